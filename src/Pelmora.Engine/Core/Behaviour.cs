@@ -1,0 +1,63 @@
+namespace Pelmora.Engine;
+
+/// <summary>
+/// A component with the frame-loop life cycle. The runtime calls, in this order:
+/// <list type="number">
+/// <item><see cref="Awake"/> once, when the component is added to an object active in the hierarchy, or at its first activation;</item>
+/// <item><see cref="OnEnable"/> each time it becomes enabled and active in the hierarchy;</item>
+/// <item><see cref="Start"/> once, at the start of the first frame's update pass in which it is enabled and active;</item>
+/// <item>per frame: <see cref="Update"/>, then the resumption of tasks, then <see cref="LateUpdate"/>, drawing, then <see cref="OnEndOfFrame"/>;</item>
+/// <item><see cref="OnDisable"/> when it stops being enabled and active, and before <see cref="OnDestroy"/>;</item>
+/// <item><see cref="OnDestroy"/> once, when it or its object is destroyed (only if it was awoken).</item>
+/// </list>
+/// A behaviour added during an update pass is awoken and enabled at once but first updated in the next frame.
+/// An exception thrown by a callback is logged and the frame goes on.
+/// </summary>
+public abstract class Behaviour : Component
+{
+    private bool enabled = true;
+    internal bool Awoken;
+    internal bool Started;
+    internal bool EnabledCalled;
+    internal readonly List<Coroutine> Coroutines = new();
+
+    public bool Enabled
+    {
+        get => enabled;
+        set
+        {
+            if (enabled == value) return;
+            enabled = value;
+            EngineRuntime.Current.RefreshEnabled(this);
+        }
+    }
+
+    /// <summary>Enabled, not destroyed, and on an object active in the hierarchy.</summary>
+    public bool IsActiveAndEnabled => enabled && !IsDestroyed && GameObject.ActiveInHierarchy;
+
+    protected internal virtual void Awake() { }
+    protected internal virtual void OnEnable() { }
+    protected internal virtual void Start() { }
+    protected internal virtual void Update() { }
+    protected internal virtual void LateUpdate() { }
+    protected internal virtual void OnEndOfFrame() { }
+    protected internal virtual void OnDisable() { }
+    protected internal virtual void OnDestroy() { }
+    protected internal virtual void OnApplicationPause(bool paused) { }
+    protected internal virtual void OnApplicationQuit() { }
+
+    /// <summary>Starts a task that runs now until its first wait, then is resumed by the frame loop.</summary>
+    public Coroutine StartCoroutine(System.Collections.IEnumerator routine)
+        => EngineRuntime.Current.Coroutines.Start(this, routine);
+
+    public void StopCoroutine(Coroutine? coroutine)
+    {
+        if (coroutine is not null && coroutine.Owner == this) coroutine.Stop();
+    }
+
+    public void StopAllCoroutines()
+    {
+        foreach (var c in Coroutines.ToArray()) c.Stop();
+        Coroutines.Clear();
+    }
+}

@@ -1,0 +1,368 @@
+namespace Pelmora.Engine;
+
+/// <summary>
+/// One running engine: objects, clocks, input, scenes, tasks and the frame loop. A host creates it, ticks it and
+/// draws its draw list. The runtime a thread works with is <see cref="Current"/>; creating one makes it current.
+/// <para>A frame runs: clocks and input; queued scene loads; <c>Start</c> of new behaviours; <c>Update</c>; task
+/// resumption; <c>LateUpdate</c>; pending destructions; the draw list. After the host has drawn it,
+/// <see cref="EndFrame"/> runs end-of-frame tasks, <c>OnEndOfFrame</c> and pending destructions.</para>
+/// </summary>
+public sealed class EngineRuntime : IDisposable
+{
+    [ThreadStatic] private static EngineRuntime? current;
+
+    private readonly IRealTimeSource clock;
+    private readonly List<Behaviour?> behaviours = new();
+    private readonly List<Camera> cameras = new();
+    private readonly List<EngineObject> destroyQueue = new();
+    private bool compactBehaviours;
+
+    public EngineRuntime(IRealTimeSource? clock = null, IInputSource? input = null)
+    {
+        this.clock = clock ?? new StopwatchTimeSource();
+        Time = new FrameTime();
+        Input = new InputSystem { Source = input };
+        Screen = new ScreenInfo();
+        Scenes = new SceneManager(this);
+        Coroutines = new CoroutineScheduler(this);
+        MakeCurrent();
+    }
+
+    public static EngineRuntime Current => current ?? throw new InvalidOperationException("No engine runtime is current on this thread.");
+
+    public static bool HasCurrent => current is not null;
+
+    public FrameTime Time { get; }
+    public InputSystem Input { get; }
+    public ScreenInfo Screen { get; }
+    public SceneManager Scenes { get; }
+    public CoroutineScheduler Coroutines { get; }
+    public IFontMetrics Fonts { get; set; } = new ApproximateFontMetrics();
+
+    /// <summary>The draw list built by the last frame.</summary>
+    public DrawList DrawList { get; } = new();
+
+    public bool IsQuitRequested { get; private set; }
+    public bool IsPaused { get; private set; }
+
+    /// <summary>Called once per frame after the update passes and before drawing, for systems such as the UI event system.</summary>
+    public event Action? BeforeLateUpdate;
+
+    public void MakeCurrent() => current = this;
+
+    public Camera? CurrentCamera
+    {
+        get
+        {
+            Camera? best = null;
+            foreach (var c in cameras)
+            {
+                if (!c.IsActiveAndEnabled) continue;
+                if (best is null || c.Depth > best.Depth) best = c;
+            }
+            return best;
+        }
+    }
+
+    /// <summary>Runs one frame up to and including the building of the draw list.</summary>
+    public void RunFrame()
+    {
+        MakeCurrent();
+        Time.Advance(clock.Seconds);
+        Input.Update();
+        Scenes.ProcessPending();
+
+        var count = behaviours.Count;
+        for (var i = 0; i < count; i++)
+        {
+            var b = behaviours[i];
+            if (b is null || b.Started || !b.IsActiveAndEnabled) continue;
+            b.Started = true;
+            Call(b, "Start", static x => x.Start());
+        }
+
+        count = behaviours.Count;
+        for (var i = 0; i < count; i++)
+        {
+            var b = behaviours[i];
+            if (b is not null && b.Started && b.IsActiveAndEnabled) Call(b, "Update", static x => x.Update());
+        }
+
+        Coroutines.ResumeFrameWaits();
+        try { BeforeLateUpdate?.Invoke(); }
+        catch (Exception e) { Log.Exception(e, "Frame hook failed"); }
+
+        count = behaviours.Count;
+        for (var i = 0; i < count; i++)
+        {
+            var b = behaviours[i];
+            if (b is not null && b.Started && b.IsActiveAndEnabled) Call(b, "LateUpdate", static x => x.LateUpdate());
+        }
+
+        ProcessDestroyQueue();
+        BuildDrawList();
+    }
+
+    /// <summary>The end-of-frame step, after the host has drawn the frame.</summary>
+    public void EndFrame()
+    {
+        MakeCurrent();
+        Coroutines.ResumeEndOfFrame();
+        var count = behaviours.Count;
+        for (var i = 0; i < count; i++)
+        {
+            var b = behaviours[i];
+            if (b is not null && b.Started && b.IsActiveAndEnabled) Call(b, "OnEndOfFrame", static x => x.OnEndOfFrame());
+        }
+        ProcessDestroyQueue();
+        if (compactBehaviours)
+        {
+            behaviours.RemoveAll(b => b is null);
+            compactBehaviours = false;
+        }
+    }
+
+    public void Tick()
+    {
+        RunFrame();
+        EndFrame();
+    }
+
+    public void RequestQuit() => IsQuitRequested = true;
+
+    public void SetPaused(bool paused)
+    {
+        if (IsPaused == paused) return;
+        IsPaused = paused;
+        foreach (var b in behaviours.ToArray())
+        {
+            if (b is { Awoken: true, IsDestroyed: false }) Call(b, "OnApplicationPause", x => x.OnApplicationPause(paused));
+        }
+    }
+
+    /// <summary>Tells every behaviour the application quits, then destroys every object.</summary>
+    public void Shutdown()
+    {
+        MakeCurrent();
+        foreach (var b in behaviours.ToArray())
+        {
+            if (b is { Awoken: true, IsDestroyed: false }) Call(b, "OnApplicationQuit", static x => x.OnApplicationQuit());
+        }
+        foreach (var go in Scenes.ActiveScene.RootList.ToArray()) DestroyNow(go);
+        Scenes.DestroyPersistentRoot();
+        foreach (var go in Scenes.PersistentScene.RootList.ToArray()) DestroyNow(go);
+    }
+
+    public void Dispose()
+    {
+        Shutdown();
+        if (current == this) current = null;
+    }
+
+    public List<T> FindObjectsOfType<T>() where T : class
+    {
+        var result = new List<T>();
+        foreach (var go in Scenes.ActiveScene.RootList) Collect(go, result);
+        foreach (var go in Scenes.PersistentScene.RootList) Collect(go, result);
+        return result;
+
+        static void Collect(GameObject go, List<T> result)
+        {
+            if (!go.ActiveInHierarchy) return;
+            foreach (var c in go.Components)
+            {
+                if (!c.IsDestroyed && c is T t) result.Add(t);
+            }
+            foreach (var child in go.Transform.Children) Collect(child.GameObject, result);
+        }
+    }
+
+    internal GameObject? FindByPath(string path)
+    {
+        var parts = path.Split('/', 2, StringSplitOptions.RemoveEmptyEntries);
+        if (parts.Length == 0) return null;
+        foreach (var scene in new[] { Scenes.ActiveScene, Scenes.PersistentScene })
+        {
+            foreach (var root in scene.RootList)
+            {
+                if (root.Name != parts[0] || !root.ActiveInHierarchy) continue;
+                if (parts.Length == 1) return root;
+                var t = root.Transform.Find(parts[1]);
+                if (t is not null) return t.GameObject;
+            }
+        }
+        return null;
+    }
+
+    internal void Register(Component component)
+    {
+        if (component is Behaviour b) behaviours.Add(b);
+        if (component is Camera cam) cameras.Add(cam);
+    }
+
+    /// <summary>Awake (once) and enable a behaviour whose object became active in the hierarchy.</summary>
+    internal void Activate(Behaviour b)
+    {
+        if (!b.Awoken)
+        {
+            b.Awoken = true;
+            Call(b, "Awake", static x => x.Awake());
+        }
+        if (b.Enabled && !b.EnabledCalled && !b.IsDestroyed && b.GameObject.ActiveInHierarchy)
+        {
+            b.EnabledCalled = true;
+            Call(b, "OnEnable", static x => x.OnEnable());
+        }
+    }
+
+    /// <summary>Disable a behaviour whose object stopped being active in the hierarchy; its tasks stop.</summary>
+    internal void Deactivate(Behaviour b)
+    {
+        b.StopAllCoroutines();
+        if (!b.EnabledCalled) return;
+        b.EnabledCalled = false;
+        Call(b, "OnDisable", static x => x.OnDisable());
+    }
+
+    internal void RefreshEnabled(Behaviour b)
+    {
+        if (b.IsDestroyed || !b.GameObject.ActiveInHierarchy) return;
+        if (b.Enabled) Activate(b);
+        else if (b.EnabledCalled)
+        {
+            b.EnabledCalled = false;
+            Call(b, "OnDisable", static x => x.OnDisable());
+        }
+    }
+
+    internal void ScheduleDestroy(EngineObject obj)
+    {
+        if (obj is Transform)
+        {
+            Log.Error("A transform cannot be destroyed; destroy its object instead.");
+            return;
+        }
+        MarkDestroyed(obj);
+        destroyQueue.Add(obj);
+    }
+
+    internal void DestroyNow(EngineObject obj)
+    {
+        switch (obj)
+        {
+            case Transform:
+                Log.Error("A transform cannot be destroyed; destroy its object instead.");
+                return;
+            case GameObject go:
+                if (go.Runtime != this) return;
+                MarkDestroyed(go);
+                DisableTree(go);
+                DestroyTree(go);
+                go.Transform.DetachFromParentForDestroy();
+                break;
+            case Component c:
+                c.IsDestroyed = true;
+                if (c is Behaviour b) FinishBehaviour(b);
+                c.GameObject.RemoveComponent(c);
+                Unregister(c);
+                break;
+        }
+        destroyQueue.Remove(obj);
+    }
+
+    private void ProcessDestroyQueue()
+    {
+        while (destroyQueue.Count > 0)
+        {
+            var obj = destroyQueue[0];
+            destroyQueue.RemoveAt(0);
+            DestroyNow(obj);
+        }
+    }
+
+    private static void MarkDestroyed(EngineObject obj)
+    {
+        obj.IsDestroyed = true;
+        if (obj is not GameObject go) return;
+        foreach (var c in go.Components) c.IsDestroyed = true;
+        foreach (var child in go.Transform.Children) MarkDestroyed(child.GameObject);
+    }
+
+    private void DisableTree(GameObject go)
+    {
+        foreach (var c in go.Components)
+        {
+            if (c is Behaviour b && b.EnabledCalled)
+            {
+                b.EnabledCalled = false;
+                Call(b, "OnDisable", static x => x.OnDisable());
+            }
+        }
+        foreach (var child in go.Transform.Children.ToArray()) DisableTree(child.GameObject);
+    }
+
+    private void DestroyTree(GameObject go)
+    {
+        foreach (var c in go.Components.ToArray())
+        {
+            if (c is Behaviour b) FinishBehaviour(b);
+            Unregister(c);
+        }
+        foreach (var child in go.Transform.Children.ToArray()) DestroyTree(child.GameObject);
+    }
+
+    private void FinishBehaviour(Behaviour b)
+    {
+        b.StopAllCoroutines();
+        if (b.EnabledCalled)
+        {
+            b.EnabledCalled = false;
+            Call(b, "OnDisable", static x => x.OnDisable());
+        }
+        if (b.Awoken)
+        {
+            b.Awoken = false;
+            Call(b, "OnDestroy", static x => x.OnDestroy());
+        }
+    }
+
+    private void Unregister(Component c)
+    {
+        c.OnRemoved();
+        if (c is Behaviour b)
+        {
+            var i = behaviours.IndexOf(b);
+            if (i >= 0)
+            {
+                behaviours[i] = null;
+                compactBehaviours = true;
+            }
+        }
+        if (c is Camera cam) cameras.Remove(cam);
+    }
+
+    private void BuildDrawList()
+    {
+        DrawList.Clear();
+        DrawList.ScreenWidth = Screen.Width;
+        DrawList.ScreenHeight = Screen.Height;
+        var cam = CurrentCamera;
+        DrawList.Camera = cam?.View;
+        DrawList.Background = cam?.Background ?? Color.Black;
+        var count = behaviours.Count;
+        for (var i = 0; i < count; i++)
+        {
+            if (behaviours[i] is Renderer r && r.IsActiveAndEnabled)
+            {
+                try { r.Render(DrawList); }
+                catch (Exception e) { Log.Exception(e, $"Drawing {r.Name} failed"); }
+            }
+        }
+    }
+
+    private static void Call(Behaviour b, string what, Action<Behaviour> call)
+    {
+        try { call(b); }
+        catch (Exception e) { Log.Exception(e, $"{what} of {b.GetType().Name} on {b.Name} failed"); }
+    }
+}

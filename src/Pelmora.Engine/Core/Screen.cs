@@ -1,0 +1,71 @@
+namespace Pelmora.Engine;
+
+/// <summary>
+/// The render resolution and the window it is shown in. Game code works in render pixels; the backend
+/// scales the render to the window and maps input back.
+/// </summary>
+public sealed class ScreenInfo
+{
+    private int fixedWidth;
+
+    public int Width { get; private set; } = 1280;
+    public int Height { get; private set; } = 720;
+    public int WindowWidth { get; private set; } = 1280;
+    public int WindowHeight { get; private set; } = 720;
+
+    /// <summary>Keeps the display on while the game runs.</summary>
+    public bool NeverSleep { get; set; }
+
+    public float Aspect => Height == 0 ? 1f : (float)Width / Height;
+
+    /// <summary>Fixes the render width; the height follows the window's aspect. 0 renders at the window's size.</summary>
+    public void SetRenderWidth(int width)
+    {
+        fixedWidth = Math.Max(0, width);
+        Recompute();
+    }
+
+    /// <summary>Called by the host when the window size changes.</summary>
+    public void SetWindowSize(int width, int height)
+    {
+        WindowWidth = Math.Max(1, width);
+        WindowHeight = Math.Max(1, height);
+        Recompute();
+    }
+
+    private void Recompute()
+    {
+        if (fixedWidth == 0)
+        {
+            Width = WindowWidth;
+            Height = WindowHeight;
+        }
+        else
+        {
+            Width = fixedWidth;
+            Height = Math.Max(1, (int)MathF.Round(fixedWidth * (float)WindowHeight / WindowWidth));
+        }
+    }
+}
+
+public static class Screen
+{
+    private static ScreenInfo S => EngineRuntime.Current.Screen;
+    public static int Width => S.Width;
+    public static int Height => S.Height;
+    public static void SetRenderWidth(int width) => S.SetRenderWidth(width);
+
+    public static bool NeverSleep
+    {
+        get => S.NeverSleep;
+        set => S.NeverSleep = value;
+    }
+}
+
+/// <summary>Application-wide calls of the current runtime.</summary>
+public static class Application
+{
+    public static void Quit() => EngineRuntime.Current.RequestQuit();
+    public static bool IsQuitRequested => EngineRuntime.Current.IsQuitRequested;
+    public static bool IsPaused => EngineRuntime.Current.IsPaused;
+}

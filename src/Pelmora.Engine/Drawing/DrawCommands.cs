@@ -1,0 +1,182 @@
+using System.Numerics;
+
+namespace Pelmora.Engine;
+
+/// <summary>World commands are placed by the current camera; screen commands are in screen pixels (origin bottom-left, y up).</summary>
+public enum DrawSpace
+{
+    World,
+    Screen,
+}
+
+/// <summary>
+/// One thing to draw. Commands are sorted by sorting layer, then order, then depth (a greater depth is farther
+/// away and drawn first), then the order in which they were added.
+/// </summary>
+public abstract record DrawCommand
+{
+    public int SortingLayer { get; init; }
+    public int Order { get; init; }
+    public float Depth { get; init; }
+    public DrawSpace Space { get; init; }
+
+    /// <summary>A screen-space rectangle outside which nothing of this command shows.</summary>
+    public Rect? Clip { get; init; }
+
+    internal int Sequence;
+}
+
+/// <summary>
+/// A picture on a quad. Corners are bottom-left, bottom-right, top-right, top-left. <see cref="Uv"/> holds the
+/// texture coordinates of the top-left and bottom-right corners (origin top-left); a flip swaps them.
+/// Without a texture it is a placeholder with <see cref="Label"/>.
+/// </summary>
+public sealed record SpriteCommand(string Key, Texture2D? Texture, Vector2 BottomLeft, Vector2 BottomRight, Vector2 TopRight, Vector2 TopLeft, Vector4 Uv, Color Color) : DrawCommand
+{
+    public bool IsPlaceholder => Texture is null;
+
+    public string Label => Placeholder.LabelFor(Key);
+
+    public Color PlaceholderColor => Placeholder.ColorFor(Key) * Color;
+}
+
+/// <summary>A filled simple polygon (convex or not), coloured or textured with one texture coordinate per point.</summary>
+public sealed record PolygonCommand(Vector2[] Points, Color Color, Texture2D? Texture = null, Vector2[]? Uvs = null) : DrawCommand;
+
+public readonly record struct MeshVertex(Vector2 Position, Color Color, Vector2 Uv);
+
+/// <summary>Triangles over vertices with their own colours and texture coordinates.</summary>
+public sealed record MeshCommand(MeshVertex[] Vertices, int[] Indices, Texture2D? Texture = null) : DrawCommand;
+
+/// <summary>One line of text whose box has its top-left corner at <see cref="Position"/>.</summary>
+public sealed record TextCommand(string Text, Vector2 Position, float FontSize, Color Color) : DrawCommand;
+
+public sealed record LineCommand(Vector2 From, Vector2 To, float Width, Color Color) : DrawCommand;
+
+/// <summary>The commands of one frame, with the camera view they were made for.</summary>
+public sealed class DrawList
+{
+    private readonly List<DrawCommand> commands = new();
+    private int sequence;
+    private bool sorted = true;
+
+    public int ScreenWidth { get; set; }
+    public int ScreenHeight { get; set; }
+    public CameraView? Camera { get; set; }
+    public Color Background { get; set; } = Color.Black;
+
+    public int Count => commands.Count;
+
+    public void Add(DrawCommand command)
+    {
+        command.Sequence = sequence++;
+        commands.Add(command);
+        sorted = false;
+    }
+
+    public void Clear()
+    {
+        commands.Clear();
+        sequence = 0;
+        sorted = true;
+    }
+
+    /// <summary>The commands in drawing order.</summary>
+    public IReadOnlyList<DrawCommand> Commands
+    {
+        get
+        {
+            if (!sorted)
+            {
+                commands.Sort(Compare);
+                sorted = true;
+            }
+            return commands;
+        }
+    }
+
+    public IEnumerable<T> OfType<T>() where T : DrawCommand => Commands.OfType<T>();
+
+    /// <summary>A point of a command in screen pixels (origin bottom-left).</summary>
+    public Vector2 ToScreen(DrawCommand command, Vector2 p)
+        => command.Space == DrawSpace.Screen || Camera is null ? p : Camera.Value.WorldToScreen(p);
+
+    /// <summary>Font size or line width of a command in screen pixels.</summary>
+    public float ToScreenLength(DrawCommand command, float length)
+        => command.Space == DrawSpace.Screen || Camera is null ? length : length * Camera.Value.PixelsPerUnit;
+
+    private static int Compare(DrawCommand a, DrawCommand b)
+    {
+        var c = a.SortingLayer.CompareTo(b.SortingLayer);
+        if (c != 0) return c;
+        c = a.Order.CompareTo(b.Order);
+        if (c != 0) return c;
+        c = b.Depth.CompareTo(a.Depth);
+        return c != 0 ? c : a.Sequence.CompareTo(b.Sequence);
+    }
+}
+
+/// <summary>Ear-clipping triangulation of a simple polygon, for backends that draw triangles.</summary>
+public static class Triangulator
+{
+    /// <summary>Index triples covering the polygon; empty for fewer than three points.</summary>
+    public static int[] Triangulate(IReadOnlyList<Vector2> points)
+    {
+        var n = points.Count;
+        if (n < 3) return [];
+        var idx = Enumerable.Range(0, n).ToList();
+        if (SignedArea(points) < 0) idx.Reverse();
+        var result = new List<int>((n - 2) * 3);
+        var guard = 0;
+        while (idx.Count > 3 && guard++ < n * n)
+        {
+            var clipped = false;
+            for (var i = 0; i < idx.Count; i++)
+            {
+                int a = idx[(i + idx.Count - 1) % idx.Count], b = idx[i], c = idx[(i + 1) % idx.Count];
+                if (Cross(points[a], points[b], points[c]) <= 0) continue;
+                var inside = false;
+                foreach (var j in idx)
+                {
+                    if (j == a || j == b || j == c) continue;
+                    if (InTriangle(points[j], points[a], points[b], points[c]))
+                    {
+                        inside = true;
+                        break;
+                    }
+                }
+                if (inside) continue;
+                result.Add(a);
+                result.Add(b);
+                result.Add(c);
+                idx.RemoveAt(i);
+                clipped = true;
+                break;
+            }
+            if (!clipped) break;
+        }
+        if (idx.Count == 3) result.AddRange(idx);
+        else if (idx.Count > 3)
+        {
+            // Degenerate rest (collinear or self-touching points): finish with a fan.
+            for (var i = 1; i < idx.Count - 1; i++) result.AddRange([idx[0], idx[i], idx[i + 1]]);
+        }
+        return result.ToArray();
+    }
+
+    private static float SignedArea(IReadOnlyList<Vector2> p)
+    {
+        var s = 0f;
+        for (var i = 0; i < p.Count; i++)
+        {
+            var q = p[(i + 1) % p.Count];
+            s += p[i].X * q.Y - q.X * p[i].Y;
+        }
+        return s / 2;
+    }
+
+    private static float Cross(Vector2 a, Vector2 b, Vector2 c) => (b.X - a.X) * (c.Y - a.Y) - (b.Y - a.Y) * (c.X - a.X);
+
+    private static bool InTriangle(Vector2 p, Vector2 a, Vector2 b, Vector2 c)
+        => Cross(a, b, p) >= 0 && Cross(b, c, p) >= 0 && Cross(c, a, p) >= 0;
+}

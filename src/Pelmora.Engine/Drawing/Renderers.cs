@@ -1,0 +1,202 @@
+using System.Numerics;
+
+namespace Pelmora.Engine;
+
+/// <summary>A behaviour that adds draw commands each frame while it is enabled and active.</summary>
+public abstract class Renderer : Behaviour
+{
+    public int SortingLayer { get; set; }
+
+    public string SortingLayerName
+    {
+        get => SortingLayers.NameOf(SortingLayer);
+        set => SortingLayer = SortingLayers.FromName(value);
+    }
+
+    public int SortingOrder { get; set; }
+
+    public Color Color { get; set; } = Color.White;
+
+    public abstract void Render(DrawList list);
+
+    protected Vector2 ToWorld(Vector2 local)
+    {
+        var p = Transform.TransformPoint(new Vector3(local, 0));
+        return new Vector2(p.X, p.Y);
+    }
+
+    /// <summary>Depth of this renderer: its world z.</summary>
+    protected float WorldDepth => Transform.Position.Z;
+}
+
+/// <summary>Draws a sprite (or a placeholder for a key without an image) at its transform.</summary>
+public sealed class SpriteRenderer : Renderer
+{
+    private string key = "";
+
+    public Sprite? Sprite { get; set; }
+
+    /// <summary>The key drawn as a placeholder while there is no sprite.</summary>
+    public string Key
+    {
+        get => Sprite?.Key ?? key;
+        set => key = value ?? "";
+    }
+
+    public bool FlipX { get; set; }
+    public bool FlipY { get; set; }
+
+    /// <summary>Size in world units; by default the sprite's own size (one unit for a bare key).</summary>
+    public Vector2? Size { get; set; }
+
+    public override void Render(DrawList list)
+    {
+        if (Sprite is null && key.Length == 0) return;
+        var size = Size ?? Sprite?.WorldSize ?? Vector2.One;
+        var pivot = Sprite?.Pivot ?? new Vector2(0.5f, 0.5f);
+        var min = -pivot * size;
+        var max = min + size;
+        var uv = Sprite?.Uv ?? new Vector4(0, 0, 1, 1);
+        if (FlipX) uv = new Vector4(uv.Z, uv.Y, uv.X, uv.W);
+        if (FlipY) uv = new Vector4(uv.X, uv.W, uv.Z, uv.Y);
+        list.Add(new SpriteCommand(Key, Sprite?.Texture,
+            ToWorld(min), ToWorld(new Vector2(max.X, min.Y)), ToWorld(max), ToWorld(new Vector2(min.X, max.Y)), uv, Color)
+        {
+            SortingLayer = SortingLayer,
+            Order = SortingOrder,
+            Depth = WorldDepth,
+        });
+    }
+}
+
+/// <summary>A filled polygon given by local points.</summary>
+public sealed class PolygonRenderer : Renderer
+{
+    public Vector2[] Points { get; set; } = [];
+    public Texture2D? Texture { get; set; }
+    public Vector2[]? Uvs { get; set; }
+
+    public override void Render(DrawList list)
+    {
+        if (Points.Length < 3) return;
+        list.Add(new PolygonCommand(Points.Select(ToWorld).ToArray(), Color, Texture, Uvs)
+        {
+            SortingLayer = SortingLayer,
+            Order = SortingOrder,
+            Depth = WorldDepth,
+        });
+    }
+}
+
+/// <summary>A mesh of local vertices with per-vertex colours and texture coordinates.</summary>
+public sealed class MeshRenderer : Renderer
+{
+    public MeshVertex[] Vertices { get; set; } = [];
+    public int[] Indices { get; set; } = [];
+    public Texture2D? Texture { get; set; }
+
+    /// <summary>Sets a quad per four vertices (bottom-left, bottom-right, top-right, top-left).</summary>
+    public void SetQuads(MeshVertex[] vertices)
+    {
+        Vertices = vertices;
+        var quads = vertices.Length / 4;
+        var idx = new int[quads * 6];
+        for (var q = 0; q < quads; q++)
+        {
+            var v = q * 4;
+            idx[q * 6] = v;
+            idx[q * 6 + 1] = v + 1;
+            idx[q * 6 + 2] = v + 2;
+            idx[q * 6 + 3] = v;
+            idx[q * 6 + 4] = v + 2;
+            idx[q * 6 + 5] = v + 3;
+        }
+        Indices = idx;
+    }
+
+    public override void Render(DrawList list)
+    {
+        if (Vertices.Length == 0 || Indices.Length < 3) return;
+        var tint = Color;
+        var world = Vertices.Select(v => v with { Position = ToWorld(v.Position), Color = v.Color * tint }).ToArray();
+        list.Add(new MeshCommand(world, Indices, Texture)
+        {
+            SortingLayer = SortingLayer,
+            Order = SortingOrder,
+            Depth = WorldDepth,
+        });
+    }
+}
+
+/// <summary>Where a text or a box sits relative to its reference point.</summary>
+public enum TextAnchor
+{
+    UpperLeft,
+    UpperCenter,
+    UpperRight,
+    MiddleLeft,
+    MiddleCenter,
+    MiddleRight,
+    LowerLeft,
+    LowerCenter,
+    LowerRight,
+}
+
+/// <summary>Text in world space, one command per line, placed around the transform by its anchor.</summary>
+public sealed class TextRenderer : Renderer
+{
+    public string Text { get; set; } = "";
+
+    /// <summary>Font size in world units.</summary>
+    public float FontSize { get; set; } = 0.3f;
+
+    public TextAnchor Anchor { get; set; } = TextAnchor.MiddleCenter;
+
+    public override void Render(DrawList list)
+    {
+        if (string.IsNullOrEmpty(Text)) return;
+        var fonts = EngineRuntime.Current.Fonts;
+        var lines = Text.Split('\n');
+        var lineHeight = fonts.LineHeight(FontSize);
+        var total = lineHeight * lines.Length;
+        var col = (int)Anchor % 3;
+        var row = (int)Anchor / 3;
+        var top = row switch { 0 => 0f, 1 => total / 2, _ => total };
+        var origin = Transform.Position;
+        for (var i = 0; i < lines.Length; i++)
+        {
+            var w = fonts.MeasureWidth(lines[i], FontSize);
+            var x = col switch { 0 => 0f, 1 => -w / 2, _ => -w };
+            list.Add(new TextCommand(lines[i], new Vector2(origin.X + x, origin.Y + top - i * lineHeight), FontSize, Color)
+            {
+                SortingLayer = SortingLayer,
+                Order = SortingOrder,
+                Depth = origin.Z,
+            });
+        }
+    }
+}
+
+/// <summary>A polyline through local points.</summary>
+public sealed class LineRenderer : Renderer
+{
+    public Vector2[] Points { get; set; } = [];
+    public float Width { get; set; } = 0.05f;
+    public bool Loop { get; set; }
+
+    public override void Render(DrawList list)
+    {
+        var n = Points.Length;
+        if (n < 2) return;
+        var segments = Loop ? n : n - 1;
+        for (var i = 0; i < segments; i++)
+        {
+            list.Add(new LineCommand(ToWorld(Points[i]), ToWorld(Points[(i + 1) % n]), Width, Color)
+            {
+                SortingLayer = SortingLayer,
+                Order = SortingOrder,
+                Depth = WorldDepth,
+            });
+        }
+    }
+}
