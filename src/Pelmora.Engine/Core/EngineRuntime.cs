@@ -283,8 +283,13 @@ public sealed class EngineRuntime : IDisposable
     private static void MarkDestroyed(EngineObject obj)
     {
         obj.IsDestroyed = true;
+        if (obj is Behaviour own) own.StopAllCoroutines();
         if (obj is not GameObject go) return;
-        foreach (var c in go.Components) c.IsDestroyed = true;
+        foreach (var c in go.Components)
+        {
+            c.IsDestroyed = true;
+            if (c is Behaviour b) b.StopAllCoroutines();
+        }
         foreach (var child in go.Transform.Children) MarkDestroyed(child.GameObject);
     }
 
