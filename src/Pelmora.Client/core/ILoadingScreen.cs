@@ -1,0 +1,9 @@
+namespace Pelmora.Core;
+
+/// <summary>The loading screen as the boot steps drive it.</summary>
+public interface ILoadingScreen
+{
+    void InitLoading(string text, float progress);
+    void SetProgress(float progress);
+    void HideLoading();
+}

@@ -1,0 +1,18 @@
+namespace Pelmora.Foundation;
+
+/// <summary>The process-wide seeded generator of random reward amounts.</summary>
+public static class TempRandom
+{
+    private const uint Seed = 5275;
+    private static MT19937? random;
+
+    /// <summary>A value in [minValue, maxValue).</summary>
+    public static int Range(int minValue, int maxValue)
+    {
+        random ??= new MT19937(Seed);
+        return (int)(minValue + random.Next() % unchecked((uint)(maxValue - minValue)));
+    }
+
+    /// <summary>Starts the sequence again from its seed, as at process start.</summary>
+    internal static void Reset() => random = null;
+}

@@ -1,0 +1,15 @@
+namespace Pelmora.Foundation;
+
+/// <summary>A stopwatch over the device's local clock.</summary>
+public sealed class TimeIntervalCheck
+{
+    private static TimeIntervalCheck? instance;
+    private DateTime start = DateTime.Now;
+
+    public static TimeIntervalCheck Instance => instance ??= new TimeIntervalCheck();
+
+    public void Reset() => start = DateTime.Now;
+
+    /// <summary>Milliseconds since the start.</summary>
+    public double CheckInterval() => (DateTime.Now - start).TotalMilliseconds;
+}

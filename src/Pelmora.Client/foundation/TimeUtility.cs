@@ -1,0 +1,138 @@
+using Pelmora.Engine;
+
+namespace Pelmora.Foundation;
+
+/// <summary>
+/// The client's clock: the server's time as measured by time synchronisation, carried forward by the
+/// engine's real-time counter; before the first synchronisation, the device's UTC clock. Also the game
+/// time zone (UTC+9), the server base tick and the time conversions.
+/// </summary>
+public static class TimeUtility
+{
+    public const int RetriableTimeSec = 10;
+
+    public static int SERVER_BASE_TICK;
+    public static int kTolerance = 180;
+    public static int TimeZoneInterval = 9;
+
+    private static readonly DateTime epoch = new(1970, 1, 1, 0, 0, 0, DateTimeKind.Utc);
+    private static readonly DateTime max = new(2038, 1, 1, 0, 0, 0, DateTimeKind.Utc);
+    private static readonly System.Diagnostics.Stopwatch processClock = System.Diagnostics.Stopwatch.StartNew();
+
+    private static DateTime? __serverTime;
+    private static Func<double>? realTimeSource;
+    private static Func<DateTime>? deviceUtcSource;
+
+    /// <summary>Seconds since start-up: the engine's real-time counter, or the process clock without an engine.</summary>
+    public static Func<double> RealTimeSinceStartup
+    {
+        get => realTimeSource ?? DefaultRealTime;
+        set => realTimeSource = value;
+    }
+
+    /// <summary>The device's UTC clock, read before the first synchronisation.</summary>
+    public static Func<DateTime> DeviceUtcNow
+    {
+        get => deviceUtcSource ?? (static () => DateTime.UtcNow);
+        set => deviceUtcSource = value;
+    }
+
+    private static double DefaultRealTime() =>
+        EngineRuntime.HasCurrent ? EngineRuntime.Current.Time.RealTimeSinceStart : processClock.Elapsed.TotalSeconds;
+
+    public static void SetServerTime(int serverTime)
+    {
+        var t = (long)Math.Truncate(RealTimeSinceStartup());
+        __serverTime = epoch.AddSeconds(serverTime - t);
+    }
+
+    public static DateTime UtcNow
+    {
+        get
+        {
+            if (__serverTime is not { } baseTime) return DeviceUtcNow();
+            var ticks = baseTime.AddSeconds(RealTimeSinceStartup()).Ticks;
+            const long ms = TimeSpan.TicksPerMillisecond;
+            return new DateTime((ticks + ms / 2) / ms * ms, DateTimeKind.Utc);
+        }
+    }
+
+    public static int Now => ToUnixTime(UtcNow);
+
+    public static void SetServerBaseTick(int time) => SERVER_BASE_TICK = time;
+
+    public static int ToUnixTime(this DateTime datetime) => (int)(long)(datetime - epoch).TotalSeconds;
+
+    public static DateTime UnixTimeToDateTime(int unixtime) => epoch.AddSeconds(unixtime);
+
+    public static TimeSpan UnixTimeDeltaToTimeSpan(int unixtimeDelta) => TimeSpan.FromSeconds(unixtimeDelta);
+
+    public static DateTime ToTimeZoneDateTime(DateTime _dateTime) => _dateTime.AddHours(TimeZoneInterval);
+
+    public static DateTime ToTimeZoneDateTime(int unixTime) => ToTimeZoneDateTime(UnixTimeToDateTime(unixTime));
+
+    public static DateTime ToUtcDateTime(DateTime _dateTime) => _dateTime.AddHours(-TimeZoneInterval);
+
+    public static DateTime ToUtcDateTime(int unixTime) => ToUtcDateTime(UnixTimeToDateTime(unixTime));
+
+    /// <summary>Shifts each hour of <paramref name="hours"/> in place from game-zone to UTC and returns them sorted in a new array.</summary>
+    public static int[] UtcToTimeZone(int[] hours)
+    {
+        for (var i = 0; i < hours.Length; i++) hours[i] = (hours[i] - TimeZoneInterval + 24) % 24;
+        var sorted = (int[])hours.Clone();
+        Array.Sort(sorted);
+        return sorted;
+    }
+
+    public static int GetRemainingTimeBySeconds(int startTime, int duration) => startTime + duration - Now;
+
+    public static double GetRemainingTimeRatio(int startTime, int duration) =>
+        1.0 - (double)GetRemainingTimeBySeconds(startTime, duration) / duration;
+
+    /// <summary>True from <paramref name="startTime"/> (inclusive) to <paramref name="endTime"/> (exclusive), each widened by the tolerance.</summary>
+    public static bool IsInTime(int startTime, int endTime)
+    {
+        long now = Now;
+        return now >= (long)startTime - kTolerance && now < (long)endTime + kTolerance;
+    }
+
+    public static bool IsInTime(DateTime start, DateTime end) => IsInTime(ToUnixTime(start), ToUnixTime(end));
+
+    public static float Elapsed(int start) => (float)(UtcNow - UnixTimeToDateTime(start)).TotalSeconds;
+
+    /// <summary>Same UTC calendar date.</summary>
+    public static bool IsSameDay(int dt1, int dt2) => UnixTimeToDateTime(dt1).Date == UnixTimeToDateTime(dt2).Date;
+
+    /// <summary>True when both times fall into the same run of <paramref name="term"/> days counted from the base tick.</summary>
+    public static bool IsSameSequence(int time1, int time2, int term)
+    {
+        if (term < 1) return true;
+        return DaysFromBase(time1) / term == DaysFromBase(time2) / term;
+    }
+
+    /// <summary>The UTC time at which the sequence holding <paramref name="time1"/> began.</summary>
+    public static DateTime FirstTimeInCurrentSequence(int time1, int term)
+    {
+        if (term < 1) return max;
+        var k = Math.Floor((double)DaysFromBase(time1) / term);
+        var seconds = (long)(TimeSpan.FromDays(term * k) + TimeSpan.FromSeconds(SERVER_BASE_TICK)).TotalSeconds;
+        return epoch.AddSeconds(seconds);
+    }
+
+    /// <summary>Unix time of <paramref name="hour"/> o'clock (game zone) on the game-zone date <paramref name="day"/> days after today.</summary>
+    public static int TimeZoneTime(int day, int hour) =>
+        ToUnixTime(UtcNow.AddHours(TimeZoneInterval).AddDays(day).Date.AddHours(hour - TimeZoneInterval));
+
+    private static int DaysFromBase(int time) => TimeSpan.FromSeconds((long)time - SERVER_BASE_TICK).Days;
+
+    /// <summary>Back to the state at process start: no server base, base tick 0, default sources.</summary>
+    internal static void Reset()
+    {
+        __serverTime = null;
+        SERVER_BASE_TICK = 0;
+        kTolerance = 180;
+        TimeZoneInterval = 9;
+        realTimeSource = null;
+        deviceUtcSource = null;
+    }
+}

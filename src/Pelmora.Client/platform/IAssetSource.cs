@@ -1,0 +1,8 @@
+namespace Pelmora.Platform;
+
+/// <summary>A place assets are read from: the resources built into the app, or a downloaded bundle.</summary>
+public interface IAssetSource
+{
+    /// <summary>The bytes of the asset at a normalised (lower-case, forward-slash) path, or null.</summary>
+    byte[]? Read(string path);
+}

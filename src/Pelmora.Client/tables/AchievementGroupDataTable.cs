@@ -1,0 +1,12 @@
+namespace Pelmora.Tables;
+
+public class AchievementGroupDataTable : GeneralTable<AchievementGroupDataDescriptor>
+{
+    internal AchievementGroupDataTable()
+    {
+    }
+
+    public AchievementGroupDataTable(string path) : base(path, null)
+    {
+    }
+}

@@ -1,0 +1,12 @@
+namespace Pelmora.Tables;
+
+public class CashShopDataTable : GeneralTable<CashShopDataDescriptor>
+{
+    internal CashShopDataTable()
+    {
+    }
+
+    public CashShopDataTable(string path) : base(path, null)
+    {
+    }
+}

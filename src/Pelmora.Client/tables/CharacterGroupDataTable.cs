@@ -1,0 +1,12 @@
+namespace Pelmora.Tables;
+
+public class CharacterGroupDataTable : GeneralTable<CharacterGroupDataDescriptor>
+{
+    internal CharacterGroupDataTable()
+    {
+    }
+
+    public CharacterGroupDataTable(string path) : base(path, null)
+    {
+    }
+}

@@ -1,0 +1,12 @@
+namespace Pelmora.Tables;
+
+public class EventBaseDataTable : GeneralTable<EventBaseDataDescriptor>
+{
+    internal EventBaseDataTable()
+    {
+    }
+
+    public EventBaseDataTable(string path) : base(path, null)
+    {
+    }
+}

@@ -1,0 +1,150 @@
+using Newtonsoft.Json;
+using Newtonsoft.Json.Linq;
+using Pelmora.Engine;
+using Pelmora.Foundation;
+using Pelmora.Foundation.QuenloCommonLib;
+
+namespace Pelmora.Tables;
+
+/// <summary>
+/// A table of rows keyed by id, in the order they were added. The file is a JSON array of strings, each one row
+/// object enciphered with the table key pair and written as Base64.
+/// </summary>
+public class GeneralTable<T> : GeneralTable where T : DescriptorBase
+{
+    private static readonly JsonSerializer rowReader = CreateRowReader();
+
+    protected readonly OrderedDictionary<string, T> descriptorTable = new(StringComparer.Ordinal);
+    protected readonly T? nullObject;
+
+    /// <summary>An empty table, filled with <see cref="Add"/> (derived tables).</summary>
+    public GeneralTable()
+    {
+    }
+
+    /// <summary>
+    /// Reads the table file at <paramref name="path"/>. A missing or empty file gives an empty table and logs
+    /// "… is Empty!". Any other fault (malformed array, a row that does not decipher or parse, a null or repeated
+    /// id) is thrown: there are no partial tables.
+    /// </summary>
+    public GeneralTable(string path, T? nullObject)
+    {
+        this.nullObject = nullObject;
+        var text = ResourceHelper.TextResourceLoader.LoadText(path);
+        if (string.IsNullOrEmpty(text))
+        {
+            IsFileMissing = true;
+            Log.Error($"{typeof(T).FullName} is Empty!");
+            return;
+        }
+        JArray rows;
+        try
+        {
+            rows = JArray.Parse(text);
+        }
+        catch (JsonException e)
+        {
+            throw new InvalidDataException($"{path}: the file is not a JSON array of rows: {e.Message}", e);
+        }
+        for (var i = 0; i < rows.Count; i++)
+        {
+            if (rows[i].Type != JTokenType.String) throw new InvalidDataException($"{path}: row {i} is not a string");
+            var plain = QuenloCrypt.Decrypt((string?)rows[i], TableKey, TableIV);
+            T? row;
+            try
+            {
+                row = ReadRow(plain);
+            }
+            catch (JsonException e)
+            {
+                throw new InvalidDataException($"{path}: row {i} is not a {typeof(T).Name}: {e.Message}", e);
+            }
+            if (row is null) throw new InvalidDataException($"{path}: row {i} could not be deciphered");
+            try
+            {
+                Add(row);
+            }
+            catch (ArgumentException e)
+            {
+                throw new InvalidDataException($"{path}: row {i}: {e.Message}", e);
+            }
+        }
+    }
+
+    public override int Count => descriptorTable.Count;
+
+    /// <summary>Adds a row under its id; a null or already present id is a fault.</summary>
+    public void Add(T desc)
+    {
+        ArgumentNullException.ThrowIfNull(desc);
+        if (desc.Id is null) throw new ArgumentException($"a {typeof(T).Name} row has no id");
+        if (!descriptorTable.TryAdd(desc.Id, desc)) throw new ArgumentException($"id '{desc.Id}' is repeated in {GetType().Name}");
+    }
+
+    public override void AddObject(object desc) => Add((T)desc);
+
+    /// <summary>The row with that id (exact comparison), or null; logs a miss when <paramref name="logError"/> is set.</summary>
+    public T? Find(string? id, bool logError = true)
+    {
+        if (!string.IsNullOrEmpty(id) && descriptorTable.TryGetValue(id, out var row)) return row;
+        if (logError) Log.Error($"{typeof(T).Name} id: {id} not found!!");
+        return null;
+    }
+
+    public IEnumerable<T> All() => descriptorTable.Values;
+
+    public IEnumerable<KeyValuePair<string, T>> AllKeyValuePair() => descriptorTable;
+
+    public override void OnCheckIntegrity()
+    {
+        foreach (var row in descriptorTable.Values) row.CheckIntegrity();
+        CheckIntegrity();
+    }
+
+    /// <summary>The table's own integrity check.</summary>
+    protected virtual void CheckIntegrity()
+    {
+    }
+
+    public override Type GetDescriptorType() => typeof(T);
+
+    public IEnumerable<(string? text, string place)> GetLocalizables()
+    {
+        foreach (var row in descriptorTable.Values)
+        {
+            foreach (var pair in row.GetLocalizables(row.Id)) yield return pair;
+        }
+    }
+
+    /// <summary>
+    /// Runs a link step on every row in table order. A fault in one row is logged with the table and the row's id,
+    /// reported to the registry, and the other rows go on.
+    /// </summary>
+    protected void LinkRows(Action<T> link)
+    {
+        foreach (var row in descriptorTable.Values)
+        {
+            try
+            {
+                link(row);
+            }
+            catch (Exception e)
+            {
+                TableLocator.ReportLinkFault(this, row.Id, e);
+            }
+        }
+    }
+
+    internal static T? ReadRow(string text)
+    {
+        using var reader = new JsonTextReader(new StringReader(text));
+        return rowReader.Deserialize<T>(reader);
+    }
+
+    private static JsonSerializer CreateRowReader()
+    {
+        var serializer = JsonSerializer.Create();
+        serializer.CheckAdditionalContent = true;
+        return serializer;
+    }
+}

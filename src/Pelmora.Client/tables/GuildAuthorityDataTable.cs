@@ -1,0 +1,12 @@
+namespace Pelmora.Tables;
+
+public class GuildAuthorityDataTable : GeneralTable<GuildAuthorityDataDescriptor>
+{
+    internal GuildAuthorityDataTable()
+    {
+    }
+
+    public GuildAuthorityDataTable(string path) : base(path, null)
+    {
+    }
+}

@@ -1,0 +1,12 @@
+namespace Pelmora.Tables;
+
+public class GuildDataTable : GeneralTable<GuildDataDescriptor>
+{
+    internal GuildDataTable()
+    {
+    }
+
+    public GuildDataTable(string path) : base(path, null)
+    {
+    }
+}

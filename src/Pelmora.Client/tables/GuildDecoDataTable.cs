@@ -1,0 +1,12 @@
+namespace Pelmora.Tables;
+
+public class GuildDecoDataTable : GeneralTable<GuildDecoDataDescriptor>
+{
+    internal GuildDecoDataTable()
+    {
+    }
+
+    public GuildDecoDataTable(string path) : base(path, null)
+    {
+    }
+}

@@ -1,0 +1,12 @@
+namespace Pelmora.Tables;
+
+public class InfluencerRewardDataTable : GeneralTable<InfluencerRewardDataDescriptor>
+{
+    internal InfluencerRewardDataTable()
+    {
+    }
+
+    public InfluencerRewardDataTable(string path) : base(path, null)
+    {
+    }
+}

@@ -1,0 +1,12 @@
+namespace Pelmora.Tables;
+
+public class InputPopupDataTable : GeneralTable<InputPopupDataDescriptor>
+{
+    internal InputPopupDataTable()
+    {
+    }
+
+    public InputPopupDataTable(string path) : base(path, null)
+    {
+    }
+}

@@ -1,0 +1,12 @@
+namespace Pelmora.Tables;
+
+public class ItemDataTable : GeneralTable<ItemDataDescriptor>
+{
+    internal ItemDataTable()
+    {
+    }
+
+    public ItemDataTable(string path) : base(path, null)
+    {
+    }
+}

@@ -1,0 +1,12 @@
+namespace Pelmora.Tables;
+
+public class ItemShopDataTable : GeneralTable<ItemShopDataDescriptor>
+{
+    internal ItemShopDataTable()
+    {
+    }
+
+    public ItemShopDataTable(string path) : base(path, null)
+    {
+    }
+}

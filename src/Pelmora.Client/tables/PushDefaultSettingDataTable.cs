@@ -1,0 +1,12 @@
+namespace Pelmora.Tables;
+
+public class PushDefaultSettingDataTable : GeneralTable<PushDefaultSettingDataDescriptor>
+{
+    internal PushDefaultSettingDataTable()
+    {
+    }
+
+    public PushDefaultSettingDataTable(string path) : base(path, null)
+    {
+    }
+}

@@ -1,0 +1,12 @@
+namespace Pelmora.Tables;
+
+public class PushNotificationDataTable : GeneralTable<PushNotificationDataDescriptor>
+{
+    internal PushNotificationDataTable()
+    {
+    }
+
+    public PushNotificationDataTable(string path) : base(path, null)
+    {
+    }
+}

@@ -1,0 +1,12 @@
+namespace Pelmora.Tables;
+
+public class QuestDataTable : GeneralTable<QuestDataDescriptor>
+{
+    internal QuestDataTable()
+    {
+    }
+
+    public QuestDataTable(string path) : base(path, null)
+    {
+    }
+}

@@ -1,0 +1,12 @@
+namespace Pelmora.Tables;
+
+public class RecommendedResearchDataTable : GeneralTable<RecommendedResearchDataDescriptor>
+{
+    internal RecommendedResearchDataTable()
+    {
+    }
+
+    public RecommendedResearchDataTable(string path) : base(path, null)
+    {
+    }
+}

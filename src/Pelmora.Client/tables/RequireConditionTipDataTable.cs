@@ -1,0 +1,12 @@
+namespace Pelmora.Tables;
+
+public class RequireConditionTipDataTable : GeneralTable<RequireConditionTipDataDescriptor>
+{
+    internal RequireConditionTipDataTable()
+    {
+    }
+
+    public RequireConditionTipDataTable(string path) : base(path, null)
+    {
+    }
+}

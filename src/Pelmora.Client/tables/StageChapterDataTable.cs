@@ -1,0 +1,12 @@
+namespace Pelmora.Tables;
+
+public class StageChapterDataTable : GeneralTable<StageChapterDataDescriptor>
+{
+    internal StageChapterDataTable()
+    {
+    }
+
+    public StageChapterDataTable(string path) : base(path, null)
+    {
+    }
+}

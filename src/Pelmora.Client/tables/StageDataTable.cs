@@ -1,0 +1,12 @@
+namespace Pelmora.Tables;
+
+public class StageDataTable : GeneralTable<StageDataDescriptor>
+{
+    internal StageDataTable()
+    {
+    }
+
+    public StageDataTable(string path) : base(path, null)
+    {
+    }
+}

@@ -1,0 +1,48 @@
+using Newtonsoft.Json;
+using Newtonsoft.Json.Linq;
+using Pelmora.Foundation.QuenloCommonLib;
+
+namespace Pelmora.Tables;
+
+/// <summary>Writes table files: a JSON array holding each row object enciphered with the table key pair, as Base64 text.</summary>
+public static class TableFileWriter
+{
+    /// <summary>The file text of the given row objects, in order.</summary>
+    public static string Write(IEnumerable<JObject> rows)
+    {
+        var file = new JArray();
+        var index = 0;
+        foreach (var row in rows)
+        {
+            var cipher = QuenloCrypt.Encrypt(row.ToString(Formatting.None), GeneralTable.TableKey, GeneralTable.TableIV);
+            if (cipher.Length == 0) throw new InvalidDataException($"row {index} could not be enciphered");
+            file.Add(cipher);
+            index++;
+        }
+        return file.ToString(Formatting.None);
+    }
+
+    /// <summary>
+    /// The file text of a readable source: a JSON array of plain row objects (comments allowed).
+    /// A source that is not such an array is a fault naming <paramref name="sourceName"/>.
+    /// </summary>
+    public static string WriteSource(string sourceText, string sourceName)
+    {
+        JArray rows;
+        try
+        {
+            rows = JArray.Parse(sourceText, new JsonLoadSettings { CommentHandling = CommentHandling.Ignore });
+        }
+        catch (JsonException e)
+        {
+            throw new InvalidDataException($"{sourceName}: not a JSON array of rows: {e.Message}", e);
+        }
+        var objects = new List<JObject>(rows.Count);
+        for (var i = 0; i < rows.Count; i++)
+        {
+            if (rows[i] is not JObject row) throw new InvalidDataException($"{sourceName}: row {i} is not an object");
+            objects.Add(row);
+        }
+        return Write(objects);
+    }
+}

@@ -1,0 +1,49 @@
+namespace Pelmora.Tables;
+
+/// <summary>One registry entry: a table read from its file or derived from other tables, and its slot.</summary>
+internal sealed class TableRegistryEntry
+{
+    public TableRegistryEntry(string name, Type tableType, Func<string, GeneralTable>? fromFile, Func<GeneralTable>? derive,
+        Func<GeneralTable> createEmpty, bool required)
+    {
+        Name = name;
+        TableType = tableType;
+        FromFile = fromFile;
+        Derive = derive;
+        CreateEmpty = createEmpty;
+        Required = required;
+    }
+
+    /// <summary>The registry property's name.</summary>
+    public string Name { get; }
+
+    public Type TableType { get; }
+
+    /// <summary>The path constructor; null for a derived table.</summary>
+    public Func<string, GeneralTable>? FromFile { get; }
+
+    /// <summary>Builds a derived table from its sources; null for a table with a file.</summary>
+    public Func<GeneralTable>? Derive { get; }
+
+    /// <summary>Makes the empty table that stands in for one that failed to load.</summary>
+    public Func<GeneralTable> CreateEmpty { get; }
+
+    /// <summary>The game cannot start when this table is missing, empty or broken.</summary>
+    public bool Required { get; }
+
+    public bool IsBuiltIn => GeneralTable.GetTableAttribute(TableType)?.Path == "BuiltIn/";
+
+    public GeneralTable? Table;
+
+    /// <summary>Set when reading or building failed; the entry is not read again until a reload or a clear.</summary>
+    public string? Failure;
+
+    public GeneralTable? Standin;
+
+    public void Clear()
+    {
+        Table = null;
+        Failure = null;
+        Standin = null;
+    }
+}

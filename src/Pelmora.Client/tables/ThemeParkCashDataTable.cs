@@ -1,0 +1,12 @@
+namespace Pelmora.Tables;
+
+public class ThemeParkCashDataTable : GeneralTable<ThemeParkCashDataDescriptor>
+{
+    internal ThemeParkCashDataTable()
+    {
+    }
+
+    public ThemeParkCashDataTable(string path) : base(path, null)
+    {
+    }
+}

@@ -1,0 +1,12 @@
+namespace Pelmora.Tables;
+
+public class UITextKeyDataTable : TextKeyDataTable
+{
+    internal UITextKeyDataTable()
+    {
+    }
+
+    public UITextKeyDataTable(string path) : base(path)
+    {
+    }
+}

@@ -1,0 +1,12 @@
+namespace Pelmora.Tables;
+
+public class WorldMapDataTable : GeneralTable<WorldMapDataDescriptor>
+{
+    internal WorldMapDataTable()
+    {
+    }
+
+    public WorldMapDataTable(string path) : base(path, null)
+    {
+    }
+}

@@ -1,0 +1,12 @@
+namespace Pelmora.Tables;
+
+public class WorldMapTileDataTable : GeneralTable<WorldMapTileDataDescriptor>
+{
+    internal WorldMapTileDataTable()
+    {
+    }
+
+    public WorldMapTileDataTable(string path) : base(path, null)
+    {
+    }
+}

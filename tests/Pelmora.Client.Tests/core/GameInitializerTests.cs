@@ -1,0 +1,64 @@
+using Pelmora.Client.Tests.TestSupport;
+using Pelmora.Core;
+using Pelmora.Foundation;
+using Pelmora.Platform;
+using Pelmora.Tables;
+
+namespace Pelmora.Client.Tests.Core;
+
+[Collection(GlobalStateCollection.Name)]
+public sealed class GameInitializerTests : IDisposable
+{
+    public GameInitializerTests()
+    {
+        AssetManager.Reset();
+        ResourceHelper.TextResourceLoader = new TextResourceLoader();
+        TableLocator.ClearTableData();
+    }
+
+    public void Dispose()
+    {
+        AssetManager.Reset();
+        TableLocator.ClearTableData();
+        TableLocator.Constant.Reset();
+    }
+
+    [Fact]
+    public void Table_step_shows_the_built_in_text_and_advances_one_step_per_frame()
+    {
+        SampleDataSet.Locate().Install();
+        var screen = new RecordingLoadingScreen();
+        var initializer = new GameInitializer { Loading = screen };
+        var step = initializer.LoadTable();
+        var frames = 0;
+        while (step.MoveNext())
+        {
+            Assert.Null(step.Current);
+            frames++;
+        }
+        Assert.Equal("게임 데이터를 불러오는 중입니다", screen.Text);
+        Assert.Equal(158, frames);
+        Assert.Equal(0f, screen.Progress[0]);
+        Assert.Equal(1f, screen.Progress[^1]);
+        Assert.True(screen.Hidden);
+        Assert.False(initializer.TableReport!.HasBootError);
+        Assert.Equal(5, TableLocator.Constant.staffMaxGrade);
+    }
+
+    private sealed class RecordingLoadingScreen : ILoadingScreen
+    {
+        public string? Text;
+        public readonly List<float> Progress = new();
+        public bool Hidden;
+
+        public void InitLoading(string text, float progress)
+        {
+            Text = text;
+            Progress.Add(progress);
+        }
+
+        public void SetProgress(float progress) => Progress.Add(progress);
+
+        public void HideLoading() => Hidden = true;
+    }
+}

@@ -1,0 +1,116 @@
+using System.Text;
+using FsCheck.Xunit;
+using Pelmora.Client.Tests.TestSupport;
+using Pelmora.Foundation.QuenloCommonLib;
+
+namespace Pelmora.Client.Tests.Foundation;
+
+public class QuenloCryptTests
+{
+    private static readonly byte[] Key = Encoding.ASCII.GetBytes("0123456789abcdef");
+    private static readonly byte[] IV = Encoding.ASCII.GetBytes("fedcba9876543210");
+
+    [Theory]
+    [InlineData(1, 24)]
+    [InlineData(15, 24)]
+    [InlineData(16, 44)]
+    [InlineData(17, 44)]
+    [InlineData(32, 64)]
+    public void Cipher_text_is_whole_blocks_with_a_full_padding_block_on_a_multiple_of_16(int plainBytes, int base64Chars)
+    {
+        var text = new string('x', plainBytes);
+        Assert.Equal(base64Chars, QuenloCrypt.Encrypt(text, Key, IV).Length);
+        Assert.Equal(base64Chars, QuenloCrypt.EncryptByte(new byte[plainBytes], Key, IV).Length);
+    }
+
+    [Theory]
+    [InlineData(null)]
+    [InlineData("")]
+    public void Empty_input_gives_the_failure_result(string? input)
+    {
+        Assert.Equal("", QuenloCrypt.Encrypt(input, Key, IV));
+        Assert.Equal("", QuenloCrypt.Decrypt(input, Key, IV));
+        Assert.Null(QuenloCrypt.DecryptByte(input, Key, IV));
+        Assert.Equal("", QuenloCrypt.EncryptByte(input is null ? null : Array.Empty<byte>(), Key, IV));
+    }
+
+    [Theory]
+    [InlineData("not base64!")]
+    [InlineData("AAAAAAAAAAAAAAAAAAAA")] // 15 bytes: not a whole block
+    public void Malformed_cipher_text_fails(string cipher)
+    {
+        Assert.Equal("", QuenloCrypt.Decrypt(cipher, Key, IV));
+        Assert.Null(QuenloCrypt.DecryptByte(cipher, Key, IV));
+    }
+
+    [Theory]
+    [InlineData(8, 16)]
+    [InlineData(16, 15)]
+    [InlineData(0, 16)]
+    [InlineData(16, 0)]
+    public void Bad_key_or_vector_length_fails_every_operation(int keyLength, int ivLength)
+    {
+        var key = new byte[keyLength];
+        var iv = new byte[ivLength];
+        var good = QuenloCrypt.Encrypt("hello", Key, IV);
+        Assert.Equal("", QuenloCrypt.Encrypt("hello", key, iv));
+        Assert.Equal("", QuenloCrypt.EncryptByte(new byte[] { 1 }, key, iv));
+        Assert.Equal("", QuenloCrypt.Decrypt(good, key, iv));
+        Assert.Null(QuenloCrypt.DecryptByte(good, key, iv));
+    }
+
+    [Fact]
+    public void Wrong_key_does_not_throw_and_one_padding_block_decrypts_to_empty()
+    {
+        var other = Encoding.ASCII.GetBytes("ffffffffffffffff");
+        var cipher = QuenloCrypt.Encrypt("secret row", Key, IV);
+        Assert.NotEqual("secret row", QuenloCrypt.Decrypt(cipher, other, IV));
+
+        var paddingOnly = Convert.ToBase64String(EncryptRaw(Array.Empty<byte>()));
+        Assert.Equal("", QuenloCrypt.Decrypt(paddingOnly, Key, IV));
+        Assert.Empty(QuenloCrypt.DecryptByte(paddingOnly, Key, IV)!);
+    }
+
+    [Fact]
+    public void Leading_byte_order_mark_is_dropped_and_bad_utf8_becomes_replacement_characters()
+    {
+        var withBom = Convert.ToBase64String(EncryptRaw(new byte[] { 0xEF, 0xBB, 0xBF, (byte)'h', (byte)'i' }));
+        Assert.Equal("hi", QuenloCrypt.Decrypt(withBom, Key, IV));
+        var badUtf8 = Convert.ToBase64String(EncryptRaw(new byte[] { (byte)'a', 0xFF, (byte)'b' }));
+        Assert.Equal("a\uFFFDb", QuenloCrypt.Decrypt(badUtf8, Key, IV));
+    }
+
+    [Fact]
+    public void Failures_reach_the_developer_log()
+    {
+        using var log = new LogCapture();
+        QuenloCrypt.Decrypt("%%%", Key, IV);
+        Assert.Contains(log.Errors, e => e.StartsWith("[Quenlo] QuenloCrypt.Decrypt failed", StringComparison.Ordinal));
+    }
+
+    [Property]
+    public bool Text_round_trips(FsCheck.NonEmptyString text) =>
+        QuenloCrypt.Decrypt(QuenloCrypt.Encrypt(text.Get, Key, IV), Key, IV) == ValidUtf16(text.Get);
+
+    [Property]
+    public bool Bytes_round_trip(FsCheck.NonEmptyArray<byte> data) =>
+        QuenloCrypt.DecryptByte(QuenloCrypt.EncryptByte(data.Get, Key, IV), Key, IV)!.SequenceEqual(data.Get);
+
+    [Fact]
+    public void Non_ascii_text_round_trips()
+    {
+        const string text = "카페 ☕ Pelmora";
+        Assert.Equal(text, QuenloCrypt.Decrypt(QuenloCrypt.Encrypt(text, Key, IV), Key, IV));
+    }
+
+    // A lone surrogate cannot be encoded and comes back as U+FFFD.
+    private static string ValidUtf16(string s) => Encoding.UTF8.GetString(Encoding.UTF8.GetBytes(s));
+
+    private static byte[] EncryptRaw(byte[] plain)
+    {
+        using var aes = System.Security.Cryptography.Aes.Create();
+        aes.Key = Key;
+        aes.IV = IV;
+        return aes.EncryptCbc(plain, IV);
+    }
+}
