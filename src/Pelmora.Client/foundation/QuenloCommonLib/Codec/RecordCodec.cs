@@ -19,16 +19,16 @@ internal sealed class RecordCodec<T> : ValueCodec<T?>, IRecordCodec<T> where T :
         => members.Select(m => (m.Index, m.Name, m.Kind)).ToArray();
 
     /// <summary>Sets the member table; members must be in index order from 0 without gaps.</summary>
-    public void SetMembers(Array members)
+    public void SetMembers(Array table)
     {
-        var table = (MemberCodec<T>[])members;
-        for (int i = 0; i < table.Length; i++)
+        var typed = (MemberCodec<T>[])table;
+        for (int i = 0; i < typed.Length; i++)
         {
-            if (table[i].Index != i)
-                throw new InvalidOperationException($"{typeof(T).Name}: member {table[i].Name} has index {table[i].Index}, expected {i}");
+            if (typed[i].Index != i)
+                throw new InvalidOperationException($"{typeof(T).Name}: member {typed[i].Name} has index {typed[i].Index}, expected {i}");
         }
-        members = table;
-        lastIndex = Math.Max(0, table.Length - 1);
+        members = typed;
+        lastIndex = Math.Max(0, typed.Length - 1);
         headerSize = 8 + 4 * (lastIndex + 1);
     }
 
