@@ -28,8 +28,7 @@ public static class QuenloObjectCodec
     {
         try
         {
-            byte[]? bytes = Encode(packet);
-            if (bytes is null) return string.Empty;
+            byte[] bytes = EncodeCore(packet);
             if (!isCrypt) return Convert.ToBase64String(bytes);
             IObjectCodecCipher cipher = Cipher ?? throw new InvalidOperationException("no cipher is installed");
             return cipher.EncryptByte(bytes, key, seed);
@@ -60,7 +59,7 @@ public static class QuenloObjectCodec
             {
                 bytes = Convert.FromBase64String(txt);
             }
-            return Decode<T>(bytes);
+            return DecodeCore<T>(bytes);
         }
         catch (Exception e)
         {
@@ -74,19 +73,7 @@ public static class QuenloObjectCodec
     {
         try
         {
-            IRecordCodec<T> codec = ObjectCodecRegistry.GetRecordCodec<T>()
-                ?? throw new InvalidOperationException($"{typeof(T).Name} is not a registered record type");
-            ObjectCodecWriter writer = cachedWriter ??= new ObjectCodecWriter();
-            writer.Reset();
-            try
-            {
-                codec.Write(writer, packet);
-                return writer.ToArray();
-            }
-            finally
-            {
-                if (writer.Capacity > KeptWriterCapacity) cachedWriter = null;
-            }
+            return EncodeCore(packet);
         }
         catch (Exception e)
         {
@@ -100,10 +87,7 @@ public static class QuenloObjectCodec
     {
         try
         {
-            IRecordCodec<T> codec = ObjectCodecRegistry.GetRecordCodec<T>()
-                ?? throw new InvalidOperationException($"{typeof(T).Name} is not a registered record type");
-            var reader = new ObjectCodecReader(bytes);
-            return codec.Read(reader, 0, bytes.Length, out _);
+            return DecodeCore<T>(bytes);
         }
         catch (Exception e)
         {
@@ -111,4 +95,27 @@ public static class QuenloObjectCodec
             return null;
         }
     }
+
+    private static byte[] EncodeCore<T>(T? packet) where T : class
+    {
+        IRecordCodec<T> codec = CodecOf<T>();
+        ObjectCodecWriter writer = cachedWriter ??= new ObjectCodecWriter();
+        writer.Reset();
+        try
+        {
+            codec.Write(writer, packet);
+            return writer.ToArray();
+        }
+        finally
+        {
+            if (writer.Capacity > KeptWriterCapacity) cachedWriter = null;
+        }
+    }
+
+    private static T? DecodeCore<T>(ReadOnlySpan<byte> bytes) where T : class
+        => CodecOf<T>().Read(new ObjectCodecReader(bytes), 0, bytes.Length, out _);
+
+    private static IRecordCodec<T> CodecOf<T>() where T : class
+        => ObjectCodecRegistry.GetRecordCodec<T>()
+            ?? throw new InvalidOperationException($"{typeof(T).Name} is not a registered record type");
 }

@@ -68,7 +68,7 @@ internal sealed class RecordCodec<T> : ValueCodec<T?>, IRecordCodec<T> where T :
             throw new ObjectCodecFormatException($"{Kind} at {pos} has size {byteSize} past the end at {limit}");
         int end = pos + byteSize;
         int writerLast = reader.Int32(pos + 4, end);
-        if (writerLast < 0 || 8 + 4L * (writerLast + 1) > byteSize)
+        if (writerLast < 0 || 8 + 4L * ((long)writerLast + 1) > byteSize)
             throw new ObjectCodecFormatException($"{Kind} at {pos} has last index {writerLast} for size {byteSize}");
         int writerHeader = 8 + 4 * (writerLast + 1);
 
