@@ -78,14 +78,14 @@ public sealed class EngineRuntime : IDisposable
             var b = behaviours[i];
             if (b is null || b.Started || !b.IsActiveAndEnabled) continue;
             b.Started = true;
-            Call(b, "Start", static x => x.Start());
+            Call(b, "Start", static x => x.InvokeStart());
         }
 
         count = behaviours.Count;
         for (var i = 0; i < count; i++)
         {
             var b = behaviours[i];
-            if (b is not null && b.Started && b.IsActiveAndEnabled) Call(b, "Update", static x => x.Update());
+            if (b is not null && b.Started && b.IsActiveAndEnabled) Call(b, "Update", static x => x.InvokeUpdate());
         }
 
         Coroutines.ResumeFrameWaits();
@@ -96,7 +96,7 @@ public sealed class EngineRuntime : IDisposable
         for (var i = 0; i < count; i++)
         {
             var b = behaviours[i];
-            if (b is not null && b.Started && b.IsActiveAndEnabled) Call(b, "LateUpdate", static x => x.LateUpdate());
+            if (b is not null && b.Started && b.IsActiveAndEnabled) Call(b, "LateUpdate", static x => x.InvokeLateUpdate());
         }
 
         ProcessDestroyQueue();
@@ -112,7 +112,7 @@ public sealed class EngineRuntime : IDisposable
         for (var i = 0; i < count; i++)
         {
             var b = behaviours[i];
-            if (b is not null && b.Started && b.IsActiveAndEnabled) Call(b, "OnEndOfFrame", static x => x.OnEndOfFrame());
+            if (b is not null && b.Started && b.IsActiveAndEnabled) Call(b, "OnEndOfFrame", static x => x.InvokeOnEndOfFrame());
         }
         ProcessDestroyQueue();
         if (compactBehaviours)
@@ -136,7 +136,7 @@ public sealed class EngineRuntime : IDisposable
         IsPaused = paused;
         foreach (var b in behaviours.ToArray())
         {
-            if (b is { Awoken: true, IsDestroyed: false }) Call(b, "OnApplicationPause", x => x.OnApplicationPause(paused));
+            if (b is { Awoken: true, IsDestroyed: false }) Call(b, "OnApplicationPause", x => x.InvokeOnApplicationPause(paused));
         }
     }
 
@@ -146,7 +146,7 @@ public sealed class EngineRuntime : IDisposable
         MakeCurrent();
         foreach (var b in behaviours.ToArray())
         {
-            if (b is { Awoken: true, IsDestroyed: false }) Call(b, "OnApplicationQuit", static x => x.OnApplicationQuit());
+            if (b is { Awoken: true, IsDestroyed: false }) Call(b, "OnApplicationQuit", static x => x.InvokeOnApplicationQuit());
         }
         foreach (var go in Scenes.ActiveScene.RootList.ToArray()) DestroyNow(go);
         Scenes.DestroyPersistentRoot();
@@ -206,12 +206,12 @@ public sealed class EngineRuntime : IDisposable
         if (!b.Awoken)
         {
             b.Awoken = true;
-            Call(b, "Awake", static x => x.Awake());
+            Call(b, "Awake", static x => x.InvokeAwake());
         }
         if (b.Enabled && !b.EnabledCalled && !b.IsDestroyed && b.GameObject.ActiveInHierarchy)
         {
             b.EnabledCalled = true;
-            Call(b, "OnEnable", static x => x.OnEnable());
+            Call(b, "OnEnable", static x => x.InvokeOnEnable());
         }
     }
 
@@ -221,7 +221,7 @@ public sealed class EngineRuntime : IDisposable
         b.StopAllCoroutines();
         if (!b.EnabledCalled) return;
         b.EnabledCalled = false;
-        Call(b, "OnDisable", static x => x.OnDisable());
+        Call(b, "OnDisable", static x => x.InvokeOnDisable());
     }
 
     internal void RefreshEnabled(Behaviour b)
@@ -231,7 +231,7 @@ public sealed class EngineRuntime : IDisposable
         else if (b.EnabledCalled)
         {
             b.EnabledCalled = false;
-            Call(b, "OnDisable", static x => x.OnDisable());
+            Call(b, "OnDisable", static x => x.InvokeOnDisable());
         }
     }
 
@@ -283,8 +283,13 @@ public sealed class EngineRuntime : IDisposable
     private static void MarkDestroyed(EngineObject obj)
     {
         obj.IsDestroyed = true;
+        if (obj is Behaviour own) own.StopAllCoroutines();
         if (obj is not GameObject go) return;
-        foreach (var c in go.Components) c.IsDestroyed = true;
+        foreach (var c in go.Components)
+        {
+            c.IsDestroyed = true;
+            if (c is Behaviour b) b.StopAllCoroutines();
+        }
         foreach (var child in go.Transform.Children) MarkDestroyed(child.GameObject);
     }
 
@@ -295,7 +300,7 @@ public sealed class EngineRuntime : IDisposable
             if (c is Behaviour b && b.EnabledCalled)
             {
                 b.EnabledCalled = false;
-                Call(b, "OnDisable", static x => x.OnDisable());
+                Call(b, "OnDisable", static x => x.InvokeOnDisable());
             }
         }
         foreach (var child in go.Transform.Children.ToArray()) DisableTree(child.GameObject);
@@ -317,12 +322,12 @@ public sealed class EngineRuntime : IDisposable
         if (b.EnabledCalled)
         {
             b.EnabledCalled = false;
-            Call(b, "OnDisable", static x => x.OnDisable());
+            Call(b, "OnDisable", static x => x.InvokeOnDisable());
         }
         if (b.Awoken)
         {
             b.Awoken = false;
-            Call(b, "OnDestroy", static x => x.OnDestroy());
+            Call(b, "OnDestroy", static x => x.InvokeOnDestroy());
         }
     }
 

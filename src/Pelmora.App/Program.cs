@@ -1,0 +1,78 @@
+using Pelmora.Engine;
+using Pelmora.Engine.Raylib;
+
+namespace Pelmora.App;
+
+public static class Program
+{
+    public static int Main(string[] args)
+    {
+        var (options, error) = AppOptions.Parse(args);
+        if (options is null)
+        {
+            Console.Error.WriteLine(error);
+            Console.Error.WriteLine(AppOptions.Usage);
+            return 2;
+        }
+        if (options.Help)
+        {
+            Console.WriteLine(AppOptions.Usage);
+            return 0;
+        }
+        if (options.CheckImagePath is { } image) return CheckImage(image);
+        return options.Headless ? RunHeadless(options) : RunWindow(options);
+    }
+
+    private static void RegisterScenes(EngineRuntime runtime)
+    {
+        runtime.Scenes.Register(SplashScene.Name, SplashScene.Build);
+        runtime.Scenes.LoadSceneAsync(SplashScene.Name);
+    }
+
+    private static int RunWindow(AppOptions options)
+    {
+        RaylibHost host;
+        try
+        {
+            host = new RaylibHost(new RaylibHostOptions { MaxFrames = options.Frames, ScreenshotPath = options.ScreenshotPath });
+        }
+        catch (Exception e)
+        {
+            Console.Error.WriteLine($"The window could not be opened ({e.Message}). Run with --headless to play without one.");
+            return 1;
+        }
+        using (host)
+        {
+            RegisterScenes(host.Runtime);
+            host.Run();
+        }
+        return 0;
+    }
+
+    private static int RunHeadless(AppOptions options)
+    {
+        if (options.ScreenshotPath is not null) Console.Error.WriteLine("--screenshot needs a window; ignored with --headless.");
+        using var host = new HeadlessHost();
+        RegisterScenes(host.Runtime);
+        host.Tick(options.Frames > 0 ? options.Frames : 300);
+        Console.WriteLine($"Ran {host.Runtime.Time.FrameCount} frames headless; scene '{host.Runtime.Scenes.ActiveSceneName}', {host.LastFrame.Count} draw commands.");
+        return 0;
+    }
+
+    private static int CheckImage(string path)
+    {
+        var colors = ImageCheck.CountColors(path);
+        if (colors < 0)
+        {
+            Console.Error.WriteLine($"{path}: missing or not an image.");
+            return 1;
+        }
+        if (colors < 2)
+        {
+            Console.Error.WriteLine($"{path}: the picture is of one colour.");
+            return 1;
+        }
+        Console.WriteLine($"{path}: {colors}{(colors >= 64 ? "+" : "")} colours.");
+        return 0;
+    }
+}

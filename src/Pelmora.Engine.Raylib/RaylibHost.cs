@@ -1,0 +1,147 @@
+using System.Numerics;
+using Pelmora.Engine;
+using Raylib_cs;
+
+namespace Pelmora.Engine.Raylib;
+
+public sealed record RaylibHostOptions
+{
+    public string Title { get; init; } = "Pelmora";
+    public int WindowWidth { get; init; } = 1280;
+    public int WindowHeight { get; init; } = 720;
+
+    /// <summary>Quit after this many frames; 0 runs until the window closes.</summary>
+    public int MaxFrames { get; init; }
+
+    /// <summary>Where to save the last frame as a PNG when the loop ends.</summary>
+    public string? ScreenshotPath { get; init; }
+
+    public int TargetFps { get; init; } = 60;
+}
+
+/// <summary>
+/// The desktop window: it ticks an engine runtime from the real clock, draws the render into a texture of the
+/// render size and scales it to the window, and feeds mouse and keyboard input back.
+/// </summary>
+public sealed class RaylibHost : IDisposable
+{
+    private readonly RaylibHostOptions options;
+    private readonly RaylibFont font;
+    private readonly RaylibRenderer renderer;
+    private RenderTexture2D target;
+    private bool disposed;
+
+    public RaylibHost(RaylibHostOptions options)
+    {
+        this.options = options;
+        Raylib_cs.Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib_cs.Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
+        Raylib_cs.Raylib.InitWindow(options.WindowWidth, options.WindowHeight, options.Title);
+        if (!Raylib_cs.Raylib.IsWindowReady()) throw new InvalidOperationException("The window could not be opened.");
+        Raylib_cs.Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib_cs.Raylib.SetTargetFPS(options.TargetFps);
+        font = RaylibFont.Load();
+        renderer = new RaylibRenderer(font);
+        Runtime = new EngineRuntime(new StopwatchTimeSource()) { Fonts = font };
+        Runtime.Input.Source = new RaylibInput(Runtime.Screen);
+        Runtime.Screen.SetWindowSize(Raylib_cs.Raylib.GetScreenWidth(), Raylib_cs.Raylib.GetScreenHeight());
+    }
+
+    public EngineRuntime Runtime { get; }
+
+    /// <summary>The font file text is drawn with, or null for the backend's own font.</summary>
+    public string? FontPath => font.Path;
+
+    /// <summary>Runs frames until the window closes, the game quits or the frame limit is reached.</summary>
+    public void Run()
+    {
+        var frames = 0;
+        while (!Raylib_cs.Raylib.WindowShouldClose() && !Runtime.IsQuitRequested)
+        {
+            Runtime.Screen.SetWindowSize(Raylib_cs.Raylib.GetScreenWidth(), Raylib_cs.Raylib.GetScreenHeight());
+            Runtime.RunFrame();
+            EnsureTarget();
+
+            Raylib_cs.Raylib.BeginTextureMode(target);
+            renderer.Draw(Runtime.DrawList);
+            Raylib_cs.Raylib.EndTextureMode();
+
+            Raylib_cs.Raylib.BeginDrawing();
+            Raylib_cs.Raylib.ClearBackground(Raylib_cs.Color.Black);
+            var src = new Rectangle(0, 0, target.Texture.Width, -target.Texture.Height);
+            var dst = new Rectangle(0, 0, Raylib_cs.Raylib.GetScreenWidth(), Raylib_cs.Raylib.GetScreenHeight());
+            Raylib_cs.Raylib.DrawTexturePro(target.Texture, src, dst, Vector2.Zero, 0, Raylib_cs.Color.White);
+            Raylib_cs.Raylib.EndDrawing();
+
+            Runtime.EndFrame();
+            frames++;
+            if (options.MaxFrames > 0 && frames >= options.MaxFrames) break;
+        }
+        if (options.ScreenshotPath is { } path) SaveScreenshot(path);
+    }
+
+    /// <summary>Saves the last rendered frame, at render size, as a PNG.</summary>
+    public bool SaveScreenshot(string path)
+    {
+        if (target.Id == 0) return false;
+        var image = Raylib_cs.Raylib.LoadImageFromTexture(target.Texture);
+        Raylib_cs.Raylib.ImageFlipVertical(ref image);
+        var dir = System.IO.Path.GetDirectoryName(System.IO.Path.GetFullPath(path));
+        if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+        var ok = Raylib_cs.Raylib.ExportImage(image, path);
+        Raylib_cs.Raylib.UnloadImage(image);
+        if (!ok) Log.Error($"Screenshot could not be written to {path}.");
+        return ok;
+    }
+
+    private void EnsureTarget()
+    {
+        var w = Runtime.Screen.Width;
+        var h = Runtime.Screen.Height;
+        if (target.Id != 0 && target.Texture.Width == w && target.Texture.Height == h) return;
+        if (target.Id != 0) Raylib_cs.Raylib.UnloadRenderTexture(target);
+        target = Raylib_cs.Raylib.LoadRenderTexture(w, h);
+        Raylib_cs.Raylib.SetTextureFilter(target.Texture, TextureFilter.Bilinear);
+    }
+
+    public void Dispose()
+    {
+        if (disposed) return;
+        disposed = true;
+        Runtime.Dispose();
+        renderer.Dispose();
+        if (target.Id != 0) Raylib_cs.Raylib.UnloadRenderTexture(target);
+        font.Dispose();
+        Raylib_cs.Raylib.CloseWindow();
+    }
+}
+
+/// <summary>Reads a PNG without a window, to tell whether a screenshot shows anything.</summary>
+public static class ImageCheck
+{
+    /// <summary>The number of distinct colours (capped at <paramref name="cap"/>), or -1 when the file is missing or unreadable.</summary>
+    public static unsafe int CountColors(string path, int cap = 64)
+    {
+        if (!File.Exists(path)) return -1;
+        Raylib_cs.Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        var image = Raylib_cs.Raylib.LoadImage(path);
+        if (image.Width <= 0) return -1;
+        try
+        {
+            var colors = Raylib_cs.Raylib.LoadImageColors(image);
+            var seen = new HashSet<int>();
+            var n = image.Width * image.Height;
+            for (var i = 0; i < n && seen.Count < cap; i++)
+            {
+                var c = colors[i];
+                seen.Add(c.R << 24 | c.G << 16 | c.B << 8 | c.A);
+            }
+            Raylib_cs.Raylib.UnloadImageColors(colors);
+            return seen.Count;
+        }
+        finally
+        {
+            Raylib_cs.Raylib.UnloadImage(image);
+        }
+    }
+}

@@ -1,0 +1,196 @@
+using System.Numerics;
+using Pelmora.Engine;
+using Raylib_cs;
+using Texture2D = Pelmora.Engine.Texture2D;
+using EColor = Pelmora.Engine.Color;
+using RColor = Raylib_cs.Color;
+
+namespace Pelmora.Engine.Raylib;
+
+/// <summary>Draws an engine draw list into the current raylib target (y down, so every point is flipped).</summary>
+public sealed class RaylibRenderer : IDisposable
+{
+    private readonly RaylibFont font;
+    private readonly Dictionary<Texture2D, Raylib_cs.Texture2D?> textures = new(ReferenceEqualityComparer.Instance);
+    private int height;
+    private Rect? clip;
+
+    public RaylibRenderer(RaylibFont font) => this.font = font;
+
+    public void Draw(DrawList list)
+    {
+        height = list.ScreenHeight;
+        Rlgl.DisableBackfaceCulling();
+        Raylib_cs.Raylib.ClearBackground(ToRaylib(list.Background));
+        clip = null;
+        foreach (var cmd in list.Commands)
+        {
+            SetClip(cmd.Clip, list);
+            switch (cmd)
+            {
+                case SpriteCommand s:
+                    DrawSprite(list, s);
+                    break;
+                case PolygonCommand p:
+                    DrawPolygon(list, p);
+                    break;
+                case MeshCommand m:
+                    DrawMesh(list, m);
+                    break;
+                case TextCommand t:
+                    DrawText(list, t);
+                    break;
+                case LineCommand l:
+                    Raylib_cs.Raylib.DrawLineEx(Flip(list.ToScreen(l, l.From)), Flip(list.ToScreen(l, l.To)), Math.Max(1f, list.ToScreenLength(l, l.Width)), ToRaylib(l.Color));
+                    break;
+            }
+        }
+        SetClip(null, list);
+    }
+
+    private void SetClip(Rect? wanted, DrawList list)
+    {
+        if (wanted == clip) return;
+        if (clip is not null) Raylib_cs.Raylib.EndScissorMode();
+        clip = wanted;
+        if (wanted is { } r)
+        {
+            var top = list.ScreenHeight - r.YMax;
+            Raylib_cs.Raylib.BeginScissorMode((int)MathF.Floor(r.X), (int)MathF.Floor(top), (int)MathF.Ceiling(r.Width), (int)MathF.Ceiling(r.Height));
+        }
+    }
+
+    private void DrawSprite(DrawList list, SpriteCommand s)
+    {
+        var bl = Flip(list.ToScreen(s, s.BottomLeft));
+        var br = Flip(list.ToScreen(s, s.BottomRight));
+        var tr = Flip(list.ToScreen(s, s.TopRight));
+        var tl = Flip(list.ToScreen(s, s.TopLeft));
+        var tex = s.Texture is null ? null : TextureOf(s.Texture);
+        if (tex is null)
+        {
+            DrawPlaceholder(s, bl, br, tr, tl);
+            return;
+        }
+        var c = ToRaylib(s.Color);
+        Rlgl.SetTexture(tex.Value.Id);
+        Rlgl.Begin(DrawMode.Quads);
+        Rlgl.Color4ub(c.R, c.G, c.B, c.A);
+        Rlgl.TexCoord2f(s.Uv.X, s.Uv.Y);
+        Rlgl.Vertex2f(tl.X, tl.Y);
+        Rlgl.TexCoord2f(s.Uv.X, s.Uv.W);
+        Rlgl.Vertex2f(bl.X, bl.Y);
+        Rlgl.TexCoord2f(s.Uv.Z, s.Uv.W);
+        Rlgl.Vertex2f(br.X, br.Y);
+        Rlgl.TexCoord2f(s.Uv.Z, s.Uv.Y);
+        Rlgl.Vertex2f(tr.X, tr.Y);
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+    }
+
+    private void DrawPlaceholder(SpriteCommand s, Vector2 bl, Vector2 br, Vector2 tr, Vector2 tl)
+    {
+        var fill = ToRaylib(s.PlaceholderColor);
+        Raylib_cs.Raylib.DrawTriangle(tl, bl, br, fill);
+        Raylib_cs.Raylib.DrawTriangle(tl, br, tr, fill);
+        var edge = ToRaylib(new EColor(0, 0, 0, 0.35f * s.Color.A));
+        Raylib_cs.Raylib.DrawLineEx(tl, tr, 2, edge);
+        Raylib_cs.Raylib.DrawLineEx(tr, br, 2, edge);
+        Raylib_cs.Raylib.DrawLineEx(br, bl, 2, edge);
+        Raylib_cs.Raylib.DrawLineEx(bl, tl, 2, edge);
+
+        var w = Vector2.Distance(bl, br);
+        var h = Vector2.Distance(bl, tl);
+        if (h < 18 || w < 24) return;
+        var label = s.Label;
+        var size = Math.Min(h * 0.3f, 22f);
+        var tw = font.MeasureWidthPx(label, size);
+        if (tw > w * 0.92f)
+        {
+            size *= w * 0.92f / tw;
+            tw = font.MeasureWidthPx(label, size);
+        }
+        if (size < 8) return;
+        var center = (bl + tr) / 2;
+        Raylib_cs.Raylib.DrawTextEx(font.Font, label, new Vector2(center.X - tw / 2, center.Y - size / 2), size, 0, ToRaylib(new EColor(0.1f, 0.1f, 0.1f, 0.85f * s.Color.A)));
+    }
+
+    private void DrawPolygon(DrawList list, PolygonCommand p)
+    {
+        var pts = p.Points.Select(q => Flip(list.ToScreen(p, q))).ToArray();
+        var tris = Triangulator.Triangulate(p.Points);
+        var tex = p.Texture is null ? null : TextureOf(p.Texture);
+        var uvs = tex is not null && p.Uvs is { } u && u.Length == pts.Length ? u : null;
+        var c = ToRaylib(p.Color);
+        Rlgl.SetTexture(uvs is null ? Rlgl.GetTextureIdDefault() : tex!.Value.Id);
+        Rlgl.Begin(DrawMode.Triangles);
+        Rlgl.Color4ub(c.R, c.G, c.B, c.A);
+        foreach (var i in tris)
+        {
+            if (uvs is not null) Rlgl.TexCoord2f(uvs[i].X, uvs[i].Y);
+            Rlgl.Vertex2f(pts[i].X, pts[i].Y);
+        }
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+    }
+
+    private void DrawMesh(DrawList list, MeshCommand m)
+    {
+        var tex = m.Texture is null ? null : TextureOf(m.Texture);
+        Rlgl.SetTexture(tex?.Id ?? Rlgl.GetTextureIdDefault());
+        Rlgl.Begin(DrawMode.Triangles);
+        foreach (var i in m.Indices)
+        {
+            if ((uint)i >= (uint)m.Vertices.Length) continue;
+            var v = m.Vertices[i];
+            var c = ToRaylib(v.Color);
+            var p = Flip(list.ToScreen(m, v.Position));
+            Rlgl.Color4ub(c.R, c.G, c.B, c.A);
+            Rlgl.TexCoord2f(v.Uv.X, v.Uv.Y);
+            Rlgl.Vertex2f(p.X, p.Y);
+        }
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+    }
+
+    private void DrawText(DrawList list, TextCommand t)
+    {
+        var size = list.ToScreenLength(t, t.FontSize);
+        if (size < 1 || string.IsNullOrEmpty(t.Text)) return;
+        var p = Flip(list.ToScreen(t, t.Position));
+        Raylib_cs.Raylib.DrawTextEx(font.Font, t.Text, p, size, 0, ToRaylib(t.Color));
+    }
+
+    private Raylib_cs.Texture2D? TextureOf(Texture2D texture)
+    {
+        if (textures.TryGetValue(texture, out var loaded)) return loaded;
+        Raylib_cs.Texture2D? result = null;
+        var image = Raylib_cs.Raylib.LoadImageFromMemory(".png", texture.Png);
+        if (image.Width > 0)
+        {
+            var t = Raylib_cs.Raylib.LoadTextureFromImage(image);
+            Raylib_cs.Raylib.SetTextureFilter(t, TextureFilter.Bilinear);
+            result = t;
+        }
+        else
+        {
+            Log.Warning($"Texture '{texture.Key}' could not be decoded; drawing a placeholder.");
+        }
+        Raylib_cs.Raylib.UnloadImage(image);
+        textures[texture] = result;
+        return result;
+    }
+
+    private Vector2 Flip(Vector2 p) => new(p.X, height - p.Y);
+
+    private static RColor ToRaylib(EColor c) => new(c.R8, c.G8, c.B8, c.A8);
+
+    public void Dispose()
+    {
+        foreach (var t in textures.Values)
+        {
+            if (t is { } tex) Raylib_cs.Raylib.UnloadTexture(tex);
+        }
+        textures.Clear();
+    }
+}

@@ -1,0 +1,96 @@
+using System.Numerics;
+using Pelmora.Engine;
+
+namespace Pelmora.Engine.Tests.Drawing;
+
+public class DrawListTests
+{
+    [Fact]
+    public void Commands_sort_by_layer_then_order_then_depth_then_insertion()
+    {
+        var list = new DrawList();
+        DrawCommand Line(string tag, int layer, int order, float depth)
+            => new LineCommand(Vector2.Zero, Vector2.One, tag.Length, Color.White) { SortingLayer = layer, Order = order, Depth = depth };
+        var ui = Line("ui", SortingLayers.UI, -100, 0);
+        var objFar = Line("objFar", SortingLayers.Object, 0, 10);
+        var objNear = Line("objNear", SortingLayers.Object, 0, -10);
+        var objHigh = Line("objHigh", SortingLayers.Object, 5, 99);
+        var shadow = Line("shadow", SortingLayers.Shadow, 1000, 0);
+        var floorA = Line("floorA", SortingLayers.Default, 0, 0);
+        var floorB = Line("floorB", SortingLayers.Default, 0, 0);
+        foreach (var c in new[] { ui, objNear, floorA, objHigh, shadow, objFar, floorB }) list.Add(c);
+        Assert.Equal([floorA, floorB, shadow, objFar, objNear, objHigh, ui], list.Commands);
+    }
+
+    [Fact]
+    public void Sorting_layer_names_resolve_in_back_to_front_order()
+    {
+        Assert.Equal(["Default", "Shadow", "Object", "EffectLight", "TouchingObject", "UI"], SortingLayers.All);
+        Assert.Equal(SortingLayers.TouchingObject, SortingLayers.FromName("TouchingObject"));
+        Assert.Equal(SortingLayers.Default, SortingLayers.FromName("NoSuchLayer"));
+    }
+
+    [Fact]
+    public void Sprite_renderer_places_corners_by_transform_and_swaps_uvs_when_flipped()
+    {
+        using var host = new HeadlessHost();
+        var r = new GameObject("s").AddComponent<SpriteRenderer>();
+        r.Key = "ATLAS|Store/Objects|table_round";
+        r.Size = new Vector2(2, 1);
+        r.Transform.Position = new Vector3(5, 5, 3);
+        r.FlipX = true;
+        r.SortingLayer = SortingLayers.Object;
+        r.SortingOrder = 7;
+        host.Tick();
+        var s = Assert.Single(host.LastFrame.OfType<SpriteCommand>());
+        Assert.Equal(new Vector2(4, 4.5f), s.BottomLeft);
+        Assert.Equal(new Vector2(6, 5.5f), s.TopRight);
+        Assert.Equal(new Vector4(1, 0, 0, 1), s.Uv);
+        Assert.Equal((SortingLayers.Object, 7, 3f), (s.SortingLayer, s.Order, s.Depth));
+        Assert.True(s.IsPlaceholder);
+        Assert.Equal("table_round", s.Label);
+    }
+
+    [Theory]
+    [InlineData("Sprites/coffee_cup.png", "coffee_cup")]
+    [InlineData("ATLAS|UI/Common|btn_confirm_long_name", "btn_confirm_")]
+    [InlineData("item:1001", "1001")]
+    [InlineData("plain", "plain")]
+    public void Placeholder_labels_and_colours_are_stable(string key, string label)
+    {
+        Assert.Equal(label, Placeholder.LabelFor(key));
+        Assert.Equal(Placeholder.ColorFor(key), Placeholder.ColorFor(new string(key.ToCharArray())));
+        Assert.NotEqual(Placeholder.ColorFor(key), Placeholder.ColorFor(key + "x"));
+    }
+
+    [Fact]
+    public void Inactive_or_disabled_renderers_draw_nothing()
+    {
+        using var host = new HeadlessHost();
+        var a = new GameObject("a").AddComponent<SpriteRenderer>();
+        a.Key = "a";
+        var b = new GameObject("b").AddComponent<SpriteRenderer>();
+        b.Key = "b";
+        a.Enabled = false;
+        b.GameObject.SetActive(false);
+        host.Tick();
+        Assert.Empty(host.LastFrame);
+    }
+
+    [Theory]
+    [InlineData(new float[] { 0, 0, 1, 0, 1, 1, 0, 1 }, 2)]
+    [InlineData(new float[] { 0, 0, 4, 0, 4, 4, 2, 1, 0, 4 }, 3)]
+    [InlineData(new float[] { 0, 0, 0, 1, 1, 1, 1, 0 }, 2)]
+    public void Triangulation_covers_the_polygon_area(float[] xy, int triangles)
+    {
+        var pts = Enumerable.Range(0, xy.Length / 2).Select(i => new Vector2(xy[2 * i], xy[2 * i + 1])).ToArray();
+        var idx = Triangulator.Triangulate(pts);
+        Assert.Equal(triangles * 3, idx.Length);
+        float Area(Vector2 a, Vector2 b, Vector2 c) => MathF.Abs((b.X - a.X) * (c.Y - a.Y) - (b.Y - a.Y) * (c.X - a.X)) / 2;
+        var sum = 0f;
+        for (var i = 0; i < idx.Length; i += 3) sum += Area(pts[idx[i]], pts[idx[i + 1]], pts[idx[i + 2]]);
+        var poly = 0f;
+        for (var i = 0; i < pts.Length; i++) poly += pts[i].X * pts[(i + 1) % pts.Length].Y - pts[(i + 1) % pts.Length].X * pts[i].Y;
+        Assert.Equal(MathF.Abs(poly) / 2, sum, 3);
+    }
+}

@@ -1,0 +1,83 @@
+using System.Numerics;
+using Pelmora.Engine;
+
+namespace Pelmora.Engine.Tests.Input;
+
+public class InputTests
+{
+    [Fact]
+    public void The_mouse_is_finger_zero_through_its_phases()
+    {
+        using var host = new HeadlessHost();
+        var input = host.Runtime.Input;
+        var phases = new List<(TouchPhase, Vector2, Vector2)>();
+        void Frame()
+        {
+            host.Tick();
+            if (input.TouchCount > 0)
+            {
+                var t = input.GetTouch(0);
+                Assert.Equal(InputSystem.MouseFingerId, t.FingerId);
+                phases.Add((t.Phase, t.Position, t.DeltaPosition));
+            }
+        }
+        Frame();
+        Assert.Empty(phases);
+        host.Input.Press(new Vector2(10, 10));
+        Frame();
+        Frame();
+        host.Input.MousePosition = new Vector2(15, 12);
+        Frame();
+        host.Input.Release();
+        Frame();
+        Frame();
+        Assert.Equal(
+            [(TouchPhase.Began, new Vector2(10, 10), Vector2.Zero), (TouchPhase.Stationary, new Vector2(10, 10), Vector2.Zero),
+             (TouchPhase.Moved, new Vector2(15, 12), new Vector2(5, 2)), (TouchPhase.Ended, new Vector2(15, 12), Vector2.Zero)],
+            phases);
+    }
+
+    [Fact]
+    public void Keys_scroll_text_and_the_back_button_last_their_frame()
+    {
+        using var host = new HeadlessHost();
+        var input = host.Runtime.Input;
+        host.Input.SetKey(KeyCode.Escape, true);
+        host.Input.Scroll(1.5f);
+        host.Input.Type("hi");
+        host.Tick();
+        Assert.True(input.BackButtonDown);
+        Assert.True(input.GetKeyDown(KeyCode.Escape));
+        Assert.Equal(1.5f, input.ScrollDelta);
+        Assert.Equal("hi", input.InputString);
+        host.Tick();
+        Assert.False(input.BackButtonDown);
+        Assert.True(input.GetKey(KeyCode.Escape));
+        Assert.Equal(0, input.ScrollDelta);
+        Assert.Equal("", input.InputString);
+        host.Input.SetKey(KeyCode.Escape, false);
+        host.Tick();
+        Assert.True(input.GetKeyUp(KeyCode.Escape));
+    }
+
+    [Fact]
+    public void Real_fingers_begin_move_end_and_cancel()
+    {
+        using var host = new HeadlessHost();
+        var input = host.Runtime.Input;
+        host.Input.HasMouse = false;
+        host.Input.SetFinger(3, new Vector2(1, 1));
+        host.Input.SetFinger(4, new Vector2(9, 9));
+        host.Tick();
+        Assert.Equal([TouchPhase.Began, TouchPhase.Began], input.Touches.Select(t => t.Phase));
+        host.Input.SetFinger(3, new Vector2(2, 1));
+        host.Input.CancelFinger(4);
+        host.Tick();
+        Assert.Equal([(3, TouchPhase.Moved), (4, TouchPhase.Canceled)], input.Touches.Select(t => (t.FingerId, t.Phase)));
+        host.Input.LiftFinger(3);
+        host.Tick();
+        Assert.Equal([(3, TouchPhase.Ended)], input.Touches.Select(t => (t.FingerId, t.Phase)));
+        host.Tick();
+        Assert.Equal(0, input.TouchCount);
+    }
+}
