@@ -1,0 +1,16 @@
+using MessagePack;
+using Pelmora;
+
+namespace Pelmora.Bench.Mirror;
+
+/// <summary>MessagePack mirror of the socket record of the same name, with the same index keys.</summary>
+[MessagePackObject]
+public sealed class MpWorldMapBaseObjectV2
+{
+    [Key(0)] public long ObjectUId { get; set; }
+    [Key(1)] public int Level { get; set; }
+    [Key(2)] public int RefreshTime { get; set; }
+    [Key(3)] public int PosX { get; set; }
+    [Key(4)] public int PosY { get; set; }
+    [Key(5)] public WorldMapObject ObjectType { get; set; }
+}

@@ -1,0 +1,14 @@
+using MessagePack;
+
+namespace Pelmora.Bench.Mirror;
+
+/// <summary>MessagePack mirror of the socket record of the same name, with the same index keys.</summary>
+[MessagePackObject]
+public sealed class MpWorldMapMarketObjV2
+{
+    [Key(0)] public MpWorldMapBaseObjectV2? BaseData { get; set; }
+    [Key(1)] public ulong UserId { get; set; }
+    [Key(2)] public ulong GuildId { get; set; }
+    [Key(3)] public int SupportPoint { get; set; }
+    [Key(4)] public int ExpireTime { get; set; }
+}

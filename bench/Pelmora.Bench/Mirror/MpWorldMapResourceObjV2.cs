@@ -1,0 +1,13 @@
+using MessagePack;
+
+namespace Pelmora.Bench.Mirror;
+
+/// <summary>MessagePack mirror of the socket record of the same name, with the same index keys.</summary>
+[MessagePackObject]
+public sealed class MpWorldMapResourceObjV2
+{
+    [Key(0)] public MpWorldMapBaseObjectV2? BaseData { get; set; }
+    [Key(1)] public ulong UserId { get; set; }
+    [Key(2)] public ulong GuildId { get; set; }
+    [Key(3)] public int Resource { get; set; }
+}

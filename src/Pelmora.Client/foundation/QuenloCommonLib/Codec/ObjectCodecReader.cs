@@ -1,0 +1,86 @@
+using System.Buffers.Binary;
+using System.Text;
+
+namespace QuenloCommonLib.Codec;
+
+/// <summary>
+/// Bounds-checked little-endian reads over the input of the binary object encoding. Every read names
+/// the end of the enclosing value; a read that would cross it fails the decode.
+/// </summary>
+internal readonly ref struct ObjectCodecReader(ReadOnlySpan<byte> data)
+{
+    /// <summary>Largest element count or byte length the decoder accepts.</summary>
+    public const int MaxCount = 67_108_864;
+
+    private static readonly UTF8Encoding Utf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: false);
+
+    private readonly ReadOnlySpan<byte> data = data;
+
+    public int Length => data.Length;
+
+    public byte Byte(int pos, int limit)
+    {
+        Check(pos, 1, limit);
+        return data[pos];
+    }
+
+    public bool Bool(int pos, int limit) => Byte(pos, limit) != 0;
+
+    public int Int32(int pos, int limit)
+    {
+        Check(pos, 4, limit);
+        return BinaryPrimitives.ReadInt32LittleEndian(data.Slice(pos, 4));
+    }
+
+    public long Int64(int pos, int limit)
+    {
+        Check(pos, 8, limit);
+        return BinaryPrimitives.ReadInt64LittleEndian(data.Slice(pos, 8));
+    }
+
+    public ulong UInt64(int pos, int limit)
+    {
+        Check(pos, 8, limit);
+        return BinaryPrimitives.ReadUInt64LittleEndian(data.Slice(pos, 8));
+    }
+
+    public ReadOnlySpan<byte> Slice(int pos, int length, int limit)
+    {
+        Check(pos, length, limit);
+        return data.Slice(pos, length);
+    }
+
+    public string? String(int pos, int limit)
+    {
+        int count = Count(pos, limit, 1);
+        if (count < 0) return null;
+        return count == 0 ? string.Empty : Utf8.GetString(data.Slice(pos + 4, count));
+    }
+
+    public byte[]? Bytes(int pos, int limit)
+    {
+        int count = Count(pos, limit, 1);
+        return count < 0 ? null : data.Slice(pos + 4, count).ToArray();
+    }
+
+    /// <summary>
+    /// Reads the int32 count of a counted value at <paramref name="pos"/>: -1 for null, otherwise a count whose
+    /// elements of <paramref name="elementSize"/> bytes all lie before <paramref name="limit"/>.
+    /// </summary>
+    public int Count(int pos, int limit, int elementSize)
+    {
+        int count = Int32(pos, limit);
+        if (count == -1) return -1;
+        if (count < 0) throw new ObjectCodecFormatException($"negative count {count} at {pos}");
+        if (count > MaxCount) throw new ObjectCodecFormatException($"count {count} at {pos} exceeds {MaxCount}");
+        if ((long)pos + 4 + (long)count * elementSize > limit)
+            throw new ObjectCodecFormatException($"{count} elements at {pos} run past the end at {limit}");
+        return count;
+    }
+
+    private void Check(int pos, int size, int limit)
+    {
+        if (pos < 0 || limit > data.Length || (long)pos + size > limit)
+            throw new ObjectCodecFormatException($"{size} bytes at {pos} run past the end at {limit}");
+    }
+}

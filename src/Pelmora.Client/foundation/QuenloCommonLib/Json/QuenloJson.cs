@@ -1,0 +1,68 @@
+using Newtonsoft.Json;
+using Pelmora.Engine;
+
+namespace QuenloCommonLib.Json;
+
+/// <summary>
+/// The one way the client turns objects into JSON text and back (outside the static tables and the
+/// local-storage file), with one fixed set of settings. JSON faults give "" or the default value and a
+/// line in the developer log; they never reach the caller.
+/// </summary>
+public static class QuenloJson
+{
+    private const string LogPrefix = "[QuenloJson]";
+
+    /// <summary>The types a "$type" member may name; other subsystems register theirs at start.</summary>
+    public static KnownTypeBinder KnownTypes { get; } = new();
+
+    /// <summary>
+    /// Nulls and default values left out when writing, unknown members skipped when reading, "$type" written
+    /// where a value's type differs from the declared one and honoured only for <see cref="KnownTypes"/>.
+    /// </summary>
+    internal static JsonSerializerSettings SerializerSettings { get; } = new()
+    {
+        NullValueHandling = NullValueHandling.Ignore,
+        TypeNameHandling = TypeNameHandling.Auto,
+        MissingMemberHandling = MissingMemberHandling.Ignore,
+        DefaultValueHandling = DefaultValueHandling.Ignore,
+        SerializationBinder = KnownTypes,
+    };
+
+    /// <summary>Registers a type that may appear under "$type"; see <see cref="KnownTypeBinder.Register"/>.</summary>
+    public static void RegisterKnownType(Type type, string? name = null, params string[] aliases)
+        => KnownTypes.Register(type, name, aliases);
+
+    /// <summary>The compact JSON text of <paramref name="obj"/>; "" for null and on a JSON fault.</summary>
+    public static string ToString<T>(T obj)
+    {
+        if (obj is null) return string.Empty;
+        try
+        {
+            // Serialised without a declared type, so the root never carries "$type".
+            return JsonConvert.SerializeObject(obj, SerializerSettings);
+        }
+        catch (JsonException e)
+        {
+            Log.Error($"{LogPrefix} ToString<{typeof(T).Name}> failed: {e.Message}");
+            return string.Empty;
+        }
+    }
+
+    /// <summary>
+    /// The object read from <paramref name="str"/>; the default of <typeparamref name="T"/> for null or empty
+    /// text (without reading) and on a JSON fault. <paramref name="strict"/> has no effect.
+    /// </summary>
+    public static T? ToObject<T>(string? str, bool strict = false)
+    {
+        if (string.IsNullOrEmpty(str)) return default;
+        try
+        {
+            return JsonConvert.DeserializeObject<T>(str, SerializerSettings);
+        }
+        catch (JsonException e)
+        {
+            Log.Error($"{LogPrefix} ToObject<{typeof(T).Name}> failed: {e.Message}");
+            return default;
+        }
+    }
+}

@@ -1,0 +1,9 @@
+using QuenloCommonLib.Codec;
+
+namespace Pelmora.PacketChat;
+
+public sealed class CSInit
+{
+    [CodecIndex(0)] public ulong UserID { get; set; }
+    [CodecIndex(1)] public int ChannelID { get; set; }
+}

@@ -1,0 +1,5 @@
+namespace Pelmora.PacketChat;
+
+public sealed class CSWebNotice
+{
+}

@@ -1,0 +1,17 @@
+using QuenloCommonLib.Codec;
+
+namespace Pelmora.PacketChat;
+
+public sealed class CSWorldChat
+{
+    [CodecIndex(0)] public ulong UserId { get; set; }
+    [CodecIndex(1)] public string? WorldId { get; set; }
+    [CodecIndex(2)] public string? UserName { get; set; }
+    [CodecIndex(3)] public string? GuildAlias { get; set; }
+    [CodecIndex(4)] public int GuildMarkIcon { get; set; }
+    [CodecIndex(5)] public int GuildMarkBg { get; set; }
+    [CodecIndex(6)] public int ProfileImage { get; set; }
+    [CodecIndex(7)] public int Time { get; set; }
+    [CodecIndex(8)] public int WorldNo { get; set; }
+    [CodecIndex(9)] public string? Message { get; set; }
+}

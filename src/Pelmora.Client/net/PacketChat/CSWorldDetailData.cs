@@ -1,0 +1,10 @@
+using QuenloCommonLib.Codec;
+
+namespace Pelmora.PacketChat;
+
+public sealed class CSWorldDetailData
+{
+    [CodecIndex(0)] public int ServerNo { get; set; }
+    [CodecIndex(1)] public int PosX { get; set; }
+    [CodecIndex(2)] public int PosY { get; set; }
+}

@@ -1,0 +1,9 @@
+using QuenloCommonLib.Codec;
+
+namespace Pelmora.PacketChat;
+
+public sealed class CSWorldTitleData
+{
+    [CodecIndex(0)] public int Index { get; set; }
+    [CodecIndex(1)] public ulong UserID { get; set; }
+}

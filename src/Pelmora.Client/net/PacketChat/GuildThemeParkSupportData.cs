@@ -1,0 +1,9 @@
+using QuenloCommonLib.Codec;
+
+namespace Pelmora.PacketChat;
+
+public sealed class GuildThemeParkSupportData
+{
+    [CodecIndex(0)] public WorldMapObject ObjectType { get; set; }
+    [CodecIndex(1)] public List<MarketSupportDataV2>? SupportList { get; set; }
+}

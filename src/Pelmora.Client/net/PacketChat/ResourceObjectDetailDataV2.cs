@@ -1,0 +1,18 @@
+using QuenloCommonLib.Codec;
+
+namespace Pelmora.PacketChat;
+
+public sealed class ResourceObjectDetailDataV2
+{
+    [CodecIndex(0)] public long ObjectUId { get; set; }
+    [CodecIndex(1)] public int PosX { get; set; }
+    [CodecIndex(2)] public int PosY { get; set; }
+    [CodecIndex(3)] public int BrandPower { get; set; }
+    [CodecIndex(4)] public int UserLevel { get; set; }
+    [CodecIndex(5)] public int GuildMarkBg { get; set; }
+    [CodecIndex(6)] public int GuildMark { get; set; }
+    [CodecIndex(7)] public string? FoodTruckSkin { get; set; }
+    [CodecIndex(8)] public string? GuildAlias { get; set; }
+    [CodecIndex(9)] public string? GuildName { get; set; }
+    [CodecIndex(10)] public string? WorldId { get; set; }
+}

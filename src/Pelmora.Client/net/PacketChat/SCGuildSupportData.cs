@@ -1,0 +1,10 @@
+using QuenloCommonLib.Codec;
+
+namespace Pelmora.PacketChat;
+
+public sealed class SCGuildSupportData
+{
+    [CodecIndex(0)] public int ServerNo { get; set; }
+    [CodecIndex(1)] public List<GuildThemeParkSupportData>? ThemeParkSupportDataList { get; set; }
+    [CodecIndex(2)] public List<GuildMarketSupportData>? MarketSupportDataList { get; set; }
+}

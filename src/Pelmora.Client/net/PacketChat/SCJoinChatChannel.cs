@@ -1,0 +1,9 @@
+using QuenloCommonLib.Codec;
+
+namespace Pelmora.PacketChat;
+
+public sealed class SCJoinChatChannel
+{
+    [CodecIndex(0)] public int Result { get; set; }
+    [CodecIndex(1)] public int ChannelID { get; set; }
+}

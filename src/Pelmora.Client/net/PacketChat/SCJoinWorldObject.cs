@@ -1,0 +1,9 @@
+using QuenloCommonLib.Codec;
+
+namespace Pelmora.PacketChat;
+
+public sealed class SCJoinWorldObject
+{
+    [CodecIndex(0)] public int Result { get; set; }
+    [CodecIndex(1)] public List<WorldMapUserEventV2>? EventDataList { get; set; }
+}

@@ -1,0 +1,9 @@
+using QuenloCommonLib.Codec;
+
+namespace Pelmora.PacketChat;
+
+public sealed class SCViewSectionData
+{
+    [CodecIndex(0)] public int ServerNo { get; set; }
+    [CodecIndex(1)] public List<WorldMapSectionDataV2>? SectionDataList { get; set; }
+}

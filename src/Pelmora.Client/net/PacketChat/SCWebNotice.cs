@@ -1,0 +1,11 @@
+using Pelmora.Chat;
+using QuenloCommonLib.Codec;
+
+namespace Pelmora.PacketChat;
+
+public sealed class SCWebNotice
+{
+    [CodecIndex(0)] public SERVER_NOTIFY ServerNotify { get; set; }
+    [CodecIndex(1)] public ulong UserID { get; set; }
+    [CodecIndex(2)] public string? NoticeString { get; set; }
+}

@@ -1,0 +1,9 @@
+using QuenloCommonLib.Codec;
+
+namespace Pelmora.PacketChat;
+
+public sealed class SCWorldBuffData
+{
+    [CodecIndex(0)] public WorldBuff Buff { get; set; }
+    [CodecIndex(1)] public int ExpireTime { get; set; }
+}

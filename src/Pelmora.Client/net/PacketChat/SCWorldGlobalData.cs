@@ -1,0 +1,9 @@
+using QuenloCommonLib.Codec;
+
+namespace Pelmora.PacketChat;
+
+public sealed class SCWorldGlobalData
+{
+    [CodecIndex(0)] public List<ulong>? UserPidList { get; set; }
+    [CodecIndex(1)] public List<WorldBuffDataV2>? BuffDataList { get; set; }
+}

@@ -1,0 +1,9 @@
+using QuenloCommonLib.Codec;
+
+namespace Pelmora.PacketChat;
+
+public sealed class SCWorldObjectData
+{
+    [CodecIndex(0)] public string? ObejctString { get; set; }
+    [CodecIndex(1)] public int ObjectSettingType { get; set; }
+}

@@ -1,0 +1,10 @@
+using QuenloCommonLib.Codec;
+
+namespace Pelmora.PacketChat;
+
+public sealed class SCWorldObjectDataList
+{
+    [CodecIndex(0)] public int ServerNo { get; set; }
+    [CodecIndex(1)] public List<WorldMapObjectData>? ObejctDataList { get; set; }
+    [CodecIndex(2)] public List<WorldMapObejctPos>? InvaildPosList { get; set; }
+}

@@ -1,0 +1,9 @@
+using QuenloCommonLib.Codec;
+
+namespace Pelmora.PacketChat;
+
+public sealed class SCWorldTitleData
+{
+    [CodecIndex(0)] public int Index { get; set; }
+    [CodecIndex(1)] public ulong UserID { get; set; }
+}

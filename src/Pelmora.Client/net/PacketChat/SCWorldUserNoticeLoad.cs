@@ -1,0 +1,9 @@
+using QuenloCommonLib.Codec;
+
+namespace Pelmora.PacketChat;
+
+public sealed class SCWorldUserNoticeLoad
+{
+    [CodecIndex(0)] public ulong UserID { get; set; }
+    [CodecIndex(1)] public List<UserNoticeData>? NoticeDataList { get; set; }
+}

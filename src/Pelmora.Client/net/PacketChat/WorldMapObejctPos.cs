@@ -1,0 +1,9 @@
+using QuenloCommonLib.Codec;
+
+namespace Pelmora.PacketChat;
+
+public class WorldMapObejctPos
+{
+    [CodecIndex(0)] public virtual int PosX { get; set; }
+    [CodecIndex(1)] public virtual int PosY { get; set; }
+}
