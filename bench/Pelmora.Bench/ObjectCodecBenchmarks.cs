@@ -2,8 +2,8 @@ using BenchmarkDotNet.Attributes;
 using BenchmarkDotNet.Configs;
 using MessagePack;
 using Pelmora.Bench.Mirror;
-using Pelmora.PacketChat;
-using QuenloCommonLib.Codec;
+using Pelmora.Net.PacketChat;
+using Pelmora.Foundation.QuenloCommonLib.Codec;
 
 namespace Pelmora.Bench;
 

@@ -1,4 +1,4 @@
-using Pelmora.PacketChat;
+using Pelmora.Net.PacketChat;
 
 namespace Pelmora.Bench.Mirror;
 

@@ -1,5 +1,4 @@
 using MessagePack;
-using Pelmora;
 
 namespace Pelmora.Bench.Mirror;
 

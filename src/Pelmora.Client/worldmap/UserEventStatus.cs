@@ -1,4 +1,4 @@
-namespace Pelmora;
+namespace Pelmora.WorldMap;
 
 /// <summary>What a food truck on the world map is doing.</summary>
 public enum UserEventStatus

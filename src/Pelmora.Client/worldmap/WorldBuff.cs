@@ -1,4 +1,4 @@
-namespace Pelmora;
+namespace Pelmora.WorldMap;
 
 /// <summary>A buff that holds for a whole world server.</summary>
 public enum WorldBuff

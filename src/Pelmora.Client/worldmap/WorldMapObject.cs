@@ -1,4 +1,4 @@
-namespace Pelmora;
+namespace Pelmora.WorldMap;
 
 /// <summary>Kind of an object on the world map; one byte on the wire.</summary>
 public enum WorldMapObject : byte

@@ -1,6 +1,6 @@
-using Pelmora.IntStructure;
+using Pelmora.Foundation;
 
-namespace Pelmora.Direction;
+namespace Pelmora.Foundation;
 
 public static class DirectionExt
 {

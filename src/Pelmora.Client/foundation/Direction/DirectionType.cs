@@ -1,4 +1,4 @@
-namespace Pelmora.Direction;
+namespace Pelmora.Foundation;
 
 /// <summary>The four facing directions on the grid; values are degrees.</summary>
 public enum DirectionType

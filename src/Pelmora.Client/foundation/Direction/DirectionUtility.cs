@@ -1,7 +1,7 @@
 using System.Numerics;
-using Pelmora.IntStructure;
+using Pelmora.Foundation;
 
-namespace Pelmora.Direction;
+namespace Pelmora.Foundation;
 
 public static class DirectionUtility
 {

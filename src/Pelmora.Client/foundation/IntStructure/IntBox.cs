@@ -1,4 +1,4 @@
-namespace Pelmora.IntStructure;
+namespace Pelmora.Foundation;
 
 /// <summary>
 /// A box of cells starting at (x, y, z): width runs along x, height along y, length along z. Minima are

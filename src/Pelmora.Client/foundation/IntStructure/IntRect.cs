@@ -1,4 +1,4 @@
-namespace Pelmora.IntStructure;
+namespace Pelmora.Foundation;
 
 /// <summary>A rectangle of cells starting at (x, y); its maxima are inclusive.</summary>
 public struct IntRect : IEquatable<IntRect>

@@ -1,7 +1,7 @@
 using System.Globalization;
-using Pelmora.PacketChat;
+using Pelmora.Net.PacketChat;
 
-namespace Pelmora.IntStructure;
+namespace Pelmora.Foundation;
 
 /// <summary>A cell of a two-dimensional integer grid: a world-map tile, a store position, a 2D offset.</summary>
 /// <remarks>The public fields are the serialised form: JSON {"x": int, "y": int}.</remarks>

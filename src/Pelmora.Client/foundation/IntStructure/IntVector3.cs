@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Pelmora.IntStructure;
+namespace Pelmora.Foundation;
 
 /// <summary>A cell of a three-dimensional integer grid; floor cells lie in the x–z plane with y = 0.</summary>
 /// <remarks>The public fields are the serialised form: JSON {"x": int, "y": int, "z": int}.</remarks>

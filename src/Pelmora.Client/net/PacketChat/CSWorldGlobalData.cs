@@ -1,4 +1,4 @@
-namespace Pelmora.PacketChat;
+namespace Pelmora.Net.PacketChat;
 
 public sealed class CSWorldGlobalData
 {

@@ -1,6 +1,6 @@
-using QuenloCommonLib.Codec;
+using Pelmora.Foundation.QuenloCommonLib.Codec;
 
-namespace Pelmora.PacketChat;
+namespace Pelmora.Net.PacketChat;
 
 public sealed class SCJoinGuildChannel
 {

@@ -1,7 +1,7 @@
-using Pelmora.Chat;
-using QuenloCommonLib.Codec;
+using Pelmora.Net.PacketChat;
+using Pelmora.Foundation.QuenloCommonLib.Codec;
 
-namespace Pelmora.PacketChat;
+namespace Pelmora.Net.PacketChat;
 
 public sealed class SCWorldUserNotice
 {

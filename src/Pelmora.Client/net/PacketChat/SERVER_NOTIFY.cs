@@ -1,4 +1,4 @@
-namespace Pelmora.Chat;
+namespace Pelmora.Net.PacketChat;
 
 /// <summary>Codes of the notices pushed over the socket; also the kind of every notice line shown.</summary>
 public enum SERVER_NOTIFY

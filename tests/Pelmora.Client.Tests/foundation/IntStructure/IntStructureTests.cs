@@ -1,8 +1,7 @@
 using System.Numerics;
-using Pelmora.Direction;
-using Pelmora.IntStructure;
-using Pelmora.PacketChat;
-using QuenloCommonLib.Json;
+using Pelmora.Foundation;
+using Pelmora.Net.PacketChat;
+using Pelmora.Foundation.QuenloCommonLib.Json;
 
 namespace Pelmora.Client.Tests.IntStructure;
 

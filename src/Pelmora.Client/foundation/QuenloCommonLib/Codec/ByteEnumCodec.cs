@@ -1,6 +1,6 @@
 using System.Runtime.CompilerServices;
 
-namespace QuenloCommonLib.Codec;
+namespace Pelmora.Foundation.QuenloCommonLib.Codec;
 
 /// <summary>An enumeration carried as its one-byte underlying value.</summary>
 internal sealed class ByteEnumCodec<TEnum> : ValueCodec<TEnum> where TEnum : unmanaged, Enum

@@ -1,4 +1,4 @@
-namespace QuenloCommonLib.Codec;
+namespace Pelmora.Foundation.QuenloCommonLib.Codec;
 
 /// <summary>A list of a fixed-size kind: int32 count (-1 for null), then the elements back to back.</summary>
 internal sealed class FixedListCodec<TElement>(ValueCodec<TElement> element) : ValueCodec<List<TElement>?>

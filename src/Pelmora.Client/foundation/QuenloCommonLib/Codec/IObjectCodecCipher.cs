@@ -1,4 +1,4 @@
-namespace QuenloCommonLib.Codec;
+namespace Pelmora.Foundation.QuenloCommonLib.Codec;
 
 /// <summary>
 /// The byte cipher that <see cref="QuenloObjectCodec"/> applies when asked to encipher. The socket layer

@@ -1,4 +1,4 @@
-namespace QuenloCommonLib.Codec;
+namespace Pelmora.Foundation.QuenloCommonLib.Codec;
 
 /// <summary>What the registry knows of one record type, independent of its CLR type.</summary>
 internal interface IRecordCodec

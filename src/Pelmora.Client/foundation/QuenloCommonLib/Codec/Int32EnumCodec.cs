@@ -1,6 +1,6 @@
 using System.Runtime.CompilerServices;
 
-namespace QuenloCommonLib.Codec;
+namespace Pelmora.Foundation.QuenloCommonLib.Codec;
 
 /// <summary>An enumeration carried as its 32-bit underlying value.</summary>
 internal sealed class Int32EnumCodec<TEnum> : ValueCodec<TEnum> where TEnum : unmanaged, Enum

@@ -1,4 +1,4 @@
-namespace QuenloCommonLib.Codec;
+namespace Pelmora.Foundation.QuenloCommonLib.Codec;
 
 /// <summary>One member of a record type: its index, name and kind, with access to the property.</summary>
 internal abstract class MemberCodec<TOwner>(int index, string name)

@@ -1,7 +1,7 @@
 using System.Buffers.Binary;
 using System.Text;
 
-namespace QuenloCommonLib.Codec;
+namespace Pelmora.Foundation.QuenloCommonLib.Codec;
 
 /// <summary>
 /// Bounds-checked little-endian reads over the input of the binary object encoding. Every read names

@@ -1,10 +1,8 @@
 using System.Reflection;
-using Pelmora;
-using Pelmora.Chat;
+using Pelmora.Net.PacketChat;
 using Pelmora.Engine;
-using Pelmora.PacketChat;
 
-namespace QuenloCommonLib.Codec;
+namespace Pelmora.Foundation.QuenloCommonLib.Codec;
 
 /// <summary>
 /// Makes the socket's enumerations and record types known to <see cref="QuenloObjectCodec"/>, each with its

@@ -1,7 +1,7 @@
 using System.Buffers.Binary;
 using System.Text;
 
-namespace QuenloCommonLib.Codec;
+namespace Pelmora.Foundation.QuenloCommonLib.Codec;
 
 /// <summary>Growable little-endian output buffer of the binary object encoding.</summary>
 internal sealed class ObjectCodecWriter

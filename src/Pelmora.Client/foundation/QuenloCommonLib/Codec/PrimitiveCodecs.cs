@@ -1,4 +1,4 @@
-namespace QuenloCommonLib.Codec;
+namespace Pelmora.Foundation.QuenloCommonLib.Codec;
 
 /// <summary>The value kinds that are not records or lists.</summary>
 internal static class PrimitiveCodecs

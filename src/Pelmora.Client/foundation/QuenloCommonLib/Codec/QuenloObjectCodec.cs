@@ -1,6 +1,6 @@
 using Pelmora.Engine;
 
-namespace QuenloCommonLib.Codec;
+namespace Pelmora.Foundation.QuenloCommonLib.Codec;
 
 /// <summary>
 /// Turns a socket record into its index-keyed binary encoding carried as Base64 text (enciphered or plain)

@@ -1,4 +1,4 @@
-namespace QuenloCommonLib.Codec;
+namespace Pelmora.Foundation.QuenloCommonLib.Codec;
 
 /// <summary>
 /// Encoder and decoder of one record type. A record is: int32 byte size (-1 for null), int32 last index,

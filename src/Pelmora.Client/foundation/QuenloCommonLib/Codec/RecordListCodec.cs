@@ -1,4 +1,4 @@
-namespace QuenloCommonLib.Codec;
+namespace Pelmora.Foundation.QuenloCommonLib.Codec;
 
 /// <summary>
 /// A list of records: int32 byte size of the whole list (-1 for null), int32 count, one int32 offset per

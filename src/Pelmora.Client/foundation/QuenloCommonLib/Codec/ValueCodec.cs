@@ -1,4 +1,4 @@
-namespace QuenloCommonLib.Codec;
+namespace Pelmora.Foundation.QuenloCommonLib.Codec;
 
 /// <summary>Encoder and decoder of one kind of value of the binary object encoding.</summary>
 internal abstract class ValueCodec<T>

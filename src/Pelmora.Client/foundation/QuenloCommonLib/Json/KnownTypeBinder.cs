@@ -1,7 +1,7 @@
 using Newtonsoft.Json;
 using Newtonsoft.Json.Serialization;
 
-namespace QuenloCommonLib.Json;
+namespace Pelmora.Foundation.QuenloCommonLib.Json;
 
 /// <summary>
 /// The only types a "$type" member may name: each registered type under one written name and any further

@@ -1,7 +1,7 @@
 using Newtonsoft.Json;
 using Pelmora.Engine;
 
-namespace QuenloCommonLib.Json;
+namespace Pelmora.Foundation.QuenloCommonLib.Json;
 
 /// <summary>
 /// The one way the client turns objects into JSON text and back (outside the static tables and the

@@ -1,6 +1,6 @@
 using Pelmora.Engine;
-using Pelmora.PacketChat;
-using QuenloCommonLib.Codec;
+using Pelmora.Net.PacketChat;
+using Pelmora.Foundation.QuenloCommonLib.Codec;
 using static Pelmora.Client.Tests.Codec.CodecTestBytes;
 
 namespace Pelmora.Client.Tests.Codec;

@@ -1,5 +1,5 @@
-using Pelmora.PacketChat;
-using QuenloCommonLib.Codec;
+using Pelmora.Net.PacketChat;
+using Pelmora.Foundation.QuenloCommonLib.Codec;
 using static Pelmora.Client.Tests.Codec.CodecTestBytes;
 
 namespace Pelmora.Client.Tests.Codec;
@@ -62,7 +62,7 @@ public class CodecVersionTests
     [Fact]
     public void Plain_text_round_trip_through_base64()
     {
-        var message = new SCWebNotice { ServerNotify = Pelmora.Chat.SERVER_NOTIFY.GUILD_JOIN, UserID = 5, NoticeString = "공지" };
+        var message = new SCWebNotice { ServerNotify = Pelmora.Net.PacketChat.SERVER_NOTIFY.GUILD_JOIN, UserID = 5, NoticeString = "공지" };
         string text = QuenloObjectCodec.Serialize([], [], message, isCrypt: false);
 
         SCWebNotice? read = QuenloObjectCodec.Deserialize<SCWebNotice>([], [], text, isCrypt: false);

@@ -1,6 +1,5 @@
-using Pelmora;
-using Pelmora.Chat;
-using QuenloCommonLib.Codec;
+using Pelmora.Net.PacketChat;
+using Pelmora.Foundation.QuenloCommonLib.Codec;
 
 namespace Pelmora.Client.Tests.Codec;
 

@@ -3,7 +3,7 @@ using System.Reflection;
 using System.Text;
 using FsCheck;
 using FsCheck.Fluent;
-using QuenloCommonLib.Codec;
+using Pelmora.Foundation.QuenloCommonLib.Codec;
 
 namespace Pelmora.Client.Tests.Codec;
 

@@ -1,7 +1,7 @@
 using FsCheck;
 using FsCheck.Fluent;
 using Newtonsoft.Json;
-using QuenloCommonLib.Codec;
+using Pelmora.Foundation.QuenloCommonLib.Codec;
 
 namespace Pelmora.Client.Tests.Codec;
 

@@ -1,7 +1,7 @@
 using Newtonsoft.Json;
 using Pelmora.Engine;
-using Pelmora.IntStructure;
-using QuenloCommonLib.Json;
+using Pelmora.Foundation;
+using Pelmora.Foundation.QuenloCommonLib.Json;
 
 namespace Pelmora.Client.Tests.Json;
 

@@ -1,0 +1,6 @@
+// The client is one assembly whose subsystems call each other both ways; these namespaces are used everywhere.
+global using Pelmora.Core;
+global using Pelmora.Foundation;
+global using Pelmora.Platform;
+global using Pelmora.Tables;
+global using Pelmora.WorldMap;
