@@ -8,10 +8,10 @@ namespace Pelmora.Engine.Binding;
 /// </summary>
 public abstract class BindingOperator : Behaviour
 {
-    private readonly List<Binding> bindings = new();
+    private readonly List<DataBinding> bindings = new();
     private bool connected;
 
-    public IReadOnlyList<Binding> Bindings => bindings;
+    public IReadOnlyList<DataBinding> Bindings => bindings;
 
     public bool IsConnected => connected;
 
@@ -20,7 +20,7 @@ public abstract class BindingOperator : Behaviour
 
     public Context? CurrentContext => FindHolder()?.Context;
 
-    protected Binding AddBinding(Binding binding)
+    protected DataBinding AddBinding(DataBinding binding)
     {
         binding.Owner = this;
         if (!bindings.Contains(binding)) bindings.Add(binding);
@@ -32,7 +32,7 @@ public abstract class BindingOperator : Behaviour
         return binding;
     }
 
-    protected void RemoveBinding(Binding binding)
+    protected void RemoveBinding(DataBinding binding)
     {
         binding.Disconnect();
         binding.Owner = null;
@@ -58,7 +58,7 @@ public abstract class BindingOperator : Behaviour
     protected virtual void OnDisconnected() { }
 
     /// <summary>A binding got a value, or its value changed (or was lost).</summary>
-    protected virtual void OnBindingChanged(Binding binding) { }
+    protected virtual void OnBindingChanged(DataBinding binding) { }
 
     /// <summary>The context above changed: bindings resolve again.</summary>
     public virtual void OnContextChanged()
@@ -68,7 +68,7 @@ public abstract class BindingOperator : Behaviour
         Connect();
     }
 
-    internal void HandleBindingChanged(Binding binding) => Guard("update", () => OnBindingChanged(binding));
+    internal void HandleBindingChanged(DataBinding binding) => Guard("update", () => OnBindingChanged(binding));
 
     private void Connect()
     {

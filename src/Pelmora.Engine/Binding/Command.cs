@@ -3,7 +3,7 @@ namespace Pelmora.Engine.Binding;
 /// <summary>A binding operator whose path names a context method; triggers call <see cref="InvokeCommand"/>.</summary>
 public abstract class Command : BindingOperator
 {
-    public Binding Binding { get; } = new();
+    public DataBinding Binding { get; } = new();
 
     public string Path
     {

@@ -5,7 +5,7 @@ public abstract class ComponentValueGetter<TSource> : BindingOperator where TSou
 {
     private TSource? subscribed;
 
-    public Binding Binding { get; } = new();
+    public DataBinding Binding { get; } = new();
 
     public string Path
     {

@@ -47,7 +47,7 @@ public static class ContextMembers
 
         var methods = type.GetMethods(BindingFlags.Instance | BindingFlags.Public)
             .Where(m => m.Name == name && !m.IsSpecialName && !m.ContainsGenericParameters
-                && m.DeclaringType != typeof(object) && m.DeclaringType != typeof(Context))
+                && m.GetBaseDefinition().DeclaringType != typeof(object) && m.GetBaseDefinition().DeclaringType != typeof(Context))
             .ToArray();
         if (methods.Length > 0) return _ => (ContextMemberKind.Method, methods);
 

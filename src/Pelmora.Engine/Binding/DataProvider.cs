@@ -1,6 +1,6 @@
 namespace Pelmora.Engine.Binding;
 
-/// <summary>A binding operator that offers a value of its own to other bindings (their <see cref="Binding.Provider"/>).</summary>
+/// <summary>A binding operator that offers a value of its own to other bindings (their <see cref="DataBinding.Provider"/>).</summary>
 public abstract class DataProvider : BindingOperator
 {
     public abstract bool HasValue { get; }

@@ -15,7 +15,7 @@ public abstract class Formatter : DataProvider
 
     protected abstract object? Format();
 
-    protected override void OnBindingChanged(Binding binding) => Recompute();
+    protected override void OnBindingChanged(DataBinding binding) => Recompute();
 
     public void Recompute()
     {

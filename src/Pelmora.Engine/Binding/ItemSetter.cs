@@ -8,7 +8,7 @@ public abstract class ItemSetter : BindingOperator
 {
     private bool hasItem;
 
-    public Binding Binding { get; } = new();
+    public DataBinding Binding { get; } = new();
 
     public string Path
     {
@@ -24,7 +24,7 @@ public abstract class ItemSetter : BindingOperator
         hasItem = false;
     }
 
-    protected override void OnBindingChanged(Binding binding)
+    protected override void OnBindingChanged(DataBinding binding)
     {
         var ctx = binding.HasValue ? binding.Value as Context : null;
         if (ctx is null)

@@ -10,7 +10,7 @@ public abstract class ItemsSetter : BindingOperator
 {
     private IBindableCollection? bound;
 
-    public Binding Binding { get; } = new();
+    public DataBinding Binding { get; } = new();
 
     public string Path
     {
@@ -44,7 +44,7 @@ public abstract class ItemsSetter : BindingOperator
 
     protected override void OnDisconnected() => Detach();
 
-    protected override void OnBindingChanged(Binding binding)
+    protected override void OnBindingChanged(DataBinding binding)
     {
         var collection = binding.HasValue ? binding.Value as IBindableCollection : null;
         if (collection is null)

@@ -4,7 +4,7 @@ namespace Pelmora.Engine.Binding;
 /// Resolves a dotted binding path ("Shop.Items", "Popup.TitleText", "OnClickClose") from a root context and
 /// follows it: a change of any property on the way (a nested context replaced, a dictionary swapped) resolves
 /// the rest again; a change of the final property or a re-resolution raises <see cref="Changed"/>.
-/// An empty path names the root itself.
+/// The path "." names the root itself; an empty path names nothing.
 /// </summary>
 public sealed class PathConnector
 {
@@ -81,12 +81,13 @@ public sealed class PathConnector
         Clear();
         var current = Root;
         if (current is null) return;
-        if (segments.Length == 0)
+        if (Path == ".")
         {
             Kind = ContextMemberKind.Value;
             finalValue = current;
             return;
         }
+        if (segments.Length == 0) return;
         for (var i = 0; i < segments.Length; i++)
         {
             var (kind, member) = ContextMembers.Resolve(current, segments[i], Path);

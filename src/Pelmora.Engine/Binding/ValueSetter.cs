@@ -3,7 +3,7 @@ namespace Pelmora.Engine.Binding;
 /// <summary>A binding operator with one binding: it receives the first value and every new one.</summary>
 public abstract class ValueSetter : BindingOperator
 {
-    public Binding Binding { get; } = new();
+    public DataBinding Binding { get; } = new();
 
     public string Path
     {
@@ -13,7 +13,7 @@ public abstract class ValueSetter : BindingOperator
 
     protected override void Init() => AddBinding(Binding);
 
-    protected override void OnBindingChanged(Binding binding)
+    protected override void OnBindingChanged(DataBinding binding)
     {
         if (binding.HasValue) OnValueChanged(binding.Value);
     }

@@ -4,7 +4,7 @@ namespace Pelmora.Engine.Binding;
 /// One binding of a binding operator: a path from the nearest context, or a data provider component whose value
 /// it reads. Changing the path or the provider while the operator is connected rebinds at once.
 /// </summary>
-public sealed class Binding
+public sealed class DataBinding
 {
     private string path = "";
     private DataProvider? provider;
@@ -12,9 +12,9 @@ public sealed class Binding
     private DataProvider? boundProvider;
     private Context? context;
 
-    public Binding() { }
+    public DataBinding() { }
 
-    public Binding(string path) => this.path = path ?? "";
+    public DataBinding(string path) => this.path = path ?? "";
 
     public string Path
     {
@@ -91,5 +91,5 @@ public sealed class Binding
 
     private void Raise() => Owner?.HandleBindingChanged(this);
 
-    public override string ToString() => provider is not null ? $"Binding(provider {provider.Name})" : $"Binding({path})";
+    public override string ToString() => provider is not null ? $"DataBinding(provider {provider.Name})" : $"DataBinding({path})";
 }
