@@ -77,7 +77,8 @@ public sealed class UINode
     /// <summary>Adds (or finds) a component and configures it.</summary>
     public UINode With<T>(Action<T>? configure = null) where T : Component, new()
     {
-        configure?.Invoke(Get<T>());
+        var c = Get<T>();
+        configure?.Invoke(c);
         return this;
     }
 
