@@ -172,6 +172,7 @@ public sealed class Canvas : Renderer
         {
             if (c is Graphic g && g.IsActiveAndEnabled && !hideOwn)
             {
+                if (clip is { } cr && !cr.Overlaps(g.RectTransform.ScreenRect)) continue;
                 ctx.Clip = clip;
                 ctx.Alpha = alpha;
                 ctx.Grayscale = gray;

@@ -245,8 +245,8 @@ public sealed class UINode
             if (vertical && !horizontal) n.Top(0);
             else n.Anchors(0, 1, 0, 1).Pivot(0, 1).Size(0, 0);
             if (gridCell is { } cell) n.Grid(cell, new Vector2(spacing, spacing));
-            else if (vertical) n.Vertical(spacing, controlWidth: true, controlHeight: false);
-            else n.Horizontal(spacing, controlWidth: false, controlHeight: true);
+            else if (vertical) n.Vertical(spacing);
+            else n.Horizontal(spacing);
             n.Fit(horizontal ? FitMode.PreferredSize : FitMode.Unconstrained, vertical ? FitMode.PreferredSize : FitMode.Unconstrained);
         });
         var s = Get<ScrollRect>();
