@@ -48,6 +48,9 @@ public sealed class EngineRuntime : IDisposable
     /// <summary>Called once per frame after the update passes and before drawing, for systems such as the UI event system.</summary>
     public event Action? BeforeLateUpdate;
 
+    /// <summary>Called once per frame after the start pass and before the update pass, for systems that dispatch input.</summary>
+    public event Action? BeforeUpdate;
+
     public void MakeCurrent() => current = this;
 
     public Camera? CurrentCamera
@@ -80,6 +83,9 @@ public sealed class EngineRuntime : IDisposable
             b.Started = true;
             Call(b, "Start", static x => x.InvokeStart());
         }
+
+        try { BeforeUpdate?.Invoke(); }
+        catch (Exception e) { Log.Exception(e, "Frame hook failed"); }
 
         count = behaviours.Count;
         for (var i = 0; i < count; i++)

@@ -23,6 +23,9 @@ public abstract record DrawCommand
     /// <summary>A screen-space rectangle outside which nothing of this command shows.</summary>
     public Rect? Clip { get; init; }
 
+    /// <summary>Draw desaturated (the UI's grey-scale material).</summary>
+    public bool Grayscale { get; init; }
+
     internal int Sequence;
 }
 

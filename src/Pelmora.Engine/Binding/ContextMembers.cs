@@ -1,0 +1,76 @@
+using System.Collections;
+using System.Collections.Concurrent;
+using System.Reflection;
+
+namespace Pelmora.Engine.Binding;
+
+/// <summary>Finds the member a path segment names on an object (a context, a dictionary, any object).</summary>
+public static class ContextMembers
+{
+    private static readonly ConcurrentDictionary<(Type, string), Func<object, (ContextMemberKind, object?)>> Cache = new();
+
+    /// <summary>The member of <paramref name="owner"/> named <paramref name="name"/>: a property, a collection, a method (as a command) or a plain value.</summary>
+    public static (ContextMemberKind Kind, object? Member) Resolve(object owner, string name, string path)
+    {
+        if (owner is IDictionary dict)
+        {
+            foreach (DictionaryEntry e in dict)
+            {
+                if (string.Equals(Convert.ToString(e.Key, System.Globalization.CultureInfo.InvariantCulture), name, StringComparison.Ordinal)) return Classify(e.Value);
+            }
+            return (ContextMemberKind.None, null);
+        }
+        var reader = Cache.GetOrAdd((owner.GetType(), name), static key => Build(key.Item1, key.Item2));
+        var (kind, member) = reader(owner);
+        if (kind == ContextMemberKind.Method) return (kind, new ContextCommand(owner, (MethodInfo[])member!, path));
+        return (kind, member);
+    }
+
+    private static (ContextMemberKind, object?) Classify(object? v) => v switch
+    {
+        IBindableProperty p => (ContextMemberKind.Property, p),
+        IBindableCollection c => (ContextMemberKind.Collection, c),
+        _ => (ContextMemberKind.Value, v),
+    };
+
+    private static Func<object, (ContextMemberKind, object?)> Build(Type type, string name)
+    {
+        const BindingFlags all = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic;
+        var direct = FindMember(type, name, BindingFlags.Instance | BindingFlags.Public, StringComparison.Ordinal);
+        if (direct is not null && IsBindable(MemberType(direct))) return o => Classify(Read(direct, o));
+
+        foreach (var suffix in new[] { "Property", "Collection" })
+        {
+            var backing = FindMember(type, name + suffix, all, StringComparison.OrdinalIgnoreCase);
+            if (backing is not null && IsBindable(MemberType(backing))) return o => Classify(Read(backing, o));
+        }
+
+        var methods = type.GetMethods(BindingFlags.Instance | BindingFlags.Public)
+            .Where(m => m.Name == name && !m.IsSpecialName && !m.ContainsGenericParameters
+                && m.GetBaseDefinition().DeclaringType != typeof(object) && m.GetBaseDefinition().DeclaringType != typeof(Context))
+            .ToArray();
+        if (methods.Length > 0) return _ => (ContextMemberKind.Method, methods);
+
+        if (direct is not null) return o => Classify(Read(direct, o));
+        return static _ => (ContextMemberKind.None, null);
+    }
+
+    private static bool IsBindable(Type t) => typeof(IBindableProperty).IsAssignableFrom(t) || typeof(IBindableCollection).IsAssignableFrom(t);
+
+    private static MemberInfo? FindMember(Type type, string name, BindingFlags flags, StringComparison cmp)
+    {
+        for (var t = type; t is not null && t != typeof(object); t = t.BaseType)
+        {
+            foreach (var m in t.GetMembers(flags | BindingFlags.DeclaredOnly))
+            {
+                if (m is PropertyInfo { CanRead: true } p && p.GetIndexParameters().Length == 0 && string.Equals(p.Name, name, cmp)) return p;
+                if (m is FieldInfo f && string.Equals(f.Name, name, cmp)) return f;
+            }
+        }
+        return null;
+    }
+
+    private static Type MemberType(MemberInfo m) => m is PropertyInfo p ? p.PropertyType : ((FieldInfo)m).FieldType;
+
+    private static object? Read(MemberInfo m, object o) => m is PropertyInfo p ? p.GetValue(o) : ((FieldInfo)m).GetValue(o);
+}

@@ -1,0 +1,233 @@
+using System.Numerics;
+
+namespace Pelmora.Engine.UI;
+
+/// <summary>
+/// The root of a UI tree. A screen-space canvas covers the screen: its size is the screen at the reference width
+/// of 1280 (640 × aspect on screens wider than 2:1), and it draws in screen pixels. A world-space canvas is
+/// placed by its transform. Each frame the canvas lays out its tree and draws it on its sorting layer and order.
+/// A canvas below another one draws with it unless it overrides sorting.
+/// </summary>
+public sealed class Canvas : Renderer
+{
+    public const float ReferenceWidth = 1280f;
+
+    private static long nextSequence;
+    private long layoutFrame = -1;
+
+    public Canvas()
+    {
+        SortingLayer = SortingLayers.UI;
+        Sequence = Interlocked.Increment(ref nextSequence);
+    }
+
+    public CanvasRenderMode RenderMode { get; set; } = CanvasRenderMode.ScreenSpaceOverlay;
+
+    /// <summary>A nested canvas that sorts itself instead of drawing with the canvas above it.</summary>
+    public bool OverrideSorting { get; set; }
+
+    /// <summary>Scale a screen-space canvas to the reference width; off, one canvas unit is one pixel.</summary>
+    public bool ScaleWithScreen { get; set; } = true;
+
+    /// <summary>Canvas units to screen pixels of a screen-space canvas.</summary>
+    public float ScaleFactor { get; private set; } = 1f;
+
+    internal long Sequence { get; }
+
+    public RectTransform RectTransform => RectTransform.Of(GameObject);
+
+    /// <summary>True when no canvas is above this one.</summary>
+    public bool IsRootCanvas => Transform.Parent?.GameObject.GetComponentInParent<Canvas>(true) is null;
+
+    public Canvas RootCanvas
+    {
+        get
+        {
+            var root = this;
+            for (var t = Transform.Parent; t is not null; t = t.Parent)
+            {
+                if (t.GameObject.GetComponent<Canvas>() is { } c) root = c;
+            }
+            return root;
+        }
+    }
+
+    /// <summary>Draws and receives raycasts on its own: a root canvas or one that overrides sorting.</summary>
+    public bool IsDrawingRoot => OverrideSorting || IsRootCanvas;
+
+    /// <summary>The sorting layer and order this canvas draws with.</summary>
+    public int EffectiveLayer => IsDrawingRoot ? SortingLayer : DrawingRoot.SortingLayer;
+
+    public int EffectiveOrder => IsDrawingRoot ? SortingOrder : DrawingRoot.SortingOrder;
+
+    internal Canvas DrawingRoot
+    {
+        get
+        {
+            for (var t = Transform.Parent; t is not null; t = t.Parent)
+            {
+                if (t.GameObject.GetComponent<Canvas>() is { } c && c.IsDrawingRoot) return c;
+            }
+            return this;
+        }
+    }
+
+    /// <summary>Makes a canvas object at run time, as a scene root or under a parent.</summary>
+    public static Canvas Create(string name, int sortingOrder = 0, CanvasRenderMode mode = CanvasRenderMode.ScreenSpaceOverlay, Transform? parent = null)
+    {
+        var go = new GameObject(name, parent);
+        RectTransform.Of(go);
+        var canvas = go.AddComponent<Canvas>();
+        canvas.RenderMode = mode;
+        canvas.SortingOrder = sortingOrder;
+        if (parent is not null) canvas.OverrideSorting = true;
+        canvas.DriveRoot();
+        return canvas;
+    }
+
+    /// <summary>The nearest canvas on this object or above it.</summary>
+    public static Canvas? FindNearest(GameObject go) => go.GetComponentInParent<Canvas>(true);
+
+    /// <summary>The top canvas of the tree the object belongs to.</summary>
+    public static Canvas? FindRoot(GameObject go) => FindNearest(go)?.RootCanvas;
+
+    /// <summary>Lays out every active canvas now.</summary>
+    public static void ForceUpdateCanvases()
+    {
+        foreach (var c in UIRuntime.Current.Canvases.ToArray())
+        {
+            if (c.IsActiveAndEnabled && c.IsRootCanvas) c.UpdateLayout();
+        }
+    }
+
+    /// <summary>The reference width for a screen of the given aspect.</summary>
+    public static float ReferenceWidthFor(float aspect) => aspect > 2f ? 640f * aspect : ReferenceWidth;
+
+    protected override void Awake()
+    {
+        RectTransform.Of(GameObject);
+        DriveRoot();
+    }
+
+    protected override void OnEnable() => UIRuntime.Current.Canvases.Add(this);
+
+    protected override void OnDisable() => UIRuntime.Current.Canvases.Remove(this);
+
+    /// <summary>Brings sizes and positions of the whole tree up to date, layout groups and fitters included.</summary>
+    public void UpdateLayout()
+    {
+        var root = RootCanvas;
+        if (root != this)
+        {
+            root.UpdateLayout();
+            return;
+        }
+        DriveRoot();
+        var rt = RectTransform;
+        rt.Refresh();
+        LayoutRebuilder.Rebuild(rt);
+    }
+
+    /// <summary>A world point of this canvas's tree in screen pixels.</summary>
+    public Vector2 WorldToScreen(Vector3 world)
+    {
+        if (RootCanvas.RenderMode == CanvasRenderMode.WorldSpace && Camera.Current is { } cam) return cam.WorldToScreen(world);
+        return new Vector2(world.X, world.Y);
+    }
+
+    /// <summary>The world point of this canvas's tree under a screen point, or none without a camera for a world-space canvas.</summary>
+    public Vector3? ScreenToWorld(Vector2 screen)
+    {
+        var root = RootCanvas;
+        if (root.RenderMode != CanvasRenderMode.WorldSpace) return new Vector3(screen, 0);
+        if (Camera.Current is not { } cam) return null;
+        var w = cam.ScreenToWorld(screen);
+        return new Vector3(w.X, w.Y, root.Transform.Position.Z);
+    }
+
+    public override void Render(DrawList list)
+    {
+        if (!IsDrawingRoot) return;
+        var root = RootCanvas;
+        var frame = EngineRuntime.Current.Time.FrameCount;
+        if (root.layoutFrame != frame)
+        {
+            root.layoutFrame = frame;
+            root.UpdateLayout();
+        }
+        var ctx = new UIDrawContext(list, this);
+        Draw(Transform, ctx, null, 1f, false);
+    }
+
+    private void Draw(Transform t, UIDrawContext ctx, Rect? clip, float alpha, bool gray)
+    {
+        var go = t.GameObject;
+        if (!go.ActiveInHierarchy) return;
+        if (t != Transform && go.GetComponent<Canvas>() is { IsDrawingRoot: true, Enabled: true }) return;
+        if (go.GetComponent<CanvasGroup>() is { } group) alpha *= group.Alpha;
+        if (alpha <= 0) return;
+        var ownMask = go.GetComponent<Mask>();
+        var hideOwn = ownMask is { IsActiveAndEnabled: true, ShowMaskGraphic: false };
+        foreach (var c in go.Components)
+        {
+            if (c is Graphic g && g.IsActiveAndEnabled && !hideOwn)
+            {
+                if (clip is { } cr && !cr.Overlaps(g.RectTransform.ScreenRect)) continue;
+                ctx.Clip = clip;
+                ctx.Alpha = alpha;
+                ctx.Grayscale = gray;
+                g.Populate(ctx);
+            }
+        }
+        if (ownMask is { IsActiveAndEnabled: true } mask)
+        {
+            var r = mask.RectTransform.ScreenRect;
+            clip = clip is null ? r : clip.Value.Intersect(r);
+        }
+        foreach (var child in t.Children) Draw(child, ctx, clip, alpha, gray);
+    }
+
+    /// <summary>
+    /// The graphics under a screen point that take raycasts, bottom first; graphics clipped away by masks or
+    /// under a canvas group that blocks no raycasts are left out.
+    /// </summary>
+    public void Raycast(Vector2 screenPoint, List<Graphic> hits)
+    {
+        if (!IsDrawingRoot || !IsActiveAndEnabled) return;
+        var world = ScreenToWorld(screenPoint);
+        if (world is null) return;
+        Collect(Transform, screenPoint, world.Value, hits);
+    }
+
+    private void Collect(Transform t, Vector2 screen, Vector3 world, List<Graphic> hits)
+    {
+        var go = t.GameObject;
+        if (!go.ActiveInHierarchy) return;
+        if (t != Transform && go.GetComponent<Canvas>() is { IsDrawingRoot: true, Enabled: true }) return;
+        if (go.GetComponent<CanvasGroup>() is { BlocksRaycasts: false }) return;
+        foreach (var c in go.Components)
+        {
+            if (c is Graphic { RaycastTarget: true } g && g.IsActiveAndEnabled && g.Contains(world)) hits.Add(g);
+        }
+        if (go.GetComponent<Mask>() is { IsActiveAndEnabled: true } mask && !mask.RectTransform.ScreenRect.Contains(screen)) return;
+        foreach (var child in t.Children) Collect(child, screen, world, hits);
+    }
+
+    /// <summary>Sets the root rectangle of a screen-space canvas to the screen.</summary>
+    internal void DriveRoot()
+    {
+        if (!IsRootCanvas || RenderMode != CanvasRenderMode.ScreenSpaceOverlay) return;
+        var screen = EngineRuntime.Current.Screen;
+        var scale = ScaleWithScreen ? screen.Width / ReferenceWidthFor(screen.Aspect) : 1f;
+        if (scale <= 0) scale = 1f;
+        ScaleFactor = scale;
+        var rt = RectTransform;
+        var size = new Vector2(screen.Width / scale, screen.Height / scale);
+        var half = new Vector2(0.5f, 0.5f);
+        if (rt.SizeDelta != size || rt.Pivot != half || rt.AnchorMin != half || rt.AnchorMax != half) rt.Set(half, half, half, Vector2.Zero, size);
+        var pos = new Vector3(screen.Width / 2f, screen.Height / 2f, 0);
+        if (Transform.LocalPosition != pos) Transform.LocalPosition = pos;
+        var s = new Vector3(scale, scale, 1);
+        if (Transform.LocalScale != s) Transform.LocalScale = s;
+    }
+}

@@ -1,0 +1,28 @@
+namespace Pelmora.Engine.UI;
+
+public enum FitMode
+{
+    Unconstrained,
+    MinSize,
+    PreferredSize,
+}
+
+/// <summary>Sizes its own rectangle to the minimum or preferred size of its layout elements (a layout group, a text ...).</summary>
+public sealed class ContentSizeFitter : Behaviour, ILayoutController
+{
+    public FitMode HorizontalFit { get; set; }
+    public FitMode VerticalFit { get; set; }
+
+    public void SetLayoutHorizontal() => Fit(RectAxis.Horizontal, HorizontalFit);
+
+    public void SetLayoutVertical() => Fit(RectAxis.Vertical, VerticalFit);
+
+    private void Fit(RectAxis axis, FitMode mode)
+    {
+        if (mode == FitMode.Unconstrained) return;
+        var rt = RectTransform.Of(GameObject);
+        var size = mode == FitMode.MinSize ? LayoutUtility.GetMinSize(rt, axis) : LayoutUtility.GetPreferredSize(rt, axis);
+        var current = axis == RectAxis.Horizontal ? rt.Width : rt.Height;
+        if (current != size) rt.SetSizeWithCurrentAnchors(axis, size);
+    }
+}

@@ -1,0 +1,74 @@
+using System.Numerics;
+
+namespace Pelmora.Engine.UI;
+
+/// <summary>A visible UI element: a colour, a material, and whether it takes raycasts. Drawn by its canvas.</summary>
+public abstract class Graphic : Behaviour
+{
+    public Color Color { get; set; } = Color.White;
+
+    /// <summary>Receives pointer raycasts (and so blocks what is below it).</summary>
+    public bool RaycastTarget { get; set; } = true;
+
+    public Material? Material { get; set; }
+
+    /// <summary>Tint of the selectable that drives this graphic (pressed, disabled ...).</summary>
+    internal Color StateTint { get; set; } = Color.White;
+
+    public RectTransform RectTransform => RectTransform.Of(GameObject);
+
+    public Canvas? Canvas => Canvas.FindNearest(GameObject);
+
+    /// <summary>The material after every material modifier on this object.</summary>
+    public Material? MaterialForRendering
+    {
+        get
+        {
+            var m = Material;
+            foreach (var c in GameObject.Components)
+            {
+                if (c is IMaterialModifier mod && c is not Behaviour { IsActiveAndEnabled: false }) m = mod.GetModifiedMaterial(m);
+            }
+            return m;
+        }
+    }
+
+    protected override void Awake() => RectTransform.Of(GameObject);
+
+    /// <summary>Adds this graphic's draw commands.</summary>
+    protected internal abstract void Populate(UIDrawContext ctx);
+
+    /// <summary>True when a world point (of the canvas plane) lies in this graphic's rectangle.</summary>
+    public virtual bool Contains(Vector3 world)
+    {
+        var p = Transform.InverseTransformPoint(world);
+        return RectTransform.Rect.Contains(new Vector2(p.X, p.Y));
+    }
+
+    /// <summary>The colour to draw with: own colour, state tint and the alpha of the groups above.</summary>
+    protected Color DrawColor(UIDrawContext ctx)
+    {
+        var c = Color * StateTint;
+        return c with { A = c.A * ctx.Alpha };
+    }
+
+    protected bool IsGrayscale => MaterialForRendering?.Grayscale == true;
+
+    /// <summary>Adds a solid quad covering a local rectangle.</summary>
+    protected void AddQuad(UIDrawContext ctx, Rect r, Color color)
+    {
+        var t = Transform;
+        ctx.Add(new PolygonCommand(
+            [UIDrawContext.Point(t, r.XMin, r.YMin), UIDrawContext.Point(t, r.XMax, r.YMin), UIDrawContext.Point(t, r.XMax, r.YMax), UIDrawContext.Point(t, r.XMin, r.YMax)],
+            color), IsGrayscale);
+    }
+
+    /// <summary>Adds a textured (or placeholder) quad over a local rectangle with texture coordinates (top-left, bottom-right).</summary>
+    protected void AddSpriteQuad(UIDrawContext ctx, string key, Texture2D? texture, Rect r, Vector4 uv, Color color)
+    {
+        var t = Transform;
+        ctx.Add(new SpriteCommand(key, texture,
+            UIDrawContext.Point(t, r.XMin, r.YMin), UIDrawContext.Point(t, r.XMax, r.YMin),
+            UIDrawContext.Point(t, r.XMax, r.YMax), UIDrawContext.Point(t, r.XMin, r.YMax), uv, color), IsGrayscale);
+    }
+}

@@ -1,0 +1,108 @@
+namespace Pelmora.Engine.UI;
+
+/// <summary>
+/// A text in its rectangle: size, colour, alignment, wrapping, vertical truncation, best fit between two sizes
+/// and colour tags ("&lt;color=#f04141&gt;...&lt;/color&gt;"). Measures with the runtime's font metrics.
+/// </summary>
+public sealed class Text : Graphic, ILayoutElement
+{
+    private string text = "";
+    private TextLayout? cached;
+    private (string, float, float, float, bool, bool, bool, float, bool, float, float, IFontMetrics?) cacheKey;
+
+    public string Content
+    {
+        get => text;
+        set => text = value ?? "";
+    }
+
+    public float FontSize { get; set; } = 24;
+
+    public TextAnchor Alignment { get; set; } = TextAnchor.UpperLeft;
+
+    /// <summary>Break lines at the rectangle's width.</summary>
+    public bool Wrap { get; set; } = true;
+
+    /// <summary>Hide lines that do not fit the rectangle's height.</summary>
+    public bool Truncate { get; set; } = true;
+
+    public bool RichText { get; set; } = true;
+
+    public float LineSpacing { get; set; } = 1f;
+
+    /// <summary>Shrink the size (from <see cref="ResizeTextMaxSize"/> down to <see cref="ResizeTextMinSize"/>) until the text fits.</summary>
+    public bool ResizeTextForBestFit { get; set; }
+
+    public float ResizeTextMinSize { get; set; } = 10;
+
+    public float ResizeTextMaxSize { get; set; } = 40;
+
+    public float MinWidth => 0;
+    public float FlexibleWidth => -1;
+    public float MinHeight => 0;
+    public float FlexibleHeight => -1;
+
+    /// <summary>The width of the text on one line at <see cref="FontSize"/>.</summary>
+    public float PreferredWidth => TextLayout.Create(text, FontSize, float.PositiveInfinity, float.PositiveInfinity, false, false, RichText, LineSpacing, Fonts).Width;
+
+    /// <summary>The height of the text wrapped at the rectangle's width.</summary>
+    public float PreferredHeight => TextLayout.Create(text, FontSize, RectTransform.Width, float.PositiveInfinity, Wrap, false, RichText, LineSpacing, Fonts).Height;
+
+    public void CalculateLayoutInputHorizontal() { }
+    public void CalculateLayoutInputVertical() { }
+
+    private static IFontMetrics Fonts => EngineRuntime.HasCurrent ? EngineRuntime.Current.Fonts : new ApproximateFontMetrics();
+
+    /// <summary>Lays the text out in its rectangle as it is drawn: lines, visible characters and their widths.</summary>
+    public TextLayout Measure()
+    {
+        var size = RectTransform.Size;
+        var fonts = Fonts;
+        var key = (text, FontSize, size.X, size.Y, Wrap, Truncate, RichText, LineSpacing, ResizeTextForBestFit, ResizeTextMinSize, ResizeTextMaxSize, fonts);
+        if (cached is not null && cacheKey.Equals(key)) return cached;
+        cacheKey = key;
+        cached = Layout(size.X, size.Y, fonts);
+        return cached;
+    }
+
+    private TextLayout Layout(float width, float height, IFontMetrics fonts)
+    {
+        if (!ResizeTextForBestFit) return TextLayout.Create(text, FontSize, width, height, Wrap, Truncate, RichText, LineSpacing, fonts);
+        TextLayout? layout = null;
+        var min = MathF.Max(1, MathF.Min(ResizeTextMinSize, ResizeTextMaxSize));
+        for (var s = MathF.Floor(ResizeTextMaxSize); s >= min; s--)
+        {
+            layout = TextLayout.Create(text, s, width, height, Wrap, true, RichText, LineSpacing, fonts);
+            if (layout.VisibleCharacterCount >= text.Length && (Wrap || layout.Width <= width + 0.01f)) break;
+        }
+        layout ??= TextLayout.Create(text, min, width, height, Wrap, true, RichText, LineSpacing, fonts);
+        return Truncate ? layout : TextLayout.Create(text, layout.FontSize, width, height, Wrap, false, RichText, LineSpacing, fonts);
+    }
+
+    protected internal override void Populate(UIDrawContext ctx)
+    {
+        if (text.Length == 0) return;
+        var color = DrawColor(ctx);
+        if (color.A <= 0) return;
+        var layout = Measure();
+        var r = RectTransform.Rect;
+        var n = layout.VisibleLineCount;
+        var total = n * layout.LineHeight;
+        var col = (int)Alignment % 3;
+        var row = (int)Alignment / 3;
+        var top = row switch { 0 => r.YMax, 1 => r.YMax - (r.Height - total) / 2, _ => r.YMin + total };
+        var scale = MathF.Abs(Transform.LossyScale.Y);
+        var t = Transform;
+        for (var i = 0; i < n; i++)
+        {
+            var line = layout.Lines[i];
+            var x = col switch { 0 => r.XMin, 1 => r.XMin + (r.Width - line.Width) / 2, _ => r.XMax - line.Width };
+            var y = top - i * layout.LineHeight;
+            foreach (var run in line.Runs)
+            {
+                var c = run.Color is { } tag ? tag with { A = tag.A * color.A } : color;
+                ctx.Add(new TextCommand(run.Text, UIDrawContext.Point(t, x + run.X, y), layout.FontSize * scale, c), IsGrayscale);
+            }
+        }
+    }
+}

@@ -1,0 +1,48 @@
+using System.Runtime.CompilerServices;
+
+namespace Pelmora.Engine.UI;
+
+/// <summary>
+/// The UI state of one engine runtime: its enabled canvases and its event system. Made on first use; it dispatches
+/// input before the update pass and clears the UI command flag at the start of the late step.
+/// </summary>
+public sealed class UIRuntime
+{
+    private static readonly ConditionalWeakTable<EngineRuntime, UIRuntime> All = new();
+
+    private UIRuntime(EngineRuntime runtime)
+    {
+        Runtime = runtime;
+        EventSystem = new EventSystem(this);
+        runtime.BeforeUpdate += () => EventSystem.Process();
+        runtime.BeforeLateUpdate += Binding.UICommandFlag.Clear;
+    }
+
+    public EngineRuntime Runtime { get; }
+
+    public EventSystem EventSystem { get; }
+
+    internal List<Canvas> Canvases { get; } = new();
+
+    public static UIRuntime Current => For(EngineRuntime.Current);
+
+    public static UIRuntime For(EngineRuntime runtime) => All.GetValue(runtime, static r => new UIRuntime(r));
+
+    /// <summary>Canvases that draw on their own, top-most first.</summary>
+    internal List<Canvas> DrawingRootsTopFirst()
+    {
+        var list = new List<Canvas>();
+        foreach (var c in Canvases)
+        {
+            if (c.IsActiveAndEnabled && c.IsDrawingRoot) list.Add(c);
+        }
+        list.Sort(static (a, b) =>
+        {
+            var r = b.EffectiveLayer.CompareTo(a.EffectiveLayer);
+            if (r != 0) return r;
+            r = b.EffectiveOrder.CompareTo(a.EffectiveOrder);
+            return r != 0 ? r : b.Sequence.CompareTo(a.Sequence);
+        });
+        return list;
+    }
+}

@@ -1,0 +1,98 @@
+using Pelmora.Engine.UI;
+
+namespace Pelmora.Engine.Tests.UI;
+
+public sealed class InputFieldTests : IDisposable
+{
+    private readonly UIHost ui = new();
+
+    public void Dispose() => ui.Dispose();
+
+    private InputField Field(int limit)
+    {
+        var root = UIBuilder.Screen("S").Child("Name", n => n.Size(400, 60).InputField("name", limit)).Build();
+        return root.GetComponentInChildren<InputField>()!;
+    }
+
+    private void Type(string s)
+    {
+        ui.Input.Type(s);
+        ui.Tick();
+    }
+
+    private void Key(KeyCode key)
+    {
+        ui.Input.SetKey(key, true);
+        ui.Tick();
+        ui.Input.SetKey(key, false);
+        ui.Tick();
+    }
+
+    [Fact]
+    public void A_press_focuses_the_field_and_typing_stops_at_the_limit()
+    {
+        var f = Field(5);
+        var changes = new List<string>();
+        f.OnValueChanged.AddListener(changes.Add);
+        Type("ignored");
+        Assert.Equal("", f.Text);
+        ui.Tap(640, 360);
+        Assert.True(f.IsFocused);
+        Type("abc");
+        Type("defgh");
+        Assert.Equal("abcde", f.Text);
+        Assert.Equal(["abc", "abcde"], changes);
+        Type("x");
+        Assert.Equal(2, changes.Count);
+        Assert.Equal("abcde", f.TextComponent!.Content);
+        Assert.False(f.Placeholder!.Enabled);
+    }
+
+    [Fact]
+    public void Setting_the_text_or_a_lower_limit_cuts_the_text()
+    {
+        var f = Field(4);
+        f.Text = "123456";
+        Assert.Equal("1234", f.Text);
+        f.CharacterLimit = 2;
+        Assert.Equal("12", f.Text);
+        f.CharacterLimit = 0;
+        f.Text = "no limit at all";
+        Assert.Equal("no limit at all", f.Text);
+    }
+
+    [Fact]
+    public void Editing_keys_move_the_caret_and_enter_submits_and_unfocuses()
+    {
+        var f = Field(0);
+        var submitted = new List<string>();
+        var ended = new List<string>();
+        f.OnSubmit.AddListener(submitted.Add);
+        f.OnEndEdit.AddListener(ended.Add);
+        ui.Tap(640, 360);
+        Type("abcd");
+        Key(KeyCode.Backspace);
+        Key(KeyCode.Home);
+        Key(KeyCode.Delete);
+        Type("X");
+        Assert.Equal("Xbc", f.Text);
+        Assert.Equal(1, f.CaretPosition);
+        ui.Tick();
+        Assert.Contains(ui.Host.LastFrame, c => c is LineCommand);
+        Key(KeyCode.Enter);
+        Assert.Equal(["Xbc"], submitted);
+        Assert.Equal(["Xbc"], ended);
+        Assert.False(f.IsFocused);
+        Assert.Null(EventSystem.Current.CurrentSelected);
+    }
+
+    [Fact]
+    public void Pressing_elsewhere_ends_the_edit()
+    {
+        var f = Field(0);
+        ui.Tap(640, 360);
+        Type("hi");
+        ui.Tap(10, 10);
+        Assert.False(f.IsFocused);
+    }
+}

@@ -1,0 +1,80 @@
+using System.Numerics;
+using Pelmora.Engine.UI;
+
+namespace Pelmora.Engine.Tests.UI;
+
+public sealed class RaycastTests : IDisposable
+{
+    private readonly UIHost ui = new();
+
+    public void Dispose() => ui.Dispose();
+
+    private static GameObject Panel(string canvasName, int order, int layer = SortingLayers.UI)
+    {
+        var root = UIBuilder.Screen(canvasName, order).With<Canvas>(c => c.SortingLayer = layer)
+            .Child("Panel", n => n.Anchor(0.5f, 0.5f).Size(200, 200).Image(Color.White))
+            .Build();
+        return root.Transform.Find("Panel")!.GameObject;
+    }
+
+    private GameObject? Hit() => EventSystem.Current.Raycast(new Vector2(640, 360))?.GameObject;
+
+    [Fact]
+    public void The_canvas_with_the_higher_order_wins_whatever_the_creation_order()
+    {
+        var high = Panel("High", 5);
+        Panel("Low", 1);
+        Assert.Same(high, Hit());
+    }
+
+    [Fact]
+    public void Among_equal_orders_the_later_canvas_wins_and_the_sorting_layer_beats_the_order()
+    {
+        Panel("First", 0);
+        var second = Panel("Second", 0);
+        Assert.Same(second, Hit());
+        var layered = Panel("Layered", -10, SortingLayers.UI + 1);
+        Assert.Same(layered, Hit());
+    }
+
+    [Fact]
+    public void Within_a_canvas_the_later_sibling_is_on_top_and_non_targets_are_skipped()
+    {
+        var root = UIBuilder.Screen("S")
+            .Child("Back", n => n.Size(300, 300).Image(Color.White))
+            .Child("Front", n => n.Size(300, 300).Image(Color.White))
+            .Child("Glass", n => n.Size(300, 300).Image(Color.White, configure: i => i.RaycastTarget = false))
+            .Build();
+        Assert.Same(root.Transform.Find("Front")!.GameObject, Hit());
+        root.Transform.Find("Front")!.GameObject.AddComponent<CanvasGroup>().BlocksRaycasts = false;
+        Assert.Same(root.Transform.Find("Back")!.GameObject, Hit());
+    }
+
+    [Fact]
+    public void A_mask_clips_raycasts_to_its_rectangle()
+    {
+        var root = UIBuilder.Screen("S")
+            .Child("Mask", n => n.Size(100, 100).Image(Color.White).Mask()
+                .Child("Big", b => b.Size(600, 600).Image(Color.Red)))
+            .Build();
+        Assert.Same(root.Transform.Find("Mask/Big")!.GameObject, Hit());
+        var outside = EventSystem.Current.Raycast(new Vector2(640 + 200, 360));
+        Assert.Null(outside);
+    }
+
+    [Fact]
+    public void A_tap_on_overlapping_canvases_clicks_only_the_top_button()
+    {
+        var clicks = new List<string>();
+        foreach (var (name, order) in new[] { ("Top", 3), ("Bottom", 1) })
+        {
+            var root = UIBuilder.Screen(name, order).Child("B", n => n.Size(200, 200).Button()).Build();
+            root.Transform.Find("B")!.GameObject.GetComponent<Button>()!.OnClick!.AddListener(() => clicks.Add(name));
+        }
+        ui.Tap(640, 360);
+        Assert.Equal(["Top"], clicks);
+        Assert.True(EventSystem.Current.IsPointerOverUI());
+        Assert.Equal("B", EventSystem.Current.GetObjectUnderPointer()!.Name);
+        Assert.Same(EventSystem.GetPointerEventData(0), EventSystem.GetPointerEventData(0));
+    }
+}
