@@ -1,9 +1,16 @@
 using System.Numerics;
+using System.Collections;
+using Pelmora.Core;
 using Pelmora.Engine;
+using Pelmora.Engine.Samples;
+using Pelmora.Tables;
 
 namespace Pelmora.App;
 
-/// <summary>The first scene: the game's name over a warm background and a few placeholder sprites.</summary>
+/// <summary>
+/// The first scene: a warm background with a few placeholder sprites, and the loading screen bound to a context
+/// while the sample data set loads through the client's table sequence.
+/// </summary>
 public static class SplashScene
 {
     public const string Name = "Splash";
@@ -51,12 +58,67 @@ public static class SplashScene
             sprite.GameObject.AddComponent<Bob>().Phase = i * 0.7f;
         }
 
+        new GameObject("Boot").AddComponent<SplashBoot>();
+
         var shadow = new GameObject("Shadow").AddComponent<PolygonRenderer>();
         shadow.Points = Enumerable.Range(0, 24)
             .Select(k => new Vector2(MathF.Cos(k * MathF.Tau / 24) * 4.6f, MathF.Sin(k * MathF.Tau / 24) * 0.35f - 2.05f))
             .ToArray();
         shadow.Color = new Color(0.3f, 0.15f, 0.05f, 0.25f);
         shadow.SortingLayer = SortingLayers.Shadow;
+    }
+
+    /// <summary>Loads the tables with the loading screen showing their progress, then shows the world behind it.</summary>
+    private sealed class SplashBoot : Behaviour, ILoadingScreen
+    {
+        private readonly LoadingContext loading = new() { Text = "", Progress = 0f };
+        private GameObject? screen;
+
+        protected override void Start()
+        {
+            screen = LoadingScreen.Create(loading, sortingOrder: 100);
+            StartCoroutine(Run());
+        }
+
+        private IEnumerator Run()
+        {
+            try
+            {
+                SampleDataSet.Locate().Install();
+            }
+            catch (Exception e)
+            {
+                Log.Exception(e, "The game data could not be found");
+                loading.Text = "The game data could not be found.";
+                yield break;
+            }
+            var init = GameObject.AddComponent<GameInitializer>();
+            init.Loading = this;
+            yield return StartCoroutine(init.LoadTable());
+            if (init.TableReport is { HasBootError: true } report)
+            {
+                Log.Error(report.ToString());
+                loading.Text = "The game data could not be loaded.";
+                yield break;
+            }
+            loading.Text = "Ready";
+            loading.Progress = 1f;
+            yield return new WaitForSeconds(0.6f);
+            if (screen is not null) EngineObject.Destroy(screen);
+        }
+
+        void ILoadingScreen.InitLoading(string text, float progress)
+        {
+            // The window's font has no Hangul yet; the English text of the same key is shown.
+            loading.Text = TableLocator.builtInTextKeyData.Find("loadingTable", false)?.text?.english ?? text;
+            loading.Progress = progress;
+        }
+
+        void ILoadingScreen.SetProgress(float progress) => loading.Progress = progress;
+
+        void ILoadingScreen.HideLoading()
+        {
+        }
     }
 
     /// <summary>Moves its object gently up and down.</summary>

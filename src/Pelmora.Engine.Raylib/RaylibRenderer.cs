@@ -12,10 +12,31 @@ public sealed class RaylibRenderer : IDisposable
 {
     private readonly RaylibFont font;
     private readonly Dictionary<Texture2D, Raylib_cs.Texture2D?> textures = new(ReferenceEqualityComparer.Instance);
+    private const string GrayscaleFragment = """
+        #version 330
+        in vec2 fragTexCoord;
+        in vec4 fragColor;
+        uniform sampler2D texture0;
+        uniform vec4 colDiffuse;
+        out vec4 finalColor;
+        void main()
+        {
+            vec4 c = texture(texture0, fragTexCoord) * colDiffuse * fragColor;
+            float g = dot(c.rgb, vec3(0.299, 0.587, 0.114));
+            finalColor = vec4(g, g, g, c.a);
+        }
+        """;
+
+    private readonly Shader grayscale;
     private int height;
     private Rect? clip;
+    private bool inGrayscale;
 
-    public RaylibRenderer(RaylibFont font) => this.font = font;
+    public RaylibRenderer(RaylibFont font)
+    {
+        this.font = font;
+        grayscale = Raylib_cs.Raylib.LoadShaderFromMemory(null, GrayscaleFragment);
+    }
 
     public void Draw(DrawList list)
     {
@@ -26,6 +47,7 @@ public sealed class RaylibRenderer : IDisposable
         foreach (var cmd in list.Commands)
         {
             SetClip(cmd.Clip, list);
+            SetGrayscale(cmd.Grayscale);
             switch (cmd)
             {
                 case SpriteCommand s:
@@ -46,6 +68,15 @@ public sealed class RaylibRenderer : IDisposable
             }
         }
         SetClip(null, list);
+        SetGrayscale(false);
+    }
+
+    private void SetGrayscale(bool wanted)
+    {
+        if (wanted == inGrayscale || (wanted && grayscale.Id == 0)) return;
+        if (wanted) Raylib_cs.Raylib.BeginShaderMode(grayscale);
+        else Raylib_cs.Raylib.EndShaderMode();
+        inGrayscale = wanted;
     }
 
     private void SetClip(Rect? wanted, DrawList list)
@@ -192,5 +223,6 @@ public sealed class RaylibRenderer : IDisposable
             if (t is { } tex) Raylib_cs.Raylib.UnloadTexture(tex);
         }
         textures.Clear();
+        if (grayscale.Id != 0) Raylib_cs.Raylib.UnloadShader(grayscale);
     }
 }
