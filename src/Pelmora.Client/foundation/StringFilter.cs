@@ -1,5 +1,7 @@
 using System.Text.RegularExpressions;
 
+namespace Pelmora.Foundation;
+
 /// <summary>
 /// Whether a text typed by a player may be used as a user name, world id, store name, chat message or comment:
 /// length, allowed characters and the forbidden words of the filtering table. Lengths are UTF-16 code units.

@@ -1,3 +1,5 @@
+namespace Pelmora.Tables;
+
 /// <summary>Localisation hooks; the client shows one language, so texts pass unchanged.</summary>
 public static class LocalizationHelper
 {
