@@ -1,0 +1,45 @@
+using System.Globalization;
+using System.Runtime.InteropServices;
+
+namespace Pelmora.Platform;
+
+/// <summary>What the game reports of the device it runs on. The desktop fills it from the runtime; a backend may refine it.</summary>
+public sealed class DeviceInfo
+{
+    public static DeviceInfo Current { get; set; } = FromRuntime();
+
+    public string DeviceModel { get; init; } = "Desktop";
+
+    /// <summary>0 to 1; −1 when the device has no battery.</summary>
+    public float BatteryLevel { get; init; } = -1f;
+
+    public int SystemMemorySize { get; init; }
+
+    /// <summary>The device language's English name, such as "Korean".</summary>
+    public string SystemLanguage { get; init; } = "English";
+
+    public string OperatingSystem { get; init; } = "";
+
+    public string GraphicsDeviceName { get; init; } = "unknown";
+
+    public int GraphicsShaderLevel { get; init; }
+
+    public int GraphicsMemorySize { get; init; }
+
+    public static DeviceInfo FromRuntime()
+    {
+        var culture = CultureInfo.CurrentUICulture;
+        while (!culture.IsNeutralCulture && culture.Parent != CultureInfo.InvariantCulture && culture.Parent.Name.Length > 0)
+        {
+            culture = culture.Parent;
+        }
+        var language = culture.Name.Length == 0 ? "English" : culture.EnglishName;
+        return new DeviceInfo
+        {
+            DeviceModel = $"Desktop {RuntimeInformation.OSArchitecture}",
+            SystemMemorySize = (int)(GC.GetGCMemoryInfo().TotalAvailableMemoryBytes / (1024 * 1024)),
+            SystemLanguage = language,
+            OperatingSystem = RuntimeInformation.OSDescription,
+        };
+    }
+}
