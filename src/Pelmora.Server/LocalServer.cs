@@ -161,8 +161,19 @@ public sealed class LocalServer : IAsyncDisposable
     {
         var set = SampleDataSet.Locate();
         set.Install();
-        new TableLoadSequence().RunToEnd();
-        return set.PackAll();
+        // Tables the sample set has no rows for yet are expected; everything else the load reports is passed on.
+        var empty = 0;
+        using (Pelmora.Engine.Log.AddSink(entry =>
+               {
+                   if (entry.Message.EndsWith(" is Empty!", StringComparison.Ordinal)) empty++;
+                   else if (entry.Level >= Pelmora.Engine.LogLevel.Warning) Console.Error.WriteLine($"[{entry.Level}] {entry.Message}");
+               }))
+        {
+            new TableLoadSequence().RunToEnd();
+        }
+        var files = set.PackAll();
+        Console.Error.WriteLine($"[Server] sample data: {files.Count} table files, {empty} tables without rows yet");
+        return files;
     }
 
     public Task StopAsync() => app.StopAsync();

@@ -196,9 +196,9 @@ public sealed class WebApiHandler
     private string LoadUserData(ServerSession session, int? forced)
     {
         const string route = "/api/Account/LoadUserData";
-        if (forced == ResponseKey.ERROR_USER_LIMIT) return SessionAnswer(session, route, new LoadUserDataResponse(), 0, ResponseKey.ERROR_USER_LIMIT);
+        if (forced == ResponseKey.ERROR_USER_LIMIT) return SessionAnswer(session, route, new LoadUserDataResponse(), ResponseKey.ERROR_USER_LIMIT, 0);
         var stored = database.LoadPlayer(session.Pid);
-        if (stored is null) return SessionAnswer(session, route, new LoadUserDataResponse(), 0, ResponseKey.ERROR_NO_EXIST_USERDATA);
+        if (stored is null) return SessionAnswer(session, route, new LoadUserDataResponse(), ResponseKey.ERROR_NO_EXIST_USERDATA, 0);
         var dto = QuenloJson.ToObject<UserDtoV2>(stored);
         if (dto is null) return SessionAnswer(session, route, EmptyFailure(ResponseKey.ERROR_LOAD_USERDATA), ResponseKey.ERROR_LOAD_USERDATA, -1);
         return Success(session, route, new LoadUserDataResponse

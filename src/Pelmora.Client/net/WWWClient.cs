@@ -68,7 +68,7 @@ public sealed class WWWClient : SingletonBehaviour<WWWClient>, IQVWebClient
     public WWWRequest<TResponse> PostRequest<TRequest, TResponse>(TRequest contents, Action<TResponse>? onSuccess = null,
         Func<int, bool>? onFailure = null, Action<TResponse>? onResultInfoProcessed = null, bool blockEvents = true)
         where TRequest : QuenloWebReqPacket where TResponse : class
-        => PostRequest(contents, onSuccess, onFailure, onResultInfoProcessed, blockEvents);
+        => PostRequest<TResponse>(contents, onSuccess, onFailure, onResultInfoProcessed, blockEvents);
 
     public WWWRequest<TResponse> PostRequest<TResponse>(QuenloWebReqPacket contents, Action<TResponse>? onSuccess = null,
         Func<int, bool>? onFailure = null, Action<TResponse>? onResultInfoProcessed = null, bool blockEvents = true)
