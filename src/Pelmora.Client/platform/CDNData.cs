@@ -58,6 +58,9 @@ public sealed class CDNData
             var text = new UTF8Encoding(false, true).GetString(bytes);
             var token = Newtonsoft.Json.Linq.JToken.Parse(text);
             if (token is not Newtonsoft.Json.Linq.JObject obj) return null;
+            // Members match their field by exact name only; others are ignored.
+            foreach (var property in obj.Properties().ToList())
+                if (!MemberNames.Contains(property.Name)) property.Remove();
             return obj.ToObject<CDNData>(JsonSerializer.Create(new JsonSerializerSettings { MissingMemberHandling = MissingMemberHandling.Ignore }));
         }
         catch (Exception e) when (e is JsonException or DecoderFallbackException or ArgumentException)
@@ -66,6 +69,10 @@ public sealed class CDNData
             return null;
         }
     }
+
+    private static readonly HashSet<string> MemberNames = typeof(CDNData)
+        .GetFields(System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.Instance)
+        .Select(f => f.Name).ToHashSet(StringComparer.Ordinal);
 
     internal static void Reset()
     {
