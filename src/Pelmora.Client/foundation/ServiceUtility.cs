@@ -14,7 +14,7 @@ public static class ServiceUtility
     /// <summary>Opens the FAQ page of the downloaded content configuration in the browser; nothing before it is downloaded.</summary>
     public static void GotoFAQ()
     {
-        var faq = CDNData.Instance?.FAQUrl;
+        var faq = CDNData.lastData?.FAQUrl;
         if (string.IsNullOrEmpty(faq)) return;
         PlatformBrowser.Open(faq);
     }

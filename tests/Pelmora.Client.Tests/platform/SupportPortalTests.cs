@@ -11,7 +11,7 @@ public class SupportPortalTests : IDisposable
     private readonly SupportPortalSettings savedSettings = OqupieUtility.Settings;
     private readonly Action<Uri> savedPresenter = WebViewPopup.Presenter;
     private readonly Action<Uri> savedOpener = PlatformBrowser.Opener;
-    private readonly CDNData savedCdn = CDNData.Instance;
+    private readonly CDNData? savedCdn = CDNData.lastData;
     private readonly List<Uri> shown = new();
 
     public SupportPortalTests()
@@ -26,7 +26,7 @@ public class SupportPortalTests : IDisposable
         OqupieUtility.Settings = savedSettings;
         WebViewPopup.Presenter = savedPresenter;
         PlatformBrowser.Opener = savedOpener;
-        CDNData.Instance = savedCdn;
+        CDNData.lastData = savedCdn;
     }
 
     [Fact]
@@ -73,11 +73,11 @@ public class SupportPortalTests : IDisposable
     {
         OqupieUtility.Settings = new SupportPortalSettings();
         ServiceUtility.GotoServiceCenter(7);
-        CDNData.Instance = new CDNData();
+        CDNData.lastData = null;
         ServiceUtility.GotoFAQ();
         Assert.Empty(shown);
 
-        CDNData.Instance = new CDNData { FAQUrl = "https://example.test/faq" };
+        CDNData.lastData = new CDNData { FAQUrl = "https://example.test/faq" };
         ServiceUtility.GotoFAQ();
         Assert.Equal("https://example.test/faq", Assert.Single(shown).AbsoluteUri);
     }

@@ -1,0 +1,43 @@
+namespace Pelmora.Model;
+
+/// <summary>
+/// The player's state for the session, built from the load-user record. This holds what the login road needs (ids
+/// and the core record) and keeps the rest of the record as it came; the remaining parts arrive with the user model.
+/// </summary>
+public sealed class UserData
+{
+    private readonly UserDtoV2 source;
+
+    public UserData(ulong Id, string? DId = null)
+    {
+        this.Id = Id;
+        this.DId = DId;
+        source = new UserDtoV2 { id = Id, did = DId };
+        userGameData = new UserGameData(UserGameData.NewRecord("", TimeUtility.Now));
+    }
+
+    public UserData(UserDtoV2 dto)
+    {
+        source = dto;
+        Id = dto.id;
+        DId = dto.did;
+        _dataVersion = dto.dataVersion;
+        userGameData = new UserGameData(dto.userGameDto ?? UserGameData.NewRecord("", TimeUtility.Now));
+    }
+
+    public int _dataVersion;
+    public ulong Id { get; set; }
+    public string? DId { get; set; }
+    public UserGameData userGameData;
+
+    public UserDtoV2 ToDtoV2()
+    {
+        var dto = Pelmora.Foundation.QuenloCommonLib.Json.QuenloJson.ToObject<UserDtoV2>(
+            Pelmora.Foundation.QuenloCommonLib.Json.QuenloJson.ToString(source)) ?? new UserDtoV2();
+        dto.dataVersion = _dataVersion;
+        dto.id = Id;
+        dto.did = DId;
+        dto.userGameDto = userGameData.ToDto();
+        return dto;
+    }
+}

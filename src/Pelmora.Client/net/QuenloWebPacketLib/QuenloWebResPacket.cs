@@ -1,0 +1,19 @@
+using Newtonsoft.Json;
+
+namespace Pelmora.Net.QuenloWebPacketLib;
+
+/// <summary>Base of every answer packet.</summary>
+public abstract class QuenloWebResPacket
+{
+    public static int FailLogin = -2;
+    public static int Fail = -1;
+    public static int Success = 0;
+    public static int NoDataField = -1;
+
+    public QuenloWebResponseHeader WebResHeader = new();
+
+    [JsonIgnore] public int Result => WebResHeader.Result;
+    [JsonIgnore] public int ResKey => WebResHeader.ResKey;
+
+    public abstract object GetContentObject();
+}

@@ -1,0 +1,52 @@
+using System.Globalization;
+using Pelmora.Net.QuenloWebPacketLib;
+
+namespace Pelmora.Net;
+
+/// <summary>The addresses of the web API server and the login server, and the URL of a request class's route.</summary>
+public static class UrlData
+{
+    public const int DefaultHttpPort = 3579;
+    public const int DefaultHttpsPort = 22361;
+    public const string DefaultHttpUrl = "127.0.0.1";
+
+    public static string DefaultHttpsUrl => WebSettings.Current.DefaultServerUrl;
+
+    public static string HttpUrl { get; private set; } = DefaultHttpUrl;
+    public static int HttpPort { get; private set; } = DefaultHttpPort;
+    public static string HttpsUrl { get; private set; } = DefaultHttpsUrl;
+    public static int HttpsPort { get; private set; } = DefaultHttpsPort;
+
+    public static void InitHttp(string url, int port)
+    {
+        HttpUrl = url;
+        HttpPort = port;
+    }
+
+    public static void InitHttps(string url, int port)
+    {
+        HttpsUrl = url;
+        HttpsPort = port;
+    }
+
+    /// <summary>A port text of the content configuration; <paramref name="fallback"/> when it is not an integer.</summary>
+    public static int ParsePort(string? text, int fallback) =>
+        int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var port) ? port : fallback;
+
+    public static string GetUrl(QuenloWebReqPacket packet)
+    {
+        var attribute = QuenloWebPacketUtil.GetRequestAttribute(packet.GetType())
+            ?? throw new InvalidOperationException($"{packet.GetType().Name} has no attribute");
+        return attribute.IsSSL
+            ? string.Format(CultureInfo.InvariantCulture, "https://{0}:{1}{2}", HttpsUrl, HttpsPort, attribute.Url)
+            : string.Format(CultureInfo.InvariantCulture, "http://{0}:{1}{2}", HttpUrl, HttpPort, attribute.Url);
+    }
+
+    internal static void Reset()
+    {
+        HttpUrl = DefaultHttpUrl;
+        HttpPort = DefaultHttpPort;
+        HttpsUrl = DefaultHttpsUrl;
+        HttpsPort = DefaultHttpsPort;
+    }
+}

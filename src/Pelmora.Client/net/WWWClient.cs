@@ -1,0 +1,314 @@
+using System.Collections;
+using System.Net;
+using System.Net.Http.Headers;
+using System.Net.Security;
+using System.Security.Cryptography;
+using System.Security.Cryptography.X509Certificates;
+using System.Text;
+using Pelmora.Engine;
+using Pelmora.Foundation.QuenloCommonLib.Json;
+using Pelmora.Net.Packet;
+using Pelmora.Net.QuenloWebPacketLib;
+using Pelmora.UI;
+
+namespace Pelmora.Net;
+
+/// <summary>
+/// Sends the game's web requests one at a time in queue order and owns the session's cipher and serial state. Its
+/// run loop is a frame-loop task; the HTTP work runs in the background and its results are read on the frame loop.
+/// </summary>
+[Singleton(DontDestroyOnLoad: true)]
+public sealed class WWWClient : SingletonBehaviour<WWWClient>, IQVWebClient
+{
+    public const int RETRY_MAX = 5;
+
+    /// <summary>The key a request dropped by its send-time check reports to its failure callback.</summary>
+    public const int CheckValidFailedKey = ResponseKey.ERROR_CONDITION_UNSATISFIED;
+
+    private readonly Queue<IWWWRequest> requests = new();
+    private bool activeRun = true;
+    private bool retryWait;
+    private int retryCount;
+    private int attemptResult;
+    private HttpClient? plainHttp;
+    private HttpClient? secureHttp;
+
+    /// <summary>Makes the HTTP handler of the plain or the secure route; tests replace it.</summary>
+    public static Func<bool, HttpMessageHandler>? HandlerFactory { get; set; }
+
+    public byte[] HeaderID { get; set; } = Array.Empty<byte>();
+    public byte[] HeaderSeed { get; set; } = Array.Empty<byte>();
+    public byte[] CreeperID { get; set; } = Array.Empty<byte>();
+    public byte[] SlotFiller { get; set; } = Array.Empty<byte>();
+    public string SaveRandK { get; set; } = "";
+    public int SerialByte { get; set; }
+    public byte SubSideIndex { get; set; }
+
+    public bool IsRunning => activeRun;
+    public bool IsWaitingForRetry => retryWait;
+    public int QueueCount => requests.Count;
+
+    public int GetSeniorNo() => SerialByte;
+    public byte GetSubByte() => SubSideIndex;
+    public string GetSaveRandK() => SaveRandK;
+
+    public void InitByte() => SerialByte = 1;
+
+    public void EvenByte()
+    {
+        SubSideIndex = 0;
+        SerialByte++;
+    }
+
+    public void SetSeniorByte(byte nSubSide) => SubSideIndex = nSubSide;
+
+    public void Execute(IWWWRequest request) => requests.Enqueue(request);
+
+    /// <summary>Queues a request; it is serialized and sent when it reaches the head of the queue.</summary>
+    public WWWRequest<TResponse> PostRequest<TRequest, TResponse>(TRequest contents, Action<TResponse>? onSuccess = null,
+        Func<int, bool>? onFailure = null, Action<TResponse>? onResultInfoProcessed = null, bool blockEvents = true)
+        where TRequest : QuenloWebReqPacket where TResponse : class
+        => PostRequest<TResponse>(contents, onSuccess, onFailure, onResultInfoProcessed, blockEvents);
+
+    public WWWRequest<TResponse> PostRequest<TResponse>(QuenloWebReqPacket contents, Action<TResponse>? onSuccess = null,
+        Func<int, bool>? onFailure = null, Action<TResponse>? onResultInfoProcessed = null, bool blockEvents = true)
+        where TResponse : class
+    {
+        var request = new WWWRequest<TResponse>(contents, static () => new Dictionary<string, string>(), onSuccess, onFailure,
+            onResultInfoProcessed, blockEvents) { Client = this };
+        Execute(request);
+        return request;
+    }
+
+    /// <summary>A task that ends in the first frame in which the request is no longer queued.</summary>
+    public Coroutine Wait(IWWWRequest request) => StartCoroutine(WaitRoutine(request));
+
+    private IEnumerator WaitRoutine(IWWWRequest request)
+    {
+        yield return new WaitWhile(() => requests.Contains(request));
+    }
+
+    /// <summary>Ends the run loop once the request in flight, if any, has ended; queued requests stay unsent.</summary>
+    public void StopRun() => activeRun = false;
+
+    protected override void Start()
+    {
+        activeRun = true;
+        StartCoroutine(Run());
+    }
+
+    protected override void OnDestroy()
+    {
+        plainHttp?.Dispose();
+        secureHttp?.Dispose();
+        base.OnDestroy();
+    }
+
+    private IEnumerator Run()
+    {
+        while (true)
+        {
+            if (!activeRun) yield break;
+            if (requests.Count == 0)
+            {
+                yield return null;
+                continue;
+            }
+            var request = requests.Peek();
+            if (!CheckValid(request))
+            {
+                requests.Dequeue();
+                request.OnUndelivered(CheckValidFailedKey);
+                continue;
+            }
+            ScreenCover.OpenPacketWaitingPanel();
+            retryWait = false;
+            retryCount = 0;
+            while (retryCount < RETRY_MAX)
+            {
+                attemptResult = 0;
+                yield return ExecuteRequest(request);
+                if (attemptResult != -1) break;
+                yield return new WaitForSecondsRealtime(1f);
+                retryCount++;
+            }
+            ScreenCover.ClosePacketWaitingPanel();
+            if (retryCount < RETRY_MAX)
+            {
+                Remove(request);
+            }
+            else if (request.GetContent() is LoginAccountRequest)
+            {
+                Remove(request);
+                request.OnUndelivered(0);
+            }
+            else
+            {
+                retryWait = true;
+                var popup = UIManager.OpenUIPrefab<CommonPopupUI>();
+                popup.SetMessagePopup("networkRetryWait", () =>
+                {
+                    retryWait = false;
+                    UIManager.CloseUIPrefab<CommonPopupUI>();
+                }, GameManager.LoadLogin)?.SetNoClose();
+            }
+            while (retryWait) yield return null;
+        }
+    }
+
+    private static bool CheckValid(IWWWRequest request)
+    {
+        try
+        {
+            return request.GetContent().CheckValid();
+        }
+        catch (Exception e)
+        {
+            Log.Exception(e, "[WWWClient] CheckValid failed");
+            return false;
+        }
+    }
+
+    private void Remove(IWWWRequest request)
+    {
+        if (requests.Count > 0 && ReferenceEquals(requests.Peek(), request)) requests.Dequeue();
+    }
+
+    /// <summary>One attempt. Sets <see cref="attemptResult"/> to -1 when the request did not get through (retry).</summary>
+    private IEnumerator ExecuteRequest(IWWWRequest request)
+    {
+        HttpRequestMessage message;
+        HttpClient http;
+        bool secure;
+        try
+        {
+            var packet = request.GetContent();
+            var url = UrlData.GetUrl(packet);
+            secure = QuenloWebPacketUtil.GetRequestAttribute(packet.GetType())!.IsSSL;
+            var envelope = new QuenloWebRequest();
+            envelope.Header = packet.SerializeHeader(this, HeaderID, HeaderSeed);
+            envelope.Data = packet.SerializeContent(this);
+            var bytes = Encoding.UTF8.GetBytes(QuenloJson.ToString(envelope));
+            message = new HttpRequestMessage(HttpMethod.Post, url) { Content = new ByteArrayContent(bytes) };
+            message.Content.Headers.ContentType = new MediaTypeHeaderValue("application/json");
+            http = secure ? secureHttp ??= CreateHttp(true) : plainHttp ??= CreateHttp(false);
+        }
+        catch (Exception e)
+        {
+            Log.Error("Create Request error " + e.Message);
+            SessionDisconnected();
+            yield break;
+        }
+
+        using var timeout = new CancellationTokenSource(TimeSpan.FromSeconds(Math.Max(0.001, WebSettings.Current.RequestTimeoutSeconds)));
+        var send = http.SendAsync(message, HttpCompletionOption.ResponseHeadersRead, timeout.Token);
+        yield return new WaitForTask(send);
+        if (!send.IsCompletedSuccessfully)
+        {
+            var error = send.Exception?.GetBaseException();
+            if (send.IsCanceled || error is HttpRequestException or IOException or OperationCanceledException)
+            {
+                Log.Warning("WebException " + (send.IsCanceled ? "the request timed out" : error!.Message));
+                attemptResult = -1;
+            }
+            else
+            {
+                Log.Error("Create Request error " + error?.Message);
+                SessionDisconnected();
+            }
+            message.Dispose();
+            yield break;
+        }
+
+        using var response = send.Result;
+        if (response.StatusCode != HttpStatusCode.OK) Log.Warning($"HTTP Error [{(int)response.StatusCode}]");
+        var read = ReadBounded(response, WebSettings.Current.MaxResponseBytes, timeout.Token);
+        yield return new WaitForTask(read);
+        message.Dispose();
+        if (!read.IsCompletedSuccessfully)
+        {
+            if (read.IsCanceled || timeout.IsCancellationRequested)
+            {
+                Log.Warning("WebException the answer timed out");
+                attemptResult = -1;
+                yield break;
+            }
+            Log.Error("[WWWClient] the answer could not be read: " + read.Exception?.GetBaseException().Message);
+            SessionDisconnected();
+            yield break;
+        }
+        try
+        {
+            request.OnComplete(read.Result);
+        }
+        catch (Exception e)
+        {
+            Log.Exception(e, "[WWWClient] the answer could not be handled");
+            SessionDisconnected();
+        }
+    }
+
+    /// <summary>The answer body as text, refused when the peer announces or sends more than <paramref name="limit"/> bytes.</summary>
+    internal static async Task<string> ReadBounded(HttpResponseMessage response, long limit, CancellationToken token)
+    {
+        var announced = response.Content.Headers.ContentLength;
+        if (announced > limit) throw new InvalidDataException($"the answer announces {announced} bytes, more than {limit}");
+        await using var stream = await response.Content.ReadAsStreamAsync(token).ConfigureAwait(false);
+        using var buffer = new MemoryStream();
+        var chunk = new byte[81920];
+        while (true)
+        {
+            var n = await stream.ReadAsync(chunk, token).ConfigureAwait(false);
+            if (n == 0) break;
+            if (buffer.Length + n > limit) throw new InvalidDataException($"the answer is longer than {limit} bytes");
+            buffer.Write(chunk, 0, n);
+        }
+        if (announced is { } length && buffer.Length != length)
+            throw new InvalidDataException($"the answer ended after {buffer.Length} of {length} bytes");
+        return new UTF8Encoding(false).GetString(buffer.GetBuffer(), 0, (int)buffer.Length);
+    }
+
+    private static HttpClient CreateHttp(bool secure)
+    {
+        var handler = HandlerFactory?.Invoke(secure) ?? CreateHandler(secure);
+        return new HttpClient(handler) { Timeout = Timeout.InfiniteTimeSpan };
+    }
+
+    /// <summary>
+    /// The transport of one route kind. The secure one presents the client certificate of the settings and accepts
+    /// a server certificate the system trusts or, for the one certificate the settings name, that exact certificate.
+    /// </summary>
+    internal static HttpMessageHandler CreateHandler(bool secure)
+    {
+        var handler = new SocketsHttpHandler { UseProxy = false, PooledConnectionLifetime = TimeSpan.FromMinutes(5) };
+        if (!secure) return handler;
+        var certificateText = QuenloWebPacketUtil.Certificate;
+        if (!string.IsNullOrWhiteSpace(certificateText))
+        {
+            using var pem = X509Certificate2.CreateFromPem(certificateText, certificateText);
+            var clientCertificate = X509CertificateLoader.LoadPkcs12(pem.Export(X509ContentType.Pkcs12), null);
+            handler.SslOptions.ClientCertificates = new X509CertificateCollection { clientCertificate };
+        }
+        var pinned = WebSettings.Current.TrustedServerThumbprint();
+        handler.SslOptions.RemoteCertificateValidationCallback = (_, certificate, _, errors) =>
+            IsTrustedServerCertificate(certificate, errors, pinned);
+        return handler;
+    }
+
+    internal static bool IsTrustedServerCertificate(X509Certificate? certificate, SslPolicyErrors errors, string? pinnedThumbprint)
+    {
+        if (errors == SslPolicyErrors.None) return true;
+        if (pinnedThumbprint is null || certificate is null) return false;
+        // Only the chain may fail (the pinned certificate signs itself); a name mismatch or a missing certificate never passes.
+        if (errors != SslPolicyErrors.RemoteCertificateChainErrors) return false;
+        var hash = certificate.GetCertHash(HashAlgorithmName.SHA256);
+        return string.Equals(Convert.ToHexString(hash), pinnedThumbprint, StringComparison.OrdinalIgnoreCase);
+    }
+
+    private void SessionDisconnected()
+    {
+        GameManager.StopAllConnectionCoroutine();
+        activeRun = false;
+        UIManager.OpenUIPrefab<CommonPopupUI>().SetMessagePopup("sessionDisconnected", GameManager.LoadLogin)?.SetNoClose();
+    }
+}

@@ -1,0 +1,41 @@
+namespace Pelmora.Platform;
+
+/// <summary>The fixed content addresses and device folders.</summary>
+public static class FilePath
+{
+    public enum AssetType
+    {
+        Asset = 0,
+        Voice = 1,
+    }
+
+    /// <summary>Address of the content configuration; {0} is the app version.</summary>
+    public static string CDNDataPath => ContentSettings.ContentBaseUrl + "cdn_{0}_Android.json";
+
+    /// <summary>Remote bundle folder per <see cref="AssetType"/>; {0} is the configuration's bundle version.</summary>
+    public static string[] AssetBundlePath =>
+    [
+        ContentSettings.ContentBaseUrl + "AssetBundle/Android/{0}/Asset/",
+        ContentSettings.ContentBaseUrl + "AssetBundle/Android/{0}/Voice/",
+    ];
+
+    /// <summary>Local bundle folder per <see cref="AssetType"/>, under the app's data folder.</summary>
+    public static string[] AssetBundleLocalPath =>
+    [
+        PersistentDataPath + "/Download/Android/Asset/",
+        PersistentDataPath + "/Download/Android/Voice/",
+    ];
+
+    /// <summary>The app's persistent data folder.</summary>
+    public static string PersistentDataPath { get; set; } =
+        Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData), "Pelmora");
+
+    public static string UserPolicyPrivacy => ContentSettings.PolicyHost + "policy/privacy.html";
+    public static string UserPolicyCancellation => ContentSettings.PolicyHost + "policy/cancellation.html";
+    public static string UserPolicyStipulation => ContentSettings.PolicyHost + "policy/stipulation.html";
+    public static string UserPolicyPolicy => ContentSettings.PolicyHost + "policy/policy.html";
+    public static string UserPolicyAdsInfo => ContentSettings.PolicyHost + "policy/adsinfo.html";
+    public static string IOSCouponURL => ContentSettings.PolicyHost + "coupon/coupon.html";
+
+    public static string ToCacheKey(AssetType type, string path) => $"{type}:{path}";
+}

@@ -1,0 +1,31 @@
+namespace Pelmora.UI;
+
+/// <summary>
+/// Opens, finds and closes screens by type. This stand-in keeps one object per screen type for the current
+/// thread's game; screens drawn by the UI toolkit arrive with it.
+/// </summary>
+public static class UIManager
+{
+    [ThreadStatic] private static Dictionary<Type, object>? screens;
+
+    private static Dictionary<Type, object> Screens => screens ??= new Dictionary<Type, object>();
+
+    public static T OpenUIPrefab<T>() where T : class, new()
+    {
+        if (!Screens.TryGetValue(typeof(T), out var screen)) Screens[typeof(T)] = screen = new T();
+        return (T)screen;
+    }
+
+    /// <summary>The screen object when it exists (open or closed), else none.</summary>
+    public static T? GetUIPrefab<T>() where T : class => Screens.TryGetValue(typeof(T), out var screen) ? (T)screen : null;
+
+    public static void CloseUIPrefab<T>(bool destroy = false) where T : class
+    {
+        if (!Screens.TryGetValue(typeof(T), out var screen)) return;
+        if (screen is CommonPopupUI popup) popup.Close();
+        if (destroy) Screens.Remove(typeof(T));
+    }
+
+    /// <summary>Forgets every screen (a new game on this thread).</summary>
+    public static void Reset() => screens = null;
+}

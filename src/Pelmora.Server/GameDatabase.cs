@@ -1,0 +1,90 @@
+using Microsoft.Data.Sqlite;
+
+namespace Pelmora.Server;
+
+/// <summary>
+/// Accounts and players in one SQLite file under the data folder. Every statement takes its values as parameters;
+/// each request runs in one transaction (<see cref="Begin"/>).
+/// </summary>
+public sealed class GameDatabase : IDisposable
+{
+    public const string FileName = "pelmora.db";
+
+    private readonly SqliteConnection connection;
+    private SqliteTransaction? transaction;
+
+    public GameDatabase(string folder)
+    {
+        Directory.CreateDirectory(folder);
+        connection = new SqliteConnection(new SqliteConnectionStringBuilder { DataSource = Path.Combine(folder, FileName) }.ToString());
+        connection.Open();
+        Execute("""
+            CREATE TABLE IF NOT EXISTS account (
+              pid INTEGER PRIMARY KEY AUTOINCREMENT,
+              channel INTEGER NOT NULL,
+              login_id TEXT NOT NULL,
+              withdrawn INTEGER NOT NULL DEFAULT 0,
+              created INTEGER NOT NULL,
+              UNIQUE (channel, login_id));
+            CREATE TABLE IF NOT EXISTS player (
+              pid INTEGER PRIMARY KEY REFERENCES account(pid),
+              data TEXT NOT NULL,
+              updated INTEGER NOT NULL);
+            """);
+    }
+
+    public sealed record Account(ulong Pid, int Channel, string LoginId, bool Withdrawn);
+
+    /// <summary>Starts the transaction of one request; commit or dispose it.</summary>
+    public SqliteTransaction Begin()
+    {
+        transaction = connection.BeginTransaction();
+        return transaction;
+    }
+
+    public Account FindOrCreateAccount(int channel, string loginId, int now)
+    {
+        var found = FindAccount(channel, loginId);
+        if (found is not null) return found;
+        using var insert = Command("INSERT INTO account (channel, login_id, created) VALUES ($c, $l, $t)", ("$c", channel), ("$l", loginId), ("$t", now));
+        insert.ExecuteNonQuery();
+        return FindAccount(channel, loginId)!;
+    }
+
+    public Account? FindAccount(int channel, string loginId)
+    {
+        using var select = Command("SELECT pid, channel, login_id, withdrawn FROM account WHERE channel = $c AND login_id = $l", ("$c", channel), ("$l", loginId));
+        using var reader = select.ExecuteReader();
+        return reader.Read() ? new Account((ulong)reader.GetInt64(0), reader.GetInt32(1), reader.GetString(2), reader.GetInt64(3) != 0) : null;
+    }
+
+    public string? LoadPlayer(ulong pid)
+    {
+        using var select = Command("SELECT data FROM player WHERE pid = $p", ("$p", (long)pid));
+        return select.ExecuteScalar() as string;
+    }
+
+    public void SavePlayer(ulong pid, string data, int now)
+    {
+        using var upsert = Command("INSERT INTO player (pid, data, updated) VALUES ($p, $d, $t) ON CONFLICT(pid) DO UPDATE SET data = $d, updated = $t",
+            ("$p", (long)pid), ("$d", data), ("$t", now));
+        upsert.ExecuteNonQuery();
+    }
+
+    private void Execute(string sql)
+    {
+        using var command = Command(sql);
+        command.ExecuteNonQuery();
+    }
+
+    private SqliteCommand Command(string sql, params (string Name, object Value)[] parameters)
+    {
+        var command = connection.CreateCommand();
+        command.CommandText = sql;
+        command.Transaction = transaction is { Connection: not null } ? transaction : null;
+        foreach (var (name, value) in parameters) command.Parameters.AddWithValue(name, value);
+        return command;
+    }
+
+    public void Dispose() => connection.Dispose();
+}

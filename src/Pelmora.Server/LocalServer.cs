@@ -1,0 +1,186 @@
+using System.Net;
+using Microsoft.AspNetCore.Builder;
+using Microsoft.AspNetCore.Hosting;
+using Microsoft.AspNetCore.Hosting.Server;
+using Microsoft.AspNetCore.Hosting.Server.Features;
+using Microsoft.AspNetCore.Http;
+using Microsoft.AspNetCore.Server.Kestrel.Https;
+using Microsoft.Extensions.DependencyInjection;
+using Microsoft.Extensions.Logging;
+using Pelmora.Net;
+using Pelmora.Tables;
+
+namespace Pelmora.Server;
+
+/// <summary>
+/// The local game server on 127.0.0.1: content files and the web API over HTTP on one port, the login route over
+/// TLS (with a required client certificate) on another.
+/// </summary>
+public sealed class LocalServer : IAsyncDisposable
+{
+    public const string Host = "127.0.0.1";
+
+    private readonly WebApplication app;
+
+    private LocalServer(WebApplication app, ServerSettings settings, ServerCertificates certificates, GameDatabase database, WebApiHandler api)
+    {
+        this.app = app;
+        Settings = settings;
+        Certificates = certificates;
+        Database = database;
+        Api = api;
+    }
+
+    public ServerSettings Settings { get; }
+    public ServerCertificates Certificates { get; }
+    public GameDatabase Database { get; }
+    public WebApiHandler Api { get; }
+    public int WebPort { get; private set; }
+    public int LoginPort { get; private set; }
+
+    /// <summary>The line printed at start: a tag, then a JSON object with the addresses and certificate files.</summary>
+    public string ReadyLine => "PELMORA_SERVER " + Newtonsoft.Json.JsonConvert.SerializeObject(new
+    {
+        host = Host,
+        webPort = WebPort,
+        loginPort = LoginPort,
+        contentBaseUrl = $"http://{Host}:{WebPort}{ContentCatalog.ContentPath}",
+        dataFolder = Settings.DataFolder,
+        serverCertificate = Certificates.ServerCertificatePath,
+        clientCertificate = Certificates.ClientCertificatePath,
+    });
+
+    public static async Task<LocalServer> StartAsync(ServerSettings settings, IReadOnlyDictionary<string, string>? tableFiles = null)
+    {
+        Directory.CreateDirectory(settings.DataFolder);
+        var certificates = ServerCertificates.LoadOrCreate(settings.DataFolder);
+        var database = new GameDatabase(settings.DataFolder);
+        var api = new WebApiHandler(settings, database, new WebSettings());
+        var content = new ContentCatalog(tableFiles ?? new Dictionary<string, string>());
+
+        var builder = WebApplication.CreateSlimBuilder();
+        builder.Logging.ClearProviders();
+        builder.WebHost.ConfigureKestrel(kestrel =>
+        {
+            kestrel.Limits.MaxRequestBodySize = settings.MaxRequestBytes;
+            kestrel.Listen(IPAddress.Loopback, settings.WebPort);
+            kestrel.Listen(IPAddress.Loopback, settings.LoginPort, listen => listen.UseHttps(https =>
+            {
+                https.ServerCertificate = certificates.Server;
+                https.ClientCertificateMode = ClientCertificateMode.RequireCertificate;
+                https.ClientCertificateValidation = (certificate, _, _) => certificates.IsAcceptedClient(certificate);
+            }));
+        });
+        var app = builder.Build();
+        var server = new LocalServer(app, settings, certificates, database, api);
+        server.Map(content);
+        await app.StartAsync().ConfigureAwait(false);
+        server.ReadPorts();
+        return server;
+    }
+
+    private void ReadPorts()
+    {
+        var addresses = app.Services.GetRequiredService<IServer>().Features.Get<IServerAddressesFeature>()!.Addresses;
+        foreach (var address in addresses)
+        {
+            var uri = new Uri(address);
+            if (uri.Scheme == Uri.UriSchemeHttps) LoginPort = uri.Port;
+            else WebPort = uri.Port;
+        }
+    }
+
+    private void Map(ContentCatalog content)
+    {
+        app.MapGet(ContentCatalog.ContentPath + "{**path}", (HttpContext context, string path) =>
+        {
+            if (context.Request.IsHttps) return Results.NotFound();
+            if (ContentCatalog.IsConfigurationName(path))
+                return Results.Bytes(ContentCatalog.Configuration(Settings, Host, WebPort, LoginPort), "application/json");
+            var file = content.TableFile(path);
+            return file is null ? Results.NotFound() : Results.Bytes(file, "application/json");
+        });
+        app.MapPost("/api/{**route}", async (HttpContext context, string route) =>
+        {
+            var body = await ReadBody(context.Request, Settings.MaxRequestBytes).ConfigureAwait(false);
+            var answer = body is null
+                ? Api.Handle("/api/" + route, Array.Empty<byte>(), context.Request.IsHttps)
+                : Api.Handle("/api/" + route, body, context.Request.IsHttps);
+            return Results.Text(answer, "application/json");
+        });
+        if (Settings.TestHooks)
+        {
+            app.MapPost("/test/force", async (HttpContext context) =>
+            {
+                if (context.Request.IsHttps) return Results.NotFound();
+                using var reader = new StreamReader(context.Request.Body);
+                var text = await reader.ReadToEndAsync().ConfigureAwait(false);
+                try
+                {
+                    var (route, result) = ServerSettings.ParseForce(text.Trim());
+                    lock (Settings.Force)
+                    {
+                        if (result.Length == 0) Settings.Force.Remove(route);
+                        else Settings.Force[route] = result;
+                    }
+                    return Results.Text("ok");
+                }
+                catch (ArgumentException e)
+                {
+                    return Results.BadRequest(e.Message);
+                }
+            });
+        }
+    }
+
+    /// <summary>The request body, or none when it is longer than allowed or cannot be read.</summary>
+    private static async Task<byte[]?> ReadBody(HttpRequest request, long limit)
+    {
+        if (request.ContentLength > limit) return null;
+        using var buffer = new MemoryStream();
+        var chunk = new byte[16384];
+        try
+        {
+            while (true)
+            {
+                var n = await request.Body.ReadAsync(chunk).ConfigureAwait(false);
+                if (n == 0) break;
+                if (buffer.Length + n > limit) return null;
+                buffer.Write(chunk, 0, n);
+            }
+        }
+        catch (Exception e) when (e is IOException or BadHttpRequestException)
+        {
+            return null;
+        }
+        return buffer.ToArray();
+    }
+
+    /// <summary>The sample data set packed into table files, and the tables loaded for the rule services.</summary>
+    public static IReadOnlyDictionary<string, string> LoadSampleData()
+    {
+        var set = SampleDataSet.Locate();
+        set.Install();
+        // Tables the sample set has no rows for yet are expected; everything else the load reports is passed on.
+        var empty = 0;
+        using (Pelmora.Engine.Log.AddSink(entry =>
+               {
+                   if (entry.Message.EndsWith(" is Empty!", StringComparison.Ordinal)) empty++;
+                   else if (entry.Level >= Pelmora.Engine.LogLevel.Warning) Console.Error.WriteLine($"[{entry.Level}] {entry.Message}");
+               }))
+        {
+            new TableLoadSequence().RunToEnd();
+        }
+        var files = set.PackAll();
+        Console.Error.WriteLine($"[Server] sample data: {files.Count} table files, {empty} tables without rows yet");
+        return files;
+    }
+
+    public Task StopAsync() => app.StopAsync();
+
+    public async ValueTask DisposeAsync()
+    {
+        await app.DisposeAsync().ConfigureAwait(false);
+        Database.Dispose();
+    }
+}

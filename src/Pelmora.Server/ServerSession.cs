@@ -1,0 +1,27 @@
+namespace Pelmora.Server;
+
+/// <summary>One login: its token, body key pair, the serial the next request must carry, and the last answer for a retried request.</summary>
+public sealed class ServerSession
+{
+    public ServerSession(ulong pid, string loginId, string token, byte[] key, byte[] iv)
+    {
+        Pid = pid;
+        LoginId = loginId;
+        Token = token;
+        Key = key;
+        IV = iv;
+    }
+
+    public ulong Pid { get; }
+    public string LoginId { get; }
+    public string Token { get; }
+    public byte[] Key { get; }
+    public byte[] IV { get; }
+
+    /// <summary>The serial of the next request; 1 after login.</summary>
+    public int ExpectedSerial { get; set; } = 1;
+
+    public int LastSerial { get; set; }
+    public string? LastRoute { get; set; }
+    public string? LastAnswer { get; set; }
+}

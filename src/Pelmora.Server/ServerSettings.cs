@@ -1,0 +1,116 @@
+using System.Globalization;
+using Newtonsoft.Json;
+
+namespace Pelmora.Server;
+
+/// <summary>
+/// Settings of the local server: its data folder, its ports (0 = any free port), its clock base, forced route
+/// results for exercising the client's failure roads, and the desktop sign-in stand-in's test accounts. Read from
+/// an optional JSON file and the command line (the command line wins).
+/// </summary>
+public sealed class ServerSettings
+{
+    public string DataFolder { get; set; } = DefaultDataFolder();
+
+    /// <summary>Port of the content files and the web API (plain HTTP).</summary>
+    public int WebPort { get; set; } = 3579;
+
+    /// <summary>Port of the login route (TLS).</summary>
+    public int LoginPort { get; set; } = 22361;
+
+    /// <summary>The server clock's base tick sent with every load-user answer.</summary>
+    public int ServerBaseTick { get; set; } = 1577836800;
+
+    public string LatestClientVersion { get; set; } = "1.0.0";
+
+    /// <summary>The content configuration tells clients to update.</summary>
+    public bool NeedUpdate { get; set; }
+
+    /// <summary>Answers longer than this many bytes are sent LZ4-wrapped.</summary>
+    public int CompressAbove { get; set; } = 1024;
+
+    /// <summary>Largest request body accepted.</summary>
+    public long MaxRequestBytes { get; set; } = 1024 * 1024;
+
+    /// <summary>Route URL (or "content") to forced result: "queue", "kickout", "maintenance", "full" or a result key.</summary>
+    public Dictionary<string, string> Force { get; set; } = new(StringComparer.Ordinal);
+
+    /// <summary>Serve POST /test/force, which sets or clears a forced result at run time.</summary>
+    public bool TestHooks { get; set; }
+
+    /// <summary>Accounts of the desktop sign-in stand-in: channel, account id and the token it signs in with.</summary>
+    public List<TestAccount> TestAccounts { get; set; } =
+    [
+        new(1, "google-test-1", "google-test-token-1"),
+        new(2, "facebook-test-1", "facebook-test-token-1"),
+        new(3, "ios-test-1", "ios-test-token-1"),
+    ];
+
+    public sealed record TestAccount(int Channel, string Id, string Token);
+
+    public static string DefaultDataFolder()
+    {
+        var xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
+        var home = string.IsNullOrEmpty(xdg)
+            ? Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".local", "share")
+            : xdg;
+        return Path.Combine(home, "pelmora", "server");
+    }
+
+    public const string Usage = """
+        Pelmora local server (binds to 127.0.0.1 only)
+          --data DIR            data folder (database, certificates); default $XDG_DATA_HOME/pelmora/server
+          --web-port N          port of the content files and the web API; 0 = any free port (default 3579)
+          --login-port N        port of the login route over TLS; 0 = any free port (default 22361)
+          --settings FILE       JSON file with these settings (DataFolder, WebPort, LoginPort, Force, ...)
+          --force ROUTE=RESULT  answer ROUTE (such as /api/Login, or "content") with queue, kickout, maintenance, full or a result key
+          --test-hooks          serve POST /test/force (body ROUTE=RESULT, or ROUTE= to clear)
+          --help
+        """;
+
+    /// <summary>The settings of a command line; an <see cref="ArgumentException"/> for a bad one.</summary>
+    public static ServerSettings Parse(string[] args)
+    {
+        var settings = new ServerSettings();
+        var file = Array.IndexOf(args, "--settings");
+        if (file >= 0)
+        {
+            if (file + 1 >= args.Length) throw new ArgumentException("--settings needs a file");
+            settings = JsonConvert.DeserializeObject<ServerSettings>(File.ReadAllText(args[file + 1])) ?? settings;
+            settings.Force = new Dictionary<string, string>(settings.Force, StringComparer.Ordinal);
+        }
+        for (var i = 0; i < args.Length; i++)
+        {
+            string Next() => i + 1 < args.Length ? args[++i] : throw new ArgumentException($"{args[i]} needs a value");
+            switch (args[i])
+            {
+                case "--data": settings.DataFolder = Next(); break;
+                case "--web-port": settings.WebPort = Port(Next()); break;
+                case "--login-port": settings.LoginPort = Port(Next()); break;
+                case "--settings": i++; break;
+                case "--test-hooks": settings.TestHooks = true; break;
+                case "--force":
+                    var (route, result) = ParseForce(Next());
+                    if (result.Length == 0) settings.Force.Remove(route);
+                    else settings.Force[route] = result;
+                    break;
+                default: throw new ArgumentException($"unknown option {args[i]}");
+            }
+        }
+        return settings;
+    }
+
+    public static (string Route, string Result) ParseForce(string text)
+    {
+        var eq = text.IndexOf('=');
+        if (eq <= 0) throw new ArgumentException($"a forced result is ROUTE=RESULT, not \"{text}\"");
+        var result = text[(eq + 1)..].Trim();
+        if (result.Length > 0 && !ForcedResult.IsKnown(result)) throw new ArgumentException($"unknown forced result \"{result}\"");
+        return (text[..eq].Trim(), result);
+    }
+
+    private static int Port(string text) =>
+        int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var port) && port <= 65535
+            ? port
+            : throw new ArgumentException($"\"{text}\" is not a port");
+}

@@ -1,0 +1,297 @@
+using System.Security.Cryptography;
+using System.Text;
+using Newtonsoft.Json;
+using Pelmora.Engine;
+using Pelmora.Foundation;
+using Pelmora.Foundation.QuenloCommonLib;
+using Pelmora.Foundation.QuenloCommonLib.Json;
+using Pelmora.Model;
+using Pelmora.Net;
+using Pelmora.Net.Packet;
+using Pelmora.Net.QuenloWebPacketLib;
+using Pelmora.Rules;
+
+namespace Pelmora.Server;
+
+/// <summary>
+/// Answers the enciphered web envelope, one request at a time. It checks the session token and the serial, runs the
+/// route in one database transaction and enciphers the answer as the client expects: the login and time-sync
+/// answers with the pre-login answer pair, every other with the session pair.
+/// </summary>
+public sealed class WebApiHandler
+{
+    public const string LoginRoute = "/api/Login";
+    public const string TimeSyncRoute = "/api/Account/TimeSync";
+    public const string ServerInfoRoute = "/api/ServerInfo";
+    public const int MaxLoginIdLength = 128;
+
+    private readonly object worker = new();
+    private readonly ServerSettings settings;
+    private readonly GameDatabase database;
+    private readonly WebSettings keys;
+    private readonly Dictionary<string, ServerSession> sessions = new(StringComparer.Ordinal);
+    private readonly Dictionary<ulong, string> sessionOfPlayer = new();
+    private readonly HashSet<string> replacedTokens = new(StringComparer.Ordinal);
+    private int nextTicket = 1;
+
+    public WebApiHandler(ServerSettings settings, GameDatabase database, WebSettings keys)
+    {
+        this.settings = settings;
+        this.database = database;
+        this.keys = keys;
+    }
+
+    /// <summary>The server's clock in Unix seconds; tests replace it.</summary>
+    public Func<int> Clock { get; set; } = static () => (int)DateTimeOffset.UtcNow.ToUnixTimeSeconds();
+
+    /// <summary>The answer envelope (JSON text) of one request. Never throws: anything unreadable gets an error result.</summary>
+    public string Handle(string route, byte[] body, bool secure)
+    {
+        lock (worker)
+        {
+            try
+            {
+                return HandleOne(route, body, secure);
+            }
+            catch (Exception e)
+            {
+                Log.Error($"[Server] {route} failed: {e.Message}");
+                return ErrorAnswer(ResponseKey.ERROR_UNKNOWN);
+            }
+        }
+    }
+
+    private string HandleOne(string route, byte[] body, bool secure)
+    {
+        QuenloWebRequest? envelope;
+        try
+        {
+            envelope = JsonConvert.DeserializeObject<QuenloWebRequest>(new UTF8Encoding(false, true).GetString(body));
+        }
+        catch (Exception e) when (e is JsonException or DecoderFallbackException)
+        {
+            envelope = null;
+        }
+        if (envelope is null || string.IsNullOrEmpty(envelope.Header)) return ErrorAnswer(ResponseKey.ERROR_INVALID_PACKET);
+        var header = QuenloJson.ToObject<QuenloWebRequestHeader>(
+            QuenloWebPacketSerialization.DeserializeToJson(keys.HeaderKey, keys.HeaderIV, envelope.Header, false, true));
+        if (header is null) return ErrorAnswer(ResponseKey.ERROR_HEADER_STRING);
+
+        if (route == LoginRoute)
+        {
+            if (!secure) return ErrorAnswer(ResponseKey.ERROR_REQUEST_TYPE);
+            var login = Decipher<LoginAccountRequest>(envelope.Data, keys.PreLoginRequestKey, keys.PreLoginRequestIV);
+            if (login is null) return ErrorAnswer(ResponseKey.ERROR_DATA_STRING);
+            return InTransaction(() => Login(login));
+        }
+        if (secure) return ErrorAnswer(ResponseKey.ERROR_REQUEST_TYPE);
+
+        if (string.IsNullOrEmpty(header.LogExID))
+        {
+            // Before login only the server-info route is answered, under the pre-login request pair.
+            if (route != ServerInfoRoute) return ErrorAnswer(ResponseKey.ERROR_SESSION);
+            return Answer(new ServerInfoResponse { ServerUrl = "127.0.0.1" }, 0, 0, keys.PreLoginRequestKey, keys.PreLoginRequestIV);
+        }
+        if (!sessions.TryGetValue(header.LogExID, out var session))
+            return ErrorAnswer(replacedTokens.Contains(header.LogExID) ? ResponseKey.ERROR_DUPLICATE_LOGIN : ResponseKey.ERROR_SESSION);
+
+        var advances = route != TimeSyncRoute;
+        if (advances && header.SeniorID == session.LastSerial && route == session.LastRoute && session.LastAnswer is not null)
+            return session.LastAnswer; // the same request again after a lost answer
+        if (header.SeniorID != session.ExpectedSerial)
+        {
+            Log.Warning($"[Server] {route}: serial {header.SeniorID}, expected {session.ExpectedSerial}");
+            return SessionAnswer(session, route, EmptyFailure(ResponseKey.ERROR_SEQUENCE), ResponseKey.ERROR_SEQUENCE, -1);
+        }
+        var answer = InTransaction(() => Route(session, route, envelope.Data));
+        if (advances)
+        {
+            session.LastSerial = session.ExpectedSerial;
+            session.LastRoute = route;
+            session.LastAnswer = answer;
+            session.ExpectedSerial++;
+        }
+        return answer;
+    }
+
+    private string Route(ServerSession session, string route, string? data)
+    {
+        var forced = Forced(route);
+        if (forced is { } forcedKey && !(route == "/api/Account/LoadUserData" && forcedKey == ResponseKey.ERROR_USER_LIMIT))
+            return SessionAnswer(session, route, EmptyFailure(forcedKey), forcedKey, -1);
+        switch (route)
+        {
+            case TimeSyncRoute:
+                if (Decipher<TimeSyncRequest>(data, session.Key, session.IV) is null) return DataError(session, route);
+                return Answer(new TimeSyncResponse { ServerTime = Clock() }, 0, 0, keys.PreLoginResponseKey, keys.PreLoginResponseIV);
+            case "/api/Account/LoadUserData":
+                if (Decipher<LoadUserDataRequest>(data, session.Key, session.IV) is null) return DataError(session, route);
+                return LoadUserData(session, forced);
+            case "/api/Account/CreateUserData":
+                var create = Decipher<CreateUserDataRequest>(data, session.Key, session.IV);
+                if (create is null) return DataError(session, route);
+                return CreateUserData(session, create);
+            case "/api/ClientConfig/EventInfo":
+                return Success(session, route, new EventInfoResponse());
+            case "/api/ClientConfig/ShopInfo":
+                return Success(session, route, new ShopInfoResponse());
+            case "/api/ClientConfig/ClientVersion":
+                return Success(session, route, new ClientVersionResponse { LatestVersion = settings.LatestClientVersion, ConfigValue = "", ResourceUrl = "" });
+            case ServerInfoRoute:
+                return Success(session, route, new ServerInfoResponse { ServerUrl = "127.0.0.1" });
+            default:
+                Log.Warning($"[Server] {route} is not served yet");
+                return SessionAnswer(session, route, EmptyFailure(ResponseKey.ERROR_REQUEST_TYPE), ResponseKey.ERROR_REQUEST_TYPE, -1);
+        }
+    }
+
+    private string Login(LoginAccountRequest login)
+    {
+        var now = Clock();
+        var forced = settings.Force.GetValueOrDefault(LoginRoute);
+        if (forced == ForcedResult.Queue && login.WaitingTicketNo == 0)
+            return Answer(new LoginAccountResponse { WaitingTicketNo = nextTicket++, WaitingTime = 3 }, 0, 0, keys.PreLoginResponseKey, keys.PreLoginResponseIV);
+        if (forced == ForcedResult.Maintenance) return LoginFailure(ResponseKey.ERROR_REQUEST_DATA);
+        if (forced is not null && ForcedResult.TryResultKey(forced, out var forcedKey)) return LoginFailure(forcedKey);
+
+        var id = login.LoginID ?? "";
+        if (id.Length == 0 || id.Length > MaxLoginIdLength) return LoginFailure(ResponseKey.ERROR_REQUEST_DATA);
+        var channel = (int)login.ChannelType;
+        switch (login.ChannelType)
+        {
+            case CType.None:
+                break;
+            case CType.Google or CType.Facebook or CType.iOS:
+                var known = settings.TestAccounts.Any(a => a.Channel == channel && a.Id == id
+                    && CryptographicOperations.FixedTimeEquals(Encoding.UTF8.GetBytes(a.Token), Encoding.UTF8.GetBytes(login.LoginToken ?? "")));
+                if (!known) return LoginFailure(ResponseKey.ERROR_LOGIN_CERTIFICATION);
+                break;
+            default:
+                return LoginFailure(ResponseKey.ERROR_REQUEST_DATA);
+        }
+        var account = database.FindOrCreateAccount(channel, id, now);
+        if (forced == ForcedResult.KickOut)
+            return Answer(new LoginAccountResponse { PID = account.Pid, KickoutTime = now + 86400 }, 0, ResponseKey.ERROR_ACCOUNT_KICK_OUT,
+                keys.PreLoginResponseKey, keys.PreLoginResponseIV);
+
+        var session = new ServerSession(account.Pid, id, Convert.ToBase64String(RandomNumberGenerator.GetBytes(32)),
+            RandomNumberGenerator.GetBytes(16), RandomNumberGenerator.GetBytes(16));
+        if (sessionOfPlayer.TryGetValue(account.Pid, out var old) && sessions.Remove(old)) replacedTokens.Add(old);
+        sessions[session.Token] = session;
+        sessionOfPlayer[account.Pid] = session.Token;
+        var answer = new LoginAccountResponse
+        {
+            UTeamIax = session.Token,
+            TeamIax = session.Key,
+            FlowIax = session.IV,
+            PID = account.Pid,
+            IsWithdraw = account.Withdrawn,
+        };
+        return Answer(answer, 0, 0, keys.PreLoginResponseKey, keys.PreLoginResponseIV);
+    }
+
+    private string LoginFailure(int key) =>
+        Answer(new LoginAccountResponse(), QuenloWebResPacket.Fail, key, keys.PreLoginResponseKey, keys.PreLoginResponseIV);
+
+    private string LoadUserData(ServerSession session, int? forced)
+    {
+        const string route = "/api/Account/LoadUserData";
+        if (forced == ResponseKey.ERROR_USER_LIMIT) return SessionAnswer(session, route, new LoadUserDataResponse(), ResponseKey.ERROR_USER_LIMIT, 0);
+        var stored = database.LoadPlayer(session.Pid);
+        if (stored is null) return SessionAnswer(session, route, new LoadUserDataResponse(), ResponseKey.ERROR_NO_EXIST_USERDATA, 0);
+        var dto = QuenloJson.ToObject<UserDtoV2>(stored);
+        if (dto is null) return SessionAnswer(session, route, EmptyFailure(ResponseKey.ERROR_LOAD_USERDATA), ResponseKey.ERROR_LOAD_USERDATA, -1);
+        return Success(session, route, new LoadUserDataResponse
+        {
+            userData = dto,
+            chatServerIp = "127.0.0.1",
+            ServerBaseTick = settings.ServerBaseTick,
+        });
+    }
+
+    private string CreateUserData(ServerSession session, CreateUserDataRequest create)
+    {
+        const string route = "/api/Account/CreateUserData";
+        if (database.LoadPlayer(session.Pid) is not null)
+            return SessionAnswer(session, route, EmptyFailure(ResponseKey.ERROR_CREATE_USERDATA), ResponseKey.ERROR_CREATE_USERDATA, -1);
+        var check = UserServiceV2.CheckSetUserName(null, create.UserName);
+        if (check != 0) return SessionAnswer(session, route, EmptyFailure(check), check, -1);
+        var now = Clock();
+        var dto = new UserDtoV2 { id = session.Pid, did = session.LoginId, userGameDto = UserGameData.NewRecord(create.UserName!, now) };
+        if (!string.IsNullOrEmpty(create.FcmToken)) dto.userGameDto.fcmToken = create.FcmToken;
+        database.SavePlayer(session.Pid, QuenloJson.ToString(dto), now);
+        return Success(session, route, new CreateUserDataResponse());
+    }
+
+    private int? Forced(string route)
+    {
+        if (!settings.Force.TryGetValue(route, out var forced)) return null;
+        return forced switch
+        {
+            ForcedResult.Full => ResponseKey.ERROR_USER_LIMIT,
+            ForcedResult.Maintenance => ResponseKey.ERROR_WORLDMAP_SERVER_DOWN,
+            ForcedResult.KickOut => ResponseKey.ERROR_DUPLICATE_LOGIN,
+            _ when ForcedResult.TryResultKey(forced, out var key) => key,
+            _ => null,
+        };
+    }
+
+    private string InTransaction(Func<string> run)
+    {
+        using var transaction = database.Begin();
+        var answer = run();
+        transaction.Commit();
+        return answer;
+    }
+
+    private string DataError(ServerSession session, string route) =>
+        SessionAnswer(session, route, EmptyFailure(ResponseKey.ERROR_DATA_STRING), ResponseKey.ERROR_DATA_STRING, -1);
+
+    private string Success(ServerSession session, string route, QuenloWebResPacket response) => SessionAnswer(session, route, response, 0, 0);
+
+    private string SessionAnswer(ServerSession session, string route, QuenloWebResPacket response, int resKey, int result)
+    {
+        var key = route == TimeSyncRoute ? keys.PreLoginResponseKey : session.Key;
+        var iv = route == TimeSyncRoute ? keys.PreLoginResponseIV : session.IV;
+        return Answer(response, result, resKey, key, iv);
+    }
+
+    private static QuenloWebResPacket EmptyFailure(int key) => new CreateUserDataResponse { WebResHeader = { Result = -1, ResKey = key } };
+
+    /// <summary>An answer whose header only carries a failure; readable without any session.</summary>
+    private string ErrorAnswer(int resKey)
+    {
+        var header = new QuenloWebResponseHeader { Result = QuenloWebResPacket.Fail, ResKey = resKey };
+        return JsonConvert.SerializeObject(new QuenloWebResponse
+        {
+            Header = QuenloWebPacketSerialization.Serialize(keys.HeaderKey, keys.HeaderIV, header, true),
+            Data = "",
+        });
+    }
+
+    private string Answer(QuenloWebResPacket response, int result, int resKey, byte[] key, byte[] iv)
+    {
+        response.WebResHeader = new QuenloWebResponseHeader { Result = result, ResKey = resKey };
+        var json = QuenloJson.ToString(response);
+        var header = new QuenloWebResponseHeader { Result = result, ResKey = resKey };
+        string data;
+        var plain = Encoding.UTF8.GetBytes(json);
+        if (plain.Length > settings.CompressAbove)
+        {
+            header.UnwrapLen = plain.Length;
+            data = QuenloCrypt.EncryptByte(LZ4Wrap.Wrap(plain), key, iv);
+        }
+        else
+        {
+            data = QuenloCrypt.Encrypt(json, key, iv);
+        }
+        return JsonConvert.SerializeObject(new QuenloWebResponse
+        {
+            Header = QuenloWebPacketSerialization.Serialize(keys.HeaderKey, keys.HeaderIV, header, true),
+            Data = data,
+        });
+    }
+
+    private static T? Decipher<T>(string? data, byte[] key, byte[] iv) where T : class =>
+        QuenloJson.ToObject<T>(QuenloWebPacketSerialization.DeserializeToJson(key, iv, data, false, true));
+}

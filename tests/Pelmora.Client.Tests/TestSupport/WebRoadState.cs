@@ -1,0 +1,25 @@
+using Pelmora.Net;
+using Pelmora.Rules;
+using Pelmora.UI;
+
+namespace Pelmora.Client.Tests.TestSupport;
+
+/// <summary>Puts the web road's process-wide state back to its start.</summary>
+public static class WebRoadState
+{
+    public static void Reset()
+    {
+        GameManager.Reset();
+        LoginManager.Reset();
+        CDNData.Reset();
+        ContentSettings.Reset();
+        UrlData.Reset();
+        UIManager.Reset();
+        ScreenCover.ClosePacketWaitingPanel();
+        WebSettings.Current = new WebSettings();
+        WWWClient.HandlerFactory = null;
+        HTTPDownloader.HandlerFactory = null;
+        DataServiceV2.RewardApplier = null;
+        TimeUtility.Reset();
+    }
+}

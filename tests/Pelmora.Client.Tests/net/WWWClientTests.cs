@@ -1,0 +1,179 @@
+using System.Net;
+using Pelmora.Client.Tests.TestSupport;
+using Pelmora.Net;
+using Pelmora.Net.Packet;
+using Pelmora.Rules;
+
+namespace Pelmora.Client.Tests.Net;
+
+[Collection(GlobalStateCollection.Name)]
+public sealed class WWWClientTests
+{
+    [Fact]
+    public void Callbacks_run_in_order_and_rewards_apply_between_success_and_result_processed()
+    {
+        using var web = new WebClientHarness(new FakeWebServer(_ =>
+            FakeWebServer.Answer(new CreateUserDataResponse { ResultInfoList = { "reward-1", "reward-2" } })));
+        var calls = new List<string>();
+        DataServiceV2.RewardApplier = (_, text) => calls.Add(text);
+        var request = web.Client.PostRequest<CreateUserDataRequest, CreateUserDataResponse>(new CreateUserDataRequest(),
+            _ => calls.Add("success"), _ => { calls.Add("failure"); return true; }, _ => calls.Add("processed"));
+        web.TickUntil(() => request.IsDone);
+        Assert.Equal(new[] { "success", "reward-1", "reward-2", "processed" }, calls);
+    }
+
+    [Fact]
+    public void Requests_go_one_at_a_time_and_the_serial_advances_after_every_parsed_answer_but_time_sync()
+    {
+        using var web = new WebClientHarness(new FakeWebServer(r => r.Url.EndsWith("/TimeSync", StringComparison.Ordinal)
+            ? FakeWebServer.PreLoginAnswer(new TimeSyncResponse { ServerTime = 1000 })
+            : r.Url.EndsWith("/WithdrawAccount", StringComparison.Ordinal)
+                ? FakeWebServer.Answer(new WithdrawAccountResponse(), -1, ResponseKey.ERROR_UNKNOWN)
+                : FakeWebServer.Answer(new CreateUserDataResponse())));
+        var first = web.Client.PostRequest<CreateUserDataRequest, CreateUserDataResponse>(new CreateUserDataRequest(), _ => { });
+        var sync = web.Client.PostRequest<TimeSyncRequest, TimeSyncResponse>(new TimeSyncRequest(), _ => { });
+        var failing = web.Client.PostRequest<WithdrawAccountRequest, WithdrawAccountResponse>(new WithdrawAccountRequest(), _ => { }, _ => true);
+        var last = web.Client.PostRequest<CreateUserDataRequest, CreateUserDataResponse>(new CreateUserDataRequest(), _ => { });
+        web.TickUntil(() => last.IsDone);
+        Assert.Equal(new[] { 1, 2, 2, 3 }, web.Server.Requests.Select(r => r.Header.SeniorID));
+        Assert.Equal(4, web.Client.SerialByte);
+        Assert.All(web.Server.Requests, r => Assert.DoesNotContain("JuniorID", r.HeaderJson));
+        Assert.True(first.IsDone && sync.IsDone && failing.IsDone);
+    }
+
+    [Fact]
+    public void A_request_without_success_callback_is_still_parsed_and_its_failure_reported()
+    {
+        using var web = new WebClientHarness(new FakeWebServer(_ => FakeWebServer.Answer(new CreateUserDataResponse(), -1, 777)));
+        int? failure = null;
+        var request = web.Client.PostRequest<CreateUserDataRequest, CreateUserDataResponse>(new CreateUserDataRequest(), null, key =>
+        {
+            failure = key;
+            return true;
+        });
+        web.TickUntil(() => request.IsDone);
+        Assert.Equal(777, failure);
+        Assert.Equal(2, web.Client.SerialByte);
+    }
+
+    [Fact]
+    public void A_request_dropped_by_its_send_time_check_tells_its_failure_callback_and_is_not_sent()
+    {
+        using var web = new WebClientHarness(new FakeWebServer(_ => FakeWebServer.Answer(new CreateUserDataResponse())));
+        int? failure = null;
+        var request = web.Client.PostRequest<RefusedRequest, CreateUserDataResponse>(new RefusedRequest(), _ => { }, key =>
+        {
+            failure = key;
+            return false;
+        });
+        web.TickUntil(() => request.IsDone);
+        Assert.Equal(WWWClient.CheckValidFailedKey, failure);
+        Assert.Empty(web.Server.Requests);
+        Assert.Null(web.Popup);
+    }
+
+    [Fact]
+    public void An_undeliverable_request_is_tried_five_times_then_waits_for_the_player()
+    {
+        var attempts = 0;
+        using var web = new WebClientHarness(new FakeWebServer(_ =>
+        {
+            Interlocked.Increment(ref attempts);
+            return Task.FromException<HttpResponseMessage>(new HttpRequestException("refused"));
+        }));
+        web.Client.PostRequest<CreateUserDataRequest, CreateUserDataResponse>(new CreateUserDataRequest(), _ => { });
+        web.TickUntil(() => web.Client.IsWaitingForRetry);
+        Assert.Equal(WWWClient.RETRY_MAX, attempts);
+        Assert.Equal("networkRetryWait", web.Popup!.CurrentPopupId);
+        web.Popup.PressButton(1);
+        web.TickUntil(() => attempts == 2 * WWWClient.RETRY_MAX && web.Client.IsWaitingForRetry);
+        Assert.All(web.Server.Requests, r => Assert.Equal(1, r.Header.SeniorID));
+    }
+
+    [Fact]
+    public void A_login_that_cannot_be_delivered_calls_its_failure_callback_with_0_and_no_popup()
+    {
+        using var web = new WebClientHarness(new FakeWebServer(_ => Task.FromException<HttpResponseMessage>(new HttpRequestException("refused"))));
+        int? failure = null;
+        var request = web.Client.PostRequest<LoginAccountRequest, LoginAccountResponse>(new LoginAccountRequest(), _ => { }, key =>
+        {
+            failure = key;
+            return true;
+        });
+        web.TickUntil(() => request.IsDone);
+        Assert.Equal(0, failure);
+        Assert.Null(web.Popup);
+        Assert.Equal(0, web.Client.QueueCount);
+    }
+
+    [Fact]
+    public void A_request_the_server_never_answers_times_out_into_the_network_error_road()
+    {
+        using var web = new WebClientHarness(new FakeWebServer(async r =>
+        {
+            await Task.Delay(Timeout.Infinite, r.Cancel);
+            return FakeWebServer.Text("");
+        }));
+        WebSettings.Current.RequestTimeoutSeconds = 0.05;
+        int? failure = null;
+        var request = web.Client.PostRequest<LoginAccountRequest, LoginAccountResponse>(new LoginAccountRequest(), _ => { }, key =>
+        {
+            failure = key;
+            return true;
+        });
+        web.TickUntil(() => request.IsDone);
+        Assert.Equal(0, failure);
+        Assert.Equal(WWWClient.RETRY_MAX, web.Server.Requests.Count);
+    }
+
+    [Theory]
+    [InlineData("not json at all")]
+    [InlineData("{\"Header\":\"\",\"Data\":\"\"}")]
+    [InlineData("{\"Header\":\"bm90IGNpcGhlcg==\",\"Data\":\"\"}")]
+    public void An_unreadable_answer_ends_the_session(string answer)
+    {
+        using var web = new WebClientHarness(new FakeWebServer(_ => answer));
+        var request = web.Client.PostRequest<CreateUserDataRequest, CreateUserDataResponse>(new CreateUserDataRequest(), _ => { });
+        web.TickUntil(() => web.Popup is not null);
+        Assert.Equal("sessionDisconnected", web.Popup!.CurrentPopupId);
+        Assert.False(web.Client.IsRunning);
+    }
+
+    [Fact]
+    public void An_answer_longer_than_the_limit_is_refused()
+    {
+        using var web = new WebClientHarness(new FakeWebServer(_ => FakeWebServer.Answer(new ServerInfoResponse { ServerUrl = new string('x', 5000) })));
+        WebSettings.Current.MaxResponseBytes = 1000;
+        web.Client.PostRequest<ServerInfoRequest, ServerInfoResponse>(new ServerInfoRequest(), _ => { });
+        web.TickUntil(() => web.Popup is not null);
+        Assert.Equal("sessionDisconnected", web.Popup!.CurrentPopupId);
+    }
+
+    [Fact]
+    public void A_failure_neither_the_table_nor_the_caller_handles_returns_to_login()
+    {
+        using var web = new WebClientHarness(new FakeWebServer(_ => FakeWebServer.Answer(null, -1, 4242)));
+        web.Client.PostRequest<CreateUserDataRequest, CreateUserDataResponse>(new CreateUserDataRequest(), _ => { }, _ => false);
+        web.TickUntil(() => web.Popup is not null);
+        Assert.Equal("returnLogin", web.Popup!.CurrentPopupId);
+        Assert.True(web.Popup.NoClose);
+        Assert.False(web.Client.IsRunning);
+    }
+
+    [Fact]
+    public void A_wrapped_answer_is_unwrapped()
+    {
+        using var web = new WebClientHarness(new FakeWebServer(_ =>
+            FakeWebServer.Answer(new ServerInfoResponse { ServerUrl = string.Concat(Enumerable.Repeat("abc", 400)) }, wrap: true)));
+        string? url = null;
+        var request = web.Client.PostRequest<ServerInfoRequest, ServerInfoResponse>(new ServerInfoRequest(), r => url = r.ServerUrl);
+        web.TickUntil(() => request.IsDone);
+        Assert.Equal(1200, url!.Length);
+    }
+
+    [Pelmora.Net.QuenloWebPacketLib.QuenloWebRequest(Pelmora.Net.QuenloWebPacketLib.SERVERTYPE.Web, "/api/Test/Refused", false, "POST", 1, 20f)]
+    private sealed class RefusedRequest : Pelmora.Net.QuenloWebPacketLib.QuenloWebReqPacket
+    {
+        public override bool CheckValid() => false;
+    }
+}

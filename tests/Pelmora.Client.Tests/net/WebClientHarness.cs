@@ -1,0 +1,51 @@
+using System.Diagnostics;
+using Pelmora.Client.Tests.TestSupport;
+using Pelmora.Engine;
+using Pelmora.Net;
+using Pelmora.UI;
+
+namespace Pelmora.Client.Tests.Net;
+
+/// <summary>A headless engine with the web client talking to a <see cref="FakeWebServer"/>, logged in with the fake session pair.</summary>
+public sealed class WebClientHarness : IDisposable
+{
+    public WebClientHarness(FakeWebServer server)
+    {
+        WebRoadState.Reset();
+        Server = server;
+        WWWClient.HandlerFactory = _ => server;
+        Host = new HeadlessHost();
+        Client = WWWClient.Instance;
+        var settings = WebSettings.Current;
+        Client.HeaderID = settings.HeaderKey;
+        Client.HeaderSeed = settings.HeaderIV;
+        Client.CreeperID = FakeWebServer.SessionKey;
+        Client.SlotFiller = FakeWebServer.SessionIV;
+        Client.SaveRandK = "token";
+        Client.InitByte();
+    }
+
+    public FakeWebServer Server { get; }
+    public HeadlessHost Host { get; }
+    public WWWClient Client { get; }
+
+    public CommonPopupUI? Popup => UIManager.GetUIPrefab<CommonPopupUI>();
+
+    /// <summary>Ticks (sleeping a little so background work can finish) until the condition holds.</summary>
+    public void TickUntil(Func<bool> condition, int maxFrames = 2000)
+    {
+        var watch = Stopwatch.StartNew();
+        for (var frame = 0; !condition(); frame++)
+        {
+            Assert.True(frame < maxFrames && watch.Elapsed < TimeSpan.FromSeconds(20), "the condition did not come true");
+            Host.Tick();
+            Thread.Sleep(1);
+        }
+    }
+
+    public void Dispose()
+    {
+        Host.Dispose();
+        WebRoadState.Reset();
+    }
+}

@@ -1,0 +1,28 @@
+using Pelmora.Core;
+using Pelmora.Net;
+using Pelmora.Platform;
+using Pelmora.UI;
+
+namespace Pelmora.Server.Tests;
+
+/// <summary>Puts the client's process-wide state back to its start.</summary>
+public static class ClientState
+{
+    public static void Reset()
+    {
+        GameManager.Reset();
+        LoginManager.Reset();
+        CDNData.Reset();
+        ContentSettings.Reset();
+        UrlData.Reset();
+        UIManager.Reset();
+        ScreenCover.ClosePacketWaitingPanel();
+        WebSettings.Current = new WebSettings();
+        WWWClient.HandlerFactory = null;
+        HTTPDownloader.HandlerFactory = null;
+        Pelmora.Foundation.TimeUtility.Reset();
+    }
+}
+
+[CollectionDefinition("Client process state", DisableParallelization = true)]
+public sealed class ClientProcessStateCollection;

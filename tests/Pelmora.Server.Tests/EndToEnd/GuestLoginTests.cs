@@ -1,0 +1,107 @@
+using System.Diagnostics;
+using Pelmora.Core;
+using Pelmora.Engine;
+using Pelmora.Foundation;
+using Pelmora.Net;
+using Pelmora.Net.Packet;
+using Pelmora.Platform;
+using Pelmora.UI;
+
+namespace Pelmora.Server.Tests.EndToEnd;
+
+/// <summary>The real client, headless, against the real server process.</summary>
+[Collection("Client process state")]
+public sealed class GuestLoginTests : IDisposable
+{
+    private readonly ServerProcess server = ServerProcess.Start();
+    private readonly HeadlessHost host = new();
+    private readonly List<string> log = new();
+    private readonly IDisposable logSink;
+
+    public GuestLoginTests()
+    {
+        ClientState.Reset();
+        logSink = Log.AddSink(e => { lock (log) log.Add($"{e.Level}: {e.Message}"); });
+        WebSettings.Current = new WebSettings
+        {
+            ClientCertificate = File.ReadAllText(server.ClientCertificatePath),
+            TrustedServerCertificate = File.ReadAllText(server.ServerCertificatePath),
+            RequestTimeoutSeconds = 10,
+        };
+        ContentSettings.ContentBaseUrl = server.ContentBaseUrl;
+    }
+
+    [Fact]
+    public void Guest_login_creates_the_account_loads_it_and_syncs_time()
+    {
+        CDNData.lastData = null;
+        CDNData.DownloadCDNData();
+        TickUntil(() => CDNData.initialize);
+        Assert.NotNull(CDNData.lastData);
+        Assert.Equal(server.LoginPort.ToString(), CDNData.lastData!.loginPort);
+        Assert.Equal(1, CDNData.lastData.serverState);
+
+        var creationStarted = false;
+        GameManager.AccountCreationStarted += () => creationStarted = true;
+        LoginManager.Instance.LoginAccount(CType.None, null, "device-" + Guid.NewGuid().ToString("N"));
+        TickUntil(() => creationStarted);
+        var client = WWWClient.Instance;
+        Assert.Null(GameManager.user);
+        Assert.Equal(2, client.SerialByte);
+        Assert.NotEqual("", client.SaveRandK);
+        Assert.NotEqual(WebSettings.Current.PreLoginRequestKey, client.CreeperID);
+
+        LoadUserDataResponse? created = null;
+        var manager = new GameObject("CreateUser").AddComponent<CreateUserManager>();
+        manager.Created += res => created = res;
+        Assert.True(manager.CreateUser("Tester1"));
+        Assert.False(manager.CreateUser("Tester1"));
+        TickUntil(() => created is not null);
+        Assert.Equal("Tester1", GameManager.user!.userGameData.Name);
+        Assert.Equal(1, GameManager.user.userGameData.Level);
+        Assert.Equal(4, client.SerialByte);
+
+        (LoadUserDataResponse Res, bool New)? loaded = null;
+        GameManager.SessionStarted += (res, isNew) => loaded = (res, isNew);
+        GameManager.LoadUserProcess(CType.None, "", null);
+        TickUntil(() => loaded is not null);
+        Assert.False(loaded!.Value.New);
+        Assert.Equal("Tester1", loaded.Value.Res.userData!.userGameDto!.name);
+        Assert.Equal(1577836800, TimeUtility.SERVER_BASE_TICK);
+        Assert.Equal(5, client.SerialByte);
+
+        int? nextSync = null;
+        GameManager.TimeSyncPacket(interval => nextSync = interval);
+        TickUntil(() => nextSync is not null);
+        Assert.Equal(5, client.SerialByte);
+        Assert.True(Math.Abs(TimeUtility.Now - DateTimeOffset.UtcNow.ToUnixTimeSeconds()) <= 2);
+        Assert.Null(UIManager.GetUIPrefab<CommonPopupUI>()?.IsOpen == true ? UIManager.GetUIPrefab<CommonPopupUI>()!.CurrentPopupId : null);
+        Assert.True(client.IsRunning);
+    }
+
+    private void TickUntil(Func<bool> condition)
+    {
+        var watch = Stopwatch.StartNew();
+        while (!condition())
+        {
+            Assert.True(watch.Elapsed < TimeSpan.FromSeconds(60), "timed out waiting for the client:\n" + LogText());
+            var popup = UIManager.GetUIPrefab<CommonPopupUI>();
+            Assert.False(popup is { IsOpen: true }, $"popup {popup?.CurrentPopupId}:\n" + LogText());
+            host.Tick();
+            Thread.Sleep(1);
+        }
+    }
+
+    private string LogText()
+    {
+        lock (log) return string.Join("\n", log.TakeLast(40));
+    }
+
+    public void Dispose()
+    {
+        logSink.Dispose();
+        host.Dispose();
+        server.Dispose();
+        ClientState.Reset();
+    }
+}

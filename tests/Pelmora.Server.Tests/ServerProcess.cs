@@ -1,0 +1,73 @@
+using System.Diagnostics;
+using Newtonsoft.Json.Linq;
+
+namespace Pelmora.Server.Tests;
+
+/// <summary>The built local server started as its own process on loopback with free ports; stopped and killed on dispose.</summary>
+public sealed class ServerProcess : IDisposable
+{
+    private readonly Process process;
+
+    private ServerProcess(Process process, JObject ready, string dataFolder)
+    {
+        this.process = process;
+        DataFolder = dataFolder;
+        WebPort = (int)ready["webPort"]!;
+        LoginPort = (int)ready["loginPort"]!;
+        ContentBaseUrl = (string)ready["contentBaseUrl"]!;
+        ServerCertificatePath = (string)ready["serverCertificate"]!;
+        ClientCertificatePath = (string)ready["clientCertificate"]!;
+    }
+
+    public string DataFolder { get; }
+    public int WebPort { get; }
+    public int LoginPort { get; }
+    public string ContentBaseUrl { get; }
+    public string ServerCertificatePath { get; }
+    public string ClientCertificatePath { get; }
+
+    public static ServerProcess Start(params string[] extraArgs)
+    {
+        var dll = Path.Combine(AppContext.BaseDirectory, "Pelmora.Server.dll");
+        Assert.True(File.Exists(dll), $"server not built at {dll}");
+        var data = Path.Combine(Path.GetTempPath(), "pelmora-server-test-" + Guid.NewGuid().ToString("N"));
+        var info = new ProcessStartInfo("dotnet")
+        {
+            RedirectStandardInput = true,
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+        foreach (var arg in new[] { dll, "--data", data, "--web-port", "0", "--login-port", "0", "--stdin-lifetime" }.Concat(extraArgs))
+            info.ArgumentList.Add(arg);
+        var process = Process.Start(info)!;
+        process.ErrorDataReceived += (_, _) => { };
+        process.BeginErrorReadLine();
+        var read = Task.Run(() =>
+        {
+            while (process.StandardOutput.ReadLine() is { } line)
+                if (line.StartsWith("PELMORA_SERVER ", StringComparison.Ordinal)) return line["PELMORA_SERVER ".Length..];
+            return null;
+        });
+        if (!read.Wait(TimeSpan.FromSeconds(60)) || read.Result is null)
+        {
+            try { process.Kill(true); } catch (InvalidOperationException) { }
+            throw new InvalidOperationException("the server did not report its addresses");
+        }
+        return new ServerProcess(process, JObject.Parse(read.Result), data);
+    }
+
+    public void Dispose()
+    {
+        try
+        {
+            process.StandardInput.Close();
+            if (!process.WaitForExit(5000)) process.Kill(true);
+        }
+        catch (InvalidOperationException)
+        {
+        }
+        process.Dispose();
+        try { Directory.Delete(DataFolder, true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
+    }
+}
