@@ -89,6 +89,13 @@ public sealed class StringFilterTests : IDisposable
     public void User_names(string? name, bool valid) => Assert.Equal(valid, StringFilter.IsValidUserName(name));
 
     [Theory]
+    [InlineData("cafeKim", Pelmora.Net.ResponseKey.SUCCESS)]
+    [InlineData("xBadWord", Pelmora.Net.ResponseKey.ERROR_INVALID_USERNAME)]
+    [InlineData("k", Pelmora.Net.ResponseKey.ERROR_INVALID_USERNAME)]
+    public void Account_names_go_through_the_forbidden_words(string name, int code)
+        => Assert.Equal(code, Pelmora.Rules.UserServiceV2.CheckSetUserName(null, name));
+
+    [Theory]
     [InlineData("kimcafe12345", true)]
     [InlineData("kimcafe123456", false)]
     [InlineData("kim카페", false)]
