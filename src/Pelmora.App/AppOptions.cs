@@ -9,12 +9,16 @@ public sealed record AppOptions
     public string? CheckImagePath { get; init; }
     public bool Help { get; init; }
 
+    /// <summary>Content address of another game server; none starts the embedded local server.</summary>
+    public string? ServerUrl { get; init; }
+
     public const string Usage = """
         Usage: Pelmora.App [options]
           --frames N          quit after N frames
           --screenshot FILE   save the last frame as a PNG
           --headless          run without a window
           --check-image FILE  exit 0 when FILE is a PNG of more than one colour, 1 otherwise
+          --server URL        use the game server whose content is at URL instead of starting the local one
           --help              show this text
         """;
 
@@ -44,6 +48,12 @@ public sealed record AppOptions
                     var img = Next();
                     if (string.IsNullOrWhiteSpace(img)) return (null, "--check-image needs a file name.");
                     o = o with { CheckImagePath = img };
+                    break;
+                case "--server":
+                    var url = Next();
+                    if (!Uri.TryCreate(url, UriKind.Absolute, out var uri) || (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps))
+                        return (null, "--server needs an http or https address.");
+                    o = o with { ServerUrl = uri.AbsoluteUri.EndsWith('/') ? uri.AbsoluteUri : uri.AbsoluteUri + "/" };
                     break;
                 case "--help" or "-h":
                     o = o with { Help = true };

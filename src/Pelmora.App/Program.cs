@@ -1,5 +1,7 @@
 using Pelmora.Engine;
 using Pelmora.Engine.Raylib;
+using Pelmora.Net;
+using Pelmora.Platform;
 
 namespace Pelmora.App;
 
@@ -20,7 +22,43 @@ public static class Program
             return 0;
         }
         if (options.CheckImagePath is { } image) return CheckImage(image);
+        using var server = ConnectServer(options);
         return options.Headless ? RunHeadless(options) : RunWindow(options);
+    }
+
+    /// <summary>Points the client at the given server, or starts the embedded one; the game runs on without a server.</summary>
+    private static LocalServerProcess? ConnectServer(AppOptions options)
+    {
+        if (options.ServerUrl is { } url)
+        {
+            ContentSettings.ContentBaseUrl = url;
+            SplashScene.ServerStatus = $"Game server: {url}";
+            return null;
+        }
+        var server = LocalServerProcess.Start(TimeSpan.FromSeconds(60));
+        if (server is null)
+        {
+            SplashScene.ServerStatus = "The local server could not be started.";
+            return null;
+        }
+        ContentSettings.ContentBaseUrl = server.ContentBaseUrl;
+        WebSettings.Current.TrustedServerCertificate = ReadOrEmpty(server.ServerCertificatePath);
+        WebSettings.Current.ClientCertificate = ReadOrEmpty(server.ClientCertificatePath);
+        SplashScene.ServerStatus = $"Local server on 127.0.0.1:{server.WebPort}";
+        return server;
+    }
+
+    private static string ReadOrEmpty(string path)
+    {
+        try
+        {
+            return File.Exists(path) ? File.ReadAllText(path) : "";
+        }
+        catch (IOException e)
+        {
+            Log.Warning($"[Server] {path} could not be read: {e.Message}");
+            return "";
+        }
     }
 
     private static void RegisterScenes(EngineRuntime runtime)

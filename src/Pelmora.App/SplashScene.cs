@@ -15,6 +15,9 @@ public static class SplashScene
 {
     public const string Name = "Splash";
 
+    /// <summary>A line about the game server, shown at the foot of the splash.</summary>
+    public static string ServerStatus { get; set; } = "";
+
     public static void Build(Scene scene)
     {
         var cam = new GameObject("Main Camera").AddComponent<Camera>();
@@ -59,6 +62,13 @@ public static class SplashScene
         }
 
         new GameObject("Boot").AddComponent<SplashBoot>();
+
+        var status = new GameObject("ServerStatus").AddComponent<TextRenderer>();
+        status.Text = ServerStatus;
+        status.FontSize = 0.2f;
+        status.Color = new Color(0.32f, 0.2f, 0.12f, 0.85f);
+        status.SortingLayer = SortingLayers.UI;
+        status.Transform.Position = new Vector3(0, -3.25f, 0);
 
         var shadow = new GameObject("Shadow").AddComponent<PolygonRenderer>();
         shadow.Points = Enumerable.Range(0, 24)

@@ -1,0 +1,119 @@
+using System.Diagnostics;
+using Newtonsoft.Json.Linq;
+using Pelmora.Engine;
+
+namespace Pelmora.App;
+
+/// <summary>
+/// The embedded local game server: started as a child process on loopback with free ports, read from the one line
+/// it prints when it listens, and stopped (its standard input closed, killed if it lingers) when the game ends.
+/// </summary>
+public sealed class LocalServerProcess : IDisposable
+{
+    private const string ReadyPrefix = "PELMORA_SERVER ";
+    private readonly Process process;
+
+    private LocalServerProcess(Process process, JObject ready)
+    {
+        this.process = process;
+        WebPort = (int?)ready["webPort"] ?? 0;
+        LoginPort = (int?)ready["loginPort"] ?? 0;
+        ContentBaseUrl = (string?)ready["contentBaseUrl"] ?? "";
+        ServerCertificatePath = (string?)ready["serverCertificate"] ?? "";
+        ClientCertificatePath = (string?)ready["clientCertificate"] ?? "";
+    }
+
+    public int WebPort { get; }
+    public int LoginPort { get; }
+    public string ContentBaseUrl { get; }
+    public string ServerCertificatePath { get; }
+    public string ClientCertificatePath { get; }
+
+    /// <summary>Starts the server built beside the game; null (with the reason logged) when it cannot be started.</summary>
+    public static LocalServerProcess? Start(TimeSpan timeout)
+    {
+        var info = StartInfo();
+        if (info is null)
+        {
+            Log.Error("[Server] the local server is not built beside the game.");
+            return null;
+        }
+        foreach (var arg in new[] { "--web-port", "0", "--login-port", "0", "--stdin-lifetime" }) info.ArgumentList.Add(arg);
+        info.RedirectStandardInput = true;
+        info.RedirectStandardOutput = true;
+        info.RedirectStandardError = true;
+        info.UseShellExecute = false;
+
+        Process process;
+        try
+        {
+            process = Process.Start(info) ?? throw new InvalidOperationException("no process");
+        }
+        catch (Exception e)
+        {
+            Log.Error($"[Server] the local server could not be started: {e.Message}");
+            return null;
+        }
+        process.ErrorDataReceived += (_, e) =>
+        {
+            if (!string.IsNullOrEmpty(e.Data)) Log.Info($"[Server] {e.Data}");
+        };
+        process.BeginErrorReadLine();
+        var ready = Task.Run(() =>
+        {
+            while (process.StandardOutput.ReadLine() is { } line)
+            {
+                if (line.StartsWith(ReadyPrefix, StringComparison.Ordinal)) return line[ReadyPrefix.Length..];
+            }
+            return null;
+        });
+        string? json = ready.Wait(timeout) ? ready.Result : null;
+        JObject? parsed = null;
+        try
+        {
+            if (json is not null) parsed = JObject.Parse(json);
+        }
+        catch (Newtonsoft.Json.JsonException e)
+        {
+            Log.Error($"[Server] the local server's ready line could not be read: {e.Message}");
+        }
+        if (parsed is null)
+        {
+            Log.Error("[Server] the local server did not report its addresses in time.");
+            Stop(process);
+            return null;
+        }
+        return new LocalServerProcess(process, parsed);
+    }
+
+    private static ProcessStartInfo? StartInfo()
+    {
+        var dir = AppContext.BaseDirectory;
+        var appHost = Path.Combine(dir, OperatingSystem.IsWindows() ? "Pelmora.Server.exe" : "Pelmora.Server");
+        if (File.Exists(appHost)) return new ProcessStartInfo(appHost);
+        var dll = Path.Combine(dir, "Pelmora.Server.dll");
+        if (!File.Exists(dll)) return null;
+        var host = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH");
+        var info = new ProcessStartInfo(string.IsNullOrEmpty(host) ? "dotnet" : host);
+        info.ArgumentList.Add(dll);
+        return info;
+    }
+
+    public void Dispose() => Stop(process);
+
+    private static void Stop(Process process)
+    {
+        try
+        {
+            process.StandardInput.Close();
+            if (!process.WaitForExit(5000)) process.Kill(entireProcessTree: true);
+        }
+        catch (InvalidOperationException)
+        {
+        }
+        catch (System.ComponentModel.Win32Exception)
+        {
+        }
+        process.Dispose();
+    }
+}
