@@ -51,9 +51,11 @@ public sealed class RandomUtility
         return index < 0 ? default : items[index];
     }
 
-    public bool PickTrueOrFalse(int rate, int multiplier) => rate >= Random.Next(multiplier);
+    /// <summary>True when the rate reaches a draw in [0, multiplier); a rate of 0 or less is never true.</summary>
+    public bool PickTrueOrFalse(int rate, int multiplier) => rate > 0 && rate >= Random.Next(multiplier);
 
-    public bool PickTrueOrFalse(float rate) => rate >= Random.NextDouble();
+    /// <summary>True when the rate reaches a draw in [0, 1); a rate of 0 or less is never true.</summary>
+    public bool PickTrueOrFalse(float rate) => rate > 0 && rate >= Random.NextDouble();
 
     public RandomRecord? GetRecord() => Random.GetRecord();
 

@@ -1,6 +1,12 @@
+using Newtonsoft.Json;
+
 namespace Pelmora.Tables;
 
-/// <summary>A row of FilteringTextDataTable; its columns arrive with the table's own code.</summary>
+/// <summary>One word that players may not use in the names they choose.</summary>
 public class FilteringTextDataDescriptor : DescriptorBase
 {
+    [JsonProperty("a"), TableColumn("text")]
+    public string? text { get; set; }
+
+    public override string ToString() => text ?? "";
 }

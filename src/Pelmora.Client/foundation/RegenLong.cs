@@ -1,0 +1,143 @@
+namespace Pelmora.Foundation;
+
+/// <summary>
+/// A 64-bit resource that refills by itself; the same rules as <see cref="RegenInt"/>, with 64-bit values and
+/// 32-bit times. Only the cap, the last tick time and the amount per tick are visible from outside.
+/// </summary>
+public class RegenLong
+{
+    protected long maxValue;
+    protected int unitTime;
+    protected long curValue;
+    protected long regenValue;
+    protected int lastRegenTime;
+
+    public RegenLong() : this(0, 0, 1, 0)
+    {
+    }
+
+    public RegenLong(long initValue, long maxValue, int unitTime, long regenValue)
+    {
+        curValue = initValue;
+        this.maxValue = maxValue;
+        this.unitTime = unitTime;
+        this.regenValue = regenValue;
+        lastRegenTime = TimeUtility.Now;
+    }
+
+    public RegenLong(RegenLongDto dto, int unitTime)
+    {
+        ArgumentNullException.ThrowIfNull(dto);
+        curValue = dto.BaseValue;
+        lastRegenTime = dto.LastRegenTime;
+        maxValue = dto.MaxValue;
+        regenValue = dto.IncValue;
+        this.unitTime = unitTime;
+    }
+
+    /// <summary>Cap of regeneration; 0 means none.</summary>
+    public long MaxValue
+    {
+        get => maxValue;
+        set => maxValue = value;
+    }
+
+    /// <summary>Unix time from which ticks are counted.</summary>
+    public int LastRegenTime
+    {
+        get => lastRegenTime;
+        set => lastRegenTime = value;
+    }
+
+    /// <summary>Amount added per whole tick.</summary>
+    public long RegenValue => regenValue;
+
+    private int Ticks(int timestamp) => RegenTicks.Count(timestamp, lastRegenTime, unitTime);
+
+    /// <summary>The value at <paramref name="timestamp"/>; stores nothing.</summary>
+    public long GetValue(int timestamp) => RegenTicks.Value(curValue, maxValue, regenValue, Ticks(timestamp));
+
+    /// <summary>The number of whole ticks since the last settled tick (a count of ticks, not an amount).</summary>
+    public int GetRegenAmount(int timestamp) => Ticks(timestamp);
+
+    /// <summary>Settles the ticks earned; the time into the current tick carries over, even when capped.</summary>
+    public void Regenerate(int timestamp)
+    {
+        var ticks = Ticks(timestamp);
+        curValue = GetValue(timestamp);
+        lastRegenTime = RegenTicks.Advance(lastRegenTime, unitTime, ticks);
+    }
+
+    /// <summary>Settles, then stores <paramref name="value"/>; a full value that drops restarts its tick now.</summary>
+    public void ValueChanged(long value, int timestamp)
+    {
+        var v = Settle(timestamp);
+        if (value < v && v == maxValue && maxValue > 0) lastRegenTime = timestamp;
+        curValue = value;
+    }
+
+    /// <summary>Settles, then adds <paramref name="amount"/> without clamping (the result may pass the cap or 0).</summary>
+    public void ValueChangedAmount(long amount, int timestamp)
+    {
+        var v = Settle(timestamp);
+        if (amount < 0 && v == maxValue && maxValue > 0) lastRegenTime = timestamp;
+        curValue = unchecked(v + amount);
+    }
+
+    /// <summary>Settles under the old settings, then stores the new cap and amount.</summary>
+    public void ChangeMaxAndRegenValue(long maxValue, long regenValue, int timestamp)
+    {
+        var v = GetValue(timestamp);
+        if (v == this.maxValue) lastRegenTime = timestamp;
+        else lastRegenTime = RegenTicks.Advance(lastRegenTime, unitTime, Ticks(timestamp));
+        this.maxValue = maxValue;
+        this.regenValue = regenValue;
+        curValue = v;
+    }
+
+    /// <summary>Stores <paramref name="amount"/> as the value; nothing else changes.</summary>
+    public void Increase(long amount, int timestamp) => curValue = amount;
+
+    /// <summary>Stores <paramref name="amount"/> as the value; a value at a positive cap restarts its tick now.</summary>
+    public void Decrease(long amount, int timestamp)
+    {
+        if (curValue == maxValue && maxValue > 0) lastRegenTime = timestamp;
+        curValue = amount;
+    }
+
+    /// <summary>Seconds from now to the next tick; the argument does not enter the result.</summary>
+    public int GetLeftRegenTime(int time) => LeftRegenTime(TimeUtility.Now);
+
+    /// <summary>
+    /// Seconds from now until the value is full: −1 without a cap, or when it never fills (an amount of 0 or less);
+    /// a value already full gives the time to the next tick.
+    /// </summary>
+    public int GetLeftFullRegenTime()
+    {
+        if (maxValue < 1 || regenValue <= 0) return -1;
+        var now = TimeUtility.Now;
+        var missing = Math.Max((double)maxValue - GetValue(now) - regenValue, 0);
+        return unchecked(LeftRegenTime(now) + (int)Math.Ceiling(missing / regenValue) * unitTime);
+    }
+
+    /// <summary>False without a cap; otherwise whether the value now has reached it.</summary>
+    public bool IsFull() => maxValue != 0 && GetValue(TimeUtility.Now) >= maxValue;
+
+    /// <summary>The stored fields as they are, not settled first.</summary>
+    public RegenLongDto ToDto() => new()
+    {
+        BaseValue = curValue,
+        LastRegenTime = lastRegenTime,
+        MaxValue = maxValue,
+        IncValue = regenValue,
+    };
+
+    private int LeftRegenTime(int now) => unchecked(lastRegenTime + unitTime * (Ticks(now) + 1) - now);
+
+    private long Settle(int timestamp)
+    {
+        var v = GetValue(timestamp);
+        lastRegenTime = RegenTicks.Advance(lastRegenTime, unitTime, Ticks(timestamp));
+        return v;
+    }
+}
