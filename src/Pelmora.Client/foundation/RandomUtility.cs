@@ -51,11 +51,22 @@ public sealed class RandomUtility
         return index < 0 ? default : items[index];
     }
 
-    /// <summary>True when the rate reaches a draw in [0, multiplier); a rate of 0 or less is never true.</summary>
-    public bool PickTrueOrFalse(int rate, int multiplier) => rate > 0 && rate >= Random.Next(multiplier);
+    /// <summary>
+    /// True when the rate reaches a draw in [0, multiplier); a rate of 0 or less is never true. The draw is taken
+    /// whatever the rate, so recorded and replayed sequences stay in step.
+    /// </summary>
+    public bool PickTrueOrFalse(int rate, int multiplier)
+    {
+        var draw = Random.Next(multiplier);
+        return rate > 0 && rate >= draw;
+    }
 
-    /// <summary>True when the rate reaches a draw in [0, 1); a rate of 0 or less is never true.</summary>
-    public bool PickTrueOrFalse(float rate) => rate > 0 && rate >= Random.NextDouble();
+    /// <summary>True when the rate reaches a draw in [0, 1); a rate of 0 or less is never true. The draw is always taken.</summary>
+    public bool PickTrueOrFalse(float rate)
+    {
+        var draw = Random.NextDouble();
+        return rate > 0 && rate >= draw;
+    }
 
     public RandomRecord? GetRecord() => Random.GetRecord();
 

@@ -51,12 +51,30 @@ public class RandomSourceTests
         Assert.Equal("Items count and weights count does not match", e.Message);
     }
 
-    [Fact]
-    public void True_or_false_includes_the_rate_itself()
+    [Theory]
+    [InlineData(0, 0, false)] // a rate of 0 is never true
+    [InlineData(-5, 0, false)]
+    [InlineData(1, 0, true)]
+    [InlineData(1, 1, true)] // a positive rate includes the draw equal to it
+    [InlineData(1, 2, false)]
+    [InlineData(100, 99, true)]
+    public void True_or_false_against_a_draw(int rate, int draw, bool expected)
     {
-        Assert.True(Replaying(0).PickTrueOrFalse(0, 100));
-        Assert.False(Replaying(1).PickTrueOrFalse(0, 100));
-        for (var i = 0; i < 200; i++) Assert.True(RandomUtility.Trivial.PickTrueOrFalse(100, 100));
+        var picker = Replaying(draw, 7);
+        Assert.Equal(expected, picker.PickTrueOrFalse(rate, 100));
+        Assert.Equal(7, picker.Random.Next(100)); // the draw is used even when the rate decides alone
+    }
+
+    [Fact]
+    public void True_or_false_edges()
+    {
+        for (var i = 0; i < 200; i++)
+        {
+            Assert.True(RandomUtility.Trivial.PickTrueOrFalse(100, 100));
+            Assert.False(RandomUtility.Trivial.PickTrueOrFalse(0, 100));
+            Assert.False(RandomUtility.Trivial.PickTrueOrFalse(0f));
+            Assert.True(RandomUtility.Trivial.PickTrueOrFalse(1f));
+        }
     }
 
     [Fact]
