@@ -93,7 +93,7 @@ public sealed class ItemRewardTableTests : IDisposable
     }
 
     [Theory]
-    [InlineData(120, "x", "9", 0)]
+    [InlineData(120, "x", "9", 9)]
     [InlineData(120, "x", "", 0)]
     [InlineData(120, "x", "high", 0)]
     [InlineData(150, "x", "3", 0)]
@@ -101,7 +101,7 @@ public sealed class ItemRewardTableTests : IDisposable
     public void Object_grade_of_a_reward_entry(int type, string id, string param, int grade)
     {
         var entry = new RewardItemDataDescriptor { rewardType = (ItemType)type, rewardId = id, param = param };
-        Assert.Equal(type == 120 && param == "9" ? 9 : grade, entry.GetGrade());
+        Assert.Equal(grade, entry.GetGrade());
     }
 
     public static TheoryData<string, string?> Reports() => new()
