@@ -5,6 +5,7 @@ using static Pelmora.Client.Tests.Codec.CodecTestBytes;
 
 namespace Pelmora.Client.Tests.Codec;
 
+[Collection(Pelmora.Client.Tests.TestSupport.GlobalStateCollection.Name)] // the installed cipher is process-wide
 public class CodecFailureTests
 {
     [Theory]
