@@ -11,7 +11,7 @@ namespace Pelmora.Core;
 /// operations and the per-frame step arrive with their subsystems.
 /// </summary>
 [Singleton(DontDestroyOnLoad: true)]
-public sealed class GameManager : SingletonBehaviour<GameManager>
+public sealed partial class GameManager : SingletonBehaviour<GameManager>
 {
     public const string LoginSceneName = "Login";
     public const string CreateUserSceneName = "CreateUser";

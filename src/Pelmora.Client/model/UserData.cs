@@ -1,3 +1,6 @@
+using Pelmora.Rules;
+using Pelmora.Store;
+
 namespace Pelmora.Model;
 
 /// <summary>
@@ -29,6 +32,15 @@ public sealed class UserData
     public ulong Id { get; set; }
     public string? DId { get; set; }
     public UserGameData userGameData;
+
+    /// <summary>The player's characters by id; a character is owned exactly when its id is a key.</summary>
+    public Dictionary<string, CharacterData> characterData { get; } = new(StringComparer.Ordinal);
+
+    /// <summary>The player's stores.</summary>
+    public StoreData storeData { get; } = new();
+
+    /// <summary>The player's menus and their levels.</summary>
+    public MenuData menuDatas { get; } = new();
 
     public UserDtoV2 ToDtoV2()
     {
