@@ -1,7 +1,7 @@
 namespace Pelmora.Foundation;
 
 /// <summary>Conversions between item types and the currency and ingredient kinds.</summary>
-public static class ItemTypeConverter
+public static partial class ItemTypeConverter
 {
     /// <summary>Objects and tiles, which are held one by one.</summary>
     public static bool IsUniqueType(ItemType type) => type is ItemType.OBJECT or ItemType.FLOORTILE or ItemType.WALLTILE;

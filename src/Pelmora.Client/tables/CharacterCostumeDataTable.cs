@@ -1,6 +1,6 @@
 namespace Pelmora.Tables;
 
-/// <summary>Built from CharacterDataTable; holds their rows under the same ids.</summary>
+/// <summary>Every character's costumes under their costume ids: the very costume objects of the character rows.</summary>
 public class CharacterCostumeDataTable : GeneralTable<CharacterCostumeDataDescriptor>
 {
     internal CharacterCostumeDataTable()
@@ -9,5 +9,16 @@ public class CharacterCostumeDataTable : GeneralTable<CharacterCostumeDataDescri
 
     public CharacterCostumeDataTable(CharacterDataTable characterData)
     {
+        foreach (var character in characterData.All())
+        {
+            if (character.CostumeData is null) continue;
+            foreach (var costume in character.CostumeData)
+            {
+                costume.SetTargetCharacter(character.Id);
+                AddOrReport(costume);
+            }
+        }
     }
+
+    public override void OnMakeLink() => LinkRows(costume => costume.OnMakeLink());
 }

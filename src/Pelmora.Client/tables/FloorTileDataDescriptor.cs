@@ -1,6 +1,11 @@
+using Newtonsoft.Json;
+
 namespace Pelmora.Tables;
 
-/// <summary>A floor tile; its columns arrive with the table's own code.</summary>
+/// <summary>A floor tile.</summary>
 public class FloorTileDataDescriptor : TileDataDescriptor
 {
+    /// <summary>Cells one repeat of the texture spans along the second axis.</summary>
+    [JsonProperty("l"), TableColumn("length")]
+    public short Length { get; set; }
 }

@@ -1,3 +1,4 @@
+using System.Reflection;
 using Newtonsoft.Json;
 using Newtonsoft.Json.Linq;
 using Pelmora.Engine;
@@ -24,8 +25,8 @@ public class GeneralTable<T> : GeneralTable where T : DescriptorBase
 
     /// <summary>
     /// Reads the table file at <paramref name="path"/>. A missing or empty file gives an empty table and logs
-    /// "… is Empty!". Any other fault (malformed array, a row that does not decipher or parse, a null or repeated
-    /// id) is thrown: there are no partial tables.
+    /// "… is Empty!"; a file that is not a JSON array is thrown. A row that does not decipher or parse, has no id or
+    /// repeats an id is reported with the table, its id and the column at fault, and left out; the other rows load.
     /// </summary>
     public GeneralTable(string path, T? nullObject)
     {
@@ -48,26 +49,8 @@ public class GeneralTable<T> : GeneralTable where T : DescriptorBase
         }
         for (var i = 0; i < rows.Count; i++)
         {
-            if (rows[i].Type != JTokenType.String) throw new InvalidDataException($"{path}: row {i} is not a string");
-            var plain = QuenloCrypt.Decrypt((string?)rows[i], TableKey, TableIV);
-            T? row;
-            try
-            {
-                row = ReadRow(plain);
-            }
-            catch (JsonException e)
-            {
-                throw new InvalidDataException($"{path}: row {i} is not a {typeof(T).Name}: {e.Message}", e);
-            }
-            if (row is null) throw new InvalidDataException($"{path}: row {i} could not be deciphered");
-            try
-            {
-                Add(row);
-            }
-            catch (ArgumentException e)
-            {
-                throw new InvalidDataException($"{path}: row {i}: {e.Message}", e);
-            }
+            var row = ReadFileRow(rows[i], i);
+            if (row is not null) AddOrReport(row);
         }
     }
 
@@ -113,6 +96,68 @@ public class GeneralTable<T> : GeneralTable where T : DescriptorBase
         foreach (var row in descriptorTable.Values)
         {
             foreach (var pair in row.GetLocalizables(row.Id)) yield return pair;
+        }
+    }
+
+    /// <summary>
+    /// Adds a row under its id; a row without an id or with an id already present is reported as a row fault
+    /// of this table and left out (the first row of an id stays). Returns whether the row was added.
+    /// </summary>
+    protected bool AddOrReport(T desc)
+    {
+        if (desc.Id is null)
+        {
+            TableLocator.ReportRowFault(this, null, "id", $"a {typeof(T).Name} row has no id");
+            return false;
+        }
+        if (descriptorTable.TryAdd(desc.Id, desc)) return true;
+        TableLocator.ReportRowFault(this, desc.Id, "id", $"id '{desc.Id}' is repeated in {GetType().Name}");
+        return false;
+    }
+
+    private T? ReadFileRow(JToken cell, int index)
+    {
+        if (cell.Type != JTokenType.String)
+        {
+            TableLocator.ReportRowFault(this, null, null, $"row {index} is not a string");
+            return null;
+        }
+        var plain = QuenloCrypt.Decrypt((string?)cell, TableKey, TableIV);
+        if (string.IsNullOrEmpty(plain))
+        {
+            TableLocator.ReportRowFault(this, null, null, $"row {index} could not be deciphered");
+            return null;
+        }
+        try
+        {
+            return ReadRow(plain) ?? throw new JsonSerializationException("the row is null");
+        }
+        catch (Exception e)
+        {
+            if (e is TargetInvocationException { InnerException: { } inner }) e = inner;
+            var column = e switch
+            {
+                TableRowException rowFault => rowFault.Column,
+                JsonSerializationException { Path: { Length: > 0 } p } => p,
+                JsonReaderException { Path: { Length: > 0 } p } => p,
+                _ => null,
+            };
+            TableLocator.ReportRowFault(this, PeekId(plain), column, $"row {index} is not a {typeof(T).Name}: {e.Message}");
+            return null;
+        }
+    }
+
+    /// <summary>The "id" of a row object's text, when it can be read at all.</summary>
+    private static string? PeekId(string text)
+    {
+        try
+        {
+            using var reader = new JsonTextReader(new StringReader(text)) { DateParseHandling = DateParseHandling.None };
+            return JToken.ReadFrom(reader) is JObject { } obj && obj["id"] is JValue { Type: JTokenType.String } id ? (string?)id : null;
+        }
+        catch (JsonException)
+        {
+            return null;
         }
     }
 

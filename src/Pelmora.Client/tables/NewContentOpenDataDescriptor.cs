@@ -1,6 +1,22 @@
+using Newtonsoft.Json;
+
 namespace Pelmora.Tables;
 
-/// <summary>A row of NewContentOpenDataTable; its columns arrive with the table's own code.</summary>
+/// <summary>A notice of newly opened content, opened by clearing a quest or setting up a store.</summary>
 public class NewContentOpenDataDescriptor : DescriptorBase
 {
+    [JsonProperty("a"), TableColumn("clearQuestId")]
+    public string? clearQuestId { get; set; }
+
+    [JsonProperty("b"), TableColumn("setStore")]
+    public string? setStoreId { get; set; }
+
+    [JsonProperty("c"), TableColumn("title")]
+    public string? title { get; set; }
+
+    [JsonProperty("d"), TableColumn("desc")]
+    public string? desc { get; set; }
+
+    [JsonProperty("e"), TableColumn("icon")]
+    public string? icon { get; set; }
 }

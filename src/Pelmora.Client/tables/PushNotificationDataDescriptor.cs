@@ -1,6 +1,16 @@
+using Newtonsoft.Json;
+
 namespace Pelmora.Tables;
 
-/// <summary>A row of PushNotificationDataTable; its columns arrive with the table's own code.</summary>
+/// <summary>Title and text of a kind of notification.</summary>
 public class PushNotificationDataDescriptor : DescriptorBase
 {
+    [JsonProperty("a"), TableColumn("settingType")]
+    public PushSettingType type { get; set; }
+
+    [JsonProperty("b"), TableColumn("title")]
+    public string? title { get; set; }
+
+    [JsonProperty("c"), TableColumn("message")]
+    public string? message { get; set; }
 }

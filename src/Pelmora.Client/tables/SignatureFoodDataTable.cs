@@ -1,6 +1,6 @@
 namespace Pelmora.Tables;
 
-/// <summary>Built from FoodDataTable; holds their rows under the same ids.</summary>
+/// <summary>The signature menus of the food table: the very rows, under the same ids.</summary>
 public class SignatureFoodDataTable : GeneralTable<FoodDataDescriptor>
 {
     internal SignatureFoodDataTable()
@@ -9,5 +9,9 @@ public class SignatureFoodDataTable : GeneralTable<FoodDataDescriptor>
 
     public SignatureFoodDataTable(FoodDataTable foodData)
     {
+        foreach (var row in foodData.All())
+        {
+            if (row.isSignature) AddOrReport(row);
+        }
     }
 }

@@ -92,6 +92,7 @@ public static partial class TableLocator
     /// <summary>Reads every table anew, one per step; yields progress index / count, then 1.</summary>
     public static IEnumerable<float> ReloadDataTableAllAsync()
     {
+        lock (linkFaults) linkFaults.Clear();
         var count = entries.Count;
         var index = 0;
         foreach (var entry in entries)
@@ -200,7 +201,15 @@ public static partial class TableLocator
         lock (linkFaults) linkFaults.Add(new TableLoadProblem(TableLoadProblemKind.LinkFault, name, rowId, fault.Message));
     }
 
-    /// <summary>The problems found so far: failed tables, required tables without rows, and link faults.</summary>
+    /// <summary>Logs a row left out of a table while reading or building it, with its id and column when known.</summary>
+    internal static void ReportRowFault(GeneralTable table, string? rowId, string? column, string message)
+    {
+        var problem = new TableLoadProblem(TableLoadProblemKind.RowSkipped, table.GetType().Name, rowId, message) { Column = column };
+        Log.Error("Row left out: " + problem);
+        lock (linkFaults) linkFaults.Add(problem);
+    }
+
+    /// <summary>The problems found so far: failed tables, required tables without rows, rows left out and link faults.</summary>
     public static TableLoadReport GetLoadReport(IEnumerable<TableLoadProblem>? more = null)
     {
         var problems = new List<TableLoadProblem>();

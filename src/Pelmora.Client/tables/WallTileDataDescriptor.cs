@@ -1,6 +1,11 @@
+using Newtonsoft.Json;
+
 namespace Pelmora.Tables;
 
-/// <summary>A wall tile; its columns arrive with the table's own code.</summary>
+/// <summary>A wall tile.</summary>
 public class WallTileDataDescriptor : TileDataDescriptor
 {
+    /// <summary>Cells one repeat of the texture spans upwards.</summary>
+    [JsonProperty("l"), TableColumn("height")]
+    public short Height { get; set; }
 }

@@ -41,19 +41,37 @@ public class GeneralTableTests
         Assert.Equal("Pelmora.Client.Tests.TestSupport.FixtureDataDescriptor is Empty!", Assert.Single(log.Errors));
     }
 
-    public static TheoryData<string, string> BrokenFiles() => new()
+    public static TheoryData<string, string, string?, string?> BrokenRows() => new()
     {
-        { "bad row in the middle", $"[\"{FixtureResources.Cipher("{\"id\":\"a\"}")}\",\"not base64!\",\"{FixtureResources.Cipher("{\"id\":\"c\"}")}\"]" },
-        { "repeated id", $"[\"{FixtureResources.Cipher("{\"id\":\"a\"}")}\",\"{FixtureResources.Cipher("{\"id\":\"a\"}")}\"]" },
-        { "no id", $"[\"{FixtureResources.Cipher("{\"a\":1}")}\"]" },
-        { "row is not an object", $"[\"{FixtureResources.Cipher("[1,2]")}\"]" },
-        { "not an array", "{\"id\":\"a\"}" },
-        { "plain row", "[{\"id\":\"a\"}]" },
+        { "row that does not decipher", "\"not base64!\"", null, null },
+        { "repeated id", $"\"{FixtureResources.Cipher("{\"id\":\"a\",\"b\":\"again\"}")}\"", "a", "id" },
+        { "no id", $"\"{FixtureResources.Cipher("{\"a\":1}")}\"", null, "id" },
+        { "row is not an object", $"\"{FixtureResources.Cipher("[1,2]")}\"", null, null },
+        { "plain row", "{\"id\":\"p\"}", null, null },
+        { "cell of the wrong kind", $"\"{FixtureResources.Cipher("{\"id\":\"x\",\"a\":\"many\"}")}\"", "x", "a" },
     };
 
     [Theory]
-    [MemberData(nameof(BrokenFiles))]
-    public void A_broken_file_gives_no_table_at_all(string what, string file)
+    [MemberData(nameof(BrokenRows))]
+    public void A_bad_row_in_the_middle_is_reported_with_its_id_and_column_and_left_out(string what, string badRow, string? id, string? column)
+    {
+        var file = $"[\"{FixtureResources.Cipher("{\"id\":\"a\",\"b\":\"first\"}")}\",{badRow},\"{FixtureResources.Cipher("{\"id\":\"c\"}")}\"]";
+        using var files = new FixtureResources().Raw(Path, file);
+        using var log = new LogCapture();
+        var table = new FixtureDataTable(Path);
+        Assert.Equal(new[] { "a", "c" }, table.All().Select(r => r.Id));
+        Assert.Equal("first", table.Find("a")!.Name);
+        var problem = Assert.Single(TableLocator.GetLoadReport().Problems);
+        Assert.Equal((TableLoadProblemKind.RowSkipped, nameof(FixtureDataTable), id, column), (problem.Kind, problem.Table, problem.RowId, problem.Column));
+        Assert.False(problem.StopsBoot);
+        Assert.Contains(log.Errors, e => e.StartsWith("Row left out: RowSkipped FixtureDataTable", StringComparison.Ordinal));
+        Assert.NotNull(what);
+    }
+
+    [Theory]
+    [InlineData("{\"id\":\"a\"}")]
+    [InlineData("not json")]
+    public void A_file_that_is_not_an_array_gives_no_table_at_all(string file)
     {
         using var files = new FixtureResources().Raw(Path, file);
         Assert.Throws<InvalidDataException>(() => new FixtureDataTable(Path));
@@ -61,7 +79,6 @@ public class GeneralTableTests
         Assert.Null(TableLocator.LoadTable(typeof(FixtureDataTable), null));
         var error = Assert.Single(log.Entries, e => e.Level == Pelmora.Engine.LogLevel.Error && !e.Message.StartsWith("[Quenlo]"));
         Assert.StartsWith("Error Table : " + typeof(FixtureDataTable).FullName, error.Message);
-        Assert.NotNull(what);
     }
 
     [Fact]

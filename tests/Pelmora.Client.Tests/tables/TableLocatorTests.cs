@@ -68,8 +68,8 @@ public class TableLocatorTests
     public void A_broken_table_fails_once_reads_as_empty_and_stops_boot_while_the_rest_load()
     {
         using var files = new FixtureResources()
-            .Raw("Tables/ItemData.json", $"[\"{FixtureResources.Cipher("{\"id\":\"i1\"}")}\",\"%%\",\"{FixtureResources.Cipher("{\"id\":\"i3\"}")}\"]")
-            .Rows("Tables/RewardData.json", new { id = "r1" });
+            .Raw("Tables/ItemData.json", $"[\"{FixtureResources.Cipher("{\"id\":\"i1\"}")}\",\"%%\"")
+            .Rows("Tables/RewardData.json", new { id = "r1", b = Array.Empty<object>() });
         using var log = new LogCapture();
         var report = new TableLoadSequence().RunToEnd();
 
