@@ -15,7 +15,7 @@ public static class SplashScene
 {
     public const string Name = "Splash";
 
-    public static void Build(Scene scene)
+    public static void Build(Engine.Scene scene)
     {
         var cam = new GameObject("Main Camera").AddComponent<Camera>();
         cam.OrthographicSize = 3.6f;
@@ -101,6 +101,7 @@ public static class SplashScene
                 loading.Text = "The game data could not be loaded.";
                 yield break;
             }
+            yield return StartCoroutine(init.LoadQuenloData());
             loading.Text = "Ready";
             loading.Progress = 1f;
             yield return new WaitForSeconds(0.6f);
