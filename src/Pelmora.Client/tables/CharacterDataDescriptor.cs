@@ -35,7 +35,7 @@ public partial class CharacterDataDescriptor : DescriptorBase
         Type = CharacterType.Staff,
         UIDatas = CharacterUIDataDescriptor.ArbeitUIData,
         StaffData = StaffDataDescriptor.Arbeit,
-        CostumeData = new[] { CharacterCostumeDataDescriptor.ArbeitCostume },
+        CostumeData = Array.AsReadOnly(new[] { CharacterCostumeDataDescriptor.ArbeitCostume }),
         BaseCostume = defaultArbeitCostumeId,
     };
 

@@ -5,8 +5,7 @@ using static Pelmora.Client.Tests.Codec.CodecTestBytes;
 
 namespace Pelmora.Client.Tests.Codec;
 
-// Some cases swap the codec's process-wide cipher hook.
-[Collection(Pelmora.Client.Tests.TestSupport.GlobalStateCollection.Name)]
+[Collection(Pelmora.Client.Tests.TestSupport.GlobalStateCollection.Name)] // the installed cipher is process-wide
 public class CodecFailureTests
 {
     [Theory]
