@@ -155,7 +155,10 @@ public static class Utility
     /// comparison are logged and released one at a time, the earliest in the input first, so every object comes out
     /// once in a defined order.
     /// </summary>
-    public static List<PelmoraObject?> TopologySort(List<PelmoraObject?> input)
+    public static List<PelmoraObject?> TopologySort(List<PelmoraObject?> input) => TopologySort(input, (x, y) => x > y);
+
+    /// <summary>The same sort with another "drawn before" relation.</summary>
+    internal static List<PelmoraObject?> TopologySort(List<PelmoraObject?> input, Func<PelmoraObject, PelmoraObject, bool> greater)
     {
         var n = input.Count;
         var edges = new bool[n, n];
@@ -165,7 +168,7 @@ public static class Utility
             if (input[i] is null) continue;
             for (var j = 0; j < n; j++)
             {
-                if (j == i || input[j] is null || !(input[i] > input[j])) continue;
+                if (j == i || input[j] is null || !greater(input[i]!, input[j]!)) continue;
                 edges[i, j] = true;
                 counts[j]++;
             }
