@@ -111,6 +111,7 @@ public static class SplashScene
                 loading.Text = "The game data could not be loaded.";
                 yield break;
             }
+            yield return StartCoroutine(init.LoadQuenloData());
             loading.Text = "Ready";
             loading.Progress = 1f;
             yield return new WaitForSeconds(0.6f);
