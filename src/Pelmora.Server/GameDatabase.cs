@@ -30,6 +30,14 @@ public sealed class GameDatabase : IDisposable
               pid INTEGER PRIMARY KEY REFERENCES account(pid),
               data TEXT NOT NULL,
               updated INTEGER NOT NULL);
+            CREATE TABLE IF NOT EXISTS account_link (
+              channel INTEGER NOT NULL,
+              login_id TEXT NOT NULL,
+              pid INTEGER NOT NULL REFERENCES account(pid),
+              PRIMARY KEY (channel, login_id));
+            CREATE TABLE IF NOT EXISTS world_id (
+              world_id TEXT PRIMARY KEY,
+              pid INTEGER NOT NULL UNIQUE REFERENCES account(pid));
             """);
     }
 
@@ -44,7 +52,7 @@ public sealed class GameDatabase : IDisposable
 
     public Account FindOrCreateAccount(int channel, string loginId, int now)
     {
-        var found = FindAccount(channel, loginId);
+        var found = FindBoundAccount(channel, loginId);
         if (found is not null) return found;
         using var insert = Command("INSERT INTO account (channel, login_id, created) VALUES ($c, $l, $t)", ("$c", channel), ("$l", loginId), ("$t", now));
         insert.ExecuteNonQuery();
@@ -56,6 +64,52 @@ public sealed class GameDatabase : IDisposable
         using var select = Command("SELECT pid, channel, login_id, withdrawn FROM account WHERE channel = $c AND login_id = $l", ("$c", channel), ("$l", loginId));
         using var reader = select.ExecuteReader();
         return reader.Read() ? new Account((ulong)reader.GetInt64(0), reader.GetInt32(1), reader.GetString(2), reader.GetInt64(3) != 0) : null;
+    }
+
+    /// <summary>The account a sign-in identity leads to: the one it was made with, or the one it was linked to.</summary>
+    public Account? FindBoundAccount(int channel, string loginId)
+    {
+        var own = FindAccount(channel, loginId);
+        if (own is not null) return own;
+        using var select = Command("SELECT a.pid, a.channel, a.login_id, a.withdrawn FROM account_link l JOIN account a ON a.pid = l.pid "
+            + "WHERE l.channel = $c AND l.login_id = $l", ("$c", channel), ("$l", loginId));
+        using var reader = select.ExecuteReader();
+        return reader.Read() ? new Account((ulong)reader.GetInt64(0), reader.GetInt32(1), reader.GetString(2), reader.GetInt64(3) != 0) : null;
+    }
+
+    public Account? FindAccount(ulong pid)
+    {
+        using var select = Command("SELECT pid, channel, login_id, withdrawn FROM account WHERE pid = $p", ("$p", (long)pid));
+        using var reader = select.ExecuteReader();
+        return reader.Read() ? new Account((ulong)reader.GetInt64(0), reader.GetInt32(1), reader.GetString(2), reader.GetInt64(3) != 0) : null;
+    }
+
+    /// <summary>Lets a sign-in identity lead to the account <paramref name="pid"/> from now on.</summary>
+    public void LinkLogin(int channel, string loginId, ulong pid)
+    {
+        using var insert = Command("INSERT INTO account_link (channel, login_id, pid) VALUES ($c, $l, $p)", ("$c", channel), ("$l", loginId), ("$p", (long)pid));
+        insert.ExecuteNonQuery();
+    }
+
+    public void SetWithdrawn(ulong pid, bool withdrawn)
+    {
+        using var update = Command("UPDATE account SET withdrawn = $w WHERE pid = $p", ("$w", withdrawn ? 1 : 0), ("$p", (long)pid));
+        update.ExecuteNonQuery();
+    }
+
+    /// <summary>The player holding a world id (compared exactly), or none.</summary>
+    public ulong? WorldIdOwner(string worldId)
+    {
+        using var select = Command("SELECT pid FROM world_id WHERE world_id = $w", ("$w", worldId));
+        return select.ExecuteScalar() is long pid ? (ulong)pid : null;
+    }
+
+    /// <summary>Gives the player this world id, releasing the one it held.</summary>
+    public void SetWorldId(ulong pid, string worldId)
+    {
+        using (var delete = Command("DELETE FROM world_id WHERE pid = $p", ("$p", (long)pid))) delete.ExecuteNonQuery();
+        using var insert = Command("INSERT INTO world_id (world_id, pid) VALUES ($w, $p)", ("$w", worldId), ("$p", (long)pid));
+        insert.ExecuteNonQuery();
     }
 
     public string? LoadPlayer(ulong pid)

@@ -18,6 +18,15 @@ public sealed class ServerSettings
     /// <summary>Port of the login route (TLS).</summary>
     public int LoginPort { get; set; } = 22361;
 
+    /// <summary>The world server a player joins when it first sets a world id.</summary>
+    public int WorldServerNo { get; set; } = 1;
+
+    /// <summary>
+    /// Port of the chat socket server named in the load-user and world-id answers. Nothing listens on it until the
+    /// socket server is built.
+    /// </summary>
+    public int ChatPort { get; set; } = 22362;
+
     /// <summary>The server clock's base tick sent with every load-user answer.</summary>
     public int ServerBaseTick { get; set; } = 1577836800;
 

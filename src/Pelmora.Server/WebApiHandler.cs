@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Security.Cryptography;
 using System.Text;
 using Newtonsoft.Json;
@@ -131,9 +132,31 @@ public sealed class WebApiHandler
                 var create = Decipher<CreateUserDataRequest>(data, session.Key, session.IV);
                 if (create is null) return DataError(session, route);
                 return CreateUserData(session, create);
+            case "/api/Account/SetUserName":
+                var rename = Decipher<SetUserNameRequest>(data, session.Key, session.IV);
+                if (rename is null) return DataError(session, route);
+                return SetUserName(session, rename);
+            case "/api/Account/SetUserWorldId":
+                var world = Decipher<SetUserWorldIdRequest>(data, session.Key, session.IV);
+                if (world is null) return DataError(session, route);
+                return SetUserWorldId(session, world);
+            case "/api/Account/WithdrawAccount":
+                if (Decipher<WithdrawAccountRequest>(data, session.Key, session.IV) is null) return DataError(session, route);
+                database.SetWithdrawn(session.Pid, true);
+                return Success(session, route, new WithdrawAccountResponse());
+            case "/api/Account/RecoverWithdrawAccount":
+                if (Decipher<RecoverWithdrawAccountRequest>(data, session.Key, session.IV) is null) return DataError(session, route);
+                database.SetWithdrawn(session.Pid, false);
+                return Success(session, route, new RecoverWithdrawAccountResponse());
+            case "/api/Account/LinkAccount":
+                var link = Decipher<LinkAccountRequest>(data, session.Key, session.IV);
+                if (link is null) return DataError(session, route);
+                return LinkAccount(session, link);
             case "/api/ClientConfig/EventInfo":
+                // No events run until the event schedule is built.
                 return Success(session, route, new EventInfoResponse());
             case "/api/ClientConfig/ShopInfo":
+                // No sale windows until the shop is built.
                 return Success(session, route, new ShopInfoResponse());
             case "/api/ClientConfig/ClientVersion":
                 return Success(session, route, new ClientVersionResponse { LatestVersion = settings.LatestClientVersion, ConfigValue = "", ResourceUrl = "" });
@@ -204,7 +227,8 @@ public sealed class WebApiHandler
         return Success(session, route, new LoadUserDataResponse
         {
             userData = dto,
-            chatServerIp = "127.0.0.1",
+            chatServerIp = LocalServer.Host,
+            chatServerPort = settings.ChatPort,
             ServerBaseTick = settings.ServerBaseTick,
         });
     }
@@ -221,6 +245,88 @@ public sealed class WebApiHandler
         if (!string.IsNullOrEmpty(create.FcmToken)) dto.userGameDto.fcmToken = create.FcmToken;
         database.SavePlayer(session.Pid, QuenloJson.ToString(dto), now);
         return Success(session, route, new CreateUserDataResponse());
+    }
+
+    /// <summary>The stored player of the session, or none (with the failure answer to send) when it has none or it does not read.</summary>
+    private UserDtoV2? Player(ServerSession session, string route, out string? failure)
+    {
+        failure = null;
+        var stored = database.LoadPlayer(session.Pid);
+        var dto = stored is null ? null : QuenloJson.ToObject<UserDtoV2>(stored);
+        if (dto?.userGameDto is not null) return dto;
+        var key = stored is null ? ResponseKey.ERROR_NO_EXIST_USERDATA : ResponseKey.ERROR_LOAD_USERDATA;
+        failure = SessionAnswer(session, route, EmptyFailure(key), key, -1);
+        return null;
+    }
+
+    private string Refuse(ServerSession session, string route, int key) => SessionAnswer(session, route, EmptyFailure(key), key, -1);
+
+    private string SetUserName(ServerSession session, SetUserNameRequest request)
+    {
+        const string route = "/api/Account/SetUserName";
+        var dto = Player(session, route, out var failure);
+        if (dto is null) return failure!;
+        var check = UserServiceV2.CheckSetUserName(new UserData(dto), request.Name);
+        if (check != 0) return Refuse(session, route, check);
+        dto.userGameDto!.name = request.Name!;
+        database.SavePlayer(session.Pid, QuenloJson.ToString(dto), Clock());
+        return Success(session, route, new SetUserNameResponse { Name = request.Name });
+    }
+
+    private string SetUserWorldId(ServerSession session, SetUserWorldIdRequest request)
+    {
+        const string route = "/api/Account/SetUserWorldId";
+        var dto = Player(session, route, out var failure);
+        if (dto is null) return failure!;
+        var check = UserServiceV2.CheckSetUserWorldId(new UserData(dto), request.WorldId);
+        if (check != 0) return Refuse(session, route, check);
+        var worldId = request.WorldId!;
+        var owner = database.WorldIdOwner(worldId);
+        if (owner is not null && owner != session.Pid) return Refuse(session, route, ResponseKey.ERROR_EXIST_USERWORLDID);
+        var game = dto.userGameDto!;
+        game.worldId = worldId;
+        if (game.worldMapServerNo == 0) game.worldMapServerNo = settings.WorldServerNo;
+        database.SetWorldId(session.Pid, worldId);
+        database.SavePlayer(session.Pid, QuenloJson.ToString(dto), Clock());
+        return Success(session, route, new SetUserWorldIdResponse
+        {
+            ServerNo = game.worldMapServerNo,
+            WorldId = worldId,
+            ChatServerIp = LocalServer.Host,
+            ChatServerPort = settings.ChatPort,
+        });
+    }
+
+    /// <summary>
+    /// Binds a sign-in stand-in account (found by its channel and token) to the session's account. When that platform
+    /// account already leads to another account, the answer names it: 210 with its player, 221 when it has none.
+    /// </summary>
+    private string LinkAccount(ServerSession session, LinkAccountRequest request)
+    {
+        const string route = "/api/Account/LinkAccount";
+        var channel = (int)request.CType;
+        if (request.CType is not (CType.Google or CType.Facebook or CType.iOS)) return Refuse(session, route, ResponseKey.ERROR_REQUEST_DATA);
+        var platform = settings.TestAccounts.FirstOrDefault(a => a.Channel == channel
+            && CryptographicOperations.FixedTimeEquals(Encoding.UTF8.GetBytes(a.Token), Encoding.UTF8.GetBytes(request.AuthToken ?? "")));
+        if (platform is null) return Refuse(session, route, ResponseKey.ERROR_LOGIN_CERTIFICATION);
+        var bound = database.FindBoundAccount(channel, platform.Id);
+        if (bound is null)
+        {
+            database.LinkLogin(channel, platform.Id, session.Pid);
+            return Success(session, route, new LinkAccountResponse());
+        }
+        if (bound.Pid == session.Pid) return Success(session, route, new LinkAccountResponse());
+        var stored = database.LoadPlayer(bound.Pid);
+        var other = stored is null ? null : QuenloJson.ToObject<UserDtoV2>(stored)?.userGameDto;
+        if (other is null)
+            return SessionAnswer(session, route, new LinkAccountResponse { existPID = bound.Pid.ToString(CultureInfo.InvariantCulture) },
+                ResponseKey.ERROR_LINK_NOT_EXIST_USERDATA, 0);
+        return SessionAnswer(session, route, new LinkAccountResponse
+        {
+            existPID = bound.Pid.ToString(CultureInfo.InvariantCulture),
+            existNickName = other.name,
+            existLevel = other.level,
+        }, ResponseKey.ERROR_ALREADY_EXIST_ACCOUNT, 0);
     }
 
     private int? Forced(string route)

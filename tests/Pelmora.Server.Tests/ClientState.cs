@@ -21,6 +21,9 @@ public static class ClientState
         WWWClient.HandlerFactory = null;
         HTTPDownloader.HandlerFactory = null;
         Pelmora.Foundation.TimeUtility.Reset();
+        PlatformSession.Reset();
+        DevicePreferences.Reset();
+        SocketHooks.Reset();
     }
 }
 

@@ -1,6 +1,7 @@
 using System.Text;
 using Newtonsoft.Json;
 using Pelmora.Foundation.QuenloCommonLib.Json;
+using Pelmora.Model;
 using Pelmora.Net;
 using Pelmora.Net.Packet;
 using Pelmora.Net.QuenloWebPacketLib;
@@ -59,10 +60,12 @@ public sealed class WebApiHandlerTests : IDisposable
         return (header, QuenloJson.ToObject<T>(data));
     }
 
-    private LoginAccountResponse Login(string device = "device-1")
+    private LoginAccountResponse Login(string device = "device-1") => Login(new LoginAccountRequest { LoginID = device });
+
+    private LoginAccountResponse Login(LoginAccountRequest request)
     {
         (session.Serial, session.Token, session.Key, session.IV) = (1, "", keys.PreLoginRequestKey, keys.PreLoginRequestIV);
-        var (header, answer) = Post<LoginAccountResponse>(new LoginAccountRequest { LoginID = device }, secure: true);
+        var (header, answer) = Post<LoginAccountResponse>(request, secure: true);
         Assert.Equal(0, header.Result);
         session.Token = answer!.UTeamIax!;
         session.Key = answer.TeamIax!;
@@ -147,7 +150,7 @@ public sealed class WebApiHandlerTests : IDisposable
     public void Routes_not_served_yet_answer_a_clear_failure_and_tokens_are_checked()
     {
         Login();
-        Assert.Equal((-1, ResponseKey.ERROR_REQUEST_TYPE), Result(Post<SetUserNameResponse>(new SetUserNameRequest { Name = "Bob" }).Header));
+        Assert.Equal((-1, ResponseKey.ERROR_REQUEST_TYPE), Result(Post<CreateUserDataResponse>(new UnservedRequest()).Header));
         session.Token = "forged";
         Assert.Equal((-1, ResponseKey.ERROR_SESSION), Result(Post<EventInfoResponse>(new EventInfoRequest()).Header));
     }
@@ -182,4 +185,113 @@ public sealed class WebApiHandlerTests : IDisposable
     }
 
     private static (int, int) Result(QuenloWebResponseHeader header) => (header.Result, header.ResKey);
+
+    [QuenloWebRequest(SERVERTYPE.Web, "/api/Data/NotServedYet", false, "POST", 1, 20.0f)]
+    private sealed class UnservedRequest : QuenloWebReqPacket;
+
+    /// <summary>Logs in a new guest and creates its player.</summary>
+    private LoginAccountResponse NewPlayer(string device, string name)
+    {
+        var login = Login(device);
+        Assert.Equal(0, Post<CreateUserDataResponse>(new CreateUserDataRequest { UserName = name }).Header.Result);
+        return login;
+    }
+
+    private UserGameDto StoredGame(ulong pid) => QuenloJson.ToObject<UserDtoV2>(database.LoadPlayer(pid)!)!.userGameDto!;
+
+    [Fact]
+    public void Names_follow_the_clients_rule_and_a_rename_is_refused_until_tickets_exist()
+    {
+        Login("no-player");
+        Assert.Equal((-1, ResponseKey.ERROR_NO_EXIST_USERDATA), Result(Post<SetUserNameResponse>(new SetUserNameRequest { Name = "Anna" }).Header));
+        var pid = NewPlayer("device-1", "Anna").PID;
+        Assert.Equal((-1, ResponseKey.ERROR_INVALID_USERNAME), Result(Post<SetUserNameResponse>(new SetUserNameRequest { Name = "x" }).Header));
+        Assert.Equal((-1, ResponseKey.ERROR_TABLE_DATA_IS_NULL), Result(Post<SetUserNameResponse>(new SetUserNameRequest { Name = "Bobby" }).Header));
+        Assert.Equal("Anna", StoredGame(pid).name);
+
+        // A player without a name yet gets its first one free.
+        database.SavePlayer(pid, QuenloJson.ToString(new UserDtoV2 { id = pid, userGameDto = new UserGameDto { level = 1 } }), 0);
+        var (header, answer) = Post<SetUserNameResponse>(new SetUserNameRequest { Name = "Bobby" });
+        Assert.Equal((0, "Bobby"), (header.Result, answer!.Name));
+        Assert.Equal("Bobby", StoredGame(pid).name);
+    }
+
+    [Theory]
+    [InlineData("")]
+    [InlineData("a")]
+    [InlineData("abcdefghijklm")]
+    [InlineData("ab cd")]
+    [InlineData("월드")]
+    [InlineData("World1\n")]
+    public void An_invalid_world_id_is_refused(string worldId)
+    {
+        NewPlayer("device-1", "Anna");
+        Assert.Equal((-1, ResponseKey.ERROR_INVALID_USERWORLDID),
+            Result(Post<SetUserWorldIdResponse>(new SetUserWorldIdRequest { WorldId = worldId }).Header));
+    }
+
+    [Fact]
+    public void A_world_id_is_unique_and_its_answer_names_the_world_and_its_chat_server()
+    {
+        settings.ChatPort = 40123;
+        var first = NewPlayer("device-1", "Anna").PID;
+        var (header, answer) = Post<SetUserWorldIdResponse>(new SetUserWorldIdRequest { WorldId = "Cafe12" });
+        Assert.Equal(0, header.Result);
+        Assert.Equal((1, "Cafe12", "127.0.0.1", 40123), (answer!.ServerNo, answer.WorldId, answer.ChatServerIp, answer.ChatServerPort));
+        Assert.Equal(("Cafe12", 1), (StoredGame(first).worldId, StoredGame(first).worldMapServerNo));
+        Assert.Equal((-1, ResponseKey.ERROR_TABLE_DATA_IS_NULL), Result(Post<SetUserWorldIdResponse>(new SetUserWorldIdRequest { WorldId = "Other1" }).Header));
+        var loaded = Post<LoadUserDataResponse>(new LoadUserDataRequest()).Answer!;
+        Assert.Equal((40123, "Cafe12"), (loaded.chatServerPort, loaded.userData!.userGameDto!.worldId));
+
+        var second = NewPlayer("device-2", "Bert").PID;
+        Assert.Equal((-1, ResponseKey.ERROR_EXIST_USERWORLDID), Result(Post<SetUserWorldIdResponse>(new SetUserWorldIdRequest { WorldId = "Cafe12" }).Header));
+        Assert.Equal("", StoredGame(second).worldId);
+        Assert.Equal(0, Post<SetUserWorldIdResponse>(new SetUserWorldIdRequest { WorldId = "cafe12" }).Header.Result);
+        Assert.Equal(second, database.WorldIdOwner("cafe12"));
+    }
+
+    [Fact]
+    public void A_withdrawn_account_logs_in_as_withdrawn_until_it_is_recovered()
+    {
+        NewPlayer("device-1", "Anna");
+        Assert.False(Login().IsWithdraw);
+        Assert.Equal(0, Post<WithdrawAccountResponse>(new WithdrawAccountRequest()).Header.Result);
+        Assert.True(Login().IsWithdraw);
+        Assert.Equal(0, Post<RecoverWithdrawAccountResponse>(new RecoverWithdrawAccountRequest()).Header.Result);
+        Assert.False(Login().IsWithdraw);
+        Assert.Equal("Anna", Post<LoadUserDataResponse>(new LoadUserDataRequest()).Answer!.userData!.userGameDto!.name);
+    }
+
+    [Fact]
+    public void Linking_binds_a_test_account_and_names_the_account_a_platform_account_already_leads_to()
+    {
+        var google = new LinkAccountRequest { CType = CType.Google, AuthToken = "google-test-token-1" };
+        var anna = NewPlayer("device-a", "Anna").PID;
+        Assert.Equal((0, 0), Result(Post<LinkAccountResponse>(google).Header));
+        Assert.Equal((0, 0), Result(Post<LinkAccountResponse>(google).Header)); // already this account's
+        Assert.Equal(anna, Login(new LoginAccountRequest { ChannelType = CType.Google, LoginID = "google-test-1", LoginToken = "google-test-token-1" }).PID);
+
+        NewPlayer("device-b", "Bert");
+        var (header, taken) = Post<LinkAccountResponse>(google);
+        Assert.Equal((0, ResponseKey.ERROR_ALREADY_EXIST_ACCOUNT), Result(header));
+        Assert.Equal((anna.ToString(), "Anna", 1), (taken!.existPID, taken.existNickName, taken.existLevel));
+
+        var facebook = Login(new LoginAccountRequest { ChannelType = CType.Facebook, LoginID = "facebook-test-1", LoginToken = "facebook-test-token-1" }).PID;
+        Login("device-b");
+        var (noData, empty) = Post<LinkAccountResponse>(new LinkAccountRequest { CType = CType.Facebook, AuthToken = "facebook-test-token-1" });
+        Assert.Equal((0, ResponseKey.ERROR_LINK_NOT_EXIST_USERDATA), Result(noData));
+        Assert.Equal(facebook.ToString(), empty!.existPID);
+
+        Assert.Equal((-1, ResponseKey.ERROR_LOGIN_CERTIFICATION), Result(Post<LinkAccountResponse>(new LinkAccountRequest { CType = CType.iOS, AuthToken = "google-test-token-1" }).Header));
+        Assert.Equal((-1, ResponseKey.ERROR_REQUEST_DATA), Result(Post<LinkAccountResponse>(new LinkAccountRequest { AuthToken = "x" }).Header));
+    }
+
+    [Fact]
+    public void Event_and_shop_info_answer_empty_lists()
+    {
+        NewPlayer("device-1", "Anna");
+        var events = Post<EventInfoResponse>(new EventInfoRequest()).Answer!;
+        Assert.Empty(events.EvnetInfoList);
+        Assert.Empty(Post<ShopInfoResponse>(new ShopInfoRequest()).Answer!.ShopInfoList);
+    }
 }

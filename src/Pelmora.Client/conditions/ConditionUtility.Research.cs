@@ -26,7 +26,7 @@ public static partial class ConditionUtility
 
     /// <summary>
     /// Whether the requirement row <paramref name="reqId"/> is met. A missing row is not met. Only the kinds the
-    /// player state holds so far are measured (Beanie grade, research step, store owned); every other kind is not met.
+    /// player state holds so far are measured (none, Beanie grade, research step, store owned); every other kind is not met.
     /// </summary>
     public static bool IsSatisfied(UserData userData, string? reqId, int time)
     {
@@ -34,6 +34,8 @@ public static partial class ConditionUtility
         if (cond is null) return false;
         return cond.type switch
         {
+            // No kind: the current value 0 meets the target 0.
+            RequireConditionType.None => true,
             RequireConditionType.BeanieGrade => cond.target is not null
                 && userData.characterData.TryGetValue(cond.target, out var beanie) && beanie.Grade >= cond.TargetValue,
             RequireConditionType.Research => HouseServiceV2.GetResearchStep(userData, cond.target) >= cond.TargetValue,

@@ -1,3 +1,5 @@
+using Pelmora.Model;
+
 namespace Pelmora.Conditions;
 
 /// <summary>Judging requirement conditions against the player's state.</summary>
@@ -41,4 +43,8 @@ public static partial class ConditionUtility
                 return true;
         }
     }
+
+    /// <summary>Whether the player meets the requirement row <paramref name="reqId"/>; false for no player or no such row.</summary>
+    public static bool ConditionSatisfiedV2(UserData? userData, int time, string? reqId, string? missionId, object? gameDB = null)
+        => userData is not null && !string.IsNullOrEmpty(reqId) && IsSatisfied(userData, reqId, time);
 }

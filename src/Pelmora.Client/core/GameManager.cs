@@ -1,7 +1,9 @@
+using Pelmora.Conditions;
 using Pelmora.Engine;
 using Pelmora.Model;
 using Pelmora.Net;
 using Pelmora.Net.Packet;
+using Pelmora.Rules;
 using Pelmora.UI;
 
 namespace Pelmora.Core;
@@ -43,10 +45,11 @@ public sealed partial class GameManager : SingletonBehaviour<GameManager>
         // The follow-up checks (quests, collections, notices, level-ups and the rest) land here with their subsystems.
     }
 
-    /// <summary>Stops the web client's run loop; the sockets close here once they exist.</summary>
+    /// <summary>Stops the web client's run loop and closes every socket.</summary>
     public static void StopAllConnectionCoroutine()
     {
         if (WWWClient.Exist) WWWClient.Instance.StopRun();
+        SocketHooks.CloseAllSocket();
     }
 
     /// <summary>Destroys everything kept across scene loads (the web client among it) and loads the login scene.</summary>
@@ -73,6 +76,7 @@ public sealed partial class GameManager : SingletonBehaviour<GameManager>
     {
         loginCType = cidType;
         loginCId = id;
+        DevicePreferences.SetInt(DevicePreferences.LastLoginType, (int)cidType);
         return WWWClient.Instance.PostRequest<LoadUserDataRequest, LoadUserDataResponse>(
             new LoadUserDataRequest { FcmToken = DeviceToken() },
             res =>
@@ -109,6 +113,7 @@ public sealed partial class GameManager : SingletonBehaviour<GameManager>
     {
         TimeUtility.SetServerBaseTick(res.ServerBaseTick);
         InitUser(res.userData ?? new UserDtoV2());
+        user!.SetEventSchedule(res.EventInfoList);
         ChatBlockEndTime = res.WorldChatBlockEndTime;
         ChatServer = (res.chatServerIp, res.chatServerPort);
         Log.Warning($"Try Connect {res.chatServerIp}:{res.chatServerPort}");
@@ -139,10 +144,134 @@ public sealed partial class GameManager : SingletonBehaviour<GameManager>
         });
     }
 
-    public static void SetUserName(string name)
+    /// <summary>
+    /// Binds the account to a platform account (nothing for a guest). Result 0 makes that platform the current
+    /// login and runs <paramref name="onComplete"/>; 210 offers to continue with the account already bound to it;
+    /// 221 sends the player to customer support; any other key does nothing.
+    /// </summary>
+    public static WWWRequest<LinkAccountResponse>? LinkAccount(CType type, string? token, string? id, Action? onComplete)
     {
-        if (user is not null) user.userGameData.Name = name;
+        if (type == CType.None) return null;
+        return WWWClient.Instance.PostRequest<LinkAccountRequest, LinkAccountResponse>(
+            new LinkAccountRequest { AuthToken = token, CType = type },
+            res =>
+            {
+                switch (res.ResKey)
+                {
+                    case ResponseKey.SUCCESS:
+                        loginCType = type;
+                        loginCId = id ?? "";
+                        DevicePreferences.SetInt(DevicePreferences.LastLoginType, (int)type);
+                        user?.AddOneShotFlag(OneShotFlag.CHANNELING);
+                        onComplete?.Invoke();
+                        break;
+                    case ResponseKey.ERROR_ALREADY_EXIST_ACCOUNT:
+                        UIManager.OpenUIPrefab<CommonPopupUI>().SetMessagePopup("alreadyExistAccount", () =>
+                        {
+                            DevicePreferences.SetInt(DevicePreferences.LastLoginType, (int)type);
+                            StopAllConnectionCoroutine();
+                            LoadLogin();
+                        }, null, 0f, res.existPID, res.existNickName, res.existLevel);
+                        break;
+                    case ResponseKey.ERROR_LINK_NOT_EXIST_USERDATA:
+                        UIManager.OpenUIPrefab<CommonPopupUI>().SetMessagePopup("linkFailNotExistUserData",
+                            () => ServiceUtility.GotoServiceCenter(user?.Id ?? 0), null, 0f, res.existPID);
+                        break;
+                }
+            });
     }
+
+    /// <summary>
+    /// Withdraws the account. Once the server confirms: signs out of every sign-in service, forgets the saved login
+    /// type, switches push off, stops every connection and shows the notice whose only way out is back to login.
+    /// </summary>
+    public static WWWRequest<WithdrawAccountResponse> WithdrawAccount(Action? onComplete)
+    {
+        return WWWClient.Instance.PostRequest<WithdrawAccountRequest, WithdrawAccountResponse>(new WithdrawAccountRequest(), _ =>
+        {
+            PlatformSession.SignOutAll();
+            DevicePreferences.DeleteKey(DevicePreferences.LastLoginType);
+            PlatformSession.SetDevicePushSetting(0);
+            PlatformSession.PushNotificationOff();
+            StopAllConnectionCoroutine();
+            UIManager.OpenUIPrefab<CommonPopupUI>().SetMessagePopup("completeWithdrawAccount", LoadLogin)?.SetNoClose();
+            onComplete?.Invoke();
+        });
+    }
+
+    /// <summary>Restores a withdrawn account (from the login's recovery notice).</summary>
+    public static WWWRequest<RecoverWithdrawAccountResponse> RecoverWithdrawAccount(Action? onSuccess) =>
+        WWWClient.Instance.PostRequest<RecoverWithdrawAccountRequest, RecoverWithdrawAccountResponse>(new RecoverWithdrawAccountRequest(),
+            _ => onSuccess?.Invoke());
+
+    /// <summary>
+    /// Renames the player. Nothing is sent, and neither callback runs, when the name rule refuses. On success a
+    /// rename (not the first name) pays its cost, then the name the server set is stored. Server failures go to
+    /// <paramref name="onFail"/> (true = handled).
+    /// </summary>
+    public static WWWRequest<SetUserNameResponse>? SetUserName(string name, Action? onSuccess = null, Func<int, bool>? onFail = null)
+    {
+        if (user is null || UserServiceV2.CheckSetUserName(user, name) != ResponseKey.SUCCESS) return null;
+        return WWWClient.Instance.PostRequest<SetUserNameRequest, SetUserNameResponse>(new SetUserNameRequest { Name = name }, res =>
+        {
+            if (user is null) return;
+            var newName = string.IsNullOrEmpty(res.Name) ? name : res.Name;
+            var old = user.userGameData.Name;
+            if (!string.IsNullOrEmpty(old) && old != newName) UserServiceV2.PurchaseUserNameChangeCost(user, out _);
+            user.userGameData.Name = newName;
+            // The resource display's name follows here once the user context exists.
+            onSuccess?.Invoke();
+        }, onFail);
+    }
+
+    /// <summary>
+    /// Sets the player's world id, as <see cref="SetUserName"/>. When the player had no world server yet, the
+    /// answer's server becomes the player's world and its chat server is joined before <paramref name="onSuccess"/>.
+    /// Failures: 208 an invalid world id, 209 one already taken.
+    /// </summary>
+    public static WWWRequest<SetUserWorldIdResponse>? SetUserWorldId(string worldId, Action? onSuccess = null, Func<int, bool>? onFail = null)
+    {
+        if (user is null || UserServiceV2.CheckSetUserWorldId(user, worldId) != ResponseKey.SUCCESS) return null;
+        return WWWClient.Instance.PostRequest<SetUserWorldIdRequest, SetUserWorldIdResponse>(new SetUserWorldIdRequest { WorldId = worldId }, res =>
+        {
+            if (user is null) return;
+            var game = user.userGameData;
+            var newId = string.IsNullOrEmpty(res.WorldId) ? worldId : res.WorldId;
+            if (!string.IsNullOrEmpty(game.WorldId) && game.WorldId != newId) UserServiceV2.PurchaseUserWorldIdChangeCost(user, out _);
+            game.WorldId = newId;
+            if (game.ServerNo != 0)
+            {
+                onSuccess?.Invoke();
+                return;
+            }
+            game.ServerNo = res.ServerNo;
+            SocketHooks.JoinWorld(res.ServerNo, res.ChatServerIp ?? "", res.ChatServerPort, () => onSuccess?.Invoke());
+        }, onFail);
+    }
+
+    /// <summary>
+    /// Fetches the live events and the player's progress in them, only while the requirement "eventOpen" is met.
+    /// </summary>
+    public static WWWRequest<EventInfoResponse>? GetEventInfo(Action? onSuccess)
+    {
+        if (!ConditionUtility.ConditionSatisfiedV2(user, TimeUtility.Now, "eventOpen", "")) return null;
+        return WWWClient.Instance.PostRequest<EventInfoRequest, EventInfoResponse>(new EventInfoRequest(), res =>
+        {
+            if (user is null) return;
+            user.userEventListData = res.userEventData ?? new UserEventListDto();
+            user.SetEventSchedule(res.EvnetInfoList);
+            onSuccess?.Invoke();
+        });
+    }
+
+    /// <summary>Fetches the shop's current sale windows.</summary>
+    public static WWWRequest<ShopInfoResponse> GetShopAdminInfo(Action? onSuccess) =>
+        WWWClient.Instance.PostRequest<ShopInfoRequest, ShopInfoResponse>(new ShopInfoRequest(), res =>
+        {
+            if (user is null) return;
+            user.PackageInfoList = res.ShopInfoList ?? new List<PackageInfoDto>();
+            onSuccess?.Invoke();
+        });
 
     /// <summary>Back to the state at process start.</summary>
     internal static void Reset()

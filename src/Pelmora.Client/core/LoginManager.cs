@@ -81,9 +81,8 @@ public sealed class LoginManager : SingletonBehaviour<LoginManager>
         client.SlotFiller = res.FlowIax ?? Array.Empty<byte>();
         if (res.IsWithdraw)
         {
-            UIManager.OpenUIPrefab<CommonPopupUI>().SetMessagePopup("recoverWithdrawAccount", () =>
-                client.PostRequest<RecoverWithdrawAccountRequest, RecoverWithdrawAccountResponse>(new RecoverWithdrawAccountRequest(),
-                    _ => GameManager.LoadUserProcess(cidType, id, OnLoginFailed)),
+            UIManager.OpenUIPrefab<CommonPopupUI>().SetMessagePopup("recoverWithdrawAccount",
+                () => GameManager.RecoverWithdrawAccount(() => GameManager.LoadUserProcess(cidType, id, OnLoginFailed)),
                 ShowLoginButtons.Invoke)?.SetNoClose();
             return;
         }

@@ -1,5 +1,6 @@
 using Pelmora.Rules;
 using Pelmora.Store;
+using Pelmora.Events;
 
 namespace Pelmora.Model;
 
@@ -41,6 +42,27 @@ public sealed class UserData
 
     /// <summary>The player's menus and their levels.</summary>
     public MenuData menuDatas { get; } = new();
+
+    /// <summary>The server's event schedule, kept sorted by <see cref="EventInfoDto.Order"/>.</summary>
+    public List<EventInfoDto> allEventIdList = new();
+
+    /// <summary>
+    /// The player's event progress as the event-info answer sent it; the typed event list state replaces this
+    /// record when it is built.
+    /// </summary>
+    public UserEventListDto? userEventListData;
+
+    /// <summary>The shop's sale windows as the shop-info answer sent them, until the shop's own records exist.</summary>
+    public List<PackageInfoDto> PackageInfoList = new();
+
+    /// <summary>The one-shot flag bits (<see cref="OneShotFlag"/>); none until set. Moves into the user blob data when it is built.</summary>
+    public int? OneShotFlagState;
+
+    public void AddOneShotFlag(OneShotFlag flag) => OneShotFlagState = (OneShotFlagState ?? 0) | (int)flag;
+
+    /// <summary>Replaces the event schedule, sorted by order (entries of equal order keep theirs).</summary>
+    public void SetEventSchedule(IEnumerable<EventInfoDto>? events) =>
+        allEventIdList = (events ?? Enumerable.Empty<EventInfoDto>()).OrderBy(e => e.Order).ToList();
 
     public UserDtoV2 ToDtoV2()
     {

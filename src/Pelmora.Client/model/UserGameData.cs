@@ -19,6 +19,7 @@ public sealed class UserGameData
         SystemCash = dto.systemCash;
         ShopCash = dto.shopCash;
         BonusCash = dto.bonusCash;
+        ServerNo = dto.worldMapServerNo;
     }
 
     public string Name { get; set; }
@@ -29,6 +30,9 @@ public sealed class UserGameData
     public int SystemCash { get; set; }
     public int ShopCash { get; set; }
     public int BonusCash { get; set; }
+
+    /// <summary>The world-map server the player belongs to; 0 until a world id is set.</summary>
+    public int ServerNo { get; set; }
     public int TotalCash => SystemCash + ShopCash + BonusCash;
 
     /// <summary>A level-1 record of a new player, as the server creates it.</summary>
@@ -57,6 +61,7 @@ public sealed class UserGameData
         dto.systemCash = SystemCash;
         dto.shopCash = ShopCash;
         dto.bonusCash = BonusCash;
+        dto.worldMapServerNo = ServerNo;
         return dto;
     }
 }

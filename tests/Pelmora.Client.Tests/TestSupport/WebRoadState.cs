@@ -21,5 +21,8 @@ public static class WebRoadState
         HTTPDownloader.HandlerFactory = null;
         DataServiceV2.RewardApplier = null;
         TimeUtility.Reset();
+        PlatformSession.Reset();
+        DevicePreferences.Reset();
+        SocketHooks.Reset();
     }
 }

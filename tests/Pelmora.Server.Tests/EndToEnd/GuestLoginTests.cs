@@ -32,7 +32,7 @@ public sealed class GuestLoginTests : IDisposable
     }
 
     [Fact]
-    public void Guest_login_creates_the_account_loads_it_and_syncs_time()
+    public void Guest_login_creates_the_account_loads_it_sets_a_world_id_is_refused_a_rename_and_syncs_time()
     {
         CDNData.lastData = null;
         CDNData.DownloadCDNData();
@@ -70,10 +70,28 @@ public sealed class GuestLoginTests : IDisposable
         Assert.Equal(1577836800, TimeUtility.SERVER_BASE_TICK);
         Assert.Equal(5, client.SerialByte);
 
+        var worldSet = false;
+        Assert.NotNull(GameManager.SetUserWorldId("Cafe1", () => worldSet = true));
+        TickUntil(() => worldSet);
+        Assert.Equal(("Cafe1", 1), (GameManager.user!.userGameData.WorldId, GameManager.user.userGameData.ServerNo));
+
+        // The client's rule refuses a rename, so nothing is sent; sent anyway, the server refuses it by the same rule.
+        Assert.Null(GameManager.SetUserName("Other1"));
+        int? refused = null;
+        client.PostRequest<SetUserNameRequest, SetUserNameResponse>(new SetUserNameRequest { Name = "Other1" }, _ => refused = 0, key =>
+        {
+            refused = key;
+            return true;
+        });
+        TickUntil(() => refused is not null);
+        Assert.Equal(ResponseKey.ERROR_TABLE_DATA_IS_NULL, refused);
+        Assert.Equal("Tester1", GameManager.user.userGameData.Name);
+        Assert.Equal(7, client.SerialByte);
+
         int? nextSync = null;
         GameManager.TimeSyncPacket(interval => nextSync = interval);
         TickUntil(() => nextSync is not null);
-        Assert.Equal(5, client.SerialByte);
+        Assert.Equal(7, client.SerialByte);
         Assert.True(Math.Abs(TimeUtility.Now - DateTimeOffset.UtcNow.ToUnixTimeSeconds()) <= 2);
         Assert.Null(UIManager.GetUIPrefab<CommonPopupUI>()?.IsOpen == true ? UIManager.GetUIPrefab<CommonPopupUI>()!.CurrentPopupId : null);
         Assert.True(client.IsRunning);
