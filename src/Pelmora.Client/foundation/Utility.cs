@@ -335,4 +335,69 @@ public static class Utility
         while (collection.Count < size) collection.Add(new T());
         while (collection.Count > Math.Max(0, size)) collection.RemoveAt(collection.Count - 1);
     }
+
+    /// <summary>Sets the sorting layer of every renderer in the subtree, inactive ones included.</summary>
+    public static void SetSortingLayerRecursively(GameObject node, int sortingLayerID)
+    {
+        foreach (var renderer in node.GetComponentsInChildren<Renderer>(includeInactive: true)) renderer.SortingLayer = sortingLayerID;
+    }
+
+    /// <summary>
+    /// Makes the animator's innermost controller that is not an override (following the chain of overrides) the
+    /// base of <paramref name="controller"/>; nothing changes when the chain ends without one or loops.
+    /// </summary>
+    public static void SetEffectiveController(AnimatorOverrideController controller, Animator animator)
+    {
+        var current = animator.runtimeAnimatorController;
+        for (var depth = 0; current is AnimatorOverrideController over; depth++)
+        {
+            if (depth > 64)
+            {
+                Log.Warning("SetEffectiveController: the chain of override controllers loops");
+                return;
+            }
+            current = over.runtimeAnimatorController;
+        }
+        if (current is not null) controller.runtimeAnimatorController = current;
+    }
+
+    /// <summary>Adds an event invoker that calls the context method at <paramref name="customPath"/> at the given life-cycle event.</summary>
+    public static LifecycleEventInvoker AddEventInvoker(GameObject node, LifecycleEventInvoker.LifecycleEventType eventType, string customPath, params Component[] param)
+    {
+        var invoker = node.AddComponent<LifecycleEventInvoker>();
+        invoker.eventType = eventType;
+        invoker.parameters.AddRange(param);
+        invoker.Path = customPath;
+        return invoker;
+    }
+
+    /// <summary>Time of the curve's first key; 0 without keys.</summary>
+    public static float StartTime(AnimationCurve curve) => curve.Length == 0 ? 0f : curve.Keys[0].Time;
+
+    /// <summary>Time of the curve's last key; 0 without keys.</summary>
+    public static float EndTime(AnimationCurve curve) => curve.Length == 0 ? 0f : curve.Keys[^1].Time;
+
+    /// <summary>
+    /// The least and greatest value of the curve between the two times, sampled every 1/24 s from the later start
+    /// and at the earlier end; false (and the extreme float values) for a curve with fewer than 2 keys.
+    /// </summary>
+    public static bool GetMinMaxValue(AnimationCurve curve, float startTime, float endTime, out float minValue, out float maxValue)
+    {
+        minValue = float.MaxValue;
+        maxValue = -float.MaxValue;
+        if (curve.Length < 2) return false;
+        var end = Math.Min(endTime, EndTime(curve));
+        var t = Math.Max(startTime, StartTime(curve));
+        while (t < end)
+        {
+            var v = curve.Evaluate(t);
+            minValue = Math.Min(minValue, v);
+            maxValue = Math.Max(maxValue, v);
+            t += 0.041666668f;
+        }
+        var last = curve.Evaluate(end);
+        minValue = Math.Min(minValue, last);
+        maxValue = Math.Max(maxValue, last);
+        return true;
+    }
 }

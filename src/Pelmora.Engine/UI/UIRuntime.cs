@@ -15,12 +15,15 @@ public sealed class UIRuntime
         Runtime = runtime;
         EventSystem = new EventSystem(this);
         runtime.BeforeUpdate += () => EventSystem.Process();
-        runtime.BeforeLateUpdate += Binding.UICommandFlag.Clear;
+        runtime.BeforeLateUpdate += () => CommandFlag = false;
     }
 
     public EngineRuntime Runtime { get; }
 
     public EventSystem EventSystem { get; }
+
+    /// <summary>This runtime's UI command flag (see <see cref="Binding.UICommandFlag"/>).</summary>
+    internal bool CommandFlag { get; set; }
 
     internal List<Canvas> Canvases { get; } = new();
 
