@@ -67,3 +67,55 @@ public class UtilityCurveAndSceneTests
         Assert.Same(a, Assert.Single(invoker.parameters));
     }
 }
+
+public class UtilitySmallHelperTests
+{
+    [Theory]
+    [InlineData("store000001", "house_store_01")]
+    [InlineData("store000012", "house_store_12")]
+    [InlineData("store000123", "house_store_123")]
+    public void House_store_object_ids(string storeId, string expected) => Assert.Equal(expected, Utility.GetHouseStoreObjectId(storeId));
+
+    [Theory]
+    [InlineData("ATLAS|common|icon", true, "common", "icon")]
+    [InlineData("ATLAS|only", false, "", "")]
+    [InlineData("ATLAS|a|b|c", false, "", "")]
+    [InlineData("common|icon", false, "", "")]
+    [InlineData("", false, "", "")]
+    [InlineData(null, false, "", "")]
+    public void Atlas_keys_split_into_atlas_and_sprite(string? key, bool ok, string atlas, string sprite)
+    {
+        Assert.Equal(ok, Utility.AtlasKeyToPath(key, out var a, out var s));
+        Assert.Equal((atlas, sprite), (a, s));
+    }
+
+    [Theory]
+    [InlineData("Lv.{0} {1}", "Lv. ")]
+    [InlineData("{{0}}", "{}")]
+    [InlineData("{x}{12}{3", "{x}{12}{3")]
+    [InlineData("end {9}", "end ")]
+    [InlineData("", "")]
+    public void One_digit_placeholders_are_removed(string text, string expected) => Assert.Equal(expected, Utility.RemoveFormat(text));
+
+    [Theory]
+    [InlineData(-1, "?")]
+    [InlineData(0, "D")]
+    [InlineData(4, "S")]
+    [InlineData(5, "?")]
+    public void Grades_as_letters(int grade, string letter) => Assert.Equal(letter, Utility.IntGradeToCharGrade(grade));
+
+    [Theory]
+    [InlineData(Pelmora.Engine.TextAnchor.UpperLeft, 0f, 1f)]
+    [InlineData(Pelmora.Engine.TextAnchor.MiddleCenter, 0.5f, 0.5f)]
+    [InlineData(Pelmora.Engine.TextAnchor.LowerRight, 1f, 0f)]
+    [InlineData((Pelmora.Engine.TextAnchor)42, 0f, 0f)]
+    public void Text_anchors_as_fractions(Pelmora.Engine.TextAnchor anchor, float x, float y)
+        => Assert.Equal(new System.Numerics.Vector2(x, y), Utility.TextAnchorToAnchorPos(anchor));
+
+    [Fact]
+    public void Truck_return_states_are_exactly_the_returning_ones()
+    {
+        int[] returning = [3, 6, 7, 9, 11, 12, 14, 17];
+        for (var s = 0; s <= 20; s++) Assert.Equal(returning.Contains(s), Utility.IsTruckReturnState((UserEventStatus)s));
+    }
+}
