@@ -1,3 +1,4 @@
+using Pelmora.Guild;
 using Pelmora.Rules;
 using Pelmora.Store;
 
@@ -41,6 +42,26 @@ public sealed class UserData
 
     /// <summary>The player's menus and their levels.</summary>
     public MenuData menuDatas { get; } = new();
+
+    /// <summary>The timed actions by kind; a kind without a list has no timers yet.</summary>
+    public Dictionary<ActionType, ActionList> actionLists { get; } = new();
+
+    public UserBlobData userBlobData { get; } = new();
+
+    /// <summary>Whether the player is in a guild; the guild record arrives with the guild subsystem.</summary>
+    public bool HaveGuild => GuildInfo is { guildId: not 0 };
+
+    public GuildInfoData? GuildInfo { get; private set; }
+
+    /// <summary>Raised with the guild info (or none) and the world id when either changes.</summary>
+    public event Action<GuildInfoData?, string>? WorldNameChanged;
+
+    public void SetWorldName(GuildInfoData? guildInfo, string worldId)
+    {
+        GuildInfo = guildInfo;
+        userGameData.WorldId = worldId;
+        WorldNameChanged?.Invoke(guildInfo, worldId);
+    }
 
     public UserDtoV2 ToDtoV2()
     {

@@ -1,0 +1,12 @@
+namespace Pelmora.Model;
+
+/// <summary>Kinds of timed action.</summary>
+public enum ActionType
+{
+    None = 0,
+    MakeInterior = 10,
+    BeanieLevelUp = 20,
+    Research = 30,
+    FoodTruckRepair = 40,
+    CraftAD = 50,
+}
