@@ -81,8 +81,11 @@ public static class Program
         }
         using (host)
         {
+            var audio = RaylibAudio.TryStart();
+            if (audio is not null) host.Runtime.Audio = audio;
             RegisterScenes(host.Runtime);
             host.Run();
+            audio?.Dispose();
         }
         return 0;
     }

@@ -73,7 +73,7 @@ public sealed class LocalServer : IAsyncDisposable
         });
         var app = builder.Build();
         var server = new LocalServer(app, settings, certificates, database, api);
-        server.Map(content);
+        server.Map(content, AssetBundleCatalog.FromSampleAssets());
         await app.StartAsync().ConfigureAwait(false);
         server.ReadPorts();
         return server;
@@ -90,13 +90,15 @@ public sealed class LocalServer : IAsyncDisposable
         }
     }
 
-    private void Map(ContentCatalog content)
+    private void Map(ContentCatalog content, AssetBundleCatalog bundles)
     {
         app.MapGet(ContentCatalog.ContentPath + "{**path}", (HttpContext context, string path) =>
         {
             if (context.Request.IsHttps) return Results.NotFound();
             if (ContentCatalog.IsConfigurationName(path))
                 return Results.Bytes(ContentCatalog.Configuration(Settings, Host, WebPort, LoginPort), "application/json");
+            if (bundles.File(path) is { } bundle)
+                return Results.Bytes(bundle, path.EndsWith(".json", StringComparison.Ordinal) ? "application/json" : "application/octet-stream");
             var file = content.TableFile(path);
             return file is null ? Results.NotFound() : Results.Bytes(file, "application/json");
         });

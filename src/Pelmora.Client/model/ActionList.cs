@@ -1,9 +1,9 @@
 namespace Pelmora.Model;
 
-/// <summary>The player's running timed actions of one kind.</summary>
+/// <summary>The player's running timed actions of one kind, oldest first.</summary>
 public class ActionList
 {
-    public ActionList(ActionType type, int maxCount)
+    public ActionList(ActionType type, int maxCount = 1)
     {
         Type = type;
         MaxCount = maxCount;
@@ -16,4 +16,6 @@ public class ActionList
     public List<ActionData> actionDataList { get; } = new();
 
     public bool IsFull => actionDataList.Count >= MaxCount;
+
+    public ActionData? Find(string? actionId) => actionDataList.Find(a => a.ActionId == actionId);
 }

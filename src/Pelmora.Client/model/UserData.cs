@@ -1,3 +1,4 @@
+using Pelmora.Guild;
 using Pelmora.Rules;
 using Pelmora.Store;
 using Pelmora.Events;
@@ -63,6 +64,23 @@ public sealed class UserData
     /// <summary>Replaces the event schedule, sorted by order (entries of equal order keep theirs).</summary>
     public void SetEventSchedule(IEnumerable<EventInfoDto>? events) =>
         allEventIdList = (events ?? Enumerable.Empty<EventInfoDto>()).OrderBy(e => e.Order).ToList();
+
+    public UserBlobData userBlobData { get; } = new();
+
+    /// <summary>Whether the player is in a guild; the guild record arrives with the guild subsystem.</summary>
+    public bool HaveGuild => GuildInfo is { guildId: not 0 };
+
+    public GuildInfoData? GuildInfo { get; private set; }
+
+    /// <summary>Raised with the guild info (or none) and the world id when either changes.</summary>
+    public event Action<GuildInfoData?, string>? WorldNameChanged;
+
+    public void SetWorldName(GuildInfoData? guildInfo, string worldId)
+    {
+        GuildInfo = guildInfo;
+        userGameData.WorldId = worldId;
+        WorldNameChanged?.Invoke(guildInfo, worldId);
+    }
 
     public UserDtoV2 ToDtoV2()
     {

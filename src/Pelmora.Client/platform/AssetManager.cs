@@ -1,19 +1,34 @@
 using System.Text;
 using Newtonsoft.Json;
 using Pelmora.Engine;
+using Pelmora.Engine.UI;
 
 namespace Pelmora.Platform;
 
 /// <summary>
-/// Loads assets by resource path. Paths are lower-cased with forward slashes; a path containing "builtin" is read
-/// from the built-in resources, any other from the downloaded bundles first and then the built-in resources.
-/// Supported asset types: <see cref="TextAsset"/> and <see cref="DataAsset"/> classes (JSON documents).
+/// The one way to load an asset by resource path. Paths are lower-cased with forward slashes; a path containing
+/// "builtin" is read from the built-in resources only, any other from the downloaded bundles (through the asset
+/// lists the bundle check registered, then the data sources added with <see cref="AddBundle"/>) and then the
+/// built-in resources. Loaded objects are cached by path, open bundles by type and bundle name.
+/// Asset types: <see cref="TextAsset"/>, byte arrays, <see cref="DataAsset"/> classes (JSON documents),
+/// <see cref="Texture2D"/>, <see cref="Sprite"/> (PNG files), <see cref="AudioClip"/> (WAV files) and
+/// <see cref="UITemplate"/> (screen templates registered in code under their path).
 /// </summary>
 public static class AssetManager
 {
-    private static readonly Dictionary<(string, Type), object> cache = new();
+    public const string ResourcesPrefix = "Assets/Resources/";
+
+    private static readonly object gate = new();
+    private static readonly Dictionary<string, object> resourceCache = new(StringComparer.Ordinal);
+    private static readonly Dictionary<string, AssetBundle?> assetBundleCache = new(StringComparer.Ordinal);
+    private static readonly Dictionary<FilePath.AssetType, AssetBundleManifest> assetBundleManifests = new();
+    private static readonly List<(FilePath.AssetType Type, AssetListInfo List)> assetListInfos = new();
+    private static readonly HashSet<FilePath.AssetType> assetBundleRequest = new();
     private static readonly List<IAssetSource> bundles = new();
     private static IAssetSource? builtIn;
+
+    /// <summary>False from the start of the boot until the bundles' data has been loaded.</summary>
+    public static bool assetLoaded { get; set; }
 
     /// <summary>The resources built into the app.</summary>
     public static IAssetSource? BuiltIn
@@ -22,51 +37,291 @@ public static class AssetManager
         set
         {
             builtIn = value;
-            cache.Clear();
+            lock (gate) resourceCache.Clear();
         }
     }
 
-    /// <summary>Adds a downloaded bundle; later bundles are searched first.</summary>
+    /// <summary>Adds a data source standing for downloaded content; later ones are searched first.</summary>
     public static void AddBundle(IAssetSource bundle)
     {
-        bundles.Insert(0, bundle);
-        cache.Clear();
+        lock (gate)
+        {
+            bundles.Insert(0, bundle);
+            resourceCache.Clear();
+        }
     }
 
     public static bool RemoveBundle(IAssetSource bundle)
     {
-        cache.Clear();
-        return bundles.Remove(bundle);
+        lock (gate)
+        {
+            resourceCache.Clear();
+            return bundles.Remove(bundle);
+        }
     }
 
-    /// <summary>Drops every source and the cache.</summary>
+    /// <summary>Drops every source, list, manifest, open bundle and cached object.</summary>
     public static void Reset()
     {
-        bundles.Clear();
-        builtIn = null;
-        cache.Clear();
+        lock (gate)
+        {
+            bundles.Clear();
+            builtIn = null;
+            resourceCache.Clear();
+            foreach (var bundle in assetBundleCache.Values) bundle?.Unload();
+            assetBundleCache.Clear();
+            assetBundleManifests.Clear();
+            assetListInfos.Clear();
+            assetBundleRequest.Clear();
+            assetLoaded = false;
+        }
     }
 
     public static T? Load<T>(string? path) where T : class
     {
         if (string.IsNullOrEmpty(path)) return null;
         var key = NormalisePath(path);
-        if (cache.TryGetValue((key, typeof(T)), out var cached)) return (T)cached;
-        var bytes = Read(key);
-        if (bytes is null) return null;
-        var asset = Convert<T>(key, bytes);
-        if (asset is not null) cache[(key, typeof(T))] = asset;
-        return asset;
+        lock (gate)
+        {
+            if (resourceCache.TryGetValue(key, out var cached))
+            {
+                if (cached is EngineObject { IsDestroyed: true }) resourceCache.Remove(key);
+                else if (cached is T hit) return hit;
+                // The path was loaded as another type: read it again as this one, keeping the first in the cache.
+                else return LoadUncached<T>(key);
+            }
+            var asset = LoadUncached<T>(key);
+            if (asset is not null) resourceCache[key] = asset;
+            return asset;
+        }
     }
 
-    /// <summary>Every asset of type T at the path (a text or data asset is one asset); not cached.</summary>
+    private static T? LoadUncached<T>(string key) where T : class
+    {
+        if (typeof(T) == typeof(UITemplate)) return UITemplates.Load(key) as T;
+        T? asset = null;
+        if (!key.Contains("builtin", StringComparison.Ordinal))
+        {
+            asset = LoadFromBundle<T>(ResourcesPrefix + key, logMissing: bundles.Count == 0);
+            asset ??= LoadFromSources<T>(key);
+        }
+        return asset ?? LoadBuiltIn<T>(key);
+    }
+
+    /// <summary>Every asset of type T at the path (a file is one asset); not cached.</summary>
     public static IReadOnlyList<T> LoadAll<T>(string? path) where T : class
     {
         if (string.IsNullOrEmpty(path)) return Array.Empty<T>();
         var key = NormalisePath(path);
-        var bytes = Read(key);
-        var asset = bytes is null ? null : Convert<T>(key, bytes);
-        return asset is null ? Array.Empty<T>() : new[] { asset };
+        lock (gate)
+        {
+            T[]? found = null;
+            if (!key.Contains("builtin", StringComparison.Ordinal))
+            {
+                found = LoadAllFromBundle<T>(ResourcesPrefix + key);
+                if (found is null && LoadFromSources<T>(key) is { } one) found = [one];
+            }
+            if (found is null && LoadBuiltIn<T>(key) is { } builtInOne) found = [builtInOne];
+            return found ?? Array.Empty<T>();
+        }
+    }
+
+    public static T? LoadFromBundle<T>(string path) where T : class
+    {
+        lock (gate) return LoadFromBundle<T>(path, logMissing: true);
+    }
+
+    private static T? LoadFromBundle<T>(string path, bool logMissing) where T : class
+    {
+        var lookup = path.ToLowerInvariant();
+        try
+        {
+            var bundle = OpenBundleOf(lookup, path, logMissing);
+            if (bundle is null) return null;
+            var stem = WithoutExtension(lookup);
+            foreach (var name in bundle.GetAllAssetNames())
+            {
+                if (name != lookup && WithoutExtension(name) != stem) continue;
+                var asset = bundle.LoadAsset<T>(name);
+                if (asset is not null) return asset;
+            }
+            Log.Error($"Failed to load Asset: path = {path}");
+            return null;
+        }
+        catch (Exception e)
+        {
+            Log.Error($"LoadFromBundle load faied {path} : {e.Message}");
+            return null;
+        }
+    }
+
+    public static T[]? LoadAllFromBundle<T>(string path) where T : class
+    {
+        var lookup = path.ToLowerInvariant();
+        lock (gate)
+        {
+            try
+            {
+                if (FindAsset(lookup) is null) return null;
+                var bundle = OpenBundleOf(lookup, path, logMissing: false);
+                if (bundle is null) return null;
+                var stem = WithoutExtension(lookup);
+                foreach (var name in bundle.GetAllAssetNames())
+                {
+                    if (name != lookup && WithoutExtension(name) != stem) continue;
+                    var asset = bundle.LoadAsset<T>(name);
+                    if (asset is not null) return [asset];
+                }
+                return null;
+            }
+            catch (Exception e)
+            {
+                Log.Error($"LoadAllFromBundle load faied {path} : {e.Message}");
+                return null;
+            }
+        }
+    }
+
+    private static (FilePath.AssetType Type, string Bundle)? FindAsset(string lookup)
+    {
+        foreach (var (type, list) in assetListInfos)
+        {
+            if (list.assets.TryGetValue(lookup, out var info)) return (type, info.bundleName);
+        }
+        // Asset lists name assets without their file extension; a request may carry one.
+        var stem = WithoutExtension(lookup);
+        return stem == lookup ? null : FindAsset(stem);
+    }
+
+    private static AssetBundle? OpenBundleOf(string lookup, string path, bool logMissing)
+    {
+        if (FindAsset(lookup) is not { } found)
+        {
+            if (logMissing && assetListInfos.Count > 0) Log.Info($"Failed to load AssetBundle: path = {path}");
+            return null;
+        }
+        var (type, bundleName) = found;
+        var dependencies = new HashSet<string>(StringComparer.Ordinal);
+        CollectDependency(type, bundleName, dependencies);
+        foreach (var dep in dependencies)
+        {
+            var depKey = FilePath.ToCacheKey(type, dep);
+            if (!assetBundleCache.ContainsKey(depKey)) assetBundleCache[depKey] = OpenLocal(type, dep);
+        }
+        var cacheKey = FilePath.ToCacheKey(type, bundleName);
+        if (!assetBundleCache.TryGetValue(cacheKey, out var bundle))
+        {
+            if (AssetBundleLoader.Exist && AssetBundleLoader.Instance.NeedDownload(type, bundleName))
+            {
+                Log.Warning($"Not Downloaded AssetBundle: path = {path}");
+                return null;
+            }
+            bundle = OpenLocal(type, bundleName);
+            if (bundle is null)
+            {
+                Log.Error($"Failed to load AssetBundle: path = {path}");
+                return null;
+            }
+            assetBundleCache[cacheKey] = bundle;
+        }
+        return bundle;
+    }
+
+    private static AssetBundle? OpenLocal(FilePath.AssetType type, string bundleName) =>
+        AssetBundleLoader.TryLocalPath(FilePath.AssetBundleLocalPath[(int)type], bundleName, out var file) ? AssetBundle.LoadFromFile(file) : null;
+
+    private static T? LoadFromSources<T>(string key) where T : class
+    {
+        foreach (var source in bundles)
+        {
+            var bytes = source.Read(key);
+            if (bytes is not null) return Convert<T>(key, bytes);
+        }
+        return null;
+    }
+
+    private static T? LoadBuiltIn<T>(string key) where T : class
+    {
+        var bytes = builtIn?.Read(key);
+        return bytes is null ? null : Convert<T>(key, bytes);
+    }
+
+    /// <summary>Adds every bundle the named one depends on, directly or not, by the type's manifest.</summary>
+    public static void CollectDependency(FilePath.AssetType type, string bundleName, HashSet<string> bundleList)
+    {
+        lock (gate)
+        {
+            if (!assetBundleManifests.TryGetValue(type, out var manifest)) return;
+            foreach (var dep in manifest.GetAllDependencies(bundleName)) bundleList.Add(dep);
+        }
+    }
+
+    /// <summary>Closes every open bundle; the resource cache stays.</summary>
+    public static void UnloadAll()
+    {
+        lock (gate)
+        {
+            foreach (var bundle in assetBundleCache.Values) bundle?.Unload();
+            assetBundleCache.Clear();
+        }
+    }
+
+    /// <summary>Closes the open bundle of a type and name, so its file can be replaced or deleted.</summary>
+    public static void UnloadBundle(FilePath.AssetType type, string bundleName)
+    {
+        lock (gate)
+        {
+            var key = FilePath.ToCacheKey(type, bundleName);
+            if (assetBundleCache.Remove(key, out var bundle)) bundle?.Unload();
+        }
+    }
+
+    /// <summary>Reads an asset list and registers it for the type, replacing an earlier one; none when it does not read.</summary>
+    public static AssetListInfo? MakeAssetListInfo(FilePath.AssetType type, string jsonText)
+    {
+        var list = AssetListInfo.FromJson(jsonText);
+        if (list is null)
+        {
+            Log.Error($"[AssetManager] the {type} asset list does not read");
+            return null;
+        }
+        lock (gate)
+        {
+            var index = assetListInfos.FindIndex(e => e.Type == type);
+            if (index >= 0) assetListInfos[index] = (type, list);
+            else assetListInfos.Add((type, list));
+        }
+        return list;
+    }
+
+    public static AssetListInfo? GetAssetListInfo(FilePath.AssetType type)
+    {
+        lock (gate) return assetListInfos.Find(e => e.Type == type).List;
+    }
+
+    public static void RegisterAssetBundleManifest(FilePath.AssetType type, AssetBundleManifest manifest)
+    {
+        lock (gate) assetBundleManifests[type] = manifest;
+    }
+
+    public static AssetBundleManifest? GetAssetBundleManifest(FilePath.AssetType type)
+    {
+        lock (gate) return assetBundleManifests.GetValueOrDefault(type);
+    }
+
+    public static void AddAssetBundleRequest(FilePath.AssetType type)
+    {
+        lock (gate) assetBundleRequest.Add(type);
+    }
+
+    public static void RemoveAssetBundleRequest(FilePath.AssetType type)
+    {
+        lock (gate) assetBundleRequest.Remove(type);
+    }
+
+    public static bool IsRequestAssetBundleType(FilePath.AssetType type)
+    {
+        lock (gate) return assetBundleRequest.Contains(type);
     }
 
     internal static string NormalisePath(string path) => path.Replace('\\', '/').TrimStart('/').ToLowerInvariant();
@@ -78,23 +333,15 @@ public static class AssetManager
         return dot > slash + 1 ? path[..dot] : path;
     }
 
-    private static byte[]? Read(string key)
+    /// <summary>The asset of type T that a file's bytes make; none when T cannot be made from them.</summary>
+    internal static T? Convert<T>(string key, byte[] bytes) where T : class
     {
-        if (!key.Contains("builtin", StringComparison.Ordinal))
-        {
-            foreach (var bundle in bundles)
-            {
-                var bytes = bundle.Read(key);
-                if (bytes is not null) return bytes;
-            }
-        }
-        return builtIn?.Read(key);
-    }
-
-    private static T? Convert<T>(string key, byte[] bytes) where T : class
-    {
-        if (typeof(T) == typeof(TextAsset)) return new TextAsset(bytes) as T;
+        if (typeof(T) == typeof(TextAsset) || typeof(T) == typeof(object)) return new TextAsset(bytes) as T;
         if (typeof(T) == typeof(byte[])) return bytes as T;
+        if (typeof(T) == typeof(Texture2D)) return Texture2D.FromPng(key, bytes) as T;
+        if (typeof(T) == typeof(Sprite)) return Texture2D.FromPng(key, bytes) is { } texture ? new Sprite(key, texture) as T : null;
+        if (typeof(T) == typeof(AudioClip))
+            return WavAudio.Length(bytes) is { } length ? new AudioClip(WithoutExtension(key), bytes, length) as T : null;
         if (!typeof(DataAsset).IsAssignableFrom(typeof(T))) return null;
         try
         {

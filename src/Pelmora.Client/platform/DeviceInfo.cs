@@ -8,6 +8,19 @@ public sealed class DeviceInfo
 {
     public static DeviceInfo Current { get; set; } = FromRuntime();
 
+    /// <summary>This installation's id: made once and kept in the preference "device_unique_id".</summary>
+    public static string UniqueIdentifier
+    {
+        get
+        {
+            var id = PlayerPrefs.GetString("device_unique_id");
+            if (id.Length > 0) return id;
+            id = Guid.NewGuid().ToString("N");
+            PlayerPrefs.SetString("device_unique_id", id);
+            return id;
+        }
+    }
+
     public string DeviceModel { get; init; } = "Desktop";
 
     /// <summary>0 to 1; −1 when the device has no battery.</summary>

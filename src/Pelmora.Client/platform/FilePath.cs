@@ -26,9 +26,18 @@ public static class FilePath
         PersistentDataPath + "/Download/Android/Voice/",
     ];
 
-    /// <summary>The app's persistent data folder.</summary>
-    public static string PersistentDataPath { get; set; } =
-        Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData), "Pelmora");
+    /// <summary>
+    /// The app's persistent data folder: $PELMORA_USER_DATA when set, else "pelmora" under the user's data folder
+    /// ($XDG_DATA_HOME or ~/.local/share on Linux).
+    /// </summary>
+    public static string PersistentDataPath { get; set; } = DefaultPersistentDataPath();
+
+    public static string DefaultPersistentDataPath()
+    {
+        var moved = Environment.GetEnvironmentVariable("PELMORA_USER_DATA");
+        if (!string.IsNullOrEmpty(moved)) return Path.GetFullPath(moved);
+        return Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.DoNotVerify), "pelmora");
+    }
 
     public static string UserPolicyPrivacy => ContentSettings.PolicyHost + "policy/privacy.html";
     public static string UserPolicyCancellation => ContentSettings.PolicyHost + "policy/cancellation.html";

@@ -39,6 +39,9 @@ public sealed class EngineRuntime : IDisposable
     public CoroutineScheduler Coroutines { get; }
     public IFontMetrics Fonts { get; set; } = new ApproximateFontMetrics();
 
+    /// <summary>Where audio sources play; silent until a host installs a device backend.</summary>
+    public IAudioBackend Audio { get; set; } = new SilentAudioBackend();
+
     /// <summary>The draw list built by the last frame.</summary>
     public DrawList DrawList { get; } = new();
 

@@ -72,6 +72,9 @@ public sealed class SceneManager
 
     public bool IsLoading => pending.Count > 0;
 
+    /// <summary>Raised with the replaced scene after its objects were destroyed, before the new scene is built.</summary>
+    public event Action<Scene>? SceneUnloaded;
+
     /// <summary>The object under which persistent objects are parked; made on first use.</summary>
     public GameObject PersistentRoot
     {
@@ -116,6 +119,15 @@ public sealed class SceneManager
         root.Transform.SetParent(PersistentRoot.Transform, true);
     }
 
+    /// <summary>Makes a root object a root of the active scene (a child is taken out of its parent first).</summary>
+    public void MoveToActiveScene(GameObject go)
+    {
+        if (go.Transform.Parent is not null) go.Transform.SetParent(null, true);
+        if (go.RootScene == ActiveScene) return;
+        go.RemoveFromSceneRoots();
+        go.AddToSceneRoots(ActiveScene);
+    }
+
     /// <summary>Destroys the persistent root with everything parked under it.</summary>
     public void DestroyPersistentRoot()
     {
@@ -136,7 +148,10 @@ public sealed class SceneManager
                 op.Complete($"Scene '{op.SceneName}' is not registered.");
                 continue;
             }
-            foreach (var go in ActiveScene.RootList.ToArray()) EngineObject.DestroyImmediate(go);
+            var old = ActiveScene;
+            foreach (var go in old.RootList.ToArray()) EngineObject.DestroyImmediate(go);
+            try { SceneUnloaded?.Invoke(old); }
+            catch (Exception e) { Log.Exception(e, $"Unload handler of scene '{old.Name}' failed"); }
             ActiveScene = new Scene(op.SceneName);
             runtime.Time.MarkSceneLoaded();
             string? error = null;

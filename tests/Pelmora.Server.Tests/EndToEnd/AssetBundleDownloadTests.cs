@@ -1,0 +1,75 @@
+using System.Diagnostics;
+using Pelmora.Engine;
+using Pelmora.Platform;
+
+namespace Pelmora.Server.Tests.EndToEnd;
+
+/// <summary>The bundle check and download of the real client against the bundles the real server builds at start.</summary>
+[Collection("Client process state")]
+public sealed class AssetBundleDownloadTests : IDisposable
+{
+    private readonly ServerProcess server = ServerProcess.Start();
+    private readonly string dataFolder = Path.Combine(Path.GetTempPath(), "pelmora-client-bundles-" + Guid.NewGuid().ToString("N"));
+    private readonly HeadlessHost host;
+
+    public AssetBundleDownloadTests()
+    {
+        ClientState.Reset();
+        AssetManager.Reset();
+        PlayerPrefs.StorePath = null;
+        FilePath.PersistentDataPath = dataFolder;
+        ContentSettings.ContentBaseUrl = server.ContentBaseUrl;
+        host = new HeadlessHost();
+    }
+
+    public void Dispose()
+    {
+        host.Dispose();
+        server.Dispose();
+        AssetManager.Reset();
+        ClientState.Reset();
+        FilePath.PersistentDataPath = FilePath.DefaultPersistentDataPath();
+        PlayerPrefs.StorePath = PlayerPrefs.DefaultPath();
+        try { Directory.Delete(dataFolder, true); } catch (DirectoryNotFoundException) { }
+    }
+
+    private long RunToEnd(IEnumerator<long> task)
+    {
+        long last = 0;
+        var watch = Stopwatch.StartNew();
+        while (task.MoveNext())
+        {
+            last = task.Current;
+            Assert.True(watch.Elapsed < TimeSpan.FromSeconds(30), "the task did not end");
+            host.Tick();
+            Thread.Sleep(1);
+        }
+        return last;
+    }
+
+    [Fact]
+    public void Both_types_are_checked_downloaded_verified_and_loaded()
+    {
+        CDNData.DownloadCDNData();
+        while (!CDNData.initialize) host.Tick();
+        var version = CDNData.lastData!.bundleVersion;
+        var loader = AssetBundleLoader.Instance;
+        RunToEnd(loader.CheckAssetBundleVersion(FilePath.AssetType.Voice, version, false));
+        var size = RunToEnd(loader.CheckAssetBundleVersion(FilePath.AssetType.Asset, version, false));
+        Assert.True(size > 0);
+        Assert.True(loader.NeedDownload(FilePath.AssetType.Asset));
+        Assert.Equal(size, RunToEnd(loader.SaveAssetBundleOnDisk(FilePath.AssetType.Asset)));
+        RunToEnd(loader.SaveAssetBundleOnDisk(FilePath.AssetType.Voice));
+        Assert.False(loader.NeedDownload(FilePath.AssetType.Asset));
+        Assert.False(loader.NeedDownload(FilePath.AssetType.Voice));
+
+        Assert.Equal(32, AssetManager.Load<Texture2D>("UI/Icons/Gold")!.Width);
+        Assert.NotNull(AssetManager.Load<AudioClip>("Voice/Beanie/Hello"));
+        Assert.NotNull(AssetManager.Load<AudioClip>("Sound/SFX/BtnSound_Default"));
+
+        // Another start finds both types current.
+        loader.downloadList.Clear();
+        Assert.Equal(0, RunToEnd(loader.CheckAssetBundleVersion(FilePath.AssetType.Asset, version, true)));
+        Assert.False(loader.NeedDownload(FilePath.AssetType.Asset));
+    }
+}
