@@ -41,18 +41,4 @@ public class GuildOfficeDataDescriptor : DescriptorBase
 
     public BuildingExpandDataDescriptor? GetExpandDesc(int expandOrder) => Expand?.FirstOrDefault(e => e.expandOrder == expandOrder);
 
-    private List<float> ParseFloats(string? cell, int expected, string column, string message)
-    {
-        var list = new List<float>();
-        if (string.IsNullOrEmpty(cell)) return list;
-        var parts = cell.Split(',');
-        if (parts.Length != expected) Log.Exception(new InvalidDataException(Id + message));
-        foreach (var part in parts)
-        {
-            if (!float.TryParse(part, NumberStyles.Float, CultureInfo.InvariantCulture, out var value))
-                throw new TableRowException(column, $"{Id}: '{part}' is not a number");
-            list.Add(value);
-        }
-        return list;
-    }
 }
