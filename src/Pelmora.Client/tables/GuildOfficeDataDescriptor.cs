@@ -40,5 +40,4 @@ public class GuildOfficeDataDescriptor : DescriptorBase
     }
 
     public BuildingExpandDataDescriptor? GetExpandDesc(int expandOrder) => Expand?.FirstOrDefault(e => e.expandOrder == expandOrder);
-
 }
