@@ -190,5 +190,4 @@ public class StoreDataDescriptor : DescriptorBase
         }
         return list.OrderBy(p => p.time).ToList();
     }
-
 }
