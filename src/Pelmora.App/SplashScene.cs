@@ -18,7 +18,7 @@ public static class SplashScene
     /// <summary>A line about the game server, shown at the foot of the splash.</summary>
     public static string ServerStatus { get; set; } = "";
 
-    public static void Build(Scene scene)
+    public static void Build(Engine.Scene scene)
     {
         var cam = new GameObject("Main Camera").AddComponent<Camera>();
         cam.OrthographicSize = 3.6f;
@@ -111,6 +111,7 @@ public static class SplashScene
                 loading.Text = "The game data could not be loaded.";
                 yield break;
             }
+            yield return StartCoroutine(init.LoadQuenloData());
             loading.Text = "Ready";
             loading.Progress = 1f;
             yield return new WaitForSeconds(0.6f);

@@ -1,7 +1,7 @@
 namespace Pelmora.Conditions;
 
 /// <summary>Judging requirement conditions against the player's state.</summary>
-public static class ConditionUtility
+public static partial class ConditionUtility
 {
     /// <summary>
     /// Whether one signature-bonus condition holds for a store working with the given staff character ids and menu

@@ -4,7 +4,7 @@ using Pelmora.Tables;
 
 namespace Pelmora.Core;
 
-/// <summary>The boot sequence of the first scene. So far it holds the table step.</summary>
+/// <summary>The boot sequence of the first scene. So far it holds the table step and the layout step.</summary>
 public sealed class GameInitializer : Behaviour
 {
     /// <summary>The loading screen; none in headless runs.</summary>
@@ -25,6 +25,20 @@ public sealed class GameInitializer : Behaviour
             yield return null;
         }
         TableReport = sequence.Report;
+        Loading?.HideLoading();
+    }
+
+    /// <summary>Reads the default store and guild-office layouts, one per frame, then the default world-map tiles.</summary>
+    public IEnumerator LoadQuenloData()
+    {
+        var text = TableLocator.builtInTextKeyData.Find("loadingStoreData", false)?.text?.korean ?? "";
+        Loading?.InitLoading(text, 0f);
+        foreach (var progress in QuenloDataLoader.ReloadAllStoreAsync())
+        {
+            Loading?.SetProgress(progress);
+            yield return null;
+        }
+        ClientWorldMapInfoManager.LoadDefaultTileData();
         Loading?.HideLoading();
     }
 }

@@ -52,4 +52,13 @@ public sealed class UserData
         dto.userGameDto = userGameData.ToDto();
         return dto;
     }
+
+    /// <summary>The player's timed actions by kind; a kind never used has no entry.</summary>
+    public Dictionary<ActionType, ActionList> actionLists { get; } = new();
+
+    /// <summary>The player's current step of each research by research id; a research never started has no entry.</summary>
+    public Dictionary<string, int> researchData { get; } = new(StringComparer.Ordinal);
+
+    /// <summary>The player's grade of each interior theme by theme id.</summary>
+    public Dictionary<string, int> interiorThemeGrades { get; } = new(StringComparer.Ordinal);
 }

@@ -39,6 +39,9 @@ public class StoreManageData
 
     public int MaxGrains { get; set; }
 
+    /// <summary>The step of the store's advertising-capacity research.</summary>
+    public int AdResearchStep { get; set; }
+
     /// <summary>Interior objects and tiles installed in the store, with their grades.</summary>
     public List<(string itemId, int grade)> Interiors { get; } = new();
 }

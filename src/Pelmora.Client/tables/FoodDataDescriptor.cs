@@ -73,5 +73,8 @@ public class FoodDataDescriptor : DescriptorBase
         return desc.bonus;
     }
 
+    /// <summary>The research addition to the per-minute gold at a menu level: the value of the research step of that number, else 0.</summary>
+    public int GetPlusGold(int level) => research?.Steps.FirstOrDefault(s => s.step == level)?.value ?? 0;
+
     public string GetAtlasKey() => AtlasKey.Make(Atlas, Icon);
 }

@@ -12,4 +12,13 @@ public class FoodDataTable : GeneralTable<FoodDataDescriptor>
     public FoodDataTable(string path) : base(path, null)
     {
     }
+
+    /// <summary>Gives each menu that a research names its research row.</summary>
+    public override void OnMakeLink()
+    {
+        foreach (var research in TableLocator.researchData.All())
+        {
+            if (research.FoodResearch is { } part && Find(part.foodId, false) is { } food) food.research = research;
+        }
+    }
 }

@@ -2,6 +2,9 @@ namespace Pelmora.Tables;
 
 public class GuildOfficeDataTable : GeneralTable<GuildOfficeDataDescriptor>
 {
+    /// <summary>The office every guild uses.</summary>
+    public const string defaultGuildOfficeId = "goffice000001";
+
     internal GuildOfficeDataTable()
     {
     }
@@ -9,4 +12,6 @@ public class GuildOfficeDataTable : GeneralTable<GuildOfficeDataDescriptor>
     public GuildOfficeDataTable(string path) : base(path, GuildOfficeDataDescriptor.Null)
     {
     }
+
+    public GuildOfficeDataDescriptor? FindBySceneName(string? sceneName) => All().FirstOrDefault(o => o.sceneName == sceneName);
 }

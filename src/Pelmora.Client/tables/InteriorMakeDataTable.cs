@@ -20,9 +20,13 @@ public class InteriorMakeDataTable : GeneralTable<InteriorMakeDataDescriptor>
     /// <summary>The themes by <c>CollectionOrder</c>, equal orders in table order; filled by the link step.</summary>
     public IReadOnlyList<InteriorMakeDataDescriptor> CollectionOrderedData => collectionOrdered;
 
-    /// <summary>Orders the themes for both screens; the research back-references come with the research tables.</summary>
+    /// <summary>Gives each theme that a research names its research row, then orders the themes for both screens.</summary>
     public override void OnMakeLink()
     {
+        foreach (var research in TableLocator.researchData.All())
+        {
+            if (research.ThemeResearch is { } part && Find(part.themeId, false) is { } theme) theme.research = research;
+        }
         collectionOrdered.Clear();
         collectionOrdered.AddRange(All().OrderBy(t => t.CollectionOrder));
         makeOrdered.Clear();

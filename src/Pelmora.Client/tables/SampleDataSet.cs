@@ -49,22 +49,36 @@ public sealed class SampleDataSet
             .ToList()
         : Array.Empty<string>();
 
-    /// <summary>Resource paths of sources that belong to no registry table.</summary>
+    /// <summary>Resource paths of sources that belong to no registry table and are no layout document.</summary>
     public IReadOnlyList<string> UnknownSources()
     {
         var known = TablePaths();
-        return SourcePaths().Where(p => !known.Contains(p)).ToList();
+        return SourcePaths().Where(p => !known.Contains(p) && !IsDocumentPath(p)).ToList();
     }
 
-    /// <summary>The shipped file of every table that has a source, by resource path.</summary>
+    /// <summary>
+    /// True for the source of a whole document read by <see cref="QuenloDataLoader"/>: a JSON file directly in the
+    /// store-layout, guild-office-layout or world-map data folder.
+    /// </summary>
+    public static bool IsDocumentPath(string path)
+    {
+        var slash = path.LastIndexOf('/');
+        if (slash < 0 || !path.EndsWith(".json", StringComparison.Ordinal)) return false;
+        var folder = path[..slash];
+        return folder == QuenloDataLoader.DefaultStoreDataPath || folder == QuenloDataLoader.DefaultGuildOfficeDataPath
+            || folder == QuenloDataLoader.WorldMapDataPath;
+    }
+
+    /// <summary>The shipped file of every table and layout document that has a source, by resource path.</summary>
     public IReadOnlyDictionary<string, string> PackAll()
     {
         var known = TablePaths();
         var files = new Dictionary<string, string>(StringComparer.Ordinal);
         foreach (var path in SourcePaths())
         {
-            if (!known.Contains(path)) continue;
-            files[path] = TableFileWriter.WriteSource(File.ReadAllText(Path.Combine(Root, path)), path);
+            var text = File.ReadAllText(Path.Combine(Root, path));
+            if (known.Contains(path)) files[path] = TableFileWriter.WriteSource(text, path);
+            else if (IsDocumentPath(path)) files[path] = TableFileWriter.WriteDocument(text, path);
         }
         return files;
     }

@@ -2,6 +2,9 @@ namespace Pelmora.Tables;
 
 public class StoreDataTable : GeneralTable<StoreDataDescriptor>
 {
+    /// <summary>The number of store rows; set by the link step.</summary>
+    public static int StoreCount { get; private set; }
+
     internal StoreDataTable()
     {
     }
@@ -9,4 +12,39 @@ public class StoreDataTable : GeneralTable<StoreDataDescriptor>
     public StoreDataTable(string path) : base(path, null)
     {
     }
+
+    /// <summary>The first store whose scene is <paramref name="name"/>, or null.</summary>
+    public StoreDataDescriptor? FindBySceneName(string? name) => All().FirstOrDefault(s => s.sceneName == name);
+
+    /// <summary>Links the machines' and expansions' store levels and each opening contest's rival.</summary>
+    public override void OnMakeLink()
+    {
+        StoreCount = Count;
+        LinkRows(store =>
+        {
+            foreach (var necessary in store.Necessaries) necessary.OnMakeLink();
+            foreach (var expand in store.Expand) expand.OnMakeLinkStore();
+            foreach (var open in store.OpenData) open.OnMakeLink(store.Id!);
+        });
+    }
+
+    /// <summary>Whether every machine row of every store names an existing object; <paramref name="result"/> names the first missing one.</summary>
+    public bool CheckAvaliable(out string result)
+    {
+        foreach (var store in All())
+        {
+            foreach (var necessary in store.Necessaries)
+            {
+                if (TableLocator.objectData.Find(necessary.objId, false) is null)
+                {
+                    result = string.Format("{0} 오브젝트가 존재하지 않습니다.", necessary.objId) + "\r\n";
+                    return false;
+                }
+            }
+        }
+        result = "";
+        return true;
+    }
+
+    public override string? CheckAvailable() => CheckAvaliable(out var result) ? null : result;
 }

@@ -3,7 +3,7 @@ using Newtonsoft.Json;
 namespace Pelmora.Tables;
 
 /// <summary>Base of everything placeable in a store or the guild office: objects and floor and wall tiles.</summary>
-public abstract class StoreObjectDataDescriptor : DescriptorBase
+public abstract partial class StoreObjectDataDescriptor : DescriptorBase
 {
     [JsonProperty("a"), TableColumn("name"), Localize]
     public string? Name { get; set; }

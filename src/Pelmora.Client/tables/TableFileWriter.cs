@@ -45,4 +45,25 @@ public static class TableFileWriter
         }
         return Write(objects);
     }
+
+    /// <summary>
+    /// The shipped text of a whole document (a default layout): the compact JSON of the readable source enciphered
+    /// with the table key pair, as Base64 broken into lines of 76 characters.
+    /// </summary>
+    public static string WriteDocument(string sourceText, string sourceName)
+    {
+        JToken document;
+        try
+        {
+            document = JToken.Parse(sourceText, new JsonLoadSettings { CommentHandling = CommentHandling.Ignore });
+        }
+        catch (JsonException e)
+        {
+            throw new InvalidDataException($"{sourceName}: not a JSON document: {e.Message}", e);
+        }
+        if (document is not JObject) throw new InvalidDataException($"{sourceName}: the document is not an object");
+        var cipher = QuenloCrypt.Encrypt(document.ToString(Formatting.None), GeneralTable.TableKey, GeneralTable.TableIV);
+        if (cipher.Length == 0) throw new InvalidDataException($"{sourceName}: the document could not be enciphered");
+        return string.Join("\n", cipher.Chunk(76).Select(c => new string(c)));
+    }
 }

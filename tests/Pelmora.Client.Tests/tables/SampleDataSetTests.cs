@@ -66,7 +66,7 @@ public sealed class SampleDataSetTests : IDisposable
     {
         var files = set.PackAll();
         Assert.Contains("BuiltIn/Tables/BuiltInTextKeyData.json", files.Keys);
-        foreach (var (path, text) in files)
+        foreach (var (path, text) in files.Where(f => !SampleDataSet.IsDocumentPath(f.Key)))
         {
             var rows = JArray.Parse(text);
             Assert.All(rows, r => Assert.Equal(JTokenType.String, r.Type));

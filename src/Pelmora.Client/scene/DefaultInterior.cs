@@ -1,0 +1,12 @@
+namespace Pelmora.Scene;
+
+/// <summary>An interior object of a default layout: which object stands on which cell of which module.</summary>
+[Serializable]
+public class DefaultInterior
+{
+    public string? objId;
+    public int moduleOrder;
+    public IntVector3 pos;
+    public bool isFlip;
+    public bool isBack;
+}

@@ -1,0 +1,17 @@
+using Newtonsoft.Json;
+
+namespace Pelmora.Tables;
+
+/// <summary>One staff line: the event it answers, its text and how long it stays shown.</summary>
+public class StoreStaffTalkData : Descriptor
+{
+    [JsonProperty("a"), TableColumn("type")]
+    public StoreStaffTalkConditionType type { get; set; }
+
+    [JsonProperty("b"), TableColumn("text")]
+    public string? text { get; set; }
+
+    /// <summary>Seconds the bubble stays shown.</summary>
+    [JsonProperty("c"), TableColumn("time")]
+    public float time { get; set; }
+}
