@@ -61,4 +61,7 @@ public sealed class UserData
 
     /// <summary>The player's grade of each interior theme by theme id.</summary>
     public Dictionary<string, int> interiorThemeGrades { get; } = new(StringComparer.Ordinal);
+
+    /// <summary>The server's sale information of the packages, as the shop last sent it.</summary>
+    public List<Pelmora.Shop.PackageInfoData> PackageInfoList { get; } = new();
 }
