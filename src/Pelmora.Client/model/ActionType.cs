@@ -7,4 +7,8 @@ public enum ActionType
     MakeInterior = 10,
     Research = 30,
     CraftAD = 50,
+    BeanieLevelUp = 20,
+    FoodTruckRepair = 40,
+    GuildDeco = 60,
+    StoreManage = 999,
 }
