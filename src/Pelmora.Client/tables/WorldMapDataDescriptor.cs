@@ -90,7 +90,7 @@ public class WorldMapDataDescriptor : DescriptorBase
     {
         ThemeParkArea.Small => Offsets(SmallArea),
         ThemeParkArea.Big => Offsets(BigArea),
-        _ => Array.Empty<IntVector2>(),
+        _ => new IntVector2[0],
     };
 
     private static IntVector2[] Offsets(int[] pairs)
