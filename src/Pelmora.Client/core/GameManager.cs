@@ -269,7 +269,8 @@ public sealed partial class GameManager : SingletonBehaviour<GameManager>
         WWWClient.Instance.PostRequest<ShopInfoRequest, ShopInfoResponse>(new ShopInfoRequest(), res =>
         {
             if (user is null) return;
-            user.PackageInfoList = res.ShopInfoList ?? new List<PackageInfoDto>();
+            user.PackageInfoList.Clear();
+            user.PackageInfoList.AddRange((res.ShopInfoList ?? new List<PackageInfoDto>()).Select(d => d.ToData()));
             onSuccess?.Invoke();
         });
 

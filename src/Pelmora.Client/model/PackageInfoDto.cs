@@ -1,10 +1,15 @@
 using Newtonsoft.Json;
-using Newtonsoft.Json.Linq;
+using Pelmora.Shop;
 
 namespace Pelmora.Model;
 
-/// <summary>The shop's sale data of one package. Members not modelled yet are kept as they came.</summary>
+/// <summary>One row of the server's package sale schedule, as the shop-info answer carries it.</summary>
 public sealed class PackageInfoDto
 {
-    [JsonExtensionData] public IDictionary<string, JToken>? Members;
+    [JsonProperty("ShopId")] public string? ShopId { get; set; }
+    [JsonProperty("PackageType")] public ShopPackageType PackageType { get; set; }
+    [JsonProperty("StartTime")] public int StartTime { get; set; }
+    [JsonProperty("EndTime")] public int EndTime { get; set; }
+
+    public PackageInfoData ToData() => new() { ShopId = ShopId, PackageType = PackageType, StartTime = StartTime, EndTime = EndTime };
 }
