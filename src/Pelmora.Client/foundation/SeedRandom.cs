@@ -15,9 +15,19 @@ public sealed class SeedRandom : IRandom
         return (int)(Random.Next() >> 1);
     }
 
-    public int Next(int maxValue) => Next() % maxValue;
+    /// <summary>A draw in [0, maxValue); an empty range (0 or less) still takes its draw and gives 0.</summary>
+    public int Next(int maxValue)
+    {
+        var draw = Next();
+        return maxValue <= 0 ? 0 : draw % maxValue;
+    }
 
-    public int Next(int minValue, int maxValue) => minValue + Next() % (maxValue - minValue);
+    /// <summary>A draw in [minValue, maxValue); an empty range still takes its draw and gives <paramref name="minValue"/>.</summary>
+    public int Next(int minValue, int maxValue)
+    {
+        var draw = Next();
+        return maxValue <= minValue ? minValue : minValue + (int)((uint)draw % (uint)((long)maxValue - minValue));
+    }
 
     public double NextDouble() => throw new NotImplementedException();
     public void SetRecord(RandomRecord record) => throw new NotImplementedException();

@@ -10,7 +10,10 @@ public static class TempRandom
     public static int Range(int minValue, int maxValue)
     {
         random ??= new MT19937(Seed);
-        return (int)(minValue + random.Next() % unchecked((uint)(maxValue - minValue)));
+        var draw = random.Next();
+        // An empty range still takes its draw, so the sequence stays in step, and gives its lower end.
+        if (maxValue <= minValue) return minValue;
+        return (int)(minValue + draw % unchecked((uint)(maxValue - minValue)));
     }
 
     /// <summary>Starts the sequence again from its seed, as at process start.</summary>

@@ -120,4 +120,40 @@ public class TempRandomTests
         Assert.Equal(next, TempRandom.Range(0, 100));
         Assert.InRange(TempRandom.Range(5, 7), 5, 6);
     }
+
+    [Theory]
+    [InlineData(3, 3)]
+    [InlineData(9, 2)]
+    public void An_empty_range_gives_its_lower_end_and_keeps_the_sequence_in_step(int min, int max)
+    {
+        TempRandom.Reset();
+        Assert.Equal(min, TempRandom.Range(min, max));
+        var second = TempRandom.Range(0, 100);
+        TempRandom.Reset();
+        TempRandom.Range(0, 100);
+        Assert.Equal(second, TempRandom.Range(0, 100));
+    }
+}
+
+public class SeedRandomRangeTests
+{
+    [Theory]
+    [InlineData(0, 0, 0)]
+    [InlineData(-4, 0, 0)]
+    [InlineData(5, 5, 5)]
+    [InlineData(5, 3, 5)]
+    public void Empty_ranges_take_a_draw_and_give_the_lower_end(int minOrMax, int max, int expected)
+    {
+        var random = new SeedRandom(7);
+        var value = max == 0 && minOrMax <= 0 ? random.Next(minOrMax) : random.Next(minOrMax, max);
+        Assert.Equal(expected, value);
+        Assert.Equal(1, random.CalledCount);
+    }
+
+    [Fact]
+    public void A_range_wider_than_int_stays_inside_it()
+    {
+        var random = new SeedRandom(11);
+        for (var i = 0; i < 50; i++) Assert.InRange(random.Next(int.MinValue, int.MaxValue), int.MinValue, int.MaxValue - 1);
+    }
 }
