@@ -78,12 +78,12 @@ public sealed class AssetManagerTests : IDisposable
     }
 
     [Fact]
-    public void Missing_linker_is_logged_once()
+    public void Missing_linker_is_read_again_and_logged_on_every_miss()
     {
         using var log = new LogCapture();
         Assert.Equal("", new TemplateGUID { guid = "g" }.GetAssetPath());
         Assert.Equal("", new TemplateGUID { guid = "g" }.GetAssetPath());
-        Assert.Single(log.Errors);
+        Assert.Equal(2, log.Errors.Count());
         Assert.Null(TemplateInfoTable.Instance);
     }
 
