@@ -18,6 +18,12 @@ public sealed partial class GameManager : SingletonBehaviour<GameManager>
     public const string LoginSceneName = "Login";
     public const string CreateUserSceneName = "CreateUser";
     public const string HouseSceneName = "House_new";
+    public const string WorldMapSceneName = "WorldMap";
+
+    [ThreadStatic] private static bool sceneLoading;
+
+    /// <summary>True while <see cref="LoadScene"/> runs.</summary>
+    public static bool IsSceneLoading => sceneLoading;
 
     /// <summary>The current player; none before the load-user answer.</summary>
     public static UserData? user { get; set; }
@@ -69,6 +75,42 @@ public sealed partial class GameManager : SingletonBehaviour<GameManager>
         var scenes = EngineRuntime.Current.Scenes;
         if (scenes.IsLoading || scenes.ActiveSceneName == HouseSceneName) return;
         if (scenes.IsRegistered(HouseSceneName)) scenes.LoadSceneAsync(HouseSceneName).Completed += _ => afterLoad?.Invoke();
+    }
+
+    /// <summary>
+    /// A task: loads a scene from its bundle and waits for it; when the bundle gives no scene, loads the built-in
+    /// scene of that name. A request while another load runs is dropped.
+    /// </summary>
+    public static System.Collections.IEnumerator LoadScene(string sceneName)
+    {
+        if (!EngineRuntime.HasCurrent || sceneLoading) yield break;
+        sceneLoading = true;
+        try
+        {
+            if (sceneName != WorldMapSceneName) SocketHooks.ClearWorldSection();
+            SceneLoadOperation? operation = null;
+            var fromBundle = AssetManager.LoadSceneFromBundle(sceneName);
+            while (fromBundle.MoveNext())
+            {
+                if (fromBundle.Current is { } reported) operation = reported;
+                else yield return null;
+            }
+            var scenes = EngineRuntime.Current.Scenes;
+            if (operation is null)
+            {
+                if (!scenes.IsRegistered(sceneName))
+                {
+                    Log.Error($"[GameManager] no scene {sceneName} to load");
+                    yield break;
+                }
+                operation = scenes.LoadSceneAsync(sceneName);
+            }
+            yield return operation;
+        }
+        finally
+        {
+            sceneLoading = false;
+        }
     }
 
     /// <summary>Loads the logged-in account's player and starts the session, or account creation for result 219.</summary>

@@ -32,5 +32,5 @@ public sealed class TemplateGUID : IEquatable<TemplateGUID>
     public override int GetHashCode() => string.IsNullOrEmpty(guid) ? -1 : guid.GetHashCode(StringComparison.Ordinal);
 
     /// <summary>The asset path registered for this GUID; empty text when none.</summary>
-    public string GetAssetPath() => TemplateGUIDPathLinker.Instance?.GetAssetPath(this) ?? "";
+    public string GetAssetPath() => PrefabGUIDPathLinker.Instance?.GetAssetPath(this) ?? "";
 }

@@ -10,6 +10,9 @@ public static class SocketHooks
 {
     public static Action CloseAllSocket { get; set; } = static () => { };
 
+    /// <summary>Empties the world-section subscription (before leaving for a scene other than the world map).</summary>
+    public static Action ClearWorldSection { get; set; } = static () => { };
+
     /// <summary>Makes world <c>serverNo</c> the player's world and joins its chat server (ip, port); the last argument runs once joined.</summary>
     public static Action<int, string, int, Action> JoinWorld { get; set; } = DefaultJoinWorld;
 
@@ -22,6 +25,7 @@ public static class SocketHooks
     internal static void Reset()
     {
         CloseAllSocket = static () => { };
+        ClearWorldSection = static () => { };
         JoinWorld = DefaultJoinWorld;
     }
 }

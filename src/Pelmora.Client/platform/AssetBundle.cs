@@ -6,7 +6,8 @@ namespace Pelmora.Platform;
 
 /// <summary>
 /// An open bundle: a zip file whose entries are assets named by their full lower-case asset path
-/// ("assets/resources/ui/icons/gold.png"); a manifest bundle holds the entry "AssetBundleManifest".
+/// ("assets/resources/ui/icons/gold.png"); a manifest bundle holds the entry "AssetBundleManifest"; a scene bundle
+/// holds scene entries ending in ".scene" (their file name names the registered scene that builds them).
 /// </summary>
 public sealed class AssetBundle : IDisposable
 {
@@ -30,6 +31,11 @@ public sealed class AssetBundle : IDisposable
 
     /// <summary>The asset names in the bundle's order.</summary>
     public IEnumerable<string> GetAllAssetNames() => entries.Keys;
+
+    public const string SceneExtension = ".scene";
+
+    /// <summary>The scene paths in the bundle's order.</summary>
+    public IEnumerable<string> GetAllScenePaths() => entries.Keys.Where(n => n.EndsWith(SceneExtension, StringComparison.Ordinal));
 
     /// <summary>Opens a saved bundle; none when the file is missing or not a bundle.</summary>
     public static AssetBundle? LoadFromFile(string path)

@@ -98,7 +98,7 @@ public static class AssetManager
 
     private static T? LoadUncached<T>(string key) where T : class
     {
-        if (typeof(T) == typeof(UITemplate)) return UITemplates.Load(key) as T;
+        if (typeof(T) == typeof(UITemplate)) return (UITemplates.Load(key) ?? UITemplates.Load(WithoutExtension(key))) as T;
         T? asset = null;
         if (!key.Contains("builtin", StringComparison.Ordinal))
         {
@@ -244,6 +244,54 @@ public static class AssetManager
     {
         var bytes = builtIn?.Read(key);
         return bytes is null ? null : Convert<T>(key, bytes);
+    }
+
+    /// <summary>
+    /// Loads a scene from its bundle "resources/scene/{name}.bva" (with its dependencies, one bundle per frame) and
+    /// reports the scene's load operation as the last value; ends without one when there is no manifest, the bundle
+    /// does not open or holds no scene of that name, and the caller then loads the built-in scene.
+    /// </summary>
+    public static IEnumerator<SceneLoadOperation?> LoadSceneFromBundle(string sceneName)
+    {
+        if (GetAssetBundleManifest(FilePath.AssetType.Asset) is null) yield break;
+        var lowerName = sceneName.ToLowerInvariant();
+        var bundleName = $"resources/scene/{lowerName}.bva";
+        var dependencies = new HashSet<string>(StringComparer.Ordinal);
+        CollectDependency(FilePath.AssetType.Asset, bundleName, dependencies);
+        foreach (var dep in dependencies)
+        {
+            var depKey = FilePath.ToCacheKey(FilePath.AssetType.Asset, dep);
+            lock (gate)
+            {
+                if (assetBundleCache.ContainsKey(depKey)) continue;
+                assetBundleCache[depKey] = OpenLocal(FilePath.AssetType.Asset, dep);
+            }
+            yield return null;
+        }
+        var key = FilePath.ToCacheKey(FilePath.AssetType.Asset, bundleName);
+        AssetBundle? bundle;
+        bool opened;
+        lock (gate)
+        {
+            opened = !assetBundleCache.TryGetValue(key, out bundle);
+            if (opened)
+            {
+                bundle = OpenLocal(FilePath.AssetType.Asset, bundleName);
+                if (bundle is not null) assetBundleCache[key] = bundle;
+            }
+        }
+        if (bundle is null)
+        {
+            Log.Error($"Failed to load AssetBundle: Scene = {sceneName}");
+            yield break;
+        }
+        if (opened) yield return null;
+        var scenePath = bundle.GetAllScenePaths().FirstOrDefault(p => p.ToLowerInvariant().Contains(lowerName, StringComparison.Ordinal));
+        if (scenePath is null) yield break;
+        var scenes = EngineRuntime.Current.Scenes;
+        var stem = WithoutExtension(scenePath[(scenePath.LastIndexOf('/') + 1)..]);
+        var registered = scenes.RegisteredNames.FirstOrDefault(n => string.Equals(n, stem, StringComparison.OrdinalIgnoreCase)) ?? stem;
+        yield return scenes.LoadSceneAsync(registered);
     }
 
     /// <summary>Adds every bundle the named one depends on, directly or not, by the type's manifest.</summary>

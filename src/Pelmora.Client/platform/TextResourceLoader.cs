@@ -1,11 +1,6 @@
 namespace Pelmora.Platform;
 
-/// <summary>Text resources through the asset manager.</summary>
-public sealed class TextResourceLoader : ITextResourceLoader
+/// <summary>The former name of <see cref="ResourceFileLoader"/>, kept while callers move over.</summary>
+public sealed class TextResourceLoader : ResourceFileLoader
 {
-    public string? LoadText(string path) => AssetManager.Load<TextAsset>(path)?.text;
-
-    public string? LoadJson(string path) => LoadText(path);
-
-    public byte[]? LoadBinary(string path) => AssetManager.Load<TextAsset>(path)?.bytes;
 }

@@ -2,7 +2,8 @@ namespace Pelmora.UI;
 
 /// <summary>
 /// The full-screen covers. The packet-waiting panel blocks input at once and dims the screen 0.5 s later if it is
-/// still up. This stand-in keeps the state; the drawn cover arrives with the UI toolkit.
+/// still up; the scene-loading cover hides a scene change. This stand-in keeps the state; the drawn covers arrive
+/// with the UI toolkit.
 /// </summary>
 public static class ScreenCover
 {
@@ -10,6 +11,7 @@ public static class ScreenCover
 
     [ThreadStatic] private static bool packetWaiting;
     [ThreadStatic] private static double packetWaitingSince;
+    [ThreadStatic] private static bool sceneLoading;
 
     public static bool IsPacketWaitingOpen => packetWaiting;
 
@@ -24,4 +26,11 @@ public static class ScreenCover
     }
 
     public static void ClosePacketWaitingPanel() => packetWaiting = false;
+
+    public static bool IsSceneLoadingOpen => sceneLoading;
+
+    public static void OpenSceneLoadingPanel() => sceneLoading = true;
+
+    /// <summary>Closes the scene-loading cover; <paramref name="immediately"/> skips its fade (the stand-in has none).</summary>
+    public static void CloseSceneLoadingPanel(bool immediately = false) => sceneLoading = false;
 }

@@ -28,4 +28,23 @@ public sealed class Animator : Behaviour
     }
 
     public void ResetTrigger(string name) => triggers.Remove(name);
+
+    /// <summary>
+    /// Raises an animation event as a clip does at a marked frame: calls the public method of that name without
+    /// parameters on every enabled behaviour of this object. False when none has one; a fault is logged.
+    /// </summary>
+    public bool RaiseEvent(string functionName)
+    {
+        var found = false;
+        foreach (var behaviour in GameObject.GetComponents<Behaviour>())
+        {
+            if (!behaviour.Enabled || behaviour.IsDestroyed) continue;
+            var method = behaviour.GetType().GetMethod(functionName, System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.Instance, Type.EmptyTypes);
+            if (method is null) continue;
+            found = true;
+            try { method.Invoke(behaviour, null); }
+            catch (System.Reflection.TargetInvocationException e) { Log.Exception(e.InnerException ?? e, $"Animation event {functionName} of {GameObject.Name} failed"); }
+        }
+        return found;
+    }
 }

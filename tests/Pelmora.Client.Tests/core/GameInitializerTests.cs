@@ -12,7 +12,7 @@ public sealed class GameInitializerTests : IDisposable
     public GameInitializerTests()
     {
         AssetManager.Reset();
-        ResourceHelper.TextResourceLoader = new TextResourceLoader();
+        ResourceHelper.TextResourceLoader = new ResourceFileLoader();
         TableLocator.ClearTableData();
     }
 

@@ -219,6 +219,37 @@ public sealed class AssetBundleLoaderTests : IDisposable
     }
 
     [Fact]
+    public void A_5_MiB_bundle_is_written_in_three_chunks_reported_after_the_bytes_saved_before_it()
+    {
+        var bundles = new (string Name, byte[] Bytes)[] { ("a.bva", new byte[1000]), ("b.bva", new byte[5 * 1024 * 1024]), ("c.bva", new byte[10]) };
+        bundles[1].Bytes[^1] = 7;
+        var manifest = new AssetBundleManifest();
+        var list = new AssetListInfo { manifest = "Asset" };
+        foreach (var (name, bytes) in bundles)
+        {
+            manifest.bundles.Add(new AssetBundleManifest.Entry { name = name, hash = Hash128.Compute(bytes).ToString() });
+            list.bundles[name] = new AssetListInfo.BundleInfo { bundleSize = bytes.LongLength };
+        }
+        var zipped = new MemoryStream();
+        using (var zip = new System.IO.Compression.ZipArchive(zipped, System.IO.Compression.ZipArchiveMode.Create, true))
+        using (var w = new StreamWriter(zip.CreateEntry("AssetBundleManifest").Open())) w.Write(manifest.ToJson());
+        lock (files)
+        {
+            files[Remote(FilePath.AssetType.Asset, "assetList.json")] = () => Ok(System.Text.Encoding.UTF8.GetBytes(list.ToJson()));
+            files[Remote(FilePath.AssetType.Asset, "Asset")] = () => Ok(zipped.ToArray());
+            foreach (var (name, bytes) in bundles) files[Remote(FilePath.AssetType.Asset, name)] = () => Ok(bytes);
+        }
+        Assert.Equal(5_243_890, Run(Loader.CheckAssetBundleVersion(FilePath.AssetType.Asset, "7", false))[^1]);
+
+        var reports = Run(Loader.SaveAssetBundleOnDisk(FilePath.AssetType.Asset));
+        var changes = reports.Where((r, i) => i == 0 || r != reports[i - 1]).ToList();
+        Assert.Equal([0, 1000, 2_098_152, 4_195_304, 5_243_880, 5_243_890], changes);
+        var last = reports.IndexOf(5_243_880);
+        Assert.Equal(5_243_880, reports[last + 1]); // still reported while the next bundle downloads
+        Assert.Equal(bundles[1].Bytes, File.ReadAllBytes(Local(FilePath.AssetType.Asset, "b.bva")));
+    }
+
+    [Fact]
     public void Bundle_names_that_leave_the_bundle_folder_are_refused()
     {
         var manifest = new AssetBundleManifest();

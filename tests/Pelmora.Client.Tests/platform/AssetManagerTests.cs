@@ -13,7 +13,7 @@ public sealed class AssetManagerTests : IDisposable
     {
         AssetManager.Reset();
         TemplateInfoTable.ResetInstance();
-        TemplateGUIDPathLinker.ResetInstance();
+        PrefabGUIDPathLinker.ResetInstance();
     }
 
     [Fact]
@@ -47,8 +47,8 @@ public sealed class AssetManagerTests : IDisposable
             Directory.CreateDirectory(Path.Combine(root.FullName, "Sub"));
             File.WriteAllText(Path.Combine(root.FullName, "Sub", "Note.TXT"), "\uFEFFhi");
             AssetManager.BuiltIn = new FolderAssetSource(root.FullName);
-            Assert.Equal("hi", new TextResourceLoader().LoadText("sub/note.txt"));
-            Assert.Equal(5, new TextResourceLoader().LoadBinary("sub/note")!.Length);
+            Assert.Equal("hi", new ResourceFileLoader().LoadText("sub/note.txt"));
+            Assert.Equal(5, new ResourceFileLoader().LoadBinary("sub/note")!.Length);
         }
         finally
         {
@@ -66,7 +66,7 @@ public sealed class AssetManagerTests : IDisposable
               {"_Id":"obj1","_variation":0,"thumbnail":"t/second"},
               {"_Id":"obj2","_variation":1,"thumbnail":"t/other"}]}
             """);
-        source.Add("TemplateGUIDPathLinker.json", """{"pairs":[{"guid":"g-1","path":"Prefabs/Chair"}]}""");
+        source.Add("ScriptableObject/PrefabGUIDToPathLinker.json", """{"guidToPath":[{"GUID":{"guid":"g-1"},"Path":"Prefabs/Chair"},{"GUID":{"guid":"g-1"},"Path":"Prefabs/Other"}]}""");
         AssetManager.BuiltIn = source;
         var table = TemplateInfoTable.Instance!;
         Assert.Equal(3, table.Count);
@@ -78,12 +78,12 @@ public sealed class AssetManagerTests : IDisposable
     }
 
     [Fact]
-    public void Missing_linker_is_logged_once()
+    public void Missing_linker_is_read_again_and_logged_on_every_miss()
     {
         using var log = new LogCapture();
         Assert.Equal("", new TemplateGUID { guid = "g" }.GetAssetPath());
         Assert.Equal("", new TemplateGUID { guid = "g" }.GetAssetPath());
-        Assert.Single(log.Errors);
+        Assert.Equal(2, log.Errors.Count());
         Assert.Null(TemplateInfoTable.Instance);
     }
 
