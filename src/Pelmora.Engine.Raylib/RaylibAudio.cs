@@ -11,6 +11,11 @@ public sealed class RaylibAudio : IAudioBackend
 
     public static RaylibAudio? TryStart()
     {
+        if (!MayHaveSoundCard())
+        {
+            Log.Info("[Audio] no sound card; the game is silent");
+            return null;
+        }
         try
         {
             Raylib_cs.Raylib.InitAudioDevice();
@@ -22,6 +27,23 @@ public sealed class RaylibAudio : IAudioBackend
         }
         Log.Warning("[Audio] no sound device; the game is silent");
         return null;
+    }
+
+    /// <summary>False on Linux when the kernel lists no sound card, so the sound library is not asked (and does not complain).</summary>
+    private static bool MayHaveSoundCard()
+    {
+        if (!OperatingSystem.IsLinux()) return true;
+        try
+        {
+            const string cards = "/proc/asound/cards";
+            if (!File.Exists(cards)) return false;
+            var text = File.ReadAllText(cards);
+            return text.Trim().Length > 0 && !text.Contains("no soundcards", StringComparison.OrdinalIgnoreCase);
+        }
+        catch (IOException)
+        {
+            return true;
+        }
     }
 
     public IAudioVoice CreateVoice() => new Voice();

@@ -143,7 +143,7 @@ public sealed class RaylibRenderer : IDisposable
         }
         if (size < 8) return;
         var center = (bl + tr) / 2;
-        Raylib_cs.Raylib.DrawTextEx(font.Font, label, new Vector2(center.X - tw / 2, center.Y - size / 2), size, 0, ToRaylib(new EColor(0.1f, 0.1f, 0.1f, 0.85f * s.Color.A)));
+        font.Draw(label, new Vector2(center.X - tw / 2, center.Y - size / 2), size, ToRaylib(new EColor(0.1f, 0.1f, 0.1f, 0.85f * s.Color.A)));
     }
 
     private void DrawPolygon(DrawList list, PolygonCommand p)
@@ -189,7 +189,7 @@ public sealed class RaylibRenderer : IDisposable
         var size = list.ToScreenLength(t, t.FontSize);
         if (size < 1 || string.IsNullOrEmpty(t.Text)) return;
         var p = Flip(list.ToScreen(t, t.Position));
-        Raylib_cs.Raylib.DrawTextEx(font.Font, t.Text, p, size, 0, ToRaylib(t.Color));
+        font.Draw(t.Text, p, size, ToRaylib(t.Color));
     }
 
     private Raylib_cs.Texture2D? TextureOf(Texture2D texture)
