@@ -1,4 +1,6 @@
 using Pelmora.Conditions;
+using Pelmora.Events;
+using Pelmora.Shop;
 using Pelmora.Engine;
 using Pelmora.Model;
 using Pelmora.Net;
@@ -218,7 +220,7 @@ public sealed partial class GameManager : SingletonBehaviour<GameManager>
             var newName = string.IsNullOrEmpty(res.Name) ? name : res.Name;
             var old = user.userGameData.Name;
             if (!string.IsNullOrEmpty(old) && old != newName) UserServiceV2.PurchaseUserNameChangeCost(user, out _);
-            user.userGameData.Name = newName;
+            user.SetUserName(newName);
             // The resource display's name follows here once the user context exists.
             onSuccess?.Invoke();
         }, onFail);
@@ -238,7 +240,7 @@ public sealed partial class GameManager : SingletonBehaviour<GameManager>
             var game = user.userGameData;
             var newId = string.IsNullOrEmpty(res.WorldId) ? worldId : res.WorldId;
             if (!string.IsNullOrEmpty(game.WorldId) && game.WorldId != newId) UserServiceV2.PurchaseUserWorldIdChangeCost(user, out _);
-            game.WorldId = newId;
+            user.SetUserWorldId(newId);
             if (game.ServerNo != 0)
             {
                 onSuccess?.Invoke();
@@ -258,7 +260,7 @@ public sealed partial class GameManager : SingletonBehaviour<GameManager>
         return WWWClient.Instance.PostRequest<EventInfoRequest, EventInfoResponse>(new EventInfoRequest(), res =>
         {
             if (user is null) return;
-            user.userEventListData = res.userEventData ?? new UserEventListDto();
+            user.userEventListData = new UserEventListData(res.userEventData);
             user.SetEventSchedule(res.EvnetInfoList);
             onSuccess?.Invoke();
         });
@@ -269,7 +271,7 @@ public sealed partial class GameManager : SingletonBehaviour<GameManager>
         WWWClient.Instance.PostRequest<ShopInfoRequest, ShopInfoResponse>(new ShopInfoRequest(), res =>
         {
             if (user is null) return;
-            user.PackageInfoList = res.ShopInfoList ?? new List<PackageInfoDto>();
+            user.PackageInfoList = (res.ShopInfoList ?? new List<PackageInfoDto>()).Select(p => new PackageInfoData(p)).ToList();
             onSuccess?.Invoke();
         });
 

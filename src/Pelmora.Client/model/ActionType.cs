@@ -3,8 +3,11 @@ namespace Pelmora.Model;
 /// <summary>Kinds of the player's timed actions.</summary>
 public enum ActionType
 {
-    None = 0,
     MakeInterior = 10,
+    BeanieLevelUp = 20,
     Research = 30,
+    FoodTruckRepair = 40,
     CraftAD = 50,
+    GuildDeco = 60,
+    StoreManage = 999,
 }

@@ -1,0 +1,11 @@
+namespace Pelmora.Model;
+
+/// <summary>Tracks of a growth package.</summary>
+public enum GrowthProgressType
+{
+    StoreBasic = 10,
+    Store1 = 20,
+    Store2 = 21,
+    Store3 = 22,
+    Store4 = 23,
+}
