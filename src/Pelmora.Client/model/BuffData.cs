@@ -68,6 +68,8 @@ public class BuffData : UserBaseData
             if (info.IsDirty) _isDirty = true;
             list.Add(info.ToDtoV2());
         }
+        // The shield restriction travels as a row of its own kind; without it a round trip would lose it.
+        if (ShieldRestrictTime != 0) list.Add(new UserBuffDtoV2 { BuffType = Buff.SHIELD_RESTRICT, EndTime = ShieldRestrictTime });
         return list;
     }
 }

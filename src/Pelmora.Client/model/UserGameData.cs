@@ -29,6 +29,10 @@ public sealed class UserGameData : UserBaseData
     private int __profileImage;
     private int __lastPlayedDayTime;
 
+    // Tea spoons and skinship are carried by the record but not part of the model; they go back as they came.
+    private RegenIntDto? carriedTeaSpoon;
+    private RegenIntDto? carriedSkinship;
+
     /// <summary>(level, exp): the level when <see cref="SetLevel"/> ran, none when only the experience changed.</summary>
     public event Action<int?, long?>? LevelExpChanged;
 
@@ -61,6 +65,8 @@ public sealed class UserGameData : UserBaseData
         __profileImage = dto.profileImage;
         __fcmToken = dto.fcmToken;
         __guildID = dto.guildID;
+        carriedTeaSpoon = dto.teaSpoon;
+        carriedSkinship = dto.skinship;
         __beans = new RegenLong(dto.beans ?? new RegenLongDto(), 1);
         __fruits = new RegenLong(dto.fruits ?? new RegenLongDto(), 1);
         __milks = new RegenLong(dto.milks ?? new RegenLongDto(), 1);
@@ -380,6 +386,8 @@ public sealed class UserGameData : UserBaseData
         shopCash = __shopCash,
         bonusCash = __bonusCash,
         adPoint = __adPoint,
+        teaSpoon = carriedTeaSpoon ?? new RegenIntDto(),
+        skinship = carriedSkinship ?? new RegenIntDto(),
         beans = __beans.ToDto(),
         fruits = __fruits.ToDto(),
         milks = __milks.ToDto(),
