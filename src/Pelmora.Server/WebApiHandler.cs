@@ -226,7 +226,7 @@ public sealed class WebApiHandler
         if (dto is null) return SessionAnswer(session, route, EmptyFailure(ResponseKey.ERROR_LOAD_USERDATA), ResponseKey.ERROR_LOAD_USERDATA, -1);
         return Success(session, route, new LoadUserDataResponse
         {
-            userData = dto,
+            userData = new UserData(dto).ToDtoV2(),
             chatServerIp = LocalServer.Host,
             chatServerPort = settings.ChatPort,
             ServerBaseTick = settings.ServerBaseTick,
@@ -241,8 +241,7 @@ public sealed class WebApiHandler
         var check = UserServiceV2.CheckSetUserName(null, create.UserName);
         if (check != 0) return SessionAnswer(session, route, EmptyFailure(check), check, -1);
         var now = Clock();
-        var dto = new UserDtoV2 { id = session.Pid, did = session.LoginId, userGameDto = UserGameData.NewRecord(create.UserName!, now) };
-        if (!string.IsNullOrEmpty(create.FcmToken)) dto.userGameDto.fcmToken = create.FcmToken;
+        var dto = StarterPlayer.Create(session.Pid, session.LoginId, create.UserName!, create.FcmToken, now);
         database.SavePlayer(session.Pid, QuenloJson.ToString(dto), now);
         return Success(session, route, new CreateUserDataResponse());
     }

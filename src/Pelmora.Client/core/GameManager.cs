@@ -1,4 +1,6 @@
 using Pelmora.Conditions;
+using Pelmora.Events;
+using Pelmora.Shop;
 using Pelmora.Engine;
 using Pelmora.Model;
 using Pelmora.Net;
@@ -260,7 +262,7 @@ public sealed partial class GameManager : SingletonBehaviour<GameManager>
             var newName = string.IsNullOrEmpty(res.Name) ? name : res.Name;
             var old = user.userGameData.Name;
             if (!string.IsNullOrEmpty(old) && old != newName) UserServiceV2.PurchaseUserNameChangeCost(user, out _);
-            user.userGameData.Name = newName;
+            user.SetUserName(newName);
             // The resource display's name follows here once the user context exists.
             onSuccess?.Invoke();
         }, onFail);
@@ -280,7 +282,7 @@ public sealed partial class GameManager : SingletonBehaviour<GameManager>
             var game = user.userGameData;
             var newId = string.IsNullOrEmpty(res.WorldId) ? worldId : res.WorldId;
             if (!string.IsNullOrEmpty(game.WorldId) && game.WorldId != newId) UserServiceV2.PurchaseUserWorldIdChangeCost(user, out _);
-            game.WorldId = newId;
+            user.SetUserWorldId(newId);
             if (game.ServerNo != 0)
             {
                 onSuccess?.Invoke();
@@ -300,7 +302,7 @@ public sealed partial class GameManager : SingletonBehaviour<GameManager>
         return WWWClient.Instance.PostRequest<EventInfoRequest, EventInfoResponse>(new EventInfoRequest(), res =>
         {
             if (user is null) return;
-            user.userEventListData = res.userEventData ?? new UserEventListDto();
+            user.userEventListData = new UserEventListData(res.userEventData);
             user.SetEventSchedule(res.EvnetInfoList);
             onSuccess?.Invoke();
         });
@@ -311,8 +313,7 @@ public sealed partial class GameManager : SingletonBehaviour<GameManager>
         WWWClient.Instance.PostRequest<ShopInfoRequest, ShopInfoResponse>(new ShopInfoRequest(), res =>
         {
             if (user is null) return;
-            user.PackageInfoList.Clear();
-            user.PackageInfoList.AddRange((res.ShopInfoList ?? new List<PackageInfoDto>()).Select(d => d.ToData()));
+            user.PackageInfoList = (res.ShopInfoList ?? new List<PackageInfoDto>()).Select(p => new PackageInfoData(p)).ToList();
             onSuccess?.Invoke();
         });
 

@@ -1,4 +1,28 @@
 namespace Pelmora.Guild;
 
-/// <summary>The player's guild as the world name shows it: its id and alias. The full record arrives with the guild subsystem.</summary>
-public sealed record GuildInfoData(ulong guildId, string alias);
+/// <summary>The player's guild; the parameterless form is no guild (id 0).</summary>
+public class GuildInfoData
+{
+    private readonly GuildInfoDto record;
+
+    public GuildInfoData() => record = new GuildInfoDto();
+
+    public GuildInfoData(GuildInfoDto dto)
+    {
+        ArgumentNullException.ThrowIfNull(dto);
+        record = dto;
+    }
+
+    public ulong GuildID => record.guildID;
+
+    /// <summary>Shown in brackets before the world id.</summary>
+    public string? GuildAlias => record.guildAlias;
+
+    public string? GuildName => record.guildName;
+
+    public int CenterImage => record.centerImage;
+
+    public int BackgroundImage => record.backgroundImage;
+
+    public GuildInfoDto ToDto() => record;
+}

@@ -3,7 +3,6 @@ namespace Pelmora.Model;
 /// <summary>Kinds of timed action.</summary>
 public enum ActionType
 {
-    None = 0,
     MakeInterior = 10,
     BeanieLevelUp = 20,
     Research = 30,

@@ -10,6 +10,4 @@ public sealed class PackageInfoDto
     [JsonProperty("PackageType")] public ShopPackageType PackageType { get; set; }
     [JsonProperty("StartTime")] public int StartTime { get; set; }
     [JsonProperty("EndTime")] public int EndTime { get; set; }
-
-    public PackageInfoData ToData() => new() { ShopId = ShopId, PackageType = PackageType, StartTime = StartTime, EndTime = EndTime };
 }

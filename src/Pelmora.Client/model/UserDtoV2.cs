@@ -1,40 +1,39 @@
 using Newtonsoft.Json;
-using Newtonsoft.Json.Linq;
+using Pelmora.Battle;
+using Pelmora.Guild;
+using Pelmora.Trucks;
 
 namespace Pelmora.Model;
 
-/// <summary>
-/// The load-user record: the player's whole state. The core record is typed; the other parts are kept as the JSON
-/// the server sent until their records are modelled, so nothing of them is lost on the way through.
-/// </summary>
+/// <summary>The load-user record: the player's whole state.</summary>
 public sealed class UserDtoV2
 {
     [JsonProperty("dataVersion")] public int dataVersion;
     [JsonProperty("id")] public ulong id;
     [JsonProperty("did")] public string? did;
     [JsonProperty("userGameDto")] public UserGameDto? userGameDto;
-    [JsonProperty("characterDto")] public JArray? characterDto;
-    [JsonProperty("researchDto")] public JArray? researchDto;
-    [JsonProperty("invenDto")] public JObject? invenDto;
-    [JsonProperty("userQuestDto")] public JObject? userQuestDto;
-    [JsonProperty("userAchievementDto")] public JObject? userAchievementDto;
-    [JsonProperty("collectionDto")] public JArray? collectionDto;
-    [JsonProperty("storeDto")] public JArray? storeDto;
-    [JsonProperty("storeMachineDto")] public JArray? storeMachineDto;
-    [JsonProperty("storeMenuDto")] public JArray? storeMenuDto;
-    [JsonProperty("storeResearchDto")] public JArray? storeResearchDto;
-    [JsonProperty("storeStaffDto")] public JArray? storeStaffDto;
-    [JsonProperty("storeQuestEventDto")] public JObject? storeQuestEventDto;
-    [JsonProperty("actionListDto")] public JArray? actionListDto;
-    [JsonProperty("foodTruckDto")] public JArray? foodTruckDto;
-    [JsonProperty("menuDto")] public JArray? menuDto;
-    [JsonProperty("buffDto")] public JArray? buffDto;
-    [JsonProperty("userEventListDto")] public JObject? userEventListDto;
-    [JsonProperty("shopDataDto")] public JObject? shopDataDto;
-    [JsonProperty("guildInfoDto")] public JObject? guildInfoDto;
-    [JsonProperty("guildMemberDto")] public JArray? guildMemberDto;
-    [JsonProperty("guildJoinRequestDto")] public JArray? guildJoinRequestDto;
-    [JsonProperty("ufd")] public JArray? ufd;
-    [JsonProperty("stageModeDto")] public JObject? stageModeDto;
-    [JsonProperty("userBlobListDto")] public JArray? userBlobListDto;
+    [JsonProperty("characterDto")] public List<CharacterDtoV2>? characterDto;
+    [JsonProperty("researchDto")] public List<UserResearchDtoV2>? researchDto;
+    [JsonProperty("invenDto")] public UserInventoryDtoV2? invenDto;
+    [JsonProperty("userQuestDto")] public UserQuestDto? userQuestDto;
+    [JsonProperty("userAchievementDto")] public UserAchievementDto? userAchievementDto;
+    [JsonProperty("collectionDto")] public List<UserCollectionDtoV2>? collectionDto;
+    [JsonProperty("storeDto")] public List<UserStoreDtoV2>? storeDto;
+    [JsonProperty("storeMachineDto")] public List<UserStoreMachineDto>? storeMachineDto;
+    [JsonProperty("storeMenuDto")] public List<UserStoreMenuDto>? storeMenuDto;
+    [JsonProperty("storeResearchDto")] public List<UserStoreResearchDto>? storeResearchDto;
+    [JsonProperty("storeStaffDto")] public List<UserStoreStaffDto>? storeStaffDto;
+    [JsonProperty("storeQuestEventDto")] public UserStoreQuestEventDto? storeQuestEventDto;
+    [JsonProperty("actionListDto")] public List<ActionDtoV2>? actionListDto;
+    [JsonProperty("foodTruckDto")] public List<FoodTruckDto>? foodTruckDto;
+    [JsonProperty("menuDto")] public List<UserMenuDtoV2>? menuDto;
+    [JsonProperty("buffDto")] public List<UserBuffDtoV2>? buffDto;
+    [JsonProperty("userEventListDto")] public UserEventListDto? userEventListDto;
+    [JsonProperty("shopDataDto")] public ShopDataDto? shopDataDto;
+    [JsonProperty("guildInfoDto")] public GuildInfoDto? guildInfoDto;
+    [JsonProperty("guildMemberDto")] public List<GuildMemberInfoDto>? guildMemberDto;
+    [JsonProperty("guildJoinRequestDto")] public List<GuildJoinRequestDto>? guildJoinRequestDto;
+    [JsonProperty("ufd")] public List<UserFactorDto>? ufd;
+    [JsonProperty("stageModeDto")] public StageModeDto? stageModeDto;
+    [JsonProperty("userBlobListDto")] public List<UserBlobDataDto>? userBlobListDto;
 }

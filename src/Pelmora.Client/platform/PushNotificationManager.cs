@@ -366,7 +366,7 @@ public sealed class PushNotificationManager : SingletonBehaviour<PushNotificatio
     private static bool Matches(long a, long b) => Math.Abs(a - b) < FireTimeTolerance;
 
     /// <summary>The refresher of a kind whose timers are an action list.</summary>
-    private void RefreshActionListPush(PushSettingType kind, ActionType actionType, string idKey, Func<ActionData, (string RowId, object?[] Args)?> text)
+    private void RefreshActionListPush(PushSettingType kind, ActionType actionType, string idKey, Func<ActionList.ActionData, (string RowId, object?[] Args)?> text)
     {
         if (User?.actionLists.GetValueOrDefault(actionType) is not { } list) return;
         existCheck.Clear();
@@ -374,7 +374,7 @@ public sealed class PushNotificationManager : SingletonBehaviour<PushNotificatio
         {
             if (n.Data("type") != kind.ToString()) continue;
             var id = n.Data(idKey);
-            var action = list.Find(id);
+            var action = list.GetAction(id);
             if (action is not null && Matches(action.EndTime, n.FireUnixTime)) existCheck.Add(id!);
             else CancelNotification(n);
         }

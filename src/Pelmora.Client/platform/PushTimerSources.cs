@@ -10,10 +10,10 @@ namespace Pelmora.Platform;
 public static class PushTimerSources
 {
     /// <summary>For an interior-crafting action: the row id ("push000013" or, while upgrading, "push000018") and the item's name; none skips it.</summary>
-    public static Func<ActionData, (string RowId, string Name)?> InteriorMake { get; set; } = static _ => null;
+    public static Func<ActionList.ActionData, (string RowId, string Name)?> InteriorMake { get; set; } = static _ => null;
 
     /// <summary>The custom name of the truck a repair action names; none skips it.</summary>
-    public static Func<ActionData, string?> TruckName { get; set; } = static _ => null;
+    public static Func<ActionList.ActionData, string?> TruckName { get; set; } = static _ => null;
 
     /// <summary>The end time of the player's shield; none when the buffs are not known.</summary>
     public static Func<int?> ShieldEndTime { get; set; } = static () => null;

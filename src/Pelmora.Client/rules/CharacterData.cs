@@ -1,22 +1,120 @@
+using Pelmora.Model;
+
 namespace Pelmora.Rules;
 
-/// <summary>One of the player's characters: its grade and equipped costume, with its table row.</summary>
-public class CharacterData
+/// <summary>One of the player's staff or Beanie characters, with its table row.</summary>
+public class CharacterData : UserBaseData
 {
+    private int grade;
+    private long exp;
+    private int favorPoint;
+    private string? equippedCostume;
+    private int favorTime;
+    private int giftTime = int.MaxValue;
+    private float decimalFavorPoint;
+
+    /// <summary>A character the player gets now; no gift bubble pending, dirty with every bit.</summary>
     public CharacterData(string id, int grade, string? equippedCostume = null)
     {
         Id = id;
-        Grade = grade;
-        EquippedCostume = equippedCostume;
+        this.grade = grade;
+        this.equippedCostume = equippedCostume;
+        MarkDirty((long)CharacterMask.ALL);
+    }
+
+    public CharacterData(CharacterDtoV2 dto)
+    {
+        ArgumentNullException.ThrowIfNull(dto);
+        Id = dto.ID ?? "";
+        grade = dto.Grade;
+        exp = dto.Exp;
+        favorPoint = dto.FavorPoint;
+        equippedCostume = dto.EquippedCostume;
+        favorTime = dto.FavorTime;
+        giftTime = dto.GiftTime;
+        decimalFavorPoint = dto.DecimalFavorPoint;
     }
 
     public string Id { get; }
 
-    public int Grade { get; set; }
+    public int Grade
+    {
+        get => grade;
+        set => Set(ref grade, value, CharacterMask.Grade);
+    }
+
+    public long Exp
+    {
+        get => exp;
+        set
+        {
+            if (exp == value) return;
+            exp = value;
+            MarkDirty((long)CharacterMask.Exp);
+        }
+    }
+
+    public int FavorPoint
+    {
+        get => favorPoint;
+        set => Set(ref favorPoint, value, CharacterMask.FavorPoint);
+    }
 
     /// <summary>Costume id the character wears.</summary>
-    public string? EquippedCostume { get; set; }
+    public string? EquippedCostume
+    {
+        get => equippedCostume;
+        set
+        {
+            if (equippedCostume == value) return;
+            equippedCostume = value;
+            MarkDirty((long)CharacterMask.Costume);
+        }
+    }
+
+    public int FavorTime
+    {
+        get => favorTime;
+        set => Set(ref favorTime, value, CharacterMask.FavorTime);
+    }
+
+    /// <summary>Unix time of the next gift bubble; <see cref="int.MaxValue"/> when none is pending.</summary>
+    public int GiftTime
+    {
+        get => giftTime;
+        set => Set(ref giftTime, value, CharacterMask.GiftTime);
+    }
+
+    public float DecimalFavorPoint
+    {
+        get => decimalFavorPoint;
+        set
+        {
+            if (decimalFavorPoint == value) return;
+            decimalFavorPoint = value;
+            MarkDirty((long)CharacterMask.DecimalFavorPoint);
+        }
+    }
 
     /// <summary>The character's table row; null when the table has none.</summary>
     public CharacterDataDescriptor? Desc => TableLocator.characterData.Find(Id, false);
+
+    public CharacterDtoV2 ToDtoV2() => new()
+    {
+        ID = Id,
+        Grade = grade,
+        Exp = exp,
+        FavorPoint = favorPoint,
+        EquippedCostume = equippedCostume ?? "",
+        FavorTime = favorTime,
+        GiftTime = giftTime,
+        DecimalFavorPoint = decimalFavorPoint,
+    };
+
+    private void Set(ref int field, int value, CharacterMask bit)
+    {
+        if (field == value) return;
+        field = value;
+        MarkDirty((long)bit);
+    }
 }

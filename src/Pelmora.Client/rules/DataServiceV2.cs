@@ -26,14 +26,19 @@ public static class DataServiceV2
     public static ActionList GetActionList(UserData userData, ActionType actionType)
     {
         if (userData.actionLists.TryGetValue(actionType, out var list)) return list;
-        list = new ActionList(actionType, MaxCount(actionType));
+        list = new ActionList(actionType, GetActionListMaxCount(userData, actionType, null));
         userData.actionLists[actionType] = list;
         return list;
     }
 
-    private static int MaxCount(ActionType actionType) => actionType switch
+    /// <summary>
+    /// The capacity of a kind: the interior-making slot count for interior making (the base slot count when the
+    /// player has no slot row), 1 for the Beanie level-up, research, truck repair and advertisement crafting, else 0.
+    /// </summary>
+    public static int GetActionListMaxCount(UserData userData, ActionType actionType, object? gameDB) => actionType switch
     {
-        ActionType.MakeInterior => Math.Max(1, TableLocator.Constant.baseInteriorMakeSlot),
-        _ => 1,
+        ActionType.MakeInterior => userData.userBlobData.InteriorMakingSlotCount ?? TableLocator.Constant.baseInteriorMakeSlot,
+        ActionType.BeanieLevelUp or ActionType.Research or ActionType.FoodTruckRepair or ActionType.CraftAD => 1,
+        _ => 0,
     };
 }

@@ -17,14 +17,14 @@ public static class HouseServiceV2
         switch (research.type)
         {
             case ResearchType.GradeUp_Interior:
-                return research.ThemeResearch?.themeId is { } theme ? userData.interiorThemeGrades.GetValueOrDefault(theme) : 0;
+                return research.ThemeResearch?.themeId is { } theme ? userData.userBlobData.GetThemeGrade(theme) : 0;
             case ResearchType.LevelUp_Menu:
                 return userData.menuDatas.GetMenuLevel(research.FoodResearch?.foodId);
             case ResearchType.StoreCapacityUp_Advertise:
                 return research.StoreADResearch?.StoreId is { } storeId && userData.storeData.storeDataDic.TryGetValue(storeId, out var store)
                     ? store.AdResearchStep : 0;
             default:
-                return userData.researchData.GetValueOrDefault(research.Id!);
+                return userData.researchData.GetResearchStep(research.Id);
         }
     }
 }

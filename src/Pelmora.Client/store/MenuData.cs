@@ -1,12 +1,48 @@
+using Pelmora.Model;
+
 namespace Pelmora.Store;
 
 /// <summary>The player's menus and their levels.</summary>
-public class MenuData
+public class MenuData : UserBaseData
 {
-    private readonly Dictionary<string, int> levels = new(StringComparer.Ordinal);
+    public MenuData()
+    {
+    }
+
+    public MenuData(IEnumerable<UserMenuDtoV2?>? list)
+    {
+        foreach (var dto in list ?? Enumerable.Empty<UserMenuDtoV2?>())
+        {
+            if (dto?.MenuID is null) continue;
+            menuDic[dto.MenuID] = new MenuInfoData(dto);
+        }
+    }
+
+    public Dictionary<string, MenuInfoData> menuDic { get; } = new(StringComparer.Ordinal);
 
     /// <summary>The player's level of a menu; 0 when the player does not have it.</summary>
-    public int GetMenuLevel(string? menuId) => menuId is not null && levels.TryGetValue(menuId, out var level) ? level : 0;
+    public int GetMenuLevel(string? menuId) => menuId is not null && menuDic.TryGetValue(menuId, out var menu) ? menu.MenuLv : 0;
 
-    public void SetMenuLevel(string menuId, int level) => levels[menuId] = level;
+    /// <summary>Sets a menu's level, adding the menu when the player did not have it.</summary>
+    public void SetMenuLevel(string menuId, int level)
+    {
+        if (menuDic.TryGetValue(menuId, out var menu))
+        {
+            menu.MenuLv = level;
+            return;
+        }
+        menuDic[menuId] = new MenuInfoData(menuId, level);
+        _isDirty = true;
+    }
+
+    public List<UserMenuDtoV2> ToDtoV2()
+    {
+        var list = new List<UserMenuDtoV2>();
+        foreach (var menu in menuDic.Values)
+        {
+            if (menu.IsDirty) _isDirty = true;
+            list.Add(menu.ToDtoV2());
+        }
+        return list;
+    }
 }

@@ -1,47 +1,286 @@
+using Pelmora.Model;
+
 namespace Pelmora.Store;
 
-/// <summary>The player's record of one store; only the members read so far.</summary>
-public class StoreManageData
+/// <summary>The player's record of one store: its progress, stocks, staff, menus, research and machines.</summary>
+public class StoreManageData : UserBaseData
 {
-    public StoreManageData(string id) => Id = id;
+    private string? name;
+    private int level;
+    private long exp;
+    private int expandLevel;
+    private int starPoint = 3;
+    private int managingTime;
+    private float gold;
+
+    /// <summary>A store set up on the client; dirty with every bit.</summary>
+    public StoreManageData(string id)
+    {
+        Id = id;
+        MarkDirty((long)StoreMask.ALL);
+    }
+
+    public StoreManageData(UserStoreDtoV2 dto)
+    {
+        ArgumentNullException.ThrowIfNull(dto);
+        Id = dto.StoreID ?? "";
+        UID = dto.StoreUID;
+        name = dto.StoreName;
+        level = dto.Level;
+        exp = dto.Exp;
+        CollectedExp = dto.CollectedExp;
+        expandLevel = dto.ExpandLevel;
+        CurrentState = dto.CurrentState;
+        gold = dto.Gold;
+        Beans = dto.Beans;
+        Fruits = dto.Fruits;
+        Milks = dto.Milks;
+        Grains = dto.Grains;
+        MaxBeans = dto.MaxBeans;
+        MaxFruits = dto.MaxFruits;
+        MaxMilks = dto.MaxMilks;
+        MaxGrains = dto.MaxGrains;
+        ADPoint = dto.ADPoint;
+        MaxADPoint = dto.MaxADPoint;
+        starPoint = dto.StarPoint;
+        ReliefReceivedTime = dto.ReliefReceivedTime;
+        Recognition = dto.Recognition;
+        LastCalculateTime = dto.LastCalculateTime;
+        DrinkSlotCount = dto.DrinkSlotCount;
+        DessertSlotCount = dto.DessertSlotCount;
+        managingTime = dto.ManagingTime;
+        TotalManagingTime = dto.TotalManagingTime;
+        LastCollectTime = dto.LastCollectTime;
+        FeverEndTime = dto.FeverEndTime;
+        StorePos = new IntVector2(dto.StorePosX, dto.StorePosY);
+        foreach (var machine in dto.MachineInfo ?? new())
+        {
+            if (machine is null) continue;
+            if (string.IsNullOrEmpty(machine.StoreID)) machine.StoreID = Id;
+            Machines[machine.NecessaryType] = new NecessaryMachineInfo(machine);
+        }
+        foreach (var menu in (dto.MenuInfo ?? new()).Where(m => m is not null).OrderBy(m => m.Slot))
+        {
+            while (Menus.Count < menu.Slot) Menus.Add("");
+            if (Menus.Count == menu.Slot) Menus.Add(menu.MenuID ?? "");
+            else Menus[menu.Slot] = menu.MenuID ?? "";
+        }
+        foreach (var research in dto.ResearchInfo ?? new())
+        {
+            if (research?.ResearchID is { } id) ResearchList[id] = research.ResearchValue;
+        }
+        foreach (var staff in dto.StaffInfo ?? new())
+        {
+            if (staff is null) continue;
+            StaffList[(StaffType)staff.StaffSlot] = staff.StaffID;
+            if (staff.StaffID is { } staffId) StaffCollectedExps[staffId] = staff.CollectedExps;
+        }
+        SignatureMenus = dto.SignatureMenus ?? new List<string>();
+    }
 
     /// <summary>The store table row id.</summary>
     public string Id { get; }
 
+    /// <summary>The world-map object id of the store; 0 when not placed.</summary>
+    public long UID { get; set; }
+
+    /// <summary>The name the player gave the store.</summary>
+    public string? Name
+    {
+        get => name;
+        set
+        {
+            if (name == value) return;
+            name = value;
+            MarkDirty((long)StoreMask.StoreName);
+        }
+    }
+
+    public int Level
+    {
+        get => level;
+        set
+        {
+            if (level == value) return;
+            level = value;
+            MarkDirty((long)StoreMask.Level);
+        }
+    }
+
+    public long Exp
+    {
+        get => exp;
+        set
+        {
+            if (exp == value) return;
+            exp = value;
+            MarkDirty((long)StoreMask.Exp);
+        }
+    }
+
+    public float CollectedExp { get; set; }
+
     /// <summary>Number of building expansions done.</summary>
-    public int ExpandLevel { get; set; }
+    public int ExpandLevel
+    {
+        get => expandLevel;
+        set
+        {
+            if (expandLevel == value) return;
+            expandLevel = value;
+            MarkDirty((long)StoreMask.ExpandLevel);
+        }
+    }
+
+    public int CurrentState { get; set; }
+
+    /// <summary>Gold earned and not yet collected.</summary>
+    public float Gold
+    {
+        get => gold;
+        set
+        {
+            if (gold == value) return;
+            gold = value;
+            MarkDirty((long)StoreMask.Gold);
+        }
+    }
 
     /// <summary>Character id per staff job, "arbeit" for the part-timer; read in insertion order.</summary>
     public Dictionary<StaffType, string?> StaffList { get; } = new();
 
+    /// <summary>Experience each staff member collected in the store and not yet added.</summary>
+    public Dictionary<string, float> StaffCollectedExps { get; } = new(StringComparer.Ordinal);
+
     /// <summary>Food id per menu slot, "" for an empty slot.</summary>
     public List<string> Menus { get; } = new();
 
+    public List<string> SignatureMenus { get; set; } = new();
+
+    /// <summary>The store's research values by research id.</summary>
+    public Dictionary<string, int> ResearchList { get; } = new(StringComparer.Ordinal);
+
+    /// <summary>The store's fixed machines by kind.</summary>
+    public Dictionary<NecessaryType, NecessaryMachineInfo> Machines { get; } = new();
+
     /// <summary>0 means the store is stopped.</summary>
-    public int StarPoint { get; set; } = 3;
+    public int StarPoint
+    {
+        get => starPoint;
+        set
+        {
+            if (starPoint == value) return;
+            starPoint = value;
+            MarkDirty((long)StoreMask.StarPoint);
+        }
+    }
 
     /// <summary>Seconds of sales since the last collection.</summary>
-    public int ManagingTime { get; set; }
+    public int ManagingTime
+    {
+        get => managingTime;
+        set
+        {
+            if (managingTime == value) return;
+            managingTime = value;
+            MarkDirty((long)StoreMask.ManagingTime);
+        }
+    }
 
+    public int TotalManagingTime { get; set; }
     public float Beans { get; set; }
-
     public float Fruits { get; set; }
-
     public float Milks { get; set; }
-
     public float Grains { get; set; }
-
     public int MaxBeans { get; set; }
-
     public int MaxFruits { get; set; }
-
     public int MaxMilks { get; set; }
-
     public int MaxGrains { get; set; }
+    public int ADPoint { get; set; }
+    public int MaxADPoint { get; set; }
+    public int ReliefReceivedTime { get; set; }
+    public int Recognition { get; set; }
+    public int LastCalculateTime { get; set; }
+    public int DrinkSlotCount { get; set; }
+    public int DessertSlotCount { get; set; }
+    public int LastCollectTime { get; set; }
+    public int FeverEndTime { get; set; }
+
+    /// <summary>The store's cell on the world map.</summary>
+    public IntVector2 StorePos { get; set; }
 
     /// <summary>The step of the store's advertising-capacity research.</summary>
     public int AdResearchStep { get; set; }
 
     /// <summary>Interior objects and tiles installed in the store, with their grades.</summary>
     public List<(string itemId, int grade)> Interiors { get; } = new();
+
+    /// <summary>Takes advertisement points off the store, never below 0.</summary>
+    public void SubADPoint(int value)
+    {
+        var next = Math.Max(0, ADPoint - value);
+        if (next == ADPoint) return;
+        ADPoint = next;
+        MarkDirty((long)StoreMask.ADPoint);
+    }
+
+    public UserStoreDtoV2 ToDtoV2()
+    {
+        var dto = new UserStoreDtoV2
+        {
+            StoreID = Id,
+            StoreUID = UID,
+            StoreName = name,
+            Level = level,
+            Exp = exp,
+            CollectedExp = CollectedExp,
+            ExpandLevel = expandLevel,
+            CurrentState = CurrentState,
+            Gold = gold,
+            Beans = Beans,
+            Fruits = Fruits,
+            Milks = Milks,
+            Grains = Grains,
+            MaxBeans = MaxBeans,
+            MaxFruits = MaxFruits,
+            MaxMilks = MaxMilks,
+            MaxGrains = MaxGrains,
+            ADPoint = ADPoint,
+            MaxADPoint = MaxADPoint,
+            StarPoint = starPoint,
+            ReliefReceivedTime = ReliefReceivedTime,
+            Recognition = Recognition,
+            LastCalculateTime = LastCalculateTime,
+            DrinkSlotCount = DrinkSlotCount,
+            DessertSlotCount = DessertSlotCount,
+            ManagingTime = managingTime,
+            TotalManagingTime = TotalManagingTime,
+            LastCollectTime = LastCollectTime,
+            FeverEndTime = FeverEndTime,
+            StorePosX = StorePos.x,
+            StorePosY = StorePos.y,
+            SignatureMenus = SignatureMenus,
+        };
+        foreach (var machine in Machines.Values)
+        {
+            if (machine.IsDirty) MarkDirty((long)StoreMask.MachineInfo);
+            dto.MachineInfo.Add(machine.ToDtoV2());
+        }
+        for (var slot = 0; slot < Menus.Count; slot++)
+        {
+            if (!string.IsNullOrEmpty(Menus[slot])) dto.MenuInfo.Add(new UserStoreMenuDto { Slot = (byte)slot, MenuID = Menus[slot], StoreID = Id });
+        }
+        foreach (var (id, value) in ResearchList) dto.ResearchInfo.Add(new UserStoreResearchDto { ResearchID = id, ResearchValue = value, StoreID = Id });
+        foreach (var (slot, staffId) in StaffList)
+        {
+            dto.StaffInfo.Add(new UserStoreStaffDto
+            {
+                StaffID = staffId,
+                StaffSlot = (byte)slot,
+                CollectedExps = staffId is null ? 0 : StaffCollectedExps.GetValueOrDefault(staffId),
+                StoreID = Id,
+            });
+        }
+        return dto;
+    }
 }

@@ -1,54 +1,99 @@
+using Pelmora.Model;
+
 namespace Pelmora.Trucks;
 
-/// <summary>
-/// A food truck: its table row, state, durability, advertisement points, staff, menus and decorations. Only what
-/// the static tables use so far.
-/// </summary>
-public sealed class FoodTruckData
+/// <summary>One of the player's food trucks.</summary>
+public class FoodTruckData : UserBaseData
 {
-    /// <summary>A truck of a food-truck row; without such a row the collections and values stay unset.</summary>
-    public FoodTruckData(ulong id, string? tableId)
+    private int adPoint;
+
+    public FoodTruckData(FoodTruckDto dto)
     {
-        this.id = id;
-        this.tableId = tableId;
-        var row = TableLocator.foodTruckData.Find(tableId, false);
-        if (row is null) return;
-        durability = row.Durability;
-        name = row.Name;
-        staffList = new List<FoodTruckStaffData>();
-        menuList = new List<FoodTruckMenuData>();
-        decoDic = new SortedDictionary<int, string>();
+        ArgumentNullException.ThrowIfNull(dto);
+        Id = dto.id;
+        TableId = dto.tableId;
+        Durability = dto.durability;
+        adPoint = dto.adPoint;
+        State = dto.state;
+        SalesMenus = dto.salesMenus?.Where(m => m is not null).ToList() ?? new();
+        StaffList = dto.staffList?.Where(s => s is not null).ToList() ?? new();
+        WorldmapEventUID = dto.worldmapEventUID;
+        UsingStoreId = dto.usingStoreId;
+        CustomName = dto.customName;
+        DecoList = dto.decoList ?? new();
     }
 
-    public ulong id { get; }
-    public string? tableId { get; }
-    public int state { get; private set; }
-    public int durability { get; private set; }
-    public int adPoint { get; private set; }
-    public string? name { get; private set; }
-    public List<FoodTruckStaffData>? staffList { get; private set; }
-    public List<FoodTruckMenuData>? menuList { get; private set; }
-
-    /// <summary>Decoration item ids by slot.</summary>
-    public SortedDictionary<int, string>? decoDic { get; private set; }
-
-    /// <summary>Whether the truck has changes not yet sent.</summary>
-    public bool isDirty { get; private set; }
-
-    public void SetMenuAndStaff(List<FoodTruckStaffData> staffList, List<FoodTruckMenuData> menuList)
+    /// <summary>
+    /// A computer-run truck of a food-truck row (the stage opponent), with the row's durability and name; its staff,
+    /// menus, decorations and advertisement points are set by the stage. Without such a row the values stay unset.
+    /// </summary>
+    public FoodTruckData(ulong id, string? tableId)
     {
-        this.staffList = staffList;
-        this.menuList = menuList;
+        Id = id;
+        TableId = tableId;
+        SalesMenus = new();
+        StaffList = new();
+        DecoList = new();
+        var row = TableLocator.foodTruckData.Find(tableId, false);
+        if (row is null) return;
+        Durability = row.Durability;
+        CustomName = row.Name;
+    }
+
+    public ulong Id { get; }
+    public string? TableId { get; set; }
+    public int Durability { get; set; }
+    public int AdPoint => adPoint;
+    public TruckState State { get; set; }
+    public List<FoodTruckMenuDto> SalesMenus { get; }
+    public List<FoodTruckStaffDto> StaffList { get; }
+    public long WorldmapEventUID { get; set; }
+
+    /// <summary>The store the truck serves.</summary>
+    public string? UsingStoreId { get; set; }
+    public string? CustomName { get; set; }
+    public Dictionary<int, string> DecoList { get; }
+
+    /// <summary>Sets the staff and menus of a computer-run truck.</summary>
+    public void SetMenuAndStaff(IEnumerable<FoodTruckStaffData> staff, IEnumerable<FoodTruckMenuData> menus)
+    {
+        StaffList.Clear();
+        StaffList.AddRange(staff.Select(s => new FoodTruckStaffDto { slotIdx = s.slot, id = s.id, grade = s.grade, level = s.level }));
+        SalesMenus.Clear();
+        SalesMenus.AddRange(menus.Select(m => new FoodTruckMenuDto { id = m.id, level = m.level }));
     }
 
     /// <summary>Sets the advertisement points of a computer-run truck; not a change to send.</summary>
-    public void SetAiAdPoint(int add) => adPoint = add;
+    public void SetAiAdPoint(int amount) => adPoint = amount;
 
     /// <summary>Puts a decoration into a slot; a filled slot is a fault.</summary>
     public void SetDeco(int slotNum, string itemId)
     {
-        decoDic ??= new SortedDictionary<int, string>();
-        decoDic.Add(slotNum, itemId);
-        isDirty = true;
+        DecoList.Add(slotNum, itemId);
+        MarkDirty((long)FoodTruckMask.Deco);
     }
+
+    /// <summary>Takes advertisement points off the truck, never below 0.</summary>
+    public void SubADPoint(int amount)
+    {
+        var next = Math.Max(0, adPoint - amount);
+        if (next == adPoint) return;
+        adPoint = next;
+        MarkDirty((long)FoodTruckMask.AdPoint);
+    }
+
+    public FoodTruckDto ToDto() => new()
+    {
+        id = Id,
+        tableId = TableId,
+        durability = Durability,
+        adPoint = adPoint,
+        state = State,
+        salesMenus = SalesMenus,
+        staffList = StaffList,
+        worldmapEventUID = WorldmapEventUID,
+        usingStoreId = UsingStoreId,
+        customName = CustomName,
+        decoList = DecoList,
+    };
 }

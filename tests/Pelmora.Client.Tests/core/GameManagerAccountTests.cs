@@ -14,6 +14,7 @@ public sealed class GameManagerAccountTests
     private static UserData Player(string name = "Anna", string worldId = "", int serverNo = 0)
     {
         var user = new UserData(42);
+        user.Init();
         user.userGameData.Name = name;
         user.userGameData.WorldId = worldId;
         user.userGameData.ServerNo = serverNo;
@@ -50,7 +51,7 @@ public sealed class GameManagerAccountTests
         Assert.Equal(completes ? CType.Google : CType.None, GameManager.loginCType);
         Assert.Equal(completes ? "anna@example.com" : "", GameManager.loginCId);
         Assert.Equal(completes, DevicePreferences.HasKey(DevicePreferences.LastLoginType));
-        Assert.Equal(completes ? (int)OneShotFlag.CHANNELING : null, user.OneShotFlagState);
+        Assert.Equal(completes ? OneShotFlag.CHANNELING : null, user.userBlobData.OneShotFlagState);
         if (resKey == ResponseKey.ERROR_ALREADY_EXIST_ACCOUNT) Assert.Equal(new object?[] { "77", "Bert", 3 }, web.Popup!.Args);
         if (resKey == ResponseKey.ERROR_LINK_NOT_EXIST_USERDATA)
         {

@@ -46,9 +46,9 @@ public sealed class WebEnvelopeTests
 
     [Theory]
     [InlineData("""{"Result":0,"ResKey":219}""", -1, 219)]
-    [InlineData("""{"Result":0,"ResKey":0,"UnwrapLen":0}""", -1, 0)]
+    [InlineData("""{"Result":0,"ResKey":0,"UnwrapLen":0}""", 0, 0)]
     [InlineData("""{"ResKey":5,"UnwrapLen":12}""", 12, 5)]
-    public void Response_headers_read_absent_and_zero_members_as_the_constructor_left_them(string json, int unwrapLen, int resKey)
+    public void Response_headers_read_absent_members_as_the_constructor_left_them_and_present_zeros_as_zero(string json, int unwrapLen, int resKey)
     {
         var source = new QuenloWebResponse { Header = QuenloCrypt.Encrypt(json, Key, IV), Data = "" };
         var header = QuenloWebPacketUtil.DeserializeResponse(Key, IV, Key, IV, source, out var headerJson, out var dataJson);

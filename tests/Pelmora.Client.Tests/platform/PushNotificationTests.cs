@@ -26,6 +26,9 @@ public sealed class PushNotificationTests : IDisposable
         TimeUtility.DeviceUtcNow = () => DateTimeOffset.FromUnixTimeSeconds(Now).UtcDateTime;
         AndroidActivityBridge.Current = bridge;
         bridge.Clock = () => TimeUtility.Now;
+        user.Init();
+        // A player whose consent row exists, as the load-user record brings it.
+        user.userBlobData.SetUserBlobData(UserBlobDataKey.Push, 0, System.Text.Encoding.UTF8.GetBytes("{}"));
         user.userBlobData.PushAgreement = 0;
         GameManager.user = user;
         manager = new GameObject("Push").AddComponent<PushNotificationManager>();
@@ -52,8 +55,8 @@ public sealed class PushNotificationTests : IDisposable
 
     private ActionList Ads(params int[] endTimes)
     {
-        var list = new ActionList(ActionType.CraftAD);
-        for (var i = 0; i < endTimes.Length; i++) list.actionDataList.Add(new ActionData { ActionId = "ad" + i, EndTime = endTimes[i] });
+        var list = new ActionList(ActionType.CraftAD, 1);
+        for (var i = 0; i < endTimes.Length; i++) list.actionDataList.Add(new ActionList.ActionData(ActionType.CraftAD, "ad" + i, 0, endTimes[i], 1));
         user.actionLists[ActionType.CraftAD] = list;
         return list;
     }

@@ -34,13 +34,13 @@ public sealed class AdAndStageTablesTests : IDisposable
     {
         var stage = Stage("stage_01_03");
         var truck = stage.aiTruckData!;
-        Assert.Equal("truck000001", truck.tableId);
-        Assert.Equal(1000, truck.durability);
-        Assert.Equal(900, truck.adPoint);
+        Assert.Equal("truck000001", truck.TableId);
+        Assert.Equal(1000, truck.Durability);
+        Assert.Equal(900, truck.AdPoint);
         Assert.Equal(new[] { (0, "staff000001", 2, 5), (1, "arbeit", 1, 0), (2, "staff000003", 1, 2) },
-            truck.staffList!.Select(s => (s.slot, s.id, s.grade, s.level)));
-        Assert.Equal(new[] { ("food_house_blend", 2), ("food_honey_latte", 1), ("food_carrot_cake", 1) }, truck.menuList!.Select(m => (m.id, m.level)));
-        Assert.Equal(new[] { "item_truck_part_wheel", "item_truck_prop_umbrella" }, truck.decoDic!.Values);
+            truck.StaffList.Select(s => (s.slotIdx, s.id!, s.grade, s.level)));
+        Assert.Equal(new[] { ("food_house_blend", 2), ("food_honey_latte", 1), ("food_carrot_cake", 1) }, truck.SalesMenus.Select(m => (m.id!, m.level)));
+        Assert.Equal(new[] { "item_truck_part_wheel", "item_truck_prop_umbrella" }, truck.DecoList.OrderBy(d => d.Key).Select(d => d.Value));
         Assert.Equal(new[] { "staff000001", "staff000003" }, stage.staffList);
         Assert.Equal(("arbeit", "4,6"), stage.infoLogStaffList[StaffType.Barista]);
         Assert.Equal(("staff000001", "2,5"), stage.infoLogStaffList[StaffType.Manager]);
@@ -53,8 +53,8 @@ public sealed class AdAndStageTablesTests : IDisposable
     {
         var stage = new StageDataDescriptor { Id = "s", truckId = "truck_none", truckDeco = new() { "a" } };
         stage.OnMakeLink();
-        Assert.Equal(0, stage.aiTruckData!.durability);
-        Assert.Single(stage.aiTruckData.decoDic!);
+        Assert.Equal(0, stage.aiTruckData!.Durability);
+        Assert.Single(stage.aiTruckData!.DecoList);
         Assert.Empty(stage.rewards);
     }
 

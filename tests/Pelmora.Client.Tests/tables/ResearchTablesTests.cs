@@ -15,6 +15,7 @@ public sealed class ResearchTablesTests : IDisposable
     private static UserData Player(bool mocha = true, bool latte = false)
     {
         var user = new UserData(1UL);
+        user.Init();
         if (mocha) user.characterData["beanie000001"] = new CharacterData("beanie000001", 1);
         if (latte) user.characterData["beanie000002"] = new CharacterData("beanie000002", 1);
         user.menuDatas.SetMenuLevel("food_hazelnut_americano", 1);
@@ -83,14 +84,14 @@ public sealed class ResearchTablesTests : IDisposable
         Assert.False(categories.CanResearch(Player(mocha: false), 0, null));
 
         var busy = Player();
-        DataServiceV2.GetActionList(busy, ActionType.Research).actionDataList.Add(new ActionData { ActionId = "res000002", EndTime = 100 });
+        DataServiceV2.GetActionList(busy, ActionType.Research).AddActionData("res000002", 0, 100, 0);
         Assert.False(categories.CanResearch(busy, 0, null));
 
         var done = Player();
         done.menuDatas.SetMenuLevel("food_hazelnut_americano", 3);
-        done.researchData["res000002"] = 3;
+        done.researchData.SetResearchStep("res000002", 3);
         Assert.False(categories.CanResearch(done, 0, "beanie000001"));
-        done.researchData["res000002"] = 2;
+        done.researchData.SetResearchStep("res000002", 2);
         Assert.True(categories.CanResearch(done, 0, "beanie000001"));
     }
 

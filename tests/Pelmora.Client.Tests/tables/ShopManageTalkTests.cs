@@ -152,6 +152,7 @@ public sealed class ShopManageTalkTests : IDisposable
     {
         Assert.Null(Everyone.GetShopManageMessage("store000001", 0));
         var user = new UserData(1UL);
+        user.Init();
         user.storeData.storeDataDic["store000001"] = new StoreManageData("store000001") { ManagingTime = 90, MaxBeans = 10, Beans = 10 };
         GameManager.user = user;
         Assert.Null(Everyone.GetShopManageMessage("store000002", 0));

@@ -38,6 +38,7 @@ public sealed class StoreTalkTablesTests : IDisposable
     private static UserData Player(params (StaffType job, string? id)[] staff)
     {
         var user = new UserData(1UL);
+        user.Init();
         var store = new StoreManageData("store000001");
         store.Menus.AddRange(new[] { "food_honey_latte", "", "food_carrot_cake" });
         foreach (var (job, id) in staff) store.StaffList[job] = id;
@@ -58,7 +59,7 @@ public sealed class StoreTalkTablesTests : IDisposable
         Assert.Equal("아르바이트: 당근 케이크!", line.GetTalkText(user, "store000001"));
         Assert.Equal(": 당근 케이크!", line.GetTalkText(Player(), "store000001"));
         Assert.Null(line.GetTalkText(user, "store000002"));
-        Assert.Equal("plain", Line("plain").GetTalkText(new UserData(1UL) { storeData = { storeDataDic = { ["s"] = new StoreManageData("s") } } }, "s"));
+        Assert.Equal("plain", Line("plain").GetTalkText(PlayerWithStore("s"), "s"));
     }
 
     [Fact]
@@ -82,5 +83,13 @@ public sealed class StoreTalkTablesTests : IDisposable
         Assert.Equal(2.5f, Assert.Single(staff.TalkDataDict[StoreStaffTalkConditionType.SetStaff]).time);
         Assert.Null(TableLocator.storeStaffTalkData.GetFromStaffId("Staff000001"));
         Assert.Null(TableLocator.storeStaffTalkData.GetFromStaffId("beanie000001"));
+    }
+
+    private static UserData PlayerWithStore(string storeId)
+    {
+        var user = new UserData(1UL);
+        user.Init();
+        user.storeData.storeDataDic[storeId] = new StoreManageData(storeId);
+        return user;
     }
 }

@@ -59,6 +59,12 @@ public sealed class GuestLoginTests : IDisposable
         TickUntil(() => created is not null);
         Assert.Equal("Tester1", GameManager.user!.userGameData.Name);
         Assert.Equal(1, GameManager.user.userGameData.Level);
+        Assert.Equal((1000L, 100), (GameManager.user.userGameData.Gold, GameManager.user.userGameData.TotalCash));
+        Assert.Equal(500, GameManager.user.userGameData.GetBeans(0));
+        Assert.Contains("store000001", GameManager.user.storeData.storeDataDic.Keys);
+        Assert.Contains("beanie000001", GameManager.user.characterData.Keys);
+        Assert.Contains("staff000001", GameManager.user.characterData.Keys);
+        Assert.NotEmpty(GameManager.user.menuDatas.menuDic);
         Assert.Equal(4, client.SerialByte);
 
         (LoadUserDataResponse Res, bool New)? loaded = null;

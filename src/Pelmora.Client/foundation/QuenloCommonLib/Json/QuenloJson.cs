@@ -28,6 +28,21 @@ public static class QuenloJson
         SerializationBinder = KnownTypes,
     };
 
+    /// <summary>
+    /// The reading side of <see cref="SerializerSettings"/>: a member present in the text always sets its field, also
+    /// when its value is the type's default, so a 0 overrides a constructor's non-zero value. An absent member or a
+    /// JSON null keeps the constructor's value. Members whose constructor value is not the type's default are marked
+    /// to be always written, so that leaving out defaults when writing loses nothing.
+    /// </summary>
+    internal static JsonSerializerSettings ReaderSettings { get; } = new()
+    {
+        NullValueHandling = NullValueHandling.Ignore,
+        TypeNameHandling = TypeNameHandling.Auto,
+        MissingMemberHandling = MissingMemberHandling.Ignore,
+        DefaultValueHandling = DefaultValueHandling.Include,
+        SerializationBinder = KnownTypes,
+    };
+
     /// <summary>Registers a type that may appear under "$type"; see <see cref="KnownTypeBinder.Register"/>.</summary>
     public static void RegisterKnownType(Type type, string? name = null, params string[] aliases)
         => KnownTypes.Register(type, name, aliases);
@@ -57,7 +72,7 @@ public static class QuenloJson
         if (string.IsNullOrEmpty(str)) return default;
         try
         {
-            return JsonConvert.DeserializeObject<T>(str, SerializerSettings);
+            return JsonConvert.DeserializeObject<T>(str, ReaderSettings);
         }
         catch (JsonException e)
         {

@@ -24,6 +24,33 @@ public class QuenloJsonTests
         [JsonProperty("p")] public IntVector2 pos;
     }
 
+    public class Defaults
+    {
+        public int postType = -1;
+        public bool on = true;
+        [JsonProperty(DefaultValueHandling = DefaultValueHandling.Include)] public IntVector2 pos = new(-1, -1);
+    }
+
+    [Theory]
+    [InlineData("{}", -1, true, -1, -1)]
+    [InlineData("{\"postType\":null,\"on\":null}", -1, true, -1, -1)]
+    [InlineData("{\"postType\":0,\"on\":false,\"pos\":{\"x\":0,\"y\":0}}", 0, false, 0, 0)]
+    [InlineData("{\"postType\":7,\"pos\":{\"x\":2}}", 7, true, 2, 0)]
+    public void A_present_member_sets_its_field_even_at_the_types_default_and_an_absent_one_keeps_the_constructors(
+        string json, int postType, bool on, int x, int y)
+    {
+        var read = QuenloJson.ToObject<Defaults>(json)!;
+        Assert.Equal((postType, on, new IntVector2(x, y)), (read.postType, read.on, read.pos));
+    }
+
+    [Fact]
+    public void A_member_marked_always_written_keeps_a_zero_position_through_a_round_trip()
+    {
+        var text = QuenloJson.ToString(new Defaults { postType = 0, pos = IntVector2.zero });
+        Assert.Equal("{\"on\":true,\"pos\":{}}", text);
+        Assert.Equal(IntVector2.zero, QuenloJson.ToObject<Defaults>(text)!.pos);
+    }
+
     public class Shape
     {
         public int id;

@@ -1,0 +1,43 @@
+namespace Pelmora.Model;
+
+/// <summary>Dirty bits of one store.</summary>
+[Flags]
+public enum StoreMask : long
+{
+    None = 0,
+    UID = 1,
+    StoreName = 2,
+    Level = 4,
+    Exp = 8,
+    CollectedExp = 16,
+    ExpandLevel = 32,
+    CurrentState = 64,
+    Gold = 128,
+    Beans = 256,
+    Fruits = 512,
+    Milks = 1024,
+    Grains = 2048,
+    MaxBeans = 4096,
+    MaxFruits = 8192,
+    MaxMilks = 16384,
+    MaxGrains = 32768,
+    ADPoint = 65536,
+    MaxADPoint = 131072,
+    StarPoint = 262144,
+    ReliefReceivedTime = 524288,
+    Recognition = 1048576,
+    LastCalculateTime = 2097152,
+    DrinkSlotCount = 4194304,
+    DessertSlotCount = 8388608,
+    ManagingTime = 16777216,
+    TotalManagingTime = 33554432,
+    LastCollectTime = 67108864,
+    FeverEndTime = 134217728,
+    StorePos = 268435456,
+    SignatureMenus = 536870912,
+    MachineInfo = 1073741824,
+    MenuInfo = 2147483648,
+    ResearchInfo = 4294967296,
+    StaffInfo = 8589934592,
+    ALL = 9223372036854775807,
+}

@@ -1,0 +1,110 @@
+using Pelmora.Foundation;
+using Pelmora.Model;
+using Pelmora.Tables;
+
+namespace Pelmora.Server;
+
+/// <summary>
+/// The load-user record of a new player, made from the sample data set: the first store with its menus, machines
+/// and manager, the staff and Beanie characters it starts with, the default menus, and the starting money and
+/// ingredients. The amounts of money and ingredients are this server's own starting values.
+/// </summary>
+public static class StarterPlayer
+{
+    public const string FirstStoreId = "store000001";
+    public const string FirstStaffId = "staff000001";
+    public const string FirstBeanieId = "beanie000001";
+    public const long StarterGold = 1000;
+    public const int StarterCash = 100;
+    public const long StarterIngredients = 500;
+
+    public static UserDtoV2 Create(ulong pid, string? loginId, string name, string? fcmToken, int now)
+    {
+        var level1 = TableLocator.userLevelData.Find(1);
+        var game = new UserGameDto
+        {
+            name = name,
+            level = 1,
+            gold = StarterGold,
+            systemCash = StarterCash,
+            beans = Ingredient(now),
+            fruits = Ingredient(now),
+            milks = Ingredient(now),
+            grains = Ingredient(now),
+            actionPower = new RegenIntDto
+            {
+                BaseValue = level1?.MaxActionPower ?? 0,
+                LastRegenTime = now,
+                MaxValue = level1?.MaxActionPower ?? 0,
+                IncValue = TableLocator.Constant.actionPowerDefaultRegenValue,
+            },
+            comment = "",
+            fcmToken = string.IsNullOrEmpty(fcmToken) ? "" : fcmToken,
+        };
+        var store = FirstStore();
+        var menus = new List<string>(TableLocator.Constant.defaultMenus);
+        foreach (var menu in store.MenuInfo) if (menu.MenuID is { } id && !menus.Contains(id)) menus.Add(id);
+        return new UserDtoV2
+        {
+            id = pid,
+            did = loginId,
+            userGameDto = game,
+            characterDto = new List<CharacterDtoV2>
+            {
+                new() { ID = FirstStaffId, Grade = 1, GiftTime = int.MaxValue },
+                new() { ID = FirstBeanieId, Grade = 1, GiftTime = int.MaxValue },
+            },
+            storeDto = new List<UserStoreDtoV2> { store },
+            menuDto = menus.Select(id => new UserMenuDtoV2 { MenuID = id, MenuLv = 1 }).ToList(),
+            userQuestDto = new UserQuestDto(),
+            userAchievementDto = new UserAchievementDto(),
+            invenDto = new UserInventoryDtoV2(),
+            userBlobListDto = new List<UserBlobDataDto>
+            {
+                new() { VlaueType = UserBlobDataKey.InteriorMakingSlot, Value = TableLocator.Constant.baseInteriorMakeSlot },
+                new() { VlaueType = UserBlobDataKey.TruckSlotCount, Value = TableLocator.Constant.defaultTruckSlotCount },
+                new() { VlaueType = UserBlobDataKey.StoreOpenState, Value = 1 },
+                new() { VlaueType = UserBlobDataKey.OneShotFlagState, Value = 0 },
+            },
+        };
+    }
+
+    private static RegenLongDto Ingredient(int now) => new() { BaseValue = StarterIngredients, LastRegenTime = now };
+
+    private static UserStoreDtoV2 FirstStore()
+    {
+        var row = TableLocator.storeData.Find(FirstStoreId, false);
+        var store = new UserStoreDtoV2
+        {
+            StoreID = FirstStoreId,
+            StoreName = row?.storeName ?? "",
+            Level = 1,
+            StarPoint = 3,
+            DrinkSlotCount = 1,
+            DessertSlotCount = 1,
+            Beans = row?.reopenBeans ?? 0,
+            Fruits = row?.reopenFruits ?? 0,
+            Milks = row?.reopenMilks ?? 0,
+            Grains = row?.reopenGrains ?? 0,
+            MaxBeans = row?.reopenBeans ?? 0,
+            MaxFruits = row?.reopenFruits ?? 0,
+            MaxMilks = row?.reopenMilks ?? 0,
+            MaxGrains = row?.reopenGrains ?? 0,
+            StorePosX = -1,
+            StorePosY = -1,
+        };
+        var slot = 0;
+        foreach (var menu in row?.Menus ?? new List<StoreMenuDataDescriptor>())
+        {
+            if (string.IsNullOrEmpty(menu.MenuId)) continue;
+            store.MenuInfo.Add(new UserStoreMenuDto { Slot = (byte)slot++, MenuID = menu.MenuId });
+        }
+        foreach (var machine in (row?.Necessaries ?? new List<StoreNecessariesDataDescriptor>()).Where(m => m.level == 1))
+        {
+            if (store.MachineInfo.Any(m => m.NecessaryType == machine.category)) continue;
+            store.MachineInfo.Add(new UserStoreMachineDto { NecessaryType = machine.category, Level = 1, InstallInfo = "" });
+        }
+        store.StaffInfo.Add(new UserStoreStaffDto { StaffID = FirstStaffId, StaffSlot = (byte)StaffType.Manager });
+        return store;
+    }
+}

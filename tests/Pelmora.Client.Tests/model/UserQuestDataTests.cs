@@ -1,0 +1,94 @@
+using Pelmora.Foundation.QuenloCommonLib.Json;
+using Pelmora.Model;
+using Pelmora.Quests;
+
+namespace Pelmora.Client.Tests.Model;
+
+public sealed class UserQuestDataTests
+{
+    [Fact]
+    public void An_open_sub_quest_is_not_given_twice()
+    {
+        var quests = new UserQuestData();
+        Assert.True(quests.AddSubQuest(new QuestData("q1")));
+        var mask = quests.DirtyMask;
+        Assert.False(quests.AddSubQuest(new QuestData("q1")));
+        Assert.Equal((long)QuestMask.SubQuest, mask);
+        Assert.Single(quests.SubQuests);
+    }
+
+    [Fact]
+    public void Records_are_kept_once_and_removal_marks_even_when_nothing_was_there()
+    {
+        var quests = new UserQuestData();
+        quests.AddRecordQuest("q1");
+        quests.AddRecordQuest("q1");
+        Assert.Single(quests.QuestRecords);
+        var fresh = new UserQuestData();
+        fresh.RemoveAllRecordQuest("none");
+        Assert.Equal((true, (long)QuestMask.QuestRecords), (fresh.IsDirty, fresh.DirtyMask));
+    }
+
+    [Fact]
+    public void Progress_on_an_empty_quest_part_still_marks_main_and_sub()
+    {
+        var quests = new UserQuestData();
+        quests.AddProgress(RequireConditionType.ResourcesUse, 1, null, null);
+        Assert.Equal(3L, quests.DirtyMask);
+    }
+
+    [Fact]
+    public void Completing_a_missing_time_quest_sets_the_bit_but_not_the_flag()
+    {
+        var quests = new UserQuestData();
+        quests.CompleteTimeQuest();
+        Assert.Equal((false, 4L), (quests.IsDirty, quests.DirtyMask));
+    }
+
+    [Fact]
+    public void A_record_without_a_time_quest_still_loads_one_and_a_dirty_child_makes_the_part_dirty()
+    {
+        var quests = new UserQuestData(QuenloJson.ToObject<UserQuestDto>("{\"subQuests\":[{\"qid\":\"q1\"}]}")!);
+        Assert.Equal(("", 0), (quests.TimeQuest!.Id, quests.TimeQuest.StartTime));
+        Assert.False(quests.IsDirty);
+        quests.StartTimeQuest(50);
+        Assert.True(quests.TimeQuest.IsDirty);
+        quests.TimeQuest.CompleteTimeQuest();
+        Assert.Equal(TimeQuestData.Completed, quests.ToDto().timeQuest!.startTIme);
+    }
+
+    [Theory]
+    [InlineData(RequireConditionType.ResourcesUse, "Beans", "ResourcesUse_Beans")]
+    [InlineData(RequireConditionType.DayFirstLogin, null, "DayFirstLogin_ALL")]
+    [InlineData(RequireConditionType.DayFirstLogin, "", "DayFirstLogin_ALL")]
+    [InlineData((RequireConditionType)99999, "x", "99999_x")]
+    public void Progress_keys_join_the_kind_and_the_target(RequireConditionType type, string? target, string key) =>
+        Assert.Equal(key, UserAchievementData.ProgressKey(type, target));
+
+    [Fact]
+    public void Achievement_progress_counts_per_target()
+    {
+        var achievements = new UserAchievementData(new UserAchievementDto());
+        achievements.AddProgress(RequireConditionType.ResourcesUse, 5, "Beans");
+        achievements.AddProgress(RequireConditionType.ResourcesUse, 3, "Beans");
+        Assert.Equal(8, achievements.GetProgress(RequireConditionType.ResourcesUse, "Beans"));
+        Assert.Equal(0, achievements.GetProgress(RequireConditionType.ResourcesUse, ""));
+        Assert.Equal((long)UserAchievementMask.Progress, achievements.DirtyMask);
+    }
+
+    [Fact]
+    public void Liking_a_timeline_entry_likes_only_the_first_of_its_id()
+    {
+        var dto = new UserAchievementDto();
+        dto.timelineRecords.Add(new AchievementDtoV2 { ID = "t" });
+        dto.timelineRecords.Add(new AchievementDtoV2 { ID = "t" });
+        var achievements = new UserAchievementData(dto);
+        List<string>? rewards = null;
+        achievements.CheckLikeTimeline("t", ref rewards);
+        Assert.NotNull(rewards);
+        Assert.Equal(new[] { true, false }, achievements.TimelineRecords.Select(r => r.Like));
+        var back = achievements.ToDto();
+        Assert.True(back.timelineRecords[0].Likes);
+        Assert.Equal((long)UserAchievementMask.Timeline, achievements.DirtyMask);
+    }
+}
