@@ -269,7 +269,9 @@ public sealed partial class GameManager : SingletonBehaviour<GameManager>
         WWWClient.Instance.PostRequest<ShopInfoRequest, ShopInfoResponse>(new ShopInfoRequest(), res =>
         {
             if (user is null) return;
-            user.PackageInfoList = res.ShopInfoList ?? new List<PackageInfoDto>();
+            user.PackageInfoList.Clear();
+            foreach (var info in res.ShopInfoList ?? new List<PackageInfoDto>())
+                user.PackageInfoList.Add(Newtonsoft.Json.Linq.JObject.FromObject(info).ToObject<Pelmora.Shop.PackageInfoData>()!);
             onSuccess?.Invoke();
         });
 

@@ -16,7 +16,8 @@ public static class TimeUtility
     public static int TimeZoneInterval = 9;
 
     private static readonly DateTime epoch = new(1970, 1, 1, 0, 0, 0, DateTimeKind.Utc);
-    private static readonly DateTime max = new(2038, 1, 1, 0, 0, 0, DateTimeKind.Utc);
+    /// <summary>The far-future time: 2038-01-01 UTC.</summary>
+    public static readonly DateTime max = new(2038, 1, 1, 0, 0, 0, DateTimeKind.Utc);
     private static readonly System.Diagnostics.Stopwatch processClock = System.Diagnostics.Stopwatch.StartNew();
 
     private static DateTime? __serverTime;

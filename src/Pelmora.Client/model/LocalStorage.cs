@@ -34,5 +34,40 @@ public static class LocalStorage
     public static void Reset()
     {
         lock (seen) seen.Clear();
+        ResetPackageTimes();
+    }
+
+    // Surprise-package window. It lives on the device and only steers what the shop shows: the server must check
+    // the opening and the buying window of a surprise package itself and never take these times from the client.
+    private static readonly Dictionary<string, int> packagePurchaseEndTimes = new(StringComparer.Ordinal);
+    private static readonly Dictionary<string, int> reBuyOpenPackageTimes = new(StringComparer.Ordinal);
+
+    /// <summary>Until when an opened surprise package stays on sale; 0 when it was never opened.</summary>
+    public static int GetPackagePurchaseEndTime(string? id)
+    {
+        lock (packagePurchaseEndTimes) return id is not null && packagePurchaseEndTimes.TryGetValue(id, out var t) ? t : 0;
+    }
+
+    public static void SetPackagePurchaseEndTime(string id, int time)
+    {
+        lock (packagePurchaseEndTimes) packagePurchaseEndTimes[id] = time;
+    }
+
+    /// <summary>From when a surprise package may open again; 0 when never set.</summary>
+    public static int GetReBuyOpenPackageTime(string? id)
+    {
+        lock (reBuyOpenPackageTimes) return id is not null && reBuyOpenPackageTimes.TryGetValue(id, out var t) ? t : 0;
+    }
+
+    public static void SetReBuyOpenPackageTime(string id, int time)
+    {
+        lock (reBuyOpenPackageTimes) reBuyOpenPackageTimes[id] = time;
+    }
+
+    /// <summary>Forgets the surprise-package times (a new player or a test).</summary>
+    public static void ResetPackageTimes()
+    {
+        lock (packagePurchaseEndTimes) packagePurchaseEndTimes.Clear();
+        lock (reBuyOpenPackageTimes) reBuyOpenPackageTimes.Clear();
     }
 }

@@ -52,9 +52,6 @@ public sealed class UserData
     /// </summary>
     public UserEventListDto? userEventListData;
 
-    /// <summary>The shop's sale windows as the shop-info answer sent them, until the shop's own records exist.</summary>
-    public List<PackageInfoDto> PackageInfoList = new();
-
     /// <summary>The one-shot flag bits (<see cref="OneShotFlag"/>); none until set. Moves into the user blob data when it is built.</summary>
     public int? OneShotFlagState;
 
@@ -83,4 +80,7 @@ public sealed class UserData
 
     /// <summary>The player's grade of each interior theme by theme id.</summary>
     public Dictionary<string, int> interiorThemeGrades { get; } = new(StringComparer.Ordinal);
+
+    /// <summary>The server's sale information of the packages, as the shop last sent it.</summary>
+    public List<Pelmora.Shop.PackageInfoData> PackageInfoList { get; } = new();
 }

@@ -44,4 +44,16 @@ public static class UserServiceV2
 
     // The ticket test (held ticket, else its shop price in cash) lands with the inventory and the item-shop rows.
     private static int CheckChangeTicket(UserData userData) => ResponseKey.ERROR_TABLE_DATA_IS_NULL;
+
+    /// <summary>
+    /// 0 when the package can be bought at <paramref name="time"/>: no sale information, or a time within its sale
+    /// window (an end of 0 is open-ended). Purchase counts arrive with the shop state. Otherwise
+    /// <see cref="ResponseKey.ERROR_TABLE_DATA_IS_NULL"/>.
+    /// </summary>
+    public static int CanBuyPackage(UserData? userData, string? packageId, Pelmora.Shop.PackageInfoData? info, int time, object? gameDB = null)
+    {
+        if (info is null) return ResponseKey.SUCCESS;
+        if (time < info.StartTime || (info.EndTime > 0 && time >= info.EndTime)) return ResponseKey.ERROR_TABLE_DATA_IS_NULL;
+        return ResponseKey.SUCCESS;
+    }
 }

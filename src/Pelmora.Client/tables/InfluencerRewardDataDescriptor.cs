@@ -1,6 +1,9 @@
+using Newtonsoft.Json;
+
 namespace Pelmora.Tables;
 
-/// <summary>A row of InfluencerRewardDataTable; its columns arrive with the table's own code.</summary>
+/// <summary>The view-count steps of a store's influencer mini-game.</summary>
 public class InfluencerRewardDataDescriptor : DescriptorBase
 {
+    [JsonProperty("a"), TableColumn("Progress")] public List<InfluencerRewardProgressDescriptor>? Progress { get; set; }
 }

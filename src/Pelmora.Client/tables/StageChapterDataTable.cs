@@ -1,5 +1,6 @@
 namespace Pelmora.Tables;
 
+/// <summary>Stage-mode chapters.</summary>
 public class StageChapterDataTable : GeneralTable<StageChapterDataDescriptor>
 {
     internal StageChapterDataTable()
@@ -9,4 +10,6 @@ public class StageChapterDataTable : GeneralTable<StageChapterDataDescriptor>
     public StageChapterDataTable(string path) : base(path, null)
     {
     }
+
+    public override void OnMakeLink() => LinkRows(row => row.OnMakeLink());
 }

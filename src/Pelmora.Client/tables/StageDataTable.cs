@@ -1,5 +1,6 @@
 namespace Pelmora.Tables;
 
+/// <summary>Stage-mode stages, each with its computer-run opponent.</summary>
 public class StageDataTable : GeneralTable<StageDataDescriptor>
 {
     internal StageDataTable()
@@ -9,4 +10,6 @@ public class StageDataTable : GeneralTable<StageDataDescriptor>
     public StageDataTable(string path) : base(path, null)
     {
     }
+
+    public override void OnMakeLink() => LinkRows(row => row.OnMakeLink());
 }

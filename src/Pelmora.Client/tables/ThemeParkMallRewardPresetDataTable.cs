@@ -1,5 +1,6 @@
 namespace Pelmora.Tables;
 
+/// <summary>Reward presets of the guild malls of theme parks.</summary>
 public class ThemeParkMallRewardPresetDataTable : GeneralTable<ThemeParkMallRewardPresetDataDescriptor>
 {
     internal ThemeParkMallRewardPresetDataTable()
@@ -9,4 +10,6 @@ public class ThemeParkMallRewardPresetDataTable : GeneralTable<ThemeParkMallRewa
     public ThemeParkMallRewardPresetDataTable(string path) : base(path, null)
     {
     }
+
+    public override void OnMakeLink() => LinkRows(row => row.OnMakeLink());
 }

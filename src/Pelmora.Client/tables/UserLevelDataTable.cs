@@ -13,11 +13,15 @@ public class UserLevelDataTable : GeneralTable<UserLevelDataDescriptor>
     {
     }
 
+    /// <summary>Indexes the rows by level; a repeated level is reported and the first row kept.</summary>
     public override void OnMakeLink()
     {
         var byLevel = new Dictionary<int, UserLevelDataDescriptor>();
-        foreach (var row in All()) byLevel[row.Level] = row;
         _subDict = byLevel;
+        LinkRows(row =>
+        {
+            if (!byLevel.TryAdd(row.Level, row)) throw new InvalidOperationException($"level {row.Level} is repeated");
+        });
     }
 
     /// <summary>The row of that level; null when there is none or before linking.</summary>

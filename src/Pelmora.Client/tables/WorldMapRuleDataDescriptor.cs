@@ -1,6 +1,10 @@
+using Newtonsoft.Json;
+
 namespace Pelmora.Tables;
 
-/// <summary>A row of WorldMapRuleDataTable; its columns arrive with the table's own code.</summary>
+/// <summary>A rule grouping world-map object kinds; its columns are not read by the client.</summary>
 public class WorldMapRuleDataDescriptor : DescriptorBase
 {
+    [JsonProperty("a"), TableColumn("name")] public string? name { get; set; }
+    [JsonProperty("b"), TableColumn("amount")] public int amount { get; set; }
 }

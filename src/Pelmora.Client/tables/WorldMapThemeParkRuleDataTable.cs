@@ -1,5 +1,6 @@
 namespace Pelmora.Tables;
 
+/// <summary>The bonus rules of theme parks.</summary>
 public class WorldMapThemeParkRuleDataTable : GeneralTable<WorldMapThemeParkRuleDataDescriptor>
 {
     internal WorldMapThemeParkRuleDataTable()

@@ -1,6 +1,9 @@
+using Newtonsoft.Json;
+
 namespace Pelmora.Tables;
 
-/// <summary>A row of WorldMapTileDataTable; its columns arrive with the table's own code.</summary>
+/// <summary>The display name of a tile kind; the id is the kind's name.</summary>
 public class WorldMapTileDataDescriptor : DescriptorBase
 {
+    [JsonProperty("a"), TableColumn("name")] public string? name { get; set; }
 }

@@ -1,6 +1,13 @@
+using Newtonsoft.Json;
+
 namespace Pelmora.Tables;
 
-/// <summary>A row of WorldMapTitleDataTable; its columns arrive with the table's own code.</summary>
+/// <summary>A world title the owner of a theme park can grant.</summary>
 public class WorldMapTitleDataDescriptor : DescriptorBase
 {
+    [JsonProperty("a"), TableColumn("name")] public string? name { get; set; }
+    /// <summary>1-based slot in the world's list of title holders; slot 1 holds the leader.</summary>
+    [JsonProperty("b"), TableColumn("index")] public int index { get; set; }
+    [JsonProperty("c"), TableColumn("icon")] public string? icon { get; set; }
+    [JsonProperty("d"), TableColumn("type")] public WorldMapTitleType titleType { get; set; }
 }

@@ -1,0 +1,10 @@
+using Newtonsoft.Json;
+
+namespace Pelmora.Tables;
+
+/// <summary>A condition that opens a stage-mode chapter, with the text shown for it.</summary>
+public class ItemStageChapterOpenCond : Descriptor
+{
+    [JsonProperty("a"), TableColumn("reqId")] public string? reqId { get; set; }
+    [JsonProperty("b"), TableColumn("reqText")] public string? reqText { get; set; }
+}
