@@ -22,6 +22,9 @@ public sealed partial class GameManager : SingletonBehaviour<GameManager>
     /// <summary>The current player; none before the load-user answer.</summary>
     public static UserData? user { get; set; }
 
+    /// <summary>The store building of the store scene being shown; null in other scenes.</summary>
+    public static Pelmora.Store.StoreBuilding? store { get; set; }
+
     public static CType loginCType { get; set; }
     public static string loginCId { get; set; } = "";
     public static int ChatBlockEndTime { get; set; }
@@ -279,6 +282,7 @@ public sealed partial class GameManager : SingletonBehaviour<GameManager>
     internal static void Reset()
     {
         user = null;
+        store = null;
         loginCType = CType.None;
         loginCId = "";
         ChatBlockEndTime = 0;

@@ -81,6 +81,15 @@ public sealed class UserData
     /// <summary>The player's grade of each interior theme by theme id.</summary>
     public Dictionary<string, int> interiorThemeGrades { get; } = new(StringComparer.Ordinal);
 
+    /// <summary>The player's quests.</summary>
+    public UserQuestData userQuestData { get; } = new();
+
+    /// <summary>The player's requirement counters and claimed achievement steps.</summary>
+    public UserAchievementData userAchievementData { get; } = new();
+
+    /// <summary>The player's inventory.</summary>
+    public Pelmora.Items.InventoryData invenData { get; } = new();
+
     /// <summary>The server's sale information of the packages, as the shop last sent it.</summary>
     public List<Pelmora.Shop.PackageInfoData> PackageInfoList { get; } = new();
 }

@@ -8,6 +8,9 @@ public class StoreManageData
     /// <summary>The store table row id.</summary>
     public string Id { get; }
 
+    /// <summary>The store's level.</summary>
+    public int Level { get; set; } = 1;
+
     /// <summary>Number of building expansions done.</summary>
     public int ExpandLevel { get; set; }
 

@@ -1,0 +1,13 @@
+namespace Pelmora.Tables;
+
+/// <summary>Kind of collection entry.</summary>
+public enum CollectionType
+{
+    None = -1,
+    BeanieStory = 0,
+    BeanieVoice = 1,
+    BeanieIllust = 2,
+    SubStory = 3,
+    BeanieFavorStory = 4,
+    StoryIllust = 5,
+}
