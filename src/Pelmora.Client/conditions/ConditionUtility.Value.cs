@@ -8,7 +8,7 @@ public static partial class ConditionUtility
 {
     /// <summary>
     /// The player's current value for the requirement, for the kinds the player state holds so far (Beanie grade,
-    /// research step, store owned, store level and expansion, player level); 0 for every other kind, which are
+    /// research step, store owned, store level and expansion, player level, the store's uncollected sales time); 0 for every other kind, which are
     /// tallied as counters.
     /// </summary>
     public static int GetCurrentConditionValueV2(UserData userData, RequireConditionDataDescriptor requirement, int time, string? arg, object? gameDB = null)
@@ -23,6 +23,8 @@ public static partial class ConditionUtility
             RequireConditionType.StoreLevel => Store()?.Level ?? 0,
             RequireConditionType.StoreExpandLevel => Store()?.ExpandLevel ?? 0,
             RequireConditionType.UserLevel => userData.userGameData.Level,
+            // Seconds sold since the last collection; the counter holds the collected time.
+            RequireConditionType.MenuSoldTime => Store()?.ManagingTime ?? 0,
             _ => 0,
         };
     }
