@@ -1,7 +1,6 @@
 using BenchmarkDotNet.Attributes;
 using Newtonsoft.Json;
 using Newtonsoft.Json.Linq;
-using Pelmora.Foundation.QuenloCommonLib;
 
 namespace Pelmora.Bench;
 
@@ -9,13 +8,13 @@ namespace Pelmora.Bench;
 /// The boot pass of the table step over the whole sample data set (decipher and parse every row, build the
 /// derived tables, link), beside Newtonsoft.Json reading the same rows into the same row classes from the plain
 /// JSON sources (the baseline, so the ratio column is our time over the plain parse). A third case deciphers and
-/// parses only, the part that is measured against the plain parse.
+/// parses only, through each table class's own file reader: the part that is held against the plain parse.
 /// </summary>
 [MemoryDiagnoser]
 public class TableLoadBenchmarks
 {
     private readonly List<(string plain, Type rowType)> plainFiles = new();
-    private readonly List<(string shipped, Type rowType)> shippedFiles = new();
+    private readonly List<(string path, Func<string, GeneralTable> read)> shippedFiles = new();
     private readonly JsonSerializer plainReader = JsonSerializer.Create();
 
     [GlobalSetup]
@@ -25,7 +24,6 @@ public class TableLoadBenchmarks
         ResourceHelper.TextResourceLoader = new TextResourceLoader();
         var set = SampleDataSet.Locate();
         set.Install();
-        var packed = set.PackAll();
         TableLocator.ClearTableData();
         new TableLoadSequence().RunToEnd();
         foreach (var entry in TableLocator.Entries.Where(e => e.FromFile is not null && e.Table is not null))
@@ -36,7 +34,7 @@ public class TableLoadBenchmarks
             // Comments are allowed in sources; the plain baseline reads them without.
             var plain = JArray.Parse(File.ReadAllText(source), new JsonLoadSettings { CommentHandling = CommentHandling.Ignore }).ToString(Formatting.None);
             plainFiles.Add((plain, rowType));
-            shippedFiles.Add((packed[path], rowType));
+            shippedFiles.Add((path, entry.FromFile!));
         }
     }
 
@@ -56,19 +54,12 @@ public class TableLoadBenchmarks
         return count;
     }
 
+    /// <summary>Every table file with rows read by its own table class: decipher, parse and after-read hooks, no links.</summary>
     [Benchmark(Description = "Decipher and parse rows")]
     public int DecipherAndParse()
     {
         var count = 0;
-        foreach (var (shipped, rowType) in shippedFiles)
-        {
-            foreach (var cell in JArray.Parse(shipped))
-            {
-                var text = QuenloCrypt.Decrypt((string?)cell, GeneralTable.TableKey, GeneralTable.TableIV);
-                using var reader = new JsonTextReader(new StringReader(text));
-                if (plainReader.Deserialize(reader, rowType) is not null) count++;
-            }
-        }
+        foreach (var (path, read) in shippedFiles) count += read(path).Count;
         return count;
     }
 
