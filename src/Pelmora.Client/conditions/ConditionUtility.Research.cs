@@ -24,23 +24,7 @@ public static partial class ConditionUtility
         return (next.ReqConds ?? new List<string>()).All(id => IsSatisfied(userData, id, time));
     }
 
-    /// <summary>
-    /// Whether the requirement row <paramref name="reqId"/> is met. A missing row is not met. Only the kinds the
-    /// player state holds so far are measured (none, Beanie grade, research step, store owned); every other kind is not met.
-    /// </summary>
-    public static bool IsSatisfied(UserData userData, string? reqId, int time)
-    {
-        var cond = TableLocator.requireConditionData.Find(reqId, false);
-        if (cond is null) return false;
-        return cond.type switch
-        {
-            // No kind: the current value 0 meets the target 0.
-            RequireConditionType.None => true,
-            RequireConditionType.BeanieGrade => cond.target is not null
-                && userData.characterData.TryGetValue(cond.target, out var beanie) && beanie.Grade >= cond.TargetValue,
-            RequireConditionType.Research => HouseServiceV2.GetResearchStep(userData, cond.target) >= cond.TargetValue,
-            RequireConditionType.StoreOpen => cond.target is not null && userData.storeData.storeDataDic.ContainsKey(cond.target),
-            _ => false,
-        };
-    }
+    /// <summary>Whether the requirement row <paramref name="reqId"/> is met; a missing row is not met.</summary>
+    public static bool IsSatisfied(UserData userData, string? reqId, int time) =>
+        TableLocator.requireConditionData.Find(reqId, false) is { } cond && ConditionSatisfiedV2(userData, cond, time, "");
 }

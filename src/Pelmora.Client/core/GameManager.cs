@@ -27,6 +27,9 @@ public sealed partial class GameManager : SingletonBehaviour<GameManager>
     /// <summary>True while <see cref="LoadScene"/> runs.</summary>
     public static bool IsSceneLoading => sceneLoading;
 
+    /// <summary>The store building of the store scene being shown; null in other scenes.</summary>
+    public static Pelmora.Store.StoreBuilding? store { get; set; }
+
     /// <summary>The current player; none before the load-user answer.</summary>
     public static UserData? user { get; set; }
 
@@ -321,6 +324,7 @@ public sealed partial class GameManager : SingletonBehaviour<GameManager>
     internal static void Reset()
     {
         user = null;
+        store = null;
         loginCType = CType.None;
         loginCId = "";
         ChatBlockEndTime = 0;

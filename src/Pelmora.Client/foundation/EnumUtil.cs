@@ -4,7 +4,7 @@ namespace Pelmora.Foundation;
 /// Classifications and conversions of the game's enumerations (world map, inventory, buffs, mail, histories,
 /// packages, truck events). A value that is not mapped gives the "none" value of the target.
 /// </summary>
-public static class EnumUtil
+public static partial class EnumUtil
 {
     public static bool IsHouseType(WorldMapObject type) => type is >= WorldMapObject.House_1 and <= WorldMapObject.House_5;
 

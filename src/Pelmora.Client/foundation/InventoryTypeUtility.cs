@@ -1,7 +1,7 @@
 namespace Pelmora.Foundation;
 
 /// <summary>Classifications of inventory kinds.</summary>
-public static class InventoryTypeUtility
+public static partial class InventoryTypeUtility
 {
     /// <summary>Kinds held as a count; objects, tiles, the three world buffs (215-217) and None are held one by one.</summary>
     public static bool IsStackAbleType(InventoryType type) => type is InventoryType.Costume or InventoryType.CostumeTicket

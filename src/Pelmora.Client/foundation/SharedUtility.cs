@@ -1,7 +1,7 @@
 namespace Pelmora.Foundation;
 
 /// <summary>Small numeric helpers shared by the rules and the screens.</summary>
-public static class SharedUtility
+public static partial class SharedUtility
 {
     public const int FCM_adTopicAmount = 100;
 

@@ -46,4 +46,21 @@ public class QuestData : UserBaseData
     public bool IsClearedConditionV2(UserData userData, RequireConditionDataDescriptor condition, int time, object? gameDB) => false;
 
     public QuestDto ToDto() => new() { id = Id, progress = Progress };
+
+    /// <summary>
+    /// Whether <paramref name="condition"/> of this record's quest is cleared: sold time adds the current value to
+    /// the progress; any other kind holds when met now, else when the progress has reached the target.
+    /// </summary>
+    public bool IsClearedConditionV2(UserData userData, QuestClearConditionDataDescriptor condition, int time, object? gameDB = null)
+    {
+        var quest = TableLocator.questData.Find(Id, false);
+        var index = quest?.clearConditions?.IndexOf(condition) ?? -1;
+        if (quest is null || index < 0) return false;
+        long? progress = index < Progress.Count ? Progress[index] : null;
+        var target = condition.condition.TargetValue;
+        if (condition.condition.type == RequireConditionType.MenuSoldTime)
+            return (progress ?? 0) + Pelmora.Conditions.ConditionUtility.GetCurrentConditionValueV2(userData, condition.condition, time, "", gameDB) >= target;
+        if (Pelmora.Conditions.ConditionUtility.ConditionSatisfiedV2(userData, condition.condition, time, "", gameDB)) return true;
+        return progress is { } p && p >= target;
+    }
 }

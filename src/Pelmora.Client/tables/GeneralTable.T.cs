@@ -38,19 +38,13 @@ public class GeneralTable<T> : GeneralTable where T : DescriptorBase
             Log.Error($"{typeof(T).FullName} is Empty!");
             return;
         }
-        JArray rows;
         try
         {
-            rows = JArray.Parse(text);
+            ReadFileRows(text);
         }
         catch (JsonException e)
         {
             throw new InvalidDataException($"{path}: the file is not a JSON array of rows: {e.Message}", e);
-        }
-        for (var i = 0; i < rows.Count; i++)
-        {
-            var row = ReadFileRow(rows[i], i);
-            if (row is not null) AddOrReport(row);
         }
     }
 
@@ -115,14 +109,44 @@ public class GeneralTable<T> : GeneralTable where T : DescriptorBase
         return false;
     }
 
-    private T? ReadFileRow(JToken cell, int index)
+    /// <summary>Streams the file's array: each string is one enciphered row; anything else is reported and skipped.</summary>
+    private void ReadFileRows(string text)
     {
-        if (cell.Type != JTokenType.String)
+        using var reader = new JsonTextReader(new StringReader(text)) { ArrayPool = PooledChars.Instance, DateParseHandling = DateParseHandling.None };
+        if (!ReadSignificant(reader) || reader.TokenType != JsonToken.StartArray)
+            throw new JsonReaderException("the file does not start with an array");
+        var index = 0;
+        while (true)
         {
-            TableLocator.ReportRowFault(this, null, null, $"row {index} is not a string");
-            return null;
+            if (!ReadSignificant(reader)) throw new JsonReaderException("the array is not closed");
+            if (reader.TokenType == JsonToken.EndArray) break;
+            if (reader.TokenType == JsonToken.String)
+            {
+                var row = ReadFileRow((string?)reader.Value, index);
+                if (row is not null) AddOrReport(row);
+            }
+            else
+            {
+                TableLocator.ReportRowFault(this, null, null, $"row {index} is not a string");
+                reader.Skip();
+            }
+            index++;
         }
-        var plain = QuenloCrypt.Decrypt((string?)cell, TableKey, TableIV);
+        if (ReadSignificant(reader)) throw new JsonReaderException("additional text after the array");
+    }
+
+    private static bool ReadSignificant(JsonReader reader)
+    {
+        while (reader.Read())
+        {
+            if (reader.TokenType != JsonToken.Comment) return true;
+        }
+        return false;
+    }
+
+    private T? ReadFileRow(string? cell, int index)
+    {
+        var plain = QuenloCrypt.Decrypt(cell, TableKey, TableIV);
         if (string.IsNullOrEmpty(plain))
         {
             TableLocator.ReportRowFault(this, null, null, $"row {index} could not be deciphered");
@@ -182,7 +206,7 @@ public class GeneralTable<T> : GeneralTable where T : DescriptorBase
 
     internal static T? ReadRow(string text)
     {
-        using var reader = new JsonTextReader(new StringReader(text));
+        using var reader = new JsonTextReader(new StringReader(text)) { ArrayPool = PooledChars.Instance };
         return rowReader.Deserialize<T>(reader);
     }
 

@@ -32,7 +32,7 @@ public static class TableDataSetCheck
             {
                 available = e.Message;
             }
-            if (available is not null) problems.Add($"Available {entry.Name}: {available}");
+            if (!string.IsNullOrEmpty(available)) problems.Add($"Available {entry.Name}: {available}");
         }
         return problems;
     }

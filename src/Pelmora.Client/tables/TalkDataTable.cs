@@ -9,4 +9,44 @@ public class TalkDataTable : GeneralTable<TalkDataDescriptor>
     public TalkDataTable(string path) : base(path, null)
     {
     }
+
+    public override void OnMakeLink() => LinkRows(talk => talk.OnMakeLink(this));
+
+    /// <summary>
+    /// Line numbering, expression style, line types and jump targets of every talk; the first finding, or null.
+    /// </summary>
+    public override string? CheckAvailable()
+    {
+        foreach (var talk in All())
+        {
+            var prev = 0;
+            foreach (var line in talk.dialogues ?? new List<TalkItemDataDescriptor>())
+            {
+                if (line.order < 1 || line.order != prev + 1)
+                    return $"Dialogue에 Order가 잘못됨.\r\nId: {talk.Id}\r\nOrder: {line.order}\r\nPrev Order: {prev}";
+                if (line.dialogExpressionType == DialogExpressionType.NONE && !string.IsNullOrEmpty(line.text) && !line.text.Contains("<comment>"))
+                    return $"comment가 아닌 Text가 있지만 dialogExpressionType이 비어있음.\r\nId : {talk.Id}\r\nOrder : {line.order}";
+                prev = line.order;
+                switch (line.type)
+                {
+                    case TalkSequenceType.BRANCH:
+                        if (line.args is null || line.args.Count < 2)
+                            return $"BRANCH 타입엔 args가 두개 이상 필요함.\r\nId : {talk.Id}\r\nOrder : {line.order}";
+                        if (FirstBadJump(talk, line) is { } branchArg)
+                            return $"BRANCH 타입의 arg1은 다른 Dialogue의 Order여야 함.\r\nId : {talk.Id}\r\nOrder : {line.order}\r\nArg1: {branchArg.arg1}";
+                        break;
+                    case TalkSequenceType.CLICK:
+                        if (line.args is { Count: > 0 } && FirstBadJump(talk, line) is { } clickArg)
+                            return $"CLICK 타입의 arg1은 다른 Dialogue의 Order여야 함.\r\nId : {talk.Id}\r\nOrder : {line.order}\r\nArg1: {clickArg.arg1}";
+                        break;
+                    case TalkSequenceType.NONE:
+                        return $"Type이 비어있음.\r\nId : {talk.Id}\r\nOrder : {line.order}";
+                }
+            }
+        }
+        return null;
+    }
+
+    private static TalkItemArgsDataDescriptor? FirstBadJump(TalkDataDescriptor talk, TalkItemDataDescriptor line) =>
+        line.args!.FirstOrDefault(a => a is null || !a.TryGetOrder(out var order) || talk[order] is null);
 }

@@ -9,4 +9,10 @@ public class TutorialDataTable : GeneralTable<TutorialDataDescriptor>
     public TutorialDataTable(string path) : base(path, null)
     {
     }
+
+    public override void OnMakeLink()
+    {
+        base.OnMakeLink();
+        LinkRows(t => t.OnMakeLink());
+    }
 }

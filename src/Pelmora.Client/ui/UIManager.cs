@@ -26,6 +26,18 @@ public static class UIManager
         if (destroy) Screens.Remove(typeof(T));
     }
 
+    [ThreadStatic] private static Pelmora.Engine.GameObject? topScreen;
+
+    /// <summary>The topmost active screen object, or null when no screen is open.</summary>
+    public static Pelmora.Engine.GameObject? GetTopUIObj() => topScreen is { ActiveInHierarchy: true } ? topScreen : null;
+
+    /// <summary>Records the screen object now on top (the screens call this when they open and close).</summary>
+    public static void SetTopUIObj(Pelmora.Engine.GameObject? screen) => topScreen = screen;
+
     /// <summary>Forgets every screen (a new game on this thread).</summary>
-    public static void Reset() => screens = null;
+    public static void Reset()
+    {
+        screens = null;
+        topScreen = null;
+    }
 }

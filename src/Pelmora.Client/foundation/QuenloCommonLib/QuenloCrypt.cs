@@ -32,8 +32,7 @@ public static class QuenloCrypt
             if (string.IsNullOrEmpty(cipherText)) return Fail(nameof(Decrypt), "empty input", "");
             if (!CheckKeys(nameof(Decrypt), Key, IV)) return "";
             var plain = Transform(Convert.FromBase64String(cipherText), Key!, IV!, encrypt: false);
-            using var reader = new StreamReader(new MemoryStream(plain), Utf8NoBom, detectEncodingFromByteOrderMarks: true);
-            return reader.ReadToEnd();
+            return DecodeText(plain);
         }
         catch (Exception e)
         {
@@ -84,21 +83,41 @@ public static class QuenloCrypt
         return true;
     }
 
+    // One cipher object per thread, rebuilt only when the key changes: building it (key expansion) costs more
+    // than deciphering a table row.
+    [ThreadStatic] private static Aes? cachedAes;
+    [ThreadStatic] private static byte[]? cachedKey;
+
     private static byte[] Transform(byte[] input, byte[] key, byte[] iv, bool encrypt)
     {
-        using var aes = Aes.Create();
-        aes.Key = key;
         if (iv.Length != 16) throw new CryptographicException($"IV must be 16 bytes, got {iv.Length}");
-        aes.IV = iv;
-        aes.Padding = PaddingMode.PKCS7;
-        aes.Mode = CipherMode.CBC;
-        using var transform = encrypt ? aes.CreateEncryptor() : aes.CreateDecryptor();
-        using var output = new MemoryStream();
-        using (var stream = new CryptoStream(output, transform, CryptoStreamMode.Write))
+        var aes = CipherFor(key);
+        return encrypt ? aes.EncryptCbc(input, iv, PaddingMode.PKCS7) : aes.DecryptCbc(input, iv, PaddingMode.PKCS7);
+    }
+
+    private static Aes CipherFor(byte[] key)
+    {
+        if (cachedAes is not null && cachedKey is not null && key.AsSpan().SequenceEqual(cachedKey)) return cachedAes;
+        var aes = Aes.Create();
+        aes.Key = key;
+        cachedAes?.Dispose();
+        cachedAes = aes;
+        cachedKey = key.ToArray();
+        return aes;
+    }
+
+    /// <summary>UTF-8 text of the plain bytes; a byte-order mark at the start chooses the encoding and is dropped.</summary>
+    private static string DecodeText(byte[] plain)
+    {
+        var bytes = plain.AsSpan();
+        if (bytes.StartsWith((ReadOnlySpan<byte>)[0xEF, 0xBB, 0xBF])) return Utf8NoBom.GetString(bytes[3..]);
+        if (bytes.StartsWith((ReadOnlySpan<byte>)[0xFE, 0xFF]) || bytes.StartsWith((ReadOnlySpan<byte>)[0xFF, 0xFE])
+            || bytes.StartsWith((ReadOnlySpan<byte>)[0x00, 0x00, 0xFE, 0xFF]))
         {
-            stream.Write(input, 0, input.Length);
+            using var reader = new StreamReader(new MemoryStream(plain), Utf8NoBom, detectEncodingFromByteOrderMarks: true);
+            return reader.ReadToEnd();
         }
-        return output.ToArray();
+        return Utf8NoBom.GetString(bytes);
     }
 
     private static T Fail<T>(string operation, string reason, T result)

@@ -1,6 +1,6 @@
-namespace Pelmora.Platform;
+namespace Pelmora.Foundation;
 
-/// <summary>The push consent bits the server keeps.</summary>
+/// <summary>The push notifications the player agreed to on this device.</summary>
 [Flags]
 public enum ServerPushSettingType
 {

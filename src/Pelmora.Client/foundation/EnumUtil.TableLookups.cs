@@ -1,0 +1,45 @@
+namespace Pelmora.Foundation;
+
+public static partial class EnumUtil
+{
+    /// <summary>
+    /// The ingredient icon of a resource field (beans, fruits, grains, milks); empty text for other kinds.
+    /// </summary>
+    /// <remarks>
+    /// Until the icon-id helpers exist, the ingredient's item type names its icon-table row directly.
+    /// </remarks>
+    public static string GetResourceIconPath(WorldMapObject type, bool isBig)
+    {
+        ItemType? item = type switch
+        {
+            WorldMapObject.R_Bean => ItemType.BEANS,
+            WorldMapObject.R_Fruit => ItemType.FRUITS,
+            WorldMapObject.R_Grain => ItemType.GRAINS,
+            WorldMapObject.R_Milk => ItemType.MILKS,
+            _ => null,
+        };
+        return item is { } itemType ? TableLocator.iconData.Find(itemType.ToString(), false)?.GetAtlasKey(isBig) ?? "" : "";
+    }
+
+    /// <summary>The rewards shown for a world-map search result: pairs of icon atlas key and text.</summary>
+    public static List<(string icon, string text)> GetSearchRewardList(WorldMapObject type)
+    {
+        (string, string) Row(string key) => (TableLocator.iconData.Find(key, false)?.GetAtlasKey(false) ?? "", Text(key));
+
+        if (IsHoneyMarketType(type))
+            return new() { Row("Worldmap_Search_StaffMarket_Reward_Common"), Row("Worldmap_Search_StaffMarket_Reward_" + type) };
+        if (IsMarketType(type))
+            return new() { Row("Worldmap_Search_Market_Reward_Common"), Row("Worldmap_Search_Market_Reward_" + type) };
+        if (IsResourceType(type)) return new() { (GetResourceIconPath(type, false), GetResourceName(type)) };
+        if (IsPVEType(type)) return new() { Row("Worldmap_Search_PVE_Reward_Common") };
+        return new();
+    }
+
+    /// <summary>Whether an inventory kind has a detail view: soul beans other than the super soul bean, truck tickets, reward boxes.</summary>
+    public static bool IsDetailinfoType(InventoryType type, string? itemId) => type switch
+    {
+        InventoryType.Soulbean => itemId != ItemDataTable.SuperSoulbean,
+        InventoryType.TruckTicket or InventoryType.RewardBox => true,
+        _ => false,
+    };
+}

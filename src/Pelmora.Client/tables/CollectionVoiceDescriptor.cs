@@ -1,0 +1,11 @@
+using Newtonsoft.Json;
+
+namespace Pelmora.Tables;
+
+/// <summary>A voice line of the collection.</summary>
+public class CollectionVoiceDescriptor : Descriptor
+{
+    [JsonProperty("a"), TableColumn("Title")] public string? Title { get; set; }
+    [JsonProperty("b"), TableColumn("Message")] public string? Message { get; set; }
+    [JsonProperty("c"), TableColumn("Voice")] public string? Voice { get; set; }
+}

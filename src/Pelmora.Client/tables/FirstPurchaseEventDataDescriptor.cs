@@ -1,0 +1,12 @@
+using Newtonsoft.Json;
+
+namespace Pelmora.Tables;
+
+/// <summary>Settings of a first-purchase event.</summary>
+public class FirstPurchaseEventDataDescriptor : DescriptorBase
+{
+    [JsonProperty("a"), TableColumn("rewardIds")] public List<string>? RewardIds { get; set; }
+    [JsonProperty("b"), TableColumn("eventDescription")] public string? EventDescription { get; set; }
+    [JsonProperty("c"), TableColumn("mainRewardDesc1")] public string? MainRewardDesc1 { get; set; }
+    [JsonProperty("d"), TableColumn("mainRewardDesc2")] public string? MainRewardDesc2 { get; set; }
+}
