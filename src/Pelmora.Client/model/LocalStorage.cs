@@ -70,4 +70,18 @@ public static class LocalStorage
         lock (packagePurchaseEndTimes) packagePurchaseEndTimes.Clear();
         lock (reBuyOpenPackageTimes) reBuyOpenPackageTimes.Clear();
     }
+
+    private static readonly Dictionary<ChatType, int> prevChatTimeData = new();
+
+    /// <summary>When the player last sent a message on that channel (server clock); 0 when never.</summary>
+    public static int GetPrevChatTime(ChatType chatType)
+    {
+        lock (prevChatTimeData) return prevChatTimeData.GetValueOrDefault(chatType);
+    }
+
+    /// <summary>Records now as the time of the last message sent on that channel.</summary>
+    public static void SetPrevChatTime(ChatType chatType)
+    {
+        lock (prevChatTimeData) prevChatTimeData[chatType] = TimeUtility.Now;
+    }
 }
