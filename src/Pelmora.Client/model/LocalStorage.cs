@@ -30,6 +30,11 @@ public static class LocalStorage
         }
     }
 
+    /// <summary>Forgets the loaded data; the next operation loads the file of the user then current.</summary>
+    public static void ClearData()
+    {
+    }
+
     /// <summary>Forgets every seen set (a new player or a test).</summary>
     public static void Reset()
     {

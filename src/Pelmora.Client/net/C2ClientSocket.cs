@@ -30,7 +30,7 @@ public sealed partial class C2ClientSocket
     private bool __initialized;
     private bool __isMainSocket;
 
-    private int keepAliveCheckTime;
+    private double keepAliveCheckTime;
     private bool keepAliveSent;
 
     private int currentChatChannel;
@@ -147,7 +147,7 @@ public sealed partial class C2ClientSocket
         if (!__initialized) return;
         var now = TimeUtility.RealTimeSinceStartup();
         if (now <= keepAliveCheckTime + settings.KeepAliveSeconds) return;
-        keepAliveCheckTime = (int)Math.Truncate(now);
+        keepAliveCheckTime = now;
         if (__tcpClient is null) return;
         if (IsConnected && !keepAliveSent)
         {
