@@ -45,10 +45,14 @@ public sealed class SocketManager : SingletonBehaviour<SocketManager>
         base.OnDestroy();
     }
 
+    // Each connect request of a role gets a number; a connect task of an older request ends instead of taking the role.
+    private int mainRequest, viewRequest;
+
     public void ConnectMainSocket(string ip, int port, Action? OnConnected)
     {
         CloseMainSocket();
-        Connect(ip, port, true, c =>
+        var request = ++mainRequest;
+        Connect(ip, port, true, () => request == mainRequest, c =>
         {
             mainSocket = c;
             OnConnected?.Invoke();
@@ -58,7 +62,8 @@ public sealed class SocketManager : SingletonBehaviour<SocketManager>
     public void ConnectViewSocket(string ip, int port, Action? OnConnected)
     {
         CloseViewSocket();
-        Connect(ip, port, false, c =>
+        var request = ++viewRequest;
+        Connect(ip, port, false, () => request == viewRequest, c =>
         {
             viewSocket = c;
             OnConnected?.Invoke();
@@ -109,7 +114,7 @@ public sealed class SocketManager : SingletonBehaviour<SocketManager>
 
     private readonly List<Coroutine> connectTasks = new();
 
-    private void Connect(string ip, int port, bool isMainSocket, Action<C2ClientSocket>? OnConnected)
+    private void Connect(string ip, int port, bool isMainSocket, Func<bool> wanted, Action<C2ClientSocket>? OnConnected)
     {
         if (GetSocket(ip, port) is { IsConnected: true } existing && existing.tcpClient is { } socket)
         {
@@ -117,16 +122,17 @@ public sealed class SocketManager : SingletonBehaviour<SocketManager>
             OnConnected?.Invoke(existing);
             return;
         }
-        StartConnect(ip, port, isMainSocket, OnConnected);
+        StartConnect(ip, port, isMainSocket, wanted, OnConnected);
     }
 
-    private void StartConnect(string ip, int port, bool isMainSocket, Action<C2ClientSocket>? OnConnected)
+    private void StartConnect(string ip, int port, bool isMainSocket, Func<bool> wanted, Action<C2ClientSocket>? OnConnected)
     {
         connectTasks.RemoveAll(t => t.IsDone);
-        connectTasks.Add(StartCoroutine(ConnectAync(ip, port, isMainSocket, OnConnected)));
+        if (!wanted()) return;
+        connectTasks.Add(StartCoroutine(ConnectAync(ip, port, isMainSocket, wanted, OnConnected)));
     }
 
-    private IEnumerator ConnectAync(string ip, int port, bool isMainSocket, Action<C2ClientSocket>? OnConnected)
+    private IEnumerator ConnectAync(string ip, int port, bool isMainSocket, Func<bool> wanted, Action<C2ClientSocket>? OnConnected)
     {
         var settings = SocketSettings.Current;
         var key = C2ClientSocket.GetIpPortString(ip, port);
@@ -150,16 +156,21 @@ public sealed class SocketManager : SingletonBehaviour<SocketManager>
         {
             socket.Dispose();
             yield return new WaitForSecondsRealtime((float)settings.ReconnectSeconds);
-            StartConnect(ip, port, isMainSocket, OnConnected);
+            StartConnect(ip, port, isMainSocket, wanted, OnConnected);
             yield break;
         }
         while (!connect.IsCompleted) yield return null;
+        if (!wanted())
+        {
+            socket.Dispose();
+            yield break;
+        }
         if (connect.IsFaulted || connect.IsCanceled || !socket.Connected)
         {
             Log.Error($"[SocketManager] Failed to Connect Socket [{ip}:{port}] : {connect.Exception?.InnerException?.Message}");
             socket.Dispose();
             yield return new WaitForSecondsRealtime((float)settings.ReconnectSeconds);
-            StartConnect(ip, port, isMainSocket, OnConnected);
+            StartConnect(ip, port, isMainSocket, wanted, OnConnected);
             yield break;
         }
 
@@ -171,6 +182,16 @@ public sealed class SocketManager : SingletonBehaviour<SocketManager>
         var initTime = (int)Math.Truncate(TimeUtility.RealTimeSinceStartup());
         while (true)
         {
+            if (!wanted())
+            {
+                if (!ReferenceEquals(c, mainSocket) && !ReferenceEquals(c, viewSocket) && clientSockets.TryGetValue(key, out var registered)
+                    && ReferenceEquals(registered, c))
+                {
+                    c.CloseConnection();
+                    clientSockets.Remove(key);
+                }
+                yield break;
+            }
             if (c.initialized)
             {
                 OnConnected?.Invoke(c);
@@ -181,7 +202,7 @@ public sealed class SocketManager : SingletonBehaviour<SocketManager>
             {
                 if (c.tcpClient is null)
                 {
-                    StartConnect(ip, port, isMainSocket, OnConnected);
+                    StartConnect(ip, port, isMainSocket, wanted, OnConnected);
                     yield break;
                 }
                 initTime = (int)Math.Truncate(now);
