@@ -211,6 +211,9 @@ public static partial class LocalStorage
         disableEventPopupTime = TimeUtility.Now;
     });
 
+    /// <summary>The stored event-popup flag, without the day check.</summary>
+    internal static bool ShowEventPopupFlag => Read(() => showEventPopup);
+
     public static bool IsAccountPaybackPopup() => Read(() => accountPaybackPopup);
     public static void SetAccountPaybackPopup(bool show) => Change(() => accountPaybackPopup = show);
     public static bool IsLoginPaybackPopup() => Read(() => loginPaybackPopup);
