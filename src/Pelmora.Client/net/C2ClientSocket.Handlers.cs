@@ -39,6 +39,10 @@ public sealed partial class C2ClientSocket
             case PacketType.SCJoinWorldObject: ProcessSCJoinWorldObject(packet); break;
             case PacketType.SCUserNoticeLoad: ProcessSCWorldUserNoticeLoad(packet); break;
             case PacketType.SCBlockWorldChat: ProcessSCBlockWorldChat(packet); break;
+            case PacketType.SCWorldObjectData: ProcessSCWorldObjectData(packet); break;
+            case PacketType.SCThemeParkSupportData: ProcessSCThemeParkSupportData(packet); break;
+            case PacketType.SCThemeParkObjectData: ProcessSCThemeParkObjectData(packet); break;
+            case PacketType.SCGuildSupportData: ProcessSCGuildSupportData(packet); break;
             default:
                 Log.Warning($"[Socket] no handler for packet type {packet.Type}");
                 break;
@@ -304,5 +308,36 @@ public sealed partial class C2ClientSocket
         var m = Read<SCBlockWorldChat>(packet);
         if (m is null) return;
         GameManager.ChatBlockEndTime = m.EndTime;
+    }
+
+    private void ProcessSCWorldObjectData(QuenloSocketPacket packet)
+    {
+        var m = Read<SCWorldObjectData>(packet);
+        if (m is null) return;
+        // The object's JSON text is turned into its model class by the world-map model once it exists.
+        ClientWorldMapInfoManager.ApplySocketUpdate(m.ObjectSettingType == 2 ? "myWorld.RemoveObject" : "myWorld.AddWorldMapObject", PlayerServerNo, m.ObejctString);
+    }
+
+    private void ProcessSCThemeParkSupportData(QuenloSocketPacket packet)
+    {
+        var m = Read<SCThemeParkSupportData>(packet);
+        if (m is null) return;
+        ClientWorldMapInfoManager.ApplySocketUpdate("SetGuildThemeParkSupportRankData", m.ServerNo, m);
+    }
+
+    private void ProcessSCThemeParkObjectData(QuenloSocketPacket packet)
+    {
+        var m = Read<SCThemeParkObjectData>(packet);
+        if (m is null || !ClientWorldMapInfoManager.PassesServerCheck(m.ServerNo)) return;
+        foreach (var o in m.ThemeParkObjectList ?? []) ClientWorldMapInfoManager.ApplySocketUpdate("AddWorldMapObject", m.ServerNo, o);
+        foreach (var d in m.DetailDataList ?? []) ClientWorldMapInfoManager.ApplySocketUpdate("SetThemeParkDetailData", m.ServerNo, d);
+        foreach (var t in m.ThemeParkNextTimeList ?? []) ClientWorldMapInfoManager.ApplySocketUpdate("SetThemeParkNextTimeData", m.ServerNo, t);
+    }
+
+    private void ProcessSCGuildSupportData(QuenloSocketPacket packet)
+    {
+        var m = Read<SCGuildSupportData>(packet);
+        if (m is null) return;
+        ClientWorldMapInfoManager.ApplySocketUpdate("SetMyGuildThemeParkSupportData", m.ServerNo, m.ThemeParkSupportDataList);
     }
 }

@@ -30,6 +30,9 @@ public sealed class FakeChatServer : IDisposable
 
     public bool AnswerKeepAlive { get; set; } = true;
 
+    /// <summary>Follow the first handshake answer with a frame whose length is far above any bound.</summary>
+    public bool BadFrameAfterFirstInit { get; set; }
+
     /// <summary>Join requests refused before the first one is granted.</summary>
     public int RefuseJoins { get; set; }
 
@@ -85,6 +88,7 @@ public sealed class FakeChatServer : IDisposable
                         _ => null,
                     };
                     if (answer is not null) socket.Send(answer.GetBytes());
+                    if (type == PacketType.CSInit && number == 1 && BadFrameAfterFirstInit) socket.Send(new byte[] { 0, 0, 0, 0x7F, 3, 0, 0, 0, 1, 2 });
                 }
             }
         }

@@ -96,6 +96,19 @@ public sealed class SocketHandlerTests : IDisposable
             new SCThemeParkNextBattleData { ServerNo = 1, NextBattleData = new ThemeParkTimeData() }, "SetThemeParkNextTimeData@1");
         Add("theme park details", PacketType.SCThemeParkDetailData,
             new SCThemeParkDetailData { ServerNo = 1, DetailDataList = [new ThemeParkObjectDetailDataV2()] }, "SetThemeParkDetailData@1");
+        Add("object removed", PacketType.SCWorldObjectData, new SCWorldObjectData { ObejctString = "{}", ObjectSettingType = 2 }, "myWorld.RemoveObject@1");
+        Add("object changed", PacketType.SCWorldObjectData, new SCWorldObjectData { ObejctString = "{}", ObjectSettingType = 3 }, "myWorld.AddWorldMapObject@1");
+        Add("theme parks", PacketType.SCThemeParkObjectData,
+            new SCThemeParkObjectData
+            {
+                ServerNo = 1, ThemeParkObjectList = [new WorldMapThemeParkObjV2()], ThemeParkNextTimeList = [new ThemeParkTimeData()],
+            },
+            "AddWorldMapObject@1:WorldMapThemeParkObjV2 SetThemeParkNextTimeData@1");
+        Add("theme parks of another server", PacketType.SCThemeParkObjectData,
+            new SCThemeParkObjectData { ServerNo = 3, ThemeParkObjectList = [new WorldMapThemeParkObjV2()] }, "");
+        Add("support ranking without server check", PacketType.SCThemeParkSupportData,
+            new SCThemeParkSupportData { ServerNo = 3 }, "SetGuildThemeParkSupportRankData@3");
+        Add("guild supports", PacketType.SCGuildSupportData, new SCGuildSupportData { ServerNo = 1 }, "SetMyGuildThemeParkSupportData@1");
         Add("no handler", PacketType.SCJoinWorldSection, new SCJoinWorldSection(), "");
         data.Add("unknown type", new QuenloSocketPacket(77).GetBytes(), "");
         return data;

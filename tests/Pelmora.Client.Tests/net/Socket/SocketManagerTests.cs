@@ -86,6 +86,17 @@ public sealed class SocketManagerTests : IDisposable
     }
 
     [Fact]
+    public void A_frame_length_above_the_bound_drops_the_connection_with_a_log_line_and_it_is_made_again()
+    {
+        server.BadFrameAfterFirstInit = true;
+        var manager = SocketManager.Instance;
+        manager.ConnectMainSocket("127.0.0.1", server.Port, null);
+        TickUntil(() => server.Connections == 2 && manager.mainSocket is { initialized: true });
+        Assert.Contains(log.Errors, e => e.Contains("bad frame, closing", StringComparison.Ordinal));
+        Assert.Equal(1, log.Count("bad frame"));
+    }
+
+    [Fact]
     public void Refused_joins_are_retried_with_a_growing_delay()
     {
         server.RefuseJoins = 3;
