@@ -1,4 +1,6 @@
 using System.Collections;
+using System.Globalization;
+using Pelmora.Foundation.QuenloCommonLib.Json;
 using Pelmora.Engine;
 using Pelmora.Net.PacketChat;
 using Pelmora.Net.QuenloSocketPacketLib;
@@ -272,15 +274,70 @@ public sealed partial class C2ClientSocket
         foreach (var n in m?.NoticeDataList ?? []) WorldNotice(n.ServerNotify, n.NoticeString ?? "");
     }
 
+    private static string TextOf(string key) => TableLocator.textKeyData[key] ?? "";
+
+    private static string Format(string key, params object?[] args)
+    {
+        try
+        {
+            return string.Format(CultureInfo.InvariantCulture, TextOf(key), args);
+        }
+        catch (FormatException)
+        {
+            Log.Error($"[Socket] the text of {key} does not format");
+            return TextOf(key);
+        }
+    }
+
+    /// <summary>The world-map row of the kind a notice text names; none when it does not parse or has no row.</summary>
+    private static WorldMapDataDescriptor? KindRow(string text, out WorldMapObject kind) =>
+        Enum.TryParse(text, false, out kind) && Enum.IsDefined(kind) ? TableLocator.worldMapData.Find(kind) : null;
+
+    private static List<string> PositionArgs(WorldMapDataDescriptor row) =>
+        [row.fixedPos.x.ToString(CultureInfo.InvariantCulture), row.fixedPos.y.ToString(CultureInfo.InvariantCulture)];
+
+    private static void ThemeParkBannerNotice(SERVER_NOTIFY code, string key, WorldMapDataDescriptor row)
+    {
+        var text = Format(key, row.name, row.fixedPos.x + 1, row.fixedPos.y + 1);
+        UIManager.OpenRollingNotice(text);
+        UIManager.AddNormalNotify(code, text, TimeUtility.Now, PositionArgs(row));
+    }
+
+    /// <summary>Asks for the final result of a theme-park battle (the history request lands with the guild routes).</summary>
+    private static void FinalResultHistory(WorldMapDataDescriptor row)
+    {
+        if (Player?.GuildInfo is not { guildId: not 0 }) return;
+        ClientWorldMapInfoManager.ApplySocketUpdate("GetHistory(THEME_PARK_FINAL_RESULT)", PlayerServerNo, row.fixedPos);
+    }
+
     private void WorldNotice(SERVER_NOTIFY code, string text)
     {
+        var parts = text.Split(':');
         switch (code)
         {
             case SERVER_NOTIFY.WORLDMAP_NEXT_THEME_PARK_INFO:
                 if (Enum.TryParse<WorldMapObject>(text, false, out var kind) && EnumUtil.IsThemeParkType(kind)) SendCSThemeParkNextBattleData(kind);
                 break;
+            case SERVER_NOTIFY.START_RESOURCE_COLLECT:
+                if (parts.Length > 2 && ulong.TryParse(parts[2], out var collector) && collector == (Player?.Id ?? 0))
+                    ClientWorldMapInfoManager.ApplySocketUpdate("PlayWorldMapSound", PlayerServerNo, "SoundEffect_FoodTruck_Arrival");
+                break;
+            case SERVER_NOTIFY.START_SHOPPING_MALL:
+                if (parts.Length > 5 && long.TryParse(parts[0], out var market) && int.TryParse(parts[4], out var a) && int.TryParse(parts[5], out var b))
+                    ClientWorldMapInfoManager.ApplySocketUpdate("AddMarketAttackEffect", PlayerServerNo, (market, a + b));
+                break;
+            case SERVER_NOTIFY.THEME_PARK_BATTLE_END_SOON:
+                if (KindRow(text, out _) is { } soon) ThemeParkBannerNotice(code, "THEMEPARK_BATTLE_END_SOON", soon);
+                break;
+            case SERVER_NOTIFY.THEME_PARK_BATTLE_DRAW:
+                if (KindRow(text, out _) is { } draw)
+                {
+                    ThemeParkBannerNotice(code, "THEME_PARK_BATTLE_DRAW", draw);
+                    FinalResultHistory(draw);
+                }
+                break;
             default:
-                // The other world notices reach the world-map, truck, theme-park and guild screens as those are built.
+                // The other world notices reach the world-map, truck, theme-park and guild code as those are built.
                 ClientWorldMapInfoManager.ApplySocketUpdate("WorldNotice", PlayerServerNo, new UserNoticeData { ServerNotify = code, NoticeString = text });
                 break;
         }
@@ -290,15 +347,84 @@ public sealed partial class C2ClientSocket
     {
         var m = Read<SCWebNotice>(packet);
         if (m is null) return;
-        switch (m.ServerNotify)
+        var text = m.NoticeString ?? "";
+        var parts = text.Split(':');
+        var now = TimeUtility.Now;
+        var code = m.ServerNotify;
+        switch (code)
         {
             case SERVER_NOTIFY.SYSTEM_NOTICE:
-                UIManager.OpenRollingNotice(m.NoticeString ?? "");
+                UIManager.OpenRollingNotice(text);
                 break;
             case SERVER_NOTIFY.SYSTEM_POST:
             case SERVER_NOTIFY.USER_POST:
             case SERVER_NOTIFY.GUILD_POST:
                 UIManager.NewMailArrived = true;
+                break;
+            case SERVER_NOTIFY.WORLDMAP_TITLE_INFO:
+                if (text.Length > 0 && QuenloJson.ToObject<List<ulong>>(text) is { Count: > 0 } titleIds)
+                    ClientWorldMapInfoManager.ApplySocketUpdate("myWorld.SetWorldTitleData", PlayerServerNo, titleIds);
+                break;
+            case SERVER_NOTIFY.WORLD_BUFF_INFO:
+                if (text.Length > 0 && parts.Length >= 2 && Enum.TryParse<WorldBuff>(parts[0], false, out var buff))
+                {
+                    var expire = int.TryParse(parts[1], out var t) ? t : 0;
+                    ClientWorldMapInfoManager.ApplySocketUpdate("myWorld.SetWorldBuffData", PlayerServerNo, new WorldBuffData { buff = buff, expireTime = expire });
+                }
+                break;
+            case SERVER_NOTIFY.THEME_PARK_NOTICE:
+                if (parts.Length > 4 && KindRow(parts[0], out _) is { } park)
+                    UIManager.AddNormalNotify(code,
+                        string.Format(CultureInfo.InvariantCulture, "월드리더 [{0}]{1} '{2}' 님께서 새로운 공지를 작성하였습니다!", parts[1], parts[2], parts[3]),
+                        int.TryParse(parts[4], out var noticeTime) ? noticeTime : 0, PositionArgs(park));
+                break;
+            case SERVER_NOTIFY.THEME_PARK_1RANK_BATTLE_WIN:
+                if (parts.Length == 4 && ulong.TryParse(parts[1], out _) && KindRow(parts[0], out _) is { } first)
+                {
+                    var win = Format("THEME_PARK_1RANK_WIN", parts[2], parts[3], first.name);
+                    UIManager.OpenRollingNotice(win);
+                    UIManager.AddNormalNotify(code, win, now);
+                    FinalResultHistory(first);
+                }
+                break;
+            case SERVER_NOTIFY.THEME_PARK_2RANK_BATTLE_WIN:
+                if (parts.Length == 6 && ulong.TryParse(parts[1], out _) && KindRow(parts[0], out _) is { } second
+                    && ulong.TryParse(parts[5], out var secondLeader))
+                {
+                    var titles = TableLocator.worldMapTitleData.All().Select(r => r.index == 1 ? secondLeader : 0UL).ToList();
+                    ClientWorldMapInfoManager.ApplySocketUpdate("myWorld.SetWorldTitleData", PlayerServerNo, titles);
+                    var win = Format("THEME_PARK_2RANK_WIN", parts[2], parts[3], second.name, parts[4]);
+                    UIManager.OpenRollingNotice(win);
+                    UIManager.AddNormalNotify(code, win, now);
+                    FinalResultHistory(second);
+                }
+                break;
+            case SERVER_NOTIFY.GUILD_CREATE:
+                if (parts.Length == 2) UIManager.AddGuildNotify(code, Format("NOTICE_GUILD_GUILD_CREATE", parts[0], parts[1]), now);
+                break;
+            case SERVER_NOTIFY.GUILD_LEVEL_UP:
+                UIManager.AddGuildNotify(code, Format("NOTICE_GUILD_LEVEL_UP", text), now);
+                UIManager.NewMailArrived = true;
+                break;
+            case SERVER_NOTIFY.GUILD_MASTER_APPOINT:
+                UIManager.AddGuildNotify(code, Format("NOTICE_GUILD_MASTER_APPOINT", text), now);
+                UIManager.NewMailArrived = true;
+                break;
+            case SERVER_NOTIFY.GUILD_NAME_CHANGE:
+                UIManager.AddGuildNotify(code, Format("NOTICE_GUILD_NAME_CHANGE", text), now);
+                break;
+            case SERVER_NOTIFY.GUILD_ALIAS_CHANGE:
+                UIManager.AddGuildNotify(code, Format("NOTICE_GUILD_ALIAS_CHANGE", text), now);
+                break;
+            case SERVER_NOTIFY.GUILD_NOTICE_CHANGE:
+                UIManager.AddGuildNotify(code, TextOf("NOTICE_GUILD_NOTICE_CHANGE"), now);
+                break;
+            case SERVER_NOTIFY.GUILD_MARK_CHANGE:
+                UIManager.AddGuildNotify(code, TextOf("NOTICE_GUILD_MARK_CHANGE"), now);
+                break;
+            case SERVER_NOTIFY.GUILD_THEME_PARK_BATTLE:
+                if (KindRow(parts[0], out _) is { } battle && !GameManager.GuildMarketPosList.Contains(battle.fixedPos))
+                    GameManager.GuildMarketPosList.Add(battle.fixedPos);
                 break;
         }
     }
