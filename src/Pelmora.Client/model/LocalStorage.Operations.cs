@@ -69,7 +69,15 @@ public static partial class LocalStorage
         return i < 0 ? list.Count : i;
     });
 
-    /// <summary>Moves <paramref name="objId"/> to the front of its tab's list (the tab as its store-object row names it).</summary>
+    /// <summary>Moves <paramref name="objId"/> to the front of its tab's list, the tab its store-object row names; nothing for an id without a row.</summary>
+    public static void AddInteriorToInventory(string objId)
+    {
+        if (TableLocator.storeObjectData.Find(objId, false) is not { } row) return;
+        AddInteriorToInventory(row.GetInteriorTab(), objId);
+        // The open store's building HUD refreshes its interior list here once the store HUD exists.
+    }
+
+    /// <summary>Moves <paramref name="objId"/> to the front of the list of <paramref name="tab"/>.</summary>
     public static void AddInteriorToInventory(InteriorTab tab, string objId) => Change(() =>
     {
         if (!interiorSortOrder.TryGetValue(tab, out var list)) interiorSortOrder[tab] = list = new List<string>();

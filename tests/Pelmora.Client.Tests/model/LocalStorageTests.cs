@@ -229,4 +229,15 @@ public sealed class LocalStorageTests : IDisposable
         LocalStorage.SetPlayerPreReference("k", "seven", false);
         Assert.Equal(7, LocalStorage.GetPlayerPreReference("k", 7));
     }
+
+    [Fact]
+    public void Returned_interiors_come_first_in_their_tab()
+    {
+        Assert.Equal(100000, LocalStorage.GetInteriorSortOrder(InteriorTab.Tile, "t1"));
+        LocalStorage.AddInteriorToInventory(InteriorTab.Tile, "t1");
+        LocalStorage.AddInteriorToInventory(InteriorTab.Tile, "t2");
+        LocalStorage.AddInteriorToInventory(InteriorTab.Tile, "t1");
+        Assert.Equal((0, 1, 2), (LocalStorage.GetInteriorSortOrder(InteriorTab.Tile, "t1"), LocalStorage.GetInteriorSortOrder(InteriorTab.Tile, "t2"),
+            LocalStorage.GetInteriorSortOrder(InteriorTab.Tile, "t3")));
+    }
 }
