@@ -38,7 +38,7 @@ public sealed class LocalServerProcess : IDisposable
             Log.Error("[Server] the local server is not built beside the game.");
             return null;
         }
-        foreach (var arg in new[] { "--web-port", "0", "--login-port", "0", "--stdin-lifetime" }) info.ArgumentList.Add(arg);
+        foreach (var arg in new[] { "--web-port", "0", "--login-port", "0", "--chat-port", "0", "--stdin-lifetime" }) info.ArgumentList.Add(arg);
         info.RedirectStandardInput = true;
         info.RedirectStandardOutput = true;
         info.RedirectStandardError = true;

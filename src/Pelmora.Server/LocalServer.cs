@@ -22,9 +22,11 @@ public sealed class LocalServer : IAsyncDisposable
 
     private readonly WebApplication app;
 
-    private LocalServer(WebApplication app, ServerSettings settings, ServerCertificates certificates, GameDatabase database, WebApiHandler api)
+    private LocalServer(WebApplication app, ServerSettings settings, ServerCertificates certificates, GameDatabase database, WebApiHandler api,
+        SocketChatServer chat)
     {
         this.app = app;
+        Chat = chat;
         Settings = settings;
         Certificates = certificates;
         Database = database;
@@ -35,6 +37,7 @@ public sealed class LocalServer : IAsyncDisposable
     public ServerCertificates Certificates { get; }
     public GameDatabase Database { get; }
     public WebApiHandler Api { get; }
+    public SocketChatServer Chat { get; }
     public int WebPort { get; private set; }
     public int LoginPort { get; private set; }
 
@@ -44,6 +47,7 @@ public sealed class LocalServer : IAsyncDisposable
         host = Host,
         webPort = WebPort,
         loginPort = LoginPort,
+        chatPort = Chat.Port,
         contentBaseUrl = $"http://{Host}:{WebPort}{ContentCatalog.ContentPath}",
         dataFolder = Settings.DataFolder,
         serverCertificate = Certificates.ServerCertificatePath,
@@ -57,6 +61,9 @@ public sealed class LocalServer : IAsyncDisposable
         var database = new GameDatabase(settings.DataFolder);
         var api = new WebApiHandler(settings, database, new WebSettings());
         var content = new ContentCatalog(tableFiles ?? new Dictionary<string, string>());
+        var chat = new SocketChatServer(settings, api.HasLiveSession);
+        chat.Start();
+        settings.ChatPort = chat.Port;
 
         var builder = WebApplication.CreateSlimBuilder();
         builder.Logging.ClearProviders();
@@ -72,7 +79,7 @@ public sealed class LocalServer : IAsyncDisposable
             }));
         });
         var app = builder.Build();
-        var server = new LocalServer(app, settings, certificates, database, api);
+        var server = new LocalServer(app, settings, certificates, database, api, chat);
         server.Map(content, AssetBundleCatalog.FromSampleAssets());
         await app.StartAsync().ConfigureAwait(false);
         server.ReadPorts();
@@ -132,6 +139,24 @@ public sealed class LocalServer : IAsyncDisposable
                     return Results.BadRequest(e.Message);
                 }
             });
+            app.MapPost("/test/socket-push", async (HttpContext context) =>
+            {
+                if (context.Request.IsHttps) return Results.NotFound();
+                using var reader = new StreamReader(context.Request.Body);
+                var parts = (await reader.ReadToEndAsync().ConfigureAwait(false)).Split(' ', StringSplitOptions.RemoveEmptyEntries);
+                if (parts.Length != 3 || !ulong.TryParse(parts[0], out var pid) || !int.TryParse(parts[1], out var type))
+                    return Results.BadRequest("PID TYPE BASE64");
+                byte[] encoding;
+                try
+                {
+                    encoding = Convert.FromBase64String(parts[2]);
+                }
+                catch (FormatException)
+                {
+                    return Results.BadRequest("PID TYPE BASE64");
+                }
+                return Results.Text(Chat.Push(pid, type, encoding).ToString(System.Globalization.CultureInfo.InvariantCulture));
+            });
         }
     }
 
@@ -183,6 +208,7 @@ public sealed class LocalServer : IAsyncDisposable
     public async ValueTask DisposeAsync()
     {
         await app.DisposeAsync().ConfigureAwait(false);
+        await Chat.DisposeAsync().ConfigureAwait(false);
         Database.Dispose();
     }
 }

@@ -22,10 +22,13 @@ public sealed class ServerSettings
     public int WorldServerNo { get; set; } = 1;
 
     /// <summary>
-    /// Port of the chat socket server named in the load-user and world-id answers. Nothing listens on it until the
-    /// socket server is built.
+    /// Port of the chat socket server named in the load-user and world-id answers (0 = any free port; once the
+    /// server listens it holds the bound port).
     /// </summary>
     public int ChatPort { get; set; } = 22362;
+
+    /// <summary>Largest frame length accepted on the chat socket; a larger one closes the connection.</summary>
+    public int SocketMaxFrameBytes { get; set; } = 1024 * 1024;
 
     /// <summary>The server clock's base tick sent with every load-user answer.</summary>
     public int ServerBaseTick { get; set; } = 1577836800;
@@ -71,9 +74,11 @@ public sealed class ServerSettings
           --data DIR            data folder (database, certificates); default $XDG_DATA_HOME/pelmora/server
           --web-port N          port of the content files and the web API; 0 = any free port (default 3579)
           --login-port N        port of the login route over TLS; 0 = any free port (default 22361)
+          --chat-port N         port of the chat socket; 0 = any free port (default 22362)
           --settings FILE       JSON file with these settings (DataFolder, WebPort, LoginPort, Force, ...)
           --force ROUTE=RESULT  answer ROUTE (such as /api/Login, or "content") with queue, kickout, maintenance, full or a result key
-          --test-hooks          serve POST /test/force (body ROUTE=RESULT, or ROUTE= to clear)
+          --test-hooks          serve POST /test/force (body ROUTE=RESULT, or ROUTE= to clear) and
+                                POST /test/socket-push (body PID TYPE BASE64, a message's plain encoding)
           --help
         """;
 
@@ -96,6 +101,7 @@ public sealed class ServerSettings
                 case "--data": settings.DataFolder = Next(); break;
                 case "--web-port": settings.WebPort = Port(Next()); break;
                 case "--login-port": settings.LoginPort = Port(Next()); break;
+                case "--chat-port": settings.ChatPort = Port(Next()); break;
                 case "--settings": i++; break;
                 case "--test-hooks": settings.TestHooks = true; break;
                 case "--force":

@@ -42,6 +42,12 @@ public sealed class WebApiHandler
         this.keys = keys;
     }
 
+    /// <summary>Whether the player holds a live web session of this server (the socket handshake's check).</summary>
+    public bool HasLiveSession(ulong pid)
+    {
+        lock (worker) return sessionOfPlayer.TryGetValue(pid, out var token) && sessions.ContainsKey(token);
+    }
+
     /// <summary>The server's clock in Unix seconds; tests replace it.</summary>
     public Func<int> Clock { get; set; } = static () => (int)DateTimeOffset.UtcNow.ToUnixTimeSeconds();
 

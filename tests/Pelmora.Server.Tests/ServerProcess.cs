@@ -14,6 +14,7 @@ public sealed class ServerProcess : IDisposable
         DataFolder = dataFolder;
         WebPort = (int)ready["webPort"]!;
         LoginPort = (int)ready["loginPort"]!;
+        ChatPort = (int?)ready["chatPort"] ?? 0;
         ContentBaseUrl = (string)ready["contentBaseUrl"]!;
         ServerCertificatePath = (string)ready["serverCertificate"]!;
         ClientCertificatePath = (string)ready["clientCertificate"]!;
@@ -22,6 +23,7 @@ public sealed class ServerProcess : IDisposable
     public string DataFolder { get; }
     public int WebPort { get; }
     public int LoginPort { get; }
+    public int ChatPort { get; }
     public string ContentBaseUrl { get; }
     public string ServerCertificatePath { get; }
     public string ClientCertificatePath { get; }
@@ -38,7 +40,7 @@ public sealed class ServerProcess : IDisposable
             RedirectStandardError = true,
             UseShellExecute = false,
         };
-        foreach (var arg in new[] { dll, "--data", data, "--web-port", "0", "--login-port", "0", "--stdin-lifetime" }.Concat(extraArgs))
+        foreach (var arg in new[] { dll, "--data", data, "--web-port", "0", "--login-port", "0", "--chat-port", "0", "--stdin-lifetime" }.Concat(extraArgs))
             info.ArgumentList.Add(arg);
         var process = Process.Start(info)!;
         process.ErrorDataReceived += (_, _) => { };

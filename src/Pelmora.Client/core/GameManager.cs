@@ -164,6 +164,8 @@ public sealed partial class GameManager : SingletonBehaviour<GameManager>
         ChatBlockEndTime = res.WorldChatBlockEndTime;
         ChatServer = (res.chatServerIp, res.chatServerPort);
         Log.Warning($"Try Connect {res.chatServerIp}:{res.chatServerPort}");
+        LocalStorage.ClearData();
+        ConnectChatServer(res.chatServerIp, res.chatServerPort);
         SessionStarted?.Invoke(res, isCreateNow);
     }
 
@@ -332,5 +334,6 @@ public sealed partial class GameManager : SingletonBehaviour<GameManager>
         DeviceToken = static () => null;
         SessionStarted = null;
         AccountCreationStarted = null;
+        ResetSocketState();
     }
 }

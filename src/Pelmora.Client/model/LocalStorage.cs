@@ -1,96 +1,381 @@
+using Newtonsoft.Json;
+using Newtonsoft.Json.Linq;
+using Pelmora.Engine;
+using Pelmora.Social;
+
 namespace Pelmora.Model;
 
-/// <summary>The per-user local store; for now the seen sets of the "new" marks and the player's preferences, held in memory.</summary>
-public static class LocalStorage
+/// <summary>
+/// The client-only state of the current player, kept in "LocalStorage{id}.json" under the app's data folder and
+/// loaded on first use after <see cref="ClearData"/>. Every change writes the whole file (new file, then replace),
+/// except where an operation takes a save flag. Without a current player the store lives in memory only.
+/// </summary>
+public static partial class LocalStorage
 {
-    private static readonly Dictionary<NewTagType, HashSet<string>> seen = new();
-    private static readonly Dictionary<string, string> playerPreferences = new(StringComparer.Ordinal);
+    private static readonly object gate = new();
+    private static bool loaded;
+    private static ulong? loadedUser;
 
-    /// <summary>Stores a preference of the player under <paramref name="key"/>.</summary>
-    public static void SetPlayerPreReference(string key, string value)
+    private static readonly JsonSerializerSettings JsonSettings = new()
     {
-        lock (seen) playerPreferences[key] = value;
-    }
+        TypeNameHandling = TypeNameHandling.None,
+        MetadataPropertyHandling = MetadataPropertyHandling.Ignore,
+        MissingMemberHandling = MissingMemberHandling.Ignore,
+        NullValueHandling = NullValueHandling.Include,
+        Formatting = Formatting.Indented,
+    };
 
-    /// <summary>The player's preference under <paramref name="key"/>; null when none is stored.</summary>
-    public static string? GetPlayerPreReference(string key)
-    {
-        lock (seen) return playerPreferences.GetValueOrDefault(key);
-    }
+    // Members of the record, as held in memory.
+    private static Dictionary<NewTagType, TagSet> newTagData = new();
+    private static Dictionary<InteriorTab, List<string>> interiorSortOrder = new();
+    private static Dictionary<string, KeyValuePair<int, int>> beanieMessageIndex = new(StringComparer.Ordinal);
+    private static Dictionary<string, KeyValuePair<string?, int>> worldMapBookMarks = new(StringComparer.Ordinal);
+    private static List<string> newBookMarks = new();
+    private static InventoryTab recentInventoryTab;
+    private static KeyValuePair<ulong, string?> recentGuildInfo;
+    private static int newMailNum;
+    private static long lastCheckMailID = -1;
+    private static List<SystemMessageData> worldSystemMsgList = new();
+    private static List<SystemMessageData> guildSystemMsgList = new();
+    private static List<SystemMessageData> guildSupportSystemMsgList = new();
+    private static List<KeyValuePair<GuildMarkType, int>> guildMarkList = new();
+    private static List<KeyValuePair<ScheduleNotiType, string?>> scheduleNotiTypeList = new();
+    private static List<string> scheduleNotiList = new();
+    private static bool showEventPopup = true;
+    private static int disableEventPopupTime;
+    private static bool accountPaybackPopup = true;
+    private static bool loginPaybackPopup = true;
+    private static bool purchased;
+    private static Dictionary<string, List<KeyValuePair<int, string?>>> staffSettingData = new(StringComparer.Ordinal);
+    private static Dictionary<string, List<string>> menuSettingList = new(StringComparer.Ordinal);
+    private static int adSettingValue;
+    private static Dictionary<string, ulong> foodTruckUidList = new(StringComparer.Ordinal);
+    private static List<ulong> favoriteTruckList = new();
+    private static List<int> favoriteProfileList = new();
+    private static Dictionary<string, string?> playerPreference = new(StringComparer.Ordinal);
+    private static List<UserHouseHistory> userHouseLogList = new();
+    private static List<PostUserHistoryDto> userHistoryLocalLogList = new();
+    private static Dictionary<ChatType, int> prevChatTimeData = new();
+    private static Dictionary<string, int> eventInfoCheck = new(StringComparer.Ordinal);
+    private static Dictionary<string, int> packagePurchaseTime = new(StringComparer.Ordinal);
+    private static Dictionary<string, int> reBuyOpenPackageTime = new(StringComparer.Ordinal);
+    private static TagSet openStoreList = new();
+    private static Dictionary<string, List<KeyValuePair<int, string?>>> stageModeStaffSettingList = new(StringComparer.Ordinal);
+    private static Dictionary<string, List<string>> stageModeMenuSettingList = new(StringComparer.Ordinal);
+    private static int stageModeAdSettingValue;
+    private static Dictionary<string, ulong> stageModeFoodTruckUidList = new(StringComparer.Ordinal);
+    private static int ingameAdNpcBubbleTime;
 
-    /// <summary>Forgets the preference under <paramref name="key"/>; <paramref name="save"/> asks for the file to be written once it exists.</summary>
-    public static void DelPlayerPreReference(string key, bool save)
-    {
-        lock (seen) playerPreferences.Remove(key);
-    }
+    /// <summary>The file of a user: "{data folder}/LocalStorage{id}.json".</summary>
+    public static string FilePathOf(ulong userId) => $"{FilePath.PersistentDataPath.TrimEnd('/')}/LocalStorage{userId}.json";
 
-    /// <summary>Whether <paramref name="data"/> is in the seen set of that kind; false when the kind has no set.</summary>
-    public static bool GetNewTagData(NewTagType type, string data)
-    {
-        lock (seen) return seen.TryGetValue(type, out var set) && set.Contains(data);
-    }
+    private static ulong? CurrentUser => GameManager.user?.Id;
 
-    /// <summary>Adds <paramref name="data"/> to the seen set of that kind, so its mark is no longer pending.</summary>
-    public static void SetNewTagData(NewTagType type, string data)
+    /// <summary>Forgets the loaded data; the next operation loads the file of the user then current.</summary>
+    public static void ClearData()
     {
-        lock (seen)
+        lock (gate)
         {
-            if (!seen.TryGetValue(type, out var set)) seen[type] = set = new HashSet<string>(StringComparer.Ordinal);
-            set.Add(data);
+            loaded = false;
+            loadedUser = null;
+            SetDefaults();
         }
     }
 
-    /// <summary>Removes <paramref name="data"/> from the seen set, so the entry shows its mark again.</summary>
-    public static void DeleteNewTagData(NewTagType type, string data)
+    /// <summary>Writes the file now (for callers that changed several things without saving).</summary>
+    public static void SaveLocalStorage()
     {
-        lock (seen)
+        lock (gate)
         {
-            if (seen.TryGetValue(type, out var set)) set.Remove(data);
+            LoadData();
+            SaveData();
         }
     }
 
-    /// <summary>Forgets every seen set (a new player or a test).</summary>
-    public static void Reset()
-    {
-        lock (seen)
-        {
-            seen.Clear();
-            playerPreferences.Clear();
-        }
-        ResetPackageTimes();
-    }
+    /// <summary>Forgets everything (a new player or a test); nothing is written.</summary>
+    public static void Reset() => ClearData();
 
-    // Surprise-package window. It lives on the device and only steers what the shop shows: the server must check
-    // the opening and the buying window of a surprise package itself and never take these times from the client.
-    private static readonly Dictionary<string, int> packagePurchaseEndTimes = new(StringComparer.Ordinal);
-    private static readonly Dictionary<string, int> reBuyOpenPackageTimes = new(StringComparer.Ordinal);
-
-    /// <summary>Until when an opened surprise package stays on sale; 0 when it was never opened.</summary>
-    public static int GetPackagePurchaseEndTime(string? id)
-    {
-        lock (packagePurchaseEndTimes) return id is not null && packagePurchaseEndTimes.TryGetValue(id, out var t) ? t : 0;
-    }
-
-    public static void SetPackagePurchaseEndTime(string id, int time)
-    {
-        lock (packagePurchaseEndTimes) packagePurchaseEndTimes[id] = time;
-    }
-
-    /// <summary>From when a surprise package may open again; 0 when never set.</summary>
-    public static int GetReBuyOpenPackageTime(string? id)
-    {
-        lock (reBuyOpenPackageTimes) return id is not null && reBuyOpenPackageTimes.TryGetValue(id, out var t) ? t : 0;
-    }
-
-    public static void SetReBuyOpenPackageTime(string id, int time)
-    {
-        lock (reBuyOpenPackageTimes) reBuyOpenPackageTimes[id] = time;
-    }
-
-    /// <summary>Forgets the surprise-package times (a new player or a test).</summary>
+    /// <summary>Forgets the surprise-package times (a test).</summary>
     public static void ResetPackageTimes()
     {
-        lock (packagePurchaseEndTimes) packagePurchaseEndTimes.Clear();
-        lock (reBuyOpenPackageTimes) reBuyOpenPackageTimes.Clear();
+        lock (gate)
+        {
+            packagePurchaseTime.Clear();
+            reBuyOpenPackageTime.Clear();
+        }
+    }
+
+    private static void SetDefaults()
+    {
+        newTagData = new();
+        interiorSortOrder = new();
+        beanieMessageIndex = new(StringComparer.Ordinal);
+        worldMapBookMarks = new(StringComparer.Ordinal);
+        newBookMarks = new();
+        recentInventoryTab = InventoryTab.All;
+        recentGuildInfo = new(0, null);
+        newMailNum = 0;
+        lastCheckMailID = -1;
+        worldSystemMsgList = new();
+        guildSystemMsgList = new();
+        guildSupportSystemMsgList = new();
+        guildMarkList = new();
+        scheduleNotiTypeList = new();
+        scheduleNotiList = new();
+        showEventPopup = true;
+        disableEventPopupTime = 0;
+        accountPaybackPopup = true;
+        loginPaybackPopup = true;
+        purchased = false;
+        staffSettingData = new(StringComparer.Ordinal);
+        menuSettingList = new(StringComparer.Ordinal);
+        adSettingValue = 0;
+        foodTruckUidList = new(StringComparer.Ordinal);
+        favoriteTruckList = new();
+        favoriteProfileList = new();
+        playerPreference = new(StringComparer.Ordinal);
+        userHouseLogList = new();
+        userHistoryLocalLogList = new();
+        prevChatTimeData = new();
+        eventInfoCheck = new(StringComparer.Ordinal);
+        packagePurchaseTime = new(StringComparer.Ordinal);
+        reBuyOpenPackageTime = new(StringComparer.Ordinal);
+        openStoreList = new();
+        stageModeStaffSettingList = new(StringComparer.Ordinal);
+        stageModeMenuSettingList = new(StringComparer.Ordinal);
+        stageModeAdSettingValue = 0;
+        stageModeFoodTruckUidList = new(StringComparer.Ordinal);
+        ingameAdNpcBubbleTime = 0;
+    }
+
+    /// <summary>Loads the store unless it is loaded (for the user then current).</summary>
+    internal static void LoadData()
+    {
+        if (loaded) return;
+        SetDefaults();
+        loaded = true;
+        loadedUser = CurrentUser;
+        if (loadedUser is not { } user) return;
+        var path = FilePathOf(user);
+        if (!File.Exists(path))
+        {
+            InitData();
+            return;
+        }
+        string text;
+        try
+        {
+            text = File.ReadAllText(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"[LocalStorage] cannot read {path}: {e.Message}; using defaults");
+            KeepAside(path);
+            return;
+        }
+        if (string.IsNullOrWhiteSpace(text)) return;
+        LocalStorageData? record;
+        try
+        {
+            var token = JToken.Parse(text);
+            StripTypeNames(token);
+            record = token.ToObject<LocalStorageData>(JsonSerializer.Create(JsonSettings));
+        }
+        catch (Exception e) when (e is JsonException or ArgumentException or FormatException or InvalidCastException or OverflowException)
+        {
+            Log.Error($"[LocalStorage] {path} does not read ({e.Message}); kept aside, using defaults");
+            KeepAside(path);
+            return;
+        }
+        if (record is null)
+        {
+            Log.Error($"[LocalStorage] {path} holds no record; kept aside, using defaults");
+            KeepAside(path);
+            return;
+        }
+        Apply(record);
+    }
+
+    /// <summary>Moves an unreadable file aside, so the next write does not destroy what it held.</summary>
+    private static void KeepAside(string path)
+    {
+        var aside = $"{path}.unreadable-{DateTime.UtcNow:yyyyMMddHHmmssfff}";
+        try
+        {
+            File.Move(path, aside);
+            Log.Warning($"[LocalStorage] the unreadable file is kept as {aside}");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"[LocalStorage] cannot keep {path} aside: {e.Message}");
+        }
+    }
+
+    private static void StripTypeNames(JToken token)
+    {
+        if (token is JObject obj)
+        {
+            obj.Remove("$type");
+            foreach (var p in obj.Properties()) StripTypeNames(p.Value);
+        }
+        else if (token is JArray array)
+        {
+            foreach (var item in array) StripTypeNames(item);
+        }
+    }
+
+    private static void Apply(LocalStorageData r)
+    {
+        if (r.newTagData is not null)
+            foreach (var (kind, list) in r.newTagData)
+                newTagData[kind] = new TagSet(list ?? []);
+        interiorSortOrder = r.interiorSortOrder ?? interiorSortOrder;
+        beanieMessageIndex = Ordinal(r.beanieMessageIndex) ?? beanieMessageIndex;
+        worldMapBookMarks = Ordinal(r.worldMapBookMarks) ?? worldMapBookMarks;
+        newBookMarks = r.newBookMarks ?? newBookMarks;
+        recentInventoryTab = r.recentInventoryTab;
+        recentGuildInfo = r.recentGuildInfo;
+        newMailNum = r.newMailNum;
+        lastCheckMailID = r.lastCheckMailID;
+        worldSystemMsgList = r.worldSystemMsgList ?? worldSystemMsgList;
+        guildSystemMsgList = r.guildSystemMsgList ?? guildSystemMsgList;
+        guildSupportSystemMsgList = r.guildSupportSystemMsgList ?? guildSupportSystemMsgList;
+        guildMarkList = r.guildMarkList ?? guildMarkList;
+        scheduleNotiTypeList = r.scheduleNotiTypeList ?? scheduleNotiTypeList;
+        scheduleNotiList = r.scheduleNotiList ?? scheduleNotiList;
+        showEventPopup = r.showEventPopup;
+        disableEventPopupTime = r.disableEventPopupTime;
+        accountPaybackPopup = r.accountPaybackPopup;
+        loginPaybackPopup = r.loginPaybackPopup;
+        purchased = r.purchased;
+        staffSettingData = Ordinal(r.staffSettingData) ?? staffSettingData;
+        menuSettingList = Ordinal(r.menuSettingList) ?? menuSettingList;
+        adSettingValue = r.adSettingValue;
+        foodTruckUidList = Ordinal(r.foodTruckUidList) ?? foodTruckUidList;
+        favoriteTruckList = r.favoriteTruckList ?? favoriteTruckList;
+        favoriteProfileList = r.favoriteProfileList ?? favoriteProfileList;
+        playerPreference = Ordinal(r.playerPreference) ?? playerPreference;
+        userHouseLogList = r.userHouseLogList ?? userHouseLogList;
+        userHistoryLocalLogList = r.userHistoryLocalLogList ?? userHistoryLocalLogList;
+        prevChatTimeData = r.prevChatTimeData ?? prevChatTimeData;
+        eventInfoCheck = Ordinal(r.eventInfoCheck) ?? eventInfoCheck;
+        packagePurchaseTime = Ordinal(r.packagePurchaseTime) ?? packagePurchaseTime;
+        reBuyOpenPackageTime = Ordinal(r.reBuyOpenPackageTime) ?? reBuyOpenPackageTime;
+        if (r.openStoreList is not null) openStoreList = new TagSet(r.openStoreList);
+        stageModeStaffSettingList = Ordinal(r.stageModeStaffSettingList) ?? stageModeStaffSettingList;
+        stageModeMenuSettingList = Ordinal(r.stageModeMenuSettingList) ?? stageModeMenuSettingList;
+        stageModeAdSettingValue = r.stageModeAdSettingValue;
+        stageModeFoodTruckUidList = Ordinal(r.stageModeFoodTruckUidList) ?? stageModeFoodTruckUidList;
+        ingameAdNpcBubbleTime = r.ingameAdNpcBubbleTime;
+    }
+
+    private static Dictionary<string, T>? Ordinal<T>(Dictionary<string, T>? map) =>
+        map is null ? null : new Dictionary<string, T>(map, StringComparer.Ordinal);
+
+    /// <summary>Creates the data of a user without a file, and writes it.</summary>
+    internal static void InitData()
+    {
+        // The interior sort order is filled from the inventory here once the inventory model exists.
+        SaveData();
+    }
+
+    private static LocalStorageData Record() => new()
+    {
+        newTagData = newTagData.ToDictionary(p => p.Key, p => p.Value.ToList()),
+        interiorSortOrder = interiorSortOrder,
+        beanieMessageIndex = beanieMessageIndex,
+        worldMapBookMarks = worldMapBookMarks,
+        newBookMarks = newBookMarks,
+        recentInventoryTab = recentInventoryTab,
+        recentGuildInfo = recentGuildInfo,
+        newMailNum = newMailNum,
+        lastCheckMailID = lastCheckMailID,
+        worldSystemMsgList = worldSystemMsgList,
+        guildSystemMsgList = guildSystemMsgList,
+        guildSupportSystemMsgList = guildSupportSystemMsgList,
+        guildMarkList = guildMarkList,
+        scheduleNotiTypeList = scheduleNotiTypeList,
+        scheduleNotiList = scheduleNotiList,
+        showEventPopup = showEventPopup,
+        disableEventPopupTime = disableEventPopupTime,
+        accountPaybackPopup = accountPaybackPopup,
+        loginPaybackPopup = loginPaybackPopup,
+        purchased = purchased,
+        staffSettingData = staffSettingData,
+        menuSettingList = menuSettingList,
+        adSettingValue = adSettingValue,
+        foodTruckUidList = foodTruckUidList,
+        favoriteTruckList = favoriteTruckList,
+        favoriteProfileList = favoriteProfileList,
+        playerPreference = playerPreference,
+        userHouseLogList = userHouseLogList,
+        userHistoryLocalLogList = userHistoryLocalLogList,
+        prevChatTimeData = prevChatTimeData,
+        eventInfoCheck = eventInfoCheck,
+        packagePurchaseTime = packagePurchaseTime,
+        reBuyOpenPackageTime = reBuyOpenPackageTime,
+        openStoreList = openStoreList.ToList(),
+        stageModeStaffSettingList = stageModeStaffSettingList,
+        stageModeMenuSettingList = stageModeMenuSettingList,
+        stageModeAdSettingValue = stageModeAdSettingValue,
+        stageModeFoodTruckUidList = stageModeFoodTruckUidList,
+        ingameAdNpcBubbleTime = ingameAdNpcBubbleTime,
+    };
+
+    /// <summary>
+    /// Writes the whole file for the loaded user: a new file beside it, then moved over it, so a crash mid-write
+    /// leaves the old file whole. A failure is logged and the session goes on with the data in memory.
+    /// </summary>
+    internal static void SaveData()
+    {
+        if (loadedUser is not { } user) return;
+        var path = FilePathOf(user);
+        var temp = path + ".new";
+        try
+        {
+            Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+            var text = JsonConvert.SerializeObject(Record(), JsonSettings) + "\n";
+            using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
+            {
+                var bytes = new System.Text.UTF8Encoding(false).GetBytes(text);
+                stream.Write(bytes);
+                stream.Flush(true);
+            }
+            File.Move(temp, path, overwrite: true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
+        {
+            Log.Error($"[LocalStorage] cannot write {path}: {e.Message}");
+            try
+            {
+                File.Delete(temp);
+            }
+            catch (IOException)
+            {
+            }
+            catch (UnauthorizedAccessException)
+            {
+            }
+        }
+    }
+
+    /// <summary>Runs <paramref name="change"/> on the loaded store, then writes the file when <paramref name="save"/> is true.</summary>
+    private static void Change(Action change, bool save = true)
+    {
+        lock (gate)
+        {
+            LoadData();
+            change();
+            if (save) SaveData();
+        }
+    }
+
+    private static T Read<T>(Func<T> read)
+    {
+        lock (gate)
+        {
+            LoadData();
+            return read();
+        }
     }
 }

@@ -3,12 +3,15 @@ using Pelmora.Engine;
 namespace Pelmora.Net;
 
 /// <summary>
-/// What the web road asks of the socket connections: close them all, and join a world's chat server. The socket
-/// manager sets these when it is built; until then closing does nothing and a join only logs and reports done.
+/// What the session asks of the socket connections: connect the main socket, close them all, and join a world's
+/// chat server. By default each goes to <see cref="SocketManager"/>; tests may put other actions in.
 /// </summary>
 public static class SocketHooks
 {
-    public static Action CloseAllSocket { get; set; } = static () => { };
+    public static Action CloseAllSocket { get; set; } = DefaultCloseAll;
+
+    /// <summary>Connects the main socket to the chat server at (ip, port).</summary>
+    public static Action<string, int> ConnectMainSocket { get; set; } = DefaultConnectMain;
 
     /// <summary>Empties the world-section subscription (before leaving for a scene other than the world map).</summary>
     public static Action ClearWorldSection { get; set; } = static () => { };
@@ -16,15 +19,36 @@ public static class SocketHooks
     /// <summary>Makes world <c>serverNo</c> the player's world and joins its chat server (ip, port); the last argument runs once joined.</summary>
     public static Action<int, string, int, Action> JoinWorld { get; set; } = DefaultJoinWorld;
 
+    private static void DefaultCloseAll()
+    {
+        if (SocketManager.Exist) SocketManager.Instance.CloseAllSocket();
+    }
+
+    private static void DefaultConnectMain(string ip, int port)
+    {
+        if (!EngineRuntime.HasCurrent) return;
+        SocketManager.Instance.ConnectMainSocket(ip, port, null);
+    }
+
     private static void DefaultJoinWorld(int serverNo, string ip, int port, Action onJoined)
     {
-        Log.Warning($"[SocketManager] world {serverNo}: chat server {ip}:{port} is not connected yet");
-        onJoined();
+        if (!EngineRuntime.HasCurrent)
+        {
+            Log.Warning($"[SocketManager] world {serverNo}: no engine to connect {ip}:{port} from");
+            onJoined();
+            return;
+        }
+        var manager = SocketManager.Instance;
+        if (manager.IsExistConnectedSocket(ip, port) && manager.mainSocket is { } main && main.GetIpPortString() == C2ClientSocket.GetIpPortString(ip, port))
+            manager.SendCSJoinWorldChannel(serverNo, onJoined);
+        else
+            manager.ChangeWorld(serverNo, ip, port, onJoined);
     }
 
     internal static void Reset()
     {
-        CloseAllSocket = static () => { };
+        CloseAllSocket = DefaultCloseAll;
+        ConnectMainSocket = DefaultConnectMain;
         ClearWorldSection = static () => { };
         JoinWorld = DefaultJoinWorld;
     }

@@ -4,7 +4,7 @@ namespace Pelmora.UI;
 /// Opens, finds and closes screens by type. This stand-in keeps one object per screen type for the current
 /// thread's game; screens drawn by the UI toolkit arrive with it.
 /// </summary>
-public static class UIManager
+public static partial class UIManager
 {
     [ThreadStatic] private static Dictionary<Type, object>? screens;
 
@@ -39,5 +39,6 @@ public static class UIManager
     {
         screens = null;
         topScreen = null;
+        ResetNotify();
     }
 }

@@ -1,7 +1,7 @@
 namespace Pelmora.WorldMap;
 
 /// <summary>The client's world-map information; so far its default tile data.</summary>
-public static class ClientWorldMapInfoManager
+public static partial class ClientWorldMapInfoManager
 {
     /// <summary>Number of tiles of the built-in default when the document cannot be read.</summary>
     public const int DefaultTileCount = 0;

@@ -94,12 +94,12 @@ public sealed class UserBlobDataTests
     [Fact]
     public void Setting_an_existing_theme_grade_marks_and_forgets_the_chosen_making_grade()
     {
-        LocalStorage.SetPlayerPreReference("GRADE!theme1", "3");
+        LocalStorage.SetPlayerPreReference("GRADE!theme1", "3", false);
         var blob = new UserBlobData();
         blob.SetThemeGrade("theme1", 2);
-        Assert.Equal("3", LocalStorage.GetPlayerPreReference("GRADE!theme1"));
+        Assert.Equal("3", LocalStorage.GetPlayerPreReference("GRADE!theme1", (string?)null));
         blob.SetThemeGrade("theme1", 2);
-        Assert.Null(LocalStorage.GetPlayerPreReference("GRADE!theme1"));
+        Assert.Null(LocalStorage.GetPlayerPreReference("GRADE!theme1", (string?)null));
         Assert.Equal((2, 4L), (blob.GetThemeGrade("theme1"), blob.DirtyMask));
     }
 }

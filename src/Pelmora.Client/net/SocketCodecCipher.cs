@@ -1,0 +1,21 @@
+using Pelmora.Foundation.QuenloCommonLib;
+using Pelmora.Foundation.QuenloCommonLib.Codec;
+
+namespace Pelmora.Net;
+
+/// <summary>The socket payload cipher: AES-CBC over Base64 text, as <see cref="QuenloCrypt"/> does it.</summary>
+public sealed class SocketCodecCipher : IObjectCodecCipher
+{
+    public static readonly SocketCodecCipher Instance = new();
+
+    /// <summary>Installs the cipher and registers the socket records with the codec (once per process).</summary>
+    public static void Install()
+    {
+        QuenloObjectCodec.Cipher ??= Instance;
+        ObjectCodecRegistry.Register();
+    }
+
+    public string EncryptByte(byte[] data, byte[] key, byte[] iv) => QuenloCrypt.EncryptByte(data, key, iv);
+
+    public byte[]? DecryptByte(string cipherText, byte[] key, byte[] iv) => QuenloCrypt.DecryptByte(cipherText, key, iv);
+}

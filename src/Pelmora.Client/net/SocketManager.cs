@@ -1,0 +1,274 @@
+using System.Collections;
+using System.Net.Sockets;
+using Pelmora.Engine;
+using Pelmora.Net.PacketChat;
+
+namespace Pelmora.Net;
+
+/// <summary>
+/// Owns every socket connection: the main one (the player's own world server) and the view one (a world being
+/// looked at), keyed by "address:port". Connects with a retry, reconnects dropped main and view connections on
+/// the next frame, and forwards each send to the right connection. Everything runs on the frame loop.
+/// </summary>
+[Singleton(DontDestroyOnLoad: true)]
+public sealed class SocketManager : SingletonBehaviour<SocketManager>
+{
+    private readonly Dictionary<string, C2ClientSocket> clientSockets = new(StringComparer.Ordinal);
+
+    public static byte[] initCryptKey => SocketSettings.Current.InitCryptKey;
+    public static byte[] initCryptIV => SocketSettings.Current.InitCryptIV;
+
+    public C2ClientSocket? mainSocket { get; private set; }
+    public C2ClientSocket? viewSocket { get; private set; }
+
+    /// <summary>The world server accepts world-map play (from the main connection's answers).</summary>
+    public bool WorldServerEnable { get; set; }
+
+    public bool ConnectWorldChat => mainSocket?.ConnectWorldChat ?? false;
+
+    /// <summary>The connection registered under (ip, port), or none.</summary>
+    public C2ClientSocket? GetSocket(string ip, int port) =>
+        clientSockets.TryGetValue(C2ClientSocket.GetIpPortString(ip, port), out var c) ? c : null;
+
+    public int SocketCount => clientSockets.Count;
+
+    protected override void Awake()
+    {
+        base.Awake();
+        SocketCodecCipher.Install();
+    }
+
+    protected override void OnDestroy()
+    {
+        CloseMainSocket();
+        CloseViewSocket();
+        base.OnDestroy();
+    }
+
+    // Each connect request of a role gets a number; a connect task of an older request ends instead of taking the role.
+    private int mainRequest, viewRequest;
+
+    public void ConnectMainSocket(string ip, int port, Action? OnConnected)
+    {
+        CloseMainSocket();
+        var request = ++mainRequest;
+        Connect(ip, port, true, () => request == mainRequest, c =>
+        {
+            mainSocket = c;
+            OnConnected?.Invoke();
+        });
+    }
+
+    public void ConnectViewSocket(string ip, int port, Action? OnConnected)
+    {
+        CloseViewSocket();
+        var request = ++viewRequest;
+        Connect(ip, port, false, () => request == viewRequest, c =>
+        {
+            viewSocket = c;
+            OnConnected?.Invoke();
+        });
+    }
+
+    public void CloseMainSocket()
+    {
+        if (mainSocket is { } main && !ReferenceEquals(main, viewSocket))
+        {
+            main.CloseConnection();
+            clientSockets.Remove(main.GetIpPortString());
+        }
+        mainSocket = null;
+    }
+
+    public void CloseViewSocket()
+    {
+        if (viewSocket is { } view && !ReferenceEquals(view, mainSocket))
+        {
+            view.CloseConnection();
+            clientSockets.Remove(view.GetIpPortString());
+        }
+        viewSocket = null;
+    }
+
+    public void ChangeWorld(int worldNo, string newSocketUrl, int newSocketPort, Action? onSuccess)
+    {
+        CloseMainSocket();
+        ConnectMainSocket(newSocketUrl, newSocketPort, () =>
+        {
+            mainSocket?.SendCSJoinWorldChannel(worldNo, onSuccess);
+            CloseViewSocket();
+        });
+    }
+
+    public bool IsExistConnectedSocket(string ip, int port) => clientSockets.ContainsKey(C2ClientSocket.GetIpPortString(ip, port));
+
+    public void CloseAllSocket()
+    {
+        foreach (var c in clientSockets.Values) c.CloseConnection();
+        clientSockets.Clear();
+        connectTasks.ForEach(StopCoroutine);
+        connectTasks.Clear();
+        mainSocket = null;
+        viewSocket = null;
+    }
+
+    private readonly List<Coroutine> connectTasks = new();
+
+    private void Connect(string ip, int port, bool isMainSocket, Func<bool> wanted, Action<C2ClientSocket>? OnConnected)
+    {
+        if (GetSocket(ip, port) is { IsConnected: true } existing && existing.tcpClient is { } socket)
+        {
+            existing.Init(ip, port, isMainSocket, socket);
+            OnConnected?.Invoke(existing);
+            return;
+        }
+        StartConnect(ip, port, isMainSocket, wanted, OnConnected);
+    }
+
+    private void StartConnect(string ip, int port, bool isMainSocket, Func<bool> wanted, Action<C2ClientSocket>? OnConnected)
+    {
+        connectTasks.RemoveAll(t => t.IsDone);
+        if (!wanted()) return;
+        connectTasks.Add(StartCoroutine(ConnectAync(ip, port, isMainSocket, wanted, OnConnected)));
+    }
+
+    private IEnumerator ConnectAync(string ip, int port, bool isMainSocket, Func<bool> wanted, Action<C2ClientSocket>? OnConnected)
+    {
+        var settings = SocketSettings.Current;
+        var key = C2ClientSocket.GetIpPortString(ip, port);
+        if (clientSockets.Remove(key, out var old)) old.CloseConnection();
+
+        var socket = new Socket(SocketType.Stream, ProtocolType.Tcp) { NoDelay = true };
+        Task? connect = null;
+        try
+        {
+            connect = socket.ConnectAsync(ip, port);
+        }
+        catch (SocketException e)
+        {
+            Log.Error($"[SocketManager] Failed to Connect Socket [{ip}:{port}] : {e.Message}");
+        }
+        catch (ArgumentException e)
+        {
+            Log.Error($"[SocketManager] Failed to Connect Socket [{ip}:{port}] : {e.Message}");
+        }
+        if (connect is null)
+        {
+            socket.Dispose();
+            yield return new WaitForSecondsRealtime((float)settings.ReconnectSeconds);
+            StartConnect(ip, port, isMainSocket, wanted, OnConnected);
+            yield break;
+        }
+        while (!connect.IsCompleted) yield return null;
+        if (!wanted())
+        {
+            socket.Dispose();
+            yield break;
+        }
+        if (connect.IsFaulted || connect.IsCanceled || !socket.Connected)
+        {
+            Log.Error($"[SocketManager] Failed to Connect Socket [{ip}:{port}] : {connect.Exception?.InnerException?.Message}");
+            socket.Dispose();
+            yield return new WaitForSecondsRealtime((float)settings.ReconnectSeconds);
+            StartConnect(ip, port, isMainSocket, wanted, OnConnected);
+            yield break;
+        }
+
+        var c = new C2ClientSocket(this, settings);
+        c.Init(ip, port, isMainSocket, socket);
+        c.ReadyStream();
+        clientSockets[key] = c;
+        c.SendCSInit(GameManager.user?.Id ?? 0);
+        var initTime = (int)Math.Truncate(TimeUtility.RealTimeSinceStartup());
+        while (true)
+        {
+            if (!wanted())
+            {
+                if (!ReferenceEquals(c, mainSocket) && !ReferenceEquals(c, viewSocket) && clientSockets.TryGetValue(key, out var registered)
+                    && ReferenceEquals(registered, c))
+                {
+                    c.CloseConnection();
+                    clientSockets.Remove(key);
+                }
+                yield break;
+            }
+            if (c.initialized)
+            {
+                OnConnected?.Invoke(c);
+                yield break;
+            }
+            var now = TimeUtility.RealTimeSinceStartup();
+            if (now > initTime + settings.ReconnectSeconds)
+            {
+                if (c.tcpClient is null)
+                {
+                    StartConnect(ip, port, isMainSocket, wanted, OnConnected);
+                    yield break;
+                }
+                initTime = (int)Math.Truncate(now);
+                c.SendCSInit(GameManager.user?.Id ?? 0);
+            }
+            yield return null;
+        }
+    }
+
+    protected override void Update()
+    {
+        List<string>? reconnect = null, remove = null;
+        foreach (var (key, c) in clientSockets)
+        {
+            if (c.tcpClient is not null)
+            {
+                if (c.IsConnected) c.Update();
+                continue;
+            }
+            c.CloseConnection();
+            if (ReferenceEquals(c, mainSocket) || ReferenceEquals(c, viewSocket)) (reconnect ??= new()).Add(key);
+            else (remove ??= new()).Add(key);
+        }
+        if (reconnect is not null)
+        {
+            foreach (var key in reconnect)
+            {
+                if (mainSocket is { } main && main.GetIpPortString() == key)
+                    ConnectMainSocket(main.socketUrl, main.socketPort, null);
+                else if (viewSocket is { } view && view.GetIpPortString() == key)
+                    ConnectViewSocket(view.socketUrl, view.socketPort, null);
+            }
+        }
+        if (remove is not null) foreach (var key in remove) clientSockets.Remove(key);
+    }
+
+    // Senders: each goes to the connection named and does nothing when it is missing.
+
+    private C2ClientSocket? DetailSocket => ClientWorldMapInfoManager.isViewMode ? viewSocket : mainSocket;
+
+    public void SendCSWorldSectionData(List<int>? sectionReqs, List<int>? sectionTimeStamps, int queryType) =>
+        mainSocket?.SendCSWorldSectionData(sectionReqs, sectionTimeStamps, queryType);
+
+    public void SendCSWorldDetailData(int serverNo, IntVector2 pos) => DetailSocket?.SendCSWorldDetailData(serverNo, pos);
+
+    public void SendCSWorldObjectDataList(int serverNo, IEnumerable<IntVector2> posList)
+    {
+        if (serverNo == 0) return;
+        DetailSocket?.SendCSWorldObjectDataList(serverNo, posList);
+    }
+
+    public void SendCSThemeParkDetailData(List<WorldMapObject>? refreshList) => mainSocket?.SendCSThemeParkDetailData(refreshList);
+    public void SendCSThemeParkNextBattleData(WorldMapObject objType) => mainSocket?.SendCSThemeParkNextBattleData(objType);
+    public void SendCSWorldUserEvent(long eventUID) => mainSocket?.SendCSWorldUserEvent(eventUID);
+    public void SendCSChat(string message) => mainSocket?.SendCSChat(message);
+    public void SendCSWorldChat(string message) => mainSocket?.SendCSWorldChat(message);
+    public void SendCSGuildChat(string message) => mainSocket?.SendCSGuildChat(message);
+    public void SendCSJoinWorldChannel(int worldNo, Action? onSuccess) => mainSocket?.SendCSJoinWorldChannel(worldNo, onSuccess);
+    public void SendCSThemeParkSupportData(WorldMapObject objType) => mainSocket?.SendCSThemeParkSupportData(objType);
+    public void SendCSGuildSupportData() => mainSocket?.SendCSGuildSupportData();
+
+    public void SendCSJoinWorldObject(int serverNo, IEnumerable<long>? joinObjectList, IEnumerable<long>? leaveObjectList) =>
+        mainSocket?.SendCSJoinWorldObject(serverNo, joinObjectList, leaveObjectList);
+
+    public void ConnectGuildChatChannel(ulong guildId) => mainSocket?.SendCSJoinGuildChannel(guildId);
+
+    public void SendCSViewSection(int serverNo, List<int>? sectionReqs, List<int>? sectionTimeStamps) =>
+        viewSocket?.SendCSViewSection(serverNo, sectionReqs, sectionTimeStamps);
+}

@@ -1,0 +1,32 @@
+using Pelmora.Net;
+
+namespace Pelmora.Core;
+
+/// <summary>The session's state that the socket road reads and writes.</summary>
+public sealed partial class GameManager
+{
+    /// <summary>Per theme-park kind, when its guild ranking was last asked for (server clock).</summary>
+    public static Dictionary<WorldMapObject, int> ThemeParkGuildRankSupportRequestTimeDic { get; } = new();
+
+    /// <summary>When the guild's theme-park supports were last asked for (server clock).</summary>
+    public static int ThemeParkMemberSupportRequestTime { get; set; }
+
+    /// <summary>Positions of the markets and theme parks the player's guild supports.</summary>
+    public static List<IntVector2> GuildMarketPosList { get; } = new();
+
+    /// <summary>Connects the main socket to the chat server named by the load-user answer.</summary>
+    private static void ConnectChatServer(string ip, int port)
+    {
+        if (string.IsNullOrEmpty(ip) || port <= 0 || !EngineRuntimeAvailable()) return;
+        SocketHooks.ConnectMainSocket(ip, port);
+    }
+
+    private static bool EngineRuntimeAvailable() => Pelmora.Engine.EngineRuntime.HasCurrent;
+
+    private static void ResetSocketState()
+    {
+        ThemeParkGuildRankSupportRequestTimeDic.Clear();
+        ThemeParkMemberSupportRequestTime = 0;
+        GuildMarketPosList.Clear();
+    }
+}

@@ -1,0 +1,53 @@
+using Pelmora.Net.PacketChat;
+
+namespace Pelmora.UI;
+
+/// <summary>
+/// Chat lines, notices and rolling banners. Until the chat and notice screens exist these are kept in lists per
+/// thread's game, newest last, for the screens (and tests) to read.
+/// </summary>
+public static partial class UIManager
+{
+    public sealed record Notice(string Kind, SERVER_NOTIFY Code, string Text, int Time, IReadOnlyList<string> Args);
+
+    [ThreadStatic] private static List<object>? chatLines;
+    [ThreadStatic] private static List<Notice>? notices;
+    [ThreadStatic] private static List<string>? rollingNotices;
+
+    public static List<object> ChatLines => chatLines ??= new List<object>();
+    public static List<Notice> Notices => notices ??= new List<Notice>();
+    public static List<string> RollingNotices => rollingNotices ??= new List<string>();
+
+    public static void AddNormalChat(SCChat message) => ChatLines.Add(message);
+    public static void AddWorldChat(SCWorldChat message) => ChatLines.Add(message);
+    public static void AddGuildChat(SCGuildChat message) => ChatLines.Add(message);
+
+    public static void AddNormalNotify(SERVER_NOTIFY code, string text, int time, IReadOnlyList<string>? args = null) =>
+        Notices.Add(new Notice("normal", code, text, time, args ?? []));
+
+    public static void AddGuildNotify(SERVER_NOTIFY code, string text, int time, IReadOnlyList<string>? args = null) =>
+        Notices.Add(new Notice("guild", code, text, time, args ?? []));
+
+    public static void AddGuildSupportNotify(SERVER_NOTIFY code, string text, int time, IReadOnlyList<string>? args = null) =>
+        Notices.Add(new Notice("guildSupport", code, text, time, args ?? []));
+
+    /// <summary>The rolling banner with one text.</summary>
+    public static void OpenRollingNotice(string text) => RollingNotices.Add(text);
+
+    /// <summary>The HUD's new-mail mark (set by pushed mail notices).</summary>
+    [ThreadStatic] private static bool newMailArrived;
+
+    public static bool NewMailArrived
+    {
+        get => newMailArrived;
+        set => newMailArrived = value;
+    }
+
+    private static void ResetNotify()
+    {
+        chatLines = null;
+        notices = null;
+        rollingNotices = null;
+        newMailArrived = false;
+    }
+}

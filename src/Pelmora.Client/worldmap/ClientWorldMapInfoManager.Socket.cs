@@ -1,0 +1,46 @@
+using Pelmora.Net.PacketChat;
+
+namespace Pelmora.WorldMap;
+
+/// <summary>
+/// What the socket road hands to the world-map model. Until the model's classes exist, every pushed record is kept
+/// as it arrived, in order, as one <see cref="SocketUpdate"/> per model call.
+/// </summary>
+public static partial class ClientWorldMapInfoManager
+{
+    /// <summary>One model call made from a pushed message: its name, the world server number, and the record.</summary>
+    public sealed record SocketUpdate(string Call, int ServerNo, object? Record);
+
+    private static readonly List<SocketUpdate> socketUpdates = new();
+
+    /// <summary>The map shows another world server than the player's.</summary>
+    public static bool isViewMode { get; set; }
+
+    /// <summary>The world server being looked at; 0 when none.</summary>
+    public static int viewWorldNo { get; set; }
+
+    /// <summary>The world-map scene is loaded.</summary>
+    public static bool WorldMapSceneOpen { get; set; }
+
+    public static IReadOnlyList<SocketUpdate> SocketUpdates
+    {
+        get { lock (socketUpdates) return socketUpdates.ToArray(); }
+    }
+
+    public static void ApplySocketUpdate(string call, int serverNo, object? record)
+    {
+        lock (socketUpdates) socketUpdates.Add(new SocketUpdate(call, serverNo, record));
+    }
+
+    /// <summary>Whether a message for <paramref name="serverNo"/> is for the viewed world or the player's own.</summary>
+    public static bool PassesServerCheck(int serverNo) =>
+        serverNo == viewWorldNo || serverNo == (GameManager.user?.userGameData.ServerNo ?? 0);
+
+    public static void ResetSocketState()
+    {
+        lock (socketUpdates) socketUpdates.Clear();
+        isViewMode = false;
+        viewWorldNo = 0;
+        WorldMapSceneOpen = false;
+    }
+}

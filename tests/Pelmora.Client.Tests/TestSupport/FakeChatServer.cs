@@ -1,0 +1,115 @@
+using System.Net;
+using System.Net.Sockets;
+using Pelmora.Net;
+using Pelmora.Net.PacketChat;
+using Pelmora.Net.QuenloSocketPacketLib;
+
+namespace Pelmora.Client.Tests.TestSupport;
+
+/// <summary>
+/// A chat server on a free loopback port for the socket tests: answers the handshake with a fixed session pair, and
+/// keep-alives and joins as told. Every frame it receives is recorded with its connection's number.
+/// </summary>
+public sealed class FakeChatServer : IDisposable
+{
+    public static readonly byte[] SessionKey = "session-key-0001"u8.ToArray();
+    public static readonly byte[] SessionIV = "session-iv-00001"u8.ToArray();
+
+    private readonly TcpListener listener = new(IPAddress.Loopback, 0);
+    private readonly List<(int Connection, PacketType Type)> received = new();
+    private readonly List<Socket> sockets = new();
+    private int connections;
+
+    public FakeChatServer()
+    {
+        listener.Start();
+        _ = Task.Run(Accept);
+    }
+
+    public int Port => ((IPEndPoint)listener.LocalEndpoint).Port;
+
+    public bool AnswerKeepAlive { get; set; } = true;
+
+    /// <summary>Follow the first handshake answer with a frame whose length is far above any bound.</summary>
+    public bool BadFrameAfterFirstInit { get; set; }
+
+    /// <summary>Join requests refused before the first one is granted.</summary>
+    public int RefuseJoins { get; set; }
+
+    public int Connections => Volatile.Read(ref connections);
+
+    public IReadOnlyList<(int Connection, PacketType Type)> Received
+    {
+        get { lock (received) return received.ToArray(); }
+    }
+
+    private async Task Accept()
+    {
+        while (true)
+        {
+            Socket socket;
+            try
+            {
+                socket = await listener.AcceptSocketAsync().ConfigureAwait(false);
+            }
+            catch (Exception e) when (e is SocketException or ObjectDisposedException)
+            {
+                return;
+            }
+            lock (sockets) sockets.Add(socket);
+            var number = Interlocked.Increment(ref connections);
+            _ = Task.Run(() => Serve(socket, number));
+        }
+    }
+
+    private async Task Serve(Socket socket, int number)
+    {
+        var boot = new SocketSettings();
+        var (key, iv) = (boot.InitCryptKey, boot.InitCryptIV);
+        var cutter = new SocketFrameCutter(1 << 20);
+        var buffer = new byte[65536];
+        try
+        {
+            while (true)
+            {
+                var n = await socket.ReceiveAsync(buffer.AsMemory(), SocketFlags.None).ConfigureAwait(false);
+                if (n == 0) return;
+                var frames = new List<QuenloSocketPacket>();
+                cutter.Feed(buffer, n, frames.Add);
+                foreach (var f in frames)
+                {
+                    var type = (PacketType)f.Type;
+                    lock (received) received.Add((number, type));
+                    QuenloSocketPacket? answer = type switch
+                    {
+                        PacketType.CSInit => SocketFrames.Build(PacketType.SCInit, new SCInit { CryptKey = SessionKey, CryptIV = SessionIV }, key, iv),
+                        PacketType.CSKeepAlive when AnswerKeepAlive => SocketFrames.Build(PacketType.SCKeepAlive, new SCKeepAlive { WorldServerEnable = true }, SessionKey, SessionIV),
+                        PacketType.CSJoinChatChannel => SocketFrames.Build(PacketType.SCJoinChatChannel, new SCJoinChatChannel { Result = JoinResult() }, SessionKey, SessionIV),
+                        _ => null,
+                    };
+                    if (answer is not null) socket.Send(answer.GetBytes());
+                    if (type == PacketType.CSInit && number == 1 && BadFrameAfterFirstInit) socket.Send(new byte[] { 0, 0, 0, 0x7F, 3, 0, 0, 0, 1, 2 });
+                }
+            }
+        }
+        catch (Exception e) when (e is SocketException or ObjectDisposedException or SocketFrameException)
+        {
+        }
+    }
+
+    private int JoinResult()
+    {
+        lock (received)
+        {
+            if (RefuseJoins <= 0) return 0;
+            RefuseJoins--;
+            return (int)Result.ERROR_CHAT_CHANNEL_JOIN;
+        }
+    }
+
+    public void Dispose()
+    {
+        listener.Stop();
+        lock (sockets) foreach (var s in sockets) s.Dispose();
+    }
+}

@@ -1,0 +1,243 @@
+using Newtonsoft.Json.Linq;
+using Pelmora.Client.Tests.TestSupport;
+using Pelmora.Model;
+
+namespace Pelmora.Client.Tests.Model;
+
+[Collection(GlobalStateCollection.Name)]
+public sealed class LocalStorageTests : IDisposable
+{
+    private readonly string folder = Path.Combine(Path.GetTempPath(), "pelmora-localstorage-" + Guid.NewGuid().ToString("N"));
+    private readonly LogCapture log = new();
+
+    public LocalStorageTests()
+    {
+        Directory.CreateDirectory(folder);
+        FilePath.PersistentDataPath = folder;
+        GameManager.user = new UserData(7);
+        LocalStorage.ClearData();
+    }
+
+    public void Dispose()
+    {
+        log.Dispose();
+        TableLocator.Constant.bookMarkCountMax = 0;
+        GameManager.user = null;
+        LocalStorage.ClearData();
+        FilePath.PersistentDataPath = FilePath.DefaultPersistentDataPath();
+        Directory.Delete(folder, true);
+    }
+
+    private string FileOf(ulong id) => Path.Combine(folder, $"LocalStorage{id}.json");
+
+    private static void SwitchTo(ulong id)
+    {
+        GameManager.user = new UserData(id);
+        LocalStorage.ClearData();
+    }
+
+    [Fact]
+    public void A_user_without_a_file_gets_the_defaults_and_a_new_file()
+    {
+        Assert.Equal(-1, LocalStorage.GetLastCheckedMailID());
+        Assert.True(File.Exists(FileOf(7)));
+        var json = JObject.Parse(File.ReadAllText(FileOf(7)));
+        Assert.Equal((-1, true, true, true), ((int)json["lastCheckMailID"]!, (bool)json["showEventPopup"]!, (bool)json["accountPaybackPopup"]!, (bool)json["loginPaybackPopup"]!));
+        var text = File.ReadAllText(FileOf(7));
+        Assert.EndsWith("}\n", text);
+        Assert.Contains("\n  \"newTagData\": {}", text);
+    }
+
+    [Fact]
+    public void What_is_saved_loads_back_after_clearing()
+    {
+        LocalStorage.AddNewTagData(NewTagType.HouseLog, ["b", "a", "b"]);
+        LocalStorage.SetNewMailNum(3);
+        LocalStorage.SetPrevChatTime(ChatType.World);
+        LocalStorage.SetPlayerPreReference("GRADE!t1", "2", true);
+        TableLocator.Constant.bookMarkCountMax = 1;
+        Assert.True(LocalStorage.SetBookMark("1, 2:1", new KeyValuePair<string?, int>("away", 1)));
+        Assert.False(LocalStorage.SetBookMark("3, 4:1", new KeyValuePair<string?, int>("full", 1)));
+        Assert.True(LocalStorage.SetBookMark("1, 2:1", new KeyValuePair<string?, int>("home", 4)));
+        LocalStorage.CreateScheduleNoti(ScheduleNotiType.STORE_MANAGE, "s1");
+        LocalStorage.SetRecentInventoryTab(InventoryTab.Interior);
+        var chatTime = LocalStorage.GetPrevChatTime(ChatType.World);
+
+        LocalStorage.ClearData();
+        Assert.Equal(new[] { "b", "a" }, LocalStorage.GetNewTagDataAll(NewTagType.HouseLog));
+        Assert.Equal(3, LocalStorage.GetNewMailNum());
+        Assert.Equal(chatTime, LocalStorage.GetPrevChatTime(ChatType.World));
+        Assert.Equal(2, LocalStorage.GetPlayerPreReference("GRADE!t1", 0));
+        Assert.Equal(("home", 4), (LocalStorage.GetBookMarks()["1, 2:1"].Key, LocalStorage.GetBookMarks()["1, 2:1"].Value));
+        Assert.Equal(InventoryTab.Interior, LocalStorage.GetRecentInventoryTab());
+        Assert.Equal(new[] { "1, 2:1" }, LocalStorage.GetNewBookMarks());
+        Assert.Empty(LocalStorage.GetNewBookMarks());
+        var res = default(KeyValuePair<ScheduleNotiType, string?>);
+        Assert.True(LocalStorage.PopScheduleNotiQueue(ref res));
+        Assert.Equal((ScheduleNotiType.STORE_MANAGE, "s1"), (res.Key, res.Value));
+
+        var json = JObject.Parse(File.ReadAllText(FileOf(7)));
+        Assert.Equal(JTokenType.Integer, json["prevChatTimeData"]!["World"]!.Type);
+        Assert.Equal(50, (int)json["recentInventoryTab"]!);
+    }
+
+    [Fact]
+    public void Absent_members_take_their_absent_values_and_type_names_are_skipped()
+    {
+        File.WriteAllText(FileOf(7), """
+            {
+              "$type": "System.IO.FileInfo, System.IO",
+              "newTagData": { "$type": "x", "Event": ["e1", "e1", "e2"] },
+              "playerPreference": { "$type": "y", "k": "True" },
+              "userHouseLogList": [ { "$type": "System.Object", "historyType": 1, "historyMessage": "m", "historyTime": 5 } ],
+              "unknownMember": 1
+            }
+            """);
+        Assert.Equal(0, LocalStorage.GetLastCheckedMailID());
+        Assert.False(LocalStorage.ShowEventPopupFlag);
+        Assert.True(LocalStorage.IsAccountPaybackPopup());
+        Assert.Equal(2, LocalStorage.GetNewTagCount(NewTagType.Event));
+        Assert.True(LocalStorage.GetPlayerPreReference("k", false));
+        Assert.Equal("m", Assert.Single(LocalStorage.GetUserHouseLog()).historyMessage);
+        Assert.Empty(log.Errors);
+    }
+
+    [Theory]
+    [InlineData("{ not json")]
+    [InlineData("[1, 2]")]
+    [InlineData("{ \"newMailNum\": \"many\" }")]
+    public void An_unreadable_file_is_kept_aside_and_logged(string content)
+    {
+        File.WriteAllText(FileOf(7), content);
+        Assert.Equal(0, LocalStorage.GetNewMailNum());
+        Assert.Contains(log.Errors, e => e.Contains("kept aside", StringComparison.Ordinal));
+        var aside = Assert.Single(Directory.GetFiles(folder, "LocalStorage7.json.unreadable-*"));
+        Assert.Equal(content, File.ReadAllText(aside));
+        LocalStorage.SetNewMailNum(2);
+        Assert.Equal(2, (int)JObject.Parse(File.ReadAllText(FileOf(7)))["newMailNum"]!);
+        Assert.Equal(content, File.ReadAllText(aside));
+    }
+
+    [Fact]
+    public void A_write_replaces_the_file_whole_and_leaves_no_temporary_file()
+    {
+        LocalStorage.SetNewMailNum(1);
+        // A crash between writing the new file and moving it leaves the old file as it was.
+        File.WriteAllText(FileOf(7) + ".new", "{ half");
+        Assert.Equal(1, (int)JObject.Parse(File.ReadAllText(FileOf(7)))["newMailNum"]!);
+        LocalStorage.SetNewMailNum(2);
+        Assert.Equal(2, (int)JObject.Parse(File.ReadAllText(FileOf(7)))["newMailNum"]!);
+        Assert.Equal(new[] { FileOf(7) }, Directory.GetFiles(folder));
+    }
+
+    [Fact]
+    public void A_write_failure_is_logged_and_the_session_goes_on()
+    {
+        LocalStorage.SetNewMailNum(1);
+        Directory.CreateDirectory(FileOf(7) + ".new");
+        LocalStorage.SetNewMailNum(5);
+        Assert.Equal(5, LocalStorage.GetNewMailNum());
+        Assert.Contains(log.Errors, e => e.Contains("cannot write", StringComparison.Ordinal));
+        Assert.Equal(1, (int)JObject.Parse(File.ReadAllText(FileOf(7)))["newMailNum"]!);
+    }
+
+    [Fact]
+    public void Two_accounts_keep_their_own_files()
+    {
+        LocalStorage.SetPurchased(true);
+        LocalStorage.SetFoodTruckSettingData("s", [new(1, "st")], ["m"], 9, 3);
+        SwitchTo(8);
+        Assert.False(LocalStorage.IsPurchased());
+        var staff = new List<KeyValuePair<int, string?>>();
+        var menus = new List<string>();
+        int ad = -1;
+        ulong truck = 1;
+        Assert.False(LocalStorage.GetFoodTruckSettingData("s", ref staff, ref menus, ref ad, ref truck));
+        Assert.Equal((0, 0UL), (ad, truck));
+        Assert.False((bool)JObject.Parse(File.ReadAllText(FileOf(8)))["purchased"]!);
+        SwitchTo(7);
+        Assert.True(LocalStorage.IsPurchased());
+    }
+
+    [Fact]
+    public void Without_a_player_nothing_is_written()
+    {
+        GameManager.user = null;
+        LocalStorage.ClearData();
+        LocalStorage.SetNewTagData(NewTagType.Costume, "c");
+        Assert.True(LocalStorage.GetNewTagData(NewTagType.Costume, "c"));
+        Assert.Empty(Directory.GetFiles(folder));
+    }
+
+    [Theory]
+    [InlineData(0, 3, new[] { 1, 2, 0, 1 })]
+    [InlineData(5, 3, new[] { 0, 1, 2, 0 })]
+    [InlineData(0, 1, new[] { 0, 0, 0 })]
+    public void Beanie_messages_rotate(int favorability, int pool, int[] expected)
+    {
+        var got = expected.Select(_ => LocalStorage.GetNextBeanieUIMessageIndex("b", favorability, pool)).ToArray();
+        Assert.Equal(expected, got);
+        Assert.Equal(0, LocalStorage.GetNextBeanieUIMessageIndex("b", favorability + 1, pool));
+    }
+
+    [Fact]
+    public void Same_schedule_id_queues_once_until_removed_and_empty_ids_always_queue()
+    {
+        LocalStorage.CreateScheduleNoti(ScheduleNotiType.RESEARCH, "r");
+        LocalStorage.CreateScheduleNoti(ScheduleNotiType.RESEARCH, "r");
+        LocalStorage.CreateScheduleNoti(ScheduleNotiType.WORLDMAP, "");
+        LocalStorage.CreateScheduleNoti(ScheduleNotiType.WORLDMAP, "");
+        var res = default(KeyValuePair<ScheduleNotiType, string?>);
+        var popped = new List<ScheduleNotiType>();
+        while (LocalStorage.PopScheduleNotiQueue(ref res)) popped.Add(res.Key);
+        Assert.Equal(new[] { ScheduleNotiType.WORLDMAP, ScheduleNotiType.WORLDMAP, ScheduleNotiType.RESEARCH }, popped);
+        LocalStorage.CreateScheduleNoti(ScheduleNotiType.RESEARCH, "r");
+        Assert.False(LocalStorage.PopScheduleNotiQueue(ref res));
+        LocalStorage.RemoveScheduleNoti("r");
+        LocalStorage.CreateScheduleNoti(ScheduleNotiType.RESEARCH, "r");
+        Assert.True(LocalStorage.PopScheduleNotiQueue(ref res));
+    }
+
+    [Fact]
+    public void House_log_keeps_the_newest_three_hundred()
+    {
+        for (var t = 1; t <= 300; t++) LocalStorage.CreateUserHouseLog(UserHouseHistoryType.INTERIOR_MAKE, "m", 100 + t);
+        LocalStorage.CreateUserHouseLog(UserHouseHistoryType.INTERIOR_MAKE, "old", 1);
+        Assert.DoesNotContain(LocalStorage.GetUserHouseLog(), h => h.historyMessage == "old");
+        LocalStorage.CreateUserHouseLog(UserHouseHistoryType.RESEARCH, "new", 1000);
+        var log = LocalStorage.GetUserHouseLog();
+        Assert.Equal((300, 1000, 102), (log.Count, log[0].historyTime, log[^1].historyTime));
+        Assert.True(LocalStorage.GetNewTagData(NewTagType.HouseLog, "RESEARCH1000"));
+    }
+
+    [Theory]
+    [InlineData("notice,with comma")]
+    public void A_guild_notice_with_a_comma_always_reads_as_changed(string notice)
+    {
+        LocalStorage.SetRecentGuildInfo(1, "AL", "Name", notice, 2, 3);
+        Assert.True(LocalStorage.IsChangedGuildInfo(1, "AL", "Name", notice, 2, 3));
+        Assert.True(LocalStorage.IsChangedGuildName(1, "Name"));
+        LocalStorage.SetRecentGuildInfo(1, "AL", "Name", "plain", 2, 3);
+        Assert.False(LocalStorage.IsChangedGuildInfo(1, "AL", "Name", "plain", 2, 3));
+        Assert.False(LocalStorage.IsChangedGuildMark(1, 2, 3));
+        Assert.True(LocalStorage.IsChangedGuildAlias(2, "AL"));
+    }
+
+    [Fact]
+    public void The_integer_preference_falls_back_on_text_that_is_no_number()
+    {
+        LocalStorage.SetPlayerPreReference("k", "seven", false);
+        Assert.Equal(7, LocalStorage.GetPlayerPreReference("k", 7));
+    }
+
+    [Fact]
+    public void Returned_interiors_come_first_in_their_tab()
+    {
+        Assert.Equal(100000, LocalStorage.GetInteriorSortOrder(InteriorTab.Tile, "t1"));
+        LocalStorage.AddInteriorToInventory(InteriorTab.Tile, "t1");
+        LocalStorage.AddInteriorToInventory(InteriorTab.Tile, "t2");
+        LocalStorage.AddInteriorToInventory(InteriorTab.Tile, "t1");
+        Assert.Equal((0, 1, 2), (LocalStorage.GetInteriorSortOrder(InteriorTab.Tile, "t1"), LocalStorage.GetInteriorSortOrder(InteriorTab.Tile, "t2"),
+            LocalStorage.GetInteriorSortOrder(InteriorTab.Tile, "t3")));
+    }
+}

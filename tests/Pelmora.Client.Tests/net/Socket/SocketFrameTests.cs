@@ -1,0 +1,119 @@
+using Pelmora.Foundation.QuenloCommonLib;
+using Pelmora.Net;
+using Pelmora.Net.PacketChat;
+using Pelmora.Net.QuenloSocketPacketLib;
+
+namespace Pelmora.Client.Tests.Net.Socket;
+
+public sealed class SocketFrameTests
+{
+    private static readonly SocketSettings Settings = new();
+
+    [Fact]
+    public void An_empty_keep_alive_is_eight_bytes()
+    {
+        Assert.Equal(new byte[] { 0x04, 0, 0, 0, 0x02, 0, 0, 0 }, new QuenloSocketPacket((int)PacketType.CSKeepAlive).GetBytes());
+    }
+
+    [Fact]
+    public void CSInit_frame_carries_the_hand_written_encoding_under_the_bootstrap_pair()
+    {
+        byte[] encoding =
+        [
+            0x1C, 0, 0, 0, 0x01, 0, 0, 0, 0x10, 0, 0, 0, 0x18, 0, 0, 0,
+            0x01, 0, 0, 0, 0, 0, 0, 0, 0x02, 0, 0, 0,
+        ];
+        var frame = SocketFrames.Build(PacketType.CSInit, new CSInit { UserID = 1, ChannelID = 2 }, Settings.InitCryptKey, Settings.InitCryptIV).GetBytes();
+        // 28 bytes encipher to 32, which are 44 characters of Base64: length 4 + 44 = 48, type 0.
+        Assert.Equal(new byte[] { 0x30, 0, 0, 0, 0, 0, 0, 0 }, frame[..8]);
+        var payload = System.Text.Encoding.ASCII.GetString(frame, 8, frame.Length - 8);
+        Assert.Equal(encoding, QuenloCrypt.DecryptByte(payload, Settings.InitCryptKey, Settings.InitCryptIV));
+    }
+
+    [Fact]
+    public void Length_type_and_body_fields_are_little_endian()
+    {
+        var p = new QuenloSocketPacket((int)PacketType.CSWorldDetailData) { Data = new string('A', 1000) };
+        var bytes = p.GetBytes();
+        Assert.Equal(new byte[] { 0xEC, 0x03, 0, 0, 0x1D, 0, 0, 0 }, bytes[..8]);
+        Assert.Equal(1008, p.Length);
+        var back = new QuenloSocketPacket(bytes[4..]);
+        Assert.Equal((29, 1000), (back.Type, back.Data.Length));
+        Assert.Equal((28, ""), (new QuenloSocketPacket(new byte[] { 28, 0, 0, 0 }).Type, new QuenloSocketPacket(new byte[] { 28, 0, 0, 0 }).Data));
+    }
+
+    [Fact]
+    public void A_payload_of_one_pair_does_not_read_under_the_other()
+    {
+        var session = (Key: "0123456789abcdef"u8.ToArray(), IV: "fedcba9876543210"u8.ToArray());
+        var frame = SocketFrames.Build(PacketType.SCKeepAlive, new SCKeepAlive { WorldServerEnable = true }, session.Key, session.IV);
+        Assert.True(SocketFrames.Read<SCKeepAlive>(frame, session.Key, session.IV)!.WorldServerEnable);
+        Assert.Null(SocketFrames.Read<SCKeepAlive>(frame, Settings.InitCryptKey, Settings.InitCryptIV));
+    }
+
+    private static byte[] Frames(params (int Type, string Data)[] frames) =>
+        frames.SelectMany(f => new QuenloSocketPacket(f.Type) { Data = f.Data }.GetBytes()).ToArray();
+
+    [Fact]
+    public void Every_split_of_two_frames_gives_the_same_two_frames()
+    {
+        var stream = Frames((5, "hello"), (3, ""));
+        for (var cut1 = 0; cut1 <= stream.Length; cut1++)
+        for (var cut2 = cut1; cut2 <= stream.Length; cut2++)
+        {
+            var cutter = new SocketFrameCutter(1024);
+            var got = new List<QuenloSocketPacket>();
+            foreach (var (from, to) in new[] { (0, cut1), (cut1, cut2), (cut2, stream.Length) })
+            {
+                var part = stream[from..to];
+                cutter.Feed(part, part.Length, got.Add);
+            }
+            Assert.Equal(new[] { (5, "hello"), (3, "") }, got.Select(p => (p.Type, p.Data)));
+            Assert.False(cutter.InFrame);
+            Assert.Equal(-1, cutter.PacketBufferOffset);
+        }
+    }
+
+    [Fact]
+    public void A_body_over_three_reads_is_queued_after_the_third()
+    {
+        var stream = Frames((9, "abcdefgh"));
+        var cutter = new SocketFrameCutter(1024);
+        var got = new List<QuenloSocketPacket>();
+        cutter.Feed(stream[..6], 6, got.Add);
+        cutter.Feed(stream[6..12], 6, got.Add);
+        Assert.Empty(got);
+        Assert.True(cutter.InFrame);
+        cutter.Feed(stream[12..], stream.Length - 12, got.Add);
+        Assert.Equal("abcdefgh", Assert.Single(got).Data);
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(3)]
+    [InlineData(-1)]
+    [InlineData(1025)]
+    [InlineData(int.MaxValue)]
+    public void A_length_outside_the_bounds_faults_the_stream(int length)
+    {
+        var bytes = new byte[12];
+        QuenloSocketPacket.EncodeIntToBytes(length, bytes, 0);
+        var cutter = new SocketFrameCutter(1024);
+        var got = new List<QuenloSocketPacket>();
+        Assert.Throws<SocketFrameException>(() => cutter.Feed(bytes, bytes.Length, got.Add));
+        Assert.True(cutter.Faulted);
+        var next = Frames((3, ""));
+        Assert.Throws<SocketFrameException>(() => cutter.Feed(next, next.Length, got.Add));
+        Assert.Empty(got);
+    }
+
+    [Fact]
+    public void A_length_at_the_bound_is_accepted()
+    {
+        var cutter = new SocketFrameCutter(8);
+        var got = new List<QuenloSocketPacket>();
+        var frame = Frames((1, "abcd"));
+        cutter.Feed(frame, frame.Length, got.Add);
+        Assert.Single(got);
+    }
+}

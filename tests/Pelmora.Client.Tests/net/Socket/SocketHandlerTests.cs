@@ -1,0 +1,200 @@
+using Pelmora.Client.Tests.TestSupport;
+using Pelmora.Engine;
+using Pelmora.Model;
+using Pelmora.Net;
+using Pelmora.Net.PacketChat;
+using Pelmora.Net.QuenloSocketPacketLib;
+using Pelmora.UI;
+
+namespace Pelmora.Client.Tests.Net.Socket;
+
+/// <summary>The connection's handlers fed frames directly (no socket), checked on the stand-in model and UI.</summary>
+[Collection(GlobalStateCollection.Name)]
+public sealed class SocketHandlerTests : IDisposable
+{
+    private readonly HeadlessHost host = new();
+    private readonly LogCapture log = new();
+    private readonly C2ClientSocket socket;
+
+    public SocketHandlerTests()
+    {
+        WebRoadState.Reset();
+        ClientWorldMapInfoManager.ResetSocketState();
+        GameManager.user = TestPlayers.New(42);
+        GameManager.user.userGameData.ServerNo = 1;
+        socket = new C2ClientSocket(SocketManager.Instance);
+        socket.SetRole(true);
+    }
+
+    public void Dispose()
+    {
+        host.Dispose();
+        log.Dispose();
+        ClientWorldMapInfoManager.ResetSocketState();
+        WebRoadState.Reset();
+    }
+
+    private static byte[] Frame<T>(PacketType type, T message, byte[]? key = null, byte[]? iv = null) where T : class =>
+        SocketFrames.Build(type, message, key ?? FakeChatServer.SessionKey, iv ?? FakeChatServer.SessionIV).GetBytes();
+
+    private void Handle(byte[] frame)
+    {
+        socket.FeedForTest(frame);
+        socket.Update();
+    }
+
+    private void Handshake()
+    {
+        var boot = new SocketSettings();
+        Handle(Frame(PacketType.SCInit, new SCInit { CryptKey = FakeChatServer.SessionKey, CryptIV = FakeChatServer.SessionIV }, boot.InitCryptKey, boot.InitCryptIV));
+        Assert.True(socket.initialized);
+    }
+
+    public static TheoryData<string, byte[], string> Cases()
+    {
+        var data = new TheoryData<string, byte[], string>();
+        void Add<T>(string name, PacketType type, T message, string expected) where T : class => data.Add(name, Frame(type, message), expected);
+        var resource = new ResourceObjectDetailDataV2 { ObjectUId = 5 };
+        var pos = new WorldMapObejctPos { PosX = 3, PosY = 4 };
+        Add("chat", PacketType.SCChat, new SCChat { Message = "hi" }, "chat:SCChat");
+        Add("world chat", PacketType.SCWorldChat, new SCWorldChat { Message = "hi" }, "chat:SCWorldChat");
+        Add("guild chat", PacketType.SCGuildChat, new SCGuildChat { Message = "hi" }, "chat:SCGuildChat");
+        Add("block", PacketType.SCBlockWorldChat, new SCBlockWorldChat { StartTime = 1, EndTime = 99 }, "block:99");
+        Add("system notice", PacketType.SCWebNotice, new SCWebNotice { ServerNotify = SERVER_NOTIFY.SYSTEM_NOTICE, NoticeString = "n" }, "rolling:n");
+        Add("user post", PacketType.SCWebNotice, new SCWebNotice { ServerNotify = SERVER_NOTIFY.USER_POST }, "mail");
+        Add("guild post", PacketType.SCWebNotice, new SCWebNotice { ServerNotify = SERVER_NOTIFY.GUILD_POST }, "mail");
+        Add("unlisted web notice", PacketType.SCWebNotice, new SCWebNotice { ServerNotify = SERVER_NOTIFY.GUILD_WORLDMAP_SHOPPING_MALL }, "");
+        Add("sections", PacketType.SCWorldSectionData,
+            new SCWorldSectionData { SectionDataList = [new WorldMapSectionDataV2 { SectionNo = 1 }, new WorldMapSectionDataV2 { SectionNo = 2 }] },
+            "myWorld.AddSectionData@1 myWorld.AddSectionData@1");
+        Add("view sections", PacketType.SCViewSectionData,
+            new SCViewSectionData { ServerNo = 9, SectionDataList = [new WorldMapSectionDataV2()] }, "viewWorld.AddSectionData@0");
+        Add("details in order", PacketType.SCWorldDetailData,
+            new SCWorldDetailData { ServerNo = 1, DetailData = new WorldMapDetailData { UserDetail = new UserObjectDetailDataV2(), ResourceDetail = resource } },
+            "AddResourceDetailData@1 AddObjectDetailData@1");
+        Add("details of another server", PacketType.SCWorldDetailData,
+            new SCWorldDetailData { ServerNo = 7, DetailData = new WorldMapDetailData { ResourceDetail = resource } }, "");
+        Add("objects with no list", PacketType.SCWorldObjectDataList,
+            new SCWorldObjectDataList { ServerNo = 1, ObejctDataList = [], InvaildPosList = [pos, pos, pos] }, "");
+        Add("objects in part order", PacketType.SCWorldObjectDataList,
+            new SCWorldObjectDataList
+            {
+                ServerNo = 1,
+                ObejctDataList = [new WorldMapObjectData
+                {
+                    UserObjData = new WorldMapUserObjV2(), ResourceObjData = new WorldMapResourceObjV2(),
+                    MarketObjData = new WorldMapMarketObjV2(), PveObjData = new WorldMapPVEObjV2(),
+                }],
+                InvaildPosList = [pos],
+            },
+            "AddWorldMapObject@1:WorldMapResourceObjV2 AddWorldMapObject@1:WorldMapMarketObjV2 AddWorldMapObject@1:WorldMapUserObjV2 AddWorldMapObject@1:WorldMapPVEObjV2 RemoveWorldMapObject@1");
+        Add("followed events", PacketType.SCJoinWorldObject,
+            new SCJoinWorldObject { EventDataList = [new WorldMapUserEventV2(), new WorldMapUserEventV2()] }, "myWorld.AddUserEvent@1 myWorld.AddUserEvent@1");
+        Add("refused follow", PacketType.SCJoinWorldObject, new SCJoinWorldObject { Result = 1, EventDataList = [new WorldMapUserEventV2()] }, "");
+        Add("user event", PacketType.SCWorldUserEvent, new SCWorldUserEvent { EventData = new WorldMapUserEventV2() }, "NotifyUserEvent@1");
+        Add("next battle", PacketType.SCThemeParkNextBattleData,
+            new SCThemeParkNextBattleData { ServerNo = 1, NextBattleData = new ThemeParkTimeData() }, "SetThemeParkNextTimeData@1");
+        Add("theme park details", PacketType.SCThemeParkDetailData,
+            new SCThemeParkDetailData { ServerNo = 1, DetailDataList = [new ThemeParkObjectDetailDataV2()] }, "SetThemeParkDetailData@1");
+        Add("object removed", PacketType.SCWorldObjectData, new SCWorldObjectData { ObejctString = "{}", ObjectSettingType = 2 }, "myWorld.RemoveObject@1");
+        Add("object changed", PacketType.SCWorldObjectData, new SCWorldObjectData { ObejctString = "{}", ObjectSettingType = 3 }, "myWorld.AddWorldMapObject@1");
+        Add("theme parks", PacketType.SCThemeParkObjectData,
+            new SCThemeParkObjectData
+            {
+                ServerNo = 1, ThemeParkObjectList = [new WorldMapThemeParkObjV2()], ThemeParkNextTimeList = [new ThemeParkTimeData()],
+            },
+            "AddWorldMapObject@1:WorldMapThemeParkObjV2 SetThemeParkNextTimeData@1");
+        Add("theme parks of another server", PacketType.SCThemeParkObjectData,
+            new SCThemeParkObjectData { ServerNo = 3, ThemeParkObjectList = [new WorldMapThemeParkObjV2()] }, "");
+        Add("support ranking without server check", PacketType.SCThemeParkSupportData,
+            new SCThemeParkSupportData { ServerNo = 3 }, "SetGuildThemeParkSupportRankData@3");
+        Add("guild supports", PacketType.SCGuildSupportData, new SCGuildSupportData { ServerNo = 1 }, "SetMyGuildThemeParkSupportData@1");
+        Add("no handler", PacketType.SCJoinWorldSection, new SCJoinWorldSection(), "");
+        data.Add("unknown type", new QuenloSocketPacket(77).GetBytes(), "");
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(Cases))]
+    public void Each_pushed_message_has_its_effect(string name, byte[] frame, string expected)
+    {
+        Handshake();
+        var before = ClientWorldMapInfoManager.SocketUpdates.Count;
+        Handle(frame);
+        var effects = new List<string>();
+        effects.AddRange(UIManager.ChatLines.Select(c => "chat:" + c.GetType().Name));
+        if (GameManager.ChatBlockEndTime != 0) effects.Add("block:" + GameManager.ChatBlockEndTime);
+        effects.AddRange(UIManager.RollingNotices.Select(t => "rolling:" + t));
+        if (UIManager.NewMailArrived) effects.Add("mail");
+        effects.AddRange(ClientWorldMapInfoManager.SocketUpdates.Skip(before).Select(u =>
+            u.Call == "AddWorldMapObject" ? $"{u.Call}@{u.ServerNo}:{u.Record!.GetType().Name}" : $"{u.Call}@{u.ServerNo}"));
+        Assert.True(expected == string.Join(" ", effects), $"{name}: {string.Join(" ", effects)}");
+    }
+
+    [Fact]
+    public void SCInit_with_a_short_session_key_is_refused()
+    {
+        var boot = new SocketSettings();
+        Handle(Frame(PacketType.SCInit, new SCInit { CryptKey = new byte[15], CryptIV = new byte[16] }, boot.InitCryptKey, boot.InitCryptIV));
+        Assert.False(socket.initialized);
+        Assert.Contains(log.Errors, e => e.Contains("SCInit refused", StringComparison.Ordinal));
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(100)]
+    public void SCInit_with_a_failure_or_under_the_wrong_pair_closes(int result)
+    {
+        Handle(Frame(PacketType.SCInit, new SCInit { Result = result, CryptKey = new byte[16], CryptIV = new byte[16] }, FakeChatServer.SessionKey, FakeChatServer.SessionIV));
+        Assert.False(socket.initialized);
+        Assert.Contains(log.Warnings, w => w.EndsWith("Connection Closed", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void An_unreadable_chat_closes_the_connection()
+    {
+        Handshake();
+        Handle(new QuenloSocketPacket((int)PacketType.SCWorldChat) { Data = "not a payload" }.GetBytes());
+        Assert.False(socket.initialized);
+        Assert.Empty(UIManager.ChatLines);
+    }
+
+    [Fact]
+    public void World_channel_success_runs_its_callback_once()
+    {
+        Handshake();
+        var runs = 0;
+        socket.SendCSJoinWorldChannel(1, () => runs++);
+        Handle(Frame(PacketType.SCJoinWorldChannel, new SCJoinWorldChannel { WorldServerEnable = true }));
+        Handle(Frame(PacketType.SCJoinWorldChannel, new SCJoinWorldChannel { WorldServerEnable = true }));
+        Assert.Equal(1, runs);
+        Assert.True(socket.ConnectWorldChat);
+        Assert.True(SocketManager.Instance.WorldServerEnable);
+    }
+
+    [Fact]
+    public void Keep_alive_with_the_world_server_off_opens_one_maintenance_popup_while_the_map_is_shown()
+    {
+        Handshake();
+        ClientWorldMapInfoManager.WorldMapSceneOpen = true;
+        var shown = 0;
+        UIManager.OpenUIPrefab<CommonPopupUI>().Shown += _ => shown++;
+        Handle(Frame(PacketType.SCKeepAlive, new SCKeepAlive { WorldServerEnable = false }));
+        Handle(Frame(PacketType.SCKeepAlive, new SCKeepAlive { WorldServerEnable = false }));
+        Assert.Equal(1, shown);
+        Assert.Equal("worldMapMaintenance", UIManager.GetUIPrefab<CommonPopupUI>()!.CurrentPopupId);
+        Assert.False(SocketManager.Instance.WorldServerEnable);
+    }
+
+    [Fact]
+    public void One_packet_is_handled_per_frame_in_order()
+    {
+        Handshake();
+        socket.FeedForTest([.. Frame(PacketType.SCChat, new SCChat { Message = "1" }), .. Frame(PacketType.SCChat, new SCChat { Message = "2" })]);
+        Assert.Equal(2, socket.PendingPacketCount);
+        socket.Update();
+        Assert.Equal("1", ((SCChat)Assert.Single(UIManager.ChatLines)).Message);
+        socket.Update();
+        Assert.Equal(new[] { "1", "2" }, UIManager.ChatLines.Cast<SCChat>().Select(c => c.Message));
+    }
+}

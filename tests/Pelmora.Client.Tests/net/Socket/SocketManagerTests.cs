@@ -1,0 +1,139 @@
+using System.Diagnostics;
+using Pelmora.Client.Tests.TestSupport;
+using Pelmora.Engine;
+using Pelmora.Model;
+using Pelmora.Net;
+using Pelmora.Net.PacketChat;
+
+namespace Pelmora.Client.Tests.Net.Socket;
+
+[Collection(GlobalStateCollection.Name)]
+public sealed class SocketManagerTests : IDisposable
+{
+    private readonly FakeChatServer server = new();
+    private readonly HeadlessHost host = new();
+    private readonly LogCapture log = new();
+
+    public SocketManagerTests()
+    {
+        WebRoadState.Reset();
+        SocketSettings.Current = new SocketSettings { KeepAliveSeconds = 1, ReconnectSeconds = 1, JoinRetryFirstSeconds = 0.5, JoinRetryMaxSeconds = 2 };
+        GameManager.user = TestPlayers.New(42);
+    }
+
+    public void Dispose()
+    {
+        host.Dispose();
+        server.Dispose();
+        log.Dispose();
+        SocketSettings.Current = new SocketSettings();
+        WebRoadState.Reset();
+    }
+
+    private void TickUntil(Func<bool> condition)
+    {
+        var watch = Stopwatch.StartNew();
+        while (!condition())
+        {
+            Assert.True(watch.Elapsed < TimeSpan.FromSeconds(20), "timed out:\n" + string.Join("\n", log.Entries.TakeLast(30).Select(e => e.Message)));
+            host.Tick();
+            Thread.Sleep(2);
+        }
+    }
+
+    [Fact]
+    public void Main_socket_handshakes_joins_the_chat_channel_and_keeps_alive()
+    {
+        var manager = SocketManager.Instance;
+        var connected = 0;
+        manager.ConnectMainSocket("127.0.0.1", server.Port, () => connected++);
+        TickUntil(() => manager.mainSocket?.ConnectChannelChat == true);
+        Assert.Equal(1, connected);
+        var main = manager.mainSocket!;
+        var keepAlives = () => server.Received.Count(r => r.Type == PacketType.CSKeepAlive);
+        TickUntil(() => keepAlives() >= 3);
+        Assert.Same(main, manager.mainSocket);
+        Assert.Equal(1, server.Connections);
+        Assert.Equal(new[] { PacketType.CSInit, PacketType.CSJoinChatChannel }, server.Received.Select(r => r.Type).Where(t => t != PacketType.CSKeepAlive));
+
+        // An existing connected entry is reused at once and the callback runs in the same call.
+        var again = false;
+        manager.ConnectViewSocket("127.0.0.1", server.Port, () => again = true);
+        Assert.True(again);
+        Assert.Same(main, manager.viewSocket);
+        manager.CloseViewSocket();
+        Assert.True(main.IsConnected);
+        Assert.True(manager.IsExistConnectedSocket("127.0.0.1", server.Port));
+    }
+
+    [Fact]
+    public void A_lost_keep_alive_drops_the_connection_and_the_next_frame_reconnects()
+    {
+        server.AnswerKeepAlive = false;
+        var manager = SocketManager.Instance;
+        manager.ConnectMainSocket("127.0.0.1", server.Port, null);
+        TickUntil(() => manager.mainSocket?.initialized == true);
+        var first = manager.mainSocket!;
+        TickUntil(() => first.tcpClient is null);
+        Assert.Contains(log.Warnings, w => w.Contains("keep-alive unanswered", StringComparison.Ordinal));
+        host.Tick();
+        Assert.Null(manager.mainSocket);
+        manager.SendCSWorldChat("lost");
+        TickUntil(() => manager.mainSocket is { initialized: true } m && !ReferenceEquals(m, first));
+        Assert.Equal(2, server.Connections);
+        Assert.Equal(2, server.Received.Count(r => r.Type == PacketType.CSInit));
+        Assert.DoesNotContain(server.Received, r => r.Type == PacketType.CSWorldChat);
+    }
+
+    [Fact]
+    public void A_frame_length_above_the_bound_drops_the_connection_with_a_log_line_and_it_is_made_again()
+    {
+        server.BadFrameAfterFirstInit = true;
+        var manager = SocketManager.Instance;
+        manager.ConnectMainSocket("127.0.0.1", server.Port, null);
+        TickUntil(() => server.Connections == 2 && manager.mainSocket is { initialized: true });
+        Assert.Contains(log.Errors, e => e.Contains("bad frame, closing", StringComparison.Ordinal));
+        Assert.Equal(1, log.Count("bad frame"));
+    }
+
+    [Fact]
+    public void Refused_joins_are_retried_with_a_growing_delay()
+    {
+        server.RefuseJoins = 3;
+        var manager = SocketManager.Instance;
+        manager.ConnectMainSocket("127.0.0.1", server.Port, null);
+        TickUntil(() => manager.mainSocket?.ConnectChannelChat == true);
+        Assert.Equal(4, server.Received.Count(r => r.Type == PacketType.CSJoinChatChannel));
+        var delays = log.Warnings.Where(w => w.StartsWith("[Socket] CSJoinChatChannel refused", StringComparison.Ordinal)).ToList();
+        Assert.Equal(new[] { "0.5", "1", "2" }, delays.Select(d => d.Split(' ')[^2]));
+    }
+
+    [Fact]
+    public void A_refused_connect_is_tried_again_after_the_reconnect_time()
+    {
+        var port = server.Port;
+        server.Dispose();
+        var manager = SocketManager.Instance;
+        manager.ConnectMainSocket("127.0.0.1", port, null);
+        TickUntil(() => log.Count("[SocketManager] Failed to Connect Socket") >= 2);
+        Assert.Null(manager.mainSocket);
+        manager.CloseAllSocket();
+        Assert.Equal(0, manager.SocketCount);
+    }
+
+    [Fact]
+    public void Sends_without_a_main_socket_do_nothing_and_world_chat_needs_the_world_channel()
+    {
+        var manager = SocketManager.Instance;
+        manager.SendCSWorldChat("nobody");
+        Assert.False(manager.ConnectWorldChat);
+        manager.ConnectMainSocket("127.0.0.1", server.Port, null);
+        TickUntil(() => manager.mainSocket?.ConnectChannelChat == true);
+        manager.SendCSWorldChat("not joined");
+        Assert.Equal(0, LocalStorage.GetPrevChatTime(ChatType.World));
+        manager.SendCSThemeParkSupportData(WorldMapObject.None);
+        Assert.Empty(GameManager.ThemeParkGuildRankSupportRequestTimeDic);
+        host.Tick(5);
+        Assert.DoesNotContain(server.Received, r => r.Type is PacketType.CSWorldChat or PacketType.CSThemeParkSupportData);
+    }
+}

@@ -1,0 +1,112 @@
+using Pelmora.Client.Tests.TestSupport;
+using Pelmora.Engine;
+using Pelmora.Model;
+using Pelmora.Net;
+using Pelmora.Net.PacketChat;
+using Pelmora.UI;
+
+namespace Pelmora.Client.Tests.Net.Socket;
+
+/// <summary>Pushed world and web notices, by code and text, against the sample tables (the first theme park sits at 40, -12).</summary>
+[Collection(GlobalStateCollection.Name)]
+public sealed class SocketNoticeTests : IDisposable
+{
+    private readonly SampleTables tables = new();
+    private readonly HeadlessHost host = new();
+    private readonly C2ClientSocket socket;
+
+    public SocketNoticeTests()
+    {
+        WebRoadState.Reset();
+        ClientWorldMapInfoManager.ResetSocketState();
+        GameManager.user = TestPlayers.New(42);
+        GameManager.user.userGameData.ServerNo = 1;
+        socket = new C2ClientSocket(SocketManager.Instance);
+        var boot = new SocketSettings();
+        Handle(PacketType.SCInit, new SCInit { CryptKey = FakeChatServer.SessionKey, CryptIV = FakeChatServer.SessionIV }, boot.InitCryptKey, boot.InitCryptIV);
+        ClientWorldMapInfoManager.ResetSocketState();
+    }
+
+    public void Dispose()
+    {
+        host.Dispose();
+        tables.Dispose();
+        ClientWorldMapInfoManager.ResetSocketState();
+        WebRoadState.Reset();
+    }
+
+    private void Handle<T>(PacketType type, T message, byte[]? key = null, byte[]? iv = null) where T : class
+    {
+        socket.FeedForTest(Pelmora.Net.QuenloSocketPacketLib.SocketFrames.Build(type, message, key ?? FakeChatServer.SessionKey, iv ?? FakeChatServer.SessionIV).GetBytes());
+        socket.Update();
+    }
+
+    private static string Effects()
+    {
+        var effects = new List<string>();
+        effects.AddRange(UIManager.RollingNotices.Select(_ => "rolling"));
+        effects.AddRange(UIManager.Notices.Select(n => $"{n.Kind}:{(int)n.Code}" + (n.Args.Count > 0 ? "(" + string.Join(",", n.Args) + ")" : "")));
+        if (UIManager.NewMailArrived) effects.Add("mail");
+        effects.AddRange(ClientWorldMapInfoManager.SocketUpdates.Select(u => u.Call));
+        effects.AddRange(GameManager.GuildMarketPosList.Select(p => $"guildPos({p.x},{p.y})"));
+        return string.Join(" ", effects);
+    }
+
+    [Theory]
+    [InlineData(6008, "3", "guild:6008 mail")]
+    [InlineData(6013, "Kim", "guild:6013 mail")]
+    [InlineData(6009, "New", "guild:6009")]
+    [InlineData(6010, "NW", "guild:6010")]
+    [InlineData(6011, "", "guild:6011")]
+    [InlineData(6012, "", "guild:6012")]
+    [InlineData(6005, "Guild:Lee", "guild:6005")]
+    [InlineData(6005, "Guild", "")]
+    [InlineData(5117, "ThemePark_1:A:B:C:123", "normal:5117(40,-12)")]
+    [InlineData(5117, "Nowhere:A:B:C:123", "")]
+    [InlineData(5118, "ThemePark_1:5:A:B", "rolling normal:5118")]
+    [InlineData(5118, "ThemePark_1:x:A:B", "")]
+    [InlineData(5119, "ThemePark_1:5:A:B:C", "")]
+    [InlineData(5119, "ThemePark_1:5:A:B:C:9", "rolling normal:5119 myWorld.SetWorldTitleData")]
+    [InlineData(5020, "[1,2]", "myWorld.SetWorldTitleData")]
+    [InlineData(5020, "[]", "")]
+    [InlineData(5020, "not json", "")]
+    [InlineData(5021, "WORLD_REDUCE_TIME_RESEARCH:77", "myWorld.SetWorldBuffData")]
+    [InlineData(5021, "WORLD_REDUCE_TIME_RESEARCH", "")]
+    [InlineData(6016, "ThemePark_1", "guildPos(40,-12)")]
+    [InlineData(6016, "", "")]
+    [InlineData(6006, "anything", "")]
+    public void Web_notices(int code, string text, string expected)
+    {
+        Handle(PacketType.SCWebNotice, new SCWebNotice { ServerNotify = (SERVER_NOTIFY)code, NoticeString = text });
+        Assert.Equal(expected, Effects());
+    }
+
+    [Theory]
+    [InlineData(5116, "ThemePark_1", "rolling normal:5116(40,-12)")]
+    [InlineData(5116, "Nope", "")]
+    [InlineData(5120, "ThemePark_1", "rolling normal:5120(40,-12)")]
+    [InlineData(5100, "a:b:42", "PlayWorldMapSound")]
+    [InlineData(5100, "a:b:41", "")]
+    [InlineData(5102, "11:x:x:x:2:3", "AddMarketAttackEffect")]
+    [InlineData(5102, "11:x:x:x:2", "")]
+    [InlineData(5108, "", "WorldNotice")]
+    public void World_notices(int code, string text, string expected)
+    {
+        Handle(PacketType.SCWorldUserNotice, new SCWorldUserNotice { ServerNotify = (SERVER_NOTIFY)code, NoticeString = text });
+        Assert.Equal(expected, Effects());
+    }
+
+    [Fact]
+    public void Stored_notices_are_handled_one_by_one_as_single_notices()
+    {
+        Handle(PacketType.SCUserNoticeLoad, new SCWorldUserNoticeLoad
+        {
+            NoticeDataList =
+            [
+                new UserNoticeData { ServerNotify = SERVER_NOTIFY.START_RESOURCE_COLLECT, NoticeString = "a:b:42" },
+                new UserNoticeData { ServerNotify = SERVER_NOTIFY.THEME_PARK_BATTLE_END_SOON, NoticeString = "ThemePark_1" },
+            ],
+        });
+        Assert.Equal("rolling normal:5116(40,-12) PlayWorldMapSound", Effects());
+    }
+}

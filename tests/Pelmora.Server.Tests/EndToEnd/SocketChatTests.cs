@@ -1,0 +1,164 @@
+using System.Diagnostics;
+using System.Net.Sockets;
+using Pelmora.Core;
+using Pelmora.Engine;
+using Pelmora.Foundation.QuenloCommonLib.Codec;
+using Pelmora.Net;
+using Pelmora.Net.Packet;
+using Pelmora.Net.PacketChat;
+using Pelmora.Net.QuenloSocketPacketLib;
+using Pelmora.Platform;
+using Pelmora.UI;
+
+namespace Pelmora.Server.Tests.EndToEnd;
+
+/// <summary>The real client's socket against the real server's chat socket.</summary>
+[Collection("Client process state")]
+public sealed class SocketChatTests : IDisposable
+{
+    private readonly ServerProcess server = ServerProcess.Start("--test-hooks");
+    private readonly HeadlessHost host = new();
+    private readonly List<string> log = new();
+    private readonly IDisposable logSink;
+
+    public SocketChatTests()
+    {
+        ClientState.Reset();
+        logSink = Log.AddSink(e => { lock (log) log.Add($"{e.Level}: {e.Message}"); });
+        WebSettings.Current = new WebSettings
+        {
+            ClientCertificate = File.ReadAllText(server.ClientCertificatePath),
+            TrustedServerCertificate = File.ReadAllText(server.ServerCertificatePath),
+            RequestTimeoutSeconds = 10,
+        };
+        SocketSettings.Current = new SocketSettings { KeepAliveSeconds = 3 };
+        ContentSettings.ContentBaseUrl = server.ContentBaseUrl;
+    }
+
+    [Fact]
+    public void Handshake_gives_a_session_pair_then_joins_and_a_world_chat_comes_back_and_pushed_messages_arrive()
+    {
+        LogIn();
+        var manager = SocketManager.Instance;
+        TickUntil(() => manager.mainSocket is { initialized: true });
+        var main = manager.mainSocket!;
+        Assert.Equal(server.ChatPort, main.socketPort);
+        TickUntil(() => main.ConnectChannelChat);
+
+        var joined = false;
+        Assert.NotNull(GameManager.SetUserWorldId("Sock1", () => joined = true));
+        TickUntil(() => joined);
+        Assert.True(manager.ConnectWorldChat);
+        Assert.True(manager.WorldServerEnable);
+        Assert.Same(main, manager.mainSocket);
+
+        manager.SendCSWorldChat("hello <b>world</b>");
+        TickUntil(() => UIManager.ChatLines.OfType<SCWorldChat>().Any());
+        var line = UIManager.ChatLines.OfType<SCWorldChat>().Single();
+        Assert.Equal(("hello <b>world</b>", GameManager.user!.Id, "Sock1", 1), (line.Message, line.UserId, line.WorldId, line.WorldNo));
+
+        // Keep-alives go out and are answered, so the connection lives on.
+        var until = host.Clock.Seconds + 10;
+        TickUntil(() => host.Clock.Seconds > until);
+        Assert.Same(main, manager.mainSocket);
+        Assert.True(main.IsConnected);
+
+        Push(PacketType.SCWebNotice, new SCWebNotice { ServerNotify = SERVER_NOTIFY.SYSTEM_NOTICE, NoticeString = "maintenance at noon" });
+        TickUntil(() => UIManager.RollingNotices.Count > 0);
+        Assert.Equal("maintenance at noon", UIManager.RollingNotices.Single());
+    }
+
+    [Theory]
+    [InlineData(0UL)]
+    [InlineData(987654321UL)]
+    public void A_handshake_for_a_player_without_a_live_web_session_is_refused(ulong pid)
+    {
+        using var tcp = new TcpClient("127.0.0.1", server.ChatPort);
+        var stream = tcp.GetStream();
+        var settings = new SocketSettings();
+        stream.Write(SocketFrames.Build(PacketType.CSInit, new CSInit { UserID = pid }, settings.InitCryptKey, settings.InitCryptIV).GetBytes());
+        var answer = ReadFrame(stream);
+        Assert.Equal((int)PacketType.SCInit, answer.Type);
+        Assert.NotEqual(0, SocketFrames.Read<SCInit>(answer, settings.InitCryptKey, settings.InitCryptIV)!.Result);
+        Assert.Equal(0, stream.Read(new byte[16]));
+    }
+
+    [Fact]
+    public void A_frame_length_above_the_bound_closes_the_connection()
+    {
+        using var tcp = new TcpClient("127.0.0.1", server.ChatPort);
+        var stream = tcp.GetStream();
+        stream.Write([0x00, 0x00, 0x00, 0x7F, 0x02, 0x00, 0x00, 0x00]);
+        tcp.ReceiveTimeout = 10000;
+        Assert.Equal(0, stream.Read(new byte[16]));
+    }
+
+    private static QuenloSocketPacket ReadFrame(NetworkStream stream)
+    {
+        var cutter = new SocketFrameCutter(1 << 20);
+        var buffer = new byte[4096];
+        QuenloSocketPacket? frame = null;
+        stream.Socket.ReceiveTimeout = 10000;
+        while (frame is null)
+        {
+            var n = stream.Read(buffer);
+            Assert.True(n > 0, "the server closed the connection before answering");
+            cutter.Feed(buffer, n, p => frame ??= p);
+        }
+        return frame;
+    }
+
+    private void Push<T>(PacketType type, T message) where T : class
+    {
+        using var http = new HttpClient();
+        var body = $"{GameManager.user!.Id} {(int)type} {Convert.ToBase64String(QuenloObjectCodec.Encode(message)!)}";
+        var url = $"http://127.0.0.1:{server.WebPort}/test/socket-push";
+        var reached = http.PostAsync(url, new StringContent(body)).Result.Content.ReadAsStringAsync().Result;
+        Assert.Equal("1", reached);
+    }
+
+    private void LogIn()
+    {
+        CDNData.lastData = null;
+        CDNData.DownloadCDNData();
+        TickUntil(() => CDNData.initialize);
+        var creationStarted = false;
+        GameManager.AccountCreationStarted += () => creationStarted = true;
+        LoginManager.Instance.LoginAccount(CType.None, null, "device-" + Guid.NewGuid().ToString("N"));
+        TickUntil(() => creationStarted);
+        var loaded = false;
+        var creator = new GameObject("CreateUser").AddComponent<CreateUserManager>();
+        creator.Created += _ => loaded = true;
+        Assert.True(creator.CreateUser("Socket1"));
+        TickUntil(() => loaded);
+        loaded = false;
+        GameManager.SessionStarted += (_, _) => loaded = true;
+        GameManager.LoadUserProcess(CType.None, "", null);
+        TickUntil(() => loaded);
+    }
+
+    private void TickUntil(Func<bool> condition)
+    {
+        var watch = Stopwatch.StartNew();
+        while (!condition())
+        {
+            Assert.True(watch.Elapsed < TimeSpan.FromSeconds(30), "timed out waiting for the client:\n" + LogText());
+            host.Tick();
+            Thread.Sleep(5);
+        }
+    }
+
+    private string LogText()
+    {
+        lock (log) return string.Join("\n", log.TakeLast(40));
+    }
+
+    public void Dispose()
+    {
+        logSink.Dispose();
+        host.Dispose();
+        server.Dispose();
+        SocketSettings.Current = new SocketSettings();
+        ClientState.Reset();
+    }
+}
