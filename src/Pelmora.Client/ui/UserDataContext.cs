@@ -422,6 +422,9 @@ public class UserDataContext : Context
         }
     }
 
+    /// <summary>How many revert actions are filed under <paramref name="key"/>.</summary>
+    internal int DelayRevertCount(object key) => delayTable.TryGetValue(key, out var actions) ? actions.Count : 0;
+
     internal void AddDelayRevert(object key, Action action)
     {
         if (!delayTable.TryGetValue(key, out var actions)) delayTable[key] = actions = new List<Action>();
