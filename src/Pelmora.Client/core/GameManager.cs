@@ -286,7 +286,7 @@ public sealed partial class GameManager : SingletonBehaviour<GameManager>
             var old = user.userGameData.Name;
             if (!string.IsNullOrEmpty(old) && old != newName) UserServiceV2.PurchaseUserNameChangeCost(user, out _);
             user.SetUserName(newName);
-            // The resource display's name follows here once the user context exists.
+            if (myUserContext is not null) myUserContext.Name = newName;
             onSuccess?.Invoke();
         }, onFail);
     }
