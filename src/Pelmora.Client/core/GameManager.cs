@@ -169,7 +169,27 @@ public sealed partial class GameManager : SingletonBehaviour<GameManager>
         SessionStarted?.Invoke(res, isCreateNow);
     }
 
-    public static void InitUser(UserDtoV2 dto) => user = new UserData(dto);
+    public static void InitUser(UserDtoV2 dto)
+    {
+        var context = new UserDataContext();
+        user = new UserData(dto);
+        BindUserContext(context, user);
+    }
+
+    /// <summary>The resource display of the logged-in player; a new one for every load of the user.</summary>
+    public static UserDataContext? myUserContext { get; set; }
+
+    /// <summary>Wires <paramref name="context"/> to the player's change events, fills it and keeps it as <see cref="myUserContext"/>.</summary>
+    public static UserDataContext BindUserContext(UserDataContext context, UserData player)
+    {
+        context.Connect(player);
+        context.InitUser(player);
+        myUserContext = context;
+        return context;
+    }
+
+    /// <summary>The resource display follows the regenerating ingredients and action power every frame.</summary>
+    protected override void Update() => myUserContext?.UpdateMatterAndFinance();
 
     /// <summary>
     /// Collects <see cref="TimeSyncChecker.TIME_SYNC_CHECK_COUNT"/> samples one after the other, then corrects the clock;
@@ -268,7 +288,7 @@ public sealed partial class GameManager : SingletonBehaviour<GameManager>
             var old = user.userGameData.Name;
             if (!string.IsNullOrEmpty(old) && old != newName) UserServiceV2.PurchaseUserNameChangeCost(user, out _);
             user.SetUserName(newName);
-            // The resource display's name follows here once the user context exists.
+            if (myUserContext is not null) myUserContext.Name = newName;
             onSuccess?.Invoke();
         }, onFail);
     }

@@ -118,6 +118,9 @@ public sealed class GameManagerAccountTests
     {
         using var web = Answering(_ => FakeWebServer.Answer(new SetUserNameResponse { Name = "Bobby" }));
         var user = Player(current);
+        var shown = new Pelmora.UI.UserDataContext();
+        GameManager.myUserContext = shown;
+        shown.Name = current;
         var called = false;
         var request = GameManager.SetUserName(name, () => called = true, _ => called = true);
         Assert.Equal(sent, request is not null);
@@ -127,6 +130,8 @@ public sealed class GameManagerAccountTests
         Assert.Equal(sent ? 1 : 0, web.Server.Requests.Count);
         Assert.Equal(sent, called);
         Assert.Equal(sent ? "Bobby" : current, user.userGameData.Name);
+        Assert.Equal(user.userGameData.Name, shown.Name);
+        GameManager.myUserContext = null;
     }
 
     [Theory]

@@ -1,0 +1,32 @@
+using Pelmora.Engine.Binding;
+
+namespace Pelmora.Social;
+
+/// <summary>
+/// The chat view model: the mode shown (0 world, 1 guild, 2 guild support) and the three message lists. This
+/// stand-in keeps the lists; the chat screen and its per-frame work arrive with the chat subsystem.
+/// </summary>
+public class ChatContext : Context
+{
+    private readonly Property<int> chatModeProperty = new();
+
+    public int ChatMode
+    {
+        get => chatModeProperty.Value;
+        set => chatModeProperty.Value = value;
+    }
+
+    public Collection<ChatMessageContext> WorldChat { get; } = new();
+    public Collection<ChatMessageContext> GuildChat { get; } = new();
+    public Collection<ChatMessageContext> GuildSupportChat { get; } = new();
+
+    /// <summary>Appends the messages to the world, guild or guild-support list.</summary>
+    public void AddChat(IReadOnlyList<ChatMessageContext> messages, bool isGuild, bool isGuildSupport, bool isInit)
+    {
+        ArgumentNullException.ThrowIfNull(messages);
+        var target = !isGuild ? WorldChat : isGuildSupport ? GuildSupportChat : GuildChat;
+        foreach (var message in messages) target.Add(message);
+    }
+
+    public void ClearGuildChat() => GuildChat.Clear();
+}

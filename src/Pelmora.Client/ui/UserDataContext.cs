@@ -1,0 +1,470 @@
+using Pelmora.Conditions;
+using Pelmora.Engine;
+using Pelmora.Engine.Binding;
+using Pelmora.Guild;
+using Pelmora.House;
+using Pelmora.Items;
+using Pelmora.Model;
+using Pelmora.Shop;
+using Pelmora.Social;
+using Pelmora.Staff;
+
+namespace Pelmora.UI;
+
+/// <summary>
+/// The bindable view of the player's own resources on every HUD: level and experience, name and world, gold, cash,
+/// ingredients with their maxima, brand power and action power, the option-button notice, the chat, the delayed
+/// amounts held back while reward icons fly to their counters, and the pending need of the charge popups.
+/// One per login; <see cref="GameManager"/> creates it, wires it to the user model's change events and keeps it.
+/// </summary>
+public class UserDataContext : Context
+{
+    private readonly Property<Sprite?> iconProperty = new();
+    private readonly Property<int> levelProperty = new();
+    private readonly Property<string?> nameProperty = new();
+    private readonly Property<string?> worldIdProperty = new();
+    private readonly Property<bool> showWorldNameProperty = new();
+    private readonly Property<bool> haveGuildProperty = new();
+    private readonly Property<string?> worldNameProperty = new();
+    private readonly Property<long> expProperty = new();
+    private readonly Property<long> nextLevelExpProperty = new();
+    private readonly Property<long> goldProperty = new();
+    private readonly Property<long> cashProperty = new();
+    private readonly Property<long> beansProperty = new();
+    private readonly Property<long> fruitsProperty = new();
+    private readonly Property<long> milksProperty = new();
+    private readonly Property<long> grainsProperty = new();
+    private readonly Property<long> maxBeansProperty = new();
+    private readonly Property<long> maxFruitsProperty = new();
+    private readonly Property<long> maxMilksProperty = new();
+    private readonly Property<long> maxGrainsProperty = new();
+    private readonly Property<int> brandPowerProperty = new();
+    private readonly Property<int> teaSpoonProperty = new();
+    private readonly Property<int> actionPowerProperty = new();
+    private readonly Property<int> maxTeaSpoonProperty = new();
+    private readonly Property<int> maxActionPowerProperty = new();
+    private readonly Property<long> delayedExpProperty = new();
+    private readonly Property<long> delayedGoldProperty = new();
+    private readonly Property<long> delayedCashProperty = new();
+    private readonly Property<int> delayedTeaSpoonProperty = new();
+    private readonly Property<long> delayedBeansProperty = new();
+    private readonly Property<long> delayedFruitsProperty = new();
+    private readonly Property<long> delayedMilksProperty = new();
+    private readonly Property<long> delayedGrainsProperty = new();
+    private readonly Property<bool> isMaxActionPowerProperty = new();
+    private readonly Property<float> resourceLackPercentageProperty = new();
+    private readonly Property<bool> showSettingNotiProperty = new();
+    private readonly Property<bool> isVoiceRequireConditionProperty = new();
+    private readonly Property<int> optionNotiAnimStateProperty = new();
+
+    // Revert actions per key, in the order they were filed. Boxed integers and texts compare by value.
+    private readonly Dictionary<object, List<Action>> delayTable = new();
+
+    private UserData? user;
+    private MatterChangeData tempMatterUse;
+    private long tempGoldUse;
+    private string chargeTargetText = "";
+    private ActionType chargeActionType;
+
+    public Sprite? Icon { get => iconProperty.Value; set => iconProperty.Value = value; }
+    public int Level { get => levelProperty.Value; set => levelProperty.Value = value; }
+    public string? Name { get => nameProperty.Value; set => nameProperty.Value = value; }
+    public string? WorldId { get => worldIdProperty.Value; set => worldIdProperty.Value = value; }
+    public bool ShowWorldName { get => showWorldNameProperty.Value; set => showWorldNameProperty.Value = value; }
+    public bool HaveGuild { get => haveGuildProperty.Value; set => haveGuildProperty.Value = value; }
+    public string? WorldName { get => worldNameProperty.Value; set => worldNameProperty.Value = value; }
+    public long Exp { get => expProperty.Value; set => expProperty.Value = value; }
+    public long NextLevelExp { get => nextLevelExpProperty.Value; set => nextLevelExpProperty.Value = value; }
+    public long Gold { get => goldProperty.Value; set => goldProperty.Value = value; }
+    public long Cash { get => cashProperty.Value; set => cashProperty.Value = value; }
+    public long Beans { get => beansProperty.Value; set => beansProperty.Value = value; }
+    public long Fruits { get => fruitsProperty.Value; set => fruitsProperty.Value = value; }
+    public long Milks { get => milksProperty.Value; set => milksProperty.Value = value; }
+    public long Grains { get => grainsProperty.Value; set => grainsProperty.Value = value; }
+    public long MaxBeans { get => maxBeansProperty.Value; set => maxBeansProperty.Value = value; }
+    public long MaxFruits { get => maxFruitsProperty.Value; set => maxFruitsProperty.Value = value; }
+    public long MaxMilks { get => maxMilksProperty.Value; set => maxMilksProperty.Value = value; }
+    public long MaxGrains { get => maxGrainsProperty.Value; set => maxGrainsProperty.Value = value; }
+    public int BrandPower { get => brandPowerProperty.Value; set => brandPowerProperty.Value = value; }
+    public int TeaSpoon { get => teaSpoonProperty.Value; set => teaSpoonProperty.Value = value; }
+    public int ActionPower { get => actionPowerProperty.Value; set => actionPowerProperty.Value = value; }
+    public int MaxTeaSpoon { get => maxTeaSpoonProperty.Value; set => maxTeaSpoonProperty.Value = value; }
+    public int MaxActionPower { get => maxActionPowerProperty.Value; set => maxActionPowerProperty.Value = value; }
+    public long DelayedExp { get => delayedExpProperty.Value; set => delayedExpProperty.Value = value; }
+    public long DelayedGold { get => delayedGoldProperty.Value; set => delayedGoldProperty.Value = value; }
+    public long DelayedCash { get => delayedCashProperty.Value; set => delayedCashProperty.Value = value; }
+    public int DelayedTeaSpoon { get => delayedTeaSpoonProperty.Value; set => delayedTeaSpoonProperty.Value = value; }
+    public long DelayedBeans { get => delayedBeansProperty.Value; set => delayedBeansProperty.Value = value; }
+    public long DelayedFruits { get => delayedFruitsProperty.Value; set => delayedFruitsProperty.Value = value; }
+    public long DelayedMilks { get => delayedMilksProperty.Value; set => delayedMilksProperty.Value = value; }
+    public long DelayedGrains { get => delayedGrainsProperty.Value; set => delayedGrainsProperty.Value = value; }
+    public bool IsMaxActionPower { get => isMaxActionPowerProperty.Value; set => isMaxActionPowerProperty.Value = value; }
+    public float ResourceLackPercentage { get => resourceLackPercentageProperty.Value; set => resourceLackPercentageProperty.Value = value; }
+    public bool ShowSettingNoti { get => showSettingNotiProperty.Value; set => showSettingNotiProperty.Value = value; }
+    public bool IsVoiceRequireCondition { get => isVoiceRequireConditionProperty.Value; set => isVoiceRequireConditionProperty.Value = value; }
+    public int OptionNotiAnimState { get => optionNotiAnimStateProperty.Value; set => optionNotiAnimStateProperty.Value = value; }
+
+    public ChatContext Chat { get; } = new();
+
+    /// <summary>The player shown, none before <see cref="InitUser"/>.</summary>
+    public UserData? User => user;
+
+    /// <summary>The ingredient need handed to the resource-charge popup.</summary>
+    public MatterChangeData TempMatterUse => tempMatterUse;
+    public long TempGoldUse => tempGoldUse;
+    public string ChargeTargetText => chargeTargetText;
+    public ActionType ChargeActionType => chargeActionType;
+
+    /// <summary>Subscribes the handlers to the player's change events, in the order the game core wires them.</summary>
+    public void Connect(UserData userData)
+    {
+        ArgumentNullException.ThrowIfNull(userData);
+        var game = userData.userGameData;
+        game.LevelExpChanged += User_LevelExpChanged;
+        game.FinanceChanged += User_FinanceChanged;
+        game.MatterChanged += User_MatterChanged;
+        game.MatterRegenChanged += User_MatterMaxChanged;
+        game.OtherChanged += User_OtherChanged;
+        userData.WorldNameChanged += User_WorldNameChanged;
+    }
+
+    /// <summary>Takes every shown value from the player; clears the delay table.</summary>
+    public void InitUser(UserData userData)
+    {
+        ArgumentNullException.ThrowIfNull(userData);
+        user = userData;
+        var game = userData.userGameData;
+        var now = TimeUtility.Now;
+        Level = game.Level;
+        Name = game.Name;
+        WorldId = game.WorldId;
+        BrandPower = game.BrandPower;
+        Exp = game.Exp;
+        UpdateNextLevelExp();
+        Gold = game.Gold;
+        Cash = game.TotalCash;
+        ActionPower = game.GetActionPower(now);
+        MaxActionPower = game.MaxActionPower;
+        Beans = game.GetBeans(now);
+        Fruits = game.GetFruits(now);
+        Milks = game.GetMilks(now);
+        Grains = game.GetGrains(now);
+        MaxBeans = game.MaxBeans;
+        MaxFruits = game.MaxFruits;
+        MaxMilks = game.MaxMilks;
+        MaxGrains = game.MaxGrains;
+        Icon = LoadProfileIcon(game.ProfileImage);
+        ResourceLackPercentage = TableLocator.Constant.notEnoughResource;
+        RevertAllDelay();
+        ShowWorldName = !string.IsNullOrEmpty(game.WorldId);
+        HaveGuild = userData.HaveGuild;
+        WorldName = MakeWorldName(HaveGuild ? userData.guildInfo : null, game.WorldId);
+    }
+
+    // ---- Change events of the user model ----
+
+    public void User_LevelExpChanged(int? level, long? exp)
+    {
+        if (level is { } lv)
+        {
+            Level = lv;
+            UpdateNextLevelExp();
+        }
+        if (exp is { } xp) Exp = xp;
+    }
+
+    public void User_FinanceChanged(FinanceType type, long value)
+    {
+        switch (type)
+        {
+            case FinanceType.Gold: Gold = value; break;
+            case FinanceType.Cash: Cash = value; break;
+            case FinanceType.TeaSpoon: TeaSpoon = (int)value; break;
+            case FinanceType.ActionPower: ActionPowerChanged((int)value); break;
+        }
+    }
+
+    public void User_MatterChanged(MatterType type, long value)
+    {
+        switch (type)
+        {
+            case MatterType.Beans: Beans = value; break;
+            case MatterType.Fruits: Fruits = value; break;
+            case MatterType.Milks: Milks = value; break;
+            case MatterType.Grains: Grains = value; break;
+        }
+    }
+
+    public void User_MatterMaxChanged()
+    {
+        if (user is null) return;
+        var game = user.userGameData;
+        MaxBeans = game.MaxBeans;
+        MaxFruits = game.MaxFruits;
+        MaxMilks = game.MaxMilks;
+        MaxGrains = game.MaxGrains;
+        MaxActionPower = game.MaxActionPower;
+        IsMaxActionPower = ActionPower >= MaxActionPower;
+    }
+
+    public void User_OtherChanged(int? brandPower)
+    {
+        if (brandPower is { } value) BrandPower = value;
+    }
+
+    public void User_WorldNameChanged(GuildInfoData? guildInfo, string? worldId)
+    {
+        ShowWorldName = !string.IsNullOrEmpty(worldId);
+        WorldId = worldId;
+        HaveGuild = guildInfo is not null && guildInfo.GuildID != 0;
+        WorldName = MakeWorldName(HaveGuild ? guildInfo : null, worldId);
+    }
+
+    // ---- Per frame ----
+
+    /// <summary>Shows the regenerating ingredients and action power at the current server time.</summary>
+    public void UpdateMatterAndFinance()
+    {
+        if (user is null) return;
+        var game = user.userGameData;
+        var now = TimeUtility.Now;
+        Beans = game.GetBeans(now);
+        Fruits = game.GetFruits(now);
+        Milks = game.GetMilks(now);
+        Grains = game.GetGrains(now);
+        User_FinanceChanged(FinanceType.ActionPower, game.GetActionPower(now));
+    }
+
+    public override void Update()
+    {
+        base.Update();
+        Chat.Update();
+    }
+
+    /// <summary>Recomputes the option-button notice: a voice download the player can take, and the unseen setting.</summary>
+    public void CheckSettingNoti()
+    {
+        IsVoiceRequireCondition = false;
+        if (user is not null && AssetBundleLoader.Exist && AssetBundleLoader.Instance.NeedDownload(FilePath.AssetType.Voice)
+            && !AssetManager.IsRequestAssetBundleType(FilePath.AssetType.Voice))
+        {
+            var requirement = new RequireConditionDataDescriptor
+            {
+                type = RequireConditionType.ClearQuest,
+                target = TableLocator.Constant.voiceDownloadQuestID,
+            };
+            IsVoiceRequireCondition = ConditionUtility.GetCurrentConditionValueV2(user, requirement, TimeUtility.Now, null) > 0;
+        }
+        ShowSettingNoti = user?.userBlobData?.OneShotFlagState is { } flags && (flags & OneShotFlag.CHANNELING) == 0;
+        OptionNotiAnimState = (IsVoiceRequireCondition, ShowSettingNoti) switch
+        {
+            (true, true) => 1,
+            (true, false) => 2,
+            (false, true) => 3,
+            _ => 0,
+        };
+    }
+
+    // ---- Chat ----
+
+    /// <summary>Passes messages to the chat; guild lists are dropped while the player has no guild.</summary>
+    public void AddChat(IReadOnlyList<ChatMessageContext> messages, bool isGuild, bool isGuildSupport, bool isInit)
+    {
+        if (isGuild && user?.HaveGuild != true) return;
+        Chat.AddChat(messages, isGuild, isGuildSupport, isInit);
+    }
+
+    public void ClearGuildChat() => Chat.ClearGuildChat();
+
+    // ---- Pending charge need ----
+
+    public void SetTempUseData(MatterUseContext? matterUse, long goldUse)
+    {
+        tempMatterUse = matterUse is null
+            ? default
+            : new MatterChangeData(matterUse.RequireBeans, matterUse.RequireFruits, matterUse.RequireMilks, matterUse.RequireGrains);
+        tempGoldUse = goldUse;
+        chargeTargetText = "";
+    }
+
+    public void SetTempUseData(ActionType actionType, string? targetText, MatterUseContext? matterUse, long goldUse)
+    {
+        SetTempUseData(matterUse, goldUse);
+        chargeActionType = actionType;
+        chargeTargetText = targetText ?? "";
+    }
+
+    // ---- Commands ----
+
+    public void OpenChargeBean() => OpenResCharge(ItemType.BEANS);
+    public void OpenChargeFruit() => OpenResCharge(ItemType.FRUITS);
+    public void OpenChargeMilk() => OpenResCharge(ItemType.MILKS);
+    public void OpenChargeGrain() => OpenResCharge(ItemType.GRAINS);
+
+    public void OpenChargeGold()
+    {
+        UIManager.GetUIPrefab<ItemSpeedPopupUI>()?.Close();
+        UIManager.GetUIPrefab<ItemEnergyPopupUI>()?.Close();
+        OpenResCharge(ItemType.GOLD);
+    }
+
+    public void OpenChargeCash()
+    {
+        UIManager.GetUIPrefab<ItemSpeedPopupUI>()?.Close();
+        UIManager.GetUIPrefab<ItemEnergyPopupUI>()?.Close();
+        UIManager.GetUIPrefab<ItemResChargePopupUI>()?.Close();
+        if (!ConditionUtility.ConditionSatisfiedV2(user, TimeUtility.Now, "uiopenMenuButton", null))
+        {
+            UIManager.OpenUIPrefab<CommonPopupUI>().SetMessagePopup("mainHouseNotOpend");
+            return;
+        }
+        UIManager.OpenUIPrefab<FortuneShopUI>().Open(FortuneShopCategory.Cash);
+    }
+
+    public void OpenChargeActionPower() => UIManager.OpenUIPrefab<ItemEnergyPopupUI>().Open(MaxActionPower, "", 0);
+
+    public void OpenAccelerationPopup(ActionType actionType) => UIManager.OpenUIPrefab<ItemSpeedPopupUI>().Open(actionType);
+    public void OpenInteriorAccelerationPopup() => OpenAccelerationPopup(ActionType.MakeInterior);
+    public void OpenLevelUpAccelerationPopup() => OpenAccelerationPopup(ActionType.BeanieLevelUp);
+    public void OpenResearchAccelerationPopup() => OpenAccelerationPopup(ActionType.Research);
+
+    /// <summary>Asks the guild to help the running research, then stops the Beanie screen offering it again.</summary>
+    public void RequestGuildSupport()
+    {
+        if (user is null) return;
+        if (!user.actionLists.TryGetValue(ActionType.Research, out var list) || list.actionDataList.Count == 0) return;
+        var entry = list.actionDataList[0];
+        GameManager.GuildAccelSupport(true, ActionType.Research, entry.ActionId, user.Id, false, null);
+        if (UIManager.GetUIPrefab<BeanieUI_new>() is { IsOpen: true } beanie) beanie.Context.Research.CanRequestSupport = false;
+    }
+
+    public void OpenOption() => UIManager.OpenUIPrefab<GameOptionHUD>().Open();
+
+    // ---- Delayed display ----
+
+    public void AddDelay_Exp(object key, long value)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        AddDelay_Exp(value);
+        AddDelayRevert(key, () => AddDelay_Exp(-value));
+    }
+
+    public void AddDelay_Finance(object key, FinanceType type, long value)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        AddDelay_Finance(type, value);
+        AddDelayRevert(key, () => AddDelay_Finance(type, -value));
+    }
+
+    public void AddDelay_Matter(object key, MatterType type, long value)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        AddDelay_Matter(type, value);
+        AddDelayRevert(key, () => AddDelay_Matter(type, -value));
+    }
+
+    public void AddDelay_ItemType(object key, ItemType itemType, long value)
+    {
+        if (itemType == ItemType.EXP)
+        {
+            AddDelay_Exp(key, value);
+            return;
+        }
+        switch (ItemTypeConverter.TryConvertToMatterFinaceType(itemType))
+        {
+            case FinanceType finance: AddDelay_Finance(key, finance, value); break;
+            case MatterType matter: AddDelay_Matter(key, matter, value); break;
+        }
+    }
+
+    /// <summary>Runs the key's revert actions in filing order and forgets the key; an unknown key does nothing.</summary>
+    public void RevertDelay(object key)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        if (!delayTable.Remove(key, out var actions)) return;
+        foreach (var action in actions) action();
+    }
+
+    /// <summary>Forgets every key without running its actions and shows no delayed amount.</summary>
+    public void RevertAllDelay()
+    {
+        delayTable.Clear();
+        DelayedExp = 0;
+        DelayedGold = 0;
+        DelayedCash = 0;
+        DelayedTeaSpoon = 0;
+        DelayedBeans = 0;
+        DelayedFruits = 0;
+        DelayedMilks = 0;
+        DelayedGrains = 0;
+    }
+
+    internal void AddDelay_Exp(long value) => DelayedExp += value;
+
+    internal void AddDelay_Finance(FinanceType type, long value)
+    {
+        switch (type)
+        {
+            case FinanceType.Gold: DelayedGold += value; break;
+            case FinanceType.Cash: DelayedCash += value; break;
+            case FinanceType.TeaSpoon: DelayedTeaSpoon += (int)value; break;
+        }
+    }
+
+    internal void AddDelay_Matter(MatterType type, long value)
+    {
+        switch (type)
+        {
+            case MatterType.Beans: DelayedBeans += value; break;
+            case MatterType.Fruits: DelayedFruits += value; break;
+            case MatterType.Milks: DelayedMilks += value; break;
+            case MatterType.Grains: DelayedGrains += value; break;
+        }
+    }
+
+    /// <summary>How many revert actions are filed under <paramref name="key"/>.</summary>
+    internal int DelayRevertCount(object key) => delayTable.TryGetValue(key, out var actions) ? actions.Count : 0;
+
+    internal void AddDelayRevert(object key, Action action)
+    {
+        if (!delayTable.TryGetValue(key, out var actions)) delayTable[key] = actions = new List<Action>();
+        actions.Add(action);
+    }
+
+    // ---- Helpers ----
+
+    private void ActionPowerChanged(int value)
+    {
+        var old = ActionPower;
+        ActionPower = value;
+        IsMaxActionPower = ActionPower >= MaxActionPower;
+        if (value != old && PushNotificationManager.Exist)
+            PushNotificationManager.Instance.ReserveRefreshPush(PushSettingType.ActionPowerMax);
+    }
+
+    private void OpenResCharge(ItemType itemType) =>
+        UIManager.OpenUIPrefab<ItemResChargePopupUI>().Open(itemType, chargeActionType, chargeTargetText, tempMatterUse, tempGoldUse);
+
+    private void UpdateNextLevelExp()
+    {
+        if (TableLocator.userLevelData.Find(Level + 1) is { } next) NextLevelExp = next.AccumExp;
+    }
+
+    private static string? MakeWorldName(GuildInfoData? guild, string? worldId) =>
+        guild is null ? worldId : "[" + guild.GuildAlias + "]" + worldId;
+
+    private static Sprite? LoadProfileIcon(int profileImage)
+    {
+        var row = TableLocator.userProfileData.Find(profileImage);
+        if (row is null || string.IsNullOrEmpty(row.Atlas)) return null;
+        try
+        {
+            return IconUtility.Assets.LoadAtlas(row.Atlas)?.GetSprite(row.Icon);
+        }
+        catch (Exception e)
+        {
+            Log.Warning($"[UserDataContext] profile atlas {row.Atlas} did not load: {e.Message}");
+            return null;
+        }
+    }
+}
