@@ -27,7 +27,33 @@ public sealed class RaylibRenderer : IDisposable
         }
         """;
 
+    // The sprite's alpha times the red channel of a separate alpha texture, for atlases stored without alpha.
+    private const string ExternalAlphaFragment = """
+        #version 330
+        in vec2 fragTexCoord;
+        in vec4 fragColor;
+        uniform sampler2D texture0;
+        uniform sampler2D alphaTexture;
+        uniform vec4 colDiffuse;
+        uniform int grayscale;
+        out vec4 finalColor;
+        void main()
+        {
+            vec4 c = texture(texture0, fragTexCoord) * colDiffuse * fragColor;
+            c.a *= texture(alphaTexture, fragTexCoord).r;
+            if (grayscale == 1)
+            {
+                float g = dot(c.rgb, vec3(0.299, 0.587, 0.114));
+                c = vec4(g, g, g, c.a);
+            }
+            finalColor = c;
+        }
+        """;
+
     private readonly Shader grayscale;
+    private readonly Shader externalAlpha;
+    private readonly int externalAlphaTextureLoc;
+    private readonly int externalAlphaGrayscaleLoc;
     private int height;
     private Rect? clip;
     private bool inGrayscale;
@@ -36,6 +62,12 @@ public sealed class RaylibRenderer : IDisposable
     {
         this.font = font;
         grayscale = Raylib_cs.Raylib.LoadShaderFromMemory(null, GrayscaleFragment);
+        externalAlpha = Raylib_cs.Raylib.LoadShaderFromMemory(null, ExternalAlphaFragment);
+        if (externalAlpha.Id != 0)
+        {
+            externalAlphaTextureLoc = Raylib_cs.Raylib.GetShaderLocation(externalAlpha, "alphaTexture");
+            externalAlphaGrayscaleLoc = Raylib_cs.Raylib.GetShaderLocation(externalAlpha, "grayscale");
+        }
     }
 
     public void Draw(DrawList list)
@@ -47,7 +79,8 @@ public sealed class RaylibRenderer : IDisposable
         foreach (var cmd in list.Commands)
         {
             SetClip(cmd.Clip, list);
-            SetGrayscale(cmd.Grayscale);
+            var alpha = BeginExternalAlpha(cmd);
+            if (!alpha) SetGrayscale(cmd.Grayscale);
             switch (cmd)
             {
                 case SpriteCommand s:
@@ -66,9 +99,31 @@ public sealed class RaylibRenderer : IDisposable
                     Raylib_cs.Raylib.DrawLineEx(Flip(list.ToScreen(l, l.From)), Flip(list.ToScreen(l, l.To)), Math.Max(1f, list.ToScreenLength(l, l.Width)), ToRaylib(l.Color));
                     break;
             }
+            if (alpha) Raylib_cs.Raylib.EndShaderMode();
         }
         SetClip(null, list);
         SetGrayscale(false);
+    }
+
+    /// <summary>
+    /// Starts the external-alpha shader for a textured command with an alpha texture (one command per shader run, so
+    /// the batch is drawn with this command's alpha texture bound); false when the command draws without it.
+    /// </summary>
+    private bool BeginExternalAlpha(DrawCommand cmd)
+    {
+        if (cmd.AlphaTexture is null || externalAlpha.Id == 0) return false;
+        var textured = cmd switch
+        {
+            SpriteCommand s => s.Texture is not null,
+            PolygonCommand p => p.Texture is not null && p.Uvs is not null,
+            _ => false,
+        };
+        if (!textured || TextureOf(cmd.AlphaTexture) is not { } alphaTex) return false;
+        SetGrayscale(false);
+        Raylib_cs.Raylib.BeginShaderMode(externalAlpha);
+        Raylib_cs.Raylib.SetShaderValueTexture(externalAlpha, externalAlphaTextureLoc, alphaTex);
+        Raylib_cs.Raylib.SetShaderValue(externalAlpha, externalAlphaGrayscaleLoc, cmd.Grayscale ? 1 : 0, ShaderUniformDataType.Int);
+        return true;
     }
 
     private void SetGrayscale(bool wanted)
@@ -224,5 +279,6 @@ public sealed class RaylibRenderer : IDisposable
         }
         textures.Clear();
         if (grayscale.Id != 0) Raylib_cs.Raylib.UnloadShader(grayscale);
+        if (externalAlpha.Id != 0) Raylib_cs.Raylib.UnloadShader(externalAlpha);
     }
 }

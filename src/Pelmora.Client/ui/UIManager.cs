@@ -34,11 +34,44 @@ public static partial class UIManager
     /// <summary>Records the screen object now on top (the screens call this when they open and close).</summary>
     public static void SetTopUIObj(Pelmora.Engine.GameObject? screen) => topScreen = screen;
 
+    [ThreadStatic] private static List<FullScreenMaker>? fullScreens;
+
+    /// <summary>
+    /// The UI's reference resolution: the size in UI units of a screen-space canvas on the current screen (reference
+    /// width 1280, 640 × aspect above 2:1, and the height that keeps the screen's aspect).
+    /// </summary>
+    public static System.Numerics.Vector2 ReferenceResolution
+    {
+        get
+        {
+            var screen = Pelmora.Engine.EngineRuntime.Current.Screen;
+            var width = Pelmora.Engine.UI.Canvas.ReferenceWidthFor(screen.Aspect);
+            return new System.Numerics.Vector2(width, width / screen.Aspect);
+        }
+    }
+
+    /// <summary>Lists a full-screen component and stretches it at once; it is stretched again whenever the safe area is applied.</summary>
+    public static void AddFullScreenUIList(FullScreenMaker maker)
+    {
+        var list = fullScreens ??= new List<FullScreenMaker>();
+        if (!list.Contains(maker)) list.Add(maker);
+        maker.SetFullScreen();
+    }
+
+    /// <summary>Fits the UI to the usable part of the screen (the whole window on the desktop) and re-stretches the full-screen components.</summary>
+    public static void ApplySafeArea()
+    {
+        if (fullScreens is not { } list) return;
+        list.RemoveAll(m => m.IsDestroyed);
+        foreach (var maker in list.ToArray()) maker.SetFullScreen();
+    }
+
     /// <summary>Forgets every screen (a new game on this thread).</summary>
     public static void Reset()
     {
         screens = null;
         topScreen = null;
         ResetNotify();
+        fullScreens = null;
     }
 }

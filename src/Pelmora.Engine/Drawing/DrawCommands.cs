@@ -26,6 +26,9 @@ public abstract record DrawCommand
     /// <summary>Draw desaturated (the UI's grey-scale material).</summary>
     public bool Grayscale { get; init; }
 
+    /// <summary>A texture whose red channel multiplies the alpha of a textured command (same texture coordinates).</summary>
+    public Texture2D? AlphaTexture { get; init; }
+
     internal int Sequence;
 }
 

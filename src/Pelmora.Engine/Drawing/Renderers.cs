@@ -49,6 +49,28 @@ public sealed class SpriteRenderer : Renderer
     /// <summary>Size in world units; by default the sprite's own size (one unit for a bare key).</summary>
     public Vector2? Size { get; set; }
 
+    /// <summary>The material shared with other renderers; its "_ExtAlpha" and "_ExtAlphaTex" select an external alpha.</summary>
+    public UI.Material? SharedMaterial { get; set; }
+
+    /// <summary>Values of this renderer that override its material's (a copy is kept).</summary>
+    public MaterialPropertyBlock? PropertyBlock { get; private set; }
+
+    public void SetPropertyBlock(MaterialPropertyBlock? block) => PropertyBlock = block is null ? null : new MaterialPropertyBlock(block);
+
+    /// <summary>The external alpha texture: used when "_ExtAlpha" is 1, from the property block before the material.</summary>
+    public Texture2D? AlphaTexture
+    {
+        get
+        {
+            var on = PropertyBlock is { } b && b.HasFloat(MaterialPropertyBlock.ExternalAlphaSwitch)
+                ? b.GetFloat(MaterialPropertyBlock.ExternalAlphaSwitch)
+                : SharedMaterial?.GetFloat(MaterialPropertyBlock.ExternalAlphaSwitch) ?? 0f;
+            if (on != 1f) return null;
+            return PropertyBlock?.GetTexture(MaterialPropertyBlock.ExternalAlphaTexture)
+                ?? SharedMaterial?.GetTexture(MaterialPropertyBlock.ExternalAlphaTexture);
+        }
+    }
+
     public override void Render(DrawList list)
     {
         if (Sprite is null && key.Length == 0) return;
@@ -65,6 +87,7 @@ public sealed class SpriteRenderer : Renderer
             SortingLayer = SortingLayer,
             Order = SortingOrder,
             Depth = WorldDepth,
+            AlphaTexture = AlphaTexture,
         });
     }
 }

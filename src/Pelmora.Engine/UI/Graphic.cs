@@ -54,6 +54,12 @@ public abstract class Graphic : Behaviour
 
     protected bool IsGrayscale => MaterialForRendering?.Grayscale == true;
 
+    /// <summary>A texture whose red channel gives this graphic's alpha, for pictures stored without their own.</summary>
+    public Texture2D? AlphaTexture { get; set; }
+
+    /// <summary>The alpha texture drawn with: this graphic's own, else its material's external alpha.</summary>
+    protected Texture2D? EffectiveAlphaTexture => AlphaTexture ?? MaterialForRendering?.ExternalAlpha;
+
     /// <summary>Adds a solid quad covering a local rectangle.</summary>
     protected void AddQuad(UIDrawContext ctx, Rect r, Color color)
     {
@@ -69,6 +75,6 @@ public abstract class Graphic : Behaviour
         var t = Transform;
         ctx.Add(new SpriteCommand(key, texture,
             UIDrawContext.Point(t, r.XMin, r.YMin), UIDrawContext.Point(t, r.XMax, r.YMin),
-            UIDrawContext.Point(t, r.XMax, r.YMax), UIDrawContext.Point(t, r.XMin, r.YMax), uv, color), IsGrayscale);
+            UIDrawContext.Point(t, r.XMax, r.YMax), UIDrawContext.Point(t, r.XMin, r.YMax), uv, color) { AlphaTexture = EffectiveAlphaTexture }, IsGrayscale);
     }
 }

@@ -181,7 +181,7 @@ public sealed class Image : Graphic, ILayoutElement
         if (Sprite?.Texture is { } tex)
         {
             var uvs = local.Select(p => new Vector2(uv.X + (p.X - r.XMin) / r.Width * (uv.Z - uv.X), uv.Y + (r.YMax - p.Y) / r.Height * (uv.W - uv.Y))).ToArray();
-            ctx.Add(new PolygonCommand(points, color, tex, uvs), IsGrayscale);
+            ctx.Add(new PolygonCommand(points, color, tex, uvs) { AlphaTexture = EffectiveAlphaTexture }, IsGrayscale);
         }
         else
         {
