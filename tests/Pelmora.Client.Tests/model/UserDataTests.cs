@@ -197,4 +197,17 @@ public sealed class UserDataTests
         Assert.Contains("\"v\":4", QuenloJson.ToString(item.ToDto()));
         Assert.Contains("\"a\":4", QuenloJson.ToString(item.ToDtoV2()));
     }
+
+    [Fact]
+    public void Characters_research_and_buffs_give_their_first_generation_records()
+    {
+        var user = new UserData(Fixture());
+        var staff = JObject.Parse(QuenloJson.ToString(user.characterData["staff000001"].ToDto()));
+        Assert.Equal(("staff000001", 2, 350, "costume_a"), ((string)staff["bId"]!, (int)staff["gr"]!, (int)staff["ex"]!, (string)staff["ec"]!));
+        Assert.Equal("[{\"ri\":\"res000001\",\"rs\":2}]", QuenloJson.ToString(user.researchData.ToDto()));
+        var buffs = user.buffData.ToDto();
+        Assert.Equal((user.buffData.ShieldRestrictTime, user.buffData.buffDic.Count), (buffs.shieldRestrictTime, buffs.buffListDto!.Count));
+        Assert.DoesNotContain(buffs.buffListDto, b => b.buffType == Buff.SHIELD_RESTRICT);
+        Assert.False(user.buffData.IsDirty || user.researchData.IsDirty);
+    }
 }
