@@ -210,4 +210,15 @@ public sealed class UserDataTests
         Assert.DoesNotContain(buffs.buffListDto, b => b.buffType == Buff.SHIELD_RESTRICT);
         Assert.False(user.buffData.IsDirty || user.researchData.IsDirty);
     }
+
+    [Theory]
+    [InlineData("pkg0001", true)]
+    [InlineData("PKG0001", false)]
+    [InlineData(null, false)]
+    public void Purchase_records_are_found_by_exact_package_id(string? packageId, bool found)
+    {
+        var user = new UserData(Fixture());
+        Assert.Equal(found, Pelmora.Rules.UserServiceV2.FindPurchaseInfo(user, packageId) is not null);
+        Assert.Equal(found, Pelmora.Rules.UserServiceV2.FindGrowthPackage(user, packageId?.Replace("pkg", "growth").Replace("PKG", "GROWTH")) is not null);
+    }
 }
