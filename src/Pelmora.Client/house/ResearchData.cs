@@ -36,6 +36,17 @@ public class ResearchData : UserBaseData
         _isDirty = true;
     }
 
+    public List<UserResearchDto> ToDto()
+    {
+        var list = new List<UserResearchDto>();
+        foreach (var info in researchDic.Values)
+        {
+            if (info.IsDirty) _isDirty = true;
+            list.Add(info.ToDto());
+        }
+        return list;
+    }
+
     public List<UserResearchDtoV2> ToDtoV2()
     {
         var list = new List<UserResearchDtoV2>();

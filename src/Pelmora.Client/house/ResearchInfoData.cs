@@ -35,5 +35,7 @@ public class ResearchInfoData : UserBaseData
         }
     }
 
+    public UserResearchDto ToDto() => new() { researchId = ResearchID ?? "", researchStep = researchStep };
+
     public UserResearchDtoV2 ToDtoV2() => new() { ResearchID = ResearchID, ResearchStep = researchStep };
 }

@@ -2,42 +2,113 @@ using Pelmora.Model;
 
 namespace Pelmora.Items;
 
-/// <summary>The player's items: object and tile items by unique id, stackable items by item id.</summary>
+/// <summary>
+/// The player's items: interior items (objects and tiles) by unique id in the order they were added, stackable items
+/// by item id.
+/// </summary>
 public class InventoryData : UserBaseData
 {
+    private readonly OrderedDictionary<ulong, UserInteriorItemData> interiorItems = new();
+
     public InventoryData()
     {
+        ObjectItems = new InteriorItemMap<UserObjectItemData>(this);
+        TileItems = new InteriorItemMap<UserTileItemData>(this);
     }
 
-    public InventoryData(UserInventoryDtoV2 dto)
+    /// <summary>Objects first, then tiles, then stacks, each in record order; a repeated unique id keeps the later item.</summary>
+    public InventoryData(UserInventoryDtoV2 dto) : this()
     {
         ArgumentNullException.ThrowIfNull(dto);
-        foreach (var item in dto.objectItems ?? new()) if (item is not null) ObjectItems[item.UniqueID] = new UserObjectItemData(item);
-        foreach (var item in dto.tileItems ?? new()) if (item is not null) TileItems[item.UniqueID] = new UserTileItemData(item);
+        foreach (var item in dto.objectItems ?? new()) if (item is not null) interiorItems[item.UniqueID] = new UserObjectItemData(item);
+        foreach (var item in dto.tileItems ?? new()) if (item is not null) interiorItems[item.UniqueID] = new UserTileItemData(item);
         foreach (var item in dto.stackItems ?? new())
         {
             if (item is null) continue;
-            if (!StackableItems.TryGetValue(item.DescID, out var stacks)) StackableItems[item.DescID] = stacks = new List<UserStackableItemData>();
+            if (!StackableItems.TryGetValue(item.DescID ?? "", out var stacks)) StackableItems[item.DescID ?? ""] = stacks = new List<UserStackableItemData>();
             stacks.Add(new UserStackableItemData(item));
         }
     }
 
-    public Dictionary<ulong, UserObjectItemData> ObjectItems { get; } = new();
+    /// <summary>Every interior item by unique id, in the order they were added.</summary>
+    public IReadOnlyDictionary<ulong, UserInteriorItemData> InteriorItems => interiorItems;
 
-    public Dictionary<ulong, UserTileItemData> TileItems { get; } = new();
+    public InteriorItemMap<UserObjectItemData> ObjectItems { get; }
+
+    public InteriorItemMap<UserTileItemData> TileItems { get; }
 
     /// <summary>Item id to its stacks.</summary>
     public Dictionary<string, List<UserStackableItemData>> StackableItems { get; } = new(StringComparer.Ordinal);
 
-    /// <summary>The object item with that unique id, or null.</summary>
-    public UserObjectItemData? GetObjectItem(ulong uid) => ObjectItems.GetValueOrDefault(uid);
+    /// <summary>The interior item (object or tile) with that unique id, or null.</summary>
+    public UserInteriorItemData? GetInteriorItem(ulong uid) => interiorItems.GetValueOrDefault(uid);
+
+    /// <summary>The interior item with that unique id when it is an object item, else null.</summary>
+    public UserObjectItemData? GetObjectItem(ulong uid) => GetInteriorItem(uid) as UserObjectItemData;
+
+    /// <summary>The interior item with that unique id when it is a tile item, else null.</summary>
+    public UserTileItemData? GetTileItem(ulong uid) => GetInteriorItem(uid) as UserTileItemData;
+
+    /// <summary>Adds an interior item at the end, or replaces the one of its unique id in place.</summary>
+    public void AddInteriorItem(UserInteriorItemData item)
+    {
+        ArgumentNullException.ThrowIfNull(item);
+        SetInteriorItem(item.UniqueID, item);
+    }
+
+    /// <summary>Removes an interior item; false when the player has none of that unique id.</summary>
+    public bool RemoveInteriorItem(ulong uid)
+    {
+        if (!interiorItems.Remove(uid, out var item)) return false;
+        MarkDirty((long)KindBit(item));
+        return true;
+    }
+
+    /// <summary>Adds a stack under its item id.</summary>
+    public void AddStackableItem(UserStackableItemData item)
+    {
+        ArgumentNullException.ThrowIfNull(item);
+        if (!StackableItems.TryGetValue(item.ItemId, out var stacks)) StackableItems[item.ItemId] = stacks = new List<UserStackableItemData>();
+        stacks.Add(item);
+        MarkDirty((long)InventoryMask.StackItem);
+    }
+
+    /// <summary>The amount the player holds of a stackable item, over all its stacks; 0 when none.</summary>
+    public long GetStackableAmount(string? itemId) =>
+        itemId is not null && StackableItems.TryGetValue(itemId, out var stacks) ? stacks.Sum(s => (long)s.Amount) : 0;
+
+    internal void SetInteriorItem(ulong uid, UserInteriorItemData item)
+    {
+        ArgumentNullException.ThrowIfNull(item);
+        if (item.UniqueID != uid) throw new ArgumentException($"item {item.UniqueID} stored under {uid}", nameof(uid));
+        if (interiorItems.TryGetValue(uid, out var old))
+        {
+            if (ReferenceEquals(old, item)) return;
+            MarkDirty((long)KindBit(old));
+        }
+        interiorItems[uid] = item;
+        MarkDirty((long)KindBit(item));
+    }
 
     public UserInventoryDtoV2 ToDtoV2()
     {
+        MarkDirtyChildren();
         var dto = new UserInventoryDtoV2();
         dto.objectItems.AddRange(ObjectItems.Values.Select(i => i.ToDtoV2()));
         dto.tileItems.AddRange(TileItems.Values.Select(i => i.ToDtoV2()));
         dto.stackItems.AddRange(StackableItems.Values.SelectMany(s => s).Select(i => i.ToDtoV2()));
         return dto;
     }
+
+    private void MarkDirtyChildren()
+    {
+        foreach (var item in interiorItems.Values)
+        {
+            if (item.IsDirty) MarkDirty((long)KindBit(item));
+        }
+        if (StackableItems.Values.Any(s => s.Any(i => i.IsDirty))) MarkDirty((long)InventoryMask.StackItem);
+    }
+
+    private static InventoryMask KindBit(UserInteriorItemData item) =>
+        item is UserTileItemData ? InventoryMask.TileItem : InventoryMask.ObjectItem;
 }

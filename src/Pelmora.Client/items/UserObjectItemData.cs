@@ -3,31 +3,70 @@ using Pelmora.Model;
 namespace Pelmora.Items;
 
 /// <summary>A placeable object item the player owns.</summary>
-public class UserObjectItemData : UserBaseData
+public class UserObjectItemData : UserInteriorItemData
 {
+    private int variation;
+    private InteriorState state;
+    private int grade;
+
     public UserObjectItemData(UserObjectItemDtoV2 dto)
+        : base((dto ?? throw new ArgumentNullException(nameof(dto))).UniqueID, dto.Type, dto.DescID, dto.Additional)
     {
-        ArgumentNullException.ThrowIfNull(dto);
-        UniqueID = dto.UniqueID;
-        Type = dto.Type;
-        ItemId = dto.DescID;
-        Additional = dto.Additional;
-        Variation = dto.Variation;
-        State = dto.State;
-        Grade = dto.Grade;
+        variation = dto.Variation;
+        state = dto.State;
+        grade = dto.Grade;
     }
 
-    public ulong UniqueID { get; }
-    public InventoryType Type { get; set; }
+    public UserObjectItemData(UserObjectItemDto dto)
+        : base((dto ?? throw new ArgumentNullException(nameof(dto))).uniqueId, dto.type, dto.descId, dto.additional)
+    {
+        variation = dto.variation;
+        state = dto.state;
+        grade = dto.grade;
+    }
 
-    /// <summary>The store-object row id.</summary>
-    public string ItemId { get; set; }
+    /// <summary>An object item created on the client; dirty with every bit.</summary>
+    public UserObjectItemData(ulong uniqueId, InventoryType type, string itemId, string? additional, int variation, InteriorState state, int grade)
+        : base(uniqueId, type, itemId, additional)
+    {
+        this.variation = variation;
+        this.state = state;
+        this.grade = grade;
+        MarkDirty((long)InvenObjMask.ALL);
+    }
 
-    /// <summary>The install text; "" when not installed.</summary>
-    public string Additional { get; set; }
-    public int Variation { get; set; }
-    public InteriorState State { get; set; }
-    public int Grade { get; set; }
+    public int Variation
+    {
+        get => variation;
+        set
+        {
+            if (variation == value) return;
+            variation = value;
+            MarkDirty((long)InvenObjMask.Variation);
+        }
+    }
+
+    public InteriorState State
+    {
+        get => state;
+        set
+        {
+            if (state == value) return;
+            state = value;
+            MarkDirty((long)InvenObjMask.State);
+        }
+    }
+
+    public int Grade
+    {
+        get => grade;
+        set
+        {
+            if (grade == value) return;
+            grade = value;
+            MarkDirty((long)InvenObjMask.Grade);
+        }
+    }
 
     /// <summary>True in the four upgrade states.</summary>
     public bool IsUpgradeState() => State is >= InteriorState.UPGRADE_D and <= InteriorState.UPGRADE_A;

@@ -5,19 +5,72 @@ namespace Pelmora.Items;
 /// <summary>One stack of a stackable item.</summary>
 public class UserStackableItemData : UserBaseData
 {
+    private InventoryType type;
+    private string itemId;
+    private int amount;
+
     public UserStackableItemData(UserStackableItemDtoV2 dto)
     {
         ArgumentNullException.ThrowIfNull(dto);
         UniqueID = dto.UniqueID;
-        Type = dto.Type;
-        ItemId = dto.DescID;
-        Amount = dto.Amount;
+        type = dto.Type;
+        itemId = dto.DescID ?? "";
+        amount = dto.Amount;
+    }
+
+    public UserStackableItemData(UserStackableItemDto dto)
+    {
+        ArgumentNullException.ThrowIfNull(dto);
+        UniqueID = dto.uniqueId;
+        type = dto.type;
+        itemId = dto.descId ?? "";
+        amount = dto.amount;
+    }
+
+    /// <summary>A stack created on the client; dirty with every bit.</summary>
+    public UserStackableItemData(ulong uniqueId, InventoryType type, string itemId, int amount)
+    {
+        UniqueID = uniqueId;
+        this.type = type;
+        this.itemId = itemId ?? "";
+        this.amount = amount;
+        MarkDirty((long)InvenStackMask.ALL);
     }
 
     public ulong UniqueID { get; }
-    public InventoryType Type { get; set; }
-    public string ItemId { get; set; }
-    public int Amount { get; set; }
+
+    public InventoryType Type
+    {
+        get => type;
+        set
+        {
+            if (type == value) return;
+            type = value;
+            MarkDirty((long)InvenStackMask.Type);
+        }
+    }
+
+    public string ItemId
+    {
+        get => itemId;
+        set
+        {
+            if (itemId == value) return;
+            itemId = value ?? "";
+            MarkDirty((long)InvenStackMask.DescID);
+        }
+    }
+
+    public int Amount
+    {
+        get => amount;
+        set
+        {
+            if (amount == value) return;
+            amount = value;
+            MarkDirty((long)InvenStackMask.Amount);
+        }
+    }
 
     /// <summary>First generation: the amount travels as "v".</summary>
     public UserStackableItemDto ToDto() => new() { uniqueId = UniqueID, type = Type, descId = ItemId, amount = Amount };

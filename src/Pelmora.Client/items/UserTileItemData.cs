@@ -3,21 +3,24 @@ using Pelmora.Model;
 namespace Pelmora.Items;
 
 /// <summary>A floor or wall tile item the player owns.</summary>
-public class UserTileItemData : UserBaseData
+public class UserTileItemData : UserInteriorItemData
 {
     public UserTileItemData(UserTileItemDtoV2 dto)
+        : base((dto ?? throw new ArgumentNullException(nameof(dto))).UniqueID, dto.Type, dto.DescID, dto.Additional)
     {
-        ArgumentNullException.ThrowIfNull(dto);
-        UniqueID = dto.UniqueID;
-        Type = dto.Type;
-        ItemId = dto.DescID;
-        Additional = dto.Additional;
     }
 
-    public ulong UniqueID { get; }
-    public InventoryType Type { get; set; }
-    public string ItemId { get; set; }
-    public string Additional { get; set; }
+    public UserTileItemData(UserTileItemDto dto)
+        : base((dto ?? throw new ArgumentNullException(nameof(dto))).uniqueId, dto.type, dto.descId, dto.additional)
+    {
+    }
+
+    /// <summary>A tile item created on the client; dirty with every tile bit.</summary>
+    public UserTileItemData(ulong uniqueId, InventoryType type, string itemId, string? additional)
+        : base(uniqueId, type, itemId, additional)
+    {
+        MarkDirty((long)InvenObjMask.TileALL);
+    }
 
     public UserTileItemDto ToDto() => new() { uniqueId = UniqueID, type = Type, descId = ItemId, additional = Additional };
 

@@ -60,6 +60,18 @@ public class BuffData : UserBaseData
         return result;
     }
 
+    /// <summary>The first-generation record: the shield restriction in its own member, every buff in the list.</summary>
+    public UserBuffDto ToDto()
+    {
+        var dto = new UserBuffDto { shieldRestrictTime = ShieldRestrictTime, buffListDto = new List<UserBuffInfoDto>() };
+        foreach (var info in buffDic.Values)
+        {
+            if (info.IsDirty) _isDirty = true;
+            dto.buffListDto.Add(info.ToDto());
+        }
+        return dto;
+    }
+
     public List<UserBuffDtoV2> ToDtoV2()
     {
         var list = new List<UserBuffDtoV2>();

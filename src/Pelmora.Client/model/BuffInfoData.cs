@@ -74,5 +74,7 @@ public class BuffInfoData : UserBaseData
         if (newBuffParam >= 0) BuffParam = newBuffParam;
     }
 
+    public UserBuffInfoDto ToDto() => new() { buffType = buffType, endTime = endTime, buffParam = buffParam };
+
     public UserBuffDtoV2 ToDtoV2() => new() { BuffType = buffType, EndTime = endTime, BuffParam = buffParam };
 }

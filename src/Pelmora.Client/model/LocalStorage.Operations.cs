@@ -327,10 +327,11 @@ public static partial class LocalStorage
     public static void CreateUserHistoryLocalLog(int historyType, string? message, int time) => Change(() =>
         userHistoryLocalLogList.Add(new PostUserHistoryDto
         {
-            Members = new Dictionary<string, Newtonsoft.Json.Linq.JToken>
-            {
-                ["hn"] = (long)int.MaxValue, ["ht"] = historyType, ["h"] = message, ["t"] = time, ["sn"] = 0,
-            },
+            historyNo = int.MaxValue,
+            historyType = (UserHistoryType)historyType,
+            history = message ?? "",
+            historyTime = time,
+            serverNo = 0,
         }));
 
     // Schedule notices.

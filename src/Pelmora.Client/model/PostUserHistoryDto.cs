@@ -1,10 +1,22 @@
 using Newtonsoft.Json;
-using Newtonsoft.Json.Linq;
+using Pelmora.Foundation;
 
 namespace Pelmora.Model;
 
-/// <summary>One entry of the player's report list. Members not modelled yet are kept as they came.</summary>
+/// <summary>One entry of the player's report list.</summary>
 public sealed class PostUserHistoryDto
 {
-    [JsonExtensionData] public IDictionary<string, JToken>? Members;
+    public const string TableName = "TB_USER_HISTORY_INFO";
+
+    [JsonProperty("hn")] public long historyNo;
+
+    /// <summary>Always written: a NONE (0) kind must not read back as the new record's -1.</summary>
+    [JsonProperty("ht", DefaultValueHandling = DefaultValueHandling.Include)] public UserHistoryType historyType = (UserHistoryType)(-1);
+
+    [JsonProperty("h")] public string history = "";
+
+    /// <summary>Server seconds.</summary>
+    [JsonProperty("t")] public int historyTime;
+
+    [JsonProperty("sn")] public int serverNo;
 }

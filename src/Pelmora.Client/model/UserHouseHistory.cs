@@ -1,9 +1,24 @@
+using Newtonsoft.Json;
+
 namespace Pelmora.Model;
 
-/// <summary>One entry of the house-history log kept on the device.</summary>
+/// <summary>One entry of the house log kept in the local storage file.</summary>
 public sealed class UserHouseHistory
 {
-    public UserHouseHistoryType historyType;
-    public string? historyMessage;
-    public int historyTime;
+    [JsonProperty("historyType")] public UserHouseHistoryType historyType;
+    [JsonProperty("historyMessage")] public string? historyMessage;
+
+    /// <summary>Server seconds.</summary>
+    [JsonProperty("historyTime")] public int historyTime;
+
+    public UserHouseHistory()
+    {
+    }
+
+    public UserHouseHistory(UserHouseHistoryType type, string? message, int time)
+    {
+        historyType = type;
+        historyMessage = message;
+        historyTime = time;
+    }
 }

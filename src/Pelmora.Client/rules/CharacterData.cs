@@ -99,6 +99,18 @@ public class CharacterData : UserBaseData
     /// <summary>The character's table row; null when the table has none.</summary>
     public CharacterDataDescriptor? Desc => TableLocator.characterData.Find(Id, false);
 
+    public CharacterDto ToDto() => new()
+    {
+        id = Id ?? "",
+        grade = grade,
+        exp = exp,
+        favorPoint = favorPoint,
+        equippedCostume = equippedCostume ?? "",
+        favorTime = favorTime,
+        giftTime = giftTime,
+        decimalFavorPoint = decimalFavorPoint,
+    };
+
     public CharacterDtoV2 ToDtoV2() => new()
     {
         ID = Id,

@@ -56,4 +56,12 @@ public static class UserServiceV2
         if (time < info.StartTime || (info.EndTime > 0 && time >= info.EndTime)) return ResponseKey.ERROR_TABLE_DATA_IS_NULL;
         return ResponseKey.SUCCESS;
     }
+
+    /// <summary>The player's first purchase record of a shop package (exact id match), or null.</summary>
+    public static Pelmora.Shop.ShopPurchaseInfo? FindPurchaseInfo(UserData? userData, string? packageId) =>
+        packageId is null ? null : userData?.shopData?.ShopPurchaseInfoList.FirstOrDefault(p => string.Equals(p.ShopPackageId, packageId, StringComparison.Ordinal));
+
+    /// <summary>The player's first growth package of that id (exact id match), or null.</summary>
+    public static Pelmora.Shop.GrowthPackageInfo? FindGrowthPackage(UserData? userData, string? growthPackageId) =>
+        growthPackageId is null ? null : userData?.shopData?.GrowthPackageList.FirstOrDefault(g => string.Equals(g.GrowthPackageId, growthPackageId, StringComparison.Ordinal));
 }

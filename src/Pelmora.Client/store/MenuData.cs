@@ -35,6 +35,17 @@ public class MenuData : UserBaseData
         _isDirty = true;
     }
 
+    public List<UserMenuDto> ToDto()
+    {
+        var list = new List<UserMenuDto>();
+        foreach (var menu in menuDic.Values)
+        {
+            if (menu.IsDirty) _isDirty = true;
+            list.Add(menu.ToDto());
+        }
+        return list;
+    }
+
     public List<UserMenuDtoV2> ToDtoV2()
     {
         var list = new List<UserMenuDtoV2>();

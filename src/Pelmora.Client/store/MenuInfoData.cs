@@ -35,5 +35,7 @@ public class MenuInfoData : UserBaseData
         }
     }
 
+    public UserMenuDto ToDto() => new() { menuId = MenuID, menuLv = menuLv };
+
     public UserMenuDtoV2 ToDtoV2() => new() { MenuID = MenuID, MenuLv = menuLv };
 }

@@ -78,6 +78,57 @@ public class StoreManageData : UserBaseData
         SignatureMenus = dto.SignatureMenus ?? new List<string>();
     }
 
+    /// <summary>A store from a single-store answer's first-generation record; clean.</summary>
+    public StoreManageData(UserStoreDto dto)
+    {
+        ArgumentNullException.ThrowIfNull(dto);
+        Id = dto.storeId ?? "";
+        UID = dto.storeUID;
+        name = dto.storeName;
+        level = dto.level;
+        exp = dto.exp;
+        CollectedExp = dto.collectedExp;
+        expandLevel = dto.expandLevel;
+        CurrentState = dto.currentState;
+        gold = dto.gold;
+        Beans = dto.beans;
+        Fruits = dto.fruits;
+        Milks = dto.milks;
+        Grains = dto.grains;
+        MaxBeans = dto.maxBeans;
+        MaxFruits = dto.maxFruits;
+        MaxMilks = dto.maxMilks;
+        MaxGrains = dto.maxGrains;
+        ADPoint = dto.adPoint;
+        MaxADPoint = dto.maxAdPoint;
+        starPoint = dto.starPoint;
+        ReliefReceivedTime = dto.reliefReceivedTime;
+        Recognition = dto.recognition;
+        LastCalculateTime = dto.lastCalculateTime;
+        DrinkSlotCount = dto.drinkSlotCount;
+        DessertSlotCount = dto.dessertSlotCount;
+        managingTime = dto.managingTime;
+        TotalManagingTime = dto.totalManageTime;
+        LastCollectTime = dto.lastCollectTime;
+        FeverEndTime = dto.feverEndTime;
+        StorePos = dto.storePos;
+        foreach (var machine in dto.necessaryMachineInfo ?? new())
+        {
+            if (machine is not null) Machines[machine.machineType] = new NecessaryMachineInfo(Id, machine);
+        }
+        Menus.AddRange((dto.menus ?? new()).Select(m => m ?? ""));
+        foreach (var (id, value) in dto.researchList ?? new())
+        {
+            if (id is not null) ResearchList[id] = value;
+        }
+        foreach (var (slot, staffId) in dto.staffs ?? new()) StaffList[slot] = staffId;
+        foreach (var (staffId, collected) in dto.staffCollectedExps ?? new())
+        {
+            if (staffId is not null) StaffCollectedExps[staffId] = collected;
+        }
+        SignatureMenus = dto.signatureMenus ?? new List<string>();
+    }
+
     /// <summary>The store table row id.</summary>
     public string Id { get; }
 
@@ -222,6 +273,55 @@ public class StoreManageData : UserBaseData
         if (next == ADPoint) return;
         ADPoint = next;
         MarkDirty((long)StoreMask.ADPoint);
+    }
+
+    /// <summary>The first-generation record: menus by slot ("" for an empty one), staff and research as pairs.</summary>
+    public UserStoreDto ToDto()
+    {
+        var dto = new UserStoreDto
+        {
+            storeId = Id,
+            storeName = name ?? "",
+            level = level,
+            exp = exp,
+            collectedExp = CollectedExp,
+            expandLevel = expandLevel,
+            currentState = CurrentState,
+            gold = gold,
+            beans = Beans,
+            fruits = Fruits,
+            milks = Milks,
+            grains = Grains,
+            maxBeans = MaxBeans,
+            maxFruits = MaxFruits,
+            maxMilks = MaxMilks,
+            maxGrains = MaxGrains,
+            adPoint = ADPoint,
+            maxAdPoint = MaxADPoint,
+            starPoint = starPoint,
+            reliefReceivedTime = ReliefReceivedTime,
+            recognition = Recognition,
+            lastCalculateTime = LastCalculateTime,
+            menus = new List<string>(Menus),
+            signatureMenus = new List<string>(SignatureMenus),
+            drinkSlotCount = DrinkSlotCount,
+            dessertSlotCount = DessertSlotCount,
+            staffs = StaffList.Where(s => s.Value is not null).Select(s => new KeyValuePair<StaffType, string>(s.Key, s.Value!)).ToList(),
+            staffCollectedExps = StaffCollectedExps.ToList(),
+            researchList = ResearchList.ToList(),
+            managingTime = managingTime,
+            totalManageTime = TotalManagingTime,
+            lastCollectTime = LastCollectTime,
+            feverEndTime = FeverEndTime,
+            storeUID = UID,
+            storePos = StorePos,
+        };
+        foreach (var machine in Machines.Values)
+        {
+            if (machine.IsDirty) MarkDirty((long)StoreMask.MachineInfo);
+            dto.necessaryMachineInfo.Add(machine.ToDto());
+        }
+        return dto;
     }
 
     public UserStoreDtoV2 ToDtoV2()

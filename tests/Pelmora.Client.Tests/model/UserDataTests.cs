@@ -1,7 +1,9 @@
 using Newtonsoft.Json.Linq;
 using Pelmora.Foundation.QuenloCommonLib.Json;
 using Pelmora.Guild;
+using Pelmora.Items;
 using Pelmora.Model;
+using Pelmora.Net.Packet;
 
 namespace Pelmora.Client.Tests.Model;
 
@@ -16,13 +18,19 @@ public sealed class UserDataTests
         return reader.ReadToEnd();
     }
 
-    internal static UserDtoV2 Fixture() => QuenloJson.ToObject<UserDtoV2>(FixtureText())!;
+    /// <summary>The whole load-user answer of the fixture.</summary>
+    internal static LoadUserDataResponse FixtureAnswer() => QuenloJson.ToObject<LoadUserDataResponse>(FixtureText())!;
+
+    internal static UserDtoV2 Fixture() => FixtureAnswer().userData!;
 
     [Fact]
     public void A_full_load_user_record_builds_every_part_and_converts_back_to_the_same_records()
     {
-        var dto = Fixture();
+        var answer = FixtureAnswer();
+        var dto = answer.userData!;
         var user = new UserData(dto);
+        var posts = answer.postInfoList.Select(p => new PostInfo(p)).ToList();
+        var histories = answer.historyList.Select(h => new PostUserHistory(h)).ToList();
 
         Assert.Equal((4242UL, "device-abc", 3), (user.Id, user.DId, user._dataVersion));
         Assert.Equal(("Anna", 7, 18), (user.userGameData.Name, user.userGameData.Level, user.userGameData.TotalCash));
@@ -46,6 +54,11 @@ public sealed class UserDataTests
         Assert.Equal(2, user.userBlobData.GetThemeGrade("interior_theme_001"));
         Assert.Equal(OneShotFlag.WORLDMAP_CREATE_HOUSE | OneShotFlag.CHANNELING, user.userBlobData.OneShotFlagState);
         Assert.Single(user.shopData.GrowthPackageList);
+        Assert.Equal(new ulong[] { 1001, 2001 }, user.invenData.InteriorItems.Keys);
+        Assert.Equal(("store000001", true), (user.invenData.GetInteriorItem(1001)!.installInfo.storeId, user.invenData.GetInteriorItem(1001)!.installInfo.isInstalled));
+        Assert.Equal((PostType.SYSTEM, PostState.UNREAD | PostState.AVAILABLE_REWARD, "reward000001"), (posts[0].PostType, posts[0].PostState, posts[0].Rewards));
+        Assert.Equal((PostType.NONE, 0), (posts[1].PostType, posts[1].ExpireTime));
+        Assert.Equal((UserHistoryType.PVP_RESULT, UserHistoryType.NONE), (histories[0].HistoryType, histories[1].HistoryType));
 
         var back = user.ToDtoV2();
         var expected = JObject.Parse(QuenloJson.ToString(dto));
@@ -58,6 +71,11 @@ public sealed class UserDataTests
             actual.Remove(name);
         }
         Assert.Equal(expected.ToString(), actual.ToString());
+
+        var sent = JObject.Parse(FixtureText());
+        Assert.Equal(JArray.Parse(QuenloJson.ToString(answer.postInfoList)).ToString(), JArray.Parse(QuenloJson.ToString(posts.Select(p => p.ToDto()).ToList())).ToString());
+        Assert.Equal(JArray.Parse(QuenloJson.ToString(answer.historyList)).ToString(), JArray.Parse(QuenloJson.ToString(histories.Select(h => h.ToDto()).ToList())).ToString());
+        Assert.Equal(sent["postInfoList"]![1]!["pe"], JArray.Parse(QuenloJson.ToString(posts.Select(p => p.ToDto()).ToList()))[1]!["pe"]);
     }
 
     [Fact]
@@ -178,5 +196,29 @@ public sealed class UserDataTests
         var item = new Pelmora.Items.UserStackableItemData(new UserStackableItemDtoV2 { UniqueID = 1, DescID = "i", Amount = 4 });
         Assert.Contains("\"v\":4", QuenloJson.ToString(item.ToDto()));
         Assert.Contains("\"a\":4", QuenloJson.ToString(item.ToDtoV2()));
+    }
+
+    [Fact]
+    public void Characters_research_and_buffs_give_their_first_generation_records()
+    {
+        var user = new UserData(Fixture());
+        var staff = JObject.Parse(QuenloJson.ToString(user.characterData["staff000001"].ToDto()));
+        Assert.Equal(("staff000001", 2, 350, "costume_a"), ((string)staff["bId"]!, (int)staff["gr"]!, (int)staff["ex"]!, (string)staff["ec"]!));
+        Assert.Equal("[{\"ri\":\"res000001\",\"rs\":2}]", QuenloJson.ToString(user.researchData.ToDto()));
+        var buffs = user.buffData.ToDto();
+        Assert.Equal((user.buffData.ShieldRestrictTime, user.buffData.buffDic.Count), (buffs.shieldRestrictTime, buffs.buffListDto!.Count));
+        Assert.DoesNotContain(buffs.buffListDto, b => b.buffType == Buff.SHIELD_RESTRICT);
+        Assert.False(user.buffData.IsDirty || user.researchData.IsDirty);
+    }
+
+    [Theory]
+    [InlineData("pkg0001", true)]
+    [InlineData("PKG0001", false)]
+    [InlineData(null, false)]
+    public void Purchase_records_are_found_by_exact_package_id(string? packageId, bool found)
+    {
+        var user = new UserData(Fixture());
+        Assert.Equal(found, Pelmora.Rules.UserServiceV2.FindPurchaseInfo(user, packageId) is not null);
+        Assert.Equal(found, Pelmora.Rules.UserServiceV2.FindGrowthPackage(user, packageId?.Replace("pkg", "growth").Replace("PKG", "GROWTH")) is not null);
     }
 }
