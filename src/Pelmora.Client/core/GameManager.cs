@@ -163,8 +163,8 @@ public sealed partial class GameManager : SingletonBehaviour<GameManager>
         user!.SetEventSchedule(res.EventInfoList);
         ChatBlockEndTime = res.WorldChatBlockEndTime;
         ChatServer = (res.chatServerIp, res.chatServerPort);
-        Log.Warning($"Try Connect {res.chatServerIp}:{res.chatServerPort}");
         LocalStorage.ClearData();
+        myUserContext?.InitChat(res.guildChatList);
         ConnectChatServer(res.chatServerIp, res.chatServerPort);
         SessionStarted?.Invoke(res, isCreateNow);
     }

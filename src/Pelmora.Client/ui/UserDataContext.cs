@@ -1,3 +1,4 @@
+using Pelmora.Net.PacketChat;
 using Pelmora.Conditions;
 using Pelmora.Engine;
 using Pelmora.Engine.Binding;
@@ -275,6 +276,51 @@ public class UserDataContext : Context
     }
 
     public void ClearGuildChat() => Chat.ClearGuildChat();
+
+    /// <summary>
+    /// Fills the chat once after the load-user answer: the stored world, guild and guild-support system messages and
+    /// the guild chat log, the guild list sorted by time and cut from its oldest end to the "maxGuildLogSaveNum" limit.
+    /// </summary>
+    public void InitChat(IReadOnlyList<PublishGuildChat>? guildChatList)
+    {
+        var hasGuild = user?.HaveGuild == true;
+        Chat.ChatMode = hasGuild ? 1 : 0;
+
+        var world = LocalStorage.GetWorldSystemMsgList().Select(m => SystemLine(m, false)).ToList();
+
+        var guild = LocalStorage.GetGuildSystemMsgList().Select(m => SystemLine(m, true)).ToList();
+        foreach (var line in guildChatList ?? Array.Empty<PublishGuildChat>())
+        {
+            if (line is null) continue;
+            var chat = line.ToGuildChat();
+            guild.Add(new ChatMessageContext(chat.Message, chat.Time, true));
+        }
+        guild.Sort((a, b) => a.Time.CompareTo(b.Time));
+        var limit = GuildLogLimit();
+        if (limit is { } max && guild.Count > max) guild.RemoveRange(0, guild.Count - Math.Max(0, max));
+
+        var support = LocalStorage.GetGuildSupportSystemMsgList().Select(m => SystemLine(m, true)).ToList();
+
+        AddChat(world, false, false, true);
+        AddChat(guild, true, false, true);
+        AddChat(support, true, true, true);
+    }
+
+    private static ChatMessageContext SystemLine(SystemMessageData message, bool isGuild)
+        => new(message.args is { Length: > 0 } args ? string.Format(System.Globalization.CultureInfo.InvariantCulture, message.message ?? "", args) : message.message, message.time, isGuild);
+
+    private static int? GuildLogLimit()
+    {
+        var row = TableLocator.constantData.Find("maxGuildLogSaveNum", logError: false);
+        try
+        {
+            return row?.ToInt();
+        }
+        catch (Exception e) when (e is FormatException or OverflowException)
+        {
+            return null;
+        }
+    }
 
     // ---- Pending charge need ----
 

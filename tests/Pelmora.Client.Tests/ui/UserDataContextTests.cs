@@ -317,4 +317,41 @@ public sealed class UserDataContextTests : IDisposable
         context.RevertDelay("CASH");
         Assert.Equal((0L, 0L, 0L), (context.DelayedExp, context.DelayedCash, context.DelayedMilks));
     }
+
+    [Fact]
+    public void Chat_starts_from_the_stored_system_messages_and_the_guild_log_sorted_and_capped()
+    {
+        files.Rows("Tables/ConstantData.json", RowJson.Row("{'id':'maxGuildLogSaveNum','a':'3'}"));
+        TableLocator.constantData.OnMakeLink();
+        GameManager.user = null; // local storage stays in memory
+        LocalStorage.ClearData();
+        LocalStorage.AddWorldSystemMsg(Pelmora.Net.PacketChat.SERVER_NOTIFY.GUILD_JOIN, "world {0}", 50, ["hello"]);
+        LocalStorage.AddGuildSystemMsg(Pelmora.Net.PacketChat.SERVER_NOTIFY.GUILD_JOIN, "joined", 20, null);
+        Pelmora.Net.PacketChat.PublishGuildChat Line(int time, string text) => new(5, 9, "w", "kim", 1, time, 1, text);
+        var log = new[] { Line(40, "d"), Line(10, "a"), Line(30, "c") };
+
+        context.InitChat(log);
+        Assert.Equal(0, context.Chat.ChatMode);
+        Assert.Equal(["world hello"], context.Chat.WorldChat.Select(m => m.Message));
+        Assert.Empty(context.Chat.GuildChat); // no guild: guild lists are dropped
+
+        var member = new UserDataContext();
+        user.SetGuildInfo(new GuildInfoData(new GuildInfoDto { guildID = 5 }));
+        member.InitUser(user);
+        member.InitChat(log);
+        Assert.Equal(1, member.Chat.ChatMode);
+        // joined(20), a(10), c(30), d(40) sorted by time, then the oldest cut to the limit of 3.
+        Assert.Equal(["joined", "c", "d"], member.Chat.GuildChat.Select(m => m.Message));
+        Assert.All(member.Chat.GuildChat, m => Assert.True(m.IsGuild));
+    }
+
+    [Fact]
+    public void Stored_guild_chat_lines_read_their_fixed_names()
+    {
+        var line = Pelmora.Net.PacketChat.PublishGuildChat.Deserialize("{\"gid\":5,\"uid\":9,\"wid\":\"cafe\",\"un\":\"kim\",\"p\":3,\"t\":100,\"wn\":2,\"m\":\"hi\"}")!;
+        var chat = line.ToGuildChat();
+        Assert.Equal((9UL, "cafe", "kim", 3, 100, 2, "hi"), (chat.UserId, chat.WorldId!, chat.UserName!, chat.ProfileImage, chat.Time, chat.WorldNo, chat.Message!));
+        Assert.Null(Pelmora.Net.PacketChat.PublishGuildChat.Deserialize(""));
+        Assert.Equal(line.Serialize(), Pelmora.Net.PacketChat.PublishGuildChat.Deserialize(line.Serialize())!.Serialize());
+    }
 }
