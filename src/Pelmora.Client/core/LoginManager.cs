@@ -65,15 +65,15 @@ public sealed class LoginManager : SingletonBehaviour<LoginManager>
         {
             var popup = UIManager.GetUIPrefab<CommonPopupUI>();
             if (popup is null || !popup.IsOpen || popup.CurrentPopupId != "LoginWaiting")
-                popup = UIManager.OpenUIPrefab<CommonPopupUI>().SetMessagePopup("LoginWaiting", null, null, res.WaitingTime);
+                popup = UIManager.OpenUIPrefab<CommonPopupUI>()?.SetMessagePopup("LoginWaiting", null, null, res.WaitingTime);
             else popup.SetMessagePopup("LoginWaiting", null, null, res.WaitingTime);
             StartCoroutine(LoginAgain(QueueRetryDelay(res.WaitingTime), cidType, token, id, res.WaitingTicketNo));
             return;
         }
         if (res.ResKey == ResponseKey.ERROR_ACCOUNT_KICK_OUT)
         {
-            UIManager.OpenUIPrefab<CommonPopupUI>().SetMessagePopup("kickoutDateTime", ShowLoginButtons.Invoke,
-                () => { if (EngineRuntime.HasCurrent) EngineRuntime.Current.RequestQuit(); }, 0f, res.KickoutTime)?.SetNoClose();
+            UIManager.OpenUIPrefab<CommonPopupUI>()?.SetMessagePopup("kickoutDateTime", ShowLoginButtons.Invoke,
+                () => { if (EngineRuntime.HasCurrent) EngineRuntime.Current.RequestQuit(); }, 0, res.KickoutTime)?.SetNoClose();
             return;
         }
         client.SaveRandK = res.UTeamIax ?? "";
@@ -81,7 +81,7 @@ public sealed class LoginManager : SingletonBehaviour<LoginManager>
         client.SlotFiller = res.FlowIax ?? Array.Empty<byte>();
         if (res.IsWithdraw)
         {
-            UIManager.OpenUIPrefab<CommonPopupUI>().SetMessagePopup("recoverWithdrawAccount",
+            UIManager.OpenUIPrefab<CommonPopupUI>()?.SetMessagePopup("recoverWithdrawAccount",
                 () => GameManager.RecoverWithdrawAccount(() => GameManager.LoadUserProcess(cidType, id, OnLoginFailed)),
                 ShowLoginButtons.Invoke)?.SetNoClose();
             return;
@@ -103,10 +103,9 @@ public sealed class LoginManager : SingletonBehaviour<LoginManager>
         if (showMaintenancePopup && (config is null || config.serverState == 0))
         {
             if (!string.IsNullOrEmpty(config?.serverStateMessage))
-                UIManager.OpenUIPrefab<CommonPopupUI>().SetMessagePopup("serverMaintenance", ShowLoginButtons.Invoke, null, 0f,
-                    config.ServerStateMessageData.ToString());
+                UIManager.OpenUIPrefab<ServerMaintenanceUI>(config.ServerStateMessageData);
             else
-                UIManager.OpenUIPrefab<CommonPopupUI>().SetMessagePopup("NetworkError", ShowLoginButtons.Invoke);
+                UIManager.OpenUIPrefab<CommonPopupUI>()?.SetMessagePopup("NetworkError", ShowLoginButtons.Invoke);
             return;
         }
         ShowLoginButtons();
