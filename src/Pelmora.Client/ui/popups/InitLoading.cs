@@ -47,7 +47,7 @@ public sealed class InitLoading : SingletonBehaviour<InitLoading>, ILoadingScree
                 .Child("Label", l => l.Anchors(0, 1, 1, 1).Pivot(0.5f, 1).Pos(0, -26).Size(-160, 40)
                     .Text("", 28, TextAnchor.MiddleCenter, Color.White, t => t.Wrap = false).BindText("Text"))
                 .Child("Track", t => t.Anchors(0, 0, 1, 0).Pivot(0.5f, 0).Pos(0, 52).Size(-200, 30).RoundedImage(new Color(1f, 1f, 1f, 0.22f))
-                    .Child("Fill", f => f.Stretch(4, 4, 4, 4).Image(UIStyle.Fill, UIStyle.Rounded, i =>
+                    .Child("Fill", f => f.Stretch(4, 4, 4, 4).Image(UIStyle.Fill, null, i =>
                         {
                             i.Type = ImageType.Filled;
                             i.FillMethod = FillMethod.Horizontal;
