@@ -113,6 +113,11 @@ public static class Program
             host.Run();
             audio?.Dispose();
         }
+        if (options.ShotOn is { } screen && !ShotWatcher.Seen)
+        {
+            Console.Error.WriteLine($"The {screen} screen did not show.");
+            return 3;
+        }
         return 0;
     }
 

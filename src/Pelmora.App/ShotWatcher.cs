@@ -12,6 +12,9 @@ public sealed class ShotWatcher : Behaviour
 
     public string Screen { get; set; } = "";
 
+    /// <summary>True once the screen was seen (the run's screenshot shows it).</summary>
+    public static bool Seen { get; private set; }
+
     protected override void Update()
     {
         var shown = Screen switch
@@ -24,7 +27,8 @@ public sealed class ShotWatcher : Behaviour
         };
         shownFrames = shown ? shownFrames + 1 : 0;
         if (shownFrames < SettleFrames) return;
-        Log.Info($"[App] {Screen} is on screen");
+        Seen = true;
+        Console.WriteLine($"{Screen} is on screen");
         Application.Quit();
     }
 }

@@ -49,7 +49,10 @@ public abstract class SingletonBehaviour<T> : SingletonBehaviour where T : Singl
 {
     [ThreadStatic] private static T? instance;
     [ThreadStatic] private static EngineRuntime? instanceRuntime;
-    [ThreadStatic] private static bool isApplicationQuitting;
+    [ThreadStatic] private static EngineRuntime? quittingRuntime;
+
+    // The quitting mark belongs to the engine that quits, so a later engine on the same thread starts afresh.
+    private static bool isApplicationQuitting => quittingRuntime is not null && EngineRuntime.HasCurrent && ReferenceEquals(quittingRuntime, EngineRuntime.Current);
 
     /// <summary>True while a live instance exists; never creates one.</summary>
     public static bool Exist => Live() is not null || FindActive() is not null;
@@ -163,11 +166,11 @@ public abstract class SingletonBehaviour<T> : SingletonBehaviour where T : Singl
         if (ReferenceEquals(instance, this)) instance = null;
     }
 
-    protected override void OnApplicationQuit() => isApplicationQuitting = true;
+    protected override void OnApplicationQuit() => quittingRuntime = EngineRuntime.HasCurrent ? EngineRuntime.Current : null;
 
     /// <summary>True once the application started quitting; from then on nothing is created.</summary>
     public static bool IsApplicationQuitting => isApplicationQuitting;
 
     /// <summary>Clears the quitting mark of this thread (tests run many engines on one thread).</summary>
-    internal static void ResetQuitting() => isApplicationQuitting = false;
+    internal static void ResetQuitting() => quittingRuntime = null;
 }

@@ -61,7 +61,7 @@ public sealed class ResponseKeyTests : IDisposable
     public void Maintenance_twice_shows_one_popup_and_nothing_more_after_it_closed()
     {
         var shown = 0;
-        UIManager.OpenUIPrefab<CommonPopupUI>().Shown += _ => shown++;
+        UIManager.OpenUIPrefab<CommonPopupUI>()!.Shown += _ => shown++;
         WWWRequest<CreateUserDataResponse>.HandlePelmoraErrorCode(333);
         WWWRequest<CreateUserDataResponse>.HandlePelmoraErrorCode(333);
         UIManager.CloseUIPrefab<CommonPopupUI>();
