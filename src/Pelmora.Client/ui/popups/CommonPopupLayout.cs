@@ -18,7 +18,7 @@ internal static class CommonPopupLayout
             {
                 b.Stretch(5, 5, 5, 5).RoundedImage(UIStyle.Panel)
                     .Child("Header", h => h.Top(70, 0).RoundedImage(UIStyle.Header)
-                        .Child("Title", t => t.Stretch(24, 0, 70, 0).Text("", 28, TextAnchor.MiddleCenter, Color.White, x => x.Wrap = false).BindText("TitleText")))
+                        .Child("Title", t => t.Stretch(70, 0, 70, 0).Text("", 28, TextAnchor.MiddleCenter, Color.White, x => x.Wrap = false).BindText("TitleText")))
                     .Child("Contents", c => c.Stretch(34, 150, 34, 88).Text("", 24, TextAnchor.MiddleCenter, UIStyle.Ink).BindText("ContentsText"))
                     .Child("RemainTime", r => r.Anchors(0, 0, 1, 0).Pivot(0.5f, 0).Pos(0, 112).Size(-40, 30)
                         .Text("", 21, TextAnchor.MiddleCenter, UIStyle.Primary, x => x.Wrap = false).BindText("RemainTimeText").BindActive("ShowRemainTime"))
