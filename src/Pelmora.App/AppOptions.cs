@@ -12,6 +12,23 @@ public sealed record AppOptions
     /// <summary>Content address of another game server; none starts the embedded local server.</summary>
     public string? ServerUrl { get; init; }
 
+    /// <summary>Options handed to the local server as they stand (such as "--force", "content=maintenance").</summary>
+    public IReadOnlyList<string> ServerArgs { get; init; } = [];
+
+    /// <summary>Stores the terms consents at start, as if agreed on an earlier start.</summary>
+    public bool AcceptTerms { get; init; }
+
+    /// <summary>Answers the bundle download question with yes.</summary>
+    public bool AutoDownload { get; init; }
+
+    /// <summary>Logs in as a guest once boot reaches the login step.</summary>
+    public bool GuestLogin { get; init; }
+
+    /// <summary>Quits (saving the screenshot) once this screen has shown for a moment: loading, terms, maintenance or login.</summary>
+    public string? ShotOn { get; init; }
+
+    public static readonly string[] ShotScreens = ["loading", "terms", "maintenance", "login"];
+
     public const string Usage = """
         Usage: Pelmora.App [options]
           --frames N          quit after N frames
@@ -19,6 +36,11 @@ public sealed record AppOptions
           --headless          run without a window
           --check-image FILE  exit 0 when FILE is a PNG of more than one colour, 1 otherwise
           --server URL        use the game server whose content is at URL instead of starting the local one
+          --server-arg ARG    pass ARG to the local server (repeatable), e.g. --server-arg --force --server-arg content=maintenance
+          --accept-terms      store the terms consents at start
+          --auto-download     answer the bundle download question with yes
+          --guest-login       log in as a guest when boot reaches the login step
+          --shot-on SCREEN    quit once SCREEN (loading, terms, maintenance, login) has shown for a moment
           --help              show this text
         """;
 
@@ -54,6 +76,25 @@ public sealed record AppOptions
                     if (!Uri.TryCreate(url, UriKind.Absolute, out var uri) || (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps))
                         return (null, "--server needs an http or https address.");
                     o = o with { ServerUrl = uri.AbsoluteUri.EndsWith('/') ? uri.AbsoluteUri : uri.AbsoluteUri + "/" };
+                    break;
+                case "--server-arg":
+                    var sa = Next();
+                    if (sa is null) return (null, "--server-arg needs a value.");
+                    o = o with { ServerArgs = [.. o.ServerArgs, sa] };
+                    break;
+                case "--accept-terms":
+                    o = o with { AcceptTerms = true };
+                    break;
+                case "--auto-download":
+                    o = o with { AutoDownload = true };
+                    break;
+                case "--guest-login":
+                    o = o with { GuestLogin = true };
+                    break;
+                case "--shot-on":
+                    var screen = Next();
+                    if (screen is null || !ShotScreens.Contains(screen)) return (null, "--shot-on needs one of: " + string.Join(", ", ShotScreens) + ".");
+                    o = o with { ShotOn = screen };
                     break;
                 case "--help" or "-h":
                     o = o with { Help = true };

@@ -30,7 +30,7 @@ public sealed class LocalServerProcess : IDisposable
     public string ClientCertificatePath { get; }
 
     /// <summary>Starts the server built beside the game; null (with the reason logged) when it cannot be started.</summary>
-    public static LocalServerProcess? Start(TimeSpan timeout)
+    public static LocalServerProcess? Start(TimeSpan timeout, IReadOnlyList<string>? extraArgs = null)
     {
         var info = StartInfo();
         if (info is null)
@@ -38,7 +38,7 @@ public sealed class LocalServerProcess : IDisposable
             Log.Error("[Server] the local server is not built beside the game.");
             return null;
         }
-        foreach (var arg in new[] { "--web-port", "0", "--login-port", "0", "--chat-port", "0", "--stdin-lifetime" }) info.ArgumentList.Add(arg);
+        foreach (var arg in new[] { "--web-port", "0", "--login-port", "0", "--chat-port", "0", "--stdin-lifetime" }.Concat(extraArgs ?? [])) info.ArgumentList.Add(arg);
         info.RedirectStandardInput = true;
         info.RedirectStandardOutput = true;
         info.RedirectStandardError = true;

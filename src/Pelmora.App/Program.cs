@@ -1,7 +1,10 @@
+using Pelmora.Core;
+using Pelmora.Foundation;
 using Pelmora.Engine;
 using Pelmora.Engine.Raylib;
 using Pelmora.Net;
 using Pelmora.Platform;
+using Pelmora.Tables;
 
 namespace Pelmora.App;
 
@@ -32,19 +35,19 @@ public static class Program
         if (options.ServerUrl is { } url)
         {
             ContentSettings.ContentBaseUrl = url;
-            SplashScene.ServerStatus = $"Game server: {url}";
+            LoginScene.ServerStatus = $"Game server: {url}";
             return null;
         }
-        var server = LocalServerProcess.Start(TimeSpan.FromSeconds(60));
+        var server = LocalServerProcess.Start(TimeSpan.FromSeconds(60), options.ServerArgs);
         if (server is null)
         {
-            SplashScene.ServerStatus = "The local server could not be started.";
+            LoginScene.ServerStatus = "The local server could not be started.";
             return null;
         }
         ContentSettings.ContentBaseUrl = server.ContentBaseUrl;
         WebSettings.Current.TrustedServerCertificate = ReadOrEmpty(server.ServerCertificatePath);
         WebSettings.Current.ClientCertificate = ReadOrEmpty(server.ClientCertificatePath);
-        SplashScene.ServerStatus = $"Local server on 127.0.0.1:{server.WebPort}";
+        LoginScene.ServerStatus = $"Local server on 127.0.0.1:{server.WebPort}";
         return server;
     }
 
@@ -61,10 +64,33 @@ public static class Program
         }
     }
 
-    private static void RegisterScenes(EngineRuntime runtime)
+    private static void RegisterScenes(EngineRuntime runtime, AppOptions options)
     {
-        runtime.Scenes.Register(SplashScene.Name, SplashScene.Build);
-        runtime.Scenes.LoadSceneAsync(SplashScene.Name);
+        // The window's font (DejaVu Sans) has no Hangul: the English column of the texts is shown.
+        TextLanguage.English = true;
+        try
+        {
+            SampleDataSet.Locate().Install();
+        }
+        catch (Exception e)
+        {
+            Log.Exception(e, "The game data could not be found");
+        }
+        if (options.AcceptTerms)
+        {
+            PlayerPrefs.SetInt(DeviceTermsOfService.GameToSKey, 1);
+            PlayerPrefs.SetInt(DeviceTermsOfService.PrivacyInfoHandlingKey, 1);
+        }
+        GameInitializer.AutoStartDownload = options.AutoDownload;
+        LoginManager.AutoGuestLogin = options.GuestLogin;
+        LoginScene.Register(runtime);
+        runtime.Scenes.LoadSceneAsync(LoginScene.Name);
+        if (options.ShotOn is { } screen)
+        {
+            var watcher = new GameObject("ShotWatcher");
+            runtime.Scenes.DontDestroyOnLoad(watcher);
+            watcher.AddComponent<ShotWatcher>().Screen = screen;
+        }
     }
 
     private static int RunWindow(AppOptions options)
@@ -83,9 +109,14 @@ public static class Program
         {
             var audio = RaylibAudio.TryStart();
             if (audio is not null) host.Runtime.Audio = audio;
-            RegisterScenes(host.Runtime);
+            RegisterScenes(host.Runtime, options);
             host.Run();
             audio?.Dispose();
+        }
+        if (options.ShotOn is { } screen && !ShotWatcher.Seen)
+        {
+            Console.Error.WriteLine($"The {screen} screen did not show.");
+            return 3;
         }
         return 0;
     }
@@ -94,7 +125,7 @@ public static class Program
     {
         if (options.ScreenshotPath is not null) Console.Error.WriteLine("--screenshot needs a window; ignored with --headless.");
         using var host = new HeadlessHost();
-        RegisterScenes(host.Runtime);
+        RegisterScenes(host.Runtime, options);
         host.Tick(options.Frames > 0 ? options.Frames : 300);
         Console.WriteLine($"Ran {host.Runtime.Time.FrameCount} frames headless; scene '{host.Runtime.Scenes.ActiveSceneName}', {host.LastFrame.Count} draw commands.");
         return 0;

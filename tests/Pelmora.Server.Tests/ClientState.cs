@@ -1,6 +1,7 @@
 using Pelmora.Core;
 using Pelmora.Net;
 using Pelmora.Platform;
+using Pelmora.Tables;
 using Pelmora.UI;
 
 namespace Pelmora.Server.Tests;
@@ -16,6 +17,7 @@ public static class ClientState
         ContentSettings.Reset();
         UrlData.Reset();
         UIManager.Reset();
+        CommonPopupUI.FindRow = (id, _) => new CommonPopupDataDescriptor { Id = id, btn1Type = ButtonType.GENERAL, btn2Type = ButtonType.CANCEL };
         ScreenCover.ClosePacketWaitingPanel();
         WebSettings.Current = new WebSettings();
         WWWClient.HandlerFactory = null;

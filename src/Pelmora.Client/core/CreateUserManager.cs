@@ -25,7 +25,7 @@ public sealed class CreateUserManager : Pelmora.Engine.Behaviour
                 if (res.ResKey != 0)
                 {
                     GameManager.StopAllConnectionCoroutine();
-                    UIManager.OpenUIPrefab<CommonPopupUI>().SetMessagePopup("returnLogin", GameManager.LoadLogin)?.SetNoClose();
+                    UIManager.OpenUIPrefab<CommonPopupUI>()?.SetMessagePopup("returnLogin", GameManager.LoadLogin)?.SetNoClose();
                     return;
                 }
                 GameManager.OnLoadUserDataSuccess(res, true);

@@ -1,23 +1,288 @@
 using System.Collections;
 using Pelmora.Engine;
 using Pelmora.Tables;
+using Pelmora.UI;
 
 namespace Pelmora.Core;
 
-/// <summary>The boot sequence of the first scene. So far it holds the table step and the layout step.</summary>
+/// <summary>
+/// The boot sequence of the first scene: render size, storage permissions, the content configuration (with its
+/// retries), the update check, the terms, the bundle checks and download, every table, the default layouts and the
+/// template table; then the hand-over to <see cref="LoginManager.OnAssetLoaded"/>. Two tasks resumed once per frame.
+/// </summary>
 public sealed class GameInitializer : Behaviour
 {
-    /// <summary>The loading screen; none in headless runs.</summary>
+    public static readonly string[] WantedPermissions = ["android.permission.READ_EXTERNAL_STORAGE", "android.permission.WRITE_EXTERNAL_STORAGE"];
+    public const int RETRY_MAX = 5;
+
+    public GameObject? videoObj;
+    public GameObject? splashObject;
+    public GameObject? characterGroup;
+    public LoginManager? loginManager;
+    public GameObject? LoadingObj;
+    public Engine.UI.Text? versionText;
+
+    public bool finishPermissionCheck;
+    public bool retryWait;
+    public int retryCount;
+    public bool downloading;
+
+    /// <summary>Seconds the splash shows.</summary>
+    public float SplashTime { get; set; } = 1.5f;
+
+    /// <summary>Answers the download question itself (a scripted run); false waits for the player.</summary>
+    public static bool AutoStartDownload { get; set; }
+
+    /// <summary>The loading screen; none in a bare headless run.</summary>
     public ILoadingScreen? Loading { get; set; }
 
-    /// <summary>What the table step found; boot shows the player an error when it has a boot error.</summary>
+    /// <summary>What the table step found.</summary>
     public TableLoadReport? TableReport { get; private set; }
 
-    /// <summary>Loads, builds and links every table and fills the constants, one step per frame.</summary>
+    /// <summary>The asset download size reported by the last bundle check.</summary>
+    public long AssetDownloadSize { get; private set; }
+
+    /// <summary>Where the boot stands (for the developer log and scripted runs).</summary>
+    public string Step { get; private set; } = "";
+
+    /// <summary>Raised with each step name as the boot reaches it.</summary>
+    public static event Action<string>? StepReached;
+
+    public static void ResetHooks()
+    {
+        StepReached = null;
+        AutoStartDownload = false;
+    }
+
+    private void Reach(string step)
+    {
+        Step = step;
+        Log.Info($"[Boot] {step}");
+        StepReached?.Invoke(step);
+    }
+
+    protected override void Awake()
+    {
+        Screen.SetRenderWidth(1280);
+        AssetManager.assetLoaded = false;
+        Screen.NeverSleep = true;
+    }
+
+    protected override void Start()
+    {
+        Loading ??= InitLoading.Current;
+        StartCoroutine(CheckPermissions());
+        StartCoroutine(Initialize());
+        if (versionText is not null) versionText.Content = "v" + CDNData.AppVersion;
+    }
+
+    private static CommonPopupUI? BuiltInPopup(string id, Action? btn1, Action? btn2 = null, params object?[] args)
+    {
+        var popup = UIManager.OpenUIPrefab<CommonPopupUI>()?.SetBuiltInMessagePopup(id, btn1, btn2, args);
+        popup?.SetNoClose();
+        return popup;
+    }
+
+    private static bool AllGranted() => WantedPermissions.All(p => DevicePermissions.State(p) == PermissionState.Granted);
+
+    public IEnumerator CheckPermissions()
+    {
+        if (AllGranted())
+        {
+            finishPermissionCheck = true;
+            yield break;
+        }
+        var isClicked = false;
+        BuiltInPopup("CheckPermission", () => { isClicked = true; UIManager.CloseUIPrefab<CommonPopupUI>(); });
+        while (!isClicked) yield return null;
+        while (true)
+        {
+            var isDenied = false;
+            var haveAll = true;
+            var received = false;
+            DevicePermissions.Request(WantedPermissions, answers =>
+            {
+                foreach (var a in answers)
+                {
+                    if (a == PermissionState.ShouldAsk) haveAll = false;
+                    else if (a == PermissionState.Denied)
+                    {
+                        haveAll = false;
+                        isDenied = true;
+                        break;
+                    }
+                }
+                received = true;
+            });
+            while (!received) yield return null;
+            if (isDenied || haveAll)
+            {
+                if (!haveAll) BuiltInPopup("PermissionDenied", DevicePermissions.OpenApplicationSettings, ApplicationQuitter.Quit);
+                while (!AllGranted()) yield return null;
+                UIManager.CloseUIPrefab<CommonPopupUI>();
+                finishPermissionCheck = true;
+                yield break;
+            }
+            isClicked = false;
+            BuiltInPopup("PermissionNeeded", () => { isClicked = true; UIManager.CloseUIPrefab<CommonPopupUI>(); });
+            while (!isClicked) yield return null;
+        }
+    }
+
+    public IEnumerator Initialize()
+    {
+        while (!finishPermissionCheck) yield return null;
+        LoadingObj?.SetActive(true);
+        Loading?.HideLoading();
+        videoObj?.SetActive(false);
+        if (splashObject is not null)
+        {
+            Reach("splash");
+            splashObject.SetActive(true);
+            yield return new WaitForSeconds(SplashTime);
+            splashObject.SetActive(false);
+        }
+        characterGroup?.SetActive(true);
+        SoundManager.Instance?.PlayCurrentSceneBGM(false);
+        CDNData.lastData = null;
+
+        Reach("configuration");
+        while (CDNData.lastData is null)
+        {
+            retryWait = false;
+            retryCount = 0;
+            CDNData.DownloadCDNData();
+            while (true)
+            {
+                while (!CDNData.initialize) yield return null;
+                if (CDNData.lastData is not null) break;
+                yield return new WaitForSeconds(1f);
+                retryCount++;
+                if (retryCount < RETRY_MAX)
+                {
+                    CDNData.DownloadCDNData();
+                    continue;
+                }
+                retryWait = true;
+                Reach("networkRetryWait");
+                BuiltInPopup("networkRetryWait", () => { retryWait = false; UIManager.CloseUIPrefab<CommonPopupUI>(); }, null, 0);
+                while (retryWait) yield return null;
+                break;
+            }
+        }
+
+        var config = CDNData.lastData!;
+        Loading?.HideLoading();
+        if (config.needUpdate)
+        {
+            Reach("NeedUpdate");
+            BuiltInPopup("NeedUpdate", ApplicationQuitter.Quit, null, 0);
+            yield break;
+        }
+
+        if (!DeviceTermsOfService.DeviceGameToS || !DeviceTermsOfService.DevicePrivacyInfoHandling)
+        {
+            Reach("terms");
+            UIManager.OpenUIPrefab<TermsOfServiceAcceptUI>();
+            while (!DeviceTermsOfService.DeviceGameToS || !DeviceTermsOfService.DevicePrivacyInfoHandling
+                   || TermsOfServiceAcceptUI.Current is { IsActiveAndEnabled: true }) yield return null;
+        }
+
+        Reach("bundles");
+        var loader = AssetBundleLoader.Instance;
+        var bundleVersion = config.bundleVersion;
+        var voice = loader.CheckAssetBundleVersion(FilePath.AssetType.Voice, bundleVersion, false);
+        while (voice.MoveNext()) yield return null;
+        AssetDownloadSize = 0;
+        var asset = loader.CheckAssetBundleVersion(FilePath.AssetType.Asset, bundleVersion, false);
+        while (asset.MoveNext())
+        {
+            AssetDownloadSize = asset.Current;
+            yield return null;
+        }
+        loader.DeleteUselessBundle();
+
+        if (loader.NeedDownload(FilePath.AssetType.Asset))
+        {
+            if (PlayerPrefs.GetInt("IsPlayedPrologVideo", 0) == 0)
+            {
+                Reach("prologue");
+                VideoManager.PlayVideo("Intro", true, out _);
+                videoObj?.SetActive(true);
+                while (VideoManager.IsPreparingOrPlaying) yield return null;
+                if (videoObj is null || videoObj.ActiveSelf)
+                {
+                    VideoManager.StopVideo();
+                    videoObj?.SetActive(false);
+                    PlayerPrefs.SetInt("IsPlayedPrologVideo", 1);
+                }
+            }
+            var mobile = DeviceNetwork.Reachability() == NetworkReachability.ReachableViaCarrierDataNetwork;
+            var question = mobile ? "downloadFullAssetsWarn" : "downloadFullAssets";
+            Reach(question);
+            var popup = BuiltInPopup(question, () =>
+            {
+                UIManager.CloseUIPrefab<CommonPopupUI>();
+                StartCoroutine(DownloadAssetBundle(FilePath.AssetType.Asset));
+            }, null, StringFormatter.FormatDataSize(AssetDownloadSize));
+            if (AutoStartDownload) popup?.PressButton(1);
+            while (popup is { IsOpen: true }) yield return null;
+            if (popup is null) StartCoroutine(DownloadAssetBundle(FilePath.AssetType.Asset));
+            if (downloading) loginManager?.HiedUI();
+            while (downloading) yield return null;
+            loginManager?.ShowUI();
+        }
+
+        Reach("tables");
+        yield return StartCoroutine(LoadTable());
+        if (TableReport is { HasBootError: true } report)
+        {
+            Log.Error(report.ToString());
+            Reach("tableError");
+            BuiltInPopup("NetworkError", ApplicationQuitter.Quit);
+            yield break;
+        }
+        yield return StartCoroutine(LoadQuenloData());
+        yield return StartCoroutine(Loadwww());
+
+        AssetManager.assetLoaded = true;
+        Reach("login");
+        (loginManager ?? LoginManager.Current)?.OnAssetLoaded();
+        yield return null;
+    }
+
+    /// <summary>Downloads the bundles of one type with the bytes and a bar on the loading screen.</summary>
+    public IEnumerator DownloadAssetBundle(FilePath.AssetType type)
+    {
+        downloading = true;
+        Reach("download");
+        Loading?.InitLoading("", 0f);
+        var loader = AssetBundleLoader.Instance;
+        if (!loader.NeedDownload(type))
+        {
+            Loading?.HideLoading();
+            yield return null;
+            downloading = false;
+            yield break;
+        }
+        var total = loader.GetDownloadBundleSize(type);
+        var saving = loader.SaveAssetBundleOnDisk(type);
+        while (saving.MoveNext())
+        {
+            var bytes = saving.Current;
+            Loading?.SetProgress(total > 0 ? (float)bytes / total : 0f);
+            Loading?.SetText(StringFormatter.FormatDataSize(bytes) + "/" + StringFormatter.FormatDataSize(total));
+            yield return null;
+        }
+        Loading?.HideLoading();
+        yield return null;
+        downloading = false;
+    }
+
+    /// <summary>Loads, builds and links every table and fills the constants: reading 0 to 0.5, links 0.5 to 1.</summary>
     public IEnumerator LoadTable()
     {
-        var text = TableLocator.builtInTextKeyData.Find("loadingTable", false)?.text?.korean ?? "";
-        Loading?.InitLoading(text, 0f);
+        Loading?.InitLoading(UIText.BuiltIn("loadingTable"), 0f);
         var sequence = new TableLoadSequence();
         foreach (var progress in sequence.Run())
         {
@@ -26,19 +291,28 @@ public sealed class GameInitializer : Behaviour
         }
         TableReport = sequence.Report;
         Loading?.HideLoading();
+        yield return null;
     }
 
     /// <summary>Reads the default store and guild-office layouts, one per frame, then the default world-map tiles.</summary>
     public IEnumerator LoadQuenloData()
     {
-        var text = TableLocator.builtInTextKeyData.Find("loadingStoreData", false)?.text?.korean ?? "";
-        Loading?.InitLoading(text, 0f);
+        Loading?.InitLoading(UIText.BuiltIn("loadingStoreData"), 0f);
         foreach (var progress in QuenloDataLoader.ReloadAllStoreAsync())
         {
             Loading?.SetProgress(progress);
             yield return null;
         }
         ClientWorldMapInfoManager.LoadDefaultTileData();
+        Loading?.HideLoading();
+    }
+
+    /// <summary>Loads the table of object templates.</summary>
+    public IEnumerator Loadwww()
+    {
+        Loading?.InitLoading(UIText.BuiltIn("loadingStoreData"), 0f);
+        yield return null;
+        _ = PrefabInfoTable.Instance;
         Loading?.HideLoading();
     }
 }

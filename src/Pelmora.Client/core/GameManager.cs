@@ -134,7 +134,7 @@ public sealed partial class GameManager : SingletonBehaviour<GameManager>
                         StartAccountCreation();
                         break;
                     case ResponseKey.ERROR_USER_LIMIT:
-                        UIManager.OpenUIPrefab<CommonPopupUI>().SetMessagePopup("serverFull", () => LoginManager.ShowLoginButtons());
+                        UIManager.OpenUIPrefab<CommonPopupUI>()?.SetMessagePopup("serverFull", () => LoginManager.ShowLoginButtons());
                         break;
                     default:
                         OnLoadUserDataSuccess(res, false);
@@ -235,16 +235,16 @@ public sealed partial class GameManager : SingletonBehaviour<GameManager>
                         onComplete?.Invoke();
                         break;
                     case ResponseKey.ERROR_ALREADY_EXIST_ACCOUNT:
-                        UIManager.OpenUIPrefab<CommonPopupUI>().SetMessagePopup("alreadyExistAccount", () =>
+                        UIManager.OpenUIPrefab<CommonPopupUI>()?.SetMessagePopup("alreadyExistAccount", () =>
                         {
                             DevicePreferences.SetInt(DevicePreferences.LastLoginType, (int)type);
                             StopAllConnectionCoroutine();
                             LoadLogin();
-                        }, null, 0f, res.existPID, res.existNickName, res.existLevel);
+                        }, null, 0, res.existPID, res.existNickName, res.existLevel);
                         break;
                     case ResponseKey.ERROR_LINK_NOT_EXIST_USERDATA:
-                        UIManager.OpenUIPrefab<CommonPopupUI>().SetMessagePopup("linkFailNotExistUserData",
-                            () => ServiceUtility.GotoServiceCenter(user?.Id ?? 0), null, 0f, res.existPID);
+                        UIManager.OpenUIPrefab<CommonPopupUI>()?.SetMessagePopup("linkFailNotExistUserData",
+                            () => ServiceUtility.GotoServiceCenter(user?.Id ?? 0), null, 0, res.existPID);
                         break;
                 }
             });
@@ -263,7 +263,7 @@ public sealed partial class GameManager : SingletonBehaviour<GameManager>
             PlatformSession.SetDevicePushSetting(0);
             PlatformSession.PushNotificationOff();
             StopAllConnectionCoroutine();
-            UIManager.OpenUIPrefab<CommonPopupUI>().SetMessagePopup("completeWithdrawAccount", LoadLogin)?.SetNoClose();
+            UIManager.OpenUIPrefab<CommonPopupUI>()?.SetMessagePopup("completeWithdrawAccount", LoadLogin)?.SetNoClose();
             onComplete?.Invoke();
         });
     }

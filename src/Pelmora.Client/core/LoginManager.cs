@@ -20,6 +20,41 @@ public sealed class LoginManager : SingletonBehaviour<LoginManager>
     /// <summary>Raised with the login failure handling's flag (true: show the maintenance notice when the servers are down).</summary>
     public static event Action<bool>? LoginFailed;
 
+    /// <summary>How many times boot handed over to login on this thread (once per boot).</summary>
+    public static int AssetLoadedCount { get; private set; }
+
+    /// <summary>Raised when boot hands over to login.</summary>
+    public static event Action? AssetLoaded;
+
+    /// <summary>Logs in as a guest by this device as soon as boot hands over (a scripted run).</summary>
+    public static bool AutoGuestLogin { get; set; }
+
+    /// <summary>The login title art and buttons of the scene, shown and hidden around the bundle download.</summary>
+    public GameObject? TitleUI { get; set; }
+
+    /// <summary>The login buttons, shown once boot is over.</summary>
+    public GameObject? LoginButtons { get; set; }
+
+    /// <summary>
+    /// Boot is over: the login buttons show. The login screen's automatic login is not here yet, so the scene stops
+    /// on its start button (a guest login by this device).
+    /// </summary>
+    public void OnAssetLoaded()
+    {
+        AssetLoadedCount++;
+        ShowUI();
+        LoginButtons?.SetActive(true);
+        AssetLoaded?.Invoke();
+        if (AutoGuestLogin) LoginAsGuest();
+    }
+
+    /// <summary>The start button: a guest login by this device.</summary>
+    public void LoginAsGuest() => LoginAccount(CType.None, null, DeviceInfo.UniqueIdentifier);
+
+    public void ShowUI() => TitleUI?.SetActive(true);
+
+    public void HiedUI() => TitleUI?.SetActive(false);
+
     /// <summary>The seconds to wait before asking again while queued.</summary>
     public static int QueueRetryDelay(int waitingTime) => waitingTime switch
     {
@@ -65,15 +100,15 @@ public sealed class LoginManager : SingletonBehaviour<LoginManager>
         {
             var popup = UIManager.GetUIPrefab<CommonPopupUI>();
             if (popup is null || !popup.IsOpen || popup.CurrentPopupId != "LoginWaiting")
-                popup = UIManager.OpenUIPrefab<CommonPopupUI>().SetMessagePopup("LoginWaiting", null, null, res.WaitingTime);
+                popup = UIManager.OpenUIPrefab<CommonPopupUI>()?.SetMessagePopup("LoginWaiting", null, null, res.WaitingTime);
             else popup.SetMessagePopup("LoginWaiting", null, null, res.WaitingTime);
             StartCoroutine(LoginAgain(QueueRetryDelay(res.WaitingTime), cidType, token, id, res.WaitingTicketNo));
             return;
         }
         if (res.ResKey == ResponseKey.ERROR_ACCOUNT_KICK_OUT)
         {
-            UIManager.OpenUIPrefab<CommonPopupUI>().SetMessagePopup("kickoutDateTime", ShowLoginButtons.Invoke,
-                () => { if (EngineRuntime.HasCurrent) EngineRuntime.Current.RequestQuit(); }, 0f, res.KickoutTime)?.SetNoClose();
+            UIManager.OpenUIPrefab<CommonPopupUI>()?.SetMessagePopup("kickoutDateTime", ShowLoginButtons.Invoke,
+                () => { if (EngineRuntime.HasCurrent) EngineRuntime.Current.RequestQuit(); }, 0, res.KickoutTime)?.SetNoClose();
             return;
         }
         client.SaveRandK = res.UTeamIax ?? "";
@@ -81,7 +116,7 @@ public sealed class LoginManager : SingletonBehaviour<LoginManager>
         client.SlotFiller = res.FlowIax ?? Array.Empty<byte>();
         if (res.IsWithdraw)
         {
-            UIManager.OpenUIPrefab<CommonPopupUI>().SetMessagePopup("recoverWithdrawAccount",
+            UIManager.OpenUIPrefab<CommonPopupUI>()?.SetMessagePopup("recoverWithdrawAccount",
                 () => GameManager.RecoverWithdrawAccount(() => GameManager.LoadUserProcess(cidType, id, OnLoginFailed)),
                 ShowLoginButtons.Invoke)?.SetNoClose();
             return;
@@ -103,10 +138,9 @@ public sealed class LoginManager : SingletonBehaviour<LoginManager>
         if (showMaintenancePopup && (config is null || config.serverState == 0))
         {
             if (!string.IsNullOrEmpty(config?.serverStateMessage))
-                UIManager.OpenUIPrefab<CommonPopupUI>().SetMessagePopup("serverMaintenance", ShowLoginButtons.Invoke, null, 0f,
-                    config.ServerStateMessageData.ToString());
+                UIManager.OpenUIPrefab<ServerMaintenanceUI>(config.ServerStateMessageData);
             else
-                UIManager.OpenUIPrefab<CommonPopupUI>().SetMessagePopup("NetworkError", ShowLoginButtons.Invoke);
+                UIManager.OpenUIPrefab<CommonPopupUI>()?.SetMessagePopup("NetworkError", ShowLoginButtons.Invoke);
             return;
         }
         ShowLoginButtons();
@@ -116,5 +150,8 @@ public sealed class LoginManager : SingletonBehaviour<LoginManager>
     {
         ShowLoginButtons = static () => { };
         LoginFailed = null;
+        AssetLoaded = null;
+        AssetLoadedCount = 0;
+        AutoGuestLogin = false;
     }
 }

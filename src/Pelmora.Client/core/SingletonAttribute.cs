@@ -1,17 +1,21 @@
 namespace Pelmora.Core;
 
-/// <summary>How a <see cref="SingletonBehaviour{T}"/> is found or made, and whether it outlives scene loads.</summary>
-[AttributeUsage(AttributeTargets.Class, Inherited = false)]
+/// <summary>
+/// How a <see cref="SingletonBehaviour{T}"/> is made: the template that holds it (empty: none), whether
+/// <c>Instance</c> may create it on demand, and whether it outlives scene loads under the persistent root.
+/// Read with inheritance, so a subclass keeps its parent's rule.
+/// </summary>
+[AttributeUsage(AttributeTargets.Class, Inherited = true)]
 public sealed class SingletonAttribute : Attribute
 {
-    public SingletonAttribute(bool DontDestroyOnLoad = false, bool CreateInstance = true, string templatePath = "")
+    public SingletonAttribute(bool DontDestroyOnLoad = false, bool CreateInstance = true, string prefabPath = "")
     {
         this.DontDestroyOnLoad = DontDestroyOnLoad;
         this.CreateInstance = CreateInstance;
-        TemplatePath = templatePath;
+        PrefabPath = prefabPath ?? "";
     }
 
-    public bool DontDestroyOnLoad { get; }
+    public string PrefabPath { get; }
     public bool CreateInstance { get; }
-    public string TemplatePath { get; }
+    public bool DontDestroyOnLoad { get; }
 }

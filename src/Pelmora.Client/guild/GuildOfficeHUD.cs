@@ -1,9 +1,21 @@
+using Pelmora.Core;
 using Pelmora.UI;
 
 namespace Pelmora.Guild;
 
 /// <summary>The guild-office HUD screen; this stand-in carries its context until the guild screens are built.</summary>
-public sealed class GuildOfficeHUD
+[Singleton(DontDestroyOnLoad: false, CreateInstance: true)]
+public sealed class GuildOfficeHUD : SingletonBehaviour<GuildOfficeHUD>, UIBase
 {
     public BaseHUDContext Context { get; } = new();
+
+    public void OnOpen(object?[] args)
+    {
+    }
+
+    public void OnClose()
+    {
+    }
+
+    public bool OnAndroidBackButtonClicked() => false;
 }

@@ -1,7 +1,10 @@
+using Pelmora.Core;
+using Pelmora.UI;
 namespace Pelmora.Items;
 
 /// <summary>The action-power charge popup; this stand-in keeps what it was opened with.</summary>
-public sealed class ItemEnergyPopupUI
+[Singleton(DontDestroyOnLoad: false, CreateInstance: true)]
+public sealed class ItemEnergyPopupUI : SingletonBehaviour<ItemEnergyPopupUI>, UIBase
 {
     public bool IsOpen { get; private set; }
     public long Maximum { get; private set; }
@@ -17,4 +20,12 @@ public sealed class ItemEnergyPopupUI
     }
 
     public void Close() => IsOpen = false;
+
+    public void OnOpen(object?[] args)
+    {
+    }
+
+    public void OnClose() => Close();
+
+    public bool OnAndroidBackButtonClicked() => false;
 }

@@ -1,3 +1,5 @@
+using Pelmora.Core;
+using Pelmora.UI;
 using Pelmora.Model;
 
 namespace Pelmora.Items;
@@ -5,7 +7,8 @@ namespace Pelmora.Items;
 /// <summary>
 /// The resource-charge popup. This stand-in keeps what it was opened with until the item screens are drawn.
 /// </summary>
-public sealed class ItemResChargePopupUI
+[Singleton(DontDestroyOnLoad: false, CreateInstance: true)]
+public sealed class ItemResChargePopupUI : SingletonBehaviour<ItemResChargePopupUI>, UIBase
 {
     public bool IsOpen { get; private set; }
     public ItemType ItemType { get; private set; }
@@ -25,4 +28,12 @@ public sealed class ItemResChargePopupUI
     }
 
     public void Close() => IsOpen = false;
+
+    public void OnOpen(object?[] args)
+    {
+    }
+
+    public void OnClose() => Close();
+
+    public bool OnAndroidBackButtonClicked() => false;
 }

@@ -1,9 +1,12 @@
+using Pelmora.Core;
+using Pelmora.UI;
 using Pelmora.Model;
 
 namespace Pelmora.Items;
 
 /// <summary>The speed-up popup for timed actions; this stand-in keeps the action kind it was opened for.</summary>
-public sealed class ItemSpeedPopupUI
+[Singleton(DontDestroyOnLoad: false, CreateInstance: true)]
+public sealed class ItemSpeedPopupUI : SingletonBehaviour<ItemSpeedPopupUI>, UIBase
 {
     public bool IsOpen { get; private set; }
     public ActionType ActionType { get; private set; }
@@ -15,4 +18,12 @@ public sealed class ItemSpeedPopupUI
     }
 
     public void Close() => IsOpen = false;
+
+    public void OnOpen(object?[] args)
+    {
+    }
+
+    public void OnClose() => Close();
+
+    public bool OnAndroidBackButtonClicked() => false;
 }

@@ -91,7 +91,7 @@ public sealed partial class C2ClientSocket
         {
             var popup = UIManager.GetUIPrefab<CommonPopupUI>();
             if (popup is not { IsOpen: true, CurrentPopupId: "worldMapMaintenance" })
-                UIManager.OpenUIPrefab<CommonPopupUI>().SetMessagePopup("worldMapMaintenance", () => GameManager.LoadHouse(null))?.SetNoClose();
+                UIManager.OpenUIPrefab<CommonPopupUI>()?.SetMessagePopup("worldMapMaintenance", () => GameManager.LoadHouse(null))?.SetNoClose();
         }
         if (SocketManager.Exist) SocketManager.Instance.WorldServerEnable = m.WorldServerEnable;
     }

@@ -146,7 +146,7 @@ public sealed class WWWClient : SingletonBehaviour<WWWClient>, IQVWebClient
             {
                 retryWait = true;
                 var popup = UIManager.OpenUIPrefab<CommonPopupUI>();
-                popup.SetMessagePopup("networkRetryWait", () =>
+                popup?.SetMessagePopup("networkRetryWait", () =>
                 {
                     retryWait = false;
                     UIManager.CloseUIPrefab<CommonPopupUI>();
@@ -309,6 +309,6 @@ public sealed class WWWClient : SingletonBehaviour<WWWClient>, IQVWebClient
     {
         GameManager.StopAllConnectionCoroutine();
         activeRun = false;
-        UIManager.OpenUIPrefab<CommonPopupUI>().SetMessagePopup("sessionDisconnected", GameManager.LoadLogin)?.SetNoClose();
+        UIManager.OpenUIPrefab<CommonPopupUI>()?.SetMessagePopup("sessionDisconnected", GameManager.LoadLogin)?.SetNoClose();
     }
 }

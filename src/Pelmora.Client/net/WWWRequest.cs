@@ -117,7 +117,7 @@ public sealed class WWWRequest<T> : IWWWRequest where T : class
         if (HandlePelmoraErrorCode(errorCode)) return;
         if (OnFailure is not null && OnFailure(errorCode)) return;
         GameManager.StopAllConnectionCoroutine();
-        var popup = UIManager.OpenUIPrefab<CommonPopupUI>().SetMessagePopup("returnLogin", GameManager.LoadLogin);
+        var popup = UIManager.OpenUIPrefab<CommonPopupUI>()?.SetMessagePopup("returnLogin", GameManager.LoadLogin);
         popup?.SetNoClose();
     }
 
@@ -133,14 +133,14 @@ public sealed class WWWRequest<T> : IWWWRequest where T : class
                 return true;
             case ResponseKey.ERROR_DUPLICATE_LOGIN:
                 GameManager.StopAllConnectionCoroutine();
-                UIManager.OpenUIPrefab<CommonPopupUI>().SetMessagePopup("duplicatedLogin", GameManager.LoadLogin)?.SetNoClose();
+                UIManager.OpenUIPrefab<CommonPopupUI>()?.SetMessagePopup("duplicatedLogin", GameManager.LoadLogin)?.SetNoClose();
                 return true;
             case ResponseKey.ERROR_WORLDMAP_SERVER_DOWN:
                 var existing = UIManager.GetUIPrefab<CommonPopupUI>();
                 if (existing is not null && existing.CurrentPopupId == "worldMapMaintenance") return true;
                 var popup = UIManager.OpenUIPrefab<CommonPopupUI>();
                 Action button = IsWorldMapLoaded ? () => GameManager.LoadHouse(null) : () => UIManager.CloseUIPrefab<CommonPopupUI>();
-                popup.SetMessagePopup("worldMapMaintenance", button)?.SetNoClose();
+                popup?.SetMessagePopup("worldMapMaintenance", button)?.SetNoClose();
                 return true;
             case ResponseKey.ERROR_GUILDCREATE_BEANIE_LEVEL:
                 var level = TableLocator.constantData.Find("constant_guildCreateBeanieLv", false)?.ToInt() ?? 0;
@@ -158,7 +158,7 @@ public sealed class WWWRequest<T> : IWWWRequest where T : class
     private static bool IsWorldMapLoaded => EngineRuntime.HasCurrent && EngineRuntime.Current.Scenes.ActiveSceneName == "WorldMap";
 
     private static void Show(string message, params object?[] args) =>
-        UIManager.OpenUIPrefab<CommonPopupUI>().SetMessagePopup(message, null, null, 0f, args);
+        UIManager.OpenUIPrefab<CommonPopupUI>()?.SetMessagePopup(message, null, null, 0, args);
 
     private static readonly Dictionary<int, string> SimplePopups = new()
     {

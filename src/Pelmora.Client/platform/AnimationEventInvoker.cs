@@ -23,5 +23,5 @@ public sealed class AnimationEventInvoker : Behaviour
         context.ScheduleNotiText = null;
     }
 
-    public void CloseLoadingPanel() => ScreenCover.CloseSceneLoadingPanel();
+    public void CloseLoadingPanel() => ScreenCover.CloseSceneLoadingPanel(false);
 }

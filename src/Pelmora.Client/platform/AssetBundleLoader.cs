@@ -253,10 +253,10 @@ public sealed class AssetBundleLoader : SingletonBehaviour<AssetBundleLoader>
                 }
                 var retry = false;
                 var popup = UIManager.OpenUIPrefab<CommonPopupUI>();
-                popup.SetMessagePopup("networkRetryWait", () =>
+                popup?.SetMessagePopup("networkRetryWait", () =>
                 {
                     retry = true;
-                    popup.Close();
+                    popup?.Close();
                 })?.SetNoClose();
                 while (!retry) yield return saved;
                 failures = 0;

@@ -1,36 +1,18 @@
 namespace Pelmora.Platform;
 
-/// <summary>
-/// The device's preference values by key, held for the process until the engine's preference file carries them.
-/// </summary>
+/// <summary>The device's whole-number preferences by key, kept in the preference file (<see cref="PlayerPrefs"/>).</summary>
 public static class DevicePreferences
 {
     public const string LastLoginType = "LastLoginType";
 
-    private static readonly Dictionary<string, int> values = new(StringComparer.Ordinal);
+    public static void SetInt(string key, int value) => PlayerPrefs.SetInt(key, value);
 
-    public static void SetInt(string key, int value)
-    {
-        lock (values) values[key] = value;
-    }
+    public static int GetInt(string key, int defaultValue = 0) => PlayerPrefs.GetInt(key, defaultValue);
 
-    public static int GetInt(string key, int defaultValue = 0)
-    {
-        lock (values) return values.TryGetValue(key, out var value) ? value : defaultValue;
-    }
+    public static bool HasKey(string key) => PlayerPrefs.HasKey(key);
 
-    public static bool HasKey(string key)
-    {
-        lock (values) return values.ContainsKey(key);
-    }
+    public static void DeleteKey(string key) => PlayerPrefs.DeleteKey(key);
 
-    public static void DeleteKey(string key)
-    {
-        lock (values) values.Remove(key);
-    }
-
-    internal static void Reset()
-    {
-        lock (values) values.Clear();
-    }
+    /// <summary>Forgets every preference (tests, a new device).</summary>
+    internal static void Reset() => PlayerPrefs.DeleteAll();
 }

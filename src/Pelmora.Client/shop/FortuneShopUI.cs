@@ -1,7 +1,10 @@
+using Pelmora.Core;
+using Pelmora.UI;
 namespace Pelmora.Shop;
 
 /// <summary>The main shop; this stand-in keeps the tab it was opened on.</summary>
-public sealed class FortuneShopUI
+[Singleton(DontDestroyOnLoad: false, CreateInstance: true)]
+public sealed class FortuneShopUI : SingletonBehaviour<FortuneShopUI>, UIBase
 {
     public bool IsOpen { get; private set; }
     public FortuneShopCategory Category { get; private set; }
@@ -13,4 +16,12 @@ public sealed class FortuneShopUI
     }
 
     public void Close() => IsOpen = false;
+
+    public void OnOpen(object?[] args)
+    {
+    }
+
+    public void OnClose() => Close();
+
+    public bool OnAndroidBackButtonClicked() => false;
 }

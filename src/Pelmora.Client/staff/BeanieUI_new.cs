@@ -1,3 +1,5 @@
+using Pelmora.Core;
+using Pelmora.UI;
 using Pelmora.Engine.Binding;
 using Pelmora.Rules;
 
@@ -7,7 +9,8 @@ namespace Pelmora.Staff;
 /// The Beanie screen, opened through <c>UIManager</c> with a character and a tab. This stand-in keeps what it was
 /// opened with and its research panel until the screen is drawn.
 /// </summary>
-public sealed class BeanieUI_new
+[Singleton(DontDestroyOnLoad: false, CreateInstance: true)]
+public sealed class BeanieUI_new : SingletonBehaviour<BeanieUI_new>, UIBase
 {
     public BeanieUIContext Context { get; } = new();
 
@@ -30,4 +33,12 @@ public sealed class BeanieUI_new
         Tab = BeanieTab.Research;
         Context.Research.FocusedResearchId = researchId;
     }
+
+    public void OnOpen(object?[] args)
+    {
+    }
+
+    public void OnClose() => Close();
+
+    public bool OnAndroidBackButtonClicked() => false;
 }

@@ -6,7 +6,7 @@ namespace Pelmora.UI;
 /// Chat lines, notices and rolling banners. Until the chat and notice screens exist these are kept in lists per
 /// thread's game, newest last, for the screens (and tests) to read.
 /// </summary>
-public static partial class UIManager
+public sealed partial class UIManager
 {
     public sealed record Notice(string Kind, SERVER_NOTIFY Code, string Text, int Time, IReadOnlyList<string> Args);
 

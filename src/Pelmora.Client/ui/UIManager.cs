@@ -1,38 +1,236 @@
+using Pelmora.Core;
+using Pelmora.Engine;
+using Pelmora.Engine.UI;
+using Pelmora.Platform;
+
 namespace Pelmora.UI;
 
 /// <summary>
-/// Opens, finds and closes screens by type. This stand-in keeps one object per screen type for the current
-/// thread's game; screens drawn by the UI toolkit arrive with it.
+/// Opens, finds and closes every screen by type, under the scene's "UIRoot", and keeps the back-key stack
+/// (Escape is the back key). One per scene. The static members are the ones every caller uses.
 /// </summary>
-public static partial class UIManager
+[Singleton(DontDestroyOnLoad: false, CreateInstance: true, prefabPath: "BuiltIn/Prefab/UIManager")]
+public sealed partial class UIManager : SingletonBehaviour<UIManager>
 {
-    [ThreadStatic] private static Dictionary<Type, object>? screens;
+    public const string UIRootName = "UIRoot";
 
-    private static Dictionary<Type, object> Screens => screens ??= new Dictionary<Type, object>();
+    private readonly List<UIBase> backButtonList = new();
+    private GameObject? uiRoot;
 
-    public static T OpenUIPrefab<T>() where T : class, new()
+    /// <summary>The toast window, kept above every other screen once opened.</summary>
+    public IndicatorUI? noticeUI;
+
+    /// <summary>Open failures go here (the desktop's crash reporter is the log).</summary>
+    public static Action<string> CrashReporter { get; set; } = message => Log.Error(message);
+
+    /// <summary>Tutorial state as the back key reads it; false until tutorials exist.</summary>
+    public static Func<bool> PlayingTutorial { get; set; } = static () => false;
+
+    /// <summary>Hooks of the after-open checks of the game core (tutorials, info popups, conditional stories).</summary>
+    public static Action? CheckTutorial { get; set; }
+    public static Action? CheckInfoPopup { get; set; }
+    public static Action? CheckConditionalStory { get; set; }
+
+    /// <summary>Records the first opening of a screen (per instance) as the player's local seen-mark WATCH_VIDEO.</summary>
+    public static Action<string>? RecordFirstOpen { get; set; }
+
+    /// <summary>Screen types whose content this client does not have.</summary>
+    public static readonly HashSet<string> NotImplementedContents = new() { "WorldmapThemeParkUI" };
+
+    public IReadOnlyList<UIBase> BackButtonList => backButtonList;
+
+    /// <summary>The scene's UI root: the object named "UIRoot", made as a screen canvas when the scene has none.</summary>
+    public GameObject UIRoot
     {
-        if (!Screens.TryGetValue(typeof(T), out var screen)) Screens[typeof(T)] = screen = new T();
-        return (T)screen;
+        get
+        {
+            if (EngineObject.IsAlive(uiRoot)) return uiRoot!;
+            uiRoot = GameObject.Find(UIRootName);
+            if (uiRoot is null)
+            {
+                uiRoot = UIBuilder.Screen(UIRootName, 10).Build();
+            }
+            return uiRoot;
+        }
     }
 
-    /// <summary>The screen object when it exists (open or closed), else none.</summary>
-    public static T? GetUIPrefab<T>() where T : class => Screens.TryGetValue(typeof(T), out var screen) ? (T)screen : null;
-
-    public static void CloseUIPrefab<T>(bool destroy = false) where T : class
+    protected override void Update()
     {
-        if (!Screens.TryGetValue(typeof(T), out var screen)) return;
-        if (screen is CommonPopupUI popup) popup.Close();
-        if (destroy) Screens.Remove(typeof(T));
+        if (Input.GetKeyUp(KeyCode.Escape)) ExecuteBackButtonEvent();
     }
 
-    [ThreadStatic] private static Pelmora.Engine.GameObject? topScreen;
+    public static bool IsNotImplementedContentsUI(Type type) => NotImplementedContents.Contains(type.Name);
 
-    /// <summary>The topmost active screen object, or null when no screen is open.</summary>
-    public static Pelmora.Engine.GameObject? GetTopUIObj() => topScreen is { ActiveInHierarchy: true } ? topScreen : null;
+    /// <summary>Opens screen T, or brings it back on top; none when it could not be opened.</summary>
+    public static T? OpenUIPrefab<T>(params object?[] args) where T : SingletonBehaviour<T>, UIBase, new()
+    {
+        var manager = Instance;
+        if (manager is null) return null;
+        return manager.Open<T>(args ?? Array.Empty<object?>());
+    }
 
-    /// <summary>Records the screen object now on top (the screens call this when they open and close).</summary>
-    public static void SetTopUIObj(Pelmora.Engine.GameObject? screen) => topScreen = screen;
+    private T? Open<T>(object?[] args) where T : SingletonBehaviour<T>, UIBase, new()
+    {
+        try
+        {
+            if (IsNotImplementedContentsUI(typeof(T)))
+            {
+                Log.Info($"[UIManager] {typeof(T).Name} is coming soon");
+                return null;
+            }
+            T screen;
+            if ((SingletonBehaviour<T>.Current ?? Hidden<T>()) is { } existing)
+            {
+                screen = existing;
+                if (!screen.GameObject.ActiveSelf) screen.GameObject.SetActive(true);
+                screen.Transform.SetAsLastSibling();
+                screen.OnOpen(args);
+            }
+            else
+            {
+                var created = SingletonBehaviour<T>.OpenPrefab(UIRoot.Transform) ?? PlainScreen<T>();
+                if (created is null) return null;
+                screen = created;
+                if (AssetManager.assetLoaded && GameManager.Exist && GameManager.user is not null)
+                {
+                    RecordFirstOpen?.Invoke(typeof(T).FullName ?? typeof(T).Name);
+                    CheckConditionalStory?.Invoke();
+                }
+                screen.OnOpen(args);
+            }
+            if (EngineObject.IsAlive(noticeUI)) noticeUI!.Transform.SetAsLastSibling();
+            if (AssetManager.assetLoaded && GameManager.Exist)
+            {
+                CheckTutorial?.Invoke();
+                CheckInfoPopup?.Invoke();
+            }
+            AddBackButtonStackItem(screen, screen.Transform.SiblingIndex);
+            return screen;
+        }
+        catch (Exception e)
+        {
+            CrashReporter($"Fail to open UI {typeof(T).FullName} : {e.Message}");
+            return null;
+        }
+    }
+
+    /// <summary>A screen that has no template of its own: a plain object under the root that carries it.</summary>
+    private T? PlainScreen<T>() where T : SingletonBehaviour<T>, UIBase, new()
+    {
+        if (typeof(T).GetCustomAttributes(typeof(SingletonAttribute), true).FirstOrDefault() is SingletonAttribute { PrefabPath.Length: > 0 }) return null;
+        return new GameObject(typeof(T).Name, UIRoot.Transform).AddComponent<T>();
+    }
+
+    /// <summary>A live but closed (inactive) screen under the root.</summary>
+    private T? Hidden<T>() where T : Component => EngineObject.IsAlive(uiRoot) || GameObject.Find(UIRootName) is not null
+        ? UIRoot.GetComponentsInChildren<T>(true).FirstOrDefault(t => !t.IsDestroyed)
+        : null;
+
+    /// <summary>The live screen T (open or closed), else none; never creates it.</summary>
+    public static T? GetUIPrefab<T>() where T : SingletonBehaviour<T>, UIBase, new()
+    {
+        if (SingletonBehaviour<T>.Current is { } live) return live;
+        return Exist ? Instance.Hidden<T>() : null;
+    }
+
+    /// <summary>Closes screen T (and destroys it when asked); false when there is none.</summary>
+    public static bool CloseUIPrefab<T>(bool destroy = false) where T : SingletonBehaviour<T>, UIBase, new()
+    {
+        var screen = GetUIPrefab<T>();
+        if (screen is null) return false;
+        screen.OnClose();
+        screen.GameObject.SetActive(false);
+        if (Exist) Instance.RemoveBackButtonListItem(screen);
+        if (destroy) Destroy(screen.GameObject);
+        if (AssetManager.assetLoaded && GameManager.Exist)
+        {
+            CheckTutorial?.Invoke();
+            CheckInfoPopup?.Invoke();
+        }
+        return true;
+    }
+
+    /// <summary>Closes every open screen under the root but the first, the excepted type and the rolling notice.</summary>
+    public static void CloseAllUIExceptFirst(bool destroy = false, Type? exceptUI = null)
+    {
+        if (!Exist) return;
+        var manager = Instance;
+        var all = manager.UIRoot.GetComponentsInChildren<SingletonBehaviour>(true);
+        for (var i = all.Count - 1; i >= 1; i--)
+        {
+            var s = all[i];
+            if (!s.GameObject.ActiveInHierarchy || s is not UIBase ui || s.GetType() == exceptUI || s.GetType().Name == "CommonNotiRollingUI") continue;
+            ui.OnClose();
+            s.GameObject.SetActive(false);
+            manager.RemoveBackButtonListItem(ui);
+            if (destroy) Destroy(s.GameObject);
+        }
+        if (GameManager.Exist)
+        {
+            CheckTutorial?.Invoke();
+            CheckInfoPopup?.Invoke();
+        }
+    }
+
+    /// <summary>The top-most open screen's object, the toast window left out.</summary>
+    public static GameObject? GetTopUIObj()
+    {
+        if (!Exist) return null;
+        var manager = Instance;
+        var children = manager.UIRoot.Transform.Children;
+        for (var i = children.Count - 1; i >= 0; i--)
+        {
+            var go = children[i].GameObject;
+            if (!go.ActiveSelf || go.GetComponent<UIBase>() is null) continue;
+            if (EngineObject.IsAlive(manager.noticeUI) && go == manager.noticeUI!.GameObject) continue;
+            if (go.Components.Any(c => c.GetType().Name is "DropItem" or "CommonNotiRollingUI")) continue;
+            return go;
+        }
+        return null;
+    }
+
+    /// <summary>Opens the toast window and keeps it as the notice window.</summary>
+    public static IndicatorUI? OpenIndicatorUI()
+    {
+        var ui = OpenUIPrefab<IndicatorUI>();
+        if (Exist) Instance.noticeUI = ui;
+        return ui;
+    }
+
+    public void AddBackButtonStackItem(UIBase ui, int siblingIndex)
+    {
+        if (ui is IndicatorUI) return;
+        backButtonList.Add(ui);
+        SortBackButtonList();
+    }
+
+    public void RemoveBackButtonListItem(UIBase ui)
+    {
+        backButtonList.RemoveAll(u => ReferenceEquals(u, ui));
+        SortBackButtonList();
+    }
+
+    /// <summary>Orders the stack by the screens' places under their parents, so the last one is drawn on top.</summary>
+    public void SortBackButtonList()
+    {
+        if (backButtonList.Count < 2) return;
+        var ordered = backButtonList.Select((u, i) => (u, i)).OrderBy(p => SiblingOf(p.u)).ThenBy(p => p.i).Select(p => p.u).ToList();
+        backButtonList.Clear();
+        backButtonList.AddRange(ordered);
+    }
+
+    private static int SiblingOf(UIBase ui) => ui is Component c && !c.IsDestroyed ? c.Transform.SiblingIndex : -1;
+
+    /// <summary>Offers the back key to the screens from the top down until one handles it.</summary>
+    public void ExecuteBackButtonEvent()
+    {
+        while (!ScreenCover.CheckScreenCoverActive() && !PlayingTutorial() && backButtonList.Count > 0)
+        {
+            var top = backButtonList[^1];
+            if (top.OnAndroidBackButtonClicked()) return;
+            backButtonList.RemoveAt(backButtonList.Count - 1);
+        }
+    }
 
     [ThreadStatic] private static List<FullScreenMaker>? fullScreens;
 
@@ -44,7 +242,7 @@ public static partial class UIManager
     {
         get
         {
-            var screen = Pelmora.Engine.EngineRuntime.Current.Screen;
+            var screen = EngineRuntime.Current.Screen;
             var width = Pelmora.Engine.UI.Canvas.ReferenceWidthFor(screen.Aspect);
             return new System.Numerics.Vector2(width, width / screen.Aspect);
         }
@@ -66,11 +264,10 @@ public static partial class UIManager
         foreach (var maker in list.ToArray()) maker.SetFullScreen();
     }
 
-    /// <summary>Forgets every screen (a new game on this thread).</summary>
+    /// <summary>Forgets the screens of this thread's game (tests run many games on one thread).</summary>
     public static void Reset()
     {
-        screens = null;
-        topScreen = null;
+        if (EngineRuntime.HasCurrent && Exist) Destroy(Instance.GameObject);
         ResetNotify();
         fullScreens = null;
     }

@@ -361,15 +361,15 @@ public class UserDataContext : Context
         UIManager.GetUIPrefab<ItemResChargePopupUI>()?.Close();
         if (!ConditionUtility.ConditionSatisfiedV2(user, TimeUtility.Now, "uiopenMenuButton", null))
         {
-            UIManager.OpenUIPrefab<CommonPopupUI>().SetMessagePopup("mainHouseNotOpend");
+            UIManager.OpenUIPrefab<CommonPopupUI>()?.SetMessagePopup("mainHouseNotOpend");
             return;
         }
-        UIManager.OpenUIPrefab<FortuneShopUI>().Open(FortuneShopCategory.Cash);
+        UIManager.OpenUIPrefab<FortuneShopUI>()?.Open(FortuneShopCategory.Cash);
     }
 
-    public void OpenChargeActionPower() => UIManager.OpenUIPrefab<ItemEnergyPopupUI>().Open(MaxActionPower, "", 0);
+    public void OpenChargeActionPower() => UIManager.OpenUIPrefab<ItemEnergyPopupUI>()?.Open(MaxActionPower, "", 0);
 
-    public void OpenAccelerationPopup(ActionType actionType) => UIManager.OpenUIPrefab<ItemSpeedPopupUI>().Open(actionType);
+    public void OpenAccelerationPopup(ActionType actionType) => UIManager.OpenUIPrefab<ItemSpeedPopupUI>()?.Open(actionType);
     public void OpenInteriorAccelerationPopup() => OpenAccelerationPopup(ActionType.MakeInterior);
     public void OpenLevelUpAccelerationPopup() => OpenAccelerationPopup(ActionType.BeanieLevelUp);
     public void OpenResearchAccelerationPopup() => OpenAccelerationPopup(ActionType.Research);
@@ -384,7 +384,7 @@ public class UserDataContext : Context
         if (UIManager.GetUIPrefab<BeanieUI_new>() is { IsOpen: true } beanie) beanie.Context.Research.CanRequestSupport = false;
     }
 
-    public void OpenOption() => UIManager.OpenUIPrefab<GameOptionHUD>().Open();
+    public void OpenOption() => UIManager.OpenUIPrefab<GameOptionHUD>()?.Open();
 
     // ---- Delayed display ----
 
@@ -489,7 +489,7 @@ public class UserDataContext : Context
     }
 
     private void OpenResCharge(ItemType itemType) =>
-        UIManager.OpenUIPrefab<ItemResChargePopupUI>().Open(itemType, chargeActionType, chargeTargetText, tempMatterUse, tempGoldUse);
+        UIManager.OpenUIPrefab<ItemResChargePopupUI>()?.Open(itemType, chargeActionType, chargeTargetText, tempMatterUse, tempGoldUse);
 
     private void UpdateNextLevelExp()
     {

@@ -15,6 +15,7 @@ public static class WebRoadState
         ContentSettings.Reset();
         UrlData.Reset();
         UIManager.Reset();
+        CommonPopupUI.FindRow = (id, _) => new CommonPopupDataDescriptor { Id = id, btn1Type = ButtonType.GENERAL, btn2Type = ButtonType.CANCEL };
         ScreenCover.ClosePacketWaitingPanel();
         WebSettings.Current = new WebSettings();
         WWWClient.HandlerFactory = null;

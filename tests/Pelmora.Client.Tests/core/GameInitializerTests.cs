@@ -37,7 +37,7 @@ public sealed class GameInitializerTests : IDisposable
             frames++;
         }
         Assert.Equal("게임 데이터를 불러오는 중입니다", screen.Text);
-        Assert.Equal(158, frames);
+        Assert.Equal(159, frames); // one progress step per frame, then the frame after hiding
         Assert.Equal(0f, screen.Progress[0]);
         Assert.Equal(1f, screen.Progress[^1]);
         Assert.True(screen.Hidden);

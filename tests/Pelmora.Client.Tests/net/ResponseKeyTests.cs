@@ -8,9 +8,20 @@ namespace Pelmora.Client.Tests.Net;
 [Collection(GlobalStateCollection.Name)]
 public sealed class ResponseKeyTests : IDisposable
 {
-    public ResponseKeyTests() => WebRoadState.Reset();
+    // Popups open through the screen manager, which lives in an engine.
+    private readonly Pelmora.Engine.HeadlessHost host;
 
-    public void Dispose() => WebRoadState.Reset();
+    public ResponseKeyTests()
+    {
+        WebRoadState.Reset();
+        host = new Pelmora.Engine.HeadlessHost();
+    }
+
+    public void Dispose()
+    {
+        host.Dispose();
+        WebRoadState.Reset();
+    }
 
     [Theory]
     [InlineData(204, "chargeCash")]
@@ -61,7 +72,7 @@ public sealed class ResponseKeyTests : IDisposable
     public void Maintenance_twice_shows_one_popup_and_nothing_more_after_it_closed()
     {
         var shown = 0;
-        UIManager.OpenUIPrefab<CommonPopupUI>().Shown += _ => shown++;
+        UIManager.OpenUIPrefab<CommonPopupUI>()!.Shown += _ => shown++;
         WWWRequest<CreateUserDataResponse>.HandlePelmoraErrorCode(333);
         WWWRequest<CreateUserDataResponse>.HandlePelmoraErrorCode(333);
         UIManager.CloseUIPrefab<CommonPopupUI>();

@@ -17,6 +17,7 @@ public sealed class SoundComponentTests : IDisposable
 
     public SoundComponentTests()
     {
+        Pelmora.UI.ScreenTemplates.EnsureRegistered();
         AssetManager.Reset();
         UIManager.Reset();
         PlayerPrefs.StorePath = null;
@@ -150,14 +151,14 @@ public sealed class SoundComponentTests : IDisposable
     [Fact]
     public void The_invoker_clears_the_schedule_notice_of_every_open_HUD_and_closes_the_loading_cover()
     {
-        var main = UIManager.OpenUIPrefab<MainHUD>();
-        var guild = UIManager.OpenUIPrefab<GuildOfficeHUD>();
+        var main = UIManager.OpenUIPrefab<MainHUD>()!;
+        var guild = UIManager.OpenUIPrefab<GuildOfficeHUD>()!;
         main.Context.ScheduleNotiAnim = "ScheduleNoti";
         main.Context.ScheduleNotiText = "SCHEDULE_NOTI_Research";
         guild.Context.ScheduleNotiAnim = "ScheduleNoti";
         guild.Context.ScheduleNotiText = "text";
         Assert.Null(UIManager.GetUIPrefab<StoreHUD>());
-        ScreenCover.OpenSceneLoadingPanel();
+        ScreenCover.OpenSceneLoadingPanel(0);
 
         var invoker = new GameObject("Invoker").AddComponent<AnimationEventInvoker>();
         invoker.CheckCompleteScheduleAnim();

@@ -25,6 +25,7 @@ public sealed class UserDataContextTests : IDisposable
 
     public UserDataContextTests()
     {
+        Pelmora.UI.ScreenTemplates.EnsureRegistered();
         TimeUtility.DeviceUtcNow = () => DateTimeOffset.FromUnixTimeSeconds(now).UtcDateTime;
         files.Rows("Tables/UserLevelData.json",
             RowJson.Row("{'id':'l1','a':1,'b':0,'c':30}"),
@@ -207,7 +208,7 @@ public sealed class UserDataContextTests : IDisposable
             (popup.ItemType, popup.ActionType, popup.TargetText, popup.MatterNeed, popup.GoldNeed));
 
         context.SetTempUseData(null, 0);
-        UIManager.OpenUIPrefab<ItemSpeedPopupUI>().Open(ActionType.Research);
+        UIManager.OpenUIPrefab<ItemSpeedPopupUI>()!.Open(ActionType.Research);
         context.OpenChargeGold();
         Assert.Equal((ItemType.GOLD, ActionType.Research, "", default(MatterChangeData), 0L),
             (popup.ItemType, popup.ActionType, popup.TargetText, popup.MatterNeed, popup.GoldNeed));
@@ -217,7 +218,7 @@ public sealed class UserDataContextTests : IDisposable
     [Fact]
     public void Charging_cash_before_the_house_menu_opens_shows_a_message_and_no_shop()
     {
-        UIManager.OpenUIPrefab<ItemResChargePopupUI>().Open(ItemType.GOLD, ActionType.Research, "", default, 0);
+        UIManager.OpenUIPrefab<ItemResChargePopupUI>()!.Open(ItemType.GOLD, ActionType.Research, "", default, 0);
         context.OpenChargeCash();
         Assert.Equal("mainHouseNotOpend", UIManager.GetUIPrefab<CommonPopupUI>()!.CurrentPopupId);
         Assert.Null(UIManager.GetUIPrefab<FortuneShopUI>());
@@ -230,7 +231,7 @@ public sealed class UserDataContextTests : IDisposable
         var list = new ActionList(ActionType.Research, 1);
         list.actionDataList.Add(new ActionList.ActionData(ActionType.Research, "research01", now, now + 600, 1));
         user.actionLists[ActionType.Research] = list;
-        var beanie = UIManager.OpenUIPrefab<BeanieUI_new>();
+        var beanie = UIManager.OpenUIPrefab<BeanieUI_new>()!;
         beanie.Open(null, BeanieTab.Research);
         beanie.Context.Research.CanRequestSupport = true;
         var asked = new List<(bool, ActionType, string?, ulong, bool)>();

@@ -178,7 +178,7 @@ public sealed class SocketHandlerTests : IDisposable
         Handshake();
         ClientWorldMapInfoManager.WorldMapSceneOpen = true;
         var shown = 0;
-        UIManager.OpenUIPrefab<CommonPopupUI>().Shown += _ => shown++;
+        UIManager.OpenUIPrefab<CommonPopupUI>()!.Shown += _ => shown++;
         Handle(Frame(PacketType.SCKeepAlive, new SCKeepAlive { WorldServerEnable = false }));
         Handle(Frame(PacketType.SCKeepAlive, new SCKeepAlive { WorldServerEnable = false }));
         Assert.Equal(1, shown);

@@ -1,0 +1,34 @@
+using Pelmora.Core;
+using Pelmora.Engine;
+using Pelmora.UI;
+
+namespace Pelmora.App;
+
+/// <summary>Quits the game (so the host saves its screenshot) once a named screen has shown for a moment.</summary>
+public sealed class ShotWatcher : Behaviour
+{
+    private const int SettleFrames = 20;
+    private int shownFrames;
+
+    public string Screen { get; set; } = "";
+
+    /// <summary>True once the screen was seen (the run's screenshot shows it).</summary>
+    public static bool Seen { get; private set; }
+
+    protected override void Update()
+    {
+        var shown = Screen switch
+        {
+            "loading" => InitLoading.Current is { IsActiveAndEnabled: true } l && l.GetProgressValue() >= 0.3f,
+            "terms" => TermsOfServiceAcceptUI.Current is { IsActiveAndEnabled: true },
+            "maintenance" => ServerMaintenanceUI.Current is { IsActiveAndEnabled: true },
+            "login" => LoginManager.AssetLoadedCount > 0,
+            _ => false,
+        };
+        shownFrames = shown ? shownFrames + 1 : 0;
+        if (shownFrames < SettleFrames) return;
+        Seen = true;
+        Console.WriteLine($"{Screen} is on screen");
+        Application.Quit();
+    }
+}

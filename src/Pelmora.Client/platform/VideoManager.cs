@@ -1,0 +1,29 @@
+using Pelmora.Engine;
+
+namespace Pelmora.Platform;
+
+/// <summary>
+/// The video player. The desktop has no clips: a video "plays" for its length as a placeholder panel, so the
+/// callers' waits run as they would.
+/// </summary>
+public static class VideoManager
+{
+    public static float PlaceholderLength { get; set; } = 2f;
+
+    [ThreadStatic] private static double endsAt;
+    [ThreadStatic] private static string? playing;
+
+    public static string? Playing => IsPreparingOrPlaying ? playing : null;
+
+    public static bool IsPreparingOrPlaying => playing is not null && EngineRuntime.HasCurrent && EngineRuntime.Current.Time.RealTimeSinceStart < endsAt;
+
+    public static void PlayVideo(string name, bool builtIn, out float length)
+    {
+        length = PlaceholderLength;
+        playing = name;
+        endsAt = (EngineRuntime.HasCurrent ? EngineRuntime.Current.Time.RealTimeSinceStart : 0) + length;
+        Log.Info($"[Video] {(builtIn ? "built-in " : "")}{name}");
+    }
+
+    public static void StopVideo() => playing = null;
+}

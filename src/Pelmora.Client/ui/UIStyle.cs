@@ -1,0 +1,89 @@
+using Pelmora.Engine;
+using Pelmora.Engine.UI;
+using Pelmora.Platform;
+
+namespace Pelmora.UI;
+
+/// <summary>
+/// The look shared by the game's screens: rounded panels (a nine-sliced white rounded square tinted per use),
+/// the palette, and the builders of panels, titles and buttons with their pressed and disabled states.
+/// </summary>
+public static class UIStyle
+{
+    public static readonly Color Dim = new(0.08f, 0.05f, 0.03f, 0.55f);
+    public static readonly Color Panel = new(1f, 0.98f, 0.94f);
+    public static readonly Color PanelEdge = new(0.55f, 0.36f, 0.22f);
+    public static readonly Color Header = new(0.62f, 0.40f, 0.24f);
+    public static readonly Color Ink = new(0.25f, 0.17f, 0.11f);
+    public static readonly Color SoftInk = new(0.45f, 0.36f, 0.29f);
+    public static readonly Color Primary = new(0.93f, 0.55f, 0.24f);
+    public static readonly Color Goto = new(0.36f, 0.62f, 0.38f);
+    public static readonly Color Cancel = new(0.62f, 0.58f, 0.55f);
+    public static readonly Color Track = new(0.87f, 0.80f, 0.72f);
+    public static readonly Color Fill = new(0.93f, 0.55f, 0.24f);
+
+    private const int SpriteSize = 64;
+    private const int Radius = 22;
+
+    [ThreadStatic] private static Sprite? rounded;
+
+    /// <summary>A white rounded square whose corners stay round at any size (nine-sliced).</summary>
+    public static Sprite Rounded => rounded ??= MakeRounded();
+
+    private static Sprite MakeRounded()
+    {
+        var png = PngImage.Encode(SpriteSize, SpriteSize, (x, y) =>
+        {
+            float cx = Math.Clamp(x + 0.5f, Radius, SpriteSize - Radius), cy = Math.Clamp(y + 0.5f, Radius, SpriteSize - Radius);
+            var d = MathF.Sqrt((x + 0.5f - cx) * (x + 0.5f - cx) + (y + 0.5f - cy) * (y + 0.5f - cy));
+            var a = Math.Clamp(Radius - d + 0.5f, 0f, 1f);
+            return 0xFFFFFF00u | (uint)(a * 255);
+        });
+        var texture = Texture2D.FromPng("ui/style/rounded", png)!;
+        return new Sprite("ui/style/rounded", texture, new Rect(0, 0, SpriteSize, SpriteSize), border: new System.Numerics.Vector4(Radius + 2));
+    }
+
+    /// <summary>Makes this node a rounded panel of the colour.</summary>
+    public static UINode RoundedImage(this UINode node, Color color) => node.Image(color, Rounded, i => i.Type = ImageType.Sliced);
+
+    /// <summary>A full-screen dim that takes every touch under a popup.</summary>
+    public static UINode Dimmer(this UINode node, Color? color = null) => node.Child("Dim", n => n.Stretch().Image(color ?? Dim));
+
+    /// <summary>A framed panel: a darker rim with the light body inside it.</summary>
+    public static UINode Framed(this UINode node, float width, float height, Action<UINode> body) =>
+        node.Child("Frame", f => f.Anchor(0.5f, 0.5f).Size(width, height).RoundedImage(PanelEdge)
+            .Child("Body", b =>
+            {
+                b.Stretch(5, 5, 5, 5).RoundedImage(Panel);
+                body(b);
+            }));
+
+    /// <summary>A title line at the top of a panel body.</summary>
+    public static UINode Title(this UINode node, string bindPath, float height = 64) =>
+        node.Child("Title", t => t.Top(height, -14).Text("", 32, TextAnchor.MiddleCenter, Ink, x => x.Wrap = false).BindText(bindPath));
+
+    /// <summary>A button of a kind (its colour), its label bound or fixed, its click bound to a command.</summary>
+    public static UINode StyledButton(this UINode node, string command, string? labelPath, string label = "", Color? color = null, float fontSize = 26)
+    {
+        node.RoundedImage(color ?? Primary).Button(command, configure: b =>
+        {
+            b.NormalColor = Color.White;
+            b.PressedColor = new Color(0.78f, 0.74f, 0.70f);
+            b.DisabledColor = new Color(0.75f, 0.75f, 0.75f, 0.55f);
+        });
+        node.Child("Label", l =>
+        {
+            l.Stretch(8, 4, 8, 4).Text(label, fontSize, TextAnchor.MiddleCenter, Color.White, t => t.Wrap = false);
+            if (labelPath is not null) l.BindText(labelPath);
+        });
+        return node;
+    }
+
+    /// <summary>The colour of a popup button type (1 general, 2 with icon, 3 go to, 4 cancel).</summary>
+    public static Color ButtonColor(int type) => type switch
+    {
+        3 => Goto,
+        4 => Cancel,
+        _ => Primary,
+    };
+}

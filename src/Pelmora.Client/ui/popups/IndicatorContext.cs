@@ -1,0 +1,43 @@
+using Pelmora.Engine.Binding;
+
+namespace Pelmora.UI;
+
+/// <summary>The toasts on screen, oldest first; only the oldest runs its display time.</summary>
+public sealed class IndicatorContext : Context
+{
+    private readonly Property<bool> IsFullProperty = new();
+
+    public Collection<IndicatorItemContext> NoticeItems { get; } = new();
+
+    public bool IsFull { get => IsFullProperty.Value; private set => IsFullProperty.Value = value; }
+
+    /// <summary>Engine seconds since the scene load.</summary>
+    public static float Now => (float)Pelmora.Engine.Time.TimeSinceSceneLoad;
+
+    public static int CountMax => Math.Max(1, TableLocator.constantData.Find("indicatorCountMax", false)?.ToInt() is { } n and > 0 ? n : 3);
+
+    public static float ShowTime => TableLocator.constantData.Find("indicatorShowTime", false)?.ToFloat() is { } t and > 0 ? t : 2.5f;
+
+    public void SetData(IndicatorData data)
+    {
+        if (NoticeItems.Count >= CountMax) Dequeue();
+        var item = new IndicatorItemContext { IconInfo = data.iconId, Text = data.text, ValueText = data.arg };
+        NoticeItems.Add(item);
+        item.AnimationState = true;
+        item.startTime = NoticeItems.Count == 1 ? Now : -1;
+        IsFull = NoticeItems.Count >= CountMax;
+    }
+
+    public void Dequeue()
+    {
+        if (NoticeItems.Count == 0) return;
+        NoticeItems.RemoveAt(0);
+        if (NoticeItems.Count > 0) NoticeItems[0].startTime = Now;
+        IsFull = NoticeItems.Count >= CountMax;
+    }
+
+    public override void Update()
+    {
+        foreach (var item in NoticeItems.ToList()) item.Update();
+    }
+}

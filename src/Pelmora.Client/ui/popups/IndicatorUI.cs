@@ -1,0 +1,107 @@
+using Pelmora.Core;
+using Pelmora.Engine;
+using Pelmora.Engine.Binding;
+using Pelmora.Engine.UI;
+
+namespace Pelmora.UI;
+
+/// <summary>The toast window: queues toasts and shows a few at a time, each for the configured time.</summary>
+[Singleton(DontDestroyOnLoad: false, CreateInstance: false, prefabPath: "UI/Prefab/commonIndicator")]
+public sealed class IndicatorUI : SingletonBehaviour<IndicatorUI>, UIBase
+{
+    public const string ItemTemplatePath = "UI/Prefab/commonIndicatorItem";
+
+    public IndicatorContext? context { get; private set; }
+    public float startTime;
+    public Queue<IndicatorData> Notices { get; } = new();
+    public IndicatorData? curNotice;
+
+    public void OnOpen(object?[] args)
+    {
+        if (args.Length != 0) throw new NotImplementedException("IndicatorUI opens without arguments");
+        if (context is null)
+        {
+            context = new IndicatorContext();
+            if (GetComponent<ContextHolder>() is { } holder) holder.Context = context;
+        }
+        if (curNotice is null) startTime = IndicatorContext.Now;
+        SoundManager.Instance?.PlayEffect("SoundEffect_Indicator", 0f);
+    }
+
+    public void OnClose()
+    {
+    }
+
+    public bool OnAndroidBackButtonClicked() => false;
+
+    public void EnqueueData(IndicatorData data)
+    {
+        if (!data.Valid) return;
+        Notices.Enqueue(data);
+        StartNext();
+    }
+
+    public void EnqueueData(IEnumerable<IndicatorData> list)
+    {
+        foreach (var d in list)
+        {
+            if (d.Valid) Notices.Enqueue(d);
+        }
+        StartNext();
+    }
+
+    private void StartNext()
+    {
+        if (curNotice is not null || Notices.Count == 0 || context is null) return;
+        curNotice = Notices.Dequeue();
+        context.SetData(curNotice);
+    }
+
+    protected override void Update()
+    {
+        if (context is null) return;
+        if (curNotice is null) UIManager.CloseUIPrefab<IndicatorUI>();
+        var now = IndicatorContext.Now;
+        if (now > startTime + IndicatorContext.ShowTime)
+        {
+            if (Notices.Count > 0)
+            {
+                curNotice = Notices.Dequeue();
+                context.SetData(curNotice);
+            }
+            else if (context.NoticeItems.Count == 0)
+            {
+                curNotice = null;
+                UIManager.CloseUIPrefab<IndicatorUI>();
+            }
+            else context.Dequeue();
+            startTime = now;
+            return;
+        }
+        while (Notices.Count > 0 && !context.IsFull)
+        {
+            curNotice = Notices.Dequeue();
+            context.SetData(curNotice);
+            startTime = now;
+        }
+    }
+
+    internal static GameObject Layout(Transform? parent)
+    {
+        var screen = UIBuilder.Screen("commonIndicator", 800, parent).Holder()
+            .Child("List", l => l.Anchors(0.5f, 1, 0.5f, 1).Pivot(0.5f, 1).Pos(0, -24).Size(640, 300)
+                .Vertical(10, controlHeight: false).Items("NoticeItems", ItemTemplate));
+        screen.Get<IndicatorUI>();
+        return screen.GameObject;
+    }
+
+    internal static UITemplate ItemTemplate => UITemplates.Load(ItemTemplatePath) ?? UITemplates.Register(ItemTemplatePath, parent =>
+        UIBuilder.Node("IndicatorItem", parent).Size(640, 76).Preferred(640, 76).Holder()
+            .RoundedImage(new Color(0.2f, 0.13f, 0.08f, 0.88f)).BindActive("AnimationState")
+            .Child("Icon", i => i.Anchors(0, 0.5f, 0, 0.5f).Pivot(0, 0.5f).Pos(14, 0).Size(52, 52).RoundedImage(UIStyle.Primary)
+                .Child("Picture", p => p.Stretch(4, 4, 4, 4).Image(Color.White).Bind<ImageSetter>("IconInfo")))
+            .Child("Text", t => t.Stretch(80, 0, 16, 0).Text("", 23, TextAnchor.MiddleLeft, Color.White).BindText("Text"))
+            .Child("Value", v => v.Anchors(1, 0.5f, 1, 0.5f).Pivot(1, 0.5f).Pos(-16, 0).Size(140, 40)
+                .Text("", 22, TextAnchor.MiddleRight, new Color(1f, 0.85f, 0.5f)).BindText("ValueText").BindActive("ShowValue"))
+            .GameObject);
+}

@@ -1,0 +1,66 @@
+using Pelmora.Core;
+using Pelmora.Engine;
+using Pelmora.Engine.Binding;
+using Pelmora.Engine.UI;
+
+namespace Pelmora.UI;
+
+/// <summary>
+/// The boot loading screen of the first scene: a status line and a progress bar with its percentage. Shown and
+/// hidden by activating its object; its context is made once.
+/// </summary>
+[Singleton(DontDestroyOnLoad: false, CreateInstance: false)]
+public sealed class InitLoading : SingletonBehaviour<InitLoading>, ILoadingScreen
+{
+    public InitLoadingContext context { get; } = new();
+
+    protected override void Awake()
+    {
+        base.Awake();
+        if (IsDestroyed) return;
+        if (GetComponent<ContextHolder>() is { } holder) holder.Context = context;
+    }
+
+    public void SetText(string text) => context.Text = text;
+    public string GetText() => context.Text;
+    public void SetProgressValue(float value) => context.ProgressValue = value;
+    public float GetProgressValue() => context.ProgressValue;
+
+    public void Show(bool show) => GameObject.SetActive(show);
+
+    void ILoadingScreen.InitLoading(string text, float progress)
+    {
+        SetText(text);
+        SetProgressValue(progress);
+        Show(true);
+    }
+
+    void ILoadingScreen.SetProgress(float progress) => SetProgressValue(progress);
+
+    void ILoadingScreen.HideLoading() => Show(false);
+
+    /// <summary>Builds the screen for a scene (inactive until shown).</summary>
+    public static GameObject Create(Transform? parent = null)
+    {
+        var root = UIBuilder.Screen("InitLoading", 50, parent).Holder()
+            .Child("Panel", p => p.Anchors(0, 0, 1, 0).Pivot(0.5f, 0).Pos(0, 0).Size(0, 170).Image(new Color(0.2f, 0.13f, 0.08f, 0.72f))
+                .Child("Label", l => l.Anchors(0, 1, 1, 1).Pivot(0.5f, 1).Pos(0, -26).Size(-160, 40)
+                    .Text("", 28, TextAnchor.MiddleCenter, Color.White, t => t.Wrap = false).BindText("Text"))
+                .Child("Track", t => t.Anchors(0, 0, 1, 0).Pivot(0.5f, 0).Pos(0, 52).Size(-200, 30).RoundedImage(new Color(1f, 1f, 1f, 0.22f))
+                    .Child("Fill", f => f.Stretch(4, 4, 4, 4).Image(UIStyle.Fill, null, i =>
+                        {
+                            i.Type = ImageType.Filled;
+                            i.FillMethod = FillMethod.Horizontal;
+                            i.FillAmount = 0;
+                        }).Bind<ImageFillAmountSetter>("ProgressValue"))
+                    .Child("Percent", c => c.Stretch().Text("", 20, TextAnchor.MiddleCenter, Color.White).Bind<PercentTextSetter>("ProgressValue")))
+                .Child("Wifi", w => w.Anchors(1, 1, 1, 1).Pivot(1, 1).Pos(-24, -28).Size(120, 32)
+                    .Text("", 18, TextAnchor.MiddleRight, new Color(1f, 1f, 1f, 0.7f)).Bind<BinarySelectiveTextSetter>("WifiOn", s =>
+                    {
+                        s.trueText = "Wi-Fi";
+                        s.falseText = "Mobile data";
+                    })));
+        root.Get<InitLoading>();
+        return root.Build();
+    }
+}

@@ -1,0 +1,139 @@
+using System.Collections;
+using Pelmora.Core;
+using Pelmora.Engine;
+using Pelmora.Engine.Binding;
+using Pelmora.Engine.UI;
+
+namespace Pelmora.UI;
+
+/// <summary>
+/// The covers over every screen that block touches while the game waits: packet waiting (dimmed after 0.5 s),
+/// scene loading (a curtain with its open and close animation) and UI masking. A scene object, never opened through
+/// the screen manager; its covers are switched by flags. The static members act on the scene's cover and do nothing
+/// without one.
+/// </summary>
+public sealed class ScreenCover : SingletonBehaviour<ScreenCover>, UIBase
+{
+    public const float PACKET_DIM_DELAY = 0.5f;
+    public const float PacketWaitingDimDelay = PACKET_DIM_DELAY;
+
+    /// <summary>Length of the scene-loading cover's closing animation.</summary>
+    public const float CloseAnimationLength = 0.35f;
+
+    private readonly List<Coroutine> dimTasks = new();
+
+    public ScreenCoverContext context { get; } = new();
+
+    private static ScreenCover? Live => Exist ? Instance : null;
+
+    protected override void Awake()
+    {
+        base.Awake();
+        if (IsDestroyed) return;
+        if (GetComponent<ContextHolder>() is { } holder) holder.Context = context;
+    }
+
+    public static bool IsPacketWaitingOpen => Live?.context.PacketWaiting ?? false;
+
+    public static bool IsSceneLoadingOpen => Live?.context.SceneLoading ?? false;
+
+    public static void OpenPacketWaitingPanel()
+    {
+        if (Live is not { } cover) return;
+        cover.context.PacketWaiting = true;
+        cover.dimTasks.Add(cover.StartCoroutine(cover.Dim(PACKET_DIM_DELAY)));
+    }
+
+    public static void ClosePacketWaitingPanel()
+    {
+        if (Live is not { } cover) return;
+        cover.context.PacketWaiting = false;
+        cover.context.PacketWaitingDim = false;
+        foreach (var task in cover.dimTasks) cover.StopCoroutine(task);
+        cover.dimTasks.Clear();
+    }
+
+    private IEnumerator Dim(float delay)
+    {
+        yield return new WaitForSecondsRealtime(delay);
+        context.PacketWaitingDim = context.PacketWaiting;
+    }
+
+    public static void OpenSceneLoadingPanel(int target)
+    {
+        if (Live is not { } cover) return;
+        cover.context.SceneLoading = true;
+        cover.context.SceneLoadingTarget = target;
+        cover.context.SceneLoadingAnimTrigger = "Open";
+    }
+
+    /// <summary>With the animation the cover stays until the animation's end event closes it.</summary>
+    public static void CloseSceneLoadingPanel(bool showAni)
+    {
+        if (Live is not { } cover) return;
+        if (!showAni)
+        {
+            cover.context.SceneLoading = false;
+            return;
+        }
+        cover.context.SceneLoadingAnimTrigger = "Close";
+        cover.StartCoroutine(cover.CloseAnimation());
+    }
+
+    private IEnumerator CloseAnimation()
+    {
+        yield return new WaitForSecondsRealtime(CloseAnimationLength);
+        if (context.SceneLoadingAnimTrigger == "Close") CloseSceneLoadingPanel(false);
+    }
+
+    public static void OpenUIMaskingPanel()
+    {
+        if (Live is { } cover) cover.context.UIMasking = true;
+    }
+
+    public static void CloseUIMaskingPanel()
+    {
+        if (Live is { } cover) cover.context.UIMasking = false;
+    }
+
+    public static bool CheckScreenCoverActive() =>
+        Live is { } cover && (cover.context.PacketWaiting || cover.context.SceneLoading || cover.context.UIMasking || cover.context.PacketWaitingDim);
+
+    public void OnOpen(object?[] args)
+    {
+    }
+
+    public void OnClose()
+    {
+    }
+
+    public bool OnAndroidBackButtonClicked() => false;
+
+    /// <summary>Builds the cover for a scene: a canvas above every screen.</summary>
+    public static GameObject Create(Transform? parent = null)
+    {
+        var spinner = (UINode?)null;
+        var root = UIBuilder.Screen("ScreenCover", 900, parent).Holder()
+            .Child("PacketWaiting", n => n.Stretch().Image(new Color(0, 0, 0, 0)).BindActive("PacketWaiting")
+                .Child("Dim", d => d.Stretch().Image(new Color(0.05f, 0.03f, 0.02f, 0.45f)).BindActive("PacketWaitingDim")
+                    .Child("Badge", b =>
+                    {
+                        b.Anchor(0.5f, 0.5f).Size(260, 72).RoundedImage(new Color(0.18f, 0.12f, 0.08f, 0.9f))
+                            .Child("Label", l => l.Stretch(60, 0, 10, 0).Text("Please wait…", 24, TextAnchor.MiddleLeft, Color.White));
+                        spinner = b.AddChild("Spinner", s => s.Anchors(0, 0.5f, 0, 0.5f).Pos(38, 0).Size(30, 30).RoundedImage(UIStyle.Primary));
+                    })))
+            .Child("SceneLoading", n => n.Stretch().Image(new Color(0.96f, 0.90f, 0.82f)).BindActive("SceneLoading")
+                .Child("Title", t => t.Anchor(0.5f, 0.55f).Size(900, 80).Text("Pelmora", 60, TextAnchor.MiddleCenter, UIStyle.Ink))
+                .Child("Label", t => t.Anchor(0.5f, 0.42f).Size(900, 40).Text("Loading…", 28, TextAnchor.MiddleCenter, UIStyle.SoftInk)))
+            .Child("UIMasking", n => n.Stretch().Image(new Color(0, 0, 0, 0)).BindActive("UIMasking"));
+        root.Get<ScreenCover>();
+        spinner?.Get<Spinner>();
+        return root.Build();
+    }
+
+    /// <summary>Turns its object, so a wait is seen to go on.</summary>
+    private sealed class Spinner : Behaviour
+    {
+        protected override void Update() => Transform.LocalRotation = System.Numerics.Quaternion.CreateFromAxisAngle(System.Numerics.Vector3.UnitZ, (float)Time.RealTimeSinceStart * -4f);
+    }
+}

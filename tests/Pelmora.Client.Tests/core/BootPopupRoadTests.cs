@@ -1,0 +1,95 @@
+using System.Net;
+using Pelmora.Client.Tests.TestSupport;
+using Pelmora.Engine;
+using Pelmora.UI;
+
+namespace Pelmora.Client.Tests.Core;
+
+/// <summary>The boot's popup roads before any bundle: no network, and a configuration that demands an update.</summary>
+[Collection(GlobalStateCollection.Name)]
+public sealed class BootPopupRoadTests : IDisposable
+{
+    private readonly HeadlessHost host;
+    private readonly List<string> steps = new();
+    private readonly ConfigHandler handler = new();
+
+    private sealed class ConfigHandler : HttpMessageHandler
+    {
+        public int Calls;
+        public string? Body;
+
+        protected override Task<HttpResponseMessage> SendAsync(HttpRequestMessage request, CancellationToken cancellationToken)
+        {
+            Interlocked.Increment(ref Calls);
+            if (Body is null) throw new HttpRequestException("no network");
+            return Task.FromResult(new HttpResponseMessage(HttpStatusCode.OK) { Content = new StringContent(Body) });
+        }
+    }
+
+    public BootPopupRoadTests()
+    {
+        WebRoadState.Reset();
+        CommonPopupUI.FindRow = CommonPopupUI.DefaultFindRow;
+        TableLocator.ClearTableData();
+        SampleDataSet.Locate().Install();
+        HTTPDownloader.HandlerFactory = () => handler;
+        ContentSettings.ContentBaseUrl = "http://127.0.0.1:9/content/";
+        GameInitializer.StepReached += steps.Add;
+        host = new HeadlessHost();
+        LoginScene.Register(host.Runtime);
+        host.Runtime.Scenes.LoadSceneAsync(LoginScene.Name);
+    }
+
+    private CommonPopupUI? Popup => UIManager.GetUIPrefab<CommonPopupUI>() is { IsOpen: true } p ? p : null;
+
+    private void TickUntil(Func<bool> condition)
+    {
+        var watch = System.Diagnostics.Stopwatch.StartNew();
+        while (!condition())
+        {
+            Assert.True(watch.Elapsed < TimeSpan.FromSeconds(20), "steps: " + string.Join(", ", steps));
+            host.Tick();
+            Thread.Sleep(1);
+        }
+    }
+
+    [Fact]
+    public void Without_network_five_attempts_a_second_apart_then_the_retry_popup_whose_button_gives_five_more()
+    {
+        TickUntil(() => Popup is not null);
+        Assert.Equal("networkRetryWait", Popup!.CurrentPopupId);
+        Assert.Equal(5, handler.Calls);
+        Assert.True(Popup.NoClose);
+        Assert.Equal(5.0, host.Runtime.Time.TimeSinceStart, 0.5);
+
+        var first = Popup;
+        first.PressButton(1);
+        Assert.False(first.IsOpen);
+        TickUntil(() => Popup is not null);
+        Assert.Equal(10, handler.Calls);
+        Assert.Equal(0, LoginManager.AssetLoadedCount);
+    }
+
+    [Fact]
+    public void A_configuration_that_demands_an_update_stops_the_boot_on_its_popup()
+    {
+        handler.Body = """{"needUpdate": true, "bundleVersion": "1", "serverState": 1}""";
+        var quit = false;
+        ApplicationQuitter.QuitAction = () => quit = true;
+        TickUntil(() => Popup is not null);
+        Assert.Equal("NeedUpdate", Popup!.CurrentPopupId);
+        host.Tick(120);
+        Assert.Equal(["configuration", "NeedUpdate"], steps);
+        Popup.PressButton(1);
+        Assert.True(quit);
+        Assert.Equal(0, LoginManager.AssetLoadedCount);
+    }
+
+    public void Dispose()
+    {
+        host.Dispose();
+        ApplicationQuitter.QuitAction = static () => { if (EngineRuntime.HasCurrent) EngineRuntime.Current.RequestQuit(); };
+        GameInitializer.ResetHooks();
+        WebRoadState.Reset();
+    }
+}

@@ -1,0 +1,129 @@
+using Pelmora.Client.Tests.TestSupport;
+using Pelmora.Engine;
+using Pelmora.UI;
+
+namespace Pelmora.Client.Tests.UI;
+
+[Collection(GlobalStateCollection.Name)]
+public sealed class UIManagerTests : IDisposable
+{
+    private readonly HeadlessHost host;
+
+    public UIManagerTests()
+    {
+        WebRoadState.Reset();
+        host = new HeadlessHost();
+        ScreenCover.Create();
+    }
+
+    private void PressEscape()
+    {
+        host.Input.SetKey(KeyCode.Escape, true);
+        host.Tick();
+        host.Input.SetKey(KeyCode.Escape, false);
+        host.Tick();
+    }
+
+    private static CommonPopupUI Message(bool noClose = false)
+    {
+        var popup = UIManager.OpenUIPrefab<CommonPopupUI>()!.SetMessagePopup("anything")!;
+        if (noClose) popup.SetNoClose();
+        return popup;
+    }
+
+    [Fact]
+    public void Opening_an_open_screen_again_reuses_it_and_holds_it_twice_until_it_closes()
+    {
+        var first = Message();
+        var web = UIManager.OpenUIPrefab<CommonWebViewPopupUI>("https://example.com/a")!;
+        var again = UIManager.OpenUIPrefab<CommonPopupUI>()!;
+        Assert.Same(first, again);
+        Assert.Single(host.Runtime.FindObjectsOfType<CommonPopupUI>());
+        var stack = UIManager.Instance.BackButtonList;
+        Assert.Equal(3, stack.Count);
+        Assert.Same(again, stack[^1]);
+        Assert.Same(again.GameObject, UIManager.GetTopUIObj());
+
+        Assert.True(UIManager.CloseUIPrefab<CommonPopupUI>());
+        Assert.Equal([web], stack);
+        Assert.False(first.IsOpen);
+        Assert.Same(first, UIManager.GetUIPrefab<CommonPopupUI>());
+        Assert.Same(web.GameObject, UIManager.GetTopUIObj());
+    }
+
+    [Fact]
+    public void A_screen_never_opened_is_not_found_not_made_and_not_closed()
+    {
+        Assert.Null(UIManager.GetUIPrefab<ServerMaintenanceUI>());
+        Assert.False(UIManager.CloseUIPrefab<ServerMaintenanceUI>());
+        Assert.Empty(host.Runtime.FindObjectsOfType<ServerMaintenanceUI>());
+    }
+
+    [Fact]
+    public void Escape_closes_the_top_popup_and_a_popup_that_declines_passes_it_to_the_screen_below()
+    {
+        UIManager.OpenUIPrefab<CommonWebViewPopupUI>("https://example.com/a");
+        var popup = Message();
+        PressEscape();
+        Assert.False(popup.IsOpen);
+        Assert.True(UIManager.GetUIPrefab<CommonWebViewPopupUI>()!.IsActiveAndEnabled);
+
+        var stuck = Message(noClose: true);
+        PressEscape();
+        // The message declines (dropped from the stack, still open); the web page below takes the key and stays.
+        Assert.True(stuck.IsOpen);
+        Assert.IsType<CommonWebViewPopupUI>(Assert.Single(UIManager.Instance.BackButtonList));
+    }
+
+    [Fact]
+    public void Escape_does_nothing_while_a_cover_is_up()
+    {
+        var popup = Message();
+        ScreenCover.OpenUIMaskingPanel();
+        PressEscape();
+        Assert.True(popup.IsOpen);
+        ScreenCover.CloseUIMaskingPanel();
+        PressEscape();
+        Assert.False(popup.IsOpen);
+    }
+
+    [Fact]
+    public void The_toast_window_stays_out_of_the_back_stack_and_the_top_screen()
+    {
+        var popup = Message();
+        var toasts = UIManager.OpenIndicatorUI();
+        Assert.NotNull(toasts);
+        Assert.DoesNotContain(toasts, UIManager.Instance.BackButtonList);
+        Assert.Same(popup.GameObject, UIManager.GetTopUIObj());
+    }
+
+    [Fact]
+    public void Closing_all_but_the_first_keeps_the_bottom_screen_and_the_excepted_one()
+    {
+        var bottom = UIManager.OpenUIPrefab<CommonWebViewPopupUI>("https://example.com/a")!;
+        var popup = Message();
+        var terms = UIManager.OpenUIPrefab<TermsOfServiceAcceptUI>()!;
+        UIManager.CloseAllUIExceptFirst(false, typeof(TermsOfServiceAcceptUI));
+        Assert.True(bottom.IsActiveAndEnabled);
+        Assert.True(terms.IsActiveAndEnabled);
+        Assert.False(popup.IsOpen);
+    }
+
+    [Fact]
+    public void The_web_page_popup_takes_only_https_addresses()
+    {
+        var page = UIManager.OpenUIPrefab<CommonWebViewPopupUI>("http://example.com/x")!;
+        host.Tick();
+        Assert.Equal("", page.GameObject.GetComponentsInChildren<WebViewUI>(true).Single().Url);
+        UIManager.OpenUIPrefab<CommonWebViewPopupUI>("https://example.com/policy?token=secret");
+        host.Tick();
+        Assert.Equal("https://example.com/policy?token=secret", page.GameObject.GetComponentsInChildren<WebViewUI>(true).Single().Url);
+        Assert.Equal("https://example.com/policy", page.context!.ShownAddress);
+    }
+
+    public void Dispose()
+    {
+        host.Dispose();
+        WebRoadState.Reset();
+    }
+}

@@ -1,0 +1,104 @@
+using System.Diagnostics;
+using Pelmora.Core;
+using Pelmora.Engine;
+using Pelmora.Foundation;
+using Pelmora.Net;
+using Pelmora.Platform;
+using Pelmora.Tables;
+using Pelmora.UI;
+
+namespace Pelmora.Server.Tests.EndToEnd;
+
+/// <summary>The Login scene's boot, headless, against the real server process, up to the hand-over to login.</summary>
+[Collection("Client process state")]
+public sealed class BootTests : IDisposable
+{
+    private readonly ServerProcess server = ServerProcess.Start();
+    private readonly string dataFolder = Path.Combine(Path.GetTempPath(), "pelmora-boot-test-" + Guid.NewGuid().ToString("N"));
+    private readonly List<string> steps = new();
+    private HeadlessHost? host;
+    private readonly IDisposable logSink;
+
+    public BootTests()
+    {
+        ClientState.Reset();
+        AssetManager.Reset();
+        CommonPopupUI.FindRow = CommonPopupUI.DefaultFindRow;
+        logSink = Log.AddSink(e => { lock (log) log.Add($"{e.Level}: {e.Message}"); });
+        FilePath.PersistentDataPath = dataFolder;
+        PlayerPrefs.StorePath = Path.Combine(dataFolder, "prefs.json");
+        ContentSettings.ContentBaseUrl = server.ContentBaseUrl;
+        PlayerPrefs.SetInt(DeviceTermsOfService.GameToSKey, 1);
+        PlayerPrefs.SetInt(DeviceTermsOfService.PrivacyInfoHandlingKey, 1);
+    }
+
+    private void Boot()
+    {
+        host?.Dispose();
+        steps.Clear();
+        LoginManager.Reset();
+        GameInitializer.ResetHooks();
+        GameInitializer.AutoStartDownload = true;
+        GameInitializer.StepReached += steps.Add;
+        AssetManager.assetLoaded = false;
+        TableLocator.ClearTableData();
+        SampleDataSet.Locate().Install();
+        host = new HeadlessHost();
+        LoginScene.Register(host.Runtime);
+        host.Runtime.Scenes.LoadSceneAsync(LoginScene.Name);
+        var watch = Stopwatch.StartNew();
+        while (LoginManager.AssetLoadedCount == 0)
+        {
+            Assert.True(watch.Elapsed < TimeSpan.FromSeconds(90), "boot did not reach login; steps: " + string.Join(", ", steps) + "\n" + LogText());
+            host.Tick();
+            Thread.Sleep(1);
+        }
+        host.Tick(30);
+    }
+
+    [Fact]
+    public void First_start_plays_the_prologue_asks_downloads_and_loads_and_the_next_start_finds_the_bundles_current()
+    {
+        Boot();
+        Assert.Equal(1, LoginManager.AssetLoadedCount);
+        Assert.True(AssetManager.assetLoaded);
+        Assert.Equal(["configuration", "bundles", "prologue", "downloadFullAssets", "download", "tables", "login"], steps);
+        Assert.Equal(1, PlayerPrefs.GetInt("IsPlayedPrologVideo"));
+        Assert.Equal("login", host!.Runtime.FindObjectsOfType<GameInitializer>().Single().Step);
+
+        Boot();
+        Assert.Equal(1, LoginManager.AssetLoadedCount);
+        Assert.Equal(["configuration", "bundles", "tables", "login"], steps);
+    }
+
+    [Fact]
+    public void On_mobile_data_the_download_question_warns()
+    {
+        DeviceNetwork.Reachability = () => NetworkReachability.ReachableViaCarrierDataNetwork;
+        Boot();
+        Assert.Contains("downloadFullAssetsWarn", steps);
+        Assert.DoesNotContain("downloadFullAssets", steps);
+        Assert.Equal(1, LoginManager.AssetLoadedCount);
+    }
+
+    private readonly List<string> log = new();
+
+    private string LogText()
+    {
+        lock (log) return string.Join("\n", log.TakeLast(30));
+    }
+
+    public void Dispose()
+    {
+        logSink.Dispose();
+        host?.Dispose();
+        server.Dispose();
+        DeviceNetwork.Reachability = () => NetworkReachability.ReachableViaLocalAreaNetwork;
+        GameInitializer.ResetHooks();
+        AssetManager.Reset();
+        ClientState.Reset();
+        FilePath.PersistentDataPath = FilePath.DefaultPersistentDataPath();
+        PlayerPrefs.StorePath = PlayerPrefs.DefaultPath();
+        try { Directory.Delete(dataFolder, true); } catch (DirectoryNotFoundException) { }
+    }
+}
