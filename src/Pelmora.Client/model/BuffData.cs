@@ -21,6 +21,22 @@ public class BuffData : UserBaseData
     }
 
     /// <summary>Server seconds until which the player may not use a shield item.</summary>
+    /// <summary>
+    /// From the first-generation record: the shield restriction from "bft", one buff per row of "bl". A row of the
+    /// restriction kind in the list sets the restriction as in the second-generation form. Not dirty.
+    /// </summary>
+    public BuffData(UserBuffDto? dto)
+    {
+        if (dto is null) return;
+        ShieldRestrictTime = dto.shieldRestrictTime;
+        foreach (var row in dto.buffListDto ?? Enumerable.Empty<UserBuffInfoDto?>())
+        {
+            if (row is null) continue;
+            if (row.buffType == Buff.SHIELD_RESTRICT) ShieldRestrictTime = row.endTime;
+            else buffDic[row.buffType] = new BuffInfoData(row);
+        }
+    }
+
     public int ShieldRestrictTime { get; private set; }
 
     public void SetShieldRestrictTime(int shieldRestrictTime) => ShieldRestrictTime = shieldRestrictTime;

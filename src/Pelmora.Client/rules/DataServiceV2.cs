@@ -41,4 +41,11 @@ public static class DataServiceV2
         ActionType.BeanieLevelUp or ActionType.Research or ActionType.FoodTruckRepair or ActionType.CraftAD => 1,
         _ => 0,
     };
+
+    /// <summary>Hands the player's regeneration settings (<see cref="UserServiceV2.GetMatterBeanieData"/>) to the core record at <paramref name="time"/>.</summary>
+    public static void UpdateRegenData(UserData userData, int time, object? gameDB = null)
+    {
+        ArgumentNullException.ThrowIfNull(userData);
+        userData.userGameData.UpdateRegenData(UserServiceV2.GetMatterBeanieData(userData, gameDB), time);
+    }
 }

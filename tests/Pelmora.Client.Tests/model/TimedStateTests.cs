@@ -101,6 +101,22 @@ public sealed class TimedStateTests
     }
 
     [Fact]
+    public void Buffs_read_from_the_first_generation_record_give_the_same_record_back()
+    {
+        const string text = "{\"bft\":500,\"bl\":[{\"t\":1,\"et\":900},{\"t\":101,\"et\":1200,\"p\":25},{\"t\":-1,\"et\":700}]}";
+        var buffs = new BuffData(Pelmora.Foundation.QuenloCommonLib.Json.QuenloJson.ToObject<UserBuffDto>(text));
+        Assert.Equal(700, buffs.ShieldRestrictTime);
+        Assert.Equal(new[] { Buff.SHIELD, Buff.REDUCE_TIME_AD }, buffs.buffDic.Keys);
+        Assert.Equal(0.25f, buffs.GetBuffParam(Buff.REDUCE_TIME_AD, 1000));
+        var back = buffs.ToDto();
+        Assert.Equal(700, back.shieldRestrictTime);
+        Assert.Equal(new[] { (Buff.SHIELD, 900, 0), (Buff.REDUCE_TIME_AD, 1200, 25) },
+            back.buffListDto!.Select(b => (b.buffType, b.endTime, b.buffParam)));
+        Assert.False(buffs.IsDirty);
+        Assert.Empty(new BuffData((UserBuffDto?)null).buffDic);
+    }
+
+    [Fact]
     public void Updating_a_buff_keeps_fields_given_as_negative_and_a_new_kind_is_added()
     {
         var buffs = new BuffData(new[] { new UserBuffDtoV2 { BuffType = Buff.AD_PVP, EndTime = 900, BuffParam = 10 } });
