@@ -34,6 +34,12 @@ public static partial class UIManager
     /// <summary>The rolling banner with one text.</summary>
     public static void OpenRollingNotice(string text) => RollingNotices.Add(text);
 
+    /// <summary>Opens (or finds) the toast strip.</summary>
+    public static IndicatorUI OpenIndicatorUI() => OpenUIPrefab<IndicatorUI>();
+
+    /// <summary>Queues one toast on the toast strip.</summary>
+    public static void ShowIndicator(string id, params string[] args) => OpenIndicatorUI().EnqueueData(new IndicatorData(id, args));
+
     /// <summary>The HUD's new-mail mark (set by pushed mail notices).</summary>
     [ThreadStatic] private static bool newMailArrived;
 
