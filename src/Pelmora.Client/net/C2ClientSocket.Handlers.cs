@@ -599,7 +599,9 @@ public sealed partial class C2ClientSocket
     {
         var m = Read<SCThemeParkSupportData>(packet);
         if (m is null) return;
-        ClientWorldMapInfoManager.ApplySocketUpdate("SetGuildThemeParkSupportRankData", m.ServerNo, m);
+        var ranking = (m.ThemeParkSupportList ?? []).Where(e => e is not null).Select(e => new Pelmora.ThemePark.ThemeParkSupportGuildData(e)).ToList();
+        var own = m.MyGuildSupportData is { } mine ? new Pelmora.ThemePark.ThemeParkSupportGuildData(mine) : null;
+        GameManager.SetGuildThemeParkSupportRankData(m.ThemeParkType, ranking, own, m.MyGuildRanking);
     }
 
     private void ProcessSCThemeParkObjectData(QuenloSocketPacket packet)
@@ -615,6 +617,6 @@ public sealed partial class C2ClientSocket
     {
         var m = Read<SCGuildSupportData>(packet);
         if (m is null) return;
-        ClientWorldMapInfoManager.ApplySocketUpdate("SetMyGuildThemeParkSupportData", m.ServerNo, m.ThemeParkSupportDataList);
+        GameManager.SetMyGuildThemeParkSupportData(m.ThemeParkSupportDataList);
     }
 }

@@ -49,6 +49,15 @@ public sealed partial class GameManager
     /// <summary>Reads the guild's support requests again after a support reached the player.</summary>
     public static void GuildSupportNotice() => Request(nameof(GuildSupportNotice), null);
 
+    /// <summary>The guild ranking of a theme park's supports, with the player's guild's own entry and rank.</summary>
+    public static void SetGuildThemeParkSupportRankData(WorldMapObject type, List<Pelmora.ThemePark.ThemeParkSupportGuildData> rankList,
+        Pelmora.ThemePark.ThemeParkSupportGuildData? own, int myRanking) =>
+        Request(nameof(SetGuildThemeParkSupportRankData), null, type, rankList, own, myRanking);
+
+    /// <summary>The theme-park supports of the player's guild.</summary>
+    public static void SetMyGuildThemeParkSupportData(List<Pelmora.Net.PacketChat.GuildThemeParkSupportData>? list) =>
+        Request(nameof(SetMyGuildThemeParkSupportData), null, list);
+
     private static void ResetPushedResults()
     {
         lock (requestedOperations) requestedOperations.Clear();

@@ -110,8 +110,13 @@ public sealed class SocketHandlerTests : IDisposable
         Add("theme parks of another server", PacketType.SCThemeParkObjectData,
             new SCThemeParkObjectData { ServerNo = 3, ThemeParkObjectList = [new WorldMapThemeParkObjV2()] }, "");
         Add("support ranking without server check", PacketType.SCThemeParkSupportData,
-            new SCThemeParkSupportData { ServerNo = 3 }, "SetGuildThemeParkSupportRankData@3");
-        Add("guild supports", PacketType.SCGuildSupportData, new SCGuildSupportData { ServerNo = 1 }, "SetMyGuildThemeParkSupportData@1");
+            new SCThemeParkSupportData
+            {
+                ServerNo = 3, ThemeParkType = WorldMapObject.ThemePark_2, MyGuildRanking = 4,
+                ThemeParkSupportList = [new ThemeParkSupportGuildDataV2 { Support = 9 }, new ThemeParkSupportGuildDataV2()],
+            },
+            "op:SetGuildThemeParkSupportRankData(ThemePark_2,2,none,4)");
+        Add("guild supports", PacketType.SCGuildSupportData, new SCGuildSupportData { ServerNo = 1 }, "op:SetMyGuildThemeParkSupportData");
         Add("no handler", PacketType.SCJoinWorldSection, new SCJoinWorldSection(), "");
         data.Add("unknown type", new QuenloSocketPacket(77).GetBytes(), "");
         return data;
@@ -129,6 +134,11 @@ public sealed class SocketHandlerTests : IDisposable
         if (GameManager.ChatBlockEndTime != 0) effects.Add("block:" + GameManager.ChatBlockEndTime);
         effects.AddRange(UIManager.RollingNotices.Select(t => "rolling:" + t));
         if (UIManager.NewMailArrived) effects.Add("mail");
+        effects.AddRange(GameManager.RequestedOperations.Select(o => o.Name switch
+        {
+            "SetGuildThemeParkSupportRankData" => $"op:{o.Name}({o.Args[0]},{((System.Collections.ICollection)o.Args[1]!).Count},{o.Args[2] ?? "none"},{o.Args[3]})",
+            _ => "op:" + o.Name,
+        }));
         effects.AddRange(ClientWorldMapInfoManager.SocketUpdates.Skip(before).Select(u =>
             u.Call == "AddWorldMapObject" ? $"{u.Call}@{u.ServerNo}:{u.Record!.GetType().Name}" : $"{u.Call}@{u.ServerNo}"));
         Assert.True(expected == string.Join(" ", effects), $"{name}: {string.Join(" ", effects)}");
