@@ -19,15 +19,18 @@ public sealed class SocketChatServer : IAsyncDisposable
     private readonly TcpListener listener;
     private readonly ServerSettings settings;
     private readonly Func<ulong, bool> hasLiveSession;
+    private readonly Func<ulong, (string WorldId, string UserName)?> chatIdentity;
     private readonly SocketSettings socketSettings;
     private readonly CancellationTokenSource stop = new();
     private readonly List<Connection> connections = new();
     private Task? acceptLoop;
 
-    public SocketChatServer(ServerSettings settings, Func<ulong, bool> hasLiveSession)
+    /// <param name="chatIdentity">The world id and name of a stored player, shown with the player's chat lines.</param>
+    public SocketChatServer(ServerSettings settings, Func<ulong, bool> hasLiveSession, Func<ulong, (string WorldId, string UserName)?> chatIdentity)
     {
         this.settings = settings;
         this.hasLiveSession = hasLiveSession;
+        this.chatIdentity = chatIdentity;
         socketSettings = new SocketSettings { MaxFrameLength = settings.SocketMaxFrameBytes };
         listener = new TcpListener(IPAddress.Loopback, settings.ChatPort);
         SocketCodecCipher.Install();
@@ -183,20 +186,28 @@ public sealed class SocketChatServer : IAsyncDisposable
                     guildChannel = join.GuildID;
                     Send(PacketType.SCJoinGuildChannel, new SCJoinGuildChannel { Result = 0 });
                     break;
-                case PacketType.CSChat when Read<CSChat>(packet) is { } chat && chatChannel >= 0:
-                    chat.UserId = Pid;
+                case PacketType.CSChat when Read<CSChat>(packet) is { } chat && chatChannel >= 0 && Sender() is { } sender:
+                    (chat.UserId, chat.WorldId, chat.UserName) = (Pid, sender.WorldId, sender.UserName);
                     Broadcast(c => c.chatChannel == chatChannel, PacketType.SCChat, Copy<CSChat, SCChat>(chat));
                     break;
-                case PacketType.CSWorldChat when Read<CSWorldChat>(packet) is { } chat && worldChannel != 0:
-                    chat.UserId = Pid;
+                case PacketType.CSWorldChat when Read<CSWorldChat>(packet) is { } chat && worldChannel != 0 && Sender() is { } sender:
+                    (chat.UserId, chat.WorldId, chat.UserName) = (Pid, sender.WorldId, sender.UserName);
                     Broadcast(c => c.worldChannel == worldChannel, PacketType.SCWorldChat, Copy<CSWorldChat, SCWorldChat>(chat));
                     break;
-                case PacketType.CSGuildChat when Read<CSGuildChat>(packet) is { } chat && guildChannel != 0:
-                    chat.UserId = Pid;
+                case PacketType.CSGuildChat when Read<CSGuildChat>(packet) is { } chat && guildChannel != 0 && Sender() is { } sender:
+                    (chat.UserId, chat.WorldId, chat.UserName) = (Pid, sender.WorldId, sender.UserName);
                     Broadcast(c => c.guildChannel == guildChannel, PacketType.SCGuildChat, Copy<CSGuildChat, SCGuildChat>(chat));
                     break;
             }
             return true;
+        }
+
+        /// <summary>The sender's world id and name as stored, never as the client wrote them; none drops the line.</summary>
+        private (string WorldId, string UserName)? Sender()
+        {
+            var identity = server.chatIdentity(Pid);
+            if (identity is null) Console.Error.WriteLine($"[Socket] chat of player {Pid} dropped: the player is not stored");
+            return identity;
         }
 
         private bool Init(QuenloSocketPacket packet)

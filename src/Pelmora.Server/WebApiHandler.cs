@@ -48,6 +48,17 @@ public sealed class WebApiHandler
         lock (worker) return sessionOfPlayer.TryGetValue(pid, out var token) && sessions.ContainsKey(token);
     }
 
+    /// <summary>The world id and name the stored player shows in chat; none when the player is not stored or does not read.</summary>
+    public (string WorldId, string UserName)? ChatIdentity(ulong pid)
+    {
+        lock (worker)
+        {
+            var stored = database.LoadPlayer(pid);
+            var game = stored is null ? null : QuenloJson.ToObject<UserDtoV2>(stored)?.userGameDto;
+            return game is null ? null : (game.worldId ?? "", game.name ?? "");
+        }
+    }
+
     /// <summary>The server's clock in Unix seconds; tests replace it.</summary>
     public Func<int> Clock { get; set; } = static () => (int)DateTimeOffset.UtcNow.ToUnixTimeSeconds();
 

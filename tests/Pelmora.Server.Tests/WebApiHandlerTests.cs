@@ -231,6 +231,15 @@ public sealed class WebApiHandlerTests : IDisposable
     }
 
     [Fact]
+    public void The_chat_identity_is_the_stored_world_id_and_name()
+    {
+        var pid = NewPlayer("device-1", "Anna").PID;
+        Assert.Equal(0, Post<SetUserWorldIdResponse>(new SetUserWorldIdRequest { WorldId = "Cafe12" }).Header.Result);
+        Assert.Equal(("Cafe12", "Anna"), api.ChatIdentity(pid));
+        Assert.Null(api.ChatIdentity(pid + 1000));
+    }
+
+    [Fact]
     public void A_world_id_is_unique_and_its_answer_names_the_world_and_its_chat_server()
     {
         settings.ChatPort = 40123;

@@ -1,9 +1,34 @@
+using Newtonsoft.Json;
+using Newtonsoft.Json.Linq;
+using Pelmora.Engine;
+
 namespace Pelmora.Guild;
 
 /// <summary>One market or theme-park attack of the player's guild, kept as the answer sent it.</summary>
 public class GuildAttackInfoData
 {
-    public GuildAttackInfoData(GuildAttackInfoDto dto) => Record = dto;
+    public GuildAttackInfoData(GuildAttackInfoDto dto)
+    {
+        Record = dto;
+        ObjectData = ReadObject(dto);
+    }
 
     public GuildAttackInfoDto Record { get; }
+
+    /// <summary>The world object (market or theme park) the attack is about; none when the record holds none.</summary>
+    public WorldMapBaseObject? ObjectData { get; }
+
+    private static WorldMapBaseObject? ReadObject(GuildAttackInfoDto? dto)
+    {
+        if (dto?.Members is null || !dto.Members.TryGetValue("objectData", out var token) || token is not JObject obj) return null;
+        try
+        {
+            return obj.ToObject<WorldMapBaseObject>();
+        }
+        catch (Exception e) when (e is JsonException or ArgumentException or FormatException or OverflowException)
+        {
+            Log.Warning($"[Guild] an attack's object does not read: {e.Message}");
+            return null;
+        }
+    }
 }

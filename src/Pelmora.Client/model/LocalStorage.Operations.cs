@@ -1,5 +1,6 @@
 using Pelmora.Net.PacketChat;
 using Pelmora.Social;
+using Pelmora.UI;
 
 namespace Pelmora.Model;
 
@@ -74,7 +75,7 @@ public static partial class LocalStorage
     {
         if (TableLocator.storeObjectData.Find(objId, false) is not { } row) return;
         AddInteriorToInventory(row.GetInteriorTab(), objId);
-        // The open store's building HUD refreshes its interior list here once the store HUD exists.
+        GameManager.store?.buildingHUD?.RefreshInteriorList();
     }
 
     /// <summary>Moves <paramref name="objId"/> to the front of the list of <paramref name="tab"/>.</summary>
@@ -290,6 +291,61 @@ public static partial class LocalStorage
         adSettingValue = 0;
     });
 
+    // Stage-mode presets per chapter; the truck is shared by every chapter of one mode.
+
+    /// <summary>The key of a chapter's truck: the name of its stage mode; none for a chapter without a row.</summary>
+    private static string? StageModeKey(string chapterId) => TableLocator.stageChapterData.Find(chapterId, false)?.type.ToString();
+
+    public static void SetStageModeFoodTruckSettingData(string chapterId, List<KeyValuePair<int, string?>> staffData, List<string> menuList, int adPoint, ulong truckUid) =>
+        Change(() =>
+        {
+            stageModeStaffSettingList[chapterId] = new List<KeyValuePair<int, string?>>(staffData);
+            stageModeMenuSettingList[chapterId] = new List<string>(menuList);
+            if (StageModeKey(chapterId) is { } mode) stageModeFoodTruckUidList[mode] = truckUid;
+            stageModeAdSettingValue = adPoint;
+        });
+
+    public static bool GetStageModeFoodTruckSettingData(string chapterId, ref List<KeyValuePair<int, string?>> staffList, ref List<string> menuList, ref int adPoint, ref ulong truckUid)
+    {
+        lock (gate)
+        {
+            LoadData();
+            if (stageModeStaffSettingList.TryGetValue(chapterId, out var staff) && stageModeMenuSettingList.TryGetValue(chapterId, out var menus)
+                && StageModeKey(chapterId) is { } mode && stageModeFoodTruckUidList.TryGetValue(mode, out var uid))
+            {
+                staffList = new List<KeyValuePair<int, string?>>(staff);
+                menuList = new List<string>(menus);
+                adPoint = stageModeAdSettingValue;
+                truckUid = uid;
+                return staffList.Count > 0 && truckUid != 0;
+            }
+            staffList = new();
+            menuList = new();
+            adPoint = 0;
+            truckUid = 0;
+            return false;
+        }
+    }
+
+    public static void SetStageModeFoodTruckId(string chapterId, ulong truckUid) => Change(() =>
+    {
+        if (StageModeKey(chapterId) is { } mode) stageModeFoodTruckUidList[mode] = truckUid;
+    });
+
+    public static void GetStageModeFoodTruckId(string chapterId, ref ulong truckUid)
+    {
+        var uid = Read(() => StageModeKey(chapterId) is { } mode ? stageModeFoodTruckUidList.GetValueOrDefault(mode) : 0UL);
+        truckUid = uid;
+    }
+
+    public static void ResetStageModeFoodTruckSettingData() => Change(() =>
+    {
+        stageModeStaffSettingList.Clear();
+        stageModeMenuSettingList.Clear();
+        stageModeFoodTruckUidList.Clear();
+        stageModeAdSettingValue = 0;
+    });
+
     // Favourites.
 
     public static void AddFavoriteTruck(ulong truckId) => Change(() => { if (!favoriteTruckList.Contains(truckId)) favoriteTruckList.Add(truckId); });
@@ -318,8 +374,63 @@ public static partial class LocalStorage
             UserHouseHistoryType.CRAFT_AD => ScheduleNotiType.AD_CRAFT,
             _ => ScheduleNotiType.NONE,
         };
+        if (type == UserHouseHistoryType.CRAFT_AD) UIManager.ShowIndicator("AdMakeComplete", "");
         if (notice != ScheduleNotiType.NONE) QueueScheduleNoti(notice, "");
     });
+
+    /// <summary>
+    /// Queues the world-map notice of a history the server sent, after the toast its kind shows for a readable
+    /// result (some only for the player's own attacks); kinds without a world-map notice queue nothing.
+    /// </summary>
+    public static void AddScheduleNoti(UserHistoryType type, string? historyMessage)
+    {
+        var text = historyMessage ?? "";
+        var me = GameManager.user?.Id ?? 0;
+        switch (type)
+        {
+            case UserHistoryType.PVP_RESULT:
+                if (WorldMapPVPResult.StringToObj(text) is { failType: 0 } pvp && pvp.atkUserPID == me)
+                    UIManager.ShowIndicator("FoodtruckPvPStore", pvp.defGuildName ?? "", pvp.defUserWorldId ?? "");
+                break;
+            case UserHistoryType.SHOPPING_MALL:
+                if (WorldMapEndShoppingMallMsg.StringToObj(text) is { failType: 0 } mall)
+                    UIManager.ShowIndicator("StartAttack_Shoppingmall", Text(mall.objectLevel), Text((int)mall.objectType));
+                break;
+            case UserHistoryType.SHOPPING_MALL_REWARD:
+            case UserHistoryType.RESOURCE:
+            case UserHistoryType.THEME_PARK:
+            case UserHistoryType.THEME_PARK_GUILD_MALL:
+                break;
+            case UserHistoryType.RESOURCE_PVP_RESULT:
+                if (WorldMapResourcePVPResult.StringToObj(text) is { failType: 0 } rpvp && rpvp.atkUserPID == me)
+                    UIManager.ShowIndicator("FoodtruckPvPResource", Text(rpvp.destinationLevel), Text((int)rpvp.destinationType));
+                break;
+            case UserHistoryType.HOUSE_SURVEY:
+                if (WorldMapEndHouseSurveyResult.StringToObj(text) is { failType: 0 } house && EnumUtil.IsHouseType(house.destinationType))
+                {
+                    if (house.atkUserPID == me) UIManager.ShowIndicator("FoodtruckSurveyStore", house.targetGuildAlias ?? "", house.targetUserWorldId ?? "");
+                }
+                else if (WorldMapEndResourceSurveyResult.StringToObj(text) is { failType: 0 } res && EnumUtil.IsResourceType(res.destinationType)
+                         && res.atkUserPID == me)
+                {
+                    UIManager.ShowIndicator("FoodtruckSurveyResource", Text(res.destinationLevel), Text((int)res.destinationType));
+                }
+                break;
+            case UserHistoryType.PVE_RESULT:
+                if (WorldMapPVEResult.StringToObj(text) is { failType: 0 } pve)
+                    UIManager.ShowIndicator("FoodtruckPvPWorldCafe", Text(pve.defObjectLevel), Text((int)pve.defObjectType));
+                break;
+            case UserHistoryType.PVE_SURVEY:
+                if (WorldMapEndPVESurveyResult.StringToObj(text) is { failType: 0 } pveSurvey)
+                    UIManager.ShowIndicator("FoodtruckSurveyWorldCafe", Text(pveSurvey.targetLevel), Text((int)pveSurvey.targetType));
+                break;
+            default:
+                return;
+        }
+        CreateScheduleNoti(ScheduleNotiType.WORLDMAP, "");
+    }
+
+    private static string Text(int value) => value.ToString(System.Globalization.CultureInfo.InvariantCulture);
 
     public static List<PostUserHistoryDto> GetUserHistoryLocalLog() => Read(() => userHistoryLocalLogList);
 
@@ -343,6 +454,7 @@ public static partial class LocalStorage
         if (!string.IsNullOrEmpty(id) && scheduleNotiList.Contains(id)) return;
         scheduleNotiTypeList.Insert(0, new KeyValuePair<ScheduleNotiType, string?>(type, id));
         if (!string.IsNullOrEmpty(id)) scheduleNotiList.Add(id);
+        if (type == ScheduleNotiType.STORE_MANAGE) UIManager.ShowIndicator("StoreOperationComplete", id ?? "");
     }
 
     public static bool PopScheduleNotiQueue(ref KeyValuePair<ScheduleNotiType, string?> res)

@@ -1,6 +1,7 @@
 using Newtonsoft.Json;
 using Newtonsoft.Json.Linq;
 using Pelmora.Engine;
+using Pelmora.Items;
 using Pelmora.Social;
 
 namespace Pelmora.Model;
@@ -275,8 +276,23 @@ public static partial class LocalStorage
     /// <summary>Creates the data of a user without a file, and writes it.</summary>
     internal static void InitData()
     {
-        // The interior sort order is filled from the inventory here once the inventory model exists.
+        if (GameManager.user is { } user) InitInteriorSortFromInventory(user);
         SaveData();
+    }
+
+    /// <summary>Lists the interiors kept in the inventory, newest first, each under the tab of its store-object row.</summary>
+    internal static void InitInteriorSortFromInventory(UserData userData)
+    {
+        if (userData.invenData is not { } inventory) return;
+        foreach (var item in inventory.InteriorItems.Values.Reverse())
+        {
+            if (item is UserObjectItemData obj && (obj.State == InteriorState.MAKING || obj.IsUpgradeState())) continue;
+            if (item.installInfo.isInstalled) continue;
+            if (TableLocator.storeObjectData.Find(item.ItemId, false) is not { } row) continue;
+            var tab = row.GetInteriorTab();
+            if (!interiorSortOrder.TryGetValue(tab, out var list)) interiorSortOrder[tab] = list = new List<string>();
+            if (!list.Contains(item.ItemId)) list.Add(item.ItemId);
+        }
     }
 
     private static LocalStorageData Record() => new()

@@ -2,6 +2,7 @@ using System.Collections;
 using System.Globalization;
 using Pelmora.Foundation.QuenloCommonLib.Json;
 using Pelmora.Engine;
+using Pelmora.Guild;
 using Pelmora.Net.PacketChat;
 using Pelmora.Net.QuenloSocketPacketLib;
 using Pelmora.UI;
@@ -77,8 +78,26 @@ public sealed partial class C2ClientSocket
         if (PlayerServerNo != 0) SendCSJoinWorldChannel(PlayerServerNo, joinWorldChannelCallback);
         if (player?.guildInfo is { GuildID: not 0 } guild) SendCSJoinGuildChannel(guild.GuildID);
         if (player is null) return;
-        // Stores placed on the map and the player's moving trucks are followed once the world-map model holds them.
+        var join = JoinList(player);
+        if (ClientWorldMapInfoManager.WorldMapSceneOpen && ClientWorldMapInfoManager.viewWorld is { } view)
+            ClientWorldMapInfoManager.ApplySocketUpdate("WorldMap.UpdateVisibleMesh", ClientWorldMapInfoManager.viewWorldNo, view);
+        if (join.Count > 0) SendCSJoinWorldObject(PlayerServerNo, join, null);
         ClientWorldMapInfoManager.ApplySocketUpdate("ResetVisibleMesh", PlayerServerNo, null);
+    }
+
+    /// <summary>The objects whose changes the player follows: the placed stores, then the targets of the own trucks going out or collecting.</summary>
+    private static List<long> JoinList(Pelmora.Model.UserData player)
+    {
+        var join = new List<long>();
+        if (player.storeData is { } stores)
+            foreach (var store in stores.storeDataDic.Values)
+                if (store.UID > 0) join.Add(store.UID);
+        if (ClientWorldMapInfoManager.myWorld is { } world)
+            foreach (var e in world.userEvents.Values)
+                if (e.userID == player.Id && e.eventStatus is UserEventStatus.MOVE_RESOURCE or UserEventStatus.COLLECT
+                    && world.ObjectAt(e.targetPos) is { } target)
+                    join.Add(target.objectUId);
+        return join;
     }
 
     private void ProcessSCKeepAlive(QuenloSocketPacket packet)
@@ -303,11 +322,12 @@ public sealed partial class C2ClientSocket
         UIManager.AddNormalNotify(code, text, TimeUtility.Now, PositionArgs(row));
     }
 
-    /// <summary>Asks for the final result of a theme-park battle (the history request lands with the guild routes).</summary>
+    /// <summary>Asks for the final result of a theme-park battle when the player has a guild and the park is on the map.</summary>
     private static void FinalResultHistory(WorldMapDataDescriptor row)
     {
-        if (Player?.guildInfo is not { GuildID: not 0 }) return;
-        ClientWorldMapInfoManager.ApplySocketUpdate("GetHistory(THEME_PARK_FINAL_RESULT)", PlayerServerNo, row.fixedPos);
+        if (Player?.guildInfo is not { GuildID: not 0 } guild) return;
+        if (ClientWorldMapInfoManager.myWorld?.ObjectAt(row.fixedPos) is not { } park) return;
+        GameManager.GetHistory(guild.GuildID, UserHistoryType.THEME_PARK_FINAL_RESULT, park.objectUId, false);
     }
 
     private void WorldNotice(SERVER_NOTIFY code, string text)
@@ -322,9 +342,50 @@ public sealed partial class C2ClientSocket
                 if (parts.Length > 2 && ulong.TryParse(parts[2], out var collector) && collector == (Player?.Id ?? 0))
                     ClientWorldMapInfoManager.ApplySocketUpdate("PlayWorldMapSound", PlayerServerNo, "SoundEffect_FoodTruck_Arrival");
                 break;
+            case SERVER_NOTIFY.END_RESOURCE_COLLECT:
+                if (WorldMapEndResourceMsg.StringToObj(text) is { } collected)
+                    GameManager.EndResourceCollect(collected.resourceUid, WorldMapFunction.GetHouseID(collected.storeId));
+                break;
             case SERVER_NOTIFY.START_SHOPPING_MALL:
                 if (parts.Length > 5 && long.TryParse(parts[0], out var market) && int.TryParse(parts[4], out var a) && int.TryParse(parts[5], out var b))
+                {
                     ClientWorldMapInfoManager.ApplySocketUpdate("AddMarketAttackEffect", PlayerServerNo, (market, a + b));
+                    if (ClientWorldMapInfoManager.myWorld is { } world)
+                        world.marketSupportCount[market] = world.marketSupportCount.GetValueOrDefault(market) + 1;
+                }
+                break;
+            case SERVER_NOTIFY.END_SHOPPING_MALL:
+                if (WorldMapEndShoppingMallMsg.StringToObj(text) is not null) GameManager.EndShoppingMall();
+                break;
+            case SERVER_NOTIFY.REWARD_SHOPPING_MALL:
+                if (WorldMapRewardShoppingMallMsg.StringToObj(text) is { } reward) GameManager.RewardShoppingMall(reward.objectUID);
+                break;
+            case SERVER_NOTIFY.PVP_RESULT:
+                if (WorldMapPVPResult.StringToObj(text) is { } pvp) PvpResult(pvp);
+                break;
+            case SERVER_NOTIFY.PVE_RESULT:
+                GameManager.PVEResult();
+                break;
+            case SERVER_NOTIFY.END_HOUSE_SURVEY:
+                GameManager.EndHouseSurvey();
+                break;
+            case SERVER_NOTIFY.END_RESOURCE_PVP_HISTORY:
+                GameManager.ResourcePVPResult();
+                break;
+            case SERVER_NOTIFY.WORLD_MAP_FOODTRUCK_CLEAR:
+                if (ClearFoodTruck.StringToObj(text) is { } cleared) GameManager.ClearFoodTruck(WorldMapFunction.GetHouseID(cleared.usingStoreType));
+                break;
+            case SERVER_NOTIFY.END_THEME_PARK_ATTACK:
+                GameManager.EndThemePark();
+                break;
+            case SERVER_NOTIFY.END_PVE_SURVEY:
+                GameManager.EndPVESurvey();
+                break;
+            case SERVER_NOTIFY.END_THEME_PARK_MALL_ATTACK:
+                GameManager.EndThemeParkGuildMall();
+                break;
+            case SERVER_NOTIFY.GUILD_WORLDMAP_SHOPPING_MALL:
+                GuildMarketNotice(code, parts);
                 break;
             case SERVER_NOTIFY.THEME_PARK_BATTLE_END_SOON:
                 if (KindRow(text, out _) is { } soon) ThemeParkBannerNotice(code, "THEMEPARK_BATTLE_END_SOON", soon);
@@ -336,11 +397,49 @@ public sealed partial class C2ClientSocket
                     FinalResultHistory(draw);
                 }
                 break;
-            default:
-                // The other world notices reach the world-map, truck, theme-park and guild code as those are built.
-                ClientWorldMapInfoManager.ApplySocketUpdate("WorldNotice", PlayerServerNo, new UserNoticeData { ServerNotify = code, NoticeString = text });
-                break;
         }
+    }
+
+    /// <summary>A truck battle on a store ended: the request that settles it, then the store's and truck's points.</summary>
+    private static void PvpResult(WorldMapPVPResult r)
+    {
+        var me = Player?.Id ?? 0;
+        if (r.defUserPID == me && r.failType > 0) return;
+        GameManager.PVPResult(() =>
+        {
+            if (Player is not { } player) return;
+            var stores = player.storeData?.storeDataDic;
+            if (r.defUserPID == player.Id)
+            {
+                if (stores?.GetValueOrDefault(WorldMapFunction.GetHouseID(r.defObjectType)) is { } store)
+                {
+                    store.SubADPoint(r.defAds);
+                    if (r.atkWin && r.changedStarPoint) store.AddStarPoint(-1, false);
+                }
+            }
+            else if (r.atkUserPID == player.Id)
+            {
+                var id = WorldMapFunction.GetHouseID(r.atkObjectType);
+                player.foodTruckData?.FirstOrDefault(t => t.UsingStoreId == id)?.SubADPoint(r.atkAds);
+                if (r.atkWin && r.changedStarPoint && stores?.GetValueOrDefault(id) is { } store) store.AddStarPoint(1, false);
+            }
+        });
+        if (GameManager.store is { } open && r.defUserPID == me && open.StoreId == WorldMapFunction.GetHouseID(r.defObjectType))
+            open.ReserveStaffTalk(StoreStaffTalkConditionType.Attacked);
+    }
+
+    /// <summary>A guild member started an attack on a shopping mall: "user:name:kind:x:y:value:server".</summary>
+    private static void GuildMarketNotice(SERVER_NOTIFY code, string[] parts)
+    {
+        if (parts.Length < 7 || KindRow(parts[2], out _) is not { } row) return;
+        if (!int.TryParse(parts[3], out var x) || !int.TryParse(parts[4], out var y)) return;
+        var message = Format("GUILD_SHOPPING_MALL_NOTICE", parts[1], row.name);
+        var name = ulong.TryParse(parts[0], out var uid) ? Player?.guildMemberList?.FirstOrDefault(m => m.UserPID == uid)?.UserName : null;
+        var pos = new IntVector2(x, y);
+        if (!GameManager.GuildMarketPosList.Contains(pos) && !ClientWorldMapInfoManager.isViewMode
+            && int.TryParse(parts[6], out var server) && server == PlayerServerNo)
+            GameManager.GuildMarketPosList.Add(pos);
+        UIManager.AddGuildSupportNotify(code, message, TimeUtility.Now, [parts[0], name ?? "", parts[3], parts[4], parts[5], parts[6]]);
     }
 
     private void ProcessSCWebNotice(QuenloSocketPacket packet)
@@ -359,7 +458,7 @@ public sealed partial class C2ClientSocket
             case SERVER_NOTIFY.SYSTEM_POST:
             case SERVER_NOTIFY.USER_POST:
             case SERVER_NOTIFY.GUILD_POST:
-                UIManager.NewMailArrived = true;
+                NewMail();
                 break;
             case SERVER_NOTIFY.WORLDMAP_TITLE_INFO:
                 if (text.Length > 0 && QuenloJson.ToObject<List<ulong>>(text) is { Count: > 0 } titleIds)
@@ -404,23 +503,46 @@ public sealed partial class C2ClientSocket
                 break;
             case SERVER_NOTIFY.GUILD_LEVEL_UP:
                 UIManager.AddGuildNotify(code, Format("NOTICE_GUILD_LEVEL_UP", text), now);
-                UIManager.NewMailArrived = true;
+                NewMail();
                 break;
             case SERVER_NOTIFY.GUILD_MASTER_APPOINT:
                 UIManager.AddGuildNotify(code, Format("NOTICE_GUILD_MASTER_APPOINT", text), now);
-                UIManager.NewMailArrived = true;
+                NewMail();
                 break;
             case SERVER_NOTIFY.GUILD_NAME_CHANGE:
                 UIManager.AddGuildNotify(code, Format("NOTICE_GUILD_NAME_CHANGE", text), now);
+                if (GameManager.hudContext is { } nameHud) nameHud.GuildNameChanged = true;
                 break;
             case SERVER_NOTIFY.GUILD_ALIAS_CHANGE:
                 UIManager.AddGuildNotify(code, Format("NOTICE_GUILD_ALIAS_CHANGE", text), now);
+                if (GameManager.hudContext is { } aliasHud) aliasHud.GuildAliasChanged = true;
                 break;
             case SERVER_NOTIFY.GUILD_NOTICE_CHANGE:
                 UIManager.AddGuildNotify(code, TextOf("NOTICE_GUILD_NOTICE_CHANGE"), now);
+                if (GameManager.hudContext is { } noticeHud) noticeHud.GuildNoticeChanged = true;
                 break;
             case SERVER_NOTIFY.GUILD_MARK_CHANGE:
                 UIManager.AddGuildNotify(code, TextOf("NOTICE_GUILD_MARK_CHANGE"), now);
+                if (GameManager.hudContext is { } markHud) markHud.GuildMarkChanged = true;
+                break;
+            case SERVER_NOTIFY.GUILD_JOIN:
+                GuildJoin(parts);
+                break;
+            case SERVER_NOTIFY.GUILD_OUT:
+                GuildLeave(parts);
+                break;
+            case SERVER_NOTIFY.GUILD_GIFT:
+                GuildOffice.Current?.RefreshNewGift(true);
+                GameManager.hudContext?.AddGuildNoti(0);
+                break;
+            case SERVER_NOTIFY.GUILD_SUPPORT_REQUESTED:
+                GuildSupportRequested(text);
+                break;
+            case SERVER_NOTIFY.GUILD_SUPPORT_COMPLETE:
+                GuildSupportComplete(parts);
+                break;
+            case SERVER_NOTIFY.GUILD_SUPPORT_UPDATE:
+                GuildSupportUpdate(parts);
                 break;
             case SERVER_NOTIFY.GUILD_THEME_PARK_BATTLE:
                 if (KindRow(parts[0], out _) is { } battle && !GameManager.GuildMarketPosList.Contains(battle.fixedPos))
@@ -440,15 +562,46 @@ public sealed partial class C2ClientSocket
     {
         var m = Read<SCWorldObjectData>(packet);
         if (m is null) return;
-        // The object's JSON text is turned into its model class by the world-map model once it exists.
-        ClientWorldMapInfoManager.ApplySocketUpdate(m.ObjectSettingType == 2 ? "myWorld.RemoveObject" : "myWorld.AddWorldMapObject", PlayerServerNo, m.ObejctString);
+        if (WorldMapFunction.Serialize(m.ObejctString) is not { } obj)
+        {
+            Log.Warning("[Socket] SCWorldObjectData: the object does not read");
+            return;
+        }
+        var world = ClientWorldMapInfoManager.myWorld;
+        if (m.ObjectSettingType == 1 && EnumUtil.IsThemeParkType(obj.type) && TableLocator.worldMapData.Find(obj.type) is { } row)
+        {
+            var text = Format("START_THEME_PARK_BATTLE", row.name, row.fixedPos.x + 1, row.fixedPos.y + 1);
+            UIManager.OpenRollingNotice(text);
+            UIManager.AddNormalNotify(SERVER_NOTIFY.START_THEME_PARK_BATTLE, text, TimeUtility.Now, PositionArgs(row));
+        }
+        if (m.ObjectSettingType == 2)
+        {
+            ClientWorldMapInfoManager.ApplySocketUpdate("myWorld.RemoveObject", PlayerServerNo, obj.pos);
+            world?.RemoveObject(obj.pos);
+            if (EnumUtil.IsMarketType(obj.type) || EnumUtil.IsThemeParkType(obj.type))
+            {
+                var attacks = Player?.guildMarketAttackDataList;
+                var i = attacks?.FindIndex(a => a.ObjectData?.objectUId == obj.objectUId) ?? -1;
+                if (i >= 0)
+                {
+                    attacks!.RemoveAt(i);
+                    if (UIManager.GetUIPrefab<GuildSupportUI>() is { IsOpen: true } support) support.UpdateMarketList();
+                }
+                GameManager.GuildMarketPosList.Remove(obj.pos);
+            }
+            return;
+        }
+        ClientWorldMapInfoManager.ApplySocketUpdate("myWorld.AddWorldMapObject", PlayerServerNo, obj);
+        world?.AddWorldMapObject(obj);
     }
 
     private void ProcessSCThemeParkSupportData(QuenloSocketPacket packet)
     {
         var m = Read<SCThemeParkSupportData>(packet);
         if (m is null) return;
-        ClientWorldMapInfoManager.ApplySocketUpdate("SetGuildThemeParkSupportRankData", m.ServerNo, m);
+        var ranking = (m.ThemeParkSupportList ?? []).Where(e => e is not null).Select(e => new Pelmora.ThemePark.ThemeParkSupportGuildData(e)).ToList();
+        var own = m.MyGuildSupportData is { } mine ? new Pelmora.ThemePark.ThemeParkSupportGuildData(mine) : null;
+        GameManager.SetGuildThemeParkSupportRankData(m.ThemeParkType, ranking, own, m.MyGuildRanking);
     }
 
     private void ProcessSCThemeParkObjectData(QuenloSocketPacket packet)
@@ -464,6 +617,6 @@ public sealed partial class C2ClientSocket
     {
         var m = Read<SCGuildSupportData>(packet);
         if (m is null) return;
-        ClientWorldMapInfoManager.ApplySocketUpdate("SetMyGuildThemeParkSupportData", m.ServerNo, m.ThemeParkSupportDataList);
+        GameManager.SetMyGuildThemeParkSupportData(m.ThemeParkSupportDataList);
     }
 }

@@ -9,6 +9,12 @@ public sealed class StoreHUD : SingletonBehaviour<StoreHUD>, UIBase
 {
     public BaseHUDContext Context { get; } = new();
 
+    /// <summary>How often the interior list was asked to rebuild.</summary>
+    public int InteriorListRefreshes { get; private set; }
+
+    /// <summary>Rebuilds the interior list shown by the HUD.</summary>
+    public void RefreshInteriorList() => InteriorListRefreshes++;
+
     public void OnOpen(object?[] args)
     {
     }

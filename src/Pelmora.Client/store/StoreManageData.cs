@@ -226,6 +226,9 @@ public class StoreManageData : UserBaseData
         }
     }
 
+    /// <summary>Adds (or with a negative amount removes) star points; the count does not go below 0.</summary>
+    public void AddStarPoint(int addStarPoint, bool isResume) => StarPoint = Math.Max(0, StarPoint + addStarPoint);
+
     /// <summary>Seconds of sales since the last collection.</summary>
     public int ManagingTime
     {

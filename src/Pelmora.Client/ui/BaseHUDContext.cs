@@ -3,8 +3,9 @@ using Pelmora.Engine.Binding;
 namespace Pelmora.UI;
 
 /// <summary>
-/// The context of a HUD. So far it holds the schedule notice: the name of the notice animation playing (empty when
-/// none, so the next notice may show) and the notice text (none when none).
+/// The context of a HUD. So far it holds the schedule notice (the name of the notice animation playing, empty when
+/// none so the next notice may show, and the notice text, none when none), the new-mail and guild marks, and
+/// whether the guild push button shows.
 /// </summary>
 public class BaseHUDContext : Context
 {
@@ -22,4 +23,22 @@ public class BaseHUDContext : Context
         get => scheduleNotiTextProperty.Value;
         set => scheduleNotiTextProperty.Value = value;
     }
+
+    /// <summary>Mail arrived since the mailbox was last opened.</summary>
+    public bool HasNewMail { get; set; }
+
+    /// <summary>The guild marks raised (by mark index) and not yet looked at.</summary>
+    public HashSet<int> GuildNotis { get; } = new();
+
+    public bool GuildNameChanged { get; set; }
+    public bool GuildAliasChanged { get; set; }
+    public bool GuildNoticeChanged { get; set; }
+    public bool GuildMarkChanged { get; set; }
+
+    /// <summary>The button that offers joining a guild.</summary>
+    public bool ShowGuildPushBtn { get; set; } = true;
+
+    public void NewMailArrived() => HasNewMail = true;
+
+    public void AddGuildNoti(int index) => GuildNotis.Add(index);
 }

@@ -13,6 +13,13 @@ public sealed partial class UIManager
     [ThreadStatic] private static List<object>? chatLines;
     [ThreadStatic] private static List<Notice>? notices;
     [ThreadStatic] private static List<string>? rollingNotices;
+    [ThreadStatic] private static List<ToastRequest>? toasts;
+
+    /// <summary>One toast asked for: its row id and the texts filled into it (shown when the toast table has the row).</summary>
+    public sealed record ToastRequest(string Id, IReadOnlyList<string> Args);
+
+    /// <summary>Every toast asked for through <see cref="ShowIndicator"/>, oldest first.</summary>
+    public static List<ToastRequest> Toasts => toasts ??= new List<ToastRequest>();
 
     public static List<object> ChatLines => chatLines ??= new List<object>();
     public static List<Notice> Notices => notices ??= new List<Notice>();
@@ -34,6 +41,13 @@ public sealed partial class UIManager
     /// <summary>The rolling banner with one text.</summary>
     public static void OpenRollingNotice(string text) => RollingNotices.Add(text);
 
+    /// <summary>Queues one toast on the toast strip.</summary>
+    public static void ShowIndicator(string id, params string[] args)
+    {
+        Toasts.Add(new ToastRequest(id, args));
+        OpenIndicatorUI()?.EnqueueData(new IndicatorData(id, args));
+    }
+
     /// <summary>The HUD's new-mail mark (set by pushed mail notices).</summary>
     [ThreadStatic] private static bool newMailArrived;
 
@@ -48,6 +62,7 @@ public sealed partial class UIManager
         chatLines = null;
         notices = null;
         rollingNotices = null;
+        toasts = null;
         newMailArrived = false;
     }
 }

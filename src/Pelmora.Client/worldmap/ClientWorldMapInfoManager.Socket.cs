@@ -19,6 +19,12 @@ public static partial class ClientWorldMapInfoManager
     /// <summary>The world server being looked at; 0 when none.</summary>
     public static int viewWorldNo { get; set; }
 
+    /// <summary>The player's world; none until it is loaded.</summary>
+    public static ClientWorldMapInfo? myWorld { get; set; }
+
+    /// <summary>The world being looked at; none until it is loaded.</summary>
+    public static ClientWorldMapInfo? viewWorld { get; set; }
+
     /// <summary>The world-map scene is loaded.</summary>
     public static bool WorldMapSceneOpen { get; set; }
 
@@ -40,6 +46,8 @@ public static partial class ClientWorldMapInfoManager
     {
         lock (socketUpdates) socketUpdates.Clear();
         isViewMode = false;
+        myWorld = null;
+        viewWorld = null;
         viewWorldNo = 0;
         WorldMapSceneOpen = false;
     }

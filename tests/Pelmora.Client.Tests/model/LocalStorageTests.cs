@@ -240,4 +240,154 @@ public sealed class LocalStorageTests : IDisposable
         Assert.Equal((0, 1, 2), (LocalStorage.GetInteriorSortOrder(InteriorTab.Tile, "t1"), LocalStorage.GetInteriorSortOrder(InteriorTab.Tile, "t2"),
             LocalStorage.GetInteriorSortOrder(InteriorTab.Tile, "t3")));
     }
+
+    private static string[] Toasts() =>
+        Pelmora.UI.UIManager.Toasts.Select(t => $"{t.Id}({string.Join(",", t.Args)})").ToArray();
+
+    [Fact]
+    public void A_user_without_a_file_gets_the_interiors_kept_in_the_inventory_newest_first()
+    {
+        using var tables = new SampleTables();
+        var objects = TableLocator.storeObjectData.All().Where(r => r.GetInteriorTab() != InteriorTab.Tile).Take(2).Select(r => r.Id!).ToArray();
+        var tile = TableLocator.storeObjectData.All().First(r => r.GetInteriorTab() == InteriorTab.Tile).Id!;
+        var user = TestPlayers.New(8);
+        var inventory = user.invenData;
+        Pelmora.Items.UserObjectItemData Obj(ulong uid, string id, Pelmora.Items.InteriorState state = default, string? install = null) =>
+            new(uid, InventoryType.Object, id, install, 0, state, 1);
+        inventory.AddInteriorItem(Obj(1, objects[0]));
+        inventory.AddInteriorItem(new Pelmora.Items.UserTileItemData(2, InventoryType.FloorTile, tile, null));
+        inventory.AddInteriorItem(Obj(3, objects[1]));
+        inventory.AddInteriorItem(Obj(4, objects[0]));
+        inventory.AddInteriorItem(Obj(5, "no-such-row"));
+        inventory.AddInteriorItem(Obj(6, "making", Pelmora.Items.InteriorState.MAKING));
+        inventory.AddInteriorItem(Obj(7, "upgrading", Pelmora.Items.InteriorState.UPGRADE_B));
+        inventory.AddInteriorItem(Obj(8, "placed", install: "store000001_0_1_2_0_f_f"));
+        GameManager.user = user;
+        LocalStorage.ClearData();
+
+        var order = (string id) => LocalStorage.GetInteriorSortOrder(TableLocator.storeObjectData.Find(id, false)!.GetInteriorTab(), id);
+        var tab0 = TableLocator.storeObjectData.Find(objects[0], false)!.GetInteriorTab();
+        var tab1 = TableLocator.storeObjectData.Find(objects[1], false)!.GetInteriorTab();
+        Assert.Equal(0, order(objects[0]));
+        Assert.Equal(tab0 == tab1 ? 1 : 0, order(objects[1]));
+        Assert.Equal(0, order(tile));
+        Assert.Contains("interiorSortOrder", File.ReadAllText(FileOf(8)));
+
+        // A user with a file keeps the stored order; the inventory is read only for a new file.
+        LocalStorage.AddInteriorToInventory(tab0, "returned");
+        LocalStorage.ClearData();
+        Assert.Equal(0, LocalStorage.GetInteriorSortOrder(tab0, "returned"));
+    }
+
+    [Fact]
+    public void Installed_making_and_upgrading_interiors_are_left_out_of_the_first_order()
+    {
+        using var tables = new SampleTables();
+        var id = TableLocator.storeObjectData.All().First(r => r.GetInteriorTab() != InteriorTab.Tile).Id!;
+        var tab = TableLocator.storeObjectData.Find(id, false)!.GetInteriorTab();
+        var user = TestPlayers.New(8);
+        user.invenData.AddInteriorItem(new Pelmora.Items.UserObjectItemData(1, InventoryType.Object, id, null, 0, Pelmora.Items.InteriorState.MAKING, 1));
+        user.invenData.AddInteriorItem(new Pelmora.Items.UserObjectItemData(2, InventoryType.Object, id, null, 0, Pelmora.Items.InteriorState.UPGRADE_D, 1));
+        user.invenData.AddInteriorItem(new Pelmora.Items.UserObjectItemData(3, InventoryType.Object, id, "store000001_0_1_2_0_f_f", 0, default, 1));
+        GameManager.user = user;
+        LocalStorage.ClearData();
+        Assert.Equal(100000, LocalStorage.GetInteriorSortOrder(tab, id));
+    }
+
+    [Fact]
+    public void A_returned_interior_refreshes_the_open_stores_interior_list()
+    {
+        using var tables = new SampleTables();
+        var id = TableLocator.storeObjectData.All().First().Id!;
+        var hud = new Pelmora.Store.StoreHUD();
+        GameManager.store = new Pelmora.Store.StoreBuilding { buildingHUD = hud };
+        try
+        {
+            LocalStorage.AddInteriorToInventory(id);
+            LocalStorage.AddInteriorToInventory("no-such-row");
+            Assert.Equal(1, hud.InteriorListRefreshes);
+            Assert.Equal(0, LocalStorage.GetInteriorSortOrder(TableLocator.storeObjectData.Find(id, false)!.GetInteriorTab(), id));
+        }
+        finally
+        {
+            GameManager.store = null;
+        }
+    }
+
+    [Fact]
+    public void Stage_presets_are_kept_per_chapter_and_the_truck_per_stage_mode()
+    {
+        using var tables = new SampleTables();
+        List<KeyValuePair<int, string?>> staff = [new(1, "staff000001")];
+        LocalStorage.SetStageModeFoodTruckSettingData("chapter_01", staff, ["menu1"], 7, 55);
+        var (gotStaff, gotMenus, ad, uid) = (new List<KeyValuePair<int, string?>>(), new List<string>(), 0, 0UL);
+        Assert.True(LocalStorage.GetStageModeFoodTruckSettingData("chapter_01", ref gotStaff, ref gotMenus, ref ad, ref uid));
+        Assert.Equal((1, "menu1", 7, 55UL), (gotStaff.Count, gotMenus.Single(), ad, uid));
+        Assert.NotSame(staff, gotStaff);
+
+        // Another mode has its own truck; a chapter without a row has none.
+        Assert.False(LocalStorage.GetStageModeFoodTruckSettingData("chapter_02", ref gotStaff, ref gotMenus, ref ad, ref uid));
+        Assert.Equal((0, 0, 0, 0UL), (gotStaff.Count, gotMenus.Count, ad, uid));
+        LocalStorage.SetStageModeFoodTruckId("chapter_02", 66);
+        LocalStorage.GetStageModeFoodTruckId("chapter_02", ref uid);
+        Assert.Equal(66UL, uid);
+        LocalStorage.GetStageModeFoodTruckId("chapter_01", ref uid);
+        Assert.Equal(55UL, uid);
+        LocalStorage.GetStageModeFoodTruckId("no-such-chapter", ref uid);
+        Assert.Equal(0UL, uid);
+
+        // A preset without a truck or without staff does not count as set.
+        LocalStorage.SetStageModeFoodTruckId("chapter_01", 0);
+        Assert.False(LocalStorage.GetStageModeFoodTruckSettingData("chapter_01", ref gotStaff, ref gotMenus, ref ad, ref uid));
+        Assert.Single(gotStaff);
+
+        LocalStorage.ClearData();
+        LocalStorage.GetStageModeFoodTruckId("chapter_02", ref uid);
+        Assert.Equal(66UL, uid);
+        LocalStorage.ResetStageModeFoodTruckSettingData();
+        LocalStorage.GetStageModeFoodTruckId("chapter_02", ref uid);
+        Assert.Equal(0UL, uid);
+    }
+
+    [Fact]
+    public void A_store_takings_notice_and_a_made_advertisement_show_their_toasts()
+    {
+        Pelmora.UI.UIManager.Reset();
+        LocalStorage.CreateScheduleNoti(ScheduleNotiType.STORE_MANAGE, "store000001");
+        LocalStorage.CreateScheduleNoti(ScheduleNotiType.STORE_MANAGE, "store000001");
+        LocalStorage.CreateScheduleNoti(ScheduleNotiType.RESEARCH, "r");
+        LocalStorage.CreateUserHouseLog(UserHouseHistoryType.CRAFT_AD, "ad", 5);
+        LocalStorage.CreateUserHouseLog(UserHouseHistoryType.RESEARCH, "r", 6);
+        Assert.Equal(new[] { "StoreOperationComplete(store000001)", "AdMakeComplete()" }, Toasts());
+        Pelmora.UI.UIManager.Reset();
+    }
+
+    [Theory]
+    [InlineData(UserHistoryType.PVP_RESULT, """{"atkUserPID":7,"defGuildName":"G","defUserWorldId":"W"}""", "FoodtruckPvPStore(G,W)", true)]
+    [InlineData(UserHistoryType.PVP_RESULT, """{"atkUserPID":8,"defGuildName":"G"}""", "", true)]
+    [InlineData(UserHistoryType.PVP_RESULT, """{"atkUserPID":7,"failType":2}""", "", true)]
+    [InlineData(UserHistoryType.PVP_RESULT, "", "", true)]
+    [InlineData(UserHistoryType.SHOPPING_MALL, """{"objectLevel":3,"objectType":9}""", "StartAttack_Shoppingmall(3,9)", true)]
+    [InlineData(UserHistoryType.SHOPPING_MALL_REWARD, "anything", "", true)]
+    [InlineData(UserHistoryType.THEME_PARK_GUILD_MALL, "", "", true)]
+    [InlineData(UserHistoryType.RESOURCE_PVP_RESULT, """{"atkUserPID":7,"destinationLevel":2,"destinationType":12}""", "FoodtruckPvPResource(2,12)", true)]
+    [InlineData(UserHistoryType.HOUSE_SURVEY, """{"atkUserPID":7,"destinationType":1,"targetGuildAlias":"GA","targetUserWorldId":"TW"}""", "FoodtruckSurveyStore(GA,TW)", true)]
+    [InlineData(UserHistoryType.HOUSE_SURVEY, """{"atkUserPID":8,"destinationType":1}""", "", true)]
+    [InlineData(UserHistoryType.HOUSE_SURVEY, """{"atkUserPID":7,"destinationLevel":4,"destinationType":13}""", "FoodtruckSurveyResource(4,13)", true)]
+    [InlineData(UserHistoryType.HOUSE_SURVEY, """{"atkUserPID":7,"destinationType":9}""", "", true)]
+    [InlineData(UserHistoryType.PVE_RESULT, """{"defObjectLevel":5,"defObjectType":21}""", "FoodtruckPvPWorldCafe(5,21)", true)]
+    [InlineData(UserHistoryType.PVE_SURVEY, """{"targetLevel":6,"targetType":21}""", "FoodtruckSurveyWorldCafe(6,21)", true)]
+    [InlineData(UserHistoryType.THEME_PARK_FINAL_RESULT, "", "", false)]
+    [InlineData(UserHistoryType.STAGE_MODE_RESULT, "", "", false)]
+    [InlineData(UserHistoryType.NONE, "", "", false)]
+    public void A_history_from_the_server_queues_the_world_map_notice_after_its_toast(UserHistoryType type, string message, string toast, bool queued)
+    {
+        Pelmora.UI.UIManager.Reset();
+        LocalStorage.AddScheduleNoti(type, message);
+        Assert.Equal(toast, string.Join(" ", Toasts()));
+        var res = default(KeyValuePair<ScheduleNotiType, string?>);
+        Assert.Equal(queued, LocalStorage.PopScheduleNotiQueue(ref res));
+        if (queued) Assert.Equal((ScheduleNotiType.WORLDMAP, ""), (res.Key, res.Value));
+        Pelmora.UI.UIManager.Reset();
+    }
 }

@@ -52,10 +52,13 @@ public sealed class SocketChatTests : IDisposable
         Assert.True(manager.WorldServerEnable);
         Assert.Same(main, manager.mainSocket);
 
+        // The line shows the stored world id and name, not what the client wrote into it.
+        GameManager.user!.userGameData.WorldId = "Forged";
+        GameManager.user.userGameData.Name = "Someone else";
         manager.SendCSWorldChat("hello <b>world</b>");
         TickUntil(() => UIManager.ChatLines.OfType<SCWorldChat>().Any());
         var line = UIManager.ChatLines.OfType<SCWorldChat>().Single();
-        Assert.Equal(("hello <b>world</b>", GameManager.user!.Id, "Sock1", 1), (line.Message, line.UserId, line.WorldId, line.WorldNo));
+        Assert.Equal(("hello <b>world</b>", GameManager.user.Id, "Sock1", "Socket1", 1), (line.Message, line.UserId, line.WorldId, line.UserName, line.WorldNo));
 
         // Keep-alives go out and are answered, so the connection lives on.
         var until = host.Clock.Seconds + 10;

@@ -5,6 +5,7 @@ using Pelmora.Net;
 using Pelmora.Net.PacketChat;
 using Pelmora.Net.QuenloSocketPacketLib;
 using Pelmora.UI;
+using Pelmora.WorldMap;
 
 namespace Pelmora.Client.Tests.Net.Socket;
 
@@ -98,6 +99,8 @@ public sealed class SocketHandlerTests : IDisposable
             new SCThemeParkDetailData { ServerNo = 1, DetailDataList = [new ThemeParkObjectDetailDataV2()] }, "SetThemeParkDetailData@1");
         Add("object removed", PacketType.SCWorldObjectData, new SCWorldObjectData { ObejctString = "{}", ObjectSettingType = 2 }, "myWorld.RemoveObject@1");
         Add("object changed", PacketType.SCWorldObjectData, new SCWorldObjectData { ObejctString = "{}", ObjectSettingType = 3 }, "myWorld.AddWorldMapObject@1");
+        Add("object added", PacketType.SCWorldObjectData, new SCWorldObjectData { ObejctString = """{"uid":5,"type":11}""", ObjectSettingType = 1 }, "myWorld.AddWorldMapObject@1");
+        Add("unreadable object", PacketType.SCWorldObjectData, new SCWorldObjectData { ObejctString = "[1]", ObjectSettingType = 1 }, "");
         Add("theme parks", PacketType.SCThemeParkObjectData,
             new SCThemeParkObjectData
             {
@@ -107,8 +110,13 @@ public sealed class SocketHandlerTests : IDisposable
         Add("theme parks of another server", PacketType.SCThemeParkObjectData,
             new SCThemeParkObjectData { ServerNo = 3, ThemeParkObjectList = [new WorldMapThemeParkObjV2()] }, "");
         Add("support ranking without server check", PacketType.SCThemeParkSupportData,
-            new SCThemeParkSupportData { ServerNo = 3 }, "SetGuildThemeParkSupportRankData@3");
-        Add("guild supports", PacketType.SCGuildSupportData, new SCGuildSupportData { ServerNo = 1 }, "SetMyGuildThemeParkSupportData@1");
+            new SCThemeParkSupportData
+            {
+                ServerNo = 3, ThemeParkType = WorldMapObject.ThemePark_2, MyGuildRanking = 4,
+                ThemeParkSupportList = [new ThemeParkSupportGuildDataV2 { Support = 9 }, new ThemeParkSupportGuildDataV2()],
+            },
+            "op:SetGuildThemeParkSupportRankData(ThemePark_2,2,none,4)");
+        Add("guild supports", PacketType.SCGuildSupportData, new SCGuildSupportData { ServerNo = 1 }, "op:SetMyGuildThemeParkSupportData");
         Add("no handler", PacketType.SCJoinWorldSection, new SCJoinWorldSection(), "");
         data.Add("unknown type", new QuenloSocketPacket(77).GetBytes(), "");
         return data;
@@ -126,9 +134,104 @@ public sealed class SocketHandlerTests : IDisposable
         if (GameManager.ChatBlockEndTime != 0) effects.Add("block:" + GameManager.ChatBlockEndTime);
         effects.AddRange(UIManager.RollingNotices.Select(t => "rolling:" + t));
         if (UIManager.NewMailArrived) effects.Add("mail");
+        effects.AddRange(GameManager.RequestedOperations.Select(o => o.Name switch
+        {
+            "SetGuildThemeParkSupportRankData" => $"op:{o.Name}({o.Args[0]},{((System.Collections.ICollection)o.Args[1]!).Count},{o.Args[2] ?? "none"},{o.Args[3]})",
+            _ => "op:" + o.Name,
+        }));
         effects.AddRange(ClientWorldMapInfoManager.SocketUpdates.Skip(before).Select(u =>
             u.Call == "AddWorldMapObject" ? $"{u.Call}@{u.ServerNo}:{u.Record!.GetType().Name}" : $"{u.Call}@{u.ServerNo}"));
         Assert.True(expected == string.Join(" ", effects), $"{name}: {string.Join(" ", effects)}");
+    }
+
+    [Fact]
+    public void SCInit_follows_the_placed_stores_and_the_targets_of_the_own_trucks_going_out()
+    {
+        using var listener = new System.Net.Sockets.TcpListener(System.Net.IPAddress.Loopback, 0);
+        listener.Start();
+        var port = ((System.Net.IPEndPoint)listener.LocalEndpoint).Port;
+        var client = new System.Net.Sockets.Socket(System.Net.Sockets.AddressFamily.InterNetwork, System.Net.Sockets.SocketType.Stream, System.Net.Sockets.ProtocolType.Tcp);
+        client.Connect(System.Net.IPAddress.Loopback, port);
+        using var peer = listener.AcceptSocket();
+        socket.Init("127.0.0.1", port, true, client);
+
+        var stores = GameManager.user!.storeData.storeDataDic;
+        stores.Clear();
+        stores["store000001"] = new Pelmora.Store.StoreManageData("store000001") { UID = 11 };
+        stores["store000002"] = new Pelmora.Store.StoreManageData("store000002") { UID = 12 };
+        stores["store000003"] = new Pelmora.Store.StoreManageData("store000003");
+        var world = new ClientWorldMapInfo();
+        ClientWorldMapInfoManager.myWorld = world;
+        world.AddWorldMapObject(new WorldMapBaseObject { objectUId = 99, pos = new IntVector2(5, 6), type = WorldMapObject.R_Bean });
+        world.AddWorldMapObject(new WorldMapBaseObject { objectUId = 98, pos = new IntVector2(7, 8), type = WorldMapObject.R_Milk });
+        world.userEvents[1] = new WorldMapUserEvent(new WorldMapUserEventV2 { UserID = 42, EventStatus = UserEventStatus.COLLECT, TargetPosX = 5, TargetPosY = 6 });
+        world.userEvents[2] = new WorldMapUserEvent(new WorldMapUserEventV2 { UserID = 42, EventStatus = UserEventStatus.RETURN_RESOURCE, TargetPosX = 7, TargetPosY = 8 });
+        world.userEvents[3] = new WorldMapUserEvent(new WorldMapUserEventV2 { UserID = 7, EventStatus = UserEventStatus.COLLECT, TargetPosX = 7, TargetPosY = 8 });
+
+        Handshake();
+
+        var frames = new List<QuenloSocketPacket>();
+        var cutter = new SocketFrameCutter(1 << 20);
+        var buffer = new byte[65536];
+        peer.ReceiveTimeout = 5000;
+        while (!frames.Any(f => f.Type == (int)PacketType.CSJoinWorldObject))
+        {
+            var n = peer.Receive(buffer);
+            Assert.True(n > 0);
+            cutter.Feed(buffer, n, frames.Add);
+        }
+        Assert.Equal(new[] { PacketType.CSJoinChatChannel, PacketType.CSJoinWorldChannel, PacketType.CSJoinWorldObject },
+            frames.Select(f => (PacketType)f.Type).Where(t => t != PacketType.CSKeepAlive));
+        var join = SocketFrames.Read<CSJoinWorldObject>(frames.Single(f => f.Type == (int)PacketType.CSJoinWorldObject), FakeChatServer.SessionKey, FakeChatServer.SessionIV)!;
+        Assert.Equal(1, join.WorldID);
+        Assert.Equal(new long[] { 11, 12, 99 }, join.JoinObjectList);
+        Assert.Empty(join.LeaveObjectList ?? []);
+        Assert.Equal("ResetVisibleMesh", ClientWorldMapInfoManager.SocketUpdates.Last().Call);
+    }
+
+    [Fact]
+    public void SCInit_without_stores_or_own_trucks_follows_nothing()
+    {
+        GameManager.user!.storeData.storeDataDic.Clear();
+        ClientWorldMapInfoManager.WorldMapSceneOpen = true;
+        ClientWorldMapInfoManager.viewWorld = new ClientWorldMapInfo();
+        Handshake();
+        Assert.DoesNotContain(log.Errors, e => e.Contains("CSJoinWorldObject", StringComparison.Ordinal));
+        Assert.Equal(new[] { "WorldMap.UpdateVisibleMesh", "ResetVisibleMesh" }, ClientWorldMapInfoManager.SocketUpdates.Select(u => u.Call));
+    }
+
+    [Fact]
+    public void A_theme_park_battle_start_is_announced_and_the_park_added()
+    {
+        using var tables = new SampleTables();
+        ClientWorldMapInfoManager.myWorld = new ClientWorldMapInfo();
+        Handshake();
+        Handle(Frame(PacketType.SCWorldObjectData, new SCWorldObjectData
+        {
+            ObejctString = """{"uid":77,"pos":{"x":40,"y":-12},"type":16}""", ObjectSettingType = 1,
+        }));
+        Assert.Single(UIManager.RollingNotices);
+        var notice = Assert.Single(UIManager.Notices);
+        Assert.Equal(SERVER_NOTIFY.START_THEME_PARK_BATTLE, notice.Code);
+        Assert.Equal(new[] { "40", "-12" }, notice.Args);
+        Assert.Equal(77, ClientWorldMapInfoManager.myWorld.ObjectAt(new IntVector2(40, -12))?.objectUId);
+    }
+
+    [Fact]
+    public void A_removed_market_leaves_the_guild_attack_list_and_the_supported_positions()
+    {
+        var attack = Newtonsoft.Json.JsonConvert.DeserializeObject<Pelmora.Guild.GuildAttackInfoDto>("""{"objectData":{"uid":31,"pos":{"x":2,"y":3},"type":9}}""")!;
+        GameManager.user!.guildMarketAttackDataList.Add(new Pelmora.Guild.GuildAttackInfoData(attack));
+        GameManager.GuildMarketPosList.Add(new IntVector2(2, 3));
+        var support = UIManager.OpenUIPrefab<Pelmora.Guild.GuildSupportUI>()!;
+        ClientWorldMapInfoManager.myWorld = new ClientWorldMapInfo();
+        ClientWorldMapInfoManager.myWorld.AddWorldMapObject(new WorldMapBaseObject { objectUId = 31, pos = new IntVector2(2, 3), type = WorldMapObject.M_Steel });
+        Handshake();
+        Handle(Frame(PacketType.SCWorldObjectData, new SCWorldObjectData { ObejctString = """{"uid":31,"pos":{"x":2,"y":3},"type":9}""", ObjectSettingType = 2 }));
+        Assert.Empty(GameManager.user.guildMarketAttackDataList);
+        Assert.Empty(GameManager.GuildMarketPosList);
+        Assert.Equal(1, support.MarketListUpdates);
+        Assert.Null(ClientWorldMapInfoManager.myWorld.ObjectAt(new IntVector2(2, 3)));
     }
 
     [Fact]

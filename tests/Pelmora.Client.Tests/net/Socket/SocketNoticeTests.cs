@@ -49,6 +49,9 @@ public sealed class SocketNoticeTests : IDisposable
         if (UIManager.NewMailArrived) effects.Add("mail");
         effects.AddRange(ClientWorldMapInfoManager.SocketUpdates.Select(u => u.Call));
         effects.AddRange(GameManager.GuildMarketPosList.Select(p => $"guildPos({p.x},{p.y})"));
+        effects.AddRange(GameManager.RequestedOperations.Select(o =>
+            "op:" + o.Name + (o.Args.Count > 0 ? "(" + string.Join(",", o.Args) + ")" : "")));
+        effects.AddRange(UIManager.Toasts.Select(t => $"toast:{t.Id}({string.Join(",", t.Args)})"));
         return string.Join(" ", effects);
     }
 
@@ -75,6 +78,13 @@ public sealed class SocketNoticeTests : IDisposable
     [InlineData(6016, "ThemePark_1", "guildPos(40,-12)")]
     [InlineData(6016, "", "")]
     [InlineData(6006, "anything", "")]
+    [InlineData(6002, "7:Kim", "op:GetGuildInfo")]
+    [InlineData(6002, "x:Kim", "")]
+    [InlineData(6002, "7:Kim:more", "")]
+    [InlineData(6003, "7:Kim", "guild:6003")]
+    [InlineData(6003, "7", "")]
+    [InlineData(6004, "", "")]
+    [InlineData(6014, "x:t1", "")]
     public void Web_notices(int code, string text, string expected)
     {
         Handle(PacketType.SCWebNotice, new SCWebNotice { ServerNotify = (SERVER_NOTIFY)code, NoticeString = text });
@@ -89,7 +99,29 @@ public sealed class SocketNoticeTests : IDisposable
     [InlineData(5100, "a:b:41", "")]
     [InlineData(5102, "11:x:x:x:2:3", "AddMarketAttackEffect")]
     [InlineData(5102, "11:x:x:x:2", "")]
-    [InlineData(5108, "", "WorldNotice")]
+    [InlineData(5101, """{"resourceUid":7,"storeId":2}""", "op:EndResourceCollect(7,store000002)")]
+    [InlineData(5101, "not json", "")]
+    [InlineData(5103, "{}", "op:EndShoppingMall")]
+    [InlineData(5103, "", "")]
+    [InlineData(5104, """{"objectUID":9}""", "op:RewardShoppingMall(9)")]
+    [InlineData(5105, """{"defUserPID":42,"failType":1}""", "")]
+    [InlineData(5105, """{"defUserPID":42}""", "op:PVPResult")]
+    [InlineData(5105, """{"atkUserPID":42,"failType":1}""", "op:PVPResult")]
+    [InlineData(5105, "", "")]
+    [InlineData(5106, "", "op:PVEResult")]
+    [InlineData(5108, "", "op:EndHouseSurvey")]
+    [InlineData(5109, "", "op:ResourcePVPResult")]
+    [InlineData(5110, "House_3:R_Bean:4:False", "op:ClearFoodTruck(store000003)")]
+    [InlineData(5110, "3:12:4:1", "op:ClearFoodTruck(store000003)")]
+    [InlineData(5110, "House_3:R_Bean", "")]
+    [InlineData(5112, "", "op:EndThemePark")]
+    [InlineData(5113, "", "op:EndPVESurvey")]
+    [InlineData(5115, "", "op:EndThemeParkGuildMall")]
+    [InlineData(5999, "", "")]
+    [InlineData(6001, "7:Kim:ThemePark_1:40:-12:5:1", "guildSupport:6001(7,,40,-12,5,1) guildPos(40,-12)")]
+    [InlineData(6001, "7:Kim:ThemePark_1:40:-12:5:2", "guildSupport:6001(7,,40,-12,5,2)")]
+    [InlineData(6001, "7:Kim:ThemePark_1:40:-12:5", "")]
+    [InlineData(6001, "7:Kim:ThemePark_1:x:-12:5:1", "")]
     public void World_notices(int code, string text, string expected)
     {
         Handle(PacketType.SCWorldUserNotice, new SCWorldUserNotice { ServerNotify = (SERVER_NOTIFY)code, NoticeString = text });

@@ -1,0 +1,29 @@
+namespace Pelmora.Platform;
+
+/// <summary>
+/// Attribution events for the marketing partner. Until its service is wired each event is kept, in order, with its
+/// values.
+/// </summary>
+public static class AttributionManager
+{
+    /// <summary>One event: its name and its values.</summary>
+    public sealed record RichEvent(string Name, IReadOnlyDictionary<string, string> Values);
+
+    private static readonly List<RichEvent> events = new();
+
+    public static IReadOnlyList<RichEvent> Events
+    {
+        get { lock (events) return events.ToArray(); }
+    }
+
+    public static void trackRichEvent(string name, Dictionary<string, string> values)
+    {
+        ArgumentNullException.ThrowIfNull(values);
+        lock (events) events.Add(new RichEvent(name, new Dictionary<string, string>(values, StringComparer.Ordinal)));
+    }
+
+    public static void Reset()
+    {
+        lock (events) events.Clear();
+    }
+}

@@ -1,0 +1,15 @@
+using Pelmora.Foundation.QuenloCommonLib.Json;
+
+namespace Pelmora.WorldMap;
+
+/// <summary>The result of a truck survey of a resource.</summary>
+public sealed class WorldMapEndResourceSurveyResult
+{
+    public int failType;
+    public ulong atkUserPID;
+    public int destinationLevel;
+    public WorldMapObject destinationType;
+
+    /// <summary>The record of a JSON text; none for empty or unreadable text.</summary>
+    public static WorldMapEndResourceSurveyResult? StringToObj(string? text) => QuenloJson.ToObject<WorldMapEndResourceSurveyResult>(text);
+}

@@ -1,0 +1,27 @@
+using Newtonsoft.Json.Linq;
+using Pelmora.Foundation.QuenloCommonLib.Json;
+
+namespace Pelmora.WorldMap;
+
+/// <summary>Helpers of the world map shared by the socket road and the screens.</summary>
+public static class WorldMapFunction
+{
+    /// <summary>The store id of a house kind ("store000001" for House_1 ... "store000005"); "" for other kinds.</summary>
+    public static string GetHouseID(WorldMapObject type) =>
+        EnumUtil.IsHouseType(type) ? $"store{(int)type:D6}" : "";
+
+    /// <summary>One world-map object read from its JSON text ("type" names its kind); none when the text does not read.</summary>
+    public static WorldMapBaseObject? Serialize(string? text)
+    {
+        if (string.IsNullOrWhiteSpace(text)) return null;
+        try
+        {
+            if (JToken.Parse(text) is not JObject) return null;
+        }
+        catch (Newtonsoft.Json.JsonException)
+        {
+            return null;
+        }
+        return QuenloJson.ToObject<WorldMapBaseObject>(text);
+    }
+}

@@ -1,0 +1,14 @@
+using Pelmora.Foundation.QuenloCommonLib.Json;
+
+namespace Pelmora.WorldMap;
+
+/// <summary>The result of a truck attack on a world cafe.</summary>
+public sealed class WorldMapPVEResult
+{
+    public int failType;
+    public int defObjectLevel;
+    public WorldMapObject defObjectType;
+
+    /// <summary>The record of a JSON text; none for empty or unreadable text.</summary>
+    public static WorldMapPVEResult? StringToObj(string? text) => QuenloJson.ToObject<WorldMapPVEResult>(text);
+}
