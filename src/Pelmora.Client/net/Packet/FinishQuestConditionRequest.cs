@@ -1,0 +1,12 @@
+using Pelmora.Net.QuenloWebPacketLib;
+
+namespace Pelmora.Net.Packet;
+
+/// <summary>Posted by <c>GameManager.FinishQuestCondition</c>.</summary>
+[QuenloWebRequest(SERVERTYPE.Web, "/api/House/FinishQuestCondition", false, "POST", 1, 20.0f)]
+public sealed class FinishQuestConditionRequest : QuenloWebReqPacket
+{
+    public string? questId;
+    public int index;
+    public bool clientCheck;
+}

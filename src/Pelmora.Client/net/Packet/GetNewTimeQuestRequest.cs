@@ -1,0 +1,10 @@
+using Pelmora.Net.QuenloWebPacketLib;
+
+namespace Pelmora.Net.Packet;
+
+/// <summary>Posted by <c>GameManager.CheckNewTimeQuest</c>.</summary>
+[QuenloWebRequest(SERVERTYPE.Web, "/api/House/GetNewTimeQuest", false, "POST", 1, 20.0f)]
+public sealed class GetNewTimeQuestRequest : QuenloWebReqPacket
+{
+    public string? questId;
+}

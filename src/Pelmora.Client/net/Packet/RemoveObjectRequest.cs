@@ -1,0 +1,10 @@
+using Pelmora.Net.QuenloWebPacketLib;
+
+namespace Pelmora.Net.Packet;
+
+/// <summary>Posted by <c>GameManager.RemoveStoreObject</c>.</summary>
+[QuenloWebRequest(SERVERTYPE.Web, "/api/Store/Removeobject", false, "POST", 1, 20.0f)]
+public sealed class RemoveObjectRequest : QuenloWebReqPacket
+{
+    public ulong uniqueId;
+}

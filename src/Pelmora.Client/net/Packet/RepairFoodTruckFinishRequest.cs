@@ -1,0 +1,10 @@
+using Pelmora.Net.QuenloWebPacketLib;
+
+namespace Pelmora.Net.Packet;
+
+/// <summary>Posted by <c>GameManager.RepairFoodTruckFinish</c>.</summary>
+[QuenloWebRequest(SERVERTYPE.Web, "/api/House/RepairFoodTruckFinish", false, "POST", 1, 20.0f)]
+public sealed class RepairFoodTruckFinishRequest : QuenloWebReqPacket
+{
+    public ulong truckId;
+}

@@ -1,0 +1,10 @@
+using Pelmora.Net.QuenloWebPacketLib;
+
+namespace Pelmora.Net.Packet;
+
+/// <summary>Posted by <c>GameManager.BeanieGradeUp</c>.</summary>
+[QuenloWebRequest(SERVERTYPE.Web, "/api/House/StartBeanieLevelUp", false, "POST", 1, 20.0f)]
+public sealed class StartBeanieLevelUpRequest : QuenloWebReqPacket
+{
+    public string? beanieId;
+}

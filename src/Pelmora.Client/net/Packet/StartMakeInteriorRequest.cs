@@ -1,0 +1,13 @@
+using Pelmora.Net.QuenloWebPacketLib;
+
+namespace Pelmora.Net.Packet;
+
+/// <summary>Posted by <c>GameManager.StartMakeInterior</c>.</summary>
+[QuenloWebRequest(SERVERTYPE.Web, "/api/House/StartMakeInterior", false, "POST", 1, 20.0f)]
+public sealed class StartMakeInteriorRequest : QuenloWebReqPacket
+{
+    public string? makeId;
+    public int variation;
+    public string? installInfo;
+    public int grade;
+}

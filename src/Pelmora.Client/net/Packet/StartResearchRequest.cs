@@ -1,0 +1,10 @@
+using Pelmora.Net.QuenloWebPacketLib;
+
+namespace Pelmora.Net.Packet;
+
+/// <summary>Posted by <c>GameManager.StartResearch</c>.</summary>
+[QuenloWebRequest(SERVERTYPE.Web, "/api/House/StartResearch", false, "POST", 1, 20.0f)]
+public sealed class StartResearchRequest : QuenloWebReqPacket
+{
+    public string? researchId;
+}

@@ -1,0 +1,10 @@
+using Pelmora.Net.QuenloWebPacketLib;
+
+namespace Pelmora.Net.Packet;
+
+/// <summary>Posted by <c>GameManager.StartTimeQuest</c>.</summary>
+[QuenloWebRequest(SERVERTYPE.Web, "/api/House/StartTimeQuest", false, "POST", 1, 20.0f)]
+public sealed class StartTimeQuestRequest : QuenloWebReqPacket
+{
+    public string? questId;
+}

@@ -1,0 +1,10 @@
+using Pelmora.Net.QuenloWebPacketLib;
+
+namespace Pelmora.Net.Packet;
+
+/// <summary>Posted by <c>GameManager.StoreCollect</c>.</summary>
+[QuenloWebRequest(SERVERTYPE.Web, "/api/Storemanage/Collect", false, "POST", 1, 20.0f)]
+public sealed class StoreCollectRequest : QuenloWebReqPacket
+{
+    public string? storeId;
+}

@@ -1,0 +1,11 @@
+using Pelmora.Net.QuenloWebPacketLib;
+
+namespace Pelmora.Net.Packet;
+
+/// <summary>Posted by <c>GameManager.StoreExpand</c>.</summary>
+[QuenloWebRequest(SERVERTYPE.Web, "/api/Store/Expand", false, "POST", 1, 20.0f)]
+public sealed class StoreExpandRequest : QuenloWebReqPacket
+{
+    public string? storeId;
+    public int expandOrder;
+}

@@ -1,0 +1,12 @@
+using Pelmora.Net.QuenloWebPacketLib;
+
+namespace Pelmora.Net.Packet;
+
+/// <summary>Posted by <c>GameManager.StoreSetMenu</c>.</summary>
+[QuenloWebRequest(SERVERTYPE.Web, "/api/Storemanage/SetMenu", false, "POST", 1, 20.0f)]
+public sealed class StoreSetMenuRequest : QuenloWebReqPacket
+{
+    public string? storeId;
+    public int slotNum;
+    public string? menuId;
+}

@@ -1,0 +1,12 @@
+using Pelmora.Net.QuenloWebPacketLib;
+
+namespace Pelmora.Net.Packet;
+
+/// <summary>Posted by <c>GameManager.StoreSetStaff</c>.</summary>
+[QuenloWebRequest(SERVERTYPE.Web, "/api/Storemanage/SetStaff", false, "POST", 1, 20.0f)]
+public sealed class StoreSetStaffRequest : QuenloWebReqPacket
+{
+    public string? storeId;
+    public StaffType staffType;
+    public string? staffId;
+}
