@@ -9,5 +9,5 @@ public sealed class BuyPackageRequest : QuenloWebReqPacket
 {
     public string? TransactionId;
     public string? PackageID;
-    public ShopType shopType;
+    public ShopType shopType = ShopType.NormalShop;
 }
