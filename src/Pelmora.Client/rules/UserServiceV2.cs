@@ -4,7 +4,7 @@ using Pelmora.Net;
 namespace Pelmora.Rules;
 
 /// <summary>User rules. So far: the checks and costs of setting the name and the world id.</summary>
-public static class UserServiceV2
+public static partial class UserServiceV2
 {
     /// <summary>
     /// 206 when the name fails the user-name filter (pattern and forbidden words); 0 when the player has no name yet (the first name is free).
