@@ -1,5 +1,6 @@
 using Pelmora.Model;
 using Pelmora.Net.QuenloWebPacketLib;
+using Pelmora.Rules;
 
 namespace Pelmora.Net.Packet;
 
@@ -9,4 +10,7 @@ public sealed class FinishActionDataRequest : QuenloWebReqPacket
 {
     public ActionType actionType;
     public string? actionId;
+
+    public override bool CheckValid() =>
+        SendCheck.Passes(u => HouseServiceV2.CheckFinishActionData(u, actionType, actionId, TimeUtility.Now, out _));
 }

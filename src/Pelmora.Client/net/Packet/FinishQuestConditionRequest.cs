@@ -1,4 +1,5 @@
 using Pelmora.Net.QuenloWebPacketLib;
+using Pelmora.Rules;
 
 namespace Pelmora.Net.Packet;
 
@@ -9,4 +10,7 @@ public sealed class FinishQuestConditionRequest : QuenloWebReqPacket
     public string? questId;
     public int index;
     public bool clientCheck;
+
+    public override bool CheckValid() =>
+        SendCheck.Passes(u => HouseServiceV2.CheckFinishQuestCondition(u, questId, index, clientCheck, TimeUtility.Now, out _));
 }

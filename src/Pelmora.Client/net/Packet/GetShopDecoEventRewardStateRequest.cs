@@ -1,4 +1,5 @@
 using Pelmora.Net.QuenloWebPacketLib;
+using Pelmora.Rules;
 
 namespace Pelmora.Net.Packet;
 
@@ -7,4 +8,7 @@ namespace Pelmora.Net.Packet;
 public sealed class GetShopDecoEventRewardStateRequest : QuenloWebReqPacket
 {
     public int EventNo;
+
+    public override bool CheckValid() =>
+        SendCheck.Passes(u => EventServiceV2.CheckGetShopDecoEventRewardState(u, u.allEventIdList?.FirstOrDefault(e => e.EventNo == EventNo), TimeUtility.Now));
 }

@@ -1,4 +1,5 @@
 using Pelmora.Net.QuenloWebPacketLib;
+using Pelmora.Rules;
 
 namespace Pelmora.Net.Packet;
 
@@ -7,4 +8,7 @@ namespace Pelmora.Net.Packet;
 public sealed class GuildRemoveObjectRequest : QuenloWebReqPacket
 {
     public ulong uniqueId;
+
+    public override bool CheckValid() =>
+        SendCheck.Passes(u => GuildService.CheckRemoveObject(u.guildInfo, u.guildInvenData, uniqueId));
 }

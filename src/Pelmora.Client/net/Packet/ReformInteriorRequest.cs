@@ -1,4 +1,5 @@
 using Pelmora.Net.QuenloWebPacketLib;
+using Pelmora.Rules;
 
 namespace Pelmora.Net.Packet;
 
@@ -10,4 +11,7 @@ public sealed class ReformInteriorRequest : QuenloWebReqPacket
     public string? storeId;
     public NecessaryType machineType;
     public int variation;
+
+    public override bool CheckValid() =>
+        SendCheck.Passes(u => HouseServiceV2.CheckReformInterior(u, uId, storeId, machineType, variation));
 }

@@ -1,4 +1,5 @@
 using Pelmora.Net.QuenloWebPacketLib;
+using Pelmora.Rules;
 
 namespace Pelmora.Net.Packet;
 
@@ -7,4 +8,7 @@ namespace Pelmora.Net.Packet;
 public sealed class RemoveObjectRequest : QuenloWebReqPacket
 {
     public ulong uniqueId;
+
+    public override bool CheckValid() =>
+        SendCheck.Passes(u => StoreServiceV2.CheckRemoveObject(u.storeData, u.invenData, uniqueId));
 }

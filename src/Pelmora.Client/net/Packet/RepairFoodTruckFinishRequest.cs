@@ -1,4 +1,5 @@
 using Pelmora.Net.QuenloWebPacketLib;
+using Pelmora.Rules;
 
 namespace Pelmora.Net.Packet;
 
@@ -7,4 +8,7 @@ namespace Pelmora.Net.Packet;
 public sealed class RepairFoodTruckFinishRequest : QuenloWebReqPacket
 {
     public ulong truckId;
+
+    public override bool CheckValid() =>
+        SendCheck.Passes(u => HouseServiceV2.CheckRepairFoodTruckFinish(u, truckId, TimeUtility.Now, false, out _));
 }

@@ -1,4 +1,5 @@
 using Pelmora.Net.QuenloWebPacketLib;
+using Pelmora.Rules;
 
 namespace Pelmora.Net.Packet;
 
@@ -6,4 +7,6 @@ namespace Pelmora.Net.Packet;
 [QuenloWebRequest(SERVERTYPE.Web, "/api/House/ResearchNow", false, "POST", 1, 20.0f)]
 public sealed class ResearchNowRequest : QuenloWebReqPacket
 {
+    public override bool CheckValid() =>
+        SendCheck.Passes(u => HouseServiceV2.CheckCompleteResearch(u, TimeUtility.Now, true, out _));
 }

@@ -1,4 +1,5 @@
 using Pelmora.Net.QuenloWebPacketLib;
+using Pelmora.Rules;
 
 namespace Pelmora.Net.Packet;
 
@@ -10,4 +11,7 @@ public sealed class StartMakeInteriorRequest : QuenloWebReqPacket
     public int variation;
     public string? installInfo;
     public int grade;
+
+    public override bool CheckValid() =>
+        SendCheck.Passes(u => HouseServiceV2.CheckStartMakeInterior(u, makeId, grade, installInfo, TimeUtility.Now));
 }

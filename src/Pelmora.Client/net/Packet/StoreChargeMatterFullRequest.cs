@@ -1,4 +1,5 @@
 using Pelmora.Net.QuenloWebPacketLib;
+using Pelmora.Rules;
 
 namespace Pelmora.Net.Packet;
 
@@ -8,4 +9,7 @@ public sealed class StoreChargeMatterFullRequest : QuenloWebReqPacket
 {
     public string? storeId;
     public MatterType matterType;
+
+    public override bool CheckValid() =>
+        SendCheck.PassesOnStore(storeId, (u, store) => StoreManageService.CheckChargeMatterFull(u, store, matterType, TimeUtility.Now, out _, out _, out _, out _));
 }

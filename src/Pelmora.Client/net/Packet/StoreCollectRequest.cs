@@ -1,4 +1,5 @@
 using Pelmora.Net.QuenloWebPacketLib;
+using Pelmora.Rules;
 
 namespace Pelmora.Net.Packet;
 
@@ -7,4 +8,7 @@ namespace Pelmora.Net.Packet;
 public sealed class StoreCollectRequest : QuenloWebReqPacket
 {
     public string? storeId;
+
+    public override bool CheckValid() =>
+        SendCheck.PassesOnStore(storeId, (_, store) => StoreManageService.CheckCollect(store, TimeUtility.Now));
 }

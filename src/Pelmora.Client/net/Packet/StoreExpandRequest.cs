@@ -1,4 +1,5 @@
 using Pelmora.Net.QuenloWebPacketLib;
+using Pelmora.Rules;
 
 namespace Pelmora.Net.Packet;
 
@@ -8,4 +9,7 @@ public sealed class StoreExpandRequest : QuenloWebReqPacket
 {
     public string? storeId;
     public int expandOrder;
+
+    public override bool CheckValid() =>
+        SendCheck.Passes(u => storeId is null ? 1 : StoreServiceV2.CheckStoreExpand(u, storeId, expandOrder, TimeUtility.Now));
 }

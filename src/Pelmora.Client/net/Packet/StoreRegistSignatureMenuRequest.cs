@@ -1,4 +1,5 @@
 using Pelmora.Net.QuenloWebPacketLib;
+using Pelmora.Rules;
 
 namespace Pelmora.Net.Packet;
 
@@ -8,4 +9,7 @@ public sealed class StoreRegistSignatureMenuRequest : QuenloWebReqPacket
 {
     public string? StoreID;
     public string? SigMenuId;
+
+    public override bool CheckValid() =>
+        SendCheck.Passes(u => StoreManageService.CheckRegistSignatureMenu(u, StoreID, SigMenuId));
 }

@@ -1,4 +1,5 @@
 using Pelmora.Net.QuenloWebPacketLib;
+using Pelmora.Rules;
 
 namespace Pelmora.Net.Packet;
 
@@ -9,4 +10,7 @@ public sealed class StoreSetMenuRequest : QuenloWebReqPacket
     public string? storeId;
     public int slotNum;
     public string? menuId;
+
+    public override bool CheckValid() =>
+        SendCheck.PassesOnStore(storeId, (u, store) => StoreManageService.CheckSetMenu(store, u.menuDatas, slotNum, menuId));
 }

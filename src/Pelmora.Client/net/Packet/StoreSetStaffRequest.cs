@@ -1,4 +1,5 @@
 using Pelmora.Net.QuenloWebPacketLib;
+using Pelmora.Rules;
 
 namespace Pelmora.Net.Packet;
 
@@ -9,4 +10,7 @@ public sealed class StoreSetStaffRequest : QuenloWebReqPacket
     public string? storeId;
     public StaffType staffType;
     public string? staffId;
+
+    public override bool CheckValid() =>
+        SendCheck.PassesOnStore(storeId, (u, store) => StoreManageService.CheckSetStaff(store, u.characterData, staffType, staffId));
 }

@@ -1,4 +1,5 @@
 using Pelmora.Net.QuenloWebPacketLib;
+using Pelmora.Rules;
 
 namespace Pelmora.Net.Packet;
 
@@ -9,4 +10,7 @@ public sealed class StoreUpgradeObjectRequest : QuenloWebReqPacket
     public string? storeId;
     public NecessaryType objCategory;
     public int targetLevel;
+
+    public override bool CheckValid() =>
+        SendCheck.PassesOnStore(storeId, (u, store) => StoreManageService.CheckUpgradeObject(store, u, objCategory, targetLevel, TimeUtility.Now));
 }

@@ -1,4 +1,5 @@
 using Pelmora.Net.QuenloWebPacketLib;
+using Pelmora.Rules;
 
 namespace Pelmora.Net.Packet;
 
@@ -7,4 +8,7 @@ namespace Pelmora.Net.Packet;
 public sealed class UnlockSignatureMenuRequest : QuenloWebReqPacket
 {
     public string? sigMenuId;
+
+    public override bool CheckValid() =>
+        SendCheck.Passes(u => MenuServiceV2.CheckUnlockSignatureMenu(u, sigMenuId));
 }

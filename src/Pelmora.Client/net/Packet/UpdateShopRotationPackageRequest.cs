@@ -1,4 +1,5 @@
 using Pelmora.Net.QuenloWebPacketLib;
+using Pelmora.Rules;
 
 namespace Pelmora.Net.Packet;
 
@@ -6,4 +7,6 @@ namespace Pelmora.Net.Packet;
 [QuenloWebRequest(SERVERTYPE.Web, "/api/Data/UpdateShopRotationPackage", false, "POST", 1, 20.0f)]
 public sealed class UpdateShopRotationPackageRequest : QuenloWebReqPacket
 {
+    public override bool CheckValid() =>
+        SendCheck.Passes(u => UserServiceV2.CheckUpdateShopRotationPackage(u, TimeUtility.Now));
 }
