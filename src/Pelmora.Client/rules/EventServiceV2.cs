@@ -1,4 +1,3 @@
-using Newtonsoft.Json.Linq;
 using Pelmora.Events;
 using Pelmora.Model;
 
@@ -12,29 +11,20 @@ public static class EventServiceV2
     public const int EventNotInWindow = 1611;
     public const int RewardStateFetched = 1619;
 
-    /// <summary>Wire names of the interior-contest record in the player's event progress, and of its four reward states.</summary>
-    private const string ContestRecords = "sde";
-    private static readonly string[] RewardStates = ["jrr", "prr", "trr", "grr"];
-
     /// <summary>
     /// 1611 without the event or outside its end time (inclusive) to complete time (exclusive); 330 without a world
-    /// server; 0 when the player's contest record of the event has all four reward states still -1; otherwise, or
-    /// without a contest record, 1619.
+    /// server; 0 when the player's contest record of the event has all four reward states still unfetched; otherwise,
+    /// or without a contest record, 1619.
     /// </summary>
     public static int CheckGetShopDecoEventRewardState(UserData userData, EventInfoDto? eventInfo, int time, object? gameDB = null)
     {
         if (eventInfo is null || time < eventInfo.EndTime || time >= eventInfo.CompleteTime) return EventNotInWindow;
         if (userData.userGameData.ServerNo == 0) return NoWorldServer;
-        var record = FindContestRecord(userData.userEventListData?.Record, eventInfo.EventNo);
-        if (record is null) return RewardStateFetched;
-        return RewardStates.All(name => (record[name]?.Type is JTokenType.Integer ? record[name]!.Value<int>() : -1) == -1)
+        var contest = userData.userEventListData?.ShopDecorationEvent.FirstOrDefault(e => e.EventNo == eventInfo.EventNo);
+        if (contest is null) return RewardStateFetched;
+        const int unfetched = ShopDecorationEventDto.NotFetched;
+        return contest.JoinRewardState == unfetched && contest.ProducerRewardState == unfetched
+            && contest.Top100RewardState == unfetched && contest.GuildRewardState == unfetched
             ? Ok : RewardStateFetched;
-    }
-
-    private static JObject? FindContestRecord(UserEventListDto? progress, int eventNo)
-    {
-        if (progress?.Members is null || !progress.Members.TryGetValue(ContestRecords, out var list) || list is not JArray array)
-            return null;
-        return array.OfType<JObject>().FirstOrDefault(r => r["en"]?.Type == JTokenType.Integer && r["en"]!.Value<int>() == eventNo);
     }
 }

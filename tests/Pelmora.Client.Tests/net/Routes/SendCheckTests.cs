@@ -1,6 +1,6 @@
-using Newtonsoft.Json.Linq;
 using Pelmora.Client.Tests.TestSupport;
 using Pelmora.Events;
+using Pelmora.Foundation.QuenloCommonLib.Json;
 using Pelmora.Model;
 using Pelmora.Net.Packet;
 using Pelmora.Store;
@@ -103,10 +103,8 @@ public sealed class SendCheckTests : IDisposable
     {
         user.userGameData.ServerNo = 1;
         user.allEventIdList = [new EventInfoDto { EventNo = 3, EndTime = Now - 10, CompleteTime = Now + 10 }];
-        user.userEventListData.Record.Members = new Dictionary<string, JToken>
-        {
-            ["sde"] = JArray.Parse($$"""[{"en":3,"jrr":{{joinState}},"prr":-1,"trr":-1,"grr":-1}]"""),
-        };
+        user.userEventListData = new UserEventListData(QuenloJson.ToObject<UserEventListDto>(
+            $$"""{"sde":[{"en":3,"jrr":{{joinState}},"prr":-1,"trr":-1,"grr":-1}]}"""));
         Assert.Equal(sent, new GetShopDecoEventRewardStateRequest { EventNo = requestedEvent }.CheckValid());
     }
 
