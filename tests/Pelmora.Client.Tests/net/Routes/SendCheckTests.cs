@@ -115,4 +115,21 @@ public sealed class SendCheckTests : IDisposable
         user.allEventIdList = [new EventInfoDto { EventNo = 3, EndTime = Now + 10, CompleteTime = Now + 20 }];
         Assert.False(new GetShopDecoEventRewardStateRequest { EventNo = 3 }.CheckValid());
     }
+
+    [Fact]
+    public void The_web_client_drops_a_stale_queued_request_unsent_and_sends_it_once_it_holds()
+    {
+        using var web = new WebClientHarness(new FakeWebServer(_ => FakeWebServer.Answer(new CompleteBeanieLevelUpResponse { timestamp = Now })));
+        TimeUtility.DeviceUtcNow = () => DateTimeOffset.FromUnixTimeSeconds(Now).UtcDateTime;
+        GameManager.user = user;
+        Running(ActionType.BeanieLevelUp, "beanie000001", Now + 5);
+        var stale = web.Client.PostRequest<CompleteBeanieLevelUpRequest, CompleteBeanieLevelUpResponse>(new(), _ => { }, _ => true);
+        web.TickUntil(() => stale.IsDone);
+        Assert.Empty(web.Server.Requests);
+
+        Running(ActionType.BeanieLevelUp, "beanie000001", Now);
+        var fresh = web.Client.PostRequest<CompleteBeanieLevelUpRequest, CompleteBeanieLevelUpResponse>(new(), _ => { }, _ => true);
+        web.TickUntil(() => fresh.IsDone);
+        Assert.Single(web.Server.Requests);
+    }
 }
