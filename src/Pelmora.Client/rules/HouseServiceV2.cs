@@ -3,7 +3,7 @@ using Pelmora.Model;
 namespace Pelmora.Rules;
 
 /// <summary>The house rules: research progress.</summary>
-public static class HouseServiceV2
+public static partial class HouseServiceV2
 {
     /// <summary>
     /// The player's current step of a research: the theme grade for interior researches, the menu level for menu

@@ -3,7 +3,7 @@ using Pelmora.Model;
 namespace Pelmora.Rules;
 
 /// <summary>Rules of a store's management.</summary>
-public static class StoreManageService
+public static partial class StoreManageService
 {
     /// <summary>
     /// The store's points per interior theme: every theme of the crafting-theme table is a key (0 by default), and each

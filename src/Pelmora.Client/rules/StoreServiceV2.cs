@@ -3,7 +3,7 @@ using Pelmora.Model;
 namespace Pelmora.Rules;
 
 /// <summary>The store rules.</summary>
-public static class StoreServiceV2
+public static partial class StoreServiceV2
 {
     public const int Ok = 0;
     public const int Fail = 1;

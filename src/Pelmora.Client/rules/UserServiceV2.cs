@@ -6,7 +6,7 @@ using Pelmora.Shop;
 namespace Pelmora.Rules;
 
 /// <summary>User rules: name and world-id changes, Beanie regeneration, package-shop purchase state, growth-package rewards and bonus factors.</summary>
-public static class UserServiceV2
+public static partial class UserServiceV2
 {
     /// <summary>
     /// 206 when the name fails the user-name filter (pattern and forbidden words); 0 when the player has no name yet (the first name is free).

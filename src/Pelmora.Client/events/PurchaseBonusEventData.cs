@@ -1,0 +1,25 @@
+using Pelmora.Model;
+
+namespace Pelmora.Events;
+
+/// <summary>The player's purchase-bonus event.</summary>
+public sealed class PurchaseBonusEventData : UserBaseData
+{
+    public PurchaseBonusEventData(PurchaseBonusEventDto dto)
+    {
+        EventNo = dto.eventNo;
+        EventId = dto.eventId;
+        PurchaseCounts = new Dictionary<string, int>(dto.purchaseCounts ?? new(), StringComparer.Ordinal);
+        EventStartTime = dto.eventStartTime;
+    }
+
+    public int EventNo { get; }
+    public string? EventId { get; }
+    public Dictionary<string, int> PurchaseCounts { get; }
+    public int EventStartTime { get; }
+
+    public PurchaseBonusEventDto ToDto() => new()
+    {
+        eventNo = EventNo, eventId = EventId, purchaseCounts = new Dictionary<string, int>(PurchaseCounts, StringComparer.Ordinal), eventStartTime = EventStartTime,
+    };
+}

@@ -1,0 +1,14 @@
+using Pelmora.Net.QuenloWebPacketLib;
+using Pelmora.Rules;
+
+namespace Pelmora.Net.Packet;
+
+/// <summary>Posted by <c>GameManager.CheckNewTimeQuest</c>.</summary>
+[QuenloWebRequest(SERVERTYPE.Web, "/api/House/GetNewTimeQuest", false, "POST", 1, 20.0f)]
+public sealed class GetNewTimeQuestRequest : QuenloWebReqPacket
+{
+    public string? questId;
+
+    public override bool CheckValid() =>
+        SendCheck.Passes(u => HouseServiceV2.CheckGetNewTimeQuest(u, TimeUtility.Now, questId));
+}

@@ -1,0 +1,12 @@
+using Pelmora.Guild;
+
+namespace Pelmora.Net.Packet;
+
+/// <summary>Answer to <see cref="GuildTargetInfoRequest"/>.</summary>
+public sealed class GuildTargetInfoResonse : VoroduzudResPacket
+{
+    public GuildInfoDto? GuildInfo;
+    public List<GuildMemberInfoDto> GuildMemberInfoList = new();
+    public GuildInventoryDto GuildInventoryList = new();
+    public List<KeyValuePair<NecessaryType, int>> NecessaryList = new();
+}

@@ -1,0 +1,12 @@
+using Pelmora.Net.QuenloWebPacketLib;
+using Pelmora.Rules;
+
+namespace Pelmora.Net.Packet;
+
+/// <summary>Posted by <c>GameManager.ResearchNow</c>.</summary>
+[QuenloWebRequest(SERVERTYPE.Web, "/api/House/ResearchNow", false, "POST", 1, 20.0f)]
+public sealed class ResearchNowRequest : QuenloWebReqPacket
+{
+    public override bool CheckValid() =>
+        SendCheck.Passes(u => HouseServiceV2.CheckCompleteResearch(u, TimeUtility.Now, true, out _));
+}

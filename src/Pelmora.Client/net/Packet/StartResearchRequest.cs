@@ -1,0 +1,14 @@
+using Pelmora.Net.QuenloWebPacketLib;
+using Pelmora.Rules;
+
+namespace Pelmora.Net.Packet;
+
+/// <summary>Posted by <c>GameManager.StartResearch</c>.</summary>
+[QuenloWebRequest(SERVERTYPE.Web, "/api/House/StartResearch", false, "POST", 1, 20.0f)]
+public sealed class StartResearchRequest : QuenloWebReqPacket
+{
+    public string? researchId;
+
+    public override bool CheckValid() =>
+        SendCheck.Passes(u => HouseServiceV2.CheckStartResearch(u, researchId, TimeUtility.Now));
+}

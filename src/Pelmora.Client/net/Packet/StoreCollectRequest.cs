@@ -1,0 +1,14 @@
+using Pelmora.Net.QuenloWebPacketLib;
+using Pelmora.Rules;
+
+namespace Pelmora.Net.Packet;
+
+/// <summary>Posted by <c>GameManager.StoreCollect</c>.</summary>
+[QuenloWebRequest(SERVERTYPE.Web, "/api/Storemanage/Collect", false, "POST", 1, 20.0f)]
+public sealed class StoreCollectRequest : QuenloWebReqPacket
+{
+    public string? storeId;
+
+    public override bool CheckValid() =>
+        SendCheck.PassesOnStore(storeId, (_, store) => StoreManageService.CheckCollect(store, TimeUtility.Now));
+}

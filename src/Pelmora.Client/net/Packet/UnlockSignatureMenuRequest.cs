@@ -1,0 +1,14 @@
+using Pelmora.Net.QuenloWebPacketLib;
+using Pelmora.Rules;
+
+namespace Pelmora.Net.Packet;
+
+/// <summary>Posted by <c>GameManager.UnlockSignatureMenu</c>.</summary>
+[QuenloWebRequest(SERVERTYPE.Web, "/api/Store/UnlockSigMenu", false, "POST", 1, 20.0f)]
+public sealed class UnlockSignatureMenuRequest : QuenloWebReqPacket
+{
+    public string? sigMenuId;
+
+    public override bool CheckValid() =>
+        SendCheck.Passes(u => MenuServiceV2.CheckUnlockSignatureMenu(u, sigMenuId));
+}

@@ -1,0 +1,15 @@
+using Pelmora.Items;
+using Pelmora.Net.QuenloWebPacketLib;
+
+namespace Pelmora.Net.Packet;
+
+/// <summary>Posted by <c>GameManager.UseItem</c>.</summary>
+[QuenloWebRequest(SERVERTYPE.Web, "/api/Data/UseItem", false, "POST", 1, 20.0f)]
+public sealed class UseItemRequest : QuenloWebReqPacket
+{
+    public string? itemId;
+    public int amount;
+    public string? target;
+    public ulong targetId;
+    public UseItemType useType;
+}
