@@ -1,3 +1,4 @@
+using Pelmora.Rules;
 using Pelmora.Net.PacketChat;
 using Pelmora.Conditions;
 using Pelmora.Engine;
@@ -320,6 +321,21 @@ public class UserDataContext : Context
         {
             return null;
         }
+    }
+
+    /// <summary>
+    /// Offers one more interior-making slot for its cash price; with the cash the slot is bought, without it the
+    /// need-cash popup leads to the cash shop. Callers open it only while the slot count is known and below the maximum.
+    /// </summary>
+    public void OpenInteriorMakeSlotOpenPopup()
+    {
+        if (user is null || HouseServiceV2.GetInteriorMakeSlotPrice(user) is not { } price) return;
+        var player = user;
+        UIManager.OpenUIPrefab<CommonPopupUI>()?.SetNeedCashPopup("interiorSlotOpen", price, () =>
+        {
+            if (GeneralService.CheckReqCash(player.userGameData, price)) GameManager.OpenInteriorMakeSlot(null);
+            else UIManager.OpenUIPrefab<CommonPopupUI>()?.SetNeedCashPopup("chargeCash", price, () => GameManager.myUserContext?.OpenChargeCash(), null);
+        }, null);
     }
 
     // ---- Pending charge need ----
