@@ -47,6 +47,15 @@ public sealed class CommonNotiRollingContext : Context
         return text.ToString();
     }
 
+    /// <summary>Puts a UI rectangle at a world position, keeping its anchored position in step so layout keeps it there.</summary>
+    public static void MoveTo(RectTransform rect, Vector3 world)
+    {
+        var before = rect.Transform.LocalPosition;
+        rect.Transform.Position = world;
+        var after = rect.Transform.LocalPosition;
+        rect.AnchoredPosition += new Vector2(after.X - before.X, after.Y - before.Y);
+    }
+
     public override void Update()
     {
         turm += Time.DeltaTime;
@@ -67,7 +76,7 @@ public sealed class CommonNotiRollingContext : Context
             isSet = true;
         }
         rectPos = new Vector3(rectPos.X - TableLocator.Constant.rNotiSpeed, rectPos.Y, rectPos.Z);
-        TextRect.Transform.Position = rectPos;
+        MoveTo(TextRect, rectPos);
         if (originX - TextRect.AnchoredPosition.X >= width) startClosing?.Invoke();
     }
 }

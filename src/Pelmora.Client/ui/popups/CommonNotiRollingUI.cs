@@ -29,7 +29,7 @@ public sealed class CommonNotiRollingUI : SingletonBehaviour<CommonNotiRollingUI
         if (TextRect is not null)
         {
             if (originPos == Vector3.Zero) originPos = TextRect.Transform.Position;
-            else TextRect.Transform.Position = originPos;
+            else CommonNotiRollingContext.MoveTo(TextRect, originPos);
         }
         var notice = args.Length > 0 ? args[0]?.ToString() ?? "" : "";
         context = new CommonNotiRollingContext(notice, TextRect, StartClosing);
@@ -39,7 +39,7 @@ public sealed class CommonNotiRollingUI : SingletonBehaviour<CommonNotiRollingUI
     public void OnClose()
     {
         StopClosing();
-        if (TextRect is not null && originPos != Vector3.Zero) TextRect.Transform.Position = originPos;
+        if (TextRect is not null && originPos != Vector3.Zero) CommonNotiRollingContext.MoveTo(TextRect, originPos);
     }
 
     public bool OnAndroidBackButtonClicked()
