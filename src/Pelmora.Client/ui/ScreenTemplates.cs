@@ -24,5 +24,10 @@ public static class ScreenTemplates
         UITemplates.Register("BuiltIn/Prefab/ServerMaintenanceUI", ServerMaintenanceUI.Layout);
         UITemplates.Register("BuiltIn/Prefab/CommonWebViewPopup", CommonWebViewPopupUI.Layout);
         UITemplates.Register("UI/Prefab/commonIndicator", IndicatorUI.Layout);
+        UITemplates.Register("UI/Prefab/CommonNotiRolling", CommonNotiRollingUI.Layout);
+        UITemplates.Register("UI/Prefab/NewContentOpenPopup", NewContentOpenPopupUI.Layout);
+        UITemplates.Register("UI/Prefab/ExitGamePopup", ExitGamePopupUI.Layout);
+        UITemplates.Register("UI/Prefab/ReviewRequestPopup", ReviewRequestPopupUI.Layout);
+        UITemplates.Register("UI/Prefab/ShopGrowthPackageRewardPopup", ShopGrowthPackageRewardPopup.Layout);
     }
 }

@@ -96,6 +96,8 @@ public sealed class Coroutine : YieldInstruction
                 Finish();
                 return;
             }
+            // The task may have been stopped from inside its own step (its owner disabled or destroyed).
+            if (IsDone) return;
             if (!moved)
             {
                 stack.Pop();

@@ -1,0 +1,10 @@
+using Pelmora.Engine.Binding;
+using Pelmora.Story;
+
+namespace Pelmora.UI;
+
+/// <summary>Shows the bound expression on a character rig.</summary>
+public sealed class Live2DExpressionSetter : ComponentValueSetter<PelmoraLive2D, Live2DExpression>
+{
+    protected override void SetValue(PelmoraLive2D target, Live2DExpression value) => target.SetExpression(value);
+}

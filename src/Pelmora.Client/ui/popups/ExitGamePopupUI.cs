@@ -1,0 +1,53 @@
+using Pelmora.Core;
+using Pelmora.Engine;
+using Pelmora.Engine.Binding;
+using Pelmora.Engine.UI;
+
+namespace Pelmora.UI;
+
+/// <summary>Asks whether to quit the game.</summary>
+[Singleton(DontDestroyOnLoad: false, CreateInstance: false, prefabPath: "UI/Prefab/ExitGamePopup")]
+public sealed class ExitGamePopupUI : SingletonBehaviour<ExitGamePopupUI>, UIBase
+{
+    public ExitGamePopupContext? context { get; private set; }
+
+    public void OnOpen(object?[] args)
+    {
+        if (args.Length != 0) throw new NotImplementedException("ExitGamePopupUI opens without arguments");
+        context = new ExitGamePopupContext();
+        if (GetComponent<ContextHolder>() is { } holder) holder.Context = context;
+    }
+
+    public void OnClose()
+    {
+        if (SoundManager.Exist) SoundManager.Instance.StopVoice();
+    }
+
+    public bool OnAndroidBackButtonClicked()
+    {
+        if (context is null) return false;
+        context.OnClickClose();
+        return true;
+    }
+
+    internal static GameObject Layout(Transform? parent) =>
+        QuestionLayout(parent, "ExitGamePopup", "Quit game", "Do you want to quit the game?",
+            ("Close", "OnClickClose", "Cancel", UIStyle.Cancel), ("Exit", "OnClickExitGame", "Quit", UIStyle.Primary),
+            s => s.Get<ExitGamePopupUI>());
+
+    /// <summary>A small question popup: a header, a line of text and two buttons side by side.</summary>
+    internal static GameObject QuestionLayout(Transform? parent, string name, string title, string text,
+        (string Name, string Command, string Label, Color Color) left, (string Name, string Command, string Label, Color Color) right,
+        Action<UINode> attach)
+    {
+        var screen = UIBuilder.Screen(name, 440, parent).Holder().Dimmer()
+            .Framed(640, 380, body => body
+                .Child("Header", h => h.Top(80, 0).RoundedImage(UIStyle.Header)
+                    .Child("Title", t => t.Stretch(20, 0, 20, 0).Text(title, 32, TextAnchor.MiddleCenter, Color.White, x => x.Wrap = false)))
+                .Child("Text", d => d.Stretch(40, 118, 40, 104).Text(text, 26, TextAnchor.MiddleCenter, UIStyle.Ink))
+                .Child(left.Name, b => b.Anchors(0.5f, 0, 0.5f, 0).Pivot(1, 0).Pos(-12, 30).Size(240, 66).StyledButton(left.Command, null, left.Label, left.Color))
+                .Child(right.Name, b => b.Anchors(0.5f, 0, 0.5f, 0).Pivot(0, 0).Pos(12, 30).Size(240, 66).StyledButton(right.Command, null, right.Label, right.Color)));
+        attach(screen);
+        return screen.GameObject;
+    }
+}
