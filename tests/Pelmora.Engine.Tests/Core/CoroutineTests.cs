@@ -189,4 +189,23 @@ public class CoroutineTests
         Assert.False(ran);
         Assert.True(co.IsDone);
     }
+
+    [Fact]
+    public void A_task_that_deactivates_its_own_object_ends_cleanly()
+    {
+        var (host, runner) = Make();
+        using var _ = host;
+        var after = false;
+        IEnumerator Routine()
+        {
+            yield return null;
+            runner.GameObject.SetActive(false);
+            after = true;
+            yield return null;
+        }
+        var co = runner.StartCoroutine(Routine());
+        host.Tick(2);
+        Assert.True(co.IsDone);
+        Assert.True(after);
+    }
 }
