@@ -239,4 +239,25 @@ public sealed class ValueSetterTests : IDisposable
         bag.Value = null;
         Assert.Null(target.Context);
     }
+
+    [Theory]
+    [InlineData(true, "on")]
+    [InlineData(false, "off")]
+    public void The_material_selector_feeds_a_raw_image_the_material_of_the_flag(bool flag, string expected)
+    {
+        var go = new GameObject("Picture");
+        go.AddComponent<ContextHolder>();
+        var image = go.AddComponent<RawImage>();
+        var selector = go.AddComponent<BinaryMaterialSelector>();
+        selector.argument.Path = "Value";
+        selector.trueMaterial = new Material("on");
+        selector.falseMaterial = new Material("off");
+        var setter = go.AddComponent<RawImageMaterialSetter>();
+        setter.Binding.Provider = selector;
+        var bag = new Bag { Value = flag };
+        go.GetComponent<ContextHolder>()!.Context = bag;
+        Assert.Equal(expected, image.Material?.Name);
+        bag.Value = !flag;
+        Assert.Equal(expected == "on" ? "off" : "on", image.Material?.Name);
+    }
 }
