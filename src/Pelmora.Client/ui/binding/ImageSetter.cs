@@ -17,7 +17,7 @@ public sealed class ImageSetter : ComponentValueSetter<Image, object?>
     /// <summary>The atlas the current sprite came from, when it came from one.</summary>
     public AtlasData? atlas { get; private set; }
 
-    /// <summary>The separate alpha sprite of the current picture (object thumbnails), if any.</summary>
+    /// <summary>The separate alpha sprite of the current picture (object thumbnails), if any; the image draws with it as its alpha.</summary>
     public Sprite? ExternalAlpha { get; private set; }
 
     protected override void Init()
@@ -61,6 +61,8 @@ public sealed class ImageSetter : ComponentValueSetter<Image, object?>
                 target.Material = null;
                 break;
         }
+        // A picture with a separate alpha sprite is drawn with it as its alpha; any other picture with its own.
+        target.AlphaTexture = ExternalAlpha?.Texture;
         if (fixSpriteRatio && target.Sprite is { } shown) FixRatio(shown);
     }
 
