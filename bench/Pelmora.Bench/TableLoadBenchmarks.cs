@@ -21,7 +21,7 @@ public class TableLoadBenchmarks
     public void Setup()
     {
         AssetManager.Reset();
-        ResourceHelper.TextResourceLoader = new TextResourceLoader();
+        ResourceHelper.TextResourceLoader = new ResourceFileLoader();
         var set = SampleDataSet.Locate();
         set.Install();
         TableLocator.ClearTableData();

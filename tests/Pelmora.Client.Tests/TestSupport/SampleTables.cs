@@ -10,7 +10,7 @@ public sealed class SampleTables : IDisposable
     public SampleTables()
     {
         AssetManager.Reset();
-        ResourceHelper.TextResourceLoader = new TextResourceLoader();
+        ResourceHelper.TextResourceLoader = new ResourceFileLoader();
         TableLocator.ClearTableData();
         SampleDataSet.Locate().Install();
         Report = new TableLoadSequence().RunToEnd();

@@ -11,7 +11,7 @@ public sealed class SampleDataLinksTests : IDisposable
     public SampleDataLinksTests()
     {
         AssetManager.Reset();
-        ResourceHelper.TextResourceLoader = new TextResourceLoader();
+        ResourceHelper.TextResourceLoader = new ResourceFileLoader();
         SampleDataSet.Locate().Install();
         Assert.Empty(TableDataSetCheck.Run());
     }

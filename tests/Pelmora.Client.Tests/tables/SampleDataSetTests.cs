@@ -15,7 +15,7 @@ public sealed class SampleDataSetTests : IDisposable
     public SampleDataSetTests()
     {
         AssetManager.Reset();
-        ResourceHelper.TextResourceLoader = new TextResourceLoader();
+        ResourceHelper.TextResourceLoader = new ResourceFileLoader();
         TableLocator.ClearTableData();
     }
 

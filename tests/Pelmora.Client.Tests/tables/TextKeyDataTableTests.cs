@@ -55,7 +55,7 @@ public sealed class TextKeyDataTableTests
     public void The_sample_set_resolves_texts_from_the_downloaded_and_the_built_in_tables()
     {
         AssetManager.Reset();
-        ResourceHelper.TextResourceLoader = new TextResourceLoader();
+        ResourceHelper.TextResourceLoader = new ResourceFileLoader();
         TableLocator.ClearTableData();
         try
         {
