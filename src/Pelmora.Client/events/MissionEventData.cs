@@ -1,21 +1,26 @@
-using Newtonsoft.Json.Linq;
 using Pelmora.Model;
+using Pelmora.Quests;
 
 namespace Pelmora.Events;
 
-/// <summary>The player's mission event; its quest block is kept as it came until the quest-by-date blocks are modelled.</summary>
+/// <summary>The player's mission event: one quest block and the phone-number participation.</summary>
 public sealed class MissionEventData : UserBaseData
 {
-    private readonly JObject? questInfo;
+    public MissionEventData()
+    {
+        QuestInfo = new QuestByDateData();
+        MarkDirty(0);
+    }
 
     public MissionEventData(MissionEventDto dto)
     {
+        ArgumentNullException.ThrowIfNull(dto);
         EventNo = dto.eventNo;
         EventId = dto.eventId;
         PhoneNumber = dto.phoneNumber;
         MissionComplete = dto.missionComplete;
         EventStartTime = dto.eventStartTime;
-        questInfo = (JObject?)dto.questInfo?.DeepClone();
+        QuestInfo = dto.questInfo is null ? null : new QuestByDateData(dto.questInfo);
     }
 
     public int EventNo { get; }
@@ -23,10 +28,37 @@ public sealed class MissionEventData : UserBaseData
     public int PhoneNumber { get; set; }
     public bool MissionComplete { get; set; }
     public int EventStartTime { get; }
+    public QuestByDateData? QuestInfo { get; set; }
+
+    public override bool IsDirty => _isDirty || (QuestInfo?.IsDirty ?? false);
+
+    /// <summary>The block's total progress over its quest count, measured now (1 = every quest done); 0 without quests.</summary>
+    public float GetTotalProgress(UserData userData, int time)
+    {
+        var count = QuestInfo?.QuestList.Count ?? 0;
+        return count == 0 ? 0f : QuestInfo!.GetTotalProgress(userData, time) / count;
+    }
+
+    /// <summary>
+    /// Counts one act for every quest of the block (<paramref name="dayIdx"/> is not used). An event run through the
+    /// admin tool counts only while its schedule entry has started and not ended for the player.
+    /// </summary>
+    public void AddProgress(int dayIdx, RequireConditionType type, long count, string? target, int arg)
+    {
+        var row = TableLocator.eventBaseData.Find(EventId, false);
+        if (row is { UseAdminTool: true } && GameManager.user is { } user)
+        {
+            var now = TimeUtility.Now;
+            var info = user.allEventIdList?.FirstOrDefault(e => e.EventNo == EventNo);
+            if (info is null || now < info.StartTime || now > Pelmora.Rules.EventServiceV2.GetEventEndTime(user, info)) return;
+        }
+        QuestInfo?.AddProgress(type, count, target, arg);
+        MarkDirty(0);
+    }
 
     public MissionEventDto ToDto() => new()
     {
         eventNo = EventNo, eventId = EventId, phoneNumber = PhoneNumber, missionComplete = MissionComplete,
-        eventStartTime = EventStartTime, questInfo = (JObject?)questInfo?.DeepClone(),
+        eventStartTime = EventStartTime, questInfo = QuestInfo?.ToDto(),
     };
 }

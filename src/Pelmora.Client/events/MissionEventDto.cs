@@ -1,5 +1,5 @@
 using Newtonsoft.Json;
-using Newtonsoft.Json.Linq;
+using Pelmora.Quests;
 
 namespace Pelmora.Events;
 
@@ -9,8 +9,8 @@ public sealed class MissionEventDto
     [JsonProperty("en")] public int eventNo;
     [JsonProperty("ei")] public string? eventId;
 
-    /// <summary>The event's quest block, kept as it came until the quest-by-date records are modelled.</summary>
-    [JsonProperty("tql")] public JObject? questInfo;
+    /// <summary>The mission's quests.</summary>
+    [JsonProperty("tql")] public QuestByDateDto? questInfo;
     [JsonProperty("pn")] public int phoneNumber;
     [JsonProperty("mc")] public bool missionComplete;
     [JsonProperty("st")] public int eventStartTime;

@@ -1,5 +1,7 @@
 using Pelmora.Model;
 using Pelmora.Quests;
+using Pelmora.Rules;
+using Pelmora.UI;
 
 namespace Pelmora.Events;
 
@@ -84,6 +86,78 @@ public class UserEventListData : UserBaseData
         firstPurchaseEvent = FirstPurchaseEvent.Select(e => e.ToDto()).ToList(),
         accumulatePurchaseEvent = AccumulatePurchaseEvent.Select(e => e.ToDto()).ToList(),
     };
+
+    /// <summary>
+    /// Reports one counted act to every running quest-by-date and mission event. A phone-number mission whose quests
+    /// all become done through this act asks the server to mark it cleared.
+    /// </summary>
+    public void QuestAddProgressCheck(RequireConditionType type, long count, int time, string? target, int arg)
+    {
+        var now = TimeUtility.Now;
+        var user = GameManager.user;
+        var schedule = user?.allEventIdList ?? [];
+        foreach (var quest in QuestByDateEvent)
+        {
+            var row = TableLocator.eventBaseData.Find(quest.EventId, false);
+            if (row is null) continue;
+            if (row.UseAdminTool && !schedule.Any(e => e.EventNo == quest.EventNo && e.StartTime <= now)) continue;
+            quest.AddProgress(EventServiceV2.GetCurEventDayIdx(quest, time), type, count, target, arg);
+            MarkDirty(0);
+        }
+
+        foreach (var mission in MissionEvent)
+        {
+            var info = schedule.FirstOrDefault(e => e.EventNo == mission.EventNo);
+            if (user is null || info is null || info.StartTime > now || EventServiceV2.GetEventEndTime(user, info) < now) continue;
+            var desc = TableLocator.eventBaseData.Find(mission.EventId, false)?.MissionEventDesc;
+            if (desc is null) continue;
+
+            var before = -1f;
+            if (desc.UsePhoneNumber && mission.PhoneNumber >= 1 && mission.QuestInfo is { RewardRecieved: false })
+                before = mission.GetTotalProgress(user, now);
+            mission.AddProgress(0, type, count, target, arg);
+            MarkDirty(0);
+
+            if (before is < 0 or >= 1) continue;
+            var after = mission.GetTotalProgress(user, now);
+            if ((int)after < 1 || mission.PhoneNumber < 1) continue;
+            GameManager.MissionCondAllClear(mission.EventNo);
+            if (desc.CompletePopupType == MissionEventCompletePopupType.CBT_Complete)
+                UIManager.OpenUIPrefab<CommonPopupUI>()?.SetMessagePopup("cbtMissionComplete", GameManager.GotoOfficialCommunity);
+        }
+    }
+
+    /// <summary>
+    /// The requirement rows the player's event quests ask for now: today's quests of each quest-by-date event (a
+    /// missing day stops the walk over these events), then every mission's quests; unmet ones only unless
+    /// <paramref name="includeFinished"/>.
+    /// </summary>
+    public List<RequireConditionDataDescriptor> GetAllConditions(UserData userData, int time, bool includeFinished)
+    {
+        var result = new List<RequireConditionDataDescriptor>();
+        foreach (var quest in QuestByDateEvent)
+        {
+            if (!quest.TotalQuestList.TryGetValue(EventServiceV2.GetCurEventDayIdx(quest, time), out var day)) break;
+            AddConditions(result, day, userData, time, includeFinished);
+        }
+        foreach (var mission in MissionEvent)
+            if (mission.QuestInfo is { } block) AddConditions(result, block, userData, time, includeFinished);
+        return result;
+    }
+
+    private static void AddConditions(List<RequireConditionDataDescriptor> result, QuestByDateData block, UserData userData, int time, bool includeFinished)
+    {
+        foreach (var quest in block.QuestList)
+        {
+            if (quest.Desc is not { } row) continue;
+            foreach (var condition in row.clearConditions ?? [])
+            {
+                if (condition is null) continue;
+                if (!includeFinished && quest.IsClearedConditionV2(userData, condition, time)) continue;
+                result.Add(condition.condition);
+            }
+        }
+    }
 
     /// <summary>The player's quest-by-date event of <paramref name="eventId"/>; none unless the event table names it a quest-by-date event.</summary>
     public QuestByDateEventData? FindQuestEventData(string? eventId)

@@ -1,5 +1,4 @@
 using Newtonsoft.Json;
-using Newtonsoft.Json.Linq;
 
 namespace Pelmora.Quests;
 
@@ -9,8 +8,8 @@ public sealed class QuestByDateEventDto
     [JsonProperty("en")] public int eventNo;
     [JsonProperty("ei")] public string? eventId;
 
-    /// <summary>Quest blocks by day index, kept as they came until the blocks are modelled.</summary>
-    [JsonProperty("tql")] public JObject? totalQuestList;
+    /// <summary>Quest blocks by day index.</summary>
+    [JsonProperty("tql")] public Dictionary<int, QuestByDateDto> totalQuestList = new();
     [JsonProperty("pr")] public bool isGetPerfectReward;
     [JsonProperty("st")] public int eventStartTime;
 }
