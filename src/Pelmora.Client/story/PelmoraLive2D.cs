@@ -9,17 +9,17 @@ namespace Pelmora.Story;
 public class PelmoraLive2D : Behaviour
 {
     public string ModelPath { get; private set; } = "";
-    public Live2DMotion Motion { get; private set; }
-    public Live2DExpression Expression { get; private set; }
+    public RigMotion Motion { get; private set; }
+    public RigExpression Expression { get; private set; }
 
     /// <summary>The voice playing, or none.</summary>
     public string? Voice { get; private set; }
 
     public virtual void SetLive2D(string path) => ModelPath = path ?? "";
 
-    public virtual void StartMotion(Live2DMotion motion) => Motion = motion;
+    public virtual void StartMotion(RigMotion motion) => Motion = motion;
 
-    public virtual void SetExpression(Live2DExpression expression) => Expression = expression;
+    public virtual void SetExpression(RigExpression expression) => Expression = expression;
 
     public virtual void StartVoice(string path) => Voice = path;
 

@@ -155,9 +155,9 @@ public sealed class ValueSetterTests : IDisposable
     {
         var rig = new GameObject("Rig").AddComponent<PelmoraLive2D>();
         Bound<Live2DModelSetter>("live2d/chara01", (s, _) => s.Target = rig);
-        Bound<Live2DMotionSetter>(Live2DMotion.M12_laugh, (s, _) => s.Target = rig);
-        Bound<Live2DExpressionSetter>((int)Live2DExpression.E05_laugh, (s, _) => s.Target = rig);
-        Assert.Equal(("live2d/chara01", Live2DMotion.M12_laugh, Live2DExpression.E05_laugh), (rig.ModelPath, rig.Motion, rig.Expression));
+        Bound<Live2DMotionSetter>(RigMotion.M12_laugh, (s, _) => s.Target = rig);
+        Bound<Live2DExpressionSetter>((int)RigExpression.E05_laugh, (s, _) => s.Target = rig);
+        Assert.Equal(("live2d/chara01", RigMotion.M12_laugh, RigExpression.E05_laugh), (rig.ModelPath, rig.Motion, rig.Expression));
     }
 
     [Fact]

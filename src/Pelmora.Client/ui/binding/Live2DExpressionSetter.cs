@@ -4,7 +4,7 @@ using Pelmora.Story;
 namespace Pelmora.UI;
 
 /// <summary>Shows the bound expression on a character rig.</summary>
-public sealed class Live2DExpressionSetter : ComponentValueSetter<PelmoraLive2D, Live2DExpression>
+public sealed class Live2DExpressionSetter : ComponentValueSetter<PelmoraLive2D, RigExpression>
 {
-    protected override void SetValue(PelmoraLive2D target, Live2DExpression value) => target.SetExpression(value);
+    protected override void SetValue(PelmoraLive2D target, RigExpression value) => target.SetExpression(value);
 }

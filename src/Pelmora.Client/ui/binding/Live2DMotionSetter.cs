@@ -4,7 +4,7 @@ using Pelmora.Story;
 namespace Pelmora.UI;
 
 /// <summary>Starts the bound motion on a character rig.</summary>
-public sealed class Live2DMotionSetter : ComponentValueSetter<PelmoraLive2D, Live2DMotion>
+public sealed class Live2DMotionSetter : ComponentValueSetter<PelmoraLive2D, RigMotion>
 {
-    protected override void SetValue(PelmoraLive2D target, Live2DMotion value) => target.StartMotion(value);
+    protected override void SetValue(PelmoraLive2D target, RigMotion value) => target.StartMotion(value);
 }
