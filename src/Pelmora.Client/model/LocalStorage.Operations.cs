@@ -554,39 +554,6 @@ public static partial class LocalStorage
     public static void SetIngameAdNpcBubbleTime() => Change(() => ingameAdNpcBubbleTime = TimeUtility.Now + (ConstantInt("ingameAdLimitNpcBubble") ?? 0));
     public static int GetIngameAdNpcBubbleTime() => Read(() => ingameAdNpcBubbleTime);
 
-    /// <summary>Empties the per-session collections and flags; bookmarks, Beanie rotation and stage presets stay.</summary>
-    public static void DeleteAll() => Change(() =>
-    {
-        newTagData = new();
-        interiorSortOrder = new();
-        worldSystemMsgList = new();
-        guildSystemMsgList = new();
-        guildSupportSystemMsgList = new();
-        guildMarkList = new();
-        scheduleNotiTypeList = new();
-        scheduleNotiList = new();
-        staffSettingData = new(StringComparer.Ordinal);
-        menuSettingList = new(StringComparer.Ordinal);
-        foodTruckUidList = new(StringComparer.Ordinal);
-        favoriteTruckList = new();
-        favoriteProfileList = new();
-        playerPreference = new(StringComparer.Ordinal);
-        userHouseLogList = new();
-        userHistoryLocalLogList = new();
-        prevChatTimeData = new();
-        eventInfoCheck = new(StringComparer.Ordinal);
-        packagePurchaseTime = new(StringComparer.Ordinal);
-        reBuyOpenPackageTime = new(StringComparer.Ordinal);
-        recentInventoryTab = InventoryTab.All;
-        recentGuildInfo = new(0, null);
-        newMailNum = 0;
-        lastCheckMailID = -1;
-        showEventPopup = true;
-        disableEventPopupTime = 0;
-        accountPaybackPopup = true;
-        loginPaybackPopup = true;
-        purchased = false;
-        adSettingValue = 0;
-        ingameAdNpcBubbleTime = 0;
-    });
+    /// <summary>Empties the per-session collections and flags; bookmarks, Beanie rotation, opened stores and stage presets stay.</summary>
+    public static void DeleteAll() => Change(ResetSessionFields);
 }

@@ -108,29 +108,30 @@ public static partial class LocalStorage
 
     private static void SetDefaults()
     {
-        newTagData = new();
-        interiorSortOrder = new();
+        ResetSessionFields();
         beanieMessageIndex = new(StringComparer.Ordinal);
         worldMapBookMarks = new(StringComparer.Ordinal);
         newBookMarks = new();
-        recentInventoryTab = InventoryTab.All;
-        recentGuildInfo = new(0, null);
-        newMailNum = 0;
-        lastCheckMailID = -1;
+        openStoreList = new();
+        stageModeStaffSettingList = new(StringComparer.Ordinal);
+        stageModeMenuSettingList = new(StringComparer.Ordinal);
+        stageModeAdSettingValue = 0;
+        stageModeFoodTruckUidList = new(StringComparer.Ordinal);
+    }
+
+    /// <summary>The defaults of everything a player's session fills; what outlives <see cref="DeleteAll"/> is set in <see cref="SetDefaults"/>.</summary>
+    private static void ResetSessionFields()
+    {
+        newTagData = new();
+        interiorSortOrder = new();
         worldSystemMsgList = new();
         guildSystemMsgList = new();
         guildSupportSystemMsgList = new();
         guildMarkList = new();
         scheduleNotiTypeList = new();
         scheduleNotiList = new();
-        showEventPopup = true;
-        disableEventPopupTime = 0;
-        accountPaybackPopup = true;
-        loginPaybackPopup = true;
-        purchased = false;
         staffSettingData = new(StringComparer.Ordinal);
         menuSettingList = new(StringComparer.Ordinal);
-        adSettingValue = 0;
         foodTruckUidList = new(StringComparer.Ordinal);
         favoriteTruckList = new();
         favoriteProfileList = new();
@@ -141,11 +142,16 @@ public static partial class LocalStorage
         eventInfoCheck = new(StringComparer.Ordinal);
         packagePurchaseTime = new(StringComparer.Ordinal);
         reBuyOpenPackageTime = new(StringComparer.Ordinal);
-        openStoreList = new();
-        stageModeStaffSettingList = new(StringComparer.Ordinal);
-        stageModeMenuSettingList = new(StringComparer.Ordinal);
-        stageModeAdSettingValue = 0;
-        stageModeFoodTruckUidList = new(StringComparer.Ordinal);
+        recentInventoryTab = InventoryTab.All;
+        recentGuildInfo = new(0, null);
+        newMailNum = 0;
+        lastCheckMailID = -1;
+        showEventPopup = true;
+        disableEventPopupTime = 0;
+        accountPaybackPopup = true;
+        loginPaybackPopup = true;
+        purchased = false;
+        adSettingValue = 0;
         ingameAdNpcBubbleTime = 0;
     }
 
