@@ -9,6 +9,9 @@ public sealed class CreateUserManager : Pelmora.Engine.Behaviour
 {
     private bool sent;
 
+    /// <summary>The name panel's model.</summary>
+    public Pelmora.Social.CreateUserContext context { get; } = new();
+
     /// <summary>Raised when the new account's player has loaded.</summary>
     public event Action<LoadUserDataResponse>? Created;
 
