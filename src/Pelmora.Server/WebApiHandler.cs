@@ -11,6 +11,7 @@ using Pelmora.Net;
 using Pelmora.Net.Packet;
 using Pelmora.Net.QuenloWebPacketLib;
 using Pelmora.Rules;
+using Pelmora.Tables;
 
 namespace Pelmora.Server;
 
@@ -169,6 +170,10 @@ public sealed class WebApiHandler
                 var link = Decipher<LinkAccountRequest>(data, session.Key, session.IV);
                 if (link is null) return DataError(session, route);
                 return LinkAccount(session, link);
+            case "/api/Stage/ProgressStory":
+                var story = Decipher<ProgressStoryRequest>(data, session.Key, session.IV);
+                if (story is null) return DataError(session, route);
+                return ProgressStory(session, story);
             case "/api/ClientConfig/EventInfo":
                 // No events run until the event schedule is built.
                 return Success(session, route, new EventInfoResponse());
@@ -311,6 +316,34 @@ public sealed class WebApiHandler
             ChatServerIp = LocalServer.Host,
             ChatServerPort = settings.ChatPort,
         });
+    }
+
+    /// <summary>
+    /// A played conditional story: its path must be a walk of the story's talk. A path ending on an ending item
+    /// (FINISH or END) puts the story into the stored player's collection as finished; before the player exists
+    /// (the opening story of account creation) nothing is stored.
+    /// </summary>
+    private string ProgressStory(ServerSession session, ProgressStoryRequest request)
+    {
+        const string route = "/api/Stage/ProgressStory";
+        if (request.storyType != (int)Pelmora.Story.StoryType.CONDITIONAL) return Refuse(session, route, ResponseKey.ERROR_REQUEST_DATA);
+        var row = TableLocator.conditionalStoryData.Find(request.storyId, false);
+        var talk = row is null ? null : TableLocator.talkData.Find(row.talkId, false);
+        if (talk is null) return Refuse(session, route, ResponseKey.ERROR_TABLE_DATA_IS_NULL);
+        var played = request.playedDialogues ?? new List<int>();
+        if (!StageService.IsAvailableStoryProgress(talk, played, request.branchSelections)) return Refuse(session, route, ResponseKey.ERROR_REQUEST_DATA);
+        var now = Clock();
+        if (talk[played[^1]]?.type is TalkSequenceType.FINISH or TalkSequenceType.END && database.LoadPlayer(session.Pid) is not null)
+        {
+            var dto = Player(session, route, out var failure);
+            if (dto is null) return failure!;
+            var collections = dto.collectionDto ??= new List<UserCollectionDtoV2>();
+            var entry = collections.FirstOrDefault(c => c?.ID == row!.Id);
+            if (entry is null) collections.Add(entry = new UserCollectionDtoV2 { ID = row!.Id });
+            entry.IsCompleted = true;
+            database.SavePlayer(session.Pid, QuenloJson.ToString(dto), now);
+        }
+        return Success(session, route, new ProgressStoryResponse { storyId = row!.Id, talkId = talk.Id, time = now });
     }
 
     /// <summary>

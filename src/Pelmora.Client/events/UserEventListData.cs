@@ -23,9 +23,6 @@ public class UserEventListData : UserBaseData
     private List<FirstPurchaseEventData> firstPurchaseEvent = null!;
     private List<AccumulatePurchaseEventData> accumulatePurchaseEvent = null!;
 
-    /// <summary>Whether one of the two fixed theme parks is inside a window in which the event screen shows it; false until the world map supplies it.</summary>
-    public static Func<bool>? ThemeParkEventShown { get; set; }
-
     /// <summary>Where the training toasts go (toast key, arguments); nothing is shown until the toast queue exists.</summary>
     public static Action<string, object[]>? QueueToast { get; set; }
 
@@ -166,13 +163,29 @@ public class UserEventListData : UserBaseData
         return QuestByDateEvent.FirstOrDefault(e => string.Equals(e.EventId, eventId, StringComparison.Ordinal));
     }
 
-    /// <summary>Whether there is any event to show; the contest and purchase-point records do not count.</summary>
+    /// <summary>
+    /// Whether there is any event to show: a running event record (the contest and purchase-point records do not
+    /// count), else one of the two fixed theme parks of the player's world inside a window the event screen shows.
+    /// </summary>
     public bool IsExistEvent()
     {
         if (AccumulateEvent.Count > 0 || DateEvent.Count > 0 || QuestByDateEvent.Count > 0 || PaybackEvent.Count > 0
             || TrainingEvent.Count > 0 || NoticeEvent.Count > 0 || PurchaseBonusEvent.Count > 0 || MissionEvent.Count > 0)
             return true;
-        return ThemeParkEventShown?.Invoke() ?? false;
+        return IsThemeParkShown(WorldMapObject.ThemePark_2) || IsThemeParkShown(WorldMapObject.ThemePark_1);
+    }
+
+    /// <summary>
+    /// The fixed theme park of this kind in the player's world is shown: now is before its expiry plus the battle-end
+    /// showing time less the peace time, or before its battle end plus the stand-by showing time less the battle time.
+    /// </summary>
+    private static bool IsThemeParkShown(WorldMapObject kind)
+    {
+        var row = TableLocator.worldMapData.Find(kind);
+        if (row is null || ClientWorldMapInfoManager.myWorld?.ObjectAt(row.fixedPos) is not WorldMapThemeParkObj park) return false;
+        long now = TimeUtility.Now;
+        return now < (long)park.expireTime + TableLocator.Constant.showThemeParkBattleEndTime - TableLocator.Constant.themeParkPeaceTime
+            || now < (long)park.battleEndTime + TableLocator.Constant.showThemeParkBattleStandByTime - TableLocator.Constant.themeParkBattleTime;
     }
 
     /// <summary>Marks one contest reward of the event as received; a vote, or an event number without a contest record, changes nothing.</summary>

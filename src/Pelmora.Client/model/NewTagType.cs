@@ -19,4 +19,13 @@ public enum NewTagType
     WATCH_VIDEO = 13,
     OPEN_UI = 14,
     VISIT_SCENE = 15,
+    FoodTruckSkin = 16,
+    MenuOpen = 17,
+    CollectionVoice = 18,
+    CollectionIllust = 19,
+    UserProfile = 20,
+    TimeLine = 21,
+    TimeLineCount = 22,
+    Opened_Info = 23,
+    ConditionalStoryEnd = 24,
 }

@@ -32,18 +32,16 @@ public class QuestData : UserBaseData
     public QuestDataDescriptor? Desc => TableLocator.questData.Find(Id, false);
 
     /// <summary>
-    /// Adds <paramref name="count"/> to the counters of the clear conditions of this kind whose target accepts
-    /// <paramref name="target"/> (<paramref name="arg"/>: a level or grade, -1 for none). A quest without a row is left
-    /// alone; counters that do not match the row's conditions one to one start again from zero.
+    /// Adds <paramref name="count"/> to the counters of the clear conditions of this kind that accept the reported
+    /// <paramref name="target"/> (<paramref name="arg"/>: a level or grade, -1 for none; see <see cref="Counts"/>). A quest
+    /// without a row is left alone; counters that do not match the row's conditions one to one start again from zero.
+    /// The quest is marked whenever its row exists, also when nothing counted.
     /// </summary>
     public virtual void AddProgress(RequireConditionType type, long count, string? target, object? arg)
     {
-        var conditions = Desc?.clearConditions;
-        if (conditions is null)
-        {
-            if (Desc is not null) MarkDirty((long)QuestDataMask.Progress);
-            return;
-        }
+        var desc = Desc;
+        if (desc is null) return;
+        var conditions = desc.clearConditions ?? new List<QuestClearConditionDataDescriptor>();
         if (Progress.Count != conditions.Count)
         {
             Progress.Clear();
@@ -60,52 +58,110 @@ public class QuestData : UserBaseData
     }
 
     /// <summary>
-    /// Whether a reported act counts for one condition. Exact kinds compare targets ordinally; kinds whose target
-    /// may also name a category accept an empty condition target or an equal one; the rest count.
+    /// Whether a reported act counts for one condition of its kind. The reported target's form depends on the kind
+    /// (a character, research or category, interior or theme, store, item or item kind, matter, action, map object or
+    /// dispatch); a condition target that names such a thing narrows the count to it, an empty or other one mostly
+    /// counts everything. "Exact" compares the texts ordinally; the level test passes when the condition's arg2 is
+    /// below 1 or equals the reported level.
     /// </summary>
-    private static bool Counts(QuestClearConditionDataDescriptor condition, RequireConditionType type, string? target, int arg)
+    internal static bool Counts(QuestClearConditionDataDescriptor condition, RequireConditionType type, string? target, int arg)
     {
         var own = condition.target;
+        var empty = string.IsNullOrEmpty(own);
         var exact = string.Equals(own, target, StringComparison.Ordinal);
-        var emptyOrExact = string.IsNullOrEmpty(own) || exact;
+        var levelTest = condition.arg2 < 1 || condition.arg2 == arg;
         switch (type)
         {
+            case RequireConditionType.Beaniegift:
+                return !empty && TableLocator.characterData.Find(own, false)?.GetBeanieDesc() is not null && exact;
+            case RequireConditionType.ResearchCount:
+                if (empty) return string.IsNullOrEmpty(target) || TableLocator.researchCategoryData.Find(target, false) is null;
+                return Names<ResearchType>(own, out _) || TableLocator.researchCategoryData.Find(own, false) is not null ? exact : true;
+            case RequireConditionType.InteriorMake:
+                if (!empty && !exact) return false;
+                if (empty && (string.IsNullOrEmpty(target) || TableLocator.storeObjectData.Find(target, false) is null)) return false;
+                return arg < 0 || condition.arg2 <= arg;
+            case RequireConditionType.InteriorReform:
+                return (arg >= 0 && empty) || exact;
             case RequireConditionType.MenuSoldTime:
             case RequireConditionType.StoreSetName:
                 return exact;
-            case RequireConditionType.InteriorReform:
-                return (arg >= 0 && string.IsNullOrEmpty(own)) || exact;
-            case RequireConditionType.InteriorMake:
-                if (!emptyOrExact) return false;
-                return arg < 0 || condition.arg2 <= arg;
-            case RequireConditionType.ItemDrop:
-            case RequireConditionType.ItemUse:
-                return !string.IsNullOrEmpty(own) && exact;
-            case RequireConditionType.Beaniegift:
-            case RequireConditionType.ResearchCount:
             case RequireConditionType.StoreEarnGold:
             case RequireConditionType.StoreReward:
+                return empty || TableLocator.storeData.Find(own, false) is null || exact;
             case RequireConditionType.StoreRechargeResource:
+                return RechargeCounts(own, target);
             case RequireConditionType.StoreTalkBubbleCollect:
+                return empty || !Names<StoreTalkIconType>(own, out _) || exact;
             case RequireConditionType.AdMake:
             case RequireConditionType.AdMakeQuantity:
+                return empty || exact;
+            case RequireConditionType.ItemDrop:
+            case RequireConditionType.ItemUse:
+                if (empty) return false;
+                return Names<InventoryType>(own, out _) || TableLocator.itemData.Find(own, false) is not null ? exact : true;
             case RequireConditionType.ResourcesUse:
             case RequireConditionType.ResourceGain:
+                return !(Names<MatterType>(own, out var matter) && matter != MatterType.None) || exact;
             case RequireConditionType.TimeReduce:
+                return empty || !Names<ActionType>(own, out _) || exact;
             case RequireConditionType.TruckDecoEquip:
-                return emptyOrExact;
+            {
+                var item = string.IsNullOrEmpty(target) ? null : TableLocator.itemData.Find(target, false);
+                if (item is null) return false;
+                if (Names<InventoryType>(own, out var kind) && kind != InventoryType.None && item.Type != kind) return false;
+                return condition.arg2 == 0 || condition.arg2 == item.Grade;
+            }
             case RequireConditionType.ResourceGet:
+                if (Names<MatterType>(own, out var wanted) && wanted != MatterType.None && !exact) return false;
+                return levelTest;
             case RequireConditionType.MallJoin:
             case RequireConditionType.HMallJoin:
+                if (Names<WorldMapObject>(own, out var mall) && EnumUtil.IsMarketType(mall) && !exact) return false;
+                return levelTest;
             case RequireConditionType.StartFoodTruck:
-                return emptyOrExact && (condition.arg2 < 1 || condition.arg2 == arg);
+            {
+                var pieces = target?.Split(',');
+                if (pieces is not { Length: 2 }) return false;
+                if (!empty)
+                {
+                    if (Names<Pelmora.Trucks.TruckWorkState>(own, out _) && own != pieces[0]) return false;
+                    if (Names<WorldMapObject>(own, out _) && own != pieces[1]) return false;
+                }
+                return levelTest;
+            }
             case RequireConditionType.PVEPlay:
                 return condition.arg2 < 1 || condition.arg2 <= arg;
             case RequireConditionType.Survey:
-                return own is not ("PVE" or "PVP") || exact;
+                return own switch
+                {
+                    "PVE" => target == "PVE",
+                    "PVP" => target == "PVP",
+                    _ => true,
+                };
             default:
                 return true;
         }
+    }
+
+    /// <summary>Store and matter, each written "store,matter" (spaces around the pieces ignored).</summary>
+    private static bool RechargeCounts(string? own, string? target)
+    {
+        var wanted = own?.Split(',').Select(p => p.Trim()).ToArray();
+        var reported = target?.Split(',').Select(p => p.Trim()).ToArray();
+        if (wanted is not { Length: 2 } || reported is not { Length: 2 }) return false;
+        if (TableLocator.storeData.Find(wanted[0], false) is not null && wanted[0] != reported[0]) return false;
+        if (Names<MatterType>(wanted[1], out var matter) && matter != MatterType.None && wanted[1] != reported[1]) return false;
+        return true;
+    }
+
+    /// <summary>Whether the text is the name of a member of <typeparamref name="TEnum"/> (exact letters; numbers are not names).</summary>
+    private static bool Names<TEnum>(string? text, out TEnum value) where TEnum : struct, Enum
+    {
+        value = default;
+        if (string.IsNullOrEmpty(text) || Array.IndexOf(Enum.GetNames<TEnum>(), text) < 0) return false;
+        value = Enum.Parse<TEnum>(text);
+        return true;
     }
 
     /// <summary>Every clear condition of the row is met now, tested in order; a row without conditions is cleared, a missing row is not.</summary>

@@ -23,8 +23,8 @@ public sealed partial class UIManager : SingletonBehaviour<UIManager>
     /// <summary>Open failures go here (the desktop's crash reporter is the log).</summary>
     public static Action<string> CrashReporter { get; set; } = message => Log.Error(message);
 
-    /// <summary>Tutorial state as the back key reads it; false until tutorials exist.</summary>
-    public static Func<bool> PlayingTutorial { get; set; } = static () => false;
+    /// <summary>Tutorial state as the back key reads it: the tutorial manager's.</summary>
+    public static Func<bool> PlayingTutorial { get; set; } = static () => Pelmora.Story.TutorialManager.PlayingTutorial;
 
     /// <summary>Hooks of the after-open checks of the game core (tutorials, info popups, conditional stories).</summary>
     public static Action? CheckTutorial { get; set; }

@@ -1,0 +1,58 @@
+using Pelmora.Client.Tests.TestSupport;
+using Pelmora.Events;
+using Pelmora.Foundation;
+using Pelmora.WorldMap;
+
+namespace Pelmora.Client.Tests.Events;
+
+/// <summary>
+/// Event presence from the fixed theme parks alone. Sample constants: peace 3600 s, battle 1800 s, and 10 s of
+/// showing before a battle and after its end.
+/// </summary>
+[Collection(GlobalStateCollection.Name)]
+public sealed class ThemeParkEventPresenceTests : IDisposable
+{
+    private const int Now = 1_700_000_000;
+    private readonly SampleTables tables = new();
+
+    public ThemeParkEventPresenceTests()
+    {
+        TimeUtility.DeviceUtcNow = () => DateTimeOffset.FromUnixTimeSeconds(Now).UtcDateTime;
+        ClientWorldMapInfoManager.myWorld = new ClientWorldMapInfo();
+    }
+
+    public void Dispose()
+    {
+        ClientWorldMapInfoManager.ResetSocketState();
+        TimeUtility.DeviceUtcNow = null!;
+        tables.Dispose();
+    }
+
+    [Theory]
+    [InlineData(3600, 0, true)]       // expiry window still open
+    [InlineData(3591, 0, true)]
+    [InlineData(3590, 0, false)]      // expiry window just closed
+    [InlineData(0, 1791, true)]       // battle window still open
+    [InlineData(3590, 1790, false)]   // both windows past
+    public void A_fixed_theme_park_inside_a_showing_window_makes_an_event_exist(int expiresIn, int battleEndsIn, bool exists)
+    {
+        var row = TableLocator.worldMapData.Find(WorldMapObject.ThemePark_1)!;
+        ClientWorldMapInfoManager.myWorld!.AddWorldMapObject(new WorldMapThemeParkObj
+        {
+            pos = row.fixedPos, type = WorldMapObject.ThemePark_1, expireTime = Now + expiresIn, battleEndTime = battleEndsIn == 0 ? 0 : Now + battleEndsIn,
+        });
+        Assert.Equal(exists, new UserEventListData().IsExistEvent());
+    }
+
+    [Fact]
+    public void A_park_elsewhere_another_object_at_the_place_or_no_world_shows_no_event()
+    {
+        var row = TableLocator.worldMapData.Find(WorldMapObject.ThemePark_1)!;
+        var world = ClientWorldMapInfoManager.myWorld!;
+        world.AddWorldMapObject(new WorldMapThemeParkObj { pos = new IntVector2(row.fixedPos.x + 1, row.fixedPos.y), expireTime = Now + 9999 });
+        world.AddWorldMapObject(new WorldMapBaseObject { pos = row.fixedPos, type = WorldMapObject.ThemePark_1 });
+        Assert.False(new UserEventListData().IsExistEvent());
+        ClientWorldMapInfoManager.myWorld = null;
+        Assert.False(new UserEventListData().IsExistEvent());
+    }
+}

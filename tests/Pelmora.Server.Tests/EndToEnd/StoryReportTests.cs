@@ -1,0 +1,124 @@
+using System.Diagnostics;
+using Pelmora.Core;
+using Pelmora.Engine;
+using Pelmora.Foundation;
+using Pelmora.Net;
+using Pelmora.Net.Packet;
+using Pelmora.Platform;
+using Pelmora.Story;
+using Pelmora.Tables;
+using Pelmora.UI;
+
+namespace Pelmora.Server.Tests.EndToEnd;
+
+/// <summary>Story reports of the headless client against the real server process.</summary>
+[Collection("Client process state")]
+public sealed class StoryReportTests : IDisposable
+{
+    private readonly ServerProcess server = ServerProcess.Start();
+    private readonly string dataFolder = Path.Combine(Path.GetTempPath(), "pelmora-story-test-" + Guid.NewGuid().ToString("N"));
+    private readonly HeadlessHost host;
+    private readonly List<string> log = new();
+    private readonly IDisposable logSink;
+
+    public StoryReportTests()
+    {
+        ClientState.Reset();
+        logSink = Log.AddSink(e => { lock (log) log.Add($"{e.Level}: {e.Message}"); });
+        FilePath.PersistentDataPath = dataFolder;
+        AssetManager.Reset();
+        TableLocator.ClearTableData();
+        SampleDataSet.Locate().Install();
+        new TableLoadSequence().RunToEnd();
+        host = new HeadlessHost();
+        WebSettings.Current = new WebSettings
+        {
+            ClientCertificate = File.ReadAllText(server.ClientCertificatePath),
+            TrustedServerCertificate = File.ReadAllText(server.ServerCertificatePath),
+            RequestTimeoutSeconds = 10,
+        };
+        ContentSettings.ContentBaseUrl = server.ContentBaseUrl;
+    }
+
+    [Fact]
+    public void The_account_creation_stories_are_checked_and_the_closing_one_joins_the_stored_collection()
+    {
+        CDNData.lastData = null;
+        CDNData.DownloadCDNData();
+        TickUntil(() => CDNData.initialize);
+        var creationStarted = false;
+        GameManager.AccountCreationStarted += () => creationStarted = true;
+        LoginManager.Instance.LoginAccount(CType.None, null, "device-" + Guid.NewGuid().ToString("N"));
+        TickUntil(() => creationStarted);
+
+        // The opening story comes before the player exists: answered, nothing stored.
+        TableLocator.talkData.Find("talk_create_user_open")!.GetDefaultProgressHisotry(out var openPath, out var openChoices);
+        List<string>? openRewards = null;
+        GameManager.ProgressStory(StoryType.CONDITIONAL, "csd000001", openPath, openChoices, r => openRewards = r);
+        TickUntil(() => openRewards is not null);
+
+        LoadUserDataResponse? created = null;
+        var manager = new GameObject("CreateUser").AddComponent<CreateUserManager>();
+        manager.Created += res => created = res;
+        Assert.True(manager.CreateUser("Tester2"));
+        TickUntil(() => created is not null);
+        Assert.DoesNotContain("csd000001", GameManager.user!.collectionData.collections.Keys);
+
+        // A path that is no walk of the talk is refused.
+        int? refused = null;
+        WWWClient.Instance.PostRequest<ProgressStoryRequest, ProgressStoryResponse>(new ProgressStoryRequest
+        {
+            storyType = (int)StoryType.CONDITIONAL, storyId = "csd000002", playedDialogues = new List<int> { 1, 3 }, branchSelections = new List<int>(),
+        }, _ => refused = 0, key =>
+        {
+            refused = key;
+            return true;
+        });
+        TickUntil(() => refused is not null);
+        Assert.Equal(ResponseKey.ERROR_REQUEST_DATA, refused);
+
+        TableLocator.talkData.Find("talk_create_user_close")!.GetDefaultProgressHisotry(out var closePath, out var closeChoices);
+        var reported = false;
+        GameManager.ProgressStory(StoryType.CONDITIONAL, "csd000002", closePath, closeChoices, _ => reported = true);
+        TickUntil(() => reported);
+        Assert.True(GameManager.user!.collectionData.collections["csd000002"].IsComplete);
+
+        (LoadUserDataResponse Res, bool New)? loaded = null;
+        GameManager.SessionStarted += (res, isNew) => loaded = (res, isNew);
+        GameManager.LoadUserProcess(CType.None, "", null);
+        TickUntil(() => loaded is not null);
+        var stored = loaded!.Value.Res.userData!.collectionDto!;
+        Assert.Contains(stored, c => c.ID == "csd000002" && c.IsCompleted);
+        Assert.DoesNotContain(stored, c => c.ID == "csd000001");
+    }
+
+    private void TickUntil(Func<bool> condition)
+    {
+        var watch = Stopwatch.StartNew();
+        while (!condition())
+        {
+            Assert.True(watch.Elapsed < TimeSpan.FromSeconds(60), "timed out waiting for the client:\n" + LogText());
+            var popup = UIManager.GetUIPrefab<CommonPopupUI>();
+            Assert.False(popup is { IsOpen: true }, $"popup {popup?.CurrentPopupId}:\n" + LogText());
+            host.Tick();
+            Thread.Sleep(1);
+        }
+    }
+
+    private string LogText()
+    {
+        lock (log) return string.Join("\n", log.TakeLast(40));
+    }
+
+    public void Dispose()
+    {
+        logSink.Dispose();
+        host.Dispose();
+        server.Dispose();
+        ClientState.Reset();
+        AssetManager.Reset();
+        TableLocator.ClearTableData();
+        FilePath.PersistentDataPath = FilePath.DefaultPersistentDataPath();
+        if (Directory.Exists(dataFolder)) Directory.Delete(dataFolder, true);
+    }
+}
