@@ -12,6 +12,7 @@ public static class ClientState
     public static void Reset()
     {
         GameManager.Reset();
+        GameManager.ResetTimeSync();
         LoginManager.Reset();
         CDNData.Reset();
         ContentSettings.Reset();

@@ -192,28 +192,6 @@ public sealed partial class GameManager : SingletonBehaviour<GameManager>
     protected override void Update() => myUserContext?.UpdateMatterAndFinance();
 
     /// <summary>
-    /// Collects <see cref="TimeSyncChecker.TIME_SYNC_CHECK_COUNT"/> samples one after the other, then corrects the clock;
-    /// <paramref name="onDone"/> gets the seconds until the next synchronisation.
-    /// </summary>
-    public static void TimeSyncPacket(Action<int>? onDone = null) => TimeSyncSample(new List<TimeSyncChecker>(), onDone);
-
-    private static void TimeSyncSample(List<TimeSyncChecker> samples, Action<int>? onDone)
-    {
-        var sentAt = TimeUtility.RealTimeSinceStartup();
-        WWWClient.Instance.PostRequest<TimeSyncRequest, TimeSyncResponse>(new TimeSyncRequest(), res =>
-        {
-            var roundTrip = (int)(TimeUtility.RealTimeSinceStartup() - sentAt);
-            samples.Add(new TimeSyncChecker(roundTrip, res.ServerTime - TimeUtility.Now));
-            if (samples.Count < TimeSyncChecker.TIME_SYNC_CHECK_COUNT) TimeSyncSample(samples, onDone);
-            else onDone?.Invoke(TimeSyncCalculator.Apply(samples));
-        }, _ =>
-        {
-            onDone?.Invoke(TimeSyncChecker.TIME_SYNC_RETRY_INTERVAL);
-            return true;
-        });
-    }
-
-    /// <summary>
     /// Binds the account to a platform account (nothing for a guest). Result 0 makes that platform the current
     /// login and runs <paramref name="onComplete"/>; 210 offers to continue with the account already bound to it;
     /// 221 sends the player to customer support; any other key does nothing.

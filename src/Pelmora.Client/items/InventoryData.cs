@@ -77,6 +77,33 @@ public class InventoryData : UserBaseData
     public long GetStackableAmount(string? itemId) =>
         itemId is not null && StackableItems.TryGetValue(itemId, out var stacks) ? stacks.Sum(s => (long)s.Amount) : 0;
 
+    /// <summary>
+    /// How many of an item the player has: the interior objects of that id that are not being made, of the variation
+    /// and grade (-1 for any) and of the install state (<paramref name="equipType"/> 0 any, 1 installed, 2 not
+    /// installed, other values none), plus the amounts of its stacks. Tiles are not counted; 0 for an empty id.
+    /// </summary>
+    public int ItemCount(string? descId, int equipType, int variation, int grade)
+    {
+        if (string.IsNullOrEmpty(descId)) return 0;
+        long count = 0;
+        foreach (var item in ObjectItems.Values)
+        {
+            if (item.ItemId != descId || item.State == InteriorState.MAKING) continue;
+            if (variation >= 0 && item.Variation != variation) continue;
+            if (grade >= 0 && item.Grade != grade) continue;
+            var fits = equipType switch
+            {
+                0 => true,
+                1 => item.installInfo.isInstalled,
+                2 => !item.installInfo.isInstalled,
+                _ => false,
+            };
+            if (fits) count++;
+        }
+        count += GetStackableAmount(descId);
+        return (int)Math.Clamp(count, int.MinValue, int.MaxValue);
+    }
+
     internal void SetInteriorItem(ulong uid, UserInteriorItemData item)
     {
         ArgumentNullException.ThrowIfNull(item);

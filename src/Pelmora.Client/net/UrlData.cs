@@ -17,10 +17,14 @@ public static class UrlData
     public static string HttpsUrl { get; private set; } = DefaultHttpsUrl;
     public static int HttpsPort { get; private set; } = DefaultHttpsPort;
 
+    /// <summary>True once the game server's address has been set for this session (the login does it).</summary>
+    public static bool HttpAddressSet { get; private set; }
+
     public static void InitHttp(string url, int port)
     {
         HttpUrl = url;
         HttpPort = port;
+        HttpAddressSet = true;
     }
 
     public static void InitHttps(string url, int port)
@@ -46,6 +50,7 @@ public static class UrlData
     {
         HttpUrl = DefaultHttpUrl;
         HttpPort = DefaultHttpPort;
+        HttpAddressSet = false;
         HttpsUrl = DefaultHttpsUrl;
         HttpsPort = DefaultHttpsPort;
     }

@@ -42,6 +42,10 @@ public static class DataServiceV2
         _ => 0,
     };
 
+    /// <summary>The truck advertising capacity factor in basis points: 10000 plus the player's truck-advertising research.</summary>
+    public static int GetFoodTruckMaxADBonus(UserData userData, IGameDB? gameDB = null) =>
+        10000 + (userData.factorData?.researchTypeDic[ResearchType.Advertise_FoodTruck] ?? 0);
+
     /// <summary>Hands the player's regeneration settings (<see cref="UserServiceV2.GetMatterBeanieData"/>) to the core record at <paramref name="time"/>.</summary>
     public static void UpdateRegenData(UserData userData, int time, object? gameDB = null)
     {

@@ -1,4 +1,5 @@
 using Pelmora.Model;
+using Pelmora.Rules;
 
 namespace Pelmora.Trucks;
 
@@ -71,6 +72,55 @@ public class FoodTruckData : UserBaseData
     {
         DecoList.Add(slotNum, itemId);
         MarkDirty((long)FoodTruckMask.Deco);
+    }
+
+    /// <summary>
+    /// The most advertisement points the truck holds: the row's capacity scaled by the player's truck-advertising
+    /// bonus, plus the capacity skills of its part decorations and the player's truck-capacity skill. 0 without a row.
+    /// </summary>
+    public int GetMaxADPoint(UserData userData, IGameDB? gameDB = null)
+    {
+        ArgumentNullException.ThrowIfNull(userData);
+        var row = TableLocator.foodTruckData.Find(TableId, false);
+        if (row is null) return 0;
+        var bonus = DataServiceV2.GetFoodTruckMaxADBonus(userData, gameDB);
+        var capacity = row.MaxAD * bonus / 10000;
+        var decoration = GetDecoSkills([InventoryType.TruckPart])
+            .Where(s => s.SkillType == PassiveSkillType.AD_CAPACITY_TRUCK)
+            .Sum(s => s.Value);
+        var staff = userData.factorData?.passiveSkillTypeDic[PassiveSkillType.AD_CAPACITY_TRUCK] ?? 0;
+        return decoration + capacity + staff;
+    }
+
+    /// <summary>
+    /// Adds up to <paramref name="amount"/> advertisement points, as many as fit under <see cref="GetMaxADPoint"/>,
+    /// and returns what was added; nothing for an amount below 1. A truck above its capacity falls to it.
+    /// </summary>
+    public int AddADPoint(UserData userData, int amount, IGameDB? gameDB = null)
+    {
+        if (amount < 1) return 0;
+        var max = GetMaxADPoint(userData, gameDB);
+        int added = (long)adPoint + amount > max ? max - adPoint : amount;
+        if (added == 0) return 0;
+        adPoint += added;
+        MarkDirty((long)FoodTruckMask.AdPoint);
+        return added;
+    }
+
+    /// <summary>
+    /// The skill of each decoration whose item row is of one of <paramref name="types"/> and has exactly one skill,
+    /// in the decorations' order; decorations the item table lacks are skipped.
+    /// </summary>
+    public List<PassiveSkillDataDescriptor> GetDecoSkills(IReadOnlyCollection<InventoryType> types)
+    {
+        var skills = new List<PassiveSkillDataDescriptor>();
+        foreach (var itemId in DecoList.Values)
+        {
+            var row = TableLocator.itemData.Find(itemId, false);
+            if (row is null || !types.Contains(row.Type) || row.Skill is not { Count: 1 } rowSkills) continue;
+            skills.Add(rowSkills[0]);
+        }
+        return skills;
     }
 
     /// <summary>Takes advertisement points off the truck, never below 0.</summary>

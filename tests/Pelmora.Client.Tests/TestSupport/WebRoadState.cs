@@ -10,6 +10,7 @@ public static class WebRoadState
     public static void Reset()
     {
         GameManager.Reset();
+        GameManager.ResetTimeSync();
         LoginManager.Reset();
         CDNData.Reset();
         ContentSettings.Reset();

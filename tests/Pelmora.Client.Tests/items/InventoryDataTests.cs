@@ -31,6 +31,29 @@ public sealed class InventoryDataTests
         Assert.Equal(installed ? text : "", info.ToString());
     }
 
+    [Theory]
+    [InlineData("chair", 0, -1, -1, 3 + 7)]  // made, installed or not (the one being made left out), plus the stacks
+    [InlineData("chair", 1, -1, -1, 1 + 7)]  // installed only
+    [InlineData("chair", 2, -1, -1, 2 + 7)]  // not installed only
+    [InlineData("chair", 3, -1, -1, 0 + 7)]  // an unknown install state counts no objects
+    [InlineData("chair", 0, 1, -1, 1 + 7)]
+    [InlineData("chair", 0, -1, 2, 2 + 7)]
+    [InlineData("floor", 0, -1, -1, 0)]      // tiles are not counted
+    [InlineData("", 0, -1, -1, 0)]
+    [InlineData(null, 0, -1, -1, 0)]
+    public void Item_count_takes_objects_by_install_state_variation_and_grade_plus_stacks(string? id, int equipType, int variation, int grade, int count)
+    {
+        var inventory = new InventoryData();
+        inventory.AddInteriorItem(new UserObjectItemData(1, InventoryType.Object, "chair", "store1_0_1_2_0_f_f", 0, InteriorState.NORMAL, 2));
+        inventory.AddInteriorItem(new UserObjectItemData(2, InventoryType.Object, "chair", "", 1, InteriorState.UPGRADE_B, 2));
+        inventory.AddInteriorItem(new UserObjectItemData(3, InventoryType.Object, "chair", "", 0, InteriorState.NORMAL, 0));
+        inventory.AddInteriorItem(new UserObjectItemData(4, InventoryType.Object, "chair", "", 0, InteriorState.MAKING, 2));
+        inventory.AddInteriorItem(new UserTileItemData(5, InventoryType.FloorTile, "floor", ""));
+        inventory.AddStackableItem(new UserStackableItemData(6, InventoryType.Object, "chair", 3));
+        inventory.AddStackableItem(new UserStackableItemData(7, InventoryType.Object, "chair", 4));
+        Assert.Equal(count, inventory.ItemCount(id, equipType, variation, grade));
+    }
+
     [Fact]
     public void Interior_items_keep_the_order_they_were_added_in_and_are_found_by_kind()
     {

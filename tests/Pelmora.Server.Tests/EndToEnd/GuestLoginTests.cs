@@ -95,7 +95,9 @@ public sealed class GuestLoginTests : IDisposable
         Assert.Equal(7, client.SerialByte);
 
         int? nextSync = null;
-        GameManager.TimeSyncPacket(interval => nextSync = interval);
+        _ = GameManager.Instance;
+        GameManager.TimeSyncScheduled += interval => nextSync = interval;
+        GameManager.TimeSyncPacket();
         TickUntil(() => nextSync is not null);
         Assert.Equal(7, client.SerialByte);
         Assert.True(Math.Abs(TimeUtility.Now - DateTimeOffset.UtcNow.ToUnixTimeSeconds()) <= 2);

@@ -1,0 +1,147 @@
+using System.Collections;
+using Pelmora.Engine;
+using Pelmora.Net;
+using Pelmora.Net.Packet;
+
+namespace Pelmora.Core;
+
+/// <summary>
+/// Time synchronisation: a burst of <see cref="TIME_SYNC_CHECK_COUNT"/> round trips, one after the other, moves the
+/// clock by the average offset of the fastest ones; the next burst follows after an hour, or after five minutes when
+/// a burst was not usable or a sample failed. The schedule runs as tasks of this object and ends with it.
+/// </summary>
+public sealed partial class GameManager
+{
+    public const int TIME_SYNC_INTERVAL = TimeSyncChecker.TIME_SYNC_INTERVAL;
+    public const int TIME_SYNC_CHECK_COUNT = TimeSyncChecker.TIME_SYNC_CHECK_COUNT;
+
+    // Kept per thread, as the engine whose tasks carry the schedule is.
+    [ThreadStatic] private static List<TimeSyncChecker>? timeSyncSamples;
+    [ThreadStatic] private static Coroutine? timeSyncRestart;
+    [ThreadStatic] private static Coroutine? timeSyncAddressWait;
+    [ThreadStatic] private static Action<int>? timeSyncScheduled;
+
+    /// <summary>The samples of the burst in progress.</summary>
+    public static List<TimeSyncChecker> timeSyncList => timeSyncSamples ??= new List<TimeSyncChecker>();
+
+    /// <summary>True while a scheduled restart waits.</summary>
+    public static bool IsTimeSyncPending => timeSyncRestart is { IsDone: false };
+
+    /// <summary>Raised with the interval in seconds each time the next burst is scheduled.</summary>
+    public static event Action<int>? TimeSyncScheduled
+    {
+        add => timeSyncScheduled += value;
+        remove => timeSyncScheduled -= value;
+    }
+
+    /// <summary>
+    /// The first sample of the session, at the creation of this object: drops what an earlier object left, then
+    /// takes a sample, which waits for the server address when the login has not set it yet.
+    /// </summary>
+    public static void StartTimeSync()
+    {
+        StopTimeSync();
+        TimeSyncPacket();
+    }
+
+    /// <summary>
+    /// Takes one sample. Until the server address is set, the sample waits for it in a task (one waiting sample at
+    /// most). A failed sample counts as handled (no popup) and the burst starts again after the retry interval.
+    /// </summary>
+    public static void TimeSyncPacket()
+    {
+        if (!EngineRuntime.HasCurrent) return;
+        if (!UrlData.HttpAddressSet)
+        {
+            WaitForServerAddress();
+            return;
+        }
+        var sent = TimeUtility.Now;
+        WWWClient.Instance.PostRequest<TimeSyncRequest, TimeSyncResponse>(new TimeSyncRequest(), res => OnTimeSyncSample(res, sent), OnTimeSyncFailed);
+    }
+
+    /// <summary>
+    /// Evaluates the burst: the samples within 1 s of the fastest round trip are taken; with at least 5 of them and
+    /// a non-zero sum of offsets the clock moves by their average, and the next burst is in an hour, else in five minutes.
+    /// </summary>
+    public static void CalculateTimeSync()
+    {
+        var samples = timeSyncList;
+        samples.Sort(static (a, b) => a.ResponseTime.CompareTo(b.ResponseTime));
+        ResetTimeSynchronizationCoroutine(TimeSyncCalculator.Apply(samples));
+    }
+
+    /// <summary>Replaces the pending restart, if any, by one after <paramref name="interval"/> seconds; empties the samples.</summary>
+    public static void ResetTimeSynchronizationCoroutine(int interval)
+    {
+        timeSyncRestart?.Stop();
+        timeSyncRestart = null;
+        var host = Current;
+        if (host is null)
+        {
+            timeSyncList.Clear();
+            Log.Warning("[GameManager] no game manager to schedule the next time sync on");
+            return;
+        }
+        timeSyncRestart = host.StartCoroutine(TimeSynchronizationCoroutine(interval));
+        timeSyncScheduled?.Invoke(interval);
+    }
+
+    /// <summary>The scheduled restart: empties the samples at once, waits <paramref name="interval"/> seconds of game time, then samples.</summary>
+    public static IEnumerator TimeSynchronizationCoroutine(int interval)
+    {
+        timeSyncList.Clear();
+        yield return new WaitForSeconds(interval);
+        TimeSyncPacket();
+    }
+
+    private static void OnTimeSyncSample(TimeSyncResponse res, int sent)
+    {
+        var now = TimeUtility.Now;
+        timeSyncList.Add(new TimeSyncChecker(now - sent, res.ServerTime - now));
+        if (timeSyncList.Count >= TIME_SYNC_CHECK_COUNT) CalculateTimeSync();
+        else TimeSyncPacket();
+    }
+
+    private static bool OnTimeSyncFailed(int resKey)
+    {
+        Log.Warning($"[GameManager] a time sync sample failed ({resKey}); the next burst starts in {TimeSyncChecker.TIME_SYNC_RETRY_INTERVAL} s");
+        ResetTimeSynchronizationCoroutine(TimeSyncChecker.TIME_SYNC_RETRY_INTERVAL);
+        return true;
+    }
+
+    private static void WaitForServerAddress()
+    {
+        if (timeSyncAddressWait is { IsDone: false }) return;
+        var host = Current;
+        if (host is null)
+        {
+            Log.Warning("[GameManager] no game manager to hold the time sync until the server address is set");
+            return;
+        }
+        timeSyncAddressWait = host.StartCoroutine(WaitForServerAddressRoutine());
+    }
+
+    private static IEnumerator WaitForServerAddressRoutine()
+    {
+        yield return new WaitUntil(static () => UrlData.HttpAddressSet);
+        TimeSyncPacket();
+    }
+
+    /// <summary>Stops the pending restart and the waiting sample and empties the samples.</summary>
+    private static void StopTimeSync()
+    {
+        timeSyncRestart?.Stop();
+        timeSyncRestart = null;
+        timeSyncAddressWait?.Stop();
+        timeSyncAddressWait = null;
+        timeSyncList.Clear();
+    }
+
+    /// <summary>Back to the state at process start.</summary>
+    internal static void ResetTimeSync()
+    {
+        StopTimeSync();
+        timeSyncScheduled = null;
+    }
+}
