@@ -1,0 +1,22 @@
+using System.Runtime.CompilerServices;
+
+namespace Pelmora.Server.Tests;
+
+/// <summary>
+/// Keeps the tests' preference and local-storage files out of the user's own game folder: unless
+/// PELMORA_USER_DATA is set, the run gets a folder of its own under the temporary folder, removed at exit.
+/// </summary>
+internal static class TestUserDataFolder
+{
+    [ModuleInitializer]
+    internal static void Use()
+    {
+        if (!string.IsNullOrEmpty(Environment.GetEnvironmentVariable("PELMORA_USER_DATA"))) return;
+        var folder = Path.Combine(Path.GetTempPath(), "pelmora-tests-" + Environment.ProcessId);
+        Environment.SetEnvironmentVariable("PELMORA_USER_DATA", folder);
+        AppDomain.CurrentDomain.ProcessExit += (_, _) =>
+        {
+            try { if (Directory.Exists(folder)) Directory.Delete(folder, true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
+        };
+    }
+}
