@@ -84,6 +84,7 @@ public static class Program
         GameInitializer.AutoStartDownload = options.AutoDownload;
         LoginManager.AutoGuestLogin = options.GuestLogin;
         LoginScene.Register(runtime);
+        PlaceholderScenes.Register(runtime);
         runtime.Scenes.LoadSceneAsync(LoginScene.Name);
         if (options.ShotOn is { } screen)
         {

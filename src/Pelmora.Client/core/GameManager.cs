@@ -1,41 +1,150 @@
 using Pelmora.Conditions;
 using Pelmora.Events;
+using Pelmora.Guild;
+using Pelmora.House;
+using Pelmora.Items;
 using Pelmora.Shop;
 using Pelmora.Engine;
 using Pelmora.Model;
 using Pelmora.Net;
 using Pelmora.Net.Packet;
+using Pelmora.Net.PacketChat;
 using Pelmora.Rules;
+using Pelmora.Story;
+using Pelmora.ThemePark;
 using Pelmora.UI;
 
 namespace Pelmora.Core;
 
 /// <summary>
-/// The session: the logged-in player, the load-user road, time synchronisation and the return to login. The game
-/// operations and the per-frame step arrive with their subsystems.
+/// The session: the logged-in player and its resource display, the loaded scene's roots, the load-user road from a
+/// login to the first scene, time synchronisation and the return to login. The game operations and the per-frame
+/// step arrive with their subsystems.
 /// </summary>
 [Singleton(DontDestroyOnLoad: true)]
 public sealed partial class GameManager : SingletonBehaviour<GameManager>
 {
-    public const string LoginSceneName = "Login";
-    public const string CreateUserSceneName = "CreateUser";
-    public const string HouseSceneName = "House_new";
-    public const string WorldMapSceneName = "WorldMap";
+    public const string HOUSE_SCENE_NAME = "House_new";
+    public const string CREATEUSER_SCENE_NAME = "CreateUser";
+    public const string LOGIN_SCENE_NAME = "Login";
+    public const string WORLDMAP_SCENE_NAME = "WorldMap";
 
-    [ThreadStatic] private static bool sceneLoading;
+    /// <summary>The story that opens account creation, and the one that closes it (its id in the collections marks a finished account).</summary>
+    public const string CreateUserOpeningStoryId = "csd000001";
+    public const string CreateUserClosingStoryId = "csd000002";
 
-    /// <summary>True while <see cref="LoadScene"/> runs.</summary>
-    public static bool IsSceneLoading => sceneLoading;
+    /// <summary>The requirement that sends a login to the house instead of the first store.</summary>
+    public const string HouseAfterLoginRequirementId = "uiopenAfterHouse";
 
-    /// <summary>The store building of the store scene being shown; null in other scenes.</summary>
-    public static Pelmora.Store.StoreBuilding? store { get; set; }
+    public const string FirstStoreId = "store000001";
+
+    // ---- Session fields ----
+
+    public static CType loginCType { get; set; }
+
+    /// <summary>Platform account id of a platform login; empty for a guest.</summary>
+    public static string loginCId { get; set; } = "";
+
+    /// <summary>Device id of a guest login; empty for a platform login; the account-creation load overwrites it.</summary>
+    public static string loginDId { get; set; } = "";
+
+    /// <summary>The root of the loaded house scene; none in other scenes.</summary>
+    public static HouseMain? house { get; set; }
+
+    /// <summary>The loaded cafe; none in other scenes.</summary>
+    public static Pelmora.Store.Store? store { get; set; }
+
+    /// <summary>The loaded guild office; none in other scenes.</summary>
+    public static GuildOffice? guildOffice { get; set; }
+
+    /// <summary>The story player added to every scene after it loads.</summary>
+    public static DialoguePlayer? dialoguePlayer { get; set; }
 
     /// <summary>The current player; none before the load-user answer.</summary>
     public static UserData? user { get; set; }
 
-    public static CType loginCType { get; set; }
-    public static string loginCId { get; set; } = "";
+    /// <summary>The resource display of the logged-in player; a new one for every load of the user.</summary>
+    public static UserDataContext? myUserContext { get; set; }
+
+    /// <summary>Per quest id, the last seen value of each clear condition.</summary>
+    public static Dictionary<string, List<long>> questNoticeChecker { get; private set; } = new(StringComparer.Ordinal);
+
+    /// <summary>Per timeline group, the entries not yet completed.</summary>
+    public static Dictionary<string, List<TimeLineDataDescriptor>> timeLineChecker { get; private set; } = new(StringComparer.Ordinal);
+
+    public static Dictionary<string, List<TimeLineDataDescriptor>> TimeLineChecker => timeLineChecker;
+
+    /// <summary>Profile ids sent for unlocking and not yet answered.</summary>
+    public static List<string> profileUnlockRequestList { get; private set; } = new();
+
+    /// <summary>Costume ids sent for unlocking and not yet answered.</summary>
+    public static List<string> costumeUnlockRequestList { get; private set; } = new();
+
+    /// <summary>The mailbox.</summary>
+    public static List<PostInfo> MailInfoList { get; set; } = new();
+
+    /// <summary>Battle, truck and store history entries.</summary>
+    public static List<PostUserHistory> UserHistoryList { get; set; } = new();
+
+    /// <summary>Theme-park support ranking per park kind.</summary>
+    public static Dictionary<WorldMapObject, List<ThemeParkSupportGuildData>> ThemeParkGuildSupportRankDic { get; } = new();
+
+    /// <summary>The own guild's support entry per park kind.</summary>
+    public static Dictionary<WorldMapObject, ThemeParkSupportGuildData> ThemeParkMyGuildSupportData { get; } = new();
+
+    /// <summary>The own guild's rank per park kind.</summary>
+    public static Dictionary<WorldMapObject, int> myGuildRankDic { get; } = new();
+
+    /// <summary>The own guild members' support per park kind.</summary>
+    public static Dictionary<WorldMapObject, List<MarketSupportData>> ThemeParkMyGuildMemeberSupportDataDic { get; } = new();
+
+    /// <summary>The event popup is still to be offered after this login.</summary>
+    public static bool eventPopupCheckAfterLogin { get; set; }
+
+    /// <summary>Server time until which world chat is blocked for the player.</summary>
     public static int ChatBlockEndTime { get; set; }
+
+    /// <summary>Server-side event data (decoration contests by event number).</summary>
+    public static EventOtherServerData EventServerData { get; private set; } = new();
+
+    /// <summary>The server second seen by the previous frame.</summary>
+    public static int lastUpdateTime { get; set; }
+
+    /// <summary>A day-change request is outstanding.</summary>
+    public static bool isWaitPacket { get; set; }
+
+    /// <summary>An info popup waits for its target element to become visible.</summary>
+    public static bool infoDetailPathCheck { get; set; }
+
+    /// <summary>Bytes of the voice bundle downloaded so far.</summary>
+    public static long downloadedBundleBytes { get; set; }
+
+    /// <summary>Conditional stories reported to the server in this session and not yet answered.</summary>
+    public static List<string> sentStoryList { get; private set; } = new();
+
+    /// <summary>Real time of the last contest reward-state poll; -1 before the first.</summary>
+    public static float checkShoDecoEventRewardStateTime { get; set; } = -1;
+
+    /// <summary>A conditional story waits out its start delay.</summary>
+    public static bool isConditionalStoryWaiting { get; set; }
+
+    /// <summary>The store when one is loaded, else the guild office when one is loaded, else none.</summary>
+    public static Pelmora.SceneObjects.Building? building => (Pelmora.SceneObjects.Building?)store ?? guildOffice;
+
+    /// <summary>
+    /// The context of the scene's HUD: the store HUD's in a cafe, the office HUD's in the guild office, else the main
+    /// HUD's; none without a screen manager or when that HUD is not open.
+    /// </summary>
+    public static BaseHUDContext? hudContext
+    {
+        get
+        {
+            if (!EngineRuntime.HasCurrent || !UIManager.Exist) return null;
+            if (store is not null) return UIManager.GetUIPrefab<Pelmora.Store.StoreHUD>()?.Context;
+            if (guildOffice is not null) return UIManager.GetUIPrefab<GuildOfficeHUD>()?.Context;
+            return UIManager.GetUIPrefab<MainHUD>()?.Context;
+        }
+    }
 
     /// <summary>The chat server the load-user answer named; the socket connects there when it lands.</summary>
     public static (string Ip, int Port) ChatServer { get; private set; }
@@ -46,8 +155,30 @@ public sealed partial class GameManager : SingletonBehaviour<GameManager>
     /// <summary>Raised after the session started from a load-user answer (true when the account was just created).</summary>
     public static event Action<LoadUserDataResponse, bool>? SessionStarted;
 
-    /// <summary>Raised when a logged-in account has no player yet and account creation begins.</summary>
+    /// <summary>Raised when a logged-in account has no finished player yet and account creation begins.</summary>
     public static event Action? AccountCreationStarted;
+
+    // ---- Creation ----
+
+    protected override void Awake()
+    {
+        Screen.NeverSleep = true;
+        questNoticeChecker = new Dictionary<string, List<long>>(StringComparer.Ordinal);
+        timeLineChecker = new Dictionary<string, List<TimeLineDataDescriptor>>(StringComparer.Ordinal);
+        base.Awake();
+        if (IsDestroyed) return;
+        MailInfoList = new List<PostInfo>();
+        UserHistoryList = new List<PostUserHistory>();
+        GuildMarketPosList.Clear();
+        StartTimeSync();
+        ThemeParkGuildSupportRankDic.Clear();
+        ThemeParkMyGuildMemeberSupportDataDic.Clear();
+        ThemeParkMyGuildSupportData.Clear();
+        ThemeParkGuildRankSupportRequestTimeDic.Clear();
+        myGuildRankDic.Clear();
+        EventServerData = new EventOtherServerData();
+        PelmoraIngameAdManager.Init();
+    }
 
     /// <summary>The follow-up checks after every answered request that did not fail; nothing before the user is loaded.</summary>
     public static void AfterPacketReceive()
@@ -56,91 +187,23 @@ public sealed partial class GameManager : SingletonBehaviour<GameManager>
         // The follow-up checks (quests, collections, notices, level-ups and the rest) land here with their subsystems.
     }
 
-    /// <summary>Stops the web client's run loop and closes every socket.</summary>
-    public static void StopAllConnectionCoroutine()
-    {
-        if (WWWClient.Exist) WWWClient.Instance.StopRun();
-        SocketHooks.CloseAllSocket();
-    }
-
-    /// <summary>Destroys everything kept across scene loads (the web client among it) and loads the login scene.</summary>
-    public static void LoadLogin()
-    {
-        if (!EngineRuntime.HasCurrent) return;
-        var scenes = EngineRuntime.Current.Scenes;
-        scenes.DestroyPersistentRoot();
-        user = null;
-        if (scenes.IsRegistered(LoginSceneName)) scenes.LoadSceneAsync(LoginSceneName);
-        else Log.Warning($"[GameManager] no scene {LoginSceneName} to return to");
-    }
-
-    public static void LoadHouse(Action? afterLoad)
-    {
-        if (!EngineRuntime.HasCurrent) return;
-        var scenes = EngineRuntime.Current.Scenes;
-        if (scenes.IsLoading || scenes.ActiveSceneName == HouseSceneName) return;
-        if (scenes.IsRegistered(HouseSceneName)) scenes.LoadSceneAsync(HouseSceneName).Completed += _ => afterLoad?.Invoke();
-    }
+    // ---- Loading the user ----
 
     /// <summary>
-    /// A task: loads a scene from its bundle and waits for it; when the bundle gives no scene, loads the built-in
-    /// scene of that name. A request while another load runs is dropped.
+    /// Loads the logged-in account's player: 219 starts account creation, 199 shows "serverFull" (its button hands
+    /// control back through <paramref name="onFailed"/>), 0 starts the session. Any other key does not start a
+    /// session: the connections stop and "returnLogin" leads back to the title. A failed request calls
+    /// <paramref name="onFailed"/>(false) and counts as handled.
     /// </summary>
-    public static System.Collections.IEnumerator LoadScene(string sceneName)
-    {
-        if (!EngineRuntime.HasCurrent || sceneLoading) yield break;
-        sceneLoading = true;
-        try
-        {
-            if (sceneName != WorldMapSceneName) SocketHooks.ClearWorldSection();
-            SceneLoadOperation? operation = null;
-            var fromBundle = AssetManager.LoadSceneFromBundle(sceneName);
-            while (fromBundle.MoveNext())
-            {
-                if (fromBundle.Current is { } reported) operation = reported;
-                else yield return null;
-            }
-            var scenes = EngineRuntime.Current.Scenes;
-            if (operation is null)
-            {
-                if (!scenes.IsRegistered(sceneName))
-                {
-                    Log.Error($"[GameManager] no scene {sceneName} to load");
-                    yield break;
-                }
-                operation = scenes.LoadSceneAsync(sceneName);
-            }
-            yield return operation;
-        }
-        finally
-        {
-            sceneLoading = false;
-        }
-    }
-
-    /// <summary>Loads the logged-in account's player and starts the session, or account creation for result 219.</summary>
     public static WWWRequest<LoadUserDataResponse> LoadUserProcess(CType cidType, string id, Action<bool>? onFailed)
     {
         loginCType = cidType;
-        loginCId = id;
+        loginDId = cidType == CType.None ? id ?? "" : "";
+        loginCId = cidType != CType.None ? id ?? "" : "";
         DevicePreferences.SetInt(DevicePreferences.LastLoginType, (int)cidType);
         return WWWClient.Instance.PostRequest<LoadUserDataRequest, LoadUserDataResponse>(
             new LoadUserDataRequest { FcmToken = DeviceToken() },
-            res =>
-            {
-                switch (res.ResKey)
-                {
-                    case ResponseKey.ERROR_NO_EXIST_USERDATA:
-                        StartAccountCreation();
-                        break;
-                    case ResponseKey.ERROR_USER_LIMIT:
-                        UIManager.OpenUIPrefab<CommonPopupUI>()?.SetMessagePopup("serverFull", () => LoginManager.ShowLoginButtons());
-                        break;
-                    default:
-                        OnLoadUserDataSuccess(res, false);
-                        break;
-                }
-            },
+            res => OnLoadUserResult(res, id ?? "", onFailed),
             _ =>
             {
                 onFailed?.Invoke(false);
@@ -148,36 +211,123 @@ public sealed partial class GameManager : SingletonBehaviour<GameManager>
             });
     }
 
-    private static void StartAccountCreation()
+    private static void OnLoadUserResult(LoadUserDataResponse res, string id, Action<bool>? onFailed)
     {
-        AccountCreationStarted?.Invoke();
-        if (EngineRuntime.HasCurrent && EngineRuntime.Current.Scenes.IsRegistered(CreateUserSceneName))
-            EngineRuntime.Current.Scenes.LoadSceneAsync(CreateUserSceneName);
+        switch (res.ResKey)
+        {
+            case ResponseKey.ERROR_NO_EXIST_USERDATA:
+                LoadCreateUser(id, null);
+                break;
+            case ResponseKey.ERROR_USER_LIMIT:
+                UIManager.OpenUIPrefab<CommonPopupUI>()?.SetMessagePopup("serverFull", () => onFailed?.Invoke(false));
+                break;
+            case ResponseKey.SUCCESS:
+                OnLoadUserDataSuccess(res, false);
+                break;
+            default:
+                Log.Warning($"[GameManager] the load-user answer carries result {res.ResKey}: no session starts");
+                StopAllConnectionCoroutine();
+                UIManager.OpenUIPrefab<CommonPopupUI>()?.SetMessagePopup("returnLogin", LoadLogin)?.SetNoClose();
+                break;
+        }
     }
 
-    /// <summary>Starts the session from a load-user answer: the server clock's base first, then the player.</summary>
+    /// <summary>Builds the session from a load-user answer (the same steps after account creation).</summary>
     public static void OnLoadUserDataSuccess(LoadUserDataResponse res, bool isCreateNow)
     {
+        ArgumentNullException.ThrowIfNull(res);
         TimeUtility.SetServerBaseTick(res.ServerBaseTick);
         InitUser(res.userData ?? new UserDtoV2());
-        user!.SetEventSchedule(res.EventInfoList);
+        var player = user!;
+        UpdateTimeLineChecker();
+        SetMailList(res.postInfoList, true);
         ChatBlockEndTime = res.WorldChatBlockEndTime;
-        ChatServer = (res.chatServerIp, res.chatServerPort);
+        player.SetEventSchedule(res.EventInfoList);
         LocalStorage.ClearData();
+        CountNewMail(res.postInfoList);
+        player.myGuildAuthority = res.guildAuthority;
+        foreach (var support in res.guildSupportDataList ?? new List<GuildSupportDataDto>())
+            if (support is not null) player.guildSupportDataList.Add(new GuildSupportData(support));
+        KeepGuildAttacks(player, res.guildMarketAttackDataList);
+
+        if (player.collectionData.collections.ContainsKey(CreateUserClosingStoryId)) LogInProcess();
+        else LoadCreateUser(loginDId, null);
+
+        ChatServer = (res.chatServerIp ?? "", res.chatServerPort);
+        ConnectChat(res.chatServerIp ?? "", res.chatServerPort);
+        var world = ClientWorldMapInfoManager.EnsureMyWorld();
+        world.SetWorldTitleData(res.WorldTitleUserList);
+        world.SetWorldBuffData(res.WorldBuff);
         myUserContext?.InitChat(res.guildChatList);
-        ConnectChatServer(res.chatServerIp, res.chatServerPort);
+        foreach (var (storeId, storeData) in player.storeData.storeDataDic)
+            if (storeData.StorePos != new IntVector2(-1, -1)) LocalStorage.SetIsOpenStore(storeId);
+        if (PushNotificationManager.Exist) PushNotificationManager.Instance.InitPushSetting(player.Id);
+        if (InitLoading.Exist) InitLoading.Instance.SetProgressValue(1);
+        AttributionManager.SetCustomerUserID(player.Id.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        if (EngineRuntime.HasCurrent) _ = IAPManager.Instance;
+        GetHistory(0, UserHistoryType.NONE, 0, true);
+        if (player.HaveGuild) GuildSupportNotice();
         SessionStarted?.Invoke(res, isCreateNow);
     }
 
+    /// <summary>
+    /// The new-mail counter: reset, then the unread mails from the newest down to the last checked one (not counted);
+    /// with no checked number (below 1) every unread mail counts.
+    /// </summary>
+    private static void CountNewMail(IReadOnlyList<PostInfoDto>? mails)
+    {
+        var lastChecked = LocalStorage.GetLastCheckedMailID();
+        LocalStorage.ResetNewMailNum();
+        var count = 0;
+        foreach (var mail in mails ?? Array.Empty<PostInfoDto>())
+        {
+            if (mail is null) continue;
+            if (lastChecked >= 1 && mail.postNo == lastChecked) break;
+            if (mail.postState == PostState.UNREAD) count++;
+        }
+        LocalStorage.AddNewMailNum(count);
+    }
+
+    /// <summary>
+    /// Keeps the guild's attacks still running: markets not expired with at least one support point, theme parks not
+    /// expired; with each kept one its map position.
+    /// </summary>
+    private static void KeepGuildAttacks(UserData player, IReadOnlyList<GuildAttackInfoDto>? attacks)
+    {
+        var now = TimeUtility.Now;
+        foreach (var dto in attacks ?? Array.Empty<GuildAttackInfoDto>())
+        {
+            if (dto is null) continue;
+            var attack = new GuildAttackInfoData(dto);
+            var keep = attack.ObjectData switch
+            {
+                WorldMapMarketObj market => market.expireTime >= now && market.supportPoint >= 1,
+                WorldMapThemeParkObj park => park.expireTime >= now,
+                _ => false,
+            };
+            if (!keep) continue;
+            player.guildMarketAttackDataList.Add(attack);
+            GuildMarketPosList.Add(attack.ObjectData!.pos);
+        }
+    }
+
+    /// <summary>Builds the player and a new resource display, and wires the model's events to both.</summary>
     public static void InitUser(UserDtoV2 dto)
     {
         var context = new UserDataContext();
-        user = new UserData(dto);
-        BindUserContext(context, user);
+        var player = new UserData(dto);
+        user = player;
+        myUserContext = context;
+        context.Connect(player);
+        player.AfterBeanieFavorLevelUp += OnAfterBeanieFavorLevelUp;
+        player.AfterStoreLevelUp += OnStoreLevelUp;
+        player.AfterUserLevelUp += OnAfterUserLevelUp;
+        foreach (var type in new[] { ActionType.BeanieLevelUp, ActionType.MakeInterior, ActionType.Research })
+            DataServiceV2.GetActionList(player, type).onFinishAction += OnFinishAction;
+        context.InitUser(player);
+        eventPopupCheckAfterLogin = true;
+        if (AuthenticationManager.Exist) AuthenticationManager.Instance.RefreshPlatformAchievements(Array.Empty<string>());
     }
-
-    /// <summary>The resource display of the logged-in player; a new one for every load of the user.</summary>
-    public static UserDataContext? myUserContext { get; set; }
 
     /// <summary>Wires <paramref name="context"/> to the player's change events, fills it and keeps it as <see cref="myUserContext"/>.</summary>
     public static UserDataContext BindUserContext(UserDataContext context, UserData player)
@@ -187,6 +337,83 @@ public sealed partial class GameManager : SingletonBehaviour<GameManager>
         myUserContext = context;
         return context;
     }
+
+    // The per-frame loop's answers to finished actions and level-ups land here with it.
+    private static void OnFinishAction(ActionList.ActionData action)
+    {
+    }
+
+    private static void OnAfterBeanieFavorLevelUp(string beanieId, int beforeLevel, int afterLevel)
+    {
+    }
+
+    private static void OnStoreLevelUp(string storeId, int beforeLevel, int afterLevel)
+    {
+    }
+
+    private static void OnAfterUserLevelUp(int beforeLevel, int afterLevel)
+    {
+    }
+
+    /// <summary>Selects the player's own world, arms the login payback popup and loads the first scene.</summary>
+    public static void LogInProcess()
+    {
+        if (user is null) return;
+        var serverNo = user.userGameData.ServerNo;
+        if (serverNo != 0)
+        {
+            ClientWorldMapInfoManager.EnsureMyWorld().Init(serverNo);
+            ClientWorldMapInfoManager.SetViewWorldMapNo(serverNo);
+        }
+        LocalStorage.SetLoginPaybackPopup(true);
+        if (ConditionUtility.ConditionSatisfiedV2(user, TimeUtility.Now, HouseAfterLoginRequirementId, "")) LoadHouse(null);
+        else LoadStore(FirstStoreId, null);
+    }
+
+    /// <summary>
+    /// Finishes account creation: sends the device's push consent when it differs, then plays the closing story and
+    /// enters the game at its end. Without a dialogue player or without the story row the game is entered at once.
+    /// </summary>
+    public static void FinishCreateUser()
+    {
+        if (PushNotificationManager.Exist) PushNotificationManager.Instance.SetCurrentUserServerPushSettingToDeviceSetting();
+        var story = TableLocator.conditionalStoryData.Find(CreateUserClosingStoryId, false);
+        if (story is not null && EngineObject.IsAlive(dialoguePlayer))
+        {
+            dialoguePlayer!.PlayConditionalStory(story, false, LogInProcess);
+            return;
+        }
+        Log.Warning(story is null
+            ? $"[GameManager] no story {CreateUserClosingStoryId}: entering the game"
+            : "[GameManager] no dialogue player: entering the game");
+        LogInProcess();
+    }
+
+    /// <summary>Turns mail records into <see cref="MailInfoList"/>, emptying it first when asked.</summary>
+    public static void SetMailList(IReadOnlyList<PostInfoDto>? mailList, bool clearList)
+    {
+        if (clearList) MailInfoList.Clear();
+        foreach (var mail in mailList ?? Array.Empty<PostInfoDto>())
+            if (mail is not null) MailInfoList.Add(new PostInfo(mail));
+    }
+
+    /// <summary>Connects the main socket to the chat server at (ip, port).</summary>
+    public static void ConnectChat(string chatServerIp, int chatServerPort)
+    {
+        Log.Warning(string.Format(System.Globalization.CultureInfo.InvariantCulture, "Try Connect {0}:{1}", chatServerIp, chatServerPort));
+        ConnectChatServer(chatServerIp, chatServerPort);
+    }
+
+    /// <summary>Applies a name the server accepted: into the model and the resource display.</summary>
+    public static void SetUserName(string Name)
+    {
+        if (user is null) return;
+        user.SetUserName(Name);
+        if (myUserContext is not null) myUserContext.Name = user.userGameData.Name;
+    }
+
+    /// <summary>Applies a world id the server accepted (the model raises its world-name change).</summary>
+    public static void SetUserWorldId(string worldId) => user?.SetUserWorldId(worldId);
 
     /// <summary>The resource display follows the regenerating ingredients and action power every frame.</summary>
     protected override void Update() => myUserContext?.UpdateMatterAndFinance();
@@ -256,7 +483,7 @@ public sealed partial class GameManager : SingletonBehaviour<GameManager>
     /// rename (not the first name) pays its cost, then the name the server set is stored. Server failures go to
     /// <paramref name="onFail"/> (true = handled).
     /// </summary>
-    public static WWWRequest<SetUserNameResponse>? SetUserName(string name, Action? onSuccess = null, Func<int, bool>? onFail = null)
+    public static WWWRequest<SetUserNameResponse>? SetUserName(string name, Action? onSuccess, Func<int, bool>? onFail)
     {
         if (user is null || UserServiceV2.CheckSetUserName(user, name) != ResponseKey.SUCCESS) return null;
         return WWWClient.Instance.PostRequest<SetUserNameRequest, SetUserNameResponse>(new SetUserNameRequest { Name = name }, res =>
@@ -265,8 +492,7 @@ public sealed partial class GameManager : SingletonBehaviour<GameManager>
             var newName = string.IsNullOrEmpty(res.Name) ? name : res.Name;
             var old = user.userGameData.Name;
             if (!string.IsNullOrEmpty(old) && old != newName) UserServiceV2.PurchaseUserNameChangeCost(user, out _);
-            user.SetUserName(newName);
-            if (myUserContext is not null) myUserContext.Name = newName;
+            SetUserName(newName);
             onSuccess?.Invoke();
         }, onFail);
     }
@@ -276,7 +502,7 @@ public sealed partial class GameManager : SingletonBehaviour<GameManager>
     /// answer's server becomes the player's world and its chat server is joined before <paramref name="onSuccess"/>.
     /// Failures: 208 an invalid world id, 209 one already taken.
     /// </summary>
-    public static WWWRequest<SetUserWorldIdResponse>? SetUserWorldId(string worldId, Action? onSuccess = null, Func<int, bool>? onFail = null)
+    public static WWWRequest<SetUserWorldIdResponse>? SetUserWorldId(string worldId, Action? onSuccess, Func<int, bool>? onFail)
     {
         if (user is null || UserServiceV2.CheckSetUserWorldId(user, worldId) != ResponseKey.SUCCESS) return null;
         return WWWClient.Instance.PostRequest<SetUserWorldIdRequest, SetUserWorldIdResponse>(new SetUserWorldIdRequest { WorldId = worldId }, res =>
@@ -285,7 +511,7 @@ public sealed partial class GameManager : SingletonBehaviour<GameManager>
             var game = user.userGameData;
             var newId = string.IsNullOrEmpty(res.WorldId) ? worldId : res.WorldId;
             if (!string.IsNullOrEmpty(game.WorldId) && game.WorldId != newId) UserServiceV2.PurchaseUserWorldIdChangeCost(user, out _);
-            user.SetUserWorldId(newId);
+            SetUserWorldId(newId);
             if (game.ServerNo != 0)
             {
                 onSuccess?.Invoke();
@@ -324,14 +550,42 @@ public sealed partial class GameManager : SingletonBehaviour<GameManager>
     internal static void Reset()
     {
         user = null;
+        myUserContext = null;
+        house = null;
         store = null;
+        guildOffice = null;
+        dialoguePlayer = null;
         loginCType = CType.None;
         loginCId = "";
+        loginDId = "";
+        questNoticeChecker = new Dictionary<string, List<long>>(StringComparer.Ordinal);
+        timeLineChecker = new Dictionary<string, List<TimeLineDataDescriptor>>(StringComparer.Ordinal);
+        profileUnlockRequestList = new List<string>();
+        costumeUnlockRequestList = new List<string>();
+        MailInfoList = new List<PostInfo>();
+        UserHistoryList = new List<PostUserHistory>();
+        ThemeParkGuildSupportRankDic.Clear();
+        ThemeParkMyGuildSupportData.Clear();
+        myGuildRankDic.Clear();
+        ThemeParkMyGuildMemeberSupportDataDic.Clear();
+        eventPopupCheckAfterLogin = false;
         ChatBlockEndTime = 0;
+        EventServerData = new EventOtherServerData();
+        ResetTimeSync();
+        lastUpdateTime = 0;
+        isWaitPacket = false;
+        infoDetailPathCheck = false;
+        downloadedBundleBytes = 0;
+        sceneLoading = false;
+        sentStoryList = new List<string>();
+        checkShoDecoEventRewardStateTime = -1;
+        isConditionalStoryWaiting = false;
         ChatServer = default;
         DeviceToken = static () => null;
         SessionStarted = null;
         AccountCreationStarted = null;
         ResetSocketState();
+        ClientWorldMapInfoManager.ResetSocketState();
+        PelmoraIngameAdManager.Reset();
     }
 }

@@ -15,7 +15,10 @@ public class GuildAttackInfoData
 
     public GuildAttackInfoDto Record { get; }
 
-    /// <summary>The world object (market or theme park) the attack is about; none when the record holds none.</summary>
+    /// <summary>
+    /// The world object the attack is about, read by its kind: a <see cref="WorldMapMarketObj"/> for a market, a
+    /// <see cref="WorldMapThemeParkObj"/> for a theme park, the base for any other; none when the record holds none.
+    /// </summary>
     public WorldMapBaseObject? ObjectData { get; }
 
     private static WorldMapBaseObject? ReadObject(GuildAttackInfoDto? dto)
@@ -23,6 +26,9 @@ public class GuildAttackInfoData
         if (dto?.Members is null || !dto.Members.TryGetValue("objectData", out var token) || token is not JObject obj) return null;
         try
         {
+            var kind = obj["type"]?.Type == JTokenType.Integer ? (WorldMapObject)(byte)obj.Value<int>("type") : WorldMapObject.None;
+            if (EnumUtil.IsMarketType(kind)) return obj.ToObject<WorldMapMarketObj>();
+            if (EnumUtil.IsThemeParkType(kind)) return obj.ToObject<WorldMapThemeParkObj>();
             return obj.ToObject<WorldMapBaseObject>();
         }
         catch (Exception e) when (e is JsonException or ArgumentException or FormatException or OverflowException)

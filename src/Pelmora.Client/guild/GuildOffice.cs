@@ -1,10 +1,18 @@
+using System.Collections;
+using Pelmora.UI;
+
 namespace Pelmora.Guild;
 
-/// <summary>The guild office scene; this stand-in carries its guild and gift mark until the scene is built.</summary>
-public sealed class GuildOffice
+/// <summary>
+/// The guild office scene's building: its guild, the guild's inventory and the office row. Until the office is built
+/// in the scene, loading it takes the guild's data and opens the office HUD.
+/// </summary>
+public sealed class GuildOffice : Pelmora.SceneObjects.Building
 {
-    /// <summary>The guild office scene that is loaded; none when another scene is shown.</summary>
-    public static GuildOffice? Current { get; set; }
+    /// <summary>An office that receives its guild when its scene loads it.</summary>
+    public GuildOffice()
+    {
+    }
 
     public GuildOffice(GuildInfoData guild)
     {
@@ -12,11 +20,35 @@ public sealed class GuildOffice
         guildInfoData = guild;
     }
 
+    /// <summary>The guild office scene that is loaded (the session's <see cref="GameManager.guildOffice"/>); none in other scenes.</summary>
+    public static GuildOffice? Current
+    {
+        get => GameManager.guildOffice;
+        set => GameManager.guildOffice = value;
+    }
+
     /// <summary>The guild whose office this is.</summary>
-    public GuildInfoData guildInfoData { get; }
+    public GuildInfoData guildInfoData { get; private set; } = new();
+
+    /// <summary>The guild's inventory; none before the scene loaded it.</summary>
+    public GuildInventoryData? guildInvenData { get; private set; }
+
+    /// <summary>The office row; none before the scene loaded it.</summary>
+    public GuildOfficeDataDescriptor? Desc { get; private set; }
 
     /// <summary>A gift waits in the office.</summary>
     public bool HasNewGift { get; private set; }
 
     public void RefreshNewGift(bool haveGift) => HasNewGift = haveGift;
+
+    /// <summary>A task: builds the office from the guild's data and the office row.</summary>
+    public IEnumerator Load(GuildInfoData? guild, GuildInventoryData? inventory, GuildOfficeDataDescriptor? desc)
+    {
+        if (guild is not null) guildInfoData = guild;
+        guildInvenData = inventory;
+        Desc = desc;
+        if (desc?.Modules is { } modules) SetLayout(desc.Id, modules);
+        UIManager.OpenUIPrefab<GuildOfficeHUD>();
+        yield return null;
+    }
 }

@@ -14,7 +14,10 @@ public static class SocketHooks
     public static Action<string, int> ConnectMainSocket { get; set; } = DefaultConnectMain;
 
     /// <summary>Empties the world-section subscription (before leaving for a scene other than the world map).</summary>
-    public static Action ClearWorldSection { get; set; } = static () => { };
+    public static Action ClearWorldSection { get; set; } = DefaultClearWorldSection;
+
+    /// <summary>The world map can open: the main socket joined the world chat and the world server is up.</summary>
+    public static Func<bool> WorldMapAvailable { get; set; } = DefaultWorldMapAvailable;
 
     /// <summary>Makes world <c>serverNo</c> the player's world and joins its chat server (ip, port); the last argument runs once joined.</summary>
     public static Action<int, string, int, Action> JoinWorld { get; set; } = DefaultJoinWorld;
@@ -23,6 +26,15 @@ public static class SocketHooks
     {
         if (SocketManager.Exist) SocketManager.Instance.CloseAllSocket();
     }
+
+    // An empty section request (query type 1) when the socket manager exists.
+    private static void DefaultClearWorldSection()
+    {
+        if (SocketManager.Exist) SocketManager.Instance.SendCSWorldSectionData(new List<int>(), new List<int>(), 1);
+    }
+
+    private static bool DefaultWorldMapAvailable() =>
+        SocketManager.Exist && SocketManager.Instance.ConnectWorldChat && SocketManager.Instance.WorldServerEnable;
 
     private static void DefaultConnectMain(string ip, int port)
     {
@@ -49,7 +61,8 @@ public static class SocketHooks
     {
         CloseAllSocket = DefaultCloseAll;
         ConnectMainSocket = DefaultConnectMain;
-        ClearWorldSection = static () => { };
+        ClearWorldSection = DefaultClearWorldSection;
+        WorldMapAvailable = DefaultWorldMapAvailable;
         JoinWorld = DefaultJoinWorld;
     }
 }

@@ -61,6 +61,5 @@ public sealed partial class GameManager
     private static void ResetPushedResults()
     {
         lock (requestedOperations) requestedOperations.Clear();
-        hudContext = null;
     }
 }

@@ -14,9 +14,6 @@ public sealed partial class GameManager
     /// <summary>Positions of the markets and theme parks the player's guild supports.</summary>
     public static List<IntVector2> GuildMarketPosList { get; } = new();
 
-    /// <summary>The HUD context of the session's HUD (new mail, guild marks); none until a HUD is shown.</summary>
-    public static Pelmora.UI.BaseHUDContext? hudContext { get; set; }
-
     /// <summary>Connects the main socket to the chat server named by the load-user answer.</summary>
     private static void ConnectChatServer(string ip, int port)
     {

@@ -16,6 +16,12 @@ public static class AttributionManager
         get { lock (events) return events.ToArray(); }
     }
 
+    /// <summary>The player id the events are attributed to; none before a player loaded.</summary>
+    public static string? CustomerUserId { get; private set; }
+
+    /// <summary>Passes the player id (decimal text) to the attribution service.</summary>
+    public static void SetCustomerUserID(string id) => CustomerUserId = id;
+
     public static void trackRichEvent(string name, Dictionary<string, string> values)
     {
         ArgumentNullException.ThrowIfNull(values);
@@ -25,5 +31,6 @@ public static class AttributionManager
     public static void Reset()
     {
         lock (events) events.Clear();
+        CustomerUserId = null;
     }
 }

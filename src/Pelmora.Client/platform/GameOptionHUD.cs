@@ -12,6 +12,11 @@ public sealed class GameOptionHUD : SingletonBehaviour<GameOptionHUD>, UIBase
 
     public void Close() => IsOpen = false;
 
+    /// <summary>The voice download finished.</summary>
+    public bool VoiceDownloadFinished { get; private set; }
+
+    public void FinishVoiceDownload() => VoiceDownloadFinished = true;
+
     public void OnOpen(object?[] args)
     {
     }

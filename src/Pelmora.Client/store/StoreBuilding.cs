@@ -1,7 +1,7 @@
 namespace Pelmora.Store;
 
 /// <summary>The store building shown in the store scene: its placed objects and its machines by kind.</summary>
-public class StoreBuilding
+public class StoreBuilding : Pelmora.SceneObjects.Building
 {
     /// <summary>Row ids of the objects placed in the store.</summary>
     public List<string> PlacedObjectIds { get; } = new();

@@ -1,19 +1,41 @@
 using Pelmora.Core;
+using Pelmora.Engine;
+using Pelmora.Engine.Binding;
+using Pelmora.Engine.UI;
+
 namespace Pelmora.UI;
 
-/// <summary>The main HUD screen; this stand-in carries its context until the HUD is drawn.</summary>
-[Singleton(DontDestroyOnLoad: false, CreateInstance: true)]
+/// <summary>
+/// The main HUD of the house and world-map scenes, opened with the world-map flag. So far it shows the resource
+/// display; its buttons arrive with their screens.
+/// </summary>
+[Singleton(DontDestroyOnLoad: false, CreateInstance: true, prefabPath: PrefabPath)]
 public sealed class MainHUD : SingletonBehaviour<MainHUD>, UIBase
 {
-    public BaseHUDContext Context { get; } = new();
+    public const string PrefabPath = "UI/Prefab/MainHUD";
 
-    public void OnOpen(object?[] args)
+    public MainHUDContext Context { get; } = new();
+
+    protected override void Awake()
     {
+        base.Awake();
+        if (IsDestroyed) return;
+        if (GetComponent<ContextHolder>() is { } holder) holder.Context = Context;
     }
+
+    /// <summary>Opened with one argument: whether the HUD shows over the world map.</summary>
+    public void OnOpen(object?[] args) => Context.IsWorldMap = args.Length > 0 && args[0] is true;
 
     public void OnClose()
     {
     }
 
     public bool OnAndroidBackButtonClicked() => false;
+
+    internal static GameObject Layout(Transform? parent)
+    {
+        var screen = UIBuilder.Screen("MainHUD", 100, parent).Holder().ResourceBar();
+        screen.Get<MainHUD>();
+        return screen.GameObject;
+    }
 }

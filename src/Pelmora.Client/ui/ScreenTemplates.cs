@@ -29,5 +29,6 @@ public static class ScreenTemplates
         UITemplates.Register("UI/Prefab/ExitGamePopup", ExitGamePopupUI.Layout);
         UITemplates.Register("UI/Prefab/ReviewRequestPopup", ReviewRequestPopupUI.Layout);
         UITemplates.Register("UI/Prefab/ShopGrowthPackageRewardPopup", ShopGrowthPackageRewardPopup.Layout);
+        UITemplates.Register(MainHUD.PrefabPath, MainHUD.Layout);
     }
 }

@@ -1,8 +1,34 @@
 namespace Pelmora.WorldMap;
 
-/// <summary>The model of one world server's map: its objects by tile, its running truck events and market supports.</summary>
+/// <summary>
+/// The model of one world server's map: its number, its objects by tile, its running truck events and market
+/// supports, the holders of the world titles and the world buff in force.
+/// </summary>
 public class ClientWorldMapInfo
 {
+    /// <summary>The world server this model is of; 0 until <see cref="Init"/>.</summary>
+    public int serverNo { get; private set; }
+
+    /// <summary>The player id holding each world title, one slot per title row (0 for a free title).</summary>
+    public List<ulong> worldTitleUsers { get; } = new();
+
+    /// <summary>The world buff in force; none when no buff is.</summary>
+    public WorldBuffData? worldBuff { get; private set; }
+
+    /// <summary>Makes this the model of world server <paramref name="serverNo"/>.</summary>
+    public void Init(int serverNo) => this.serverNo = serverNo;
+
+    /// <summary>Takes the title holders; with none, one free slot per title row.</summary>
+    public void SetWorldTitleData(IReadOnlyList<ulong>? titleUsers)
+    {
+        worldTitleUsers.Clear();
+        if (titleUsers is { Count: > 0 }) worldTitleUsers.AddRange(titleUsers);
+        else worldTitleUsers.AddRange(TableLocator.worldMapTitleData.All().Select(_ => 0UL));
+    }
+
+    /// <summary>Takes the world buff in force (none when no buff is).</summary>
+    public void SetWorldBuffData(WorldBuffData? buff) => worldBuff = buff;
+
     /// <summary>The world object on each tile that holds one.</summary>
     public Dictionary<IntVector2, WorldMapBaseObject> objectDatas { get; } = new();
 

@@ -50,5 +50,6 @@ public static partial class ClientWorldMapInfoManager
         viewWorld = null;
         viewWorldNo = 0;
         WorldMapSceneOpen = false;
+        ResetPlacing();
     }
 }

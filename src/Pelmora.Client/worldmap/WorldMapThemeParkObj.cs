@@ -1,18 +1,22 @@
+using Newtonsoft.Json;
 using Pelmora.Net.PacketChat;
 
 namespace Pelmora.WorldMap;
 
-/// <summary>A theme park on the world map: its occupying guild, health and battle times (Unix seconds).</summary>
+/// <summary>A theme park on the world map: the guild holding it, its health and battle times (Unix seconds).</summary>
 public class WorldMapThemeParkObj : WorldMapBaseObject
 {
-    public ulong guildId;
-    public int healthPoint;
-    public int battleEndTime;
-    public int expireTime;
-    public bool isOnBattle;
-    public string? ruleId;
-    public int infoUpdateTime;
-    public int startTime;
+    /// <summary>The holding guild; 0 for none.</summary>
+    [JsonProperty("gid")] public ulong guildId;
+    [JsonProperty("hp")] public int healthPoint;
+    [JsonProperty("tst")] public int startTime;
+    [JsonProperty("st")] public int battleEndTime;
+
+    /// <summary>Server time when the holding ends.</summary>
+    [JsonProperty("et")] public int expireTime;
+    [JsonProperty("iob")] public bool isOnBattle;
+    [JsonProperty("ri")] public string? ruleId;
+    [JsonProperty("iut")] public int infoUpdateTime;
 
     public WorldMapThemeParkObj()
     {

@@ -162,8 +162,8 @@ public sealed class GameManagerAccountTests
             calls.Add($"join {no} {ip}:{port}");
             joined();
         };
-        Assert.Null(GameManager.SetUserWorldId("a", () => calls.Add("success"))); // too short: nothing sent
-        var request = GameManager.SetUserWorldId("Cafe12", () => calls.Add("success"))!;
+        Assert.Null(GameManager.SetUserWorldId("a", () => calls.Add("success"), null)); // too short: nothing sent
+        var request = GameManager.SetUserWorldId("Cafe12", () => calls.Add("success"), null)!;
         web.TickUntil(() => request.IsDone);
 
         Assert.Single(web.Server.Requests);
@@ -220,8 +220,9 @@ public sealed class GameManagerAccountTests
 
         web.Popup.PressButton(1);
         web.TickUntil(() => GameManager.user is not null);
+        // The game manager made for the first scene load sends its first time-sync sample besides.
         Assert.Equal(new[] { "/api/Login", "/api/Account/RecoverWithdrawAccount", "/api/Account/LoadUserData" },
-            web.Server.Requests.Select(r => new Uri(r.Url).AbsolutePath));
+            web.Server.Requests.Select(r => new Uri(r.Url).AbsolutePath).Where(p => p != "/api/Account/TimeSync"));
         Assert.Equal("Anna", GameManager.user!.userGameData.Name);
     }
 }

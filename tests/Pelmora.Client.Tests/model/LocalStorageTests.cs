@@ -300,7 +300,7 @@ public sealed class LocalStorageTests : IDisposable
         using var tables = new SampleTables();
         var id = TableLocator.storeObjectData.All().First().Id!;
         var hud = new Pelmora.Store.StoreHUD();
-        GameManager.store = new Pelmora.Store.StoreBuilding { buildingHUD = hud };
+        GameManager.store = new Pelmora.Store.Store { buildingHUD = hud };
         try
         {
             LocalStorage.AddInteriorToInventory(id);

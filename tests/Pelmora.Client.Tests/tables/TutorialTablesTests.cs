@@ -110,7 +110,7 @@ public sealed class TutorialTablesTests : IDisposable
         var user = Player();
         Assert.False(Req(CurrentStepCheckType.StoreObjIdNotExist, "obj_table", user));
         Assert.False(Req(CurrentStepCheckType.NecessaryObjNotExist, "COUNTER", user));
-        GameManager.store = new StoreBuilding { PlacedObjectIds = { "obj_table" }, NecessaryObjects = { [NecessaryType.COUNTER] = null } };
+        GameManager.store = new Pelmora.Store.Store { PlacedObjectIds = { "obj_table" }, NecessaryObjects = { [NecessaryType.COUNTER] = null } };
         Assert.True(Req(CurrentStepCheckType.StoreObjIdExist, "obj_table", user));
         Assert.False(Req(CurrentStepCheckType.StoreObjIdNotExist, "obj_table", user));
         Assert.True(Req(CurrentStepCheckType.NecessaryObjNotExist, "COUNTER", user));

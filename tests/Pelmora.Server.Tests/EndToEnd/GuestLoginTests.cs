@@ -77,12 +77,12 @@ public sealed class GuestLoginTests : IDisposable
         Assert.Equal(5, client.SerialByte);
 
         var worldSet = false;
-        Assert.NotNull(GameManager.SetUserWorldId("Cafe1", () => worldSet = true));
+        Assert.NotNull(GameManager.SetUserWorldId("Cafe1", () => worldSet = true, null));
         TickUntil(() => worldSet);
         Assert.Equal(("Cafe1", 1), (GameManager.user!.userGameData.WorldId, GameManager.user.userGameData.ServerNo));
 
         // The client's rule refuses a rename, so nothing is sent; sent anyway, the server refuses it by the same rule.
-        Assert.Null(GameManager.SetUserName("Other1"));
+        Assert.Null(GameManager.SetUserName("Other1", null, null));
         int? refused = null;
         client.PostRequest<SetUserNameRequest, SetUserNameResponse>(new SetUserNameRequest { Name = "Other1" }, _ => refused = 0, key =>
         {

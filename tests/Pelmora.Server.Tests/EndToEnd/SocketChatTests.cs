@@ -46,7 +46,7 @@ public sealed class SocketChatTests : IDisposable
         TickUntil(() => main.ConnectChannelChat);
 
         var joined = false;
-        Assert.NotNull(GameManager.SetUserWorldId("Sock1", () => joined = true));
+        Assert.NotNull(GameManager.SetUserWorldId("Sock1", () => joined = true, null));
         TickUntil(() => joined);
         Assert.True(manager.ConnectWorldChat);
         Assert.True(manager.WorldServerEnable);

@@ -79,7 +79,7 @@ public sealed class SocketGuildNoticeTests : IDisposable
     {
         var store = new StoreManageData("store000001") { ADPoint = 20, StarPoint = 3 };
         player.storeData.storeDataDic["store000001"] = store;
-        GameManager.store = new StoreBuilding { StoreId = "store000001" };
+        GameManager.store = new Pelmora.Store.Store { StoreId = "store000001" };
         World(SERVER_NOTIFY.PVP_RESULT, """{"atkWin":true,"changedStarPoint":true,"defUserPID":42,"defObjectType":1,"defAds":5}""");
 
         Assert.Equal((20, 3), (store.ADPoint, store.StarPoint));
@@ -96,7 +96,7 @@ public sealed class SocketGuildNoticeTests : IDisposable
         var truck = new FoodTruckData(5, "truck1") { UsingStoreId = "store000002" };
         truck.SetAiAdPoint(10);
         player.foodTruckData.Add(truck);
-        GameManager.store = new StoreBuilding { StoreId = "store000002" };
+        GameManager.store = new Pelmora.Store.Store { StoreId = "store000002" };
         World(SERVER_NOTIFY.PVP_RESULT, """{"atkWin":true,"changedStarPoint":true,"atkUserPID":42,"atkObjectType":2,"atkAds":4,"defUserPID":7,"defObjectType":2}""");
 
         Requested("PVPResult").Done!();
@@ -231,8 +231,9 @@ public sealed class SocketGuildNoticeTests : IDisposable
     [Fact]
     public void Guild_changes_raise_their_marks_on_the_hud()
     {
-        var hud = GameManager.hudContext = new BaseHUDContext();
         GuildOffice.Current = new GuildOffice(new GuildInfoData());
+        var hud = UIManager.OpenUIPrefab<GuildOfficeHUD>()!.Context;
+        Assert.Same(hud, GameManager.hudContext);
         Web(SERVER_NOTIFY.GUILD_NAME_CHANGE, "New");
         Web(SERVER_NOTIFY.GUILD_ALIAS_CHANGE, "NW");
         Web(SERVER_NOTIFY.GUILD_NOTICE_CHANGE, "");

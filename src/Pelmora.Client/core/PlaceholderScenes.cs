@@ -1,0 +1,91 @@
+using System.Numerics;
+using System.Runtime.CompilerServices;
+using Pelmora.Engine;
+using Pelmora.Engine.UI;
+using Pelmora.Guild;
+using Pelmora.House;
+using Pelmora.UI;
+
+namespace Pelmora.Core;
+
+/// <summary>
+/// Plain stand-ins for the scenes not built yet: the house, every store's scene, the world map and the guild
+/// office. Each shows its name and the resource display and carries the root its loader looks for, so the road from
+/// login through every scene is whole. A real scene registered under the same name takes its place.
+/// </summary>
+public static class PlaceholderScenes
+{
+    /// <summary>What a stand-in stands for: it decides the root component and whether the scene shows the resource row itself.</summary>
+    public enum Kind
+    {
+        House,
+        Store,
+        WorldMap,
+        GuildOffice,
+    }
+
+    private static readonly ConditionalWeakTable<SceneManager, object> installed = new();
+
+    /// <summary>Registers the stand-ins with the engine: the house and world map now, the table-named scenes as soon as the tables are loaded.</summary>
+    public static void Register(EngineRuntime runtime)
+    {
+        ArgumentNullException.ThrowIfNull(runtime);
+        installed.AddOrUpdate(runtime.Scenes, new object());
+        RegisterMissing(runtime.Scenes, GameManager.HOUSE_SCENE_NAME, Kind.House, "House");
+        RegisterMissing(runtime.Scenes, GameManager.WORLDMAP_SCENE_NAME, Kind.WorldMap, "World map");
+        RegisterTableScenes(runtime.Scenes);
+    }
+
+    /// <summary>Registers the stand-ins of the scenes the store and guild office rows name (nothing unless <see cref="Register"/> ran for these scenes).</summary>
+    public static void RegisterTableScenes(SceneManager scenes)
+    {
+        if (!installed.TryGetValue(scenes, out _) || !AssetManager.assetLoaded) return;
+        foreach (var row in TableLocator.storeData.All())
+            if (!string.IsNullOrEmpty(row.sceneName)) RegisterMissing(scenes, row.sceneName, Kind.Store, row.storeName ?? row.Id ?? "Cafe");
+        if (TableLocator.guildOfficeData.Find(GameManager.GuildOfficeRowId, false)?.sceneName is { Length: > 0 } office)
+            RegisterMissing(scenes, office, Kind.GuildOffice, "Guild office");
+    }
+
+    private static void RegisterMissing(SceneManager scenes, string name, Kind kind, string caption)
+    {
+        if (scenes.IsRegistered(name)) return;
+        scenes.Register(name, scene => Build(scene, kind, caption));
+    }
+
+    /// <summary>Builds a stand-in scene: camera, UI root with its screen manager and cover, the scene root, the title and (for a cafe or the office) the resource display.</summary>
+    public static void Build(Scene scene, Kind kind, string caption)
+    {
+        var cam = new GameObject("Main Camera").AddComponent<Camera>();
+        cam.OrthographicSize = 3.6f;
+        cam.Transform.Position = new Vector3(0, 0, -10);
+        cam.Background = Background(kind);
+
+        UIBuilder.Screen(UIManager.UIRootName, 10).Build();
+        new GameObject("UIManager").AddComponent<UIManager>();
+        ScreenCover.Create();
+
+        var root = new GameObject(kind.ToString());
+        switch (kind)
+        {
+            case Kind.House: root.AddComponent<HouseMain>(); break;
+            case Kind.Store: root.AddComponent<Pelmora.Store.Store>(); break;
+            case Kind.GuildOffice: root.AddComponent<GuildOffice>(); break;
+        }
+
+        var title = UIBuilder.Screen("SceneTitle", 0).Image(Background(kind))
+            .Child("Band", b => b.Anchors(0, 0, 1, 0.3f).Image(new Color(0.86f, 0.66f, 0.48f)))
+            .Child("Name", n => n.Anchor(0.5f, 0.58f).Size(1000, 140).Text(scene.Name, 96, TextAnchor.MiddleCenter, UIStyle.Ink, t => t.Wrap = false))
+            .Child("Caption", n => n.Anchor(0.5f, 0.44f).Size(1000, 50).Text(caption, 32, TextAnchor.MiddleCenter, UIStyle.SoftInk, t => t.Wrap = false));
+        // The house and the world map show the resource row in their main HUD.
+        if (kind is Kind.Store or Kind.GuildOffice) title.ResourceBar();
+        title.Build();
+    }
+
+    private static Color Background(Kind kind) => kind switch
+    {
+        Kind.House => new Color(0.97f, 0.92f, 0.84f),
+        Kind.Store => new Color(0.95f, 0.89f, 0.80f),
+        Kind.WorldMap => new Color(0.82f, 0.90f, 0.84f),
+        _ => new Color(0.88f, 0.86f, 0.93f),
+    };
+}

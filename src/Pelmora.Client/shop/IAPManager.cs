@@ -1,0 +1,9 @@
+using Pelmora.Core;
+
+namespace Pelmora.Shop;
+
+/// <summary>The in-app purchase manager; its first access creates it. The store connection arrives with the shop.</summary>
+[Singleton(DontDestroyOnLoad: true)]
+public sealed class IAPManager : SingletonBehaviour<IAPManager>
+{
+}

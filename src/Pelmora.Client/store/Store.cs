@@ -1,0 +1,39 @@
+using System.Collections;
+using Pelmora.Items;
+using Pelmora.UI;
+
+namespace Pelmora.Store;
+
+/// <summary>
+/// The cafe scene's building: its store row and the player's state of that store. Until the cafe is built in the
+/// scene, loading it takes the store's data, opens the store HUD and notes whether the store stands stopped.
+/// </summary>
+public class Store : StoreBuilding
+{
+    private bool isStoreStop;
+
+    /// <summary>The store's row; none before the scene loaded it.</summary>
+    public StoreDataDescriptor? Desc { get; private set; }
+
+    /// <summary>The player's state of the store shown; none before the scene loaded it.</summary>
+    public StoreManageData? storeManageData { get; private set; }
+
+    /// <summary>The player's inventory the store's objects come from.</summary>
+    public InventoryData? invenData { get; private set; }
+
+    /// <summary>A task: builds the cafe from the store's data.</summary>
+    public IEnumerator Load(StoreManageData? manageData, InventoryData? inventory)
+    {
+        storeManageData = manageData;
+        invenData = inventory;
+        StoreId = manageData?.Id;
+        Desc = TableLocator.storeData.Find(manageData?.Id, false);
+        if (Desc is not null) SetLayout(Desc.Id, Desc.Modules);
+        isStoreStop = manageData is not null && manageData.StarPoint < 1;
+        buildingHUD = UIManager.OpenUIPrefab<StoreHUD>();
+        yield return null;
+    }
+
+    /// <summary>The store was stopped when it loaded (star points below 1).</summary>
+    public bool GetIsStoreStop() => isStoreStop;
+}

@@ -1,0 +1,19 @@
+using Pelmora.Net.PacketChat;
+
+namespace Pelmora.ThemePark;
+
+/// <summary>One guild member's support of a market or theme park.</summary>
+public class MarketSupportData
+{
+    public MarketSupportData(MarketSupportDataV2 record)
+    {
+        ArgumentNullException.ThrowIfNull(record);
+        supportWorldId = record.SupportWorldId;
+        supportPID = record.SupportPID;
+        support = record.Support;
+    }
+
+    public string? supportWorldId;
+    public ulong supportPID;
+    public int support;
+}

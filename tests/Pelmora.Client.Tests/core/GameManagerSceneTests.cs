@@ -1,0 +1,323 @@
+using Pelmora.Client.Tests.Net;
+using Pelmora.Client.Tests.TestSupport;
+using Pelmora.Engine;
+using Pelmora.Events;
+using Pelmora.Guild;
+using Pelmora.House;
+using Pelmora.Model;
+using Pelmora.Net;
+using Pelmora.Net.Packet;
+using Pelmora.UI;
+
+namespace Pelmora.Client.Tests.Core;
+
+/// <summary>The scene loaders against a headless engine: the guard, the order of their steps, and the roads into the game.</summary>
+[Collection(GlobalStateCollection.Name)]
+public sealed class GameManagerSceneTests : IDisposable
+{
+    private readonly string folder = Path.Combine(Path.GetTempPath(), "pelmora-scenes-gm-" + Guid.NewGuid().ToString("N"));
+    private readonly List<string> calls = new();
+    private readonly WebClientHarness web;
+    private readonly FixtureResources tables = new();
+
+    public GameManagerSceneTests()
+    {
+        // The game manager's first time-sync sample gets a plain answer.
+        web = new WebClientHarness(new FakeWebServer(_ => FakeWebServer.PreLoginAnswer(new TimeSyncResponse { ServerTime = TimeUtility.Now })));
+        Directory.CreateDirectory(folder);
+        FilePath.PersistentDataPath = folder;
+        LocalStorage.ClearData();
+        UIManager.CheckConditionalStory = () => calls.Add("story");
+        UIManager.CheckTutorial = () => calls.Add("tutorial");
+        UIManager.CheckInfoPopup = () => calls.Add("info");
+        SocketHooks.ClearWorldSection = () => calls.Add("clear sections");
+        var cover = ScreenCover.Create();
+        Scenes.DontDestroyOnLoad(cover);
+        Register<HouseMain>(GameManager.HOUSE_SCENE_NAME);
+        Register<Pelmora.Store.Store>("001");
+        Register<GuildOffice>("GuildOffice");
+        Register<CreateUserManager>(GameManager.CREATEUSER_SCENE_NAME);
+        Scenes.Register(GameManager.WORLDMAP_SCENE_NAME, _ => calls.Add("built WorldMap"));
+        Rows();
+    }
+
+    public void Dispose()
+    {
+        tables.Dispose();
+        web.Dispose();
+        LocalStorage.ClearData();
+        FilePath.PersistentDataPath = FilePath.DefaultPersistentDataPath();
+        Directory.Delete(folder, true);
+    }
+
+    private SceneManager Scenes => web.Host.Runtime.Scenes;
+
+    private void Register<T>(string name) where T : Component, new() => Scenes.Register(name, _ =>
+    {
+        new GameObject(name + " root").AddComponent<T>();
+        calls.Add("built " + name);
+    });
+
+    /// <summary>The tables of these tests: two stores, the office, and optional extra files.</summary>
+    private void Rows(params (string Path, object[] Rows)[] extra)
+    {
+        tables.Rows("Tables/StoreData.json", new { id = "store000001", a = "001" }, new { id = "store000002", a = "002" });
+        tables.Rows("Tables/GuildOfficeData.json", new { id = "goffice000001", a = "GuildOffice", e = Array.Empty<object>() });
+        foreach (var (path, rows) in extra) tables.Rows(path, rows);
+        TableLocator.ClearTableData();
+    }
+
+    private static UserData Player(string worldId = "", int serverNo = 0, int storeStarPoint = 3)
+    {
+        GameManager.InitUser(new UserDtoV2
+        {
+            id = 42,
+            userGameDto = new UserGameDto { name = "Anna", level = 1, worldId = worldId, worldMapServerNo = serverNo },
+            storeDto =
+            [
+                new UserStoreDtoV2 { StoreID = "store000001", StarPoint = storeStarPoint, StorePosX = -1, StorePosY = -1 },
+                new UserStoreDtoV2 { StoreID = "store000002", StarPoint = 3, StorePosX = -1, StorePosY = -1 },
+            ],
+        });
+        return GameManager.user!;
+    }
+
+    /// <summary>Ticks until the condition holds; the real time that passed.</summary>
+    private double TickUntil(Func<bool> condition)
+    {
+        var start = web.Host.Runtime.Time.RealTimeSinceStart;
+        web.TickUntil(condition, 600);
+        return web.Host.Runtime.Time.RealTimeSinceStart - start;
+    }
+
+    private void Settle() => web.Host.Tick(40);
+
+    private List<string> Operations() => GameManager.RequestedOperations.Select(o => $"{o.Name} {string.Join(",", o.Args)}").ToList();
+
+    [Fact]
+    public void A_scene_can_load_only_when_no_load_runs_and_it_is_not_the_active_one()
+    {
+        GameManager.LoadHouse(null);
+        var loading = GameManager.isLoading;
+        Assert.True(loading);
+        Assert.False(GameManager.CanLoadScene("WorldMap"));
+        TickUntil(() => Scenes.ActiveSceneName == "House_new" && !GameManager.isLoading);
+
+        Assert.False(GameManager.CanLoadScene("house_new"));
+        Assert.False(GameManager.CanLoadScene("House_new"));
+        Assert.True(GameManager.CanLoadScene("WorldMap"));
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_house_loads_after_its_music_sets_up_the_house_and_runs_the_checks_in_order(bool withMusic)
+    {
+        if (withMusic) Rows(("Tables/ConstantData.json", [new { id = "House_new_bgm", a = "Sound/house_bgm" }]));
+        var user = Player();
+        GameManager.LoadHouse(() => calls.Add("after load"));
+        Assert.True(ScreenCover.IsSceneLoadingOpen);
+        var waited = TickUntil(() => calls.Contains("built House_new"));
+
+        Assert.True(withMusic ? waited >= GameManager.BgmChangeWait : waited < 0.5, $"waited {waited} s");
+        TickUntil(() => calls.Contains("info"));
+        Assert.Equal(new[] { "clear sections", "built House_new", "after load", "story", "tutorial", "info" }, calls);
+        Assert.NotNull(GameManager.house);
+        Assert.True(GameManager.house!.IsInitialized);
+        Assert.Null(GameManager.store);
+        Assert.NotNull(GameManager.dialoguePlayer);
+        var hud = UIManager.GetUIPrefab<MainHUD>()!;
+        Assert.False(hud.Context.IsWorldMap);
+        Assert.Same(hud.Context, GameManager.house.MainHUDContext);
+        Assert.Same(hud.Context, GameManager.hudContext);
+        Assert.Equal(new[] { "FinishClientCheckCondition VISIT_SCENE_HOUSE", "CheckGetableCollection True" },
+            Operations().Where(o => !o.StartsWith("GetHistory", StringComparison.Ordinal)));
+        Assert.True(LocalStorage.GetNewTagData(NewTagType.VISIT_SCENE, "House_new"));
+        TickUntil(() => !ScreenCover.IsSceneLoadingOpen);
+        Assert.Same(user, GameManager.user);
+    }
+
+    [Theory]
+    [InlineData(3, true)]
+    [InlineData(0, false)] // a stopped store skips the caller's action and the checks
+    public void A_store_loads_its_data_and_a_stopped_one_skips_the_after_load_steps(int starPoint, bool afterLoad)
+    {
+        Player(storeStarPoint: starPoint);
+        GameManager.LoadStore("store000001", () => calls.Add("after load"));
+        TickUntil(() => GameManager.store is not null && !ScreenCover.IsSceneLoadingOpen);
+        Settle();
+
+        var store = GameManager.store!;
+        Assert.Equal("store000001", store.StoreId);
+        Assert.Equal(starPoint == 0, store.GetIsStoreStop());
+        Assert.Same(store, GameManager.building);
+        Assert.Equal(afterLoad ? new[] { "clear sections", "built 001", "after load", "story", "tutorial", "info" } : ["clear sections", "built 001"], calls);
+        Assert.Equal(afterLoad, LocalStorage.GetNewTagData(NewTagType.VISIT_SCENE, "001"));
+        Assert.NotNull(UIManager.GetUIPrefab<Pelmora.Store.StoreHUD>());
+    }
+
+    [Fact]
+    public void A_store_without_a_row_and_a_scene_already_shown_load_nothing()
+    {
+        Player();
+        GameManager.LoadStore("store000099", () => calls.Add("after load"));
+        Assert.False(GameManager.isLoading);
+        GameManager.LoadStore("store000001", null);
+        TickUntil(() => GameManager.store is not null && !ScreenCover.IsSceneLoadingOpen);
+        calls.Clear();
+        GameManager.LoadStore("store000001", () => calls.Add("after load"));
+        Settle();
+        Assert.Empty(calls);
+    }
+
+    [Fact]
+    public void The_world_map_sends_no_empty_section_request_and_opens_the_hud_for_the_map()
+    {
+        Player(worldId: "Cafe12", serverNo: 1);
+        SocketHooks.WorldMapAvailable = () => true;
+        ClientWorldMapInfoManager.SetMyHouses(new Dictionary<string, WorldMapInfo> { ["store000001"] = new() });
+        GameManager.LoadWorldMap(() => calls.Add("after load"));
+        // The first store stands on the map, the second does not: the placing mode is for the second.
+        Assert.Equal(("store000002", new IntVector2(-1, -1)), (ClientWorldMapInfoManager.MoveHouseStoreId, ClientWorldMapInfoManager.MoveHouseTarget));
+        Assert.Equal("store000002", ClientWorldMapInfoManager.CurrentStore!.Id);
+        TickUntil(() => calls.Contains("info"));
+
+        Assert.Equal(new[] { "built WorldMap", "after load", "story", "tutorial", "info" }, calls);
+        Assert.True(UIManager.GetUIPrefab<MainHUD>()!.Context.IsWorldMap);
+        Assert.Contains("FinishClientCheckCondition VISIT_SCENE_WORLDMAP", Operations());
+
+        // Already on the world map: the caller's action runs at once.
+        calls.Clear();
+        Settle();
+        GameManager.LoadWorldMap(() => calls.Add("at once"));
+        Assert.Equal(new[] { "at once" }, calls);
+    }
+
+    [Theory]
+    [InlineData("", true, false, "setUserWorldId")]
+    [InlineData("Cafe12", false, false, "worldMapMaintenance")]
+    public void The_world_map_asks_for_a_world_id_first_then_needs_the_world_chat(string worldId, bool nameAsked, bool available, string popup)
+    {
+        Player(worldId: worldId, serverNo: worldId.Length > 0 ? 1 : 0);
+        SocketHooks.WorldMapAvailable = () => available;
+        GameManager.LoadWorldMap(() => calls.Add("after load"));
+        Settle();
+        Assert.Empty(calls);
+        Assert.Equal("", Scenes.ActiveSceneName == "WorldMap" ? "loaded" : "");
+        if (nameAsked)
+        {
+            var names = UIManager.GetUIPrefab<NameEditPopupUI>()!;
+            Assert.Equal(popup, names.PopupId);
+            names.ChangeText("a!");
+            Assert.False(names.OKEnabled);
+            names.ChangeText("Cafe12");
+            Assert.True(names.OKEnabled);
+        }
+        else Assert.Equal(popup, web.Popup!.CurrentPopupId);
+    }
+
+    [Fact]
+    public void The_guild_office_loads_with_its_guild_and_reports_a_refused_load()
+    {
+        Player();
+        var guild = new GuildInfoData();
+        var failed = 0;
+        GameManager.LoadGuildOffice(guild, new GuildInventoryData(), () => calls.Add("after load"), () => failed++);
+        TickUntil(() => calls.Contains("info"));
+        Assert.Equal(new[] { "clear sections", "built GuildOffice", "after load", "story", "tutorial", "info" }, calls);
+        Assert.Same(guild, GameManager.guildOffice!.guildInfoData);
+        Assert.Same(GameManager.guildOffice, GuildOffice.Current);
+        Assert.Same(UIManager.GetUIPrefab<GuildOfficeHUD>()!.Context, GameManager.hudContext);
+
+        Settle();
+        GameManager.LoadGuildOffice(guild, null, null, () => failed++); // already there
+        Assert.Equal(1, failed);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_login_lands_in_the_house_when_its_requirement_holds_else_in_the_first_store(bool withRow)
+    {
+        if (withRow) Rows(("Tables/RequireConditionData.json", [new { id = "uiopenAfterHouse", a = 600, c = 1 }]));
+        Player();
+        GameManager.LogInProcess();
+        TickUntil(() => !GameManager.isLoading && calls.Count > 1);
+        Settle();
+        Assert.Equal(withRow ? "House_new" : "001", Scenes.ActiveSceneName);
+        Assert.True(LocalStorage.IsLoginPaybackPopup());
+    }
+
+    [Theory]
+    [InlineData(false, false)]
+    [InlineData(true, false)]
+    [InlineData(true, true)]
+    public void Finishing_account_creation_enters_the_game_with_or_without_a_dialogue_player_or_its_story(bool storyRow, bool dialoguePlayer)
+    {
+        var rows = new List<(string, object[])> { ("Tables/RequireConditionData.json", [new { id = "uiopenAfterHouse", a = 600, c = 1 }]) };
+        if (storyRow) rows.Add(("Tables/ConditionalStoryData.json", [new { id = "csd000002" }]));
+        Rows(rows.ToArray());
+        Player();
+        GameManager.dialoguePlayer = dialoguePlayer ? new GameObject("DialoguePlayer").AddComponent<Pelmora.Story.DialoguePlayer>() : null;
+
+        GameManager.FinishCreateUser();
+        TickUntil(() => Scenes.ActiveSceneName == "House_new");
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_new_account_sees_the_name_panel_after_the_opening_story_or_without_it(bool storyRow)
+    {
+        if (storyRow) Rows(("Tables/ConditionalStoryData.json", [new { id = "csd000001" }]));
+        var started = 0;
+        GameManager.AccountCreationStarted += () => started++;
+        GameManager.LoadCreateUser("device-1", null);
+        TickUntil(() => GameObject.FindObjectOfType<CreateUserManager>()?.context.Visible == true);
+        Assert.Equal(("device-1", 1), (GameManager.loginDId, started));
+        Assert.DoesNotContain(calls, c => c is "story" or "tutorial" or "info"); // no player yet
+    }
+
+    [Fact]
+    public void An_account_with_a_name_that_resumes_creation_goes_on_to_the_game()
+    {
+        Rows(("Tables/RequireConditionData.json", [new { id = "uiopenAfterHouse", a = 600, c = 1 }]));
+        Player();
+        GameManager.LoadCreateUser("device-1", null);
+        TickUntil(() => Scenes.ActiveSceneName == "House_new");
+        Assert.False(GameObject.FindObjectOfType<CreateUserManager>()?.context.Visible ?? false);
+    }
+
+    [Theory]
+    [InlineData(0, true, true)] // no phone number: the agreement opens
+    [InlineData(5, true, false)] // every payback has a phone number
+    [InlineData(0, false, false)] // not purchased
+    public void After_the_first_house_the_payback_agreement_is_offered_once(int phoneNumber, bool purchased, bool opens)
+    {
+        Rows(("Tables/RequireConditionData.json", [new { id = "eventOpen" }]));
+        var user = Player();
+        user.userEventListData.PaybackEvent.Add(new PaybackEventData(new PaybackEventDto { eventNo = 7, eventId = "payback1", phoneNumber = phoneNumber }));
+        LocalStorage.SetPurchased(purchased);
+        LocalStorage.SetLoginPaybackPopup(true);
+        LocalStorage.DisableShowEvfentPopup(false);
+        GameManager.LoadHouse(null);
+        TickUntil(() => GameManager.house is not null && !ScreenCover.IsSceneLoadingOpen);
+        Settle();
+
+        var agreement = UIManager.GetUIPrefab<Event_AgreePopupUI>();
+        Assert.Equal(opens, agreement is { IsOpen: true });
+        if (opens) Assert.Equal(new object?[] { 1, 0, 7, "payback1" }, agreement!.Args);
+        Assert.Equal(!purchased, LocalStorage.IsLoginPaybackPopup());
+    }
+
+    [Fact]
+    public void Without_payback_events_the_purchased_mark_is_cleared()
+    {
+        Player();
+        LocalStorage.SetPurchased(true);
+        GameManager.LoadHouse(null);
+        TickUntil(() => GameManager.house is not null && !ScreenCover.IsSceneLoadingOpen);
+        Settle();
+        Assert.False(LocalStorage.IsPurchased());
+    }
+}
