@@ -76,10 +76,11 @@ public class DialoguePlayer : Behaviour
         }
         playing--;
         onEnd?.Invoke();
-        if (GameManager.Exist)
+        // The follow-up checks run only for a loaded player (not during account creation).
+        if (GameManager.user is not null)
         {
-            UIManager.CheckTutorial?.Invoke();
-            UIManager.CheckInfoPopup?.Invoke();
+            GameManager.CheckTutorial();
+            GameManager.CheckInfoPopup();
         }
     }
 }
