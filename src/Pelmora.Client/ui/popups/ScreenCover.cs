@@ -8,10 +8,11 @@ namespace Pelmora.UI;
 
 /// <summary>
 /// The covers over every screen that block touches while the game waits: packet waiting (dimmed after 0.5 s),
-/// scene loading (a curtain with its open and close animation) and UI masking. A scene object, never opened through
-/// the screen manager; its covers are switched by flags. The static members act on the scene's cover and do nothing
-/// without one.
+/// scene loading (a curtain with its open and close animation) and UI masking. Never opened through the screen
+/// manager; its covers are switched by flags. It is kept across scene loads, so a scene-loading cover opened before a
+/// load stays up until the new scene has been set up. The static members do nothing without one.
 /// </summary>
+[Singleton(DontDestroyOnLoad: true, CreateInstance: false)]
 public sealed class ScreenCover : SingletonBehaviour<ScreenCover>, UIBase
 {
     public const float PACKET_DIM_DELAY = 0.5f;
@@ -109,9 +110,10 @@ public sealed class ScreenCover : SingletonBehaviour<ScreenCover>, UIBase
 
     public bool OnAndroidBackButtonClicked() => false;
 
-    /// <summary>Builds the cover for a scene: a canvas above every screen.</summary>
+    /// <summary>The cover: a canvas above every screen. There is one at a time; while it lives, it is returned.</summary>
     public static GameObject Create(Transform? parent = null)
     {
+        if (Live is { } live) return live.GameObject;
         var spinner = (UINode?)null;
         var root = UIBuilder.Screen("ScreenCover", 900, parent).Holder()
             .Child("PacketWaiting", n => n.Stretch().Image(new Color(0, 0, 0, 0)).BindActive("PacketWaiting")
