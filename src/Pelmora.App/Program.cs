@@ -84,7 +84,14 @@ public static class Program
         GameInitializer.AutoStartDownload = options.AutoDownload;
         LoginManager.AutoGuestLogin = options.GuestLogin;
         LoginScene.Register(runtime);
+        CreateUserScene.Register(runtime);
         runtime.Scenes.LoadSceneAsync(LoginScene.Name);
+        if (options.CreateUserName is { } name)
+        {
+            var creation = new GameObject("ScriptedAccountCreation");
+            runtime.Scenes.DontDestroyOnLoad(creation);
+            creation.AddComponent<ScriptedAccountCreation>().PlayerName = name;
+        }
         if (options.ShotOn is { } screen)
         {
             var watcher = new GameObject("ShotWatcher");

@@ -25,5 +25,6 @@ public static class WebRoadState
         PlatformSession.Reset();
         DevicePreferences.Reset();
         SocketHooks.Reset();
+        CreateUserManager.Reset();
     }
 }
