@@ -336,16 +336,16 @@ public sealed class LoginManager : SingletonBehaviour<LoginManager>
         if (CommonPopupUI.Current is { IsOpen: true, CurrentPopupId: WaitingPopup } waitingPopup) waitingPopup.Close();
         if (res.ResKey == ResponseKey.ERROR_ACCOUNT_KICK_OUT)
         {
-            var popup = UIManager.OpenUIPrefab<CommonPopupUI>()?.SetMessagePopup(KickoutPopup, () =>
+            var popup = UIManager.OpenUIPrefab<CommonPopupUI>()?.SetMessagePopup(KickoutPopup, Answered(() =>
             {
                 ServiceUtility.GotoServiceCenter(res.PID);
                 if (cidType != CType.None) DevicePreferences.SetInt(DevicePreferences.LastLoginType, 0);
                 OnLoginFailed(false);
-            }, () =>
+            }), Answered(() =>
             {
                 if (cidType != CType.None) DevicePreferences.SetInt(DevicePreferences.LastLoginType, 0);
                 ApplicationQuitter.Quit();
-            });
+            }));
             popup?.SetKickoutTime(res.KickoutTime);
             popup?.SetNoClose();
             return;
@@ -356,12 +356,19 @@ public sealed class LoginManager : SingletonBehaviour<LoginManager>
         if (res.IsWithdraw)
         {
             UIManager.OpenUIPrefab<CommonPopupUI>()?.SetMessagePopup(RecoverPopup,
-                () => GameManager.RecoverWithdrawAccount(() => GameManager.LoadUserProcess(cidType, id, OnLoginFailed)),
-                () => OnLoginFailed(false))?.SetNoClose();
+                Answered(() => GameManager.RecoverWithdrawAccount(() => GameManager.LoadUserProcess(cidType, id, OnLoginFailed))),
+                Answered(() => OnLoginFailed(false)))?.SetNoClose();
             return;
         }
         GameManager.LoadUserProcess(cidType, id, OnLoginFailed);
     }
+
+    /// <summary>A button of a popup that only its buttons close: closes it, then acts.</summary>
+    private static Action Answered(Action action) => () =>
+    {
+        if (CommonPopupUI.Current is { IsOpen: true } popup) popup.Close();
+        action();
+    };
 
     /// <summary>The seconds to wait before asking again while queued.</summary>
     public static int QueueRetryDelay(int remainTime) => remainTime switch
