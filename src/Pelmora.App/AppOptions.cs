@@ -21,13 +21,16 @@ public sealed record AppOptions
     /// <summary>Answers the bundle download question with yes.</summary>
     public bool AutoDownload { get; init; }
 
-    /// <summary>Logs in as a guest once boot reaches the login step.</summary>
+    /// <summary>On a first start, presses the guest login button and confirms it once boot reaches the login step.</summary>
     public bool GuestLogin { get; init; }
 
-    /// <summary>Quits (saving the screenshot) once this screen has shown for a moment: loading, terms, maintenance or login.</summary>
+    /// <summary>Quits (saving the screenshot) once this screen has shown for a moment: loading, terms, maintenance, login, createuser or house.</summary>
     public string? ShotOn { get; init; }
 
-    public static readonly string[] ShotScreens = ["loading", "terms", "maintenance", "login"];
+    /// <summary>Types this name into the account-creation name panel and confirms it.</summary>
+    public string? CreateUserName { get; init; }
+
+    public static readonly string[] ShotScreens = ["loading", "terms", "maintenance", "login", "createuser", "house"];
 
     public const string Usage = """
         Usage: Pelmora.App [options]
@@ -39,8 +42,9 @@ public sealed record AppOptions
           --server-arg ARG    pass ARG to the local server (repeatable), e.g. --server-arg --force --server-arg content=maintenance
           --accept-terms      store the terms consents at start
           --auto-download     answer the bundle download question with yes
-          --guest-login       log in as a guest when boot reaches the login step
-          --shot-on SCREEN    quit once SCREEN (loading, terms, maintenance, login) has shown for a moment
+          --guest-login       on a first start, press the guest login button and confirm it
+          --create-user NAME  type NAME into the account-creation name panel and confirm it
+          --shot-on SCREEN    quit once SCREEN (loading, terms, maintenance, login, createuser, house) has shown for a moment
           --help              show this text
         """;
 
@@ -90,6 +94,11 @@ public sealed record AppOptions
                     break;
                 case "--guest-login":
                     o = o with { GuestLogin = true };
+                    break;
+                case "--create-user":
+                    var name = Next();
+                    if (string.IsNullOrWhiteSpace(name)) return (null, "--create-user needs a name.");
+                    o = o with { CreateUserName = name };
                     break;
                 case "--shot-on":
                     var screen = Next();

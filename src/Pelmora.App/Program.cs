@@ -85,7 +85,14 @@ public static class Program
         LoginManager.AutoGuestLogin = options.GuestLogin;
         LoginScene.Register(runtime);
         PlaceholderScenes.Register(runtime);
+        CreateUserScene.Register(runtime);
         runtime.Scenes.LoadSceneAsync(LoginScene.Name);
+        if (options.CreateUserName is { } name)
+        {
+            var creation = new GameObject("ScriptedAccountCreation");
+            runtime.Scenes.DontDestroyOnLoad(creation);
+            creation.AddComponent<ScriptedAccountCreation>().PlayerName = name;
+        }
         if (options.ShotOn is { } screen)
         {
             var watcher = new GameObject("ShotWatcher");

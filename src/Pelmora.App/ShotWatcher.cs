@@ -23,6 +23,8 @@ public sealed class ShotWatcher : Behaviour
             "terms" => TermsOfServiceAcceptUI.Current is { IsActiveAndEnabled: true },
             "maintenance" => ServerMaintenanceUI.Current is { IsActiveAndEnabled: true },
             "login" => LoginManager.AssetLoadedCount > 0,
+            "createuser" => ScriptedAccountCreation.NamePanelShown(),
+            "house" => EngineRuntime.Current.Scenes.ActiveSceneName == GameManager.HOUSE_SCENE_NAME && MainHUD.Current is { IsActiveAndEnabled: true },
             _ => false,
         };
         shownFrames = shown ? shownFrames + 1 : 0;

@@ -56,8 +56,11 @@ public sealed class RaylibHost : IDisposable
     public void Run()
     {
         var frames = 0;
+        var fps = options.TargetFps;
         while (!Raylib_cs.Raylib.WindowShouldClose() && !Runtime.IsQuitRequested)
         {
+            var wanted = Runtime.Screen.TargetFrameRate > 0 ? Runtime.Screen.TargetFrameRate : options.TargetFps;
+            if (wanted != fps) Raylib_cs.Raylib.SetTargetFPS(fps = wanted);
             Runtime.Screen.SetWindowSize(Raylib_cs.Raylib.GetScreenWidth(), Raylib_cs.Raylib.GetScreenHeight());
             Runtime.RunFrame();
             EnsureTarget();

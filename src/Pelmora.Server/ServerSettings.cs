@@ -44,7 +44,7 @@ public sealed class ServerSettings
     /// <summary>Largest request body accepted.</summary>
     public long MaxRequestBytes { get; set; } = 1024 * 1024;
 
-    /// <summary>Route URL (or "content") to forced result: "queue", "kickout", "maintenance", "full" or a result key.</summary>
+    /// <summary>Route URL (or "content") to forced result: "queue" (or "queue:SECONDS"), "kickout", "withdrawn", "maintenance", "full" or a result key.</summary>
     public Dictionary<string, string> Force { get; set; } = new(StringComparer.Ordinal);
 
     /// <summary>Serve POST /test/force, which sets or clears a forced result at run time.</summary>
@@ -76,7 +76,8 @@ public sealed class ServerSettings
           --login-port N        port of the login route over TLS; 0 = any free port (default 22361)
           --chat-port N         port of the chat socket; 0 = any free port (default 22362)
           --settings FILE       JSON file with these settings (DataFolder, WebPort, LoginPort, Force, ...)
-          --force ROUTE=RESULT  answer ROUTE (such as /api/Login, or "content") with queue, kickout, maintenance, full or a result key
+          --force ROUTE=RESULT  answer ROUTE (such as /api/Login, or "content") with queue (or queue:SECONDS), kickout, withdrawn,
+                                maintenance, full or a result key
           --test-hooks          serve POST /test/force (body ROUTE=RESULT, or ROUTE= to clear) and
                                 POST /test/socket-push (body PID TYPE BASE64, a message's plain encoding)
           --help

@@ -34,7 +34,7 @@ public sealed class WebApiHandler
     private readonly Dictionary<string, ServerSession> sessions = new(StringComparer.Ordinal);
     private readonly Dictionary<ulong, string> sessionOfPlayer = new();
     private readonly HashSet<string> replacedTokens = new(StringComparer.Ordinal);
-    private int nextTicket = 1;
+    private readonly LoginQueue queue = new();
 
     public WebApiHandler(ServerSettings settings, GameDatabase database, WebSettings keys)
     {
@@ -136,7 +136,7 @@ public sealed class WebApiHandler
     private string Route(ServerSession session, string route, string? data)
     {
         var forced = Forced(route);
-        if (forced is { } forcedKey && !(route == "/api/Account/LoadUserData" && forcedKey == ResponseKey.ERROR_USER_LIMIT))
+        if (forced is { } forcedKey && !(route == "/api/Account/LoadUserData" && forcedKey is ResponseKey.ERROR_USER_LIMIT or ResponseKey.ERROR_NO_EXIST_USERDATA))
             return SessionAnswer(session, route, EmptyFailure(forcedKey), forcedKey, -1);
         switch (route)
         {
@@ -194,8 +194,9 @@ public sealed class WebApiHandler
     {
         var now = Clock();
         var forced = settings.Force.GetValueOrDefault(LoginRoute);
-        if (forced == ForcedResult.Queue && login.WaitingTicketNo == 0)
-            return Answer(new LoginAccountResponse { WaitingTicketNo = nextTicket++, WaitingTime = 3 }, 0, 0, keys.PreLoginResponseKey, keys.PreLoginResponseIV);
+        if (ForcedResult.TryQueue(forced, out var queueSeconds) && queue.Wait(login.WaitingTicketNo, queueSeconds) is { } waitFor)
+            return Answer(new LoginAccountResponse { WaitingTicketNo = waitFor.Ticket, WaitingTime = waitFor.Seconds }, 0, 0, keys.PreLoginResponseKey, keys.PreLoginResponseIV);
+        queue.Forget(login.WaitingTicketNo);
         if (forced == ForcedResult.Maintenance) return LoginFailure(ResponseKey.ERROR_REQUEST_DATA);
         if (forced is not null && ForcedResult.TryResultKey(forced, out var forcedKey)) return LoginFailure(forcedKey);
 
@@ -215,6 +216,11 @@ public sealed class WebApiHandler
                 return LoginFailure(ResponseKey.ERROR_REQUEST_DATA);
         }
         var account = database.FindOrCreateAccount(channel, id, now);
+        if (forced == ForcedResult.Withdrawn && !account.Withdrawn)
+        {
+            database.SetWithdrawn(account.Pid, true);
+            account = account with { Withdrawn = true };
+        }
         if (forced == ForcedResult.KickOut)
             return Answer(new LoginAccountResponse { PID = account.Pid, KickoutTime = now + 86400 }, 0, ResponseKey.ERROR_ACCOUNT_KICK_OUT,
                 keys.PreLoginResponseKey, keys.PreLoginResponseIV);
@@ -241,7 +247,8 @@ public sealed class WebApiHandler
     private string LoadUserData(ServerSession session, int? forced)
     {
         const string route = "/api/Account/LoadUserData";
-        if (forced == ResponseKey.ERROR_USER_LIMIT) return SessionAnswer(session, route, new LoadUserDataResponse(), ResponseKey.ERROR_USER_LIMIT, 0);
+        if (forced is ResponseKey.ERROR_USER_LIMIT or ResponseKey.ERROR_NO_EXIST_USERDATA)
+            return SessionAnswer(session, route, new LoadUserDataResponse(), forced.Value, 0);
         var stored = database.LoadPlayer(session.Pid);
         if (stored is null) return SessionAnswer(session, route, new LoadUserDataResponse(), ResponseKey.ERROR_NO_EXIST_USERDATA, 0);
         var dto = QuenloJson.ToObject<UserDtoV2>(stored);

@@ -27,6 +27,11 @@ public static class ClientState
         PlatformSession.Reset();
         DevicePreferences.Reset();
         SocketHooks.Reset();
+        CreateUserManager.Reset();
+        PushNotificationManager.ResetProcessState();
+        AssetManager.assetLoaded = false;
+        SignInSettings.Reset();
+        Pelmora.Platform.AttributionManager.Reset();
     }
 }
 

@@ -15,6 +15,8 @@ public sealed class ServerSettingsTests
     [InlineData("--web-port", "70000")]
     [InlineData("--web-port", "-1")]
     [InlineData("--force", "/api/Login=sometimes")]
+    [InlineData("--force", "/api/Login=queue:0")]
+    [InlineData("--force", "/api/Login=queue:soon")]
     [InlineData("--force", "nothing")]
     [InlineData("--what", "")]
     public void A_bad_command_line_is_refused(string option, string value) =>

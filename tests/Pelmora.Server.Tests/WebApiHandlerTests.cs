@@ -161,13 +161,25 @@ public sealed class WebApiHandlerTests : IDisposable
         settings.Force[WebApiHandler.LoginRoute] = ForcedResult.Queue;
         var queued = Post<LoginAccountResponse>(new LoginAccountRequest { LoginID = "d" }, secure: true).Answer!;
         Assert.NotEqual(0, queued.WaitingTicketNo);
+        Assert.Equal(ForcedResult.DefaultQueueSeconds, queued.WaitingTime);
         Assert.Null(queued.UTeamIax);
+        settings.Force[WebApiHandler.LoginRoute] = "queue:40";
+        var again = Post<LoginAccountResponse>(new LoginAccountRequest { LoginID = "d", WaitingTicketNo = queued.WaitingTicketNo }, secure: true).Answer!;
+        Assert.Equal((queued.WaitingTicketNo, ForcedResult.DefaultQueueSeconds - 60), (again.WaitingTicketNo, again.WaitingTime));
+        var fresh = Post<LoginAccountResponse>(new LoginAccountRequest { LoginID = "d" }, secure: true).Answer!;
+        Assert.Equal(40, fresh.WaitingTime);
+        Assert.NotEqual(queued.WaitingTicketNo, fresh.WaitingTicketNo);
+        settings.Force[WebApiHandler.LoginRoute] = ForcedResult.Withdrawn;
+        Assert.True(Post<LoginAccountResponse>(new LoginAccountRequest { LoginID = "w" }, secure: true).Answer!.IsWithdraw);
         settings.Force[WebApiHandler.LoginRoute] = ForcedResult.KickOut;
         Assert.Equal(ResponseKey.ERROR_ACCOUNT_KICK_OUT, Post<LoginAccountResponse>(new LoginAccountRequest { LoginID = "d" }, secure: true).Answer!.ResKey);
         settings.Force.Remove(WebApiHandler.LoginRoute);
         Login();
         settings.Force["/api/Account/LoadUserData"] = ForcedResult.Full;
         Assert.Equal(ResponseKey.ERROR_USER_LIMIT, Post<LoadUserDataResponse>(new LoadUserDataRequest()).Answer!.ResKey);
+        settings.Force["/api/Account/LoadUserData"] = "219";
+        var noUser = Post<LoadUserDataResponse>(new LoadUserDataRequest());
+        Assert.Equal((0, ResponseKey.ERROR_NO_EXIST_USERDATA), (noUser.Header.Result, noUser.Answer!.ResKey));
         settings.Force["/api/ClientConfig/EventInfo"] = "333";
         Assert.Equal(333, Post<EventInfoResponse>(new EventInfoRequest()).Header.ResKey);
     }

@@ -1,44 +1,90 @@
+using System.Collections;
+using System.Globalization;
+using Pelmora.Engine;
+using Pelmora.Engine.Binding;
+using Pelmora.Engine.UI;
 using Pelmora.Net;
 using Pelmora.Net.Packet;
+using Pelmora.Social;
 using Pelmora.UI;
 
 namespace Pelmora.Core;
 
-/// <summary>Account creation: sends the chosen name once, then loads the new player. The name screen arrives with its scene.</summary>
-public sealed class CreateUserManager : Pelmora.Engine.Behaviour
+/// <summary>
+/// Account creation, the component of the "CreateUser" scene: owns the name panel's model, sends the chosen name,
+/// reloads the new player and, one second later, lets the session finish the creation.
+/// </summary>
+public sealed class CreateUserManager : Behaviour
 {
-    private bool sent;
+    public const string AccountCreatedEvent = "af_create_account";
+    public const string AccountCreatedUserName = "af_user_name";
+    public const float FinishDelaySeconds = 1f;
+
+    /// <summary>A creation request is on its way or has succeeded: no other is sent.</summary>
+    public bool waiting;
 
     /// <summary>The name panel's model.</summary>
-    public Pelmora.Social.CreateUserContext context { get; } = new();
+    public CreateUserContext context { get; private set; } = new();
 
-    /// <summary>Raised when the new account's player has loaded.</summary>
-    public event Action<LoadUserDataResponse>? Created;
+    /// <summary>The session's end of account creation; tests replace it.</summary>
+    internal static Action FinishCreateUser { get; set; } = GameManager.FinishCreateUser;
 
-    /// <summary>Sends the name; a second call while the first is on its way is ignored.</summary>
-    public bool CreateUser(string name)
+    protected override void Awake()
     {
-        if (sent) return false;
-        sent = true;
+        waiting = false;
+        context = new CreateUserContext(GetComponentInChildren<InputField>(true)) { OnConfirm = CreateUser };
+        if (GetComponent<ContextHolder>() is { } holder) holder.Context = context;
+        context.Visible = false;
+    }
+
+    /// <summary>
+    /// Sends the name (once: later calls are ignored while a request is on its way and after it succeeded), then
+    /// reloads the player. A refused name lets the player change it and confirm again; other failures take the
+    /// web client's own road.
+    /// </summary>
+    public void CreateUser()
+    {
+        if (waiting) return;
+        waiting = true;
         var client = WWWClient.Instance;
         client.PostRequest<CreateUserDataRequest, CreateUserDataResponse>(
-            new CreateUserDataRequest { UserName = name, FcmToken = GameManager.DeviceToken() },
-            _ => client.PostRequest<LoadUserDataRequest, LoadUserDataResponse>(new LoadUserDataRequest { FcmToken = GameManager.DeviceToken() }, res =>
-            {
-                if (res.ResKey != 0)
-                {
-                    GameManager.StopAllConnectionCoroutine();
-                    UIManager.OpenUIPrefab<CommonPopupUI>()?.SetMessagePopup("returnLogin", GameManager.LoadLogin)?.SetNoClose();
-                    return;
-                }
-                GameManager.OnLoadUserDataSuccess(res, true);
-                Created?.Invoke(res);
-            }),
+            new CreateUserDataRequest { FcmToken = PushNotificationManager.DeviceToken, UserName = context.NameText },
             _ =>
             {
-                sent = false;
-                return false;
+                context.AnimTrigger = "Complete";
+                client.PostRequest<LoadUserDataRequest, LoadUserDataResponse>(new LoadUserDataRequest { FcmToken = PushNotificationManager.DeviceToken },
+                    OnLoadUserData);
+            },
+            key =>
+            {
+                waiting = false;
+                if (key != ResponseKey.ERROR_INVALID_USERNAME) return false;
+                context.Confirmable = false;
+                return true;
             });
-        return true;
     }
+
+    private void OnLoadUserData(LoadUserDataResponse res)
+    {
+        if (res.ResKey != ResponseKey.SUCCESS)
+        {
+            GameManager.StopAllConnectionCoroutine();
+            UIManager.OpenUIPrefab<CommonPopupUI>()?.SetMessagePopup("returnLogin", GameManager.LoadLogin)?.SetNoClose();
+            return;
+        }
+        GameManager.OnLoadUserDataSuccess(res, false);
+        var id = GameManager.user?.Id ?? res.userData?.id ?? 0;
+        AttributionManager.trackRichEvent(AccountCreatedEvent,
+            new Dictionary<string, string> { [AccountCreatedUserName] = id.ToString(CultureInfo.InvariantCulture) });
+        StartCoroutine(ContractFinishCoroutine());
+    }
+
+    /// <summary>One second of game time, then the session finishes the creation.</summary>
+    public IEnumerator ContractFinishCoroutine()
+    {
+        yield return new WaitForSeconds(FinishDelaySeconds);
+        FinishCreateUser();
+    }
+
+    internal static void Reset() => FinishCreateUser = GameManager.FinishCreateUser;
 }

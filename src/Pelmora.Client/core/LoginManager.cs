@@ -1,5 +1,7 @@
 using System.Collections;
+using System.Globalization;
 using Pelmora.Engine;
+using Pelmora.Engine.UI;
 using Pelmora.Net;
 using Pelmora.Net.Packet;
 using Pelmora.UI;
@@ -7,17 +9,80 @@ using Pelmora.UI;
 namespace Pelmora.Core;
 
 /// <summary>
-/// The login step: prepares the web client's session state, sends the login, and follows its answer to a queue
-/// wait, a suspension notice, an account recovery or the load of the player. The login buttons and sign-in
-/// services arrive with their screens.
+/// The login of the first scene: logs in again with the kind used last time or shows the login buttons, signs in
+/// (the device id for a guest), points the web client at the servers, starts its session state afresh and posts
+/// the login. The answer queues the player, refuses the account until a time, offers to recover a withdrawn
+/// account, or hands the session to <see cref="GameManager.LoadUserProcess"/>.
 /// </summary>
 [Singleton(DontDestroyOnLoad: false)]
 public sealed class LoginManager : SingletonBehaviour<LoginManager>
 {
-    /// <summary>Shows the login buttons again; set by the login screen.</summary>
-    public static Action ShowLoginButtons { get; set; } = static () => { };
+    public const int webServerPortMain = 3579;
+    public const int webServerLoginPortMain = 22361;
+    public const int webServerPortSub = 3580;
+    public const int webServerLoginPortSub = 22362;
 
-    /// <summary>Raised with the login failure handling's flag (true: show the maintenance notice when the servers are down).</summary>
+    public const string prefPlayerId = "playerId";
+    public const string prefLocalServer = "localServer";
+    public const string prefPublicServer = "publicServer";
+    public const string prefbDebug = "debugWindow";
+    public const string prefServerIP = "serverIP";
+    public const string prefSubPort = "subPort";
+    public const string prefFrameLimit = "frame_limit";
+    public const int DefaultFrameLimit = 30;
+
+    public const string GuestLoginPopup = "guestLogin";
+    public const string WaitingPopup = "LoginWaiting";
+    public const string KickoutPopup = "kickoutDateTime";
+    public const string RecoverPopup = "recoverWithdrawAccount";
+    public const string DebugWindowName = "utlDebugWindow";
+
+    /// <summary>Id field of the developer login panel.</summary>
+    public InputField? idInput;
+
+    /// <summary>Server field of the developer login panel.</summary>
+    public InputField? ipInput;
+
+    /// <summary>The games-platform sign-in button; may be absent.</summary>
+    public GameObject? googlePlayLoginButton;
+
+#if DEBUG
+    /// <summary>The developer login panel (debug builds only); hidden at start and never shown by the game.</summary>
+    public GameObject? DebugLoginUI;
+#endif
+
+    /// <summary>The player-facing login panel.</summary>
+    public GameObject? ReleaseLoginUI;
+
+    /// <summary>The row of login buttons.</summary>
+    public GameObject? LoginButtonGroup;
+
+    public GameObject? SignInWithAppleButton;
+
+    /// <summary>The title art, hidden while a popup or the download covers the title; may be absent.</summary>
+    public GameObject? TieleLive2DUI;
+
+    public GameObject? OverLive2DUI;
+
+    /// <summary>The developer server, used when neither the public nor the local server is chosen.</summary>
+    public string serverIP = LoginSettings.ServerIP;
+
+    public bool localServer;
+    public bool publicServer = true;
+    public bool subPort;
+    public bool debugWindow;
+
+    /// <summary>A login is in progress: no other login starts.</summary>
+    public bool waiting;
+
+    /// <summary>
+    /// Back to the login buttons with the login lock released; what the session's "serverFull" popup calls.
+    /// </summary>
+    public static Action ShowLoginButtons { get; set; } = DefaultShowLoginButtons;
+
+    private static void DefaultShowLoginButtons() => Current?.OnLoginFailed(false);
+
+    /// <summary>Raised with the failure road's flag (true: show the maintenance notice when the servers are down).</summary>
     public static event Action<bool>? LoginFailed;
 
     /// <summary>How many times boot handed over to login on this thread (once per boot).</summary>
@@ -26,70 +91,237 @@ public sealed class LoginManager : SingletonBehaviour<LoginManager>
     /// <summary>Raised when boot hands over to login.</summary>
     public static event Action? AssetLoaded;
 
-    /// <summary>Logs in as a guest by this device as soon as boot hands over (a scripted run).</summary>
+    /// <summary>A scripted run: when the login buttons show, press the guest button and confirm its question.</summary>
     public static bool AutoGuestLogin { get; set; }
 
-    /// <summary>The login title art and buttons of the scene, shown and hidden around the bundle download.</summary>
-    public GameObject? TitleUI { get; set; }
+    /// <summary>Whether this build shows the games-platform button (the desktop stands in for the Android build).</summary>
+    public static bool IsAndroid { get; set; } = true;
 
-    /// <summary>The login buttons, shown once boot is over.</summary>
-    public GameObject? LoginButtons { get; set; }
+    protected override void Awake()
+    {
+        base.Awake();
+        if (IsDestroyed) return;
+        localServer = false;
+        publicServer = true;
+        subPort = false;
+        debugWindow = false;
+        idInput?.SetTextWithoutNotify("");
+        ipInput?.SetTextWithoutNotify("Public Server");
+        var limit = PlayerPrefs.GetInt(prefFrameLimit, 0);
+        if (EngineRuntime.HasCurrent) EngineRuntime.Current.Screen.TargetFrameRate = limit > 0 ? limit : DefaultFrameLimit;
+#if DEBUG
+        DebugLoginUI?.SetActive(false);
+#endif
+        ReleaseLoginUI?.SetActive(true);
+        LoginButtonGroup?.SetActive(false);
+        SignInWithAppleButton?.SetActive(AuthenticationManager.Current?.EnableSignInWithApple ?? false);
+        UpdatePlatformButton();
+        waiting = false;
+    }
 
-    /// <summary>
-    /// Boot is over: the login buttons show. The login screen's automatic login is not here yet, so the scene stops
-    /// on its start button (a guest login by this device).
-    /// </summary>
+    /// <summary>Boot is over: log in again with the saved kind, or show the login buttons.</summary>
     public void OnAssetLoaded()
     {
         AssetLoadedCount++;
-        ShowUI();
-        LoginButtons?.SetActive(true);
         AssetLoaded?.Invoke();
-        if (AutoGuestLogin) LoginAsGuest();
+        if (DevicePreferences.HasKey(DevicePreferences.LastLoginType))
+        {
+            StartCoroutine(AutoLogin((CType)DevicePreferences.GetInt(DevicePreferences.LastLoginType)));
+            return;
+        }
+        OnLoginButtonGroup();
+        if (!AutoGuestLogin) return;
+        GuestLogin();
+        if (CommonPopupUI.Current is { IsOpen: true, CurrentPopupId: GuestLoginPopup } popup) popup.PressButton(1);
     }
 
-    /// <summary>The start button: a guest login by this device.</summary>
-    public void LoginAsGuest() => LoginAccount(CType.None, null, DeviceInfo.UniqueIdentifier);
-
-    public void ShowUI() => TitleUI?.SetActive(true);
-
-    public void HiedUI() => TitleUI?.SetActive(false);
-
-    /// <summary>The seconds to wait before asking again while queued.</summary>
-    public static int QueueRetryDelay(int waitingTime) => waitingTime switch
+    /// <summary>Shows the login choice.</summary>
+    public void OnLoginButtonGroup()
     {
-        >= 61 => 60,
-        >= 31 => 30,
-        >= 6 => 5,
-        _ => 1,
-    };
+        ShowUI();
+        LoginButtonGroup?.SetActive(true);
+    }
 
-    /// <summary>Sets the addresses from the content configuration and starts the session state afresh.</summary>
-    public static void PrepareSession(WWWClient client)
+    /// <summary>The automatic login with the kind saved by the last user load; PID (or anything unknown) does nothing.</summary>
+    public IEnumerator AutoLogin(CType loginType)
     {
+        LoginButtonGroup?.SetActive(false);
+        while (!AssetManager.assetLoaded) yield return null;
+        while (waiting) yield return null;
+        // A login attempted before the push service is ready would be dropped, and this one is not tried again.
+        while (!PushReady()) yield return null;
+        switch (loginType)
+        {
+            case CType.None:
+                StartCoroutine(LoginCoroutine(CType.None, null, DeviceInfo.UniqueIdentifier));
+                break;
+            case CType.Google:
+                GoogleLogin(true);
+                break;
+            case CType.Facebook:
+                FacebookLogin(true);
+                break;
+            case CType.iOS:
+                IOSLogin(true);
+                break;
+        }
+    }
+
+    private static bool PushReady() =>
+        PushNotificationManager.isInitialized && !(PushNotificationManager.Current?.RunningResetTokenAsync ?? false);
+
+    /// <summary>Whether a login may start now: none running, assets loaded, the push service ready.</summary>
+    public bool CanStartLogin() => !waiting && AssetManager.assetLoaded && PushReady();
+
+    /// <summary>The guest button: asks first; its first button logs in by this device's id.</summary>
+    public void GuestLogin()
+    {
+        if (waiting || !AssetManager.assetLoaded) return;
+        UIManager.OpenUIPrefab<CommonPopupUI>()?.SetMessagePopup(GuestLoginPopup,
+            () => StartCoroutine(LoginCoroutine(CType.None, null, DeviceInfo.UniqueIdentifier)));
+    }
+
+    public void GoogleLogin(bool autoLogin) => PlatformSignIn(CType.Google, autoLogin);
+
+    public void FacebookLogin(bool autoLogin) => PlatformSignIn(CType.Facebook, autoLogin);
+
+    public void IOSLogin(bool autoLogin) => PlatformSignIn(CType.iOS, autoLogin);
+
+    private void PlatformSignIn(CType kind, bool autoLogin)
+    {
+        if (!CanStartLogin()) return;
+        var auth = AuthenticationManager.Current;
+        if (auth is null)
+        {
+            Log.Warning($"[Login] no sign-in service for {kind}");
+            OnLoginButtonGroup();
+            return;
+        }
+        Action<bool, string, string> answer = (ok, token, id) =>
+        {
+            if (ok) StartCoroutine(LoginCoroutine(kind, token, id));
+            else OnLoginButtonGroup();
+        };
+        switch (kind)
+        {
+            case CType.Google:
+                auth.GoogleLogin(answer, autoLogin);
+                break;
+            case CType.Facebook:
+                auth.FacebookLogin(answer, autoLogin);
+                break;
+            default:
+                auth.IOSLogin(answer, autoLogin);
+                break;
+        }
+    }
+
+    /// <summary>The games-platform sign-in (achievements only): its answer only decides whether its button shows.</summary>
+    public void PlatformLogin(bool autoLogin)
+    {
+        if (!CanStartLogin()) return;
+        AuthenticationManager.Current?.PlatformLogin((_, _) => UpdatePlatformButton(), autoLogin);
+    }
+
+    private void UpdatePlatformButton() =>
+        googlePlayLoginButton?.SetActive(IsAndroid && !(AuthenticationManager.Current?.PlatformServiceAuthenticated ?? false));
+
+#if DEBUG
+    /// <summary>The developer panel's login button: a guest login with the typed id.</summary>
+    public void DebugLogin() => StartCoroutine(LoginCoroutine(CType.None, null, idInput?.Text ?? ""));
+#endif
+
+    /// <summary>The login task: lock, loading screen, servers, a fresh session state, developer choices, the request.</summary>
+    public IEnumerator LoginCoroutine(CType cidType, string? token, string id)
+    {
+        if (!CanStartLogin()) yield break;
+        waiting = true;
+        LoginButtonGroup?.SetActive(false);
+        ShowLoading(0f);
+        yield return null;
+#if DEBUG
+        var prefix = LoginSettings.DebugLogPrefix;
+        if (cidType == CType.None && prefix.Length > 0 && id.StartsWith(prefix, StringComparison.Ordinal))
+        {
+            id = id[prefix.Length..];
+            new GameObject(DebugWindowName).AddComponent<Pelmora.Devtools.utlDebugPrint>();
+            ShowLoading(0.6f);
+            yield return null;
+        }
+#endif
+        if (!ChooseServers()) yield break;
+        ResetSession(WWWClient.Instance);
+        PlayerPrefs.SetString(prefPlayerId, idInput?.Text ?? "");
+        PlayerPrefs.SetInt(prefLocalServer, localServer ? 1 : 0);
+        PlayerPrefs.SetInt(prefPublicServer, publicServer ? 1 : 0);
+        PlayerPrefs.SetString(prefServerIP, ipInput?.Text ?? "");
+        PlayerPrefs.SetInt(prefSubPort, subPort ? 1 : 0);
+        PlayerPrefs.SetInt(prefbDebug, debugWindow ? 1 : 0);
+        LoginAccount(cidType, token, id);
+    }
+
+    private static void ShowLoading(float progress)
+    {
+        if (InitLoading.Current is not { } loading) return;
+        loading.SetText(UIText.BuiltIn("connectingServer"));
+        loading.SetProgressValue(progress);
+        loading.Show(true);
+    }
+
+    /// <summary>Points the web client at the chosen servers; false (with the network-error popup) without a configuration.</summary>
+    private bool ChooseServers()
+    {
+        var webFallback = subPort ? webServerPortSub : webServerPortMain;
+        var loginFallback = subPort ? webServerLoginPortSub : webServerLoginPortMain;
+        if (!publicServer)
+        {
+            var host = localServer ? "localhost" : serverIP;
+            UrlData.InitHttp(host, webFallback);
+            UrlData.InitHttps(host, loginFallback);
+            return true;
+        }
         var config = CDNData.lastData;
-        var server = string.IsNullOrEmpty(config?.serverURL) ? UrlData.DefaultHttpsUrl : config!.serverURL!;
-        UrlData.InitHttp(server, UrlData.ParsePort(config?.serverPort, UrlData.DefaultHttpPort));
-        UrlData.InitHttps(server, UrlData.ParsePort(config?.loginPort, UrlData.DefaultHttpsPort));
+        if (config is null)
+        {
+            OpenNetworkError();
+            return false;
+        }
+        var server = string.IsNullOrEmpty(config.serverURL) ? UrlData.DefaultHttpsUrl : config.serverURL;
+        UrlData.InitHttp(server, Port(config.serverPort, webFallback));
+        UrlData.InitHttps(server, Port(config.loginPort, loginFallback));
+        return true;
+    }
+
+    /// <summary>A port text of the configuration: a decimal number of a port, else the fallback.</summary>
+    public static int Port(string? text, int fallback) =>
+        int.TryParse(text, NumberStyles.AllowLeadingWhite | NumberStyles.AllowTrailingWhite, CultureInfo.InvariantCulture, out var port)
+        && port is > 0 and <= 65535 ? port : fallback;
+
+    private static void OpenNetworkError() =>
+        UIManager.OpenUIPrefab<CommonPopupUI>()?.SetBuiltInMessagePopup("NetworkError", GameManager.LoadLogin, ApplicationQuitter.Quit)?.SetNoClose();
+
+    /// <summary>Starts the web client's session afresh: serial 1, no token, new arrays of the build's pre-login keys.</summary>
+    public static void ResetSession(WWWClient client)
+    {
         var settings = WebSettings.Current;
         client.InitByte();
         client.SaveRandK = "";
-        client.HeaderID = settings.HeaderKey;
-        client.HeaderSeed = settings.HeaderIV;
-        client.CreeperID = settings.PreLoginRequestKey;
-        client.SlotFiller = settings.PreLoginRequestIV;
+        client.HeaderID = (byte[])settings.HeaderKey.Clone();
+        client.HeaderSeed = (byte[])settings.HeaderIV.Clone();
+        client.CreeperID = (byte[])settings.PreLoginRequestKey.Clone();
+        client.SlotFiller = (byte[])settings.PreLoginRequestIV.Clone();
     }
 
+    /// <summary>Posts the login (input blocked while it runs); every failure goes to <see cref="OnLoginFailed"/>.</summary>
     public void LoginAccount(CType cidType, string? token, string id, int ticketNo = 0)
     {
         var client = WWWClient.Instance;
-        PrepareSession(client);
         client.PostRequest<LoginAccountRequest, LoginAccountResponse>(
-            new LoginAccountRequest { ChannelType = cidType, LoginID = id, LoginToken = token, WaitingTicketNo = ticketNo },
+            new LoginAccountRequest { ChannelType = cidType, LoginID = id, LoginToken = token, OsType = 1, WaitingTicketNo = ticketNo },
             res => OnLoginAnswer(client, res, cidType, token, id),
-            key =>
+            _ =>
             {
-                OnLoginFailed(key == 0 || key == ResponseKey.ERROR_REQUEST_DATA);
+                OnLoginFailed(true);
                 return true;
             });
     }
@@ -98,17 +330,24 @@ public sealed class LoginManager : SingletonBehaviour<LoginManager>
     {
         if (res.WaitingTicketNo != 0)
         {
-            var popup = UIManager.GetUIPrefab<CommonPopupUI>();
-            if (popup is null || !popup.IsOpen || popup.CurrentPopupId != "LoginWaiting")
-                popup = UIManager.OpenUIPrefab<CommonPopupUI>()?.SetMessagePopup("LoginWaiting", null, null, res.WaitingTime);
-            else popup.SetMessagePopup("LoginWaiting", null, null, res.WaitingTime);
-            StartCoroutine(LoginAgain(QueueRetryDelay(res.WaitingTime), cidType, token, id, res.WaitingTicketNo));
+            StartCoroutine(LoginWaitingCoroutine(cidType, token, id, res.WaitingTicketNo, res.WaitingTime));
             return;
         }
+        if (CommonPopupUI.Current is { IsOpen: true, CurrentPopupId: WaitingPopup } waitingPopup) waitingPopup.Close();
         if (res.ResKey == ResponseKey.ERROR_ACCOUNT_KICK_OUT)
         {
-            UIManager.OpenUIPrefab<CommonPopupUI>()?.SetMessagePopup("kickoutDateTime", ShowLoginButtons.Invoke,
-                () => { if (EngineRuntime.HasCurrent) EngineRuntime.Current.RequestQuit(); }, 0, res.KickoutTime)?.SetNoClose();
+            var popup = UIManager.OpenUIPrefab<CommonPopupUI>()?.SetMessagePopup(KickoutPopup, Answered(() =>
+            {
+                ServiceUtility.GotoServiceCenter(res.PID);
+                if (cidType != CType.None) DevicePreferences.SetInt(DevicePreferences.LastLoginType, 0);
+                OnLoginFailed(false);
+            }), Answered(() =>
+            {
+                if (cidType != CType.None) DevicePreferences.SetInt(DevicePreferences.LastLoginType, 0);
+                ApplicationQuitter.Quit();
+            }));
+            popup?.SetKickoutTime(res.KickoutTime);
+            popup?.SetNoClose();
             return;
         }
         client.SaveRandK = res.UTeamIax ?? "";
@@ -116,42 +355,84 @@ public sealed class LoginManager : SingletonBehaviour<LoginManager>
         client.SlotFiller = res.FlowIax ?? Array.Empty<byte>();
         if (res.IsWithdraw)
         {
-            UIManager.OpenUIPrefab<CommonPopupUI>()?.SetMessagePopup("recoverWithdrawAccount",
-                () => GameManager.RecoverWithdrawAccount(() => GameManager.LoadUserProcess(cidType, id, OnLoginFailed)),
-                ShowLoginButtons.Invoke)?.SetNoClose();
+            UIManager.OpenUIPrefab<CommonPopupUI>()?.SetMessagePopup(RecoverPopup,
+                Answered(() => GameManager.RecoverWithdrawAccount(() => GameManager.LoadUserProcess(cidType, id, OnLoginFailed))),
+                Answered(() => OnLoginFailed(false)))?.SetNoClose();
             return;
         }
         GameManager.LoadUserProcess(cidType, id, OnLoginFailed);
     }
 
-    private IEnumerator LoginAgain(int seconds, CType cidType, string? token, string id, int ticket)
+    /// <summary>A button of a popup that only its buttons close: closes it, then acts.</summary>
+    private static Action Answered(Action action) => () =>
     {
-        yield return new WaitForSecondsRealtime(seconds);
-        LoginAccount(cidType, token, id, ticket);
+        if (CommonPopupUI.Current is { IsOpen: true } popup) popup.Close();
+        action();
+    };
+
+    /// <summary>The seconds to wait before asking again while queued.</summary>
+    public static int QueueRetryDelay(int remainTime) => remainTime switch
+    {
+        > 60 => 60,
+        > 30 => 30,
+        > 5 => 5,
+        _ => 1,
+    };
+
+    /// <summary>The queue: one count-down popup (reused while it shows), a wait in game time, then the login again.</summary>
+    public IEnumerator LoginWaitingCoroutine(CType cidType, string? token, string id, int ticketNo, int remainTime)
+    {
+        if (CommonPopupUI.Current is { IsOpen: true, CurrentPopupId: WaitingPopup } shown) shown.SetRemainTime(remainTime);
+        else
+        {
+            var popup = UIManager.OpenUIPrefab<CommonPopupUI>()?.SetMessagePopup(WaitingPopup, null, null, remainTime);
+            popup?.SetNoClose();
+            popup?.SetCloseAction(() => UIManager.OpenUIPrefab<ExitGamePopupUI>());
+        }
+        yield return new WaitForSeconds(QueueRetryDelay(remainTime));
+        LoginAccount(cidType, token, id, ticketNo);
     }
 
-    /// <summary>The login failure handling: the maintenance notice when asked and the servers are down, else back to the login buttons.</summary>
-    public static void OnLoginFailed(bool showMaintenancePopup)
+    /// <summary>
+    /// The failure road: the maintenance notice or the network error when asked and the server is not open;
+    /// otherwise back to the login buttons, the lock released, every platform account signed out.
+    /// </summary>
+    public void OnLoginFailed(bool showMaintenancePopup = false)
     {
         LoginFailed?.Invoke(showMaintenancePopup);
         var config = CDNData.lastData;
         if (showMaintenancePopup && (config is null || config.serverState == 0))
         {
-            if (!string.IsNullOrEmpty(config?.serverStateMessage))
-                UIManager.OpenUIPrefab<ServerMaintenanceUI>(config.ServerStateMessageData);
-            else
-                UIManager.OpenUIPrefab<CommonPopupUI>()?.SetMessagePopup("NetworkError", ShowLoginButtons.Invoke);
+            if (!string.IsNullOrEmpty(config?.serverStateMessage)) UIManager.OpenUIPrefab<ServerMaintenanceUI>(config.ServerStateMessageData);
+            else OpenNetworkError();
             return;
         }
-        ShowLoginButtons();
+        InitLoading.Current?.Show(false);
+        OnLoginButtonGroup();
+        waiting = false;
+        AuthenticationManager.Current?.AllLogout();
+    }
+
+    public void ShowUI()
+    {
+        TieleLive2DUI?.SetActive(true);
+        OverLive2DUI?.SetActive(true);
+    }
+
+    public void HiedUI()
+    {
+        TieleLive2DUI?.SetActive(false);
+        OverLive2DUI?.SetActive(false);
     }
 
     internal static void Reset()
     {
-        ShowLoginButtons = static () => { };
+        ShowLoginButtons = DefaultShowLoginButtons;
         LoginFailed = null;
         AssetLoaded = null;
         AssetLoadedCount = 0;
         AutoGuestLogin = false;
+        IsAndroid = true;
+        LoginSettings.Reset();
     }
 }

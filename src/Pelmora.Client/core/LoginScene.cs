@@ -6,12 +6,15 @@ using Pelmora.UI;
 namespace Pelmora.Core;
 
 /// <summary>
-/// The first scene, "Login": camera, UI root, screen cover, boot loading screen, title art with the start button,
-/// and the boot (<see cref="GameInitializer"/>) beside the login (<see cref="LoginManager"/>).
+/// The first scene, "Login": camera, UI root, screen cover, boot loading screen, the sign-in and push managers, the
+/// title with the row of login buttons (hidden until the login shows it), and the boot (<see cref="GameInitializer"/>)
+/// beside the login (<see cref="LoginManager"/>).
 /// </summary>
 public static class LoginScene
 {
     public const string Name = "Login";
+    public const string ReleaseLoginName = "ReleaseLogin";
+    public const string LoginButtonsName = "LoginButtons";
 
     /// <summary>A line about the game server, shown at the foot of the title.</summary>
     public static string ServerStatus { get; set; } = "";
@@ -31,13 +34,33 @@ public static class LoginScene
         var loading = InitLoading.Create();
         loading.SetActive(false);
 
+        if (!AuthenticationManager.Exist) new GameObject(nameof(AuthenticationManager)).AddComponent<AuthenticationManager>();
+        if (!PushNotificationManager.Exist) new GameObject(nameof(PushNotificationManager)).AddComponent<PushNotificationManager>();
+
         var title = Title();
-        var titleUI = title.Transform.Find("Start")?.GameObject;
-        var login = new GameObject("LoginManager").AddComponent<LoginManager>();
-        login.LoginButtons = titleUI;
-        login.TitleUI = title.Transform.Find("Characters")?.GameObject;
-        titleUI?.SetActive(false);
-        if (title.GetComponent<Engine.Binding.ContextHolder>() is { } holder) holder.Context = new LoginTitleContext(login);
+        var release = title.Transform.Find(ReleaseLoginName)?.GameObject;
+        var buttons = release?.Transform.Find(LoginButtonsName)?.GameObject;
+        // Built inactive so that the login's start-up set-up sees the wired screen.
+        var loginObject = new GameObject("LoginManager");
+        loginObject.SetActive(false);
+        var login = loginObject.AddComponent<LoginManager>();
+        login.ReleaseLoginUI = release;
+        login.LoginButtonGroup = buttons;
+        login.googlePlayLoginButton = buttons?.Transform.Find("GamesPlatform")?.GameObject;
+        login.SignInWithAppleButton = buttons?.Transform.Find("Apple")?.GameObject;
+        login.TieleLive2DUI = title.Transform.Find("Characters")?.GameObject;
+#if DEBUG
+        var debug = DebugPanel(root);
+        login.DebugLoginUI = debug;
+        login.idInput = debug.Transform.Find("Id")?.GameObject.GetComponent<InputField>();
+        login.ipInput = debug.Transform.Find("Server")?.GameObject.GetComponent<InputField>();
+#endif
+        loginObject.SetActive(true);
+        var buttonsContext = new LoginTitleContext(login);
+        if (title.GetComponent<Engine.Binding.ContextHolder>() is { } holder) holder.Context = buttonsContext;
+#if DEBUG
+        if (debug.GetComponent<Engine.Binding.ContextHolder>() is { } debugHolder) debugHolder.Context = buttonsContext;
+#endif
 
         var init = new GameObject("GameInitializer").AddComponent<GameInitializer>();
         init.loginManager = login;
@@ -68,11 +91,37 @@ public static class LoginScene
                                 .Text(Placeholder.LabelFor(k), 20, TextAnchor.MiddleCenter, Color.White, t => t.Wrap = false))));
                 }
             })
-            .Child("Start", s => s.Anchor(0.5f, 0.2f).Size(320, 76).StyledButton("OnClickStart", null, UIText.BuiltInLabel("Login/TextUI_Start", "Start"), UIStyle.Primary, 30))
+            .Child(ReleaseLoginName, r => r.Anchors(0, 0, 1, 0.3f)
+                .Child(LoginButtonsName, g =>
+                {
+                    g.Anchor(0.5f, 0.55f).Size(1180, 76).Horizontal(16, controlWidth: true, controlHeight: true, expandWidth: false, alignment: TextAnchor.MiddleCenter);
+                    LoginButton(g, "Guest", "OnClickGuest", UIText.BuiltInLabel("Login/TextUI_Guest", "Guest login"), UIStyle.Primary);
+                    LoginButton(g, "Google", "OnClickGoogle", UIText.BuiltInLabel("Login/TextUI_Google", "Google"), new Color(0.26f, 0.52f, 0.96f));
+                    LoginButton(g, "Facebook", "OnClickFacebook", UIText.BuiltInLabel("Login/TextUI_Facebook", "Facebook"), new Color(0.23f, 0.35f, 0.6f));
+                    LoginButton(g, "Apple", "OnClickApple", UIText.BuiltInLabel("Login/TextUI_Apple", "Sign in with Apple"), new Color(0.1f, 0.1f, 0.1f));
+                    LoginButton(g, "GamesPlatform", "OnClickPlatform", UIText.BuiltInLabel("Login/TextUI_GamesPlatform", "Games"), UIStyle.Goto);
+                }))
             .Child("Version", v => v.Anchors(1, 0, 1, 0).Pivot(1, 0).Pos(-16, 10).Size(300, 28).Text("", 18, TextAnchor.MiddleRight, UIStyle.SoftInk))
             .Child("Server", v => v.Anchors(0, 0, 0, 0).Pivot(0, 0).Pos(16, 10).Size(700, 28).Text(ServerStatus, 18, TextAnchor.MiddleLeft, UIStyle.SoftInk, t => t.Wrap = false));
         return node.Build();
     }
+
+    private static void LoginButton(UINode row, string name, string command, string label, Color color) =>
+        row.Child(name, b => b.Preferred(220, 76).StyledButton(command, null, label, color, 26));
+
+#if DEBUG
+    /// <summary>The developer login panel (debug builds only): an id, a server and a login button; never shown by the game.</summary>
+    private static GameObject DebugPanel(GameObject root)
+    {
+        var panel = UIBuilder.Node("DebugLogin", root.Transform).Anchor(0.5f, 0.5f).Size(620, 300).Holder().RoundedImage(UIStyle.Panel)
+            .Child("Id", i => i.Anchors(0, 1, 1, 1).Pivot(0.5f, 1).Pos(0, -30).Size(-60, 60).InputField("player id", 64))
+            .Child("Server", i => i.Anchors(0, 1, 1, 1).Pivot(0.5f, 1).Pos(0, -110).Size(-60, 60).InputField("server", 64))
+            .Child("Login", b => b.Anchors(0.5f, 0, 0.5f, 0).Pivot(0.5f, 0).Pos(0, 30).Size(260, 66).StyledButton("OnClickDebugLogin", null, "Login"));
+        var go = panel.Build();
+        go.SetActive(false);
+        return go;
+    }
+#endif
 
     private static GameObject VideoPanel(GameObject root)
     {
@@ -83,9 +132,16 @@ public static class LoginScene
         return go;
     }
 
-    /// <summary>The title's start button.</summary>
+    /// <summary>The login buttons.</summary>
     private sealed class LoginTitleContext(LoginManager login) : Engine.Binding.Context
     {
-        public void OnClickStart() => login.LoginAsGuest();
+        public void OnClickGuest() => login.GuestLogin();
+        public void OnClickGoogle() => login.GoogleLogin(false);
+        public void OnClickFacebook() => login.FacebookLogin(false);
+        public void OnClickApple() => login.IOSLogin(false);
+        public void OnClickPlatform() => login.PlatformLogin(false);
+#if DEBUG
+        public void OnClickDebugLogin() => login.DebugLogin();
+#endif
     }
 }

@@ -16,6 +16,9 @@ public sealed class ScreenInfo
     /// <summary>Keeps the display on while the game runs.</summary>
     public bool NeverSleep { get; set; }
 
+    /// <summary>Frames per second the host aims at; 0 leaves it to the host.</summary>
+    public int TargetFrameRate { get; set; }
+
     public float Aspect => Height == 0 ? 1f : (float)Width / Height;
 
     /// <summary>Fixes the render width; the height follows the window's aspect. 0 renders at the window's size.</summary>
@@ -59,6 +62,12 @@ public static class Screen
     {
         get => S.NeverSleep;
         set => S.NeverSleep = value;
+    }
+
+    public static int TargetFrameRate
+    {
+        get => S.TargetFrameRate;
+        set => S.TargetFrameRate = value;
     }
 }
 

@@ -26,5 +26,6 @@ public static class WebRoadState
         PlatformSession.Reset();
         DevicePreferences.Reset();
         SocketHooks.Reset();
+        CreateUserManager.Reset();
     }
 }

@@ -213,6 +213,7 @@ public sealed class GameManagerAccountTests
             : r.Url.EndsWith("/RecoverWithdrawAccount", StringComparison.Ordinal)
                 ? FakeWebServer.Answer(new RecoverWithdrawAccountResponse())
                 : FakeWebServer.Answer(new LoadUserDataResponse { userData = new UserDtoV2 { id = 42, userGameDto = new UserGameDto { name = "Anna" } } }));
+        LoginManager.ResetSession(WWWClient.Instance);
         LoginManager.Instance.LoginAccount(CType.None, null, "device-1");
         web.TickUntil(() => web.Popup is { IsOpen: true });
         Assert.Equal(("recoverWithdrawAccount", true), (web.Popup!.CurrentPopupId, web.Popup.NoClose));

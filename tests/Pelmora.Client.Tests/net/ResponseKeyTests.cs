@@ -92,12 +92,16 @@ public sealed class ResponseKeyTests : IDisposable
     }
 
     [Theory]
+    [InlineData(75, 60)]
     [InlineData(61, 60)]
+    [InlineData(60, 30)]
     [InlineData(45, 30)]
     [InlineData(31, 30)]
     [InlineData(30, 5)]
     [InlineData(6, 5)]
     [InlineData(5, 1)]
+    [InlineData(3, 1)]
+    [InlineData(0, 1)]
     public void A_queued_login_asks_again_after_a_pause_fitting_the_wait(int waitingTime, int pause) =>
         Assert.Equal(pause, LoginManager.QueueRetryDelay(waitingTime));
 }

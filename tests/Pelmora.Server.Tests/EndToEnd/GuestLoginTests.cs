@@ -43,7 +43,7 @@ public sealed class GuestLoginTests : IDisposable
 
         var creationStarted = false;
         GameManager.AccountCreationStarted += () => creationStarted = true;
-        LoginManager.Instance.LoginAccount(CType.None, null, "device-" + Guid.NewGuid().ToString("N"));
+        ClientLogin.Start(host, CType.None, null, "device-" + Guid.NewGuid().ToString("N"));
         TickUntil(() => creationStarted);
         var client = WWWClient.Instance;
         Assert.Null(GameManager.user);
@@ -51,12 +51,11 @@ public sealed class GuestLoginTests : IDisposable
         Assert.NotEqual("", client.SaveRandK);
         Assert.NotEqual(WebSettings.Current.PreLoginRequestKey, client.CreeperID);
 
-        LoadUserDataResponse? created = null;
-        var manager = new GameObject("CreateUser").AddComponent<CreateUserManager>();
-        manager.Created += res => created = res;
-        Assert.True(manager.CreateUser("Tester1"));
-        Assert.False(manager.CreateUser("Tester1"));
-        TickUntil(() => created is not null);
+        var finished = false;
+        var manager = ClientLogin.Creator("Tester1", () => finished = true);
+        manager.CreateUser();
+        manager.CreateUser();
+        TickUntil(() => finished);
         Assert.Equal("Tester1", GameManager.user!.userGameData.Name);
         Assert.Equal(1, GameManager.user.userGameData.Level);
         Assert.Equal((1000L, 100), (GameManager.user.userGameData.Gold, GameManager.user.userGameData.TotalCash));

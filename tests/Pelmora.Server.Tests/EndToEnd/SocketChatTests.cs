@@ -127,12 +127,10 @@ public sealed class SocketChatTests : IDisposable
         TickUntil(() => CDNData.initialize);
         var creationStarted = false;
         GameManager.AccountCreationStarted += () => creationStarted = true;
-        LoginManager.Instance.LoginAccount(CType.None, null, "device-" + Guid.NewGuid().ToString("N"));
+        ClientLogin.Start(host, CType.None, null, "device-" + Guid.NewGuid().ToString("N"));
         TickUntil(() => creationStarted);
         var loaded = false;
-        var creator = new GameObject("CreateUser").AddComponent<CreateUserManager>();
-        creator.Created += _ => loaded = true;
-        Assert.True(creator.CreateUser("Socket1"));
+        ClientLogin.Creator("Socket1", () => loaded = true).CreateUser();
         TickUntil(() => loaded);
         loaded = false;
         GameManager.SessionStarted += (_, _) => loaded = true;

@@ -48,7 +48,7 @@ public sealed class StoryReportTests : IDisposable
         TickUntil(() => CDNData.initialize);
         var creationStarted = false;
         GameManager.AccountCreationStarted += () => creationStarted = true;
-        LoginManager.Instance.LoginAccount(CType.None, null, "device-" + Guid.NewGuid().ToString("N"));
+        ClientLogin.Start(host, CType.None, null, "device-" + Guid.NewGuid().ToString("N"));
         TickUntil(() => creationStarted);
 
         // The opening story comes before the player exists: answered, nothing stored.
@@ -58,9 +58,8 @@ public sealed class StoryReportTests : IDisposable
         TickUntil(() => openRewards is not null);
 
         LoadUserDataResponse? created = null;
-        var manager = new GameObject("CreateUser").AddComponent<CreateUserManager>();
-        manager.Created += res => created = res;
-        Assert.True(manager.CreateUser("Tester2"));
+        GameManager.SessionStarted += (res, _) => created = res;
+        ClientLogin.Creator("Tester2").CreateUser();
         TickUntil(() => created is not null);
         Assert.DoesNotContain("csd000001", GameManager.user!.collectionData.collections.Keys);
 

@@ -1,0 +1,94 @@
+using Pelmora.Client.Tests.Net;
+using Pelmora.Client.Tests.TestSupport;
+using Pelmora.Model;
+using Pelmora.Net;
+using Pelmora.Net.Packet;
+using Pelmora.Platform;
+
+namespace Pelmora.Client.Tests.Core;
+
+/// <summary>Account creation against a fake server.</summary>
+[Collection(GlobalStateCollection.Name)]
+public sealed class CreateUserManagerTests
+{
+    private const ulong NewId = 281474976710656;
+
+    private static string Answer(FakeWebServer.Received r, int loadKey, List<string> routes, int createKey = 0)
+    {
+        var route = new Uri(r.Url).AbsolutePath;
+        lock (routes) routes.Add(route);
+        if (route.EndsWith("/CreateUserData", StringComparison.Ordinal))
+            return createKey == 0 ? FakeWebServer.Answer(new CreateUserDataResponse()) : FakeWebServer.Answer(null, -1, createKey);
+        var load = new LoadUserDataResponse { userData = new UserDtoV2 { id = NewId, userGameDto = new UserGameDto { name = "Tester1" } } };
+        load.WebResHeader.ResKey = loadKey;
+        return FakeWebServer.Answer(load, 0, loadKey);
+    }
+
+    [Fact]
+    public void A_double_confirm_sends_one_creation_then_the_load_the_attribution_in_decimal_and_the_finish_one_second_later()
+    {
+        var routes = new List<string>();
+        using var web = new WebClientHarness(new FakeWebServer(r => Answer(r, 0, routes)));
+        AttributionManager.Reset();
+        double? finishedAt = null;
+        CreateUserManager.FinishCreateUser = () => finishedAt = web.Host.Runtime.Time.TimeSinceStart;
+        var manager = new Pelmora.Engine.GameObject("CreateUser").AddComponent<CreateUserManager>();
+        manager.context.NameText = "Tester1";
+
+        manager.CreateUser();
+        manager.CreateUser();
+        web.TickUntil(() => GameManager.user is not null);
+        var loadedAt = web.Host.Runtime.Time.TimeSinceStart;
+        Assert.Equal("Complete", manager.context.AnimTrigger);
+        Assert.Null(finishedAt);
+        web.TickUntil(() => finishedAt is not null);
+
+        Assert.Equal(["/api/Account/CreateUserData", "/api/Account/LoadUserData"], routes);
+        Assert.Contains("\"UserName\":\"Tester1\"", web.Server.Requests[0].DataJson);
+        var attribution = AttributionManager.Events.Single();
+        Assert.Equal((CreateUserManager.AccountCreatedEvent, NewId.ToString()), (attribution.Name, attribution.Values["af_user_name"]));
+        Assert.InRange(finishedAt!.Value - loadedAt, 0.99, 1.0 + 2 * web.Host.Step);
+        manager.CreateUser();
+        web.Host.Tick(5);
+        Assert.Equal(2, routes.Count);
+    }
+
+    [Fact]
+    public void A_load_answer_with_219_after_creation_stops_the_connections_and_returns_to_the_title()
+    {
+        var routes = new List<string>();
+        using var web = new WebClientHarness(new FakeWebServer(r => Answer(r, ResponseKey.ERROR_NO_EXIST_USERDATA, routes)));
+        var finished = false;
+        CreateUserManager.FinishCreateUser = () => finished = true;
+        var manager = new Pelmora.Engine.GameObject("CreateUser").AddComponent<CreateUserManager>();
+        manager.context.NameText = "Tester1";
+        manager.CreateUser();
+        web.TickUntil(() => web.Popup is { IsOpen: true });
+        Assert.Equal(("returnLogin", true), (web.Popup!.CurrentPopupId, web.Popup.NoClose));
+        Assert.False(web.Client.IsRunning);
+        Assert.Null(GameManager.user);
+        web.Host.Tick(90);
+        Assert.False(finished);
+    }
+
+    [Fact]
+    public void A_refused_name_can_be_changed_and_confirmed_again()
+    {
+        var routes = new List<string>();
+        var createKey = ResponseKey.ERROR_INVALID_USERNAME;
+        using var web = new WebClientHarness(new FakeWebServer(r => Answer(r, 0, routes, createKey)));
+        CreateUserManager.FinishCreateUser = static () => { };
+        var manager = new Pelmora.Engine.GameObject("CreateUser").AddComponent<CreateUserManager>();
+        manager.context.NameText = "Tester1";
+        manager.CreateUser();
+        web.TickUntil(() => !manager.waiting);
+        Assert.False(manager.context.Confirmable);
+        Assert.False(web.Popup is { IsOpen: true });
+
+        createKey = 0;
+        manager.context.NameText = "Tester2";
+        manager.CreateUser();
+        web.TickUntil(() => GameManager.user is not null);
+        Assert.Equal(["/api/Account/CreateUserData", "/api/Account/CreateUserData", "/api/Account/LoadUserData"], routes);
+    }
+}

@@ -1,0 +1,122 @@
+using System.Numerics;
+using Pelmora.Client.Tests.TestSupport;
+using Pelmora.Engine;
+using Pelmora.Engine.Binding;
+using Pelmora.Engine.UI;
+using Pelmora.Social;
+using Pelmora.UI;
+
+namespace Pelmora.Client.Tests.Social;
+
+/// <summary>The name panel's model on a headless engine with a real input field.</summary>
+[Collection(GlobalStateCollection.Name)]
+public sealed class CreateUserContextTests : IDisposable
+{
+    private readonly FixtureResources files = new FixtureResources()
+        .Rows("Tables/FilteringTextData.json", new { id = "1", a = "badword" })
+        .Rows("Tables/TextKeyData.json",
+            new { id = CreateUserContext.HelpTextKey, a = new { a = "help", b = "help" } },
+            new { id = CreateUserContext.WrongTextKey, a = new { a = "wrong", b = "wrong" } });
+    private readonly HeadlessHost host;
+    private readonly InputField field;
+    private readonly CreateUserContext context;
+
+    public CreateUserContextTests()
+    {
+        WebRoadState.Reset();
+        host = new HeadlessHost();
+        var screen = UIBuilder.Screen("Panel").Child("Name", n => n.Size(300, 60).InputField("name", 8)).Build();
+        field = screen.GetComponentInChildren<InputField>()!;
+        context = new CreateUserContext(field);
+    }
+
+    public void Dispose()
+    {
+        host.Dispose();
+        files.Dispose();
+        WebRoadState.Reset();
+    }
+
+    private void Type(string name)
+    {
+        field.Text = name;
+        context.Update();
+    }
+
+    [Theory]
+    [InlineData("a", false)]
+    [InlineData("abcdefgh", true)]
+    [InlineData("abcdefghi", false)]
+    [InlineData("ab cd", false)]
+    [InlineData("ab.cd", false)]
+    [InlineData("xbadword", false)]
+    [InlineData("가나다라마바사아", true)]
+    [InlineData("ㄱㅏ12", true)]
+    public void Names_are_checked_as_typed_and_the_line_under_the_input_follows(string name, bool valid)
+    {
+        field.CharacterLimit = 0;
+        Type(name);
+        Assert.Equal(name, context.NameText);
+        Assert.Equal(valid, context.Confirmable);
+        Assert.Equal(!valid, context.WrongName);
+        Assert.Equal(valid ? "help" : "wrong", context.NameHelp);
+    }
+
+    [Fact]
+    public void An_empty_name_shows_the_placeholder_and_the_help_never_the_error()
+    {
+        Assert.Equal("help", context.NameHelp);
+        Type("a");
+        Assert.Equal("wrong", context.NameHelp);
+        Type("");
+        Assert.True(context.VisiblePlaceHolder);
+        Assert.False(context.WrongName);
+        Assert.Equal("help", context.NameHelp);
+        field.ActivateInputField();
+        context.Update();
+        Assert.False(context.VisiblePlaceHolder);
+    }
+
+    [Fact]
+    public void Focus_raises_the_panel_and_sends_Wait_leaving_lowers_it_and_sends_Input_every_trigger_notifies()
+    {
+        var triggers = new List<string>();
+        var property = (Property<string>)typeof(CreateUserContext).GetField("animTriggerProperty",
+            System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Instance)!.GetValue(context)!;
+        property.Changed += () => triggers.Add(property.Value);
+
+        field.ActivateInputField();
+        context.Update();
+        Assert.Equal((true, new Vector3(0, 160, 0)), (context.IsInputFieldFocused, context.Position));
+        context.Update();
+        field.DeactivateInputField();
+        context.Update();
+        Assert.Equal((false, Vector3.Zero), (context.IsInputFieldFocused, context.Position));
+        context.AnimTrigger = "Input";
+        Assert.Equal(["Wait", "Input", "Input"], triggers);
+    }
+
+    [Fact]
+    public void Confirm_while_typing_an_invalid_name_only_ends_the_editing()
+    {
+        field.ActivateInputField();
+        Type("a");
+        context.Confirm();
+        Assert.False(field.IsFocused);
+        Assert.Null(UIManager.GetUIPrefab<CommonPopupUI>());
+    }
+
+    [Fact]
+    public void Confirm_asks_with_the_name_and_its_OK_runs_the_owner_action()
+    {
+        var confirmed = 0;
+        context.OnConfirm = () => confirmed++;
+        field.ActivateInputField();
+        Type("Tester1");
+        context.Confirm();
+        var popup = UIManager.GetUIPrefab<CommonPopupUI>()!;
+        Assert.Equal((CreateUserContext.ConfirmPopup, "Tester1"), (popup.CurrentPopupId, (string?)popup.Args.Single()));
+        popup.PressButton(1);
+        Assert.Equal(1, confirmed);
+    }
+}

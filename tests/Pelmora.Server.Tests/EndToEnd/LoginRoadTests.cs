@@ -1,0 +1,216 @@
+using System.Diagnostics;
+using Pelmora.Core;
+using Pelmora.Engine;
+using Pelmora.Engine.UI;
+using Pelmora.Foundation;
+using Pelmora.Net;
+using Pelmora.Net.Packet;
+using Pelmora.Platform;
+using Pelmora.UI;
+
+namespace Pelmora.Server.Tests.EndToEnd;
+
+/// <summary>The login's roads, headless, against the real server process told how to answer.</summary>
+[Collection("Client process state")]
+public sealed class LoginRoadTests : IDisposable
+{
+    private readonly List<string> log = new();
+    private readonly IDisposable logSink;
+    private ServerProcess? server;
+    private readonly HeadlessHost host = new();
+    private LoginManager login = null!;
+    private GameObject buttons = null!;
+    private bool creationStarted;
+    private int quits;
+
+    public LoginRoadTests()
+    {
+        ClientState.Reset();
+        logSink = Log.AddSink(e => { lock (log) log.Add($"{e.Level}: {e.Message}"); });
+        GameManager.AccountCreationStarted += () => creationStarted = true;
+        ApplicationQuitter.QuitAction = () => quits++;
+    }
+
+    /// <summary>A server answering as told, its configuration read, and a login screen with its row of buttons.</summary>
+    private void Start(params string[] force)
+    {
+        server = ServerProcess.Start(force.SelectMany(f => new[] { "--force", f }).ToArray());
+        WebSettings.Current = new WebSettings
+        {
+            ClientCertificate = File.ReadAllText(server.ClientCertificatePath),
+            TrustedServerCertificate = File.ReadAllText(server.ServerCertificatePath),
+            RequestTimeoutSeconds = 10,
+        };
+        ContentSettings.ContentBaseUrl = server.ContentBaseUrl;
+        CDNData.DownloadCDNData();
+        TickUntil(() => CDNData.initialize);
+        Assert.NotNull(CDNData.lastData);
+        new GameObject(nameof(AuthenticationManager)).AddComponent<AuthenticationManager>();
+        ClientLogin.Ready(host);
+        buttons = new GameObject("LoginButtons");
+        var go = new GameObject("LoginManager");
+        go.SetActive(false);
+        login = go.AddComponent<LoginManager>();
+        login.LoginButtonGroup = buttons;
+        go.SetActive(true);
+        Assert.False(buttons.ActiveSelf);
+    }
+
+    private CommonPopupUI? Popup => CommonPopupUI.Current is { IsOpen: true } p ? p : null;
+
+    [Theory]
+    [InlineData(null)]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(999)]
+    public void The_saved_login_kind_decides_the_start(int? saved)
+    {
+        if (saved is { } kind) DevicePreferences.SetInt(DevicePreferences.LastLoginType, kind);
+        Start();
+        login.OnAssetLoaded();
+        if (saved is null or 999)
+        {
+            host.Tick(30);
+            Assert.Equal(saved is null, buttons.ActiveSelf);
+            Assert.False(login.waiting);
+            Assert.Null(Popup);
+            return;
+        }
+        TickUntil(() => creationStarted);
+        Assert.Null(Popup);
+        Assert.Equal((CType)saved.Value, GameManager.loginCType);
+        var expectedId = saved == 0 ? DeviceInfo.UniqueIdentifier : saved == 1 ? SignInSettings.Google!.Id : SignInSettings.Facebook!.Id;
+        // A guest is known by its device id, a platform login by its account id.
+        Assert.Equal(expectedId, saved == 0 ? GameManager.loginDId : GameManager.loginCId);
+        Assert.Equal(saved == 0 ? "" : expectedId, saved == 0 ? GameManager.loginCId : GameManager.loginDId);
+        Assert.Equal(saved, DevicePreferences.GetInt(DevicePreferences.LastLoginType, -1));
+        Assert.False(buttons.ActiveSelf);
+    }
+
+    [Fact]
+    public void The_guest_button_asks_first_and_a_running_login_blocks_every_other()
+    {
+        Start();
+        login.OnAssetLoaded();
+        var googleCalls = AndroidActivityBridge.Current.CallCount("GoogleSingnIn");
+        login.GuestLogin();
+        Assert.Equal(LoginManager.GuestLoginPopup, Popup?.CurrentPopupId);
+        Popup!.PressButton(1);
+        login.GoogleLogin(false);
+        login.GuestLogin();
+        TickUntil(() => creationStarted);
+        Assert.Equal(CType.None, GameManager.loginCType);
+        Assert.Equal(googleCalls, AndroidActivityBridge.Current.CallCount("GoogleSingnIn"));
+        Assert.True(login.waiting);
+    }
+
+    [Fact]
+    public void A_queued_login_waits_60_30_5_then_1_second_steps_of_game_time_in_one_popup_then_logs_in()
+    {
+        Start("/api/Login=queue:100");
+        host.Step = 0.25f;
+        var shown = new List<string>();
+        ClientLogin.Start(host, CType.None, null, "queued-device");
+        TickUntil(() => Popup is not null);
+        Popup!.Shown += shown.Add;
+        var remaining = new List<int>();
+        var setAt = new List<double>();
+        TickUntil(() =>
+        {
+            if (Popup is { CurrentPopupId: LoginManager.WaitingPopup } p && (remaining.Count == 0 || remaining[^1] != p.RemainTime))
+            {
+                remaining.Add(p.RemainTime);
+                setAt.Add(host.Runtime.Time.TimeSinceStart);
+            }
+            return creationStarted;
+        }, allowPopup: true);
+        Assert.Equal([100, 40, 10, 5, 4, 3, 2, 1], remaining);
+        int[] pauses = [60, 30, 5, 1, 1, 1, 1];
+        // Each pause is the wait, then the round trip of the next login (a few frames of a quarter second).
+        for (var i = 0; i < pauses.Length; i++) Assert.InRange(setAt[i + 1] - setAt[i], pauses[i], pauses[i] + 8);
+        Assert.Empty(shown);
+        Assert.Null(Popup);
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    public void A_kick_out_of_a_platform_login_resets_the_saved_kind_with_either_button(int button)
+    {
+        DevicePreferences.SetInt(DevicePreferences.LastLoginType, (int)CType.Google);
+        Start("/api/Login=kickout");
+        login.OnAssetLoaded();
+        TickUntil(() => Popup is not null, allowPopup: true);
+        Assert.Equal((LoginManager.KickoutPopup, true), (Popup!.CurrentPopupId, Popup.NoClose));
+        Assert.NotEqual("", Popup.context!.KickoutTimeText);
+        Popup.PressButton(button);
+        Assert.Equal(0, DevicePreferences.GetInt(DevicePreferences.LastLoginType, -1));
+        Assert.Equal(button == 1, buttons.ActiveSelf);
+        Assert.Equal(button == 1, !login.waiting);
+        Assert.Equal(button == 2 ? 1 : 0, quits);
+    }
+
+    [Fact]
+    public void A_withdrawn_account_recovers_with_the_session_of_the_answer_and_goes_on_to_the_user_load()
+    {
+        Start("/api/Login=withdrawn");
+        ClientLogin.Start(host, CType.None, null, "withdrawn-device");
+        TickUntil(() => Popup is not null, allowPopup: true);
+        Assert.Equal((LoginManager.RecoverPopup, true), (Popup!.CurrentPopupId, Popup.NoClose));
+        Assert.NotEqual("", WWWClient.Instance.SaveRandK);
+        Popup.PressButton(1);
+        TickUntil(() => creationStarted);
+        Assert.Equal(CType.None, GameManager.loginCType);
+    }
+
+    [Fact]
+    public void A_full_server_shows_its_popup_whose_button_leads_back_to_the_login_buttons()
+    {
+        Start("/api/Account/LoadUserData=full");
+        ClientLogin.Start(host, CType.None, null, "full-device");
+        TickUntil(() => Popup is not null, allowPopup: true);
+        Assert.Equal("serverFull", Popup!.CurrentPopupId);
+        Popup.PressButton(1);
+        Assert.True(buttons.ActiveSelf);
+        Assert.False(login.waiting);
+    }
+
+    [Fact]
+    public void A_load_answer_with_a_key_after_creation_returns_to_the_title()
+    {
+        Start("/api/Account/LoadUserData=219");
+        ClientLogin.Start(host, CType.None, null, "return-device");
+        TickUntil(() => creationStarted);
+        var creator = ClientLogin.Creator("Tester1");
+        creator.CreateUser();
+        TickUntil(() => Popup is not null, allowPopup: true);
+        Assert.Equal(("returnLogin", true), (Popup!.CurrentPopupId, Popup.NoClose));
+        Assert.Null(GameManager.user);
+    }
+
+    private void TickUntil(Func<bool> condition, bool allowPopup = false)
+    {
+        var watch = Stopwatch.StartNew();
+        while (!condition())
+        {
+            Assert.True(watch.Elapsed < TimeSpan.FromSeconds(60), "timed out waiting for the client:\n" + LogText());
+            if (!allowPopup) Assert.False(Popup is not null, $"popup {Popup?.CurrentPopupId}:\n" + LogText());
+            host.Tick();
+            Thread.Sleep(1);
+        }
+    }
+
+    private string LogText()
+    {
+        lock (log) return string.Join("\n", log.TakeLast(40));
+    }
+
+    public void Dispose()
+    {
+        logSink.Dispose();
+        host.Dispose();
+        server?.Dispose();
+        ClientState.Reset();
+    }
+}
