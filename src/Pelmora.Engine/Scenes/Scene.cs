@@ -75,6 +75,9 @@ public sealed class SceneManager
     /// <summary>Raised with the replaced scene after its objects were destroyed, before the new scene is built.</summary>
     public event Action<Scene>? SceneUnloaded;
 
+    /// <summary>Raised with the new scene once its builder has run (also when the builder failed).</summary>
+    public event Action<Scene>? SceneLoaded;
+
     /// <summary>The object under which persistent objects are parked; made on first use.</summary>
     public GameObject PersistentRoot
     {
@@ -164,6 +167,8 @@ public sealed class SceneManager
                 Log.Exception(e, $"Building scene '{op.SceneName}' failed");
                 error = e.Message;
             }
+            try { SceneLoaded?.Invoke(ActiveScene); }
+            catch (Exception e) { Log.Exception(e, $"Load handler of scene '{op.SceneName}' failed"); }
             op.Complete(error);
         }
     }

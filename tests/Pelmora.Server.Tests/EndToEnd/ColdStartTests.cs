@@ -1,0 +1,137 @@
+using System.Diagnostics;
+using Pelmora.Core;
+using Pelmora.Engine;
+using Pelmora.Foundation;
+using Pelmora.Net;
+using Pelmora.Platform;
+using Pelmora.Tables;
+using Pelmora.UI;
+
+namespace Pelmora.Server.Tests.EndToEnd;
+
+/// <summary>
+/// The whole road, headless, against the real server process, on a clean data folder: boot, the guest button,
+/// the name panel, account creation and the house; then a second start that logs in by itself and goes straight
+/// to the house.
+/// </summary>
+[Collection("Client process state")]
+public sealed class ColdStartTests : IDisposable
+{
+    private readonly ServerProcess server = ServerProcess.Start();
+    private readonly string dataFolder = Path.Combine(Path.GetTempPath(), "pelmora-cold-start-" + Guid.NewGuid().ToString("N"));
+    private readonly List<string> log = new();
+    private readonly List<string> scenesLoaded = new();
+    private readonly IDisposable logSink;
+    private HeadlessHost? host;
+
+    public ColdStartTests()
+    {
+        ClientState.Reset();
+        AssetManager.Reset();
+        CommonPopupUI.FindRow = CommonPopupUI.DefaultFindRow;
+        logSink = Log.AddSink(e => { lock (log) log.Add($"{e.Level}: {e.Message}"); });
+        FilePath.PersistentDataPath = dataFolder;
+        PlayerPrefs.StorePath = Path.Combine(dataFolder, "prefs.json");
+        ContentSettings.ContentBaseUrl = server.ContentBaseUrl;
+        PlayerPrefs.SetInt(DeviceTermsOfService.GameToSKey, 1);
+        PlayerPrefs.SetInt(DeviceTermsOfService.PrivacyInfoHandlingKey, 1);
+    }
+
+    /// <summary>A process start: a fresh engine whose first scene is the Login scene.</summary>
+    private void Start()
+    {
+        host?.Dispose();
+        scenesLoaded.Clear();
+        // The process's state starts afresh; the files (preferences, local storage) stay, as on a real restart.
+        PlayerPrefs.StorePath = null;
+        ClientState.Reset();
+        PlayerPrefs.StorePath = Path.Combine(dataFolder, "prefs.json");
+        ContentSettings.ContentBaseUrl = server.ContentBaseUrl;
+        WebSettings.Current = new WebSettings
+        {
+            ClientCertificate = File.ReadAllText(server.ClientCertificatePath),
+            TrustedServerCertificate = File.ReadAllText(server.ServerCertificatePath),
+            RequestTimeoutSeconds = 10,
+        };
+        CommonPopupUI.FindRow = CommonPopupUI.DefaultFindRow;
+        GameInitializer.ResetHooks();
+        GameInitializer.AutoStartDownload = true;
+        TableLocator.ClearTableData();
+        SampleDataSet.Locate().Install();
+        host = new HeadlessHost();
+        host.Runtime.Scenes.SceneLoaded += scene => scenesLoaded.Add(scene.Name);
+        LoginScene.Register(host.Runtime);
+        CreateUserScene.Register(host.Runtime);
+        PlaceholderScenes.Register(host.Runtime);
+        host.Runtime.Scenes.LoadSceneAsync(LoginScene.Name);
+    }
+
+    [Fact]
+    public void A_new_player_goes_from_boot_through_guest_login_and_account_creation_to_the_house_and_the_next_start_goes_straight_there()
+    {
+        Start();
+        TickUntil("the login buttons", () => LoginManager.AssetLoadedCount == 1 && LoginManager.Current is { LoginButtonGroup.ActiveSelf: true });
+        LoginManager.Current!.GuestLogin();
+        TickUntil("the guest question", () => PopupShown(LoginManager.GuestLoginPopup));
+        CommonPopupUI.Current!.PressButton(1);
+
+        TickUntil("the name panel", () => Manager() is { context.Visible: true });
+        var context = Manager()!.context;
+        context.inputField!.Text = "Tester9";
+        host!.Tick();
+        Assert.True(context.Confirmable);
+        context.Confirm();
+        TickUntil("the name question", () => PopupShown(Pelmora.Social.CreateUserContext.ConfirmPopup));
+        CommonPopupUI.Current!.PressButton(1);
+
+        TickUntil("the house", InHouse);
+        Assert.Equal("Tester9", GameManager.user!.userGameData.Name);
+        Assert.Equal("Tester9", GameManager.myUserContext!.Name);
+        Assert.True(GameManager.user.collectionData.collections.ContainsKey(GameManager.CreateUserClosingStoryId));
+        Assert.Equal(0, DevicePreferences.GetInt(DevicePreferences.LastLoginType, -1));
+        Assert.Equal(["Login", "CreateUser", "House_new"], scenesLoaded);
+
+        Start();
+        TickUntil("the house on the second start", InHouse);
+        Assert.Equal(["Login", "House_new"], scenesLoaded);
+        Assert.Equal("Tester9", GameManager.user!.userGameData.Name);
+    }
+
+    private static CreateUserManager? Manager() => EngineRuntime.Current.FindObjectsOfType<CreateUserManager>().FirstOrDefault();
+
+    private static bool PopupShown(string id) => CommonPopupUI.Current is { IsOpen: true } popup && popup.CurrentPopupId == id;
+
+    private bool InHouse() =>
+        host!.Runtime.Scenes.ActiveSceneName == GameManager.HOUSE_SCENE_NAME && GameManager.house is not null
+        && MainHUD.Current is { IsActiveAndEnabled: true } && !ScreenCover.IsSceneLoadingOpen;
+
+    private void TickUntil(string what, Func<bool> condition)
+    {
+        var watch = Stopwatch.StartNew();
+        while (!condition())
+        {
+            Assert.True(watch.Elapsed < TimeSpan.FromSeconds(90), $"timed out waiting for {what}; scenes: {string.Join(", ", scenesLoaded)}\n{LogText()}");
+            host!.Tick();
+            Thread.Sleep(1);
+        }
+    }
+
+    private string LogText()
+    {
+        lock (log) return string.Join("\n", log.Where(l => !l.Contains("ReloadDataTableAll", StringComparison.Ordinal)).TakeLast(30));
+    }
+
+    public void Dispose()
+    {
+        logSink.Dispose();
+        host?.Dispose();
+        server.Dispose();
+        GameInitializer.ResetHooks();
+        AssetManager.Reset();
+        ClientState.Reset();
+        TableLocator.ClearTableData();
+        FilePath.PersistentDataPath = FilePath.DefaultPersistentDataPath();
+        PlayerPrefs.StorePath = PlayerPrefs.DefaultPath();
+        try { if (Directory.Exists(dataFolder)) Directory.Delete(dataFolder, true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
+    }
+}
