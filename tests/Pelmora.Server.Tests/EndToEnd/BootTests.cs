@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Pelmora.Core;
 using Pelmora.Engine;
 using Pelmora.Foundation;
@@ -17,14 +16,12 @@ public sealed class BootTests : IDisposable
     private readonly string dataFolder = Path.Combine(Path.GetTempPath(), "pelmora-boot-test-" + Guid.NewGuid().ToString("N"));
     private readonly List<string> steps = new();
     private HeadlessHost? host;
-    private readonly IDisposable logSink;
 
     public BootTests()
     {
         ClientState.Reset();
         AssetManager.Reset();
         CommonPopupUI.FindRow = CommonPopupUI.DefaultFindRow;
-        logSink = Log.AddSink(e => { lock (log) log.Add($"{e.Level}: {e.Message}"); });
         FilePath.PersistentDataPath = dataFolder;
         PlayerPrefs.StorePath = Path.Combine(dataFolder, "prefs.json");
         ContentSettings.ContentBaseUrl = server.ContentBaseUrl;
@@ -46,13 +43,7 @@ public sealed class BootTests : IDisposable
         host = new HeadlessHost();
         LoginScene.Register(host.Runtime);
         host.Runtime.Scenes.LoadSceneAsync(LoginScene.Name);
-        var watch = Stopwatch.StartNew();
-        while (LoginManager.AssetLoadedCount == 0)
-        {
-            Assert.True(watch.Elapsed < TimeSpan.FromSeconds(90), "boot did not reach login; steps: " + string.Join(", ", steps) + "\n" + LogText());
-            host.Tick();
-            Thread.Sleep(1);
-        }
+        run.TickUntil(host, () => LoginManager.AssetLoadedCount != 0, "the boot to reach login", 90, detail: () => "steps: " + string.Join(", ", steps));
         host.Tick(30);
     }
 
@@ -81,16 +72,11 @@ public sealed class BootTests : IDisposable
         Assert.Equal(1, LoginManager.AssetLoadedCount);
     }
 
-    private readonly List<string> log = new();
-
-    private string LogText()
-    {
-        lock (log) return string.Join("\n", log.TakeLast(30));
-    }
+    private readonly ClientRun run = new();
 
     public void Dispose()
     {
-        logSink.Dispose();
+        run.Dispose();
         host?.Dispose();
         server.Dispose();
         DeviceNetwork.Reachability = () => NetworkReachability.ReachableViaLocalAreaNetwork;

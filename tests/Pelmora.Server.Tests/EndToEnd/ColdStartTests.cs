@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Pelmora.Core;
 using Pelmora.Engine;
 using Pelmora.Foundation;
@@ -19,9 +18,8 @@ public sealed class ColdStartTests : IDisposable
 {
     private readonly ServerProcess server = ServerProcess.Start();
     private readonly string dataFolder = Path.Combine(Path.GetTempPath(), "pelmora-cold-start-" + Guid.NewGuid().ToString("N"));
-    private readonly List<string> log = new();
+    private readonly ClientRun run = new();
     private readonly List<string> scenesLoaded = new();
-    private readonly IDisposable logSink;
     private HeadlessHost? host;
 
     public ColdStartTests()
@@ -29,7 +27,6 @@ public sealed class ColdStartTests : IDisposable
         ClientState.Reset();
         AssetManager.Reset();
         CommonPopupUI.FindRow = CommonPopupUI.DefaultFindRow;
-        logSink = Log.AddSink(e => { lock (log) log.Add($"{e.Level}: {e.Message}"); });
         FilePath.PersistentDataPath = dataFolder;
         PlayerPrefs.StorePath = Path.Combine(dataFolder, "prefs.json");
         ContentSettings.ContentBaseUrl = server.ContentBaseUrl;
@@ -105,25 +102,12 @@ public sealed class ColdStartTests : IDisposable
         host!.Runtime.Scenes.ActiveSceneName == GameManager.HOUSE_SCENE_NAME && GameManager.house is not null
         && MainHUD.Current is { IsActiveAndEnabled: true } && !ScreenCover.IsSceneLoadingOpen;
 
-    private void TickUntil(string what, Func<bool> condition)
-    {
-        var watch = Stopwatch.StartNew();
-        while (!condition())
-        {
-            Assert.True(watch.Elapsed < TimeSpan.FromSeconds(90), $"timed out waiting for {what}; scenes: {string.Join(", ", scenesLoaded)}\n{LogText()}");
-            host!.Tick();
-            Thread.Sleep(1);
-        }
-    }
-
-    private string LogText()
-    {
-        lock (log) return string.Join("\n", log.Where(l => !l.Contains("ReloadDataTableAll", StringComparison.Ordinal)).TakeLast(30));
-    }
+    private void TickUntil(string what, Func<bool> condition) =>
+        run.TickUntil(host!, condition, what, 90, detail: () => "scenes: " + string.Join(", ", scenesLoaded));
 
     public void Dispose()
     {
-        logSink.Dispose();
+        run.Dispose();
         host?.Dispose();
         server.Dispose();
         GameInitializer.ResetHooks();

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Pelmora.Core;
 using Pelmora.Engine;
 using Pelmora.Foundation;
@@ -15,20 +14,12 @@ public sealed class GuestLoginTests : IDisposable
 {
     private readonly ServerProcess server = ServerProcess.Start();
     private readonly HeadlessHost host = new();
-    private readonly List<string> log = new();
-    private readonly IDisposable logSink;
+    private readonly ClientRun run = new();
 
     public GuestLoginTests()
     {
         ClientState.Reset();
-        logSink = Log.AddSink(e => { lock (log) log.Add($"{e.Level}: {e.Message}"); });
-        WebSettings.Current = new WebSettings
-        {
-            ClientCertificate = File.ReadAllText(server.ClientCertificatePath),
-            TrustedServerCertificate = File.ReadAllText(server.ServerCertificatePath),
-            RequestTimeoutSeconds = 10,
-        };
-        ContentSettings.ContentBaseUrl = server.ContentBaseUrl;
+        ClientRun.Trust(server);
     }
 
     [Fact]
@@ -104,27 +95,11 @@ public sealed class GuestLoginTests : IDisposable
         Assert.True(client.IsRunning);
     }
 
-    private void TickUntil(Func<bool> condition)
-    {
-        var watch = Stopwatch.StartNew();
-        while (!condition())
-        {
-            Assert.True(watch.Elapsed < TimeSpan.FromSeconds(60), "timed out waiting for the client:\n" + LogText());
-            var popup = UIManager.GetUIPrefab<CommonPopupUI>();
-            Assert.False(popup is { IsOpen: true }, $"popup {popup?.CurrentPopupId}:\n" + LogText());
-            host.Tick();
-            Thread.Sleep(1);
-        }
-    }
-
-    private string LogText()
-    {
-        lock (log) return string.Join("\n", log.TakeLast(40));
-    }
+    private void TickUntil(Func<bool> condition) => run.TickUntil(host, condition, allowPopup: false);
 
     public void Dispose()
     {
-        logSink.Dispose();
+        run.Dispose();
         host.Dispose();
         server.Dispose();
         ClientState.Reset();

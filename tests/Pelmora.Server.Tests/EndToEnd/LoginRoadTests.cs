@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Pelmora.Core;
 using Pelmora.Engine;
 using Pelmora.Engine.UI;
@@ -14,8 +13,7 @@ namespace Pelmora.Server.Tests.EndToEnd;
 [Collection("Client process state")]
 public sealed class LoginRoadTests : IDisposable
 {
-    private readonly List<string> log = new();
-    private readonly IDisposable logSink;
+    private readonly ClientRun run = new();
     private ServerProcess? server;
     private readonly HeadlessHost host = new();
     private LoginManager login = null!;
@@ -26,7 +24,6 @@ public sealed class LoginRoadTests : IDisposable
     public LoginRoadTests()
     {
         ClientState.Reset();
-        logSink = Log.AddSink(e => { lock (log) log.Add($"{e.Level}: {e.Message}"); });
         GameManager.AccountCreationStarted += () => creationStarted = true;
         ApplicationQuitter.QuitAction = () => quits++;
     }
@@ -35,13 +32,7 @@ public sealed class LoginRoadTests : IDisposable
     private void Start(params string[] force)
     {
         server = ServerProcess.Start(force.SelectMany(f => new[] { "--force", f }).ToArray());
-        WebSettings.Current = new WebSettings
-        {
-            ClientCertificate = File.ReadAllText(server.ClientCertificatePath),
-            TrustedServerCertificate = File.ReadAllText(server.ServerCertificatePath),
-            RequestTimeoutSeconds = 10,
-        };
-        ContentSettings.ContentBaseUrl = server.ContentBaseUrl;
+        ClientRun.Trust(server);
         CDNData.DownloadCDNData();
         TickUntil(() => CDNData.initialize);
         Assert.NotNull(CDNData.lastData);
@@ -189,26 +180,11 @@ public sealed class LoginRoadTests : IDisposable
         Assert.Null(GameManager.user);
     }
 
-    private void TickUntil(Func<bool> condition, bool allowPopup = false)
-    {
-        var watch = Stopwatch.StartNew();
-        while (!condition())
-        {
-            Assert.True(watch.Elapsed < TimeSpan.FromSeconds(60), "timed out waiting for the client:\n" + LogText());
-            if (!allowPopup) Assert.False(Popup is not null, $"popup {Popup?.CurrentPopupId}:\n" + LogText());
-            host.Tick();
-            Thread.Sleep(1);
-        }
-    }
-
-    private string LogText()
-    {
-        lock (log) return string.Join("\n", log.TakeLast(40));
-    }
+    private void TickUntil(Func<bool> condition, bool allowPopup = false) => run.TickUntil(host, condition, allowPopup: allowPopup);
 
     public void Dispose()
     {
-        logSink.Dispose();
+        run.Dispose();
         host.Dispose();
         server?.Dispose();
         ClientState.Reset();

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Net.Sockets;
 using Pelmora.Core;
 using Pelmora.Engine;
@@ -18,21 +17,13 @@ public sealed class SocketChatTests : IDisposable
 {
     private readonly ServerProcess server = ServerProcess.Start("--test-hooks");
     private readonly HeadlessHost host = new();
-    private readonly List<string> log = new();
-    private readonly IDisposable logSink;
+    private readonly ClientRun run = new();
 
     public SocketChatTests()
     {
         ClientState.Reset();
-        logSink = Log.AddSink(e => { lock (log) log.Add($"{e.Level}: {e.Message}"); });
-        WebSettings.Current = new WebSettings
-        {
-            ClientCertificate = File.ReadAllText(server.ClientCertificatePath),
-            TrustedServerCertificate = File.ReadAllText(server.ServerCertificatePath),
-            RequestTimeoutSeconds = 10,
-        };
+        ClientRun.Trust(server);
         SocketSettings.Current = new SocketSettings { KeepAliveSeconds = 3 };
-        ContentSettings.ContentBaseUrl = server.ContentBaseUrl;
     }
 
     [Fact]
@@ -138,25 +129,11 @@ public sealed class SocketChatTests : IDisposable
         TickUntil(() => loaded);
     }
 
-    private void TickUntil(Func<bool> condition)
-    {
-        var watch = Stopwatch.StartNew();
-        while (!condition())
-        {
-            Assert.True(watch.Elapsed < TimeSpan.FromSeconds(30), "timed out waiting for the client:\n" + LogText());
-            host.Tick();
-            Thread.Sleep(5);
-        }
-    }
-
-    private string LogText()
-    {
-        lock (log) return string.Join("\n", log.TakeLast(40));
-    }
+    private void TickUntil(Func<bool> condition) => run.TickUntil(host, condition, seconds: 30, sleepMs: 5);
 
     public void Dispose()
     {
-        logSink.Dispose();
+        run.Dispose();
         host.Dispose();
         server.Dispose();
         SocketSettings.Current = new SocketSettings();

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Pelmora.Core;
 using Pelmora.Engine;
 using Pelmora.Foundation;
@@ -18,26 +17,18 @@ public sealed class StoryReportTests : IDisposable
     private readonly ServerProcess server = ServerProcess.Start();
     private readonly string dataFolder = Path.Combine(Path.GetTempPath(), "pelmora-story-test-" + Guid.NewGuid().ToString("N"));
     private readonly HeadlessHost host;
-    private readonly List<string> log = new();
-    private readonly IDisposable logSink;
+    private readonly ClientRun run = new();
 
     public StoryReportTests()
     {
         ClientState.Reset();
-        logSink = Log.AddSink(e => { lock (log) log.Add($"{e.Level}: {e.Message}"); });
         FilePath.PersistentDataPath = dataFolder;
         AssetManager.Reset();
         TableLocator.ClearTableData();
         SampleDataSet.Locate().Install();
         new TableLoadSequence().RunToEnd();
         host = new HeadlessHost();
-        WebSettings.Current = new WebSettings
-        {
-            ClientCertificate = File.ReadAllText(server.ClientCertificatePath),
-            TrustedServerCertificate = File.ReadAllText(server.ServerCertificatePath),
-            RequestTimeoutSeconds = 10,
-        };
-        ContentSettings.ContentBaseUrl = server.ContentBaseUrl;
+        ClientRun.Trust(server);
     }
 
     [Fact]
@@ -91,27 +82,11 @@ public sealed class StoryReportTests : IDisposable
         Assert.DoesNotContain(stored, c => c.ID == "csd000001");
     }
 
-    private void TickUntil(Func<bool> condition)
-    {
-        var watch = Stopwatch.StartNew();
-        while (!condition())
-        {
-            Assert.True(watch.Elapsed < TimeSpan.FromSeconds(60), "timed out waiting for the client:\n" + LogText());
-            var popup = UIManager.GetUIPrefab<CommonPopupUI>();
-            Assert.False(popup is { IsOpen: true }, $"popup {popup?.CurrentPopupId}:\n" + LogText());
-            host.Tick();
-            Thread.Sleep(1);
-        }
-    }
-
-    private string LogText()
-    {
-        lock (log) return string.Join("\n", log.TakeLast(40));
-    }
+    private void TickUntil(Func<bool> condition) => run.TickUntil(host, condition, allowPopup: false);
 
     public void Dispose()
     {
-        logSink.Dispose();
+        run.Dispose();
         host.Dispose();
         server.Dispose();
         ClientState.Reset();

@@ -1,10 +1,10 @@
 using System.Runtime.CompilerServices;
 
-namespace Pelmora.Client.Tests.TestSupport;
+namespace Pelmora.Tests.Shared;
 
 /// <summary>
-/// Keeps the tests' preference and local-storage files out of the user's own game folder: unless
-/// PELMORA_USER_DATA is set, the run gets a folder of its own under the temporary folder, removed at exit.
+/// Keeps the tests' preference and local-storage files out of the user's own game folder: unless PELMORA_USER_DATA is
+/// set, the run gets a folder of its own under the temporary folder, removed at exit. Linked into each test project.
 /// </summary>
 internal static class TestUserDataFolder
 {

@@ -1,0 +1,59 @@
+using System.Diagnostics;
+using Pelmora.Engine;
+using Pelmora.Foundation;
+using Pelmora.Net;
+using Pelmora.Platform;
+using Pelmora.UI;
+
+namespace Pelmora.Server.Tests.EndToEnd;
+
+/// <summary>
+/// What the end-to-end tests share: the client's log kept for failure messages, the trust in the test server's
+/// certificates, and ticking a headless engine until a condition holds.
+/// </summary>
+public sealed class ClientRun : IDisposable
+{
+    private readonly List<string> log = new();
+    private readonly IDisposable sink;
+
+    public ClientRun() => sink = Log.AddSink(e => { lock (log) log.Add($"{e.Level}: {e.Message}"); });
+
+    /// <summary>The last lines of the client's log, without the table timings.</summary>
+    public string Text(int lines = 40)
+    {
+        lock (log) return string.Join("\n", log.Where(l => !l.Contains("ReloadDataTableAll", StringComparison.Ordinal)).TakeLast(lines));
+    }
+
+    /// <summary>The web client trusts the server's certificate, presents its client certificate and points at its content.</summary>
+    public static void Trust(ServerProcess server)
+    {
+        WebSettings.Current = new WebSettings
+        {
+            ClientCertificate = File.ReadAllText(server.ClientCertificatePath),
+            TrustedServerCertificate = File.ReadAllText(server.ServerCertificatePath),
+            RequestTimeoutSeconds = 10,
+        };
+        ContentSettings.ContentBaseUrl = server.ContentBaseUrl;
+    }
+
+    /// <summary>
+    /// Ticks <paramref name="host"/> until <paramref name="condition"/> holds; fails after <paramref name="seconds"/>,
+    /// and at once when a message popup opens unless <paramref name="allowPopup"/>.
+    /// </summary>
+    public void TickUntil(HeadlessHost host, Func<bool> condition, string what = "the client", int seconds = 60, bool allowPopup = true,
+        int sleepMs = 1, Func<string>? detail = null)
+    {
+        var watch = Stopwatch.StartNew();
+        while (!condition())
+        {
+            if (watch.Elapsed >= TimeSpan.FromSeconds(seconds))
+                Assert.Fail($"timed out waiting for {what}{(detail is null ? "" : "; " + detail())}:\n{Text()}");
+            if (!allowPopup && CommonPopupUI.Current is { IsOpen: true } popup)
+                Assert.Fail($"popup {popup.CurrentPopupId} while waiting for {what}:\n{Text()}");
+            host.Tick();
+            Thread.Sleep(sleepMs);
+        }
+    }
+
+    public void Dispose() => sink.Dispose();
+}
