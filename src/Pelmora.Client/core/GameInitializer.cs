@@ -239,7 +239,7 @@ public sealed class GameInitializer : Behaviour
         {
             Log.Error(report.ToString());
             Reach("tableError");
-            BuiltInPopup("NetworkError", ApplicationQuitter.Quit);
+            BuiltInPopup("NetworkError", GameManager.LoadLogin, ApplicationQuitter.Quit);
             yield break;
         }
         yield return StartCoroutine(LoadQuenloData());

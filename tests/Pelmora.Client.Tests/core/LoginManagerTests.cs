@@ -62,6 +62,8 @@ public sealed class LoginManagerTests : IDisposable
         Assert.True(login.waiting);
         login.GuestLogin();
         Assert.Equal("NetworkError", popup.CurrentPopupId);
+        popup.PressButton(2); // quit; button 1 returns to the title
+        Assert.True(host.Runtime.IsQuitRequested);
 #if DEBUG
         Assert.Empty(host.Runtime.FindObjectsOfType<Pelmora.Devtools.utlDebugPrint>());
 #endif
