@@ -67,7 +67,10 @@ public sealed class ColdStartTests : IDisposable
     public void A_new_player_goes_from_boot_through_guest_login_and_account_creation_to_the_house_and_the_next_start_goes_straight_there()
     {
         Start();
+        var syncs = new List<int>();
+        GameManager.TimeSyncScheduled += syncs.Add;
         TickUntil("the login buttons", () => LoginManager.AssetLoadedCount == 1 && LoginManager.Current is { LoginButtonGroup.ActiveSelf: true });
+        Assert.True(GameManager.Exist);
         LoginManager.Current!.GuestLogin();
         TickUntil("the guest question", () => PopupShown(LoginManager.GuestLoginPopup));
         CommonPopupUI.Current!.PressButton(1);
@@ -87,6 +90,11 @@ public sealed class ColdStartTests : IDisposable
         Assert.True(GameManager.user.collectionData.collections.ContainsKey(GameManager.CreateUserClosingStoryId));
         Assert.Equal(0, DevicePreferences.GetInt(DevicePreferences.LastLoginType, -1));
         Assert.Equal(["Login", "CreateUser", "House_new"], scenesLoaded);
+        // The boot's clock burst ran once the login set the server's address. The server shares this machine's
+        // clock, so the offsets mostly sum to 0 (the next burst after the short interval), unless a sample straddled a
+        // second.
+        TickUntil("the first clock burst", () => syncs.Count > 0);
+        Assert.Contains(syncs[0], new[] { TimeSyncChecker.TIME_SYNC_RETRY_INTERVAL, GameManager.TIME_SYNC_INTERVAL });
 
         Start();
         TickUntil("the house on the second start", InHouse);
