@@ -31,8 +31,6 @@ public sealed partial class GameManager
     /// <summary>A scene load is in progress (from the start of <see cref="LoadScene"/> until the scene is loaded).</summary>
     public static bool isLoading => sceneLoading;
 
-    public static bool IsSceneLoading => sceneLoading;
-
     /// <summary>False while a load runs; otherwise true exactly when the active scene is another one (letter case ignored).</summary>
     public static bool CanLoadScene(string sceneName)
     {

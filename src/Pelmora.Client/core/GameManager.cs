@@ -146,9 +146,6 @@ public sealed partial class GameManager : SingletonBehaviour<GameManager>
         }
     }
 
-    /// <summary>The chat server the load-user answer named; the socket connects there when it lands.</summary>
-    public static (string Ip, int Port) ChatServer { get; private set; }
-
     /// <summary>The device's push token; none until the push service provides one.</summary>
     public static Func<string?> DeviceToken { get; set; } = static () => null;
 
@@ -253,7 +250,6 @@ public sealed partial class GameManager : SingletonBehaviour<GameManager>
         if (player.collectionData.collections.ContainsKey(CreateUserClosingStoryId)) LogInProcess();
         else LoadCreateUser(loginDId, null);
 
-        ChatServer = (res.chatServerIp ?? "", res.chatServerPort);
         ConnectChat(res.chatServerIp ?? "", res.chatServerPort);
         var world = ClientWorldMapInfoManager.EnsureMyWorld();
         world.SetWorldTitleData(res.WorldTitleUserList);
@@ -401,7 +397,8 @@ public sealed partial class GameManager : SingletonBehaviour<GameManager>
     public static void ConnectChat(string chatServerIp, int chatServerPort)
     {
         Log.Warning(string.Format(System.Globalization.CultureInfo.InvariantCulture, "Try Connect {0}:{1}", chatServerIp, chatServerPort));
-        ConnectChatServer(chatServerIp, chatServerPort);
+        if (string.IsNullOrEmpty(chatServerIp) || chatServerPort <= 0 || !EngineRuntime.HasCurrent) return;
+        SocketHooks.ConnectMainSocket(chatServerIp, chatServerPort);
     }
 
     /// <summary>Applies a name the server accepted: into the model and the resource display.</summary>
@@ -580,7 +577,6 @@ public sealed partial class GameManager : SingletonBehaviour<GameManager>
         sentStoryList = new List<string>();
         checkShoDecoEventRewardStateTime = -1;
         isConditionalStoryWaiting = false;
-        ChatServer = default;
         DeviceToken = static () => null;
         SessionStarted = null;
         AccountCreationStarted = null;

@@ -75,16 +75,6 @@ public sealed class LoginManager : SingletonBehaviour<LoginManager>
     /// <summary>A login is in progress: no other login starts.</summary>
     public bool waiting;
 
-    /// <summary>
-    /// Back to the login buttons with the login lock released; what the session's "serverFull" popup calls.
-    /// </summary>
-    public static Action ShowLoginButtons { get; set; } = DefaultShowLoginButtons;
-
-    private static void DefaultShowLoginButtons() => Current?.OnLoginFailed(false);
-
-    /// <summary>Raised with the failure road's flag (true: show the maintenance notice when the servers are down).</summary>
-    public static event Action<bool>? LoginFailed;
-
     /// <summary>How many times boot handed over to login on this thread (once per boot).</summary>
     public static int AssetLoadedCount { get; private set; }
 
@@ -399,7 +389,6 @@ public sealed class LoginManager : SingletonBehaviour<LoginManager>
     /// </summary>
     public void OnLoginFailed(bool showMaintenancePopup = false)
     {
-        LoginFailed?.Invoke(showMaintenancePopup);
         var config = CDNData.lastData;
         if (showMaintenancePopup && (config is null || config.serverState == 0))
         {
@@ -427,8 +416,6 @@ public sealed class LoginManager : SingletonBehaviour<LoginManager>
 
     internal static void Reset()
     {
-        ShowLoginButtons = DefaultShowLoginButtons;
-        LoginFailed = null;
         AssetLoaded = null;
         AssetLoadedCount = 0;
         AutoGuestLogin = false;

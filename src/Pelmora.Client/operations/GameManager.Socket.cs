@@ -14,15 +14,6 @@ public sealed partial class GameManager
     /// <summary>Positions of the markets and theme parks the player's guild supports.</summary>
     public static List<IntVector2> GuildMarketPosList { get; } = new();
 
-    /// <summary>Connects the main socket to the chat server named by the load-user answer.</summary>
-    private static void ConnectChatServer(string ip, int port)
-    {
-        if (string.IsNullOrEmpty(ip) || port <= 0 || !EngineRuntimeAvailable()) return;
-        SocketHooks.ConnectMainSocket(ip, port);
-    }
-
-    private static bool EngineRuntimeAvailable() => Pelmora.Engine.EngineRuntime.HasCurrent;
-
     private static void ResetSocketState()
     {
         ThemeParkGuildRankSupportRequestTimeDic.Clear();

@@ -88,7 +88,7 @@ public sealed class SceneAndTemplateLoadingTests : IDisposable
         Drive(GameManager.LoadScene("House_new"));
         Assert.Equal("House_new", host.Runtime.Scenes.ActiveSceneName);
         Assert.Contains(host.Runtime.Scenes.ActiveScene.RootObjects, o => o.Name == "HouseRoot");
-        Assert.False(GameManager.IsSceneLoading);
+        Assert.False(GameManager.isLoading);
     }
 
     private static readonly string TemplatePath = "Test/Slots/" + Guid.NewGuid().ToString("N");

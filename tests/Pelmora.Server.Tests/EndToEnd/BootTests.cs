@@ -19,14 +19,7 @@ public sealed class BootTests : IDisposable
 
     public BootTests()
     {
-        ClientState.Reset();
-        AssetManager.Reset();
-        CommonPopupUI.FindRow = CommonPopupUI.DefaultFindRow;
-        FilePath.PersistentDataPath = dataFolder;
-        PlayerPrefs.StorePath = Path.Combine(dataFolder, "prefs.json");
-        ContentSettings.ContentBaseUrl = server.ContentBaseUrl;
-        PlayerPrefs.SetInt(DeviceTermsOfService.GameToSKey, 1);
-        PlayerPrefs.SetInt(DeviceTermsOfService.PrivacyInfoHandlingKey, 1);
+        ClientRun.CleanDevice(server, dataFolder);
     }
 
     private void Boot()
@@ -83,8 +76,6 @@ public sealed class BootTests : IDisposable
         GameInitializer.ResetHooks();
         AssetManager.Reset();
         ClientState.Reset();
-        FilePath.PersistentDataPath = FilePath.DefaultPersistentDataPath();
-        PlayerPrefs.StorePath = PlayerPrefs.DefaultPath();
-        try { Directory.Delete(dataFolder, true); } catch (DirectoryNotFoundException) { }
+        ClientRun.LeaveDevice(dataFolder);
     }
 }

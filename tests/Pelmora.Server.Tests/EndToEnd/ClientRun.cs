@@ -37,6 +37,30 @@ public sealed class ClientRun : IDisposable
     }
 
     /// <summary>
+    /// A clean device for a boot: the client's process state reset, its player files in <paramref name="folder"/>, its
+    /// content from <paramref name="server"/>, the built-in popup rows, and the terms already accepted.
+    /// </summary>
+    public static void CleanDevice(ServerProcess server, string folder)
+    {
+        ClientState.Reset();
+        AssetManager.Reset();
+        CommonPopupUI.FindRow = CommonPopupUI.DefaultFindRow;
+        FilePath.PersistentDataPath = folder;
+        PlayerPrefs.StorePath = Path.Combine(folder, "prefs.json");
+        ContentSettings.ContentBaseUrl = server.ContentBaseUrl;
+        PlayerPrefs.SetInt(DeviceTermsOfService.GameToSKey, 1);
+        PlayerPrefs.SetInt(DeviceTermsOfService.PrivacyInfoHandlingKey, 1);
+    }
+
+    /// <summary>Puts the player files back in their default place and removes <paramref name="folder"/>.</summary>
+    public static void LeaveDevice(string folder)
+    {
+        FilePath.PersistentDataPath = FilePath.DefaultPersistentDataPath();
+        PlayerPrefs.StorePath = PlayerPrefs.DefaultPath();
+        try { if (Directory.Exists(folder)) Directory.Delete(folder, true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
+    }
+
+    /// <summary>
     /// Ticks <paramref name="host"/> until <paramref name="condition"/> holds; fails after <paramref name="seconds"/>,
     /// and at once when a message popup opens unless <paramref name="allowPopup"/>.
     /// </summary>

@@ -24,14 +24,7 @@ public sealed class ColdStartTests : IDisposable
 
     public ColdStartTests()
     {
-        ClientState.Reset();
-        AssetManager.Reset();
-        CommonPopupUI.FindRow = CommonPopupUI.DefaultFindRow;
-        FilePath.PersistentDataPath = dataFolder;
-        PlayerPrefs.StorePath = Path.Combine(dataFolder, "prefs.json");
-        ContentSettings.ContentBaseUrl = server.ContentBaseUrl;
-        PlayerPrefs.SetInt(DeviceTermsOfService.GameToSKey, 1);
-        PlayerPrefs.SetInt(DeviceTermsOfService.PrivacyInfoHandlingKey, 1);
+        ClientRun.CleanDevice(server, dataFolder);
     }
 
     /// <summary>A process start: a fresh engine whose first scene is the Login scene.</summary>
@@ -43,13 +36,7 @@ public sealed class ColdStartTests : IDisposable
         PlayerPrefs.StorePath = null;
         ClientState.Reset();
         PlayerPrefs.StorePath = Path.Combine(dataFolder, "prefs.json");
-        ContentSettings.ContentBaseUrl = server.ContentBaseUrl;
-        WebSettings.Current = new WebSettings
-        {
-            ClientCertificate = File.ReadAllText(server.ClientCertificatePath),
-            TrustedServerCertificate = File.ReadAllText(server.ServerCertificatePath),
-            RequestTimeoutSeconds = 10,
-        };
+        ClientRun.Trust(server);
         CommonPopupUI.FindRow = CommonPopupUI.DefaultFindRow;
         GameInitializer.ResetHooks();
         GameInitializer.AutoStartDownload = true;
@@ -122,8 +109,6 @@ public sealed class ColdStartTests : IDisposable
         AssetManager.Reset();
         ClientState.Reset();
         TableLocator.ClearTableData();
-        FilePath.PersistentDataPath = FilePath.DefaultPersistentDataPath();
-        PlayerPrefs.StorePath = PlayerPrefs.DefaultPath();
-        try { if (Directory.Exists(dataFolder)) Directory.Delete(dataFolder, true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
+        ClientRun.LeaveDevice(dataFolder);
     }
 }
