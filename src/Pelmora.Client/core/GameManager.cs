@@ -63,8 +63,22 @@ public sealed partial class GameManager : SingletonBehaviour<GameManager>
     /// <summary>The current player; none before the load-user answer.</summary>
     public static UserData? user { get; set; }
 
+    private static UserDataContext? userContext;
+
     /// <summary>The resource display of the logged-in player; a new one for every load of the user.</summary>
-    public static UserDataContext? myUserContext { get; set; }
+    public static UserDataContext? myUserContext
+    {
+        get => userContext;
+        set
+        {
+            if (ReferenceEquals(userContext, value)) return;
+            userContext = value;
+            UserContextChanged?.Invoke();
+        }
+    }
+
+    /// <summary>Raised when <see cref="myUserContext"/> is replaced (every user load, and the return to login).</summary>
+    public static event Action? UserContextChanged;
 
     /// <summary>Per quest id, the last seen value of each clear condition.</summary>
     public static Dictionary<string, List<long>> questNoticeChecker { get; private set; } = new(StringComparer.Ordinal);

@@ -6,9 +6,13 @@ namespace Pelmora.UI;
 /// <summary>Keeps its object's context holder on the session's resource display (<see cref="GameManager.myUserContext"/>), which every user load replaces.</summary>
 public sealed class UserContextBinder : Behaviour
 {
-    protected override void Awake() => Rebind();
+    protected override void OnEnable()
+    {
+        GameManager.UserContextChanged += Rebind;
+        Rebind();
+    }
 
-    protected override void Update() => Rebind();
+    protected override void OnDisable() => GameManager.UserContextChanged -= Rebind;
 
     private void Rebind()
     {
