@@ -26,6 +26,8 @@ public static class Program
             return 2;
         }
         Pelmora.Engine.Log.ConsoleLevel = Pelmora.Engine.LogLevel.Warning;
+        // No engine runs here: the request threads share one client session, and requests run one at a time.
+        Pelmora.Core.GameSession.ShareOffEngine();
         var tables = LocalServer.LoadSampleData();
         await using var server = await LocalServer.StartAsync(settings, tables).ConfigureAwait(false);
         Console.WriteLine(server.ReadyLine);

@@ -4,13 +4,16 @@ namespace Pelmora.Tests.Shared;
 
 /// <summary>
 /// Keeps the tests' preference and local-storage files out of the user's own game folder: unless PELMORA_USER_DATA is
-/// set, the run gets a folder of its own under the temporary folder, removed at exit. Linked into each test project.
+/// set, the run gets a folder of its own under the temporary folder, removed at exit, and each session a folder under
+/// it. Linked into each test project.
 /// </summary>
 internal static class TestUserDataFolder
 {
     [ModuleInitializer]
     internal static void Use()
     {
+        // Tests run many sessions side by side; each keeps its files apart.
+        Pelmora.Platform.FilePath.FolderPerSession = true;
         if (!string.IsNullOrEmpty(Environment.GetEnvironmentVariable("PELMORA_USER_DATA"))) return;
         var folder = Path.Combine(Path.GetTempPath(), "pelmora-tests-" + Environment.ProcessId);
         Environment.SetEnvironmentVariable("PELMORA_USER_DATA", folder);

@@ -27,7 +27,7 @@ public sealed class CreateUserManager : Behaviour
     public CreateUserContext context { get; private set; } = new();
 
     /// <summary>The session's end of account creation; tests replace it.</summary>
-    internal static Action FinishCreateUser { get; set; } = GameManager.FinishCreateUser;
+    internal static Action FinishCreateUser { get => sessionState.FinishCreateUser; set => sessionState.FinishCreateUser = value; }
 
     protected override void Awake()
     {
@@ -87,4 +87,11 @@ public sealed class CreateUserManager : Behaviour
     }
 
     internal static void Reset() => FinishCreateUser = GameManager.FinishCreateUser;
+
+    private sealed class SessionState
+    {
+        public Action FinishCreateUser = GameManager.FinishCreateUser;
+    }
+
+    private static SessionState sessionState => GameSession.Current.Get<SessionState>();
 }

@@ -31,7 +31,7 @@ public sealed class GameInitializer : Behaviour
     public float SplashTime { get; set; } = 1.5f;
 
     /// <summary>Answers the download question itself (a scripted run); false waits for the player.</summary>
-    public static bool AutoStartDownload { get; set; }
+    public static bool AutoStartDownload { get => sessionState.AutoStartDownload; set => sessionState.AutoStartDownload = value; }
 
     /// <summary>The loading screen; none in a bare headless run.</summary>
     public ILoadingScreen? Loading { get; set; }
@@ -46,11 +46,11 @@ public sealed class GameInitializer : Behaviour
     public string Step { get; private set; } = "";
 
     /// <summary>Raised with each step name as the boot reaches it.</summary>
-    public static event Action<string>? StepReached;
+    public static event Action<string>? StepReached { add => sessionState.StepReached += value; remove => sessionState.StepReached -= value; }
 
     public static void ResetHooks()
     {
-        StepReached = null;
+        sessionState.StepReached = null;
         AutoStartDownload = false;
     }
 
@@ -58,7 +58,7 @@ public sealed class GameInitializer : Behaviour
     {
         Step = step;
         Log.Info($"[Boot] {step}");
-        StepReached?.Invoke(step);
+        sessionState.StepReached?.Invoke(step);
     }
 
     protected override void Awake()
@@ -315,4 +315,12 @@ public sealed class GameInitializer : Behaviour
         _ = PrefabInfoTable.Instance;
         Loading?.HideLoading();
     }
+
+    private sealed class SessionState
+    {
+        public bool AutoStartDownload;
+        public Action<string>? StepReached;
+    }
+
+    private static SessionState sessionState => GameSession.Current.Get<SessionState>();
 }

@@ -26,7 +26,7 @@ public sealed partial class GameManager
     /// <summary>Seconds of real time the music gets to change before a scene with its own music loads.</summary>
     public const float BgmChangeWait = 1.9f;
 
-    [ThreadStatic] private static bool sceneLoading;
+    private static ref bool sceneLoading => ref scenesSessionState.sceneLoading;
 
     /// <summary>A scene load is in progress (from the start of <see cref="LoadScene"/> until the scene is loaded).</summary>
     public static bool isLoading => sceneLoading;
@@ -276,7 +276,7 @@ public sealed partial class GameManager
     {
         if (!CanLoadScene(CREATEUSER_SCENE_NAME)) return;
         loginDId = did ?? "";
-        AccountCreationStarted?.Invoke();
+        coreSessionState.AccountCreationStarted?.Invoke();
         RunTask(LoadCreateUserAsync(afterLoad));
     }
 
@@ -420,4 +420,11 @@ public sealed partial class GameManager
         }
         yield return null;
     }
+
+    private sealed class ScenesSessionState
+    {
+        public bool sceneLoading;
+    }
+
+    private static ScenesSessionState scenesSessionState => GameSession.Current.Get<ScenesSessionState>();
 }

@@ -16,10 +16,10 @@ public sealed partial class GameManager
     public const int TIME_SYNC_CHECK_COUNT = TimeSyncChecker.TIME_SYNC_CHECK_COUNT;
 
     // Kept per thread, as the engine whose tasks carry the schedule is.
-    [ThreadStatic] private static List<TimeSyncChecker>? timeSyncSamples;
-    [ThreadStatic] private static Coroutine? timeSyncRestart;
-    [ThreadStatic] private static Coroutine? timeSyncAddressWait;
-    [ThreadStatic] private static Action<int>? timeSyncScheduled;
+    private static ref List<TimeSyncChecker>? timeSyncSamples => ref timeSyncSessionState.timeSyncSamples;
+    private static ref Coroutine? timeSyncRestart => ref timeSyncSessionState.timeSyncRestart;
+    private static ref Coroutine? timeSyncAddressWait => ref timeSyncSessionState.timeSyncAddressWait;
+    private static ref Action<int>? timeSyncScheduled => ref timeSyncSessionState.timeSyncScheduled;
 
     /// <summary>The samples of the burst in progress.</summary>
     public static List<TimeSyncChecker> timeSyncList => timeSyncSamples ??= new List<TimeSyncChecker>();
@@ -144,4 +144,14 @@ public sealed partial class GameManager
         StopTimeSync();
         timeSyncScheduled = null;
     }
+
+    private sealed class TimeSyncSessionState
+    {
+        public List<TimeSyncChecker>? timeSyncSamples;
+        public Coroutine? timeSyncRestart;
+        public Coroutine? timeSyncAddressWait;
+        public Action<int>? timeSyncScheduled;
+    }
+
+    private static TimeSyncSessionState timeSyncSessionState => GameSession.Current.Get<TimeSyncSessionState>();
 }

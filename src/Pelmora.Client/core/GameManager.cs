@@ -40,30 +40,30 @@ public sealed partial class GameManager : SingletonBehaviour<GameManager>
 
     // ---- Session fields ----
 
-    public static CType loginCType { get; set; }
+    public static CType loginCType { get => coreSessionState.loginCType; set => coreSessionState.loginCType = value; }
 
     /// <summary>Platform account id of a platform login; empty for a guest.</summary>
-    public static string loginCId { get; set; } = "";
+    public static string loginCId { get => coreSessionState.loginCId; set => coreSessionState.loginCId = value; }
 
     /// <summary>Device id of a guest login; empty for a platform login; the account-creation load overwrites it.</summary>
-    public static string loginDId { get; set; } = "";
+    public static string loginDId { get => coreSessionState.loginDId; set => coreSessionState.loginDId = value; }
 
     /// <summary>The root of the loaded house scene; none in other scenes.</summary>
-    public static HouseMain? house { get; set; }
+    public static HouseMain? house { get => coreSessionState.house; set => coreSessionState.house = value; }
 
     /// <summary>The loaded cafe; none in other scenes.</summary>
-    public static Pelmora.Store.Store? store { get; set; }
+    public static Pelmora.Store.Store? store { get => coreSessionState.store; set => coreSessionState.store = value; }
 
     /// <summary>The loaded guild office; none in other scenes.</summary>
-    public static GuildOffice? guildOffice { get; set; }
+    public static GuildOffice? guildOffice { get => coreSessionState.guildOffice; set => coreSessionState.guildOffice = value; }
 
     /// <summary>The story player added to every scene after it loads.</summary>
-    public static DialoguePlayer? dialoguePlayer { get; set; }
+    public static DialoguePlayer? dialoguePlayer { get => coreSessionState.dialoguePlayer; set => coreSessionState.dialoguePlayer = value; }
 
     /// <summary>The current player; none before the load-user answer.</summary>
-    public static UserData? user { get; set; }
+    public static UserData? user { get => coreSessionState.user; set => coreSessionState.user = value; }
 
-    private static UserDataContext? userContext;
+    private static ref UserDataContext? userContext => ref coreSessionState.userContext;
 
     /// <summary>The resource display of the logged-in player; a new one for every load of the user.</summary>
     public static UserDataContext? myUserContext
@@ -73,74 +73,74 @@ public sealed partial class GameManager : SingletonBehaviour<GameManager>
         {
             if (ReferenceEquals(userContext, value)) return;
             userContext = value;
-            UserContextChanged?.Invoke();
+            coreSessionState.UserContextChanged?.Invoke();
         }
     }
 
     /// <summary>Raised when <see cref="myUserContext"/> is replaced (every user load, and the return to login).</summary>
-    public static event Action? UserContextChanged;
+    public static event Action? UserContextChanged { add => coreSessionState.UserContextChanged += value; remove => coreSessionState.UserContextChanged -= value; }
 
     /// <summary>Per quest id, the last seen value of each clear condition.</summary>
-    public static Dictionary<string, List<long>> questNoticeChecker { get; private set; } = new(StringComparer.Ordinal);
+    public static Dictionary<string, List<long>> questNoticeChecker { get => coreSessionState.questNoticeChecker; private set => coreSessionState.questNoticeChecker = value; }
 
     /// <summary>Per timeline group, the entries not yet completed.</summary>
-    public static Dictionary<string, List<TimeLineDataDescriptor>> timeLineChecker { get; private set; } = new(StringComparer.Ordinal);
+    public static Dictionary<string, List<TimeLineDataDescriptor>> timeLineChecker { get => coreSessionState.timeLineChecker; private set => coreSessionState.timeLineChecker = value; }
 
     public static Dictionary<string, List<TimeLineDataDescriptor>> TimeLineChecker => timeLineChecker;
 
     /// <summary>Profile ids sent for unlocking and not yet answered.</summary>
-    public static List<string> profileUnlockRequestList { get; private set; } = new();
+    public static List<string> profileUnlockRequestList { get => coreSessionState.profileUnlockRequestList; private set => coreSessionState.profileUnlockRequestList = value; }
 
     /// <summary>Costume ids sent for unlocking and not yet answered.</summary>
-    public static List<string> costumeUnlockRequestList { get; private set; } = new();
+    public static List<string> costumeUnlockRequestList { get => coreSessionState.costumeUnlockRequestList; private set => coreSessionState.costumeUnlockRequestList = value; }
 
     /// <summary>The mailbox.</summary>
-    public static List<PostInfo> MailInfoList { get; set; } = new();
+    public static List<PostInfo> MailInfoList { get => coreSessionState.MailInfoList; set => coreSessionState.MailInfoList = value; }
 
     /// <summary>Battle, truck and store history entries.</summary>
-    public static List<PostUserHistory> UserHistoryList { get; set; } = new();
+    public static List<PostUserHistory> UserHistoryList { get => coreSessionState.UserHistoryList; set => coreSessionState.UserHistoryList = value; }
 
     /// <summary>Theme-park support ranking per park kind.</summary>
-    public static Dictionary<WorldMapObject, List<ThemeParkSupportGuildData>> ThemeParkGuildSupportRankDic { get; } = new();
+    public static Dictionary<WorldMapObject, List<ThemeParkSupportGuildData>> ThemeParkGuildSupportRankDic => coreSessionState.ThemeParkGuildSupportRankDic;
 
     /// <summary>The own guild's support entry per park kind.</summary>
-    public static Dictionary<WorldMapObject, ThemeParkSupportGuildData> ThemeParkMyGuildSupportData { get; } = new();
+    public static Dictionary<WorldMapObject, ThemeParkSupportGuildData> ThemeParkMyGuildSupportData => coreSessionState.ThemeParkMyGuildSupportData;
 
     /// <summary>The own guild's rank per park kind.</summary>
-    public static Dictionary<WorldMapObject, int> myGuildRankDic { get; } = new();
+    public static Dictionary<WorldMapObject, int> myGuildRankDic => coreSessionState.myGuildRankDic;
 
     /// <summary>The own guild members' support per park kind.</summary>
-    public static Dictionary<WorldMapObject, List<MarketSupportData>> ThemeParkMyGuildMemeberSupportDataDic { get; } = new();
+    public static Dictionary<WorldMapObject, List<MarketSupportData>> ThemeParkMyGuildMemeberSupportDataDic => coreSessionState.ThemeParkMyGuildMemeberSupportDataDic;
 
     /// <summary>The event popup is still to be offered after this login.</summary>
-    public static bool eventPopupCheckAfterLogin { get; set; }
+    public static bool eventPopupCheckAfterLogin { get => coreSessionState.eventPopupCheckAfterLogin; set => coreSessionState.eventPopupCheckAfterLogin = value; }
 
     /// <summary>Server time until which world chat is blocked for the player.</summary>
-    public static int ChatBlockEndTime { get; set; }
+    public static int ChatBlockEndTime { get => coreSessionState.ChatBlockEndTime; set => coreSessionState.ChatBlockEndTime = value; }
 
     /// <summary>Server-side event data (decoration contests by event number).</summary>
-    public static EventOtherServerData EventServerData { get; private set; } = new();
+    public static EventOtherServerData EventServerData { get => coreSessionState.EventServerData; private set => coreSessionState.EventServerData = value; }
 
     /// <summary>The server second seen by the previous frame.</summary>
-    public static int lastUpdateTime { get; set; }
+    public static int lastUpdateTime { get => coreSessionState.lastUpdateTime; set => coreSessionState.lastUpdateTime = value; }
 
     /// <summary>A day-change request is outstanding.</summary>
-    public static bool isWaitPacket { get; set; }
+    public static bool isWaitPacket { get => coreSessionState.isWaitPacket; set => coreSessionState.isWaitPacket = value; }
 
     /// <summary>An info popup waits for its target element to become visible.</summary>
-    public static bool infoDetailPathCheck { get; set; }
+    public static bool infoDetailPathCheck { get => coreSessionState.infoDetailPathCheck; set => coreSessionState.infoDetailPathCheck = value; }
 
     /// <summary>Bytes of the voice bundle downloaded so far.</summary>
-    public static long downloadedBundleBytes { get; set; }
+    public static long downloadedBundleBytes { get => coreSessionState.downloadedBundleBytes; set => coreSessionState.downloadedBundleBytes = value; }
 
     /// <summary>Conditional stories reported to the server in this session and not yet answered.</summary>
-    public static List<string> sentStoryList { get; private set; } = new();
+    public static List<string> sentStoryList { get => coreSessionState.sentStoryList; private set => coreSessionState.sentStoryList = value; }
 
     /// <summary>Real time of the last contest reward-state poll; -1 before the first.</summary>
-    public static float checkShoDecoEventRewardStateTime { get; set; } = -1;
+    public static float checkShoDecoEventRewardStateTime { get => coreSessionState.checkShoDecoEventRewardStateTime; set => coreSessionState.checkShoDecoEventRewardStateTime = value; }
 
     /// <summary>A conditional story waits out its start delay.</summary>
-    public static bool isConditionalStoryWaiting { get; set; }
+    public static bool isConditionalStoryWaiting { get => coreSessionState.isConditionalStoryWaiting; set => coreSessionState.isConditionalStoryWaiting = value; }
 
     /// <summary>The store when one is loaded, else the guild office when one is loaded, else none.</summary>
     public static Pelmora.SceneObjects.Building? building => (Pelmora.SceneObjects.Building?)store ?? guildOffice;
@@ -161,13 +161,13 @@ public sealed partial class GameManager : SingletonBehaviour<GameManager>
     }
 
     /// <summary>The device's push token; none until the push service provides one.</summary>
-    public static Func<string?> DeviceToken { get; set; } = static () => null;
+    public static Func<string?> DeviceToken { get => coreSessionState.DeviceToken; set => coreSessionState.DeviceToken = value; }
 
     /// <summary>Raised after the session started from a load-user answer (true when the account was just created).</summary>
-    public static event Action<LoadUserDataResponse, bool>? SessionStarted;
+    public static event Action<LoadUserDataResponse, bool>? SessionStarted { add => coreSessionState.SessionStarted += value; remove => coreSessionState.SessionStarted -= value; }
 
     /// <summary>Raised when a logged-in account has no finished player yet and account creation begins.</summary>
-    public static event Action? AccountCreationStarted;
+    public static event Action? AccountCreationStarted { add => coreSessionState.AccountCreationStarted += value; remove => coreSessionState.AccountCreationStarted -= value; }
 
     // ---- Creation ----
 
@@ -277,7 +277,7 @@ public sealed partial class GameManager : SingletonBehaviour<GameManager>
         if (EngineRuntime.HasCurrent) _ = IAPManager.Instance;
         GetHistory(0, UserHistoryType.NONE, 0, true);
         if (player.HaveGuild) GuildSupportNotice();
-        SessionStarted?.Invoke(res, isCreateNow);
+        coreSessionState.SessionStarted?.Invoke(res, isCreateNow);
     }
 
     /// <summary>
@@ -592,10 +592,49 @@ public sealed partial class GameManager : SingletonBehaviour<GameManager>
         checkShoDecoEventRewardStateTime = -1;
         isConditionalStoryWaiting = false;
         DeviceToken = static () => null;
-        SessionStarted = null;
-        AccountCreationStarted = null;
+        coreSessionState.SessionStarted = null;
+        coreSessionState.AccountCreationStarted = null;
         ResetSocketState();
         ClientWorldMapInfoManager.ResetSocketState();
         PelmoraIngameAdManager.Reset();
     }
+
+    private sealed class CoreSessionState
+    {
+        public readonly Dictionary<WorldMapObject, List<ThemeParkSupportGuildData>> ThemeParkGuildSupportRankDic = new();
+        public readonly Dictionary<WorldMapObject, ThemeParkSupportGuildData> ThemeParkMyGuildSupportData = new();
+        public readonly Dictionary<WorldMapObject, int> myGuildRankDic = new();
+        public readonly Dictionary<WorldMapObject, List<MarketSupportData>> ThemeParkMyGuildMemeberSupportDataDic = new();
+        public CType loginCType;
+        public string loginCId = "";
+        public string loginDId = "";
+        public HouseMain? house;
+        public Pelmora.Store.Store? store;
+        public GuildOffice? guildOffice;
+        public DialoguePlayer? dialoguePlayer;
+        public UserData? user;
+        public UserDataContext? userContext;
+        public Action? UserContextChanged;
+        public Dictionary<string, List<long>> questNoticeChecker = new(StringComparer.Ordinal);
+        public Dictionary<string, List<TimeLineDataDescriptor>> timeLineChecker = new(StringComparer.Ordinal);
+        public List<string> profileUnlockRequestList = new();
+        public List<string> costumeUnlockRequestList = new();
+        public List<PostInfo> MailInfoList = new();
+        public List<PostUserHistory> UserHistoryList = new();
+        public bool eventPopupCheckAfterLogin;
+        public int ChatBlockEndTime;
+        public EventOtherServerData EventServerData = new();
+        public int lastUpdateTime;
+        public bool isWaitPacket;
+        public bool infoDetailPathCheck;
+        public long downloadedBundleBytes;
+        public List<string> sentStoryList = new();
+        public float checkShoDecoEventRewardStateTime = -1;
+        public bool isConditionalStoryWaiting;
+        public Func<string?> DeviceToken = static () => null;
+        public Action<LoadUserDataResponse, bool>? SessionStarted;
+        public Action? AccountCreationStarted;
+    }
+
+    private static CoreSessionState coreSessionState => GameSession.Current.Get<CoreSessionState>();
 }

@@ -5,8 +5,8 @@ namespace Pelmora.Core;
 /// <summary>A data asset that exists once: loaded by its class name through the asset manager on first use and kept.</summary>
 public abstract class LoadedDataAsset<T> : DataAsset where T : LoadedDataAsset<T>
 {
-    private static T? instance;
-    private static bool tried;
+    private static ref T? instance => ref sessionState.instance;
+    private static ref bool tried => ref sessionState.tried;
 
     /// <summary>True once a load has been tried.</summary>
     protected static bool Tried => tried;
@@ -29,4 +29,12 @@ public abstract class LoadedDataAsset<T> : DataAsset where T : LoadedDataAsset<T
         instance = null;
         tried = false;
     }
+
+    private sealed class SessionState
+    {
+        public T? instance;
+        public bool tried;
+    }
+
+    private static SessionState sessionState => GameSession.Current.Get<SessionState>();
 }

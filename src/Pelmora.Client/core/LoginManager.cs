@@ -76,16 +76,16 @@ public sealed class LoginManager : SingletonBehaviour<LoginManager>
     public bool waiting;
 
     /// <summary>How many times boot handed over to login on this thread (once per boot).</summary>
-    public static int AssetLoadedCount { get; private set; }
+    public static int AssetLoadedCount { get => sessionState.AssetLoadedCount; private set => sessionState.AssetLoadedCount = value; }
 
     /// <summary>Raised when boot hands over to login.</summary>
-    public static event Action? AssetLoaded;
+    public static event Action? AssetLoaded { add => sessionState.AssetLoaded += value; remove => sessionState.AssetLoaded -= value; }
 
     /// <summary>A scripted run: when the login buttons show, press the guest button and confirm its question.</summary>
-    public static bool AutoGuestLogin { get; set; }
+    public static bool AutoGuestLogin { get => sessionState.AutoGuestLogin; set => sessionState.AutoGuestLogin = value; }
 
     /// <summary>Whether this build shows the games-platform button (the desktop stands in for the Android build).</summary>
-    public static bool IsAndroid { get; set; } = true;
+    public static bool IsAndroid { get => sessionState.IsAndroid; set => sessionState.IsAndroid = value; }
 
     protected override void Awake()
     {
@@ -113,7 +113,7 @@ public sealed class LoginManager : SingletonBehaviour<LoginManager>
     public void OnAssetLoaded()
     {
         AssetLoadedCount++;
-        AssetLoaded?.Invoke();
+        sessionState.AssetLoaded?.Invoke();
         if (DevicePreferences.HasKey(DevicePreferences.LastLoginType))
         {
             StartCoroutine(AutoLogin((CType)DevicePreferences.GetInt(DevicePreferences.LastLoginType)));
@@ -416,10 +416,20 @@ public sealed class LoginManager : SingletonBehaviour<LoginManager>
 
     internal static void Reset()
     {
-        AssetLoaded = null;
+        sessionState.AssetLoaded = null;
         AssetLoadedCount = 0;
         AutoGuestLogin = false;
         IsAndroid = true;
         LoginSettings.Reset();
     }
+
+    private sealed class SessionState
+    {
+        public int AssetLoadedCount;
+        public Action? AssetLoaded;
+        public bool AutoGuestLogin;
+        public bool IsAndroid = true;
+    }
+
+    private static SessionState sessionState => GameSession.Current.Get<SessionState>();
 }

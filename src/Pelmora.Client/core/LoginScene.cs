@@ -17,7 +17,7 @@ public static class LoginScene
     public const string LoginButtonsName = "LoginButtons";
 
     /// <summary>A line about the game server, shown at the foot of the title.</summary>
-    public static string ServerStatus { get; set; } = "";
+    public static string ServerStatus { get => sessionState.ServerStatus; set => sessionState.ServerStatus = value; }
 
     public static void Register(EngineRuntime runtime) => runtime.Scenes.Register(Name, Build);
 
@@ -146,4 +146,11 @@ public static class LoginScene
         public void OnClickDebugLogin() => login.DebugLogin();
 #endif
     }
+
+    private sealed class SessionState
+    {
+        public string ServerStatus = "";
+    }
+
+    private static SessionState sessionState => GameSession.Current.Get<SessionState>();
 }

@@ -12,11 +12,11 @@ public static class LoginSettings
     public const int DebugLogPrefixLength = 8;
 
     /// <summary>The developer server's address, used when neither the public nor the local server is chosen.</summary>
-    public static string ServerIP { get; set; } = Read("DeveloperServerIP") ?? "";
+    public static string ServerIP { get => sessionState.ServerIP; set => sessionState.ServerIP = value; }
 
 #if DEBUG
     /// <summary>A developer login id beginning with this opens the on-screen log; empty turns that off.</summary>
-    public static string DebugLogPrefix { get; set; } = ReadPrefix();
+    public static string DebugLogPrefix { get => sessionState.DebugLogPrefix; set => sessionState.DebugLogPrefix = value; }
 
     private static string ReadPrefix()
     {
@@ -37,4 +37,14 @@ public static class LoginSettings
         DebugLogPrefix = ReadPrefix();
 #endif
     }
+
+    private sealed class SessionState
+    {
+        public string ServerIP = Read("DeveloperServerIP") ?? "";
+#if DEBUG
+        public string DebugLogPrefix = ReadPrefix();
+#endif
+    }
+
+    private static SessionState sessionState => GameSession.Current.Get<SessionState>();
 }

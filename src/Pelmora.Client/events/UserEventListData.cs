@@ -24,7 +24,7 @@ public class UserEventListData : UserBaseData
     private List<AccumulatePurchaseEventData> accumulatePurchaseEvent = null!;
 
     /// <summary>Where the training toasts go (toast key, arguments); nothing is shown until the toast queue exists.</summary>
-    public static Action<string, object[]>? QueueToast { get; set; }
+    public static Action<string, object[]>? QueueToast { get => sessionState.QueueToast; set => sessionState.QueueToast = value; }
 
     public UserEventListData()
     {
@@ -283,4 +283,11 @@ public class UserEventListData : UserBaseData
 
     private static IEnumerable<TData> Build<TDto, TData>(List<TDto>? list, Func<TDto, TData> make) where TDto : class =>
         (list ?? []).Where(d => d is not null).Select(make);
+
+    private sealed class SessionState
+    {
+        public Action<string, object[]>? QueueToast;
+    }
+
+    private static SessionState sessionState => GameSession.Current.Get<SessionState>();
 }

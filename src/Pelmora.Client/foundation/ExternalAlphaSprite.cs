@@ -14,7 +14,7 @@ public sealed class ExternalAlphaSprite : Behaviour
     private const string AlphaMaterialPath = "Object/Material/RZOpaque_Alpha";
 
     /// <summary>The shared default alpha material, loaded by the first sprite that wakes.</summary>
-    public static Material? alphaMat { get; private set; }
+    public static Material? alphaMat { get => sessionState.alphaMat; private set => sessionState.alphaMat = value; }
 
     public Texture2D? externalAlphaTex { get; set; }
 
@@ -56,4 +56,11 @@ public sealed class ExternalAlphaSprite : Behaviour
         overrideAlphaMat = mat;
         SetPalette();
     }
+
+    private sealed class SessionState
+    {
+        public Material? alphaMat;
+    }
+
+    private static SessionState sessionState => GameSession.Current.Get<SessionState>();
 }

@@ -12,7 +12,7 @@ namespace Pelmora.Foundation;
 /// </summary>
 public static class IconUtility
 {
-    private static IIconAssetStore? assets;
+    private static ref IIconAssetStore? assets => ref sessionState.assets;
 
     /// <summary>The store icon pictures are loaded from; the asset manager's resources unless replaced.</summary>
     public static IIconAssetStore Assets
@@ -325,4 +325,11 @@ public static class IconUtility
         if (!ok) Log.Warning($"[IconUtility] '{path}' is not a resource path; no picture");
         return ok;
     }
+
+    private sealed class SessionState
+    {
+        public IIconAssetStore? assets;
+    }
+
+    private static SessionState sessionState => GameSession.Current.Get<SessionState>();
 }

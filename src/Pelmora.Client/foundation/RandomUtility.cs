@@ -3,7 +3,7 @@ namespace Pelmora.Foundation;
 /// <summary>Weighted and yes/no picks drawn from a random source.</summary>
 public sealed class RandomUtility
 {
-    [ThreadStatic] private static RandomUtility? trivial;
+    private static ref RandomUtility? trivial => ref sessionState.trivial;
 
     public readonly IRandom Random;
 
@@ -73,4 +73,11 @@ public sealed class RandomUtility
     public void SetRecord(RandomRecord record) => Random.SetRecord(record);
 
     public bool HasUnusedRecord() => Random.HasUnusedRecord();
+
+    private sealed class SessionState
+    {
+        public RandomUtility? trivial;
+    }
+
+    private static SessionState sessionState => GameSession.Current.Get<SessionState>();
 }

@@ -5,5 +5,12 @@ namespace Pelmora.Foundation;
 /// <summary>Holds the text-resource loader through which table and layout files are read.</summary>
 public static class ResourceHelper
 {
-    public static ITextResourceLoader TextResourceLoader { get; set; } = new ResourceFileLoader();
+    public static ITextResourceLoader TextResourceLoader { get => sessionState.TextResourceLoader; set => sessionState.TextResourceLoader = value; }
+
+    private sealed class SessionState
+    {
+        public ITextResourceLoader TextResourceLoader = new ResourceFileLoader();
+    }
+
+    private static SessionState sessionState => GameSession.Current.Get<SessionState>();
 }

@@ -4,7 +4,7 @@ namespace Pelmora.Foundation;
 public static class TempRandom
 {
     private const uint Seed = 5275;
-    private static MT19937? random;
+    private static ref MT19937? random => ref sessionState.random;
 
     /// <summary>A value in [minValue, maxValue).</summary>
     public static int Range(int minValue, int maxValue)
@@ -18,4 +18,11 @@ public static class TempRandom
 
     /// <summary>Starts the sequence again from its seed, as at process start.</summary>
     internal static void Reset() => random = null;
+
+    private sealed class SessionState
+    {
+        public MT19937? random;
+    }
+
+    private static SessionState sessionState => GameSession.Current.Get<SessionState>();
 }

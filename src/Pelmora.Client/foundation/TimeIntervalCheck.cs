@@ -3,7 +3,7 @@ namespace Pelmora.Foundation;
 /// <summary>A stopwatch over the device's local clock.</summary>
 public sealed class TimeIntervalCheck
 {
-    private static TimeIntervalCheck? instance;
+    private static ref TimeIntervalCheck? instance => ref sessionState.instance;
     private DateTime start = DateTime.Now;
 
     public static TimeIntervalCheck Instance => instance ??= new TimeIntervalCheck();
@@ -12,4 +12,11 @@ public sealed class TimeIntervalCheck
 
     /// <summary>Milliseconds since the start.</summary>
     public double CheckInterval() => (DateTime.Now - start).TotalMilliseconds;
+
+    private sealed class SessionState
+    {
+        public TimeIntervalCheck? instance;
+    }
+
+    private static SessionState sessionState => GameSession.Current.Get<SessionState>();
 }

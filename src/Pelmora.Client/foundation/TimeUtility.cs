@@ -11,18 +11,18 @@ public static class TimeUtility
 {
     public const int RetriableTimeSec = 10;
 
-    public static int SERVER_BASE_TICK;
-    public static int kTolerance = 180;
-    public static int TimeZoneInterval = 9;
+    public static ref int SERVER_BASE_TICK => ref sessionState.SERVER_BASE_TICK;
+    public static ref int kTolerance => ref sessionState.kTolerance;
+    public static ref int TimeZoneInterval => ref sessionState.TimeZoneInterval;
 
     private static readonly DateTime epoch = new(1970, 1, 1, 0, 0, 0, DateTimeKind.Utc);
     /// <summary>The far-future time: 2038-01-01 UTC.</summary>
     public static readonly DateTime max = new(2038, 1, 1, 0, 0, 0, DateTimeKind.Utc);
     private static readonly System.Diagnostics.Stopwatch processClock = System.Diagnostics.Stopwatch.StartNew();
 
-    private static DateTime? __serverTime;
-    private static Func<double>? realTimeSource;
-    private static Func<DateTime>? deviceUtcSource;
+    private static ref DateTime? __serverTime => ref sessionState.__serverTime;
+    private static ref Func<double>? realTimeSource => ref sessionState.realTimeSource;
+    private static ref Func<DateTime>? deviceUtcSource => ref sessionState.deviceUtcSource;
 
     /// <summary>Seconds since start-up: the engine's real-time counter, or the process clock without an engine.</summary>
     public static Func<double> RealTimeSinceStartup
@@ -136,4 +136,16 @@ public static class TimeUtility
         realTimeSource = null;
         deviceUtcSource = null;
     }
+
+    private sealed class SessionState
+    {
+        public int SERVER_BASE_TICK;
+        public int kTolerance = 180;
+        public int TimeZoneInterval = 9;
+        public DateTime? __serverTime;
+        public Func<double>? realTimeSource;
+        public Func<DateTime>? deviceUtcSource;
+    }
+
+    private static SessionState sessionState => GameSession.Current.Get<SessionState>();
 }

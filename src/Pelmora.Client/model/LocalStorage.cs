@@ -14,8 +14,8 @@ namespace Pelmora.Model;
 public static partial class LocalStorage
 {
     private static readonly object gate = new();
-    private static bool loaded;
-    private static ulong? loadedUser;
+    private static ref bool loaded => ref storageSessionState.loaded;
+    private static ref ulong? loadedUser => ref storageSessionState.loadedUser;
 
     private static readonly JsonSerializerSettings JsonSettings = new()
     {
@@ -27,45 +27,45 @@ public static partial class LocalStorage
     };
 
     // Members of the record, as held in memory.
-    private static Dictionary<NewTagType, TagSet> newTagData = new();
-    private static Dictionary<InteriorTab, List<string>> interiorSortOrder = new();
-    private static Dictionary<string, KeyValuePair<int, int>> beanieMessageIndex = new(StringComparer.Ordinal);
-    private static Dictionary<string, KeyValuePair<string?, int>> worldMapBookMarks = new(StringComparer.Ordinal);
-    private static List<string> newBookMarks = new();
-    private static InventoryTab recentInventoryTab;
-    private static KeyValuePair<ulong, string?> recentGuildInfo;
-    private static int newMailNum;
-    private static long lastCheckMailID = -1;
-    private static List<SystemMessageData> worldSystemMsgList = new();
-    private static List<SystemMessageData> guildSystemMsgList = new();
-    private static List<SystemMessageData> guildSupportSystemMsgList = new();
-    private static List<KeyValuePair<GuildMarkType, int>> guildMarkList = new();
-    private static List<KeyValuePair<ScheduleNotiType, string?>> scheduleNotiTypeList = new();
-    private static List<string> scheduleNotiList = new();
-    private static bool showEventPopup = true;
-    private static int disableEventPopupTime;
-    private static bool accountPaybackPopup = true;
-    private static bool loginPaybackPopup = true;
-    private static bool purchased;
-    private static Dictionary<string, List<KeyValuePair<int, string?>>> staffSettingData = new(StringComparer.Ordinal);
-    private static Dictionary<string, List<string>> menuSettingList = new(StringComparer.Ordinal);
-    private static int adSettingValue;
-    private static Dictionary<string, ulong> foodTruckUidList = new(StringComparer.Ordinal);
-    private static List<ulong> favoriteTruckList = new();
-    private static List<int> favoriteProfileList = new();
-    private static Dictionary<string, string?> playerPreference = new(StringComparer.Ordinal);
-    private static List<UserHouseHistory> userHouseLogList = new();
-    private static List<PostUserHistoryDto> userHistoryLocalLogList = new();
-    private static Dictionary<ChatType, int> prevChatTimeData = new();
-    private static Dictionary<string, int> eventInfoCheck = new(StringComparer.Ordinal);
-    private static Dictionary<string, int> packagePurchaseTime = new(StringComparer.Ordinal);
-    private static Dictionary<string, int> reBuyOpenPackageTime = new(StringComparer.Ordinal);
-    private static TagSet openStoreList = new();
-    private static Dictionary<string, List<KeyValuePair<int, string?>>> stageModeStaffSettingList = new(StringComparer.Ordinal);
-    private static Dictionary<string, List<string>> stageModeMenuSettingList = new(StringComparer.Ordinal);
-    private static int stageModeAdSettingValue;
-    private static Dictionary<string, ulong> stageModeFoodTruckUidList = new(StringComparer.Ordinal);
-    private static int ingameAdNpcBubbleTime;
+    private static ref Dictionary<NewTagType, TagSet> newTagData => ref storageSessionState.newTagData;
+    private static ref Dictionary<InteriorTab, List<string>> interiorSortOrder => ref storageSessionState.interiorSortOrder;
+    private static ref Dictionary<string, KeyValuePair<int, int>> beanieMessageIndex => ref storageSessionState.beanieMessageIndex;
+    private static ref Dictionary<string, KeyValuePair<string?, int>> worldMapBookMarks => ref storageSessionState.worldMapBookMarks;
+    private static ref List<string> newBookMarks => ref storageSessionState.newBookMarks;
+    private static ref InventoryTab recentInventoryTab => ref storageSessionState.recentInventoryTab;
+    private static ref KeyValuePair<ulong, string?> recentGuildInfo => ref storageSessionState.recentGuildInfo;
+    private static ref int newMailNum => ref storageSessionState.newMailNum;
+    private static ref long lastCheckMailID => ref storageSessionState.lastCheckMailID;
+    private static ref List<SystemMessageData> worldSystemMsgList => ref storageSessionState.worldSystemMsgList;
+    private static ref List<SystemMessageData> guildSystemMsgList => ref storageSessionState.guildSystemMsgList;
+    private static ref List<SystemMessageData> guildSupportSystemMsgList => ref storageSessionState.guildSupportSystemMsgList;
+    private static ref List<KeyValuePair<GuildMarkType, int>> guildMarkList => ref storageSessionState.guildMarkList;
+    private static ref List<KeyValuePair<ScheduleNotiType, string?>> scheduleNotiTypeList => ref storageSessionState.scheduleNotiTypeList;
+    private static ref List<string> scheduleNotiList => ref storageSessionState.scheduleNotiList;
+    private static ref bool showEventPopup => ref storageSessionState.showEventPopup;
+    private static ref int disableEventPopupTime => ref storageSessionState.disableEventPopupTime;
+    private static ref bool accountPaybackPopup => ref storageSessionState.accountPaybackPopup;
+    private static ref bool loginPaybackPopup => ref storageSessionState.loginPaybackPopup;
+    private static ref bool purchased => ref storageSessionState.purchased;
+    private static ref Dictionary<string, List<KeyValuePair<int, string?>>> staffSettingData => ref storageSessionState.staffSettingData;
+    private static ref Dictionary<string, List<string>> menuSettingList => ref storageSessionState.menuSettingList;
+    private static ref int adSettingValue => ref storageSessionState.adSettingValue;
+    private static ref Dictionary<string, ulong> foodTruckUidList => ref storageSessionState.foodTruckUidList;
+    private static ref List<ulong> favoriteTruckList => ref storageSessionState.favoriteTruckList;
+    private static ref List<int> favoriteProfileList => ref storageSessionState.favoriteProfileList;
+    private static ref Dictionary<string, string?> playerPreference => ref storageSessionState.playerPreference;
+    private static ref List<UserHouseHistory> userHouseLogList => ref storageSessionState.userHouseLogList;
+    private static ref List<PostUserHistoryDto> userHistoryLocalLogList => ref storageSessionState.userHistoryLocalLogList;
+    private static ref Dictionary<ChatType, int> prevChatTimeData => ref storageSessionState.prevChatTimeData;
+    private static ref Dictionary<string, int> eventInfoCheck => ref storageSessionState.eventInfoCheck;
+    private static ref Dictionary<string, int> packagePurchaseTime => ref storageSessionState.packagePurchaseTime;
+    private static ref Dictionary<string, int> reBuyOpenPackageTime => ref storageSessionState.reBuyOpenPackageTime;
+    private static ref TagSet openStoreList => ref storageSessionState.openStoreList;
+    private static ref Dictionary<string, List<KeyValuePair<int, string?>>> stageModeStaffSettingList => ref storageSessionState.stageModeStaffSettingList;
+    private static ref Dictionary<string, List<string>> stageModeMenuSettingList => ref storageSessionState.stageModeMenuSettingList;
+    private static ref int stageModeAdSettingValue => ref storageSessionState.stageModeAdSettingValue;
+    private static ref Dictionary<string, ulong> stageModeFoodTruckUidList => ref storageSessionState.stageModeFoodTruckUidList;
+    private static ref int ingameAdNpcBubbleTime => ref storageSessionState.ingameAdNpcBubbleTime;
 
     /// <summary>The file of a user: "{data folder}/LocalStorage{id}.json".</summary>
     public static string FilePathOf(ulong userId) => $"{FilePath.PersistentDataPath.TrimEnd('/')}/LocalStorage{userId}.json";
@@ -400,4 +400,51 @@ public static partial class LocalStorage
             return read();
         }
     }
+
+    private sealed class StorageSessionState
+    {
+        public bool loaded;
+        public ulong? loadedUser;
+        public Dictionary<NewTagType, TagSet> newTagData = new();
+        public Dictionary<InteriorTab, List<string>> interiorSortOrder = new();
+        public Dictionary<string, KeyValuePair<int, int>> beanieMessageIndex = new(StringComparer.Ordinal);
+        public Dictionary<string, KeyValuePair<string?, int>> worldMapBookMarks = new(StringComparer.Ordinal);
+        public List<string> newBookMarks = new();
+        public InventoryTab recentInventoryTab;
+        public KeyValuePair<ulong, string?> recentGuildInfo;
+        public int newMailNum;
+        public long lastCheckMailID = -1;
+        public List<SystemMessageData> worldSystemMsgList = new();
+        public List<SystemMessageData> guildSystemMsgList = new();
+        public List<SystemMessageData> guildSupportSystemMsgList = new();
+        public List<KeyValuePair<GuildMarkType, int>> guildMarkList = new();
+        public List<KeyValuePair<ScheduleNotiType, string?>> scheduleNotiTypeList = new();
+        public List<string> scheduleNotiList = new();
+        public bool showEventPopup = true;
+        public int disableEventPopupTime;
+        public bool accountPaybackPopup = true;
+        public bool loginPaybackPopup = true;
+        public bool purchased;
+        public Dictionary<string, List<KeyValuePair<int, string?>>> staffSettingData = new(StringComparer.Ordinal);
+        public Dictionary<string, List<string>> menuSettingList = new(StringComparer.Ordinal);
+        public int adSettingValue;
+        public Dictionary<string, ulong> foodTruckUidList = new(StringComparer.Ordinal);
+        public List<ulong> favoriteTruckList = new();
+        public List<int> favoriteProfileList = new();
+        public Dictionary<string, string?> playerPreference = new(StringComparer.Ordinal);
+        public List<UserHouseHistory> userHouseLogList = new();
+        public List<PostUserHistoryDto> userHistoryLocalLogList = new();
+        public Dictionary<ChatType, int> prevChatTimeData = new();
+        public Dictionary<string, int> eventInfoCheck = new(StringComparer.Ordinal);
+        public Dictionary<string, int> packagePurchaseTime = new(StringComparer.Ordinal);
+        public Dictionary<string, int> reBuyOpenPackageTime = new(StringComparer.Ordinal);
+        public TagSet openStoreList = new();
+        public Dictionary<string, List<KeyValuePair<int, string?>>> stageModeStaffSettingList = new(StringComparer.Ordinal);
+        public Dictionary<string, List<string>> stageModeMenuSettingList = new(StringComparer.Ordinal);
+        public int stageModeAdSettingValue;
+        public Dictionary<string, ulong> stageModeFoodTruckUidList = new(StringComparer.Ordinal);
+        public int ingameAdNpcBubbleTime;
+    }
+
+    private static StorageSessionState storageSessionState => GameSession.Current.Get<StorageSessionState>();
 }

@@ -8,19 +8,19 @@ namespace Pelmora.Net;
 /// </summary>
 public static class SocketHooks
 {
-    public static Action CloseAllSocket { get; set; } = DefaultCloseAll;
+    public static Action CloseAllSocket { get => sessionState.CloseAllSocket; set => sessionState.CloseAllSocket = value; }
 
     /// <summary>Connects the main socket to the chat server at (ip, port).</summary>
-    public static Action<string, int> ConnectMainSocket { get; set; } = DefaultConnectMain;
+    public static Action<string, int> ConnectMainSocket { get => sessionState.ConnectMainSocket; set => sessionState.ConnectMainSocket = value; }
 
     /// <summary>Empties the world-section subscription (before leaving for a scene other than the world map).</summary>
-    public static Action ClearWorldSection { get; set; } = DefaultClearWorldSection;
+    public static Action ClearWorldSection { get => sessionState.ClearWorldSection; set => sessionState.ClearWorldSection = value; }
 
     /// <summary>The world map can open: the main socket joined the world chat and the world server is up.</summary>
-    public static Func<bool> WorldMapAvailable { get; set; } = DefaultWorldMapAvailable;
+    public static Func<bool> WorldMapAvailable { get => sessionState.WorldMapAvailable; set => sessionState.WorldMapAvailable = value; }
 
     /// <summary>Makes world <c>serverNo</c> the player's world and joins its chat server (ip, port); the last argument runs once joined.</summary>
-    public static Action<int, string, int, Action> JoinWorld { get; set; } = DefaultJoinWorld;
+    public static Action<int, string, int, Action> JoinWorld { get => sessionState.JoinWorld; set => sessionState.JoinWorld = value; }
 
     private static void DefaultCloseAll()
     {
@@ -65,4 +65,15 @@ public static class SocketHooks
         WorldMapAvailable = DefaultWorldMapAvailable;
         JoinWorld = DefaultJoinWorld;
     }
+
+    private sealed class SessionState
+    {
+        public Action CloseAllSocket = DefaultCloseAll;
+        public Action<string, int> ConnectMainSocket = DefaultConnectMain;
+        public Action ClearWorldSection = DefaultClearWorldSection;
+        public Func<bool> WorldMapAvailable = DefaultWorldMapAvailable;
+        public Action<int, string, int, Action> JoinWorld = DefaultJoinWorld;
+    }
+
+    private static SessionState sessionState => GameSession.Current.Get<SessionState>();
 }

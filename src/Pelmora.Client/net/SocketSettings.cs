@@ -11,7 +11,7 @@ namespace Pelmora.Net;
 public sealed class SocketSettings
 {
     /// <summary>The settings new connections use; replace to configure a run.</summary>
-    public static SocketSettings Current { get; set; } = new();
+    public static SocketSettings Current { get => sessionState.Current; set => sessionState.Current = value; }
 
     public byte[] InitCryptKey { get; set; } = Read("SocketInitKey");
     public byte[] InitCryptIV { get; set; } = Read("SocketInitIV");
@@ -40,4 +40,11 @@ public sealed class SocketSettings
             Log.Error($"[SocketManager] the build setting {name} must be 16 printable ASCII characters");
         return Encoding.UTF8.GetBytes(text ?? "");
     }
+
+    private sealed class SessionState
+    {
+        public SocketSettings Current = new();
+    }
+
+    private static SessionState sessionState => GameSession.Current.Get<SessionState>();
 }

@@ -12,13 +12,13 @@ public static class UrlData
 
     public static string DefaultHttpsUrl => WebSettings.Current.DefaultServerUrl;
 
-    public static string HttpUrl { get; private set; } = DefaultHttpUrl;
-    public static int HttpPort { get; private set; } = DefaultHttpPort;
-    public static string HttpsUrl { get; private set; } = DefaultHttpsUrl;
-    public static int HttpsPort { get; private set; } = DefaultHttpsPort;
+    public static string HttpUrl { get => sessionState.HttpUrl; private set => sessionState.HttpUrl = value; }
+    public static int HttpPort { get => sessionState.HttpPort; private set => sessionState.HttpPort = value; }
+    public static string HttpsUrl { get => sessionState.HttpsUrl; private set => sessionState.HttpsUrl = value; }
+    public static int HttpsPort { get => sessionState.HttpsPort; private set => sessionState.HttpsPort = value; }
 
     /// <summary>True once the game server's address has been set for this session (the login does it).</summary>
-    public static bool HttpAddressSet { get; private set; }
+    public static bool HttpAddressSet { get => sessionState.HttpAddressSet; private set => sessionState.HttpAddressSet = value; }
 
     public static void InitHttp(string url, int port)
     {
@@ -54,4 +54,15 @@ public static class UrlData
         HttpsUrl = DefaultHttpsUrl;
         HttpsPort = DefaultHttpsPort;
     }
+
+    private sealed class SessionState
+    {
+        public string HttpUrl = DefaultHttpUrl;
+        public int HttpPort = DefaultHttpPort;
+        public string HttpsUrl = DefaultHttpsUrl;
+        public int HttpsPort = DefaultHttpsPort;
+        public bool HttpAddressSet;
+    }
+
+    private static SessionState sessionState => GameSession.Current.Get<SessionState>();
 }

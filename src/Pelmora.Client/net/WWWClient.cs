@@ -34,7 +34,7 @@ public sealed class WWWClient : SingletonBehaviour<WWWClient>, IQVWebClient
     private HttpClient? secureHttp;
 
     /// <summary>Makes the HTTP handler of the plain or the secure route; tests replace it.</summary>
-    public static Func<bool, HttpMessageHandler>? HandlerFactory { get; set; }
+    public static Func<bool, HttpMessageHandler>? HandlerFactory { get => sessionState.HandlerFactory; set => sessionState.HandlerFactory = value; }
 
     public byte[] HeaderID { get; set; } = Array.Empty<byte>();
     public byte[] HeaderSeed { get; set; } = Array.Empty<byte>();
@@ -311,4 +311,11 @@ public sealed class WWWClient : SingletonBehaviour<WWWClient>, IQVWebClient
         activeRun = false;
         UIManager.OpenUIPrefab<CommonPopupUI>()?.SetMessagePopup("sessionDisconnected", GameManager.LoadLogin)?.SetNoClose();
     }
+
+    private sealed class SessionState
+    {
+        public Func<bool, HttpMessageHandler>? HandlerFactory;
+    }
+
+    private static SessionState sessionState => GameSession.Current.Get<SessionState>();
 }

@@ -11,7 +11,7 @@ namespace Pelmora.Net;
 public sealed class WebSettings
 {
     /// <summary>The settings the web client uses; replace to configure a run.</summary>
-    public static WebSettings Current { get; set; } = new();
+    public static WebSettings Current { get => sessionState.Current; set => sessionState.Current = value; }
 
     /// <summary>Header key and initialisation vector, for requests and answers.</summary>
     public byte[] HeaderKey { get; set; } = WebCipherSetting.Read("WebHeaderKey");
@@ -61,4 +61,11 @@ public sealed class WebSettings
     public override string ToString() =>
         $"WebSettings(timeout {RequestTimeoutSeconds}s, client certificate {(ClientCertificate.Length > 0 ? "set" : "none")}, " +
         $"trusted server certificate {(TrustedServerCertificate.Length > 0 ? "set" : "none")})";
+
+    private sealed class SessionState
+    {
+        public WebSettings Current = new();
+    }
+
+    private static SessionState sessionState => GameSession.Current.Get<SessionState>();
 }

@@ -11,7 +11,7 @@ public sealed partial class GameManager
     /// <summary>One requested operation: its name, its arguments, and what runs when it succeeds.</summary>
     public sealed record OperationRequest(string Name, IReadOnlyList<object?> Args, Action? Done);
 
-    private static readonly List<OperationRequest> requestedOperations = new();
+    private static List<OperationRequest> requestedOperations => pushedSessionState.requestedOperations;
 
     public static IReadOnlyList<OperationRequest> RequestedOperations
     {
@@ -62,4 +62,11 @@ public sealed partial class GameManager
     {
         lock (requestedOperations) requestedOperations.Clear();
     }
+
+    private sealed class PushedSessionState
+    {
+        public readonly List<OperationRequest> requestedOperations = new();
+    }
+
+    private static PushedSessionState pushedSessionState => GameSession.Current.Get<PushedSessionState>();
 }

@@ -6,13 +6,13 @@ namespace Pelmora.Core;
 public sealed partial class GameManager
 {
     /// <summary>Per theme-park kind, when its guild ranking was last asked for (server clock).</summary>
-    public static Dictionary<WorldMapObject, int> ThemeParkGuildRankSupportRequestTimeDic { get; } = new();
+    public static Dictionary<WorldMapObject, int> ThemeParkGuildRankSupportRequestTimeDic => socketSessionState.ThemeParkGuildRankSupportRequestTimeDic;
 
     /// <summary>When the guild's theme-park supports were last asked for (server clock).</summary>
-    public static int ThemeParkMemberSupportRequestTime { get; set; }
+    public static int ThemeParkMemberSupportRequestTime { get => socketSessionState.ThemeParkMemberSupportRequestTime; set => socketSessionState.ThemeParkMemberSupportRequestTime = value; }
 
     /// <summary>Positions of the markets and theme parks the player's guild supports.</summary>
-    public static List<IntVector2> GuildMarketPosList { get; } = new();
+    public static List<IntVector2> GuildMarketPosList => socketSessionState.GuildMarketPosList;
 
     private static void ResetSocketState()
     {
@@ -21,4 +21,13 @@ public sealed partial class GameManager
         GuildMarketPosList.Clear();
         ResetPushedResults();
     }
+
+    private sealed class SocketSessionState
+    {
+        public readonly Dictionary<WorldMapObject, int> ThemeParkGuildRankSupportRequestTimeDic = new();
+        public readonly List<IntVector2> GuildMarketPosList = new();
+        public int ThemeParkMemberSupportRequestTime;
+    }
+
+    private static SocketSessionState socketSessionState => GameSession.Current.Get<SocketSessionState>();
 }

@@ -10,7 +10,7 @@ namespace Pelmora.Platform;
 /// </summary>
 public sealed class AndroidActivityBridge
 {
-    [ThreadStatic] private static AndroidActivityBridge? current;
+    private static ref AndroidActivityBridge? current => ref sessionState.current;
 
     private int nextRequestCode = 1;
 
@@ -103,4 +103,11 @@ public sealed class AndroidActivityBridge
         }
         return array.ToString(Newtonsoft.Json.Formatting.None);
     }
+
+    private sealed class SessionState
+    {
+        public AndroidActivityBridge? current;
+    }
+
+    private static SessionState sessionState => GameSession.Current.Get<SessionState>();
 }

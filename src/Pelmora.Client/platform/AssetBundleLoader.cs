@@ -20,10 +20,10 @@ public sealed class AssetBundleLoader : SingletonBehaviour<AssetBundleLoader>
     public const string AssetListName = "assetList.json";
 
     /// <summary>Attempts of one bundle before the player is asked to try again.</summary>
-    public static int MaxDownloadAttempts { get; set; } = 5;
+    public static int MaxDownloadAttempts { get => sessionState.MaxDownloadAttempts; set => sessionState.MaxDownloadAttempts = value; }
 
     /// <summary>Real seconds before the first repeat of a failed download; each further repeat waits twice as long.</summary>
-    public static float RetryBaseDelay { get; set; } = 1f;
+    public static float RetryBaseDelay { get => sessionState.RetryBaseDelay; set => sessionState.RetryBaseDelay = value; }
 
     public readonly Dictionary<FilePath.AssetType, List<string>> deleteList = new();
     public readonly Dictionary<FilePath.AssetType, AssetBundleDownloadData> downloadList = new();
@@ -386,4 +386,12 @@ public sealed class AssetBundleLoader : SingletonBehaviour<AssetBundleLoader>
             Log.Warning($"[AssetBundleLoader] {path} could not be deleted: {e.Message}");
         }
     }
+
+    private sealed class SessionState
+    {
+        public int MaxDownloadAttempts = 5;
+        public float RetryBaseDelay = 1f;
+    }
+
+    private static SessionState sessionState => GameSession.Current.Get<SessionState>();
 }

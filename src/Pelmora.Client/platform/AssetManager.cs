@@ -19,16 +19,16 @@ public static class AssetManager
     public const string ResourcesPrefix = "Assets/Resources/";
 
     private static readonly object gate = new();
-    private static readonly Dictionary<string, object> resourceCache = new(StringComparer.Ordinal);
-    private static readonly Dictionary<string, AssetBundle?> assetBundleCache = new(StringComparer.Ordinal);
-    private static readonly Dictionary<FilePath.AssetType, AssetBundleManifest> assetBundleManifests = new();
-    private static readonly List<(FilePath.AssetType Type, AssetListInfo List)> assetListInfos = new();
-    private static readonly HashSet<FilePath.AssetType> assetBundleRequest = new();
-    private static readonly List<IAssetSource> bundles = new();
-    private static IAssetSource? builtIn;
+    private static Dictionary<string, object> resourceCache => sessionState.resourceCache;
+    private static Dictionary<string, AssetBundle?> assetBundleCache => sessionState.assetBundleCache;
+    private static Dictionary<FilePath.AssetType, AssetBundleManifest> assetBundleManifests => sessionState.assetBundleManifests;
+    private static List<(FilePath.AssetType Type, AssetListInfo List)> assetListInfos => sessionState.assetListInfos;
+    private static HashSet<FilePath.AssetType> assetBundleRequest => sessionState.assetBundleRequest;
+    private static List<IAssetSource> bundles => sessionState.bundles;
+    private static ref IAssetSource? builtIn => ref sessionState.builtIn;
 
     /// <summary>False from the start of the boot until the bundles' data has been loaded.</summary>
-    public static bool assetLoaded { get; set; }
+    public static bool assetLoaded { get => sessionState.assetLoaded; set => sessionState.assetLoaded = value; }
 
     /// <summary>The resources built into the app.</summary>
     public static IAssetSource? BuiltIn
@@ -404,4 +404,18 @@ public static class AssetManager
             return null;
         }
     }
+
+    private sealed class SessionState
+    {
+        public readonly Dictionary<string, object> resourceCache = new(StringComparer.Ordinal);
+        public readonly Dictionary<string, AssetBundle?> assetBundleCache = new(StringComparer.Ordinal);
+        public readonly Dictionary<FilePath.AssetType, AssetBundleManifest> assetBundleManifests = new();
+        public readonly List<(FilePath.AssetType Type, AssetListInfo List)> assetListInfos = new();
+        public readonly HashSet<FilePath.AssetType> assetBundleRequest = new();
+        public readonly List<IAssetSource> bundles = new();
+        public IAssetSource? builtIn;
+        public bool assetLoaded;
+    }
+
+    private static SessionState sessionState => GameSession.Current.Get<SessionState>();
 }

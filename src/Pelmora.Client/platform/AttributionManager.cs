@@ -9,7 +9,7 @@ public static class AttributionManager
     /// <summary>One event: its name and its values.</summary>
     public sealed record RichEvent(string Name, IReadOnlyDictionary<string, string> Values);
 
-    private static readonly List<RichEvent> events = new();
+    private static List<RichEvent> events => sessionState.events;
 
     public static IReadOnlyList<RichEvent> Events
     {
@@ -17,7 +17,7 @@ public static class AttributionManager
     }
 
     /// <summary>The player id the events are attributed to; none before a player loaded.</summary>
-    public static string? CustomerUserId { get; private set; }
+    public static string? CustomerUserId { get => sessionState.CustomerUserId; private set => sessionState.CustomerUserId = value; }
 
     /// <summary>Passes the player id (decimal text) to the attribution service.</summary>
     public static void SetCustomerUserID(string id) => CustomerUserId = id;
@@ -33,4 +33,12 @@ public static class AttributionManager
         lock (events) events.Clear();
         CustomerUserId = null;
     }
+
+    private sealed class SessionState
+    {
+        public readonly List<RichEvent> events = new();
+        public string? CustomerUserId;
+    }
+
+    private static SessionState sessionState => GameSession.Current.Get<SessionState>();
 }

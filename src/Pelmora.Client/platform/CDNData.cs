@@ -26,13 +26,13 @@ public sealed class CDNData
     public string? iosMarketUrl;
 
     /// <summary>False from the start of a fetch until it has ended.</summary>
-    public static bool initialize { get; private set; }
+    public static bool initialize { get => sessionState.initialize; private set => sessionState.initialize = value; }
 
     /// <summary>The record of the last fetch that delivered a file; none before.</summary>
-    public static CDNData? lastData { get; set; }
+    public static CDNData? lastData { get => sessionState.lastData; set => sessionState.lastData = value; }
 
     /// <summary>The version the app reports; part of the configuration's address.</summary>
-    public static string AppVersion { get; set; } = "1.0.0";
+    public static string AppVersion { get => sessionState.AppVersion; set => sessionState.AppVersion = value; }
 
     /// <summary>A new notice parsed from <see cref="serverStateMessage"/> each time it is read.</summary>
     [JsonIgnore] public ServerStateMessage ServerStateMessageData => new(serverStateMessage);
@@ -109,4 +109,13 @@ public sealed class CDNData
             string.Format(System.Globalization.CultureInfo.InvariantCulture, "{0},{1},{2},{3},{4}",
                 maintenanceTitle, maintenanceStartTime, maintenanceEndTime, title, description);
     }
+
+    private sealed class SessionState
+    {
+        public bool initialize;
+        public CDNData? lastData;
+        public string AppVersion = "1.0.0";
+    }
+
+    private static SessionState sessionState => GameSession.Current.Get<SessionState>();
 }

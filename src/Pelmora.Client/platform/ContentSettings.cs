@@ -4,16 +4,16 @@ namespace Pelmora.Platform;
 public static class ContentSettings
 {
     /// <summary>Base address of the content server, ending with "/".</summary>
-    public static string ContentBaseUrl { get; set; } = "http://127.0.0.1:3579/content/";
+    public static string ContentBaseUrl { get => sessionState.ContentBaseUrl; set => sessionState.ContentBaseUrl = value; }
 
     /// <summary>Base address of the product's web site (policy pages), ending with "/".</summary>
-    public static string PolicyHost { get; set; } = "http://127.0.0.1:3579/";
+    public static string PolicyHost { get => sessionState.PolicyHost; set => sessionState.PolicyHost = value; }
 
     /// <summary>Largest file the downloader accepts from the peer (1 GiB).</summary>
-    public static long MaxDownloadBytes { get; set; } = 1L << 30;
+    public static long MaxDownloadBytes { get => sessionState.MaxDownloadBytes; set => sessionState.MaxDownloadBytes = value; }
 
     /// <summary>Seconds a download may wait for its answer before it fails.</summary>
-    public static double DownloadTimeoutSeconds { get; set; } = 30;
+    public static double DownloadTimeoutSeconds { get => sessionState.DownloadTimeoutSeconds; set => sessionState.DownloadTimeoutSeconds = value; }
 
     internal static void Reset()
     {
@@ -22,4 +22,14 @@ public static class ContentSettings
         MaxDownloadBytes = 1L << 30;
         DownloadTimeoutSeconds = 30;
     }
+
+    private sealed class SessionState
+    {
+        public string ContentBaseUrl = "http://127.0.0.1:3579/content/";
+        public string PolicyHost = "http://127.0.0.1:3579/";
+        public long MaxDownloadBytes = 1L << 30;
+        public double DownloadTimeoutSeconds = 30;
+    }
+
+    private static SessionState sessionState => GameSession.Current.Get<SessionState>();
 }

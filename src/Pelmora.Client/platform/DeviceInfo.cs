@@ -6,7 +6,7 @@ namespace Pelmora.Platform;
 /// <summary>What the game reports of the device it runs on. The desktop fills it from the runtime; a backend may refine it.</summary>
 public sealed class DeviceInfo
 {
-    public static DeviceInfo Current { get; set; } = FromRuntime();
+    public static DeviceInfo Current { get => sessionState.Current; set => sessionState.Current = value; }
 
     /// <summary>This installation's id: made once and kept in the preference "device_unique_id".</summary>
     public static string UniqueIdentifier
@@ -55,4 +55,11 @@ public sealed class DeviceInfo
             OperatingSystem = RuntimeInformation.OSDescription,
         };
     }
+
+    private sealed class SessionState
+    {
+        public DeviceInfo Current = FromRuntime();
+    }
+
+    private static SessionState sessionState => GameSession.Current.Get<SessionState>();
 }

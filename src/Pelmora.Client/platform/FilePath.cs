@@ -30,7 +30,7 @@ public static class FilePath
     /// The app's persistent data folder: $PELMORA_USER_DATA when set, else "pelmora" under the user's data folder
     /// ($XDG_DATA_HOME or ~/.local/share on Linux).
     /// </summary>
-    public static string PersistentDataPath { get; set; } = DefaultPersistentDataPath();
+    public static string PersistentDataPath { get => sessionState.PersistentDataPath; set => sessionState.PersistentDataPath = value; }
 
     public static string DefaultPersistentDataPath()
     {
@@ -47,4 +47,23 @@ public static class FilePath
     public static string IOSCouponURL => ContentSettings.PolicyHost + "coupon/coupon.html";
 
     public static string ToCacheKey(AssetType type, string path) => $"{type}:{path}";
+
+    private static int sessionFolders;
+
+    /// <summary>
+    /// For a process that runs many sessions side by side (the tests): each new session starts in a folder of its own
+    /// under the default one, so no two share preference or storage files. Off by default.
+    /// </summary>
+    public static bool FolderPerSession { get; set; }
+
+    private static string NewSessionFolder() => FolderPerSession
+        ? Path.Combine(DefaultPersistentDataPath(), "session-" + Interlocked.Increment(ref sessionFolders).ToString(System.Globalization.CultureInfo.InvariantCulture))
+        : DefaultPersistentDataPath();
+
+    private sealed class SessionState
+    {
+        public string PersistentDataPath = NewSessionFolder();
+    }
+
+    private static SessionState sessionState => GameSession.Current.Get<SessionState>();
 }

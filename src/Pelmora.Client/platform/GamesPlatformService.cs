@@ -7,7 +7,7 @@ namespace Pelmora.Platform;
 /// </summary>
 public sealed class GamesPlatformService
 {
-    [ThreadStatic] private static GamesPlatformService? current;
+    private static ref GamesPlatformService? current => ref sessionState.current;
 
     public static GamesPlatformService Current
     {
@@ -133,4 +133,11 @@ public sealed class GamesPlatformService
         pending = new List<Action>();
         foreach (var answer in now) answer();
     }
+
+    private sealed class SessionState
+    {
+        public GamesPlatformService? current;
+    }
+
+    private static SessionState sessionState => GameSession.Current.Get<SessionState>();
 }

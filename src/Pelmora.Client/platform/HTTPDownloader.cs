@@ -10,7 +10,7 @@ public sealed class HTTPDownloader : SingletonBehaviour<HTTPDownloader>
     private HttpClient? http;
 
     /// <summary>Makes the HTTP handler; tests replace it.</summary>
-    public static Func<HttpMessageHandler>? HandlerFactory { get; set; }
+    public static Func<HttpMessageHandler>? HandlerFactory { get => sessionState.HandlerFactory; set => sessionState.HandlerFactory = value; }
 
     public int QueueCount => downloadList.Count;
 
@@ -47,4 +47,11 @@ public sealed class HTTPDownloader : SingletonBehaviour<HTTPDownloader>
             yield return null;
         }
     }
+
+    private sealed class SessionState
+    {
+        public Func<HttpMessageHandler>? HandlerFactory;
+    }
+
+    private static SessionState sessionState => GameSession.Current.Get<SessionState>();
 }

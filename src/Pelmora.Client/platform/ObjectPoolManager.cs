@@ -11,9 +11,9 @@ namespace Pelmora.Platform;
 /// </summary>
 public sealed class ObjectPoolManager : Behaviour
 {
-    public static int AUTO_RELEASE_SEC = 60;
+    public static ref int AUTO_RELEASE_SEC => ref sessionState.AUTO_RELEASE_SEC;
 
-    [ThreadStatic] private static ObjectPoolManager? instance;
+    private static ref ObjectPoolManager? instance => ref sessionState.instance;
 
     private readonly Dictionary<UITemplate, PooledObject> objectDic = new(ReferenceEqualityComparer.Instance);
     private readonly Stack<PooledObjectComponent> changeTransformList = new();
@@ -101,4 +101,12 @@ public sealed class ObjectPoolManager : Behaviour
             if (EngineObject.IsAlive(item) && !item.isUsed) item.Transform.SetParent(Transform, false);
         }
     }
+
+    private sealed class SessionState
+    {
+        public ObjectPoolManager? instance;
+        public int AUTO_RELEASE_SEC = 60;
+    }
+
+    private static SessionState sessionState => GameSession.Current.Get<SessionState>();
 }

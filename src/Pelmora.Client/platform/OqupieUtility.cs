@@ -10,10 +10,10 @@ namespace Pelmora.Platform;
 /// <summary>Opens the customer-support portal in the web-view popup, signed in with a token of the player's and the device's details.</summary>
 public static class OqupieUtility
 {
-    public static SupportPortalSettings Settings { get; set; } = new();
+    public static SupportPortalSettings Settings { get => sessionState.Settings; set => sessionState.Settings = value; }
 
     /// <summary>Application version reported to the portal.</summary>
-    public static string GameVersion { get; set; } = typeof(OqupieUtility).Assembly.GetName().Version?.ToString(3) ?? "0.0.0";
+    public static string GameVersion { get => sessionState.GameVersion; set => sessionState.GameVersion = value; }
 
     public static void OpenPage(ulong userUID, string brandKey1, string? brandKey2, string? brandKey3)
     {
@@ -61,4 +61,12 @@ public static class OqupieUtility
     }
 
     private static string Base64Url(byte[] bytes) => Convert.ToBase64String(bytes).TrimEnd('=').Replace('+', '-').Replace('/', '_');
+
+    private sealed class SessionState
+    {
+        public SupportPortalSettings Settings = new();
+        public string GameVersion = typeof(OqupieUtility).Assembly.GetName().Version?.ToString(3) ?? "0.0.0";
+    }
+
+    private static SessionState sessionState => GameSession.Current.Get<SessionState>();
 }

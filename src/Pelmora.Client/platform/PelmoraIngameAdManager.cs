@@ -5,7 +5,7 @@ namespace Pelmora.Platform;
 /// <summary>The rewarded in-game ads. There is no ad service on the desktop: initialising only marks it prepared, once.</summary>
 public static class PelmoraIngameAdManager
 {
-    [ThreadStatic] private static bool initialized;
+    private static ref bool initialized => ref sessionState.initialized;
 
     public static bool IsInitialized => initialized;
 
@@ -18,4 +18,11 @@ public static class PelmoraIngameAdManager
     }
 
     public static void Reset() => initialized = false;
+
+    private sealed class SessionState
+    {
+        public bool initialized;
+    }
+
+    private static SessionState sessionState => GameSession.Current.Get<SessionState>();
 }

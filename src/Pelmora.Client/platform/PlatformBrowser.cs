@@ -7,7 +7,7 @@ namespace Pelmora.Platform;
 public static class PlatformBrowser
 {
     /// <summary>Starts the browser for an address already checked; replaced in tests.</summary>
-    public static Action<Uri> Opener { get; set; } = OpenWithSystem;
+    public static Action<Uri> Opener { get => sessionState.Opener; set => sessionState.Opener = value; }
 
     /// <summary>False (and a log line) for an address that is not absolute http or https.</summary>
     public static bool Open(string? url)
@@ -47,4 +47,11 @@ public static class PlatformBrowser
         start.ArgumentList.Add(uri.AbsoluteUri);
         using var process = Process.Start(start);
     }
+
+    private sealed class SessionState
+    {
+        public Action<Uri> Opener = OpenWithSystem;
+    }
+
+    private static SessionState sessionState => GameSession.Current.Get<SessionState>();
 }

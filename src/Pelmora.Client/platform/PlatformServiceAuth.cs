@@ -15,10 +15,10 @@ public sealed class PlatformServiceAuth : Behaviour
         ["achievement_level_10", "achievement_level_20", "achievement_level_30", "achievement_level_40", "achievement_level_50"];
 
     /// <summary>Whether a player is loaded.</summary>
-    public static Func<bool> PlayerLoaded { get; set; } = static () => GameManager.user is not null;
+    public static Func<bool> PlayerLoaded { get => sessionState.PlayerLoaded; set => sessionState.PlayerLoaded = value; }
 
     /// <summary>The loaded player's level; 0 without a player.</summary>
-    public static Func<int> PlayerLevel { get; set; } = static () => GameManager.user?.userGameData.Level ?? 0;
+    public static Func<int> PlayerLevel { get => sessionState.PlayerLevel; set => sessionState.PlayerLevel = value; }
 
     private readonly Dictionary<string, Func<bool>> standardConditions = new(StringComparer.Ordinal);
     private readonly Dictionary<string, Func<int>> stepSources = new(StringComparer.Ordinal);
@@ -125,4 +125,12 @@ public sealed class PlatformServiceAuth : Behaviour
         if (queue.Count > 0 && queue[0] == id) queue.RemoveAt(0);
         if (queue.Count > 0) WorkOn(queue[0]);
     }
+
+    private sealed class SessionState
+    {
+        public Func<bool> PlayerLoaded = static () => GameManager.user is not null;
+        public Func<int> PlayerLevel = static () => GameManager.user?.userGameData.Level ?? 0;
+    }
+
+    private static SessionState sessionState => GameSession.Current.Get<SessionState>();
 }

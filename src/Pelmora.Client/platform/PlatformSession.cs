@@ -9,12 +9,12 @@ namespace Pelmora.Platform;
 /// </summary>
 public static class PlatformSession
 {
-    public static Action SignOutAll { get; set; } = static () => Log.Info("[Platform] sign out of every sign-in service");
+    public static Action SignOutAll { get => sessionState.SignOutAll; set => sessionState.SignOutAll = value; }
 
-    public static Action PushNotificationOff { get; set; } = static () => Log.Info("[Platform] push notifications off");
+    public static Action PushNotificationOff { get => sessionState.PushNotificationOff; set => sessionState.PushNotificationOff = value; }
 
     /// <summary>Stores the device's push consent value.</summary>
-    public static Action<int> SetDevicePushSetting { get; set; } = static value => Log.Info($"[Platform] device push setting {value}");
+    public static Action<int> SetDevicePushSetting { get => sessionState.SetDevicePushSetting; set => sessionState.SetDevicePushSetting = value; }
 
     internal static void Reset()
     {
@@ -22,4 +22,13 @@ public static class PlatformSession
         PushNotificationOff = static () => Log.Info("[Platform] push notifications off");
         SetDevicePushSetting = static value => Log.Info($"[Platform] device push setting {value}");
     }
+
+    private sealed class SessionState
+    {
+        public Action SignOutAll = static () => Log.Info("[Platform] sign out of every sign-in service");
+        public Action PushNotificationOff = static () => Log.Info("[Platform] push notifications off");
+        public Action<int> SetDevicePushSetting = static value => Log.Info($"[Platform] device push setting {value}");
+    }
+
+    private static SessionState sessionState => GameSession.Current.Get<SessionState>();
 }

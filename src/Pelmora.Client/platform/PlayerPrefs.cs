@@ -12,8 +12,8 @@ namespace Pelmora.Platform;
 public static class PlayerPrefs
 {
     private static readonly object gate = new();
-    private static Dictionary<string, JValue>? values;
-    private static string? storePath = DefaultPath();
+    private static ref Dictionary<string, JValue>? values => ref sessionState.values;
+    private static ref string? storePath => ref sessionState.storePath;
 
     public static string DefaultPath() => Path.Combine(FilePath.PersistentDataPath, "prefs.json");
 
@@ -129,4 +129,12 @@ public static class PlayerPrefs
             Log.Error($"[PlayerPrefs] {storePath} could not be written: {e.Message}");
         }
     }
+
+    private sealed class SessionState
+    {
+        public Dictionary<string, JValue>? values;
+        public string? storePath = DefaultPath();
+    }
+
+    private static SessionState sessionState => GameSession.Current.Get<SessionState>();
 }

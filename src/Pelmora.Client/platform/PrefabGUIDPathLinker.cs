@@ -7,7 +7,7 @@ public sealed class PrefabGUIDPathLinker : DataAsset
 {
     public const string AssetPath = "ScriptableObject/PrefabGUIDToPathLinker";
 
-    private static PrefabGUIDPathLinker? instance;
+    private static ref PrefabGUIDPathLinker? instance => ref sessionState.instance;
 
     public sealed class SerializedPathGUIDPair
     {
@@ -58,4 +58,11 @@ public sealed class PrefabGUIDPathLinker : DataAsset
         Init();
         return guid is not null && guidToPathDic.TryGetValue(guid, out var path) ? path : "";
     }
+
+    private sealed class SessionState
+    {
+        public PrefabGUIDPathLinker? instance;
+    }
+
+    private static SessionState sessionState => GameSession.Current.Get<SessionState>();
 }

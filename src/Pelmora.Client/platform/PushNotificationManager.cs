@@ -16,28 +16,26 @@ public sealed class PushNotificationManager : SingletonBehaviour<PushNotificatio
     public const string UserPushSettingSuffix = "!PUSH_SETTING";
     public const int FireTimeTolerance = 5;
 
-    private static volatile bool initialized;
-    private static volatile string? deviceToken;
+    private static ref bool initialized => ref sessionState.initialized;
+    private static ref string? deviceToken => ref sessionState.deviceToken;
 
     public static bool isInitialized => initialized;
     public static string? DeviceToken => deviceToken;
 
     /// <summary>The push service in use.</summary>
-    public static IPushService PushService { get; set; } = new LocalPushService();
+    public static IPushService PushService { get => sessionState.PushService; set => sessionState.PushService = value; }
 
     /// <summary>The device's time zone for the night window.</summary>
-    public static TimeZoneInfo LocalTimeZone { get; set; } = TimeZoneInfo.Local;
+    public static TimeZoneInfo LocalTimeZone { get => sessionState.LocalTimeZone; set => sessionState.LocalTimeZone = value; }
 
     /// <summary>Sends the consent bits to the server and runs the action on its success.</summary>
-    public static Action<int, Action> SetPushAgreement { get; set; } = static (_, _) =>
-        Log.Warning("[Push] the consent cannot be sent yet");
+    public static Action<int, Action> SetPushAgreement { get => sessionState.SetPushAgreement; set => sessionState.SetPushAgreement = value; }
 
     /// <summary>The notification text rows by id.</summary>
-    public static Func<string, PushNotificationDataDescriptor?> NotificationRow { get; set; } =
-        static id => TableLocator.pushNotificationData.Find(id, false);
+    public static Func<string, PushNotificationDataDescriptor?> NotificationRow { get => sessionState.NotificationRow; set => sessionState.NotificationRow = value; }
 
     /// <summary>The kinds switched on for a user who has not chosen.</summary>
-    public static Func<PushSettingType> DefaultPushSetting { get; set; } = static () => TableLocator.pushDefaultSettingData.DefaultPushSetting;
+    public static Func<PushSettingType> DefaultPushSetting { get => sessionState.DefaultPushSetting; set => sessionState.DefaultPushSetting = value; }
 
     public AndroidActivityBridge? mainActivity;
     public bool RunningResetTokenAsync { get; private set; }
@@ -471,4 +469,17 @@ public sealed class PushNotificationManager : SingletonBehaviour<PushNotificatio
         NotificationRow = static id => TableLocator.pushNotificationData.Find(id, false);
         DefaultPushSetting = static () => TableLocator.pushDefaultSettingData.DefaultPushSetting;
     }
+
+    private sealed class SessionState
+    {
+        public bool initialized;
+        public string? deviceToken;
+        public IPushService PushService = new LocalPushService();
+        public TimeZoneInfo LocalTimeZone = TimeZoneInfo.Local;
+        public Action<int, Action> SetPushAgreement = static (_, _) => Log.Warning("[Push] the consent cannot be sent yet");
+        public Func<string, PushNotificationDataDescriptor?> NotificationRow = static id => TableLocator.pushNotificationData.Find(id, false);
+        public Func<PushSettingType> DefaultPushSetting = static () => TableLocator.pushDefaultSettingData.DefaultPushSetting;
+    }
+
+    private static SessionState sessionState => GameSession.Current.Get<SessionState>();
 }

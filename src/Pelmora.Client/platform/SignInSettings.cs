@@ -8,12 +8,12 @@ public static class SignInSettings
 {
     public sealed record TestAccount(string Id, string Token);
 
-    public static TestAccount? Google { get; set; } = new("google-test-1", "google-test-token-1");
-    public static TestAccount? Facebook { get; set; } = new("facebook-test-1", "facebook-test-token-1");
-    public static TestAccount? Apple { get; set; } = new("ios-test-1", "ios-test-token-1");
+    public static TestAccount? Google { get => sessionState.Google; set => sessionState.Google = value; }
+    public static TestAccount? Facebook { get => sessionState.Facebook; set => sessionState.Facebook = value; }
+    public static TestAccount? Apple { get => sessionState.Apple; set => sessionState.Apple = value; }
 
     /// <summary>The games-platform player id; none when that service refuses.</summary>
-    public static string? PlatformPlayerId { get; set; } = "platform-test-1";
+    public static string? PlatformPlayerId { get => sessionState.PlatformPlayerId; set => sessionState.PlatformPlayerId = value; }
 
     public static void Reset()
     {
@@ -22,4 +22,14 @@ public static class SignInSettings
         Apple = new("ios-test-1", "ios-test-token-1");
         PlatformPlayerId = "platform-test-1";
     }
+
+    private sealed class SessionState
+    {
+        public TestAccount? Google = new("google-test-1", "google-test-token-1");
+        public TestAccount? Facebook = new("facebook-test-1", "facebook-test-token-1");
+        public TestAccount? Apple = new("ios-test-1", "ios-test-token-1");
+        public string? PlatformPlayerId = "platform-test-1";
+    }
+
+    private static SessionState sessionState => GameSession.Current.Get<SessionState>();
 }

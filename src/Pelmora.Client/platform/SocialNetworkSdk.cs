@@ -7,7 +7,7 @@ namespace Pelmora.Platform;
 /// </summary>
 public sealed class SocialNetworkSdk
 {
-    [ThreadStatic] private static SocialNetworkSdk? current;
+    private static ref SocialNetworkSdk? current => ref sessionState.current;
 
     public static SocialNetworkSdk Current
     {
@@ -21,7 +21,7 @@ public sealed class SocialNetworkSdk
 
     public sealed record GraphResult(string? Error, IReadOnlyDictionary<string, string> ResultDictionary);
 
-    public static TimeSpan TokenLifetime { get; set; } = TimeSpan.FromDays(60);
+    public static TimeSpan TokenLifetime { get => sessionState.TokenLifetime; set => sessionState.TokenLifetime = value; }
 
     public bool IsInitialized { get; private set; }
     public AccessToken? CurrentAccessToken { get; set; }
@@ -85,4 +85,12 @@ public sealed class SocialNetworkSdk
         if (query.Contains("email", StringComparison.Ordinal)) fields["email"] = account.Id;
         callback(new GraphResult(null, fields));
     }
+
+    private sealed class SessionState
+    {
+        public SocialNetworkSdk? current;
+        public TimeSpan TokenLifetime = TimeSpan.FromDays(60);
+    }
+
+    private static SessionState sessionState => GameSession.Current.Get<SessionState>();
 }

@@ -22,7 +22,7 @@ public sealed class SoundManager : SingletonBehaviour<SoundManager>
     private double currentfadeOutTime = double.MinValue;
 
     /// <summary>The clip path of a constant-table row (scene music, effect ids); none when the row or its value is missing.</summary>
-    public static Func<string, string?> ConstantValue { get; set; } = static name => TableLocator.constantData.Find(name, false)?.value;
+    public static Func<string, string?> ConstantValue { get => sessionState.ConstantValue; set => sessionState.ConstantValue = value; }
 
     public static AudioMixer CreateMixer()
     {
@@ -193,4 +193,11 @@ public sealed class SoundManager : SingletonBehaviour<SoundManager>
         top.PlayDelayed(delayed);
         currentFramePlayedEffectList.Add(id);
     }
+
+    private sealed class SessionState
+    {
+        public Func<string, string?> ConstantValue = static name => TableLocator.constantData.Find(name, false)?.value;
+    }
+
+    private static SessionState sessionState => GameSession.Current.Get<SessionState>();
 }

@@ -8,10 +8,10 @@ namespace Pelmora.Platform;
 /// </summary>
 public static class VideoManager
 {
-    public static float PlaceholderLength { get; set; } = 2f;
+    public static float PlaceholderLength { get => sessionState.PlaceholderLength; set => sessionState.PlaceholderLength = value; }
 
-    [ThreadStatic] private static double endsAt;
-    [ThreadStatic] private static string? playing;
+    private static ref double endsAt => ref sessionState.endsAt;
+    private static ref string? playing => ref sessionState.playing;
 
     public static string? Playing => IsPreparingOrPlaying ? playing : null;
 
@@ -26,4 +26,13 @@ public static class VideoManager
     }
 
     public static void StopVideo() => playing = null;
+
+    private sealed class SessionState
+    {
+        public double endsAt;
+        public string? playing;
+        public float PlaceholderLength = 2f;
+    }
+
+    private static SessionState sessionState => GameSession.Current.Get<SessionState>();
 }

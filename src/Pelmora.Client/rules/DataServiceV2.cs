@@ -10,7 +10,7 @@ public static class DataServiceV2
     /// Applies one reward-record text to the player. The reward records and their application by item type arrive
     /// with the user model; until then this hook is where they land.
     /// </summary>
-    public static Action<UserData?, string>? RewardApplier { get; set; }
+    public static Action<UserData?, string>? RewardApplier { get => sessionState.RewardApplier; set => sessionState.RewardApplier = value; }
 
     public static void ResultProcess(UserData? userData, List<string>? resultList)
     {
@@ -52,4 +52,11 @@ public static class DataServiceV2
         ArgumentNullException.ThrowIfNull(userData);
         userData.userGameData.UpdateRegenData(UserServiceV2.GetMatterBeanieData(userData, gameDB), time);
     }
+
+    private sealed class SessionState
+    {
+        public Action<UserData?, string>? RewardApplier;
+    }
+
+    private static SessionState sessionState => GameSession.Current.Get<SessionState>();
 }

@@ -19,13 +19,13 @@ public class TutorialManager
     public static bool PlayingTutorial => false;
 
     /// <summary>The tutorial or guide last started and not cleared; none when nothing was started.</summary>
-    public static TutorialDataDescriptor? CurrentTutorial { get; private set; }
+    public static TutorialDataDescriptor? CurrentTutorial { get => sessionState.CurrentTutorial; private set => sessionState.CurrentTutorial = value; }
 
     /// <summary>The step the current tutorial was started at.</summary>
-    public static int CurrentStep { get; private set; }
+    public static int CurrentStep { get => sessionState.CurrentStep; private set => sessionState.CurrentStep = value; }
 
     /// <summary>The requirement the current goto guide was started for; none for a tutorial.</summary>
-    public static RequireConditionDataDescriptor? GotoRequirement { get; private set; }
+    public static RequireConditionDataDescriptor? GotoRequirement { get => sessionState.GotoRequirement; private set => sessionState.GotoRequirement = value; }
 
     /// <summary>Stops the running tutorial or guide.</summary>
     public static void ClearTutorialData()
@@ -66,4 +66,13 @@ public class TutorialManager
         CurrentStep = step;
         Log.Info($"[TutorialManager] Tutorial '{row.Id}' requested at step {step}; tutorials are not shown yet");
     }
+
+    private sealed class SessionState
+    {
+        public TutorialDataDescriptor? CurrentTutorial;
+        public int CurrentStep;
+        public RequireConditionDataDescriptor? GotoRequirement;
+    }
+
+    private static SessionState sessionState => GameSession.Current.Get<SessionState>();
 }

@@ -11,8 +11,10 @@ namespace Pelmora.Tables;
 /// </summary>
 public sealed class CustomDesctiptorConverter : JsonConverter
 {
-    /// <summary>Row classes being read through this converter right now; they are read plainly while here.</summary>
-    private static readonly HashSet<Type> checkingType = new();
+    /// <summary>Row classes being read through this converter right now on this thread; they are read plainly while here.</summary>
+    [ThreadStatic] private static HashSet<Type>? checkingThread;
+
+    private static HashSet<Type> checkingType => checkingThread ??= new HashSet<Type>();
 
     public override void WriteJson(JsonWriter writer, object? value, JsonSerializer serializer) => throw new NotImplementedException();
 

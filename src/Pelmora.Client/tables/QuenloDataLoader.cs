@@ -14,12 +14,12 @@ namespace Pelmora.Tables;
 /// </summary>
 public static class QuenloDataLoader
 {
-    public static string DefaultStoreDataPath = "Tables/DefaultStoreData";
-    public static string DefaultGuildOfficeDataPath = "Tables/DefaultGuildOfficeData";
-    public static string WorldMapDataPath = "Tables/WorldMapData";
+    public static ref string DefaultStoreDataPath => ref sessionState.DefaultStoreDataPath;
+    public static ref string DefaultGuildOfficeDataPath => ref sessionState.DefaultGuildOfficeDataPath;
+    public static ref string WorldMapDataPath => ref sessionState.WorldMapDataPath;
 
     /// <summary>The layouts read so far, by building id.</summary>
-    public static Dictionary<string, DefaultBuildingData> DefaultBuildingDatas { get; } = new(StringComparer.Ordinal);
+    public static Dictionary<string, DefaultBuildingData> DefaultBuildingDatas => sessionState.DefaultBuildingDatas;
 
     private static readonly Dictionary<Type, KnownTypeBinder> binders = new()
     {
@@ -125,4 +125,14 @@ public static class QuenloDataLoader
     private static string TypeName(Type type) => type.IsGenericType
         ? type.Name[..type.Name.IndexOf('`')] + "<" + string.Join(",", type.GetGenericArguments().Select(TypeName)) + ">"
         : type.DeclaringType is { } outer ? outer.Name + "." + type.Name : type.Name;
+
+    private sealed class SessionState
+    {
+        public readonly Dictionary<string, DefaultBuildingData> DefaultBuildingDatas = new(StringComparer.Ordinal);
+        public string DefaultStoreDataPath = "Tables/DefaultStoreData";
+        public string DefaultGuildOfficeDataPath = "Tables/DefaultGuildOfficeData";
+        public string WorldMapDataPath = "Tables/WorldMapData";
+    }
+
+    private static SessionState sessionState => GameSession.Current.Get<SessionState>();
 }

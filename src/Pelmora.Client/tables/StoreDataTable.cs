@@ -3,7 +3,7 @@ namespace Pelmora.Tables;
 public class StoreDataTable : GeneralTable<StoreDataDescriptor>
 {
     /// <summary>The number of store rows; set by the link step.</summary>
-    public static int StoreCount { get; private set; }
+    public static int StoreCount { get => sessionState.StoreCount; private set => sessionState.StoreCount = value; }
 
     internal StoreDataTable()
     {
@@ -47,4 +47,11 @@ public class StoreDataTable : GeneralTable<StoreDataDescriptor>
     }
 
     public override string? CheckAvailable() => CheckAvaliable(out var result) ? null : result;
+
+    private sealed class SessionState
+    {
+        public int StoreCount;
+    }
+
+    private static SessionState sessionState => GameSession.Current.Get<SessionState>();
 }

@@ -15,7 +15,27 @@ public static partial class TableLocator
 {
     // Filled by the entry fields' initialisers, which may run before this file's.
     private static List<TableRegistryEntry>? entryList;
-    private static readonly List<TableLoadProblem> linkFaults = new();
+
+    // The registry (entries and their loaders) is fixed for the process; what is loaded belongs to the session.
+    private static List<TableLoadProblem> linkFaults => GameSession.Current.Get<TableSession>().LinkFaults;
+
+    private sealed class TableSession
+    {
+        public readonly List<TableLoadProblem> LinkFaults = new();
+        public TableSlot[] Slots = [];
+    }
+
+    internal static TableSlot SlotOf(int index)
+    {
+        var session = GameSession.Current.Get<TableSession>();
+        var slots = session.Slots;
+        if (index >= slots.Length)
+        {
+            Array.Resize(ref session.Slots, Math.Max(index + 1, entries.Count));
+            slots = session.Slots;
+        }
+        return slots[index] ??= new TableSlot();
+    }
 
     private static List<TableRegistryEntry> entries => entryList ??= new List<TableRegistryEntry>();
 
@@ -28,10 +48,10 @@ public static partial class TableLocator
     public static IEnumerable<string> EntryNames => entries.Select(e => e.Name);
 
     private static TableRegistryEntry File(string name, Type type, Func<string, GeneralTable> fromFile, Func<GeneralTable> empty,
-        bool required = false) => Register(new TableRegistryEntry(name, type, fromFile, null, empty, required));
+        bool required = false) => Register(new TableRegistryEntry(name, type, fromFile, null, empty, required) { Index = entries.Count });
 
     private static TableRegistryEntry Derived(string name, Type type, Func<GeneralTable> derive, Func<GeneralTable> empty) =>
-        Register(new TableRegistryEntry(name, type, null, derive, empty, required: false));
+        Register(new TableRegistryEntry(name, type, null, derive, empty, required: false) { Index = entries.Count });
 
     private static TableRegistryEntry Register(TableRegistryEntry entry)
     {

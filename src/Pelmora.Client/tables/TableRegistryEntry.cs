@@ -33,11 +33,39 @@ internal sealed class TableRegistryEntry
 
     public bool IsBuiltIn => GeneralTable.GetTableAttribute(TableType)?.Path == "BuiltIn/";
 
-    public GeneralTable? Table;
+    /// <summary>The entry's place in the registry, and so in each session's table slots.</summary>
+    public int Index { get; init; }
+
+    private TableSlot Slot => TableLocator.SlotOf(Index);
+
+    /// <summary>The current session's table, once read or built.</summary>
+    public GeneralTable? Table
+    {
+        get => Slot.Table;
+        set => Slot.Table = value;
+    }
 
     /// <summary>Set when reading or building failed; the entry is not read again until a reload or a clear.</summary>
-    public string? Failure;
+    public string? Failure
+    {
+        get => Slot.Failure;
+        set => Slot.Failure = value;
+    }
 
+    public GeneralTable? Standin
+    {
+        get => Slot.Standin;
+        set => Slot.Standin = value;
+    }
+
+    public void Clear() => Slot.Clear();
+}
+
+/// <summary>What one session holds for one registry entry.</summary>
+internal sealed class TableSlot
+{
+    public GeneralTable? Table;
+    public string? Failure;
     public GeneralTable? Standin;
 
     public void Clear()

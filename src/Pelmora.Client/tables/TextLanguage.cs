@@ -6,5 +6,12 @@ namespace Pelmora.Tables;
 /// </summary>
 public static class TextLanguage
 {
-    public static bool English { get; set; }
+    public static bool English { get => sessionState.English; set => sessionState.English = value; }
+
+    private sealed class SessionState
+    {
+        public bool English;
+    }
+
+    private static SessionState sessionState => GameSession.Current.Get<SessionState>();
 }

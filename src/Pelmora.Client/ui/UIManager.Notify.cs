@@ -10,10 +10,10 @@ public sealed partial class UIManager
 {
     public sealed record Notice(string Kind, SERVER_NOTIFY Code, string Text, int Time, IReadOnlyList<string> Args);
 
-    [ThreadStatic] private static List<object>? chatLines;
-    [ThreadStatic] private static List<Notice>? notices;
-    [ThreadStatic] private static List<string>? rollingNotices;
-    [ThreadStatic] private static List<ToastRequest>? toasts;
+    private static ref List<object>? chatLines => ref notifySessionState.chatLines;
+    private static ref List<Notice>? notices => ref notifySessionState.notices;
+    private static ref List<string>? rollingNotices => ref notifySessionState.rollingNotices;
+    private static ref List<ToastRequest>? toasts => ref notifySessionState.toasts;
 
     /// <summary>One toast asked for: its row id and the texts filled into it (shown when the toast table has the row).</summary>
     public sealed record ToastRequest(string Id, IReadOnlyList<string> Args);
@@ -49,7 +49,7 @@ public sealed partial class UIManager
     }
 
     /// <summary>The HUD's new-mail mark (set by pushed mail notices).</summary>
-    [ThreadStatic] private static bool newMailArrived;
+    private static ref bool newMailArrived => ref notifySessionState.newMailArrived;
 
     public static bool NewMailArrived
     {
@@ -65,4 +65,15 @@ public sealed partial class UIManager
         toasts = null;
         newMailArrived = false;
     }
+
+    private sealed class NotifySessionState
+    {
+        public List<object>? chatLines;
+        public List<Notice>? notices;
+        public List<string>? rollingNotices;
+        public List<ToastRequest>? toasts;
+        public bool newMailArrived;
+    }
+
+    private static NotifySessionState notifySessionState => GameSession.Current.Get<NotifySessionState>();
 }

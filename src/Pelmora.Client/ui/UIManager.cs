@@ -21,18 +21,18 @@ public sealed partial class UIManager : SingletonBehaviour<UIManager>
     public IndicatorUI? noticeUI;
 
     /// <summary>Open failures go here (the desktop's crash reporter is the log).</summary>
-    public static Action<string> CrashReporter { get; set; } = message => Log.Error(message);
+    public static Action<string> CrashReporter { get => screensSessionState.CrashReporter; set => screensSessionState.CrashReporter = value; }
 
     /// <summary>Tutorial state as the back key reads it: the tutorial manager's.</summary>
-    public static Func<bool> PlayingTutorial { get; set; } = static () => Pelmora.Story.TutorialManager.PlayingTutorial;
+    public static Func<bool> PlayingTutorial { get => screensSessionState.PlayingTutorial; set => screensSessionState.PlayingTutorial = value; }
 
     /// <summary>Hooks of the after-open checks of the game core (tutorials, info popups, conditional stories).</summary>
-    public static Action? CheckTutorial { get; set; }
-    public static Action? CheckInfoPopup { get; set; }
-    public static Action? CheckConditionalStory { get; set; }
+    public static Action? CheckTutorial { get => screensSessionState.CheckTutorial; set => screensSessionState.CheckTutorial = value; }
+    public static Action? CheckInfoPopup { get => screensSessionState.CheckInfoPopup; set => screensSessionState.CheckInfoPopup = value; }
+    public static Action? CheckConditionalStory { get => screensSessionState.CheckConditionalStory; set => screensSessionState.CheckConditionalStory = value; }
 
     /// <summary>Records the first opening of a screen (per instance) as the player's local seen-mark WATCH_VIDEO.</summary>
-    public static Action<string>? RecordFirstOpen { get; set; }
+    public static Action<string>? RecordFirstOpen { get => screensSessionState.RecordFirstOpen; set => screensSessionState.RecordFirstOpen = value; }
 
     /// <summary>Screen types whose content this client does not have.</summary>
     public static readonly HashSet<string> NotImplementedContents = new() { "WorldmapThemeParkUI" };
@@ -232,7 +232,7 @@ public sealed partial class UIManager : SingletonBehaviour<UIManager>
         }
     }
 
-    [ThreadStatic] private static List<FullScreenMaker>? fullScreens;
+    private static ref List<FullScreenMaker>? fullScreens => ref screensSessionState.fullScreens;
 
     /// <summary>
     /// The UI's reference resolution: the size in UI units of a screen-space canvas on the current screen (reference
@@ -271,4 +271,17 @@ public sealed partial class UIManager : SingletonBehaviour<UIManager>
         ResetNotify();
         fullScreens = null;
     }
+
+    private sealed class ScreensSessionState
+    {
+        public List<FullScreenMaker>? fullScreens;
+        public Action<string> CrashReporter = message => Log.Error(message);
+        public Func<bool> PlayingTutorial = static () => Pelmora.Story.TutorialManager.PlayingTutorial;
+        public Action? CheckTutorial;
+        public Action? CheckInfoPopup;
+        public Action? CheckConditionalStory;
+        public Action<string>? RecordFirstOpen;
+    }
+
+    private static ScreensSessionState screensSessionState => GameSession.Current.Get<ScreensSessionState>();
 }

@@ -9,7 +9,7 @@ namespace Pelmora.UI;
 public static class WebViewPopup
 {
     /// <summary>Shows an address; by default a log line naming the page (never its query, which may carry a token).</summary>
-    public static Action<Uri> Presenter { get; set; } = uri => Log.Info($"[WebView] {uri.GetLeftPart(UriPartial.Path)}");
+    public static Action<Uri> Presenter { get => sessionState.Presenter; set => sessionState.Presenter = value; }
 
     /// <summary>Opens the popup on an https address; anything else is refused with a log line.</summary>
     public static bool Open(string? url)
@@ -22,4 +22,11 @@ public static class WebViewPopup
         Presenter(uri);
         return true;
     }
+
+    private sealed class SessionState
+    {
+        public Action<Uri> Presenter = uri => Log.Info($"[WebView] {uri.GetLeftPart(UriPartial.Path)}");
+    }
+
+    private static SessionState sessionState => GameSession.Current.Get<SessionState>();
 }

@@ -11,22 +11,22 @@ public static partial class ClientWorldMapInfoManager
     /// <summary>One model call made from a pushed message: its name, the world server number, and the record.</summary>
     public sealed record SocketUpdate(string Call, int ServerNo, object? Record);
 
-    private static readonly List<SocketUpdate> socketUpdates = new();
+    private static List<SocketUpdate> socketUpdates => socketSessionState.socketUpdates;
 
     /// <summary>The map shows another world server than the player's.</summary>
-    public static bool isViewMode { get; set; }
+    public static bool isViewMode { get => socketSessionState.isViewMode; set => socketSessionState.isViewMode = value; }
 
     /// <summary>The world server being looked at; 0 when none.</summary>
-    public static int viewWorldNo { get; set; }
+    public static int viewWorldNo { get => socketSessionState.viewWorldNo; set => socketSessionState.viewWorldNo = value; }
 
     /// <summary>The player's world; none until it is loaded.</summary>
-    public static ClientWorldMapInfo? myWorld { get; set; }
+    public static ClientWorldMapInfo? myWorld { get => socketSessionState.myWorld; set => socketSessionState.myWorld = value; }
 
     /// <summary>The world being looked at; none until it is loaded.</summary>
-    public static ClientWorldMapInfo? viewWorld { get; set; }
+    public static ClientWorldMapInfo? viewWorld { get => socketSessionState.viewWorld; set => socketSessionState.viewWorld = value; }
 
     /// <summary>The world-map scene is loaded.</summary>
-    public static bool WorldMapSceneOpen { get; set; }
+    public static bool WorldMapSceneOpen { get => socketSessionState.WorldMapSceneOpen; set => socketSessionState.WorldMapSceneOpen = value; }
 
     public static IReadOnlyList<SocketUpdate> SocketUpdates
     {
@@ -52,4 +52,16 @@ public static partial class ClientWorldMapInfoManager
         WorldMapSceneOpen = false;
         ResetPlacing();
     }
+
+    private sealed class SocketSessionState
+    {
+        public readonly List<SocketUpdate> socketUpdates = new();
+        public bool isViewMode;
+        public int viewWorldNo;
+        public ClientWorldMapInfo? myWorld;
+        public ClientWorldMapInfo? viewWorld;
+        public bool WorldMapSceneOpen;
+    }
+
+    private static SocketSessionState socketSessionState => GameSession.Current.Get<SocketSessionState>();
 }

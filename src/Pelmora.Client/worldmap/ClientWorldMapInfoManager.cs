@@ -6,16 +6,16 @@ namespace Pelmora.WorldMap;
 /// </summary>
 public static partial class ClientWorldMapInfoManager
 {
-    private static Dictionary<string, Pelmora.Net.Packet.WorldMapInfo>? myHouses;
+    private static ref Dictionary<string, Pelmora.Net.Packet.WorldMapInfo>? myHouses => ref mapSessionState.myHouses;
 
     /// <summary>The store being placed on the map; none outside the placing mode.</summary>
-    public static string? MoveHouseStoreId { get; private set; }
+    public static string? MoveHouseStoreId { get => mapSessionState.MoveHouseStoreId; private set => mapSessionState.MoveHouseStoreId = value; }
 
     /// <summary>The tile the placing mode was started at; (-1, -1) for none.</summary>
-    public static IntVector2 MoveHouseTarget { get; private set; } = new(-1, -1);
+    public static IntVector2 MoveHouseTarget { get => mapSessionState.MoveHouseTarget; private set => mapSessionState.MoveHouseTarget = value; }
 
     /// <summary>The store the map currently acts for; none before one is chosen.</summary>
-    public static Pelmora.Store.StoreManageData? CurrentStore { get; private set; }
+    public static Pelmora.Store.StoreManageData? CurrentStore { get => mapSessionState.CurrentStore; private set => mapSessionState.CurrentStore = value; }
 
     /// <summary>The player's own world, made on first use.</summary>
     public static ClientWorldMapInfo EnsureMyWorld() => myWorld ??= new ClientWorldMapInfo();
@@ -58,7 +58,7 @@ public static partial class ClientWorldMapInfoManager
     public const int DefaultTileCount = 0;
 
     /// <summary>The default tile data read at boot; never null once <see cref="LoadDefaultTileData"/> ran.</summary>
-    public static WorldMapTileData? DefaultTileData { get; private set; }
+    public static WorldMapTileData? DefaultTileData { get => mapSessionState.DefaultTileData; private set => mapSessionState.DefaultTileData = value; }
 
     /// <summary>Reads the default tile data document; when it cannot be read, every tile is of the first land kind.</summary>
     public static void LoadDefaultTileData()
@@ -66,4 +66,15 @@ public static partial class ClientWorldMapInfoManager
         DefaultTileData = QuenloDataLoader.Load<WorldMapTileData>(QuenloDataLoader.WorldMapDataPath + "/WorldMapData", null)
             ?? new WorldMapTileData { tileData = new ushort[DefaultTileCount] };
     }
+
+    private sealed class MapSessionState
+    {
+        public Dictionary<string, Pelmora.Net.Packet.WorldMapInfo>? myHouses;
+        public string? MoveHouseStoreId;
+        public IntVector2 MoveHouseTarget = new(-1, -1);
+        public Pelmora.Store.StoreManageData? CurrentStore;
+        public WorldMapTileData? DefaultTileData;
+    }
+
+    private static MapSessionState mapSessionState => GameSession.Current.Get<MapSessionState>();
 }

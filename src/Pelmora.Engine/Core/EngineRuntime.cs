@@ -32,6 +32,31 @@ public sealed class EngineRuntime : IDisposable
 
     public static bool HasCurrent => current is not null;
 
+    /// <summary>The current runtime of this thread, or none.</summary>
+    public static EngineRuntime? CurrentOrNull => current;
+
+    // State other layers keep per runtime (such as the game's session), by type; dropped with the runtime.
+    private (Type Type, object Value)[] attached = [];
+
+    /// <summary>
+    /// The state of type <typeparamref name="T"/> this runtime carries for another layer, made by
+    /// <paramref name="create"/> on first use. It lives as long as the runtime and is dropped by <see cref="Dispose"/>.
+    /// </summary>
+    public T Attached<T>(Func<EngineRuntime, T> create) where T : class
+    {
+        var list = attached;
+        for (var i = 0; i < list.Length; i++)
+        {
+            if (list[i].Type == typeof(T)) return (T)list[i].Value;
+        }
+        var value = create(this);
+        attached = [.. attached, (typeof(T), value)];
+        return value;
+    }
+
+    /// <summary>True once <see cref="Dispose"/> has run.</summary>
+    public bool IsDisposed { get; private set; }
+
     public FrameTime Time { get; }
     public InputSystem Input { get; }
     public ScreenInfo Screen { get; }
@@ -164,7 +189,10 @@ public sealed class EngineRuntime : IDisposable
 
     public void Dispose()
     {
+        if (IsDisposed) return;
         Shutdown();
+        IsDisposed = true;
+        attached = [];
         if (current == this) current = null;
     }
 

@@ -28,7 +28,7 @@ public sealed class BootPopupRoadTests : IDisposable
 
     public BootPopupRoadTests()
     {
-        WebRoadState.Reset();
+        TestPopups.StubRows();
         CommonPopupUI.FindRow = CommonPopupUI.DefaultFindRow;
         TableLocator.ClearTableData();
         SampleDataSet.Locate().Install();
@@ -90,6 +90,5 @@ public sealed class BootPopupRoadTests : IDisposable
         host.Dispose();
         ApplicationQuitter.QuitAction = static () => { if (EngineRuntime.HasCurrent) EngineRuntime.Current.RequestQuit(); };
         GameInitializer.ResetHooks();
-        WebRoadState.Reset();
     }
 }

@@ -18,7 +18,7 @@ public sealed class GameManagerSessionTests : IDisposable
 
     public GameManagerSessionTests()
     {
-        WebRoadState.Reset();
+        TestPopups.StubRows();
         Directory.CreateDirectory(folder);
         FilePath.PersistentDataPath = folder;
         TimeUtility.DeviceUtcNow = static () => Clock;
@@ -27,7 +27,6 @@ public sealed class GameManagerSessionTests : IDisposable
 
     public void Dispose()
     {
-        WebRoadState.Reset();
         LocalStorage.ClearData();
         FilePath.PersistentDataPath = FilePath.DefaultPersistentDataPath();
         Directory.Delete(folder, true);

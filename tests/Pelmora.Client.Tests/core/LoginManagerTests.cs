@@ -13,7 +13,7 @@ public sealed class LoginManagerTests : IDisposable
 
     public LoginManagerTests()
     {
-        WebRoadState.Reset();
+        TestPopups.StubRows();
         PushNotificationManager.ResetProcessState();
         host = new HeadlessHost();
         AssetManager.assetLoaded = true;
@@ -27,7 +27,6 @@ public sealed class LoginManagerTests : IDisposable
         AssetManager.assetLoaded = false;
         PushNotificationManager.ResetProcessState();
         PlayerPrefs.DeleteAll();
-        WebRoadState.Reset();
     }
 
     [Theory]

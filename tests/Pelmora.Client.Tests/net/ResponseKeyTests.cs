@@ -13,14 +13,13 @@ public sealed class ResponseKeyTests : IDisposable
 
     public ResponseKeyTests()
     {
-        WebRoadState.Reset();
+        TestPopups.StubRows();
         host = new Pelmora.Engine.HeadlessHost();
     }
 
     public void Dispose()
     {
         host.Dispose();
-        WebRoadState.Reset();
     }
 
     [Theory]

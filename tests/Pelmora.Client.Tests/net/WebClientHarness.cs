@@ -11,7 +11,7 @@ public sealed class WebClientHarness : IDisposable
 {
     public WebClientHarness(FakeWebServer server)
     {
-        WebRoadState.Reset();
+        TestPopups.StubRows();
         Server = server;
         WWWClient.HandlerFactory = _ => server;
         Host = new HeadlessHost();
@@ -46,6 +46,5 @@ public sealed class WebClientHarness : IDisposable
     public void Dispose()
     {
         Host.Dispose();
-        WebRoadState.Reset();
     }
 }

@@ -18,26 +18,31 @@ public sealed class AssetBundleLoaderTests : IDisposable
 
     public AssetBundleLoaderTests()
     {
-        WebRoadState.Reset();
-        AssetManager.Reset();
-        PlayerPrefs.StorePath = null;
+        builtIn.Add("UI/Icons/Gold.png", PngImage.Encode(2, 2, (_, _) => 0xFFFFFFFF));
+        builtIn.Add("BuiltIn/Sound/login_bgm.wav", WavAudio.Tone(300, 0.1));
+        host = StartApp();
+    }
+
+    /// <summary>A new engine (a new session) set up as the app starts it: this test's folders, server and built-in resources.</summary>
+    private HeadlessHost StartApp()
+    {
+        var started = new HeadlessHost();
+        TestPopups.StubRows();
         FilePath.PersistentDataPath = dataFolder;
+        PlayerPrefs.StorePath = PlayerPrefs.DefaultPath();
         ContentSettings.ContentBaseUrl = Base;
         CDNData.lastData = new CDNData { bundleVersion = "7" };
         AssetBundleLoader.RetryBaseDelay = 0;
         AssetBundleLoader.MaxDownloadAttempts = 2;
         HTTPDownloader.HandlerFactory = () => new Handler(files);
-        builtIn.Add("UI/Icons/Gold.png", PngImage.Encode(2, 2, (_, _) => 0xFFFFFFFF));
-        builtIn.Add("BuiltIn/Sound/login_bgm.wav", WavAudio.Tone(300, 0.1));
         AssetManager.BuiltIn = builtIn;
-        host = new HeadlessHost();
+        return started;
     }
 
     public void Dispose()
     {
         host.Dispose();
         AssetManager.Reset();
-        WebRoadState.Reset();
         FilePath.PersistentDataPath = FilePath.DefaultPersistentDataPath();
         PlayerPrefs.StorePath = PlayerPrefs.DefaultPath();
         AssetBundleLoader.RetryBaseDelay = 1;
@@ -153,7 +158,7 @@ public sealed class AssetBundleLoaderTests : IDisposable
 
         // The app closes and starts again.
         host.Dispose();
-        host = new HeadlessHost();
+        host = StartApp();
         Run(Loader.CheckAssetBundleVersion(FilePath.AssetType.Asset, "7", false));
         var pending = Loader.downloadList[FilePath.AssetType.Asset].files.Select(f => f.remote).ToList();
         Assert.Equal([Remote(FilePath.AssetType.Asset, "resources/ui/icons.bva"), Remote(FilePath.AssetType.Asset, "resources/text.bva")], pending);
@@ -167,7 +172,7 @@ public sealed class AssetBundleLoaderTests : IDisposable
         ]);
         Serve(FilePath.AssetType.Asset, next);
         host.Dispose();
-        host = new HeadlessHost();
+        host = StartApp();
         Run(Loader.CheckAssetBundleVersion(FilePath.AssetType.Asset, "7", false));
         Assert.Equal([Remote(FilePath.AssetType.Asset, "resources/ui/common.bva")], Loader.downloadList[FilePath.AssetType.Asset].files.Select(f => f.remote));
         Assert.Equal(["resources/text.bva"], Loader.deleteList[FilePath.AssetType.Asset]);

@@ -4,11 +4,9 @@ using Pelmora.Client.Tests.TestSupport;
 namespace Pelmora.Client.Tests.Platform;
 
 [Collection(GlobalStateCollection.Name)]
-public sealed class CDNDataTests : IDisposable
+public sealed class CDNDataTests
 {
-    public CDNDataTests() => WebRoadState.Reset();
-
-    public void Dispose() => WebRoadState.Reset();
+    public CDNDataTests() => TestPopups.StubRows();
 
     [Fact]
     public void The_configuration_address_holds_the_app_version_and_the_bundle_folder_the_bundle_version()

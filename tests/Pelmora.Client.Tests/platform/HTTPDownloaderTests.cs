@@ -15,7 +15,7 @@ public sealed class HTTPDownloaderTests : IDisposable
 
     public HTTPDownloaderTests()
     {
-        WebRoadState.Reset();
+        TestPopups.StubRows();
         HTTPDownloader.HandlerFactory = () => new Handler(this);
         host = new HeadlessHost();
     }
@@ -23,7 +23,6 @@ public sealed class HTTPDownloaderTests : IDisposable
     public void Dispose()
     {
         host.Dispose();
-        WebRoadState.Reset();
     }
 
     private sealed class Handler(HTTPDownloaderTests owner) : HttpMessageHandler

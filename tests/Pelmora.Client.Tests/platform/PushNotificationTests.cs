@@ -16,7 +16,7 @@ public sealed class PushNotificationTests : IDisposable
 
     public PushNotificationTests()
     {
-        WebRoadState.Reset();
+        TestPopups.StubRows();
         PlayerPrefs.StorePath = null;
         PushNotificationManager.ResetProcessState();
         PushTimerSources.Reset();
@@ -41,7 +41,6 @@ public sealed class PushNotificationTests : IDisposable
         AndroidActivityBridge.Current = new AndroidActivityBridge();
         PushNotificationManager.ResetProcessState();
         PushTimerSources.Reset();
-        WebRoadState.Reset();
         PlayerPrefs.StorePath = PlayerPrefs.DefaultPath();
     }
 

@@ -23,7 +23,7 @@ public sealed class CreateUserContextTests : IDisposable
 
     public CreateUserContextTests()
     {
-        WebRoadState.Reset();
+        TestPopups.StubRows();
         host = new HeadlessHost();
         var screen = UIBuilder.Screen("Panel").Child("Name", n => n.Size(300, 60).InputField("name", 8)).Build();
         field = screen.GetComponentInChildren<InputField>()!;
@@ -34,7 +34,6 @@ public sealed class CreateUserContextTests : IDisposable
     {
         host.Dispose();
         files.Dispose();
-        WebRoadState.Reset();
     }
 
     private void Type(string name)

@@ -14,7 +14,7 @@ public sealed class CommonPopupTests : IDisposable
 
     public CommonPopupTests()
     {
-        WebRoadState.Reset();
+        TestPopups.StubRows();
         PlayerPrefs.StorePath = prefs;
         TimeUtility.DeviceUtcNow = () => DateTimeOffset.FromUnixTimeSeconds(now).UtcDateTime;
         host = new HeadlessHost();
@@ -115,7 +115,6 @@ public sealed class CommonPopupTests : IDisposable
     public void Dispose()
     {
         host.Dispose();
-        WebRoadState.Reset();
         PlayerPrefs.StorePath = PlayerPrefs.DefaultPath();
         File.Delete(prefs);
     }

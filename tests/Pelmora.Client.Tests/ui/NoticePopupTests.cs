@@ -17,7 +17,7 @@ public sealed class NoticePopupTests : IDisposable
 
     public NoticePopupTests()
     {
-        WebRoadState.Reset();
+        TestPopups.StubRows();
         PlayerPrefs.StorePath = prefs;
         TimeUtility.DeviceUtcNow = () => DateTimeOffset.FromUnixTimeSeconds(now).UtcDateTime;
         UIManager.CrashReporter = crashes.Add;
@@ -35,7 +35,6 @@ public sealed class NoticePopupTests : IDisposable
         ApplicationQuitter.QuitAction = quit;
         PlatformBrowser.Opener = opener;
         UIManager.CrashReporter = message => Log.Error(message);
-        WebRoadState.Reset();
         File.Delete(prefs);
     }
 

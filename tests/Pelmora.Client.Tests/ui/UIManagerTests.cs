@@ -11,7 +11,7 @@ public sealed class UIManagerTests : IDisposable
 
     public UIManagerTests()
     {
-        WebRoadState.Reset();
+        TestPopups.StubRows();
         host = new HeadlessHost();
         ScreenCover.Create();
     }
@@ -124,6 +124,5 @@ public sealed class UIManagerTests : IDisposable
     public void Dispose()
     {
         host.Dispose();
-        WebRoadState.Reset();
     }
 }

@@ -26,6 +26,7 @@ public sealed class UserDataContextTests : IDisposable
     public UserDataContextTests()
     {
         Pelmora.UI.ScreenTemplates.EnsureRegistered();
+        TestPopups.StubRows();
         TimeUtility.DeviceUtcNow = () => DateTimeOffset.FromUnixTimeSeconds(now).UtcDateTime;
         files.Rows("Tables/UserLevelData.json",
             RowJson.Row("{'id':'l1','a':1,'b':0,'c':30}"),

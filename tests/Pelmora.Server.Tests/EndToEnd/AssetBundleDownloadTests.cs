@@ -14,7 +14,7 @@ public sealed class AssetBundleDownloadTests : IDisposable
 
     public AssetBundleDownloadTests()
     {
-        ClientState.Reset();
+        TestPopups.StubRows();
         AssetManager.Reset();
         PlayerPrefs.StorePath = null;
         FilePath.PersistentDataPath = dataFolder;
@@ -27,7 +27,6 @@ public sealed class AssetBundleDownloadTests : IDisposable
         host.Dispose();
         server.Dispose();
         AssetManager.Reset();
-        ClientState.Reset();
         FilePath.PersistentDataPath = FilePath.DefaultPersistentDataPath();
         PlayerPrefs.StorePath = PlayerPrefs.DefaultPath();
         try { Directory.Delete(dataFolder, true); } catch (DirectoryNotFoundException) { }

@@ -25,6 +25,8 @@ public sealed class BootTests : IDisposable
     private void Boot()
     {
         host?.Dispose();
+        // A start is a new session on the same device: the player's files and the server stay.
+        ClientRun.CleanDevice(server, dataFolder);
         steps.Clear();
         LoginManager.Reset();
         GameInitializer.ResetHooks();
@@ -75,7 +77,6 @@ public sealed class BootTests : IDisposable
         DeviceNetwork.Reachability = () => NetworkReachability.ReachableViaLocalAreaNetwork;
         GameInitializer.ResetHooks();
         AssetManager.Reset();
-        ClientState.Reset();
         ClientRun.LeaveDevice(dataFolder);
     }
 }

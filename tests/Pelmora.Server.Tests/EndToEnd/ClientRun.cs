@@ -37,12 +37,11 @@ public sealed class ClientRun : IDisposable
     }
 
     /// <summary>
-    /// A clean device for a boot: the client's process state reset, its player files in <paramref name="folder"/>, its
+    /// The device of a boot, set on the session about to start: its player files in <paramref name="folder"/>, its
     /// content from <paramref name="server"/>, the built-in popup rows, and the terms already accepted.
     /// </summary>
     public static void CleanDevice(ServerProcess server, string folder)
     {
-        ClientState.Reset();
         AssetManager.Reset();
         CommonPopupUI.FindRow = CommonPopupUI.DefaultFindRow;
         FilePath.PersistentDataPath = folder;

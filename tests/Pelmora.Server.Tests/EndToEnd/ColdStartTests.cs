@@ -32,9 +32,8 @@ public sealed class ColdStartTests : IDisposable
     {
         host?.Dispose();
         scenesLoaded.Clear();
-        // The process's state starts afresh; the files (preferences, local storage) stay, as on a real restart.
-        PlayerPrefs.StorePath = null;
-        ClientState.Reset();
+        // The new engine's session starts afresh; the files (preferences, local storage) stay, as on a real restart.
+        FilePath.PersistentDataPath = dataFolder;
         PlayerPrefs.StorePath = Path.Combine(dataFolder, "prefs.json");
         ClientRun.Trust(server);
         CommonPopupUI.FindRow = CommonPopupUI.DefaultFindRow;
@@ -107,7 +106,6 @@ public sealed class ColdStartTests : IDisposable
         server.Dispose();
         GameInitializer.ResetHooks();
         AssetManager.Reset();
-        ClientState.Reset();
         TableLocator.ClearTableData();
         ClientRun.LeaveDevice(dataFolder);
     }

@@ -18,7 +18,7 @@ public sealed class GuestLoginTests : IDisposable
 
     public GuestLoginTests()
     {
-        ClientState.Reset();
+        TestPopups.StubRows();
         ClientRun.Trust(server);
     }
 
@@ -102,6 +102,5 @@ public sealed class GuestLoginTests : IDisposable
         run.Dispose();
         host.Dispose();
         server.Dispose();
-        ClientState.Reset();
     }
 }

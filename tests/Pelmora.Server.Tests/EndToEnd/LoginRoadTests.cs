@@ -23,7 +23,7 @@ public sealed class LoginRoadTests : IDisposable
 
     public LoginRoadTests()
     {
-        ClientState.Reset();
+        TestPopups.StubRows();
         GameManager.AccountCreationStarted += () => creationStarted = true;
         ApplicationQuitter.QuitAction = () => quits++;
     }
@@ -187,6 +187,5 @@ public sealed class LoginRoadTests : IDisposable
         run.Dispose();
         host.Dispose();
         server?.Dispose();
-        ClientState.Reset();
     }
 }

@@ -21,7 +21,7 @@ public sealed class SocketChatTests : IDisposable
 
     public SocketChatTests()
     {
-        ClientState.Reset();
+        TestPopups.StubRows();
         ClientRun.Trust(server);
         SocketSettings.Current = new SocketSettings { KeepAliveSeconds = 3 };
     }
@@ -137,6 +137,5 @@ public sealed class SocketChatTests : IDisposable
         host.Dispose();
         server.Dispose();
         SocketSettings.Current = new SocketSettings();
-        ClientState.Reset();
     }
 }

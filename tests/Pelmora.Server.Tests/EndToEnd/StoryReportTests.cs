@@ -21,7 +21,7 @@ public sealed class StoryReportTests : IDisposable
 
     public StoryReportTests()
     {
-        ClientState.Reset();
+        TestPopups.StubRows();
         FilePath.PersistentDataPath = dataFolder;
         AssetManager.Reset();
         TableLocator.ClearTableData();
@@ -89,7 +89,6 @@ public sealed class StoryReportTests : IDisposable
         run.Dispose();
         host.Dispose();
         server.Dispose();
-        ClientState.Reset();
         AssetManager.Reset();
         TableLocator.ClearTableData();
         FilePath.PersistentDataPath = FilePath.DefaultPersistentDataPath();

@@ -5,10 +5,10 @@ namespace Pelmora.Net.QuenloWebPacketLib;
 /// <summary>Base of every answer packet.</summary>
 public abstract class QuenloWebResPacket
 {
-    public static int FailLogin = -2;
-    public static int Fail = -1;
-    public static int Success = 0;
-    public static int NoDataField = -1;
+    public const int FailLogin = -2;
+    public const int Fail = -1;
+    public const int Success = 0;
+    public const int NoDataField = -1;
 
     public QuenloWebResponseHeader WebResHeader = new();
 

@@ -5,7 +5,7 @@ namespace Pelmora.UI;
 /// <summary>The view model of the common message popup: one popup row, its buttons, count-down and dismiss box.</summary>
 public sealed class CommonPopupContext : PopupContextBase
 {
-    public static float DefaultCommonPopupWidth = 550f;
+    public static ref float DefaultCommonPopupWidth => ref sessionState.DefaultCommonPopupWidth;
 
     private readonly Property<bool> IsMultiConditionProperty = new();
     private readonly Property<int> ItemTypeProperty = new();
@@ -164,4 +164,11 @@ public sealed class CommonPopupContext : PopupContextBase
             string.Format("{0:00}:{1:00}:{2:00}", (int)span.TotalHours, span.Minutes, span.Seconds));
         if (seconds == 0 && defaultClose) commonPopupUI.Close();
     }
+
+    private sealed class SessionState
+    {
+        public float DefaultCommonPopupWidth = 550f;
+    }
+
+    private static SessionState sessionState => GameSession.Current.Get<SessionState>();
 }

@@ -14,7 +14,7 @@ public sealed class CommonPopupUI : SingletonBehaviour<CommonPopupUI>, UIBase
     private Engine.Binding.ContextHolder? holder;
 
     /// <summary>Finds a popup row by id; the second argument picks the built-in table. Tests replace it.</summary>
-    public static Func<string, bool, CommonPopupDataDescriptor?> FindRow { get; set; } = DefaultFindRow;
+    public static Func<string, bool, CommonPopupDataDescriptor?> FindRow { get => sessionState.FindRow; set => sessionState.FindRow = value; }
 
     public static CommonPopupDataDescriptor? DefaultFindRow(string id, bool builtIn) =>
         builtIn ? TableLocator.builtInCommonPopupData.Find(id, false) : TableLocator.commonPopupData.Find(id, false);
@@ -126,4 +126,11 @@ public sealed class CommonPopupUI : SingletonBehaviour<CommonPopupUI>, UIBase
         if (index == 1) context.OnBtn1Clicked();
         else context.OnBtn2Clicked();
     }
+
+    private sealed class SessionState
+    {
+        public Func<string, bool, CommonPopupDataDescriptor?> FindRow = DefaultFindRow;
+    }
+
+    private static SessionState sessionState => GameSession.Current.Get<SessionState>();
 }

@@ -101,7 +101,7 @@ public sealed class TermsOfServiceAcceptContext : Context
     }
 
     /// <summary>Hands the notification bits to the push service (night, night promotion, promotional topic).</summary>
-    public static Action<int>? DevicePushSetting { get; set; }
+    public static Action<int>? DevicePushSetting { get => sessionState.DevicePushSetting; set => sessionState.DevicePushSetting = value; }
 
     public void OnClickSeeGameTermsOfService() => OpenPage(FilePath.UserPolicyStipulation);
 
@@ -117,4 +117,11 @@ public sealed class TermsOfServiceAcceptContext : Context
         showGuideTime -= Pelmora.Engine.Time.DeltaTime;
         if (showGuideTime <= 0) closeScreen();
     }
+
+    private sealed class SessionState
+    {
+        public Action<int>? DevicePushSetting;
+    }
+
+    private static SessionState sessionState => GameSession.Current.Get<SessionState>();
 }

@@ -23,7 +23,7 @@ public sealed class SocketGuildNoticeTests : IDisposable
 
     public SocketGuildNoticeTests()
     {
-        WebRoadState.Reset();
+        TestPopups.StubRows();
         ClientWorldMapInfoManager.ResetSocketState();
         AttributionManager.Reset();
         Directory.CreateDirectory(folder);
@@ -44,7 +44,6 @@ public sealed class SocketGuildNoticeTests : IDisposable
         GuildOffice.Current = null;
         AttributionManager.Reset();
         ClientWorldMapInfoManager.ResetSocketState();
-        WebRoadState.Reset();
         LocalStorage.ClearData();
         FilePath.PersistentDataPath = FilePath.DefaultPersistentDataPath();
         Directory.Delete(folder, true);

@@ -19,7 +19,7 @@ public sealed class SocketHandlerTests : IDisposable
 
     public SocketHandlerTests()
     {
-        WebRoadState.Reset();
+        TestPopups.StubRows();
         ClientWorldMapInfoManager.ResetSocketState();
         GameManager.user = TestPlayers.New(42);
         GameManager.user.userGameData.ServerNo = 1;
@@ -32,7 +32,6 @@ public sealed class SocketHandlerTests : IDisposable
         host.Dispose();
         log.Dispose();
         ClientWorldMapInfoManager.ResetSocketState();
-        WebRoadState.Reset();
     }
 
     private static byte[] Frame<T>(PacketType type, T message, byte[]? key = null, byte[]? iv = null) where T : class =>

@@ -16,7 +16,7 @@ public sealed class SocketManagerTests : IDisposable
 
     public SocketManagerTests()
     {
-        WebRoadState.Reset();
+        TestPopups.StubRows();
         SocketSettings.Current = new SocketSettings { KeepAliveSeconds = 1, ReconnectSeconds = 1, JoinRetryFirstSeconds = 0.5, JoinRetryMaxSeconds = 2 };
         GameManager.user = TestPlayers.New(42);
     }
@@ -27,7 +27,6 @@ public sealed class SocketManagerTests : IDisposable
         server.Dispose();
         log.Dispose();
         SocketSettings.Current = new SocketSettings();
-        WebRoadState.Reset();
     }
 
     private void TickUntil(Func<bool> condition)

@@ -17,7 +17,7 @@ public sealed class SocketNoticeTests : IDisposable
 
     public SocketNoticeTests()
     {
-        WebRoadState.Reset();
+        TestPopups.StubRows();
         ClientWorldMapInfoManager.ResetSocketState();
         GameManager.user = TestPlayers.New(42);
         GameManager.user.userGameData.ServerNo = 1;
@@ -32,7 +32,6 @@ public sealed class SocketNoticeTests : IDisposable
         host.Dispose();
         tables.Dispose();
         ClientWorldMapInfoManager.ResetSocketState();
-        WebRoadState.Reset();
     }
 
     private void Handle<T>(PacketType type, T message, byte[]? key = null, byte[]? iv = null) where T : class

@@ -17,7 +17,7 @@ public static class QuenloObjectCodec
     [ThreadStatic] private static ObjectCodecWriter? cachedWriter;
 
     /// <summary>The cipher used when <c>isCrypt</c> is true; installed by the socket layer.</summary>
-    public static IObjectCodecCipher? Cipher { get; set; }
+    public static IObjectCodecCipher? Cipher { get => sessionState.Cipher; set => sessionState.Cipher = value; }
 
     /// <summary>
     /// Encodes <paramref name="packet"/> and returns the Base64 text of the bytes, enciphered with
@@ -118,4 +118,11 @@ public static class QuenloObjectCodec
     private static IRecordCodec<T> CodecOf<T>() where T : class
         => ObjectCodecRegistry.GetRecordCodec<T>()
             ?? throw new InvalidOperationException($"{typeof(T).Name} is not a registered record type");
+
+    private sealed class SessionState
+    {
+        public IObjectCodecCipher? Cipher;
+    }
+
+    private static SessionState sessionState => GameSession.Current.Get<SessionState>();
 }

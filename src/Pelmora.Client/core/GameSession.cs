@@ -1,0 +1,71 @@
+using System.Threading;
+using Pelmora.Engine;
+
+namespace Pelmora.Core;
+
+/// <summary>
+/// The game layer's session: the logged-in player, the managers' state, hooks, settings and the loaded tables. One
+/// session belongs to each engine runtime; it is made on first use and dropped with the runtime, so a new runtime
+/// starts a clean session. The static members the game uses (<c>GameManager.user</c>, <c>TableLocator</c>, ...)
+/// read and write the <see cref="Current"/> session through small state classes, one per owning type.
+/// <para>Code that runs without an engine (a worker thread, a tool) uses a session of its thread; a runtime made on
+/// that thread takes that session over. A process without any engine (the local server) may share one session
+/// between its threads with <see cref="ShareOffEngine"/>.</para>
+/// </summary>
+public sealed class GameSession
+{
+    private static int slotCount;
+    private static GameSession? offEngine;
+    [ThreadStatic] private static GameSession? threadSession;
+
+    private object?[] slots = new object?[Math.Max(64, Volatile.Read(ref slotCount))];
+
+    /// <summary>The session of the current runtime, else of this thread (or the process, see <see cref="ShareOffEngine"/>).</summary>
+    public static GameSession Current
+    {
+        get
+        {
+            var runtime = EngineRuntime.CurrentOrNull;
+            if (runtime is null || runtime.IsDisposed) return offEngine ?? (threadSession ??= new GameSession());
+            return runtime.Attached(static _ => TakeThreadSession());
+        }
+    }
+
+    /// <summary>The session of a given runtime.</summary>
+    public static GameSession Of(EngineRuntime runtime) => runtime.Attached(static _ => new GameSession());
+
+    /// <summary>Makes every thread without an engine use one session (for a process that runs no engine, such as the local server).</summary>
+    public static void ShareOffEngine() => offEngine ??= threadSession ?? new GameSession();
+
+    /// <summary>Drops this thread's session outside an engine, so the next use on this thread starts clean.</summary>
+    public static void EndThreadSession() => threadSession = null;
+
+    private static GameSession TakeThreadSession()
+    {
+        var session = threadSession ?? new GameSession();
+        threadSession = null;
+        return session;
+    }
+
+    /// <summary>This session's state of type <typeparamref name="T"/>, made with its field initialisers on first use.</summary>
+    public T Get<T>() where T : class, new()
+    {
+        var i = Slot<T>.Index;
+        var list = slots;
+        if (i >= list.Length)
+        {
+            Array.Resize(ref slots, Math.Max(i + 1, list.Length * 2));
+            list = slots;
+        }
+        if (list[i] is T value) return value;
+        value = new T();
+        // A state's initialisers may reach other states (and grow the list), so store into the current list.
+        slots[i] ??= value;
+        return (T)slots[i]!;
+    }
+
+    private static class Slot<T>
+    {
+        public static readonly int Index = Interlocked.Increment(ref slotCount) - 1;
+    }
+}
