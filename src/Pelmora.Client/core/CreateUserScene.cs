@@ -33,7 +33,7 @@ public static class CreateUserScene
     /// <summary>The account creation with its name panel: a title, the name input with its placeholder, the help line and the confirm button.</summary>
     public static CreateUserManager Panel(Transform? parent = null)
     {
-        var node = UIBuilder.Screen("CreateUserManager", 5, parent).Holder()
+        var node = UIBuilder.Screen("CreateUserManager", 5, parent).Holder(typeof(Pelmora.Social.CreateUserContext))
             .Child("Panel", p => p.Anchor(0.5f, 0.5f).Size(720, 400).Bind<AnchoredPositionOffsetSetter>("Position")
                 .With<Animator>().Bind<AnimatorTriggerSetter2>("AnimTrigger")
                 .RoundedImage(UIStyle.PanelEdge)

@@ -74,7 +74,7 @@ public static class LoginScene
 
     private static GameObject Title()
     {
-        var node = UIBuilder.Screen("Title", 0).Holder()
+        var node = UIBuilder.Screen("Title", 0).Holder(typeof(LoginTitleContext))
             .Image(new Color(0.98f, 0.93f, 0.85f))
             .Child("Band", b => b.Anchors(0, 0, 1, 0.42f).Image(new Color(0.86f, 0.66f, 0.48f)))
             .Child("Logo", l => l.Anchor(0.5f, 0.68f).Size(640, 120).Text("Pelmora", 96, TextAnchor.MiddleCenter, UIStyle.Ink, t => t.Wrap = false))
@@ -115,7 +115,7 @@ public static class LoginScene
     /// <summary>The developer login panel (debug builds only): an id, a server and a login button; never shown by the game.</summary>
     private static GameObject DebugPanel(GameObject root)
     {
-        var panel = UIBuilder.Node("DebugLogin", root.Transform).Anchor(0.5f, 0.5f).Size(620, 300).Holder().RoundedImage(UIStyle.Panel)
+        var panel = UIBuilder.Node("DebugLogin", root.Transform).Anchor(0.5f, 0.5f).Size(620, 300).Holder(typeof(LoginTitleContext)).RoundedImage(UIStyle.Panel)
             .Child("Id", i => i.Anchors(0, 1, 1, 1).Pivot(0.5f, 1).Pos(0, -30).Size(-60, 60).InputField("player id", 64))
             .Child("Server", i => i.Anchors(0, 1, 1, 1).Pivot(0.5f, 1).Pos(0, -110).Size(-60, 60).InputField("server", 64))
             .Child("Login", b => b.Anchors(0.5f, 0, 0.5f, 0).Pivot(0.5f, 0).Pos(0, 30).Size(260, 66).StyledButton("OnClickDebugLogin", null, "Login"));

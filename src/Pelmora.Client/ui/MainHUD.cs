@@ -34,7 +34,7 @@ public sealed class MainHUD : SingletonBehaviour<MainHUD>, UIBase
 
     internal static GameObject Layout(Transform? parent)
     {
-        var screen = UIBuilder.Screen("MainHUD", 100, parent).Holder().ResourceBar();
+        var screen = UIBuilder.Screen("MainHUD", 100, parent).Holder(typeof(MainHUDContext)).ResourceBar();
         screen.Get<MainHUD>();
         return screen.GameObject;
     }

@@ -14,7 +14,7 @@ public static class ResourceBarLayout
     /// <summary>Adds the row as a child "ResourceBar" holding its own binding to the player.</summary>
     public static UINode ResourceBar(this UINode node) => node.Child("ResourceBar", bar =>
     {
-        bar.Anchors(0, 1, 1, 1).Pivot(0.5f, 1).Pos(0, -8).Size(-16, Height).Holder();
+        bar.Anchors(0, 1, 1, 1).Pivot(0.5f, 1).Pos(0, -8).Size(-16, Height).Holder(typeof(UserDataContext));
         bar.Get<UserContextBinder>();
         bar.Horizontal(10, new RectOffset(8, 8, 6, 6), controlWidth: false, alignment: TextAnchor.MiddleLeft)
             .Child("Name", c => Cell(c, 260, "Name", ""))

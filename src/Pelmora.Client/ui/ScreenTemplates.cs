@@ -3,14 +3,49 @@ using Pelmora.Engine.UI;
 
 namespace Pelmora.UI;
 
-/// <summary>Registers the templates of the screens built in code under their template paths, once per process.</summary>
+/// <summary>
+/// Registers the templates of the screens built in code under their template paths, once per process (the registry
+/// is process-wide: templates are code, not session state).
+/// </summary>
 public static class ScreenTemplates
 {
-    private static int registered;
+    private static readonly object gate = new();
+    private static volatile string[]? paths;
+
+    /// <summary>The paths of every screen and item template registered here.</summary>
+    public static IReadOnlyList<string> Paths
+    {
+        get
+        {
+            EnsureRegistered();
+            return paths!;
+        }
+    }
 
     public static void EnsureRegistered()
     {
-        if (Interlocked.Exchange(ref registered, 1) == 1) return;
+        if (paths is not null) return;
+        lock (gate)
+        {
+            if (paths is not null) return;
+            Register();
+            // Item templates register on first use; these are part of the screens above.
+            _ = IndicatorUI.ItemTemplate;
+            _ = NewContentOpenPopupUI.ItemTemplate;
+            _ = ShopGrowthPackageRewardPopup.ItemTemplate;
+            paths =
+            [
+                "BuiltIn/Prefab/UIManager", "BuiltIn/Prefab/CommonPopup", "BuiltIn/Prefab/Intro_ServiceAccept",
+                "BuiltIn/Prefab/ServerMaintenanceUI", "BuiltIn/Prefab/CommonWebViewPopup", "UI/Prefab/commonIndicator",
+                IndicatorUI.ItemTemplatePath, "UI/Prefab/CommonNotiRolling", "UI/Prefab/NewContentOpenPopup", NewContentOpenPopupUI.ItemTemplatePath,
+                "UI/Prefab/ExitGamePopup", "UI/Prefab/ReviewRequestPopup", "UI/Prefab/ShopGrowthPackageRewardPopup",
+                ShopGrowthPackageRewardPopup.ItemTemplatePath, MainHUD.PrefabPath,
+            ];
+        }
+    }
+
+    private static void Register()
+    {
         UITemplates.Register("BuiltIn/Prefab/UIManager", parent =>
         {
             var go = new GameObject("UIManager");

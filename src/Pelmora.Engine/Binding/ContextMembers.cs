@@ -26,6 +26,44 @@ public static class ContextMembers
         return (kind, member);
     }
 
+    /// <summary>
+    /// What a path segment names on objects of a declared type, without an instance: the member's kind and the type
+    /// of the value it leads to (a property's value type, a plain member's declared type). Dictionaries and plain
+    /// members typed as object cannot be followed by type: their kind is <see cref="ContextMemberKind.Value"/> with no type.
+    /// </summary>
+    public static (ContextMemberKind Kind, Type? ValueType) ResolveType(Type owner, string name)
+    {
+        if (typeof(IDictionary).IsAssignableFrom(owner)) return (ContextMemberKind.Value, null);
+        const BindingFlags all = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic;
+        var direct = FindMember(owner, name, BindingFlags.Instance | BindingFlags.Public, StringComparison.Ordinal);
+        if (direct is not null && IsBindable(MemberType(direct))) return ClassifyType(MemberType(direct));
+        foreach (var suffix in new[] { "Property", "Collection" })
+        {
+            var backing = FindMember(owner, name + suffix, all, StringComparison.OrdinalIgnoreCase);
+            if (backing is not null && IsBindable(MemberType(backing))) return ClassifyType(MemberType(backing));
+        }
+        if (owner.GetMethods(BindingFlags.Instance | BindingFlags.Public).Any(m => m.Name == name && !m.IsSpecialName && !m.ContainsGenericParameters
+                && m.GetBaseDefinition().DeclaringType != typeof(object) && m.GetBaseDefinition().DeclaringType != typeof(Context)))
+            return (ContextMemberKind.Method, null);
+        if (direct is not null)
+        {
+            var t = MemberType(direct);
+            return ClassifyType(t);
+        }
+        return (ContextMemberKind.None, null);
+    }
+
+    private static (ContextMemberKind, Type?) ClassifyType(Type t)
+    {
+        if (typeof(IBindableProperty).IsAssignableFrom(t))
+        {
+            var value = t.IsGenericType && t.GetGenericTypeDefinition() == typeof(Property<>) ? t.GetGenericArguments()[0] : null;
+            return (ContextMemberKind.Property, value);
+        }
+        if (typeof(IBindableCollection).IsAssignableFrom(t)) return (ContextMemberKind.Collection, null);
+        return (ContextMemberKind.Value, t == typeof(object) ? null : t);
+    }
+
     private static (ContextMemberKind, object?) Classify(object? v) => v switch
     {
         IBindableProperty p => (ContextMemberKind.Property, p),

@@ -66,6 +66,7 @@ public sealed class DataBinding
         }
         connector = new PathConnector(path);
         connector.Changed += Raise;
+        connector.Unresolved += ReportUnresolved;
         connector.Bind(ctx);
     }
 
@@ -76,6 +77,7 @@ public sealed class DataBinding
         if (connector is not null)
         {
             connector.Changed -= Raise;
+            connector.Unresolved -= ReportUnresolved;
             connector.Unbind();
         }
         connector = null;
@@ -90,6 +92,8 @@ public sealed class DataBinding
     }
 
     private void Raise() => Owner?.HandleBindingChanged(this);
+
+    private void ReportUnresolved(Type owner) => BindingDiagnostics.ReportUnresolved(Owner, path, owner);
 
     public override string ToString() => provider is not null ? $"DataBinding(provider {provider.Name})" : $"DataBinding({path})";
 }

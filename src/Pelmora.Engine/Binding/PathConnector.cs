@@ -45,6 +45,9 @@ public sealed class PathConnector
 
     public event Action? Changed;
 
+    /// <summary>Raised with the owner's type when a segment names no member of a (non-dictionary) object on the way.</summary>
+    public event Action<Type>? Unresolved;
+
     public void Bind(object? root)
     {
         Unsubscribe();
@@ -92,7 +95,11 @@ public sealed class PathConnector
         {
             var (kind, member) = ContextMembers.Resolve(current, segments[i], Path);
             var last = i == segments.Length - 1;
-            if (kind == ContextMemberKind.None) return;
+            if (kind == ContextMemberKind.None)
+            {
+                if (current is not System.Collections.IDictionary) Unresolved?.Invoke(current.GetType());
+                return;
+            }
             if (last)
             {
                 Kind = kind;

@@ -326,6 +326,13 @@ public sealed class UINode
         return this;
     }
 
+    /// <summary>Puts a context holder here that declares the type of the context it will be given.</summary>
+    public UINode Holder(Type contextType)
+    {
+        Get<ContextHolder>().ContextType = contextType;
+        return this;
+    }
+
     /// <summary>Puts a holder that declares its context type here, optionally with a fresh context of it.</summary>
     public UINode Holder<T>(bool create = false) where T : Context, new()
     {

@@ -37,6 +37,15 @@ public static class UITemplates
         });
     }
 
+    /// <summary>Every registered template, in path order.</summary>
+    public static IReadOnlyList<UITemplate> All
+    {
+        get
+        {
+            lock (Gate) return Registry.Values.OrderBy(t => t.Path, StringComparer.Ordinal).ToList();
+        }
+    }
+
     public static bool Exists(string path)
     {
         lock (Gate) return Registry.ContainsKey(NormalizePath(path));

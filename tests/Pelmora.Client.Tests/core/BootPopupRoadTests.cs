@@ -6,7 +6,6 @@ using Pelmora.UI;
 namespace Pelmora.Client.Tests.Core;
 
 /// <summary>The boot's popup roads before any bundle: no network, and a configuration that demands an update.</summary>
-[Collection(GlobalStateCollection.Name)]
 public sealed class BootPopupRoadTests : IDisposable
 {
     private readonly HeadlessHost host;

@@ -8,7 +8,6 @@ using Pelmora.Platform;
 namespace Pelmora.Client.Tests.Core;
 
 /// <summary>Account creation against a fake server.</summary>
-[Collection(GlobalStateCollection.Name)]
 public sealed class CreateUserManagerTests
 {
     private const ulong NewId = 281474976710656;

@@ -6,7 +6,6 @@ using Pelmora.Tables;
 
 namespace Pelmora.Client.Tests.Core;
 
-[Collection(GlobalStateCollection.Name)]
 public sealed class GameInitializerTests : IDisposable
 {
     public GameInitializerTests()

@@ -8,7 +8,6 @@ using Pelmora.Net.Packet;
 namespace Pelmora.Client.Tests.Core;
 
 /// <summary>The account senders of the game manager against a fake server: what they send, and what each answer does.</summary>
-[Collection(GlobalStateCollection.Name)]
 public sealed class GameManagerAccountTests
 {
     private static UserData Player(string name = "Anna", string worldId = "", int serverNo = 0)

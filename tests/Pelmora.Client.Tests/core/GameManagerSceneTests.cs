@@ -12,7 +12,6 @@ using Pelmora.UI;
 namespace Pelmora.Client.Tests.Core;
 
 /// <summary>The scene loaders against a headless engine: the guard, the order of their steps, and the roads into the game.</summary>
-[Collection(GlobalStateCollection.Name)]
 public sealed class GameManagerSceneTests : IDisposable
 {
     private readonly string folder = Path.Combine(Path.GetTempPath(), "pelmora-scenes-gm-" + Guid.NewGuid().ToString("N"));

@@ -10,7 +10,6 @@ using Pelmora.UI;
 namespace Pelmora.Client.Tests.Core;
 
 /// <summary>The session built from a load-user answer, and the load-user road's answers.</summary>
-[Collection(GlobalStateCollection.Name)]
 public sealed class GameManagerSessionTests : IDisposable
 {
     private static readonly DateTime Clock = new(2030, 5, 1, 12, 0, 0, DateTimeKind.Utc);

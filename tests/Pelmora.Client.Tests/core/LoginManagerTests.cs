@@ -6,7 +6,6 @@ using Pelmora.UI;
 namespace Pelmora.Client.Tests.Core;
 
 /// <summary>The login's start-up and the steps before its request, on a headless engine without a server.</summary>
-[Collection(GlobalStateCollection.Name)]
 public sealed class LoginManagerTests : IDisposable
 {
     private readonly HeadlessHost host;

@@ -10,7 +10,6 @@ using Pelmora.UI;
 namespace Pelmora.Client.Tests.Core;
 
 /// <summary>The stand-in scenes: each loads through its loader and shows its name and the player's resources.</summary>
-[Collection(GlobalStateCollection.Name)]
 public sealed class PlaceholderScenesTests : IDisposable
 {
     private readonly string folder = Path.Combine(Path.GetTempPath(), "pelmora-placeholders-" + Guid.NewGuid().ToString("N"));

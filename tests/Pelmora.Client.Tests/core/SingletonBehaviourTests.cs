@@ -4,7 +4,6 @@ using Pelmora.UI;
 
 namespace Pelmora.Client.Tests.Core;
 
-[Collection(GlobalStateCollection.Name)]
 public sealed class SingletonBehaviourTests : IDisposable
 {
     private readonly HeadlessHost host = new();

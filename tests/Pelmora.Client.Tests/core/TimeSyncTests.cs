@@ -6,7 +6,6 @@ using Pelmora.Net.Packet;
 namespace Pelmora.Client.Tests.Core;
 
 /// <summary>The game manager's time synchronisation: burst evaluation, the restart schedule, failures and the wait for the address.</summary>
-[Collection(GlobalStateCollection.Name)]
 public sealed class TimeSyncTests
 {
     private const int T0 = 1_700_000_000;

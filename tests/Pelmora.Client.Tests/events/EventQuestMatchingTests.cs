@@ -7,7 +7,6 @@ using T = Pelmora.Tables.RequireConditionType;
 namespace Pelmora.Client.Tests.Events;
 
 /// <summary>Which reported acts count for an event quest's clear condition, kind by kind, on the sample rows.</summary>
-[Collection(GlobalStateCollection.Name)]
 public sealed class EventQuestMatchingTests : IDisposable
 {
     private const string Research = "@research";

@@ -7,7 +7,6 @@ using Pelmora.Quests;
 
 namespace Pelmora.Client.Tests.Events;
 
-[Collection(GlobalStateCollection.Name)]
 public sealed class EventQuestProgressTests : IDisposable
 {
     private const int Now = 1_700_000_000;

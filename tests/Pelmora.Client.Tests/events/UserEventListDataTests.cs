@@ -5,7 +5,6 @@ using Pelmora.Model;
 
 namespace Pelmora.Client.Tests.Events;
 
-[Collection(GlobalStateCollection.Name)]
 public sealed class UserEventListDataTests : IDisposable
 {
     private const int Now = 1_700_000_000;

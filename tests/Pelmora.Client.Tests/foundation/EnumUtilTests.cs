@@ -197,7 +197,6 @@ public class EnumUtilTests
     }
 }
 
-[Collection(GlobalStateCollection.Name)]
 public sealed class EnumTextTests : IDisposable
 {
     private readonly FixtureResources files = new FixtureResources().Rows("Tables/TextKeyData.json",

@@ -9,7 +9,6 @@ using Pelmora.WorldMap;
 
 namespace Pelmora.Client.Tests.Foundation;
 
-[Collection(GlobalStateCollection.Name)]
 public sealed class IconUtilityTests : IDisposable
 {
     private readonly SampleTables tables = new();

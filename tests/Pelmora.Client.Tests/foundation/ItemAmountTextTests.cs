@@ -4,7 +4,6 @@ using Pelmora.Tables;
 
 namespace Pelmora.Client.Tests.Foundation;
 
-[Collection(GlobalStateCollection.Name)]
 public sealed class ItemAmountTextTests : IDisposable
 {
     private readonly FixtureResources files = new FixtureResources()

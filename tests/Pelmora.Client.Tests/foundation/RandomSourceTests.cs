@@ -106,7 +106,6 @@ public class RandomSourceTests
     }
 }
 
-[Collection(GlobalStateCollection.Name)]
 public class TempRandomTests
 {
     [Fact]

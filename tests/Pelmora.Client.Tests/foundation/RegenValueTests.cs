@@ -5,7 +5,6 @@ using Pelmora.Foundation.QuenloCommonLib.Json;
 
 namespace Pelmora.Client.Tests.Foundation;
 
-[Collection(GlobalStateCollection.Name)]
 public sealed class RegenValueTests : IDisposable
 {
     public RegenValueTests()

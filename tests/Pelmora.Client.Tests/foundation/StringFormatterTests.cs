@@ -4,7 +4,6 @@ using Josa = Pelmora.Foundation.StringFormatter.Korean.Josa;
 
 namespace Pelmora.Client.Tests.Foundation;
 
-[Collection(GlobalStateCollection.Name)]
 public sealed class StringFormatterTests : IDisposable
 {
     private readonly FixtureResources files = new FixtureResources().Rows("Tables/TextKeyData.json",

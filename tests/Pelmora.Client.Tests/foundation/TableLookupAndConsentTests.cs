@@ -6,7 +6,6 @@ using EnumUtil = Pelmora.Foundation.EnumUtil;
 
 namespace Pelmora.Client.Tests.Foundation;
 
-[Collection(GlobalStateCollection.Name)]
 public sealed class TableLookupAndConsentTests : IDisposable
 {
     private readonly SampleTables tables = new();

@@ -4,7 +4,6 @@ using Pelmora.Foundation;
 
 namespace Pelmora.Client.Tests.Foundation;
 
-[Collection(GlobalStateCollection.Name)]
 public sealed class TimeUtilityTests : IDisposable
 {
     private double realTime;

@@ -4,7 +4,6 @@ using Pelmora.Model;
 
 namespace Pelmora.Client.Tests.Model;
 
-[Collection(GlobalStateCollection.Name)]
 public sealed class LocalStorageTests : IDisposable
 {
     private readonly string folder = Path.Combine(Path.GetTempPath(), "pelmora-localstorage-" + Guid.NewGuid().ToString("N"));

@@ -117,7 +117,6 @@ public sealed class UserGameDataTests
     }
 }
 
-[Collection(GlobalStateCollection.Name)]
 public sealed class UserLevelCheckTests : IDisposable
 {
     private readonly FixtureResources files = new();

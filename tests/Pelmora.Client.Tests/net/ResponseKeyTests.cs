@@ -5,7 +5,6 @@ using Pelmora.UI;
 
 namespace Pelmora.Client.Tests.Net;
 
-[Collection(GlobalStateCollection.Name)]
 public sealed class ResponseKeyTests : IDisposable
 {
     // Popups open through the screen manager, which lives in an engine.

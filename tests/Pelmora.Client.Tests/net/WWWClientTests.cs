@@ -6,7 +6,6 @@ using Pelmora.Rules;
 
 namespace Pelmora.Client.Tests.Net;
 
-[Collection(GlobalStateCollection.Name)]
 public sealed class WWWClientTests
 {
     [Fact]

@@ -7,7 +7,6 @@ using Pelmora.UI;
 namespace Pelmora.Client.Tests.Platform;
 
 /// <summary>Bundle check, download, resume and verification against an in-process content server.</summary>
-[Collection(GlobalStateCollection.Name)]
 public sealed class AssetBundleLoaderTests : IDisposable
 {
     private const string Base = "http://content.test/content/";

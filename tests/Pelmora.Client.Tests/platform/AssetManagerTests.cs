@@ -4,7 +4,6 @@ using Pelmora.Platform;
 
 namespace Pelmora.Client.Tests.Platform;
 
-[Collection(GlobalStateCollection.Name)]
 public sealed class AssetManagerTests : IDisposable
 {
     public AssetManagerTests() => AssetManager.Reset();

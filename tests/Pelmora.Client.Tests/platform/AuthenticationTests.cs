@@ -3,7 +3,6 @@ using Pelmora.Engine;
 
 namespace Pelmora.Client.Tests.Platform;
 
-[Collection(GlobalStateCollection.Name)]
 public sealed class AuthenticationTests : IDisposable
 {
     private readonly HeadlessHost host = new();

@@ -3,7 +3,6 @@ using Pelmora.Client.Tests.TestSupport;
 
 namespace Pelmora.Client.Tests.Platform;
 
-[Collection(GlobalStateCollection.Name)]
 public sealed class CDNDataTests
 {
     public CDNDataTests() => TestPopups.StubRows();

@@ -6,7 +6,6 @@ using Pelmora.Engine;
 
 namespace Pelmora.Client.Tests.Platform;
 
-[Collection(GlobalStateCollection.Name)]
 public sealed class HTTPDownloaderTests : IDisposable
 {
     private readonly Dictionary<string, Func<HttpResponseMessage>> files = new();

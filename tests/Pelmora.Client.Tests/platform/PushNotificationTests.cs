@@ -4,7 +4,6 @@ using Pelmora.Model;
 
 namespace Pelmora.Client.Tests.Platform;
 
-[Collection(GlobalStateCollection.Name)]
 public sealed class PushNotificationTests : IDisposable
 {
     // 2024-03-01 12:00:00 UTC; the device's zone is UTC.

@@ -5,7 +5,6 @@ using Pelmora.Engine.UI;
 namespace Pelmora.Client.Tests.Platform;
 
 /// <summary>Scenes from their bundles with the built-in fallback, and pooled template instances named by GUID.</summary>
-[Collection(GlobalStateCollection.Name)]
 public sealed class SceneAndTemplateLoadingTests : IDisposable
 {
     private readonly string dataFolder = Path.Combine(Path.GetTempPath(), "pelmora-scenes-" + Guid.NewGuid().ToString("N"));

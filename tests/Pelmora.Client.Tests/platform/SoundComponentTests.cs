@@ -9,7 +9,6 @@ using SoundType = Pelmora.Platform.ButtonClickSound.SoundType;
 namespace Pelmora.Client.Tests.Platform;
 
 /// <summary>The small sound components and the animation-event hooks.</summary>
-[Collection(GlobalStateCollection.Name)]
 public sealed class SoundComponentTests : IDisposable
 {
     private readonly HeadlessHost host = new(step: 0.1f);

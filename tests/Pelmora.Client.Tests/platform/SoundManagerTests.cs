@@ -3,7 +3,6 @@ using Pelmora.Engine;
 
 namespace Pelmora.Client.Tests.Platform;
 
-[Collection(GlobalStateCollection.Name)]
 public sealed class SoundManagerTests : IDisposable
 {
     private readonly HeadlessHost host = new(step: 0.1f);

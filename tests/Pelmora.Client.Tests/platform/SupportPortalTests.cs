@@ -5,7 +5,6 @@ using Pelmora.UI;
 
 namespace Pelmora.Client.Tests.Platform;
 
-[Collection(GlobalStateCollection.Name)]
 public class SupportPortalTests : IDisposable
 {
     private readonly SupportPortalSettings savedSettings = OqupieUtility.Settings;

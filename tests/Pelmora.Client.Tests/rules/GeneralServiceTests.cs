@@ -9,7 +9,6 @@ using Pelmora.Trucks;
 
 namespace Pelmora.Client.Tests.Rules;
 
-[Collection(GlobalStateCollection.Name)]
 public sealed class GeneralServiceTests : IDisposable
 {
     private const int Now = 1_700_000_000;

@@ -4,7 +4,6 @@ using Pelmora.Rules;
 
 namespace Pelmora.Client.Tests.Rules;
 
-[Collection(GlobalStateCollection.Name)]
 public sealed class InteriorMakeSlotTests : IDisposable
 {
     private readonly (int Base, int Max, List<int> Prices) saved =

@@ -6,7 +6,6 @@ using Pelmora.Tables;
 
 namespace Pelmora.Client.Tests.Rules;
 
-[Collection(GlobalStateCollection.Name)]
 public sealed class UserServiceV2Tests : IDisposable
 {
     private const int Day = 86400;

@@ -9,7 +9,6 @@ using Pelmora.UI;
 namespace Pelmora.Client.Tests.Social;
 
 /// <summary>The name panel's model on a headless engine with a real input field.</summary>
-[Collection(GlobalStateCollection.Name)]
 public sealed class CreateUserContextTests : IDisposable
 {
     private readonly FixtureResources files = new FixtureResources()

@@ -10,7 +10,6 @@ using Pelmora.Tables;
 namespace Pelmora.Client.Tests.Story;
 
 /// <summary>The stand-in dialogue player (skips the story, reports it) and the story report's answer.</summary>
-[Collection(GlobalStateCollection.Name)]
 public sealed class DialoguePlayerTests : IDisposable
 {
     private readonly SampleTables tables = new();

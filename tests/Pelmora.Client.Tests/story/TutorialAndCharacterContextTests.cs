@@ -7,7 +7,6 @@ using Pelmora.UI;
 
 namespace Pelmora.Client.Tests.Story;
 
-[Collection(GlobalStateCollection.Name)]
 public sealed class TutorialAndCharacterContextTests : IDisposable
 {
     private readonly SampleTables tables = new();

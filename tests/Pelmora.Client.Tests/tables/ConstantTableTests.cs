@@ -57,7 +57,6 @@ public class ConstantConversionTests
     public void Not_a_colour(string text) => Assert.False(HtmlColor.TryParse(text, out _));
 }
 
-[Collection(GlobalStateCollection.Name)]
 public class ConstantTableTests
 {
     private static List<JObject> SampleRows() =>

@@ -49,7 +49,6 @@ public class FilteringTextDataTableTests
     }
 }
 
-[Collection(GlobalStateCollection.Name)]
 public sealed class StringFilterTests : IDisposable
 {
     private readonly FixtureResources files = new FixtureResources()

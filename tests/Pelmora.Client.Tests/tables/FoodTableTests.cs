@@ -4,7 +4,6 @@ using Pelmora.Tables;
 
 namespace Pelmora.Client.Tests.Tables;
 
-[Collection(GlobalStateCollection.Name)]
 public sealed class FoodTableTests : IDisposable
 {
     private readonly FixtureResources files = new FixtureResources()

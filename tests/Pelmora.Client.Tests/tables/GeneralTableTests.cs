@@ -3,7 +3,6 @@ using Pelmora.Tables;
 
 namespace Pelmora.Client.Tests.Tables;
 
-[Collection(GlobalStateCollection.Name)]
 public class GeneralTableTests
 {
     private const string Path = "Tables/FixtureData.json";

@@ -3,7 +3,6 @@ using Pelmora.Tables;
 
 namespace Pelmora.Client.Tests.Tables;
 
-[Collection(GlobalStateCollection.Name)]
 public sealed class InteriorTableTests : IDisposable
 {
     // Grades 1-3: upgrade gold 100/200/400, items A×1 (1) and A×2, B×1 (2), make seconds 60/300/900, a shared condition.

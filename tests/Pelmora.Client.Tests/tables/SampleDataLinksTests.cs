@@ -5,7 +5,6 @@ using Pelmora.Tables;
 namespace Pelmora.Client.Tests.Tables;
 
 /// <summary>The ids the sample rows name in other tables name rows there, and the set has what a small game needs.</summary>
-[Collection(GlobalStateCollection.Name)]
 public sealed class SampleDataLinksTests : IDisposable
 {
     public SampleDataLinksTests()

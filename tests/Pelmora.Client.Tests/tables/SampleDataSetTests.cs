@@ -7,7 +7,6 @@ using Pelmora.Tables;
 namespace Pelmora.Client.Tests.Tables;
 
 /// <summary>The whole sample data set, through the client's real asset, decipher, parse, link and check path.</summary>
-[Collection(GlobalStateCollection.Name)]
 public sealed class SampleDataSetTests : IDisposable
 {
     private readonly SampleDataSet set = SampleDataSet.Locate();

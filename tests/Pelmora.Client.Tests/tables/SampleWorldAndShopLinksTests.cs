@@ -4,7 +4,6 @@ using Pelmora.Tables;
 namespace Pelmora.Client.Tests.Tables;
 
 /// <summary>The ids the world-map, shop, level, advertisement and stage sample rows name exist, and their own checks pass.</summary>
-[Collection(GlobalStateCollection.Name)]
 public sealed class SampleWorldAndShopLinksTests : IDisposable
 {
     private readonly SampleTables tables = new();

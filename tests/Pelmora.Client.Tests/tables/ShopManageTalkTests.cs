@@ -6,7 +6,6 @@ using Pelmora.Tables;
 
 namespace Pelmora.Client.Tests.Tables;
 
-[Collection(GlobalStateCollection.Name)]
 public sealed class ShopManageTalkTests : IDisposable
 {
     private readonly FixtureResources files = new FixtureResources()

@@ -5,7 +5,6 @@ using Pelmora.Tables;
 
 namespace Pelmora.Client.Tests.Tables;
 
-[Collection(GlobalStateCollection.Name)]
 public sealed class ShopTablesTests : IDisposable
 {
     private const int T = 1_700_000_000;

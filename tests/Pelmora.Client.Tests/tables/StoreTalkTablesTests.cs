@@ -7,7 +7,6 @@ using Pelmora.Tables;
 
 namespace Pelmora.Client.Tests.Tables;
 
-[Collection(GlobalStateCollection.Name)]
 public sealed class StoreTalkTablesTests : IDisposable
 {
     private readonly SampleTables tables = new();

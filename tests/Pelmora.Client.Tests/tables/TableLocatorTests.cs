@@ -3,7 +3,6 @@ using Pelmora.Tables;
 
 namespace Pelmora.Client.Tests.Tables;
 
-[Collection(GlobalStateCollection.Name)]
 public class TableLocatorTests
 {
     [Fact]

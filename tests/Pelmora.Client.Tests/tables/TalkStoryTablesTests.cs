@@ -5,7 +5,6 @@ using Pelmora.Tables;
 
 namespace Pelmora.Client.Tests.Tables;
 
-[Collection(GlobalStateCollection.Name)]
 public sealed class TalkStoryTablesTests : IDisposable
 {
     private readonly SampleTables tables = new();

@@ -6,7 +6,6 @@ using Pelmora.Tables;
 
 namespace Pelmora.Client.Tests.Tables;
 
-[Collection(GlobalStateCollection.Name)]
 public sealed class TextKeyDataTableTests
 {
     private const string TextPath = "Tables/TextKeyData.json";

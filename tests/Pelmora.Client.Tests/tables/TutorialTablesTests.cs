@@ -9,7 +9,6 @@ using Pelmora.Tables;
 
 namespace Pelmora.Client.Tests.Tables;
 
-[Collection(GlobalStateCollection.Name)]
 public sealed class TutorialTablesTests : IDisposable
 {
     private readonly SampleTables tables = new();

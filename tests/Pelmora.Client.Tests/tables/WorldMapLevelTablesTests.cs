@@ -4,7 +4,6 @@ using Pelmora.WorldMap;
 
 namespace Pelmora.Client.Tests.Tables;
 
-[Collection(GlobalStateCollection.Name)]
 public sealed class WorldMapLevelTablesTests : IDisposable
 {
     private readonly SampleTables tables = new();

@@ -5,7 +5,6 @@ using Pelmora.WorldMap;
 
 namespace Pelmora.Client.Tests.Tables;
 
-[Collection(GlobalStateCollection.Name)]
 public sealed class WorldMapTablesTests : IDisposable
 {
     private readonly SampleTables tables = new();

@@ -4,7 +4,6 @@ using Pelmora.UI;
 
 namespace Pelmora.Client.Tests.UI;
 
-[Collection(GlobalStateCollection.Name)]
 public sealed class CommonPopupTests : IDisposable
 {
     private const int Day = 86400;

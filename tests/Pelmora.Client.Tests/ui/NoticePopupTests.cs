@@ -5,7 +5,6 @@ using Pelmora.UI;
 
 namespace Pelmora.Client.Tests.UI;
 
-[Collection(GlobalStateCollection.Name)]
 public sealed class NoticePopupTests : IDisposable
 {
     private readonly HeadlessHost host;

@@ -13,7 +13,6 @@ using Pelmora.UI;
 
 namespace Pelmora.Client.Tests.UI;
 
-[Collection(GlobalStateCollection.Name)]
 public sealed class UserDataContextTests : IDisposable
 {
     private const int Start = 1709294400;

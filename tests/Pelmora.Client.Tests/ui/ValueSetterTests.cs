@@ -7,7 +7,6 @@ using Pelmora.UI;
 
 namespace Pelmora.Client.Tests.UI;
 
-[Collection(GlobalStateCollection.Name)]
 public sealed class ValueSetterTests : IDisposable
 {
     private readonly HeadlessHost host = new();

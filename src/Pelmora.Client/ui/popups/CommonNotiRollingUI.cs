@@ -73,7 +73,7 @@ public sealed class CommonNotiRollingUI : SingletonBehaviour<CommonNotiRollingUI
     internal static GameObject Layout(Transform? parent)
     {
         RectTransform? textRect = null;
-        var screen = UIBuilder.Screen("CommonNotiRolling", 850, parent).Holder()
+        var screen = UIBuilder.Screen("CommonNotiRolling", 850, parent).Holder(typeof(CommonNotiRollingContext))
             .Child("Banner", b => b.Anchors(0.5f, 1, 0.5f, 1).Pivot(0.5f, 1).Pos(0, -14).Size(900, 58)
                 .RoundedImage(new Color(0.16f, 0.10f, 0.06f, 0.86f)).BindActive("AnimationState")
                 .Child("Badge", i => i.Anchors(0, 0.5f, 0, 0.5f).Pivot(0, 0.5f).Pos(10, 0).Size(92, 40).RoundedImage(UIStyle.Primary)

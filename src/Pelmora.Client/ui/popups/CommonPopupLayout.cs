@@ -10,7 +10,7 @@ internal static class CommonPopupLayout
 
     public static GameObject Build(Transform? parent)
     {
-        var screen = UIBuilder.Screen("CommonPopup", 500, parent).Holder().Dimmer();
+        var screen = UIBuilder.Screen("CommonPopup", 500, parent).Holder(typeof(CommonPopupContext)).Dimmer();
         screen.Child("Frame", f =>
         {
             f.Anchor(0.5f, 0.5f).Size(CommonPopupContext.DefaultCommonPopupWidth + 10, 370).RoundedImage(UIStyle.PanelEdge).Bind<RectWidthSetter>("PopupWidth");

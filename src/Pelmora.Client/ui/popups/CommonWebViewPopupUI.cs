@@ -27,7 +27,7 @@ public sealed class CommonWebViewPopupUI : SingletonBehaviour<CommonWebViewPopup
 
     internal static GameObject Layout(Transform? parent)
     {
-        var screen = UIBuilder.Screen("CommonWebViewPopup", 400, parent).Holder().Dimmer()
+        var screen = UIBuilder.Screen("CommonWebViewPopup", 400, parent).Holder(typeof(CommonWebViewPopupContext)).Dimmer()
             .Framed(880, 520, body => body
                 .Child("Header", h => h.Top(72, 0).RoundedImage(UIStyle.Header)
                     .Child("Title", t => t.Stretch(20, 0, 90, 0).Text("Web page", 28, TextAnchor.MiddleLeft, Color.White, x => x.Wrap = false))

@@ -31,16 +31,16 @@ public sealed class ExitGamePopupUI : SingletonBehaviour<ExitGamePopupUI>, UIBas
     }
 
     internal static GameObject Layout(Transform? parent) =>
-        QuestionLayout(parent, "ExitGamePopup", "Quit game", "Do you want to quit the game?",
+        QuestionLayout(parent, "ExitGamePopup", typeof(ExitGamePopupContext), "Quit game", "Do you want to quit the game?",
             ("Close", "OnClickClose", "Cancel", UIStyle.Cancel), ("Exit", "OnClickExitGame", "Quit", UIStyle.Primary),
             s => s.Get<ExitGamePopupUI>());
 
     /// <summary>A small question popup: a header, a line of text and two buttons side by side.</summary>
-    internal static GameObject QuestionLayout(Transform? parent, string name, string title, string text,
+    internal static GameObject QuestionLayout(Transform? parent, string name, Type contextType, string title, string text,
         (string Name, string Command, string Label, Color Color) left, (string Name, string Command, string Label, Color Color) right,
         Action<UINode> attach)
     {
-        var screen = UIBuilder.Screen(name, 440, parent).Holder().Dimmer()
+        var screen = UIBuilder.Screen(name, 440, parent).Holder(contextType).Dimmer()
             .Framed(640, 380, body => body
                 .Child("Header", h => h.Top(80, 0).RoundedImage(UIStyle.Header)
                     .Child("Title", t => t.Stretch(20, 0, 20, 0).Text(title, 32, TextAnchor.MiddleCenter, Color.White, x => x.Wrap = false)))

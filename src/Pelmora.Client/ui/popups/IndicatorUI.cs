@@ -88,7 +88,7 @@ public sealed class IndicatorUI : SingletonBehaviour<IndicatorUI>, UIBase
 
     internal static GameObject Layout(Transform? parent)
     {
-        var screen = UIBuilder.Screen("commonIndicator", 800, parent).Holder()
+        var screen = UIBuilder.Screen("commonIndicator", 800, parent).Holder(typeof(IndicatorContext))
             .Child("List", l => l.Anchors(0.5f, 1, 0.5f, 1).Pivot(0.5f, 1).Pos(0, -24).Size(640, 300)
                 .Vertical(10, controlHeight: false).Items("NoticeItems", ItemTemplate));
         screen.Get<IndicatorUI>();
@@ -96,7 +96,7 @@ public sealed class IndicatorUI : SingletonBehaviour<IndicatorUI>, UIBase
     }
 
     internal static UITemplate ItemTemplate => UITemplates.Load(ItemTemplatePath) ?? UITemplates.Register(ItemTemplatePath, parent =>
-        UIBuilder.Node("IndicatorItem", parent).Size(640, 76).Preferred(640, 76).Holder()
+        UIBuilder.Node("IndicatorItem", parent).Size(640, 76).Preferred(640, 76).Holder(typeof(IndicatorItemContext))
             .RoundedImage(new Color(0.2f, 0.13f, 0.08f, 0.88f)).BindActive("AnimationState")
             .Child("Icon", i => i.Anchors(0, 0.5f, 0, 0.5f).Pivot(0, 0.5f).Pos(14, 0).Size(52, 52).RoundedImage(UIStyle.Primary)
                 .Child("Picture", p => p.Stretch(4, 4, 4, 4).Image(Color.White).Bind<ImageSetter>("IconInfo")))

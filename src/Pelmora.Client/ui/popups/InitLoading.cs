@@ -42,7 +42,7 @@ public sealed class InitLoading : SingletonBehaviour<InitLoading>, ILoadingScree
     /// <summary>Builds the screen for a scene (inactive until shown).</summary>
     public static GameObject Create(Transform? parent = null)
     {
-        var root = UIBuilder.Screen("InitLoading", 50, parent).Holder()
+        var root = UIBuilder.Screen("InitLoading", 50, parent).Holder(typeof(InitLoadingContext))
             .Child("Panel", p => p.Anchors(0, 0, 1, 0).Pivot(0.5f, 0).Pos(0, 0).Size(0, 170).Image(new Color(0.2f, 0.13f, 0.08f, 0.72f))
                 .Child("Label", l => l.Anchors(0, 1, 1, 1).Pivot(0.5f, 1).Pos(0, -26).Size(-160, 40)
                     .Text("", 28, TextAnchor.MiddleCenter, Color.White, t => t.Wrap = false).BindText("Text"))

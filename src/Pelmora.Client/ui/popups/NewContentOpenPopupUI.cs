@@ -9,7 +9,7 @@ namespace Pelmora.UI;
 [Singleton(DontDestroyOnLoad: false, CreateInstance: false, prefabPath: "UI/Prefab/NewContentOpenPopup")]
 public sealed class NewContentOpenPopupUI : SingletonBehaviour<NewContentOpenPopupUI>, UIBase
 {
-    private const string ItemTemplatePath = "UI/Prefab/NewContentItem";
+    internal const string ItemTemplatePath = "UI/Prefab/NewContentItem";
 
     private Action? onClose;
 
@@ -42,7 +42,7 @@ public sealed class NewContentOpenPopupUI : SingletonBehaviour<NewContentOpenPop
 
     internal static GameObject Layout(Transform? parent)
     {
-        var screen = UIBuilder.Screen("NewContentOpenPopup", 420, parent).Holder().Dimmer()
+        var screen = UIBuilder.Screen("NewContentOpenPopup", 420, parent).Holder(typeof(NewContentOpenPopupContext)).Dimmer()
             .Framed(760, 560, body => body
                 .Child("Header", h => h.Top(80, 0).RoundedImage(UIStyle.Header)
                     .Child("Title", t => t.Stretch(20, 0, 20, 0).Text("Now available", 32, TextAnchor.MiddleCenter, Color.White, x => x.Wrap = false)))
@@ -55,7 +55,7 @@ public sealed class NewContentOpenPopupUI : SingletonBehaviour<NewContentOpenPop
     }
 
     internal static UITemplate ItemTemplate => UITemplates.Load(ItemTemplatePath) ?? UITemplates.Register(ItemTemplatePath, parent =>
-        UIBuilder.Node("NewContentItem", parent).Size(680, 104).Preferred(680, 104).Holder().RoundedImage(UIStyle.Panel)
+        UIBuilder.Node("NewContentItem", parent).Size(680, 104).Preferred(680, 104).Holder(typeof(NewContentItemContext)).RoundedImage(UIStyle.Panel)
             .Child("Icon", i => i.Anchors(0, 0.5f, 0, 0.5f).Pivot(0, 0.5f).Pos(14, 0).Size(80, 80).RoundedImage(UIStyle.Primary)
                 .Child("Picture", p => p.Stretch(6, 6, 6, 6).Image(Color.White).Bind<ImageSetter>("Icon")))
             .Child("Title", t => t.Anchors(0, 1, 1, 1).Pivot(0, 1).Pos(108, -12).Size(-124, 34)

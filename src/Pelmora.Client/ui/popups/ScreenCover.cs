@@ -115,7 +115,7 @@ public sealed class ScreenCover : SingletonBehaviour<ScreenCover>, UIBase
     {
         if (Live is { } live) return live.GameObject;
         var spinner = (UINode?)null;
-        var root = UIBuilder.Screen("ScreenCover", 900, parent).Holder()
+        var root = UIBuilder.Screen("ScreenCover", 900, parent).Holder(typeof(ScreenCoverContext))
             .Child("PacketWaiting", n => n.Stretch().Image(new Color(0, 0, 0, 0)).BindActive("PacketWaiting")
                 .Child("Dim", d => d.Stretch().Image(new Color(0.05f, 0.03f, 0.02f, 0.45f)).BindActive("PacketWaitingDim")
                     .Child("Badge", b =>

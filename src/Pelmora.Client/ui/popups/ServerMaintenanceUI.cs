@@ -27,7 +27,7 @@ public sealed class ServerMaintenanceUI : SingletonBehaviour<ServerMaintenanceUI
 
     internal static GameObject Layout(Transform? parent)
     {
-        var screen = UIBuilder.Screen("ServerMaintenanceUI", 300, parent).Holder().Dimmer(new Color(0.1f, 0.07f, 0.05f, 0.78f))
+        var screen = UIBuilder.Screen("ServerMaintenanceUI", 300, parent).Holder(typeof(ServerMaintenanceContext)).Dimmer(new Color(0.1f, 0.07f, 0.05f, 0.78f))
             .Framed(720, 470, body => body
                 .Child("Header", h => h.Top(86, 0).RoundedImage(UIStyle.Header)
                     .Child("Title", t => t.Stretch(20, 0, 20, 0).Text("", 32, TextAnchor.MiddleCenter, Color.White, x => x.Wrap = false).BindText("Title")))

@@ -10,7 +10,7 @@ namespace Pelmora.UI;
 [Singleton(DontDestroyOnLoad: false, CreateInstance: false, prefabPath: "UI/Prefab/ShopGrowthPackageRewardPopup")]
 public sealed class ShopGrowthPackageRewardPopup : SingletonBehaviour<ShopGrowthPackageRewardPopup>, UIBase
 {
-    private const string ItemTemplatePath = "UI/Prefab/GrowthPackageRewardItem";
+    internal const string ItemTemplatePath = "UI/Prefab/GrowthPackageRewardItem";
 
     public GrowthPackageRewardPopupContext? context { get; private set; }
 
@@ -38,7 +38,7 @@ public sealed class ShopGrowthPackageRewardPopup : SingletonBehaviour<ShopGrowth
 
     internal static GameObject Layout(Transform? parent)
     {
-        var screen = UIBuilder.Screen("ShopGrowthPackageRewardPopup", 430, parent).Holder().Dimmer()
+        var screen = UIBuilder.Screen("ShopGrowthPackageRewardPopup", 430, parent).Holder(typeof(GrowthPackageRewardPopupContext)).Dimmer()
             .Framed(780, 580, body => body
                 .Child("Header", h => h.Top(80, 0).RoundedImage(UIStyle.Header)
                     .Child("Title", t => t.Stretch(20, 0, 90, 0).Text("", 30, TextAnchor.MiddleLeft, Color.White, x => x.Wrap = false).BindText("Title"))
@@ -53,7 +53,7 @@ public sealed class ShopGrowthPackageRewardPopup : SingletonBehaviour<ShopGrowth
     }
 
     internal static UITemplate ItemTemplate => UITemplates.Load(ItemTemplatePath) ?? UITemplates.Register(ItemTemplatePath, parent =>
-        UIBuilder.Node("GrowthPackageRewardItem", parent).Size(700, 76).Preferred(700, 76).Holder().RoundedImage(UIStyle.Panel)
+        UIBuilder.Node("GrowthPackageRewardItem", parent).Size(700, 76).Preferred(700, 76).Holder(typeof(GrowthPackageRewardItemContext)).RoundedImage(UIStyle.Panel)
             .Child("Icon", i => i.Anchors(0, 0.5f, 0, 0.5f).Pivot(0, 0.5f).Pos(12, 0).Size(56, 56).RoundedImage(UIStyle.Primary)
                 .Child("Picture", p => p.Stretch(4, 4, 4, 4).Image(Color.White).Bind<ImageSetter>("Icon")))
             .Child("Name", t => t.Stretch(82, 0, 180, 0).Text("", 23, TextAnchor.MiddleLeft, UIStyle.Ink, x => x.Wrap = false).BindText("Name"))

@@ -38,7 +38,7 @@ public sealed class TermsOfServiceAcceptUI : SingletonBehaviour<TermsOfServiceAc
                     else s.Active(false);
                 }));
 
-        var screen = UIBuilder.Screen("Intro_ServiceAccept", 200, parent).Holder().Dimmer()
+        var screen = UIBuilder.Screen("Intro_ServiceAccept", 200, parent).Holder(typeof(TermsOfServiceAcceptContext)).Dimmer()
             .Framed(760, 560, body =>
             {
                 body.Child("Header", h => h.Top(78, -8).Text("Before you start", 34, TextAnchor.MiddleCenter, UIStyle.Ink, t => t.Wrap = false))

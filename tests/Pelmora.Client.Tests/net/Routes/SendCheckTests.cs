@@ -8,7 +8,6 @@ using Pelmora.Store;
 namespace Pelmora.Client.Tests.Net.Routes;
 
 /// <summary>Queued requests repeat their rule check when they reach the head of the queue, so a stale one is dropped.</summary>
-[Collection(GlobalStateCollection.Name)]
 public sealed class SendCheckTests : IDisposable
 {
     private const int Now = 1_700_000_000;

@@ -11,7 +11,6 @@ using Pelmora.UI;
 namespace Pelmora.Client.Tests.Net.Socket;
 
 /// <summary>Pushed notices that change the player's guild, stores and trucks, checked on the player and the stand-in screens.</summary>
-[Collection(GlobalStateCollection.Name)]
 public sealed class SocketGuildNoticeTests : IDisposable
 {
     private const ulong Me = 42;

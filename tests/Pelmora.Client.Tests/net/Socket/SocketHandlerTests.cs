@@ -10,7 +10,6 @@ using Pelmora.WorldMap;
 namespace Pelmora.Client.Tests.Net.Socket;
 
 /// <summary>The connection's handlers fed frames directly (no socket), checked on the stand-in model and UI.</summary>
-[Collection(GlobalStateCollection.Name)]
 public sealed class SocketHandlerTests : IDisposable
 {
     private readonly HeadlessHost host = new();

@@ -7,7 +7,7 @@ using Pelmora.Net.PacketChat;
 
 namespace Pelmora.Client.Tests.Net.Socket;
 
-[Collection(GlobalStateCollection.Name)]
+[Collection(RealSocketsCollection.Name)]
 public sealed class SocketManagerTests : IDisposable
 {
     private readonly FakeChatServer server = new();

@@ -8,7 +8,6 @@ using Pelmora.UI;
 namespace Pelmora.Client.Tests.Net.Socket;
 
 /// <summary>Pushed world and web notices, by code and text, against the sample tables (the first theme park sits at 40, -12).</summary>
-[Collection(GlobalStateCollection.Name)]
 public sealed class SocketNoticeTests : IDisposable
 {
     private readonly SampleTables tables = new();

@@ -5,8 +5,6 @@ using static Pelmora.Client.Tests.Codec.CodecTestBytes;
 
 namespace Pelmora.Client.Tests.Codec;
 
-// Some cases swap the codec's process-wide cipher hook.
-[Collection(Pelmora.Client.Tests.TestSupport.GlobalStateCollection.Name)]
 public class CodecFailureTests
 {
     [Theory]

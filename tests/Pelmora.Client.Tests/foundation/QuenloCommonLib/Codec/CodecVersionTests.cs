@@ -5,8 +5,6 @@ using static Pelmora.Client.Tests.Codec.CodecTestBytes;
 namespace Pelmora.Client.Tests.Codec;
 
 /// <summary>Writers that know fewer or more members than the reader, and members left out.</summary>
-// Some cases swap the codec's process-wide cipher hook.
-[Collection(Pelmora.Client.Tests.TestSupport.GlobalStateCollection.Name)]
 public class CodecVersionTests
 {
     [Fact]
