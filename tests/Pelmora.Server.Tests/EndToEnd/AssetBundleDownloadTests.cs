@@ -5,7 +5,6 @@ using Pelmora.Platform;
 namespace Pelmora.Server.Tests.EndToEnd;
 
 /// <summary>The bundle check and download of the real client against the bundles the real server builds at start.</summary>
-[Collection("Client process state")]
 public sealed class AssetBundleDownloadTests : IDisposable
 {
     private readonly ServerProcess server = ServerProcess.Start();

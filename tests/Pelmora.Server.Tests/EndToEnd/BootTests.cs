@@ -9,7 +9,6 @@ using Pelmora.UI;
 namespace Pelmora.Server.Tests.EndToEnd;
 
 /// <summary>The Login scene's boot, headless, against the real server process, up to the hand-over to login.</summary>
-[Collection("Client process state")]
 public sealed class BootTests : IDisposable
 {
     private readonly ServerProcess server = ServerProcess.Start();

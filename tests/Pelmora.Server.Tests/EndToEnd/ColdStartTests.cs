@@ -13,7 +13,6 @@ namespace Pelmora.Server.Tests.EndToEnd;
 /// the name panel, account creation and the house; then a second start that logs in by itself and goes straight
 /// to the house.
 /// </summary>
-[Collection("Client process state")]
 public sealed class ColdStartTests : IDisposable
 {
     private readonly ServerProcess server = ServerProcess.Start();

@@ -9,7 +9,6 @@ using Pelmora.UI;
 namespace Pelmora.Server.Tests.EndToEnd;
 
 /// <summary>The real client, headless, against the real server process.</summary>
-[Collection("Client process state")]
 public sealed class GuestLoginTests : IDisposable
 {
     private readonly ServerProcess server = ServerProcess.Start();

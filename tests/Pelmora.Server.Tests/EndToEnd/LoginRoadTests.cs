@@ -10,7 +10,6 @@ using Pelmora.UI;
 namespace Pelmora.Server.Tests.EndToEnd;
 
 /// <summary>The login's roads, headless, against the real server process told how to answer.</summary>
-[Collection("Client process state")]
 public sealed class LoginRoadTests : IDisposable
 {
     private readonly ClientRun run = new();

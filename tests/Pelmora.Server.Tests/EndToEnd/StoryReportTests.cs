@@ -11,7 +11,6 @@ using Pelmora.UI;
 namespace Pelmora.Server.Tests.EndToEnd;
 
 /// <summary>Story reports of the headless client against the real server process.</summary>
-[Collection("Client process state")]
 public sealed class StoryReportTests : IDisposable
 {
     private readonly ServerProcess server = ServerProcess.Start();

@@ -1,4 +1,0 @@
-namespace Pelmora.Server.Tests;
-
-[CollectionDefinition("Client process state", DisableParallelization = true)]
-public sealed class ClientProcessStateCollection;
