@@ -86,8 +86,6 @@ public sealed class CreateUserManager : Behaviour
         FinishCreateUser();
     }
 
-    internal static void Reset() => FinishCreateUser = GameManager.FinishCreateUser;
-
     private sealed class SessionState
     {
         public Action FinishCreateUser = GameManager.FinishCreateUser;

@@ -48,12 +48,6 @@ public sealed class GameInitializer : Behaviour
     /// <summary>Raised with each step name as the boot reaches it.</summary>
     public static event Action<string>? StepReached { add => sessionState.StepReached += value; remove => sessionState.StepReached -= value; }
 
-    public static void ResetHooks()
-    {
-        sessionState.StepReached = null;
-        AutoStartDownload = false;
-    }
-
     private void Reach(string step)
     {
         Step = step;

@@ -557,48 +557,6 @@ public sealed partial class GameManager : SingletonBehaviour<GameManager>
             onSuccess?.Invoke();
         });
 
-    /// <summary>Back to the state at process start.</summary>
-    internal static void Reset()
-    {
-        user = null;
-        myUserContext = null;
-        house = null;
-        store = null;
-        guildOffice = null;
-        dialoguePlayer = null;
-        loginCType = CType.None;
-        loginCId = "";
-        loginDId = "";
-        questNoticeChecker = new Dictionary<string, List<long>>(StringComparer.Ordinal);
-        timeLineChecker = new Dictionary<string, List<TimeLineDataDescriptor>>(StringComparer.Ordinal);
-        profileUnlockRequestList = new List<string>();
-        costumeUnlockRequestList = new List<string>();
-        MailInfoList = new List<PostInfo>();
-        UserHistoryList = new List<PostUserHistory>();
-        ThemeParkGuildSupportRankDic.Clear();
-        ThemeParkMyGuildSupportData.Clear();
-        myGuildRankDic.Clear();
-        ThemeParkMyGuildMemeberSupportDataDic.Clear();
-        eventPopupCheckAfterLogin = false;
-        ChatBlockEndTime = 0;
-        EventServerData = new EventOtherServerData();
-        ResetTimeSync();
-        lastUpdateTime = 0;
-        isWaitPacket = false;
-        infoDetailPathCheck = false;
-        downloadedBundleBytes = 0;
-        sceneLoading = false;
-        sentStoryList = new List<string>();
-        checkShoDecoEventRewardStateTime = -1;
-        isConditionalStoryWaiting = false;
-        DeviceToken = static () => null;
-        coreSessionState.SessionStarted = null;
-        coreSessionState.AccountCreationStarted = null;
-        ResetSocketState();
-        ClientWorldMapInfoManager.ResetSocketState();
-        PelmoraIngameAdManager.Reset();
-    }
-
     private sealed class CoreSessionState
     {
         public readonly Dictionary<WorldMapObject, List<ThemeParkSupportGuildData>> ThemeParkGuildSupportRankDic = new();

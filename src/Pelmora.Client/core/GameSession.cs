@@ -18,6 +18,7 @@ public sealed class GameSession
     private static GameSession? offEngine;
     [ThreadStatic] private static GameSession? threadSession;
 
+    private readonly object gate = new();
     private object?[] slots = new object?[Math.Max(64, Volatile.Read(ref slotCount))];
 
     /// <summary>The session of the current runtime, else of this thread (or the process, see <see cref="ShareOffEngine"/>).</summary>
@@ -52,16 +53,24 @@ public sealed class GameSession
     {
         var i = Slot<T>.Index;
         var list = slots;
-        if (i >= list.Length)
+        if (i < list.Length && list[i] is T value) return value;
+        return Create<T>(i);
+    }
+
+    private T Create<T>(int i) where T : class, new()
+    {
+        // Made outside the lock: a state's initialisers may reach other states of this session.
+        var value = new T();
+        lock (gate)
         {
-            Array.Resize(ref slots, Math.Max(i + 1, list.Length * 2));
-            list = slots;
+            if (i >= slots.Length)
+            {
+                var grown = new object?[Math.Max(i + 1, slots.Length * 2)];
+                Array.Copy(slots, grown, slots.Length);
+                slots = grown;
+            }
+            return (T)(slots[i] ??= value);
         }
-        if (list[i] is T value) return value;
-        value = new T();
-        // A state's initialisers may reach other states (and grow the list), so store into the current list.
-        slots[i] ??= value;
-        return (T)slots[i]!;
     }
 
     private static class Slot<T>

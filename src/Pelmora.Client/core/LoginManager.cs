@@ -414,15 +414,6 @@ public sealed class LoginManager : SingletonBehaviour<LoginManager>
         OverLive2DUI?.SetActive(false);
     }
 
-    internal static void Reset()
-    {
-        sessionState.AssetLoaded = null;
-        AssetLoadedCount = 0;
-        AutoGuestLogin = false;
-        IsAndroid = true;
-        LoginSettings.Reset();
-    }
-
     private sealed class SessionState
     {
         public int AssetLoadedCount;

@@ -126,17 +126,6 @@ public static class TimeUtility
 
     private static int DaysFromBase(int time) => TimeSpan.FromSeconds((long)time - SERVER_BASE_TICK).Days;
 
-    /// <summary>Back to the state at process start: no server base, base tick 0, default sources.</summary>
-    internal static void Reset()
-    {
-        __serverTime = null;
-        SERVER_BASE_TICK = 0;
-        kTolerance = 180;
-        TimeZoneInterval = 9;
-        realTimeSource = null;
-        deviceUtcSource = null;
-    }
-
     private sealed class SessionState
     {
         public int SERVER_BASE_TICK;

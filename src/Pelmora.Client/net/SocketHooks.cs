@@ -57,15 +57,6 @@ public static class SocketHooks
             manager.ChangeWorld(serverNo, ip, port, onJoined);
     }
 
-    internal static void Reset()
-    {
-        CloseAllSocket = DefaultCloseAll;
-        ConnectMainSocket = DefaultConnectMain;
-        ClearWorldSection = DefaultClearWorldSection;
-        WorldMapAvailable = DefaultWorldMapAvailable;
-        JoinWorld = DefaultJoinWorld;
-    }
-
     private sealed class SessionState
     {
         public Action CloseAllSocket = DefaultCloseAll;

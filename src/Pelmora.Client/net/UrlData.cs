@@ -46,15 +46,6 @@ public static class UrlData
             : string.Format(CultureInfo.InvariantCulture, "http://{0}:{1}{2}", HttpUrl, HttpPort, attribute.Url);
     }
 
-    internal static void Reset()
-    {
-        HttpUrl = DefaultHttpUrl;
-        HttpPort = DefaultHttpPort;
-        HttpAddressSet = false;
-        HttpsUrl = DefaultHttpsUrl;
-        HttpsPort = DefaultHttpsPort;
-    }
-
     private sealed class SessionState
     {
         public string HttpUrl = DefaultHttpUrl;

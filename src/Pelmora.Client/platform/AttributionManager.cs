@@ -28,12 +28,6 @@ public static class AttributionManager
         lock (events) events.Add(new RichEvent(name, new Dictionary<string, string>(values, StringComparer.Ordinal)));
     }
 
-    public static void Reset()
-    {
-        lock (events) events.Clear();
-        CustomerUserId = null;
-    }
-
     private sealed class SessionState
     {
         public readonly List<RichEvent> events = new();

@@ -74,13 +74,6 @@ public sealed class CDNData
         .GetFields(System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.Instance)
         .Select(f => f.Name).ToHashSet(StringComparer.Ordinal);
 
-    internal static void Reset()
-    {
-        initialize = false;
-        lastData = null;
-        AppVersion = "1.0.0";
-    }
-
     /// <summary>The maintenance notice: five texts separated by commas, no quoting.</summary>
     public sealed class ServerStateMessage
     {

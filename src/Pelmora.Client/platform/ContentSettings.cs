@@ -15,14 +15,6 @@ public static class ContentSettings
     /// <summary>Seconds a download may wait for its answer before it fails.</summary>
     public static double DownloadTimeoutSeconds { get => sessionState.DownloadTimeoutSeconds; set => sessionState.DownloadTimeoutSeconds = value; }
 
-    internal static void Reset()
-    {
-        ContentBaseUrl = "http://127.0.0.1:3579/content/";
-        PolicyHost = "http://127.0.0.1:3579/";
-        MaxDownloadBytes = 1L << 30;
-        DownloadTimeoutSeconds = 30;
-    }
-
     private sealed class SessionState
     {
         public string ContentBaseUrl = "http://127.0.0.1:3579/content/";

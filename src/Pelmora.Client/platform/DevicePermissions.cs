@@ -11,13 +11,6 @@ public static class DevicePermissions
     /// <summary>Opens the application's page of the system settings (logged on the desktop).</summary>
     public static Action OpenApplicationSettings { get => sessionState.OpenApplicationSettings; set => sessionState.OpenApplicationSettings = value; }
 
-    public static void Reset()
-    {
-        State = static _ => PermissionState.Granted;
-        Request = static (names, done) => done(names.Select(_ => PermissionState.Granted).ToArray());
-        OpenApplicationSettings = static () => Pelmora.Engine.Log.Info("[Permissions] application settings");
-    }
-
     private sealed class SessionState
     {
         public Func<string, PermissionState> State = static _ => PermissionState.Granted;

@@ -12,7 +12,4 @@ public static class DevicePreferences
     public static bool HasKey(string key) => PlayerPrefs.HasKey(key);
 
     public static void DeleteKey(string key) => PlayerPrefs.DeleteKey(key);
-
-    /// <summary>Forgets every preference (tests, a new device).</summary>
-    internal static void Reset() => PlayerPrefs.DeleteAll();
 }

@@ -16,13 +16,6 @@ public static class PlatformSession
     /// <summary>Stores the device's push consent value.</summary>
     public static Action<int> SetDevicePushSetting { get => sessionState.SetDevicePushSetting; set => sessionState.SetDevicePushSetting = value; }
 
-    internal static void Reset()
-    {
-        SignOutAll = static () => Log.Info("[Platform] sign out of every sign-in service");
-        PushNotificationOff = static () => Log.Info("[Platform] push notifications off");
-        SetDevicePushSetting = static value => Log.Info($"[Platform] device push setting {value}");
-    }
-
     private sealed class SessionState
     {
         public Action SignOutAll = static () => Log.Info("[Platform] sign out of every sign-in service");

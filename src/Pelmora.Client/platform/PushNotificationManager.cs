@@ -459,17 +459,6 @@ public sealed class PushNotificationManager : SingletonBehaviour<PushNotificatio
         PushTimerSources.TruckReturns()?.Select(t => (t.Id.ToString(CultureInfo.InvariantCulture), t.StoreName is null ? 0 : t.ReturnTime, (object?)t.StoreName)).ToList(),
         id => ulong.TryParse(id, NumberStyles.None, CultureInfo.InvariantCulture, out _));
 
-    internal static void ResetProcessState()
-    {
-        initialized = false;
-        deviceToken = null;
-        PushService = new LocalPushService();
-        LocalTimeZone = TimeZoneInfo.Local;
-        SetPushAgreement = static (_, _) => Log.Warning("[Push] the consent cannot be sent yet");
-        NotificationRow = static id => TableLocator.pushNotificationData.Find(id, false);
-        DefaultPushSetting = static () => TableLocator.pushDefaultSettingData.DefaultPushSetting;
-    }
-
     private sealed class SessionState
     {
         public bool initialized;

@@ -30,17 +30,6 @@ public static class PushTimerSources
     /// <summary>Each dispatched truck's id, return time and served store's name (none when the store is not the player's); none when not known.</summary>
     public static Func<IEnumerable<(ulong Id, long ReturnTime, string? StoreName)>?> TruckReturns { get => sessionState.TruckReturns; set => sessionState.TruckReturns = value; }
 
-    public static void Reset()
-    {
-        InteriorMake = static _ => null;
-        TruckName = static _ => null;
-        ShieldEndTime = static () => null;
-        ActionPower = static () => null;
-        BeanieGifts = static () => null;
-        StoreSellEnd = static () => null;
-        TruckReturns = static () => null;
-    }
-
     private sealed class SessionState
     {
         public Func<ActionList.ActionData, (string RowId, string Name)?> InteriorMake = static _ => null;

@@ -15,14 +15,6 @@ public static class SignInSettings
     /// <summary>The games-platform player id; none when that service refuses.</summary>
     public static string? PlatformPlayerId { get => sessionState.PlatformPlayerId; set => sessionState.PlatformPlayerId = value; }
 
-    public static void Reset()
-    {
-        Google = new("google-test-1", "google-test-token-1");
-        Facebook = new("facebook-test-1", "facebook-test-token-1");
-        Apple = new("ios-test-1", "ios-test-token-1");
-        PlatformPlayerId = "platform-test-1";
-    }
-
     private sealed class SessionState
     {
         public TestAccount? Google = new("google-test-1", "google-test-token-1");

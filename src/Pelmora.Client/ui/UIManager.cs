@@ -264,14 +264,6 @@ public sealed partial class UIManager : SingletonBehaviour<UIManager>
         foreach (var maker in list.ToArray()) maker.SetFullScreen();
     }
 
-    /// <summary>Forgets the screens of this thread's game (tests run many games on one thread).</summary>
-    public static void Reset()
-    {
-        if (EngineRuntime.HasCurrent && Exist) Destroy(Instance.GameObject);
-        ResetNotify();
-        fullScreens = null;
-    }
-
     private sealed class ScreensSessionState
     {
         public List<FullScreenMaker>? fullScreens;

@@ -88,6 +88,5 @@ public sealed class BootPopupRoadTests : IDisposable
     {
         host.Dispose();
         ApplicationQuitter.QuitAction = static () => { if (EngineRuntime.HasCurrent) EngineRuntime.Current.RequestQuit(); };
-        GameInitializer.ResetHooks();
     }
 }

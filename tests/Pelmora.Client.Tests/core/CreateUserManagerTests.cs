@@ -28,7 +28,6 @@ public sealed class CreateUserManagerTests
     {
         var routes = new List<string>();
         using var web = new WebClientHarness(new FakeWebServer(r => Answer(r, 0, routes)));
-        AttributionManager.Reset();
         double? finishedAt = null;
         CreateUserManager.FinishCreateUser = () => finishedAt = web.Host.Runtime.Time.TimeSinceStart;
         var manager = new Pelmora.Engine.GameObject("CreateUser").AddComponent<CreateUserManager>();

@@ -13,7 +13,6 @@ public sealed class LoginManagerTests : IDisposable
     public LoginManagerTests()
     {
         TestPopups.StubRows();
-        PushNotificationManager.ResetProcessState();
         host = new HeadlessHost();
         AssetManager.assetLoaded = true;
         new GameObject(nameof(PushNotificationManager)).AddComponent<PushNotificationManager>();
@@ -24,7 +23,6 @@ public sealed class LoginManagerTests : IDisposable
     {
         host.Dispose();
         AssetManager.assetLoaded = false;
-        PushNotificationManager.ResetProcessState();
         PlayerPrefs.DeleteAll();
     }
 

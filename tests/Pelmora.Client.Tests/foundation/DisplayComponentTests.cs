@@ -20,7 +20,6 @@ public class DisplayComponentTests
     public void Full_screen_panels_cover_the_reference_resolution_plus_margins(int screenW, int screenH, int width, int height, float w, float h)
     {
         using var host = new HeadlessHost(screenW, screenH);
-        UIManager.Reset();
         var canvas = Canvas.Create("UI");
         var holder = new GameObject("Holder", canvas.Transform);
         RectTransform.Of(holder).Set(Vector2.Zero, Vector2.Zero, Vector2.Zero, new Vector2(30, 50), new Vector2(100, 100));
@@ -45,7 +44,6 @@ public class DisplayComponentTests
     public void A_full_screen_maker_without_a_rectangle_changes_nothing()
     {
         using var host = new HeadlessHost();
-        UIManager.Reset();
         var go = new GameObject("Plain");
         go.Transform.Position = new Vector3(3, 4, 5);
         go.AddComponent<FullScreenMaker>();

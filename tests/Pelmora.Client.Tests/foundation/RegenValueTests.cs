@@ -5,15 +5,12 @@ using Pelmora.Foundation.QuenloCommonLib.Json;
 
 namespace Pelmora.Client.Tests.Foundation;
 
-public sealed class RegenValueTests : IDisposable
+public sealed class RegenValueTests
 {
     public RegenValueTests()
     {
-        TimeUtility.Reset();
         TimeUtility.RealTimeSinceStartup = () => 0;
     }
-
-    public void Dispose() => TimeUtility.Reset();
 
     private static void SetNow(int unix) => TimeUtility.SetServerTime(unix);
 

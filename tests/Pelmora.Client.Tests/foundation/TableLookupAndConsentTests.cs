@@ -13,7 +13,6 @@ public sealed class TableLookupAndConsentTests : IDisposable
     public void Dispose()
     {
         tables.Dispose();
-        DevicePreferences.Reset();
     }
 
     [Fact]

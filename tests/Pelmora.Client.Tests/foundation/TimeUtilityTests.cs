@@ -4,17 +4,14 @@ using Pelmora.Foundation;
 
 namespace Pelmora.Client.Tests.Foundation;
 
-public sealed class TimeUtilityTests : IDisposable
+public sealed class TimeUtilityTests
 {
     private double realTime;
 
     public TimeUtilityTests()
     {
-        TimeUtility.Reset();
         TimeUtility.RealTimeSinceStartup = () => realTime;
     }
-
-    public void Dispose() => TimeUtility.Reset();
 
     private void SetNow(int unix)
     {

@@ -351,14 +351,12 @@ public sealed class LocalStorageTests : IDisposable
     [Fact]
     public void A_store_takings_notice_and_a_made_advertisement_show_their_toasts()
     {
-        Pelmora.UI.UIManager.Reset();
         LocalStorage.CreateScheduleNoti(ScheduleNotiType.STORE_MANAGE, "store000001");
         LocalStorage.CreateScheduleNoti(ScheduleNotiType.STORE_MANAGE, "store000001");
         LocalStorage.CreateScheduleNoti(ScheduleNotiType.RESEARCH, "r");
         LocalStorage.CreateUserHouseLog(UserHouseHistoryType.CRAFT_AD, "ad", 5);
         LocalStorage.CreateUserHouseLog(UserHouseHistoryType.RESEARCH, "r", 6);
         Assert.Equal(new[] { "StoreOperationComplete(store000001)", "AdMakeComplete()" }, Toasts());
-        Pelmora.UI.UIManager.Reset();
     }
 
     [Theory]
@@ -381,12 +379,10 @@ public sealed class LocalStorageTests : IDisposable
     [InlineData(UserHistoryType.NONE, "", "", false)]
     public void A_history_from_the_server_queues_the_world_map_notice_after_its_toast(UserHistoryType type, string message, string toast, bool queued)
     {
-        Pelmora.UI.UIManager.Reset();
         LocalStorage.AddScheduleNoti(type, message);
         Assert.Equal(toast, string.Join(" ", Toasts()));
         var res = default(KeyValuePair<ScheduleNotiType, string?>);
         Assert.Equal(queued, LocalStorage.PopScheduleNotiQueue(ref res));
         if (queued) Assert.Equal((ScheduleNotiType.WORLDMAP, ""), (res.Key, res.Value));
-        Pelmora.UI.UIManager.Reset();
     }
 }

@@ -116,18 +116,11 @@ public sealed class WebEnvelopeTests
     {
         UrlData.InitHttp("10.0.0.1", 3579);
         UrlData.InitHttps("10.0.0.2", 22361);
-        try
-        {
-            Assert.Equal("https://10.0.0.2:22361/api/Login", UrlData.GetUrl(new LoginAccountRequest()));
-            Assert.Equal("http://10.0.0.1:3579/api/Account/LoadUserData", UrlData.GetUrl(new LoadUserDataRequest()));
-            // A class without a route of its own falls back to the base packet's empty route.
-            Assert.Equal("http://10.0.0.1:3579", UrlData.GetUrl(new NoRoute()));
-            Assert.Equal(3579, UrlData.ParsePort("x1", UrlData.DefaultHttpPort));
-        }
-        finally
-        {
-            UrlData.Reset();
-        }
+        Assert.Equal("https://10.0.0.2:22361/api/Login", UrlData.GetUrl(new LoginAccountRequest()));
+        Assert.Equal("http://10.0.0.1:3579/api/Account/LoadUserData", UrlData.GetUrl(new LoadUserDataRequest()));
+        // A class without a route of its own falls back to the base packet's empty route.
+        Assert.Equal("http://10.0.0.1:3579", UrlData.GetUrl(new NoRoute()));
+        Assert.Equal(3579, UrlData.ParsePort("x1", UrlData.DefaultHttpPort));
     }
 
     private sealed class NoRoute : QuenloWebReqPacket;

@@ -11,7 +11,6 @@ public sealed class AuthenticationTests : IDisposable
     public AuthenticationTests()
     {
         PlayerPrefs.StorePath = null;
-        SignInSettings.Reset();
         AndroidActivityBridge.Current = bridge;
         SocialNetworkSdk.Current = sdk;
         GamesPlatformService.Current = platform;
@@ -31,7 +30,6 @@ public sealed class AuthenticationTests : IDisposable
         GamesPlatformService.Current = new GamesPlatformService();
         PlatformServiceAuth.PlayerLoaded = static () => GameManager.user is not null;
         PlatformServiceAuth.PlayerLevel = static () => GameManager.user?.userGameData.Level ?? 0;
-        SignInSettings.Reset();
         PlayerPrefs.StorePath = PlayerPrefs.DefaultPath();
     }
 

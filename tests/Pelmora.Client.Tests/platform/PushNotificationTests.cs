@@ -17,8 +17,6 @@ public sealed class PushNotificationTests : IDisposable
     {
         TestPopups.StubRows();
         PlayerPrefs.StorePath = null;
-        PushNotificationManager.ResetProcessState();
-        PushTimerSources.Reset();
         PushNotificationManager.LocalTimeZone = TimeZoneInfo.Utc;
         PushNotificationManager.DefaultPushSetting = () => (PushSettingType)0x7FFF;
         PushNotificationManager.NotificationRow = id => new PushNotificationDataDescriptor { Id = id, type = TypeOf(id), title = "t " + id, message = "done {0}" };
@@ -38,8 +36,6 @@ public sealed class PushNotificationTests : IDisposable
     {
         host.Dispose();
         AndroidActivityBridge.Current = new AndroidActivityBridge();
-        PushNotificationManager.ResetProcessState();
-        PushTimerSources.Reset();
         PlayerPrefs.StorePath = PlayerPrefs.DefaultPath();
     }
 

@@ -18,7 +18,6 @@ public sealed class SoundComponentTests : IDisposable
     {
         Pelmora.UI.ScreenTemplates.EnsureRegistered();
         AssetManager.Reset();
-        UIManager.Reset();
         PlayerPrefs.StorePath = null;
         var builtIn = new MemoryAssetSource();
         builtIn.Add("Sound/fx.wav", WavAudio.Tone(500, 0.05, 8000));
@@ -36,7 +35,6 @@ public sealed class SoundComponentTests : IDisposable
     {
         host.Dispose();
         AssetManager.Reset();
-        UIManager.Reset();
         SoundManager.ConstantValue = static name => TableLocator.constantData.Find(name, false)?.value;
         PlayerPrefs.StorePath = PlayerPrefs.DefaultPath();
     }

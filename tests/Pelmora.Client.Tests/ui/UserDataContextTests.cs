@@ -37,7 +37,6 @@ public sealed class UserDataContextTests : IDisposable
         // Beans regenerate 2 per 10 s up to 100; action power 1 per 60 s up to 30.
         game.BeansRegenInt = new RegenLong(10, 100, 10, 2);
         game.ActionPowerRegenInt = new RegenInt(20, 30, 60, 1);
-        UIManager.Reset();
         GameManager.BindUserContext(context, user);
     }
 
@@ -45,7 +44,6 @@ public sealed class UserDataContextTests : IDisposable
     {
         GameManager.myUserContext = null;
         GameManager.user = null;
-        UIManager.Reset();
         host.Dispose();
         files.Dispose();
         TimeUtility.DeviceUtcNow = null!;

@@ -27,8 +27,6 @@ public sealed class BootTests : IDisposable
         // A start is a new session on the same device: the player's files and the server stay.
         ClientRun.CleanDevice(server, dataFolder);
         steps.Clear();
-        LoginManager.Reset();
-        GameInitializer.ResetHooks();
         GameInitializer.AutoStartDownload = true;
         GameInitializer.StepReached += steps.Add;
         AssetManager.assetLoaded = false;
@@ -74,7 +72,6 @@ public sealed class BootTests : IDisposable
         host?.Dispose();
         server.Dispose();
         DeviceNetwork.Reachability = () => NetworkReachability.ReachableViaLocalAreaNetwork;
-        GameInitializer.ResetHooks();
         AssetManager.Reset();
         ClientRun.LeaveDevice(dataFolder);
     }

@@ -36,7 +36,6 @@ public sealed class ColdStartTests : IDisposable
         PlayerPrefs.StorePath = Path.Combine(dataFolder, "prefs.json");
         ClientRun.Trust(server);
         CommonPopupUI.FindRow = CommonPopupUI.DefaultFindRow;
-        GameInitializer.ResetHooks();
         GameInitializer.AutoStartDownload = true;
         TableLocator.ClearTableData();
         SampleDataSet.Locate().Install();
@@ -103,7 +102,6 @@ public sealed class ColdStartTests : IDisposable
         run.Dispose();
         host?.Dispose();
         server.Dispose();
-        GameInitializer.ResetHooks();
         AssetManager.Reset();
         TableLocator.ClearTableData();
         ClientRun.LeaveDevice(dataFolder);

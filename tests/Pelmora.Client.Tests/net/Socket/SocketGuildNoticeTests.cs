@@ -24,7 +24,6 @@ public sealed class SocketGuildNoticeTests : IDisposable
     {
         TestPopups.StubRows();
         ClientWorldMapInfoManager.ResetSocketState();
-        AttributionManager.Reset();
         Directory.CreateDirectory(folder);
         FilePath.PersistentDataPath = folder;
         LocalStorage.ClearData();
@@ -41,7 +40,6 @@ public sealed class SocketGuildNoticeTests : IDisposable
         host.Dispose();
         tables.Dispose();
         GuildOffice.Current = null;
-        AttributionManager.Reset();
         ClientWorldMapInfoManager.ResetSocketState();
         LocalStorage.ClearData();
         FilePath.PersistentDataPath = FilePath.DefaultPersistentDataPath();
