@@ -56,7 +56,7 @@ public sealed class LocalServer : IAsyncDisposable
 
     public static async Task<LocalServer> StartAsync(ServerSettings settings, IReadOnlyDictionary<string, string>? tableFiles = null)
     {
-        Directory.CreateDirectory(settings.DataFolder);
+        Pelmora.Platform.OwnerOnlyFiles.EnsureFolder(settings.DataFolder);
         var certificates = ServerCertificates.LoadOrCreate(settings.DataFolder);
         var database = new GameDatabase(settings.DataFolder);
         var api = new WebApiHandler(settings, database, new WebSettings());

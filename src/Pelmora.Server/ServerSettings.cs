@@ -44,6 +44,15 @@ public sealed class ServerSettings
     /// <summary>Largest request body accepted.</summary>
     public long MaxRequestBytes { get; set; } = 1024 * 1024;
 
+    /// <summary>
+    /// The longest a client is taken to keep one session (seconds). A token ended by a newer login of its account
+    /// is answered "duplicate login" this long, then forgotten.
+    /// </summary>
+    public int SessionMaxSeconds { get; set; } = 86400;
+
+    /// <summary>Most replaced tokens remembered at once; the oldest are forgotten first.</summary>
+    public int MaxReplacedTokens { get; set; } = 10000;
+
     /// <summary>Route URL (or "content") to forced result: "queue" (or "queue:SECONDS"), "kickout", "withdrawn", "maintenance", "full" or a result key.</summary>
     public Dictionary<string, string> Force { get; set; } = new(StringComparer.Ordinal);
 
