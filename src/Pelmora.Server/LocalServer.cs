@@ -6,6 +6,7 @@ using Microsoft.AspNetCore.Hosting.Server.Features;
 using Microsoft.AspNetCore.Http;
 using Microsoft.AspNetCore.Server.Kestrel.Https;
 using Microsoft.Extensions.DependencyInjection;
+using Microsoft.Extensions.Hosting;
 using Microsoft.Extensions.Logging;
 using Pelmora.Net;
 using Pelmora.Tables;
@@ -67,6 +68,8 @@ public sealed class LocalServer : IAsyncDisposable
 
         var builder = WebApplication.CreateSlimBuilder();
         builder.Logging.ClearProviders();
+        // A stop waits this long for the requests in hand.
+        builder.Services.Configure<HostOptions>(o => o.ShutdownTimeout = TimeSpan.FromMilliseconds(800));
         builder.WebHost.ConfigureKestrel(kestrel =>
         {
             kestrel.Limits.MaxRequestBodySize = settings.MaxRequestBytes;
@@ -202,6 +205,9 @@ public sealed class LocalServer : IAsyncDisposable
         Console.Error.WriteLine($"[Server] sample data: {files.Count} table files, {empty} tables without rows yet");
         return files;
     }
+
+    /// <summary>Cancelled when the host begins to stop.</summary>
+    public CancellationToken Stopping => app.Lifetime.ApplicationStopping;
 
     public Task StopAsync() => app.StopAsync();
 

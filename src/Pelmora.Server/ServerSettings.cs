@@ -89,7 +89,9 @@ public sealed class ServerSettings
                                 maintenance, full or a result key
           --test-hooks          serve POST /test/force (body ROUTE=RESULT, or ROUTE= to clear) and
                                 POST /test/socket-push (body PID TYPE BASE64, a message's plain encoding)
-          --help
+          --stdin-lifetime      stop when standard input ends (for a parent process)
+          --help                this text
+        A stop (SIGINT, SIGTERM) finishes the request in hand and ends within a second.
         """;
 
     /// <summary>The settings of a command line; an <see cref="ArgumentException"/> for a bad one.</summary>
