@@ -62,7 +62,7 @@ public sealed class LocalServer : IAsyncDisposable
         var database = new GameDatabase(settings.DataFolder);
         var api = new WebApiHandler(settings, database, new WebSettings());
         var content = new ContentCatalog(tableFiles ?? new Dictionary<string, string>());
-        var chat = new SocketChatServer(settings, api.HasLiveSession, api.ChatIdentity);
+        var chat = new SocketChatServer(settings, api.LiveSessionPair, api.ChatIdentity);
         chat.Start();
         settings.ChatPort = chat.Port;
 

@@ -30,6 +30,15 @@ public sealed class ServerSettings
     /// <summary>Largest frame length accepted on the chat socket; a larger one closes the connection.</summary>
     public int SocketMaxFrameBytes { get; set; } = 1024 * 1024;
 
+    /// <summary>Most chat socket connections open at once; one more is closed at once.</summary>
+    public int SocketMaxConnections { get; set; } = 256;
+
+    /// <summary>Seconds a chat socket connection may send nothing (keep-alives count) before it is dropped.</summary>
+    public double SocketIdleSeconds { get; set; } = 35;
+
+    /// <summary>Most bytes waiting to be sent to one chat socket connection; a connection that falls further behind is dropped.</summary>
+    public int SocketSendQueueBytes { get; set; } = 1024 * 1024;
+
     /// <summary>The server clock's base tick sent with every load-user answer.</summary>
     public int ServerBaseTick { get; set; } = 1577836800;
 

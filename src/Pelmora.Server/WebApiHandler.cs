@@ -51,6 +51,12 @@ public sealed class WebApiHandler
         lock (worker) return sessionOfPlayer.TryGetValue(pid, out var token) && sessions.ContainsKey(token);
     }
 
+    /// <summary>The body pair of the player's live web session, which only that session holds; none without one.</summary>
+    public (byte[] Key, byte[] IV)? LiveSessionPair(ulong pid)
+    {
+        lock (worker) return sessionOfPlayer.TryGetValue(pid, out var token) && sessions.TryGetValue(token, out var s) ? (s.Key, s.IV) : null;
+    }
+
     /// <summary>The world id and name the stored player shows in chat; none when the player is not stored or does not read.</summary>
     public (string WorldId, string UserName)? ChatIdentity(ulong pid)
     {
