@@ -164,6 +164,7 @@ public sealed class SocketChatServer : IAsyncDisposable
         /// <summary>When the peer last sent anything (<see cref="Environment.TickCount64"/>).</summary>
         public long LastHeard { get; private set; } = Environment.TickCount64;
 
+        private bool refused;
         private int chatChannel = -1;
         private int worldChannel;
         private ulong guildChannel;
@@ -198,7 +199,8 @@ public sealed class SocketChatServer : IAsyncDisposable
             }
             finally
             {
-                Close();
+                if (refused) CloseAfterSending();
+                else Close();
             }
         }
 
@@ -213,11 +215,20 @@ public sealed class SocketChatServer : IAsyncDisposable
                     var sent = 0;
                     while (sent < bytes.Length) sent += await socket.SendAsync(bytes.AsMemory(sent), SocketFlags.None).ConfigureAwait(false);
                 }
+                Close();
             }
             catch (Exception e) when (e is SocketException or ObjectDisposedException or IOException or OperationCanceledException)
             {
                 Close();
             }
+        }
+
+        /// <summary>Closes once what is queued (a refusal) is sent, or after a second at most.</summary>
+        private void CloseAfterSending()
+        {
+            server.Remove(this);
+            outgoing.Writer.TryComplete();
+            _ = Task.Delay(1000).ContinueWith(_ => Close(), TaskScheduler.Default);
         }
 
         public void Close()
@@ -318,6 +329,7 @@ public sealed class SocketChatServer : IAsyncDisposable
             {
                 Log.Warning($"[Socket] handshake refused for player {init?.UserID.ToString() ?? "?"}");
                 Send(PacketType.SCInit, new SCInit { Result = (int)Result.ERROR_INIT });
+                refused = true;
                 return false;
             }
             // Only the holder of the player's web session can read the pair, so only it can speak on this connection.
