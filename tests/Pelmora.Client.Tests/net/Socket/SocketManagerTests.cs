@@ -17,7 +17,7 @@ public sealed class SocketManagerTests : IDisposable
     public SocketManagerTests()
     {
         WebRoadState.Reset();
-        SocketSettings.Current = new SocketSettings { KeepAliveSeconds = 1, ReconnectSeconds = 1, JoinRetryFirstSeconds = 0.5, JoinRetryMaxSeconds = 2 };
+        SocketSettings.Current = new SocketSettings { KeepAliveSeconds = 1, ReconnectSeconds = 1, JoinRetryFirstSeconds = 0.5, JoinRetryMaxSeconds = 2, WebSessionPair = static () => (FakeChatServer.WebKey, FakeChatServer.WebIV) };
         GameManager.user = TestPlayers.New(42);
     }
 
