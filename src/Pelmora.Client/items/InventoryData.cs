@@ -77,6 +77,24 @@ public class InventoryData : UserBaseData
     public long GetStackableAmount(string? itemId) =>
         itemId is not null && StackableItems.TryGetValue(itemId, out var stacks) ? stacks.Sum(s => (long)s.Amount) : 0;
 
+    /// <summary>Uses up to <paramref name="amount"/> of a stackable item, first stacks first; emptied stacks are dropped.</summary>
+    public void UseStackableItem(string? descId, int amount)
+    {
+        if (descId is null || amount <= 0 || !StackableItems.TryGetValue(descId, out var stacks)) return;
+        var left = amount;
+        foreach (var stack in stacks)
+        {
+            if (left <= 0) break;
+            var take = Math.Min(left, stack.Amount);
+            if (take <= 0) continue;
+            stack.Amount -= take;
+            left -= take;
+        }
+        stacks.RemoveAll(s => s.Amount <= 0);
+        if (stacks.Count == 0) StackableItems.Remove(descId);
+        MarkDirty((long)InventoryMask.StackItem);
+    }
+
     /// <summary>
     /// How many of an item the player has: the interior objects of that id that are not being made, of the variation
     /// and grade (-1 for any) and of the install state (<paramref name="equipType"/> 0 any, 1 installed, 2 not
