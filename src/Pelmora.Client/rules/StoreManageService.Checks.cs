@@ -76,7 +76,7 @@ public static partial class StoreManageService
     {
         var food = sigMenuId is null ? null : TableLocator.foodData.Find(sigMenuId, false);
         if (food is null || !food.isSignature) return NoRow;
-        if (userData.menuDatas?.GetMenuLevel(sigMenuId) is not > 0 && userData.menuDatas?.menuDic.ContainsKey(sigMenuId!) != true) return MenuUnknown;
+        if ((userData.menuDatas?.GetMenuLevel(sigMenuId) ?? 0) == 0) return MenuUnknown;
         var stores = userData.storeData?.storeDataDic;
         if (stores is not null && stores.Values.Any(s => s.SignatureMenus.Contains(sigMenuId!))) return SignatureRegistered;
         if (storeId is null || stores is null || !stores.TryGetValue(storeId, out var store)) return StoreNotHeld;

@@ -31,7 +31,8 @@ public sealed class StoreFixture : IDisposable
             // Sells forever: no matter used.
             "{'id':'free','c':0,'d':1,'k':120,'l':60}",
             "{'id':'sig_drink','c':10,'d':1,'k':60,'m':true}",
-            "{'id':'sig_drink2','c':20,'d':1,'k':60,'m':true}"))
+            "{'id':'sig_drink2','c':20,'d':1,'k':60,'m':true}",
+            "{'id':'sig_drink3','c':10,'d':1,'k':60,'m':true}"))
         .Rows("Tables/CharacterData.json", RowJson.Rows(
             "{'id':'s_mgr','b':30,'f':[],'g':[],'h':[],'k':[],'d':{'a':1,'b':0,'c':2,'d':1,'e':1},'l':[{'a':1,'h':{'a':10,'b':5,'c':5}}],'m':[{'a':1,'b':1,'c':{'a':1001,'b':1000}}]}",
             "{'id':'s_bar','b':30,'f':[],'g':[],'h':[],'k':[],'d':{'a':2,'b':1,'c':1,'d':2,'e':1},'l':[{'a':1,'h':{'a':4,'b':20,'c':0}}],'m':[{'a':1,'b':1,'c':{'a':272,'b':5000}}]}",
