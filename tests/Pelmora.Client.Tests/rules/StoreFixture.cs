@@ -32,16 +32,28 @@ public sealed class StoreFixture : IDisposable
             "{'id':'free','c':0,'d':1,'k':120,'l':60}",
             "{'id':'sig_drink','c':10,'d':1,'k':60,'m':true}",
             "{'id':'sig_drink2','c':20,'d':1,'k':60,'m':true}",
-            "{'id':'sig_drink3','c':10,'d':1,'k':60,'m':true}"))
+            "{'id':'sig_drink3','c':10,'d':1,'k':60,'m':true}",
+            "{'id':'f_zero','c':10,'d':1,'k':60}"))
         .Rows("Tables/CharacterData.json", RowJson.Rows(
             "{'id':'s_mgr','b':30,'f':[],'g':[],'h':[],'k':[],'d':{'a':1,'b':0,'c':2,'d':1,'e':1},'l':[{'a':1,'h':{'a':10,'b':5,'c':5}}],'m':[{'a':1,'b':1,'c':{'a':1001,'b':1000}}]}",
             "{'id':'s_bar','b':30,'f':[],'g':[],'h':[],'k':[],'d':{'a':2,'b':1,'c':1,'d':2,'e':1},'l':[{'a':1,'h':{'a':4,'b':20,'c':0}}],'m':[{'a':1,'b':1,'c':{'a':272,'b':5000}}]}",
             "{'id':'s_pat','b':30,'f':[],'g':[],'h':[],'k':[],'d':{'a':3,'b':2,'c':1,'d':1,'e':2},'l':[{'a':1,'h':{'a':6,'b':0,'c':16}}]}",
             "{'id':'beanie','b':10,'f':[],'g':[],'h':[],'k':[],'l':[]}"))
         .Rows("Tables/StoreData.json", RowJson.Rows(
-            "{'id':'storeF','f':2,'g':2,'n':'Coffee','o':'Cake','q':'100,300','r':'rA,rB','i':[{'a':1}],"
+            "{'id':'storeF','f':2,'g':2,'n':'Coffee','o':'Cake','q':'100,300','r':'rA,rB','i':[{'b':1}],"
             + "'k':[{'a':4,'c':1,'d':1,'k':100,'l':10},{'a':4,'c':2,'d':2,'f':50},{'a':5,'c':1,'e':1,'j':['req_lv2']},{'a':5,'c':2,'e':2,'h':40}],"
-            + "'m':[{'a':1,'b':100},{'a':2,'b':300},{'a':3,'b':0}]}"))
+            + "'m':[{'a':1,'b':100},{'a':2,'b':300},{'a':3,'b':0}],"
+            + "'l':[{'a':1,'c':10,'g':200,'h':['item_wood'],'i':[2]},{'a':2,'g':100,'j':['req_lv2']}]}",
+            "{'id':'store000001','i':[{'b':1}]}",
+            "{'id':'store000002','i':[{'b':1}],'h':[{'a':'req_lv2','b':500,'c':'store000001'}]}",
+            "{'id':'store000003','i':[{'b':1}],'h':[{'b':500,'c':'store000001'}]}",
+            "{'id':'storeNoOpen','i':[{'b':1}]}"))
+        .Rows("Tables/ItemData.json", RowJson.Rows(
+            "{'id':'item_wood','b':200}",
+            "{'id':'ticket_rename','b':209}",
+            "{'id':'deco_part','b':300,'c':2}",
+            "{'id':'deco_prop','b':301,'c':3}"))
+        .Rows("Tables/ItemShopData.json", RowJson.Rows("{'id':'ticket_rename','e':5}"))
         .Rows("Tables/RewardData.json", RowJson.Rows(
             "{'id':'rA','a':10,'b':[{'a':1,'b':20,'g':5,'h':5}]}",
             "{'id':'rB','a':10,'b':[{'a':1,'b':20,'g':7,'h':7}]}"))
@@ -52,7 +64,8 @@ public sealed class StoreFixture : IDisposable
         .Rows("Tables/ObjData.json", RowJson.Rows(
             "{'id':'o_chair','g':0,'i':1,'j':1,'t':[{'a':0,'b':'cozy','c':20},{'a':1,'b':'cozy','c':30}]}",
             "{'id':'o_flag','g':1,'j':1,'k':1,'t':[{'a':0,'b':'fest','c':10}]}",
-            "{'id':'o_rock','g':0,'t':[{'a':0,'b':'wild','c':40}]}"))
+            "{'id':'o_rock','g':0,'t':[{'a':0,'b':'wild','c':40}]}",
+            "{'id':'o_weed','e':true,'g':0,'i':1,'j':1}"))
         .Rows("Tables/ConstantData.json", RowJson.Rows("{'id':'managerSkill','a':'0.01'}"))
         .Rows("Tables/RequireConditionData.json", RowJson.Rows("{'id':'req_lv2','a':501,'b':'storeF','c':2}"));
 
