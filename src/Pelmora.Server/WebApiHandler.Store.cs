@@ -91,7 +91,11 @@ public sealed partial class WebApiHandler
             character.Exp += exp;
             response.ResultInfoList.Add(Reward(ItemType.STAFFEXP, staffId, exp));
         }
-        foreach (var reward in rewardList) response.ResultInfoList.Add(QuenloJson.ToString(reward));
+        foreach (var reward in rewardList)
+        {
+            if (!Grant(player, reward, now)) continue;
+            response.ResultInfoList.Add(QuenloJson.ToString(reward));
+        }
         return (response, 0);
     }
 
@@ -130,6 +134,26 @@ public sealed partial class WebApiHandler
         {
             FillBean = (int)bean, FillFruit = (int)fruit, FillMilk = (int)milk, FillGrain = (int)grain, LastCalculateTime = now,
         }, 0);
+    }
+
+    /// <summary>
+    /// Adds a milestone reward to the stored player. Only gold and the four matters can be granted until the reward
+    /// kinds are applied on the server; any other kind is logged and left out of the answer, so client and server agree.
+    /// </summary>
+    private static bool Grant(UserData player, RewardInfo reward, int now)
+    {
+        var game = player.userGameData;
+        switch (reward.itemType)
+        {
+            case ItemType.GOLD: game.Gold += reward.amount; return true;
+            case ItemType.BEANS: game.UseBeans(reward.amount, now); return true;
+            case ItemType.FRUITS: game.UseFruits(reward.amount, now); return true;
+            case ItemType.MILKS: game.UseMilks(reward.amount, now); return true;
+            case ItemType.GRAINS: game.UseGrains(reward.amount, now); return true;
+            default:
+                Pelmora.Engine.Log.Warning($"[Server] store reward {reward.itemType} {reward.id} is not granted yet");
+                return false;
+        }
     }
 
     private static string Reward(ItemType type, string? id, long amount) =>
