@@ -308,6 +308,19 @@ public class StoreManageData : UserBaseData
         return after - before;
     }
 
+    /// <summary>The gold the store's menus are predicted to earn over the next <paramref name="second"/> seconds at <paramref name="time"/>.</summary>
+    public int GetPredictionEarnGold(UserData userData, int second, int time, Rules.IGameDB? gameDB = null)
+    {
+        if (userData.characterData is null) return 0;
+        long sum = 0;
+        foreach (var menuId in Menus)
+        {
+            if (string.IsNullOrEmpty(menuId) || TableLocator.foodData.Find(menuId, false) is not { } food) continue;
+            sum += (int)(Rules.DataCalculator.GetMenuStoreEarnGold(userData, this, food, time, gameDB) / 60f * second);
+        }
+        return (int)Math.Clamp(sum, int.MinValue, int.MaxValue);
+    }
+
     /// <summary>Whether any staff slot holds <paramref name="staffId"/>.</summary>
     public bool IsStaffWork(string? staffId) => staffId is not null && StaffList.Values.Any(id => id == staffId);
 
