@@ -288,7 +288,7 @@ public class StoreManageData : UserBaseData
     {
         var before = StarPoint;
         if (before <= 0 && !isResume) return 0;
-        var max = Math.Max(0, TableLocator.Constant.starPointMax);
+        var max = TableLocator.Constant.starPointMax > 0 ? TableLocator.Constant.starPointMax : int.MaxValue;
         var after = (int)Math.Clamp((long)before + addStarPoint, 0, max);
         StarPoint = after;
         if (before > 0 && after == 0)

@@ -54,6 +54,7 @@ public sealed class StoreFixture : IDisposable
             "{'id':'deco_part','b':300,'c':2}",
             "{'id':'deco_prop','b':301,'c':3}"))
         .Rows("Tables/ItemShopData.json", RowJson.Rows("{'id':'ticket_rename','e':5}"))
+        .Rows("Tables/FilteringTextData.json", RowJson.Rows("{'id':'1','a':'bad'}"))
         .Rows("Tables/RewardData.json", RowJson.Rows(
             "{'id':'rA','a':10,'b':[{'a':1,'b':20,'g':5,'h':5}]}",
             "{'id':'rB','a':10,'b':[{'a':1,'b':20,'g':7,'h':7}]}"))

@@ -58,6 +58,16 @@ public sealed class StoreServiceV2Tests : IDisposable
         Assert.Equal("", word);
     }
 
+    [Theory]
+    [InlineData("MyBADcafe", "BAD")]
+    [InlineData("bad", "bad")]
+    public void A_filtered_word_is_refused_with_the_text_it_matched(string name, string word)
+    {
+        TableLocator.Constant.storeNameCharacterlimit = 20;
+        Assert.Equal(804, StoreServiceV2.CheckSetStoreName(User, F, name, out var found));
+        Assert.Equal(word, found);
+    }
+
     [Fact]
     public void A_rename_is_paid_with_a_ticket_before_cash()
     {
