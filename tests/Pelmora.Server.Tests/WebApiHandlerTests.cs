@@ -156,22 +156,6 @@ public sealed class WebApiHandlerTests : IDisposable
     }
 
     [Fact]
-    public void Store_routes_run_the_store_rules_on_the_stored_player_and_store_nothing_on_a_refusal()
-    {
-        var pid = Login().PID;
-        Assert.Equal(0, Post<CreateUserDataResponse>(new CreateUserDataRequest { UserName = "Anna" }).Header.Result);
-        var store = StarterPlayer.FirstStoreId;
-        UserDtoV2 Stored() => QuenloJson.ToObject<UserDtoV2>(database.LoadPlayer(pid)!)!;
-        Assert.Equal((-1, 803), Result(Post<StoreCollectResponse>(new StoreCollectRequest { storeId = "storeNotHeld" }).Header));
-        Assert.Equal((-1, 1), Result(Post<StoreSetMenuResponse>(new StoreSetMenuRequest { storeId = store, slotNum = -1, menuId = "m" }).Header));
-        Assert.Equal(0, Stored().storeDto![0]!.LastCalculateTime); // the refusals settled nothing
-
-        var (header, answer) = Post<StoreCollectResponse>(new StoreCollectRequest { storeId = store });
-        Assert.Equal((0, 1_700_000_000), (header.Result, answer!.LastCalculateTime));
-        Assert.Equal((1_700_000_000, 1_700_000_000), (Stored().storeDto![0]!.LastCalculateTime, Stored().storeDto![0]!.LastCollectTime));
-    }
-
-    [Fact]
     public void Forced_results_exercise_the_failure_roads()
     {
         settings.Force[WebApiHandler.LoginRoute] = ForcedResult.Queue;

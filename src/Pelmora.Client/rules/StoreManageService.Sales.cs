@@ -16,7 +16,7 @@ public static partial class StoreManageService
     /// <summary>Seconds of a menu that never runs out.</summary>
     public const int Forever = int.MaxValue;
 
-    /// <summary>The store-exp ratio of the seated staff: "managerSkill" × the sum of their manage abilities + 1; 1 without a list.</summary>
+    /// <summary>The store-exp ratio of the seated staff: "managerSkill" × the sum of the held staff's manage abilities + 1; 1 without a list.</summary>
     public static float GetStaffStoreEarnExpRatio(Dictionary<string, CharacterData>? characterData, List<string?>? staffList)
     {
         if (staffList is null) return 1f;
@@ -26,8 +26,8 @@ public static partial class StoreManageService
             if (string.IsNullOrEmpty(id) || id == ArbeitId) continue;
             var desc = TableLocator.characterData.Find(id, false);
             if (desc is null) continue;
-            var held = characterData?.GetValueOrDefault(id);
-            sum = unchecked(sum + desc.GetManageAbility(held?.Grade ?? 0, held?.Level ?? 0));
+            if (characterData?.GetValueOrDefault(id) is not { } held) continue;
+            sum = unchecked(sum + desc.GetManageAbility(held.Grade, held.Level));
         }
         var managerSkill = TableLocator.constantData.Find("managerSkill", false)?.ToFloat() ?? 0f;
         return managerSkill * sum + 1f;
