@@ -100,6 +100,34 @@ public sealed class StoreEarningsTests : IDisposable
     }
 
     [Fact]
+    public void The_predicted_gold_sums_each_menus_whole_gold_over_the_seconds()
+    {
+        // 191 and 78 gold per minute over 90 s, in single precision: 286.5 → 286 and 116.99999 → 116.
+        Assert.Equal(402, fixture.Store.GetPredictionEarnGold(fixture.User, 90, StoreFixture.Now));
+        fixture.User.characterData = null!;
+        Assert.Equal(0, fixture.Store.GetPredictionEarnGold(fixture.User, 90, StoreFixture.Now));
+    }
+
+    [Theory]
+    // stars before, change, resume, stars after, fever kept
+    [InlineData(3, -1, false, 2, true)]
+    [InlineData(1, -2, false, 0, false)] // stopping ends the fever
+    [InlineData(0, 2, false, 0, true)] // a stopped store stays stopped without resuming; nothing else changes
+    [InlineData(0, 2, true, 2, true)]
+    [InlineData(2, 5, true, 3, true)] // never above the maximum
+    public void Star_points_stop_and_resume_the_store(int before, int change, bool resume, int after, bool feverKept)
+    {
+        var store = fixture.Store;
+        store.StarPoint = before;
+        store.FeverEndTime = StoreFixture.Now + 100;
+        store.ReliefReceivedTime = StoreFixture.Now;
+        store.AddStarPoint(change, resume);
+        Assert.Equal(after, store.StarPoint);
+        Assert.Equal(feverKept, store.FeverEndTime != 0);
+        Assert.Equal(feverKept, store.ReliefReceivedTime != 0);
+    }
+
+    [Fact]
     public void Store_exp_ratio_adds_manage_abilities_of_named_staff()
     {
         // "managerSkill" 0.01 × (10 + 4 + 6) + 1
