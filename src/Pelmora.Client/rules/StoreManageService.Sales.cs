@@ -233,7 +233,7 @@ public static partial class StoreManageService
                 expSum += entry.Exp;
                 longest = Math.Max(longest, entry.Seconds);
             }
-            storeData.Gold = (float)(storeData.Gold + gold);
+            storeData.Gold += (float)gold;
             exp = (float)expSum;
             storeData.ManagingTime = (int)Math.Min(int.MaxValue, (long)storeData.ManagingTime + longest);
         }

@@ -71,7 +71,7 @@ public static partial class StoreServiceV2
             return;
         }
         item.Uninstall();
-        if (item.Type == InventoryType.Object) LocalStorage.AddInteriorToInventory(item.ItemId);
+        LocalStorage.AddInteriorToInventory(item.ItemId);
     }
 
     /// <summary>The expansion step that opens a grid point of a store module, from the store's default layout.</summary>

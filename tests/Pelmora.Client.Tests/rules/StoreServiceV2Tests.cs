@@ -33,6 +33,7 @@ public sealed class StoreServiceV2Tests : IDisposable
     public void Dispose()
     {
         QuenloDataLoader.DefaultBuildingDatas.Clear();
+        LocalStorage.ClearData();
         fixture.Dispose();
     }
 
