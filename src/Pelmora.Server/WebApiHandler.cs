@@ -20,7 +20,7 @@ namespace Pelmora.Server;
 /// route in one database transaction and enciphers the answer as the client expects: the login and time-sync
 /// answers with the pre-login answer pair, every other with the session pair.
 /// </summary>
-public sealed class WebApiHandler
+public sealed partial class WebApiHandler
 {
     public const string LoginRoute = "/api/Login";
     public const string TimeSyncRoute = "/api/Account/TimeSync";
@@ -182,6 +182,8 @@ public sealed class WebApiHandler
                 var story = Decipher<ProgressStoryRequest>(data, session.Key, session.IV);
                 if (story is null) return DataError(session, route);
                 return ProgressStory(session, story);
+            case StoreCollectRoute or StoreSetMenuRoute or StoreSetStaffRoute or StoreChargeMatterFullRoute:
+                return StoreRoute(session, route, data);
             case "/api/ClientConfig/EventInfo":
                 // No events run until the event schedule is built.
                 return Success(session, route, new EventInfoResponse());
