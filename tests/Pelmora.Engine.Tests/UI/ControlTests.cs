@@ -55,6 +55,15 @@ public sealed class ControlTests : IDisposable
         Assert.Single(clicks);
     }
 
+    [Fact]
+    public void A_tap_quicker_than_a_frame_clicks()
+    {
+        MakeButton(out var clicks);
+        ui.Input.QuickTap(new Vector2(640, 360));
+        ui.Tick(2);
+        Assert.Single(clicks);
+    }
+
     private sealed class MoveOnPress : Behaviour, IPointerDownHandler
     {
         public void OnPointerDown(PointerEventData data) => RectTransform.Of(GameObject).AnchoredPosition = new Vector2(0, -300);
