@@ -25,6 +25,11 @@ public static class Program
             return 0;
         }
         if (options.CheckImagePath is { } image) return CheckImage(image);
+        if (!options.Headless && DisplayCheck.FindProblem() is { } problem)
+        {
+            Console.Error.WriteLine($"The window cannot be opened: {problem}. Run with --headless to play without one.");
+            return 1;
+        }
         using var server = ConnectServer(options);
         return options.Headless ? RunHeadless(options) : RunWindow(options);
     }
