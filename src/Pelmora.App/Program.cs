@@ -40,6 +40,7 @@ public static class Program
         if (options.ServerUrl is { } url)
         {
             ContentSettings.ContentBaseUrl = url;
+            if (Uri.TryCreate(url, UriKind.Absolute, out var content)) ContentSettings.PolicyHost = content.GetLeftPart(UriPartial.Authority) + "/";
             LoginScene.ServerStatus = $"Game server: {url}";
             return null;
         }
@@ -50,6 +51,7 @@ public static class Program
             return null;
         }
         ContentSettings.ContentBaseUrl = server.ContentBaseUrl;
+        ContentSettings.PolicyHost = $"http://127.0.0.1:{server.WebPort}/";
         WebSettings.Current.TrustedServerCertificate = ReadOrEmpty(server.ServerCertificatePath);
         WebSettings.Current.ClientCertificate = ReadOrEmpty(server.ClientCertificatePath);
         LoginScene.ServerStatus = $"Local server on 127.0.0.1:{server.WebPort}";
