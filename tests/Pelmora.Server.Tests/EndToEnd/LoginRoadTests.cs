@@ -172,9 +172,11 @@ public sealed class LoginRoadTests : IDisposable
     {
         Start("content=maintenance");
         Assert.Equal(0, CDNData.lastData!.serverState);
+        var loading = InitLoading.Create();
         ClientLogin.Start(host, CType.None, null, "maintenance-device");
         TickUntil(() => UIManager.GetUIPrefab<ServerMaintenanceUI>() is { IsActiveAndEnabled: true }, allowPopup: true);
         Assert.False(buttons.ActiveSelf);
+        Assert.False(loading.ActiveSelf);
         Assert.Null(GameManager.user);
     }
 
