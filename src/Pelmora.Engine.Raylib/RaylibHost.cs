@@ -41,6 +41,10 @@ public sealed class RaylibHost : IDisposable
         Raylib_cs.Raylib.InitWindow(options.WindowWidth, options.WindowHeight, options.Title);
         if (!Raylib_cs.Raylib.IsWindowReady()) throw new InvalidOperationException("The window could not be opened.");
         Raylib_cs.Raylib.SetExitKey(KeyboardKey.Null);
+        unsafe
+        {
+            MouseButtonHook.TryInstall((IntPtr)Raylib_cs.Raylib.GetWindowHandle());
+        }
         // The host paces frames itself (WaitForNextFrame), polling events while it waits.
         Raylib_cs.Raylib.SetTargetFPS(0);
         font = RaylibFont.Load();

@@ -25,10 +25,11 @@ public sealed class RaylibInput(ScreenInfo screen) : IInputSource
     /// <summary>Reads what the last event poll brought (the poll empties the window's own queues).</summary>
     public void Sample()
     {
+        var hooked = MouseButtonHook.TakePresses();
         for (var b = 0; b < 3; b++)
         {
             var down = Raylib_cs.Raylib.IsMouseButtonDown(Buttons[b]);
-            if (down && !wasDown[b])
+            if ((down && !wasDown[b]) || (hooked & 1 << b) != 0)
             {
                 pressed[b] = true;
                 if (b == 0) pressPosition = MousePosition();
