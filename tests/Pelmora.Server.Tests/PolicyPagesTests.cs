@@ -10,6 +10,8 @@ public sealed class PolicyPagesTests
     [InlineData("adsinfo.html")]
     [InlineData("policy.html")]
     [InlineData("cancellation.html")]
+    [InlineData("community.html")]
+    [InlineData("faq.html")]
     public void The_pages_the_client_opens_are_served(string page)
     {
         var html = PolicyPages.Find(page);
