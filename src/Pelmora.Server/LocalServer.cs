@@ -112,6 +112,18 @@ public sealed class LocalServer : IAsyncDisposable
             var file = content.TableFile(path);
             return file is null ? Results.NotFound() : Results.Bytes(file, "application/json");
         });
+        app.MapGet("/policy/{page}", (HttpContext context, string page) =>
+        {
+            if (context.Request.IsHttps) return Results.NotFound();
+            var html = PolicyPages.Find(page);
+            return html is null ? Results.NotFound() : Results.Bytes(html, "text/html; charset=utf-8");
+        });
+        // The community and FAQ addresses the content configuration names.
+        foreach (var page in new[] { "community", "faq" })
+        {
+            app.MapGet("/" + page, (HttpContext context) =>
+                context.Request.IsHttps || PolicyPages.Find(page + ".html") is not { } html ? Results.NotFound() : Results.Bytes(html, "text/html; charset=utf-8"));
+        }
         app.MapPost("/api/{**route}", async (HttpContext context, string route) =>
         {
             var body = await ReadBody(context.Request, Settings.MaxRequestBytes).ConfigureAwait(false);

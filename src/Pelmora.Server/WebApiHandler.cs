@@ -203,7 +203,9 @@ public sealed partial class WebApiHandler
     private string Login(LoginAccountRequest login)
     {
         var now = Clock();
-        var forced = settings.Force.GetValueOrDefault(LoginRoute);
+        // A server whose configuration reports maintenance refuses logins as in maintenance, unless told otherwise.
+        var forced = settings.Force.GetValueOrDefault(LoginRoute)
+                     ?? (settings.Force.GetValueOrDefault("content") == ForcedResult.Maintenance ? ForcedResult.Maintenance : null);
         if (ForcedResult.TryQueue(forced, out var queueSeconds) && queue.Wait(login.WaitingTicketNo, queueSeconds) is { } waitFor)
             return Answer(new LoginAccountResponse { WaitingTicketNo = waitFor.Ticket, WaitingTime = waitFor.Seconds }, 0, 0, keys.PreLoginResponseKey, keys.PreLoginResponseIV);
         queue.Forget(login.WaitingTicketNo);

@@ -19,7 +19,7 @@ public sealed partial class C2ClientSocket
     public void ProcessPacket(QuenloSocketPacket packet)
     {
         var type = (PacketType)packet.Type;
-        Log.Warning($"[Socket] ProcessPacket {type}");
+        if (type != PacketType.SCKeepAlive) Log.Warning($"[Socket] ProcessPacket {type}");
         switch (type)
         {
             case PacketType.SCInit: ProcessSCInit(packet); break;
