@@ -31,8 +31,8 @@ public static class PlaceholderScenes
     {
         ArgumentNullException.ThrowIfNull(runtime);
         installed.AddOrUpdate(runtime.Scenes, new object());
-        RegisterMissing(runtime.Scenes, GameManager.HOUSE_SCENE_NAME, Kind.House, "House");
-        RegisterMissing(runtime.Scenes, GameManager.WORLDMAP_SCENE_NAME, Kind.WorldMap, "World map");
+        RegisterMissing(runtime.Scenes, GameManager.HOUSE_SCENE_NAME, Kind.House, CaptionKey(Kind.House));
+        RegisterMissing(runtime.Scenes, GameManager.WORLDMAP_SCENE_NAME, Kind.WorldMap, CaptionKey(Kind.WorldMap));
         RegisterTableScenes(runtime.Scenes);
     }
 
@@ -41,9 +41,9 @@ public static class PlaceholderScenes
     {
         if (!installed.TryGetValue(scenes, out _) || !AssetManager.assetLoaded) return;
         foreach (var row in TableLocator.storeData.All())
-            if (!string.IsNullOrEmpty(row.sceneName)) RegisterMissing(scenes, row.sceneName, Kind.Store, row.storeName ?? row.Id ?? "Cafe");
+            if (!string.IsNullOrEmpty(row.sceneName)) RegisterMissing(scenes, row.sceneName, Kind.Store, CaptionKey(Kind.Store));
         if (TableLocator.guildOfficeData.Find(GameManager.GuildOfficeRowId, false)?.sceneName is { Length: > 0 } office)
-            RegisterMissing(scenes, office, Kind.GuildOffice, "Guild office");
+            RegisterMissing(scenes, office, Kind.GuildOffice, CaptionKey(Kind.GuildOffice));
     }
 
     private static void RegisterMissing(SceneManager scenes, string name, Kind kind, string caption)
@@ -52,8 +52,20 @@ public static class PlaceholderScenes
         scenes.Register(name, scene => Build(scene, kind, caption));
     }
 
-    /// <summary>Builds a stand-in scene: camera, UI root with its screen manager and cover, the scene root, the title and (for a cafe or the office) the resource display.</summary>
-    public static void Build(Scene scene, Kind kind, string caption)
+    /// <summary>The screen-label key of a stand-in's caption.</summary>
+    public static string CaptionKey(Kind kind) => kind switch
+    {
+        Kind.House => "Scene/TextUI_House",
+        Kind.Store => "Scene/TextUI_Cafe",
+        Kind.WorldMap => "Scene/TextUI_WorldMap",
+        _ => "Scene/TextUI_GuildOffice",
+    };
+
+    /// <summary>
+    /// Builds a stand-in scene: camera, UI root with its screen manager and cover, the scene root, its picture, a sign
+    /// with the caption (a screen-label key) and (for a cafe or the office) the resource display.
+    /// </summary>
+    public static void Build(Scene scene, Kind kind, string captionKey)
     {
         var cam = new GameObject("Main Camera").AddComponent<Camera>();
         cam.OrthographicSize = 3.6f;
@@ -72,10 +84,11 @@ public static class PlaceholderScenes
             case Kind.GuildOffice: root.AddComponent<GuildOffice>(); break;
         }
 
-        var title = UIBuilder.Screen("SceneTitle", 0).Image(Background(kind))
-            .Child("Band", b => b.Anchors(0, 0, 1, 0.3f).Image(new Color(0.86f, 0.66f, 0.48f)))
-            .Child("Name", n => n.Anchor(0.5f, 0.58f).Size(1000, 140).Text(scene.Name, 96, TextAnchor.MiddleCenter, UIStyle.Ink, t => t.Wrap = false))
-            .Child("Caption", n => n.Anchor(0.5f, 0.44f).Size(1000, 50).Text(caption, 32, TextAnchor.MiddleCenter, UIStyle.SoftInk, t => t.Wrap = false));
+        var title = UIBuilder.Screen("SceneTitle", 0).Image(Background(kind));
+        if (kind == Kind.House) title.Child("Picture", p => p.Stretch().Picture(UIArt.HouseBackground, preserveAspect: false));
+        else title.Child("Band", b => b.Anchors(0, 0, 1, 0.3f).Image(UIStyle.Caramel));
+        title.Child("Sign", n => n.Anchors(0, 1, 0, 1).Pivot(0, 1).Pos(16, -84).Size(300, 56).RoundedImage(UIStyle.Espresso.WithAlpha(0.92f))
+            .Child("Caption", c => c.Stretch(16, 0, 16, 0).KeyedText(captionKey, 32, TextAnchor.MiddleCenter, UIStyle.Panel, t => t.Wrap = false, builtIn: false)));
         // The house and the world map show the resource row in their main HUD.
         if (kind is Kind.Store or Kind.GuildOffice) title.ResourceBar();
         title.Build();

@@ -97,7 +97,8 @@ public static class UIStyle
         node.Child("Title", t => t.Top(height, -14).Text("", 32, TextAnchor.MiddleCenter, Ink, x => x.Wrap = false).BindText(bindPath));
 
     /// <summary>A button of a kind (its colour), its label bound or fixed, its click bound to a command.</summary>
-    public static UINode StyledButton(this UINode node, string command, string? labelPath, string label = "", Color? color = null, float fontSize = 26)
+    public static UINode StyledButton(this UINode node, string command, string? labelPath, string label = "", Color? color = null, float fontSize = 26,
+        string? labelKey = null, bool builtInKey = true)
     {
         node.RoundedImage(color ?? Primary).Button(command, configure: b =>
         {
@@ -109,9 +110,31 @@ public static class UIStyle
         {
             l.Stretch(8, 4, 8, 4).Text(label, fontSize, TextAnchor.MiddleCenter, Color.White, t => t.Wrap = false);
             if (labelPath is not null) l.BindText(labelPath);
+            if (labelKey is not null) l.TextKey(labelKey, builtInKey);
         });
         return node;
     }
+
+    /// <summary>A button whose label is a text key (of the built-in screen-label table unless <paramref name="builtInKey"/> is false).</summary>
+    public static UINode KeyedButton(this UINode node, string command, string labelKey, Color? color = null, float fontSize = 26, bool builtInKey = true) =>
+        node.StyledButton(command, null, "", color, fontSize, labelKey, builtInKey);
+
+    /// <summary>Shows the text of a key on this node's text (of the built-in screen-label table unless <paramref name="builtIn"/> is false).</summary>
+    public static UINode TextKey(this UINode node, string key, bool builtIn = true) =>
+        node.With<UITextKeySetter>(s =>
+        {
+            s.textKey = key;
+            s.isBuiltIn = builtIn;
+        });
+
+    /// <summary>A text from a key: <see cref="UINode.Text"/> with no literal content, then <see cref="TextKey"/>.</summary>
+    public static UINode KeyedText(this UINode node, string key, float size = 24, TextAnchor alignment = TextAnchor.MiddleCenter, Color? color = null,
+        Action<Text>? configure = null, bool builtIn = true) =>
+        node.Text("", size, alignment, color, configure).TextKey(key, builtIn);
+
+    /// <summary>A title rule under a popup's header: the flourish ornament.</summary>
+    public static UINode Flourish(this UINode node, float y, float width = 300) =>
+        node.Child("Flourish", f => f.Anchors(0.5f, 1, 0.5f, 1).Pivot(0.5f, 1).Pos(0, y).Size(width, width / 9f).AtlasPicture(UIArt.OrnamentAtlas, UIArt.Flourish));
 
     /// <summary>A picture by resource path (a PNG of the bundles or the built-in resources); its placeholder when it does not load.</summary>
     public static Sprite Picture(string path) => AssetManager.Load<Sprite>(path) ?? Sprite.Placeholder(path);

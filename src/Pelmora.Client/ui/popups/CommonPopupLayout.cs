@@ -18,8 +18,10 @@ internal static class CommonPopupLayout
             {
                 b.Stretch(5, 5, 5, 5).RoundedImage(UIStyle.Panel)
                     .Child("Header", h => h.Top(70, 0).RoundedImage(UIStyle.Header)
+                        .Child("Bean", i => i.Anchors(0, 0.5f, 0, 0.5f).Pivot(0, 0.5f).Pos(18, 0).Size(40, 40).AtlasPicture(UIArt.OrnamentAtlas, UIArt.Bean))
                         .Child("Title", t => t.Stretch(70, 0, 70, 0).Text("", 28, TextAnchor.MiddleCenter, Color.White, x => x.Wrap = false).BindText("TitleText")))
-                    .Child("Contents", c => c.Stretch(34, 150, 34, 88).Text("", 24, TextAnchor.MiddleCenter, UIStyle.Ink).BindText("ContentsText"))
+                    .Flourish(-76, 260)
+                    .Child("Contents", c => c.Stretch(34, 150, 34, 106).Text("", 24, TextAnchor.MiddleCenter, UIStyle.Ink).BindText("ContentsText"))
                     .Child("RemainTime", r => r.Anchors(0, 0, 1, 0).Pivot(0.5f, 0).Pos(0, 112).Size(-40, 30)
                         .Text("", 21, TextAnchor.MiddleCenter, UIStyle.Primary, x => x.Wrap = false).BindText("RemainTimeText").BindActive("ShowRemainTime"))
                     .Child("Ignore", i => i.Anchors(0, 0, 0, 0).Pivot(0, 0).Pos(24, 104).Size(360, 36).BindActive("ShowIgnoreBtn").Image(new Color(0, 0, 0, 0)).Button("OnIgnoreClicked")
