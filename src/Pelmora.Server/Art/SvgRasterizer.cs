@@ -9,8 +9,9 @@ namespace Pelmora.Server.Art;
 /// <summary>
 /// Turns an SVG drawing into a PNG of a given size (the drawing's view box scaled to fill it, keeping its aspect and
 /// centred). Results are cached by content hash: the key is the SHA-256 of the SVG's bytes, the size and
-/// <see cref="Version"/>, and each result is kept in memory and, when a cache folder is set, as "{key}.png" there, so
-/// an unchanged drawing is rasterised once per machine.
+/// <see cref="Version"/>; each result is kept in this rasteriser's memory and, when a cache folder is set, as
+/// "{key}.png" there (written beside and moved in), so an unchanged drawing is rasterised once per machine. A cached
+/// file that is not a PNG is drawn again.
 /// </summary>
 public sealed class SvgRasterizer
 {
@@ -20,15 +21,17 @@ public sealed class SvgRasterizer
     /// <summary>Environment variable naming the cache folder; default $XDG_CACHE_HOME/pelmora/art (~/.cache/pelmora/art).</summary>
     public const string CacheVariable = "PELMORA_ART_CACHE";
 
-    private static readonly Dictionary<string, byte[]> memory = new(StringComparer.Ordinal);
-    private static readonly object gate = new();
+    private readonly Dictionary<string, byte[]> memory = new(StringComparer.Ordinal);
+    private readonly object gate = new();
 
     public SvgRasterizer(string? cacheFolder) => CacheFolder = cacheFolder;
 
     public string? CacheFolder { get; }
 
     /// <summary>How many drawings this rasteriser had to render (cache misses).</summary>
-    public int Rendered { get; private set; }
+    public int Rendered => rendered;
+
+    private int rendered;
 
     public static string DefaultCacheFolder()
     {
@@ -61,7 +64,7 @@ public sealed class SvgRasterizer
         if (png is null)
         {
             png = Render(svg, width, height);
-            Rendered++;
+            Interlocked.Increment(ref rendered);
             if (file is not null) WriteCached(file, png);
         }
         lock (gate) memory[key] = png;

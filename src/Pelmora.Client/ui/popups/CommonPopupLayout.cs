@@ -34,7 +34,7 @@ internal static class CommonPopupLayout
                 var b2 = row.AddChild("Btn2", n => n.StyledButton("OnBtn2Clicked", "Btn2Text").Bind<SelectiveColorSetter>("Btn2Type", s => s.Targets = ButtonColors));
                 row.Bind<SelectiveActiveSetter>("Btn1Type", s => s.Targets = [null, b1.GameObject, b1.GameObject, b1.GameObject, b1.GameObject]);
                 b.Child("Btn2Switch", n => n.Size(0, 0).Bind<SelectiveActiveSetter>("Btn2Type", s => s.Targets = [null, b2.GameObject, b2.GameObject, b2.GameObject, b2.GameObject]));
-                b.Child("Close", c => c.Anchors(1, 1, 1, 1).Pivot(1, 1).Pos(-10, -11).Size(50, 48).StyledButton("OnClose", null, "X", new Color(0.5f, 0.32f, 0.2f), 24)
+                b.Child("Close", c => c.Anchors(1, 1, 1, 1).Pivot(1, 1).Pos(-10, -11).Size(50, 48).KeyedButton("OnClose", "Common/TextUI_CloseMark", new Color(0.5f, 0.32f, 0.2f), 24)
                     .BindActive("ShowCloseBtn"));
             });
         });

@@ -31,7 +31,7 @@ public sealed class CommonWebViewPopupUI : SingletonBehaviour<CommonWebViewPopup
             .Framed(880, 520, body => body
                 .Child("Header", h => h.Top(72, 0).RoundedImage(UIStyle.Header)
                     .Child("Title", t => t.Stretch(20, 0, 90, 0).KeyedText("WebView/TextUI_Title", 28, TextAnchor.MiddleLeft, Color.White, x => x.Wrap = false))
-                    .Child("Close", c => c.Anchors(1, 0.5f, 1, 0.5f).Pivot(1, 0.5f).Pos(-12, 0).Size(54, 48).StyledButton("OnCloseClick", null, "X", UIStyle.Cancel, 24)))
+                    .Child("Close", c => c.Anchors(1, 0.5f, 1, 0.5f).Pivot(1, 0.5f).Pos(-12, 0).Size(54, 48).KeyedButton("OnCloseClick", "Common/TextUI_CloseMark", UIStyle.Cancel, 24)))
                 .Child("Page", p => p.Stretch(24, 120, 24, 96).RoundedImage(Color.White)
                     .With<WebViewUI>().Bind<WebViewUIUrlSetter>("Url")
                     .Child("Address", a => a.Stretch(20, 20, 20, 20).Text("", 22, TextAnchor.MiddleCenter, UIStyle.Ink).BindText("ShownAddress")))
