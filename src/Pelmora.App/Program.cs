@@ -25,6 +25,7 @@ public static class Program
             return 0;
         }
         if (options.CheckImagePath is { } image) return CheckImage(image);
+        if (options.BootTimes) BootTimes.Enable();
         using var server = ConnectServer(options);
         return options.Headless ? RunHeadless(options) : RunWindow(options);
     }
@@ -44,6 +45,7 @@ public static class Program
             LoginScene.ServerStatus = "The local server could not be started.";
             return null;
         }
+        BootTimes.Mark("server");
         ContentSettings.ContentBaseUrl = server.ContentBaseUrl;
         WebSettings.Current.TrustedServerCertificate = ReadOrEmpty(server.ServerCertificatePath);
         WebSettings.Current.ClientCertificate = ReadOrEmpty(server.ClientCertificatePath);
@@ -93,6 +95,12 @@ public static class Program
             runtime.Scenes.DontDestroyOnLoad(creation);
             creation.AddComponent<ScriptedAccountCreation>().PlayerName = name;
         }
+        if (options.BootTimes)
+        {
+            var times = new GameObject("BootTimes");
+            runtime.Scenes.DontDestroyOnLoad(times);
+            times.AddComponent<BootTimes>();
+        }
         if (options.ShotOn is { } screen)
         {
             var watcher = new GameObject("ShotWatcher");
@@ -113,6 +121,7 @@ public static class Program
             Console.Error.WriteLine($"The window could not be opened ({e.Message}). Run with --headless to play without one.");
             return 1;
         }
+        BootTimes.Mark("window");
         using (host)
         {
             var audio = RaylibAudio.TryStart();
