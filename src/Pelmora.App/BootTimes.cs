@@ -19,13 +19,18 @@ public sealed class BootTimes : Behaviour
     {
         enabled = true;
         GameInitializer.StepReached += Mark;
+        // PELMORA_BOOT_LOG=1 also prints every log line with its time, to see where a step spends it.
+        if (Environment.GetEnvironmentVariable("PELMORA_BOOT_LOG") == "1")
+            Log.AddSink(e => Console.WriteLine($"BOOT_LOG {Now():F0} [{e.Level}] {e.Message}"));
     }
+
+    private static double Now() => (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
 
     /// <summary>Prints the first time a name is reached; safe from any thread.</summary>
     public static void Mark(string name)
     {
         if (!enabled) return;
-        var ms = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
+        var ms = Now();
         lock (gate)
         {
             if (!marked.Add(name)) return;

@@ -10,6 +10,9 @@ namespace Pelmora.App;
 
 public static class Program
 {
+    /// <summary>The preference that turns the window's multisampling on (1).</summary>
+    public const string MultisamplingPreference = "msaa";
+
     public static int Main(string[] args)
     {
         var (options, error) = AppOptions.Parse(args);
@@ -26,12 +29,22 @@ public static class Program
         }
         if (options.CheckImagePath is { } image) return CheckImage(image);
         if (options.BootTimes) BootTimes.Enable();
-        using var server = ConnectServer(options);
-        return options.Headless ? RunHeadless(options) : RunWindow(options);
+        var server = ConnectServer(options);
+        try
+        {
+            return options.Headless ? RunHeadless(options) : RunWindow(options);
+        }
+        finally
+        {
+            server?.GetAwaiter().GetResult()?.Dispose();
+        }
     }
 
-    /// <summary>Points the client at the given server, or starts the embedded one; the game runs on without a server.</summary>
-    private static LocalServerProcess? ConnectServer(AppOptions options)
+    /// <summary>
+    /// Points the client at the given server, or starts the embedded one in the background while the window opens and
+    /// the boot begins (the boot's first fetch waits for its address); the game runs on without a server.
+    /// </summary>
+    private static Task<LocalServerProcess?>? ConnectServer(AppOptions options)
     {
         if (options.ServerUrl is { } url)
         {
@@ -39,6 +52,13 @@ public static class Program
             LoginScene.ServerStatus = $"Game server: {url}";
             return null;
         }
+        var starting = Task.Run(() => StartServer(options));
+        ContentSettings.PendingAddress = starting;
+        return starting;
+    }
+
+    private static LocalServerProcess? StartServer(AppOptions options)
+    {
         var server = LocalServerProcess.Start(TimeSpan.FromSeconds(60), options.ServerArgs);
         if (server is null)
         {
@@ -114,7 +134,12 @@ public static class Program
         RaylibHost host;
         try
         {
-            host = new RaylibHost(new RaylibHostOptions { MaxFrames = options.Frames, ScreenshotPath = options.ScreenshotPath });
+            host = new RaylibHost(new RaylibHostOptions
+            {
+                MaxFrames = options.Frames,
+                ScreenshotPath = options.ScreenshotPath,
+                Multisampling = options.Multisampling || PlayerPrefs.GetInt(MultisamplingPreference, 0) == 1,
+            });
         }
         catch (Exception e)
         {

@@ -16,7 +16,7 @@ public static class LoginScene
     public const string ReleaseLoginName = "ReleaseLogin";
     public const string LoginButtonsName = "LoginButtons";
 
-    /// <summary>A line about the game server, shown at the foot of the title.</summary>
+    /// <summary>A line about the game server, shown at the foot of the title (it may be set from another thread while the server starts).</summary>
     public static string ServerStatus { get; set; } = "";
 
     public static void Register(EngineRuntime runtime) => runtime.Scenes.Register(Name, Build);
@@ -104,7 +104,8 @@ public static class LoginScene
                     LoginButton(g, "GamesPlatform", "OnClickPlatform", UIText.BuiltInLabel("Login/TextUI_GamesPlatform", "Games"), UIStyle.Goto);
                 }))
             .Child("Version", v => v.Anchors(1, 0, 1, 0).Pivot(1, 0).Pos(-16, 10).Size(300, 28).Text("", 18, TextAnchor.MiddleRight, UIStyle.SoftInk))
-            .Child("Server", v => v.Anchors(0, 0, 0, 0).Pivot(0, 0).Pos(16, 10).Size(700, 28).Text(ServerStatus, 18, TextAnchor.MiddleLeft, UIStyle.SoftInk, t => t.Wrap = false));
+            .Child("Server", v => v.Anchors(0, 0, 0, 0).Pivot(0, 0).Pos(16, 10).Size(700, 28).Text(ServerStatus, 18, TextAnchor.MiddleLeft, UIStyle.SoftInk, t => t.Wrap = false)
+                .With<ServerStatusLine>());
         return node.Build();
     }
 
