@@ -13,6 +13,8 @@ public static class Program
     /// <summary>The preference that turns the window's multisampling on (1).</summary>
     public const string MultisamplingPreference = "msaa";
 
+    private static Task<IReadOnlyDictionary<string, string>>? packedData;
+
     public static int Main(string[] args)
     {
         var (options, error) = AppOptions.Parse(args);
@@ -29,6 +31,13 @@ public static class Program
         }
         if (options.CheckImagePath is { } image) return CheckImage(image);
         if (options.BootTimes) BootTimes.Enable();
+        // The game data is packed, and its table readers warmed up, while the window opens and the server starts.
+        packedData = Task.Run(() =>
+        {
+            var packed = SampleDataSet.Locate().PackAll();
+            TableWarmUp.Start(packed);
+            return packed;
+        });
         var server = ConnectServer(options);
         try
         {
@@ -92,7 +101,7 @@ public static class Program
         TextLanguage.English = true;
         try
         {
-            SampleDataSet.Locate().Install();
+            SampleDataSet.Install(packedData?.GetAwaiter().GetResult() ?? SampleDataSet.Locate().PackAll());
         }
         catch (Exception e)
         {
