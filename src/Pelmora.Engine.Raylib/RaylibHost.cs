@@ -78,7 +78,7 @@ public sealed class RaylibHost : IDisposable
             Runtime.RunFrame();
             frames++;
             var last = options.MaxFrames > 0 && frames >= options.MaxFrames;
-            if (!loading || last || shown.Elapsed.TotalSeconds >= presentInterval || target.Id == 0)
+            if (!loading || last || Runtime.IsQuitRequested || shown.Elapsed.TotalSeconds >= presentInterval || target.Id == 0)
             {
                 shown.Restart();
                 Present();
