@@ -61,7 +61,19 @@ public static class Program
             LoginScene.ServerStatus = $"Game server: {url}";
             return null;
         }
-        var starting = Task.Run(() => StartServer(options));
+        var starting = Task.Run(() =>
+        {
+            try
+            {
+                return StartServer(options);
+            }
+            catch (Exception e)
+            {
+                Log.Exception(e, "[Server] the local server could not be started");
+                LoginScene.ServerStatus = "The local server could not be started.";
+                return null;
+            }
+        });
         ContentSettings.PendingAddress = starting;
         return starting;
     }
