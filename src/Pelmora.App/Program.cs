@@ -4,12 +4,18 @@ using Pelmora.Engine;
 using Pelmora.Engine.Raylib;
 using Pelmora.Net;
 using Pelmora.Platform;
+using Pelmora.Server.Art;
 using Pelmora.Tables;
 
 namespace Pelmora.App;
 
 public static class Program
 {
+    /// <summary>The preference that turns the window's multisampling on (1).</summary>
+    public const string MultisamplingPreference = "msaa";
+
+    private static Task<IReadOnlyDictionary<string, string>>? packedData;
+
     public static int Main(string[] args)
     {
         var (options, error) = AppOptions.Parse(args);
@@ -25,26 +31,74 @@ public static class Program
             return 0;
         }
         if (options.CheckImagePath is { } image) return CheckImage(image);
-        using var server = ConnectServer(options);
-        return options.Headless ? RunHeadless(options) : RunWindow(options);
+        if (!options.Headless && DisplayCheck.FindProblem() is { } problem)
+        {
+            Console.Error.WriteLine($"The window cannot be opened: {problem}. Run with --headless to play without one.");
+            return 1;
+        }
+        if (options.BootTimes) BootTimes.Enable();
+        // The game data is packed, and its table readers warmed up, while the window opens and the server starts.
+        packedData = Task.Run(() =>
+        {
+            var packed = SampleDataSet.Locate().PackAll();
+            TableWarmUp.Start(packed);
+            return packed;
+        });
+        var server = ConnectServer(options);
+        try
+        {
+            return options.Headless ? RunHeadless(options) : RunWindow(options);
+        }
+        finally
+        {
+            server?.GetAwaiter().GetResult()?.Dispose();
+        }
     }
 
-    /// <summary>Points the client at the given server, or starts the embedded one; the game runs on without a server.</summary>
-    private static LocalServerProcess? ConnectServer(AppOptions options)
+    /// <summary>
+    /// Points the client at the given server, or starts the embedded one in the background while the window opens and
+    /// the boot begins (the boot's first fetch waits for its address); the game runs on without a server.
+    /// </summary>
+    private static Task<LocalServerProcess?>? ConnectServer(AppOptions options)
     {
         if (options.ServerUrl is { } url)
         {
             ContentSettings.ContentBaseUrl = url;
+            if (Uri.TryCreate(url, UriKind.Absolute, out var content)) ContentSettings.PolicyHost = content.GetLeftPart(UriPartial.Authority) + "/";
             LoginScene.ServerStatus = $"Game server: {url}";
             return null;
         }
+        // The server starts on a worker thread, for the session the window's engine will take over.
+        var session = GameSession.Current;
+        var starting = Task.Run(() =>
+        {
+            using var onSession = GameSession.Use(session);
+            try
+            {
+                return StartServer(options);
+            }
+            catch (Exception e)
+            {
+                Log.Exception(e, "[Server] the local server could not be started");
+                LoginScene.ServerStatus = "The local server could not be started.";
+                return null;
+            }
+        });
+        ContentSettings.PendingAddress = starting;
+        return starting;
+    }
+
+    private static LocalServerProcess? StartServer(AppOptions options)
+    {
         var server = LocalServerProcess.Start(TimeSpan.FromSeconds(60), options.ServerArgs);
         if (server is null)
         {
             LoginScene.ServerStatus = "The local server could not be started.";
             return null;
         }
+        BootTimes.Mark("server");
         ContentSettings.ContentBaseUrl = server.ContentBaseUrl;
+        ContentSettings.PolicyHost = $"http://127.0.0.1:{server.WebPort}/";
         WebSettings.Current.TrustedServerCertificate = ReadOrEmpty(server.ServerCertificatePath);
         WebSettings.Current.ClientCertificate = ReadOrEmpty(server.ClientCertificatePath);
         LoginScene.ServerStatus = $"Local server on 127.0.0.1:{server.WebPort}";
@@ -70,12 +124,13 @@ public static class Program
         TextLanguage.English = true;
         try
         {
-            SampleDataSet.Locate().Install();
+            SampleDataSet.Install(packedData?.GetAwaiter().GetResult() ?? SampleDataSet.Locate().PackAll());
         }
         catch (Exception e)
         {
             Log.Exception(e, "The game data could not be found");
         }
+        AddBuiltInArt();
         if (options.AcceptTerms)
         {
             PlayerPrefs.SetInt(DeviceTermsOfService.GameToSKey, 1);
@@ -93,6 +148,12 @@ public static class Program
             runtime.Scenes.DontDestroyOnLoad(creation);
             creation.AddComponent<ScriptedAccountCreation>().PlayerName = name;
         }
+        if (options.BootTimes)
+        {
+            var times = new GameObject("BootTimes");
+            runtime.Scenes.DontDestroyOnLoad(times);
+            times.AddComponent<BootTimes>();
+        }
         if (options.ShotOn is { } screen)
         {
             var watcher = new GameObject("ShotWatcher");
@@ -101,18 +162,41 @@ public static class Program
         }
     }
 
+    /// <summary>
+    /// The pictures the app carries (title, loading, login and popup art), made from the data set's drawings by the
+    /// bundle builder as the app's build would; the client loads the PNGs. Without them it draws placeholders.
+    /// </summary>
+    private static void AddBuiltInArt()
+    {
+        if (AssetManager.BuiltIn is not MemoryAssetSource builtIn) return;
+        try
+        {
+            SampleArt.AddBuiltIn(builtIn, new SvgRasterizer(SvgRasterizer.DefaultCacheFolder()));
+        }
+        catch (Exception e) when (e is IOException or InvalidDataException or UnauthorizedAccessException or DllNotFoundException or TypeInitializationException)
+        {
+            Log.Warning($"The built-in pictures could not be made ({e.Message}); drawing placeholders.");
+        }
+    }
+
     private static int RunWindow(AppOptions options)
     {
         RaylibHost host;
         try
         {
-            host = new RaylibHost(new RaylibHostOptions { MaxFrames = options.Frames, ScreenshotPath = options.ScreenshotPath });
+            host = new RaylibHost(new RaylibHostOptions
+            {
+                MaxFrames = options.Frames,
+                ScreenshotPath = options.ScreenshotPath,
+                Multisampling = options.Multisampling || PlayerPrefs.GetInt(MultisamplingPreference, 0) == 1,
+            });
         }
         catch (Exception e)
         {
             Console.Error.WriteLine($"The window could not be opened ({e.Message}). Run with --headless to play without one.");
             return 1;
         }
+        BootTimes.Mark("window");
         using (host)
         {
             var audio = RaylibAudio.TryStart();

@@ -48,9 +48,13 @@ public sealed class GameInitializer : Behaviour
     /// <summary>Raised with each step name as the boot reaches it.</summary>
     public static event Action<string>? StepReached { add => sessionState.StepReached += value; remove => sessionState.StepReached -= value; }
 
+    /// <summary>Steps that run by themselves; the others wait for the player (or end the boot).</summary>
+    private static readonly HashSet<string> LoadingSteps = ["splash", "configuration", "bundles", "download", "tables"];
+
     private void Reach(string step)
     {
         Step = step;
+        Screen.SetLoading(this, LoadingSteps.Contains(step));
         Log.Info($"[Boot] {step}");
         sessionState.StepReached?.Invoke(step);
     }
@@ -62,12 +66,14 @@ public sealed class GameInitializer : Behaviour
         Screen.NeverSleep = true;
     }
 
+    protected override void OnDestroy() => Screen.SetLoading(this, false);
+
     protected override void Start()
     {
         Loading ??= InitLoading.Current;
         StartCoroutine(CheckPermissions());
         StartCoroutine(Initialize());
-        if (versionText is not null) versionText.Content = "v" + CDNData.AppVersion;
+        if (versionText is not null) versionText.Content = UIText.Format(UIText.BuiltInLabel("Login/TextUI_Version"), CDNData.AppVersion);
     }
 
     private static CommonPopupUI? BuiltInPopup(string id, Action? btn1, Action? btn2 = null, params object?[] args)
@@ -140,6 +146,8 @@ public sealed class GameInitializer : Behaviour
         SoundManager.Instance?.PlayCurrentSceneBGM(false);
         CDNData.lastData = null;
 
+        // The local server may still be starting: the first fetch waits for its address.
+        while (!ContentSettings.IsAddressSettled) yield return null;
         Reach("configuration");
         while (CDNData.lastData is null)
         {
@@ -161,6 +169,7 @@ public sealed class GameInitializer : Behaviour
                 Reach("networkRetryWait");
                 BuiltInPopup("networkRetryWait", () => { retryWait = false; UIManager.CloseUIPrefab<CommonPopupUI>(); }, null, 0);
                 while (retryWait) yield return null;
+                Screen.SetLoading(this, true);
                 break;
             }
         }

@@ -12,7 +12,7 @@ namespace Pelmora.Core;
 /// that thread takes that session over. A process without any engine (the local server) may share one session
 /// between its threads with <see cref="ShareOffEngine"/>.</para>
 /// </summary>
-public sealed class GameSession
+public sealed class GameSession : IDisposable
 {
     private static int slotCount;
     private static GameSession? offEngine;
@@ -38,8 +38,37 @@ public sealed class GameSession
     /// <summary>Makes every thread without an engine use one session (for a process that runs no engine, such as the local server).</summary>
     public static void ShareOffEngine() => offEngine ??= threadSession ?? new GameSession();
 
-    /// <summary>Drops this thread's session outside an engine, so the next use on this thread starts clean.</summary>
-    public static void EndThreadSession() => threadSession = null;
+    /// <summary>
+    /// Makes a worker thread (one without an engine) work on <paramref name="session"/> until the result is disposed,
+    /// such as start-up work the app runs beside its window for the session the window will use.
+    /// </summary>
+    public static IDisposable Use(GameSession session)
+    {
+        var previous = threadSession;
+        threadSession = session;
+        return new Restore(previous);
+    }
+
+    private sealed class Restore(GameSession? previous) : IDisposable
+    {
+        public void Dispose() => threadSession = previous;
+    }
+
+    /// <summary>Ends this thread's session outside an engine, so the next use on this thread starts clean.</summary>
+    public static void EndThreadSession()
+    {
+        var ending = threadSession;
+        threadSession = null;
+        ending?.Dispose();
+    }
+
+    /// <summary>Ends the session: the parts that hold something to finish (unsaved preferences) finish it.</summary>
+    public void Dispose()
+    {
+        object?[] ending;
+        lock (gate) ending = slots.ToArray();
+        foreach (var part in ending) (part as IDisposable)?.Dispose();
+    }
 
     private static GameSession TakeThreadSession()
     {

@@ -9,6 +9,15 @@ public static class ContentSettings
     /// <summary>Base address of the product's web site (policy pages), ending with "/".</summary>
     public static string PolicyHost { get => sessionState.PolicyHost; set => sessionState.PolicyHost = value; }
 
+    /// <summary>
+    /// Start-up work that settles the addresses (the local server starting in the background): the boot's first fetch
+    /// waits until it has completed. None when the addresses are known from the start.
+    /// </summary>
+    public static Task? PendingAddress { get => sessionState.PendingAddress; set => sessionState.PendingAddress = value; }
+
+    /// <summary>True once no start-up work on the addresses is pending.</summary>
+    public static bool IsAddressSettled => PendingAddress is not { IsCompleted: false };
+
     /// <summary>Largest file the downloader accepts from the peer (1 GiB).</summary>
     public static long MaxDownloadBytes { get => sessionState.MaxDownloadBytes; set => sessionState.MaxDownloadBytes = value; }
 
@@ -21,6 +30,7 @@ public static class ContentSettings
         public string PolicyHost = "http://127.0.0.1:3579/";
         public long MaxDownloadBytes = 1L << 30;
         public double DownloadTimeoutSeconds = 30;
+        public Task? PendingAddress;
     }
 
     private static SessionState sessionState => GameSession.Current.Get<SessionState>();

@@ -5,65 +5,67 @@ namespace Pelmora.UI;
 
 /// <summary>
 /// Registers the templates of the screens built in code under their template paths, once per process (the registry
-/// is process-wide: templates are code, not session state).
+/// is process-wide: templates are code, not session state). Callers on any thread see every template registered
+/// once this returns.
 /// </summary>
 public static class ScreenTemplates
 {
     private static readonly object gate = new();
-    private static volatile string[]? paths;
+    private static readonly List<string> paths = new();
+    private static volatile bool registered;
 
-    /// <summary>The paths of every screen and item template registered here.</summary>
+    /// <summary>The paths of every screen and item template registered here, in order.</summary>
     public static IReadOnlyList<string> Paths
     {
         get
         {
             EnsureRegistered();
-            return paths!;
+            lock (paths) return paths.ToList();
         }
+    }
+
+    private static void Register(string path, Func<Transform?, GameObject> build)
+    {
+        UITemplates.Register(path, build);
+        lock (paths) paths.Add(path);
     }
 
     public static void EnsureRegistered()
     {
-        if (paths is not null) return;
+        if (registered) return;
         lock (gate)
         {
-            if (paths is not null) return;
-            Register();
-            // Item templates register on first use; these are part of the screens above.
-            _ = IndicatorUI.ItemTemplate;
-            _ = NewContentOpenPopupUI.ItemTemplate;
-            _ = ShopGrowthPackageRewardPopup.ItemTemplate;
-            paths =
-            [
-                "BuiltIn/Prefab/UIManager", "BuiltIn/Prefab/CommonPopup", "BuiltIn/Prefab/Intro_ServiceAccept",
-                "BuiltIn/Prefab/ServerMaintenanceUI", "BuiltIn/Prefab/CommonWebViewPopup", "UI/Prefab/commonIndicator",
-                IndicatorUI.ItemTemplatePath, "UI/Prefab/CommonNotiRolling", "UI/Prefab/NewContentOpenPopup", NewContentOpenPopupUI.ItemTemplatePath,
-                "UI/Prefab/ExitGamePopup", "UI/Prefab/ReviewRequestPopup", "UI/Prefab/ShopGrowthPackageRewardPopup",
-                ShopGrowthPackageRewardPopup.ItemTemplatePath, MainHUD.PrefabPath,
-            ];
+            if (registered) return;
+            Register("BuiltIn/Prefab/UIManager", parent =>
+            {
+                var go = new GameObject("UIManager");
+                go.SetActive(false);
+                if (parent is not null) go.Transform.SetParent(parent, false);
+                go.AddComponent<UIManager>();
+                return go;
+            });
+            Register("BuiltIn/Prefab/CommonPopup", CommonPopupLayout.Build);
+            Register("BuiltIn/Prefab/Intro_ServiceAccept", TermsOfServiceAcceptUI.Layout);
+            Register("BuiltIn/Prefab/ServerMaintenanceUI", ServerMaintenanceUI.Layout);
+            Register("BuiltIn/Prefab/CommonWebViewPopup", CommonWebViewPopupUI.Layout);
+            Register("UI/Prefab/commonIndicator", IndicatorUI.Layout);
+            Register("UI/Prefab/CommonNotiRolling", CommonNotiRollingUI.Layout);
+            Register("UI/Prefab/NewContentOpenPopup", NewContentOpenPopupUI.Layout);
+            Register("UI/Prefab/ExitGamePopup", ExitGamePopupUI.Layout);
+            Register("UI/Prefab/ReviewRequestPopup", ReviewRequestPopupUI.Layout);
+            Register("UI/Prefab/ShopGrowthPackageRewardPopup", ShopGrowthPackageRewardPopup.Layout);
+            Register(MainHUD.PrefabPath, MainHUD.Layout);
+            // The item templates of the lists above register on first use; they are listed with their screens.
+            ItemTemplate(IndicatorUI.ItemTemplatePath, () => IndicatorUI.ItemTemplate);
+            ItemTemplate(NewContentOpenPopupUI.ItemTemplatePath, () => NewContentOpenPopupUI.ItemTemplate);
+            ItemTemplate(ShopGrowthPackageRewardPopup.ItemTemplatePath, () => ShopGrowthPackageRewardPopup.ItemTemplate);
+            registered = true;
         }
     }
 
-    private static void Register()
+    private static void ItemTemplate(string path, Func<UITemplate> register)
     {
-        UITemplates.Register("BuiltIn/Prefab/UIManager", parent =>
-        {
-            var go = new GameObject("UIManager");
-            go.SetActive(false);
-            if (parent is not null) go.Transform.SetParent(parent, false);
-            go.AddComponent<UIManager>();
-            return go;
-        });
-        UITemplates.Register("BuiltIn/Prefab/CommonPopup", CommonPopupLayout.Build);
-        UITemplates.Register("BuiltIn/Prefab/Intro_ServiceAccept", TermsOfServiceAcceptUI.Layout);
-        UITemplates.Register("BuiltIn/Prefab/ServerMaintenanceUI", ServerMaintenanceUI.Layout);
-        UITemplates.Register("BuiltIn/Prefab/CommonWebViewPopup", CommonWebViewPopupUI.Layout);
-        UITemplates.Register("UI/Prefab/commonIndicator", IndicatorUI.Layout);
-        UITemplates.Register("UI/Prefab/CommonNotiRolling", CommonNotiRollingUI.Layout);
-        UITemplates.Register("UI/Prefab/NewContentOpenPopup", NewContentOpenPopupUI.Layout);
-        UITemplates.Register("UI/Prefab/ExitGamePopup", ExitGamePopupUI.Layout);
-        UITemplates.Register("UI/Prefab/ReviewRequestPopup", ReviewRequestPopupUI.Layout);
-        UITemplates.Register("UI/Prefab/ShopGrowthPackageRewardPopup", ShopGrowthPackageRewardPopup.Layout);
-        UITemplates.Register(MainHUD.PrefabPath, MainHUD.Layout);
+        _ = register();
+        lock (paths) paths.Add(path);
     }
 }

@@ -40,7 +40,8 @@ public sealed class EngineRuntime : IDisposable
 
     /// <summary>
     /// The state of type <typeparamref name="T"/> this runtime carries for another layer, made by
-    /// <paramref name="create"/> on first use. It lives as long as the runtime and is dropped by <see cref="Dispose"/>.
+    /// <paramref name="create"/> on first use. It lives as long as the runtime and is dropped by <see cref="Dispose"/>
+    /// (disposed, when it is disposable).
     /// </summary>
     public T Attached<T>(Func<EngineRuntime, T> create) where T : class
     {
@@ -192,7 +193,13 @@ public sealed class EngineRuntime : IDisposable
         if (IsDisposed) return;
         Shutdown();
         IsDisposed = true;
+        var ending = attached;
         attached = [];
+        foreach (var (_, value) in ending)
+        {
+            try { (value as IDisposable)?.Dispose(); }
+            catch (Exception e) { Log.Exception(e, $"Ending the runtime's {value.GetType().Name} failed"); }
+        }
         if (current == this) current = null;
     }
 

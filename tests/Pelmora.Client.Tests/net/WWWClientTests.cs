@@ -40,6 +40,46 @@ public sealed class WWWClientTests
         Assert.True(first.IsDone && sync.IsDone && failing.IsDone);
     }
 
+    /// <summary>
+    /// An answer that arrives while the frame is drawn is handled in that frame's end step, on the frame loop; the next
+    /// request waits behind it and is sent only after it has been handled.
+    /// </summary>
+    [Fact]
+    public void An_answer_that_arrives_while_the_frame_is_drawn_is_handled_in_the_same_frame()
+    {
+        var answers = new Queue<TaskCompletionSource<HttpResponseMessage>>();
+        using var web = new WebClientHarness(new FakeWebServer(_ =>
+        {
+            var answer = new TaskCompletionSource<HttpResponseMessage>(TaskCreationOptions.RunContinuationsAsynchronously);
+            lock (answers) answers.Enqueue(answer);
+            return answer.Task;
+        }));
+        var handledIn = new List<(long frame, int thread)>();
+        var first = web.Client.PostRequest<CreateUserDataRequest, CreateUserDataResponse>(new CreateUserDataRequest(),
+            _ => handledIn.Add((Pelmora.Engine.Time.FrameCount, Environment.CurrentManagedThreadId)));
+        var second = web.Client.PostRequest<CreateUserDataRequest, CreateUserDataResponse>(new CreateUserDataRequest(), _ => { });
+        var runtime = web.Host.Runtime;
+
+        web.Host.Tick(); // the client starts and sends the first request
+        Assert.True(SpinWait.SpinUntil(() => { lock (answers) return answers.Count == 1; }, TimeSpan.FromSeconds(10)));
+        runtime.RunFrame();
+        var frame = runtime.Time.FrameCount;
+        lock (answers) answers.Peek().SetResult(FakeWebServer.Text(FakeWebServer.Answer(new CreateUserDataResponse())));
+        // Drawing: the answer completes in the background meanwhile.
+        Thread.Sleep(100);
+        Assert.Empty(handledIn);
+        runtime.EndFrame();
+
+        Assert.True(first.IsDone);
+        Assert.Equal([(frame, Environment.CurrentManagedThreadId)], handledIn);
+        Assert.False(second.IsDone);
+        Assert.Single(web.Server.Requests.Take(1));
+        web.TickUntil(() => { lock (answers) return answers.Count == 2; });
+        lock (answers) answers.Last().SetResult(FakeWebServer.Text(FakeWebServer.Answer(new CreateUserDataResponse())));
+        web.TickUntil(() => second.IsDone);
+        Assert.Equal(2, web.Server.Requests.Count);
+    }
+
     [Fact]
     public void A_request_without_success_callback_is_still_parsed_and_its_failure_reported()
     {
@@ -136,6 +176,21 @@ public sealed class WWWClientTests
         web.TickUntil(() => web.Popup is not null);
         Assert.Equal("sessionDisconnected", web.Popup!.CurrentPopupId);
         Assert.False(web.Client.IsRunning);
+    }
+
+    [Fact]
+    public void Answer_data_that_does_not_read_takes_the_failure_road()
+    {
+        // A JSON fault, and bad Base64 in a byte-array member (a FormatException inside the parser).
+        using var web = new WebClientHarness(new FakeWebServer(r => r.Url.EndsWith("/Login", StringComparison.Ordinal)
+            ? FakeWebServer.Answer(new { TeamIax = "not base64!" }, key: WebSettings.Current.PreLoginResponseKey, iv: WebSettings.Current.PreLoginResponseIV)
+            : FakeWebServer.Answer(new { ServerUrl = new[] { 1, 2 } })));
+        var failures = new List<int>();
+        var info = web.Client.PostRequest<ServerInfoRequest, ServerInfoResponse>(new ServerInfoRequest(), _ => failures.Add(-1), k => { failures.Add(k); return true; });
+        var login = web.Client.PostRequest<LoginAccountRequest, LoginAccountResponse>(new LoginAccountRequest { LoginID = "d" }, _ => failures.Add(-1), k => { failures.Add(k); return true; });
+        web.TickUntil(() => info.IsDone && login.IsDone);
+        Assert.Equal([ResponseKey.ERROR_DATA_STRING, ResponseKey.ERROR_DATA_STRING], failures);
+        Assert.True(web.Client.IsRunning);
     }
 
     [Fact]
