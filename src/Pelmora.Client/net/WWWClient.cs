@@ -17,7 +17,7 @@ namespace Pelmora.Net;
 /// Sends the game's web requests one at a time in queue order and owns the session's cipher and serial state. Its
 /// run loop is a frame-loop task; the HTTP work runs in the background and its results are read on the frame loop.
 /// </summary>
-[Singleton(DontDestroyOnLoad: true)]
+[Singleton(DontDestroyOnLoad: true, CreateInstance: true)]
 public sealed class WWWClient : SingletonBehaviour<WWWClient>, IQVWebClient
 {
     public const int RETRY_MAX = 5;
