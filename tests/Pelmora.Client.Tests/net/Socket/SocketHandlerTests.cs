@@ -72,7 +72,14 @@ public sealed class SocketHandlerTests : IDisposable
             new SCViewSectionData { ServerNo = 9, SectionDataList = [new WorldMapSectionDataV2()] }, "viewWorld.AddSectionData@0");
         Add("details in order", PacketType.SCWorldDetailData,
             new SCWorldDetailData { ServerNo = 1, DetailData = new WorldMapDetailData { UserDetail = new UserObjectDetailDataV2(), ResourceDetail = resource } },
-            "AddResourceDetailData@1 AddObjectDetailData@1");
+            "AddResourceDetailData@1:ResourceObjectDetailData AddObjectDetailData@1:UserObjectDetailData");
+        Add("market and theme park details", PacketType.SCWorldDetailData,
+            new SCWorldDetailData
+            {
+                ServerNo = 1,
+                DetailData = new WorldMapDetailData { MarketDetail = new MarketObjectDetailDataV2(), ThemeParkDetail = new ThemeParkObjectDetailDataV2() },
+            },
+            "AddMarketDetailData@1:MarketObjectDetailData AddThemeParkDetailData@1:ThemeParkObjectDetailData");
         Add("details of another server", PacketType.SCWorldDetailData,
             new SCWorldDetailData { ServerNo = 7, DetailData = new WorldMapDetailData { ResourceDetail = resource } }, "");
         Add("objects with no list", PacketType.SCWorldObjectDataList,
@@ -96,7 +103,8 @@ public sealed class SocketHandlerTests : IDisposable
         Add("next battle", PacketType.SCThemeParkNextBattleData,
             new SCThemeParkNextBattleData { ServerNo = 1, NextBattleData = new ThemeParkTimeData() }, "SetThemeParkNextTimeData@1");
         Add("theme park details", PacketType.SCThemeParkDetailData,
-            new SCThemeParkDetailData { ServerNo = 1, DetailDataList = [new ThemeParkObjectDetailDataV2()] }, "SetThemeParkDetailData@1");
+            new SCThemeParkDetailData { ServerNo = 1, DetailDataList = [new ThemeParkObjectDetailDataV2()] },
+            "SetThemeParkDetailData@1:ThemeParkObjectDetailData");
         Add("object removed", PacketType.SCWorldObjectData, new SCWorldObjectData { ObejctString = "{}", ObjectSettingType = 2 }, "myWorld.RemoveObject@1");
         Add("object changed", PacketType.SCWorldObjectData, new SCWorldObjectData { ObejctString = "{}", ObjectSettingType = 3 }, "myWorld.AddWorldMapObject@1");
         Add("object added", PacketType.SCWorldObjectData, new SCWorldObjectData { ObejctString = """{"uid":5,"type":11}""", ObjectSettingType = 1 }, "myWorld.AddWorldMapObject@1");
@@ -140,7 +148,9 @@ public sealed class SocketHandlerTests : IDisposable
             _ => "op:" + o.Name,
         }));
         effects.AddRange(ClientWorldMapInfoManager.SocketUpdates.Skip(before).Select(u =>
-            u.Call == "AddWorldMapObject" ? $"{u.Call}@{u.ServerNo}:{u.Record!.GetType().Name}" : $"{u.Call}@{u.ServerNo}"));
+            u.Call == "AddWorldMapObject" || u.Call.EndsWith("DetailData", StringComparison.Ordinal)
+                ? $"{u.Call}@{u.ServerNo}:{u.Record!.GetType().Name}"
+                : $"{u.Call}@{u.ServerNo}"));
         Assert.True(expected == string.Join(" ", effects), $"{name}: {string.Join(" ", effects)}");
     }
 
