@@ -22,7 +22,7 @@ public sealed class WWWClient : SingletonBehaviour<WWWClient>, IQVWebClient
 {
     public const int RETRY_MAX = 5;
 
-    /// <summary>The key a request dropped by its send-time check reports to its failure callback.</summary>
+    /// <summary>The key a request dropped by its send-time check reports to its failure callback, when it asked to hear of it.</summary>
     public const int CheckValidFailedKey = ResponseKey.ERROR_CONDITION_UNSATISFIED;
 
     private readonly Queue<IWWWRequest> requests = new();
@@ -117,8 +117,9 @@ public sealed class WWWClient : SingletonBehaviour<WWWClient>, IQVWebClient
             var request = requests.Peek();
             if (!CheckValid(request))
             {
+                // Repeats the per-frame loop posts are dropped here on purpose: nothing is shown or logged.
                 requests.Dequeue();
-                request.OnUndelivered(CheckValidFailedKey);
+                request.OnDropped();
                 continue;
             }
             ScreenCover.OpenPacketWaitingPanel();
