@@ -57,6 +57,7 @@ public sealed partial class UIManager : SingletonBehaviour<UIManager>
     protected override void Update()
     {
         if (Input.GetKeyUp(KeyCode.Escape)) ExecuteBackButtonEvent();
+        FlushChat();
     }
 
     public static bool IsNotImplementedContentsUI(Type type) => NotImplementedContents.Contains(type.Name);

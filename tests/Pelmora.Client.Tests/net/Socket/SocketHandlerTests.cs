@@ -57,9 +57,9 @@ public sealed class SocketHandlerTests : IDisposable
         void Add<T>(string name, PacketType type, T message, string expected) where T : class => data.Add(name, Frame(type, message), expected);
         var resource = new ResourceObjectDetailDataV2 { ObjectUId = 5 };
         var pos = new WorldMapObejctPos { PosX = 3, PosY = 4 };
-        Add("chat", PacketType.SCChat, new SCChat { Message = "hi" }, "chat:SCChat");
-        Add("world chat", PacketType.SCWorldChat, new SCWorldChat { Message = "hi" }, "chat:SCWorldChat");
-        Add("guild chat", PacketType.SCGuildChat, new SCGuildChat { Message = "hi" }, "chat:SCGuildChat");
+        Add("chat", PacketType.SCChat, new SCChat { Message = "hi" }, "chat:normal");
+        Add("world chat", PacketType.SCWorldChat, new SCWorldChat { Message = "hi" }, "chat:normal");
+        Add("guild chat", PacketType.SCGuildChat, new SCGuildChat { Message = "hi" }, "chat:guild");
         Add("block", PacketType.SCBlockWorldChat, new SCBlockWorldChat { StartTime = 1, EndTime = 99 }, "block:99");
         Add("system notice", PacketType.SCWebNotice, new SCWebNotice { ServerNotify = SERVER_NOTIFY.SYSTEM_NOTICE, NoticeString = "n" }, "rolling:n");
         Add("user post", PacketType.SCWebNotice, new SCWebNotice { ServerNotify = SERVER_NOTIFY.USER_POST }, "mail");
@@ -138,7 +138,7 @@ public sealed class SocketHandlerTests : IDisposable
         var before = ClientWorldMapInfoManager.SocketUpdates.Count;
         Handle(frame);
         var effects = new List<string>();
-        effects.AddRange(UIManager.ChatLines.Select(c => "chat:" + c.GetType().Name));
+        effects.AddRange(UIManager.PendingChat.Select(c => "chat:" + (c.IsGuild ? "guild" : "normal")));
         if (GameManager.ChatBlockEndTime != 0) effects.Add("block:" + GameManager.ChatBlockEndTime);
         effects.AddRange(UIManager.RollingNotices.Select(t => "rolling:" + t));
         if (UIManager.NewMailArrived) effects.Add("mail");
@@ -269,7 +269,7 @@ public sealed class SocketHandlerTests : IDisposable
         Handshake();
         Handle(new QuenloSocketPacket((int)PacketType.SCWorldChat) { Data = "not a payload" }.GetBytes());
         Assert.False(socket.initialized);
-        Assert.Empty(UIManager.ChatLines);
+        Assert.Empty(UIManager.PendingChat);
     }
 
     [Fact]
@@ -306,8 +306,8 @@ public sealed class SocketHandlerTests : IDisposable
         socket.FeedForTest([.. Frame(PacketType.SCChat, new SCChat { Message = "1" }), .. Frame(PacketType.SCChat, new SCChat { Message = "2" })]);
         Assert.Equal(2, socket.PendingPacketCount);
         socket.Update();
-        Assert.Equal("1", ((SCChat)Assert.Single(UIManager.ChatLines)).Message);
+        Assert.Equal("1", Assert.Single(UIManager.PendingChat).Message);
         socket.Update();
-        Assert.Equal(new[] { "1", "2" }, UIManager.ChatLines.Cast<SCChat>().Select(c => c.Message));
+        Assert.Equal(new[] { "1", "2" }, UIManager.PendingChat.Select(c => c.Message));
     }
 }
