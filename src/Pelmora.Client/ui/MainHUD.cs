@@ -30,7 +30,12 @@ public sealed class MainHUD : SingletonBehaviour<MainHUD>, UIBase
     {
     }
 
-    public bool OnAndroidBackButtonClicked() => false;
+    /// <summary>The back button on the main HUD asks whether to quit the game.</summary>
+    public bool OnAndroidBackButtonClicked()
+    {
+        UIManager.OpenUIPrefab<ExitGamePopupUI>();
+        return true;
+    }
 
     internal static GameObject Layout(Transform? parent)
     {

@@ -25,6 +25,7 @@ public static class ScreenTemplates
         UITemplates.Register(MainHUD.PrefabPath, MainHUD.Layout);
         UITemplates.Register(Pelmora.Store.StoreHUD.PrefabPath, Carrier<Pelmora.Store.StoreHUD>);
         UITemplates.Register(SoundManager.PrefabPath, Carrier<SoundManager>);
+        UITemplates.Register(Pelmora.Staff.BeanieGiftPopupUI.PrefabPath, Pelmora.Staff.BeanieGiftPopupUI.Layout);
     }
 
     /// <summary>A template of one inactive object that only carries the component (woken by instantiation).</summary>

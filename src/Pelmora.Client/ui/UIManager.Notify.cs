@@ -75,8 +75,16 @@ public sealed partial class UIManager
     public static void AddGuildSupportNotify(SERVER_NOTIFY code, string text, int time, IReadOnlyList<string>? args = null) =>
         Notices.Add(new Notice("guildSupport", code, text, time, args ?? []));
 
-    /// <summary>The rolling banner with one text.</summary>
-    public static void OpenRollingNotice(string text) => RollingNotices.Add(text);
+    /// <summary>The most recent rolling notices kept in <see cref="RollingNotices"/>.</summary>
+    public const int MaxRollingNotices = 50;
+
+    /// <summary>Opens the rolling banner with one text (and keeps the text among the recent notices).</summary>
+    public static void OpenRollingNotice(string text)
+    {
+        RollingNotices.Add(text);
+        if (RollingNotices.Count > MaxRollingNotices) RollingNotices.RemoveRange(0, RollingNotices.Count - MaxRollingNotices);
+        OpenUIPrefab<CommonNotiRollingUI>(text);
+    }
 
     /// <summary>Queues one toast on the toast strip.</summary>
     public static void ShowIndicator(string id, params string[] args)

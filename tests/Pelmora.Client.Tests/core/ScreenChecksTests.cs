@@ -128,4 +128,23 @@ public sealed class ScreenChecksTests : IDisposable
         GameManager.CheckTutorial();
         Assert.Empty(calls);
     }
+
+    [Fact]
+    public void The_first_placement_of_a_store_shows_what_it_unlocks_once()
+    {
+        GameManager.OnOpenStore("store000001");
+        var popup = UIManager.GetUIPrefab<NewContentOpenPopupUI>();
+        Assert.NotNull(popup);
+        Assert.Equal(TableLocator.newContentOpenData.GetAllDescFromSetStore("store000001").Select(r => r.title),
+            popup.context!.NewContentItemList.Select(i => i.Title));
+        Assert.True(LocalStorage.GetIsOpenStore("store000001"));
+        UIManager.CloseUIPrefab<NewContentOpenPopupUI>(destroy: true);
+        web.Host.Tick();
+        GameManager.OnOpenStore("store000001");
+        Assert.Null(UIManager.GetUIPrefab<NewContentOpenPopupUI>());
+        // A store that unlocks nothing is only marked.
+        GameManager.OnOpenStore("store000003");
+        Assert.Null(UIManager.GetUIPrefab<NewContentOpenPopupUI>());
+        Assert.True(LocalStorage.GetIsOpenStore("store000003"));
+    }
 }
