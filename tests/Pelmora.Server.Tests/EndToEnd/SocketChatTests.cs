@@ -47,7 +47,8 @@ public sealed class SocketChatTests : IDisposable
         GameManager.user!.userGameData.WorldId = "Forged";
         GameManager.user.userGameData.Name = "Someone else";
         manager.SendCSWorldChat("hello <b>world</b>");
-        // The pushed line reaches the resource display's world chat with its sender.
+        // The pushed line reaches the resource display's world chat with its sender, through the scene's screen manager.
+        _ = UIManager.Instance;
         TickUntil(() => GameManager.myUserContext!.Chat.WorldChat.Count > 0);
         var line = GameManager.myUserContext!.Chat.WorldChat.Single();
         Assert.Equal(("hello <b>world</b>", GameManager.user.Id, "Sock1", "Socket1", 1), (line.Message, line.UserId, line.WorldId, line.UserName, line.serverNo));
