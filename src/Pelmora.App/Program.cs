@@ -25,6 +25,11 @@ public static class Program
             return 0;
         }
         if (options.CheckImagePath is { } image) return CheckImage(image);
+        if (!options.Headless && DisplayCheck.FindProblem() is { } problem)
+        {
+            Console.Error.WriteLine($"The window cannot be opened: {problem}. Run with --headless to play without one.");
+            return 1;
+        }
         using var server = ConnectServer(options);
         return options.Headless ? RunHeadless(options) : RunWindow(options);
     }
@@ -35,6 +40,7 @@ public static class Program
         if (options.ServerUrl is { } url)
         {
             ContentSettings.ContentBaseUrl = url;
+            if (Uri.TryCreate(url, UriKind.Absolute, out var content)) ContentSettings.PolicyHost = content.GetLeftPart(UriPartial.Authority) + "/";
             LoginScene.ServerStatus = $"Game server: {url}";
             return null;
         }
@@ -45,6 +51,7 @@ public static class Program
             return null;
         }
         ContentSettings.ContentBaseUrl = server.ContentBaseUrl;
+        ContentSettings.PolicyHost = $"http://127.0.0.1:{server.WebPort}/";
         WebSettings.Current.TrustedServerCertificate = ReadOrEmpty(server.ServerCertificatePath);
         WebSettings.Current.ClientCertificate = ReadOrEmpty(server.ClientCertificatePath);
         LoginScene.ServerStatus = $"Local server on 127.0.0.1:{server.WebPort}";

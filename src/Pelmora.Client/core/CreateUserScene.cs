@@ -2,6 +2,7 @@ using System.Numerics;
 using Pelmora.Engine;
 using Pelmora.Engine.Binding;
 using Pelmora.Engine.UI;
+using Pelmora.Social;
 using Pelmora.UI;
 
 namespace Pelmora.Core;
@@ -42,7 +43,7 @@ public static class CreateUserScene
                     .Child("Name", i =>
                     {
                         i.Anchors(0.5f, 1, 0.5f, 1).Pivot(0.5f, 1).Pos(0, -110).Size(480, 70).RoundedImage(Color.White)
-                            .InputField("2 to 8 letters or digits", NameCharacterLimit, 30, f => f.LineType = InputLineType.SingleLine)
+                            .InputField(UIText.Get(CreateUserContext.PlaceholderTextKey), NameCharacterLimit, 30, f => f.LineType = InputLineType.SingleLine)
                             .Bind<InputFieldTextSetter>("NameText");
                         var placeholder = i.Transform.Find("Placeholder")!.GameObject;
                         i.Bind<ActiveSetter>("VisiblePlaceHolder", s => s.Target = placeholder);

@@ -16,13 +16,14 @@ public static class LoginScene
     public const string ReleaseLoginName = "ReleaseLogin";
     public const string LoginButtonsName = "LoginButtons";
 
-    /// <summary>A line about the game server, shown at the foot of the title.</summary>
+    /// <summary>A line about the game server, for the developer log (written when the scene is built).</summary>
     public static string ServerStatus { get; set; } = "";
 
     public static void Register(EngineRuntime runtime) => runtime.Scenes.Register(Name, Build);
 
     public static void Build(Scene scene)
     {
+        if (ServerStatus.Length > 0) Log.Info($"[Server] {ServerStatus}");
         var cam = new GameObject("Main Camera").AddComponent<Camera>();
         cam.OrthographicSize = 3.6f;
         cam.Transform.Position = new Vector3(0, 0, -10);
@@ -104,8 +105,7 @@ public static class LoginScene
                     LoginButton(g, "Apple", "OnClickApple", UIText.BuiltInLabel("Login/TextUI_Apple", "Sign in with Apple"), new Color(0.1f, 0.1f, 0.1f));
                     LoginButton(g, "GamesPlatform", "OnClickPlatform", UIText.BuiltInLabel("Login/TextUI_GamesPlatform", "Games"), UIStyle.Goto);
                 }))
-            .Child("Version", v => v.Anchors(1, 0, 1, 0).Pivot(1, 0).Pos(-16, 10).Size(300, 28).Text("", 18, TextAnchor.MiddleRight, UIStyle.SoftInk))
-            .Child("Server", v => v.Anchors(0, 0, 0, 0).Pivot(0, 0).Pos(16, 10).Size(700, 28).Text(ServerStatus, 18, TextAnchor.MiddleLeft, UIStyle.SoftInk, t => t.Wrap = false));
+            .Child("Version", v => v.Anchors(1, 0, 1, 0).Pivot(1, 0).Pos(-16, 10).Size(300, 28).Text("", 18, TextAnchor.MiddleRight, UIStyle.SoftInk));
         return node.Build();
     }
 
