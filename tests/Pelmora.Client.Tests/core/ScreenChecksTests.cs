@@ -147,4 +147,31 @@ public sealed class ScreenChecksTests : IDisposable
         Assert.Null(UIManager.GetUIPrefab<NewContentOpenPopupUI>());
         Assert.True(LocalStorage.GetIsOpenStore("store000003"));
     }
+
+    private void Click(System.Numerics.Vector2 at)
+    {
+        web.Host.Input.Press(at);
+        web.Host.Tick();
+        web.Host.Tick();
+        web.Host.Input.Release();
+        web.Host.Tick();
+    }
+
+    [Fact]
+    public void Touches_do_not_reach_the_screens_while_a_story_waits()
+    {
+        Player();
+        // The exit popup's Cancel button, in render pixels (y up).
+        var cancel = new System.Numerics.Vector2(507, 239);
+        var exit = UIManager.OpenUIPrefab<ExitGamePopupUI>()!;
+        Assert.True(GameManager.isConditionalStoryWaiting);
+        web.Host.Tick();
+        var masking = GameObject.FindObjectOfType<ScreenCover>()!.Transform.Find("UIMasking")!.GameObject;
+        Assert.Same(masking, Pelmora.Engine.UI.UIRuntime.For(web.Host.Runtime).EventSystem.Raycast(cancel)?.GameObject);
+        Click(cancel);
+        Assert.True(exit.GameObject.ActiveInHierarchy);
+        web.TickUntil(() => !GameManager.isConditionalStoryWaiting && !ScreenCover.CheckScreenCoverActive());
+        Click(cancel);
+        Assert.False(exit.GameObject.ActiveInHierarchy);
+    }
 }
