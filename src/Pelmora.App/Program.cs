@@ -4,6 +4,7 @@ using Pelmora.Engine;
 using Pelmora.Engine.Raylib;
 using Pelmora.Net;
 using Pelmora.Platform;
+using Pelmora.Server.Art;
 using Pelmora.Tables;
 
 namespace Pelmora.App;
@@ -83,6 +84,7 @@ public static class Program
         {
             Log.Exception(e, "The game data could not be found");
         }
+        AddBuiltInArt();
         if (options.AcceptTerms)
         {
             PlayerPrefs.SetInt(DeviceTermsOfService.GameToSKey, 1);
@@ -105,6 +107,23 @@ public static class Program
             var watcher = new GameObject("ShotWatcher");
             runtime.Scenes.DontDestroyOnLoad(watcher);
             watcher.AddComponent<ShotWatcher>().Screen = screen;
+        }
+    }
+
+    /// <summary>
+    /// The pictures the app carries (title, loading, login and popup art), made from the data set's drawings by the
+    /// bundle builder as the app's build would; the client loads the PNGs. Without them it draws placeholders.
+    /// </summary>
+    private static void AddBuiltInArt()
+    {
+        if (AssetManager.BuiltIn is not MemoryAssetSource builtIn) return;
+        try
+        {
+            SampleArt.AddBuiltIn(builtIn, new SvgRasterizer(SvgRasterizer.DefaultCacheFolder()));
+        }
+        catch (Exception e) when (e is IOException or InvalidDataException or UnauthorizedAccessException or DllNotFoundException or TypeInitializationException)
+        {
+            Log.Warning($"The built-in pictures could not be made ({e.Message}); drawing placeholders.");
         }
     }
 

@@ -17,7 +17,6 @@ public class CreateUserContext : Context
     public const string HelpTextKey = "CONTRACT_NAME_HELP";
     public const string WrongTextKey = "CONTRACT_NAME_WRONG";
     public const string LengthTextKey = "CONTRACT_NAME_LENGTH";
-    public const string PlaceholderTextKey = "CONTRACT_NAME_PLACEHOLDER";
     public static readonly Vector3 FocusedPosition = new(0, 160, 0);
 
     private readonly Property<bool> visibleProperty = new();
