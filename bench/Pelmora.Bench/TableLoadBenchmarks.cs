@@ -8,7 +8,8 @@ namespace Pelmora.Bench;
 /// The boot pass of the table step over the whole sample data set (decipher and parse every row, build the
 /// derived tables, link), beside Newtonsoft.Json reading the same rows into the same row classes from the plain
 /// JSON sources (the baseline, so the ratio column is our time over the plain parse). A third case deciphers and
-/// parses only, through each table class's own file reader: the part that is held against the plain parse.
+/// parses only, through each table class's own file reader: the part that is held against the plain parse. The set-up
+/// fails when the plain parse and the table classes do not read the same number of rows.
 /// </summary>
 [MemoryDiagnoser]
 public class TableLoadBenchmarks
@@ -36,6 +37,11 @@ public class TableLoadBenchmarks
             plainFiles.Add((plain, rowType));
             shippedFiles.Add((path, entry.FromFile!));
         }
+        // Both sides must read the same rows, or the ratio compares different work.
+        var plainRows = PlainParse();
+        var shippedRows = DecipherAndParse();
+        if (plainRows != shippedRows || plainRows == 0)
+            throw new InvalidOperationException($"the plain parse read {plainRows} rows, the table classes {shippedRows}");
     }
 
     [Benchmark(Baseline = true, Description = "Newtonsoft, plain rows")]

@@ -30,6 +30,12 @@ public sealed record AppOptions
     /// <summary>Types this name into the account-creation name panel and confirms it.</summary>
     public string? CreateUserName { get; init; }
 
+    /// <summary>Prints the milliseconds since start at which each start-up step was reached (bench/boot.sh).</summary>
+    public bool BootTimes { get; init; }
+
+    /// <summary>Draws the window with 4x multisampling (costly on a software renderer); also the preference "msaa" = 1.</summary>
+    public bool Multisampling { get; init; }
+
     public static readonly string[] ShotScreens = ["loading", "terms", "maintenance", "login", "createuser", "house"];
 
     public const string Usage = """
@@ -45,6 +51,8 @@ public sealed record AppOptions
           --guest-login       on a first start, press the guest login button and confirm it
           --create-user NAME  type NAME into the account-creation name panel and confirm it
           --shot-on SCREEN    quit once SCREEN (loading, terms, maintenance, login, createuser, house) has shown for a moment
+          --boot-times        print "BOOT_TIME STEP MS" as the start-up reaches each step
+          --msaa              draw the window with 4x multisampling (also the preference "msaa" = 1)
           --help              show this text
         """;
 
@@ -104,6 +112,12 @@ public sealed record AppOptions
                     var screen = Next();
                     if (screen is null || !ShotScreens.Contains(screen)) return (null, "--shot-on needs one of: " + string.Join(", ", ShotScreens) + ".");
                     o = o with { ShotOn = screen };
+                    break;
+                case "--boot-times":
+                    o = o with { BootTimes = true };
+                    break;
+                case "--msaa":
+                    o = o with { Multisampling = true };
                     break;
                 case "--help" or "-h":
                     o = o with { Help = true };

@@ -11,6 +11,11 @@ namespace Pelmora.App;
 
 public static class Program
 {
+    /// <summary>The preference that turns the window's multisampling on (1).</summary>
+    public const string MultisamplingPreference = "msaa";
+
+    private static Task<IReadOnlyDictionary<string, string>>? packedData;
+
     public static int Main(string[] args)
     {
         var (options, error) = AppOptions.Parse(args);
@@ -31,12 +36,30 @@ public static class Program
             Console.Error.WriteLine($"The window cannot be opened: {problem}. Run with --headless to play without one.");
             return 1;
         }
-        using var server = ConnectServer(options);
-        return options.Headless ? RunHeadless(options) : RunWindow(options);
+        if (options.BootTimes) BootTimes.Enable();
+        // The game data is packed, and its table readers warmed up, while the window opens and the server starts.
+        packedData = Task.Run(() =>
+        {
+            var packed = SampleDataSet.Locate().PackAll();
+            TableWarmUp.Start(packed);
+            return packed;
+        });
+        var server = ConnectServer(options);
+        try
+        {
+            return options.Headless ? RunHeadless(options) : RunWindow(options);
+        }
+        finally
+        {
+            server?.GetAwaiter().GetResult()?.Dispose();
+        }
     }
 
-    /// <summary>Points the client at the given server, or starts the embedded one; the game runs on without a server.</summary>
-    private static LocalServerProcess? ConnectServer(AppOptions options)
+    /// <summary>
+    /// Points the client at the given server, or starts the embedded one in the background while the window opens and
+    /// the boot begins (the boot's first fetch waits for its address); the game runs on without a server.
+    /// </summary>
+    private static Task<LocalServerProcess?>? ConnectServer(AppOptions options)
     {
         if (options.ServerUrl is { } url)
         {
@@ -45,12 +68,32 @@ public static class Program
             LoginScene.ServerStatus = $"Game server: {url}";
             return null;
         }
+        var starting = Task.Run(() =>
+        {
+            try
+            {
+                return StartServer(options);
+            }
+            catch (Exception e)
+            {
+                Log.Exception(e, "[Server] the local server could not be started");
+                LoginScene.ServerStatus = "The local server could not be started.";
+                return null;
+            }
+        });
+        ContentSettings.PendingAddress = starting;
+        return starting;
+    }
+
+    private static LocalServerProcess? StartServer(AppOptions options)
+    {
         var server = LocalServerProcess.Start(TimeSpan.FromSeconds(60), options.ServerArgs);
         if (server is null)
         {
             LoginScene.ServerStatus = "The local server could not be started.";
             return null;
         }
+        BootTimes.Mark("server");
         ContentSettings.ContentBaseUrl = server.ContentBaseUrl;
         ContentSettings.PolicyHost = $"http://127.0.0.1:{server.WebPort}/";
         WebSettings.Current.TrustedServerCertificate = ReadOrEmpty(server.ServerCertificatePath);
@@ -78,7 +121,7 @@ public static class Program
         TextLanguage.English = true;
         try
         {
-            SampleDataSet.Locate().Install();
+            SampleDataSet.Install(packedData?.GetAwaiter().GetResult() ?? SampleDataSet.Locate().PackAll());
         }
         catch (Exception e)
         {
@@ -101,6 +144,12 @@ public static class Program
             var creation = new GameObject("ScriptedAccountCreation");
             runtime.Scenes.DontDestroyOnLoad(creation);
             creation.AddComponent<ScriptedAccountCreation>().PlayerName = name;
+        }
+        if (options.BootTimes)
+        {
+            var times = new GameObject("BootTimes");
+            runtime.Scenes.DontDestroyOnLoad(times);
+            times.AddComponent<BootTimes>();
         }
         if (options.ShotOn is { } screen)
         {
@@ -132,13 +181,19 @@ public static class Program
         RaylibHost host;
         try
         {
-            host = new RaylibHost(new RaylibHostOptions { MaxFrames = options.Frames, ScreenshotPath = options.ScreenshotPath });
+            host = new RaylibHost(new RaylibHostOptions
+            {
+                MaxFrames = options.Frames,
+                ScreenshotPath = options.ScreenshotPath,
+                Multisampling = options.Multisampling || PlayerPrefs.GetInt(MultisamplingPreference, 0) == 1,
+            });
         }
         catch (Exception e)
         {
             Console.Error.WriteLine($"The window could not be opened ({e.Message}). Run with --headless to play without one.");
             return 1;
         }
+        BootTimes.Mark("window");
         using (host)
         {
             var audio = RaylibAudio.TryStart();

@@ -17,6 +17,12 @@ public sealed record RaylibHostOptions
     public string? ScreenshotPath { get; init; }
 
     public int TargetFps { get; init; } = 60;
+
+    /// <summary>While a loading step runs, frames are not held to a rate and are shown at most this often.</summary>
+    public int LoadingPresentFps { get; init; } = 30;
+
+    /// <summary>Multisampling of the window (4x); off by default, since the render texture the scene is drawn into has none.</summary>
+    public bool Multisampling { get; init; }
 }
 
 /// <summary>
@@ -37,7 +43,7 @@ public sealed class RaylibHost : IDisposable
         this.options = options;
         if (DisplayCheck.FindProblem() is { } problem) throw new InvalidOperationException(problem);
         Raylib_cs.Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib_cs.Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
+        Raylib_cs.Raylib.SetConfigFlags(options.Multisampling ? ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint : ConfigFlags.ResizableWindow);
         Raylib_cs.Raylib.InitWindow(options.WindowWidth, options.WindowHeight, options.Title);
         if (!Raylib_cs.Raylib.IsWindowReady()) throw new InvalidOperationException("The window could not be opened.");
         Raylib_cs.Raylib.SetExitKey(KeyboardKey.Null);
@@ -59,34 +65,35 @@ public sealed class RaylibHost : IDisposable
     /// <summary>The font file text is drawn with, or null for the backend's own font.</summary>
     public string? FontPath => font.Path;
 
-    /// <summary>Runs frames until the window closes, the game quits or the frame limit is reached.</summary>
+    /// <summary>
+    /// Runs frames until the window closes, the game quits or the frame limit is reached. Play frames are held to the
+    /// game's target rate; while a loading step runs (<see cref="ScreenInfo.IsLoading"/>) frames run as fast as they
+    /// can, one engine frame each, and are shown at most <see cref="RaylibHostOptions.LoadingPresentFps"/> times a second.
+    /// </summary>
     public void Run()
     {
         var frames = 0;
         var frameEnd = System.Diagnostics.Stopwatch.GetTimestamp();
+        var shown = System.Diagnostics.Stopwatch.StartNew();
+        var presentInterval = options.LoadingPresentFps > 0 ? 1.0 / options.LoadingPresentFps : 0;
         while (!Raylib_cs.Raylib.WindowShouldClose() && !Runtime.IsQuitRequested)
         {
+            var loading = Runtime.Screen.IsLoading;
             var fps = Runtime.Screen.TargetFrameRate > 0 ? Runtime.Screen.TargetFrameRate : options.TargetFps;
             Runtime.Screen.SetWindowSize(Raylib_cs.Raylib.GetScreenWidth(), Raylib_cs.Raylib.GetScreenHeight());
             Runtime.RunFrame();
-            EnsureTarget();
-
-            Raylib_cs.Raylib.BeginTextureMode(target);
-            renderer.Draw(Runtime.DrawList);
-            Raylib_cs.Raylib.EndTextureMode();
-
-            Raylib_cs.Raylib.BeginDrawing();
-            Raylib_cs.Raylib.ClearBackground(Raylib_cs.Color.Black);
-            var src = new Rectangle(0, 0, target.Texture.Width, -target.Texture.Height);
-            var dst = new Rectangle(0, 0, Raylib_cs.Raylib.GetScreenWidth(), Raylib_cs.Raylib.GetScreenHeight());
-            Raylib_cs.Raylib.DrawTexturePro(target.Texture, src, dst, Vector2.Zero, 0, Raylib_cs.Color.White);
-            Raylib_cs.Raylib.EndDrawing();
-            input.Sample();
-            frameEnd = WaitForNextFrame(frameEnd, fps);
-
-            Runtime.EndFrame();
             frames++;
-            if (options.MaxFrames > 0 && frames >= options.MaxFrames) break;
+            var last = options.MaxFrames > 0 && frames >= options.MaxFrames;
+            if (!loading || last || Runtime.IsQuitRequested || shown.Elapsed.TotalSeconds >= presentInterval || target.Id == 0)
+            {
+                shown.Restart();
+                Present();
+            }
+            input.Sample();
+            // Play frames keep the target rate; a loading frame runs as soon as the last one is done.
+            frameEnd = loading ? System.Diagnostics.Stopwatch.GetTimestamp() : WaitForNextFrame(frameEnd, fps);
+            Runtime.EndFrame();
+            if (last) break;
         }
         if (options.ScreenshotPath is { } path) SaveScreenshot(path);
     }
@@ -111,6 +118,21 @@ public sealed class RaylibHost : IDisposable
             Raylib_cs.Raylib.PollInputEvents();
             input.Sample();
         }
+    }
+
+    private void Present()
+    {
+        EnsureTarget();
+        Raylib_cs.Raylib.BeginTextureMode(target);
+        renderer.Draw(Runtime.DrawList);
+        Raylib_cs.Raylib.EndTextureMode();
+
+        Raylib_cs.Raylib.BeginDrawing();
+        Raylib_cs.Raylib.ClearBackground(Raylib_cs.Color.Black);
+        var src = new Rectangle(0, 0, target.Texture.Width, -target.Texture.Height);
+        var dst = new Rectangle(0, 0, Raylib_cs.Raylib.GetScreenWidth(), Raylib_cs.Raylib.GetScreenHeight());
+        Raylib_cs.Raylib.DrawTexturePro(target.Texture, src, dst, Vector2.Zero, 0, Raylib_cs.Color.White);
+        Raylib_cs.Raylib.EndDrawing();
     }
 
     /// <summary>Saves the last rendered frame, at render size, as a PNG.</summary>

@@ -36,6 +36,8 @@ public sealed class LocalServer : IAsyncDisposable
 
     public ServerSettings Settings { get; }
     public ServerCertificates Certificates { get; }
+
+    private Task rulesReady = Task.CompletedTask;
     public GameDatabase Database { get; }
     public WebApiHandler Api { get; }
     public SocketChatServer Chat { get; }
@@ -55,17 +57,20 @@ public sealed class LocalServer : IAsyncDisposable
         clientCertificate = Certificates.ClientCertificatePath,
     });
 
-    public static async Task<LocalServer> StartAsync(ServerSettings settings, IReadOnlyDictionary<string, string>? tableFiles = null)
+    public static Task<LocalServer> StartAsync(ServerSettings settings, IReadOnlyDictionary<string, string>? tableFiles = null)
+        => StartAsync(settings, Task.FromResult(tableFiles ?? new Dictionary<string, string>()), Task.CompletedTask);
+
+    /// <summary>
+    /// Starts the server while the sample data may still load: the certificates, the database and the web host are set
+    /// up meanwhile, the ports open once <paramref name="tableFiles"/> are packed, and the game routes wait for
+    /// <paramref name="rulesReady"/> (the tables the rule services read).
+    /// </summary>
+    public static async Task<LocalServer> StartAsync(ServerSettings settings, Task<IReadOnlyDictionary<string, string>> tableFiles, Task rulesReady)
     {
         Pelmora.Platform.OwnerOnlyFiles.EnsureFolder(settings.DataFolder);
-        var certificates = ServerCertificates.LoadOrCreate(settings.DataFolder);
+        // Making the certificates at a first start (key generation) runs beside the web host's set-up.
+        var makingCertificates = Task.Run(() => ServerCertificates.LoadOrCreate(settings.DataFolder));
         var database = new GameDatabase(settings.DataFolder);
-        var api = new WebApiHandler(settings, database, new WebSettings());
-        var content = new ContentCatalog(tableFiles ?? new Dictionary<string, string>());
-        var chat = new SocketChatServer(settings, api.LiveSessionPair, api.ChatIdentity);
-        chat.Start();
-        settings.ChatPort = chat.Port;
-
         var builder = WebApplication.CreateSlimBuilder();
         builder.Logging.ClearProviders();
         // A stop waits this long for the requests in hand.
@@ -76,13 +81,20 @@ public sealed class LocalServer : IAsyncDisposable
             kestrel.Listen(IPAddress.Loopback, settings.WebPort);
             kestrel.Listen(IPAddress.Loopback, settings.LoginPort, listen => listen.UseHttps(https =>
             {
+                var certificates = makingCertificates.GetAwaiter().GetResult();
                 https.ServerCertificate = certificates.Server;
                 https.ClientCertificateMode = ClientCertificateMode.RequireCertificate;
                 https.ClientCertificateValidation = (certificate, _, _) => certificates.IsAcceptedClient(certificate);
             }));
         });
         var app = builder.Build();
-        var server = new LocalServer(app, settings, certificates, database, api, chat);
+        var certificates = await makingCertificates.ConfigureAwait(false);
+        var content = new ContentCatalog(await tableFiles.ConfigureAwait(false));
+        var api = new WebApiHandler(settings, database, new WebSettings());
+        var chat = new SocketChatServer(settings, api.LiveSessionPair, api.ChatIdentity);
+        chat.Start();
+        settings.ChatPort = chat.Port;
+        var server = new LocalServer(app, settings, certificates, database, api, chat) { rulesReady = rulesReady };
         server.Map(content, AssetBundleCatalog.FromSampleAssets());
         await app.StartAsync().ConfigureAwait(false);
         server.ReadPorts();
@@ -127,6 +139,7 @@ public sealed class LocalServer : IAsyncDisposable
         app.MapPost("/api/{**route}", async (HttpContext context, string route) =>
         {
             var body = await ReadBody(context.Request, Settings.MaxRequestBytes).ConfigureAwait(false);
+            await rulesReady.ConfigureAwait(false);
             var answer = body is null
                 ? Api.Handle("/api/" + route, Array.Empty<byte>(), context.Request.IsHttps)
                 : Api.Handle("/api/" + route, body, context.Request.IsHttps);
@@ -198,11 +211,43 @@ public sealed class LocalServer : IAsyncDisposable
         return buffer.ToArray();
     }
 
+    /// <summary>
+    /// Packs the sample data set into table files in the background and then loads its tables for the rule services.
+    /// <c>Packed</c> ends with the files (all the content routes need); <c>Loaded</c> once the rules can run.
+    /// </summary>
+    public static (Task<IReadOnlyDictionary<string, string>> Packed, Task Loaded) LoadSampleDataInBackground()
+    {
+        var packed = new TaskCompletionSource<IReadOnlyDictionary<string, string>>(TaskCreationOptions.RunContinuationsAsynchronously);
+        var loaded = Task.Run(() =>
+        {
+            IReadOnlyDictionary<string, string> files;
+            try
+            {
+                files = SampleDataSet.Locate().PackAll();
+                SampleDataSet.Install(files);
+            }
+            catch (Exception e)
+            {
+                packed.SetException(e);
+                throw;
+            }
+            packed.SetResult(files);
+            LoadSampleTables(files.Count);
+        });
+        return (packed.Task, loaded);
+    }
+
     /// <summary>The sample data set packed into table files, and the tables loaded for the rule services.</summary>
     public static IReadOnlyDictionary<string, string> LoadSampleData()
     {
-        var set = SampleDataSet.Locate();
-        set.Install();
+        var files = SampleDataSet.Locate().PackAll();
+        SampleDataSet.Install(files);
+        LoadSampleTables(files.Count);
+        return files;
+    }
+
+    private static void LoadSampleTables(int fileCount)
+    {
         // Tables the sample set has no rows for yet are expected; everything else the load reports is passed on.
         var empty = 0;
         using (Pelmora.Engine.Log.AddSink(entry =>
@@ -213,9 +258,7 @@ public sealed class LocalServer : IAsyncDisposable
         {
             new TableLoadSequence().RunToEnd();
         }
-        var files = set.PackAll();
-        Console.Error.WriteLine($"[Server] sample data: {files.Count} table files, {empty} tables without rows yet");
-        return files;
+        Console.Error.WriteLine($"[Server] sample data: {fileCount} table files, {empty} tables without rows yet");
     }
 
     /// <summary>Cancelled when the host begins to stop.</summary>

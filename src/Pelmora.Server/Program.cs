@@ -28,8 +28,13 @@ public static class Program
             return 2;
         }
         Pelmora.Engine.Log.ConsoleLevel = Pelmora.Engine.LogLevel.Warning;
-        var tables = LocalServer.LoadSampleData();
-        await using var server = await LocalServer.StartAsync(settings, tables).ConfigureAwait(false);
+        var (packed, loaded) = LocalServer.LoadSampleDataInBackground();
+        _ = loaded.ContinueWith(static t =>
+        {
+            Console.Error.WriteLine($"[Server] the sample data could not be loaded: {t.Exception?.GetBaseException().Message}");
+            Environment.Exit(1);
+        }, TaskContinuationOptions.OnlyOnFaulted);
+        await using var server = await LocalServer.StartAsync(settings, packed, loaded).ConfigureAwait(false);
         Console.WriteLine(server.ReadyLine);
         Console.Out.Flush();
 

@@ -36,15 +36,17 @@ public sealed class ServerCertificates
         var pfx = Path.Combine(folder, ServerPfxName);
         var serverPem = Path.Combine(folder, ServerPemName);
         var clientPem = Path.Combine(folder, ClientPemName);
+        // Key generation is slow: at a first start both certificates are made side by side.
+        var makingClient = File.Exists(clientPem) ? null : Task.Run(() => Make("CN=Pelmora client", server: false));
         if (!File.Exists(pfx) || !File.Exists(serverPem))
         {
             using var made = Make("CN=Pelmora local server", server: true);
             WritePrivate(pfx, made.Export(X509ContentType.Pkcs12));
             File.WriteAllText(serverPem, made.ExportCertificatePem() + "\n");
         }
-        if (!File.Exists(clientPem))
+        if (makingClient is not null)
         {
-            using var made = Make("CN=Pelmora client", server: false);
+            using var made = makingClient.GetAwaiter().GetResult();
             using var key = made.GetRSAPrivateKey()!;
             WritePrivate(clientPem, System.Text.Encoding.ASCII.GetBytes(made.ExportCertificatePem() + "\n" + key.ExportPkcs8PrivateKeyPem() + "\n"));
         }

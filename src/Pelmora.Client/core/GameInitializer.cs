@@ -54,9 +54,13 @@ public sealed class GameInitializer : Behaviour
         AutoStartDownload = false;
     }
 
+    /// <summary>Steps that run by themselves; the others wait for the player (or end the boot).</summary>
+    private static readonly HashSet<string> LoadingSteps = ["splash", "configuration", "bundles", "download", "tables"];
+
     private void Reach(string step)
     {
         Step = step;
+        Screen.SetLoading(this, LoadingSteps.Contains(step));
         Log.Info($"[Boot] {step}");
         StepReached?.Invoke(step);
     }
@@ -67,6 +71,8 @@ public sealed class GameInitializer : Behaviour
         AssetManager.assetLoaded = false;
         Screen.NeverSleep = true;
     }
+
+    protected override void OnDestroy() => Screen.SetLoading(this, false);
 
     protected override void Start()
     {
@@ -146,6 +152,8 @@ public sealed class GameInitializer : Behaviour
         SoundManager.Instance?.PlayCurrentSceneBGM(false);
         CDNData.lastData = null;
 
+        // The local server may still be starting: the first fetch waits for its address.
+        while (!ContentSettings.IsAddressSettled) yield return null;
         Reach("configuration");
         while (CDNData.lastData is null)
         {
@@ -167,6 +175,7 @@ public sealed class GameInitializer : Behaviour
                 Reach("networkRetryWait");
                 BuiltInPopup("networkRetryWait", () => { retryWait = false; UIManager.CloseUIPrefab<CommonPopupUI>(); }, null, 0);
                 while (retryWait) yield return null;
+                Screen.SetLoading(this, true);
                 break;
             }
         }

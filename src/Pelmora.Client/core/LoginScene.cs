@@ -16,14 +16,23 @@ public static class LoginScene
     public const string ReleaseLoginName = "ReleaseLogin";
     public const string LoginButtonsName = "LoginButtons";
 
-    /// <summary>A line about the game server, for the developer log (written when the scene is built).</summary>
-    public static string ServerStatus { get; set; } = "";
+    private static string serverStatus = "";
+
+    /// <summary>A line about the game server, for the developer log (it may be set from another thread while the server starts).</summary>
+    public static string ServerStatus
+    {
+        get => serverStatus;
+        set
+        {
+            serverStatus = value;
+            if (value.Length > 0) Log.Info($"[Server] {value}");
+        }
+    }
 
     public static void Register(EngineRuntime runtime) => runtime.Scenes.Register(Name, Build);
 
     public static void Build(Scene scene)
     {
-        if (ServerStatus.Length > 0) Log.Info($"[Server] {ServerStatus}");
         var cam = new GameObject("Main Camera").AddComponent<Camera>();
         cam.OrthographicSize = 3.6f;
         cam.Transform.Position = new Vector3(0, 0, -10);

@@ -203,7 +203,7 @@ public sealed class WWWClient : SingletonBehaviour<WWWClient>, IQVWebClient
 
         using var timeout = new CancellationTokenSource(TimeSpan.FromSeconds(Math.Max(0.001, WebSettings.Current.RequestTimeoutSeconds)));
         var send = http.SendAsync(message, HttpCompletionOption.ResponseHeadersRead, timeout.Token);
-        yield return new WaitForTask(send);
+        if (!send.IsCompleted) yield return new WaitForTask(send);
         if (!send.IsCompletedSuccessfully)
         {
             var error = send.Exception?.GetBaseException();
@@ -224,7 +224,7 @@ public sealed class WWWClient : SingletonBehaviour<WWWClient>, IQVWebClient
         using var response = send.Result;
         if (response.StatusCode != HttpStatusCode.OK) Log.Warning($"HTTP Error [{(int)response.StatusCode}]");
         var read = ReadBounded(response, WebSettings.Current.MaxResponseBytes, timeout.Token);
-        yield return new WaitForTask(read);
+        if (!read.IsCompleted) yield return new WaitForTask(read);
         message.Dispose();
         if (!read.IsCompletedSuccessfully)
         {

@@ -112,6 +112,17 @@ public class GeneralTable<T> : GeneralTable where T : DescriptorBase
     /// <summary>Streams the file's array: each string is one enciphered row; anything else is reported and skipped.</summary>
     private void ReadFileRows(string text)
     {
+        // The shipped form (an array of plain Base64 strings) is cut directly and its rows deciphered together.
+        if (ShippedFile.TryCutStrings(text) is { } cells)
+        {
+            var plains = QuenloCrypt.DecryptMany(cells, TableKey, TableIV);
+            for (var i = 0; i < plains.Length; i++)
+            {
+                var row = ReadPlainRow(plains[i], i);
+                if (row is not null) AddOrReport(row);
+            }
+            return;
+        }
         using var reader = new JsonTextReader(new StringReader(text)) { ArrayPool = PooledChars.Instance, DateParseHandling = DateParseHandling.None };
         if (!ReadSignificant(reader) || reader.TokenType != JsonToken.StartArray)
             throw new JsonReaderException("the file does not start with an array");
@@ -144,9 +155,10 @@ public class GeneralTable<T> : GeneralTable where T : DescriptorBase
         return false;
     }
 
-    private T? ReadFileRow(string? cell, int index)
+    private T? ReadFileRow(string? cell, int index) => ReadPlainRow(QuenloCrypt.Decrypt(cell, TableKey, TableIV), index);
+
+    private T? ReadPlainRow(string? plain, int index)
     {
-        var plain = QuenloCrypt.Decrypt(cell, TableKey, TableIV);
         if (string.IsNullOrEmpty(plain))
         {
             TableLocator.ReportRowFault(this, null, null, $"row {index} could not be deciphered");
@@ -202,6 +214,36 @@ public class GeneralTable<T> : GeneralTable where T : DescriptorBase
                 TableLocator.ReportLinkFault(this, row.Id, e);
             }
         }
+    }
+
+    /// <summary>
+    /// Deciphers and reads every row of a shipped file and drops them, reporting nothing: it only prepares the row
+    /// reader (compiled code, the JSON contracts of the row classes) for the real load. Returns the rows read.
+    /// </summary>
+    internal static int WarmUp(string text)
+    {
+        var count = 0;
+        try
+        {
+            using var reader = new JsonTextReader(new StringReader(text)) { ArrayPool = PooledChars.Instance, DateParseHandling = DateParseHandling.None };
+            while (reader.Read())
+            {
+                if (reader.TokenType != JsonToken.String) continue;
+                try
+                {
+                    var plain = QuenloCrypt.Decrypt((string?)reader.Value, TableKey, TableIV);
+                    if (!string.IsNullOrEmpty(plain) && ReadRow(plain) is not null) count++;
+                }
+                catch (Exception e) when (e is not OutOfMemoryException)
+                {
+                    // A row that does not read is reported by the real load.
+                }
+            }
+        }
+        catch (JsonException)
+        {
+        }
+        return count;
     }
 
     internal static T? ReadRow(string text)

@@ -87,11 +87,14 @@ public sealed class SampleDataSet
     /// Packs the set and puts it where the client reads tables: the built-in files into the built-in resources,
     /// the others into a bundle standing for the downloaded data. Returns that bundle.
     /// </summary>
-    public MemoryAssetSource Install()
+    public MemoryAssetSource Install() => Install(PackAll());
+
+    /// <summary>Puts files packed by <see cref="PackAll"/> where the client reads tables (see <see cref="Install()"/>).</summary>
+    public static MemoryAssetSource Install(IReadOnlyDictionary<string, string> packed)
     {
         var downloaded = new MemoryAssetSource();
         var builtIn = new MemoryAssetSource();
-        foreach (var (path, text) in PackAll())
+        foreach (var (path, text) in packed)
         {
             (path.Contains("builtin", StringComparison.OrdinalIgnoreCase) ? builtIn : downloaded).Add(path, text);
         }

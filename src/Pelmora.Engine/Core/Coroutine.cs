@@ -28,6 +28,12 @@ public sealed class WaitForEndOfFrame : YieldInstruction
 public abstract class CustomYieldInstruction : YieldInstruction
 {
     public abstract bool KeepWaiting { get; }
+
+    /// <summary>
+    /// Also read in the end-of-frame step, the same frame the wait began included, so that a wait that ended while the
+    /// frame was drawn resumes before the next frame instead of in it.
+    /// </summary>
+    public virtual bool AlsoAtEndOfFrame => false;
 }
 
 public sealed class WaitUntil(Func<bool> predicate) : CustomYieldInstruction
@@ -182,7 +188,9 @@ public sealed class CoroutineScheduler
         for (var i = 0; i < count && i < running.Count; i++)
         {
             var co = running[i];
-            if (!co.IsDone && co.Waiting is WaitForEndOfFrame) co.Step(this);
+            if (co.IsDone) continue;
+            if (co.Waiting is WaitForEndOfFrame || co.Waiting is CustomYieldInstruction { AlsoAtEndOfFrame: true } custom && IsOver(co, custom))
+                co.Step(this);
         }
         running.RemoveAll(c => c.IsDone);
     }
@@ -202,18 +210,23 @@ public sealed class CoroutineScheduler
             case Coroutine other:
                 return other.IsDone;
             case CustomYieldInstruction custom:
-                try
-                {
-                    return !custom.KeepWaiting;
-                }
-                catch (Exception e)
-                {
-                    Log.Exception(e, "Wait condition failed");
-                    co.Stop();
-                    return false;
-                }
+                return IsOver(co, custom);
             default:
                 return true;
+        }
+    }
+
+    private static bool IsOver(Coroutine co, CustomYieldInstruction custom)
+    {
+        try
+        {
+            return !custom.KeepWaiting;
+        }
+        catch (Exception e)
+        {
+            Log.Exception(e, "Wait condition failed");
+            co.Stop();
+            return false;
         }
     }
 }

@@ -48,8 +48,19 @@ public static class Log
     public static void Exception(Exception exception, string? context = null)
         => Write(new LogEntry(LogLevel.Error, context is null ? exception.ToString() : $"{context}: {exception}", exception));
 
+    [ThreadStatic] private static bool muted;
+
+    /// <summary>Drops the lines written on this thread until disposed (for background work whose findings are not news).</summary>
+    public static IDisposable MuteThread()
+    {
+        var was = muted;
+        muted = true;
+        return new Unmute(was);
+    }
+
     public static void Write(LogEntry entry)
     {
+        if (muted) return;
         Action<LogEntry>[] current;
         lock (gate) current = sinks.ToArray();
         if (current.Length == 0)
@@ -70,6 +81,11 @@ public static class Log
         {
             if (consoleRepeats.Filter(line, Environment.TickCount64) is { } text) Console.Error.WriteLine(text);
         }
+    }
+
+    private sealed class Unmute(bool was) : IDisposable
+    {
+        public void Dispose() => muted = was;
     }
 
     private sealed class Subscription(Action<LogEntry> sink) : IDisposable

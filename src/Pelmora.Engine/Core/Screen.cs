@@ -6,6 +6,7 @@ namespace Pelmora.Engine;
 /// </summary>
 public sealed class ScreenInfo
 {
+    private readonly HashSet<object> loadingHolders = new();
     private int fixedWidth;
 
     public int Width { get; private set; } = 1280;
@@ -18,6 +19,19 @@ public sealed class ScreenInfo
 
     /// <summary>Frames per second the host aims at; 0 leaves it to the host.</summary>
     public int TargetFrameRate { get; set; }
+
+    /// <summary>
+    /// True while a loading step runs (boot, table load, a scene load behind a cover): the host runs frames as fast as
+    /// it can instead of at <see cref="TargetFrameRate"/>, which keeps its meaning for play.
+    /// </summary>
+    public bool IsLoading => loadingHolders.Count > 0;
+
+    /// <summary>Marks a loading step of <paramref name="holder"/> as running or ended; loading lasts while any holder runs one.</summary>
+    public void SetLoading(object holder, bool loading)
+    {
+        if (loading) loadingHolders.Add(holder);
+        else loadingHolders.Remove(holder);
+    }
 
     public float Aspect => Height == 0 ? 1f : (float)Width / Height;
 
@@ -62,6 +76,14 @@ public static class Screen
     {
         get => S.NeverSleep;
         set => S.NeverSleep = value;
+    }
+
+    public static bool IsLoading => S.IsLoading;
+
+    /// <summary>Marks a loading step as running or ended; does nothing without a current engine.</summary>
+    public static void SetLoading(object holder, bool loading)
+    {
+        if (EngineRuntime.HasCurrent) S.SetLoading(holder, loading);
     }
 
     public static int TargetFrameRate

@@ -88,14 +88,39 @@ public sealed class BootPopupRoadTests : IDisposable
     [Fact]
     public void The_server_address_goes_to_the_log_not_onto_the_screen()
     {
-        LoginScene.ServerStatus = "Local server on 127.0.0.1:45671";
         var logged = new List<string>();
         using (Log.AddSink(e => logged.Add(e.Message)))
         {
+            LoginScene.ServerStatus = "Local server on 127.0.0.1:45671";
             host.Tick(3);
         }
         Assert.DoesNotContain(host.LastFrame.OfType<TextCommand>(), c => c.Text.Contains("45671", StringComparison.Ordinal));
         Assert.Contains(logged, m => m.Contains("127.0.0.1:45671", StringComparison.Ordinal));
+    }
+
+    /// <summary>
+    /// While the local server starts, the boot waits for its address without fetching; then the configuration fetch runs
+    /// as a loading step (frames not held to the frame limit) and the popup that waits for the player ends it.
+    /// </summary>
+    [Fact]
+    public void The_first_fetch_waits_for_a_pending_server_address_and_runs_as_a_loading_step()
+    {
+        var starting = new TaskCompletionSource();
+        ContentSettings.PendingAddress = starting.Task;
+        handler.Body = """{"needUpdate": true, "bundleVersion": "1", "serverState": 1}""";
+        var loadingAt = new Dictionary<string, bool>();
+        GameInitializer.StepReached += step => loadingAt[step] = host.Runtime.Screen.IsLoading;
+        host.Tick(60);
+        Assert.Equal(0, handler.Calls);
+        Assert.Empty(steps);
+        Assert.False(host.Runtime.Screen.IsLoading);
+
+        starting.SetResult();
+        TickUntil(() => Popup is not null);
+        Assert.Equal(1, handler.Calls);
+        Assert.Equal(["configuration", "NeedUpdate"], steps);
+        Assert.Equal(new Dictionary<string, bool> { ["configuration"] = true, ["NeedUpdate"] = false }, loadingAt);
+        Assert.False(host.Runtime.Screen.IsLoading);
     }
 
     public void Dispose()

@@ -117,6 +117,7 @@ public sealed class GameManagerSceneTests : IDisposable
         var user = Player();
         GameManager.LoadHouse(() => calls.Add("after load"));
         Assert.True(ScreenCover.IsSceneLoadingOpen);
+        Assert.True(Pelmora.Engine.Screen.IsLoading); // frames behind the cover are not held to the frame limit
         var waited = TickUntil(() => calls.Contains("built House_new"));
 
         Assert.True(withMusic ? waited >= GameManager.BgmChangeWait : waited < 0.5, $"waited {waited} s");
@@ -134,6 +135,7 @@ public sealed class GameManagerSceneTests : IDisposable
             Operations().Where(o => !o.StartsWith("GetHistory", StringComparison.Ordinal)));
         Assert.True(LocalStorage.GetNewTagData(NewTagType.VISIT_SCENE, "House_new"));
         TickUntil(() => !ScreenCover.IsSceneLoadingOpen);
+        Assert.False(Pelmora.Engine.Screen.IsLoading);
         Assert.Same(user, GameManager.user);
     }
 

@@ -113,4 +113,36 @@ public class QuenloCryptTests
         aes.IV = IV;
         return aes.EncryptCbc(plain, IV);
     }
+
+    /// <summary>Rows deciphered together give what each gives alone: good rows, BOMs, bad Base64, partial blocks, bad padding, a wrong key.</summary>
+    [Fact]
+    public void Many_texts_deciphered_together_give_what_each_gives_alone()
+    {
+        var badPadding = EncryptRaw(Encoding.ASCII.GetBytes("0123456789abcdef"));
+        badPadding[^1] ^= 0x5A; // breaks the last block, so its padding no longer checks
+        var texts = new[]
+        {
+            QuenloCrypt.Encrypt("{\"id\":\"a\"}", Key, IV),
+            "not base64!",
+            QuenloCrypt.Encrypt(new string('x', 100), Key, IV),
+            "AAAAAAAAAAAAAAAAAAAA",
+            null,
+            Convert.ToBase64String(EncryptRaw(new byte[] { 0xEF, 0xBB, 0xBF, (byte)'h', (byte)'i' })),
+            Convert.ToBase64String(badPadding),
+            QuenloCrypt.Encrypt("한글 row", Key, IV),
+            Convert.ToBase64String(EncryptRaw(Array.Empty<byte>())),
+            QuenloCrypt.Encrypt("after the faults", Key, IV),
+        };
+        var expected = texts.Select(t => QuenloCrypt.Decrypt(t, Key, IV) is { Length: > 0 } plain ? plain : null).ToArray();
+        var together = QuenloCrypt.DecryptMany(texts, Key, IV).Select(t => string.IsNullOrEmpty(t) ? null : t).ToArray();
+        Assert.Equal(expected, together);
+        Assert.Equal(["{\"id\":\"a\"}", new string('x', 100), "hi", "한글 row", "after the faults"], together.OfType<string>());
+        Assert.All(QuenloCrypt.DecryptMany(texts, new byte[8], IV), Assert.Null);
+        Assert.Empty(QuenloCrypt.DecryptMany([], Key, IV));
+    }
+
+    [Property]
+    public bool Many_texts_round_trip(FsCheck.NonEmptyString[] texts) =>
+        QuenloCrypt.DecryptMany(texts.Select(t => (string?)QuenloCrypt.Encrypt(t.Get, Key, IV)).ToArray(), Key, IV)
+            .SequenceEqual(texts.Select(t => ValidUtf16(t.Get)));
 }

@@ -41,6 +41,46 @@ public sealed class WWWClientTests
         Assert.True(first.IsDone && sync.IsDone && failing.IsDone);
     }
 
+    /// <summary>
+    /// An answer that arrives while the frame is drawn is handled in that frame's end step, on the frame loop; the next
+    /// request waits behind it and is sent only after it has been handled.
+    /// </summary>
+    [Fact]
+    public void An_answer_that_arrives_while_the_frame_is_drawn_is_handled_in_the_same_frame()
+    {
+        var answers = new Queue<TaskCompletionSource<HttpResponseMessage>>();
+        using var web = new WebClientHarness(new FakeWebServer(_ =>
+        {
+            var answer = new TaskCompletionSource<HttpResponseMessage>(TaskCreationOptions.RunContinuationsAsynchronously);
+            lock (answers) answers.Enqueue(answer);
+            return answer.Task;
+        }));
+        var handledIn = new List<(long frame, int thread)>();
+        var first = web.Client.PostRequest<CreateUserDataRequest, CreateUserDataResponse>(new CreateUserDataRequest(),
+            _ => handledIn.Add((Pelmora.Engine.Time.FrameCount, Environment.CurrentManagedThreadId)));
+        var second = web.Client.PostRequest<CreateUserDataRequest, CreateUserDataResponse>(new CreateUserDataRequest(), _ => { });
+        var runtime = web.Host.Runtime;
+
+        web.Host.Tick(); // the client starts and sends the first request
+        Assert.True(SpinWait.SpinUntil(() => { lock (answers) return answers.Count == 1; }, TimeSpan.FromSeconds(10)));
+        runtime.RunFrame();
+        var frame = runtime.Time.FrameCount;
+        lock (answers) answers.Peek().SetResult(FakeWebServer.Text(FakeWebServer.Answer(new CreateUserDataResponse())));
+        // Drawing: the answer completes in the background meanwhile.
+        Thread.Sleep(100);
+        Assert.Empty(handledIn);
+        runtime.EndFrame();
+
+        Assert.True(first.IsDone);
+        Assert.Equal([(frame, Environment.CurrentManagedThreadId)], handledIn);
+        Assert.False(second.IsDone);
+        Assert.Single(web.Server.Requests.Take(1));
+        web.TickUntil(() => { lock (answers) return answers.Count == 2; });
+        lock (answers) answers.Last().SetResult(FakeWebServer.Text(FakeWebServer.Answer(new CreateUserDataResponse())));
+        web.TickUntil(() => second.IsDone);
+        Assert.Equal(2, web.Server.Requests.Count);
+    }
+
     [Fact]
     public void A_request_without_success_callback_is_still_parsed_and_its_failure_reported()
     {

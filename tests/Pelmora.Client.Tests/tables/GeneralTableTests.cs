@@ -68,9 +68,31 @@ public class GeneralTableTests
         Assert.NotNull(what);
     }
 
+    /// <summary>The plain shipped form is cut directly; every other layout goes through the JSON reader, with the same rows.</summary>
+    [Theory]
+    [InlineData("[{0},{1}]")]
+    [InlineData(" \r\n[ {0} ,\n\t{1} ]\n")]
+    [InlineData("[{0}, /* a comment */ {1}]")]
+    [InlineData("// made by hand\n[{0},{1}]")]
+    [InlineData("[{0},{2}]")] // the second row's first letter written as a \u escape
+    public void Every_layout_of_the_array_reads_the_same_rows(string layout)
+    {
+        var a = FixtureResources.Cipher("{\"id\":\"a\",\"b\":\"first\"}");
+        var b = FixtureResources.Cipher("{\"id\":\"b\",\"a\":2}");
+        var file = string.Format(System.Globalization.CultureInfo.InvariantCulture, layout, $"\"{a}\"", $"\"{b}\"", $"\"\\u{(int)b[0]:x4}{b[1..]}\"");
+        using var files = new FixtureResources().Raw(Path, file);
+        using var log = new LogCapture();
+        var table = new FixtureDataTable(Path);
+        Assert.Equal(new[] { "a", "b" }, table.All().Select(r => r.Id));
+        Assert.Equal(2, table.Find("b")!.Number);
+        Assert.Empty(log.Errors);
+    }
+
     [Theory]
     [InlineData("{\"id\":\"a\"}")]
     [InlineData("not json")]
+    [InlineData("[ ")]
+    [InlineData("[] extra")]
     public void A_file_that_is_not_an_array_gives_no_table_at_all(string file)
     {
         using var files = new FixtureResources().Raw(Path, file);

@@ -36,6 +36,39 @@ public class CoroutineTests
         Assert.True(co.IsDone);
     }
 
+    private sealed class Flag(bool endOfFrame) : CustomYieldInstruction
+    {
+        public volatile bool Set;
+        public override bool KeepWaiting => !Set;
+        public override bool AlsoAtEndOfFrame => endOfFrame;
+    }
+
+    /// <summary>A wait that asks for it is also read in the end-of-frame step, the frame it began in included; others wait for the next frame.</summary>
+    [Theory]
+    [InlineData(true, 1L)]
+    [InlineData(false, 2L)]
+    public void A_wait_read_at_the_end_of_the_frame_resumes_in_the_frame_it_ended(bool endOfFrame, long resumedIn)
+    {
+        var (host, runner) = Make();
+        using var _ = host;
+        var flag = new Flag(endOfFrame);
+        long? resumed = null;
+        IEnumerator Routine()
+        {
+            yield return null;
+            yield return flag;
+            resumed = Time.FrameCount;
+        }
+        runner.StartCoroutine(Routine());
+        host.Runtime.RunFrame(); // frame 1: the task starts waiting for the flag
+        flag.Set = true;         // set while the frame is drawn
+        host.Runtime.EndFrame();
+        if (endOfFrame) Assert.Equal(resumedIn, resumed);
+        else Assert.Null(resumed);
+        host.Tick();
+        Assert.Equal(resumedIn, resumed);
+    }
+
     [Theory]
     [InlineData(1f, 0.5f, 10)]
     [InlineData(0.5f, 0.5f, 20)]

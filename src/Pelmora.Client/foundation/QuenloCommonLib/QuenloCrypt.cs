@@ -31,12 +31,98 @@ public static class QuenloCrypt
         {
             if (string.IsNullOrEmpty(cipherText)) return Fail(nameof(Decrypt), "empty input", "");
             if (!CheckKeys(nameof(Decrypt), Key, IV)) return "";
-            var plain = Transform(Convert.FromBase64String(cipherText), Key!, IV!, encrypt: false);
-            return DecodeText(plain);
+            return DecodeText(DecryptBase64(cipherText, Key!, IV!));
         }
         catch (Exception e)
         {
             return Fail(nameof(Decrypt), e.Message, "");
+        }
+    }
+
+    /// <summary>
+    /// Deciphers many texts under one key pair (the rows of a table file) as <see cref="Decrypt"/> does each, with one
+    /// block-cipher call for all of them: the CBC chaining and the padding check are done here. A text that does not
+    /// decipher gives null (and is logged as by <see cref="Decrypt"/>).
+    /// </summary>
+    public static string?[] DecryptMany(IReadOnlyList<string?> cipherTexts, byte[]? Key, byte[]? IV)
+    {
+        var result = new string?[cipherTexts.Count];
+        if (result.Length == 0 || !CheckKeys(nameof(Decrypt), Key, IV)) return result;
+        if (IV!.Length != 16)
+        {
+            Fail(nameof(Decrypt), $"IV must be 16 bytes, got {IV.Length}", 0);
+            return result;
+        }
+        var capacity = 0;
+        foreach (var text in cipherTexts) capacity += (text?.Length ?? 0) / 4 * 3 + 3;
+        var cipher = System.Buffers.ArrayPool<byte>.Shared.Rent(capacity);
+        var plain = System.Buffers.ArrayPool<byte>.Shared.Rent(capacity);
+        var starts = new int[result.Length];
+        var lengths = new int[result.Length];
+        try
+        {
+            var total = 0;
+            for (var i = 0; i < result.Length; i++)
+            {
+                var text = cipherTexts[i];
+                starts[i] = total;
+                if (string.IsNullOrEmpty(text))
+                {
+                    Fail(nameof(Decrypt), "empty input", 0);
+                    lengths[i] = -1;
+                }
+                else if (!Convert.TryFromBase64String(text, cipher.AsSpan(total), out var n))
+                {
+                    Fail(nameof(Decrypt), "The input is not a valid Base-64 string", 0);
+                    lengths[i] = -1;
+                }
+                else if (n == 0 || n % 16 != 0)
+                {
+                    Fail(nameof(Decrypt), "The input data is not a complete block.", 0);
+                    lengths[i] = -1;
+                }
+                else
+                {
+                    lengths[i] = n;
+                    total += n;
+                }
+            }
+            if (total > 0) CipherFor(Key!).DecryptEcb(cipher.AsSpan(0, total), plain.AsSpan(0, total), PaddingMode.None);
+            for (var i = 0; i < result.Length; i++)
+            {
+                if (lengths[i] <= 0) continue;
+                var row = plain.AsSpan(starts[i], lengths[i]);
+                // CBC: each plain block is the block cipher's output XOR the previous cipher block (the IV for the first).
+                XorBlocks(row[..16], IV);
+                XorBlocks(row[16..], cipher.AsSpan(starts[i], lengths[i] - 16));
+                var pad = row[^1];
+                if (pad is 0 or > 16 || row[^pad..].ContainsAnyExcept(pad))
+                {
+                    Fail(nameof(Decrypt), "Padding is invalid and cannot be removed.", 0);
+                    continue;
+                }
+                result[i] = DecodeText(row[..^pad]);
+            }
+        }
+        catch (Exception e)
+        {
+            Fail(nameof(Decrypt), e.Message, 0);
+        }
+        finally
+        {
+            System.Buffers.ArrayPool<byte>.Shared.Return(cipher);
+            System.Buffers.ArrayPool<byte>.Shared.Return(plain, clearArray: true);
+        }
+        return result;
+    }
+
+    private static void XorBlocks(Span<byte> target, ReadOnlySpan<byte> with)
+    {
+        for (var k = 0; k < target.Length; k += 16)
+        {
+            var block = target.Slice(k, 16);
+            var x = System.Runtime.Intrinsics.Vector128.Create((ReadOnlySpan<byte>)block) ^ System.Runtime.Intrinsics.Vector128.Create(with.Slice(k, 16));
+            System.Runtime.Intrinsics.Vector128.CopyTo(x, block);
         }
     }
 
@@ -95,11 +181,58 @@ public static class QuenloCrypt
         return encrypt ? aes.EncryptCbc(input, iv, PaddingMode.PKCS7) : aes.DecryptCbc(input, iv, PaddingMode.PKCS7);
     }
 
+    // Deciphering many short texts under one key pair (a table's rows) reuses one decryptor, which resets itself after
+    // each final block; building one per text costs about as much as deciphering a row.
+    [ThreadStatic] private static ICryptoTransform? cachedDecryptor;
+    [ThreadStatic] private static byte[]? cachedDecryptorKey;
+    [ThreadStatic] private static byte[]? cachedDecryptorIV;
+
+    private static byte[] DecryptBase64(string cipherText, byte[] key, byte[] iv)
+    {
+        if (iv.Length != 16) throw new CryptographicException($"IV must be 16 bytes, got {iv.Length}");
+        var buffer = System.Buffers.ArrayPool<byte>.Shared.Rent(cipherText.Length / 4 * 3 + 3);
+        try
+        {
+            if (!Convert.TryFromBase64String(cipherText, buffer, out var length)) throw new FormatException("the text is not Base64");
+            if (length == 0 || length % 16 != 0) throw new CryptographicException("the cipher text is not a whole number of blocks");
+            var decryptor = DecryptorFor(key, iv);
+            try
+            {
+                return decryptor.TransformFinalBlock(buffer, 0, length);
+            }
+            catch
+            {
+                // A failed final block may leave the decryptor mid-stream: the next text gets a fresh one.
+                decryptor.Dispose();
+                cachedDecryptor = null;
+                throw;
+            }
+        }
+        finally
+        {
+            System.Buffers.ArrayPool<byte>.Shared.Return(buffer);
+        }
+    }
+
+    private static ICryptoTransform DecryptorFor(byte[] key, byte[] iv)
+    {
+        if (cachedDecryptor is not null && key.AsSpan().SequenceEqual(cachedDecryptorKey) && iv.AsSpan().SequenceEqual(cachedDecryptorIV))
+            return cachedDecryptor;
+        cachedDecryptor?.Dispose();
+        cachedDecryptor = null;
+        var decryptor = CipherFor(key).CreateDecryptor(key, iv);
+        cachedDecryptorKey = key.ToArray();
+        cachedDecryptorIV = iv.ToArray();
+        return cachedDecryptor = decryptor;
+    }
+
     private static Aes CipherFor(byte[] key)
     {
         if (cachedAes is not null && cachedKey is not null && key.AsSpan().SequenceEqual(cachedKey)) return cachedAes;
         var aes = Aes.Create();
         aes.Key = key;
+        aes.Mode = CipherMode.CBC;
+        aes.Padding = PaddingMode.PKCS7;
         cachedAes?.Dispose();
         cachedAes = aes;
         cachedKey = key.ToArray();
@@ -107,14 +240,13 @@ public static class QuenloCrypt
     }
 
     /// <summary>UTF-8 text of the plain bytes; a byte-order mark at the start chooses the encoding and is dropped.</summary>
-    private static string DecodeText(byte[] plain)
+    private static string DecodeText(ReadOnlySpan<byte> bytes)
     {
-        var bytes = plain.AsSpan();
         if (bytes.StartsWith((ReadOnlySpan<byte>)[0xEF, 0xBB, 0xBF])) return Utf8NoBom.GetString(bytes[3..]);
         if (bytes.StartsWith((ReadOnlySpan<byte>)[0xFE, 0xFF]) || bytes.StartsWith((ReadOnlySpan<byte>)[0xFF, 0xFE])
             || bytes.StartsWith((ReadOnlySpan<byte>)[0x00, 0x00, 0xFE, 0xFF]))
         {
-            using var reader = new StreamReader(new MemoryStream(plain), Utf8NoBom, detectEncodingFromByteOrderMarks: true);
+            using var reader = new StreamReader(new MemoryStream(bytes.ToArray()), Utf8NoBom, detectEncodingFromByteOrderMarks: true);
             return reader.ReadToEnd();
         }
         return Utf8NoBom.GetString(bytes);

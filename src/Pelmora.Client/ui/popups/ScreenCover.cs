@@ -34,6 +34,12 @@ public sealed class ScreenCover : SingletonBehaviour<ScreenCover>, UIBase
         if (GetComponent<ContextHolder>() is { } holder) holder.Context = context;
     }
 
+    protected override void OnDestroy()
+    {
+        Screen.SetLoading(this, false);
+        base.OnDestroy();
+    }
+
     public static bool IsPacketWaitingOpen => Live?.context.PacketWaiting ?? false;
 
     public static bool IsSceneLoadingOpen => Live?.context.SceneLoading ?? false;
@@ -64,6 +70,7 @@ public sealed class ScreenCover : SingletonBehaviour<ScreenCover>, UIBase
     {
         if (Live is not { } cover) return;
         cover.context.SceneLoading = true;
+        Screen.SetLoading(cover, true);
         cover.context.SceneLoadingTarget = target;
         cover.context.SceneLoadingAnimTrigger = "Open";
     }
@@ -75,6 +82,7 @@ public sealed class ScreenCover : SingletonBehaviour<ScreenCover>, UIBase
         if (!showAni)
         {
             cover.context.SceneLoading = false;
+            Screen.SetLoading(cover, false);
             return;
         }
         cover.context.SceneLoadingAnimTrigger = "Close";

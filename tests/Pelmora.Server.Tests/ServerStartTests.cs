@@ -1,0 +1,35 @@
+using System.Net;
+
+namespace Pelmora.Server.Tests;
+
+/// <summary>The server listens once its data is packed; the game routes wait until its tables are loaded.</summary>
+public sealed class ServerStartTests : IDisposable
+{
+    private readonly string folder = Path.Combine(Path.GetTempPath(), "pelmora-start-test-" + Guid.NewGuid().ToString("N"));
+
+    public void Dispose()
+    {
+        Microsoft.Data.Sqlite.SqliteConnection.ClearAllPools();
+        if (Directory.Exists(folder)) Directory.Delete(folder, true);
+    }
+
+    [Fact]
+    public async Task Content_is_served_at_once_and_game_routes_wait_for_the_tables()
+    {
+        var settings = new ServerSettings { DataFolder = folder, WebPort = 0, LoginPort = 0, ChatPort = 0 };
+        var tables = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
+        await using var server = await LocalServer.StartAsync(settings,
+            Task.FromResult<IReadOnlyDictionary<string, string>>(new Dictionary<string, string>()), tables.Task);
+        using var http = new HttpClient { BaseAddress = new Uri($"http://127.0.0.1:{server.WebPort}"), Timeout = TimeSpan.FromSeconds(20) };
+
+        using var configuration = await http.GetAsync("/content/cdn_1.0.0_Android.json");
+        Assert.Equal(HttpStatusCode.OK, configuration.StatusCode);
+
+        var route = http.PostAsync("/api/Account/TimeSync", new StringContent("{}"));
+        await Task.Delay(300);
+        Assert.False(route.IsCompleted);
+        tables.SetResult();
+        using var answer = await route;
+        Assert.Equal(HttpStatusCode.OK, answer.StatusCode);
+    }
+}
