@@ -21,7 +21,7 @@ namespace Pelmora.Core;
 /// login to the first scene, time synchronisation and the return to login. The game operations and the per-frame
 /// step arrive with their subsystems.
 /// </summary>
-[Singleton(DontDestroyOnLoad: true)]
+[Singleton(DontDestroyOnLoad: true, CreateInstance: true)]
 public sealed partial class GameManager : SingletonBehaviour<GameManager>
 {
     public const string HOUSE_SCENE_NAME = "House_new";

@@ -28,14 +28,7 @@ public static class ScreenTemplates
     public static void EnsureRegistered()
     {
         if (Interlocked.Exchange(ref registered, 1) == 1) return;
-        Register("BuiltIn/Prefab/UIManager", parent =>
-        {
-            var go = new GameObject("UIManager");
-            go.SetActive(false);
-            if (parent is not null) go.Transform.SetParent(parent, false);
-            go.AddComponent<UIManager>();
-            return go;
-        });
+        Register("BuiltIn/Prefab/UIManager", Carrier<UIManager>);
         Register("BuiltIn/Prefab/CommonPopup", CommonPopupLayout.Build);
         Register("BuiltIn/Prefab/Intro_ServiceAccept", TermsOfServiceAcceptUI.Layout);
         Register("BuiltIn/Prefab/ServerMaintenanceUI", ServerMaintenanceUI.Layout);
@@ -43,9 +36,22 @@ public static class ScreenTemplates
         Register("UI/Prefab/commonIndicator", IndicatorUI.Layout);
         Register("UI/Prefab/CommonNotiRolling", CommonNotiRollingUI.Layout);
         Register("UI/Prefab/NewContentOpenPopup", NewContentOpenPopupUI.Layout);
-        Register("UI/Prefab/ExitGamePopup", ExitGamePopupUI.Layout);
+        Register(ExitGamePopupUI.PrefabPath, ExitGamePopupUI.Layout);
         Register("UI/Prefab/ReviewRequestPopup", ReviewRequestPopupUI.Layout);
         Register("UI/Prefab/ShopGrowthPackageRewardPopup", ShopGrowthPackageRewardPopup.Layout);
         Register(MainHUD.PrefabPath, MainHUD.Layout);
+        Register(Pelmora.Store.StoreHUD.PrefabPath, Carrier<Pelmora.Store.StoreHUD>);
+        Register(SoundManager.PrefabPath, Carrier<SoundManager>);
+        Register(Pelmora.Staff.BeanieGiftPopupUI.PrefabPath, Pelmora.Staff.BeanieGiftPopupUI.Layout);
+    }
+
+    /// <summary>A template of one inactive object that only carries the component (woken by instantiation).</summary>
+    private static GameObject Carrier<T>(Transform? parent) where T : Component, new()
+    {
+        var go = new GameObject(typeof(T).Name);
+        go.SetActive(false);
+        if (parent is not null) go.Transform.SetParent(parent, false);
+        go.AddComponent<T>();
+        return go;
     }
 }

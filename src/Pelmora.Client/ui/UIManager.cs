@@ -26,13 +26,13 @@ public sealed partial class UIManager : SingletonBehaviour<UIManager>
     /// <summary>Tutorial state as the back key reads it: the tutorial manager's.</summary>
     public static Func<bool> PlayingTutorial { get; set; } = static () => Pelmora.Story.TutorialManager.PlayingTutorial;
 
-    /// <summary>Hooks of the after-open checks of the game core (tutorials, info popups, conditional stories).</summary>
-    public static Action? CheckTutorial { get; set; }
-    public static Action? CheckInfoPopup { get; set; }
-    public static Action? CheckConditionalStory { get; set; }
+    /// <summary>Hooks of the after-open checks of the game core (tutorials, info popups, conditional stories); wired to them from the start.</summary>
+    public static Action? CheckTutorial { get; set; } = GameManager.RunTutorialCheck;
+    public static Action? CheckInfoPopup { get; set; } = GameManager.RunInfoPopupCheck;
+    public static Action? CheckConditionalStory { get; set; } = GameManager.RunConditionalStoryCheck;
 
     /// <summary>Records the first opening of a screen (per instance) as the player's local seen-mark WATCH_VIDEO.</summary>
-    public static Action<string>? RecordFirstOpen { get; set; }
+    public static Action<string>? RecordFirstOpen { get; set; } = GameManager.RecordFirstOpen;
 
     /// <summary>Screen types whose content this client does not have.</summary>
     public static readonly HashSet<string> NotImplementedContents = new() { "WorldmapThemeParkUI" };
@@ -57,6 +57,7 @@ public sealed partial class UIManager : SingletonBehaviour<UIManager>
     protected override void Update()
     {
         if (Input.GetKeyUp(KeyCode.Escape)) ExecuteBackButtonEvent();
+        FlushChat();
     }
 
     public static bool IsNotImplementedContentsUI(Type type) => NotImplementedContents.Contains(type.Name);
@@ -270,5 +271,9 @@ public sealed partial class UIManager : SingletonBehaviour<UIManager>
         if (EngineRuntime.HasCurrent && Exist) Destroy(Instance.GameObject);
         ResetNotify();
         fullScreens = null;
+        CheckTutorial = GameManager.RunTutorialCheck;
+        CheckInfoPopup = GameManager.RunInfoPopupCheck;
+        CheckConditionalStory = GameManager.RunConditionalStoryCheck;
+        RecordFirstOpen = GameManager.RecordFirstOpen;
     }
 }

@@ -60,7 +60,7 @@ public sealed class AssetManagerTests : IDisposable
     public void Template_registry_lookups()
     {
         var source = new MemoryAssetSource();
-        source.Add("TemplateInfoTable.json", """
+        source.Add("ScriptableObject/TemplateInfoTable.json", """
             {"templateInfoList":[
               {"_Id":"obj1","_variation":0,"thumbnail":"t/first"},
               {"_Id":"obj1","_variation":0,"thumbnail":"t/second"},
