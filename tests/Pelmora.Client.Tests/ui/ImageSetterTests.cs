@@ -121,7 +121,7 @@ public sealed class ImageSetterTests : IDisposable
     }
 
     [Fact]
-    public void On_an_atlas_image_the_material_is_left_to_it()
+    public void On_an_atlas_image_the_setter_leaves_the_material_to_the_image()
     {
         var go = new GameObject("Icon");
         var image = go.AddComponent<Image>();
@@ -129,7 +129,40 @@ public sealed class ImageSetterTests : IDisposable
         Setter<ImageSetter>(go, "Value");
         Bind(go, new Bag { Value = "ATLAS|Atlas/Split|coin" });
         Assert.Equal("Coin", image.Sprite?.Key);
-        Assert.Null(image.MaterialForRendering);
+        Assert.Null(go.GetComponent<ImageSetter>()!.atlas);
+        var drawn = image.MaterialForRendering!;
+        Assert.Equal((ImageSetter.ExtAlphaShaderName, 8), (drawn.Name, drawn.GetTexture("_AlphaTex")!.Width));
+    }
+
+    [Fact]
+    public void An_atlas_image_takes_its_atlas_alpha_the_stencil_of_the_masks_above_it_and_clips_when_it_masks()
+    {
+        var canvas = Canvas.Create("UI");
+        var outer = new GameObject("Outer", canvas.Transform);
+        outer.AddComponent<Mask>();
+        var inner = new GameObject("Inner", outer.Transform);
+        inner.AddComponent<Mask>();
+        var go = new GameObject("Icon", inner.Transform);
+        var image = go.AddComponent<Image>();
+        var atlasImage = go.AddComponent<ImageSprite>();
+        atlasImage.Atlas = AssetManager.Load<Pelmora.UI.AtlasData>("Atlas/Plain");
+        atlasImage.SpriteName = "coin";
+
+        var stencil = image.MaterialForRendering!;
+        Assert.Equal((3f, 3f, 3f, 0f), (stencil.GetFloat("_Stencil"), stencil.GetFloat("_StencilComp"), stencil.GetFloat("_StencilReadMask"), stencil.GetFloat("_StencilWriteMask")));
+
+        go.Transform.SetParent(canvas.Transform);
+        var baseMaterial = new Material("Base");
+        image.Material = baseMaterial;
+        Assert.Same(baseMaterial, image.MaterialForRendering);
+        Assert.Equal((0f, 8f, 255f), (baseMaterial.GetFloat("_Stencil"), baseMaterial.GetFloat("_StencilComp"), baseMaterial.GetFloat("_StencilReadMask")));
+
+        atlasImage.Atlas = AssetManager.Load<Pelmora.UI.AtlasData>("Atlas/Split");
+        var drawn = image.MaterialForRendering!;
+        Assert.Equal((ImageSetter.ExtAlphaShaderName, 0f), (drawn.Name, drawn.GetFloat("_UsePelmoraAlphaClip")));
+        Assert.Same(drawn.GetTexture("_AlphaTex"), drawn.ExternalAlpha);
+        go.AddComponent<Mask>();
+        Assert.Equal(1f, image.MaterialForRendering!.GetFloat("_UsePelmoraAlphaClip"));
     }
 
     [Fact]

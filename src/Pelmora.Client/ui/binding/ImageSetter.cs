@@ -114,7 +114,7 @@ public sealed class ImageSetter : ComponentValueSetter<Image, object?>, IMateria
     {
         var target = ResolvedTarget;
         if (atlas is not { } current || target?.GetComponent<ImageSprite>() is not null) return DropExtAlpha(baseMaterial);
-        if (baseMaterial is not null && baseMaterial.GetFloat("_Stencil") == 0 && target?.GetComponent<Mask>() is null) ResetStencil(baseMaterial);
+        if (baseMaterial is not null && baseMaterial.GetFloat("_Stencil") == 0 && target?.GetComponent<Mask>() is null) ImageSprite.ResetStencil(baseMaterial);
         if (AlphaTextureOf(current) is not { } alphaTexture) return DropExtAlpha(baseMaterial);
         var masked = GetComponent<Mask>() is not null;
         if (extAlphaMat is not null && extAlphaFrom == (baseMaterial, current, alphaTexture, masked)) return extAlphaMat;
@@ -135,18 +135,8 @@ public sealed class ImageSetter : ComponentValueSetter<Image, object?>, IMateria
         return baseMaterial;
     }
 
-    private static void ResetStencil(Material material)
-    {
-        material.SetFloat("_Stencil", 0);
-        material.SetFloat("_StencilOp", 0);
-        material.SetFloat("_StencilComp", 8);
-        material.SetFloat("_StencilReadMask", 255);
-        material.SetFloat("_StencilWriteMask", 255);
-        material.SetFloat("_ColorMask", 15);
-    }
-
     /// <summary>The atlas's alpha texture; none when it names none or the texture does not load.</summary>
-    private static Texture2D? AlphaTextureOf(AtlasData atlas) =>
+    internal static Texture2D? AlphaTextureOf(AtlasData atlas) =>
         string.IsNullOrEmpty(atlas.alphaTexture) ? null : Platform.AssetManager.Load<Texture2D>(atlas.alphaTexture);
 
     /// <summary>An atlas key: "ATLAS|" and exactly two names.</summary>
