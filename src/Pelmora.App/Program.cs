@@ -4,6 +4,7 @@ using Pelmora.Engine;
 using Pelmora.Engine.Raylib;
 using Pelmora.Net;
 using Pelmora.Platform;
+using Pelmora.Server.Art;
 using Pelmora.Tables;
 
 namespace Pelmora.App;
@@ -25,6 +26,11 @@ public static class Program
             return 0;
         }
         if (options.CheckImagePath is { } image) return CheckImage(image);
+        if (!options.Headless && DisplayCheck.FindProblem() is { } problem)
+        {
+            Console.Error.WriteLine($"The window cannot be opened: {problem}. Run with --headless to play without one.");
+            return 1;
+        }
         using var server = ConnectServer(options);
         return options.Headless ? RunHeadless(options) : RunWindow(options);
     }
@@ -35,6 +41,7 @@ public static class Program
         if (options.ServerUrl is { } url)
         {
             ContentSettings.ContentBaseUrl = url;
+            if (Uri.TryCreate(url, UriKind.Absolute, out var content)) ContentSettings.PolicyHost = content.GetLeftPart(UriPartial.Authority) + "/";
             LoginScene.ServerStatus = $"Game server: {url}";
             return null;
         }
@@ -45,6 +52,7 @@ public static class Program
             return null;
         }
         ContentSettings.ContentBaseUrl = server.ContentBaseUrl;
+        ContentSettings.PolicyHost = $"http://127.0.0.1:{server.WebPort}/";
         WebSettings.Current.TrustedServerCertificate = ReadOrEmpty(server.ServerCertificatePath);
         WebSettings.Current.ClientCertificate = ReadOrEmpty(server.ClientCertificatePath);
         LoginScene.ServerStatus = $"Local server on 127.0.0.1:{server.WebPort}";
@@ -76,6 +84,7 @@ public static class Program
         {
             Log.Exception(e, "The game data could not be found");
         }
+        AddBuiltInArt();
         if (options.AcceptTerms)
         {
             PlayerPrefs.SetInt(DeviceTermsOfService.GameToSKey, 1);
@@ -98,6 +107,23 @@ public static class Program
             var watcher = new GameObject("ShotWatcher");
             runtime.Scenes.DontDestroyOnLoad(watcher);
             watcher.AddComponent<ShotWatcher>().Screen = screen;
+        }
+    }
+
+    /// <summary>
+    /// The pictures the app carries (title, loading, login and popup art), made from the data set's drawings by the
+    /// bundle builder as the app's build would; the client loads the PNGs. Without them it draws placeholders.
+    /// </summary>
+    private static void AddBuiltInArt()
+    {
+        if (AssetManager.BuiltIn is not MemoryAssetSource builtIn) return;
+        try
+        {
+            SampleArt.AddBuiltIn(builtIn, new SvgRasterizer(SvgRasterizer.DefaultCacheFolder()));
+        }
+        catch (Exception e) when (e is IOException or InvalidDataException or UnauthorizedAccessException or DllNotFoundException or TypeInitializationException)
+        {
+            Log.Warning($"The built-in pictures could not be made ({e.Message}); drawing placeholders.");
         }
     }
 

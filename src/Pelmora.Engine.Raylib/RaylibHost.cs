@@ -28,22 +28,29 @@ public sealed class RaylibHost : IDisposable
     private readonly RaylibHostOptions options;
     private readonly RaylibFont font;
     private readonly RaylibRenderer renderer;
+    private readonly RaylibInput input;
     private RenderTexture2D target;
     private bool disposed;
 
     public RaylibHost(RaylibHostOptions options)
     {
         this.options = options;
+        if (DisplayCheck.FindProblem() is { } problem) throw new InvalidOperationException(problem);
         Raylib_cs.Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib_cs.Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
         Raylib_cs.Raylib.InitWindow(options.WindowWidth, options.WindowHeight, options.Title);
         if (!Raylib_cs.Raylib.IsWindowReady()) throw new InvalidOperationException("The window could not be opened.");
         Raylib_cs.Raylib.SetExitKey(KeyboardKey.Null);
-        Raylib_cs.Raylib.SetTargetFPS(options.TargetFps);
+        unsafe
+        {
+            MouseButtonHook.TryInstall((IntPtr)Raylib_cs.Raylib.GetWindowHandle());
+        }
+        // The host paces frames itself (WaitForNextFrame), polling events while it waits.
+        Raylib_cs.Raylib.SetTargetFPS(0);
         font = RaylibFont.Load();
         renderer = new RaylibRenderer(font);
         Runtime = new EngineRuntime(new StopwatchTimeSource()) { Fonts = font };
-        Runtime.Input.Source = new RaylibInput(Runtime.Screen);
+        Runtime.Input.Source = input = new RaylibInput(Runtime.Screen);
         Runtime.Screen.SetWindowSize(Raylib_cs.Raylib.GetScreenWidth(), Raylib_cs.Raylib.GetScreenHeight());
     }
 
@@ -56,11 +63,10 @@ public sealed class RaylibHost : IDisposable
     public void Run()
     {
         var frames = 0;
-        var fps = options.TargetFps;
+        var frameEnd = System.Diagnostics.Stopwatch.GetTimestamp();
         while (!Raylib_cs.Raylib.WindowShouldClose() && !Runtime.IsQuitRequested)
         {
-            var wanted = Runtime.Screen.TargetFrameRate > 0 ? Runtime.Screen.TargetFrameRate : options.TargetFps;
-            if (wanted != fps) Raylib_cs.Raylib.SetTargetFPS(fps = wanted);
+            var fps = Runtime.Screen.TargetFrameRate > 0 ? Runtime.Screen.TargetFrameRate : options.TargetFps;
             Runtime.Screen.SetWindowSize(Raylib_cs.Raylib.GetScreenWidth(), Raylib_cs.Raylib.GetScreenHeight());
             Runtime.RunFrame();
             EnsureTarget();
@@ -75,12 +81,36 @@ public sealed class RaylibHost : IDisposable
             var dst = new Rectangle(0, 0, Raylib_cs.Raylib.GetScreenWidth(), Raylib_cs.Raylib.GetScreenHeight());
             Raylib_cs.Raylib.DrawTexturePro(target.Texture, src, dst, Vector2.Zero, 0, Raylib_cs.Color.White);
             Raylib_cs.Raylib.EndDrawing();
+            input.Sample();
+            frameEnd = WaitForNextFrame(frameEnd, fps);
 
             Runtime.EndFrame();
             frames++;
             if (options.MaxFrames > 0 && frames >= options.MaxFrames) break;
         }
         if (options.ScreenshotPath is { } path) SaveScreenshot(path);
+    }
+
+    /// <summary>
+    /// Waits until one frame period after the previous frame's end, polling the window's events every couple of
+    /// milliseconds so that a press released again before the next frame is still seen. Returns this frame's end.
+    /// </summary>
+    private long WaitForNextFrame(long previousEnd, int fps)
+    {
+        var period = System.Diagnostics.Stopwatch.Frequency / Math.Max(1, fps);
+        var end = previousEnd + period;
+        var now = System.Diagnostics.Stopwatch.GetTimestamp();
+        if (now >= end) return now;
+        while (true)
+        {
+            var left = end - System.Diagnostics.Stopwatch.GetTimestamp();
+            if (left <= 0) return end;
+            var ms = left * 1000.0 / System.Diagnostics.Stopwatch.Frequency;
+            if (ms > 1.5) Thread.Sleep(Math.Min(2, (int)ms));
+            else Thread.SpinWait(200);
+            Raylib_cs.Raylib.PollInputEvents();
+            input.Sample();
+        }
     }
 
     /// <summary>Saves the last rendered frame, at render size, as a PNG.</summary>

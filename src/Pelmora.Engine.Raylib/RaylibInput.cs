@@ -4,33 +4,78 @@ using Raylib_cs;
 
 namespace Pelmora.Engine.Raylib;
 
-/// <summary>Mouse, wheel, keyboard and typed text from the window, mapped to render pixels (origin bottom-left).</summary>
+/// <summary>
+/// Mouse, wheel, keyboard and typed text from the window, mapped to render pixels (origin bottom-left).
+/// <see cref="Sample"/> runs after every event poll of the window, also those between frames, and keeps what came
+/// and went until the frame reads it: typed text, the wheel, and presses released again before the frame.
+/// </summary>
 public sealed class RaylibInput(ScreenInfo screen) : IInputSource
 {
     private static readonly (KeyCode Key, KeyboardKey Raylib)[] Keys = BuildKeys();
+    private static readonly Dictionary<KeyboardKey, KeyCode> ByRaylibKey = Keys.ToDictionary(k => k.Raylib, k => k.Key);
+    private static readonly MouseButton[] Buttons = [MouseButton.Left, MouseButton.Right, MouseButton.Middle];
+
+    private readonly bool[] pressed = new bool[3];
+    private readonly bool[] wasDown = new bool[3];
+    private readonly HashSet<KeyCode> keysPressed = new();
+    private readonly System.Text.StringBuilder typed = new();
+    private Vector2? pressPosition;
+    private float wheel;
+
+    /// <summary>Reads what the last event poll brought (the poll empties the window's own queues).</summary>
+    public void Sample()
+    {
+        var hooked = MouseButtonHook.TakePresses();
+        for (var b = 0; b < 3; b++)
+        {
+            var down = Raylib_cs.Raylib.IsMouseButtonDown(Buttons[b]);
+            if ((down && !wasDown[b]) || (hooked & 1 << b) != 0)
+            {
+                pressed[b] = true;
+                if (b == 0) pressPosition = MousePosition();
+            }
+            wasDown[b] = down;
+        }
+        wheel += Raylib_cs.Raylib.GetMouseWheelMove();
+        for (var k = Raylib_cs.Raylib.GetKeyPressed(); k != 0; k = Raylib_cs.Raylib.GetKeyPressed())
+        {
+            if (ByRaylibKey.TryGetValue((KeyboardKey)k, out var key)) keysPressed.Add(key);
+        }
+        for (var c = Raylib_cs.Raylib.GetCharPressed(); c != 0; c = Raylib_cs.Raylib.GetCharPressed())
+        {
+            typed.Append(char.ConvertFromUtf32(c));
+        }
+    }
 
     public void Poll(RawInputState state)
     {
-        var m = Raylib_cs.Raylib.GetMousePosition();
-        var sx = (float)screen.Width / Math.Max(1, Raylib_cs.Raylib.GetScreenWidth());
-        var sy = (float)screen.Height / Math.Max(1, Raylib_cs.Raylib.GetScreenHeight());
+        Sample();
         state.HasMouse = true;
-        state.MousePosition = new Vector2(m.X * sx, screen.Height - m.Y * sy);
-        state.MouseButtons[0] = Raylib_cs.Raylib.IsMouseButtonDown(MouseButton.Left);
-        state.MouseButtons[1] = Raylib_cs.Raylib.IsMouseButtonDown(MouseButton.Right);
-        state.MouseButtons[2] = Raylib_cs.Raylib.IsMouseButtonDown(MouseButton.Middle);
-        state.Wheel = Raylib_cs.Raylib.GetMouseWheelMove();
+        state.MousePosition = MousePosition();
+        for (var b = 0; b < 3; b++) state.MouseButtons[b] = Raylib_cs.Raylib.IsMouseButtonDown(Buttons[b]);
+        Array.Copy(pressed, state.MousePressed, 3);
+        state.MousePressPosition = pressPosition;
+        state.Wheel = wheel;
         state.KeysDown.Clear();
         foreach (var (key, rk) in Keys)
         {
             if (Raylib_cs.Raylib.IsKeyDown(rk)) state.KeysDown.Add(key);
         }
-        var typed = new System.Text.StringBuilder();
-        for (var c = Raylib_cs.Raylib.GetCharPressed(); c != 0; c = Raylib_cs.Raylib.GetCharPressed())
-        {
-            typed.Append(char.ConvertFromUtf32(c));
-        }
+        state.KeysPressed.UnionWith(keysPressed);
         state.TypedText = typed.ToString();
+        Array.Clear(pressed);
+        pressPosition = null;
+        wheel = 0;
+        keysPressed.Clear();
+        typed.Clear();
+    }
+
+    private Vector2 MousePosition()
+    {
+        var m = Raylib_cs.Raylib.GetMousePosition();
+        var sx = (float)screen.Width / Math.Max(1, Raylib_cs.Raylib.GetScreenWidth());
+        var sy = (float)screen.Height / Math.Max(1, Raylib_cs.Raylib.GetScreenHeight());
+        return new Vector2(m.X * sx, screen.Height - m.Y * sy);
     }
 
     private static (KeyCode, KeyboardKey)[] BuildKeys()

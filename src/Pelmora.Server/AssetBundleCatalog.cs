@@ -1,4 +1,5 @@
 using Pelmora.Platform;
+using Pelmora.Server.Art;
 
 namespace Pelmora.Server;
 
@@ -24,11 +25,25 @@ public sealed class AssetBundleCatalog
 
     public int FileCount => files.Count;
 
-    public static AssetBundleCatalog FromSampleAssets() => new(SampleAssets.BundleVersion, new Dictionary<FilePath.AssetType, AssetBundleBuilder.Output>
+    /// <summary>The sample sounds and the sample art (rasterised through the cache of <paramref name="rasterizer"/>).</summary>
+    public static AssetBundleCatalog FromSampleAssets(SvgRasterizer? rasterizer = null)
     {
-        [FilePath.AssetType.Asset] = SampleAssets.Build(FilePath.AssetType.Asset),
-        [FilePath.AssetType.Voice] = SampleAssets.Build(FilePath.AssetType.Voice),
-    });
+        var assets = SampleAssets.Sources(FilePath.AssetType.Asset).ToList();
+        try
+        {
+            assets.Add(SampleArt.Bundle(rasterizer ?? new SvgRasterizer(SvgRasterizer.DefaultCacheFolder())));
+        }
+        catch (Exception e) when (e is IOException or InvalidDataException or UnauthorizedAccessException or DllNotFoundException or TypeInitializationException)
+        {
+            // Without its pictures the client draws placeholders; the rest of the content still serves.
+            Console.Error.WriteLine($"[Art] the sample art could not be built: {e.Message}");
+        }
+        return new(SampleAssets.BundleVersion, new Dictionary<FilePath.AssetType, AssetBundleBuilder.Output>
+        {
+            [FilePath.AssetType.Asset] = AssetBundleBuilder.Build(nameof(FilePath.AssetType.Asset), assets),
+            [FilePath.AssetType.Voice] = SampleAssets.Build(FilePath.AssetType.Voice),
+        });
+    }
 
     /// <summary>A file by its path below the content path; none for anything else.</summary>
     public byte[]? File(string path) => files.GetValueOrDefault(path);

@@ -1,4 +1,5 @@
 using Microsoft.Data.Sqlite;
+using Pelmora.Platform;
 
 namespace Pelmora.Server;
 
@@ -15,8 +16,13 @@ public sealed class GameDatabase : IDisposable
 
     public GameDatabase(string folder)
     {
-        Directory.CreateDirectory(folder);
-        connection = new SqliteConnection(new SqliteConnectionStringBuilder { DataSource = Path.Combine(folder, FileName) }.ToString());
+        // Device ids are the whole proof of a guest account: the folder and the file are the owner's alone. SQLite
+        // gives its journal files the database file's rights.
+        OwnerOnlyFiles.EnsureFolder(folder);
+        var file = Path.Combine(folder, FileName);
+        if (!File.Exists(file)) OwnerOnlyFiles.Create(file).Dispose();
+        OwnerOnlyFiles.Restrict(file);
+        connection = new SqliteConnection(new SqliteConnectionStringBuilder { DataSource = file }.ToString());
         connection.Open();
         Execute("""
             CREATE TABLE IF NOT EXISTS account (

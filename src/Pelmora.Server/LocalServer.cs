@@ -6,6 +6,7 @@ using Microsoft.AspNetCore.Hosting.Server.Features;
 using Microsoft.AspNetCore.Http;
 using Microsoft.AspNetCore.Server.Kestrel.Https;
 using Microsoft.Extensions.DependencyInjection;
+using Microsoft.Extensions.Hosting;
 using Microsoft.Extensions.Logging;
 using Pelmora.Net;
 using Pelmora.Tables;
@@ -56,17 +57,19 @@ public sealed class LocalServer : IAsyncDisposable
 
     public static async Task<LocalServer> StartAsync(ServerSettings settings, IReadOnlyDictionary<string, string>? tableFiles = null)
     {
-        Directory.CreateDirectory(settings.DataFolder);
+        Pelmora.Platform.OwnerOnlyFiles.EnsureFolder(settings.DataFolder);
         var certificates = ServerCertificates.LoadOrCreate(settings.DataFolder);
         var database = new GameDatabase(settings.DataFolder);
         var api = new WebApiHandler(settings, database, new WebSettings());
         var content = new ContentCatalog(tableFiles ?? new Dictionary<string, string>());
-        var chat = new SocketChatServer(settings, api.HasLiveSession, api.ChatIdentity);
+        var chat = new SocketChatServer(settings, api.LiveSessionPair, api.ChatIdentity);
         chat.Start();
         settings.ChatPort = chat.Port;
 
         var builder = WebApplication.CreateSlimBuilder();
         builder.Logging.ClearProviders();
+        // A stop waits this long for the requests in hand.
+        builder.Services.Configure<HostOptions>(o => o.ShutdownTimeout = TimeSpan.FromMilliseconds(800));
         builder.WebHost.ConfigureKestrel(kestrel =>
         {
             kestrel.Limits.MaxRequestBodySize = settings.MaxRequestBytes;
@@ -109,6 +112,18 @@ public sealed class LocalServer : IAsyncDisposable
             var file = content.TableFile(path);
             return file is null ? Results.NotFound() : Results.Bytes(file, "application/json");
         });
+        app.MapGet("/policy/{page}", (HttpContext context, string page) =>
+        {
+            if (context.Request.IsHttps) return Results.NotFound();
+            var html = PolicyPages.Find(page);
+            return html is null ? Results.NotFound() : Results.Bytes(html, "text/html; charset=utf-8");
+        });
+        // The community and FAQ addresses the content configuration names.
+        foreach (var page in new[] { "community", "faq" })
+        {
+            app.MapGet("/" + page, (HttpContext context) =>
+                context.Request.IsHttps || PolicyPages.Find(page + ".html") is not { } html ? Results.NotFound() : Results.Bytes(html, "text/html; charset=utf-8"));
+        }
         app.MapPost("/api/{**route}", async (HttpContext context, string route) =>
         {
             var body = await ReadBody(context.Request, Settings.MaxRequestBytes).ConfigureAwait(false);
@@ -202,6 +217,9 @@ public sealed class LocalServer : IAsyncDisposable
         Console.Error.WriteLine($"[Server] sample data: {files.Count} table files, {empty} tables without rows yet");
         return files;
     }
+
+    /// <summary>Cancelled when the host begins to stop.</summary>
+    public CancellationToken Stopping => app.Lifetime.ApplicationStopping;
 
     public Task StopAsync() => app.StopAsync();
 

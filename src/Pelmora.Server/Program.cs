@@ -1,8 +1,10 @@
+using System.Runtime.InteropServices;
+
 namespace Pelmora.Server;
 
 /// <summary>
 /// The local game server. Prints one line "PELMORA_SERVER {json}" with its addresses once it listens, then serves
-/// until it is stopped (Ctrl+C, SIGTERM, or end of its standard input when started with --stdin-lifetime).
+/// until it is stopped (SIGINT, SIGTERM, or end of its standard input when started with --stdin-lifetime).
 /// </summary>
 public static class Program
 {
@@ -31,12 +33,16 @@ public static class Program
         Console.WriteLine(server.ReadyLine);
         Console.Out.Flush();
 
-        var stop = new TaskCompletionSource();
-        Console.CancelKeyPress += (_, e) =>
+        // SIGTERM stops the server as SIGINT does; the request in hand is finished within the host's shutdown time.
+        var stop = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
+        void Stop(PosixSignalContext context)
         {
-            e.Cancel = true;
+            context.Cancel = true;
             stop.TrySetResult();
-        };
+        }
+        using var onTerm = PosixSignalRegistration.Create(PosixSignal.SIGTERM, Stop);
+        using var onInt = PosixSignalRegistration.Create(PosixSignal.SIGINT, Stop);
+        using var onStopping = server.Stopping.Register(() => stop.TrySetResult());
         AppDomain.CurrentDomain.ProcessExit += (_, _) => stop.TrySetResult();
         if (stdinLifetime)
         {

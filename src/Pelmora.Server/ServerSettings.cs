@@ -30,6 +30,15 @@ public sealed class ServerSettings
     /// <summary>Largest frame length accepted on the chat socket; a larger one closes the connection.</summary>
     public int SocketMaxFrameBytes { get; set; } = 1024 * 1024;
 
+    /// <summary>Most chat socket connections open at once; one more is closed at once.</summary>
+    public int SocketMaxConnections { get; set; } = 256;
+
+    /// <summary>Seconds a chat socket connection may send nothing (keep-alives count) before it is dropped.</summary>
+    public double SocketIdleSeconds { get; set; } = 35;
+
+    /// <summary>Most bytes waiting to be sent to one chat socket connection; a connection that falls further behind is dropped.</summary>
+    public int SocketSendQueueBytes { get; set; } = 1024 * 1024;
+
     /// <summary>The server clock's base tick sent with every load-user answer.</summary>
     public int ServerBaseTick { get; set; } = 1577836800;
 
@@ -43,6 +52,15 @@ public sealed class ServerSettings
 
     /// <summary>Largest request body accepted.</summary>
     public long MaxRequestBytes { get; set; } = 1024 * 1024;
+
+    /// <summary>
+    /// The longest a client is taken to keep one session (seconds). A token ended by a newer login of its account
+    /// is answered "duplicate login" this long, then forgotten.
+    /// </summary>
+    public int SessionMaxSeconds { get; set; } = 86400;
+
+    /// <summary>Most replaced tokens remembered at once; the oldest are forgotten first.</summary>
+    public int MaxReplacedTokens { get; set; } = 10000;
 
     /// <summary>Route URL (or "content") to forced result: "queue" (or "queue:SECONDS"), "kickout", "withdrawn", "maintenance", "full" or a result key.</summary>
     public Dictionary<string, string> Force { get; set; } = new(StringComparer.Ordinal);
@@ -80,7 +98,9 @@ public sealed class ServerSettings
                                 maintenance, full or a result key
           --test-hooks          serve POST /test/force (body ROUTE=RESULT, or ROUTE= to clear) and
                                 POST /test/socket-push (body PID TYPE BASE64, a message's plain encoding)
-          --help
+          --stdin-lifetime      stop when standard input ends (for a parent process)
+          --help                this text
+        A stop (SIGINT, SIGTERM) finishes the request in hand and ends within a second.
         """;
 
     /// <summary>The settings of a command line; an <see cref="ArgumentException"/> for a bad one.</summary>

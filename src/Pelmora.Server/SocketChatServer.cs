@@ -1,6 +1,7 @@
 using System.Net;
 using System.Net.Sockets;
 using System.Security.Cryptography;
+using System.Threading.Channels;
 using Pelmora.Engine;
 using Pelmora.Foundation.QuenloCommonLib.Codec;
 using Pelmora.Net;
@@ -11,25 +12,33 @@ namespace Pelmora.Server;
 
 /// <summary>
 /// The chat socket server on 127.0.0.1: the handshake under the bootstrap pair (only for a player holding a live web
-/// session of this server), a random session pair per connection, keep-alive answers, chat, world and guild channel
-/// joins, and chat broadcast to the members of the sender's channel.
+/// session of this server), a random session pair per connection sent enciphered under that web session's pair
+/// (<see cref="SocketSessionSeal"/>), keep-alive answers, chat, world and guild channel joins, and chat broadcast to
+/// the members of the sender's channel. Each connection sends from its own bounded queue (one that overflows is
+/// dropped, never waited for); connections are capped in number and dropped when silent past the idle time.
 /// </summary>
 public sealed class SocketChatServer : IAsyncDisposable
 {
+    /// <summary>Bytes each connection reads at a time.</summary>
+    private const int ReadBufferBytes = 8192;
+
     private readonly TcpListener listener;
     private readonly ServerSettings settings;
-    private readonly Func<ulong, bool> hasLiveSession;
+    private readonly Func<ulong, (byte[] Key, byte[] IV)?> webSessionPair;
     private readonly Func<ulong, (string WorldId, string UserName)?> chatIdentity;
     private readonly SocketSettings socketSettings;
     private readonly CancellationTokenSource stop = new();
     private readonly List<Connection> connections = new();
     private Task? acceptLoop;
+    private Task? idleLoop;
 
+    /// <param name="webSessionPair">The body pair of the player's live web session; none without one.</param>
     /// <param name="chatIdentity">The world id and name of a stored player, shown with the player's chat lines.</param>
-    public SocketChatServer(ServerSettings settings, Func<ulong, bool> hasLiveSession, Func<ulong, (string WorldId, string UserName)?> chatIdentity)
+    public SocketChatServer(ServerSettings settings, Func<ulong, (byte[] Key, byte[] IV)?> webSessionPair,
+        Func<ulong, (string WorldId, string UserName)?> chatIdentity)
     {
         this.settings = settings;
-        this.hasLiveSession = hasLiveSession;
+        this.webSessionPair = webSessionPair;
         this.chatIdentity = chatIdentity;
         socketSettings = new SocketSettings { MaxFrameLength = settings.SocketMaxFrameBytes };
         listener = new TcpListener(IPAddress.Loopback, settings.ChatPort);
@@ -43,6 +52,16 @@ public sealed class SocketChatServer : IAsyncDisposable
         listener.Start();
         Port = ((IPEndPoint)listener.LocalEndpoint).Port;
         acceptLoop = Task.Run(AcceptLoop);
+        idleLoop = Task.Run(IdleLoop);
+    }
+
+    /// <summary>Open connections.</summary>
+    public int ConnectionCount
+    {
+        get
+        {
+            lock (connections) return connections.Count;
+        }
     }
 
     private async Task AcceptLoop()
@@ -60,8 +79,40 @@ public sealed class SocketChatServer : IAsyncDisposable
             }
             socket.NoDelay = true;
             var c = new Connection(this, socket);
-            lock (connections) connections.Add(c);
-            _ = Task.Run(c.Run);
+            bool admitted;
+            lock (connections)
+            {
+                admitted = connections.Count < settings.SocketMaxConnections;
+                if (admitted) connections.Add(c);
+            }
+            if (!admitted)
+            {
+                Log.Warning($"[Socket] connection refused: {settings.SocketMaxConnections} connections are open");
+                c.Close();
+                continue;
+            }
+            c.Start();
+        }
+    }
+
+    /// <summary>Drops connections that sent nothing (keep-alives included) for the idle time.</summary>
+    private async Task IdleLoop()
+    {
+        using var timer = new PeriodicTimer(TimeSpan.FromMilliseconds(Math.Clamp(settings.SocketIdleSeconds * 250.0, 50, 1000)));
+        try
+        {
+            while (await timer.WaitForNextTickAsync(stop.Token).ConfigureAwait(false))
+            {
+                var limit = Environment.TickCount64 - (long)(settings.SocketIdleSeconds * 1000);
+                foreach (var c in Snapshot().Where(c => c.LastHeard < limit))
+                {
+                    Log.Warning($"[Socket] dropping a connection silent for {settings.SocketIdleSeconds} s");
+                    c.Close();
+                }
+            }
+        }
+        catch (OperationCanceledException)
+        {
         }
     }
 
@@ -72,7 +123,7 @@ public sealed class SocketChatServer : IAsyncDisposable
         foreach (var c in Snapshot().Where(c => c.Pid == pid && c.Initialized))
         {
             var text = SocketCodecCipher.Instance.EncryptByte(encoding, c.Key, c.IV);
-            c.Send(new QuenloSocketPacket(type) { Data = text });
+            c.Enqueue(new QuenloSocketPacket(type) { Data = text });
             reached++;
         }
         return reached;
@@ -94,31 +145,46 @@ public sealed class SocketChatServer : IAsyncDisposable
         listener.Stop();
         foreach (var c in Snapshot()) c.Close();
         if (acceptLoop is not null) await acceptLoop.ConfigureAwait(false);
+        if (idleLoop is not null) await idleLoop.ConfigureAwait(false);
         stop.Dispose();
     }
 
     private sealed class Connection(SocketChatServer server, Socket socket)
     {
-        private readonly object sendGate = new();
         private readonly SocketFrameCutter cutter = new(server.socketSettings.MaxFrameLength);
+        private readonly Channel<byte[]> outgoing = Channel.CreateUnbounded<byte[]>(new UnboundedChannelOptions { SingleReader = true });
+        private long queuedBytes;
+        private int closed;
 
         public ulong Pid { get; private set; }
         public bool Initialized { get; private set; }
         public byte[] Key { get; private set; } = server.socketSettings.InitCryptKey;
         public byte[] IV { get; private set; } = server.socketSettings.InitCryptIV;
+
+        /// <summary>When the peer last sent anything (<see cref="Environment.TickCount64"/>).</summary>
+        public long LastHeard { get; private set; } = Environment.TickCount64;
+
+        private bool refused;
         private int chatChannel = -1;
         private int worldChannel;
         private ulong guildChannel;
 
-        public async Task Run()
+        public void Start()
         {
-            var buffer = new byte[65536];
+            _ = Task.Run(Run);
+            _ = Task.Run(Write);
+        }
+
+        private async Task Run()
+        {
+            var buffer = new byte[ReadBufferBytes];
             try
             {
                 while (true)
                 {
                     var n = await socket.ReceiveAsync(buffer.AsMemory(), SocketFlags.None).ConfigureAwait(false);
                     if (n == 0) break;
+                    LastHeard = Environment.TickCount64;
                     var frames = new List<QuenloSocketPacket>();
                     cutter.Feed(buffer, n, frames.Add);
                     foreach (var frame in frames) if (!Handle(frame)) return;
@@ -126,42 +192,78 @@ public sealed class SocketChatServer : IAsyncDisposable
             }
             catch (SocketFrameException e)
             {
-                Console.Error.WriteLine($"[Socket] closing a connection: {e.Message}");
+                Log.Warning($"[Socket] closing a connection: {e.Message}");
             }
             catch (Exception e) when (e is SocketException or ObjectDisposedException or IOException)
             {
             }
             finally
             {
+                if (refused) CloseAfterSending();
+                else Close();
+            }
+        }
+
+        /// <summary>Sends the queued frames in order; a slow peer only slows its own queue.</summary>
+        private async Task Write()
+        {
+            try
+            {
+                await foreach (var bytes in outgoing.Reader.ReadAllAsync().ConfigureAwait(false))
+                {
+                    Interlocked.Add(ref queuedBytes, -bytes.Length);
+                    var sent = 0;
+                    while (sent < bytes.Length) sent += await socket.SendAsync(bytes.AsMemory(sent), SocketFlags.None).ConfigureAwait(false);
+                }
+                Close();
+            }
+            catch (Exception e) when (e is SocketException or ObjectDisposedException or IOException or OperationCanceledException)
+            {
                 Close();
             }
         }
 
-        public void Close()
+        /// <summary>Closes once what is queued (a refusal) is sent, or after a second at most.</summary>
+        private void CloseAfterSending()
         {
             server.Remove(this);
+            outgoing.Writer.TryComplete();
+            _ = Task.Delay(1000).ContinueWith(_ => Close(), TaskScheduler.Default);
+        }
+
+        public void Close()
+        {
+            if (Interlocked.Exchange(ref closed, 1) != 0) return;
+            server.Remove(this);
+            outgoing.Writer.TryComplete();
             try { socket.Shutdown(SocketShutdown.Both); } catch (Exception e) when (e is SocketException or ObjectDisposedException) { }
             socket.Dispose();
         }
 
-        public void Send(QuenloSocketPacket packet)
+        /// <summary>Queues a frame; a connection whose queue would pass its bound is dropped.</summary>
+        public void Enqueue(QuenloSocketPacket packet)
         {
+            if (Volatile.Read(ref closed) != 0) return;
             var bytes = packet.GetBytes();
-            lock (sendGate)
+            if (Interlocked.Add(ref queuedBytes, bytes.Length) > server.settings.SocketSendQueueBytes)
             {
-                try
-                {
-                    socket.Send(bytes, SocketFlags.None);
-                }
-                catch (Exception e) when (e is SocketException or ObjectDisposedException)
-                {
-                }
+                Log.Warning($"[Socket] dropping player {Pid}'s connection: it does not read ({server.settings.SocketSendQueueBytes} bytes waiting)");
+                Close();
+                return;
             }
+            outgoing.Writer.TryWrite(bytes);
         }
 
-        private void Send<T>(PacketType type, T message) where T : class => Send(SocketFrames.Build(type, message, Key, IV));
+        private void Send<T>(PacketType type, T message) where T : class => Enqueue(SocketFrames.Build(type, message, Key, IV));
 
-        private T? Read<T>(QuenloSocketPacket packet) where T : class => SocketFrames.Read<T>(packet, Key, IV);
+        private bool unreadable;
+
+        private T? Read<T>(QuenloSocketPacket packet) where T : class
+        {
+            var message = SocketFrames.Read<T>(packet, Key, IV);
+            unreadable |= message is null;
+            return message;
+        }
 
         /// <summary>Handles one frame; false closes the connection.</summary>
         private bool Handle(QuenloSocketPacket packet)
@@ -199,6 +301,12 @@ public sealed class SocketChatServer : IAsyncDisposable
                     Broadcast(c => c.guildChannel == guildChannel, PacketType.SCGuildChat, Copy<CSGuildChat, SCGuildChat>(chat));
                     break;
             }
+            if (unreadable)
+            {
+                // Not under this connection's pair: the peer never read the handshake's pair (no web session of its own).
+                Log.Warning($"[Socket] closing player {Pid}'s connection: a message does not read under its session pair");
+                return false;
+            }
             return true;
         }
 
@@ -206,7 +314,7 @@ public sealed class SocketChatServer : IAsyncDisposable
         private (string WorldId, string UserName)? Sender()
         {
             var identity = server.chatIdentity(Pid);
-            if (identity is null) Console.Error.WriteLine($"[Socket] chat of player {Pid} dropped: the player is not stored");
+            if (identity is null) Log.Warning($"[Socket] chat of player {Pid} dropped: the player is not stored");
             return identity;
         }
 
@@ -216,15 +324,19 @@ public sealed class SocketChatServer : IAsyncDisposable
             IV = server.socketSettings.InitCryptIV;
             Initialized = false;
             var init = Read<CSInit>(packet);
-            if (init is null || !server.hasLiveSession(init.UserID))
+            var web = init is null ? null : server.webSessionPair(init.UserID);
+            if (init is null || web is null)
             {
-                Console.Error.WriteLine($"[Socket] handshake refused for player {init?.UserID.ToString() ?? "?"}");
+                Log.Warning($"[Socket] handshake refused for player {init?.UserID.ToString() ?? "?"}");
                 Send(PacketType.SCInit, new SCInit { Result = (int)Result.ERROR_INIT });
+                refused = true;
                 return false;
             }
-            var key = RandomNumberGenerator.GetBytes(16);
-            var iv = RandomNumberGenerator.GetBytes(16);
-            Send(PacketType.SCInit, new SCInit { Result = 0, CryptKey = key, CryptIV = iv });
+            // Only the holder of the player's web session can read the pair, so only it can speak on this connection.
+            var key = RandomNumberGenerator.GetBytes(SocketSessionSeal.PairLength);
+            var iv = RandomNumberGenerator.GetBytes(SocketSessionSeal.PairLength);
+            var (cryptKey, cryptIV) = SocketSessionSeal.Seal(key, iv, web.Value.Key, web.Value.IV);
+            Send(PacketType.SCInit, new SCInit { Result = 0, CryptKey = cryptKey, CryptIV = cryptIV });
             Pid = init.UserID;
             Key = key;
             IV = iv;

@@ -20,7 +20,7 @@ namespace Pelmora.Server;
 /// route in one database transaction and enciphers the answer as the client expects: the login and time-sync
 /// answers with the pre-login answer pair, every other with the session pair.
 /// </summary>
-public sealed class WebApiHandler
+public sealed partial class WebApiHandler
 {
     public const string LoginRoute = "/api/Login";
     public const string TimeSyncRoute = "/api/Account/TimeSync";
@@ -33,7 +33,9 @@ public sealed class WebApiHandler
     private readonly WebSettings keys;
     private readonly Dictionary<string, ServerSession> sessions = new(StringComparer.Ordinal);
     private readonly Dictionary<ulong, string> sessionOfPlayer = new();
-    private readonly HashSet<string> replacedTokens = new(StringComparer.Ordinal);
+    // Tokens ended by a newer login of their account (answered "duplicate login"), oldest first; bounded in age and count.
+    private readonly Dictionary<string, int> replacedTokens = new(StringComparer.Ordinal);
+    private readonly Queue<(string Token, int At)> replacedOrder = new();
     private readonly LoginQueue queue = new();
 
     public WebApiHandler(ServerSettings settings, GameDatabase database, WebSettings keys)
@@ -47,6 +49,12 @@ public sealed class WebApiHandler
     public bool HasLiveSession(ulong pid)
     {
         lock (worker) return sessionOfPlayer.TryGetValue(pid, out var token) && sessions.ContainsKey(token);
+    }
+
+    /// <summary>The body pair of the player's live web session, which only that session holds; none without one.</summary>
+    public (byte[] Key, byte[] IV)? LiveSessionPair(ulong pid)
+    {
+        lock (worker) return sessionOfPlayer.TryGetValue(pid, out var token) && sessions.TryGetValue(token, out var s) ? (s.Key, s.IV) : null;
     }
 
     /// <summary>The world id and name the stored player shows in chat; none when the player is not stored or does not read.</summary>
@@ -112,7 +120,7 @@ public sealed class WebApiHandler
             return Answer(new ServerInfoResponse { ServerUrl = "127.0.0.1" }, 0, 0, keys.PreLoginRequestKey, keys.PreLoginRequestIV);
         }
         if (!sessions.TryGetValue(header.LogExID, out var session))
-            return ErrorAnswer(replacedTokens.Contains(header.LogExID) ? ResponseKey.ERROR_DUPLICATE_LOGIN : ResponseKey.ERROR_SESSION);
+            return ErrorAnswer(WasReplaced(header.LogExID) ? ResponseKey.ERROR_DUPLICATE_LOGIN : ResponseKey.ERROR_SESSION);
 
         var advances = route != TimeSyncRoute;
         if (advances && header.SeniorID == session.LastSerial && route == session.LastRoute && session.LastAnswer is not null)
@@ -178,6 +186,8 @@ public sealed class WebApiHandler
                 var story = Decipher<ProgressStoryRequest>(data, session.Key, session.IV);
                 if (story is null) return DataError(session, route);
                 return ProgressStory(session, story);
+            case StoreCollectRoute or StoreSetMenuRoute or StoreSetStaffRoute or StoreChargeMatterFullRoute:
+                return StoreRoute(session, route, data);
             case "/api/ClientConfig/EventInfo":
                 // No events run until the event schedule is built.
                 return Success(session, route, new EventInfoResponse());
@@ -197,7 +207,9 @@ public sealed class WebApiHandler
     private string Login(LoginAccountRequest login)
     {
         var now = Clock();
-        var forced = settings.Force.GetValueOrDefault(LoginRoute);
+        // A server whose configuration reports maintenance refuses logins as in maintenance, unless told otherwise.
+        var forced = settings.Force.GetValueOrDefault(LoginRoute)
+                     ?? (settings.Force.GetValueOrDefault("content") == ForcedResult.Maintenance ? ForcedResult.Maintenance : null);
         if (ForcedResult.TryQueue(forced, out var queueSeconds) && queue.Wait(login.WaitingTicketNo, queueSeconds) is { } waitFor)
             return Answer(new LoginAccountResponse { WaitingTicketNo = waitFor.Ticket, WaitingTime = waitFor.Seconds }, 0, 0, keys.PreLoginResponseKey, keys.PreLoginResponseIV);
         queue.Forget(login.WaitingTicketNo);
@@ -231,7 +243,7 @@ public sealed class WebApiHandler
 
         var session = new ServerSession(account.Pid, id, Convert.ToBase64String(RandomNumberGenerator.GetBytes(32)),
             RandomNumberGenerator.GetBytes(16), RandomNumberGenerator.GetBytes(16));
-        if (sessionOfPlayer.TryGetValue(account.Pid, out var old) && sessions.Remove(old)) replacedTokens.Add(old);
+        if (sessionOfPlayer.TryGetValue(account.Pid, out var old) && sessions.Remove(old)) Replaced(old, now);
         sessions[session.Token] = session;
         sessionOfPlayer[account.Pid] = session.Token;
         var answer = new LoginAccountResponse
@@ -243,6 +255,39 @@ public sealed class WebApiHandler
             IsWithdraw = account.Withdrawn,
         };
         return Answer(answer, 0, 0, keys.PreLoginResponseKey, keys.PreLoginResponseIV);
+    }
+
+    /// <summary>Number of replaced tokens remembered (for checks of the bound).</summary>
+    public int ReplacedTokenCount
+    {
+        get
+        {
+            lock (worker) return replacedTokens.Count;
+        }
+    }
+
+    private void Replaced(string token, int now)
+    {
+        replacedTokens[token] = now;
+        replacedOrder.Enqueue((token, now));
+        ForgetReplaced(now);
+    }
+
+    private bool WasReplaced(string token)
+    {
+        ForgetReplaced(Clock());
+        return replacedTokens.ContainsKey(token);
+    }
+
+    /// <summary>Forgets replaced tokens older than the longest session, and the oldest beyond the count bound.</summary>
+    private void ForgetReplaced(int now)
+    {
+        while (replacedOrder.TryPeek(out var oldest)
+               && (replacedOrder.Count > settings.MaxReplacedTokens || now - oldest.At > settings.SessionMaxSeconds))
+        {
+            replacedOrder.Dequeue();
+            replacedTokens.Remove(oldest.Token);
+        }
     }
 
     private string LoginFailure(int key) =>

@@ -20,6 +20,9 @@ public sealed class ServerProcess : IDisposable
         ClientCertificatePath = (string)ready["clientCertificate"]!;
     }
 
+    /// <summary>The server's process (to signal it).</summary>
+    public Process Process => process;
+
     public string DataFolder { get; }
     public int WebPort { get; }
     public int LoginPort { get; }

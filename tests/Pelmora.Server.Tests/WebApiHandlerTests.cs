@@ -196,6 +196,44 @@ public sealed class WebApiHandlerTests : IDisposable
         Assert.Equal(ResponseKey.ERROR_DUPLICATE_LOGIN, Post<EventInfoResponse>(new EventInfoRequest()).Header.ResKey);
     }
 
+    [Fact]
+    public void Replaced_tokens_are_forgotten_past_the_longest_session_and_beyond_their_bound()
+    {
+        var now = 1_700_000_000;
+        api.Clock = () => now;
+        settings.MaxReplacedTokens = 3;
+        var tokens = new List<(string Token, byte[] Key, byte[] IV)>();
+        for (var i = 0; i < 6; i++)
+        {
+            Login();
+            tokens.Add((session.Token, session.Key, session.IV));
+            now++;
+        }
+        Login();
+        Assert.Equal(3, api.ReplacedTokenCount);
+        int KeyOf((string Token, byte[] Key, byte[] IV) old)
+        {
+            (session.Token, session.Key, session.IV, session.Serial) = (old.Token, old.Key, old.IV, 1);
+            return Post<EventInfoResponse>(new EventInfoRequest(), advance: false).Header.ResKey;
+        }
+        Assert.Equal(ResponseKey.ERROR_DUPLICATE_LOGIN, KeyOf(tokens[5]));
+        Assert.Equal(ResponseKey.ERROR_SESSION, KeyOf(tokens[0]));
+
+        now += settings.SessionMaxSeconds + 1;
+        Assert.Equal(ResponseKey.ERROR_SESSION, KeyOf(tokens[5]));
+        Assert.Equal(0, api.ReplacedTokenCount);
+    }
+
+    [Fact]
+    public void The_database_and_its_folder_are_owner_only()
+    {
+        if (OperatingSystem.IsWindows()) return;
+        Login();
+        Assert.Equal(Pelmora.Platform.OwnerOnlyFiles.FolderMode, File.GetUnixFileMode(folder));
+        foreach (var file in Directory.GetFiles(folder, GameDatabase.FileName + "*"))
+            Assert.Equal(Pelmora.Platform.OwnerOnlyFiles.FileMode, File.GetUnixFileMode(file) & ~UnixFileMode.UserExecute);
+    }
+
     private static (int, int) Result(QuenloWebResponseHeader header) => (header.Result, header.ResKey);
 
     [QuenloWebRequest(SERVERTYPE.Web, "/api/Data/NotServedYet", false, "POST", 1, 20.0f)]

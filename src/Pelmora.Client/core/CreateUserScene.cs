@@ -2,6 +2,7 @@ using System.Numerics;
 using Pelmora.Engine;
 using Pelmora.Engine.Binding;
 using Pelmora.Engine.UI;
+using Pelmora.Social;
 using Pelmora.UI;
 
 namespace Pelmora.Core;
@@ -27,6 +28,11 @@ public static class CreateUserScene
         UIBuilder.Screen(UIManager.UIRootName, 10).Build();
         new GameObject("UIManager").AddComponent<UIManager>();
         ScreenCover.Create();
+        // The cafe behind the name panel, softened so the panel stands out.
+        UIBuilder.Screen("Backdrop", 0).Image(UIStyle.Paper)
+            .Child("Picture", p => p.Stretch().Picture(UIArt.TitleBackground, preserveAspect: false))
+            .Child("Veil", v => v.Stretch().Image(UIStyle.Paper.WithAlpha(0.45f)))
+            .Build();
         Panel();
     }
 
@@ -38,19 +44,21 @@ public static class CreateUserScene
                 .With<Animator>().Bind<AnimatorTriggerSetter2>("AnimTrigger")
                 .RoundedImage(UIStyle.PanelEdge)
                 .Child("Body", b => b.Stretch(5, 5, 5, 5).RoundedImage(UIStyle.Panel)
-                    .Child("Title", t => t.Top(70, -18).Text("Choose your name", 34, TextAnchor.MiddleCenter, UIStyle.Ink, x => x.Wrap = false))
+                    .Child("Title", t => t.Top(70, -18).KeyedText("CreateUser/TextUI_Title", 34, TextAnchor.MiddleCenter, UIStyle.Ink, x => x.Wrap = false, builtIn: false))
+                    .Flourish(-82, 300)
                     .Child("Name", i =>
                     {
                         i.Anchors(0.5f, 1, 0.5f, 1).Pivot(0.5f, 1).Pos(0, -110).Size(480, 70).RoundedImage(Color.White)
-                            .InputField("2 to 8 letters or digits", NameCharacterLimit, 30, f => f.LineType = InputLineType.SingleLine)
+                            .InputField("", NameCharacterLimit, 30, f => f.LineType = InputLineType.SingleLine)
                             .Bind<InputFieldTextSetter>("NameText");
                         var placeholder = i.Transform.Find("Placeholder")!.GameObject;
+                        placeholder.AddComponent<UITextKeySetter>().textKey = "CreateUser/TextUI_NamePlaceholder";
                         i.Bind<ActiveSetter>("VisiblePlaceHolder", s => s.Target = placeholder);
                     })
                     .Child("Help", h => h.Anchors(0, 1, 1, 1).Pivot(0.5f, 1).Pos(0, -196).Size(-60, 40)
                         .Text("", 22, TextAnchor.MiddleCenter, UIStyle.SoftInk).BindText("NameHelp"))
                     .Child("Confirm", c => c.Anchors(0.5f, 0, 0.5f, 0).Pivot(0.5f, 0).Pos(0, 34).Size(280, 72)
-                        .StyledButton("Confirm", null, "OK", UIStyle.Primary, 30).Bind<InteractableSetter>("Confirmable"))));
+                        .KeyedButton("Confirm", "Common/TextUI_OK", UIStyle.Primary, 30, builtInKey: false).Bind<InteractableSetter>("Confirmable"))));
         // The switch sits above the panel, so it keeps listening while the panel is hidden.
         var panel = node.Transform.Find("Panel")!.GameObject;
         node.Bind<ActiveSetter>("Visible", s => s.Target = panel);

@@ -73,7 +73,7 @@ public sealed class GameInitializer : Behaviour
         Loading ??= InitLoading.Current;
         StartCoroutine(CheckPermissions());
         StartCoroutine(Initialize());
-        if (versionText is not null) versionText.Content = "v" + CDNData.AppVersion;
+        if (versionText is not null) versionText.Content = UIText.Format(UIText.BuiltInLabel("Login/TextUI_Version"), CDNData.AppVersion);
     }
 
     private static CommonPopupUI? BuiltInPopup(string id, Action? btn1, Action? btn2 = null, params object?[] args)

@@ -392,7 +392,12 @@ public sealed class LoginManager : SingletonBehaviour<LoginManager>
         var config = CDNData.lastData;
         if (showMaintenancePopup && (config is null || config.serverState == 0))
         {
-            if (!string.IsNullOrEmpty(config?.serverStateMessage)) UIManager.OpenUIPrefab<ServerMaintenanceUI>(config.ServerStateMessageData);
+            if (!string.IsNullOrEmpty(config?.serverStateMessage))
+            {
+                // The notice replaces the "connecting" loading line rather than sitting on top of it.
+                InitLoading.Current?.Show(false);
+                UIManager.OpenUIPrefab<ServerMaintenanceUI>(config.ServerStateMessageData);
+            }
             else OpenNetworkError();
             return;
         }

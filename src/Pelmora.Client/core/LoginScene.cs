@@ -16,13 +16,14 @@ public static class LoginScene
     public const string ReleaseLoginName = "ReleaseLogin";
     public const string LoginButtonsName = "LoginButtons";
 
-    /// <summary>A line about the game server, shown at the foot of the title.</summary>
+    /// <summary>A line about the game server, for the developer log (written when the scene is built).</summary>
     public static string ServerStatus { get; set; } = "";
 
     public static void Register(EngineRuntime runtime) => runtime.Scenes.Register(Name, Build);
 
     public static void Build(Scene scene)
     {
+        if (ServerStatus.Length > 0) Log.Info($"[Server] {ServerStatus}");
         var cam = new GameObject("Main Camera").AddComponent<Camera>();
         cam.OrthographicSize = 3.6f;
         cam.Transform.Position = new Vector3(0, 0, -10);
@@ -76,41 +77,41 @@ public static class LoginScene
     private static GameObject Title()
     {
         var node = UIBuilder.Screen("Title", 0).Holder()
-            .Image(new Color(0.98f, 0.93f, 0.85f))
-            .Child("Band", b => b.Anchors(0, 0, 1, 0.42f).Image(new Color(0.86f, 0.66f, 0.48f)))
-            .Child("Logo", l => l.Anchor(0.5f, 0.68f).Size(640, 120).Text("Pelmora", 96, TextAnchor.MiddleCenter, UIStyle.Ink, t => t.Wrap = false))
-            .Child("Tagline", l => l.Anchor(0.5f, 0.56f).Size(900, 44).Text("a chain of cafes of your own", 28, TextAnchor.MiddleCenter, UIStyle.SoftInk))
-            .Child("Characters", c =>
-            {
-                c.Anchor(0.5f, 0.38f).Size(900, 150).Active(false);
-                string[] keys = ["Sprites/coffee_cup", "Sprites/barista", "Sprites/cheesecake"];
-                for (var i = 0; i < keys.Length; i++)
-                {
-                    var k = keys[i];
-                    var x = (i - 1) * 200f;
-                    c.Child(k, s => s.Anchor(0.5f, 0.5f).Pos(x, 0).Size(150, 150).RoundedImage(UIStyle.PanelEdge)
-                        .Child("Card", d => d.Stretch(4, 4, 4, 4).RoundedImage(Placeholder.ColorFor(k))
-                            .Child("Name", n => n.Anchors(0, 0, 1, 0).Pivot(0.5f, 0).Pos(0, 10).Size(0, 30)
-                                .Text(Placeholder.LabelFor(k), 20, TextAnchor.MiddleCenter, Color.White, t => t.Wrap = false))));
-                }
-            })
+            .Image(UIStyle.Paper)
+            .Child("Background", b => b.Stretch().Picture(UIArt.TitleBackground, preserveAspect: false))
+            .Child("Logo", l => l.Anchor(0.5f, 0.78f).Pivot(0.5f, 0.5f).Size(520, 228).Picture(UIArt.TitleLogo))
+            .Child("Tagline", l => l.Anchor(0.5f, 0.592f).Pivot(0.5f, 0.5f).Size(460, 42).RoundedImage(UIStyle.Panel.WithAlpha(0.88f))
+                .Child("Text", t => t.Stretch(16, 0, 16, 0).KeyedText("Login/TextUI_Tagline", 24, TextAnchor.MiddleCenter, UIStyle.Espresso, x => x.Wrap = false)))
+            .Child("Characters", c => c.Anchor(0.5f, 0.41f).Pivot(0.5f, 0.5f).Size(552, 230).Active(false).Picture(UIArt.TitleCharacters))
             .Child(ReleaseLoginName, r => r.Anchors(0, 0, 1, 0.3f)
                 .Child(LoginButtonsName, g =>
                 {
-                    g.Anchor(0.5f, 0.55f).Size(1180, 76).Horizontal(16, controlWidth: true, controlHeight: true, expandWidth: false, alignment: TextAnchor.MiddleCenter);
-                    LoginButton(g, "Guest", "OnClickGuest", UIText.BuiltInLabel("Login/TextUI_Guest", "Guest login"), UIStyle.Primary);
-                    LoginButton(g, "Google", "OnClickGoogle", UIText.BuiltInLabel("Login/TextUI_Google", "Google"), new Color(0.26f, 0.52f, 0.96f));
-                    LoginButton(g, "Facebook", "OnClickFacebook", UIText.BuiltInLabel("Login/TextUI_Facebook", "Facebook"), new Color(0.23f, 0.35f, 0.6f));
-                    LoginButton(g, "Apple", "OnClickApple", UIText.BuiltInLabel("Login/TextUI_Apple", "Sign in with Apple"), new Color(0.1f, 0.1f, 0.1f));
-                    LoginButton(g, "GamesPlatform", "OnClickPlatform", UIText.BuiltInLabel("Login/TextUI_GamesPlatform", "Games"), UIStyle.Goto);
+                    g.Anchor(0.5f, 0.55f).Size(1240, 76).Horizontal(14, controlWidth: true, controlHeight: true, expandWidth: false, alignment: TextAnchor.MiddleCenter);
+                    LoginButton(g, "Guest", "OnClickGuest", "Login/TextUI_Guest", UIStyle.Primary, UIArt.GuestIcon);
+                    LoginButton(g, "Google", "OnClickGoogle", "Login/TextUI_Google", new Color(0.26f, 0.52f, 0.96f), UIArt.GoogleIcon);
+                    LoginButton(g, "Facebook", "OnClickFacebook", "Login/TextUI_Facebook", new Color(0.23f, 0.35f, 0.6f), UIArt.FacebookIcon);
+                    LoginButton(g, "Apple", "OnClickApple", "Login/TextUI_Apple", UIStyle.Espresso, UIArt.AppleIcon);
+                    LoginButton(g, "GamesPlatform", "OnClickPlatform", "Login/TextUI_GamesPlatform", UIStyle.Goto, UIArt.GamesIcon);
                 }))
-            .Child("Version", v => v.Anchors(1, 0, 1, 0).Pivot(1, 0).Pos(-16, 10).Size(300, 28).Text("", 18, TextAnchor.MiddleRight, UIStyle.SoftInk))
-            .Child("Server", v => v.Anchors(0, 0, 0, 0).Pivot(0, 0).Pos(16, 10).Size(700, 28).Text(ServerStatus, 18, TextAnchor.MiddleLeft, UIStyle.SoftInk, t => t.Wrap = false));
+            .Child("Version", v => v.Anchors(1, 0, 1, 0).Pivot(1, 0).Pos(-16, 8).Size(300, 28).Text("", 18, TextAnchor.MiddleRight, UIStyle.Panel));
         return node.Build();
     }
 
-    private static void LoginButton(UINode row, string name, string command, string label, Color color) =>
-        row.Child(name, b => b.Preferred(220, 76).StyledButton(command, null, label, color, 26));
+    // A login button: its kind's icon in a white disc on the left, its label (a built-in text key) beside it.
+    private static void LoginButton(UINode row, string name, string command, string labelKey, Color color, string icon) =>
+        row.Child(name, b =>
+        {
+            b.Preferred(236, 76).KeyedButton(command, labelKey, color, 22);
+            var label = RectTransform.Of(b.Transform.Find("Label")!.GameObject);
+            label.OffsetMin = new Vector2(70, 4);
+            if (label.GameObject.GetComponent<Text>() is { } text)
+            {
+                text.ResizeTextForBestFit = true;
+                text.ResizeTextMinSize = 14;
+                text.ResizeTextMaxSize = 22;
+            }
+            b.Child("Icon", i => i.Anchors(0, 0.5f, 0, 0.5f).Pivot(0, 0.5f).Pos(10, 0).Size(56, 56).AtlasPicture(UIArt.LoginIconAtlas, icon));
+        });
 
 #if DEBUG
     /// <summary>The developer login panel (debug builds only): an id, a server and a login button; never shown by the game.</summary>
@@ -129,7 +130,7 @@ public static class LoginScene
     private static GameObject VideoPanel(GameObject root)
     {
         var panel = UIBuilder.Node("Video", root.Transform).Stretch().Image(new Color(0.08f, 0.05f, 0.04f))
-            .Child("Label", l => l.Stretch().Text("Prologue", 40, TextAnchor.MiddleCenter, new Color(1f, 0.92f, 0.8f)));
+            .Child("Label", l => l.Stretch().KeyedText("Login/TextUI_Prologue", 40, TextAnchor.MiddleCenter, new Color(1f, 0.92f, 0.8f)));
         var go = panel.Build();
         go.SetActive(false);
         return go;

@@ -31,8 +31,8 @@ public static class PlaceholderScenes
     {
         ArgumentNullException.ThrowIfNull(runtime);
         installed.AddOrUpdate(runtime.Scenes, new object());
-        RegisterMissing(runtime.Scenes, GameManager.HOUSE_SCENE_NAME, Kind.House, "House");
-        RegisterMissing(runtime.Scenes, GameManager.WORLDMAP_SCENE_NAME, Kind.WorldMap, "World map");
+        RegisterMissing(runtime.Scenes, GameManager.HOUSE_SCENE_NAME, Kind.House, null);
+        RegisterMissing(runtime.Scenes, GameManager.WORLDMAP_SCENE_NAME, Kind.WorldMap, null);
         RegisterTableScenes(runtime.Scenes);
     }
 
@@ -41,19 +41,32 @@ public static class PlaceholderScenes
     {
         if (!installed.TryGetValue(scenes, out _) || !AssetManager.assetLoaded) return;
         foreach (var row in TableLocator.storeData.All())
-            if (!string.IsNullOrEmpty(row.sceneName)) RegisterMissing(scenes, row.sceneName, Kind.Store, row.storeName ?? row.Id ?? "Cafe");
+            if (!string.IsNullOrEmpty(row.sceneName)) RegisterMissing(scenes, row.sceneName, Kind.Store, row.storeName);
         if (TableLocator.guildOfficeData.Find(GameManager.GuildOfficeRowId, false)?.sceneName is { Length: > 0 } office)
-            RegisterMissing(scenes, office, Kind.GuildOffice, "Guild office");
+            RegisterMissing(scenes, office, Kind.GuildOffice, null);
     }
 
-    private static void RegisterMissing(SceneManager scenes, string name, Kind kind, string caption)
+    private static void RegisterMissing(SceneManager scenes, string name, Kind kind, string? storeName)
     {
         if (scenes.IsRegistered(name)) return;
-        scenes.Register(name, scene => Build(scene, kind, caption));
+        scenes.Register(name, scene => Build(scene, kind, storeName));
     }
 
-    /// <summary>Builds a stand-in scene: camera, UI root with its screen manager and cover, the scene root, the title and (for a cafe or the office) the resource display.</summary>
-    public static void Build(Scene scene, Kind kind, string caption)
+    /// <summary>The screen-label key of a stand-in's caption.</summary>
+    public static string CaptionKey(Kind kind) => kind switch
+    {
+        Kind.House => "Scene/TextUI_House",
+        Kind.Store => "Scene/TextUI_Cafe",
+        Kind.WorldMap => "Scene/TextUI_WorldMap",
+        _ => "Scene/TextUI_GuildOffice",
+    };
+
+    /// <summary>
+    /// Builds a stand-in scene: camera, UI root with its screen manager and cover, the scene root, its picture, a sign
+    /// with its caption (a cafe's name from the store table, else the screen-label key of its kind) and (for a cafe or
+    /// the office) the resource display.
+    /// </summary>
+    public static void Build(Scene scene, Kind kind, string? storeName = null)
     {
         var cam = new GameObject("Main Camera").AddComponent<Camera>();
         cam.OrthographicSize = 3.6f;
@@ -72,10 +85,15 @@ public static class PlaceholderScenes
             case Kind.GuildOffice: root.AddComponent<GuildOffice>(); break;
         }
 
-        var title = UIBuilder.Screen("SceneTitle", 0).Image(Background(kind))
-            .Child("Band", b => b.Anchors(0, 0, 1, 0.3f).Image(new Color(0.86f, 0.66f, 0.48f)))
-            .Child("Name", n => n.Anchor(0.5f, 0.58f).Size(1000, 140).Text(scene.Name, 96, TextAnchor.MiddleCenter, UIStyle.Ink, t => t.Wrap = false))
-            .Child("Caption", n => n.Anchor(0.5f, 0.44f).Size(1000, 50).Text(caption, 32, TextAnchor.MiddleCenter, UIStyle.SoftInk, t => t.Wrap = false));
+        var title = UIBuilder.Screen("SceneTitle", 0).Image(Background(kind));
+        if (kind == Kind.House) title.Child("Picture", p => p.Stretch().Picture(UIArt.HouseBackground, preserveAspect: false));
+        else title.Child("Band", b => b.Anchors(0, 0, 1, 0.3f).Image(UIStyle.Caramel));
+        title.Child("Sign", n => n.Anchors(0, 1, 0, 1).Pivot(0, 1).Pos(16, -84).Size(300, 56).RoundedImage(UIStyle.Espresso.WithAlpha(0.92f))
+            .Child("Caption", c =>
+            {
+                c.Stretch(16, 0, 16, 0).Text(storeName ?? "", 32, TextAnchor.MiddleCenter, UIStyle.Panel, t => t.Wrap = false);
+                if (string.IsNullOrEmpty(storeName)) c.TextKey(CaptionKey(kind), builtIn: false);
+            }));
         // The house and the world map show the resource row in their main HUD.
         if (kind is Kind.Store or Kind.GuildOffice) title.ResourceBar();
         title.Build();

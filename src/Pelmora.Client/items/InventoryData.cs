@@ -77,6 +77,40 @@ public class InventoryData : UserBaseData
     public long GetStackableAmount(string? itemId) =>
         itemId is not null && StackableItems.TryGetValue(itemId, out var stacks) ? stacks.Sum(s => (long)s.Amount) : 0;
 
+    /// <summary>The floor tile installed in that module of that building; none when none is.</summary>
+    public UserTileItemData? GetInstalledFloorTile(string? storeId, int moduleOrder) =>
+        TileItems.Values.FirstOrDefault(t => t.Type == InventoryType.FloorTile && t.installInfo.isInstalled
+            && t.installInfo.storeId == storeId && t.installInfo.moduleOrder == moduleOrder);
+
+    /// <summary>The wall tile installed on that side (<paramref name="isRight"/> = its flip flag) of that module; none when none is.</summary>
+    public UserTileItemData? GetInstalledWallTile(string? storeId, int moduleOrder, bool isRight) =>
+        TileItems.Values.FirstOrDefault(t => t.Type == InventoryType.WallTile && t.installInfo.isInstalled
+            && t.installInfo.storeId == storeId && t.installInfo.moduleOrder == moduleOrder && t.installInfo.isFlip == isRight);
+
+    /// <summary>Adds or replaces an interior object or tile under its unique id.</summary>
+    public void AddOrUpdateInventory(UserInteriorItemData item) => SetInteriorItem(item.UniqueID, item);
+
+    /// <summary>Deletes an interior object from the inventory.</summary>
+    public void RemoveObjectItem(ulong uniqueId) => RemoveInteriorItem(uniqueId);
+
+    /// <summary>Uses up to <paramref name="amount"/> of a stackable item, first stacks first; emptied stacks are dropped.</summary>
+    public void UseStackableItem(string? descId, int amount)
+    {
+        if (descId is null || amount <= 0 || !StackableItems.TryGetValue(descId, out var stacks)) return;
+        var left = amount;
+        foreach (var stack in stacks)
+        {
+            if (left <= 0) break;
+            var take = Math.Min(left, stack.Amount);
+            if (take <= 0) continue;
+            stack.Amount -= take;
+            left -= take;
+        }
+        stacks.RemoveAll(s => s.Amount <= 0);
+        if (stacks.Count == 0) StackableItems.Remove(descId);
+        MarkDirty((long)InventoryMask.StackItem);
+    }
+
     /// <summary>
     /// How many of an item the player has: the interior objects of that id that are not being made, of the variation
     /// and grade (-1 for any) and of the install state (<paramref name="equipType"/> 0 any, 1 installed, 2 not

@@ -59,4 +59,14 @@ public abstract class UserInteriorItemData : UserBaseData
 
     /// <summary>Where the item stands, read from <see cref="Additional"/>.</summary>
     public ItemInstallInfo installInfo { get; private set; }
+
+    /// <summary>Installs the item there (a new install record and text).</summary>
+    public void Install(string storeId, int moduleOrder, IntVector3 pos, bool isFlip, bool isBack) =>
+        Additional = new ItemInstallInfo(storeId, moduleOrder, pos, isFlip, isBack).ToString();
+
+    /// <summary>Takes the item out of its building (install record and text cleared).</summary>
+    public void Uninstall() => Additional = "";
+
+    /// <summary>Whether the item stands in a building with a non-empty id.</summary>
+    public bool CanUninstall() => installInfo.isInstalled && !string.IsNullOrEmpty(installInfo.storeId);
 }

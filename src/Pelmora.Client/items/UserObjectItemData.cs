@@ -69,6 +69,16 @@ public class UserObjectItemData : UserInteriorItemData
     }
 
     /// <summary>True in the four upgrade states.</summary>
+    /// <summary>The grade that counts: 0 to 3 while being upgraded to D, C, B or A; the stored grade otherwise.</summary>
+    public int GetGradeBySateCheck() => State switch
+    {
+        InteriorState.UPGRADE_D => 0,
+        InteriorState.UPGRADE_C => 1,
+        InteriorState.UPGRADE_B => 2,
+        InteriorState.UPGRADE_A => 3,
+        _ => Grade,
+    };
+
     public bool IsUpgradeState() => State is >= InteriorState.UPGRADE_D and <= InteriorState.UPGRADE_A;
 
     public UserObjectItemDto ToDto() => new()

@@ -355,9 +355,9 @@ public static partial class LocalStorage
         var temp = path + ".new";
         try
         {
-            Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+            OwnerOnlyFiles.EnsureFolder(Path.GetDirectoryName(path)!);
             var text = JsonConvert.SerializeObject(Record(), JsonSettings) + "\n";
-            using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
+            using (var stream = OwnerOnlyFiles.Create(temp))
             {
                 var bytes = new System.Text.UTF8Encoding(false).GetBytes(text);
                 stream.Write(bytes);

@@ -19,7 +19,7 @@ public sealed partial class C2ClientSocket
     public void ProcessPacket(QuenloSocketPacket packet)
     {
         var type = (PacketType)packet.Type;
-        Log.Warning($"[Socket] ProcessPacket {type}");
+        if (type != PacketType.SCKeepAlive) Log.Warning($"[Socket] ProcessPacket {type}");
         switch (type)
         {
             case PacketType.SCInit: ProcessSCInit(packet); break;
@@ -68,8 +68,16 @@ public sealed partial class C2ClientSocket
             CloseConnection();
             return;
         }
-        Array.Copy(m.CryptKey, __cryptKey, SessionPairLength);
-        Array.Copy(m.CryptIV, __cryptIV, SessionPairLength);
+        // The pair comes enciphered under this client's web session pair: only that session can read it.
+        var web = settings.WebSessionPair();
+        if (SocketSessionSeal.Open(m.CryptKey, m.CryptIV, web?.Key, web?.IV) is not { } pair)
+        {
+            Log.Error($"[Socket] {__socketUrl}:{__socketPort} SCInit refused: there is no web session to read its pair with");
+            CloseConnection();
+            return;
+        }
+        Array.Copy(pair.Key, __cryptKey, SessionPairLength);
+        Array.Copy(pair.IV, __cryptIV, SessionPairLength);
         __initialized = true;
         joinRetries.Clear();
 

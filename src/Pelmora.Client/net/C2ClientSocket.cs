@@ -230,7 +230,7 @@ public sealed partial class C2ClientSocket
             DropSocket();
             return;
         }
-        Log.Warning($"[Socket_new]SendPacket {type}");
+        if (type != PacketType.CSKeepAlive) Log.Warning($"[Socket_new]SendPacket {type}");
         if (type != PacketType.CSInit && !__initialized)
         {
             Log.Error($"[Socket_new]Socket Error: Initialize First : {type}");

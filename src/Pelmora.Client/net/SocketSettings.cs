@@ -31,6 +31,13 @@ public sealed class SocketSettings
     /// <summary>Longest delay between repeats of a refused channel join.</summary>
     public double JoinRetryMaxSeconds { get; set; } = 60.0;
 
+    /// <summary>
+    /// The web session's body pair, under which <c>SCInit</c> carries the connection's session pair
+    /// (<see cref="SocketSessionSeal"/>); none before a login. By default the web client's pair.
+    /// </summary>
+    public Func<(byte[] Key, byte[] IV)?> WebSessionPair { get; set; } = static () =>
+        EngineRuntime.HasCurrent && WWWClient.Current is { } client ? (client.CreeperID, client.SlotFiller) : null;
+
     /// <summary>The bootstrap pair from the build's settings (16 ASCII characters each, used as their UTF-8 bytes).</summary>
     public static byte[] Read(string name)
     {

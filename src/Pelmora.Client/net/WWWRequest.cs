@@ -95,6 +95,12 @@ public sealed class WWWRequest<T> : IWWWRequest where T : class
             InvokeOnFailure(header.ResKey);
             return;
         }
+        if (response is null && !string.IsNullOrEmpty(dataJson))
+        {
+            // Data that came but does not read is a failure the caller hears of, not a silent end.
+            InvokeOnFailure(ResponseKey.ERROR_DATA_STRING);
+            return;
+        }
         if (response is QuenloWebResPacket packet)
         {
             // The data's own header, when it carries one, is read as it stands.

@@ -292,13 +292,20 @@ public static class AssetManager
     /// <summary>
     /// Loads a scene from its bundle "resources/scene/{name}.bva" (with its dependencies, one bundle per frame) and
     /// reports the scene's load operation as the last value; ends without one when there is no manifest, the bundle
-    /// does not open or holds no scene of that name, and the caller then loads the built-in scene.
+    /// is not in the manifest (noted in the log), does not open (an error) or holds no scene of that name, and the
+    /// caller then loads the built-in scene.
     /// </summary>
     public static IEnumerator<SceneLoadOperation?> LoadSceneFromBundle(string sceneName)
     {
-        if (GetAssetBundleManifest(FilePath.AssetType.Asset) is null) yield break;
+        if (GetAssetBundleManifest(FilePath.AssetType.Asset) is not { } manifest) yield break;
         var lowerName = sceneName.ToLowerInvariant();
         var bundleName = $"resources/scene/{lowerName}.bva";
+        if (!manifest.bundles.Exists(b => b.name == bundleName))
+        {
+            // The deployment ships no bundle for this scene: the built-in one is the scene.
+            Log.Info($"No AssetBundle for scene {sceneName}; the built-in scene loads");
+            yield break;
+        }
         var dependencies = new HashSet<string>(StringComparer.Ordinal);
         CollectDependency(FilePath.AssetType.Asset, bundleName, dependencies);
         foreach (var dep in dependencies)

@@ -1,22 +1,13 @@
 namespace Pelmora.Platform;
 
 /// <summary>
-/// The project's own sample art and sounds, made by code: a few PNG icons and short WAV tones packed into the
-/// downloadable bundles of both types, and the built-in sounds and logo the app carries.
+/// The project's own sample sounds and the common panel, made by code: short WAV tones packed into the downloadable
+/// bundles of both types, and the built-in sounds the app carries. The pictures are drawn as SVG under data/Art and
+/// rasterised by the bundle builder of the local server.
 /// </summary>
 public static class SampleAssets
 {
     public const string BundleVersion = "1";
-
-    private static uint Disc(int x, int y, int size, uint rgb)
-    {
-        var r = size / 2.0 - 0.5;
-        var dx = x - r;
-        var dy = y - r;
-        return dx * dx + dy * dy <= r * r ? (rgb << 8) | 0xFF : 0;
-    }
-
-    private static byte[] Icon(uint rgb) => PngImage.Encode(32, 32, (x, y) => Disc(x, y, 32, rgb));
 
     private static byte[] Panel(uint rgb) => PngImage.Encode(16, 16, (x, y) => x is 0 or 15 || y is 0 or 15 ? 0x5A3E2BFF : (rgb << 8) | 0xFF);
 
@@ -26,12 +17,6 @@ public static class SampleAssets
         FilePath.AssetType.Asset =>
         [
             new("resources/ui/common.bva", new Dictionary<string, byte[]> { ["UI/Common/Panel.png"] = Panel(0xF4E1C1) }),
-            new("resources/ui/icons.bva", new Dictionary<string, byte[]>
-            {
-                ["UI/Icons/Gold.png"] = Icon(0xF2C14E),
-                ["UI/Icons/Cash.png"] = Icon(0x4EA8F2),
-                ["UI/Icons/Beans.png"] = Icon(0x7B4A2E),
-            }, ["resources/ui/common.bva"]),
             new("resources/sound/sfx.bva", new Dictionary<string, byte[]>
             {
                 ["Sound/SFX/BtnSound_Default.wav"] = WavAudio.Tone(880, 0.08),
@@ -47,11 +32,10 @@ public static class SampleAssets
 
     public static AssetBundleBuilder.Output Build(FilePath.AssetType type) => AssetBundleBuilder.Build(type.ToString(), Sources(type));
 
-    /// <summary>The built-in sounds and logo, added to a built-in resource source.</summary>
+    /// <summary>The built-in sounds, added to a built-in resource source.</summary>
     public static void AddBuiltIn(MemoryAssetSource builtIn)
     {
         builtIn.Add("BuiltIn/Sound/login_bgm.wav", WavAudio.Tone(330, 2.0, volume: 0.1));
         builtIn.Add("BuiltIn/Sound/SFX_Bt_Touch.wav", WavAudio.Tone(660, 0.06));
-        builtIn.Add("BuiltIn/UI/Logo.png", Icon(0xD9774B));
     }
 }

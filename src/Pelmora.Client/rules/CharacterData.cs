@@ -96,6 +96,29 @@ public class CharacterData : UserBaseData
         }
     }
 
+    /// <summary>The staff level the experience reaches at the character's grade.</summary>
+    public int Level => CalculateLevelExp(grade, exp);
+
+    /// <summary>
+    /// The first level from 1, below the maximum level of the grade (capped at the staff maximum grade), whose
+    /// constant "staffLvExp" + level is above <paramref name="exp"/>; the maximum level when none is.
+    /// </summary>
+    public static int CalculateLevelExp(int grade, long exp)
+    {
+        var levels = TableLocator.Constant.staffMaxLevel;
+        var capped = Math.Min(TableLocator.Constant.staffMaxGrade, grade);
+        var max = capped >= 1 && capped <= levels.Count ? levels[capped - 1] : 1;
+        for (var i = 1; i < max; i++)
+        {
+            if (exp < TableLocator.constantData.GetStaffLevelExp(i)) return i;
+        }
+        return max;
+    }
+
+    /// <summary>The skills of the character's row at its grade with that apply type and of the given types (all for none or empty).</summary>
+    public List<PassiveSkillDataDescriptor> GetPassiveSkillList(CharacterSkillApplyType applyType, PassiveSkillType[]? skillTypes) =>
+        Desc?.GetPassiveSkillList(grade, applyType, skillTypes) ?? new List<PassiveSkillDataDescriptor>();
+
     /// <summary>The character's table row; null when the table has none.</summary>
     public CharacterDataDescriptor? Desc => TableLocator.characterData.Find(Id, false);
 

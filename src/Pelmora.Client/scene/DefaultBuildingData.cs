@@ -47,6 +47,9 @@ public class DefaultBuildingData
     public TileState? GetTileState(int moduleOrder, IntVector3 pos) =>
         tileStateDic.TryGetValue(moduleOrder, out var cells) && cells.TryGetValue(pos, out var state) ? state : null;
 
+    /// <summary>The expansion step that opens a grid point of a module; 0 for a point without tile data.</summary>
+    public int GetTileExpandOrder(int moduleOrder, IntVector3 pos) => GetTileState(moduleOrder, pos)?.expandOrder ?? 0;
+
     /// <summary>
     /// Rebuilds the expansion areas from the building's row in the store table (else the guild-office table): for
     /// every normal module with tile states, each usable floor cell widens the area of its expand order (0 unlisted).

@@ -23,6 +23,9 @@ public class MenuData : UserBaseData
     /// <summary>The player's level of a menu; 0 when the player does not have it.</summary>
     public int GetMenuLevel(string? menuId) => menuId is not null && menuDic.TryGetValue(menuId, out var menu) ? menu.MenuLv : 0;
 
+    /// <summary>Adds the menu at level 1, or raises it by one.</summary>
+    public void MenuLevelUp(string menuId) => SetMenuLevel(menuId, GetMenuLevel(menuId) + 1);
+
     /// <summary>Sets a menu's level, adding the menu when the player did not have it.</summary>
     public void SetMenuLevel(string menuId, int level)
     {

@@ -27,6 +27,19 @@ public class NecessaryMachineInfo : UserBaseData
         MarkDirty((long)NecessaryMachineMask.ALL);
     }
 
+    /// <summary>A copy with its own values and dirty state.</summary>
+    public NecessaryMachineInfo(NecessaryMachineInfo other)
+    {
+        ArgumentNullException.ThrowIfNull(other);
+        storeID = other.storeID;
+        machineType = other.machineType;
+        level = other.level;
+        variation = other.variation;
+        shortInstallInfo = other.shortInstallInfo;
+        _isDirty = other._isDirty;
+        __dirtyMask = other.__dirtyMask;
+    }
+
     public NecessaryMachineInfo(string? storeId, NecessaryMachineInfoDto dto)
     {
         ArgumentNullException.ThrowIfNull(dto);

@@ -78,6 +78,58 @@ public class StoreManageData : UserBaseData
         SignatureMenus = dto.SignatureMenus ?? new List<string>();
     }
 
+    /// <summary>
+    /// A scratch copy for simulations and previews: every value, list and map is the copy's own, machines included,
+    /// so nothing done to the copy reaches the original. Events are not copied.
+    /// </summary>
+    public StoreManageData(StoreManageData other)
+    {
+        ArgumentNullException.ThrowIfNull(other);
+        Id = other.Id;
+        UID = other.UID;
+        name = other.name;
+        level = other.level;
+        exp = other.exp;
+        CollectedExp = other.CollectedExp;
+        expandLevel = other.expandLevel;
+        CurrentState = other.CurrentState;
+        gold = other.gold;
+        Beans = other.Beans;
+        Fruits = other.Fruits;
+        Milks = other.Milks;
+        Grains = other.Grains;
+        MaxBeans = other.MaxBeans;
+        MaxFruits = other.MaxFruits;
+        MaxMilks = other.MaxMilks;
+        MaxGrains = other.MaxGrains;
+        ADPoint = other.ADPoint;
+        MaxADPoint = other.MaxADPoint;
+        starPoint = other.starPoint;
+        ReliefReceivedTime = other.ReliefReceivedTime;
+        Recognition = other.Recognition;
+        LastCalculateTime = other.LastCalculateTime;
+        DrinkSlotCount = other.DrinkSlotCount;
+        DessertSlotCount = other.DessertSlotCount;
+        managingTime = other.managingTime;
+        TotalManagingTime = other.TotalManagingTime;
+        LastCollectTime = other.LastCollectTime;
+        FeverEndTime = other.FeverEndTime;
+        StorePos = other.StorePos;
+        AdResearchStep = other.AdResearchStep;
+        foreach (var (type, staffId) in other.StaffList) StaffList[type] = staffId;
+        foreach (var (staffId, collected) in other.StaffCollectedExps) StaffCollectedExps[staffId] = collected;
+        Menus.AddRange(other.Menus);
+        SignatureMenus = new List<string>(other.SignatureMenus);
+        foreach (var (id, value) in other.ResearchList) ResearchList[id] = value;
+        foreach (var (type, machine) in other.Machines) Machines[type] = new NecessaryMachineInfo(machine);
+        Interiors.AddRange(other.Interiors);
+        _isDirty = other._isDirty;
+        __dirtyMask = other.__dirtyMask;
+    }
+
+    /// <summary>Raised when a menu slot changes: the slot, the menu now in it ("" for none) and whether a menu was set.</summary>
+    public event Action<int, string?, bool>? onMenuChanged;
+
     /// <summary>A store from a single-store answer's first-generation record; clean.</summary>
     public StoreManageData(UserStoreDto dto)
     {
@@ -226,8 +278,90 @@ public class StoreManageData : UserBaseData
         }
     }
 
-    /// <summary>Adds (or with a negative amount removes) star points; the count does not go below 0.</summary>
-    public void AddStarPoint(int addStarPoint, bool isResume) => StarPoint = Math.Max(0, StarPoint + addStarPoint);
+    /// <summary>
+    /// Adds (or with a negative amount removes) star points within 0 and the constant maximum. A stopped store
+    /// (0 stars) only starts again when <paramref name="isResume"/> is set; it then holds at least 5 % of each
+    /// matter maximum. Reaching 0 stops the store: its fever ends and its relief supplies may be taken again.
+    /// Returns the change applied.
+    /// </summary>
+    public int AddStarPoint(int addStarPoint, bool isResume)
+    {
+        var before = StarPoint;
+        if (before <= 0 && !isResume) return 0;
+        var max = TableLocator.Constant.starPointMax > 0 ? TableLocator.Constant.starPointMax : int.MaxValue;
+        var after = (int)Math.Clamp((long)before + addStarPoint, 0, max);
+        StarPoint = after;
+        if (before > 0 && after == 0)
+        {
+            FeverEndTime = 0;
+            ReliefReceivedTime = 0;
+            MarkDirty((long)(StoreMask.FeverEndTime | StoreMask.ReliefReceivedTime));
+        }
+        else if (before <= 0 && after > 0)
+        {
+            Beans = MathF.Max(Beans, MaxBeans * 0.05f);
+            Fruits = MathF.Max(Fruits, MaxFruits * 0.05f);
+            Milks = MathF.Max(Milks, MaxMilks * 0.05f);
+            Grains = MathF.Max(Grains, MaxGrains * 0.05f);
+            MarkDirty((long)(StoreMask.Beans | StoreMask.Fruits | StoreMask.Milks | StoreMask.Grains));
+        }
+        return after - before;
+    }
+
+    /// <summary>The gold the store's menus are predicted to earn over the next <paramref name="second"/> seconds at <paramref name="time"/>.</summary>
+    public int GetPredictionEarnGold(UserData userData, int second, int time, Rules.IGameDB? gameDB = null)
+    {
+        if (userData.characterData is null) return 0;
+        long sum = 0;
+        foreach (var menuId in Menus)
+        {
+            if (string.IsNullOrEmpty(menuId) || TableLocator.foodData.Find(menuId, false) is not { } food) continue;
+            sum += (int)(Rules.DataCalculator.GetMenuStoreEarnGold(userData, this, food, time, gameDB) / 60f * second);
+        }
+        return (int)Math.Clamp(sum, int.MinValue, int.MaxValue);
+    }
+
+    /// <summary>Whether any staff slot holds <paramref name="staffId"/>.</summary>
+    public bool IsStaffWork(string? staffId) => staffId is not null && StaffList.Values.Any(id => id == staffId);
+
+    /// <summary>Puts <paramref name="staffId"/> into the slot and returns the id it held (none for a new slot).</summary>
+    public string? SetStaff(StaffType staffType, string? staffId)
+    {
+        StaffList.TryGetValue(staffType, out var previous);
+        StaffList[staffType] = staffId;
+        MarkDirty((long)StoreMask.StaffInfo);
+        return previous;
+    }
+
+    /// <summary>Opens the slot with the part-timer when the store has no slot of that job.</summary>
+    public void ResigneStaff(StaffType staffType)
+    {
+        if (StaffList.ContainsKey(staffType)) return;
+        StaffList[staffType] = StoreManageDataIds.Arbeit;
+        MarkDirty((long)StoreMask.StaffInfo);
+    }
+
+    /// <summary>Stores the menu id in the slot; a slot outside the list is ignored.</summary>
+    public void SetMenu(int slot, string? menuId)
+    {
+        if (slot < 0 || slot >= Menus.Count) return;
+        Menus[slot] = menuId ?? "";
+        MarkDirty((long)StoreMask.MenuInfo);
+        onMenuChanged?.Invoke(slot, Menus[slot], !string.IsNullOrEmpty(menuId));
+    }
+
+    /// <summary>Raises the menu-changed event for a slot without changing it.</summary>
+    public void RaiseMenuChanged(int slot, string? menuId, bool isSet) => onMenuChanged?.Invoke(slot, menuId, isSet);
+
+    /// <summary>Sets a machine's level; nothing for a machine the store lacks.</summary>
+    public void NecessaryMachineSetLevel(NecessaryType type, int level)
+    {
+        if (!Machines.TryGetValue(type, out var machine)) return;
+        machine.Level = level;
+        MarkDirty((long)StoreMask.MachineInfo);
+    }
+
+    public void SetLevel(int value) => Level = value;
 
     /// <summary>Seconds of sales since the last collection.</summary>
     public int ManagingTime
@@ -269,13 +403,16 @@ public class StoreManageData : UserBaseData
     /// <summary>Interior objects and tiles installed in the store, with their grades.</summary>
     public List<(string itemId, int grade)> Interiors { get; } = new();
 
-    /// <summary>Takes advertisement points off the store, never below 0.</summary>
-    public void SubADPoint(int value)
+    /// <summary>Takes up to <paramref name="value"/> advertisement points off the store, never below 0; values below 1 change nothing. Returns the amount taken.</summary>
+    public int SubADPoint(int value)
     {
+        if (value < 1) return 0;
         var next = Math.Max(0, ADPoint - value);
-        if (next == ADPoint) return;
+        var taken = ADPoint - next;
+        if (taken == 0) return 0;
         ADPoint = next;
         MarkDirty((long)StoreMask.ADPoint);
+        return taken;
     }
 
     /// <summary>The first-generation record: menus by slot ("" for an empty one), staff and research as pairs.</summary>
@@ -386,4 +523,11 @@ public class StoreManageData : UserBaseData
         }
         return dto;
     }
+}
+
+/// <summary>Fixed staff ids of a store.</summary>
+public static class StoreManageDataIds
+{
+    /// <summary>The part-timer, who needs no character.</summary>
+    public const string Arbeit = "arbeit";
 }

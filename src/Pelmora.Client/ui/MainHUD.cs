@@ -30,7 +30,12 @@ public sealed class MainHUD : SingletonBehaviour<MainHUD>, UIBase
     {
     }
 
-    public bool OnAndroidBackButtonClicked() => false;
+    /// <summary>The back key on the main screen asks whether to quit the game.</summary>
+    public bool OnAndroidBackButtonClicked()
+    {
+        UIManager.OpenUIPrefab<ExitGamePopupUI>();
+        return true;
+    }
 
     internal static GameObject Layout(Transform? parent)
     {

@@ -17,22 +17,30 @@ public static class ResourceBarLayout
         bar.Anchors(0, 1, 1, 1).Pivot(0.5f, 1).Pos(0, -8).Size(-16, Height).Holder();
         bar.Get<UserContextBinder>();
         bar.Horizontal(10, new RectOffset(8, 8, 6, 6), controlWidth: false, alignment: TextAnchor.MiddleLeft)
-            .Child("Name", c => Cell(c, 260, "Name", ""))
-            .Child("Level", c => Cell(c, 130, "Level", "Lv"))
-            .Child("Gold", c => Cell(c, 210, "Gold", "Gold"))
-            .Child("Cash", c => Cell(c, 210, "Cash", "Cash"))
-            .Child("ActionPower", c => Cell(c, 210, "ActionPower", "Power"));
+            .Child("Name", c => Cell(c, 260, "Name", null, null))
+            .Child("Level", c => Cell(c, 130, "Level", "ResourceBar/TextUI_Level", null))
+            .Child("Gold", c => Cell(c, 210, "Gold", null, UIArt.GoldIcon))
+            .Child("Cash", c => Cell(c, 210, "Cash", null, UIArt.CashIcon))
+            .Child("ActionPower", c => Cell(c, 210, "ActionPower", null, UIArt.ActionPowerIcon));
     });
 
-    // A rounded cell: its caption on the left, the bound value on the right (a captionless value on the left).
-    private static void Cell(UINode cell, float width, string valuePath, string caption)
+    // A rounded cell: on the left its resource icon (a sprite of the resource atlas) or its caption (a text key), the
+    // bound value on the right; a cell with neither shows its value on the left.
+    private static void Cell(UINode cell, float width, string valuePath, string? captionKey, string? icon)
     {
-        var left = caption.Length == 0 ? 14 : 70;
+        var plain = captionKey is null && icon is null;
+        var left = plain ? 14 : icon is null ? 54 : 58;
         cell.Size(width, Height - 12).Preferred(width, Height - 12).RoundedImage(UIStyle.PanelEdge)
-            .Child("Body", b => b.Stretch(3, 3, 3, 3).RoundedImage(UIStyle.Panel)
-                .Child("Caption", t => t.Stretch(12, 0, 12, 0).Text(caption, 18, TextAnchor.MiddleLeft, UIStyle.SoftInk, x => x.Wrap = false))
-                .Child("Value", t => t.Stretch(left, 0, 14, 0)
-                    .Text("", 24, caption.Length == 0 ? TextAnchor.MiddleLeft : TextAnchor.MiddleRight, UIStyle.Ink, x => x.Wrap = false)
-                    .BindText(valuePath)));
+            .Child("Body", b =>
+            {
+                b.Stretch(3, 3, 3, 3).RoundedImage(UIStyle.Panel);
+                if (icon is not null)
+                    b.Child("Icon", i => i.Anchors(0, 0.5f, 0, 0.5f).Pivot(0, 0.5f).Pos(4, 0).Size(48, 48).AtlasPicture(UIArt.ResourceIconAtlas, icon));
+                if (captionKey is not null)
+                    b.Child("Caption", t => t.Stretch(12, 0, 12, 0).KeyedText(captionKey, 18, TextAnchor.MiddleLeft, UIStyle.SoftInk, x => x.Wrap = false, builtIn: false));
+                b.Child("Value", t => t.Stretch(left, 0, 14, 0)
+                    .Text("", 24, plain ? TextAnchor.MiddleLeft : TextAnchor.MiddleRight, UIStyle.Ink, x => x.Wrap = false)
+                    .BindText(valuePath));
+            });
     }
 }

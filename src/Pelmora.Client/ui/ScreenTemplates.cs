@@ -7,11 +7,28 @@ namespace Pelmora.UI;
 public static class ScreenTemplates
 {
     private static int registered;
+    private static readonly List<string> paths = new();
+
+    /// <summary>The paths registered here, in order.</summary>
+    public static IReadOnlyList<string> Paths
+    {
+        get
+        {
+            EnsureRegistered();
+            lock (paths) return paths.ToList();
+        }
+    }
+
+    private static void Register(string path, Func<Transform?, GameObject> build)
+    {
+        UITemplates.Register(path, build);
+        lock (paths) paths.Add(path);
+    }
 
     public static void EnsureRegistered()
     {
         if (Interlocked.Exchange(ref registered, 1) == 1) return;
-        UITemplates.Register("BuiltIn/Prefab/UIManager", parent =>
+        Register("BuiltIn/Prefab/UIManager", parent =>
         {
             var go = new GameObject("UIManager");
             go.SetActive(false);
@@ -19,16 +36,16 @@ public static class ScreenTemplates
             go.AddComponent<UIManager>();
             return go;
         });
-        UITemplates.Register("BuiltIn/Prefab/CommonPopup", CommonPopupLayout.Build);
-        UITemplates.Register("BuiltIn/Prefab/Intro_ServiceAccept", TermsOfServiceAcceptUI.Layout);
-        UITemplates.Register("BuiltIn/Prefab/ServerMaintenanceUI", ServerMaintenanceUI.Layout);
-        UITemplates.Register("BuiltIn/Prefab/CommonWebViewPopup", CommonWebViewPopupUI.Layout);
-        UITemplates.Register("UI/Prefab/commonIndicator", IndicatorUI.Layout);
-        UITemplates.Register("UI/Prefab/CommonNotiRolling", CommonNotiRollingUI.Layout);
-        UITemplates.Register("UI/Prefab/NewContentOpenPopup", NewContentOpenPopupUI.Layout);
-        UITemplates.Register("UI/Prefab/ExitGamePopup", ExitGamePopupUI.Layout);
-        UITemplates.Register("UI/Prefab/ReviewRequestPopup", ReviewRequestPopupUI.Layout);
-        UITemplates.Register("UI/Prefab/ShopGrowthPackageRewardPopup", ShopGrowthPackageRewardPopup.Layout);
-        UITemplates.Register(MainHUD.PrefabPath, MainHUD.Layout);
+        Register("BuiltIn/Prefab/CommonPopup", CommonPopupLayout.Build);
+        Register("BuiltIn/Prefab/Intro_ServiceAccept", TermsOfServiceAcceptUI.Layout);
+        Register("BuiltIn/Prefab/ServerMaintenanceUI", ServerMaintenanceUI.Layout);
+        Register("BuiltIn/Prefab/CommonWebViewPopup", CommonWebViewPopupUI.Layout);
+        Register("UI/Prefab/commonIndicator", IndicatorUI.Layout);
+        Register("UI/Prefab/CommonNotiRolling", CommonNotiRollingUI.Layout);
+        Register("UI/Prefab/NewContentOpenPopup", NewContentOpenPopupUI.Layout);
+        Register("UI/Prefab/ExitGamePopup", ExitGamePopupUI.Layout);
+        Register("UI/Prefab/ReviewRequestPopup", ReviewRequestPopupUI.Layout);
+        Register("UI/Prefab/ShopGrowthPackageRewardPopup", ShopGrowthPackageRewardPopup.Layout);
+        Register(MainHUD.PrefabPath, MainHUD.Layout);
     }
 }

@@ -7,9 +7,43 @@ namespace Pelmora.UI;
 /// <summary>
 /// The look shared by the game's screens: rounded panels (a nine-sliced white rounded square tinted per use),
 /// the palette, and the builders of panels, titles and buttons with their pressed and disabled states.
+/// The pictures of the sample data set (data/Art, SVG) are drawn in the same palette: <see cref="Palette"/>.
 /// </summary>
 public static class UIStyle
 {
+    /// <summary>The one warm palette of the screens and of the art; every colour a drawing uses is one of these.</summary>
+    public static readonly IReadOnlyDictionary<string, string> Palette = new Dictionary<string, string>(StringComparer.Ordinal)
+    {
+        ["ink"] = "#402B1C",
+        ["softInk"] = "#735C4A",
+        ["espresso"] = "#5A3E2B",
+        ["panelEdge"] = "#8C5C38",
+        ["header"] = "#9E663D",
+        ["caramel"] = "#DBA87A",
+        ["cream"] = "#F4E1C1",
+        ["paper"] = "#FAEDD9",
+        ["panel"] = "#FFFAF0",
+        ["white"] = "#FFFFFF",
+        ["primary"] = "#ED8C3D",
+        ["berry"] = "#D9774B",
+        ["gold"] = "#F2C14E",
+        ["deepGold"] = "#D69A2D",
+        ["leaf"] = "#5C9E61",
+        ["mint"] = "#A8D5A2",
+        ["sky"] = "#BFE3EC",
+        ["deepSky"] = "#4EA8F2",
+        ["blush"] = "#F2B8A2",
+        ["track"] = "#DECCB8",
+        ["stone"] = "#9E948C",
+    };
+
+    /// <summary>A palette colour by name.</summary>
+    public static Color Of(string name) => Color.TryParseHtml(Palette[name], out var c) ? c : Color.White;
+
+    public static readonly Color Paper = Of("paper");
+    public static readonly Color Caramel = Of("caramel");
+    public static readonly Color Espresso = Of("espresso");
+
     public static readonly Color Dim = new(0.08f, 0.05f, 0.03f, 0.55f);
     public static readonly Color Panel = new(1f, 0.98f, 0.94f);
     public static readonly Color PanelEdge = new(0.55f, 0.36f, 0.22f);
@@ -63,7 +97,8 @@ public static class UIStyle
         node.Child("Title", t => t.Top(height, -14).Text("", 32, TextAnchor.MiddleCenter, Ink, x => x.Wrap = false).BindText(bindPath));
 
     /// <summary>A button of a kind (its colour), its label bound or fixed, its click bound to a command.</summary>
-    public static UINode StyledButton(this UINode node, string command, string? labelPath, string label = "", Color? color = null, float fontSize = 26)
+    public static UINode StyledButton(this UINode node, string command, string? labelPath, string label = "", Color? color = null, float fontSize = 26,
+        string? labelKey = null, bool builtInKey = true)
     {
         node.RoundedImage(color ?? Primary).Button(command, configure: b =>
         {
@@ -75,9 +110,46 @@ public static class UIStyle
         {
             l.Stretch(8, 4, 8, 4).Text(label, fontSize, TextAnchor.MiddleCenter, Color.White, t => t.Wrap = false);
             if (labelPath is not null) l.BindText(labelPath);
+            if (labelKey is not null) l.TextKey(labelKey, builtInKey);
         });
         return node;
     }
+
+    /// <summary>A button whose label is a text key (of the built-in screen-label table unless <paramref name="builtInKey"/> is false).</summary>
+    public static UINode KeyedButton(this UINode node, string command, string labelKey, Color? color = null, float fontSize = 26, bool builtInKey = true) =>
+        node.StyledButton(command, null, "", color, fontSize, labelKey, builtInKey);
+
+    /// <summary>Shows the text of a key on this node's text (of the built-in screen-label table unless <paramref name="builtIn"/> is false).</summary>
+    public static UINode TextKey(this UINode node, string key, bool builtIn = true) =>
+        node.With<UITextKeySetter>(s =>
+        {
+            s.textKey = key;
+            s.isBuiltIn = builtIn;
+        });
+
+    /// <summary>A text from a key: <see cref="UINode.Text"/> with no literal content, then <see cref="TextKey"/>.</summary>
+    public static UINode KeyedText(this UINode node, string key, float size = 24, TextAnchor alignment = TextAnchor.MiddleCenter, Color? color = null,
+        Action<Text>? configure = null, bool builtIn = true) =>
+        node.Text("", size, alignment, color, configure).TextKey(key, builtIn);
+
+    /// <summary>A title rule under a popup's header: the flourish ornament.</summary>
+    public static UINode Flourish(this UINode node, float y, float width = 300) =>
+        node.Child("Flourish", f => f.Anchors(0.5f, 1, 0.5f, 1).Pivot(0.5f, 1).Pos(0, y).Size(width, width / 9f).AtlasPicture(UIArt.OrnamentAtlas, UIArt.Flourish));
+
+    /// <summary>A picture by resource path (a PNG of the bundles or the built-in resources); its placeholder when it does not load.</summary>
+    public static Sprite Picture(string path) => AssetManager.Load<Sprite>(path) ?? Sprite.Placeholder(path);
+
+    /// <summary>A sprite of an atlas by name; the placeholder of its atlas key when the atlas, the sprite or its texture is missing.</summary>
+    public static Sprite AtlasPicture(string atlas, string name) =>
+        AssetManager.Load<AtlasData>(atlas)?.GetSprite(name) is { Texture: not null } sprite ? sprite : Sprite.Placeholder($"{AtlasKey.Prefix}{atlas}|{name}");
+
+    /// <summary>Makes this node show a picture by resource path, keeping its aspect.</summary>
+    public static UINode Picture(this UINode node, string path, bool preserveAspect = true) =>
+        node.Image(Color.White, Picture(path), i => i.PreserveAspect = preserveAspect);
+
+    /// <summary>Makes this node show a sprite of an atlas, keeping its aspect.</summary>
+    public static UINode AtlasPicture(this UINode node, string atlas, string name) =>
+        node.Image(Color.White, AtlasPicture(atlas, name), i => i.PreserveAspect = true);
 
     /// <summary>The colour of a popup button type (1 general, 2 with icon, 3 go to, 4 cancel).</summary>
     public static Color ButtonColor(int type) => type switch

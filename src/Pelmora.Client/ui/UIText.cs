@@ -13,6 +13,9 @@ public static class UIText
     public static string BuiltInLabel(string key, string fallback = "") =>
         TableLocator.builtInUITextKeyData.Find(key, false)?.text?.GetText() is { Length: > 0 } t ? t : fallback;
 
+    /// <summary>The text of a key of the downloadable screen-label table.</summary>
+    public static string Label(string key) => TableLocator.uiTextKeyData.Find(key, false)?.text?.GetText() ?? "";
+
     /// <summary>Fills numbered placeholders; a format that does not fit its arguments is shown as it stands.</summary>
     public static string Format(string format, params object?[] args)
     {

@@ -11,12 +11,12 @@ public static class WebViewPopup
     /// <summary>Shows an address; by default a log line naming the page (never its query, which may carry a token).</summary>
     public static Action<Uri> Presenter { get; set; } = uri => Log.Info($"[WebView] {uri.GetLeftPart(UriPartial.Path)}");
 
-    /// <summary>Opens the popup on an https address; anything else is refused with a log line.</summary>
+    /// <summary>Opens the popup on an address the web view takes (<see cref="WebViewUI.IsAllowed"/>); anything else is refused with a log line.</summary>
     public static bool Open(string? url)
     {
-        if (!Uri.TryCreate(url, UriKind.Absolute, out var uri) || uri.Scheme != Uri.UriSchemeHttps)
+        if (!WebViewUI.IsAllowed(url) || !Uri.TryCreate(url, UriKind.Absolute, out var uri))
         {
-            Log.Warning($"[WebView] refused '{(uri is null ? url : uri.GetLeftPart(UriPartial.Path))}': only https pages open");
+            Log.Warning($"[WebView] refused '{WebViewUI.Shorten(url)}': only https pages (or the local server's) open");
             return false;
         }
         Presenter(uri);

@@ -41,11 +41,36 @@ public abstract class BindingOperator : Behaviour
 
     protected override void Awake() => Guard("initialisation", Init);
 
-    protected override void OnEnable() => Connect();
+    protected override void OnEnable()
+    {
+        if (!connected)
+        {
+            Connect();
+            return;
+        }
+        // Still connected (it kept listening while disabled): deliver the current values again.
+        foreach (var b in bindings.ToArray())
+        {
+            if (connected && b.HasValue) HandleBindingChanged(b);
+        }
+    }
 
-    protected override void OnDisable() => Disconnect();
+    protected override void OnDisable()
+    {
+        if (!KeepsListeningWhileDisabled) Disconnect();
+    }
 
-    protected override void OnDestroy() => Guard("de-initialisation", Deinit);
+    protected override void OnDestroy()
+    {
+        Disconnect();
+        Guard("de-initialisation", Deinit);
+    }
+
+    /// <summary>
+    /// Asked when the component is disabled: true keeps its bindings connected, for an operator whose own values
+    /// hid its object and must be able to show it again.
+    /// </summary>
+    protected virtual bool KeepsListeningWhileDisabled => false;
 
     /// <summary>Called once when the component wakes: register bindings here.</summary>
     protected virtual void Init() { }

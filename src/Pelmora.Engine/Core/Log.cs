@@ -12,12 +12,23 @@ public readonly record struct LogEntry(LogLevel Level, string Message, Exception
 
 /// <summary>
 /// The developer log. Lines go to every registered sink; with no sink they go to standard error
-/// (warnings and errors only), so a fault is never silent.
+/// (warnings and errors only), so a fault is never silent. On standard error, repeats of an identical line are
+/// collapsed (<see cref="RepeatedLineFilter"/>): written once, then counted.
 /// </summary>
 public static class Log
 {
     private static readonly List<Action<LogEntry>> sinks = new();
     private static readonly object gate = new();
+    private static readonly RepeatedLineFilter consoleRepeats = new();
+
+    static Log()
+    {
+        AppDomain.CurrentDomain.ProcessExit += (_, _) =>
+        {
+            lock (consoleRepeats)
+                foreach (var line in consoleRepeats.Drain()) Console.Error.WriteLine(line);
+        };
+    }
 
     /// <summary>Smallest level written to standard error when no sink is registered.</summary>
     public static LogLevel ConsoleLevel { get; set; } = LogLevel.Warning;
@@ -43,13 +54,21 @@ public static class Log
         lock (gate) current = sinks.ToArray();
         if (current.Length == 0)
         {
-            if (entry.Level >= ConsoleLevel) Console.Error.WriteLine($"[{entry.Level}] {entry.Message}");
+            if (entry.Level >= ConsoleLevel) WriteConsole($"[{entry.Level}] {entry.Message}");
             return;
         }
         foreach (var sink in current)
         {
             try { sink(entry); }
             catch (Exception e) { Console.Error.WriteLine($"[Log] sink failed: {e.Message}"); }
+        }
+    }
+
+    private static void WriteConsole(string line)
+    {
+        lock (consoleRepeats)
+        {
+            if (consoleRepeats.Filter(line, Environment.TickCount64) is { } text) Console.Error.WriteLine(text);
         }
     }
 

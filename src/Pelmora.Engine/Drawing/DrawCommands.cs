@@ -75,6 +75,7 @@ public sealed class DrawList
 
     public void Add(DrawCommand command)
     {
+        if (command is SpriteCommand { Texture: null } placeholder) Placeholder.NoteDrawn(placeholder.Key);
         command.Sequence = sequence++;
         commands.Add(command);
         sorted = false;

@@ -85,6 +85,18 @@ public sealed class Sprite
 /// <summary>The look of a picture that has no image: a stable colour from its key and a short label.</summary>
 public static class Placeholder
 {
+    private static readonly HashSet<string> reported = new(StringComparer.Ordinal);
+
+    /// <summary>Logs, once per key and process, that a picture is drawn as its placeholder.</summary>
+    public static void NoteDrawn(string key)
+    {
+        lock (reported)
+        {
+            if (!reported.Add(key)) return;
+        }
+        Log.Warning($"No picture for '{key}': drawing its placeholder.");
+    }
+
     public static Color ColorFor(string key)
     {
         var hash = 2166136261u;

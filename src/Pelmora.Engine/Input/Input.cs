@@ -40,15 +40,30 @@ public sealed class RawInputState
     public string TypedText = "";
     public readonly List<RawTouch> Touches = new();
 
+    /// <summary>Mouse buttons pressed since the last read, also those released again before it.</summary>
+    public readonly bool[] MousePressed = new bool[3];
+
+    /// <summary>Where the left button went down since the last read, when it did.</summary>
+    public Vector2? MousePressPosition;
+
+    /// <summary>Keys pressed since the last read, also those released again before it.</summary>
+    public readonly HashSet<KeyCode> KeysPressed = new();
+
     internal void Clear()
     {
         Wheel = 0;
         TypedText = "";
         Touches.Clear();
+        Array.Clear(MousePressed);
+        MousePressPosition = null;
+        KeysPressed.Clear();
     }
 }
 
-/// <summary>A device read once per frame: it fills the state with what holds now.</summary>
+/// <summary>
+/// A device read once per frame: it fills the state with what holds now, and with the presses that happened
+/// since the last read (a press released again before the read counts as held for one frame).
+/// </summary>
 public interface IInputSource
 {
     void Poll(RawInputState state);
@@ -108,7 +123,23 @@ public sealed class InputSystem
         previousMouse = raw.MousePosition;
         raw.Clear();
         Source?.Poll(raw);
+        KeepQuickPresses();
         BuildTouches();
+    }
+
+    /// <summary>A press that came and went between two reads is held for this frame and released in the next.</summary>
+    private void KeepQuickPresses()
+    {
+        for (var b = 0; b < 3; b++)
+        {
+            if (!raw.MousePressed[b] || raw.MouseButtons[b] || previousButtons[b]) continue;
+            raw.MouseButtons[b] = true;
+            if (b == 0 && raw.MousePressPosition is { } at) raw.MousePosition = at;
+        }
+        foreach (var key in raw.KeysPressed)
+        {
+            if (!previousKeys.Contains(key)) raw.KeysDown.Add(key);
+        }
     }
 
     private void BuildTouches()
@@ -184,6 +215,9 @@ public sealed class ScriptedInput : IInputSource
     private readonly Dictionary<int, Vector2> fingers = new();
     private readonly HashSet<int> canceled = new();
     private readonly bool[] buttons = new bool[3];
+    private readonly bool[] pressedBetween = new bool[3];
+    private readonly HashSet<KeyCode> keysPressedBetween = new();
+    private Vector2? pressPosition;
     private float wheel;
     private string typed = "";
 
@@ -200,6 +234,17 @@ public sealed class ScriptedInput : IInputSource
     }
 
     public void Release() => buttons[0] = false;
+
+    /// <summary>A press and release at a point that both happen before the next read.</summary>
+    public void QuickTap(Vector2 position, int button = 0)
+    {
+        pressedBetween[button] = true;
+        if (button == 0) pressPosition = position;
+        MousePosition = position;
+    }
+
+    /// <summary>A key pressed and released before the next read.</summary>
+    public void QuickKey(KeyCode key) => keysPressedBetween.Add(key);
 
     public void SetKey(KeyCode key, bool down)
     {
@@ -232,6 +277,12 @@ public sealed class ScriptedInput : IInputSource
         foreach (var (id, pos) in fingers) state.Touches.Add(new RawTouch(id, pos));
         foreach (var id in canceled) state.Touches.Add(new RawTouch(id, Vector2.Zero, true));
         canceled.Clear();
+        Array.Copy(pressedBetween, state.MousePressed, 3);
+        state.MousePressPosition = pressPosition;
+        state.KeysPressed.UnionWith(keysPressedBetween);
+        Array.Clear(pressedBetween);
+        keysPressedBetween.Clear();
+        pressPosition = null;
         wheel = 0;
         typed = "";
     }

@@ -7,7 +7,8 @@ namespace Pelmora.Engine.UI;
 /// finger 0) and the right and middle mouse buttons are raycast against the canvases, top-most canvas first
 /// (sorting layer, then order, then the later canvas) and within a canvas the last drawn graphic first. The
 /// object hit, or the nearest parent with a handler, gets press, release, click, drag and scroll events.
-/// A release clicks when it lands on the object that took the press and no other object took over the drag.
+/// A release clicks when it lands on the object that took the press, or when the pointer stayed within the drag
+/// threshold of the press (the layout may have moved under a still pointer), and no other object took over the drag.
 /// </summary>
 public sealed class EventSystem
 {
@@ -215,8 +216,12 @@ public sealed class EventSystem
         var go = data.CurrentRaycast?.GameObject;
         if (data.PointerPress is { } press && EngineObject.IsAlive(press)) Execute<IPointerUpHandler>(press, h => h.OnPointerUp(data));
         var clickHandler = FindHandler<IPointerClickHandler>(go);
-        if (!canceled && data.EligibleForClick && data.PointerPress is not null && data.PointerPress == clickHandler)
-            Execute<IPointerClickHandler>(clickHandler, h => h.OnPointerClick(data));
+        if (!canceled && data.EligibleForClick && data.PointerPress is { } pressed && EngineObject.IsAlive(pressed)
+            && FindHandler<IPointerClickHandler>(data.RawPointerPress) == pressed)
+        {
+            var stayed = !data.Dragging && Vector2.Distance(data.Position, data.PressPosition) < DragThreshold;
+            if (pressed == clickHandler || stayed) Execute<IPointerClickHandler>(pressed, h => h.OnPointerClick(data));
+        }
         if (data.Dragging && data.PointerDrag is { } drag && EngineObject.IsAlive(drag)) Execute<IEndDragHandler>(drag, h => h.OnEndDrag(data));
         data.IsPressed = false;
         data.EligibleForClick = false;

@@ -15,6 +15,12 @@ public abstract class Graphic : Behaviour
     /// <summary>Tint of the selectable that drives this graphic (pressed, disabled ...).</summary>
     internal Color StateTint { get; set; } = Color.White;
 
+    /// <summary>Set by a disabled selectable above (or on) this graphic: drawn grey and faded.</summary>
+    internal bool StateDisabled { get; set; }
+
+    /// <summary>How much a disabled control's graphics keep of their alpha.</summary>
+    public const float DisabledAlpha = 0.6f;
+
     public RectTransform RectTransform => RectTransform.Of(GameObject);
 
     public Canvas? Canvas => Canvas.FindNearest(GameObject);
@@ -49,10 +55,10 @@ public abstract class Graphic : Behaviour
     protected Color DrawColor(UIDrawContext ctx)
     {
         var c = Color * StateTint;
-        return c with { A = c.A * ctx.Alpha };
+        return c with { A = c.A * ctx.Alpha * (StateDisabled ? DisabledAlpha : 1f) };
     }
 
-    protected bool IsGrayscale => MaterialForRendering?.Grayscale == true;
+    protected bool IsGrayscale => StateDisabled || MaterialForRendering?.Grayscale == true;
 
     /// <summary>A texture whose red channel gives this graphic's alpha, for pictures stored without their own.</summary>
     public Texture2D? AlphaTexture { get; set; }

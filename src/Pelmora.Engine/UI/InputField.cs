@@ -4,6 +4,7 @@ namespace Pelmora.Engine.UI;
 /// An editable text. A press focuses it (it becomes the selected object); while focused it takes typed characters,
 /// Backspace, Delete, the arrows, Home and End, and Enter submits (or breaks the line). The text never exceeds
 /// <see cref="CharacterLimit"/> characters (0: no limit). A caret shows at <see cref="CaretPosition"/> while focused.
+/// The text is drawn as typed: rich-text markup in it is not interpreted.
 /// </summary>
 public sealed class InputField : Selectable, IUpdateSelectedHandler, IPointerClickHandler
 {
@@ -162,7 +163,12 @@ public sealed class InputField : Selectable, IUpdateSelectedHandler, IPointerCli
 
     private void UpdateLabel()
     {
-        if (TextComponent is not null && !TextComponent.IsDestroyed) TextComponent.Content = text;
+        if (TextComponent is not null && !TextComponent.IsDestroyed)
+        {
+            // What was typed shows as typed: no markup.
+            TextComponent.RichText = false;
+            TextComponent.Content = text;
+        }
         if (Placeholder is not null && !Placeholder.IsDestroyed) Placeholder.Enabled = text.Length == 0;
     }
 }

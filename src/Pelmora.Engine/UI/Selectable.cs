@@ -3,10 +3,13 @@ namespace Pelmora.Engine.UI;
 /// <summary>
 /// A UI control that can be interactable or not, tints its target graphic by state (normal, pressed, disabled)
 /// and becomes the selected object when pressed. A canvas group above that is not interactable disables it too.
+/// A disabled control draws its graphics (its own and its children's) grey and faded.
 /// </summary>
 public class Selectable : Behaviour, IPointerDownHandler, IPointerUpHandler, IPointerEnterHandler, IPointerExitHandler, ISelectHandler, IDeselectHandler
 {
     private Graphic? lastTinted;
+    private readonly List<Graphic> greyed = new();
+    private bool greyedState;
 
     public bool Interactable { get; set; } = true;
 
@@ -45,6 +48,7 @@ public class Selectable : Behaviour, IPointerDownHandler, IPointerUpHandler, IPo
         IsPointerDown = false;
         IsPointerInside = false;
         if (lastTinted is not null) lastTinted.StateTint = Color.White;
+        SetGreyed(false);
     }
 
     protected override void Update() => ApplyTint();
@@ -85,7 +89,26 @@ public class Selectable : Behaviour, IPointerDownHandler, IPointerUpHandler, IPo
         var g = TargetGraphic;
         if (lastTinted is not null && lastTinted != g) lastTinted.StateTint = Color.White;
         lastTinted = g;
+        var disabled = !IsInteractable();
+        SetGreyed(disabled);
         if (g is null) return;
-        g.StateTint = !IsInteractable() ? DisabledColor : IsPointerDown && IsPointerInside ? PressedColor : NormalColor;
+        g.StateTint = disabled ? DisabledColor : IsPointerDown && IsPointerInside ? PressedColor : NormalColor;
+    }
+
+    private void SetGreyed(bool disabled)
+    {
+        if (disabled == greyedState) return;
+        greyedState = disabled;
+        foreach (var graphic in greyed)
+        {
+            if (!graphic.IsDestroyed) graphic.StateDisabled = false;
+        }
+        greyed.Clear();
+        if (!disabled) return;
+        foreach (var graphic in GameObject.GetComponentsInChildren<Graphic>(true))
+        {
+            graphic.StateDisabled = true;
+            greyed.Add(graphic);
+        }
     }
 }

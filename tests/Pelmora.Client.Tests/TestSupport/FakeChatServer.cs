@@ -15,6 +15,20 @@ public sealed class FakeChatServer : IDisposable
     public static readonly byte[] SessionKey = "session-key-0001"u8.ToArray();
     public static readonly byte[] SessionIV = "session-iv-00001"u8.ToArray();
 
+    /// <summary>The web session pair the fake's clients hold; the session pair travels enciphered under it.</summary>
+    public static readonly byte[] WebKey = "web-body-key-001"u8.ToArray();
+    public static readonly byte[] WebIV = "web-body-iv-0001"u8.ToArray();
+
+    /// <summary>A successful handshake answer carrying <see cref="SessionKey"/> and <see cref="SessionIV"/> for a holder of the web pair.</summary>
+    public static SCInit SealedInit()
+    {
+        var (key, iv) = SocketSessionSeal.Seal(SessionKey, SessionIV, WebKey, WebIV);
+        return new SCInit { CryptKey = key, CryptIV = iv };
+    }
+
+    /// <summary>Client socket settings holding the fake's web session pair.</summary>
+    public static SocketSettings ClientSettings() => new() { WebSessionPair = static () => (WebKey, WebIV) };
+
     private readonly TcpListener listener = new(IPAddress.Loopback, 0);
     private readonly List<(int Connection, PacketType Type)> received = new();
     private readonly List<QuenloSocketPacket> receivedFrames = new();
@@ -95,7 +109,7 @@ public sealed class FakeChatServer : IDisposable
                     }
                     QuenloSocketPacket? answer = type switch
                     {
-                        PacketType.CSInit => SocketFrames.Build(PacketType.SCInit, new SCInit { CryptKey = SessionKey, CryptIV = SessionIV }, key, iv),
+                        PacketType.CSInit => SocketFrames.Build(PacketType.SCInit, SealedInit(), key, iv),
                         PacketType.CSKeepAlive when AnswerKeepAlive => SocketFrames.Build(PacketType.SCKeepAlive, new SCKeepAlive { WorldServerEnable = true }, SessionKey, SessionIV),
                         PacketType.CSJoinChatChannel => SocketFrames.Build(PacketType.SCJoinChatChannel, new SCJoinChatChannel { Result = JoinResult() }, SessionKey, SessionIV),
                         PacketType.CSJoinWorldChannel => SocketFrames.Build(PacketType.SCJoinWorldChannel, new SCJoinWorldChannel { WorldServerEnable = true }, SessionKey, SessionIV),

@@ -85,8 +85,22 @@ public sealed class BootPopupRoadTests : IDisposable
         Assert.Equal(0, LoginManager.AssetLoadedCount);
     }
 
+    [Fact]
+    public void The_server_address_goes_to_the_log_not_onto_the_screen()
+    {
+        LoginScene.ServerStatus = "Local server on 127.0.0.1:45671";
+        var logged = new List<string>();
+        using (Log.AddSink(e => logged.Add(e.Message)))
+        {
+            host.Tick(3);
+        }
+        Assert.DoesNotContain(host.LastFrame.OfType<TextCommand>(), c => c.Text.Contains("45671", StringComparison.Ordinal));
+        Assert.Contains(logged, m => m.Contains("127.0.0.1:45671", StringComparison.Ordinal));
+    }
+
     public void Dispose()
     {
+        LoginScene.ServerStatus = "";
         host.Dispose();
         ApplicationQuitter.QuitAction = static () => { if (EngineRuntime.HasCurrent) EngineRuntime.Current.RequestQuit(); };
         GameInitializer.ResetHooks();

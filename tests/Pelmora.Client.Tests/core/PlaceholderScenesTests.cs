@@ -25,6 +25,9 @@ public sealed class PlaceholderScenesTests : IDisposable
         AssetManager.assetLoaded = true;
         tables.Rows("Tables/StoreData.json", new { id = "store000001", a = "001", b = "First cafe" });
         tables.Rows("Tables/GuildOfficeData.json", new { id = "goffice000001", a = "GuildOffice", e = Array.Empty<object>() });
+        tables.Rows("Tables/UITextKeyData.json",
+            new { id = "Scene/TextUI_House", a = new { a = "집", b = "House" } },
+            new { id = "Scene/TextUI_GuildOffice", a = new { a = "길드 사무실", b = "Guild office" } });
         TableLocator.ClearTableData();
         PlaceholderScenes.Register(web.Host.Runtime);
         GameManager.InitUser(new UserDtoV2
@@ -55,12 +58,13 @@ public sealed class PlaceholderScenesTests : IDisposable
     }
 
     [Fact]
-    public void Every_scene_not_built_yet_loads_with_its_root_its_name_and_the_resource_display()
+    public void Every_scene_not_built_yet_loads_with_its_root_its_caption_and_the_resource_display()
     {
         Load(() => GameManager.LoadHouse(null), "House_new");
         Assert.NotNull(GameManager.house);
         var texts = Texts();
-        Assert.Contains("House_new", texts);
+        Assert.NotEqual("", UIText.Label(PlaceholderScenes.CaptionKey(PlaceholderScenes.Kind.House)));
+        Assert.Contains(UIText.Label(PlaceholderScenes.CaptionKey(PlaceholderScenes.Kind.House)), texts);
         Assert.Contains("Anna", texts);
         Assert.Contains("3", texts);
         Assert.Contains("1500", texts);
@@ -78,12 +82,12 @@ public sealed class PlaceholderScenesTests : IDisposable
 
         Load(() => GameManager.LoadGuildOffice(new Pelmora.Guild.GuildInfoData(), null, null, null), "GuildOffice");
         Assert.NotNull(GameManager.guildOffice);
-        Assert.Contains("GuildOffice", Texts());
+        Assert.Contains(UIText.Label(PlaceholderScenes.CaptionKey(PlaceholderScenes.Kind.GuildOffice)), Texts());
         Assert.Contains("Anna", Texts());
 
         // A real scene registered later takes the stand-in's place.
         web.Host.Runtime.Scenes.Register("House_new", _ => new GameObject("RealHouse"));
         Load(() => GameManager.LoadHouse(null), "House_new");
-        Assert.DoesNotContain("House_new", Texts());
+        Assert.DoesNotContain(UIText.Label(PlaceholderScenes.CaptionKey(PlaceholderScenes.Kind.House)), Texts());
     }
 }

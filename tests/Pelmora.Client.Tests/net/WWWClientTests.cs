@@ -140,6 +140,21 @@ public sealed class WWWClientTests
     }
 
     [Fact]
+    public void Answer_data_that_does_not_read_takes_the_failure_road()
+    {
+        // A JSON fault, and bad Base64 in a byte-array member (a FormatException inside the parser).
+        using var web = new WebClientHarness(new FakeWebServer(r => r.Url.EndsWith("/Login", StringComparison.Ordinal)
+            ? FakeWebServer.Answer(new { TeamIax = "not base64!" }, key: WebSettings.Current.PreLoginResponseKey, iv: WebSettings.Current.PreLoginResponseIV)
+            : FakeWebServer.Answer(new { ServerUrl = new[] { 1, 2 } })));
+        var failures = new List<int>();
+        var info = web.Client.PostRequest<ServerInfoRequest, ServerInfoResponse>(new ServerInfoRequest(), _ => failures.Add(-1), k => { failures.Add(k); return true; });
+        var login = web.Client.PostRequest<LoginAccountRequest, LoginAccountResponse>(new LoginAccountRequest { LoginID = "d" }, _ => failures.Add(-1), k => { failures.Add(k); return true; });
+        web.TickUntil(() => info.IsDone && login.IsDone);
+        Assert.Equal([ResponseKey.ERROR_DATA_STRING, ResponseKey.ERROR_DATA_STRING], failures);
+        Assert.True(web.Client.IsRunning);
+    }
+
+    [Fact]
     public void An_answer_longer_than_the_limit_is_refused()
     {
         using var web = new WebClientHarness(new FakeWebServer(_ => FakeWebServer.Answer(new ServerInfoResponse { ServerUrl = new string('x', 5000) })));

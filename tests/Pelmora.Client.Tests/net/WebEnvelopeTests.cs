@@ -92,6 +92,19 @@ public sealed class WebEnvelopeTests
     [InlineData(new byte[] { 9, 0, 0, 0, 2, 0, 0, 0, 0x10, 0x41 })]
     public void A_malformed_wrapper_is_refused(byte[] wrapped) => Assert.Throws<InvalidDataException>(() => LZ4Wrap.Unwrap(wrapped, 0));
 
+    [Fact]
+    public void A_short_block_announcing_the_largest_length_is_refused_before_allocating_it()
+    {
+        byte[] wrapped = [0, 0, 0, 4, 8, 0, 0, 0, 0xF0, 0x00, 0, 0, 0, 0, 0, 0]; // 64 MiB from an 8-byte block
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        Assert.Throws<InvalidDataException>(() => LZ4Wrap.Unwrap(wrapped, 0));
+        Assert.InRange(GC.GetAllocatedBytesForCurrentThread() - before, 0, 64 * 1024);
+
+        // A block of runs still unwraps to its announced length.
+        var data = new byte[200_000];
+        Assert.Equal(data, LZ4Wrap.Unwrap(LZ4Wrap.Wrap(data), 0));
+    }
+
     [Theory]
     [InlineData(0)]
     [InlineData(3)]

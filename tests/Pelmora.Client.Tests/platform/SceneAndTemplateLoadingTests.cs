@@ -31,12 +31,14 @@ public sealed class SceneAndTemplateLoadingTests : IDisposable
     }
 
     /// <summary>Saves a scene bundle (depending on a common bundle) and registers its manifest, as a finished download leaves them.</summary>
-    private void InstallSceneBundle(string sceneEntry, bool saveSceneBundle = true)
+    private void InstallSceneBundle(string sceneEntry, bool saveSceneBundle = true, bool listSceneBundle = true)
     {
         var output = AssetBundleBuilder.Build("Asset",
         [
             new("resources/ui/common.bva", new Dictionary<string, byte[]> { ["UI/Common/Panel.txt"] = "p"u8.ToArray() }),
-            new("resources/scene/house_new.bva", new Dictionary<string, byte[]> { [sceneEntry] = "{}"u8.ToArray() }, ["resources/ui/common.bva"]),
+            .. listSceneBundle
+                ? new[] { new AssetBundleBuilder.BundleSource("resources/scene/house_new.bva", new Dictionary<string, byte[]> { [sceneEntry] = "{}"u8.ToArray() }, ["resources/ui/common.bva"]) }
+                : [],
         ]);
         foreach (var (name, bytes) in output.Bundles)
         {
@@ -64,11 +66,13 @@ public sealed class SceneAndTemplateLoadingTests : IDisposable
     [InlineData("no manifest", false, null)]
     [InlineData("bundle not saved", false, "Failed to load AssetBundle: Scene = House_new")]
     [InlineData("no such scene in the bundle", false, null)]
+    [InlineData("no scene bundle in the manifest", false, null)]
     public void A_scene_comes_from_its_bundle_or_else_from_the_built_in_scenes(string setup, bool fromBundle, string? error)
     {
         if (setup == "bundle") InstallSceneBundle("Scenes/Store/House_New.scene");
         if (setup == "bundle not saved") InstallSceneBundle("Scenes/House_new.scene", saveSceneBundle: false);
         if (setup == "no such scene in the bundle") InstallSceneBundle("Scenes/Garage.scene");
+        if (setup == "no scene bundle in the manifest") InstallSceneBundle("Scenes/House_new.scene", listSceneBundle: false);
         using var logs = new LogCapture();
 
         var reports = new List<SceneLoadOperation?>();
@@ -83,6 +87,7 @@ public sealed class SceneAndTemplateLoadingTests : IDisposable
             Assert.Equal("House_new", operation!.SceneName);
         }
         if (error is not null) Assert.Contains(error, logs.Errors);
+        else Assert.Empty(logs.Errors);
         host.Tick();
 
         Drive(GameManager.LoadScene("House_new"));

@@ -16,7 +16,8 @@ public sealed class CreateUserContextTests : IDisposable
         .Rows("Tables/FilteringTextData.json", new { id = "1", a = "badword" })
         .Rows("Tables/TextKeyData.json",
             new { id = CreateUserContext.HelpTextKey, a = new { a = "help", b = "help" } },
-            new { id = CreateUserContext.WrongTextKey, a = new { a = "wrong", b = "wrong" } });
+            new { id = CreateUserContext.WrongTextKey, a = new { a = "wrong", b = "wrong" } },
+            new { id = CreateUserContext.LengthTextKey, a = new { a = "length", b = "length" } });
     private readonly HeadlessHost host;
     private readonly InputField field;
     private readonly CreateUserContext context;
@@ -44,29 +45,56 @@ public sealed class CreateUserContextTests : IDisposable
     }
 
     [Theory]
-    [InlineData("a", false)]
-    [InlineData("abcdefgh", true)]
-    [InlineData("abcdefghi", false)]
-    [InlineData("ab cd", false)]
-    [InlineData("ab.cd", false)]
-    [InlineData("xbadword", false)]
-    [InlineData("가나다라마바사아", true)]
-    [InlineData("ㄱㅏ12", true)]
-    public void Names_are_checked_as_typed_and_the_line_under_the_input_follows(string name, bool valid)
+    [InlineData("a", "length")]
+    [InlineData("abcdefgh", "help")]
+    [InlineData("abcdefghi", "length")]
+    [InlineData("ab cd", "wrong")]
+    [InlineData("ab.cd", "wrong")]
+    [InlineData("xbadword", "wrong")]
+    [InlineData("가나다라마바사아", "help")]
+    [InlineData("ㄱㅏ12", "help")]
+    public void Names_are_checked_as_typed_and_the_line_under_the_input_follows(string name, string line)
     {
         field.CharacterLimit = 0;
         Type(name);
+        var valid = line == "help";
         Assert.Equal(name, context.NameText);
         Assert.Equal(valid, context.Confirmable);
         Assert.Equal(!valid, context.WrongName);
-        Assert.Equal(valid ? "help" : "wrong", context.NameHelp);
+        Assert.Equal(line, context.NameHelp);
+    }
+
+    [Fact]
+    public void The_line_follows_the_reason_while_the_name_stays_wrong()
+    {
+        Type("a");
+        Assert.Equal("length", context.NameHelp);
+        Type("a!");
+        Assert.Equal("wrong", context.NameHelp);
+        Type("a");
+        Assert.Equal("length", context.NameHelp);
+    }
+
+    [Fact]
+    public void Enter_in_the_field_confirms_as_the_button_does()
+    {
+        var confirmed = 0;
+        context.OnConfirm = () => confirmed++;
+        field.ActivateInputField();
+        Type("Tester1");
+        host.Input.SetKey(KeyCode.Enter, true);
+        host.Tick();
+        host.Input.SetKey(KeyCode.Enter, false);
+        var popup = UIManager.GetUIPrefab<CommonPopupUI>()!;
+        Assert.Equal((CreateUserContext.ConfirmPopup, "Tester1"), (popup.CurrentPopupId, (string?)popup.Args.Single()));
+        Assert.False(field.IsFocused);
     }
 
     [Fact]
     public void An_empty_name_shows_the_placeholder_and_the_help_never_the_error()
     {
         Assert.Equal("help", context.NameHelp);
-        Type("a");
+        Type("a!");
         Assert.Equal("wrong", context.NameHelp);
         Type("");
         Assert.True(context.VisiblePlaceHolder);

@@ -76,6 +76,20 @@ public sealed class UIManagerTests : IDisposable
     }
 
     [Fact]
+    public void Escape_on_the_main_HUD_asks_to_quit_and_Escape_again_closes_the_question()
+    {
+        var hud = UIManager.OpenUIPrefab<MainHUD>()!;
+        PressEscape();
+        var exit = UIManager.GetUIPrefab<ExitGamePopupUI>();
+        Assert.True(exit is { IsActiveAndEnabled: true });
+        Assert.Equal([hud, exit], UIManager.Instance.BackButtonList.Cast<object>());
+        PressEscape();
+        Assert.False(exit!.IsActiveAndEnabled);
+        Assert.True(hud.IsActiveAndEnabled);
+        Assert.Equal([hud], UIManager.Instance.BackButtonList.Cast<object>());
+    }
+
+    [Fact]
     public void Escape_does_nothing_while_a_cover_is_up()
     {
         var popup = Message();

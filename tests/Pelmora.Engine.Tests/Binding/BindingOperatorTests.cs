@@ -41,6 +41,63 @@ public sealed class BindingOperatorTests : IDisposable
         Assert.Equal(["a", "missed"], s.Values);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void An_active_setter_that_hides_its_own_object_or_a_parent_shows_it_again(bool targetsParent)
+    {
+        var ctx = new RootContext();
+        var root = new GameObject("Root");
+        root.AddComponent<ContextHolder>().Context = ctx;
+        var panel = new GameObject("Panel");
+        panel.Transform.SetParent(root.Transform);
+        var mark = new GameObject("Mark");
+        mark.Transform.SetParent(panel.Transform);
+        var setter = mark.AddComponent<ActiveSetter>();
+        if (targetsParent) setter.Target = panel;
+        setter.Path = "Enabled";
+        var target = targetsParent ? panel : mark;
+
+        Assert.False(target.ActiveSelf);
+        for (var i = 0; i < 3; i++)
+        {
+            ctx.Enabled.Value = true;
+            Assert.True(mark.ActiveInHierarchy);
+            ctx.Enabled.Value = false;
+            Assert.False(target.ActiveSelf);
+        }
+
+        // Shown by someone else while the flag says hidden: the flag wins again.
+        target.SetActive(true);
+        Assert.False(target.ActiveSelf);
+
+        EngineObject.DestroyImmediate(mark);
+        ctx.Enabled.Value = true;
+        Assert.False(target.ActiveSelf || targetsParent && panel.ActiveSelf);
+        Assert.DoesNotContain(ui.Logs, l => l.Level == LogLevel.Error);
+    }
+
+    [Fact]
+    public void An_active_setter_hidden_by_a_parent_stops_listening_until_shown()
+    {
+        var ctx = new RootContext();
+        var root = new GameObject("Root");
+        root.AddComponent<ContextHolder>().Context = ctx;
+        var mark = new GameObject("Mark");
+        mark.Transform.SetParent(root.Transform);
+        var setter = mark.AddComponent<ActiveSetter>();
+        setter.Path = "Enabled";
+        ctx.Enabled.Value = true;
+
+        root.SetActive(false);
+        Assert.False(setter.IsConnected);
+        ctx.Enabled.Value = false;
+        Assert.True(mark.ActiveSelf);
+        root.SetActive(true);
+        Assert.True(setter.IsConnected);
+        Assert.False(mark.ActiveSelf);
+    }
+
     [Fact]
     public void An_operator_on_an_inactive_object_waits_for_its_first_activation()
     {

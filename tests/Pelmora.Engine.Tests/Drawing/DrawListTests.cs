@@ -6,6 +6,35 @@ namespace Pelmora.Engine.Tests.Drawing;
 public class DrawListTests
 {
     [Fact]
+    public void A_picture_drawn_as_its_placeholder_is_logged_once_per_key()
+    {
+        var key = "Sprites/never_drawn_" + Guid.NewGuid().ToString("N");
+        var lines = new List<string>();
+        using (Log.AddSink(e =>
+               {
+                   if (e.Message.Contains(key, StringComparison.Ordinal)) lock (lines) lines.Add(e.Message);
+               }))
+        {
+            var list = new DrawList();
+            var texture = Texture2D.FromPng("real", Png1x1())!;
+            for (var frame = 0; frame < 3; frame++)
+            {
+                list.Add(new SpriteCommand(key, null, Vector2.Zero, Vector2.UnitX, Vector2.One, Vector2.UnitY, new Vector4(0, 0, 1, 1), Color.White));
+                list.Add(new SpriteCommand(key + "_real", texture, Vector2.Zero, Vector2.UnitX, Vector2.One, Vector2.UnitY, new Vector4(0, 0, 1, 1), Color.White));
+                list.Clear();
+            }
+        }
+        Assert.Equal([$"No picture for '{key}': drawing its placeholder."], lines);
+    }
+
+    // The smallest PNG header the texture reads its size from.
+    private static byte[] Png1x1() =>
+    [
+        0x89, 0x50, 0x4E, 0x47, 0x0D, 0x0A, 0x1A, 0x0A, 0, 0, 0, 13, (byte)'I', (byte)'H', (byte)'D', (byte)'R',
+        0, 0, 0, 1, 0, 0, 0, 1, 8, 6, 0, 0, 0, 0x1F, 0x15, 0xC4, 0x89,
+    ];
+
+    [Fact]
     public void Commands_sort_by_layer_then_order_then_depth_then_insertion()
     {
         var list = new DrawList();

@@ -38,6 +38,30 @@ public class InputTests
     }
 
     [Fact]
+    public void A_press_and_release_between_two_frames_is_held_for_one_frame()
+    {
+        using var host = new HeadlessHost();
+        var input = host.Runtime.Input;
+        host.Input.MousePosition = new Vector2(50, 50);
+        host.Tick();
+        host.Input.QuickTap(new Vector2(10, 10));
+        host.Input.MousePosition = new Vector2(12, 11);
+        host.Input.QuickKey(KeyCode.Enter);
+        host.Tick();
+        Assert.Equal(TouchPhase.Began, input.GetTouch(0).Phase);
+        Assert.Equal(new Vector2(10, 10), input.GetTouch(0).Position);
+        Assert.True(input.GetMouseButtonDown(0));
+        Assert.True(input.GetKeyDown(KeyCode.Enter));
+        host.Tick();
+        Assert.Equal(TouchPhase.Ended, input.GetTouch(0).Phase);
+        Assert.True(input.GetMouseButtonUp(0));
+        Assert.True(input.GetKeyUp(KeyCode.Enter));
+        host.Tick();
+        Assert.Equal(0, input.TouchCount);
+        Assert.False(input.GetKey(KeyCode.Enter));
+    }
+
+    [Fact]
     public void Keys_scroll_text_and_the_back_button_last_their_frame()
     {
         using var host = new HeadlessHost();

@@ -34,6 +34,62 @@ public sealed class ControlTests : IDisposable
     }
 
     [Fact]
+    public void A_press_clicks_the_button_under_it_even_when_the_layout_moves_away_before_the_release()
+    {
+        var b = MakeButton(out var clicks);
+        // The press itself moves the button (as a field losing focus drops its panel).
+        var rt = b.RectTransform;
+        b.GameObject.AddComponent<MoveOnPress>();
+        ui.Tap(640, 360);
+        Assert.NotEqual(0, rt.AnchoredPosition.Y);
+        Assert.Single(clicks);
+
+        // A pointer that left the press point by more than the drag threshold clicks only over the button.
+        rt.AnchoredPosition = Vector2.Zero;
+        ui.Input.Press(new Vector2(640, 360));
+        ui.Tick();
+        ui.Input.MousePosition = new Vector2(640, 200);
+        ui.Tick();
+        ui.Input.Release();
+        ui.Tick();
+        Assert.Single(clicks);
+    }
+
+    [Fact]
+    public void A_tap_quicker_than_a_frame_clicks()
+    {
+        MakeButton(out var clicks);
+        ui.Input.QuickTap(new Vector2(640, 360));
+        ui.Tick(2);
+        Assert.Single(clicks);
+    }
+
+    private sealed class MoveOnPress : Behaviour, IPointerDownHandler
+    {
+        public void OnPointerDown(PointerEventData data) => RectTransform.Of(GameObject).AnchoredPosition = new Vector2(0, -300);
+    }
+
+    [Fact]
+    public void A_disabled_button_draws_grey_and_faded_with_its_label_and_comes_back_when_enabled()
+    {
+        var root = UIBuilder.Screen("S").Child("B", n => n.Size(200, 100).Button().Child("Label", l => l.Stretch().Text("OK", 24))).Build();
+        var b = root.GetComponentInChildren<Button>()!;
+        ui.Tick();
+        Assert.All(ui.Host.LastFrame, c => Assert.False(c.Grayscale));
+        var enabledText = ui.Host.LastFrame.OfType<TextCommand>().Single();
+
+        b.Interactable = false;
+        ui.Tick();
+        Assert.All(ui.Host.LastFrame, c => Assert.True(c.Grayscale));
+        var disabledText = ui.Host.LastFrame.OfType<TextCommand>().Single();
+        Assert.True(disabledText.Color.A < enabledText.Color.A);
+
+        b.Interactable = true;
+        ui.Tick();
+        Assert.All(ui.Host.LastFrame, c => Assert.False(c.Grayscale));
+    }
+
+    [Fact]
     public void The_click_event_can_be_taken_away_and_given_back()
     {
         var b = MakeButton(out var clicks);

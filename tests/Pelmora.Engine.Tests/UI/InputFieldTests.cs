@@ -87,6 +87,17 @@ public sealed class InputFieldTests : IDisposable
     }
 
     [Fact]
+    public void Typed_markup_is_shown_as_typed()
+    {
+        var f = Field(0);
+        ui.Tap(640, 360);
+        Type("<b>x</b>");
+        ui.Tick();
+        Assert.Equal("<b>x</b>", f.Text);
+        Assert.Equal("<b>x</b>", string.Concat(ui.Host.LastFrame.OfType<TextCommand>().Select(c => c.Text)));
+    }
+
+    [Fact]
     public void Pressing_elsewhere_ends_the_edit()
     {
         var f = Field(0);

@@ -63,7 +63,12 @@ public sealed class AssetBundleDownloadTests : IDisposable
         Assert.False(loader.NeedDownload(FilePath.AssetType.Asset));
         Assert.False(loader.NeedDownload(FilePath.AssetType.Voice));
 
-        Assert.Equal(32, AssetManager.Load<Texture2D>("UI/Icons/Gold")!.Width);
+        // The server's rasterised art arrives as an atlas whose sprites carry its texture, and as plain sprites.
+        var icons = AssetManager.Load<Pelmora.UI.AtlasData>(Pelmora.UI.UIArt.ResourceIconAtlas)!;
+        var gold = icons.GetSprite(Pelmora.UI.UIArt.GoldIcon)!;
+        Assert.Same(icons.MainTexture, gold.Texture);
+        Assert.Equal((96f, 96f), (gold.Rect.Width, gold.Rect.Height));
+        Assert.Equal(1280, AssetManager.Load<Texture2D>(Pelmora.UI.UIArt.HouseBackground)!.Width);
         Assert.NotNull(AssetManager.Load<AudioClip>("Voice/Beanie/Hello"));
         Assert.NotNull(AssetManager.Load<AudioClip>("Sound/SFX/BtnSound_Default"));
 

@@ -168,6 +168,19 @@ public sealed class LoginRoadTests : IDisposable
     }
 
     [Fact]
+    public void A_configuration_in_maintenance_refuses_the_login_and_shows_its_notice()
+    {
+        Start("content=maintenance");
+        Assert.Equal(0, CDNData.lastData!.serverState);
+        var loading = InitLoading.Create();
+        ClientLogin.Start(host, CType.None, null, "maintenance-device");
+        TickUntil(() => UIManager.GetUIPrefab<ServerMaintenanceUI>() is { IsActiveAndEnabled: true }, allowPopup: true);
+        Assert.False(buttons.ActiveSelf);
+        Assert.False(loading.ActiveSelf);
+        Assert.Null(GameManager.user);
+    }
+
+    [Fact]
     public void A_load_answer_with_a_key_after_creation_returns_to_the_title()
     {
         Start("/api/Account/LoadUserData=219");

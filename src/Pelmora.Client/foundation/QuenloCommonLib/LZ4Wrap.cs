@@ -15,6 +15,9 @@ public static class LZ4Wrap
     /// <summary>Largest unwrapped size accepted from the peer (64 MiB).</summary>
     public const int MaxUnwrappedLength = 64 * 1024 * 1024;
 
+    /// <summary>Most bytes one byte of an LZ4 block can decode to.</summary>
+    private const int MaxExpansion = 255;
+
     /// <summary>The data behind the header at <paramref name="offset"/>; an <see cref="InvalidDataException"/> for a malformed block.</summary>
     public static byte[] Unwrap(byte[] wrapped, int offset = 0)
     {
@@ -33,6 +36,9 @@ public static class LZ4Wrap
             // Stored as it is; the data is the first unwrappedLength bytes.
             return block[..unwrappedLength].ToArray();
         }
+        // An LZ4 block cannot grow more than 255-fold; a longer announced length is refused before anything is allocated.
+        if (unwrappedLength > (long)storedLength * MaxExpansion + MaxExpansion)
+            throw new InvalidDataException($"LZ4 wrapper announces {unwrappedLength} bytes, more than its {storedLength}-byte block can hold");
         var output = new byte[unwrappedLength];
         int decoded = LZ4Codec.Decode(block, output);
         if (decoded != unwrappedLength) throw new InvalidDataException("LZ4 block does not decode to its announced length");

@@ -10,5 +10,5 @@ public sealed class StoreCollectRequest : QuenloWebReqPacket
     public string? storeId;
 
     public override bool CheckValid() =>
-        SendCheck.PassesOnStore(storeId, (_, store) => StoreManageService.CheckCollect(store, TimeUtility.Now));
+        SendCheck.PassesOnStore(storeId, (_, store) => StoreManageService.CheckCollect(store, TimeUtility.Now) ? 1 : 0);
 }

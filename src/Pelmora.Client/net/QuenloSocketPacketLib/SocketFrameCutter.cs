@@ -3,13 +3,18 @@ namespace Pelmora.Net.QuenloSocketPacketLib;
 /// <summary>
 /// Cuts a byte stream into frames, however the reads split it. A length below the type's size or above
 /// <see cref="MaxFrameLength"/> is a <see cref="SocketFrameException"/>; after one the cutter refuses further bytes,
-/// so nothing that follows is ever read as a length.
+/// so nothing that follows is ever read as a length. A body's buffer grows as its bytes arrive, so a declared length
+/// costs nothing until the peer sends that much.
 /// </summary>
 public sealed class SocketFrameCutter
 {
+    /// <summary>First size of a body's buffer; it doubles as bytes arrive, up to the declared length.</summary>
+    public const int InitialBodyBuffer = 4096;
+
     private readonly byte[] lengthField = new byte[QuenloSocketPacket.PACKET_LENGTH_SIZE];
     private int lengthFilled;
     private byte[]? packetBuffer;
+    private int packetLength;
     private int packetBufferOffset = -1;
 
     public SocketFrameCutter(int maxFrameLength)
@@ -50,14 +55,20 @@ public sealed class SocketFrameCutter
                     Faulted = true;
                     throw new SocketFrameException($"frame length {length} is outside 4..{MaxFrameLength}");
                 }
-                packetBuffer = new byte[length];
+                packetLength = length;
+                packetBuffer = new byte[Math.Min(length, InitialBodyBuffer)];
                 packetBufferOffset = 0;
             }
-            var a = Math.Min(count - offset, packetBuffer.Length - packetBufferOffset);
+            var a = Math.Min(count - offset, packetLength - packetBufferOffset);
+            if (packetBufferOffset + a > packetBuffer.Length)
+            {
+                var grown = (int)Math.Min(packetLength, Math.Max(2L * packetBuffer.Length, packetBufferOffset + a));
+                Array.Resize(ref packetBuffer, grown);
+            }
             Array.Copy(buffer, offset, packetBuffer, packetBufferOffset, a);
             packetBufferOffset += a;
             offset += a;
-            if (packetBufferOffset == packetBuffer.Length)
+            if (packetBufferOffset == packetLength)
             {
                 var body = packetBuffer;
                 packetBuffer = null;

@@ -136,8 +136,7 @@ public sealed class ImageSetter : ComponentValueSetter<Image, object?>, IMateria
     }
 
     /// <summary>The atlas's alpha texture; none when it names none or the texture does not load.</summary>
-    internal static Texture2D? AlphaTextureOf(AtlasData atlas) =>
-        string.IsNullOrEmpty(atlas.alphaTexture) ? null : Platform.AssetManager.Load<Texture2D>(atlas.alphaTexture);
+    internal static Texture2D? AlphaTextureOf(AtlasData atlas) => atlas.AlphaTexture;
 
     /// <summary>An atlas key: "ATLAS|" and exactly two names.</summary>
     public static bool TryParseAtlasKey(string id, out string atlasName, out string spriteName)

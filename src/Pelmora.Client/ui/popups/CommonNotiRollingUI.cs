@@ -77,7 +77,7 @@ public sealed class CommonNotiRollingUI : SingletonBehaviour<CommonNotiRollingUI
             .Child("Banner", b => b.Anchors(0.5f, 1, 0.5f, 1).Pivot(0.5f, 1).Pos(0, -14).Size(900, 58)
                 .RoundedImage(new Color(0.16f, 0.10f, 0.06f, 0.86f)).BindActive("AnimationState")
                 .Child("Badge", i => i.Anchors(0, 0.5f, 0, 0.5f).Pivot(0, 0.5f).Pos(10, 0).Size(92, 40).RoundedImage(UIStyle.Primary)
-                    .Child("Label", l => l.Stretch().Text("Notice", 20, TextAnchor.MiddleCenter, Color.White, t => t.Wrap = false)))
+                    .Child("Label", l => l.Stretch().KeyedText("Notice/TextUI_Notice", 20, TextAnchor.MiddleCenter, Color.White, t => t.Wrap = false)))
                 .Child("Viewport", v => v.Stretch(112, 4, 16, 4).Image(Color.White).Mask(false)
                     .Child("Text", t =>
                     {

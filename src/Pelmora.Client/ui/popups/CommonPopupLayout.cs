@@ -18,8 +18,10 @@ internal static class CommonPopupLayout
             {
                 b.Stretch(5, 5, 5, 5).RoundedImage(UIStyle.Panel)
                     .Child("Header", h => h.Top(70, 0).RoundedImage(UIStyle.Header)
+                        .Child("Bean", i => i.Anchors(0, 0.5f, 0, 0.5f).Pivot(0, 0.5f).Pos(18, 0).Size(40, 40).AtlasPicture(UIArt.OrnamentAtlas, UIArt.Bean))
                         .Child("Title", t => t.Stretch(70, 0, 70, 0).Text("", 28, TextAnchor.MiddleCenter, Color.White, x => x.Wrap = false).BindText("TitleText")))
-                    .Child("Contents", c => c.Stretch(34, 150, 34, 88).Text("", 24, TextAnchor.MiddleCenter, UIStyle.Ink).BindText("ContentsText"))
+                    .Flourish(-76, 260)
+                    .Child("Contents", c => c.Stretch(34, 150, 34, 106).Text("", 24, TextAnchor.MiddleCenter, UIStyle.Ink).BindText("ContentsText"))
                     .Child("RemainTime", r => r.Anchors(0, 0, 1, 0).Pivot(0.5f, 0).Pos(0, 112).Size(-40, 30)
                         .Text("", 21, TextAnchor.MiddleCenter, UIStyle.Primary, x => x.Wrap = false).BindText("RemainTimeText").BindActive("ShowRemainTime"))
                     .Child("Ignore", i => i.Anchors(0, 0, 0, 0).Pivot(0, 0).Pos(24, 104).Size(360, 36).BindActive("ShowIgnoreBtn").Image(new Color(0, 0, 0, 0)).Button("OnIgnoreClicked")
@@ -32,7 +34,7 @@ internal static class CommonPopupLayout
                 var b2 = row.AddChild("Btn2", n => n.StyledButton("OnBtn2Clicked", "Btn2Text").Bind<SelectiveColorSetter>("Btn2Type", s => s.Targets = ButtonColors));
                 row.Bind<SelectiveActiveSetter>("Btn1Type", s => s.Targets = [null, b1.GameObject, b1.GameObject, b1.GameObject, b1.GameObject]);
                 b.Child("Btn2Switch", n => n.Size(0, 0).Bind<SelectiveActiveSetter>("Btn2Type", s => s.Targets = [null, b2.GameObject, b2.GameObject, b2.GameObject, b2.GameObject]));
-                b.Child("Close", c => c.Anchors(1, 1, 1, 1).Pivot(1, 1).Pos(-10, -11).Size(50, 48).StyledButton("OnClose", null, "X", new Color(0.5f, 0.32f, 0.2f), 24)
+                b.Child("Close", c => c.Anchors(1, 1, 1, 1).Pivot(1, 1).Pos(-10, -11).Size(50, 48).KeyedButton("OnClose", "Common/TextUI_CloseMark", new Color(0.5f, 0.32f, 0.2f), 24)
                     .BindActive("ShowCloseBtn"));
             });
         });

@@ -7,6 +7,7 @@ public sealed class CommonWebViewPopupContext : Context
 {
     private readonly Property<string> UrlProperty = new("");
     private readonly Property<string> ShownAddressProperty = new("");
+    private readonly Property<string> PageTextProperty = new("");
 
     public CommonWebViewPopupContext(string url)
     {
@@ -18,6 +19,9 @@ public sealed class CommonWebViewPopupContext : Context
 
     /// <summary>The address as the desktop stand-in shows it: without its query.</summary>
     public string ShownAddress { get => ShownAddressProperty.Value; set => ShownAddressProperty.Value = value ?? ""; }
+
+    /// <summary>The page's text, once read (the desktop has no web view to draw the page itself).</summary>
+    public string PageText { get => PageTextProperty.Value; set => PageTextProperty.Value = value ?? ""; }
 
     public void OnCloseClick() => UIManager.CloseUIPrefab<CommonWebViewPopupUI>();
 

@@ -1,4 +1,6 @@
+using System.Collections;
 using Pelmora.Core;
+using Pelmora.Net;
 using Pelmora.Engine;
 using Pelmora.Engine.Binding;
 using Pelmora.Engine.UI;
@@ -16,6 +18,16 @@ public sealed class CommonWebViewPopupUI : SingletonBehaviour<CommonWebViewPopup
         if (args.Length != 1 || args[0] is not string url) throw new NotImplementedException("CommonWebViewPopupUI opens with one address");
         context = new CommonWebViewPopupContext(url);
         if (GetComponent<ContextHolder>() is { } holder) holder.Context = context;
+        if (WebViewUI.IsAllowed(url)) StartCoroutine(ReadPage(context));
+    }
+
+    /// <summary>Reads the page in the background and shows its text; a page that does not read keeps the address only.</summary>
+    private static IEnumerator ReadPage(CommonWebViewPopupContext shown)
+    {
+        var read = WebPageText.ReadAsync(shown.Url);
+        yield return new WaitForTask(read);
+        if (read.IsCompletedSuccessfully) shown.PageText = read.Result;
+        else Log.Warning($"[WebView] {WebViewUI.Shorten(shown.Url)} could not be read: {read.Exception?.GetBaseException().Message}");
     }
 
     public void OnClose()
@@ -30,12 +42,13 @@ public sealed class CommonWebViewPopupUI : SingletonBehaviour<CommonWebViewPopup
         var screen = UIBuilder.Screen("CommonWebViewPopup", 400, parent).Holder().Dimmer()
             .Framed(880, 520, body => body
                 .Child("Header", h => h.Top(72, 0).RoundedImage(UIStyle.Header)
-                    .Child("Title", t => t.Stretch(20, 0, 90, 0).Text("Web page", 28, TextAnchor.MiddleLeft, Color.White, x => x.Wrap = false))
-                    .Child("Close", c => c.Anchors(1, 0.5f, 1, 0.5f).Pivot(1, 0.5f).Pos(-12, 0).Size(54, 48).StyledButton("OnCloseClick", null, "X", UIStyle.Cancel, 24)))
-                .Child("Page", p => p.Stretch(24, 120, 24, 96).RoundedImage(Color.White)
+                    .Child("Title", t => t.Stretch(20, 0, 90, 0).KeyedText("WebView/TextUI_Title", 28, TextAnchor.MiddleLeft, Color.White, x => x.Wrap = false))
+                    .Child("Close", c => c.Anchors(1, 0.5f, 1, 0.5f).Pivot(1, 0.5f).Pos(-12, 0).Size(54, 48).KeyedButton("OnCloseClick", "Common/TextUI_CloseMark", UIStyle.Cancel, 24)))
+                .Child("Page", p => p.Stretch(24, 88, 24, 112).RoundedImage(Color.White)
                     .With<WebViewUI>().Bind<WebViewUIUrlSetter>("Url")
-                    .Child("Address", a => a.Stretch(20, 20, 20, 20).Text("", 22, TextAnchor.MiddleCenter, UIStyle.Ink).BindText("ShownAddress")))
-                .Child("Open", b => b.Anchors(0.5f, 0, 0.5f, 0).Pivot(0.5f, 0).Pos(0, 30).Size(330, 66).StyledButton("OnOpenInBrowserClick", null, "Open in browser")));
+                    .Child("Address", a => a.Top(40, -8).Text("", 20, TextAnchor.MiddleCenter, UIStyle.SoftInk, x => x.RichText = false).BindText("ShownAddress"))
+                    .Child("Text", a => a.Stretch(20, 10, 20, 52).Text("", 18, TextAnchor.UpperLeft, UIStyle.Ink, x => x.RichText = false).BindText("PageText")))
+                .Child("Open", b => b.Anchors(0.5f, 0, 0.5f, 0).Pivot(0.5f, 0).Pos(0, 30).Size(330, 66).KeyedButton("OnOpenInBrowserClick", "WebView/TextUI_OpenInBrowser")));
         screen.Get<CommonWebViewPopupUI>();
         return screen.GameObject;
     }

@@ -43,22 +43,23 @@ public sealed class InitLoading : SingletonBehaviour<InitLoading>, ILoadingScree
     public static GameObject Create(Transform? parent = null)
     {
         var root = UIBuilder.Screen("InitLoading", 50, parent).Holder()
-            .Child("Panel", p => p.Anchors(0, 0, 1, 0).Pivot(0.5f, 0).Pos(0, 0).Size(0, 170).Image(new Color(0.2f, 0.13f, 0.08f, 0.72f))
-                .Child("Label", l => l.Anchors(0, 1, 1, 1).Pivot(0.5f, 1).Pos(0, -26).Size(-160, 40)
-                    .Text("", 28, TextAnchor.MiddleCenter, Color.White, t => t.Wrap = false).BindText("Text"))
-                .Child("Track", t => t.Anchors(0, 0, 1, 0).Pivot(0.5f, 0).Pos(0, 52).Size(-200, 30).RoundedImage(new Color(1f, 1f, 1f, 0.22f))
-                    .Child("Fill", f => f.Stretch(4, 4, 4, 4).Image(UIStyle.Fill, null, i =>
+            .Child("Panel", p => p.Anchors(0, 0, 1, 0).Pivot(0.5f, 0).Pos(0, 42).Size(-120, 150).RoundedImage(UIStyle.Espresso.WithAlpha(0.9f))
+                .Child("Bean", i => i.Anchors(0, 1, 0, 1).Pivot(0, 1).Pos(24, -18).Size(48, 48).AtlasPicture(UIArt.OrnamentAtlas, UIArt.Bean))
+                .Child("Label", l => l.Anchors(0, 1, 1, 1).Pivot(0.5f, 1).Pos(0, -22).Size(-240, 40)
+                    .Text("", 28, TextAnchor.MiddleCenter, UIStyle.Panel, t => t.Wrap = false).BindText("Text"))
+                .Child("Track", t => t.Anchors(0, 0, 1, 0).Pivot(0.5f, 0).Pos(0, 34).Size(-120, 34).RoundedImage(UIStyle.Panel.WithAlpha(0.25f))
+                    .Child("Fill", f => f.Stretch(5, 5, 5, 5).Image(UIStyle.Fill, null, i =>
                         {
                             i.Type = ImageType.Filled;
                             i.FillMethod = FillMethod.Horizontal;
                             i.FillAmount = 0;
                         }).Bind<ImageFillAmountSetter>("ProgressValue"))
                     .Child("Percent", c => c.Stretch().Text("", 20, TextAnchor.MiddleCenter, Color.White).Bind<PercentTextSetter>("ProgressValue")))
-                .Child("Wifi", w => w.Anchors(1, 1, 1, 1).Pivot(1, 1).Pos(-24, -28).Size(120, 32)
-                    .Text("", 18, TextAnchor.MiddleRight, new Color(1f, 1f, 1f, 0.7f)).Bind<BinarySelectiveTextSetter>("WifiOn", s =>
+                .Child("Wifi", w => w.Anchors(1, 1, 1, 1).Pivot(1, 1).Pos(-24, -26).Size(160, 32)
+                    .Text("", 18, TextAnchor.MiddleRight, UIStyle.Panel.WithAlpha(0.7f)).Bind<BinarySelectiveTextSetter>("WifiOn", s =>
                     {
-                        s.trueText = "Wi-Fi";
-                        s.falseText = "Mobile data";
+                        s.trueText = UIText.BuiltInLabel("Loading/TextUI_Wifi");
+                        s.falseText = UIText.BuiltInLabel("Loading/TextUI_MobileData");
                     })));
         root.Get<InitLoading>();
         return root.Build();

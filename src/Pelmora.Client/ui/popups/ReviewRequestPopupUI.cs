@@ -41,7 +41,7 @@ public sealed class ReviewRequestPopupUI : SingletonBehaviour<ReviewRequestPopup
     }
 
     internal static GameObject Layout(Transform? parent) =>
-        ExitGamePopupUI.QuestionLayout(parent, "ReviewRequestPopup", "Enjoying the cafe?", "Would you rate the game in the store? It helps us a lot.",
-            ("Close", "OnCloseClicked", "Later", UIStyle.Cancel), ("Review", "OnReviewClicked", "Rate now", UIStyle.Goto),
+        ExitGamePopupUI.QuestionLayout(parent, "ReviewRequestPopup", "ReviewRequest/TextUI_Title", "ReviewRequest/TextUI_Question",
+            ("Close", "OnCloseClicked", "ReviewRequest/TextUI_Later", UIStyle.Cancel), ("Review", "OnReviewClicked", "ReviewRequest/TextUI_Review", UIStyle.Goto),
             s => s.Get<ReviewRequestPopupUI>());
 }

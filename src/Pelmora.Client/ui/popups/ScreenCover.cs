@@ -121,12 +121,14 @@ public sealed class ScreenCover : SingletonBehaviour<ScreenCover>, UIBase
                     .Child("Badge", b =>
                     {
                         b.Anchor(0.5f, 0.5f).Size(260, 72).RoundedImage(new Color(0.18f, 0.12f, 0.08f, 0.9f))
-                            .Child("Label", l => l.Stretch(60, 0, 10, 0).Text("Please wait…", 24, TextAnchor.MiddleLeft, Color.White));
+                            .Child("Label", l => l.Stretch(60, 0, 10, 0).KeyedText("Common/TextUI_PleaseWait", 24, TextAnchor.MiddleLeft, Color.White));
                         spinner = b.AddChild("Spinner", s => s.Anchors(0, 0.5f, 0, 0.5f).Pos(38, 0).Size(30, 30).RoundedImage(UIStyle.Primary));
                     })))
-            .Child("SceneLoading", n => n.Stretch().Image(new Color(0.96f, 0.90f, 0.82f)).BindActive("SceneLoading")
-                .Child("Title", t => t.Anchor(0.5f, 0.55f).Size(900, 80).Text("Pelmora", 60, TextAnchor.MiddleCenter, UIStyle.Ink))
-                .Child("Label", t => t.Anchor(0.5f, 0.42f).Size(900, 40).Text("Loading…", 28, TextAnchor.MiddleCenter, UIStyle.SoftInk)))
+            .Child("SceneLoading", n => n.Stretch().Image(UIStyle.Paper).BindActive("SceneLoading")
+                .Child("Background", b => b.Stretch().Picture(UIArt.TitleBackground, preserveAspect: false))
+                .Child("Title", t => t.Anchor(0.5f, 0.62f).Pivot(0.5f, 0.5f).Size(560, 245).Picture(UIArt.TitleLogo))
+                .Child("Badge", b => b.Anchor(0.5f, 0.36f).Pivot(0.5f, 0.5f).Size(300, 56).RoundedImage(UIStyle.Espresso.WithAlpha(0.9f))
+                    .Child("Label", t => t.Stretch(10, 0, 10, 0).KeyedText("Common/TextUI_Loading", 26, TextAnchor.MiddleCenter, UIStyle.Panel, x => x.Wrap = false))))
             .Child("UIMasking", n => n.Stretch().Image(new Color(0, 0, 0, 0)).BindActive("UIMasking"));
         root.Get<ScreenCover>();
         spinner?.Get<Spinner>();

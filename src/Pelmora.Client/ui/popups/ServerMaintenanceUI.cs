@@ -29,6 +29,7 @@ public sealed class ServerMaintenanceUI : SingletonBehaviour<ServerMaintenanceUI
     {
         var screen = UIBuilder.Screen("ServerMaintenanceUI", 300, parent).Holder().Dimmer(new Color(0.1f, 0.07f, 0.05f, 0.78f))
             .Framed(720, 470, body => body
+                .Child("Ornament", o => o.Anchors(0.5f, 1, 0.5f, 1).Pivot(0.5f, 0).Pos(0, -14).Size(130, 130).AtlasPicture(UIArt.OrnamentAtlas, UIArt.MaintenanceOrnament))
                 .Child("Header", h => h.Top(86, 0).RoundedImage(UIStyle.Header)
                     .Child("Title", t => t.Stretch(20, 0, 20, 0).Text("", 32, TextAnchor.MiddleCenter, Color.White, x => x.Wrap = false).BindText("Title")))
                 .Child("Description", d => d.Anchors(0, 1, 1, 1).Pivot(0.5f, 1).Pos(0, -112).Size(-80, 110)
@@ -36,8 +37,8 @@ public sealed class ServerMaintenanceUI : SingletonBehaviour<ServerMaintenanceUI
                 .Child("Time", w => w.Anchors(0, 0, 1, 0).Pivot(0.5f, 0).Pos(0, 118).Size(-80, 84).RoundedImage(new Color(0.96f, 0.92f, 0.86f))
                     .Child("TimeTitle", t => t.Top(34, -8).Text("", 21, TextAnchor.MiddleCenter, UIStyle.SoftInk, x => x.Wrap = false).BindText("TimeTitle"))
                     .Child("TimeText", t => t.Anchors(0, 0, 1, 0).Pivot(0.5f, 0).Pos(0, 8).Size(0, 36).Text("", 25, TextAnchor.MiddleCenter, UIStyle.Ink, x => x.Wrap = false).BindText("TimeText")))
-                .Child("Exit", b => b.Anchors(0.5f, 0, 0.5f, 0).Pivot(1, 0).Pos(-12, 28).Size(250, 66).StyledButton("OnExitGameButton", null, "Quit", UIStyle.Cancel))
-                .Child("Community", b => b.Anchors(0.5f, 0, 0.5f, 0).Pivot(0, 0).Pos(12, 28).Size(250, 66).StyledButton("OnGotoOfficialCafeButton", null, "Community")));
+                .Child("Exit", b => b.Anchors(0.5f, 0, 0.5f, 0).Pivot(1, 0).Pos(-12, 28).Size(250, 66).KeyedButton("OnExitGameButton", "Maintenance/TextUI_Quit", UIStyle.Cancel))
+                .Child("Community", b => b.Anchors(0.5f, 0, 0.5f, 0).Pivot(0, 0).Pos(12, 28).Size(250, 66).KeyedButton("OnGotoOfficialCafeButton", "Maintenance/TextUI_Community")));
         screen.Get<ServerMaintenanceUI>();
         return screen.GameObject;
     }

@@ -42,7 +42,7 @@ public sealed class ShopGrowthPackageRewardPopup : SingletonBehaviour<ShopGrowth
             .Framed(780, 580, body => body
                 .Child("Header", h => h.Top(80, 0).RoundedImage(UIStyle.Header)
                     .Child("Title", t => t.Stretch(20, 0, 90, 0).Text("", 30, TextAnchor.MiddleLeft, Color.White, x => x.Wrap = false).BindText("Title"))
-                    .Child("Close", c => c.Anchors(1, 0.5f, 1, 0.5f).Pivot(1, 0.5f).Pos(-12, 0).Size(54, 48).StyledButton("OnCloseClick", null, "X", UIStyle.Cancel, 24)))
+                    .Child("Close", c => c.Anchors(1, 0.5f, 1, 0.5f).Pivot(1, 0.5f).Pos(-12, 0).Size(54, 48).KeyedButton("OnCloseClick", "Common/TextUI_CloseMark", UIStyle.Cancel, 24)))
                 .Child("Description", d => d.Anchors(0, 1, 1, 1).Pivot(0.5f, 1).Pos(0, -92).Size(-60, 56)
                     .Text("", 22, TextAnchor.MiddleCenter, UIStyle.SoftInk).BindText("Description"))
                 .Child("List", l => l.Stretch(24, 24, 24, 160).RoundedImage(new Color(0.96f, 0.92f, 0.86f))

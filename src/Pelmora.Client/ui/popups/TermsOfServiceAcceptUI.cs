@@ -25,35 +25,37 @@ public sealed class TermsOfServiceAcceptUI : SingletonBehaviour<TermsOfServiceAc
 
     internal static GameObject Layout(Transform? parent)
     {
-        static UINode Row(UINode body, string name, float y, string label, string flag, string toggle, string? see, bool required)
+        static UINode Row(UINode body, string name, float y, string labelKey, string flag, string toggle, string? see)
             => body.Child(name, r => r.Anchors(0, 1, 1, 1).Pivot(0.5f, 1).Pos(0, y).Size(-60, 58).RoundedImage(new Color(0.96f, 0.92f, 0.86f))
                 .Child("Check", c => c.Anchors(0, 0.5f, 0, 0.5f).Pivot(0, 0.5f).Pos(14, 0).Size(38, 38).RoundedImage(Color.White)
                     .Button(toggle, configure: b => b.PressedColor = new Color(0.8f, 0.8f, 0.8f))
                     .Child("Mark", m => m.Stretch(7, 7, 7, 7).RoundedImage(UIStyle.Goto).BindActive(flag)))
-                .Child("Label", l => l.Stretch(66, 0, see is null ? 14 : 130, 0).Text(label + (required ? "  (required)" : "  (optional)"), 23, TextAnchor.MiddleLeft, UIStyle.Ink, t => t.Wrap = false))
+                .Child("Label", l => l.Stretch(66, 0, see is null ? 14 : 130, 0).KeyedText(labelKey, 23, TextAnchor.MiddleLeft, UIStyle.Ink, t => t.Wrap = false))
                 .Child("See", s =>
                 {
                     s.Anchors(1, 0.5f, 1, 0.5f).Pivot(1, 0.5f).Pos(-12, 0).Size(104, 40);
-                    if (see is not null) s.StyledButton(see, null, "View", UIStyle.Cancel, 20);
+                    if (see is not null) s.KeyedButton(see, "TermsOfService/TextUI_View", UIStyle.Cancel, 20);
                     else s.Active(false);
                 }));
 
         var screen = UIBuilder.Screen("Intro_ServiceAccept", 200, parent).Holder().Dimmer()
             .Framed(760, 560, body =>
             {
-                body.Child("Header", h => h.Top(78, -8).Text("Before you start", 34, TextAnchor.MiddleCenter, UIStyle.Ink, t => t.Wrap = false))
-                    .Child("Lead", h => h.Top(40, -78).Text("Please read and accept the terms to play Pelmora.", 21, TextAnchor.MiddleCenter, UIStyle.SoftInk, t => t.Wrap = false));
-                Row(body, "GameToS", -128, "Terms of Service", "GameToSAgree", "OnClickGameToSAgree", "OnClickSeeGameTermsOfService", true);
-                Row(body, "Privacy", -194, "Personal information handling", "PrivacyInfoHandlingAgree", "OnClickPrivacyInfoHandlingAgree", "OnClickSeePrivacyInfoHandling", true);
-                Row(body, "Promotion", -260, "Event and promotion notices", "PromotionInfoAgree", "OnClickPromotionInfoAgree", "OnClickSeePromotionInfoReceive", false);
-                Row(body, "Night", -326, "Notices at night (21:00-08:00)", "NightAlarmAgree", "OnClickNightAlarmAgree", null, false);
+                body.Child("Emblem", e => e.Anchors(0, 1, 0, 1).Pivot(0, 1).Pos(22, -10).Size(72, 72).AtlasPicture(UIArt.OrnamentAtlas, UIArt.TermsOrnament))
+                    .Child("Header", h => h.Top(66, -8).KeyedText("TermsOfService/TextUI_Title", 34, TextAnchor.MiddleCenter, UIStyle.Ink, t => t.Wrap = false))
+                    .Flourish(-70, 320)
+                    .Child("Lead", h => h.Top(36, -104).KeyedText("TermsOfService/TextUI_Lead", 21, TextAnchor.MiddleCenter, UIStyle.SoftInk, t => t.Wrap = false));
+                Row(body, "GameToS", -148, "TermsOfService/TextUI_GameToS", "GameToSAgree", "OnClickGameToSAgree", "OnClickSeeGameTermsOfService");
+                Row(body, "Privacy", -212, "TermsOfService/TextUI_Privacy", "PrivacyInfoHandlingAgree", "OnClickPrivacyInfoHandlingAgree", "OnClickSeePrivacyInfoHandling");
+                Row(body, "Promotion", -276, "TermsOfService/TextUI_Promotion", "PromotionInfoAgree", "OnClickPromotionInfoAgree", "OnClickSeePromotionInfoReceive");
+                Row(body, "Night", -340, "TermsOfService/TextUI_Night", "NightAlarmAgree", "OnClickNightAlarmAgree", null);
                 body.Child("Guide", g => g.Anchors(0, 0, 1, 0).Pivot(0.5f, 0).Pos(0, 110).Size(-60, 40).BindActive("ShowGuideLabel")
                     .Child("Date", d => d.Stretch().Text("", 20, TextAnchor.MiddleCenter, UIStyle.Goto).BindText("AgreeDateText")));
                 body.Child("Agree", b => b.Anchors(0.5f, 0, 0.5f, 0).Pivot(1, 0).Pos(-12, 30).Size(250, 66)
-                    .StyledButton("OnClickAgreeButton", null, "Agree")
+                    .KeyedButton("OnClickAgreeButton", "TermsOfService/TextUI_Agree")
                     .Bind<InteractableSetter>("NecessaryTermsAgree"));
                 body.Child("AllAgree", b => b.Anchors(0.5f, 0, 0.5f, 0).Pivot(0, 0).Pos(12, 30).Size(250, 66)
-                    .StyledButton("OnClickAllAgreeButton", null, "Agree to all", UIStyle.Goto));
+                    .KeyedButton("OnClickAllAgreeButton", "TermsOfService/TextUI_AllAgree", UIStyle.Goto));
             });
         screen.Get<TermsOfServiceAcceptUI>();
         return screen.GameObject;

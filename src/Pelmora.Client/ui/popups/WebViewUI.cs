@@ -1,10 +1,12 @@
 using Pelmora.Engine;
+using Pelmora.Platform;
 
 namespace Pelmora.UI;
 
 /// <summary>
-/// The web view of a popup. The desktop has none: it shows the address and opens it in the system browser on a
-/// click. Only https addresses are taken; anything else is refused and shows nothing.
+/// The web view of a popup. The desktop has none: it shows the address (and the page's text when it can be read)
+/// and opens it in the system browser on a click. It takes https addresses, and http only on the loopback address
+/// and port of the game's own content server (the local server); anything else is refused and shows nothing.
 /// </summary>
 public sealed class WebViewUI : Behaviour
 {
@@ -18,15 +20,27 @@ public sealed class WebViewUI : Behaviour
         {
             url = IsAllowed(value) ? value : "";
             if (!string.IsNullOrEmpty(value) && url.Length == 0)
-                Log.Warning($"[WebView] refused '{Shorten(value)}': only https pages open");
+                Log.Warning($"[WebView] refused '{Shorten(value)}': only https pages (or the local server's) open");
             Changed?.Invoke(url);
         }
     }
 
     public event Action<string>? Changed;
 
-    public static bool IsAllowed(string? address) =>
-        Uri.TryCreate(address, UriKind.Absolute, out var uri) && uri.Scheme == Uri.UriSchemeHttps && !string.IsNullOrEmpty(uri.Host);
+    public static bool IsAllowed(string? address)
+    {
+        if (!Uri.TryCreate(address, UriKind.Absolute, out var uri) || string.IsNullOrEmpty(uri.Host)) return false;
+        if (uri.Scheme == Uri.UriSchemeHttps) return true;
+        return uri.Scheme == Uri.UriSchemeHttp && IsLocalServer(uri);
+    }
+
+    /// <summary>An http address on the loopback host and port of the content server the game talks to.</summary>
+    public static bool IsLocalServer(Uri uri)
+    {
+        if (!uri.IsLoopback || !Uri.TryCreate(ContentSettings.ContentBaseUrl, UriKind.Absolute, out var content)) return false;
+        return content.Scheme == Uri.UriSchemeHttp && content.IsLoopback
+            && string.Equals(content.Host, uri.Host, StringComparison.OrdinalIgnoreCase) && content.Port == uri.Port;
+    }
 
     /// <summary>The address without its query (which may carry a token).</summary>
     public static string Shorten(string? address) =>

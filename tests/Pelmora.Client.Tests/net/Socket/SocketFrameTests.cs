@@ -116,4 +116,28 @@ public sealed class SocketFrameTests
         cutter.Feed(frame, frame.Length, got.Add);
         Assert.Single(got);
     }
+
+    [Fact]
+    public void A_declared_length_costs_only_the_bytes_that_arrived_and_a_large_body_still_reads_whole()
+    {
+        var cutter = new SocketFrameCutter(1 << 20);
+        var header = new byte[18];
+        QuenloSocketPacket.EncodeIntToBytes(1 << 20, header, 0);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        cutter.Feed(header, header.Length, _ => { });
+        Assert.InRange(GC.GetAllocatedBytesForCurrentThread() - before, 0, 64 * 1024);
+        Assert.Equal(14, cutter.PacketBufferOffset);
+
+        // The rest arrives in reads of every size; the frame is exactly what was sent.
+        var payload = new string('q', (1 << 20) - 4);
+        var frame = Frames((7, payload));
+        var got = new List<QuenloSocketPacket>();
+        var fresh = new SocketFrameCutter(1 << 20);
+        for (int at = 0, step = 1; at < frame.Length; at += step, step = step * 3 % 70_001 + 1)
+        {
+            var n = Math.Min(step, frame.Length - at);
+            fresh.Feed(frame[at..(at + n)], n, got.Add);
+        }
+        Assert.Equal((7, payload), (Assert.Single(got).Type, got[0].Data));
+    }
 }

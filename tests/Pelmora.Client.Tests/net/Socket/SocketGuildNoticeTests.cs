@@ -31,9 +31,9 @@ public sealed class SocketGuildNoticeTests : IDisposable
         LocalStorage.ClearData();
         player = GameManager.user = TestPlayers.New(Me);
         player.userGameData.ServerNo = 1;
-        socket = new C2ClientSocket(SocketManager.Instance);
+        socket = new C2ClientSocket(SocketManager.Instance, FakeChatServer.ClientSettings());
         var boot = new SocketSettings();
-        Handle(PacketType.SCInit, new SCInit { CryptKey = FakeChatServer.SessionKey, CryptIV = FakeChatServer.SessionIV }, boot.InitCryptKey, boot.InitCryptIV);
+        Handle(PacketType.SCInit, FakeChatServer.SealedInit(), boot.InitCryptKey, boot.InitCryptIV);
         ClientWorldMapInfoManager.ResetSocketState();
     }
 

@@ -23,7 +23,7 @@ public sealed class SocketHandlerTests : IDisposable
         ClientWorldMapInfoManager.ResetSocketState();
         GameManager.user = TestPlayers.New(42);
         GameManager.user.userGameData.ServerNo = 1;
-        socket = new C2ClientSocket(SocketManager.Instance);
+        socket = new C2ClientSocket(SocketManager.Instance, FakeChatServer.ClientSettings());
         socket.SetRole(true);
     }
 
@@ -47,7 +47,7 @@ public sealed class SocketHandlerTests : IDisposable
     private void Handshake()
     {
         var boot = new SocketSettings();
-        Handle(Frame(PacketType.SCInit, new SCInit { CryptKey = FakeChatServer.SessionKey, CryptIV = FakeChatServer.SessionIV }, boot.InitCryptKey, boot.InitCryptIV));
+        Handle(Frame(PacketType.SCInit, FakeChatServer.SealedInit(), boot.InitCryptKey, boot.InitCryptIV));
         Assert.True(socket.initialized);
     }
 
@@ -241,6 +241,28 @@ public sealed class SocketHandlerTests : IDisposable
         Handle(Frame(PacketType.SCInit, new SCInit { CryptKey = new byte[15], CryptIV = new byte[16] }, boot.InitCryptKey, boot.InitCryptIV));
         Assert.False(socket.initialized);
         Assert.Contains(log.Errors, e => e.Contains("SCInit refused", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void The_session_pair_is_read_under_the_web_session_pair_and_refused_without_one()
+    {
+        var boot = new SocketSettings();
+        var sealedInit = FakeChatServer.SealedInit();
+        Assert.NotEqual(FakeChatServer.SessionKey, sealedInit.CryptKey);
+        Assert.Equal(16, sealedInit.CryptIV!.Length);
+
+        var without = new C2ClientSocket(SocketManager.Instance, new SocketSettings { WebSessionPair = static () => null });
+        without.SetRole(true);
+        without.FeedForTest(Frame(PacketType.SCInit, sealedInit, boot.InitCryptKey, boot.InitCryptIV));
+        without.Update();
+        Assert.False(without.initialized);
+        Assert.Contains(log.Errors, e => e.Contains("no web session", StringComparison.Ordinal));
+
+        // The holder of the web pair reads the session pair: a message under it is handled.
+        Handshake();
+        Handle(Frame(PacketType.SCChat, new SCChat { Message = "hi" }));
+        Assert.True(socket.initialized);
+        Assert.Equal("hi", ((SCChat)Assert.Single(UIManager.ChatLines)).Message);
     }
 
     [Theory]

@@ -21,7 +21,7 @@ public sealed class SocketManagerTests : IDisposable
         Directory.CreateDirectory(folder);
         FilePath.PersistentDataPath = folder;
         LocalStorage.ClearData();
-        SocketSettings.Current = new SocketSettings { KeepAliveSeconds = 3, ReconnectSeconds = 1, JoinRetryFirstSeconds = 0.5, JoinRetryMaxSeconds = 2 };
+        SocketSettings.Current = new SocketSettings { KeepAliveSeconds = 3, ReconnectSeconds = 1, JoinRetryFirstSeconds = 0.5, JoinRetryMaxSeconds = 2, WebSessionPair = static () => (FakeChatServer.WebKey, FakeChatServer.WebIV) };
         GameManager.user = TestPlayers.New(42);
     }
 
@@ -58,7 +58,13 @@ public sealed class SocketManagerTests : IDisposable
         Assert.Equal(1, connected);
         var main = manager.mainSocket!;
         var keepAlives = () => server.Received.Count(r => r.Type == PacketType.CSKeepAlive);
-        TickUntil(() => keepAlives() >= 3);
+        var logged = new List<string>();
+        using (Log.AddSink(e => { lock (logged) logged.Add(e.Message); }))
+        {
+            TickUntil(() => keepAlives() >= 3);
+        }
+        // Routine keep-alives leave the log alone.
+        lock (logged) Assert.DoesNotContain(logged, m => m.Contains("KeepAlive", StringComparison.Ordinal));
         Assert.Same(main, manager.mainSocket);
         Assert.Equal(1, server.Connections);
         Assert.Equal(new[] { PacketType.CSInit, PacketType.CSJoinChatChannel }, server.Received.Select(r => r.Type).Where(t => t != PacketType.CSKeepAlive));

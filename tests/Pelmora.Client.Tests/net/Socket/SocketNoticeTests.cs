@@ -21,9 +21,9 @@ public sealed class SocketNoticeTests : IDisposable
         ClientWorldMapInfoManager.ResetSocketState();
         GameManager.user = TestPlayers.New(42);
         GameManager.user.userGameData.ServerNo = 1;
-        socket = new C2ClientSocket(SocketManager.Instance);
+        socket = new C2ClientSocket(SocketManager.Instance, FakeChatServer.ClientSettings());
         var boot = new SocketSettings();
-        Handle(PacketType.SCInit, new SCInit { CryptKey = FakeChatServer.SessionKey, CryptIV = FakeChatServer.SessionIV }, boot.InitCryptKey, boot.InitCryptIV);
+        Handle(PacketType.SCInit, FakeChatServer.SealedInit(), boot.InitCryptKey, boot.InitCryptIV);
         ClientWorldMapInfoManager.ResetSocketState();
     }
 

@@ -5,16 +5,24 @@ namespace Pelmora.Foundation.QuenloCommonLib.Codec;
 
 /// <summary>
 /// Bounds-checked little-endian reads over the input of the binary object encoding. Every read names
-/// the end of the enclosing value; a read that would cross it fails the decode.
+/// the end of the enclosing value; a read that would cross it fails the decode. A well-formed input is read once
+/// byte by byte, so the bytes read in all are bounded by its length: offsets that point several values at the
+/// same bytes cannot make a decode larger than its input.
 /// </summary>
 internal readonly ref struct ObjectCodecReader(ReadOnlySpan<byte> data)
 {
+    private sealed class Budget(int bytes)
+    {
+        public long Left = bytes;
+    }
+
     /// <summary>Largest element count or byte length the decoder accepts.</summary>
     public const int MaxCount = 67_108_864;
 
     private static readonly UTF8Encoding Utf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: false);
 
     private readonly ReadOnlySpan<byte> data = data;
+    private readonly Budget budget = new(data.Length);
 
     public int Length => data.Length;
 
@@ -54,13 +62,16 @@ internal readonly ref struct ObjectCodecReader(ReadOnlySpan<byte> data)
     {
         int count = Count(pos, limit, 1);
         if (count < 0) return null;
+        Spend(count);
         return count == 0 ? string.Empty : Utf8.GetString(data.Slice(pos + 4, count));
     }
 
     public byte[]? Bytes(int pos, int limit)
     {
         int count = Count(pos, limit, 1);
-        return count < 0 ? null : data.Slice(pos + 4, count).ToArray();
+        if (count < 0) return null;
+        Spend(count);
+        return data.Slice(pos + 4, count).ToArray();
     }
 
     /// <summary>
@@ -82,5 +93,12 @@ internal readonly ref struct ObjectCodecReader(ReadOnlySpan<byte> data)
     {
         if (pos < 0 || limit > data.Length || (long)pos + size > limit)
             throw new ObjectCodecFormatException($"{size} bytes at {pos} run past the end at {limit}");
+        Spend(size);
+    }
+
+    private void Spend(int size)
+    {
+        if ((budget.Left -= size) < 0)
+            throw new ObjectCodecFormatException($"the encoding reads more than its {data.Length} bytes: values share their bytes");
     }
 }

@@ -2,7 +2,7 @@ namespace Pelmora.Foundation.QuenloCommonLib.Codec;
 
 /// <summary>
 /// A list of records: int32 byte size of the whole list (-1 for null), int32 count, one int32 offset per
-/// element counted from the list's first byte, then the element records.
+/// element counted from the list's first byte, then the element records, back to back.
 /// </summary>
 internal sealed class RecordListCodec<TRecord>(RecordCodec<TRecord> element) : ValueCodec<List<TRecord>?>
     where TRecord : class, new()
@@ -37,14 +37,18 @@ internal sealed class RecordListCodec<TRecord>(RecordCodec<TRecord> element) : V
         int count = reader.Int32(pos + 4, end);
         if (count < 0 || count > ObjectCodecReader.MaxCount || 8 + 4L * count > size)
             throw new ObjectCodecFormatException($"list of {element.Kind} at {pos} has count {count} for size {size}");
-        int first = 8 + 4 * count;
+        int next = 8 + 4 * count;
         var result = new List<TRecord>(count);
         for (int i = 0; i < count; i++)
         {
             int offset = reader.Int32(pos + 8 + 4 * i, end);
-            if (offset < first || offset >= size)
+            if (offset < 8 + 4 * count || offset >= size)
                 throw new ObjectCodecFormatException($"list of {element.Kind} at {pos}: element {i} offset {offset} is outside the list");
-            result.Add(element.Read(reader, pos + offset, end)!);
+            // Elements lie back to back: one that starts inside an earlier one (the same record read twice) is refused.
+            if (offset < next)
+                throw new ObjectCodecFormatException($"list of {element.Kind} at {pos}: element {i} at {offset} overlaps the element before it");
+            result.Add(element.Read(reader, pos + offset, end, out int used)!);
+            next = offset + used;
         }
         return result;
     }

@@ -65,7 +65,7 @@ public static class QuenloJson
 
     /// <summary>
     /// The object read from <paramref name="str"/>; the default of <typeparamref name="T"/> for null or empty
-    /// text (without reading) and on a JSON fault. <paramref name="strict"/> has no effect.
+    /// text (without reading) and for any text that does not read. <paramref name="strict"/> has no effect.
     /// </summary>
     public static T? ToObject<T>(string? str, bool strict = false)
     {
@@ -74,8 +74,10 @@ public static class QuenloJson
         {
             return JsonConvert.DeserializeObject<T>(str, ReaderSettings);
         }
-        catch (JsonException e)
+        catch (Exception e)
         {
+            // Not only JSON faults: a bad Base64 member, a number out of range or a record's own after-read check
+            // throws its own exception; each is a failure the caller handles.
             Log.Error($"{LogPrefix} ToObject<{typeof(T).Name}> failed: {e.Message}");
             return default;
         }

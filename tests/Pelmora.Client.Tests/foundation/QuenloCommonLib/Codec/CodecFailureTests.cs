@@ -49,6 +49,61 @@ public class CodecFailureTests
         Assert.Null(QuenloObjectCodec.Decode<CSWorldObjectDataList>(bytes));
     }
 
+    [Theory]
+    [InlineData("3C000000 01000000 10000000 14000000 03000000 28000000 02000000 10000000 10000000 18000000 01000000 10000000 14000000 01000000 02000000", "two elements at one offset")]
+    [InlineData("3C000000 01000000 10000000 14000000 03000000 28000000 02000000 10000000 14000000 18000000 01000000 10000000 14000000 01000000 02000000", "second element inside the first")]
+    [InlineData("3C000000 01000000 10000000 14000000 03000000 28000000 02000000 28000000 10000000 18000000 01000000 10000000 14000000 01000000 02000000", "elements out of order")]
+    public void Record_list_elements_that_share_bytes_are_refused(string hex, string why)
+    {
+        Assert.False(string.IsNullOrEmpty(why));
+        Assert.Null(QuenloObjectCodec.Decode<CSWorldObjectDataList>(Hex(hex)));
+    }
+
+    [Fact]
+    public void A_list_whose_elements_all_point_at_one_record_is_refused_with_bounded_memory()
+    {
+        ObjectCodecRegistry.Register();
+        var element = QuenloObjectCodec.Encode(new WorldMapUserEventV2 { FoodTruckSkin = new string('s', 8192) })!;
+        const int n = 4000;
+        var list = new byte[8 + 4 * n + element.Length];
+        BitConverter.TryWriteBytes(list.AsSpan(0), list.Length);
+        BitConverter.TryWriteBytes(list.AsSpan(4), n);
+        for (var i = 0; i < n; i++) BitConverter.TryWriteBytes(list.AsSpan(8 + 4 * i), 8 + 4 * n);
+        element.CopyTo(list, 8 + 4 * n);
+        var message = new byte[20 + list.Length];
+        BitConverter.TryWriteBytes(message.AsSpan(0), message.Length);
+        BitConverter.TryWriteBytes(message.AsSpan(4), 1);
+        BitConverter.TryWriteBytes(message.AsSpan(8), 16);
+        BitConverter.TryWriteBytes(message.AsSpan(12), 20);
+        list.CopyTo(message, 20);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        Assert.Null(QuenloObjectCodec.Decode<SCJoinWorldObject>(message));
+        Assert.InRange(GC.GetAllocatedBytesForCurrentThread() - before, 0, 2L * 1024 * 1024);
+
+        // The same element once decodes.
+        list = new byte[12 + element.Length];
+        BitConverter.TryWriteBytes(list.AsSpan(0), list.Length);
+        BitConverter.TryWriteBytes(list.AsSpan(4), 1);
+        BitConverter.TryWriteBytes(list.AsSpan(8), 12);
+        element.CopyTo(list, 12);
+        message = new byte[20 + list.Length];
+        BitConverter.TryWriteBytes(message.AsSpan(0), message.Length);
+        BitConverter.TryWriteBytes(message.AsSpan(4), 1);
+        BitConverter.TryWriteBytes(message.AsSpan(8), 16);
+        BitConverter.TryWriteBytes(message.AsSpan(12), 20);
+        list.CopyTo(message, 20);
+        Assert.Equal(8192, QuenloObjectCodec.Decode<SCJoinWorldObject>(message)!.EventDataList!.Single().FoodTruckSkin!.Length);
+    }
+
+    [Fact]
+    public void Members_that_point_at_the_same_bytes_cannot_read_more_than_the_input()
+    {
+        // SCJoinWorldSection's two int32 lists both point at one list: each value reads once, the second time is refused.
+        Assert.NotNull(QuenloObjectCodec.Decode<CSJoinWorldSection>(Hex("20000000 02000000 14000000 18000000 1C000000 05000000 00000000 00000000")));
+        Assert.Null(QuenloObjectCodec.Decode<CSJoinWorldSection>(Hex("1C000000 02000000 14000000 18000000 18000000 05000000 01000000 07000000")));
+    }
+
     [Fact]
     public void Failures_are_logged_and_not_thrown()
     {

@@ -141,6 +141,30 @@ public class QuenloJsonTests
         Assert.Contains(lines, l => l.Level == LogLevel.Error && l.Message.Contains("ToObject<Plain>"));
     }
 
+    private sealed class Checked
+    {
+        public int count { get; set; }
+
+        [System.Runtime.Serialization.OnDeserialized]
+        private void Check(System.Runtime.Serialization.StreamingContext _)
+        {
+            if (count < 0) throw new InvalidOperationException("negative count");
+        }
+    }
+
+    [Fact]
+    public void Failures_other_than_json_faults_are_handled_too()
+    {
+        List<LogEntry> lines = Capture(() =>
+        {
+            // Base64 members throw FormatException; a record's own check throws what it throws.
+            Assert.Null(QuenloJson.ToObject<Pelmora.Net.Packet.LoginAccountResponse>("{\"TeamIax\":\"not base64!\"}"));
+            Assert.Null(QuenloJson.ToObject<Checked>("{\"count\":-1}"));
+        });
+        Assert.Equal(2, lines.Count(l => l.Level == LogLevel.Error && l.Message.Contains("ToObject<", StringComparison.Ordinal)));
+        Assert.Equal(3, QuenloJson.ToObject<Checked>("{\"count\":3}")!.count);
+    }
+
     [Fact]
     public void Known_derived_types_are_written_and_read_by_their_registered_name()
     {

@@ -1,0 +1,31 @@
+namespace Pelmora.UI;
+
+/// <summary>
+/// Resource paths and sprite names of the screens' pictures. "BuiltIn/" ones ship with the app (the title, loading,
+/// login and popup art, needed before any download); the others come in the downloaded bundles.
+/// </summary>
+public static class UIArt
+{
+    public const string TitleBackground = "BuiltIn/UI/Title/Background";
+    public const string TitleLogo = "BuiltIn/UI/Title/Logo";
+    public const string TitleCharacters = "BuiltIn/UI/Title/Characters";
+    public const string LoginIconAtlas = "BuiltIn/UI/Atlas/LoginIcons";
+    public const string OrnamentAtlas = "BuiltIn/UI/Atlas/Ornaments";
+    public const string ResourceIconAtlas = "UI/Atlas/ResourceIcons";
+    public const string HouseBackground = "UI/Scene/HouseBackground";
+
+    public const string GuestIcon = "guest";
+    public const string GoogleIcon = "google";
+    public const string FacebookIcon = "facebook";
+    public const string AppleIcon = "apple";
+    public const string GamesIcon = "games";
+
+    public const string Flourish = "flourish";
+    public const string TermsOrnament = "terms";
+    public const string MaintenanceOrnament = "maintenance";
+    public const string Bean = "bean";
+
+    public const string GoldIcon = "gold";
+    public const string CashIcon = "cash";
+    public const string ActionPowerIcon = "actionpower";
+}

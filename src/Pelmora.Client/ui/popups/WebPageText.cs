@@ -1,0 +1,50 @@
+using System.Net;
+using System.Text.RegularExpressions;
+
+namespace Pelmora.UI;
+
+/// <summary>The readable text of a web page, for the desktop's web-view stand-in: tags dropped, entities decoded.</summary>
+public static partial class WebPageText
+{
+    /// <summary>Largest page read (bytes).</summary>
+    public const int MaxBytes = 256 * 1024;
+
+    private static readonly HttpClient Client = new() { Timeout = TimeSpan.FromSeconds(10) };
+
+    /// <summary>Reads a page the web view takes and returns its text.</summary>
+    public static async Task<string> ReadAsync(string url)
+    {
+        if (!WebViewUI.IsAllowed(url)) throw new ArgumentException("address not taken by the web view", nameof(url));
+        using var answer = await Client.GetAsync(url, HttpCompletionOption.ResponseHeadersRead).ConfigureAwait(false);
+        answer.EnsureSuccessStatusCode();
+        await using var body = await answer.Content.ReadAsStreamAsync().ConfigureAwait(false);
+        var buffer = new byte[MaxBytes];
+        var total = 0;
+        int n;
+        while (total < buffer.Length && (n = await body.ReadAsync(buffer.AsMemory(total)).ConfigureAwait(false)) > 0) total += n;
+        return FromHtml(System.Text.Encoding.UTF8.GetString(buffer, 0, total));
+    }
+
+    /// <summary>The text of an HTML document: scripts and styles dropped, blocks on lines of their own.</summary>
+    public static string FromHtml(string html)
+    {
+        var text = Hidden().Replace(html, "");
+        text = BlockEnd().Replace(text, "\n");
+        text = Tag().Replace(text, "");
+        text = WebUtility.HtmlDecode(text);
+        var lines = text.Split('\n').Select(l => Spaces().Replace(l, " ").Trim()).Where(l => l.Length > 0);
+        return string.Join("\n", lines);
+    }
+
+    [GeneratedRegex(@"<(script|style|head)\b.*?</\1\s*>", RegexOptions.IgnoreCase | RegexOptions.Singleline)]
+    private static partial Regex Hidden();
+
+    [GeneratedRegex(@"<\s*(br|/p|/h[1-6]|/li|/div|/title|/tr)\b[^>]*>", RegexOptions.IgnoreCase)]
+    private static partial Regex BlockEnd();
+
+    [GeneratedRegex(@"<[^>]*>")]
+    private static partial Regex Tag();
+
+    [GeneratedRegex(@"[ \t\r\f]+")]
+    private static partial Regex Spaces();
+}

@@ -1,0 +1,85 @@
+using Pelmora.Platform;
+using Pelmora.Tables;
+using Pelmora.UI;
+
+namespace Pelmora.Server.Art;
+
+/// <summary>
+/// The sample data set's pictures: SVG drawings under data/Art rasterised into the PNG sprites and atlases of the
+/// built-in resources (title, loading, login and popup art the app carries) and of the downloaded bundles (the
+/// resource icons). The client reads only the PNGs and atlas documents made here.
+/// </summary>
+public static class SampleArt
+{
+    public const string Folder = "Art";
+
+    /// <summary>One picture: its drawing, its size in pixels, and either its sprite path or its atlas and sprite name.</summary>
+    public sealed record Piece(string Svg, int Width, int Height, string? Asset = null, string? Atlas = null, string? Sprite = null);
+
+    public static readonly IReadOnlyList<Piece> BuiltInPieces =
+    [
+        new("title_background.svg", 1280, 720, Asset: UIArt.TitleBackground + ".png"),
+        new("logo.svg", 640, 280, Asset: UIArt.TitleLogo + ".png"),
+        new("title_characters.svg", 720, 300, Asset: UIArt.TitleCharacters + ".png"),
+        new("login_guest.svg", 80, 80, Atlas: UIArt.LoginIconAtlas, Sprite: UIArt.GuestIcon),
+        new("login_google.svg", 80, 80, Atlas: UIArt.LoginIconAtlas, Sprite: UIArt.GoogleIcon),
+        new("login_facebook.svg", 80, 80, Atlas: UIArt.LoginIconAtlas, Sprite: UIArt.FacebookIcon),
+        new("login_apple.svg", 80, 80, Atlas: UIArt.LoginIconAtlas, Sprite: UIArt.AppleIcon),
+        new("login_games.svg", 80, 80, Atlas: UIArt.LoginIconAtlas, Sprite: UIArt.GamesIcon),
+        new("ornament_flourish.svg", 360, 40, Atlas: UIArt.OrnamentAtlas, Sprite: UIArt.Flourish),
+        new("ornament_terms.svg", 128, 128, Atlas: UIArt.OrnamentAtlas, Sprite: UIArt.TermsOrnament),
+        new("ornament_maintenance.svg", 160, 160, Atlas: UIArt.OrnamentAtlas, Sprite: UIArt.MaintenanceOrnament),
+        new("ornament_bean.svg", 64, 64, Atlas: UIArt.OrnamentAtlas, Sprite: UIArt.Bean),
+    ];
+
+    public static readonly IReadOnlyList<Piece> BundlePieces =
+    [
+        new("icon_gold.svg", 96, 96, Atlas: UIArt.ResourceIconAtlas, Sprite: UIArt.GoldIcon),
+        new("icon_cash.svg", 96, 96, Atlas: UIArt.ResourceIconAtlas, Sprite: UIArt.CashIcon),
+        new("icon_action_power.svg", 96, 96, Atlas: UIArt.ResourceIconAtlas, Sprite: UIArt.ActionPowerIcon),
+        new("house_background.svg", 1280, 720, Asset: UIArt.HouseBackground + ".png"),
+    ];
+
+    /// <summary>The art folder of the data set found by <see cref="SampleDataSet.FindRoot"/>.</summary>
+    public static string LocateFolder() =>
+        Path.Combine(SampleDataSet.FindRoot() ?? throw new DirectoryNotFoundException("no data folder found"), Folder);
+
+    /// <summary>The files the pieces make, by asset path: sprites, and each atlas's document and texture.</summary>
+    public static IReadOnlyDictionary<string, byte[]> Build(IReadOnlyList<Piece> pieces, string artFolder, SvgRasterizer rasterizer)
+    {
+        var files = new Dictionary<string, byte[]>(StringComparer.Ordinal);
+        var atlases = new Dictionary<string, List<AtlasPacker.Picture>>(StringComparer.Ordinal);
+        foreach (var piece in pieces)
+        {
+            var png = rasterizer.Rasterize(File.ReadAllBytes(Path.Combine(artFolder, piece.Svg)), piece.Width, piece.Height);
+            if (piece.Asset is { } asset) files[asset] = png;
+            else if (piece.Atlas is { } atlas && piece.Sprite is { } sprite)
+            {
+                if (!atlases.TryGetValue(atlas, out var list)) atlases[atlas] = list = new();
+                list.Add(new AtlasPacker.Picture(sprite, png));
+            }
+            else throw new ArgumentException($"the piece {piece.Svg} names neither a sprite path nor an atlas sprite");
+        }
+        foreach (var (atlas, pictures) in atlases)
+        {
+            var texture = TexturePath(atlas);
+            var packed = AtlasPacker.Pack(texture, pictures);
+            files[texture + ".png"] = packed.TexturePng;
+            files[atlas + ".json"] = System.Text.Encoding.UTF8.GetBytes(packed.DocumentJson);
+        }
+        return files;
+    }
+
+    /// <summary>The path of an atlas's texture: a name of its own, so that the document and the texture do not share a stem.</summary>
+    public static string TexturePath(string atlas) => atlas + "_Texture";
+
+    /// <summary>Adds the built-in art to a built-in resource source.</summary>
+    public static void AddBuiltIn(MemoryAssetSource builtIn, SvgRasterizer rasterizer, string? artFolder = null)
+    {
+        foreach (var (path, bytes) in Build(BuiltInPieces, artFolder ?? LocateFolder(), rasterizer)) builtIn.Add(path, bytes);
+    }
+
+    /// <summary>The bundle of the downloaded art.</summary>
+    public static AssetBundleBuilder.BundleSource Bundle(SvgRasterizer rasterizer, string? artFolder = null) =>
+        new("resources/ui/art.bva", Build(BundlePieces, artFolder ?? LocateFolder(), rasterizer), ["resources/ui/common.bva"]);
+}

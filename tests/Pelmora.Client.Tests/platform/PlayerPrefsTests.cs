@@ -1,0 +1,109 @@
+using Pelmora.Client.Tests.TestSupport;
+
+namespace Pelmora.Client.Tests.Platform;
+
+[Collection(GlobalStateCollection.Name)]
+public sealed class PlayerPrefsTests : IDisposable
+{
+    private readonly string folder = Path.Combine(Path.GetTempPath(), "pelmora-prefs-" + Guid.NewGuid().ToString("N"), "user");
+    private readonly string file;
+
+    public PlayerPrefsTests()
+    {
+        file = Path.Combine(folder, "prefs.json");
+        PlayerPrefs.StorePath = file;
+    }
+
+    public void Dispose()
+    {
+        PlayerPrefs.StorePath = null;
+        PlayerPrefs.StorePath = PlayerPrefs.DefaultPath();
+        Directory.Delete(Path.GetDirectoryName(folder)!, true);
+    }
+
+    private static void Restart(string path)
+    {
+        PlayerPrefs.StorePath = null;
+        PlayerPrefs.StorePath = path;
+    }
+
+    [Theory]
+    [InlineData(0.9)] // cut inside the last value
+    [InlineData(0.6)]
+    public void A_cut_file_keeps_its_device_id_after_a_restart_and_is_kept_aside(double keep)
+    {
+        var id = DeviceInfo.UniqueIdentifier;
+        PlayerPrefs.SetString("LastLoginType", "0");
+        PlayerPrefs.SetString("zz_last", new string('x', 200));
+        PlayerPrefs.Save();
+        var whole = File.ReadAllText(file);
+        File.WriteAllText(file, whole[..(int)(whole.Length * keep)]);
+
+        using var log = new LogCapture();
+        Restart(file);
+        Assert.Equal(id, DeviceInfo.UniqueIdentifier);
+        Assert.False(PlayerPrefs.HasKey("zz_last"));
+        var aside = Assert.Single(Directory.GetFiles(folder, "prefs.json.unreadable-*"));
+        Assert.Equal(whole[..(int)(whole.Length * keep)], File.ReadAllText(aside));
+        Assert.Contains(log.Errors, e => e.Contains("kept as", StringComparison.Ordinal));
+
+        PlayerPrefs.SetInt("frame_limit", 60);
+        PlayerPrefs.Save();
+        Restart(file);
+        Assert.Equal((id, 60), (DeviceInfo.UniqueIdentifier, PlayerPrefs.GetInt("frame_limit")));
+    }
+
+    [Fact]
+    public void A_file_that_is_not_an_object_is_never_overwritten_unread()
+    {
+        Directory.CreateDirectory(folder);
+        File.WriteAllText(file, "[1, 2");
+        Restart(file);
+        PlayerPrefs.SetInt("a", 1);
+        PlayerPrefs.Save();
+        Assert.Equal("[1, 2", File.ReadAllText(Assert.Single(Directory.GetFiles(folder, "prefs.json.unreadable-*"))));
+        Restart(file);
+        Assert.Equal(1, PlayerPrefs.GetInt("a"));
+    }
+
+    [Fact]
+    public void A_batch_of_changes_is_written_once_and_a_left_over_temp_file_changes_nothing()
+    {
+        PlayerPrefs.SetInt("warm", 1);
+        PlayerPrefs.Save();
+        var before = PlayerPrefs.WriteCount;
+        for (var i = 0; i < 12; i++) PlayerPrefs.SetInt("key" + i, i);
+        PlayerPrefs.SetInt("key0", 0); // unchanged
+        PlayerPrefs.Save();
+        Assert.Equal(before + 1, PlayerPrefs.WriteCount);
+
+        // A write cut before its move leaves the temp file; the file itself is whole.
+        File.WriteAllText(file + ".tmp", "{\"key1\": ");
+        Restart(file);
+        Assert.Equal(11, PlayerPrefs.GetInt("key11"));
+
+        // Without an explicit save the batch is written shortly after its first change.
+        PlayerPrefs.SetInt("later", 5);
+        var deadline = DateTime.UtcNow.AddSeconds(10);
+        while (PlayerPrefs.WriteCount == before + 1 && DateTime.UtcNow < deadline) Thread.Sleep(10);
+        Assert.Contains("\"later\": 5", File.ReadAllText(file));
+    }
+
+    [Fact]
+    public void The_file_and_its_folder_are_owner_only()
+    {
+        if (OperatingSystem.IsWindows()) return;
+        PlayerPrefs.SetString("device_unique_id", "d1");
+        PlayerPrefs.Save();
+        Assert.Equal(OwnerOnlyFiles.FileMode, File.GetUnixFileMode(file));
+        Assert.Equal(OwnerOnlyFiles.FolderMode, File.GetUnixFileMode(folder));
+
+        // An existing folder open to others is closed again at the next write.
+        File.SetUnixFileMode(folder, OwnerOnlyFiles.FolderMode | UnixFileMode.GroupRead | UnixFileMode.OtherRead | UnixFileMode.OtherExecute);
+        File.SetUnixFileMode(file, OwnerOnlyFiles.FileMode | UnixFileMode.OtherRead);
+        PlayerPrefs.SetString("device_unique_id", "d2");
+        PlayerPrefs.Save();
+        Assert.Equal(OwnerOnlyFiles.FileMode, File.GetUnixFileMode(file));
+        Assert.Equal(OwnerOnlyFiles.FolderMode, File.GetUnixFileMode(folder));
+    }
+}

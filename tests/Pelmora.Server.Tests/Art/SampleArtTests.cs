@@ -1,0 +1,83 @@
+using System.Text.RegularExpressions;
+using Pelmora.Engine;
+using Pelmora.Platform;
+using Pelmora.Server.Art;
+using Pelmora.UI;
+using SkiaSharp;
+
+namespace Pelmora.Server.Tests.Art;
+
+/// <summary>The sample art: its drawings, their palette, and the sprites and atlases the bundle builder makes of them.</summary>
+[Collection("Client process state")]
+public sealed partial class SampleArtTests
+{
+    private static readonly string Folder = SampleArt.LocateFolder();
+
+    [GeneratedRegex("#[0-9A-Fa-f]{6}\\b|#[0-9A-Fa-f]{3}\\b")]
+    private static partial Regex HexColour();
+
+    [GeneratedRegex("(?:fill|stroke|stop-color)\\s*=\\s*\"(?!#|none\")([^\"]+)\"")]
+    private static partial Regex NamedColour();
+
+    [Fact]
+    public void Every_drawing_is_a_piece_and_every_piece_has_its_drawing()
+    {
+        var files = Directory.GetFiles(Folder, "*.svg").Select(f => Path.GetFileName(f)).Order(StringComparer.Ordinal).ToList();
+        var pieces = SampleArt.BuiltInPieces.Concat(SampleArt.BundlePieces).Select(p => p.Svg).Order(StringComparer.Ordinal).ToList();
+        Assert.Equal(files, pieces);
+    }
+
+    [Fact]
+    public void Drawings_and_screens_share_the_one_palette()
+    {
+        var palette = UIStyle.Palette.Values.Select(v => v.ToUpperInvariant()).ToHashSet();
+        foreach (var file in Directory.GetFiles(Folder, "*.svg"))
+        {
+            var text = File.ReadAllText(file);
+            var outside = HexColour().Matches(text).Select(m => m.Value.ToUpperInvariant()).Where(c => !palette.Contains(c)).Distinct().ToList();
+            Assert.True(outside.Count == 0, $"{Path.GetFileName(file)} uses {string.Join(", ", outside)} outside the palette");
+            Assert.Empty(NamedColour().Matches(text).Select(m => m.Groups[1].Value));
+        }
+        foreach (var colour in new[] { UIStyle.Panel, UIStyle.PanelEdge, UIStyle.Header, UIStyle.Ink, UIStyle.SoftInk, UIStyle.Primary, UIStyle.Goto, UIStyle.Cancel, UIStyle.Track })
+            Assert.Contains($"#{colour.R8:X2}{colour.G8:X2}{colour.B8:X2}", palette);
+    }
+
+    [Fact]
+    public void The_built_in_art_loads_as_sprites_and_as_atlases_whose_sprites_carry_their_texture()
+    {
+        var builtIn = new MemoryAssetSource();
+        SampleArt.AddBuiltIn(builtIn, new SvgRasterizer(null));
+        AssetManager.Reset();
+        AssetManager.BuiltIn = builtIn;
+        try
+        {
+            Assert.Equal((1280, 720), Size(AssetManager.Load<Texture2D>(UIArt.TitleBackground)));
+            var atlas = AssetManager.Load<AtlasData>(UIArt.LoginIconAtlas)!;
+            var texture = atlas.MainTexture!;
+            var names = new[] { UIArt.GuestIcon, UIArt.GoogleIcon, UIArt.FacebookIcon, UIArt.AppleIcon, UIArt.GamesIcon };
+            var rects = new List<Rect>();
+            using var bitmap = SKBitmap.Decode(texture.Png);
+            foreach (var name in names)
+            {
+                var sprite = atlas.GetSprite(name.ToUpperInvariant())!;
+                Assert.Same(texture, sprite.Texture);
+                Assert.Equal((80f, 80f), (sprite.Rect.Width, sprite.Rect.Height));
+                Assert.True(sprite.Rect.XMax <= texture.Width && sprite.Rect.YMax <= texture.Height);
+                Assert.DoesNotContain(rects, r => r.Overlaps(sprite.Rect));
+                rects.Add(sprite.Rect);
+                // Each icon is a light disc: its middle pixel is opaque.
+                Assert.Equal(255, bitmap.GetPixel((int)sprite.Rect.Center.X, (int)sprite.Rect.Y + 6).Alpha);
+                var uv = atlas.GetUV(name);
+                Assert.Equal(sprite.Rect.X / texture.Width, uv.X, 4);
+                Assert.Equal(sprite.Rect.Width / texture.Width, uv.Width, 4);
+            }
+            Assert.NotNull(AssetManager.Load<AtlasData>(UIArt.OrnamentAtlas)?.GetSprite(UIArt.Flourish)?.Texture);
+        }
+        finally
+        {
+            AssetManager.Reset();
+        }
+    }
+
+    private static (int, int)? Size(Texture2D? texture) => texture is null ? null : (texture.Width, texture.Height);
+}

@@ -1,0 +1,106 @@
+using Pelmora.Core;
+using Pelmora.Engine;
+using Pelmora.Foundation;
+using Pelmora.Foundation.QuenloCommonLib.Json;
+using Pelmora.Items;
+using Pelmora.Net;
+using Pelmora.Net.Packet;
+using Pelmora.Platform;
+using Pelmora.Rules;
+using Pelmora.Store;
+using Pelmora.Tables;
+
+namespace Pelmora.Server.Tests.EndToEnd;
+
+/// <summary>The server settles a store's offline sales with the client's own rules, and the client's replay of the answer agrees.</summary>
+[Collection("Client process state")]
+public sealed class StoreSettlementTests : IDisposable
+{
+    private const string StoreId = "store000001";
+    private readonly ServerProcess server = ServerProcess.Start();
+    private readonly string dataFolder = Path.Combine(Path.GetTempPath(), "pelmora-store-test-" + Guid.NewGuid().ToString("N"));
+    private readonly HeadlessHost host;
+    private readonly ClientRun run = new();
+
+    public StoreSettlementTests()
+    {
+        ClientState.Reset();
+        FilePath.PersistentDataPath = dataFolder;
+        AssetManager.Reset();
+        TableLocator.ClearTableData();
+        SampleDataSet.Locate().Install();
+        new TableLoadSequence().RunToEnd();
+        host = new HeadlessHost();
+        ClientRun.Trust(server);
+    }
+
+    [Fact]
+    public void A_collect_is_settled_by_the_server_as_the_client_predicts()
+    {
+        CDNData.lastData = null;
+        CDNData.DownloadCDNData();
+        TickUntil(() => CDNData.initialize);
+        var creationStarted = false;
+        GameManager.AccountCreationStarted += () => creationStarted = true;
+        ClientLogin.Start(host, CType.None, null, "device-" + Guid.NewGuid().ToString("N"));
+        TickUntil(() => creationStarted);
+        var started = false;
+        GameManager.SessionStarted += (_, _) => started = true;
+        ClientLogin.Creator("Settler").CreateUser();
+        TickUntil(() => started);
+
+        var user = GameManager.user!;
+        var store = user.storeData.storeDataDic[StoreId];
+        Assert.False(StoreManageService.CheckCollect(store, TimeUtility.Now));
+
+        StoreCollectResponse? answer = null;
+        int? refused = null;
+        WWWClient.Instance.PostRequest<StoreCollectRequest, StoreCollectResponse>(new StoreCollectRequest { storeId = StoreId }, r => answer = r, key =>
+        {
+            refused = key;
+            return true;
+        });
+        TickUntil(() => answer is not null || refused is not null);
+        Assert.Null(refused);
+
+        // The client's road: replay up to the server's calculation time with its history, commit, collect.
+        StoreManageService.CalculateAll(answer!.History, answer.LastCalculateTime, user, store, out var sales, out var bean, out var fruit, out var milk, out var grain);
+        StoreManageService.SaveCalculate(store, user, answer.LastCalculateTime, sales, bean, fruit, milk, grain);
+        StoreManageService.Collect(store, user.userQuestData, user.userAchievementData, user.characterData, answer.LastCalculateTime, user.userEventListData,
+            out var gold, out var storeExp, out _, out _);
+
+        var rewards = answer.ResultInfoList.Select(text => QuenloJson.ToObject<RewardInfo>(text)!).ToList();
+        Assert.True(gold > 0, "the starter store sells until its stock runs out");
+        Assert.Equal(gold, rewards.First(r => r.itemType == ItemType.GOLD).amount); // the sales come first, milestone rewards after
+        Assert.Equal(storeExp, rewards.SingleOrDefault(r => r.itemType == ItemType.STOREEXP)?.amount ?? 0);
+
+        // The stored store is the one the client now holds.
+        (LoadUserDataResponse Res, bool New)? loaded = null;
+        GameManager.SessionStarted += (res, isNew) => loaded = (res, isNew);
+        GameManager.LoadUserProcess(CType.None, "", null);
+        TickUntil(() => loaded is not null);
+        var stored = new StoreManageData(loaded!.Value.Res.userData!.storeDto!.Single(s => s!.StoreID == StoreId)!);
+        Assert.Equal(
+            (store.Gold, store.CollectedExp, store.Beans, store.Fruits, store.Milks, store.Grains),
+            (stored.Gold, stored.CollectedExp, stored.Beans, stored.Fruits, stored.Milks, stored.Grains));
+        Assert.Equal(
+            (store.LastCalculateTime, store.LastCollectTime, store.ManagingTime, store.TotalManagingTime),
+            (stored.LastCalculateTime, stored.LastCollectTime, stored.ManagingTime, stored.TotalManagingTime));
+        Assert.Equal(store.StaffCollectedExps.OrderBy(p => p.Key), stored.StaffCollectedExps.OrderBy(p => p.Key));
+        Assert.Equal(StarterPlayer.StarterGold + rewards.Where(r => r.itemType == ItemType.GOLD).Sum(r => r.amount), GameManager.user!.userGameData.Gold);
+    }
+
+    private void TickUntil(Func<bool> condition) => run.TickUntil(host, condition, allowPopup: false);
+
+    public void Dispose()
+    {
+        run.Dispose();
+        host.Dispose();
+        server.Dispose();
+        ClientState.Reset();
+        AssetManager.Reset();
+        TableLocator.ClearTableData();
+        FilePath.PersistentDataPath = FilePath.DefaultPersistentDataPath();
+        if (Directory.Exists(dataFolder)) Directory.Delete(dataFolder, true);
+    }
+}

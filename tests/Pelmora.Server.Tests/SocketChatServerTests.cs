@@ -1,0 +1,195 @@
+using System.Diagnostics;
+using System.Net.Sockets;
+using System.Security.Cryptography;
+using Pelmora.Net;
+using Pelmora.Net.PacketChat;
+using Pelmora.Net.QuenloSocketPacketLib;
+
+namespace Pelmora.Server.Tests;
+
+/// <summary>The chat socket server in-process on loopback, spoken to frame by frame.</summary>
+public sealed class SocketChatServerTests : IAsyncDisposable
+{
+    private readonly Dictionary<ulong, (byte[] Key, byte[] IV)> webSessions = new();
+    private readonly ServerSettings settings = new() { ChatPort = 0 };
+    private SocketChatServer? server;
+
+    private SocketChatServer Server()
+    {
+        if (server is not null) return server;
+        server = new SocketChatServer(settings, pid =>
+        {
+            lock (webSessions) return webSessions.TryGetValue(pid, out var pair) ? pair : null;
+        }, pid => ("W" + pid, "N" + pid));
+        server.Start();
+        return server;
+    }
+
+    public async ValueTask DisposeAsync()
+    {
+        if (server is not null) await server.DisposeAsync();
+    }
+
+    private (byte[] Key, byte[] IV) WebSession(ulong pid)
+    {
+        var pair = (RandomNumberGenerator.GetBytes(16), RandomNumberGenerator.GetBytes(16));
+        lock (webSessions) webSessions[pid] = pair;
+        return pair;
+    }
+
+    /// <summary>One raw client connection.</summary>
+    private sealed class Peer : IDisposable
+    {
+        private static readonly SocketSettings Boot = new();
+        private readonly SocketFrameCutter cutter = new(1 << 20);
+        private readonly Queue<QuenloSocketPacket> frames = new();
+        private readonly byte[] buffer = new byte[65536];
+
+        public Peer(int port, int receiveBuffer = 0)
+        {
+            Tcp = new TcpClient();
+            if (receiveBuffer > 0) Tcp.ReceiveBufferSize = receiveBuffer;
+            Tcp.Connect("127.0.0.1", port);
+            Tcp.NoDelay = true;
+            Tcp.Client.ReceiveTimeout = 10000;
+        }
+
+        public TcpClient Tcp { get; }
+        public byte[] Key { get; set; } = Boot.InitCryptKey;
+        public byte[] IV { get; set; } = Boot.InitCryptIV;
+
+        public void Send<T>(PacketType type, T message) where T : class => Tcp.Client.Send(SocketFrames.Build(type, message, Key, IV).GetBytes());
+
+        /// <summary>The next frame; none when the server closed the connection.</summary>
+        public QuenloSocketPacket? Next()
+        {
+            while (frames.Count == 0)
+            {
+                int n;
+                try
+                {
+                    n = Tcp.Client.Receive(buffer);
+                }
+                catch (SocketException e) when (e.SocketErrorCode == SocketError.ConnectionReset)
+                {
+                    return null;
+                }
+                if (n == 0) return null;
+                cutter.Feed(buffer, n, frames.Enqueue);
+            }
+            return frames.Dequeue();
+        }
+
+        public T Read<T>(PacketType type) where T : class
+        {
+            var frame = Next();
+            Assert.NotNull(frame);
+            Assert.Equal((int)type, frame.Type);
+            return SocketFrames.Read<T>(frame, Key, IV)!;
+        }
+
+        /// <summary>The handshake for <paramref name="pid"/>; the answer as it came.</summary>
+        public SCInit Init(ulong pid)
+        {
+            (Key, IV) = (Boot.InitCryptKey, Boot.InitCryptIV);
+            Send(PacketType.CSInit, new CSInit { UserID = pid });
+            return Read<SCInit>(PacketType.SCInit);
+        }
+
+        /// <summary>The handshake of the web session's holder, then the chat channel 0.</summary>
+        public void Join(ulong pid, (byte[] Key, byte[] IV) web)
+        {
+            var init = Init(pid);
+            Assert.Equal(0, init.Result);
+            (Key, IV) = SocketSessionSeal.Open(init.CryptKey, init.CryptIV, web.Key, web.IV)!.Value;
+            Send(PacketType.CSJoinChatChannel, new CSJoinChatChannel());
+            Assert.Equal(0, Read<SCJoinChatChannel>(PacketType.SCJoinChatChannel).Result);
+        }
+
+        public void Dispose() => Tcp.Dispose();
+    }
+
+    [Fact]
+    public void A_CSInit_for_a_player_whose_web_session_it_does_not_hold_cannot_chat_as_that_player()
+    {
+        var port = Server().Port;
+        var web = WebSession(7);
+        using var owner = new Peer(port);
+        owner.Join(7, web);
+
+        // Another local client knows the id. The pair it is sent is enciphered under the owner's web session pair.
+        using var impostor = new Peer(port);
+        var init = impostor.Init(7);
+        Assert.NotEqual(SocketSessionSeal.Open(init.CryptKey, init.CryptIV, web.Key, web.IV)!.Value.Key, init.CryptKey);
+        (impostor.Key, impostor.IV) = (init.CryptKey!, init.CryptIV!);
+        impostor.Send(PacketType.CSJoinChatChannel, new CSJoinChatChannel());
+        impostor.Send(PacketType.CSChat, new CSChat { Message = "forged" });
+        Assert.Null(impostor.Next());
+
+        // The owner hears only its own line.
+        owner.Send(PacketType.CSChat, new CSChat { Message = "mine" });
+        var line = owner.Read<SCChat>(PacketType.SCChat);
+        Assert.Equal(("mine", 7UL, "N7"), (line.Message, line.UserId, line.UserName));
+    }
+
+    [Fact]
+    public async Task A_member_that_stops_reading_is_dropped_and_never_stalls_the_others()
+    {
+        settings.SocketSendQueueBytes = 512 * 1024;
+        var port = Server().Port;
+        using var sender = new Peer(port);
+        using var reader = new Peer(port);
+        using var stalled = new Peer(port, receiveBuffer: 4096);
+        sender.Join(1, WebSession(1));
+        reader.Join(2, WebSession(2));
+        stalled.Join(3, WebSession(3));
+
+        const int lines = 5000;
+        var text = new string('m', 2000);
+        int echoed = 0, heardCount = 0;
+        var echoes = Task.Run(() =>
+        {
+            for (var i = 0; i < lines; i++, Interlocked.Increment(ref echoed)) sender.Read<SCChat>(PacketType.SCChat);
+        });
+        var heard = Task.Run(() =>
+        {
+            for (var i = 0; i < lines; i++, Interlocked.Increment(ref heardCount)) Assert.Equal(text, reader.Read<SCChat>(PacketType.SCChat).Message);
+        });
+        var watch = Stopwatch.StartNew();
+        for (var i = 0; i < lines; i++)
+        {
+            // The reading members stay within 50 lines of the sender, far inside their queue bound; the stalled one falls behind.
+            while (Math.Min(Volatile.Read(ref echoed), Volatile.Read(ref heardCount)) < i - 50 && watch.Elapsed.TotalSeconds < 20) Thread.Sleep(1);
+            sender.Send(PacketType.CSChat, new CSChat { Message = text });
+        }
+        await Task.WhenAll(echoes, heard).WaitAsync(TimeSpan.FromSeconds(20));
+        Assert.InRange(watch.Elapsed.TotalSeconds, 0, 20);
+
+        var deadline = DateTime.UtcNow.AddSeconds(10);
+        while (server!.ConnectionCount > 2 && DateTime.UtcNow < deadline) Thread.Sleep(20);
+        Assert.Equal(2, server.ConnectionCount);
+    }
+
+    [Fact]
+    public async Task Connections_are_capped_and_silent_ones_are_dropped_while_kept_alive_ones_stay()
+    {
+        (settings.SocketMaxConnections, settings.SocketIdleSeconds) = (2, 1);
+        var port = Server().Port;
+        using var alive = new Peer(port);
+        alive.Join(1, WebSession(1));
+        using var silent = new Peer(port);
+        using var extra = new Peer(port);
+        Assert.Null(extra.Next());
+
+        var watch = Stopwatch.StartNew();
+        var silentClosed = Task.Run(() => silent.Next() is null);
+        while (watch.Elapsed.TotalSeconds < 3)
+        {
+            alive.Send(PacketType.CSKeepAlive, new CSKeepAlive());
+            Assert.True(alive.Read<SCKeepAlive>(PacketType.SCKeepAlive).WorldServerEnable);
+            Thread.Sleep(200);
+        }
+        Assert.True(await silentClosed.WaitAsync(TimeSpan.FromSeconds(5)));
+        Assert.Equal(1, server!.ConnectionCount);
+    }
+}

@@ -1,0 +1,105 @@
+using System.Text;
+using Newtonsoft.Json;
+using Pelmora.Core;
+using Pelmora.Foundation;
+using Pelmora.Foundation.QuenloCommonLib.Json;
+using Pelmora.Model;
+using Pelmora.Net;
+using Pelmora.Net.Packet;
+using Pelmora.Net.QuenloWebPacketLib;
+
+namespace Pelmora.Server.Tests;
+
+/// <summary>
+/// The store routes answered in-process. They make the request's player the logged-in player for the request, so
+/// they run with the other tests that use the client's process state, not beside them.
+/// </summary>
+[Collection("Client process state")]
+public sealed class StoreRouteTests : IDisposable
+{
+    private const int Now = 1_700_000_000;
+    private readonly string folder = Path.Combine(Path.GetTempPath(), "pelmora-store-route-test-" + Guid.NewGuid().ToString("N"));
+    private readonly GameDatabase database;
+    private readonly WebApiHandler api;
+    private readonly WebSettings keys = new();
+    private readonly Session session;
+
+    public StoreRouteTests()
+    {
+        database = new GameDatabase(folder);
+        api = new WebApiHandler(new ServerSettings { DataFolder = folder }, database, keys) { Clock = () => Now };
+        session = new Session(keys);
+    }
+
+    public void Dispose()
+    {
+        database.Dispose();
+        Microsoft.Data.Sqlite.SqliteConnection.ClearAllPools();
+        Directory.Delete(folder, true);
+    }
+
+    private sealed class Session(WebSettings keys) : IQVWebClient
+    {
+        public int Serial = 1;
+        public string Token = "";
+        public byte[] Key = keys.PreLoginRequestKey;
+        public byte[] IV = keys.PreLoginRequestIV;
+        public int GetSeniorNo() => Serial;
+        public byte GetSubByte() => 0;
+        public string GetSaveRandK() => Token;
+        public byte[] CreeperID => Key;
+        public byte[] SlotFiller => IV;
+    }
+
+    private (int Result, int ResKey, T? Answer) Post<T>(QuenloWebReqPacket packet, bool secure = false) where T : class
+    {
+        var route = QuenloWebPacketUtil.GetRequestAttribute(packet.GetType())!.Url;
+        var envelope = new QuenloWebRequest { Header = packet.SerializeHeader(session, keys.HeaderKey, keys.HeaderIV) };
+        envelope.Data = packet.SerializeContent(session);
+        var text = api.Handle(route, Encoding.UTF8.GetBytes(QuenloJson.ToString(envelope)), secure);
+        var preLogin = typeof(T) == typeof(LoginAccountResponse);
+        var response = JsonConvert.DeserializeObject<QuenloWebResponse>(text)!;
+        var header = QuenloWebPacketUtil.DeserializeResponse(keys.HeaderKey, keys.HeaderIV,
+            preLogin ? keys.PreLoginResponseKey : session.Key, preLogin ? keys.PreLoginResponseIV : session.IV, response, out _, out var data)!;
+        if (!preLogin) session.Serial++;
+        return (header.Result, header.ResKey, QuenloJson.ToObject<T>(data));
+    }
+
+    private ulong CreatePlayer()
+    {
+        var (_, _, login) = Post<LoginAccountResponse>(new LoginAccountRequest { LoginID = "device-store" }, secure: true);
+        session.Token = login!.UTeamIax!;
+        session.Key = login.TeamIax!;
+        session.IV = login.FlowIax!;
+        Assert.Equal(0, Post<CreateUserDataResponse>(new CreateUserDataRequest { UserName = "Anna" }).Result);
+        return login.PID;
+    }
+
+    private UserStoreDtoV2 StoredStore(ulong pid) => QuenloJson.ToObject<UserDtoV2>(database.LoadPlayer(pid)!)!.storeDto!.Single(s => s!.StoreID == StarterPlayer.FirstStoreId)!;
+
+    [Fact]
+    public void A_refused_store_action_stores_nothing_and_an_allowed_one_is_settled_then_applied()
+    {
+        var pid = CreatePlayer();
+        var store = StarterPlayer.FirstStoreId;
+        var before = GameManager.user;
+
+        Assert.Equal((-1, 803), Take(Post<StoreCollectResponse>(new StoreCollectRequest { storeId = "storeNotHeld" })));
+        Assert.Equal((-1, 1), Take(Post<StoreSetMenuResponse>(new StoreSetMenuRequest { storeId = store, slotNum = -1, menuId = "m" })));
+        Assert.Equal((-1, 504), Take(Post<StoreSetStaffResponse>(new StoreSetStaffRequest { storeId = store, staffType = StaffType.Manager, staffId = "nobody" })));
+        Assert.Equal(0, StoredStore(pid).LastCalculateTime);
+
+        var (result, _, answer) = Post<StoreSetStaffResponse>(new StoreSetStaffRequest { storeId = store, staffType = StaffType.Manager, staffId = "arbeit" });
+        Assert.Equal((0, Now), (result, answer!.LastCalculateTime));
+        var stored = StoredStore(pid);
+        Assert.Equal(Now, stored.LastCalculateTime);
+        Assert.Equal("arbeit", stored.StaffInfo.Single(s => s.StaffSlot == (byte)StaffType.Manager).StaffID);
+
+        var (collected, _, collect) = Post<StoreCollectResponse>(new StoreCollectRequest { storeId = store });
+        Assert.Equal((0, Now), (collected, collect!.LastCalculateTime));
+        Assert.Equal(Now, StoredStore(pid).LastCollectTime);
+        Assert.Same(before, GameManager.user); // the request's player does not outlive the request
+    }
+
+    private static (int, int) Take<T>((int Result, int ResKey, T? Answer) answer) => (answer.Result, answer.ResKey);
+}
