@@ -19,6 +19,12 @@ public static class AttributionManager
     /// <summary>The player id the events are attributed to; none before a player loaded.</summary>
     public static string? CustomerUserId { get; private set; }
 
+    /// <summary>The push token the attribution service tracks uninstalls with; none before one arrived.</summary>
+    public static string? UninstallToken { get; private set; }
+
+    /// <summary>Passes the device's push token to the attribution service.</summary>
+    public static void updateServerUninstallToken(string token) => UninstallToken = token;
+
     /// <summary>Passes the player id (decimal text) to the attribution service.</summary>
     public static void SetCustomerUserID(string id) => CustomerUserId = id;
 
@@ -32,5 +38,6 @@ public static class AttributionManager
     {
         lock (events) events.Clear();
         CustomerUserId = null;
+        UninstallToken = null;
     }
 }

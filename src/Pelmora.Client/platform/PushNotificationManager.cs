@@ -111,7 +111,11 @@ public sealed class PushNotificationManager : SingletonBehaviour<PushNotificatio
         base.OnDestroy();
     }
 
-    public static void OnTokenReceived(string token) => deviceToken = token;
+    public static void OnTokenReceived(string token)
+    {
+        deviceToken = token;
+        AttributionManager.updateServerUninstallToken(token);
+    }
 
     private void OnMessageReceived(IReadOnlyDictionary<string, string?> data) => onReceiveData?.Invoke(data);
 
@@ -467,6 +471,7 @@ public sealed class PushNotificationManager : SingletonBehaviour<PushNotificatio
         PushService = new LocalPushService();
         LocalTimeZone = TimeZoneInfo.Local;
         SetPushAgreement = static (_, _) => Log.Warning("[Push] the consent cannot be sent yet");
+        UI.TermsOfServiceAcceptContext.DevicePushSetting = null;
         NotificationRow = static id => TableLocator.pushNotificationData.Find(id, false);
         DefaultPushSetting = static () => TableLocator.pushDefaultSettingData.DefaultPushSetting;
     }
