@@ -27,6 +27,9 @@ public sealed class ShotWatcher : Behaviour
             "house" => EngineRuntime.Current.Scenes.ActiveSceneName == GameManager.HOUSE_SCENE_NAME && MainHUD.Current is { IsActiveAndEnabled: true },
             _ => false,
         };
+        // Loading frames run unthrottled and are mostly not shown, so only play frames settle a screen (a loading cover
+        // over it would otherwise be in the picture); the loading screen itself is a loading step.
+        if (Screen != "loading" && EngineRuntime.Current.Screen.IsLoading) shown = false;
         shownFrames = shown ? shownFrames + 1 : 0;
         if (shownFrames < SettleFrames) return;
         Seen = true;

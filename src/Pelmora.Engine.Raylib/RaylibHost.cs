@@ -82,9 +82,12 @@ public sealed class RaylibHost : IDisposable
             var fps = Runtime.Screen.TargetFrameRate > 0 ? Runtime.Screen.TargetFrameRate : options.TargetFps;
             Runtime.Screen.SetWindowSize(Raylib_cs.Raylib.GetScreenWidth(), Raylib_cs.Raylib.GetScreenHeight());
             Runtime.RunFrame();
-            frames++;
+            // A loading frame that is not shown does not count towards the frame limit, so a limit still stands for
+            // about as much time as that many play frames.
+            var show = !loading || Runtime.IsQuitRequested || shown.Elapsed.TotalSeconds >= presentInterval || target.Id == 0;
+            if (show) frames++;
             var last = options.MaxFrames > 0 && frames >= options.MaxFrames;
-            if (!loading || last || Runtime.IsQuitRequested || shown.Elapsed.TotalSeconds >= presentInterval || target.Id == 0)
+            if (show)
             {
                 shown.Restart();
                 Present();

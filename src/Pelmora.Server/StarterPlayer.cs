@@ -1,4 +1,5 @@
 using Pelmora.Foundation;
+using Pelmora.Foundation.QuenloCommonLib.Json;
 using Pelmora.Model;
 using Pelmora.Tables;
 
@@ -65,6 +66,7 @@ public static class StarterPlayer
                 new() { VlaueType = UserBlobDataKey.TruckSlotCount, Value = TableLocator.Constant.defaultTruckSlotCount },
                 new() { VlaueType = UserBlobDataKey.StoreOpenState, Value = 1 },
                 new() { VlaueType = UserBlobDataKey.OneShotFlagState, Value = 0 },
+                new() { VlaueType = UserBlobDataKey.Push, BlobData = System.Text.Encoding.UTF8.GetBytes(QuenloJson.ToString(new PushBlob())) },
             },
         };
     }

@@ -20,7 +20,7 @@ public static class ClientLogin
     public static LoginManager Start(HeadlessHost host, CType kind, string? token, string id)
     {
         Ready(host);
-        var login = LoginManager.Instance;
+        var login = LoginManager.Current ?? new GameObject(nameof(LoginManager)).AddComponent<LoginManager>();
         login.StartCoroutine(login.LoginCoroutine(kind, token, id));
         return login;
     }

@@ -328,7 +328,7 @@ public sealed partial class GameManager
         CheckInfoPopup();
     }
 
-    /// <summary>The conditional-story check (also after each screen opens).</summary>
+    /// <summary>The conditional-story check (also after each screen opens), through the screen manager's hook.</summary>
     public static void CheckConditionalStory() => UIManager.CheckConditionalStory?.Invoke();
 
     /// <summary>The tutorial check (also after each screen opens and closes).</summary>

@@ -21,7 +21,7 @@ namespace Pelmora.Core;
 /// login to the first scene, time synchronisation and the return to login. The game operations and the per-frame
 /// step arrive with their subsystems.
 /// </summary>
-[Singleton(DontDestroyOnLoad: true)]
+[Singleton(DontDestroyOnLoad: true, CreateInstance: true)]
 public sealed partial class GameManager : SingletonBehaviour<GameManager>
 {
     public const string HOUSE_SCENE_NAME = "House_new";
@@ -348,17 +348,25 @@ public sealed partial class GameManager : SingletonBehaviour<GameManager>
         return context;
     }
 
-    // The per-frame loop's answers to finished actions and level-ups land here with it.
+    // The finished-action toast and the user level-up land here with the per-frame loop.
     private static void OnFinishAction(ActionList.ActionData action)
     {
     }
 
+    /// <summary>A risen favour level: the favour-up popup, then the house log "id:level".</summary>
     private static void OnAfterBeanieFavorLevelUp(string beanieId, int beforeLevel, int afterLevel)
     {
+        if (beforeLevel == afterLevel) return;
+        CommonLoveUpPopupUI.Open(CommonLoveUpPopupContext.LoveUpType.BeanieFavor, beanieId, beforeLevel, afterLevel);
+        LocalStorage.CreateUserHouseLog(UserHouseHistoryType.BEANIE_FAVOR_UP,
+            string.Format(System.Globalization.CultureInfo.InvariantCulture, "{0}:{1}", beanieId, afterLevel), TimeUtility.Now);
     }
 
+    /// <summary>A risen store level: a level-up popup is reserved.</summary>
     private static void OnStoreLevelUp(string storeId, int beforeLevel, int afterLevel)
     {
+        if (beforeLevel == afterLevel) return;
+        CommonLevelUpPopupUI.ReserveCommonLevelUpPopup(LevelUpType.StoreLevel, storeId, beforeLevel, afterLevel);
     }
 
     private static void OnAfterUserLevelUp(int beforeLevel, int afterLevel)

@@ -2,9 +2,14 @@ using Pelmora.Platform;
 
 namespace Pelmora.Core;
 
-/// <summary>A data asset that exists once: loaded by its class name through the asset manager on first use and kept.</summary>
+/// <summary>
+/// A data asset that exists once: loaded from "ScriptableObject/" and its class name through the asset manager on
+/// first use and kept.
+/// </summary>
 public abstract class LoadedDataAsset<T> : DataAsset where T : LoadedDataAsset<T>
 {
+    public const string RuntimeResourcesFolderPath = "ScriptableObject/";
+
     private static ref T? instance => ref sessionState.instance;
     private static ref bool tried => ref sessionState.tried;
 
@@ -18,10 +23,13 @@ public abstract class LoadedDataAsset<T> : DataAsset where T : LoadedDataAsset<T
         {
             if (tried) return instance;
             tried = true;
-            instance = AssetManager.Load<T>(typeof(T).Name);
+            instance = AssetManager.Load<T>(AssetPath);
             return instance;
         }
     }
+
+    /// <summary>The resource path the asset is loaded from.</summary>
+    public static string AssetPath => RuntimeResourcesFolderPath + typeof(T).Name;
 
     /// <summary>Forgets the loaded asset, so the next read loads it again.</summary>
     public static void ResetInstance()

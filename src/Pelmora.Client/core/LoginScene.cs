@@ -44,6 +44,8 @@ public static class LoginScene
 
         if (!AuthenticationManager.Exist) new GameObject(nameof(AuthenticationManager)).AddComponent<AuthenticationManager>();
         if (!PushNotificationManager.Exist) new GameObject(nameof(PushNotificationManager)).AddComponent<PushNotificationManager>();
+        if (!AssetBundleLoader.Exist) new GameObject(nameof(AssetBundleLoader)).AddComponent<AssetBundleLoader>();
+        PushConsentHooks.Install();
         // The session's owner lives from the boot on, so the clock is in step before any login.
         if (!GameManager.Exist) new GameObject(nameof(GameManager)).AddComponent<GameManager>();
 

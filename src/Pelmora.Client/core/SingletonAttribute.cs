@@ -8,7 +8,7 @@ namespace Pelmora.Core;
 [AttributeUsage(AttributeTargets.Class, Inherited = true)]
 public sealed class SingletonAttribute : Attribute
 {
-    public SingletonAttribute(bool DontDestroyOnLoad = false, bool CreateInstance = true, string prefabPath = "")
+    public SingletonAttribute(bool DontDestroyOnLoad = false, bool CreateInstance = false, string prefabPath = "")
     {
         this.DontDestroyOnLoad = DontDestroyOnLoad;
         this.CreateInstance = CreateInstance;

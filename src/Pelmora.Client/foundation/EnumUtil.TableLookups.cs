@@ -3,11 +3,9 @@ namespace Pelmora.Foundation;
 public static partial class EnumUtil
 {
     /// <summary>
-    /// The ingredient icon of a resource field (beans, fruits, grains, milks); empty text for other kinds.
+    /// The ingredient icon of a resource field (beans, fruits, grains, milks): the icon id of the ingredient's item
+    /// type and its icon-table row, the big pair when asked and the row has one; empty text for other kinds.
     /// </summary>
-    /// <remarks>
-    /// Until the icon-id helpers exist, the ingredient's item type names its icon-table row directly.
-    /// </remarks>
     public static string GetResourceIconPath(WorldMapObject type, bool isBig)
     {
         ItemType? item = type switch
@@ -18,7 +16,7 @@ public static partial class EnumUtil
             WorldMapObject.R_Milk => ItemType.MILKS,
             _ => null,
         };
-        return item is { } itemType ? TableLocator.iconData.Find(itemType.ToString(), false)?.GetAtlasKey(isBig) ?? "" : "";
+        return item is { } itemType ? IconUtility.GetIconPathFromIconId(IconUtility.GetIconId(itemType, null), isBig) ?? "" : "";
     }
 
     /// <summary>The rewards shown for a world-map search result: pairs of icon atlas key and text.</summary>

@@ -4,7 +4,7 @@ using Pelmora.Engine;
 namespace Pelmora.Foundation;
 
 /// <summary>A developer frame-rate box drawn over everything; created on first request and kept across scene loads.</summary>
-[Singleton(DontDestroyOnLoad: true)]
+[Singleton(DontDestroyOnLoad: true, CreateInstance: true)]
 public sealed class FrameChecker : SingletonBehaviour<FrameChecker>
 {
     /// <summary>The box in overlay coordinates (pixels from the top-left corner of the screen).</summary>

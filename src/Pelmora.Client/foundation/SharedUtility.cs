@@ -16,7 +16,8 @@ public static partial class SharedUtility
     /// <summary>value × magnification, rounded to the nearest integer, halves to the even neighbour.</summary>
     public static int GetValueMag(int value, float magnification) => (int)MathF.Round(value * magnification, MidpointRounding.ToEven);
 
-    public static int Lerp(int a, int b, float t) => (int)(a + (b - a) * t);
+    /// <summary>a plus the single-precision product (b − a) × t truncated toward zero.</summary>
+    public static int Lerp(int a, int b, float t) => a + (int)(float)((b - a) * t);
 
     public static float Lerp(float a, float b, float t) => (b - a) * t + a;
 

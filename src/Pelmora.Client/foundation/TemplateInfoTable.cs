@@ -3,7 +3,7 @@ using Pelmora.Core;
 namespace Pelmora.Foundation;
 
 /// <summary>The registry of object templates: thumbnails of every store object id and variation.</summary>
-[ResourcePath("TemplateInfoTable")]
+[ResourcePath("ScriptableObject/TemplateInfoTable")]
 public sealed class TemplateInfoTable : LoadedDataAsset<TemplateInfoTable>
 {
     public List<TemplateInfo>? templateInfoList;

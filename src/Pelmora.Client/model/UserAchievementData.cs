@@ -52,14 +52,19 @@ public sealed class UserAchievementData : UserBaseData
     }
 
     /// <summary>
-    /// Likes the first timeline record of that id. Its timeline row's rewards arrive with the timeline table's columns;
-    /// until then nothing is added to <paramref name="rewardList"/>. Bit Timeline in any case.
+    /// Likes the first timeline record of that id and adds the rolled rewards of its timeline row (performance
+    /// ratio 0) to <paramref name="rewardList"/>. Bit Timeline in any case.
     /// </summary>
-    public void CheckLikeTimeline(string? id, ref List<string>? rewardList)
+    public void CheckLikeTimeline(string? id, ref List<Pelmora.Items.RewardInfo>? rewardList)
     {
-        rewardList ??= new List<string>();
+        rewardList ??= new List<Pelmora.Items.RewardInfo>();
         var record = TimelineRecords.FirstOrDefault(r => r.Id == id);
-        if (record is not null) record.Like = true;
+        if (record is not null)
+        {
+            record.Like = true;
+            if (TableLocator.timeLineData.Find(id, false) is { RewardIds.Count: > 0 } row)
+                rewardList.AddRange(Pelmora.Rules.GeneralService.GetRewardItemList(row.RewardIds, 0f));
+        }
         MarkDirty((long)UserAchievementMask.Timeline);
     }
 

@@ -83,19 +83,29 @@ public sealed class UserQuestData : UserBaseData
         || (__timeQuest?.IsDirty ?? false);
 
     /// <summary>
-    /// The first quest of the first episode as the main quest. The episode rows carry no quest list yet, so this is a
-    /// quest with no id until they do.
+    /// The first quest of the first episode as the main quest; a quest with no id when the episode table has no
+    /// first episode or it has no quests.
     /// </summary>
-    public void Init() => MainQuest = new QuestData((string?)null);
+    public void Init() => MainQuest = new QuestData(TableLocator.episodeData.firstEpisode?.quests.FirstOrDefault()?.Id);
 
-    /// <summary>The open quest with that quest-table id: the main quest, else the first sub quest, else the time quest; none without a row.</summary>
-    public object? GetQuestData(string? id)
+    /// <summary>The open quest of the quest-table row with that id (see the row overload); none without a row.</summary>
+    public object? GetQuestData(string? id) =>
+        TableLocator.questData.Find(id, false) is { } desc ? GetQuestData(desc) : null;
+
+    /// <summary>
+    /// The open quest of a row, by the row's type: MAIN the main quest, SUB the first sub quest, TIME the time quest,
+    /// each only when its id is the row's; none for any other type.
+    /// </summary>
+    public object? GetQuestData(QuestDataDescriptor desc)
     {
-        if (TableLocator.questData.Find(id, false) is null) return null;
-        if (__mainQuest is not null && __mainQuest.Id == id) return __mainQuest;
-        var sub = __subQuests.FirstOrDefault(q => q.Id == id);
-        if (sub is not null) return sub;
-        return __timeQuest is not null && __timeQuest.Id == id ? __timeQuest : null;
+        ArgumentNullException.ThrowIfNull(desc);
+        return desc.type switch
+        {
+            QuestType.MAIN => __mainQuest is not null && __mainQuest.Id == desc.Id ? __mainQuest : null,
+            QuestType.SUB => __subQuests.FirstOrDefault(q => q.Id == desc.Id),
+            QuestType.TIME => __timeQuest is not null && __timeQuest.Id == desc.Id ? __timeQuest : null,
+            _ => null,
+        };
     }
 
     /// <summary>Counts an action for the main quest and every sub quest (each decides whether it counts); bits 1 and 2 in any case.</summary>
@@ -107,8 +117,8 @@ public sealed class UserQuestData : UserBaseData
     }
 
     /// <summary>
-    /// The requirement rows of the open quests' clear conditions (unmet ones only unless <paramref name="includeFinished"/>).
-    /// Quest rows carry no clear conditions yet, so the list stays empty until they do.
+    /// The requirement rows of the clear conditions of the main quest, then of each sub quest, in row order (unmet
+    /// ones only unless <paramref name="includeFinished"/>); rows may repeat.
     /// </summary>
     public List<RequireConditionDataDescriptor> GetAllConditions(UserData userData, int time, bool includeFinished)
     {
@@ -122,7 +132,7 @@ public sealed class UserQuestData : UserBaseData
             foreach (var condition in ClearConditions(quest.Desc))
             {
                 if (!includeFinished && quest.IsClearedConditionV2(userData, condition, time, null)) continue;
-                result.Add(condition);
+                result.Add(condition.condition);
             }
         }
         return result;
@@ -194,6 +204,6 @@ public sealed class UserQuestData : UserBaseData
         return dto;
     }
 
-    private static IEnumerable<RequireConditionDataDescriptor> ClearConditions(QuestDataDescriptor quest) =>
-        Enumerable.Empty<RequireConditionDataDescriptor>();
+    private static IEnumerable<QuestClearConditionDataDescriptor> ClearConditions(QuestDataDescriptor quest) =>
+        (quest.clearConditions ?? []).Where(c => c is not null);
 }

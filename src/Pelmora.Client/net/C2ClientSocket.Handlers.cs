@@ -3,6 +3,7 @@ using System.Globalization;
 using Pelmora.Foundation.QuenloCommonLib.Json;
 using Pelmora.Engine;
 using Pelmora.Guild;
+using Pelmora.Model;
 using Pelmora.Net.PacketChat;
 using Pelmora.Net.QuenloSocketPacketLib;
 using Pelmora.UI;
@@ -246,17 +247,18 @@ public sealed partial class C2ClientSocket
     {
         var m = Read<SCWorldDetailData>(packet);
         if (m?.DetailData is not { } d || !ClientWorldMapInfoManager.PassesServerCheck(m.ServerNo)) return;
-        if (d.ResourceDetail is not null) ClientWorldMapInfoManager.ApplySocketUpdate("AddResourceDetailData", m.ServerNo, d.ResourceDetail);
-        if (d.MarketDetail is not null) ClientWorldMapInfoManager.ApplySocketUpdate("AddMarketDetailData", m.ServerNo, d.MarketDetail);
-        if (d.UserDetail is not null) ClientWorldMapInfoManager.ApplySocketUpdate("AddObjectDetailData", m.ServerNo, d.UserDetail);
-        if (d.ThemeParkDetail is not null) ClientWorldMapInfoManager.ApplySocketUpdate("AddThemeParkDetailData", m.ServerNo, d.ThemeParkDetail);
+        if (d.ResourceDetail is not null) ClientWorldMapInfoManager.ApplySocketUpdate("AddResourceDetailData", m.ServerNo, new ResourceObjectDetailData(d.ResourceDetail));
+        if (d.MarketDetail is not null) ClientWorldMapInfoManager.ApplySocketUpdate("AddMarketDetailData", m.ServerNo, new MarketObjectDetailData(d.MarketDetail));
+        if (d.UserDetail is not null) ClientWorldMapInfoManager.ApplySocketUpdate("AddObjectDetailData", m.ServerNo, new UserObjectDetailData(d.UserDetail));
+        if (d.ThemeParkDetail is not null) ClientWorldMapInfoManager.ApplySocketUpdate("AddThemeParkDetailData", m.ServerNo, new Pelmora.ThemePark.ThemeParkObjectDetailData(d.ThemeParkDetail));
     }
 
     private void ProcessSCThemeParkDetailData(QuenloSocketPacket packet)
     {
         var m = Read<SCThemeParkDetailData>(packet);
         if (m?.DetailDataList is null || !ClientWorldMapInfoManager.PassesServerCheck(m.ServerNo)) return;
-        foreach (var d in m.DetailDataList) ClientWorldMapInfoManager.ApplySocketUpdate("SetThemeParkDetailData", m.ServerNo, d);
+        foreach (var d in m.DetailDataList)
+            if (d is not null) ClientWorldMapInfoManager.ApplySocketUpdate("SetThemeParkDetailData", m.ServerNo, new Pelmora.ThemePark.ThemeParkObjectDetailData(d));
     }
 
     private void ProcessSCThemeParkNextBattleData(QuenloSocketPacket packet)
@@ -617,7 +619,8 @@ public sealed partial class C2ClientSocket
         var m = Read<SCThemeParkObjectData>(packet);
         if (m is null || !ClientWorldMapInfoManager.PassesServerCheck(m.ServerNo)) return;
         foreach (var o in m.ThemeParkObjectList ?? []) ClientWorldMapInfoManager.ApplySocketUpdate("AddWorldMapObject", m.ServerNo, o);
-        foreach (var d in m.DetailDataList ?? []) ClientWorldMapInfoManager.ApplySocketUpdate("SetThemeParkDetailData", m.ServerNo, d);
+        foreach (var d in m.DetailDataList ?? [])
+            if (d is not null) ClientWorldMapInfoManager.ApplySocketUpdate("SetThemeParkDetailData", m.ServerNo, new Pelmora.ThemePark.ThemeParkObjectDetailData(d));
         foreach (var t in m.ThemeParkNextTimeList ?? []) ClientWorldMapInfoManager.ApplySocketUpdate("SetThemeParkNextTimeData", m.ServerNo, t);
     }
 

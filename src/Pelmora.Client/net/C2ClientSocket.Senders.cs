@@ -80,19 +80,19 @@ public sealed partial class C2ClientSocket
         });
     }
 
-    // The player's profile picture and guild mark images are not in the model yet; they go out as 0 until they are.
-    private static int ProfileImageOf(UserData? player) => 0;
+    private static int ProfileImageOf(UserData? player) => player?.userGameData.ProfileImage ?? 0;
 
     private delegate void ChatFill(ulong id, string? worldId, string? name, string alias, int icon, int bg, int picture, int time, int worldNo, string text);
 
     private static void FillChat(string message, ChatFill fill)
     {
         var player = Player;
-        var guild = player?.guildInfo;
+        // The model keeps an empty guild record (id 0) for a player without a guild.
+        var guild = player is { HaveGuild: true } ? player.guildInfo : null;
         fill(player?.Id ?? 0, player?.userGameData.WorldId, player?.userGameData.Name,
             guild is null ? "" : guild.GuildAlias ?? "",
-            guild is null ? -1 : 0,
-            guild is null ? -1 : 0,
+            guild is null ? -1 : guild.CenterImage,
+            guild is null ? -1 : guild.BackgroundImage,
             ProfileImageOf(player), TimeUtility.Now, PlayerServerNo, message);
     }
 

@@ -30,7 +30,8 @@ public sealed partial class C2ClientSocket
     private bool __initialized;
     private bool __isMainSocket;
 
-    private double keepAliveCheckTime;
+    /// <summary>Whole seconds since start-up at the last keep-alive check.</summary>
+    private int keepAliveCheckTime;
     private bool keepAliveSent;
 
     private int currentChatChannel;
@@ -147,7 +148,7 @@ public sealed partial class C2ClientSocket
         if (!__initialized) return;
         var now = TimeUtility.RealTimeSinceStartup();
         if (now <= keepAliveCheckTime + settings.KeepAliveSeconds) return;
-        keepAliveCheckTime = now;
+        keepAliveCheckTime = (int)now;
         if (__tcpClient is null) return;
         if (IsConnected && !keepAliveSent)
         {

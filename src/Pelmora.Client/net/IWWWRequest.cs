@@ -12,8 +12,14 @@ public interface IWWWRequest
 
     bool IsBlockEvent();
 
-    /// <summary>The request ends without an answer (dropped by its send-time check, or a login that could not be delivered): its failure callback alone hears of it.</summary>
+    /// <summary>A login that could not be delivered ends without an answer: its failure callback alone hears of it.</summary>
     void OnUndelivered(int errorCode);
+
+    /// <summary>
+    /// The request was dropped unsent by its send-time check. Silent: no popup, no log; the failure callback hears
+    /// of it (with <see cref="WWWClient.CheckValidFailedKey"/>) only when the caller asked for it.
+    /// </summary>
+    void OnDropped();
 
     /// <summary>True once the request has been answered, has failed or was dropped.</summary>
     bool IsDone { get; }

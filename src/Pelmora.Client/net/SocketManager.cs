@@ -10,7 +10,7 @@ namespace Pelmora.Net;
 /// looked at), keyed by "address:port". Connects with a retry, reconnects dropped main and view connections on
 /// the next frame, and forwards each send to the right connection. Everything runs on the frame loop.
 /// </summary>
-[Singleton(DontDestroyOnLoad: true)]
+[Singleton(DontDestroyOnLoad: true, CreateInstance: true)]
 public sealed class SocketManager : SingletonBehaviour<SocketManager>
 {
     private readonly Dictionary<string, C2ClientSocket> clientSockets = new(StringComparer.Ordinal);

@@ -17,12 +17,12 @@ namespace Pelmora.Net;
 /// Sends the game's web requests one at a time in queue order and owns the session's cipher and serial state. Its
 /// run loop is a frame-loop task; the HTTP work runs in the background and its results are read on the frame loop.
 /// </summary>
-[Singleton(DontDestroyOnLoad: true)]
+[Singleton(DontDestroyOnLoad: true, CreateInstance: true)]
 public sealed class WWWClient : SingletonBehaviour<WWWClient>, IQVWebClient
 {
     public const int RETRY_MAX = 5;
 
-    /// <summary>The key a request dropped by its send-time check reports to its failure callback.</summary>
+    /// <summary>The key a request dropped by its send-time check reports to its failure callback, when it asked to hear of it.</summary>
     public const int CheckValidFailedKey = ResponseKey.ERROR_CONDITION_UNSATISFIED;
 
     private readonly Queue<IWWWRequest> requests = new();
@@ -117,8 +117,9 @@ public sealed class WWWClient : SingletonBehaviour<WWWClient>, IQVWebClient
             var request = requests.Peek();
             if (!CheckValid(request))
             {
+                // Repeats the per-frame loop posts are dropped here on purpose: nothing is shown or logged.
                 requests.Dequeue();
-                request.OnUndelivered(CheckValidFailedKey);
+                request.OnDropped();
                 continue;
             }
             ScreenCover.OpenPacketWaitingPanel();

@@ -57,6 +57,15 @@ public sealed class WWWRequest<T> : IWWWRequest where T : class
         }
     }
 
+    /// <summary>Whether a drop by the send-time check reaches the failure callback; off by default.</summary>
+    public bool ReportDropped { get; set; }
+
+    public void OnDropped()
+    {
+        IsDone = true;
+        if (ReportDropped) OnFailure?.Invoke(WWWClient.CheckValidFailedKey);
+    }
+
     public void OnUndelivered(int errorCode)
     {
         IsDone = true;

@@ -13,7 +13,7 @@ namespace Pelmora.Platform;
 /// progress (checking each against its manifest hash), and deletes a whole type on request. Bundles saved by an
 /// unfinished download are remembered in the preference "{type}Bundle", so the next start fetches only the rest.
 /// </summary>
-[Singleton(DontDestroyOnLoad: true)]
+[Singleton(DontDestroyOnLoad: true, CreateInstance: false)]
 public sealed class AssetBundleLoader : SingletonBehaviour<AssetBundleLoader>
 {
     public const int ChunkSize = 2 * 1024 * 1024;

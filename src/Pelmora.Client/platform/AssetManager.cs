@@ -108,7 +108,11 @@ public static class AssetManager
         return asset ?? LoadBuiltIn<T>(key);
     }
 
-    /// <summary>Every asset of type T at the path (a file is one asset); not cached.</summary>
+    /// <summary>
+    /// Every asset of type T at the path, not cached: a bundle asset with its sub-assets, else the asset at the path
+    /// and those of the folder of that name (sub-folders included) in the data sources, else in the built-in
+    /// resources. A "builtin" path reads the built-in resources only.
+    /// </summary>
     public static IReadOnlyList<T> LoadAll<T>(string? path) where T : class
     {
         if (string.IsNullOrEmpty(path)) return Array.Empty<T>();
@@ -119,11 +123,37 @@ public static class AssetManager
             if (!key.Contains("builtin", StringComparison.Ordinal))
             {
                 found = LoadAllFromBundle<T>(ResourcesPrefix + key);
-                if (found is null && LoadFromSources<T>(key) is { } one) found = [one];
+                if (found is null)
+                {
+                    foreach (var source in bundles)
+                    {
+                        found = LoadAllFrom<T>(source, key);
+                        if (found is not null) break;
+                    }
+                }
             }
-            if (found is null && LoadBuiltIn<T>(key) is { } builtInOne) found = [builtInOne];
+            if (found is null && builtIn is not null) found = LoadAllFrom<T>(builtIn, key);
             return found ?? Array.Empty<T>();
         }
+    }
+
+    /// <summary>The asset at the key, then every asset of the folder of that name that reads as T; none when none does.</summary>
+    private static T[]? LoadAllFrom<T>(IAssetSource source, string key) where T : class
+    {
+        var found = new List<T>();
+        if (source.Read(key) is { } bytes && Convert<T>(key, bytes) is { } single) found.Add(single);
+        foreach (var file in source.List(key))
+        {
+            if (source.Read(file) is { } fileBytes && Convert<T>(file, fileBytes) is { } asset) found.Add(asset);
+        }
+        return found.Count == 0 ? null : found.ToArray();
+    }
+
+    /// <summary>The paths of <paramref name="paths"/> that lie in <paramref name="folder"/> or below it; every path for an empty folder.</summary>
+    internal static IEnumerable<string> InFolder(IEnumerable<string> paths, string folder)
+    {
+        var prefix = folder.Length == 0 || folder.EndsWith('/') ? folder : folder + "/";
+        return paths.Where(p => p.StartsWith(prefix, StringComparison.Ordinal)).ToList();
     }
 
     public static T? LoadFromBundle<T>(string path) where T : class
@@ -155,6 +185,11 @@ public static class AssetManager
         }
     }
 
+    /// <summary>
+    /// The bundle asset at the path with its sub-assets: the entries stored beneath the asset's own name as a folder
+    /// ("….../sheet/coin.png" for "….../sheet.png"), in bundle order, each that reads as T. None for a path no asset
+    /// list holds (without a log line) or when nothing reads as T.
+    /// </summary>
     public static T[]? LoadAllFromBundle<T>(string path) where T : class
     {
         var lookup = path.ToLowerInvariant();
@@ -166,11 +201,19 @@ public static class AssetManager
                 var bundle = OpenBundleOf(lookup, path, logMissing: false);
                 if (bundle is null) return null;
                 var stem = WithoutExtension(lookup);
-                foreach (var name in bundle.GetAllAssetNames())
+                var names = bundle.GetAllAssetNames().ToList();
+                foreach (var name in names)
                 {
                     if (name != lookup && WithoutExtension(name) != stem) continue;
                     var asset = bundle.LoadAsset<T>(name);
-                    if (asset is not null) return [asset];
+                    if (asset is null) continue;
+                    var found = new List<T> { asset };
+                    var below = WithoutExtension(name) + "/";
+                    foreach (var sub in names)
+                    {
+                        if (sub.StartsWith(below, StringComparison.Ordinal) && bundle.LoadAsset<T>(sub) is { } part) found.Add(part);
+                    }
+                    return found.ToArray();
                 }
                 return null;
             }

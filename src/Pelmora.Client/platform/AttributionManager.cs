@@ -19,6 +19,12 @@ public static class AttributionManager
     /// <summary>The player id the events are attributed to; none before a player loaded.</summary>
     public static string? CustomerUserId { get => sessionState.CustomerUserId; private set => sessionState.CustomerUserId = value; }
 
+    /// <summary>The push token the attribution service tracks uninstalls with; none before one arrived.</summary>
+    public static string? UninstallToken { get => sessionState.UninstallToken; private set => sessionState.UninstallToken = value; }
+
+    /// <summary>Passes the device's push token to the attribution service.</summary>
+    public static void updateServerUninstallToken(string token) => UninstallToken = token;
+
     /// <summary>Passes the player id (decimal text) to the attribution service.</summary>
     public static void SetCustomerUserID(string id) => CustomerUserId = id;
 
@@ -32,6 +38,7 @@ public static class AttributionManager
     {
         public readonly List<RichEvent> events = new();
         public string? CustomerUserId;
+        public string? UninstallToken;
     }
 
     private static SessionState sessionState => GameSession.Current.Get<SessionState>();

@@ -5,7 +5,7 @@ namespace Pelmora.Platform;
 /// <summary>
 /// One whole-file download, advanced one step per frame by <see cref="HTTPDownloader"/>. <see cref="Current"/> is the
 /// number of bytes received so far. The callback gets the whole file, or nothing when the download failed; a body
-/// that ends before its announced length is a failure.
+/// that ends before its announced length is a failure. The callback runs exactly once.
 /// </summary>
 public sealed class DownloadFile
 {
@@ -111,13 +111,27 @@ public sealed class DownloadFile
             Fail($"Download fail Path [{Path}] : the body ended after {position} of {length} bytes");
             yield break;
         }
-        callback?.Invoke(buffer);
+        Deliver(buffer);
     }
 
     private void Fail(string message)
     {
         Log.Error(message);
+        Deliver(null);
+    }
+
+    /// <summary>Calls the callback once; a callback that throws is logged and ends only this download.</summary>
+    private void Deliver(byte[]? file)
+    {
+        if (IsFinished) return;
         IsFinished = true;
-        callback?.Invoke(null);
+        try
+        {
+            callback?.Invoke(file);
+        }
+        catch (Exception e)
+        {
+            Log.Exception(e, $"Download callback failed Path [{Path}]");
+        }
     }
 }

@@ -4,6 +4,7 @@ namespace Pelmora.Platform;
 public sealed class FolderAssetSource : IAssetSource
 {
     private readonly Dictionary<string, string> files = new(StringComparer.Ordinal);
+    private readonly SortedSet<string> paths = new(StringComparer.Ordinal);
 
     public FolderAssetSource(string root)
     {
@@ -13,6 +14,7 @@ public sealed class FolderAssetSource : IAssetSource
         {
             var key = AssetManager.NormalisePath(Path.GetRelativePath(Root, file));
             files[key] = file;
+            paths.Add(key);
             var stem = AssetManager.WithoutExtension(key);
             if (stem != key) files.TryAdd(stem, file);
         }
@@ -21,4 +23,6 @@ public sealed class FolderAssetSource : IAssetSource
     public string Root { get; }
 
     public byte[]? Read(string path) => files.TryGetValue(path, out var file) && File.Exists(file) ? File.ReadAllBytes(file) : null;
+
+    public IEnumerable<string> List(string folder) => AssetManager.InFolder(paths, folder);
 }

@@ -3,7 +3,7 @@ using System.Collections;
 namespace Pelmora.Platform;
 
 /// <summary>Fetches whole files one at a time, in the order asked for; its run loop advances the head download one step per frame.</summary>
-[Singleton(DontDestroyOnLoad: true)]
+[Singleton(DontDestroyOnLoad: true, CreateInstance: true)]
 public sealed class HTTPDownloader : SingletonBehaviour<HTTPDownloader>
 {
     private readonly Queue<DownloadFile> downloadList = new();

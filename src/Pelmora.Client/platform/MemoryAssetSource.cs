@@ -6,6 +6,7 @@ namespace Pelmora.Platform;
 public sealed class MemoryAssetSource : IAssetSource
 {
     private readonly Dictionary<string, byte[]> assets = new(StringComparer.Ordinal);
+    private readonly SortedSet<string> paths = new(StringComparer.Ordinal);
 
     public int Count => assets.Count;
 
@@ -13,6 +14,7 @@ public sealed class MemoryAssetSource : IAssetSource
     {
         var key = AssetManager.NormalisePath(path);
         assets[key] = bytes;
+        paths.Add(key);
         var stem = AssetManager.WithoutExtension(key);
         if (stem != key) assets.TryAdd(stem, bytes);
     }
@@ -20,4 +22,6 @@ public sealed class MemoryAssetSource : IAssetSource
     public void Add(string path, string text) => Add(path, new UTF8Encoding(false).GetBytes(text));
 
     public byte[]? Read(string path) => assets.GetValueOrDefault(path);
+
+    public IEnumerable<string> List(string folder) => AssetManager.InFolder(paths, folder);
 }

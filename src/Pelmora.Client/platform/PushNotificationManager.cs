@@ -109,7 +109,11 @@ public sealed class PushNotificationManager : SingletonBehaviour<PushNotificatio
         base.OnDestroy();
     }
 
-    public static void OnTokenReceived(string token) => deviceToken = token;
+    public static void OnTokenReceived(string token)
+    {
+        deviceToken = token;
+        AttributionManager.updateServerUninstallToken(token);
+    }
 
     private void OnMessageReceived(IReadOnlyDictionary<string, string?> data) => onReceiveData?.Invoke(data);
 
@@ -424,9 +428,8 @@ public sealed class PushNotificationManager : SingletonBehaviour<PushNotificatio
     public void RefreshBeanieLevelUpPush() => RefreshActionListPush(PushSettingType.BeanieLevelUp, ActionType.BeanieLevelUp, "beanieId",
         a => TableLocator.characterData.Find(a.ActionId, false) is { } row ? ("push000011", [row.Name]) : null);
 
-    // Research rows carry no name column yet; the row id stands for it.
     public void RefreshResearchPush() => RefreshActionListPush(PushSettingType.Research, ActionType.Research, "researchId",
-        a => TableLocator.researchData.Find(a.ActionId, false) is { } row ? ("push000012", [row.Id]) : null);
+        a => TableLocator.researchData.Find(a.ActionId, false) is { } row ? ("push000012", [row.name]) : null);
 
     public void RefreshInteriorMakePush() => RefreshActionListPush(PushSettingType.InteriorMake, ActionType.MakeInterior, "interiorMakeId",
         a => PushTimerSources.InteriorMake(a) is { } item ? (item.RowId, [item.Name]) : null);

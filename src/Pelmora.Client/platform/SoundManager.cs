@@ -6,9 +6,10 @@ namespace Pelmora.Platform;
 /// Plays music (one looping channel with a timed fade), voices (one channel) and effects (16 pooled sources),
 /// each through its mixer group, with the player's volumes and switches kept in the preferences as mixer levels in decibels.
 /// </summary>
-[Singleton(DontDestroyOnLoad: true)]
+[Singleton(DontDestroyOnLoad: true, CreateInstance: true, prefabPath: PrefabPath)]
 public sealed class SoundManager : SingletonBehaviour<SoundManager>
 {
+    public const string PrefabPath = "BuiltIn/Prefab/SoundManager";
     public const int maxSoundNum = 16;
     public const float fadeOutTime = 1.9f;
 

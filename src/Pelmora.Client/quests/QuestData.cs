@@ -182,9 +182,6 @@ public class QuestData : UserBaseData
         return (float)met / conditions.Count;
     }
 
-    /// <summary>Whether one clear condition of the quest is met; no condition is met until the quest rows carry them.</summary>
-    public bool IsClearedConditionV2(UserData userData, RequireConditionDataDescriptor condition, int time, object? gameDB) => false;
-
     public QuestDto ToDto() => new() { id = Id, progress = Progress };
 
     /// <summary>

@@ -1,5 +1,6 @@
 using Pelmora.Engine;
 using Pelmora.Model;
+using Pelmora.Net;
 
 namespace Pelmora.Rules;
 
@@ -51,6 +52,22 @@ public static class DataServiceV2
     {
         ArgumentNullException.ThrowIfNull(userData);
         userData.userGameData.UpdateRegenData(UserServiceV2.GetMatterBeanieData(userData, gameDB), time);
+    }
+
+    /// <summary>0 for a consent made of the known push-consent bits (1, 2, 4); 13 for any other bit.</summary>
+    public static int CheckSetPushAgreement(int pushSetting)
+    {
+        const int known = (int)(ServerPushSettingType.MarketingSetting | ServerPushSettingType.NightSetting | ServerPushSettingType.NightMarketingSetting);
+        return (pushSetting & ~known) != 0 ? ResponseKey.ERROR_TABLE_DATA_IS_NULL : ResponseKey.SUCCESS;
+    }
+
+    /// <summary>Stores the consent and now as its time, both only when the player has a push record.</summary>
+    public static void SetPushAgreement(UserBlobData userBlobData, int pushSetting)
+    {
+        ArgumentNullException.ThrowIfNull(userBlobData);
+        if (userBlobData.PushAgreement is null) return;
+        userBlobData.PushAgreement = pushSetting;
+        userBlobData.PushAgreementTime = TimeUtility.Now;
     }
 
     private sealed class SessionState

@@ -16,16 +16,24 @@ public class ChatContext : Context
         set => chatModeProperty.Value = value;
     }
 
+    /// <summary>The lines a list keeps when the constant table gives no limit.</summary>
+    public const int DefaultChatLogNum = 100;
+
     public Collection<ChatMessageContext> WorldChat { get; } = new();
     public Collection<ChatMessageContext> GuildChat { get; } = new();
     public Collection<ChatMessageContext> GuildSupportChat { get; } = new();
 
-    /// <summary>Appends the messages to the world, guild or guild-support list.</summary>
+    /// <summary>
+    /// Appends the messages to the world, guild or guild-support list; each list keeps at most the constant
+    /// "maxChatLogNum" lines (<see cref="DefaultChatLogNum"/> while the constant is unset), the oldest dropped first.
+    /// </summary>
     public void AddChat(IReadOnlyList<ChatMessageContext> messages, bool isGuild, bool isGuildSupport, bool isInit)
     {
         ArgumentNullException.ThrowIfNull(messages);
         var target = !isGuild ? WorldChat : isGuildSupport ? GuildSupportChat : GuildChat;
-        foreach (var message in messages) target.Add(message);
+        foreach (var message in messages) if (message is not null) target.Add(message);
+        var limit = TableLocator.Constant.maxChatLogNum > 0 ? TableLocator.Constant.maxChatLogNum : DefaultChatLogNum;
+        while (target.Count > limit) target.RemoveAt(0);
     }
 
     public void ClearGuildChat() => GuildChat.Clear();

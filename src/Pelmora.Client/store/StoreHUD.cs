@@ -4,9 +4,11 @@ using Pelmora.UI;
 namespace Pelmora.Store;
 
 /// <summary>The store HUD screen; this stand-in carries its context until the store screens are built.</summary>
-[Singleton(DontDestroyOnLoad: false, CreateInstance: true)]
+[Singleton(DontDestroyOnLoad: false, CreateInstance: false, prefabPath: PrefabPath)]
 public sealed class StoreHUD : SingletonBehaviour<StoreHUD>, UIBase
 {
+    public const string PrefabPath = "UI_new/Prefab/StoreHUD_new";
+
     public BaseHUDContext Context { get; } = new();
 
     /// <summary>How often the interior list was asked to rebuild.</summary>

@@ -32,12 +32,12 @@ public class TalkDataTable : GeneralTable<TalkDataDescriptor>
                     case TalkSequenceType.BRANCH:
                         if (line.args is null || line.args.Count < 2)
                             return $"BRANCH 타입엔 args가 두개 이상 필요함.\r\nId : {talk.Id}\r\nOrder : {line.order}";
-                        if (FirstBadJump(talk, line) is { } branchArg)
-                            return $"BRANCH 타입의 arg1은 다른 Dialogue의 Order여야 함.\r\nId : {talk.Id}\r\nOrder : {line.order}\r\nArg1: {branchArg.arg1}";
+                        if (FirstBadJump(talk, line, out var branchArg))
+                            return $"BRANCH 타입의 arg1은 다른 Dialogue의 Order여야 함.\r\nId : {talk.Id}\r\nOrder : {line.order}\r\nArg1: {branchArg}";
                         break;
                     case TalkSequenceType.CLICK:
-                        if (line.args is { Count: > 0 } && FirstBadJump(talk, line) is { } clickArg)
-                            return $"CLICK 타입의 arg1은 다른 Dialogue의 Order여야 함.\r\nId : {talk.Id}\r\nOrder : {line.order}\r\nArg1: {clickArg.arg1}";
+                        if (line.args is { Count: > 0 } && FirstBadJump(talk, line, out var clickArg))
+                            return $"CLICK 타입의 arg1은 다른 Dialogue의 Order여야 함.\r\nId : {talk.Id}\r\nOrder : {line.order}\r\nArg1: {clickArg}";
                         break;
                     case TalkSequenceType.NONE:
                         return $"Type이 비어있음.\r\nId : {talk.Id}\r\nOrder : {line.order}";
@@ -47,6 +47,16 @@ public class TalkDataTable : GeneralTable<TalkDataDescriptor>
         return null;
     }
 
-    private static TalkItemArgsDataDescriptor? FirstBadJump(TalkDataDescriptor talk, TalkItemDataDescriptor line) =>
-        line.args!.FirstOrDefault(a => a is null || !a.TryGetOrder(out var order) || talk[order] is null);
+    /// <summary>The first argument whose target is not a line of the talk (a null argument included), with its arg1 text.</summary>
+    private static bool FirstBadJump(TalkDataDescriptor talk, TalkItemDataDescriptor line, out string? arg1)
+    {
+        foreach (var a in line.args!)
+        {
+            if (a is not null && a.TryGetOrder(out var order) && talk[order] is not null) continue;
+            arg1 = a?.arg1;
+            return true;
+        }
+        arg1 = null;
+        return false;
+    }
 }

@@ -5,6 +5,10 @@ namespace Pelmora.ThemePark;
 /// <summary>One guild member's support of a market or theme park.</summary>
 public class MarketSupportData
 {
+    public MarketSupportData()
+    {
+    }
+
     public MarketSupportData(MarketSupportDataV2 record)
     {
         ArgumentNullException.ThrowIfNull(record);
@@ -16,4 +20,6 @@ public class MarketSupportData
     public string? supportWorldId;
     public ulong supportPID;
     public int support;
+
+    public MarketSupportDataV2 CreateDetail() => new() { SupportWorldId = supportWorldId, SupportPID = supportPID, Support = support };
 }

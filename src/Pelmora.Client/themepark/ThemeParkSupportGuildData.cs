@@ -12,10 +12,14 @@ public class ThemeParkSupportGuildData
         supportGuildUID = record.SupportGuildUID;
         support = record.Support;
         guildAlias = record.GuildAlias;
+        foreach (var member in record.SupportList ?? []) if (member is not null) supportList.Add(new MarketSupportData(member));
     }
 
     public string? supportGuildName;
     public ulong supportGuildUID;
     public int support;
     public string? guildAlias;
+
+    /// <summary>The guild members' supports.</summary>
+    public List<MarketSupportData> supportList = new();
 }

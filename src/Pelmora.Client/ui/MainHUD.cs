@@ -9,10 +9,10 @@ namespace Pelmora.UI;
 /// The main HUD of the house and world-map scenes, opened with the world-map flag. So far it shows the resource
 /// display; its buttons arrive with their screens.
 /// </summary>
-[Singleton(DontDestroyOnLoad: false, CreateInstance: true, prefabPath: PrefabPath)]
+[Singleton(DontDestroyOnLoad: false, CreateInstance: false, prefabPath: PrefabPath)]
 public sealed class MainHUD : SingletonBehaviour<MainHUD>, UIBase
 {
-    public const string PrefabPath = "UI/Prefab/MainHUD";
+    public const string PrefabPath = "UI_new/Prefab/MainHUD";
 
     public MainHUDContext Context { get; } = new();
 

@@ -36,14 +36,7 @@ public static class ScreenTemplates
         lock (gate)
         {
             if (registered) return;
-            Register("BuiltIn/Prefab/UIManager", parent =>
-            {
-                var go = new GameObject("UIManager");
-                go.SetActive(false);
-                if (parent is not null) go.Transform.SetParent(parent, false);
-                go.AddComponent<UIManager>();
-                return go;
-            });
+            Register("BuiltIn/Prefab/UIManager", Carrier<UIManager>);
             Register("BuiltIn/Prefab/CommonPopup", CommonPopupLayout.Build);
             Register("BuiltIn/Prefab/Intro_ServiceAccept", TermsOfServiceAcceptUI.Layout);
             Register("BuiltIn/Prefab/ServerMaintenanceUI", ServerMaintenanceUI.Layout);
@@ -51,10 +44,13 @@ public static class ScreenTemplates
             Register("UI/Prefab/commonIndicator", IndicatorUI.Layout);
             Register("UI/Prefab/CommonNotiRolling", CommonNotiRollingUI.Layout);
             Register("UI/Prefab/NewContentOpenPopup", NewContentOpenPopupUI.Layout);
-            Register("UI/Prefab/ExitGamePopup", ExitGamePopupUI.Layout);
+            Register(ExitGamePopupUI.PrefabPath, ExitGamePopupUI.Layout);
             Register("UI/Prefab/ReviewRequestPopup", ReviewRequestPopupUI.Layout);
             Register("UI/Prefab/ShopGrowthPackageRewardPopup", ShopGrowthPackageRewardPopup.Layout);
             Register(MainHUD.PrefabPath, MainHUD.Layout);
+            Register(Pelmora.Store.StoreHUD.PrefabPath, Carrier<Pelmora.Store.StoreHUD>);
+            Register(SoundManager.PrefabPath, Carrier<SoundManager>);
+            Register(Pelmora.Staff.BeanieGiftPopupUI.PrefabPath, Pelmora.Staff.BeanieGiftPopupUI.Layout);
             // The item templates of the lists above register on first use; they are listed with their screens.
             ItemTemplate(IndicatorUI.ItemTemplatePath, () => IndicatorUI.ItemTemplate);
             ItemTemplate(NewContentOpenPopupUI.ItemTemplatePath, () => NewContentOpenPopupUI.ItemTemplate);
@@ -67,5 +63,15 @@ public static class ScreenTemplates
     {
         _ = register();
         lock (paths) paths.Add(path);
+    }
+
+    /// <summary>A template of one inactive object that only carries the component (woken by instantiation).</summary>
+    private static GameObject Carrier<T>(Transform? parent) where T : Component, new()
+    {
+        var go = new GameObject(typeof(T).Name);
+        go.SetActive(false);
+        if (parent is not null) go.Transform.SetParent(parent, false);
+        go.AddComponent<T>();
+        return go;
     }
 }

@@ -1,16 +1,23 @@
 using Pelmora.Net.PacketChat;
+using Pelmora.Social;
 
 namespace Pelmora.UI;
 
 /// <summary>
-/// Chat lines, notices and rolling banners. Until the chat and notice screens exist these are kept in lists per
-/// thread's game, newest last, for the screens (and tests) to read.
+/// Chat lines, notices and rolling banners. Pushed chat becomes a chat line at once and waits in one of three
+/// queues (normal, guild, guild support) until the screen manager's next frame hands it to the resource display's
+/// chat (<see cref="UserDataContext.AddChat"/>). Notices are kept in lists per thread's game, newest last.
 /// </summary>
 public sealed partial class UIManager
 {
     public sealed record Notice(string Kind, SERVER_NOTIFY Code, string Text, int Time, IReadOnlyList<string> Args);
 
-    private static ref List<object>? chatLines => ref notifySessionState.chatLines;
+    /// <summary>The most lines a chat queue holds between two hand-overs; older ones are dropped first.</summary>
+    public const int MaxQueuedChat = 200;
+
+    private static ref List<ChatMessageContext>? messageList => ref notifySessionState.messageList;
+    private static ref List<ChatMessageContext>? guildMessageList => ref notifySessionState.guildMessageList;
+    private static ref List<ChatMessageContext>? guildSupportMessageList => ref notifySessionState.guildSupportMessageList;
     private static ref List<Notice>? notices => ref notifySessionState.notices;
     private static ref List<string>? rollingNotices => ref notifySessionState.rollingNotices;
     private static ref List<ToastRequest>? toasts => ref notifySessionState.toasts;
@@ -21,13 +28,43 @@ public sealed partial class UIManager
     /// <summary>Every toast asked for through <see cref="ShowIndicator"/>, oldest first.</summary>
     public static List<ToastRequest> Toasts => toasts ??= new List<ToastRequest>();
 
-    public static List<object> ChatLines => chatLines ??= new List<object>();
+    private static List<ChatMessageContext> Messages => messageList ??= new List<ChatMessageContext>();
+    private static List<ChatMessageContext> GuildMessages => guildMessageList ??= new List<ChatMessageContext>();
+    private static List<ChatMessageContext> GuildSupportMessages => guildSupportMessageList ??= new List<ChatMessageContext>();
+
+    /// <summary>The chat lines waiting for the next hand-over: normal, then guild, then guild support.</summary>
+    public static IReadOnlyList<ChatMessageContext> PendingChat => [.. Messages, .. GuildMessages, .. GuildSupportMessages];
     public static List<Notice> Notices => notices ??= new List<Notice>();
     public static List<string> RollingNotices => rollingNotices ??= new List<string>();
 
-    public static void AddNormalChat(SCChat message) => ChatLines.Add(message);
-    public static void AddWorldChat(SCWorldChat message) => ChatLines.Add(message);
-    public static void AddGuildChat(SCGuildChat message) => ChatLines.Add(message);
+    public static void AddNormalChat(SCChat message) => Queue(Messages, new ChatMessageContext(message));
+    public static void AddWorldChat(SCWorldChat message) => Queue(Messages, new ChatMessageContext(message));
+    public static void AddGuildChat(SCGuildChat message) => Queue(GuildMessages, new ChatMessageContext(message));
+
+    private static void Queue(List<ChatMessageContext> queue, ChatMessageContext line)
+    {
+        queue.Add(line);
+        if (queue.Count > MaxQueuedChat) queue.RemoveRange(0, queue.Count - MaxQueuedChat);
+    }
+
+    /// <summary>
+    /// Hands the queued lines to the resource display's chat (world, guild, guild support; not an initial fill) and
+    /// empties the queues; without a loaded player's display the lines have nowhere to go and are dropped.
+    /// </summary>
+    public static void FlushChat()
+    {
+        if (Messages.Count + GuildMessages.Count + GuildSupportMessages.Count == 0) return;
+        var world = Messages.ToArray();
+        var guild = GuildMessages.ToArray();
+        var support = GuildSupportMessages.ToArray();
+        Messages.Clear();
+        GuildMessages.Clear();
+        GuildSupportMessages.Clear();
+        if (GameManager.myUserContext is not { } context) return;
+        if (world.Length > 0) context.AddChat(world, false, false, false);
+        if (guild.Length > 0) context.AddChat(guild, true, false, false);
+        if (support.Length > 0) context.AddChat(support, true, true, false);
+    }
 
     public static void AddNormalNotify(SERVER_NOTIFY code, string text, int time, IReadOnlyList<string>? args = null) =>
         Notices.Add(new Notice("normal", code, text, time, args ?? []));
@@ -38,8 +75,16 @@ public sealed partial class UIManager
     public static void AddGuildSupportNotify(SERVER_NOTIFY code, string text, int time, IReadOnlyList<string>? args = null) =>
         Notices.Add(new Notice("guildSupport", code, text, time, args ?? []));
 
-    /// <summary>The rolling banner with one text.</summary>
-    public static void OpenRollingNotice(string text) => RollingNotices.Add(text);
+    /// <summary>The most recent rolling notices kept in <see cref="RollingNotices"/>.</summary>
+    public const int MaxRollingNotices = 50;
+
+    /// <summary>Opens the rolling banner with one text (and keeps the text among the recent notices).</summary>
+    public static void OpenRollingNotice(string text)
+    {
+        RollingNotices.Add(text);
+        if (RollingNotices.Count > MaxRollingNotices) RollingNotices.RemoveRange(0, RollingNotices.Count - MaxRollingNotices);
+        OpenUIPrefab<CommonNotiRollingUI>(text);
+    }
 
     /// <summary>Queues one toast on the toast strip.</summary>
     public static void ShowIndicator(string id, params string[] args)
@@ -59,7 +104,9 @@ public sealed partial class UIManager
 
     private static void ResetNotify()
     {
-        chatLines = null;
+        messageList = null;
+        guildMessageList = null;
+        guildSupportMessageList = null;
         notices = null;
         rollingNotices = null;
         toasts = null;
@@ -68,7 +115,9 @@ public sealed partial class UIManager
 
     private sealed class NotifySessionState
     {
-        public List<object>? chatLines;
+        public List<ChatMessageContext>? messageList;
+        public List<ChatMessageContext>? guildMessageList;
+        public List<ChatMessageContext>? guildSupportMessageList;
         public List<Notice>? notices;
         public List<string>? rollingNotices;
         public List<ToastRequest>? toasts;

@@ -57,6 +57,7 @@ public sealed partial class UIManager : SingletonBehaviour<UIManager>
     protected override void Update()
     {
         if (Input.GetKeyUp(KeyCode.Escape)) ExecuteBackButtonEvent();
+        FlushChat();
     }
 
     public static bool IsNotImplementedContentsUI(Type type) => NotImplementedContents.Contains(type.Name);
@@ -269,10 +270,10 @@ public sealed partial class UIManager : SingletonBehaviour<UIManager>
         public List<FullScreenMaker>? fullScreens;
         public Action<string> CrashReporter = message => Log.Error(message);
         public Func<bool> PlayingTutorial = static () => Pelmora.Story.TutorialManager.PlayingTutorial;
-        public Action? CheckTutorial;
-        public Action? CheckInfoPopup;
-        public Action? CheckConditionalStory;
-        public Action<string>? RecordFirstOpen;
+        public Action? CheckTutorial = GameManager.RunTutorialCheck;
+        public Action? CheckInfoPopup = GameManager.RunInfoPopupCheck;
+        public Action? CheckConditionalStory = GameManager.RunConditionalStoryCheck;
+        public Action<string>? RecordFirstOpen = GameManager.RecordFirstOpen;
     }
 
     private static ScreensSessionState screensSessionState => GameSession.Current.Get<ScreensSessionState>();

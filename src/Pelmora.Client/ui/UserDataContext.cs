@@ -293,8 +293,7 @@ public class UserDataContext : Context
         foreach (var line in guildChatList ?? Array.Empty<PublishGuildChat>())
         {
             if (line is null) continue;
-            var chat = line.ToGuildChat();
-            guild.Add(new ChatMessageContext(chat.Message, chat.Time, true));
+            guild.Add(new ChatMessageContext(line.ToGuildChat()));
         }
         guild.Sort((a, b) => a.Time.CompareTo(b.Time));
         var limit = GuildLogLimit();

@@ -35,7 +35,10 @@ public sealed class ScreenInfo
 
     public float Aspect => Height == 0 ? 1f : (float)Width / Height;
 
-    /// <summary>Fixes the render width; the height follows the window's aspect. 0 renders at the window's size.</summary>
+    /// <summary>
+    /// Fixes the render width; the height is window height ÷ window width × width, cut toward zero. 0 renders at
+    /// the window's size.
+    /// </summary>
     public void SetRenderWidth(int width)
     {
         fixedWidth = Math.Max(0, width);
@@ -60,7 +63,7 @@ public sealed class ScreenInfo
         else
         {
             Width = fixedWidth;
-            Height = Math.Max(1, (int)MathF.Round(fixedWidth * (float)WindowHeight / WindowWidth));
+            Height = Math.Max(1, (int)((float)WindowHeight / WindowWidth * fixedWidth));
         }
     }
 }

@@ -31,6 +31,7 @@ public sealed class FakeChatServer : IDisposable
 
     private readonly TcpListener listener = new(IPAddress.Loopback, 0);
     private readonly List<(int Connection, PacketType Type)> received = new();
+    private readonly List<QuenloSocketPacket> receivedFrames = new();
     private readonly List<Socket> sockets = new();
     private int connections;
 
@@ -55,6 +56,14 @@ public sealed class FakeChatServer : IDisposable
     public IReadOnlyList<(int Connection, PacketType Type)> Received
     {
         get { lock (received) return received.ToArray(); }
+    }
+
+    /// <summary>The received messages of one type, read with the session pair.</summary>
+    public IReadOnlyList<T> ReceivedMessages<T>(PacketType type) where T : class
+    {
+        lock (received)
+            return receivedFrames.Where(f => (PacketType)f.Type == type)
+                .Select(f => SocketFrames.Read<T>(f, SessionKey, SessionIV)).OfType<T>().ToList();
     }
 
     private async Task Accept()
@@ -93,12 +102,18 @@ public sealed class FakeChatServer : IDisposable
                 foreach (var f in frames)
                 {
                     var type = (PacketType)f.Type;
-                    lock (received) received.Add((number, type));
+                    lock (received)
+                    {
+                        received.Add((number, type));
+                        receivedFrames.Add(f);
+                    }
                     QuenloSocketPacket? answer = type switch
                     {
                         PacketType.CSInit => SocketFrames.Build(PacketType.SCInit, SealedInit(), key, iv),
                         PacketType.CSKeepAlive when AnswerKeepAlive => SocketFrames.Build(PacketType.SCKeepAlive, new SCKeepAlive { WorldServerEnable = true }, SessionKey, SessionIV),
                         PacketType.CSJoinChatChannel => SocketFrames.Build(PacketType.SCJoinChatChannel, new SCJoinChatChannel { Result = JoinResult() }, SessionKey, SessionIV),
+                        PacketType.CSJoinWorldChannel => SocketFrames.Build(PacketType.SCJoinWorldChannel, new SCJoinWorldChannel { WorldServerEnable = true }, SessionKey, SessionIV),
+                        PacketType.CSJoinGuildChannel => SocketFrames.Build(PacketType.SCJoinGuildChannel, new SCJoinGuildChannel(), SessionKey, SessionIV),
                         _ => null,
                     };
                     if (answer is not null) socket.Send(answer.GetBytes());

@@ -213,7 +213,7 @@ public sealed class GameManagerAccountTests
                 ? FakeWebServer.Answer(new RecoverWithdrawAccountResponse())
                 : FakeWebServer.Answer(new LoadUserDataResponse { userData = new UserDtoV2 { id = 42, userGameDto = new UserGameDto { name = "Anna" } } }));
         LoginManager.ResetSession(WWWClient.Instance);
-        LoginManager.Instance.LoginAccount(CType.None, null, "device-1");
+        new Pelmora.Engine.GameObject(nameof(LoginManager)).AddComponent<LoginManager>().LoginAccount(CType.None, null, "device-1");
         web.TickUntil(() => web.Popup is { IsOpen: true });
         Assert.Equal(("recoverWithdrawAccount", true), (web.Popup!.CurrentPopupId, web.Popup.NoClose));
         Assert.Null(GameManager.user);

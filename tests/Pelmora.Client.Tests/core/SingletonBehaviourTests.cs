@@ -17,6 +17,49 @@ public sealed class SingletonBehaviourTests : IDisposable
     [Singleton(DontDestroyOnLoad: true, CreateInstance: true)]
     private sealed class OtherPersistentProbe : SingletonBehaviour<OtherPersistentProbe>;
 
+    [Singleton]
+    private sealed class DefaultProbe : SingletonBehaviour<DefaultProbe>;
+
+    [Fact]
+    public void By_default_nothing_is_made_on_demand()
+    {
+        Assert.Null(DefaultProbe.Instance);
+        Assert.Null(Pelmora.Platform.AssetBundleLoader.Instance);
+        Assert.Null(Pelmora.Store.StoreHUD.Instance);
+        Assert.Null(MainHUD.Instance);
+        Assert.Empty(host.Runtime.FindObjectsOfType<DefaultProbe>());
+        Assert.Empty(host.Runtime.FindObjectsOfType<Pelmora.Platform.AssetBundleLoader>());
+    }
+
+    public static TheoryData<Type, string, bool, bool> Rules => new()
+    {
+        { typeof(MainHUD), "UI_new/Prefab/MainHUD", false, false },
+        { typeof(Pelmora.Store.StoreHUD), "UI_new/Prefab/StoreHUD_new", false, false },
+        { typeof(ExitGamePopupUI), "UI_new/Prefab/Exit_Popup", false, false },
+        { typeof(Pelmora.Platform.SoundManager), "BuiltIn/Prefab/SoundManager", true, true },
+        { typeof(Pelmora.Platform.AssetBundleLoader), "", false, true },
+        { typeof(Pelmora.Net.WWWClient), "", true, true },
+        { typeof(GameManager), "", true, true },
+    };
+
+    [Theory]
+    [MemberData(nameof(Rules))]
+    public void Singleton_rules_of_the_managers_and_screens(Type type, string path, bool createInstance, bool persistent)
+    {
+        var attribute = (SingletonAttribute)Attribute.GetCustomAttribute(type, typeof(SingletonAttribute), true)!;
+        Assert.Equal((path, createInstance, persistent), (attribute.PrefabPath, attribute.CreateInstance, attribute.DontDestroyOnLoad));
+    }
+
+    [Fact]
+    public void The_sound_manager_is_made_from_its_template_and_kept()
+    {
+        using var log = new LogCapture();
+        var sound = Pelmora.Platform.SoundManager.Instance;
+        Assert.NotNull(sound);
+        Assert.DoesNotContain(log.Warnings, w => w.Contains("singleton prefab not found", StringComparison.Ordinal));
+        Assert.Equal("DontDestroyOnLoad", sound.Transform.Parent?.GameObject.Name);
+    }
+
     [Fact]
     public void A_screen_that_is_not_open_is_neither_found_nor_made_until_it_is_opened_from_its_template()
     {

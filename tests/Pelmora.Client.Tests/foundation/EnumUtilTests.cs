@@ -190,6 +190,8 @@ public class EnumUtilTests
         Assert.Equal((100002, 200007, 0), (FactorUtility.GetFactorKey(1, 2), FactorUtility.GetFactorKey(2, 7), FactorUtility.GetFactorKey(3, 1)));
         Assert.Equal(7, SharedUtility.Lerp(0, 10, 0.75f));
         Assert.Equal(-7, SharedUtility.Lerp(0, -10, 0.75f));
+        // Only the product is truncated: -5 + trunc(2.5) and 5 + trunc(-2.5).
+        Assert.Equal((-3, 3), (SharedUtility.Lerp(-5, 0, 0.5f), SharedUtility.Lerp(5, 0, 0.5f)));
         Assert.Equal(2.5f, SharedUtility.Lerp(0f, 10f, 0.25f));
         Assert.Equal(1.5, SharedUtility.InverseLerp(0.0, 2.0, 3.0));
         Assert.Equal(2330, DisplayParameter.Limit(2400, 1000));

@@ -18,7 +18,7 @@ public sealed class IconUtilityTests : IDisposable
     {
         IconUtility.Assets = store;
         var templates = new MemoryAssetSource();
-        templates.Add("TemplateInfoTable.json",
+        templates.Add("ScriptableObject/TemplateInfoTable.json",
             "{'templateInfoList':[{'_Id':'obj_table_round','_variation':0,'thumbnail':'Thumb/table','thumbnail_alpha':'Thumb/table_alpha'}," +
             "{'_Id':'obj_table_round','_variation':2,'thumbnail':'Thumb/table2','thumbnail_alpha':'Thumb/table2_alpha'}]}");
         AssetManager.AddBundle(templates);

@@ -47,4 +47,19 @@ public class SmartDictionaryTests
         Assert.Equal(3, back["x"]);
         Assert.Equal(0, back["y"]);
     }
+
+    [Fact]
+    public void Every_read_path_of_a_missing_key_gives_the_default()
+    {
+        var map = new SmartDictionary<string, int> { ["x"] = 3 };
+        map.Default = -1;
+        IDictionary<string, int> asDictionary = map;
+        IReadOnlyDictionary<string, int> asReadOnly = map;
+        Assert.Equal(-1, asDictionary["y"]);
+        Assert.Equal(-1, asReadOnly["y"]);
+        Assert.Equal(3, asDictionary["x"]);
+        Assert.Equal(3, asReadOnly["x"]);
+        Assert.False(asReadOnly.ContainsKey("y"));
+        Assert.Single(asReadOnly);
+    }
 }

@@ -28,6 +28,19 @@ public sealed class TableLookupAndConsentTests : IDisposable
         Assert.Equal("", EnumUtil.GetResourceIconPath(WorldMapObject.M_Wood, false));
     }
 
+    [Theory]
+    [InlineData(WorldMapObject.R_Bean, false, "ATLAS|UI_new/Texture/Icon/Common/CommonAtlas|beans")]
+    [InlineData(WorldMapObject.R_Bean, true, "ATLAS|UI_new/Texture/Icon/Common/CommonBigAtlas|beans_big")]
+    [InlineData(WorldMapObject.R_Milk, false, "ATLAS|UI_new/Texture/Icon/Common/CommonAtlas|milks")]
+    [InlineData(WorldMapObject.R_Grain, true, "ATLAS|UI_new/Texture/Icon/Common/CommonBigAtlas|grains_big")]
+    // A big atlas without a big image falls back to the normal pair.
+    [InlineData(WorldMapObject.R_Fruit, true, "ATLAS|UI_new/Texture/Icon/Common/CommonAtlas|fruits")]
+    public void Resource_field_icons_come_from_the_ingredient_icon_rows(WorldMapObject kind, bool big, string key)
+    {
+        Assert.Equal(key, EnumUtil.GetResourceIconPath(kind, big));
+        if (!big) Assert.Equal(key, Assert.Single(EnumUtil.GetSearchRewardList(kind)).icon);
+    }
+
     [Fact]
     public void Inventory_kinds_and_prices_come_from_the_first_table_that_knows_the_id()
     {

@@ -91,4 +91,28 @@ public sealed class SmallRecordTests
         var json = JObject.Parse(QuenloJson.ToString(detail));
         Assert.Equal(new[] { "uid", "p", "bp", "ul", "gmb", "gm", "ts", "ga", "gn", "wi" }, json.Properties().Select(p => p.Name));
     }
+
+    [Fact]
+    public void Market_and_theme_park_details_copy_the_socket_records_both_ways()
+    {
+        var market = new MarketObjectDetailDataV2
+        {
+            ObjectUId = 7, PosX = -3, PosY = 9,
+            SupportList = [new MarketSupportDataV2 { SupportWorldId = "Cafe1", SupportPID = 42, Support = 300 }, null!],
+        };
+        var marketDetail = new MarketObjectDetailData(market);
+        Assert.Equal((new IntVector2(-3, 9), 42UL, 300), (marketDetail.pos, Assert.Single(marketDetail.supportList).supportPID, marketDetail.supportList[0].support));
+        market.SupportList.RemoveAt(1);
+        Assert.Equal(QuenloJson.ToString(market), QuenloJson.ToString(marketDetail.CreateDetail()));
+        Assert.Empty(new MarketObjectDetailData(new MarketObjectDetailDataV2()).supportList);
+
+        var park = new ThemeParkObjectDetailDataV2
+        {
+            ObjectUId = 11, PosX = 20, PosY = 21, GuildMarkBg = 1, GuildMark = 2, GuildAlias = "CC", GuildName = "Coffee Club",
+            GuildMasterWorldId = "Boss", GuildMasterUID = 99, GuildNotice = "Welcome", RewardPresetId = "preset1", ShopPresetId = "shop1",
+        };
+        var parkDetail = new Pelmora.ThemePark.ThemeParkObjectDetailData(park);
+        Assert.Equal((new IntVector2(20, 21), "Welcome", "shop1"), (parkDetail.pos, parkDetail.guildNotice, parkDetail.shopPresetId));
+        Assert.Equal(QuenloJson.ToString(park), QuenloJson.ToString(parkDetail.CreateDetail()));
+    }
 }

@@ -83,12 +83,78 @@ public sealed class UserQuestDataTests
         dto.timelineRecords.Add(new AchievementDtoV2 { ID = "t" });
         dto.timelineRecords.Add(new AchievementDtoV2 { ID = "t" });
         var achievements = new UserAchievementData(dto);
-        List<string>? rewards = null;
+        List<Pelmora.Items.RewardInfo>? rewards = null;
         achievements.CheckLikeTimeline("t", ref rewards);
         Assert.NotNull(rewards);
         Assert.Equal(new[] { true, false }, achievements.TimelineRecords.Select(r => r.Like));
         var back = achievements.ToDto();
         Assert.True(back.timelineRecords[0].Likes);
         Assert.Equal((long)UserAchievementMask.Timeline, achievements.DirtyMask);
+    }
+}
+
+public sealed class UserQuestDataTableTests : IDisposable
+{
+    private readonly Pelmora.Client.Tests.TestSupport.SampleTables tables = new();
+
+    public void Dispose() => tables.Dispose();
+
+    [Fact]
+    public void A_new_player_starts_on_the_first_quest_of_the_first_episode()
+    {
+        var quests = new UserQuestData();
+        quests.Init();
+        Assert.Equal("q_main_001", quests.MainQuest!.Id);
+        Assert.Equal((long)QuestMask.MainQuest, quests.DirtyMask);
+    }
+
+    [Fact]
+    public void Open_quests_give_their_clear_conditions_and_the_finished_ones_only_when_asked()
+    {
+        var user = new UserData(1UL);
+        user.Init();
+        var quests = user.userQuestData;
+        var sub = TableLocator.questData.All().First(q => q.type == QuestType.SUB && q.clearConditions is { Count: > 0 });
+        quests.AddSubQuest(new QuestData(sub.Id));
+        var expected = TableLocator.questData.Find("q_main_001")!.clearConditions!.Concat(sub.clearConditions!).Select(c => c.condition).ToList();
+        Assert.Equal(expected, quests.GetAllConditions(user, 0, includeFinished: true));
+        // Counted up to its target, a condition is cleared and left out.
+        var first = TableLocator.questData.Find("q_main_001")!.clearConditions![0];
+        quests.MainQuest!.Progress.Add(first.condition.TargetValue);
+        Assert.DoesNotContain(first.condition, quests.GetAllConditions(user, 0, includeFinished: false));
+    }
+
+    [Fact]
+    public void A_quest_is_found_by_its_row_type()
+    {
+        var quests = new UserQuestData();
+        var main = TableLocator.questData.Find("q_main_001")!;
+        var sub = TableLocator.questData.All().First(q => q.type == QuestType.SUB);
+        var time = TableLocator.questData.All().First(q => q.type == QuestType.TIME);
+        quests.MainQuest = new QuestData(main.Id);
+        quests.AddSubQuest(new QuestData(sub.Id));
+        quests.TimeQuest = new TimeQuestData(time.Id, -1);
+        Assert.Same(quests.MainQuest, quests.GetQuestData(main));
+        Assert.Same(quests.SubQuests[0], quests.GetQuestData(sub.Id));
+        Assert.Same(quests.TimeQuest, quests.GetQuestData(time));
+        // The same id held in the wrong slot is not that quest.
+        quests.MainQuest = new QuestData(sub.Id);
+        quests.RemoveAllSubQuest(sub.Id);
+        Assert.Null(quests.GetQuestData(sub));
+        Assert.Null(quests.GetQuestData("no such quest"));
+    }
+
+    [Fact]
+    public void Liking_a_timeline_entry_adds_the_rewards_of_its_row()
+    {
+        var dto = new UserAchievementDto();
+        dto.timelineRecords.Add(new AchievementDtoV2 { ID = "tl_open_1" });
+        var achievements = new UserAchievementData(dto);
+        List<Pelmora.Items.RewardInfo>? rewards = null;
+        achievements.CheckLikeTimeline("tl_open_1", ref rewards);
+        Assert.NotEmpty(rewards!);
+        List<Pelmora.Items.RewardInfo>? none = null;
+        achievements.CheckLikeTimeline("tl_open_3", ref none);
+        Assert.Empty(none!);
     }
 }

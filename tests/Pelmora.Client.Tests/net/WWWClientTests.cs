@@ -95,20 +95,56 @@ public sealed class WWWClientTests
         Assert.Equal(2, web.Client.SerialByte);
     }
 
-    [Fact]
-    public void A_request_dropped_by_its_send_time_check_tells_its_failure_callback_and_is_not_sent()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_request_dropped_by_its_send_time_check_is_not_sent_and_its_failure_callback_hears_only_when_asked(bool report)
     {
         using var web = new WebClientHarness(new FakeWebServer(_ => FakeWebServer.Answer(new CreateUserDataResponse())));
+        using var log = new LogCapture();
         int? failure = null;
         var request = web.Client.PostRequest<RefusedRequest, CreateUserDataResponse>(new RefusedRequest(), _ => { }, key =>
         {
             failure = key;
             return false;
         });
+        request.ReportDropped = report;
         web.TickUntil(() => request.IsDone);
-        Assert.Equal(WWWClient.CheckValidFailedKey, failure);
+        Assert.Equal(report ? WWWClient.CheckValidFailedKey : null, failure);
         Assert.Empty(web.Server.Requests);
         Assert.Null(web.Popup);
+        Assert.Empty(log.Entries);
+    }
+
+    [Fact]
+    public void A_second_of_repeated_completions_of_a_finished_action_shows_and_logs_nothing()
+    {
+        using var web = new WebClientHarness(new FakeWebServer(_ => FakeWebServer.Answer(new FinishActionDataResponse())));
+        var user = new Pelmora.Model.UserData(42);
+        user.Init();
+        GameManager.user = user;
+        using var log = new LogCapture();
+        var failures = new List<int>();
+        var requests = new List<IWWWRequest>();
+        var start = Pelmora.Engine.Time.TimeSinceStart;
+        // The per-frame loop posts the completion again while the action (already gone) still looks due.
+        while (Pelmora.Engine.Time.TimeSinceStart - start < 1.0)
+        {
+            requests.Add(web.Client.PostRequest<FinishActionDataRequest, FinishActionDataResponse>(
+                new FinishActionDataRequest { actionType = Pelmora.Model.ActionType.Research, actionId = "res000002" }, _ => { }, key =>
+                {
+                    failures.Add(key);
+                    return false;
+                }));
+            web.Host.Tick();
+        }
+        web.TickUntil(() => requests.All(r => r.IsDone));
+        Assert.True(requests.Count > 1);
+        Assert.Empty(failures);
+        Assert.Empty(web.Server.Requests);
+        Assert.Null(web.Popup);
+        Assert.DoesNotContain(log.Entries, e => e.Level >= Pelmora.Engine.LogLevel.Info && e.Message.Contains("WWW", StringComparison.Ordinal));
+        Assert.DoesNotContain(log.Entries, e => e.Level >= Pelmora.Engine.LogLevel.Warning);
     }
 
     [Fact]

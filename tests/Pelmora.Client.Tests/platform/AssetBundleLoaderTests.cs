@@ -107,7 +107,8 @@ public sealed class AssetBundleLoaderTests : IDisposable
         return reports;
     }
 
-    private AssetBundleLoader Loader => AssetBundleLoader.Instance;
+    // The loader is placed in the Login scene; it is never made on demand.
+    private AssetBundleLoader Loader => AssetBundleLoader.Current ?? new GameObject(nameof(AssetBundleLoader)).AddComponent<AssetBundleLoader>();
 
     private string Local(FilePath.AssetType type, string name) => Path.Combine(FilePath.AssetBundleLocalPath[(int)type], name);
 
@@ -142,7 +143,7 @@ public sealed class AssetBundleLoaderTests : IDisposable
         Assert.Equal(["resources/ui/common.bva"], deps);
 
         // A second check finds everything current.
-        AssetBundleLoader.Instance.downloadList.Clear();
+        Loader.downloadList.Clear();
         Assert.Equal(0, Run(Loader.CheckAssetBundleVersion(FilePath.AssetType.Asset, "7", true))[^1]);
         Assert.False(Loader.NeedDownload(FilePath.AssetType.Asset));
     }

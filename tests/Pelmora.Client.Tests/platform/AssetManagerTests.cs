@@ -38,6 +38,63 @@ public sealed class AssetManagerTests : IDisposable
     }
 
     [Fact]
+    public void Load_all_of_a_built_in_folder_gives_every_asset_below_it_in_path_order()
+    {
+        var builtIn = new MemoryAssetSource();
+        builtIn.Add("BuiltIn/Notes/b.txt", "b");
+        builtIn.Add("BuiltIn/Notes/A.txt", "a");
+        builtIn.Add("BuiltIn/Notes/Deep/c.txt", "c");
+        builtIn.Add("BuiltIn/NotesOther/x.txt", "not in the folder");
+        builtIn.Add("Sheets/d.txt", "d");
+        AssetManager.BuiltIn = builtIn;
+
+        Assert.Equal(["a", "b", "c"], AssetManager.LoadAll<TextAsset>("builtin/notes").Select(t => t.text));
+        Assert.Equal(["a"], AssetManager.LoadAll<TextAsset>("BuiltIn/Notes/A.txt").Select(t => t.text));
+        // Outside "builtin" the built-in resources are the fallback, folders included.
+        Assert.Equal(["d"], AssetManager.LoadAll<TextAsset>("sheets").Select(t => t.text));
+        Assert.Empty(AssetManager.LoadAll<TextAsset>("builtin/none"));
+    }
+
+    [Fact]
+    public void Load_all_from_a_bundle_gives_the_asset_with_the_assets_beneath_its_name()
+    {
+        var folder = Directory.CreateTempSubdirectory("pelmora-loadall");
+        try
+        {
+            FilePath.PersistentDataPath = folder.FullName;
+            var output = AssetBundleBuilder.Build("Asset",
+            [
+                new("resources/ui/sheets.bva", new Dictionary<string, byte[]>
+                {
+                    ["UI/Sheet.txt"] = "sheet"u8.ToArray(),
+                    ["UI/Sheet/Coin.txt"] = "coin"u8.ToArray(),
+                    ["UI/Sheet/Gem.txt"] = "gem"u8.ToArray(),
+                    ["UI/Sheets2.txt"] = "other"u8.ToArray(),
+                }),
+            ]);
+            foreach (var (name, bytes) in output.Bundles)
+            {
+                var path = Path.Combine(FilePath.AssetBundleLocalPath[(int)FilePath.AssetType.Asset], name);
+                Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+                File.WriteAllBytes(path, bytes);
+            }
+            using var manifestBundle = AssetBundle.LoadFromMemory(output.ManifestBytes)!;
+            AssetManager.RegisterAssetBundleManifest(FilePath.AssetType.Asset, manifestBundle.LoadManifest()!);
+            AssetManager.MakeAssetListInfo(FilePath.AssetType.Asset, output.AssetListJson);
+
+            Assert.Equal(["sheet", "coin", "gem"], AssetManager.LoadAll<TextAsset>("UI/Sheet").Select(t => t.text));
+            Assert.Equal(["coin"], AssetManager.LoadAllFromBundle<TextAsset>("Assets/Resources/ui/sheet/coin")!.Select(t => t.text));
+            Assert.Null(AssetManager.LoadAllFromBundle<TextAsset>("Assets/Resources/ui/missing"));
+        }
+        finally
+        {
+            AssetManager.Reset();
+            FilePath.PersistentDataPath = FilePath.DefaultPersistentDataPath();
+            folder.Delete(recursive: true);
+        }
+    }
+
+    [Fact]
     public void Folder_source_reads_files_under_its_root()
     {
         var root = Directory.CreateTempSubdirectory("pelmora-assets");
@@ -59,7 +116,7 @@ public sealed class AssetManagerTests : IDisposable
     public void Template_registry_lookups()
     {
         var source = new MemoryAssetSource();
-        source.Add("TemplateInfoTable.json", """
+        source.Add("ScriptableObject/TemplateInfoTable.json", """
             {"templateInfoList":[
               {"_Id":"obj1","_variation":0,"thumbnail":"t/first"},
               {"_Id":"obj1","_variation":0,"thumbnail":"t/second"},

@@ -131,4 +131,24 @@ public sealed class HTTPDownloaderTests : IDisposable
         TickUntil(() => secondDone);
         Assert.Equal(new[] { "/a", "/b" }, requested);
     }
+
+    [Fact]
+    public void A_callback_that_throws_runs_once_and_the_queue_goes_on()
+    {
+        files["/a"] = () => File(new byte[] { 1 });
+        files["/b"] = () => File(new byte[] { 2 });
+        using var log = new LogCapture();
+        var calls = new List<byte[]?>();
+        byte[]? second = null;
+        HTTPDownloader.Instance.DownloadFileAsync("http://content.test/a", b =>
+        {
+            calls.Add(b);
+            throw new InvalidOperationException("callback fault");
+        });
+        HTTPDownloader.Instance.DownloadFileAsync("http://content.test/b", b => second = b);
+        TickUntil(() => second is not null);
+        Assert.Equal(new byte[] { 1 }, Assert.Single(calls));
+        Assert.Equal(new byte[] { 2 }, second);
+        Assert.Contains(log.Errors, e => e.Contains("callback fault", StringComparison.Ordinal));
+    }
 }

@@ -91,6 +91,21 @@ public sealed class PushNotificationTests : IDisposable
         if (scheduled) Assert.Equal(["advertiseId", "ad0", "type", "AdvertiseMake", "uid", "42"], bridge.Notifications[0].Data.Select(d => d ?? ""));
     }
 
+    [Fact]
+    public void The_research_notification_names_the_research()
+    {
+        using var tables = new Pelmora.Client.Tests.TestSupport.SampleTables();
+        var row = TableLocator.researchData.Find("res000002")!;
+        Assert.False(string.IsNullOrEmpty(row.name));
+        Assert.NotEqual(row.Id, row.name);
+        manager.LoadCurrentUserPushSetting();
+        var list = new ActionList(ActionType.Research, 1);
+        list.actionDataList.Add(new ActionList.ActionData(ActionType.Research, "res000002", 0, At(12, 0), 1));
+        user.actionLists[ActionType.Research] = list;
+        manager.RefreshResearchPush();
+        Assert.Equal("done " + row.name, bridge.Notifications.Single().Message);
+    }
+
     [Theory]
     [InlineData(4, true)]
     [InlineData(5, false)]

@@ -161,6 +161,7 @@ public sealed class GeneralServiceTests : IDisposable
     [InlineData(90, 30, 10, 40)]   // only what fits: the truck takes 10, the player gives 10
     [InlineData(20, 30, 30, 20)]
     [InlineData(20, 0, 0, 50)]     // nothing below 1
+    [InlineData(120, 30, 0, 50)]   // a truck above its capacity takes nothing and keeps its points
     public void The_player_gives_exactly_what_the_truck_takes(int truckPoints, int add, int taken, int playerLeft)
     {
         var user = Player(50);

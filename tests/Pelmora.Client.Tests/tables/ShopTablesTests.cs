@@ -28,6 +28,9 @@ public sealed class ShopTablesTests : IDisposable
         Assert.Equal(7, packages.GetRotationTerm(PackageType.ROTATION_TRUCK));
         Assert.Equal(0, packages.GetRotationTerm(PackageType.ROTATION));
         Assert.False(packages.RotationTerm.ContainsKey(PackageType.ROTATION));
+        Assert.Equal(0, packages.RotationTerm[PackageType.ROTATION]);
+        Assert.Equal(0, packages.RotationTerm[PackageType.GROWTH]);
+        Assert.Null(packages.RotationPool[PackageType.ROTATION]);
         Assert.Equal(new[] { "staff000001", "staff000002" }, packages.RotationPool[PackageType.ROTATION_STAFF]);
         Assert.Null(packages.CheckAvailable());
     }

@@ -49,7 +49,15 @@ public sealed class TalkStoryTablesTests : IDisposable
         { new[] { L(1), L(2, TalkSequenceType.CLICK, "말") }, null },
         { new[] { L(1, TalkSequenceType.NONE) }, "Type이 비어있음.\r\nId : t\r\nOrder : 1" },
         { new[] { L(1, TalkSequenceType.CLICK, "말", "1") }, null },
+        { new[] { WithNullArg(L(1, TalkSequenceType.BRANCH, "?", "1", "1")) }, "BRANCH 타입의 arg1은 다른 Dialogue의 Order여야 함.\r\nId : t\r\nOrder : 1\r\nArg1: " },
+        { new[] { WithNullArg(L(1, TalkSequenceType.CLICK, "말", "1")) }, "CLICK 타입의 arg1은 다른 Dialogue의 Order여야 함.\r\nId : t\r\nOrder : 1\r\nArg1: " },
     };
+
+    private static TalkItemDataDescriptor WithNullArg(TalkItemDataDescriptor line)
+    {
+        line.args!.Add(null!);
+        return line;
+    }
 
     [Theory]
     [MemberData(nameof(CheckCases))]

@@ -117,4 +117,37 @@ public sealed class CommonPopupTests : IDisposable
         PlayerPrefs.StorePath = PlayerPrefs.DefaultPath();
         File.Delete(prefs);
     }
+
+    [Theory]
+    [InlineData(true, "addTruckSlotByTicket", 4, "200")]
+    [InlineData(false, "addTruckSlot", 2, "100")]
+    public void The_truck_slot_confirmation_shows_the_slots_added_and_the_next_price(bool useTicket, string id, int slots, string price)
+    {
+        var constants = (TableLocator.Constant.addTruckSlotCount, TableLocator.Constant.AddTruckSlotPrice, TableLocator.Constant.TruckSlotAddFactor, TableLocator.Constant.defaultTruckSlotCount);
+        (TableLocator.Constant.addTruckSlotCount, TableLocator.Constant.AddTruckSlotPrice, TableLocator.Constant.TruckSlotAddFactor, TableLocator.Constant.defaultTruckSlotCount) = (1, 100, 50, 2);
+        try
+        {
+            var player = GameManager.user = TestPlayers.New(3);
+            player.userBlobData.TruckSlotCount = slots;
+            string? asked = null;
+            CommonPopupUI.FindRow = (rowId, _) =>
+            {
+                asked = rowId;
+                return new CommonPopupDataDescriptor { Id = rowId, textFormat = "more trucks", btn1Type = ButtonType.GENERAL };
+            };
+            var bought = 0;
+            var popup = UIManager.OpenUIPrefab<CommonPopupUI>()!.SetAddSlotPopup(() => bought++, null, useTicket)!;
+            var context = popup.context!;
+            Assert.Equal((id, id), (asked, popup.CurrentPopupId));
+            Assert.Equal(("+1", price, "icon:cash", 2), (context.AddSlotNumText, context.Btn1Text, context.Btn1Icon, context.ItemType));
+            context.OnBtn1Clicked();
+            Assert.Equal(1, bought);
+            Assert.False(popup.IsOpen);
+        }
+        finally
+        {
+            (TableLocator.Constant.addTruckSlotCount, TableLocator.Constant.AddTruckSlotPrice, TableLocator.Constant.TruckSlotAddFactor, TableLocator.Constant.defaultTruckSlotCount) = constants;
+            GameManager.user = null;
+        }
+    }
 }

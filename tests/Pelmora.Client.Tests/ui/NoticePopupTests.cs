@@ -72,6 +72,47 @@ public sealed class NoticePopupTests : IDisposable
     }
 
     [Fact]
+    public void A_pushed_notice_opens_the_banner()
+    {
+        UIManager.OpenRollingNotice("Server check at noon");
+        var banner = UIManager.GetUIPrefab<CommonNotiRollingUI>();
+        Assert.NotNull(banner);
+        Assert.True(Shown(banner));
+        Assert.Contains("Server check at noon", banner.context!.NotiText, StringComparison.Ordinal);
+        Assert.Equal(["Server check at noon"], UIManager.RollingNotices);
+    }
+
+    [Fact]
+    public void Escape_on_the_main_HUD_asks_whether_to_quit()
+    {
+        UIManager.OpenUIPrefab<MainHUD>(false);
+        PressEscape();
+        var exit = UIManager.GetUIPrefab<ExitGamePopupUI>();
+        Assert.NotNull(exit);
+        Assert.True(Shown(exit));
+        Assert.True(Shown(UIManager.GetUIPrefab<MainHUD>()!));
+        PressEscape();
+        Assert.False(Shown(exit));
+        Assert.True(Shown(UIManager.GetUIPrefab<MainHUD>()!));
+    }
+
+    [Theory]
+    [InlineData(0, true)]
+    [InlineData(-1, false)]
+    [InlineData(1, false)]
+    public void Closing_a_Beanie_gift_asks_for_a_review_once_the_cool_time_is_over(int lastRequest, bool asked)
+    {
+        // 1: declined a moment ago; -1: already went to the review page.
+        if (lastRequest != 0) PlayerPrefs.SetInt(ReviewRequestPopupUI.RequestTimeKey, lastRequest < 0 ? -1 : now - 10);
+        var rewards = new List<Pelmora.Items.RewardInfo> { new() { itemType = ItemType.GOLD, amount = 300 } };
+        var gift = UIManager.OpenUIPrefab<Pelmora.Staff.BeanieGiftPopupUI>(null, rewards)!;
+        Assert.Equal(300, gift.context!.ItemCount);
+        gift.context.OnCloseClicked();
+        Assert.False(Shown(gift));
+        Assert.Equal(asked, UIManager.GetUIPrefab<ReviewRequestPopupUI>() is { } review && Shown(review));
+    }
+
+    [Fact]
     public void A_second_notice_restarts_the_banner_from_its_start()
     {
         var banner = UIManager.OpenUIPrefab<CommonNotiRollingUI>("first")!;

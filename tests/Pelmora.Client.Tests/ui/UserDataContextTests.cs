@@ -25,7 +25,6 @@ public sealed class UserDataContextTests : IDisposable
     public UserDataContextTests()
     {
         Pelmora.UI.ScreenTemplates.EnsureRegistered();
-        TestPopups.StubRows();
         TimeUtility.DeviceUtcNow = () => DateTimeOffset.FromUnixTimeSeconds(now).UtcDateTime;
         files.Rows("Tables/UserLevelData.json",
             RowJson.Row("{'id':'l1','a':1,'b':0,'c':30}"),
@@ -37,6 +36,8 @@ public sealed class UserDataContextTests : IDisposable
         // Beans regenerate 2 per 10 s up to 100; action power 1 per 60 s up to 30.
         game.BeansRegenInt = new RegenLong(10, 100, 10, 2);
         game.ActionPowerRegenInt = new RegenInt(20, 30, 60, 1);
+        // Popups read their rows from a stub, whatever ran before.
+        CommonPopupUI.FindRow = (id, _) => new Pelmora.Tables.CommonPopupDataDescriptor { Id = id, btn1Type = Pelmora.Tables.ButtonType.GENERAL };
         GameManager.BindUserContext(context, user);
     }
 
@@ -342,6 +343,39 @@ public sealed class UserDataContextTests : IDisposable
         // joined(20), a(10), c(30), d(40) sorted by time, then the oldest cut to the limit of 3.
         Assert.Equal(["joined", "c", "d"], member.Chat.GuildChat.Select(m => m.Message));
         Assert.All(member.Chat.GuildChat, m => Assert.True(m.IsGuild));
+        // The stored lines keep their sender.
+        var stored = member.Chat.GuildChat.Last();
+        Assert.Equal((9UL, "kim", "w", 1, 1, ChatKindType.ANOTHER), (stored.UserId, stored.UserName, stored.WorldId, stored.ProfileImage, stored.serverNo, stored.ChatKindType));
+    }
+
+    [Fact]
+    public void Pushed_chat_reaches_the_display_on_the_next_frame_with_its_sender_and_the_lists_stay_bounded()
+    {
+        TableLocator.Constant.maxChatLogNum = 3;
+        GameManager.myUserContext = context;
+        user.SetGuildInfo(new GuildInfoData(new GuildInfoDto { guildID = 5 }));
+        GameManager.user = user;
+        _ = UIManager.Instance;
+        for (var i = 0; i < 5; i++)
+            UIManager.AddWorldChat(new Pelmora.Net.PacketChat.SCWorldChat { UserId = 77, UserName = "kim", WorldId = "k1", GuildAlias = "AB", ProfileImage = 2, WorldNo = 3, Time = i, Message = "m" + i });
+        UIManager.AddGuildChat(new Pelmora.Net.PacketChat.SCGuildChat { UserId = user.Id, UserName = "me", WorldId = "w", Message = "mine" });
+        Assert.Empty(context.Chat.WorldChat);
+        host.Tick();
+        Assert.Empty(UIManager.PendingChat);
+        Assert.Equal(["m2", "m3", "m4"], context.Chat.WorldChat.Select(m => m.Message));
+        var last = context.Chat.WorldChat.Last();
+        Assert.Equal((77UL, "kim", "k1", "AB", 2, 3, ChatKindType.ANOTHER), (last.UserId, last.UserName, last.WorldId, last.GuildAlias, last.ProfileImage, last.serverNo, last.ChatKindType));
+        var mine = Assert.Single(context.Chat.GuildChat);
+        Assert.Equal(("mine", ChatKindType.MINE), (mine.Message, mine.ChatKindType));
+        TableLocator.Constant.Reset();
+    }
+
+    [Fact]
+    public void Chat_queued_between_frames_is_bounded()
+    {
+        for (var i = 0; i < UIManager.MaxQueuedChat + 10; i++) UIManager.AddNormalChat(new Pelmora.Net.PacketChat.SCChat { Message = "m" + i });
+        Assert.Equal(UIManager.MaxQueuedChat, UIManager.PendingChat.Count);
+        Assert.Equal("m10", UIManager.PendingChat[0].Message);
     }
 
     [Fact]

@@ -51,7 +51,7 @@ public sealed class AssetBundleDownloadTests : IDisposable
         CDNData.DownloadCDNData();
         while (!CDNData.initialize) host.Tick();
         var version = CDNData.lastData!.bundleVersion;
-        var loader = AssetBundleLoader.Instance;
+        var loader = new GameObject(nameof(AssetBundleLoader)).AddComponent<AssetBundleLoader>();
         RunToEnd(loader.CheckAssetBundleVersion(FilePath.AssetType.Voice, version, false));
         var size = RunToEnd(loader.CheckAssetBundleVersion(FilePath.AssetType.Asset, version, false));
         Assert.True(size > 0);

@@ -46,9 +46,12 @@ public sealed class SocketChatTests : IDisposable
         GameManager.user!.userGameData.WorldId = "Forged";
         GameManager.user.userGameData.Name = "Someone else";
         manager.SendCSWorldChat("hello <b>world</b>");
-        TickUntil(() => UIManager.ChatLines.OfType<SCWorldChat>().Any());
-        var line = UIManager.ChatLines.OfType<SCWorldChat>().Single();
-        Assert.Equal(("hello <b>world</b>", GameManager.user.Id, "Sock1", "Socket1", 1), (line.Message, line.UserId, line.WorldId, line.UserName, line.WorldNo));
+        // The pushed line reaches the resource display's world chat with its sender, through the scene's screen manager.
+        _ = UIManager.Instance;
+        TickUntil(() => GameManager.myUserContext!.Chat.WorldChat.Count > 0);
+        var line = GameManager.myUserContext!.Chat.WorldChat.Single();
+        Assert.Equal(("hello <b>world</b>", GameManager.user.Id, "Sock1", "Socket1", 1), (line.Message, line.UserId, line.WorldId, line.UserName, line.serverNo));
+        Assert.Equal(Pelmora.Social.ChatKindType.MINE, line.ChatKindType);
 
         // Keep-alives go out and are answered, so the connection lives on.
         var until = host.Clock.Seconds + 10;

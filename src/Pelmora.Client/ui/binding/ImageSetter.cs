@@ -6,10 +6,23 @@ namespace Pelmora.UI;
 
 /// <summary>
 /// Shows the picture an icon id names on a UI image: atlas keys "ATLAS|atlas|sprite", "icon:", "item:", "object:"
-/// and the other forms of the icon lookup, or a sprite object. Anything unresolvable clears the image.
+/// and the other forms of the icon lookup, or a sprite object. Anything unresolvable clears the image. A picture
+/// with a separate alpha sprite is drawn through the <see cref="CanvasAlphaSetter"/> companion; as the image's
+/// material modifier the setter draws atlas sprites with their atlas's alpha texture.
 /// </summary>
-public sealed class ImageSetter : ComponentValueSetter<Image, object?>
+public sealed class ImageSetter : ComponentValueSetter<Image, object?>, IMaterialModifier
 {
+    public const string ExtAlphaShaderName = "UI/ExtAlpha";
+
+    /// <summary>The template of every setter's external-alpha material.</summary>
+    private static ref Material? extAlphaShader => ref sessionState.extAlphaShader;
+
+    private Material? extAlphaMat;
+    private (Material? Base, AtlasData Atlas, Texture2D Alpha, bool Masked)? extAlphaFrom;
+
+    /// <summary>The companion for a separate alpha sprite, added on first need and kept.</summary>
+    public CanvasAlphaSetter? externalAlphaSprite { get; private set; }
+
     public bool fixSpriteRatio;
     public bool isBigImage;
     public System.Numerics.Vector2 localSize;
@@ -25,6 +38,15 @@ public sealed class ImageSetter : ComponentValueSetter<Image, object?>
         base.Init();
         localSize = RectTransform.Of(GameObject).Rect.Size;
         atlas = null;
+    }
+
+    protected override void Deinit()
+    {
+        extAlphaMat = null;
+        extAlphaFrom = null;
+        if (ResolvedTarget is { } target) target.Material = null;
+        ClearCompanion();
+        base.Deinit();
     }
 
     protected override void SetValue(Image target, object? value)
@@ -50,6 +72,15 @@ public sealed class ImageSetter : ComponentValueSetter<Image, object?>
                 atlas = found;
                 ExternalAlpha = alpha;
                 if (target.Sprite is null) target.Material = null;
+                else if (alpha is not null)
+                {
+                    target.Material = CanvasAlphaSetter.Template;
+                    externalAlphaSprite ??= target.GetComponent<CanvasAlphaSetter>() ?? target.GameObject.AddComponent<CanvasAlphaSetter>();
+                    externalAlphaSprite.MainTexture = target.Sprite;
+                    externalAlphaSprite.ExternalAlphaTexture = alpha;
+                    externalAlphaSprite.Enabled = true;
+                }
+                else target.Material = null;
                 break;
             case Sprite sprite:
                 atlas = null;
@@ -61,10 +92,51 @@ public sealed class ImageSetter : ComponentValueSetter<Image, object?>
                 target.Material = null;
                 break;
         }
-        // A picture with a separate alpha sprite is drawn with it as its alpha; any other picture with its own.
-        target.AlphaTexture = ExternalAlpha?.Texture;
+        // Only a picture with a separate alpha sprite keeps the companion at work.
+        if (ExternalAlpha is null) ClearCompanion();
         if (fixSpriteRatio && target.Sprite is { } shown) FixRatio(shown);
     }
+
+    private void ClearCompanion()
+    {
+        if (externalAlphaSprite is null || externalAlphaSprite.IsDestroyed) return;
+        externalAlphaSprite.MainTexture = null;
+        externalAlphaSprite.ExternalAlphaTexture = null;
+        externalAlphaSprite.Enabled = false;
+    }
+
+    /// <summary>
+    /// The image's material: the base one, except for an atlas sprite whose atlas has an alpha texture, which gets
+    /// a copy of the external-alpha material with that texture (alpha clip on under a mask). A base material
+    /// without a stencil, outside a mask, has its stencil settings reset.
+    /// </summary>
+    public Material? GetModifiedMaterial(Material? baseMaterial)
+    {
+        var target = ResolvedTarget;
+        if (atlas is not { } current || target?.GetComponent<ImageSprite>() is not null) return DropExtAlpha(baseMaterial);
+        if (baseMaterial is not null && baseMaterial.GetFloat("_Stencil") == 0 && target?.GetComponent<Mask>() is null) ImageSprite.ResetStencil(baseMaterial);
+        if (AlphaTextureOf(current) is not { } alphaTexture) return DropExtAlpha(baseMaterial);
+        var masked = GetComponent<Mask>() is not null;
+        if (extAlphaMat is not null && extAlphaFrom == (baseMaterial, current, alphaTexture, masked)) return extAlphaMat;
+        extAlphaShader ??= new Material(ExtAlphaShaderName);
+        var material = new Material(extAlphaShader);
+        if (baseMaterial is not null) material.CopyPropertiesFrom(baseMaterial);
+        material.SetTexture("_AlphaTex", alphaTexture);
+        material.SetFloat("_UsePelmoraAlphaClip", masked ? 1f : 0f);
+        material.ExternalAlpha = alphaTexture;
+        (extAlphaMat, extAlphaFrom) = (material, (baseMaterial, current, alphaTexture, masked));
+        return material;
+    }
+
+    private Material? DropExtAlpha(Material? baseMaterial)
+    {
+        extAlphaMat = null;
+        extAlphaFrom = null;
+        return baseMaterial;
+    }
+
+    /// <summary>The atlas's alpha texture; none when it names none or the texture does not load.</summary>
+    internal static Texture2D? AlphaTextureOf(AtlasData atlas) => atlas.AlphaTexture;
 
     /// <summary>An atlas key: "ATLAS|" and exactly two names.</summary>
     public static bool TryParseAtlasKey(string id, out string atlasName, out string spriteName)
@@ -86,4 +158,11 @@ public sealed class ImageSetter : ComponentValueSetter<Image, object?>
         var rect = RectTransform.Of(GameObject);
         rect.SizeDelta = w > h ? new System.Numerics.Vector2(m, h * m / w) : new System.Numerics.Vector2(w * m / h, m);
     }
+
+    private sealed class SessionState
+    {
+        public Material? extAlphaShader;
+    }
+
+    private static SessionState sessionState => GameSession.Current.Get<SessionState>();
 }

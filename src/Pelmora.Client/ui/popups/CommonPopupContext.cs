@@ -89,6 +89,17 @@ public sealed class CommonPopupContext : PopupContextBase
         defaultClose = true;
     }
 
+    /// <summary>The truck-slot confirmation's fields: "+n" slots and the price with the cash icon on the first button.</summary>
+    public void SetAddSlotPopup()
+    {
+        AddSlotNumText = string.Format(System.Globalization.CultureInfo.InvariantCulture, "+{0}", TableLocator.Constant.addTruckSlotCount);
+        var price = GameManager.user is { } player ? Rules.HouseServiceV2.GetAddTruckSlotPrice(player) : TableLocator.Constant.AddTruckSlotPrice;
+        Btn1Text = StringFormatter.FormatKMBFinance(price);
+        Btn1Icon = "icon:" + IconUtility.GetIconId(Pelmora.Foundation.ItemType.CASH, null);
+        this.ItemType = 2;
+        defaultClose = true;
+    }
+
     public void SetKickoutTime(int kickoutTime)
     {
         var date = DateTimeOffset.FromUnixTimeSeconds(kickoutTime).UtcDateTime;

@@ -86,6 +86,19 @@ public sealed class CommonPopupUI : SingletonBehaviour<CommonPopupUI>, UIBase
         return shown;
     }
 
+    /// <summary>
+    /// The confirmation for buying extra truck slots ("addTruckSlotByTicket" with a ticket, else "addTruckSlot"): the
+    /// slots added and the next slots' cash price on the first button.
+    /// </summary>
+    public CommonPopupUI? SetAddSlotPopup(Action? btn1Action, Action? btn2Action, bool useTicket, params object?[] args)
+    {
+        var id = useTicket ? "addTruckSlotByTicket" : "addTruckSlot";
+        var shown = SetMessagePopup(id, btn1Action, btn2Action, 0, args);
+        context?.SetAddSlotPopup();
+        CurrentPopupId = id;
+        return shown;
+    }
+
     /// <summary>No closing by a button, the close button, the back key or the count-down; the actions still run.</summary>
     public void SetNoClose() => context?.SetNoClose();
 

@@ -6,9 +6,11 @@ using Pelmora.Engine.UI;
 namespace Pelmora.UI;
 
 /// <summary>Asks whether to quit the game.</summary>
-[Singleton(DontDestroyOnLoad: false, CreateInstance: false, prefabPath: "UI/Prefab/ExitGamePopup")]
+[Singleton(DontDestroyOnLoad: false, CreateInstance: false, prefabPath: PrefabPath)]
 public sealed class ExitGamePopupUI : SingletonBehaviour<ExitGamePopupUI>, UIBase
 {
+    public const string PrefabPath = "UI_new/Prefab/Exit_Popup";
+
     public ExitGamePopupContext? context { get; private set; }
 
     public void OnOpen(object?[] args)

@@ -55,9 +55,9 @@ public sealed class SocketHandlerTests : IDisposable
         void Add<T>(string name, PacketType type, T message, string expected) where T : class => data.Add(name, Frame(type, message), expected);
         var resource = new ResourceObjectDetailDataV2 { ObjectUId = 5 };
         var pos = new WorldMapObejctPos { PosX = 3, PosY = 4 };
-        Add("chat", PacketType.SCChat, new SCChat { Message = "hi" }, "chat:SCChat");
-        Add("world chat", PacketType.SCWorldChat, new SCWorldChat { Message = "hi" }, "chat:SCWorldChat");
-        Add("guild chat", PacketType.SCGuildChat, new SCGuildChat { Message = "hi" }, "chat:SCGuildChat");
+        Add("chat", PacketType.SCChat, new SCChat { Message = "hi" }, "chat:normal");
+        Add("world chat", PacketType.SCWorldChat, new SCWorldChat { Message = "hi" }, "chat:normal");
+        Add("guild chat", PacketType.SCGuildChat, new SCGuildChat { Message = "hi" }, "chat:guild");
         Add("block", PacketType.SCBlockWorldChat, new SCBlockWorldChat { StartTime = 1, EndTime = 99 }, "block:99");
         Add("system notice", PacketType.SCWebNotice, new SCWebNotice { ServerNotify = SERVER_NOTIFY.SYSTEM_NOTICE, NoticeString = "n" }, "rolling:n");
         Add("user post", PacketType.SCWebNotice, new SCWebNotice { ServerNotify = SERVER_NOTIFY.USER_POST }, "mail");
@@ -70,7 +70,14 @@ public sealed class SocketHandlerTests : IDisposable
             new SCViewSectionData { ServerNo = 9, SectionDataList = [new WorldMapSectionDataV2()] }, "viewWorld.AddSectionData@0");
         Add("details in order", PacketType.SCWorldDetailData,
             new SCWorldDetailData { ServerNo = 1, DetailData = new WorldMapDetailData { UserDetail = new UserObjectDetailDataV2(), ResourceDetail = resource } },
-            "AddResourceDetailData@1 AddObjectDetailData@1");
+            "AddResourceDetailData@1:ResourceObjectDetailData AddObjectDetailData@1:UserObjectDetailData");
+        Add("market and theme park details", PacketType.SCWorldDetailData,
+            new SCWorldDetailData
+            {
+                ServerNo = 1,
+                DetailData = new WorldMapDetailData { MarketDetail = new MarketObjectDetailDataV2(), ThemeParkDetail = new ThemeParkObjectDetailDataV2() },
+            },
+            "AddMarketDetailData@1:MarketObjectDetailData AddThemeParkDetailData@1:ThemeParkObjectDetailData");
         Add("details of another server", PacketType.SCWorldDetailData,
             new SCWorldDetailData { ServerNo = 7, DetailData = new WorldMapDetailData { ResourceDetail = resource } }, "");
         Add("objects with no list", PacketType.SCWorldObjectDataList,
@@ -94,7 +101,8 @@ public sealed class SocketHandlerTests : IDisposable
         Add("next battle", PacketType.SCThemeParkNextBattleData,
             new SCThemeParkNextBattleData { ServerNo = 1, NextBattleData = new ThemeParkTimeData() }, "SetThemeParkNextTimeData@1");
         Add("theme park details", PacketType.SCThemeParkDetailData,
-            new SCThemeParkDetailData { ServerNo = 1, DetailDataList = [new ThemeParkObjectDetailDataV2()] }, "SetThemeParkDetailData@1");
+            new SCThemeParkDetailData { ServerNo = 1, DetailDataList = [new ThemeParkObjectDetailDataV2()] },
+            "SetThemeParkDetailData@1:ThemeParkObjectDetailData");
         Add("object removed", PacketType.SCWorldObjectData, new SCWorldObjectData { ObejctString = "{}", ObjectSettingType = 2 }, "myWorld.RemoveObject@1");
         Add("object changed", PacketType.SCWorldObjectData, new SCWorldObjectData { ObejctString = "{}", ObjectSettingType = 3 }, "myWorld.AddWorldMapObject@1");
         Add("object added", PacketType.SCWorldObjectData, new SCWorldObjectData { ObejctString = """{"uid":5,"type":11}""", ObjectSettingType = 1 }, "myWorld.AddWorldMapObject@1");
@@ -128,7 +136,7 @@ public sealed class SocketHandlerTests : IDisposable
         var before = ClientWorldMapInfoManager.SocketUpdates.Count;
         Handle(frame);
         var effects = new List<string>();
-        effects.AddRange(UIManager.ChatLines.Select(c => "chat:" + c.GetType().Name));
+        effects.AddRange(UIManager.PendingChat.Select(c => "chat:" + (c.IsGuild ? "guild" : "normal")));
         if (GameManager.ChatBlockEndTime != 0) effects.Add("block:" + GameManager.ChatBlockEndTime);
         effects.AddRange(UIManager.RollingNotices.Select(t => "rolling:" + t));
         if (UIManager.NewMailArrived) effects.Add("mail");
@@ -138,7 +146,9 @@ public sealed class SocketHandlerTests : IDisposable
             _ => "op:" + o.Name,
         }));
         effects.AddRange(ClientWorldMapInfoManager.SocketUpdates.Skip(before).Select(u =>
-            u.Call == "AddWorldMapObject" ? $"{u.Call}@{u.ServerNo}:{u.Record!.GetType().Name}" : $"{u.Call}@{u.ServerNo}"));
+            u.Call == "AddWorldMapObject" || u.Call.EndsWith("DetailData", StringComparison.Ordinal)
+                ? $"{u.Call}@{u.ServerNo}:{u.Record!.GetType().Name}"
+                : $"{u.Call}@{u.ServerNo}"));
         Assert.True(expected == string.Join(" ", effects), $"{name}: {string.Join(" ", effects)}");
     }
 
@@ -260,7 +270,7 @@ public sealed class SocketHandlerTests : IDisposable
         Handshake();
         Handle(Frame(PacketType.SCChat, new SCChat { Message = "hi" }));
         Assert.True(socket.initialized);
-        Assert.Equal("hi", ((SCChat)Assert.Single(UIManager.ChatLines)).Message);
+        Assert.Equal("hi", Assert.Single(UIManager.PendingChat).Message);
     }
 
     [Theory]
@@ -279,7 +289,7 @@ public sealed class SocketHandlerTests : IDisposable
         Handshake();
         Handle(new QuenloSocketPacket((int)PacketType.SCWorldChat) { Data = "not a payload" }.GetBytes());
         Assert.False(socket.initialized);
-        Assert.Empty(UIManager.ChatLines);
+        Assert.Empty(UIManager.PendingChat);
     }
 
     [Fact]
@@ -316,8 +326,8 @@ public sealed class SocketHandlerTests : IDisposable
         socket.FeedForTest([.. Frame(PacketType.SCChat, new SCChat { Message = "1" }), .. Frame(PacketType.SCChat, new SCChat { Message = "2" })]);
         Assert.Equal(2, socket.PendingPacketCount);
         socket.Update();
-        Assert.Equal("1", ((SCChat)Assert.Single(UIManager.ChatLines)).Message);
+        Assert.Equal("1", Assert.Single(UIManager.PendingChat).Message);
         socket.Update();
-        Assert.Equal(new[] { "1", "2" }, UIManager.ChatLines.Cast<SCChat>().Select(c => c.Message));
+        Assert.Equal(new[] { "1", "2" }, UIManager.PendingChat.Select(c => c.Message));
     }
 }

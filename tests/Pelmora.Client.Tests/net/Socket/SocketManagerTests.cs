@@ -13,11 +13,15 @@ public sealed class SocketManagerTests : IDisposable
     private readonly FakeChatServer server = new();
     private readonly HeadlessHost host = new();
     private readonly LogCapture log = new();
+    private readonly string folder = Path.Combine(Path.GetTempPath(), "pelmora-socketmanager-" + Guid.NewGuid().ToString("N"));
 
     public SocketManagerTests()
     {
         TestPopups.StubRows();
-        SocketSettings.Current = new SocketSettings { KeepAliveSeconds = 1, ReconnectSeconds = 1, JoinRetryFirstSeconds = 0.5, JoinRetryMaxSeconds = 2, WebSessionPair = static () => (FakeChatServer.WebKey, FakeChatServer.WebIV) };
+        Directory.CreateDirectory(folder);
+        FilePath.PersistentDataPath = folder;
+        LocalStorage.ClearData();
+        SocketSettings.Current = new SocketSettings { KeepAliveSeconds = 3, ReconnectSeconds = 1, JoinRetryFirstSeconds = 0.5, JoinRetryMaxSeconds = 2, WebSessionPair = static () => (FakeChatServer.WebKey, FakeChatServer.WebIV) };
         GameManager.user = TestPlayers.New(42);
     }
 
@@ -27,6 +31,9 @@ public sealed class SocketManagerTests : IDisposable
         server.Dispose();
         log.Dispose();
         SocketSettings.Current = new SocketSettings();
+        LocalStorage.ClearData();
+        FilePath.PersistentDataPath = FilePath.DefaultPersistentDataPath();
+        Directory.Delete(folder, true);
     }
 
     private void TickUntil(Func<bool> condition)
@@ -140,5 +147,59 @@ public sealed class SocketManagerTests : IDisposable
         Assert.Empty(GameManager.ThemeParkGuildRankSupportRequestTimeDic);
         host.Tick(5);
         Assert.DoesNotContain(server.Received, r => r.Type is PacketType.CSWorldChat or PacketType.CSThemeParkSupportData);
+    }
+
+    [Fact]
+    public void Chat_carries_the_senders_picture_and_guild_mark_and_no_mark_without_a_guild()
+    {
+        var player = GameManager.user!;
+        player.userGameData.ProfileImage = 7;
+        player.guildInfo = new Pelmora.Guild.GuildInfoData(new Pelmora.Guild.GuildInfoDto { guildID = 9, guildAlias = "AB", centerImage = 3, backgroundImage = 4 });
+        var manager = SocketManager.Instance;
+        manager.ConnectMainSocket("127.0.0.1", server.Port, null);
+        TickUntil(() => manager.mainSocket?.ConnectChannelChat == true);
+        var main = manager.mainSocket!;
+        main.SendCSJoinWorldChannel(1, null);
+        main.SendCSJoinGuildChannel(9);
+        TickUntil(() => main.ConnectWorldChat && main.ConnectGuildChat);
+
+        manager.SendCSWorldChat("with guild");
+        player.guildInfo = new Pelmora.Guild.GuildInfoData();
+        manager.SendCSWorldChat("without guild");
+        manager.SendCSGuildChat("to the guild");
+        TickUntil(() => server.ReceivedMessages<CSWorldChat>(PacketType.CSWorldChat).Count == 2 && server.ReceivedMessages<CSGuildChat>(PacketType.CSGuildChat).Count == 1);
+
+        var world = server.ReceivedMessages<CSWorldChat>(PacketType.CSWorldChat);
+        Assert.Equal(("with guild", 7, "AB", 3, 4), (world[0].Message, world[0].ProfileImage, world[0].GuildAlias, world[0].GuildMarkIcon, world[0].GuildMarkBg));
+        Assert.Equal(("without guild", 7, "", -1, -1), (world[1].Message, world[1].ProfileImage, world[1].GuildAlias, world[1].GuildMarkIcon, world[1].GuildMarkBg));
+        Assert.Equal(7, server.ReceivedMessages<CSGuildChat>(PacketType.CSGuildChat).Single().ProfileImage);
+    }
+
+    [Fact]
+    public void The_keep_alive_check_time_is_kept_in_whole_seconds()
+    {
+        server.AnswerKeepAlive = false;
+        var clock = 0.0;
+        var before = TimeUtility.RealTimeSinceStartup;
+        TimeUtility.RealTimeSinceStartup = () => clock;
+        try
+        {
+            var manager = SocketManager.Instance;
+            manager.ConnectMainSocket("127.0.0.1", server.Port, null);
+            TickUntil(() => manager.mainSocket?.initialized == true);
+            var main = manager.mainSocket!;
+            clock = 12.7;
+            host.Tick();
+            Assert.True(main.KeepAliveSent);
+            // The check stored 12, so with a 3 s interval 15.5 is past the next check and the unanswered keep-alive
+            // drops the connection.
+            clock = 15.5;
+            host.Tick();
+            Assert.Null(main.tcpClient);
+        }
+        finally
+        {
+            TimeUtility.RealTimeSinceStartup = before;
+        }
     }
 }

@@ -1,0 +1,176 @@
+using Pelmora.Client.Tests.Net;
+using Pelmora.Client.Tests.TestSupport;
+using Pelmora.Engine;
+using Pelmora.Model;
+using Pelmora.Net.Packet;
+using Pelmora.Story;
+using Pelmora.UI;
+
+namespace Pelmora.Client.Tests.Core;
+
+/// <summary>The checks the screen manager and the scene loaders run: first-open marks, conditional stories, the tutorial and info-popup guards.</summary>
+public sealed class ScreenChecksTests : IDisposable
+{
+    private readonly SampleTables tables = new();
+    private readonly WebClientHarness web;
+    private readonly string folder = Path.Combine(Path.GetTempPath(), "pelmora-checks-" + Guid.NewGuid().ToString("N"));
+
+    public ScreenChecksTests()
+    {
+        Directory.CreateDirectory(folder);
+        FilePath.PersistentDataPath = folder;
+        LocalStorage.Reset();
+        web = new WebClientHarness(new FakeWebServer(r => r.Url.EndsWith("/TimeSync", StringComparison.Ordinal)
+            ? FakeWebServer.PreLoginAnswer(new TimeSyncResponse { ServerTime = TimeUtility.Now })
+            : FakeWebServer.Answer(new ProgressStoryResponse
+            {
+                storyId = Field(r.DataJson, "storyId"),
+                talkId = TableLocator.conditionalStoryData.Find(Field(r.DataJson, "storyId"), false)?.talkId,
+                time = 100,
+            })));
+        web.Host.Runtime.Scenes.Register(GameManager.HOUSE_SCENE_NAME, _ => new GameObject("Main Camera").AddComponent<Camera>());
+        web.Host.Runtime.Scenes.LoadSceneAsync(GameManager.HOUSE_SCENE_NAME);
+        web.Host.Tick();
+        Scenes.DontDestroyOnLoad(ScreenCover.Create());
+        new GameObject(nameof(GameManager)).AddComponent<GameManager>();
+        GameManager.user = TestPlayers.New(7);
+        GameManager.user.userGameData.Name = "Anna";
+        AssetManager.assetLoaded = true;
+    }
+
+    public void Dispose()
+    {
+        AssetManager.assetLoaded = false;
+        GameManager.TutorialStart = null;
+        GameManager.InfoPopupStart = null;
+        web.Dispose();
+        tables.Dispose();
+        LocalStorage.Reset();
+        FilePath.PersistentDataPath = FilePath.DefaultPersistentDataPath();
+        Directory.Delete(folder, true);
+    }
+
+    private SceneManager Scenes => web.Host.Runtime.Scenes;
+
+    private static string? Field(string json, string name) => Newtonsoft.Json.Linq.JObject.Parse(json)[name]?.ToString();
+
+    private static DialoguePlayer Player() => GameManager.dialoguePlayer = new GameObject("DialoguePlayer").AddComponent<DialoguePlayer>();
+
+    [Fact]
+    public void The_first_opening_of_a_screen_is_marked_as_watched_and_a_reopening_marks_nothing_new()
+    {
+        var name = typeof(ExitGamePopupUI).FullName!;
+        Assert.NotNull(UIManager.OpenUIPrefab<ExitGamePopupUI>());
+        Assert.True(LocalStorage.GetNewTagData(NewTagType.WATCH_VIDEO, name));
+        Assert.False(LocalStorage.GetNewTagData(NewTagType.OPEN_UI, name));
+    }
+
+    [Fact]
+    public void A_conditional_story_waits_its_delay_behind_the_touch_cover_then_plays_and_is_reported()
+    {
+        Player();
+        GameManager.CheckConditionalStory();
+        Assert.True(GameManager.isConditionalStoryWaiting);
+        Assert.True(ScreenCover.CheckScreenCoverActive());
+        // A second check during the wait starts nothing more.
+        GameManager.CheckConditionalStory();
+        web.TickUntil(() => !GameManager.isConditionalStoryWaiting);
+        // The cover goes with the wait (the packet cover of the report may follow).
+        Assert.True(!ScreenCover.CheckScreenCoverActive() || ScreenCover.IsPacketWaitingOpen);
+        web.TickUntil(() => web.Server.Requests.Any(r => r.Url.EndsWith("/ProgressStory", StringComparison.Ordinal)) && !ScreenCover.CheckScreenCoverActive());
+        Assert.True(LocalStorage.GetNewTagData(NewTagType.ConditionalStoryEnd, "cstory000001"));
+        Assert.Single(web.Server.Requests, r => r.Url.EndsWith("/ProgressStory", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void A_story_played_to_its_end_but_unconfirmed_is_reported_again_once_until_answered()
+    {
+        Player();
+        LocalStorage.AddNewTagData(NewTagType.ConditionalStoryEnd, "cstory000001", true);
+        GameManager.CheckConditionalStory();
+        Assert.False(GameManager.isConditionalStoryWaiting);
+        Assert.Contains("cstory000001", GameManager.sentStoryList);
+        GameManager.CheckConditionalStory();
+        web.TickUntil(() => !GameManager.sentStoryList.Contains("cstory000001"));
+        Assert.Single(web.Server.Requests, r => r.Url.EndsWith("/ProgressStory", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void No_story_starts_without_a_dialogue_player_or_in_another_scene()
+    {
+        GameManager.CheckConditionalStory();
+        Assert.False(GameManager.isConditionalStoryWaiting);
+        Scenes.Register("Other", _ => { });
+        Scenes.LoadSceneAsync("Other");
+        web.Host.Tick();
+        Player();
+        GameManager.CheckConditionalStory();
+        Assert.False(GameManager.isConditionalStoryWaiting);
+    }
+
+    [Fact]
+    public void Tutorial_and_info_popup_seams_run_only_when_nothing_is_busy()
+    {
+        var calls = new List<string>();
+        GameManager.TutorialStart = _ => calls.Add("tutorial");
+        GameManager.InfoPopupStart = _ => calls.Add("info");
+        UIManager.OpenUIPrefab<ExitGamePopupUI>();
+        Assert.Equal(new[] { "tutorial", "info" }, calls);
+        calls.Clear();
+        GameManager.isConditionalStoryWaiting = true;
+        UIManager.CloseUIPrefab<ExitGamePopupUI>();
+        GameManager.CheckTutorial();
+        GameManager.CheckInfoPopup();
+        Assert.Empty(calls);
+        GameManager.isConditionalStoryWaiting = false;
+        GameManager.user = null;
+        GameManager.CheckTutorial();
+        Assert.Empty(calls);
+    }
+
+    [Fact]
+    public void The_first_placement_of_a_store_shows_what_it_unlocks_once()
+    {
+        GameManager.OnOpenStore("store000001");
+        var popup = UIManager.GetUIPrefab<NewContentOpenPopupUI>();
+        Assert.NotNull(popup);
+        Assert.Equal(TableLocator.newContentOpenData.GetAllDescFromSetStore("store000001").Select(r => r.title),
+            popup.context!.NewContentItemList.Select(i => i.Title));
+        Assert.True(LocalStorage.GetIsOpenStore("store000001"));
+        UIManager.CloseUIPrefab<NewContentOpenPopupUI>(destroy: true);
+        web.Host.Tick();
+        GameManager.OnOpenStore("store000001");
+        Assert.Null(UIManager.GetUIPrefab<NewContentOpenPopupUI>());
+        // A store that unlocks nothing is only marked.
+        GameManager.OnOpenStore("store000003");
+        Assert.Null(UIManager.GetUIPrefab<NewContentOpenPopupUI>());
+        Assert.True(LocalStorage.GetIsOpenStore("store000003"));
+    }
+
+    private void Click(System.Numerics.Vector2 at)
+    {
+        web.Host.Input.Press(at);
+        web.Host.Tick();
+        web.Host.Tick();
+        web.Host.Input.Release();
+        web.Host.Tick();
+    }
+
+    [Fact]
+    public void Touches_do_not_reach_the_screens_while_a_story_waits()
+    {
+        Player();
+        // The exit popup's Cancel button, in render pixels (y up).
+        var cancel = new System.Numerics.Vector2(507, 239);
+        var exit = UIManager.OpenUIPrefab<ExitGamePopupUI>()!;
+        Assert.True(GameManager.isConditionalStoryWaiting);
+        web.Host.Tick();
+        var masking = GameObject.FindObjectOfType<ScreenCover>()!.Transform.Find("UIMasking")!.GameObject;
+        Assert.Same(masking, Pelmora.Engine.UI.UIRuntime.For(web.Host.Runtime).EventSystem.Raycast(cancel)?.GameObject);
+        Click(cancel);
+        Assert.True(exit.GameObject.ActiveInHierarchy);
+        web.TickUntil(() => !GameManager.isConditionalStoryWaiting && !ScreenCover.CheckScreenCoverActive());
+        Click(cancel);
+        Assert.False(exit.GameObject.ActiveInHierarchy);
+    }
+}
