@@ -8,6 +8,7 @@ using Pelmora.Net.QuenloSocketPacketLib;
 namespace Pelmora.Server.Tests;
 
 /// <summary>The chat socket server in-process on loopback, spoken to frame by frame.</summary>
+[Collection(RealSocketsCollection.Name)]
 public sealed class SocketChatServerTests : IAsyncDisposable
 {
     private readonly Dictionary<ulong, (byte[] Key, byte[] IV)> webSessions = new();

@@ -18,7 +18,10 @@ public sealed class TableWarmUpTests : IDisposable
             ["Tables/ItemData.json"] = "[\"not base64!\", {\"id\": 1}",
         };
         using var log = new LogCapture();
-        var rows = await TableWarmUp.Start(packed);
+        // Waited for on this thread: the capture and the registry checked below are this thread's.
+        var warmUp = TableWarmUp.Start(packed);
+        Assert.True(SpinWait.SpinUntil(() => warmUp.IsCompleted, TimeSpan.FromSeconds(60)));
+        var rows = await warmUp;
         Assert.True(rows > 500, $"{rows} rows");
         Assert.Empty(log.Entries);
         Assert.Empty(TableLocator.GetLoadReport().Problems);
