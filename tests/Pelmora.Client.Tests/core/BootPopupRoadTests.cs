@@ -30,7 +30,7 @@ public sealed class BootPopupRoadTests : IDisposable
         TestPopups.StubRows();
         CommonPopupUI.FindRow = CommonPopupUI.DefaultFindRow;
         TableLocator.ClearTableData();
-        SampleDataSet.Locate().Install();
+        SampleTables.Install();
         HTTPDownloader.HandlerFactory = () => handler;
         ContentSettings.ContentBaseUrl = "http://127.0.0.1:9/content/";
         GameInitializer.StepReached += steps.Add;

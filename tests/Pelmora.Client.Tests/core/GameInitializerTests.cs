@@ -25,7 +25,7 @@ public sealed class GameInitializerTests : IDisposable
     [Fact]
     public void Table_step_shows_the_built_in_text_and_advances_one_step_per_frame()
     {
-        SampleDataSet.Locate().Install();
+        SampleTables.Install();
         var screen = new RecordingLoadingScreen();
         var initializer = new GameInitializer { Loading = screen };
         var step = initializer.LoadTable();

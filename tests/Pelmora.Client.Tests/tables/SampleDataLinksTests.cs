@@ -11,7 +11,7 @@ public sealed class SampleDataLinksTests : IDisposable
     {
         AssetManager.Reset();
         ResourceHelper.TextResourceLoader = new ResourceFileLoader();
-        SampleDataSet.Locate().Install();
+        SampleTables.Install();
         Assert.Empty(TableDataSetCheck.Run());
     }
 

@@ -58,7 +58,7 @@ public sealed class TextKeyDataTableTests
         TableLocator.ClearTableData();
         try
         {
-            SampleDataSet.Locate().Install();
+            SampleTables.Install();
             Assert.Equal("S등급", TableLocator.textKeyData.GetInteriorRankText(4));
             Assert.Equal("만", TableLocator.textKeyData["TEXT_NUMBER_UNIT_1"]);
             Assert.Equal("상점", TableLocator.uiTextKeyData["StoreHUD_new/TextUI_Shop"]);
