@@ -25,6 +25,7 @@ public static class ScreenTemplates
         UITemplates.Register("BuiltIn/Prefab/CommonWebViewPopup", CommonWebViewPopupUI.Layout);
         UITemplates.Register("UI/Prefab/commonIndicator", IndicatorUI.Layout);
         UITemplates.Register("UI/Prefab/CommonNotiRolling", CommonNotiRollingUI.Layout);
+        UITemplates.Register(CommonCaptureUI.PrefabPath, CommonCaptureUI.Layout);
         UITemplates.Register("UI/Prefab/NewContentOpenPopup", NewContentOpenPopupUI.Layout);
         UITemplates.Register("UI/Prefab/ExitGamePopup", ExitGamePopupUI.Layout);
         UITemplates.Register("UI/Prefab/ReviewRequestPopup", ReviewRequestPopupUI.Layout);
