@@ -258,4 +258,36 @@ public sealed class ItemListTests : IDisposable
         Assert.Equal(4, pushed.Count);
         Assert.Empty(setter.Items);
     }
+
+    [Fact]
+    public void A_shown_row_that_grows_makes_its_placeholder_grow_and_reports_it_at_rest()
+    {
+        var (list, setter) = Reusable(100);
+        var resized = new List<RectTransform>();
+        setter.OnAfterReuseItemResized += resized.Add;
+        var placeholder = setter.Items[1].GameObject!;
+        var row = placeholder.GetComponent<GameObjectLayerItem>()!.Shown!;
+        RectTransform.Of(row).SizeDelta = new Vector2(400, 160);
+        host.Tick(2);
+        Assert.Equal(160, RectTransform.Of(placeholder).Height);
+        Assert.Equal(new[] { RectTransform.Of(placeholder) }, resized);
+        // The next placeholder now starts at 100 + 160 (its centre 50 further down).
+        Assert.Equal(-(100 + 160 + 50), RectTransform.Of(setter.Items[2].GameObject!).AnchoredPosition.Y, 1);
+    }
+
+    [Fact]
+    public void A_lazy_row_that_grows_before_the_visible_end_moves_the_content_by_its_growth()
+    {
+        var (list, setter, _) = Lazy(100);
+        list.ContentRect.AnchoredPosition = new Vector2(0, 500);
+        host.Tick();
+        var resized = new List<RectTransform>();
+        setter.OnAfterItemResized += resized.Add;
+        var row = setter.Items[6].GameObject!;
+        RectTransform.Of(row).SizeDelta = new Vector2(400, 140);
+        var before = list.ContentRect.AnchoredPosition.Y;
+        host.Tick();
+        Assert.Equal(before + 40, list.ContentRect.AnchoredPosition.Y, 1);
+        Assert.Equal(new[] { RectTransform.Of(row) }, resized);
+    }
 }
