@@ -290,4 +290,55 @@ public sealed class ItemListTests : IDisposable
         Assert.Equal(before + 40, list.ContentRect.AnchoredPosition.Y, 1);
         Assert.Equal(new[] { RectTransform.Of(row) }, resized);
     }
+
+    private sealed class Slot : Context
+    {
+        private readonly Property<RowContext?> RowProperty = new();
+        public RowContext? Row { get => RowProperty.Value; set => RowProperty.Value = value; }
+    }
+
+    [Fact]
+    public void A_single_item_whose_copy_was_destroyed_takes_a_fresh_one_on_the_next_context()
+    {
+        var template = UITemplates.Register("test/single-row", parent =>
+        {
+            var go = new GameObject("Row");
+            go.SetActive(false);
+            go.Transform.SetParent(parent, false);
+            return go;
+        });
+        var go = new GameObject("Slot");
+        var holder = go.AddComponent<ContextHolder>();
+        var setter = go.AddComponent<GameObjectItemSetter>();
+        setter.Prefab = template;
+        setter.Path = "Row";
+        var slot = new Slot { Row = new RowContext(1) };
+        holder.Context = slot;
+        var first = setter.ItemObject!;
+        Assert.Same(slot.Row, first.GetComponent<ContextHolder>()!.Context);
+        EngineObject.DestroyImmediate(first);
+        slot.Row = new RowContext(2);
+        Assert.NotNull(setter.ItemObject);
+        Assert.Same(slot.Row, setter.ItemObject!.GetComponent<ContextHolder>()!.Context);
+        slot.Row = null;
+        Assert.Null(setter.ItemObject);
+    }
+
+    [Fact]
+    public void A_rebuilding_list_reports_a_change_of_its_size_once_a_frame()
+    {
+        var list = new ListFixture("test/rebuild-row", go => go.AddComponent<ScrollRect>());
+        var setter = list.Content.AddComponent<LayoutGroupItemsSetAndRebuilder>();
+        setter.isVertical = true;
+        setter.Prefab = list.Template;
+        setter.Path = "Items";
+        list.Holder.Context = list.Context;
+        host.Tick();
+        var raised = 0;
+        setter.OnSizeChanged += () => raised++;
+        list.Fill(3);
+        host.Tick();
+        host.Tick();
+        Assert.Equal(1, raised);
+    }
 }
