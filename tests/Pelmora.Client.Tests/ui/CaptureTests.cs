@@ -112,4 +112,36 @@ public sealed class CaptureTests : IDisposable
         host.Tick(40);
         Assert.False(!ui.IsDestroyed && ui.GameObject.ActiveInHierarchy);
     }
+
+    [Fact]
+    public void Pictures_go_to_the_setting_else_to_the_xdg_pictures_folder()
+    {
+        var prefs = Path.Combine(root, "prefs.json");
+        var savedPrefs = PlayerPrefs.StorePath;
+        var savedEnv = Environment.GetEnvironmentVariable("XDG_PICTURES_DIR");
+        var savedConfig = Environment.GetEnvironmentVariable("XDG_CONFIG_HOME");
+        try
+        {
+            PlayerPrefs.StorePath = prefs;
+            var config = Path.Combine(root, "config");
+            Directory.CreateDirectory(config);
+            File.WriteAllText(Path.Combine(config, "user-dirs.dirs"), "# written by xdg-user-dirs-update\nXDG_PICTURES_DIR=\"$HOME/Bilder\"\n");
+            Environment.SetEnvironmentVariable("XDG_PICTURES_DIR", null);
+            Environment.SetEnvironmentVariable("XDG_CONFIG_HOME", config);
+            var home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
+            Assert.Equal(Path.Combine(home, "Bilder", "Brivant"), PictureFolder.Path);
+            Environment.SetEnvironmentVariable("XDG_PICTURES_DIR", Path.Combine(root, "Pics"));
+            Assert.Equal(Path.Combine(root, "Pics", "Brivant"), PictureFolder.Path);
+            PlayerPrefs.SetString(PictureFolder.PreferenceKey, Path.Combine(root, "Chosen"));
+            Assert.Equal(Path.Combine(root, "Chosen"), PictureFolder.Path);
+            Assert.DoesNotContain("/storage/emulated", PictureFolder.Path, StringComparison.Ordinal);
+        }
+        finally
+        {
+            PlayerPrefs.DeleteKey(PictureFolder.PreferenceKey);
+            PlayerPrefs.StorePath = savedPrefs;
+            Environment.SetEnvironmentVariable("XDG_PICTURES_DIR", savedEnv);
+            Environment.SetEnvironmentVariable("XDG_CONFIG_HOME", savedConfig);
+        }
+    }
 }
