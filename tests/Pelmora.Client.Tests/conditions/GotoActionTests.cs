@@ -298,6 +298,10 @@ public sealed class GotoActionTests : IDisposable
         nav.FinishLoad();
         Assert.Equal(new[] { "LoadStore store000001", "Manage store000001", "LoadWorldMap", "Open StageModeUI", "LoadHouse", "Open StageModeUI" }, nav.Calls);
         Assert.Null(ConditionUtility.GetGotoCallBack(info(ItemGetableInfoType.Text, ""), nav));
+        nav.Calls.Clear();
+        store.StaffList.Clear();
+        ConditionUtility.GetGotoCallBack("item_material_wood", nav)!(); // its first place is the first cafe
+        Assert.Equal(new[] { "LoadStore store000001" }, nav.Calls);
         Assert.Null(ConditionUtility.GetGotoCallBack(info(ItemGetableInfoType.None, ""), nav));
     }
 

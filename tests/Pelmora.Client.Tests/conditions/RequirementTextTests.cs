@@ -297,7 +297,6 @@ public sealed class RequirementTextTests : IDisposable
         Assert.Null(ConditionUtility.GetGetableInfoText("nothing_at_all"));
         var placeless = TableLocator.itemData.All().First(i => i.GetableInfoData is not { Count: > 0 });
         Assert.Null(ConditionUtility.GetGetableInfoText(placeless.Id));
-        var placed = TableLocator.itemData.All().FirstOrDefault(i => i.GetableInfoData is { Count: > 0 });
-        if (placed is not null) Assert.Equal(ConditionUtility.GetGetableInfoText(placed.GetableInfoData![0]), ConditionUtility.GetGetableInfoText(placed.Id));
+        Assert.Equal("모퉁이 원두집", ConditionUtility.GetGetableInfoText("item_material_wood")); // its first place of two
     }
 }
