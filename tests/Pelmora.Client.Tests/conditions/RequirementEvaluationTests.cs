@@ -45,18 +45,18 @@ public sealed class RequirementEvaluationTests : IDisposable
         return store;
     }
 
-    private static ulong nextUid = 1000;
+    private static ulong NextUid(UserData user) => 1000 + (ulong)user.invenData.InteriorItems.Count;
 
     private static void Object(UserData user, string itemId, int grade = 0, string? installedIn = null, InteriorState state = InteriorState.NORMAL)
     {
-        var item = new UserObjectItemData(nextUid++, InventoryType.Object, itemId, null, 0, state, grade);
+        var item = new UserObjectItemData(NextUid(user), InventoryType.Object, itemId, null, 0, state, grade);
         if (installedIn is not null) item.Install(installedIn, 1, new IntVector3(1, 0, 1), false, false);
         user.invenData.AddInteriorItem(item);
     }
 
     private static void Tile(UserData user, string itemId, string? installedIn = null)
     {
-        var item = new UserTileItemData(nextUid++, InventoryType.FloorTile, itemId, null);
+        var item = new UserTileItemData(NextUid(user), InventoryType.FloorTile, itemId, null);
         if (installedIn is not null) item.Install(installedIn, 1, new IntVector3(0, 0, 0), false, false);
         user.invenData.AddInteriorItem(item);
     }
