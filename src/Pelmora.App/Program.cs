@@ -202,6 +202,7 @@ public static class Program
             var audio = RaylibAudio.TryStart();
             if (audio is not null) host.Runtime.Audio = audio;
             RegisterScenes(host.Runtime, options);
+            Pelmora.Platform.ScreenCapture.Install(host.Runtime, host.SaveScreenshot);
             host.Run();
             audio?.Dispose();
         }

@@ -46,5 +46,24 @@ public static partial class ConditionUtility
 
     /// <summary>Whether the player meets the requirement row <paramref name="reqId"/>; false for no player or no such row.</summary>
     public static bool ConditionSatisfiedV2(UserData? userData, int time, string? reqId, string? missionId, object? gameDB = null)
-        => userData is not null && !string.IsNullOrEmpty(reqId) && IsSatisfied(userData, reqId, time);
+        => userData is not null && TableLocator.requireConditionData.Find(reqId, false) is { } row
+            && ConditionSatisfiedV2(userData, row, time, missionId, gameDB);
+
+    /// <summary>Whether every requirement id of the list names a row that is met; an absent list holds.</summary>
+    public static bool ListHolds(UserData userData, IEnumerable<string>? ids, int time, object? gameDB = null)
+    {
+        if (ids is null) return true;
+        foreach (var id in ids)
+            if (!ConditionSatisfiedV2(userData, time, id, "", gameDB)) return false;
+        return true;
+    }
+
+    /// <summary>Whether one signature menu's bonus conditions all hold for the planned staff and menus.</summary>
+    public static bool SignatureMenuConditionSatisfied(FoodDataDescriptor? sigMenuDataDesc, List<string>? staffs, List<string>? menus)
+    {
+        if (sigMenuDataDesc?.GetSignatureDesc() is not { } signature) return false;
+        foreach (var condition in signature.conditions ?? new List<SignatureConditionDataDescriptor>())
+            if (!SignatureMenuConditionSatisfied(sigMenuDataDesc.Id, condition, staffs, menus)) return false;
+        return true;
+    }
 }

@@ -24,5 +24,13 @@ public class GuildInfoData
 
     public int BackgroundImage => record.backgroundImage;
 
+    public int Level => record.guildLevel;
+
+    /// <summary>Expansion level of the guild office.</summary>
+    public int OfficeExpand => record.officeExpand;
+
+    /// <summary>Interior score of the guild office.</summary>
+    public int InteriorScore => record.interiorScore;
+
     public GuildInfoDto ToDto() => record;
 }

@@ -20,6 +20,13 @@ public sealed class HouseMain : Behaviour
         yield return null;
     }
 
+    /// <summary>The house's overlays and character bubbles are hidden for a picture.</summary>
+    public bool IsScreenShotPaused { get; private set; }
+
+    public void ScreenShotPause() => IsScreenShotPaused = true;
+
+    public void ScreenShotResume() => IsScreenShotPaused = false;
+
     /// <summary>Hands the main HUD's context to the house.</summary>
     public void UpdateMainHUD(BaseHUDContext? context) => MainHUDContext = context;
 }

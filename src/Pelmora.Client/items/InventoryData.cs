@@ -6,7 +6,7 @@ namespace Pelmora.Items;
 /// The player's items: interior items (objects and tiles) by unique id in the order they were added, stackable items
 /// by item id.
 /// </summary>
-public class InventoryData : UserBaseData
+public partial class InventoryData : UserBaseData
 {
     private readonly OrderedDictionary<ulong, UserInteriorItemData> interiorItems = new();
 

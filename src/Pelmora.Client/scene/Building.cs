@@ -38,6 +38,13 @@ public class Building : Behaviour
     public int GetTileState(Module module, IntVector3 pos) => DefaultData?.GetTileState(module.Desc.order, pos)?.state ?? 0;
 
     /// <summary>Leaves object edit mode; the building has no edit mode until its objects are placed in the scene.</summary>
+    /// <summary>The building's floating overlays (object HUDs, bubbles, icons) are hidden for a picture.</summary>
+    public bool IsScreenShotPaused { get; private set; }
+
+    public virtual void ScreenShotPause() => IsScreenShotPaused = true;
+
+    public virtual void ScreenShotResume() => IsScreenShotPaused = false;
+
     public virtual void ResetObjEditMode()
     {
     }

@@ -34,8 +34,11 @@ public sealed class BeanieUI_new : SingletonBehaviour<BeanieUI_new>, UIBase
         Context.Research.FocusedResearchId = researchId;
     }
 
+    /// <summary>Opened with (character, tab) shows that character on that tab; other arguments keep what is shown.</summary>
     public void OnOpen(object?[] args)
     {
+        if (args is { Length: >= 2 } && args[0] is CharacterData character && args[1] is BeanieTab tab) Open(character, tab);
+        else IsOpen = true;
     }
 
     public void OnClose() => Close();

@@ -3,7 +3,7 @@ using Pelmora.Model;
 namespace Pelmora.Store;
 
 /// <summary>The player's record of one store: its progress, stocks, staff, menus, research and machines.</summary>
-public class StoreManageData : UserBaseData
+public partial class StoreManageData : UserBaseData
 {
     private string? name;
     private int level;

@@ -43,6 +43,7 @@ public static class ScreenTemplates
             Register("BuiltIn/Prefab/CommonWebViewPopup", CommonWebViewPopupUI.Layout);
             Register("UI/Prefab/commonIndicator", IndicatorUI.Layout);
             Register("UI/Prefab/CommonNotiRolling", CommonNotiRollingUI.Layout);
+            Register(CommonCaptureUI.PrefabPath, CommonCaptureUI.Layout);
             Register("UI/Prefab/NewContentOpenPopup", NewContentOpenPopupUI.Layout);
             Register(ExitGamePopupUI.PrefabPath, ExitGamePopupUI.Layout);
             Register("UI/Prefab/ReviewRequestPopup", ReviewRequestPopupUI.Layout);

@@ -127,6 +127,34 @@ public sealed partial class UIManager : SingletonBehaviour<UIManager>
         ? UIRoot.GetComponentsInChildren<T>(true).FirstOrDefault(t => !t.IsDestroyed)
         : null;
 
+    /// <summary>
+    /// Opens the screen whose type is named <paramref name="screenName"/>; a name this client has no screen for is
+    /// reported to <see cref="CrashReporter"/> like any screen that fails to open, and gives none.
+    /// </summary>
+    public static UIBase? OpenUIPrefabByName(string screenName, params object?[] args)
+    {
+        if (FindScreenType(screenName) is not { } type)
+        {
+            CrashReporter($"Fail to open UI {screenName} : the screen is not built");
+            return null;
+        }
+        var open = typeof(UIManager).GetMethod(nameof(OpenUIPrefab))!.MakeGenericMethod(type);
+        return open.Invoke(null, new object?[] { args ?? Array.Empty<object?>() }) as UIBase;
+    }
+
+    /// <summary>The live screen whose type is named <paramref name="screenName"/>, else none.</summary>
+    public static UIBase? GetUIPrefabByName(string screenName)
+    {
+        if (FindScreenType(screenName) is not { } type) return null;
+        return typeof(UIManager).GetMethod(nameof(GetUIPrefab))!.MakeGenericMethod(type).Invoke(null, null) as UIBase;
+    }
+
+    /// <summary>The client's screen type of that name: a concrete <see cref="UIBase"/> that is its own singleton.</summary>
+    private static Type? FindScreenType(string? screenName) =>
+        string.IsNullOrEmpty(screenName) ? null : typeof(UIManager).Assembly.GetTypes().FirstOrDefault(t =>
+            t.Name == screenName && !t.IsAbstract && typeof(UIBase).IsAssignableFrom(t) && t.GetConstructor(Type.EmptyTypes) is not null
+            && t.BaseType is { IsGenericType: true } b && b.GetGenericTypeDefinition() == typeof(SingletonBehaviour<>) && b.GetGenericArguments()[0] == t);
+
     /// <summary>The live screen T (open or closed), else none; never creates it.</summary>
     public static T? GetUIPrefab<T>() where T : SingletonBehaviour<T>, UIBase, new()
     {

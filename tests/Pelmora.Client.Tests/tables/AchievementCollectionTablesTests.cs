@@ -17,11 +17,14 @@ public sealed class AchievementCollectionTablesTests : IDisposable
         GameManager.user = null;
     }
 
+    // The store sells nothing (no menus), so the sold-time value is the counter alone.
+    private const string SoldTarget = "store000001,food_house_blend";
+
     private static UserData Player(int storeLevel = 0, long soldCounter = 0, long levelCounter = 0)
     {
         var user = TestPlayers.New();
         if (storeLevel > 0) user.storeData.storeDataDic["store000001"] = new StoreManageData("store000001") { Level = storeLevel, ManagingTime = 30 };
-        user.userAchievementData.Progress[UserAchievementData.ProgressKey(RequireConditionType.MenuSoldTime, "store000001")] = soldCounter;
+        user.userAchievementData.Progress[UserAchievementData.ProgressKey(RequireConditionType.MenuSoldTime, SoldTarget)] = soldCounter;
         user.userAchievementData.Progress[UserAchievementData.ProgressKey(RequireConditionType.StoreLevel, "store000001")] = levelCounter;
         return user;
     }
@@ -55,8 +58,8 @@ public sealed class AchievementCollectionTablesTests : IDisposable
     }
 
     [Theory]
-    [InlineData(RequireConditionType.MenuSoldTime, 120, 1, 100, 0, true)]
-    [InlineData(RequireConditionType.MenuSoldTime, 120, 1, 80, 0, false)]
+    [InlineData(RequireConditionType.MenuSoldTime, 120, 1, 120, 0, true)]
+    [InlineData(RequireConditionType.MenuSoldTime, 120, 1, 119, 0, false)]
     [InlineData(RequireConditionType.StoreLevel, 3, 3, 0, 0, true)]
     [InlineData(RequireConditionType.StoreLevel, 3, 1, 0, 3, true)]
     [InlineData(RequireConditionType.StoreLevel, 3, 1, 0, 2, false)]
@@ -64,9 +67,10 @@ public sealed class AchievementCollectionTablesTests : IDisposable
         long soldCounter, long levelCounter, bool holds)
     {
         var user = Player(storeLevel, soldCounter, levelCounter);
-        var a = new AchievementClearConditionDataDescriptor { type = type, target = "store000001", arg1 = target };
+        var own = type == RequireConditionType.MenuSoldTime ? SoldTarget : "store000001";
+        var a = new AchievementClearConditionDataDescriptor { type = type, target = own, arg1 = target };
         a.OnDeserialized();
-        var t = new TimeLineClearConditionDataDescriptor { type = type, target = "store000001", arg1 = target };
+        var t = new TimeLineClearConditionDataDescriptor { type = type, target = own, arg1 = target };
         t.OnDeserialized();
         Assert.Equal(holds, new AchievementDataDescriptor { ClearConditions = new() { a } }.CheckClearConditionV2(user, 0));
         Assert.Equal(holds, new TimeLineDataDescriptor { ClearConditions = new() { t } }.CheckClearConditionV2(user, 0));
@@ -79,7 +83,7 @@ public sealed class AchievementCollectionTablesTests : IDisposable
         var step = TableLocator.achievementGroupData.Find("ach_group_research")!.list![1];
         Assert.Equal(7, step.GetConditionValueV2(user, 1, 0));
         Assert.Equal(0, step.GetConditionValueV2(user, 5, 0));
-        Assert.Equal(130, TableLocator.achievementGroupData.Find("ach_group_sold")!.list![0].GetConditionValueV2(user, 0, 0));
+        Assert.Equal(100, TableLocator.achievementGroupData.Find("ach_group_sold")!.list![0].GetConditionValueV2(user, 0, 0));
         Assert.True(new AchievementDataDescriptor().CheckClearConditionV2(user, 0));
         Assert.True(TableLocator.timeLineData.Find("tl_news_1")!.CheckClearConditionV2(user, 0));
         Assert.False(TableLocator.timeLineData.Find("tl_open_3")!.CheckClearConditionV2(Player(storeLevel: 3), 0));

@@ -1,0 +1,84 @@
+using System.Globalization;
+using Pelmora.Engine;
+using Pelmora.Engine.Binding;
+using Pelmora.Engine.UI;
+
+namespace Pelmora.UI;
+
+/// <summary>An amount with thousands separators, optionally placed into a format's "{0}".</summary>
+public sealed class FinanceFormatTextSetter : ComponentValueSetter<Text, long>
+{
+    public string format { get; set; } = "";
+
+    protected override void SetValue(Text target, long value)
+    {
+        var amount = StringFormatter.FormatFinance(value);
+        target.Content = string.IsNullOrEmpty(format) ? amount : format.Replace("{0}", amount, StringComparison.Ordinal);
+    }
+}
+
+/// <summary>Money in the short form.</summary>
+public sealed class KMBFormatTextSetter : ComponentValueSetter<Text, long>
+{
+    protected override void SetValue(Text target, long value) => target.Content = StringFormatter.FormatKMBFinance(value);
+}
+
+/// <summary>Seconds as "hh:mm:ss" with hours not limited to two digits and no day part.</summary>
+public sealed class TimeFormatTextSetter : ComponentValueSetter<Text, long>
+{
+    public static string Format(long s) => string.Format(CultureInfo.InvariantCulture, "{0:00}:{1:00}:{2:00}", s / 3600, s % 3600 / 60, s % 60);
+
+    protected override void SetValue(Text target, long value) => target.Content = Format(value);
+}
+
+/// <summary>Writes the text, then refreshes the layout of the object that fits its size.</summary>
+public sealed class SizeFitTextTextSetter : ComponentValueSetter<Text, string>
+{
+    public GameObject? SizeFitObject { get; set; }
+
+    protected override void SetValue(Text target, string value)
+    {
+        target.Content = value ?? "";
+        if (!EngineObject.IsAlive(SizeFitObject)) return;
+        if (SizeFitObject!.GetComponent<LayoutRefresher>() is { } refresher) refresher.Refresh();
+        else LayoutRebuilder.ForceRebuildLayoutImmediate(RectTransform.Of(SizeFitObject));
+    }
+}
+
+/// <summary>Writes the text, then lets its wrapping box follow its width at once.</summary>
+public sealed class WrappingTextTextSetter : ComponentValueSetter<Text, string>
+{
+    public TextWrappingContent? wrappingContext { get; set; }
+
+    protected override void SetValue(Text target, string value)
+    {
+        target.Content = value ?? "";
+        if (EngineObject.IsAlive(wrappingContext)) wrappingContext!.UpdateWidth();
+    }
+}
+
+/// <summary>"value/max" in the finance form of both, written whenever either changes.</summary>
+public sealed class FinanceFormatWithMaxTextSetter : BindingOperator
+{
+    public DataBinding Value { get; } = new();
+    public DataBinding MaxValue { get; } = new();
+    public Text? TextTarget { get; set; }
+
+    protected override void Init()
+    {
+        AddBinding(Value);
+        AddBinding(MaxValue);
+    }
+
+    protected override void Deinit()
+    {
+        RemoveBinding(Value);
+        RemoveBinding(MaxValue);
+    }
+
+    protected override void OnBindingChanged(DataBinding binding)
+    {
+        if (!EngineObject.IsAlive(TextTarget)) return;
+        TextTarget!.Content = StringFormatter.FormatFinance(Value.GetValue<long>()) + "/" + StringFormatter.FormatFinance(MaxValue.GetValue<long>());
+    }
+}

@@ -1,0 +1,288 @@
+using System.Numerics;
+using Pelmora.Engine;
+using Pelmora.Engine.UI;
+
+namespace Pelmora.UI;
+
+/// <summary>Keeps its height at the parent's height minus its own vertical margins, within limits, once the parent's height changes.</summary>
+public sealed class ConstrainHeight : Behaviour
+{
+    public int MinHeight;
+    public int MaxHeight;
+    private RectTransform? rectTransform;
+    private RectTransform? parentRect;
+    private float blank;
+    private int curTotal;
+
+    protected override void Awake()
+    {
+        rectTransform = GetComponent<RectTransform>();
+        parentRect = rectTransform?.ParentRect;
+        if (rectTransform is null || parentRect is null) return;
+        blank = rectTransform.OffsetMin.Y - rectTransform.OffsetMax.Y;
+        curTotal = (int)parentRect.Height;
+    }
+
+    protected override void Update()
+    {
+        if (rectTransform is null || parentRect is null) return;
+        var total = (int)parentRect.Height;
+        if (total == curTotal) return;
+        rectTransform.SetSizeWithCurrentAnchors(RectAxis.Vertical, Math.Clamp(parentRect.Height - blank, MinHeight, MaxHeight));
+        curTotal = total;
+    }
+}
+
+/// <summary>Follows another rectangle's width and/or height plus a margin, rebuilding the enclosing layout group when it changed.</summary>
+public sealed class ContentSizeTargetFitter : Behaviour
+{
+    public RectTransform? Target;
+    public bool horizontalFit;
+    public bool verticalFit;
+    public Vector2 space;
+    private RectTransform? rectTransform;
+    private RectTransform? parentLayoutGroupTrans;
+
+    protected override void Awake()
+    {
+        rectTransform = GetComponent<RectTransform>();
+        FindLayoutGroup();
+        Fit();
+    }
+
+    /// <summary>Call after the object moved under another parent.</summary>
+    public void OnParentChanged()
+    {
+        FindLayoutGroup();
+        Fit();
+    }
+
+    protected override void LateUpdate() => Fit();
+
+    private void FindLayoutGroup() => parentLayoutGroupTrans = GameObject.GetComponentInParent<LayoutGroup>(true)?.RectTransform;
+
+    public void Fit()
+    {
+        if (rectTransform is null || Target is null) return;
+        var changed = false;
+        if (horizontalFit && Target.Width + space.X != rectTransform.Width)
+        {
+            rectTransform.SetSizeWithCurrentAnchors(RectAxis.Horizontal, Target.Width + space.X);
+            changed = true;
+        }
+        if (verticalFit && Target.Height + space.Y != rectTransform.Height)
+        {
+            rectTransform.SetSizeWithCurrentAnchors(RectAxis.Vertical, Target.Height + space.Y);
+            changed = true;
+        }
+        if (changed && parentLayoutGroupTrans is not null) LayoutRebuilder.ForceRebuildLayoutImmediate(parentLayoutGroupTrans);
+    }
+}
+
+/// <summary>Cuts an overflowing text with three dots in place of its last visible characters, a little more every frame while it overflows.</summary>
+public sealed class TextShrinker : Behaviour
+{
+    public Text? target;
+
+    protected override void Awake() => target ??= GetComponent<Text>();
+
+    protected override void Update() => Shrink();
+
+    public void Shrink()
+    {
+        if (target is null || target.Content.Length == 0) return;
+        var layout = target.Measure();
+        var visible = layout.VisibleCharacterCount;
+        if (visible < 3) return;
+        var generated = layout.CharacterWidths.Count(w => w > 0);
+        if (visible >= generated) return;
+        var text = target.Content;
+        var n = Math.Min(text.Length, visible);
+        var chars = text[..n].ToCharArray();
+        var w1 = layout.CharacterWidths[n - 1];
+        var w2 = layout.CharacterWidths[n - 2];
+        string result;
+        if (w1 > 12)
+        {
+            chars[n - 1] = '.';
+            result = new string(chars) + "..";
+        }
+        else if (w1 + w2 > 12)
+        {
+            chars[n - 1] = '.';
+            chars[n - 2] = '.';
+            result = new string(chars) + ".";
+        }
+        else
+        {
+            chars[n - 1] = chars[n - 2] = chars[n - 3] = '.';
+            result = new string(chars);
+        }
+        target.Content = result;
+    }
+}
+
+/// <summary>A box that grows with its one-line text up to a maximum, beyond which the text wraps.</summary>
+public sealed class TextWrappingContent : Behaviour
+{
+    public Text? TextComponent;
+    public float TextMaxWidth = float.MinValue;
+    public float ContentOffset = float.MinValue;
+    private RectTransform? target;
+    private int curWidth;
+
+    protected override void Awake()
+    {
+        target = GetComponent<RectTransform>();
+        if (TextComponent is not null && TextMaxWidth < 0) TextMaxWidth = TextComponent.RectTransform.Width;
+        if (target is not null && ContentOffset < -10000) ContentOffset = target.Width - TextMaxWidth;
+    }
+
+    protected override void Update() => UpdateWidth();
+
+    /// <summary>Sets the box's width when the text's preferred width changed.</summary>
+    public void UpdateWidth()
+    {
+        if (TextComponent is null || target is null) return;
+        var preferred = TextComponent.PreferredWidth;
+        if ((int)preferred == curWidth) return;
+        target.SetSizeWithCurrentAnchors(RectAxis.Horizontal, MathF.Min(preferred, TextMaxWidth) + ContentOffset);
+        curWidth = (int)preferred;
+    }
+}
+
+/// <summary>Keeps the object unmirrored under flipped parents.</summary>
+public sealed class ScaleEqualizer : Behaviour
+{
+    public Vector3 initScale;
+    public Vector3 originScale;
+    public bool ignoreCameraZoom = true;
+    public bool ignoreFlip = true;
+
+    /// <summary>The current scene camera's zoom (orthographic size over its default); 1 while no scene camera supplies it.</summary>
+    public Func<float>? CameraZoom;
+
+    public Vector3 ReferenceScale => initScale == Vector3.Zero ? originScale : initScale;
+
+    protected override void Start() => originScale = Transform.LocalScale;
+
+    protected override void Update()
+    {
+        if (ignoreFlip)
+        {
+            var world = Transform.LossyScale;
+            var local = Transform.LocalScale;
+            var next = new Vector3(local.X * Sign(world.X), local.Y * Sign(world.Y), local.Z * Sign(world.Z));
+            if (next != local) Transform.LocalScale = next;
+        }
+        if (ignoreCameraZoom)
+        {
+            var s = (CameraZoom?.Invoke() ?? 1f) * ReferenceScale;
+            var local = Transform.LocalScale;
+            var next = new Vector3(MathF.Abs(s.X) * Sign(local.X), MathF.Abs(s.Y) * Sign(local.Y), MathF.Abs(s.Z) * Sign(local.Z));
+            if (next != local) Transform.LocalScale = next;
+        }
+    }
+
+    private static float Sign(float v) => v > 0 ? 1 : -1;
+}
+
+/// <summary>Reports changes of its rectangle's position (relative to an enclosing skill tree when it belongs to one) and size.</summary>
+public sealed class RectTransformTracker : Behaviour
+{
+    public bool isSkillTreeItem;
+    public Vector2 anchoredPosition;
+    public event Action<Vector2>? OnAnchorPositionChanged;
+    public event Action<Vector2>? OnAnchorSizeChanged;
+    private RectTransform? target;
+    private Vector2 beforePos;
+    private Vector2 beforeSize;
+    private RectTransform? skillTree;
+
+    public bool BelongsToSkillTree => skillTree is not null;
+
+    protected override void Awake()
+    {
+        if (isSkillTreeItem) skillTree = FindSkillTree();
+        target = RectTransform.Of(GameObject);
+        anchoredPosition = beforePos = Position();
+        beforeSize = target.Size;
+    }
+
+    protected override void OnEnable()
+    {
+        if (isSkillTreeItem) skillTree = FindSkillTree();
+    }
+
+    private RectTransform? FindSkillTree()
+    {
+        for (var t = Transform.Parent; t is not null; t = t.Parent)
+        {
+            if (t.GameObject.GetComponent<RectTransform>() is not { } rt) return null;
+            if (t.Name.Contains("SkillTree", StringComparison.Ordinal) || t.Name.Contains("SkillList", StringComparison.Ordinal)) return rt;
+        }
+        return null;
+    }
+
+    /// <summary>The tracked position: relative to the skill tree, or the anchored position.</summary>
+    public Vector2 Position()
+    {
+        var rect = target ?? RectTransform.Of(GameObject);
+        if (skillTree is null) return rect.AnchoredPosition;
+        var local = skillTree.Transform.InverseTransformPoint(Transform.Position);
+        return new Vector2(local.X, local.Y) + (rect.Pivot - new Vector2(0.5f)) * rect.SizeDelta;
+    }
+
+    public Vector2 GetSkillTreeRelativePosition() => Position();
+
+    public RectTransform? Target => target;
+
+    protected override void Update()
+    {
+        if (target is null) return;
+        var pos = Position();
+        if (pos != beforePos)
+        {
+            anchoredPosition = pos;
+            OnAnchorPositionChanged?.Invoke(pos);
+            beforePos = pos;
+        }
+        var size = target.Size;
+        if (size != beforeSize)
+        {
+            OnAnchorSizeChanged?.Invoke(size);
+            beforeSize = size;
+        }
+    }
+}
+
+/// <summary>Scales a sprite mask in proportion to its rectangle's size.</summary>
+public sealed class RectScalerForSpriteMask : Behaviour
+{
+    public Vector2 refSize;
+    public Vector2 refScale;
+
+    protected override void Update()
+    {
+        var rect = RectTransform.Of(GameObject);
+        Transform.LocalScale = new Vector3(refScale.X * rect.Width / refSize.X, refScale.Y * rect.Height / refSize.Y, Transform.LocalScale.Z);
+    }
+}
+
+/// <summary>Coalesces layout rebuild requests of a frame into one rebuild at the late update.</summary>
+public sealed class LayoutRefresher : Behaviour
+{
+    public bool refreshingNow;
+
+    public int RebuildCount { get; private set; }
+
+    public void Refresh() => refreshingNow = true;
+
+    protected override void LateUpdate()
+    {
+        if (!refreshingNow) return;
+        LayoutRebuilder.ForceRebuildLayoutImmediate(RectTransform.Of(GameObject));
+        RebuildCount++;
+        refreshingNow = false;
+    }
+}
