@@ -87,12 +87,13 @@ public sealed class BootPopupRoadTests : IDisposable
     [Fact]
     public void The_server_address_goes_to_the_log_not_onto_the_screen()
     {
-        var logged = new List<string>();
-        using (Log.AddSink(e => logged.Add(e.Message)))
+        var log = new LogCapture();
+        using (log)
         {
             LoginScene.ServerStatus = "Local server on 127.0.0.1:45671";
             host.Tick(3);
         }
+        var logged = log.Entries.Select(e => e.Message).ToList();
         Assert.DoesNotContain(host.LastFrame.OfType<TextCommand>(), c => c.Text.Contains("45671", StringComparison.Ordinal));
         Assert.Contains(logged, m => m.Contains("127.0.0.1:45671", StringComparison.Ordinal));
     }

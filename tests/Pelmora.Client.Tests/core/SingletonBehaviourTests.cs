@@ -84,8 +84,7 @@ public sealed class SingletonBehaviourTests : IDisposable
     [Fact]
     public void A_second_object_loses_its_component_with_a_warning_and_the_first_stays()
     {
-        var lines = new List<string>();
-        using var sink = Log.AddSink(e => lines.Add(e.Message));
+        using var log = new LogCapture();
         var first = new GameObject("A").AddComponent<SceneManagerProbe>();
         var secondObject = new GameObject("B");
         var second = secondObject.AddComponent<SceneManagerProbe>();
@@ -93,7 +92,7 @@ public sealed class SingletonBehaviourTests : IDisposable
         Assert.True(second.IsDestroyed);
         Assert.False(secondObject.IsDestroyed);
         Assert.Same(first, SceneManagerProbe.Instance);
-        Assert.Contains("Destroying duplicated singleton instance B", lines);
+        Assert.Contains("Destroying duplicated singleton instance B", log.Entries.Select(e => e.Message));
     }
 
     [Fact]
@@ -122,13 +121,12 @@ public sealed class SingletonBehaviourTests : IDisposable
     [Fact]
     public void Once_the_application_quits_nothing_is_made()
     {
-        var lines = new List<string>();
-        using var sink = Log.AddSink(e => lines.Add(e.Message));
+        using var log = new LogCapture();
         var probe = SceneManagerProbe.Instance;
         host.Runtime.Shutdown();
         EngineObject.DestroyImmediate(probe.GameObject);
         Assert.Null(SceneManagerProbe.Instance);
-        Assert.Contains("Could not create singleton instance : Application is already quited", lines);
+        Assert.Contains("Could not create singleton instance : Application is already quited", log.Entries.Select(e => e.Message));
     }
 
     public void Dispose() => host.Dispose();

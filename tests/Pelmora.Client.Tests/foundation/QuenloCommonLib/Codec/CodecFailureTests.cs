@@ -1,3 +1,4 @@
+using Pelmora.Client.Tests.TestSupport;
 using Pelmora.Engine;
 using Pelmora.Net.PacketChat;
 using Pelmora.Foundation.QuenloCommonLib.Codec;
@@ -105,14 +106,14 @@ public class CodecFailureTests
     [Fact]
     public void Failures_are_logged_and_not_thrown()
     {
-        var lines = new List<LogEntry>();
-        using (Log.AddSink(lines.Add))
+        var log = new LogCapture();
+        using (log)
         {
             Assert.Null(QuenloObjectCodec.Deserialize<CSInit>([], [], "not base64!", isCrypt: false));
             Assert.Null(QuenloObjectCodec.Deserialize<CSInit>([], [], Convert.ToBase64String(Hex("1C000000 01000000")), isCrypt: false));
             Assert.Null(QuenloObjectCodec.Deserialize<CSInit>([], [], "", isCrypt: false));
         }
-        Assert.Equal(3, lines.Count(l => l.Level == LogLevel.Error && l.Message.StartsWith("[QuenloObjectCodec] Deserialize<CSInit>")));
+        Assert.Equal(3, log.Entries.Count(l => l.Level == LogLevel.Error && l.Message.StartsWith("[QuenloObjectCodec] Deserialize<CSInit>")));
     }
 
     [Fact]

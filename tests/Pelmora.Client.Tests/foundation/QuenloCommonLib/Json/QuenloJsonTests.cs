@@ -1,3 +1,4 @@
+using Pelmora.Client.Tests.TestSupport;
 using Newtonsoft.Json;
 using Pelmora.Engine;
 using Pelmora.Foundation;
@@ -86,10 +87,10 @@ public class QuenloJsonTests
 
     private static List<LogEntry> Capture(Action action)
     {
-        var lines = new List<LogEntry>();
-        using (Log.AddSink(e => { lock (lines) lines.Add(e); }))
+        var log = new LogCapture();
+        using (log)
             action();
-        lock (lines) return lines.Where(l => l.Message.StartsWith("[QuenloJson]")).ToList();
+        return log.Entries.Where(l => l.Message.StartsWith("[QuenloJson]")).ToList();
     }
 
     [Theory]
