@@ -24,5 +24,38 @@ public class GuildInfoData
 
     public int BackgroundImage => record.backgroundImage;
 
+    /// <summary>The world-map server the guild is on.</summary>
+    public int GuildServerNo
+    {
+        get => record.guildServerNo;
+        set => record.guildServerNo = value;
+    }
+
+    public ulong MasterID
+    {
+        get => record.masterID;
+        set => record.masterID = value;
+    }
+
+    /// <summary>The office expansion level reached; 0 before the first expansion.</summary>
+    public int OfficeExpand
+    {
+        get => record.officeExpand;
+        set => record.officeExpand = value;
+    }
+
+    /// <summary>The guild's decoration points, which pay for decorations and reforms.</summary>
+    public long DecoPoint
+    {
+        get => record.decoPoint;
+        set => record.decoPoint = value;
+    }
+
+    public int InteriorScore
+    {
+        get => record.interiorScore;
+        set => record.interiorScore = value;
+    }
+
     public GuildInfoDto ToDto() => record;
 }
