@@ -205,6 +205,21 @@ public static partial class DataCalculator
             feverEndTime, time, isAtk);
     }
 
+    /// <summary>The defence of a computer-run world-map store row.</summary>
+    public static int GetPVPDamage(WorldMapPVEStoreDataDescriptor worldMapLevelStoreData, int time, SmartDictionary<PassiveSkillType, int>? enemySkillList) =>
+        RowDamage(worldMapLevelStoreData.characterLevelDic, worldMapLevelStoreData.staffList, worldMapLevelStoreData.brandPower,
+            worldMapLevelStoreData.menus, worldMapLevelStoreData.themeScoreDic, worldMapLevelStoreData.adPower, time, enemySkillList);
+
+    /// <summary>The defence of a store-open opponent row.</summary>
+    public static int GetPVPDamage(StoreOpenDataDescriptor storeOpenDesc, int time, SmartDictionary<PassiveSkillType, int>? enemySkillList) =>
+        RowDamage(storeOpenDesc.characterLevelDic, storeOpenDesc.staffList, storeOpenDesc.brandPower, storeOpenDesc.menus,
+            storeOpenDesc.themeScoreDic, storeOpenDesc.adPoint, time, enemySkillList);
+
+    /// <summary>The defence of a stage opponent row; stages have no theme score.</summary>
+    public static int GetPVPDamage(StageDataDescriptor stageDesc, int time, SmartDictionary<PassiveSkillType, int>? enemySkillList) =>
+        RowDamage(stageDesc.characterLevelDic, stageDesc.staffList, stageDesc.brandPower, stageDesc.menus, new Dictionary<string, int>(),
+            stageDesc.adPower, time, enemySkillList);
+
     /// <summary>
     /// Market support: over the menus with a food row, (income skills + market income + 1 + category match) × gold ×
     /// the market ratio, with fever and stop-manage factors; the sum (1 when not above 0) × formulaFactor_Multiplier.
@@ -314,6 +329,14 @@ public static partial class DataCalculator
             foreach (var (skillType, value) in enemySkills) Add(skills, skillType, value);
         }
         return skills;
+    }
+
+    private static int RowDamage(Dictionary<string, (int grade, int level)> characters, List<string> staffs, int brandPower, Dictionary<string, int> menus,
+        Dictionary<string, int> themeScore, int adPoint, int time, SmartDictionary<PassiveSkillType, int>? enemySkills)
+    {
+        var skills = GetWorldMapSkillDic(WorldMapDamageType.PVP_STORE, characters, staffs, null, enemySkills);
+        return GetPVPDamage(brandPower, skills, null, menus, themeScore, staffs, GetStaffStats(characters, staffs, null, enemySkills), adPoint,
+            C.starPointMax, null, 0, time, false);
     }
 
     private static float FeverAndStars(float x, int feverEndTime, int starPoint, int time)
