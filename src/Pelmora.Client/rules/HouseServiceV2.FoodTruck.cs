@@ -102,8 +102,9 @@ public static partial class HouseServiceV2
     {
         var truck = FindTruck(userData, foodTruckId);
         if (truck is null || truck.State != TruckState.Ready) return TruckCodes.Fail;
-        var list = DataServiceV2.GetActionList(userData, ActionType.FoodTruckRepair);
-        if (list.IsFull) return TruckCodes.Fail;
+        var list = TimedActionCheck.List(userData, ActionType.FoodTruckRepair);
+        var full = list is null ? DataServiceV2.GetActionListMaxCount(userData, ActionType.FoodTruckRepair, gameDB) < 1 : list.IsFull;
+        if (full) return TruckCodes.Fail;
         if (GetRepairCost(userData, foodTruckId, gameDB) is not { } cost) return TruckCodes.Fail;
         return userData.userGameData.Gold < cost.gold ? TruckCodes.Fail : Ok;
     }

@@ -168,6 +168,19 @@ public sealed class FoodTruckRulesTests : IDisposable
     }
 
     [Fact]
+    public void The_repair_check_changes_nothing_and_refuses_while_another_repair_runs()
+    {
+        var user = Player(gold: 1000);
+        user.actionLists.Remove(ActionType.FoodTruckRepair);
+        AddTruck(user, 9);
+        AddTruck(user, 10);
+        Assert.Equal(0, HouseServiceV2.CheckRepairFoodTruck(user, 9));
+        Assert.False(user.actionLists.ContainsKey(ActionType.FoodTruckRepair));
+        HouseServiceV2.RepairFoodTruck(user, 9, Now);
+        Assert.Equal(1, HouseServiceV2.CheckRepairFoodTruck(user, 10));
+    }
+
+    [Fact]
     public void A_repair_runs_as_a_timed_action_and_its_finish_restores_the_durability()
     {
         var user = Player(gold: 1000);
