@@ -24,4 +24,17 @@ public static class WorldMapFunction
         }
         return QuenloJson.ToObject<WorldMapBaseObject>(text);
     }
+
+    /// <summary>
+    /// Travel seconds of a truck between two tiles: the distance of their vertex positions × 10 / speed, rounded up,
+    /// at least 3. A speed below 1 never arrives (<see cref="int.MaxValue"/>).
+    /// </summary>
+    public static int GetRequiredTime(IntVector2 sourcePos, IntVector2 targetPos, int foodTruckSpeed)
+    {
+        if (foodTruckSpeed < 1) return int.MaxValue;
+        var d = IntVector3.Length(WorldMapTileData.GetVertexPosition(sourcePos.x, sourcePos.y),
+            WorldMapTileData.GetVertexPosition(targetPos.x, targetPos.y));
+        var t = MathF.Ceiling(d * 10f / foodTruckSpeed);
+        return t >= int.MaxValue ? int.MaxValue : Math.Max((int)t, 3);
+    }
 }
