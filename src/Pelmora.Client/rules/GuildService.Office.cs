@@ -1,3 +1,4 @@
+using Pelmora.Conditions;
 using Pelmora.Events;
 using Pelmora.Guild;
 using Pelmora.Items;
@@ -34,6 +35,11 @@ public static partial class GuildService
         {
             var need = i < expand.amount.Count ? expand.amount[i] : 0;
             if ((invenData?.ItemCount(expand.reqItem[i], 0, -1, -1) ?? 0) < need) return NotEnough;
+        }
+        foreach (var conditionId in expand.reqCond)
+        {
+            if (!ConditionUtility.GuildConditionSatisfied(guildInfoData, invenData as GuildInventoryData, TableLocator.requireConditionData.Find(conditionId, false),
+                    WorldMapObject.None)) return Fail;
         }
         return Ok;
     }
