@@ -20,8 +20,8 @@ public sealed class ShopDecorationEventData : UserBaseData
         GuildRewardState = dto.guildRewardState;
         EventStartTime = dto.eventStartTime;
         VoteCount = dto.voteCount;
-        HaveVoteItemCount = dto.haveVoteItemCount is null ? new RegenInt(0, TableLocator.Constant.maxShopDecoVoteItem, Math.Max(1, TableLocator.Constant.shopDecoVoteChargeTime), 1)
-            : new RegenInt(dto.haveVoteItemCount, Math.Max(1, TableLocator.Constant.shopDecoVoteChargeTime));
+        // A record sent without vote items holds none and gains none.
+        HaveVoteItemCount = new RegenInt(dto.haveVoteItemCount ?? new RegenIntDto(), Math.Max(1, TableLocator.Constant.shopDecoVoteChargeTime));
         SubmitCount = dto.submitCount;
         LastBuyVoteItemTime = dto.lastBuyVoteItemTime;
         BuyVoteItemCount = dto.buyVoteItemCount;
