@@ -1,6 +1,5 @@
 using Pelmora.Events;
 using Pelmora.Model;
-using Pelmora.Shop;
 
 namespace Pelmora.Rules;
 

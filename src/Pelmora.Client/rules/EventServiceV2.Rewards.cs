@@ -16,6 +16,9 @@ public static partial class EventServiceV2
     public const int NotScheduled = 1609;
     public const int MissionEmpty = 1610;
 
+    /// <summary>The UTC date of an attendance date, whatever kind the reader gave it.</summary>
+    internal static DateTime UtcDate(DateTime date) => (date.Kind == DateTimeKind.Local ? date.ToUniversalTime() : date).Date;
+
     private static bool IsDate(EventIndex kind) => kind is EventIndex.DATE_7 or EventIndex.DATE_15 or EventIndex.DATE_30;
 
     private static bool IsAccumulate(EventIndex kind) => kind is EventIndex.ACCUMULATE_7 or EventIndex.ACCUMULATE_15 or EventIndex.ACCUMULATE_30;
@@ -77,7 +80,7 @@ public static partial class EventServiceV2
             var record = dto.dateEvent?.FirstOrDefault(e => e.eventNo == eventNo);
             if (record is null) return true;
             var today = TimeUtility.UnixTimeToDateTime(now).Date;
-            return !record.dateList.Any(d => d.Date == today);
+            return !record.dateList.Any(d => UtcDate(d) == today);
         }
         if (IsAccumulate(kind))
         {
