@@ -1,0 +1,80 @@
+using System.Numerics;
+using Pelmora.Engine;
+
+namespace Pelmora.SceneObjects;
+
+/// <summary>
+/// The live scene cameras: the one with the greatest depth (the first registered among equals) is current. It
+/// remembers, per scene and camera, the view a camera had when it went away, and restores it when it comes back.
+/// </summary>
+public sealed class CameraManager : SingletonBehaviour<CameraManager>
+{
+    /// <summary>A remembered view.</summary>
+    public sealed class CameraValue
+    {
+        public CameraValue(PelmoraCamera camera)
+        {
+            position = camera.Transform.Position;
+            size = camera.orthographicSize;
+        }
+
+        public Vector3 position;
+        public float size;
+    }
+
+    private readonly List<PelmoraCamera> cameras = new();
+
+    public PelmoraCamera? current { get; private set; }
+
+    public Dictionary<string, CameraValue> lastCameraValues { get; } = new(StringComparer.Ordinal);
+
+    public IReadOnlyList<PelmoraCamera> Cameras => cameras;
+
+    private static string Key(PelmoraCamera camera) => $"{EngineRuntime.Current.Scenes.ActiveSceneName}_{camera.GameObject.Name}";
+
+    public void AddCamera(PelmoraCamera camera)
+    {
+        cameras.Add(camera);
+        current = null;
+        if (lastCameraValues.TryGetValue(Key(camera), out var value)) camera.Restore(value.position, value.size);
+        Choose();
+    }
+
+    public void RemoveCamera(PelmoraCamera camera)
+    {
+        cameras.Remove(camera);
+        current = null;
+        lastCameraValues[Key(camera)] = new CameraValue(camera);
+        Choose();
+    }
+
+    public void ReorderCamera()
+    {
+        cameras.RemoveAll(c => c.IsDestroyed);
+        Choose();
+    }
+
+    public void ClearAll()
+    {
+        lastCameraValues.Clear();
+        cameras.Clear();
+        current = null;
+    }
+
+    private void Choose()
+    {
+        current = null;
+        foreach (var camera in cameras)
+            if (current is null || camera.pelmoraCamera.Depth > current.pelmoraCamera.Depth) current = camera;
+    }
+
+    public void TranslateCamera(Vector3 delta) => current?.TranslateCamera(delta);
+
+    public void SetCameraPosition(Vector3 position) => current?.SetCameraPosition(position);
+
+    public void ChangeScaleByScroll(float delta) => current?.ChangeScaleByScroll(delta);
+
+    public void ChangeScaleByPinch(float delta) => current?.ChangeScaleByPinch(delta);
+
+    public void ChangeScale(float scale) => current?.ChangeScale(scale);
+}
