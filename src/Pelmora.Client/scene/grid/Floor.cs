@@ -47,6 +47,8 @@ public class Floor : ModuleElement
         return new Color(shown ? 1 : 0, 0, 0, enable ? 1 : 0);
     }
 
+    protected override bool IsNoDraw(int i, int j) => ((parent.parent?.GetTileState(parent, new IntVector3(i, 0, j)) ?? 0) & (int)TileMask.NoDraw) != 0;
+
     public override bool IsDefaultTile() => tileId == parent.Desc.floorTileId;
 
     /// <summary>The middle of the opened expansion areas of the module; none when none is open.</summary>

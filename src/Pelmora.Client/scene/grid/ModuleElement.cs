@@ -73,6 +73,9 @@ public abstract class ModuleElement : Behaviour
     /// <summary>Red 1 when the cell is shown, alpha 1 when it is in the installable area.</summary>
     public abstract Color GetVertexColor(int x, int y, bool enable);
 
+    /// <summary>The cell's layout state hides it.</summary>
+    protected abstract bool IsNoDraw(int i, int j);
+
     /// <summary>Recomputes the shown cells (after an expansion) keeping every cell installable, and the middle.</summary>
     public void RefreshColors()
     {
@@ -159,7 +162,9 @@ public abstract class ModuleElement : Behaviour
                     var vc = vertexColor[n];
                     var shown = vc.R >= 0.5f;
                     var dim = showInstallableArea && vc.A < 0.5f ? 0.55f : 1f;
-                    var colour = shown ? new Color(Shade.R * dim, Shade.G * dim, Shade.B * dim, 1) : new Color(0, 0, 0, 0);
+                    // A cell still closed by the expansion shows faintly, as ground yet to open; a hidden cell not at all.
+                    var colour = shown ? new Color(Shade.R * dim, Shade.G * dim, Shade.B * dim, 1)
+                        : IsNoDraw(i, j) ? new Color(0, 0, 0, 0) : new Color(0.62f, 0.6f, 0.58f, 0.45f);
                     if (texture is null && shown) colour = new Color(colour.R * 0.85f, colour.G * 0.72f, colour.B * 0.55f, 1);
                     var p = positions[n];
                     vertices[n] = new MeshVertex(new Vector2(p.X, p.Y), colour, uvs[k]);

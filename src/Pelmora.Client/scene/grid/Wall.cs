@@ -57,6 +57,8 @@ public class Wall : ModuleElement
         return new Color(shown ? 1 : 0, 0, 0, enable ? 1 : 0);
     }
 
+    protected override bool IsNoDraw(int i, int j) => ((parent.parent?.GetTileState(parent, WallPoint(i, j)) ?? 0) & (int)TileMask.NoDraw) != 0;
+
     public override bool IsDefaultTile() => tileId == (isRight ? parent.Desc.rightWallId : parent.Desc.leftWallId);
 
     /// <summary>Halfway between the lowest and highest shown cells; none when no cell is shown.</summary>
