@@ -30,7 +30,7 @@ public sealed record AppOptions
     /// <summary>Types this name into the account-creation name panel and confirms it.</summary>
     public string? CreateUserName { get; init; }
 
-    public static readonly string[] ShotScreens = ["loading", "terms", "maintenance", "login", "createuser", "house"];
+    public static readonly string[] ShotScreens = ["loading", "terms", "maintenance", "login", "createuser", "house", "store"];
 
     public const string Usage = """
         Usage: Pelmora.App [options]
@@ -44,7 +44,7 @@ public sealed record AppOptions
           --auto-download     answer the bundle download question with yes
           --guest-login       on a first start, press the guest login button and confirm it
           --create-user NAME  type NAME into the account-creation name panel and confirm it
-          --shot-on SCREEN    quit once SCREEN (loading, terms, maintenance, login, createuser, house) has shown for a moment
+          --shot-on SCREEN    quit once SCREEN (loading, terms, maintenance, login, createuser, house, store) has shown for a moment
           --help              show this text
         """;
 
