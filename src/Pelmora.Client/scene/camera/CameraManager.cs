@@ -7,6 +7,7 @@ namespace Pelmora.SceneObjects;
 /// The live scene cameras: the one with the greatest depth (the first registered among equals) is current. It
 /// remembers, per scene and camera, the view a camera had when it went away, and restores it when it comes back.
 /// </summary>
+[Singleton(DontDestroyOnLoad: true)]
 public sealed class CameraManager : SingletonBehaviour<CameraManager>
 {
     /// <summary>A remembered view.</summary>

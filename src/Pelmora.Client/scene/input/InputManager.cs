@@ -28,6 +28,7 @@ public sealed class DelayedDelegateAttribute : Attribute
 /// drags that pan the current scene camera, and two-finger pinches or the mouse wheel that zoom it. Touches that
 /// begin over the UI are marked used and do not act on the scene.
 /// </summary>
+[Singleton(DontDestroyOnLoad: true)]
 public sealed class InputManager : SingletonBehaviour<InputManager>
 {
     public delegate bool ClickFunc(InputFinger finger);
