@@ -1,9 +1,9 @@
 namespace Pelmora.SceneObjects;
 
-/// <summary>How two modules of a building connect.</summary>
+/// <summary>How a passage crosses between two modules (carried, changes no behaviour).</summary>
 public enum ModuleInOutType
 {
-    None = 0,
-    Door = 1,
-    Open = 2,
+    Walk = 0,
+    Stair = 1,
+    Count = 2,
 }
