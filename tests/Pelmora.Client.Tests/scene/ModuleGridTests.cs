@@ -105,7 +105,7 @@ public sealed class ModuleGridTests : IDisposable
         Assert.True(module.CanInstall(Box(0, 0, 1), Box(0, 0, 1), PlaceLimit.FLOOR, true, true, new List<TouchObject> { counter }));
         Assert.True(module.CanInstall(Box(0, 0, 1), Box(0, 0, 1), PlaceLimit.FLOOR, true, false, null));
         // The object form moves the object's own area with it and never collides with itself.
-        Assert.True(module.CanInstall(counter, new IntVector3(1, 0, 0), true, true, null));
+        Assert.True(module.CanInstall(counter, new IntVector3(1, 0, 0), false, true, null));
         Assert.False(module.CanInstall(counter, new IntVector3(3, 0, 2), true, true, null));
     }
 
