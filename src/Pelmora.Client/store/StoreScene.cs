@@ -21,8 +21,11 @@ public static class StoreScene
     /// <summary>The picture drawn at each passage's start.</summary>
     public const string PassagePicture = "Scene/Store/passage";
 
+    /// <summary>The outside every store shows when its row's own picture is not in the bundles.</summary>
+    public const string SharedOutside = "Scene/Store/outside";
+
     /// <summary>The picture path of a store row's outside.</summary>
-    public static string BackgroundPath(string? background) => BackgroundFolder + (string.IsNullOrEmpty(background) ? "bg_store_corner" : background);
+    public static string BackgroundPath(string? background) => string.IsNullOrEmpty(background) ? SharedOutside : BackgroundFolder + background;
 
     public static void Build(Scene scene, string? storeName)
     {
@@ -65,7 +68,7 @@ public static class StoreScene
         bg.Transform.LocalPosition = new Vector3(0, 0, 500);
         var spr = bg.AddComponent<SpriteRenderer>();
         var path = BackgroundPath(desc.background);
-        spr.Sprite = AssetManager.Load<Sprite>(path) ?? Sprite.Placeholder(path);
+        spr.Sprite = AssetManager.Load<Sprite>(path) ?? AssetManager.Load<Sprite>(SharedOutside) ?? Sprite.Placeholder(path);
         spr.Size = size;
         spr.SortingOrder = -10000;
 

@@ -44,9 +44,7 @@ public static class SampleArt
         new("tile_wall_cream.svg", 128, 384, Asset: "Tile/wall_cream.png"),
         new("tile_wall_brick.svg", 256, 384, Asset: "Tile/wall_brick.png"),
         // The stores' outside (the "background" column of the store table) and the passages between rooms.
-        new("store_outside.svg", 1600, 1200, Asset: "Scene/Store/bg_store_corner.png"),
-        new("store_outside.svg", 1600, 1200, Asset: "Scene/Store/bg_store_sunny.png"),
-        new("store_outside.svg", 1600, 1200, Asset: "Scene/Store/bg_store_alley.png"),
+        new("store_outside.svg", 1600, 1200, Asset: "Scene/Store/outside.png"),
         new("passage.svg", 128, 128, Asset: "Scene/Store/passage.png"),
     ];
 

@@ -116,4 +116,23 @@ public sealed class FloorAndWallTests : IDisposable
         Assert.Contains(log.Warnings, w => w.Contains("does not fit", StringComparison.Ordinal));
         Assert.Equal("layoutF_1_9_0_0_f_f", outside.Additional); // the player's item keeps its place
     }
+
+    [Fact]
+    public void Moving_an_upper_wall_object_marks_the_top_rows_of_its_wall_and_none_resets()
+    {
+        var m1 = Build(2).modules[1];
+        var shelf = new WallObject { Limit = PlaceLimit.WALL_UPPER, GridPos = new IntVector3(-1, 1, 0) };
+        m1.UpdateBoundary(shelf);
+        var wall = m1.leftWall!;
+        Assert.True(wall.showInstallableArea);
+        Assert.Equal(0f, wall.vertexColor[4 * (0 + 0 * 2)].A); // cell (0, 0): the lower row
+        Assert.Equal(1f, wall.vertexColor[4 * (1 + 0 * 2)].A); // cell (0, 1): the top row
+        var bench = new FloorObject { Limit = PlaceLimit.FLOOR_WALL, BodySize = new(1, 1, 1) };
+        m1.UpdateBoundary(bench);
+        Assert.Equal(1f, m1.floor!.vertexColor[4 * (0 + 2 * 3)].A); // (2, 0) along the right wall
+        Assert.Equal(0f, m1.floor.vertexColor[4 * (1 + 2 * 3)].A); // (2, 1) in the middle
+        m1.UpdateBoundary(null);
+        Assert.False(wall.showInstallableArea);
+        Assert.All(m1.floor.vertexColor, c => Assert.Equal(1f, c.A));
+    }
 }

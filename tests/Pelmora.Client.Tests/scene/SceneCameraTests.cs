@@ -117,4 +117,20 @@ public sealed class SceneCameraTests : IDisposable
         Assert.Equal(seen, (c.Transform.Position, c.orthographicSize));
         Assert.NotNull(a);
     }
+
+    [Fact]
+    public void Blur_needs_a_row_and_only_the_current_camera_is_blurred()
+    {
+        var node = new GameObject("Blurred");
+        node.AddComponent<Camera>().OrthographicSize = 300;
+        var blur = node.AddComponent<BlurEffect>();
+        var camera = node.AddComponent<PelmoraCamera>();
+        camera.EnableBlur(true, new BlurDataDescriptor { downSample = 2, blurSize = 3, blurIterations = 4 });
+        Assert.True(blur.IsOn);
+        Assert.Equal((2, 3f, 4), (blur.downSample, blur.blurSize, blur.blurIterations));
+        CameraManager.Current!.EnableBlur(true, "");
+        Assert.False(blur.IsOn);
+        camera.EnableBlur(true, null);
+        Assert.False(blur.IsOn);
+    }
 }

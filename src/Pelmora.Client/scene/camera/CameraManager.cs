@@ -69,6 +69,14 @@ public sealed class CameraManager : SingletonBehaviour<CameraManager>
             if (current is null || camera.pelmoraCamera.Depth > current.pelmoraCamera.Depth) current = camera;
     }
 
+    /// <summary>Switches every camera's blur off, then blurs the current camera with the row of the id, if any.</summary>
+    public void EnableBlur(bool enable, string? blurId)
+    {
+        foreach (var camera in cameras) camera.EnableBlur(false, null);
+        var row = string.IsNullOrEmpty(blurId) ? null : TableLocator.blurData.Find(blurId, false);
+        current?.EnableBlur(enable && row is not null, row);
+    }
+
     public void TranslateCamera(Vector3 delta) => current?.TranslateCamera(delta);
 
     public void SetCameraPosition(Vector3 position) => current?.SetCameraPosition(position);

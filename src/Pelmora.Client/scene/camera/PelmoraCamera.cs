@@ -58,6 +58,9 @@ public class PelmoraCamera : Behaviour
 
     public bool isLerping { get; private set; }
 
+    /// <summary>The camera's blur, when it has one.</summary>
+    public BlurEffect? blur { get; private set; }
+
     /// <summary>Queued moves, the running one first.</summary>
     public int QueuedWorks => cameraWorks.Count;
 
@@ -88,6 +91,7 @@ public class PelmoraCamera : Behaviour
     protected override void Awake()
     {
         pelmoraCamera = GetComponent<Camera>() ?? GameObject.AddComponent<Camera>();
+        blur = GetComponent<BlurEffect>();
         defaultZoom = pelmoraCamera.OrthographicSize;
         defaultPos = new Vector2(Position.X, Position.Y);
         UpdateDefault(-1);
@@ -286,6 +290,19 @@ public class PelmoraCamera : Behaviour
         var done = cameraWorks.Dequeue();
         done.onAfterEnd?.Invoke();
         if (cameraWorks.TryPeek(out var next)) SetLerp(new Vector3(next.targetPos, 0), next.targetScale, next.targetTime);
+    }
+
+    /// <summary>The blur is on exactly when asked with a row, whose settings it takes.</summary>
+    public void EnableBlur(bool enable, BlurDataDescriptor? desc)
+    {
+        if (blur is null) return;
+        if (enable && desc is not null)
+        {
+            blur.downSample = desc.downSample;
+            blur.blurSize = desc.blurSize;
+            blur.blurIterations = desc.blurIterations;
+        }
+        blur.IsOn = enable && desc is not null;
     }
 
     /// <summary>Restores a remembered view.</summary>

@@ -254,6 +254,44 @@ public class Module : Behaviour
         return best;
     }
 
+    /// <summary>
+    /// Shows where <paramref name="obj"/> may go while it is moved: the installable area of the floor (floor objects)
+    /// or of the wall it hangs on (wall objects, by place limit); none resets every element to its whole area.
+    /// </summary>
+    public void UpdateBoundary(TouchObject? obj)
+    {
+        var editing = obj is not null;
+        foreach (var e in new ModuleElement?[] { floor, leftWall, rightWall })
+            if (e is not null) e.showInstallableArea = editing;
+        if (obj is null)
+        {
+            floor?.SetInstallableArea([new IntRect(0, 0, width, length)]);
+            leftWall?.SetInstallableArea([new IntRect(0, 0, length, height)]);
+            rightWall?.SetInstallableArea([new IntRect(0, 0, width, height)]);
+            return;
+        }
+        var area = obj.AreaSize;
+        if (obj is FloorObject)
+        {
+            floor?.SetInstallableArea(obj.Limit == PlaceLimit.FLOOR_WALL
+                ? [new IntRect(0, 0, width, area.z), new IntRect(0, 0, area.x, length)]
+                : [new IntRect(0, 0, width, length)]);
+        }
+        else if (obj is WallObject)
+        {
+            var left = obj.GridPos.x == -1;
+            var wall = left ? leftWall : rightWall;
+            var count = left ? length : width;
+            var rows = area.y;
+            wall?.SetInstallableArea(obj.Limit switch
+            {
+                PlaceLimit.WALL_LOWER => [new IntRect(0, 0, count, rows)],
+                PlaceLimit.WALL_UPPER => [new IntRect(0, height - rows, count, rows)],
+                _ => [new IntRect(0, 0, count, height)],
+            });
+        }
+    }
+
     /// <summary>The floor and both walls of a normal module, with the player's installed tiles or the row's defaults.</summary>
     public void InitTileAndWall()
     {
