@@ -63,6 +63,7 @@ public static class StoreScene
     {
         var size = desc.bgSizeList.Count >= 2 ? new Vector2(desc.bgSizeList[0], desc.bgSizeList[1]) : new Vector2(1280, 960);
         var topLeft = new Vector2(-size.X / 2, size.Y / 2);
+        foreach (var old in store.Transform.Children.Where(c => c.GameObject.Name == "Background").ToList()) GameObject.Destroy(old.GameObject);
         var bg = new GameObject("Background");
         bg.Transform.SetParent(store.Transform, false);
         bg.Transform.LocalPosition = new Vector3(0, 0, 500);
