@@ -36,7 +36,7 @@ public sealed record AppOptions
     /// <summary>Draws the window with 4x multisampling (costly on a software renderer); also the preference "msaa" = 1.</summary>
     public bool Multisampling { get; init; }
 
-    public static readonly string[] ShotScreens = ["loading", "terms", "maintenance", "login", "createuser", "house"];
+    public static readonly string[] ShotScreens = ["loading", "terms", "maintenance", "login", "createuser", "house", "store"];
 
     public const string Usage = """
         Usage: Pelmora.App [options]
@@ -50,7 +50,7 @@ public sealed record AppOptions
           --auto-download     answer the bundle download question with yes
           --guest-login       on a first start, press the guest login button and confirm it
           --create-user NAME  type NAME into the account-creation name panel and confirm it
-          --shot-on SCREEN    quit once SCREEN (loading, terms, maintenance, login, createuser, house) has shown for a moment
+          --shot-on SCREEN    quit once SCREEN (loading, terms, maintenance, login, createuser, house, store) has shown for a moment
           --boot-times        print "BOOT_TIME STEP MS" as the start-up reaches each step
           --msaa              draw the window with 4x multisampling (also the preference "msaa" = 1)
           --help              show this text

@@ -25,6 +25,8 @@ public sealed class ShotWatcher : Behaviour
             "login" => LoginManager.AssetLoadedCount > 0,
             "createuser" => ScriptedAccountCreation.NamePanelShown(),
             "house" => EngineRuntime.Current.Scenes.ActiveSceneName == GameManager.HOUSE_SCENE_NAME && MainHUD.Current is { IsActiveAndEnabled: true },
+            "store" => GameManager.store is { } store && EngineRuntime.Current.Scenes.ActiveSceneName == store.Desc?.sceneName
+                && store.modules.Values.Any(m => m.floor is not null) && !GameManager.isLoading,
             _ => false,
         };
         // Loading frames run unthrottled and are mostly not shown, so only play frames settle a screen (a loading cover

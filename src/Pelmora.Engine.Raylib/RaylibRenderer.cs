@@ -208,32 +208,48 @@ public sealed class RaylibRenderer : IDisposable
         var tex = p.Texture is null ? null : TextureOf(p.Texture);
         var uvs = tex is not null && p.Uvs is { } u && u.Length == pts.Length ? u : null;
         var c = ToRaylib(p.Color);
-        Rlgl.SetTexture(uvs is null ? Rlgl.GetTextureIdDefault() : tex!.Value.Id);
-        Rlgl.Begin(DrawMode.Triangles);
-        Rlgl.Color4ub(c.R, c.G, c.B, c.A);
-        foreach (var i in tris)
+        BeginTexturedTriangles(uvs is null ? Rlgl.GetTextureIdDefault() : tex!.Value.Id);
+        for (var k = 0; k + 2 < tris.Length; k += 3)
         {
-            if (uvs is not null) Rlgl.TexCoord2f(uvs[i].X, uvs[i].Y);
-            Rlgl.Vertex2f(pts[i].X, pts[i].Y);
+            foreach (var i in new[] { tris[k], tris[k + 1], tris[k + 2], tris[k + 2] })
+            {
+                Rlgl.Color4ub(c.R, c.G, c.B, c.A);
+                Rlgl.TexCoord2f(uvs?[i].X ?? 0, uvs?[i].Y ?? 0);
+                Rlgl.Vertex2f(pts[i].X, pts[i].Y);
+            }
         }
         Rlgl.End();
         Rlgl.SetTexture(0);
     }
 
+    /// <summary>
+    /// Starts triangles with a texture. The batch keeps one texture per draw call only in its quad mode (a new
+    /// primitive mode resets the texture, a new texture resets the mode), so each triangle goes as a quad whose last
+    /// corner repeats its third.
+    /// </summary>
+    private static void BeginTexturedTriangles(uint textureId)
+    {
+        Rlgl.SetTexture(textureId);
+        Rlgl.Begin(DrawMode.Quads);
+    }
+
     private void DrawMesh(DrawList list, MeshCommand m)
     {
         var tex = m.Texture is null ? null : TextureOf(m.Texture);
-        Rlgl.SetTexture(tex?.Id ?? Rlgl.GetTextureIdDefault());
-        Rlgl.Begin(DrawMode.Triangles);
-        foreach (var i in m.Indices)
+        BeginTexturedTriangles(tex?.Id ?? Rlgl.GetTextureIdDefault());
+        for (var k = 0; k + 2 < m.Indices.Length; k += 3)
         {
-            if ((uint)i >= (uint)m.Vertices.Length) continue;
-            var v = m.Vertices[i];
-            var c = ToRaylib(v.Color);
-            var p = Flip(list.ToScreen(m, v.Position));
-            Rlgl.Color4ub(c.R, c.G, c.B, c.A);
-            Rlgl.TexCoord2f(v.Uv.X, v.Uv.Y);
-            Rlgl.Vertex2f(p.X, p.Y);
+            int a = m.Indices[k], b = m.Indices[k + 1], d = m.Indices[k + 2];
+            if ((uint)a >= (uint)m.Vertices.Length || (uint)b >= (uint)m.Vertices.Length || (uint)d >= (uint)m.Vertices.Length) continue;
+            foreach (var i in new[] { a, b, d, d })
+            {
+                var v = m.Vertices[i];
+                var c = ToRaylib(v.Color);
+                var p = Flip(list.ToScreen(m, v.Position));
+                Rlgl.Color4ub(c.R, c.G, c.B, c.A);
+                Rlgl.TexCoord2f(v.Uv.X, v.Uv.Y);
+                Rlgl.Vertex2f(p.X, p.Y);
+            }
         }
         Rlgl.End();
         Rlgl.SetTexture(0);

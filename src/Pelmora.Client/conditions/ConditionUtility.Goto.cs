@@ -309,8 +309,8 @@ public static partial class ConditionUtility
         if (found.area is null) return null;
         var module = TableLocator.storeData.Find(storeId, false)?.Modules.FirstOrDefault(m => m.order == found.order);
         if (module is null) return null;
-        var start = Utility.FloorToMiddlePosition(module, found.area.start);
-        var end = Utility.FloorToMiddlePosition(module, found.area.end);
+        var start = Utility.FloorToMiddlePosition(module, found.area.StartGridSizeIVec3);
+        var end = Utility.FloorToMiddlePosition(module, found.area.EndGridSizeIVec3);
         return System.Numerics.Vector3.Lerp(start, end, 0.5f);
     }
 }

@@ -68,6 +68,11 @@ public static class PlaceholderScenes
     /// </summary>
     public static void Build(Scene scene, Kind kind, string? storeName = null)
     {
+        if (kind == Kind.Store)
+        {
+            Pelmora.Store.StoreScene.Build(scene, storeName);
+            return;
+        }
         var cam = new GameObject("Main Camera").AddComponent<Camera>();
         cam.OrthographicSize = 3.6f;
         cam.Transform.Position = new Vector3(0, 0, -10);

@@ -18,6 +18,9 @@ public sealed class PurchaseBonusEventData : UserBaseData
     public Dictionary<string, int> PurchaseCounts { get; }
     public int EventStartTime { get; }
 
+    /// <summary>Marks the record changed after <see cref="PurchaseCounts"/> was changed in place.</summary>
+    public void ObjectSetDirty() => _isDirty = true;
+
     public PurchaseBonusEventDto ToDto() => new()
     {
         eventNo = EventNo, eventId = EventId, purchaseCounts = new Dictionary<string, int>(PurchaseCounts, StringComparer.Ordinal), eventStartTime = EventStartTime,

@@ -19,6 +19,12 @@ public sealed class ShopDecorationEventData : UserBaseData
         Top100RewardState = dto.top100RewardState;
         GuildRewardState = dto.guildRewardState;
         EventStartTime = dto.eventStartTime;
+        VoteCount = dto.voteCount;
+        // A record sent without vote items holds none and gains none.
+        HaveVoteItemCount = new RegenInt(dto.haveVoteItemCount ?? new RegenIntDto(), Math.Max(1, TableLocator.Constant.shopDecoVoteChargeTime));
+        SubmitCount = dto.submitCount;
+        LastBuyVoteItemTime = dto.lastBuyVoteItemTime;
+        BuyVoteItemCount = dto.buyVoteItemCount;
         other = dto.Other is null ? null : new Dictionary<string, JToken>(dto.Other);
     }
 
@@ -29,6 +35,16 @@ public sealed class ShopDecorationEventData : UserBaseData
     public int Top100RewardState { get; set; }
     public int GuildRewardState { get; set; }
     public int EventStartTime { get; }
+    public int VoteCount { get; set; }
+
+    /// <summary>Vote items held: one more every <c>shopDecoVoteChargeTime</c> seconds up to <c>maxShopDecoVoteItem</c>.</summary>
+    public RegenInt HaveVoteItemCount { get; set; }
+
+    public int SubmitCount { get; set; }
+    public int LastBuyVoteItemTime { get; set; }
+
+    /// <summary>Vote items bought on the UTC date of <see cref="LastBuyVoteItemTime"/>.</summary>
+    public int BuyVoteItemCount { get; set; }
 
     public ShopDecorationEventDto ToDto() => new()
     {
@@ -36,6 +52,8 @@ public sealed class ShopDecorationEventData : UserBaseData
         joinRewardState = JoinRewardState, producerRewardState = ProducerRewardState,
         top100RewardState = Top100RewardState, guildRewardState = GuildRewardState,
         eventStartTime = EventStartTime,
+        voteCount = VoteCount, haveVoteItemCount = HaveVoteItemCount.ToDto(),
+        submitCount = SubmitCount, lastBuyVoteItemTime = LastBuyVoteItemTime, buyVoteItemCount = BuyVoteItemCount,
         Other = other is null ? null : new Dictionary<string, JToken>(other),
     };
 }

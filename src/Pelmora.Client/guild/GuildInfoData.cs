@@ -26,11 +26,38 @@ public class GuildInfoData
 
     public int Level => record.guildLevel;
 
-    /// <summary>Expansion level of the guild office.</summary>
-    public int OfficeExpand => record.officeExpand;
+    /// <summary>The world-map server the guild is on.</summary>
+    public int GuildServerNo
+    {
+        get => record.guildServerNo;
+        set => record.guildServerNo = value;
+    }
 
-    /// <summary>Interior score of the guild office.</summary>
-    public int InteriorScore => record.interiorScore;
+    public ulong MasterID
+    {
+        get => record.masterID;
+        set => record.masterID = value;
+    }
+
+    /// <summary>The office expansion level reached; 0 before the first expansion.</summary>
+    public int OfficeExpand
+    {
+        get => record.officeExpand;
+        set => record.officeExpand = value;
+    }
+
+    /// <summary>The guild's decoration points, which pay for decorations and reforms.</summary>
+    public long DecoPoint
+    {
+        get => record.decoPoint;
+        set => record.decoPoint = value;
+    }
+
+    public int InteriorScore
+    {
+        get => record.interiorScore;
+        set => record.interiorScore = value;
+    }
 
     public GuildInfoDto ToDto() => record;
 }

@@ -3,7 +3,7 @@ using Pelmora.Model;
 namespace Pelmora.Quests;
 
 /// <summary>One open quest: its quest-table id and one progress counter per clear condition of its row.</summary>
-public class QuestData : UserBaseData
+public class QuestData : UserBaseData, IQuest
 {
     public QuestData()
     {
@@ -181,6 +181,17 @@ public class QuestData : UserBaseData
         var met = conditions.Count(c => c is not null && IsClearedConditionV2(userData, c, time));
         return (float)met / conditions.Count;
     }
+
+    /// <summary>Stores a counter (the list grows to reach it) and marks the record.</summary>
+    public void SetProgress(int index, long value)
+    {
+        if (index < 0) return;
+        while (Progress.Count <= index) Progress.Add(0);
+        Progress[index] = value;
+        MarkDirty((long)QuestDataMask.Progress);
+    }
+
+    public void IncreseProgress(int index) => SetProgress(index, (index >= 0 && index < Progress.Count ? Progress[index] : 0) + 1);
 
     public QuestDto ToDto() => new() { id = Id, progress = Progress };
 

@@ -3,7 +3,7 @@ using Pelmora.Model;
 namespace Pelmora.Quests;
 
 /// <summary>The time quest: its id and start time (-1 not started, -100 completed).</summary>
-public class TimeQuestData : UserBaseData
+public class TimeQuestData : UserBaseData, IQuest
 {
     public const int NotStarted = -1;
     public const int Completed = -100;
@@ -31,6 +31,10 @@ public class TimeQuestData : UserBaseData
     public void Start(int time) => SetStartTime(time);
 
     public void CompleteTimeQuest() => SetStartTime(Completed);
+
+    /// <summary>Started, and its row's duration has passed at <paramref name="time"/>.</summary>
+    public bool IsClearedV2(UserData userData, int time, object? gameDB = null) =>
+        startTime >= 0 && TableLocator.questData.Find(Id, false) is { } row && (long)time >= (long)startTime + row.typeNum;
 
     public TimeQuestDto ToDto() => new() { id = Id ?? "", startTIme = startTime };
 

@@ -3,7 +3,7 @@ using Pelmora.Model;
 namespace Pelmora.Rules;
 
 /// <summary>One of the player's staff or Beanie characters, with its table row.</summary>
-public class CharacterData : UserBaseData
+public partial class CharacterData : UserBaseData
 {
     private int grade;
     private long exp;
@@ -68,6 +68,7 @@ public class CharacterData : UserBaseData
         {
             if (equippedCostume == value) return;
             equippedCostume = value;
+            onCostumeChanged?.Invoke(this);
             MarkDirty((long)CharacterMask.Costume);
         }
     }

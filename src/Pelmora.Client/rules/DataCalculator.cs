@@ -13,7 +13,7 @@ namespace Pelmora.Rules;
 /// integer sums are formed before they are converted and powers are taken in double precision, so that every
 /// peer reaches the same numbers.
 /// </summary>
-public static class DataCalculator
+public static partial class DataCalculator
 {
     /// <summary>The store income skills, in the order they are gathered.</summary>
     public static readonly PassiveSkillType[] StoreOnlySkillTypes =

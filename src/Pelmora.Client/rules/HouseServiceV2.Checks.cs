@@ -2,7 +2,7 @@ using Pelmora.Model;
 
 namespace Pelmora.Rules;
 
-/// <summary>The house rules' checks before a request: quests, research, advertisement crafting, interiors and truck repairs.</summary>
+/// <summary>The house rules' checks before a request: research, advertisement crafting, interiors and truck repairs.</summary>
 public static partial class HouseServiceV2
 {
     private const int Ok = TimedActionCheck.Ok;
@@ -60,48 +60,6 @@ public static partial class HouseServiceV2
         return TimedActionCheck.Check(userData, list, action, time, true, out usedCash);
     }
 
-    /// <summary>0 when the player holds the quest (main, sub or time quest) and its row exists; the clear itself is judged by the sender's quest model.</summary>
-    public static int CheckCompleteQuest(UserData userData, int time, string? questId, out string? nextQuestId, string? eventId = null, int dayIdx = -1, object? gameDB = null)
-    {
-        nextQuestId = null;
-        var row = TableLocator.questData.Find(questId, false);
-        if (row is null || !HoldsQuest(userData, questId)) return Fail;
-        return Ok;
-    }
-
-    /// <summary>0 when the player holds the quest, it is not a time quest and it has a clear condition at <paramref name="index"/>.</summary>
-    public static int CheckFinishQuestCondition(UserData userData, string? questId, int index, bool clientCheck, int time, out int clearCash, object? gameDB = null)
-    {
-        clearCash = 0;
-        var row = TableLocator.questData.Find(questId, false);
-        if (row is null || row.type == QuestType.TIME || index < 0 || index >= (row.clearConditions?.Count ?? 0)) return Fail;
-        return HoldsQuest(userData, questId) ? Ok : Fail;
-    }
-
-    /// <summary>0 when every listed quest has a row and is not already held; an empty list is refused.</summary>
-    public static int CheckGetNewQuests(UserData userData, int time, IReadOnlyCollection<string>? questIds, object? gameDB = null)
-    {
-        if (questIds is null || questIds.Count == 0) return Fail;
-        foreach (var id in questIds)
-            if (TableLocator.questData.Find(id, false) is null || HoldsQuest(userData, id)) return Fail;
-        return Ok;
-    }
-
-    /// <summary>0 when the quest is a time quest and no time quest is held.</summary>
-    public static int CheckGetNewTimeQuest(UserData userData, int time, string? questId, object? gameDB = null)
-    {
-        var row = TableLocator.questData.Find(questId, false);
-        if (row is null || row.type != QuestType.TIME) return Fail;
-        return userData.userQuestData?.TimeQuest?.Id is null ? Ok : Fail;
-    }
-
-    /// <summary>0 when the held time quest has this id and has not started.</summary>
-    public static int CheckStartTimeQuest(UserData userData, string? questId, object? gameDB = null)
-    {
-        var timeQuest = userData.userQuestData?.TimeQuest;
-        return timeQuest?.Id is not null && timeQuest.Id == questId && timeQuest.StartTime == Pelmora.Quests.TimeQuestData.NotStarted ? Ok : Fail;
-    }
-
     /// <summary>0 when the research row exists and the research list is not full; the research's conditions and costs are left to the server for now.</summary>
     public static int CheckStartResearch(UserData userData, string? researchId, int time, object? gameDB = null)
     {
@@ -133,12 +91,5 @@ public static partial class HouseServiceV2
         if (storeId is null || userData.storeData?.storeDataDic.TryGetValue(storeId, out var store) != true) return Fail;
         if (!store!.Machines.TryGetValue(machineType, out var machine) || machine.Variation == variation || machine.Level <= 0) return Fail;
         return Ok;
-    }
-
-    private static bool HoldsQuest(UserData userData, string? questId)
-    {
-        var quests = userData.userQuestData;
-        if (quests is null || questId is null) return false;
-        return quests.MainQuest?.Id == questId || quests.SubQuests.Any(q => q.Id == questId) || quests.TimeQuest?.Id == questId;
     }
 }

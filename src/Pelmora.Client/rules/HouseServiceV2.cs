@@ -10,20 +10,6 @@ public static partial class HouseServiceV2
     /// researches, the store's advertising step for store-capacity researches, otherwise the recorded step; 0 for an
     /// unknown research or one never started.
     /// </summary>
-    /// <summary>
-    /// The cash price of the next truck slots: the base price plus the step factor for every slot pack bought above
-    /// the default count (integer division). Needs the stored slot count; without it, or without a pack size, the
-    /// base price.
-    /// </summary>
-    public static int GetAddTruckSlotPrice(UserData userData, IGameDB? gameDB = null)
-    {
-        ArgumentNullException.ThrowIfNull(userData);
-        var price = TableLocator.Constant.AddTruckSlotPrice;
-        var pack = TableLocator.Constant.addTruckSlotCount;
-        if (userData.userBlobData.TruckSlotCount is not { } slots || pack == 0) return price;
-        return price + TableLocator.Constant.TruckSlotAddFactor * ((slots - TableLocator.Constant.defaultTruckSlotCount) / pack);
-    }
-
     public static int GetResearchStep(UserData userData, string? researchId)
     {
         var research = TableLocator.researchData.Find(researchId, false);

@@ -28,11 +28,21 @@ public class Store : StoreBuilding
         invenData = inventory;
         StoreId = manageData?.Id;
         Desc = TableLocator.storeData.Find(manageData?.Id, false);
-        if (Desc is not null) SetLayout(Desc.Id, Desc.Modules);
+        if (Desc is not null)
+        {
+            ExpandLevel = manageData?.ExpandLevel ?? 0;
+            SetLayout(Desc.Id, Desc.Modules, QuenloDataLoader.GetDefaultBuildingData(Desc.Id));
+            BuildModules();
+            StoreScene.Frame(this, Desc, ExpandLevel);
+        }
         isStoreStop = manageData is not null && manageData.StarPoint < 1;
         buildingHUD = UIManager.OpenUIPrefab<StoreHUD>();
         yield return null;
     }
+
+    /// <summary>The player's interior items, whose installed objects and tiles the modules load.</summary>
+    public override IEnumerable<Pelmora.Items.UserInteriorItemData> InteriorDatas =>
+        invenData?.InteriorItems.Values ?? Enumerable.Empty<Pelmora.Items.UserInteriorItemData>();
 
     /// <summary>The store was stopped when it loaded (star points below 1).</summary>
     public bool GetIsStoreStop() => isStoreStop;

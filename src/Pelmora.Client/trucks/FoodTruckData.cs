@@ -67,6 +67,48 @@ public class FoodTruckData : UserBaseData
     /// <summary>Sets the advertisement points of a computer-run truck; not a change to send.</summary>
     public void SetAiAdPoint(int amount) => adPoint = amount;
 
+    /// <summary>A truck the player has just bought: ready, with the row's durability and name (see the row constructor).</summary>
+    public static FoodTruckData CreateNew(ulong uid, string? tableId) => new(uid, tableId) { State = TruckState.Ready };
+
+    /// <summary>
+    /// Durability becomes the row's durability scaled by <paramref name="durabilityBonus"/> (basis points, 64-bit
+    /// product, truncated); unless <paramref name="init"/>, never above the current durability. Nothing without a row.
+    /// </summary>
+    public void SetDurability(int durabilityBonus, bool init)
+    {
+        var row = TableLocator.foodTruckData.Find(TableId, false);
+        if (row is null) return;
+        var value = (int)((long)durabilityBonus * row.Durability / 10000);
+        if (!init) value = Math.Min(value, Durability);
+        SetDurabilityValue(value);
+    }
+
+    /// <summary>Raises the durability by a repair's amount.</summary>
+    public void Repair(int amount) => SetDurabilityValue(unchecked(Durability + amount));
+
+    /// <summary>Sets the durability, marking the change.</summary>
+    public void SetDurabilityValue(int value)
+    {
+        if (Durability == value) return;
+        Durability = value;
+        MarkDirty((long)FoodTruckMask.Durability);
+    }
+
+    public void SetState(TruckState state)
+    {
+        if (State == state) return;
+        State = state;
+        MarkDirty((long)FoodTruckMask.State);
+    }
+
+    /// <summary>Takes the decoration out of a slot; false when the slot was empty.</summary>
+    public bool RemoveDeco(int slotNum)
+    {
+        if (!DecoList.Remove(slotNum)) return false;
+        MarkDirty((long)FoodTruckMask.Deco);
+        return true;
+    }
+
     /// <summary>Puts a decoration into a slot; a filled slot is a fault.</summary>
     public void SetDeco(int slotNum, string itemId)
     {

@@ -10,6 +10,14 @@ public static class WorldMapFunction
     public static string GetHouseID(WorldMapObject type) =>
         EnumUtil.IsHouseType(type) ? $"store{(int)type:D6}" : "";
 
+    /// <summary>The house kind of a store id ("store000001" to "store000005" give House_1 to House_5); 0 for any other id.</summary>
+    public static WorldMapObject GetHouseType(string? storeId)
+    {
+        for (var kind = WorldMapObject.House_1; kind <= WorldMapObject.House_5; kind++)
+            if (string.Equals(GetHouseID(kind), storeId, StringComparison.Ordinal)) return kind;
+        return 0;
+    }
+
     /// <summary>One world-map object read from its JSON text ("type" names its kind); none when the text does not read.</summary>
     public static WorldMapBaseObject? Serialize(string? text)
     {
@@ -23,5 +31,18 @@ public static class WorldMapFunction
             return null;
         }
         return QuenloJson.ToObject<WorldMapBaseObject>(text);
+    }
+
+    /// <summary>
+    /// Travel seconds of a truck between two tiles: the distance of their vertex positions × 10 / speed, rounded up,
+    /// at least 3. A speed below 1 never arrives (<see cref="int.MaxValue"/>).
+    /// </summary>
+    public static int GetRequiredTime(IntVector2 sourcePos, IntVector2 targetPos, int foodTruckSpeed)
+    {
+        if (foodTruckSpeed < 1) return int.MaxValue;
+        var d = IntVector3.Length(WorldMapTileData.GetVertexPosition(sourcePos.x, sourcePos.y),
+            WorldMapTileData.GetVertexPosition(targetPos.x, targetPos.y));
+        var t = MathF.Ceiling(d * 10f / foodTruckSpeed);
+        return t >= int.MaxValue ? int.MaxValue : Math.Max((int)t, 3);
     }
 }

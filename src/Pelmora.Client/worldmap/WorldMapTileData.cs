@@ -5,4 +5,7 @@ namespace Pelmora.WorldMap;
 public class WorldMapTileData
 {
     public ushort[] tileData = Array.Empty<ushort>();
+
+    /// <summary>Where the picture of map tile (x, y) is drawn, in map units.</summary>
+    public static IntVector3 GetVertexPosition(int x, int y) => new(x * 96, y * 38, 0);
 }

@@ -38,6 +38,14 @@ public static class SampleArt
         new("icon_cash.svg", 96, 96, Atlas: UIArt.ResourceIconAtlas, Sprite: UIArt.CashIcon),
         new("icon_action_power.svg", 96, 96, Atlas: UIArt.ResourceIconAtlas, Sprite: UIArt.ActionPowerIcon),
         new("house_background.svg", 1280, 720, Asset: UIArt.HouseBackground + ".png"),
+        // Floor and wall tiles (the "texture" column of the tile tables); a texture spans the row's cells.
+        new("tile_floor_oak.svg", 256, 256, Asset: "Tile/floor_oak.png"),
+        new("tile_floor_terra.svg", 128, 128, Asset: "Tile/floor_terra.png"),
+        new("tile_wall_cream.svg", 128, 384, Asset: "Tile/wall_cream.png"),
+        new("tile_wall_brick.svg", 256, 384, Asset: "Tile/wall_brick.png"),
+        // The stores' outside (the "background" column of the store table) and the passages between rooms.
+        new("store_outside.svg", 1600, 1200, Asset: "Scene/Store/outside.png"),
+        new("passage.svg", 128, 128, Asset: "Scene/Store/passage.png"),
     ];
 
     /// <summary>The art folder of the data set found by <see cref="SampleDataSet.FindRoot"/>.</summary>

@@ -312,11 +312,11 @@ public sealed class RequirementEvaluationTests : IDisposable
     }
 
     [Fact]
-    public void The_login_lands_in_the_house_from_the_first_level_on()
+    public void The_login_lands_in_the_house_from_the_fifth_level_on()
     {
-        var user = Player(u => u.userGameData.Level = 0);
+        var user = Player(u => u.userGameData.Level = 4);
         Assert.False(ConditionUtility.ConditionSatisfiedV2(user, Now, GameManager.HouseAfterLoginRequirementId, ""));
-        user.userGameData.Level = 1;
+        user.userGameData.Level = 5;
         Assert.True(ConditionUtility.ConditionSatisfiedV2(user, Now, GameManager.HouseAfterLoginRequirementId, ""));
     }
 

@@ -43,7 +43,7 @@ public sealed class RequirementTextTests : IDisposable
         { "req_guild_level_2", null, null, "길드 2레벨", "2", null },
         { "req_guild_office_expand_1", null, null, "길드 오피스 회의 공간 확장", "1", null },
         { "req_user_level_5", "5레벨 달성", "레벨 올리기", "5레벨", "5", "5레벨 달성" },
-        { "uiopenAfterHouse", "1레벨 달성", "레벨 올리기", "1레벨", "1", "1레벨 달성" },
+        { "uiopenAfterHouse", "5레벨 달성", "레벨 올리기", "5레벨", "5", "5레벨 달성" },
         { "req_client_visit_house", "집 방문하기", "집 방문하기", "집 방문하기", "1", "집 방문하기" },
         { "req_client_open_charge", null, null, null, "1", null },
         { "req_sample_beanie_grade", "모카빈 3등급 달성", "모카빈 등급 올리기", "모카빈 등급", "3", "모카빈 3등급 달성" },

@@ -44,7 +44,7 @@ public sealed class UserEventListDataTests : IDisposable
         Assert.Equal("""{"ae":[],"de":[],"qd":[],"cp":[],"te":[],"ne":[],"cce":[],"me":[],"sde":[],"fpe":[],"cpe":[]}""",
             QuenloJson.ToString(new UserEventListData().ToDto()));
 
-        const string full = """{"ae":[],"de":[{"en":4,"ei":"d","dl":["2026-01-02T00:00:00Z"],"pr":true,"st":9}],"qd":[{"en":5,"ei":"q","tql":{"0":{"en":5,"qi":"ql1","ql":[{"qid":"q1","v":[2,0]}],"rr":true,"crr":["q0"],"st":3},"1":{"ql":[],"crr":[]}},"st":3}],"cp":[{"en":6,"pn":1012345678}],"te":[{"en":7,"tp":30}],"ne":[{"en":8,"url":"https://example.invalid/n"}],"cce":[{"en":9,"pd":{"p1":2}}],"me":[{"en":10,"tql":{"qi":"m","ql":[{"qid":"q2","v":[1]}],"crr":[]},"pn":1,"mc":true}],"sde":[{"en":11,"jrr":2,"prr":-1,"trr":-1,"grr":-1,"vc":4}],"fpe":[{"en":12,"ct":100}],"cpe":[{"en":13,"sc":70,"st":5}]}""";
+        const string full = """{"ae":[],"de":[{"en":4,"ei":"d","dl":["2026-01-02T00:00:00Z"],"pr":true,"st":9}],"qd":[{"en":5,"ei":"q","tql":{"0":{"en":5,"qi":"ql1","ql":[{"qid":"q1","v":[2,0]}],"rr":true,"crr":["q0"],"st":3},"1":{"ql":[],"crr":[]}},"st":3}],"cp":[{"en":6,"pn":1012345678}],"te":[{"en":7,"tp":30}],"ne":[{"en":8,"url":"https://example.invalid/n"}],"cce":[{"en":9,"pd":{"p1":2}}],"me":[{"en":10,"tql":{"qi":"m","ql":[{"qid":"q2","v":[1]}],"crr":[]},"pn":1,"mc":true}],"sde":[{"en":11,"vc":4,"hvc":{"v":2,"t":5,"m":3,"i":1},"jrr":2,"prr":-1,"trr":-1,"grr":-1,"rc":1,"lbt":6,"btc":2}],"fpe":[{"en":12,"ct":100}],"cpe":[{"en":13,"sc":70,"st":5}]}""";
         Assert.Equal(full, QuenloJson.ToString(Read(full).ToDto()));
     }
 

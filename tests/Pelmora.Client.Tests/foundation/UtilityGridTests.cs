@@ -81,7 +81,7 @@ public class UtilityGridTests
     }
 
     private static PelmoraObject Floor(string name, int x, int z, int w = 1, int l = 1) =>
-        new() { Name = name, GridPos = new IntVector3(x, 0, z), GridSize = new IntVector3(w, 1, l), ModuleOrder = 1 };
+        new() { Name = name, Kind = PelmoraObjectKind.Floor, GridPos = new IntVector3(x, 0, z), GridSize = new IntVector3(w, 1, l), ModuleOrder = 1 };
 
     [Fact]
     public void Draw_order_puts_behind_before_in_front()
@@ -90,8 +90,8 @@ public class UtilityGridTests
         var front = Floor("front", 2, 0);
         var wall = new PelmoraObject { Name = "wall", Kind = PelmoraObjectKind.Wall, GridPos = new IntVector3(5, 0, -1), ModuleOrder = 1 };
         var early = Floor("early", 9, 9);
-        early.priority = -1;
         var other = new PelmoraObject { Name = "other module", ModuleOrder = 2 };
+        foreach (var o in new[] { back, front, wall, other }) o.priority = PelmoraObject.Priority.PREVIEW;
         var sorted = Utility.TopologySort(new List<PelmoraObject?> { front, null, back, wall, early, other });
         Assert.Equal(6, sorted.Count);
         Assert.True(sorted.IndexOf(back) < sorted.IndexOf(front));

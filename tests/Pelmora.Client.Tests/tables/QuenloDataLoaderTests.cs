@@ -27,9 +27,9 @@ public sealed class QuenloDataLoaderTests : IDisposable
         Assert.Contains("load storestore000001", log.Entries.Select(e => e.Message));
         var first = QuenloDataLoader.GetDefaultBuildingData("store000001")!;
         Assert.Equal(6, first.necessaries!.Count);
-        Assert.Equal(new IntVector3(0, 0, 0), first.expandAreaInfoDic[1][0].start);
-        Assert.Equal(new IntVector3(9, 0, 5), first.expandAreaInfoDic[1][0].end);
-        Assert.Equal((new IntVector3(0, 0, 8), new IntVector3(9, 0, 9)), (first.expandAreaInfoDic[1][2].start, first.expandAreaInfoDic[1][2].end));
+        Assert.Equal(new IntVector2(0, 0), first.expandAreaInfoDic[1][0].startGridSize);
+        Assert.Equal(new IntVector2(9, 5), first.expandAreaInfoDic[1][0].endGridSize);
+        Assert.Equal((new IntVector2(0, 8), new IntVector2(9, 9)), (first.expandAreaInfoDic[1][2].startGridSize, first.expandAreaInfoDic[1][2].endGridSize));
         Assert.Null(QuenloDataLoader.GetDefaultBuildingData(""));
         Assert.Null(QuenloDataLoader.GetDefaultBuildingData(null));
     }
@@ -69,7 +69,7 @@ public sealed class QuenloDataLoaderTests : IDisposable
                     for (var i = 0; i < obj.Width; i++)
                     {
                         var floorCell = pos.x == -1 ? new IntVector3(0, 0, along + i) : new IntVector3(along + i, 0, 0);
-                        Assert.True((layout.GetTileState(moduleOrder, floorCell)?.expandOrder ?? 0) == 0, where + " stands by a locked floor");
+                        Assert.True((layout.GetExistTileState(moduleOrder, floorCell)?.expandOrder ?? 0) == 0, where + " stands by a locked floor");
                         Assert.True(taken.Add((moduleOrder, pos.x == -1 ? new IntVector3(-1, pos.y, along + i) : new IntVector3(along + i, pos.y, -1))), where + " overlaps");
                     }
                     continue;
@@ -81,7 +81,7 @@ public sealed class QuenloDataLoaderTests : IDisposable
                 {
                     var cell = new IntVector3(x, 0, z);
                     Assert.True(x >= 0 && z >= 0 && x < module!.width && z < module.length, $"{where}: {cell} is outside");
-                    var state = layout.GetTileState(moduleOrder, cell);
+                    var state = layout.GetExistTileState(moduleOrder, cell);
                     Assert.True(state is null || (state.state & (DefaultBuildingData.StateHidden | DefaultBuildingData.StateBlocked)) == 0, $"{where}: {cell} is not walkable or installable");
                     Assert.True((state?.expandOrder ?? 0) == 0, $"{where}: {cell} is not open yet");
                     Assert.True(taken.Add((moduleOrder, cell)), $"{where}: {cell} overlaps");

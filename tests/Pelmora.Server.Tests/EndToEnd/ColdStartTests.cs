@@ -10,8 +10,8 @@ namespace Pelmora.Server.Tests.EndToEnd;
 
 /// <summary>
 /// The whole road, headless, against the real server process, on a clean data folder: boot, the guest button,
-/// the name panel, account creation and the house; then a second start that logs in by itself and goes straight
-/// to the house.
+/// the name panel, account creation and the first store (the house opens at a later player level); then a second
+/// start that logs in by itself and goes straight to the store.
 /// </summary>
 public sealed class ColdStartTests : IDisposable
 {
@@ -48,7 +48,7 @@ public sealed class ColdStartTests : IDisposable
     }
 
     [Fact]
-    public void A_new_player_goes_from_boot_through_guest_login_and_account_creation_to_the_house_and_the_next_start_goes_straight_there()
+    public void A_new_player_goes_from_boot_through_guest_login_and_account_creation_to_the_first_store_and_the_next_start_goes_straight_there()
     {
         Start();
         var syncs = new List<int>();
@@ -68,12 +68,12 @@ public sealed class ColdStartTests : IDisposable
         TickUntil("the name question", () => PopupShown(Pelmora.Social.CreateUserContext.ConfirmPopup));
         CommonPopupUI.Current!.PressButton(1);
 
-        TickUntil("the house", InHouse);
+        TickUntil("the first store", InFirstStore);
         Assert.Equal("Tester9", GameManager.user!.userGameData.Name);
         Assert.Equal("Tester9", GameManager.myUserContext!.Name);
         Assert.True(GameManager.user.collectionData.collections.ContainsKey(GameManager.CreateUserClosingStoryId));
         Assert.Equal(0, DevicePreferences.GetInt(DevicePreferences.LastLoginType, -1));
-        Assert.Equal(["Login", "CreateUser", "House_new"], scenesLoaded);
+        Assert.Equal(["Login", "CreateUser", "001"], scenesLoaded);
         // The boot's clock burst ran once the login set the server's address. The server shares this machine's
         // clock, so the offsets mostly sum to 0 (the next burst after the short interval), unless a sample straddled a
         // second.
@@ -81,8 +81,8 @@ public sealed class ColdStartTests : IDisposable
         Assert.Contains(syncs[0], new[] { TimeSyncChecker.TIME_SYNC_RETRY_INTERVAL, GameManager.TIME_SYNC_INTERVAL });
 
         Start();
-        TickUntil("the house on the second start", InHouse);
-        Assert.Equal(["Login", "House_new"], scenesLoaded);
+        TickUntil("the store on the second start", InFirstStore);
+        Assert.Equal(["Login", "001"], scenesLoaded);
         Assert.Equal("Tester9", GameManager.user!.userGameData.Name);
     }
 
@@ -90,9 +90,10 @@ public sealed class ColdStartTests : IDisposable
 
     private static bool PopupShown(string id) => CommonPopupUI.Current is { IsOpen: true } popup && popup.CurrentPopupId == id;
 
-    private bool InHouse() =>
-        host!.Runtime.Scenes.ActiveSceneName == GameManager.HOUSE_SCENE_NAME && GameManager.house is not null
-        && MainHUD.Current is { IsActiveAndEnabled: true } && !ScreenCover.IsSceneLoadingOpen;
+    // The first store's scene with its floors built, its HUD open and the loading cover gone.
+    private bool InFirstStore() =>
+        GameManager.store is { StoreId: GameManager.FirstStoreId } store && host!.Runtime.Scenes.ActiveSceneName == store.Desc?.sceneName
+        && store.modules.Values.Any(m => m.floor is not null) && !GameManager.isLoading && !ScreenCover.IsSceneLoadingOpen;
 
     private void TickUntil(string what, Func<bool> condition) =>
         run.TickUntil(host!, condition, what, 90, detail: () => "scenes: " + string.Join(", ", scenesLoaded));

@@ -69,7 +69,7 @@ public sealed class PushConsentTests : IDisposable
         TickUntil("the consent stored", () => GameManager.user?.userBlobData.PushAgreement == all);
 
         Start();
-        TickUntil("the second start's load", () => GameManager.user is not null && GameManager.house is not null);
+        TickUntil("the second start's load", () => GameManager.user is not null && GameManager.store is { StoreId: GameManager.FirstStoreId });
         Assert.Equal(all, GameManager.user!.userBlobData.PushAgreement);
         Assert.NotNull(GameManager.user.userBlobData.PushAgreementTime);
         Assert.NotEqual(0, GameManager.user.userBlobData.PushAgreementTime);

@@ -162,7 +162,9 @@ public class QuenloJsonTests
             Assert.Null(QuenloJson.ToObject<Pelmora.Net.Packet.LoginAccountResponse>("{\"TeamIax\":\"not base64!\"}"));
             Assert.Null(QuenloJson.ToObject<Checked>("{\"count\":-1}"));
         });
-        Assert.Equal(2, lines.Count(l => l.Level == LogLevel.Error && l.Message.Contains("ToObject<", StringComparison.Ordinal)));
+        // The log sink is process-wide, so only this test's two record types are counted.
+        Assert.Equal(1, lines.Count(l => l.Level == LogLevel.Error && l.Message.Contains("ToObject<LoginAccountResponse>", StringComparison.Ordinal)));
+        Assert.Equal(1, lines.Count(l => l.Level == LogLevel.Error && l.Message.Contains("ToObject<Checked>", StringComparison.Ordinal)));
         Assert.Equal(3, QuenloJson.ToObject<Checked>("{\"count\":3}")!.count);
     }
 

@@ -1,9 +1,0 @@
-namespace Pelmora.SceneObjects;
-
-/// <summary>How two modules of a building connect.</summary>
-public enum ModuleInOutType
-{
-    None = 0,
-    Door = 1,
-    Open = 2,
-}

@@ -1,0 +1,361 @@
+using System.Numerics;
+using Pelmora.Engine;
+using Pelmora.Items;
+
+namespace Pelmora.SceneObjects;
+
+/// <summary>
+/// One room of a building on the isometric grid: its floor and walls, the objects, NPCs and overlays on it and the
+/// passages leaving it. It answers the placement, walking, open-cell and neighbour questions, loads the player's
+/// installed objects and recomputes the drawing order of everything on it.
+/// </summary>
+public class Module : Behaviour
+{
+    private static readonly IntVector3[] Direct = [new(1, 0, 0), new(-1, 0, 0), new(0, 0, 1), new(0, 0, -1)];
+
+    private static readonly IntVector3[] Extended =
+        [new(1, 0, 1), new(1, 0, -1), new(-1, 0, 1), new(-1, 0, -1), new(2, 0, 0), new(-2, 0, 0), new(0, 0, 2), new(0, 0, -2)];
+
+    public Building? parent { get; set; }
+
+    public ModuleDataDescriptor Desc { get; set; } = new();
+
+    public Floor? floor { get; private set; }
+
+    public Wall? leftWall { get; private set; }
+
+    public Wall? rightWall { get; private set; }
+
+    public List<PelmoraObject> NPCObjects { get; } = new();
+
+    public List<ModuleOverlayObject> moduleOverlayObjects { get; } = new();
+
+    public List<FloorObject> floorObjects { get; } = new();
+
+    public List<WallObject> wallObjects { get; } = new();
+
+    public List<ModuleInOut> inOuts { get; } = new();
+
+    /// <summary>Every point covered by a floor object's body; NPCs may not walk there (rebuilt on request only).</summary>
+    public HashSet<IntVector3> FloorObjectInstalledArea { get; } = new();
+
+    public bool isDirtyOrder { get; set; }
+
+    public GameObject NPCPlace { get; private set; } = null!;
+
+    public GameObject ObjectPlace { get; private set; } = null!;
+
+    public int width => Desc.width;
+
+    public int length => Desc.length;
+
+    public int height => Desc.height;
+
+    public IEnumerable<TouchObject> allDescTouchObject => floorObjects.Cast<TouchObject>().Concat(wallObjects);
+
+    /// <summary>A module of a building: a scene object "Module" under the building's, at its origin.</summary>
+    public static Module CreateModule(ModuleDataDescriptor desc, Building? parent)
+    {
+        var node = new GameObject("Module");
+        if (parent is not null) node.Transform.SetParent(parent.Transform, false);
+        node.Transform.LocalPosition = Vector3.Zero;
+        node.Transform.LocalScale = Vector3.One;
+        var module = node.AddComponent<Module>();
+        module.Desc = desc;
+        module.parent = parent;
+        return module;
+    }
+
+    protected override void Awake()
+    {
+        NPCPlace = new GameObject("NPC");
+        NPCPlace.Transform.SetParent(Transform, false);
+        ObjectPlace = new GameObject("Object");
+        ObjectPlace.Transform.SetParent(Transform, false);
+    }
+
+    protected override void LateUpdate()
+    {
+        if (!isDirtyOrder) return;
+        isDirtyOrder = false;
+        RefreshObjectOrder();
+    }
+
+    private int ExpandLevel => parent?.ExpandLevel ?? 0;
+
+    private int TileState(IntVector3 pos) => parent?.GetTileState(this, pos) ?? 0;
+
+    /// <summary>Open when the building's expansion level reaches the point's expand order (no bounds test).</summary>
+    public bool IsOpenModulePoint(IntVector3 point) => ExpandLevel >= (parent?.GetTileExpandOrder(this, point) ?? 0);
+
+    /// <summary>Open at the point's floor cell (y taken as 0), and inside the floor.</summary>
+    public bool IsOpenModulePointExceptY(IntVector3 point)
+    {
+        if (point.x < 0 || point.z < 0 || point.x >= width || point.z >= length) return false;
+        return IsOpenModulePoint(new IntVector3(point.x, 0, point.z));
+    }
+
+    /// <summary>An NPC may walk on an open floor point that is not marked no-area and no floor object covers.</summary>
+    public bool CanWalk(IntVector3 pos)
+    {
+        if (!IsOpenModulePointExceptY(pos) || (TileState(pos) & (int)TileMask.NoArea) != 0) return false;
+        return !FloorObjectInstalledArea.Contains(pos);
+    }
+
+    public void CalcFloorObjectInstalledArea()
+    {
+        FloorObjectInstalledArea.Clear();
+        foreach (var obj in floorObjects)
+            foreach (var p in obj.ObjectBound.AllPoints()) FloorObjectInstalledArea.Add(p);
+    }
+
+    /// <summary>The open direct neighbours: +x, -x, +z, -z.</summary>
+    public IEnumerable<IntVector3> GetNeighbors(IntVector3 origin) => Open(origin, Direct);
+
+    /// <summary>The open diagonal neighbours, then the open cells two steps away in a straight line.</summary>
+    public IEnumerable<IntVector3> GetNeighborsExt(IntVector3 origin) => Open(origin, Extended);
+
+    private IEnumerable<IntVector3> Open(IntVector3 origin, IntVector3[] steps)
+    {
+        foreach (var step in steps)
+        {
+            var p = origin + step;
+            if (IsOpenModulePointExceptY(p)) yield return p;
+        }
+    }
+
+    /// <summary>May the object stand at <paramref name="pos"/>: its body and use area moved there.</summary>
+    public bool CanInstall(TouchObject obj, IntVector3 pos, bool checkInvaildArea, bool checkInstalledObj, TouchObject[]? exclude)
+    {
+        var excluded = new List<TouchObject>(exclude ?? []) { obj };
+        var size = obj.Size;
+        var objectBox = new IntBox(pos, size);
+        var areaBox = new IntBox(obj.AreaStartPos + (pos - obj.GridPos), obj.AreaSize);
+        return CanInstall(objectBox, areaBox, obj.Limit, checkInvaildArea, checkInstalledObj, excluded);
+    }
+
+    /// <summary>
+    /// The placement test on boxes: inside the module (far edges, and near edges down to the wall planes), open and
+    /// enabled cells and the place limit when asked, and clear of the other objects' use areas when asked.
+    /// </summary>
+    public bool CanInstall(IntBox objectBox, IntBox areaBox, PlaceLimit limit, bool checkInvaildArea, bool checkInstalledObj, List<TouchObject>? exclude)
+    {
+        if (!Inside(objectBox, limit) || !Inside(areaBox, limit)) return false;
+        if (checkInvaildArea)
+        {
+            foreach (var p in areaBox.AllPoints())
+            {
+                if (!IsOpenModulePoint(p)) return false;
+                if ((TileState(p) & (int)TileMask.Disable) != 0) return false;
+            }
+            if (!MeetsLimit(areaBox, limit)) return false;
+        }
+        if (checkInstalledObj)
+        {
+            foreach (var other in allDescTouchObject)
+            {
+                if (exclude is not null && exclude.Contains(other)) continue;
+                if (areaBox.Intersect(other.AreaBound)) return false;
+            }
+        }
+        return true;
+    }
+
+    // Past no far edge, and no near edge below the floor (0) or, for wall objects, below the wall planes (-1).
+    private bool Inside(IntBox box, PlaceLimit limit)
+    {
+        var near = EnumUtil.IsWallObject(limit) ? -1 : 0;
+        return box.x >= near && box.y >= 0 && box.z >= near
+            && box.maxx <= width && box.maxy <= height && box.maxz <= length;
+    }
+
+    private bool MeetsLimit(IntBox area, PlaceLimit limit) => limit switch
+    {
+        PlaceLimit.FLOOR_WALL => area.Intersect(new IntBox(0, 0, 0, width, 1, 1)) || area.Intersect(new IntBox(0, 0, 0, 1, 1, length)),
+        PlaceLimit.WALL_LOWER => area.Intersect(new IntBox(-1, 0, -1, width + 1, 1, length + 1)),
+        PlaceLimit.WALL_UPPER => area.Intersect(new IntBox(-1, height - 1, -1, width + 1, 1, length + 1)),
+        _ => true,
+    };
+
+    public void AddModuleInOut(ModuleInOut inOut) => inOuts.Add(inOut);
+
+    public void AttachObject(ModuleOverlayObject overlay)
+    {
+        moduleOverlayObjects.Add(overlay);
+        isDirtyOrder = true;
+    }
+
+    public void AttachObject(FloorObject obj)
+    {
+        if (!floorObjects.Contains(obj)) floorObjects.Add(obj);
+        isDirtyOrder = true;
+    }
+
+    public void AttachObject(WallObject obj)
+    {
+        if (!wallObjects.Contains(obj)) wallObjects.Add(obj);
+        isDirtyOrder = true;
+    }
+
+    /// <summary>Adds an NPC once.</summary>
+    public void AttachNpc(PelmoraObject npc)
+    {
+        if (NPCObjects.Contains(npc)) return;
+        NPCObjects.Add(npc);
+        isDirtyOrder = true;
+    }
+
+    /// <summary>Takes an object out of its list, by its kind.</summary>
+    public void DetachObject(PelmoraObject obj)
+    {
+        if (obj.Kind == PelmoraObjectKind.Npc) NPCObjects.Remove(obj);
+        else if (obj is FloorObject f) floorObjects.Remove(f);
+        else if (obj is WallObject w) wallObjects.Remove(w);
+        else if (obj is ModuleOverlayObject o) moduleOverlayObjects.Remove(o);
+    }
+
+    /// <summary>Sorts walls, floor objects, overlays and NPCs by precedence and hands out the module's band of orders.</summary>
+    public void RefreshObjectOrder()
+    {
+        var all = new List<PelmoraObject?>();
+        all.AddRange(wallObjects);
+        all.AddRange(floorObjects);
+        all.AddRange(moduleOverlayObjects);
+        all.AddRange(NPCObjects);
+        var order = Desc.order * (int)ModuleOrderType.Max;
+        foreach (var obj in Utility.TopologySort(all))
+            if (obj is not null) order = obj.SetSortOrder(order, this);
+    }
+
+    /// <summary>The hit floor or wall object with the highest sort order; the earlier one on a tie.</summary>
+    public virtual TouchObject? FindTouchedObject(Vector2 position)
+    {
+        TouchObject? best = null;
+        var bestOrder = -1;
+        foreach (var obj in allDescTouchObject)
+        {
+            if (!obj.isHit(position) || obj.sortOrder <= bestOrder) continue;
+            best = obj;
+            bestOrder = obj.sortOrder;
+        }
+        return best;
+    }
+
+    public virtual PelmoraObject? FindTouchedNPC(Vector2 position)
+    {
+        PelmoraObject? best = null;
+        var bestOrder = -1;
+        foreach (var npc in NPCObjects)
+        {
+            if (!npc.isHit(position) || npc.sortOrder <= bestOrder) continue;
+            best = npc;
+            bestOrder = npc.sortOrder;
+        }
+        return best;
+    }
+
+    /// <summary>
+    /// Shows where <paramref name="obj"/> may go while it is moved: the installable area of the floor (floor objects)
+    /// or of the wall it hangs on (wall objects, by place limit); none resets every element to its whole area.
+    /// </summary>
+    public void UpdateBoundary(TouchObject? obj)
+    {
+        var editing = obj is not null;
+        foreach (var e in new ModuleElement?[] { floor, leftWall, rightWall })
+            if (e is not null) e.showInstallableArea = editing;
+        if (obj is null)
+        {
+            floor?.SetInstallableArea([new IntRect(0, 0, width, length)]);
+            leftWall?.SetInstallableArea([new IntRect(0, 0, length, height)]);
+            rightWall?.SetInstallableArea([new IntRect(0, 0, width, height)]);
+            return;
+        }
+        var area = obj.AreaSize;
+        if (obj is FloorObject)
+        {
+            floor?.SetInstallableArea(obj.Limit == PlaceLimit.FLOOR_WALL
+                ? [new IntRect(0, 0, width, area.z), new IntRect(0, 0, area.x, length)]
+                : [new IntRect(0, 0, width, length)]);
+        }
+        else if (obj is WallObject)
+        {
+            var left = obj.GridPos.x == -1;
+            var wall = left ? leftWall : rightWall;
+            var count = left ? length : width;
+            var rows = area.y;
+            wall?.SetInstallableArea(obj.Limit switch
+            {
+                PlaceLimit.WALL_LOWER => [new IntRect(0, 0, count, rows)],
+                PlaceLimit.WALL_UPPER => [new IntRect(0, height - rows, count, rows)],
+                _ => [new IntRect(0, 0, count, height)],
+            });
+        }
+    }
+
+    /// <summary>The floor and both walls of a normal module, with the player's installed tiles or the row's defaults.</summary>
+    public void InitTileAndWall()
+    {
+        if (Desc.moduleType != ModuleType.Normal) return;
+        floor = Floor.CreateFloor(this, GetInstalledFloorTileInfo()?.ItemId ?? Desc.floorTileId);
+        leftWall = Wall.CreateWall(this, GetInstalledWallTileInfo(false)?.ItemId ?? Desc.leftWallId, false);
+        rightWall = Wall.CreateWall(this, GetInstalledWallTileInfo(true)?.ItemId ?? Desc.rightWallId, true);
+    }
+
+    private IEnumerable<UserInteriorItemData> InteriorDatas => parent?.InteriorDatas ?? Enumerable.Empty<UserInteriorItemData>();
+
+    private bool InstalledHere(UserInteriorItemData item) =>
+        item.installInfo is { isInstalled: true } info && info.storeId == parent?.BuildingId && info.moduleOrder == Desc.order;
+
+    /// <summary>The player's floor tile installed in this module; only installed tiles count.</summary>
+    public UserTileItemData? GetInstalledFloorTileInfo() =>
+        InteriorDatas.FirstOrDefault(i => i.Type == InventoryType.FloorTile && InstalledHere(i)) as UserTileItemData;
+
+    /// <summary>The player's wall tile of the left (unflipped) or right (flipped) wall of this module.</summary>
+    public UserTileItemData? GetInstalledWallTileInfo(bool isRight) =>
+        InteriorDatas.FirstOrDefault(i => i.Type == InventoryType.WallTile && InstalledHere(i) && i.installInfo.isFlip == isRight) as UserTileItemData;
+
+    /// <summary>
+    /// Places the player's objects installed in this module. An object whose saved place fails the check is kept
+    /// in the player's inventory as it is and logged; the server keeps the last word on where it stands.
+    /// </summary>
+    public void LoadInstalledObject()
+    {
+        foreach (var item in InteriorDatas)
+        {
+            if (item is not UserObjectItemData objItem || item.Type != InventoryType.Object || !InstalledHere(item)) continue;
+            if (TableLocator.objectData.Find(item.ItemId, false) is not { } row) continue;
+            TouchObject? obj = EnumUtil.IsFloorObject(row.ObjType) ? new GameObject(row.Id ?? "Floor Object").AddComponent<FloorObject>()
+                : EnumUtil.IsWallObject(row.ObjType) ? new GameObject(row.Id ?? "Wall Object").AddComponent<WallObject>() : null;
+            if (obj is null) continue;
+            obj.ApplyRow(row);
+            obj.Item = item;
+            obj.SetMod(objItem.Variation);
+            obj.SetFlip(item.installInfo.isFlip);
+            obj.SetBackSide(item.installInfo.isBack);
+            var pos = item.installInfo.pos;
+            obj.GridPos = pos;
+            if (CanInstall(obj, pos, false, true, null))
+            {
+                obj.Attach(this, pos);
+                obj.SetPrevoiusState();
+            }
+            else
+            {
+                Log.Warning($"LoadInstalledObject: {item.ItemId} ({item.UniqueID}) does not fit at {pos} in module {Desc.order} of {parent?.BuildingId}; it is left unplaced");
+            }
+        }
+    }
+
+    /// <summary>Destroys the floor, the walls and every floor and wall object.</summary>
+    public void ClearModule()
+    {
+        if (floor is not null) Destroy(floor.GameObject);
+        if (leftWall is not null) Destroy(leftWall.GameObject);
+        if (rightWall is not null) Destroy(rightWall.GameObject);
+        floor = null;
+        leftWall = rightWall = null;
+        foreach (var obj in allDescTouchObject.ToList()) Destroy(obj.GameObject);
+        floorObjects.Clear();
+        wallObjects.Clear();
+    }
+}

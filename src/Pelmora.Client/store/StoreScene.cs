@@ -1,0 +1,98 @@
+using System.Numerics;
+using Pelmora.Engine;
+using Pelmora.Engine.UI;
+using Pelmora.SceneObjects;
+using Pelmora.UI;
+
+namespace Pelmora.Store;
+
+/// <summary>
+/// The cafe scene of a store row: the scene camera over the store's outside, the UI root with its screen manager
+/// and cover, the store's sign and resource display, and the <c>Store</c> root that builds the cafe's modules,
+/// floors, walls and passages when the scene loads it.
+/// </summary>
+public static class StoreScene
+{
+    public const string CameraName = "Main Camera";
+
+    /// <summary>Where the outside pictures of the stores' "background" column live.</summary>
+    public const string BackgroundFolder = "Scene/Store/";
+
+    /// <summary>The picture drawn at each passage's start.</summary>
+    public const string PassagePicture = "Scene/Store/passage";
+
+    /// <summary>The outside every store shows when its row's own picture is not in the bundles.</summary>
+    public const string SharedOutside = "Scene/Store/outside";
+
+    /// <summary>The picture path of a store row's outside.</summary>
+    public static string BackgroundPath(string? background) => string.IsNullOrEmpty(background) ? SharedOutside : BackgroundFolder + background;
+
+    public static void Build(Scene scene, string? storeName)
+    {
+        var camNode = new GameObject(CameraName);
+        var cam = camNode.AddComponent<Camera>();
+        cam.Background = new Color(0.95f, 0.89f, 0.80f);
+        cam.OrthographicSize = 240;
+        camNode.Transform.Position = new Vector3(0, 0, -10);
+        var pelmoraCamera = camNode.AddComponent<PelmoraCamera>();
+        pelmoraCamera.mouseZoomScale = 20f;
+        _ = InputManager.Instance;
+
+        UIBuilder.Screen(UIManager.UIRootName, 10).Build();
+        new GameObject("UIManager").AddComponent<UIManager>();
+        ScreenCover.Create();
+
+        new GameObject("Store").AddComponent<Store>();
+
+        var top = UIBuilder.Screen("SceneTitle", 0);
+        top.Child("Sign", n => n.Anchors(0, 1, 0, 1).Pivot(0, 1).Pos(16, -84).Size(300, 56).RoundedImage(UIStyle.Espresso.WithAlpha(0.92f))
+            .Child("Caption", c =>
+            {
+                c.Stretch(16, 0, 16, 0).Text(storeName ?? "", 32, TextAnchor.MiddleCenter, UIStyle.Panel, t => t.Wrap = false);
+                if (string.IsNullOrEmpty(storeName)) c.TextKey(PlaceholderScenes.CaptionKey(PlaceholderScenes.Kind.Store), builtIn: false);
+            }));
+        top.ResourceBar();
+        top.Build();
+    }
+
+    /// <summary>
+    /// Puts the store's outside behind the building and frames the camera: the background is centred on the grid's
+    /// origin, and the camera takes the row's default view for the store's expansion level.
+    /// </summary>
+    public static void Frame(Store store, StoreDataDescriptor desc, int expandLevel)
+    {
+        var size = desc.bgSizeList.Count >= 2 ? new Vector2(desc.bgSizeList[0], desc.bgSizeList[1]) : new Vector2(1280, 960);
+        var topLeft = new Vector2(-size.X / 2, size.Y / 2);
+        foreach (var old in store.Transform.Children.Where(c => c.GameObject.Name == "Background").ToList()) GameObject.Destroy(old.GameObject);
+        var bg = new GameObject("Background");
+        bg.Transform.SetParent(store.Transform, false);
+        bg.Transform.LocalPosition = new Vector3(0, 0, 500);
+        var spr = bg.AddComponent<SpriteRenderer>();
+        var path = BackgroundPath(desc.background);
+        spr.Sprite = AssetManager.Load<Sprite>(path) ?? AssetManager.Load<Sprite>(SharedOutside) ?? Sprite.Placeholder(path);
+        spr.Size = size;
+        spr.SortingOrder = -10000;
+
+        foreach (var module in store.modules.Values)
+        {
+            foreach (var inOut in module.inOuts)
+            {
+                var node = new GameObject("Passage " + module.Desc.order);
+                node.Transform.SetParent(module.Transform, false);
+                var p = Utility.FloorToMiddlePosition(module, inOut.startPoint);
+                node.Transform.LocalPosition = new Vector3(p.X, p.Y + 12, 100);
+                var door = node.AddComponent<SpriteRenderer>();
+                door.Sprite = AssetManager.Load<Sprite>(PassagePicture) ?? Sprite.Placeholder(PassagePicture);
+                door.Size = new Vector2(40, 40);
+                door.SortingOrder = ModuleElement.ElementOrder + 500;
+            }
+        }
+
+        if (GameObject.Find(CameraName)?.GetComponent<PelmoraCamera>() is { } camera)
+        {
+            camera.SetBGPosition(topLeft);
+            camera.UpdateDefault(desc.Id, expandLevel);
+            camera.SetCameraDefault();
+        }
+    }
+}
