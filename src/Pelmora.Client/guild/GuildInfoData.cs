@@ -24,5 +24,11 @@ public class GuildInfoData
 
     public int BackgroundImage => record.backgroundImage;
 
+    /// <summary>The guild's decoration points.</summary>
+    public long DecoPoint => record.decoPoint;
+
+    /// <summary>Adds decoration points (negative to spend); never below 0.</summary>
+    public void AddDecoPoint(long amount) => record.decoPoint = Math.Max(0, record.decoPoint + amount);
+
     public GuildInfoDto ToDto() => record;
 }
