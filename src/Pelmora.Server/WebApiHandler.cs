@@ -339,10 +339,13 @@ public sealed partial class WebApiHandler
         const string route = "/api/Account/SetUserName";
         var dto = Player(session, route, out var failure);
         if (dto is null) return failure!;
-        var check = UserServiceV2.CheckSetUserName(new UserData(dto), request.Name);
+        var player = new UserData(dto);
+        var check = UserServiceV2.CheckSetUserName(player, request.Name);
         if (check != 0) return Refuse(session, route, check);
-        dto.userGameDto!.name = request.Name!;
-        database.SavePlayer(session.Pid, QuenloJson.ToString(dto), Clock());
+        var old = player.userGameData.Name;
+        if (!string.IsNullOrEmpty(old) && old != request.Name) UserServiceV2.PurchaseUserNameChangeCost(player, out _);
+        player.userGameData.Name = request.Name!;
+        database.SavePlayer(session.Pid, QuenloJson.ToString(player.ToDtoV2()), Clock());
         return Success(session, route, new SetUserNameResponse { Name = request.Name });
     }
 
@@ -351,11 +354,18 @@ public sealed partial class WebApiHandler
         const string route = "/api/Account/SetUserWorldId";
         var dto = Player(session, route, out var failure);
         if (dto is null) return failure!;
-        var check = UserServiceV2.CheckSetUserWorldId(new UserData(dto), request.WorldId);
+        var player = new UserData(dto);
+        var check = UserServiceV2.CheckSetUserWorldId(player, request.WorldId);
         if (check != 0) return Refuse(session, route, check);
         var worldId = request.WorldId!;
         var owner = database.WorldIdOwner(worldId);
         if (owner is not null && owner != session.Pid) return Refuse(session, route, ResponseKey.ERROR_EXIST_USERWORLDID);
+        var oldId = player.userGameData.WorldId;
+        if (!string.IsNullOrEmpty(oldId) && oldId != worldId)
+        {
+            UserServiceV2.PurchaseUserWorldIdChangeCost(player, out _);
+            dto = player.ToDtoV2();
+        }
         var game = dto.userGameDto!;
         game.worldId = worldId;
         if (game.worldMapServerNo == 0) game.worldMapServerNo = settings.WorldServerNo;
