@@ -9,7 +9,7 @@ using Pelmora.Trucks;
 namespace Pelmora.Rules;
 
 /// <summary>Data rules: applying the reward records of an answer, and parts of the player's state made on first use.</summary>
-public static class DataServiceV2
+public static partial class DataServiceV2
 {
     /// <summary>A replacement for the application of one reward text (a seam for tests of the web road); none applies the records.</summary>
     public static Action<UserData?, string>? RewardApplier { get; set; }
