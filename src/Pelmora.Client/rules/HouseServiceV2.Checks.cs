@@ -102,14 +102,6 @@ public static partial class HouseServiceV2
         return timeQuest?.Id is not null && timeQuest.Id == questId && timeQuest.StartTime == Pelmora.Quests.TimeQuestData.NotStarted ? Ok : Fail;
     }
 
-    /// <summary>0 when the research row exists and the research list is not full; the research's conditions and costs are left to the server for now.</summary>
-    public static int CheckStartResearch(UserData userData, string? researchId, int time, object? gameDB = null)
-    {
-        if (TableLocator.researchData.Find(researchId, false) is null) return Fail;
-        var list = TimedActionCheck.List(userData, ActionType.Research);
-        return list is not null && list.IsFull ? Fail : Ok;
-    }
-
     /// <summary>0 when the item row exists and the making list has room; materials, grade and the place are left to the server for now.</summary>
     public static int CheckStartMakeInterior(UserData userData, string? makeId, int grade, string? installInfo, int time, object? gameDB = null)
     {
