@@ -65,7 +65,7 @@ public static partial class HouseServiceV2
         var row = TableLocator.researchData.Find(researchId, false);
         if (row?.Id is null || GetNextResearchStep(userData, row) is not { } step) return;
         var duration = GetResearchDuration(userData, row, step, worldBuffFactor, gameDB);
-        TimedActionCheck.List(userData, ActionType.Research)?.AddActionData(row.Id, time, duration, 1);
+        DataServiceV2.GetActionList(userData, ActionType.Research).AddActionData(row.Id, time, duration, 1);
         var d = GetResearchDiscount(userData, gameDB);
         var game = userData.userGameData;
         game.Gold -= step.useGold * d / 10000;
