@@ -185,4 +185,26 @@ public static partial class DataServiceV2
         ArgumentNullException.ThrowIfNull(userData);
         userData.userGameData.UpdateRegenData(UserServiceV2.GetMatterBeanieData(userData, gameDB), time);
     }
+
+    /// <summary>
+    /// The interior-making time factor in 1/10000: 10000 less the interior-time skills and the interior buff
+    /// (0 when that is below 1), times the making factor of each held interior Beanie (1 less its grade's first
+    /// argument per cent, not below 0), truncated.
+    /// </summary>
+    public static int GetMakeInteriorTimeFactor(UserData userData, object? gameDB = null)
+    {
+        ArgumentNullException.ThrowIfNull(userData);
+        var skill = userData.factorData?.passiveSkillTypeDic[PassiveSkillType.ACTION_FINISH_TIME_INTERIOR] ?? 0;
+        var buff = (int)(userData.buffData.GetBuffParam(Buff.REDUCE_TIME_INTERIOR, -1) * 10000f);
+        var a = 10000 - skill - buff;
+        if (a < 1) return 0;
+        double p = 1;
+        foreach (var beanie in userData.characterData.Values)
+        {
+            var row = beanie.Desc;
+            if (row?.GetBeanieType() != BeanieType.Interior) continue;
+            p *= Math.Max(1.0 - (row.GetGradeDesc(beanie.Grade)?.Arg0 ?? 0) / 100.0, 0.0);
+        }
+        return (int)(p * a);
+    }
 }
