@@ -22,7 +22,9 @@ public sealed class ResearchRulesTests : IDisposable
         .Rows("Tables/CharacterData.json", RowJson.Rows(
             "{'id':'lead','b':10,'c':{'a':0},'f':[],'g':[],'h':[],'k':[],'l':[{'a':1,'b':20}]}",
             "{'id':'deco','b':10,'c':{'a':7},'f':[],'g':[],'h':[],'k':[],'l':[{'a':2}]}"))
-        .Rows("Tables/FoodData.json", RowJson.Rows("{'id':'latte','c':10,'d':1,'k':60}"))
+        .Rows("Tables/FoodData.json", RowJson.Rows("{'id':'latte','c':10,'d':1,'k':60}",
+            "{'id':'sig','c':10,'d':1,'k':60,'m':true,'n':[{'a':['wood'],'b':[2],'c':1,'d':[]}]}",
+            "{'id':'sigFree','c':10,'d':1,'k':60,'m':true,'n':[{'c':1,'d':[]}]}"))
         .Rows("Tables/InteriorMakeData.json", RowJson.Rows("{'id':'cozy','b':'store','e':2}", "{'id':'grand','b':'store','e':3}"))
         .Rows("Tables/ItemData.json", RowJson.Rows("{'id':'wood','b':200}"));
 
@@ -125,5 +127,22 @@ public sealed class ResearchRulesTests : IDisposable
     {
         user.characterData["deco"] = new CharacterData("deco", grade);
         Assert.Equal(open, HouseServiceV2.CheckUnLockInteriorTheme(user, themeId));
+    }
+
+    [Theory]
+    [InlineData("sig", 2, 0, 0)]
+    [InlineData("sig", 1, 0, 205)]     // one wood short
+    [InlineData("sig", 2, 1, 1301)]    // already open
+    [InlineData("latte", 2, 0, 7)]     // not a signature menu
+    [InlineData("missing", 2, 0, 7)]
+    [InlineData("sigFree", 0, 0, 0)]   // an empty recipe needs nothing
+    public void A_signature_menu_unlocks_once_with_its_recipe_items(string menuId, int wood, int level, int code)
+    {
+        user.invenData.UseStackableItem("wood", 2 - wood);
+        if (level > 0) user.menuDatas.SetMenuLevel(menuId, level);
+        Assert.Equal(code, MenuServiceV2.CheckUnlockSignatureMenu(user, menuId));
+        if (code != 0) return;
+        MenuServiceV2.UnlockSignatureMenu(user, menuId);
+        Assert.Equal((1, 0L), (user.menuDatas.GetMenuLevel(menuId), user.invenData.GetStackableAmount("wood")));
     }
 }
