@@ -11,7 +11,7 @@ using Pelmora.Rules;
 namespace Pelmora.Server;
 
 /// <summary>
-/// Item use and research, answered on the store routes' road: the stored player becomes the logged-in player with
+/// Item use, research and advertisement crafting, answered on the store routes' road: the stored player becomes the logged-in player with
 /// the server's clock, the client's check runs (a refusal answers its code and stores nothing), then the apply.
 /// </summary>
 public sealed partial class WebApiHandler
@@ -20,6 +20,9 @@ public sealed partial class WebApiHandler
     public const string StartResearchRoute = "/api/House/StartResearch";
     public const string CompleteResearchRoute = "/api/House/CompleteResearch";
     public const string ResearchNowRoute = "/api/House/ResearchNow";
+    public const string CraftADRoute = "/api/House/CraftAD";
+    public const string CompleteCraftADRoute = "/api/House/CompleteCraftAD";
+    public const string CraftADNowRoute = "/api/House/CraftADNow";
 
     private string RuleRoute(ServerSession session, string route, string? data)
     {
@@ -29,6 +32,9 @@ public sealed partial class WebApiHandler
             StartResearchRoute => Decipher<StartResearchRequest>(data, session.Key, session.IV) is { } start ? (p, now) => StartResearch(p, start, now) : null,
             CompleteResearchRoute => Decipher<CompleteResearchRequest>(data, session.Key, session.IV) is not null ? (p, now) => CompleteResearch(p, now, false) : null,
             ResearchNowRoute => Decipher<ResearchNowRequest>(data, session.Key, session.IV) is not null ? (p, now) => CompleteResearch(p, now, true) : null,
+            CraftADRoute => Decipher<CraftADRequest>(data, session.Key, session.IV) is { } craft ? (p, now) => CraftAD(p, craft, now) : null,
+            CompleteCraftADRoute => Decipher<CompleteCraftADRequest>(data, session.Key, session.IV) is not null ? (p, now) => CompleteCraftAD(p, now, false) : null,
+            CraftADNowRoute => Decipher<CraftADNowRequest>(data, session.Key, session.IV) is not null ? (p, now) => CompleteCraftAD(p, now, true) : null,
             _ => null,
         };
         if (run is null) return DataError(session, route);
@@ -89,6 +95,27 @@ public sealed partial class WebApiHandler
         QuenloWebResPacket response = immediately
             ? new ResearchNowResponse { LastCalculateTime = now, Cash = cash }
             : new CompleteResearchResponse { LastCalculateTime = now };
+        return (response, 0);
+    }
+
+    private static (QuenloWebResPacket?, int) CraftAD(UserData player, CraftADRequest request, int now)
+    {
+        var code = HouseServiceV2.CheckCraftAD(player, request.count, now, out var bean, out var fruit, out var milk, out var grain, out var gold, out var time);
+        if (code == 0 && request.count < 1) code = ResponseKey.ERROR_REQUEST_DATA;
+        if (code != 0) return (null, code);
+        HouseServiceV2.CraftAD(player, request.count, bean, fruit, milk, grain, gold, time, now);
+        return (new CraftADResponse
+        {
+            useBean = bean, useFruit = fruit, useMilk = milk, useGrain = grain, useGold = gold, reqTime = time, lastCalculateTime = now,
+        }, 0);
+    }
+
+    private static (QuenloWebResPacket?, int) CompleteCraftAD(UserData player, int now, bool immediately)
+    {
+        var code = HouseServiceV2.CheckCompleteCraftAD(player, now, immediately, out var cash);
+        if (code != 0) return (null, code);
+        HouseServiceV2.CompleteCraftAD(player, now, cash, out _);
+        QuenloWebResPacket response = immediately ? new CraftADNowResponse { cash = cash, timestamp = now } : new CompleteCraftADResponse { timestamp = now };
         return (response, 0);
     }
 

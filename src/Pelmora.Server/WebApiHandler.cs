@@ -184,7 +184,7 @@ public sealed partial class WebApiHandler
                 return ProgressStory(session, story);
             case StoreCollectRoute or StoreSetMenuRoute or StoreSetStaffRoute or StoreChargeMatterFullRoute:
                 return StoreRoute(session, route, data);
-            case UseItemRoute or StartResearchRoute or CompleteResearchRoute or ResearchNowRoute:
+            case UseItemRoute or StartResearchRoute or CompleteResearchRoute or ResearchNowRoute or CraftADRoute or CompleteCraftADRoute or CraftADNowRoute:
                 return RuleRoute(session, route, data);
             case "/api/ClientConfig/EventInfo":
                 // No events run until the event schedule is built.

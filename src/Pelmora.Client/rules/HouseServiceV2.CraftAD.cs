@@ -50,7 +50,7 @@ public static partial class HouseServiceV2
         if (reqMilk > 0) GeneralService.UseMilks(game, userData.userQuestData, userData.userAchievementData, reqMilk, time, userData.userEventListData);
         if (reqGrain > 0) GeneralService.UseGrains(game, userData.userQuestData, userData.userAchievementData, reqGrain, time, userData.userEventListData);
         if (reqGold > 0) game.Gold -= reqGold;
-        TimedActionCheck.List(userData, ActionType.CraftAD)?.AddActionData(CraftADActionId, time, reqTime, count);
+        DataServiceV2.GetActionList(userData, ActionType.CraftAD).AddActionData(CraftADActionId, time, reqTime, count);
     }
 
     /// <summary>Ends the running craft: adds its AD points, pays <paramref name="cash"/> and records the craft; none without a craft.</summary>
