@@ -1,5 +1,6 @@
 using Pelmora.Client.Tests.TestSupport;
 using Pelmora.Foundation;
+using Pelmora.Items;
 using Pelmora.Model;
 using Pelmora.Net;
 using Pelmora.Rules;
