@@ -78,13 +78,19 @@ public static partial class DataServiceV2
         return game.TotalCash >= (long)amount * desc.Cash;
     }
 
-    /// <summary>Pays a confirmed item-shop purchase in gold or cash: 13 without the row, 1 for another shop, else 0.</summary>
+    /// <summary>Pays a confirmed purchase of the item or theme-park shop in gold or cash: 13 without the row, 1 for another shop, else 0.</summary>
     public static int PurchaseBuyItem(UserData userData, string? itemId, int amount, ShopType shopType)
     {
-        if (shopType != ShopType.NormalShop) return shopType == ShopType.ThemeParkShop ? ResponseKey.ERROR_TABLE_DATA_IS_NULL : ResponseKey.ERROR_UNKNOWN;
-        if (TableLocator.itemShopData.Find(itemId, false) is not { } desc) return ResponseKey.ERROR_TABLE_DATA_IS_NULL;
-        if (desc.Cash < 1) userData.userGameData.Gold -= (long)amount * desc.Gold;
-        else userData.userGameData.UseCash(amount * desc.Cash);
+        int gold, cash;
+        switch (shopType)
+        {
+            case ShopType.NormalShop when TableLocator.itemShopData.Find(itemId, false) is { } item: (gold, cash) = (item.Gold, item.Cash); break;
+            case ShopType.ThemeParkShop when TableLocator.themeParkItemData.Find(itemId, false) is { } park: (gold, cash) = (park.Gold, park.Cash); break;
+            case ShopType.NormalShop or ShopType.ThemeParkShop: return ResponseKey.ERROR_TABLE_DATA_IS_NULL;
+            default: return ResponseKey.ERROR_UNKNOWN;
+        }
+        if (cash < 1) userData.userGameData.Gold -= (long)amount * gold;
+        else userData.userGameData.UseCash(amount * cash);
         return ResponseKey.SUCCESS;
     }
 
