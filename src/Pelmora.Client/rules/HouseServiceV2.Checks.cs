@@ -1,4 +1,5 @@
 using Pelmora.Model;
+using Pelmora.Trucks;
 
 namespace Pelmora.Rules;
 
@@ -26,11 +27,12 @@ public static partial class HouseServiceV2
     public static int CheckRepairFoodTruckFinish(UserData userData, ulong truckUid, int time, bool immediately, out int usedCash, object? gameDB = null)
     {
         usedCash = 0;
-        if (userData.foodTruckData?.Any(t => t.Id == truckUid) != true) return Fail;
+        var truck = userData.foodTruckData?.FirstOrDefault(t => t.Id == truckUid);
+        if (truck is null) return Fail;
         var list = TimedActionCheck.List(userData, ActionType.FoodTruckRepair);
-        if (list is null) return TimedActionCheck.NoAction;
         var action = TimedActionCheck.Find(list, truckUid.ToString());
-        if (action is null) return Fail;
+        if (action is null) return TimedActionCheck.NoAction;
+        if (truck.State != TruckState.Repair) return Fail;
         return TimedActionCheck.Check(userData, list, action, time, immediately, out usedCash);
     }
 }
