@@ -188,6 +188,8 @@ public sealed partial class WebApiHandler
                 return ProgressStory(session, story);
             case StoreCollectRoute or StoreSetMenuRoute or StoreSetStaffRoute or StoreChargeMatterFullRoute:
                 return StoreRoute(session, route, data);
+            case UseItemRoute or StartResearchRoute or CompleteResearchRoute or ResearchNowRoute or CraftADRoute or CompleteCraftADRoute or CraftADNowRoute:
+                return RuleRoute(session, route, data);
             case "/api/ClientConfig/EventInfo":
                 // No events run until the event schedule is built.
                 return Success(session, route, new EventInfoResponse());
@@ -343,10 +345,13 @@ public sealed partial class WebApiHandler
         const string route = "/api/Account/SetUserName";
         var dto = Player(session, route, out var failure);
         if (dto is null) return failure!;
-        var check = UserServiceV2.CheckSetUserName(new UserData(dto), request.Name);
+        var player = new UserData(dto);
+        var check = UserServiceV2.CheckSetUserName(player, request.Name);
         if (check != 0) return Refuse(session, route, check);
-        dto.userGameDto!.name = request.Name!;
-        database.SavePlayer(session.Pid, QuenloJson.ToString(dto), Clock());
+        var old = player.userGameData.Name;
+        if (!string.IsNullOrEmpty(old) && old != request.Name) UserServiceV2.PurchaseUserNameChangeCost(player, out _);
+        player.userGameData.Name = request.Name!;
+        database.SavePlayer(session.Pid, QuenloJson.ToString(player.ToDtoV2()), Clock());
         return Success(session, route, new SetUserNameResponse { Name = request.Name });
     }
 
@@ -370,11 +375,18 @@ public sealed partial class WebApiHandler
         const string route = "/api/Account/SetUserWorldId";
         var dto = Player(session, route, out var failure);
         if (dto is null) return failure!;
-        var check = UserServiceV2.CheckSetUserWorldId(new UserData(dto), request.WorldId);
+        var player = new UserData(dto);
+        var check = UserServiceV2.CheckSetUserWorldId(player, request.WorldId);
         if (check != 0) return Refuse(session, route, check);
         var worldId = request.WorldId!;
         var owner = database.WorldIdOwner(worldId);
         if (owner is not null && owner != session.Pid) return Refuse(session, route, ResponseKey.ERROR_EXIST_USERWORLDID);
+        var oldId = player.userGameData.WorldId;
+        if (!string.IsNullOrEmpty(oldId) && oldId != worldId)
+        {
+            UserServiceV2.PurchaseUserWorldIdChangeCost(player, out _);
+            dto = player.ToDtoV2();
+        }
         var game = dto.userGameDto!;
         game.worldId = worldId;
         if (game.worldMapServerNo == 0) game.worldMapServerNo = settings.WorldServerNo;

@@ -11,7 +11,7 @@ using Pelmora.Net.QuenloWebPacketLib;
 namespace Pelmora.Server.Tests;
 
 /// <summary>
-/// The store routes answered in-process. They make the request's player the logged-in player for the request, so
+/// The store routes (and the other routes on the same rule road) answered in-process. They make the request's player the logged-in player for the request, so
 /// they run with the other tests that use the client's process state, not beside them.
 /// </summary>
 public sealed class StoreRouteTests : IDisposable
@@ -98,6 +98,19 @@ public sealed class StoreRouteTests : IDisposable
         Assert.Equal((0, Now), (collected, collect!.LastCalculateTime));
         Assert.Equal(Now, StoredStore(pid).LastCollectTime);
         Assert.Same(before, GameManager.user); // the request's player does not outlive the request
+    }
+
+    [Fact]
+    public void Refused_crafts_item_uses_and_research_store_nothing()
+    {
+        var pid = CreatePlayer();
+        var stored = database.LoadPlayer(pid);
+        Assert.Equal((-1, 7), Take(Post<CraftADResponse>(new CraftADRequest { count = 0 })));
+        Assert.Equal((-1, 1), Take(Post<CraftADResponse>(new CraftADRequest { count = 1_000_000 })));   // above the capacity
+        Assert.Equal((-1, 1), Take(Post<CompleteCraftADResponse>(new CompleteCraftADRequest())));         // no craft list
+        Assert.Equal((-1, 401), Take(Post<UseItemResponse>(new UseItemRequest { itemId = "nothing", amount = 1 })));
+        Assert.Equal((-1, 1), Take(Post<StartResearchResponse>(new StartResearchRequest { researchId = "nothing" })));
+        Assert.Equal(stored, database.LoadPlayer(pid));
     }
 
     private static (int, int) Take<T>((int Result, int ResKey, T? Answer) answer) => (answer.Result, answer.ResKey);

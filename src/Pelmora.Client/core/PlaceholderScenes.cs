@@ -9,9 +9,9 @@ using Pelmora.UI;
 namespace Pelmora.Core;
 
 /// <summary>
-/// Plain stand-ins for the scenes not built yet: the house, every store's scene, the world map and the guild
-/// office. Each shows its name and the resource display and carries the root its loader looks for, so the road from
-/// login through every scene is whole. A real scene registered under the same name takes its place.
+/// The scenes the loaders open: plain stand-ins for the house and the world map (each shows its name and the
+/// resource display and carries the root its loader looks for), and the real scenes of every store row and of the
+/// guild office. A real scene registered under the same name takes a stand-in's place.
 /// </summary>
 public static class PlaceholderScenes
 {
@@ -71,6 +71,11 @@ public static class PlaceholderScenes
         if (kind == Kind.Store)
         {
             Pelmora.Store.StoreScene.Build(scene, storeName);
+            return;
+        }
+        if (kind == Kind.GuildOffice)
+        {
+            GuildOffice.BuildScene(scene);
             return;
         }
         var cam = new GameObject("Main Camera").AddComponent<Camera>();

@@ -59,5 +59,8 @@ public class GuildInfoData
         set => record.interiorScore = value;
     }
 
+    /// <summary>Adds decoration points (negative to spend); never below 0.</summary>
+    public void AddDecoPoint(long amount) => record.decoPoint = Math.Max(0, record.decoPoint + amount);
+
     public GuildInfoDto ToDto() => record;
 }

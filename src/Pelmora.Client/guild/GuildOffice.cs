@@ -1,4 +1,9 @@
 using System.Collections;
+using Pelmora.Core;
+using Pelmora.Engine;
+using Pelmora.Items;
+using Pelmora.SceneObjects;
+using Pelmora.Store;
 using Pelmora.UI;
 
 namespace Pelmora.Guild;
@@ -36,6 +41,20 @@ public sealed class GuildOffice : Pelmora.SceneObjects.Building
     /// <summary>The office row; none before the scene loaded it.</summary>
     public GuildOfficeDataDescriptor? Desc { get; private set; }
 
+    /// <summary>The office's fixed furniture placed in the scene, by kind.</summary>
+    public Dictionary<NecessaryType, TouchObject> necessaryObjects { get; } = new();
+
+    /// <summary>The guild's interior items, whose installed objects and tiles the modules load.</summary>
+    public override IEnumerable<UserInteriorItemData> InteriorDatas =>
+        guildInvenData?.InteriorItems.Values ?? Enumerable.Empty<UserInteriorItemData>();
+
+    /// <summary>The office scene: the scene camera, the UI root, the office root that builds its modules when loaded, the sign and the resource display.</summary>
+    public static void BuildScene(Scene scene)
+    {
+        ArgumentNullException.ThrowIfNull(scene);
+        StoreScene.BuildShell(root => root.AddComponent<GuildOffice>(), "GuildOffice", null, PlaceholderScenes.CaptionKey(PlaceholderScenes.Kind.GuildOffice));
+    }
+
     /// <summary>A gift waits in the office.</summary>
     public bool HasNewGift { get; private set; }
 
@@ -47,7 +66,18 @@ public sealed class GuildOffice : Pelmora.SceneObjects.Building
         if (guild is not null) guildInfoData = guild;
         guildInvenData = inventory;
         Desc = desc;
-        if (desc?.Modules is { } modules) SetLayout(desc.Id, modules);
+        necessaryObjects.Clear();
+        if (desc?.Modules is { } modules)
+        {
+            ExpandLevel = guildInfoData.OfficeExpand;
+            SetLayout(desc.Id, modules, QuenloDataLoader.GetDefaultBuildingData(desc.Id));
+            if (this.IsAttachedToScene())
+            {
+                BuildModules();
+                foreach (var module in this.modules.Values) module.LoadGuildOfficeNecessaryObject(necessaryObjects);
+                StoreScene.Frame(this, desc.Id, desc.background, desc.bgSizeList, ExpandLevel);
+            }
+        }
         UIManager.OpenUIPrefab<GuildOfficeHUD>();
         yield return null;
     }

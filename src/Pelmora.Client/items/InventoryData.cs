@@ -138,6 +138,48 @@ public partial class InventoryData : UserBaseData
         return (int)Math.Clamp(count, int.MinValue, int.MaxValue);
     }
 
+    /// <summary>Adds an interior object under its unique id, replacing an entry with the same id.</summary>
+    public void AddOrUpdateInteriorItem(ulong uid, InventoryType type, string itemId, string? additional, int variation, int grade, InteriorState state) =>
+        SetInteriorItem(uid, new UserObjectItemData(uid, type, itemId, additional, variation, state, grade));
+
+    /// <summary>Adds a floor or wall tile under its unique id, replacing an entry with the same id.</summary>
+    public void AddOrUpdateTileItem(ulong uid, InventoryType type, string itemId, string? additional) =>
+        SetInteriorItem(uid, new UserTileItemData(uid, type, itemId, additional));
+
+    /// <summary>
+    /// Adds <paramref name="amount"/> units of a stackable item: first into its stacks below the stack maximum
+    /// (<c>stackItemMaxCount</c>; 0 or less is no maximum), then in new stacks of at most the maximum each, numbered
+    /// down from <paramref name="uid"/>. Unless <paramref name="isInit"/>, the item is marked new in the inventory.
+    /// </summary>
+    public void AddOrUpdateStackableItem(ulong uid, InventoryType type, string? itemId, int amount, bool isInit)
+    {
+        if (string.IsNullOrEmpty(itemId) || amount <= 0) return;
+        var max = Pelmora.Tables.TableLocator.Constant.stackItemMaxCount;
+        if (max <= 0) max = int.MaxValue;
+        if (!StackableItems.TryGetValue(itemId, out var stacks)) StackableItems[itemId] = stacks = new List<UserStackableItemData>();
+        var left = amount;
+        foreach (var stack in stacks)
+        {
+            if (left <= 0) break;
+            var room = max - stack.Amount;
+            if (room <= 0) continue;
+            var put = Math.Min(room, left);
+            stack.Amount += put;
+            left -= put;
+        }
+        var next = uid;
+        while (left > 0)
+        {
+            var put = Math.Min(max, left);
+            while (stacks.Any(s => s.UniqueID == next) && next > 0) next--;
+            stacks.Add(new UserStackableItemData(next, type, itemId, put));
+            if (next > 0) next--;
+            left -= put;
+        }
+        MarkDirty((long)InventoryMask.StackItem);
+        if (!isInit) LocalStorage.AddNewTagData(NewTagType.Inventory, itemId, false);
+    }
+
     internal void SetInteriorItem(ulong uid, UserInteriorItemData item)
     {
         ArgumentNullException.ThrowIfNull(item);

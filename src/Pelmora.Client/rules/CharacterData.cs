@@ -60,6 +60,24 @@ public partial class CharacterData : UserBaseData
         set => Set(ref favorPoint, value, CharacterMask.FavorPoint);
     }
 
+    /// <summary>
+    /// Adds favourability points with their fraction: whole points move to <see cref="FavorPoint"/> and the rest stays
+    /// in <see cref="DecimalFavorPoint"/>. A rise of the favour level is reported to <paramref name="owner"/>.
+    /// </summary>
+    public void AddFavorPoint(float points, UserData? owner)
+    {
+        if (points == 0 || float.IsNaN(points) || float.IsInfinity(points)) return;
+        var row = Desc;
+        var before = row?.GetFavorLevel(favorPoint) ?? 0;
+        var sum = decimalFavorPoint + points;
+        var whole = (int)Math.Floor(sum);
+        var total = Math.Max(0, (long)favorPoint + whole);
+        FavorPoint = (int)Math.Min(int.MaxValue, total);
+        DecimalFavorPoint = FavorPoint == 0 && sum < 0 ? 0 : sum - whole;
+        var after = row?.GetFavorLevel(favorPoint) ?? 0;
+        if (after > before) owner?.OnBeanieFavorLevelUp(Id, before, after);
+    }
+
     /// <summary>Costume id the character wears.</summary>
     public string? EquippedCostume
     {

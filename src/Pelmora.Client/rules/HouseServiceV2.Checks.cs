@@ -1,4 +1,5 @@
 using Pelmora.Model;
+using Pelmora.Trucks;
 
 namespace Pelmora.Rules;
 
@@ -26,70 +27,12 @@ public static partial class HouseServiceV2
     public static int CheckRepairFoodTruckFinish(UserData userData, ulong truckUid, int time, bool immediately, out int usedCash, object? gameDB = null)
     {
         usedCash = 0;
-        if (userData.foodTruckData?.Any(t => t.Id == truckUid) != true) return Fail;
+        var truck = userData.foodTruckData?.FirstOrDefault(t => t.Id == truckUid);
+        if (truck is null) return Fail;
         var list = TimedActionCheck.List(userData, ActionType.FoodTruckRepair);
-        if (list is null) return TimedActionCheck.NoAction;
         var action = TimedActionCheck.Find(list, truckUid.ToString());
-        if (action is null) return Fail;
+        if (action is null) return TimedActionCheck.NoAction;
+        if (truck.State != TruckState.Repair) return Fail;
         return TimedActionCheck.Check(userData, list, action, time, immediately, out usedCash);
-    }
-
-    /// <summary>1 without the item; 203 without its making; 1 while the making runs past <paramref name="time"/>; else 0. The store is where the item is installed.</summary>
-    public static int CheckCompleteMakeInterior(UserData userData, ulong uid, int time, out string? storeId, object? gameDB = null)
-    {
-        storeId = null;
-        var item = userData.invenData?.GetInteriorItem(uid);
-        if (item is null) return Fail;
-        storeId = item.installInfo.storeId;
-        var action = TimedActionCheck.Find(TimedActionCheck.List(userData, ActionType.MakeInterior), uid.ToString());
-        if (action is null) return TimedActionCheck.NoAction;
-        return action.EndTime > time ? Fail : Ok;
-    }
-
-    /// <summary>Finishing an interior's making at once for cash: only MakeInterior of an item the player holds; 203 without the action, 1 once it has ended or without the cash.</summary>
-    public static int CheckFinishActionData(UserData userData, ActionType actionType, string? actionId, int time, out int usedCash, object? gameDB = null)
-    {
-        usedCash = 0;
-        if (actionType != ActionType.MakeInterior || !ulong.TryParse(actionId, out var uid) || userData.invenData?.GetInteriorItem(uid) is null)
-            return Fail;
-        var list = TimedActionCheck.List(userData, ActionType.MakeInterior);
-        if (list is null) return Fail;
-        var action = TimedActionCheck.Find(list, actionId);
-        if (action is null) return TimedActionCheck.NoAction;
-        if (action.EndTime <= time) return Fail;
-        return TimedActionCheck.Check(userData, list, action, time, true, out usedCash);
-    }
-
-    /// <summary>0 when the research row exists and the research list is not full; the research's conditions and costs are left to the server for now.</summary>
-    public static int CheckStartResearch(UserData userData, string? researchId, int time, object? gameDB = null)
-    {
-        if (TableLocator.researchData.Find(researchId, false) is null) return Fail;
-        var list = TimedActionCheck.List(userData, ActionType.Research);
-        return list is not null && list.IsFull ? Fail : Ok;
-    }
-
-    /// <summary>0 when the item row exists and the making list has room; materials, grade and the place are left to the server for now.</summary>
-    public static int CheckStartMakeInterior(UserData userData, string? makeId, int grade, string? installInfo, int time, object? gameDB = null)
-    {
-        if (string.IsNullOrEmpty(makeId)) return Fail;
-        var list = TimedActionCheck.List(userData, ActionType.MakeInterior);
-        return list is not null && list.IsFull ? Fail : Ok;
-    }
-
-    /// <summary>
-    /// For an object (uid not 0): 1 without it, for its current variation or while it is being made. For a store machine
-    /// (uid 0): 1 without the store or machine, for its current variation or below level 1. Else 0; the reform gold is
-    /// left to the server until the reform rows are read here.
-    /// </summary>
-    public static int CheckReformInterior(UserData userData, ulong uid, string? storeId, NecessaryType machineType, int variation, object? gameDB = null)
-    {
-        if (uid != 0)
-        {
-            if (userData.invenData?.GetObjectItem(uid) is not { } item || item.Variation == variation) return Fail;
-            return TimedActionCheck.Find(TimedActionCheck.List(userData, ActionType.MakeInterior), uid.ToString()) is null ? Ok : Fail;
-        }
-        if (storeId is null || userData.storeData?.storeDataDic.TryGetValue(storeId, out var store) != true) return Fail;
-        if (!store!.Machines.TryGetValue(machineType, out var machine) || machine.Variation == variation || machine.Level <= 0) return Fail;
-        return Ok;
     }
 }

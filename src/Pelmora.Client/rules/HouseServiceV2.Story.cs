@@ -21,6 +21,19 @@ public static partial class HouseServiceV2
         return StageService.IsAvailableStoryProgress(TableLocator.talkData.Find(story.talkId, false), playedDialogues, branchSelections) ? 0 : 1;
     }
 
+    /// <summary>
+    /// Whether a collection's story may be reported with this path: 1 when the collection is held and complete, when
+    /// the path does not start from the beginning, or when it is not a walk the story's talk allows; 0 otherwise.
+    /// </summary>
+    public static int CheckCollectionStory(UserData userData, string? collectionId, IReadOnlyList<int>? playedDialogues,
+        IReadOnlyList<int>? branchSelections, object? gameDB = null)
+    {
+        if (collectionId is not null && userData.collectionData.collections.TryGetValue(collectionId, out var held) && held.IsComplete) return 1;
+        if (!StageService.IsAvailableStoryData(playedDialogues, branchSelections, 0, Array.Empty<int>())) return 1;
+        var talkId = TableLocator.collectionData.Find(collectionId, false)?.SubStory?.TalkId;
+        return StageService.IsAvailableStoryProgress(TableLocator.talkData.Find(talkId, false), playedDialogues, branchSelections) ? 0 : 1;
+    }
+
     public static void AddCollectionStory(UserData userData, CollectionInfoData addData) => userData.collectionData.AddCollection(addData);
 
     public static void FinishCollectionStory(UserData userData, string? collectionId) => userData.collectionData.CompleteCollection(collectionId);

@@ -27,8 +27,17 @@ public static class StoreScene
     /// <summary>The picture path of a store row's outside.</summary>
     public static string BackgroundPath(string? background) => string.IsNullOrEmpty(background) ? SharedOutside : BackgroundFolder + background;
 
-    public static void Build(Scene scene, string? storeName)
+    public static void Build(Scene scene, string? storeName) =>
+        BuildShell(root => root.AddComponent<Store>(), "Store", storeName, PlaceholderScenes.CaptionKey(PlaceholderScenes.Kind.Store));
+
+    /// <summary>
+    /// The shell of a building's scene: the scene camera, the UI root with its screen manager and cover, the
+    /// building root (made by <paramref name="addRoot"/>), and a sign with the caption (else its key) and the
+    /// resource display.
+    /// </summary>
+    public static void BuildShell(Action<GameObject> addRoot, string rootName, string? caption, string captionKey)
     {
+        ArgumentNullException.ThrowIfNull(addRoot);
         var camNode = new GameObject(CameraName);
         var cam = camNode.AddComponent<Camera>();
         cam.Background = new Color(0.95f, 0.89f, 0.80f);
@@ -42,14 +51,14 @@ public static class StoreScene
         new GameObject("UIManager").AddComponent<UIManager>();
         ScreenCover.Create();
 
-        new GameObject("Store").AddComponent<Store>();
+        addRoot(new GameObject(rootName));
 
         var top = UIBuilder.Screen("SceneTitle", 0);
         top.Child("Sign", n => n.Anchors(0, 1, 0, 1).Pivot(0, 1).Pos(16, -84).Size(300, 56).RoundedImage(UIStyle.Espresso.WithAlpha(0.92f))
             .Child("Caption", c =>
             {
-                c.Stretch(16, 0, 16, 0).Text(storeName ?? "", 32, TextAnchor.MiddleCenter, UIStyle.Panel, t => t.Wrap = false);
-                if (string.IsNullOrEmpty(storeName)) c.TextKey(PlaceholderScenes.CaptionKey(PlaceholderScenes.Kind.Store), builtIn: false);
+                c.Stretch(16, 0, 16, 0).Text(caption ?? "", 32, TextAnchor.MiddleCenter, UIStyle.Panel, t => t.Wrap = false);
+                if (string.IsNullOrEmpty(caption)) c.TextKey(captionKey, builtIn: false);
             }));
         top.ResourceBar();
         top.Build();
@@ -61,14 +70,23 @@ public static class StoreScene
     /// </summary>
     public static void Frame(Store store, StoreDataDescriptor desc, int expandLevel)
     {
-        var size = desc.bgSizeList.Count >= 2 ? new Vector2(desc.bgSizeList[0], desc.bgSizeList[1]) : new Vector2(1280, 960);
+        ArgumentNullException.ThrowIfNull(desc);
+        Frame(store, desc.Id, desc.background, desc.bgSizeList, expandLevel);
+    }
+
+    /// <summary>Frames any building (a store or the guild office) by its row's id, outside picture and background size.</summary>
+    public static void Frame(Building store, string? rowId, string? background, IReadOnlyList<float> bgSizeList, int expandLevel)
+    {
+        ArgumentNullException.ThrowIfNull(store);
+        ArgumentNullException.ThrowIfNull(bgSizeList);
+        var size = bgSizeList.Count >= 2 ? new Vector2(bgSizeList[0], bgSizeList[1]) : new Vector2(1280, 960);
         var topLeft = new Vector2(-size.X / 2, size.Y / 2);
         foreach (var old in store.Transform.Children.Where(c => c.GameObject.Name == "Background").ToList()) GameObject.Destroy(old.GameObject);
         var bg = new GameObject("Background");
         bg.Transform.SetParent(store.Transform, false);
         bg.Transform.LocalPosition = new Vector3(0, 0, 500);
         var spr = bg.AddComponent<SpriteRenderer>();
-        var path = BackgroundPath(desc.background);
+        var path = BackgroundPath(background);
         spr.Sprite = AssetManager.Load<Sprite>(path) ?? AssetManager.Load<Sprite>(SharedOutside) ?? Sprite.Placeholder(path);
         spr.Size = size;
         spr.SortingOrder = -10000;
@@ -91,7 +109,7 @@ public static class StoreScene
         if (GameObject.Find(CameraName)?.GetComponent<PelmoraCamera>() is { } camera)
         {
             camera.SetBGPosition(topLeft);
-            camera.UpdateDefault(desc.Id, expandLevel);
+            camera.UpdateDefault(rowId, expandLevel);
             camera.SetCameraDefault();
         }
     }

@@ -96,6 +96,6 @@ public class PackageShopDataDescriptor : DescriptorBase
     public bool CanBuyUnexpectedPackage(UserData userData, int time)
     {
         if (!IsOpenableSurprise() || time >= LocalStorage.GetPackagePurchaseEndTime(Id)) return false;
-        return UserServiceV2.CanBuyPackage(userData, Id, FindInfo(userData), time) == 0;
+        return UserServiceV2.CanBuyPackage(userData, this, FindInfo(userData), time) == 0;
     }
 }

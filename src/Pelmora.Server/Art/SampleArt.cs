@@ -43,6 +43,13 @@ public static class SampleArt
         new("tile_floor_terra.svg", 128, 128, Asset: "Tile/floor_terra.png"),
         new("tile_wall_cream.svg", 128, 384, Asset: "Tile/wall_cream.png"),
         new("tile_wall_brick.svg", 256, 384, Asset: "Tile/wall_brick.png"),
+        // The light and shadow laid over a whole floor or wall (the module rows' light and shadow texture columns).
+        new("light_floor.svg", 256, 256, Asset: "Tile/floor_l.png"),
+        new("shadow_floor.svg", 256, 256, Asset: "Tile/floor_s.png"),
+        new("light_wall_left.svg", 256, 256, Asset: "Tile/lwall_l.png"),
+        new("shadow_wall_left.svg", 256, 256, Asset: "Tile/lwall_s.png"),
+        new("light_wall_right.svg", 256, 256, Asset: "Tile/rwall_l.png"),
+        new("shadow_wall_right.svg", 256, 256, Asset: "Tile/rwall_s.png"),
         // The stores' outside (the "background" column of the store table) and the passages between rooms.
         new("store_outside.svg", 1600, 1200, Asset: "Scene/Store/outside.png"),
         new("passage.svg", 128, 128, Asset: "Scene/Store/passage.png"),

@@ -81,6 +81,7 @@ public sealed class PlaceholderScenesTests : IDisposable
 
         Load(() => GameManager.LoadGuildOffice(new Pelmora.Guild.GuildInfoData(), null, null, null), "GuildOffice");
         Assert.NotNull(GameManager.guildOffice);
+        Assert.NotNull(GameObject.Find(Pelmora.Store.StoreScene.CameraName)?.GetComponent<Pelmora.SceneObjects.PelmoraCamera>());
         Assert.Contains(UIText.Label(PlaceholderScenes.CaptionKey(PlaceholderScenes.Kind.GuildOffice)), Texts());
         Assert.Contains("Anna", Texts());
 

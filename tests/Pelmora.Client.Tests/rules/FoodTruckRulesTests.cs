@@ -197,6 +197,27 @@ public sealed class FoodTruckRulesTests : IDisposable
         Assert.Equal((TruckState.Ready, 100, 95, 0), (truck.State, truck.Durability, user.userGameData.TotalCash, user.actionLists[ActionType.FoodTruckRepair].Count));
     }
 
+    [Fact]
+    public void The_repair_finish_check_answers_by_truck_action_state_and_time()
+    {
+        var user = Player(gold: 1000);
+        var truck = AddTruck(user, 9);
+        truck.SetDurabilityValue(0);
+        Assert.Equal(1, HouseServiceV2.CheckRepairFoodTruckFinish(user, 8, Now, false, out _));
+        // No repair list at all, and a list without this truck's repair: both have no action.
+        Assert.Equal(203, HouseServiceV2.CheckRepairFoodTruckFinish(user, 9, Now, false, out _));
+        HouseServiceV2.RepairFoodTruck(user, 9, Now);
+        var end = user.actionLists[ActionType.FoodTruckRepair][0].EndTime;
+        AddTruck(user, 10);
+        Assert.Equal(203, HouseServiceV2.CheckRepairFoodTruckFinish(user, 10, Now, false, out _));
+
+        Assert.Equal(1, HouseServiceV2.CheckRepairFoodTruckFinish(user, 9, end - 11, false, out _));
+        Assert.Equal(218, HouseServiceV2.CheckRepairFoodTruckFinish(user, 9, end - 10, false, out _));
+        Assert.Equal(0, HouseServiceV2.CheckRepairFoodTruckFinish(user, 9, end, false, out _));
+        truck.SetState(TruckState.Ready);
+        Assert.Equal(1, HouseServiceV2.CheckRepairFoodTruckFinish(user, 9, end, false, out _));
+    }
+
     [Theory]
     [InlineData(1, "part_plain", 0)]
     [InlineData(3, "part_plain", 1403)]

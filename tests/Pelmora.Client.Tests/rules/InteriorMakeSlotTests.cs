@@ -36,7 +36,9 @@ public sealed class InteriorMakeSlotTests : IDisposable
     [InlineData(1, 99, 1)]    // not enough cash
     [InlineData(2, 250, 0)]   // second extra slot costs 250
     [InlineData(3, 9999, 1)]  // at the maximum
-    [InlineData(null, 9999, 1)] // slot count unknown
+    [InlineData(null, 100, 0)]  // slot count unknown: the first price
+    [InlineData(0, 100, 0)]     // below the base: the first price
+    [InlineData(0, 99, 1)]
     public void The_offer_is_allowed_below_the_maximum_when_the_cash_covers_the_price(int? slots, int cash, int code)
         => Assert.Equal(code, HouseServiceV2.CheckOpenInteriorMakeSlot(Player(slots, cash)));
 

@@ -1,4 +1,7 @@
 using Pelmora.Client.Tests.TestSupport;
+using Pelmora.Foundation;
+using Pelmora.Items;
+using Pelmora.Net;
 using Pelmora.Model;
 using Pelmora.Rules;
 using Pelmora.Shop;
@@ -163,5 +166,150 @@ public sealed class UserServiceV2Tests : IDisposable
 
         Assert.Equal(new[] { (PassiveSkillType.ACTION_POWER_MAX, 6) }, user.factorData.passiveSkillTypeDic.Select(p => (p.Key, p.Value)));
         Assert.Equal(new[] { (ResearchType.RegenTimeDown_ActionPoint_ShoppingMall, 120) }, user.factorData.researchTypeDic.Select(p => (p.Key, p.Value)));
+    }
+    private UserData RenamePlayer(int tickets, int cash, bool shopRow)
+    {
+        files.Rows("Tables/ItemData.json", RowJson.Row("{'id':'nameTicket','b':213}"), RowJson.Row("{'id':'worldTicket','b':214}"))
+            .Rows("Tables/ItemShopData.json", shopRow ? new object[] { RowJson.Row("{'id':'nameTicket','e':50}"), RowJson.Row("{'id':'worldTicket','e':50}") } : []);
+        TableLocator.itemData.OnMakeLink();
+        var user = TestPlayers.New();
+        user.userGameData.Name = "Old1";
+        user.userGameData.WorldId = "World1";
+        user.userGameData.SystemCash = cash;
+        if (tickets > 0)
+        {
+            user.invenData.AddStackableItem(new UserStackableItemData(1, InventoryType.UserNameChange, "nameTicket", tickets));
+            user.invenData.AddStackableItem(new UserStackableItemData(2, InventoryType.UserWorldIdChange, "worldTicket", tickets));
+        }
+        return user;
+    }
+
+    [Theory]
+    [InlineData(1, 0, false, 0, 0, "nameTicket", 1)]   // a held ticket is used
+    [InlineData(0, 50, true, 0, 0, "cash", 50)]        // exactly the price in cash
+    [InlineData(0, 49, true, 204, 49, "", 0)]          // one cash short
+    [InlineData(0, 500, false, 13, 500, "", 0)]        // no shop row to buy a ticket from
+    public void A_rename_needs_a_ticket_or_its_cash_price(int tickets, int cash, bool shopRow, int code, int cashAfter, string paidWith, int paid)
+    {
+        var user = RenamePlayer(tickets, cash, shopRow);
+        Assert.Equal(code, UserServiceV2.CheckSetUserName(user, "New1"));
+        Assert.Equal(code, UserServiceV2.CheckSetUserWorldId(user, "World2"));
+        Assert.Equal(ResponseKey.ERROR_INVALID_USERNAME, UserServiceV2.CheckSetUserName(user, "x"));
+        if (code != 0) return;
+        Assert.Equal(1, UserServiceV2.PurchaseUserNameChangeCost(user, out var used));
+        Assert.Equal((paidWith, paid), used);
+        Assert.Equal(cashAfter, user.userGameData.TotalCash);
+        Assert.Equal(0L, user.invenData.GetStackableAmount("nameTicket"));
+    }
+
+    [Fact]
+    public void The_first_name_is_free_and_an_unpayable_rename_changes_nothing()
+    {
+        var user = RenamePlayer(0, 10, true);
+        Assert.Equal(ResponseKey.ERROR_USER_NOT_ENOUGH_CASH, UserServiceV2.CheckSetUserName(user, "New1"));
+        user.userGameData.Name = "";
+        Assert.Equal(0, UserServiceV2.CheckSetUserName(user, "New1"));
+        user.userGameData.WorldId = "";
+        Assert.Equal(0, UserServiceV2.CheckSetUserWorldId(user, "World2"));
+    }
+
+    private void SalePackages() => files.Rows("Tables/PackageShopData.json",
+        RowJson.Row("{'id':'limit','c':200,'e':2,'u':[]}"),
+        RowJson.Row("{'id':'limit0','c':200,'e':0,'u':[]}"),
+        RowJson.Row("{'id':'value','c':400,'e':0,'u':[]}"),
+        RowJson.Row("{'id':'value3','c':400,'e':3,'u':[]}"),
+        RowJson.Row("{'id':'rot','c':600,'e':1,'s':7,'u':[]}"),
+        RowJson.Row("{'id':'rotNoTerm','c':600,'e':1,'s':0,'u':[]}"),
+        RowJson.Row("{'id':'rotStaff','c':601,'e':1,'s':7,'w':'staffA','u':[]}"),
+        RowJson.Row("{'id':'surprise','c':500,'e':1,'k':24,'u':[]}"),
+        RowJson.Row("{'id':'admin','c':0,'q':true,'u':[]}"),
+        RowJson.Row("{'id':'plain','c':0,'u':[]}"));
+
+    [Theory]
+    [InlineData("missing", 0, 10, 13)]
+    [InlineData("limit", 1, 10, 0)]
+    [InlineData("limit", 2, 10, 1202)]        // bought as often as its limit
+    [InlineData("limit0", 0, 10, 0)]          // a first purchase
+    [InlineData("limit0", 1, 10, 1202)]       // a limit of 0 blocks every repeat
+    [InlineData("value", 9, 10, 0)]           // no limit
+    [InlineData("value3", 3, 10, 1202)]
+    [InlineData("rot", 1, 3, 1202)]           // same 7-day period as the purchase at day 1
+    [InlineData("rot", 1, 7, 0)]              // a later period: the count starts over
+    [InlineData("rotNoTerm", 1, 10, 1209)]
+    [InlineData("rotStaff", 0, 2, 0)]         // the current target, set on day 1
+    [InlineData("rotStaff", 0, 8, 1210)]      // the target is from an earlier period
+    [InlineData("surprise", 0, 10, 0)]        // its time sale ends on day 11
+    [InlineData("surprise", 0, 12, 1203)]
+    [InlineData("plain", 5, 10, 0)]
+    public void A_package_purchase_is_judged_by_type_limit_and_period(string id, int bought, int day, int code)
+    {
+        SalePackages();
+        var user = TestPlayers.New();
+        if (bought > 0)
+            user.shopData.ShopPurchaseInfoList.Add(new ShopPurchaseInfo(new ShopPurchaseInfoDto { shopPackageId = id, purchaseCount = bought, updateTime = Day + 10 }));
+        user.userBlobData.ShopRotationPackageTargets = new() { [PackageType.ROTATION_STAFF] = new("staffA", Day + 10) };
+        Assert.Equal(code, UserServiceV2.CanBuyPackage(user, id, null, day * Day + 20, timeSaleEndTime: 11 * Day + 20));
+    }
+
+    [Theory]
+    [InlineData(false, null, 0, 0, 1204)]
+    [InlineData(true, "", 0, 0, 1204)]
+    [InlineData(true, "s1", 100, 200, 0)]
+    [InlineData(true, "s1", 151, 200, 1203)]   // before the window
+    [InlineData(true, "s1", 100, 149, 1203)]   // after it
+    public void An_operator_set_package_needs_its_sale_window_even_for_a_first_purchase(bool hasInfo, string? shopId, int start, int end, int code)
+    {
+        SalePackages();
+        var user = TestPlayers.New();
+        var info = hasInfo ? new PackageInfoData { ShopId = shopId, StartTime = start, EndTime = end } : null;
+        Assert.Equal(code, UserServiceV2.CanBuyPackage(user, "admin", info, 150));
+    }
+
+    [Theory]
+    [InlineData(new[] { 2, 5 }, 106)]
+    [InlineData(new int[0], 1)]
+    [InlineData(new[] { 7 }, 15)]
+    public void Branch_selections_pack_into_a_code_and_back(int[] choices, int code)
+    {
+        Assert.Equal(code, UserServiceV2.GetBranchSelectionCode(choices.ToList()));
+        Assert.Equal(choices, UserServiceV2.GetBranchSelection(code));
+    }
+
+    [Fact]
+    public void Branch_codes_that_cannot_be_read_give_nothing()
+    {
+        Assert.Equal(0, UserServiceV2.GetBranchSelectionCode(null));
+        Assert.Equal(0, UserServiceV2.GetBranchSelectionCode(Enumerable.Repeat(1, 11).ToList()));
+        Assert.Empty(UserServiceV2.GetBranchSelection(5));
+        Assert.Empty(UserServiceV2.GetBranchSelection(0));
+    }
+
+    [Theory]
+    [InlineData(0, "lead", 2, 8000)]      // 10000 × (1 − 20 / 100)
+    [InlineData(2500, "lead", 2, 6000)]
+    [InlineData(10000, "lead", 2, 0)]     // the skill takes the whole time
+    [InlineData(2500, null, 2, 7500)]     // the category's Beanie is not held
+    [InlineData(0, "lead", 3, 0)]         // 1 − 120 / 100 stops at 0
+    public void The_research_time_factor_takes_the_skill_and_the_categorys_beanie(int skill, string? held, int grade, int factor)
+    {
+        files.Rows("Tables/CharacterData.json", RowJson.Row(Character("lead", 10, "'c':{'a':0},'l':[{'a':2,'b':20},{'a':3,'b':120}]")));
+        var user = TestPlayers.New();
+        user.characterData.Clear();
+        if (held is not null) user.characterData[held] = new CharacterData(held, grade);
+        user.factorData.passiveSkillTypeDic[PassiveSkillType.ACTION_FINISH_TIME_RESEARCH] = skill;
+        var research = new ResearchDataDescriptor { parentCategory = new ResearchCategoryDataDescriptor { reqBeanieID = "lead" } };
+        Assert.Equal(factor, UserServiceV2.GetResearchTimeFactor(user, research));
+    }
+
+    [Theory]
+    [InlineData(1, false, true)]
+    [InlineData(2, false, false)]
+    [InlineData(2, true, true)]
+    [InlineData(6, false, true)]
+    public void Shopping_mall_support_levels_open_with_their_research(int level, bool researched, bool open)
+    {
+        var user = TestPlayers.New();
+        if (researched) user.factorData.researchTypeDic[ResearchType.Unlock_Support_ShoppingMall_2] = 1;
+        Assert.Equal(open, UserServiceV2.ShoppingMallSupportAvailable(user, level));
     }
 }

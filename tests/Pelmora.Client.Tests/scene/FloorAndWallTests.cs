@@ -134,4 +134,66 @@ public sealed class FloorAndWallTests : IDisposable
         Assert.False(wall.showInstallableArea);
         Assert.All(m1.floor.vertexColor, c => Assert.Equal(1f, c.A));
     }
+
+    [Theory]
+    [InlineData("floor_l", "Tile/floor_l")]
+    [InlineData("Scene/Light/floor", "Scene/Light/floor")]
+    [InlineData("", null)]
+    [InlineData(null, null)]
+    public void Light_and_shadow_names_without_a_folder_live_with_the_tiles(string? name, string? path) =>
+        Assert.Equal(path, ModuleElement.LightShadowPath(name));
+
+    [Fact]
+    public void Light_and_shadow_span_the_element_over_its_shown_cells_and_stay_when_the_tile_changes()
+    {
+        var art = new Pelmora.Platform.MemoryAssetSource();
+        foreach (var name in new[] { "Tile/floor_l.png", "Tile/floor_s.png", "Tile/lwall_s.png" })
+            art.Add(name, Pelmora.Platform.PngImage.Encode(4, 4, (_, _) => 0xFFF3D6FF));
+        AssetManager.BuiltIn = art;
+        try
+        {
+            var building = new GameObject("Building").AddComponent<Building>();
+            var rows = fixture.Row.Modules.Select((m, k) => new ModuleDataDescriptor
+            {
+                moduleType = m.moduleType, order = m.order, width = m.width, length = m.length, height = m.height,
+                gridCenterx = m.gridCenterx, gridCentery = m.gridCentery,
+                floorLTex = k == 0 ? "floor_l" : null, floorSTex = k == 0 ? "floor_s" : "missing_s", lWallSTex = "lwall_s",
+            }).ToList();
+            building.SetLayout(LayoutFixture.Id, rows, fixture.Layout);
+            building.BuildModules();
+            var floor = building.modules[1].floor!;
+            Assert.Equal("Tile/floor_l", floor.lightTexturePath);
+            Assert.NotNull(floor.lightMesh);
+            Assert.NotNull(floor.shadowMesh);
+            // Tile, then shade, then light, all below the next element of the next module.
+            Assert.Equal(floor.mesh.SortingOrder + 1, floor.shadowMesh!.SortingOrder);
+            Assert.Equal(floor.mesh.SortingOrder + 2, floor.lightMesh!.SortingOrder);
+            Assert.True(floor.lightMesh.SortingOrder < building.modules[2].leftWall!.mesh.SortingOrder);
+
+            // Whole-element coordinates; a hidden or closed cell gets no light.
+            var light = floor.lightMesh.Vertices;
+            Assert.Equal(floor.positions.Count, light.Length);
+            Assert.Equal(floor.uv1, light.Select(v => v.Uv));
+            Assert.Equal(1f, light[4 * (0 + 0 * 3)].Color.A);
+            Assert.Equal(0f, light[4 * (2 + 1 * 3)].Color.A); // (1, 2) is hidden
+            Assert.Equal(0f, light[4 * (1 + 3 * 3)].Color.A); // (3, 1) opens with expansion 1
+            building.OnChangeExpand(1);
+            Assert.Equal(1f, floor.lightMesh.Vertices[4 * (1 + 3 * 3)].Color.A);
+
+            var before = floor.lightMesh.Texture;
+            floor.ChangeTile("no_such_tile", false);
+            Assert.Same(before, floor.lightMesh.Texture);
+            Assert.Equal(floor.uv1, floor.lightMesh.Vertices.Select(v => v.Uv));
+
+            // A texture the bundles lack, or no name at all, draws no layer.
+            Assert.Null(building.modules[1].leftWall!.lightMesh);
+            Assert.NotNull(building.modules[1].leftWall!.shadowMesh);
+            Assert.Null(building.modules[2].floor!.shadowMesh);
+            Assert.Null(building.modules[2].floor!.lightMesh);
+        }
+        finally
+        {
+            AssetManager.Reset();
+        }
+    }
 }

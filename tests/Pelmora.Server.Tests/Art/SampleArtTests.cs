@@ -15,7 +15,8 @@ public sealed partial class SampleArtTests
     [GeneratedRegex("#[0-9A-Fa-f]{6}\\b|#[0-9A-Fa-f]{3}\\b")]
     private static partial Regex HexColour();
 
-    [GeneratedRegex("(?:fill|stroke|stop-color)\\s*=\\s*\"(?!#|none\")([^\"]+)\"")]
+    // A gradient reference is allowed: its stops are held to the palette.
+    [GeneratedRegex("(?:fill|stroke|stop-color)\\s*=\\s*\"(?!#|none\"|url\\(#[\\w-]+\\)\")([^\"]+)\"")]
     private static partial Regex NamedColour();
 
     [Fact]

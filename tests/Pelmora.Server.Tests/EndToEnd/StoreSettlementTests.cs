@@ -54,7 +54,18 @@ public sealed class StoreSettlementTests : IDisposable
 
         StoreCollectResponse? answer = null;
         int? refused = null;
-        WWWClient.Instance.PostRequest<StoreCollectRequest, StoreCollectResponse>(new StoreCollectRequest { storeId = StoreId }, r => answer = r, key =>
+        long gold = 0, storeExp = 0;
+        // The client's road, in the success handler (before the answer's rewards are applied): replay up to the
+        // server's calculation time with its history, commit, collect.
+        WWWClient.Instance.PostRequest<StoreCollectRequest, StoreCollectResponse>(new StoreCollectRequest { storeId = StoreId }, r =>
+        {
+            answer = r;
+            StoreManageService.CalculateAll(r.History, r.LastCalculateTime, user, store, out var sales, out var bean, out var fruit, out var milk, out var grain);
+            StoreManageService.SaveCalculate(store, user, r.LastCalculateTime, sales, bean, fruit, milk, grain);
+            StoreManageService.Collect(store, user.userQuestData, user.userAchievementData, user.characterData, r.LastCalculateTime, user.userEventListData,
+                out var collected, out var exp, out _, out _);
+            (gold, storeExp) = (collected, exp);
+        }, key =>
         {
             refused = key;
             return true;
@@ -62,13 +73,7 @@ public sealed class StoreSettlementTests : IDisposable
         TickUntil(() => answer is not null || refused is not null);
         Assert.Null(refused);
 
-        // The client's road: replay up to the server's calculation time with its history, commit, collect.
-        StoreManageService.CalculateAll(answer!.History, answer.LastCalculateTime, user, store, out var sales, out var bean, out var fruit, out var milk, out var grain);
-        StoreManageService.SaveCalculate(store, user, answer.LastCalculateTime, sales, bean, fruit, milk, grain);
-        StoreManageService.Collect(store, user.userQuestData, user.userAchievementData, user.characterData, answer.LastCalculateTime, user.userEventListData,
-            out var gold, out var storeExp, out _, out _);
-
-        var rewards = answer.ResultInfoList.Select(text => QuenloJson.ToObject<RewardInfo>(text)!).ToList();
+        var rewards = answer!.ResultInfoList.Select(text => QuenloJson.ToObject<RewardInfo>(text)!).ToList();
         Assert.True(gold > 0, "the starter store sells until its stock runs out");
         Assert.Equal(gold, rewards.First(r => r.itemType == ItemType.GOLD).amount); // the sales come first, milestone rewards after
         Assert.Equal(storeExp, rewards.SingleOrDefault(r => r.itemType == ItemType.STOREEXP)?.amount ?? 0);

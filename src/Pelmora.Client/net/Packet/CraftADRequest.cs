@@ -1,4 +1,5 @@
 using Pelmora.Net.QuenloWebPacketLib;
+using Pelmora.Rules;
 
 namespace Pelmora.Net.Packet;
 
@@ -7,4 +8,7 @@ namespace Pelmora.Net.Packet;
 public sealed class CraftADRequest : QuenloWebReqPacket
 {
     public int count;
+
+    public override bool CheckValid() =>
+        SendCheck.Passes(u => HouseServiceV2.CheckCraftAD(u, count, TimeUtility.Now, out _, out _, out _, out _, out _, out _));
 }

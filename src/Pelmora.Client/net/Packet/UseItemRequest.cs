@@ -1,5 +1,6 @@
 using Pelmora.Items;
 using Pelmora.Net.QuenloWebPacketLib;
+using Pelmora.Rules;
 
 namespace Pelmora.Net.Packet;
 
@@ -12,4 +13,7 @@ public sealed class UseItemRequest : QuenloWebReqPacket
     public string? target;
     public ulong targetId;
     public UseItemType useType;
+
+    public override bool CheckValid() =>
+        SendCheck.Passes(u => DataServiceV2.CheckUseItem(u, useType, itemId, amount, TimeUtility.Now, target, targetId));
 }

@@ -20,10 +20,11 @@ public class Floor : ModuleElement
         node.Transform.LocalPosition = new Vector3(0, 0, 120);
         var floor = node.AddComponent<Floor>();
         floor.mesh = node.AddComponent<MeshRenderer>();
-        floor.mesh.SortingOrder = ElementOrder + module.Desc.order * 3 + 2;
+        floor.mesh.SortingOrder = TileOrder(module.Desc.order, 2);
         floor.parent = module;
         floor.tileId = floor.nowTileId = tileId;
         floor.ApplyTileRow(tileId, initial: true);
+        floor.SetLightAndShadow(module.Desc.floorLTex, module.Desc.floorSTex);
         floor.Build((ci, cj) => Utility.FloorToPosition(module, new IntVector3(ci, 0, cj)));
         floor.ResetMiddlePos();
         return floor;

@@ -346,6 +346,42 @@ public class Module : Behaviour
         }
     }
 
+    /// <summary>
+    /// Places the guild office's fixed furniture of this module from its default layout: each kind takes the office
+    /// row's first object of that kind, in the guild's variation, and keeps the layout's flip and back side. A piece
+    /// that does not fit is destroyed; a placed piece is recorded by its object category (the first one wins).
+    /// </summary>
+    public void LoadGuildOfficeNecessaryObject(IDictionary<NecessaryType, TouchObject> necessaryDic)
+    {
+        ArgumentNullException.ThrowIfNull(necessaryDic);
+        if (parent is not Pelmora.Guild.GuildOffice office) return;
+        if (parent.DefaultData?.necessaries is not { Count: > 0 } entries) return;
+        foreach (var entry in entries)
+        {
+            if (entry.moduleOrder != Desc.order) continue;
+            if (office.Desc?.Necessaries?.FirstOrDefault(r => r.category == entry.type) is not { } necessaryRow) continue;
+            if (TableLocator.objectData.Find(necessaryRow.objId, false) is not { } row) continue;
+            TouchObject? obj = EnumUtil.IsFloorObject(row.ObjType) ? new GameObject(row.Id ?? "Floor Object").AddComponent<FloorObject>()
+                : EnumUtil.IsWallObject(row.ObjType) ? new GameObject(row.Id ?? "Wall Object").AddComponent<WallObject>() : null;
+            if (obj is null) continue;
+            obj.ApplyRow(row);
+            obj.SetMod(office.guildInvenData?.necessaryVariation.GetValueOrDefault(entry.type) ?? 0);
+            obj.SetFlip(entry.isFlip);
+            obj.SetBackSide(entry.isBack);
+            obj.GridPos = entry.pos;
+            if (CanInstall(obj, entry.pos, true, true, null))
+            {
+                obj.Attach(this, entry.pos);
+                obj.SetPrevoiusState();
+                if (row.Category != 0) necessaryDic.TryAdd(row.Category, obj);
+            }
+            else
+            {
+                Destroy(obj.GameObject);
+            }
+        }
+    }
+
     /// <summary>Destroys the floor, the walls and every floor and wall object.</summary>
     public void ClearModule()
     {

@@ -13,6 +13,16 @@ public abstract class ModuleElement : Behaviour
     /// <summary>Sorting order of floors and walls below every object band (walls, then the floor, of one module).</summary>
     public const int ElementOrder = -1000;
 
+    /// <summary>Where the bare names of the modules' light and shadow textures live.</summary>
+    public const string LightShadowFolder = "Tile/";
+
+    /// <summary>The sorting order of an element's tile layer: three orders per element (tile, shadow, light), left wall, right wall, floor.</summary>
+    public static int TileOrder(int moduleOrder, int element) => ElementOrder + moduleOrder * 9 + element * 3;
+
+    /// <summary>The asset path of a light or shadow texture of a module row: a bare name lives under <see cref="LightShadowFolder"/>.</summary>
+    public static string? LightShadowPath(string? name) =>
+        string.IsNullOrEmpty(name) ? null : name.Contains('/', StringComparison.Ordinal) ? name : LightShadowFolder + name;
+
     public Module parent { get; protected set; } = null!;
 
     /// <summary>The tile applied (committed).</summary>
@@ -24,6 +34,21 @@ public abstract class ModuleElement : Behaviour
     public Vector3? MiddlePos { get; protected set; }
 
     public MeshRenderer mesh { get; protected set; } = null!;
+
+    /// <summary>The module's shade over the whole element, drawn above the tile; none without a shadow texture.</summary>
+    public MeshRenderer? shadowMesh { get; private set; }
+
+    /// <summary>The module's light over the whole element, drawn above the shade; none without a light texture.</summary>
+    public MeshRenderer? lightMesh { get; private set; }
+
+    /// <summary>The asset paths of the element's light and shadow textures (from the module row).</summary>
+    public string? lightTexturePath { get; private set; }
+
+    public string? shadowTexturePath { get; private set; }
+
+    public Texture2D? lightTexture { get; private set; }
+
+    public Texture2D? shadowTexture { get; private set; }
 
     /// <summary>Four equal colours per cell, in mesh order.</summary>
     public List<Color> vertexColor { get; } = new();
@@ -173,6 +198,44 @@ public abstract class ModuleElement : Behaviour
         }
         mesh.Texture = texture;
         mesh.SetQuads(vertices);
+        UploadLayer(shadowMesh, shadowTexture);
+        UploadLayer(lightMesh, lightTexture);
+    }
+
+    /// <summary>
+    /// Takes the module row's light and shadow textures of this element. Each spans the whole element (the second
+    /// texture coordinates) and is drawn over the shown cells, the shade first; the tile below may change, they stay.
+    /// </summary>
+    protected void SetLightAndShadow(string? light, string? shadow)
+    {
+        lightTexturePath = LightShadowPath(light);
+        shadowTexturePath = LightShadowPath(shadow);
+        lightTexture = LoadTexture(lightTexturePath);
+        shadowTexture = LoadTexture(shadowTexturePath);
+        shadowMesh = shadowTexture is null ? null : Layer("Shadow", 1);
+        lightMesh = lightTexture is null ? null : Layer("Light", 2);
+    }
+
+    private MeshRenderer Layer(string name, int offset)
+    {
+        var node = new GameObject(name);
+        node.Transform.SetParent(Transform, false);
+        var layer = node.AddComponent<MeshRenderer>();
+        layer.SortingOrder = mesh.SortingOrder + offset;
+        return layer;
+    }
+
+    private void UploadLayer(MeshRenderer? layer, Texture2D? layerTexture)
+    {
+        if (layer is null) return;
+        var vertices = new MeshVertex[positions.Count];
+        for (var n = 0; n < vertices.Length; n++)
+        {
+            var p = positions[n];
+            vertices[n] = new MeshVertex(new Vector2(p.X, p.Y), new Color(1, 1, 1, vertexColor[n].R >= 0.5f ? 1 : 0), uv1[n]);
+        }
+        layer.Texture = layerTexture;
+        layer.SetQuads(vertices);
     }
 
     protected static Texture2D? LoadTexture(string? path) => string.IsNullOrEmpty(path) ? null : AssetManager.Load<Texture2D>(path);

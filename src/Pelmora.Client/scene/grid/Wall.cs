@@ -25,11 +25,12 @@ public class Wall : ModuleElement
         node.Transform.LocalPosition = new Vector3(0, 0, 110);
         var wall = node.AddComponent<Wall>();
         wall.mesh = node.AddComponent<MeshRenderer>();
-        wall.mesh.SortingOrder = ElementOrder + module.Desc.order * 3 + (rightWall ? 1 : 0);
+        wall.mesh.SortingOrder = TileOrder(module.Desc.order, rightWall ? 1 : 0);
         wall.isRight = rightWall;
         wall.parent = module;
         wall.tileId = wall.nowTileId = tileId;
         wall.ApplyTileRow(tileId, initial: true);
+        wall.SetLightAndShadow(rightWall ? module.Desc.rWallLTex : module.Desc.lWallLTex, rightWall ? module.Desc.rWallSTex : module.Desc.lWallSTex);
         wall.Build((ci, cj) => Utility.WallToPosition(module, wall.WallPoint(ci, cj)));
         wall.ResetMiddlePos();
         return wall;

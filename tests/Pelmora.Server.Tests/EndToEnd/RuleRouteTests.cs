@@ -1,0 +1,100 @@
+using Microsoft.Data.Sqlite;
+using Pelmora.Core;
+using Pelmora.Engine;
+using Pelmora.Foundation;
+using Pelmora.Items;
+using Pelmora.Net;
+using Pelmora.Net.Packet;
+using Pelmora.Platform;
+using Pelmora.Rules;
+using Pelmora.Tables;
+
+namespace Pelmora.Server.Tests.EndToEnd;
+
+/// <summary>The server judges item use with the client's own rule on its stored player, and a refusal stores nothing.</summary>
+public sealed class RuleRouteTests : IDisposable
+{
+    private readonly ServerProcess server = ServerProcess.Start();
+    private readonly string dataFolder = Path.Combine(Path.GetTempPath(), "pelmora-rule-test-" + Guid.NewGuid().ToString("N"));
+    private readonly HeadlessHost host;
+    private readonly ClientRun run = new();
+
+    public RuleRouteTests()
+    {
+        TestPopups.StubRows();
+        FilePath.PersistentDataPath = dataFolder;
+        AssetManager.Reset();
+        TableLocator.ClearTableData();
+        SampleDataSet.Locate().Install();
+        new TableLoadSequence().RunToEnd();
+        host = new HeadlessHost();
+        ClientRun.Trust(server);
+    }
+
+    [Fact]
+    public void An_item_use_the_rule_refuses_answers_its_code_and_stores_nothing()
+    {
+        CDNData.lastData = null;
+        CDNData.DownloadCDNData();
+        TickUntil(() => CDNData.initialize);
+        var creationStarted = false;
+        GameManager.AccountCreationStarted += () => creationStarted = true;
+        ClientLogin.Start(host, CType.None, null, "device-" + Guid.NewGuid().ToString("N"));
+        TickUntil(() => creationStarted);
+        var started = false;
+        GameManager.SessionStarted += (_, _) => started = true;
+        ClientLogin.Creator("Charger").CreateUser();
+        TickUntil(() => started);
+
+        const string charger = "item_charge_beans";
+        var user = GameManager.user!;
+        Assert.Equal(0, user.invenData.ItemCount(charger, 0, -1, -1));
+        var request = new UseItemRequest { itemId = charger, amount = 1, useType = UseItemType.None };
+        Assert.Equal(ResponseKey.ERROR_USE_ITEM_ERROR, DataServiceV2.CheckUseItem(user, request.useType, charger, 1, TimeUtility.Now, null, 0));
+        Assert.False(request.CheckValid());
+
+        // A client that believes it holds the item sends the request; the server judges its own copy of the player.
+        user.invenData.AddStackableItem(new UserStackableItemData(999, InventoryType.ResourceCharger, charger, 1));
+        Assert.True(request.CheckValid());
+
+        var before = StoredPlayer();
+        int? refused = null;
+        var answered = false;
+        WWWClient.Instance.PostRequest<UseItemRequest, UseItemResponse>(request, _ => answered = true, key =>
+        {
+            refused = key;
+            return true;
+        });
+        TickUntil(() => answered || refused is not null);
+        Assert.Equal(ResponseKey.ERROR_USE_ITEM_ERROR, refused);
+        Assert.Equal(before, StoredPlayer());
+    }
+
+    /// <summary>The stored player's record and its update time, read straight from the server's database.</summary>
+    private (string Data, long Updated) StoredPlayer()
+    {
+        var file = Path.Combine(server.DataFolder, GameDatabase.FileName);
+        using var connection = new SqliteConnection(new SqliteConnectionStringBuilder { DataSource = file, Mode = SqliteOpenMode.ReadOnly }.ToString());
+        connection.Open();
+        using var select = connection.CreateCommand();
+        select.CommandText = "SELECT data, updated FROM player";
+        using var reader = select.ExecuteReader();
+        Assert.True(reader.Read());
+        var row = (reader.GetString(0), reader.GetInt64(1));
+        Assert.False(reader.Read());
+        return row;
+    }
+
+    private void TickUntil(Func<bool> condition) => run.TickUntil(host, condition, allowPopup: false);
+
+    public void Dispose()
+    {
+        run.Dispose();
+        host.Dispose();
+        server.Dispose();
+        AssetManager.Reset();
+        TableLocator.ClearTableData();
+        FilePath.PersistentDataPath = FilePath.DefaultPersistentDataPath();
+        if (Directory.Exists(dataFolder)) Directory.Delete(dataFolder, true);
+    }
+}
