@@ -44,6 +44,7 @@ public static class ScreenTemplates
         Register(Pelmora.Store.StoreHUD.PrefabPath, Carrier<Pelmora.Store.StoreHUD>);
         Register(SoundManager.PrefabPath, Carrier<SoundManager>);
         Register(Pelmora.Staff.BeanieGiftPopupUI.PrefabPath, Pelmora.Staff.BeanieGiftPopupUI.Layout);
+        Register(Pelmora.Interior.InteriorTileSetContext.PrefabPath, Pelmora.Interior.InteriorTileSetContext.Layout);
     }
 
     /// <summary>A template of one inactive object that only carries the component (woken by instantiation).</summary>
