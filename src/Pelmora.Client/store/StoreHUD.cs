@@ -25,5 +25,13 @@ public sealed class StoreHUD : SingletonBehaviour<StoreHUD>, UIBase
     {
     }
 
-    public bool OnAndroidBackButtonClicked() => false;
+    /// <summary>
+    /// The back key closes the HUD's open panels first; with none open (the reform panel, object controller, interior
+    /// list and edit mode are not built yet) it asks whether to quit the game. Always handled.
+    /// </summary>
+    public bool OnAndroidBackButtonClicked()
+    {
+        UIManager.OpenUIPrefab<ExitGamePopupUI>();
+        return true;
+    }
 }

@@ -52,6 +52,7 @@ public static class ScreenTemplates
             Register(Pelmora.Store.StoreHUD.PrefabPath, Carrier<Pelmora.Store.StoreHUD>);
             Register(SoundManager.PrefabPath, Carrier<SoundManager>);
             Register(Pelmora.Staff.BeanieGiftPopupUI.PrefabPath, Pelmora.Staff.BeanieGiftPopupUI.Layout);
+            Register(Pelmora.Interior.InteriorTileSetContext.PrefabPath, Pelmora.Interior.InteriorTileSetContext.Layout);
             // The item templates of the lists above register on first use; they are listed with their screens.
             ItemTemplate(IndicatorUI.ItemTemplatePath, () => IndicatorUI.ItemTemplate);
             ItemTemplate(NewContentOpenPopupUI.ItemTemplatePath, () => NewContentOpenPopupUI.ItemTemplate);

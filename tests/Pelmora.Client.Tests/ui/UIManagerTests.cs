@@ -75,6 +75,16 @@ public sealed class UIManagerTests : IDisposable
     }
 
     [Fact]
+    public void Escape_on_the_store_HUD_asks_to_quit()
+    {
+        var hud = UIManager.OpenUIPrefab<Pelmora.Store.StoreHUD>()!;
+        PressEscape();
+        var exit = UIManager.GetUIPrefab<ExitGamePopupUI>();
+        Assert.True(exit is { IsActiveAndEnabled: true });
+        Assert.Equal([hud, exit], UIManager.Instance.BackButtonList.Cast<object>());
+    }
+
+    [Fact]
     public void Escape_on_the_main_HUD_asks_to_quit_and_Escape_again_closes_the_question()
     {
         var hud = UIManager.OpenUIPrefab<MainHUD>()!;

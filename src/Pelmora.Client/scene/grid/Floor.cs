@@ -27,6 +27,7 @@ public class Floor : ModuleElement
         floor.SetLightAndShadow(module.Desc.floorLTex, module.Desc.floorSTex);
         floor.Build((ci, cj) => Utility.FloorToPosition(module, new IntVector3(ci, 0, cj)));
         floor.ResetMiddlePos();
+        floor.tileSetContext = CreateInteriorTileSetObject(floor);
         return floor;
     }
 
@@ -65,6 +66,7 @@ public class Floor : ModuleElement
         var min = new IntVector3(areas.Min(a => a.startGridSize.x), 0, areas.Min(a => a.startGridSize.y));
         var max = new IntVector3(areas.Max(a => a.endGridSize.x), 0, areas.Max(a => a.endGridSize.y));
         MiddlePos = (Utility.FloorToPosition(parent, min) + Utility.FloorToPosition(parent, max)) / 2;
+        MoveTileSetObject();
     }
 
     /// <summary>The far corner of the last shown cell, a little raised.</summary>

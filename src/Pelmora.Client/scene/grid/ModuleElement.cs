@@ -1,5 +1,8 @@
 using System.Numerics;
 using Pelmora.Engine;
+using Pelmora.Engine.Binding;
+using Pelmora.Engine.UI;
+using Pelmora.Interior;
 
 namespace Pelmora.SceneObjects;
 
@@ -31,7 +34,11 @@ public abstract class ModuleElement : Behaviour
     /// <summary>The tile shown, a preview while it differs from <see cref="tileId"/>.</summary>
     public string? nowTileId { get; protected set; }
 
+    /// <summary>Local position of the middle of the element's open part; none when nothing is open.</summary>
     public Vector3? MiddlePos { get; protected set; }
+
+    /// <summary>View model of the element's tile-set marker; none when no marker could be made.</summary>
+    public InteriorTileSetContext? tileSetContext { get; protected set; }
 
     public MeshRenderer mesh { get; protected set; } = null!;
 
@@ -77,6 +84,37 @@ public abstract class ModuleElement : Behaviour
     protected virtual Color Shade => Color.White;
 
     public abstract void ResetMiddlePos();
+
+    /// <summary>Moves the tile-set marker to the middle, when there is both.</summary>
+    protected void MoveTileSetObject()
+    {
+        if (MiddlePos is { } pos) tileSetContext?.SetMiddlePos(pos);
+    }
+
+    /// <summary>
+    /// Makes the tile-set marker of an element from the pool, under the element at its origin, with its context, at
+    /// the element's middle; none when the marker template gives no instance.
+    /// </summary>
+    public static InteriorTileSetContext? CreateInteriorTileSetObject(ModuleElement target)
+    {
+        Pelmora.UI.ScreenTemplates.EnsureRegistered();
+        return CreateInteriorTileSetObject(target, AssetManager.Load<UITemplate>(InteriorTileSetContext.PrefabPath));
+    }
+
+    internal static InteriorTileSetContext? CreateInteriorTileSetObject(ModuleElement target, UITemplate? template)
+    {
+        var instance = ObjectPoolManager.PopItem<GameObject>(template, target.Transform, Vector3.Zero)?.Value;
+        if (instance is null)
+        {
+            Log.Warning($"[{target.GameObject.Name}] no tile-set marker: {InteriorTileSetContext.PrefabPath} gave no instance");
+            return null;
+        }
+        var context = new InteriorTileSetContext(instance, target);
+        (instance.GetComponent<ContextHolder>() ?? instance.AddComponent<ContextHolder<InteriorTileSetContext>>()).Context = context;
+        if (target.MiddlePos is { } pos) context.SetMiddlePos(pos);
+        instance.SetActive(true);
+        return context;
+    }
 
     /// <summary>Marks the cells inside any of the rectangles (start inclusive, end exclusive) as installable.</summary>
     public virtual void SetInstallableArea(IntRect[] bound)

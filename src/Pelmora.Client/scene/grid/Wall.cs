@@ -33,6 +33,7 @@ public class Wall : ModuleElement
         wall.SetLightAndShadow(rightWall ? module.Desc.rWallLTex : module.Desc.lWallLTex, rightWall ? module.Desc.rWallSTex : module.Desc.lWallSTex);
         wall.Build((ci, cj) => Utility.WallToPosition(module, wall.WallPoint(ci, cj)));
         wall.ResetMiddlePos();
+        wall.tileSetContext = CreateInteriorTileSetObject(wall);
         return wall;
     }
 
@@ -79,5 +80,6 @@ public class Wall : ModuleElement
             }
         }
         MiddlePos = maxI < 0 ? null : (Utility.WallToPosition(parent, WallPoint(minI, minJ)) + Utility.WallToPosition(parent, WallPoint(maxI, maxJ))) / 2;
+        MoveTileSetObject();
     }
 }

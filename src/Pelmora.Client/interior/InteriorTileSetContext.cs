@@ -1,0 +1,112 @@
+using System.Numerics;
+using Pelmora.Engine;
+using Pelmora.Engine.Binding;
+using Pelmora.Engine.UI;
+using Pelmora.SceneObjects;
+using Pelmora.UI;
+
+namespace Pelmora.Interior;
+
+/// <summary>Which element a tile-set marker belongs to.</summary>
+public enum InteriorTileSetOption
+{
+    Floor = 0,
+    LeftWall = 1,
+    RightWall = 2,
+}
+
+/// <summary>
+/// View model of the tile-set marker of one floor or wall: keeps the marker's scene object and the element, and
+/// offers setting a tile there or removing the element's tile. The option starts off.
+/// </summary>
+public sealed class InteriorTileSetContext : Context
+{
+    public const string PrefabPath = "UI_new/Prefab/ItemAreaPos_Tooltip";
+    public const string SetTextKey = "InteriorTileSet/TextUI_Set";
+    public const string RemoveTextKey = "InteriorTileSet/TextUI_Remove";
+
+    private readonly Property<bool> IsOnProperty = new(false);
+    private readonly Property<bool> IsRemoveProperty = new(false);
+    private readonly Property<InteriorTileSetOption> OptionValueProperty = new(InteriorTileSetOption.Floor);
+    private readonly Property<string> DescIdProperty = new("");
+    private readonly Property<ulong> UIdProperty = new(0);
+
+    public InteriorTileSetContext(GameObject gameObject, ModuleElement parent)
+    {
+        this.gameObject = gameObject;
+        this.parent = parent;
+        OptionValue = OptionOf(parent);
+    }
+
+    /// <summary>The marker's scene object.</summary>
+    public GameObject gameObject { get; }
+
+    /// <summary>The floor or wall the marker belongs to.</summary>
+    public ModuleElement parent { get; }
+
+    /// <summary>The marker shows an option.</summary>
+    public bool IsOn { get => IsOnProperty.Value; private set => IsOnProperty.Value = value; }
+
+    /// <summary>The option removes the element's tile (else it sets <see cref="DescId"/>).</summary>
+    public bool IsRemove { get => IsRemoveProperty.Value; private set => IsRemoveProperty.Value = value; }
+
+    public InteriorTileSetOption OptionValue { get => OptionValueProperty.Value; private set => OptionValueProperty.Value = value; }
+
+    /// <summary>The tile offered, and its item.</summary>
+    public string DescId { get => DescIdProperty.Value; private set => DescIdProperty.Value = value ?? ""; }
+
+    public ulong UId { get => UIdProperty.Value; private set => UIdProperty.Value = value; }
+
+    public static InteriorTileSetOption OptionOf(ModuleElement element) => element switch
+    {
+        Wall { isRight: true } => InteriorTileSetOption.RightWall,
+        Wall => InteriorTileSetOption.LeftWall,
+        _ => InteriorTileSetOption.Floor,
+    };
+
+    /// <summary>Moves the marker (local position under its element).</summary>
+    public void SetMiddlePos(Vector3 position)
+    {
+        if (EngineObject.IsAlive(gameObject)) gameObject.Transform.LocalPosition = position;
+    }
+
+    /// <summary>
+    /// Shows the set option (tile <paramref name="descId"/>, item <paramref name="uId"/>) or, with
+    /// <paramref name="isRemove"/>, the remove option; only with <paramref name="enable"/> and while the element has
+    /// an open part for tiles. Otherwise the marker is hidden.
+    /// </summary>
+    public void SetContext(bool enable, bool isRemove, string? descId, ulong uId)
+    {
+        OptionValue = OptionOf(parent);
+        IsRemove = isRemove;
+        DescId = descId ?? "";
+        UId = uId;
+        IsOn = enable && EngineObject.IsAlive(parent) && parent.MiddlePos.HasValue;
+    }
+
+    /// <summary>
+    /// The marker: a world-space canvas whose rounded label says set or remove; the marker stays hidden until an
+    /// option is on. Every setter sits on the root, which stays active, so the hidden parts keep following.
+    /// </summary>
+    internal static GameObject Layout(Transform? parent)
+    {
+        var root = UIBuilder.Node("ItemAreaPos_Tooltip", parent);
+        root.Get<Canvas>().RenderMode = CanvasRenderMode.WorldSpace;
+        root.Size(150, 52).Pivot(0.5f, 0);
+        root.Get<ContextHolder<InteriorTileSetContext>>();
+        GameObject marker = null!, setLabel = null!, removeLabel = null!;
+        root.Child("Marker", m =>
+        {
+            marker = m.GameObject;
+            m.Stretch().RoundedImage(UIStyle.PanelEdge)
+                .Child("Face", f => f.Stretch(3, 3, 3, 3).RoundedImage(UIStyle.Primary))
+                .Child("SetLabel", l => { setLabel = l.GameObject; l.Stretch(8, 4, 8, 4).KeyedText(SetTextKey, 22, TextAnchor.MiddleCenter, Color.White, t => t.Wrap = false, builtIn: false); })
+                .Child("RemoveLabel", l => { removeLabel = l.GameObject; l.Stretch(8, 4, 8, 4).KeyedText(RemoveTextKey, 22, TextAnchor.MiddleCenter, Color.White, t => t.Wrap = false, builtIn: false); });
+        });
+        marker.SetActive(false);
+        root.Bind<ActiveSetter>("IsOn", s => s.Target = marker)
+            .Bind<ActiveSetter>("IsRemove", s => { s.Target = setLabel; s.Invert = true; })
+            .Bind<ActiveSetter>("IsRemove", s => s.Target = removeLabel);
+        return root.GameObject;
+    }
+}
