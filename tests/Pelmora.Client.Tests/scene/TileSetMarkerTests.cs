@@ -10,7 +10,6 @@ using Pelmora.UI;
 namespace Pelmora.Client.Tests.Scene;
 
 /// <summary>The tile-set marker each floor and wall carries at its middle, and its context's set and remove options.</summary>
-[Collection(GlobalStateCollection.Name)]
 public sealed class TileSetMarkerTests : IDisposable
 {
     private readonly LayoutFixture fixture = new();
