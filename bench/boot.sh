@@ -1,8 +1,9 @@
 #!/usr/bin/env bash
-# Boot benchmark (run by hand, not part of CI): cold and warm start to the house, in the window under Xvfb and
+# Boot benchmark (run by hand, not part of CI): cold and warm start to the first game scene, in the window under Xvfb and
 # headless, RUNS times each. Prints min and median of the time (ms since the process started) at which each step
 # is done: server ready, configuration, bundles (cold: with the intro video, and without it), tables, login
-# (the player loaded; cold: with account creation) and house (the house scene with its HUD on screen).
+# (the player loaded; cold: with account creation) and scene (the first game scene on screen: the house,
+# or the first store while the player is below the house level).
 #   bench/boot.sh [RUNS]          env: BOOT_DISPLAY (default :75), BOOT_MODES (default "window headless")
 set -euo pipefail
 cd "$(dirname "$0")/.."
@@ -24,7 +25,7 @@ run() { # mode kind dir -> appends the BOOT_TIME lines to $WORK/$mode-$kind
   local mode=$1 kind=$2 dir=$3 extra=()
   [ "$mode" = headless ] && extra=(--headless --frames 100000)
   [ "$kind" = cold ] && extra+=(--accept-terms --auto-download --guest-login --create-user Bench)
-  if ! PELMORA_USER_DATA="$dir/user" DISPLAY=$DISPLAY_NO timeout 120 "$APP" "${extra[@]}" --shot-on house --boot-times \
+  if ! PELMORA_USER_DATA="$dir/user" DISPLAY=$DISPLAY_NO timeout 120 "$APP" "${extra[@]}" --shot-on store --boot-times \
       --server-arg --data --server-arg "$dir/server" >"$dir/out.txt" 2>"$dir/err.txt"; then
     echo "  a $mode $kind run failed; see below" >&2; tail -5 "$dir/err.txt" >&2
   fi
@@ -52,8 +53,8 @@ def steps(t):
     video = t["downloadFullAssets"] - t["prologue"] if "prologue" in t and "downloadFullAssets" in t else 0.0
     s["tables"] = t.get("login")
     s["login"] = t.get("user")
-    s["house"] = t.get("house")
-    s["house w/o video"] = t["house"] - video if "house" in t else None
+    s["scene"] = t.get("scene")
+    s["scene w/o video"] = t["scene"] - video if "scene" in t else None
     s["(intro video)"] = video or None
     return s
 for mode in modes:

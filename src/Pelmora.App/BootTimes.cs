@@ -7,7 +7,7 @@ namespace Pelmora.App;
 
 /// <summary>
 /// Prints "BOOT_TIME NAME MS" lines (milliseconds since the process started) as the start-up reaches its steps:
-/// the server's ready line, each boot step, the loaded player and the house on screen. Read by bench/boot.sh.
+/// the server's ready line, each boot step, the loaded player and the first game scene (house or store) on screen. Read by bench/boot.sh.
 /// </summary>
 public sealed class BootTimes : Behaviour
 {
@@ -41,7 +41,7 @@ public sealed class BootTimes : Behaviour
     protected override void Update()
     {
         if (GameManager.user is not null) Mark("user");
-        if (EngineRuntime.Current.Scenes.ActiveSceneName == GameManager.HOUSE_SCENE_NAME && MainHUD.Current is { IsActiveAndEnabled: true })
-            Mark("house");
+        // The first game scene: the house, or a new player's first store.
+        if (!EngineRuntime.Current.Screen.IsLoading && (ShotWatcher.IsShown("house") || ShotWatcher.IsShown("store"))) Mark("scene");
     }
 }

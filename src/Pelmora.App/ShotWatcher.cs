@@ -17,7 +17,21 @@ public sealed class ShotWatcher : Behaviour
 
     protected override void Update()
     {
-        var shown = Screen switch
+        var shown = IsShown(Screen);
+        // Loading frames run unthrottled and are mostly not shown, so only play frames settle a screen (a loading cover
+        // over it would otherwise be in the picture); the loading screen itself is a loading step.
+        if (Screen != "loading" && EngineRuntime.Current.Screen.IsLoading) shown = false;
+        shownFrames = shown ? shownFrames + 1 : 0;
+        if (shownFrames < SettleFrames) return;
+        Seen = true;
+        Console.WriteLine($"{Screen} is on screen");
+        Application.Quit();
+    }
+
+    /// <summary>Whether the named screen is on screen now.</summary>
+    public static bool IsShown(string screen)
+    {
+        return screen switch
         {
             "loading" => InitLoading.Current is { IsActiveAndEnabled: true } l && l.GetProgressValue() >= 0.3f,
             "terms" => TermsOfServiceAcceptUI.Current is { IsActiveAndEnabled: true },
@@ -29,13 +43,5 @@ public sealed class ShotWatcher : Behaviour
                 && store.modules.Values.Any(m => m.floor is not null) && !GameManager.isLoading,
             _ => false,
         };
-        // Loading frames run unthrottled and are mostly not shown, so only play frames settle a screen (a loading cover
-        // over it would otherwise be in the picture); the loading screen itself is a loading step.
-        if (Screen != "loading" && EngineRuntime.Current.Screen.IsLoading) shown = false;
-        shownFrames = shown ? shownFrames + 1 : 0;
-        if (shownFrames < SettleFrames) return;
-        Seen = true;
-        Console.WriteLine($"{Screen} is on screen");
-        Application.Quit();
     }
 }
