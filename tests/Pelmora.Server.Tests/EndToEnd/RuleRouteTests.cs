@@ -12,39 +12,12 @@ using Pelmora.Tables;
 namespace Pelmora.Server.Tests.EndToEnd;
 
 /// <summary>The server judges item use with the client's own rule on its stored player, and a refusal stores nothing.</summary>
-public sealed class RuleRouteTests : IDisposable
+public sealed class RuleRouteTests : ServerClientTest
 {
-    private readonly ServerProcess server = ServerProcess.Start();
-    private readonly string dataFolder = Path.Combine(Path.GetTempPath(), "pelmora-rule-test-" + Guid.NewGuid().ToString("N"));
-    private readonly HeadlessHost host;
-    private readonly ClientRun run = new();
-
-    public RuleRouteTests()
-    {
-        TestPopups.StubRows();
-        FilePath.PersistentDataPath = dataFolder;
-        AssetManager.Reset();
-        TableLocator.ClearTableData();
-        SampleDataSet.Locate().Install();
-        new TableLoadSequence().RunToEnd();
-        host = new HeadlessHost();
-        ClientRun.Trust(server);
-    }
-
     [Fact]
     public void An_item_use_the_rule_refuses_answers_its_code_and_stores_nothing()
     {
-        CDNData.lastData = null;
-        CDNData.DownloadCDNData();
-        TickUntil(() => CDNData.initialize);
-        var creationStarted = false;
-        GameManager.AccountCreationStarted += () => creationStarted = true;
-        ClientLogin.Start(host, CType.None, null, "device-" + Guid.NewGuid().ToString("N"));
-        TickUntil(() => creationStarted);
-        var started = false;
-        GameManager.SessionStarted += (_, _) => started = true;
-        ClientLogin.Creator("Charger").CreateUser();
-        TickUntil(() => started);
+        CreatePlayer("Charger");
 
         const string charger = "item_charge_beans";
         var user = GameManager.user!;
@@ -83,18 +56,5 @@ public sealed class RuleRouteTests : IDisposable
         var row = (reader.GetString(0), reader.GetInt64(1));
         Assert.False(reader.Read());
         return row;
-    }
-
-    private void TickUntil(Func<bool> condition) => run.TickUntil(host, condition, allowPopup: false);
-
-    public void Dispose()
-    {
-        run.Dispose();
-        host.Dispose();
-        server.Dispose();
-        AssetManager.Reset();
-        TableLocator.ClearTableData();
-        FilePath.PersistentDataPath = FilePath.DefaultPersistentDataPath();
-        if (Directory.Exists(dataFolder)) Directory.Delete(dataFolder, true);
     }
 }

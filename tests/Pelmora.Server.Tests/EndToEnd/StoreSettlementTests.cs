@@ -13,40 +13,13 @@ using Pelmora.Tables;
 namespace Pelmora.Server.Tests.EndToEnd;
 
 /// <summary>The server settles a store's offline sales with the client's own rules, and the client's replay of the answer agrees.</summary>
-public sealed class StoreSettlementTests : IDisposable
+public sealed class StoreSettlementTests : ServerClientTest
 {
     private const string StoreId = "store000001";
-    private readonly ServerProcess server = ServerProcess.Start();
-    private readonly string dataFolder = Path.Combine(Path.GetTempPath(), "pelmora-store-test-" + Guid.NewGuid().ToString("N"));
-    private readonly HeadlessHost host;
-    private readonly ClientRun run = new();
-
-    public StoreSettlementTests()
-    {
-        TestPopups.StubRows();
-        FilePath.PersistentDataPath = dataFolder;
-        AssetManager.Reset();
-        TableLocator.ClearTableData();
-        SampleDataSet.Locate().Install();
-        new TableLoadSequence().RunToEnd();
-        host = new HeadlessHost();
-        ClientRun.Trust(server);
-    }
-
     [Fact]
     public void A_collect_is_settled_by_the_server_as_the_client_predicts()
     {
-        CDNData.lastData = null;
-        CDNData.DownloadCDNData();
-        TickUntil(() => CDNData.initialize);
-        var creationStarted = false;
-        GameManager.AccountCreationStarted += () => creationStarted = true;
-        ClientLogin.Start(host, CType.None, null, "device-" + Guid.NewGuid().ToString("N"));
-        TickUntil(() => creationStarted);
-        var started = false;
-        GameManager.SessionStarted += (_, _) => started = true;
-        ClientLogin.Creator("Settler").CreateUser();
-        TickUntil(() => started);
+        CreatePlayer("Settler");
 
         var user = GameManager.user!;
         var store = user.storeData.storeDataDic[StoreId];
@@ -92,18 +65,5 @@ public sealed class StoreSettlementTests : IDisposable
             (stored.LastCalculateTime, stored.LastCollectTime, stored.ManagingTime, stored.TotalManagingTime));
         Assert.Equal(store.StaffCollectedExps.OrderBy(p => p.Key), stored.StaffCollectedExps.OrderBy(p => p.Key));
         Assert.Equal(StarterPlayer.StarterGold + rewards.Where(r => r.itemType == ItemType.GOLD).Sum(r => r.amount), GameManager.user!.userGameData.Gold);
-    }
-
-    private void TickUntil(Func<bool> condition) => run.TickUntil(host, condition, allowPopup: false);
-
-    public void Dispose()
-    {
-        run.Dispose();
-        host.Dispose();
-        server.Dispose();
-        AssetManager.Reset();
-        TableLocator.ClearTableData();
-        FilePath.PersistentDataPath = FilePath.DefaultPersistentDataPath();
-        if (Directory.Exists(dataFolder)) Directory.Delete(dataFolder, true);
     }
 }

@@ -11,35 +11,12 @@ using Pelmora.UI;
 namespace Pelmora.Server.Tests.EndToEnd;
 
 /// <summary>Story reports of the headless client against the real server process.</summary>
-public sealed class StoryReportTests : IDisposable
+public sealed class StoryReportTests : ServerClientTest
 {
-    private readonly ServerProcess server = ServerProcess.Start();
-    private readonly string dataFolder = Path.Combine(Path.GetTempPath(), "pelmora-story-test-" + Guid.NewGuid().ToString("N"));
-    private readonly HeadlessHost host;
-    private readonly ClientRun run = new();
-
-    public StoryReportTests()
-    {
-        TestPopups.StubRows();
-        FilePath.PersistentDataPath = dataFolder;
-        AssetManager.Reset();
-        TableLocator.ClearTableData();
-        SampleDataSet.Locate().Install();
-        new TableLoadSequence().RunToEnd();
-        host = new HeadlessHost();
-        ClientRun.Trust(server);
-    }
-
     [Fact]
     public void The_account_creation_stories_are_checked_and_the_closing_one_joins_the_stored_collection()
     {
-        CDNData.lastData = null;
-        CDNData.DownloadCDNData();
-        TickUntil(() => CDNData.initialize);
-        var creationStarted = false;
-        GameManager.AccountCreationStarted += () => creationStarted = true;
-        ClientLogin.Start(host, CType.None, null, "device-" + Guid.NewGuid().ToString("N"));
-        TickUntil(() => creationStarted);
+        StartAccountCreation();
 
         // The opening story comes before the player exists: answered, nothing stored.
         TableLocator.talkData.Find("talk_create_user_open")!.GetDefaultProgressHisotry(out var openPath, out var openChoices);
@@ -79,18 +56,5 @@ public sealed class StoryReportTests : IDisposable
         var stored = loaded!.Value.Res.userData!.collectionDto!;
         Assert.Contains(stored, c => c.ID == "csd000002" && c.IsCompleted);
         Assert.DoesNotContain(stored, c => c.ID == "csd000001");
-    }
-
-    private void TickUntil(Func<bool> condition) => run.TickUntil(host, condition, allowPopup: false);
-
-    public void Dispose()
-    {
-        run.Dispose();
-        host.Dispose();
-        server.Dispose();
-        AssetManager.Reset();
-        TableLocator.ClearTableData();
-        FilePath.PersistentDataPath = FilePath.DefaultPersistentDataPath();
-        if (Directory.Exists(dataFolder)) Directory.Delete(dataFolder, true);
     }
 }

@@ -1,0 +1,69 @@
+using Pelmora.Core;
+using Pelmora.Engine;
+using Pelmora.Foundation;
+using Pelmora.Net;
+using Pelmora.Net.Packet;
+using Pelmora.Platform;
+using Pelmora.Tables;
+
+namespace Pelmora.Server.Tests.EndToEnd;
+
+/// <summary>
+/// A headless client with the sample tables loaded, trusting a server process of its own, with its player files in a
+/// scratch folder; the steps to a guest's account creation and to a created player.
+/// </summary>
+public abstract class ServerClientTest : IDisposable
+{
+    protected readonly ServerProcess server = ServerProcess.Start();
+    protected readonly string dataFolder = Path.Combine(Path.GetTempPath(), "pelmora-e2e-" + Guid.NewGuid().ToString("N"));
+    protected readonly HeadlessHost host;
+    protected readonly ClientRun run = new();
+
+    protected ServerClientTest()
+    {
+        TestPopups.StubRows();
+        FilePath.PersistentDataPath = dataFolder;
+        AssetManager.Reset();
+        TableLocator.ClearTableData();
+        SampleDataSet.Locate().Install();
+        new TableLoadSequence().RunToEnd();
+        host = new HeadlessHost();
+        ClientRun.Trust(server);
+    }
+
+    /// <summary>Fetches the content configuration and logs in a new guest, up to the start of its account creation.</summary>
+    protected void StartAccountCreation()
+    {
+        CDNData.lastData = null;
+        CDNData.DownloadCDNData();
+        TickUntil(() => CDNData.initialize);
+        var creationStarted = false;
+        GameManager.AccountCreationStarted += () => creationStarted = true;
+        ClientLogin.Start(host, CType.None, null, "device-" + Guid.NewGuid().ToString("N"));
+        TickUntil(() => creationStarted);
+    }
+
+    /// <summary>A new guest with the given name, its session started.</summary>
+    protected void CreatePlayer(string name)
+    {
+        StartAccountCreation();
+        var started = false;
+        GameManager.SessionStarted += (_, _) => started = true;
+        ClientLogin.Creator(name).CreateUser();
+        TickUntil(() => started);
+    }
+
+    protected void TickUntil(Func<bool> condition) => run.TickUntil(host, condition, allowPopup: false);
+
+    public void Dispose()
+    {
+        run.Dispose();
+        host.Dispose();
+        server.Dispose();
+        AssetManager.Reset();
+        TableLocator.ClearTableData();
+        FilePath.PersistentDataPath = FilePath.DefaultPersistentDataPath();
+        if (Directory.Exists(dataFolder)) Directory.Delete(dataFolder, true);
+        GC.SuppressFinalize(this);
+    }
+}
