@@ -21,13 +21,13 @@ public sealed class StoreRouteTests : IDisposable
     private readonly GameDatabase database;
     private readonly WebApiHandler api;
     private readonly WebSettings keys = new();
-    private readonly Session session;
+    private readonly TestWebSession session;
 
     public StoreRouteTests()
     {
         database = new GameDatabase(folder);
         api = new WebApiHandler(new ServerSettings { DataFolder = folder }, database, keys) { Clock = () => Now };
-        session = new Session(keys);
+        session = new TestWebSession(keys);
     }
 
     public void Dispose()
@@ -35,19 +35,6 @@ public sealed class StoreRouteTests : IDisposable
         database.Dispose();
         Microsoft.Data.Sqlite.SqliteConnection.ClearAllPools();
         Directory.Delete(folder, true);
-    }
-
-    private sealed class Session(WebSettings keys) : IQVWebClient
-    {
-        public int Serial = 1;
-        public string Token = "";
-        public byte[] Key = keys.PreLoginRequestKey;
-        public byte[] IV = keys.PreLoginRequestIV;
-        public int GetSeniorNo() => Serial;
-        public byte GetSubByte() => 0;
-        public string GetSaveRandK() => Token;
-        public byte[] CreeperID => Key;
-        public byte[] SlotFiller => IV;
     }
 
     private (int Result, int ResKey, T? Answer) Post<T>(QuenloWebReqPacket packet, bool secure = false) where T : class

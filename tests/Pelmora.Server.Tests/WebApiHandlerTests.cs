@@ -16,14 +16,14 @@ public sealed class WebApiHandlerTests : IDisposable
     private readonly GameDatabase database;
     private readonly WebApiHandler api;
     private readonly WebSettings keys = new();
-    private readonly Session session;
+    private readonly TestWebSession session;
 
     public WebApiHandlerTests()
     {
         settings = new ServerSettings { DataFolder = folder };
         database = new GameDatabase(folder);
         api = new WebApiHandler(settings, database, keys) { Clock = () => 1_700_000_000 };
-        session = new Session(keys);
+        session = new TestWebSession(keys);
     }
 
     public void Dispose()
@@ -31,19 +31,6 @@ public sealed class WebApiHandlerTests : IDisposable
         database.Dispose();
         Microsoft.Data.Sqlite.SqliteConnection.ClearAllPools();
         Directory.Delete(folder, true);
-    }
-
-    private sealed class Session(WebSettings keys) : IQVWebClient
-    {
-        public int Serial = 1;
-        public string Token = "";
-        public byte[] Key = keys.PreLoginRequestKey;
-        public byte[] IV = keys.PreLoginRequestIV;
-        public int GetSeniorNo() => Serial;
-        public byte GetSubByte() => 0;
-        public string GetSaveRandK() => Token;
-        public byte[] CreeperID => Key;
-        public byte[] SlotFiller => IV;
     }
 
     private (QuenloWebResponseHeader Header, T? Answer) Post<T>(QuenloWebReqPacket packet, bool secure = false, bool advance = true) where T : class
