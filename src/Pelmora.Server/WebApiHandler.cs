@@ -186,10 +186,6 @@ public sealed partial class WebApiHandler
                 var story = Decipher<ProgressStoryRequest>(data, session.Key, session.IV);
                 if (story is null) return DataError(session, route);
                 return ProgressStory(session, story);
-            case StoreCollectRoute or StoreSetMenuRoute or StoreSetStaffRoute or StoreChargeMatterFullRoute:
-                return StoreRoute(session, route, data);
-            case UseItemRoute or StartResearchRoute or CompleteResearchRoute or ResearchNowRoute or CraftADRoute or CompleteCraftADRoute or CraftADNowRoute:
-                return RuleRoute(session, route, data);
             case "/api/ClientConfig/EventInfo":
                 // No events run until the event schedule is built.
                 return Success(session, route, new EventInfoResponse());
@@ -201,6 +197,7 @@ public sealed partial class WebApiHandler
             case ServerInfoRoute:
                 return Success(session, route, new ServerInfoResponse { ServerUrl = "127.0.0.1" });
             default:
+                if (RuleRoad(session, route, data) is { } ruled) return ruled;
                 Log.Warning($"[Server] {route} is not served yet");
                 return SessionAnswer(session, route, EmptyFailure(ResponseKey.ERROR_REQUEST_TYPE), ResponseKey.ERROR_REQUEST_TYPE, -1);
         }

@@ -118,11 +118,23 @@ public sealed class WWWRequest<T> : IWWWRequest where T : class
                 InvokeOnFailure(packet.ResKey);
                 return;
             }
-            Response = response;
-            OnSuccess?.Invoke(response);
-            if (packet is VoroduzudResPacket rewards) DataServiceV2.ResultProcess(GameManager.user, rewards.ResultInfoList);
-            OnResultInfoProcessed?.Invoke(response);
+            Deliver(response);
+            return;
         }
+        GameManager.AfterPacketReceive();
+    }
+
+    /// <summary>
+    /// The success steps of an answer that read and reported success, in their fixed order: the result handler, the
+    /// reward strings, <see cref="OnResultInfoProcessed"/>, then the follow-up checks.
+    /// </summary>
+    public void Deliver(T response)
+    {
+        Response = response;
+        OnSuccess?.Invoke(response);
+        if (response is VoroduzudResPacket rewards) DataServiceV2.ResultProcess(GameManager.user, rewards.ResultInfoList);
+        OnResultInfoProcessed?.Invoke(response);
+        IsDone = true;
         GameManager.AfterPacketReceive();
     }
 

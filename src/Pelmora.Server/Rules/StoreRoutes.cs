@@ -9,68 +9,55 @@ using Pelmora.Net.QuenloWebPacketLib;
 using Pelmora.Rules;
 using Pelmora.Store;
 
-namespace Pelmora.Server;
+namespace Pelmora.Server.Rules;
 
 /// <summary>
-/// The store routes, answered through the client's own rule services on one road: load the stored player, make it
-/// the logged-in player with the server's time as the clock, settle the store's sales up to now, run the check (a
-/// refusal answers its code and stores nothing), apply, store the player and answer what the client's handler reads.
+/// The store-management routes: the store the request names must be held (803 otherwise), its sales are settled up to
+/// the server's time, then the client's check runs and its apply.
 /// </summary>
-public sealed partial class WebApiHandler
+internal static class StoreRoutes
 {
     public const string StoreCollectRoute = "/api/Storemanage/Collect";
     public const string StoreSetMenuRoute = "/api/Storemanage/SetMenu";
     public const string StoreSetStaffRoute = "/api/Storemanage/SetStaff";
     public const string StoreChargeMatterFullRoute = "/api/Storemanage/ChargeMatterFull";
 
-    private string StoreRoute(ServerSession session, string route, string? data)
+    /// <summary>The player's store <paramref name="storeId"/>; false (and the refusal) when the player holds none.</summary>
+    public static bool HeldStore(RuleCall call, string? storeId, out StoreManageData store, out RuleAnswer refusal)
     {
-        var storeId = route switch
-        {
-            StoreCollectRoute => Decipher<StoreCollectRequest>(data, session.Key, session.IV)?.storeId,
-            StoreSetMenuRoute => Decipher<StoreSetMenuRequest>(data, session.Key, session.IV)?.storeId,
-            StoreSetStaffRoute => Decipher<StoreSetStaffRequest>(data, session.Key, session.IV)?.storeId,
-            StoreChargeMatterFullRoute => Decipher<StoreChargeMatterFullRequest>(data, session.Key, session.IV)?.storeId,
-            _ => null,
-        };
-        if (storeId is null) return DataError(session, route);
-        var dto = Player(session, route, out var failure);
-        if (dto is null) return failure!;
-        var now = Clock();
-        var player = new UserData(dto);
-        var previous = GameManager.user;
-        GameManager.user = player;
-        TimeUtility.SetServerTime(now);
-        try
-        {
-            if (!player.storeData.storeDataDic.TryGetValue(storeId, out var store)) return Refuse(session, route, StoreManageService.StoreNotHeld);
-            var (response, code) = route switch
-            {
-                StoreCollectRoute => Collect(player, store, now),
-                StoreSetMenuRoute => SetMenu(player, store, Decipher<StoreSetMenuRequest>(data, session.Key, session.IV)!, now),
-                StoreSetStaffRoute => SetStaff(player, store, Decipher<StoreSetStaffRequest>(data, session.Key, session.IV)!, now),
-                _ => ChargeMatterFull(player, store, Decipher<StoreChargeMatterFullRequest>(data, session.Key, session.IV)!, now),
-            };
-            if (code != 0) return Refuse(session, route, code);
-            database.SavePlayer(session.Pid, QuenloJson.ToString(player.ToDtoV2()), now);
-            return Success(session, route, response!);
-        }
-        finally
-        {
-            GameManager.user = previous;
-        }
+        refusal = default;
+        if (storeId is not null && call.Player.storeData.storeDataDic.TryGetValue(storeId, out store!)) return true;
+        store = null!;
+        refusal = RuleAnswer.Refuse(StoreManageService.StoreNotHeld);
+        return false;
     }
 
+    [RuleRoute(StoreCollectRoute)]
+    private static RuleAnswer CollectRoute(RuleCall call, StoreCollectRequest request) =>
+        HeldStore(call, request.storeId, out var store, out var refusal) ? Collect(call.Player, store, call.Now) : refusal;
+
+    [RuleRoute(StoreSetMenuRoute)]
+    private static RuleAnswer SetMenuRoute(RuleCall call, StoreSetMenuRequest request) =>
+        HeldStore(call, request.storeId, out var store, out var refusal) ? SetMenu(call.Player, store, request, call.Now) : refusal;
+
+    [RuleRoute(StoreSetStaffRoute)]
+    private static RuleAnswer SetStaffRoute(RuleCall call, StoreSetStaffRequest request) =>
+        HeldStore(call, request.storeId, out var store, out var refusal) ? SetStaff(call.Player, store, request, call.Now) : refusal;
+
+    [RuleRoute(StoreChargeMatterFullRoute)]
+    private static RuleAnswer ChargeMatterFullRoute(RuleCall call, StoreChargeMatterFullRequest request) =>
+        HeldStore(call, request.storeId, out var store, out var refusal) ? ChargeMatterFull(call.Player, store, request, call.Now) : refusal;
+
     /// <summary>Settles the store's sales up to <paramref name="now"/>; no world-map history is kept by this server yet.</summary>
-    private static void Settle(UserData player, StoreManageData store, int now)
+    public static void Settle(UserData player, StoreManageData store, int now)
     {
         StoreManageService.CalculateAll(null, now, player, store, out var results, out var bean, out var fruit, out var milk, out var grain);
         StoreManageService.SaveCalculate(store, player, now, results, bean, fruit, milk, grain);
     }
 
-    private static (QuenloWebResPacket?, int) Collect(UserData player, StoreManageData store, int now)
+    private static RuleAnswer Collect(UserData player, StoreManageData store, int now)
     {
-        if (StoreManageService.CheckCollect(store, now)) return (null, StoreManageService.Fail);
+        if (StoreManageService.CheckCollect(store, now)) return RuleAnswer.Refuse(StoreManageService.Fail);
         Settle(player, store, now);
         StoreManageService.Collect(store, player.userQuestData, player.userAchievementData, player.characterData, now, player.userEventListData,
             out var gold, out var storeExp, out var staffExpList, out var rewardList);
@@ -96,22 +83,22 @@ public sealed partial class WebApiHandler
             if (!Grant(player, reward, now)) continue;
             response.ResultInfoList.Add(QuenloJson.ToString(reward));
         }
-        return (response, 0);
+        return response;
     }
 
-    private static (QuenloWebResPacket?, int) SetMenu(UserData player, StoreManageData store, StoreSetMenuRequest request, int now)
+    private static RuleAnswer SetMenu(UserData player, StoreManageData store, StoreSetMenuRequest request, int now)
     {
         var code = StoreManageService.CheckSetMenu(store, player.menuDatas, request.slotNum, request.menuId);
-        if (code != 0) return (null, code);
+        if (code != 0) return RuleAnswer.Refuse(code);
         Settle(player, store, now);
         StoreManageService.SetMenu(store, request.slotNum, request.menuId);
-        return (new StoreSetMenuResponse { LastCalculateTime = now }, 0);
+        return new StoreSetMenuResponse { LastCalculateTime = now };
     }
 
-    private static (QuenloWebResPacket?, int) SetStaff(UserData player, StoreManageData store, StoreSetStaffRequest request, int now)
+    private static RuleAnswer SetStaff(UserData player, StoreManageData store, StoreSetStaffRequest request, int now)
     {
         var code = StoreManageService.CheckSetStaff(store, player.characterData, request.staffType, request.staffId, player.storeData);
-        if (code != 0) return (null, code);
+        if (code != 0) return RuleAnswer.Refuse(code);
         Settle(player, store, now);
         StoreManageService.SetStaff(store, player.characterData, request.staffType, request.staffId, out var staffExp);
         var response = new StoreSetStaffResponse { LastCalculateTime = now };
@@ -120,27 +107,27 @@ public sealed partial class WebApiHandler
             character.Exp += staffExp.Value;
             response.ResultInfoList.Add(Reward(ItemType.STAFFEXP, staffId, staffExp.Value));
         }
-        return (response, 0);
+        return response;
     }
 
-    private static (QuenloWebResPacket?, int) ChargeMatterFull(UserData player, StoreManageData store, StoreChargeMatterFullRequest request, int now)
+    private static RuleAnswer ChargeMatterFull(UserData player, StoreManageData store, StoreChargeMatterFullRequest request, int now)
     {
         Settle(player, store, now);
         var code = StoreManageService.CheckChargeMatterFull(player, store, request.matterType, now, out var bean, out var fruit, out var milk, out var grain);
-        if (code != 0) return (null, code);
+        if (code != 0) return RuleAnswer.Refuse(code);
         StoreManageService.ChargeMatterFull(store, player.userGameData, player.userQuestData, player.userAchievementData, now, bean, fruit, milk, grain,
             player.userEventListData);
-        return (new StoreChargeMatterResponse
+        return new StoreChargeMatterResponse
         {
             FillBean = (int)bean, FillFruit = (int)fruit, FillMilk = (int)milk, FillGrain = (int)grain, LastCalculateTime = now,
-        }, 0);
+        };
     }
 
     /// <summary>
     /// Adds a milestone reward to the stored player. Only gold and the four matters can be granted until the reward
     /// kinds are applied on the server; any other kind is logged and left out of the answer, so client and server agree.
     /// </summary>
-    private static bool Grant(UserData player, RewardInfo reward, int now)
+    public static bool Grant(UserData player, RewardInfo reward, int now)
     {
         var game = player.userGameData;
         switch (reward.itemType)
@@ -156,6 +143,6 @@ public sealed partial class WebApiHandler
         }
     }
 
-    private static string Reward(ItemType type, string? id, long amount) =>
+    public static string Reward(ItemType type, string? id, long amount) =>
         QuenloJson.ToString(new RewardInfo { itemType = type, id = id, amount = amount, num = 1 });
 }

@@ -1,0 +1,114 @@
+using Pelmora.Core;
+using Pelmora.Foundation;
+using Pelmora.Foundation.QuenloCommonLib.Json;
+using Pelmora.Items;
+using Pelmora.Model;
+using Pelmora.Net;
+using Pelmora.Net.Packet;
+using Pelmora.Net.QuenloWebPacketLib;
+using Pelmora.Rules;
+
+namespace Pelmora.Server.Rules;
+
+/// <summary>Item use, research and advertisement crafting.</summary>
+internal static class ItemResearchRoutes
+{
+    public const string UseItemRoute = "/api/Data/UseItem";
+    public const string StartResearchRoute = "/api/House/StartResearch";
+    public const string CompleteResearchRoute = "/api/House/CompleteResearch";
+    public const string ResearchNowRoute = "/api/House/ResearchNow";
+    public const string CraftADRoute = "/api/House/CraftAD";
+    public const string CompleteCraftADRoute = "/api/House/CompleteCraftAD";
+    public const string CraftADNowRoute = "/api/House/CraftADNow";
+
+    [RuleRoute(UseItemRoute)]
+    private static RuleAnswer UseItemRoute_(RuleCall call, UseItemRequest request) => UseItem(call.Player, request, call.Now);
+
+    [RuleRoute(StartResearchRoute)]
+    private static RuleAnswer StartResearchRoute_(RuleCall call, StartResearchRequest request) => StartResearch(call.Player, request, call.Now);
+
+    [RuleRoute(CompleteResearchRoute)]
+    private static RuleAnswer CompleteResearchRoute_(RuleCall call, CompleteResearchRequest _) => CompleteResearch(call.Player, call.Now, false);
+
+    [RuleRoute(ResearchNowRoute)]
+    private static RuleAnswer ResearchNowRoute_(RuleCall call, ResearchNowRequest _) => CompleteResearch(call.Player, call.Now, true);
+
+    [RuleRoute(CraftADRoute)]
+    private static RuleAnswer CraftADRoute_(RuleCall call, CraftADRequest request) => CraftAD(call.Player, request, call.Now);
+
+    [RuleRoute(CompleteCraftADRoute)]
+    private static RuleAnswer CompleteCraftADRoute_(RuleCall call, CompleteCraftADRequest _) => CompleteCraftAD(call.Player, call.Now, false);
+
+    [RuleRoute(CraftADNowRoute)]
+    private static RuleAnswer CraftADNowRoute_(RuleCall call, CraftADNowRequest _) => CompleteCraftAD(call.Player, call.Now, true);
+
+    private static RuleAnswer UseItem(UserData player, UseItemRequest request, int now)
+    {
+        // An ad's reward comes through its own route; here only the inventory and cash pay.
+        if (request.useType == UseItemType.Ad) return RuleAnswer.Refuse(ResponseKey.ERROR_USE_ITEM_ERROR);
+        var code = DataServiceV2.CheckUseItem(player, request.useType, request.itemId, request.amount, now, request.target, request.targetId);
+        if (code != 0) return RuleAnswer.Refuse(code);
+        List<RewardInfo>? rewards = null;
+        DataServiceV2.UseItem(player, request.useType, request.itemId, request.amount, now, request.target, request.targetId, ref rewards);
+        var response = new UseItemResponse { time = now };
+        var uid = NextUid(player);
+        foreach (var reward in rewards ?? [])
+        {
+            var count = Math.Max(1, reward.amount);
+            uid += (ulong)count;
+            reward.uid = uid;
+            DataServiceV2.ApplyReward(player, reward, now);
+            response.ResultInfoList.Add(reward.ObjToString());
+        }
+        return response;
+    }
+
+    private static RuleAnswer StartResearch(UserData player, StartResearchRequest request, int now)
+    {
+        var code = HouseServiceV2.CheckStartResearch(player, request.researchId, now);
+        if (code != 0) return RuleAnswer.Refuse(code);
+        HouseServiceV2.StartResearch(player, request.researchId, now, 0);
+        return new StartResearchResponse { time = now, worldBuffFactor = 0 };
+    }
+
+    private static RuleAnswer CompleteResearch(UserData player, int now, bool immediately)
+    {
+        var code = HouseServiceV2.CheckCompleteResearch(player, now, immediately, out var cash);
+        if (code != 0) return RuleAnswer.Refuse(code);
+        HouseServiceV2.CompleteResearch(player, cash, now, player.userEventListData, out _, out _, out _);
+        QuenloWebResPacket response = immediately
+            ? new ResearchNowResponse { LastCalculateTime = now, Cash = cash }
+            : new CompleteResearchResponse { LastCalculateTime = now };
+        return response;
+    }
+
+    private static RuleAnswer CraftAD(UserData player, CraftADRequest request, int now)
+    {
+        var code = HouseServiceV2.CheckCraftAD(player, request.count, now, out var bean, out var fruit, out var milk, out var grain, out var gold, out var time);
+        if (code == 0 && request.count < 1) code = ResponseKey.ERROR_REQUEST_DATA;
+        if (code != 0) return RuleAnswer.Refuse(code);
+        HouseServiceV2.CraftAD(player, request.count, bean, fruit, milk, grain, gold, time, now);
+        return new CraftADResponse
+        {
+            useBean = bean, useFruit = fruit, useMilk = milk, useGrain = grain, useGold = gold, reqTime = time, lastCalculateTime = now,
+        };
+    }
+
+    private static RuleAnswer CompleteCraftAD(UserData player, int now, bool immediately)
+    {
+        var code = HouseServiceV2.CheckCompleteCraftAD(player, now, immediately, out var cash);
+        if (code != 0) return RuleAnswer.Refuse(code);
+        HouseServiceV2.CompleteCraftAD(player, now, cash, out _);
+        QuenloWebResPacket response = immediately ? new CraftADNowResponse { cash = cash, timestamp = now } : new CompleteCraftADResponse { timestamp = now };
+        return response;
+    }
+
+    /// <summary>The highest unique id the player's items use; new items are numbered above it.</summary>
+    public static ulong NextUid(UserData player)
+    {
+        var inven = player.invenData;
+        var interior = inven.InteriorItems.Keys.DefaultIfEmpty(0UL).Max();
+        var stacks = inven.StackableItems.Values.SelectMany(s => s).Select(s => s.UniqueID).DefaultIfEmpty(0UL).Max();
+        return Math.Max(interior, stacks);
+    }
+}
