@@ -28,6 +28,24 @@ public sealed class MainHUD : SingletonBehaviour<MainHUD>, UIBase
         }
     }
 
+    /// <summary>How long a schedule notice shows before the next may play.</summary>
+    public const float ScheduleNoticeSeconds = 3f;
+
+    private float noticeShown;
+
+    protected override void Update()
+    {
+        if (context is null || string.IsNullOrEmpty(context.ScheduleNotiAnim))
+        {
+            noticeShown = 0;
+            return;
+        }
+        noticeShown += EngineRuntime.Current.Time.DeltaTime;
+        if (noticeShown < ScheduleNoticeSeconds) return;
+        noticeShown = 0;
+        Pelmora.Platform.AnimationEventInvoker.ClearScheduleNotices();
+    }
+
     /// <summary>No argument, or one: whether the HUD shows over the world map.</summary>
     public void OnOpen(object?[] args)
     {

@@ -7,7 +7,8 @@ namespace Pelmora.UI;
 /// <summary>The main HUD's layout: every element bound to <see cref="MainHUDContext"/>.</summary>
 internal static class MainHUDLayout
 {
-    private const float ButtonSize = 84;
+    private const float ButtonSize = 72;
+    private const float Step = ButtonSize + 26;
     private const string Screen = "MainHUD/";
 
     public static void Build(UINode screen)
@@ -22,24 +23,31 @@ internal static class MainHUDLayout
             .Child("Caption", c => c.Stretch(12, 0, 12, 0).KeyedText(Screen + "TextUI_Exp", 18, TextAnchor.MiddleLeft, UIStyle.Ink, builtIn: false))
             .Child("Value", v => v.Stretch(12, 0, 12, 0).Text("", 18, TextAnchor.MiddleRight, UIStyle.Ink).BindText(nameof(MainHUDContext.UserExpText))));
 
-        // The side buttons, top right under the resource bar.
-        screen.Child("RightButtons", list => list.Anchors(1, 1, 1, 1).Pivot(1, 1).Pos(-16, -80).Size(ButtonSize, 8 * (ButtonSize + 26))
+        // Top right: the button list (its badge stands for the buttons it holds) and, expanded, mail, achievements,
+        // staff and guild under it; beside it the shop, the bag, events and settings.
+        screen.Child("ButtonList", list => list.Anchors(1, 1, 1, 1).Pivot(1, 1).Pos(-16, -80).Size(ButtonSize, 5 * Step)
             .Vertical(4, null, controlWidth: false, controlHeight: false, alignment: TextAnchor.UpperRight)
-            .Child("Mail", b => SideButton(b, "OnMailClicked", "mail", "TextUI_Mail", nameof(MainHUDContext.VisibleMailNum), nameof(MainHUDContext.MailNum)))
-            .Child("Achievement", b => SideButton(b, "OnAchievementClicked", "achievement", "TextUI_Achievement",
-                nameof(MainHUDContext.IsAchievementTag), nameof(MainHUDContext.AchievementNumText)))
-            .Child("Staff", b => SideButton(b, "OnStaffClicked", "staff", "TextUI_Staff", nameof(MainHUDContext.ShowNewNotiStaff), null))
-            .Child("Guild", b => SideButton(b, "OnGuildClicked", "guild", "TextUI_Guild", nameof(MainHUDContext.ShowGuildButtonNum),
-                nameof(MainHUDContext.GuildNotiNumText)))
+            .Child("Toggle", b => SideButton(b, "OnButtonListClicked", "menu", "TextUI_Menu", nameof(MainHUDContext.ShowNewNotiGroupBtn), null))
+            .Child("Group", g => g.Size(ButtonSize, 4 * Step).Preferred(ButtonSize, 4 * Step)
+                .Vertical(4, null, controlWidth: false, controlHeight: false, alignment: TextAnchor.UpperRight)
+                .Child("Mail", b => SideButton(b, "OnMailClicked", "mail", "TextUI_Mail", nameof(MainHUDContext.VisibleMailNum), nameof(MainHUDContext.MailNum)))
+                .Child("Achievement", b => SideButton(b, "OnAchievementClicked", "achievement", "TextUI_Achievement",
+                    nameof(MainHUDContext.IsAchievementTag), nameof(MainHUDContext.AchievementNumText)))
+                .Child("Staff", b => SideButton(b, "OnStaffClicked", "staff", "TextUI_Staff", nameof(MainHUDContext.ShowNewNotiStaff), null))
+                .Child("Guild", b => SideButton(b, "OnGuildClicked", "guild", "TextUI_Guild", nameof(MainHUDContext.ShowGuildButtonNum),
+                    nameof(MainHUDContext.GuildNotiNumText)))
+                .BindActive(nameof(MainHUDContext.ShowRightButtons))));
+        screen.Child("SideButtons", list => list.Anchors(1, 1, 1, 1).Pivot(1, 1).Pos(-16 - ButtonSize - 24, -80).Size(ButtonSize, 4 * Step)
+            .Vertical(4, null, controlWidth: false, controlHeight: false, alignment: TextAnchor.UpperRight)
+            .Child("Shop", b => SideButton(b, "OnItemShopClicked", "shop", "TextUI_Shop", null, null))
+            .Child("Inventory", b => SideButton(b, "OnInventoryClicked", "inventory", "TextUI_Inventory", null, null))
             .Child("Event", b => SideButton(b, "OnEventButtonClick", "event", "TextUI_Event", nameof(MainHUDContext.EventRewardNoti), null)
                 .BindActive(nameof(MainHUDContext.ShowEventBtn)))
-            .Child("Inventory", b => SideButton(b, "OnInventoryClicked", "inventory", "TextUI_Inventory", null, null))
-            .Child("Shop", b => SideButton(b, "OnItemShopClicked", "shop", "TextUI_Shop", null, null))
             .Child("Setting", b => SideButton(b, "OnSettingClicked", "settings", "TextUI_Setting", nameof(MainHUDContext.ShowSettingNoti), null)));
 
         // The scene buttons along the bottom left.
-        screen.Child("BottomButtons", list => list.Anchors(0, 0, 0, 0).Pivot(0, 0).Pos(16, 16).Size(4 * (ButtonSize + 12), ButtonSize + 26)
-            .Horizontal(12, null, controlWidth: false, controlHeight: false, alignment: TextAnchor.LowerLeft)
+        screen.Child("BottomButtons", list => list.Anchors(0, 0, 0, 0).Pivot(0, 0).Pos(16, 16).Size(4 * (ButtonSize + 24), Step)
+            .Horizontal(24, null, controlWidth: false, controlHeight: false, alignment: TextAnchor.LowerLeft)
             .Child("Quest", b => SideButton(b, "OnSNSClicked", "quest", "TextUI_Quest", nameof(MainHUDContext.ShowQuestCount), nameof(MainHUDContext.SNSCount)))
             .Child("Schedule", b => SideButton(b, "OnScheduleClicked", "schedule", "TextUI_Schedule", nameof(MainHUDContext.ShowScheduleCount),
                 nameof(MainHUDContext.ScheduleCount)))
