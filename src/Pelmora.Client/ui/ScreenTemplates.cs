@@ -50,6 +50,8 @@ public static class ScreenTemplates
             Register("UI/Prefab/ShopGrowthPackageRewardPopup", ShopGrowthPackageRewardPopup.Layout);
             Register(MainHUD.PrefabPath, MainHUD.Layout);
             Register(InfoPopup.PrefabPath, InfoPopup.Layout);
+            Register(InputPopupUI.PrefabPath, InputPopupUI.Layout);
+            Register(NameEditPopupUI.PrefabPath, NameEditPopupUI.Layout);
             Register(Pelmora.Store.StoreHUD.PrefabPath, Carrier<Pelmora.Store.StoreHUD>);
             Register(SoundManager.PrefabPath, Carrier<SoundManager>);
             Register(Pelmora.Staff.BeanieGiftPopupUI.PrefabPath, Pelmora.Staff.BeanieGiftPopupUI.Layout);
