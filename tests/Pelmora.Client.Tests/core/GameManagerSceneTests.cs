@@ -200,6 +200,7 @@ public sealed class GameManagerSceneTests : IDisposable
     public void The_world_map_asks_for_a_world_id_first_then_needs_the_world_chat(string worldId, bool nameAsked, bool available, string popup)
     {
         Player(worldId: worldId, serverNo: worldId.Length > 0 ? 1 : 0);
+        Rows(("Tables/InputPopupData.json", [new { id = "setUserWorldId", a = "INPUT_SET_WORLDID", b = 12 }]));
         SocketHooks.WorldMapAvailable = () => available;
         GameManager.LoadWorldMap(() => calls.Add("after load"));
         Settle();

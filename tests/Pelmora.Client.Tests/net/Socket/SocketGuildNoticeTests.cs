@@ -105,6 +105,7 @@ public sealed class SocketGuildNoticeTests : IDisposable
     {
         var hud = UIManager.OpenUIPrefab<MainHUD>()!;
         var storeHud = UIManager.OpenUIPrefab<StoreHUD>()!;
+        hud.Context.ShowGuildPushBtn = storeHud.Context.ShowGuildPushBtn = true;
         Web(SERVER_NOTIFY.GUILD_JOIN, "42:Mine");
 
         Assert.True((player.userBlobData.OneShotFlagState!.Value & OneShotFlag.JOIN_GUILD) != 0);
@@ -239,7 +240,7 @@ public sealed class SocketGuildNoticeTests : IDisposable
         Web(SERVER_NOTIFY.GUILD_GIFT, "");
         Web(SERVER_NOTIFY.GUILD_LEVEL_UP, "3");
         Assert.True(hud.GuildMarkChanged);
-        Assert.Equal(new[] { 0 }, hud.GuildNotis);
+        Assert.Equal(1, hud.guildNotiNum);
         Assert.True(GuildOffice.Current.HasNewGift);
         Assert.True(hud.HasNewMail);
     }

@@ -1,0 +1,19 @@
+// Operations the HUD calls whose own subsystems arrive on other branches; replaced by them when they merge.
+namespace Pelmora.Core
+{
+    public sealed partial class GameManager
+    {
+        public static void GetGuildGiftInfoList(Action<int>? onCount) { }
+        public static void GetJoinRequestUserList(Action<int>? onCount) { }
+        public static void GetMailList(int from, int count, Action? onSuccess) { }
+        public static void GetGuildSupportList(Action? onSuccess) { }
+        public static void EndViewServer() { }
+
+        public static void CheckQuestStatus(out int noti, out int count)
+        {
+            noti = 0;
+            count = 0;
+        }
+    }
+}
+
