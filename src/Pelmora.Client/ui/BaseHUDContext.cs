@@ -5,7 +5,7 @@ namespace Pelmora.UI;
 /// <summary>
 /// The context of a HUD. So far it holds the schedule notice (the name of the notice animation playing, empty when
 /// none so the next notice may show, and the notice text, none when none), the new-mail and guild marks, and
-/// whether the guild push button shows.
+/// whether the guild push button shows, and the quest button's notice.
 /// </summary>
 public class BaseHUDContext : Context
 {
@@ -37,6 +37,40 @@ public class BaseHUDContext : Context
 
     /// <summary>The button that offers joining a guild.</summary>
     public bool ShowGuildPushBtn { get; set; } = true;
+
+    private readonly Property<int> snsNotiProperty = new();
+    private readonly Property<string> snsAnimTriggerProperty = new("Normal");
+    private readonly Property<int> snsCountProperty = new();
+
+    /// <summary>The quest button's notice: 2 a quest can be completed, 1 a quest not seen yet, 0 none.</summary>
+    public int SNSNoti
+    {
+        get => snsNotiProperty.Value;
+        set => snsNotiProperty.Value = value;
+    }
+
+    /// <summary>The quest button's animation: "Complete", "New" or "Normal".</summary>
+    public string SNSAnimTrigger
+    {
+        get => snsAnimTriggerProperty.Value;
+        set => snsAnimTriggerProperty.Value = value;
+    }
+
+    /// <summary>The number of quests the quest button counts.</summary>
+    public int SNSCount
+    {
+        get => snsCountProperty.Value;
+        set => snsCountProperty.Value = value;
+    }
+
+    /// <summary>The quest button follows the player's quest notice state (run every frame by the HUD).</summary>
+    public void UpdateQuest()
+    {
+        Pelmora.Core.GameManager.CheckQuestStatus(out var noti, out var count);
+        SNSNoti = noti;
+        SNSAnimTrigger = noti switch { 2 => "Complete", 1 => "New", _ => "Normal" };
+        SNSCount = count;
+    }
 
     public void NewMailArrived() => HasNewMail = true;
 

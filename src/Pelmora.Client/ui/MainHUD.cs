@@ -23,6 +23,8 @@ public sealed class MainHUD : SingletonBehaviour<MainHUD>, UIBase
         if (GetComponent<ContextHolder>() is { } holder) holder.Context = Context;
     }
 
+    protected override void Update() => Context.UpdateQuest();
+
     /// <summary>Opened with one argument: whether the HUD shows over the world map.</summary>
     public void OnOpen(object?[] args) => Context.IsWorldMap = args.Length > 0 && args[0] is true;
 
