@@ -132,6 +132,28 @@ public sealed partial class GameManager
         return new IndicatorData(upgrading ? "InteriorUpgradeComplete" : "InteriorMakeComplete", item?.ItemId);
     }
 
+    /// <summary>
+    /// Paused: the screen may sleep again. Resumed: the collections that became obtainable are asked for and the
+    /// screen is kept awake. (The world map reloads its visible sections on resume once it draws them.)
+    /// </summary>
+    protected override void OnApplicationPause(bool paused)
+    {
+        if (paused)
+        {
+            Screen.NeverSleep = false;
+            return;
+        }
+        CheckGetableCollection(true);
+        Screen.NeverSleep = true;
+    }
+
+    /// <summary>A newly made interior item goes to the front of the stored interior order.</summary>
+    public static void OnCreateNewInteriorItem(UserInteriorItemData data)
+    {
+        ArgumentNullException.ThrowIfNull(data);
+        LocalStorage.AddInteriorToInventory(data.ItemId);
+    }
+
     /// <summary>A risen player level: the level-up popup is reserved and the platform achievements are checked again.</summary>
     private static void OnAfterUserLevelUp(int beforeLevel, int afterLevel)
     {

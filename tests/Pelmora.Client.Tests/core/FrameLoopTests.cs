@@ -255,6 +255,16 @@ public sealed class FrameLoopTests : IDisposable
     }
 
     [Fact]
+    public void A_pause_lets_the_screen_sleep_and_a_resume_asks_for_the_obtainable_beanie_collections()
+    {
+        host.Runtime.SetPaused(true);
+        Assert.False(Screen.NeverSleep);
+        host.Runtime.SetPaused(false);
+        Assert.True(Screen.NeverSleep);
+        Assert.Contains(GameManager.RequestedOperations, o => o.Name == nameof(GameManager.CheckGetableCollection) && o.Args.SequenceEqual([true]));
+    }
+
+    [Fact]
     public void The_engine_runs_the_step_every_frame()
     {
         user.userGameData.LastPlayedDayTime = T0 - 86_400;
