@@ -1,6 +1,7 @@
 using Pelmora.Client.Tests.TestSupport;
 using Pelmora.Engine;
 using Pelmora.Model;
+using Pelmora.Events;
 using Pelmora.Quests;
 using Pelmora.UI;
 
@@ -106,6 +107,34 @@ public sealed class QuestProgressTests : IDisposable
         GameManager.CheckQuestProgressEach(running, "");
         var toast = Assert.Single(Toasts());
         Assert.Equal((GameManager.QuestToastId, Complete), (toast.Id, toast.arg));
+    }
+
+    private static void AddClientCheck(string questId, string target)
+    {
+        var condition = new QuestClearConditionDataDescriptor { type = RequireConditionType.ClientCheck, target = target };
+        condition.OnDeserialized();
+        TableLocator.questData.Find(questId, false)!.clearConditions!.Add(condition);
+    }
+
+    [Fact]
+    public void A_visited_scene_meets_the_client_checks_of_the_main_sub_open_dated_and_mission_quests()
+    {
+        AddClientCheck(user.userQuestData.MainQuest!.Id!, nameof(ClientCheckType.VISIT_SCENE_HOUSE));
+        AddClientCheck("q_sub_001", nameof(ClientCheckType.VISIT_SCENE_HOUSE));
+        AddClientCheck("q_event_day0_1", nameof(ClientCheckType.VISIT_SCENE_HOUSE));
+        AddClientCheck("q_event_day2_1", nameof(ClientCheckType.VISIT_SCENE_HOUSE));
+        AddClientCheck("q_mission_001", nameof(ClientCheckType.VISIT_SCENE_WORLDMAP));
+        user.userQuestData.SubQuests.Add(new QuestData("q_sub_001"));
+        var dated = new QuestByDateEventData { EventNo = 3, EventStartTime = Now - 86_400 - 60 };   // day 1 runs
+        dated.TotalQuestList[0] = new QuestByDateData { QuestList = [new QuestData("q_event_day0_1")] };
+        dated.TotalQuestList[2] = new QuestByDateData { QuestList = [new QuestData("q_event_day2_1")] };
+        user.userEventListData.QuestByDateEvent.Add(dated);
+        user.userEventListData.MissionEvent.Add(new MissionEventData { QuestInfo = new QuestByDateData { QuestList = [new QuestData("q_mission_001")] } });
+
+        var mainIndex = user.userQuestData.MainQuest.Desc!.clearConditions!.Count - 1;
+        Assert.Equal([(user.userQuestData.MainQuest.Id!, mainIndex), ("q_sub_001", 2), ("q_event_day0_1", 1)],
+            GameManager.ClientCheckConditions(ClientCheckType.VISIT_SCENE_HOUSE));
+        Assert.Equal([("q_mission_001", 1)], GameManager.ClientCheckConditions(ClientCheckType.VISIT_SCENE_WORLDMAP));
     }
 
     [Fact]
