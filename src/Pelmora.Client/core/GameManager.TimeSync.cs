@@ -49,16 +49,27 @@ public sealed partial class GameManager
     public static bool IsTimeSyncRunning => timeSyncSessionState.burst != 0;
 
     /// <summary>
-    /// Starts a burst, unless one is running: then that burst corrects the clock and nothing more is sent. A new
-    /// burst replaces the pending restart and begins with an empty sample list.
+    /// Starts a burst, unless one is running: then that burst corrects the clock and nothing more is sent (a burst
+    /// that has not ended within the retry interval counts as lost and is replaced). A new burst replaces the pending
+    /// restart and begins with an empty sample list.
     /// </summary>
     public static void TimeSyncPacket()
     {
-        if (!EngineRuntime.HasCurrent || IsTimeSyncRunning) return;
+        if (!EngineRuntime.HasCurrent) return;
+        var state = timeSyncSessionState;
+        var realNow = TimeUtility.RealTimeSinceStartup();
+        if (IsTimeSyncRunning)
+        {
+            if (realNow - state.burstStartedAt < TimeSyncChecker.TIME_SYNC_RETRY_INTERVAL) return;
+            Log.Warning("[GameManager] a time sync burst did not end; a new one replaces it");
+            timeSyncAddressWait?.Stop();
+            timeSyncAddressWait = null;
+        }
         timeSyncRestart?.Stop();
         timeSyncRestart = null;
         timeSyncList.Clear();
-        timeSyncSessionState.burst = ++timeSyncSessionState.lastBurst;
+        state.burst = ++state.lastBurst;
+        state.burstStartedAt = realNow;
         NextTimeSyncSample();
     }
 
@@ -182,6 +193,7 @@ public sealed partial class GameManager
         public Action<int>? timeSyncScheduled;
         public int burst;
         public int lastBurst;
+        public double burstStartedAt;
     }
 
     private static TimeSyncSessionState timeSyncSessionState => GameSession.Current.Get<TimeSyncSessionState>();
