@@ -167,6 +167,21 @@ public sealed class LocalServer : IAsyncDisposable
                     return Results.BadRequest(e.Message);
                 }
             });
+            app.MapPost("/test/clock", async (HttpContext context) =>
+            {
+                if (context.Request.IsHttps) return Results.NotFound();
+                using var reader = new StreamReader(context.Request.Body);
+                var text = (await reader.ReadToEndAsync().ConfigureAwait(false)).Trim();
+                if (text.Length == 0)
+                {
+                    Api.Clock = WebApiHandler.RealClock;
+                    return Results.Text("ok");
+                }
+                if (!int.TryParse(text, System.Globalization.NumberStyles.AllowLeadingSign, System.Globalization.CultureInfo.InvariantCulture, out var time))
+                    return Results.BadRequest("UNIX-SECONDS, or nothing for the real clock");
+                Api.Clock = () => time;
+                return Results.Text("ok");
+            });
             app.MapPost("/test/socket-push", async (HttpContext context) =>
             {
                 if (context.Request.IsHttps) return Results.NotFound();

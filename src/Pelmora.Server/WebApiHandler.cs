@@ -68,8 +68,11 @@ public sealed partial class WebApiHandler
         }
     }
 
+    /// <summary>The real clock in Unix seconds.</summary>
+    public static readonly Func<int> RealClock = static () => (int)DateTimeOffset.UtcNow.ToUnixTimeSeconds();
+
     /// <summary>The server's clock in Unix seconds; tests replace it.</summary>
-    public Func<int> Clock { get; set; } = static () => (int)DateTimeOffset.UtcNow.ToUnixTimeSeconds();
+    public Func<int> Clock { get; set; } = RealClock;
 
     /// <summary>The answer envelope (JSON text) of one request. Never throws: anything unreadable gets an error result.</summary>
     public string Handle(string route, byte[] body, bool secure)

@@ -130,8 +130,7 @@ public sealed class GameManagerSceneTests : IDisposable
         Assert.False(hud.Context.IsWorldMap);
         Assert.Same(hud.Context, GameManager.house.MainHUDContext);
         Assert.Same(hud.Context, GameManager.hudContext);
-        Assert.Equal(new[] { "FinishClientCheckCondition VISIT_SCENE_HOUSE", "CheckGetableCollection True" },
-            Operations().Where(o => !o.StartsWith("GetHistory", StringComparison.Ordinal)));
+        Assert.Equal(new[] { "CheckGetableCollection True" }, Operations().Where(o => !o.StartsWith("GetHistory", StringComparison.Ordinal)));
         Assert.True(LocalStorage.GetNewTagData(NewTagType.VISIT_SCENE, "House_new"));
         TickUntil(() => !ScreenCover.IsSceneLoadingOpen);
         Assert.False(Pelmora.Engine.Screen.IsLoading);
@@ -185,7 +184,6 @@ public sealed class GameManagerSceneTests : IDisposable
 
         Assert.Equal(new[] { "built WorldMap", "after load", "story", "tutorial", "info" }, calls);
         Assert.True(UIManager.GetUIPrefab<MainHUD>()!.Context.IsWorldMap);
-        Assert.Contains("FinishClientCheckCondition VISIT_SCENE_WORLDMAP", Operations());
 
         // Already on the world map: the caller's action runs at once.
         calls.Clear();

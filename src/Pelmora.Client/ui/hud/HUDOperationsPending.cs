@@ -8,12 +8,6 @@ namespace Pelmora.Core
         public static void GetMailList(int from, int count, Action? onSuccess) { }
         public static void GetGuildSupportList(Action? onSuccess) { }
         public static void EndViewServer() { }
-
-        public static void CheckQuestStatus(out int noti, out int count)
-        {
-            noti = 0;
-            count = 0;
-        }
     }
 }
 
