@@ -39,7 +39,7 @@ public sealed partial class C2ClientSocket
         }
         if (!mine)
         {
-            GameManager.GetGuildInfo(() => UIManager.AddGuildNotify(SERVER_NOTIFY.GUILD_JOIN, text, TimeUtility.Now));
+            GameManager.GetGuildInfo((_, _, _) => UIManager.AddGuildNotify(SERVER_NOTIFY.GUILD_JOIN, text, TimeUtility.Now));
             return;
         }
         NewMail();

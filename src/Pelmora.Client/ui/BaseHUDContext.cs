@@ -41,4 +41,11 @@ public class BaseHUDContext : Context
     public void NewMailArrived() => HasNewMail = true;
 
     public void AddGuildNoti(int index) => GuildNotis.Add(index);
+
+    /// <summary>The join requests waiting for the guild, shown on the guild button.</summary>
+    public int GuildJoinNoti { get; private set; }
+
+    public void SetGuildJoinNoti(int count) => GuildJoinNoti = Math.Max(0, count);
+
+    public void DecreaseGuildJoinNoti() => GuildJoinNoti = Math.Max(0, GuildJoinNoti - 1);
 }
