@@ -105,6 +105,12 @@ public sealed class GuildOffice : Pelmora.SceneObjects.Building
             }
         }
         UIManager.OpenUIPrefab<GuildOfficeHUD>();
+        // The player's own office shows the waiting join requests and whether a gift waits.
+        if (guildInfoData.GuildID != 0 && GameManager.user?.guildInfo.GuildID == guildInfoData.GuildID)
+        {
+            GameManager.GetJoinRequestUserList();
+            GameManager.GetGuildGiftInfoList(null);
+        }
         yield return null;
     }
 }

@@ -457,4 +457,14 @@ public sealed class GuildOperationTests : IDisposable
         Assert.True(player.guildInvenData.GetInteriorItem(61)!.installInfo.isInstalled);
         Assert.Equal(1, player.guildInfo.DecoPoint);
     }
+
+    [Fact]
+    public void Loading_the_players_own_office_reads_its_join_requests_and_gifts_and_another_guilds_reads_nothing()
+    {
+        InGuild();
+        new GuildOffice().Load(new GuildInfoData(Guild(11, master: 7)), new GuildInventoryData(), null).MoveNext();
+        Assert.Empty(posted);
+        new GuildOffice().Load(player.guildInfo, player.guildInvenData, null).MoveNext();
+        Assert.Equal(["GuildJoinListRequest", "GuildGiftInfoListRequest"], posted.Select(p => p.GetContent().GetType().Name));
+    }
 }
