@@ -30,6 +30,12 @@ public sealed partial class GameDatabase
     /// <summary>Sends a socket notice to a player's open connections (set by the host); none drops notices.</summary>
     public Action<ulong, Pelmora.Net.PacketChat.SERVER_NOTIFY, string>? GuildNotice { get; set; }
 
+    /// <summary>Marks the start of one rule call inside the request's transaction.</summary>
+    public void BeginCall() => Execute("SAVEPOINT rule_call");
+
+    /// <summary>Ends the rule call: keeps its writes, or takes every write since <see cref="BeginCall"/> back.</summary>
+    public void EndCall(bool keep) => Execute(keep ? "RELEASE rule_call" : "ROLLBACK TO rule_call; RELEASE rule_call");
+
     private void CreateGuildTables() => Execute("""
         CREATE TABLE IF NOT EXISTS guild (
           gid INTEGER PRIMARY KEY AUTOINCREMENT,

@@ -318,4 +318,21 @@ public sealed class GuildRouteTests : IDisposable
         var office = database.Office(guild.guildID).inventory;
         Assert.Contains(office.objectItems.Select(o => o.UniqueID).Concat(office.tileItems.Select(t => t.UniqueID)), uid => uid == bought.MakeItemUID);
     }
+
+    [Fact]
+    public void A_call_taken_back_leaves_the_guild_book_as_it_was()
+    {
+        using (var transaction = database.Begin())
+        {
+            database.BeginCall();
+            database.CreateGuild(new GuildInfoDto { guildName = "Gone", guildAlias = "GN" }, new GameDatabase.GuildOfficeRecord(), false);
+            database.EndCall(keep: false);
+            database.BeginCall();
+            database.CreateGuild(new GuildInfoDto { guildName = "Kept", guildAlias = "KP" }, new GameDatabase.GuildOfficeRecord(), false);
+            database.EndCall(keep: true);
+            transaction.Commit();
+        }
+        Assert.False(database.GuildNameTaken("Gone"));
+        Assert.True(database.GuildNameTaken("Kept"));
+    }
 }
