@@ -335,4 +335,58 @@ public sealed class GuildRouteTests : IDisposable
         Assert.False(database.GuildNameTaken("Gone"));
         Assert.True(database.GuildNameTaken("Kept"));
     }
+
+    [Fact]
+    public void A_gift_is_opened_once_per_member_and_the_daily_gift_once_a_day()
+    {
+        var player = NewPlayer("Gus");
+        var open = Post<GuildSearchResonse>(player, new GuildSearchRequest { GuildName = "BeanCircle" }).Answer!.GuildInfoList.Single();
+        Assert.True(Post<GuildJoinResonse>(player, new GuildJoinRequest { GuildUID = open.guildID }).Answer!.IsJoinSuccess);
+
+        var gift = Assert.Single(Post<GuildGiftInfoListResonse>(player, new GuildGiftInfoListRequest()).Answer!.GiftInfoList!);
+        var type = TableLocator.guildGiftListData.Find(gift.giftTableId, false)!.GiftCategory;
+        Assert.Equal((-1, ResponseKey.ERROR_REQUEST_DATA), Code(Post<GuildGiftRewardResonse>(player, new GuildGiftRewardRequest { getAll = true, GiftType = type })));
+        var (result, _, opened) = Post<GuildGiftRewardResonse>(player, new GuildGiftRewardRequest { uid = gift.giftUID, GiftType = type });
+        Assert.Equal((0, gift.giftUID), (result, Assert.Single(opened!.giftListUID)));
+        Assert.Empty(Post<GuildGiftInfoListResonse>(player, new GuildGiftInfoListRequest()).Answer!.GiftInfoList!);
+        Assert.Equal((-1, ResponseKey.ERROR_NOT_EXIST_GUILDGIFT_UID),
+            Code(Post<GuildGiftRewardResonse>(player, new GuildGiftRewardRequest { uid = gift.giftUID, GiftType = type })));
+
+        var (today, _, daily) = Post<GuildTodayGiftResponse>(player, new GuildTodayGiftRequest());
+        Assert.Equal((0, Now), (today, daily!.RecievedTime));
+        Assert.Equal(Now, new UserData(Stored(player)).userBlobData.GuildTodayGiftLastTime);
+        Assert.Equal((-1, ResponseKey.ERROR_NOT_TIME_TO_RECEIVE), Code(Post<GuildTodayGiftResponse>(player, new GuildTodayGiftRequest())));
+    }
+
+    [Fact]
+    public void Help_is_counted_once_per_helper_and_shortens_the_requesters_action_when_it_asks()
+    {
+        var founder = NewPlayer("Anna", founder: true);
+        var guild = Found(founder, privacy: 2);
+        var helper = NewPlayer("Ben");
+        Post<GuildJoinResonse>(helper, new GuildJoinRequest { GuildUID = guild.guildID });
+        Edit(founder, dto => dto.actionListDto = [new ActionDtoV2 { ActionType = ActionType.Research, ActionId = "r1", StartTime = Now - 10, EndTime = Now + 3600, Amount = 1 }]);
+
+        Assert.Equal((-1, ResponseKey.ERROR_NOT_EXIST_SUPPORT_INFO),
+            Code(Post<GuildSupportResonse>(founder, new GuildSupportRequest { IsRequest = true, type = ActionType.MakeInterior })));
+        var (asked, _, request) = Post<GuildSupportResonse>(founder, new GuildSupportRequest { IsRequest = true, type = ActionType.Research, tableId = "r1" });
+        Assert.Equal((0, "r1"), (asked, Assert.Single(request!.SupportDataList!).tableId));
+        Assert.Equal((-1, ResponseKey.ERROR_ALREADY_SUPPORT_REQUEST),
+            Code(Post<GuildSupportResonse>(founder, new GuildSupportRequest { IsRequest = true, type = ActionType.Research, tableId = "r1" })));
+        Assert.Contains(notices, n => n.Pid == helper.Pid && n.Code == SERVER_NOTIFY.GUILD_SUPPORT_REQUESTED);
+
+        // The requester cannot help itself; the helper helps once.
+        Assert.Equal((-1, ResponseKey.ERROR_GUILD_SUPPORT_MY_WORK),
+            Code(Post<GuildSupportResonse>(founder, new GuildSupportRequest { TargetUserPID = founder.Pid, tableId = "r1" })));
+        var (helped, _, help) = Post<GuildSupportResonse>(helper, new GuildSupportRequest { TargetUserPID = founder.Pid, tableId = "r1" });
+        Assert.Equal((0, 1, false), (helped, help!.SupportDataList!.Single().curCount, help.SupportDataList![0].isEnableSupport));
+        Assert.Equal((-1, ResponseKey.ERROR_ALREADY_SUPPORTOR),
+            Code(Post<GuildSupportResonse>(helper, new GuildSupportRequest { TargetUserPID = founder.Pid, tableId = "r1" })));
+
+        var (_, _, notice) = Post<GuildSupportNoticeResonse>(founder, new GuildSupportNoticeRequest());
+        var seconds = TableLocator.constantData.Find("constantData_supportGuildTime", false)!.ToInt();
+        Assert.Equal(new KeyValuePair<ActionType, int>(ActionType.Research, Now + 3600 - seconds), Assert.Single(notice!.NoticeList));
+        Assert.Equal(Now + 3600 - seconds, Stored(founder).actionListDto!.Single().EndTime);
+        Assert.Empty(Post<GuildSupportNoticeResonse>(founder, new GuildSupportNoticeRequest()).Answer!.NoticeList); // counted once
+    }
 }
