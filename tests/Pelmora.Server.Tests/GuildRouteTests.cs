@@ -389,4 +389,80 @@ public sealed class GuildRouteTests : IDisposable
         Assert.Equal(Now + 3600 - seconds, Stored(founder).actionListDto!.Single().EndTime);
         Assert.Empty(Post<GuildSupportNoticeResonse>(founder, new GuildSupportNoticeRequest()).Answer!.NoticeList); // counted once
     }
+
+    [Fact]
+    public void An_invitation_is_sent_once_and_accepting_it_joins_the_guild()
+    {
+        var founder = NewPlayer("Anna", founder: true);
+        var guild = Found(founder, privacy: 0);
+        var guest = NewPlayer("Ben");
+        Assert.Equal(0, Post<GuildInviteResonse>(founder, new GuildInviteRequest { TargetUserPID = guest.Pid }).Result);
+        Assert.Equal((-1, ResponseKey.ERROR_ALREADY_INVITED_GUILD), Code(Post<GuildInviteResonse>(founder, new GuildInviteRequest { TargetUserPID = guest.Pid })));
+        Assert.Equal([guild.guildID], Post<GuildMyJoinListResonse>(guest, new GuildMyJoinListRequest()).Answer!.MyInviteList);
+        Assert.Equal((-1, NoGuild), Code(Post<GuildInviteAcceptResonse>(NewPlayer("Cid"), new GuildInviteAcceptRequest { GuildID = guild.guildID, IsAccept = true })));
+
+        var (result, _, accepted) = Post<GuildInviteAcceptResonse>(guest, new GuildInviteAcceptRequest { GuildID = guild.guildID, IsAccept = true });
+        Assert.Equal((0, GuildAuthority.NORMAL_1, 2), (result, accepted!.guildAuthority, accepted.ResultGuildInfo!.memberCount));
+        Assert.Empty(Post<GuildMyJoinListResonse>(guest, new GuildMyJoinListRequest()).Answer!.MyInviteList);
+        Assert.Equal((-1, ResponseKey.ERROR_ALREADY_GUILD_JOINED), Code(Post<GuildInviteResonse>(founder, new GuildInviteRequest { TargetUserPID = guest.Pid })));
+    }
+
+    [Fact]
+    public void The_master_sets_grades_hands_over_the_role_and_expels_members_below_it()
+    {
+        var founder = NewPlayer("Anna", founder: true);
+        var guild = Found(founder, privacy: 2);
+        var ben = NewPlayer("Ben");
+        var cid = NewPlayer("Cid");
+        Post<GuildJoinResonse>(ben, new GuildJoinRequest { GuildUID = guild.guildID });
+        Post<GuildJoinResonse>(cid, new GuildJoinRequest { GuildUID = guild.guildID });
+
+        Assert.Equal((-1, NoRight), Code(Post<ChangeMemberTypeResonse>(founder, new ChangeMemberTypeRequest { UserPID = ben.Pid, MemberType = GuildMemberType.Master })));
+        var (_, _, graded) = Post<ChangeMemberTypeResonse>(founder, new ChangeMemberTypeRequest { UserPID = ben.Pid, MemberType = GuildMemberType.Normal_4 });
+        Assert.Equal((int)GuildMemberType.Normal_4, graded!.MemberInfoDto!.memberType);
+        Assert.Equal(0, Post<ChangeMemberNameResonse>(founder, new ChangeMemberNameRequest { MemberType = GuildMemberType.Normal_4, NewName = "Elder" }).Result);
+        Assert.Contains(new KeyValuePair<GuildMemberType, string>(GuildMemberType.Normal_4, "Elder"), database.Guild(guild.guildID)!.memberTypeNameList!);
+
+        var (_, _, handed) = Post<GuildMasterAppointResonse>(founder, new GuildMasterAppointRequest { NewMasterPID = ben.Pid });
+        Assert.Equal(ben.Pid, handed!.GuildInfo!.masterID);
+        Assert.Equal((int)GuildMemberType.Normal_4, database.GuildMember(founder.Pid)!.memberType);
+        Assert.Contains((cid.Pid, SERVER_NOTIFY.GUILD_MASTER_APPOINT, "Ben"), notices);
+
+        // The new master expels a member below it; the former master, now of the fourth grade, cannot expel the master.
+        Assert.Equal((-1, NoRight), Code(Post<GuildKickOutResonse>(founder, new GuildKickOutRequest { KickOutUserUID = ben.Pid })));
+        var (kicked, _, after) = Post<GuildKickOutResonse>(ben, new GuildKickOutRequest { KickOutUserUID = cid.Pid });
+        Assert.Equal((0, 2), (kicked, after!.GuildInfo!.memberCount));
+        Assert.Null(database.GuildMember(cid.Pid));
+        Assert.Equal(0UL, Stored(cid).userGameDto!.guildID);
+        Assert.Contains((cid.Pid, SERVER_NOTIFY.GUILD_OUT, $"{cid.Pid}:Cid"), notices);
+    }
+
+    [Fact]
+    public void Office_changes_work_on_the_guild_book_and_a_reform_is_paid_with_decoration_points()
+    {
+        var founder = NewPlayer("Anna", founder: true);
+        var guild = Found(founder);
+        var info = database.Guild(guild.guildID)!;
+        info.decoPoint = 1000;
+        database.SaveGuild(info);
+        var floor = TableLocator.guildDecoData.All().First(d => TableLocator.storeObjectData.Find(d.Id, false) is FloorTileDataDescriptor);
+        var tile = Post<BuyGuildDecoItemResponse>(founder, new BuyGuildDecoItemRequest { ItemID = floor.Id }).Answer!.MakeItemUID;
+        var module = TableLocator.guildOfficeData.Find(Pelmora.Rules.GuildService.OfficeId, false)!.Modules!.First().order;
+
+        Assert.Equal(0, Post<GuildChangeFloorTileResponse>(founder, new GuildChangeFloorTileRequest { moduleOrder = module, floorTileUId = tile }).Result);
+        var laid = new GuildInventoryData(database.Office(guild.guildID).inventory).GetInstalledFloorTile(Pelmora.Rules.GuildService.OfficeId, module);
+        Assert.Equal(tile, laid!.UniqueID);
+        Assert.Equal((-1, 1), Code(Post<GuildChangeFloorTileResponse>(founder, new GuildChangeFloorTileRequest { moduleOrder = module, floorTileUId = tile })));
+
+        var office = TableLocator.guildOfficeData.Find(Pelmora.Rules.GuildService.OfficeId, false)!;
+        var necessary = office.Necessaries!.First(n => TableLocator.objectData.Find(n.objId, false) is not null);
+        var cost = TableLocator.objectData.Find(necessary.objId, false)!.ReformGold;
+        Assert.Equal(0, Post<GuildReformInteriorResponse>(founder, new GuildReformInteriorRequest { necessaryType = necessary.category, variation = 1 }).Result);
+        Assert.Contains(new KeyValuePair<NecessaryType, int>(necessary.category, 1), database.Office(guild.guildID).necessaries);
+        var decoPoint = database.Guild(guild.guildID)!.decoPoint;
+        Assert.Equal(1000 - floor.ReqGuildPoint - cost, decoPoint);
+        Assert.Equal((-1, ResponseKey.ERROR_CHECK_REFORM_INTERIOR),
+            Code(Post<GuildReformInteriorResponse>(founder, new GuildReformInteriorRequest { necessaryType = necessary.category, variation = 1 })));
+        Assert.Equal(decoPoint, database.Guild(guild.guildID)!.decoPoint);
+    }
 }
