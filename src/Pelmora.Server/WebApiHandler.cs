@@ -304,6 +304,7 @@ public sealed partial class WebApiHandler
         if (stored is null) return SessionAnswer(session, route, new LoadUserDataResponse(), ResponseKey.ERROR_NO_EXIST_USERDATA, 0);
         var dto = QuenloJson.ToObject<UserDtoV2>(stored);
         if (dto is null) return SessionAnswer(session, route, EmptyFailure(ResponseKey.ERROR_LOAD_USERDATA), ResponseKey.ERROR_LOAD_USERDATA, -1);
+        Rules.GuildBook.Refresh(database, dto, session.Pid);
         return Success(session, route, new LoadUserDataResponse
         {
             userData = new UserData(dto).ToDtoV2(),

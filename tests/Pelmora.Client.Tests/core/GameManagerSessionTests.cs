@@ -26,6 +26,7 @@ public sealed class GameManagerSessionTests : IDisposable
 
     public void Dispose()
     {
+        GameManager.Poster = null;
         LocalStorage.ClearData();
         FilePath.PersistentDataPath = FilePath.DefaultPersistentDataPath();
         Directory.Delete(folder, true);
@@ -108,6 +109,8 @@ public sealed class GameManagerSessionTests : IDisposable
         res.WorldChatBlockEndTime = 1234;
         res.WorldTitleUserList = [5UL, 0UL];
         res.guildSupportDataList = [new GuildSupportDataDto { userPID = 9, tableId = "x" }];
+        var posted = new List<Pelmora.Net.IWWWRequest>();
+        GameManager.Poster = posted.Add;
 
         GameManager.OnLoadUserDataSuccess(res, false);
 
@@ -122,7 +125,7 @@ public sealed class GameManagerSessionTests : IDisposable
         Assert.Equal(new[] { 5UL, 0UL }, ClientWorldMapInfoManager.myWorld!.worldTitleUsers);
         Assert.Equal("77", Pelmora.Platform.AttributionManager.CustomerUserId);
         Assert.Contains(GameManager.RequestedOperations, o => o.Name == "GetHistory" && o.Args.SequenceEqual(new object?[] { 0UL, UserHistoryType.NONE, 0L, true }));
-        Assert.DoesNotContain(GameManager.RequestedOperations, o => o.Name == "GuildSupportNotice"); // not in a guild
+        Assert.DoesNotContain(posted, p => p.GetContent() is Pelmora.Net.Packet.GuildSupportNoticeRequest); // not in a guild
         Assert.Equal(new[] { false }, started);
     }
 

@@ -18,10 +18,10 @@ public partial class BaseHUDContext
             UIManager.OpenUIPrefabByName("GuildCreatePopupUI");
             return;
         }
-        GameManager.GetGuildInfo(() =>
+        GameManager.GetGuildInfo((info, _, inventory) =>
         {
             if (ClientWorldMapInfoManager.isViewMode) GameManager.EndViewServer();
-            GameManager.LoadGuildOffice(GameManager.user?.guildInfo, GameManager.user?.guildInvenData, null, null);
+            GameManager.LoadGuildOffice(info, inventory, null, null);
         });
     }
 

@@ -384,6 +384,8 @@ public partial class BaseHUDContext : Context
     /// <summary>Pending guild join requests.</summary>
     public int guildJoinNum;
 
+    public int GuildJoinNoti => guildJoinNum;
+
     public bool GuildNameChanged { get; set; }
     public bool GuildAliasChanged { get; set; }
     public bool GuildNoticeChanged { get; set; }
@@ -403,9 +405,9 @@ public partial class BaseHUDContext : Context
         if (user?.HaveGuild == true)
         {
             if (GuildService.CanRecieveTodayGift(user.userBlobData, now) == 0) guildNotiNum++;
-            GameManager.GetGuildGiftInfoList(count =>
+            GameManager.GetGuildGiftInfoList(gifts =>
             {
-                guildNotiNum += count;
+                guildNotiNum += gifts.Count;
                 UpdateGuildNotiNum();
             });
         }
@@ -415,7 +417,7 @@ public partial class BaseHUDContext : Context
         WorldmapTruckContext = new WorldMapTruckUIContext();
         BuffButtonContext = new BuffButtonContext();
         if (user is not null && (user.myGuildAuthority & GuildAuthority.GUILD_JOIN_REQUEST_MANAGE) != 0)
-            GameManager.GetJoinRequestUserList(SetGuildJoinNoti);
+            GameManager.GetJoinRequestUserList(requests => SetGuildJoinNoti(requests.Count));
         if (user is not null) GameManager.GetEventInfo(null);
         CheckHUDMenuTag();
         GuildSupportRefreshTime = 0;

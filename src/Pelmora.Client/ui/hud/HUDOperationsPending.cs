@@ -3,10 +3,7 @@ namespace Pelmora.Core
 {
     public sealed partial class GameManager
     {
-        public static void GetGuildGiftInfoList(Action<int>? onCount) { }
-        public static void GetJoinRequestUserList(Action<int>? onCount) { }
         public static void GetMailList(int from, int count, Action? onSuccess) { }
-        public static void GetGuildSupportList(Action? onSuccess) { }
         public static void EndViewServer() { }
     }
 }

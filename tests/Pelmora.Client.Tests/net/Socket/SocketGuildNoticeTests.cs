@@ -19,6 +19,7 @@ public sealed class SocketGuildNoticeTests : IDisposable
     private readonly HeadlessHost host = new();
     private readonly C2ClientSocket socket;
     private readonly UserData player;
+    private readonly List<IWWWRequest> posted = new();
 
     public SocketGuildNoticeTests()
     {
@@ -29,6 +30,7 @@ public sealed class SocketGuildNoticeTests : IDisposable
         LocalStorage.ClearData();
         player = GameManager.user = TestPlayers.New(Me);
         player.userGameData.ServerNo = 1;
+        GameManager.Poster = posted.Add;
         socket = new C2ClientSocket(SocketManager.Instance, FakeChatServer.ClientSettings());
         var boot = new SocketSettings();
         Handle(PacketType.SCInit, FakeChatServer.SealedInit(), boot.InitCryptKey, boot.InitCryptIV);
@@ -37,6 +39,7 @@ public sealed class SocketGuildNoticeTests : IDisposable
 
     public void Dispose()
     {
+        GameManager.Poster = null;
         host.Dispose();
         tables.Dispose();
         GuildOffice.Current = null;
@@ -112,15 +115,21 @@ public sealed class SocketGuildNoticeTests : IDisposable
         Assert.Equal((false, true), (hud.Context.ShowGuildPushBtn, storeHud.Context.ShowGuildPushBtn));
         Assert.True(UIManager.NewMailArrived);
         Assert.Empty(UIManager.Notices);
-        Requested("GetJoinedGuildInfo").Done!();
+        var read = Assert.IsType<WWWRequest<Pelmora.Net.Packet.JoinedGuildInfoResonse>>(Assert.Single(posted));
+        read.Deliver(new Pelmora.Net.Packet.JoinedGuildInfoResonse
+        {
+            GuildInfo = new GuildInfoDto { guildID = 9, guildName = "Nine" },
+            GuildMemberList = [new GuildMemberInfoDto { guildID = 9, userPID = Me, memberType = 1 }],
+        });
+        Assert.Equal((9UL, 9UL), (player.guildInfo.GuildID, player.userGameData.GuildID));
         var joined = Assert.Single(AttributionManager.Events);
         Assert.Equal(("af_join_guild", "false"), (joined.Name, joined.Values["af_is_guild_master"]));
-        Assert.Equal("0", joined.Values["af_guild_id"]);
+        Assert.Equal("9", joined.Values["af_guild_id"]);
         Assert.Equal("guild", Assert.Single(UIManager.Notices).Kind);
 
-        // A second join of the player (the flag is set now) tracks nothing.
+        // A second join notice (the player is in the guild now) reads nothing and tracks nothing.
         Web(SERVER_NOTIFY.GUILD_JOIN, "42:Mine");
-        GameManager.RequestedOperations.Last().Done!();
+        Assert.Single(posted);
         Assert.Single(AttributionManager.Events);
     }
 
@@ -130,7 +139,7 @@ public sealed class SocketGuildNoticeTests : IDisposable
         player.userGameData.GuildID = 9;
         Web(SERVER_NOTIFY.GUILD_JOIN, "42:Mine");
         Assert.True(UIManager.NewMailArrived);
-        Assert.Empty(GameManager.RequestedOperations);
+        Assert.Empty(posted);
     }
 
     [Fact]
@@ -193,7 +202,7 @@ public sealed class SocketGuildNoticeTests : IDisposable
 
         Assert.Equal((1, 5, 1, 0), (mine.CurCount, full.CurCount, other.CurCount, supporters.CurCount));
         Assert.Equal(new[] { "GuildSupportReceive(Seven)" }, Toasts());
-        Requested("GuildSupportNotice");
+        Assert.IsType<Pelmora.Net.Packet.GuildSupportNoticeRequest>(Assert.Single(posted).GetContent());
     }
 
     [Theory]
