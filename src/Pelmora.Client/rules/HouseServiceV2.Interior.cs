@@ -107,14 +107,20 @@ public static partial class HouseServiceV2
         var cost = row.GetMakeCost(grade);
         if (cost.Second > 0 && TimedActionCheck.List(userData, ActionType.MakeInterior) is { } list)
             list.AddActionData(Decimal(makeItemData.UniqueID), time, (int)((long)DataServiceV2.GetMakeInteriorTimeFactor(userData, gameDB) * cost.Second / 10000), 1);
-        for (var i = 0; i < cost.Item.Count; i++)
-            if (i < cost.Amount.Count) userData.invenData.UseStackableItem(cost.Item[i], cost.Amount[i]);
-        userData.userGameData.Gold -= cost.Gold;
+        PayMakeCost(userData, cost);
         var themeId = TableLocator.interiorMakeItemData.Find(makeItemData.ItemId, false)?.themeDesc?.Id;
         userData.userQuestData?.AddProgress(RequireConditionType.InteriorMake, 1, makeItemData.ItemId, grade);
         userData.userQuestData?.AddProgress(RequireConditionType.InteriorMake, 1, themeId, grade);
         userData.userEventListData?.QuestAddProgressCheck(RequireConditionType.InteriorMake, 1, time, makeItemData.ItemId, grade);
         userData.userEventListData?.QuestAddProgressCheck(RequireConditionType.InteriorMake, 1, time, themeId, grade);
+    }
+
+    /// <summary>Pays a make cost: its materials, in order, and its gold.</summary>
+    public static void PayMakeCost(UserData userData, ObjCostDataDescriptor cost)
+    {
+        for (var i = 0; i < cost.Item.Count; i++)
+            if (i < cost.Amount.Count) userData.invenData.UseStackableItem(cost.Item[i], cost.Amount[i]);
+        userData.userGameData.Gold -= cost.Gold;
     }
 
     /// <summary>1 without the item; 1 without a making list; 203 without its making; 1 while the making runs past <paramref name="time"/>; else 0. The store is where the item is installed.</summary>
