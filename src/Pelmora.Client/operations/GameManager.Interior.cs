@@ -27,16 +27,8 @@ public sealed partial class GameManager
         StartMakeInteriorResponse response, Action<ulong>? onSuccess)
     {
         var row = TableLocator.storeObjectData.Find(makeId, false);
-        if (row is null) return;
+        if (row is null || row is not (ObjDataDescriptor or TileDataDescriptor)) return;
         var cost = row.GetMakeCost(grade);
-        var seconds = cost.Second;
-        UserInteriorItemData? made = row switch
-        {
-            ObjDataDescriptor obj => HouseServiceV2.PreStartMakeInterior(obj, variation, grade, installInfo, seconds > 0 ? InteriorState.MAKING : InteriorState.NORMAL),
-            TileDataDescriptor tile => HouseServiceV2.PreStartMakeTile(tile, installInfo),
-            _ => null,
-        };
-        if (made is null) return;
         var uid = response.MakeItemUID;
         if (uid == 0)
         {
@@ -44,17 +36,8 @@ public sealed partial class GameManager
             HouseServiceV2.PayMakeCost(player, cost);
             return;
         }
-        var place = new ItemInstallInfo(installInfo);
-        if (place.isInstalled && place.storeId is { } placeStore)
-        {
-            if (row is FloorTileDataDescriptor) StoreServiceV2.ChangeFloorTile(player.invenData, placeStore, place.moduleOrder, 0);
-            else if (row is WallTileDataDescriptor) StoreServiceV2.ChangeWallTile(player.invenData, placeStore, place.moduleOrder, 0, place.isFlip);
-        }
-        if (made is UserObjectItemData obj2)
-            player.invenData.AddOrUpdateInteriorItem(uid, obj2.Type, obj2.ItemId, installInfo, variation, grade, obj2.State);
-        else
-            player.invenData.AddOrUpdateTileItem(uid, made.Type, made.ItemId, installInfo);
-        HouseServiceV2.StartMakeInterior(player, player.invenData.GetInteriorItem(uid), response.Time);
+        HouseServiceV2.StartMakeInterior(player, HouseServiceV2.AddMadeInterior(player, row, uid, variation, grade, installInfo), response.Time);
+        var seconds = cost.Second;
         if (seconds <= 0)
             OnFinishAction(new ActionList.ActionData(ActionType.MakeInterior, uid.ToString(CultureInfo.InvariantCulture), response.Time, response.Time, 1));
         onSuccess?.Invoke(uid);
