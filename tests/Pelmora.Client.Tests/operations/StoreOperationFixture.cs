@@ -30,6 +30,10 @@ public sealed class StoreOperationFixture : IDisposable
         Player = TestPlayers.New();
         Player.userGameData.Gold = 10_000;
         Player.userGameData.AddShopCash(100);
+        Player.userGameData.SetBeans(1000, Now - 100);
+        Player.userGameData.SetFruits(1000, Now - 100);
+        Player.userGameData.SetMilks(1000, Now - 100);
+        Player.userGameData.SetGrains(1000, Now - 100);
         var row = TableLocator.storeData.Find(StoreId, false)!;
         var dto = new UserStoreDtoV2
         {
