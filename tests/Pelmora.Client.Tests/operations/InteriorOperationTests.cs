@@ -53,6 +53,14 @@ public sealed class InteriorOperationTests : IDisposable
     }
 
     [Fact]
+    public void A_craft_the_server_refuses_adds_nothing_and_pays_nothing()
+    {
+        var gold = f.Player.userGameData.Gold;
+        GameManager.StartMakeInterior(Wall, 0, 0, "", null)!.InvokeOnFailure(203);
+        Assert.Equal((gold, 0), (f.Player.userGameData.Gold, f.Player.invenData.InteriorItems.Count));
+    }
+
+    [Fact]
     public void A_craft_the_rules_refuse_posts_nothing()
     {
         Assert.Null(GameManager.StartMakeInterior("obj_table_round", 0, 1, "", null));   // no wood

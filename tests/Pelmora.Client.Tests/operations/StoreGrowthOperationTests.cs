@@ -47,6 +47,16 @@ public sealed class StoreGrowthOperationTests : IDisposable
         Assert.Single(f.Posted);
     }
 
+    [Fact]
+    public void A_collect_the_server_refuses_pays_out_nothing()
+    {
+        f.Store.Gold = 40;
+        var handled = false;
+        GameManager.StoreCollect(StoreOperationFixture.StoreId, _ => handled = true)!.InvokeOnFailure(218);
+        Assert.False(handled);
+        Assert.Equal((40f, StoreOperationFixture.Now - 1000), (f.Store.Gold, f.Store.LastCollectTime));
+    }
+
     [Theory]
     [InlineData(ItemType.CASH, ItemType.OBJECT, -1)]
     [InlineData(ItemType.FLOORTILE, ItemType.OBJECT, 1)]
