@@ -80,6 +80,44 @@ public sealed class StoreOperationRouteTests : IDisposable
         return key;
     }
 
+    [Theory]
+    [InlineData(typeof(StoreChargeMatterFullRequest))]
+    [InlineData(typeof(StoreSetStaffRequest))]
+    [InlineData(typeof(StoreSetMenuRequest))]
+    [InlineData(typeof(StoreRegistSignatureMenuRequest))]
+    [InlineData(typeof(UnlockSignatureMenuRequest))]
+    [InlineData(typeof(StoreUpgradeObjectRequest))]
+    [InlineData(typeof(InstallObjectRequest))]
+    [InlineData(typeof(RemoveObjectRequest))]
+    [InlineData(typeof(MoveNecessaryObjectRequest))]
+    [InlineData(typeof(ChangeFloorTileRequest))]
+    [InlineData(typeof(ChangeWallTileRequest))]
+    [InlineData(typeof(StoreCollectRequest))]
+    [InlineData(typeof(SetStoreNameRequest))]
+    [InlineData(typeof(StoreOpenApplicationRequest))]
+    [InlineData(typeof(StoreOpenPVERequest))]
+    [InlineData(typeof(StoreExpandRequest))]
+    [InlineData(typeof(NPCTalkRequest))]
+    [InlineData(typeof(StoreManageResumeRequest))]
+    [InlineData(typeof(StoreFeverStartRequest))]
+    [InlineData(typeof(AddStoreADRequest))]
+    [InlineData(typeof(StoreReliefSuppliesRequest))]
+    [InlineData(typeof(StoreTouchObjectRequest))]
+    [InlineData(typeof(StoreInfluencerRewardRequest))]
+    [InlineData(typeof(StartMakeInteriorRequest))]
+    [InlineData(typeof(CompleteMakeInteriorRequest))]
+    [InlineData(typeof(FinishActionDataRequest))]
+    [InlineData(typeof(OpenInteriorMakeSlotRequest))]
+    [InlineData(typeof(UpgradeInteriorRequest))]
+    [InlineData(typeof(ReformInteriorRequest))]
+    [InlineData(typeof(UseItemByAdRequest))]
+    public void Every_store_and_interior_request_is_answered_on_the_rule_road(Type request)
+    {
+        var route = QuenloWebPacketUtil.GetRequestAttribute(request)!.Url;
+        Assert.True(Rules.RuleRoutes.TryGet(route, out var entry), route);
+        Assert.Equal(request, entry.RequestType);
+    }
+
     [Fact]
     public void What_the_rules_refuse_answers_its_code_and_stores_nothing()
     {
