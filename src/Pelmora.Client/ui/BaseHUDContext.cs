@@ -41,4 +41,9 @@ public class BaseHUDContext : Context
     public void NewMailArrived() => HasNewMail = true;
 
     public void AddGuildNoti(int index) => GuildNotis.Add(index);
+
+    /// <summary>Recomputes the HUD's menu badges; a HUD with badge menus overrides it.</summary>
+    public virtual void CheckHUDMenuTag()
+    {
+    }
 }
