@@ -1,8 +1,10 @@
+using Pelmora.Foundation;
 using Pelmora.Items;
 using Pelmora.Model;
 using Pelmora.Net;
 using Pelmora.Net.Packet;
 using Pelmora.Rules;
+using Pelmora.Tables;
 
 namespace Pelmora.Server.Rules;
 
