@@ -3,6 +3,7 @@ using Pelmora.Engine;
 using Pelmora.Guild;
 using Pelmora.Model;
 using Pelmora.Net;
+using Pelmora.Net.Packet;
 using Pelmora.Net.PacketChat;
 using Pelmora.Store;
 using Pelmora.Trucks;
@@ -19,9 +20,11 @@ public sealed class SocketGuildNoticeTests : IDisposable
     private readonly HeadlessHost host = new();
     private readonly C2ClientSocket socket;
     private readonly UserData player;
+    private readonly List<IWWWRequest> posted = new();
 
     public SocketGuildNoticeTests()
     {
+        GameManager.Poster = posted.Add;
         TestPopups.StubRows();
         ClientWorldMapInfoManager.ResetSocketState();
         Directory.CreateDirectory(folder);
@@ -37,6 +40,7 @@ public sealed class SocketGuildNoticeTests : IDisposable
 
     public void Dispose()
     {
+        GameManager.Poster = null;
         host.Dispose();
         tables.Dispose();
         GuildOffice.Current = null;
@@ -55,6 +59,8 @@ public sealed class SocketGuildNoticeTests : IDisposable
     private void Web(SERVER_NOTIFY code, string text) => Handle(PacketType.SCWebNotice, new SCWebNotice { ServerNotify = code, NoticeString = text });
 
     private void World(SERVER_NOTIFY code, string text) => Handle(PacketType.SCWorldUserNotice, new SCWorldUserNotice { ServerNotify = code, NoticeString = text });
+
+    private T Posted<T>() where T : class => Assert.IsType<T>(Assert.Single(posted, r => r.GetContent() is T).GetContent());
 
     private static GameManager.OperationRequest Requested(string name) => Assert.Single(GameManager.RequestedOperations, o => o.Name == name);
 
@@ -192,7 +198,7 @@ public sealed class SocketGuildNoticeTests : IDisposable
 
         Assert.Equal((1, 5, 1, 0), (mine.CurCount, full.CurCount, other.CurCount, supporters.CurCount));
         Assert.Equal(new[] { "GuildSupportReceive(Seven)" }, Toasts());
-        Requested("GuildSupportNotice");
+        Posted<GuildSupportNoticeRequest>();
     }
 
     [Theory]
@@ -252,10 +258,12 @@ public sealed class SocketGuildNoticeTests : IDisposable
         player.SetGuildInfo(new GuildInfoData(new GuildInfoDto { guildID = 9 }));
         Web(SERVER_NOTIFY.THEME_PARK_1RANK_BATTLE_WIN, "ThemePark_1:5:A:B");
         Assert.Empty(GameManager.RequestedOperations);
+        Assert.Empty(posted);
 
         world.AddWorldMapObject(new WorldMapBaseObject { objectUId = 77, pos = new IntVector2(40, -12), type = WorldMapObject.ThemePark_1 });
         World(SERVER_NOTIFY.THEME_PARK_BATTLE_DRAW, "ThemePark_1");
-        Assert.Equal(new object?[] { 9UL, UserHistoryType.THEME_PARK_FINAL_RESULT, 77L, false }, Requested("GetHistory").Args);
+        var history = Posted<GetHistoryRequest>();
+        Assert.Equal((9UL, UserHistoryType.THEME_PARK_FINAL_RESULT, 77L), (history.PID, history.HistoryType, history.Param));
     }
 
     [Fact]
