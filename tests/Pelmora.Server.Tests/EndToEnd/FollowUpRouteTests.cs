@@ -28,7 +28,9 @@ public sealed class FollowUpRouteTests : ServerClientTest
         // The entry without conditions was completed after the first answers; its group has nothing left.
         Assert.Contains(user.userAchievementData.TimelineRecords, r => r.Id == "tl_news_1");
         Assert.Empty(GameManager.timeLineChecker["tl_news"]);
+        // A new player's first main quest is asked for after its first answers.
         var mainQuest = user.userQuestData.MainQuest?.Id;
+        Assert.NotNull(mainQuest);
         var subQuests = user.userQuestData.SubQuests.Select(q => q.Id).Order().ToList();
         var collections = user.collectionData.collections.Keys.Order().ToList();
 
