@@ -52,12 +52,9 @@ public sealed partial class GameManager
         SortUserHistory();
         LocalStorage.AddNewTagData(NewTagType.SystemLog, historyType + historyTime.ToString(CultureInfo.InvariantCulture), true);
         LocalStorage.AddScheduleNoti(historyType, historyMessage);
-        if (EnumUtil.IsBattleHistory(historyType)) BattleNotice?.Invoke(entry);
+        if (EnumUtil.IsBattleHistory(historyType)) hudContext?.PlayBattleNoti(entry);
         return entry;
     }
-
-    /// <summary>Plays the HUD's battle notice of a new battle entry; set by the HUD that shows it.</summary>
-    public static Action<PostUserHistory>? BattleNotice { get => historySessionState.BattleNotice; set => historySessionState.BattleNotice = value; }
 
     /// <summary>Newest first; at equal times a mall reward before the mall end of the same object; a stable sort otherwise.</summary>
     private static void SortUserHistory()
@@ -142,10 +139,4 @@ public sealed partial class GameManager
                 onSuccess?.Invoke();
             });
 
-    private sealed class HistorySessionState
-    {
-        public Action<PostUserHistory>? BattleNotice;
-    }
-
-    private static HistorySessionState historySessionState => GameSession.Current.Get<HistorySessionState>();
 }

@@ -42,6 +42,11 @@ public class BaseHUDContext : Context
 
     public void AddGuildNoti(int index) => GuildNotis.Add(index);
 
+    /// <summary>Plays the HUD's notice of a new battle report; a HUD that shows one overrides it.</summary>
+    public virtual void PlayBattleNoti(Pelmora.Items.PostUserHistory entry)
+    {
+    }
+
     /// <summary>Recomputes the HUD's menu badges; a HUD with badge menus overrides it.</summary>
     public virtual void CheckHUDMenuTag()
     {

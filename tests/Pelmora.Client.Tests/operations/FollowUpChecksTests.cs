@@ -286,4 +286,59 @@ public sealed class FollowUpChecksTests : IDisposable
         GameManager.CheckNewStaffNoti(out staff);
         Assert.DoesNotContain("staff000002", staff);
     }
+
+    [Fact]
+    public void Staff_and_signature_toasts_are_shown_once_and_their_tags_marked()
+    {
+        player.userGameData.Gold = 1_000_000_000;
+        foreach (var matter in new[] { ItemType.BEANS, ItemType.FRUITS, ItemType.MILKS, ItemType.GRAINS })
+            DataServiceV2.ApplyReward(player, new RewardInfo { itemType = matter, amount = 100_000 }, TimeUtility.Now);
+        var expected = TableLocator.characterData.All()
+            .Where(r => r.Type == CharacterType.Staff && CharacterServiceV2.CheckCharacterGradeUp(player, r.Id, TimeUtility.Now) == 0)
+            .Select(r => r.Id + "/Grade" + (player.characterData.TryGetValue(r.Id!, out var c) ? c.Grade : 0))
+            .ToList();
+        Assert.NotEmpty(expected);
+
+        GameManager.CheckAllNoti();
+        Assert.All(expected, tag => Assert.False(LocalStorage.NeedNewTag(NewTagType.Notified, tag)));
+        var shown = IndicatorUI.Instance.Notices.Count + (IndicatorUI.Instance.curNotice is null ? 0 : 1);
+        Assert.InRange(shown, 1, expected.Count + TableLocator.signatureFoodData.All().Count());
+
+        GameManager.CheckAllNoti();
+        Assert.Equal(shown, IndicatorUI.Instance.Notices.Count + (IndicatorUI.Instance.curNotice is null ? 0 : 1));
+    }
+
+    [Fact]
+    public void New_staff_costumes_offer_the_newest_one_and_are_marked_new()
+    {
+        player.characterData["staff000003"] = new CharacterData("staff000003", 1, "staff000003Cos01");
+        var request = GameManager.CostumeUnlock(["staff000003Cos02", "staff000003Cos01"])!;
+        var answer = new UnlockCostumeResponse();
+        foreach (var (id, uid) in new[] { ("staff000003Cos01", 901UL), ("staff000003Cos02", 902UL) })
+            answer.ResultInfoList.Add(new RewardInfo { itemType = ItemType.COSTUME, id = id, amount = 1, uid = uid }.ObjToString());
+        request.Deliver(answer);
+
+        Assert.Equal("staff000003Cos02", GameManager.NewStaffCostumes["staff000003"]);
+        Assert.True(LocalStorage.GetNewTagData(NewTagType.Costume, "staff000003Cos02"));
+        Assert.False(LocalStorage.GetNewTagData(NewTagType.Costume, "staff000003Cos01")); // the base costume
+        Assert.Equal("ChangeStaffCostumeAll", UIManager.GetUIPrefab<CommonPopupUI>()?.CurrentPopupId);
+        Assert.Empty(GameManager.costumeUnlockRequestList);
+    }
+
+    [Fact]
+    public void Profile_pictures_come_from_the_answers_stacks_and_are_asked_once()
+    {
+        var id = TableLocator.userProfileData.All().First().Id!;
+        var request = GameManager.UserProfileUnlock([id, id])!;
+        Assert.Equal([id], ((UserProfileUnlockRequest)request.GetContent()).ProfileIdList);
+        Assert.Null(GameManager.UserProfileUnlock([id]));
+
+        request.Deliver(new UserProfileUnlockResponse
+        {
+            RetStackableList = [new UserStackableItemDto { uniqueId = 77, type = InventoryTypeUtility.GetInventoryType(id), descId = id, amount = 1 }],
+        });
+        Assert.Equal(1, player.invenData.ItemCount(id, 0, -1, -1));
+        Assert.True(LocalStorage.GetNewTagData(NewTagType.UserProfile, id));
+        Assert.DoesNotContain(id, GameManager.profileUnlockRequestList);
+    }
 }
