@@ -126,6 +126,14 @@ internal static class FollowUpRoutes
         return new GetHistoryResponse { UserHistoryList = new List<PostUserHistoryDto>(), GuildHistoryList = new List<PostUserHistoryDto>() };
     }
 
+    /// <summary>The help guild members gave the player's timed actions: none yet, as this server keeps no guild help.</summary>
+    [RuleRoute("/api/Guild/GuildSupportNotice")]
+    private static RuleAnswer GuildSupportNotice(RuleCall call, GuildSupportNoticeRequest request)
+    {
+        call.ReadOnly = true;
+        return new GuildSupportNoticeResonse();
+    }
+
     /// <summary>Applies rewards to the stored player with fresh unique ids and lists them in the answer.</summary>
     private static void Grant(RuleCall call, IEnumerable<RewardInfo>? rewards, VoroduzudResPacket response)
     {

@@ -341,4 +341,39 @@ public sealed class FollowUpChecksTests : IDisposable
         Assert.True(LocalStorage.GetNewTagData(NewTagType.UserProfile, id));
         Assert.DoesNotContain(id, GameManager.profileUnlockRequestList);
     }
+
+    [Fact]
+    public void A_finished_contests_reward_states_are_fetched_only_inside_its_result_window()
+    {
+        var now = TimeUtility.Now;
+        player.userGameData.ServerNo = 1;
+        var entry = new Pelmora.Events.EventInfoDto { EventNo = 3, StartTime = now - 100, EndTime = now + 50, CompleteTime = now + 500 };
+        player.allEventIdList = [entry];
+        player.userEventListData!.ShopDecorationEvent.Add(new Pelmora.Events.ShopDecorationEventData(new Pelmora.Events.ShopDecorationEventDto { eventNo = 3 }));
+        Assert.Null(GameManager.GetShopDecoEventRewardState(3, null)); // still running
+
+        entry.EndTime = now - 10;
+        var fetched = false;
+        var request = GameManager.GetShopDecoEventRewardState(3, () => fetched = true)!;
+        request.Deliver(new GetShopDecoEventRewardStateResponse { JoinRewardState = 1, Top100RewardState = 0, ProducerRewardState = 2, GuildRewardState = 0 });
+        var contest = player.userEventListData.ShopDecorationEvent.Single();
+        Assert.Equal((1, 0, 2, 0), (contest.JoinRewardState, contest.Top100RewardState, contest.ProducerRewardState, contest.GuildRewardState));
+        Assert.True(fetched);
+        Assert.False(request.GetContent().CheckValid()); // fetched once: a repeat is dropped at sending
+    }
+
+    [Fact]
+    public void The_first_history_answer_replaces_the_list_with_the_servers_entries_and_the_local_log()
+    {
+        GameManager.UserHistoryList.Clear();
+        GameManager.SetUserHistoryList([new PostUserHistoryDto { historyType = UserHistoryType.PVP_RESULT, history = "old", historyTime = 1 }], false, false);
+        LocalStorage.CreateUserHistoryLocalLog((int)UserHistoryType.STAGE_MODE_RESULT, "local", 300);
+        var request = GameManager.GetHistory(0, UserHistoryType.NONE, 0, true)!;
+        request.Deliver(new GetHistoryResponse
+        {
+            UserHistoryList = [new PostUserHistoryDto { historyType = UserHistoryType.RESOURCE, history = "mine", historyTime = 200 }],
+            GuildHistoryList = [new PostUserHistoryDto { historyType = UserHistoryType.THEME_PARK, history = "guild", historyTime = 400 }],
+        });
+        Assert.Equal(["guild", "local", "mine"], GameManager.UserHistoryList.Select(h => h.History));
+    }
 }
