@@ -376,4 +376,28 @@ public sealed class FollowUpChecksTests : IDisposable
         });
         Assert.Equal(["guild", "local", "mine"], GameManager.UserHistoryList.Select(h => h.History));
     }
+
+    [Fact]
+    public void A_menu_needs_its_badge_once_the_stores_level_opens_it_until_it_is_seen()
+    {
+        const string menu = "food_hazelnut_americano"; // a drink the first store opens at level 2
+        var store = new Pelmora.Store.StoreManageData("store000001");
+        store.SetLevel(1);
+        player.storeData.storeDataDic[store.Id] = store;
+        GameManager.CheckNewMenuNoti(store.Id, FoodType.None, out var menus);
+        Assert.DoesNotContain(menu, menus);
+
+        store.SetLevel(2);
+        Assert.True(GameManager.CheckNewMenuNoti(store.Id, FoodType.None, out menus));
+        Assert.Contains(menu, menus);
+        Assert.All(menus, id => Assert.DoesNotContain(TableLocator.foodData.Find(id)!.category, new[] { FoodCategory.DefaultDrink, FoodCategory.DefaultDessert }));
+        GameManager.CheckNewMenuNoti(store.Id, FoodType.Drink, out var drinks);
+        Assert.Contains(menu, drinks);
+        GameManager.CheckNewMenuNoti(store.Id, FoodType.Dessert, out var desserts);
+        Assert.DoesNotContain(menu, desserts);
+
+        LocalStorage.AddNewTagData(NewTagType.Notified, menu, true);
+        GameManager.CheckNewMenuNoti(store.Id, FoodType.None, out menus);
+        Assert.DoesNotContain(menu, menus);
+    }
 }
