@@ -76,6 +76,17 @@ public sealed partial class GameManager
         return queued;
     }
 
+    /// <summary>
+    /// The return to the title forgets what was asked: the requests on their way went with the web client, and the
+    /// unlock ids asked for may be asked again after the next login.
+    /// </summary>
+    private static void ResetFollowUps()
+    {
+        followUpSessionState.asked.Clear();
+        costumeUnlockRequestList = new List<string>();
+        profileUnlockRequestList = new List<string>();
+    }
+
     private static string Discovery(IEnumerable<string> ids) => string.Join(",", ids);
 
     private sealed class FollowUpSessionState

@@ -400,4 +400,19 @@ public sealed class FollowUpChecksTests : IDisposable
         GameManager.CheckNewMenuNoti(store.Id, FoodType.None, out menus);
         Assert.DoesNotContain(menu, menus);
     }
+
+    [Fact]
+    public void The_return_to_the_title_forgets_the_requests_that_went_with_the_web_client()
+    {
+        ReachLevelThree();
+        GameManager.AfterPacketReceive();
+        Assert.NotNull(GameManager.CostumeUnlock(["staff000001Cos02"]));
+        Assert.Single(Posted<CheckUserLevelUpRequest, CheckUserLevelUpResponse>()); // never answered
+
+        GameManager.LoadLogin();
+        GameManager.user = player;
+        GameManager.AfterPacketReceive();
+        Assert.Equal(2, Posted<CheckUserLevelUpRequest, CheckUserLevelUpResponse>().Count);
+        Assert.NotNull(GameManager.CostumeUnlock(["staff000001Cos02"]));
+    }
 }
