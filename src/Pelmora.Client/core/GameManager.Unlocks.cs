@@ -121,7 +121,7 @@ public sealed partial class GameManager
         foreach (var row in TableLocator.userProfileData.All())
         {
             if (row.Id is not { } id || (player.invenData?.ItemCount(id, 0, -1, -1) ?? 0) >= 1) continue;
-            if (!row.ReqConditions.All(req => Pelmora.Conditions.ConditionUtility.ConditionSatisfiedV2(player, req, now, "", null))) continue;
+            if (!(row.ReqIds ?? []).All(req => Pelmora.Conditions.ConditionUtility.ConditionSatisfiedV2(player, now, req, ""))) continue;
             ids.Add(id);
         }
         UserProfileUnlock(ids);
