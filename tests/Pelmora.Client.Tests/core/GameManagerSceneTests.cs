@@ -26,7 +26,12 @@ public sealed class GameManagerSceneTests : IDisposable
         Directory.CreateDirectory(folder);
         FilePath.PersistentDataPath = folder;
         LocalStorage.ClearData();
-        UIManager.CheckConditionalStory = () => calls.Add("story");
+        // The follow-up checks after every answer (a time sample among them) run the same story check; only the
+        // scene load's own is recorded here.
+        UIManager.CheckConditionalStory = () =>
+        {
+            if (!new System.Diagnostics.StackTrace().GetFrames().Any(f => f.GetMethod()?.Name == nameof(GameManager.AfterPacketReceive))) calls.Add("story");
+        };
         UIManager.CheckTutorial = () => calls.Add("tutorial");
         UIManager.CheckInfoPopup = () => calls.Add("info");
         SocketHooks.ClearWorldSection = () => calls.Add("clear sections");
