@@ -340,9 +340,6 @@ public sealed partial class GameManager
     /// <summary>Reports a condition the client witnessed (a scene visited); kept as a requested operation until quest progress exists.</summary>
     public static void FinishClientCheckCondition(ClientCheckType type) => Request(nameof(FinishClientCheckCondition), null, type);
 
-    /// <summary>Requests the collections that became obtainable (Beanie kinds only when asked); kept as a requested operation until collections exist.</summary>
-    public static void CheckGetableCollection(bool beanieOnly) => Request(nameof(CheckGetableCollection), null, beanieOnly);
-
     /// <summary>
     /// The popups after the first house or cafe of a login: the event hub (once per login, when events run and the
     /// player allows it today) and the payback agreement (once per login, for a purchase without a phone number).

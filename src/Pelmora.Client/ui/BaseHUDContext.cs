@@ -41,4 +41,19 @@ public class BaseHUDContext : Context
     public void NewMailArrived() => HasNewMail = true;
 
     public void AddGuildNoti(int index) => GuildNotis.Add(index);
+
+    /// <summary>The surprise package offers open now, in table order (rebuilt by <see cref="CheckTimeSale"/>).</summary>
+    public List<string> TimeSaleOffers { get; } = new();
+
+    /// <summary>Rebuilds the time-sale offers: the surprise packages the player can buy now.</summary>
+    public void CheckTimeSale()
+    {
+        TimeSaleOffers.Clear();
+        if (Pelmora.Core.GameManager.user is not { } player) return;
+        var now = TimeUtility.Now;
+        foreach (var row in TableLocator.packageShopData.All())
+        {
+            if (row.Id is { } id && row.CanBuyUnexpectedPackage(player, now)) TimeSaleOffers.Add(id);
+        }
+    }
 }

@@ -48,6 +48,9 @@ public static class ScreenTemplates
             Register(ExitGamePopupUI.PrefabPath, ExitGamePopupUI.Layout);
             Register("UI/Prefab/ReviewRequestPopup", ReviewRequestPopupUI.Layout);
             Register("UI/Prefab/ShopGrowthPackageRewardPopup", ShopGrowthPackageRewardPopup.Layout);
+            Register(InfoPopup.PrefabPath, InfoPopup.Layout);
+            Register(UIManager.TouchEffectPath, TouchEffect.Layout);
+            Register(Pelmora.Foundation.DefaultValue.dropItemPrefabPath, Pelmora.Items.DropItem.Layout);
             Register(MainHUD.PrefabPath, MainHUD.Layout);
             Register(Pelmora.Store.StoreHUD.PrefabPath, Carrier<Pelmora.Store.StoreHUD>);
             Register(SoundManager.PrefabPath, Carrier<SoundManager>);
