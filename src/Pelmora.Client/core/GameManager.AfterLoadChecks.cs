@@ -28,14 +28,17 @@ public sealed partial class GameManager
         if (any && hudContext is { } hud) hud.CheckTimeSale();
     }
 
-    /// <summary>Starts the first tutorial row whose start test passes for the player, in table order.</summary>
+    /// <summary>
+    /// Starts the first tutorial row whose start test passes for the player, in table order; the tutorial already
+    /// started is not started again.
+    /// </summary>
     public static void StartFirstTutorial(UserData player)
     {
         ArgumentNullException.ThrowIfNull(player);
         foreach (var row in TableLocator.tutorialData.All())
         {
             if (!row.CheckStartCondition(player)) continue;
-            TutorialManager.SetTutorial(row);
+            if (!ReferenceEquals(TutorialManager.CurrentTutorial, row)) TutorialManager.SetTutorial(row);
             return;
         }
     }

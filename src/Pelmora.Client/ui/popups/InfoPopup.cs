@@ -12,6 +12,8 @@ public sealed class InfoPopup : SingletonBehaviour<InfoPopup>, UIBase
 
     public InfoPopupContext? Context { get; private set; }
 
+    public bool IsOpen => !IsDestroyed && GameObject.ActiveInHierarchy;
+
     public void OnOpen(object?[] args)
     {
         var id = args.Length > 0 ? args[0] as string : null;
