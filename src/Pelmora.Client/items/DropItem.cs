@@ -50,10 +50,18 @@ public sealed class DropItem : Behaviour
         Icon.AnchoredPosition = start;
         if (Icon.GameObject.GetComponent<Image>() is { } image)
         {
-            image.Sprite = IconUtility.GetIconImage(IconInfo, false, out _, out _) ?? Sprite.Placeholder(IconInfo);
+            image.Sprite = Picture(IconInfo);
             image.Color = Color.White;
         }
         Icon.GameObject.SetActive(false);
+    }
+
+    /// <summary>The picture of an icon id: the resource atlas's sprite of that name, else the icon table's, else a placeholder.</summary>
+    private static Sprite Picture(string iconInfo)
+    {
+        if (AssetManager.Load<AtlasData>(UIArt.ResourceIconAtlas)?.GetSprite(iconInfo.ToLowerInvariant()) is { Texture: not null } resource) return resource;
+        if (iconInfo.Contains(':') && IconUtility.GetIconImage(iconInfo, false, out _, out _) is { } icon) return icon;
+        return Sprite.Placeholder(iconInfo);
     }
 
     public void StartMoveTo(Vector2 end) => Start(end, false);

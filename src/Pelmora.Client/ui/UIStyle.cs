@@ -77,24 +77,6 @@ public static class UIStyle
         return new Sprite("ui/style/rounded", texture, new Rect(0, 0, SpriteSize, SpriteSize), border: new System.Numerics.Vector4(Radius + 2));
     }
 
-    [ThreadStatic] private static Sprite? ring;
-
-    /// <summary>A white ring (the tap effect).</summary>
-    public static Sprite Ring => ring ??= MakeRing();
-
-    private static Sprite MakeRing()
-    {
-        const float outer = SpriteSize / 2f - 1f, inner = outer - 7f;
-        var png = PngImage.Encode(SpriteSize, SpriteSize, (x, y) =>
-        {
-            var d = MathF.Sqrt((x + 0.5f - SpriteSize / 2f) * (x + 0.5f - SpriteSize / 2f) + (y + 0.5f - SpriteSize / 2f) * (y + 0.5f - SpriteSize / 2f));
-            var a = Math.Clamp(Math.Min(outer - d, d - inner) + 0.5f, 0f, 1f);
-            return 0xFFFFFF00u | (uint)(a * 255);
-        });
-        var texture = Texture2D.FromPng("ui/style/ring", png)!;
-        return new Sprite("ui/style/ring", texture, new Rect(0, 0, SpriteSize, SpriteSize));
-    }
-
     /// <summary>Makes this node a rounded panel of the colour.</summary>
     public static UINode RoundedImage(this UINode node, Color color) => node.Image(color, Rounded, i => i.Type = ImageType.Sliced);
 

@@ -83,6 +83,19 @@ public sealed class RewardDropTests : IDisposable
         Assert.Equal(0, context.DelayedExp);
     }
 
+    [Theory]
+    [InlineData(ItemType.GOLD)]
+    [InlineData(ItemType.CASH)]
+    public void The_hud_counter_shows_the_amount_only_once_its_icons_landed(ItemType type)
+    {
+        context.Gold = 1000;
+        context.Cash = 100;
+        UIManager.DropItem(Vector3.Zero, Vector3.Zero, type, null, 40, false, false);
+        Assert.Equal(type == ItemType.GOLD ? (960, 100) : (1000, 60), (context.ShownGold, context.ShownCash));
+        LandAll();
+        Assert.Equal((1000, 100), (context.ShownGold, context.ShownCash));
+    }
+
     [Fact]
     public void Two_experience_drops_share_one_key_so_the_first_landing_releases_both()
     {

@@ -78,6 +78,7 @@ public sealed class ScreenFittingTests : IDisposable
         host.Tick();
         Tap(3, new Vector2(300, 200), new Vector2(300 + moved, 200), cancel);
         Assert.Equal(shown, EffectRoot()?.ActiveSelf == true);
+        Assert.Equal(shown, host.LastFrame.OfType<SpriteCommand>().Any(c => c.Key == "ui/style/rounded" && c.Color.R8 == 237 && c.Color.A > 0));
     }
 
     [Fact]
