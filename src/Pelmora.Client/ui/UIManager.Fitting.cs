@@ -88,7 +88,12 @@ public sealed partial class UIManager
         return (new Vector2(offset.X / canvas.X, offset.Y / canvas.Y), new Vector2((offset.X + size.X) / canvas.X, (offset.Y + size.Y) / canvas.Y));
     }
 
-    private Vector2 RootCanvasSize() => RectTransform.Of(UIRoot) is { } rect && rect.Rect.Width > 0 ? rect.Rect.Size : ReferenceResolution;
+    /// <summary>The root canvas's size in UI units (the reference resolution while the scene has no root yet; none is made here).</summary>
+    private Vector2 RootCanvasSize()
+    {
+        var root = EngineObject.IsAlive(uiRoot) ? uiRoot : GameObject.Find(UIRootName);
+        return root is not null && RectTransform.Of(root) is { } rect && rect.Rect.Width > 0 ? rect.Rect.Size : ReferenceResolution;
+    }
 
     /// <summary>Anchors every listed screen to the fitted area and re-stretches the full-screen backgrounds.</summary>
     public void ApplyAllSafeArea()
