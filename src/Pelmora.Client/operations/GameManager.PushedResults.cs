@@ -24,18 +24,6 @@ public sealed partial class GameManager
         lock (requestedOperations) requestedOperations.Add(new OperationRequest(name, args, done));
     }
 
-    public static void EndResourceCollect(long resourceUid, string storeId) => Request(nameof(EndResourceCollect), null, resourceUid, storeId);
-    public static void EndShoppingMall() => Request(nameof(EndShoppingMall), null);
-    public static void RewardShoppingMall(long objectUID) => Request(nameof(RewardShoppingMall), null, objectUID);
-    public static void PVPResult(Action? onSuccess) => Request(nameof(PVPResult), onSuccess);
-    public static void PVEResult() => Request(nameof(PVEResult), null);
-    public static void EndHouseSurvey() => Request(nameof(EndHouseSurvey), null);
-    public static void ResourcePVPResult() => Request(nameof(ResourcePVPResult), null);
-    public static void ClearFoodTruck(string storeId) => Request(nameof(ClearFoodTruck), null, storeId);
-    public static void EndThemePark() => Request(nameof(EndThemePark), null);
-    public static void EndPVESurvey() => Request(nameof(EndPVESurvey), null);
-    public static void EndThemeParkGuildMall() => Request(nameof(EndThemeParkGuildMall), null);
-
     /// <summary>Asks for the histories of one kind about an object.</summary>
     public static void GetHistory(ulong guildId, UserHistoryType type, long objectUid, bool showWaiting) =>
         Request(nameof(GetHistory), null, guildId, type, objectUid, showWaiting);
@@ -48,15 +36,6 @@ public sealed partial class GameManager
 
     /// <summary>Reads the guild's support requests again after a support reached the player.</summary>
     public static void GuildSupportNotice() => Request(nameof(GuildSupportNotice), null);
-
-    /// <summary>The guild ranking of a theme park's supports, with the player's guild's own entry and rank.</summary>
-    public static void SetGuildThemeParkSupportRankData(WorldMapObject type, List<Pelmora.ThemePark.ThemeParkSupportGuildData> rankList,
-        Pelmora.ThemePark.ThemeParkSupportGuildData? own, int myRanking) =>
-        Request(nameof(SetGuildThemeParkSupportRankData), null, type, rankList, own, myRanking);
-
-    /// <summary>The theme-park supports of the player's guild.</summary>
-    public static void SetMyGuildThemeParkSupportData(List<Pelmora.Net.PacketChat.GuildThemeParkSupportData>? list) =>
-        Request(nameof(SetMyGuildThemeParkSupportData), null, list);
 
     private static void ResetPushedResults()
     {

@@ -9,6 +9,11 @@ public sealed class WorldMapResourcePVPResult
     public ulong atkUserPID;
     public int destinationLevel;
     public WorldMapObject destinationType;
+    public ulong defUserPID;
+
+    /// <summary>The fought-over tile.</summary>
+    public int defObjectPosX;
+    public int defObjectPosY;
 
     /// <summary>The record of a JSON text; none for empty or unreadable text.</summary>
     public static WorldMapResourcePVPResult? StringToObj(string? text) => QuenloJson.ToObject<WorldMapResourcePVPResult>(text);
