@@ -29,6 +29,7 @@ public sealed class SocketGuildNoticeTests : IDisposable
         LocalStorage.ClearData();
         player = GameManager.user = TestPlayers.New(Me);
         player.userGameData.ServerNo = 1;
+        GameManager.Poster = posted.Add;
         socket = new C2ClientSocket(SocketManager.Instance, FakeChatServer.ClientSettings());
         var boot = new SocketSettings();
         Handle(PacketType.SCInit, FakeChatServer.SealedInit(), boot.InitCryptKey, boot.InitCryptIV);
@@ -51,6 +52,13 @@ public sealed class SocketGuildNoticeTests : IDisposable
         socket.FeedForTest(Pelmora.Net.QuenloSocketPacketLib.SocketFrames.Build(type, message, key ?? FakeChatServer.SessionKey, iv ?? FakeChatServer.SessionIV).GetBytes());
         socket.Update();
     }
+
+    private readonly List<IWWWRequest> posted = new();
+
+    /// <summary>Answers the posted battle-result request for a store the player does not hold: only the callback's steps run.</summary>
+    private void AnswerPvpResult() =>
+        ((WWWRequest<Pelmora.Net.Packet.PVPResultResponse>)Assert.Single(posted, q => q.GetContent() is Pelmora.Net.Packet.PVPResultRequest))
+            .Deliver(new Pelmora.Net.Packet.PVPResultResponse { StoreID = "storeNotHeld", ResultTime = 1 });
 
     private void Web(SERVER_NOTIFY code, string text) => Handle(PacketType.SCWebNotice, new SCWebNotice { ServerNotify = code, NoticeString = text });
 
@@ -80,7 +88,7 @@ public sealed class SocketGuildNoticeTests : IDisposable
 
         Assert.Equal((20, 3), (store.ADPoint, store.StarPoint));
         Assert.Equal(new[] { StoreStaffTalkConditionType.Attacked }, GameManager.store.ReservedStaffTalks);
-        Requested("PVPResult").Done!();
+        AnswerPvpResult();
         Assert.Equal((15, 2), (store.ADPoint, store.StarPoint));
     }
 
@@ -95,7 +103,7 @@ public sealed class SocketGuildNoticeTests : IDisposable
         GameManager.store = new Pelmora.Store.Store { StoreId = "store000002" };
         World(SERVER_NOTIFY.PVP_RESULT, """{"atkWin":true,"changedStarPoint":true,"atkUserPID":42,"atkObjectType":2,"atkAds":4,"defUserPID":7,"defObjectType":2}""");
 
-        Requested("PVPResult").Done!();
+        AnswerPvpResult();
         Assert.Equal((6, 4), (truck.AdPoint, store.StarPoint));
         Assert.Empty(GameManager.store.ReservedStaffTalks);
     }
