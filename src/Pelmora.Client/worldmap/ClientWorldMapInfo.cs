@@ -16,7 +16,12 @@ public class ClientWorldMapInfo
     public WorldBuffData? worldBuff { get; private set; }
 
     /// <summary>Makes this the model of world server <paramref name="serverNo"/>.</summary>
-    public void Init(int serverNo) => this.serverNo = serverNo;
+    public void Init(int serverNo)
+    {
+        this.serverNo = serverNo;
+        // The player's own world asks where the player's stores stand and which trips are under way.
+        if (serverNo != 0 && serverNo == GameManager.user?.userGameData.ServerNo) GameManager.GetWorldMapInfo();
+    }
 
     /// <summary>Takes the title holders; with none, one free slot per title row.</summary>
     public void SetWorldTitleData(IReadOnlyList<ulong>? titleUsers)
