@@ -23,7 +23,10 @@ public sealed partial class GameDatabase
     /// <summary>One truck trip: its kind (the going status), its truck and store, target, times and what it carries.</summary>
     public sealed record Trip(long EventUid, ulong Pid, int ServerNo, UserEventStatus Kind, ulong TruckId, string StoreId, long TargetUid,
         WorldMapObject TargetType, int TargetLevel, int SourceX, int SourceY, int TargetX, int TargetY, int StartTime, int ArriveTime, int EndTime,
-        long Amount, TripState State);
+        long Amount, TripState State, int Result = 0, long Param = 0);
+
+    /// <summary>A visit's result at its target: not yet reached, its notice out, or read by the player.</summary>
+    public const int ResultNone = 0, ResultPushed = 1, ResultRead = 2;
 
     public sealed record WorldNotice(long Id, ulong Pid, int Code, string Text);
 
@@ -62,7 +65,9 @@ public sealed partial class GameDatabase
               arrive_time INTEGER NOT NULL,
               end_time INTEGER NOT NULL,
               amount INTEGER NOT NULL,
-              state INTEGER NOT NULL DEFAULT 0);
+              state INTEGER NOT NULL DEFAULT 0,
+              result INTEGER NOT NULL DEFAULT 0,
+              param INTEGER NOT NULL DEFAULT 0);
             CREATE TABLE IF NOT EXISTS world_notice (
               id INTEGER PRIMARY KEY AUTOINCREMENT,
               pid INTEGER NOT NULL,
@@ -140,18 +145,18 @@ public sealed partial class GameDatabase
     {
         EnsureWorldTables();
         using var insert = Command("""
-            INSERT INTO world_trip (pid, server_no, kind, truck_id, store_id, target_uid, target_type, target_level, sx, sy, tx, ty, start_time, arrive_time, end_time, amount, state)
-            VALUES ($p, $s, $k, $tr, $st, $tu, $tt, $tl, $sx, $sy, $tx, $ty, $t0, $t1, $t2, $a, 0)
+            INSERT INTO world_trip (pid, server_no, kind, truck_id, store_id, target_uid, target_type, target_level, sx, sy, tx, ty, start_time, arrive_time, end_time, amount, state, param)
+            VALUES ($p, $s, $k, $tr, $st, $tu, $tt, $tl, $sx, $sy, $tx, $ty, $t0, $t1, $t2, $a, 0, $pa)
             """, ("$p", (long)trip.Pid), ("$s", trip.ServerNo), ("$k", (int)trip.Kind), ("$tr", (long)trip.TruckId), ("$st", trip.StoreId),
             ("$tu", trip.TargetUid), ("$tt", (int)trip.TargetType), ("$tl", trip.TargetLevel), ("$sx", trip.SourceX), ("$sy", trip.SourceY),
-            ("$tx", trip.TargetX), ("$ty", trip.TargetY), ("$t0", trip.StartTime), ("$t1", trip.ArriveTime), ("$t2", trip.EndTime), ("$a", trip.Amount));
+            ("$tx", trip.TargetX), ("$ty", trip.TargetY), ("$t0", trip.StartTime), ("$t1", trip.ArriveTime), ("$t2", trip.EndTime), ("$a", trip.Amount), ("$pa", trip.Param));
         insert.ExecuteNonQuery();
         using var id = Command("SELECT last_insert_rowid()");
         return (long)id.ExecuteScalar()!;
     }
 
     private const string TripColumns =
-        "event_uid, pid, server_no, kind, truck_id, store_id, target_uid, target_type, target_level, sx, sy, tx, ty, start_time, arrive_time, end_time, amount, state";
+        "event_uid, pid, server_no, kind, truck_id, store_id, target_uid, target_type, target_level, sx, sy, tx, ty, start_time, arrive_time, end_time, amount, state, result, param";
 
     /// <summary>The player's trips that are not settled, oldest first.</summary>
     public IReadOnlyList<Trip> OpenTrips(ulong pid) =>
@@ -160,6 +165,17 @@ public sealed partial class GameDatabase
     /// <summary>Running trips whose end has come.</summary>
     public IReadOnlyList<Trip> DueTrips(int now) =>
         ReadTrips($"SELECT {TripColumns} FROM world_trip WHERE state = 0 AND end_time <= $n ORDER BY end_time, event_uid", ("$n", now));
+
+    /// <summary>Running visits that have reached their target and whose result is not out yet.</summary>
+    public IReadOnlyList<Trip> DueArrivals(int now) =>
+        ReadTrips($"SELECT {TripColumns} FROM world_trip WHERE state = 0 AND result = 0 AND kind <> $k AND arrive_time <= $n ORDER BY arrive_time, event_uid",
+            ("$k", (int)UserEventStatus.MOVE_RESOURCE), ("$n", now));
+
+    public void SetTripResult(long eventUid, int result)
+    {
+        using var update = Command("UPDATE world_trip SET result = $r WHERE event_uid = $e", ("$r", result), ("$e", eventUid));
+        update.ExecuteNonQuery();
+    }
 
     public void SetTripState(long eventUid, TripState state)
     {
@@ -183,7 +199,7 @@ public sealed partial class GameDatabase
             list.Add(new Trip(reader.GetInt64(0), (ulong)reader.GetInt64(1), reader.GetInt32(2), (UserEventStatus)reader.GetInt32(3), (ulong)reader.GetInt64(4),
                 reader.GetString(5), reader.GetInt64(6), (WorldMapObject)reader.GetInt32(7), reader.GetInt32(8), reader.GetInt32(9), reader.GetInt32(10),
                 reader.GetInt32(11), reader.GetInt32(12), reader.GetInt32(13), reader.GetInt32(14), reader.GetInt32(15), reader.GetInt64(16),
-                (TripState)reader.GetInt32(17)));
+                (TripState)reader.GetInt32(17), reader.GetInt32(18), reader.GetInt64(19)));
         return list;
     }
 

@@ -121,6 +121,10 @@ public sealed partial class GameManager
         list.AddRange(sorted);
     }
 
+    /// <summary>A battle's record is present when it says anything (the answer's default record is empty).</summary>
+    private static PostUserHistoryDto? Present(PostUserHistoryDto? history) =>
+        history is not null && (history.historyTime > 0 || !string.IsNullOrEmpty(history.history)) ? history : null;
+
     /// <summary>A report entry when the record is there with a time.</summary>
     private static bool AddTimedHistory(PostUserHistoryDto? history)
     {
@@ -463,7 +467,7 @@ public sealed partial class GameManager
     public static WWWRequest<PVPResultResponse>? PVPResult(Action? onSuccess) =>
         Operate<PVPResultResponse>(null, _ => new PVPResultRequest(), (player, response) =>
         {
-            if (response.PostHistory is { } history) AddTripHistory(history);
+            if (Present(response.PostHistory) is { } history) AddTripHistory(history);
             if (string.IsNullOrEmpty(response.StoreID)) return;
             if (player.storeData.storeDataDic.GetValueOrDefault(response.StoreID) is { } store)
             {
@@ -478,7 +482,7 @@ public sealed partial class GameManager
                 player.userBlobData.OneShotFlagState = flags | OneShotFlag.PVP_ATTACK;
                 AttributionManager.trackRichEvent("af_user_pvp", new Dictionary<string, string>(StringComparer.Ordinal));
             }
-            if (response.PostHistory is { } post && WorldMapPVPResult.StringToObj(post.history) is { } record
+            if (Present(response.PostHistory) is { } post && WorldMapPVPResult.StringToObj(post.history) is { } record
                 && (record.defUserPID == player.Id || record.atkUserPID == player.Id) && record.failType == 0)
             {
                 ClientWorldMapInfoManager.ShowMapEffect("Battle", new IntVector2(record.defObjectPosX, record.defObjectPosY), null);
@@ -491,7 +495,7 @@ public sealed partial class GameManager
     public static WWWRequest<PVEResultResponse>? PVEResult() =>
         Operate<PVEResultResponse>(null, _ => new PVEResultRequest(), (player, response) =>
         {
-            if (response.PostHistory is { } history)
+            if (Present(response.PostHistory) is { } history)
             {
                 AddTripHistory(history);
                 if (WorldMapPVEResult.StringToObj(history.history) is { } record && record.atkUserPID == player.Id)
@@ -533,7 +537,7 @@ public sealed partial class GameManager
     public static WWWRequest<ResourceHistoryResponse>? ResourcePVPResult() =>
         Operate<ResourceHistoryResponse>(null, _ => new ResourceHistoryRequest(), (player, response) =>
         {
-            if (response.PostHistory is not { } history) return;
+            if (Present(response.PostHistory) is not { } history) return;
             AddTripHistory(history);
             if (WorldMapResourcePVPResult.StringToObj(history.history) is { } record && (record.defUserPID == player.Id || record.atkUserPID == player.Id)
                 && record.failType == 0)

@@ -68,7 +68,7 @@ internal static class WorldRoutes
         return JObject.Parse(QuenloJson.ToString(record));
     }
 
-    private static WorldMapBaseObject Target(GameDatabase.WorldObject o) =>
+    public static WorldMapBaseObject TargetOf(GameDatabase.WorldObject o) =>
         EnumUtil.IsResourceType(o.Type)
             ? new WorldMapResourceObj { objectUId = o.Uid, level = o.Level, pos = new IntVector2(o.X, o.Y), type = o.Type, userId = o.OwnerPid }
             : new WorldMapBaseObject { objectUId = o.Uid, level = o.Level, pos = new IntVector2(o.X, o.Y), type = o.Type };
@@ -155,7 +155,7 @@ internal static class WorldRoutes
         new() { ObjectData = ObjectRecord(call.Database.HouseOf(serverNo, call.Player.Id, storeId)!) };
 
     /// <summary>Seconds of one leg of a trip: the server's test clock when set, else the truck's travel time.</summary>
-    private static int LegSeconds(GameDatabase db, IntVector2 from, IntVector2 to, int speed) =>
+    public static int LegSeconds(GameDatabase db, IntVector2 from, IntVector2 to, int speed) =>
         db.WorldTripSeconds > 0 ? db.WorldTripSeconds : Math.Min(WorldMapFunction.GetRequiredTime(from, to, speed), 24 * 3600);
 
     [RuleRoute("/api/WorldMap/StartResourceCollect")]
@@ -172,7 +172,7 @@ internal static class WorldRoutes
         var code = GeneralService.CheckAddTruckAD(player, truck, request.AdAmount);
         if (code != 0) return RuleAnswer.Refuse(code);
         var staff = (request.StaffList ?? []).Cast<string?>().ToList();
-        code = HouseServiceV2.CanStartFoodTruck(player, staff, (request.MenuList ?? []).Cast<string?>().ToList(), truck.Id, storeId, Target(spot),
+        code = HouseServiceV2.CanStartFoodTruck(player, staff, (request.MenuList ?? []).Cast<string?>().ToList(), truck.Id, storeId, TargetOf(spot),
             request.AdAmount, false, null, out var speed);
         if (code == 0 && truck.State != TruckState.Ready) code = ResponseKey.ERROR_WORLDMAP_STORE_ALREADY_WORK;
         if (code != 0) return RuleAnswer.Refuse(code);
@@ -189,13 +189,20 @@ internal static class WorldRoutes
             spot.Type, spot.Level, from.x, from.y, to.x, to.y, call.Now, call.Now + leg, call.Now + leg + work + leg, Math.Max(0, storage), 0));
         call.Database.SetWorldObjectOwner(spot.Uid, player.Id);
 
-        truck.SetState(TruckState.Work);
+        SetOut(player, truck, TruckState.Work, request.StaffList ?? [], request.MenuList ?? [], eventUid, storeId, request.AdAmount);
+        return new StartResourceCollectResponse { EventUID = eventUid, time = call.Now };
+    }
+
+    /// <summary>A truck setting out: its state, staff and menus (at their current grades and levels), trip, start store and AD points.</summary>
+    public static void SetOut(UserData player, FoodTruckData truck, TruckState state, IEnumerable<string> staff, IEnumerable<string> menus, long eventUid,
+        string storeId, int adAmount)
+    {
+        truck.SetState(state);
         truck.SetMenuAndStaff(staff.Select((id, i) => new FoodTruckStaffData(i, id ?? "", player.characterData.GetValueOrDefault(id ?? "")?.Grade ?? 0, 0)),
-            (request.MenuList ?? []).Select(id => new FoodTruckMenuData(id, player.menuDatas.GetMenuLevel(id))));
+            menus.Select(id => new FoodTruckMenuData(id ?? "", player.menuDatas.GetMenuLevel(id))));
         truck.SetEventUID(eventUid);
         truck.SetUsingStoreId(storeId);
-        GeneralService.AddTruckAD(player, truck, request.AdAmount);
-        return new StartResourceCollectResponse { EventUID = eventUid, time = call.Now };
+        GeneralService.AddTruckAD(player, truck, adAmount);
     }
 
     [RuleRoute("/api/WorldMap/EndResourceCollect")]
@@ -262,6 +269,8 @@ internal static class WorldRoutes
         var response = new ClearFoodTruckResponse();
         if (player.foodTruckData?.FirstOrDefault(t => t.UsingStoreId == ended.StoreId) is { } truck)
         {
+            // A market visit uses its market's AD points; a battle's were taken when its result was read.
+            if (ended.Kind == UserEventStatus.MOVE_SHOPPING_MALL) truck.SubADPoint((int)Math.Clamp(ended.Param, 0, int.MaxValue));
             response.RemainAdPoint = truck.AdPoint;
             ClearTruck(player, truck);
         }
@@ -288,6 +297,7 @@ internal static class WorldRoutes
     /// <summary>Ends the trips whose time has come: frees their targets and keeps the end notice for the player.</summary>
     public static void AdvanceTrips(GameDatabase db, int now)
     {
+        foreach (var visit in db.DueArrivals(now)) WorldVisitRoutes.Arrive(db, visit);
         foreach (var trip in db.DueTrips(now))
         {
             db.SetTripState(trip.EventUid, GameDatabase.TripState.Ended);
