@@ -20,10 +20,7 @@ public sealed class WorldTripTests() : ServerClientTest(["--trip-seconds", "1"])
     {
         CreatePlayer("Trucker");
         var user = GameManager.user!;
-        var world = Pelmora.Net.WWWClient.Instance.PostRequest<Pelmora.Net.Packet.SetUserWorldIdRequest, Pelmora.Net.Packet.SetUserWorldIdResponse>(
-            new Pelmora.Net.Packet.SetUserWorldIdRequest { WorldId = "trucker1" }, r => user.userGameData.SetServerNo(r.ServerNo));
-        TickUntil(() => world.IsDone);
-        Assert.NotEqual(0, user.userGameData.ServerNo);
+        JoinWorld(user, "trucker1");
         GiveTruckAndAdPoints(user, 30);
 
         // The store goes on the map first: a trip leaves from its house.
@@ -58,6 +55,46 @@ public sealed class WorldTripTests() : ServerClientTest(["--trip-seconds", "1"])
         Assert.Equal(beansAfter, StoredPlayer().userGameData.GetBeans(TimeUtility.Now));
         Assert.Equal(0, WorldValue("SELECT count(*) FROM world_trip WHERE state <> 2"));
         Assert.Equal(0, WorldValue("SELECT owner_pid FROM world_object WHERE uid = " + spot.objectUId));
+    }
+
+    [Fact]
+    public void A_named_truck_fights_a_computer_run_cafe_and_comes_home_by_the_pushed_notices()
+    {
+        CreatePlayer("Fighter");
+        var user = GameManager.user!;
+        JoinWorld(user, "fighter1");
+        GiveTruckAndAdPoints(user, 30);
+        var placed = false;
+        GameManager.CreateHouse(Store, new IntVector2(7, 7), () => placed = true);
+        TickUntil(() => placed);
+
+        var named = false;
+        Assert.NotNull(GameManager.TruckNameChange(TruckUid, "Rover", () => named = true));
+        run.TickUntil(host, () => named, allowPopup: true);
+        Assert.Equal("truckNameChange", Pelmora.UI.UIManager.GetUIPrefab<Pelmora.UI.CommonPopupUI>()!.CurrentPopupId);
+        Pelmora.UI.UIManager.CloseUIPrefab<Pelmora.UI.CommonPopupUI>();
+        Assert.Equal("Rover", StoredPlayer().foodTruckData.Single(t => t.Id == TruckUid).CustomName);
+
+        var uid = WorldValue($"SELECT uid FROM world_object WHERE type = {(int)WorldMapObject.PVE} LIMIT 1");
+        var cafe = new WorldMapBaseObject { objectUId = uid, level = 1, pos = new IntVector2(3, 4), type = WorldMapObject.PVE };
+        Assert.NotNull(GameManager.StartPVE(cafe, TruckUid, [], [], Store, 20));
+        var truck = user.foodTruckData.Single(t => t.Id == TruckUid);
+        TickUntil(() => truck.State == TruckState.Work);
+
+        // The result notice brings the battle report; the truck-home notice clears the truck.
+        TickUntil(() => GameManager.UserHistoryList.Any(h => h.HistoryType == UserHistoryType.PVE_RESULT));
+        TickUntil(() => truck.State == TruckState.Ready);
+        Assert.Equal(("", 0), (truck.UsingStoreId ?? "", truck.AdPoint));
+        Assert.Equal(StoredPlayer().userGameData.ADPoint, user.userGameData.ADPoint);
+        Assert.Equal(30 - Pelmora.Server.Rules.WorldVisitRoutes.BattleAdCost, user.userGameData.ADPoint);
+    }
+
+    private void JoinWorld(UserData user, string worldId)
+    {
+        var world = Pelmora.Net.WWWClient.Instance.PostRequest<Pelmora.Net.Packet.SetUserWorldIdRequest, Pelmora.Net.Packet.SetUserWorldIdResponse>(
+            new Pelmora.Net.Packet.SetUserWorldIdRequest { WorldId = worldId }, r => user.userGameData.SetServerNo(r.ServerNo));
+        TickUntil(() => world.IsDone);
+        Assert.NotEqual(0, user.userGameData.ServerNo);
     }
 
     /// <summary>The sample map's first bean spot, read from the server's world.</summary>
