@@ -228,4 +228,63 @@ public sealed class WorldRouteTests : IDisposable
         var trip = Assert.Single(info.MyUserEventList).ToObject<WorldMapUserEventV2>()!;
         Assert.Equal((UserEventStatus.MOVE_PVE, WorldMapObject.House_1), (trip.EventStatus, trip.StoreId));
     }
+
+    [Fact]
+    public void A_market_visit_costs_action_power_and_its_market_AD_points_and_counts_once()
+    {
+        PlacedPlayerWithTruck();
+        var market = First(WorldMapObject.M_Steel);
+        var power = Stored().userGameData.GetActionPower(now);
+        var (started, _, start) = Post<StartShoppingMallResponse>(new StartShoppingMallRequest
+        {
+            ResourceId = market.Uid, FoodTruckId = Truck, SupportCount = 1, StartStoreId = Store, AdAmount = 20, StaffList = [], MenuList = [],
+        });
+        Assert.Equal(0, started);
+        Assert.True(start!.ActionPower > 0);
+        Assert.Equal(power - start.ActionPower, Stored().userGameData.GetActionPower(now));
+
+        Assert.Equal(new[] { SERVER_NOTIFY.END_SHOPPING_MALL }, Advance(1));
+        var (_, _, end) = Post<EndShoppingMallResponse>(new EndShoppingMallRequest());
+        Assert.Equal((WorldMapObject.M_Steel, 0, UserHistoryType.SHOPPING_MALL), (end!.MallType, end.FailType, end.History.historyType));
+        Assert.Equal(-1, Post<EndShoppingMallResponse>(new EndShoppingMallRequest()).Result);
+
+        Assert.Equal(new[] { SERVER_NOTIFY.WORLD_MAP_FOODTRUCK_CLEAR }, Advance(1));
+        var consume = Pelmora.Tables.TableLocator.worldMapData.Find(WorldMapObject.M_Steel)!.GetMarketLevelData(market.Level)!.consumeAD;
+        Assert.Equal(20 - consume, Post<ClearFoodTruckResponse>(new ClearFoodTruckRequest { StoreId = Store }).Answer!.RemainAdPoint);
+        Assert.Equal(30 - consume, Stored().userGameData.ADPoint);
+    }
+
+    [Fact]
+    public void A_truck_called_home_while_collecting_brings_what_it_has_collected_a_leg_later()
+    {
+        PlacedPlayerWithTruck();
+        database.WorldTripSeconds = 10;
+        var spot = First(WorldMapObject.R_Bean);
+        Assert.Equal(0, Post<StartResourceCollectResponse>(new StartResourceCollectRequest
+        {
+            ResourceId = spot.Uid, FoodTruckId = Truck, StartStoreId = Store, AdAmount = 0, StaffList = [], MenuList = [],
+        }).Result);
+        var full = database.OpenTrips(pid).Single().Amount;
+        Assert.Equal(-1, Post<ReturnHouseResponse>(new ReturnHouseRequest { ResourceId = spot.Uid, FoodTruckId = Truck }).Result); // still on its way
+        Assert.Empty(Advance(15));
+        Assert.Equal(0, Post<ReturnHouseResponse>(new ReturnHouseRequest { ResourceId = spot.Uid, FoodTruckId = Truck }).Result);
+        Assert.Equal(full / 2, database.OpenTrips(pid).Single().Amount);
+        Assert.Empty(Advance(9));
+        Assert.Equal(new[] { SERVER_NOTIFY.END_RESOURCE_COLLECT }, Advance(1));
+        Assert.Equal(full / 2, Post<EndResourceCollectResponse>(new EndResourceCollectRequest { ResourceId = spot.Uid, StoreId = Store }).Answer!.CollectCount);
+    }
+
+    [Fact]
+    public void Truck_routes_judge_with_the_truck_rules()
+    {
+        PlacedPlayerWithTruck();
+        Assert.Equal((-1, 213), Keys(Post<BuyFoodTruckResponse>(new BuyFoodTruckRequest { truckId = "truck000001" }))); // 20000 gold
+        Assert.Equal(-1, Post<BuyFoodTruckResponse>(new BuyFoodTruckRequest { truckId = "truck000002" }).Result);     // a ticket truck
+        Assert.Equal(0, Post<FoodTruckNameResponse>(new FoodTruckNameRequest { TruckUid = Truck, Name = "Rover" }).Result);
+        Assert.Equal("Rover", StoredTruck().CustomName);
+        Assert.Equal(-1, Post<SetFoodTruckDecoResponse>(new SetFoodTruckDecoRequest { TruckUid = Truck, SlotNum = 1, DecoItemId = "nothing" }).Result);
+        Assert.Equal((-1, 13), Keys(Post<RemoveFoodTruckDecoResponse>(new RemoveFoodTruckDecoRequest { TruckUid = Truck, SlotNum = 1 })));
+        Assert.Equal(0, Post<SetFoodTruckResponse>(new SetFoodTruckRequest { truckId = Truck, truckTableId = "truck000002" }).Result);
+        Assert.Equal("truck000002", StoredTruck().TableId);
+    }
 }

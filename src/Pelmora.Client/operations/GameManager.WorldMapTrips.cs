@@ -264,7 +264,6 @@ public sealed partial class GameManager
         if (FindMapObject(resourceData.objectUId) is not { } market)
         {
             ShowMessage("worldmapInvalidMarket", () => RemoveGuildAttack(resourceData.objectUId));
-            CloseGuildSupportScreens();
             return null;
         }
         var row = TableLocator.worldMapData.Find(market.Value.type);
