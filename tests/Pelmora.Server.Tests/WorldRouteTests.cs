@@ -287,4 +287,34 @@ public sealed class WorldRouteTests : IDisposable
         Assert.Equal(0, Post<SetFoodTruckResponse>(new SetFoodTruckRequest { truckId = Truck, truckTableId = "truck000002" }).Result);
         Assert.Equal("truck000002", StoredTruck().TableId);
     }
+
+    [Fact]
+    public void A_theme_park_visit_during_its_battle_is_paid_and_reports_the_AD_points_it_used()
+    {
+        PlacedPlayerWithTruck();
+        Assert.True(Pelmora.Server.Rules.WorldVisitRoutes.ParkBattle(now).OnBattle);
+        var park = First(WorldMapObject.ThemePark_1);
+        var cash = Stored().userGameData.TotalCash;
+        var (started, _, start) = Post<StartThemeParkResponse>(new StartThemeParkRequest
+        {
+            ThemeParkId = park.Uid, FoodTruckId = Truck, StartStoreId = Store, AdAmount = 20, StaffList = [], MenuList = [], useCash = true,
+        });
+        Assert.Equal(0, started);
+        Assert.Equal(TableLocator.Constant.themeParkSupportCash, start!.UsedCash);
+        Assert.Equal(cash - start.UsedCash, Stored().userGameData.TotalCash);
+
+        Assert.Equal(new[] { SERVER_NOTIFY.END_THEME_PARK_ATTACK }, Advance(1));
+        var (_, _, end) = Post<EndThemeParkResponse>(new EndThemeParkRequest());
+        var used = TableLocator.worldMapData.Find(WorldMapObject.ThemePark_1)!.GetThemeParkLevelData()!.ConsumeAD_Battle;
+        Assert.Equal((Truck, used, UserHistoryType.THEME_PARK), (end!.TruckUId, end.UsedAd, end.History!.historyType));
+        Assert.Equal(new[] { SERVER_NOTIFY.WORLD_MAP_FOODTRUCK_CLEAR }, Advance(1));
+        Assert.Equal(20 - used, Post<ClearFoodTruckResponse>(new ClearFoodTruckRequest { StoreId = Store }).Answer!.RemainAdPoint);
+
+        // Outside the battle half of the hour the park takes no visit.
+        now = Pelmora.Server.Rules.WorldVisitRoutes.ParkBattle(now).End + 1;
+        Assert.Equal(-1, Post<StartThemeParkResponse>(new StartThemeParkRequest
+        {
+            ThemeParkId = park.Uid, FoodTruckId = Truck, StartStoreId = Store, AdAmount = 0, StaffList = [], MenuList = [], useCash = true,
+        }).Result);
+    }
 }

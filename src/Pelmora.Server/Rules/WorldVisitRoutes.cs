@@ -160,6 +160,7 @@ internal static class WorldVisitRoutes
             UserEventStatus.MOVE_PVE => (SERVER_NOTIFY.PVE_RESULT, PveRecord(trip)),
             UserEventStatus.MOVE_HOUSE_SURVEY => (SERVER_NOTIFY.END_HOUSE_SURVEY, SurveyRecord(db, trip)),
             UserEventStatus.MOVE_PVE_SURVEY => (SERVER_NOTIFY.END_PVE_SURVEY, SurveyRecord(db, trip)),
+            UserEventStatus.MOVE_THEME_PARK => (SERVER_NOTIFY.END_THEME_PARK_ATTACK, ParkRecord(trip)),
             _ => ((SERVER_NOTIFY)0, ""),
         };
         if (code != 0) db.AddNotice(trip.Pid, (int)code, text);
@@ -252,5 +253,82 @@ internal static class WorldVisitRoutes
     {
         if (TakeResult(call, UserEventStatus.MOVE_PVE_SURVEY) is not { } trip) return RuleAnswer.Refuse(ResponseKey.ERROR_WORLDMAP_PROCEEDED_NOTIFY);
         return new EndPVESurveyResponse { History = History(UserHistoryType.PVE_SURVEY, SurveyRecord(call.Database, trip), call.Now, trip.ServerNo), Time = call.Now };
+    }
+
+    // ---- theme parks ----
+
+    /// <summary>A park's battle runs the first half of every hour of the server's clock; no guild holds a park on this server.</summary>
+    public const int ParkCycleSeconds = 3600, ParkBattleSeconds = 1800;
+
+    /// <summary>The battle window of the hour <paramref name="now"/> is in, and whether it runs at <paramref name="now"/>.</summary>
+    public static (int Start, int End, bool OnBattle) ParkBattle(int now)
+    {
+        var start = now - (int)((uint)now % ParkCycleSeconds);
+        return (start, start + ParkBattleSeconds, now - start <= ParkBattleSeconds);
+    }
+
+    [RuleRoute("/api/WorldMap/StartThemePark")]
+    private static RuleAnswer StartThemePark(RuleCall call, StartThemeParkRequest request)
+    {
+        var player = call.Player;
+        var response = new StartThemeParkResponse { Time = call.Now };
+        if (!ParkBattle(call.Now).OnBattle) return RuleAnswer.Refuse(ResponseKey.ERROR_REQUEST_DATA);
+        var park = call.Database.WorldObjectById(request.ThemeParkId);
+        var level = park is null ? null : TableLocator.worldMapData.Find(park.Type)?.GetThemeParkLevelData();
+        int cash = 0, need = 0;
+        if (request.useCash)
+        {
+            cash = TableLocator.Constant.themeParkSupportCash;
+            if (player.userGameData.TotalCash < cash) return RuleAnswer.Refuse(ResponseKey.ERROR_USER_NOT_ENOUGH_CASH);
+        }
+        else
+        {
+            if (player.userBlobData.ThemeParkSupportTime is { } last && call.Now < (long)last + TableLocator.Constant.themeParkSupportCoolTime)
+                return RuleAnswer.Refuse(ResponseKey.ERROR_REQUEST_LIL_EARLY);
+            need = request.StartStoreId is null ? 0 : GameManager.TripActionPower(player, request.FoodTruckId, request.StartStoreId, level?.reqActionPower ?? 0);
+            if (!GeneralService.CheckReqActionPower(player.userGameData, need, call.Now)) return RuleAnswer.Refuse(ResponseKey.ERROR_REQUEST_DATA);
+        }
+        var code = Start(call, Of(request), request.ThemeParkId, UserEventStatus.MOVE_THEME_PARK, TruckState.Work, false, level?.ConsumeAD_Battle ?? 0,
+            o => EnumUtil.IsThemeParkType(o.Type), out var eventUid, out _);
+        if (code != 0) return Answer(call, code, response);
+        HouseServiceV2.SetStartThemePark(player.userGameData, player.userBlobData, player.userQuestData, player.userEventListData, call.Now, need, cash);
+        response.EventUID = eventUid;
+        response.ActionPower = need;
+        response.UsedCash = cash;
+        return response;
+    }
+
+    /// <summary>The guild mall of a park is open only to the guild holding it, and no guild holds a park here.</summary>
+    [RuleRoute("/api/WorldMap/StartThemeParkMall")]
+    private static RuleAnswer StartThemeParkMall(RuleCall call, StartThemeParkMallRequest request) => RuleAnswer.Refuse(ResponseKey.ERROR_REQUEST_DATA);
+
+    private static string ParkRecord(GameDatabase.Trip trip) => QuenloJson.ToString(new WorldMapEndThemeParkMsg
+    {
+        objectUID = trip.TargetUid, objectType = trip.TargetType, truckUID = trip.TruckId, usedAd = (int)Math.Clamp(trip.Param, 0, int.MaxValue),
+    });
+
+    [RuleRoute("/api/WorldMap/EndThemePark")]
+    private static RuleAnswer EndThemePark(RuleCall call, EndThemeParkRequest _)
+    {
+        if (TakeResult(call, UserEventStatus.MOVE_THEME_PARK) is not { } trip) return RuleAnswer.Refuse(ResponseKey.ERROR_WORLDMAP_PROCEEDED_NOTIFY);
+        var used = (int)Math.Clamp(trip.Param, 0, int.MaxValue);
+        TruckOf(call.Player, trip)?.SubADPoint(used);
+        return new EndThemeParkResponse
+        {
+            Time = call.Now, History = History(UserHistoryType.THEME_PARK, ParkRecord(trip), call.Now, trip.ServerNo), UsedAd = used, TruckUId = trip.TruckId,
+        };
+    }
+
+    [RuleRoute("/api/WorldMap/EndThemeParkMall")]
+    private static RuleAnswer EndThemeParkMall(RuleCall call, EndThemeParkMallRequest _)
+    {
+        if (TakeResult(call, UserEventStatus.MOVE_THEME_PARK_MALL) is not { } trip) return RuleAnswer.Refuse(ResponseKey.ERROR_WORLDMAP_PROCEEDED_NOTIFY);
+        var used = (int)Math.Clamp(trip.Param, 0, int.MaxValue);
+        TruckOf(call.Player, trip)?.SubADPoint(used);
+        return new EndThemeParkMallResponse
+        {
+            Time = call.Now, History = History(UserHistoryType.THEME_PARK_GUILD_MALL, ParkRecord(trip), call.Now, trip.ServerNo), UsedAd = used,
+            TruckUId = trip.TruckId,
+        };
     }
 }
