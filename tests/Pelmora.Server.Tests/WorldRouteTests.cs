@@ -125,6 +125,10 @@ public sealed class WorldRouteTests : IDisposable
         Assert.Equal(pid, database.WorldObjectById(spot.Uid)!.OwnerPid);
 
         // The spot is taken while the truck collects there, and its end cannot be asked for early.
+        Assert.Equal((0, GameManager.TripTargetChangedKey), Keys(Post<StartResourceCollectResponse>(new StartResourceCollectRequest
+        {
+            ResourceId = spot.Uid, FoodTruckId = Truck, StartStoreId = Store, AdAmount = 0, StaffList = [], MenuList = [],
+        })));
         Assert.Equal((-1, ResponseKey.ERROR_WORLDMAP_PROCEEDED_NOTIFY),
             Keys(Post<EndResourceCollectResponse>(new EndResourceCollectRequest { ResourceId = spot.Uid, StoreId = Store })));
         Assert.Empty(Advance(2));

@@ -165,7 +165,14 @@ internal static class WorldRoutes
         if (!World(call, out var serverNo)) return RuleAnswer.Refuse(ResponseKey.ERROR_REQUEST_DATA);
         if (call.Database.WorldObjectById(request.ResourceId) is not { } spot || spot.ServerNo != serverNo || !EnumUtil.IsResourceType(spot.Type))
             return RuleAnswer.Refuse(ResponseKey.ERROR_WORLDMAP_REDIS_GET_VALUE);
-        if (spot.OwnerPid != 0) return RuleAnswer.Refuse(ResponseKey.ERROR_WORLDMAP_OCCUPIED_RESOURCE);
+        if (spot.OwnerPid != 0)
+        {
+            // A spot another player collects at asks the player about the shield first; fights over spots are not
+            // run here, so once asked the target counts as changed.
+            if (spot.OwnerPid != player.Id && !request.IsOtherUser) return RuleAnswer.Refuse(ResponseKey.ERROR_WORLDMAP_OCCUPIED_RESOURCE);
+            call.ReadOnly = true;
+            return RuleAnswer.Soft(new StartResourceCollectResponse { time = call.Now }, GameManager.TripTargetChangedKey);
+        }
         if (request.StartStoreId is not { } storeId || call.Database.HouseOf(serverNo, player.Id, storeId) is not { } house)
             return RuleAnswer.Refuse(ResponseKey.ERROR_REQUEST_DATA);
         if (player.foodTruckData?.FirstOrDefault(t => t.Id == request.FoodTruckId) is not { } truck) return RuleAnswer.Refuse(ResponseKey.ERROR_REQUEST_DATA);
