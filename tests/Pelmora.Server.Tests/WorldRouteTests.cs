@@ -321,4 +321,37 @@ public sealed class WorldRouteTests : IDisposable
             ThemeParkId = park.Uid, FoodTruckId = Truck, StartStoreId = Store, AdAmount = 0, StaffList = [], MenuList = [], useCash = true,
         }).Result);
     }
+
+    [Theory]
+    [InlineData(20, true)]
+    [InlineData(5, false)]
+    public void A_rival_cafe_is_surveyed_for_gold_and_fought_with_AD_points(int adAmount, bool win)
+    {
+        PlacedPlayerWithTruck();
+        var rival = database.WorldObjects(1).First(o => o.Type == WorldMapObject.House_1 && o.OwnerPid == Pelmora.Server.Rules.WorldRoutes.ComputerPid);
+        var gold = Stored().userGameData.Gold;
+        Assert.Equal(0, Post<StartHouseSurveyResponse>(new StartHouseSurveyRequest
+        {
+            TargetObjectUId = rival.Uid, FoodTruckId = Truck, StartStoreId = Store, AdAmount = 0, StaffList = [], MenuList = [],
+        }).Result);
+        Assert.Equal(gold - GameManager.WatchGold(), Stored().userGameData.Gold);
+        Assert.Equal(new[] { SERVER_NOTIFY.END_HOUSE_SURVEY }, Advance(1));
+        Assert.Equal(UserHistoryType.HOUSE_SURVEY, Post<EndHouseSurveyResponse>(new EndHouseSurveyRequest()).Answer!.History.historyType);
+        Assert.Equal(new[] { SERVER_NOTIFY.WORLD_MAP_FOODTRUCK_CLEAR }, Advance(1));
+        Assert.Equal(0, Post<ClearFoodTruckResponse>(new ClearFoodTruckRequest { StoreId = Store }).Result);
+
+        Assert.Equal(0, Post<StartPVPResponse>(new StartPVPRequest
+        {
+            TargetObjectUId = rival.Uid, FoodTruckId = Truck, StartStoreId = Store, AdAmount = adAmount, StaffList = [], MenuList = [],
+        }).Result);
+        Assert.Equal(TruckState.Hostile, StoredTruck().State);
+        Assert.Equal(new[] { SERVER_NOTIFY.PVP_RESULT }, Advance(1));
+        var record = WorldMapPVPResult.StringToObj(pushed[^1].NoticeString)!;
+        Assert.Equal((win, pid, 0UL, Math.Min(adAmount, 10)), (record.atkWin, record.atkUserPID, record.defUserPID, record.atkAds));
+        var (_, _, result) = Post<PVPResultResponse>(new PVPResultRequest());
+        Assert.Equal((Store, UserHistoryType.PVP_RESULT), (result!.StoreID, result.PostHistory.historyType));
+        Assert.Equal(new[] { SERVER_NOTIFY.WORLD_MAP_FOODTRUCK_CLEAR }, Advance(1));
+        Post<ClearFoodTruckResponse>(new ClearFoodTruckRequest { StoreId = Store });
+        Assert.Equal(30 - Math.Min(adAmount, 10), Stored().userGameData.ADPoint);
+    }
 }
