@@ -68,6 +68,12 @@ public sealed partial class GameDatabase
               state INTEGER NOT NULL DEFAULT 0,
               result INTEGER NOT NULL DEFAULT 0,
               param INTEGER NOT NULL DEFAULT 0);
+            CREATE TABLE IF NOT EXISTS world_defence (
+              id INTEGER PRIMARY KEY AUTOINCREMENT,
+              pid INTEGER NOT NULL,
+              store_id TEXT NOT NULL,
+              record TEXT NOT NULL,
+              read INTEGER NOT NULL DEFAULT 0);
             CREATE TABLE IF NOT EXISTS world_notice (
               id INTEGER PRIMARY KEY AUTOINCREMENT,
               pid INTEGER NOT NULL,
@@ -225,5 +231,31 @@ public sealed partial class GameDatabase
     {
         using var update = Command("UPDATE world_notice SET delivered = 1 WHERE id = $i", ("$i", id));
         update.ExecuteNonQuery();
+    }
+
+    /// <summary>Keeps the report of a battle on one of a player's stores until the player reads it.</summary>
+    public void AddDefence(ulong pid, string storeId, string record)
+    {
+        EnsureWorldTables();
+        using var insert = Command("INSERT INTO world_defence (pid, store_id, record) VALUES ($p, $s, $r)", ("$p", (long)pid), ("$s", storeId), ("$r", record));
+        insert.ExecuteNonQuery();
+    }
+
+    /// <summary>The player's oldest unread defence report, marked read; none when there is none.</summary>
+    public (string StoreId, string Record)? TakeDefence(ulong pid)
+    {
+        EnsureWorldTables();
+        using var select = Command("SELECT id, store_id, record FROM world_defence WHERE pid = $p AND read = 0 ORDER BY id LIMIT 1", ("$p", (long)pid));
+        long id;
+        (string, string) found;
+        using (var reader = select.ExecuteReader())
+        {
+            if (!reader.Read()) return null;
+            id = reader.GetInt64(0);
+            found = (reader.GetString(1), reader.GetString(2));
+        }
+        using var update = Command("UPDATE world_defence SET read = 1 WHERE id = $i", ("$i", id));
+        update.ExecuteNonQuery();
+        return found;
     }
 }

@@ -27,6 +27,7 @@ public sealed class WorldRouteTests : IDisposable
     private readonly WebSettings keys = new();
     private readonly TestWebSession session;
     private readonly List<SCWorldUserNotice> pushed = new();
+    private readonly List<(ulong Pid, SCWorldUserNotice Notice)> othersPushed = new();
     private GameDatabase database;
     private WebApiHandler api;
     private int now = 1_700_000_000;
@@ -55,7 +56,9 @@ public sealed class WorldRouteTests : IDisposable
         Directory.Delete(folder, true);
     }
 
-    private (int Result, int ResKey, T? Answer) Post<T>(QuenloWebReqPacket packet, bool secure = false) where T : class
+    private (int Result, int ResKey, T? Answer) Post<T>(QuenloWebReqPacket packet, bool secure = false) where T : class => Post<T>(session, packet, secure);
+
+    private (int Result, int ResKey, T? Answer) Post<T>(TestWebSession session, QuenloWebReqPacket packet, bool secure = false) where T : class
     {
         var route = QuenloWebPacketUtil.GetRequestAttribute(packet.GetType())!.Url;
         var envelope = new QuenloWebRequest { Header = packet.SerializeHeader(session, keys.HeaderKey, keys.HeaderIV) };
@@ -103,8 +106,8 @@ public sealed class WorldRouteTests : IDisposable
         var before = pushed.Count;
         api.RunWorldClock((to, notice) =>
         {
-            Assert.Equal(pid, to);
-            pushed.Add(notice);
+            if (to == pid) pushed.Add(notice);
+            else othersPushed.Add((to, notice));
             return true;
         });
         return pushed.Skip(before).Select(n => n.ServerNotify).ToList();
@@ -353,5 +356,34 @@ public sealed class WorldRouteTests : IDisposable
         Assert.Equal(new[] { SERVER_NOTIFY.WORLD_MAP_FOODTRUCK_CLEAR }, Advance(1));
         Post<ClearFoodTruckResponse>(new ClearFoodTruckRequest { StoreId = Store });
         Assert.Equal(30 - Math.Min(adAmount, 10), Stored().userGameData.ADPoint);
+    }
+
+    [Fact]
+    public void A_battle_on_another_players_store_reaches_its_defender_who_reads_the_report_once()
+    {
+        PlacedPlayerWithTruck();
+        var defender = new TestWebSession(keys);
+        var (_, _, login) = Post<LoginAccountResponse>(defender, new LoginAccountRequest { LoginID = "device-defender" }, secure: true);
+        defender.Token = login!.UTeamIax!;
+        defender.Key = login.TeamIax!;
+        defender.IV = login.FlowIax!;
+        Assert.Equal(0, Post<CreateUserDataResponse>(defender, new CreateUserDataRequest { UserName = "Dora" }).Result);
+        Assert.Equal(0, Post<SetUserWorldIdResponse>(defender, new SetUserWorldIdRequest { WorldId = "dora" }).Result);
+        Assert.Equal(0, Post<CreateHouseResponse>(defender, new CreateHouseRequest { StoreID = Store, RequestPos = new IntVector2(9, 12) }).Result);
+        var house = database.HouseOf(1, login.PID, Store)!;
+
+        Assert.Equal(0, Post<StartPVPResponse>(new StartPVPRequest
+        {
+            TargetObjectUId = house.Uid, FoodTruckId = Truck, StartStoreId = Store, AdAmount = 20, StaffList = [], MenuList = [],
+        }).Result);
+        Assert.Equal(new[] { SERVER_NOTIFY.PVP_RESULT }, Advance(1));
+        var (to, notice) = Assert.Single(othersPushed);
+        Assert.Equal((login.PID, SERVER_NOTIFY.PVP_RESULT), (to, notice.ServerNotify));
+        Assert.Equal(login.PID, WorldMapPVPResult.StringToObj(notice.NoticeString)!.defUserPID);
+
+        var (_, _, report) = Post<PVPResultResponse>(defender, new PVPResultRequest());
+        Assert.Equal((Store, UserHistoryType.PVP_RESULT), (report!.StoreID, report.PostHistory.historyType));
+        Assert.Equal(-1, Post<PVPResultResponse>(defender, new PVPResultRequest()).Result);
+        Assert.Equal(0, Post<PVPResultResponse>(new PVPResultRequest()).Result); // the attacker's own report
     }
 }

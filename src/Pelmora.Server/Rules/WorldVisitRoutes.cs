@@ -163,7 +163,14 @@ internal static class WorldVisitRoutes
             UserEventStatus.MOVE_THEME_PARK => (SERVER_NOTIFY.END_THEME_PARK_ATTACK, ParkRecord(trip)),
             _ => ((SERVER_NOTIFY)0, ""),
         };
-        if (code != 0) db.AddNotice(trip.Pid, (int)code, text);
+        if (code == 0) return;
+        db.AddNotice(trip.Pid, (int)code, text);
+        // A battle on another player's store reaches its defender too, who reads the report with the same request.
+        if (trip.Kind == UserEventStatus.MOVE_PVP && db.WorldObjectById(trip.TargetUid) is { OwnerPid: not WorldRoutes.ComputerPid } defender)
+        {
+            db.AddDefence(defender.OwnerPid, defender.StoreId, text);
+            db.AddNotice(defender.OwnerPid, (int)code, text);
+        }
     }
 
     /// <summary>A battle is won by a truck that brought at least the battle's AD points.</summary>
@@ -219,7 +226,16 @@ internal static class WorldVisitRoutes
     [RuleRoute("/api/WorldMap/PVPResult")]
     private static RuleAnswer PVPResult(RuleCall call, PVPResultRequest _)
     {
-        if (TakeResult(call, UserEventStatus.MOVE_PVP) is not { } trip) return RuleAnswer.Refuse(ResponseKey.ERROR_WORLDMAP_PROCEEDED_NOTIFY);
+        if (TakeResult(call, UserEventStatus.MOVE_PVP) is not { } trip)
+        {
+            if (call.Database.TakeDefence(call.Player.Id) is not { } defence) return RuleAnswer.Refuse(ResponseKey.ERROR_WORLDMAP_PROCEEDED_NOTIFY);
+            if (call.Player.storeData.storeDataDic.GetValueOrDefault(defence.StoreId) is { } defended) StoreRoutes.Settle(call.Player, defended, call.Now);
+            return new PVPResultResponse
+            {
+                PostHistory = History(UserHistoryType.PVP_RESULT, defence.Record, call.Now, call.Player.userGameData.ServerNo), ResultTime = call.Now,
+                StoreID = defence.StoreId,
+            };
+        }
         TruckOf(call.Player, trip)?.SubADPoint((int)Math.Min(trip.Param, BattleAdCost));
         if (call.Player.storeData.storeDataDic.GetValueOrDefault(trip.StoreId) is { } store) StoreRoutes.Settle(call.Player, store, call.Now);
         return new PVPResultResponse
