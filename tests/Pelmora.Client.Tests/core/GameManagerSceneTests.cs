@@ -98,7 +98,6 @@ public sealed class GameManagerSceneTests : IDisposable
 
     private void Settle() => web.Host.Tick(40);
 
-    private List<string> Operations() => GameManager.RequestedOperations.Select(o => $"{o.Name} {string.Join(",", o.Args)}").ToList();
 
     [Fact]
     public void A_scene_can_load_only_when_no_load_runs_and_it_is_not_the_active_one()
