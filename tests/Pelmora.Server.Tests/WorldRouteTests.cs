@@ -199,6 +199,11 @@ public sealed class WorldRouteTests : IDisposable
         // Placing a placed store again, or moving it without store-move items or cash, is refused.
         Assert.Equal(-1, Post<CreateHouseResponse>(new CreateHouseRequest { StoreID = Store, RequestPos = new IntVector2(1, 1) }).Result);
         Assert.Equal(-1, Post<MoveHouseResponse>(new MoveHouseRequest { StoreID = Store, RequestPos = new IntVector2(1, 1), NeedItemCount = 1000 }).Result);
+        // The items a move takes are the section's, not what the client names.
+        var far = new IntVector2(40, 2); // in section 1
+        var need = Pelmora.Rules.HouseServiceV2.GetNeedMoveStoreItemCount(far);
+        Assert.True(need > 0);
+        Assert.Equal((-1, 7), Keys(Post<MoveHouseResponse>(new MoveHouseRequest { StoreID = Store, RequestPos = far, NeedItemCount = need - 1 })));
         Assert.Equal((-1, 1405), Keys(Post<FoodTruckNameResponse>(new FoodTruckNameRequest { TruckUid = Truck, Name = "" })));
         Assert.Equal(stored, database.LoadPlayer(pid));
         Assert.Empty(database.OpenTrips(pid));

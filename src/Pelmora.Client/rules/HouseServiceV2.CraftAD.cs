@@ -83,6 +83,17 @@ public static partial class HouseServiceV2
         userData.foodTruckData.Any(t => t.UsingStoreId == storeId) ? ResponseKey.ERROR_WORLDMAP_TRUCK_IN_OUTSIDE : Ok;
 
     /// <summary>The server-change items for a total store level: the count of the first level threshold it does not pass, else the last count; 1 without thresholds.</summary>
+    /// <summary>
+    /// The store-move items a move to <paramref name="pos"/> takes: by the level of the map section holding it, the
+    /// constants "constant_moveItem_level_1" to "_5"; 0 for a section without a row or of another level.
+    /// </summary>
+    public static int GetNeedMoveStoreItemCount(IntVector2 pos)
+    {
+        var level = TableLocator.worldMapSectionInfoData.Find(WorldMapFunction.PosToSectionNo(pos))?.level ?? 0;
+        if (level is < 1 or > 5) return 0;
+        return TableLocator.constantData.Find("constant_moveItem_level_" + level.ToString(CultureInfo.InvariantCulture), false)?.ToInt() ?? 0;
+    }
+
     public static int GetNeedServerChangeItemCount(int totalStoreLevel)
     {
         var levels = TableLocator.Constant.serverChangeItemLevelCount;

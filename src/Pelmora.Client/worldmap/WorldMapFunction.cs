@@ -6,6 +6,37 @@ namespace Pelmora.WorldMap;
 /// <summary>Helpers of the world map shared by the socket road and the screens.</summary>
 public static class WorldMapFunction
 {
+    /// <summary>Positions per side of the map.</summary>
+    public const int Size = 1024;
+
+    /// <summary>Positions per side of a section.</summary>
+    public const int DivisionSize = 32;
+
+    /// <summary>Sections per side.</summary>
+    public const int SectionCount = Size / DivisionSize;
+
+    public static IntVector2 PosToSection(IntVector2 pos) => new(pos.x / DivisionSize, pos.y / DivisionSize);
+
+    public static int SectionToNo(IntVector2 section) => section.y * SectionCount + section.x;
+
+    public static IntVector2 NoToSection(int no) => new(no % SectionCount, no / SectionCount);
+
+    /// <summary>The top-left position of a section.</summary>
+    public static IntVector2 NoToPos(int no)
+    {
+        var section = NoToSection(no);
+        return new IntVector2(section.x * DivisionSize, section.y * DivisionSize);
+    }
+
+    public static int PosToSectionNo(IntVector2 pos) => SectionToNo(PosToSection(pos));
+
+    /// <summary>
+    /// Whether a store may stand on a tile: not on nothing, water, bushes or the pictures of theme parks (0, 4 to 6,
+    /// 23 to 28, 49 to 51 and 53 to 80); every other kind, 81 and above included, takes one.
+    /// </summary>
+    public static bool IsBuildable(int tileType) =>
+        tileType is not (0 or (>= 4 and <= 6) or (>= 23 and <= 28) or (>= 49 and <= 51) or (>= 53 and <= 80));
+
     /// <summary>The store id of a house kind ("store000001" for House_1 ... "store000005"); "" for other kinds.</summary>
     public static string GetHouseID(WorldMapObject type) =>
         EnumUtil.IsHouseType(type) ? $"store{(int)type:D6}" : "";

@@ -8,4 +8,19 @@ public class WorldMapTileData
 
     /// <summary>Where the picture of map tile (x, y) is drawn, in map units.</summary>
     public static IntVector3 GetVertexPosition(int x, int y) => new(x * 96, y * 38, 0);
+
+    /// <summary>A position exists when it lies on the map and its x and y are both even or both odd.</summary>
+    public static bool IsValidCoord(int x, int y) =>
+        x >= 0 && y >= 0 && x < WorldMapFunction.Size && y < WorldMapFunction.Size && (x & 1) == (y & 1);
+
+    /// <summary>The tile type at a position (the cell's low byte), row by row with half a row of cells each; 0 off the grid.</summary>
+    public int this[int x, int y]
+    {
+        get
+        {
+            if (!IsValidCoord(x, y)) return 0;
+            var index = y * (WorldMapFunction.Size / 2) + x / 2;
+            return index < tileData.Length ? tileData[index] & 0xFF : 0;
+        }
+    }
 }

@@ -139,7 +139,8 @@ internal static class WorldRoutes
         if (!World(call, out var serverNo) || call.Database.HouseOf(serverNo, call.Player.Id, store.Id) is not { } house)
             return RuleAnswer.Refuse(ResponseKey.ERROR_REQUEST_DATA);
         var code = HouseServiceV2.CheckWorldMapMoveHouse(call.Player, store.Id);
-        if (code == 0 && request.NeedItemCount < 1) code = ResponseKey.ERROR_REQUEST_DATA;
+        // The items a move takes follow from where it goes; the client's count is only taken when it is that one.
+        if (code == 0 && request.NeedItemCount != HouseServiceV2.GetNeedMoveStoreItemCount(request.RequestPos)) code = ResponseKey.ERROR_REQUEST_DATA;
         if (code == 0) code = HouseServiceV2.CanUseAndBuyItem(call.Player, ItemDataTable.MoveStore, request.NeedItemCount);
         if (code != 0) return RuleAnswer.Refuse(code);
         if (call.Database.WorldObjectAt(serverNo, request.RequestPos.x, request.RequestPos.y) is not null)

@@ -241,3 +241,9 @@ public sealed class ResourceSliderSetter : BindingOperator
         if (TextTarget is not null) TextTarget.Color = textColor;
     }
 }
+
+/// <summary>The target object's turn about the view axis follows the bound angle in degrees.</summary>
+public sealed class RotationZSetter : GameObjectValueSetter<float>
+{
+    protected override void SetValue(GameObject target, float degrees) => target.Transform.LocalEulerAngles = new Vector3(0, 0, degrees);
+}

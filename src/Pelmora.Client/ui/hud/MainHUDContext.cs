@@ -24,6 +24,7 @@ public class MainHUDContext : BaseHUDContext
     private readonly Property<int> jobCountProperty = new();
     private readonly Property<bool> enableWorldMapProperty = new();
     private readonly Property<bool> isWorldMapProperty = new();
+    private readonly Property<MainHUDWorldMapInfoContext?> worldMapInfoProperty = new();
     private readonly Property<bool> isActionPowerMaxProperty = new();
     private readonly Property<string?> serverNameProperty = new("");
     private readonly Property<bool> showGuildPushBtnProperty = new();
@@ -58,6 +59,13 @@ public class MainHUDContext : BaseHUDContext
     {
         get => isWorldMapProperty.Value;
         set => isWorldMapProperty.Value = value;
+    }
+
+    /// <summary>The world-map panel; only in world-map mode.</summary>
+    public MainHUDWorldMapInfoContext? WorldMapInfo
+    {
+        get => worldMapInfoProperty.Value;
+        set => worldMapInfoProperty.Value = value;
     }
 
     /// <summary>Action power is at its maximum (world map).</summary>
@@ -105,6 +113,7 @@ public class MainHUDContext : BaseHUDContext
     public MainHUDContext(bool worldMapHUD)
     {
         IsWorldMap = worldMapHUD;
+        if (worldMapHUD) WorldMapInfo = new MainHUDWorldMapInfoContext();
         if (GameManager.user is not { } user) return;
         var now = TimeUtility.Now;
         var flags = user.userBlobData.OneShotFlagState ?? OneShotFlag.NONE;
@@ -129,6 +138,7 @@ public class MainHUDContext : BaseHUDContext
         if (ShowScheduleNoti != notice) ShowScheduleNoti = notice;
         if (IsWorldMap && GameManager.user is { } user)
         {
+            WorldMapInfo?.Update();
             var game = user.userGameData;
             IsActionPowerMax = game.GetActionPower(TimeUtility.Now) >= game.MaxActionPower;
         }
@@ -154,7 +164,8 @@ public class MainHUDContext : BaseHUDContext
 
     public void OnClickBookMark() => UIManager.OpenUIPrefabByName("WorldMapBookMarkUI");
 
-    public void OnClickWorldMapSearch() => UIManager.OpenUIPrefabByName("WorldMapSearchUI");
+    public void OnClickWorldMapSearch() =>
+        UIManager.OpenUIPrefabByName("WorldMapSearchUI", WorldMapInfo?.CurrentLocationX ?? 1, WorldMapInfo?.CurrentLocationY ?? 1);
 
     public void OnSNSClicked() => UIManager.OpenUIPrefabByName("SNSMainUI");
 
@@ -186,6 +197,9 @@ public class MainHUDContext : BaseHUDContext
     }
 
     /// <summary>The server name while another server is viewed.</summary>
-    public void OnChangeWorldServerView(int serverNo) =>
+    public void OnChangeWorldServerView(int serverNo)
+    {
         ServerName = ClientWorldMapInfoManager.isViewMode ? $"#{Utility.GetFullServerName(serverNo)}" : "";
+        WorldMapInfo?.OnChangeViewServer();
+    }
 }

@@ -75,6 +75,37 @@ internal static class MainHUDLayout
             .Child("New", n => Badge(n, null).BindActive(nameof(MainHUDContext.IsDefultPackage), invert: true))
             .BindActive(nameof(MainHUDContext.ShowTimeSaleBtn)));
 
+        // On the world map: the tile under the camera, the way to the player's store, store switching and the move mode.
+        screen.Child("WorldMapPanel", w => w.Anchors(0.5f, 1, 0.5f, 1).Pivot(0.5f, 1).Pos(0, -80).Size(420, 110)
+            .Child("Location", l => l.Anchors(0.5f, 1, 0.5f, 1).Pivot(0.5f, 1).Pos(0, 0).Size(260, 44).RoundedImage(UIStyle.Espresso.WithAlpha(0.85f))
+                .Child("X", x => x.Stretch(12, 0, 130, 0).Text("", 22, TextAnchor.MiddleRight, Color.White).BindText("WorldMapInfo.CurrentLocationX"))
+                .Child("Comma", c => c.Stretch(128, 0, 122, 0).KeyedText(Screen + "TextUI_Comma", 22, TextAnchor.MiddleCenter, Color.White, builtIn: false))
+                .Child("Y", y => y.Stretch(136, 0, 12, 0).Text("", 22, TextAnchor.MiddleLeft, Color.White).BindText("WorldMapInfo.CurrentLocationY")))
+            .Child("Search", b => b.Anchors(1, 1, 1, 1).Pivot(1, 1).Pos(-8, 0).Size(44, 44).Button("WorldMapInfo.SearchBtnClicked").RoundedImage(UIStyle.Panel)
+                .Child("Icon", i => i.Stretch(6, 6, 6, 6).AtlasPicture(UIArt.HudIconAtlas, "worldmap")).BindActive("WorldMapInfo.ShowTileSearch"))
+            .Child("ServerChange", b => b.Anchors(1, 1, 1, 1).Pivot(1, 1).Pos(-8, 0).Size(44, 44).Button("WorldMapInfo.OnClickedWorldServerChange").RoundedImage(UIStyle.Panel)
+                .Child("Icon", i => i.Stretch(6, 6, 6, 6).AtlasPicture(UIArt.HudIconAtlas, "house")).BindActive("WorldMapInfo.ShowServerChange"))
+            .Child("Server", t => t.Anchors(0, 1, 0, 1).Pivot(0, 1).Pos(0, 0).Size(100, 44).Text("", 20, TextAnchor.MiddleLeft, UIStyle.Ink).BindText(nameof(MainHUDContext.ServerName)))
+            .Child("Stores", st => st.Anchors(0.5f, 0, 0.5f, 0).Pivot(0.5f, 0).Pos(0, 0).Size(300, 52)
+                .Child("Prev", b => b.Anchors(0, 0.5f, 0, 0.5f).Pivot(0, 0.5f).Size(48, 48).KeyedButton("WorldMapInfo.OnClickPrevStore", "InfoPopup/TextUI_Prev", UIStyle.Caramel, 30, builtInKey: false)
+                    .BindActive("WorldMapInfo.ShowStoreChange"))
+                .Child("Name", n => n.Stretch(56, 0, 56, 0).Button("WorldMapInfo.StoreArrowClicked").RoundedImage(UIStyle.Panel)
+                    .Child("Text", t => t.Stretch(8, 0, 8, 0).Text("", 20, TextAnchor.MiddleCenter, UIStyle.Ink, x => x.Wrap = false).BindText("WorldMapInfo.TargetStoreName")))
+                .Child("Next", b => b.Anchors(1, 0.5f, 1, 0.5f).Pivot(1, 0.5f).Size(48, 48).KeyedButton("WorldMapInfo.OnClickNextStore", "InfoPopup/TextUI_Next", UIStyle.Caramel, 30, builtInKey: false)
+                    .BindActive("WorldMapInfo.ShowStoreChange")))
+            .BindActive(nameof(MainHUDContext.IsWorldMap)));
+        screen.Child("StoreArrow", a => a.Anchors(0.5f, 0.5f, 0.5f, 0.5f).Pivot(0.5f, 0.5f).Size(200, 200)
+            .Child("Pointer", p => p.Anchors(0.5f, 0.5f, 0.5f, 0.5f).Pivot(0.5f, 0.5f).Size(160, 160).Bind<RotationZSetter>("WorldMapInfo.TargetDirection")
+                .Child("Tip", t => t.Anchors(0.5f, 1, 0.5f, 1).Pivot(0.5f, 1).Size(36, 36).RoundedImage(UIStyle.Of("berry"))))
+            .Child("Distance", d => d.Anchors(0.5f, 0.5f, 0.5f, 0.5f).Pivot(0.5f, 0.5f).Size(120, 36).RoundedImage(UIStyle.Panel)
+                .Child("Text", t => t.Stretch(4, 0, 4, 0).Text("", 20, TextAnchor.MiddleCenter, UIStyle.Ink).BindText("WorldMapInfo.TargetDistance")))
+            .BindActive("WorldMapInfo.ShowStoreArrow"));
+        screen.Child("MoveStore", m => m.Anchors(0.5f, 0, 0.5f, 0).Pivot(0.5f, 0).Pos(0, 16).Size(420, 70).RoundedImage(UIStyle.Panel)
+            .Child("Move", b => b.Anchors(0, 0.5f, 0, 0.5f).Pivot(0, 0.5f).Pos(10, 0).Size(190, 54).KeyedButton("WorldMapInfo.OnClickMoveStore", Screen + "TextUI_MoveStore", builtInKey: false)
+                .Child("Blocked", d => d.Stretch().RoundedImage(new Color(0.75f, 0.75f, 0.75f, 0.7f)).BindActive("WorldMapInfo.ShowCannotMove")))
+            .Child("Cancel", b => b.Anchors(1, 0.5f, 1, 0.5f).Pivot(1, 0.5f).Pos(-10, 0).Size(190, 54).KeyedButton("WorldMapInfo.OnClickCancelMove", "Common/TextUI_Cancel", UIStyle.Cancel, builtInKey: false))
+            .BindActive("WorldMapInfo.ShowStoreInfo"));
+
         // The battle toast and the schedule notice.
         screen.Child("BattleNoti", n => n.Anchors(0.5f, 1, 0.5f, 1).Pivot(0.5f, 1).Pos(0, -150).Size(520, 56)
             .Button("OnPlayBattleClicked").RoundedImage(UIStyle.Espresso)
