@@ -36,10 +36,6 @@ public sealed partial class GameManager
     public static void EndPVESurvey() => Request(nameof(EndPVESurvey), null);
     public static void EndThemeParkGuildMall() => Request(nameof(EndThemeParkGuildMall), null);
 
-    /// <summary>Asks for the histories of one kind about an object.</summary>
-    public static void GetHistory(ulong guildId, UserHistoryType type, long objectUid, bool showWaiting) =>
-        Request(nameof(GetHistory), null, guildId, type, objectUid, showWaiting);
-
     /// <summary>Reads the guild the player has just joined.</summary>
     public static void GetJoinedGuildInfo(Action? onSuccess) => Request(nameof(GetJoinedGuildInfo), onSuccess);
 
