@@ -15,6 +15,9 @@ public class GuildMemberInfoData
     public string? UserName => record.userName;
     public string? UserWorldId => record.userWorldId;
     public int ServerNo => record.serverNo;
+    public int UserProfile => record.userProfile;
+
+    public void SetUserProfile(int profile) => record.userProfile = profile;
 
     public GuildMemberInfoDto ToDto() => record;
 }

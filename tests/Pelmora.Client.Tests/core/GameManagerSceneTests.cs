@@ -130,8 +130,7 @@ public sealed class GameManagerSceneTests : IDisposable
         Assert.False(hud.Context.IsWorldMap);
         Assert.Same(hud.Context, GameManager.house.MainHUDContext);
         Assert.Same(hud.Context, GameManager.hudContext);
-        Assert.Equal(new[] { "FinishClientCheckCondition VISIT_SCENE_HOUSE", "CheckGetableCollection True" },
-            Operations().Where(o => !o.StartsWith("GetHistory", StringComparison.Ordinal)));
+        Assert.Equal(new[] { "FinishClientCheckCondition VISIT_SCENE_HOUSE", "CheckGetableCollection True" }, Operations());
         Assert.True(LocalStorage.GetNewTagData(NewTagType.VISIT_SCENE, "House_new"));
         TickUntil(() => !ScreenCover.IsSceneLoadingOpen);
         Assert.False(Pelmora.Engine.Screen.IsLoading);

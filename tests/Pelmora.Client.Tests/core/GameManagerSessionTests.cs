@@ -109,6 +109,8 @@ public sealed class GameManagerSessionTests : IDisposable
         res.WorldTitleUserList = [5UL, 0UL];
         res.guildSupportDataList = [new GuildSupportDataDto { userPID = 9, tableId = "x" }];
 
+        var posted = new List<IWWWRequest>();
+        GameManager.Poster = posted.Add;
         GameManager.OnLoadUserDataSuccess(res, false);
 
         var player = GameManager.user!;
@@ -121,7 +123,8 @@ public sealed class GameManagerSessionTests : IDisposable
         Assert.Equal(9UL, Assert.Single(player.guildSupportDataList).UserPID);
         Assert.Equal(new[] { 5UL, 0UL }, ClientWorldMapInfoManager.myWorld!.worldTitleUsers);
         Assert.Equal("77", Pelmora.Platform.AttributionManager.CustomerUserId);
-        Assert.Contains(GameManager.RequestedOperations, o => o.Name == "GetHistory" && o.Args.SequenceEqual(new object?[] { 0UL, UserHistoryType.NONE, 0L, true }));
+        var history = Assert.Single(posted.Select(q => q.GetContent()).OfType<GetHistoryRequest>());
+        Assert.Equal((0UL, UserHistoryType.NONE, 0L), (history.PID, history.HistoryType, history.Param));
         Assert.DoesNotContain(GameManager.RequestedOperations, o => o.Name == "GuildSupportNotice"); // not in a guild
         Assert.Equal(new[] { false }, started);
     }

@@ -253,9 +253,12 @@ public sealed class SocketGuildNoticeTests : IDisposable
         Web(SERVER_NOTIFY.THEME_PARK_1RANK_BATTLE_WIN, "ThemePark_1:5:A:B");
         Assert.Empty(GameManager.RequestedOperations);
 
+        var posted = new List<IWWWRequest>();
+        GameManager.Poster = posted.Add;
         world.AddWorldMapObject(new WorldMapBaseObject { objectUId = 77, pos = new IntVector2(40, -12), type = WorldMapObject.ThemePark_1 });
         World(SERVER_NOTIFY.THEME_PARK_BATTLE_DRAW, "ThemePark_1");
-        Assert.Equal(new object?[] { 9UL, UserHistoryType.THEME_PARK_FINAL_RESULT, 77L, false }, Requested("GetHistory").Args);
+        var history = Assert.IsType<Pelmora.Net.Packet.GetHistoryRequest>(Assert.Single(posted).GetContent());
+        Assert.Equal((9UL, UserHistoryType.THEME_PARK_FINAL_RESULT, 77L), (history.PID, history.HistoryType, history.Param));
     }
 
     [Fact]
