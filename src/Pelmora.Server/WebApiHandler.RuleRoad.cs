@@ -49,7 +49,7 @@ public sealed partial class WebApiHandler
             if (answer.Code != 0 || answer.Response is null)
                 return Refuse(session, route, answer.Code != 0 ? answer.Code : ResponseKey.ERROR_REQUEST_DATA);
             if (!call.ReadOnly) database.SavePlayer(session.Pid, QuenloJson.ToString(player.ToDtoV2()), now);
-            return Success(session, route, answer.Response);
+            return SessionAnswer(session, route, answer.Response, answer.ResKey, 0);
         }
         finally
         {

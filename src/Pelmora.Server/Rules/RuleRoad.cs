@@ -15,10 +15,16 @@ public sealed class RuleRouteAttribute(string route) : Attribute
     public string Route { get; } = route;
 }
 
-/// <summary>What a route answers: a response to store and send, or a refusal's result key (nothing is stored).</summary>
-public readonly record struct RuleAnswer(QuenloWebResPacket? Response, int Code)
+/// <summary>
+/// What a route answers: a response to store and send, or a refusal's result key (nothing is stored). A response may
+/// carry a result key of its own that the client's result handler reads (<see cref="WithKey"/>).
+/// </summary>
+public readonly record struct RuleAnswer(QuenloWebResPacket? Response, int Code, int ResKey = 0)
 {
     public static RuleAnswer Refuse(int code) => new(null, code == 0 ? Net.ResponseKey.ERROR_REQUEST_DATA : code);
+
+    /// <summary>A successful answer whose result key the client's handler reads (such as 1001, no such player).</summary>
+    public static RuleAnswer WithKey(QuenloWebResPacket response, int resKey) => new(response, 0, resKey);
 
     public static implicit operator RuleAnswer(QuenloWebResPacket response) => new(response, 0);
 }
