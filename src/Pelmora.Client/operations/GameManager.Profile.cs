@@ -51,27 +51,28 @@ public sealed partial class GameManager
     }
 
     /// <summary>
-    /// Masks each forbidden word with '*', one character each. Ends in at most one pass per character: a hit that
-    /// masking does not change (an empty range, or a word made of '*') stops the masking.
+    /// Masks every forbidden word with '*', one character each, in one scan from the left: each position is tried once
+    /// and a hit moves on past its end (at least one character), so the masking ends for any word list, also for a hit
+    /// of no length or a word made of '*'.
     /// </summary>
     public static string MaskForbiddenWords(string text)
     {
         ArgumentNullException.ThrowIfNull(text);
+        if (text.Length == 0) return text;
+        var root = TableLocator.filteringTextData.FilteringCheckDictionary;
         var chars = text.ToCharArray();
-        for (var pass = 0; pass <= chars.Length; pass++)
+        var i = 0;
+        while (i < text.Length)
         {
-            var current = new string(chars);
-            if (StringFilter.CheckFilteringText(current, out var start, out var end)) break;
-            start = Math.Clamp(start, 0, chars.Length);
-            end = Math.Clamp(end, start, chars.Length);
-            var changed = false;
-            for (var i = start; i < end; i++)
+            var end = i;
+            if (root.CheckFilter(text, ref end))
             {
-                if (chars[i] == '*') continue;
-                chars[i] = '*';
-                changed = true;
+                i++;
+                continue;
             }
-            if (!changed) break;
+            end = Math.Clamp(end, i, text.Length);
+            for (var k = i; k < end; k++) chars[k] = '*';
+            i = Math.Max(i + 1, end);
         }
         return new string(chars);
     }

@@ -19,20 +19,23 @@ public sealed partial class GameManager
         Operate<CompleteQuestResponse>(
             (player, now) => HouseServiceV2.CheckCompleteQuest(player, now, questId, out _, null, -1),
             _ => new CompleteQuestRequest { questId = questId },
-            (player, response) =>
-            {
-                HouseServiceV2.CompleteQuest(player, response.Time, questId, response.NextQuestId, out _);
-                if (questId is not null) LocalStorage.DeleteNewTagData(NewTagType.QuestStatus, questId);
-                CommonLevelUpPopupUI.LockPopup = true;
-                onSuccess?.Invoke();
-                if (TableLocator.questData.Find(questId, false) is { type: QuestType.MAIN } quest
-                    && TableLocator.episodeData.Find(quest.typeArg, false) is { } episode
-                    && episode.quests.IndexOf(quest) is var index && index >= 0 && index + 1 == episode.quests.Count)
-                {
-                    AttributionManager.trackRichEvent(string.Format(CultureInfo.InvariantCulture, "af_clear_episode{0}", episode.episodeNum),
-                        new Dictionary<string, string> { ["af_episode"] = episode.Id ?? "" });
-                }
-            });
+            (player, response) => ApplyCompleteQuest(player, questId, response, onSuccess));
+
+    /// <summary>The result of a quest completion, with the server's time and next quest.</summary>
+    internal static void ApplyCompleteQuest(UserData player, string? questId, CompleteQuestResponse response, Action? onSuccess)
+    {
+        HouseServiceV2.CompleteQuest(player, response.Time, questId, response.NextQuestId, out _);
+        if (questId is not null) LocalStorage.DeleteNewTagData(NewTagType.QuestStatus, questId);
+        CommonLevelUpPopupUI.LockPopup = true;
+        onSuccess?.Invoke();
+        if (TableLocator.questData.Find(questId, false) is { type: QuestType.MAIN } quest
+            && TableLocator.episodeData.Find(quest.typeArg, false) is { } episode
+            && episode.quests.IndexOf(quest) is var index && index >= 0 && index + 1 == episode.quests.Count)
+        {
+            AttributionManager.trackRichEvent(string.Format(CultureInfo.InvariantCulture, "af_clear_episode{0}", episode.episodeNum),
+                new Dictionary<string, string> { ["af_episode"] = episode.Id ?? "" });
+        }
+    }
 
     /// <summary>Starts the held time quest at the server's time.</summary>
     public static WWWRequest<StartTimeQuestResponse>? StartTimeQuest(string? questId, Action? onSuccess) =>

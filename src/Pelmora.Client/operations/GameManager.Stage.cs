@@ -25,7 +25,10 @@ public sealed partial class GameManager
         var staffIds = staff.Select(s => s.id).ToList();
         var menuIds = menus.Select(m => m.id).ToList();
         return Operate<StageBattleResponse>(
-            (player, now) => HouseServiceV2.CanStartStageBattle(player, chapterId, truckId, staffIds, menuIds, adAmount, now),
+            // Event chapters keep no progress, so which stage they would fight is not settled: they are not fought.
+            (player, now) => TableLocator.stageChapterData.Find(chapterId, false) is { type: StageModeType.Event }
+                ? ResponseKey.ERROR_NOT_EXIST_CHAPTER
+                : HouseServiceV2.CanStartStageBattle(player, chapterId, truckId, staffIds, menuIds, adAmount, now),
             _ => new StageBattleRequest
             {
                 StageChapterId = chapterId, FoodTruckId = truckId, AdAmount = adAmount, StaffList = new List<string>(staffIds), MenuList = new List<string>(menuIds),
