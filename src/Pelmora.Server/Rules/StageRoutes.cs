@@ -21,8 +21,9 @@ internal static class StageRoutes
         if (code != 0) return RuleAnswer.Refuse(code);
         var chapter = TableLocator.stageChapterData.Find(request.StageChapterId, false)!;
         // Event chapters keep no progress, so which stage they fight is not settled: they are not fought here.
-        if (chapter.type != StageModeType.Main || chapter.stageDatas.Count == 0 || request.AdAmount < 0)
-            return RuleAnswer.Refuse(ResponseKey.ERROR_NOT_EXIST_CHAPTER);
+        if (chapter.type != StageModeType.Main || chapter.stageDatas.Count == 0) return RuleAnswer.Refuse(ResponseKey.ERROR_NOT_EXIST_CHAPTER);
+        // The AD points the client loads come out of the player's own.
+        if (request.AdAmount < 0 || request.AdAmount > player.userGameData.ADPoint) return RuleAnswer.Refuse(ResponseKey.ERROR_WORLDMAP_TRUCK_AD_EMPTY);
         var chapters = player.stageModeData.MainChapters;
         var held = chapters.TryGetValue(request.StageChapterId!, out var progress);
         var index = held ? progress.stageIdx : 0;
