@@ -54,7 +54,9 @@ public sealed class GuestLoginTests : IDisposable
         Assert.Contains("beanie000001", GameManager.user.characterData.Keys);
         Assert.Contains("staff000001", GameManager.user.characterData.Keys);
         Assert.NotEmpty(GameManager.user.menuDatas.menuDic);
-        Assert.Equal(4, client.SerialByte);
+        // Creation and load, then the loaded player's history request.
+        TickUntil(() => client.SerialByte >= 5);
+        Assert.Equal(5, client.SerialByte);
 
         (LoadUserDataResponse Res, bool New)? loaded = null;
         GameManager.SessionStarted += (res, isNew) => loaded = (res, isNew);
@@ -63,7 +65,8 @@ public sealed class GuestLoginTests : IDisposable
         Assert.False(loaded!.Value.New);
         Assert.Equal("Tester1", loaded.Value.Res.userData!.userGameDto!.name);
         Assert.Equal(1577836800, TimeUtility.SERVER_BASE_TICK);
-        Assert.Equal(5, client.SerialByte);
+        TickUntil(() => client.SerialByte >= 7);
+        Assert.Equal(7, client.SerialByte);
 
         var worldSet = false;
         Assert.NotNull(GameManager.SetUserWorldId("Cafe1", () => worldSet = true, null));
@@ -81,14 +84,14 @@ public sealed class GuestLoginTests : IDisposable
         TickUntil(() => refused is not null);
         Assert.Equal(ResponseKey.ERROR_TABLE_DATA_IS_NULL, refused);
         Assert.Equal("Tester1", GameManager.user.userGameData.Name);
-        Assert.Equal(7, client.SerialByte);
+        Assert.Equal(9, client.SerialByte);
 
         int? nextSync = null;
         _ = GameManager.Instance;
         GameManager.TimeSyncScheduled += interval => nextSync = interval;
         GameManager.TimeSyncPacket();
         TickUntil(() => nextSync is not null);
-        Assert.Equal(7, client.SerialByte);
+        Assert.Equal(9, client.SerialByte);
         Assert.True(Math.Abs(TimeUtility.Now - DateTimeOffset.UtcNow.ToUnixTimeSeconds()) <= 2);
         Assert.Null(UIManager.GetUIPrefab<CommonPopupUI>()?.IsOpen == true ? UIManager.GetUIPrefab<CommonPopupUI>()!.CurrentPopupId : null);
         Assert.True(client.IsRunning);
