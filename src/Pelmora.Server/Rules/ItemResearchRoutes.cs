@@ -7,6 +7,7 @@ using Pelmora.Net;
 using Pelmora.Net.Packet;
 using Pelmora.Net.QuenloWebPacketLib;
 using Pelmora.Rules;
+using Pelmora.Tables;
 
 namespace Pelmora.Server.Rules;
 
@@ -48,9 +49,16 @@ internal static class ItemResearchRoutes
         if (request.useType == UseItemType.Ad) return RuleAnswer.Refuse(ResponseKey.ERROR_USE_ITEM_ERROR);
         var code = DataServiceV2.CheckUseItem(player, request.useType, request.itemId, request.amount, now, request.target, request.targetId);
         if (code != 0) return RuleAnswer.Refuse(code);
+        var response = new UseItemResponse { time = now };
+        // Staff experience and a signature menu's removal change a store's earnings: its sales are settled first, and
+        // the (empty) history list tells the client to settle too.
+        if (StoreOfItemUse(player, request) is { } store)
+        {
+            StoreRoutes.Settle(player, store, now);
+            response.HistoryList = new List<string>();
+        }
         List<RewardInfo>? rewards = null;
         DataServiceV2.UseItem(player, request.useType, request.itemId, request.amount, now, request.target, request.targetId, ref rewards);
-        var response = new UseItemResponse { time = now };
         var uid = NextUid(player);
         foreach (var reward in rewards ?? [])
         {
@@ -61,6 +69,21 @@ internal static class ItemResearchRoutes
             response.ResultInfoList.Add(reward.ObjToString());
         }
         return response;
+    }
+
+    private static Pelmora.Store.StoreManageData? StoreOfItemUse(UserData player, UseItemRequest request)
+    {
+        var stores = player.storeData.storeDataDic;
+        switch (TableLocator.itemData.Find(request.itemId, false)?.Type)
+        {
+            case InventoryType.StaffExp:
+                return stores.Values.FirstOrDefault(s => s.IsStaffWork(request.target));
+            case InventoryType.SignatureMenuRemove:
+                var colon = request.target?.IndexOf(':') ?? -1;
+                return colon > 0 ? stores.GetValueOrDefault(request.target![..colon]) : null;
+            default:
+                return null;
+        }
     }
 
     private static RuleAnswer StartResearch(UserData player, StartResearchRequest request, int now)
@@ -75,6 +98,13 @@ internal static class ItemResearchRoutes
     {
         var code = HouseServiceV2.CheckCompleteResearch(player, now, immediately, out var cash);
         if (code != 0) return RuleAnswer.Refuse(code);
+        // A menu research changes the earnings of every store selling the menu: those are settled first, as the client does.
+        var running = DataServiceV2.GetActionList(player, ActionType.Research).GetFirstAction();
+        if (TableLocator.researchData.Find(running?.ActionId, false)?.FoodResearch?.foodId is { Length: > 0 } foodId)
+        {
+            foreach (var store in player.storeData.storeDataDic.Values.Where(s => s.Menus.Contains(foodId)))
+                StoreRoutes.Settle(player, store, now);
+        }
         HouseServiceV2.CompleteResearch(player, cash, now, player.userEventListData, out _, out _, out _);
         QuenloWebResPacket response = immediately
             ? new ResearchNowResponse { LastCalculateTime = now, Cash = cash }
