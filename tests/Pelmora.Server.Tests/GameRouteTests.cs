@@ -8,6 +8,7 @@ using Pelmora.Model;
 using Pelmora.Net;
 using Pelmora.Net.Packet;
 using Pelmora.Net.QuenloWebPacketLib;
+using Pelmora.Platform;
 using Pelmora.Rules;
 using Pelmora.Tables;
 using Pelmora.Trucks;
@@ -168,6 +169,51 @@ public sealed class GameRouteTests : IDisposable
         var stage = TableLocator.stageChapterData.Find("chapter_01")!.stageDatas[0];
         Assert.Equal(1000 - stage.damage, stored.foodTruckData.Single(t => t.Id == 77).Durability);
         Assert.Equal((-1, 1801), Take(Post<StageBattleResponse>(new StageBattleRequest { StageChapterId = "chapter_02", FoodTruckId = 77, AdAmount = 1, StaffList = [], MenuList = [] })));
+    }
+
+    [Fact]
+    public void A_shield_ad_is_used_only_with_this_players_custom_data_for_its_watch_count()
+    {
+        var pid = CreatePlayer();
+        var forged = new UseItemByAdRequest { IngameAdId = "adw000003", progress = 0, customData = AdCustomData.Make(pid + 1, "adw000003", 0, Now) };
+        Assert.Equal((-1, ResponseKey.ERROR_INGAME_AD_VERIFY_FAIL), Take(Post<UseItemByAdResponse>(forged)));
+        var stale = new UseItemByAdRequest { IngameAdId = "adw000003", progress = 0, customData = AdCustomData.Make(pid, "adw000003", 0, Now - AdCustomData.MaxAgeSeconds - 1) };
+        Assert.Equal((-1, ResponseKey.ERROR_INGAME_AD_VERIFY_FAIL), Take(Post<UseItemByAdResponse>(stale)));
+        Assert.Equal(0, Stored(pid).userBlobData.GetIngameAdReward("adw000003").Key);
+
+        // A shield needs the player's house and stores on the world map.
+        Change(pid, p =>
+        {
+            p.storeData.storeDataDic[StarterPlayer.FirstStoreId].StorePos = new IntVector2(3, 4);
+            p.userBlobData.OneShotFlagState = OneShotFlag.WORLDMAP_CREATE_HOUSE;
+        });
+        var claim = new UseItemByAdRequest { IngameAdId = "adw000003", progress = 0, customData = AdCustomData.Make(pid, "adw000003", 0, Now) };
+        var (result, key, answer) = Post<UseItemByAdResponse>(claim);
+        Assert.Equal((0, 0, "adw000003", Now), (result, key, answer!.IngameAdId, answer.time));
+        var stored = Stored(pid);
+        Assert.Equal(1, stored.userBlobData.GetIngameAdReward("adw000003").Key);
+        Assert.NotEmpty(stored.buffData!.ToSummaryDic());
+        // The same custom data again: its watch count is taken.
+        Assert.Equal(-1, Post<UseItemByAdResponse>(claim).Result);
+    }
+
+    [Fact]
+    public void A_collection_story_report_is_answered_and_stored_as_finished()
+    {
+        var pid = CreatePlayer();
+        var talk = TableLocator.talkData.Find("talk_story_mocha_1")!;
+        talk.GetDefaultProgressHisotry(out var path, out var choices);
+        var (result, _, answer) = Post<ProgressStoryResponse>(new ProgressStoryRequest
+        {
+            storyType = (int)Pelmora.Story.StoryType.COLLECTION, storyId = "col_mocha_story_1", playedDialogues = path, branchSelections = choices,
+        });
+        Assert.Equal((0, "col_mocha_story_1", "talk_story_mocha_1"), (result, answer!.storyId, answer.talkId));
+        var ends = talk[path[^1]]?.type is TalkSequenceType.FINISH or TalkSequenceType.END;
+        Assert.Equal(ends, Stored(pid).collectionData.collections.TryGetValue("col_mocha_story_1", out var entry) && entry.IsComplete);
+        Assert.Equal((-1, ResponseKey.ERROR_TABLE_DATA_IS_NULL), Take(Post<ProgressStoryResponse>(new ProgressStoryRequest
+        {
+            storyType = (int)Pelmora.Story.StoryType.QUEST, storyId = "no_such_quest", playedDialogues = path, branchSelections = choices,
+        })));
     }
 
     private static (int, int) Take<T>((int Result, int ResKey, T? Answer) answer) => (answer.Result, answer.ResKey);
