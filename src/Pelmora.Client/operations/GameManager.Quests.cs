@@ -48,6 +48,20 @@ public sealed partial class GameManager
                 onSuccess?.Invoke();
             });
 
+    /// <summary>
+    /// Finishes one clear condition of a quest with the server: a condition the client witnessed counts one step; the
+    /// server's cash is paid when it was cleared with cash. Only open, client-judged conditions pass the check.
+    /// </summary>
+    public static WWWRequest<FinishQuestConditionResponse>? FinishQuestCondition(string? questId, int index, bool clientCheck, Action? onSuccess) =>
+        Operate<FinishQuestConditionResponse>(
+            (player, now) => HouseServiceV2.CheckFinishQuestCondition(player, questId, index, clientCheck, now, out _),
+            _ => new FinishQuestConditionRequest { questId = questId, index = index, clientCheck = clientCheck },
+            (player, response) =>
+            {
+                HouseServiceV2.FinishQuestCondition(player, questId, index, clientCheck, response.ClearCash);
+                onSuccess?.Invoke();
+            });
+
     /// <summary>Claims one achievement step; the caller gets the reward texts and the brand power it added.</summary>
     public static WWWRequest<CompleteAchievementResponse>? CompleteAchievement(string? id, int order, Action<List<string>, int>? successFunc) =>
         Operate<CompleteAchievementResponse>(

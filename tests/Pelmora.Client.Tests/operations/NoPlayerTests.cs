@@ -20,6 +20,7 @@ public sealed class NoPlayerTests : OperationFixture
         ["GradeUpStaff"] = () => GameManager.GradeUpStaff("staff000001", null),
         ["CompleteQuest"] = () => GameManager.CompleteQuest("q_main_001", null),
         ["StartTimeQuest"] = () => GameManager.StartTimeQuest("q", null),
+        ["FinishQuestCondition"] = () => GameManager.FinishQuestCondition("q_main_001", 0, true, null),
         ["CompleteAchievement"] = () => GameManager.CompleteAchievement("ach_group_gold", 1, null),
         ["CompleteAllAchievement"] = () => GameManager.CompleteAllAchievement([new("ach_group_gold", [1])], null),
         ["LikeTimeline"] = () => GameManager.LikeTimeline(TableLocator.timeLineData.Find("tl_open_1"), null),

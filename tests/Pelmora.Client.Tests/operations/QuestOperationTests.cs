@@ -86,6 +86,17 @@ public sealed class QuestOperationTests : OperationFixture
         Assert.Equal("ep000001", sent.Values["af_episode"]);
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_condition_the_server_judges_is_not_finished_by_the_client(bool clientCheck)
+    {
+        user.userQuestData.MainQuest = new QuestData("q_main_001"); // its one condition is a store opening, not a client check
+        Assert.Null(GameManager.FinishQuestCondition("q_main_001", 0, clientCheck, null));
+        Assert.Null(GameManager.FinishQuestCondition("q_main_001", 5, clientCheck, null));
+        Assert.Empty(posted);
+    }
+
     [Fact]
     public void A_time_quest_starts_at_the_answers_time_once()
     {
