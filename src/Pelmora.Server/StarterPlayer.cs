@@ -40,6 +40,7 @@ public static class StarterPlayer
                 IncValue = TableLocator.Constant.actionPowerDefaultRegenValue,
             },
             comment = "",
+            lastPlayedDayTime = now,
             fcmToken = string.IsNullOrEmpty(fcmToken) ? "" : fcmToken,
         };
         var store = FirstStore();

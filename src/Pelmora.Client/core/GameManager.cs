@@ -348,11 +348,6 @@ public sealed partial class GameManager : SingletonBehaviour<GameManager>
         return context;
     }
 
-    // The finished-action toast and the user level-up land here with the per-frame loop.
-    private static void OnFinishAction(ActionList.ActionData action)
-    {
-    }
-
     /// <summary>A risen favour level: the favour-up popup, then the house log "id:level".</summary>
     private static void OnAfterBeanieFavorLevelUp(string beanieId, int beforeLevel, int afterLevel)
     {
@@ -367,10 +362,6 @@ public sealed partial class GameManager : SingletonBehaviour<GameManager>
     {
         if (beforeLevel == afterLevel) return;
         CommonLevelUpPopupUI.ReserveCommonLevelUpPopup(LevelUpType.StoreLevel, storeId, beforeLevel, afterLevel);
-    }
-
-    private static void OnAfterUserLevelUp(int beforeLevel, int afterLevel)
-    {
     }
 
     /// <summary>Selects the player's own world, arms the login payback popup and loads the first scene.</summary>
@@ -433,9 +424,6 @@ public sealed partial class GameManager : SingletonBehaviour<GameManager>
 
     /// <summary>Applies a world id the server accepted (the model raises its world-name change).</summary>
     public static void SetUserWorldId(string worldId) => user?.SetUserWorldId(worldId);
-
-    /// <summary>The resource display follows the regenerating ingredients and action power every frame.</summary>
-    protected override void Update() => myUserContext?.UpdateMatterAndFinance();
 
     /// <summary>
     /// Binds the account to a platform account (nothing for a guest). Result 0 makes that platform the current

@@ -140,6 +140,7 @@ public sealed class WWWRequest<T> : IWWWRequest where T : class
 
     public void InvokeOnFailure(int errorCode)
     {
+        IsDone = true;
         Log.Warning($" WWW Error Code : [{errorCode}] Url : [{RouteUrl}]");
         if (HandlePelmoraErrorCode(errorCode)) return;
         if (OnFailure is not null && OnFailure(errorCode)) return;

@@ -98,13 +98,11 @@ internal static class ItemResearchRoutes
     {
         var code = HouseServiceV2.CheckCompleteResearch(player, now, immediately, out var cash);
         if (code != 0) return RuleAnswer.Refuse(code);
-        // A menu research changes the earnings of every store selling the menu: those are settled first, as the client does.
-        var running = DataServiceV2.GetActionList(player, ActionType.Research).GetFirstAction();
-        if (TableLocator.researchData.Find(running?.ActionId, false)?.FoodResearch?.foodId is { Length: > 0 } foodId)
-        {
-            foreach (var store in player.storeData.storeDataDic.Values.Where(s => s.Menus.Contains(foodId)))
+        // The stores that sell a researched menu are settled first, at the old menu values, as the client does.
+        var research = TableLocator.researchData.Find(DataServiceV2.GetActionList(player, ActionType.Research).GetFirstAction()?.ActionId, false);
+        if (research?.FoodResearch?.foodId is { } food)
+            foreach (var store in player.storeData.storeDataDic.Values.Where(s => s.Menus.Contains(food)))
                 StoreRoutes.Settle(player, store, now);
-        }
         HouseServiceV2.CompleteResearch(player, cash, now, player.userEventListData, out _, out _, out _);
         QuenloWebResPacket response = immediately
             ? new ResearchNowResponse { LastCalculateTime = now, Cash = cash }

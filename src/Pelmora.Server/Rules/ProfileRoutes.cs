@@ -56,7 +56,7 @@ internal static class ProfileRoutes
     {
         call.ReadOnly = true;
         if (GameManager.CheckSearchWorldId(request.TargetWorldId) != 0) return RuleAnswer.Refuse(ResponseKey.ERROR_REQUEST_DATA);
-        if (Owner(call, request.TargetWorldId) is not { } found) return RuleAnswer.WithKey(new SearchUserNameResponse { ServerNo = -1 }, GameManager.NoSuchPlayer);
+        if (Owner(call, request.TargetWorldId) is not { } found) return new SearchUserNameResponse { ServerNo = -1, WebResHeader = { ResKey = GameManager.NoSuchPlayer } };
         return new SearchUserNameResponse { GuildAlias = found.guildInfo.GuildAlias, ServerNo = found.userGameData.ServerNo };
     }
 
@@ -65,7 +65,7 @@ internal static class ProfileRoutes
     {
         call.ReadOnly = true;
         if (GameManager.CheckSearchWorldId(request.TargetWorldId) != 0) return RuleAnswer.Refuse(ResponseKey.ERROR_REQUEST_DATA);
-        if (Owner(call, request.TargetWorldId) is not { } found) return RuleAnswer.WithKey(new SearchUserProfileResponse { ServerNo = -1 }, GameManager.NoSuchPlayer);
+        if (Owner(call, request.TargetWorldId) is not { } found) return new SearchUserProfileResponse { ServerNo = -1, WebResHeader = { ResKey = GameManager.NoSuchPlayer } };
         return new SearchUserProfileResponse
         {
             UserID = found.Id, UserProfile = found.userGameData.ProfileImage, GuildAlias = found.guildInfo.GuildAlias, GuildName = found.guildInfo.GuildName,

@@ -15,16 +15,10 @@ public sealed class RuleRouteAttribute(string route) : Attribute
     public string Route { get; } = route;
 }
 
-/// <summary>
-/// What a route answers: a response to store and send, or a refusal's result key (nothing is stored). A response may
-/// carry a result key of its own that the client's result handler reads (<see cref="WithKey"/>).
-/// </summary>
-public readonly record struct RuleAnswer(QuenloWebResPacket? Response, int Code, int ResKey = 0)
+/// <summary>What a route answers: a response to store and send, or a refusal's result key (nothing is stored).</summary>
+public readonly record struct RuleAnswer(QuenloWebResPacket? Response, int Code)
 {
     public static RuleAnswer Refuse(int code) => new(null, code == 0 ? Net.ResponseKey.ERROR_REQUEST_DATA : code);
-
-    /// <summary>A successful answer whose result key the client's handler reads (such as 1001, no such player).</summary>
-    public static RuleAnswer WithKey(QuenloWebResPacket response, int resKey) => new(response, 0, resKey);
 
     public static implicit operator RuleAnswer(QuenloWebResPacket response) => new(response, 0);
 }
@@ -91,6 +85,9 @@ public static class RuleRoutes
                 if (method.ReturnType != typeof(RuleAnswer) || parameters.Length != 2 || parameters[0].ParameterType != typeof(RuleCall)
                     || !typeof(QuenloWebReqPacket).IsAssignableFrom(parameters[1].ParameterType))
                     throw new InvalidOperationException($"{type.Name}.{method.Name}: a rule route takes (RuleCall, a request) and returns RuleAnswer");
+                var url = QuenloWebPacketUtil.GetRequestAttribute(parameters[1].ParameterType)?.Url;
+                if (url != mark.Route)
+                    throw new InvalidOperationException($"{type.Name}.{method.Name}: route {mark.Route}, but {parameters[1].ParameterType.Name} is sent to {url}");
                 if (!found.TryAdd(mark.Route, new Entry(mark.Route, parameters[1].ParameterType, method)))
                     throw new InvalidOperationException($"route {mark.Route} is answered twice");
             }

@@ -18,7 +18,7 @@ public sealed class CreateUserManagerTests
         lock (routes) routes.Add(route);
         if (route.EndsWith("/CreateUserData", StringComparison.Ordinal))
             return createKey == 0 ? FakeWebServer.Answer(new CreateUserDataResponse()) : FakeWebServer.Answer(null, -1, createKey);
-        var load = new LoadUserDataResponse { userData = new UserDtoV2 { id = NewId, userGameDto = new UserGameDto { name = "Tester1" } } };
+        var load = new LoadUserDataResponse { userData = new UserDtoV2 { id = NewId, userGameDto = new UserGameDto { name = "Tester1", lastPlayedDayTime = TimeUtility.Now } } };
         load.WebResHeader.ResKey = loadKey;
         return FakeWebServer.Answer(load, 0, loadKey);
     }

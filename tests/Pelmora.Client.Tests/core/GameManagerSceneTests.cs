@@ -130,7 +130,7 @@ public sealed class GameManagerSceneTests : IDisposable
         Assert.False(hud.Context.IsWorldMap);
         Assert.Same(hud.Context, GameManager.house.MainHUDContext);
         Assert.Same(hud.Context, GameManager.hudContext);
-        Assert.Equal(new[] { "FinishClientCheckCondition VISIT_SCENE_HOUSE", "CheckGetableCollection True" }, Operations());
+        Assert.Equal(new[] { "CheckGetableCollection True" }, Operations());
         Assert.True(LocalStorage.GetNewTagData(NewTagType.VISIT_SCENE, "House_new"));
         TickUntil(() => !ScreenCover.IsSceneLoadingOpen);
         Assert.False(Pelmora.Engine.Screen.IsLoading);
@@ -184,7 +184,6 @@ public sealed class GameManagerSceneTests : IDisposable
 
         Assert.Equal(new[] { "built WorldMap", "after load", "story", "tutorial", "info" }, calls);
         Assert.True(UIManager.GetUIPrefab<MainHUD>()!.Context.IsWorldMap);
-        Assert.Contains("FinishClientCheckCondition VISIT_SCENE_WORLDMAP", Operations());
 
         // Already on the world map: the caller's action runs at once.
         calls.Clear();
@@ -199,6 +198,7 @@ public sealed class GameManagerSceneTests : IDisposable
     public void The_world_map_asks_for_a_world_id_first_then_needs_the_world_chat(string worldId, bool nameAsked, bool available, string popup)
     {
         Player(worldId: worldId, serverNo: worldId.Length > 0 ? 1 : 0);
+        Rows(("Tables/InputPopupData.json", [new { id = "setUserWorldId", a = "INPUT_SET_WORLDID", b = 12 }]));
         SocketHooks.WorldMapAvailable = () => available;
         GameManager.LoadWorldMap(() => calls.Add("after load"));
         Settle();

@@ -26,6 +26,7 @@ public sealed class GameManagerSessionTests : IDisposable
 
     public void Dispose()
     {
+        GameManager.Poster = null;
         LocalStorage.ClearData();
         FilePath.PersistentDataPath = FilePath.DefaultPersistentDataPath();
         Directory.Delete(folder, true);
@@ -108,9 +109,9 @@ public sealed class GameManagerSessionTests : IDisposable
         res.WorldChatBlockEndTime = 1234;
         res.WorldTitleUserList = [5UL, 0UL];
         res.guildSupportDataList = [new GuildSupportDataDto { userPID = 9, tableId = "x" }];
-
-        var posted = new List<IWWWRequest>();
+        var posted = new List<Pelmora.Net.IWWWRequest>();
         GameManager.Poster = posted.Add;
+
         GameManager.OnLoadUserDataSuccess(res, false);
 
         var player = GameManager.user!;
@@ -125,7 +126,7 @@ public sealed class GameManagerSessionTests : IDisposable
         Assert.Equal("77", Pelmora.Platform.AttributionManager.CustomerUserId);
         var history = Assert.Single(posted.Select(q => q.GetContent()).OfType<GetHistoryRequest>());
         Assert.Equal((0UL, UserHistoryType.NONE, 0L), (history.PID, history.HistoryType, history.Param));
-        Assert.DoesNotContain(GameManager.RequestedOperations, o => o.Name == "GuildSupportNotice"); // not in a guild
+        Assert.DoesNotContain(posted, p => p.GetContent() is Pelmora.Net.Packet.GuildSupportNoticeRequest); // not in a guild
         Assert.Equal(new[] { false }, started);
     }
 

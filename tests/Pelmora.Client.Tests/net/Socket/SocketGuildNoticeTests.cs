@@ -19,6 +19,7 @@ public sealed class SocketGuildNoticeTests : IDisposable
     private readonly HeadlessHost host = new();
     private readonly C2ClientSocket socket;
     private readonly UserData player;
+    private readonly List<IWWWRequest> posted = new();
 
     public SocketGuildNoticeTests()
     {
@@ -29,6 +30,7 @@ public sealed class SocketGuildNoticeTests : IDisposable
         LocalStorage.ClearData();
         player = GameManager.user = TestPlayers.New(Me);
         player.userGameData.ServerNo = 1;
+        GameManager.Poster = posted.Add;
         socket = new C2ClientSocket(SocketManager.Instance, FakeChatServer.ClientSettings());
         var boot = new SocketSettings();
         Handle(PacketType.SCInit, FakeChatServer.SealedInit(), boot.InitCryptKey, boot.InitCryptIV);
@@ -37,6 +39,7 @@ public sealed class SocketGuildNoticeTests : IDisposable
 
     public void Dispose()
     {
+        GameManager.Poster = null;
         host.Dispose();
         tables.Dispose();
         GuildOffice.Current = null;
@@ -105,21 +108,28 @@ public sealed class SocketGuildNoticeTests : IDisposable
     {
         var hud = UIManager.OpenUIPrefab<MainHUD>()!;
         var storeHud = UIManager.OpenUIPrefab<StoreHUD>()!;
+        hud.Context.ShowGuildPushBtn = storeHud.Context.ShowGuildPushBtn = true;
         Web(SERVER_NOTIFY.GUILD_JOIN, "42:Mine");
 
         Assert.True((player.userBlobData.OneShotFlagState!.Value & OneShotFlag.JOIN_GUILD) != 0);
         Assert.Equal((false, true), (hud.Context.ShowGuildPushBtn, storeHud.Context.ShowGuildPushBtn));
         Assert.True(UIManager.NewMailArrived);
         Assert.Empty(UIManager.Notices);
-        Requested("GetJoinedGuildInfo").Done!();
+        var read = Assert.IsType<WWWRequest<Pelmora.Net.Packet.JoinedGuildInfoResonse>>(Assert.Single(posted));
+        read.Deliver(new Pelmora.Net.Packet.JoinedGuildInfoResonse
+        {
+            GuildInfo = new GuildInfoDto { guildID = 9, guildName = "Nine" },
+            GuildMemberList = [new GuildMemberInfoDto { guildID = 9, userPID = Me, memberType = 1 }],
+        });
+        Assert.Equal((9UL, 9UL), (player.guildInfo.GuildID, player.userGameData.GuildID));
         var joined = Assert.Single(AttributionManager.Events);
         Assert.Equal(("af_join_guild", "false"), (joined.Name, joined.Values["af_is_guild_master"]));
-        Assert.Equal("0", joined.Values["af_guild_id"]);
+        Assert.Equal("9", joined.Values["af_guild_id"]);
         Assert.Equal("guild", Assert.Single(UIManager.Notices).Kind);
 
-        // A second join of the player (the flag is set now) tracks nothing.
+        // A second join notice (the player is in the guild now) reads nothing and tracks nothing.
         Web(SERVER_NOTIFY.GUILD_JOIN, "42:Mine");
-        GameManager.RequestedOperations.Last().Done!();
+        Assert.Single(posted);
         Assert.Single(AttributionManager.Events);
     }
 
@@ -129,7 +139,7 @@ public sealed class SocketGuildNoticeTests : IDisposable
         player.userGameData.GuildID = 9;
         Web(SERVER_NOTIFY.GUILD_JOIN, "42:Mine");
         Assert.True(UIManager.NewMailArrived);
-        Assert.Empty(GameManager.RequestedOperations);
+        Assert.Empty(posted);
     }
 
     [Fact]
@@ -192,7 +202,7 @@ public sealed class SocketGuildNoticeTests : IDisposable
 
         Assert.Equal((1, 5, 1, 0), (mine.CurCount, full.CurCount, other.CurCount, supporters.CurCount));
         Assert.Equal(new[] { "GuildSupportReceive(Seven)" }, Toasts());
-        Requested("GuildSupportNotice");
+        Assert.IsType<Pelmora.Net.Packet.GuildSupportNoticeRequest>(Assert.Single(posted).GetContent());
     }
 
     [Theory]
@@ -239,7 +249,7 @@ public sealed class SocketGuildNoticeTests : IDisposable
         Web(SERVER_NOTIFY.GUILD_GIFT, "");
         Web(SERVER_NOTIFY.GUILD_LEVEL_UP, "3");
         Assert.True(hud.GuildMarkChanged);
-        Assert.Equal(new[] { 0 }, hud.GuildNotis);
+        Assert.Equal(1, hud.guildNotiNum);
         Assert.True(GuildOffice.Current.HasNewGift);
         Assert.True(hud.HasNewMail);
     }
