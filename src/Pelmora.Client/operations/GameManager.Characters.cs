@@ -34,7 +34,7 @@ public sealed partial class GameManager
                 var beanie = CharacterServiceV2.CompleteCharacterGradeUp(player, cash, response.timestamp, response.ResultInfoList, out var historyMessage, out _);
                 if (beanie is null) return;
                 LocalStorage.CreateUserHouseLog(UserHouseHistoryType.BEANIE_GRADE_UP, historyMessage, response.timestamp);
-                RemoveOwnSupportRequest(player, beanie.Id);
+                if (beanie.Id is { } beanieId) RemoveOwnSupportRequest(player, beanieId);
                 PlaySound("SoundEffect_Buy");
                 ReservePush(PushSettingType.BeanieLevelUp);
             });

@@ -54,7 +54,7 @@ public sealed partial class GameManager
         }
         HouseServiceV2.CompleteResearch(player, cash, lastCalculateTime, player.userEventListData, out var historyMessage, out _, out _);
         LocalStorage.CreateUserHouseLog(UserHouseHistoryType.RESEARCH, historyMessage, lastCalculateTime);
-        RemoveOwnSupportRequest(player, row?.Id);
+        if (row?.Id is { } researchId) RemoveOwnSupportRequest(player, researchId);
         return true;
     }
 
@@ -83,14 +83,6 @@ public sealed partial class GameManager
                 PlaySound("SoundEffect_Buy");
                 ReservePush(PushSettingType.AdvertiseMake);
             });
-
-    /// <summary>Drops the player's own guild help request for the finished row, the first one only.</summary>
-    internal static void RemoveOwnSupportRequest(UserData player, string? tableId)
-    {
-        if (tableId is null) return;
-        var index = player.guildSupportDataList.FindIndex(s => s.UserPID == player.Id && s.TableId == tableId);
-        if (index >= 0) player.guildSupportDataList.RemoveAt(index);
-    }
 
     /// <summary>Marks a push reservation kind for refreshing, when the push manager lives.</summary>
     internal static void ReservePush(PushSettingType type) => PushNotificationManager.Current?.ReserveRefreshPush(type);

@@ -98,6 +98,28 @@ public sealed class QuestOperationTests : OperationFixture
     }
 
     [Fact]
+    public void A_visited_scene_finishes_its_client_checked_condition_with_the_server()
+    {
+        var condition = new QuestClearConditionDataDescriptor { type = RequireConditionType.ClientCheck, target = nameof(ClientCheckType.VISIT_SCENE_HOUSE), arg1 = 1 };
+        condition.OnDeserialized();
+        var quest = TableLocator.questData.Find("q_main_001")!;
+        quest.clearConditions!.Add(condition);
+        var index = quest.clearConditions.Count - 1;
+        user.userQuestData.MainQuest = new QuestData(new QuestDto { id = "q_main_001", progress = [.. new long[quest.clearConditions.Count]] });
+
+        Assert.Equal([("q_main_001", index)], GameManager.ClientCheckConditions(ClientCheckType.VISIT_SCENE_HOUSE));
+        Assert.Equal(0, HouseServiceV2.CheckFinishQuestCondition(user, "q_main_001", index, true, Now, out _));
+        GameManager.FinishClientCheckCondition(ClientCheckType.VISIT_SCENE_HOUSE);
+        var sent = Sent<FinishQuestConditionRequest>();
+        Assert.Equal(("q_main_001", index, true), (sent.questId, sent.index, sent.clientCheck));
+        Answer(new FinishQuestConditionResponse { ClearCash = 0 });
+        Assert.Equal(1, user.userQuestData.MainQuest!.Progress[index]);
+        // Met once: the same visit asks nothing more.
+        GameManager.FinishClientCheckCondition(ClientCheckType.VISIT_SCENE_HOUSE);
+        Assert.Single(posted);
+    }
+
+    [Fact]
     public void A_time_quest_starts_at_the_answers_time_once()
     {
         var quest = TableLocator.questData.All().First(q => q.type == QuestType.TIME);
