@@ -79,6 +79,7 @@ public sealed partial class GameManager
                     StoreManageService.SaveCalculate(store, player, response.Time, results, bean, fruit, milk, grain);
                 }
                 if (response.StaffId is { } hired) CharacterServiceV2.StartCharacterGradeUp(player, hired, response.Time, out _, out _, 0);
+                if (store is not null) NotifyPredictedEarnings(player, store, TableLocator.characterData.Find(staffId, false)?.GetFaceIconPath());
                 onSuccess?.Invoke();
             });
 

@@ -59,6 +59,10 @@ public sealed partial class GameManager
                 else if (kind == InventoryType.TimeReducer) PlaySound("SoundEffect_SpeedItem");
                 else if (kind is InventoryType.StaffExp or InventoryType.BuffShield or (>= InventoryType.BuffAdPvp and <= InventoryType.BuffReduceTimeAd))
                     PlaySound("SoundEffect_ExpItem");
+                if (store is not null && kind == InventoryType.StaffExp)
+                    NotifyPredictedEarnings(player, store, TableLocator.characterData.Find(target, false)?.GetFaceIconPath());
+                if (store is not null && kind == InventoryType.SignatureMenuRemove)
+                    NotifyPredictedEarnings(player, store, TableLocator.foodData.Find(MenuOfTarget(target), false)?.GetAtlasKey());
                 switch (kind)
                 {
                     case InventoryType.BuffShield: ReservePush(PushSettingType.ShieldExpiration); break;

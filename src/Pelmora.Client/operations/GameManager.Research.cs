@@ -48,8 +48,8 @@ public sealed partial class GameManager
             {
                 if (!store.Menus.Contains(foodId)) continue;
                 var history = histories?.FirstOrDefault(h => h.Key == store.Id).Value ?? new List<string>();
-                StoreManageService.CalculateAll(history, lastCalculateTime, player, store, out var results, out var bean, out var fruit, out var milk, out var grain);
-                StoreManageService.SaveCalculate(store, player, lastCalculateTime, results, bean, fruit, milk, grain);
+                SettleStoreSales(player, store, history, lastCalculateTime);
+                NotifyPredictedEarnings(player, store, row.GetIconId());
             }
         }
         HouseServiceV2.CompleteResearch(player, cash, lastCalculateTime, player.userEventListData, out var historyMessage, out _, out _);
@@ -83,10 +83,4 @@ public sealed partial class GameManager
                 PlaySound("SoundEffect_Buy");
                 ReservePush(PushSettingType.AdvertiseMake);
             });
-
-    /// <summary>Marks a push reservation kind for refreshing, when the push manager lives.</summary>
-    internal static void ReservePush(PushSettingType type) => PushNotificationManager.Current?.ReserveRefreshPush(type);
-
-    /// <summary>Plays a sound effect by its constant id, when the sound manager lives.</summary>
-    internal static void PlaySound(string effectId) => SoundManager.Current?.PlayEffect(effectId, 0);
 }

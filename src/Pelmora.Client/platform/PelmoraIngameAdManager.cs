@@ -92,6 +92,9 @@ public static class PelmoraIngameAdManager
 public static class AdCustomData
 {
     public const int MaxAgeSeconds = 900;
+
+    /// <summary>The longest custom data a claim may carry.</summary>
+    public const int MaxLength = 256;
     public const int MaxAheadSeconds = 60;
 
     public static string Make(ulong pid, string adId, int progress, int time) =>

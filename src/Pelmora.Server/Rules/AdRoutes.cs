@@ -48,6 +48,11 @@ internal static class AdRoutes
     {
         step = null!;
         refusal = default;
+        if (adId is null || TableLocator.IngameAdData.Find(adId, false) is null || (customData?.Length ?? 0) > AdCustomData.MaxLength)
+        {
+            refusal = RuleAnswer.Refuse(ResponseKey.ERROR_REQUEST_DATA);
+            return false;
+        }
         var code = DataServiceV2.CheckIngameAdReward(call.Player, adId, call.Now);
         if (code != 0)
         {
