@@ -382,6 +382,7 @@ public sealed partial class GameManager
         var scenes = EngineRuntime.Current.Scenes;
         scenes.DestroyPersistentRoot();
         user = null;
+        ResetFollowUps();
         sceneLoading = false;
         house = null;
         store = null;

@@ -191,13 +191,6 @@ public sealed partial class GameManager : SingletonBehaviour<GameManager>
         PelmoraIngameAdManager.Init();
     }
 
-    /// <summary>The follow-up checks after every answered request that did not fail; nothing before the user is loaded.</summary>
-    public static void AfterPacketReceive()
-    {
-        if (user is null) return;
-        // The follow-up checks (quests, collections, notices, level-ups and the rest) land here with their subsystems.
-    }
-
     // ---- Loading the user ----
 
     /// <summary>

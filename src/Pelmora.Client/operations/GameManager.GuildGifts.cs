@@ -170,15 +170,4 @@ public sealed partial class GameManager
             onSuccess?.Invoke();
         });
     }
-
-    /// <summary>Learns how far the members' help has shortened the player's timed actions.</summary>
-    public static void GuildSupportNotice() =>
-        Operate<GuildSupportNoticeResonse>(null, _ => new GuildSupportNoticeRequest(), (player, response) =>
-        {
-            foreach (var (type, endTime) in response.NoticeList)
-            {
-                if (player.actionLists?.GetValueOrDefault(type)?.GetFirstAction() is not { } action) continue;
-                action.SetEndTime(endTime);
-            }
-        });
 }

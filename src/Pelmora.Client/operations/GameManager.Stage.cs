@@ -152,7 +152,8 @@ public sealed partial class GameManager
     }
 
     /// <summary>
-    /// Puts a new entry first and sorts; marks its system-log flag, queues its schedule notice and saves.
+    /// Puts a new entry first and sorts; marks its system-log flag and saves, queues its schedule notices and toasts,
+    /// and a battle plays the HUD's battle notice.
     /// </summary>
     public static PostUserHistory AddUserHistoryList(UserHistoryType historyType, string? historyMessage, int historyTime, int serverNo)
     {
@@ -164,6 +165,7 @@ public sealed partial class GameManager
         SortUserHistoryList(UserHistoryList);
         LocalStorage.AddNewTagData(NewTagType.SystemLog, historyType.ToString() + historyTime.ToString(System.Globalization.CultureInfo.InvariantCulture), true);
         LocalStorage.AddScheduleNoti(historyType, historyMessage);
+        if (EnumUtil.IsBattleHistory(historyType)) hudContext?.PlayBattleNoti(entry);
         return entry;
     }
 

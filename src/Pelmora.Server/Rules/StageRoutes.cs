@@ -7,7 +7,7 @@ using Pelmora.Trucks;
 
 namespace Pelmora.Server.Rules;
 
-/// <summary>Stage battles, decided here with the client's damage rules, and the history list.</summary>
+/// <summary>Stage battles, decided here with the client's damage rules.</summary>
 internal static class StageRoutes
 {
     [RuleRoute("/api/House/StageBattle")]
@@ -63,13 +63,5 @@ internal static class StageRoutes
             if (id is not null && player.characterData.TryGetValue(id, out var character)) yield return new FoodTruckStaffData(slot, id, character.Grade, character.Level);
             else yield return new FoodTruckStaffData(slot, StoreManageService.ArbeitId, 1, 1);
         }
-    }
-
-    /// <summary>This server keeps no world-map or guild history yet: both lists are empty.</summary>
-    [RuleRoute("/api/Data/GetHistory")]
-    private static RuleAnswer GetHistory(RuleCall call, GetHistoryRequest request)
-    {
-        call.ReadOnly = true;
-        return new GetHistoryResponse { UserHistoryList = new List<PostUserHistoryDto>(), GuildHistoryList = new List<PostUserHistoryDto>() };
     }
 }

@@ -41,14 +41,14 @@ public sealed class CreateUserManagerTests
         Assert.Null(finishedAt);
         web.TickUntil(() => finishedAt is not null);
 
-        Assert.Equal(["/api/Account/CreateUserData", "/api/Account/LoadUserData", "/api/Data/GetHistory"], routes); // the loaded player asks for its history
+        Assert.Equal(["/api/Account/CreateUserData", "/api/Account/LoadUserData", "/api/Data/GetHistory"], routes);
         Assert.Contains("\"UserName\":\"Tester1\"", web.Server.Requests[0].DataJson);
         var attribution = AttributionManager.Events.Single();
         Assert.Equal((CreateUserManager.AccountCreatedEvent, NewId.ToString()), (attribution.Name, attribution.Values["af_user_name"]));
         Assert.InRange(finishedAt!.Value - loadedAt, 0.99, 1.0 + 2 * web.Host.Step);
         manager.CreateUser();
         web.Host.Tick(5);
-        Assert.Equal(3, routes.Count); // no second creation
+        Assert.Equal(3, routes.Count);
     }
 
     [Fact]

@@ -88,7 +88,7 @@ public sealed class FrameLoopTests : IDisposable
         Assert.False(GameManager.isWaitPacket);
         Assert.Equal(Midnight + 2, user.userGameData.LastPlayedDayTime);
         for (var t = Midnight + 3; t < Midnight + 30; t++) Frames(t);
-        Assert.Single(posted);
+        Assert.Single(posted, p => p.GetContent() is UpdateLastPlayedDayTimeRequest); // the answer's follow-up checks post their own
     }
 
     [Fact]
@@ -152,7 +152,7 @@ public sealed class FrameLoopTests : IDisposable
         Assert.Contains(Toasts(), t => t.Id == "ResearchComplete");
 
         Frames(T0 + 5);
-        Assert.Single(posted);
+        Assert.Single(Posted<CompleteResearchResponse>()); // not posted again; the answer's follow-up checks post their own
     }
 
     [Fact]

@@ -14,9 +14,11 @@ public sealed class GameManagerSessionTests : IDisposable
 {
     private static readonly DateTime Clock = new(2030, 5, 1, 12, 0, 0, DateTimeKind.Utc);
     private readonly string folder = Path.Combine(Path.GetTempPath(), "pelmora-session-" + Guid.NewGuid().ToString("N"));
+    private readonly List<IWWWRequest> posted = new();
 
     public GameManagerSessionTests()
     {
+        GameManager.Poster = posted.Add;
         TestPopups.StubRows();
         Directory.CreateDirectory(folder);
         FilePath.PersistentDataPath = folder;
@@ -124,9 +126,9 @@ public sealed class GameManagerSessionTests : IDisposable
         Assert.Equal(9UL, Assert.Single(player.guildSupportDataList).UserPID);
         Assert.Equal(new[] { 5UL, 0UL }, ClientWorldMapInfoManager.myWorld!.worldTitleUsers);
         Assert.Equal("77", Pelmora.Platform.AttributionManager.CustomerUserId);
-        var history = Assert.Single(posted.Select(q => q.GetContent()).OfType<GetHistoryRequest>());
+        var history = Assert.IsType<GetHistoryRequest>(Assert.Single(posted, r => r.GetContent() is GetHistoryRequest).GetContent());
         Assert.Equal((0UL, UserHistoryType.NONE, 0L), (history.PID, history.HistoryType, history.Param));
-        Assert.DoesNotContain(posted, p => p.GetContent() is Pelmora.Net.Packet.GuildSupportNoticeRequest); // not in a guild
+        Assert.DoesNotContain(posted, r => r.GetContent() is GuildSupportNoticeRequest); // not in a guild
         Assert.Equal(new[] { false }, started);
     }
 

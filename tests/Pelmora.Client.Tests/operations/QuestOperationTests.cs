@@ -114,9 +114,9 @@ public sealed class QuestOperationTests : OperationFixture
         Assert.Equal(("q_main_001", index, true), (sent.questId, sent.index, sent.clientCheck));
         Answer(new FinishQuestConditionResponse { ClearCash = 0 });
         Assert.Equal(1, user.userQuestData.MainQuest!.Progress[index]);
-        // Met once: the same visit asks nothing more.
+        // Met once: the same visit asks nothing more (the answer's follow-up checks post their own requests).
         GameManager.FinishClientCheckCondition(ClientCheckType.VISIT_SCENE_HOUSE);
-        Assert.Single(posted);
+        Assert.Single(posted, q => q.GetContent() is FinishQuestConditionRequest);
     }
 
     [Fact]

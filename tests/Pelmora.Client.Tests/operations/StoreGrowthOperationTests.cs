@@ -44,7 +44,7 @@ public sealed class StoreGrowthOperationTests : IDisposable
         Assert.Empty(LocalStorage.GetUserHouseLog());
         Assert.Null(GameManager.StoreCollect(StoreOperationFixture.StoreId, null));   // the minimum period has not passed
         Assert.Null(GameManager.StoreCollect("store000009", null));
-        Assert.Single(f.Posted);
+        Assert.Single(f.Posted, p => p.GetContent() is StoreCollectRequest); // the answer's follow-up checks post their own
     }
 
     [Fact]

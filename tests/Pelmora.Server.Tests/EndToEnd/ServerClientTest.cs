@@ -53,7 +53,11 @@ public abstract class ServerClientTest : IDisposable
         GameManager.SessionStarted += (_, _) => started = true;
         ClientLogin.Creator(name).CreateUser();
         TickUntil(() => started);
+        WaitForRequests();
     }
+
+    /// <summary>Ticks until the client has no request left to send or answer (the follow-up requests included).</summary>
+    protected void WaitForRequests() => TickUntil(() => WWWClient.Instance.QueueCount == 0);
 
     protected void TickUntil(Func<bool> condition) => run.TickUntil(host, condition, allowPopup: false);
 

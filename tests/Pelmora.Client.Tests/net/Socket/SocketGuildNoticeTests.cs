@@ -3,6 +3,7 @@ using Pelmora.Engine;
 using Pelmora.Guild;
 using Pelmora.Model;
 using Pelmora.Net;
+using Pelmora.Net.Packet;
 using Pelmora.Net.PacketChat;
 using Pelmora.Store;
 using Pelmora.Trucks;
@@ -23,6 +24,7 @@ public sealed class SocketGuildNoticeTests : IDisposable
 
     public SocketGuildNoticeTests()
     {
+        GameManager.Poster = posted.Add;
         TestPopups.StubRows();
         ClientWorldMapInfoManager.ResetSocketState();
         Directory.CreateDirectory(folder);
@@ -58,6 +60,8 @@ public sealed class SocketGuildNoticeTests : IDisposable
     private void Web(SERVER_NOTIFY code, string text) => Handle(PacketType.SCWebNotice, new SCWebNotice { ServerNotify = code, NoticeString = text });
 
     private void World(SERVER_NOTIFY code, string text) => Handle(PacketType.SCWorldUserNotice, new SCWorldUserNotice { ServerNotify = code, NoticeString = text });
+
+    private T Posted<T>() where T : class => Assert.IsType<T>(Assert.Single(posted, r => r.GetContent() is T).GetContent());
 
     private static GameManager.OperationRequest Requested(string name) => Assert.Single(GameManager.RequestedOperations, o => o.Name == name);
 
@@ -129,7 +133,7 @@ public sealed class SocketGuildNoticeTests : IDisposable
 
         // A second join notice (the player is in the guild now) reads nothing and tracks nothing.
         Web(SERVER_NOTIFY.GUILD_JOIN, "42:Mine");
-        Assert.Single(posted);
+        Assert.Single(posted, p => p.GetContent() is JoinedGuildInfoRequest); // the answer's follow-up checks post their own
         Assert.Single(AttributionManager.Events);
     }
 
@@ -202,7 +206,7 @@ public sealed class SocketGuildNoticeTests : IDisposable
 
         Assert.Equal((1, 5, 1, 0), (mine.CurCount, full.CurCount, other.CurCount, supporters.CurCount));
         Assert.Equal(new[] { "GuildSupportReceive(Seven)" }, Toasts());
-        Assert.IsType<Pelmora.Net.Packet.GuildSupportNoticeRequest>(Assert.Single(posted).GetContent());
+        Posted<GuildSupportNoticeRequest>();
     }
 
     [Theory]
@@ -262,12 +266,11 @@ public sealed class SocketGuildNoticeTests : IDisposable
         player.SetGuildInfo(new GuildInfoData(new GuildInfoDto { guildID = 9 }));
         Web(SERVER_NOTIFY.THEME_PARK_1RANK_BATTLE_WIN, "ThemePark_1:5:A:B");
         Assert.Empty(GameManager.RequestedOperations);
+        Assert.Empty(posted);
 
-        var posted = new List<IWWWRequest>();
-        GameManager.Poster = posted.Add;
         world.AddWorldMapObject(new WorldMapBaseObject { objectUId = 77, pos = new IntVector2(40, -12), type = WorldMapObject.ThemePark_1 });
         World(SERVER_NOTIFY.THEME_PARK_BATTLE_DRAW, "ThemePark_1");
-        var history = Assert.IsType<Pelmora.Net.Packet.GetHistoryRequest>(Assert.Single(posted).GetContent());
+        var history = Posted<GetHistoryRequest>();
         Assert.Equal((9UL, UserHistoryType.THEME_PARK_FINAL_RESULT, 77L), (history.PID, history.HistoryType, history.Param));
     }
 
