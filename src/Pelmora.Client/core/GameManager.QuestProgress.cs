@@ -210,6 +210,9 @@ public sealed partial class GameManager
     public static void FinishClientCheckCondition(ClientCheckType clientCheckType)
     {
         foreach (var (questId, index) in ClientCheckConditions(clientCheckType))
+        {
             Log.Info($"[GameManager] {clientCheckType} meets condition {index} of {questId}");
+            FinishQuestCondition(questId, index, true, null);
+        }
     }
 }

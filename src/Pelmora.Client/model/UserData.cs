@@ -117,6 +117,8 @@ public sealed class UserData
             }
             list.AddAction(action);
         }
+        // The record keeps only running actions; a Beanie may always be graded up, so its list exists even when empty.
+        DataServiceV2.GetActionList(this, ActionType.BeanieLevelUp);
         foodTruckData = (dto.foodTruckDto ?? new()).Where(t => t is not null).Select(t => new FoodTruckData(t)).ToList();
         collectionData = new CollectionData(dto.collectionDto);
         guildInfo = dto.guildInfoDto is null ? new GuildInfoData() : new GuildInfoData(dto.guildInfoDto);

@@ -102,7 +102,13 @@ public sealed partial class GameManager
     public static WWWRequest<TResponse> Post<TResponse>(QuenloWebReqPacket request, Action<TResponse>? onSuccess,
         Func<int, bool>? onFailure = null, Action<TResponse>? onResultInfoProcessed = null) where TResponse : class
     {
-        if (Poster is not { } poster) return WWWClient.Instance.PostRequest(request, onSuccess, onFailure, onResultInfoProcessed, true);
+        if (Poster is not { } poster)
+        {
+            if (WWWClient.Instance is { } client) return client.PostRequest(request, onSuccess, onFailure, onResultInfoProcessed, true);
+            // No web client outside an engine: nothing is sent.
+            Pelmora.Engine.Log.Warning($"[GameManager] no web client for {request.GetType().Name}");
+            return new WWWRequest<TResponse>(request, null, onSuccess, onFailure, onResultInfoProcessed, true);
+        }
         var queued = new WWWRequest<TResponse>(request, null, onSuccess, onFailure, onResultInfoProcessed, true);
         poster(queued);
         return queued;

@@ -135,7 +135,9 @@ public sealed partial class GameManager
                     ClientWorldMapInfoManager.StartMoveHouse(storeId, -1, -1);
                 }
                 player.userGameData.AddADPoint(-response.UsedADPoint);
-                LocalStorage.CreateUserHistoryLocalLog((int)UserHistoryType.STORE_OPEN_PVE_RESULT, record.ObjToString(), response.ResultTime);
+                var text = record.ObjToString();
+                LocalStorage.CreateUserHistoryLocalLog((int)UserHistoryType.STORE_OPEN_PVE_RESULT, text, response.ResultTime);
+                AddUserHistoryList(UserHistoryType.STORE_OPEN_PVE_RESULT, text, response.ResultTime, 0);
             });
     }
 

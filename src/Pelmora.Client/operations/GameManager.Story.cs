@@ -13,7 +13,8 @@ public sealed partial class GameManager
     /// <summary>
     /// Reports a played story with its path (both lists are copied). When the answer's talk has an ending item
     /// (FINISH or END) at the last played order, the story joins the player's collection as finished; then
-    /// <paramref name="onSuccess"/> gets the answer's reward texts. No rule check and no failure callback.
+    /// <paramref name="onSuccess"/> gets the answer's reward texts. No rule check and no failure callback; posted
+    /// also before a player exists (the opening story of account creation), so it is queued without the player test.
     /// </summary>
     public static WWWRequest<ProgressStoryResponse> ProgressStory(StoryType type, string storyId, List<int> playedDialogues,
         List<int> branchSelections, Action<List<string>>? onSuccess)
@@ -27,7 +28,7 @@ public sealed partial class GameManager
             playedDialogues = played,
             branchSelections = selections,
         };
-        return WWWClient.Instance.PostRequest<ProgressStoryRequest, ProgressStoryResponse>(request, response =>
+        return Post<ProgressStoryResponse>(request, response =>
         {
             ApplyProgressStory(user, storyId, played, response);
             onSuccess?.Invoke(response.ResultInfoList ?? new List<string>());

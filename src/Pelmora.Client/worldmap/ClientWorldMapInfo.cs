@@ -31,6 +31,16 @@ public class ClientWorldMapInfo
         else worldTitleUsers.AddRange(TableLocator.worldMapTitleData.All().Select(_ => 0UL));
     }
 
+    /// <summary>The profile of each world-title holder by player id: picture and three texts.</summary>
+    public Dictionary<ulong, (int Profile, string? Text1, string? Text2, string? Text3)> worldUserTitleProfiles { get; } = new();
+
+    /// <summary>Keeps the title holders' profiles, replacing an earlier one of the same player.</summary>
+    public void AddWorldUserTitleProfile(IEnumerable<(ulong, int, string, string, string, int)>? profiles)
+    {
+        foreach (var (uid, profile, text1, text2, text3, _) in profiles ?? [])
+            worldUserTitleProfiles[uid] = (profile, text1, text2, text3);
+    }
+
     /// <summary>Takes the world buff in force (none when no buff is).</summary>
     public void SetWorldBuffData(WorldBuffData? buff) => worldBuff = buff;
 

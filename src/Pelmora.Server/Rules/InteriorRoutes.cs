@@ -8,12 +8,9 @@ using Pelmora.Rules;
 
 namespace Pelmora.Server.Rules;
 
-/// <summary>Interior making (craft, collect, finish for cash, making slots, batch grade-ups, reforms) and items used through a rewarded ad.</summary>
+/// <summary>Interior making (craft, collect, finish for cash, making slots, batch grade-ups, reforms); items used through a rewarded ad are in <see cref="AdRoutes"/>.</summary>
 internal static class InteriorRoutes
 {
-    /// <summary>The longest custom text an ad reward may carry.</summary>
-    public const int MaxAdCustomDataLength = 256;
-
     [RuleRoute("/api/House/StartMakeInterior")]
     private static RuleAnswer StartMakeInterior(RuleCall call, StartMakeInteriorRequest request)
     {
@@ -81,30 +78,5 @@ internal static class InteriorRoutes
         if (code != 0) return RuleAnswer.Refuse(code);
         HouseServiceV2.ReformInterior(call.Player, request.uId, request.storeId, request.machineType, request.variation, call.Now, out var result);
         return result != 0 ? RuleAnswer.Refuse(result) : new ReformInteriorResponse { time = call.Now };
-    }
-
-    /// <summary>
-    /// The item of an ad's next reward step, used at once: the step the client names must be the player's watch count,
-    /// the ad's daily limit must allow it and the item's own use rule must pass.
-    /// </summary>
-    [RuleRoute("/api/Data/UseItemByAd")]
-    private static RuleAnswer UseItemByAd(RuleCall call, UseItemByAdRequest request)
-    {
-        var player = call.Player;
-        if (request.IngameAdId is not { } adId || TableLocator.IngameAdData.Find(adId, false) is not { } ad
-            || (request.customData?.Length ?? 0) > MaxAdCustomDataLength)
-            return RuleAnswer.Refuse(ResponseKey.ERROR_REQUEST_DATA);
-        // The daily check starts a new period first, so the watch count is read after it.
-        var code = DataServiceV2.CheckIngameAdReward(player, adId, call.Now);
-        if (code != 0) return RuleAnswer.Refuse(code);
-        var watched = player.userBlobData.GetIngameAdReward(adId).Key;
-        if (request.progress != watched) return RuleAnswer.Refuse(ResponseKey.ERROR_REQUEST_DATA);
-        if (ad.GetProgress(watched + 1)?.reward is not { Length: > 0 } itemId) return RuleAnswer.Refuse(ResponseKey.ERROR_REQUEST_DATA);
-        code = DataServiceV2.CheckUseItem(player, UseItemType.Ad, itemId, 1, call.Now, request.target, request.targetId);
-        if (code != 0) return RuleAnswer.Refuse(code);
-        List<RewardInfo>? rewards = null;
-        DataServiceV2.UseItem(player, UseItemType.Ad, itemId, 1, call.Now, request.target, request.targetId, ref rewards);
-        player.userBlobData.UpdateProgressInGameAd(adId);
-        return new UseItemByAdResponse { IngameAdId = adId, time = call.Now };
     }
 }

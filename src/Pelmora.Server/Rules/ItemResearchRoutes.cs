@@ -49,9 +49,16 @@ internal static class ItemResearchRoutes
         if (request.useType == UseItemType.Ad) return RuleAnswer.Refuse(ResponseKey.ERROR_USE_ITEM_ERROR);
         var code = DataServiceV2.CheckUseItem(player, request.useType, request.itemId, request.amount, now, request.target, request.targetId);
         if (code != 0) return RuleAnswer.Refuse(code);
+        var response = new UseItemResponse { time = now };
+        // Staff experience and a signature menu's removal change a store's earnings: its sales are settled first, and
+        // the (empty) history list tells the client to settle too.
+        if (StoreOfItemUse(player, request) is { } store)
+        {
+            StoreRoutes.Settle(player, store, now);
+            response.HistoryList = new List<string>();
+        }
         List<RewardInfo>? rewards = null;
         DataServiceV2.UseItem(player, request.useType, request.itemId, request.amount, now, request.target, request.targetId, ref rewards);
-        var response = new UseItemResponse { time = now };
         var uid = NextUid(player);
         foreach (var reward in rewards ?? [])
         {
@@ -62,6 +69,21 @@ internal static class ItemResearchRoutes
             response.ResultInfoList.Add(reward.ObjToString());
         }
         return response;
+    }
+
+    private static Pelmora.Store.StoreManageData? StoreOfItemUse(UserData player, UseItemRequest request)
+    {
+        var stores = player.storeData.storeDataDic;
+        switch (TableLocator.itemData.Find(request.itemId, false)?.Type)
+        {
+            case InventoryType.StaffExp:
+                return stores.Values.FirstOrDefault(s => s.IsStaffWork(request.target));
+            case InventoryType.SignatureMenuRemove:
+                var colon = request.target?.IndexOf(':') ?? -1;
+                return colon > 0 ? stores.GetValueOrDefault(request.target![..colon]) : null;
+            default:
+                return null;
+        }
     }
 
     private static RuleAnswer StartResearch(UserData player, StartResearchRequest request, int now)

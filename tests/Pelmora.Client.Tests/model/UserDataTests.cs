@@ -99,7 +99,8 @@ public sealed class UserDataTests
         Assert.Null(user.userQuestData.MainQuest);
         Assert.Empty(user.storeData.storeDataDic);
         Assert.Empty(user.characterData);
-        Assert.Empty(user.actionLists);
+        Assert.Empty(Assert.Single(user.actionLists, l => l.Key == ActionType.BeanieLevelUp).Value.actionDataList); // a Beanie may always be graded up
+        Assert.Single(user.actionLists);
         Assert.False(user.HaveGuild);
         Assert.Empty(user.userBlobData.ToDto());
         Assert.Equal((true, (long)UserGameMask.ALL), (user.userGameData.IsDirty, user.userGameData.DirtyMask));

@@ -112,6 +112,8 @@ public sealed class StoreGrowthOperationTests : IDisposable
         Assert.Equal(1, f.Player.menuDatas.GetMenuLevel("food_plum_ade"));
         var history = Assert.Single(LocalStorage.GetUserHistoryLocalLog());
         Assert.True(StoreOpenPVEResult.StringToObj(history.history)!.isWin);
+        var report = Assert.Single(GameManager.UserHistoryList);
+        Assert.Equal((UserHistoryType.STORE_OPEN_PVE_RESULT, history.history), (report.HistoryType, report.History));
     }
 
     [Fact]

@@ -1,0 +1,179 @@
+using Microsoft.Data.Sqlite;
+using Pelmora.Core;
+using Pelmora.Foundation;
+using Pelmora.Foundation.QuenloCommonLib.Json;
+using Pelmora.Items;
+using Pelmora.Model;
+using Pelmora.Net;
+using Pelmora.Net.Packet;
+using Pelmora.Platform;
+using Pelmora.Quests;
+using Pelmora.Rules;
+using Pelmora.Story;
+using Pelmora.Tables;
+
+namespace Pelmora.Server.Tests.EndToEnd;
+
+/// <summary>The player's operations against the local server: each answer lands in the server's database.</summary>
+public sealed class OperationRoadTests : ServerClientTest
+{
+    private const string Research = "res000002";
+
+    [Fact]
+    public void A_research_is_started_shortened_with_a_bought_item_and_finished_for_cash_in_the_database()
+    {
+        CreatePlayer("Scholar");
+        var user = GameManager.user!;
+        Assert.Equal(0, HouseServiceV2.CheckStartResearch(user, Research, TimeUtility.Now));
+
+        Assert.NotNull(GameManager.StartResearch(Research));
+        TickUntil(() => DataServiceV2.GetActionList(user, ActionType.Research).GetFirstAction() is not null);
+        var stored = Stored();
+        var running = DataServiceV2.GetActionList(stored, ActionType.Research).GetFirstAction()!;
+        Assert.Equal(Research, running.ActionId);
+        Assert.Equal(user.userGameData.Gold, stored.userGameData.Gold);
+
+        // A time reducer bought with cash at the item-shop price and used at once.
+        var cashBefore = user.userGameData.TotalCash;
+        var used = false;
+        Assert.NotNull(GameManager.UseItem(UseItemType.UseCash, "item_timer_1m", 1, "Research", 0, () => used = true));
+        TickUntil(() => used);
+        var shortened = DataServiceV2.GetActionList(Stored(), ActionType.Research).GetFirstAction()!;
+        Assert.Equal(running.EndTime - 60, shortened.EndTime);
+        Assert.True(user.userGameData.TotalCash <= cashBefore);
+        Assert.Equal(user.userGameData.TotalCash, Stored().userGameData.TotalCash);
+
+        Assert.Equal(0, HouseServiceV2.CheckCompleteResearch(user, TimeUtility.Now, true, out var price));
+        Assert.NotNull(GameManager.ResearchNow());
+        TickUntil(() => HouseServiceV2.GetResearchStep(user, Research) == 1);
+        var done = Stored();
+        Assert.Equal(1, HouseServiceV2.GetResearchStep(done, Research));
+        Assert.Null(DataServiceV2.GetActionList(done, ActionType.Research).GetFirstAction());
+        Assert.InRange(done.userGameData.TotalCash, 0, user.userGameData.TotalCash + price);
+        Assert.Equal(user.userGameData.TotalCash, done.userGameData.TotalCash);
+    }
+
+    [Fact]
+    public void A_cleared_quest_is_completed_and_its_reward_is_in_the_database()
+    {
+        CreatePlayer("Quester");
+        // The first quest asks for the first store on the world map; the server's copy is given both.
+        Seed(dto =>
+        {
+            dto.userQuestDto!.mainQuest = new QuestDto { id = "q_main_001" };
+            var store = dto.storeDto!.Single(s => s!.StoreID == "store000001")!;
+            (store.StorePosX, store.StorePosY) = (10, 12);
+        });
+        Reload();
+        var user = GameManager.user!;
+        Assert.Equal(0, HouseServiceV2.CheckCompleteQuest(user, TimeUtility.Now, "q_main_001", out var next, null, -1));
+        var goldBefore = user.userGameData.Gold;
+        var progressBefore = user.userQuestData!.EpisodeProgress;
+
+        var called = false;
+        Assert.NotNull(GameManager.CompleteQuest("q_main_001", () => called = true));
+        TickUntil(() => called && user.userGameData.Gold > goldBefore);
+
+        var stored = Stored();
+        Assert.Equal(next, stored.userQuestData!.MainQuest!.Id);
+        // The quest's gold, and the rolls of its reward rows, reached both sides alike.
+        Assert.True(stored.userGameData.Gold >= goldBefore + TableLocator.questData.Find("q_main_001")!.gold);
+        Assert.Equal(user.userGameData.Gold, stored.userGameData.Gold);
+
+        // A client that still believes it holds the quest sends it again; the server's copy refuses and stores nothing.
+        user.userQuestData!.MainQuest = new QuestData("q_main_001");
+        user.userQuestData.EpisodeProgress = progressBefore;
+        var request = new CompleteQuestRequest { questId = "q_main_001" };
+        Assert.True(request.CheckValid());
+        var before = StoredText();
+        int? refused = null;
+        WWWClient.Instance.PostRequest<CompleteQuestRequest, CompleteQuestResponse>(request, _ => refused = 0, key =>
+        {
+            refused = key;
+            return true;
+        });
+        TickUntil(() => refused is not null);
+        Assert.Equal(1, refused);
+        Assert.Equal(before, StoredText());
+    }
+
+    [Fact]
+    public void An_ad_reward_is_given_only_for_checked_custom_data()
+    {
+        CreatePlayer("Watcher");
+        var user = GameManager.user!;
+        var forgedFailed = false;
+        GameManager.GetIngameAdReward("adw000001", AdCustomData.Make(user.Id + 1, "adw000001", 0, TimeUtility.Now), 0, null, () => forgedFailed = true);
+        TickUntil(() => forgedFailed);
+        Assert.Equal(0, Stored().userBlobData.GetIngameAdReward("adw000001").Key);
+
+        PelmoraIngameAdManager.PlaySeconds = 0;
+        string? customData = null;
+        GameManager.OnIngameAD("adw000001", (ok, data) => customData = ok ? data : null);
+        Assert.NotNull(customData);
+        List<string>? rewards = null;
+        GameManager.GetIngameAdReward("adw000001", customData, 0, r => rewards = r, null);
+        TickUntil(() => rewards is not null);
+        Assert.NotEmpty(rewards!);
+        Assert.Equal(1, Stored().userBlobData.GetIngameAdReward("adw000001").Key);
+        Assert.Equal(1, user.userBlobData.GetIngameAdReward("adw000001").Key);
+
+        // The same custom data cannot be claimed twice.
+        var replayFailed = false;
+        GameManager.GetIngameAdReward("adw000001", customData, 0, null, () => replayFailed = true);
+        TickUntil(() => replayFailed);
+        Assert.Equal(1, Stored().userBlobData.GetIngameAdReward("adw000001").Key);
+    }
+
+    [Fact]
+    public void A_quest_story_report_is_answered_and_a_finished_one_joins_the_stored_collection()
+    {
+        CreatePlayer("Reader");
+        var talk = TableLocator.talkData.Find(TableLocator.questData.Find("q_main_001")!.startTalkId)!;
+        talk.GetDefaultProgressHisotry(out var path, out var choices);
+        List<string>? rewards = null;
+        GameManager.ProgressStory(StoryType.QUEST, "q_main_001", path, choices, r => rewards = r);
+        TickUntil(() => rewards is not null);
+        var ends = talk[path[^1]]?.type is TalkSequenceType.FINISH or TalkSequenceType.END;
+        Assert.Equal(ends, Stored().collectionData.collections.ContainsKey("q_main_001"));
+    }
+
+    private void Reload()
+    {
+        LoadUserDataResponse? loaded = null;
+        GameManager.SessionStarted += (res, _) => loaded = res;
+        GameManager.LoadUserProcess(CType.None, "", null);
+        TickUntil(() => loaded is not null);
+    }
+
+    private SqliteConnection Open()
+    {
+        var file = Path.Combine(server.DataFolder, GameDatabase.FileName);
+        var connection = new SqliteConnection(new SqliteConnectionStringBuilder { DataSource = file }.ToString());
+        connection.Open();
+        return connection;
+    }
+
+    private string StoredText()
+    {
+        using var connection = Open();
+        using var select = connection.CreateCommand();
+        select.CommandText = "SELECT data FROM player";
+        return (string)select.ExecuteScalar()!;
+    }
+
+    /// <summary>The stored player, read straight from the server's database.</summary>
+    private UserData Stored() => new(QuenloJson.ToObject<UserDtoV2>(StoredText())!);
+
+    /// <summary>Changes the stored player between two requests.</summary>
+    private void Seed(Action<UserDtoV2> change)
+    {
+        var dto = QuenloJson.ToObject<UserDtoV2>(StoredText())!;
+        change(dto);
+        using var connection = Open();
+        using var update = connection.CreateCommand();
+        update.CommandText = "UPDATE player SET data = $d";
+        update.Parameters.AddWithValue("$d", QuenloJson.ToString(dto));
+        Assert.Equal(1, update.ExecuteNonQuery());
+    }
+}
