@@ -7,7 +7,7 @@ namespace Pelmora.Server;
 /// Accounts and players in one SQLite file under the data folder. Every statement takes its values as parameters;
 /// each request runs in one transaction (<see cref="Begin"/>).
 /// </summary>
-public sealed class GameDatabase : IDisposable
+public sealed partial class GameDatabase : IDisposable
 {
     public const string FileName = "pelmora.db";
 
@@ -45,6 +45,7 @@ public sealed class GameDatabase : IDisposable
               world_id TEXT PRIMARY KEY,
               pid INTEGER NOT NULL UNIQUE REFERENCES account(pid));
             """);
+        CreateMailTables();
     }
 
     public sealed record Account(ulong Pid, int Channel, string LoginId, bool Withdrawn);

@@ -68,6 +68,9 @@ public sealed class ServerSettings
     /// <summary>Serve POST /test/force, which sets or clears a forced result at run time.</summary>
     public bool TestHooks { get; set; }
 
+    /// <summary>The key receipts of the desktop store stand-in are verified with; the client's store signs with the same.</summary>
+    public string StoreReceiptKey { get; set; } = Pelmora.Platform.DesktopPurchaseStore.DefaultReceiptKey;
+
     /// <summary>Accounts of the desktop sign-in stand-in: channel, account id and the token it signs in with.</summary>
     public List<TestAccount> TestAccounts { get; set; } =
     [

@@ -43,6 +43,7 @@ public sealed partial class WebApiHandler
         this.settings = settings;
         this.database = database;
         this.keys = keys;
+        Rules.ShopRoutes.ReceiptKey = Encoding.UTF8.GetBytes(settings.StoreReceiptKey);
     }
 
     /// <summary>Whether the player holds a live web session of this server (the socket handshake's check).</summary>
@@ -186,12 +187,6 @@ public sealed partial class WebApiHandler
                 var story = Decipher<ProgressStoryRequest>(data, session.Key, session.IV);
                 if (story is null) return DataError(session, route);
                 return ProgressStory(session, story);
-            case "/api/ClientConfig/EventInfo":
-                // No events run until the event schedule is built.
-                return Success(session, route, new EventInfoResponse());
-            case "/api/ClientConfig/ShopInfo":
-                // No sale windows until the shop is built.
-                return Success(session, route, new ShopInfoResponse());
             case "/api/ClientConfig/ClientVersion":
                 return Success(session, route, new ClientVersionResponse { LatestVersion = settings.LatestClientVersion, ConfigValue = "", ResourceUrl = "" });
             case ServerInfoRoute:

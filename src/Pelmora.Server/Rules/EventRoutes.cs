@@ -1,0 +1,164 @@
+using Pelmora.Events;
+using Pelmora.Foundation;
+using Pelmora.Items;
+using Pelmora.Model;
+using Pelmora.Net;
+using Pelmora.Net.Packet;
+using Pelmora.Rules;
+using Pelmora.Tables;
+
+namespace Pelmora.Server.Rules;
+
+/// <summary>
+/// The event schedule of the local server, made from the event table: every event runs in the same period of
+/// <see cref="PeriodDays"/> UTC days, the first day of a period being attendance day 1. Each period numbers its
+/// events anew (period × 100 + the row's place), so a new period starts with new records.
+/// </summary>
+public static class EventSchedule
+{
+    public const int PeriodDays = 28;
+    public const int Day = 86400;
+
+    /// <summary>Days after the end in which rewards may still be taken.</summary>
+    public const int CompleteDays = 2;
+
+    public static IReadOnlyList<EventInfoDto> At(int now)
+    {
+        var period = Math.Max(0, now) / (PeriodDays * Day);
+        var periodStart = period * PeriodDays * Day;
+        var list = new List<EventInfoDto>();
+        var place = 0;
+        foreach (var row in TableLocator.eventBaseData.All())
+        {
+            place++;
+            list.Add(new EventInfoDto
+            {
+                EventNo = period % 100000 * 100 + place,
+                EventId = row.Id,
+                EventName = row.Name,
+                ShowTime = periodStart - Day,
+                StartTime = periodStart - Day,
+                EndTime = periodStart + PeriodDays * Day - 1,
+                CompleteTime = periodStart + (PeriodDays + CompleteDays) * Day - 1,
+                Order = place,
+            });
+        }
+        return list;
+    }
+}
+
+/// <summary>The event routes: the schedule with the player's records, attendance and its completion reward, the phone number.</summary>
+internal static class EventRoutes
+{
+    /// <summary>Gives the player the schedule of <paramref name="now"/>, which the event rules read.</summary>
+    public static void Schedule(UserData player, int now) => player.SetEventSchedule(EventSchedule.At(now));
+
+    [RuleRoute("/api/ClientConfig/EventInfo")]
+    private static RuleAnswer EventInfo(RuleCall call, EventInfoRequest _)
+    {
+        call.ReadOnly = true;
+        var schedule = EventSchedule.At(call.Now);
+        return new EventInfoResponse { EvnetInfoList = schedule.ToList(), userEventData = call.Player.userEventListData.ToDto() };
+    }
+
+    [RuleRoute("/api/Event/AttendanceReward")]
+    private static RuleAnswer AttendanceReward(RuleCall call, AttendanceRewardRequest request)
+    {
+        var (player, now) = (call.Player, call.Now);
+        Schedule(player, now);
+        var entry = player.allEventIdList.FirstOrDefault(e => e.EventNo == request.EventNo);
+        if (entry is null || now < entry.StartTime || EventServiceV2.GetEventEndTime(player, entry) < now) return RuleAnswer.Refuse(ResponseKey.ERROR_INVALID_REWARD_TIME);
+        if (!EventServiceV2.CanRecieveReward(player, entry.EventNo, entry.EventId, player.userEventListData.ToDto(), now))
+            return RuleAnswer.Refuse(ResponseKey.ERROR_ALREADY_REWARD_RECEIVED);
+        var row = TableLocator.eventBaseData.Find(entry.EventId, false)!;
+        var events = player.userEventListData;
+        var response = new AttendanceRewardResponse { StartTime = TimeUtility.UnixTimeToDateTime(entry.StartTime) };
+        AttendanceEventDataDescriptor? reward = null;
+        var items = row.AttendanceEventItems ?? [];
+        var today = TimeUtility.UnixTimeToDateTime(now).Date;
+        switch (row.EventType)
+        {
+            case EventIndex.DATE_7 or EventIndex.DATE_15 or EventIndex.DATE_30:
+                var start = TimeUtility.UnixTimeToDateTime(entry.StartTime).Date;
+                reward = items.FirstOrDefault(i => start.AddDays(i.AddDayNum) is var day && day.Month == today.Month && day.Day == today.Day);
+                if (!events.DateEvent.TryGetValue(entry.EventNo, out var dated))
+                    events.DateEvent[entry.EventNo] = dated = new AttendanceDateEventDto { eventNo = entry.EventNo, eventId = entry.EventId, eventStartTime = entry.StartTime };
+                dated.dateList.Add(DateTime.SpecifyKind(today, DateTimeKind.Utc));
+                response.dateEventDto = dated;
+                break;
+            case EventIndex.ACCUMULATE_7 or EventIndex.ACCUMULATE_15 or EventIndex.ACCUMULATE_30:
+                if (!events.AccumulateEvent.TryGetValue(entry.EventNo, out var counted))
+                    events.AccumulateEvent[entry.EventNo] = counted = new AttendanceAccumulateEventDto { eventNo = entry.EventNo, eventId = entry.EventId, eventStartTime = entry.StartTime };
+                reward = counted.count < items.Count ? items[counted.count] : null;
+                counted.count++;
+                counted.lastAttenaceTime = now;
+                response.accEventDto = counted;
+                break;
+            default:
+                return RuleAnswer.Refuse(ResponseKey.ERROR_INVALID_EVENT_INFO_DTO);
+        }
+        events.SetDirty(true);
+        if (reward is not null && reward.Amount > 0)
+            MailRoutes.Grant(player, [new RewardInfo { itemType = reward.Type, id = reward.ItemId, amount = reward.Amount, num = 1 }], now, response.ResultInfoList);
+        return response;
+    }
+
+    [RuleRoute("/api/Event/AttendancePerfectReward")]
+    private static RuleAnswer AttendancePerfectReward(RuleCall call, AttendancePerfectRewardRequest request)
+    {
+        var (player, now) = (call.Player, call.Now);
+        Schedule(player, now);
+        var entry = player.allEventIdList.FirstOrDefault(e => e.EventNo == request.EventNo);
+        if (entry is null || TableLocator.eventBaseData.Find(entry.EventId, false) is not { } row) return RuleAnswer.Refuse(ResponseKey.ERROR_INVALID_EVENT_INFO_DTO);
+        if (!EventServiceV2.CanReceivePerfectReward(player, entry.EventNo, entry.EventId, player.userEventListData.ToDto(), now))
+            return RuleAnswer.Refuse(ResponseKey.ERROR_ALREADY_REWARD_RECEIVED);
+        var events = player.userEventListData;
+        var response = new AttendancePerfectRewardResponse { StartTime = TimeUtility.UnixTimeToDateTime(entry.StartTime) };
+        if (events.DateEvent.TryGetValue(entry.EventNo, out var dated))
+        {
+            dated.isGetPerfectReward = true;
+            response.dateEventDto = dated;
+        }
+        else if (events.AccumulateEvent.TryGetValue(entry.EventNo, out var counted))
+        {
+            counted.isGetPerfectReward = true;
+            response.accEventDto = counted;
+        }
+        else return RuleAnswer.Refuse(ResponseKey.ERROR_NOT_EXIST_EVENT_DATA);
+        events.SetDirty(true);
+        MailRoutes.Grant(player, GeneralService.GetRewardItemList(row.FinalReward, 1f), now, response.ResultInfoList);
+        return response;
+    }
+
+    [RuleRoute("/api/Event/MissionEventPhoneNumber")]
+    private static RuleAnswer MissionEventPhoneNumber(RuleCall call, MissionEventPhoneNumberRequest request)
+    {
+        var (player, now) = (call.Player, call.Now);
+        if (!EventServiceV2.IsValidPhoneNumber(request.PhoneNumber)) return RuleAnswer.Refuse(ResponseKey.ERROR_INVALID_EVENT_PHONE_NUMBER);
+        Schedule(player, now);
+        var entry = player.allEventIdList.FirstOrDefault(e => e.EventNo == request.EventNo);
+        if (entry is null || now < entry.StartTime || EventServiceV2.GetEventEndTime(player, entry) < now) return RuleAnswer.Refuse(ResponseKey.ERROR_INVALID_REWARD_TIME);
+        var kind = TableLocator.eventBaseData.Find(entry.EventId, false)?.EventType ?? EventIndex.NONE;
+        var events = player.userEventListData;
+        switch (kind)
+        {
+            case EventIndex.PAYBACK:
+                var payback = events.PaybackEvent.FirstOrDefault(p => p.EventNo == entry.EventNo);
+                if (payback is null)
+                    events.PaybackEvent.Add(payback = new PaybackEventData(new PaybackEventDto { eventNo = entry.EventNo, eventId = entry.EventId, eventStartTime = now }));
+                payback.PhoneNumber = request.PhoneNumber;
+                break;
+            case EventIndex.MISSION:
+                var mission = events.MissionEvent.FirstOrDefault(m => m.EventNo == entry.EventNo);
+                if (mission is null)
+                    events.MissionEvent.Add(mission = new MissionEventData(new MissionEventDto { eventNo = entry.EventNo, eventId = entry.EventId, eventStartTime = now }));
+                mission.PhoneNumber = request.PhoneNumber;
+                events.SetDirty(true);
+                return new MissionEventPhoneNumberResponse { EventType = kind, missionDto = mission.ToDto() };
+            default:
+                return RuleAnswer.Refuse(ResponseKey.ERROR_INVALID_EVENT_INFO_DTO);
+        }
+        events.SetDirty(true);
+        return new MissionEventPhoneNumberResponse { EventType = kind };
+    }
+}
