@@ -34,7 +34,7 @@ internal static class ShopRoutes
         if (request.shopType != ShopType.NormalShop) return RuleAnswer.Refuse(ResponseKey.ERROR_SHOP_INVALID_DATA);
         var row = TableLocator.itemShopData.Find(request.itemID, false);
         if (row is null || !row.Sellable || request.amount is < 1 or > 999) return RuleAnswer.Refuse(ResponseKey.ERROR_SHOP_INVALID_DATA);
-        if (!DataServiceV2.CanBuyItem(player, row, request.amount)) return RuleAnswer.Refuse(row.Cash < 1 ? 205 : ResponseKey.ERROR_USER_NOT_ENOUGH_CASH);
+        if (!DataServiceV2.CanBuyItem(player, row, request.amount)) return RuleAnswer.Refuse(row.Cash < 1 ? ResponseKey.ERROR_USER_NOT_ENOUGH_GOLD : ResponseKey.ERROR_USER_NOT_ENOUGH_CASH);
         var id = row.Id!;
         var amount = request.amount * Math.Max(1, row.TypeAmount);
         var type = InventoryTypeUtility.GetInventoryType(id);
