@@ -49,7 +49,8 @@ public sealed partial class WebApiHandler
             if (answer.Code != 0 || answer.Response is null)
                 return Refuse(session, route, answer.Code != 0 ? answer.Code : ResponseKey.ERROR_REQUEST_DATA);
             if (!call.ReadOnly) database.SavePlayer(session.Pid, QuenloJson.ToString(player.ToDtoV2()), now);
-            return Success(session, route, answer.Response);
+            // A success may carry a result key the client's handler reads (a coupon's verdict, a rotation still current).
+            return SessionAnswer(session, route, answer.Response, answer.Response.ResKey, 0);
         }
         finally
         {

@@ -44,6 +44,7 @@ public sealed partial class WebApiHandler
         this.database = database;
         this.keys = keys;
         Rules.ShopRoutes.ReceiptKey = Encoding.UTF8.GetBytes(settings.StoreReceiptKey);
+        Rules.AccountRoutes.Settings = settings;
     }
 
     /// <summary>Whether the player holds a live web session of this server (the socket handshake's check).</summary>

@@ -125,7 +125,7 @@ public sealed partial class GameManager : SingletonBehaviour<GameManager>
     public static int lastUpdateTime { get => coreSessionState.lastUpdateTime; set => coreSessionState.lastUpdateTime = value; }
 
     /// <summary>A day-change request is outstanding.</summary>
-    public static bool isWaitPacket { get => coreSessionState.isWaitPacket; set => coreSessionState.isWaitPacket = value; }
+    public static bool isWaitPacket { get => coreSessionState.isWaitPacket && !DayReportEnded; set => coreSessionState.isWaitPacket = value; }
 
     /// <summary>An info popup waits for its target element to become visible.</summary>
     public static bool infoDetailPathCheck { get => coreSessionState.infoDetailPathCheck; set => coreSessionState.infoDetailPathCheck = value; }

@@ -24,7 +24,8 @@ public sealed class IAPManager : SingletonBehaviour<IAPManager>
 
     /// <summary>
     /// Starts the store purchase of a product of one of the four real-money tables; nothing for any other id or without
-    /// a player. Once the store reports it complete the delivery is sent and <paramref name="callback"/> runs.
+    /// a player. Once the store reports it complete the delivery is sent; <paramref name="callback"/> runs after the
+    /// delivery's answer was applied and the purchase confirmed.
     /// </summary>
     public static void StartInAppPurchase(string? productId, ShopType shopType, WorldMapObject objType, Action? callback)
     {
@@ -33,11 +34,7 @@ public sealed class IAPManager : SingletonBehaviour<IAPManager>
             Log.Warning($"[IAP] {productId} is not a product of the store");
             return;
         }
-        Store.Purchase(productId, shopType, objType, purchase =>
-        {
-            Deliver(purchase);
-            callback?.Invoke();
-        });
+        Store.Purchase(productId, shopType, objType, purchase => Deliver(purchase, callback));
     }
 
     /// <summary>
@@ -54,12 +51,16 @@ public sealed class IAPManager : SingletonBehaviour<IAPManager>
     /// Has the game deliver a completed purchase, by the first table holding its id: cash shop, package shop,
     /// theme-park cash shop, growth package. The store purchase is confirmed by the delivery's result handler.
     /// </summary>
-    public static IWWWRequest? Deliver(PendingPurchase purchase)
+    public static IWWWRequest? Deliver(PendingPurchase purchase, Action? afterDelivery = null)
     {
         ArgumentNullException.ThrowIfNull(purchase);
         var id = purchase.ProductId;
         var transaction = purchase.TransactionId;
-        void Confirm() => Store.Confirm(transaction);
+        void Confirm()
+        {
+            Store.Confirm(transaction);
+            afterDelivery?.Invoke();
+        }
         IWWWRequest? request;
         if (TableLocator.cashShopData.Find(id, false) is not null)
             request = GameManager.RequestBuyCash(id, purchase.ObjType, transaction, ShopType.NormalShop, Confirm);

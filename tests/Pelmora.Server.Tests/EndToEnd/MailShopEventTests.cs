@@ -85,9 +85,10 @@ public sealed class MailShopEventTests : ServerClientTest
         IAPManager.Store = store;
         var cash = user.userGameData.TotalCash;
         var started = false;
-        GameManager.BuyCash("cash_pack_60", WorldMapObject.None, null, ShopType.NormalShop, () => started = true);
-        Assert.True(started);
-        Tick(() => store.Pending.Count == 0);
+        GameManager.BuyCash("cash_pack_60", WorldMapObject.None, null, ShopType.NormalShop, () => started = store.Pending.Count == 0);
+        Assert.False(started);
+        // The shop hears of it once the goods are mailed and the store purchase is confirmed.
+        Tick(() => started);
 
         var mail = Assert.Single(StoredMails());
         Assert.Equal(PostType.SHOP, mail.postType);

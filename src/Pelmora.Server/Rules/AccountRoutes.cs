@@ -1,0 +1,44 @@
+using Pelmora.Foundation;
+using Pelmora.Net;
+using Pelmora.Net.Packet;
+using Pelmora.Rules;
+
+namespace Pelmora.Server.Rules;
+
+/// <summary>Coupons, the world server list and the daily report of the last played day.</summary>
+internal static class AccountRoutes
+{
+    /// <summary>The settings of the running server (its world server and chat port).</summary>
+    public static ServerSettings Settings { get; set; } = new();
+
+    /// <summary>This server issues no coupons: every code is answered as unknown (1701).</summary>
+    [RuleRoute("/api/Data/UseCoupon")]
+    private static RuleAnswer UseCoupon(RuleCall call, UseCouponRequest _)
+    {
+        call.ReadOnly = true;
+        return new UseCouponResponse { WebResHeader = { ResKey = ResponseKey.ERROR_UNAVAILABLE_COUPON } };
+    }
+
+    [RuleRoute("/api/Data/ServerInfoList")]
+    private static RuleAnswer ServerInfoList(RuleCall call, ServerInfoListRequest _)
+    {
+        call.ReadOnly = true;
+        return new ServerInfoListResponse
+        {
+            ServerList = [new ServerInfo { serverNo = Settings.WorldServerNo, serverHost = LocalServer.Host, serverPort = Settings.ChatPort, serverStatus = ServerStatus.Green }],
+        };
+    }
+
+    /// <summary>A new play day is recorded once per UTC day; on the same day nothing changes and the answer says so.</summary>
+    [RuleRoute("/api/Data/UpdateLastPlayedDayTime")]
+    private static RuleAnswer UpdateLastPlayedDayTime(RuleCall call, UpdateLastPlayedDayTimeRequest _)
+    {
+        if (!DataServiceV2.CheckUpdateLastPlayedDayTime(call.Player, call.Now))
+        {
+            call.ReadOnly = true;
+            return new UpdateLastPlayedDayTimeResponse { lastPlayedDayTime = call.Player.userGameData.LastPlayedDayTime, isUpdate = false };
+        }
+        DataServiceV2.UpdateLastPlayedDayTime(call.Player, call.Now);
+        return new UpdateLastPlayedDayTimeResponse { lastPlayedDayTime = call.Now, isUpdate = true };
+    }
+}
