@@ -1,0 +1,152 @@
+using Pelmora.Client.Tests.TestSupport;
+using Pelmora.Events;
+using Pelmora.Model;
+using Pelmora.Net;
+using Pelmora.Net.Packet;
+using Pelmora.Tables;
+
+namespace Pelmora.Client.Tests.Operations;
+
+/// <summary>Event reward, contest and day-change operations: their checks, their answers and their waits.</summary>
+public sealed class EventAccountOperationTests
+{
+    private static EventInfoDto Scheduled(string eventId, int eventNo, int start, int end, int complete) =>
+        new() { EventNo = eventNo, EventId = eventId, ShowTime = start, StartTime = start, EndTime = end, CompleteTime = complete };
+
+    [Fact]
+    public void The_event_list_replaces_the_records_and_keeps_equal_orders_in_the_servers_order()
+    {
+        using var f = new OperationFixture();
+        var done = false;
+        Assert.NotNull(GameManager.GetEventInfo(() => done = true));
+        f.Answer<EventInfoRequest, EventInfoResponse>(new EventInfoResponse
+        {
+            EvnetInfoList = { new EventInfoDto { EventNo = 3, Order = 2 }, new EventInfoDto { EventNo = 1, Order = 1 }, new EventInfoDto { EventNo = 2, Order = 1 } },
+            userEventData = new UserEventListDto { accumulateEvent = [new AttendanceAccumulateEventDto { eventNo = 1, count = 2 }] },
+        });
+        Assert.True(done);
+        Assert.Equal(new[] { 1, 2, 3 }, f.Player.allEventIdList.Select(e => e.EventNo));
+        Assert.Equal(2, f.Player.userEventListData.AccumulateEvent[1].count);
+    }
+
+    [Theory]
+    [InlineData(false, 0)]     // not scheduled
+    [InlineData(true, 1000)]   // not started yet
+    [InlineData(true, -1000)]  // already over
+    public void An_attendance_outside_its_event_shows_the_time_message_and_sends_nothing(bool scheduled, int shift)
+    {
+        using var f = new OperationFixture();
+        var now = TimeUtility.Now;
+        if (scheduled) f.Player.SetEventSchedule([Scheduled("accum100021", 5, now + shift - (shift < 0 ? 2000 : 0), now + shift + (shift > 0 ? 5000 : 0), now + 100_000)]);
+        Assert.Null(GameManager.AttendanceReward(5, "accum100021"));
+        Assert.Equal("invalidEventTime", f.Popup?.CurrentPopupId);
+        Assert.Empty(f.Posted);
+    }
+
+    [Fact]
+    public void An_attendance_answer_stores_the_servers_record()
+    {
+        using var f = new OperationFixture();
+        var now = TimeUtility.Now;
+        f.Player.SetEventSchedule([Scheduled("accum100021", 5, now - 10, now + 86400, now + 90000)]);
+        Assert.NotNull(GameManager.AttendanceReward(5, "accum100021"));
+        var sent = f.Answer<AttendanceRewardRequest, AttendanceRewardResponse>(new AttendanceRewardResponse
+        {
+            accEventDto = new AttendanceAccumulateEventDto { eventNo = 5, eventId = "accum100021", count = 1, lastAttenaceTime = now },
+        });
+        Assert.Equal(5, sent.EventNo);
+        Assert.Equal(1, f.Player.userEventListData.AccumulateEvent[5].count);
+        // The next day's attendance waits 24 hours.
+        Assert.Null(GameManager.AttendanceReward(5, "accum100021"));
+    }
+
+    [Fact]
+    public void A_mission_reward_may_be_taken_after_the_end_until_the_complete_time()
+    {
+        using var f = new OperationFixture();
+        var now = TimeUtility.Now;
+        f.Player.SetEventSchedule([Scheduled("mission100014", 9, now - 1000, now - 10, now - 1)]);
+        Assert.Null(GameManager.MissionQuestComplete(9, "q", false, null));
+        Assert.Equal("invalidEventTime", f.Popup?.CurrentPopupId);
+    }
+
+    [Fact]
+    public void A_vote_outside_its_event_reports_1611_and_for_an_unscheduled_event_nothing()
+    {
+        using var f = new OperationFixture();
+        var codes = new List<int>();
+        Assert.Null(GameManager.VoteShopDecoEvent(4, 7, 1, 1, 2, null, code =>
+        {
+            codes.Add(code);
+            return true;
+        }));
+        Assert.Empty(codes);
+        var now = TimeUtility.Now;
+        f.Player.SetEventSchedule([Scheduled("deco100015", 4, now - 1000, now - 10, now + 1000)]);
+        Assert.Null(GameManager.VoteShopDecoEvent(4, 7, 1, 1, 2, null, code =>
+        {
+            codes.Add(code);
+            return true;
+        }));
+        Assert.Equal([ResponseKey.ERROR_NOT_INPROGRESS_EVENT], codes);
+        Assert.Empty(f.Posted);
+    }
+
+    [Fact]
+    public void The_contest_ranking_puts_the_lower_submission_first_on_equal_likes_and_ranks_no_one_while_too_few_entered()
+    {
+        using var f = new OperationFixture();
+        TableLocator.Constant.minShopDecoStartUserCount = 3;
+        TableLocator.Constant.minShopDecoRankShowVoteCount = 1;
+        var response = new GetShopDecoEventDataResponse
+        {
+            rankList = [new() { ownerUid = 5, submitNo = 9, likeCount = 4 }, new() { ownerUid = f.Player.Id, submitNo = 2, likeCount = 4 }, new() { ownerUid = 6, submitNo = 1, likeCount = 1 }],
+        };
+        GameManager.ApplyContestRanking(f.Player, 4, response, 100);
+        var data = GameManager.ContestData(4);
+        Assert.Equal(new[] { 2, 9, 1 }, data.RankList.Select(e => e.submitNumber));
+        Assert.Equal(1, data.MyRank);
+        Assert.False(data.IsNotEnoughUser);
+
+        TableLocator.Constant.minShopDecoStartUserCount = 4;
+        GameManager.ApplyContestRanking(f.Player, 4, response, 100);
+        Assert.True(data.IsNotEnoughUser);
+        Assert.Equal(-1, data.MyRank);
+    }
+
+    [Theory]
+    [InlineData(ResponseKey.ERROR_REQUEST_LIMIT)] // taken by the common error table, silently
+    [InlineData(ResponseKey.ERROR_ALREADY_PROCESSED)]
+    public void A_day_change_report_the_common_error_table_took_silently_does_not_hold_the_check(int failure)
+    {
+        using var f = new OperationFixture();
+        var report = GameManager.UpdateLastPlayedDayTime()!;
+        Assert.True(GameManager.isWaitPacket);
+        report.OnComplete(Answer(failure));
+        Assert.False(GameManager.isWaitPacket);
+    }
+
+    [Fact]
+    public void A_counted_day_change_records_the_day_and_releases_the_check()
+    {
+        using var f = new OperationFixture();
+        var report = GameManager.UpdateLastPlayedDayTime()!;
+        Assert.True(GameManager.isWaitPacket);
+        var day = TimeUtility.Now;
+        report.Deliver(new UpdateLastPlayedDayTimeResponse { isUpdate = true, lastPlayedDayTime = day });
+        Assert.False(GameManager.isWaitPacket);
+        Assert.Equal(day, f.Player.userGameData.LastPlayedDayTime);
+    }
+
+    /// <summary>A failure answer of the fake session as the web client reads it.</summary>
+    private static string Answer(int key)
+    {
+        var client = WWWClient.Instance;
+        var settings = WebSettings.Current;
+        client.HeaderID = settings.HeaderKey;
+        client.HeaderSeed = settings.HeaderIV;
+        client.CreeperID = FakeWebServer.SessionKey;
+        client.SlotFiller = FakeWebServer.SessionIV;
+        return FakeWebServer.Answer(new UpdateLastPlayedDayTimeResponse(), -1, key);
+    }
+}
