@@ -46,6 +46,7 @@ public sealed partial class GameDatabase : IDisposable
               pid INTEGER NOT NULL UNIQUE REFERENCES account(pid));
             """);
         CreateMailTables();
+        CreateContestTables();
     }
 
     public sealed record Account(ulong Pid, int Channel, string LoginId, bool Withdrawn);

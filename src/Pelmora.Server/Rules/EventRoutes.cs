@@ -53,12 +53,46 @@ internal static class EventRoutes
     /// <summary>Gives the player the schedule of <paramref name="now"/>, which the event rules read.</summary>
     public static void Schedule(UserData player, int now) => player.SetEventSchedule(EventSchedule.At(now));
 
+    /// <summary>The schedule with the player's records; running contests and purchase events get their record on first sight.</summary>
     [RuleRoute("/api/ClientConfig/EventInfo")]
     private static RuleAnswer EventInfo(RuleCall call, EventInfoRequest _)
     {
-        call.ReadOnly = true;
         var schedule = EventSchedule.At(call.Now);
-        return new EventInfoResponse { EvnetInfoList = schedule.ToList(), userEventData = call.Player.userEventListData.ToDto() };
+        var events = call.Player.userEventListData;
+        foreach (var entry in schedule)
+        {
+            if (call.Now < entry.StartTime || entry.CompleteTime < call.Now) continue;
+            switch (TableLocator.eventBaseData.Find(entry.EventId, false)?.EventType)
+            {
+                case EventIndex.SHOP_DECORATION when events.ShopDecorationEvent.All(e => e.EventNo != entry.EventNo):
+                    events.ShopDecorationEvent.Add(new ShopDecorationEventData(new ShopDecorationEventDto
+                    {
+                        eventNo = entry.EventNo, eventId = entry.EventId, eventStartTime = entry.StartTime,
+                        haveVoteItemCount = new RegenIntDto { BaseValue = TableLocator.Constant.maxShopDecoVoteItem, LastRegenTime = call.Now },
+                    }));
+                    break;
+                case EventIndex.FIRST_PURCHASE when events.FirstPurchaseEvent.All(e => e.EventNo != entry.EventNo):
+                    events.FirstPurchaseEvent.Add(new FirstPurchaseEventData(new FirstPurchaseEventDto { eventNo = entry.EventNo, eventId = entry.EventId, eventStartTime = entry.StartTime }));
+                    break;
+                case EventIndex.ACCUMULATE_PURCHASE when events.AccumulatePurchaseEvent.All(e => e.EventNo != entry.EventNo):
+                    events.AccumulatePurchaseEvent.Add(new AccumulatePurchaseEventData(new AccumulatePurchaseEventDto { eventNo = entry.EventNo, eventId = entry.EventId, eventStartTime = entry.StartTime }));
+                    break;
+            }
+        }
+        events.SetDirty(true);
+        return new EventInfoResponse { EvnetInfoList = schedule.ToList(), userEventData = events.ToDto() };
+    }
+
+    [RuleRoute("/api/Event/MissionEventCondAllClear")]
+    private static RuleAnswer MissionCondAllClear(RuleCall call, MissionEventCondAllClearRequest request)
+    {
+        var mission = call.Player.userEventListData.MissionEvent.FirstOrDefault(m => m.EventNo == request.EventNo);
+        if (mission is null) return RuleAnswer.Refuse(ResponseKey.ERROR_NOT_EXIST_EVENT_DATA);
+        if (mission.PhoneNumber < 1 || mission.MissionComplete) return RuleAnswer.Refuse(ResponseKey.ERROR_ALREADY_MISSION_COMPLETE);
+        if ((int)mission.GetTotalProgress(call.Player, call.Now) != 1) return RuleAnswer.Refuse(ResponseKey.ERROR_NOT_CLEARED_QUEST);
+        mission.MissionComplete = true;
+        call.Player.userEventListData.SetDirty(true);
+        return new MissionEventCondAllClearResponse();
     }
 
     [RuleRoute("/api/Event/AttendanceReward")]

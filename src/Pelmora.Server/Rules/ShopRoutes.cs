@@ -115,6 +115,37 @@ internal static class ShopRoutes
             return new BuyGrowthPackageResponse { growthPackageId = id, firstPurchaseEventNo = FirstPurchase(player, now), updateTime = now };
         });
 
+    private static readonly PackageType[] RotationTypes =
+        [PackageType.ROTATION_FAVOR, PackageType.ROTATION_STAFF, PackageType.ROTATION_STAFFUNIFORM, PackageType.ROTATION_TRUCK];
+
+    /// <summary>
+    /// Draws a new target for each rotation type whose target is from an earlier period; 1211 (with nothing
+    /// changed) when every target is current.
+    /// </summary>
+    [RuleRoute("/api/Data/UpdateShopRotationPackage")]
+    private static RuleAnswer UpdateShopRotationPackage(RuleCall call, UpdateShopRotationPackageRequest _)
+    {
+        var (player, now) = (call.Player, call.Now);
+        if (UserServiceV2.CheckUpdateShopRotationPackage(player, now) != 0)
+        {
+            call.ReadOnly = true;
+            return new UpdateShopRotationPackageResponse { WebResHeader = { ResKey = ResponseKey.ERROR_SHOP_NOT_UPDATABLE_ROTATION } };
+        }
+        var targets = player.userBlobData.ShopRotationPackageTargets ?? new Dictionary<PackageType, KeyValuePair<string, int>>();
+        var response = new UpdateShopRotationPackageResponse { changedRotationDtos = new() };
+        foreach (var type in RotationTypes)
+        {
+            var term = TableLocator.packageShopData.RotationTerm.TryGetValue(type, out var days) ? days : 0;
+            if (targets.TryGetValue(type, out var current) && Pelmora.Foundation.TimeUtility.IsSameSequence(current.Value, now, term)) continue;
+            var rows = TableLocator.packageShopData.All().Where(p => p.PackageType == type && p.Sellable && p.Id is not null).ToList();
+            var pick = rows.Count == 0 ? "" : rows[Random.Shared.Next(rows.Count)].Id!;
+            targets[type] = new KeyValuePair<string, int>(pick, now);
+            response.changedRotationDtos.Add(new UserGameRotationPackageDto { Ptype = type, Target = pick, LastPickTick = now });
+        }
+        player.userBlobData.ShopRotationPackageTargets = targets;
+        return response;
+    }
+
     [RuleRoute("/api/ClientConfig/ShopInfo")]
     private static RuleAnswer ShopInfo(RuleCall call, ShopInfoRequest _)
     {
