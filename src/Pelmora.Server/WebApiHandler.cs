@@ -300,6 +300,8 @@ public sealed partial class WebApiHandler
         return Success(session, route, new LoadUserDataResponse
         {
             userData = new UserData(dto).ToDtoV2(),
+            postInfoList = database.Mails(session.Pid, Clock()),
+            EventInfoList = Rules.EventSchedule.At(Clock()).ToList(),
             chatServerIp = LocalServer.Host,
             chatServerPort = settings.ChatPort,
             ServerBaseTick = settings.ServerBaseTick,

@@ -83,6 +83,87 @@ internal static class EventRoutes
         return new EventInfoResponse { EvnetInfoList = schedule.ToList(), userEventData = events.ToDto() };
     }
 
+    /// <summary>A quest-by-date day's reward (all its quests taken) or one quest's reward of that day, by the client's rules.</summary>
+    [RuleRoute("/api/Event/CompleteTodayQuestCond")]
+    private static RuleAnswer CompleteTodayQuestCond(RuleCall call, CompleteTodayQuestCondRequest request)
+    {
+        var (player, now) = (call.Player, call.Now);
+        Schedule(player, now);
+        var entry = player.allEventIdList.FirstOrDefault(e => e.EventNo == request.EventNo);
+        var record = player.userEventListData.FindQuestEventData(entry?.EventId);
+        if (entry is null || record is null) return RuleAnswer.Refuse(ResponseKey.ERROR_NOT_EXIST_QUEST_BY_DATE_DATA);
+        var day = TableLocator.eventBaseData.Find(entry.EventId, false)?.QuestByDateEventDesc?.Quests?.FirstOrDefault(q => q.OpenTurm == request.dayIdx);
+        List<string>? rewardIds;
+        if (request.isAllCompleteReward)
+        {
+            var code = EventServiceV2.CanRecieveQuestByDateTodayReward(player, record, request.dayIdx, now);
+            if (code != 0) return RuleAnswer.Refuse(code);
+            EventServiceV2.SetQuestByDateTodayRewardRecieved(record, request.dayIdx);
+            rewardIds = day?.rewardIds;
+        }
+        else
+        {
+            var code = HouseServiceV2.CheckCompleteQuest(player, now, request.questId, out _, entry.EventId, request.dayIdx);
+            if (code != 0) return RuleAnswer.Refuse(code);
+            EventServiceV2.SetQuestByDateCondReward(record, request.dayIdx, request.questId!);
+            rewardIds = TableLocator.questData.Find(request.questId, false)?.rewardIds;
+        }
+        player.userEventListData.SetDirty(true);
+        var response = new CompleteTodayQuestCondResponse();
+        MailRoutes.Grant(player, GeneralService.GetRewardItemList(rewardIds, 1f), now, response.ResultInfoList);
+        return response;
+    }
+
+    /// <summary>A quest-by-date event's all-days reward, once every day's reward is taken.</summary>
+    [RuleRoute("/api/Event/CompleteQuestByDateEvent")]
+    private static RuleAnswer CompleteQuestByDateEvent(RuleCall call, CompleteQuestByDateEventRequest request)
+    {
+        var (player, now) = (call.Player, call.Now);
+        Schedule(player, now);
+        var entry = player.allEventIdList.FirstOrDefault(e => e.EventNo == request.EventNo);
+        if (entry is null || TableLocator.eventBaseData.Find(entry.EventId, false) is not { } row) return RuleAnswer.Refuse(ResponseKey.ERROR_INVALID_EVENT_INFO_DTO);
+        if (!EventServiceV2.CanReceivePerfectReward(player, entry.EventNo, entry.EventId, player.userEventListData.ToDto(), now)
+            || player.userEventListData.FindQuestEventData(entry.EventId) is not { } record)
+            return RuleAnswer.Refuse(ResponseKey.ERROR_ALREADY_REWARD_RECEIVED);
+        EventServiceV2.CompleteQuestByDateEvent(record);
+        player.userEventListData.SetDirty(true);
+        var response = new CompleteQuestByDateEventResponse();
+        MailRoutes.Grant(player, GeneralService.GetRewardItemList(row.FinalReward, 1f), now, response.ResultInfoList);
+        return response;
+    }
+
+    /// <summary>A mission quest's reward, or the mission's all-clear reward, until the event's complete time.</summary>
+    [RuleRoute("/api/Event/CompleteMissionEventQuest")]
+    private static RuleAnswer CompleteMissionEventQuest(RuleCall call, CompleteMissionEventQuestRequest request)
+    {
+        var (player, now) = (call.Player, call.Now);
+        Schedule(player, now);
+        var entry = player.allEventIdList.FirstOrDefault(e => e.EventNo == request.EventNo);
+        if (entry is null || now < entry.StartTime || entry.CompleteTime < now) return RuleAnswer.Refuse(ResponseKey.ERROR_INVALID_REWARD_TIME);
+        var mission = player.userEventListData.MissionEvent.FirstOrDefault(m => m.EventNo == entry.EventNo);
+        if (mission?.QuestInfo is not { } info) return RuleAnswer.Refuse(ResponseKey.ERROR_NOT_EXIST_EVENT_DATA);
+        List<string>? rewardIds;
+        if (request.IsAllClear)
+        {
+            var code = EventServiceV2.CanRecieveMissionEventAllClearReward(player, mission, entry, now);
+            if (code != 0) return RuleAnswer.Refuse(code);
+            info.RewardRecieved = true;
+            // The mission's own quest row carries the all-clear reward.
+            rewardIds = TableLocator.questData.Find(TableLocator.eventBaseData.Find(entry.EventId, false)?.MissionEventDesc?.QuestId, false)?.rewardIds;
+        }
+        else
+        {
+            var code = HouseServiceV2.CheckCompleteQuest(player, now, request.QuestId, out _, entry.EventId, -1);
+            if (code != 0) return RuleAnswer.Refuse(code);
+            if (!info.CondRewardRecieved.Contains(request.QuestId!)) info.CondRewardRecieved.Add(request.QuestId!);
+            rewardIds = TableLocator.questData.Find(request.QuestId, false)?.rewardIds;
+        }
+        player.userEventListData.SetDirty(true);
+        var response = new CompleteMissionEventQuestResponse();
+        MailRoutes.Grant(player, GeneralService.GetRewardItemList(rewardIds, 1f), now, response.ResultInfoList);
+        return response;
+    }
+
     [RuleRoute("/api/Event/MissionEventCondAllClear")]
     private static RuleAnswer MissionCondAllClear(RuleCall call, MissionEventCondAllClearRequest request)
     {
