@@ -5,6 +5,7 @@ using Pelmora.Model;
 using Pelmora.Net;
 using Pelmora.Net.Packet;
 using Pelmora.Rules;
+using Pelmora.Shop;
 using Pelmora.Tables;
 
 namespace Pelmora.Server.Rules;
@@ -56,7 +57,8 @@ internal static class MailRoutes
         {
             EventRoutes.Schedule(player, now);
             var events = player.userEventListData.AccumulatePurchaseEvent;
-            if (EventServiceV2.CanAddAccumulatePurchaseScore(player, now, events, player.allEventIdList) is { } accumulate)
+            var bought = MailService.ParseMailString(mail.memo).FirstOrDefault()?.StartsWith("BUY_", StringComparison.Ordinal) == true;
+            if (bought && EventServiceV2.CanAddAccumulatePurchaseScore(player, now, events, player.allEventIdList) is { } accumulate)
             {
                 response.accumulatePurchaseEventNo = accumulate.EventNo;
                 EventServiceV2.AddAccumulatePurchaseScore(events, accumulate.EventNo, PurchaseScore(mail.rewards), out _, out _);
@@ -124,6 +126,12 @@ internal static class MailRoutes
                 return [new RewardInfo { itemType = ItemType.SHOP_CASH, amount = park.TypeAmount, num = 1 }];
             if (TableLocator.packageShopData.Find(id, false) is { } package)
                 return (package.PackageItemList ?? []).Select(i => new RewardInfo { itemType = i.itemType, id = i.ItemId, amount = i.Amount, num = 1 }).ToList();
+            // A growth step's mail: its body names the step type and the step.
+            var body = MailService.ParseMailString(mail.memo);
+            if (TableLocator.growthPacakageData.Find(id, false) is { } growth && body.Count >= 5 && body[0] == "GET_GROWTH_LEVELUP_MAIL_CONTENT"
+                && int.TryParse(body[3], out var type) && int.TryParse(body[4], out var progress)
+                && growth.GetGrowthProgressData((GrowthProgressType)type, progress) is { } step)
+                return [new RewardInfo { itemType = ItemType.SHOP_CASH, amount = step.rewardCash, num = 1 }];
             return null;
         }
         if (TableLocator.rewardData.Find(id, false) is not null) return GeneralService.GetRewardItemList([id], 1f);

@@ -115,6 +115,29 @@ internal static class ShopRoutes
             return new BuyGrowthPackageResponse { growthPackageId = id, firstPurchaseEventNo = FirstPurchase(player, now), updateTime = now };
         });
 
+    /// <summary>
+    /// A growth package step's cash, once its condition holds and it was not taken: the step is marked and its
+    /// cash mailed (the body names the package, the step type and the step).
+    /// </summary>
+    [RuleRoute("/api/Data/GetGrowthPackageReward")]
+    private static RuleAnswer GetGrowthPackageReward(RuleCall call, GetGrowthPackageRewardRequest request)
+    {
+        var (player, now) = (call.Player, call.Now);
+        var owned = player.shopData.GrowthPackageList.FirstOrDefault(g => g.GrowthPackageId == request.GrowthPackageID);
+        if (owned is null) return RuleAnswer.Refuse(ResponseKey.ERROR_NOT_GROW_PACKAGE);
+        var step = TableLocator.growthPacakageData.Find(request.GrowthPackageID, false)?.GetGrowthProgressData(request.GrowthProgressType, request.Progress);
+        if (step is null || owned.GetProgress(request.GrowthProgressType) >= request.Progress) return RuleAnswer.Refuse(ResponseKey.ERROR_NOT_GROW_REWARD);
+        if (!string.IsNullOrEmpty(step.reqCond) && !Pelmora.Conditions.ConditionUtility.ConditionSatisfiedV2(player, now, step.reqCond, ""))
+            return RuleAnswer.Refuse(ResponseKey.ERROR_NOT_GROW_REWARD);
+        owned.SetRewardReveivedInfo(request.GrowthProgressType, request.Progress);
+        player.shopData.SetDirty(true);
+        var id = request.GrowthPackageID!;
+        var type = (int)request.GrowthProgressType;
+        var mail = PurchaseMail(call, id, MailService.CreateMailString("GET_GROWTH_LEVELUP_MAIL_TITLE", id, type, request.Progress),
+            MailService.CreateMailString("GET_GROWTH_LEVELUP_MAIL_CONTENT", "", id, type, request.Progress));
+        return new GrowthPackageProgressResponse { growthPackageId = id, progressType = request.GrowthProgressType, progress = request.Progress, postNo = mail.postNo };
+    }
+
     private static readonly PackageType[] RotationTypes =
         [PackageType.ROTATION_FAVOR, PackageType.ROTATION_STAFF, PackageType.ROTATION_STAFFUNIFORM, PackageType.ROTATION_TRUCK];
 
