@@ -21,6 +21,99 @@ public sealed partial class GameManager
             (_, response) => onSuccess?.Invoke(response.ServerList ?? new List<ServerInfo>()));
 
     /// <summary>
+    /// Moves the player's stores to another world server: the server-change items the stores' total level asks for
+    /// must be held or bought (the need-cash box otherwise, nothing without a shop row), and no truck may be out.
+    /// 311 and 313 answers show their message; otherwise the stores leave the map, the resources are reset from the
+    /// answer, the items are paid, and once the socket has joined the new world the first store is placed anew.
+    /// </summary>
+    public static WWWRequest<ServerChangeResponse>? ServerChange(int serverNo, Action? onSuccess)
+    {
+        var player = user;
+        if (player is null) return null;
+        var item = Tables.ItemDataTable.ServerChange;
+        var needed = HouseServiceV2.GetNeedServerChangeItemCount(player.storeData.storeDataDic.Values.Sum(s => s.Level));
+        if (HouseServiceV2.CanUseAndBuyItem(player, item, needed) != 0)
+        {
+            if (Tables.TableLocator.itemShopData.Find(item, false) is not { } row) return null;
+            var held = player.invenData.ItemCount(item, 0, -1, -1);
+            var missing = Math.Clamp((long)row.Cash * Math.Max(0, needed - held) - player.userGameData.TotalCash, 0, int.MaxValue);
+            UI.UIManager.OpenUIPrefab<UI.CommonPopupUI>()?.SetNeedCashPopup("chargeCash", (int)missing, () => myUserContext?.OpenChargeCash(), null);
+            return null;
+        }
+        if (player.foodTruckData.Any(t => !string.IsNullOrEmpty(t.UsingStoreId)))
+        {
+            UI.UIManager.OpenUIPrefab<UI.CommonPopupUI>()?.SetMessagePopup("worldMapMoveUnable_Truck", null);
+            return null;
+        }
+        return Operate<ServerChangeResponse>(null,
+            _ => new ServerChangeRequest { ServerNo = serverNo },
+            (current, response) => OnServerChanged(current, serverNo, response, onSuccess));
+    }
+
+    private static void OnServerChanged(Model.UserData player, int serverNo, ServerChangeResponse response, Action? onSuccess)
+    {
+        switch (response.ResKey)
+        {
+            case ResponseKey.ERROR_WORLDMAP_TRUCK_IN_OUTSIDE:
+                UI.UIManager.OpenUIPrefab<UI.CommonPopupUI>()?.SetMessagePopup("worldMapMoveUnable_Truck", null);
+                return;
+            case ResponseKey.ERROR_WORLDMAP_SHIELD:
+                UI.UIManager.OpenUIPrefab<UI.CommonPopupUI>()?.SetMessagePopup("protectServer", null, null, 0, Utility.GetFullServerName(serverNo),
+                    Tables.TableLocator.constantData.Find("ServerChangeLimitLevel", false)?.ToInt() ?? 0);
+                return;
+        }
+        var game = player.userGameData;
+        game.ServerNo = serverNo;
+        player.guildMarketAttackDataList.Clear();
+        GuildMarketPosList.Clear();
+        foreach (var store in player.storeData.storeDataDic.Values)
+        {
+            store.UID = 0;
+            store.StorePos = new IntVector2(-1, -1);
+        }
+        WorldMap.ClientWorldMapInfoManager.SetMyHouses(null);
+        var (gold, beans, fruits, milks, grains) = response.newGoldmatters;
+        game.Gold = gold;
+        game.SetBeans(beans, response.Time);
+        game.SetFruits(fruits, response.Time);
+        game.SetMilks(milks, response.Time);
+        game.SetGrains(grains, response.Time);
+        HouseServiceV2.PurchaseCost(game, player.invenData, response.NeedItemCount, Tables.ItemDataTable.ServerChange);
+        onSuccess?.Invoke();
+        SocketHooks.JoinWorld(serverNo, response.ChatServerHost ?? "", response.ChatServerPort, () =>
+        {
+            if (player.storeData.storeDataDic.Keys.FirstOrDefault() is { } first) WorldMap.ClientWorldMapInfoManager.StartMoveHouse(first, -1, -1);
+        });
+    }
+
+    /// <summary>
+    /// Moves the player's guild to another world server: refused silently when the guild is there already; the
+    /// guild-server-change item must be held or bought (the need-cash box otherwise). On success the guild's new
+    /// record replaces the player's, "guildInfoChanged" is shown and the item is paid.
+    /// </summary>
+    public static WWWRequest<GuildServerChangeResonse>? ChangeGuildServer(int serverNum)
+    {
+        var player = user;
+        if (player is null || GuildService.CanGuildServerChange(player.guildInfo, serverNum) != 0) return null;
+        var item = Tables.ItemDataTable.GuildServerChange;
+        if (HouseServiceV2.CanUseAndBuyItem(player, item, 1) != 0)
+        {
+            if (Tables.TableLocator.itemShopData.Find(item, false) is not { } row) return null;
+            var missing = Math.Clamp(row.Cash - player.userGameData.TotalCash, 0, int.MaxValue);
+            UI.UIManager.OpenUIPrefab<UI.CommonPopupUI>()?.SetNeedCashPopup("chargeCash", (int)missing, () => myUserContext?.OpenChargeCash(), null);
+            return null;
+        }
+        return Operate<GuildServerChangeResonse>(null,
+            _ => new GuildServerChangeRequest { ServerNo = serverNum },
+            (current, response) =>
+            {
+                if (response.ChangedGuildInfo is { } info) current.SetGuildInfo(new Guild.GuildInfoData(info));
+                UI.UIManager.OpenUIPrefab<UI.CommonPopupUI>()?.SetMessagePopup("guildInfoChanged", null);
+                HouseServiceV2.PurchaseCost(current.userGameData, current.invenData, 1, Tables.ItemDataTable.GuildServerChange);
+            });
+    }
+
+    /// <summary>
     /// Reports a new play day (the day-change check calls it). While the report is out the check waits; an answer
     /// that counted no new day re-synchronises the clock (unless a synchronisation already runs). The check waits no
     /// longer once the report has ended in any way: answered, dropped at send time, or failed, even when the common
