@@ -1,5 +1,6 @@
 using Pelmora.Client.Tests.TestSupport;
 using Pelmora.Events;
+using Pelmora.Foundation;
 using Pelmora.Model;
 using Pelmora.Net;
 using Pelmora.Net.Packet;
@@ -136,6 +137,29 @@ public sealed class EventAccountOperationTests
         report.Deliver(new UpdateLastPlayedDayTimeResponse { isUpdate = true, lastPlayedDayTime = day });
         Assert.False(GameManager.isWaitPacket);
         Assert.Equal(day, f.Player.userGameData.LastPlayedDayTime);
+    }
+
+    [Fact]
+    public void A_server_change_waits_for_the_trucks_and_takes_the_stores_off_the_map()
+    {
+        using var f = new OperationFixture();
+        f.Player.invenData.AddOrUpdateStackableItem(900, InventoryType.ServerChange, "item_server_change", 20, false);
+        var truck = new Trucks.FoodTruckData(5, TableLocator.foodTruckData.All().First().Id) { UsingStoreId = "store000001" };
+        f.Player.foodTruckData.Add(truck);
+        Assert.Null(GameManager.ServerChange(2, null));
+        Assert.Equal("worldMapMoveUnable_Truck", f.Popup?.CurrentPopupId);
+        Assert.Empty(f.Posted);
+
+        truck.UsingStoreId = "";
+        var changed = false;
+        Assert.NotNull(GameManager.ServerChange(2, () => changed = true));
+        var sent = f.Answer<ServerChangeRequest, ServerChangeResponse>(new ServerChangeResponse { NeedItemCount = 1, newGoldmatters = (500, 1, 2, 3, 4), Time = TimeUtility.Now });
+        Assert.Equal(2, sent.ServerNo);
+        Assert.True(changed);
+        Assert.Equal(2, f.Player.userGameData.ServerNo);
+        Assert.Equal(500, f.Player.userGameData.Gold);
+        Assert.Equal(19, f.Player.invenData.ItemCount("item_server_change", 0, -1, -1));
+        Assert.All(f.Player.storeData.storeDataDic.Values, s => Assert.Equal((0L, new IntVector2(-1, -1)), (s.UID, s.StorePos)));
     }
 
     /// <summary>A failure answer of the fake session as the web client reads it.</summary>
