@@ -162,6 +162,22 @@ public sealed class EventAccountOperationTests
         Assert.All(f.Player.storeData.storeDataDic.Values, s => Assert.Equal((0L, new IntVector2(-1, -1)), (s.UID, s.StorePos)));
     }
 
+    [Fact]
+    public void A_phone_number_and_a_platform_token_are_sent_but_never_logged()
+    {
+        using var f = new OperationFixture();
+        using var log = new LogCapture();
+        const int phone = 1012345678;
+        var now = TimeUtility.Now;
+        f.Player.SetEventSchedule([Scheduled("payback100008", 8, now - 10, now + 86400, now + 90000)]);
+        Assert.NotNull(GameManager.SetEventPhoneNumber(phone, 8, "payback100008", null));
+        f.Answer<MissionEventPhoneNumberRequest, MissionEventPhoneNumberResponse>(new MissionEventPhoneNumberResponse { EventType = EventIndex.PAYBACK });
+        Assert.NotNull(GameManager.LinkAccount(CType.Google, "secret-platform-token", "anna@example.com", null));
+
+        Assert.DoesNotContain(log.Entries, e => e.Message.Contains(phone.ToString(System.Globalization.CultureInfo.InvariantCulture), StringComparison.Ordinal)
+            || e.Message.Contains("secret-platform-token", StringComparison.Ordinal));
+    }
+
     /// <summary>A failure answer of the fake session as the web client reads it.</summary>
     private static string Answer(int key)
     {
