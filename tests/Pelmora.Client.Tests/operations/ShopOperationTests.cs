@@ -6,6 +6,7 @@ using Pelmora.Net.Packet;
 using Pelmora.Platform;
 using Pelmora.Rules;
 using Pelmora.Shop;
+using Pelmora.Client.Tests.TestSupport;
 using Pelmora.Tables;
 using Pelmora.WorldMap;
 
@@ -123,6 +124,29 @@ public sealed class ShopOperationTests
         Assert.Equal("t0", ((BuyCashRequest)again.GetContent()).TransactionId);
         again.Deliver(new BuyCashResponse { tableId = "cash_pack_60", postNo = 1 });
         Assert.Empty(store.Pending);
+    }
+
+    [Fact]
+    public void A_rotation_still_current_changes_no_target_and_starts_no_clock_sync_while_one_runs()
+    {
+        using var f = new OperationFixture();
+        var targets = new Dictionary<PackageType, KeyValuePair<string, int>> { [PackageType.ROTATION_FAVOR] = new("pkg_a", 1) };
+        f.Player.userBlobData.ShopRotationPackageTargets = targets;
+        Assert.NotNull(GameManager.UpdateShopRotationPackage(null));
+        GameManager.timeSyncList.Add(new TimeSyncChecker(1, 0)); // a burst is collecting its samples
+        using var log = new LogCapture();
+        var answer = new UpdateShopRotationPackageResponse { changedRotationDtos = [new() { Ptype = PackageType.ROTATION_FAVOR, Target = "pkg_b", LastPickTick = 9 }] };
+        answer.WebResHeader.ResKey = ResponseKey.ERROR_SHOP_NOT_UPDATABLE_ROTATION;
+        ((WWWRequest<UpdateShopRotationPackageResponse>)Assert.Single(f.Posted)).Deliver(answer);
+        Assert.Equal("pkg_a", f.Player.userBlobData.ShopRotationPackageTargets![PackageType.ROTATION_FAVOR].Key);
+        Assert.DoesNotContain(log.Entries, e => e.Message.Contains("time sync", StringComparison.Ordinal));
+
+        // With no burst running the same answer asks for one.
+        f.Posted.Clear();
+        GameManager.timeSyncList.Clear();
+        Assert.NotNull(GameManager.UpdateShopRotationPackage(null));
+        ((WWWRequest<UpdateShopRotationPackageResponse>)Assert.Single(f.Posted)).Deliver(answer);
+        Assert.Contains(log.Entries, e => e.Message.Contains("time sync", StringComparison.Ordinal));
     }
 
     [Fact]
