@@ -180,10 +180,6 @@ public sealed partial class WebApiHandler
                 var link = Decipher<LinkAccountRequest>(data, session.Key, session.IV);
                 if (link is null) return DataError(session, route);
                 return LinkAccount(session, link);
-            case "/api/Data/SetPushAgreementController":
-                var push = Decipher<SetPushAgreementRequest>(data, session.Key, session.IV);
-                if (push is null) return DataError(session, route);
-                return SetPushAgreement(session, push);
             case "/api/Stage/ProgressStory":
                 var story = Decipher<ProgressStoryRequest>(data, session.Key, session.IV);
                 if (story is null) return DataError(session, route);
@@ -348,21 +344,6 @@ public sealed partial class WebApiHandler
         player.userGameData.Name = request.Name!;
         database.SavePlayer(session.Pid, QuenloJson.ToString(player.ToDtoV2()), Clock());
         return Success(session, route, new SetUserNameResponse { Name = request.Name });
-    }
-
-    private string SetPushAgreement(ServerSession session, SetPushAgreementRequest request)
-    {
-        const string route = "/api/Data/SetPushAgreementController";
-        var dto = Player(session, route, out var failure);
-        if (dto is null) return failure!;
-        var check = DataServiceV2.CheckSetPushAgreement(request.pushAgreement);
-        if (check != 0) return Refuse(session, route, check);
-        var player = new UserData(dto);
-        TimeUtility.SetServerTime(Clock());
-        DataServiceV2.SetPushAgreement(player.userBlobData, request.pushAgreement);
-        dto.userBlobListDto = player.userBlobData.ToDto();
-        database.SavePlayer(session.Pid, QuenloJson.ToString(dto), Clock());
-        return Success(session, route, new SetPushAgreementResponse());
     }
 
     private string SetUserWorldId(ServerSession session, SetUserWorldIdRequest request)

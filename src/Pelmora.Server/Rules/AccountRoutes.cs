@@ -11,6 +11,16 @@ internal static class AccountRoutes
     /// <summary>The settings of the running server (its world server and chat port).</summary>
     public static ServerSettings Settings { get; set; } = new();
 
+    /// <summary>The player's push consent: only the three server push bits; stored with the time it was given.</summary>
+    [RuleRoute("/api/Data/SetPushAgreementController")]
+    private static RuleAnswer SetPushAgreement(RuleCall call, SetPushAgreementRequest request)
+    {
+        var code = DataServiceV2.CheckSetPushAgreement(request.pushAgreement);
+        if (code != 0) return RuleAnswer.Refuse(code);
+        DataServiceV2.SetPushAgreement(call.Player.userBlobData, request.pushAgreement);
+        return new SetPushAgreementResponse();
+    }
+
     /// <summary>This server issues no coupons: every code is answered as unknown (1701).</summary>
     [RuleRoute("/api/Data/UseCoupon")]
     private static RuleAnswer UseCoupon(RuleCall call, UseCouponRequest _)
