@@ -149,7 +149,7 @@ public sealed class MailShopEventTests : ServerClientTest
     }
 
     [Fact]
-    public void A_mail_to_another_player_is_filtered_and_stored_in_its_box()
+    public void A_mail_to_a_world_id_no_one_holds_is_refused_and_shown_by_the_common_error_table()
     {
         CreatePlayer("Writer");
         // No player holds this world id: the common error table tells the player.

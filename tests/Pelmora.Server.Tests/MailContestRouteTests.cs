@@ -2,6 +2,7 @@ using System.Text;
 using Newtonsoft.Json;
 using Pelmora.Engine;
 using Pelmora.Events;
+using Pelmora.Foundation;
 using Pelmora.Platform;
 using Pelmora.Foundation.QuenloCommonLib.Json;
 using Pelmora.Model;
@@ -12,17 +13,17 @@ using Pelmora.Tables;
 
 namespace Pelmora.Server.Tests;
 
-/// <summary>The decoration contest answered in-process: entries of three players, vote pairs of others' entries, votes and the ranking.</summary>
-public sealed class ContestRouteTests : IDisposable
+/// <summary>Player mail and the decoration contest answered in-process, between several players.</summary>
+public sealed class MailContestRouteTests : IDisposable
 {
     private const int Now = 1_700_000_000;
-    private readonly string folder = Path.Combine(Path.GetTempPath(), "pelmora-contest-route-test-" + Guid.NewGuid().ToString("N"));
+    private readonly string folder = Path.Combine(Path.GetTempPath(), "pelmora-mail-contest-route-test-" + Guid.NewGuid().ToString("N"));
     private readonly GameDatabase database;
     private readonly WebApiHandler api;
     private readonly WebSettings keys = new();
     private readonly HeadlessHost host = new();
 
-    public ContestRouteTests()
+    public MailContestRouteTests()
     {
         // The contest's rules read the sample tables, loaded into this test's own session.
         AssetManager.Reset();
@@ -115,5 +116,36 @@ public sealed class ContestRouteTests : IDisposable
         Assert.Equal(1, ranking.rankList.Single(e => e.ownerUid == chosen.ownerUid).likeCount);
         var stored = QuenloJson.ToObject<UserDtoV2>(database.LoadPlayer(annaPid)!)!.userEventListDto!.shopDecorationEvent!.Single(r => r.eventNo == eventNo);
         Assert.Equal((1, 1), (stored.voteCount, stored.submitCount));
+    }
+
+    [Fact]
+    public void A_player_mail_with_a_forbidden_word_is_refused_and_a_clean_one_reaches_the_world_ids_box()
+    {
+        var (anna, _, _) = Contestant("Anna");
+        var (bert, bertPid, _) = Contestant("Bert");
+        Assert.Equal(0, Post<SetUserWorldIdResponse>(bert, new SetUserWorldIdRequest { WorldId = "bertcafe" }).Result);
+        var forbidden = TableLocator.filteringTextData.All().First(r => !string.IsNullOrEmpty(r.text)).text;
+
+        Assert.Equal(ResponseKey.ERROR_INVALID_MAIL_TEXT, Post<SendUserPostResponse>(anna, new SendUserPostRequest
+        {
+            TargetUserName = "bertcafe", Title = "Hello", Memo = "you " + forbidden,
+        }).ResKey);
+        Assert.Equal(ResponseKey.ERROR_INVALID_MAIL_TITLE_LENGTH, Post<SendUserPostResponse>(anna, new SendUserPostRequest
+        {
+            TargetUserName = "bertcafe", Title = new string('a', TableLocator.Constant.mailTitleMax), Memo = "Hi",
+        }).ResKey);
+        Assert.Empty(database.Mails(bertPid, Now));
+
+        Assert.Equal(0, Post<SendUserPostResponse>(anna, new SendUserPostRequest { TargetUserName = "bertcafe", Title = "Hello", Memo = "A fine cafe" }).Result);
+        var mail = Assert.Single(database.Mails(bertPid, Now));
+        Assert.Equal((PostType.USER_SEND, "Anna", PostState.UNREAD), (mail.postType, mail.sendName, mail.postState));
+        Assert.Equal(new[] { "", "A fine cafe" }, Items.MailService.ParseMailString(mail.memo));
+
+        // Only the owner reads, marks or collects it.
+        Assert.Equal(ResponseKey.ERROR_INVALID_MAIL, Post<UpdatePostStateResponse>(anna, new UpdatePostStateRequest { updatePost = new() { postNo = mail.postNo } }).ResKey);
+        var (_, _, listed) = Post<PostInfoListResponse>(bert, new PostInfoListRequest());
+        Assert.Equal(mail.postNo, Assert.Single(listed!.PostInfoList).postNo);
+        var (_, _, read) = Post<UpdatePostStateResponse>(bert, new UpdatePostStateRequest { updatePost = new() { postNo = mail.postNo } });
+        Assert.Equal(PostState.READED, read!.State);
     }
 }
