@@ -127,7 +127,7 @@ public sealed partial class GameManager
             (player, response) =>
             {
                 if (response.isUpdate) DataServiceV2.UpdateLastPlayedDayTime(player, response.lastPlayedDayTime);
-                else ResyncClock();
+                else SyncClockAnAnswerAskedFor();
             });
         accountSessionState.DayReport = request;
         isWaitPacket = request is not null;

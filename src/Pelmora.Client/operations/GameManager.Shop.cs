@@ -173,7 +173,7 @@ public sealed partial class GameManager
             {
                 if (response.ResKey == ResponseKey.ERROR_SHOP_NOT_UPDATABLE_ROTATION)
                 {
-                    ResyncClock();
+                    SyncClockAnAnswerAskedFor();
                     return;
                 }
                 var targets = player.userBlobData.ShopRotationPackageTargets ?? new Dictionary<PackageType, KeyValuePair<string, int>>();
@@ -194,7 +194,7 @@ public sealed partial class GameManager
             });
 
     /// <summary>Starts a time synchronisation an answer asked for, unless a burst is already collecting its samples.</summary>
-    private static void ResyncClock()
+    private static void SyncClockAnAnswerAskedFor()
     {
         if (timeSyncList.Count > 0) return;
         TimeSyncPacket();
