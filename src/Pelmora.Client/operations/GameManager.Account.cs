@@ -82,6 +82,7 @@ public sealed partial class GameManager
         onSuccess?.Invoke();
         SocketHooks.JoinWorld(serverNo, response.ChatServerHost ?? "", response.ChatServerPort, () =>
         {
+            EndViewServer();
             if (player.storeData.storeDataDic.Keys.FirstOrDefault() is { } first) WorldMap.ClientWorldMapInfoManager.StartMoveHouse(first, -1, -1);
         });
     }
@@ -113,6 +114,59 @@ public sealed partial class GameManager
             });
     }
 
+    /// <summary>Raised with the viewed server after every change of the world server looked at; the world map redraws on it.</summary>
+    public static event Action<int>? ViewServerChanged
+    {
+        add => accountSessionState.ViewServerChanged += value;
+        remove => accountSessionState.ViewServerChanged -= value;
+    }
+
+    /// <summary>
+    /// Looks at another server's world map: for the own server only the view socket closes; otherwise the server is
+    /// asked, and once the view socket to the server's chat host is up the map shows that server with its titles. A
+    /// nonzero answer key changes nothing.
+    /// </summary>
+    public static WWWRequest<StartViewResponse>? ChangeViewServer(int serverNo)
+    {
+        if (user is null) return null;
+        if (serverNo == user.userGameData.ServerNo)
+        {
+            if (SocketManager.Exist) SocketManager.Instance.CloseViewSocket();
+            ShowViewServer(serverNo, null);
+            return null;
+        }
+        return Operate<StartViewResponse>(null,
+            _ => new StartViewRequest { ServerNo = serverNo },
+            (_, response) =>
+            {
+                if (response.ResKey != 0) return;
+                if (!SocketManager.Exist)
+                {
+                    ShowViewServer(serverNo, response.WorldTitleUserList);
+                    return;
+                }
+                SocketManager.Instance.CloseViewSocket();
+                SocketManager.Instance.ConnectViewSocket(response.ChatServerHost ?? "", response.ChatServerPort,
+                    () => ShowViewServer(serverNo, response.WorldTitleUserList));
+            });
+    }
+
+    /// <summary>Back to the own server's map: the view socket closes and the own world is looked at again.</summary>
+    public static void EndViewServer()
+    {
+        if (SocketManager.Exist) SocketManager.Instance.CloseViewSocket();
+        var own = user?.userGameData.ServerNo ?? 0;
+        WorldMap.ClientWorldMapInfoManager.viewWorld = null;
+        ShowViewServer(own, null);
+    }
+
+    private static void ShowViewServer(int serverNo, IReadOnlyList<ulong>? titles)
+    {
+        WorldMap.ClientWorldMapInfoManager.SetViewWorldMapNo(serverNo);
+        if (titles is { Count: > 0 }) WorldMap.ClientWorldMapInfoManager.viewWorld?.SetWorldTitleData(titles);
+        accountSessionState.ViewServerChanged?.Invoke(serverNo);
+    }
+
     /// <summary>
     /// Reports a new play day (the day-change check calls it). While the report is out the check waits; an answer
     /// that counted no new day re-synchronises the clock (unless a synchronisation already runs). The check waits no
@@ -140,6 +194,7 @@ public sealed partial class GameManager
     private sealed class AccountSessionState
     {
         public IWWWRequest? DayReport;
+        public Action<int>? ViewServerChanged;
     }
 
     private static AccountSessionState accountSessionState => GameSession.Current.Get<AccountSessionState>();

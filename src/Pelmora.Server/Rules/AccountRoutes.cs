@@ -39,6 +39,26 @@ internal static class AccountRoutes
         };
     }
 
+    /// <summary>
+    /// Watching a server's map: this server runs one world, so only its own is answered with its chat host; any other
+    /// number answers "server down", which the client takes as nothing to show.
+    /// </summary>
+    [RuleRoute("/api/WorldMap/StartView")]
+    private static RuleAnswer StartView(RuleCall call, StartViewRequest request)
+    {
+        call.ReadOnly = true;
+        if (request.ServerNo != Settings.WorldServerNo)
+            return new StartViewResponse { WebResHeader = { ResKey = ResponseKey.ERROR_WORLDMAP_SERVER_DOWN } };
+        return new StartViewResponse { ChatServerHost = LocalServer.Host, ChatServerPort = Settings.ChatPort };
+    }
+
+    /// <summary>Moving the player or its guild to another world: this server runs one world, which is never another; refused as full.</summary>
+    [RuleRoute("/api/WorldMap/ServerChange")]
+    private static RuleAnswer ServerChange(RuleCall call, ServerChangeRequest request) => RuleAnswer.Refuse(ResponseKey.ERROR_WORLDMAP_SERVER_FULL);
+
+    [RuleRoute("/api/Guild/GuildServerChange")]
+    private static RuleAnswer GuildServerChange(RuleCall call, GuildServerChangeRequest request) => RuleAnswer.Refuse(ResponseKey.ERROR_WORLDMAP_SERVER_FULL);
+
     /// <summary>A new play day is recorded once per UTC day; on the same day nothing changes and the answer says so.</summary>
     [RuleRoute("/api/Data/UpdateLastPlayedDayTime")]
     private static RuleAnswer UpdateLastPlayedDayTime(RuleCall call, UpdateLastPlayedDayTimeRequest _)

@@ -178,6 +178,31 @@ public sealed class EventAccountOperationTests
             || e.Message.Contains("secret-platform-token", StringComparison.Ordinal));
     }
 
+    [Fact]
+    public void Viewing_the_own_server_sends_nothing_and_another_server_is_shown_once_answered()
+    {
+        using var f = new OperationFixture();
+        f.Player.userGameData.ServerNo = 1;
+        var shown = new List<int>();
+        GameManager.ViewServerChanged += shown.Add;
+        Assert.Null(GameManager.ChangeViewServer(1));
+        Assert.Empty(f.Posted);
+        Assert.Equal([1], shown);
+
+        Assert.NotNull(GameManager.ChangeViewServer(3));
+        var refused = new StartViewResponse();
+        refused.WebResHeader.ResKey = ResponseKey.ERROR_WORLDMAP_SERVER_DOWN;
+        f.Answer<StartViewRequest, StartViewResponse>(refused);
+        Assert.Equal([1], shown);
+
+        Assert.NotNull(GameManager.ChangeViewServer(3));
+        f.Answer<StartViewRequest, StartViewResponse>(new StartViewResponse());
+        Assert.Equal([1, 3], shown);
+        Assert.True(WorldMap.ClientWorldMapInfoManager.isViewMode);
+        GameManager.EndViewServer();
+        Assert.False(WorldMap.ClientWorldMapInfoManager.isViewMode);
+    }
+
     /// <summary>A failure answer of the fake session as the web client reads it.</summary>
     private static string Answer(int key)
     {
