@@ -136,6 +136,19 @@ public sealed class MailShopEventTests : ServerClientTest
         Assert.Equal("pkg_starter", Assert.Single(StoredMails()).rewards);
         Assert.Equal(1, GameManager.user!.shopData.ShopPurchaseInfoList.Single(p => p.ShopPackageId == "pkg_starter").PurchaseCount);
 
+        // The package's goods (gold, cash and a table) come out of the mailbox, on both sides alike.
+        var listed = false;
+        GameManager.GetMailList(0, 0, () => listed = true);
+        Tick(() => listed);
+        var collect = GameManager.RecieveMailReward(GameManager.MailInfoList.Single().PostNo)!;
+        Tick(() => collect.IsDone);
+        var user = GameManager.user!;
+        var stored = new UserData(StoredPlayer());
+        Assert.Equal(1, user.invenData.ItemCount("obj_table_round", 0, -1, -1));
+        Assert.Equal(1, stored.invenData.ItemCount("obj_table_round", 0, -1, -1));
+        Assert.Equal(stored.invenData.InteriorItems.Keys.Order(), user.invenData.InteriorItems.Keys.Order());
+        Assert.Equal((stored.userGameData.Gold, stored.userGameData.TotalCash), (user.userGameData.Gold, user.userGameData.TotalCash));
+
         int? refused = null;
         WWWClient.Instance.PostRequest<BuyPackageRequest, BuyPackageResponse>(
             new BuyPackageRequest { PackageID = "pkg_starter", TransactionId = "0011.forged" }, _ => { }, key =>
