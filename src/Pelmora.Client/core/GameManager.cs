@@ -289,7 +289,14 @@ public sealed partial class GameManager : SingletonBehaviour<GameManager>
     {
         var lastChecked = LocalStorage.GetLastCheckedMailID();
         LocalStorage.ResetNewMailNum();
-        LocalStorage.AddNewMailNum(CountUnreadMail(mails, lastChecked));
+        var count = 0;
+        foreach (var mail in mails ?? Array.Empty<PostInfoDto>())
+        {
+            if (mail is null) continue;
+            if (lastChecked >= 1 && mail.postNo == lastChecked) break;
+            if (mail.postState == PostState.UNREAD) count++;
+        }
+        LocalStorage.AddNewMailNum(count);
     }
 
     /// <summary>
