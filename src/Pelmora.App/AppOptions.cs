@@ -30,6 +30,9 @@ public sealed record AppOptions
     /// <summary>Types this name into the account-creation name panel and confirms it.</summary>
     public string? CreateUserName { get; init; }
 
+    /// <summary>Once the first game scene is shown, goes on to this one ("house").</summary>
+    public string? Visit { get; init; }
+
     /// <summary>Prints the milliseconds since start at which each start-up step was reached (bench/boot.sh).</summary>
     public bool BootTimes { get; init; }
 
@@ -50,6 +53,7 @@ public sealed record AppOptions
           --auto-download     answer the bundle download question with yes
           --guest-login       on a first start, press the guest login button and confirm it
           --create-user NAME  type NAME into the account-creation name panel and confirm it
+          --visit house       once the first game scene shows, go on to the house
           --shot-on SCREEN    quit once SCREEN (loading, terms, maintenance, login, createuser, house, store) has shown for a moment
           --boot-times        print "BOOT_TIME STEP MS" as the start-up reaches each step
           --msaa              draw the window with 4x multisampling (also the preference "msaa" = 1)
@@ -112,6 +116,11 @@ public sealed record AppOptions
                     var screen = Next();
                     if (screen is null || !ShotScreens.Contains(screen)) return (null, "--shot-on needs one of: " + string.Join(", ", ShotScreens) + ".");
                     o = o with { ShotOn = screen };
+                    break;
+                case "--visit":
+                    var scene = Next();
+                    if (scene != "house") return (null, "--visit needs: house.");
+                    o = o with { Visit = scene };
                     break;
                 case "--boot-times":
                     o = o with { BootTimes = true };

@@ -148,6 +148,12 @@ public static class Program
             runtime.Scenes.DontDestroyOnLoad(creation);
             creation.AddComponent<ScriptedAccountCreation>().PlayerName = name;
         }
+        if (options.Visit is not null)
+        {
+            var visit = new GameObject("ScriptedVisit");
+            runtime.Scenes.DontDestroyOnLoad(visit);
+            visit.AddComponent<ScriptedVisit>();
+        }
         if (options.BootTimes)
         {
             var times = new GameObject("BootTimes");

@@ -47,6 +47,7 @@ public sealed partial class GameDatabase : IDisposable
             """);
         CreateMailTables();
         CreateContestTables();
+        CreateGuildTables();
     }
 
     public sealed record Account(ulong Pid, int Channel, string LoginId, bool Withdrawn);

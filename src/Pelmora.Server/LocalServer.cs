@@ -94,6 +94,9 @@ public sealed class LocalServer : IAsyncDisposable
         var chat = new SocketChatServer(settings, api.LiveSessionPair, api.ChatIdentity);
         chat.Start();
         settings.ChatPort = chat.Port;
+        database.GuildNotice = (pid, code, text) => chat.Push(pid, (int)Pelmora.Net.PacketChat.PacketType.SCWebNotice,
+            Pelmora.Foundation.QuenloCommonLib.Codec.QuenloObjectCodec.Encode(new Pelmora.Net.PacketChat.SCWebNotice { ServerNotify = code, NoticeString = text })!);
+        chat.GuildMember = api.IsGuildMember;
         var server = new LocalServer(app, settings, certificates, database, api, chat) { rulesReady = rulesReady };
         server.Map(content, AssetBundleCatalog.FromSampleAssets());
         await app.StartAsync().ConfigureAwait(false);
@@ -166,6 +169,21 @@ public sealed class LocalServer : IAsyncDisposable
                 {
                     return Results.BadRequest(e.Message);
                 }
+            });
+            app.MapPost("/test/clock", async (HttpContext context) =>
+            {
+                if (context.Request.IsHttps) return Results.NotFound();
+                using var reader = new StreamReader(context.Request.Body);
+                var text = (await reader.ReadToEndAsync().ConfigureAwait(false)).Trim();
+                if (text.Length == 0)
+                {
+                    Api.Clock = WebApiHandler.RealClock;
+                    return Results.Text("ok");
+                }
+                if (!int.TryParse(text, System.Globalization.NumberStyles.AllowLeadingSign, System.Globalization.CultureInfo.InvariantCulture, out var time))
+                    return Results.BadRequest("UNIX-SECONDS, or nothing for the real clock");
+                Api.Clock = () => time;
+                return Results.Text("ok");
             });
             app.MapPost("/test/socket-push", async (HttpContext context) =>
             {

@@ -65,7 +65,7 @@ public sealed class ServerSettings
     /// <summary>Route URL (or "content") to forced result: "queue" (or "queue:SECONDS"), "kickout", "withdrawn", "maintenance", "full" or a result key.</summary>
     public Dictionary<string, string> Force { get; set; } = new(StringComparer.Ordinal);
 
-    /// <summary>Serve POST /test/force, which sets or clears a forced result at run time.</summary>
+    /// <summary>Serve POST /test/force (a forced result), /test/socket-push and /test/clock (the server clock) at run time.</summary>
     public bool TestHooks { get; set; }
 
     /// <summary>The key receipts of the desktop store stand-in are verified with; the client's store signs with the same.</summary>
@@ -99,8 +99,9 @@ public sealed class ServerSettings
           --settings FILE       JSON file with these settings (DataFolder, WebPort, LoginPort, Force, ...)
           --force ROUTE=RESULT  answer ROUTE (such as /api/Login, or "content") with queue (or queue:SECONDS), kickout, withdrawn,
                                 maintenance, full or a result key
-          --test-hooks          serve POST /test/force (body ROUTE=RESULT, or ROUTE= to clear) and
-                                POST /test/socket-push (body PID TYPE BASE64, a message's plain encoding)
+          --test-hooks          serve POST /test/force (body ROUTE=RESULT, or ROUTE= to clear),
+                                POST /test/socket-push (body PID TYPE BASE64, a message's plain encoding) and
+                                POST /test/clock (body UNIX-SECONDS: the clock stands at that time; empty: the real clock)
           --stdin-lifetime      stop when standard input ends (for a parent process)
           --help                this text
         A stop (SIGINT, SIGTERM) finishes the request in hand and ends within a second.

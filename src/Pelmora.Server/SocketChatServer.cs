@@ -47,6 +47,9 @@ public sealed class SocketChatServer : IAsyncDisposable
 
     public int Port { get; private set; }
 
+    /// <summary>Whether a player is a member of a guild; a guild channel is joined only then. None lets every join through.</summary>
+    public Func<ulong, ulong, bool>? GuildMember { get; set; }
+
     public void Start()
     {
         listener.Start();
@@ -285,8 +288,10 @@ public sealed class SocketChatServer : IAsyncDisposable
                     Send(PacketType.SCJoinWorldChannel, new SCJoinWorldChannel { Result = 0, WorldServerEnable = true });
                     break;
                 case PacketType.CSJoinGuildChannel when Read<CSJoinGuildChannel>(packet) is { } join:
-                    guildChannel = join.GuildID;
-                    Send(PacketType.SCJoinGuildChannel, new SCJoinGuildChannel { Result = 0 });
+                    // Only a member hears a guild's chat.
+                    var member = server.GuildMember?.Invoke(Pid, join.GuildID) != false;
+                    guildChannel = member ? join.GuildID : 0;
+                    Send(PacketType.SCJoinGuildChannel, new SCJoinGuildChannel { Result = member ? 0 : (int)Result.FAIL });
                     break;
                 case PacketType.CSChat when Read<CSChat>(packet) is { } chat && chatChannel >= 0 && Sender() is { } sender:
                     (chat.UserId, chat.WorldId, chat.UserName) = (Pid, sender.WorldId, sender.UserName);
@@ -328,7 +333,7 @@ public sealed class SocketChatServer : IAsyncDisposable
             if (init is null || web is null)
             {
                 Log.Warning($"[Socket] handshake refused for player {init?.UserID.ToString() ?? "?"}");
-                Send(PacketType.SCInit, new SCInit { Result = (int)Result.ERROR_INIT });
+                Send(PacketType.SCInit, new SCInit { Result = (int)Result.FAIL });
                 refused = true;
                 return false;
             }

@@ -40,9 +40,11 @@ public static class StarterPlayer
                 IncValue = TableLocator.Constant.actionPowerDefaultRegenValue,
             },
             comment = "",
+            lastPlayedDayTime = now,
             fcmToken = string.IsNullOrEmpty(fcmToken) ? "" : fcmToken,
         };
-        var store = FirstStore();
+        var store = NewStore(FirstStoreId);
+        store.StaffInfo.Add(new UserStoreStaffDto { StaffID = FirstStaffId, StaffSlot = (byte)StaffType.Manager });
         var menus = new List<string>(TableLocator.Constant.defaultMenus);
         foreach (var menu in store.MenuInfo) if (menu.MenuID is { } id && !menus.Contains(id)) menus.Add(id);
         return new UserDtoV2
@@ -67,18 +69,21 @@ public static class StarterPlayer
                 new() { VlaueType = UserBlobDataKey.StoreOpenState, Value = 1 },
                 new() { VlaueType = UserBlobDataKey.OneShotFlagState, Value = 0 },
                 new() { VlaueType = UserBlobDataKey.Push, BlobData = System.Text.Encoding.UTF8.GetBytes(QuenloJson.ToString(new PushBlob())) },
+                new() { VlaueType = UserBlobDataKey.StoreRewardTime, BlobData = System.Text.Encoding.UTF8.GetBytes(QuenloJson.ToString(new StoreRewardBlob())) },
+                new() { VlaueType = UserBlobDataKey.StoreTalk, BlobData = System.Text.Encoding.UTF8.GetBytes(QuenloJson.ToString(new StoreTalkBlob())) },
             },
         };
     }
 
     private static RegenLongDto Ingredient(int now) => new() { BaseValue = StarterIngredients, LastRegenTime = now };
 
-    private static UserStoreDtoV2 FirstStore()
+    /// <summary>A store as it opens: level 1, full stars, its row's starting stock, menus and level-1 machines, no staff.</summary>
+    public static UserStoreDtoV2 NewStore(string storeId)
     {
-        var row = TableLocator.storeData.Find(FirstStoreId, false);
+        var row = TableLocator.storeData.Find(storeId, false);
         var store = new UserStoreDtoV2
         {
-            StoreID = FirstStoreId,
+            StoreID = storeId,
             StoreName = row?.storeName ?? "",
             Level = 1,
             StarPoint = 3,
@@ -106,7 +111,6 @@ public static class StarterPlayer
             if (store.MachineInfo.Any(m => m.NecessaryType == machine.category)) continue;
             store.MachineInfo.Add(new UserStoreMachineDto { NecessaryType = machine.category, Level = 1, InstallInfo = "" });
         }
-        store.StaffInfo.Add(new UserStoreStaffDto { StaffID = FirstStaffId, StaffSlot = (byte)StaffType.Manager });
         return store;
     }
 }

@@ -36,6 +36,8 @@ public sealed partial class WebApiHandler
         {
             var call = new RuleCall(player, now, session, database, route);
             RuleAnswer answer;
+            // What a refused or failed call wrote beside the player (the guild book) is taken back too.
+            database.BeginCall();
             try
             {
                 answer = entry.Invoke(call, request);
@@ -43,14 +45,17 @@ public sealed partial class WebApiHandler
             catch (Exception e) when (e is not OutOfMemoryException)
             {
                 // A rule that cannot handle what it was sent refuses it; the stored player stays as it was.
+                database.EndCall(keep: false);
                 Log.Exception(e, $"[Server] {route} failed");
                 return Refuse(session, route, ResponseKey.ERROR_REQUEST_DATA);
             }
-            if (answer.Code != 0 || answer.Response is null)
+            var response = answer.Code == 0 ? answer.Response : null;
+            database.EndCall(keep: response is not null);
+            if (response is null)
                 return Refuse(session, route, answer.Code != 0 ? answer.Code : ResponseKey.ERROR_REQUEST_DATA);
             if (!call.ReadOnly) database.SavePlayer(session.Pid, QuenloJson.ToString(player.ToDtoV2()), now);
-            // A success may carry a result key the client's handler reads (a coupon's verdict, a rotation still current).
-            return SessionAnswer(session, route, answer.Response, answer.Response.ResKey, 0);
+            // A route may answer a success with a soft result key (such as a full guild).
+            return SessionAnswer(session, route, response, response.ResKey, 0);
         }
         finally
         {

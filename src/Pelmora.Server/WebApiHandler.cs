@@ -70,8 +70,11 @@ public sealed partial class WebApiHandler
         }
     }
 
+    /// <summary>The real clock in Unix seconds.</summary>
+    public static readonly Func<int> RealClock = static () => (int)DateTimeOffset.UtcNow.ToUnixTimeSeconds();
+
     /// <summary>The server's clock in Unix seconds; tests replace it.</summary>
-    public Func<int> Clock { get; set; } = static () => (int)DateTimeOffset.UtcNow.ToUnixTimeSeconds();
+    public Func<int> Clock { get; set; } = RealClock;
 
     /// <summary>The answer envelope (JSON text) of one request. Never throws: anything unreadable gets an error result.</summary>
     public string Handle(string route, byte[] body, bool secure)
@@ -293,6 +296,7 @@ public sealed partial class WebApiHandler
         if (stored is null) return SessionAnswer(session, route, new LoadUserDataResponse(), ResponseKey.ERROR_NO_EXIST_USERDATA, 0);
         var dto = QuenloJson.ToObject<UserDtoV2>(stored);
         if (dto is null) return SessionAnswer(session, route, EmptyFailure(ResponseKey.ERROR_LOAD_USERDATA), ResponseKey.ERROR_LOAD_USERDATA, -1);
+        Rules.GuildBook.Refresh(database, dto, session.Pid);
         return Success(session, route, new LoadUserDataResponse
         {
             userData = new UserData(dto).ToDtoV2(),

@@ -193,4 +193,29 @@ public sealed class SocketChatServerTests : IAsyncDisposable
         Assert.True(await silentClosed.WaitAsync(TimeSpan.FromSeconds(5)));
         Assert.Equal(1, server!.ConnectionCount);
     }
+
+    [Fact]
+    public void Only_a_guilds_members_join_its_channel_and_hear_its_chat()
+    {
+        var port = Server().Port;
+        server!.GuildMember = (pid, guild) => guild == 9 && pid is 1 or 2;
+        using var member = new Peer(port);
+        using var other = new Peer(port);
+        using var outsider = new Peer(port);
+        member.Join(1, WebSession(1));
+        other.Join(2, WebSession(2));
+        outsider.Join(3, WebSession(3));
+        foreach (var peer in new[] { member, other, outsider }) peer.Send(PacketType.CSJoinGuildChannel, new CSJoinGuildChannel { GuildID = 9 });
+        Assert.Equal(0, member.Read<SCJoinGuildChannel>(PacketType.SCJoinGuildChannel).Result);
+        Assert.Equal(0, other.Read<SCJoinGuildChannel>(PacketType.SCJoinGuildChannel).Result);
+        Assert.NotEqual(0, outsider.Read<SCJoinGuildChannel>(PacketType.SCJoinGuildChannel).Result);
+
+        // The outsider's line reaches nobody; a member's reaches the members only.
+        outsider.Send(PacketType.CSGuildChat, new CSGuildChat { Message = "let me in" });
+        member.Send(PacketType.CSGuildChat, new CSGuildChat { Message = "hello" });
+        Assert.Equal("hello", other.Read<SCGuildChat>(PacketType.SCGuildChat).Message);
+        Assert.Equal("hello", member.Read<SCGuildChat>(PacketType.SCGuildChat).Message);
+        outsider.Send(PacketType.CSKeepAlive, new CSKeepAlive());
+        Assert.Equal((int)PacketType.SCKeepAlive, outsider.Next()!.Type);
+    }
 }

@@ -337,9 +337,6 @@ public sealed partial class GameManager
     /// <summary>The info-popup check (also after each screen opens and closes).</summary>
     public static void CheckInfoPopup() => UIManager.CheckInfoPopup?.Invoke();
 
-    /// <summary>Reports a condition the client witnessed (a scene visited); kept as a requested operation until quest progress exists.</summary>
-    public static void FinishClientCheckCondition(ClientCheckType type) => Request(nameof(FinishClientCheckCondition), null, type);
-
     /// <summary>Requests the collections that became obtainable (Beanie kinds only when asked); kept as a requested operation until collections exist.</summary>
     public static void CheckGetableCollection(bool beanieOnly) => Request(nameof(CheckGetableCollection), null, beanieOnly);
 
@@ -385,6 +382,7 @@ public sealed partial class GameManager
         var scenes = EngineRuntime.Current.Scenes;
         scenes.DestroyPersistentRoot();
         user = null;
+        ResetFollowUps();
         sceneLoading = false;
         house = null;
         store = null;

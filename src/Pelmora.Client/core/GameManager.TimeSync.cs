@@ -8,7 +8,8 @@ namespace Pelmora.Core;
 /// <summary>
 /// Time synchronisation: a burst of <see cref="TIME_SYNC_CHECK_COUNT"/> round trips, one after the other, moves the
 /// clock by the average offset of the fastest ones; the next burst follows after an hour, or after five minutes when
-/// a burst was not usable or a sample failed. The schedule runs as tasks of this object and ends with it.
+/// a burst was not usable or a sample failed. At most one burst runs at a time, whoever asks for one. The schedule
+/// runs as tasks of this object and ends with it.
 /// </summary>
 public sealed partial class GameManager
 {
@@ -44,30 +45,61 @@ public sealed partial class GameManager
         TimeSyncPacket();
     }
 
+    /// <summary>True while a burst takes its samples (a sample is outstanding or waits for the server address).</summary>
+    public static bool IsTimeSyncRunning => timeSyncSessionState.burst != 0;
+
     /// <summary>
-    /// Takes one sample. Until the server address is set, the sample waits for it in a task (one waiting sample at
-    /// most). A failed sample counts as handled (no popup) and the burst starts again after the retry interval.
+    /// Starts a burst, unless one is running: then that burst corrects the clock and nothing more is sent (a burst
+    /// that has not ended within the retry interval counts as lost and is replaced). A new burst replaces the pending
+    /// restart and begins with an empty sample list.
     /// </summary>
     public static void TimeSyncPacket()
     {
         if (!EngineRuntime.HasCurrent) return;
+        var state = timeSyncSessionState;
+        var realNow = TimeUtility.RealTimeSinceStartup();
+        if (IsTimeSyncRunning)
+        {
+            if (realNow - state.burstStartedAt < TimeSyncChecker.TIME_SYNC_RETRY_INTERVAL) return;
+            Log.Warning("[GameManager] a time sync burst did not end; a new one replaces it");
+            timeSyncAddressWait?.Stop();
+            timeSyncAddressWait = null;
+        }
+        timeSyncRestart?.Stop();
+        timeSyncRestart = null;
+        timeSyncList.Clear();
+        state.burst = ++state.lastBurst;
+        state.burstStartedAt = realNow;
+        NextTimeSyncSample();
+    }
+
+    /// <summary>
+    /// Takes the next sample of the running burst. Until the server address is set, the sample waits for it in a
+    /// task. A failed sample ends the burst, counts as handled (no popup), and the next burst follows after the retry interval.
+    /// </summary>
+    private static void NextTimeSyncSample()
+    {
         if (!UrlData.HttpAddressSet)
         {
             WaitForServerAddress();
             return;
         }
+        var burst = timeSyncSessionState.burst;
         var sent = TimeUtility.Now;
-        WWWClient.Instance.PostRequest<TimeSyncRequest, TimeSyncResponse>(new TimeSyncRequest(), res => OnTimeSyncSample(res, sent), OnTimeSyncFailed);
+        WWWClient.Instance.PostRequest<TimeSyncRequest, TimeSyncResponse>(new TimeSyncRequest(), res => OnTimeSyncSample(res, sent, burst),
+            key => OnTimeSyncFailed(key, burst));
     }
 
     /// <summary>
-    /// Evaluates the burst: the samples within 1 s of the fastest round trip are taken; with at least 5 of them and
-    /// a non-zero sum of offsets the clock moves by their average, and the next burst is in an hour, else in five minutes.
+    /// Evaluates the burst and ends it: the samples within 1 s of the fastest round trip are taken; with at least 5
+    /// of them the clock moves by their average (not at all when they sum to 0: it is in step) and the next burst is
+    /// in an hour, else in five minutes.
     /// </summary>
     public static void CalculateTimeSync()
     {
         var samples = timeSyncList;
         samples.Sort(static (a, b) => a.ResponseTime.CompareTo(b.ResponseTime));
+        timeSyncSessionState.burst = 0;
         ResetTimeSynchronizationCoroutine(TimeSyncCalculator.Apply(samples));
     }
 
@@ -92,20 +124,25 @@ public sealed partial class GameManager
     {
         timeSyncList.Clear();
         yield return new WaitForSeconds(interval);
+        timeSyncRestart = null;
         TimeSyncPacket();
     }
 
-    private static void OnTimeSyncSample(TimeSyncResponse res, int sent)
+    private static void OnTimeSyncSample(TimeSyncResponse res, int sent, int burst)
     {
+        // An answer of a burst that was stopped (a new game manager) is not a sample of the running one.
+        if (burst != timeSyncSessionState.burst) return;
         var now = TimeUtility.Now;
         timeSyncList.Add(new TimeSyncChecker(now - sent, res.ServerTime - now));
         if (timeSyncList.Count >= TIME_SYNC_CHECK_COUNT) CalculateTimeSync();
-        else TimeSyncPacket();
+        else NextTimeSyncSample();
     }
 
-    private static bool OnTimeSyncFailed(int resKey)
+    private static bool OnTimeSyncFailed(int resKey, int burst)
     {
+        if (burst != timeSyncSessionState.burst) return true;
         Log.Warning($"[GameManager] a time sync sample failed ({resKey}); the next burst starts in {TimeSyncChecker.TIME_SYNC_RETRY_INTERVAL} s");
+        timeSyncSessionState.burst = 0;
         ResetTimeSynchronizationCoroutine(TimeSyncChecker.TIME_SYNC_RETRY_INTERVAL);
         return true;
     }
@@ -117,6 +154,7 @@ public sealed partial class GameManager
         if (host is null)
         {
             Log.Warning("[GameManager] no game manager to hold the time sync until the server address is set");
+            timeSyncSessionState.burst = 0;
             return;
         }
         timeSyncAddressWait = host.StartCoroutine(WaitForServerAddressRoutine());
@@ -125,16 +163,18 @@ public sealed partial class GameManager
     private static IEnumerator WaitForServerAddressRoutine()
     {
         yield return new WaitUntil(static () => UrlData.HttpAddressSet);
-        TimeSyncPacket();
+        timeSyncAddressWait = null;
+        NextTimeSyncSample();
     }
 
-    /// <summary>Stops the pending restart and the waiting sample and empties the samples.</summary>
+    /// <summary>Stops the running burst, the pending restart and the waiting sample and empties the samples.</summary>
     private static void StopTimeSync()
     {
         timeSyncRestart?.Stop();
         timeSyncRestart = null;
         timeSyncAddressWait?.Stop();
         timeSyncAddressWait = null;
+        timeSyncSessionState.burst = 0;
         timeSyncList.Clear();
     }
 
@@ -151,6 +191,9 @@ public sealed partial class GameManager
         public Coroutine? timeSyncRestart;
         public Coroutine? timeSyncAddressWait;
         public Action<int>? timeSyncScheduled;
+        public int burst;
+        public int lastBurst;
+        public double burstStartedAt;
     }
 
     private static TimeSyncSessionState timeSyncSessionState => GameSession.Current.Get<TimeSyncSessionState>();

@@ -125,7 +125,7 @@ public sealed partial class GameManager : SingletonBehaviour<GameManager>
     public static int lastUpdateTime { get => coreSessionState.lastUpdateTime; set => coreSessionState.lastUpdateTime = value; }
 
     /// <summary>A day-change request is outstanding.</summary>
-    public static bool isWaitPacket { get => coreSessionState.isWaitPacket && !DayReportEnded; set => coreSessionState.isWaitPacket = value; }
+    public static bool isWaitPacket { get => coreSessionState.isWaitPacket; set => coreSessionState.isWaitPacket = value; }
 
     /// <summary>An info popup waits for its target element to become visible.</summary>
     public static bool infoDetailPathCheck { get => coreSessionState.infoDetailPathCheck; set => coreSessionState.infoDetailPathCheck = value; }
@@ -189,13 +189,6 @@ public sealed partial class GameManager : SingletonBehaviour<GameManager>
         myGuildRankDic.Clear();
         EventServerData = new EventOtherServerData();
         PelmoraIngameAdManager.Init();
-    }
-
-    /// <summary>The follow-up checks after every answered request that did not fail; nothing before the user is loaded.</summary>
-    public static void AfterPacketReceive()
-    {
-        if (user is null) return;
-        // The follow-up checks (quests, collections, notices, level-ups and the rest) land here with their subsystems.
     }
 
     // ---- Loading the user ----
@@ -349,11 +342,6 @@ public sealed partial class GameManager : SingletonBehaviour<GameManager>
         return context;
     }
 
-    // The finished-action toast and the user level-up land here with the per-frame loop.
-    private static void OnFinishAction(ActionList.ActionData action)
-    {
-    }
-
     /// <summary>A risen favour level: the favour-up popup, then the house log "id:level".</summary>
     private static void OnAfterBeanieFavorLevelUp(string beanieId, int beforeLevel, int afterLevel)
     {
@@ -368,10 +356,6 @@ public sealed partial class GameManager : SingletonBehaviour<GameManager>
     {
         if (beforeLevel == afterLevel) return;
         CommonLevelUpPopupUI.ReserveCommonLevelUpPopup(LevelUpType.StoreLevel, storeId, beforeLevel, afterLevel);
-    }
-
-    private static void OnAfterUserLevelUp(int beforeLevel, int afterLevel)
-    {
     }
 
     /// <summary>Selects the player's own world, arms the login payback popup and loads the first scene.</summary>
@@ -434,9 +418,6 @@ public sealed partial class GameManager : SingletonBehaviour<GameManager>
 
     /// <summary>Applies a world id the server accepted (the model raises its world-name change).</summary>
     public static void SetUserWorldId(string worldId) => user?.SetUserWorldId(worldId);
-
-    /// <summary>The resource display follows the regenerating ingredients and action power every frame.</summary>
-    protected override void Update() => myUserContext?.UpdateMatterAndFinance();
 
     /// <summary>
     /// Binds the account to a platform account (nothing for a guest). Result 0 makes that platform the current

@@ -98,7 +98,8 @@ public static class PlaceholderScenes
         var title = UIBuilder.Screen("SceneTitle", 0).Image(Background(kind));
         if (kind == Kind.House) title.Child("Picture", p => p.Stretch().Picture(UIArt.HouseBackground, preserveAspect: false));
         else title.Child("Band", b => b.Anchors(0, 0, 1, 0.3f).Image(UIStyle.Caramel));
-        title.Child("Sign", n => n.Anchors(0, 1, 0, 1).Pivot(0, 1).Pos(16, -84).Size(300, 56).RoundedImage(UIStyle.Espresso.WithAlpha(0.92f))
+        // The house and the world map show the main HUD over the top left instead of a sign.
+        if (kind is not (Kind.House or Kind.WorldMap)) title.Child("Sign", n => n.Anchors(0, 1, 0, 1).Pivot(0, 1).Pos(16, -84).Size(300, 56).RoundedImage(UIStyle.Espresso.WithAlpha(0.92f))
             .Child("Caption", c =>
             {
                 c.Stretch(16, 0, 16, 0).Text(storeName ?? "", 32, TextAnchor.MiddleCenter, UIStyle.Panel, t => t.Wrap = false);

@@ -11,6 +11,7 @@ public class GuildAttackInfoData
     {
         Record = dto;
         ObjectData = ReadObject(dto);
+        SupportList = ReadSupportList(dto);
     }
 
     public GuildAttackInfoDto Record { get; }
@@ -20,6 +21,23 @@ public class GuildAttackInfoData
     /// <see cref="WorldMapThemeParkObj"/> for a theme park, the base for any other; none when the record holds none.
     /// </summary>
     public WorldMapBaseObject? ObjectData { get; }
+
+    /// <summary>The supporters of the attacked market, with its position and object id; none when the record holds none.</summary>
+    public MarketObjectDetailData? SupportList { get; }
+
+    private static MarketObjectDetailData? ReadSupportList(GuildAttackInfoDto? dto)
+    {
+        if (dto?.Members is null || !dto.Members.TryGetValue("supportList", out var token) || token is not JObject obj) return null;
+        try
+        {
+            return obj.ToObject<MarketObjectDetailData>();
+        }
+        catch (Exception e) when (e is JsonException or ArgumentException or FormatException or OverflowException)
+        {
+            Log.Warning($"[Guild] an attack's supporters do not read: {e.Message}");
+            return null;
+        }
+    }
 
     private static WorldMapBaseObject? ReadObject(GuildAttackInfoDto? dto)
     {

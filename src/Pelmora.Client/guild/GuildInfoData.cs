@@ -26,6 +26,25 @@ public class GuildInfoData
 
     public int Level => record.guildLevel;
 
+    public string? GuildNotice => record.notice;
+
+    /// <summary>0 join requests closed, 1 approved by hand, 2 accepted at once.</summary>
+    public byte Privacy => record.privacy;
+
+    public int MemberCount => record.memberCount;
+
+    /// <summary>Each grade's rights.</summary>
+    public IReadOnlyList<KeyValuePair<GuildMemberType, GuildAuthority>> AuthorityList =>
+        (IReadOnlyList<KeyValuePair<GuildMemberType, GuildAuthority>>?)record.authorityList ?? [];
+
+    /// <summary>Each grade's name.</summary>
+    public IReadOnlyList<KeyValuePair<GuildMemberType, string>> MemberTypeNameList =>
+        (IReadOnlyList<KeyValuePair<GuildMemberType, string>>?)record.memberTypeNameList ?? [];
+
+    /// <summary>The rights paired with <paramref name="grade"/>; none when the guild lists none for it.</summary>
+    public GuildAuthority AuthorityOf(GuildMemberType grade) =>
+        AuthorityList.Where(p => p.Key == grade).Select(p => p.Value).FirstOrDefault(GuildAuthority.NONE);
+
     /// <summary>The world-map server the guild is on.</summary>
     public int GuildServerNo
     {

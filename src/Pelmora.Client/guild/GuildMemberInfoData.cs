@@ -15,6 +15,11 @@ public class GuildMemberInfoData
     public string? UserName => record.userName;
     public string? UserWorldId => record.userWorldId;
     public int ServerNo => record.serverNo;
+    public GuildMemberType MemberType => (GuildMemberType)record.memberType;
+    public int Contribution => record.contribution;
+    public int UserProfile => record.userProfile;
+
+    public void SetUserProfile(int profile) => record.userProfile = profile;
 
     public GuildMemberInfoDto ToDto() => record;
 }

@@ -60,6 +60,32 @@ public sealed class GuildOffice : Pelmora.SceneObjects.Building
 
     public void RefreshNewGift(bool haveGift) => HasNewGift = haveGift;
 
+    /// <summary>True when the guild shown is led by the player.</summary>
+    public bool IsMyBuilding => GameManager.user is { } player && guildInfoData.MasterID == player.Id && guildInfoData.GuildID != 0;
+
+    /// <summary>The join requests the office desk shows.</summary>
+    public IReadOnlyList<GuildJoinRequestData> RequestUserList { get; private set; } = [];
+
+    /// <summary>The guilds the player has asked to join, for the office desk.</summary>
+    public IReadOnlyList<ulong> RequestGuildList { get; private set; } = [];
+
+    /// <summary>How many times the signs, HUD and marks were refreshed from a changed guild record.</summary>
+    public int GuildInfoChanges { get; private set; }
+
+    public void SetGuildinvenData(GuildInventoryData? inventory) => guildInvenData = inventory;
+
+    public void RefreshRequestUserList(IReadOnlyList<GuildJoinRequestData> list) => RequestUserList = list;
+
+    public void RefreshRequestGuildList(IReadOnlyList<ulong> list) => RequestGuildList = list;
+
+    /// <summary>The guild record changed: the office shows the new one (signs, HUD, marks).</summary>
+    public void OnGuildInfoChanged(GuildInfoData guild)
+    {
+        ArgumentNullException.ThrowIfNull(guild);
+        if (guild.GuildID == guildInfoData.GuildID || guildInfoData.GuildID == 0) guildInfoData = guild;
+        GuildInfoChanges++;
+    }
+
     /// <summary>A task: builds the office from the guild's data and the office row.</summary>
     public IEnumerator Load(GuildInfoData? guild, GuildInventoryData? inventory, GuildOfficeDataDescriptor? desc)
     {
@@ -79,6 +105,12 @@ public sealed class GuildOffice : Pelmora.SceneObjects.Building
             }
         }
         UIManager.OpenUIPrefab<GuildOfficeHUD>();
+        // The player's own office shows the waiting join requests and whether a gift waits.
+        if (guildInfoData.GuildID != 0 && GameManager.user?.guildInfo.GuildID == guildInfoData.GuildID)
+        {
+            GameManager.GetJoinRequestUserList();
+            GameManager.GetGuildGiftInfoList(null);
+        }
         yield return null;
     }
 }

@@ -7,7 +7,7 @@ namespace Pelmora.Guild;
 [Singleton(DontDestroyOnLoad: false, CreateInstance: true)]
 public sealed class GuildOfficeHUD : SingletonBehaviour<GuildOfficeHUD>, UIBase
 {
-    public BaseHUDContext Context { get; } = new();
+    public GuildOfficeHUDContext Context { get; } = new();
 
     public void OnOpen(object?[] args)
     {

@@ -183,7 +183,7 @@ public class ActionList : UserBaseData
     /// </summary>
     public ActionData? TimeReduce(string? id, int time)
     {
-        var data = ActionType is ActionType.FoodTruckRepair or ActionType.MakeInterior ? GetAction(id) : GetFirstAction();
+        var data = IsKeyedById(ActionType) ? GetAction(id) : GetFirstAction();
         if (data is null) return null;
         data.ReduceTime(time);
         onListChanged?.Invoke();
@@ -228,6 +228,9 @@ public class ActionList : UserBaseData
     public List<ActionData> CheckFinished(int nowTime) => actionDataList.Where(a => nowTime >= a.EndTime).ToList();
 
     public ActionData? GetAction(string? id) => actionDataList.FirstOrDefault(a => string.Equals(a.ActionId, id, StringComparison.Ordinal));
+
+    /// <summary>Kinds whose entries run side by side and are told apart by id (truck repairs, interior making); the others run first-in-line.</summary>
+    public static bool IsKeyedById(ActionType type) => type is ActionType.FoodTruckRepair or ActionType.MakeInterior;
 
     public ActionData? GetFirstAction() => actionDataList.Count > 0 ? actionDataList[0] : null;
 

@@ -39,7 +39,7 @@ public sealed partial class C2ClientSocket
         }
         if (!mine)
         {
-            GameManager.GetGuildInfo(() => UIManager.AddGuildNotify(SERVER_NOTIFY.GUILD_JOIN, text, TimeUtility.Now));
+            GameManager.GetGuildInfo((_, _, _) => UIManager.AddGuildNotify(SERVER_NOTIFY.GUILD_JOIN, text, TimeUtility.Now));
             return;
         }
         NewMail();
@@ -49,7 +49,7 @@ public sealed partial class C2ClientSocket
             if (first)
                 AttributionManager.trackRichEvent("af_join_guild", new Dictionary<string, string>(StringComparer.Ordinal)
                 {
-                    ["af_guild_id"] = GuildID.ToString(CultureInfo.InvariantCulture),
+                    ["af_guild_id"] = player.userGameData.GuildID.ToString(CultureInfo.InvariantCulture),
                     ["af_is_guild_master"] = "false",
                 });
             UIManager.AddGuildNotify(SERVER_NOTIFY.GUILD_JOIN, text, TimeUtility.Now);

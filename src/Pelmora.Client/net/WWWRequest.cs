@@ -60,9 +60,16 @@ public sealed class WWWRequest<T> : IWWWRequest where T : class
     /// <summary>Whether a drop by the send-time check reaches the failure callback; off by default.</summary>
     public bool ReportDropped { get; set; }
 
+    /// <summary>
+    /// Hears of every end without an answer first: each failure key (also those the common table handles), an
+    /// undelivered request and a drop by the send-time check.
+    /// </summary>
+    public Action<int>? OnAnyFailure { get; set; }
+
     public void OnDropped()
     {
         IsDone = true;
+        OnAnyFailure?.Invoke(WWWClient.CheckValidFailedKey);
         if (ReportDropped) OnFailure?.Invoke(WWWClient.CheckValidFailedKey);
     }
 
@@ -70,6 +77,7 @@ public sealed class WWWRequest<T> : IWWWRequest where T : class
     {
         IsDone = true;
         Log.Warning($" WWW Error Code : [{errorCode}] Url : [{RouteUrl}] (not delivered)");
+        OnAnyFailure?.Invoke(errorCode);
         OnFailure?.Invoke(errorCode);
     }
 
@@ -140,7 +148,10 @@ public sealed class WWWRequest<T> : IWWWRequest where T : class
 
     public void InvokeOnFailure(int errorCode)
     {
+        IsDone = true;
         Log.Warning($" WWW Error Code : [{errorCode}] Url : [{RouteUrl}]");
+        IsDone = true;
+        OnAnyFailure?.Invoke(errorCode);
         if (HandlePelmoraErrorCode(errorCode)) return;
         if (OnFailure is not null && OnFailure(errorCode)) return;
         GameManager.StopAllConnectionCoroutine();

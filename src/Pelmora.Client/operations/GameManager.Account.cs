@@ -5,7 +5,7 @@ using Pelmora.Rules;
 
 namespace Pelmora.Core;
 
-// Account and server operations: coupons, the world servers, the daily report of the last played day.
+// Account and server operations: coupons, the world servers, server changes and watching another server.
 public sealed partial class GameManager
 {
     /// <summary>Uses a coupon; <paramref name="onReceived"/> gets the answer's result key (0 used, 1701 to 1704 the coupon's refusals).</summary>
@@ -167,33 +167,8 @@ public sealed partial class GameManager
         accountSessionState.ViewServerChanged?.Invoke(serverNo);
     }
 
-    /// <summary>
-    /// Reports a new play day (the day-change check calls it). While the report is out the check waits; an answer
-    /// that counted no new day re-synchronises the clock (unless a synchronisation already runs). The check waits no
-    /// longer once the report has ended in any way: answered, dropped at send time, or failed, even when the common
-    /// error table took the failure silently.
-    /// </summary>
-    public static WWWRequest<UpdateLastPlayedDayTimeResponse>? UpdateLastPlayedDayTime()
-    {
-        if (user is null) return null;
-        var request = Operate<UpdateLastPlayedDayTimeResponse>(null,
-            _ => new UpdateLastPlayedDayTimeRequest(),
-            (player, response) =>
-            {
-                if (response.isUpdate) DataServiceV2.UpdateLastPlayedDayTime(player, response.lastPlayedDayTime);
-                else SyncClockAnAnswerAskedFor();
-            });
-        accountSessionState.DayReport = request;
-        isWaitPacket = request is not null;
-        return request;
-    }
-
-    /// <summary>True once the last day-change report has ended (whatever its end); the wait flag then reads false.</summary>
-    private static bool DayReportEnded => accountSessionState.DayReport is { IsDone: true };
-
     private sealed class AccountSessionState
     {
-        public IWWWRequest? DayReport;
         public Action<int>? ViewServerChanged;
     }
 

@@ -36,18 +36,6 @@ public sealed partial class GameManager
     public static void EndPVESurvey() => Request(nameof(EndPVESurvey), null);
     public static void EndThemeParkGuildMall() => Request(nameof(EndThemeParkGuildMall), null);
 
-    /// <summary>Asks for the histories of one kind about an object.</summary>
-    public static void GetHistory(ulong guildId, UserHistoryType type, long objectUid, bool showWaiting) =>
-        Request(nameof(GetHistory), null, guildId, type, objectUid, showWaiting);
-
-    /// <summary>Reads the guild the player has just joined.</summary>
-    public static void GetJoinedGuildInfo(Action? onSuccess) => Request(nameof(GetJoinedGuildInfo), onSuccess);
-
-    /// <summary>Reads the player's guild again.</summary>
-    public static void GetGuildInfo(Action? onSuccess) => Request(nameof(GetGuildInfo), onSuccess);
-
-    /// <summary>Reads the guild's support requests again after a support reached the player.</summary>
-    public static void GuildSupportNotice() => Request(nameof(GuildSupportNotice), null);
 
     /// <summary>The guild ranking of a theme park's supports, with the player's guild's own entry and rank.</summary>
     public static void SetGuildThemeParkSupportRankData(WorldMapObject type, List<Pelmora.ThemePark.ThemeParkSupportGuildData> rankList,

@@ -9,7 +9,10 @@ namespace Pelmora.Platform;
 public sealed class AnimationEventInvoker : Behaviour
 {
     /// <summary>End of the schedule-notice animation: clears the notice on every open HUD so the next one can show.</summary>
-    public void CheckCompleteScheduleAnim()
+    public void CheckCompleteScheduleAnim() => ClearScheduleNotices();
+
+    /// <summary>Clears the schedule notice on every open HUD, as the end of its animation does.</summary>
+    public static void ClearScheduleNotices()
     {
         Clear(UIManager.GetUIPrefab<MainHUD>()?.Context);
         Clear(UIManager.GetUIPrefab<StoreHUD>()?.Context);

@@ -196,6 +196,20 @@ public class QuestData : UserBaseData, IQuest
     public QuestDto ToDto() => new() { id = Id, progress = Progress };
 
     /// <summary>
+    /// The current value of <paramref name="condition"/>: for sold time the stored counter plus the measured value,
+    /// otherwise the larger of the two (the measured value alone when the condition is not in the quest row).
+    /// </summary>
+    public long GetConditionValueV2(UserData userData, QuestClearConditionDataDescriptor condition, int time, object? gameDB = null)
+    {
+        ArgumentNullException.ThrowIfNull(condition);
+        long measured = Pelmora.Conditions.ConditionUtility.GetCurrentConditionValueV2(userData, condition.condition, time, "", gameDB);
+        var index = Desc?.clearConditions?.IndexOf(condition) ?? -1;
+        if (index < 0) return measured;
+        var stored = index < Progress.Count ? Progress[index] : 0;
+        return condition.condition.type == RequireConditionType.MenuSoldTime ? stored + measured : Math.Max(stored, measured);
+    }
+
+    /// <summary>
     /// Whether <paramref name="condition"/> of this record's quest is cleared: sold time adds the current value to
     /// the progress; any other kind holds when met now, else when the progress has reached the target.
     /// </summary>

@@ -107,14 +107,46 @@ public static partial class HouseServiceV2
         var cost = row.GetMakeCost(grade);
         if (cost.Second > 0 && TimedActionCheck.List(userData, ActionType.MakeInterior) is { } list)
             list.AddActionData(Decimal(makeItemData.UniqueID), time, (int)((long)DataServiceV2.GetMakeInteriorTimeFactor(userData, gameDB) * cost.Second / 10000), 1);
-        for (var i = 0; i < cost.Item.Count; i++)
-            if (i < cost.Amount.Count) userData.invenData.UseStackableItem(cost.Item[i], cost.Amount[i]);
-        userData.userGameData.Gold -= cost.Gold;
+        PayMakeCost(userData, cost);
         var themeId = TableLocator.interiorMakeItemData.Find(makeItemData.ItemId, false)?.themeDesc?.Id;
         userData.userQuestData?.AddProgress(RequireConditionType.InteriorMake, 1, makeItemData.ItemId, grade);
         userData.userQuestData?.AddProgress(RequireConditionType.InteriorMake, 1, themeId, grade);
         userData.userEventListData?.QuestAddProgressCheck(RequireConditionType.InteriorMake, 1, time, makeItemData.ItemId, grade);
         userData.userEventListData?.QuestAddProgressCheck(RequireConditionType.InteriorMake, 1, time, themeId, grade);
+    }
+
+    /// <summary>
+    /// Puts a made item into the inventory under the server's unique id: an object in making (or normal, for a cost of
+    /// no time), or a tile; one made into an installed tile place first takes the tile there back to the inventory.
+    /// None (and no change) for a row that is neither an object nor a tile, or for uid 0.
+    /// </summary>
+    public static UserInteriorItemData? AddMadeInterior(UserData userData, StoreObjectDataDescriptor row, ulong uid, int variation, int grade, string? installInfo)
+    {
+        var seconds = row.GetMakeCost(grade).Second;
+        UserInteriorItemData? made = row switch
+        {
+            ObjDataDescriptor obj => PreStartMakeInterior(obj, variation, grade, installInfo, seconds > 0 ? InteriorState.MAKING : InteriorState.NORMAL),
+            TileDataDescriptor tile => PreStartMakeTile(tile, installInfo),
+            _ => null,
+        };
+        if (made is null || uid == 0) return null;
+        var place = new ItemInstallInfo(installInfo);
+        if (place.isInstalled && place.storeId is { } store)
+        {
+            if (row is FloorTileDataDescriptor) StoreServiceV2.ChangeFloorTile(userData.invenData, store, place.moduleOrder, 0);
+            else if (row is WallTileDataDescriptor) StoreServiceV2.ChangeWallTile(userData.invenData, store, place.moduleOrder, 0, place.isFlip);
+        }
+        if (made is UserObjectItemData obj2) userData.invenData.AddOrUpdateInteriorItem(uid, obj2.Type, obj2.ItemId, installInfo, variation, grade, obj2.State);
+        else userData.invenData.AddOrUpdateTileItem(uid, made.Type, made.ItemId, installInfo);
+        return userData.invenData.GetInteriorItem(uid);
+    }
+
+    /// <summary>Pays a make cost: its materials, in order, and its gold.</summary>
+    public static void PayMakeCost(UserData userData, ObjCostDataDescriptor cost)
+    {
+        for (var i = 0; i < cost.Item.Count; i++)
+            if (i < cost.Amount.Count) userData.invenData.UseStackableItem(cost.Item[i], cost.Amount[i]);
+        userData.userGameData.Gold -= cost.Gold;
     }
 
     /// <summary>1 without the item; 1 without a making list; 203 without its making; 1 while the making runs past <paramref name="time"/>; else 0. The store is where the item is installed.</summary>

@@ -16,6 +16,21 @@ public class ChatContext : Context
         set => chatModeProperty.Value = value;
     }
 
+    /// <summary>
+    /// The next chat tab: world, guild, guild support with a guild; without one the world tab stays and
+    /// "enterGuild" tells the player why.
+    /// </summary>
+    public void OnChatCategoryClicked()
+    {
+        if (Pelmora.Core.GameManager.user?.HaveGuild != true)
+        {
+            ChatMode = 0;
+            Pelmora.UI.UIManager.OpenUIPrefab<Pelmora.UI.CommonPopupUI>()?.SetMessagePopup("enterGuild");
+            return;
+        }
+        ChatMode = (ChatMode + 1) % 3;
+    }
+
     /// <summary>The lines a list keeps when the constant table gives no limit.</summary>
     public const int DefaultChatLogNum = 100;
 

@@ -44,6 +44,22 @@ public class Store : StoreBuilding
     public override IEnumerable<Pelmora.Items.UserInteriorItemData> InteriorDatas =>
         invenData?.InteriorItems.Values ?? Enumerable.Empty<Pelmora.Items.UserInteriorItemData>();
 
+    /// <summary>Shows <paramref name="name"/> on the scene's store sign; nothing without a sign.</summary>
+    public void SetSignName(string name)
+    {
+        if (Pelmora.Engine.GameObject.Find("SceneTitle")?.Transform.FindDeep("Caption")?.GameObject.GetComponent<Pelmora.Engine.UI.Text>() is { } text) text.Content = name;
+    }
+
+    /// <summary>The theme points of the store shown, by theme; empty until computed.</summary>
+    public Dictionary<string, int> ThemePoints { get; private set; } = new();
+
+    /// <summary>Recomputes the theme points of the store shown from the player's state.</summary>
+    public void UpdateThemePoint()
+    {
+        if (GameManager.user is { } player && storeManageData is not null)
+            ThemePoints = Rules.StoreManageService.GetThemePoints(player, storeManageData);
+    }
+
     /// <summary>The store was stopped when it loaded (star points below 1).</summary>
     public bool GetIsStoreStop() => isStoreStop;
 }

@@ -21,4 +21,22 @@ public class StoreData
     }
 
     public Dictionary<string, StoreManageData> storeDataDic { get; } = new(StringComparer.Ordinal);
+
+    /// <summary>
+    /// The menus every held store's level allows (with the default menus), together with the signature menus
+    /// registered in <paramref name="storeId"/> when the player holds it.
+    /// </summary>
+    public HashSet<string> GetAvailableMenu(string? storeId)
+    {
+        var menus = new HashSet<string>(StringComparer.Ordinal);
+        foreach (var (id, store) in storeDataDic)
+        {
+            if (TableLocator.storeData.Find(id, false) is { } row) menus.UnionWith(row.GetAvailableMenu(store.Level));
+        }
+        if (storeId is not null && storeDataDic.TryGetValue(storeId, out var held))
+        {
+            foreach (var menu in held.SignatureMenus) if (menu is not null) menus.Add(menu);
+        }
+        return menus;
+    }
 }

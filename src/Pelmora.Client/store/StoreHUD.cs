@@ -17,6 +17,8 @@ public sealed class StoreHUD : SingletonBehaviour<StoreHUD>, UIBase
     /// <summary>Rebuilds the interior list shown by the HUD.</summary>
     public void RefreshInteriorList() => InteriorListRefreshes++;
 
+    protected override void Update() => Context.UpdateQuest();
+
     public void OnOpen(object?[] args)
     {
     }

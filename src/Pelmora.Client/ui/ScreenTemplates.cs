@@ -49,12 +49,17 @@ public static class ScreenTemplates
             Register("UI/Prefab/ReviewRequestPopup", ReviewRequestPopupUI.Layout);
             Register("UI/Prefab/ShopGrowthPackageRewardPopup", ShopGrowthPackageRewardPopup.Layout);
             Register(MainHUD.PrefabPath, MainHUD.Layout);
+            Register(InfoPopup.PrefabPath, InfoPopup.Layout);
+            Register(InputPopupUI.PrefabPath, InputPopupUI.Layout);
+            Register(NameEditPopupUI.PrefabPath, NameEditPopupUI.Layout);
             Register(Pelmora.Store.StoreHUD.PrefabPath, Carrier<Pelmora.Store.StoreHUD>);
             Register(SoundManager.PrefabPath, Carrier<SoundManager>);
             Register(Pelmora.Staff.BeanieGiftPopupUI.PrefabPath, Pelmora.Staff.BeanieGiftPopupUI.Layout);
             Register(Pelmora.Interior.InteriorTileSetContext.PrefabPath, Pelmora.Interior.InteriorTileSetContext.Layout);
             // The item templates of the lists above register on first use; they are listed with their screens.
             ItemTemplate(IndicatorUI.ItemTemplatePath, () => IndicatorUI.ItemTemplate);
+            ItemTemplate(InfoPopup.ColumnTemplatePath, () => InfoPopup.ColumnTemplate);
+            ItemTemplate(InfoPopup.DotTemplatePath, () => InfoPopup.DotTemplate);
             ItemTemplate(NewContentOpenPopupUI.ItemTemplatePath, () => NewContentOpenPopupUI.ItemTemplate);
             ItemTemplate(ShopGrowthPackageRewardPopup.ItemTemplatePath, () => ShopGrowthPackageRewardPopup.ItemTemplate);
             registered = true;

@@ -12,6 +12,7 @@ public static class UIArt
     public const string LoginIconAtlas = "BuiltIn/UI/Atlas/LoginIcons";
     public const string OrnamentAtlas = "BuiltIn/UI/Atlas/Ornaments";
     public const string ResourceIconAtlas = "UI/Atlas/ResourceIcons";
+    public const string HudIconAtlas = "UI/Atlas/HudIcons";
     public const string HouseBackground = "UI/Scene/HouseBackground";
 
     public const string GuestIcon = "guest";

@@ -16,6 +16,7 @@ public sealed class WorldMapPVPResult
     public int defAds;
     public string? defGuildName;
     public string? defUserWorldId;
+    public string? atkUserWorldId;
 
     /// <summary>The record of a JSON text; none for empty or unreadable text.</summary>
     public static WorldMapPVPResult? StringToObj(string? text) => QuenloJson.ToObject<WorldMapPVPResult>(text);

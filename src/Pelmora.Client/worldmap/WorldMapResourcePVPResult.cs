@@ -9,6 +9,8 @@ public sealed class WorldMapResourcePVPResult
     public ulong atkUserPID;
     public int destinationLevel;
     public WorldMapObject destinationType;
+    public string? atkUserWorldId;
+    public string? defUserWorldId;
 
     /// <summary>The record of a JSON text; none for empty or unreadable text.</summary>
     public static WorldMapResourcePVPResult? StringToObj(string? text) => QuenloJson.ToObject<WorldMapResourcePVPResult>(text);

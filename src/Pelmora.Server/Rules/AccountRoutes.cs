@@ -5,7 +5,7 @@ using Pelmora.Rules;
 
 namespace Pelmora.Server.Rules;
 
-/// <summary>Coupons, the world server list and the daily report of the last played day.</summary>
+/// <summary>The push consent, coupons, the world server list, watching a server and moving to another.</summary>
 internal static class AccountRoutes
 {
     /// <summary>The settings of the running server (its world server and chat port).</summary>
@@ -58,17 +58,4 @@ internal static class AccountRoutes
 
     [RuleRoute("/api/Guild/GuildServerChange")]
     private static RuleAnswer GuildServerChange(RuleCall call, GuildServerChangeRequest request) => RuleAnswer.Refuse(ResponseKey.ERROR_WORLDMAP_SERVER_FULL);
-
-    /// <summary>A new play day is recorded once per UTC day; on the same day nothing changes and the answer says so.</summary>
-    [RuleRoute("/api/Data/UpdateLastPlayedDayTime")]
-    private static RuleAnswer UpdateLastPlayedDayTime(RuleCall call, UpdateLastPlayedDayTimeRequest _)
-    {
-        if (!DataServiceV2.CheckUpdateLastPlayedDayTime(call.Player, call.Now))
-        {
-            call.ReadOnly = true;
-            return new UpdateLastPlayedDayTimeResponse { lastPlayedDayTime = call.Player.userGameData.LastPlayedDayTime, isUpdate = false };
-        }
-        DataServiceV2.UpdateLastPlayedDayTime(call.Player, call.Now);
-        return new UpdateLastPlayedDayTimeResponse { lastPlayedDayTime = call.Now, isUpdate = true };
-    }
 }

@@ -50,25 +50,37 @@ public static class EventSchedule
 /// <summary>The event routes: the schedule with the player's records, attendance and its completion reward, the phone number.</summary>
 internal static class EventRoutes
 {
-    /// <summary>Gives the player the schedule of <paramref name="now"/>, which the event rules read.</summary>
-    public static void Schedule(UserData player, int now) => player.SetEventSchedule(EventSchedule.At(now));
-
-    /// <summary>The schedule with the player's records; running contests and purchase events get their record on first sight.</summary>
+    /// <summary>
+    /// The schedule with the player's records. Running contests and purchase events show their record from the start;
+    /// it is stored by the first route that changes it (the list itself stores nothing).
+    /// </summary>
     [RuleRoute("/api/ClientConfig/EventInfo")]
     private static RuleAnswer EventInfo(RuleCall call, EventInfoRequest _)
     {
-        var schedule = EventSchedule.At(call.Now);
-        var events = call.Player.userEventListData;
+        call.ReadOnly = true;
+        Schedule(call.Player, call.Now);
+        return new EventInfoResponse { EvnetInfoList = call.Player.allEventIdList.ToList(), userEventData = call.Player.userEventListData.ToDto() };
+    }
+
+    /// <summary>
+    /// Gives the player the schedule of <paramref name="now"/>, which the event rules read, and the records its running
+    /// contests and purchase events start with when the player has none yet.
+    /// </summary>
+    public static void Schedule(UserData player, int now)
+    {
+        var schedule = EventSchedule.At(now);
+        player.SetEventSchedule(schedule);
+        var events = player.userEventListData;
         foreach (var entry in schedule)
         {
-            if (call.Now < entry.StartTime || entry.CompleteTime < call.Now) continue;
+            if (now < entry.StartTime || entry.CompleteTime < now) continue;
             switch (TableLocator.eventBaseData.Find(entry.EventId, false)?.EventType)
             {
                 case EventIndex.SHOP_DECORATION when events.ShopDecorationEvent.All(e => e.EventNo != entry.EventNo):
                     events.ShopDecorationEvent.Add(new ShopDecorationEventData(new ShopDecorationEventDto
                     {
                         eventNo = entry.EventNo, eventId = entry.EventId, eventStartTime = entry.StartTime,
-                        haveVoteItemCount = new RegenIntDto { BaseValue = TableLocator.Constant.maxShopDecoVoteItem, LastRegenTime = call.Now },
+                        haveVoteItemCount = new RegenIntDto { BaseValue = TableLocator.Constant.maxShopDecoVoteItem, LastRegenTime = entry.StartTime },
                     }));
                     break;
                 case EventIndex.FIRST_PURCHASE when events.FirstPurchaseEvent.All(e => e.EventNo != entry.EventNo):
@@ -79,8 +91,6 @@ internal static class EventRoutes
                     break;
             }
         }
-        events.SetDirty(true);
-        return new EventInfoResponse { EvnetInfoList = schedule.ToList(), userEventData = events.ToDto() };
     }
 
     /// <summary>A quest-by-date day's reward (all its quests taken) or one quest's reward of that day, by the client's rules.</summary>

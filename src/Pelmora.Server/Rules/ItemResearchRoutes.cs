@@ -7,6 +7,7 @@ using Pelmora.Net;
 using Pelmora.Net.Packet;
 using Pelmora.Net.QuenloWebPacketLib;
 using Pelmora.Rules;
+using Pelmora.Tables;
 
 namespace Pelmora.Server.Rules;
 
@@ -75,6 +76,11 @@ internal static class ItemResearchRoutes
     {
         var code = HouseServiceV2.CheckCompleteResearch(player, now, immediately, out var cash);
         if (code != 0) return RuleAnswer.Refuse(code);
+        // The stores that sell a researched menu are settled first, at the old menu values, as the client does.
+        var research = TableLocator.researchData.Find(DataServiceV2.GetActionList(player, ActionType.Research).GetFirstAction()?.ActionId, false);
+        if (research?.FoodResearch?.foodId is { } food)
+            foreach (var store in player.storeData.storeDataDic.Values.Where(s => s.Menus.Contains(food)))
+                StoreRoutes.Settle(player, store, now);
         HouseServiceV2.CompleteResearch(player, cash, now, player.userEventListData, out _, out _, out _);
         QuenloWebResPacket response = immediately
             ? new ResearchNowResponse { LastCalculateTime = now, Cash = cash }

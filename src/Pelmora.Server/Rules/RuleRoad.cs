@@ -85,6 +85,9 @@ public static class RuleRoutes
                 if (method.ReturnType != typeof(RuleAnswer) || parameters.Length != 2 || parameters[0].ParameterType != typeof(RuleCall)
                     || !typeof(QuenloWebReqPacket).IsAssignableFrom(parameters[1].ParameterType))
                     throw new InvalidOperationException($"{type.Name}.{method.Name}: a rule route takes (RuleCall, a request) and returns RuleAnswer");
+                var url = QuenloWebPacketUtil.GetRequestAttribute(parameters[1].ParameterType)?.Url;
+                if (url != mark.Route)
+                    throw new InvalidOperationException($"{type.Name}.{method.Name}: route {mark.Route}, but {parameters[1].ParameterType.Name} is sent to {url}");
                 if (!found.TryAdd(mark.Route, new Entry(mark.Route, parameters[1].ParameterType, method)))
                     throw new InvalidOperationException($"route {mark.Route} is answered twice");
             }

@@ -216,6 +216,7 @@ internal static class ShopRoutes
     /// <summary>The first-purchase event this purchase is the first of (its time recorded), or 0.</summary>
     private static int FirstPurchase(UserData player, int now)
     {
+        EventRoutes.Schedule(player, now);
         if (EventServiceV2.CanReceiveFirstPurchaseReward(player.userEventListData.FirstPurchaseEvent) is not { } record) return 0;
         EventServiceV2.SetFirstPurchaseTime(now, record.EventNo, player.userEventListData.FirstPurchaseEvent);
         return record.EventNo;

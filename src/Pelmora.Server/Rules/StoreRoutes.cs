@@ -78,11 +78,7 @@ internal static class StoreRoutes
             character.Exp += exp;
             response.ResultInfoList.Add(Reward(ItemType.STAFFEXP, staffId, exp));
         }
-        foreach (var reward in rewardList)
-        {
-            if (!Grant(player, reward, now)) continue;
-            response.ResultInfoList.Add(QuenloJson.ToString(reward));
-        }
+        StoreManageRoutes.GrantAll(player, rewardList, now, response);
         return response;
     }
 

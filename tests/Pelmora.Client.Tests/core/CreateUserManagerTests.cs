@@ -18,7 +18,7 @@ public sealed class CreateUserManagerTests
         lock (routes) routes.Add(route);
         if (route.EndsWith("/CreateUserData", StringComparison.Ordinal))
             return createKey == 0 ? FakeWebServer.Answer(new CreateUserDataResponse()) : FakeWebServer.Answer(null, -1, createKey);
-        var load = new LoadUserDataResponse { userData = new UserDtoV2 { id = NewId, userGameDto = new UserGameDto { name = "Tester1" } } };
+        var load = new LoadUserDataResponse { userData = new UserDtoV2 { id = NewId, userGameDto = new UserGameDto { name = "Tester1", lastPlayedDayTime = TimeUtility.Now } } };
         load.WebResHeader.ResKey = loadKey;
         return FakeWebServer.Answer(load, 0, loadKey);
     }
@@ -41,14 +41,14 @@ public sealed class CreateUserManagerTests
         Assert.Null(finishedAt);
         web.TickUntil(() => finishedAt is not null);
 
-        Assert.Equal(["/api/Account/CreateUserData", "/api/Account/LoadUserData"], routes);
+        Assert.Equal(["/api/Account/CreateUserData", "/api/Account/LoadUserData", "/api/Data/GetHistory"], routes);
         Assert.Contains("\"UserName\":\"Tester1\"", web.Server.Requests[0].DataJson);
         var attribution = AttributionManager.Events.Single();
         Assert.Equal((CreateUserManager.AccountCreatedEvent, NewId.ToString()), (attribution.Name, attribution.Values["af_user_name"]));
         Assert.InRange(finishedAt!.Value - loadedAt, 0.99, 1.0 + 2 * web.Host.Step);
         manager.CreateUser();
         web.Host.Tick(5);
-        Assert.Equal(2, routes.Count);
+        Assert.Equal(3, routes.Count);
     }
 
     [Fact]
@@ -87,6 +87,6 @@ public sealed class CreateUserManagerTests
         manager.context.NameText = "Tester2";
         manager.CreateUser();
         web.TickUntil(() => GameManager.user is not null);
-        Assert.Equal(["/api/Account/CreateUserData", "/api/Account/CreateUserData", "/api/Account/LoadUserData"], routes);
+        Assert.Equal(["/api/Account/CreateUserData", "/api/Account/CreateUserData", "/api/Account/LoadUserData", "/api/Data/GetHistory"], routes);
     }
 }

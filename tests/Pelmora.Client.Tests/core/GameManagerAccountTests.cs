@@ -221,7 +221,7 @@ public sealed class GameManagerAccountTests
         web.Popup.PressButton(1);
         web.TickUntil(() => GameManager.user is not null);
         // The game manager made for the first scene load sends its first time-sync sample besides.
-        Assert.Equal(new[] { "/api/Login", "/api/Account/RecoverWithdrawAccount", "/api/Account/LoadUserData" },
+        Assert.Equal(new[] { "/api/Login", "/api/Account/RecoverWithdrawAccount", "/api/Account/LoadUserData", "/api/Data/GetHistory" },
             web.Server.Requests.Select(r => new Uri(r.Url).AbsolutePath).Where(p => p != "/api/Account/TimeSync"));
         Assert.Equal("Anna", GameManager.user!.userGameData.Name);
     }

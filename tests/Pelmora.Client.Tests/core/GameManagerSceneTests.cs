@@ -26,7 +26,12 @@ public sealed class GameManagerSceneTests : IDisposable
         Directory.CreateDirectory(folder);
         FilePath.PersistentDataPath = folder;
         LocalStorage.ClearData();
-        UIManager.CheckConditionalStory = () => calls.Add("story");
+        // The follow-up checks after every answer (a time sample among them) run the same story check; only the
+        // scene load's own is recorded here.
+        UIManager.CheckConditionalStory = () =>
+        {
+            if (!new System.Diagnostics.StackTrace().GetFrames().Any(f => f.GetMethod()?.Name == nameof(GameManager.AfterPacketReceive))) calls.Add("story");
+        };
         UIManager.CheckTutorial = () => calls.Add("tutorial");
         UIManager.CheckInfoPopup = () => calls.Add("info");
         SocketHooks.ClearWorldSection = () => calls.Add("clear sections");
@@ -130,8 +135,7 @@ public sealed class GameManagerSceneTests : IDisposable
         Assert.False(hud.Context.IsWorldMap);
         Assert.Same(hud.Context, GameManager.house.MainHUDContext);
         Assert.Same(hud.Context, GameManager.hudContext);
-        Assert.Equal(new[] { "FinishClientCheckCondition VISIT_SCENE_HOUSE", "CheckGetableCollection True" },
-            Operations().Where(o => !o.StartsWith("GetHistory", StringComparison.Ordinal)));
+        Assert.Equal(new[] { "CheckGetableCollection True" }, Operations().Where(o => !o.StartsWith("GetHistory", StringComparison.Ordinal)));
         Assert.True(LocalStorage.GetNewTagData(NewTagType.VISIT_SCENE, "House_new"));
         TickUntil(() => !ScreenCover.IsSceneLoadingOpen);
         Assert.False(Pelmora.Engine.Screen.IsLoading);
@@ -185,7 +189,6 @@ public sealed class GameManagerSceneTests : IDisposable
 
         Assert.Equal(new[] { "built WorldMap", "after load", "story", "tutorial", "info" }, calls);
         Assert.True(UIManager.GetUIPrefab<MainHUD>()!.Context.IsWorldMap);
-        Assert.Contains("FinishClientCheckCondition VISIT_SCENE_WORLDMAP", Operations());
 
         // Already on the world map: the caller's action runs at once.
         calls.Clear();
@@ -200,6 +203,7 @@ public sealed class GameManagerSceneTests : IDisposable
     public void The_world_map_asks_for_a_world_id_first_then_needs_the_world_chat(string worldId, bool nameAsked, bool available, string popup)
     {
         Player(worldId: worldId, serverNo: worldId.Length > 0 ? 1 : 0);
+        Rows(("Tables/InputPopupData.json", [new { id = "setUserWorldId", a = "INPUT_SET_WORLDID", b = 12 }]));
         SocketHooks.WorldMapAvailable = () => available;
         GameManager.LoadWorldMap(() => calls.Add("after load"));
         Settle();

@@ -14,9 +14,11 @@ public sealed class GameManagerSessionTests : IDisposable
 {
     private static readonly DateTime Clock = new(2030, 5, 1, 12, 0, 0, DateTimeKind.Utc);
     private readonly string folder = Path.Combine(Path.GetTempPath(), "pelmora-session-" + Guid.NewGuid().ToString("N"));
+    private readonly List<IWWWRequest> posted = new();
 
     public GameManagerSessionTests()
     {
+        GameManager.Poster = posted.Add;
         TestPopups.StubRows();
         Directory.CreateDirectory(folder);
         FilePath.PersistentDataPath = folder;
@@ -26,6 +28,7 @@ public sealed class GameManagerSessionTests : IDisposable
 
     public void Dispose()
     {
+        GameManager.Poster = null;
         LocalStorage.ClearData();
         FilePath.PersistentDataPath = FilePath.DefaultPersistentDataPath();
         Directory.Delete(folder, true);
@@ -108,6 +111,8 @@ public sealed class GameManagerSessionTests : IDisposable
         res.WorldChatBlockEndTime = 1234;
         res.WorldTitleUserList = [5UL, 0UL];
         res.guildSupportDataList = [new GuildSupportDataDto { userPID = 9, tableId = "x" }];
+        var posted = new List<Pelmora.Net.IWWWRequest>();
+        GameManager.Poster = posted.Add;
 
         GameManager.OnLoadUserDataSuccess(res, false);
 
@@ -121,8 +126,9 @@ public sealed class GameManagerSessionTests : IDisposable
         Assert.Equal(9UL, Assert.Single(player.guildSupportDataList).UserPID);
         Assert.Equal(new[] { 5UL, 0UL }, ClientWorldMapInfoManager.myWorld!.worldTitleUsers);
         Assert.Equal("77", Pelmora.Platform.AttributionManager.CustomerUserId);
-        Assert.Contains(GameManager.RequestedOperations, o => o.Name == "GetHistory" && o.Args.SequenceEqual(new object?[] { 0UL, UserHistoryType.NONE, 0L, true }));
-        Assert.DoesNotContain(GameManager.RequestedOperations, o => o.Name == "GuildSupportNotice"); // not in a guild
+        var history = Assert.IsType<GetHistoryRequest>(Assert.Single(posted, r => r.GetContent() is GetHistoryRequest).GetContent());
+        Assert.Equal((0UL, UserHistoryType.NONE, 0L), (history.PID, history.HistoryType, history.Param));
+        Assert.DoesNotContain(posted, r => r.GetContent() is GuildSupportNoticeRequest); // not in a guild
         Assert.Equal(new[] { false }, started);
     }
 

@@ -63,7 +63,7 @@ public sealed class PlaceholderScenesTests : IDisposable
         Assert.NotNull(GameManager.house);
         var texts = Texts();
         Assert.NotEqual("", UIText.Label(PlaceholderScenes.CaptionKey(PlaceholderScenes.Kind.House)));
-        Assert.Contains(UIText.Label(PlaceholderScenes.CaptionKey(PlaceholderScenes.Kind.House)), texts);
+        Assert.DoesNotContain(UIText.Label(PlaceholderScenes.CaptionKey(PlaceholderScenes.Kind.House)), texts); // the main HUD stands there
         Assert.Contains("Anna", texts);
         Assert.Contains("3", texts);
         Assert.Contains("1500", texts);

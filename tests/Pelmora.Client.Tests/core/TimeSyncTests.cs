@@ -44,7 +44,7 @@ public sealed class TimeSyncTests
     [InlineData("0,2,2,2,2,2,2,2,2,2", "5,5,5,5,5,5,5,5,5,5", 0, 300)]       // only the fastest is taken
     [InlineData("3,3,3,3,3,3,3,3,3,3", "1,2,3,4,5,6,7,8,9,10", 5, 3600)]    // all within 3 + 1: 55 / 10
     [InlineData("0,0,0,0,0,5,5,5,5,5", "-3,-3,-3,-3,-4,50,50,50,50,50", -3, 3600)] // -16 / 5 toward zero
-    [InlineData("0,0,0,0,0,5,5,5,5,5", "2,-2,1,-1,0,50,50,50,50,50", 0, 300)] // a sum of 0 leaves the clock
+    [InlineData("0,0,0,0,0,5,5,5,5,5", "2,-2,1,-1,0,50,50,50,50,50", 0, 3600)] // a sum of 0: in step, a success
     public void A_burst_moves_the_clock_by_the_average_offset_of_its_fastest_samples(string responseTimes, string deltas, int shift, int interval)
     {
         using var web = Server();
@@ -105,6 +105,41 @@ public sealed class TimeSyncTests
         Assert.Equal(3 + GameManager.TIME_SYNC_CHECK_COUNT, Sent(web));
         Assert.Equal(GameManager.TIME_SYNC_INTERVAL, scheduled[1]);
         Assert.True(Math.Abs(TimeUtility.Now - T0) <= 10);
+    }
+
+    [Fact]
+    public void A_sample_asked_for_during_a_burst_starts_no_second_chain()
+    {
+        using var web = Server(T0 + 30);
+        UrlData.InitHttp("127.0.0.1", UrlData.DefaultHttpPort);
+        var scheduled = Scheduled();
+        GameManager.StartTimeSync();
+        Assert.True(GameManager.IsTimeSyncRunning);
+        GameManager.TimeSyncPacket();   // a day-change answer that saw no new day, or the shop
+        web.Host.Tick();
+        if (GameManager.IsTimeSyncRunning) GameManager.TimeSyncPacket();
+
+        web.TickUntil(() => scheduled.Count == 1);
+        web.Host.Tick(30);
+        Assert.Equal(GameManager.TIME_SYNC_CHECK_COUNT, Sent(web));
+        Assert.Equal([GameManager.TIME_SYNC_INTERVAL], scheduled);
+        Assert.False(GameManager.IsTimeSyncRunning);
+    }
+
+    [Fact]
+    public void A_sample_asked_for_while_a_restart_waits_starts_a_burst_at_once_that_replaces_the_restart()
+    {
+        using var web = Server(T0);
+        UrlData.InitHttp("127.0.0.1", UrlData.DefaultHttpPort);
+        var scheduled = Scheduled();
+        GameManager.ResetTimeSynchronizationCoroutine(100);
+        GameManager.TimeSyncPacket();
+
+        web.TickUntil(() => scheduled.Count == 2);
+        Assert.Equal(GameManager.TIME_SYNC_CHECK_COUNT, Sent(web));
+        web.Host.Tick(150);   // past the replaced restart
+        Assert.Equal(GameManager.TIME_SYNC_CHECK_COUNT, Sent(web));
+        Assert.Equal([100, GameManager.TIME_SYNC_INTERVAL], scheduled);
     }
 
     [Fact]

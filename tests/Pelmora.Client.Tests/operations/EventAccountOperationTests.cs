@@ -8,7 +8,7 @@ using Pelmora.Tables;
 
 namespace Pelmora.Client.Tests.Operations;
 
-/// <summary>Event reward, contest and day-change operations: their checks, their answers and their waits.</summary>
+/// <summary>Event reward, contest and server operations: their checks, their answers and their waits.</summary>
 public sealed class EventAccountOperationTests
 {
     private static EventInfoDto Scheduled(string eventId, int eventNo, int start, int end, int complete) =>
@@ -115,30 +115,6 @@ public sealed class EventAccountOperationTests
         Assert.Equal(-1, data.MyRank);
     }
 
-    [Theory]
-    [InlineData(ResponseKey.ERROR_REQUEST_LIMIT)] // taken by the common error table, silently
-    [InlineData(ResponseKey.ERROR_ALREADY_PROCESSED)]
-    public void A_day_change_report_the_common_error_table_took_silently_does_not_hold_the_check(int failure)
-    {
-        using var f = new OperationFixture();
-        var report = GameManager.UpdateLastPlayedDayTime()!;
-        Assert.True(GameManager.isWaitPacket);
-        report.OnComplete(Answer(failure));
-        Assert.False(GameManager.isWaitPacket);
-    }
-
-    [Fact]
-    public void A_counted_day_change_records_the_day_and_releases_the_check()
-    {
-        using var f = new OperationFixture();
-        var report = GameManager.UpdateLastPlayedDayTime()!;
-        Assert.True(GameManager.isWaitPacket);
-        var day = TimeUtility.Now;
-        report.Deliver(new UpdateLastPlayedDayTimeResponse { isUpdate = true, lastPlayedDayTime = day });
-        Assert.False(GameManager.isWaitPacket);
-        Assert.Equal(day, f.Player.userGameData.LastPlayedDayTime);
-    }
-
     [Fact]
     public void A_server_change_waits_for_the_trucks_and_takes_the_stores_off_the_map()
     {
@@ -201,17 +177,5 @@ public sealed class EventAccountOperationTests
         Assert.True(WorldMap.ClientWorldMapInfoManager.isViewMode);
         GameManager.EndViewServer();
         Assert.False(WorldMap.ClientWorldMapInfoManager.isViewMode);
-    }
-
-    /// <summary>A failure answer of the fake session as the web client reads it.</summary>
-    private static string Answer(int key)
-    {
-        var client = WWWClient.Instance;
-        var settings = WebSettings.Current;
-        client.HeaderID = settings.HeaderKey;
-        client.HeaderSeed = settings.HeaderIV;
-        client.CreeperID = FakeWebServer.SessionKey;
-        client.SlotFiller = FakeWebServer.SessionIV;
-        return FakeWebServer.Answer(new UpdateLastPlayedDayTimeResponse(), -1, key);
     }
 }

@@ -52,6 +52,7 @@ public sealed class DialoguePlayerTests : IDisposable
     [InlineData("cstory000003", false, true, true)]
     public void A_skipped_story_ends_on_the_next_frame_and_is_reported_once_unless_replayed(string id, bool isReplay, bool withPlayer, bool reported)
     {
+        List<FakeWebServer.Received> Reports() => web.Server.Requests.Where(r => r.Url.EndsWith("/api/Stage/ProgressStory", StringComparison.Ordinal)).ToList();
         var user = withPlayer ? TestPlayers.New(7) : null;
         GameManager.user = user;
         var player = Player();
@@ -67,7 +68,7 @@ public sealed class DialoguePlayerTests : IDisposable
         Assert.Equal(reported, LocalStorage.GetNewTagData(NewTagType.ConditionalStoryEnd, id));
         if (reported)
         {
-            web.TickUntil(() => web.Server.Requests.Count == 1 && (user is null || user.collectionData.collections.ContainsKey(id)));
+            web.TickUntil(() => Reports().Count == 1 && (user is null || user.collectionData.collections.ContainsKey(id)));
             for (var i = 0; i < 5; i++) web.Host.Tick();
         }
         else
@@ -75,10 +76,10 @@ public sealed class DialoguePlayerTests : IDisposable
             for (var i = 0; i < 20; i++) web.Host.Tick();
         }
 
-        Assert.Equal(reported ? 1 : 0, web.Server.Requests.Count);
+        // The report's answer starts the follow-up checks, whose own requests are not counted here.
+        Assert.Equal(reported ? 1 : 0, Reports().Count);
         if (!reported) return;
-        var sent = web.Server.Requests.Single();
-        Assert.EndsWith("/api/Stage/ProgressStory", sent.Url);
+        var sent = Reports().Single();
         TableLocator.talkData.Find(Story(id).talkId)!.GetDefaultProgressHisotry(out var played, out _);
         Assert.Equal(2, int.Parse(Field(sent.DataJson, "storyType") ?? "0"));
         Assert.Equal(id, Field(sent.DataJson, "storyId"));

@@ -233,18 +233,19 @@ public sealed class UserDataContextTests : IDisposable
         var beanie = UIManager.OpenUIPrefab<BeanieUI_new>()!;
         beanie.Open(null, BeanieTab.Research);
         beanie.Context.Research.CanRequestSupport = true;
-        var asked = new List<(bool, ActionType, string?, ulong, bool)>();
-        Action<bool, ActionType, string?, ulong, bool> record = (a, b, c, d, e) => asked.Add((a, b, c, d, e));
-        GameManager.GuildAccelSupportRequested += record;
+        var posted = new List<Pelmora.Net.IWWWRequest>();
+        GameManager.user = user;
+        GameManager.Poster = posted.Add;
         try
         {
             context.RequestGuildSupport();
         }
         finally
         {
-            GameManager.GuildAccelSupportRequested -= record;
+            GameManager.Poster = null;
         }
-        Assert.Equal((true, ActionType.Research, "research01", user.Id, false), Assert.Single(asked));
+        var sent = (Pelmora.Net.Packet.GuildSupportRequest)Assert.Single(posted).GetContent();
+        Assert.Equal((true, ActionType.Research, "research01", user.Id, false), (sent.IsRequest, sent.type, sent.tableId, sent.TargetUserPID, sent.isAllSupport));
         Assert.False(beanie.Context.Research.CanRequestSupport);
     }
 

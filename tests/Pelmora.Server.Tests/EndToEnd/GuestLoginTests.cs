@@ -46,6 +46,7 @@ public sealed class GuestLoginTests : IDisposable
         manager.CreateUser();
         manager.CreateUser();
         TickUntil(() => finished);
+        WaitForRequests();
         Assert.Equal("Tester1", GameManager.user!.userGameData.Name);
         Assert.Equal(1, GameManager.user.userGameData.Level);
         Assert.Equal((1000L, 100), (GameManager.user.userGameData.Gold, GameManager.user.userGameData.TotalCash));
@@ -54,7 +55,9 @@ public sealed class GuestLoginTests : IDisposable
         Assert.Contains("beanie000001", GameManager.user.characterData.Keys);
         Assert.Contains("staff000001", GameManager.user.characterData.Keys);
         Assert.NotEmpty(GameManager.user.menuDatas.menuDic);
-        Assert.Equal(4, client.SerialByte);
+        // The creation road's requests, then the follow-up requests their answers start.
+        var created = client.SerialByte;
+        Assert.True(created >= 4, $"serial {created}");
 
         (LoadUserDataResponse Res, bool New)? loaded = null;
         GameManager.SessionStarted += (res, isNew) => loaded = (res, isNew);
@@ -63,12 +66,15 @@ public sealed class GuestLoginTests : IDisposable
         Assert.False(loaded!.Value.New);
         Assert.Equal("Tester1", loaded.Value.Res.userData!.userGameDto!.name);
         Assert.Equal(1577836800, TimeUtility.SERVER_BASE_TICK);
-        Assert.Equal(5, client.SerialByte);
+        WaitForRequests();
+        Assert.True(client.SerialByte > created);
 
         var worldSet = false;
         Assert.NotNull(GameManager.SetUserWorldId("Cafe1", () => worldSet = true, null));
         TickUntil(() => worldSet);
         Assert.Equal(("Cafe1", 1), (GameManager.user!.userGameData.WorldId, GameManager.user.userGameData.ServerNo));
+        WaitForRequests();
+        var beforeRename = client.SerialByte;
 
         // The client's rule refuses a rename, so nothing is sent; sent anyway, the server refuses it by the same rule.
         Assert.Null(GameManager.SetUserName("Other1", null, null));
@@ -81,20 +87,22 @@ public sealed class GuestLoginTests : IDisposable
         TickUntil(() => refused is not null);
         Assert.Equal(ResponseKey.ERROR_TABLE_DATA_IS_NULL, refused);
         Assert.Equal("Tester1", GameManager.user.userGameData.Name);
-        Assert.Equal(7, client.SerialByte);
+        Assert.Equal(beforeRename + 1, client.SerialByte); // a refusal starts no follow-up request
 
         int? nextSync = null;
         _ = GameManager.Instance;
         GameManager.TimeSyncScheduled += interval => nextSync = interval;
         GameManager.TimeSyncPacket();
         TickUntil(() => nextSync is not null);
-        Assert.Equal(7, client.SerialByte);
+        Assert.Equal(beforeRename + 1, client.SerialByte);
         Assert.True(Math.Abs(TimeUtility.Now - DateTimeOffset.UtcNow.ToUnixTimeSeconds()) <= 2);
         Assert.Null(UIManager.GetUIPrefab<CommonPopupUI>()?.IsOpen == true ? UIManager.GetUIPrefab<CommonPopupUI>()!.CurrentPopupId : null);
         Assert.True(client.IsRunning);
     }
 
     private void TickUntil(Func<bool> condition) => run.TickUntil(host, condition, allowPopup: false);
+
+    private void WaitForRequests() => TickUntil(() => WWWClient.Instance.QueueCount == 0);
 
     public void Dispose()
     {

@@ -14,13 +14,15 @@ namespace Pelmora.Server.Tests.EndToEnd;
 /// </summary>
 public abstract class ServerClientTest : IDisposable
 {
-    protected readonly ServerProcess server = ServerProcess.Start();
+    protected readonly ServerProcess server;
     protected readonly string dataFolder = Path.Combine(Path.GetTempPath(), "pelmora-e2e-" + Guid.NewGuid().ToString("N"));
     protected readonly HeadlessHost host;
     protected readonly ClientRun run = new();
 
-    protected ServerClientTest()
+    /// <summary>The client and a server started with <paramref name="serverArgs"/>.</summary>
+    protected ServerClientTest(params string[] serverArgs)
     {
+        server = ServerProcess.Start(serverArgs);
         TestPopups.StubRows();
         FilePath.PersistentDataPath = dataFolder;
         AssetManager.Reset();
@@ -51,7 +53,11 @@ public abstract class ServerClientTest : IDisposable
         GameManager.SessionStarted += (_, _) => started = true;
         ClientLogin.Creator(name).CreateUser();
         TickUntil(() => started);
+        WaitForRequests();
     }
+
+    /// <summary>Ticks until the client has no request left to send or answer (the follow-up requests included).</summary>
+    protected void WaitForRequests() => TickUntil(() => WWWClient.Instance.QueueCount == 0);
 
     protected void TickUntil(Func<bool> condition) => run.TickUntil(host, condition, allowPopup: false);
 

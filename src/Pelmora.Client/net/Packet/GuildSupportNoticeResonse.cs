@@ -6,4 +6,7 @@ namespace Pelmora.Net.Packet;
 public sealed class GuildSupportNoticeResonse : VoroduzudResPacket
 {
     public List<KeyValuePair<ActionType, int>> NoticeList = new();
+
+    /// <summary>The id of the helped action of each notice, by position (none for a notice without one).</summary>
+    public List<string?>? NoticeActionIdList;
 }

@@ -93,6 +93,11 @@ public class Building : Behaviour
         }
     }
 
+    /// <summary>Refreshes the building's expansion button and marks after a level that opens expansions; a building with an expansion HUD overrides it.</summary>
+    public virtual void OnRefreshExpandHUD()
+    {
+    }
+
     /// <summary>The state bits of a cell of a module in the default layout; 0 for a cell it does not list.</summary>
     public int GetTileState(Module module, IntVector3 pos) => DefaultData?.GetTileState(module.Desc.order, pos) ?? 0;
 

@@ -1,71 +1,80 @@
 using Pelmora.Core;
+using Pelmora.Engine;
+using Pelmora.Engine.Binding;
 
 namespace Pelmora.UI;
 
 /// <summary>
-/// The name entry popup: a popup row, a tip, the text typed, and the handlers of a change and of OK (each receives
-/// the text and returns whether it is accepted). This stand-in keeps its state until the popup is drawn;
-/// <see cref="ChangeText"/> and <see cref="PressOK"/> stand for typing and the OK button.
+/// The name entry popup (user name, world id): the text input popup with a tip line; closing it destroys it.
+/// <see cref="ChangeText"/> and <see cref="PressOK"/> type and press OK from code, as a player would.
 /// </summary>
-[Singleton(DontDestroyOnLoad: false, CreateInstance: true)]
+[Singleton(DontDestroyOnLoad: false, CreateInstance: false, prefabPath: PrefabPath)]
 public sealed class NameEditPopupUI : SingletonBehaviour<NameEditPopupUI>, UIBase
 {
-    private Func<string, bool>? onOK;
-    private Func<string, bool>? onChangeText;
-    private Action? onCancel;
+    public const string PrefabPath = "UI_new/Prefab/NameEditPopup";
+
+    public InputPopupContext? context { get; private set; }
+
+    public InputFieldExt? InputField => GetComponentInChildren<InputFieldExt>(true);
 
     public bool IsOpen { get; private set; }
+
+    /// <summary>The input-popup row of the latest set-up.</summary>
     public string? PopupId { get; private set; }
-    public string? TipText { get; private set; }
-    public string Text { get; private set; } = "";
 
-    /// <summary>The error shown under the text; none when the text is accepted.</summary>
-    public string? WrongText { get; private set; }
+    public string Text => InputField?.InputText ?? "";
 
-    /// <summary>OK is enabled (no error shown).</summary>
-    public bool OKEnabled => WrongText is null;
+    /// <summary>OK is enabled (the text passes its check).</summary>
+    public bool OKEnabled => context is { DisableBtn: false };
 
-    public NameEditPopupUI SetPopup(string popupDescId, Func<string, bool>? onOK, Func<string, bool>? onChangeText, Action? onCancel = null,
-        Action? onRefresh = null, string? itemTableID = null, string? originStr = null, string? tipText = null, params object?[] txtArgs)
+    public void OnOpen(object?[] args)
     {
-        PopupId = popupDescId;
-        this.onOK = onOK;
-        this.onChangeText = onChangeText;
-        this.onCancel = onCancel;
-        Text = originStr ?? "";
-        TipText = tipText;
-        WrongText = null;
-        return this;
+        if (args.Length != 0) throw new NotImplementedException("NameEditPopupUI opens without arguments");
+        context = new InputPopupContext(this, InputField);
+        if (GetComponent<ContextHolder>() is { } holder) holder.Context = context;
+        IsOpen = true;
     }
 
-    /// <summary>Shows an error and disables OK.</summary>
-    public void SetWrongText(string text) => WrongText = text;
-
-    /// <summary>The text changed: the handler judges it; an accepted text clears the error.</summary>
-    public void ChangeText(string text)
+    public void OnClose()
     {
-        Text = text ?? "";
-        if (onChangeText?.Invoke(Text) ?? true) WrongText = null;
+        context?.ClearOnChangeCallback();
+        IsOpen = false;
     }
-
-    /// <summary>The OK button: refused while an error shows, else handed to the OK handler.</summary>
-    public bool PressOK() => OKEnabled && (onOK?.Invoke(Text) ?? true);
-
-    public void Cancel()
-    {
-        onCancel?.Invoke();
-        Close();
-    }
-
-    public void Close() => UIManager.CloseUIPrefab<NameEditPopupUI>();
-
-    public void OnOpen(object?[] args) => IsOpen = true;
-
-    public void OnClose() => IsOpen = false;
 
     public bool OnAndroidBackButtonClicked()
     {
-        Cancel();
+        if (context is null) return false;
+        context.OnCloseButtonClicked();
         return true;
+    }
+
+    /// <summary>Sets the popup up from the input-popup row <paramref name="popupDescId"/>, with a tip line.</summary>
+    public NameEditPopupUI SetPopup(string popupDescId, Func<string, bool>? onOK, Func<string, bool>? onChangeText, Action<string>? onCancel = null,
+        Action? onRefresh = null, string? itemTableID = null, string? originStr = null, string? tipText = null, params object?[] txtArgs)
+    {
+        PopupId = popupDescId;
+        context?.SetPopup(popupDescId, onOK, onChangeText, onCancel, onRefresh, itemTableID, originStr, tipText, txtArgs);
+        InputPopupPlaceholder.Show(InputField, context);
+        return this;
+    }
+
+    public void SetWrongText(string text) => context?.SetWrongText(text);
+
+    /// <summary>Types <paramref name="text"/> into the field.</summary>
+    public void ChangeText(string text)
+    {
+        if (InputField is { } field) field.InputText = text ?? "";
+    }
+
+    /// <summary>The OK button.</summary>
+    public void PressOK() => context?.OnAgreeButtonClicked();
+
+    public void Close() => UIManager.CloseUIPrefab<NameEditPopupUI>(true);
+
+    internal static GameObject Layout(Transform? parent)
+    {
+        var screen = InputPopupLayout.Build("NameEditPopup", typeof(NameEditPopupUI), parent, withTip: true);
+        screen.Get<NameEditPopupUI>();
+        return screen.GameObject;
     }
 }

@@ -74,7 +74,7 @@ public class RouteTableTests
         { "BuyGuildDecoItemRequest", "/api/Guild/BuyGuildDecoItem", "ItemID Variation InstallInfo", "BuyGuildDecoItemResponse", "MakeItemUID" },
         { "GuildSupportRequest", "/api/Guild/GuildSupport", "IsRequest isAllSupport type tableId TargetUserPID", "GuildSupportResonse", "IsRequest SupportDataList AddGuildExp GuildDto" },
         { "GuildSupportListRequest", "/api/Guild/GuildSupportList", "", "GuildSupportListResonse", "supportList attackList" },
-        { "GuildSupportNoticeRequest", "/api/Guild/GuildSupportNotice", "", "GuildSupportNoticeResonse", "NoticeList" },
+        { "GuildSupportNoticeRequest", "/api/Guild/GuildSupportNotice", "", "GuildSupportNoticeResonse", "NoticeActionIdList NoticeList" },
         { "CompleteQuestRequest", "/api/House/CompleteQuest", "questId", "CompleteQuestResponse", "NextQuestId Time" },
         { "FinishQuestConditionRequest", "/api/House/FinishQuestCondition", "questId index clientCheck", "FinishQuestConditionResponse", "ClearCash" },
         { "GetNewQuestsRequest", "/api/House/GetNewQuests", "questIds", "GetNewQuestsResponse", "Time QuestIds" },

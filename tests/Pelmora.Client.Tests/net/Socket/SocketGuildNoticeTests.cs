@@ -3,6 +3,7 @@ using Pelmora.Engine;
 using Pelmora.Guild;
 using Pelmora.Model;
 using Pelmora.Net;
+using Pelmora.Net.Packet;
 using Pelmora.Net.PacketChat;
 using Pelmora.Store;
 using Pelmora.Trucks;
@@ -19,9 +20,11 @@ public sealed class SocketGuildNoticeTests : IDisposable
     private readonly HeadlessHost host = new();
     private readonly C2ClientSocket socket;
     private readonly UserData player;
+    private readonly List<IWWWRequest> posted = new();
 
     public SocketGuildNoticeTests()
     {
+        GameManager.Poster = posted.Add;
         TestPopups.StubRows();
         ClientWorldMapInfoManager.ResetSocketState();
         Directory.CreateDirectory(folder);
@@ -29,6 +32,7 @@ public sealed class SocketGuildNoticeTests : IDisposable
         LocalStorage.ClearData();
         player = GameManager.user = TestPlayers.New(Me);
         player.userGameData.ServerNo = 1;
+        GameManager.Poster = posted.Add;
         socket = new C2ClientSocket(SocketManager.Instance, FakeChatServer.ClientSettings());
         var boot = new SocketSettings();
         Handle(PacketType.SCInit, FakeChatServer.SealedInit(), boot.InitCryptKey, boot.InitCryptIV);
@@ -37,6 +41,7 @@ public sealed class SocketGuildNoticeTests : IDisposable
 
     public void Dispose()
     {
+        GameManager.Poster = null;
         host.Dispose();
         tables.Dispose();
         GuildOffice.Current = null;
@@ -55,6 +60,8 @@ public sealed class SocketGuildNoticeTests : IDisposable
     private void Web(SERVER_NOTIFY code, string text) => Handle(PacketType.SCWebNotice, new SCWebNotice { ServerNotify = code, NoticeString = text });
 
     private void World(SERVER_NOTIFY code, string text) => Handle(PacketType.SCWorldUserNotice, new SCWorldUserNotice { ServerNotify = code, NoticeString = text });
+
+    private T Posted<T>() where T : class => Assert.IsType<T>(Assert.Single(posted, r => r.GetContent() is T).GetContent());
 
     private static GameManager.OperationRequest Requested(string name) => Assert.Single(GameManager.RequestedOperations, o => o.Name == name);
 
@@ -105,21 +112,28 @@ public sealed class SocketGuildNoticeTests : IDisposable
     {
         var hud = UIManager.OpenUIPrefab<MainHUD>()!;
         var storeHud = UIManager.OpenUIPrefab<StoreHUD>()!;
+        hud.Context.ShowGuildPushBtn = storeHud.Context.ShowGuildPushBtn = true;
         Web(SERVER_NOTIFY.GUILD_JOIN, "42:Mine");
 
         Assert.True((player.userBlobData.OneShotFlagState!.Value & OneShotFlag.JOIN_GUILD) != 0);
         Assert.Equal((false, true), (hud.Context.ShowGuildPushBtn, storeHud.Context.ShowGuildPushBtn));
         Assert.True(UIManager.NewMailArrived);
         Assert.Empty(UIManager.Notices);
-        Requested("GetJoinedGuildInfo").Done!();
+        var read = Assert.IsType<WWWRequest<Pelmora.Net.Packet.JoinedGuildInfoResonse>>(Assert.Single(posted, p => p.GetContent() is JoinedGuildInfoRequest));
+        read.Deliver(new Pelmora.Net.Packet.JoinedGuildInfoResonse
+        {
+            GuildInfo = new GuildInfoDto { guildID = 9, guildName = "Nine" },
+            GuildMemberList = [new GuildMemberInfoDto { guildID = 9, userPID = Me, memberType = 1 }],
+        });
+        Assert.Equal((9UL, 9UL), (player.guildInfo.GuildID, player.userGameData.GuildID));
         var joined = Assert.Single(AttributionManager.Events);
         Assert.Equal(("af_join_guild", "false"), (joined.Name, joined.Values["af_is_guild_master"]));
-        Assert.Equal("0", joined.Values["af_guild_id"]);
+        Assert.Equal("9", joined.Values["af_guild_id"]);
         Assert.Equal("guild", Assert.Single(UIManager.Notices).Kind);
 
-        // A second join of the player (the flag is set now) tracks nothing.
+        // A second join notice (the player is in the guild now) reads nothing and tracks nothing.
         Web(SERVER_NOTIFY.GUILD_JOIN, "42:Mine");
-        GameManager.RequestedOperations.Last().Done!();
+        Assert.Single(posted, p => p.GetContent() is JoinedGuildInfoRequest); // the answer's follow-up checks post their own
         Assert.Single(AttributionManager.Events);
     }
 
@@ -129,7 +143,7 @@ public sealed class SocketGuildNoticeTests : IDisposable
         player.userGameData.GuildID = 9;
         Web(SERVER_NOTIFY.GUILD_JOIN, "42:Mine");
         Assert.True(UIManager.NewMailArrived);
-        Assert.Empty(GameManager.RequestedOperations);
+        Assert.Empty(posted);
     }
 
     [Fact]
@@ -192,7 +206,7 @@ public sealed class SocketGuildNoticeTests : IDisposable
 
         Assert.Equal((1, 5, 1, 0), (mine.CurCount, full.CurCount, other.CurCount, supporters.CurCount));
         Assert.Equal(new[] { "GuildSupportReceive(Seven)" }, Toasts());
-        Requested("GuildSupportNotice");
+        Posted<GuildSupportNoticeRequest>();
     }
 
     [Theory]
@@ -239,7 +253,7 @@ public sealed class SocketGuildNoticeTests : IDisposable
         Web(SERVER_NOTIFY.GUILD_GIFT, "");
         Web(SERVER_NOTIFY.GUILD_LEVEL_UP, "3");
         Assert.True(hud.GuildMarkChanged);
-        Assert.Equal(new[] { 0 }, hud.GuildNotis);
+        Assert.Equal(1, hud.guildNotiNum);
         Assert.True(GuildOffice.Current.HasNewGift);
         Assert.True(hud.HasNewMail);
     }
@@ -252,10 +266,12 @@ public sealed class SocketGuildNoticeTests : IDisposable
         player.SetGuildInfo(new GuildInfoData(new GuildInfoDto { guildID = 9 }));
         Web(SERVER_NOTIFY.THEME_PARK_1RANK_BATTLE_WIN, "ThemePark_1:5:A:B");
         Assert.Empty(GameManager.RequestedOperations);
+        Assert.Empty(posted);
 
         world.AddWorldMapObject(new WorldMapBaseObject { objectUId = 77, pos = new IntVector2(40, -12), type = WorldMapObject.ThemePark_1 });
         World(SERVER_NOTIFY.THEME_PARK_BATTLE_DRAW, "ThemePark_1");
-        Assert.Equal(new object?[] { 9UL, UserHistoryType.THEME_PARK_FINAL_RESULT, 77L, false }, Requested("GetHistory").Args);
+        var history = Posted<GetHistoryRequest>();
+        Assert.Equal((9UL, UserHistoryType.THEME_PARK_FINAL_RESULT, 77L), (history.PID, history.HistoryType, history.Param));
     }
 
     [Fact]

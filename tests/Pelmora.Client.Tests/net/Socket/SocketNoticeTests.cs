@@ -13,6 +13,7 @@ public sealed class SocketNoticeTests : IDisposable
     private readonly SampleTables tables = new();
     private readonly HeadlessHost host = new();
     private readonly C2ClientSocket socket;
+    private static readonly List<Pelmora.Net.IWWWRequest> posted = new();
 
     public SocketNoticeTests()
     {
@@ -20,6 +21,8 @@ public sealed class SocketNoticeTests : IDisposable
         ClientWorldMapInfoManager.ResetSocketState();
         GameManager.user = TestPlayers.New(42);
         GameManager.user.userGameData.ServerNo = 1;
+        posted.Clear();
+        GameManager.Poster = posted.Add;
         socket = new C2ClientSocket(SocketManager.Instance, FakeChatServer.ClientSettings());
         var boot = new SocketSettings();
         Handle(PacketType.SCInit, FakeChatServer.SealedInit(), boot.InitCryptKey, boot.InitCryptIV);
@@ -28,6 +31,7 @@ public sealed class SocketNoticeTests : IDisposable
 
     public void Dispose()
     {
+        GameManager.Poster = null;
         host.Dispose();
         tables.Dispose();
         ClientWorldMapInfoManager.ResetSocketState();
@@ -49,6 +53,7 @@ public sealed class SocketNoticeTests : IDisposable
         effects.AddRange(GameManager.GuildMarketPosList.Select(p => $"guildPos({p.x},{p.y})"));
         effects.AddRange(GameManager.RequestedOperations.Select(o =>
             "op:" + o.Name + (o.Args.Count > 0 ? "(" + string.Join(",", o.Args) + ")" : "")));
+        effects.AddRange(posted.Select(p => "post:" + p.GetContent().GetType().Name));
         effects.AddRange(UIManager.Toasts.Select(t => $"toast:{t.Id}({string.Join(",", t.Args)})"));
         return string.Join(" ", effects);
     }
@@ -76,7 +81,7 @@ public sealed class SocketNoticeTests : IDisposable
     [InlineData(6016, "ThemePark_1", "guildPos(40,-12)")]
     [InlineData(6016, "", "")]
     [InlineData(6006, "anything", "")]
-    [InlineData(6002, "7:Kim", "op:GetGuildInfo")]
+    [InlineData(6002, "7:Kim", "post:GuildInfoRequest")]
     [InlineData(6002, "x:Kim", "")]
     [InlineData(6002, "7:Kim:more", "")]
     [InlineData(6003, "7:Kim", "guild:6003")]

@@ -1,0 +1,26 @@
+using Pelmora.Engine.Binding;
+
+namespace Pelmora.UI;
+
+/// <summary>The truck list panel of the HUD; its rows arrive with the world-map screens.</summary>
+public sealed class WorldMapTruckUIContext : Context
+{
+}
+
+/// <summary>The world buff button of the HUD: shown while the player's world has a buff.</summary>
+public sealed class BuffButtonContext : Context
+{
+    private readonly Property<bool> showBuffProperty = new();
+
+    public bool ShowBuff
+    {
+        get => showBuffProperty.Value;
+        private set => showBuffProperty.Value = value;
+    }
+
+    public override void Update()
+    {
+        var buff = Pelmora.WorldMap.ClientWorldMapInfoManager.myWorld?.worldBuff is not null;
+        if (buff != ShowBuff) ShowBuff = buff;
+    }
+}

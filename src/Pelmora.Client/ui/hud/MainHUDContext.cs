@@ -1,0 +1,191 @@
+using Pelmora.Conditions;
+using Pelmora.Engine;
+using Pelmora.Engine.Binding;
+using Pelmora.Model;
+using Pelmora.WorldMap;
+
+namespace Pelmora.UI;
+
+/// <summary>
+/// The main HUD's context, over the house and the world map: the shared HUD badges plus the buttons only these two
+/// scenes have (schedule, settings, friends, quests, chat tab, world map or house, bookmarks, search, guild support,
+/// guild push, camera) and, on the world map, the server name.
+/// </summary>
+public class MainHUDContext : BaseHUDContext
+{
+    public const string Shown = "WorksShow";
+    public const string Hidden = "WorksHide";
+    public const string Closing = "Close";
+
+    /// <summary>Seconds the HUD's close animation runs before a screenshot.</summary>
+    public const float CaptureHideSeconds = 0.67f;
+
+    private readonly Property<string> hudAnimProperty = new(Shown);
+    private readonly Property<int> jobCountProperty = new();
+    private readonly Property<bool> enableWorldMapProperty = new();
+    private readonly Property<bool> isWorldMapProperty = new();
+    private readonly Property<bool> isActionPowerMaxProperty = new();
+    private readonly Property<string?> serverNameProperty = new("");
+    private readonly Property<bool> showGuildPushBtnProperty = new();
+
+    /// <summary>The HUD's animation: shown, slid away while store management is open, or closing for a screenshot.</summary>
+    public string HudAnim
+    {
+        get => hudAnimProperty.Value;
+        set
+        {
+            if (hudAnimProperty.Value == value) return;
+            hudAnimProperty.Value = value;
+            if (value != Closing) disableAniEndTime = 0;
+        }
+    }
+
+    public int JobCount
+    {
+        get => jobCountProperty.Value;
+        set => jobCountProperty.Value = value;
+    }
+
+    /// <summary>The player's world-map model exists.</summary>
+    public bool EnableWorldMap
+    {
+        get => enableWorldMapProperty.Value;
+        set => enableWorldMapProperty.Value = value;
+    }
+
+    /// <summary>The HUD was opened over the world map.</summary>
+    public bool IsWorldMap
+    {
+        get => isWorldMapProperty.Value;
+        set => isWorldMapProperty.Value = value;
+    }
+
+    /// <summary>Action power is at its maximum (world map).</summary>
+    public bool IsActionPowerMax
+    {
+        get => isActionPowerMaxProperty.Value;
+        set => isActionPowerMaxProperty.Value = value;
+    }
+
+    /// <summary>"#" and the viewed server's full name while another server is viewed, else empty.</summary>
+    public string? ServerName
+    {
+        get => serverNameProperty.Value;
+        set => serverNameProperty.Value = value;
+    }
+
+    /// <summary>The button inviting the player to join a guild.</summary>
+    public override bool ShowGuildPushBtn
+    {
+        get => showGuildPushBtnProperty.Value;
+        set => showGuildPushBtnProperty.Value = value;
+    }
+
+    // Values the layout shows that follow from the ones above.
+    private readonly Property<float> userExpRatioProperty = new();
+    private readonly Property<string?> userExpTextProperty = new("");
+    private readonly Property<bool> showQuestCountProperty = new();
+    private readonly Property<bool> showScheduleCountProperty = new();
+    private readonly Property<bool> showScheduleNotiProperty = new();
+
+    /// <summary>How full the experience bar is, 0 to 1.</summary>
+    public float UserExpRatio { get => userExpRatioProperty.Value; private set => userExpRatioProperty.Value = value; }
+
+    /// <summary>"current / span" of the experience bar.</summary>
+    public string? UserExpText { get => userExpTextProperty.Value; private set => userExpTextProperty.Value = value; }
+
+    public bool ShowQuestCount { get => showQuestCountProperty.Value; private set => showQuestCountProperty.Value = value; }
+    public bool ShowScheduleCount { get => showScheduleCountProperty.Value; private set => showScheduleCountProperty.Value = value; }
+    public bool ShowScheduleNoti { get => showScheduleNotiProperty.Value; private set => showScheduleNotiProperty.Value = value; }
+
+    public MainHUDContext() : this(false)
+    {
+    }
+
+    public MainHUDContext(bool worldMapHUD)
+    {
+        IsWorldMap = worldMapHUD;
+        if (GameManager.user is not { } user) return;
+        var now = TimeUtility.Now;
+        var flags = user.userBlobData.OneShotFlagState ?? OneShotFlag.NONE;
+        ShowGuildPushBtn = ConditionUtility.ConditionSatisfiedV2(user, now, TableLocator.Constant.guildPushCond, "")
+                           && (flags & OneShotFlag.JOIN_GUILD) == 0 && !user.HaveGuild;
+        GuildPushBtnText = $"{StringFormatter.FormatFinance(TableLocator.Constant.guildJoinReward)} {UIText.Get("TEXT_CASH")}";
+        CheckTimeSale();
+        Update();
+    }
+
+    public override void Update()
+    {
+        base.Update();
+        EnableWorldMap = ClientWorldMapInfoManager.myWorld is not null;
+        var ratio = UserNextExp > 0 ? Math.Clamp((float)UserCurrentExp / UserNextExp, 0f, 1f) : 0f;
+        if (ratio != UserExpRatio) UserExpRatio = ratio;
+        var expText = $"{StringFormatter.FormatFinance(UserCurrentExp)} / {StringFormatter.FormatFinance(UserNextExp)}";
+        if (expText != UserExpText) UserExpText = expText;
+        if (ShowQuestCount != SNSCount > 0) ShowQuestCount = SNSCount > 0;
+        if (ShowScheduleCount != ScheduleCount > 0) ShowScheduleCount = ScheduleCount > 0;
+        var notice = !string.IsNullOrEmpty(ScheduleNotiAnim);
+        if (ShowScheduleNoti != notice) ShowScheduleNoti = notice;
+        if (IsWorldMap && GameManager.user is { } user)
+        {
+            var game = user.userGameData;
+            IsActionPowerMax = game.GetActionPower(TimeUtility.Now) >= game.MaxActionPower;
+        }
+    }
+
+    public void OnScheduleClicked() => UIManager.OpenUIPrefabByName("ScheduleMainUI");
+
+    public void OnSettingClicked() => UIManager.OpenUIPrefabByName("GameOptionHUD");
+
+    public void OnFriendClicked() => UIManager.OpenUIPrefab<CommonPopupUI>()?.SetMessagePopup("notImplemented", null, null, 0, UIText.Get("HUD_FRIEND"));
+
+    /// <summary>From the house to the world map; from the world map (back on the own server first) to the house.</summary>
+    public void OnWorldMapClicked()
+    {
+        if (GameManager.house is not null)
+        {
+            GameManager.LoadWorldMap(null);
+            return;
+        }
+        if (ClientWorldMapInfoManager.isViewMode) GameManager.EndViewServer();
+        GameManager.LoadHouse(null);
+    }
+
+    public void OnClickBookMark() => UIManager.OpenUIPrefabByName("WorldMapBookMarkUI");
+
+    public void OnClickWorldMapSearch() => UIManager.OpenUIPrefabByName("WorldMapSearchUI");
+
+    public void OnSNSClicked() => UIManager.OpenUIPrefabByName("SNSMainUI");
+
+    public void OnChatCategoryClicked() => GameManager.myUserContext?.Chat.OnChatCategoryClicked();
+
+    /// <summary>Opens the guild supports; the list is read again once its refresh delay has passed, its deadline set when it arrives.</summary>
+    public void OnGuildSupportClicked()
+    {
+        var now = TimeUtility.Now;
+        if (GuildSupportRefreshTime >= now)
+        {
+            UIManager.OpenUIPrefabByName("GuildSupportUI");
+            return;
+        }
+        GameManager.GetGuildSupportList(() =>
+        {
+            GuildSupportRefreshTime = TimeUtility.Now + TableLocator.Constant.guildSupportRefreshDelay;
+            UIManager.OpenUIPrefabByName("GuildSupportUI");
+        });
+    }
+
+    public void OnGuildPushButtonClick() => UIManager.OpenUIPrefabByName("GuildPush_PopupUI");
+
+    public override void OnCaptureClicked()
+    {
+        disableAniEndTime = CaptureHideSeconds;
+        HudAnim = Closing;
+        UIManager.OpenUIPrefab<CommonCaptureUI>();
+    }
+
+    /// <summary>The server name while another server is viewed.</summary>
+    public void OnChangeWorldServerView(int serverNo) =>
+        ServerName = ClientWorldMapInfoManager.isViewMode ? $"#{Utility.GetFullServerName(serverNo)}" : "";
+}

@@ -1,0 +1,238 @@
+using Pelmora.Client.Tests.TestSupport;
+using Pelmora.Engine;
+using Pelmora.Guild;
+using Pelmora.Items;
+using Pelmora.Model;
+using Pelmora.Net;
+using Pelmora.Platform;
+using Pelmora.Tables;
+using Pelmora.UI;
+
+namespace Pelmora.Client.Tests.UI.Hud;
+
+/// <summary>The HUD context's badges, counts, toast and buttons on a new player.</summary>
+public sealed class HUDContextTests : IDisposable
+{
+    private const int Now = 1_700_000_000;
+    private readonly HeadlessHost host;
+    private readonly UserData user;
+    private readonly List<IWWWRequest> posted = new();
+    private readonly List<string> reported = new();
+    private readonly Action<string> reporter = UIManager.CrashReporter;
+    private readonly string folder = Path.Combine(Path.GetTempPath(), "pelmora-hud-" + Guid.NewGuid().ToString("N"));
+    private readonly string savedData = FilePath.PersistentDataPath;
+
+    public HUDContextTests()
+    {
+        ResourceHelper.TextResourceLoader = new ResourceFileLoader();
+        SampleTables.Install();
+        new TableLoadSequence().RunToEnd();
+        host = new HeadlessHost(64, 36);
+        user = TestPlayers.New(42);
+        Directory.CreateDirectory(folder);
+        FilePath.PersistentDataPath = folder;
+        TestPopups.StubRows();
+        TimeUtility.DeviceUtcNow = () => DateTimeOffset.FromUnixTimeSeconds(Now).UtcDateTime;
+        GameManager.user = user;
+        GameManager.Poster = posted.Add;
+        UIManager.CrashReporter = reported.Add;
+    }
+
+    public void Dispose()
+    {
+        UIManager.CrashReporter = reporter;
+        GameManager.Poster = null;
+        GameManager.user = null;
+        TimeUtility.DeviceUtcNow = null!;
+        host.Dispose();
+        FilePath.PersistentDataPath = savedData;
+        try { Directory.Delete(folder, true); } catch (IOException) { }
+    }
+
+    [Theory]
+    [InlineData(0, "0")]
+    [InlineData(99, "99")]
+    [InlineData(100, "99+")]
+    [InlineData(12345, "99+")]
+    public void Badge_counts_read_99_plus_from_100_on(int count, string text) => Assert.Equal(text, BaseHUDContext.BadgeText(count));
+
+    [Fact]
+    public void Guild_notices_add_at_least_one_and_join_requests_never_fall_below_zero()
+    {
+        var hud = new BaseHUDContext();
+        hud.AddGuildNoti(0);
+        hud.AddGuildNoti(1);
+        Assert.Equal(2, hud.guildNotiNum);
+        hud.AddGuildNoti(3);
+        Assert.Equal(5, hud.guildNotiNum);
+        Assert.Equal("5", hud.GuildNotiNumText);
+        hud.DecreaseGuildJoinNoti();
+        Assert.Equal(0, hud.guildJoinNum);
+        Assert.True(hud.ShowGuildButtonNum);
+    }
+
+    [Fact]
+    public void A_guild_count_lights_the_group_badge_except_in_the_guild_office()
+    {
+        var main = new MainHUDContext();
+        var office = new GuildOfficeHUDContext();
+        main.AddGuildNoti(1);
+        office.AddGuildNoti(1);
+        main.CheckHUDMenuTag();
+        office.CheckHUDMenuTag();
+        Assert.True(main.ShowNewNotiGroupBtn);
+        Assert.True(office.ShowGuildButtonNum);
+        Assert.False(office.ShowNewNotiGroupBtn || office.IsAchievementTag || office.VisibleMailNum || office.ShowNewNotiStaff);
+    }
+
+    [Fact]
+    public void The_last_unread_mail_resets_the_stored_count_and_the_badges()
+    {
+        var hud = new BaseHUDContext();
+        hud.NewMailArrived();
+        Assert.Equal((true, 1, true), (hud.VisibleMailNum, hud.MailNum, hud.newMailAdded));
+        hud.DecreaseMailNum();
+        Assert.Equal((false, 0, 0), (hud.VisibleMailNum, hud.MailNum, LocalStorage.GetNewMailNum()));
+    }
+
+    [Theory]
+    [InlineData(null, false)]
+    [InlineData(OneShotFlag.JOIN_GUILD, true)]
+    [InlineData(OneShotFlag.CHANNELING | OneShotFlag.JOIN_GUILD, false)]
+    public void The_settings_badge_shows_until_the_channelling_flag_is_set(OneShotFlag? flags, bool shown)
+    {
+        if (flags is { } set) user.userBlobData.OneShotFlagState = set;
+        var hud = new BaseHUDContext();
+        Assert.Equal(shown, hud.ShowSettingNoti);
+    }
+
+    [Fact]
+    public void The_experience_bar_spans_the_current_level_and_is_full_at_the_top()
+    {
+        var levels = TableLocator.userLevelData;
+        var hud = new BaseHUDContext();
+        user.userGameData.Exp = levels.Find(1)!.AccumExp + 7;
+        hud.UpdateUserExp();
+        Assert.Equal((7L, levels.Find(2)!.AccumExp - levels.Find(1)!.AccumExp), (hud.UserCurrentExp, hud.UserNextExp));
+
+        var top = levels.All().Max(l => l.Level);
+        user.userGameData.Level = top;
+        hud.UpdateUserExp();
+        Assert.Equal(hud.UserNextExp, hud.UserCurrentExp);
+    }
+
+    [Fact]
+    public void A_battle_toast_shows_the_opponent_for_eight_server_seconds()
+    {
+        var hud = new BaseHUDContext();
+        var world = TableLocator.worldMapData.All().First();
+        hud.PlayBattleNoti(History(UserHistoryType.PVE_RESULT, $$"""{"failType":0,"defObjectLevel":5,"defObjectType":{{(int)world.objectType}}}"""));
+        Assert.True(hud.ShowBattleNoti);
+        Assert.Contains("Lv.5 ", hud.BattleNotiText);
+        Assert.Equal(Now + BaseHUDContext.BattleNotiSeconds, hud.battleNotiEndTime);
+
+        hud.UpdateBattleNotiTime(Now + 7);
+        Assert.True(hud.ShowBattleNoti);
+        hud.UpdateBattleNotiTime(Now + 8);
+        Assert.Equal((false, -1), (hud.ShowBattleNoti, hud.battleNotiEndTime));
+    }
+
+    [Fact]
+    public void A_lost_or_failed_battle_record_shows_no_toast()
+    {
+        var hud = new BaseHUDContext();
+        hud.PlayBattleNoti(History(UserHistoryType.PVE_RESULT, """{"failType":2,"defObjectLevel":5}"""));
+        hud.PlayBattleNoti(History(UserHistoryType.PVP_RESULT, "not a record"));
+        hud.PlayBattleNoti(History(UserHistoryType.STAGE_MODE_RESULT, "{}"));
+        Assert.False(hud.ShowBattleNoti);
+        Assert.Equal(-1, hud.battleNotiEndTime);
+    }
+
+    [Fact]
+    public void Player_names_in_the_battle_toast_cannot_carry_tags()
+    {
+        var hud = new BaseHUDContext();
+        hud.PlayBattleNoti(History(UserHistoryType.PVP_RESULT, """{"failType":0,"atkUserPID":7,"atkUserWorldId":"<b>boss</b>"}"""));
+        Assert.DoesNotContain("<b>", hud.BattleNotiText);
+    }
+
+    [Theory]
+    [InlineData("OnAchievementClicked", "AchievementUI")]
+    [InlineData("OnStaffClicked", "StaffUI_new")]
+    [InlineData("OnItemShopClicked", "FortuneShopUI")]
+    [InlineData("OnInventoryClicked", "InventoryUI")]
+    [InlineData("OnProfileClicked", "UserProfilePopup")]
+    [InlineData("OnSignatureMenuClicked", "SignatureMenuPopupUI")]
+    [InlineData("OnScheduleClicked", "ScheduleMainUI")]
+    [InlineData("OnSettingClicked", "GameOptionHUD")]
+    [InlineData("OnSNSClicked", "SNSMainUI")]
+    [InlineData("OnClickBookMark", "WorldMapBookMarkUI")]
+    [InlineData("OnGuildPushButtonClick", "GuildPush_PopupUI")]
+    [InlineData("OnGuildClicked", "GuildCreatePopupUI")]
+    public void Each_button_opens_its_screen_by_name_and_a_screen_not_built_is_reported(string command, string screen)
+    {
+        var hud = new MainHUDContext();
+        typeof(MainHUDContext).GetMethod(command)!.Invoke(hud, null);
+        Assert.True(reported.Any(r => r.Contains(screen, StringComparison.Ordinal)) || UIManager.GetUIPrefabByName(screen) is not null, screen);
+    }
+
+    [Fact]
+    public void The_main_HUD_opens_with_no_argument_or_one_flag_only()
+    {
+        var hud = UIManager.OpenUIPrefab<MainHUD>(true)!;
+        Assert.True(hud.Context.IsWorldMap);
+        Assert.Throws<NotImplementedException>(() => hud.OnOpen([true, false]));
+    }
+
+    [Fact]
+    public void A_closing_HUD_switches_itself_off_once_its_close_animation_has_run()
+    {
+        var ui = UIManager.OpenUIPrefab<MainHUD>(false)!;
+        var hud = ui.Context;
+        hud.disableAniEndTime = 0.1f;
+        hud.HudAnim = MainHUDContext.Closing;
+        host.TickUntil(() => !ui.GameObject.ActiveSelf, 30);
+        Assert.False(ui.GameObject.ActiveSelf);
+
+        hud.disableAniEndTime = 0.5f;
+        hud.HudAnim = MainHUDContext.Shown; // showing again cancels the timer
+        Assert.Equal(0, hud.disableAniEndTime);
+    }
+
+    [Theory]
+    [InlineData(ItemType.GOLD, "GetGold")]
+    [InlineData(ItemType.BONUS_CASH, "GetCash")]
+    [InlineData(ItemType.STOREEXP, "GetStoreExp")]
+    [InlineData(ItemType.BEANS, "GetItem")]
+    public void A_landing_reward_lights_its_counter_until_it_lands(ItemType type, string flag)
+    {
+        var hud = new BaseHUDContext();
+        var property = typeof(BaseHUDContext).GetProperty(flag)!;
+        hud.PlayHudIconAnimation((int)type);
+        Assert.True((bool)property.GetValue(hud)!);
+        hud.EndPlayHudIcon((int)type);
+        Assert.False((bool)property.GetValue(hud)!);
+    }
+
+    [Fact]
+    public void An_opened_surprise_offer_counts_down_turns_plain_once_seen_and_goes_at_its_end()
+    {
+        LocalStorage.SetPackagePurchaseEndTime("pkg_surprise_house", Now + 90);
+        var hud = new BaseHUDContext();
+        hud.CheckTimeSale();
+        Assert.Equal(new[] { "pkg_surprise_house" }, hud.packageData.Select(p => p.Id));
+        Assert.Equal((true, Now + 90, true, false, false), (hud.ShowTimeSaleBtn, hud.packageTime, hud.IsNewPackage, hud.IsNewPackage2, hud.IsDefultPackage));
+
+        hud.UpdateTimeSale();
+        Assert.False(string.IsNullOrEmpty(hud.TimeSaleBtnText));
+        hud.OpenUnexpectedPopup();
+        Assert.Equal((false, true), (hud.IsNewPackage, hud.IsDefultPackage));
+
+        TimeUtility.DeviceUtcNow = () => DateTimeOffset.FromUnixTimeSeconds(Now + 90).UtcDateTime;
+        hud.UpdateTimeSale();
+        Assert.Equal((false, int.MaxValue, 0), (hud.ShowTimeSaleBtn, hud.packageTime, hud.packageData.Count));
+    }
+
+    private static PostUserHistory History(UserHistoryType type, string text) =>
+        new(new PostUserHistoryDto { historyNo = 1, historyType = type, history = text, historyTime = Now });
+}

@@ -1,0 +1,175 @@
+using Microsoft.Data.Sqlite;
+using Pelmora.Core;
+using Pelmora.Foundation;
+using Pelmora.Foundation.QuenloCommonLib.Json;
+using Pelmora.Items;
+using Pelmora.Model;
+using Pelmora.Net;
+using Pelmora.Net.Packet;
+using Pelmora.Platform;
+using Pelmora.SceneObjects;
+using Pelmora.Store;
+using Pelmora.Tables;
+using Pelmora.Trucks;
+
+namespace Pelmora.Server.Tests.EndToEnd;
+
+/// <summary>
+/// The store operations against the local server: each goes through the client's operation, the server's rule road
+/// and back, and the server's database holds what the client now holds.
+/// </summary>
+public sealed class StoreOperationRoadTests : ServerClientTest
+{
+    private const string First = StarterPlayer.FirstStoreId;
+    private const string Second = "store000002";
+    private const string Americano = "food_hazelnut_americano";
+
+    [Fact]
+    public void A_menu_a_crafted_object_placed_and_moved_and_a_collect_are_stored_by_the_server()
+    {
+        CreatePlayer("Owner");
+        EditStoredPlayer(p =>
+        {
+            p.invenData.AddStackableItem(new UserStackableItemData(500, InventoryType.Material, "item_material_wood", 2));
+            p.menuDatas.MenuLevelUp(Americano);
+        });
+
+        // The menu.
+        Answer(GameManager.StoreSetMenu(First, 0, Americano, null));
+        Assert.Equal(Americano, GameManager.user!.storeData.storeDataDic[First].Menus[0]);
+        Assert.Equal(Americano, StoredStore(First).MenuInfo.Single(m => m.Slot == 0).MenuID);
+
+        // An object crafted, finished for cash and collected.
+        ulong made = 0;
+        Answer(GameManager.StartMakeInterior("obj_table_round", 0, 1, "", uid => made = uid));
+        Assert.True(made > 0);
+        var stored = Stored();
+        Assert.Contains(stored.invenDto!.objectItems, o => o.UniqueID == made && o.State == InteriorState.MAKING);
+        Assert.Contains(stored.actionListDto!, a => a.ActionType == ActionType.MakeInterior && a.ActionId == made.ToString());
+        var cash = GameManager.user!.userGameData.TotalCash;
+        Answer(GameManager.FinishActionData(ActionType.MakeInterior, made.ToString()));
+        Assert.True(GameManager.user!.userGameData.TotalCash < cash);
+        Answer(GameManager.CompleteMakeInterior(made, null));
+        Assert.Equal(InteriorState.NORMAL, StoredItem(made).State);
+        Assert.DoesNotContain(Stored().actionListDto ?? new(), a => a.ActionType == ActionType.MakeInterior);
+
+        // Placed, then moved.
+        var row = TableLocator.storeData.Find(First, false)!;
+        var module = new Building(First, row.Modules).modules[row.Modules[0].order];
+        Answer(GameManager.InstallStoreObject(module, made, false, false, new IntVector3(1, 1, 0), null));
+        Assert.Equal(new ItemInstallInfo(First, module.Desc.order, new IntVector3(1, 1, 0), false, false).ToString(), StoredItem(made).Additional);
+        Answer(GameManager.InstallStoreObject(module, made, true, false, new IntVector3(2, 3, 0), null));
+        Assert.Equal(new ItemInstallInfo(First, module.Desc.order, new IntVector3(2, 3, 0), true, false).ToString(), StoredItem(made).Additional);
+        Assert.Equal(GameManager.user!.invenData.GetInteriorItem(made)!.Additional, StoredItem(made).Additional);
+
+        // The earnings collected.
+        var gold = GameManager.user!.userGameData.Gold;
+        var answer = Answer(GameManager.StoreCollect(First, null));
+        Assert.Equal(answer.LastCalculateTime, StoredStore(First).LastCollectTime);
+        Assert.Equal(GameManager.user!.userGameData.Gold, Stored().userGameDto!.gold);
+        Assert.True(GameManager.user!.userGameData.Gold >= gold);
+    }
+
+    [Fact]
+    public void A_second_store_applied_for_and_won_in_battle_is_stored_with_its_fee_charged_once()
+    {
+        CreatePlayer("Opener");
+        const ulong truckId = 9;
+        EditStoredPlayer(p =>
+        {
+            p.userGameData.Gold = 20_000;
+            p.storeData.storeDataDic[First].SetLevel(3);
+            // With the experience of level 3, so a level check after any answer keeps it there.
+            p.storeData.storeDataDic[First].Exp = TableLocator.storeData.Find(First, false)!.GetLevelupExp(2);
+            p.storeData.storeDataDic[First].StorePos = new IntVector2(4, 4);   // placed on the world map
+            p.foodTruckData.Add(new FoodTruckData(truckId, "truck000001"));
+            p.userGameData.AddADPoint(100);
+        });
+
+        Assert.Null(GameManager.StoreOpenPVE(Second, truckId, new List<string>(), new List<string>(), 40));   // not applied for yet
+
+        Assert.Equal(0, Pelmora.Rules.StoreServiceV2.CheckStoreOpenApplication(GameManager.user!, Second, TimeUtility.Now));
+        Answer(GameManager.StoreOpenApplication(Second, null));
+        var fee = TableLocator.storeData.Find(Second, false)!.OpenData[0].reqGold;
+        Assert.Equal(20_000 - fee, Stored().userGameDto!.gold);
+
+        var battle = Answer(GameManager.StoreOpenPVE(Second, truckId, new List<string> { StarterPlayer.FirstStaffId }, new List<string> { "" }, 40));
+        Assert.True(battle.IsWin);
+        var stored = Stored();
+        Assert.Contains(stored.storeDto!, s => s!.StoreID == Second);
+        Assert.Equal(20_000 - fee, stored.userGameDto!.gold);
+        Assert.Equal(60, stored.userGameDto.adPoint);
+        Assert.True(GameManager.user!.storeData.storeDataDic.ContainsKey(Second));
+        Assert.Equal((20_000 - fee, 60), (GameManager.user!.userGameData.Gold, GameManager.user.userGameData.ADPoint));
+    }
+
+    [Fact]
+    public void A_fever_for_a_store_not_held_is_refused_by_the_server_and_changes_nothing()
+    {
+        CreatePlayer("Fever");
+        var before = StoredData();
+        int? key = null;
+        var answered = false;
+        WWWClient.Instance.PostRequest<StoreFeverStartRequest, StoreFeverStartResponse>(new StoreFeverStartRequest { StoreID = Second }, _ => answered = true, k =>
+        {
+            key = k;
+            return true;
+        });
+        TickUntil(() => answered || key is not null);
+        Assert.Equal(803, key);
+        Assert.Equal(before, StoredData());
+    }
+
+    /// <summary>Ticks until the posted operation is answered; fails on a refusal.</summary>
+    private T Answer<T>(WWWRequest<T>? queued) where T : class
+    {
+        Assert.NotNull(queued);
+        TickUntil(() => queued!.IsDone || ReturnedToLogin());
+        Assert.True(queued!.Response is not null, "the server refused the operation");
+        return queued.Response!;
+    }
+
+    private static bool ReturnedToLogin() => GameManager.user is null;
+
+    /// <summary>Changes the stored player as the server keeps it, then loads it again into the client.</summary>
+    private void EditStoredPlayer(Action<UserData> edit)
+    {
+        var pid = GameManager.user!.Id;
+        var player = new UserData(QuenloJson.ToObject<UserDtoV2>(StoredData())!);
+        edit(player);
+        using (var connection = Open(SqliteOpenMode.ReadWrite))
+        using (var update = connection.CreateCommand())
+        {
+            update.CommandText = "UPDATE player SET data = $d WHERE pid = $p";
+            update.Parameters.AddWithValue("$d", QuenloJson.ToString(player.ToDtoV2()));
+            update.Parameters.AddWithValue("$p", (long)pid);
+            Assert.Equal(1, update.ExecuteNonQuery());
+        }
+        var loaded = false;
+        GameManager.SessionStarted += (_, _) => loaded = true;
+        GameManager.LoadUserProcess(CType.None, "", null);
+        TickUntil(() => loaded);
+    }
+
+    private SqliteConnection Open(SqliteOpenMode mode)
+    {
+        var file = Path.Combine(server.DataFolder, GameDatabase.FileName);
+        var connection = new SqliteConnection(new SqliteConnectionStringBuilder { DataSource = file, Mode = mode, Pooling = false }.ToString());
+        connection.Open();
+        return connection;
+    }
+
+    private string StoredData()
+    {
+        using var connection = Open(SqliteOpenMode.ReadOnly);
+        using var select = connection.CreateCommand();
+        select.CommandText = "SELECT data FROM player";
+        return (string)select.ExecuteScalar()!;
+    }
+
+    private UserDtoV2 Stored() => QuenloJson.ToObject<UserDtoV2>(StoredData())!;
+
+    private UserStoreDtoV2 StoredStore(string storeId) => Stored().storeDto!.Single(s => s!.StoreID == storeId)!;
+
+    private UserObjectItemDtoV2 StoredItem(ulong uid) => Stored().invenDto!.objectItems.Single(o => o.UniqueID == uid);
+}

@@ -1,0 +1,468 @@
+using System.Text;
+using Newtonsoft.Json;
+using Pelmora.Foundation;
+using Pelmora.Foundation.QuenloCommonLib.Json;
+using Pelmora.Guild;
+using Pelmora.Model;
+using Pelmora.Net;
+using Pelmora.Net.Packet;
+using Pelmora.Net.PacketChat;
+using Pelmora.Net.QuenloWebPacketLib;
+using Pelmora.Platform;
+using Pelmora.Tables;
+
+namespace Pelmora.Server.Tests;
+
+/// <summary>
+/// The guild routes answered in-process for several players at once: the guild book in the database, the rights the
+/// server checks itself, the notices the members are sent, and the refusals that change nothing.
+/// </summary>
+public sealed class GuildRouteTests : IDisposable
+{
+    private const int Now = 1_700_000_000;
+    private const int NoGuild = ResponseKey.ERROR_NOT_EXIST_GUILD;
+    private const int NoRight = ResponseKey.ERROR_GUILD_MEMBER_GRADE_CHANGE_PERMISSION;
+    private readonly string folder = Path.Combine(Path.GetTempPath(), "pelmora-guild-route-test-" + Guid.NewGuid().ToString("N"));
+    private readonly GameDatabase database;
+    private readonly WebApiHandler api;
+    private readonly WebSettings keys = new();
+    private readonly List<(ulong Pid, SERVER_NOTIFY Code, string Text)> notices = new();
+
+    public GuildRouteTests()
+    {
+        AssetManager.Reset();
+        TableLocator.ClearTableData();
+        SampleDataSet.Locate().Install();
+        new TableLoadSequence().RunToEnd();
+        database = new GameDatabase(folder);
+        database.GuildNotice = (pid, code, text) => notices.Add((pid, code, text));
+        api = new WebApiHandler(new ServerSettings { DataFolder = folder }, database, keys) { Clock = () => Now };
+    }
+
+    public void Dispose()
+    {
+        database.Dispose();
+        Microsoft.Data.Sqlite.SqliteConnection.ClearAllPools();
+        Directory.Delete(folder, true);
+        AssetManager.Reset();
+        TableLocator.ClearTableData();
+    }
+
+    private sealed class Player(ulong pid, TestWebSession session)
+    {
+        public ulong Pid { get; } = pid;
+        public TestWebSession Session { get; } = session;
+    }
+
+    private (int Result, int ResKey, T? Answer) Post<T>(TestWebSession session, QuenloWebReqPacket packet, bool secure = false) where T : class
+    {
+        var route = QuenloWebPacketUtil.GetRequestAttribute(packet.GetType())!.Url;
+        var envelope = new QuenloWebRequest { Header = packet.SerializeHeader(session, keys.HeaderKey, keys.HeaderIV) };
+        envelope.Data = packet.SerializeContent(session);
+        var text = api.Handle(route, Encoding.UTF8.GetBytes(QuenloJson.ToString(envelope)), secure);
+        var preLogin = typeof(T) == typeof(LoginAccountResponse);
+        var response = JsonConvert.DeserializeObject<QuenloWebResponse>(text)!;
+        var header = QuenloWebPacketUtil.DeserializeResponse(keys.HeaderKey, keys.HeaderIV,
+            preLogin ? keys.PreLoginResponseKey : session.Key, preLogin ? keys.PreLoginResponseIV : session.IV, response, out _, out var data)!;
+        if (!preLogin) session.Serial++;
+        return (header.Result, header.ResKey, QuenloJson.ToObject<T>(data));
+    }
+
+    private (int Result, int ResKey, T? Answer) Post<T>(Player player, QuenloWebReqPacket packet) where T : class => Post<T>(player.Session, packet);
+
+    /// <summary>A new player; a founder also gets the cash and the Beanie's grade a founding needs.</summary>
+    private Player NewPlayer(string name, bool founder = false)
+    {
+        var session = new TestWebSession(keys);
+        var (_, _, login) = Post<LoginAccountResponse>(session, new LoginAccountRequest { LoginID = "device-" + name }, secure: true);
+        session.Token = login!.UTeamIax!;
+        session.Key = login.TeamIax!;
+        session.IV = login.FlowIax!;
+        Assert.Equal(0, Post<CreateUserDataResponse>(session, new CreateUserDataRequest { UserName = name }).Result);
+        var player = new Player(login.PID, session);
+        Edit(player, dto =>
+        {
+            dto.userGameDto!.name = name;
+            dto.userGameDto.worldId = name;
+            dto.userGameDto.worldMapServerNo = 1;
+            if (!founder) return;
+            dto.userGameDto.systemCash = 1000;
+            dto.characterDto!.RemoveAll(c => c.ID == Pelmora.Rules.GuildService.FounderBeanieId);
+            dto.characterDto.Add(new CharacterDtoV2 { ID = Pelmora.Rules.GuildService.FounderBeanieId, Grade = 5, GiftTime = int.MaxValue });
+        });
+        return player;
+    }
+
+    private UserDtoV2 Stored(Player player) => QuenloJson.ToObject<UserDtoV2>(database.LoadPlayer(player.Pid)!)!;
+
+    private void Edit(Player player, Action<UserDtoV2> edit)
+    {
+        var dto = Stored(player);
+        edit(dto);
+        database.SavePlayer(player.Pid, QuenloJson.ToString(dto), Now);
+    }
+
+    private GuildInfoDto Found(Player founder, string name = "Roasters", string alias = "RST", byte privacy = 1)
+    {
+        var (result, key, answer) = Post<GuildCreateResonse>(founder, new GuildCreateRequest
+        {
+            GuildName = name, GuildAlias = alias, Notice = "hello", BackgroundImage = 1, CenterImage = 2, Privacy = privacy,
+        });
+        Assert.Equal((0, 0), (result, key));
+        return answer!.GuildInfo!;
+    }
+
+    private static (int, int) Code<T>((int Result, int ResKey, T? Answer) answer) => (answer.Result, answer.ResKey);
+
+    [Fact]
+    public void A_founded_guild_is_stored_with_its_master_and_paid_for()
+    {
+        var founder = NewPlayer("Anna", founder: true);
+        var guild = Found(founder);
+
+        var stored = database.Guild(guild.guildID)!;
+        Assert.Equal(("Roasters", "RST", founder.Pid, 1), (stored.guildName, stored.guildAlias, stored.masterID, stored.memberCount));
+        var master = database.GuildMember(founder.Pid)!;
+        Assert.Equal(((int)GuildMemberType.Master, guild.guildID), (master.memberType, master.guildID));
+        var player = Stored(founder);
+        Assert.Equal((guild.guildID, 700), (player.userGameDto!.guildID, player.userGameDto.systemCash));
+        Assert.Equal(guild.guildID, player.guildInfoDto!.guildID);
+
+        // The name and the initials are taken in any letter case, and one guild at a time.
+        var other = NewPlayer("Ben", founder: true);
+        Assert.Equal((-1, ResponseKey.ERROR_ALREADY_EXIST_GUILD_NAME), Code(Post<GuildCreateResonse>(other, new GuildCreateRequest { GuildName = "roasters", GuildAlias = "ZZ" })));
+        Assert.Equal((-1, ResponseKey.ERROR_ALREADY_EXIST_GUILD_ALIAS), Code(Post<GuildCreateResonse>(other, new GuildCreateRequest { GuildName = "Other", GuildAlias = "rst" })));
+        Assert.Equal((-1, ResponseKey.ERROR_ALREADY_GUILD_JOINED), Code(Post<GuildCreateResonse>(founder, new GuildCreateRequest { GuildName = "Second", GuildAlias = "SC" })));
+    }
+
+    [Theory]
+    [InlineData("A", "AB", 902)]          // a name of one letter
+    [InlineData("Good", "A_", 903)]       // initials of Latin letters and digits only
+    [InlineData("Good", "GD", 204, false)] // no founding cash
+    public void A_founding_the_rules_refuse_stores_nothing(string name, string alias, int code, bool founder = true)
+    {
+        var player = NewPlayer("Cara", founder);
+        var before = database.LoadPlayer(player.Pid);
+        Assert.Equal((-1, code), Code(Post<GuildCreateResonse>(player, new GuildCreateRequest { GuildName = name, GuildAlias = alias })));
+        Assert.Equal(before, database.LoadPlayer(player.Pid));
+        Assert.Null(database.GuildMember(player.Pid));
+    }
+
+    [Fact]
+    public void A_join_request_waits_until_a_member_with_the_right_accepts_it()
+    {
+        var founder = NewPlayer("Anna", founder: true);
+        var guild = Found(founder);
+        var joiner = NewPlayer("Ben");
+        var other = NewPlayer("Cid");
+
+        var (_, key, join) = Post<GuildJoinResonse>(joiner, new GuildJoinRequest { GuildUID = guild.guildID });
+        Assert.Equal((0, false), (key, join!.IsJoinSuccess));
+        Assert.Equal([guild.guildID], Post<GuildMyJoinListResonse>(joiner, new GuildMyJoinListRequest()).Answer!.MyJoinList);
+        Assert.Null(database.GuildMember(joiner.Pid));
+        var list = Post<GuildJoinListResonse>(founder, new GuildJoinListRequest()).Answer!.GuildJoinRequestList;
+        Assert.Equal(("Ben", joiner.Pid), (Assert.Single(list).userName, list[0].userPID));
+
+        // A player outside the guild cannot answer the request.
+        Assert.Equal((-1, NoGuild), Code(Post<GuildJoinAcceptResonse>(other, new GuildJoinAcceptRequest { IsAccept = true, TargetUserPID = joiner.Pid })));
+
+        var (result, _, accepted) = Post<GuildJoinAcceptResonse>(founder, new GuildJoinAcceptRequest { IsAccept = true, TargetUserPID = joiner.Pid });
+        Assert.Equal(0, result);
+        Assert.Empty(accepted!.ReqList);
+        Assert.Equal(2, accepted.GuildInfo!.memberCount);
+        Assert.Equal(guild.guildID, database.GuildMember(joiner.Pid)!.guildID);
+        Assert.Equal(guild.guildID, Stored(joiner).userGameDto!.guildID); // the joiner's next load shows the guild
+        Assert.Contains((joiner.Pid, SERVER_NOTIFY.GUILD_JOIN, $"{joiner.Pid}:Ben"), notices);
+        Assert.Contains((founder.Pid, SERVER_NOTIFY.GUILD_JOIN, $"{joiner.Pid}:Ben"), notices);
+
+        var joined = Post<JoinedGuildInfoResonse>(joiner, new JoinedGuildInfoRequest()).Answer!;
+        Assert.Equal(new[] { founder.Pid, joiner.Pid }, joined.GuildMemberList.Select(m => m.userPID));
+    }
+
+    [Fact]
+    public void A_member_without_the_right_is_refused_every_administration_change_and_nothing_changes()
+    {
+        var founder = NewPlayer("Anna", founder: true);
+        var guild = Found(founder, privacy: 2);
+        var member = NewPlayer("Ben");
+        Assert.True(Post<GuildJoinResonse>(member, new GuildJoinRequest { GuildUID = guild.guildID }).Answer!.IsJoinSuccess);
+        var book = QuenloJson.ToString(database.Guild(guild.guildID));
+
+        Assert.Equal((-1, NoRight), Code(Post<GuildInfoChangeResonse>(member, new GuildInfoChangeRequest
+        {
+            GuildName = "Taken", GuildAlias = "TK", BackgroundImage = 1, CenterImage = 2, Privacy = 2,
+        })));
+        Assert.Equal((-1, NoRight), Code(Post<GuildInfoChangeResonse>(member, new GuildInfoChangeRequest
+        {
+            GuildName = guild.guildName, GuildAlias = guild.guildAlias, BackgroundImage = 1, CenterImage = 2, Privacy = 2, NoticeChanged = true, Notice = "mine now",
+        })));
+        Assert.Equal((-1, NoRight), Code(Post<GuildKickOutResonse>(member, new GuildKickOutRequest { KickOutUserUID = founder.Pid })));
+        Assert.Equal((-1, NoRight), Code(Post<ChangeMemberTypeResonse>(member, new ChangeMemberTypeRequest { UserPID = member.Pid, MemberType = GuildMemberType.Normal_4 })));
+        Assert.Equal((-1, ResponseKey.ERROR_NOT_MASTER), Code(Post<ChangeAuthorityResonse>(member, new ChangeAuthorityRequest
+        {
+            GuildAuthList = [new(GuildMemberType.Normal_1, GuildAuthority.ALL)],
+        })));
+        Assert.Equal((-1, ResponseKey.ERROR_NOT_MASTER), Code(Post<GuildMasterAppointResonse>(member, new GuildMasterAppointRequest { NewMasterPID = member.Pid })));
+        Assert.Equal((-1, NoRight), Code(Post<GuildInviteResonse>(member, new GuildInviteRequest { TargetUserPID = NewPlayer("Cid").Pid })));
+        Assert.Equal((-1, NoRight), Code(Post<GuildOfficeExpandResponse>(member, new GuildOfficeExpandRequest { expandOrder = 1 })));
+        Assert.Equal(book, QuenloJson.ToString(database.Guild(guild.guildID)));
+        Assert.Equal((int)GuildMemberType.Normal_1, database.GuildMember(member.Pid)!.memberType);
+
+        // Once the master gives the grade the right, the same change goes through.
+        var rights = GuildAuthority.NORMAL_1 | GuildAuthority.GUILD_NOTICE_MANAGE;
+        Assert.Equal(0, Post<ChangeAuthorityResonse>(founder, new ChangeAuthorityRequest { GuildAuthList = [new(GuildMemberType.Normal_1, rights)] }).Result);
+        var (result, _, changed) = Post<GuildInfoChangeResonse>(member, new GuildInfoChangeRequest
+        {
+            GuildName = guild.guildName, GuildAlias = guild.guildAlias, BackgroundImage = 1, CenterImage = 2, Privacy = 2, NoticeChanged = true, Notice = "mine now",
+        });
+        Assert.Equal((0, "mine now"), (result, changed!.ChangedGuildInfo!.notice));
+        Assert.Contains((founder.Pid, SERVER_NOTIFY.GUILD_NOTICE_CHANGE, ""), notices);
+    }
+
+    [Fact]
+    public void Donations_take_each_matter_from_its_own_stock_and_raise_the_guild_and_the_donor()
+    {
+        var founder = NewPlayer("Anna", founder: true);
+        var guild = Found(founder, privacy: 2);
+        var before = Stored(founder).userGameDto!;
+        var was = new UserData(Stored(founder)).userGameData;
+
+        var (result, _, donated) = Post<GuildIMaterialDonationResponse>(founder, new GuildIMaterialDonationRequest
+        {
+            Beanvalue = 10, MilkValue = 20, FruitValue = 30, GrainValue = 40, GoldValue = 50,
+        });
+        Assert.Equal(0, result);
+        var after = Stored(founder).userGameDto!;
+        var player = new UserData(Stored(founder));
+        Assert.Equal(
+            (was.GetBeans(Now) - 10, was.GetMilks(Now) - 20, was.GetFruits(Now) - 30, was.GetGrains(Now) - 40, before.gold - 50),
+            (player.userGameData.GetBeans(Now), player.userGameData.GetMilks(Now), player.userGameData.GetFruits(Now), player.userGameData.GetGrains(Now), after.gold));
+        Assert.Equal((15L, 15L), (donated!.AddGuildPoint, donated.AddGuildExp));
+        Assert.Equal(15, database.Guild(guild.guildID)!.decoPoint);
+        Assert.Equal(15, database.GuildMember(founder.Pid)!.contribution);
+
+        // More than the player holds is refused and nothing changes.
+        var stored = database.LoadPlayer(founder.Pid);
+        Assert.Equal((-1, ResponseKey.ERROR_NOT_ENOUGH_MATERIAL), Code(Post<GuildIMaterialDonationResponse>(founder, new GuildIMaterialDonationRequest { GoldValue = long.MaxValue })));
+        Assert.Equal((-1, ResponseKey.ERROR_REQUEST_DATA), Code(Post<GuildIMaterialDonationResponse>(founder, new GuildIMaterialDonationRequest { Beanvalue = -5, GoldValue = 10 })));
+        Assert.Equal(stored, database.LoadPlayer(founder.Pid));
+        Assert.Equal(15, database.Guild(guild.guildID)!.decoPoint);
+    }
+
+    [Fact]
+    public void Leaving_ends_the_membership_tells_the_others_and_the_last_one_out_ends_the_guild()
+    {
+        var founder = NewPlayer("Anna", founder: true);
+        var guild = Found(founder, privacy: 2);
+        var member = NewPlayer("Ben");
+        Post<GuildJoinResonse>(member, new GuildJoinRequest { GuildUID = guild.guildID });
+
+        Assert.Equal((-1, ResponseKey.ERROR_NOT_MASTER), Code(Post<GuildWithdrawResonse>(founder, new GuildWithdrawRequest())));
+        Assert.Equal(0, Post<GuildWithdrawResonse>(member, new GuildWithdrawRequest()).Result);
+        Assert.Null(database.GuildMember(member.Pid));
+        Assert.Equal(0UL, Stored(member).userGameDto!.guildID);
+        Assert.Contains((founder.Pid, SERVER_NOTIFY.GUILD_OUT, $"{member.Pid}:Ben"), notices);
+        Assert.Equal((-1, NoGuild), Code(Post<GuildInfoResonse>(member, new GuildInfoRequest())));
+
+        Assert.Equal(0, Post<GuildWithdrawResonse>(founder, new GuildWithdrawRequest()).Result);
+        Assert.Null(database.Guild(guild.guildID));
+    }
+
+    [Fact]
+    public void Computer_guilds_can_be_found_and_an_open_one_takes_a_new_player_in_at_once()
+    {
+        var player = NewPlayer("Dora");
+        var found = Post<GuildSearchResonse>(player, new GuildSearchRequest { GuildName = "bean" }).Answer!.GuildInfoList;
+        var open = Assert.Single(found);
+        Assert.Equal(("BeanCircle", 2), (open.guildName, (int)open.privacy));
+        Assert.Empty(Post<GuildSearchResonse>(player, new GuildSearchRequest { GuildName = "%" }).Answer!.GuildInfoList);
+        var recommended = Post<GuildRecommendListResonse>(player, new GuildRecommendListRequest()).Answer!.GuildList;
+        Assert.DoesNotContain(recommended, g => g.privacy == 0);
+
+        var (_, _, join) = Post<GuildJoinResonse>(player, new GuildJoinRequest { GuildUID = open.guildID });
+        Assert.Equal((true, "BeanCircle"), (join!.IsJoinSuccess, join.GuildName));
+        Assert.Equal(open.memberCount + 1, database.Guild(open.guildID)!.memberCount);
+
+        var closed = Post<GuildSearchResonse>(NewPlayer("Eve"), new GuildSearchRequest { GuildName = "Grain" }).Answer!.GuildInfoList.Single();
+        var (result, key, refused) = Post<GuildJoinResonse>(NewPlayer("Fay"), new GuildJoinRequest { GuildUID = closed.guildID });
+        Assert.Equal((0, ResponseKey.ERROR_REQUEST_DATA, false), (result, key, refused!.IsJoinSuccess));
+    }
+
+    [Fact]
+    public void The_guild_channel_is_heard_by_members_only()
+    {
+        var founder = NewPlayer("Anna", founder: true);
+        var guild = Found(founder);
+        Assert.True(api.IsGuildMember(founder.Pid, guild.guildID));
+        Assert.False(api.IsGuildMember(founder.Pid, guild.guildID + 1));
+        Assert.False(api.IsGuildMember(NewPlayer("Ben").Pid, guild.guildID));
+    }
+
+    [Fact]
+    public void Only_the_master_buys_decorations_and_the_guild_book_keeps_them()
+    {
+        var founder = NewPlayer("Anna", founder: true);
+        var guild = Found(founder, privacy: 2);
+        var member = NewPlayer("Ben");
+        Post<GuildJoinResonse>(member, new GuildJoinRequest { GuildUID = guild.guildID });
+        var deco = TableLocator.guildDecoData.All().First();
+        var info = database.Guild(guild.guildID)!;
+        info.decoPoint = deco.ReqGuildPoint + 5;
+        database.SaveGuild(info);
+
+        Assert.Equal((-1, NoRight), Code(Post<BuyGuildDecoItemResponse>(member, new BuyGuildDecoItemRequest { ItemID = deco.Id })));
+        var (result, _, bought) = Post<BuyGuildDecoItemResponse>(founder, new BuyGuildDecoItemRequest { ItemID = deco.Id });
+        Assert.Equal(0, result);
+        Assert.NotEqual(0UL, bought!.MakeItemUID);
+        Assert.Equal(5, database.Guild(guild.guildID)!.decoPoint);
+        var office = database.Office(guild.guildID).inventory;
+        Assert.Contains(office.objectItems.Select(o => o.UniqueID).Concat(office.tileItems.Select(t => t.UniqueID)), uid => uid == bought.MakeItemUID);
+    }
+
+    [Fact]
+    public void A_call_taken_back_leaves_the_guild_book_as_it_was()
+    {
+        using (var transaction = database.Begin())
+        {
+            database.BeginCall();
+            database.CreateGuild(new GuildInfoDto { guildName = "Gone", guildAlias = "GN" }, new GameDatabase.GuildOfficeRecord(), false);
+            database.EndCall(keep: false);
+            database.BeginCall();
+            database.CreateGuild(new GuildInfoDto { guildName = "Kept", guildAlias = "KP" }, new GameDatabase.GuildOfficeRecord(), false);
+            database.EndCall(keep: true);
+            transaction.Commit();
+        }
+        Assert.False(database.GuildNameTaken("Gone"));
+        Assert.True(database.GuildNameTaken("Kept"));
+    }
+
+    [Fact]
+    public void A_gift_is_opened_once_per_member_and_the_daily_gift_once_a_day()
+    {
+        var player = NewPlayer("Gus");
+        var open = Post<GuildSearchResonse>(player, new GuildSearchRequest { GuildName = "BeanCircle" }).Answer!.GuildInfoList.Single();
+        Assert.True(Post<GuildJoinResonse>(player, new GuildJoinRequest { GuildUID = open.guildID }).Answer!.IsJoinSuccess);
+
+        var gift = Assert.Single(Post<GuildGiftInfoListResonse>(player, new GuildGiftInfoListRequest()).Answer!.GiftInfoList!);
+        var type = TableLocator.guildGiftListData.Find(gift.giftTableId, false)!.GiftCategory;
+        Assert.Equal((-1, ResponseKey.ERROR_REQUEST_DATA), Code(Post<GuildGiftRewardResonse>(player, new GuildGiftRewardRequest { getAll = true, GiftType = type })));
+        var (result, _, opened) = Post<GuildGiftRewardResonse>(player, new GuildGiftRewardRequest { uid = gift.giftUID, GiftType = type });
+        Assert.Equal((0, gift.giftUID), (result, Assert.Single(opened!.giftListUID)));
+        Assert.Empty(Post<GuildGiftInfoListResonse>(player, new GuildGiftInfoListRequest()).Answer!.GiftInfoList!);
+        Assert.Equal((-1, ResponseKey.ERROR_NOT_EXIST_GUILDGIFT_UID),
+            Code(Post<GuildGiftRewardResonse>(player, new GuildGiftRewardRequest { uid = gift.giftUID, GiftType = type })));
+
+        var (today, _, daily) = Post<GuildTodayGiftResponse>(player, new GuildTodayGiftRequest());
+        Assert.Equal((0, Now), (today, daily!.RecievedTime));
+        Assert.Equal(Now, new UserData(Stored(player)).userBlobData.GuildTodayGiftLastTime);
+        Assert.Equal((-1, ResponseKey.ERROR_NOT_TIME_TO_RECEIVE), Code(Post<GuildTodayGiftResponse>(player, new GuildTodayGiftRequest())));
+    }
+
+    [Fact]
+    public void Help_is_counted_once_per_helper_and_shortens_the_requesters_action_when_it_asks()
+    {
+        var founder = NewPlayer("Anna", founder: true);
+        var guild = Found(founder, privacy: 2);
+        var helper = NewPlayer("Ben");
+        Post<GuildJoinResonse>(helper, new GuildJoinRequest { GuildUID = guild.guildID });
+        Edit(founder, dto => dto.actionListDto = [new ActionDtoV2 { ActionType = ActionType.Research, ActionId = "r1", StartTime = Now - 10, EndTime = Now + 3600, Amount = 1 }]);
+
+        Assert.Equal((-1, ResponseKey.ERROR_NOT_EXIST_SUPPORT_INFO),
+            Code(Post<GuildSupportResonse>(founder, new GuildSupportRequest { IsRequest = true, type = ActionType.MakeInterior })));
+        var (asked, _, request) = Post<GuildSupportResonse>(founder, new GuildSupportRequest { IsRequest = true, type = ActionType.Research, tableId = "r1" });
+        Assert.Equal((0, "r1"), (asked, Assert.Single(request!.SupportDataList!).tableId));
+        Assert.Equal((-1, ResponseKey.ERROR_ALREADY_SUPPORT_REQUEST),
+            Code(Post<GuildSupportResonse>(founder, new GuildSupportRequest { IsRequest = true, type = ActionType.Research, tableId = "r1" })));
+        Assert.Contains(notices, n => n.Pid == helper.Pid && n.Code == SERVER_NOTIFY.GUILD_SUPPORT_REQUESTED);
+
+        // The requester cannot help itself; the helper helps once.
+        Assert.Equal((-1, ResponseKey.ERROR_GUILD_SUPPORT_MY_WORK),
+            Code(Post<GuildSupportResonse>(founder, new GuildSupportRequest { TargetUserPID = founder.Pid, tableId = "r1" })));
+        var (helped, _, help) = Post<GuildSupportResonse>(helper, new GuildSupportRequest { TargetUserPID = founder.Pid, tableId = "r1" });
+        Assert.Equal((0, 1, false), (helped, help!.SupportDataList!.Single().curCount, help.SupportDataList![0].isEnableSupport));
+        Assert.Equal((-1, ResponseKey.ERROR_ALREADY_SUPPORTOR),
+            Code(Post<GuildSupportResonse>(helper, new GuildSupportRequest { TargetUserPID = founder.Pid, tableId = "r1" })));
+
+        var (_, _, notice) = Post<GuildSupportNoticeResonse>(founder, new GuildSupportNoticeRequest());
+        var seconds = TableLocator.constantData.Find("constantData_supportGuildTime", false)!.ToInt();
+        Assert.Equal(new KeyValuePair<ActionType, int>(ActionType.Research, Now + 3600 - seconds), Assert.Single(notice!.NoticeList));
+        Assert.Equal(Now + 3600 - seconds, Stored(founder).actionListDto!.Single().EndTime);
+        Assert.Empty(Post<GuildSupportNoticeResonse>(founder, new GuildSupportNoticeRequest()).Answer!.NoticeList); // counted once
+    }
+
+    [Fact]
+    public void An_invitation_is_sent_once_and_accepting_it_joins_the_guild()
+    {
+        var founder = NewPlayer("Anna", founder: true);
+        var guild = Found(founder, privacy: 0);
+        var guest = NewPlayer("Ben");
+        Assert.Equal(0, Post<GuildInviteResonse>(founder, new GuildInviteRequest { TargetUserPID = guest.Pid }).Result);
+        Assert.Equal((-1, ResponseKey.ERROR_ALREADY_INVITED_GUILD), Code(Post<GuildInviteResonse>(founder, new GuildInviteRequest { TargetUserPID = guest.Pid })));
+        Assert.Equal([guild.guildID], Post<GuildMyJoinListResonse>(guest, new GuildMyJoinListRequest()).Answer!.MyInviteList);
+        Assert.Equal((-1, NoGuild), Code(Post<GuildInviteAcceptResonse>(NewPlayer("Cid"), new GuildInviteAcceptRequest { GuildID = guild.guildID, IsAccept = true })));
+
+        var (result, _, accepted) = Post<GuildInviteAcceptResonse>(guest, new GuildInviteAcceptRequest { GuildID = guild.guildID, IsAccept = true });
+        Assert.Equal((0, GuildAuthority.NORMAL_1, 2), (result, accepted!.guildAuthority, accepted.ResultGuildInfo!.memberCount));
+        Assert.Empty(Post<GuildMyJoinListResonse>(guest, new GuildMyJoinListRequest()).Answer!.MyInviteList);
+        Assert.Equal((-1, ResponseKey.ERROR_ALREADY_GUILD_JOINED), Code(Post<GuildInviteResonse>(founder, new GuildInviteRequest { TargetUserPID = guest.Pid })));
+    }
+
+    [Fact]
+    public void The_master_sets_grades_hands_over_the_role_and_expels_members_below_it()
+    {
+        var founder = NewPlayer("Anna", founder: true);
+        var guild = Found(founder, privacy: 2);
+        var ben = NewPlayer("Ben");
+        var cid = NewPlayer("Cid");
+        Post<GuildJoinResonse>(ben, new GuildJoinRequest { GuildUID = guild.guildID });
+        Post<GuildJoinResonse>(cid, new GuildJoinRequest { GuildUID = guild.guildID });
+
+        Assert.Equal((-1, NoRight), Code(Post<ChangeMemberTypeResonse>(founder, new ChangeMemberTypeRequest { UserPID = ben.Pid, MemberType = GuildMemberType.Master })));
+        var (_, _, graded) = Post<ChangeMemberTypeResonse>(founder, new ChangeMemberTypeRequest { UserPID = ben.Pid, MemberType = GuildMemberType.Normal_4 });
+        Assert.Equal((int)GuildMemberType.Normal_4, graded!.MemberInfoDto!.memberType);
+        Assert.Equal(0, Post<ChangeMemberNameResonse>(founder, new ChangeMemberNameRequest { MemberType = GuildMemberType.Normal_4, NewName = "Elder" }).Result);
+        Assert.Contains(new KeyValuePair<GuildMemberType, string>(GuildMemberType.Normal_4, "Elder"), database.Guild(guild.guildID)!.memberTypeNameList!);
+
+        var (_, _, handed) = Post<GuildMasterAppointResonse>(founder, new GuildMasterAppointRequest { NewMasterPID = ben.Pid });
+        Assert.Equal(ben.Pid, handed!.GuildInfo!.masterID);
+        Assert.Equal((int)GuildMemberType.Normal_4, database.GuildMember(founder.Pid)!.memberType);
+        Assert.Contains((cid.Pid, SERVER_NOTIFY.GUILD_MASTER_APPOINT, "Ben"), notices);
+
+        // The new master expels a member below it; the former master, now of the fourth grade, cannot expel the master.
+        Assert.Equal((-1, NoRight), Code(Post<GuildKickOutResonse>(founder, new GuildKickOutRequest { KickOutUserUID = ben.Pid })));
+        var (kicked, _, after) = Post<GuildKickOutResonse>(ben, new GuildKickOutRequest { KickOutUserUID = cid.Pid });
+        Assert.Equal((0, 2), (kicked, after!.GuildInfo!.memberCount));
+        Assert.Null(database.GuildMember(cid.Pid));
+        Assert.Equal(0UL, Stored(cid).userGameDto!.guildID);
+        Assert.Contains((cid.Pid, SERVER_NOTIFY.GUILD_OUT, $"{cid.Pid}:Cid"), notices);
+    }
+
+    [Fact]
+    public void Office_changes_work_on_the_guild_book_and_a_reform_is_paid_with_decoration_points()
+    {
+        var founder = NewPlayer("Anna", founder: true);
+        var guild = Found(founder);
+        var info = database.Guild(guild.guildID)!;
+        info.decoPoint = 1000;
+        database.SaveGuild(info);
+        var floor = TableLocator.guildDecoData.All().First(d => TableLocator.storeObjectData.Find(d.Id, false) is FloorTileDataDescriptor);
+        var tile = Post<BuyGuildDecoItemResponse>(founder, new BuyGuildDecoItemRequest { ItemID = floor.Id }).Answer!.MakeItemUID;
+        var module = TableLocator.guildOfficeData.Find(Pelmora.Rules.GuildService.OfficeId, false)!.Modules!.First().order;
+
+        Assert.Equal(0, Post<GuildChangeFloorTileResponse>(founder, new GuildChangeFloorTileRequest { moduleOrder = module, floorTileUId = tile }).Result);
+        var laid = new GuildInventoryData(database.Office(guild.guildID).inventory).GetInstalledFloorTile(Pelmora.Rules.GuildService.OfficeId, module);
+        Assert.Equal(tile, laid!.UniqueID);
+        Assert.Equal((-1, 1), Code(Post<GuildChangeFloorTileResponse>(founder, new GuildChangeFloorTileRequest { moduleOrder = module, floorTileUId = tile })));
+
+        var office = TableLocator.guildOfficeData.Find(Pelmora.Rules.GuildService.OfficeId, false)!;
+        var necessary = office.Necessaries!.First(n => TableLocator.objectData.Find(n.objId, false) is not null);
+        var cost = TableLocator.objectData.Find(necessary.objId, false)!.ReformGold;
+        Assert.Equal(0, Post<GuildReformInteriorResponse>(founder, new GuildReformInteriorRequest { necessaryType = necessary.category, variation = 1 }).Result);
+        Assert.Contains(new KeyValuePair<NecessaryType, int>(necessary.category, 1), database.Office(guild.guildID).necessaries);
+        var decoPoint = database.Guild(guild.guildID)!.decoPoint;
+        Assert.Equal(1000 - floor.ReqGuildPoint - cost, decoPoint);
+        Assert.Equal((-1, ResponseKey.ERROR_CHECK_REFORM_INTERIOR),
+            Code(Post<GuildReformInteriorResponse>(founder, new GuildReformInteriorRequest { necessaryType = necessary.category, variation = 1 })));
+        Assert.Equal(decoPoint, database.Guild(guild.guildID)!.decoPoint);
+    }
+}

@@ -1,0 +1,186 @@
+using System.Text;
+using Newtonsoft.Json;
+using Pelmora.Foundation;
+using Pelmora.Foundation.QuenloCommonLib.Json;
+using Pelmora.Model;
+using Pelmora.Net;
+using Pelmora.Net.Packet;
+using Pelmora.Net.QuenloWebPacketLib;
+using Pelmora.Store;
+using Pelmora.Tables;
+
+namespace Pelmora.Server.Tests;
+
+/// <summary>
+/// The store, interior and ad routes answered in-process on the rule road: what the rules refuse stores nothing;
+/// what they allow is applied to the stored player.
+/// </summary>
+public sealed class StoreOperationRouteTests : IDisposable
+{
+    private const int Now = 1_700_000_000;
+    private readonly string folder = Path.Combine(Path.GetTempPath(), "pelmora-store-operation-test-" + Guid.NewGuid().ToString("N"));
+    private readonly GameDatabase database;
+    private readonly WebApiHandler api;
+    private readonly WebSettings keys = new();
+    private readonly TestWebSession session;
+    private int clock = Now;
+
+    public StoreOperationRouteTests()
+    {
+        // The routes run the client's rules, which read the sample tables of this thread's session.
+        Platform.AssetManager.Reset();
+        TableLocator.ClearTableData();
+        SampleDataSet.Locate().Install();
+        new TableLoadSequence().RunToEnd();
+        database = new GameDatabase(folder);
+        api = new WebApiHandler(new ServerSettings { DataFolder = folder }, database, keys) { Clock = () => clock };
+        session = new TestWebSession(keys);
+    }
+
+    public void Dispose()
+    {
+        database.Dispose();
+        Microsoft.Data.Sqlite.SqliteConnection.ClearAllPools();
+        Directory.Delete(folder, true);
+        TableLocator.ClearTableData();
+        Platform.AssetManager.Reset();
+        Core.GameSession.EndThreadSession();
+    }
+
+    private (int Result, int ResKey, T? Answer) Post<T>(QuenloWebReqPacket packet, bool secure = false) where T : class
+    {
+        var route = QuenloWebPacketUtil.GetRequestAttribute(packet.GetType())!.Url;
+        var envelope = new QuenloWebRequest { Header = packet.SerializeHeader(session, keys.HeaderKey, keys.HeaderIV) };
+        envelope.Data = packet.SerializeContent(session);
+        var text = api.Handle(route, Encoding.UTF8.GetBytes(QuenloJson.ToString(envelope)), secure);
+        var preLogin = typeof(T) == typeof(LoginAccountResponse);
+        var response = JsonConvert.DeserializeObject<QuenloWebResponse>(text)!;
+        var header = QuenloWebPacketUtil.DeserializeResponse(keys.HeaderKey, keys.HeaderIV,
+            preLogin ? keys.PreLoginResponseKey : session.Key, preLogin ? keys.PreLoginResponseIV : session.IV, response, out _, out var data)!;
+        if (!preLogin) session.Serial++;
+        return (header.Result, header.ResKey, QuenloJson.ToObject<T>(data));
+    }
+
+    private ulong CreatePlayer()
+    {
+        var (_, _, login) = Post<LoginAccountResponse>(new LoginAccountRequest { LoginID = "device-store-operations" }, secure: true);
+        session.Token = login!.UTeamIax!;
+        session.Key = login.TeamIax!;
+        session.IV = login.FlowIax!;
+        Assert.Equal(0, Post<CreateUserDataResponse>(new CreateUserDataRequest { UserName = "Bea" }).Result);
+        return login.PID;
+    }
+
+    private UserDtoV2 Stored(ulong pid) => QuenloJson.ToObject<UserDtoV2>(database.LoadPlayer(pid)!)!;
+
+    private int Refused<T>(QuenloWebReqPacket packet) where T : class
+    {
+        var (result, key, _) = Post<T>(packet);
+        Assert.NotEqual(0, result);
+        return key;
+    }
+
+    [Theory]
+    [InlineData(typeof(StoreChargeMatterFullRequest))]
+    [InlineData(typeof(StoreSetStaffRequest))]
+    [InlineData(typeof(StoreSetMenuRequest))]
+    [InlineData(typeof(StoreRegistSignatureMenuRequest))]
+    [InlineData(typeof(UnlockSignatureMenuRequest))]
+    [InlineData(typeof(StoreUpgradeObjectRequest))]
+    [InlineData(typeof(InstallObjectRequest))]
+    [InlineData(typeof(RemoveObjectRequest))]
+    [InlineData(typeof(MoveNecessaryObjectRequest))]
+    [InlineData(typeof(ChangeFloorTileRequest))]
+    [InlineData(typeof(ChangeWallTileRequest))]
+    [InlineData(typeof(StoreCollectRequest))]
+    [InlineData(typeof(SetStoreNameRequest))]
+    [InlineData(typeof(StoreOpenApplicationRequest))]
+    [InlineData(typeof(StoreOpenPVERequest))]
+    [InlineData(typeof(StoreExpandRequest))]
+    [InlineData(typeof(NPCTalkRequest))]
+    [InlineData(typeof(StoreManageResumeRequest))]
+    [InlineData(typeof(StoreFeverStartRequest))]
+    [InlineData(typeof(AddStoreADRequest))]
+    [InlineData(typeof(StoreReliefSuppliesRequest))]
+    [InlineData(typeof(StoreTouchObjectRequest))]
+    [InlineData(typeof(StoreInfluencerRewardRequest))]
+    [InlineData(typeof(StartMakeInteriorRequest))]
+    [InlineData(typeof(CompleteMakeInteriorRequest))]
+    [InlineData(typeof(FinishActionDataRequest))]
+    [InlineData(typeof(OpenInteriorMakeSlotRequest))]
+    [InlineData(typeof(UpgradeInteriorRequest))]
+    [InlineData(typeof(ReformInteriorRequest))]
+    [InlineData(typeof(UseItemByAdRequest))]
+    public void Every_store_and_interior_request_is_answered_on_the_rule_road(Type request)
+    {
+        var route = QuenloWebPacketUtil.GetRequestAttribute(request)!.Url;
+        Assert.True(Rules.RuleRoutes.TryGet(route, out var entry), route);
+        Assert.Equal(request, entry.RequestType);
+    }
+
+    [Fact]
+    public void What_the_rules_refuse_answers_its_code_and_stores_nothing()
+    {
+        var pid = CreatePlayer();
+        var stored = database.LoadPlayer(pid);
+        const string first = StarterPlayer.FirstStoreId;
+        const string notHeld = "store000009";
+
+        Assert.Equal(803, Refused<StoreFeverStartResponse>(new StoreFeverStartRequest { StoreID = notHeld }));
+        Assert.Equal(803, Refused<AddStoreADResponse>(new AddStoreADRequest { StoreId = notHeld, AddValue = 1 }));
+        Assert.Equal(1, Refused<AddStoreADResponse>(new AddStoreADRequest { StoreId = first, AddValue = 1 }));   // no points to give
+        Assert.Equal(803, Refused<NPCTalkResponse>(new NPCTalkRequest { storeId = notHeld, talkIconType = StoreTalkIconType.Normal }));
+        Assert.Equal(803, Refused<StoreManageResumeResponse>(new StoreManageResumeRequest { StoreID = notHeld, StarPoint = 1 }));
+        Assert.Equal(1, Refused<StoreReliefSuppliesResponse>(new StoreReliefSuppliesRequest { StoreID = first }));   // still selling
+        Assert.Equal(1, Refused<InstallObjectResponse>(new InstallObjectRequest { storeId = first, moduleOrder = 1, uniqueId = 999 }));
+        Assert.Equal(1, Refused<RemoveObjectResponse>(new RemoveObjectRequest { uniqueId = 999 }));
+        Assert.Equal(1, Refused<ChangeFloorTileResponse>(new ChangeFloorTileRequest { storeId = first, moduleOrder = 1, floorTileUId = 999 }));
+        Assert.Equal(1, Refused<MoveNecessaryObjectResponse>(new MoveNecessaryObjectRequest { storeId = first, moduleOrder = 99, necessaryType = NecessaryType.COUNTER }));
+        Assert.Equal(1, Refused<StoreUpgradeObjectResponse>(new StoreUpgradeObjectRequest { storeId = first, objCategory = NecessaryType.COUNTER, targetLevel = 5 }));
+        Assert.Equal(1, Refused<StartMakeInteriorResponse>(new StartMakeInteriorRequest { makeId = "nothing" }));
+        Assert.Equal(1, Refused<StartMakeInteriorResponse>(new StartMakeInteriorRequest { makeId = "obj_table_round", grade = 1 }));   // no wood
+        Assert.Equal(1, Refused<CompleteMakeInteriorResponse>(new CompleteMakeInteriorRequest { uId = 999 }));
+        Assert.Equal(1, Refused<ReformInteriorResponse>(new ReformInteriorRequest { uId = 0, storeId = notHeld, machineType = NecessaryType.COUNTER, variation = 1 }));
+        Assert.Equal(ResponseKey.ERROR_REQUEST_DATA, Refused<UpgradeInteriorResponse>(new UpgradeInteriorRequest { uIdList = new List<ulong>() }));
+        Assert.Equal(ResponseKey.ERROR_REQUEST_DATA, Refused<UseItemByAdResponse>(new UseItemByAdRequest { IngameAdId = "nothing" }));
+        Assert.Equal(1, Refused<StoreOpenPVEResponse>(new StoreOpenPVERequest { storeId = "store000002", FoodTruckId = 5, AdAmount = 40 }));   // no truck
+        Assert.Equal(213, Refused<StoreOpenApplicationResponse>(new StoreOpenApplicationRequest { storeId = "store000002" }));                // gold short
+        Assert.Equal(804, Refused<SetStoreNameResponse>(new SetStoreNameRequest { storeId = first, storeName = "x" + TableLocator.filteringTextData.All().First().text }));
+        Assert.Equal(stored, database.LoadPlayer(pid));
+    }
+
+    [Fact]
+    public void A_tile_crafted_finished_for_cash_and_collected_is_stored_at_each_step()
+    {
+        var pid = CreatePlayer();
+        var (result, _, made) = Post<StartMakeInteriorResponse>(new StartMakeInteriorRequest { makeId = "wall_cream_stripe", installInfo = "" });
+        Assert.Equal(0, result);
+        Assert.True(made!.MakeItemUID > 0);
+        var stored = Stored(pid);
+        Assert.Contains(stored.invenDto!.tileItems, t => t.UniqueID == made.MakeItemUID && t.DescID == "wall_cream_stripe");
+        Assert.Equal(StarterPlayer.StarterGold - 300, stored.userGameDto!.gold);
+        var id = made.MakeItemUID.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        Assert.Contains(stored.actionListDto!, a => a.ActionType == ActionType.MakeInterior && a.ActionId == id && a.EndTime == Now + 60);
+
+        Assert.Equal(1, Refused<CompleteMakeInteriorResponse>(new CompleteMakeInteriorRequest { uId = made.MakeItemUID }));   // still making
+        var (finished, _, finish) = Post<FinishActionDataResponse>(new FinishActionDataRequest { actionType = ActionType.MakeInterior, actionId = id });
+        Assert.Equal((0, 1), (finished, finish!.cash));
+        Assert.Equal(StarterPlayer.StarterCash - 1, Stored(pid).userGameDto!.systemCash);
+
+        clock++;
+        Assert.Equal(0, Post<CompleteMakeInteriorResponse>(new CompleteMakeInteriorRequest { uId = made.MakeItemUID }).Result);
+        Assert.DoesNotContain(Stored(pid).actionListDto ?? new List<ActionDtoV2>(), a => a.ActionType == ActionType.MakeInterior);
+    }
+
+    [Fact]
+    public void A_touch_reward_is_paid_once_per_cool_down_and_a_talk_bubble_counts_the_day()
+    {
+        var pid = CreatePlayer();
+        Assert.Equal(0, Post<StoreTouchObjectResponse>(new StoreTouchObjectRequest { storeTouchPlayType = StoreTouchPlayType.STREET_TRASH_CLEAN }).Result);
+        Assert.Equal(1, Refused<StoreTouchObjectResponse>(new StoreTouchObjectRequest { storeTouchPlayType = StoreTouchPlayType.MACHINE_CLEAN }));
+        Assert.Equal(Now, new UserData(Stored(pid)).userBlobData.StoreTouchEventRewardTime);
+
+        Assert.Equal(0, Post<NPCTalkResponse>(new NPCTalkRequest { storeId = StarterPlayer.FirstStoreId, talkIconType = StoreTalkIconType.Positive }).Result);
+        Assert.Equal(new KeyValuePair<int, int>(Now, 1), new UserData(Stored(pid)).userBlobData.StoreTalkRewardCount);
+    }
+}

@@ -1,0 +1,92 @@
+using System.Text;
+using Newtonsoft.Json;
+using Pelmora.Foundation.QuenloCommonLib.Json;
+using Pelmora.Model;
+using Pelmora.Net;
+using Pelmora.Net.Packet;
+using Pelmora.Net.QuenloWebPacketLib;
+
+namespace Pelmora.Server.Tests;
+
+/// <summary>The day change and the completions of timed actions on the rule road, answered in-process with a set clock.</summary>
+public sealed class TimedActionRouteTests : IDisposable
+{
+    // 2026-03-04 12:00 UTC.
+    private const int Noon = 1_772_625_600;
+    private readonly string folder = Path.Combine(Path.GetTempPath(), "pelmora-timed-route-test-" + Guid.NewGuid().ToString("N"));
+    private readonly GameDatabase database;
+    private readonly WebApiHandler api;
+    private readonly WebSettings keys = new();
+    private readonly TestWebSession session;
+    private int now = Noon;
+
+    public TimedActionRouteTests()
+    {
+        database = new GameDatabase(folder);
+        api = new WebApiHandler(new ServerSettings { DataFolder = folder }, database, keys) { Clock = () => now };
+        session = new TestWebSession(keys);
+    }
+
+    public void Dispose()
+    {
+        database.Dispose();
+        Microsoft.Data.Sqlite.SqliteConnection.ClearAllPools();
+        Directory.Delete(folder, true);
+    }
+
+    private (int Result, int ResKey, T? Answer) Post<T>(QuenloWebReqPacket packet, bool secure = false) where T : class
+    {
+        var route = QuenloWebPacketUtil.GetRequestAttribute(packet.GetType())!.Url;
+        var envelope = new QuenloWebRequest { Header = packet.SerializeHeader(session, keys.HeaderKey, keys.HeaderIV) };
+        envelope.Data = packet.SerializeContent(session);
+        var text = api.Handle(route, Encoding.UTF8.GetBytes(QuenloJson.ToString(envelope)), secure);
+        var preLogin = typeof(T) == typeof(LoginAccountResponse);
+        var response = JsonConvert.DeserializeObject<QuenloWebResponse>(text)!;
+        var header = QuenloWebPacketUtil.DeserializeResponse(keys.HeaderKey, keys.HeaderIV,
+            preLogin ? keys.PreLoginResponseKey : session.Key, preLogin ? keys.PreLoginResponseIV : session.IV, response, out _, out var data)!;
+        if (!preLogin) session.Serial++;
+        return (header.Result, header.ResKey, QuenloJson.ToObject<T>(data));
+    }
+
+    private ulong CreatePlayer()
+    {
+        var (_, _, login) = Post<LoginAccountResponse>(new LoginAccountRequest { LoginID = "device-timed" }, secure: true);
+        session.Token = login!.UTeamIax!;
+        session.Key = login.TeamIax!;
+        session.IV = login.FlowIax!;
+        Assert.Equal(0, Post<CreateUserDataResponse>(new CreateUserDataRequest { UserName = "Timo" }).Result);
+        return login.PID;
+    }
+
+    private UserDtoV2 Stored(ulong pid) => QuenloJson.ToObject<UserDtoV2>(database.LoadPlayer(pid)!)!;
+
+    [Fact]
+    public void A_day_change_is_recorded_once_per_new_day_and_the_same_day_stores_nothing()
+    {
+        var pid = CreatePlayer();
+        Assert.Equal(Noon, Stored(pid).userGameDto!.lastPlayedDayTime);   // a new player's first day is today
+
+        now = Noon + 3600;
+        var stored = database.LoadPlayer(pid);
+        var (result, _, same) = Post<UpdateLastPlayedDayTimeResponse>(new UpdateLastPlayedDayTimeRequest());
+        Assert.Equal((0, false, Noon), (result, same!.isUpdate, same.lastPlayedDayTime));
+        Assert.Equal(stored, database.LoadPlayer(pid));
+
+        now = Noon + 12 * 3600;   // the next UTC day
+        var (_, _, next) = Post<UpdateLastPlayedDayTimeResponse>(new UpdateLastPlayedDayTimeRequest());
+        Assert.Equal((true, now), (next!.isUpdate, next.lastPlayedDayTime));
+        Assert.Equal(now, Stored(pid).userGameDto!.lastPlayedDayTime);
+        Assert.False(Post<UpdateLastPlayedDayTimeResponse>(new UpdateLastPlayedDayTimeRequest()).Answer!.isUpdate);
+    }
+
+    [Fact]
+    public void Completions_without_a_finished_action_are_refused_and_store_nothing()
+    {
+        var pid = CreatePlayer();
+        var stored = database.LoadPlayer(pid);
+        Assert.Equal(-1, Post<CompleteBeanieLevelUpResponse>(new CompleteBeanieLevelUpRequest()).Result);
+        Assert.Equal(-1, Post<RepairFoodTruckFinishResponse>(new RepairFoodTruckFinishRequest { truckId = 42 }).Result);
+        Assert.Equal(-1, Post<CompleteResearchResponse>(new CompleteResearchRequest()).Result);
+        Assert.Equal(stored, database.LoadPlayer(pid));
+    }
+}
