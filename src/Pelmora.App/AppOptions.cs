@@ -39,6 +39,9 @@ public sealed record AppOptions
     /// <summary>Draws the window with 4x multisampling (costly on a software renderer); also the preference "msaa" = 1.</summary>
     public bool Multisampling { get; init; }
 
+    /// <summary>Once a cafe has shown, drops rewards of this kind from the middle of the screen now and then (a check of the reward flight).</summary>
+    public Pelmora.Foundation.ItemType? DropReward { get; init; }
+
     public static readonly string[] ShotScreens = ["loading", "terms", "maintenance", "login", "createuser", "house", "store"];
 
     public const string Usage = """
@@ -57,6 +60,7 @@ public sealed record AppOptions
           --shot-on SCREEN    quit once SCREEN (loading, terms, maintenance, login, createuser, house, store) has shown for a moment
           --boot-times        print "BOOT_TIME STEP MS" as the start-up reaches each step
           --msaa              draw the window with 4x multisampling (also the preference "msaa" = 1)
+          --drop-reward KIND  in a cafe, drop rewards of KIND (GOLD, EXP, CASH, BEANS...) from the middle of the screen now and then
           --help              show this text
         """;
 
@@ -127,6 +131,11 @@ public sealed record AppOptions
                     break;
                 case "--msaa":
                     o = o with { Multisampling = true };
+                    break;
+                case "--drop-reward":
+                    if (!Enum.TryParse<Pelmora.Foundation.ItemType>(Next(), true, out var kind) || !Enum.IsDefined(kind))
+                        return (null, "--drop-reward needs a reward kind such as GOLD, EXP, CASH or BEANS.");
+                    o = o with { DropReward = kind };
                     break;
                 case "--help" or "-h":
                     o = o with { Help = true };

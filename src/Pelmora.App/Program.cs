@@ -160,6 +160,12 @@ public static class Program
             runtime.Scenes.DontDestroyOnLoad(times);
             times.AddComponent<BootTimes>();
         }
+        if (options.DropReward is { } reward)
+        {
+            var dropper = new GameObject("RewardDropCheck");
+            runtime.Scenes.DontDestroyOnLoad(dropper);
+            dropper.AddComponent<RewardDropCheck>().Kind = reward;
+        }
         if (options.ShotOn is { } screen)
         {
             var watcher = new GameObject("ShotWatcher");

@@ -70,7 +70,7 @@ public sealed class LocalServer : IAsyncDisposable
         Pelmora.Platform.OwnerOnlyFiles.EnsureFolder(settings.DataFolder);
         // Making the certificates at a first start (key generation) runs beside the web host's set-up.
         var makingCertificates = Task.Run(() => ServerCertificates.LoadOrCreate(settings.DataFolder));
-        var database = new GameDatabase(settings.DataFolder);
+        var database = new GameDatabase(settings.DataFolder) { WorldTripSeconds = settings.TripSeconds };
         var builder = WebApplication.CreateSlimBuilder();
         builder.Logging.ClearProviders();
         // A stop waits this long for the requests in hand.
@@ -101,6 +101,7 @@ public sealed class LocalServer : IAsyncDisposable
         server.Map(content, AssetBundleCatalog.FromSampleAssets());
         await app.StartAsync().ConfigureAwait(false);
         server.ReadPorts();
+        server.worldClock = server.RunWorldClock();
         return server;
     }
 
@@ -282,10 +283,31 @@ public sealed class LocalServer : IAsyncDisposable
     /// <summary>Cancelled when the host begins to stop.</summary>
     public CancellationToken Stopping => app.Lifetime.ApplicationStopping;
 
+    private readonly CancellationTokenSource clockStop = new();
+    private Task worldClock = Task.CompletedTask;
+
+    /// <summary>Four times a second: trips that are over end and their notices go out over the socket.</summary>
+    private async Task RunWorldClock()
+    {
+        try
+        {
+            await rulesReady.WaitAsync(clockStop.Token).ConfigureAwait(false);
+            using var timer = new PeriodicTimer(TimeSpan.FromMilliseconds(250));
+            while (await timer.WaitForNextTickAsync(clockStop.Token).ConfigureAwait(false))
+                Api.RunWorldClock((pid, notice) => Chat.PushMessage(pid, Pelmora.Net.PacketChat.PacketType.SCWorldUserNotice, notice) > 0);
+        }
+        catch (OperationCanceledException)
+        {
+        }
+    }
+
     public Task StopAsync() => app.StopAsync();
 
     public async ValueTask DisposeAsync()
     {
+        await clockStop.CancelAsync().ConfigureAwait(false);
+        await worldClock.ConfigureAwait(false);
+        clockStop.Dispose();
         await app.DisposeAsync().ConfigureAwait(false);
         await Chat.DisposeAsync().ConfigureAwait(false);
         Database.Dispose();

@@ -68,6 +68,9 @@ public sealed class ServerSettings
     /// <summary>Serve POST /test/force (a forced result), /test/socket-push and /test/clock (the server clock) at run time.</summary>
     public bool TestHooks { get; set; }
 
+    /// <summary>When above 0, every leg of a world-map trip (going, working, coming back) lasts this many seconds (a short test clock).</summary>
+    public int TripSeconds { get; set; }
+
     /// <summary>The key receipts of the desktop store stand-in are verified with; the client's store signs with the same.</summary>
     public string StoreReceiptKey { get; set; } = Pelmora.Platform.DesktopPurchaseStore.DefaultReceiptKey;
 
@@ -99,6 +102,7 @@ public sealed class ServerSettings
           --settings FILE       JSON file with these settings (DataFolder, WebPort, LoginPort, Force, ...)
           --force ROUTE=RESULT  answer ROUTE (such as /api/Login, or "content") with queue (or queue:SECONDS), kickout, withdrawn,
                                 maintenance, full or a result key
+          --trip-seconds N      every leg of a world-map trip lasts N seconds (a short clock for tests)
           --test-hooks          serve POST /test/force (body ROUTE=RESULT, or ROUTE= to clear),
                                 POST /test/socket-push (body PID TYPE BASE64, a message's plain encoding) and
                                 POST /test/clock (body UNIX-SECONDS: the clock stands at that time; empty: the real clock)
@@ -129,6 +133,10 @@ public sealed class ServerSettings
                 case "--chat-port": settings.ChatPort = Port(Next()); break;
                 case "--settings": i++; break;
                 case "--test-hooks": settings.TestHooks = true; break;
+                case "--trip-seconds":
+                    settings.TripSeconds = int.TryParse(Next(), System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out var seconds)
+                        ? seconds : throw new ArgumentException("--trip-seconds needs a number of seconds");
+                    break;
                 case "--force":
                     var (route, result) = ParseForce(Next());
                     if (result.Length == 0) settings.Force.Remove(route);

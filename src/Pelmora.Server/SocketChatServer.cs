@@ -132,6 +132,18 @@ public sealed class SocketChatServer : IAsyncDisposable
         return reached;
     }
 
+    /// <summary>Sends a message to every initialised connection of the player; the number of connections reached.</summary>
+    public int PushMessage<T>(ulong pid, PacketType type, T message) where T : class
+    {
+        var reached = 0;
+        foreach (var c in Snapshot().Where(c => c.Pid == pid && c.Initialized))
+        {
+            c.Enqueue(SocketFrames.Build(type, message, c.Key, c.IV));
+            reached++;
+        }
+        return reached;
+    }
+
     private Connection[] Snapshot()
     {
         lock (connections) return connections.ToArray();

@@ -54,8 +54,8 @@ public sealed partial class WebApiHandler
             if (response is null)
                 return Refuse(session, route, answer.Code != 0 ? answer.Code : ResponseKey.ERROR_REQUEST_DATA);
             if (!call.ReadOnly) database.SavePlayer(session.Pid, QuenloJson.ToString(player.ToDtoV2()), now);
-            // A route may answer a success with a soft result key (such as a full guild).
-            return SessionAnswer(session, route, response, response.ResKey, 0);
+            // A route may answer a success with a soft result key (a full guild, a changed trip target).
+            return SessionAnswer(session, route, response, answer.ResultKey != 0 ? answer.ResultKey : response.ResKey, 0);
         }
         finally
         {

@@ -337,8 +337,6 @@ public sealed partial class GameManager
     /// <summary>The info-popup check (also after each screen opens and closes).</summary>
     public static void CheckInfoPopup() => UIManager.CheckInfoPopup?.Invoke();
 
-    /// <summary>Requests the collections that became obtainable (Beanie kinds only when asked); kept as a requested operation until collections exist.</summary>
-    public static void CheckGetableCollection(bool beanieOnly) => Request(nameof(CheckGetableCollection), null, beanieOnly);
 
     /// <summary>
     /// The popups after the first house or cafe of a login: the event hub (once per login, when events run and the

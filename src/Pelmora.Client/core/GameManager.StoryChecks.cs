@@ -12,14 +12,14 @@ namespace Pelmora.Core;
 public sealed partial class GameManager
 {
     /// <summary>
-    /// The body of the tutorial check once its guards pass: walk the tutorial table and start the first row whose start
-    /// test holds. The tutorial runner fills this seam; until then a tutorial check ends after its guards.
+    /// The body of the tutorial check once its guards pass: by default <see cref="StartFirstTutorial"/>, which walks the
+    /// tutorial table and starts the first row whose start test holds.
     /// </summary>
     public static Action<UserData>? TutorialStart { get => storyChecksSessionState.TutorialStart; set => storyChecksSessionState.TutorialStart = value; }
 
     /// <summary>
-    /// The body of the info-popup check once its guards pass: open the first unseen help row of the top screen. The info
-    /// popup fills this seam; until then an info-popup check ends after its guards.
+    /// The body of the info-popup check once its guards pass: by default <see cref="OpenFirstInfoPopup"/>, which opens
+    /// the first unseen help row of the top screen.
     /// </summary>
     public static Action<UserData>? InfoPopupStart { get => storyChecksSessionState.InfoPopupStart; set => storyChecksSessionState.InfoPopupStart = value; }
 
@@ -84,6 +84,7 @@ public sealed partial class GameManager
     {
         if (user is not { } player || !EngineRuntime.HasCurrent || IsStoryBusy) return;
         if (EventUI.Current is { GameObject.ActiveInHierarchy: true }) return;
+        if (InfoPopup.Current is { GameObject.ActiveInHierarchy: true }) return;
         if (Camera.Current is null) return;
         TutorialStart?.Invoke(player);
     }
@@ -101,8 +102,8 @@ public sealed partial class GameManager
 
     private sealed class StoryChecksSessionState
     {
-        public Action<UserData>? TutorialStart;
-        public Action<UserData>? InfoPopupStart;
+        public Action<UserData>? TutorialStart = StartFirstTutorial;
+        public Action<UserData>? InfoPopupStart = OpenFirstInfoPopup;
     }
 
     private static StoryChecksSessionState storyChecksSessionState => GameSession.Current.Get<StoryChecksSessionState>();

@@ -29,8 +29,8 @@ public sealed partial class GameManager
         FollowUp(CheckStoreLevelUp);
         FollowUp(CheckTimeline);
         FollowUp(CheckHUDMenuTag);
-        // The tutorial check (CheckTutorialAfterPacket) runs here.
-        // The unexpected-package check (CheckUnexpectedPackage) runs here.
+        FollowUp(CheckTutorialAfterPacket);
+        FollowUp(CheckUnexpectedPackage);
         FollowUp(CheckAllCostumeUnlock);
         FollowUp(CheckAllUserProfileUnlock);
     }

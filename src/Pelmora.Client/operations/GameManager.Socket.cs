@@ -19,7 +19,6 @@ public sealed partial class GameManager
         ThemeParkGuildRankSupportRequestTimeDic.Clear();
         ThemeParkMemberSupportRequestTime = 0;
         GuildMarketPosList.Clear();
-        ResetPushedResults();
     }
 
     private sealed class SocketSessionState

@@ -151,13 +151,14 @@ public static partial class StoreServiceV2
         return Ok;
     }
 
-    /// <summary>13 without the row, 1 for a store not owned, 203 when its level is the one its exp reaches.</summary>
+    /// <summary>13 without the row, 1 for a store not owned, 203 when its level is already the one its exp reaches, or above it.</summary>
     public static int CheckStoreLevelUp(UserData userData, string? storeId, IGameDB? gameDB = null)
     {
         var row = storeId is null ? null : TableLocator.storeData.Find(storeId, false);
         if (row is null) return NoTableRow;
         if (!userData.storeData.storeDataDic.TryGetValue(storeId!, out var store)) return Fail;
-        return store.Level == row.GetExpLevel(store.Exp) ? LevelReached : Ok;
+        // A level above the one the experience reaches (set by an event or a grant) is never taken back.
+        return row.GetExpLevel(store.Exp) <= store.Level ? LevelReached : Ok;
     }
 
     /// <summary>1 without the row, the expansion row, the store, or for a level that is not the next; 205 short of gold, matter or items; 1 for an unmet condition.</summary>

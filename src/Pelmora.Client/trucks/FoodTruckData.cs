@@ -64,6 +64,51 @@ public class FoodTruckData : UserBaseData
         SalesMenus.AddRange(menus.Select(m => new FoodTruckMenuDto { id = m.id, level = m.level }));
     }
 
+    /// <summary>Takes the staff and menus a trip was sent with (their record form).</summary>
+    public void SetMenuAndStaff(IEnumerable<FoodTruckStaffDto>? staff, IEnumerable<FoodTruckMenuDto>? menus)
+    {
+        StaffList.Clear();
+        StaffList.AddRange((staff ?? []).Where(s => s is not null).Select(s => new FoodTruckStaffDto { slotIdx = s.slotIdx, id = s.id, grade = s.grade, level = s.level }));
+        SalesMenus.Clear();
+        SalesMenus.AddRange((menus ?? []).Where(m => m is not null).Select(m => new FoodTruckMenuDto { id = m.id, level = m.level }));
+        MarkDirty((long)(FoodTruckMask.Staff | FoodTruckMask.Menu));
+    }
+
+    /// <summary>The world-map trip the truck is on; 0 for none.</summary>
+    public void SetEventUID(long eventUid)
+    {
+        if (WorldmapEventUID == eventUid) return;
+        WorldmapEventUID = eventUid;
+        MarkDirty((long)FoodTruckMask.WorldmapEventUID);
+    }
+
+    /// <summary>The store the truck left from; empty while it is at home.</summary>
+    public void SetUsingStoreId(string? storeId)
+    {
+        if (UsingStoreId == storeId) return;
+        UsingStoreId = storeId;
+        MarkDirty((long)FoodTruckMask.UsingStoreId);
+    }
+
+    /// <summary>A truck back home: no staff, no menus, no advertisement points.</summary>
+    public void ClearSettingData()
+    {
+        StaffList.Clear();
+        SalesMenus.Clear();
+        adPoint = 0;
+        MarkDirty((long)(FoodTruckMask.Staff | FoodTruckMask.Menu | FoodTruckMask.AdPoint));
+    }
+
+    /// <summary>Lowers the durability by <paramref name="damage"/>, never below 0.</summary>
+    public void Damaged(int damage) => SetDurabilityValue((int)Math.Max(0L, (long)Durability - damage));
+
+    public void SetCustomName(string? name)
+    {
+        if (CustomName == name) return;
+        CustomName = name;
+        MarkDirty((long)FoodTruckMask.CustomName);
+    }
+
     /// <summary>Sets the advertisement points of a computer-run truck; not a change to send.</summary>
     public void SetAiAdPoint(int amount) => adPoint = amount;
 

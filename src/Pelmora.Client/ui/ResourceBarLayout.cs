@@ -19,8 +19,8 @@ public static class ResourceBarLayout
         bar.Horizontal(10, new RectOffset(8, 8, 6, 6), controlWidth: false, alignment: TextAnchor.MiddleLeft)
             .Child("Name", c => Cell(c, 260, "Name", null, null))
             .Child("Level", c => Cell(c, 130, "Level", "ResourceBar/TextUI_Level", null))
-            .Child("Gold", c => Cell(c, 210, "Gold", null, UIArt.GoldIcon))
-            .Child("Cash", c => Cell(c, 210, "Cash", null, UIArt.CashIcon))
+            .Child("Gold", c => Cell(c, 210, nameof(UserDataContext.ShownGold), null, UIArt.GoldIcon))
+            .Child("Cash", c => Cell(c, 210, nameof(UserDataContext.ShownCash), null, UIArt.CashIcon))
             .Child("ActionPower", c => Cell(c, 210, "ActionPower", null, UIArt.ActionPowerIcon));
     });
 

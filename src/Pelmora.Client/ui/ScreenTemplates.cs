@@ -48,8 +48,10 @@ public static class ScreenTemplates
             Register(ExitGamePopupUI.PrefabPath, ExitGamePopupUI.Layout);
             Register("UI/Prefab/ReviewRequestPopup", ReviewRequestPopupUI.Layout);
             Register("UI/Prefab/ShopGrowthPackageRewardPopup", ShopGrowthPackageRewardPopup.Layout);
-            Register(MainHUD.PrefabPath, MainHUD.Layout);
             Register(InfoPopup.PrefabPath, InfoPopup.Layout);
+            Register(UIManager.TouchEffectPath, TouchEffect.Layout);
+            Register(Pelmora.Foundation.DefaultValue.dropItemPrefabPath, Pelmora.Items.DropItem.Layout);
+            Register(MainHUD.PrefabPath, MainHUD.Layout);
             Register(InputPopupUI.PrefabPath, InputPopupUI.Layout);
             Register(NameEditPopupUI.PrefabPath, NameEditPopupUI.Layout);
             Register(Pelmora.Store.StoreHUD.PrefabPath, Carrier<Pelmora.Store.StoreHUD>);

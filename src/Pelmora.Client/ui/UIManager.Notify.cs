@@ -66,14 +66,29 @@ public sealed partial class UIManager
         if (support.Length > 0) context.AddChat(support, true, true, false);
     }
 
-    public static void AddNormalNotify(SERVER_NOTIFY code, string text, int time, IReadOnlyList<string>? args = null) =>
+    /// <summary>A world notice: kept in the local world system log and shown as a notice line of the normal chat.</summary>
+    public static void AddNormalNotify(SERVER_NOTIFY code, string text, int time, IReadOnlyList<string>? args = null)
+    {
         Notices.Add(new Notice("normal", code, text, time, args ?? []));
+        Pelmora.Model.LocalStorage.AddWorldSystemMsg(code, text, time, args?.ToArray());
+        Queue(Messages, new ChatMessageContext(text, time, false));
+    }
 
-    public static void AddGuildNotify(SERVER_NOTIFY code, string text, int time, IReadOnlyList<string>? args = null) =>
+    /// <summary>A guild notice: kept in the local guild system log and shown as a notice line of the guild chat.</summary>
+    public static void AddGuildNotify(SERVER_NOTIFY code, string text, int time, IReadOnlyList<string>? args = null)
+    {
         Notices.Add(new Notice("guild", code, text, time, args ?? []));
+        Pelmora.Model.LocalStorage.AddGuildSystemMsg(code, text, time, args?.ToArray());
+        Queue(GuildMessages, new ChatMessageContext(text, time, true));
+    }
 
-    public static void AddGuildSupportNotify(SERVER_NOTIFY code, string text, int time, IReadOnlyList<string>? args = null) =>
+    /// <summary>A guild-support notice: kept in the local guild-support log and shown as a notice line of the guild-support chat.</summary>
+    public static void AddGuildSupportNotify(SERVER_NOTIFY code, string text, int time, IReadOnlyList<string>? args = null)
+    {
         Notices.Add(new Notice("guildSupport", code, text, time, args ?? []));
+        Pelmora.Model.LocalStorage.AddGuildSupportSystemMsg(code, text, time, args?.ToArray());
+        Queue(GuildSupportMessages, new ChatMessageContext(text, time, true));
+    }
 
     /// <summary>The most recent rolling notices kept in <see cref="RollingNotices"/>.</summary>
     public const int MaxRollingNotices = 50;

@@ -56,8 +56,11 @@ public sealed partial class UIManager : SingletonBehaviour<UIManager>
 
     protected override void Update()
     {
+        UpdateFitting();
         if (Input.GetKeyUp(KeyCode.Escape)) ExecuteBackButtonEvent();
+        UpdateTouches();
         FlushChat();
+        GameManager.CheckDetailPathInfoPopup();
     }
 
     public static bool IsNotImplementedContentsUI(Type type) => NotImplementedContents.Contains(type.Name);
@@ -106,6 +109,7 @@ public sealed partial class UIManager : SingletonBehaviour<UIManager>
                 CheckInfoPopup?.Invoke();
             }
             AddBackButtonStackItem(screen, screen.Transform.SiblingIndex);
+            AddResizeTargetUIList(screen);
             return screen;
         }
         catch (Exception e)
@@ -169,7 +173,11 @@ public sealed partial class UIManager : SingletonBehaviour<UIManager>
         if (screen is null) return false;
         screen.OnClose();
         screen.GameObject.SetActive(false);
-        if (Exist) Instance.RemoveBackButtonListItem(screen);
+        if (Exist)
+        {
+            Instance.RemoveBackButtonListItem(screen);
+            Instance.RemoveResizeTargetUIList(screen);
+        }
         if (destroy) Destroy(screen.GameObject);
         if (AssetManager.assetLoaded && GameManager.Exist)
         {
@@ -192,6 +200,7 @@ public sealed partial class UIManager : SingletonBehaviour<UIManager>
             ui.OnClose();
             s.GameObject.SetActive(false);
             manager.RemoveBackButtonListItem(ui);
+            manager.RemoveResizeTargetUIList(s);
             if (destroy) Destroy(s.GameObject);
         }
         if (GameManager.Exist)

@@ -47,6 +47,8 @@ public class UserDataContext : Context
     private readonly Property<int> maxActionPowerProperty = new();
     private readonly Property<long> delayedExpProperty = new();
     private readonly Property<long> delayedGoldProperty = new();
+    private readonly Property<long> shownGoldProperty = new();
+    private readonly Property<long> shownCashProperty = new();
     private readonly Property<long> delayedCashProperty = new();
     private readonly Property<int> delayedTeaSpoonProperty = new();
     private readonly Property<long> delayedBeansProperty = new();
@@ -77,8 +79,12 @@ public class UserDataContext : Context
     public string? WorldName { get => worldNameProperty.Value; set => worldNameProperty.Value = value; }
     public long Exp { get => expProperty.Value; set => expProperty.Value = value; }
     public long NextLevelExp { get => nextLevelExpProperty.Value; set => nextLevelExpProperty.Value = value; }
-    public long Gold { get => goldProperty.Value; set => goldProperty.Value = value; }
-    public long Cash { get => cashProperty.Value; set => cashProperty.Value = value; }
+    public long Gold { get => goldProperty.Value; set { goldProperty.Value = value; ShownGold = value - DelayedGold; } }
+    public long Cash { get => cashProperty.Value; set { cashProperty.Value = value; ShownCash = value - DelayedCash; } }
+
+    /// <summary>The gold and cash the HUD counters show: the held-back amounts of rewards still flying are left out.</summary>
+    public long ShownGold { get => shownGoldProperty.Value; private set => shownGoldProperty.Value = value; }
+    public long ShownCash { get => shownCashProperty.Value; private set => shownCashProperty.Value = value; }
     public long Beans { get => beansProperty.Value; set => beansProperty.Value = value; }
     public long Fruits { get => fruitsProperty.Value; set => fruitsProperty.Value = value; }
     public long Milks { get => milksProperty.Value; set => milksProperty.Value = value; }
@@ -93,8 +99,8 @@ public class UserDataContext : Context
     public int MaxTeaSpoon { get => maxTeaSpoonProperty.Value; set => maxTeaSpoonProperty.Value = value; }
     public int MaxActionPower { get => maxActionPowerProperty.Value; set => maxActionPowerProperty.Value = value; }
     public long DelayedExp { get => delayedExpProperty.Value; set => delayedExpProperty.Value = value; }
-    public long DelayedGold { get => delayedGoldProperty.Value; set => delayedGoldProperty.Value = value; }
-    public long DelayedCash { get => delayedCashProperty.Value; set => delayedCashProperty.Value = value; }
+    public long DelayedGold { get => delayedGoldProperty.Value; set { delayedGoldProperty.Value = value; ShownGold = Gold - value; } }
+    public long DelayedCash { get => delayedCashProperty.Value; set { delayedCashProperty.Value = value; ShownCash = Cash - value; } }
     public int DelayedTeaSpoon { get => delayedTeaSpoonProperty.Value; set => delayedTeaSpoonProperty.Value = value; }
     public long DelayedBeans { get => delayedBeansProperty.Value; set => delayedBeansProperty.Value = value; }
     public long DelayedFruits { get => delayedFruitsProperty.Value; set => delayedFruitsProperty.Value = value; }

@@ -16,7 +16,12 @@ public class ClientWorldMapInfo
     public WorldBuffData? worldBuff { get; private set; }
 
     /// <summary>Makes this the model of world server <paramref name="serverNo"/>.</summary>
-    public void Init(int serverNo) => this.serverNo = serverNo;
+    public void Init(int serverNo)
+    {
+        this.serverNo = serverNo;
+        // The player's own world asks where the player's stores stand and which trips are under way.
+        if (serverNo != 0 && serverNo == GameManager.user?.userGameData.ServerNo) GameManager.GetWorldMapInfo();
+    }
 
     /// <summary>Takes the title holders; with none, one free slot per title row.</summary>
     public void SetWorldTitleData(IReadOnlyList<ulong>? titleUsers)
@@ -48,4 +53,24 @@ public class ClientWorldMapInfo
 
     /// <summary>The object on a tile; none when the tile is empty.</summary>
     public WorldMapBaseObject? ObjectAt(IntVector2 pos) => objectDatas.GetValueOrDefault(pos);
+
+    /// <summary>Takes a trip of the player's (replacing an earlier record of the same trip).</summary>
+    public void NotifyUserEvent(WorldMapUserEvent userEvent)
+    {
+        ArgumentNullException.ThrowIfNull(userEvent);
+        userEvents[userEvent.eventUID] = userEvent;
+    }
+
+    /// <summary>The holder of world title 1, the world leader; 0 when the titles are not known.</summary>
+    public ulong GetWorldLeaderUID() => worldTitleUsers.Count > 0 ? worldTitleUsers[0] : 0;
+
+    /// <summary>Gives title slot <paramref name="index"/> (1-based) to <paramref name="userId"/>; a slot outside the list changes nothing.</summary>
+    public void AddWorldTitleData(int index, ulong userId)
+    {
+        if (index < 1 || index > worldTitleUsers.Count) return;
+        worldTitleUsers[index - 1] = userId;
+    }
+
+    /// <summary>The cached details of the theme parks by tile.</summary>
+    public Dictionary<IntVector2, Pelmora.ThemePark.ThemeParkObjectDetailData> themeParkDetailDatas { get; } = new();
 }

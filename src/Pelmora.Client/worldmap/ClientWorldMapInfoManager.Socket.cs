@@ -51,6 +51,7 @@ public static partial class ClientWorldMapInfoManager
         viewWorldNo = 0;
         WorldMapSceneOpen = false;
         ResetPlacing();
+        ResetTrips();
     }
 
     private sealed class SocketSessionState

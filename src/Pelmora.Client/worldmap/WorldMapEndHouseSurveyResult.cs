@@ -12,6 +12,9 @@ public sealed class WorldMapEndHouseSurveyResult
     public string? targetGuildAlias;
     public string? targetUserWorldId;
 
+    /// <summary>The surveyed player.</summary>
+    public ulong targetUserPID;
+
     /// <summary>The record of a JSON text; none for empty or unreadable text.</summary>
     public static WorldMapEndHouseSurveyResult? StringToObj(string? text) => QuenloJson.ToObject<WorldMapEndHouseSurveyResult>(text);
 }

@@ -18,6 +18,10 @@ public sealed class WorldMapPVPResult
     public string? defUserWorldId;
     public string? atkUserWorldId;
 
+    /// <summary>The defender's tile.</summary>
+    public int defObjectPosX;
+    public int defObjectPosY;
+
     /// <summary>The record of a JSON text; none for empty or unreadable text.</summary>
     public static WorldMapPVPResult? StringToObj(string? text) => QuenloJson.ToObject<WorldMapPVPResult>(text);
 }

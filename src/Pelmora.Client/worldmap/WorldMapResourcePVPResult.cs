@@ -11,6 +11,11 @@ public sealed class WorldMapResourcePVPResult
     public WorldMapObject destinationType;
     public string? atkUserWorldId;
     public string? defUserWorldId;
+    public ulong defUserPID;
+
+    /// <summary>The fought-over tile.</summary>
+    public int defObjectPosX;
+    public int defObjectPosY;
 
     /// <summary>The record of a JSON text; none for empty or unreadable text.</summary>
     public static WorldMapResourcePVPResult? StringToObj(string? text) => QuenloJson.ToObject<WorldMapResourcePVPResult>(text);

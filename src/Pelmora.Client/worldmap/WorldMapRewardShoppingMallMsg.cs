@@ -6,6 +6,8 @@ namespace Pelmora.WorldMap;
 public sealed class WorldMapRewardShoppingMallMsg
 {
     public long objectUID;
+    public WorldMapObject objectType;
+    public int objectLevel;
 
     /// <summary>The record of a JSON text; none for empty or unreadable text.</summary>
     public static WorldMapRewardShoppingMallMsg? StringToObj(string? text) => QuenloJson.ToObject<WorldMapRewardShoppingMallMsg>(text);

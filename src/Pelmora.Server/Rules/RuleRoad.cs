@@ -18,7 +18,13 @@ public sealed class RuleRouteAttribute(string route) : Attribute
 /// <summary>What a route answers: a response to store and send, or a refusal's result key (nothing is stored).</summary>
 public readonly record struct RuleAnswer(QuenloWebResPacket? Response, int Code)
 {
+    /// <summary>The result key a successful answer carries (a soft refusal the client's handler reads); 0 for none.</summary>
+    public int ResultKey { get; init; }
+
     public static RuleAnswer Refuse(int code) => new(null, code == 0 ? Net.ResponseKey.ERROR_REQUEST_DATA : code);
+
+    /// <summary>A successful answer carrying <paramref name="resultKey"/>; the route should store nothing (<see cref="RuleCall.ReadOnly"/>).</summary>
+    public static RuleAnswer Soft(QuenloWebResPacket response, int resultKey) => new(response, 0) { ResultKey = resultKey };
 
     public static implicit operator RuleAnswer(QuenloWebResPacket response) => new(response, 0);
 }

@@ -255,13 +255,12 @@ public sealed class FrameLoopTests : IDisposable
     }
 
     [Fact]
-    public void A_pause_lets_the_screen_sleep_and_a_resume_asks_for_the_obtainable_beanie_collections()
+    public void A_pause_lets_the_screen_sleep_and_a_resume_wakes_it()
     {
         host.Runtime.SetPaused(true);
         Assert.False(Screen.NeverSleep);
         host.Runtime.SetPaused(false);
         Assert.True(Screen.NeverSleep);
-        Assert.Contains(GameManager.RequestedOperations, o => o.Name == nameof(GameManager.CheckGetableCollection) && o.Args.SequenceEqual([true]));
     }
 
     [Fact]

@@ -26,14 +26,11 @@ public sealed class GameManagerSceneTests : IDisposable
         Directory.CreateDirectory(folder);
         FilePath.PersistentDataPath = folder;
         LocalStorage.ClearData();
-        // The follow-up checks after every answer (a time sample among them) run the same story check; only the
-        // scene load's own is recorded here.
-        UIManager.CheckConditionalStory = () =>
-        {
-            if (!new System.Diagnostics.StackTrace().GetFrames().Any(f => f.GetMethod()?.Name == nameof(GameManager.AfterPacketReceive))) calls.Add("story");
-        };
-        UIManager.CheckTutorial = () => calls.Add("tutorial");
-        UIManager.CheckInfoPopup = () => calls.Add("info");
+        // The follow-up checks after every answer (a time sample among them) run the same story and tutorial checks;
+        // only the scene load's own are recorded here.
+        UIManager.CheckConditionalStory = () => Record("story");
+        UIManager.CheckTutorial = () => Record("tutorial");
+        UIManager.CheckInfoPopup = () => Record("info");
         SocketHooks.ClearWorldSection = () => calls.Add("clear sections");
         var cover = ScreenCover.Create();
         Scenes.DontDestroyOnLoad(cover);
@@ -63,6 +60,11 @@ public sealed class GameManagerSceneTests : IDisposable
     });
 
     /// <summary>The tables of these tests: two stores, the office, and optional extra files.</summary>
+    private void Record(string check)
+    {
+        if (!new System.Diagnostics.StackTrace().GetFrames().Any(f => f.GetMethod()?.Name == nameof(GameManager.AfterPacketReceive))) calls.Add(check);
+    }
+
     private void Rows(params (string Path, object[] Rows)[] extra)
     {
         tables.Rows("Tables/StoreData.json", new { id = "store000001", a = "001" }, new { id = "store000002", a = "002" });
@@ -96,7 +98,6 @@ public sealed class GameManagerSceneTests : IDisposable
 
     private void Settle() => web.Host.Tick(40);
 
-    private List<string> Operations() => GameManager.RequestedOperations.Select(o => $"{o.Name} {string.Join(",", o.Args)}").ToList();
 
     [Fact]
     public void A_scene_can_load_only_when_no_load_runs_and_it_is_not_the_active_one()
@@ -135,7 +136,6 @@ public sealed class GameManagerSceneTests : IDisposable
         Assert.False(hud.Context.IsWorldMap);
         Assert.Same(hud.Context, GameManager.house.MainHUDContext);
         Assert.Same(hud.Context, GameManager.hudContext);
-        Assert.Equal(new[] { "CheckGetableCollection True" }, Operations().Where(o => !o.StartsWith("GetHistory", StringComparison.Ordinal)));
         Assert.True(LocalStorage.GetNewTagData(NewTagType.VISIT_SCENE, "House_new"));
         TickUntil(() => !ScreenCover.IsSceneLoadingOpen);
         Assert.False(Pelmora.Engine.Screen.IsLoading);

@@ -196,7 +196,7 @@ public sealed class WWWClientTests
             failure = key;
             return true;
         });
-        web.TickUntil(() => request.IsDone);
+        web.TickUntil(() => request.IsDone, 20000); // five attempts with a second between them, whatever the frame rate
         Assert.Equal(0, failure);
         Assert.Equal(WWWClient.RETRY_MAX, web.Server.Requests.Count);
     }

@@ -302,6 +302,7 @@ public sealed class StoreServiceV2Tests : IDisposable
     [Theory]
     [InlineData(F, 150L, 1, 0)]
     [InlineData(F, 50L, 1, 203)] // the level its exp reaches already
+    [InlineData(F, 50L, 3, 203)] // above it: a level-up never lowers the level
     [InlineData("store000001", 50L, 1, 1)] // not owned
     [InlineData("storeX", 50L, 1, 13)]
     public void CheckStoreLevelUp_codes(string storeId, long exp, int level, int expected)

@@ -71,7 +71,8 @@ public sealed class ColdStartTests : IDisposable
         TickUntil("the first store", InFirstStore);
         Assert.Equal("Tester9", GameManager.user!.userGameData.Name);
         Assert.Equal("Tester9", GameManager.myUserContext!.Name);
-        Assert.True(GameManager.user.collectionData.collections.ContainsKey(GameManager.CreateUserClosingStoryId));
+        // The closing story's report may still be on its way while the store loads.
+        TickUntil("the closing story's report", () => GameManager.user!.collectionData.collections.ContainsKey(GameManager.CreateUserClosingStoryId));
         Assert.Equal(0, DevicePreferences.GetInt(DevicePreferences.LastLoginType, -1));
         Assert.Equal(["Login", "CreateUser", "001"], scenesLoaded);
         // The boot's clock burst ran once the login set the server's address. The server shares this machine's

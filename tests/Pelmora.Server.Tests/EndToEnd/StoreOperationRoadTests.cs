@@ -134,6 +134,7 @@ public sealed class StoreOperationRoadTests : ServerClientTest
     /// <summary>Changes the stored player as the server keeps it, then loads it again into the client.</summary>
     private void EditStoredPlayer(Action<UserData> edit)
     {
+        WaitForRequests(); // no answer on its way may store the player over the edit
         var pid = GameManager.user!.Id;
         var player = new UserData(QuenloJson.ToObject<UserDtoV2>(StoredData())!);
         edit(player);
@@ -149,6 +150,7 @@ public sealed class StoreOperationRoadTests : ServerClientTest
         GameManager.SessionStarted += (_, _) => loaded = true;
         GameManager.LoadUserProcess(CType.None, "", null);
         TickUntil(() => loaded);
+        WaitForRequests();
     }
 
     private SqliteConnection Open(SqliteOpenMode mode)

@@ -16,6 +16,8 @@ public sealed class InfoPopup : SingletonBehaviour<InfoPopup>, UIBase
 
     public InfoPopupContext? context { get; private set; }
 
+    public bool IsOpen => !IsDestroyed && GameObject.ActiveInHierarchy;
+
     public void OnOpen(object?[] args)
     {
         if (args is not [string descId]) throw new NotImplementedException("InfoPopup opens with one help row id");

@@ -32,7 +32,6 @@ public sealed class SocketGuildNoticeTests : IDisposable
         LocalStorage.ClearData();
         player = GameManager.user = TestPlayers.New(Me);
         player.userGameData.ServerNo = 1;
-        GameManager.Poster = posted.Add;
         socket = new C2ClientSocket(SocketManager.Instance, FakeChatServer.ClientSettings());
         var boot = new SocketSettings();
         Handle(PacketType.SCInit, FakeChatServer.SealedInit(), boot.InitCryptKey, boot.InitCryptIV);
@@ -57,13 +56,16 @@ public sealed class SocketGuildNoticeTests : IDisposable
         socket.Update();
     }
 
+    /// <summary>Answers the posted battle-result request for a store the player does not hold: only the callback's steps run.</summary>
+    private void AnswerPvpResult() =>
+        ((WWWRequest<Pelmora.Net.Packet.PVPResultResponse>)Assert.Single(posted, q => q.GetContent() is Pelmora.Net.Packet.PVPResultRequest))
+            .Deliver(new Pelmora.Net.Packet.PVPResultResponse { StoreID = "storeNotHeld", ResultTime = 1 });
+
     private void Web(SERVER_NOTIFY code, string text) => Handle(PacketType.SCWebNotice, new SCWebNotice { ServerNotify = code, NoticeString = text });
 
     private void World(SERVER_NOTIFY code, string text) => Handle(PacketType.SCWorldUserNotice, new SCWorldUserNotice { ServerNotify = code, NoticeString = text });
 
     private T Posted<T>() where T : class => Assert.IsType<T>(Assert.Single(posted, r => r.GetContent() is T).GetContent());
-
-    private static GameManager.OperationRequest Requested(string name) => Assert.Single(GameManager.RequestedOperations, o => o.Name == name);
 
     private void AddMember(ulong pid, string worldId, int serverNo) =>
         player.guildMemberList.Add(new GuildMemberInfoData(new GuildMemberInfoDto { userPID = pid, userWorldId = worldId, userName = "m" + pid, serverNo = serverNo }));
@@ -87,7 +89,7 @@ public sealed class SocketGuildNoticeTests : IDisposable
 
         Assert.Equal((20, 3), (store.ADPoint, store.StarPoint));
         Assert.Equal(new[] { StoreStaffTalkConditionType.Attacked }, GameManager.store.ReservedStaffTalks);
-        Requested("PVPResult").Done!();
+        AnswerPvpResult();
         Assert.Equal((15, 2), (store.ADPoint, store.StarPoint));
     }
 
@@ -102,7 +104,7 @@ public sealed class SocketGuildNoticeTests : IDisposable
         GameManager.store = new Pelmora.Store.Store { StoreId = "store000002" };
         World(SERVER_NOTIFY.PVP_RESULT, """{"atkWin":true,"changedStarPoint":true,"atkUserPID":42,"atkObjectType":2,"atkAds":4,"defUserPID":7,"defObjectType":2}""");
 
-        Requested("PVPResult").Done!();
+        AnswerPvpResult();
         Assert.Equal((6, 4), (truck.AdPoint, store.StarPoint));
         Assert.Empty(GameManager.store.ReservedStaffTalks);
     }
@@ -265,7 +267,6 @@ public sealed class SocketGuildNoticeTests : IDisposable
         Web(SERVER_NOTIFY.THEME_PARK_1RANK_BATTLE_WIN, "ThemePark_1:5:A:B");
         player.SetGuildInfo(new GuildInfoData(new GuildInfoDto { guildID = 9 }));
         Web(SERVER_NOTIFY.THEME_PARK_1RANK_BATTLE_WIN, "ThemePark_1:5:A:B");
-        Assert.Empty(GameManager.RequestedOperations);
         Assert.Empty(posted);
 
         world.AddWorldMapObject(new WorldMapBaseObject { objectUId = 77, pos = new IntVector2(40, -12), type = WorldMapObject.ThemePark_1 });

@@ -121,8 +121,8 @@ public sealed class SocketHandlerTests : IDisposable
                 ServerNo = 3, ThemeParkType = WorldMapObject.ThemePark_2, MyGuildRanking = 4,
                 ThemeParkSupportList = [new ThemeParkSupportGuildDataV2 { Support = 9 }, new ThemeParkSupportGuildDataV2()],
             },
-            "op:SetGuildThemeParkSupportRankData(ThemePark_2,2,none,4)");
-        Add("guild supports", PacketType.SCGuildSupportData, new SCGuildSupportData { ServerNo = 1 }, "op:SetMyGuildThemeParkSupportData");
+            "rank:ThemePark_2=4(2,none)");
+        Add("guild supports", PacketType.SCGuildSupportData, new SCGuildSupportData { ServerNo = 1, ThemeParkSupportDataList = [new GuildThemeParkSupportData { ObjectType = WorldMapObject.ThemePark_1, SupportList = [new MarketSupportDataV2()] }] }, "members:ThemePark_1=1");
         Add("no handler", PacketType.SCJoinWorldSection, new SCJoinWorldSection(), "");
         data.Add("unknown type", new QuenloSocketPacket(77).GetBytes(), "");
         return data;
@@ -133,6 +133,8 @@ public sealed class SocketHandlerTests : IDisposable
     public void Each_pushed_message_has_its_effect(string name, byte[] frame, string expected)
     {
         Handshake();
+        GameManager.myGuildRankDic.Clear();
+        GameManager.ThemeParkMyGuildMemeberSupportDataDic.Clear();
         var before = ClientWorldMapInfoManager.SocketUpdates.Count;
         Handle(frame);
         var effects = new List<string>();
@@ -140,11 +142,9 @@ public sealed class SocketHandlerTests : IDisposable
         if (GameManager.ChatBlockEndTime != 0) effects.Add("block:" + GameManager.ChatBlockEndTime);
         effects.AddRange(UIManager.RollingNotices.Select(t => "rolling:" + t));
         if (UIManager.NewMailArrived) effects.Add("mail");
-        effects.AddRange(GameManager.RequestedOperations.Select(o => o.Name switch
-        {
-            "SetGuildThemeParkSupportRankData" => $"op:{o.Name}({o.Args[0]},{((System.Collections.ICollection)o.Args[1]!).Count},{o.Args[2] ?? "none"},{o.Args[3]})",
-            _ => "op:" + o.Name,
-        }));
+        effects.AddRange(GameManager.myGuildRankDic.Select(r => $"rank:{r.Key}={r.Value}({GameManager.ThemeParkGuildSupportRankDic[r.Key].Count},"
+            + (GameManager.ThemeParkMyGuildSupportData.ContainsKey(r.Key) ? "own" : "none") + ")"));
+        effects.AddRange(GameManager.ThemeParkMyGuildMemeberSupportDataDic.Select(m => $"members:{m.Key}={m.Value.Count}"));
         effects.AddRange(ClientWorldMapInfoManager.SocketUpdates.Skip(before).Select(u =>
             u.Call == "AddWorldMapObject" || u.Call.EndsWith("DetailData", StringComparison.Ordinal)
                 ? $"{u.Call}@{u.ServerNo}:{u.Record!.GetType().Name}"

@@ -13,7 +13,6 @@ public sealed class SocketNoticeTests : IDisposable
     private readonly SampleTables tables = new();
     private readonly HeadlessHost host = new();
     private readonly C2ClientSocket socket;
-    private static readonly List<Pelmora.Net.IWWWRequest> posted = new();
 
     public SocketNoticeTests()
     {
@@ -21,7 +20,6 @@ public sealed class SocketNoticeTests : IDisposable
         ClientWorldMapInfoManager.ResetSocketState();
         GameManager.user = TestPlayers.New(42);
         GameManager.user.userGameData.ServerNo = 1;
-        posted.Clear();
         GameManager.Poster = posted.Add;
         socket = new C2ClientSocket(SocketManager.Instance, FakeChatServer.ClientSettings());
         var boot = new SocketSettings();
@@ -43,7 +41,9 @@ public sealed class SocketNoticeTests : IDisposable
         socket.Update();
     }
 
-    private static string Effects()
+    private readonly List<IWWWRequest> posted = new();
+
+    private string Effects()
     {
         var effects = new List<string>();
         effects.AddRange(UIManager.RollingNotices.Select(_ => "rolling"));
@@ -51,10 +51,14 @@ public sealed class SocketNoticeTests : IDisposable
         if (UIManager.NewMailArrived) effects.Add("mail");
         effects.AddRange(ClientWorldMapInfoManager.SocketUpdates.Select(u => u.Call));
         effects.AddRange(GameManager.GuildMarketPosList.Select(p => $"guildPos({p.x},{p.y})"));
-        effects.AddRange(GameManager.RequestedOperations.Select(o =>
-            "op:" + o.Name + (o.Args.Count > 0 ? "(" + string.Join(",", o.Args) + ")" : "")));
-        effects.AddRange(posted.Select(p => "post:" + p.GetContent().GetType().Name));
         effects.AddRange(UIManager.Toasts.Select(t => $"toast:{t.Id}({string.Join(",", t.Args)})"));
+        effects.AddRange(posted.Select(q => q.GetContent() switch
+        {
+            Pelmora.Net.Packet.EndResourceCollectRequest r => $"post:EndResourceCollect({r.ResourceId},{r.StoreId})",
+            Pelmora.Net.Packet.RewardShoppingMallRequest r => $"post:RewardShoppingMall({r.ResourceId})",
+            Pelmora.Net.Packet.ClearFoodTruckRequest r => $"post:ClearFoodTruck({r.StoreId})",
+            var r => "post:" + r.GetType().Name[..^"Request".Length],
+        }));
         return string.Join(" ", effects);
     }
 
@@ -81,7 +85,7 @@ public sealed class SocketNoticeTests : IDisposable
     [InlineData(6016, "ThemePark_1", "guildPos(40,-12)")]
     [InlineData(6016, "", "")]
     [InlineData(6006, "anything", "")]
-    [InlineData(6002, "7:Kim", "post:GuildInfoRequest")]
+    [InlineData(6002, "7:Kim", "post:GuildInfo")]
     [InlineData(6002, "x:Kim", "")]
     [InlineData(6002, "7:Kim:more", "")]
     [InlineData(6003, "7:Kim", "guild:6003")]
@@ -102,24 +106,24 @@ public sealed class SocketNoticeTests : IDisposable
     [InlineData(5100, "a:b:41", "")]
     [InlineData(5102, "11:x:x:x:2:3", "AddMarketAttackEffect")]
     [InlineData(5102, "11:x:x:x:2", "")]
-    [InlineData(5101, """{"resourceUid":7,"storeId":2}""", "op:EndResourceCollect(7,store000002)")]
+    [InlineData(5101, """{"resourceUid":7,"storeId":2}""", "post:EndResourceCollect(7,store000002)")]
     [InlineData(5101, "not json", "")]
-    [InlineData(5103, "{}", "op:EndShoppingMall")]
+    [InlineData(5103, "{}", "post:EndShoppingMall")]
     [InlineData(5103, "", "")]
-    [InlineData(5104, """{"objectUID":9}""", "op:RewardShoppingMall(9)")]
+    [InlineData(5104, """{"objectUID":9}""", "post:RewardShoppingMall(9)")]
     [InlineData(5105, """{"defUserPID":42,"failType":1}""", "")]
-    [InlineData(5105, """{"defUserPID":42}""", "op:PVPResult")]
-    [InlineData(5105, """{"atkUserPID":42,"failType":1}""", "op:PVPResult")]
+    [InlineData(5105, """{"defUserPID":42}""", "post:PVPResult")]
+    [InlineData(5105, """{"atkUserPID":42,"failType":1}""", "post:PVPResult")]
     [InlineData(5105, "", "")]
-    [InlineData(5106, "", "op:PVEResult")]
-    [InlineData(5108, "", "op:EndHouseSurvey")]
-    [InlineData(5109, "", "op:ResourcePVPResult")]
-    [InlineData(5110, "House_3:R_Bean:4:False", "op:ClearFoodTruck(store000003)")]
-    [InlineData(5110, "3:12:4:1", "op:ClearFoodTruck(store000003)")]
+    [InlineData(5106, "", "post:PVEResult")]
+    [InlineData(5108, "", "post:EndHouseSurvey")]
+    [InlineData(5109, "", "post:ResourceHistory")]
+    [InlineData(5110, "House_3:R_Bean:4:False", "post:ClearFoodTruck(store000003)")]
+    [InlineData(5110, "3:12:4:1", "post:ClearFoodTruck(store000003)")]
     [InlineData(5110, "House_3:R_Bean", "")]
-    [InlineData(5112, "", "op:EndThemePark")]
-    [InlineData(5113, "", "op:EndPVESurvey")]
-    [InlineData(5115, "", "op:EndThemeParkGuildMall")]
+    [InlineData(5112, "", "post:EndThemePark")]
+    [InlineData(5113, "", "post:EndPVESurvey")]
+    [InlineData(5115, "", "post:EndThemeParkMall")]
     [InlineData(5999, "", "")]
     [InlineData(6001, "7:Kim:ThemePark_1:40:-12:5:1", "guildSupport:6001(7,,40,-12,5,1) guildPos(40,-12)")]
     [InlineData(6001, "7:Kim:ThemePark_1:40:-12:5:2", "guildSupport:6001(7,,40,-12,5,2)")]

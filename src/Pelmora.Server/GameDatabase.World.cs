@@ -1,0 +1,261 @@
+using Microsoft.Data.Sqlite;
+using Pelmora.WorldMap;
+
+namespace Pelmora.Server;
+
+/// <summary>
+/// The worlds of the server: per world server number its map objects (seeded once from the sample map), the trucks'
+/// trips on its clock, and the world notices waiting to be pushed to their players.
+/// </summary>
+public sealed partial class GameDatabase
+{
+    /// <summary>One object of a world's map; <see cref="OwnerPid"/> is the house's player (0 for a computer-run cafe) or the collecting player.</summary>
+    public sealed record WorldObject(long Uid, int ServerNo, WorldMapObject Type, int Level, int X, int Y, ulong OwnerPid, string StoreId);
+
+    /// <summary>Where a trip is: travelling or working at its target, ended (its end notice is out), or settled.</summary>
+    public enum TripState
+    {
+        Running = 0,
+        Ended = 1,
+        Settled = 2,
+    }
+
+    /// <summary>One truck trip: its kind (the going status), its truck and store, target, times and what it carries.</summary>
+    public sealed record Trip(long EventUid, ulong Pid, int ServerNo, UserEventStatus Kind, ulong TruckId, string StoreId, long TargetUid,
+        WorldMapObject TargetType, int TargetLevel, int SourceX, int SourceY, int TargetX, int TargetY, int StartTime, int ArriveTime, int EndTime,
+        long Amount, TripState State, int Result = 0, long Param = 0);
+
+    /// <summary>A visit's result at its target: not yet reached, its notice out, or read by the player.</summary>
+    public const int ResultNone = 0, ResultPushed = 1, ResultRead = 2;
+
+    public sealed record WorldNotice(long Id, ulong Pid, int Code, string Text);
+
+    /// <summary>When above 0, every leg of a trip lasts this many seconds (the server's short test clock).</summary>
+    public int WorldTripSeconds { get; set; }
+
+    private bool worldTables;
+
+    private void EnsureWorldTables()
+    {
+        if (worldTables) return;
+        Execute("""
+            CREATE TABLE IF NOT EXISTS world_seeded (server_no INTEGER PRIMARY KEY);
+            CREATE TABLE IF NOT EXISTS world_object (
+              uid INTEGER PRIMARY KEY AUTOINCREMENT,
+              server_no INTEGER NOT NULL,
+              type INTEGER NOT NULL,
+              level INTEGER NOT NULL,
+              x INTEGER NOT NULL,
+              y INTEGER NOT NULL,
+              owner_pid INTEGER NOT NULL DEFAULT 0,
+              store_id TEXT NOT NULL DEFAULT '',
+              UNIQUE (server_no, x, y));
+            CREATE TABLE IF NOT EXISTS world_trip (
+              event_uid INTEGER PRIMARY KEY AUTOINCREMENT,
+              pid INTEGER NOT NULL,
+              server_no INTEGER NOT NULL,
+              kind INTEGER NOT NULL,
+              truck_id INTEGER NOT NULL,
+              store_id TEXT NOT NULL,
+              target_uid INTEGER NOT NULL,
+              target_type INTEGER NOT NULL,
+              target_level INTEGER NOT NULL,
+              sx INTEGER NOT NULL, sy INTEGER NOT NULL, tx INTEGER NOT NULL, ty INTEGER NOT NULL,
+              start_time INTEGER NOT NULL,
+              arrive_time INTEGER NOT NULL,
+              end_time INTEGER NOT NULL,
+              amount INTEGER NOT NULL,
+              state INTEGER NOT NULL DEFAULT 0,
+              result INTEGER NOT NULL DEFAULT 0,
+              param INTEGER NOT NULL DEFAULT 0);
+            CREATE TABLE IF NOT EXISTS world_defence (
+              id INTEGER PRIMARY KEY AUTOINCREMENT,
+              pid INTEGER NOT NULL,
+              store_id TEXT NOT NULL,
+              record TEXT NOT NULL,
+              read INTEGER NOT NULL DEFAULT 0);
+            CREATE TABLE IF NOT EXISTS world_notice (
+              id INTEGER PRIMARY KEY AUTOINCREMENT,
+              pid INTEGER NOT NULL,
+              code INTEGER NOT NULL,
+              text TEXT NOT NULL,
+              delivered INTEGER NOT NULL DEFAULT 0);
+            """);
+        worldTables = true;
+    }
+
+    /// <summary>True the first time a world is asked for (its map is then to be seeded).</summary>
+    public bool MarkWorldSeeded(int serverNo)
+    {
+        EnsureWorldTables();
+        using var insert = Command("INSERT OR IGNORE INTO world_seeded (server_no) VALUES ($s)", ("$s", serverNo));
+        return insert.ExecuteNonQuery() == 1;
+    }
+
+    /// <summary>Adds an object on a free tile; none when the tile is taken.</summary>
+    public long? AddWorldObject(int serverNo, WorldMapObject type, int level, int x, int y, ulong ownerPid, string storeId)
+    {
+        EnsureWorldTables();
+        using var insert = Command("INSERT OR IGNORE INTO world_object (server_no, type, level, x, y, owner_pid, store_id) VALUES ($s, $t, $l, $x, $y, $o, $i)",
+            ("$s", serverNo), ("$t", (int)type), ("$l", level), ("$x", x), ("$y", y), ("$o", (long)ownerPid), ("$i", storeId));
+        if (insert.ExecuteNonQuery() != 1) return null;
+        using var id = Command("SELECT last_insert_rowid()");
+        return (long)id.ExecuteScalar()!;
+    }
+
+    public IReadOnlyList<WorldObject> WorldObjects(int serverNo) =>
+        ReadObjects("SELECT uid, server_no, type, level, x, y, owner_pid, store_id FROM world_object WHERE server_no = $s ORDER BY uid", ("$s", serverNo));
+
+    public WorldObject? WorldObjectById(long uid) =>
+        ReadObjects("SELECT uid, server_no, type, level, x, y, owner_pid, store_id FROM world_object WHERE uid = $u", ("$u", uid)).FirstOrDefault();
+
+    public WorldObject? WorldObjectAt(int serverNo, int x, int y) =>
+        ReadObjects("SELECT uid, server_no, type, level, x, y, owner_pid, store_id FROM world_object WHERE server_no = $s AND x = $x AND y = $y",
+            ("$s", serverNo), ("$x", x), ("$y", y)).FirstOrDefault();
+
+    /// <summary>The house of a player's store on a world; none while the store is off the map.</summary>
+    public WorldObject? HouseOf(int serverNo, ulong pid, string storeId) =>
+        ReadObjects("SELECT uid, server_no, type, level, x, y, owner_pid, store_id FROM world_object WHERE server_no = $s AND owner_pid = $p AND store_id = $i AND type BETWEEN 1 AND 5",
+            ("$s", serverNo), ("$p", (long)pid), ("$i", storeId)).FirstOrDefault();
+
+    public IReadOnlyList<WorldObject> HousesOf(int serverNo, ulong pid) =>
+        ReadObjects("SELECT uid, server_no, type, level, x, y, owner_pid, store_id FROM world_object WHERE server_no = $s AND owner_pid = $p AND type BETWEEN 1 AND 5 ORDER BY uid",
+            ("$s", serverNo), ("$p", (long)pid));
+
+    public void MoveWorldObject(long uid, int x, int y)
+    {
+        using var update = Command("UPDATE world_object SET x = $x, y = $y WHERE uid = $u", ("$x", x), ("$y", y), ("$u", uid));
+        update.ExecuteNonQuery();
+    }
+
+    public void SetWorldObjectOwner(long uid, ulong ownerPid)
+    {
+        using var update = Command("UPDATE world_object SET owner_pid = $o WHERE uid = $u", ("$o", (long)ownerPid), ("$u", uid));
+        update.ExecuteNonQuery();
+    }
+
+    private List<WorldObject> ReadObjects(string sql, params (string, object)[] parameters)
+    {
+        EnsureWorldTables();
+        using var select = Command(sql, parameters);
+        using var reader = select.ExecuteReader();
+        var list = new List<WorldObject>();
+        while (reader.Read())
+            list.Add(new WorldObject(reader.GetInt64(0), reader.GetInt32(1), (WorldMapObject)reader.GetInt32(2), reader.GetInt32(3), reader.GetInt32(4),
+                reader.GetInt32(5), (ulong)reader.GetInt64(6), reader.GetString(7)));
+        return list;
+    }
+
+    /// <summary>Starts a trip; its event uid.</summary>
+    public long AddTrip(Trip trip)
+    {
+        EnsureWorldTables();
+        using var insert = Command("""
+            INSERT INTO world_trip (pid, server_no, kind, truck_id, store_id, target_uid, target_type, target_level, sx, sy, tx, ty, start_time, arrive_time, end_time, amount, state, param)
+            VALUES ($p, $s, $k, $tr, $st, $tu, $tt, $tl, $sx, $sy, $tx, $ty, $t0, $t1, $t2, $a, 0, $pa)
+            """, ("$p", (long)trip.Pid), ("$s", trip.ServerNo), ("$k", (int)trip.Kind), ("$tr", (long)trip.TruckId), ("$st", trip.StoreId),
+            ("$tu", trip.TargetUid), ("$tt", (int)trip.TargetType), ("$tl", trip.TargetLevel), ("$sx", trip.SourceX), ("$sy", trip.SourceY),
+            ("$tx", trip.TargetX), ("$ty", trip.TargetY), ("$t0", trip.StartTime), ("$t1", trip.ArriveTime), ("$t2", trip.EndTime), ("$a", trip.Amount), ("$pa", trip.Param));
+        insert.ExecuteNonQuery();
+        using var id = Command("SELECT last_insert_rowid()");
+        return (long)id.ExecuteScalar()!;
+    }
+
+    private const string TripColumns =
+        "event_uid, pid, server_no, kind, truck_id, store_id, target_uid, target_type, target_level, sx, sy, tx, ty, start_time, arrive_time, end_time, amount, state, result, param";
+
+    /// <summary>The player's trips that are not settled, oldest first.</summary>
+    public IReadOnlyList<Trip> OpenTrips(ulong pid) =>
+        ReadTrips($"SELECT {TripColumns} FROM world_trip WHERE pid = $p AND state < 2 ORDER BY event_uid", ("$p", (long)pid));
+
+    /// <summary>Running trips whose end has come.</summary>
+    public IReadOnlyList<Trip> DueTrips(int now) =>
+        ReadTrips($"SELECT {TripColumns} FROM world_trip WHERE state = 0 AND end_time <= $n ORDER BY end_time, event_uid", ("$n", now));
+
+    /// <summary>Running visits that have reached their target and whose result is not out yet.</summary>
+    public IReadOnlyList<Trip> DueArrivals(int now) =>
+        ReadTrips($"SELECT {TripColumns} FROM world_trip WHERE state = 0 AND result = 0 AND kind <> $k AND arrive_time <= $n ORDER BY arrive_time, event_uid",
+            ("$k", (int)UserEventStatus.MOVE_RESOURCE), ("$n", now));
+
+    public void SetTripResult(long eventUid, int result)
+    {
+        using var update = Command("UPDATE world_trip SET result = $r WHERE event_uid = $e", ("$r", result), ("$e", eventUid));
+        update.ExecuteNonQuery();
+    }
+
+    public void SetTripState(long eventUid, TripState state)
+    {
+        using var update = Command("UPDATE world_trip SET state = $s WHERE event_uid = $e", ("$s", (int)state), ("$e", eventUid));
+        update.ExecuteNonQuery();
+    }
+
+    public void SetTripEnd(long eventUid, int endTime, long amount)
+    {
+        using var update = Command("UPDATE world_trip SET end_time = $t, amount = $a WHERE event_uid = $e", ("$t", endTime), ("$a", amount), ("$e", eventUid));
+        update.ExecuteNonQuery();
+    }
+
+    private List<Trip> ReadTrips(string sql, params (string, object)[] parameters)
+    {
+        EnsureWorldTables();
+        using var select = Command(sql, parameters);
+        using var reader = select.ExecuteReader();
+        var list = new List<Trip>();
+        while (reader.Read())
+            list.Add(new Trip(reader.GetInt64(0), (ulong)reader.GetInt64(1), reader.GetInt32(2), (UserEventStatus)reader.GetInt32(3), (ulong)reader.GetInt64(4),
+                reader.GetString(5), reader.GetInt64(6), (WorldMapObject)reader.GetInt32(7), reader.GetInt32(8), reader.GetInt32(9), reader.GetInt32(10),
+                reader.GetInt32(11), reader.GetInt32(12), reader.GetInt32(13), reader.GetInt32(14), reader.GetInt32(15), reader.GetInt64(16),
+                (TripState)reader.GetInt32(17), reader.GetInt32(18), reader.GetInt64(19)));
+        return list;
+    }
+
+    /// <summary>Keeps a world notice for a player until it reaches one of the player's connections.</summary>
+    public void AddNotice(ulong pid, int code, string text)
+    {
+        EnsureWorldTables();
+        using var insert = Command("INSERT INTO world_notice (pid, code, text) VALUES ($p, $c, $t)", ("$p", (long)pid), ("$c", code), ("$t", text));
+        insert.ExecuteNonQuery();
+    }
+
+    public IReadOnlyList<WorldNotice> UndeliveredNotices()
+    {
+        EnsureWorldTables();
+        using var select = Command("SELECT id, pid, code, text FROM world_notice WHERE delivered = 0 ORDER BY id");
+        using var reader = select.ExecuteReader();
+        var list = new List<WorldNotice>();
+        while (reader.Read()) list.Add(new WorldNotice(reader.GetInt64(0), (ulong)reader.GetInt64(1), reader.GetInt32(2), reader.GetString(3)));
+        return list;
+    }
+
+    public void MarkNoticeDelivered(long id)
+    {
+        using var update = Command("UPDATE world_notice SET delivered = 1 WHERE id = $i", ("$i", id));
+        update.ExecuteNonQuery();
+    }
+
+    /// <summary>Keeps the report of a battle on one of a player's stores until the player reads it.</summary>
+    public void AddDefence(ulong pid, string storeId, string record)
+    {
+        EnsureWorldTables();
+        using var insert = Command("INSERT INTO world_defence (pid, store_id, record) VALUES ($p, $s, $r)", ("$p", (long)pid), ("$s", storeId), ("$r", record));
+        insert.ExecuteNonQuery();
+    }
+
+    /// <summary>The player's oldest unread defence report, marked read; none when there is none.</summary>
+    public (string StoreId, string Record)? TakeDefence(ulong pid)
+    {
+        EnsureWorldTables();
+        using var select = Command("SELECT id, store_id, record FROM world_defence WHERE pid = $p AND read = 0 ORDER BY id LIMIT 1", ("$p", (long)pid));
+        long id;
+        (string, string) found;
+        using (var reader = select.ExecuteReader())
+        {
+            if (!reader.Read()) return null;
+            id = reader.GetInt64(0);
+            found = (reader.GetString(1), reader.GetString(2));
+        }
+        using var update = Command("UPDATE world_defence SET read = 1 WHERE id = $i", ("$i", id));
+        update.ExecuteNonQuery();
+        return found;
+    }
+}

@@ -1,0 +1,338 @@
+using Newtonsoft.Json.Linq;
+using Pelmora.Core;
+using Pelmora.Foundation;
+using Pelmora.Foundation.QuenloCommonLib.Json;
+using Pelmora.Items;
+using Pelmora.Model;
+using Pelmora.Net;
+using Pelmora.Net.Packet;
+using Pelmora.Net.PacketChat;
+using Pelmora.Rules;
+using Pelmora.Store;
+using Pelmora.Tables;
+using EnumUtil = Pelmora.Foundation.EnumUtil;
+using Pelmora.Trucks;
+using Pelmora.WorldMap;
+
+namespace Pelmora.Server.Rules;
+
+/// <summary>
+/// The world map: the player's houses, truck trips to resource spots on the server's clock and their ends. A world is
+/// seeded on first use with the sample map's objects and a few computer-run rival cafes.
+/// </summary>
+internal static class WorldRoutes
+{
+    /// <summary>The owner of the computer-run rival cafes.</summary>
+    public const ulong ComputerPid = 0;
+
+    /// <summary>Tiles of the sample map's objects, handed out in order to the world-map rows' kinds and levels.</summary>
+    private static readonly (int X, int Y)[] SampleTiles =
+        [(6, 6), (9, 4), (12, 8), (4, 10), (14, 12), (8, 14), (16, 5), (10, 16), (18, 9), (2, 15), (20, 13), (13, 19)];
+
+    /// <summary>The rival cafes: the house kind and the tile of each.</summary>
+    private static readonly (WorldMapObject Kind, int X, int Y)[] RivalCafes = [(WorldMapObject.House_1, 22, 4), (WorldMapObject.House_2, 5, 20)];
+
+    /// <summary>Seeds a world's map the first time it is used.</summary>
+    public static void EnsureWorld(GameDatabase db, int serverNo)
+    {
+        if (!db.MarkWorldSeeded(serverNo)) return;
+        var tile = 0;
+        foreach (var row in TableLocator.worldMapData.All())
+        {
+            var kind = row.objectType;
+            if (EnumUtil.IsThemeParkType(kind) || EnumUtil.IsPVEType(kind))
+            {
+                db.AddWorldObject(serverNo, kind, 1, row.fixedPos.x, row.fixedPos.y, 0, "");
+                continue;
+            }
+            if (EnumUtil.IsResourceType(kind))
+            {
+                foreach (var level in row.resourceLevels ?? [])
+                    if (tile < SampleTiles.Length) db.AddWorldObject(serverNo, kind, level.level, SampleTiles[tile].X, SampleTiles[tile++].Y, 0, "");
+                continue;
+            }
+            if (EnumUtil.IsMarketType(kind) && tile < SampleTiles.Length)
+                db.AddWorldObject(serverNo, kind, 1, SampleTiles[tile].X, SampleTiles[tile++].Y, 0, "");
+        }
+        foreach (var (kind, x, y) in RivalCafes) db.AddWorldObject(serverNo, kind, 1, x, y, ComputerPid, WorldMapFunction.GetHouseID(kind));
+    }
+
+    /// <summary>The map record of an object as the client reads it.</summary>
+    public static JObject ObjectRecord(GameDatabase.WorldObject o)
+    {
+        WorldMapBaseObject record = EnumUtil.IsResourceType(o.Type) ? new WorldMapResourceObj { userId = o.OwnerPid } : new WorldMapBaseObject();
+        record.objectUId = o.Uid;
+        record.level = o.Level;
+        record.pos = new IntVector2(o.X, o.Y);
+        record.type = o.Type;
+        return JObject.Parse(QuenloJson.ToString(record));
+    }
+
+    public static WorldMapBaseObject TargetOf(GameDatabase.WorldObject o) =>
+        EnumUtil.IsResourceType(o.Type)
+            ? new WorldMapResourceObj { objectUId = o.Uid, level = o.Level, pos = new IntVector2(o.X, o.Y), type = o.Type, userId = o.OwnerPid }
+            : new WorldMapBaseObject { objectUId = o.Uid, level = o.Level, pos = new IntVector2(o.X, o.Y), type = o.Type };
+
+    private static bool World(RuleCall call, out int serverNo)
+    {
+        serverNo = call.Player.userGameData.ServerNo;
+        if (serverNo == 0) return false;
+        EnsureWorld(call.Database, serverNo);
+        return true;
+    }
+
+    [RuleRoute("/api/WorldMap/WorldMapInfo")]
+    private static RuleAnswer WorldMapInfo(RuleCall call, WorldMapInfoRequest _)
+    {
+        call.ReadOnly = true;
+        var response = new WorldMapInfoResponse();
+        if (!World(call, out var serverNo)) return response;
+        foreach (var house in call.Database.HousesOf(serverNo, call.Player.Id))
+            response.MyWorldMapInfoList.Add(new Net.Packet.WorldMapInfo { ObjectData = ObjectRecord(house) });
+        foreach (var trip in call.Database.OpenTrips(call.Player.Id).Where(t => t.State == GameDatabase.TripState.Running))
+            response.MyUserEventList.Add(JObject.FromObject(TripRecord(trip, call.Now)));
+        return response;
+    }
+
+    /// <summary>The client's record of a trip, with its status at <paramref name="now"/>.</summary>
+    public static WorldMapUserEventV2 TripRecord(GameDatabase.Trip trip, int now) => new()
+    {
+        UserID = trip.Pid,
+        EventUId = trip.EventUid,
+        SourcePosX = trip.SourceX,
+        SourcePosY = trip.SourceY,
+        TargetPosX = trip.TargetX,
+        TargetPosY = trip.TargetY,
+        StartTime = trip.StartTime,
+        EndTime = trip.EndTime,
+        EventStatus = now < trip.ArriveTime ? trip.Kind
+            : trip.Kind == UserEventStatus.MOVE_RESOURCE && now < trip.EndTime - (trip.ArriveTime - trip.StartTime) ? UserEventStatus.COLLECT
+            : trip.Kind == UserEventStatus.MOVE_RESOURCE ? UserEventStatus.RETURN_RESOURCE : UserEventStatus.FOODTRUCK_RETURN_HOME,
+        StoreId = WorldMapFunction.GetHouseType(trip.StoreId),
+    };
+
+    [RuleRoute("/api/WorldMap/CreateHouse")]
+    private static RuleAnswer CreateHouse(RuleCall call, CreateHouseRequest request)
+    {
+        if (!StoreRoutes.HeldStore(call, request.StoreID, out var store, out var refusal)) return refusal;
+        if (!World(call, out var serverNo)) return RuleAnswer.Refuse(ResponseKey.ERROR_REQUEST_DATA);
+        var kind = WorldMapFunction.GetHouseType(store.Id);
+        if (kind == 0 || call.Database.HouseOf(serverNo, call.Player.Id, store.Id) is not null) return RuleAnswer.Refuse(ResponseKey.ERROR_REQUEST_DATA);
+        if (call.Database.AddWorldObject(serverNo, kind, store.Level, request.RequestPos.x, request.RequestPos.y, call.Player.Id, store.Id) is null)
+            return RuleAnswer.Refuse(ResponseKey.ERROR_WORLDMAP_ALREADY_TAKEN_POS);
+        StoreRoutes.Settle(call.Player, store, call.Now);
+        store.StorePos = request.RequestPos;
+        var player = call.Player;
+        if (player.userBlobData?.OneShotFlagState is { } flags && !flags.HasFlag(OneShotFlag.WORLDMAP_CREATE_HOUSE))
+        {
+            if (TableLocator.itemData.Find(TableLocator.Constant.worldMapInitialShield, false) is { } shield)
+                player.buffData.UpdateBuffInfo(Buff.SHIELD, (int)Math.Clamp(call.Now + shield.TypeAmount, 0, int.MaxValue), shield.TypeAmount2);
+            player.userBlobData.OneShotFlagState = flags | OneShotFlag.WORLDMAP_CREATE_HOUSE;
+        }
+        return new CreateHouseResponse { MyWorldMapInfo = HouseInfo(call, serverNo, store.Id), Time = call.Now };
+    }
+
+    [RuleRoute("/api/WorldMap/MoveHouse")]
+    private static RuleAnswer MoveHouse(RuleCall call, MoveHouseRequest request)
+    {
+        if (!StoreRoutes.HeldStore(call, request.StoreID, out var store, out var refusal)) return refusal;
+        if (!World(call, out var serverNo) || call.Database.HouseOf(serverNo, call.Player.Id, store.Id) is not { } house)
+            return RuleAnswer.Refuse(ResponseKey.ERROR_REQUEST_DATA);
+        var code = HouseServiceV2.CheckWorldMapMoveHouse(call.Player, store.Id);
+        if (code == 0 && request.NeedItemCount < 1) code = ResponseKey.ERROR_REQUEST_DATA;
+        if (code == 0) code = HouseServiceV2.CanUseAndBuyItem(call.Player, ItemDataTable.MoveStore, request.NeedItemCount);
+        if (code != 0) return RuleAnswer.Refuse(code);
+        if (call.Database.WorldObjectAt(serverNo, request.RequestPos.x, request.RequestPos.y) is not null)
+            return RuleAnswer.Refuse(ResponseKey.ERROR_WORLDMAP_ALREADY_TAKEN_POS);
+        StoreRoutes.Settle(call.Player, store, call.Now);
+        call.Database.MoveWorldObject(house.Uid, request.RequestPos.x, request.RequestPos.y);
+        store.StorePos = request.RequestPos;
+        HouseServiceV2.PurchaseCost(call.Player.userGameData, call.Player.invenData, request.NeedItemCount, ItemDataTable.MoveStore);
+        return new MoveHouseResponse { MyWorldMapInfo = HouseInfo(call, serverNo, store.Id), Time = call.Now, NeedItemCount = request.NeedItemCount };
+    }
+
+    private static Net.Packet.WorldMapInfo HouseInfo(RuleCall call, int serverNo, string storeId) =>
+        new() { ObjectData = ObjectRecord(call.Database.HouseOf(serverNo, call.Player.Id, storeId)!) };
+
+    /// <summary>Seconds of one leg of a trip: the server's test clock when set, else the truck's travel time.</summary>
+    public static int LegSeconds(GameDatabase db, IntVector2 from, IntVector2 to, int speed) =>
+        db.WorldTripSeconds > 0 ? db.WorldTripSeconds : Math.Min(WorldMapFunction.GetRequiredTime(from, to, speed), 24 * 3600);
+
+    [RuleRoute("/api/WorldMap/StartResourceCollect")]
+    private static RuleAnswer StartResourceCollect(RuleCall call, StartResourceCollectRequest request)
+    {
+        var player = call.Player;
+        if (!World(call, out var serverNo)) return RuleAnswer.Refuse(ResponseKey.ERROR_REQUEST_DATA);
+        if (call.Database.WorldObjectById(request.ResourceId) is not { } spot || spot.ServerNo != serverNo || !EnumUtil.IsResourceType(spot.Type))
+            return RuleAnswer.Refuse(ResponseKey.ERROR_WORLDMAP_REDIS_GET_VALUE);
+        if (spot.OwnerPid != 0)
+        {
+            // A spot another player collects at asks the player about the shield first; fights over spots are not
+            // run here, so once asked the target counts as changed.
+            if (spot.OwnerPid != player.Id && !request.IsOtherUser) return RuleAnswer.Refuse(ResponseKey.ERROR_WORLDMAP_OCCUPIED_RESOURCE);
+            call.ReadOnly = true;
+            return RuleAnswer.Soft(new StartResourceCollectResponse { time = call.Now }, GameManager.TripTargetChangedKey);
+        }
+        if (request.StartStoreId is not { } storeId || call.Database.HouseOf(serverNo, player.Id, storeId) is not { } house)
+            return RuleAnswer.Refuse(ResponseKey.ERROR_REQUEST_DATA);
+        if (player.foodTruckData?.FirstOrDefault(t => t.Id == request.FoodTruckId) is not { } truck) return RuleAnswer.Refuse(ResponseKey.ERROR_REQUEST_DATA);
+        var code = GeneralService.CheckAddTruckAD(player, truck, request.AdAmount);
+        if (code != 0) return RuleAnswer.Refuse(code);
+        var staff = (request.StaffList ?? []).Cast<string?>().ToList();
+        code = HouseServiceV2.CanStartFoodTruck(player, staff, (request.MenuList ?? []).Cast<string?>().ToList(), truck.Id, storeId, TargetOf(spot),
+            request.AdAmount, false, null, out var speed);
+        if (code == 0 && truck.State != TruckState.Ready) code = ResponseKey.ERROR_WORLDMAP_STORE_ALREADY_WORK;
+        if (code != 0) return RuleAnswer.Refuse(code);
+
+        var from = new IntVector2(house.X, house.Y);
+        var to = new IntVector2(spot.X, spot.Y);
+        var leg = LegSeconds(call.Database, from, to, speed);
+        var row = TableLocator.worldMapData.Find(spot.Type);
+        var mining = Math.Max(1, row?.resourceLevels?.FirstOrDefault(l => l.level == spot.Level)?.mining ?? 1);
+        var storage = (long)(TableLocator.foodTruckData.Find(truck.TableId, false)?.Storage ?? 0)
+            * FoodTruckBonus.GetFoodTruckStorageBonus(player, truck.Id) / 10000;
+        var work = call.Database.WorldTripSeconds > 0 ? call.Database.WorldTripSeconds : (int)Math.Clamp((storage + mining - 1) / mining, 1, 3600);
+        var eventUid = call.Database.AddTrip(new GameDatabase.Trip(0, player.Id, serverNo, UserEventStatus.MOVE_RESOURCE, truck.Id, storeId, spot.Uid,
+            spot.Type, spot.Level, from.x, from.y, to.x, to.y, call.Now, call.Now + leg, call.Now + leg + work + leg, Math.Max(0, storage), 0));
+        call.Database.SetWorldObjectOwner(spot.Uid, player.Id);
+
+        SetOut(player, truck, TruckState.Work, request.StaffList ?? [], request.MenuList ?? [], eventUid, storeId, request.AdAmount);
+        return new StartResourceCollectResponse { EventUID = eventUid, time = call.Now };
+    }
+
+    /// <summary>A truck setting out: its state, staff and menus (at their current grades and levels), trip, start store and AD points.</summary>
+    public static void SetOut(UserData player, FoodTruckData truck, TruckState state, IEnumerable<string> staff, IEnumerable<string> menus, long eventUid,
+        string storeId, int adAmount)
+    {
+        truck.SetState(state);
+        truck.SetMenuAndStaff(staff.Select((id, i) => new FoodTruckStaffData(i, id ?? "", player.characterData.GetValueOrDefault(id ?? "")?.Grade ?? 0, 0)),
+            menus.Select(id => new FoodTruckMenuData(id ?? "", player.menuDatas.GetMenuLevel(id))));
+        truck.SetEventUID(eventUid);
+        truck.SetUsingStoreId(storeId);
+        GeneralService.AddTruckAD(player, truck, adAmount);
+    }
+
+    [RuleRoute("/api/WorldMap/EndResourceCollect")]
+    private static RuleAnswer EndResourceCollect(RuleCall call, EndResourceCollectRequest request)
+    {
+        var player = call.Player;
+        var trips = call.Database.OpenTrips(player.Id).Where(t => t.StoreId == request.StoreId && t.Kind == UserEventStatus.MOVE_RESOURCE).ToList();
+        var ended = trips.FirstOrDefault(t => t.State == GameDatabase.TripState.Ended && t.TargetUid == request.ResourceId);
+        if (ended is null)
+        {
+            // A repeated end changes nothing; an end asked for while the trip still runs is refused.
+            if (trips.Count > 0) return RuleAnswer.Refuse(ResponseKey.ERROR_WORLDMAP_PROCEEDED_NOTIFY);
+            call.ReadOnly = true;
+            return new EndResourceCollectResponse { time = call.Now };
+        }
+        call.Database.SetTripState(ended.EventUid, GameDatabase.TripState.Settled);
+        var response = new EndResourceCollectResponse { ResourceLevel = ended.TargetLevel, time = call.Now, ResourceType = MatterOf(ended.TargetType) };
+        if (ended.Amount > 0 && ItemOf(ended.TargetType) is { } item)
+        {
+            var reward = new RewardInfo { itemType = item, amount = ended.Amount, num = 1 };
+            DataServiceV2.ApplyReward(player, reward, call.Now);
+            response.ResultInfoList.Add(reward.ObjToString());
+            response.CollectCount = ended.Amount;
+        }
+        if (player.foodTruckData?.FirstOrDefault(t => t.UsingStoreId == ended.StoreId) is { } truck)
+        {
+            response.RemainAdPoint = truck.AdPoint;
+            ClearTruck(player, truck);
+        }
+        response.History = new PostUserHistoryDto
+        {
+            historyType = UserHistoryType.RESOURCE,
+            history = QuenloJson.ToString(new WorldMapEndResourceMsg { resourceUid = ended.TargetUid, storeId = WorldMapFunction.GetHouseType(ended.StoreId) }),
+            historyTime = call.Now,
+            serverNo = ended.ServerNo,
+        };
+        return response;
+    }
+
+    /// <summary>A truck back home: ready, no trip, no staff or menus; its remaining AD points go back to the player.</summary>
+    private static void ClearTruck(UserData player, FoodTruckData truck)
+    {
+        var remain = truck.AdPoint;
+        truck.SetState(TruckState.Ready);
+        truck.SetEventUID(0);
+        truck.SetUsingStoreId("");
+        truck.ClearSettingData();
+        if (remain > 0) player.userGameData.AddADPoint(remain);
+    }
+
+    [RuleRoute("/api/WorldMap/ClearFoodTruck")]
+    private static RuleAnswer ClearFoodTruck(RuleCall call, ClearFoodTruckRequest request)
+    {
+        var player = call.Player;
+        var trips = call.Database.OpenTrips(player.Id).Where(t => t.StoreId == request.StoreId && t.Kind != UserEventStatus.MOVE_RESOURCE).ToList();
+        var ended = trips.FirstOrDefault(t => t.State == GameDatabase.TripState.Ended);
+        if (ended is null)
+        {
+            if (trips.Count > 0) return RuleAnswer.Refuse(ResponseKey.ERROR_WORLDMAP_PROCEEDED_NOTIFY);
+            call.ReadOnly = true;
+            return new ClearFoodTruckResponse();
+        }
+        call.Database.SetTripState(ended.EventUid, GameDatabase.TripState.Settled);
+        var response = new ClearFoodTruckResponse();
+        if (player.foodTruckData?.FirstOrDefault(t => t.UsingStoreId == ended.StoreId) is { } truck)
+        {
+            // A market visit uses its market's AD points; a battle's were taken when its result was read.
+            if (ended.Kind == UserEventStatus.MOVE_SHOPPING_MALL) truck.SubADPoint((int)Math.Clamp(ended.Param, 0, int.MaxValue));
+            response.RemainAdPoint = truck.AdPoint;
+            ClearTruck(player, truck);
+        }
+        return response;
+    }
+
+    [RuleRoute("/api/WorldMap/ReturnHouse")]
+    private static RuleAnswer ReturnHouse(RuleCall call, ReturnHouseRequest request)
+    {
+        var trip = call.Database.OpenTrips(call.Player.Id).FirstOrDefault(t =>
+            t.TruckId == request.FoodTruckId && t.TargetUid == request.ResourceId && t.State == GameDatabase.TripState.Running);
+        if (trip is null || trip.Kind != UserEventStatus.MOVE_RESOURCE) return RuleAnswer.Refuse(ResponseKey.ERROR_WORLDMAP_NOT_MOVING_TARGET);
+        var leg = trip.ArriveTime - trip.StartTime;
+        var workEnd = trip.EndTime - leg;
+        if (call.Now < trip.ArriveTime || call.Now >= workEnd) return RuleAnswer.Refuse(ResponseKey.ERROR_WORLDMAP_NOT_MOVING_TARGET);
+        // Called home while collecting: what was collected so far comes back, one leg from now.
+        var work = Math.Max(1, workEnd - trip.ArriveTime);
+        var collected = trip.Amount * (call.Now - trip.ArriveTime) / work;
+        call.Database.SetTripEnd(trip.EventUid, call.Now + leg, collected);
+        call.ReadOnly = true;
+        return new ReturnHouseResponse();
+    }
+
+    /// <summary>Ends the trips whose time has come: frees their targets and keeps the end notice for the player.</summary>
+    public static void AdvanceTrips(GameDatabase db, int now)
+    {
+        foreach (var visit in db.DueArrivals(now)) WorldVisitRoutes.Arrive(db, visit);
+        foreach (var trip in db.DueTrips(now))
+        {
+            db.SetTripState(trip.EventUid, GameDatabase.TripState.Ended);
+            if (db.WorldObjectById(trip.TargetUid) is { } target && EnumUtil.IsResourceType(target.Type) && target.OwnerPid == trip.Pid)
+                db.SetWorldObjectOwner(target.Uid, 0);
+            var house = WorldMapFunction.GetHouseType(trip.StoreId);
+            if (trip.Kind == UserEventStatus.MOVE_RESOURCE)
+                db.AddNotice(trip.Pid, (int)SERVER_NOTIFY.END_RESOURCE_COLLECT,
+                    QuenloJson.ToString(new WorldMapEndResourceMsg { resourceUid = trip.TargetUid, storeId = house }));
+            else
+                db.AddNotice(trip.Pid, (int)SERVER_NOTIFY.WORLD_MAP_FOODTRUCK_CLEAR, $"{house}:{trip.TargetType}:0:0");
+        }
+    }
+
+    private static MatterType MatterOf(WorldMapObject type) => type switch
+    {
+        WorldMapObject.R_Bean => MatterType.Beans,
+        WorldMapObject.R_Fruit => MatterType.Fruits,
+        WorldMapObject.R_Milk => MatterType.Milks,
+        _ => MatterType.Grains,
+    };
+
+    private static ItemType? ItemOf(WorldMapObject type) => type switch
+    {
+        WorldMapObject.R_Bean => ItemType.BEANS,
+        WorldMapObject.R_Fruit => ItemType.FRUITS,
+        WorldMapObject.R_Milk => ItemType.MILKS,
+        WorldMapObject.R_Grain => ItemType.GRAINS,
+        _ => null,
+    };
+}

@@ -1,0 +1,350 @@
+using Pelmora.Core;
+using Pelmora.Foundation;
+using Pelmora.Foundation.QuenloCommonLib.Json;
+using Pelmora.Model;
+using Pelmora.Net;
+using Pelmora.Net.Packet;
+using Pelmora.Net.PacketChat;
+using Pelmora.Net.QuenloWebPacketLib;
+using Pelmora.Rules;
+using Pelmora.Tables;
+using Pelmora.Trucks;
+using Pelmora.WorldMap;
+using EnumUtil = Pelmora.Foundation.EnumUtil;
+
+namespace Pelmora.Server.Rules;
+
+/// <summary>
+/// Trips that visit a target and come back: market support, battles on players' and computer-run cafes, and surveys.
+/// At the target the result notice goes out; the player's result request reads it once; back home the truck-home
+/// notice leads to the truck's clearing.
+/// </summary>
+internal static class WorldVisitRoutes
+{
+    /// <summary>The AD points a battle takes from its truck.</summary>
+    public const int BattleAdCost = 10;
+
+    private sealed record Dispatch(ulong TruckId, string? StoreId, int AdAmount, List<string> Staff, List<string> Menus);
+
+    /// <summary>
+    /// The shared start of a visit: the target on the player's world, the start store's house, the truck and its AD
+    /// points, the dispatch rule (surveys only need a truck at home); then the trip and the truck set out.
+    /// </summary>
+    private static int Start(RuleCall call, Dispatch d, long targetUid, UserEventStatus kind, TruckState state, bool survey, long param,
+        Func<GameDatabase.WorldObject, bool> isTarget, out long eventUid, out GameDatabase.WorldObject target)
+    {
+        eventUid = 0;
+        target = null!;
+        var player = call.Player;
+        var serverNo = player.userGameData.ServerNo;
+        if (serverNo == 0) return ResponseKey.ERROR_REQUEST_DATA;
+        WorldRoutes.EnsureWorld(call.Database, serverNo);
+        if (call.Database.WorldObjectById(targetUid) is not { } found || found.ServerNo != serverNo || !isTarget(found))
+            return GameManager.TripTargetGoneKey;
+        target = found;
+        if (d.StoreId is not { } storeId || call.Database.HouseOf(serverNo, player.Id, storeId) is not { } house) return ResponseKey.ERROR_REQUEST_DATA;
+        if (player.foodTruckData?.FirstOrDefault(t => t.Id == d.TruckId) is not { } truck) return ResponseKey.ERROR_REQUEST_DATA;
+        var code = GeneralService.CheckAddTruckAD(player, truck, d.AdAmount);
+        if (code != 0) return code;
+        var check = HouseServiceV2.CanStartFoodTruck(player, d.Staff.Cast<string?>().ToList(), d.Menus.Cast<string?>().ToList(), truck.Id, storeId,
+            WorldRoutes.TargetOf(found), d.AdAmount, survey, null, out var speed);
+        // A survey is not judged by the dispatch rule; its truck only has to be at home.
+        if (survey) check = string.IsNullOrEmpty(truck.UsingStoreId) ? 0 : ResponseKey.ERROR_WORLDMAP_STORE_ALREADY_WORK;
+        if (check == 0 && truck.State != TruckState.Ready) check = ResponseKey.ERROR_WORLDMAP_STORE_ALREADY_WORK;
+        if (check != 0) return check;
+        // A battle's param is the AD points the truck sets out with.
+        if (param < 0) param = Math.Min((long)truck.AdPoint + d.AdAmount, truck.GetMaxADPoint(player));
+
+        var from = new IntVector2(house.X, house.Y);
+        var to = new IntVector2(found.X, found.Y);
+        var leg = WorldRoutes.LegSeconds(call.Database, from, to, Math.Max(speed, 1));
+        eventUid = call.Database.AddTrip(new GameDatabase.Trip(0, player.Id, serverNo, kind, truck.Id, storeId, found.Uid, found.Type, found.Level,
+            from.x, from.y, to.x, to.y, call.Now, call.Now + leg, call.Now + leg + leg, 0, GameDatabase.TripState.Running, 0, param));
+        WorldRoutes.SetOut(player, truck, state, d.Staff, d.Menus, eventUid, storeId, d.AdAmount);
+        return 0;
+    }
+
+    private static Dispatch Of(WorldMapDispatchRequest<string, string> r) => new(r.FoodTruckId, r.StartStoreId, r.AdAmount, r.StaffList ?? [], r.MenuList ?? []);
+
+    /// <summary>A start's answer: its response, a soft refusal for the keys the client reads in its handler, or a refusal.</summary>
+    private static RuleAnswer Answer(RuleCall call, int code, QuenloWebResPacket response)
+    {
+        if (code == 0) return response;
+        if (code is GameManager.TripLimitKey or GameManager.TripTargetGoneKey or GameManager.TripTargetChangedKey or GameManager.TripTargetShieldedKey)
+        {
+            call.ReadOnly = true;
+            return RuleAnswer.Soft(response, code);
+        }
+        return RuleAnswer.Refuse(code);
+    }
+
+    [RuleRoute("/api/WorldMap/StartShoppingMall")]
+    private static RuleAnswer StartShoppingMall(RuleCall call, StartShoppingMallRequest request)
+    {
+        var player = call.Player;
+        var response = new StartShoppingMallResponse { time = call.Now };
+        var market = call.Database.WorldObjectById(request.ResourceId);
+        var level = market?.Level ?? 1;
+        if (!UserServiceV2.ShoppingMallSupportAvailable(player, level)) return RuleAnswer.Refuse(ResponseKey.ERROR_REQUEST_DATA);
+        var row = market is null ? null : TableLocator.worldMapData.Find(market.Type);
+        var levelRow = row?.GetMarketLevelData(level);
+        var need = request.StartStoreId is null ? 0 : GameManager.TripActionPower(player, request.FoodTruckId, request.StartStoreId, levelRow?.reqActionPower ?? 0);
+        if (!GeneralService.CheckReqActionPower(player.userGameData, need, call.Now)) return RuleAnswer.Refuse(ResponseKey.ERROR_REQUEST_DATA);
+        var code = Start(call, Of(request), request.ResourceId, UserEventStatus.MOVE_SHOPPING_MALL, TruckState.Work, false, levelRow?.consumeAD ?? 0,
+            o => EnumUtil.IsMarketType(o.Type), out var eventUid, out _);
+        if (code != 0) return Answer(call, code, response);
+        player.userGameData.SetActionPower(player.userGameData.GetActionPower(call.Now) - need, call.Now);
+        response.EventUID = eventUid;
+        response.ActionPower = need;
+        return response;
+    }
+
+    [RuleRoute("/api/WorldMap/StartPVP")]
+    private static RuleAnswer StartPVP(RuleCall call, StartPVPRequest request)
+    {
+        var response = new StartPVPResponse();
+        var me = call.Player.Id;
+        var code = Start(call, Of(request), request.TargetObjectUId, UserEventStatus.MOVE_PVP, TruckState.Hostile, false, -1,
+            o => EnumUtil.IsHouseType(o.Type) && o.OwnerPid != me, out var eventUid, out _);
+        if (code != 0) return Answer(call, code, response);
+        response.EventUID = eventUid;
+        return response;
+    }
+
+    [RuleRoute("/api/WorldMap/StartPVE")]
+    private static RuleAnswer StartPVE(RuleCall call, StartPVERequest request)
+    {
+        var player = call.Player;
+        var response = new StartPVEResponse { time = call.Now };
+        var target = call.Database.WorldObjectById(request.TargetObjectUId);
+        var need = target is null ? 0 : TableLocator.worldMapData.Find(target.Type)?.pveLevels?.FirstOrDefault(l => l.level == target.Level)?.reqActionPower ?? 0;
+        if (!GeneralService.CheckReqActionPower(player.userGameData, need, call.Now)) return RuleAnswer.Refuse(ResponseKey.ERROR_REQUEST_DATA);
+        var code = Start(call, Of(request), request.TargetObjectUId, UserEventStatus.MOVE_PVE, TruckState.Work, false, -1,
+            o => EnumUtil.IsPVEType(o.Type), out var eventUid, out _);
+        if (code != 0) return Answer(call, code, response);
+        player.userGameData.SetActionPower(player.userGameData.GetActionPower(call.Now) - need, call.Now);
+        response.EventUID = eventUid;
+        response.ActionPower = need;
+        return response;
+    }
+
+    [RuleRoute("/api/WorldMap/StartHouseSurvey")]
+    private static RuleAnswer StartHouseSurvey(RuleCall call, StartHouseSurveyRequest request)
+    {
+        var player = call.Player;
+        var response = new StartHouseSurveyResponse();
+        var gold = GameManager.WatchGold();
+        if (player.userGameData.Gold < gold) return RuleAnswer.Refuse(ResponseKey.ERROR_USER_NOT_ENOUGH_GOLD);
+        var target = call.Database.WorldObjectById(request.TargetObjectUId);
+        var kind = target is not null && EnumUtil.IsPVEType(target.Type) ? UserEventStatus.MOVE_PVE_SURVEY : UserEventStatus.MOVE_HOUSE_SURVEY;
+        var dispatch = new Dispatch(request.FoodTruckId, request.StartStoreId, request.AdAmount,
+            (request.StaffList ?? []).Select(s => s?.id ?? "").ToList(), (request.MenuList ?? []).Select(m => m?.id ?? "").ToList());
+        var me = player.Id;
+        var code = Start(call, dispatch, request.TargetObjectUId, kind, TruckState.Work, true, 0,
+            o => EnumUtil.IsPVEType(o.Type) || (EnumUtil.IsHouseType(o.Type) && o.OwnerPid != me), out var eventUid, out _);
+        if (code != 0) return Answer(call, code, response);
+        player.userGameData.Gold -= gold;
+        response.EventUID = eventUid;
+        return response;
+    }
+
+    /// <summary>The result notice a visit sends when it reaches its target.</summary>
+    public static void Arrive(GameDatabase db, GameDatabase.Trip trip)
+    {
+        db.SetTripResult(trip.EventUid, GameDatabase.ResultPushed);
+        var (code, text) = trip.Kind switch
+        {
+            UserEventStatus.MOVE_SHOPPING_MALL => (SERVER_NOTIFY.END_SHOPPING_MALL,
+                QuenloJson.ToString(new WorldMapEndShoppingMallMsg { objectLevel = trip.TargetLevel, objectType = trip.TargetType })),
+            UserEventStatus.MOVE_PVP => (SERVER_NOTIFY.PVP_RESULT, PvpRecord(db, trip)),
+            UserEventStatus.MOVE_PVE => (SERVER_NOTIFY.PVE_RESULT, PveRecord(trip)),
+            UserEventStatus.MOVE_HOUSE_SURVEY => (SERVER_NOTIFY.END_HOUSE_SURVEY, SurveyRecord(db, trip)),
+            UserEventStatus.MOVE_PVE_SURVEY => (SERVER_NOTIFY.END_PVE_SURVEY, SurveyRecord(db, trip)),
+            UserEventStatus.MOVE_THEME_PARK => (SERVER_NOTIFY.END_THEME_PARK_ATTACK, ParkRecord(trip)),
+            _ => ((SERVER_NOTIFY)0, ""),
+        };
+        if (code == 0) return;
+        db.AddNotice(trip.Pid, (int)code, text);
+        // A battle on another player's store reaches its defender too, who reads the report with the same request.
+        if (trip.Kind == UserEventStatus.MOVE_PVP && db.WorldObjectById(trip.TargetUid) is { OwnerPid: not WorldRoutes.ComputerPid } defender)
+        {
+            db.AddDefence(defender.OwnerPid, defender.StoreId, text);
+            db.AddNotice(defender.OwnerPid, (int)code, text);
+        }
+    }
+
+    /// <summary>A battle is won by a truck that brought at least the battle's AD points.</summary>
+    private static bool Won(GameDatabase.Trip trip) => trip.Param >= BattleAdCost;
+
+    private static string PvpRecord(GameDatabase db, GameDatabase.Trip trip)
+    {
+        var defender = db.WorldObjectById(trip.TargetUid);
+        return QuenloJson.ToString(new WorldMapPVPResult
+        {
+            atkWin = Won(trip), atkUserPID = trip.Pid, atkObjectType = WorldMapFunction.GetHouseType(trip.StoreId), atkAds = (int)Math.Min(trip.Param, BattleAdCost),
+            defUserPID = defender?.OwnerPid ?? 0, defObjectType = trip.TargetType, defObjectPosX = trip.TargetX, defObjectPosY = trip.TargetY,
+        });
+    }
+
+    private static string PveRecord(GameDatabase.Trip trip) => QuenloJson.ToString(new WorldMapPVEResult
+    {
+        failType = Won(trip) ? 0 : 1, atkUserPID = trip.Pid, atkStoreType = WorldMapFunction.GetHouseType(trip.StoreId),
+        atkAds = (int)Math.Min(trip.Param, BattleAdCost), defObjectLevel = trip.TargetLevel, defObjectType = trip.TargetType,
+        defObjectPosX = trip.TargetX, defObjectPosY = trip.TargetY,
+    });
+
+    private static string SurveyRecord(GameDatabase db, GameDatabase.Trip trip) => QuenloJson.ToString(new WorldMapEndHouseSurveyResult
+    {
+        atkUserPID = trip.Pid, destinationLevel = trip.TargetLevel, destinationType = trip.TargetType,
+        targetUserPID = db.WorldObjectById(trip.TargetUid)?.OwnerPid ?? 0,
+    });
+
+    /// <summary>The player's oldest visit of one of <paramref name="kinds"/> whose result is out and unread; it is read now.</summary>
+    private static GameDatabase.Trip? TakeResult(RuleCall call, params UserEventStatus[] kinds)
+    {
+        var trip = call.Database.OpenTrips(call.Player.Id).FirstOrDefault(t => t.Result == GameDatabase.ResultPushed && kinds.Contains(t.Kind));
+        if (trip is not null) call.Database.SetTripResult(trip.EventUid, GameDatabase.ResultRead);
+        return trip;
+    }
+
+    private static PostUserHistoryDto History(UserHistoryType type, string text, int now, int serverNo) =>
+        new() { historyType = type, history = text, historyTime = now, serverNo = serverNo };
+
+    private static FoodTruckData? TruckOf(UserData player, GameDatabase.Trip trip) => player.foodTruckData?.FirstOrDefault(t => t.Id == trip.TruckId);
+
+    [RuleRoute("/api/WorldMap/EndShoppingMall")]
+    private static RuleAnswer EndShoppingMall(RuleCall call, EndShoppingMallRequest _)
+    {
+        if (TakeResult(call, UserEventStatus.MOVE_SHOPPING_MALL) is not { } trip) return RuleAnswer.Refuse(ResponseKey.ERROR_WORLDMAP_PROCEEDED_NOTIFY);
+        var text = QuenloJson.ToString(new WorldMapEndShoppingMallMsg { objectLevel = trip.TargetLevel, objectType = trip.TargetType });
+        return new EndShoppingMallResponse
+        {
+            MallType = trip.TargetType, MallLevel = trip.TargetLevel, time = call.Now, History = History(UserHistoryType.SHOPPING_MALL, text, call.Now, trip.ServerNo),
+        };
+    }
+
+    [RuleRoute("/api/WorldMap/PVPResult")]
+    private static RuleAnswer PVPResult(RuleCall call, PVPResultRequest _)
+    {
+        if (TakeResult(call, UserEventStatus.MOVE_PVP) is not { } trip)
+        {
+            if (call.Database.TakeDefence(call.Player.Id) is not { } defence) return RuleAnswer.Refuse(ResponseKey.ERROR_WORLDMAP_PROCEEDED_NOTIFY);
+            if (call.Player.storeData.storeDataDic.GetValueOrDefault(defence.StoreId) is { } defended) StoreRoutes.Settle(call.Player, defended, call.Now);
+            return new PVPResultResponse
+            {
+                PostHistory = History(UserHistoryType.PVP_RESULT, defence.Record, call.Now, call.Player.userGameData.ServerNo), ResultTime = call.Now,
+                StoreID = defence.StoreId,
+            };
+        }
+        TruckOf(call.Player, trip)?.SubADPoint((int)Math.Min(trip.Param, BattleAdCost));
+        if (call.Player.storeData.storeDataDic.GetValueOrDefault(trip.StoreId) is { } store) StoreRoutes.Settle(call.Player, store, call.Now);
+        return new PVPResultResponse
+        {
+            PostHistory = History(UserHistoryType.PVP_RESULT, PvpRecord(call.Database, trip), call.Now, trip.ServerNo), IsAttacker = true,
+            ResultTime = call.Now, StoreID = trip.StoreId,
+        };
+    }
+
+    [RuleRoute("/api/WorldMap/PVEResult")]
+    private static RuleAnswer PVEResult(RuleCall call, PVEResultRequest _)
+    {
+        if (TakeResult(call, UserEventStatus.MOVE_PVE) is not { } trip) return RuleAnswer.Refuse(ResponseKey.ERROR_WORLDMAP_PROCEEDED_NOTIFY);
+        TruckOf(call.Player, trip)?.SubADPoint((int)Math.Min(trip.Param, BattleAdCost));
+        return new PVEResultResponse
+        {
+            PostHistory = History(UserHistoryType.PVE_RESULT, PveRecord(trip), call.Now, trip.ServerNo), ResultTime = call.Now, StoreID = trip.StoreId,
+            TargetLevel = trip.TargetLevel,
+        };
+    }
+
+    [RuleRoute("/api/WorldMap/EndHouseSurvey")]
+    private static RuleAnswer EndHouseSurvey(RuleCall call, EndHouseSurveyRequest _)
+    {
+        if (TakeResult(call, UserEventStatus.MOVE_HOUSE_SURVEY) is not { } trip) return RuleAnswer.Refuse(ResponseKey.ERROR_WORLDMAP_PROCEEDED_NOTIFY);
+        return new EndHouseSurveyResponse { History = History(UserHistoryType.HOUSE_SURVEY, SurveyRecord(call.Database, trip), call.Now, trip.ServerNo), Time = call.Now };
+    }
+
+    [RuleRoute("/api/WorldMap/EndPVESurvey")]
+    private static RuleAnswer EndPVESurvey(RuleCall call, EndPVESurveyRequest _)
+    {
+        if (TakeResult(call, UserEventStatus.MOVE_PVE_SURVEY) is not { } trip) return RuleAnswer.Refuse(ResponseKey.ERROR_WORLDMAP_PROCEEDED_NOTIFY);
+        return new EndPVESurveyResponse { History = History(UserHistoryType.PVE_SURVEY, SurveyRecord(call.Database, trip), call.Now, trip.ServerNo), Time = call.Now };
+    }
+
+    // ---- theme parks ----
+
+    /// <summary>A park's battle runs the first half of every hour of the server's clock; no guild holds a park on this server.</summary>
+    public const int ParkCycleSeconds = 3600, ParkBattleSeconds = 1800;
+
+    /// <summary>The battle window of the hour <paramref name="now"/> is in, and whether it runs at <paramref name="now"/>.</summary>
+    public static (int Start, int End, bool OnBattle) ParkBattle(int now)
+    {
+        var start = now - (int)((uint)now % ParkCycleSeconds);
+        return (start, start + ParkBattleSeconds, now - start <= ParkBattleSeconds);
+    }
+
+    [RuleRoute("/api/WorldMap/StartThemePark")]
+    private static RuleAnswer StartThemePark(RuleCall call, StartThemeParkRequest request)
+    {
+        var player = call.Player;
+        var response = new StartThemeParkResponse { Time = call.Now };
+        if (!ParkBattle(call.Now).OnBattle) return RuleAnswer.Refuse(ResponseKey.ERROR_REQUEST_DATA);
+        var park = call.Database.WorldObjectById(request.ThemeParkId);
+        var level = park is null ? null : TableLocator.worldMapData.Find(park.Type)?.GetThemeParkLevelData();
+        int cash = 0, need = 0;
+        if (request.useCash)
+        {
+            cash = TableLocator.Constant.themeParkSupportCash;
+            if (player.userGameData.TotalCash < cash) return RuleAnswer.Refuse(ResponseKey.ERROR_USER_NOT_ENOUGH_CASH);
+        }
+        else
+        {
+            if (player.userBlobData.ThemeParkSupportTime is { } last && call.Now < (long)last + TableLocator.Constant.themeParkSupportCoolTime)
+                return RuleAnswer.Refuse(ResponseKey.ERROR_REQUEST_LIL_EARLY);
+            need = request.StartStoreId is null ? 0 : GameManager.TripActionPower(player, request.FoodTruckId, request.StartStoreId, level?.reqActionPower ?? 0);
+            if (!GeneralService.CheckReqActionPower(player.userGameData, need, call.Now)) return RuleAnswer.Refuse(ResponseKey.ERROR_REQUEST_DATA);
+        }
+        var code = Start(call, Of(request), request.ThemeParkId, UserEventStatus.MOVE_THEME_PARK, TruckState.Work, false, level?.ConsumeAD_Battle ?? 0,
+            o => EnumUtil.IsThemeParkType(o.Type), out var eventUid, out _);
+        if (code != 0) return Answer(call, code, response);
+        HouseServiceV2.SetStartThemePark(player.userGameData, player.userBlobData, player.userQuestData, player.userEventListData, call.Now, need, cash);
+        response.EventUID = eventUid;
+        response.ActionPower = need;
+        response.UsedCash = cash;
+        return response;
+    }
+
+    /// <summary>The guild mall of a park is open only to the guild holding it, and no guild holds a park here.</summary>
+    [RuleRoute("/api/WorldMap/StartThemeParkMall")]
+    private static RuleAnswer StartThemeParkMall(RuleCall call, StartThemeParkMallRequest request) => RuleAnswer.Refuse(ResponseKey.ERROR_REQUEST_DATA);
+
+    private static string ParkRecord(GameDatabase.Trip trip) => QuenloJson.ToString(new WorldMapEndThemeParkMsg
+    {
+        objectUID = trip.TargetUid, objectType = trip.TargetType, truckUID = trip.TruckId, usedAd = (int)Math.Clamp(trip.Param, 0, int.MaxValue),
+    });
+
+    [RuleRoute("/api/WorldMap/EndThemePark")]
+    private static RuleAnswer EndThemePark(RuleCall call, EndThemeParkRequest _)
+    {
+        if (TakeResult(call, UserEventStatus.MOVE_THEME_PARK) is not { } trip) return RuleAnswer.Refuse(ResponseKey.ERROR_WORLDMAP_PROCEEDED_NOTIFY);
+        var used = (int)Math.Clamp(trip.Param, 0, int.MaxValue);
+        TruckOf(call.Player, trip)?.SubADPoint(used);
+        return new EndThemeParkResponse
+        {
+            Time = call.Now, History = History(UserHistoryType.THEME_PARK, ParkRecord(trip), call.Now, trip.ServerNo), UsedAd = used, TruckUId = trip.TruckId,
+        };
+    }
+
+    [RuleRoute("/api/WorldMap/EndThemeParkMall")]
+    private static RuleAnswer EndThemeParkMall(RuleCall call, EndThemeParkMallRequest _)
+    {
+        if (TakeResult(call, UserEventStatus.MOVE_THEME_PARK_MALL) is not { } trip) return RuleAnswer.Refuse(ResponseKey.ERROR_WORLDMAP_PROCEEDED_NOTIFY);
+        var used = (int)Math.Clamp(trip.Param, 0, int.MaxValue);
+        TruckOf(call.Player, trip)?.SubADPoint(used);
+        return new EndThemeParkMallResponse
+        {
+            Time = call.Now, History = History(UserHistoryType.THEME_PARK_GUILD_MALL, ParkRecord(trip), call.Now, trip.ServerNo), UsedAd = used,
+            TruckUId = trip.TruckId,
+        };
+    }
+}

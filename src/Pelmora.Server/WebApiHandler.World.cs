@@ -1,0 +1,36 @@
+using Pelmora.Engine;
+using Pelmora.Net;
+using Pelmora.Net.PacketChat;
+using Pelmora.Server.Rules;
+
+namespace Pelmora.Server;
+
+/// <summary>The world's clock: trips end on the server's time and their notices go out to the players' sockets.</summary>
+public sealed partial class WebApiHandler
+{
+    /// <summary>
+    /// Ends the trips due at the server's time and sends every waiting world notice through <paramref name="push"/>
+    /// (true when it reached the player); a notice that reached no connection waits for the next run.
+    /// </summary>
+    public void RunWorldClock(Func<ulong, SCWorldUserNotice, bool> push)
+    {
+        lock (worker)
+        {
+            try
+            {
+                using var transaction = database.Begin();
+                WorldRoutes.AdvanceTrips(database, Clock());
+                foreach (var notice in database.UndeliveredNotices())
+                {
+                    var message = new SCWorldUserNotice { UserID = notice.Pid, ServerNotify = (SERVER_NOTIFY)notice.Code, NoticeString = notice.Text };
+                    if (push(notice.Pid, message)) database.MarkNoticeDelivered(notice.Id);
+                }
+                transaction.Commit();
+            }
+            catch (Exception e) when (e is not OutOfMemoryException)
+            {
+                Log.Exception(e, "[Server] the world clock failed");
+            }
+        }
+    }
+}

@@ -1,0 +1,191 @@
+using Pelmora.Client.Tests.TestSupport;
+using Pelmora.Engine;
+using Pelmora.Items;
+using Pelmora.Model;
+using Pelmora.Net;
+using Pelmora.Net.Packet;
+using Pelmora.Store;
+using Pelmora.Trucks;
+using Pelmora.UI;
+using Pelmora.WorldMap;
+
+namespace Pelmora.Client.Tests.Operations;
+
+/// <summary>The world-map trip and food-truck operations against captured requests, on the sample tables.</summary>
+public sealed class WorldMapTripOperationTests : IDisposable
+{
+    private const ulong TruckId = 9;
+    private const string StoreId = "store000001";
+    private readonly SampleTables tables = new();
+    private readonly HeadlessHost host = new();
+    private readonly List<IWWWRequest> posted = new();
+    private readonly UserData player;
+    private readonly FoodTruckData truck;
+
+    public WorldMapTripOperationTests()
+    {
+        TestPopups.StubRows();
+        ClientWorldMapInfoManager.ResetSocketState();
+        player = GameManager.user = TestPlayers.New(42);
+        player.userGameData.ServerNo = 1;
+        player.storeData.storeDataDic[StoreId] = new StoreManageData(StoreId) { StorePos = new IntVector2(7, 7) };
+        truck = FoodTruckData.CreateNew(TruckId, "truck000001");
+        player.foodTruckData.Add(truck);
+        player.userGameData.ADPoint = 30;
+        GameManager.UserHistoryList.Clear();
+        GameManager.Poster = posted.Add;
+    }
+
+    public void Dispose()
+    {
+        GameManager.Poster = null;
+        ClientWorldMapInfoManager.ResetSocketState();
+        host.Dispose();
+        tables.Dispose();
+    }
+
+    private static WorldMapResourceObj Spot() => new() { objectUId = 5, level = 1, pos = new IntVector2(9, 9), type = WorldMapObject.R_Bean };
+
+    private static string? Popup() => UIManager.GetUIPrefab<CommonPopupUI>() is { IsOpen: true } popup ? popup.CurrentPopupId : null;
+
+    private static T WithKey<T>(T response, int key) where T : Pelmora.Net.QuenloWebPacketLib.QuenloWebResPacket
+    {
+        response.WebResHeader = new Pelmora.Net.QuenloWebPacketLib.QuenloWebResponseHeader { ResKey = key };
+        return response;
+    }
+
+    [Fact]
+    public void A_collection_sets_the_truck_out_with_the_AD_points_it_takes_and_its_end_brings_them_back()
+    {
+        var start = GameManager.StartResourceCollect(Spot(), TruckId, [], [], StoreId, 20, false)!;
+        Assert.Equal((5L, TruckId, StoreId, 20), (((StartResourceCollectRequest)start.GetContent()).ResourceId, ((StartResourceCollectRequest)start.GetContent()).FoodTruckId,
+            ((StartResourceCollectRequest)start.GetContent()).StartStoreId, ((StartResourceCollectRequest)start.GetContent()).AdAmount));
+        start.Deliver(new StartResourceCollectResponse { EventUID = 77, time = TimeUtility.Now });
+        Assert.Equal((TruckState.Work, 77L, StoreId, 20, 10), (truck.State, truck.WorldmapEventUID, truck.UsingStoreId, truck.AdPoint, player.userGameData.ADPoint));
+        Assert.Equal(77, ClientWorldMapInfoManager.focusEventUID);
+
+        var end = GameManager.EndResourceCollect(5, StoreId)!;
+        end.Deliver(new EndResourceCollectResponse
+        {
+            RemainAdPoint = 20, CollectCount = 0, Damage = 3, time = TimeUtility.Now,
+            History = new PostUserHistoryDto { historyType = UserHistoryType.RESOURCE, history = "{}", historyTime = 100 },
+        });
+        Assert.Equal((TruckState.Ready, 0L, "", 0, 30), (truck.State, truck.WorldmapEventUID, truck.UsingStoreId, truck.AdPoint, player.userGameData.ADPoint));
+        Assert.Equal(0, ClientWorldMapInfoManager.focusEventUID);
+        Assert.Single(GameManager.UserHistoryList);
+    }
+
+    [Theory]
+    [InlineData(301, "worldMapLimitFT")]
+    [InlineData(302, "worldMapInvalidOper")]
+    [InlineData(303, "worldMapInvalidOper")]
+    public void A_soft_refused_collection_leaves_the_truck_at_home(int key, string message)
+    {
+        GameManager.StartResourceCollect(Spot(), TruckId, [], [], StoreId, 20, false)!.Deliver(WithKey(new StartResourceCollectResponse { EventUID = 77 }, key));
+        Assert.Equal((TruckState.Ready, 0, 30), (truck.State, truck.AdPoint, player.userGameData.ADPoint));
+        Assert.Equal(message, Popup());
+    }
+
+    [Fact]
+    public void The_collection_failure_handler_answers_only_the_shield_question()
+    {
+        var start = GameManager.StartResourceCollect(Spot(), TruckId, [], [], StoreId, 0, false)!;
+        Assert.False(start.OnFailure!(ResponseKey.ERROR_REQUEST_DATA));
+        Assert.True(start.OnFailure!(GameManager.ShieldOffNeededKey));
+        Assert.Equal("worldMapShieldOffAlert", Popup());
+        UIManager.GetUIPrefab<CommonPopupUI>()!.PressButton(1);
+        var again = (StartResourceCollectRequest)posted[^1].GetContent();
+        Assert.True(again.IsOtherUser);
+    }
+
+    [Fact]
+    public void A_collection_with_an_unknown_truck_or_too_many_AD_points_posts_nothing()
+    {
+        Assert.Null(GameManager.StartResourceCollect(Spot(), 1234, [], [], StoreId, 0, false));
+        Assert.Null(GameManager.StartResourceCollect(Spot(), TruckId, [], [], StoreId, 31, false));
+        Assert.Empty(posted);
+    }
+
+    [Fact]
+    public void A_shielded_PvE_target_is_a_refusal_that_moves_no_AD_points_and_no_action_power()
+    {
+        var target = new WorldMapBaseObject { objectUId = 3, type = WorldMapObject.PVE, pos = new IntVector2(3, 4) };
+        var power = player.userGameData.GetActionPower(TimeUtility.Now);
+        GameManager.StartPVE(target, TruckId, [], [], StoreId, 20)!
+            .Deliver(WithKey(new StartPVEResponse { EventUID = 8, ActionPower = 5, time = TimeUtility.Now }, GameManager.TripTargetShieldedKey));
+        Assert.Equal((TruckState.Ready, 0, 30), (truck.State, truck.AdPoint, player.userGameData.ADPoint));
+        Assert.Equal(power, player.userGameData.GetActionPower(TimeUtility.Now));
+        Assert.Equal("worldMapTargetHasShield", Popup());
+    }
+
+    [Fact]
+    public void A_PvP_start_makes_the_truck_hostile()
+    {
+        var target = new WorldMapBaseObject { objectUId = 3, type = WorldMapObject.House_2, pos = new IntVector2(12, 4) };
+        GameManager.StartPVP(target, TruckId, [], [], StoreId, 10)!.Deliver(new StartPVPResponse { EventUID = 8 });
+        Assert.Equal((TruckState.Hostile, 10, 20), (truck.State, truck.AdPoint, player.userGameData.ADPoint));
+    }
+
+    [Theory]
+    [InlineData(0, 0, 1)]      // no history: nothing but the truck's return
+    [InlineData(100, 20, 1)]
+    public void A_truck_home_notice_clears_the_truck_and_returns_what_it_brought(int historyTime, int remain, int expectedIndicators)
+    {
+        truck.SetUsingStoreId(StoreId);
+        truck.SetState(TruckState.Work);
+        truck.AddADPoint(player, 20);
+        player.userGameData.ADPoint = 10;
+        var indicators = UIManager.Toasts.Count;
+        GameManager.ClearFoodTruck(StoreId)!.Deliver(new ClearFoodTruckResponse { RemainAdPoint = remain, Damage = historyTime > 0 ? 1 : 0 });
+        Assert.Equal((TruckState.Ready, "", 0, 10 + remain), (truck.State, truck.UsingStoreId, truck.AdPoint, player.userGameData.ADPoint));
+        Assert.Equal(indicators + expectedIndicators, UIManager.Toasts.Count);
+        Assert.Null(GameManager.ClearFoodTruck(""));
+    }
+
+    [Fact]
+    public void A_plain_decoration_removal_asks_no_restore_price()
+    {
+        truck.DecoList[1] = "deco_without_row";
+        player.userGameData.ADPoint = 0;
+        var removal = GameManager.RemoveFoodTruckDeco(TruckId, 1, false, null);
+        Assert.NotNull(removal);
+        removal!.Deliver(new RemoveFoodTruckDecoResponse());
+        Assert.False(truck.DecoList.ContainsKey(1));
+        Assert.Equal("completeDecoRemove", Popup());
+        Assert.Null(GameManager.RemoveFoodTruckDeco(TruckId, 1, false, null)); // the slot is empty now
+        truck.DecoList[2] = "deco_without_row";
+        Assert.Null(GameManager.RemoveFoodTruckDeco(TruckId, 2, true, null));   // a restore needs the deco's row
+    }
+
+    [Fact]
+    public void The_action_power_of_a_trip_is_computed_in_64_bits()
+    {
+        // Without skills or research the factor is 10000: the requirement stands, and a large one does not wrap.
+        Assert.Equal(15, GameManager.TripActionPower(player, TruckId, StoreId, 15));
+        Assert.Equal(int.MaxValue / 2, GameManager.TripActionPower(player, TruckId, StoreId, int.MaxValue / 2));
+    }
+
+    [Fact]
+    public void Theme_park_support_data_keeps_what_a_message_leaves_out()
+    {
+        var own = new Pelmora.ThemePark.ThemeParkSupportGuildData(new Pelmora.Net.PacketChat.ThemeParkSupportGuildDataV2 { Support = 4 });
+        GameManager.SetGuildThemeParkSupportRankData(WorldMapObject.ThemePark_1, [own], own, 2);
+        GameManager.SetGuildThemeParkSupportRankData(WorldMapObject.ThemePark_1, [], null, 5);
+        Assert.Same(own, GameManager.ThemeParkMyGuildSupportData[WorldMapObject.ThemePark_1]);
+        Assert.Equal((0, 5), (GameManager.ThemeParkGuildSupportRankDic[WorldMapObject.ThemePark_1].Count, GameManager.myGuildRankDic[WorldMapObject.ThemePark_1]));
+
+        GameManager.SetMyGuildThemeParkSupportData([new Pelmora.Net.PacketChat.GuildThemeParkSupportData { ObjectType = WorldMapObject.ThemePark_2, SupportList = [new()] }]);
+        GameManager.SetMyGuildThemeParkSupportData(null);
+        Assert.Single(GameManager.ThemeParkMyGuildMemeberSupportDataDic[WorldMapObject.ThemePark_2]);
+    }
+
+    [Fact]
+    public void The_map_information_is_not_asked_for_without_a_world()
+    {
+        player.userGameData.ServerNo = 0;
+        Assert.Null(GameManager.GetWorldMapInfo());
+        player.userGameData.ServerNo = 1;
+        GameManager.GetWorldMapInfo()!.Deliver(new WorldMapInfoResponse());
+        Assert.Null(ClientWorldMapInfoManager.currentMyStore); // an empty house list changes no current store
+    }
+}

@@ -1,0 +1,162 @@
+using Microsoft.Data.Sqlite;
+using Pelmora.Core;
+using Pelmora.Foundation;
+using Pelmora.Foundation.QuenloCommonLib.Json;
+using Pelmora.Model;
+using Pelmora.Rules;
+using Pelmora.Trucks;
+using Pelmora.WorldMap;
+
+namespace Pelmora.Server.Tests.EndToEnd;
+
+/// <summary>A truck sent to a resource spot on a server whose trip legs last one second: its end comes over the socket.</summary>
+public sealed class WorldTripTests() : ServerClientTest(["--trip-seconds", "1"])
+{
+    private const ulong TruckUid = 777;
+    private const string Store = StarterPlayer.FirstStoreId;
+
+    [Fact]
+    public void A_collection_trip_ends_by_the_pushed_notice_and_changes_the_player_once()
+    {
+        CreatePlayer("Trucker");
+        var user = GameManager.user!;
+        JoinWorld(user, "trucker1");
+        GiveTruckAndAdPoints(user, 30);
+
+        // The store goes on the map first: a trip leaves from its house.
+        var placed = false;
+        GameManager.CreateHouse(Store, new IntVector2(7, 7), () => placed = true);
+        TickUntil(() => placed);
+        Assert.Equal(new IntVector2(7, 7), user.storeData.storeDataDic[Store].StorePos);
+
+        var spot = BeanSpot();
+        var beansBefore = user.userGameData.GetBeans(TimeUtility.Now);
+        Assert.NotNull(GameManager.StartResourceCollect(spot, TruckUid, [], [], Store, 20, false));
+        var truck = user.foodTruckData.Single(t => t.Id == TruckUid);
+        TickUntil(() => truck.State == TruckState.Work);
+        Assert.Equal((Store, 20, 10), (truck.UsingStoreId, truck.AdPoint, user.userGameData.ADPoint));
+        Assert.NotEqual(0, truck.WorldmapEventUID);
+
+        // Nothing else is asked of the client: the end arrives as a world notice and its result request.
+        TickUntil(() => truck.State == TruckState.Ready);
+        var beansAfter = user.userGameData.GetBeans(TimeUtility.Now);
+        Assert.True(beansAfter > beansBefore);
+        Assert.Equal(("", 0, 0L, 30), (truck.UsingStoreId ?? "", truck.AdPoint, truck.WorldmapEventUID, user.userGameData.ADPoint));
+
+        // The server stored the same, once: a repeated end changes nothing.
+        var stored = StoredPlayer();
+        var storedTruck = stored.foodTruckData.Single(t => t.Id == TruckUid);
+        Assert.Equal((TruckState.Ready, 30), (storedTruck.State, stored.userGameData.ADPoint));
+        Assert.Equal(beansAfter, stored.userGameData.GetBeans(TimeUtility.Now));
+        var again = GameManager.EndResourceCollect(spot.objectUId, Store)!;
+        TickUntil(() => again.IsDone);
+        Assert.Equal(0, again.Response!.CollectCount);
+        Assert.Equal(beansAfter, user.userGameData.GetBeans(TimeUtility.Now));
+        Assert.Equal(beansAfter, StoredPlayer().userGameData.GetBeans(TimeUtility.Now));
+        Assert.Equal(0, WorldValue("SELECT count(*) FROM world_trip WHERE state <> 2"));
+        Assert.Equal(0, WorldValue("SELECT owner_pid FROM world_object WHERE uid = " + spot.objectUId));
+    }
+
+    [Fact]
+    public void A_named_truck_fights_a_computer_run_cafe_and_comes_home_by_the_pushed_notices()
+    {
+        CreatePlayer("Fighter");
+        var user = GameManager.user!;
+        JoinWorld(user, "fighter1");
+        GiveTruckAndAdPoints(user, 30);
+        var placed = false;
+        GameManager.CreateHouse(Store, new IntVector2(7, 7), () => placed = true);
+        TickUntil(() => placed);
+
+        var named = false;
+        Assert.NotNull(GameManager.TruckNameChange(TruckUid, "Rover", () => named = true));
+        run.TickUntil(host, () => named, allowPopup: true);
+        Assert.Equal("truckNameChange", Pelmora.UI.UIManager.GetUIPrefab<Pelmora.UI.CommonPopupUI>()!.CurrentPopupId);
+        Pelmora.UI.UIManager.CloseUIPrefab<Pelmora.UI.CommonPopupUI>();
+        Assert.Equal("Rover", StoredPlayer().foodTruckData.Single(t => t.Id == TruckUid).CustomName);
+
+        var uid = WorldValue($"SELECT uid FROM world_object WHERE type = {(int)WorldMapObject.PVE} LIMIT 1");
+        var cafe = new WorldMapBaseObject { objectUId = uid, level = 1, pos = new IntVector2(3, 4), type = WorldMapObject.PVE };
+        Assert.NotNull(GameManager.StartPVE(cafe, TruckUid, [], [], Store, 20));
+        var truck = user.foodTruckData.Single(t => t.Id == TruckUid);
+        TickUntil(() => truck.State == TruckState.Work);
+
+        // The result notice brings the battle report; the truck-home notice clears the truck.
+        TickUntil(() => GameManager.UserHistoryList.Any(h => h.HistoryType == UserHistoryType.PVE_RESULT));
+        TickUntil(() => truck.State == TruckState.Ready);
+        Assert.Equal(("", 0), (truck.UsingStoreId ?? "", truck.AdPoint));
+        Assert.Equal(StoredPlayer().userGameData.ADPoint, user.userGameData.ADPoint);
+        Assert.Equal(30 - Pelmora.Server.Rules.WorldVisitRoutes.BattleAdCost, user.userGameData.ADPoint);
+    }
+
+    private void JoinWorld(UserData user, string worldId)
+    {
+        var world = Pelmora.Net.WWWClient.Instance.PostRequest<Pelmora.Net.Packet.SetUserWorldIdRequest, Pelmora.Net.Packet.SetUserWorldIdResponse>(
+            new Pelmora.Net.Packet.SetUserWorldIdRequest { WorldId = worldId }, r => user.userGameData.SetServerNo(r.ServerNo));
+        TickUntil(() => world.IsDone);
+        Assert.NotEqual(0, user.userGameData.ServerNo);
+    }
+
+    /// <summary>The sample map's first bean spot, read from the server's world.</summary>
+    private WorldMapResourceObj BeanSpot()
+    {
+        var uid = WorldValue($"SELECT uid FROM world_object WHERE type = {(int)WorldMapObject.R_Bean} ORDER BY level, uid LIMIT 1");
+        var x = WorldValue("SELECT x FROM world_object WHERE uid = " + uid);
+        var y = WorldValue("SELECT y FROM world_object WHERE uid = " + uid);
+        return new WorldMapResourceObj { objectUId = uid, level = 1, pos = new IntVector2((int)x, (int)y), type = WorldMapObject.R_Bean };
+    }
+
+    /// <summary>A truck and AD points for the player, on the server's stored copy and on the client's alike.</summary>
+    private void GiveTruckAndAdPoints(UserData user, int adPoints)
+    {
+        using var connection = Open(false);
+        using var select = connection.CreateCommand();
+        select.CommandText = "SELECT pid, data FROM player";
+        long pid;
+        string data;
+        using (var reader = select.ExecuteReader())
+        {
+            Assert.True(reader.Read());
+            (pid, data) = (reader.GetInt64(0), reader.GetString(1));
+        }
+        var stored = new UserData(QuenloJson.ToObject<UserDtoV2>(data)!);
+        foreach (var player in new[] { stored, user })
+        {
+            player.foodTruckData.Add(FoodTruckData.CreateNew(TruckUid, "truck000001"));
+            HouseServiceV2.SetFoodTruck(player, TruckUid, null, true);
+            player.userGameData.ADPoint = adPoints;
+        }
+        using var update = connection.CreateCommand();
+        update.CommandText = "UPDATE player SET data = $d WHERE pid = $p";
+        update.Parameters.AddWithValue("$d", QuenloJson.ToString(stored.ToDtoV2()));
+        update.Parameters.AddWithValue("$p", pid);
+        Assert.Equal(1, update.ExecuteNonQuery());
+    }
+
+    private UserData StoredPlayer()
+    {
+        using var connection = Open(true);
+        using var select = connection.CreateCommand();
+        select.CommandText = "SELECT data FROM player";
+        return new UserData(QuenloJson.ToObject<UserDtoV2>((string)select.ExecuteScalar()!)!);
+    }
+
+    private long WorldValue(string sql)
+    {
+        using var connection = Open(true);
+        using var select = connection.CreateCommand();
+        select.CommandText = sql;
+        return (long)select.ExecuteScalar()!;
+    }
+
+    private SqliteConnection Open(bool readOnly)
+    {
+        var file = Path.Combine(server.DataFolder, GameDatabase.FileName);
+        var connection = new SqliteConnection(new SqliteConnectionStringBuilder
+        {
+            DataSource = file, Mode = readOnly ? SqliteOpenMode.ReadOnly : SqliteOpenMode.ReadWrite, DefaultTimeout = 10,
+        }.ToString());
+        connection.Open();
+        return connection;
+    }
+}

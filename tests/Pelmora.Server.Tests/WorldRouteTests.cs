@@ -1,0 +1,389 @@
+using System.Text;
+using Newtonsoft.Json;
+using Pelmora.Core;
+using Pelmora.Foundation;
+using Pelmora.Foundation.QuenloCommonLib.Json;
+using Pelmora.Model;
+using Pelmora.Net;
+using Pelmora.Net.Packet;
+using Pelmora.Net.PacketChat;
+using Pelmora.Net.QuenloWebPacketLib;
+using Pelmora.Rules;
+using Pelmora.Tables;
+using Pelmora.Trucks;
+using Pelmora.WorldMap;
+
+namespace Pelmora.Server.Tests;
+
+/// <summary>
+/// The world routes answered in-process with a hand-moved clock: trips of one-second legs, the world clock run by the
+/// test, the notices it would push collected. They use the client's process state, so they run with the other such tests.
+/// </summary>
+public sealed class WorldRouteTests : IDisposable
+{
+    private const ulong Truck = 7;
+    private const string Store = StarterPlayer.FirstStoreId;
+    private readonly string folder = Path.Combine(Path.GetTempPath(), "pelmora-world-route-test-" + Guid.NewGuid().ToString("N"));
+    private readonly WebSettings keys = new();
+    private readonly TestWebSession session;
+    private readonly List<SCWorldUserNotice> pushed = new();
+    private readonly List<(ulong Pid, SCWorldUserNotice Notice)> othersPushed = new();
+    private GameDatabase database;
+    private WebApiHandler api;
+    private int now = 1_700_000_000;
+    private ulong pid;
+
+    public WorldRouteTests()
+    {
+        TableLocator.ClearTableData();
+        SampleDataSet.Locate().Install();
+        new TableLoadSequence().RunToEnd();
+        (database, api) = Open();
+        session = new TestWebSession(keys);
+    }
+
+    private (GameDatabase, WebApiHandler) Open()
+    {
+        var db = new GameDatabase(folder) { WorldTripSeconds = 1 };
+        return (db, new WebApiHandler(new ServerSettings { DataFolder = folder }, db, keys) { Clock = () => now });
+    }
+
+    public void Dispose()
+    {
+        TableLocator.ClearTableData();
+        database.Dispose();
+        Microsoft.Data.Sqlite.SqliteConnection.ClearAllPools();
+        Directory.Delete(folder, true);
+    }
+
+    private (int Result, int ResKey, T? Answer) Post<T>(QuenloWebReqPacket packet, bool secure = false) where T : class => Post<T>(session, packet, secure);
+
+    private (int Result, int ResKey, T? Answer) Post<T>(TestWebSession session, QuenloWebReqPacket packet, bool secure = false) where T : class
+    {
+        var route = QuenloWebPacketUtil.GetRequestAttribute(packet.GetType())!.Url;
+        var envelope = new QuenloWebRequest { Header = packet.SerializeHeader(session, keys.HeaderKey, keys.HeaderIV) };
+        envelope.Data = packet.SerializeContent(session);
+        var text = api.Handle(route, Encoding.UTF8.GetBytes(QuenloJson.ToString(envelope)), secure);
+        var preLogin = typeof(T) == typeof(LoginAccountResponse);
+        var response = JsonConvert.DeserializeObject<QuenloWebResponse>(text)!;
+        var header = QuenloWebPacketUtil.DeserializeResponse(keys.HeaderKey, keys.HeaderIV,
+            preLogin ? keys.PreLoginResponseKey : session.Key, preLogin ? keys.PreLoginResponseIV : session.IV, response, out _, out var data)!;
+        if (!preLogin) session.Serial++;
+        return (header.Result, header.ResKey, QuenloJson.ToObject<T>(data));
+    }
+
+    private static (int, int) Keys<T>((int Result, int ResKey, T? Answer) answer) => (answer.Result, answer.ResKey);
+
+    /// <summary>A player with a world, its first store on the map at (7, 7), a truck and 30 AD points.</summary>
+    private void PlacedPlayerWithTruck()
+    {
+        var (_, _, login) = Post<LoginAccountResponse>(new LoginAccountRequest { LoginID = "device-world" }, secure: true);
+        session.Token = login!.UTeamIax!;
+        session.Key = login.TeamIax!;
+        session.IV = login.FlowIax!;
+        pid = login.PID;
+        Assert.Equal(0, Post<CreateUserDataResponse>(new CreateUserDataRequest { UserName = "Wren" }).Result);
+        Assert.Equal(0, Post<SetUserWorldIdResponse>(new SetUserWorldIdRequest { WorldId = "wren" }).Result);
+        var player = Stored();
+        player.foodTruckData.Add(FoodTruckData.CreateNew(Truck, "truck000001"));
+        player.userGameData.ADPoint = 30;
+        database.SavePlayer(pid, QuenloJson.ToString(player.ToDtoV2()), now);
+        var (placed, _, house) = Post<CreateHouseResponse>(new CreateHouseRequest { StoreID = Store, RequestPos = new IntVector2(7, 7) });
+        Assert.Equal(0, placed);
+        Assert.Equal(new IntVector2(7, 7), ClientWorldMapInfoManager.HouseObject(house!.MyWorldMapInfo)!.pos);
+    }
+
+    private UserData Stored() => new(QuenloJson.ToObject<UserDtoV2>(database.LoadPlayer(pid)!)!);
+
+    private FoodTruckData StoredTruck() => Stored().foodTruckData.Single(t => t.Id == Truck);
+
+    private GameDatabase.WorldObject First(WorldMapObject type) => database.WorldObjects(1).First(o => o.Type == type);
+
+    /// <summary>Moves the clock on and runs the world's clock; the notice codes it pushed.</summary>
+    private List<SERVER_NOTIFY> Advance(int seconds)
+    {
+        now += seconds;
+        var before = pushed.Count;
+        api.RunWorldClock((to, notice) =>
+        {
+            if (to == pid) pushed.Add(notice);
+            else othersPushed.Add((to, notice));
+            return true;
+        });
+        return pushed.Skip(before).Select(n => n.ServerNotify).ToList();
+    }
+
+    [Fact]
+    public void A_collection_trip_ends_once_and_brings_its_AD_points_home()
+    {
+        PlacedPlayerWithTruck();
+        var spot = First(WorldMapObject.R_Bean);
+        var beans = Stored().userGameData.GetBeans(now);
+        var (started, _, start) = Post<StartResourceCollectResponse>(new StartResourceCollectRequest
+        {
+            ResourceId = spot.Uid, FoodTruckId = Truck, StartStoreId = Store, AdAmount = 20, StaffList = [], MenuList = [],
+        });
+        Assert.Equal(0, started);
+        Assert.Equal((TruckState.Work, 20, 10), (StoredTruck().State, StoredTruck().AdPoint, Stored().userGameData.ADPoint));
+        Assert.Equal(pid, database.WorldObjectById(spot.Uid)!.OwnerPid);
+
+        // The spot is taken while the truck collects there, and its end cannot be asked for early.
+        Assert.Equal((0, GameManager.TripTargetChangedKey), Keys(Post<StartResourceCollectResponse>(new StartResourceCollectRequest
+        {
+            ResourceId = spot.Uid, FoodTruckId = Truck, StartStoreId = Store, AdAmount = 0, StaffList = [], MenuList = [],
+        })));
+        Assert.Equal((-1, ResponseKey.ERROR_WORLDMAP_PROCEEDED_NOTIFY),
+            Keys(Post<EndResourceCollectResponse>(new EndResourceCollectRequest { ResourceId = spot.Uid, StoreId = Store })));
+        Assert.Empty(Advance(2));
+        Assert.Equal(new[] { SERVER_NOTIFY.END_RESOURCE_COLLECT }, Advance(1));
+        var message = WorldMapEndResourceMsg.StringToObj(pushed[^1].NoticeString)!;
+        Assert.Equal((spot.Uid, WorldMapObject.House_1), (message.resourceUid, message.storeId));
+        Assert.Empty(Advance(5)); // a delivered notice is not sent again
+
+        var (_, _, end) = Post<EndResourceCollectResponse>(new EndResourceCollectRequest { ResourceId = spot.Uid, StoreId = Store });
+        Assert.True(end!.CollectCount > 0);
+        Assert.Equal((20, MatterType.Beans), (end.RemainAdPoint, end.ResourceType));
+        Assert.Equal(beans + end.CollectCount, Stored().userGameData.GetBeans(now));
+        Assert.Equal((TruckState.Ready, 0, 30), (StoredTruck().State, StoredTruck().AdPoint, Stored().userGameData.ADPoint));
+        Assert.Equal(0UL, database.WorldObjectById(spot.Uid)!.OwnerPid);
+
+        var (_, _, again) = Post<EndResourceCollectResponse>(new EndResourceCollectRequest { ResourceId = spot.Uid, StoreId = Store });
+        Assert.Equal(0, again!.CollectCount);
+        Assert.Equal(beans + end.CollectCount, Stored().userGameData.GetBeans(now));
+    }
+
+    [Fact]
+    public void A_battle_on_a_computer_run_cafe_pushes_its_result_at_the_target_and_the_truck_home_after()
+    {
+        PlacedPlayerWithTruck();
+        var cafe = First(WorldMapObject.PVE);
+        var (started, _, start) = Post<StartPVEResponse>(new StartPVERequest
+        {
+            TargetObjectUId = cafe.Uid, FoodTruckId = Truck, StartStoreId = Store, AdAmount = 20, StaffList = [], MenuList = [],
+        });
+        Assert.Equal(0, started);
+        Assert.NotEqual(0, start!.EventUID);
+
+        Assert.Equal(new[] { SERVER_NOTIFY.PVE_RESULT }, Advance(1));
+        var record = WorldMapPVEResult.StringToObj(pushed[^1].NoticeString)!;
+        Assert.Equal((pid, 0, WorldVisitRoutesCost), (record.atkUserPID, record.failType, record.atkAds));
+        var (_, _, result) = Post<PVEResultResponse>(new PVEResultRequest());
+        Assert.Equal((Store, UserHistoryType.PVE_RESULT), (result!.StoreID, result.PostHistory.historyType));
+        Assert.Equal((-1, ResponseKey.ERROR_WORLDMAP_PROCEEDED_NOTIFY), Keys(Post<PVEResultResponse>(new PVEResultRequest())));
+
+        Assert.Equal(new[] { SERVER_NOTIFY.WORLD_MAP_FOODTRUCK_CLEAR }, Advance(1));
+        Assert.Equal(WorldMapObject.House_1, ClearFoodTruck.StringToObj(pushed[^1].NoticeString)!.usingStoreType);
+        var (_, _, home) = Post<ClearFoodTruckResponse>(new ClearFoodTruckRequest { StoreId = Store });
+        Assert.Equal(20 - WorldVisitRoutesCost, home!.RemainAdPoint);
+        // AD points are conserved but for what the battle used.
+        Assert.Equal((TruckState.Ready, 0, 30 - WorldVisitRoutesCost), (StoredTruck().State, StoredTruck().AdPoint, Stored().userGameData.ADPoint));
+    }
+
+    private const int WorldVisitRoutesCost = 10;
+
+    [Fact]
+    public void Soft_refusals_and_refusals_of_dispatches_store_nothing()
+    {
+        PlacedPlayerWithTruck();
+        var stored = database.LoadPlayer(pid);
+        var own = database.HouseOf(1, pid, Store)!;
+        // The player's own house is no battle target: the target is "gone" for a battle, a soft refusal.
+        Assert.Equal((0, GameManager.TripTargetGoneKey), Keys(Post<StartPVPResponse>(new StartPVPRequest
+        {
+            TargetObjectUId = own.Uid, FoodTruckId = Truck, StartStoreId = Store, AdAmount = 0, StaffList = [], MenuList = [],
+        })));
+        Assert.Equal((-1, ResponseKey.ERROR_USER_NOT_ENOUGH_ITEM), Keys(Post<StartPVEResponse>(new StartPVERequest
+        {
+            TargetObjectUId = First(WorldMapObject.PVE).Uid, FoodTruckId = Truck, StartStoreId = Store, AdAmount = 31, StaffList = [], MenuList = [],
+        })));
+        // Placing a placed store again, or moving it without store-move items or cash, is refused.
+        Assert.Equal(-1, Post<CreateHouseResponse>(new CreateHouseRequest { StoreID = Store, RequestPos = new IntVector2(1, 1) }).Result);
+        Assert.Equal(-1, Post<MoveHouseResponse>(new MoveHouseRequest { StoreID = Store, RequestPos = new IntVector2(1, 1), NeedItemCount = 1000 }).Result);
+        Assert.Equal((-1, 1405), Keys(Post<FoodTruckNameResponse>(new FoodTruckNameRequest { TruckUid = Truck, Name = "" })));
+        Assert.Equal(stored, database.LoadPlayer(pid));
+        Assert.Empty(database.OpenTrips(pid));
+    }
+
+    [Fact]
+    public void The_world_and_its_trips_survive_a_restart()
+    {
+        PlacedPlayerWithTruck();
+        var objects = database.WorldObjects(1);
+        Assert.Contains(objects, o => o.Type == WorldMapObject.House_1 && o.OwnerPid == Pelmora.Server.Rules.WorldRoutes.ComputerPid); // a rival cafe
+        Assert.Equal(0, Post<StartResourceCollectResponse>(new StartResourceCollectRequest
+        {
+            ResourceId = First(WorldMapObject.R_Milk).Uid, FoodTruckId = Truck, StartStoreId = Store, AdAmount = 0, StaffList = [], MenuList = [],
+        }).Result);
+
+        database.Dispose();
+        (database, api) = Open();
+        Assert.Equal(objects.Select(o => (o.Uid, o.Type, o.X, o.Y)), database.WorldObjects(1).Select(o => (o.Uid, o.Type, o.X, o.Y)));
+        Assert.False(database.MarkWorldSeeded(1)); // seeded once
+        Assert.Equal(new[] { SERVER_NOTIFY.END_RESOURCE_COLLECT }, Advance(3));
+    }
+
+    [Fact]
+    public void The_map_information_holds_the_houses_and_the_running_trips()
+    {
+        PlacedPlayerWithTruck();
+        Assert.Equal(0, Post<StartPVEResponse>(new StartPVERequest
+        {
+            TargetObjectUId = First(WorldMapObject.PVE).Uid, FoodTruckId = Truck, StartStoreId = Store, AdAmount = 20, StaffList = [], MenuList = [],
+        }).Result);
+        var (_, _, info) = Post<WorldMapInfoResponse>(new WorldMapInfoRequest());
+        Assert.Equal(WorldMapObject.House_1, ClientWorldMapInfoManager.HouseObject(Assert.Single(info!.MyWorldMapInfoList))!.type);
+        var trip = Assert.Single(info.MyUserEventList).ToObject<WorldMapUserEventV2>()!;
+        Assert.Equal((UserEventStatus.MOVE_PVE, WorldMapObject.House_1), (trip.EventStatus, trip.StoreId));
+    }
+
+    [Fact]
+    public void A_market_visit_costs_action_power_and_its_market_AD_points_and_counts_once()
+    {
+        PlacedPlayerWithTruck();
+        var market = First(WorldMapObject.M_Steel);
+        var power = Stored().userGameData.GetActionPower(now);
+        var (started, _, start) = Post<StartShoppingMallResponse>(new StartShoppingMallRequest
+        {
+            ResourceId = market.Uid, FoodTruckId = Truck, SupportCount = 1, StartStoreId = Store, AdAmount = 20, StaffList = [], MenuList = [],
+        });
+        Assert.Equal(0, started);
+        Assert.True(start!.ActionPower > 0);
+        Assert.Equal(power - start.ActionPower, Stored().userGameData.GetActionPower(now));
+
+        Assert.Equal(new[] { SERVER_NOTIFY.END_SHOPPING_MALL }, Advance(1));
+        var (_, _, end) = Post<EndShoppingMallResponse>(new EndShoppingMallRequest());
+        Assert.Equal((WorldMapObject.M_Steel, 0, UserHistoryType.SHOPPING_MALL), (end!.MallType, end.FailType, end.History.historyType));
+        Assert.Equal(-1, Post<EndShoppingMallResponse>(new EndShoppingMallRequest()).Result);
+
+        Assert.Equal(new[] { SERVER_NOTIFY.WORLD_MAP_FOODTRUCK_CLEAR }, Advance(1));
+        var consume = Pelmora.Tables.TableLocator.worldMapData.Find(WorldMapObject.M_Steel)!.GetMarketLevelData(market.Level)!.consumeAD;
+        Assert.Equal(20 - consume, Post<ClearFoodTruckResponse>(new ClearFoodTruckRequest { StoreId = Store }).Answer!.RemainAdPoint);
+        Assert.Equal(30 - consume, Stored().userGameData.ADPoint);
+    }
+
+    [Fact]
+    public void A_truck_called_home_while_collecting_brings_what_it_has_collected_a_leg_later()
+    {
+        PlacedPlayerWithTruck();
+        database.WorldTripSeconds = 10;
+        var spot = First(WorldMapObject.R_Bean);
+        Assert.Equal(0, Post<StartResourceCollectResponse>(new StartResourceCollectRequest
+        {
+            ResourceId = spot.Uid, FoodTruckId = Truck, StartStoreId = Store, AdAmount = 0, StaffList = [], MenuList = [],
+        }).Result);
+        var full = database.OpenTrips(pid).Single().Amount;
+        Assert.Equal(-1, Post<ReturnHouseResponse>(new ReturnHouseRequest { ResourceId = spot.Uid, FoodTruckId = Truck }).Result); // still on its way
+        Assert.Empty(Advance(15));
+        Assert.Equal(0, Post<ReturnHouseResponse>(new ReturnHouseRequest { ResourceId = spot.Uid, FoodTruckId = Truck }).Result);
+        Assert.Equal(full / 2, database.OpenTrips(pid).Single().Amount);
+        Assert.Empty(Advance(9));
+        Assert.Equal(new[] { SERVER_NOTIFY.END_RESOURCE_COLLECT }, Advance(1));
+        Assert.Equal(full / 2, Post<EndResourceCollectResponse>(new EndResourceCollectRequest { ResourceId = spot.Uid, StoreId = Store }).Answer!.CollectCount);
+    }
+
+    [Fact]
+    public void Truck_routes_judge_with_the_truck_rules()
+    {
+        PlacedPlayerWithTruck();
+        Assert.Equal((-1, 213), Keys(Post<BuyFoodTruckResponse>(new BuyFoodTruckRequest { truckId = "truck000001" }))); // 20000 gold
+        Assert.Equal(-1, Post<BuyFoodTruckResponse>(new BuyFoodTruckRequest { truckId = "truck000002" }).Result);     // a ticket truck
+        Assert.Equal(0, Post<FoodTruckNameResponse>(new FoodTruckNameRequest { TruckUid = Truck, Name = "Rover" }).Result);
+        Assert.Equal("Rover", StoredTruck().CustomName);
+        Assert.Equal(-1, Post<SetFoodTruckDecoResponse>(new SetFoodTruckDecoRequest { TruckUid = Truck, SlotNum = 1, DecoItemId = "nothing" }).Result);
+        Assert.Equal((-1, 13), Keys(Post<RemoveFoodTruckDecoResponse>(new RemoveFoodTruckDecoRequest { TruckUid = Truck, SlotNum = 1 })));
+        Assert.Equal(0, Post<SetFoodTruckResponse>(new SetFoodTruckRequest { truckId = Truck, truckTableId = "truck000002" }).Result);
+        Assert.Equal("truck000002", StoredTruck().TableId);
+    }
+
+    [Fact]
+    public void A_theme_park_visit_during_its_battle_is_paid_and_reports_the_AD_points_it_used()
+    {
+        PlacedPlayerWithTruck();
+        Assert.True(Pelmora.Server.Rules.WorldVisitRoutes.ParkBattle(now).OnBattle);
+        var park = First(WorldMapObject.ThemePark_1);
+        var cash = Stored().userGameData.TotalCash;
+        var (started, _, start) = Post<StartThemeParkResponse>(new StartThemeParkRequest
+        {
+            ThemeParkId = park.Uid, FoodTruckId = Truck, StartStoreId = Store, AdAmount = 20, StaffList = [], MenuList = [], useCash = true,
+        });
+        Assert.Equal(0, started);
+        Assert.Equal(TableLocator.Constant.themeParkSupportCash, start!.UsedCash);
+        Assert.Equal(cash - start.UsedCash, Stored().userGameData.TotalCash);
+
+        Assert.Equal(new[] { SERVER_NOTIFY.END_THEME_PARK_ATTACK }, Advance(1));
+        var (_, _, end) = Post<EndThemeParkResponse>(new EndThemeParkRequest());
+        var used = TableLocator.worldMapData.Find(WorldMapObject.ThemePark_1)!.GetThemeParkLevelData()!.ConsumeAD_Battle;
+        Assert.Equal((Truck, used, UserHistoryType.THEME_PARK), (end!.TruckUId, end.UsedAd, end.History!.historyType));
+        Assert.Equal(new[] { SERVER_NOTIFY.WORLD_MAP_FOODTRUCK_CLEAR }, Advance(1));
+        Assert.Equal(20 - used, Post<ClearFoodTruckResponse>(new ClearFoodTruckRequest { StoreId = Store }).Answer!.RemainAdPoint);
+
+        // Outside the battle half of the hour the park takes no visit.
+        now = Pelmora.Server.Rules.WorldVisitRoutes.ParkBattle(now).End + 1;
+        Assert.Equal(-1, Post<StartThemeParkResponse>(new StartThemeParkRequest
+        {
+            ThemeParkId = park.Uid, FoodTruckId = Truck, StartStoreId = Store, AdAmount = 0, StaffList = [], MenuList = [], useCash = true,
+        }).Result);
+    }
+
+    [Theory]
+    [InlineData(20, true)]
+    [InlineData(5, false)]
+    public void A_rival_cafe_is_surveyed_for_gold_and_fought_with_AD_points(int adAmount, bool win)
+    {
+        PlacedPlayerWithTruck();
+        var rival = database.WorldObjects(1).First(o => o.Type == WorldMapObject.House_1 && o.OwnerPid == Pelmora.Server.Rules.WorldRoutes.ComputerPid);
+        var gold = Stored().userGameData.Gold;
+        Assert.Equal(0, Post<StartHouseSurveyResponse>(new StartHouseSurveyRequest
+        {
+            TargetObjectUId = rival.Uid, FoodTruckId = Truck, StartStoreId = Store, AdAmount = 0, StaffList = [], MenuList = [],
+        }).Result);
+        Assert.Equal(gold - GameManager.WatchGold(), Stored().userGameData.Gold);
+        Assert.Equal(new[] { SERVER_NOTIFY.END_HOUSE_SURVEY }, Advance(1));
+        Assert.Equal(UserHistoryType.HOUSE_SURVEY, Post<EndHouseSurveyResponse>(new EndHouseSurveyRequest()).Answer!.History.historyType);
+        Assert.Equal(new[] { SERVER_NOTIFY.WORLD_MAP_FOODTRUCK_CLEAR }, Advance(1));
+        Assert.Equal(0, Post<ClearFoodTruckResponse>(new ClearFoodTruckRequest { StoreId = Store }).Result);
+
+        Assert.Equal(0, Post<StartPVPResponse>(new StartPVPRequest
+        {
+            TargetObjectUId = rival.Uid, FoodTruckId = Truck, StartStoreId = Store, AdAmount = adAmount, StaffList = [], MenuList = [],
+        }).Result);
+        Assert.Equal(TruckState.Hostile, StoredTruck().State);
+        Assert.Equal(new[] { SERVER_NOTIFY.PVP_RESULT }, Advance(1));
+        var record = WorldMapPVPResult.StringToObj(pushed[^1].NoticeString)!;
+        Assert.Equal((win, pid, 0UL, Math.Min(adAmount, 10)), (record.atkWin, record.atkUserPID, record.defUserPID, record.atkAds));
+        var (_, _, result) = Post<PVPResultResponse>(new PVPResultRequest());
+        Assert.Equal((Store, UserHistoryType.PVP_RESULT), (result!.StoreID, result.PostHistory.historyType));
+        Assert.Equal(new[] { SERVER_NOTIFY.WORLD_MAP_FOODTRUCK_CLEAR }, Advance(1));
+        Post<ClearFoodTruckResponse>(new ClearFoodTruckRequest { StoreId = Store });
+        Assert.Equal(30 - Math.Min(adAmount, 10), Stored().userGameData.ADPoint);
+    }
+
+    [Fact]
+    public void A_battle_on_another_players_store_reaches_its_defender_who_reads_the_report_once()
+    {
+        PlacedPlayerWithTruck();
+        var defender = new TestWebSession(keys);
+        var (_, _, login) = Post<LoginAccountResponse>(defender, new LoginAccountRequest { LoginID = "device-defender" }, secure: true);
+        defender.Token = login!.UTeamIax!;
+        defender.Key = login.TeamIax!;
+        defender.IV = login.FlowIax!;
+        Assert.Equal(0, Post<CreateUserDataResponse>(defender, new CreateUserDataRequest { UserName = "Dora" }).Result);
+        Assert.Equal(0, Post<SetUserWorldIdResponse>(defender, new SetUserWorldIdRequest { WorldId = "dora" }).Result);
+        Assert.Equal(0, Post<CreateHouseResponse>(defender, new CreateHouseRequest { StoreID = Store, RequestPos = new IntVector2(9, 12) }).Result);
+        var house = database.HouseOf(1, login.PID, Store)!;
+
+        Assert.Equal(0, Post<StartPVPResponse>(new StartPVPRequest
+        {
+            TargetObjectUId = house.Uid, FoodTruckId = Truck, StartStoreId = Store, AdAmount = 20, StaffList = [], MenuList = [],
+        }).Result);
+        Assert.Equal(new[] { SERVER_NOTIFY.PVP_RESULT }, Advance(1));
+        var (to, notice) = Assert.Single(othersPushed);
+        Assert.Equal((login.PID, SERVER_NOTIFY.PVP_RESULT), (to, notice.ServerNotify));
+        Assert.Equal(login.PID, WorldMapPVPResult.StringToObj(notice.NoticeString)!.defUserPID);
+
+        var (_, _, report) = Post<PVPResultResponse>(defender, new PVPResultRequest());
+        Assert.Equal((Store, UserHistoryType.PVP_RESULT), (report!.StoreID, report.PostHistory.historyType));
+        Assert.Equal(-1, Post<PVPResultResponse>(defender, new PVPResultRequest()).Result);
+        Assert.Equal(0, Post<PVPResultResponse>(new PVPResultRequest()).Result); // the attacker's own report
+    }
+}
