@@ -45,6 +45,8 @@ public sealed partial class GameDatabase : IDisposable
               world_id TEXT PRIMARY KEY,
               pid INTEGER NOT NULL UNIQUE REFERENCES account(pid));
             """);
+        CreateMailTables();
+        CreateContestTables();
         CreateGuildTables();
     }
 

@@ -71,6 +71,9 @@ public sealed class ServerSettings
     /// <summary>When above 0, every leg of a world-map trip (going, working, coming back) lasts this many seconds (a short test clock).</summary>
     public int TripSeconds { get; set; }
 
+    /// <summary>The key receipts of the desktop store stand-in are verified with; the client's store signs with the same.</summary>
+    public string StoreReceiptKey { get; set; } = Pelmora.Platform.DesktopPurchaseStore.DefaultReceiptKey;
+
     /// <summary>Accounts of the desktop sign-in stand-in: channel, account id and the token it signs in with.</summary>
     public List<TestAccount> TestAccounts { get; set; } =
     [

@@ -43,6 +43,8 @@ public sealed partial class WebApiHandler
         this.settings = settings;
         this.database = database;
         this.keys = keys;
+        Rules.ShopRoutes.ReceiptKey = Encoding.UTF8.GetBytes(settings.StoreReceiptKey);
+        Rules.AccountRoutes.Settings = settings;
     }
 
     /// <summary>Whether the player holds a live web session of this server (the socket handshake's check).</summary>
@@ -181,20 +183,10 @@ public sealed partial class WebApiHandler
                 var link = Decipher<LinkAccountRequest>(data, session.Key, session.IV);
                 if (link is null) return DataError(session, route);
                 return LinkAccount(session, link);
-            case "/api/Data/SetPushAgreementController":
-                var push = Decipher<SetPushAgreementRequest>(data, session.Key, session.IV);
-                if (push is null) return DataError(session, route);
-                return SetPushAgreement(session, push);
             case "/api/Stage/ProgressStory":
                 var story = Decipher<ProgressStoryRequest>(data, session.Key, session.IV);
                 if (story is null) return DataError(session, route);
                 return ProgressStory(session, story);
-            case "/api/ClientConfig/EventInfo":
-                // No events run until the event schedule is built.
-                return Success(session, route, new EventInfoResponse());
-            case "/api/ClientConfig/ShopInfo":
-                // No sale windows until the shop is built.
-                return Success(session, route, new ShopInfoResponse());
             case "/api/ClientConfig/ClientVersion":
                 return Success(session, route, new ClientVersionResponse { LatestVersion = settings.LatestClientVersion, ConfigValue = "", ResourceUrl = "" });
             case ServerInfoRoute:
@@ -308,6 +300,8 @@ public sealed partial class WebApiHandler
         return Success(session, route, new LoadUserDataResponse
         {
             userData = new UserData(dto).ToDtoV2(),
+            postInfoList = database.Mails(session.Pid, Clock()),
+            EventInfoList = Rules.EventSchedule.At(Clock()).ToList(),
             chatServerIp = LocalServer.Host,
             chatServerPort = settings.ChatPort,
             ServerBaseTick = settings.ServerBaseTick,
@@ -354,21 +348,6 @@ public sealed partial class WebApiHandler
         player.userGameData.Name = request.Name!;
         database.SavePlayer(session.Pid, QuenloJson.ToString(player.ToDtoV2()), Clock());
         return Success(session, route, new SetUserNameResponse { Name = request.Name });
-    }
-
-    private string SetPushAgreement(ServerSession session, SetPushAgreementRequest request)
-    {
-        const string route = "/api/Data/SetPushAgreementController";
-        var dto = Player(session, route, out var failure);
-        if (dto is null) return failure!;
-        var check = DataServiceV2.CheckSetPushAgreement(request.pushAgreement);
-        if (check != 0) return Refuse(session, route, check);
-        var player = new UserData(dto);
-        TimeUtility.SetServerTime(Clock());
-        DataServiceV2.SetPushAgreement(player.userBlobData, request.pushAgreement);
-        dto.userBlobListDto = player.userBlobData.ToDto();
-        database.SavePlayer(session.Pid, QuenloJson.ToString(dto), Clock());
-        return Success(session, route, new SetPushAgreementResponse());
     }
 
     private string SetUserWorldId(ServerSession session, SetUserWorldIdRequest request)

@@ -59,7 +59,7 @@ public sealed partial class GameManager
         var queued = Operate<UpdateLastPlayedDayTimeResponse>(null, _ => new UpdateLastPlayedDayTimeRequest(), (player, response) =>
             {
                 if (response.isUpdate) DataServiceV2.UpdateLastPlayedDayTime(player, response.lastPlayedDayTime);
-                else TimeSyncPacket();
+                else SyncClockAnAnswerAskedFor();
             },
             onFailure: _ =>
             {

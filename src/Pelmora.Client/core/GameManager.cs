@@ -268,6 +268,7 @@ public sealed partial class GameManager : SingletonBehaviour<GameManager>
         if (InitLoading.Exist) InitLoading.Instance.SetProgressValue(1);
         AttributionManager.SetCustomerUserID(player.Id.ToString(System.Globalization.CultureInfo.InvariantCulture));
         if (EngineRuntime.HasCurrent) _ = IAPManager.Instance;
+        IAPManager.DeliverPending();
         GetHistory(0, UserHistoryType.NONE, 0, true);
         if (player.HaveGuild) GuildSupportNotice();
         coreSessionState.SessionStarted?.Invoke(res, isCreateNow);
@@ -521,30 +522,6 @@ public sealed partial class GameManager : SingletonBehaviour<GameManager>
             SocketHooks.JoinWorld(res.ServerNo, res.ChatServerIp ?? "", res.ChatServerPort, () => onSuccess?.Invoke());
         }, onFail);
     }
-
-    /// <summary>
-    /// Fetches the live events and the player's progress in them, only while the requirement "eventOpen" is met.
-    /// </summary>
-    public static WWWRequest<EventInfoResponse>? GetEventInfo(Action? onSuccess)
-    {
-        if (!ConditionUtility.ConditionSatisfiedV2(user, TimeUtility.Now, "eventOpen", "")) return null;
-        return WWWClient.Instance.PostRequest<EventInfoRequest, EventInfoResponse>(new EventInfoRequest(), res =>
-        {
-            if (user is null) return;
-            user.userEventListData = new UserEventListData(res.userEventData);
-            user.SetEventSchedule(res.EvnetInfoList);
-            onSuccess?.Invoke();
-        });
-    }
-
-    /// <summary>Fetches the shop's current sale windows.</summary>
-    public static WWWRequest<ShopInfoResponse> GetShopAdminInfo(Action? onSuccess) =>
-        WWWClient.Instance.PostRequest<ShopInfoRequest, ShopInfoResponse>(new ShopInfoRequest(), res =>
-        {
-            if (user is null) return;
-            user.PackageInfoList = (res.ShopInfoList ?? new List<PackageInfoDto>()).Select(p => new PackageInfoData(p)).ToList();
-            onSuccess?.Invoke();
-        });
 
     private sealed class CoreSessionState
     {

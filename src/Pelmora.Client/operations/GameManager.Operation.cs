@@ -12,9 +12,11 @@ public sealed class Refusal
     private readonly object?[] args;
     private readonly Func<long>? price;
     private readonly Refusal? otherwise;
+    private readonly Action<UserData, int>? custom;
 
-    private Refusal(Func<int, string?>? messageFor, object?[] args, Func<long>? price, Refusal? otherwise)
+    private Refusal(Func<int, string?>? messageFor, object?[] args, Func<long>? price, Refusal? otherwise, Action<UserData, int>? custom = null)
     {
+        this.custom = custom;
         this.messageFor = messageFor;
         this.args = args;
         this.price = price;
@@ -36,9 +38,17 @@ public sealed class Refusal
     /// </summary>
     public static Refusal NeedCash(Func<long> cashPrice, Refusal? otherwise = null) => new(null, [], cashPrice, otherwise ?? Silent);
 
+    /// <summary>The operation shows the refusal itself (a message whose arguments depend on the code).</summary>
+    public static Refusal Custom(Action<UserData, int> show) => new(null, [], null, null, show);
+
     /// <summary>Shows the refusal of <paramref name="code"/> to the player.</summary>
     public void Show(UserData player, int code)
     {
+        if (custom is not null)
+        {
+            custom(player, code);
+            return;
+        }
         if (price is not null)
         {
             if (code == ResponseKey.ERROR_USER_NOT_ENOUGH_CASH)

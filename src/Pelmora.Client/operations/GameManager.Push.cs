@@ -11,15 +11,13 @@ public sealed partial class GameManager
     /// Sends the push-consent bits; nothing when the rule refuses them. On success they are stored in the player's
     /// push record and <paramref name="onSuccess"/> runs.
     /// </summary>
-    public static WWWRequest<SetPushAgreementResponse>? SetPushAgreement(int pushAgreement, Action? onSuccess)
-    {
-        if (DataServiceV2.CheckSetPushAgreement(pushAgreement) != ResponseKey.SUCCESS) return null;
-        return WWWClient.Instance.PostRequest<SetPushAgreementRequest, SetPushAgreementResponse>(
-            new SetPushAgreementRequest { pushAgreement = pushAgreement },
-            _ =>
+    public static WWWRequest<SetPushAgreementResponse>? SetPushAgreement(int pushAgreement, Action? onSuccess) =>
+        Operate<SetPushAgreementResponse>(
+            (_, _) => DataServiceV2.CheckSetPushAgreement(pushAgreement),
+            _ => new SetPushAgreementRequest { pushAgreement = pushAgreement },
+            (player, _) =>
             {
-                if (user is not null) DataServiceV2.SetPushAgreement(user.userBlobData, pushAgreement);
+                DataServiceV2.SetPushAgreement(player.userBlobData, pushAgreement);
                 onSuccess?.Invoke();
             });
-    }
 }

@@ -191,7 +191,7 @@ public partial class CharacterDataDescriptor : DescriptorBase
     public int GetFavorLevel(int favorPoint) => GetFavorDesc(favorPoint, out _)?.Level ?? 0;
 
     /// <summary>The point total at which the last level begins: the cap of the character's favor points.</summary>
-    public int MaxFavorPoint() => FavorData is null ? 0 : FavorData[Math.Max(0, FavorData.Count - 2)].Point;
+    public int MaxFavorPoint() => FavorData is not { Count: > 0 } ? 0 : FavorData[Math.Max(0, FavorData.Count - 2)].Point;
 
     public int MaxFavorLevel() => FavorData![^1].Level;
 

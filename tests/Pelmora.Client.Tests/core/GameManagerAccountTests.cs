@@ -196,7 +196,7 @@ public sealed class GameManagerAccountTests
     {
         using var web = Answering(_ => FakeWebServer.Answer(new ShopInfoResponse { ShopInfoList = { new PackageInfoDto() } }));
         var user = Player();
-        var request = GameManager.GetShopAdminInfo(null);
+        var request = GameManager.GetShopAdminInfo(null)!;
         web.TickUntil(() => request.IsDone);
         Assert.Single(user.PackageInfoList);
     }

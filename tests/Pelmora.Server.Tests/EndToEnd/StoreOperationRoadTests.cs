@@ -79,6 +79,8 @@ public sealed class StoreOperationRoadTests : ServerClientTest
         {
             p.userGameData.Gold = 20_000;
             p.storeData.storeDataDic[First].SetLevel(3);
+            // With the experience of level 3, so a level check after any answer keeps it there.
+            p.storeData.storeDataDic[First].Exp = TableLocator.storeData.Find(First, false)!.GetLevelupExp(2);
             p.storeData.storeDataDic[First].StorePos = new IntVector2(4, 4);   // placed on the world map
             p.foodTruckData.Add(new FoodTruckData(truckId, "truck000001"));
             p.userGameData.AddADPoint(100);

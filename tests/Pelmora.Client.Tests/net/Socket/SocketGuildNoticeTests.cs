@@ -121,7 +121,7 @@ public sealed class SocketGuildNoticeTests : IDisposable
         Assert.Equal((false, true), (hud.Context.ShowGuildPushBtn, storeHud.Context.ShowGuildPushBtn));
         Assert.True(UIManager.NewMailArrived);
         Assert.Empty(UIManager.Notices);
-        var read = Assert.IsType<WWWRequest<Pelmora.Net.Packet.JoinedGuildInfoResonse>>(Assert.Single(posted));
+        var read = Assert.IsType<WWWRequest<Pelmora.Net.Packet.JoinedGuildInfoResonse>>(Assert.Single(posted, p => p.GetContent() is JoinedGuildInfoRequest));
         read.Deliver(new Pelmora.Net.Packet.JoinedGuildInfoResonse
         {
             GuildInfo = new GuildInfoDto { guildID = 9, guildName = "Nine" },

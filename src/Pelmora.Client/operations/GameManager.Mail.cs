@@ -1,0 +1,170 @@
+using Pelmora.Engine;
+using Pelmora.Items;
+using Pelmora.Model;
+using Pelmora.Net;
+using Pelmora.Net.Packet;
+using Pelmora.Platform;
+using Pelmora.Rules;
+using Pelmora.Tables;
+using Pelmora.UI;
+
+namespace Pelmora.Core;
+
+// The mailbox: writing, listing, reading, deleting and collecting mails.
+public sealed partial class GameManager
+{
+    public const string FortuneCharacterId = "fortune000001";
+
+    /// <summary>
+    /// Writes a mail to a player, the guild or the guild master. A title or body of the wrong length, or holding a
+    /// forbidden word, is refused with its message and nothing is sent. On success "sendMailSuccess".
+    /// </summary>
+    public static WWWRequest<SendUserPostResponse>? SendMail(string? userName, string? title, string? content, bool isGuildSend, bool toGuildMaster)
+    {
+        var word = "";
+        return Operate<SendUserPostResponse>(
+            (_, _) => MailService.CheckValidText(title, content, out word),
+            _ => new SendUserPostRequest { TargetUserName = userName, Title = title, Memo = content, IsGuildSend = isGuildSend, ToGuildMaster = toGuildMaster },
+            (_, _) => UIManager.OpenUIPrefab<CommonPopupUI>()?.SetMessagePopup("sendMailSuccess", null),
+            refusal: MailRefusal(() => word));
+    }
+
+    private static Refusal MailRefusal(Func<string> word) => Refusal.Custom((_, code) =>
+    {
+        var (id, arg) = code switch
+        {
+            ResponseKey.ERROR_INVALID_MAIL_TITLE_LENGTH => ("invalidMailiTitleLength", (object?)TableLocator.Constant.mailTitleMax),
+            ResponseKey.ERROR_INVALID_MAIL_CONTENT_LENGTH => ("invalidMailContentLength", TableLocator.Constant.mailContentMax),
+            ResponseKey.ERROR_INVALID_MAIL_TEXT => ("MailFiltered", word()),
+            _ => ((string?)null, (object?)null),
+        };
+        if (id is not null) UIManager.OpenUIPrefab<CommonPopupUI>()?.SetMessagePopup(id, null, null, 0, arg);
+    });
+
+    /// <summary>Loads the mailbox (from the first page when both numbers are 0), then <paramref name="onSuccess"/>.</summary>
+    public static WWWRequest<PostInfoListResponse>? GetMailList(long lastMailNo, long lastHistoryNo, Action? onSuccess) =>
+        Operate<PostInfoListResponse>(null,
+            _ => new PostInfoListRequest { LastPostNo = lastMailNo, LastHistoryNo = lastHistoryNo },
+            (_, response) =>
+            {
+                SetMailList(response.PostInfoList, true);
+                onSuccess?.Invoke();
+            });
+
+    /// <summary>
+    /// Marks a mail read, or deletes it. The answer's state replaces the mail's (a deleted mail leaves the list); the
+    /// last seen mail moves on when it was deleted, and the new-mail count is taken again.
+    /// </summary>
+    public static WWWRequest<UpdatePostStateResponse>? UpdateMail(long mailID, bool deleted) =>
+        Operate<UpdatePostStateResponse>(null,
+            _ => new UpdatePostStateRequest { updatePost = new UpdatePostState { postNo = mailID, isDelete = deleted } },
+            (_, response) => OnMailUpdated(response, deleted));
+
+    private static void OnMailUpdated(UpdatePostStateResponse response, bool deleted)
+    {
+        var number = response.updatePost?.postNo ?? 0;
+        var isDelete = response.updatePost?.isDelete ?? false;
+        var list = new List<PostInfoDto>();
+        foreach (var mail in MailInfoList)
+        {
+            if (mail.PostNo != number)
+            {
+                list.Add(mail.ToDto());
+                continue;
+            }
+            if (isDelete) continue;
+            var dto = mail.ToDto();
+            dto.postState = response.State;
+            list.Add(dto);
+        }
+        SetMailList(list, true);
+        var last = LocalStorage.GetLastCheckedMailID();
+        if (last == number && isDelete)
+        {
+            if (MailInfoList.Count == 0) LocalStorage.SetLastCheckedMailID(-1);
+            else if (MailInfoList.FirstOrDefault(m => m.PostNo != 0) is { PostNo: > 0 } next) LocalStorage.SetLastCheckedMailID(next.PostNo);
+        }
+        // Counted up to the last seen mail as it is now: after deleting the last seen one, that is its successor.
+        LocalStorage.ResetNewMailNum();
+        LocalStorage.AddNewMailNum(CountUnreadMail(list, LocalStorage.GetLastCheckedMailID()));
+        if (deleted) PlayEffectSound("SoundEffect_Delete");
+    }
+
+    /// <summary>The unread mails from the newest down to the last seen one (not counted); every unread one without a last seen number.</summary>
+    public static int CountUnreadMail(IEnumerable<PostInfoDto?>? mails, long lastChecked)
+    {
+        var count = 0;
+        foreach (var mail in mails ?? [])
+        {
+            if (mail is null) continue;
+            if (lastChecked >= 1 && mail.postNo == lastChecked) break;
+            if ((mail.postState & PostState.UNREAD) != 0) count++;
+        }
+        return count;
+    }
+
+    /// <summary>
+    /// Collects a mail's attachment: only a mail in the box with rewards available. The answer's record replaces the
+    /// mail; a purchase mail adds its favour to the fortune character (when the player has it) and its score to the
+    /// accumulated-purchase event the answer names; the items arrive as the answer's reward strings.
+    /// </summary>
+    public static WWWRequest<PostRewardResponse>? RecieveMailReward(long mailNo)
+    {
+        PostInfo? before = null;
+        return Operate<PostRewardResponse>(
+            (_, _) =>
+            {
+                before = MailInfoList.FirstOrDefault(m => m.PostNo == mailNo);
+                return HouseServiceV2.CanReceiveMailReward(before);
+            },
+            _ => new PostRewardRequest { PostNo = mailNo },
+            (player, response) => OnMailRewardReceived(player, response, before));
+    }
+
+    private static void OnMailRewardReceived(UserData player, PostRewardResponse response, PostInfo? before)
+    {
+        if (response.PostDto is not { } dto)
+        {
+            Log.Warning("[GameManager] a mail reward answer without its mail");
+            return;
+        }
+        var mail = new PostInfo(dto);
+        SetMailList(MailInfoList.Select(m => m.PostNo == mail.PostNo ? dto : m.ToDto()).ToList(), true);
+        if (mail.PostType == PostType.SHOP && MailService.GetAddFavorValue(before, out var favor) == 0 && favor > 0
+            && player.characterData.TryGetValue(FortuneCharacterId, out var fortune))
+            fortune.AddFavorPoint(player, favor);
+        // The purchase score and the sound do not depend on the fortune character being owned.
+        if (response.accumulatePurchaseEventNo != 0)
+        {
+            var id = dto.rewards;
+            int? score = null;
+            if (TableLocator.cashShopData.Find(id, false) is { } cash) score = cash.AccumPurchaseEventScore;
+            else if (TableLocator.themeParkCashData.Find(id, false) is { } park) score = park.AccumPurchaseEventScore;
+            else if (TableLocator.packageShopData.Find(id, false) is { } package) score = package.AccumPurchaseEventScore;
+            else if (TableLocator.growthPacakageData.Find(id, false) is { } growth) score = growth.AccumPurchaseEventScore;
+            if (score is { } points)
+            {
+                EventServiceV2.AddAccumulatePurchaseScore(player.userEventListData.AccumulatePurchaseEvent, response.accumulatePurchaseEventNo,
+                    points, out _, out _);
+            }
+        }
+        PlayEffectSound("SoundEffect_Reward");
+    }
+
+    /// <summary>Plays an effect sound; tests replace it to hear what was played.</summary>
+    public static Action<string> PlayEffectSound
+    {
+        get => mailSessionState.PlayEffectSound;
+        set => mailSessionState.PlayEffectSound = value;
+    }
+
+    private sealed class MailSessionState
+    {
+        public Action<string> PlayEffectSound = static id =>
+        {
+            if (EngineRuntime.HasCurrent) SoundManager.Instance?.PlayEffect(id);
+        };
+    }
+
+    private static MailSessionState mailSessionState => GameSession.Current.Get<MailSessionState>();
+}

@@ -1,0 +1,202 @@
+using Pelmora.Engine;
+using Pelmora.Events;
+using Pelmora.Foundation;
+using Pelmora.Items;
+using Pelmora.Model;
+using Pelmora.Net;
+using Pelmora.Net.Packet;
+using Pelmora.Rules;
+using Pelmora.Shop;
+using Pelmora.Tables;
+using Pelmora.UI;
+using Pelmora.WorldMap;
+
+namespace Pelmora.Core;
+
+// Shop operations: in-game purchases, the delivery of real-money purchases, growth packages, rotations, sale windows.
+public sealed partial class GameManager
+{
+    /// <summary>
+    /// Buys an item-shop product with gold or cash. The server's items are added, the price is paid and
+    /// "buyItemComplete" names what came (not for a truck ticket). Theme-park shop purchases need the world map's
+    /// theme parks, which the client does not hold yet: nothing is sent for them, nor for any other shop type.
+    /// </summary>
+    public static WWWRequest<BuyItemResponse>? BuyItem(string? itemID, int count, WorldMapObject objType, ShopType shopType, Action? OnSuccess) =>
+        Operate<BuyItemResponse>(
+            (player, _) => shopType == ShopType.NormalShop && DataServiceV2.CanBuyItem(player, TableLocator.itemShopData.Find(itemID, false), count) ? 0 : 1,
+            _ => new BuyItemRequest { itemID = itemID, amount = count, shopType = shopType },
+            (player, response) =>
+            {
+                OnItemBought(player, response, shopType);
+                OnSuccess?.Invoke();
+                PlayEffectSound("SoundEffect_SNS_Complete");
+            });
+
+    private static void OnItemBought(UserData player, BuyItemResponse response, ShopType shopType)
+    {
+        var inven = player.invenData;
+        string? boughtId = null;
+        var amount = 0;
+        if (response.RetObject is { Count: > 0 } objects)
+        {
+            foreach (var o in objects) inven.AddOrUpdateInteriorItem(o.uniqueId, o.type, o.descId, o.additional, o.variation, o.grade, o.state);
+            (boughtId, amount) = (objects[0].descId, objects.Count);
+        }
+        else if (response.RetTile is { Count: > 0 } tiles)
+        {
+            foreach (var t in tiles) inven.AddOrUpdateTileItem(t.uniqueId, t.type, t.descId, t.additional);
+            (boughtId, amount) = (tiles[0].descId, tiles.Count);
+        }
+        else if (response.RetStackable is { descId.Length: > 0 } stack)
+        {
+            inven.AddOrUpdateStackableItem(stack.uniqueId, stack.type, stack.descId, stack.amount, false);
+            (boughtId, amount) = (stack.descId, stack.amount);
+        }
+        if (boughtId is null)
+        {
+            Log.Warning("[GameManager] a purchase answer without what was bought");
+            return;
+        }
+        DataServiceV2.PurchaseBuyItem(player, boughtId, amount, shopType);
+        var item = TableLocator.itemData.Find(boughtId, false);
+        var name = item is not null ? (item.Type == InventoryType.TruckTicket ? null : item.Name) : TableLocator.storeObjectData.Find(boughtId, false)?.Name;
+        if (!string.IsNullOrEmpty(name)) UIManager.OpenUIPrefab<CommonPopupUI>()?.SetMessagePopup("buyItemComplete", null, null, 0, name, amount);
+    }
+
+    /// <summary>Starts the store purchase of a cash product; the purchase manager delivers it once the store completes it.</summary>
+    public static void BuyCash(string? itemId, WorldMapObject objType, string? transactionId, ShopType shopType, Action? OnSuccess) =>
+        IAPManager.StartInAppPurchase(itemId, shopType, objType, OnSuccess);
+
+    /// <summary>Starts the store purchase of a package.</summary>
+    public static void BuyPackage(string? packageId, string? transactionId, Action? OnSuccess) =>
+        IAPManager.StartInAppPurchase(packageId, ShopType.NormalShop, WorldMapObject.None, OnSuccess);
+
+    /// <summary>Starts the store purchase of a growth package.</summary>
+    public static void BuyGrowthPackage(string? packageId, string? transactionId, Action? OnSuccess) =>
+        IAPManager.StartInAppPurchase(packageId, ShopType.GrowthPackage, WorldMapObject.None, OnSuccess);
+
+    /// <summary>
+    /// Has the server deliver a paid cash product (it arrives as mail). Paid goods are always sent: the server judges
+    /// the receipt, and <paramref name="OnSuccess"/> (the store's confirmation) runs last in the result handler.
+    /// </summary>
+    public static WWWRequest<BuyCashResponse>? RequestBuyCash(string? itemId, WorldMapObject objType, string? transactionId, ShopType shopType,
+        Action? OnSuccess) =>
+        Operate<BuyCashResponse>(null,
+            _ => new BuyCashRequest { itemID = itemId, TransactionId = transactionId, shopType = shopType },
+            (player, response) =>
+            {
+                var now = response.updateTime;
+                HouseServiceV2.PostShopPurchase(response.postNo, response.tableId ?? itemId, response.bonusPostNo, shopType);
+                var events = player.userEventListData;
+                if (EventServiceV2.CanReceivePurchaseEventBonus(player, now, (int)FortuneShopCategory.Cash, events.PurchaseBonusEvent, player.allEventIdList)
+                    is { } bonus)
+                    EventServiceV2.SetPurchaseBonusTime(now, bonus.EventNo, response.tableId ?? itemId, events.PurchaseBonusEvent);
+                if (response.firstPurchaseEventNo != 0) EventServiceV2.SetFirstPurchaseTime(now, response.firstPurchaseEventNo, events.FirstPurchaseEvent);
+                PlayEffectSound("SoundEffect_SNS_Complete");
+                OnSuccess?.Invoke();
+            });
+
+    /// <summary>Has the server deliver a paid package: its purchase record replaces the player's, the goods come as mail.</summary>
+    public static WWWRequest<BuyPackageResponse>? RequestBuyPackage(string? packageId, string? transactionId, Action? OnSuccess) =>
+        Operate<BuyPackageResponse>(null,
+            _ => new BuyPackageRequest { PackageID = packageId, TransactionId = transactionId, shopType = ShopType.NormalShop },
+            (player, response) =>
+            {
+                var tableId = response.tableId ?? packageId;
+                var shop = player.shopData;
+                var index = shop.ShopPurchaseInfoList.FindIndex(p => p.ShopPackageId == tableId);
+                if (index >= 0) shop.ShopPurchaseInfoList.RemoveAt(index);
+                if (response.firstPurchaseEventNo != 0)
+                    EventServiceV2.SetFirstPurchaseTime(response.updateTime, response.firstPurchaseEventNo, player.userEventListData.FirstPurchaseEvent);
+                if (response.packageInfoDto is { } record) shop.ShopPurchaseInfoList.Add(new ShopPurchaseInfo(record));
+                shop.SetDirty(true);
+                HouseServiceV2.PostShopPurchase(response.postNo, tableId, 0, ShopType.NormalShop);
+                PlayEffectSound("SoundEffect_SNS_Complete");
+                OnSuccess?.Invoke();
+            });
+
+    /// <summary>
+    /// Has the server deliver a paid growth package. Sent even for a package the player already holds: a paid
+    /// purchase is never left pending by a local check; the server answers it once.
+    /// </summary>
+    public static WWWRequest<BuyGrowthPackageResponse>? RequestBuyGrowthPackage(string? packageId, string? transactionId, Action? OnSuccess) =>
+        Operate<BuyGrowthPackageResponse>(null,
+            _ => new BuyGrowthPackageRequest { GrowthPackageID = packageId, TransactionId = transactionId },
+            (player, response) =>
+            {
+                var id = response.growthPackageId ?? packageId;
+                if (id is not null && player.shopData.GrowthPackageList.All(g => g.GrowthPackageId != id))
+                    player.shopData.AddGrowthPackage(new GrowthPackageInfo { GrowthPackageId = id });
+                if (response.firstPurchaseEventNo != 0)
+                    EventServiceV2.SetFirstPurchaseTime(response.updateTime, response.firstPurchaseEventNo, player.userEventListData.FirstPurchaseEvent);
+                UIManager.OpenUIPrefab<CommonPopupUI>()?.SetMessagePopup("joinGrowthPackage", null);
+                OnSuccess?.Invoke();
+            });
+
+    /// <summary>
+    /// Claims a growth package step's cash (it arrives as mail): "growthBaseRewardComplete" for the basic step, else
+    /// "growthRewardComplete", whose button reloads the mailbox; the step is marked received.
+    /// </summary>
+    public static WWWRequest<GrowthPackageProgressResponse>? GetGrowthPackageReward(string? packageId, GrowthProgressType progressType, int progress,
+        Action? OnSuccess) =>
+        Operate<GrowthPackageProgressResponse>(null,
+            _ => new GetGrowthPackageRewardRequest { GrowthPackageID = packageId, GrowthProgressType = progressType, Progress = progress },
+            (player, response) =>
+            {
+                if (player.shopData.GrowthPackageList.FirstOrDefault(g => g.GrowthPackageId == response.growthPackageId) is not { } owned) return;
+                if (TableLocator.growthPacakageData.Find(response.growthPackageId, false)?.GetGrowthProgressData(response.progressType, response.progress)
+                    is { } step)
+                {
+                    var text = string.Format(System.Globalization.CultureInfo.InvariantCulture, "{0} {1}",
+                        StringFormatter.FormatFinance(step.rewardCash), TableLocator.textKeyData["TEXT_CASH"] ?? "");
+                    var message = response.progressType == GrowthProgressType.StoreBasic ? "growthBaseRewardComplete" : "growthRewardComplete";
+                    UIManager.OpenUIPrefab<CommonPopupUI>()?.SetMessagePopup(message, () =>
+                    {
+                        if (FortuneShopUI.Exist) FortuneShopUI.Instance.Close();
+                        GetMailList(0, 0, null);
+                    }, null, 0, text);
+                }
+                owned.SetRewardReveivedInfo(response.progressType, response.progress);
+                player.shopData.SetDirty(true);
+                OnSuccess?.Invoke();
+            });
+
+    /// <summary>
+    /// Draws new rotation packages once the current ones have run out (checked again at send time). Result key 1211
+    /// (still current) re-synchronises the clock, unless a synchronisation already runs, and changes nothing.
+    /// </summary>
+    public static WWWRequest<UpdateShopRotationPackageResponse>? UpdateShopRotationPackage(Action? onSuccess) =>
+        Operate<UpdateShopRotationPackageResponse>(
+            (player, now) => UserServiceV2.CheckUpdateShopRotationPackage(player, now),
+            _ => new UpdateShopRotationPackageRequest(),
+            (player, response) =>
+            {
+                if (response.ResKey == ResponseKey.ERROR_SHOP_NOT_UPDATABLE_ROTATION)
+                {
+                    SyncClockAnAnswerAskedFor();
+                    return;
+                }
+                var targets = player.userBlobData.ShopRotationPackageTargets ?? new Dictionary<PackageType, KeyValuePair<string, int>>();
+                foreach (var changed in response.changedRotationDtos ?? [])
+                    if (changed is not null) targets[changed.Ptype] = new KeyValuePair<string, int>(changed.Target ?? "", changed.LastPickTick);
+                player.userBlobData.ShopRotationPackageTargets = targets;
+                onSuccess?.Invoke();
+            });
+
+    /// <summary>Fetches the shop's sale windows; they replace the player's and go to <paramref name="OnSuccess"/>.</summary>
+    public static WWWRequest<ShopInfoResponse>? GetShopAdminInfo(Action<List<PackageInfoData>>? OnSuccess) =>
+        Operate<ShopInfoResponse>(null,
+            _ => new ShopInfoRequest(),
+            (player, response) =>
+            {
+                player.PackageInfoList = (response.ShopInfoList ?? new List<PackageInfoDto>()).Where(p => p is not null).Select(p => new PackageInfoData(p)).ToList();
+                OnSuccess?.Invoke(player.PackageInfoList);
+            });
+
+    /// <summary>Starts a time synchronisation an answer asked for, unless a burst is already collecting its samples.</summary>
+    private static void SyncClockAnAnswerAskedFor()
+    {
+        if (timeSyncList.Count > 0) return;
+        TimeSyncPacket();
+    }
+}

@@ -1,0 +1,166 @@
+using Pelmora.Events;
+using Pelmora.Foundation;
+using Pelmora.Items;
+using Pelmora.Model;
+using Pelmora.Net;
+using Pelmora.Net.Packet;
+using Pelmora.Rules;
+using Pelmora.Shop;
+using Pelmora.Tables;
+
+namespace Pelmora.Server.Rules;
+
+/// <summary>
+/// The mailbox routes: mails live in the server's database; collecting one grants its attachment to the stored
+/// player and answers it as reward strings. Player-written titles and bodies are filtered before they are stored.
+/// </summary>
+internal static class MailRoutes
+{
+    public const int MailDays = 30;
+
+    [RuleRoute("/api/Post/PostInfoList")]
+    private static RuleAnswer PostInfoList(RuleCall call, PostInfoListRequest _)
+    {
+        call.ReadOnly = true;
+        return new PostInfoListResponse { PostInfoList = call.Database.Mails(call.Player.Id, call.Now) };
+    }
+
+    [RuleRoute("/api/Post/UpdatePostState")]
+    private static RuleAnswer UpdatePostState(RuleCall call, UpdatePostStateRequest request)
+    {
+        call.ReadOnly = true;
+        var number = request.updatePost?.postNo ?? 0;
+        var delete = request.updatePost?.isDelete ?? false;
+        if (call.Database.Mail(call.Player.Id, number) is not { } mail) return RuleAnswer.Refuse(ResponseKey.ERROR_INVALID_MAIL);
+        if (delete) call.Database.DeleteMail(call.Player.Id, number);
+        else
+        {
+            mail.postState = (mail.postState & ~PostState.UNREAD) | PostState.READED;
+            call.Database.SaveMail(call.Player.Id, mail);
+        }
+        return new UpdatePostStateResponse { updatePost = new UpdatePostState { postNo = number, isDelete = delete }, State = mail.postState };
+    }
+
+    [RuleRoute("/api/Post/PostReward")]
+    private static RuleAnswer PostReward(RuleCall call, PostRewardRequest request)
+    {
+        var (player, now) = (call.Player, call.Now);
+        var mail = call.Database.Mail(player.Id, request.PostNo);
+        if (mail is not null && mail.expireTime < now) mail = null;
+        var code = HouseServiceV2.CanReceiveMailReward(mail is null ? null : new PostInfo(mail));
+        if (code != 0) return RuleAnswer.Refuse(code);
+        var rewards = Attachment(mail!);
+        if (rewards is null) return RuleAnswer.Refuse(ResponseKey.ERROR_INVALID_MAIL);
+        var response = new PostRewardResponse();
+        Grant(player, rewards, now, response.ResultInfoList);
+        if (mail!.postType == PostType.SHOP)
+        {
+            EventRoutes.Schedule(player, now);
+            var events = player.userEventListData.AccumulatePurchaseEvent;
+            var bought = MailService.ParseMailString(mail.memo).FirstOrDefault()?.StartsWith("BUY_", StringComparison.Ordinal) == true;
+            if (bought && EventServiceV2.CanAddAccumulatePurchaseScore(player, now, events, player.allEventIdList) is { } accumulate)
+            {
+                response.accumulatePurchaseEventNo = accumulate.EventNo;
+                EventServiceV2.AddAccumulatePurchaseScore(events, accumulate.EventNo, PurchaseScore(mail.rewards), out _, out _);
+            }
+            if (MailService.GetAddFavorValue(new PostInfo(mail), out var favor) == 0 && favor > 0
+                && player.characterData.TryGetValue(Core.GameManager.FortuneCharacterId, out var fortune))
+                fortune.AddFavorPoint(player, favor);
+        }
+        mail.postState = (mail.postState & ~(PostState.UNREAD | PostState.AVAILABLE_REWARD)) | PostState.READED | PostState.RECEIVED_REWARD;
+        call.Database.SaveMail(player.Id, mail);
+        response.PostDto = mail;
+        return response;
+    }
+
+    [RuleRoute("/api/Post/SendUserPost")]
+    private static RuleAnswer SendUserPost(RuleCall call, SendUserPostRequest request)
+    {
+        call.ReadOnly = true;
+        var code = MailService.CheckValidText(request.Title, request.Memo, out _);
+        if (code != 0) return RuleAnswer.Refuse(code);
+        // Guild mail needs the guild's members, which the guild routes keep.
+        if (request.IsGuildSend || request.ToGuildMaster) return RuleAnswer.Refuse(ResponseKey.ERROR_REQUEST_DATA);
+        var target = string.IsNullOrEmpty(request.TargetUserName) ? null : call.Database.WorldIdOwner(request.TargetUserName);
+        if (target is null) return RuleAnswer.Refuse(ResponseKey.ERROR_INVALID_MAIL_SERACH_USER_NAME);
+        call.Database.AddMail(target.Value, new PostInfoDto
+        {
+            postType = PostType.USER_SEND,
+            sendPID = call.Player.Id,
+            sendName = call.Player.userGameData.Name ?? "",
+            title = MailService.CreateMailString("", request.Title),
+            memo = MailService.CreateMailString("", request.Memo),
+            rewards = "",
+            postState = PostState.UNREAD,
+            expireTime = call.Now + MailDays * EventSchedule.Day,
+        });
+        return new SendUserPostResponse();
+    }
+
+    /// <summary>A system mail to the player, with a reward-table id or reward strings as its attachment.</summary>
+    public static PostInfoDto SendSystemMail(GameDatabase database, ulong pid, string titleKey, string memoKey, string rewards, int now) =>
+        database.AddMail(pid, new PostInfoDto
+        {
+            postType = PostType.SYSTEM,
+            sendPID = TableLocator.Constant.systemMailID,
+            title = MailService.CreateMailString(titleKey),
+            memo = MailService.CreateMailString(memoKey),
+            rewards = rewards,
+            postState = PostState.UNREAD | (string.IsNullOrEmpty(rewards) ? 0 : PostState.AVAILABLE_REWARD),
+            expireTime = now + MailDays * EventSchedule.Day,
+            isParse = true,
+        });
+
+    /// <summary>
+    /// What a mail brings: for a purchase mail the bought product's goods; otherwise a reward-table id or a JSON array
+    /// of reward strings. None when the attachment does not read.
+    /// </summary>
+    private static List<RewardInfo>? Attachment(PostInfoDto mail)
+    {
+        var id = mail.rewards;
+        if (mail.postType == PostType.SHOP)
+        {
+            if (TableLocator.cashShopData.Find(id, false) is { } cash)
+                return [new RewardInfo { itemType = ItemType.SHOP_CASH, amount = cash.TypeAmount, num = 1 }];
+            if (TableLocator.themeParkCashData.Find(id, false) is { } park)
+                return [new RewardInfo { itemType = ItemType.SHOP_CASH, amount = park.TypeAmount, num = 1 }];
+            if (TableLocator.packageShopData.Find(id, false) is { } package)
+                return (package.PackageItemList ?? []).Select(i => new RewardInfo { itemType = i.itemType, id = i.ItemId, amount = i.Amount, num = 1 }).ToList();
+            // A growth step's mail: its body names the step type and the step.
+            var body = MailService.ParseMailString(mail.memo);
+            if (TableLocator.growthPacakageData.Find(id, false) is { } growth && body.Count >= 5 && body[0] == "GET_GROWTH_LEVELUP_MAIL_CONTENT"
+                && int.TryParse(body[3], out var type) && int.TryParse(body[4], out var progress)
+                && growth.GetGrowthProgressData((GrowthProgressType)type, progress) is { } step)
+                return [new RewardInfo { itemType = ItemType.SHOP_CASH, amount = step.rewardCash, num = 1 }];
+            return null;
+        }
+        if (TableLocator.rewardData.Find(id, false) is not null) return GeneralService.GetRewardItemList([id], 1f);
+        var texts = MailService.ParseMailString(id);
+        if (texts.Count == 0) return null;
+        var list = texts.Select(RewardInfo.StringToObj).Where(r => !r.IsEmpty).ToList();
+        return list.Count == texts.Count ? list : null;
+    }
+
+    private static int PurchaseScore(string? id) =>
+        TableLocator.cashShopData.Find(id, false)?.AccumPurchaseEventScore
+        ?? TableLocator.themeParkCashData.Find(id, false)?.AccumPurchaseEventScore
+        ?? TableLocator.packageShopData.Find(id, false)?.AccumPurchaseEventScore
+        ?? TableLocator.growthPacakageData.Find(id, false)?.AccumPurchaseEventScore ?? 0;
+
+    /// <summary>
+    /// Grants rewards to the stored player: each gets the next unique ids (one per copy), is applied, and is added
+    /// to the answer's reward strings, so the client applies the same.
+    /// </summary>
+    public static void Grant(UserData player, IEnumerable<RewardInfo> rewards, int now, List<string> resultInfoList)
+    {
+        var uid = ItemResearchRoutes.NextUid(player);
+        foreach (var reward in rewards)
+        {
+            if (reward.amount <= 0) continue;
+            uid += (ulong)Math.Max(1, reward.amount);
+            reward.uid = uid;
+            DataServiceV2.ApplyReward(player, reward, now);
+            resultInfoList.Add(reward.ObjToString());
+        }
+    }
+}

@@ -1,0 +1,224 @@
+using System.Text;
+using Pelmora.Events;
+using Pelmora.Foundation;
+using Pelmora.Foundation.QuenloCommonLib.Json;
+using Pelmora.Items;
+using Pelmora.Model;
+using Pelmora.Net;
+using Pelmora.Net.Packet;
+using Pelmora.Net.QuenloWebPacketLib;
+using Pelmora.Platform;
+using Pelmora.Rules;
+using Pelmora.Shop;
+using Pelmora.Tables;
+
+namespace Pelmora.Server.Rules;
+
+/// <summary>
+/// The shop routes. In-game purchases are judged with the client's rules. A real-money delivery needs a receipt of
+/// the store stand-in for that product; each transaction is delivered once (the goods arrive as mail) and a
+/// repeated transaction is answered as it was the first time, delivering nothing.
+/// </summary>
+internal static class ShopRoutes
+{
+    public const int InvalidReceipt = 1502;
+
+    /// <summary>The key store receipts are verified with (the server setting <c>StoreReceiptKey</c>).</summary>
+    public static byte[] ReceiptKey { get; set; } = Encoding.UTF8.GetBytes(DesktopPurchaseStore.DefaultReceiptKey);
+
+    [RuleRoute("/api/Data/BuyItem")]
+    private static RuleAnswer BuyItem(RuleCall call, BuyItemRequest request)
+    {
+        var (player, now) = (call.Player, call.Now);
+        // Theme-park shop purchases need the world map's theme parks, which the server does not run yet.
+        if (request.shopType != ShopType.NormalShop) return RuleAnswer.Refuse(ResponseKey.ERROR_SHOP_INVALID_DATA);
+        var row = TableLocator.itemShopData.Find(request.itemID, false);
+        if (row is null || !row.Sellable || request.amount is < 1 or > 999) return RuleAnswer.Refuse(ResponseKey.ERROR_SHOP_INVALID_DATA);
+        if (!DataServiceV2.CanBuyItem(player, row, request.amount)) return RuleAnswer.Refuse(row.Cash < 1 ? ResponseKey.ERROR_USER_NOT_ENOUGH_GOLD : ResponseKey.ERROR_USER_NOT_ENOUGH_CASH);
+        var id = row.Id!;
+        var amount = request.amount * Math.Max(1, row.TypeAmount);
+        var type = InventoryTypeUtility.GetInventoryType(id);
+        var response = new BuyItemResponse { UpdateTime = now };
+        var uid = ItemResearchRoutes.NextUid(player);
+        switch (type)
+        {
+            case InventoryType.Object:
+                for (var i = 0; i < amount; i++)
+                {
+                    player.invenData.AddOrUpdateInteriorItem(++uid, InventoryType.Object, id, "", 0, 0, InteriorState.NORMAL);
+                    response.RetObject.Add(new UserObjectItemDto { uniqueId = uid, type = InventoryType.Object, descId = id });
+                }
+                break;
+            case InventoryType.FloorTile or InventoryType.WallTile:
+                for (var i = 0; i < amount; i++)
+                {
+                    player.invenData.AddOrUpdateTileItem(++uid, type, id, "");
+                    response.RetTile.Add(new UserTileItemDto { uniqueId = uid, type = type, descId = id });
+                }
+                break;
+            default:
+                player.invenData.AddOrUpdateStackableItem(++uid, type, id, amount, false);
+                response.RetStackable = new UserStackableItemDto { uniqueId = uid, type = type, descId = id, amount = amount };
+                break;
+        }
+        // Paid as the client pays on the answer: the bought id and the bought amount.
+        DataServiceV2.PurchaseBuyItem(player, id, amount, ShopType.NormalShop);
+        return response;
+    }
+
+    [RuleRoute("/api/Data/BuyCash")]
+    private static RuleAnswer BuyCash(RuleCall call, BuyCashRequest request) =>
+        Deliver<BuyCashResponse>(call, request.itemID, request.TransactionId, () =>
+        {
+            var (player, now, id) = (call.Player, call.Now, request.itemID!);
+            var themePark = request.shopType == ShopType.ThemeParkShop;
+            if (themePark ? TableLocator.themeParkCashData.Find(id, false) is null : TableLocator.cashShopData.Find(id, false) is null) return null;
+            var amount = themePark ? TableLocator.themeParkCashData.Find(id, false)!.TypeAmount : TableLocator.cashShopData.Find(id, false)!.TypeAmount;
+            var mail = PurchaseMail(call, id,
+                MailService.CreateMailString(themePark ? "BUY_THEMEPARK_ITEM_MAIL_TITLE" : "BUY_ITEM_MAIL_TITLE", id),
+                themePark ? MailService.CreateMailString("BUY_THEMEPARK_ITEM_MAIL_CONTENT", "", id) : MailService.CreateMailString("BUY_ITEM_MAIL_CONTENT", amount, id));
+            return new BuyCashResponse { tableId = id, postNo = mail.postNo, firstPurchaseEventNo = FirstPurchase(player, now), updateTime = now };
+        });
+
+    [RuleRoute("/api/Data/BuyPackage")]
+    private static RuleAnswer BuyPackage(RuleCall call, BuyPackageRequest request) =>
+        Deliver<BuyPackageResponse>(call, request.PackageID, request.TransactionId, () =>
+        {
+            var (player, now, id) = (call.Player, call.Now, request.PackageID!);
+            if (TableLocator.packageShopData.Find(id, false) is null) return null;
+            var shop = player.shopData;
+            var old = shop.ShopPurchaseInfoList.FirstOrDefault(p => p.ShopPackageId == id);
+            var record = new ShopPurchaseInfoDto
+            {
+                shopPackageId = id,
+                purchaseCount = (old?.PurchaseCount ?? 0) + 1,
+                totalCount = (old?.TotalCount ?? 0) + 1,
+                insertTime = old?.InsertTime ?? now,
+                updateTime = now,
+            };
+            if (old is not null) shop.ShopPurchaseInfoList.Remove(old);
+            shop.ShopPurchaseInfoList.Add(new ShopPurchaseInfo(record));
+            shop.SetDirty(true);
+            var mail = PurchaseMail(call, id, MailService.CreateMailString("BUY_PACKAGE_MAIL_TITLE", id), MailService.CreateMailString("BUY_PACKAGE_MAIL_CONTENT", id));
+            return new BuyPackageResponse { tableId = id, packageInfoDto = record, postNo = mail.postNo, firstPurchaseEventNo = FirstPurchase(player, now), updateTime = now };
+        });
+
+    [RuleRoute("/api/Data/BuyGrowthPackage")]
+    private static RuleAnswer BuyGrowthPackage(RuleCall call, BuyGrowthPackageRequest request) =>
+        Deliver<BuyGrowthPackageResponse>(call, request.GrowthPackageID, request.TransactionId, () =>
+        {
+            var (player, now, id) = (call.Player, call.Now, request.GrowthPackageID!);
+            if (TableLocator.growthPacakageData.Find(id, false) is null) return null;
+            // A paid package already held is answered as bought: the purchase is confirmed, nothing is added twice.
+            if (player.shopData.GrowthPackageList.All(g => g.GrowthPackageId != id))
+                player.shopData.AddGrowthPackage(new GrowthPackageInfo { GrowthPackageId = id });
+            return new BuyGrowthPackageResponse { growthPackageId = id, firstPurchaseEventNo = FirstPurchase(player, now), updateTime = now };
+        });
+
+    /// <summary>
+    /// A growth package step's cash, once its condition holds and it was not taken: the step is marked and its
+    /// cash mailed (the body names the package, the step type and the step).
+    /// </summary>
+    [RuleRoute("/api/Data/GetGrowthPackageReward")]
+    private static RuleAnswer GetGrowthPackageReward(RuleCall call, GetGrowthPackageRewardRequest request)
+    {
+        var (player, now) = (call.Player, call.Now);
+        var owned = player.shopData.GrowthPackageList.FirstOrDefault(g => g.GrowthPackageId == request.GrowthPackageID);
+        if (owned is null) return RuleAnswer.Refuse(ResponseKey.ERROR_NOT_GROW_PACKAGE);
+        var step = TableLocator.growthPacakageData.Find(request.GrowthPackageID, false)?.GetGrowthProgressData(request.GrowthProgressType, request.Progress);
+        if (step is null || owned.GetProgress(request.GrowthProgressType) >= request.Progress) return RuleAnswer.Refuse(ResponseKey.ERROR_NOT_GROW_REWARD);
+        if (!string.IsNullOrEmpty(step.reqCond) && !Pelmora.Conditions.ConditionUtility.ConditionSatisfiedV2(player, now, step.reqCond, ""))
+            return RuleAnswer.Refuse(ResponseKey.ERROR_NOT_GROW_REWARD);
+        owned.SetRewardReveivedInfo(request.GrowthProgressType, request.Progress);
+        player.shopData.SetDirty(true);
+        var id = request.GrowthPackageID!;
+        var type = (int)request.GrowthProgressType;
+        var mail = PurchaseMail(call, id, MailService.CreateMailString("GET_GROWTH_LEVELUP_MAIL_TITLE", id, type, request.Progress),
+            MailService.CreateMailString("GET_GROWTH_LEVELUP_MAIL_CONTENT", "", id, type, request.Progress));
+        return new GrowthPackageProgressResponse { growthPackageId = id, progressType = request.GrowthProgressType, progress = request.Progress, postNo = mail.postNo };
+    }
+
+    private static readonly PackageType[] RotationTypes =
+        [PackageType.ROTATION_FAVOR, PackageType.ROTATION_STAFF, PackageType.ROTATION_STAFFUNIFORM, PackageType.ROTATION_TRUCK];
+
+    /// <summary>
+    /// Draws a new target for each rotation type whose target is from an earlier period; 1211 (with nothing
+    /// changed) when every target is current.
+    /// </summary>
+    [RuleRoute("/api/Data/UpdateShopRotationPackage")]
+    private static RuleAnswer UpdateShopRotationPackage(RuleCall call, UpdateShopRotationPackageRequest _)
+    {
+        var (player, now) = (call.Player, call.Now);
+        if (UserServiceV2.CheckUpdateShopRotationPackage(player, now) != 0)
+        {
+            call.ReadOnly = true;
+            return new UpdateShopRotationPackageResponse { WebResHeader = { ResKey = ResponseKey.ERROR_SHOP_NOT_UPDATABLE_ROTATION } };
+        }
+        var targets = player.userBlobData.ShopRotationPackageTargets ?? new Dictionary<PackageType, KeyValuePair<string, int>>();
+        var response = new UpdateShopRotationPackageResponse { changedRotationDtos = new() };
+        foreach (var type in RotationTypes)
+        {
+            var term = TableLocator.packageShopData.RotationTerm.TryGetValue(type, out var days) ? days : 0;
+            if (targets.TryGetValue(type, out var current) && Pelmora.Foundation.TimeUtility.IsSameSequence(current.Value, now, term)) continue;
+            var rows = TableLocator.packageShopData.All().Where(p => p.PackageType == type && p.Sellable && p.Id is not null).ToList();
+            var pick = rows.Count == 0 ? "" : rows[Random.Shared.Next(rows.Count)].Id!;
+            targets[type] = new KeyValuePair<string, int>(pick, now);
+            response.changedRotationDtos.Add(new UserGameRotationPackageDto { Ptype = type, Target = pick, LastPickTick = now });
+        }
+        player.userBlobData.ShopRotationPackageTargets = targets;
+        return response;
+    }
+
+    [RuleRoute("/api/ClientConfig/ShopInfo")]
+    private static RuleAnswer ShopInfo(RuleCall call, ShopInfoRequest _)
+    {
+        call.ReadOnly = true;
+        var start = call.Now - call.Now % EventSchedule.Day;
+        var response = new ShopInfoResponse();
+        foreach (var row in TableLocator.packageShopData.All().Where(p => p.UseAdminTool))
+            response.ShopInfoList.Add(new PackageInfoDto { ShopId = row.Id, PackageType = (ShopPackageType)(int)row.PackageType, StartTime = start, EndTime = start + 7 * EventSchedule.Day - 1 });
+        return response;
+    }
+
+    /// <summary>
+    /// The road of a real-money delivery: the receipt must be the store's for this product (1502 otherwise); a
+    /// transaction already delivered is answered with its first answer and changes nothing; otherwise
+    /// <paramref name="deliver"/> (none for a product the shop does not have) and the transaction is recorded.
+    /// </summary>
+    private static RuleAnswer Deliver<TResponse>(RuleCall call, string? productId, string? transactionId, Func<TResponse?> deliver)
+        where TResponse : QuenloWebResPacket
+    {
+        if (!DesktopPurchaseStore.Verify(ReceiptKey, productId, transactionId)) return RuleAnswer.Refuse(InvalidReceipt);
+        if (call.Database.DeliveredPurchase(transactionId!) is { } first)
+        {
+            call.ReadOnly = true;
+            return QuenloJson.ToObject<TResponse>(first) is { } again ? again : RuleAnswer.Refuse(ResponseKey.ERROR_SHOP_INVALID_DATA);
+        }
+        var response = deliver();
+        if (response is null) return RuleAnswer.Refuse(ResponseKey.ERROR_TABLE_DATA_IS_NULL);
+        call.Database.RecordPurchase(transactionId!, call.Player.Id, productId!, QuenloJson.ToString(response), call.Now);
+        return response;
+    }
+
+    private static PostInfoDto PurchaseMail(RuleCall call, string productId, string title, string memo) =>
+        call.Database.AddMail(call.Player.Id, new PostInfoDto
+        {
+            postType = PostType.SHOP,
+            sendPID = TableLocator.Constant.systemMailID,
+            title = title,
+            memo = memo,
+            rewards = productId,
+            postState = PostState.UNREAD | PostState.AVAILABLE_REWARD,
+            expireTime = call.Now + MailRoutes.MailDays * EventSchedule.Day,
+            isParse = true,
+        });
+
+    /// <summary>The first-purchase event this purchase is the first of (its time recorded), or 0.</summary>
+    private static int FirstPurchase(UserData player, int now)
+    {
+        EventRoutes.Schedule(player, now);
+        if (EventServiceV2.CanReceiveFirstPurchaseReward(player.userEventListData.FirstPurchaseEvent) is not { } record) return 0;
+        EventServiceV2.SetFirstPurchaseTime(now, record.EventNo, player.userEventListData.FirstPurchaseEvent);
+        return record.EventNo;
+    }
+}

@@ -1,0 +1,170 @@
+using Pelmora.Events;
+using Pelmora.Foundation;
+using Pelmora.Model;
+using Pelmora.Net;
+using Pelmora.Net.Packet;
+using Pelmora.Platform;
+using Pelmora.Rules;
+using Pelmora.Shop;
+using Pelmora.Client.Tests.TestSupport;
+using Pelmora.Tables;
+using Pelmora.WorldMap;
+
+namespace Pelmora.Client.Tests.Operations;
+
+/// <summary>The shop operations and the real-money purchase road through the purchase manager and a store stand-in.</summary>
+public sealed class ShopOperationTests
+{
+    /// <summary>A store whose purchases complete at once, kept in memory.</summary>
+    private sealed class MemoryStore : IPurchaseStore
+    {
+        private readonly List<PendingPurchase> pending = new();
+        public List<string> Confirmed { get; } = new();
+        public IReadOnlyList<PendingPurchase> Pending => pending.ToArray();
+
+        public void Purchase(string productId, ShopType shopType, WorldMapObject objType, Action<PendingPurchase> onPurchased)
+        {
+            var purchase = new PendingPurchase(productId, "t" + pending.Count, shopType, objType);
+            pending.Add(purchase);
+            onPurchased(purchase);
+        }
+
+        public void Confirm(string transactionId)
+        {
+            pending.RemoveAll(p => p.TransactionId == transactionId);
+            Confirmed.Add(transactionId);
+        }
+    }
+
+    [Theory]
+    [InlineData(ShopType.GrowthPackage)]
+    [InlineData(ShopType.None)]
+    [InlineData(ShopType.ThemeParkShop)]
+    public void An_item_purchase_outside_the_item_shop_sends_nothing(ShopType shopType)
+    {
+        using var f = new OperationSession();
+        f.Player.userGameData.Gold = 1_000_000;
+        Assert.Null(GameManager.BuyItem("item_timer_1m", 1, WorldMapObject.None, shopType, null));
+        Assert.Empty(f.Posted);
+    }
+
+    [Fact]
+    public void A_bought_item_is_added_paid_and_named()
+    {
+        using var f = new OperationSession();
+        f.Player.userGameData.Gold = 600;
+        var done = false;
+        Assert.NotNull(GameManager.BuyItem("item_timer_1m", 1, WorldMapObject.None, ShopType.NormalShop, () => done = true));
+        var sent = f.Answer<BuyItemRequest, BuyItemResponse>(new BuyItemResponse
+        {
+            RetStackable = new() { uniqueId = 9, type = InventoryType.TimeReducer, descId = "item_timer_1m", amount = 1 },
+        });
+        Assert.Equal(("item_timer_1m", 1, ShopType.NormalShop), (sent.itemID, sent.amount, sent.shopType));
+        Assert.True(done);
+        Assert.Equal(600 - TableLocator.itemShopData.Find("item_timer_1m")!.Gold, f.Player.userGameData.Gold);
+        Assert.Equal(1, f.Player.invenData.ItemCount("item_timer_1m", 0, -1, -1));
+        Assert.Equal("buyItemComplete", f.Popup?.CurrentPopupId);
+        Assert.Equal(["SoundEffect_SNS_Complete"], f.Sounds);
+    }
+
+    [Theory]
+    [InlineData("cash_pack_60", typeof(BuyCashRequest))]
+    [InlineData("pkg_starter", typeof(BuyPackageRequest))]
+    [InlineData("growthpackage000001", typeof(BuyGrowthPackageRequest))]
+    public void A_paid_product_is_delivered_then_confirmed_and_the_shop_hears_of_it_after_the_delivery(string productId, Type requestType)
+    {
+        using var f = new OperationSession();
+        var store = new MemoryStore();
+        IAPManager.Store = store;
+        var calledBack = false;
+        IAPManager.StartInAppPurchase(productId, ShopType.NormalShop, WorldMapObject.None, () => calledBack = true);
+
+        var queued = Assert.Single(f.Posted);
+        Assert.IsType(requestType, queued.GetContent());
+        Assert.False(calledBack);
+        Assert.Single(store.Pending);
+        switch (queued)
+        {
+            case WWWRequest<BuyCashResponse> cash: cash.Deliver(new BuyCashResponse { tableId = productId, postNo = 3 }); break;
+            case WWWRequest<BuyPackageResponse> package: package.Deliver(new BuyPackageResponse { tableId = productId, postNo = 3 }); break;
+            case WWWRequest<BuyGrowthPackageResponse> growth: growth.Deliver(new BuyGrowthPackageResponse { growthPackageId = productId }); break;
+        }
+        Assert.True(calledBack);
+        Assert.Empty(store.Pending);
+        Assert.Equal(["t0"], store.Confirmed);
+    }
+
+    [Fact]
+    public void A_growth_package_already_held_is_still_delivered_so_its_purchase_is_not_left_pending()
+    {
+        using var f = new OperationSession();
+        var store = new MemoryStore();
+        IAPManager.Store = store;
+        f.Player.shopData.AddGrowthPackage(new GrowthPackageInfo { GrowthPackageId = "growthpackage000001" });
+        GameManager.BuyGrowthPackage("growthpackage000001", null, null);
+        ((WWWRequest<BuyGrowthPackageResponse>)Assert.Single(f.Posted)).Deliver(new BuyGrowthPackageResponse { growthPackageId = "growthpackage000001" });
+        Assert.Empty(store.Pending);
+        Assert.Single(f.Player.shopData.GrowthPackageList);
+    }
+
+    [Fact]
+    public void A_failed_delivery_stays_pending_and_is_delivered_at_the_next_login()
+    {
+        using var f = new OperationSession();
+        var store = new MemoryStore();
+        IAPManager.Store = store;
+        GameManager.BuyCash("cash_pack_60", WorldMapObject.None, null, ShopType.NormalShop, null);
+        var failed = (WWWRequest<BuyCashResponse>)Assert.Single(f.Posted);
+        f.Posted.Clear();
+        failed.OnUndelivered(ResponseKey.ERROR_UNKNOWN);
+        Assert.Single(store.Pending);
+
+        IAPManager.DeliverPending();
+        var again = (WWWRequest<BuyCashResponse>)Assert.Single(f.Posted);
+        Assert.Equal("t0", ((BuyCashRequest)again.GetContent()).TransactionId);
+        again.Deliver(new BuyCashResponse { tableId = "cash_pack_60", postNo = 1 });
+        Assert.Empty(store.Pending);
+    }
+
+    [Fact]
+    public void A_rotation_still_current_changes_no_target_and_starts_no_clock_sync_while_one_runs()
+    {
+        using var f = new OperationSession();
+        var targets = new Dictionary<PackageType, KeyValuePair<string, int>> { [PackageType.ROTATION_FAVOR] = new("pkg_a", 1) };
+        f.Player.userBlobData.ShopRotationPackageTargets = targets;
+        Assert.NotNull(GameManager.UpdateShopRotationPackage(null));
+        GameManager.timeSyncList.Add(new TimeSyncChecker(1, 0)); // a burst is collecting its samples
+        using var log = new LogCapture();
+        var answer = new UpdateShopRotationPackageResponse { changedRotationDtos = [new() { Ptype = PackageType.ROTATION_FAVOR, Target = "pkg_b", LastPickTick = 9 }] };
+        answer.WebResHeader.ResKey = ResponseKey.ERROR_SHOP_NOT_UPDATABLE_ROTATION;
+        ((WWWRequest<UpdateShopRotationPackageResponse>)Assert.Single(f.Posted)).Deliver(answer);
+        Assert.Equal("pkg_a", f.Player.userBlobData.ShopRotationPackageTargets![PackageType.ROTATION_FAVOR].Key);
+        Assert.DoesNotContain(log.Entries, e => e.Message.Contains("time sync", StringComparison.Ordinal));
+
+        // With no burst running the same answer asks for one.
+        f.Posted.Clear();
+        GameManager.timeSyncList.Clear();
+        Assert.NotNull(GameManager.UpdateShopRotationPackage(null));
+        ((WWWRequest<UpdateShopRotationPackageResponse>)Assert.Single(f.Posted)).Deliver(answer);
+        Assert.Contains(log.Entries, e => e.Message.Contains("time sync", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void A_purchase_notice_names_the_product_and_asks_for_the_payback_agreement_first()
+    {
+        using var f = new OperationSession();
+        Assert.Null(HouseServiceV2.PurchaseDisplayName("nothing", ShopType.NormalShop));
+        Assert.StartsWith("60 ", HouseServiceV2.PurchaseDisplayName("cash_pack_60", ShopType.NormalShop));
+        Assert.Equal(TableLocator.packageShopData.Find("pkg_starter")!.Name, HouseServiceV2.PurchaseDisplayName("pkg_starter", ShopType.NormalShop));
+
+        f.Player.userEventListData.PaybackEvent.Add(new PaybackEventData(new PaybackEventDto { eventNo = 0, eventId = "payback100008" }));
+        f.Player.userEventListData.PaybackEvent.Add(new PaybackEventData(new PaybackEventDto { eventNo = 7, eventId = "payback100008", phoneNumber = 1012345678 }));
+        HouseServiceV2.PostShopPurchase(3, "cash_pack_60", 1, ShopType.NormalShop);
+        Assert.Equal(new object?[] { 1, 1012345678, 7, "payback100008" }, Event_AgreePopupUI.Instance.Args);
+        Assert.True(LocalStorage.IsPurchased());
+        Assert.Equal("shopBonusMail", f.Popup?.CurrentPopupId);
+
+        f.Popup!.PressButton(1);
+        Assert.IsType<PostInfoListRequest>(Assert.Single(f.Posted).GetContent());
+    }
+}

@@ -1,0 +1,151 @@
+using System.Text;
+using Newtonsoft.Json;
+using Pelmora.Engine;
+using Pelmora.Events;
+using Pelmora.Foundation;
+using Pelmora.Platform;
+using Pelmora.Foundation.QuenloCommonLib.Json;
+using Pelmora.Model;
+using Pelmora.Net;
+using Pelmora.Net.Packet;
+using Pelmora.Net.QuenloWebPacketLib;
+using Pelmora.Tables;
+
+namespace Pelmora.Server.Tests;
+
+/// <summary>Player mail and the decoration contest answered in-process, between several players.</summary>
+public sealed class MailContestRouteTests : IDisposable
+{
+    private const int Now = 1_700_000_000;
+    private readonly string folder = Path.Combine(Path.GetTempPath(), "pelmora-mail-contest-route-test-" + Guid.NewGuid().ToString("N"));
+    private readonly GameDatabase database;
+    private readonly WebApiHandler api;
+    private readonly WebSettings keys = new();
+    private readonly HeadlessHost host = new();
+
+    public MailContestRouteTests()
+    {
+        // The contest's rules read the sample tables, loaded into this test's own session.
+        AssetManager.Reset();
+        TableLocator.ClearTableData();
+        SampleDataSet.Locate().Install();
+        new TableLoadSequence().RunToEnd();
+        database = new GameDatabase(folder);
+        api = new WebApiHandler(new ServerSettings { DataFolder = folder }, database, keys) { Clock = () => Now };
+    }
+
+    public void Dispose()
+    {
+        database.Dispose();
+        Microsoft.Data.Sqlite.SqliteConnection.ClearAllPools();
+        Directory.Delete(folder, true);
+        AssetManager.Reset();
+        TableLocator.ClearTableData();
+        host.Dispose();
+    }
+
+    private (int Result, int ResKey, T? Answer) Post<T>(TestWebSession session, QuenloWebReqPacket packet, bool secure = false) where T : class
+    {
+        var route = QuenloWebPacketUtil.GetRequestAttribute(packet.GetType())!.Url;
+        var envelope = new QuenloWebRequest { Header = packet.SerializeHeader(session, keys.HeaderKey, keys.HeaderIV) };
+        envelope.Data = packet.SerializeContent(session);
+        var text = api.Handle(route, Encoding.UTF8.GetBytes(QuenloJson.ToString(envelope)), secure);
+        var preLogin = typeof(T) == typeof(LoginAccountResponse);
+        var response = JsonConvert.DeserializeObject<QuenloWebResponse>(text)!;
+        var header = QuenloWebPacketUtil.DeserializeResponse(keys.HeaderKey, keys.HeaderIV,
+            preLogin ? keys.PreLoginResponseKey : session.Key, preLogin ? keys.PreLoginResponseIV : session.IV, response, out _, out var data)!;
+        if (!preLogin) session.Serial++;
+        return (header.Result, header.ResKey, QuenloJson.ToObject<T>(data));
+    }
+
+    /// <summary>A player whose first store is at the level the contest asks for, with the contest's record.</summary>
+    private (TestWebSession Session, ulong Pid, int EventNo) Contestant(string name)
+    {
+        var session = new TestWebSession(keys);
+        var (_, _, login) = Post<LoginAccountResponse>(session, new LoginAccountRequest { LoginID = "device-" + name }, secure: true);
+        (session.Token, session.Key, session.IV) = (login!.UTeamIax!, login.TeamIax!, login.FlowIax!);
+        Assert.Equal(0, Post<CreateUserDataResponse>(session, new CreateUserDataRequest { UserName = name }).Result);
+        var dto = QuenloJson.ToObject<UserDtoV2>(database.LoadPlayer(login.PID)!)!;
+        dto.storeDto!.Single(s => s!.StoreID == StarterPlayer.FirstStoreId)!.Level = 3;
+        database.SavePlayer(login.PID, QuenloJson.ToString(dto), Now);
+        var (result, _, events) = Post<EventInfoResponse>(session, new EventInfoRequest());
+        Assert.Equal(0, result);
+        var contest = events!.EvnetInfoList.Single(e => TableLocator.eventBaseData.Find(e.EventId, false)?.EventType == EventIndex.SHOP_DECORATION);
+        Assert.Contains(events.userEventData.shopDecorationEvent!, r => r.eventNo == contest.EventNo);
+        return (session, login.PID, contest.EventNo);
+    }
+
+    [Fact]
+    public void Entries_are_voted_on_in_pairs_of_other_players_and_ranked_by_likes()
+    {
+        var (anna, annaPid, eventNo) = Contestant("Anna");
+        var (bert, _, _) = Contestant("Bert");
+        var (cara, _, _) = Contestant("Cara");
+        var numbers = new Dictionary<ulong, int>();
+        foreach (var (session, name) in new[] { (anna, "Anna"), (bert, "Bert"), (cara, "Cara") })
+        {
+            var (result, _, submitted) = Post<SubmitShopDecorationResponse>(session, new SubmitShopDecorationRequest { EventNo = eventNo, StoreId = StarterPlayer.FirstStoreId });
+            Assert.Equal(0, result);
+            Assert.False(submitted!.usedCash);
+            Assert.Equal(name, submitted.sumitDecoDto!.ownerName);
+            numbers[submitted.sumitDecoDto.ownerUid] = submitted.sumitDecoDto.submitNo;
+        }
+        Assert.Equal(ResponseKey.ERROR_INVALID_SUBMIT_STORE,
+            Post<SubmitShopDecorationResponse>(anna, new SubmitShopDecorationRequest { EventNo = eventNo, StoreId = "store000002" }).ResKey);
+
+        var (listed, _, pair) = Post<GetVoteTargetListResponse>(anna, new GetVoteTargetListRequest { EventNo = eventNo });
+        Assert.Equal(0, listed);
+        Assert.Equal(2, pair!.newVoteList.Select(e => e.ownerUid).Distinct().Count());
+        Assert.DoesNotContain(pair.newVoteList, e => e.ownerUid == annaPid);
+
+        var (entry1, entry2) = (pair.newVoteList[0].submitNo, pair.newVoteList[1].submitNo);
+        // Not a vote for the own entry, nor for one outside the pair shown.
+        Assert.Equal(ResponseKey.ERROR_REQUEST_DATA, Post<VoteShopDecorationResponse>(anna, new VoteShopDecorationRequest
+        {
+            EventNo = eventNo, TargetUserUID = annaPid, SubmitEntry = numbers[annaPid], Entry1 = entry1, Entry2 = entry2,
+        }).ResKey);
+        var chosen = pair.newVoteList[0];
+        var (voted, _, vote) = Post<VoteShopDecorationResponse>(anna, new VoteShopDecorationRequest
+        {
+            EventNo = eventNo, TargetUserUID = chosen.ownerUid, SubmitEntry = chosen.submitNo, Entry1 = entry1, Entry2 = entry2,
+        });
+        Assert.Equal((0, Now), (voted, vote!.voteTime));
+
+        var (_, _, ranking) = Post<GetShopDecoEventDataResponse>(bert, new GetShopDecoEventDataRequest { EventNo = eventNo });
+        Assert.Equal(3, ranking!.rankList.Count);
+        Assert.Equal(1, ranking.rankList.Single(e => e.ownerUid == chosen.ownerUid).likeCount);
+        var stored = QuenloJson.ToObject<UserDtoV2>(database.LoadPlayer(annaPid)!)!.userEventListDto!.shopDecorationEvent!.Single(r => r.eventNo == eventNo);
+        Assert.Equal((1, 1), (stored.voteCount, stored.submitCount));
+    }
+
+    [Fact]
+    public void A_player_mail_with_a_forbidden_word_is_refused_and_a_clean_one_reaches_the_world_ids_box()
+    {
+        var (anna, _, _) = Contestant("Anna");
+        var (bert, bertPid, _) = Contestant("Bert");
+        Assert.Equal(0, Post<SetUserWorldIdResponse>(bert, new SetUserWorldIdRequest { WorldId = "bertcafe" }).Result);
+        var forbidden = TableLocator.filteringTextData.All().First(r => !string.IsNullOrEmpty(r.text)).text;
+
+        Assert.Equal(ResponseKey.ERROR_INVALID_MAIL_TEXT, Post<SendUserPostResponse>(anna, new SendUserPostRequest
+        {
+            TargetUserName = "bertcafe", Title = "Hello", Memo = "you " + forbidden,
+        }).ResKey);
+        Assert.Equal(ResponseKey.ERROR_INVALID_MAIL_TITLE_LENGTH, Post<SendUserPostResponse>(anna, new SendUserPostRequest
+        {
+            TargetUserName = "bertcafe", Title = new string('a', TableLocator.Constant.mailTitleMax), Memo = "Hi",
+        }).ResKey);
+        Assert.Empty(database.Mails(bertPid, Now));
+
+        Assert.Equal(0, Post<SendUserPostResponse>(anna, new SendUserPostRequest { TargetUserName = "bertcafe", Title = "Hello", Memo = "A fine cafe" }).Result);
+        var mail = Assert.Single(database.Mails(bertPid, Now));
+        Assert.Equal((PostType.USER_SEND, "Anna", PostState.UNREAD), (mail.postType, mail.sendName, mail.postState));
+        Assert.Equal(new[] { "", "A fine cafe" }, Items.MailService.ParseMailString(mail.memo));
+
+        // Only the owner reads, marks or collects it.
+        Assert.Equal(ResponseKey.ERROR_INVALID_MAIL, Post<UpdatePostStateResponse>(anna, new UpdatePostStateRequest { updatePost = new() { postNo = mail.postNo } }).ResKey);
+        var (_, _, listed) = Post<PostInfoListResponse>(bert, new PostInfoListRequest());
+        Assert.Equal(mail.postNo, Assert.Single(listed!.PostInfoList).postNo);
+        var (_, _, read) = Post<UpdatePostStateResponse>(bert, new UpdatePostStateRequest { updatePost = new() { postNo = mail.postNo } });
+        Assert.Equal(PostState.READED, read!.State);
+    }
+}
