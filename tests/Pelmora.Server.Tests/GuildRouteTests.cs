@@ -1,5 +1,3 @@
-using System.Text;
-using Newtonsoft.Json;
 using Pelmora.Foundation;
 using Pelmora.Foundation.QuenloCommonLib.Json;
 using Pelmora.Guild;
@@ -54,19 +52,8 @@ public sealed class GuildRouteTests : IDisposable
         public TestWebSession Session { get; } = session;
     }
 
-    private (int Result, int ResKey, T? Answer) Post<T>(TestWebSession session, QuenloWebReqPacket packet, bool secure = false) where T : class
-    {
-        var route = QuenloWebPacketUtil.GetRequestAttribute(packet.GetType())!.Url;
-        var envelope = new QuenloWebRequest { Header = packet.SerializeHeader(session, keys.HeaderKey, keys.HeaderIV) };
-        envelope.Data = packet.SerializeContent(session);
-        var text = api.Handle(route, Encoding.UTF8.GetBytes(QuenloJson.ToString(envelope)), secure);
-        var preLogin = typeof(T) == typeof(LoginAccountResponse);
-        var response = JsonConvert.DeserializeObject<QuenloWebResponse>(text)!;
-        var header = QuenloWebPacketUtil.DeserializeResponse(keys.HeaderKey, keys.HeaderIV,
-            preLogin ? keys.PreLoginResponseKey : session.Key, preLogin ? keys.PreLoginResponseIV : session.IV, response, out _, out var data)!;
-        if (!preLogin) session.Serial++;
-        return (header.Result, header.ResKey, QuenloJson.ToObject<T>(data));
-    }
+    private (int Result, int ResKey, T? Answer) Post<T>(TestWebSession session, QuenloWebReqPacket packet, bool secure = false) where T : class =>
+        session.Post<T>(api, keys, packet, secure);
 
     private (int Result, int ResKey, T? Answer) Post<T>(Player player, QuenloWebReqPacket packet) where T : class => Post<T>(player.Session, packet);
 

@@ -1,5 +1,3 @@
-using System.Text;
-using Newtonsoft.Json;
 using Pelmora.Foundation;
 using Pelmora.Foundation.QuenloCommonLib.Json;
 using Pelmora.Model;
@@ -47,28 +45,12 @@ public sealed class StoreOperationRouteTests : IDisposable
         Core.GameSession.EndThreadSession();
     }
 
-    private (int Result, int ResKey, T? Answer) Post<T>(QuenloWebReqPacket packet, bool secure = false) where T : class
-    {
-        var route = QuenloWebPacketUtil.GetRequestAttribute(packet.GetType())!.Url;
-        var envelope = new QuenloWebRequest { Header = packet.SerializeHeader(session, keys.HeaderKey, keys.HeaderIV) };
-        envelope.Data = packet.SerializeContent(session);
-        var text = api.Handle(route, Encoding.UTF8.GetBytes(QuenloJson.ToString(envelope)), secure);
-        var preLogin = typeof(T) == typeof(LoginAccountResponse);
-        var response = JsonConvert.DeserializeObject<QuenloWebResponse>(text)!;
-        var header = QuenloWebPacketUtil.DeserializeResponse(keys.HeaderKey, keys.HeaderIV,
-            preLogin ? keys.PreLoginResponseKey : session.Key, preLogin ? keys.PreLoginResponseIV : session.IV, response, out _, out var data)!;
-        if (!preLogin) session.Serial++;
-        return (header.Result, header.ResKey, QuenloJson.ToObject<T>(data));
-    }
+    private (int Result, int ResKey, T? Answer) Post<T>(QuenloWebReqPacket packet, bool secure = false) where T : class =>
+        session.Post<T>(api, keys, packet, secure);
 
     private ulong CreatePlayer()
     {
-        var (_, _, login) = Post<LoginAccountResponse>(new LoginAccountRequest { LoginID = "device-store-operations" }, secure: true);
-        session.Token = login!.UTeamIax!;
-        session.Key = login.TeamIax!;
-        session.IV = login.FlowIax!;
-        Assert.Equal(0, Post<CreateUserDataResponse>(new CreateUserDataRequest { UserName = "Bea" }).Result);
-        return login.PID;
+        return session.CreatePlayer(api, keys, "device-store-operations", "Bea");
     }
 
     private UserDtoV2 Stored(ulong pid) => QuenloJson.ToObject<UserDtoV2>(database.LoadPlayer(pid)!)!;
