@@ -13,12 +13,19 @@ public class WorldMapTileData
     public static bool IsValidCoord(int x, int y) =>
         x >= 0 && y >= 0 && x < WorldMapFunction.Size && y < WorldMapFunction.Size && (x & 1) == (y & 1);
 
-    /// <summary>The tile type at a position (the cell's low byte), row by row with half a row of cells each; 0 off the grid.</summary>
+    /// <summary>The land kind of every tile when no grid was read.</summary>
+    public const int FallbackTile = 1;
+
+    /// <summary>
+    /// The tile type at a position (the cell's low byte), row by row with half a row of cells each; 0 off the grid,
+    /// the first land kind everywhere when the grid is empty (its document could not be read).
+    /// </summary>
     public int this[int x, int y]
     {
         get
         {
             if (!IsValidCoord(x, y)) return 0;
+            if (tileData.Length == 0) return FallbackTile;
             var index = y * (WorldMapFunction.Size / 2) + x / 2;
             return index < tileData.Length ? tileData[index] & 0xFF : 0;
         }

@@ -94,17 +94,19 @@ internal static class MainHUDLayout
                 .Child("Next", b => b.Anchors(1, 0.5f, 1, 0.5f).Pivot(1, 0.5f).Size(48, 48).KeyedButton("WorldMapInfo.OnClickNextStore", "InfoPopup/TextUI_Next", UIStyle.Caramel, 30, builtInKey: false)
                     .BindActive("WorldMapInfo.ShowStoreChange")))
             .BindActive(nameof(MainHUDContext.IsWorldMap)));
-        screen.Child("StoreArrow", a => a.Anchors(0.5f, 0.5f, 0.5f, 0.5f).Pivot(0.5f, 0.5f).Size(200, 200)
+        // A panel without its world-map context (in the house) shows nothing of the map's.
+        screen.Child("WorldMapOnly", only => only.Stretch().BindActive(nameof(MainHUDContext.IsWorldMap))
+        .Child("StoreArrow", a => a.Anchors(0.5f, 0.5f, 0.5f, 0.5f).Pivot(0.5f, 0.5f).Size(200, 200)
             .Child("Pointer", p => p.Anchors(0.5f, 0.5f, 0.5f, 0.5f).Pivot(0.5f, 0.5f).Size(160, 160).Bind<RotationZSetter>("WorldMapInfo.TargetDirection")
                 .Child("Tip", t => t.Anchors(0.5f, 1, 0.5f, 1).Pivot(0.5f, 1).Size(36, 36).RoundedImage(UIStyle.Of("berry"))))
             .Child("Distance", d => d.Anchors(0.5f, 0.5f, 0.5f, 0.5f).Pivot(0.5f, 0.5f).Size(120, 36).RoundedImage(UIStyle.Panel)
                 .Child("Text", t => t.Stretch(4, 0, 4, 0).Text("", 20, TextAnchor.MiddleCenter, UIStyle.Ink).BindText("WorldMapInfo.TargetDistance")))
-            .BindActive("WorldMapInfo.ShowStoreArrow"));
-        screen.Child("MoveStore", m => m.Anchors(0.5f, 0, 0.5f, 0).Pivot(0.5f, 0).Pos(0, 16).Size(420, 70).RoundedImage(UIStyle.Panel)
+            .BindActive("WorldMapInfo.ShowStoreArrow"))
+        .Child("MoveStore", m => m.Anchors(0.5f, 0, 0.5f, 0).Pivot(0.5f, 0).Pos(0, 16).Size(420, 70).RoundedImage(UIStyle.Panel)
             .Child("Move", b => b.Anchors(0, 0.5f, 0, 0.5f).Pivot(0, 0.5f).Pos(10, 0).Size(190, 54).KeyedButton("WorldMapInfo.OnClickMoveStore", Screen + "TextUI_MoveStore", builtInKey: false)
                 .Child("Blocked", d => d.Stretch().RoundedImage(new Color(0.75f, 0.75f, 0.75f, 0.7f)).BindActive("WorldMapInfo.ShowCannotMove")))
             .Child("Cancel", b => b.Anchors(1, 0.5f, 1, 0.5f).Pivot(1, 0.5f).Pos(-10, 0).Size(190, 54).KeyedButton("WorldMapInfo.OnClickCancelMove", "Common/TextUI_Cancel", UIStyle.Cancel, builtInKey: false))
-            .BindActive("WorldMapInfo.ShowStoreInfo"));
+            .BindActive("WorldMapInfo.ShowStoreInfo")));
 
         // The battle toast and the schedule notice.
         screen.Child("BattleNoti", n => n.Anchors(0.5f, 1, 0.5f, 1).Pivot(0.5f, 1).Pos(0, -150).Size(520, 56)
