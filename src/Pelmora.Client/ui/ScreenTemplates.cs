@@ -56,12 +56,17 @@ public static class ScreenTemplates
             Register(SoundManager.PrefabPath, Carrier<SoundManager>);
             Register(Pelmora.Staff.BeanieGiftPopupUI.PrefabPath, Pelmora.Staff.BeanieGiftPopupUI.Layout);
             Register(Pelmora.Interior.InteriorTileSetContext.PrefabPath, Pelmora.Interior.InteriorTileSetContext.Layout);
+            Register(CommonLevelUpPopupUI.PrefabPath, CommonLevelUpPopupUI.Layout);
+            Register(CommonLoveUpPopupUI.PrefabPath, CommonLoveUpPopupUI.Layout);
             // The item templates of the lists above register on first use; they are listed with their screens.
             ItemTemplate(IndicatorUI.ItemTemplatePath, () => IndicatorUI.ItemTemplate);
             ItemTemplate(InfoPopup.ColumnTemplatePath, () => InfoPopup.ColumnTemplate);
             ItemTemplate(InfoPopup.DotTemplatePath, () => InfoPopup.DotTemplate);
             ItemTemplate(NewContentOpenPopupUI.ItemTemplatePath, () => NewContentOpenPopupUI.ItemTemplate);
             ItemTemplate(ShopGrowthPackageRewardPopup.ItemTemplatePath, () => ShopGrowthPackageRewardPopup.ItemTemplate);
+            ItemTemplate(CommonLevelUpPopupUI.EnableItemTemplatePath, () => CommonLevelUpPopupUI.EnableItemTemplate);
+            ItemTemplate(CommonLevelUpPopupUI.RewardItemTemplatePath, () => CommonLevelUpPopupUI.RewardItemTemplate);
+            ItemTemplate(CommonLoveUpPopupUI.EnableItemTemplatePath, () => CommonLoveUpPopupUI.EnableItemTemplate);
             registered = true;
         }
     }
