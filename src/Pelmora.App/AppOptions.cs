@@ -33,13 +33,16 @@ public sealed record AppOptions
     /// <summary>Once the first game scene is shown, goes on to this one ("house").</summary>
     public string? Visit { get; init; }
 
+    /// <summary>Once the first game scene is shown, opens this popup ("levelup": the player's next level).</summary>
+    public string? Show { get; init; }
+
     /// <summary>Prints the milliseconds since start at which each start-up step was reached (bench/boot.sh).</summary>
     public bool BootTimes { get; init; }
 
     /// <summary>Draws the window with 4x multisampling (costly on a software renderer); also the preference "msaa" = 1.</summary>
     public bool Multisampling { get; init; }
 
-    public static readonly string[] ShotScreens = ["loading", "terms", "maintenance", "login", "createuser", "house", "store"];
+    public static readonly string[] ShotScreens = ["loading", "terms", "maintenance", "login", "createuser", "house", "store", "levelup"];
 
     public const string Usage = """
         Usage: Pelmora.App [options]
@@ -54,7 +57,8 @@ public sealed record AppOptions
           --guest-login       on a first start, press the guest login button and confirm it
           --create-user NAME  type NAME into the account-creation name panel and confirm it
           --visit house       once the first game scene shows, go on to the house
-          --shot-on SCREEN    quit once SCREEN (loading, terms, maintenance, login, createuser, house, store) has shown for a moment
+          --show levelup      once the first game scene shows, open the level-up popup of the player's next level
+          --shot-on SCREEN    quit once SCREEN (loading, terms, maintenance, login, createuser, house, store, levelup) has shown for a moment
           --boot-times        print "BOOT_TIME STEP MS" as the start-up reaches each step
           --msaa              draw the window with 4x multisampling (also the preference "msaa" = 1)
           --help              show this text
@@ -121,6 +125,11 @@ public sealed record AppOptions
                     var scene = Next();
                     if (scene != "house") return (null, "--visit needs: house.");
                     o = o with { Visit = scene };
+                    break;
+                case "--show":
+                    var popup = Next();
+                    if (popup != "levelup") return (null, "--show needs: levelup.");
+                    o = o with { Show = popup };
                     break;
                 case "--boot-times":
                     o = o with { BootTimes = true };

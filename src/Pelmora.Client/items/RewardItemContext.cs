@@ -42,6 +42,8 @@ public sealed class RewardItemContext : Context
     /// <summary>The interior grade badge of an object cell ("icon:Rank" + grade), else empty.</summary>
     public string GradeIcon { get => GradeIconProperty.Value; set => GradeIconProperty.Value = value ?? ""; }
 
+    public bool HasGradeIcon => GradeIcon.Length > 0;
+
     /// <summary>The amount as shown under the picture: "x1,234", or empty for a single piece.</summary>
     public string CountText => Count > 1 ? "x" + Count.ToString("#,##0", System.Globalization.CultureInfo.InvariantCulture) : "";
 }

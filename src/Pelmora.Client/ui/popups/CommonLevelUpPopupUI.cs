@@ -133,10 +133,10 @@ public sealed class CommonLevelUpPopupUI : SingletonBehaviour<CommonLevelUpPopup
     internal static GameObject Layout(Transform? parent)
     {
         var screen = UIBuilder.Screen("CommonLevelUpPopup", 450, parent).Holder(typeof(CommonLevelUpPopupContext)).Dimmer()
-            .Child("Rays", r => r.Anchor(0.5f, 0.5f).Pos(0, 250).Size(560, 560).AtlasPicture(UIArt.CelebrationAtlas, UIArt.CelebrationRays))
             .Framed(720, 600, body => body
                 .Child("Ribbon", h => h.Anchors(0.5f, 1, 0.5f, 1).Pivot(0.5f, 0.5f).Pos(0, 4).Size(560, 110).AtlasPicture(UIArt.CelebrationAtlas, UIArt.CelebrationRibbon)
                     .Child("Title", t => t.Stretch(60, 30, 60, 22).KeyedText("LevelUp/TextUI_Title", 34, TextAnchor.MiddleCenter, Color.White, x => x.Wrap = false, builtIn: false)))
+                .Child("Rays", r => r.Anchors(0.5f, 1, 0.5f, 1).Pivot(0.5f, 0.5f).Pos(0, -137).Size(250, 250).AtlasPicture(UIArt.CelebrationAtlas, UIArt.CelebrationRays).BindActive("IsUserLevel"))
                 .Child("Badge", b => b.Anchors(0.5f, 1, 0.5f, 1).Pivot(0.5f, 1).Pos(0, -62).Size(150, 150).BindActive("IsUserLevel")
                     .AtlasPicture(UIArt.CelebrationAtlas, UIArt.CelebrationBadge)
                     .Child("Lv", l => l.Anchors(0, 1, 1, 1).Pivot(0.5f, 1).Pos(0, -38).Size(0, 26).KeyedText("LevelUp/TextUI_Lv", 20, TextAnchor.MiddleCenter, UIStyle.Of("ink"), x => x.Wrap = false, builtIn: false))
@@ -155,16 +155,16 @@ public sealed class CommonLevelUpPopupUI : SingletonBehaviour<CommonLevelUpPopup
                 .Child("Rewards", r => r.Anchors(0, 0, 1, 0).Pivot(0.5f, 0).Pos(0, 100).Size(-60, 84).RoundedImage(UIStyle.Of("cream")).BindActive("HasRewards")
                     .Child("Label", l => l.Anchors(0, 0.5f, 0, 0.5f).Pivot(0, 0.5f).Pos(12, 0).Size(110, 40)
                         .KeyedText("LevelUp/TextUI_Rewards", 22, TextAnchor.MiddleLeft, UIStyle.SoftInk, x => x.Wrap = false, builtIn: false))
-                    .Child("Scroll", s => s.Stretch(124, 4, 8, 4).ScrollView(c => c.Items("LevelUpRewardItemList", RewardItemTemplate), vertical: false, horizontal: true, spacing: 6)))
+                    .Child("Scroll", s => s.Stretch(124, 4, 8, 4).ScrollView(c => c.Anchors(0, 0, 0, 1).Pivot(0, 0.5f).Size(0, 0).Items("LevelUpRewardItemList", RewardItemTemplate), vertical: false, horizontal: true, spacing: 6)))
                 .Child("Close", b => b.Anchors(0.5f, 0, 0.5f, 0).Pivot(0.5f, 0).Pos(0, 22).Size(260, 66).KeyedButton("OnClickClose", "Common/TextUI_OK", builtInKey: false)));
         screen.Get<CommonLevelUpPopupUI>();
         return screen.GameObject;
     }
 
     internal static UITemplate EnableItemTemplate => UITemplates.Load(EnableItemTemplatePath) ?? UITemplates.Register(EnableItemTemplatePath, parent =>
-        UIBuilder.Node("CommonLevelUpEnableItem", parent).Size(640, 64).Preferred(640, 64).Holder(typeof(CommonLevelUpEnableItemContext)).RoundedImage(UIStyle.Panel)
-            .Child("Icon", i => i.Anchors(0, 0.5f, 0, 0.5f).Pivot(0, 0.5f).Pos(8, 0).Size(52, 52).Image(Color.White, configure: x => x.PreserveAspect = true).Bind<ImageSetter>("IconPath"))
-            .Child("Description", d => d.Stretch(72, 4, 150, 4).Text("", 22, TextAnchor.MiddleLeft, UIStyle.Ink).BindText("Description"))
+        UIBuilder.Node("CommonLevelUpEnableItem", parent).Size(640, 56).Preferred(640, 56).Holder(typeof(CommonLevelUpEnableItemContext)).RoundedImage(UIStyle.Panel)
+            .Child("Icon", i => i.Anchors(0, 0.5f, 0, 0.5f).Pivot(0, 0.5f).Pos(8, 0).Size(46, 46).Image(Color.White, configure: x => x.PreserveAspect = true).Bind<ImageSetter>("IconPath"))
+            .Child("Description", d => d.Stretch(66, 4, 150, 4).Text("", 22, TextAnchor.MiddleLeft, UIStyle.Ink).BindText("Description"))
             .Child("Values", v => v.Anchors(1, 0.5f, 1, 0.5f).Pivot(1, 0.5f).Pos(-10, 0).Size(140, 40).BindActive("HasValues")
                 .Child("Prev", p => p.Anchors(0, 0, 0.4f, 1).Text("", 22, TextAnchor.MiddleRight, UIStyle.SoftInk, x => x.Wrap = false).BindText("PrevLevelValue"))
                 .Child("Arrow", p => p.Anchors(0.4f, 0, 0.6f, 1).Text("›", 24, TextAnchor.MiddleCenter, UIStyle.Of("deepGold"), x => x.Wrap = false))
@@ -175,7 +175,7 @@ public sealed class CommonLevelUpPopupUI : SingletonBehaviour<CommonLevelUpPopup
     internal static UITemplate RewardItemTemplate => UITemplates.Load(RewardItemTemplatePath) ?? UITemplates.Register(RewardItemTemplatePath, parent =>
         UIBuilder.Node("CommonRewardItem", parent).Size(76, 76).Preferred(76, 76).Holder(typeof(RewardItemContext)).RoundedImage(UIStyle.Panel)
             .Child("Icon", i => i.Stretch(8, 14, 8, 4).Image(Color.White, configure: x => x.PreserveAspect = true).Bind<ImageSetter>("IconInfo"))
-            .Child("Grade", g => g.Anchors(0, 1, 0, 1).Pivot(0, 1).Pos(2, -2).Size(24, 24).Image(Color.White).Bind<ImageSetter>("GradeIcon"))
+            .Child("Grade", g => g.Anchors(0, 1, 0, 1).Pivot(0, 1).Pos(2, -2).Size(24, 24).Image(Color.White).Bind<ImageSetter>("GradeIcon").BindActive("HasGradeIcon"))
             .Child("Count", c => c.Anchors(0, 0, 1, 0).Pivot(0.5f, 0).Pos(0, 0).Size(-4, 22).Text("", 17, TextAnchor.MiddleCenter, UIStyle.Ink, x => x.Wrap = false).BindText("CountText"))
             .GameObject);
 }
