@@ -58,6 +58,8 @@ public static class ScreenTemplates
             Register(Pelmora.Interior.InteriorTileSetContext.PrefabPath, Pelmora.Interior.InteriorTileSetContext.Layout);
             Register(CommonLevelUpPopupUI.PrefabPath, CommonLevelUpPopupUI.Layout);
             Register(CommonLoveUpPopupUI.PrefabPath, CommonLoveUpPopupUI.Layout);
+            Register(CommonLevelUpLableUI.PrefabPath, CommonLevelUpLableUI.Layout);
+            Register(ComingSoonPopupUI.PrefabPath, ComingSoonPopupUI.Layout);
             // The item templates of the lists above register on first use; they are listed with their screens.
             ItemTemplate(IndicatorUI.ItemTemplatePath, () => IndicatorUI.ItemTemplate);
             ItemTemplate(InfoPopup.ColumnTemplatePath, () => InfoPopup.ColumnTemplate);
