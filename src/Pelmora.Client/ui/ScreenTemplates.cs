@@ -60,6 +60,7 @@ public static class ScreenTemplates
             Register(CommonLoveUpPopupUI.PrefabPath, CommonLoveUpPopupUI.Layout);
             Register(CommonLevelUpLableUI.PrefabPath, CommonLevelUpLableUI.Layout);
             Register(ComingSoonPopupUI.PrefabPath, ComingSoonPopupUI.Layout);
+            Register(TutorialTalkPopup.PrefabPath, TutorialTalkPopup.Layout);
             // The item templates of the lists above register on first use; they are listed with their screens.
             ItemTemplate(IndicatorUI.ItemTemplatePath, () => IndicatorUI.ItemTemplate);
             ItemTemplate(InfoPopup.ColumnTemplatePath, () => InfoPopup.ColumnTemplate);
@@ -69,6 +70,7 @@ public static class ScreenTemplates
             ItemTemplate(CommonLevelUpPopupUI.EnableItemTemplatePath, () => CommonLevelUpPopupUI.EnableItemTemplate);
             ItemTemplate(CommonLevelUpPopupUI.RewardItemTemplatePath, () => CommonLevelUpPopupUI.RewardItemTemplate);
             ItemTemplate(CommonLoveUpPopupUI.EnableItemTemplatePath, () => CommonLoveUpPopupUI.EnableItemTemplate);
+            ItemTemplate(MidImageContainer.DimTemplatePath, () => MidImageContainer.DimTemplate);
             registered = true;
         }
     }
