@@ -61,6 +61,7 @@ public static class ScreenTemplates
             Register(CommonLevelUpLableUI.PrefabPath, CommonLevelUpLableUI.Layout);
             Register(ComingSoonPopupUI.PrefabPath, ComingSoonPopupUI.Layout);
             Register(TutorialTalkPopup.PrefabPath, TutorialTalkPopup.Layout);
+            Register(CommonActionInfoPopupUI.PrefabPath, CommonActionInfoPopupUI.Layout);
             // The item templates of the lists above register on first use; they are listed with their screens.
             ItemTemplate(IndicatorUI.ItemTemplatePath, () => IndicatorUI.ItemTemplate);
             ItemTemplate(InfoPopup.ColumnTemplatePath, () => InfoPopup.ColumnTemplate);
@@ -71,6 +72,8 @@ public static class ScreenTemplates
             ItemTemplate(CommonLevelUpPopupUI.RewardItemTemplatePath, () => CommonLevelUpPopupUI.RewardItemTemplate);
             ItemTemplate(CommonLoveUpPopupUI.EnableItemTemplatePath, () => CommonLoveUpPopupUI.EnableItemTemplate);
             ItemTemplate(MidImageContainer.DimTemplatePath, () => MidImageContainer.DimTemplate);
+            ItemTemplate(CommonActionInfoPopupUI.ConditionTemplatePath, () => CommonActionInfoPopupUI.ConditionTemplate);
+            ItemTemplate(CommonActionInfoPopupUI.ItemTemplatePath, () => CommonActionInfoPopupUI.ItemTemplate);
             registered = true;
         }
     }
