@@ -71,9 +71,11 @@ public sealed class CommonActionInfoPopupContext : Context
     /// <summary>The rule check of the action shown (0 allows), last run by <see cref="Update"/>.</summary>
     public int StartCheck => startCheck;
 
-    /// <summary>The discount factor of research costs: 10000 less the research discount skills, never below 0.</summary>
-    public static long ResearchDiscount(UserData user) =>
-        Math.Max(0, 10000L - (CharacterServiceV2.GetPassiveSkillList(user, "", null, [PassiveSkillType.DISCOUNT_RESEARCH]) ?? []).Sum(s => (long)s.Value));
+    /// <summary>The discount factor (in 1/10000) of a sum of research-discount skills: 10000 less the sum, never below 0.</summary>
+    public static long DiscountFactor(long skillSum) => Math.Max(0, 10000 - skillSum);
+
+    /// <summary>An amount after the discount factor, truncated as the research start check does.</summary>
+    public static long Discounted(long amount, long factor) => amount * factor / 10000;
 
     public void SetPopup(ActionItemContext actionItem)
     {
@@ -101,12 +103,12 @@ public sealed class CommonActionInfoPopupContext : Context
                         ? (int)(user.factorData?.researchTypeDic.GetValueOrDefault(ResearchType.GradeUp_Advertise) ?? 0) + 1
                         : step.step;
                     DescriptionText = research.GetStepDescription(shown);
-                    var r = ResearchDiscount(user);
-                    matter.RequireBeans = step.useBeans * r / 10000;
-                    matter.RequireFruits = step.useFruits * r / 10000;
-                    matter.RequireMilks = step.useMilks * r / 10000;
-                    matter.RequireGrains = step.useGrains * r / 10000;
-                    RequireGold = step.useGold * r / 10000;
+                    var r = HouseServiceV2.GetResearchDiscount(user);
+                    matter.RequireBeans = Discounted(step.useBeans, r);
+                    matter.RequireFruits = Discounted(step.useFruits, r);
+                    matter.RequireMilks = Discounted(step.useMilks, r);
+                    matter.RequireGrains = Discounted(step.useGrains, r);
+                    RequireGold = Discounted(step.useGold, r);
                     AddItems(items, step.reqItem, step.amount);
                     AddConditions(conditions, step.ReqConds);
                     SetSignature(research);
