@@ -42,7 +42,7 @@ public sealed record AppOptions
     /// <summary>Draws the window with 4x multisampling (costly on a software renderer); also the preference "msaa" = 1.</summary>
     public bool Multisampling { get; init; }
 
-    public static readonly string[] ShotScreens = ["loading", "terms", "maintenance", "login", "createuser", "house", "store", "levelup"];
+    public static readonly string[] ShotScreens = ["loading", "terms", "maintenance", "login", "createuser", "house", "store", "levelup", "popup"];
 
     public const string Usage = """
         Usage: Pelmora.App [options]
@@ -57,8 +57,8 @@ public sealed record AppOptions
           --guest-login       on a first start, press the guest login button and confirm it
           --create-user NAME  type NAME into the account-creation name panel and confirm it
           --visit house       once the first game scene shows, go on to the house
-          --show levelup      once the first game scene shows, open the level-up popup of the player's next level
-          --shot-on SCREEN    quit once SCREEN (loading, terms, maintenance, login, createuser, house, store, levelup) has shown for a moment
+          --show POPUP        once the first game scene shows, open POPUP (levelup: the player's next level; loveup, notice, comingsoon)
+          --shot-on SCREEN    quit once SCREEN (loading, terms, maintenance, login, createuser, house, store, levelup, popup: the --show one) has shown for a moment
           --boot-times        print "BOOT_TIME STEP MS" as the start-up reaches each step
           --msaa              draw the window with 4x multisampling (also the preference "msaa" = 1)
           --help              show this text
@@ -128,7 +128,7 @@ public sealed record AppOptions
                     break;
                 case "--show":
                     var popup = Next();
-                    if (popup != "levelup") return (null, "--show needs: levelup.");
+                    if (popup is null || !ScriptedShow.Popups.Contains(popup)) return (null, "--show needs one of: " + string.Join(", ", ScriptedShow.Popups) + ".");
                     o = o with { Show = popup };
                     break;
                 case "--boot-times":

@@ -1,15 +1,25 @@
 using Pelmora.Core;
 using Pelmora.Engine;
+using Pelmora.Foundation;
+using Pelmora.Items;
 using Pelmora.UI;
 
 namespace Pelmora.App;
 
-/// <summary>A scripted run that, once the first game scene shows, opens a celebration popup ("levelup": the player's next level).</summary>
+/// <summary>
+/// A scripted run that, once the first game scene shows, opens a celebration or notice popup: "levelup" (the player's
+/// next level), "loveup" (a Beanie's next favour level), "notice" (a reward notice), "comingsoon".
+/// </summary>
 public sealed class ScriptedShow : Behaviour
 {
+    public static readonly string[] Popups = ["levelup", "loveup", "notice", "comingsoon"];
+
     private bool shown;
 
     public string Popup { get; set; } = "";
+
+    /// <summary>The screen the run opened, once it did.</summary>
+    public static Component? Opened { get; private set; }
 
     protected override void Update()
     {
@@ -19,7 +29,25 @@ public sealed class ScriptedShow : Behaviour
         if (!inGame) return;
         shown = true;
         var level = GameManager.user.userGameData.Level;
-        if (Popup == "levelup" && Pelmora.Tables.TableLocator.userLevelData.Find(level + 1) is not null)
-            CommonLevelUpPopupUI.ReserveCommonLevelUpPopup(LevelUpType.UserLevel, level, level + 1);
+        switch (Popup)
+        {
+            case "levelup":
+                if (Pelmora.Tables.TableLocator.userLevelData.Find(level + 1) is not null)
+                    CommonLevelUpPopupUI.ReserveCommonLevelUpPopup(LevelUpType.UserLevel, level, level + 1);
+                Opened = CommonLevelUpPopupUI.Current;
+                break;
+            case "loveup":
+                Opened = UIManager.OpenUIPrefab<CommonLoveUpPopupUI>(CommonLoveUpPopupContext.LoveUpType.BeanieFavor, "beanie000001", 1, 2);
+                break;
+            case "notice":
+                var cells = new Pelmora.Engine.Binding.Collection<RewardItemContext>();
+                cells.Add(new RewardItemContext(IconUtility.GetIconId(ItemType.GOLD, null), 500, Utility.GetItemName(ItemType.GOLD, null), 0));
+                cells.Add(new RewardItemContext(IconUtility.GetIconId(ItemType.BEANS, null), 120, Utility.GetItemName(ItemType.BEANS, null), 0));
+                Opened = UIManager.OpenUIPrefab<CommonLevelUpLableUI>(UIText.Get("ACHIEVEMENT_COMPLETE_TITLE"), cells, "", LevelUpLableType.Achieve);
+                break;
+            case "comingsoon":
+                Opened = UIManager.OpenUIPrefab<ComingSoonPopupUI>();
+                break;
+        }
     }
 }

@@ -42,6 +42,7 @@ public sealed class ShotWatcher : Behaviour
             "store" => GameManager.store is { } store && EngineRuntime.Current.Scenes.ActiveSceneName == store.Desc?.sceneName
                 && store.modules.Values.Any(m => m.floor is not null) && !GameManager.isLoading,
             "levelup" => CommonLevelUpPopupUI.Current is { IsActiveAndEnabled: true, context: not null } && !GameManager.isLoading,
+            "popup" => ScriptedShow.Opened is { IsDestroyed: false } opened && opened.GameObject.ActiveInHierarchy && !GameManager.isLoading,
             _ => false,
         };
     }

@@ -143,7 +143,7 @@ public sealed class CommonLevelUpPopupUI : SingletonBehaviour<CommonLevelUpPopup
                     .Child("Level", l => l.Stretch(10, 34, 10, 56).Text("", 46, TextAnchor.MiddleCenter, UIStyle.Of("ink"), x => x.Wrap = false).BindText("Level")))
                 .Child("Store", b => b.Anchors(0.5f, 1, 0.5f, 1).Pivot(0.5f, 1).Pos(0, -66).Size(200, 140).BindActive("IsUserLevel", invert: true)
                     .RoundedImage(UIStyle.Of("cream"))
-                    .Child("Picture", p => p.Stretch(8, 30, 8, 8).Image(Color.White, configure: i => i.PreserveAspect = true).Bind<ImageSetter>("ThumbnailIcon"))
+                    .Child("Picture", p => p.Stretch(8, 30, 8, 8).Image(Color.White, configure: i => i.PreserveAspect = true).Bind<ImageSetter>("ThumbnailIcon").With<ImageShownWithSprite>())
                     .Child("Level", l => l.Anchors(0, 0, 1, 0).Pivot(0.5f, 0).Pos(0, 2).Size(0, 30).RoundedImage(UIStyle.Of("deepGold"))
                         .Child("Lv", t => t.Stretch(6, 0, 6, 0).Horizontal(4, alignment: TextAnchor.MiddleCenter, controlWidth: false)
                             .Child("Prefix", x => x.Size(40, 30).Preferred(40, 30).KeyedText("LevelUp/TextUI_Lv", 20, TextAnchor.MiddleRight, Color.White, y => y.Wrap = false, builtIn: false))
@@ -163,7 +163,7 @@ public sealed class CommonLevelUpPopupUI : SingletonBehaviour<CommonLevelUpPopup
 
     internal static UITemplate EnableItemTemplate => UITemplates.Load(EnableItemTemplatePath) ?? UITemplates.Register(EnableItemTemplatePath, parent =>
         UIBuilder.Node("CommonLevelUpEnableItem", parent).Size(640, 56).Preferred(640, 56).Holder(typeof(CommonLevelUpEnableItemContext)).RoundedImage(UIStyle.Panel)
-            .Child("Icon", i => i.Anchors(0, 0.5f, 0, 0.5f).Pivot(0, 0.5f).Pos(8, 0).Size(46, 46).Image(Color.White, configure: x => x.PreserveAspect = true).Bind<ImageSetter>("IconPath"))
+            .Child("Icon", i => i.Anchors(0, 0.5f, 0, 0.5f).Pivot(0, 0.5f).Pos(8, 0).Size(46, 46).Image(Color.White, configure: x => x.PreserveAspect = true).Bind<ImageSetter>("IconPath").With<ImageShownWithSprite>())
             .Child("Description", d => d.Stretch(66, 4, 150, 4).Text("", 22, TextAnchor.MiddleLeft, UIStyle.Ink).BindText("Description"))
             .Child("Values", v => v.Anchors(1, 0.5f, 1, 0.5f).Pivot(1, 0.5f).Pos(-10, 0).Size(140, 40).BindActive("HasValues")
                 .Child("Prev", p => p.Anchors(0, 0, 0.4f, 1).Text("", 22, TextAnchor.MiddleRight, UIStyle.SoftInk, x => x.Wrap = false).BindText("PrevLevelValue"))
@@ -174,8 +174,8 @@ public sealed class CommonLevelUpPopupUI : SingletonBehaviour<CommonLevelUpPopup
     /// <summary>One reward cell: picture, amount and, for an interior object, its grade badge.</summary>
     internal static UITemplate RewardItemTemplate => UITemplates.Load(RewardItemTemplatePath) ?? UITemplates.Register(RewardItemTemplatePath, parent =>
         UIBuilder.Node("CommonRewardItem", parent).Size(76, 76).Preferred(76, 76).Holder(typeof(RewardItemContext)).RoundedImage(UIStyle.Panel)
-            .Child("Icon", i => i.Stretch(8, 14, 8, 4).Image(Color.White, configure: x => x.PreserveAspect = true).Bind<ImageSetter>("IconInfo"))
-            .Child("Grade", g => g.Anchors(0, 1, 0, 1).Pivot(0, 1).Pos(2, -2).Size(24, 24).Image(Color.White).Bind<ImageSetter>("GradeIcon").BindActive("HasGradeIcon"))
+            .Child("Icon", i => i.Stretch(8, 14, 8, 4).Image(Color.White, configure: x => x.PreserveAspect = true).Bind<ImageSetter>("IconInfo").With<ImageShownWithSprite>())
+            .Child("Grade", g => g.Anchors(0, 1, 0, 1).Pivot(0, 1).Pos(2, -2).Size(24, 24).Image(Color.White).Bind<ImageSetter>("GradeIcon").With<ImageShownWithSprite>().BindActive("HasGradeIcon"))
             .Child("Count", c => c.Anchors(0, 0, 1, 0).Pivot(0.5f, 0).Pos(0, 0).Size(-4, 22).Text("", 17, TextAnchor.MiddleCenter, UIStyle.Ink, x => x.Wrap = false).BindText("CountText"))
             .GameObject);
 }

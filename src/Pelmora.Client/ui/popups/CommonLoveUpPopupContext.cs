@@ -44,6 +44,11 @@ public sealed class CommonLoveUpPopupContext : Context
     /// <summary>True for the fortune teller (the layout shows the grades instead of the nickname).</summary>
     public bool IsFortune => Type == LoveUpType.FortuneFavor;
 
+    public bool HasUnlocks => LoveUpEnableItemList.Count > 0;
+
+    /// <summary>True when the character's photo resolves to a picture.</summary>
+    public bool HasPhoto => IconUtility.GetIconImage(ThumbnailIcon, false, out _, out _) is not null;
+
     public void SetOnEnd(Action? onEnd) => this.onEnd = onEnd;
 
     public void SetData(object?[] args)

@@ -43,7 +43,8 @@ public sealed class CommonLoveUpPopupUI : SingletonBehaviour<CommonLoveUpPopupUI
                 .Child("Header", h => h.Top(80, 0).RoundedImage(UIStyle.Of("berry"))
                     .Child("Title", t => t.Stretch(20, 0, 20, 0).Text("", 30, TextAnchor.MiddleCenter, Color.White, x => x.Wrap = false).BindText("Title")))
                 .Child("Photo", p => p.Anchors(0, 1, 0, 1).Pivot(0, 1).Pos(30, -104).Size(180, 180).RoundedImage(UIStyle.Of("blush"))
-                    .Child("Picture", x => x.Stretch(8, 8, 8, 8).Image(Color.White, configure: i => i.PreserveAspect = true).Bind<ImageSetter>("ThumbnailIcon")))
+                    .Child("Fallback", x => x.Stretch(30, 30, 30, 30).AtlasPicture(UIArt.CelebrationAtlas, UIArt.CelebrationHeart).BindActive("HasPhoto", invert: true))
+                    .Child("Picture", x => x.Stretch(8, 8, 8, 8).Image(Color.White, configure: i => i.PreserveAspect = true).Bind<ImageSetter>("ThumbnailIcon").With<ImageShownWithSprite>()))
                 .Child("Heart", h => h.Anchors(0, 1, 0, 1).Pivot(0.5f, 0.5f).Pos(196, -270).Size(92, 86).AtlasPicture(UIArt.CelebrationAtlas, UIArt.CelebrationHeart)
                     .Child("Level", l => l.Stretch(4, 14, 4, 10).Text("", 32, TextAnchor.MiddleCenter, Color.White, x => x.Wrap = false).BindText("Level")))
                 .Child("Nickname", n => n.Anchors(0, 1, 1, 1).Pivot(0, 1).Pos(240, -120).Size(-270, 150).BindActive("IsFortune", invert: true)
@@ -57,7 +58,9 @@ public sealed class CommonLoveUpPopupUI : SingletonBehaviour<CommonLoveUpPopupUI
                     .Child("Arrow", a => a.Anchors(0.42f, 0, 0.58f, 1).Size(0, -80).Text("›", 34, TextAnchor.MiddleCenter, UIStyle.Of("berry"), x => x.Wrap = false))
                     .Child("After", v => v.Anchors(0.58f, 0, 1, 1).Size(0, -80).RoundedImage(UIStyle.Of("mint"))
                         .Child("Text", t => t.Stretch(8, 0, 8, 0).Text("", 22, TextAnchor.MiddleCenter, UIStyle.Ink, x => x.Wrap = false).BindText("AfterFortuneGradeName"))))
-                .Child("List", l => l.Stretch(30, 110, 30, 306).RoundedImage(UIStyle.Of("paper"))
+                .Child("Nothing", n => n.Stretch(30, 110, 30, 306).BindActive("HasUnlocks", invert: true)
+                    .KeyedText("LoveUp/TextUI_Nothing", 23, TextAnchor.MiddleCenter, UIStyle.SoftInk, builtIn: false))
+                .Child("List", l => l.Stretch(30, 110, 30, 306).RoundedImage(UIStyle.Of("paper")).BindActive("HasUnlocks")
                     .Child("Scroll", s => s.Stretch(8, 8, 8, 8).ScrollView(c => c.Items("LoveUpEnableItemList", EnableItemTemplate), vertical: true, spacing: 6)))
                 .Child("Close", b => b.Anchors(0.5f, 0, 0.5f, 0).Pivot(0.5f, 0).Pos(0, 24).Size(260, 66).KeyedButton("OnClickClose", "Common/TextUI_OK", UIStyle.Of("berry"), builtInKey: false)));
         screen.Get<CommonLoveUpPopupUI>();
@@ -66,7 +69,7 @@ public sealed class CommonLoveUpPopupUI : SingletonBehaviour<CommonLoveUpPopupUI
 
     internal static UITemplate EnableItemTemplate => UITemplates.Load(EnableItemTemplatePath) ?? UITemplates.Register(EnableItemTemplatePath, parent =>
         UIBuilder.Node("CommonLoveUpEnableItem", parent).Size(600, 60).Preferred(600, 60).Holder(typeof(CommonLoveUpEnableItemContext)).RoundedImage(UIStyle.Panel)
-            .Child("Icon", i => i.Anchors(0, 0.5f, 0, 0.5f).Pivot(0, 0.5f).Pos(8, 0).Size(48, 48).Image(Color.White, configure: x => x.PreserveAspect = true).Bind<ImageSetter>("IconPath"))
+            .Child("Icon", i => i.Anchors(0, 0.5f, 0, 0.5f).Pivot(0, 0.5f).Pos(8, 0).Size(48, 48).Image(Color.White, configure: x => x.PreserveAspect = true).Bind<ImageSetter>("IconPath").With<ImageShownWithSprite>())
             .Child("Description", d => d.Stretch(68, 4, 12, 4).Text("", 22, TextAnchor.MiddleLeft, UIStyle.Ink).BindText("Description"))
             .GameObject);
 }

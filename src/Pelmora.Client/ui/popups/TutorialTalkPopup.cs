@@ -27,7 +27,7 @@ public sealed class TutorialTalkPopup : SingletonBehaviour<TutorialTalkPopup>
         var node = UIBuilder.Node("Tutorial_BeanInfoType", parent).Size(820, 190).Holder(typeof(TutorialTalkContext)).RoundedImage(UIStyle.PanelEdge)
             .Child("Body", b => b.Stretch(5, 5, 5, 5).RoundedImage(UIStyle.Panel)
                 .Child("Icon", i => i.Anchors(0, 0.5f, 0, 0.5f).Pivot(0, 0.5f).Pos(16, 0).Size(140, 140).RoundedImage(UIStyle.Of("cream"))
-                    .Child("Picture", p => p.Stretch(6, 6, 6, 6).Image(Color.White, configure: x => x.PreserveAspect = true).Bind<ImageSetter>("IconPath")))
+                    .Child("Picture", p => p.Stretch(6, 6, 6, 6).Image(Color.White, configure: x => x.PreserveAspect = true).Bind<ImageSetter>("IconPath").With<ImageShownWithSprite>()))
                 .Child("Name", n => n.Anchors(0, 1, 0, 1).Pivot(0, 1).Pos(172, -10).Size(300, 40).RoundedImage(UIStyle.Header)
                     .Child("Text", t => t.Stretch(12, 0, 12, 0).Text("", 24, TextAnchor.MiddleLeft, Color.White, x => x.Wrap = false).BindText("Name")))
                 .Child("Talk", t => t.Stretch(172, 14, 20, 58).Text("", 24, TextAnchor.UpperLeft, UIStyle.Ink).BindText("Talk")));
