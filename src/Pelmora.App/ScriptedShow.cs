@@ -8,11 +8,12 @@ namespace Pelmora.App;
 
 /// <summary>
 /// A scripted run that, once the first game scene shows, opens a celebration or notice popup: "levelup" (the player's
-/// next level), "loveup" (a Beanie's next favour level), "notice" (a reward notice), "comingsoon".
+/// next level), "loveup" (a Beanie's next favour level), "notice" (a reward notice), "comingsoon", "actioninfo" (the first
+/// research with a step left).
 /// </summary>
 public sealed class ScriptedShow : Behaviour
 {
-    public static readonly string[] Popups = ["levelup", "loveup", "notice", "comingsoon"];
+    public static readonly string[] Popups = ["levelup", "loveup", "notice", "comingsoon", "actioninfo"];
 
     private bool shown;
 
@@ -44,6 +45,13 @@ public sealed class ScriptedShow : Behaviour
                 cells.Add(new RewardItemContext(IconUtility.GetIconId(ItemType.GOLD, null), 500, Utility.GetItemName(ItemType.GOLD, null), 0));
                 cells.Add(new RewardItemContext(IconUtility.GetIconId(ItemType.BEANS, null), 120, Utility.GetItemName(ItemType.BEANS, null), 0));
                 Opened = UIManager.OpenUIPrefab<CommonLevelUpLableUI>(UIText.Get("ACHIEVEMENT_COMPLETE_TITLE"), cells, "", LevelUpLableType.Achieve);
+                break;
+            case "actioninfo":
+                var research = Pelmora.Tables.TableLocator.researchData.All().FirstOrDefault(r => r.Steps.Count > 0);
+                if (research is null) break;
+                var info = UIManager.OpenUIPrefab<CommonActionInfoPopupUI>();
+                info?.SetPopup(new Pelmora.House.ActionItemContext(Pelmora.Model.ActionType.Research, research.Id) { IntArg2 = research.Steps.Count });
+                Opened = info;
                 break;
             case "comingsoon":
                 Opened = UIManager.OpenUIPrefab<ComingSoonPopupUI>();

@@ -84,8 +84,11 @@ public sealed class CommonActionInfoPopupContext : Context
         ActionItem = actionItem;
         ShowResearchInfo = actionItem.Type == ActionType.Research;
         var matter = new MatterUseContext();
-        var items = new Collection<ItemConditionContext>();
-        var conditions = new Collection<ActionConditionContext>();
+        // The bound collections are filled in place: a view bound to them follows their changes.
+        var items = RequireItems;
+        var conditions = RequireConditions;
+        items.Clear();
+        conditions.Clear();
         var chargeText = "";
         RequireGold = 0;
         SignatureMenuState = 0;
@@ -134,8 +137,6 @@ public sealed class CommonActionInfoPopupContext : Context
         var queue = new ActionConditionContext(Close);
         queue.SetActionProcess(actionItem.Type);
         conditions.Add(queue);
-        RequireItems = items;
-        RequireConditions = conditions;
         Update();
     }
 

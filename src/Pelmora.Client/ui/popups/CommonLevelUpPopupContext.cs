@@ -56,16 +56,17 @@ public sealed class CommonLevelUpPopupContext : Context
         Type = args[0] is LevelUpType kind ? kind : throw new NotImplementedException("a level-up request starts with its LevelUpType");
         RewardType = 1;
         RewardAnimTrigger = "";
-        var enables = new Collection<CommonLevelUpEnableItemContext>();
-        var rewards = new Collection<RewardItemContext>();
+        // Filled in place: a view bound to the lists follows their changes.
+        var enables = LevelUpEnableItemList;
+        var rewards = LevelUpRewardItemList;
+        enables.Clear();
+        rewards.Clear();
         switch (Type)
         {
             case LevelUpType.UserLevel:
                 prevLevel = Convert.ToInt32(args[1], System.Globalization.CultureInfo.InvariantCulture);
                 Level = Convert.ToInt32(args[2], System.Globalization.CultureInfo.InvariantCulture);
                 FillUserLevel(enables, rewards);
-                LevelUpEnableItemList = enables;
-                LevelUpRewardItemList = rewards;
                 RewardType = rewards.Count > 0 ? 2 : 1;
                 RewardAnimTrigger = "reward";
                 break;
@@ -74,8 +75,6 @@ public sealed class CommonLevelUpPopupContext : Context
                 prevLevel = Convert.ToInt32(args[2], System.Globalization.CultureInfo.InvariantCulture);
                 Level = Convert.ToInt32(args[3], System.Globalization.CultureInfo.InvariantCulture);
                 FillStoreLevel(storeId, enables);
-                LevelUpEnableItemList = enables;
-                LevelUpRewardItemList = rewards;
                 RewardAnimTrigger = enables.Count > 0 ? "reward" : "";
                 break;
         }

@@ -62,7 +62,8 @@ public sealed class CommonLoveUpPopupContext : Context
         if (character is not null) Type = character.Id == FortuneCharacterId ? LoveUpType.FortuneFavor : LoveUpType.BeanieFavor;
         prevLevel = Convert.ToInt32(before, System.Globalization.CultureInfo.InvariantCulture);
         Level = Convert.ToInt32(after, System.Globalization.CultureInfo.InvariantCulture);
-        var list = new Collection<CommonLoveUpEnableItemContext>();
+        var list = LoveUpEnableItemList;
+        list.Clear();
         if (character?.Type == CharacterType.Fortune)
         {
             list.Add(new CommonLoveUpEnableItemContext(LoveUpEnableType.FORTUNE_FAVOR_UP, true, characterId));
@@ -86,7 +87,6 @@ public sealed class CommonLoveUpPopupContext : Context
             Title = UIText.Get("BEANIE_FAVOR_UP_TEXT");
         }
         ThumbnailIcon = character?.GetPhotoIconPath() ?? "";
-        LoveUpEnableItemList = list;
     }
 
     /// <summary>The favour row of a level (levels start at 1); none for level 0 or a level without a row.</summary>

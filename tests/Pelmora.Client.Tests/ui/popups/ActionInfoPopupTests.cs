@@ -150,4 +150,16 @@ public sealed class ActionInfoPopupTests : IDisposable
         finished.OnClickAction();
         Assert.False(UIManager.GetUIPrefab<CommonActionInfoPopupUI>()!.GameObject.ActiveSelf);
     }
+
+    [Fact]
+    public void The_popup_on_screen_lists_its_condition_lines()
+    {
+        var context = Open(Research());
+        host.Tick(2);
+        var popup = UIManager.GetUIPrefab<CommonActionInfoPopupUI>()!;
+        var rows = popup.GameObject.GetComponentsInChildren<Pelmora.Engine.Binding.ContextHolder>().Where(h => h.Context is ActionConditionContext).ToList();
+        string Tree(Transform t, int d) => new string(' ', d) + t.GameObject.Name + (t.GameObject.ActiveSelf ? "" : "(off)") + "\n" + string.Concat(t.Children.Select(c => Tree(c, d + 1)));
+        Assert.True(context.RequireConditions.Count == rows.Count, Tree(popup.Transform, 0));
+        Assert.All(rows, r => Assert.True(r.GameObject.ActiveInHierarchy));
+    }
 }
