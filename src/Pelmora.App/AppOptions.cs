@@ -57,7 +57,7 @@ public sealed record AppOptions
           --guest-login       on a first start, press the guest login button and confirm it
           --create-user NAME  type NAME into the account-creation name panel and confirm it
           --visit house       once the first game scene shows, go on to the house
-          --show POPUP        once the first game scene shows, open POPUP (levelup: the player's next level; loveup, notice, comingsoon, actioninfo)
+          --show POPUP        once the first game scene shows, open POPUP (levelup: the player's next level; storelevelup, loveup, notice, comingsoon, actioninfo)
           --shot-on SCREEN    quit once SCREEN (loading, terms, maintenance, login, createuser, house, store, levelup, popup: the --show one) has shown for a moment
           --boot-times        print "BOOT_TIME STEP MS" as the start-up reaches each step
           --msaa              draw the window with 4x multisampling (also the preference "msaa" = 1)

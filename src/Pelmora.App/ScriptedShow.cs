@@ -8,12 +8,12 @@ namespace Pelmora.App;
 
 /// <summary>
 /// A scripted run that, once the first game scene shows, opens a celebration or notice popup: "levelup" (the player's
-/// next level), "loveup" (a Beanie's next favour level), "notice" (a reward notice), "comingsoon", "actioninfo" (the first
+/// next level), "storelevelup" (the first store from level 1 to 3), "loveup" (a Beanie's next favour level), "notice" (a reward notice), "comingsoon", "actioninfo" (the first
 /// research with a step left).
 /// </summary>
 public sealed class ScriptedShow : Behaviour
 {
-    public static readonly string[] Popups = ["levelup", "loveup", "notice", "comingsoon", "actioninfo"];
+    public static readonly string[] Popups = ["levelup", "storelevelup", "loveup", "notice", "comingsoon", "actioninfo"];
 
     private bool shown;
 
@@ -35,6 +35,11 @@ public sealed class ScriptedShow : Behaviour
             case "levelup":
                 if (Pelmora.Tables.TableLocator.userLevelData.Find(level + 1) is not null)
                     CommonLevelUpPopupUI.ReserveCommonLevelUpPopup(LevelUpType.UserLevel, level, level + 1);
+                Opened = CommonLevelUpPopupUI.Current;
+                break;
+            case "storelevelup":
+                if (GameManager.store?.Desc?.Id is { } storeId)
+                    CommonLevelUpPopupUI.ReserveCommonLevelUpPopup(LevelUpType.StoreLevel, storeId, 1, 3);
                 Opened = CommonLevelUpPopupUI.Current;
                 break;
             case "loveup":

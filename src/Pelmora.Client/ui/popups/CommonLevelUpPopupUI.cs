@@ -143,6 +143,7 @@ public sealed class CommonLevelUpPopupUI : SingletonBehaviour<CommonLevelUpPopup
                     .Child("Level", l => l.Stretch(10, 34, 10, 56).Text("", 46, TextAnchor.MiddleCenter, UIStyle.Of("ink"), x => x.Wrap = false).BindText("Level")))
                 .Child("Store", b => b.Anchors(0.5f, 1, 0.5f, 1).Pivot(0.5f, 1).Pos(0, -66).Size(200, 140).BindActive("IsUserLevel", invert: true)
                     .RoundedImage(UIStyle.Of("cream"))
+                    .Child("Fallback", f => f.Stretch(50, 40, 50, 10).AtlasPicture(UIArt.CelebrationAtlas, UIArt.CelebrationStar))
                     .Child("Picture", p => p.Stretch(8, 30, 8, 8).Image(Color.White, configure: i => i.PreserveAspect = true).Bind<ImageSetter>("ThumbnailIcon").With<ImageShownWithSprite>())
                     .Child("Level", l => l.Anchors(0, 0, 1, 0).Pivot(0.5f, 0).Pos(0, 2).Size(0, 30).RoundedImage(UIStyle.Of("deepGold"))
                         .Child("Lv", t => t.Stretch(6, 0, 6, 0).Horizontal(4, alignment: TextAnchor.MiddleCenter, controlWidth: false)
