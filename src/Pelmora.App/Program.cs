@@ -154,6 +154,12 @@ public static class Program
             runtime.Scenes.DontDestroyOnLoad(visit);
             visit.AddComponent<ScriptedVisit>();
         }
+        if (options.Show is { } popup)
+        {
+            var show = new GameObject("ScriptedShow");
+            runtime.Scenes.DontDestroyOnLoad(show);
+            show.AddComponent<ScriptedShow>().Popup = popup;
+        }
         if (options.BootTimes)
         {
             var times = new GameObject("BootTimes");

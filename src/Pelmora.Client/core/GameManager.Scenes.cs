@@ -379,6 +379,7 @@ public sealed partial class GameManager
         if (!EngineRuntime.HasCurrent) return;
         var scenes = EngineRuntime.Current.Scenes;
         scenes.DestroyPersistentRoot();
+        CommonLevelUpPopupUI.ResetReservations();
         user = null;
         ResetFollowUps();
         sceneLoading = false;

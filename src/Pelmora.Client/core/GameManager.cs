@@ -346,7 +346,7 @@ public sealed partial class GameManager : SingletonBehaviour<GameManager>
     private static void OnAfterBeanieFavorLevelUp(string beanieId, int beforeLevel, int afterLevel)
     {
         if (beforeLevel == afterLevel) return;
-        CommonLoveUpPopupUI.Open(CommonLoveUpPopupContext.LoveUpType.BeanieFavor, beanieId, beforeLevel, afterLevel);
+        if (EngineRuntime.HasCurrent) UIManager.OpenUIPrefab<CommonLoveUpPopupUI>(CommonLoveUpPopupContext.LoveUpType.BeanieFavor, beanieId, beforeLevel, afterLevel);
         LocalStorage.CreateUserHouseLog(UserHouseHistoryType.BEANIE_FAVOR_UP,
             string.Format(System.Globalization.CultureInfo.InvariantCulture, "{0}:{1}", beanieId, afterLevel), TimeUtility.Now);
     }

@@ -58,12 +58,24 @@ public static class ScreenTemplates
             Register(SoundManager.PrefabPath, Carrier<SoundManager>);
             Register(Pelmora.Staff.BeanieGiftPopupUI.PrefabPath, Pelmora.Staff.BeanieGiftPopupUI.Layout);
             Register(Pelmora.Interior.InteriorTileSetContext.PrefabPath, Pelmora.Interior.InteriorTileSetContext.Layout);
+            Register(CommonLevelUpPopupUI.PrefabPath, CommonLevelUpPopupUI.Layout);
+            Register(CommonLoveUpPopupUI.PrefabPath, CommonLoveUpPopupUI.Layout);
+            Register(CommonLevelUpLableUI.PrefabPath, CommonLevelUpLableUI.Layout);
+            Register(ComingSoonPopupUI.PrefabPath, ComingSoonPopupUI.Layout);
+            Register(TutorialTalkPopup.PrefabPath, TutorialTalkPopup.Layout);
+            Register(CommonActionInfoPopupUI.PrefabPath, CommonActionInfoPopupUI.Layout);
             // The item templates of the lists above register on first use; they are listed with their screens.
             ItemTemplate(IndicatorUI.ItemTemplatePath, () => IndicatorUI.ItemTemplate);
             ItemTemplate(InfoPopup.ColumnTemplatePath, () => InfoPopup.ColumnTemplate);
             ItemTemplate(InfoPopup.DotTemplatePath, () => InfoPopup.DotTemplate);
             ItemTemplate(NewContentOpenPopupUI.ItemTemplatePath, () => NewContentOpenPopupUI.ItemTemplate);
             ItemTemplate(ShopGrowthPackageRewardPopup.ItemTemplatePath, () => ShopGrowthPackageRewardPopup.ItemTemplate);
+            ItemTemplate(CommonLevelUpPopupUI.EnableItemTemplatePath, () => CommonLevelUpPopupUI.EnableItemTemplate);
+            ItemTemplate(CommonLevelUpPopupUI.RewardItemTemplatePath, () => CommonLevelUpPopupUI.RewardItemTemplate);
+            ItemTemplate(CommonLoveUpPopupUI.EnableItemTemplatePath, () => CommonLoveUpPopupUI.EnableItemTemplate);
+            ItemTemplate(MidImageContainer.DimTemplatePath, () => MidImageContainer.DimTemplate);
+            ItemTemplate(CommonActionInfoPopupUI.ConditionTemplatePath, () => CommonActionInfoPopupUI.ConditionTemplate);
+            ItemTemplate(CommonActionInfoPopupUI.ItemTemplatePath, () => CommonActionInfoPopupUI.ItemTemplate);
             registered = true;
         }
     }

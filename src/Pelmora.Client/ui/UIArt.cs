@@ -14,6 +14,9 @@ public static class UIArt
     public const string ResourceIconAtlas = "UI/Atlas/ResourceIcons";
     public const string HudIconAtlas = "UI/Atlas/HudIcons";
     public const string HouseBackground = "UI/Scene/HouseBackground";
+    public const string CelebrationAtlas = "UI/Atlas/Celebration";
+    public const string UnlockIconAtlas = "UI/Atlas/UnlockIcons";
+    public const string CommonIconAtlas = "UI_new/Texture/Icon/Common/CommonAtlas";
 
     public const string GuestIcon = "guest";
     public const string GoogleIcon = "google";
@@ -29,4 +32,11 @@ public static class UIArt
     public const string GoldIcon = "gold";
     public const string CashIcon = "cash";
     public const string ActionPowerIcon = "actionpower";
+
+    public const string CelebrationRays = "rays";
+    public const string CelebrationRibbon = "ribbon";
+    public const string CelebrationBadge = "badge";
+    public const string CelebrationHeart = "heart";
+    public const string CelebrationSoon = "soon";
+    public const string CelebrationStar = "star";
 }

@@ -80,6 +80,7 @@ public sealed partial class UIManager : SingletonBehaviour<UIManager>
             if (IsNotImplementedContentsUI(typeof(T)))
             {
                 Log.Info($"[UIManager] {typeof(T).Name} is coming soon");
+                if (typeof(T) != typeof(ComingSoonPopupUI)) Open<ComingSoonPopupUI>(Array.Empty<object?>());
                 return null;
             }
             T screen;

@@ -70,6 +70,37 @@ public static class SampleArt
         // The stores' outside (the "background" column of the store table) and the passages between rooms.
         new("store_outside.svg", 1600, 1200, Asset: "Scene/Store/outside.png"),
         new("passage.svg", 128, 128, Asset: "Scene/Store/passage.png"),
+        // Celebrations: the level-up, favour-up, reward-notice and coming-soon popups.
+        new("celebration_rays.svg", 512, 512, Atlas: UIArt.CelebrationAtlas, Sprite: UIArt.CelebrationRays),
+        new("celebration_ribbon.svg", 560, 110, Atlas: UIArt.CelebrationAtlas, Sprite: UIArt.CelebrationRibbon),
+        new("celebration_badge.svg", 150, 150, Atlas: UIArt.CelebrationAtlas, Sprite: UIArt.CelebrationBadge),
+        new("celebration_heart.svg", 92, 86, Atlas: UIArt.CelebrationAtlas, Sprite: UIArt.CelebrationHeart),
+        new("celebration_soon.svg", 160, 160, Atlas: UIArt.CelebrationAtlas, Sprite: UIArt.CelebrationSoon),
+        new("celebration_star.svg", 96, 96, Atlas: UIArt.CelebrationAtlas, Sprite: UIArt.CelebrationStar),
+        // What a level or favour level unlocks (the icon table's rows of the unlock names).
+        new("unlock_action_power.svg", 96, 96, Atlas: UIArt.UnlockIconAtlas, Sprite: "action_power"),
+        new("unlock_staff.svg", 96, 96, Atlas: UIArt.UnlockIconAtlas, Sprite: "staff"),
+        new("unlock_beanbox.svg", 96, 96, Atlas: UIArt.UnlockIconAtlas, Sprite: "beanbox"),
+        new("unlock_fridge.svg", 96, 96, Atlas: UIArt.UnlockIconAtlas, Sprite: "fridge"),
+        new("unlock_expand.svg", 96, 96, Atlas: UIArt.UnlockIconAtlas, Sprite: "expand"),
+        new("unlock_dessert.svg", 96, 96, Atlas: UIArt.UnlockIconAtlas, Sprite: "dessert"),
+        new("unlock_drink.svg", 96, 96, Atlas: UIArt.UnlockIconAtlas, Sprite: "drink"),
+        new("unlock_advertise.svg", 96, 96, Atlas: UIArt.UnlockIconAtlas, Sprite: "advertise"),
+        new("unlock_profile.svg", 96, 96, Atlas: UIArt.UnlockIconAtlas, Sprite: "profile"),
+        new("unlock_story.svg", 96, 96, Atlas: UIArt.UnlockIconAtlas, Sprite: "story"),
+        new("unlock_voice.svg", 96, 96, Atlas: UIArt.UnlockIconAtlas, Sprite: "voice"),
+        new("unlock_gift_grade.svg", 96, 96, Atlas: UIArt.UnlockIconAtlas, Sprite: "gift_grade"),
+        new("unlock_gift_receive.svg", 96, 96, Atlas: UIArt.UnlockIconAtlas, Sprite: "gift_receive"),
+        new("unlock_fortune.svg", 96, 96, Atlas: UIArt.UnlockIconAtlas, Sprite: "fortune"),
+        new("unlock_brand_power.svg", 96, 96, Atlas: UIArt.UnlockIconAtlas, Sprite: "brand_power"),
+        // The reward cells' pictures (the icon table's common atlas).
+        new("reward_gold.svg", 96, 96, Atlas: UIArt.CommonIconAtlas, Sprite: "gold"),
+        new("reward_cash.svg", 96, 96, Atlas: UIArt.CommonIconAtlas, Sprite: "cash"),
+        new("reward_action_power.svg", 96, 96, Atlas: UIArt.CommonIconAtlas, Sprite: "actionPower"),
+        new("reward_beans.svg", 96, 96, Atlas: UIArt.CommonIconAtlas, Sprite: "beans"),
+        new("reward_milks.svg", 96, 96, Atlas: UIArt.CommonIconAtlas, Sprite: "milks"),
+        new("reward_fruits.svg", 96, 96, Atlas: UIArt.CommonIconAtlas, Sprite: "fruits"),
+        new("reward_grains.svg", 96, 96, Atlas: UIArt.CommonIconAtlas, Sprite: "grains"),
     ];
 
     /// <summary>The art folder of the data set found by <see cref="SampleDataSet.FindRoot"/>.</summary>

@@ -249,9 +249,11 @@ public sealed class FrameLoopTests : IDisposable
     public void A_player_level_event_reserves_a_level_up_popup_only_for_a_real_rise()
     {
         user.OnUserLevelUp(3, 3);
+        Assert.Null(CommonLevelUpPopupUI.ShownRequest);
         Assert.Empty(CommonLevelUpPopupUI.ReservedRequests);
         user.OnUserLevelUp(3, 4);
-        Assert.Equal([[LevelUpType.UserLevel, 3, 4]], CommonLevelUpPopupUI.ReservedRequests);
+        Assert.Equal([LevelUpType.UserLevel, 3, 4], CommonLevelUpPopupUI.ShownRequest);
+        Assert.Empty(CommonLevelUpPopupUI.ReservedRequests);
     }
 
     [Fact]

@@ -1,3 +1,4 @@
+using Pelmora.Engine;
 using Pelmora.Client.Tests.TestSupport;
 using Pelmora.Model;
 using Pelmora.Rules;
@@ -17,14 +18,12 @@ public sealed class GameManagerLevelEventTests : IDisposable
         FilePath.PersistentDataPath = folder;
         LocalStorage.ClearData();
         CommonLevelUpPopupUI.ResetReservations();
-        CommonLoveUpPopupUI.ResetOpened();
         GameManager.InitUser(new UserDtoV2());
     }
 
     public void Dispose()
     {
         CommonLevelUpPopupUI.ResetReservations();
-        CommonLoveUpPopupUI.ResetOpened();
         LocalStorage.ClearData();
         FilePath.PersistentDataPath = FilePath.DefaultPersistentDataPath();
         Directory.Delete(folder, true);
@@ -46,11 +45,14 @@ public sealed class GameManagerLevelEventTests : IDisposable
     [Fact]
     public void A_favour_level_up_opens_the_favour_popup_and_writes_the_house_log()
     {
+        using var host = new HeadlessHost();
         var user = GameManager.user!;
         user.OnBeanieFavorLevelUp("beanie000001", 2, 2);
-        Assert.Empty(CommonLoveUpPopupUI.Opened);
+        Assert.Null(UIManager.GetUIPrefab<CommonLoveUpPopupUI>());
         user.OnBeanieFavorLevelUp("beanie000001", 2, 3);
-        Assert.Equal([CommonLoveUpPopupContext.LoveUpType.BeanieFavor, "beanie000001", 2, 3], Assert.Single(CommonLoveUpPopupUI.Opened));
+        var shown = UIManager.GetUIPrefab<CommonLoveUpPopupUI>()?.context;
+        Assert.NotNull(shown);
+        Assert.Equal((2, 3), (shown.prevLevel, shown.Level));
         var log = Assert.Single(LocalStorage.GetUserHouseLog());
         Assert.Equal((UserHouseHistoryType.BEANIE_FAVOR_UP, "beanie000001:3"), (log.historyType, log.historyMessage));
     }

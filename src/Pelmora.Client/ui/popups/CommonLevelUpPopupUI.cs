@@ -1,37 +1,125 @@
+using Pelmora.Core;
 using Pelmora.Engine;
+using Pelmora.Engine.Binding;
+using Pelmora.Engine.UI;
+using Pelmora.Items;
 
 namespace Pelmora.UI;
 
 /// <summary>
-/// The level-up popup's reservations. Requests never open the popup directly: they wait in order, a request equal
-/// to a waiting one (same elements by value) is dropped, and <see cref="LockPopup"/> holds the queue while another
-/// sequence finishes. The popup screen that shows them is not built yet, so requests wait in the queue.
+/// The level-up popup. Requests never open it directly: <see cref="ReserveCommonLevelUpPopup"/> opens it at once when
+/// it can, else keeps the request in order; a request equal to the one on show (or, while none shows, to a waiting
+/// one) is dropped, and <see cref="LockPopup"/> holds the queue while another sequence finishes.
 /// </summary>
-public sealed partial class CommonLevelUpPopupUI
+[Singleton(DontDestroyOnLoad: false, CreateInstance: false, prefabPath: PrefabPath)]
+public sealed class CommonLevelUpPopupUI : SingletonBehaviour<CommonLevelUpPopupUI>, UIBase
 {
+    public const string PrefabPath = "UI_new/Prefab/CommonLevelUpPopup";
+    internal const string EnableItemTemplatePath = "UI_new/Prefab/CommonLevelUpEnableItem";
+    internal const string RewardItemTemplatePath = "UI_new/Prefab/CommonRewardItem";
+
+    /// <summary>The request on show; none while the popup is closed.</summary>
+    public CommonLevelUpPopupContext? context { get; private set; }
+
     private static Queue<object?[]> reserveQueue => sessionState.reserveQueue;
 
     /// <summary>The waiting requests, oldest first: a <see cref="LevelUpType"/>, then its arguments.</summary>
     public static IReadOnlyList<object?[]> ReservedRequests => reserveQueue.ToArray();
 
-    public static bool LockPopup { get => sessionState.LockPopup; set => sessionState.LockPopup = value; }
+    /// <summary>Holds the waiting requests back; set to false, it opens the oldest one.</summary>
+    public static bool LockPopup
+    {
+        get => sessionState.LockPopup;
+        set
+        {
+            sessionState.LockPopup = value;
+            if (!value && reserveQueue.Count > 0) ReserveCommonLevelUpPopup();
+        }
+    }
 
-    /// <summary>Submits a request; an empty list asks for the next waiting one, which only the popup can show.</summary>
+    /// <summary>The context of the popup on show, if any.</summary>
+    private static CommonLevelUpPopupContext? OpenContext =>
+        EngineRuntime.HasCurrent && UIManager.GetUIPrefab<CommonLevelUpPopupUI>() is { } popup && !popup.IsDestroyed ? popup.context : null;
+
+    /// <summary>The request on show, if any.</summary>
+    public static object?[]? ShownRequest => OpenContext?.CurrentArguments;
+
+    /// <summary>Submits a request; an empty list asks to show the oldest waiting one when the popup is free.</summary>
     public static void ReserveCommonLevelUpPopup(params object?[] args)
     {
-        if (args is null || args.Length == 0) return;
+        args ??= Array.Empty<object?>();
+        var open = OpenContext;
+        if (args.Length == 0)
+        {
+            if (open is null && !LockPopup && reserveQueue.Count > 0) Show(Array.Empty<object?>());
+            return;
+        }
+        if (open is null && reserveQueue.Count == 0 && !LockPopup)
+        {
+            // Shown at once; kept waiting when no screen can show it now (no scene, no screen manager).
+            if (!Show(args)) reserveQueue.Enqueue(args);
+            return;
+        }
+        if (open is not null)
+        {
+            if (!SameRequest(open.CurrentArguments, args)) reserveQueue.Enqueue(args);
+            return;
+        }
         if (reserveQueue.Any(waiting => SameRequest(waiting, args))) return;
         reserveQueue.Enqueue(args);
         Log.Info($"[LevelUp] reserved {string.Join(", ", args)}");
+        if (!LockPopup) Show(Array.Empty<object?>());
     }
+
+    private static bool Show(object?[] args) =>
+        EngineRuntime.HasCurrent && UIManager.OpenUIPrefab<CommonLevelUpPopupUI>(args) is { context: not null };
 
     internal static bool SameRequest(object?[] a, object?[] b) => a.Length == b.Length && a.Zip(b).All(p => Equals(p.First, p.Second));
 
-    /// <summary>Drops every waiting request and the lock (a new session).</summary>
+    /// <summary>Drops every waiting request and the lock: the player logged out or went back to the title.</summary>
     public static void ResetReservations()
     {
         reserveQueue.Clear();
-        LockPopup = false;
+        sessionState.LockPopup = false;
+    }
+
+    public void OnOpen(object?[] args)
+    {
+        object?[] request;
+        if (args.Length > 0)
+        {
+            if (args[0] is not LevelUpType) throw new NotImplementedException("CommonLevelUpPopupUI opens with a LevelUpType and its arguments");
+            request = args;
+        }
+        else
+        {
+            if (reserveQueue.Count == 0) throw new NotImplementedException("CommonLevelUpPopupUI opens with a request or with one waiting");
+            request = reserveQueue.Dequeue();
+        }
+        context = new CommonLevelUpPopupContext(request);
+        if (GetComponent<ContextHolder>() is { } holder) holder.Context = context;
+        if (SoundManager.Exist || EngineRuntime.HasCurrent)
+            SoundManager.Instance.PlayEffect(context.Type == LevelUpType.StoreLevel ? "SoundEffect_Noti_3" : "SoundEffect_Noti_4", 0);
+    }
+
+    public void OnClose() => context = null;
+
+    public bool OnAndroidBackButtonClicked()
+    {
+        if (context is null) return false;
+        context.OnClickClose();
+        return true;
+    }
+
+    /// <summary>Hands a follow-up to the popup on show; it runs when the player closes it.</summary>
+    public void SetOnEnd(Action? onEnd) => context?.SetOnEnd(onEnd);
+
+    /// <summary>Closes the popup and shows the oldest waiting request, whatever the lock.</summary>
+    public void Close()
+    {
+        UIManager.CloseUIPrefab<CommonLevelUpPopupUI>(false);
+        context = null;
+        if (reserveQueue.Count > 0) UIManager.OpenUIPrefab<CommonLevelUpPopupUI>(reserveQueue.Dequeue());
     }
 
     private sealed class SessionState
@@ -41,4 +129,54 @@ public sealed partial class CommonLevelUpPopupUI
     }
 
     private static SessionState sessionState => GameSession.Current.Get<SessionState>();
+
+    internal static GameObject Layout(Transform? parent)
+    {
+        var screen = UIBuilder.Screen("CommonLevelUpPopup", 450, parent).Holder(typeof(CommonLevelUpPopupContext)).Dimmer()
+            .Framed(720, 600, body => body
+                .Child("Ribbon", h => h.Anchors(0.5f, 1, 0.5f, 1).Pivot(0.5f, 0.5f).Pos(0, 4).Size(560, 110).AtlasPicture(UIArt.CelebrationAtlas, UIArt.CelebrationRibbon)
+                    .Child("Title", t => t.Stretch(60, 30, 60, 22).KeyedText("LevelUp/TextUI_Title", 34, TextAnchor.MiddleCenter, Color.White, x => x.Wrap = false, builtIn: false)))
+                .Child("Rays", r => r.Anchors(0.5f, 1, 0.5f, 1).Pivot(0.5f, 0.5f).Pos(0, -137).Size(250, 250).AtlasPicture(UIArt.CelebrationAtlas, UIArt.CelebrationRays).BindActive("IsUserLevel"))
+                .Child("Badge", b => b.Anchors(0.5f, 1, 0.5f, 1).Pivot(0.5f, 1).Pos(0, -62).Size(150, 150).BindActive("IsUserLevel")
+                    .AtlasPicture(UIArt.CelebrationAtlas, UIArt.CelebrationBadge)
+                    .Child("Lv", l => l.Anchors(0, 1, 1, 1).Pivot(0.5f, 1).Pos(0, -38).Size(0, 26).KeyedText("LevelUp/TextUI_Lv", 20, TextAnchor.MiddleCenter, UIStyle.Of("ink"), x => x.Wrap = false, builtIn: false))
+                    .Child("Level", l => l.Stretch(10, 34, 10, 56).Text("", 46, TextAnchor.MiddleCenter, UIStyle.Of("ink"), x => x.Wrap = false).BindText("Level")))
+                .Child("Store", b => b.Anchors(0.5f, 1, 0.5f, 1).Pivot(0.5f, 1).Pos(0, -66).Size(200, 140).BindActive("IsUserLevel", invert: true)
+                    .RoundedImage(UIStyle.Of("cream"))
+                    .Child("Fallback", f => f.Stretch(50, 40, 50, 10).AtlasPicture(UIArt.CelebrationAtlas, UIArt.CelebrationStar))
+                    .Child("Picture", p => p.Stretch(8, 30, 8, 8).Image(Color.White, configure: i => i.PreserveAspect = true).Bind<ImageSetter>("ThumbnailIcon").With<ImageShownWithSprite>())
+                    .Child("Level", l => l.Anchors(0, 0, 1, 0).Pivot(0.5f, 0).Pos(0, 2).Size(0, 30).RoundedImage(UIStyle.Of("deepGold"))
+                        .Child("Lv", t => t.Stretch(6, 0, 6, 0).Horizontal(4, alignment: TextAnchor.MiddleCenter, controlWidth: false)
+                            .Child("Prefix", x => x.Size(40, 30).Preferred(40, 30).KeyedText("LevelUp/TextUI_Lv", 20, TextAnchor.MiddleRight, Color.White, y => y.Wrap = false, builtIn: false))
+                            .Child("Value", x => x.Size(60, 30).Preferred(60, 30).Text("", 24, TextAnchor.MiddleLeft, Color.White, y => y.Wrap = false).BindText("Level")))))
+                .Child("Description", d => d.Anchors(0, 1, 1, 1).Pivot(0.5f, 1).Pos(0, -214).Size(-60, 40)
+                    .Text("", 25, TextAnchor.MiddleCenter, UIStyle.Ink, x => x.Wrap = false).BindText("Description"))
+                .Child("Unlocks", u => u.Stretch(30, 190, 30, 262).RoundedImage(UIStyle.Of("paper")).BindActive("HasUnlocks")
+                    .Child("Scroll", s => s.Stretch(8, 8, 8, 8).ScrollView(c => c.Items("LevelUpEnableItemList", EnableItemTemplate), vertical: true, spacing: 6)))
+                .Child("Rewards", r => r.Anchors(0, 0, 1, 0).Pivot(0.5f, 0).Pos(0, 100).Size(-60, 84).RoundedImage(UIStyle.Of("cream")).BindActive("HasRewards")
+                    .Child("Label", l => l.Anchors(0, 0.5f, 0, 0.5f).Pivot(0, 0.5f).Pos(12, 0).Size(110, 40)
+                        .KeyedText("LevelUp/TextUI_Rewards", 22, TextAnchor.MiddleLeft, UIStyle.SoftInk, x => x.Wrap = false, builtIn: false))
+                    .Child("Scroll", s => s.Stretch(124, 4, 8, 4).ScrollView(c => c.Anchors(0, 0, 0, 1).Pivot(0, 0.5f).Size(0, 0).Items("LevelUpRewardItemList", RewardItemTemplate), vertical: false, horizontal: true, spacing: 6)))
+                .Child("Close", b => b.Anchors(0.5f, 0, 0.5f, 0).Pivot(0.5f, 0).Pos(0, 22).Size(260, 66).KeyedButton("OnClickClose", "Common/TextUI_OK", builtInKey: false)));
+        screen.Get<CommonLevelUpPopupUI>();
+        return screen.GameObject;
+    }
+
+    internal static UITemplate EnableItemTemplate => UITemplates.Load(EnableItemTemplatePath) ?? UITemplates.Register(EnableItemTemplatePath, parent =>
+        UIBuilder.Node("CommonLevelUpEnableItem", parent).Size(640, 56).Preferred(640, 56).Holder(typeof(CommonLevelUpEnableItemContext)).RoundedImage(UIStyle.Panel)
+            .Child("Icon", i => i.Anchors(0, 0.5f, 0, 0.5f).Pivot(0, 0.5f).Pos(8, 0).Size(46, 46).Image(Color.White, configure: x => x.PreserveAspect = true).Bind<ImageSetter>("IconPath").With<ImageShownWithSprite>())
+            .Child("Description", d => d.Stretch(66, 4, 150, 4).Text("", 22, TextAnchor.MiddleLeft, UIStyle.Ink).BindText("Description"))
+            .Child("Values", v => v.Anchors(1, 0.5f, 1, 0.5f).Pivot(1, 0.5f).Pos(-10, 0).Size(140, 40).BindActive("HasValues")
+                .Child("Prev", p => p.Anchors(0, 0, 0.4f, 1).Text("", 22, TextAnchor.MiddleRight, UIStyle.SoftInk, x => x.Wrap = false).BindText("PrevLevelValue"))
+                .Child("Arrow", p => p.Anchors(0.4f, 0, 0.6f, 1).Text("›", 24, TextAnchor.MiddleCenter, UIStyle.Of("deepGold"), x => x.Wrap = false))
+                .Child("New", p => p.Anchors(0.6f, 0, 1, 1).Text("", 24, TextAnchor.MiddleLeft, UIStyle.Of("leaf"), x => x.Wrap = false).BindText("NewLevelValue")))
+            .GameObject);
+
+    /// <summary>One reward cell: picture, amount and, for an interior object, its grade badge.</summary>
+    internal static UITemplate RewardItemTemplate => UITemplates.Load(RewardItemTemplatePath) ?? UITemplates.Register(RewardItemTemplatePath, parent =>
+        UIBuilder.Node("CommonRewardItem", parent).Size(76, 76).Preferred(76, 76).Holder(typeof(RewardItemContext)).RoundedImage(UIStyle.Panel)
+            .Child("Icon", i => i.Stretch(8, 14, 8, 4).Image(Color.White, configure: x => x.PreserveAspect = true).Bind<ImageSetter>("IconInfo").With<ImageShownWithSprite>())
+            .Child("Grade", g => g.Anchors(0, 1, 0, 1).Pivot(0, 1).Pos(2, -2).Size(24, 24).Image(Color.White).Bind<ImageSetter>("GradeIcon").With<ImageShownWithSprite>().BindActive("HasGradeIcon"))
+            .Child("Count", c => c.Anchors(0, 0, 1, 0).Pivot(0.5f, 0).Pos(0, 0).Size(-4, 22).Text("", 17, TextAnchor.MiddleCenter, UIStyle.Ink, x => x.Wrap = false).BindText("CountText"))
+            .GameObject);
 }

@@ -75,6 +75,10 @@ public sealed class IndicatorData
                 text = A(0);
                 arg = A(1);
                 break;
+            case "research" or "interiorMake" or "researchHaveSlot" or "InteriorHaveSlot":
+                // A timed action that did not start: the text of the line or reason that stopped it.
+                text = A(0);
+                break;
             case "FoodtruckArriveCamp" or "VoiceBundleDownloadComplete" or "FoodtruckReturn" or "DuplicateChat"
                 or "AdMakeComplete" or "FoodtruckCollectResource":
                 text = format;

@@ -1,0 +1,66 @@
+using Pelmora.Core;
+using Pelmora.Engine;
+using Pelmora.Foundation;
+using Pelmora.Items;
+using Pelmora.UI;
+
+namespace Pelmora.App;
+
+/// <summary>
+/// A scripted run that, once the first game scene shows, opens a celebration or notice popup: "levelup" (the player's
+/// next level), "storelevelup" (the first store from level 1 to 3), "loveup" (a Beanie's next favour level), "notice" (a reward notice), "comingsoon", "actioninfo" (the first
+/// research with a step left).
+/// </summary>
+public sealed class ScriptedShow : Behaviour
+{
+    public static readonly string[] Popups = ["levelup", "storelevelup", "loveup", "notice", "comingsoon", "actioninfo"];
+
+    private bool shown;
+
+    public string Popup { get; set; } = "";
+
+    /// <summary>The screen the run opened, once it did.</summary>
+    public static Component? Opened { get; private set; }
+
+    protected override void Update()
+    {
+        if (shown || GameManager.user is null || GameManager.isLoading || EngineRuntime.Current.Screen.IsLoading) return;
+        var scene = EngineRuntime.Current.Scenes.ActiveSceneName;
+        var inGame = scene == GameManager.HOUSE_SCENE_NAME || (GameManager.store is { } store && scene == store.Desc?.sceneName);
+        if (!inGame) return;
+        shown = true;
+        var level = GameManager.user.userGameData.Level;
+        switch (Popup)
+        {
+            case "levelup":
+                if (Pelmora.Tables.TableLocator.userLevelData.Find(level + 1) is not null)
+                    CommonLevelUpPopupUI.ReserveCommonLevelUpPopup(LevelUpType.UserLevel, level, level + 1);
+                Opened = CommonLevelUpPopupUI.Current;
+                break;
+            case "storelevelup":
+                if (GameManager.store?.Desc?.Id is { } storeId)
+                    CommonLevelUpPopupUI.ReserveCommonLevelUpPopup(LevelUpType.StoreLevel, storeId, 1, 3);
+                Opened = CommonLevelUpPopupUI.Current;
+                break;
+            case "loveup":
+                Opened = UIManager.OpenUIPrefab<CommonLoveUpPopupUI>(CommonLoveUpPopupContext.LoveUpType.BeanieFavor, "beanie000001", 1, 2);
+                break;
+            case "notice":
+                var cells = new Pelmora.Engine.Binding.Collection<RewardItemContext>();
+                cells.Add(new RewardItemContext(IconUtility.GetIconId(ItemType.GOLD, null), 500, Utility.GetItemName(ItemType.GOLD, null), 0));
+                cells.Add(new RewardItemContext(IconUtility.GetIconId(ItemType.BEANS, null), 120, Utility.GetItemName(ItemType.BEANS, null), 0));
+                Opened = UIManager.OpenUIPrefab<CommonLevelUpLableUI>(UIText.Get("ACHIEVEMENT_COMPLETE_TITLE"), cells, "", LevelUpLableType.Achieve);
+                break;
+            case "actioninfo":
+                var research = Pelmora.Tables.TableLocator.researchData.All().FirstOrDefault(r => r.Steps.Count > 0);
+                if (research is null) break;
+                var info = UIManager.OpenUIPrefab<CommonActionInfoPopupUI>();
+                info?.SetPopup(new Pelmora.House.ActionItemContext(Pelmora.Model.ActionType.Research, research.Id) { IntArg2 = research.Steps.Count });
+                Opened = info;
+                break;
+            case "comingsoon":
+                Opened = UIManager.OpenUIPrefab<ComingSoonPopupUI>();
+                break;
+        }
+    }
+}

@@ -1,0 +1,73 @@
+using Pelmora.Rules;
+using Pelmora.Model;
+using Pelmora.Engine.Binding;
+
+namespace Pelmora.House;
+
+/// <summary>
+/// One condition line of a timed action: a requirement (its text, whether it holds now, its go-to) or the action
+/// queue (a free slot). Tapping an unsatisfied line first runs the caller's callback, then the go-to.
+/// </summary>
+public sealed class ActionConditionContext : Context
+{
+    private readonly Property<string> TextProperty = new("");
+    private readonly Property<bool> ConditionSatisfiedProperty = new();
+    private readonly Action? onAfterGoto;
+    private RequireConditionDataDescriptor? requirement;
+    private ActionType? actionType;
+    private Action? gotoAction;
+
+    public ActionConditionContext(Action? onAfterGoto) => this.onAfterGoto = onAfterGoto;
+
+    public string Text { get => TextProperty.Value; set => TextProperty.Value = value ?? ""; }
+    public bool ConditionSatisfied { get => ConditionSatisfiedProperty.Value; set => ConditionSatisfiedProperty.Value = value; }
+
+    /// <summary>The toast id shown when the line stops an action.</summary>
+    public string Icon { get; private set; } = "";
+
+    /// <summary>The toast text (the condition's text).</summary>
+    public string IndicatorText => Text;
+
+    public bool ShowGoto { get; private set; }
+
+    public void SetReqCondition(RequireConditionDataDescriptor? reqDesc, bool showGoto, bool showCurrentProgress)
+    {
+        requirement = reqDesc;
+        actionType = null;
+        ShowGoto = showGoto;
+        gotoAction = showGoto ? Pelmora.Conditions.ConditionUtility.GetGotoCallBack(reqDesc) : null;
+        Icon = (Pelmora.Conditions.ConditionUtility.GetGotoCallBack(reqDesc) is null ? null : IconUtility.GetIconId(reqDesc))?.Replace("icon:", "", StringComparison.Ordinal) ?? "";
+        UpdateText();
+    }
+
+    public void SetActionProcess(ActionType type)
+    {
+        requirement = null;
+        actionType = type;
+        UpdateText();
+    }
+
+    public void UpdateText()
+    {
+        var user = GameManager.user;
+        if (actionType is { } type)
+        {
+            var list = user is null ? null : DataServiceV2.GetActionList(user, type);
+            ConditionSatisfied = list is not null && !list.IsFull;
+            var research = type == ActionType.Research;
+            Icon = ConditionSatisfied ? (research ? "researchHaveSlot" : "InteriorHaveSlot") : (research ? "research" : "interiorMake");
+            Text = Pelmora.UI.UIText.Get(ConditionSatisfied ? "CONDITION_ACTION_SLOT_FREE" : "CONDITION_ACTION_SLOT_FULL");
+            return;
+        }
+        Text = Pelmora.Conditions.ConditionUtility.GetRequireConditionText(null, requirement, false, null) ?? "";
+        ConditionSatisfied = requirement is not null && Pelmora.Conditions.ConditionUtility.ConditionSatisfiedV2(user, requirement, TimeUtility.Now, "");
+    }
+
+    /// <summary>Tapping an unsatisfied line: the caller's callback (closing its popup), then the way to the requirement.</summary>
+    public void OnClickGoto()
+    {
+        if (ConditionSatisfied) return;
+        onAfterGoto?.Invoke();
+        gotoAction?.Invoke();
+    }
+}

@@ -1,0 +1,74 @@
+using Pelmora.Engine.Binding;
+using Pelmora.Items;
+using Pelmora.Quests;
+
+namespace Pelmora.UI;
+
+/// <summary>
+/// One step of an achievement: its title, step, description, whether it is complete, and its rewards led by the
+/// brand-power points. Collecting closes the detail and shows what was gained in a reward notice.
+/// </summary>
+public sealed class AchievementDetailPopupUIContext : Context
+{
+    private readonly Property<string> TitleProperty = new("");
+    private readonly Property<int> StepProperty = new();
+    private readonly Property<string> DescriptionProperty = new("");
+    private readonly Property<bool> IsCompleteProperty = new();
+    private readonly Property<Collection<RewardItemContext>> RewardsProperty = new(new());
+
+    public AchievementItemContext achieveItemContext;
+    public object? parent;
+
+    /// <summary>Asks the server for the step's reward (group id, step, success step); none until the achievement operation is on the road.</summary>
+    public static Action<string, int, Action<List<string>, int>>? CompleteAchievement { get; set; }
+
+    public AchievementDetailPopupUIContext(AchievementItemContext context, object? parent)
+    {
+        ArgumentNullException.ThrowIfNull(context);
+        achieveItemContext = context;
+        this.parent = parent;
+        Title = context.Desc.name ?? "";
+        Step = context.AchieveDesc.Step;
+        Description = context.Description;
+        IsComplete = context.IsComplete;
+        var rewards = new Collection<RewardItemContext>();
+        rewards.Add(new RewardItemContext("brandPower", context.AchieveDesc.Point, UIText.Get("TEXT_BRAND_POWER"), 0));
+        foreach (var reward in context.AchieveDesc.Rewards)
+        {
+            foreach (var item in reward?.rewardItems ?? [])
+                rewards.Add(new RewardItemContext(IconUtility.GetIconId(item.rewardType, item.rewardId), item.min, Utility.GetItemName(item.rewardType, item.rewardId), 0));
+        }
+        Rewards = rewards;
+    }
+
+    public string Title { get => TitleProperty.Value; set => TitleProperty.Value = value ?? ""; }
+    public int Step { get => StepProperty.Value; set => StepProperty.Value = value; }
+    public string Description { get => DescriptionProperty.Value; set => DescriptionProperty.Value = value ?? ""; }
+    public bool IsComplete { get => IsCompleteProperty.Value; set => IsCompleteProperty.Value = value; }
+    public Collection<RewardItemContext> Rewards { get => RewardsProperty.Value; set => RewardsProperty.Value = value; }
+
+    /// <summary>How the screen that shows this context closes itself; set by that screen.</summary>
+    public Action? CloseScreen { get; set; }
+
+    public void OnCloseClicked() => CloseScreen?.Invoke();
+
+    public void OnRewardClicked()
+    {
+        if (CompleteAchievement is not { } complete)
+        {
+            Pelmora.Engine.Log.Warning("[Achievement] collecting a reward is not served yet");
+            return;
+        }
+        complete(achieveItemContext.Desc.Id ?? "", achieveItemContext.AchieveDesc.Step, OnRewardCollected);
+    }
+
+    /// <summary>The success step of collecting: close the detail, then the notice of what was gained (brand power only when some was added).</summary>
+    public void OnRewardCollected(List<string>? rewardInfos, int addBrandPower)
+    {
+        OnCloseClicked();
+        var cells = new Collection<RewardItemContext>();
+        if (addBrandPower > 0) cells.Add(new RewardItemContext("brandPower", addBrandPower, UIText.Get("TEXT_BRAND_POWER"), 0));
+        foreach (var text in rewardInfos ?? []) cells.Add(new RewardItemContext(RewardInfo.StringToObj(text)));
+        UIManager.OpenUIPrefab<CommonLevelUpLableUI>(UIText.Get("ACHIEVEMENT_COMPLETE_TITLE"), cells, "", LevelUpLableType.Achieve);
+    }
+}

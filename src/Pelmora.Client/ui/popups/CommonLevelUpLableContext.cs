@@ -1,0 +1,78 @@
+using Pelmora.Engine.Binding;
+using Pelmora.Items;
+
+namespace Pelmora.UI;
+
+/// <summary>A short reward notice: a title and either reward cells (with a line for a stage clear) or one or two lines of text.</summary>
+public sealed class CommonLevelUpLableContext : Context
+{
+    private readonly Property<string> TitleProperty = new("");
+    private readonly Property<string> DescriptionProperty = new("");
+    private readonly Property<string> Description2Property = new("");
+    private readonly Property<Collection<RewardItemContext>> RewardsProperty = new(new());
+    private readonly Property<LevelUpLableType> LableTypeProperty = new();
+    private readonly Property<bool> IsSendMailProperty = new();
+
+    /// <summary>Plays the sound of a kind; replaced by tests.</summary>
+    internal static Action<string> PlaySound { get; set; } = id => SoundManager.Instance.PlayEffect(id, 0);
+
+    public CommonLevelUpLableContext(string? title, Collection<RewardItemContext>? rewards, LevelUpLableType type)
+    {
+        Title = title ?? "";
+        Rewards = rewards ?? new Collection<RewardItemContext>();
+        LableType = type;
+        IsSendMail = type == LevelUpLableType.Event_Mail;
+    }
+
+    public CommonLevelUpLableContext(string? title, string? description, Collection<RewardItemContext>? rewards, LevelUpLableType type)
+    {
+        Title = title ?? "";
+        Description = description ?? "";
+        Rewards = rewards ?? new Collection<RewardItemContext>();
+        LableType = type;
+        IsSendMail = type == LevelUpLableType.Event_Mail;
+    }
+
+    public CommonLevelUpLableContext(string? title, string? description, string? description2, LevelUpLableType type)
+    {
+        Title = title ?? "";
+        Description = description ?? "";
+        Description2 = description2 ?? "";
+        LableType = type;
+        IsSendMail = type == LevelUpLableType.Event_Mail;
+    }
+
+    public string Title { get => TitleProperty.Value; set => TitleProperty.Value = value ?? ""; }
+    public string Description { get => DescriptionProperty.Value; set => DescriptionProperty.Value = value ?? ""; }
+    public string Description2 { get => Description2Property.Value; set => Description2Property.Value = value ?? ""; }
+    public Collection<RewardItemContext> Rewards { get => RewardsProperty.Value; set => RewardsProperty.Value = value ?? new(); }
+    public bool IsSendMail { get => IsSendMailProperty.Value; set => IsSendMailProperty.Value = value; }
+
+    /// <summary>The kind; setting it plays the kind's sound (none for a stage clear).</summary>
+    public LevelUpLableType LableType
+    {
+        get => LableTypeProperty.Value;
+        set
+        {
+            LableTypeProperty.Value = value;
+            if (Sound(value) is { } sound) PlaySound(sound);
+        }
+    }
+
+    public static string? Sound(LevelUpLableType type) => type switch
+    {
+        LevelUpLableType.Donate => "SoundEffect_Guild_Donation",
+        LevelUpLableType.StageMode => null,
+        _ => "SoundEffect_Noti_2",
+    };
+
+    /// <summary>The content forms: reward cells, reward cells with one line, or one or two lines of text.</summary>
+    public static bool ShowsRewards(LevelUpLableType type) =>
+        type is LevelUpLableType.Achieve or LevelUpLableType.StoryOpen or LevelUpLableType.Event or LevelUpLableType.Event_Mail or LevelUpLableType.StageMode;
+
+    public bool HasRewards => ShowsRewards(LableType);
+
+    public bool HasDescription => Description.Length > 0;
+
+    public bool HasDescription2 => Description2.Length > 0;
+}

@@ -1,0 +1,110 @@
+using System.Numerics;
+using Pelmora.Engine.Binding;
+using Pelmora.Items;
+
+namespace Pelmora.UI;
+
+/// <summary>One interior item of a list: a placeable object, a floor tile or a wall tile, with its icon id and display scale.</summary>
+public class UIObjectItemContext : Context
+{
+    private readonly Property<bool> IsTileProperty = new();
+    private readonly Property<string> ItemIdProperty = new("");
+    private readonly Property<string> NameProperty = new("");
+    private readonly Property<string> IconInfoProperty = new("");
+    private readonly Property<Vector3> ScalingProperty = new();
+
+    public ulong uniqueId;
+    public int variation;
+    public bool isFloorTile;
+
+    public UIObjectItemContext()
+    {
+    }
+
+    public UIObjectItemContext(StoreObjectDataDescriptor row, int variation)
+    {
+        ArgumentNullException.ThrowIfNull(row);
+        IsTile = row.Type != InventoryType.Object;
+        ItemId = row.Id ?? "";
+        Name = row.Name ?? "";
+        this.variation = variation;
+        switch (row)
+        {
+            case ObjDataDescriptor obj when row.Type == InventoryType.Object:
+                IconInfo = string.Format(System.Globalization.CultureInfo.InvariantCulture, "{0}:{1}:{2}", "object", row.Id, variation);
+                Scaling = new Vector3(obj.ImgSize);
+                break;
+            case FloorTileDataDescriptor:
+                isFloorTile = true;
+                IconInfo = string.Format(System.Globalization.CultureInfo.InvariantCulture, "{0}:{1}", "floortile", row.Id);
+                Scaling = Vector3.One;
+                break;
+            case WallTileDataDescriptor:
+                isFloorTile = false;
+                IconInfo = string.Format(System.Globalization.CultureInfo.InvariantCulture, "{0}:{1}", "walltile", row.Id);
+                Scaling = Vector3.One;
+                break;
+            default:
+                IconInfo = row.Id ?? "";
+                Scaling = Vector3.One;
+                break;
+        }
+    }
+
+    public bool IsTile { get => IsTileProperty.Value; set => IsTileProperty.Value = value; }
+    public string ItemId { get => ItemIdProperty.Value; set => ItemIdProperty.Value = value ?? ""; }
+    public string Name { get => NameProperty.Value; set => NameProperty.Value = value ?? ""; }
+    public string IconInfo { get => IconInfoProperty.Value; set => IconInfoProperty.Value = value ?? ""; }
+    public Vector3 Scaling { get => ScalingProperty.Value; set => ScalingProperty.Value = value; }
+
+    public void Clone(UIObjectItemContext other)
+    {
+        ArgumentNullException.ThrowIfNull(other);
+        uniqueId = other.uniqueId;
+        variation = other.variation;
+        isFloorTile = other.isFloorTile;
+        IsTile = other.IsTile;
+        ItemId = other.ItemId;
+        Name = other.Name;
+        IconInfo = other.IconInfo;
+        Scaling = other.Scaling;
+    }
+}
+
+/// <summary>One reward item by type and id: its name and icon id.</summary>
+public sealed class UIItemContext : Context
+{
+    private readonly Property<string> NameProperty = new("");
+    private readonly Property<string> IconIdProperty = new("");
+
+    public UIItemContext(ItemType type, string? id)
+    {
+        Name = Utility.GetItemName(type, id);
+        IconId = IconUtility.GetIconId(type, id) ?? "";
+    }
+
+    public string Name { get => NameProperty.Value; set => NameProperty.Value = value ?? ""; }
+    public string IconId { get => IconIdProperty.Value; set => IconIdProperty.Value = value ?? ""; }
+}
+
+/// <summary>One foldable reward category of a ranking: its title and the rewards of its band.</summary>
+public sealed class CategoryRewardItemListContext : Context
+{
+    private readonly Property<string> TitleProperty = new("");
+    private readonly Property<bool> IsFoldProperty = new();
+
+    public CategoryRewardItemListContext(string? title, Top100RewardIdData band)
+    {
+        ArgumentNullException.ThrowIfNull(band);
+        Title = title ?? "";
+        IsFold = false;
+        foreach (var item in TableLocator.rewardData.Find(band.RewardId, false)?.rewardItems ?? [])
+            RewardCollection.Add(new RewardItemContext(IconUtility.GetIconId(item.rewardType, item.rewardId), item.min, Utility.GetItemName(item.rewardType, item.rewardId), 0));
+    }
+
+    public string Title { get => TitleProperty.Value; set => TitleProperty.Value = value ?? ""; }
+    public bool IsFold { get => IsFoldProperty.Value; set => IsFoldProperty.Value = value; }
+    public Collection<RewardItemContext> RewardCollection { get; } = new();
+
+    public void OnFoldClicked() => IsFold = !IsFold;
+}

@@ -1,0 +1,244 @@
+using Pelmora.Client.Tests.TestSupport;
+using Pelmora.Engine;
+using Pelmora.Model;
+using Pelmora.UI;
+
+namespace Pelmora.Client.Tests.UI.Popups;
+
+/// <summary>The level-up popup's queue and lock, what a user or store level-up lists, and the title clearing the queue.</summary>
+public sealed class LevelUpPopupTests : IDisposable
+{
+    private readonly SampleTables tables = new();
+    private readonly HeadlessHost host = new();
+    private readonly List<string> crashes = new();
+    private readonly bool english = TextLanguage.English;
+
+    public LevelUpPopupTests()
+    {
+        TextLanguage.English = true;
+        TestPopups.StubRows();
+        UIManager.CrashReporter = crashes.Add;
+        GameManager.InitUser(new UserDtoV2());
+        GameManager.user!.userGameData.SetUserName("Mina");
+    }
+
+    public void Dispose()
+    {
+        CommonLevelUpPopupUI.ResetReservations();
+        UIManager.CrashReporter = message => Log.Error(message);
+        TextLanguage.English = english;
+        host.Dispose();
+        tables.Dispose();
+    }
+
+    private static object?[] User(int before, int after) => [LevelUpType.UserLevel, before, after];
+
+    private static object?[] Store(string id, int before, int after) => [LevelUpType.StoreLevel, id, before, after];
+
+    private static object?[]? Shown => CommonLevelUpPopupUI.ShownRequest;
+
+    private static void CloseShown() => UIManager.GetUIPrefab<CommonLevelUpPopupUI>()!.context!.OnClickClose();
+
+    [Fact]
+    public void A_second_level_up_waits_for_the_first_to_close()
+    {
+        CommonLevelUpPopupUI.ReserveCommonLevelUpPopup(User(1, 2));
+        CommonLevelUpPopupUI.ReserveCommonLevelUpPopup(Store("store000001", 1, 2));
+        Assert.Equal(User(1, 2), Shown);
+        Assert.Equal([Store("store000001", 1, 2)], CommonLevelUpPopupUI.ReservedRequests);
+        CloseShown();
+        Assert.Equal(Store("store000001", 1, 2), Shown);
+        Assert.Empty(CommonLevelUpPopupUI.ReservedRequests);
+        CloseShown();
+        Assert.Null(Shown);
+        Assert.Empty(crashes);
+    }
+
+    [Fact]
+    public void Duplicates_are_dropped_against_the_request_on_show_but_not_against_the_queue_behind_it()
+    {
+        CommonLevelUpPopupUI.ReserveCommonLevelUpPopup(User(1, 2));
+        CommonLevelUpPopupUI.ReserveCommonLevelUpPopup(User(1, 2));
+        Assert.Empty(CommonLevelUpPopupUI.ReservedRequests);
+        CommonLevelUpPopupUI.ReserveCommonLevelUpPopup(User(2, 3));
+        CommonLevelUpPopupUI.ReserveCommonLevelUpPopup(User(2, 3));
+        Assert.Equal([User(2, 3), User(2, 3)], CommonLevelUpPopupUI.ReservedRequests);
+    }
+
+    [Fact]
+    public void The_lock_holds_every_request_and_its_release_opens_the_oldest()
+    {
+        CommonLevelUpPopupUI.LockPopup = true;
+        CommonLevelUpPopupUI.ReserveCommonLevelUpPopup(User(1, 2));
+        CommonLevelUpPopupUI.ReserveCommonLevelUpPopup(User(1, 2));
+        CommonLevelUpPopupUI.ReserveCommonLevelUpPopup(Store("store000001", 1, 2));
+        CommonLevelUpPopupUI.ReserveCommonLevelUpPopup(User(2, 3));
+        Assert.Null(Shown);
+        Assert.Equal([User(1, 2), Store("store000001", 1, 2), User(2, 3)], CommonLevelUpPopupUI.ReservedRequests);
+
+        CommonLevelUpPopupUI.LockPopup = false;
+        Assert.Equal(User(1, 2), Shown);
+        CloseShown();
+        Assert.Equal(Store("store000001", 1, 2), Shown);
+        Assert.Equal([User(2, 3)], CommonLevelUpPopupUI.ReservedRequests);
+    }
+
+    [Fact]
+    public void A_popup_on_show_chains_to_the_next_request_even_under_the_lock()
+    {
+        CommonLevelUpPopupUI.ReserveCommonLevelUpPopup(User(1, 2));
+        CommonLevelUpPopupUI.LockPopup = true;
+        CommonLevelUpPopupUI.ReserveCommonLevelUpPopup(User(2, 3));
+        CloseShown();
+        Assert.Equal(User(2, 3), Shown);
+    }
+
+    [Fact]
+    public void The_follow_up_runs_after_the_next_waiting_popup_has_appeared()
+    {
+        CommonLevelUpPopupUI.ReserveCommonLevelUpPopup(User(1, 2));
+        CommonLevelUpPopupUI.ReserveCommonLevelUpPopup(User(2, 3));
+        object?[]? shownAtFollowUp = null;
+        UIManager.GetUIPrefab<CommonLevelUpPopupUI>()!.SetOnEnd(() => shownAtFollowUp = Shown);
+        CloseShown();
+        Assert.Equal(User(2, 3), shownAtFollowUp);
+    }
+
+    [Fact]
+    public void Escape_closes_the_popup_and_shows_the_next_one()
+    {
+        CommonLevelUpPopupUI.ReserveCommonLevelUpPopup(User(1, 2));
+        CommonLevelUpPopupUI.ReserveCommonLevelUpPopup(User(2, 3));
+        host.Input.SetKey(KeyCode.Escape, true);
+        host.Tick();
+        host.Input.SetKey(KeyCode.Escape, false);
+        host.Tick();
+        Assert.Equal(User(2, 3), Shown);
+    }
+
+    [Fact]
+    public void Returning_to_the_title_drops_the_waiting_requests_and_the_lock()
+    {
+        CommonLevelUpPopupUI.LockPopup = true;
+        CommonLevelUpPopupUI.ReserveCommonLevelUpPopup(User(1, 2));
+        GameManager.LoadLogin();
+        Assert.False(CommonLevelUpPopupUI.LockPopup);
+        Assert.Empty(CommonLevelUpPopupUI.ReservedRequests);
+    }
+
+    [Theory]
+    [InlineData("text")]
+    [InlineData(null)]
+    public void A_request_that_does_not_start_with_its_kind_does_not_open(string? first)
+    {
+        Assert.Null(UIManager.OpenUIPrefab<CommonLevelUpPopupUI>(first, 1, 2));
+        Assert.Null(UIManager.OpenUIPrefab<CommonLevelUpPopupUI>());
+        Assert.Equal(2, crashes.Count);
+    }
+
+    [Fact]
+    public void A_user_level_up_lists_the_rewards_of_every_level_passed_in_their_fixed_order()
+    {
+        var context = new CommonLevelUpPopupContext(User(4, 6));
+        Assert.Equal("Mina reached a new level!", context.Description);
+        Assert.Equal(2, context.RewardType);
+        Assert.Equal("reward", context.RewardAnimTrigger);
+        Assert.Equal([LevelUpEnableType.USER_LEVEL_UP_INCREASE_AP_CAPACITY, LevelUpEnableType.USER_LEVEL_UP_INCREASE_STAFF_MAX_LV],
+            context.LevelUpEnableItemList.Select(e => e.Type));
+        var expected = new List<(string?, long)>();
+        foreach (var level in new[] { 5, 6 })
+        {
+            foreach (var reward in TableLocator.userLevelData.Find(level)!.LevelReward!)
+            {
+                foreach (var (icon, count) in new (string, long)[] { ("gold", reward.Gold), ("cash", reward.Cash), ("actionPower", reward.ActionPower),
+                    ("beans", reward.Beans), ("milks", reward.Milks), ("fruits", reward.Fruits), ("grains", reward.Grains) })
+                {
+                    if (count != 0) expected.Add((icon, count));
+                }
+                foreach (var item in reward.ItemReward ?? []) expected.Add(("item:" + item.ItemId, item.Amount));
+            }
+        }
+        Assert.Equal(expected, context.LevelUpRewardItemList.Select(r => ((string?)r.IconInfo, r.Count)));
+        Assert.Contains(context.LevelUpRewardItemList, r => r.IconInfo.StartsWith("item:", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void A_user_level_up_without_rewards_or_a_higher_action_power_lists_only_the_staff_line()
+    {
+        var row = TableLocator.userLevelData.Find(2)!;
+        row.LevelReward = [];
+        row.MaxActionPower = TableLocator.userLevelData.Find(1)!.MaxActionPower;
+        var context = new CommonLevelUpPopupContext(User(1, 2));
+        Assert.Equal(LevelUpEnableType.USER_LEVEL_UP_INCREASE_STAFF_MAX_LV, Assert.Single(context.LevelUpEnableItemList).Type);
+        Assert.Equal(1, context.RewardType);
+        Assert.Equal("reward", context.RewardAnimTrigger);
+    }
+
+    private static void SetRequiredLevel(object row, int level) =>
+        row.GetType().GetProperty("reqStoreLevel")!.SetValue(row, level);
+
+    [Fact]
+    public void A_store_level_up_lists_each_kind_of_machine_once_then_menus_advertisements_and_areas()
+    {
+        var store = TableLocator.storeData.Find("store000001")!;
+        var fridgeA = new StoreNecessariesDataDescriptor { category = NecessaryType.FRIDGE };
+        var fridgeB = new StoreNecessariesDataDescriptor { category = NecessaryType.FRIDGE };
+        var counter = new StoreNecessariesDataDescriptor { category = NecessaryType.COUNTER };
+        var beanbox = new StoreNecessariesDataDescriptor { category = NecessaryType.BEANBOX };
+        SetRequiredLevel(fridgeA, 2);
+        SetRequiredLevel(fridgeB, 3);
+        SetRequiredLevel(counter, 2);
+        SetRequiredLevel(beanbox, 4);
+        store.Necessaries = [fridgeA, counter, fridgeB, beanbox];
+        var food = TableLocator.foodData.All().First();
+        foreach (var level in store.Level) level.GetType().GetProperty("menuOpen")!.SetValue(level, level.level == 3 ? new List<string> { food.Id! } : null);
+        store.GetLevelDesc(1)!.maxAD = 2;
+        store.GetLevelDesc(3)!.maxAD = 4;
+        var area = new BuildingExpandDataDescriptor { areaName = "Terrace" };
+        SetRequiredLevel(area, 3);
+        store.Expand = [area];
+
+        var context = new CommonLevelUpPopupContext(Store("store000001", 1, 3));
+        Assert.Equal([LevelUpEnableType.STORE_LEVEL_UP_ENABLE_FRIDGE_UPGRADE, LevelUpEnableType.STORE_LEVEL_UP_ENABLE_MENU_OPEN,
+            LevelUpEnableType.STORE_LEVEL_UP_INCREASE_AD_CAPACITY, LevelUpEnableType.STORE_LEVEL_UP_ENABLE_EXPAND], context.LevelUpEnableItemList.Select(e => e.Type));
+        var menu = context.LevelUpEnableItemList[1];
+        Assert.Equal(IconUtility.GetIconId(food.category), menu.IconPath);
+        Assert.Equal($"New menu on sale: {food.name}", menu.Description);
+        var ad = context.LevelUpEnableItemList[2];
+        Assert.Equal(("2", "4"), (ad.PrevLevelValue, ad.NewLevelValue));
+        Assert.Equal("Terrace can now be opened", context.LevelUpEnableItemList[3].Description);
+        Assert.Equal("icon:STORE_LEVEL_UP_ENABLE_EXPAND", context.LevelUpEnableItemList[3].IconPath);
+        Assert.Null(context.LevelUpEnableItemList[3].TypeIconPath);
+        Assert.Equal((1, "reward", store.GetAtlasKey()), (context.RewardType, context.RewardAnimTrigger, context.ThumbnailIcon));
+        Assert.Empty(context.LevelUpRewardItemList);
+    }
+
+    [Fact]
+    public void A_store_level_up_that_unlocks_nothing_has_no_reward_animation()
+    {
+        var store = TableLocator.storeData.Find("store000001")!;
+        store.Necessaries = [];
+        store.Expand = [];
+        foreach (var level in store.Level)
+        {
+            level.GetType().GetProperty("menuOpen")!.SetValue(level, null);
+            level.maxAD = 1;
+        }
+        var context = new CommonLevelUpPopupContext(Store("store000001", 1, 2));
+        Assert.Empty(context.LevelUpEnableItemList);
+        Assert.Equal("", context.RewardAnimTrigger);
+    }
+
+    [Fact]
+    public void The_popup_on_screen_shows_its_rows_with_pictures()
+    {
+        CommonLevelUpPopupUI.ReserveCommonLevelUpPopup(User(1, 2));
+        host.Tick(2);
+        var popup = UIManager.GetUIPrefab<CommonLevelUpPopupUI>()!;
+        var texts = popup.GameObject.GetComponentsInChildren<Pelmora.Engine.UI.Text>().Where(t => t.GameObject.ActiveInHierarchy).Select(t => t.Content).ToList();
+        Assert.Contains("Mina reached a new level!", texts);
+        Assert.Contains("2", texts);
+        Assert.Equal(popup.context!.LevelUpRewardItemList.Count, popup.GameObject.GetComponentsInChildren<Pelmora.Engine.Binding.ContextHolder>()
+            .Count(h => h.Context is Pelmora.Items.RewardItemContext));
+    }
+}
