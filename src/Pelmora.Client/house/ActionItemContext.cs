@@ -32,9 +32,6 @@ public class ActionItemContext : Context
 
     public bool IsFocused { get => IsFocusedProperty.Value; set => IsFocusedProperty.Value = value; }
 
-    /// <summary>Starts the action through the game operations (research or interior making); none until those operations are on the road.</summary>
-    public static Action<ActionItemContext>? Starter { get; set; }
-
     /// <summary>The research runs now (it is the one in the research list).</summary>
     public bool IsRunning => GameManager.user is { } user && DataServiceV2.GetActionList(user, ActionType.Research).actionDataList.Any(a => a.ActionId == TargetId);
 
@@ -46,10 +43,17 @@ public class ActionItemContext : Context
         IsFocused = false;
     }
 
+    /// <summary>Starts the research, or the making of the interior with its variation and grade.</summary>
     public void StartAction()
     {
-        if (Type is not (ActionType.Research or ActionType.MakeInterior)) return;
-        if (Starter is { } start) start(this);
-        else Pelmora.Engine.Log.Warning($"[Action] starting {Type} {TargetId} is not served yet");
+        switch (Type)
+        {
+            case ActionType.Research:
+                GameManager.StartResearch(TargetId);
+                break;
+            case ActionType.MakeInterior when TargetId is { } makeId:
+                GameManager.StartMakeInterior(makeId, IntArg4, IntArg5, "", null);
+                break;
+        }
     }
 }

@@ -19,9 +19,6 @@ public sealed class AchievementDetailPopupUIContext : Context
     public AchievementItemContext achieveItemContext;
     public object? parent;
 
-    /// <summary>Asks the server for the step's reward (group id, step, success step); none until the achievement operation is on the road.</summary>
-    public static Action<string, int, Action<List<string>, int>>? CompleteAchievement { get; set; }
-
     public AchievementDetailPopupUIContext(AchievementItemContext context, object? parent)
     {
         ArgumentNullException.ThrowIfNull(context);
@@ -54,12 +51,7 @@ public sealed class AchievementDetailPopupUIContext : Context
 
     public void OnRewardClicked()
     {
-        if (CompleteAchievement is not { } complete)
-        {
-            Pelmora.Engine.Log.Warning("[Achievement] collecting a reward is not served yet");
-            return;
-        }
-        complete(achieveItemContext.Desc.Id ?? "", achieveItemContext.AchieveDesc.Step, OnRewardCollected);
+        GameManager.CompleteAchievement(achieveItemContext.Desc.Id ?? "", achieveItemContext.AchieveDesc.Step, OnRewardCollected);
     }
 
     /// <summary>The success step of collecting: close the detail, then the notice of what was gained (brand power only when some was added).</summary>

@@ -17,7 +17,7 @@ public sealed class ActionInfoPopupTests : IDisposable
     private readonly bool english = TextLanguage.English;
     private readonly UserData user;
     private readonly ResearchDataDescriptor research;
-    private readonly List<ActionItemContext> started = new();
+    private readonly List<Pelmora.Net.IWWWRequest> started = new();
 
     public ActionInfoPopupTests()
     {
@@ -30,12 +30,12 @@ public sealed class ActionInfoPopupTests : IDisposable
         research.parentCategory!.reqConds = [];
         research.Steps = [new ResearchStepDataDescriptor { step = 1, value = 5, useMilks = 100, useGold = 0 }];
         DataServiceV2.GetActionList(user, ActionType.Research).SetMaxCount(1);
-        ActionItemContext.Starter = started.Add;
+        GameManager.Poster = started.Add;
     }
 
     public void Dispose()
     {
-        ActionItemContext.Starter = null;
+        GameManager.Poster = null;
         TextLanguage.English = english;
         host.Dispose();
         tables.Dispose();
@@ -93,7 +93,7 @@ public sealed class ActionInfoPopupTests : IDisposable
         var context = Open(Research());
         Assert.True(context.IsSatisfied);
         context.OnBtn1Clicked();
-        Assert.Equal(research.Id, Assert.Single(started).TargetId);
+        Assert.Equal(research.Id, ((Pelmora.Net.Packet.StartResearchRequest)Assert.Single(started).GetContent()).researchId);
         Assert.Null(context.ActionItem);
     }
 
