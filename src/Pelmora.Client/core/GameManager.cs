@@ -460,9 +460,9 @@ public sealed partial class GameManager : SingletonBehaviour<GameManager>
     /// Withdraws the account. Once the server confirms: signs out of every sign-in service, forgets the saved login
     /// type, switches push off, stops every connection and shows the notice whose only way out is back to login.
     /// </summary>
-    public static WWWRequest<WithdrawAccountResponse> WithdrawAccount(Action? onComplete)
+    public static WWWRequest<WithdrawAccountResponse>? WithdrawAccount(Action? onComplete)
     {
-        return WWWClient.Instance.PostRequest<WithdrawAccountRequest, WithdrawAccountResponse>(new WithdrawAccountRequest(), _ =>
+        return Operate<WithdrawAccountResponse>(null, _ => new WithdrawAccountRequest(), (_, _) =>
         {
             PlatformSession.SignOutAll();
             DevicePreferences.DeleteKey(DevicePreferences.LastLoginType);
@@ -486,16 +486,14 @@ public sealed partial class GameManager : SingletonBehaviour<GameManager>
     /// </summary>
     public static WWWRequest<SetUserNameResponse>? SetUserName(string name, Action? onSuccess, Func<int, bool>? onFail)
     {
-        if (user is null || UserServiceV2.CheckSetUserName(user, name) != ResponseKey.SUCCESS) return null;
-        return WWWClient.Instance.PostRequest<SetUserNameRequest, SetUserNameResponse>(new SetUserNameRequest { Name = name }, res =>
+        return Operate<SetUserNameResponse>((player, _) => UserServiceV2.CheckSetUserName(player, name), _ => new SetUserNameRequest { Name = name }, (user, res) =>
         {
-            if (user is null) return;
             var newName = string.IsNullOrEmpty(res.Name) ? name : res.Name;
             var old = user.userGameData.Name;
             if (!string.IsNullOrEmpty(old) && old != newName) UserServiceV2.PurchaseUserNameChangeCost(user, out _);
             SetUserName(newName);
             onSuccess?.Invoke();
-        }, onFail);
+        }, onFailure: onFail);
     }
 
     /// <summary>
@@ -505,10 +503,9 @@ public sealed partial class GameManager : SingletonBehaviour<GameManager>
     /// </summary>
     public static WWWRequest<SetUserWorldIdResponse>? SetUserWorldId(string worldId, Action? onSuccess, Func<int, bool>? onFail)
     {
-        if (user is null || UserServiceV2.CheckSetUserWorldId(user, worldId) != ResponseKey.SUCCESS) return null;
-        return WWWClient.Instance.PostRequest<SetUserWorldIdRequest, SetUserWorldIdResponse>(new SetUserWorldIdRequest { WorldId = worldId }, res =>
+        return Operate<SetUserWorldIdResponse>((player, _) => UserServiceV2.CheckSetUserWorldId(player, worldId), _ => new SetUserWorldIdRequest { WorldId = worldId },
+            (user, res) =>
         {
-            if (user is null) return;
             var game = user.userGameData;
             var newId = string.IsNullOrEmpty(res.WorldId) ? worldId : res.WorldId;
             if (!string.IsNullOrEmpty(game.WorldId) && game.WorldId != newId) UserServiceV2.PurchaseUserWorldIdChangeCost(user, out _);
@@ -520,7 +517,7 @@ public sealed partial class GameManager : SingletonBehaviour<GameManager>
             }
             game.ServerNo = res.ServerNo;
             SocketHooks.JoinWorld(res.ServerNo, res.ChatServerIp ?? "", res.ChatServerPort, () => onSuccess?.Invoke());
-        }, onFail);
+        }, onFailure: onFail);
     }
 
     private sealed class CoreSessionState

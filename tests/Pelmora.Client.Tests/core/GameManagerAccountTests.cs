@@ -98,7 +98,7 @@ public sealed class GameManagerAccountTests
         PlatformSession.SetDevicePushSetting = value => calls.Add($"push setting {value}");
         PlatformSession.PushNotificationOff = () => calls.Add("push off");
         SocketHooks.CloseAllSocket = () => calls.Add("sockets");
-        var request = GameManager.WithdrawAccount(() => calls.Add("done"));
+        var request = GameManager.WithdrawAccount(() => calls.Add("done"))!;
         web.TickUntil(() => request.IsDone);
 
         Assert.Equal(new[] { "sign out", "push setting 0", "push off", "sockets", "done" }, calls);
