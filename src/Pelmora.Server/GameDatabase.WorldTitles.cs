@@ -127,6 +127,11 @@ public sealed partial class GameDatabase
     public IReadOnlyList<Trip> RunningTrips(int serverNo) =>
         ReadTrips($"SELECT {TripColumns} FROM world_trip WHERE server_no = $s AND state = 0 ORDER BY event_uid", ("$s", serverNo));
 
+    /// <summary>The trips of a kind to one target that started at or after <paramref name="since"/>, oldest first.</summary>
+    public IReadOnlyList<Trip> TripsTo(long targetUid, UserEventStatus kind, int since) =>
+        ReadTrips($"SELECT {TripColumns} FROM world_trip WHERE target_uid = $t AND kind = $k AND start_time >= $s ORDER BY event_uid",
+            ("$t", targetUid), ("$k", (int)kind), ("$s", since));
+
     /// <summary>The world id a player holds; none without one.</summary>
     public string? WorldIdOf(ulong pid)
     {

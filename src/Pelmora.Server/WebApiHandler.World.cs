@@ -36,6 +36,29 @@ public sealed partial class WebApiHandler
         }
     }
 
+    /// <summary>The guild ranking of a theme park of the player's world; none for a player without a world.</summary>
+    public SCThemeParkSupportData? ThemeParkSupport(ulong pid, CSThemeParkSupportData request)
+    {
+        lock (worker)
+        {
+            try
+            {
+                using var transaction = database.Begin();
+                var stored = database.LoadPlayer(pid);
+                var serverNo = stored is null ? 0 : QuenloJson.ToObject<Pelmora.Model.UserDtoV2>(stored)?.userGameDto?.worldMapServerNo ?? 0;
+                if (serverNo == 0) return null;
+                var answer = Rules.WorldTitleRoutes.ParkSupport(database, serverNo, pid, request.ThemeParkType, Clock());
+                transaction.Commit();
+                return answer;
+            }
+            catch (Exception e) when (e is not OutOfMemoryException)
+            {
+                Log.Exception(e, $"[Server] the theme-park support of player {pid} could not be read");
+                return null;
+            }
+        }
+    }
+
     /// <summary>
     /// Ends the trips due at the server's time and sends every waiting world notice through <paramref name="push"/>
     /// (true when it reached the player); a notice that reached no connection waits for the next run.

@@ -232,7 +232,12 @@ public sealed partial class C2ClientSocket
     {
         var m = Read<SCWorldSectionData>(packet);
         if (m?.SectionDataList is null) return;
-        foreach (var section in m.SectionDataList) ClientWorldMapInfoManager.ApplySocketUpdate("myWorld.AddSectionData", PlayerServerNo, section);
+        foreach (var section in m.SectionDataList)
+        {
+            if (section is null) continue;
+            ClientWorldMapInfoManager.ApplySocketUpdate("myWorld.AddSectionData", PlayerServerNo, section);
+            ClientWorldMapInfoManager.myWorld?.AddSectionData(section);
+        }
     }
 
     private void ProcessSCViewSection(QuenloSocketPacket packet)

@@ -121,6 +121,44 @@ internal static class WorldTitleRoutes
         return new WorldNoticeSetResponse { Notice = notice };
     }
 
+    /// <summary>
+    /// The guild ranking of one theme park in its current (or last) battle: each truck a member sent there counts one
+    /// support for the member's guild; guilds by total support, the earlier guild first on a tie. With the asking
+    /// player's guild entry and its rank (0 when it has not supported).
+    /// </summary>
+    public static SCThemeParkSupportData ParkSupport(GameDatabase db, int serverNo, ulong pid, WorldMapObject kind, int now)
+    {
+        var answer = new SCThemeParkSupportData { ServerNo = serverNo, ThemeParkType = kind, ThemeParkSupportList = [] };
+        WorldRoutes.EnsureWorld(db, serverNo);
+        if (!EnumUtil.IsThemeParkType(kind) || db.WorldObjects(serverNo).FirstOrDefault(o => o.Type == kind) is not { } park) return answer;
+        var players = db.WorldPlayers(serverNo).ToDictionary(p => p.Pid);
+        var guilds = new Dictionary<ulong, ThemeParkSupportGuildDataV2>();
+        foreach (var trip in db.TripsTo(park.Uid, UserEventStatus.MOVE_THEME_PARK, WorldVisitRoutes.ParkBattle(now).Start))
+        {
+            if (!players.TryGetValue(trip.Pid, out var member) || member.GuildId == 0) continue;
+            if (!guilds.TryGetValue(member.GuildId, out var guild))
+            {
+                var info = db.Guild(member.GuildId);
+                guilds[member.GuildId] = guild = new ThemeParkSupportGuildDataV2
+                {
+                    SupportGuildUID = member.GuildId, SupportGuildName = info?.guildName ?? "", GuildAlias = info?.guildAlias ?? "", SupportList = [],
+                };
+            }
+            guild!.Support++;
+            if (guild.SupportList!.FirstOrDefault(s => s.SupportPID == member.Pid) is { } entry) entry.Support++;
+            else guild.SupportList.Add(new MarketSupportDataV2 { SupportPID = member.Pid, SupportWorldId = member.WorldId, Support = 1 });
+        }
+        answer.ThemeParkSupportList = guilds.Values.OrderByDescending(g => g.Support).ThenBy(g => g.SupportGuildUID).ToList();
+        var own = players.GetValueOrDefault(pid)?.GuildId ?? 0;
+        var rank = answer.ThemeParkSupportList.FindIndex(g => g.SupportGuildUID == own);
+        if (own != 0 && rank >= 0)
+        {
+            answer.MyGuildSupportData = answer.ThemeParkSupportList[rank];
+            answer.MyGuildRanking = rank + 1;
+        }
+        return answer;
+    }
+
     /// <summary>A name as one field of a colon-separated notice.</summary>
     private static string Plain(string? text) => (text ?? "").Replace(':', ' ');
 }
