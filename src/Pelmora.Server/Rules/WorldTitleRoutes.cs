@@ -145,8 +145,9 @@ internal static class WorldTitleRoutes
                 };
             }
             guild!.Support++;
-            if (guild.SupportList!.FirstOrDefault(s => s.SupportPID == member.Pid) is { } entry) entry.Support++;
-            else guild.SupportList.Add(new MarketSupportDataV2 { SupportPID = member.Pid, SupportWorldId = member.WorldId, Support = 1 });
+            var list = guild.SupportList ??= [];
+            if (list.FirstOrDefault(s => s.SupportPID == member.Pid) is { } entry) entry.Support++;
+            else list.Add(new MarketSupportDataV2 { SupportPID = member.Pid, SupportWorldId = member.WorldId, Support = 1 });
         }
         answer.ThemeParkSupportList = guilds.Values.OrderByDescending(g => g.Support).ThenBy(g => g.SupportGuildUID).ToList();
         var own = players.GetValueOrDefault(pid)?.GuildId ?? 0;
