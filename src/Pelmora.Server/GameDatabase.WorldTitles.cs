@@ -10,7 +10,7 @@ namespace Pelmora.Server;
 /// </summary>
 public sealed partial class GameDatabase
 {
-    /// <summary>A stored player of a world, as far as the world's titles need it.</summary>
+    /// <summary>A stored player of a world, as far as the world's titles need it, with the guild the guild book holds it in.</summary>
     public sealed record WorldPlayer(ulong Pid, int ServerNo, long TotalStoreLevel, ulong GuildId, string WorldId, string Name);
 
     private bool worldTitleTables;
@@ -58,10 +58,11 @@ public sealed partial class GameDatabase
             var player = new UserData(dto);
             long total = 0;
             foreach (var store in player.storeData.storeDataDic.Values) total += store.Level;
-            list.Add(new WorldPlayer((ulong)reader.GetInt64(0), serverNo, total, player.userGameData.GuildID, player.userGameData.WorldId ?? "",
-                player.userGameData.Name ?? ""));
+            list.Add(new WorldPlayer((ulong)reader.GetInt64(0), serverNo, total, 0, player.userGameData.WorldId ?? "", player.userGameData.Name ?? ""));
         }
-        return list;
+        reader.Close();
+        // The guild book is the truth of membership; a stored player's own copy may be older.
+        return list.Select(p => p with { GuildId = GuildMember(p.Pid)?.guildID ?? 0 }).ToList();
     }
 
     /// <summary>The holder of each title slot of a world that has one.</summary>

@@ -82,9 +82,9 @@ internal static class WorldTitleRoutes
         if (Buff(call.Database, serverNo, call.Now) is not null) return RuleAnswer.Refuse(ResponseKey.ERROR_REQUEST_DATA);
         if (TableLocator.itemData.Find(request.BuffID, false) is not { } item || EnumUtil.ToWorldBuffType(item.Type) is var kind && kind == WorldBuff.NONE)
             return RuleAnswer.Refuse(ResponseKey.ERROR_REQUEST_DATA);
-        if (TableLocator.itemShopData.Find(item.Id, false) is not { } shop) return RuleAnswer.Refuse(ResponseKey.ERROR_TABLE_DATA_IS_NULL);
+        var price = BuffCash(item);
         var player = call.Player;
-        if (player.userGameData.TotalCash < shop.Cash) return RuleAnswer.Refuse(ResponseKey.ERROR_USER_NOT_ENOUGH_CASH);
+        if (player.userGameData.TotalCash < price) return RuleAnswer.Refuse(ResponseKey.ERROR_USER_NOT_ENOUGH_CASH);
         // The item's second amount is a percentage; the buff's strength is in parts per 10,000.
         var buff = new WorldBuffData
         {
@@ -92,12 +92,19 @@ internal static class WorldTitleRoutes
             expireTime = (int)Math.Clamp(call.Now + Math.Max(0, item.TypeAmount), 0, int.MaxValue),
             buffRate = (int)Math.Clamp((long)item.TypeAmount2 * 100, 0, 10000),
         };
-        player.userGameData.UseCash(shop.Cash);
+        player.userGameData.UseCash(price);
         call.Database.SetWorldBuff(serverNo, buff);
         Broadcast(call.Database, serverNo, SERVER_NOTIFY.WORLD_BUFF_INFO,
             string.Create(CultureInfo.InvariantCulture, $"{(int)buff.buff}:{buff.expireTime}"));
-        return new WorldBuffSetResponse { Buff = buff, Cash = shop.Cash };
+        return new WorldBuffSetResponse { Buff = buff, Cash = price };
     }
+
+    /// <summary>Cash a world buff costs when its item has no item-shop price.</summary>
+    public const int DefaultBuffCash = 100;
+
+    /// <summary>The cash a world buff costs: its item's item-shop price, else <see cref="DefaultBuffCash"/>.</summary>
+    public static int BuffCash(Pelmora.Tables.ItemDataDescriptor item) =>
+        TableLocator.itemShopData.Find(item.Id, false) is { Cash: > 0 } shop ? shop.Cash : DefaultBuffCash;
 
     [RuleRoute("/api/WorldMap/WorldNoticeSet")]
     private static RuleAnswer WorldNoticeSet(RuleCall call, WorldNoticeSetRequest request)
@@ -108,7 +115,7 @@ internal static class WorldTitleRoutes
         if (serverNo == 0 || call.Database.WorldObjectById(request.TargetObjectUID) is not { } park || park.ServerNo != serverNo
             || !EnumUtil.IsThemeParkType(park.Type))
             return RuleAnswer.Refuse(ResponseKey.ERROR_REQUEST_DATA);
-        var guildId = player.userGameData.GuildID;
+        var guildId = call.Database.GuildMember(player.Id)?.guildID ?? 0;
         if (guildId == 0) return RuleAnswer.Refuse(ResponseKey.ERROR_WORLDMAP_THEME_PARK_NOT_JOIN_GUILD);
         if (ParkHolder(call.Database, serverNo) != guildId) return RuleAnswer.Refuse(ResponseKey.ERROR_WORLDMAP_NOT_MONOPOLY_GUILD);
         var notice = request.Notice ?? "";
