@@ -48,6 +48,9 @@ public sealed partial class GameDatabase : IDisposable
         CreateMailTables();
         CreateContestTables();
         CreateGuildTables();
+        // Made here, outside any request: a table made inside a request that is taken back would go with it.
+        EnsureWorldTables();
+        EnsureWorldTitleTables();
     }
 
     public sealed record Account(ulong Pid, int Channel, string LoginId, bool Withdrawn);

@@ -97,6 +97,8 @@ public sealed class LocalServer : IAsyncDisposable
         database.GuildNotice = (pid, code, text) => chat.Push(pid, (int)Pelmora.Net.PacketChat.PacketType.SCWebNotice,
             Pelmora.Foundation.QuenloCommonLib.Codec.QuenloObjectCodec.Encode(new Pelmora.Net.PacketChat.SCWebNotice { ServerNotify = code, NoticeString = text })!);
         chat.GuildMember = api.IsGuildMember;
+        chat.WorldSections = api.WorldSections;
+        chat.ThemeParkSupport = api.ThemeParkSupport;
         var server = new LocalServer(app, settings, certificates, database, api, chat) { rulesReady = rulesReady };
         server.Map(content, AssetBundleCatalog.FromSampleAssets());
         await app.StartAsync().ConfigureAwait(false);

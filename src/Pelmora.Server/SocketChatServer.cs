@@ -50,6 +50,12 @@ public sealed class SocketChatServer : IAsyncDisposable
     /// <summary>Whether a player is a member of a guild; a guild channel is joined only then. None lets every join through.</summary>
     public Func<ulong, ulong, bool>? GuildMember { get; set; }
 
+    /// <summary>The sections of the player's world that a connection asks for; none answers nothing.</summary>
+    public Func<ulong, CSWorldSectionData, SCWorldSectionData?>? WorldSections { get; set; }
+
+    /// <summary>The guild ranking of a theme park that a connection asks for; none answers nothing.</summary>
+    public Func<ulong, CSThemeParkSupportData, SCThemeParkSupportData?>? ThemeParkSupport { get; set; }
+
     public void Start()
     {
         listener.Start();
@@ -304,6 +310,12 @@ public sealed class SocketChatServer : IAsyncDisposable
                     var member = server.GuildMember?.Invoke(Pid, join.GuildID) != false;
                     guildChannel = member ? join.GuildID : 0;
                     Send(PacketType.SCJoinGuildChannel, new SCJoinGuildChannel { Result = member ? 0 : (int)Result.FAIL });
+                    break;
+                case PacketType.CSWorldSectionData when Read<CSWorldSectionData>(packet) is { } sections:
+                    if (server.WorldSections?.Invoke(Pid, sections) is { } answer) Send(PacketType.SCWorldSectionData, answer);
+                    break;
+                case PacketType.CSThemeParkSupportData when Read<CSThemeParkSupportData>(packet) is { } support:
+                    if (server.ThemeParkSupport?.Invoke(Pid, support) is { } ranking) Send(PacketType.SCThemeParkSupportData, ranking);
                     break;
                 case PacketType.CSChat when Read<CSChat>(packet) is { } chat && chatChannel >= 0 && Sender() is { } sender:
                     (chat.UserId, chat.WorldId, chat.UserName) = (Pid, sender.WorldId, sender.UserName);

@@ -297,8 +297,11 @@ public sealed partial class WebApiHandler
         var dto = QuenloJson.ToObject<UserDtoV2>(stored);
         if (dto is null) return SessionAnswer(session, route, EmptyFailure(ResponseKey.ERROR_LOAD_USERDATA), ResponseKey.ERROR_LOAD_USERDATA, -1);
         Rules.GuildBook.Refresh(database, dto, session.Pid);
+        var world = dto.userGameDto?.worldMapServerNo ?? 0;
         return Success(session, route, new LoadUserDataResponse
         {
+            WorldTitleUserList = world == 0 ? null : Rules.WorldTitleRoutes.Titles(database, world),
+            WorldBuff = world == 0 ? null : Rules.WorldTitleRoutes.Buff(database, world, Clock()),
             userData = new UserData(dto).ToDtoV2(),
             postInfoList = database.Mails(session.Pid, Clock()),
             EventInfoList = Rules.EventSchedule.At(Clock()).ToList(),

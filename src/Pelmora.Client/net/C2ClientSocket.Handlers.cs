@@ -232,7 +232,12 @@ public sealed partial class C2ClientSocket
     {
         var m = Read<SCWorldSectionData>(packet);
         if (m?.SectionDataList is null) return;
-        foreach (var section in m.SectionDataList) ClientWorldMapInfoManager.ApplySocketUpdate("myWorld.AddSectionData", PlayerServerNo, section);
+        foreach (var section in m.SectionDataList)
+        {
+            if (section is null) continue;
+            ClientWorldMapInfoManager.ApplySocketUpdate("myWorld.AddSectionData", PlayerServerNo, section);
+            ClientWorldMapInfoManager.myWorld?.AddSectionData(section);
+        }
     }
 
     private void ProcessSCViewSection(QuenloSocketPacket packet)
@@ -472,13 +477,18 @@ public sealed partial class C2ClientSocket
                 break;
             case SERVER_NOTIFY.WORLDMAP_TITLE_INFO:
                 if (text.Length > 0 && QuenloJson.ToObject<List<ulong>>(text) is { Count: > 0 } titleIds)
+                {
                     ClientWorldMapInfoManager.ApplySocketUpdate("myWorld.SetWorldTitleData", PlayerServerNo, titleIds);
+                    ClientWorldMapInfoManager.myWorld?.SetWorldTitleData(titleIds);
+                }
                 break;
             case SERVER_NOTIFY.WORLD_BUFF_INFO:
                 if (text.Length > 0 && parts.Length >= 2 && Enum.TryParse<WorldBuff>(parts[0], false, out var buff))
                 {
                     var expire = int.TryParse(parts[1], out var t) ? t : 0;
-                    ClientWorldMapInfoManager.ApplySocketUpdate("myWorld.SetWorldBuffData", PlayerServerNo, new WorldBuffData { buff = buff, expireTime = expire });
+                    var pushed = new WorldBuffData { buff = buff, expireTime = expire };
+                    ClientWorldMapInfoManager.ApplySocketUpdate("myWorld.SetWorldBuffData", PlayerServerNo, pushed);
+                    ClientWorldMapInfoManager.myWorld?.SetWorldBuffData(pushed);
                 }
                 break;
             case SERVER_NOTIFY.THEME_PARK_NOTICE:

@@ -81,6 +81,39 @@ public class ClientWorldMapInfo
         worldTitleUsers[index - 1] = userId;
     }
 
+    /// <summary>The stamp of each section as last received; a section never received is missing (<see cref="GetSectionTimeStamp"/> reads −1).</summary>
+    public Dictionary<int, int> timeStamps { get; } = new();
+
+    /// <summary>The stamp a section was last received with; −1 when it never was.</summary>
+    public int GetSectionTimeStamp(IntVector2 section) => timeStamps.GetValueOrDefault(WorldMapFunction.SectionToNo(section), -1);
+
+    /// <summary>
+    /// Merges one section as the server sent it: its objects (replacing those on their tiles), its truck events, then
+    /// every object of the section's square the server no longer lists goes; the section's stamp is kept.
+    /// </summary>
+    public void AddSectionData(Pelmora.Net.PacketChat.WorldMapSectionDataV2 section)
+    {
+        ArgumentNullException.ThrowIfNull(section);
+        foreach (var o in section.UserObjects ?? []) if (o is not null) AddWorldMapObject(new WorldMapUserObj(o));
+        foreach (var o in section.ResourceObjects ?? []) if (o is not null) AddWorldMapObject(new WorldMapResourceObj(o));
+        foreach (var o in section.MarketObjects ?? []) if (o is not null) AddWorldMapObject(new WorldMapMarketObj(o));
+        foreach (var o in section.PveObjects ?? []) if (o is not null) AddWorldMapObject(new WorldMapPVEObj(o));
+        foreach (var o in section.ThemeParkObjects ?? []) if (o is not null) AddWorldMapObject(new WorldMapThemeParkObj(o));
+        foreach (var e in section.UserEvents ?? [])
+        {
+            // An older record of a stored event does not replace it.
+            if (e is null || userEvents.TryGetValue(e.EventUId, out var old) && e.StartTime < old.startTime) continue;
+            userEvents[e.EventUId] = new WorldMapUserEvent(e);
+        }
+        var valid = new HashSet<long>(section.ObjectUIDList ?? []);
+        var corner = WorldMapFunction.NoToPos(section.SectionNo);
+        var gone = objectDatas.Where(kv => kv.Key.x >= corner.x && kv.Key.x < corner.x + WorldMapFunction.DivisionSize
+                && kv.Key.y >= corner.y && kv.Key.y < corner.y + WorldMapFunction.DivisionSize && !valid.Contains(kv.Value.objectUId))
+            .Select(kv => kv.Key).ToList();
+        foreach (var pos in gone) RemoveObject(pos);
+        timeStamps[section.SectionNo] = section.Timestamp;
+    }
+
     /// <summary>The cached details of the theme parks by tile.</summary>
     public Dictionary<IntVector2, Pelmora.ThemePark.ThemeParkObjectDetailData> themeParkDetailDatas { get; } = new();
 }

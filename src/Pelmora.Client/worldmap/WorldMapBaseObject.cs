@@ -13,4 +13,15 @@ public class WorldMapBaseObject
     [JsonProperty("rt")] public int refreshTime;
     [JsonProperty("pos")] public IntVector2 pos;
     [JsonProperty("type")] public WorldMapObject type;
+
+    /// <summary>Takes the members of a socket record's base part (none leaves them as they are).</summary>
+    protected void SetBase(Pelmora.Net.PacketChat.WorldMapBaseObjectV2? record)
+    {
+        if (record is null) return;
+        objectUId = record.ObjectUId;
+        level = record.Level;
+        refreshTime = record.RefreshTime;
+        pos = new IntVector2(record.PosX, record.PosY);
+        type = record.ObjectType;
+    }
 }

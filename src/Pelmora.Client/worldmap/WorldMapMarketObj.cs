@@ -13,4 +13,18 @@ public class WorldMapMarketObj : WorldMapBaseObject
 
     /// <summary>Server time when the market disappears.</summary>
     [JsonProperty("et")] public int expireTime;
+
+    public WorldMapMarketObj()
+    {
+    }
+
+    public WorldMapMarketObj(Pelmora.Net.PacketChat.WorldMapMarketObjV2 record)
+    {
+        ArgumentNullException.ThrowIfNull(record);
+        SetBase(record.BaseData);
+        userId = record.UserId;
+        guildId = record.GuildId;
+        supportPoint = record.SupportPoint;
+        expireTime = record.ExpireTime;
+    }
 }

@@ -6,4 +6,21 @@ namespace Pelmora.WorldMap;
 public class WorldMapResourceObj : WorldMapBaseObject
 {
     [JsonProperty("id")] public ulong userId;
+    [JsonProperty("gid")] public ulong guildId;
+
+    /// <summary>Amount left on the tile.</summary>
+    [JsonProperty("r")] public int resource;
+
+    public WorldMapResourceObj()
+    {
+    }
+
+    public WorldMapResourceObj(Pelmora.Net.PacketChat.WorldMapResourceObjV2 record)
+    {
+        ArgumentNullException.ThrowIfNull(record);
+        SetBase(record.BaseData);
+        userId = record.UserId;
+        guildId = record.GuildId;
+        resource = record.Resource;
+    }
 }

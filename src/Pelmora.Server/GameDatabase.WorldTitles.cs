@@ -1,0 +1,142 @@
+using Pelmora.Foundation.QuenloCommonLib.Json;
+using Pelmora.Model;
+using Pelmora.WorldMap;
+
+namespace Pelmora.Server;
+
+/// <summary>
+/// Per world: the holders of the world titles by slot (slot 1, the world leader, is worked out from the players of the
+/// world and kept here), the world buff in force and the notices of the theme parks.
+/// </summary>
+public sealed partial class GameDatabase
+{
+    /// <summary>A stored player of a world, as far as the world's titles need it, with the guild the guild book holds it in.</summary>
+    public sealed record WorldPlayer(ulong Pid, int ServerNo, long TotalStoreLevel, ulong GuildId, string WorldId, string Name);
+
+    private bool worldTitleTables;
+
+    private void EnsureWorldTitleTables()
+    {
+        if (worldTitleTables) return;
+        Execute("""
+            CREATE TABLE IF NOT EXISTS world_title (
+              server_no INTEGER NOT NULL,
+              slot INTEGER NOT NULL,
+              pid INTEGER NOT NULL,
+              PRIMARY KEY (server_no, slot));
+            CREATE TABLE IF NOT EXISTS world_buff (
+              server_no INTEGER PRIMARY KEY,
+              buff INTEGER NOT NULL,
+              expire INTEGER NOT NULL,
+              factor INTEGER NOT NULL);
+            CREATE TABLE IF NOT EXISTS world_park_notice (
+              park_uid INTEGER PRIMARY KEY,
+              notice TEXT NOT NULL,
+              time INTEGER NOT NULL);
+            """);
+        worldTitleTables = true;
+    }
+
+    /// <summary>Every stored player whose world is <paramref name="serverNo"/>; players whose data does not read are left out.</summary>
+    public IReadOnlyList<WorldPlayer> WorldPlayers(int serverNo)
+    {
+        var list = new List<WorldPlayer>();
+        using var select = Command("SELECT pid, data FROM player ORDER BY pid");
+        using var reader = select.ExecuteReader();
+        while (reader.Read())
+        {
+            UserDtoV2? dto;
+            try
+            {
+                dto = QuenloJson.ToObject<UserDtoV2>(reader.GetString(1));
+            }
+            catch (Newtonsoft.Json.JsonException)
+            {
+                continue;
+            }
+            if (dto?.userGameDto is not { } game || game.worldMapServerNo != serverNo) continue;
+            var player = new UserData(dto);
+            long total = 0;
+            foreach (var store in player.storeData.storeDataDic.Values) total += store.Level;
+            list.Add(new WorldPlayer((ulong)reader.GetInt64(0), serverNo, total, 0, player.userGameData.WorldId ?? "", player.userGameData.Name ?? ""));
+        }
+        reader.Close();
+        // The guild book is the truth of membership; a stored player's own copy may be older.
+        return list.Select(p => p with { GuildId = GuildMember(p.Pid)?.guildID ?? 0 }).ToList();
+    }
+
+    /// <summary>The holder of each title slot of a world that has one.</summary>
+    public IReadOnlyDictionary<int, ulong> WorldTitles(int serverNo)
+    {
+        EnsureWorldTitleTables();
+        using var select = Command("SELECT slot, pid FROM world_title WHERE server_no = $s", ("$s", serverNo));
+        using var reader = select.ExecuteReader();
+        var titles = new Dictionary<int, ulong>();
+        while (reader.Read()) titles[reader.GetInt32(0)] = (ulong)reader.GetInt64(1);
+        return titles;
+    }
+
+    /// <summary>Gives a title slot to a player (0 frees it); a player holds one slot at most, so another slot of the player is freed.</summary>
+    public void SetWorldTitle(int serverNo, int slot, ulong pid)
+    {
+        EnsureWorldTitleTables();
+        using (var delete = Command("DELETE FROM world_title WHERE server_no = $s AND (slot = $l OR pid = $p)", ("$s", serverNo), ("$l", slot), ("$p", (long)pid)))
+            delete.ExecuteNonQuery();
+        if (pid == 0) return;
+        using var insert = Command("INSERT INTO world_title (server_no, slot, pid) VALUES ($s, $l, $p)", ("$s", serverNo), ("$l", slot), ("$p", (long)pid));
+        insert.ExecuteNonQuery();
+    }
+
+    /// <summary>The last world buff set on a world (it may have expired); none when none was.</summary>
+    public WorldBuffData? WorldBuffOf(int serverNo)
+    {
+        EnsureWorldTitleTables();
+        using var select = Command("SELECT buff, expire, factor FROM world_buff WHERE server_no = $s", ("$s", serverNo));
+        using var reader = select.ExecuteReader();
+        return reader.Read() ? new WorldBuffData { buff = (WorldBuff)reader.GetInt32(0), expireTime = reader.GetInt32(1), buffRate = reader.GetInt32(2) } : null;
+    }
+
+    public void SetWorldBuff(int serverNo, WorldBuffData buff)
+    {
+        EnsureWorldTitleTables();
+        using var upsert = Command("""
+            INSERT INTO world_buff (server_no, buff, expire, factor) VALUES ($s, $b, $e, $f)
+            ON CONFLICT(server_no) DO UPDATE SET buff = $b, expire = $e, factor = $f
+            """, ("$s", serverNo), ("$b", (int)buff.buff), ("$e", buff.expireTime), ("$f", buff.buffRate));
+        upsert.ExecuteNonQuery();
+    }
+
+    /// <summary>The notice of a theme park; none when none was set.</summary>
+    public string? ParkNotice(long parkUid)
+    {
+        EnsureWorldTitleTables();
+        using var select = Command("SELECT notice FROM world_park_notice WHERE park_uid = $u", ("$u", parkUid));
+        return select.ExecuteScalar() as string;
+    }
+
+    public void SetParkNotice(long parkUid, string notice, int now)
+    {
+        EnsureWorldTitleTables();
+        using var upsert = Command("""
+            INSERT INTO world_park_notice (park_uid, notice, time) VALUES ($u, $n, $t)
+            ON CONFLICT(park_uid) DO UPDATE SET notice = $n, time = $t
+            """, ("$u", parkUid), ("$n", notice), ("$t", now));
+        upsert.ExecuteNonQuery();
+    }
+
+    /// <summary>The running trips of a world, oldest first.</summary>
+    public IReadOnlyList<Trip> RunningTrips(int serverNo) =>
+        ReadTrips($"SELECT {TripColumns} FROM world_trip WHERE server_no = $s AND state = 0 ORDER BY event_uid", ("$s", serverNo));
+
+    /// <summary>The trips of a kind to one target that started at or after <paramref name="since"/>, oldest first.</summary>
+    public IReadOnlyList<Trip> TripsTo(long targetUid, UserEventStatus kind, int since) =>
+        ReadTrips($"SELECT {TripColumns} FROM world_trip WHERE target_uid = $t AND kind = $k AND start_time >= $s ORDER BY event_uid",
+            ("$t", targetUid), ("$k", (int)kind), ("$s", since));
+
+    /// <summary>The world id a player holds; none without one.</summary>
+    public string? WorldIdOf(ulong pid)
+    {
+        using var select = Command("SELECT world_id FROM world_id WHERE pid = $p", ("$p", (long)pid));
+        return select.ExecuteScalar() as string;
+    }
+}

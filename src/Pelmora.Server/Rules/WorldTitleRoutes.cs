@@ -1,0 +1,172 @@
+using System.Globalization;
+using Pelmora.Foundation;
+using Pelmora.Foundation.QuenloCommonLib.Json;
+using Pelmora.Net;
+using Pelmora.Net.Packet;
+using Pelmora.Net.PacketChat;
+using Pelmora.Rules;
+using Pelmora.Tables;
+using Pelmora.WorldMap;
+using EnumUtil = Pelmora.Foundation.EnumUtil;
+
+namespace Pelmora.Server.Rules;
+
+/// <summary>
+/// A world's titles, buff and theme-park notices. The world leader (title slot 1) is the player of the world with the
+/// highest total store level (the earlier player on a tie), worked out whenever the titles are read and kept in the
+/// database; the leader grants the other titles and sets the world buff, and the leader's guild holds the world's
+/// theme parks, so its members set their notices. Changes are pushed to every player of the world.
+/// </summary>
+internal static class WorldTitleRoutes
+{
+    /// <summary>The leader by the world's store levels, written to title slot 1 when it changed; 0 for a world without players.</summary>
+    public static ulong Leader(GameDatabase db, int serverNo)
+    {
+        var leader = db.WorldPlayers(serverNo).OrderByDescending(p => p.TotalStoreLevel).ThenBy(p => p.Pid).FirstOrDefault()?.Pid ?? 0;
+        if (db.WorldTitles(serverNo).GetValueOrDefault(1) != leader) db.SetWorldTitle(serverNo, 1, leader);
+        return leader;
+    }
+
+    /// <summary>The holder of every title row's slot, in slot order (0 for a free title), with the leader brought up to date.</summary>
+    public static List<ulong> Titles(GameDatabase db, int serverNo)
+    {
+        Leader(db, serverNo);
+        var held = db.WorldTitles(serverNo);
+        var slots = TableLocator.worldMapTitleData.All().Select(r => r.index).DefaultIfEmpty(1).Max();
+        return Enumerable.Range(1, Math.Max(1, slots)).Select(slot => held.GetValueOrDefault(slot)).ToList();
+    }
+
+    /// <summary>The world buff in force at <paramref name="now"/>; none when none is.</summary>
+    public static WorldBuffData? Buff(GameDatabase db, int serverNo, int now) => db.WorldBuffOf(serverNo) is { } buff && now < buff.expireTime ? buff : null;
+
+    /// <summary>The guild holding a world's theme parks: the leader's (0 when the leader has none or there is no leader).</summary>
+    public static ulong ParkHolder(GameDatabase db, int serverNo)
+    {
+        var leader = Leader(db, serverNo);
+        return leader == 0 ? 0 : db.WorldPlayers(serverNo).FirstOrDefault(p => p.Pid == leader)?.GuildId ?? 0;
+    }
+
+    /// <summary>Sends a web notice to every player of the world that is connected.</summary>
+    private static void Broadcast(GameDatabase db, int serverNo, SERVER_NOTIFY code, string text)
+    {
+        if (db.GuildNotice is not { } send) return;
+        foreach (var player in db.WorldPlayers(serverNo)) send(player.Pid, code, text);
+    }
+
+    private static bool LeaderCall(RuleCall call, out int serverNo)
+    {
+        serverNo = call.Player.userGameData.ServerNo;
+        return serverNo != 0 && Leader(call.Database, serverNo) == call.Player.Id;
+    }
+
+    [RuleRoute("/api/WorldMap/WorldTitleGrant")]
+    private static RuleAnswer WorldTitleGrant(RuleCall call, WorldTitleGrantRequest request)
+    {
+        call.ReadOnly = true;
+        if (!LeaderCall(call, out var serverNo)) return RuleAnswer.Refuse(ResponseKey.ERROR_REQUEST_DATA);
+        // Leadership follows the store levels; only the other titles are granted.
+        if (TableLocator.worldMapTitleData.Find(request.TitleID, false) is not { index: > 1 } row) return RuleAnswer.Refuse(ResponseKey.ERROR_REQUEST_DATA);
+        if (request.UserWorldID is not { Length: > 0 } worldId || call.Database.WorldIdOwner(worldId) is not { } receiver)
+            return RuleAnswer.Refuse(ResponseKey.ERROR_NOT_FIND_TARGET_USER);
+        if (receiver == call.Player.Id || call.Database.WorldPlayers(serverNo).All(p => p.Pid != receiver))
+            return RuleAnswer.Refuse(ResponseKey.ERROR_NOT_FIND_TARGET_USER);
+        call.Database.SetWorldTitle(serverNo, row.index, receiver);
+        Broadcast(call.Database, serverNo, SERVER_NOTIFY.WORLDMAP_TITLE_INFO, QuenloJson.ToString(Titles(call.Database, serverNo)));
+        return new WorldTitleGrantResponse { TitleID = row.Id, UserPID = receiver };
+    }
+
+    [RuleRoute("/api/WorldMap/WorldBuffSet")]
+    private static RuleAnswer WorldBuffSet(RuleCall call, WorldBuffSetRequest request)
+    {
+        if (!LeaderCall(call, out var serverNo)) return RuleAnswer.Refuse(ResponseKey.ERROR_REQUEST_DATA);
+        if (Buff(call.Database, serverNo, call.Now) is not null) return RuleAnswer.Refuse(ResponseKey.ERROR_REQUEST_DATA);
+        if (TableLocator.itemData.Find(request.BuffID, false) is not { } item || EnumUtil.ToWorldBuffType(item.Type) is var kind && kind == WorldBuff.NONE)
+            return RuleAnswer.Refuse(ResponseKey.ERROR_REQUEST_DATA);
+        var price = BuffCash(item);
+        var player = call.Player;
+        if (player.userGameData.TotalCash < price) return RuleAnswer.Refuse(ResponseKey.ERROR_USER_NOT_ENOUGH_CASH);
+        // The item's second amount is a percentage; the buff's strength is in parts per 10,000.
+        var buff = new WorldBuffData
+        {
+            buff = kind,
+            expireTime = (int)Math.Clamp(call.Now + Math.Max(0, item.TypeAmount), 0, int.MaxValue),
+            buffRate = (int)Math.Clamp((long)item.TypeAmount2 * 100, 0, 10000),
+        };
+        player.userGameData.UseCash(price);
+        call.Database.SetWorldBuff(serverNo, buff);
+        Broadcast(call.Database, serverNo, SERVER_NOTIFY.WORLD_BUFF_INFO,
+            string.Create(CultureInfo.InvariantCulture, $"{(int)buff.buff}:{buff.expireTime}"));
+        return new WorldBuffSetResponse { Buff = buff, Cash = price };
+    }
+
+    /// <summary>Cash a world buff costs when its item has no item-shop price.</summary>
+    public const int DefaultBuffCash = 100;
+
+    /// <summary>The cash a world buff costs: its item's item-shop price, else <see cref="DefaultBuffCash"/>.</summary>
+    public static int BuffCash(Pelmora.Tables.ItemDataDescriptor item) =>
+        TableLocator.itemShopData.Find(item.Id, false) is { Cash: > 0 } shop ? shop.Cash : DefaultBuffCash;
+
+    [RuleRoute("/api/WorldMap/WorldNoticeSet")]
+    private static RuleAnswer WorldNoticeSet(RuleCall call, WorldNoticeSetRequest request)
+    {
+        call.ReadOnly = true;
+        var player = call.Player;
+        var serverNo = player.userGameData.ServerNo;
+        if (serverNo == 0 || call.Database.WorldObjectById(request.TargetObjectUID) is not { } park || park.ServerNo != serverNo
+            || !EnumUtil.IsThemeParkType(park.Type))
+            return RuleAnswer.Refuse(ResponseKey.ERROR_REQUEST_DATA);
+        var guildId = call.Database.GuildMember(player.Id)?.guildID ?? 0;
+        if (guildId == 0) return RuleAnswer.Refuse(ResponseKey.ERROR_WORLDMAP_THEME_PARK_NOT_JOIN_GUILD);
+        if (ParkHolder(call.Database, serverNo) != guildId) return RuleAnswer.Refuse(ResponseKey.ERROR_WORLDMAP_NOT_MONOPOLY_GUILD);
+        var notice = request.Notice ?? "";
+        if (!GuildService.isValidNotice(notice, out _) || notice.Length > GuildBook.Constant("guildNoticeLength", 200))
+            return RuleAnswer.Refuse(ResponseKey.ERROR_GUILDINFOCHANGE_NOTICE);
+        call.Database.SetParkNotice(park.Uid, notice, call.Now);
+        var guild = call.Database.Guild(guildId);
+        Broadcast(call.Database, serverNo, SERVER_NOTIFY.THEME_PARK_NOTICE, string.Join(':', park.Type.ToString(), Plain(guild?.guildAlias),
+            Plain(guild?.guildName), Plain(player.userGameData.Name), call.Now.ToString(CultureInfo.InvariantCulture)));
+        return new WorldNoticeSetResponse { Notice = notice };
+    }
+
+    /// <summary>
+    /// The guild ranking of one theme park in its current (or last) battle: each truck a member sent there counts one
+    /// support for the member's guild; guilds by total support, the earlier guild first on a tie. With the asking
+    /// player's guild entry and its rank (0 when it has not supported).
+    /// </summary>
+    public static SCThemeParkSupportData ParkSupport(GameDatabase db, int serverNo, ulong pid, WorldMapObject kind, int now)
+    {
+        var answer = new SCThemeParkSupportData { ServerNo = serverNo, ThemeParkType = kind, ThemeParkSupportList = [] };
+        WorldRoutes.EnsureWorld(db, serverNo);
+        if (!EnumUtil.IsThemeParkType(kind) || db.WorldObjects(serverNo).FirstOrDefault(o => o.Type == kind) is not { } park) return answer;
+        var players = db.WorldPlayers(serverNo).ToDictionary(p => p.Pid);
+        var guilds = new Dictionary<ulong, ThemeParkSupportGuildDataV2>();
+        foreach (var trip in db.TripsTo(park.Uid, UserEventStatus.MOVE_THEME_PARK, WorldVisitRoutes.ParkBattle(now).Start))
+        {
+            if (!players.TryGetValue(trip.Pid, out var member) || member.GuildId == 0) continue;
+            if (!guilds.TryGetValue(member.GuildId, out var guild))
+            {
+                var info = db.Guild(member.GuildId);
+                guilds[member.GuildId] = guild = new ThemeParkSupportGuildDataV2
+                {
+                    SupportGuildUID = member.GuildId, SupportGuildName = info?.guildName ?? "", GuildAlias = info?.guildAlias ?? "", SupportList = [],
+                };
+            }
+            guild!.Support++;
+            var list = guild.SupportList ??= [];
+            if (list.FirstOrDefault(s => s.SupportPID == member.Pid) is { } entry) entry.Support++;
+            else list.Add(new MarketSupportDataV2 { SupportPID = member.Pid, SupportWorldId = member.WorldId, Support = 1 });
+        }
+        answer.ThemeParkSupportList = guilds.Values.OrderByDescending(g => g.Support).ThenBy(g => g.SupportGuildUID).ToList();
+        var own = players.GetValueOrDefault(pid)?.GuildId ?? 0;
+        var rank = answer.ThemeParkSupportList.FindIndex(g => g.SupportGuildUID == own);
+        if (own != 0 && rank >= 0)
+        {
+            answer.MyGuildSupportData = answer.ThemeParkSupportList[rank];
+            answer.MyGuildRanking = rank + 1;
+        }
+        return answer;
+    }
+
+    /// <summary>A name as one field of a colon-separated notice.</summary>
+    private static string Plain(string? text) => (text ?? "").Replace(':', ' ');
+}

@@ -1,0 +1,190 @@
+using Microsoft.Data.Sqlite;
+using Pelmora.Core;
+using Pelmora.Engine;
+using Pelmora.Foundation;
+using Pelmora.Foundation.QuenloCommonLib.Json;
+using Pelmora.Model;
+using Pelmora.Net;
+using Pelmora.Net.Packet;
+using Pelmora.Net.PacketChat;
+using Pelmora.Platform;
+using Pelmora.Rules;
+using Pelmora.Tables;
+using Pelmora.WorldMap;
+
+namespace Pelmora.Server.Tests.EndToEnd;
+
+/// <summary>
+/// Two clients of one world, each in its own engine and session: the world leader asks for the map's sections, sets
+/// a world buff and a theme-park notice; the other player's client reads the titles at its load and hears the buff
+/// and the notice over its socket.
+/// </summary>
+public sealed class WorldTitleTests : ServerClientTest, IDisposable
+{
+    private readonly string otherFolder = Path.Combine(Path.GetTempPath(), "pelmora-e2e-" + Guid.NewGuid().ToString("N"));
+    private HeadlessHost? otherHost;
+
+    private void Tick(HeadlessHost on, Func<bool> condition, string what)
+    {
+        on.Runtime.MakeCurrent();
+        run.TickUntil(on, condition, what);
+    }
+
+    /// <summary>Ticks both clients in turn until the condition holds, asked of <paramref name="on"/>'s session.</summary>
+    private void TickBoth(HeadlessHost on, Func<bool> condition, string what)
+    {
+        var watch = System.Diagnostics.Stopwatch.StartNew();
+        while (true)
+        {
+            on.Runtime.MakeCurrent();
+            if (condition()) return;
+            if (watch.Elapsed > TimeSpan.FromSeconds(60)) Assert.Fail($"timed out waiting for {what}:\n{run.Text()}");
+            foreach (var h in new[] { host, otherHost! }) h.Tick();
+            Thread.Sleep(1);
+        }
+    }
+
+    private static void JoinWorld(HeadlessHost on, ClientRun run, string worldId)
+    {
+        on.Runtime.MakeCurrent();
+        var user = GameManager.user!;
+        var world = WWWClient.Instance.PostRequest<Net.Packet.SetUserWorldIdRequest, Net.Packet.SetUserWorldIdResponse>(
+            new Net.Packet.SetUserWorldIdRequest { WorldId = worldId }, r => user.userGameData.SetServerNo(r.ServerNo));
+        run.TickUntil(on, () => world.IsDone, "the world id");
+        Assert.NotEqual(0, user.userGameData.ServerNo);
+    }
+
+    /// <summary>Loads the player again, as a new start of the game does.</summary>
+    private void Reload(HeadlessHost on)
+    {
+        on.Runtime.MakeCurrent();
+        var loaded = false;
+        GameManager.SessionStarted += (_, _) => loaded = true;
+        GameManager.LoadUserProcess(CType.None, "", null);
+        run.TickUntil(on, () => loaded, "the load", allowPopup: false);
+        run.TickUntil(on, () => WWWClient.Instance.QueueCount == 0 && SocketManager.Instance.mainSocket is { initialized: true }, "the socket");
+    }
+
+    /// <summary>A second client: a runtime of its own, its session with the tables loaded, a new guest with a name.</summary>
+    private HeadlessHost OtherClient(string name)
+    {
+        var other = new HeadlessHost();
+        other.Runtime.MakeCurrent();
+        TestPopups.StubRows();
+        FilePath.PersistentDataPath = otherFolder;
+        AssetManager.Reset();
+        TableLocator.ClearTableData();
+        SampleDataSet.Locate().Install();
+        new TableLoadSequence().RunToEnd();
+        ClientRun.Trust(server);
+        CDNData.lastData = null;
+        CDNData.DownloadCDNData();
+        run.TickUntil(other, () => CDNData.initialize, "the other's content");
+        var creationStarted = false;
+        GameManager.AccountCreationStarted += () => creationStarted = true;
+        ClientLogin.Start(other, CType.None, null, "device-" + Guid.NewGuid().ToString("N"));
+        run.TickUntil(other, () => creationStarted, "the other's account creation");
+        var started = false;
+        GameManager.SessionStarted += (_, _) => started = true;
+        ClientLogin.Creator(name).CreateUser();
+        run.TickUntil(other, () => started && WWWClient.Instance.QueueCount == 0, "the other's session");
+        return other;
+    }
+
+    [Fact]
+    public void The_leader_sees_the_map_by_sections_and_its_buff_and_notice_reach_the_other_player()
+    {
+        CreatePlayer("Leader");
+        var leader = GameManager.user!;
+        MakeFounder(leader.Id);
+        JoinWorld(host, run, "leader1");
+        Reload(host);
+        leader = GameManager.user!;
+        var myWorld = ClientWorldMapInfoManager.myWorld!;
+        Assert.Equal(leader.Id, myWorld.GetWorldLeaderUID());
+
+        // The map's first section comes over the socket into the world model.
+        SocketManager.Instance.SendCSWorldSectionData([0], [-1], 0);
+        Tick(host, () => myWorld.objectDatas.Values.OfType<WorldMapResourceObj>().Any(), "the section");
+        Assert.Equal(0, myWorld.timeStamps.Keys.Single());
+        Assert.Contains(myWorld.objectDatas.Values, o => o.type == WorldMapObject.PVE);
+
+        otherHost = OtherClient("Other");
+        var other = GameManager.user!;
+        JoinWorld(otherHost, run, "other1");
+        Reload(otherHost);
+        var otherWorld = ClientWorldMapInfoManager.myWorld!;
+        Assert.Equal(leader.Id, otherWorld.GetWorldLeaderUID());
+        Assert.Null(otherWorld.worldBuff);
+
+        // The leader founds a guild, which holds the world's theme parks, and sets a park's notice.
+        host.Runtime.MakeCurrent();
+        GameManager.CreateGuild("Roasters", "RST", "hello", 1, 2, 1);
+        TickBoth(host, () => leader.guildInfo.GuildID != 0, "the founding");
+        var parkRow = TableLocator.worldMapData.All().First(r => Pelmora.Foundation.EnumUtil.IsThemeParkType(r.objectType));
+        SocketManager.Instance.SendCSWorldSectionData([WorldMapFunction.PosToSectionNo(parkRow.fixedPos)], [-1], 0);
+        TickBoth(host, () => myWorld.ObjectAt(parkRow.fixedPos) is WorldMapThemeParkObj { guildId: not 0 }, "the park's section");
+        var park = (WorldMapThemeParkObj)myWorld.ObjectAt(parkRow.fixedPos)!;
+        Assert.Equal((ulong)leader.guildInfo.GuildID, park.guildId);
+        string? noticed = null;
+        Assert.NotNull(GameManager.SetWorldNotice(park, "Open all day", n => noticed = n, null));
+        TickBoth(host, () => noticed is not null, "the notice");
+        Assert.Equal("Open all day", noticed);
+
+        // The leader buys a world buff.
+        var item = TableLocator.itemData.Find("item_buff_research_2h")!;
+        var cash = leader.userGameData.TotalCash;
+        var bought = false;
+        Assert.NotNull(GameManager.SetWorldBuff(item, () => bought = true));
+        TickBoth(host, () => bought, "the buff");
+        Assert.Equal(WorldBuff.WORLD_REDUCE_TIME_RESEARCH, myWorld.worldBuff!.buff);
+        Assert.Equal(cash - Rules.WorldTitleRoutes.BuffCash(item), leader.userGameData.TotalCash);
+        var expire = myWorld.worldBuff.expireTime;
+
+        // The other player's socket brought both; its next load reads the buff and the titles.
+        otherHost.Runtime.MakeCurrent();
+        TickBoth(otherHost, () => ClientWorldMapInfoManager.SocketUpdates.Any(u => u.Call == "myWorld.SetWorldBuffData"), "the pushed buff");
+        var pushed = (WorldBuffData)ClientWorldMapInfoManager.SocketUpdates.Last(u => u.Call == "myWorld.SetWorldBuffData").Record!;
+        Assert.Equal((WorldBuff.WORLD_REDUCE_TIME_RESEARCH, expire), (pushed.buff, pushed.expireTime));
+        TickBoth(otherHost, () => Pelmora.UI.UIManager.Notices.Any(n => n.Code == SERVER_NOTIFY.THEME_PARK_NOTICE), "the park notice");
+        Assert.Contains("[RST]Roasters 'Leader'", Pelmora.UI.UIManager.Notices.Single(n => n.Code == SERVER_NOTIFY.THEME_PARK_NOTICE).Text, StringComparison.Ordinal);
+        Assert.Equal(other.Id, GameManager.user!.Id);
+        Assert.NotEqual(leader.Id, other.Id);
+        Assert.Equal((WorldBuff.WORLD_REDUCE_TIME_RESEARCH, expire), (otherWorld.worldBuff!.buff, otherWorld.worldBuff.expireTime));
+        host.Runtime.MakeCurrent();
+    }
+
+    /// <summary>Gives the stored player the cash and the Beanie's grade a guild founding needs, and the loaded one at its next load.</summary>
+    private void MakeFounder(ulong pid)
+    {
+        using var connection = new SqliteConnection(new SqliteConnectionStringBuilder
+        {
+            DataSource = Path.Combine(server.DataFolder, GameDatabase.FileName), Mode = SqliteOpenMode.ReadWrite, Pooling = false,
+        }.ToString());
+        connection.Open();
+        using var select = connection.CreateCommand();
+        select.CommandText = "SELECT data FROM player WHERE pid = $p";
+        select.Parameters.AddWithValue("$p", (long)pid);
+        var dto = QuenloJson.ToObject<UserDtoV2>((string)select.ExecuteScalar()!)!;
+        dto.userGameDto!.systemCash += 1000;
+        dto.characterDto!.RemoveAll(c => c.ID == GuildService.FounderBeanieId);
+        dto.characterDto.Add(new CharacterDtoV2 { ID = GuildService.FounderBeanieId, Grade = 5, GiftTime = int.MaxValue });
+        using var update = connection.CreateCommand();
+        update.CommandText = "UPDATE player SET data = $d WHERE pid = $p";
+        update.Parameters.AddWithValue("$d", QuenloJson.ToString(dto));
+        update.Parameters.AddWithValue("$p", (long)pid);
+        update.ExecuteNonQuery();
+    }
+
+    public new void Dispose()
+    {
+        if (otherHost is { } other)
+        {
+            other.Runtime.MakeCurrent();
+            other.Dispose();
+        }
+        host.Runtime.MakeCurrent();
+        base.Dispose();
+        ClientRun.LeaveDevice(otherFolder);
+    }
+}

@@ -1,0 +1,248 @@
+using Pelmora.Foundation;
+using Pelmora.Foundation.QuenloCommonLib.Json;
+using Pelmora.Guild;
+using Pelmora.Model;
+using Pelmora.Net;
+using Pelmora.Net.Packet;
+using Pelmora.Net.PacketChat;
+using Pelmora.Net.QuenloWebPacketLib;
+using Pelmora.Tables;
+using Pelmora.WorldMap;
+
+namespace Pelmora.Server.Tests;
+
+/// <summary>
+/// A world's titles, buff, park notices, sections and park rankings, answered in-process for two players of one world:
+/// the leader (the higher total store level) acts, the other receives the pushes and reads the state at its next load.
+/// </summary>
+public sealed class WorldTitleRouteTests : IDisposable
+{
+    private const int Start = 1_700_000_000;
+    private readonly string folder = Path.Combine(Path.GetTempPath(), "pelmora-world-title-test-" + Guid.NewGuid().ToString("N"));
+    private readonly GameDatabase database;
+    private readonly WebApiHandler api;
+    private readonly WebSettings keys = new();
+    private readonly TestWebSession leader, other;
+    private readonly ulong leaderPid, otherPid;
+    private readonly List<(ulong Pid, SERVER_NOTIFY Code, string Text)> pushed = new();
+    private int now = Start;
+
+    public WorldTitleRouteTests()
+    {
+        Pelmora.Platform.AssetManager.Reset();
+        TableLocator.ClearTableData();
+        SampleDataSet.Locate().Install();
+        new TableLoadSequence().RunToEnd();
+        database = new GameDatabase(folder) { GuildNotice = (pid, code, text) => pushed.Add((pid, code, text)) };
+        api = new WebApiHandler(new ServerSettings { DataFolder = folder }, database, keys) { Clock = () => now };
+        leader = new TestWebSession(keys);
+        other = new TestWebSession(keys);
+        leaderPid = leader.CreatePlayer(api, keys, "device-leader", "Lena");
+        otherPid = other.CreatePlayer(api, keys, "device-other", "Otto");
+        Assert.Equal(0, Post<SetUserWorldIdResponse>(leader, new SetUserWorldIdRequest { WorldId = "lena" }).Result);
+        Assert.Equal(0, Post<SetUserWorldIdResponse>(other, new SetUserWorldIdRequest { WorldId = "otto" }).Result);
+        // The leader's store is further grown than the other's.
+        Change(leaderPid, p =>
+        {
+            p.storeData.storeDataDic.Values.First().Level = 5;
+            p.userGameData.AddShopCash(500);
+        });
+    }
+
+    public void Dispose()
+    {
+        database.Dispose();
+        Microsoft.Data.Sqlite.SqliteConnection.ClearAllPools();
+        Directory.Delete(folder, true);
+        Pelmora.Platform.AssetManager.Reset();
+        TableLocator.ClearTableData();
+    }
+
+    private (int Result, int ResKey, T? Answer) Post<T>(TestWebSession session, QuenloWebReqPacket packet) where T : class =>
+        session.Post<T>(api, keys, packet);
+
+    /// <summary>The result key of a refused request (0 for a success).</summary>
+    private int Refused<T>(TestWebSession session, QuenloWebReqPacket packet) where T : class
+    {
+        var (result, key, _) = Post<T>(session, packet);
+        return result == 0 ? 0 : key;
+    }
+
+    private UserData Stored(ulong pid) => new(QuenloJson.ToObject<UserDtoV2>(database.LoadPlayer(pid)!)!);
+
+    private void Change(ulong pid, Action<UserData> change)
+    {
+        var player = Stored(pid);
+        change(player);
+        database.SavePlayer(pid, QuenloJson.ToString(player.ToDtoV2()), now);
+    }
+
+    private int ServerNo => Stored(leaderPid).userGameData.ServerNo;
+
+    private LoadUserDataResponse Load(TestWebSession session)
+    {
+        var (result, _, answer) = Post<LoadUserDataResponse>(session, new LoadUserDataRequest());
+        Assert.Equal(0, result);
+        return answer!;
+    }
+
+    private List<string> PushedTo(ulong pid, SERVER_NOTIFY code) => pushed.Where(p => p.Pid == pid && p.Code == code).Select(p => p.Text).ToList();
+
+    /// <summary>A guild with the given members, as the guild book keeps it.</summary>
+    private ulong Guild(string name, string alias, params ulong[] members)
+    {
+        var gid = database.CreateGuild(new GuildInfoDto { guildName = name, guildAlias = alias }, new GameDatabase.GuildOfficeRecord(), false);
+        foreach (var pid in members) database.SaveGuildMember(new GuildMemberInfoDto { guildID = gid, userPID = pid, serverNo = ServerNo });
+        return gid;
+    }
+
+    [Fact]
+    public void The_player_with_the_highest_store_level_leads_and_grants_a_title_the_other_player_hears_and_reads()
+    {
+        Assert.Equal([leaderPid, 0UL, 0UL], Load(other).WorldTitleUserList);
+
+        // Only the leader grants; the refusal stores nothing.
+        Assert.Equal(ResponseKey.ERROR_REQUEST_DATA, Refused<WorldTitleGrantResponse>(other, new WorldTitleGrantRequest { TitleID = "Good", UserWorldID = "lena" }));
+        Assert.Empty(PushedTo(otherPid, SERVER_NOTIFY.WORLDMAP_TITLE_INFO));
+
+        var (result, _, answer) = Post<WorldTitleGrantResponse>(leader, new WorldTitleGrantRequest { TitleID = "Good", UserWorldID = "otto" });
+        Assert.Equal((0, "Good", otherPid), (result, answer!.TitleID, answer.UserPID));
+        Assert.Equal([QuenloJson.ToString(new List<ulong> { leaderPid, otherPid, 0 })], PushedTo(otherPid, SERVER_NOTIFY.WORLDMAP_TITLE_INFO));
+        Assert.Equal([leaderPid, otherPid, 0UL], Load(other).WorldTitleUserList);
+
+        // One title per player: the next title moves the player to it.
+        Assert.Equal(0, Post<WorldTitleGrantResponse>(leader, new WorldTitleGrantRequest { TitleID = "Bad", UserWorldID = "otto" }).Result);
+        Assert.Equal([leaderPid, 0UL, otherPid], Load(other).WorldTitleUserList);
+
+        // Leadership follows the store levels: it is not granted, and it passes when the other store grows further.
+        Assert.Equal(ResponseKey.ERROR_REQUEST_DATA, Refused<WorldTitleGrantResponse>(leader, new WorldTitleGrantRequest { TitleID = "Leader", UserWorldID = "otto" }));
+        Change(otherPid, p => p.storeData.storeDataDic.Values.First().Level = 9);
+        Assert.Equal(otherPid, Load(leader).WorldTitleUserList![0]);
+        Assert.Equal(ResponseKey.ERROR_REQUEST_DATA, Refused<WorldTitleGrantResponse>(leader, new WorldTitleGrantRequest { TitleID = "Good", UserWorldID = "otto" }));
+    }
+
+    [Theory]
+    [InlineData("nobody", "Good")]
+    [InlineData("lena", "Good")]
+    [InlineData("otto", "NoSuchTitle")]
+    public void A_grant_to_no_player_of_the_world_or_of_no_title_is_refused(string worldId, string title)
+    {
+        Assert.NotEqual(0, Refused<WorldTitleGrantResponse>(leader, new WorldTitleGrantRequest { TitleID = title, UserWorldID = worldId }));
+        Assert.DoesNotContain(database.WorldTitles(ServerNo), t => t.Key > 1);
+    }
+
+    [Fact]
+    public void The_leader_buys_a_world_buff_once_until_it_expires_and_the_other_player_hears_and_reads_it()
+    {
+        var item = TableLocator.itemData.Find("item_buff_research_2h")!;
+        var cash = Stored(leaderPid).userGameData.TotalCash;
+        Assert.Equal(ResponseKey.ERROR_REQUEST_DATA, Refused<WorldBuffSetResponse>(other, new WorldBuffSetRequest { BuffID = item.Id }));
+        Assert.Equal(ResponseKey.ERROR_REQUEST_DATA, Refused<WorldBuffSetResponse>(leader, new WorldBuffSetRequest { BuffID = "item_timer_1h" }));
+
+        var (result, _, answer) = Post<WorldBuffSetResponse>(leader, new WorldBuffSetRequest { BuffID = item.Id });
+        Assert.Equal(0, result);
+        var expire = Start + (int)item.TypeAmount;
+        Assert.Equal((WorldBuff.WORLD_REDUCE_TIME_RESEARCH, expire, item.TypeAmount2 * 100), (answer!.Buff!.buff, answer.Buff.expireTime, answer.Buff.buffRate));
+        Assert.Equal(cash - answer.Cash, Stored(leaderPid).userGameData.TotalCash);
+        Assert.True(answer.Cash > 0);
+        Assert.Equal([$"{(int)WorldBuff.WORLD_REDUCE_TIME_RESEARCH}:{expire}"], PushedTo(otherPid, SERVER_NOTIFY.WORLD_BUFF_INFO));
+        var read = Load(other).WorldBuff!;
+        Assert.Equal((WorldBuff.WORLD_REDUCE_TIME_RESEARCH, expire), (read.buff, read.expireTime));
+
+        // Another buff waits for this one's end; at its end the world has none and a new one starts.
+        now = expire - 1;
+        Assert.Equal(ResponseKey.ERROR_REQUEST_DATA, Refused<WorldBuffSetResponse>(leader, new WorldBuffSetRequest { BuffID = "item_buff_pve_1h" }));
+        now = expire;
+        Assert.Null(Load(other).WorldBuff);
+        Assert.Equal(0, Post<WorldBuffSetResponse>(leader, new WorldBuffSetRequest { BuffID = "item_buff_pve_1h" }).Result);
+    }
+
+    [Fact]
+    public void A_buff_the_leader_cannot_pay_is_refused_and_nothing_is_kept()
+    {
+        Change(leaderPid, p => p.userGameData.UseCash(p.userGameData.TotalCash));
+        Assert.Equal(ResponseKey.ERROR_USER_NOT_ENOUGH_CASH, Refused<WorldBuffSetResponse>(leader, new WorldBuffSetRequest { BuffID = "item_buff_research_2h" }));
+        Assert.Null(database.WorldBuffOf(ServerNo));
+        Assert.DoesNotContain(pushed, p => p.Code == SERVER_NOTIFY.WORLD_BUFF_INFO);
+    }
+
+    [Fact]
+    public void The_leaders_guild_holds_the_parks_and_its_member_sets_a_notice_the_other_player_hears()
+    {
+        var park = Park();
+        Assert.Equal(ResponseKey.ERROR_WORLDMAP_THEME_PARK_NOT_JOIN_GUILD, Refused<WorldNoticeSetResponse>(leader, new WorldNoticeSetRequest { TargetObjectUID = park.Uid, Notice = "hello" }));
+        var gid = Guild("Roasters", "RST", leaderPid);
+        Guild("Brewers", "BRW", otherPid);
+        Assert.Equal(ResponseKey.ERROR_WORLDMAP_NOT_MONOPOLY_GUILD, Refused<WorldNoticeSetResponse>(other, new WorldNoticeSetRequest { TargetObjectUID = park.Uid, Notice = "mine" }));
+        Assert.Equal(ResponseKey.ERROR_REQUEST_DATA, Refused<WorldNoticeSetResponse>(leader, new WorldNoticeSetRequest { TargetObjectUID = First(WorldMapObject.PVE).Uid, Notice = "hello" }));
+        Assert.Null(database.ParkNotice(park.Uid));
+
+        var (result, _, answer) = Post<WorldNoticeSetResponse>(leader, new WorldNoticeSetRequest { TargetObjectUID = park.Uid, Notice = "Open all day" });
+        Assert.Equal((0, "Open all day"), (result, answer!.Notice));
+        Assert.Equal("Open all day", database.ParkNotice(park.Uid));
+        Assert.Equal([$"{park.Type}:RST:Roasters:Lena:{Start}"], PushedTo(otherPid, SERVER_NOTIFY.THEME_PARK_NOTICE));
+
+        // The sections show the park as the leader's guild's.
+        var section = api.WorldSections(otherPid, new CSWorldSectionData { SectionReqs = [WorldMapFunction.PosToSectionNo(new IntVector2(park.X, park.Y))] })!;
+        Assert.Equal(gid, section.SectionDataList!.Single().ThemeParkObjects!.Single(p => p.BaseData!.ObjectUId == park.Uid).GuildId);
+    }
+
+    [Fact]
+    public void A_section_answer_holds_the_objects_of_the_asked_sections_and_their_trips()
+    {
+        Assert.Equal(0, Post<CreateHouseResponse>(leader, new CreateHouseRequest { StoreID = StarterPlayer.FirstStoreId, RequestPos = new IntVector2(40, 3) }).Result);
+        var spot = First(WorldMapObject.R_Bean);
+        database.AddTrip(new GameDatabase.Trip(0, leaderPid, ServerNo, UserEventStatus.MOVE_RESOURCE, 1, StarterPlayer.FirstStoreId, spot.Uid, spot.Type,
+            spot.Level, 40, 3, spot.X, spot.Y, now, now + 10, now + 30, 5, GameDatabase.TripState.Running));
+
+        var answer = api.WorldSections(otherPid, new CSWorldSectionData { SectionReqs = [1, 0, 1, -1, 5000] })!;
+        var sections = answer.SectionDataList!;
+        Assert.Equal([1, 0], sections.Select(s => s.SectionNo));
+        var first = sections[1];
+        var inFirst = database.WorldObjects(ServerNo).Where(o => o.X < 32 && o.Y < 32).Select(o => o.Uid).Order().ToList();
+        Assert.Equal(inFirst, first.ObjectUIDList!.Order().ToList());
+        Assert.Contains(first.ResourceObjects!, r => r.BaseData!.ObjectUId == spot.Uid);
+        var house = Assert.Single(sections[0].UserObjects!);
+        Assert.Equal((leaderPid, "lena", 40, 3), (house.UserId, house.WorldId, house.BaseData!.PosX, house.BaseData.PosY));
+        // The trip touches both sections: it leaves from one and goes to the other.
+        Assert.All(sections, s => Assert.Equal(UserEventStatus.MOVE_RESOURCE, Assert.Single(s.UserEvents!).EventStatus));
+
+        Assert.Null(api.WorldSections(otherPid, new CSWorldSectionData { SectionReqs = [] }));
+    }
+
+    [Fact]
+    public void A_park_ranking_counts_the_trucks_each_guild_sent_in_the_current_battle()
+    {
+        var park = Park();
+        var ours = Guild("Roasters", "RST", leaderPid);
+        var theirs = Guild("Brewers", "BRW", otherPid);
+        var battle = Rules.WorldVisitRoutes.ParkBattle(now);
+        void Sent(ulong pid, int at) => database.AddTrip(new GameDatabase.Trip(0, pid, ServerNo, UserEventStatus.MOVE_THEME_PARK, 1, StarterPlayer.FirstStoreId,
+            park.Uid, park.Type, 1, 0, 0, park.X, park.Y, at, at + 5, at + 10, 0, GameDatabase.TripState.Settled));
+        Sent(otherPid, battle.Start);
+        Sent(otherPid, battle.Start + 1);
+        Sent(leaderPid, battle.Start + 2);
+        Sent(leaderPid, battle.Start - 1); // an earlier battle's
+
+        var ranking = api.ThemeParkSupport(leaderPid, new CSThemeParkSupportData { ThemeParkType = park.Type })!;
+        Assert.Equal([(theirs, 2), (ours, 1)], ranking.ThemeParkSupportList!.Select(g => (g.SupportGuildUID, g.Support)));
+        Assert.Equal((ours, 2), (ranking.MyGuildSupportData!.SupportGuildUID, ranking.MyGuildRanking));
+        Assert.Equal(("otto", 2), (ranking.ThemeParkSupportList![0].SupportList!.Single().SupportWorldId, ranking.ThemeParkSupportList[0].SupportList!.Single().Support));
+
+        var none = api.ThemeParkSupport(leaderPid, new CSThemeParkSupportData { ThemeParkType = WorldMapObject.R_Bean })!;
+        Assert.Empty(none.ThemeParkSupportList!);
+        Assert.Equal(0, none.MyGuildRanking);
+    }
+
+    private GameDatabase.WorldObject First(WorldMapObject type)
+    {
+        Rules.WorldRoutes.EnsureWorld(database, ServerNo);
+        return database.WorldObjects(ServerNo).First(o => o.Type == type);
+    }
+
+    private GameDatabase.WorldObject Park()
+    {
+        Rules.WorldRoutes.EnsureWorld(database, ServerNo);
+        return database.WorldObjects(ServerNo).First(o => Pelmora.Foundation.EnumUtil.IsThemeParkType(o.Type));
+    }
+}
