@@ -13,42 +13,16 @@ namespace Pelmora.Server.Tests;
 /// The follow-up routes answered in-process: what the stored player's state allows is stored, the rest is refused
 /// with nothing stored. They set the logged-in player per request, so they run with the other process-state tests.
 /// </summary>
-public sealed class FollowUpRoutesTests : IDisposable
+public sealed class FollowUpRoutesTests : InProcessRouteTest
 {
     private const int Now = 1_700_000_000;
-    private readonly string folder = Path.Combine(Path.GetTempPath(), "pelmora-followup-route-test-" + Guid.NewGuid().ToString("N"));
-    private readonly GameDatabase database;
-    private readonly WebApiHandler api;
-    private readonly WebSettings keys = new();
-    private readonly TestWebSession session;
 
-    public FollowUpRoutesTests()
+    public FollowUpRoutesTests() : base(Now, sampleTables: true)
     {
-        database = new GameDatabase(folder);
-        api = new WebApiHandler(new ServerSettings { DataFolder = folder }, database, keys) { Clock = () => Now };
-        session = new TestWebSession(keys);
-        AssetManager.Reset();
-        TableLocator.ClearTableData();
-        SampleDataSet.Locate().Install();
-        new TableLoadSequence().RunToEnd();
     }
 
-    public void Dispose()
-    {
-        AssetManager.Reset();
-        TableLocator.ClearTableData();
-        database.Dispose();
-        Microsoft.Data.Sqlite.SqliteConnection.ClearAllPools();
-        Directory.Delete(folder, true);
-    }
 
-    private (int Result, int ResKey, T? Answer) Post<T>(QuenloWebReqPacket packet, bool secure = false) where T : class =>
-        session.Post<T>(api, keys, packet, secure);
-
-    private ulong CreatePlayer()
-    {
-        return session.CreatePlayer(api, keys, "device-followup", "Anna");
-    }
+    private ulong CreatePlayer() => CreatePlayer("device-followup", "Anna");
 
     private UserDtoV2 Stored(ulong pid) => QuenloJson.ToObject<UserDtoV2>(database.LoadPlayer(pid)!)!;
 

@@ -17,38 +17,14 @@ namespace Pelmora.Server.Tests;
 /// Beanie, staff, stage and profile routes answered in-process on the rule road; they use the client's process state
 /// for the request, as the store route tests do.
 /// </summary>
-public sealed class GameRouteTests : IDisposable
+public sealed class GameRouteTests : InProcessRouteTest
 {
     private const int Now = 1_700_000_000;
-    private readonly string folder = Path.Combine(Path.GetTempPath(), "pelmora-game-route-test-" + Guid.NewGuid().ToString("N"));
-    private readonly GameDatabase database;
-    private readonly WebApiHandler api;
-    private readonly WebSettings keys = new();
-    private readonly TestWebSession session;
-    private int clock = Now;
 
-    public GameRouteTests()
+    public GameRouteTests() : base(Now, sampleTables: true)
     {
-        Pelmora.Platform.AssetManager.Reset();
-        TableLocator.ClearTableData();
-        SampleDataSet.Locate().Install();
-        new TableLoadSequence().RunToEnd();
-        database = new GameDatabase(folder);
-        api = new WebApiHandler(new ServerSettings { DataFolder = folder }, database, keys) { Clock = () => clock };
-        session = new TestWebSession(keys);
     }
 
-    public void Dispose()
-    {
-        database.Dispose();
-        Microsoft.Data.Sqlite.SqliteConnection.ClearAllPools();
-        Directory.Delete(folder, true);
-        Pelmora.Platform.AssetManager.Reset();
-        TableLocator.ClearTableData();
-    }
-
-    private (int Result, int ResKey, T? Answer) Post<T>(QuenloWebReqPacket packet, bool secure = false) where T : class =>
-        session.Post<T>(api, keys, packet, secure);
 
     private ulong CreatePlayer(string device = "device-game")
     {

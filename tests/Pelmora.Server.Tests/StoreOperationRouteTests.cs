@@ -13,45 +13,21 @@ namespace Pelmora.Server.Tests;
 /// The store, interior and ad routes answered in-process on the rule road: what the rules refuse stores nothing;
 /// what they allow is applied to the stored player.
 /// </summary>
-public sealed class StoreOperationRouteTests : IDisposable
+public sealed class StoreOperationRouteTests : InProcessRouteTest
 {
     private const int Now = 1_700_000_000;
-    private readonly string folder = Path.Combine(Path.GetTempPath(), "pelmora-store-operation-test-" + Guid.NewGuid().ToString("N"));
-    private readonly GameDatabase database;
-    private readonly WebApiHandler api;
-    private readonly WebSettings keys = new();
-    private readonly TestWebSession session;
-    private int clock = Now;
 
-    public StoreOperationRouteTests()
+    public StoreOperationRouteTests() : base(Now, sampleTables: true)
     {
-        // The routes run the client's rules, which read the sample tables of this thread's session.
-        Platform.AssetManager.Reset();
-        TableLocator.ClearTableData();
-        SampleDataSet.Locate().Install();
-        new TableLoadSequence().RunToEnd();
-        database = new GameDatabase(folder);
-        api = new WebApiHandler(new ServerSettings { DataFolder = folder }, database, keys) { Clock = () => clock };
-        session = new TestWebSession(keys);
     }
 
-    public void Dispose()
+    public override void Dispose()
     {
-        database.Dispose();
-        Microsoft.Data.Sqlite.SqliteConnection.ClearAllPools();
-        Directory.Delete(folder, true);
-        TableLocator.ClearTableData();
-        Platform.AssetManager.Reset();
+        base.Dispose();
         Core.GameSession.EndThreadSession();
     }
 
-    private (int Result, int ResKey, T? Answer) Post<T>(QuenloWebReqPacket packet, bool secure = false) where T : class =>
-        session.Post<T>(api, keys, packet, secure);
-
-    private ulong CreatePlayer()
-    {
-        return session.CreatePlayer(api, keys, "device-store-operations", "Bea");
-    }
+    private ulong CreatePlayer() => CreatePlayer("device-store-operations", "Bea");
 
     private UserDtoV2 Stored(ulong pid) => QuenloJson.ToObject<UserDtoV2>(database.LoadPlayer(pid)!)!;
 

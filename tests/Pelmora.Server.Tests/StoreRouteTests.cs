@@ -12,36 +12,16 @@ namespace Pelmora.Server.Tests;
 /// The store routes (and the other routes on the same rule road) answered in-process. They make the request's player the logged-in player for the request, so
 /// they run with the other tests that use the client's process state, not beside them.
 /// </summary>
-public sealed class StoreRouteTests : IDisposable
+public sealed class StoreRouteTests : InProcessRouteTest
 {
     private const int Now = 1_700_000_000;
-    private readonly string folder = Path.Combine(Path.GetTempPath(), "pelmora-store-route-test-" + Guid.NewGuid().ToString("N"));
-    private readonly GameDatabase database;
-    private readonly WebApiHandler api;
-    private readonly WebSettings keys = new();
-    private readonly TestWebSession session;
 
-    public StoreRouteTests()
+    public StoreRouteTests() : base(1_700_000_000, sampleTables: false)
     {
-        database = new GameDatabase(folder);
-        api = new WebApiHandler(new ServerSettings { DataFolder = folder }, database, keys) { Clock = () => Now };
-        session = new TestWebSession(keys);
     }
 
-    public void Dispose()
-    {
-        database.Dispose();
-        Microsoft.Data.Sqlite.SqliteConnection.ClearAllPools();
-        Directory.Delete(folder, true);
-    }
 
-    private (int Result, int ResKey, T? Answer) Post<T>(QuenloWebReqPacket packet, bool secure = false) where T : class =>
-        session.Post<T>(api, keys, packet, secure);
-
-    private ulong CreatePlayer()
-    {
-        return session.CreatePlayer(api, keys, "device-store", "Anna");
-    }
+    private ulong CreatePlayer() => CreatePlayer("device-store", "Anna");
 
     private UserStoreDtoV2 StoredStore(ulong pid) => QuenloJson.ToObject<UserDtoV2>(database.LoadPlayer(pid)!)!.storeDto!.Single(s => s!.StoreID == StarterPlayer.FirstStoreId)!;
 

@@ -8,7 +8,7 @@ using Pelmora.Net.QuenloWebPacketLib;
 namespace Pelmora.Server.Tests;
 
 /// <summary>The client side of one web session, for building requests by hand: serial, token and cipher pair.</summary>
-internal sealed class TestWebSession(WebSettings keys) : IQVWebClient
+public sealed class TestWebSession(WebSettings keys) : IQVWebClient
 {
     public int Serial = 1;
     public string Token = "";

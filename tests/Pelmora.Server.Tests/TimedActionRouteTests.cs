@@ -7,38 +7,17 @@ using Pelmora.Net.QuenloWebPacketLib;
 namespace Pelmora.Server.Tests;
 
 /// <summary>The day change and the completions of timed actions on the rule road, answered in-process with a set clock.</summary>
-public sealed class TimedActionRouteTests : IDisposable
+public sealed class TimedActionRouteTests : InProcessRouteTest
 {
     // 2026-03-04 12:00 UTC.
     private const int Noon = 1_772_625_600;
-    private readonly string folder = Path.Combine(Path.GetTempPath(), "pelmora-timed-route-test-" + Guid.NewGuid().ToString("N"));
-    private readonly GameDatabase database;
-    private readonly WebApiHandler api;
-    private readonly WebSettings keys = new();
-    private readonly TestWebSession session;
-    private int now = Noon;
 
-    public TimedActionRouteTests()
+    public TimedActionRouteTests() : base(Noon, sampleTables: false)
     {
-        database = new GameDatabase(folder);
-        api = new WebApiHandler(new ServerSettings { DataFolder = folder }, database, keys) { Clock = () => now };
-        session = new TestWebSession(keys);
     }
 
-    public void Dispose()
-    {
-        database.Dispose();
-        Microsoft.Data.Sqlite.SqliteConnection.ClearAllPools();
-        Directory.Delete(folder, true);
-    }
 
-    private (int Result, int ResKey, T? Answer) Post<T>(QuenloWebReqPacket packet, bool secure = false) where T : class =>
-        session.Post<T>(api, keys, packet, secure);
-
-    private ulong CreatePlayer()
-    {
-        return session.CreatePlayer(api, keys, "device-timed", "Timo");
-    }
+    private ulong CreatePlayer() => CreatePlayer("device-timed", "Timo");
 
     private UserDtoV2 Stored(ulong pid) => QuenloJson.ToObject<UserDtoV2>(database.LoadPlayer(pid)!)!;
 
@@ -48,16 +27,16 @@ public sealed class TimedActionRouteTests : IDisposable
         var pid = CreatePlayer();
         Assert.Equal(Noon, Stored(pid).userGameDto!.lastPlayedDayTime);   // a new player's first day is today
 
-        now = Noon + 3600;
+        clock = Noon + 3600;
         var stored = database.LoadPlayer(pid);
         var (result, _, same) = Post<UpdateLastPlayedDayTimeResponse>(new UpdateLastPlayedDayTimeRequest());
         Assert.Equal((0, false, Noon), (result, same!.isUpdate, same.lastPlayedDayTime));
         Assert.Equal(stored, database.LoadPlayer(pid));
 
-        now = Noon + 12 * 3600;   // the next UTC day
+        clock = Noon + 12 * 3600;   // the next UTC day
         var (_, _, next) = Post<UpdateLastPlayedDayTimeResponse>(new UpdateLastPlayedDayTimeRequest());
-        Assert.Equal((true, now), (next!.isUpdate, next.lastPlayedDayTime));
-        Assert.Equal(now, Stored(pid).userGameDto!.lastPlayedDayTime);
+        Assert.Equal((true, clock), (next!.isUpdate, next.lastPlayedDayTime));
+        Assert.Equal(clock, Stored(pid).userGameDto!.lastPlayedDayTime);
         Assert.False(Post<UpdateLastPlayedDayTimeResponse>(new UpdateLastPlayedDayTimeRequest()).Answer!.isUpdate);
     }
 
