@@ -11,7 +11,7 @@ public readonly record struct NPCPlaceSpec(NPCAction action, bool forStaff, IntV
 /// The NPC places of the store objects' templates, by machine kind or object id. A three-cell counter is worked from
 /// behind (the lower z side, with the machines) and ordered at from the front: the manager works at its middle, the
 /// product is handed over at its left end, a guest orders at the middle, waits at either end and drops its empty cup
-/// just past the right end. A machine or show case is worked from in front of its first cell; a guest sits on a chair.
+/// just past the left end. A machine or show case is worked from in front of its first cell; a guest sits on a chair.
 /// </summary>
 public static class NPCPlaceTemplates
 {
@@ -29,7 +29,7 @@ public static class NPCPlaceTemplates
             Guest(NPCAction.CounterOrder, 1, 1, true, true),
             Guest(NPCAction.CounterWait, 2, 1, true, true),
             Guest(NPCAction.CounterWait, 0, 1, true, true),
-            Guest(NPCAction.Trash, 3, 1, false, true),
+            Guest(NPCAction.Trash, -1, 1, false, false),
         ],
         [NecessaryType.COFFEEMACHINE] = [Staff(NPCAction.CoffeeMake, 0, 1, true, true)],
         [NecessaryType.DESSERTMACHINE] = [Staff(NPCAction.DessertMake, 1, 1, true, true)],
