@@ -114,6 +114,17 @@ public sealed class NPCPlaceTests : IDisposable
     }
 
     [Fact]
+    public void A_mirrored_object_mirrors_its_places_across_its_own_cell()
+    {
+        var machine = store.Object("obj_coffee_machine_brass");
+        var place = Assert.Single(machine.npcPlaces);
+        Assert.Equal(P(2, 1), place.gridPos); // in front of it along z
+        machine.Transform.LocalScale = new System.Numerics.Vector3(-1, 1, 1);
+        machine.SetGridPos();
+        Assert.Equal(P(3, 0), place.gridPos); // a mirrored picture turns the offset from z to x
+    }
+
+    [Fact]
     public void A_place_without_a_module_is_reserved_but_not_remembered_and_another_buildings_module_keeps_its_counts()
     {
         var loose = new Pelmora.Engine.GameObject("loose").AddComponent<FloorObject>();
