@@ -70,6 +70,37 @@ public static class SampleArt
         // The stores' outside (the "background" column of the store table) and the passages between rooms.
         new("store_outside.svg", 1600, 1200, Asset: "Scene/Store/outside.png"),
         new("passage.svg", 128, 128, Asset: "Scene/Store/passage.png"),
+        // The furniture and machines (the object table's picture column; "_back" is the back side where there is one).
+        new("obj_beanbox_jute_v0.svg", 160, 176, Asset: "Object/obj_beanbox_jute_v0.png"),
+        new("obj_beanbox_jute_v1.svg", 160, 176, Asset: "Object/obj_beanbox_jute_v1.png"),
+        new("obj_box_pile_v0.svg", 320, 256, Asset: "Object/obj_box_pile_v0.png"),
+        new("obj_chair_cushion_v0.svg", 160, 176, Asset: "Object/obj_chair_cushion_v0.png"),
+        new("obj_chair_cushion_v0_back.svg", 160, 176, Asset: "Object/obj_chair_cushion_v0_back.png"),
+        new("obj_chair_cushion_v1.svg", 160, 176, Asset: "Object/obj_chair_cushion_v1.png"),
+        new("obj_chair_cushion_v1_back.svg", 160, 176, Asset: "Object/obj_chair_cushion_v1_back.png"),
+        new("obj_clock_wall_v0.svg", 80, 136, Asset: "Object/obj_clock_wall_v0.png"),
+        new("obj_coffee_machine_brass_v0.svg", 160, 176, Asset: "Object/obj_coffee_machine_brass_v0.png"),
+        new("obj_coffee_machine_brass_v1.svg", 160, 176, Asset: "Object/obj_coffee_machine_brass_v1.png"),
+        new("obj_counter_walnut_v0.svg", 320, 352, Asset: "Object/obj_counter_walnut_v0.png"),
+        new("obj_counter_walnut_v0_back.svg", 320, 352, Asset: "Object/obj_counter_walnut_v0_back.png"),
+        new("obj_counter_walnut_v1.svg", 320, 352, Asset: "Object/obj_counter_walnut_v1.png"),
+        new("obj_counter_walnut_v1_back.svg", 320, 352, Asset: "Object/obj_counter_walnut_v1_back.png"),
+        new("obj_dessert_oven_brick_v0.svg", 240, 312, Asset: "Object/obj_dessert_oven_brick_v0.png"),
+        new("obj_dessert_oven_brick_v1.svg", 240, 312, Asset: "Object/obj_dessert_oven_brick_v1.png"),
+        new("obj_fridge_mint_v0.svg", 160, 272, Asset: "Object/obj_fridge_mint_v0.png"),
+        new("obj_fridge_mint_v1.svg", 160, 272, Asset: "Object/obj_fridge_mint_v1.png"),
+        new("obj_plant_monstera_v0.svg", 160, 272, Asset: "Object/obj_plant_monstera_v0.png"),
+        new("obj_shelf_wall_v0.svg", 80, 136, Asset: "Object/obj_shelf_wall_v0.png"),
+        new("obj_shelf_wall_v1.svg", 80, 136, Asset: "Object/obj_shelf_wall_v1.png"),
+        new("obj_showcase_glass_v0.svg", 240, 216, Asset: "Object/obj_showcase_glass_v0.png"),
+        new("obj_showcase_glass_v1.svg", 240, 216, Asset: "Object/obj_showcase_glass_v1.png"),
+        new("obj_table_round_v0.svg", 320, 256, Asset: "Object/obj_table_round_v0.png"),
+        new("obj_table_round_v1.svg", 320, 256, Asset: "Object/obj_table_round_v1.png"),
+        // The street trash, the store sign and the placement outlines.
+        new("street_trash.svg", 96, 72, Asset: "Object/Texture/Clean/street_trash.png"),
+        new("store_sign.svg", 320, 96, Asset: "Scene/Store/sign.png"),
+        new("bound_footprint.svg", 64, 64, Asset: "Object/Texture/Bound/FootPrint.png"),
+        new("bound_outline.svg", 64, 64, Asset: "Object/Texture/Bound/Outline.png"),
     ];
 
     /// <summary>The art folder of the data set found by <see cref="SampleDataSet.FindRoot"/>.</summary>
