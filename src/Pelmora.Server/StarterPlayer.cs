@@ -83,7 +83,7 @@ public static class StarterPlayer
     {
         var inventory = new UserInventoryDtoV2();
         ulong uid = 0;
-        foreach (var placed in QuenloDataLoader.GetDefaultBuildingData(storeId)?.objects ?? new List<Pelmora.SceneObjects.DefaultInterior>())
+        foreach (var placed in Layout(storeId)?.objects ?? new List<Pelmora.SceneObjects.DefaultInterior>())
         {
             if (TableLocator.objectData.Find(placed.objId, false) is not { IsRemoveObj: false } row) continue;
             inventory.objectItems.Add(new UserObjectItemDtoV2
@@ -95,6 +95,14 @@ public static class StarterPlayer
             });
         }
         return inventory;
+    }
+
+    /// <summary>A store's default layout; the layouts are read on first use.</summary>
+    private static Pelmora.SceneObjects.DefaultBuildingData? Layout(string storeId)
+    {
+        if (QuenloDataLoader.DefaultBuildingDatas.Count == 0)
+            foreach (var _ in QuenloDataLoader.ReloadAllStoreAsync()) { }
+        return QuenloDataLoader.GetDefaultBuildingData(storeId);
     }
 
     private static RegenLongDto Ingredient(int now) => new() { BaseValue = StarterIngredients, LastRegenTime = now };
@@ -131,7 +139,7 @@ public static class StarterPlayer
         foreach (var machine in (row?.Necessaries ?? new List<StoreNecessariesDataDescriptor>()).Where(m => m.level == 1))
         {
             if (store.MachineInfo.Any(m => m.NecessaryType == machine.category)) continue;
-            var place = QuenloDataLoader.GetDefaultBuildingData(storeId)?.necessaries?.FirstOrDefault(n => n.type == machine.category);
+            var place = Layout(storeId)?.necessaries?.FirstOrDefault(n => n.type == machine.category);
             var installInfo = place is null ? "" : $"{place.moduleOrder}_{place.pos.x}_{place.pos.y}_{place.pos.z}_{(place.isFlip ? "t" : "f")}_{(place.isBack ? "t" : "f")}";
             store.MachineInfo.Add(new UserStoreMachineDto { NecessaryType = machine.category, Level = 1, InstallInfo = installInfo });
         }

@@ -50,7 +50,7 @@ public abstract class TouchObject : PelmoraObject, IStoreEditable
     /// <summary>The body size unturned (x width, y height, z length).</summary>
     public IntVector3 BodySize { get; set; } = new(1, 1, 1);
 
-    /// <summary>Free cells kept in front of and behind the body along z.</summary>
+    /// <summary>Free cells kept behind the body along z (the use area starts there).</summary>
     public IntVector3 AreaOffset { get; set; }
 
     /// <summary>Extra cells of the use area beyond the body along z (front + back).</summary>
@@ -59,7 +59,7 @@ public abstract class TouchObject : PelmoraObject, IStoreEditable
     /// <summary>The body on the grid; a turned object swaps its width and length.</summary>
     public override IntVector3 Size => isFlip ? new IntVector3(BodySize.z, BodySize.y, BodySize.x) : BodySize;
 
-    /// <summary>The first cell of the use area: the body with the free cells in front of it (along x when turned).</summary>
+    /// <summary>The first cell of the use area: the body with the free cells behind it (along x when turned).</summary>
     public virtual IntVector3 AreaStartPos => isFlip ? GridPos - new IntVector3(AreaOffset.z, 0, 0) : GridPos - AreaOffset;
 
     public virtual IntVector3 AreaSize => isFlip ? Size + new IntVector3(AreaExtra.z, 0, 0) : Size + AreaExtra;
@@ -111,7 +111,7 @@ public abstract class TouchObject : PelmoraObject, IStoreEditable
         BodySize = new IntVector3(Math.Max(1, (int)desc.Width), Math.Max(1, (int)desc.Height), Math.Max(1, (int)desc.Length));
         if (EnumUtil.IsFloorObject(desc.ObjType))
         {
-            AreaOffset = new IntVector3(0, 0, Math.Max(0, (int)desc.front));
+            AreaOffset = new IntVector3(0, 0, Math.Max(0, (int)desc.back));
             AreaExtra = new IntVector3(0, 0, Math.Max(0, desc.front + desc.back));
         }
     }
