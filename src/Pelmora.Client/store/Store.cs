@@ -37,10 +37,24 @@ public class Store : StoreBuilding
             BuildModules();
             necessaryObjDic = LoadStoreNecessaryObject();
             StoreScene.Frame(this, Desc, ExpandLevel);
+            sign = StoreSign.Create(this);
         }
         isStoreStop = manageData is not null && manageData.StarPoint < 1;
         buildingHUD = UIManager.OpenUIPrefab<StoreHUD>();
         yield return null;
+    }
+
+    private StoreSign? sign;
+
+    /// <summary>The store's sign over its wall; none before the store is built.</summary>
+    public StoreSign? Sign => sign;
+
+    /// <summary>A tap the building's objects do not take may be the sign's.</summary>
+    public override bool OnClick(InputManager.InputFinger finger)
+    {
+        if (base.OnClick(finger)) return true;
+        if (finger is null || sign is null || objEditType != ObjEditType.None) return false;
+        return sign.isHit(new System.Numerics.Vector2(finger.worldPosition.X, finger.worldPosition.Y)) && sign.OnClick();
     }
 
     /// <summary>The store's machines placed in the scene, by kind.</summary>

@@ -207,6 +207,21 @@ public sealed class StoreEditTests : IDisposable
     }
 
     [Fact]
+    public void The_sign_shows_the_stores_name_and_answers_a_tap_on_its_board()
+    {
+        var sign = store.Sign!;
+        host.Tick(1);   // the text is built in the frame
+        Assert.Equal(GameManager.user!.storeData.storeDataDic[StoreId].StoreSignName, sign.clippedText);
+        var tapped = 0;
+        sign.onClick += () => tapped++;
+        var centre = sign.Transform.Position + new Vector3(sign.ClippingSize.X / 2, -sign.ClippingSize.Y / 2, 0);
+        Assert.True(sign.isHit(new Vector2(centre.X, centre.Y)));
+        Assert.False(sign.isHit(new Vector2(centre.X, centre.Y + sign.ClippingSize.Y)));
+        Assert.True(sign.OnClick());
+        Assert.Equal(1, tapped);
+    }
+
+    [Fact]
     public void Cancel_returns_a_dragged_object_to_the_place_the_server_holds()
     {
         var table = Object("obj_table_round");

@@ -51,6 +51,9 @@ public class FontObject : PelmoraObject
     public const float fontscaleDefault = 100f;
     public const float scalingFontSize = 200f;
 
+    /// <summary>World units of a drawn character per unit of character size (the meshes are built at size 200, a tenth each).</summary>
+    public const float WorldSizePerCharacterSize = scalingFontSize / 10;
+
     private string rawText = "";
     private float rawFontSize = 1;
     private float minFontSize;
@@ -265,7 +268,7 @@ public class FontObject : PelmoraObject
         }
         foreach (var mesh in textMeshList)
         {
-            mesh.FontSize = clippedFontSize;
+            mesh.FontSize = clippedFontSize * WorldSizePerCharacterSize;
             mesh.Color = color;
         }
     }
