@@ -54,6 +54,14 @@ public sealed class StoreEditTests : IDisposable
                     ],
                 },
             ],
+            userBlobListDto =
+            [
+                new UserBlobDataDto
+                {
+                    VlaueType = UserBlobDataKey.StoreRewardTime,
+                    BlobData = System.Text.Encoding.UTF8.GetBytes(Pelmora.Foundation.QuenloCommonLib.Json.QuenloJson.ToString(new StoreRewardBlob())),
+                },
+            ],
             invenDto = new UserInventoryDtoV2
             {
                 objectItems =
@@ -220,6 +228,45 @@ public sealed class StoreEditTests : IDisposable
         Assert.True(sign.OnClick());
         Assert.Equal(1, tapped);
     }
+
+    [Fact]
+    public void Street_trash_lies_on_the_layouts_trash_cell_fills_its_gauge_once_and_asks_for_the_reward_when_full()
+    {
+        var trash = store.StreetTrash!;
+        Assert.Equal(new IntVector3(9, 0, 3), trash.GenPoint);
+        var gauge = trash.trashCleanContext;
+        gauge.OnClean();
+        var full = gauge.storeObjCleaningTime;
+        gauge.Tick(full / 2);
+        gauge.OnClean();   // a second tap does not restart it
+        Assert.Equal(0.5f, gauge.CleaningRatio, 3);
+        Assert.Empty(posted);
+        gauge.Tick(full / 2);
+        var request = (WWWRequest<StoreTouchObjectResponse>)Assert.Single(posted);
+        Assert.Equal(Pelmora.Store.StoreTouchPlayType.STREET_TRASH_CLEAN, ((StoreTouchObjectRequest)request.GetContent()).storeTouchPlayType);
+        Assert.False(gauge.IsBeginCleaning);
+        Assert.Same(trash, store.StreetTrash);   // until the server answers
+        request.InvokeOnFailure(803);
+        Assert.Same(trash, store.StreetTrash);   // a failure keeps it
+    }
+
+    [Fact]
+    public void Cleaning_while_the_reward_cools_down_removes_the_trash_without_a_request()
+    {
+        GameManager.user!.userBlobData.StoreTouchEventRewardTime = TimeUtility.Now;
+        var trash = store.StreetTrash!;
+        trash.trashCleanContext.OnClean();
+        trash.trashCleanContext.Tick(trash.trashCleanContext.storeObjCleaningTime);
+        Assert.Empty(posted);
+        Assert.Null(store.StreetTrash);
+        Assert.Null(store.SpawnStreetTrash());   // none while cooling down
+    }
+
+    [Theory]
+    [InlineData("store000003", 2, "Object/Texture/Clean/cleanobj_302")]
+    [InlineData("store000009", 1, "Object/Texture/Clean/cleanobj_101")]
+    public void Trash_pictures_come_by_store(string storeId, int n, string path) =>
+        Assert.Equal(path, TrashObject.GetRendCleanObjPath(storeId, n));
 
     [Fact]
     public void Cancel_returns_a_dragged_object_to_the_place_the_server_holds()
