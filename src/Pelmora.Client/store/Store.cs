@@ -76,7 +76,6 @@ public class Store : StoreBuilding
         var trash = TrashObject.CreateObject(module.ObjectPlace.Transform, BuildingId);
         trash.GenPoint = point;
         trash.Transform.LocalPosition = Utility.FloorToMiddlePosition(module, point);
-        trash.Init();
         trash.SetSortOrder(Desc!.Modules.Count * (int)ModuleOrderType.Max + (int)ModuleOrderType.Overlay, module);
         trash.onRemove += () =>
         {

@@ -108,6 +108,16 @@ public sealed class TrashObject : PelmoraObject
 
     private static Vector2[] Rect(float w, float h) => [new(0, 0), new(w, 0), new(w, h), new(0, h)];
 
+    /// <summary>The picture takes the order, its gauge the two after it.</summary>
+    public override int SetSortOrder(int order, Module? module)
+    {
+        if (spriteRender is not null) spriteRender.SortingOrder = order;
+        if (gaugeBack is not null) gaugeBack.SortingOrder = order + 1;
+        if (gaugeFill is not null) gaugeFill.SortingOrder = order + 2;
+        sortOrder = order;
+        return order + 3;
+    }
+
     public override bool isHit(Vector2 position)
     {
         if (spriteRender is null) return false;
