@@ -97,9 +97,9 @@ public static class SampleArt
         new("obj_table_round_v0.svg", 320, 256, Asset: "Object/obj_table_round_v0.png"),
         new("obj_table_round_v1.svg", 320, 256, Asset: "Object/obj_table_round_v1.png"),
         // The street trash, the store sign and the placement outlines.
-        new("street_trash.svg", 96, 72, Asset: "Object/Texture/Clean/cleanobj_101.png"),
-        new("street_trash.svg", 96, 72, Asset: "Object/Texture/Clean/cleanobj_102.png"),
-        new("street_trash.svg", 96, 72, Asset: "Object/Texture/Clean/cleanobj_103.png"),
+        new("street_trash_1.svg", 96, 72, Asset: "Object/Texture/Clean/cleanobj_101.png"),
+        new("street_trash_2.svg", 96, 72, Asset: "Object/Texture/Clean/cleanobj_102.png"),
+        new("street_trash_3.svg", 96, 72, Asset: "Object/Texture/Clean/cleanobj_103.png"),
         new("store_sign.svg", 320, 96, Asset: "Scene/Store/sign.png"),
         new("bound_footprint.svg", 64, 64, Asset: "Object/Texture/Bound/FootPrint.png"),
         new("bound_outline.svg", 64, 64, Asset: "Object/Texture/Bound/Outline.png"),
