@@ -34,6 +34,12 @@ public sealed class StoreHUD : SingletonBehaviour<StoreHUD>, UIBase, IBuildingHU
     /// <summary>Rebuilds the interior list shown by the HUD.</summary>
     public void RefreshInteriorList() => InteriorListRefreshes++;
 
+    /// <summary>How often the interior-saved notice was shown.</summary>
+    public int InteriorSaveNotices { get; private set; }
+
+    /// <summary>Shows the interior-saved notice again (the notice itself comes with the interior screens).</summary>
+    public void ShowInteriorSaveNoti() => InteriorSaveNotices++;
+
     protected override void Update() => Context.UpdateQuest();
 
     public void OnOpen(object?[] args)

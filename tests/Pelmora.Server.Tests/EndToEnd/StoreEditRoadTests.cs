@@ -95,6 +95,59 @@ public sealed class StoreEditRoadTests : ServerClientTest
         Assert.Equal(stored, StoredItem(table.uniqueId).Additional);
     }
 
+    [Fact]
+    public void A_tile_change_is_stored_and_a_refused_one_reverts_to_the_tile_the_server_has()
+    {
+        var store = EnterStore();
+        var floor = store.modules.Values.First().floor!;
+        var wall = store.modules.Values.First().rightWall!;
+        var installed = floor.tileId;
+
+        // A tile the player does not hold: the server refuses and the preview goes back.
+        var refused = new TileEditContainer("floor_terracotta", 999);
+        refused.Install(floor);
+        Assert.Equal("floor_terracotta", floor.nowTileId);
+        store.selectedObject = refused;
+        store.ConfirmEdit();
+        TickUntil(() => floor.nowTileId == installed);
+        Assert.Equal(installed, floor.tileId);
+
+        // Picking another element reverts the first; a held wall tile is stored for the right wall.
+        const ulong tileUid = 500;
+        GiveStoredTile(tileUid, "wall_brick_red");
+        var change = new TileEditContainer("wall_brick_red", tileUid);
+        change.Install(floor);
+        change.Install(wall);
+        Assert.Equal(installed, floor.nowTileId);
+        Assert.Equal("wall_brick_red", wall.nowTileId);
+        store.selectedObject = change;
+        store.ConfirmEdit();
+        TickUntil(() => wall.tileId == "wall_brick_red");
+        Assert.Equal("store000001_1_0_0_0_t_f", Stored().invenDto!.tileItems.Single(t => t.UniqueID == tileUid).Additional);
+    }
+
+    /// <summary>Gives the stored player a wall tile and loads the player again into the client.</summary>
+    private void GiveStoredTile(ulong uid, string tileId)
+    {
+        var pid = GameManager.user!.Id;
+        var dto = Stored();
+        dto.invenDto!.tileItems.Add(new UserTileItemDtoV2 { UniqueID = uid, Type = InventoryType.WallTile, DescID = tileId, Additional = "" });
+        var file = Path.Combine(server.DataFolder, GameDatabase.FileName);
+        using (var connection = new SqliteConnection(new SqliteConnectionStringBuilder { DataSource = file, Mode = SqliteOpenMode.ReadWrite, Pooling = false }.ToString()))
+        {
+            connection.Open();
+            using var update = connection.CreateCommand();
+            update.CommandText = "UPDATE player SET data = $d WHERE pid = $p";
+            update.Parameters.AddWithValue("$d", QuenloJson.ToString(dto));
+            update.Parameters.AddWithValue("$p", (long)pid);
+            Assert.Equal(1, update.ExecuteNonQuery());
+        }
+        var loaded = false;
+        GameManager.SessionStarted += (_, _) => loaded = true;
+        GameManager.LoadUserProcess(Pelmora.Net.Packet.CType.None, "", null);
+        TickUntil(() => loaded);
+    }
+
     private UserDtoV2 Stored()
     {
         var file = Path.Combine(server.DataFolder, GameDatabase.FileName);
