@@ -61,7 +61,7 @@ public static class StarterPlayer
             menuDto = menus.Select(id => new UserMenuDtoV2 { MenuID = id, MenuLv = 1 }).ToList(),
             userQuestDto = new UserQuestDto(),
             userAchievementDto = new UserAchievementDto(),
-            invenDto = new UserInventoryDtoV2(),
+            invenDto = FirstStoreInterior(FirstStoreId),
             userBlobListDto = new List<UserBlobDataDto>
             {
                 new() { VlaueType = UserBlobDataKey.InteriorMakingSlot, Value = TableLocator.Constant.baseInteriorMakeSlot },
@@ -73,6 +73,36 @@ public static class StarterPlayer
                 new() { VlaueType = UserBlobDataKey.StoreTalk, BlobData = System.Text.Encoding.UTF8.GetBytes(QuenloJson.ToString(new StoreTalkBlob())) },
             },
         };
+    }
+
+    /// <summary>
+    /// The furniture a new player's first store opens with: the objects of its default layout, as the player's
+    /// items installed where the layout puts them.
+    /// </summary>
+    public static UserInventoryDtoV2 FirstStoreInterior(string storeId)
+    {
+        var inventory = new UserInventoryDtoV2();
+        ulong uid = 0;
+        foreach (var placed in Layout(storeId)?.objects ?? new List<Pelmora.SceneObjects.DefaultInterior>())
+        {
+            if (TableLocator.objectData.Find(placed.objId, false) is not { IsRemoveObj: false } row) continue;
+            inventory.objectItems.Add(new UserObjectItemDtoV2
+            {
+                UniqueID = ++uid,
+                Type = InventoryType.Object,
+                DescID = row.Id ?? "",
+                Additional = new Pelmora.Items.ItemInstallInfo(storeId, placed.moduleOrder, placed.pos, placed.isFlip, placed.isBack).ToString(),
+            });
+        }
+        return inventory;
+    }
+
+    /// <summary>A store's default layout; the layouts are read on first use.</summary>
+    private static Pelmora.SceneObjects.DefaultBuildingData? Layout(string storeId)
+    {
+        if (QuenloDataLoader.DefaultBuildingDatas.Count == 0)
+            foreach (var _ in QuenloDataLoader.ReloadAllStoreAsync()) { }
+        return QuenloDataLoader.GetDefaultBuildingData(storeId);
     }
 
     private static RegenLongDto Ingredient(int now) => new() { BaseValue = StarterIngredients, LastRegenTime = now };
@@ -109,7 +139,9 @@ public static class StarterPlayer
         foreach (var machine in (row?.Necessaries ?? new List<StoreNecessariesDataDescriptor>()).Where(m => m.level == 1))
         {
             if (store.MachineInfo.Any(m => m.NecessaryType == machine.category)) continue;
-            store.MachineInfo.Add(new UserStoreMachineDto { NecessaryType = machine.category, Level = 1, InstallInfo = "" });
+            var place = Layout(storeId)?.necessaries?.FirstOrDefault(n => n.type == machine.category);
+            var installInfo = place is null ? "" : $"{place.moduleOrder}_{place.pos.x}_{place.pos.y}_{place.pos.z}_{(place.isFlip ? "t" : "f")}_{(place.isBack ? "t" : "f")}";
+            store.MachineInfo.Add(new UserStoreMachineDto { NecessaryType = machine.category, Level = 1, InstallInfo = installInfo });
         }
         return store;
     }

@@ -61,7 +61,7 @@ public sealed class GuildOffice : Pelmora.SceneObjects.Building
     public void RefreshNewGift(bool haveGift) => HasNewGift = haveGift;
 
     /// <summary>True when the guild shown is led by the player.</summary>
-    public bool IsMyBuilding => GameManager.user is { } player && guildInfoData.MasterID == player.Id && guildInfoData.GuildID != 0;
+    public override bool IsMyBuilding => GameManager.user is { } player && guildInfoData.MasterID == player.Id && guildInfoData.GuildID != 0;
 
     /// <summary>The join requests the office desk shows.</summary>
     public IReadOnlyList<GuildJoinRequestData> RequestUserList { get; private set; } = [];

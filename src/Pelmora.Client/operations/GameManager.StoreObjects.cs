@@ -38,7 +38,8 @@ public sealed partial class GameManager
     /// Places an object item of the inventory on a module of the store shown (or moves it there); its effect on
     /// sales starts at the server's time.
     /// </summary>
-    public static WWWRequest<InstallObjectResponse>? InstallStoreObject(Module module, ulong uniqueId, bool isFlip, bool isBack, IntVector3 gridPos, Action? onSuccess)
+    public static WWWRequest<InstallObjectResponse>? InstallStoreObject(Module module, ulong uniqueId, bool isFlip, bool isBack, IntVector3 gridPos, Action? onSuccess,
+        Func<int, bool>? onFailure = null)
     {
         var storeId = store?.Desc?.Id ?? module.parent?.BuildingId;
         var moduleOrder = module.Desc.order;
@@ -53,7 +54,8 @@ public sealed partial class GameManager
                 var item = player.invenData.GetInteriorItem(uniqueId);
                 if (ThemeIcon(TableLocator.objectData.Find(item?.ItemId, false)) is { } theme) NotifyPredictedEarnings(player, held, theme.Icon, 0, theme.Colour);
                 onSuccess?.Invoke();
-            });
+            },
+            onFailure: onFailure);
     }
 
     /// <summary>Takes an installed object out of its store: back to the inventory, or gone for a remove object. The callback gets the answer's reward texts.</summary>
@@ -74,7 +76,7 @@ public sealed partial class GameManager
 
     /// <summary>Moves one of the store's machines to a place of a module of the store shown.</summary>
     public static WWWRequest<MoveNecessaryObjectResponse>? MoveNecessaryObject(Module module, NecessaryType necessaryType, bool isFlip, bool isBack, IntVector3 gridPos,
-        Action? onSuccess)
+        Action? onSuccess, Func<int, bool>? onFailure = null)
     {
         var storeId = store?.Desc?.Id ?? module.parent?.BuildingId;
         var moduleOrder = module.Desc.order;
@@ -86,7 +88,8 @@ public sealed partial class GameManager
                 if (HeldStore(player, storeId) is not { } held) return;
                 StoreServiceV2.MoveNecessaryObject(held, necessaryType, moduleOrder, gridPos, isFlip, isBack);
                 onSuccess?.Invoke();
-            });
+            },
+            onFailure: onFailure);
     }
 
     /// <summary>

@@ -1,5 +1,7 @@
 using System.Collections;
 using Pelmora.Items;
+using Pelmora.Engine;
+using Pelmora.SceneObjects;
 using Pelmora.UI;
 
 namespace Pelmora.Store;
@@ -33,11 +35,107 @@ public class Store : StoreBuilding
             ExpandLevel = manageData?.ExpandLevel ?? 0;
             SetLayout(Desc.Id, Desc.Modules, QuenloDataLoader.GetDefaultBuildingData(Desc.Id));
             BuildModules();
+            necessaryObjDic = LoadStoreNecessaryObject();
             StoreScene.Frame(this, Desc, ExpandLevel);
+            sign = StoreSign.Create(this);
+            SpawnStreetTrash();
         }
         isStoreStop = manageData is not null && manageData.StarPoint < 1;
         buildingHUD = UIManager.OpenUIPrefab<StoreHUD>();
         yield return null;
+    }
+
+    private StoreSign? sign;
+
+    /// <summary>The store's sign over its wall; none before the store is built.</summary>
+    public StoreSign? Sign => sign;
+
+    /// <summary>A tap the building's objects do not take may be the sign's.</summary>
+    public override bool OnClick(InputManager.InputFinger finger)
+    {
+        if (base.OnClick(finger)) return true;
+        if (finger is null || sign is null || objEditType != ObjEditType.None) return false;
+        return sign.isHit(new System.Numerics.Vector2(finger.worldPosition.X, finger.worldPosition.Y)) && sign.OnClick();
+    }
+
+    /// <summary>The street trash lying in front of the store; none while there is none.</summary>
+    public TrashObject? StreetTrash { get; private set; }
+
+    /// <summary>
+    /// Puts a piece of street trash on the layout's first trash cell, unless one lies there already or the store's
+    /// touch reward is still cooling down.
+    /// </summary>
+    public TrashObject? SpawnStreetTrash()
+    {
+        if (StreetTrash is not null && !StreetTrash.IsDestroyed) return StreetTrash;
+        if (GameManager.user?.userBlobData?.StoreTouchEventRewardTime is { } last && (long)last + TableLocator.Constant.touchEventTimeMin >= TimeUtility.Now)
+            return null;
+        var cell = DefaultData?.tileState.FirstOrDefault(t => (t.state & (int)TileMask.Trash) != 0 && t.expandOrder <= ExpandLevel);
+        if (cell is null || !modules.TryGetValue(cell.moduleOrder, out var module) || module is null) return null;
+        var point = new IntVector3(cell.x, 0, cell.z);
+        var trash = TrashObject.CreateObject(module.ObjectPlace.Transform, BuildingId);
+        trash.GenPoint = point;
+        trash.Transform.LocalPosition = Utility.FloorToMiddlePosition(module, point);
+        trash.SetSortOrder(Desc!.Modules.Count * (int)ModuleOrderType.Max + (int)ModuleOrderType.Overlay, module);
+        trash.onRemove += () =>
+        {
+            if (!trash.IsDestroyed) Destroy(trash.GameObject);
+            StreetTrash = null;
+        };
+        StreetTrash = trash;
+        return trash;
+    }
+
+    /// <summary>The store's machines placed in the scene, by kind.</summary>
+    public Dictionary<NecessaryType, TouchObject> necessaryObjDic { get; private set; } = new();
+
+    public override IBuildingHUD? EditHUD => buildingHUD;
+
+    /// <summary>The store shown is one of the player's own.</summary>
+    public override bool IsMyBuilding => storeManageData is not null && GameManager.user?.storeData?.storeDataDic.ContainsKey(storeManageData.Id ?? "") == true;
+
+    /// <summary>
+    /// Places the store's machines: each kind of the default layout takes the store row's object of the machine's
+    /// level and stands where the machine record says (the layout's place while the record holds none). A machine
+    /// that does not fit there is left out and logged.
+    /// </summary>
+    public Dictionary<NecessaryType, TouchObject> LoadStoreNecessaryObject()
+    {
+        var result = new Dictionary<NecessaryType, TouchObject>();
+        if (DefaultData is not { } layout)
+        {
+            Log.Error("error " + BuildingId);
+            return result;
+        }
+        if (layout.necessaries is null || storeManageData is null || Desc is null) return result;
+        try
+        {
+            foreach (var entry in layout.necessaries)
+            {
+                if (!storeManageData.Machines.TryGetValue(entry.type, out var machine)) continue;
+                if (Desc.Necessaries?.FirstOrDefault(n => n.category == entry.type && n.level == machine.Level) is not { } row) continue;
+                if (TouchObject.CreateObject(row.objId, null, machine.Variation, true) is not { } obj) continue;
+                var info = string.IsNullOrEmpty(machine.ShortInstallInfo)
+                    ? new ItemInstallInfo(BuildingId ?? "", entry.moduleOrder, entry.pos, entry.isFlip, entry.isBack)
+                    : new ItemInstallInfo(machine.GetFullInstallInfo(BuildingId));
+                obj.SetFlip(info.isFlip);
+                obj.SetBackSide(info.isBack);
+                if (!modules.TryGetValue(info.moduleOrder, out var module) || module is null || !module.CanInstall(obj, info.pos, true, true, null))
+                {
+                    Log.Warning($"{BuildingId}: the machine {row.objId} does not fit at {info.pos} in module {info.moduleOrder}");
+                    Destroy(obj.GameObject);
+                    continue;
+                }
+                obj.Attach(module, info.pos);
+                obj.SetPrevoiusState();
+                if (obj.Desc!.Category != NecessaryType.NONE && !result.ContainsKey(obj.Desc.Category)) result[obj.Desc.Category] = obj;
+            }
+        }
+        catch (Exception e)
+        {
+            Log.Error("error!! " + e.Message);
+        }
+        return result;
     }
 
     /// <summary>The player's interior items, whose installed objects and tiles the modules load.</summary>

@@ -103,7 +103,7 @@ public sealed class FloorAndWallTests : IDisposable
         using var files = new FixtureResources()
             .Rows("Tables/StoreData.json", RowJson.Rows(
                 "{'id':'layoutF','i':[{'a':1,'b':1,'f':4,'g':3,'h':2,'i':'0,0'},{'a':1,'b':2,'f':2,'g':2,'h':2,'i':'100,-50'}],'l':[{'a':1},{'a':2}]}"))
-            .Rows("Tables/ObjData.json", RowJson.Rows("{'id':'obj_table','g':0,'i':1,'j':1,'k':1}"));
+            .Rows("Tables/ObjData.json", RowJson.Rows("{'id':'obj_table','g':0,'h':[{'a':0,'b':'obj_table_v0'}],'i':1,'j':1,'k':1}"));
         TableLocator.storeData.OnMakeLink();
         var fits = new UserObjectItemData(1, InventoryType.Object, "obj_table", "layoutF_1_1_0_0_f_f", 0, InteriorState.NORMAL, 0);
         var outside = new UserObjectItemData(2, InventoryType.Object, "obj_table", "layoutF_1_9_0_0_f_f", 0, InteriorState.NORMAL, 0);

@@ -140,12 +140,13 @@ public sealed class MailShopEventTests : ServerClientTest
         var listed = false;
         GameManager.GetMailList(0, 0, () => listed = true);
         Tick(() => listed);
+        var tables = GameManager.user!.invenData.ItemCount("obj_table_round", 0, -1, -1); // a new cafe's own furniture
         var collect = GameManager.RecieveMailReward(GameManager.MailInfoList.Single().PostNo)!;
         Tick(() => collect.IsDone);
         var user = GameManager.user!;
         var stored = new UserData(StoredPlayer());
-        Assert.Equal(1, user.invenData.ItemCount("obj_table_round", 0, -1, -1));
-        Assert.Equal(1, stored.invenData.ItemCount("obj_table_round", 0, -1, -1));
+        Assert.Equal(tables + 1, user.invenData.ItemCount("obj_table_round", 0, -1, -1));
+        Assert.Equal(tables + 1, stored.invenData.ItemCount("obj_table_round", 0, -1, -1));
         Assert.Equal(stored.invenData.InteriorItems.Keys.Order(), user.invenData.InteriorItems.Keys.Order());
         Assert.Equal((stored.userGameData.Gold, stored.userGameData.TotalCash), (user.userGameData.Gold, user.userGameData.TotalCash));
 

@@ -7,7 +7,7 @@ namespace Pelmora.SceneObjects;
 /// A store or the guild office standing in the scene: the scene's root component, its live modules, its default
 /// layout and its expansion level.
 /// </summary>
-public class Building : Behaviour
+public partial class Building : Behaviour
 {
     /// <summary>A building that receives its layout when its scene loads it.</summary>
     public Building()
@@ -111,10 +111,6 @@ public class Building : Behaviour
 
     public virtual void ScreenShotResume() => IsScreenShotPaused = false;
 
-    /// <summary>Leaves object edit mode; the building has no edit mode until its objects are placed in the scene.</summary>
-    public virtual void ResetObjEditMode()
-    {
-    }
 
     private bool IsInScene() => this.IsAttachedToScene();
 }

@@ -323,15 +323,7 @@ public class Module : Behaviour
         foreach (var item in InteriorDatas)
         {
             if (item is not UserObjectItemData objItem || item.Type != InventoryType.Object || !InstalledHere(item)) continue;
-            if (TableLocator.objectData.Find(item.ItemId, false) is not { } row) continue;
-            TouchObject? obj = EnumUtil.IsFloorObject(row.ObjType) ? new GameObject(row.Id ?? "Floor Object").AddComponent<FloorObject>()
-                : EnumUtil.IsWallObject(row.ObjType) ? new GameObject(row.Id ?? "Wall Object").AddComponent<WallObject>() : null;
-            if (obj is null) continue;
-            obj.ApplyRow(row);
-            obj.Item = item;
-            obj.SetMod(objItem.Variation);
-            obj.SetFlip(item.installInfo.isFlip);
-            obj.SetBackSide(item.installInfo.isBack);
+            if (TouchObject.CreateObject(item.ItemId, item, objItem.Variation, true) is not { } obj) continue;
             var pos = item.installInfo.pos;
             obj.GridPos = pos;
             if (CanInstall(obj, pos, false, true, null))
@@ -342,6 +334,7 @@ public class Module : Behaviour
             else
             {
                 Log.Warning($"LoadInstalledObject: {item.ItemId} ({item.UniqueID}) does not fit at {pos} in module {Desc.order} of {parent?.BuildingId}; it is left unplaced");
+                Destroy(obj.GameObject);
             }
         }
     }

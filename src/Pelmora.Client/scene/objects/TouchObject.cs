@@ -1,44 +1,107 @@
+using System.Numerics;
 using Pelmora.Engine;
+using Pelmora.Items;
 
 namespace Pelmora.SceneObjects;
 
 /// <summary>
 /// An interior object of a building module: its object row, its body and use area on the grid and where it may
-/// stand. Floor objects stand on the floor, wall objects hang on the left (x = -1) or right (z = -1) wall.
+/// stand, its picture (front or back side, mirrored when flipped, one per variant), and its side of editing: drag
+/// with fit feedback, drop, commit through the server, return and removal. Floor objects stand on the floor, wall
+/// objects hang on the left (x = -1) or right (z = -1) wall.
 /// </summary>
-public abstract class TouchObject : PelmoraObject
+public abstract class TouchObject : PelmoraObject, IStoreEditable
 {
+    /// <summary>Where the object pictures live: this folder plus the variation's picture name ("_back" for the back side).</summary>
+    public const string PictureFolder = "Object/";
+
+    public const string BackSuffix = "_back";
+
+    /// <summary>Tints of a dragged object: it fits where it is, or it does not.</summary>
+    public static readonly Color FitColor = new(0.78f, 1f, 0.72f, 1f);
+
+    public static readonly Color NoFitColor = new(1f, 0.55f, 0.5f, 1f);
+
+    /// <summary>Local z of an object floating outside every module while dragged, in front of the scene.</summary>
+    public const float FloatingZ = -10100f;
+
+    private GameObject? pictureNode;
+    private SpriteRenderer? picture;
+    private bool hasBackPicture;
+
     /// <summary>The object's table row; none for a bare test object.</summary>
     public ObjDataDescriptor? Desc { get; set; }
 
     /// <summary>The player's item behind the object; none for fixed or default objects.</summary>
-    public Pelmora.Items.UserInteriorItemData? Item { get; set; }
+    public UserInteriorItemData? Item { get; set; }
+
+    /// <summary>Index into the row's variations.</summary>
+    public int variation { get; set; }
+
+    /// <summary>The object reacts to the player (false for previews in lists).</summary>
+    public bool IsInteractable { get; set; }
+
+    /// <summary>Raised when the object is tapped outside edit mode.</summary>
+    public event Action? onClickAction;
 
     /// <summary>Where the object may stand (the row's place limit, or the one given to a bare object).</summary>
     public PlaceLimit Limit { get; set; }
 
-    /// <summary>The body size (x width, y height, z length).</summary>
+    /// <summary>The body size unturned (x width, y height, z length).</summary>
     public IntVector3 BodySize { get; set; } = new(1, 1, 1);
 
-    /// <summary>Free cells kept in front of and behind the body along z.</summary>
+    /// <summary>Free cells kept behind the body along z (the use area starts there).</summary>
     public IntVector3 AreaOffset { get; set; }
 
     /// <summary>Extra cells of the use area beyond the body along z (front + back).</summary>
     public IntVector3 AreaExtra { get; set; }
 
-    public override IntVector3 Size => BodySize;
+    /// <summary>The body on the grid; a turned object swaps its width and length.</summary>
+    public override IntVector3 Size => isFlip ? new IntVector3(BodySize.z, BodySize.y, BodySize.x) : BodySize;
 
-    /// <summary>The first cell of the use area: the body with the free cells in front of it.</summary>
-    public virtual IntVector3 AreaStartPos => GridPos - AreaOffset;
+    /// <summary>The first cell of the use area: the body with the free cells behind it (along x when turned).</summary>
+    public virtual IntVector3 AreaStartPos => isFlip ? GridPos - new IntVector3(AreaOffset.z, 0, 0) : GridPos - AreaOffset;
 
-    public virtual IntVector3 AreaSize => BodySize + AreaExtra;
+    public virtual IntVector3 AreaSize => isFlip ? Size + new IntVector3(AreaExtra.z, 0, 0) : Size + AreaExtra;
 
     public IntBox AreaBound => new(AreaStartPos, AreaSize);
 
-    /// <summary>Where the object stood before editing.</summary>
+    /// <summary>The last accepted placement (the state a dropped object that does not fit goes back to).</summary>
     public (Module? module, IntVector3 pos, bool isFlip, bool backSide)? PreviousState { get; private set; }
 
-    public override bool hasBackSide => false;
+    public override bool hasBackSide => hasBackPicture;
+
+    public ulong uniqueId => Item?.UniqueID ?? 0;
+
+    /// <summary>A machine or other fixed object of the building (its row has a necessary category).</summary>
+    public bool IsNecessary => Desc is not null && Desc.Category != NecessaryType.NONE;
+
+    /// <summary>The picture name of the object's variation; none without a row or variation.</summary>
+    public string? PictureName =>
+        Desc?.VariationData is { } list && variation >= 0 && variation < list.Count ? list[variation].Template : null;
+
+    /// <summary>The sprite shown (none before the picture is loaded).</summary>
+    public SpriteRenderer? Picture => picture;
+
+    /// <summary>
+    /// The object of an object row: a floor object for a floor place, a wall object for a wall place, with its
+    /// picture loaded; none for an id missing from the table, another place or a variation the row does not have.
+    /// </summary>
+    public static TouchObject? CreateObject(string? itemId, UserInteriorItemData? item, int variation, bool isInteractable)
+    {
+        if (TableLocator.objectData.Find(itemId, false) is not { } row) return null;
+        if (row.VariationData is not { Count: > 0 } variations || variation < 0 || variation >= variations.Count) return null;
+        var uid = item?.UniqueID ?? 0;
+        TouchObject? obj = EnumUtil.IsFloorObject(row.ObjType) ? new GameObject($"Floor {uid}").AddComponent<FloorObject>()
+            : EnumUtil.IsWallObject(row.ObjType) ? new GameObject($"Wall {uid}").AddComponent<WallObject>() : null;
+        if (obj is null) return null;
+        obj.ApplyRow(row);
+        obj.Item = item;
+        obj.variation = variation;
+        obj.IsInteractable = isInteractable;
+        obj.ReloadPrefab(true);
+        return obj;
+    }
 
     /// <summary>Takes the body, area and place limit from an object row.</summary>
     public void ApplyRow(ObjDataDescriptor desc)
@@ -48,42 +111,329 @@ public abstract class TouchObject : PelmoraObject
         BodySize = new IntVector3(Math.Max(1, (int)desc.Width), Math.Max(1, (int)desc.Height), Math.Max(1, (int)desc.Length));
         if (EnumUtil.IsFloorObject(desc.ObjType))
         {
-            AreaOffset = new IntVector3(0, 0, Math.Max(0, (int)desc.front));
+            AreaOffset = new IntVector3(0, 0, Math.Max(0, (int)desc.back));
             AreaExtra = new IntVector3(0, 0, Math.Max(0, desc.front + desc.back));
         }
+    }
+
+    /// <summary>
+    /// (Re)loads the picture: the variation's sprite under "Main Object", sized to the body's isometric box; the
+    /// back picture is used when the object shows its back side and has one. With <paramref name="useInstallInfo"/>
+    /// an item's saved flip and side are applied. False without a picture name.
+    /// </summary>
+    public virtual bool ReloadPrefab(bool useInstallInfo)
+    {
+        if (PictureName is not { } name) return false;
+        hasBackPicture = AssetManager.Load<Sprite>(PictureFolder + name + BackSuffix) is not null;
+        if (pictureNode is null || pictureNode.IsDestroyed)
+        {
+            pictureNode = new GameObject("Main Object");
+            pictureNode.Transform.SetParent(Transform, false);
+            picture = pictureNode.AddComponent<SpriteRenderer>();
+            picture.SortingLayer = SortingLayers.Object;
+            mainObject = pictureNode;
+        }
+        if (useInstallInfo && Item?.installInfo is { isInstalled: true } info)
+        {
+            SetFlip(info.isFlip);
+            SetBackSide(info.isBack);
+        }
+        else
+        {
+            ShowPicture();
+        }
+        Init();
+        return true;
+    }
+
+    private void ShowPicture()
+    {
+        if (picture is null || PictureName is not { } name) return;
+        var key = PictureFolder + name + (backSide && hasBackPicture ? BackSuffix : "");
+        picture.Sprite = AssetManager.Load<Sprite>(key) ?? Sprite.Placeholder(key);
+        var (centre, size) = PictureRect();
+        picture.Size = size;
+        pictureNode!.Transform.LocalPosition = new Vector3(centre, 0);
+    }
+
+    /// <summary>The picture's centre and size in local units, unturned (a turn mirrors the whole object).</summary>
+    protected abstract (Vector2 centre, Vector2 size) PictureRect();
+
+    public override void SetFlip(bool isFlip)
+    {
+        base.SetFlip(isFlip);
+        if (this.IsAttachedToScene()) Transform.LocalScale = new Vector3(isFlip ? -1 : 1, 1, 1);
+    }
+
+    /// <summary>Shows the back side only when the object has a back picture; otherwise the front (logged).</summary>
+    public override void SetBackSide(bool backSide)
+    {
+        if (backSide && !hasBackPicture && picture is not null)
+        {
+            Log.Error("뒷면이 없는 오브젝트입니다.");
+            backSide = false;
+        }
+        base.SetBackSide(backSide);
+        ShowPicture();
+    }
+
+    /// <summary>Turns the object: front, front turned, back, back turned (objects without a back only flip).</summary>
+    public override void ToggleFlip()
+    {
+        if (!hasBackPicture)
+        {
+            SetFlip(!isFlip);
+            return;
+        }
+        var (flip, back) = (isFlip, backSide) switch
+        {
+            (false, false) => (true, false),
+            (true, false) => (false, true),
+            (false, true) => (true, true),
+            _ => (false, false),
+        };
+        SetFlip(flip);
+        SetBackSide(back);
+    }
+
+    public override int SetSortOrder(int order, Module? module)
+    {
+        base.SetSortOrder(order, module);
+        return order + 1;
+    }
+
+    /// <summary>A hit on the shown picture's box.</summary>
+    public override bool isHit(Vector2 position)
+    {
+        if (picture is null || pictureNode is null || pictureNode.IsDestroyed || !pictureNode.ActiveInHierarchy) return false;
+        var centre = pictureNode.Transform.Position;
+        var size = picture.Size ?? Vector2.One;
+        return MathF.Abs(position.X - centre.X) <= size.X / 2 && MathF.Abs(position.Y - centre.Y) <= size.Y / 2;
     }
 
     public override bool MoveToGridPosition(IntVector3 gridPos, Module? parent)
     {
         GridPos = gridPos;
-        if (parent is not null && IsAttachedToScene) Transform.LocalPosition = Utility.FloorToPosition(parent, new IntVector3(gridPos.x, 0, gridPos.z));
+        if (parent is not null && this.IsAttachedToScene()) Transform.LocalPosition = CellPosition(parent, gridPos);
         return true;
     }
 
+    /// <summary>The local position of a cell of the module for this kind of object.</summary>
+    protected abstract Vector3 CellPosition(Module module, IntVector3 gridPos);
+
     public override void Attach(Module module)
     {
+        if (parentModule is not null && !ReferenceEquals(parentModule, module)) parentModule.DetachObject(this);
         base.Attach(module);
         if (this is FloorObject f) module.AttachObject(f);
         else if (this is WallObject w) module.AttachObject(w);
     }
 
-    /// <summary>Remembers the present placement as the one before editing.</summary>
+    /// <summary>Remembers the present placement as the last accepted one.</summary>
     public void SetPrevoiusState() => PreviousState = (parentModule, GridPos, isFlip, backSide);
 
-    private bool IsAttachedToScene
+    /// <summary>Tap outside edit mode: raises the tap event; handled when someone listens.</summary>
+    public override bool OnClick()
     {
-        get
+        if (onClickAction is null) return false;
+        onClickAction.Invoke();
+        return true;
+    }
+
+    // ---- editing ----
+
+    public Vector3 OriginPosition => this.IsAttachedToScene() ? Transform.Position : Vector3.Zero;
+
+    public Vector3 OriginMiddlePosition => OriginPosition + Utility.GridToPosition(Size) / 2;
+
+    /// <summary>The cell under a dragged object and its module; none when it fits in no module's bounds.</summary>
+    public abstract (Module? module, IntVector3 cell) GetValidPosition(Building building, Vector3 input);
+
+    /// <summary>Fits at its cell now: open, enabled cells and clear of every other object's area.</summary>
+    public bool FitsHere => parentModule is not null && parentModule.CanInstall(this, GridPos, true, true, [this]);
+
+    public void DragStartInStore(Building store, Vector2 touchPosition)
+    {
+        SetColor(Color.White);
+        priority = Priority.PREVIEW;
+        store.EditHUD?.DisableInstall();
+        if (parentModule is not null) parentModule.isDirtyOrder = true;
+    }
+
+    public void DragInStore(Building store, Vector3 touchPosition)
+    {
+        var (module, cell) = GetValidPosition(store, touchPosition);
+        if (module is null)
         {
-            try
+            // Outside every module: the object floats in front of the scene under the finger.
+            if (this.IsAttachedToScene()) Transform.Position = new Vector3(touchPosition.X, touchPosition.Y, Transform.Position.Z);
+            foreach (var spr in sprs) spr.SortingLayer = SortingLayers.TouchingObject;
+            SetColor(NoFitColor);
+            parentModule?.UpdateBoundary(this);
+            return;
+        }
+        foreach (var spr in sprs) spr.SortingLayer = SortingLayers.Object;
+        if (!ReferenceEquals(module, parentModule)) Attach(module);
+        MoveToGridPosition(cell, module);
+        module.isDirtyOrder = true;
+        module.UpdateBoundary(this);
+        if (FitsHere)
+        {
+            SetColor(FitColor);
+            SetPrevoiusState();
+        }
+        else
+        {
+            SetColor(NoFitColor);
+        }
+    }
+
+    public void DragEndInStore(Building store)
+    {
+        priority = Priority.NONE;
+        var (module, cell) = GetValidPosition(store, OriginPosition);
+        SetColor(Color.White);
+        if (module is null)
+        {
+            foreach (var spr in sprs) spr.SortingLayer = SortingLayers.Object;
+            ReturnToPreviousPosition();
+            store.EditHUD?.EnableInstall();
+        }
+        else
+        {
+            if (!ReferenceEquals(module, parentModule)) Attach(module);
+            MoveToGridPosition(cell, module);
+            if (FitsHere)
             {
-                _ = GameObject;
-                return true;
+                SetPrevoiusState();
+                store.EditHUD?.EnableInstall();
             }
-            catch (InvalidOperationException)
+            else
             {
-                return false;
+                ReturnToPreviousPosition();
             }
         }
+        module?.UpdateBoundary(null);
+        parentModule?.UpdateBoundary(null);
+        if (parentModule is not null) parentModule.isDirtyOrder = true;
+    }
+
+    /// <summary>Back to the last accepted placement; an object never accepted stays where it is.</summary>
+    public void ReturnToPreviousPosition()
+    {
+        if (PreviousState is not { module: { } module } prev) return;
+        if (!ReferenceEquals(module, parentModule)) Attach(module);
+        SetFlip(prev.isFlip);
+        SetBackSide(prev.backSide);
+        MoveToGridPosition(prev.pos, module);
+        SetColor(Color.White);
+        module.isDirtyOrder = true;
+    }
+
+    /// <summary>
+    /// Back to the placement the server holds: the item's install info, or for a machine its store record; a fixed
+    /// object without either goes back to its last accepted placement.
+    /// </summary>
+    public void ReturnToInstalledPosition(Building building)
+    {
+        var info = Item?.installInfo;
+        if (info is not { isInstalled: true } && IsNecessary && building is Pelmora.Store.Store { storeManageData: { } manage } store
+            && manage.Machines.TryGetValue(Desc!.Category, out var machine) && !string.IsNullOrEmpty(machine.ShortInstallInfo))
+            info = new ItemInstallInfo(machine.GetFullInstallInfo(store.BuildingId));
+        if (info is not { isInstalled: true } || !building.modules.TryGetValue(info.moduleOrder, out var module) || module is null)
+        {
+            ReturnToPreviousPosition();
+            return;
+        }
+        if (!ReferenceEquals(module, parentModule)) Attach(module);
+        SetFlip(info.isFlip);
+        SetBackSide(info.isBack);
+        MoveToGridPosition(info.pos, module);
+        SetColor(Color.White);
+        SetPrevoiusState();
+        module.isDirtyOrder = true;
+    }
+
+    /// <summary>
+    /// Commits the placement: a machine moves through the store's machine record, any other object is installed (or
+    /// moved) as the player's item. A refused or failed commit puts the object back where the server has it and
+    /// says so; a placement that does not fit is not sent.
+    /// </summary>
+    public void Install(Building store)
+    {
+        if (parentModule is not { } module || store is not Pelmora.Store.Store) return;
+        if (!FitsHere)
+        {
+            Refused(store);
+            return;
+        }
+        Func<int, bool> onFailure = _ =>
+        {
+            Refused(store);
+            return true;
+        };
+        Action onSuccess = () =>
+        {
+            SetPrevoiusState();
+            store.EditHUD?.RefreshEditUI();
+            Log.Info("OK");
+            (store as Pelmora.Store.Store)?.UpdateThemePoint();
+        };
+        var sent = IsNecessary
+            ? GameManager.MoveNecessaryObject(module, Desc!.Category, isFlip, backSide, GridPos, onSuccess, onFailure) is not null
+            : GameManager.InstallStoreObject(module, uniqueId, isFlip, backSide, GridPos, onSuccess, onFailure) is not null;
+        if (!sent) Refused(store);
+    }
+
+    /// <summary>The commit did not happen: back to the server's placement and a message.</summary>
+    private void Refused(Building store)
+    {
+        ReturnToInstalledPosition(store);
+        Pelmora.UI.UIManager.OpenUIPrefab<Pelmora.UI.CommonPopupUI>()?.SetMessagePopup(InstallFailedPopup);
+    }
+
+    /// <summary>The message row shown when a placement could not be saved.</summary>
+    public const string InstallFailedPopup = "interiorInstallFailed";
+
+    /// <summary>
+    /// Takes the object away. A machine (or other fixed object) never leaves the building: the request is refused and
+    /// the object stays. An installed item is taken out through the server, and leaves the scene on its answer.
+    /// </summary>
+    public void Remove(bool isInstall, Building store)
+    {
+        if (IsNecessary && !isInstall)
+        {
+            Log.Warning($"{Desc?.Id}: a machine cannot be taken out of the store");
+            return;
+        }
+        if (!isInstall && parentModule is not null && store is Pelmora.Store.Store && Item is not null)
+        {
+            GameManager.RemoveStoreObject(uniqueId, _ =>
+            {
+                OnRemove(store);
+                store.EditHUD?.RefreshEditUI();
+            });
+            return;
+        }
+        OnRemove(store);
+    }
+
+    /// <summary>Takes the object out of the scene.</summary>
+    public void OnRemove(Building building)
+    {
+        parentModule?.DetachObject(this);
+        if (this.IsAttachedToScene()) Destroy(GameObject);
+    }
+
+    public void DrawBoundBox(bool drawFloor, bool drawLeft, bool drawRight)
+    {
+    }
+
+    public void ResetEditMode()
+    {
+        SetGrayScale(false);
+        SetColor(Color.White);
+        priority = Priority.NONE;
     }
 }
 
@@ -91,10 +441,62 @@ public abstract class TouchObject : PelmoraObject
 public class FloorObject : TouchObject
 {
     public FloorObject() => Kind = PelmoraObjectKind.Floor;
+
+    protected override (Vector2 centre, Vector2 size) PictureRect()
+    {
+        float w = BodySize.x, l = BodySize.z, h = BodySize.y;
+        return (new Vector2(10 * (w - l), (24 * h - 10 * (w + l)) / 2), new Vector2(20 * (w + l), 24 * h + 10 * (w + l)));
+    }
+
+    protected override Vector3 CellPosition(Module module, IntVector3 gridPos) => Utility.FloorToPosition(module, new IntVector3(gridPos.x, 0, gridPos.z));
+
+    /// <summary>The floor cell under the point, moved in so the body stays inside the module; none when it does not fit there.</summary>
+    public override (Module? module, IntVector3 cell) GetValidPosition(Building building, Vector3 input)
+    {
+        if (Utility.PositionToFloor(building, input, out var module, true, false) is not { } cell || module is null) return (null, default);
+        var size = Size;
+        var back = Desc?.back ?? 0;
+        cell = new IntVector3(
+            Math.Clamp(cell.x, isFlip ? back : 0, Math.Max(0, module.width - size.x)),
+            0,
+            Math.Clamp(cell.z, isFlip ? 0 : back, Math.Max(0, module.length - size.z)));
+        return module.CanInstall(this, cell, true, false, null) ? (module, cell) : (null, default);
+    }
 }
 
 /// <summary>An interior object hanging on a module's wall.</summary>
 public class WallObject : TouchObject
 {
     public WallObject() => Kind = PelmoraObjectKind.Wall;
+
+    protected override (Vector2 centre, Vector2 size) PictureRect()
+    {
+        float l = BodySize.z, h = BodySize.y;
+        return (new Vector2(-10 * l, (24 * h - 10 * l) / 2), new Vector2(20 * l, 24 * h + 10 * l));
+    }
+
+    protected override Vector3 CellPosition(Module module, IntVector3 gridPos) => Utility.WallToPosition(module, gridPos);
+
+    /// <summary>A wall object's turn follows its wall.</summary>
+    public override void ToggleFlip()
+    {
+    }
+
+    /// <summary>The wall cell under the point: the right wall turns the object, the left wall unturns it.</summary>
+    public override (Module? module, IntVector3 cell) GetValidPosition(Building building, Vector3 input)
+    {
+        if (Utility.PositionToWall(building, input, out var module, true) is not { } cell || module is null) return (null, default);
+        var size = Size;
+        if (cell.z == -1)
+        {
+            cell = new IntVector3(Math.Clamp(cell.x, 0, Math.Max(0, module.width - BodySize.z)), Math.Clamp(cell.y, 0, Math.Max(0, module.height - size.y)), -1);
+            SetFlip(true);
+        }
+        else
+        {
+            cell = new IntVector3(-1, Math.Clamp(cell.y, 0, Math.Max(0, module.height - size.y)), Math.Clamp(cell.z, 0, Math.Max(0, module.length - BodySize.z)));
+            SetFlip(false);
+        }
+        return module.CanInstall(this, cell, true, false, null) ? (module, cell) : (null, default);
+    }
 }

@@ -1,0 +1,100 @@
+using System.Numerics;
+using Pelmora.Items;
+
+namespace Pelmora.SceneObjects;
+
+/// <summary>
+/// A floor or wall tile under edit: previewed on the element the player picks (one at a time), committed through
+/// the server, reverted on cancel or on a refused change. Tiles are not dragged.
+/// </summary>
+public sealed class TileEditContainer : IStoreEditable
+{
+    private Vector3 originMiddlePosition;
+
+    /// <summary>The tile item: unique id 0 for a module's default tile.</summary>
+    public UserTileItemData itemData { get; }
+
+    /// <summary>The element previewing the tile; none at first.</summary>
+    public ModuleElement? selectedModuleElement { get; private set; }
+
+    public TileEditContainer(string tileDescId, ulong uniqueId)
+    {
+        var type = TableLocator.floorTileData.Find(tileDescId, false) is not null ? InventoryType.FloorTile : InventoryType.WallTile;
+        itemData = new UserTileItemData(uniqueId, type, tileDescId, "");
+    }
+
+    public Vector3 OriginMiddlePosition => originMiddlePosition;
+
+    public Vector3 OriginPosition => originMiddlePosition;
+
+    /// <summary>Previews the tile on <paramref name="moduleElement"/>; the element picked before shows its own tile again.</summary>
+    public void Install(ModuleElement? moduleElement)
+    {
+        if (!ReferenceEquals(moduleElement, selectedModuleElement))
+        {
+            moduleElement?.ChangeTile(itemData.ItemId, false);
+            selectedModuleElement?.RevertTile();
+            selectedModuleElement = moduleElement;
+        }
+        var hud = selectedModuleElement?.parent.parent?.EditHUD;
+        if (selectedModuleElement is not null) hud?.EnableInstall();
+        else moduleElement?.parent.parent?.EditHUD?.DisableInstall();
+        originMiddlePosition = selectedModuleElement?.MiddlePos ?? Vector3.Zero;
+    }
+
+    /// <summary>Commits the previewed tile; a refused change shows the element's tile as the server has it.</summary>
+    public void Install(Building building)
+    {
+        if (selectedModuleElement is not { } element || building is not Pelmora.Store.Store store || store.BuildingId is not { } storeId) return;
+        var moduleOrder = element.parent.Desc.order;
+        var wasDefault = element.IsDefaultTile();
+        Action onSuccess = () =>
+        {
+            if (!wasDefault) store.buildingHUD?.ShowInteriorSaveNoti();
+            element.ChangeTile(itemData.ItemId, true);
+            store.buildingHUD?.RefreshInteriorList();
+            store.UpdateThemePoint();
+            if (itemData.UniqueID != 0 && SoundManager.Exist) SoundManager.Instance.PlayEffect("SoundEffect_Interior_Tile");
+        };
+        Action onFail = () => element.RevertTile();
+        var sent = element is Wall wall
+            ? GameManager.ChangeWallTile(storeId, moduleOrder, itemData.UniqueID, wall.isRight, onSuccess, onFail) is not null
+            : GameManager.ChangeFloorTile(storeId, moduleOrder, itemData.UniqueID, onSuccess, onFail) is not null;
+        if (!sent) element.RevertTile();
+        store.EditHUD?.RefreshEditUI();
+    }
+
+    /// <summary>Cancel: the element shows its installed tile again.</summary>
+    public void ReturnToInstalledPosition() => selectedModuleElement?.RevertTile();
+
+    public void Remove(bool isInstall, Building store)
+    {
+        foreach (var module in store.modules.Values)
+            foreach (var obj in module.allDescTouchObject) obj.SetColor(Pelmora.Engine.Color.White);
+        selectedModuleElement?.RevertTile();
+    }
+
+    public void DragStartInStore(Building store, Vector2 touchPosition)
+    {
+    }
+
+    public void DragInStore(Building store, Vector3 touchPosition)
+    {
+    }
+
+    public void DragEndInStore(Building store)
+    {
+    }
+
+    public void ReturnToPreviousPosition()
+    {
+    }
+
+    public void DrawBoundBox(bool drawFloor, bool drawLeft, bool drawRight)
+    {
+    }
+
+    public void ResetEditMode()
+    {
+    }
+}
