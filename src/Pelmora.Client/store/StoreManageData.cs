@@ -195,6 +195,7 @@ public partial class StoreManageData : UserBaseData
         {
             if (name == value) return;
             name = value;
+            onNameChanged?.Invoke(value);
             MarkDirty((long)StoreMask.StoreName);
         }
     }
@@ -206,6 +207,7 @@ public partial class StoreManageData : UserBaseData
         {
             if (level == value) return;
             level = value;
+            onLevelExpChanged?.Invoke(value, null);
             MarkDirty((long)StoreMask.Level);
         }
     }
@@ -217,6 +219,7 @@ public partial class StoreManageData : UserBaseData
         {
             if (exp == value) return;
             exp = value;
+            onLevelExpChanged?.Invoke(null, value);
             MarkDirty((long)StoreMask.Exp);
         }
     }
@@ -245,6 +248,7 @@ public partial class StoreManageData : UserBaseData
         {
             if (gold == value) return;
             gold = value;
+            onGoldChanged?.Invoke(value);
             MarkDirty((long)StoreMask.Gold);
         }
     }
@@ -274,6 +278,7 @@ public partial class StoreManageData : UserBaseData
         {
             if (starPoint == value) return;
             starPoint = value;
+            onStarPointChanged?.Invoke(value);
             MarkDirty((long)StoreMask.StarPoint);
         }
     }
@@ -376,23 +381,43 @@ public partial class StoreManageData : UserBaseData
     }
 
     public int TotalManagingTime { get; set; }
-    public float Beans { get; set; }
-    public float Fruits { get; set; }
-    public float Milks { get; set; }
-    public float Grains { get; set; }
-    public int MaxBeans { get; set; }
-    public int MaxFruits { get; set; }
-    public int MaxMilks { get; set; }
-    public int MaxGrains { get; set; }
+    public float Beans { get => beans; set => SetMatter(ref beans, value, MatterType.Beans); }
+    public float Fruits { get => fruits; set => SetMatter(ref fruits, value, MatterType.Fruits); }
+    public float Milks { get => milks; set => SetMatter(ref milks, value, MatterType.Milks); }
+    public float Grains { get => grains; set => SetMatter(ref grains, value, MatterType.Grains); }
+    public int MaxBeans { get => maxBeans; set => SetMatterMax(ref maxBeans, value, MatterType.Beans); }
+    public int MaxFruits { get => maxFruits; set => SetMatterMax(ref maxFruits, value, MatterType.Fruits); }
+    public int MaxMilks { get => maxMilks; set => SetMatterMax(ref maxMilks, value, MatterType.Milks); }
+    public int MaxGrains { get => maxGrains; set => SetMatterMax(ref maxGrains, value, MatterType.Grains); }
     public int ADPoint { get; set; }
     public int MaxADPoint { get; set; }
-    public int ReliefReceivedTime { get; set; }
+
+    public int ReliefReceivedTime
+    {
+        get => reliefReceivedTime;
+        set
+        {
+            if (reliefReceivedTime == value) return;
+            reliefReceivedTime = value;
+            onReliefReceivedTimeChanged?.Invoke(value);
+        }
+    }
     public int Recognition { get; set; }
     public int LastCalculateTime { get; set; }
     public int DrinkSlotCount { get; set; }
     public int DessertSlotCount { get; set; }
     public int LastCollectTime { get; set; }
-    public int FeverEndTime { get; set; }
+
+    public int FeverEndTime
+    {
+        get => feverEndTime;
+        set
+        {
+            if (feverEndTime == value) return;
+            feverEndTime = value;
+            onFeverEndTimeChanged?.Invoke(value);
+        }
+    }
 
     /// <summary>The store's cell on the world map.</summary>
     public IntVector2 StorePos { get; set; }
