@@ -37,6 +37,7 @@ public class Store : StoreBuilding
         }
         isStoreStop = manageData is not null && manageData.StarPoint < 1;
         buildingHUD = UIManager.OpenUIPrefab<StoreHUD>();
+        BindStoreView();
         yield return null;
     }
 
@@ -47,6 +48,11 @@ public class Store : StoreBuilding
     /// <summary>Shows <paramref name="name"/> on the scene's store sign; nothing without a sign.</summary>
     public void SetSignName(string name)
     {
+        if (StoreSign is { } sign)
+        {
+            sign.Show(name);
+            return;
+        }
         if (Pelmora.Engine.GameObject.Find("SceneTitle")?.Transform.FindDeep("Caption")?.GameObject.GetComponent<Pelmora.Engine.UI.Text>() is { } text) text.Content = name;
     }
 
@@ -62,4 +68,42 @@ public class Store : StoreBuilding
 
     /// <summary>The store was stopped when it loaded (star points below 1).</summary>
     public bool GetIsStoreStop() => isStoreStop;
+
+    /// <summary>The store's view data; none before the scene loaded it. It stops listening when the scene goes.</summary>
+    public StoreDataContext? storeDataContext { get; private set; }
+
+    /// <summary>The scene's sign; none when the scene has none.</summary>
+    public StoreSign? StoreSign { get; private set; }
+
+    /// <summary>The player's name of the store, else its row's name.</summary>
+    public string SignName => storeManageData?.StoreSignName ?? Desc?.storeName ?? "";
+
+    /// <summary>The player's own store: the record shown is the one the player's store data holds under its id.</summary>
+    public bool IsMyBuilding => BuildingId is { } id && GameManager.user?.storeData.storeDataDic.GetValueOrDefault(id) is { } held
+                                && ReferenceEquals(held, storeManageData);
+
+    // Builds the store's view data and binds the sign: it shows the store's name and, in the player's own store,
+    // a tap opens the rename popup.
+    private void BindStoreView()
+    {
+        storeDataContext?.Dispose();
+        storeDataContext = storeManageData is null ? null : new StoreDataContext(storeManageData, true);
+        var holder = GetComponent<Pelmora.Engine.Binding.ContextHolder>() ?? GameObject.AddComponent<Pelmora.Engine.Binding.ContextHolder>();
+        holder.Context = storeDataContext;
+        if (Pelmora.Engine.GameObject.Find("SceneTitle")?.Transform.FindDeep("Sign")?.GameObject is not { } node) return;
+        StoreSign = node.GetComponent<StoreSign>() ?? node.AddComponent<StoreSign>();
+        StoreSign.Label = node.Transform.FindDeep("Caption")?.GameObject.GetComponent<Pelmora.Engine.UI.Text>();
+        StoreSign.SetStore(this);
+        var button = node.GetComponent<Pelmora.Engine.UI.Button>() ?? node.AddComponent<Pelmora.Engine.UI.Button>();
+        button.OnClick?.AddListener(() =>
+        {
+            if (IsMyBuilding) StoreSign.OpenSetStoreNamePopup();
+        });
+    }
+
+    protected override void OnDestroy()
+    {
+        storeDataContext?.Dispose();
+        base.OnDestroy();
+    }
 }

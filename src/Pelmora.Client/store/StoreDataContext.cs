@@ -185,7 +185,7 @@ public class StoreDataContext : Context, IDisposable
     {
         var now = TimeUtility.Now;
         if (lastCalculateTime < now) OnUpdate(now);
-        var real = Time.RealTimeSinceStart;
+        var real = RealTime;
         if (PredEarnGoldEffect != PredictionEarnGold)
         {
             if (earnGoldChangedTime == 0) PredEarnGoldEffect = prevPredEarnGold = PredictionEarnGold;
@@ -383,7 +383,7 @@ public class StoreDataContext : Context, IDisposable
             foreach (var icon in iconIds) PredEarnGoldChangeIconList.Add(icon);
         }
         prevPredEarnGold = PredEarnGoldEffect;
-        earnGoldChangedTime = Time.RealTimeSinceStart;
+        earnGoldChangedTime = RealTime;
         if (earnGoldChangedTime == 0) earnGoldChangedTime = double.Epsilon;
         StoreManageData.CheckSignatureSkillMenu(out var added, out var removed);
         if (added.Count == 0 && removed.Count == 0) return;
@@ -456,6 +456,11 @@ public class StoreDataContext : Context, IDisposable
         }
         GC.SuppressFinalize(this);
     }
+
+    private static readonly System.Diagnostics.Stopwatch headlessClock = System.Diagnostics.Stopwatch.StartNew();
+
+    // Seconds of real time: the engine's while one runs, else a clock of the process.
+    private static double RealTime => EngineRuntime.HasCurrent ? Time.RealTimeSinceStart : headlessClock.Elapsed.TotalSeconds;
 
     private int Prediction(int time) =>
         GameManager.user is { } user ? StoreManageData.GetPredictionEarnGold(user, TableLocator.Constant.predictionEarnGoldTime, time) : 0;

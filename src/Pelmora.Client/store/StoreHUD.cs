@@ -23,9 +23,7 @@ public sealed class StoreHUD : SingletonBehaviour<StoreHUD>, UIBase
     {
     }
 
-    public void OnClose()
-    {
-    }
+    public void OnClose() => Context.ReleaseStoreViews();
 
     /// <summary>
     /// The back key closes the HUD's open panels first; with none open (the reform panel, object controller, interior

@@ -23,6 +23,7 @@ public sealed class MainHUD : SingletonBehaviour<MainHUD>, UIBase
         get => context ??= new MainHUDContext(false);
         set
         {
+            if (!ReferenceEquals(context, value)) context?.ReleaseStoreViews();
             context = value;
             if (GetComponent<ContextHolder>() is { } holder) holder.Context = value;
         }
@@ -57,9 +58,7 @@ public sealed class MainHUD : SingletonBehaviour<MainHUD>, UIBase
         };
     }
 
-    public void OnClose()
-    {
-    }
+    public void OnClose() => context?.ReleaseStoreViews();
 
     /// <summary>The back key on the main screen asks whether to quit the game.</summary>
     public bool OnAndroidBackButtonClicked()
