@@ -24,7 +24,7 @@ public class StoreSign : Behaviour
     public const int MaxRandomDraws = 32;
 
     public Store? store { get; private set; }
-    public string newStoreName { get; private set; } = "";
+    public string newStoreName { get; set; } = "";
     public Vector3 prevCamPos { get; private set; }
     public float prevCamScale { get; private set; }
 
