@@ -65,6 +65,11 @@ public partial class StoreManageData : UserBaseData
             if (Menus.Count == menu.Slot) Menus.Add(menu.MenuID ?? "");
             else Menus[menu.Slot] = menu.MenuID ?? "";
         }
+        // Every slot of the store's row exists, also when the record lists only the filled ones.
+        if (TableLocator.storeData.Find(Id, false) is { } row)
+        {
+            while (Menus.Count < row.MaxDrinkSlot + row.MaxDessertSlot) Menus.Add("");
+        }
         foreach (var research in dto.ResearchInfo ?? new())
         {
             if (research?.ResearchID is { } id) ResearchList[id] = research.ResearchValue;
@@ -533,7 +538,7 @@ public partial class StoreManageData : UserBaseData
         }
         for (var slot = 0; slot < Menus.Count; slot++)
         {
-            if (!string.IsNullOrEmpty(Menus[slot])) dto.MenuInfo.Add(new UserStoreMenuDto { Slot = (byte)slot, MenuID = Menus[slot], StoreID = Id });
+            dto.MenuInfo.Add(new UserStoreMenuDto { Slot = (byte)slot, MenuID = Menus[slot] ?? "", StoreID = Id });
         }
         foreach (var (id, value) in ResearchList) dto.ResearchInfo.Add(new UserStoreResearchDto { ResearchID = id, ResearchValue = value, StoreID = Id });
         foreach (var (slot, staffId) in StaffList)
