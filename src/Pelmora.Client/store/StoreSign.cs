@@ -25,6 +25,7 @@ public class StoreSign : Behaviour
 
     public Store? store { get; private set; }
     public string newStoreName { get; set; } = "";
+    /// <summary>Camera position before the popup zoomed in, relative to the background as the camera places it.</summary>
     public Vector3 prevCamPos { get; private set; }
     public float prevCamScale { get; private set; }
 
@@ -61,9 +62,11 @@ public class StoreSign : Behaviour
     public InputPopupUI? OpenSetStoreNamePopup()
     {
         if (store is null) return null;
-        if (Camera is { } camera)
+        prevCamScale = 0;
+        // A sign drawn over the screen rather than in the scene has no bounds: the camera stays.
+        if (Camera is { } camera && SignBounds.Size != Vector3.Zero)
         {
-            prevCamPos = camera.Position;
+            prevCamPos = camera.Position - camera.BGPosition;
             prevCamScale = camera.orthographicSize;
             camera.ChangeScale(camera.scaleMin);
             var (center, size) = SignBounds;
@@ -73,7 +76,7 @@ public class StoreSign : Behaviour
             var left = center.X - middle < 0;
             var w = o * camera.aspect * 0.9f;
             var target = new Vector3(left ? min.X + w : min.X + size.X - w, min.Y + ((o - size.Y) * 0.5f + (size.Y - o)), min.Z);
-            camera.SetCameraPosition(target);
+            camera.SetCameraPosition(target - camera.BGPosition);
         }
         var popup = UIManager.OpenUIPrefab<InputPopupUI>();
         popup?.SetPopup(PopupId, OnOK, OnChangeText, _ => ResetStoreName(), OnRefresh, ItemDataTable.StoreNameChange, store.SignName);
@@ -129,10 +132,10 @@ public class StoreSign : Behaviour
             return true;
         });
         ResetStoreName();
-        if (Camera is { } camera)
+        if (Camera is { } camera && prevCamScale > 0)
         {
             camera.ChangeScale(camera.orthographicSize);
-            camera.SetCameraPosition(camera.Position);
+            camera.SetCameraPosition(camera.Position - camera.BGPosition);
         }
     }
 

@@ -89,3 +89,38 @@ public sealed class StoreSignTests : IDisposable
         Assert.Null(Sign.OpenSetStoreNamePopup());
     }
 }
+
+public sealed class StoreSignCameraTests : IDisposable
+{
+    private readonly StoreOperationFixture f = new();
+    private readonly HeadlessHost host = new(step: 0.25f);
+
+    public void Dispose()
+    {
+        host.Dispose();
+        f.Dispose();
+    }
+
+    [Fact]
+    public void The_rename_popup_zooms_onto_a_sign_in_the_scene_and_puts_the_camera_back_after()
+    {
+        ScreenTemplates.EnsureRegistered();
+        Pelmora.Store.Store? store = null;
+        StoreScene.BuildShell(root => store = root.AddComponent<Pelmora.Store.Store>(), "Store", null, "caption");
+        var load = store!.Load(f.Store, f.Player.invenData);
+        while (load.MoveNext()) { }
+        host.Tick();
+        var camera = Pelmora.Engine.GameObject.Find(StoreScene.CameraName)!.GetComponent<Pelmora.SceneObjects.PelmoraCamera>()!;
+        var (position, size) = (camera.Position, camera.orthographicSize);
+
+        var sign = store.StoreSign!;
+        sign.OpenSetStoreNamePopup();   // no world bounds: the camera stays
+        Assert.Equal((position, size), (camera.Position, camera.orthographicSize));
+
+        sign.SignBounds = (new System.Numerics.Vector3(40, -30, 0), new System.Numerics.Vector3(120, 40, 0));
+        sign.OpenSetStoreNamePopup();
+        Assert.Equal(camera.scaleMin, camera.orthographicSize);
+        sign.ResetStoreName();
+        Assert.Equal((position, size), (camera.Position, camera.orthographicSize));
+    }
+}
