@@ -25,6 +25,12 @@ public sealed class StoreHUD : SingletonBehaviour<StoreHUD>, UIBase
 
     public void OnClose() => Context.ReleaseStoreViews();
 
+    protected override void OnDestroy()
+    {
+        Context.ReleaseStoreViews();
+        base.OnDestroy();
+    }
+
     /// <summary>
     /// The back key closes the HUD's open panels first; with none open (the reform panel, object controller, interior
     /// list and edit mode are not built yet) it asks whether to quit the game. Always handled.

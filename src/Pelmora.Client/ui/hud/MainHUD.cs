@@ -60,6 +60,12 @@ public sealed class MainHUD : SingletonBehaviour<MainHUD>, UIBase
 
     public void OnClose() => context?.ReleaseStoreViews();
 
+    protected override void OnDestroy()
+    {
+        context?.ReleaseStoreViews();
+        base.OnDestroy();
+    }
+
     /// <summary>The back key on the main screen asks whether to quit the game.</summary>
     public bool OnAndroidBackButtonClicked()
     {
