@@ -306,6 +306,8 @@ public partial class StoreManageData : UserBaseData
             FeverEndTime = 0;
             ReliefReceivedTime = 0;
             MarkDirty((long)(StoreMask.FeverEndTime | StoreMask.ReliefReceivedTime));
+            if (Pelmora.Engine.EngineRuntime.HasCurrent && UI.UIManager.Exist)
+                UI.UIManager.OpenIndicatorUI()?.EnqueueData(new UI.IndicatorData("StopStoreManage", Id));
         }
         else if (before <= 0 && after > 0)
         {

@@ -70,4 +70,37 @@ public sealed class StoreRecordSlotTests : IDisposable
         Assert.Equal(row.MaxDrinkSlot + row.MaxDessertSlot, store.Menus.Count);
         Assert.Equal("food_house_blend", store.Menus[0]);
     }
+
+    [Theory]
+    [InlineData(0, true)]
+    [InlineData(1, true)]
+    [InlineData(2, false)]
+    [InlineData(3, false)]
+    [InlineData(4, true)]
+    [InlineData(5, false)]
+    public void A_slot_is_open_within_its_kinds_open_count(int slot, bool open)
+    {
+        var store = new StoreManageData(new UserStoreDtoV2 { StoreID = "store000001", DrinkSlotCount = 2, DessertSlotCount = 1 });
+        Assert.Equal(open, store.IsMenuSlotUnlock(slot));
+    }
+
+    [Fact]
+    public void Roles_menus_and_store_totals_read_from_the_records()
+    {
+        Assert.Equal(0, new StoreData().GetTotalStoreLevel());
+        var store = new StoreManageData(new UserStoreDtoV2 { StoreID = "store000001", Level = 4 });
+        store.StaffList[StaffType.Manager] = "staff000001";
+        store.StaffList[StaffType.Barista] = "staff000001";
+        store.RemoveStaffPreset("staff000001");
+        Assert.Equal((StoreManageDataIds.Arbeit, "staff000001"), (store.GetStaffId(StaffType.Manager), store.GetStaffId(StaffType.Barista)));
+        Assert.Null(store.GetStaffId(StaffType.Patissier));
+
+        var stores = new StoreData();
+        stores.storeDataDic[store.Id] = store;
+        Assert.Equal(4, stores.GetTotalStoreLevel());
+        Assert.True(stores.IsStaffWork(StoreManageDataIds.Arbeit));
+
+        var menus = new MenuData(new[] { new UserMenuDtoV2 { MenuID = "food_a", MenuLv = 2 } });
+        Assert.Equal(new Dictionary<string, int> { ["food_a"] = 2 }, menus.ToSummaryDic(new[] { "", "food_a", "food_unknown", "food_a" }));
+    }
 }
