@@ -1,5 +1,6 @@
 using Pelmora.Engine;
 using Pelmora.Engine.Binding;
+using Pelmora.Model;
 using Pelmora.Rules;
 
 namespace Pelmora.Store;
@@ -365,6 +366,25 @@ public class StoreDataContext : Context, IDisposable
         if (Menu.Any(m => !m.IsEmpty && m.Type == FoodType.Dessert && !m.EmptyResource)) return StoreManageState.PowerOff;
         return StoreManageState.Running;
     }
+
+    /// <summary>
+    /// The drinks of the default categories or the store row's categories that the player's stores make available and
+    /// that have not been marked as seen, in food-table order.
+    /// </summary>
+    public List<string> GetNewMenuList()
+    {
+        var row = TableLocator.storeData.Find(StoreManageData.Id, false);
+        var available = GameManager.user?.storeData.GetAvailableMenu(StoreManageData.Id) ?? new HashSet<string>();
+        return TableLocator.foodData.All()
+            .Where(f => f.type == FoodType.Drink && f.Id is not null
+                        && (f.category is FoodCategory.DefaultDrink or FoodCategory.DefaultDessert || row?.foodCategory.Contains(f.category) == true)
+                        && available.Contains(f.Id) && LocalStorage.NeedNewTag(NewTagType.Notified, f.Id))
+            .Select(f => f.Id!)
+            .ToList();
+    }
+
+    /// <summary>Opens the store detail popup with the record and this view.</summary>
+    public void OnClickStoreInfo() => UI.UIManager.OpenUIPrefabByName("StoreDetailInfoUI", StoreManageData, this);
 
     /// <summary>A new prediction with the effect to play; the record's prediction event is wired to it.</summary>
     public void OnPredEarnGoldChanged(int newValue, bool isLvUp, int feverState, List<string>? iconIds, Color themeColor)

@@ -125,4 +125,15 @@ public sealed class StoreDataContextTests : IDisposable
         store.SetMenu(0, "");
         Assert.True(view.Menu[0].IsEmpty);
     }
+
+    [Fact]
+    public void New_menus_are_the_available_drinks_not_yet_seen()
+    {
+        var view = new StoreDataContext(f.Store, false);
+        var fresh = view.GetNewMenuList();
+        Assert.NotEmpty(fresh);
+        Assert.All(fresh, id => Assert.Equal(FoodType.Drink, TableLocator.foodData.Find(id, false)!.type));
+        Pelmora.Model.LocalStorage.AddNewTagData(Pelmora.Model.NewTagType.Notified, fresh);
+        Assert.Empty(view.GetNewMenuList());
+    }
 }
