@@ -51,10 +51,14 @@ public static partial class StoreServiceV2
         return store!.ADPoint >= store.GetMaxADPoint(userData, gameDB) ? Fail : Ok;
     }
 
-    /// <summary>Moves the points from the player to the store; points beyond the store's maximum are lost. Returns what the store gained.</summary>
+    /// <summary>
+    /// Moves the points from the player to the store, never more than the room left below the store's maximum: the
+    /// rest stays with the player. Returns what the store gained.
+    /// </summary>
     public static int AddStoreAD(UserData userData, StoreManageData store, int addValue, IGameDB? gameDB = null)
     {
-        var taken = -userData.userGameData.AddADPoint(-addValue);
+        var room = Math.Max(0, store.GetMaxADPoint(userData, gameDB) - store.ADPoint);
+        var taken = -userData.userGameData.AddADPoint(-Math.Min(addValue, room));
         return store.AddADPoint(userData, taken, gameDB);
     }
 

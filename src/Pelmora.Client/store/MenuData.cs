@@ -38,6 +38,17 @@ public class MenuData : UserBaseData
         _isDirty = true;
     }
 
+    /// <summary>Each listed menu the player has learned, once, with its level; empty slots and unlearned menus are left out.</summary>
+    public Dictionary<string, int> ToSummaryDic(IEnumerable<string?>? menuIds)
+    {
+        var summary = new Dictionary<string, int>(StringComparer.Ordinal);
+        foreach (var id in menuIds ?? Enumerable.Empty<string?>())
+        {
+            if (id is not null && menuDic.TryGetValue(id, out var menu)) summary.TryAdd(id, menu.MenuLv);
+        }
+        return summary;
+    }
+
     public List<UserMenuDto> ToDto()
     {
         var list = new List<UserMenuDto>();

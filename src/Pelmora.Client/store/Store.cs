@@ -37,18 +37,24 @@ public class Store : StoreBuilding
             BuildModules();
             necessaryObjDic = LoadStoreNecessaryObject();
             StoreScene.Frame(this, Desc, ExpandLevel);
-            sign = StoreSign.Create(this);
+            sign = StoreSignBoard.Create(this);
+            // A tap on the board over the wall opens the player's own store's rename, as the corner sign does.
+            if (sign is not null) sign.onClick += () =>
+            {
+                if (IsMyBuilding) StoreSign?.OpenSetStoreNamePopup();
+            };
             SpawnStreetTrash();
         }
         isStoreStop = manageData is not null && manageData.StarPoint < 1;
         buildingHUD = UIManager.OpenUIPrefab<StoreHUD>();
+        BindStoreView();
         yield return null;
     }
 
-    private StoreSign? sign;
+    private StoreSignBoard? sign;
 
-    /// <summary>The store's sign over its wall; none before the store is built.</summary>
-    public StoreSign? Sign => sign;
+    /// <summary>The store's sign board over its wall; none before the store is built.</summary>
+    public StoreSignBoard? Sign => sign;
 
     /// <summary>A tap the building's objects do not take may be the sign's.</summary>
     public override bool OnClick(InputManager.InputFinger finger)
@@ -145,6 +151,11 @@ public class Store : StoreBuilding
     /// <summary>Shows <paramref name="name"/> on the scene's store sign; nothing without a sign.</summary>
     public void SetSignName(string name)
     {
+        if (StoreSign is { } sign)
+        {
+            sign.Show(name);
+            return;
+        }
         if (Pelmora.Engine.GameObject.Find("SceneTitle")?.Transform.FindDeep("Caption")?.GameObject.GetComponent<Pelmora.Engine.UI.Text>() is { } text) text.Content = name;
     }
 
@@ -160,4 +171,38 @@ public class Store : StoreBuilding
 
     /// <summary>The store was stopped when it loaded (star points below 1).</summary>
     public bool GetIsStoreStop() => isStoreStop;
+
+    /// <summary>The store's view data; none before the scene loaded it. It stops listening when the scene goes.</summary>
+    public StoreDataContext? storeDataContext { get; private set; }
+
+    /// <summary>The scene's sign; none when the scene has none.</summary>
+    public StoreSign? StoreSign { get; private set; }
+
+    /// <summary>The player's name of the store, else its row's name.</summary>
+    public string SignName => storeManageData?.StoreSignName ?? Desc?.storeName ?? "";
+
+    // Builds the store's view data and binds the sign: it shows the store's name and, in the player's own store,
+    // a tap opens the rename popup.
+    private void BindStoreView()
+    {
+        storeDataContext?.Dispose();
+        storeDataContext = storeManageData is null ? null : new StoreDataContext(storeManageData, true);
+        var holder = GetComponent<Pelmora.Engine.Binding.ContextHolder>() ?? GameObject.AddComponent<Pelmora.Engine.Binding.ContextHolder>();
+        holder.Context = storeDataContext;
+        if (Pelmora.Engine.GameObject.Find("SceneTitle")?.Transform.FindDeep("Sign")?.GameObject is not { } node) return;
+        StoreSign = node.GetComponent<StoreSign>() ?? node.AddComponent<StoreSign>();
+        StoreSign.Label = node.Transform.FindDeep("Caption")?.GameObject.GetComponent<Pelmora.Engine.UI.Text>();
+        StoreSign.SetStore(this);
+        var button = node.GetComponent<Pelmora.Engine.UI.Button>() ?? node.AddComponent<Pelmora.Engine.UI.Button>();
+        button.OnClick?.AddListener(() =>
+        {
+            if (IsMyBuilding) StoreSign.OpenSetStoreNamePopup();
+        });
+    }
+
+    protected override void OnDestroy()
+    {
+        storeDataContext?.Dispose();
+        base.OnDestroy();
+    }
 }

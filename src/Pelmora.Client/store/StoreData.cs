@@ -22,6 +22,12 @@ public class StoreData
 
     public Dictionary<string, StoreManageData> storeDataDic { get; } = new(StringComparer.Ordinal);
 
+    /// <summary>Whether any role of any store holds the staff (the part-timer id counts like any other).</summary>
+    public bool IsStaffWork(string? staffId) => storeDataDic.Values.Any(s => s.IsStaffWork(staffId));
+
+    /// <summary>The sum of the stores' levels; 0 with none.</summary>
+    public int GetTotalStoreLevel() => storeDataDic.Values.Sum(s => s.Level);
+
     /// <summary>
     /// The menus every held store's level allows (with the default menus), together with the signature menus
     /// registered in <paramref name="storeId"/> when the player holds it.

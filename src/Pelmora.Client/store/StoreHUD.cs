@@ -46,11 +46,16 @@ public sealed class StoreHUD : SingletonBehaviour<StoreHUD>, UIBase, IBuildingHU
     {
     }
 
-    public void OnClose() => CloseInteriorEdit();
+    public void OnClose()
+    {
+        CloseInteriorEdit();
+        Context.ReleaseStoreViews();
+    }
 
     protected override void OnDestroy()
     {
         if (editPanel is not null && !editPanel.IsDestroyed) Destroy(editPanel);
+        Context.ReleaseStoreViews();
         base.OnDestroy();
     }
 

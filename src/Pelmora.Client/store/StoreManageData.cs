@@ -65,6 +65,11 @@ public partial class StoreManageData : UserBaseData
             if (Menus.Count == menu.Slot) Menus.Add(menu.MenuID ?? "");
             else Menus[menu.Slot] = menu.MenuID ?? "";
         }
+        // Every slot of the store's row exists, also when the record lists only the filled ones.
+        if (TableLocator.storeData.Find(Id, false) is { } row)
+        {
+            while (Menus.Count < row.MaxDrinkSlot + row.MaxDessertSlot) Menus.Add("");
+        }
         foreach (var research in dto.ResearchInfo ?? new())
         {
             if (research?.ResearchID is { } id) ResearchList[id] = research.ResearchValue;
@@ -195,6 +200,7 @@ public partial class StoreManageData : UserBaseData
         {
             if (name == value) return;
             name = value;
+            onNameChanged?.Invoke(value);
             MarkDirty((long)StoreMask.StoreName);
         }
     }
@@ -206,6 +212,7 @@ public partial class StoreManageData : UserBaseData
         {
             if (level == value) return;
             level = value;
+            onLevelExpChanged?.Invoke(value, null);
             MarkDirty((long)StoreMask.Level);
         }
     }
@@ -217,6 +224,7 @@ public partial class StoreManageData : UserBaseData
         {
             if (exp == value) return;
             exp = value;
+            onLevelExpChanged?.Invoke(null, value);
             MarkDirty((long)StoreMask.Exp);
         }
     }
@@ -245,6 +253,7 @@ public partial class StoreManageData : UserBaseData
         {
             if (gold == value) return;
             gold = value;
+            onGoldChanged?.Invoke(value);
             MarkDirty((long)StoreMask.Gold);
         }
     }
@@ -274,6 +283,7 @@ public partial class StoreManageData : UserBaseData
         {
             if (starPoint == value) return;
             starPoint = value;
+            onStarPointChanged?.Invoke(value);
             MarkDirty((long)StoreMask.StarPoint);
         }
     }
@@ -296,6 +306,8 @@ public partial class StoreManageData : UserBaseData
             FeverEndTime = 0;
             ReliefReceivedTime = 0;
             MarkDirty((long)(StoreMask.FeverEndTime | StoreMask.ReliefReceivedTime));
+            if (Pelmora.Engine.EngineRuntime.HasCurrent && UI.UIManager.Exist)
+                UI.UIManager.OpenIndicatorUI()?.EnqueueData(new UI.IndicatorData("StopStoreManage", Id));
         }
         else if (before <= 0 && after > 0)
         {
@@ -376,23 +388,43 @@ public partial class StoreManageData : UserBaseData
     }
 
     public int TotalManagingTime { get; set; }
-    public float Beans { get; set; }
-    public float Fruits { get; set; }
-    public float Milks { get; set; }
-    public float Grains { get; set; }
-    public int MaxBeans { get; set; }
-    public int MaxFruits { get; set; }
-    public int MaxMilks { get; set; }
-    public int MaxGrains { get; set; }
+    public float Beans { get => beans; set => SetMatter(ref beans, value, MatterType.Beans); }
+    public float Fruits { get => fruits; set => SetMatter(ref fruits, value, MatterType.Fruits); }
+    public float Milks { get => milks; set => SetMatter(ref milks, value, MatterType.Milks); }
+    public float Grains { get => grains; set => SetMatter(ref grains, value, MatterType.Grains); }
+    public int MaxBeans { get => maxBeans; set => SetMatterMax(ref maxBeans, value, MatterType.Beans); }
+    public int MaxFruits { get => maxFruits; set => SetMatterMax(ref maxFruits, value, MatterType.Fruits); }
+    public int MaxMilks { get => maxMilks; set => SetMatterMax(ref maxMilks, value, MatterType.Milks); }
+    public int MaxGrains { get => maxGrains; set => SetMatterMax(ref maxGrains, value, MatterType.Grains); }
     public int ADPoint { get; set; }
     public int MaxADPoint { get; set; }
-    public int ReliefReceivedTime { get; set; }
+
+    public int ReliefReceivedTime
+    {
+        get => reliefReceivedTime;
+        set
+        {
+            if (reliefReceivedTime == value) return;
+            reliefReceivedTime = value;
+            onReliefReceivedTimeChanged?.Invoke(value);
+        }
+    }
     public int Recognition { get; set; }
     public int LastCalculateTime { get; set; }
     public int DrinkSlotCount { get; set; }
     public int DessertSlotCount { get; set; }
     public int LastCollectTime { get; set; }
-    public int FeverEndTime { get; set; }
+
+    public int FeverEndTime
+    {
+        get => feverEndTime;
+        set
+        {
+            if (feverEndTime == value) return;
+            feverEndTime = value;
+            onFeverEndTimeChanged?.Invoke(value);
+        }
+    }
 
     /// <summary>The store's cell on the world map.</summary>
     public IntVector2 StorePos { get; set; }
@@ -508,7 +540,7 @@ public partial class StoreManageData : UserBaseData
         }
         for (var slot = 0; slot < Menus.Count; slot++)
         {
-            if (!string.IsNullOrEmpty(Menus[slot])) dto.MenuInfo.Add(new UserStoreMenuDto { Slot = (byte)slot, MenuID = Menus[slot], StoreID = Id });
+            dto.MenuInfo.Add(new UserStoreMenuDto { Slot = (byte)slot, MenuID = Menus[slot] ?? "", StoreID = Id });
         }
         foreach (var (id, value) in ResearchList) dto.ResearchInfo.Add(new UserStoreResearchDto { ResearchID = id, ResearchValue = value, StoreID = Id });
         foreach (var (slot, staffId) in StaffList)

@@ -17,8 +17,9 @@ public partial class CharacterDataDescriptor
     {
         var user = GameManager.user;
         if (user is null || !user.storeData.storeDataDic.TryGetValue(storeId, out var store)) return null;
+        using var view = new StoreDataContext(store, false);
         var situation = new ShopManageSituation(
-            new StoreDataContext(store, false),
+            view,
             () => StoreServiceV2.CheckStoreExpand(user, storeId, store.ExpandLevel + 1, time) == StoreServiceV2.Ok,
             () => GameManager.CheckNewStaffNoti(out _),
             () => GameManager.CheckNewMenuNoti(storeId, FoodType.None, out _),

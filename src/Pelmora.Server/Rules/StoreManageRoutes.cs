@@ -66,8 +66,8 @@ internal static class StoreManageRoutes
         var code = StoreServiceV2.CheckAddStoreAD(call.Player, store.Id, request.AddValue);
         if (code != 0) return RuleAnswer.Refuse(code);
         StoreRoutes.Settle(call.Player, store, call.Now);
-        StoreServiceV2.AddStoreAD(call.Player, store, request.AddValue);
-        return new AddStoreADResponse { storeId = store.Id, addValue = request.AddValue, time = call.Now, HistoryList = new List<string>() };
+        var moved = StoreServiceV2.AddStoreAD(call.Player, store, request.AddValue);
+        return new AddStoreADResponse { storeId = store.Id, addValue = moved, time = call.Now, HistoryList = new List<string>() };
     }
 
     [RuleRoute("/api/Storemanage/ReliefSupplies")]

@@ -48,7 +48,7 @@ public sealed class StoreRewardRulesTests : IDisposable
     }
 
     [Fact]
-    public void Advertisement_points_beyond_the_stores_maximum_are_taken_from_the_player_and_lost()
+    public void Advertisement_points_beyond_the_stores_room_stay_with_the_player()
     {
         var max = store.GetMaxADPoint(user);
         Assert.True(max > 0);
@@ -56,9 +56,10 @@ public sealed class StoreRewardRulesTests : IDisposable
         user.userGameData.AddADPoint(50);
         Assert.Equal(0, StoreServiceV2.CheckAddStoreAD(user, store.Id, 50));
         Assert.Equal(1, StoreServiceV2.AddStoreAD(user, store, 50));
-        Assert.Equal((max, 0), (store.ADPoint, user.userGameData.ADPoint));
-        user.userGameData.AddADPoint(5);
+        Assert.Equal((max, 49), (store.ADPoint, user.userGameData.ADPoint));
         Assert.Equal(1, StoreServiceV2.CheckAddStoreAD(user, store.Id, 5));   // at its maximum
+        Assert.Equal(0, StoreServiceV2.AddStoreAD(user, store, 5));
+        Assert.Equal((max, 49), (store.ADPoint, user.userGameData.ADPoint));
         Assert.Equal(1, StoreServiceV2.CheckAddStoreAD(user, store.Id, 0));
         Assert.Equal(1, StoreServiceV2.CheckAddStoreAD(user, "store000009", 1));
     }

@@ -37,3 +37,70 @@ public sealed class StoreRecordTests
         Assert.True(menus.IsDirty);
     }
 }
+
+public sealed class StoreRecordSlotTests : IDisposable
+{
+    private readonly Pelmora.Client.Tests.TestSupport.SampleTables tables = new();
+
+    public void Dispose() => tables.Dispose();
+
+    [Fact]
+    public void Empty_menu_slots_survive_the_second_generation_record()
+    {
+        var dto = new UserStoreDtoV2 { StoreID = "store000001", Level = 1, StarPoint = 3 };
+        for (var slot = 0; slot < 7; slot++) dto.MenuInfo.Add(new UserStoreMenuDto { Slot = (byte)slot, MenuID = slot == 1 ? "food_house_blend" : "" });
+        var store = new StoreManageData(dto);
+        Assert.Equal(7, store.Menus.Count);
+        var written = store.ToDtoV2();
+        Assert.Equal(7, written.MenuInfo.Count);
+        Assert.Equal(6, written.MenuInfo.Count(m => m.MenuID == ""));
+        var again = new StoreManageData(written);
+        Assert.Equal(store.Menus, again.Menus);
+        again.SetMenu(6, "food_butter_toast");
+        Assert.Equal("food_butter_toast", again.Menus[6]);
+    }
+
+    [Fact]
+    public void A_record_that_lists_fewer_slots_than_its_store_has_gets_the_rest_empty()
+    {
+        var dto = new UserStoreDtoV2 { StoreID = "store000001", Level = 1, StarPoint = 3 };
+        dto.MenuInfo.Add(new UserStoreMenuDto { Slot = 0, MenuID = "food_house_blend" });
+        var store = new StoreManageData(dto);
+        var row = TableLocator.storeData.Find("store000001", false)!;
+        Assert.Equal(row.MaxDrinkSlot + row.MaxDessertSlot, store.Menus.Count);
+        Assert.Equal("food_house_blend", store.Menus[0]);
+    }
+
+    [Theory]
+    [InlineData(0, true)]
+    [InlineData(1, true)]
+    [InlineData(2, false)]
+    [InlineData(3, false)]
+    [InlineData(4, true)]
+    [InlineData(5, false)]
+    public void A_slot_is_open_within_its_kinds_open_count(int slot, bool open)
+    {
+        var store = new StoreManageData(new UserStoreDtoV2 { StoreID = "store000001", DrinkSlotCount = 2, DessertSlotCount = 1 });
+        Assert.Equal(open, store.IsMenuSlotUnlock(slot));
+    }
+
+    [Fact]
+    public void Roles_menus_and_store_totals_read_from_the_records()
+    {
+        Assert.Equal(0, new StoreData().GetTotalStoreLevel());
+        var store = new StoreManageData(new UserStoreDtoV2 { StoreID = "store000001", Level = 4 });
+        store.StaffList[StaffType.Manager] = "staff000001";
+        store.StaffList[StaffType.Barista] = "staff000001";
+        store.RemoveStaffPreset("staff000001");
+        Assert.Equal((StoreManageDataIds.Arbeit, "staff000001"), (store.GetStaffId(StaffType.Manager), store.GetStaffId(StaffType.Barista)));
+        Assert.Null(store.GetStaffId(StaffType.Patissier));
+
+        var stores = new StoreData();
+        stores.storeDataDic[store.Id] = store;
+        Assert.Equal(4, stores.GetTotalStoreLevel());
+        Assert.True(stores.IsStaffWork(StoreManageDataIds.Arbeit));
+
+        var menus = new MenuData(new[] { new UserMenuDtoV2 { MenuID = "food_a", MenuLv = 2 } });
+        Assert.Equal(new Dictionary<string, int> { ["food_a"] = 2 }, menus.ToSummaryDic(new[] { "", "food_a", "food_unknown", "food_a" }));
+    }
+}

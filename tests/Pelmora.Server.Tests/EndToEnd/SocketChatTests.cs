@@ -12,6 +12,7 @@ using Pelmora.UI;
 namespace Pelmora.Server.Tests.EndToEnd;
 
 /// <summary>The real client's socket against the real server's chat socket.</summary>
+[Collection(RealSocketsCollection.Name)]
 public sealed class SocketChatTests : IDisposable
 {
     private readonly ServerProcess server = ServerProcess.Start("--test-hooks");

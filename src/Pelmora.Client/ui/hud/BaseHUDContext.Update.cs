@@ -19,8 +19,8 @@ public partial class BaseHUDContext
 
     public const string BattleNotiKey = "HUD_WORLDMAP_BATTLE_NOTI_TEXT";
 
-    // Per store, the last settlement its sales plan was worked out from, and how long that plan's stock lasts.
-    private readonly Dictionary<string, (string Key, int Seconds, bool Empty)> salesPlans = new(StringComparer.Ordinal);
+    // Per store, its view data, which keeps the store's sales plan from its last settlement.
+    private readonly Dictionary<string, StoreDataContext> storeViews = new(StringComparer.Ordinal);
 
     public override void Update()
     {
@@ -188,17 +188,28 @@ public partial class BaseHUDContext
 
     /// <summary>
     /// How long the store's stock lasts from its last settlement (the longest-selling menu), and whether it sells
-    /// nothing. Worked out again only when the store was settled or changed since, not every second.
+    /// nothing, as the store's view data keeps it.
     /// </summary>
     private (int Seconds, bool Empty) SalesPlan(UserData user, StoreManageData store)
     {
-        var key = string.Join('|', store.LastCalculateTime, store.Beans, store.Fruits, store.Milks, store.Grains, string.Join(',', store.Menus),
-            string.Join(',', store.StaffList.Values));
-        if (salesPlans.TryGetValue(store.Id, out var known) && known.Key == key) return (known.Seconds, known.Empty);
-        var plan = StoreManageService.CalculateSellMenu(store, user, out _, store.LastCalculateTime);
-        var seconds = plan.Count == 0 ? 0 : plan.Max(e => e.Seconds);
-        salesPlans[store.Id] = (key, seconds, plan.Count == 0);
-        return (seconds, plan.Count == 0);
+        if (!storeViews.TryGetValue(store.Id, out var view) || !ReferenceEquals(view.StoreManageData, store))
+        {
+            view?.Dispose();
+            storeViews[store.Id] = view = new StoreDataContext(store, false);
+        }
+        foreach (var gone in storeViews.Where(p => !user.storeData.storeDataDic.ContainsKey(p.Key)).Select(p => p.Key).ToList())
+        {
+            storeViews[gone].Dispose();
+            storeViews.Remove(gone);
+        }
+        return view.GetSalesPlan();
+    }
+
+    /// <summary>Lets go of the stores' view data; the HUD calls it when it closes.</summary>
+    public void ReleaseStoreViews()
+    {
+        foreach (var view in storeViews.Values) view.Dispose();
+        storeViews.Clear();
     }
 
     /// <summary>The time-sale count-down; when the earliest package ends, the list is built again.</summary>

@@ -23,6 +23,7 @@ public sealed class MainHUD : SingletonBehaviour<MainHUD>, UIBase
         get => context ??= new MainHUDContext(false);
         set
         {
+            if (!ReferenceEquals(context, value)) context?.ReleaseStoreViews();
             context = value;
             if (GetComponent<ContextHolder>() is { } holder) holder.Context = value;
         }
@@ -57,8 +58,12 @@ public sealed class MainHUD : SingletonBehaviour<MainHUD>, UIBase
         };
     }
 
-    public void OnClose()
+    public void OnClose() => context?.ReleaseStoreViews();
+
+    protected override void OnDestroy()
     {
+        context?.ReleaseStoreViews();
+        base.OnDestroy();
     }
 
     /// <summary>The back key on the main screen asks whether to quit the game.</summary>

@@ -1,0 +1,102 @@
+using Microsoft.Data.Sqlite;
+using Pelmora.Core;
+using Pelmora.Foundation.QuenloCommonLib.Json;
+using Pelmora.Items;
+using Pelmora.Model;
+using Pelmora.Foundation;
+using Pelmora.Net;
+using Pelmora.Net.Packet;
+using Pelmora.Store;
+using Pelmora.Tables;
+
+namespace Pelmora.Server.Tests.EndToEnd;
+
+/// <summary>The store's sign and service operations against the local server, in a loaded store scene.</summary>
+public sealed class StoreServiceRoadTests : ServerClientTest
+{
+    private const string First = StarterPlayer.FirstStoreId;
+
+    [Fact]
+    public void The_sign_renames_the_store_and_advertisement_points_beyond_its_room_stay_with_the_player()
+    {
+        CreatePlayer("Signer");
+        EditStoredPlayer(p =>
+        {
+            p.invenData.AddStackableItem(new UserStackableItemData(900, InventoryType.StoreNameChange, ItemDataTable.StoreNameChange!, 1));
+            p.userGameData.AddADPoint(100_000);
+        });
+
+        PlaceholderScenes.Register(host.Runtime);
+        TickUntil(() => !GameManager.isLoading);
+        var loaded = false;
+        GameManager.LoadStore(First, () => loaded = true);
+        TickUntil(() => loaded);
+        var shown = Assert.IsType<Pelmora.Store.Store>(GameManager.store);
+        var record = GameManager.user!.storeData.storeDataDic[First];
+        Assert.Same(record, shown.storeDataContext!.StoreManageData);
+        var sign = shown.StoreSign!;
+        Assert.Equal(record.StoreSignName, sign.Shown);
+
+        sign.newStoreName = "Morning Cup";
+        sign.SetStoreNewName();
+        TickUntil(() => record.Name == "Morning Cup");
+        WaitForRequests();
+        Assert.Equal("Morning Cup", sign.Shown);
+        Assert.Equal("Morning Cup", StoredStore(First).StoreName);
+
+        var max = record.GetMaxADPoint(GameManager.user!);
+        Assert.True(max > 0);
+        var held = GameManager.user!.userGameData.ADPoint;
+        var queued = GameManager.AddStoreAD(First, max + 50, null);
+        Assert.NotNull(queued);
+        TickUntil(() => queued!.IsDone);
+        WaitForRequests();
+        Assert.Equal((max, held - max), (record.ADPoint, GameManager.user!.userGameData.ADPoint));
+        Assert.Equal(max, StoredStore(First).ADPoint);
+        Assert.Equal(held - max, Stored().userGameDto!.adPoint);
+        shown.storeDataContext.OnUpdate(Pelmora.Foundation.TimeUtility.Now);
+        Assert.Equal(max, shown.storeDataContext.ADPoint);
+    }
+
+    /// <summary>Changes the stored player as the server keeps it, then loads it again into the client.</summary>
+    private void EditStoredPlayer(Action<UserData> edit)
+    {
+        WaitForRequests();
+        var pid = GameManager.user!.Id;
+        var player = new UserData(QuenloJson.ToObject<UserDtoV2>(StoredData())!);
+        edit(player);
+        using (var connection = Open(SqliteOpenMode.ReadWrite))
+        using (var update = connection.CreateCommand())
+        {
+            update.CommandText = "UPDATE player SET data = $d WHERE pid = $p";
+            update.Parameters.AddWithValue("$d", QuenloJson.ToString(player.ToDtoV2()));
+            update.Parameters.AddWithValue("$p", (long)pid);
+            Assert.Equal(1, update.ExecuteNonQuery());
+        }
+        var loaded = false;
+        GameManager.SessionStarted += (_, _) => loaded = true;
+        GameManager.LoadUserProcess(CType.None, "", null);
+        TickUntil(() => loaded);
+        WaitForRequests();
+    }
+
+    private SqliteConnection Open(SqliteOpenMode mode)
+    {
+        var file = Path.Combine(server.DataFolder, GameDatabase.FileName);
+        var connection = new SqliteConnection(new SqliteConnectionStringBuilder { DataSource = file, Mode = mode, Pooling = false }.ToString());
+        connection.Open();
+        return connection;
+    }
+
+    private string StoredData()
+    {
+        using var connection = Open(SqliteOpenMode.ReadOnly);
+        using var select = connection.CreateCommand();
+        select.CommandText = "SELECT data FROM player";
+        return (string)select.ExecuteScalar()!;
+    }
+
+    private UserDtoV2 Stored() => QuenloJson.ToObject<UserDtoV2>(StoredData())!;
+
+    private UserStoreDtoV2 StoredStore(string storeId) => Stored().storeDto!.Single(s => s!.StoreID == storeId)!;
+}
