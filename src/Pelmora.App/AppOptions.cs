@@ -24,7 +24,7 @@ public sealed record AppOptions
     /// <summary>On a first start, presses the guest login button and confirms it once boot reaches the login step.</summary>
     public bool GuestLogin { get; init; }
 
-    /// <summary>Quits (saving the screenshot) once this screen has shown for a moment: loading, terms, maintenance, login, createuser or house.</summary>
+    /// <summary>Quits (saving the screenshot) once this screen has shown for a moment: loading, terms, maintenance, login, createuser, house, store or options.</summary>
     public string? ShotOn { get; init; }
 
     /// <summary>Types this name into the account-creation name panel and confirms it.</summary>
@@ -32,6 +32,9 @@ public sealed record AppOptions
 
     /// <summary>Once the first game scene is shown, goes on to this one ("house").</summary>
     public string? Visit { get; init; }
+
+    /// <summary>Once the house's main HUD shows, opens this screen ("options").</summary>
+    public string? OpenScreen { get; init; }
 
     /// <summary>Prints the milliseconds since start at which each start-up step was reached (bench/boot.sh).</summary>
     public bool BootTimes { get; init; }
@@ -42,7 +45,7 @@ public sealed record AppOptions
     /// <summary>Once a cafe has shown, drops rewards of this kind from the middle of the screen now and then (a check of the reward flight).</summary>
     public Pelmora.Foundation.ItemType? DropReward { get; init; }
 
-    public static readonly string[] ShotScreens = ["loading", "terms", "maintenance", "login", "createuser", "house", "store"];
+    public static readonly string[] ShotScreens = ["loading", "terms", "maintenance", "login", "createuser", "house", "store", "options"];
 
     public const string Usage = """
         Usage: Pelmora.App [options]
@@ -57,7 +60,8 @@ public sealed record AppOptions
           --guest-login       on a first start, press the guest login button and confirm it
           --create-user NAME  type NAME into the account-creation name panel and confirm it
           --visit house       once the first game scene shows, go on to the house
-          --shot-on SCREEN    quit once SCREEN (loading, terms, maintenance, login, createuser, house, store) has shown for a moment
+          --open options      once the house's main HUD shows, open the options (on the sound tab)
+          --shot-on SCREEN    quit once SCREEN (loading, terms, maintenance, login, createuser, house, store, options) has shown for a moment
           --boot-times        print "BOOT_TIME STEP MS" as the start-up reaches each step
           --msaa              draw the window with 4x multisampling (also the preference "msaa" = 1)
           --drop-reward KIND  in a cafe, drop rewards of KIND (GOLD, EXP, CASH, BEANS...) from the middle of the screen now and then
@@ -125,6 +129,11 @@ public sealed record AppOptions
                     var scene = Next();
                     if (scene != "house") return (null, "--visit needs: house.");
                     o = o with { Visit = scene };
+                    break;
+                case "--open":
+                    var open = Next();
+                    if (open != "options") return (null, "--open needs: options.");
+                    o = o with { OpenScreen = open };
                     break;
                 case "--boot-times":
                     o = o with { BootTimes = true };

@@ -154,6 +154,12 @@ public static class Program
             runtime.Scenes.DontDestroyOnLoad(visit);
             visit.AddComponent<ScriptedVisit>();
         }
+        if (options.OpenScreen is not null)
+        {
+            var open = new GameObject("ScriptedOpen");
+            runtime.Scenes.DontDestroyOnLoad(open);
+            open.AddComponent<ScriptedOpen>();
+        }
         if (options.BootTimes)
         {
             var times = new GameObject("BootTimes");

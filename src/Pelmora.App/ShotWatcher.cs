@@ -41,6 +41,8 @@ public sealed class ShotWatcher : Behaviour
             "house" => EngineRuntime.Current.Scenes.ActiveSceneName == GameManager.HOUSE_SCENE_NAME && MainHUD.Current is { IsActiveAndEnabled: true },
             "store" => GameManager.store is { } store && EngineRuntime.Current.Scenes.ActiveSceneName == store.Desc?.sceneName
                 && store.modules.Values.Any(m => m.floor is not null) && !GameManager.isLoading,
+            "options" => Pelmora.Platform.GameOptionHUD.Current is { IsActiveAndEnabled: true, context.ShowSound: true }
+                && CommonPopupUI.Current is not { IsActiveAndEnabled: true },
             _ => false,
         };
     }

@@ -53,6 +53,13 @@ public sealed class GameOptionHUD : SingletonBehaviour<GameOptionHUD>, UIBase
 
     public void CheckNoti() => context?.CheckNoti();
 
+    /// <summary>The screen's colours on a slider's track and fill.</summary>
+    private static void Style(Slider slider)
+    {
+        if (slider.Transform.Find("Background")?.GameObject.GetComponent<Image>() is { } track) track.Color = UIStyle.Track;
+        if (slider.FillRect?.GameObject.GetComponent<Image>() is { } fill) fill.Color = UIStyle.Fill;
+    }
+
     internal static GameObject Layout(Transform? parent)
     {
         static UINode Row(UINode n, float y, string labelKey) => n.Anchors(0, 1, 1, 1).Pivot(0.5f, 1).Pos(0, y).Size(0, 56)
@@ -60,7 +67,7 @@ public sealed class GameOptionHUD : SingletonBehaviour<GameOptionHUD>, UIBase
         static UINode MenuButton(UINode b, float y, string command, string key) =>
             b.Anchors(0, 1, 0, 1).Pivot(0, 1).Pos(0, y).Size(220, 60).KeyedButton(command, key, UIStyle.Primary, 24, builtInKey: false);
         static UINode Volume(UINode n, float y, string labelKey, string volume, string active) => Row(n, y, labelKey)
-            .Child("Slider", s => s.Anchors(0, 0.5f, 1, 0.5f).Pivot(0, 0.5f).Pos(230, 0).Size(-330, 36).Slider(0, 1)
+            .Child("Slider", s => s.Anchors(0, 0.5f, 1, 0.5f).Pivot(0, 0.5f).Pos(230, 0).Size(-330, 36).Slider(0, 1).With<Slider>(Style)
                 .Bind<SliderValueSetter>(volume).Get<SliderValueGetter>(volume))
             .Child("On", t => t.Anchors(1, 0.5f, 1, 0.5f).Pivot(1, 0.5f).Pos(0, 0).Size(80, 40).Toggle()
                 .Bind<ToggleIsOnSetter>(active).Get<ToggleIsOnGetter>(active));

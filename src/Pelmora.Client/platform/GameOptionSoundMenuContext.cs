@@ -30,31 +30,32 @@ public sealed class GameOptionSoundMenuContext : Context
         EffectActiveProperty = new(sound.GetEffectActive());
         VoiceActiveProperty = new(sound.GetVoiceActive());
         HighFrameRateProperty = new(PlayerPrefs.GetInt(LoginManager.prefFrameLimit, 0) >= HighFrameLimit);
+        OnChange(BgmVolumeProperty, v => SoundManager.Instance.SetBGMVolume(v));
+        OnChange(EffectVolumeProperty, v => SoundManager.Instance.SetEffectVolume(v));
+        OnChange(VoiceVolumeProperty, v => SoundManager.Instance.SetVoiceVolume(v));
+        OnChange(BgmActiveProperty, v => SoundManager.Instance.SetBGMActive(v));
+        OnChange(EffectActiveProperty, v => SoundManager.Instance.SetEffectActive(v));
+        OnChange(VoiceActiveProperty, v => SoundManager.Instance.SetVoiceActive(v));
+        OnChange(HighFrameRateProperty, ApplyFrameRate);
     }
 
-    public float BgmVolume { get => BgmVolumeProperty.Value; set => Set(BgmVolumeProperty, value, v => SoundManager.Instance.SetBGMVolume(v)); }
-    public float EffectVolume { get => EffectVolumeProperty.Value; set => Set(EffectVolumeProperty, value, v => SoundManager.Instance.SetEffectVolume(v)); }
-    public float VoiceVolume { get => VoiceVolumeProperty.Value; set => Set(VoiceVolumeProperty, value, v => SoundManager.Instance.SetVoiceVolume(v)); }
-    public bool BgmActive { get => BgmActiveProperty.Value; set => Set(BgmActiveProperty, value, v => SoundManager.Instance.SetBGMActive(v)); }
-    public bool EffectActive { get => EffectActiveProperty.Value; set => Set(EffectActiveProperty, value, v => SoundManager.Instance.SetEffectActive(v)); }
-    public bool VoiceActive { get => VoiceActiveProperty.Value; set => Set(VoiceActiveProperty, value, v => SoundManager.Instance.SetVoiceActive(v)); }
+    public float BgmVolume { get => BgmVolumeProperty.Value; set => BgmVolumeProperty.Value = value; }
+    public float EffectVolume { get => EffectVolumeProperty.Value; set => EffectVolumeProperty.Value = value; }
+    public float VoiceVolume { get => VoiceVolumeProperty.Value; set => VoiceVolumeProperty.Value = value; }
+    public bool BgmActive { get => BgmActiveProperty.Value; set => BgmActiveProperty.Value = value; }
+    public bool EffectActive { get => EffectActiveProperty.Value; set => EffectActiveProperty.Value = value; }
+    public bool VoiceActive { get => VoiceActiveProperty.Value; set => VoiceActiveProperty.Value = value; }
 
     /// <summary>Play frames at 60 a second instead of the default 30.</summary>
-    public bool HighFrameRate
+    public bool HighFrameRate { get => HighFrameRateProperty.Value; set => HighFrameRateProperty.Value = value; }
+
+    private static void ApplyFrameRate(bool high)
     {
-        get => HighFrameRateProperty.Value;
-        set
-        {
-            HighFrameRateProperty.Value = value;
-            var limit = value ? HighFrameLimit : LoginManager.DefaultFrameLimit;
-            PlayerPrefs.SetInt(LoginManager.prefFrameLimit, limit);
-            if (EngineRuntime.HasCurrent) EngineRuntime.Current.Screen.TargetFrameRate = limit;
-        }
+        var limit = high ? HighFrameLimit : LoginManager.DefaultFrameLimit;
+        PlayerPrefs.SetInt(LoginManager.prefFrameLimit, limit);
+        if (EngineRuntime.HasCurrent) EngineRuntime.Current.Screen.TargetFrameRate = limit;
     }
 
-    private static void Set<T>(Property<T> property, T value, Action<T> apply)
-    {
-        property.Value = value;
-        apply(value);
-    }
+    /// <summary>A change from a control or from code goes to the sound manager (or the window) at once.</summary>
+    private static void OnChange<T>(Property<T> property, Action<T> apply) => property.Changed += () => apply(property.Value);
 }
