@@ -24,7 +24,7 @@ public sealed record AppOptions
     /// <summary>On a first start, presses the guest login button and confirms it once boot reaches the login step.</summary>
     public bool GuestLogin { get; init; }
 
-    /// <summary>Quits (saving the screenshot) once this screen has shown for a moment: loading, terms, maintenance, login, createuser or house.</summary>
+    /// <summary>Quits (saving the screenshot) once this screen has shown for a moment: loading, terms, maintenance, login, createuser, house, store or options.</summary>
     public string? ShotOn { get; init; }
 
     /// <summary>Types this name into the account-creation name panel and confirms it.</summary>
@@ -36,6 +36,9 @@ public sealed record AppOptions
     /// <summary>Once the first game scene is shown, opens this popup ("levelup": the player's next level).</summary>
     public string? Show { get; init; }
 
+    /// <summary>Once the house's main HUD shows, opens this screen ("options").</summary>
+    public string? OpenScreen { get; init; }
+
     /// <summary>Prints the milliseconds since start at which each start-up step was reached (bench/boot.sh).</summary>
     public bool BootTimes { get; init; }
 
@@ -45,7 +48,7 @@ public sealed record AppOptions
     /// <summary>Once a cafe has shown, drops rewards of this kind from the middle of the screen now and then (a check of the reward flight).</summary>
     public Pelmora.Foundation.ItemType? DropReward { get; init; }
 
-    public static readonly string[] ShotScreens = ["loading", "terms", "maintenance", "login", "createuser", "house", "store", "levelup", "popup"];
+    public static readonly string[] ShotScreens = ["loading", "terms", "maintenance", "login", "createuser", "house", "store", "levelup", "popup", "options"];
 
     public const string Usage = """
         Usage: Pelmora.App [options]
@@ -61,7 +64,8 @@ public sealed record AppOptions
           --create-user NAME  type NAME into the account-creation name panel and confirm it
           --visit house       once the first game scene shows, go on to the house
           --show POPUP        once the first game scene shows, open POPUP (levelup: the player's next level; storelevelup, loveup, notice, comingsoon, actioninfo)
-          --shot-on SCREEN    quit once SCREEN (loading, terms, maintenance, login, createuser, house, store, levelup, popup: the --show one) has shown for a moment
+          --open options      once the house's main HUD shows, open the options (on the sound tab)
+          --shot-on SCREEN    quit once SCREEN (loading, terms, maintenance, login, createuser, house, store, levelup, popup: the --show one, options) has shown for a moment
           --boot-times        print "BOOT_TIME STEP MS" as the start-up reaches each step
           --msaa              draw the window with 4x multisampling (also the preference "msaa" = 1)
           --drop-reward KIND  in a cafe, drop rewards of KIND (GOLD, EXP, CASH, BEANS...) from the middle of the screen now and then
@@ -134,6 +138,11 @@ public sealed record AppOptions
                     var popup = Next();
                     if (popup is null || !ScriptedShow.Popups.Contains(popup)) return (null, "--show needs one of: " + string.Join(", ", ScriptedShow.Popups) + ".");
                     o = o with { Show = popup };
+                    break;
+                case "--open":
+                    var open = Next();
+                    if (open != "options") return (null, "--open needs: options.");
+                    o = o with { OpenScreen = open };
                     break;
                 case "--boot-times":
                     o = o with { BootTimes = true };

@@ -160,6 +160,12 @@ public static class Program
             runtime.Scenes.DontDestroyOnLoad(show);
             show.AddComponent<ScriptedShow>().Popup = popup;
         }
+        if (options.OpenScreen is not null)
+        {
+            var open = new GameObject("ScriptedOpen");
+            runtime.Scenes.DontDestroyOnLoad(open);
+            open.AddComponent<ScriptedOpen>();
+        }
         if (options.BootTimes)
         {
             var times = new GameObject("BootTimes");

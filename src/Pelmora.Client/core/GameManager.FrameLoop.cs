@@ -18,7 +18,11 @@ public sealed partial class GameManager
     /// <summary>Seconds a failed day-change report waits before the next one is tried.</summary>
     public const int DayChangeRetrySeconds = TimeUtility.RetriableTimeSec;
 
-    protected override void Update() => RunFrameStep();
+    protected override void Update()
+    {
+        RunFrameStep();
+        PelmoraIngameAdManager.Update();
+    }
 
     /// <summary>
     /// One frame of the session: resources and quest progress every frame; on a new server second (or a jump of the

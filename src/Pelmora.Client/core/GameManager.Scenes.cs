@@ -371,6 +371,8 @@ public sealed partial class GameManager
     {
         if (WWWClient.Exist) WWWClient.Instance.StopRun();
         SocketHooks.CloseAllSocket();
+        // The clock's samples would otherwise go on, through a new web client without a session.
+        StopTimeSync();
     }
 
     /// <summary>Destroys everything kept across scene loads (the game manager and the web client among it) and loads the title.</summary>
@@ -380,6 +382,7 @@ public sealed partial class GameManager
         var scenes = EngineRuntime.Current.Scenes;
         scenes.DestroyPersistentRoot();
         CommonLevelUpPopupUI.ResetReservations();
+        UrlData.EndSession();
         user = null;
         ResetFollowUps();
         sceneLoading = false;

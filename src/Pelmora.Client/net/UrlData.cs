@@ -20,6 +20,9 @@ public static class UrlData
     /// <summary>True once the game server's address has been set for this session (the login does it).</summary>
     public static bool HttpAddressSet { get => sessionState.HttpAddressSet; private set => sessionState.HttpAddressSet = value; }
 
+    /// <summary>The session is over (back to the title): requests wait until the next login sets the address again.</summary>
+    public static void EndSession() => HttpAddressSet = false;
+
     public static void InitHttp(string url, int port)
     {
         HttpUrl = url;

@@ -221,6 +221,13 @@ public sealed class WWWClient : SingletonBehaviour<WWWClient>, IQVWebClient
             yield break;
         }
 
+        // Stopped while the request was out (logout, withdrawal, account switch): the answer belongs to a session that is over.
+        if (!activeRun)
+        {
+            message.Dispose();
+            send.Result.Dispose();
+            yield break;
+        }
         using var response = send.Result;
         if (response.StatusCode != HttpStatusCode.OK) Log.Warning($"HTTP Error [{(int)response.StatusCode}]");
         var read = ReadBounded(response, WebSettings.Current.MaxResponseBytes, timeout.Token);
@@ -238,13 +245,14 @@ public sealed class WWWClient : SingletonBehaviour<WWWClient>, IQVWebClient
             SessionDisconnected();
             yield break;
         }
+        if (!activeRun) yield break;
         try
         {
             request.OnComplete(read.Result);
         }
         catch (Exception e)
         {
-            Log.Exception(e, "[WWWClient] the answer could not be handled");
+            Log.Exception(e, $"[WWWClient] the answer to {request.GetContent().GetType().Name} could not be handled");
             SessionDisconnected();
         }
     }

@@ -1,15 +1,47 @@
+using System.Collections;
 using Pelmora.Engine;
 
 namespace Pelmora.Platform;
 
-/// <summary>Quits the application (the window closes at the end of the frame).</summary>
-public static class ApplicationQuitter
+/// <summary>
+/// Ends the application: saves the preferences, waits one second of game time (the last popup and sound finish),
+/// then quits (the window closes at the end of that frame). Without a running engine it quits at once.
+/// </summary>
+[Singleton(DontDestroyOnLoad: true, CreateInstance: true)]
+public sealed class ApplicationQuitter : SingletonBehaviour<ApplicationQuitter>
 {
+    public const float QuitDelaySeconds = 1f;
+
+    private bool quitting;
+
+    /// <summary>The last step, the platform's own quit; replaced in tests.</summary>
     public static Action QuitAction { get => sessionState.QuitAction; set => sessionState.QuitAction = value; }
 
     public static void Quit()
     {
         Log.Info("[App] quit");
+        if (!EngineRuntime.HasCurrent)
+        {
+            PlayerPrefs.Save();
+            QuitAction();
+            return;
+        }
+        Instance.StartQuit();
+    }
+
+    /// <summary>Starts the exit sequence once; a second request while it runs changes nothing.</summary>
+    public void StartQuit()
+    {
+        if (quitting) return;
+        quitting = true;
+        StartCoroutine(QuitSequence());
+    }
+
+    private IEnumerator QuitSequence()
+    {
+        PlayerPrefs.Save();
+        yield return new WaitForSeconds(QuitDelaySeconds);
+        quitting = false;
         QuitAction();
     }
 

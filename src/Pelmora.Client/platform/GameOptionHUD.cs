@@ -1,11 +1,19 @@
 using Pelmora.Core;
+using Pelmora.Engine;
+using Pelmora.Engine.Binding;
+using Pelmora.Engine.UI;
 using Pelmora.UI;
+
 namespace Pelmora.Platform;
 
-/// <summary>The options screen; this stand-in only records that it is open.</summary>
-[Singleton(DontDestroyOnLoad: false, CreateInstance: true)]
+/// <summary>The options screen: sound and frame rate, the account (link, log out, withdraw) and the service pages.</summary>
+[Singleton(DontDestroyOnLoad: false, CreateInstance: false, prefabPath: PrefabPath)]
 public sealed class GameOptionHUD : SingletonBehaviour<GameOptionHUD>, UIBase
 {
+    public const string PrefabPath = "UI_new/Prefab/GameOptionHUD";
+
+    public GameOptionHUDContext? context { get; private set; }
+
     public bool IsOpen { get; private set; }
 
     public void Open() => IsOpen = true;
@@ -17,11 +25,101 @@ public sealed class GameOptionHUD : SingletonBehaviour<GameOptionHUD>, UIBase
 
     public void FinishVoiceDownload() => VoiceDownloadFinished = true;
 
+    /// <summary>No arguments (main menu) or one tab number (2 opens the account menu).</summary>
     public void OnOpen(object?[] args)
     {
+        context = new GameOptionHUDContext();
+        if (GetComponent<ContextHolder>() is { } holder) holder.Context = context;
+        IsOpen = true;
+        if (GameManager.user?.userBlobData?.OneShotFlagState is { } flags && (flags & Pelmora.Model.OneShotFlag.CHANNELING) == 0)
+            UIManager.OpenUIPrefab<CommonPopupUI>()?.SetMessagePopup("PlatformServiceAuthenticated");
+        if (args.Length == 1 && args[0] is int tab) context.CurrentTab = tab;
     }
 
-    public void OnClose() => Close();
+    /// <summary>Writes the settings changed on the screen.</summary>
+    public void OnClose()
+    {
+        IsOpen = false;
+        PlayerPrefs.Save();
+    }
 
-    public bool OnAndroidBackButtonClicked() => false;
+    /// <summary>Closes the whole screen from any tab.</summary>
+    public bool OnAndroidBackButtonClicked()
+    {
+        if (context is null) return false;
+        context.OnCloseButtonClicked();
+        return true;
+    }
+
+    public void CheckNoti() => context?.CheckNoti();
+
+    /// <summary>The screen's colours on a slider's track and fill.</summary>
+    private static void Style(Slider slider)
+    {
+        if (slider.Transform.Find("Background")?.GameObject.GetComponent<Image>() is { } track) track.Color = UIStyle.Track;
+        if (slider.FillRect?.GameObject.GetComponent<Image>() is { } fill) fill.Color = UIStyle.Fill;
+    }
+
+    internal static GameObject Layout(Transform? parent)
+    {
+        static UINode Row(UINode n, float y, string labelKey) => n.Anchors(0, 1, 1, 1).Pivot(0.5f, 1).Pos(0, y).Size(0, 56)
+            .Child("Label", l => l.Anchors(0, 0, 0, 1).Pivot(0, 0.5f).Pos(0, 0).Size(220, 0).KeyedText(labelKey, 24, TextAnchor.MiddleLeft, UIStyle.Ink, builtIn: false));
+        static UINode MenuButton(UINode b, float y, string command, string key) =>
+            b.Anchors(0, 1, 0, 1).Pivot(0, 1).Pos(0, y).Size(220, 60).KeyedButton(command, key, UIStyle.Primary, 24, builtInKey: false);
+        static UINode Volume(UINode n, float y, string labelKey, string volume, string active) => Row(n, y, labelKey)
+            .Child("Slider", s => s.Anchors(0, 0.5f, 1, 0.5f).Pivot(0, 0.5f).Pos(230, 0).Size(-330, 36).Slider(0, 1).With<Slider>(Style)
+                .Bind<SliderValueSetter>(volume).Get<SliderValueGetter>(volume))
+            .Child("On", t => t.Anchors(1, 0.5f, 1, 0.5f).Pivot(1, 0.5f).Pos(0, 0).Size(80, 40).Toggle()
+                .Bind<ToggleIsOnSetter>(active).Get<ToggleIsOnGetter>(active));
+
+        var screen = UIBuilder.Screen("GameOptionHUD", 300, parent).Holder(typeof(GameOptionHUDContext)).Dimmer()
+            .Framed(960, 600, body => body
+                .Child("Header", h => h.Top(72, 0).RoundedImage(UIStyle.Header)
+                    .Child("Title", t => t.Stretch(90, 0, 90, 0).Text("", 30, TextAnchor.MiddleCenter, Color.White, x => x.Wrap = false).BindText("TitleText"))
+                    .Child("Back", c => c.Anchors(0, 0.5f, 0, 0.5f).Pivot(0, 0.5f).Pos(12, 0).Size(64, 48)
+                        .KeyedButton("OnBackButtonClicked", "Option/TextUI_Back", UIStyle.Cancel, 24, builtInKey: false).BindActive("ShowMain", invert: true))
+                    .Child("Close", c => c.Anchors(1, 0.5f, 1, 0.5f).Pivot(1, 0.5f).Pos(-12, 0).Size(54, 48)
+                        .KeyedButton("OnCloseButtonClicked", "Common/TextUI_CloseMark", UIStyle.Cancel, 24)))
+                .Child("Main", m => m.Stretch(40, 70, 40, 100).BindActive("ShowMain")
+                    .Child("Sound", b => MenuButton(b, 0, "OnSoundMenuClicked", "Option/TextUI_Sound"))
+                    .Child("Account", b => MenuButton(b, -80, "OnUserAccountMenuClicked", "Option/TextUI_Account")
+                        .Child("Noti", d => d.Anchors(1, 1, 1, 1).Pivot(0.5f, 0.5f).Pos(-6, -6).Size(20, 20).Image(new Color(0.86f, 0.24f, 0.2f)).BindActive("ShowSettingNoti")))
+                    .Child("Service", b => MenuButton(b, -160, "OnServiceMenuClicked", "Option/TextUI_Service"))
+                    .Child("Community", b => MenuButton(b, -240, "OnClickGotoOfficialCommunity", "Option/TextUI_Community")))
+                .Child("SoundMenu", m => m.Stretch(40, 70, 40, 100).BindActive("ShowSound")
+                    .Child("Bgm", n => Volume(n, 0, "Option/TextUI_Bgm", "SoundMenu.BgmVolume", "SoundMenu.BgmActive"))
+                    .Child("Effect", n => Volume(n, -70, "Option/TextUI_Effect", "SoundMenu.EffectVolume", "SoundMenu.EffectActive"))
+                    .Child("Voice", n => Volume(n, -140, "Option/TextUI_Voice", "SoundMenu.VoiceVolume", "SoundMenu.VoiceActive"))
+                    .Child("Frame", n => Row(n, -210, "Option/TextUI_FrameRate")
+                        .Child("High", t => t.Anchors(0, 0.5f, 0, 0.5f).Pivot(0, 0.5f).Pos(230, 0).Size(300, 40).Toggle()
+                            .Child("Text", l => l.Stretch(44, 0, 0, 0).KeyedText("Option/TextUI_Frame60", 22, TextAnchor.MiddleLeft, UIStyle.Ink, builtIn: false))
+                            .Bind<ToggleIsOnSetter>("SoundMenu.HighFrameRate").Get<ToggleIsOnGetter>("SoundMenu.HighFrameRate"))))
+                .Child("AccountMenu", m => m.Stretch(40, 70, 40, 100).BindActive("ShowAccount")
+                    .Child("Uid", n => Row(n, 0, "Option/TextUI_UserId")
+                        .Child("Value", v => v.Stretch(230, 0, 0, 0).Text("", 24, TextAnchor.MiddleLeft, UIStyle.SoftInk).BindText("UserAccountMenu.UserUID")))
+                    .Child("Linked", n => Row(n, -64, "Option/TextUI_Linked")
+                        .Child("Value", v => v.Stretch(230, 0, 0, 0).Text("", 24, TextAnchor.MiddleLeft, UIStyle.SoftInk).BindText("UserAccountMenu.LinkedText")))
+                    .Child("Google", b => MenuButton(b, -140, "UserAccountMenu.GoogleLogin", "Option/TextUI_LinkGoogle"))
+                    .Child("Facebook", b => MenuButton(b, -140, "UserAccountMenu.FacebookLogin", "Option/TextUI_LinkFacebook").Pos(240, -140))
+                    .Child("Logout", b => MenuButton(b, -230, "UserAccountMenu.Logout", "Option/TextUI_Logout"))
+                    .Child("Withdraw", b => b.Anchors(0, 1, 0, 1).Pivot(0, 1).Pos(240, -230).Size(220, 60)
+                        .KeyedButton("UserAccountMenu.OnWithdrawAccountButtonClicked", "Option/TextUI_Withdraw", UIStyle.Cancel, 24, builtInKey: false))
+                    .Child("WithdrawPopup", w => w.Stretch(0, 0, 0, 300).RoundedImage(UIStyle.Track).BindActive("UserAccountMenu.ActiveWithdrawAccountPopup")
+                        .Child("Text", t => t.Top(40, -10).KeyedText("Option/TextUI_WithdrawTypeAgree", 22, TextAnchor.MiddleCenter, UIStyle.Ink, builtIn: false))
+                        .Child("Input", f => f.Anchors(0, 1, 1, 1).Pivot(0.5f, 1).Pos(0, -56).Size(-60, 48).InputField("", 40, 22)
+                            .Get<InputFieldTextGetter>("UserAccountMenu.WithdrawAgreeText"))
+                        .Child("Cancel", b => b.Anchors(0.5f, 0, 0.5f, 0).Pivot(1, 0).Pos(-12, 14).Size(200, 56)
+                            .KeyedButton("UserAccountMenu.OnWithdrawAccountPopupCloseButtonClicked", "Common/TextUI_Cancel", UIStyle.Cancel, 22, builtInKey: false))
+                        .Child("Ok", b => b.Anchors(0.5f, 0, 0.5f, 0).Pivot(0, 0).Pos(12, 14).Size(200, 56)
+                            .KeyedButton("UserAccountMenu.WithdrawAccount", "Option/TextUI_Withdraw", UIStyle.Primary, 22, builtInKey: false))))
+                .Child("ServiceMenu", m => m.Stretch(40, 70, 40, 100).BindActive("ShowService")
+                    .Child("Terms", b => MenuButton(b, 0, "ServiceMenu.OnClickSeeGameTermsOfService", "Option/TextUI_Terms"))
+                    .Child("Privacy", b => MenuButton(b, -80, "ServiceMenu.OnClickSeePrivacyInfoHandling", "Option/TextUI_Privacy"))
+                    .Child("Policy", b => MenuButton(b, -160, "ServiceMenu.OnClickSeePolicy", "Option/TextUI_Policy"))
+                    .Child("Support", b => MenuButton(b, 0, "ServiceMenu.OnClickServiceCenter", "Option/TextUI_Support").Pos(240, 0))
+                    .Child("Faq", b => MenuButton(b, -80, "ServiceMenu.OnClickFAQMail", "Option/TextUI_Faq").Pos(240, -80)))
+                .Child("Version", v => v.Anchors(0, 0, 1, 0).Pivot(0.5f, 0).Pos(0, 20).Size(-80, 36).Text("", 20, TextAnchor.MiddleRight, UIStyle.SoftInk).BindText("VersionText")));
+        screen.Get<GameOptionHUD>();
+        return screen.GameObject;
+    }
 }

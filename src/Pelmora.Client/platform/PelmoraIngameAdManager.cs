@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Globalization;
 using Pelmora.Engine;
 using Pelmora.Rules;
@@ -7,8 +6,10 @@ using Pelmora.Story;
 namespace Pelmora.Platform;
 
 /// <summary>
-/// The rewarded in-game ads. There is no ad service on the desktop: an ad "plays" for <see cref="PlaySeconds"/> of real
-/// time and completes, handing back custom data the server checks (<see cref="AdCustomData"/>).
+/// The rewarded in-game ads: one ad prepared per ad row ahead of time, played on request. There is no ad service on
+/// the desktop: a stand-in ad loads at once, "plays" for <see cref="PlaySeconds"/> of real time and completes,
+/// handing back custom data the server checks (<see cref="AdCustomData"/>). The callback of a shown ad runs in the
+/// next frame step (<see cref="Update"/>), which then replaces the spent ad with a new one.
 /// </summary>
 public static class PelmoraIngameAdManager
 {
@@ -22,32 +23,64 @@ public static class PelmoraIngameAdManager
     /// <summary>A replacement for playing an ad (a test's or a scripted run's), called with the ad id and the callback.</summary>
     public static Action<string, Action<bool, string>>? Player { get => sessionState.Player; set => sessionState.Player = value; }
 
-    /// <summary>Initialises the ad service once and prepares the ads.</summary>
+    /// <summary>The prepared ads by ad id.</summary>
+    public static IReadOnlyDictionary<string, PelmoraRewardedAd> PreparedAds => sessionState.preparedAds;
+
+    /// <summary>Initialises the ad service; on an initialised manager drops every prepared ad.</summary>
     public static void Init()
     {
+        sessionState.preparedAds.Clear();
         if (initialized) return;
         initialized = true;
-        Log.Info("[Ads] no ad service on this platform");
+        Log.Info("[Ads] the desktop ad stand-in is ready");
     }
 
-    public static void Reset() => initialized = false;
-
-    /// <summary>False while a tutorial plays or when the ad's rewards are not available (no row, used up for now).</summary>
-    public static bool AbleToIngameAd(string? adId)
+    public static void Reset()
     {
-        if (TutorialManager.PlayingTutorial) return false;
-        if (GameManager.user is not { } player) return false;
-        return DataServiceV2.CheckIngameAdReward(player, adId, TimeUtility.Now) == 0;
+        initialized = false;
+        sessionState.preparedAds.Clear();
+    }
+
+    /// <summary>Prepares the ad of the id unless one is loaded or loading; false (and the service initialised) before initialisation.</summary>
+    public static bool AdsLoad(string adId)
+    {
+        if (!initialized)
+        {
+            Init();
+            return false;
+        }
+        if (sessionState.preparedAds.TryGetValue(adId, out var ad) && (ad.IsLoaded() || ad.IsLoading())) return true;
+        Log.Warning("try load ad " + adId);
+        sessionState.preparedAds[adId] = CreateAndLoadRewardedAd(adId);
+        return true;
     }
 
     /// <summary>
-    /// Plays an ad; <paramref name="callback"/> later gets (true, custom data). Without an ad row or a player it gets
-    /// (false, "") at once.
+    /// False while a tutorial plays or when the ad's rewards are not available (no row, used up for now); otherwise
+    /// prepares the ad and gives true.
+    /// </summary>
+    public static bool AbleToIngameAd(string? adId)
+    {
+        if (TutorialManager.PlayingTutorial) return false;
+        if (GameManager.user is not { } player || adId is null) return false;
+        if (DataServiceV2.CheckIngameAdReward(player, adId, TimeUtility.Now) != 0) return false;
+        AdsLoad(adId);
+        return true;
+    }
+
+    /// <summary>
+    /// Shows the prepared ad; <paramref name="callback"/> later gets (true, custom data). Before initialisation, or
+    /// without a loaded ad of the id, it gets (false, "") at once and a load starts.
     /// </summary>
     public static void PlayAd(string? adId, Action<bool, string>? callback)
     {
-        Init();
-        if (adId is null || TableLocator.IngameAdData.Find(adId, false) is null || GameManager.user is not { } player)
+        if (!initialized)
+        {
+            callback?.Invoke(false, "");
+            Init();
+            return;
+        }
+        if (adId is null || TableLocator.IngameAdData.Find(adId, false) is null || GameManager.user is null)
         {
             callback?.Invoke(false, "");
             return;
@@ -57,22 +90,44 @@ public static class PelmoraIngameAdManager
             replacement(adId, (ok, data) => callback?.Invoke(ok, data));
             return;
         }
-        var progress = player.userBlobData.GetIngameAdReward(adId).Key;
-        var pid = player.Id;
-        void Finish() => callback?.Invoke(true, AdCustomData.Make(pid, adId, progress, TimeUtility.Now));
-        if (PlaySeconds <= 0f || GameManager.Current is not { } runner)
+        if (!sessionState.preparedAds.TryGetValue(adId, out var ad) || !ad.IsLoaded())
         {
-            Finish();
+            callback?.Invoke(false, "");
+            AdsLoad(adId);
             return;
         }
-        Log.Info($"[Ads] playing '{adId}' for {PlaySeconds.ToString(CultureInfo.InvariantCulture)} s");
-        runner.StartCoroutine(Play(PlaySeconds, Finish));
+        if (PlaySeconds > 0f) Log.Info($"[Ads] playing '{adId}' for {PlaySeconds.ToString(CultureInfo.InvariantCulture)} s");
+        ad.Show(callback, PlaySeconds, GameManager.Current);
     }
 
-    private static IEnumerator Play(float seconds, Action done)
+    /// <summary>A new ad for the row's ad unit, loading; its custom data names the player, the ad and the watch step when the reward is earned.</summary>
+    public static PelmoraRewardedAd CreateAndLoadRewardedAd(string adId)
     {
-        yield return new WaitForSecondsRealtime(seconds);
-        done();
+        var unit = TableLocator.IngameAdData.Find(adId, false)?.android_adId ?? "";
+        var ad = new PelmoraRewardedAd(adId, unit)
+        {
+            CustomDataSource = () => GameManager.user is { } player
+                ? AdCustomData.Make(player.Id, adId, player.userBlobData.GetIngameAdReward(adId).Key, TimeUtility.Now)
+                : "",
+        };
+        ad.LoadAd();
+        return ad;
+    }
+
+    /// <summary>The frame step: runs the due callbacks, then replaces each spent ad with a new, loading one.</summary>
+    public static void Update()
+    {
+        if (!initialized) return;
+        var prepared = sessionState.preparedAds;
+        if (prepared.Count == 0) return;
+        List<string>? spent = null;
+        foreach (var (id, ad) in prepared.ToList())
+        {
+            if (ad.IsNeedCallback()) ad.ExecuteCallback();
+            if (ad.IsExpired()) (spent ??= new List<string>()).Add(id);
+        }
+        if (spent is null) return;
+        foreach (var id in spent) prepared[id] = CreateAndLoadRewardedAd(id);
     }
 
     private sealed class SessionState
@@ -80,6 +135,7 @@ public static class PelmoraIngameAdManager
         public bool initialized;
         public float PlaySeconds = 3f;
         public Action<string, Action<bool, string>>? Player;
+        public readonly Dictionary<string, PelmoraRewardedAd> preparedAds = new(StringComparer.Ordinal);
     }
 
     private static SessionState sessionState => GameSession.Current.Get<SessionState>();

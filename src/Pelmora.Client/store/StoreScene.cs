@@ -61,6 +61,11 @@ public static class StoreScene
                 if (string.IsNullOrEmpty(caption)) c.TextKey(captionKey, builtIn: false);
             }));
         top.ResourceBar();
+        // The options, as the main HUD's settings button opens them.
+        top.Child("Setting", n => n.Anchors(1, 1, 1, 1).Pivot(1, 1).Pos(-16, -16).Size(84, 84).Button().RoundedImage(UIStyle.PanelEdge)
+            .With<Button>(b => b.OnClick?.AddListener(() => UIManager.OpenUIPrefabByName("GameOptionHUD")))
+            .Child("Body", body => body.Stretch(3, 3, 3, 3).RoundedImage(UIStyle.Panel)
+                .Child("Icon", i => i.Stretch(10, 10, 10, 10).AtlasPicture(UIArt.HudIconAtlas, "settings"))));
         top.Build();
     }
 

@@ -46,6 +46,7 @@ public static class ScreenTemplates
             Register(CommonCaptureUI.PrefabPath, CommonCaptureUI.Layout);
             Register("UI/Prefab/NewContentOpenPopup", NewContentOpenPopupUI.Layout);
             Register(ExitGamePopupUI.PrefabPath, ExitGamePopupUI.Layout);
+            Register(Pelmora.Platform.GameOptionHUD.PrefabPath, Pelmora.Platform.GameOptionHUD.Layout);
             Register("UI/Prefab/ReviewRequestPopup", ReviewRequestPopupUI.Layout);
             Register("UI/Prefab/ShopGrowthPackageRewardPopup", ShopGrowthPackageRewardPopup.Layout);
             Register(InfoPopup.PrefabPath, InfoPopup.Layout);

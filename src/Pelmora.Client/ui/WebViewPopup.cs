@@ -3,8 +3,8 @@ using Pelmora.Engine;
 namespace Pelmora.UI;
 
 /// <summary>
-/// The common web-view popup, as far as other subsystems open it: with an address. The screen itself belongs to the
-/// UI framework; until it is placed, <see cref="Presenter"/> stands in for it.
+/// The common web-view popup, as far as other subsystems open it: with an address. By default it opens
+/// <see cref="CommonWebViewPopupUI"/> when a screen manager is up, else writes a log line; <see cref="Presenter"/> replaces that.
 /// </summary>
 public static class WebViewPopup
 {
@@ -25,7 +25,12 @@ public static class WebViewPopup
 
     private sealed class SessionState
     {
-        public Action<Uri> Presenter = uri => Log.Info($"[WebView] {uri.GetLeftPart(UriPartial.Path)}");
+        public Action<Uri> Presenter = uri =>
+        {
+            // Only the page is logged, never its query (the support portal's token rides in it).
+            Log.Info($"[WebView] {uri.GetLeftPart(UriPartial.Path)}");
+            if (UIManager.Exist) UIManager.OpenUIPrefab<CommonWebViewPopupUI>(uri.AbsoluteUri);
+        };
     }
 
     private static SessionState sessionState => GameSession.Current.Get<SessionState>();

@@ -80,6 +80,7 @@ public sealed class BootPopupRoadTests : IDisposable
         host.Tick(120);
         Assert.Equal(["configuration", "NeedUpdate"], steps);
         Popup.PressButton(1);
+        host.Tick(70);
         Assert.True(quit);
         Assert.Equal(0, LoginManager.AssetLoadedCount);
     }

@@ -59,6 +59,7 @@ public sealed class LoginManagerTests : IDisposable
         login.GuestLogin();
         Assert.Equal("NetworkError", popup.CurrentPopupId);
         popup.PressButton(2); // quit; button 1 returns to the title
+        host.Tick(70); // the exit sequence quits a second later
         Assert.True(host.Runtime.IsQuitRequested);
 #if DEBUG
         Assert.Empty(host.Runtime.FindObjectsOfType<Pelmora.Devtools.utlDebugPrint>());

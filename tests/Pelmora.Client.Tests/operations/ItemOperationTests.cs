@@ -112,8 +112,19 @@ public sealed class ItemOperationTests : OperationFixture
     public void A_played_ad_hands_back_custom_data_the_server_can_check_and_a_missing_ad_fails()
     {
         PelmoraIngameAdManager.PlaySeconds = 0;
+        PelmoraIngameAdManager.Init();
         (bool Ok, string Data)? result = null;
+        // Not prepared yet: fails at once and starts the load.
         GameManager.OnIngameAD("adw000001", (ok, data) => result = (ok, data));
+        Assert.Equal((false, ""), result);
+        Assert.True(PelmoraIngameAdManager.PreparedAds["adw000001"].IsLoaded());
+        Assert.Equal("OnIngameAdFailed", OpenPopup());
+        Pelmora.UI.UIManager.CloseUIPrefab<Pelmora.UI.CommonPopupUI>();
+
+        result = null;
+        GameManager.OnIngameAD("adw000001", (ok, data) => result = (ok, data));
+        Assert.Null(result);
+        PelmoraIngameAdManager.Update();
         Assert.True(result!.Value.Ok);
         Assert.True(AdCustomData.Holds(result.Value.Data, user.Id, "adw000001", 0, Now));
 

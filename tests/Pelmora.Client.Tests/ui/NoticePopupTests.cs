@@ -180,16 +180,23 @@ public sealed class NoticePopupTests : IDisposable
     }
 
     [Fact]
-    public void Exit_game_quits_on_its_button_and_closes_on_escape()
+    public void Exit_game_saves_the_preferences_quits_a_second_later_on_its_button_and_closes_on_escape()
     {
         var quits = 0;
         ApplicationQuitter.QuitAction = () => quits++;
         var popup = UIManager.OpenUIPrefab<ExitGamePopupUI>()!;
+        PlayerPrefs.SetInt("exit_check", 7);
         popup.context!.OnClickExitGame();
+        popup.context.OnClickExitGame();
+        Assert.Contains("\"exit_check\": 7", File.ReadAllText(prefs), StringComparison.Ordinal);
+        host.Tick(50);
+        Assert.Equal(0, quits);
+        host.Tick(20);
         Assert.Equal(1, quits);
 
         PressEscape();
         Assert.False(Shown(popup));
+        host.Tick(70);
         Assert.Equal(1, quits);
     }
 

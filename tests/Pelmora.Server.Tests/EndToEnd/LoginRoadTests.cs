@@ -138,6 +138,8 @@ public sealed class LoginRoadTests : IDisposable
         Assert.Equal(0, DevicePreferences.GetInt(DevicePreferences.LastLoginType, -1));
         Assert.Equal(button == 1, buttons.ActiveSelf);
         Assert.Equal(button == 1, !login.waiting);
+        // The exit sequence quits a second of game time later.
+        host.Tick(70);
         Assert.Equal(button == 2 ? 1 : 0, quits);
     }
 

@@ -107,10 +107,24 @@ public sealed class OperationRoadTests : ServerClientTest
         TickUntil(() => forgedFailed);
         Assert.Equal(0, Stored().userBlobData.GetIngameAdReward("adw000001").Key);
 
+        // The house offers the ad: that prepares it. Shown, its reward comes in the next frame step.
         PelmoraIngameAdManager.PlaySeconds = 0;
+        Assert.True(PelmoraIngameAdManager.AbleToIngameAd("adw000001"));
+        var prepared = PelmoraIngameAdManager.PreparedAds["adw000001"];
+        Assert.True(prepared.IsLoaded());
         string? customData = null;
-        GameManager.OnIngameAD("adw000001", (ok, data) => customData = ok ? data : null);
+        var calls = 0;
+        GameManager.OnIngameAD("adw000001", (ok, data) =>
+        {
+            calls++;
+            customData = ok ? data : null;
+        });
+        Assert.Equal(0, calls);
+        TickUntil(() => calls > 0);
         Assert.NotNull(customData);
+        // The spent ad was replaced by a new one, loaded for the next offer.
+        Assert.NotSame(prepared, PelmoraIngameAdManager.PreparedAds["adw000001"]);
+        Assert.True(PelmoraIngameAdManager.PreparedAds["adw000001"].IsLoaded());
         List<string>? rewards = null;
         GameManager.GetIngameAdReward("adw000001", customData, 0, r => rewards = r, null);
         TickUntil(() => rewards is not null);
@@ -123,6 +137,7 @@ public sealed class OperationRoadTests : ServerClientTest
         GameManager.GetIngameAdReward("adw000001", customData, 0, null, () => replayFailed = true);
         TickUntil(() => replayFailed);
         Assert.Equal(1, Stored().userBlobData.GetIngameAdReward("adw000001").Key);
+        Assert.Equal(1, calls);
     }
 
     [Fact]

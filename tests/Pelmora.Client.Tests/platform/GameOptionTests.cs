@@ -1,0 +1,194 @@
+using Newtonsoft.Json.Linq;
+using Pelmora.Client.Tests.TestSupport;
+using Pelmora.Engine;
+using Pelmora.Engine.UI;
+using Pelmora.Model;
+using Pelmora.Net;
+using Pelmora.Net.Packet;
+using Pelmora.Platform;
+using Pelmora.UI;
+
+namespace Pelmora.Client.Tests.Platform;
+
+/// <summary>The options screen on a new player: tabs, sound and frame rate through its controls, the account tab.</summary>
+public sealed class GameOptionTests : IDisposable
+{
+    private readonly HeadlessHost host;
+    private readonly UserData user;
+    private readonly List<IWWWRequest> posted = new();
+    private readonly List<Uri> pages = new();
+    private readonly Action<Uri> presenter = WebViewPopup.Presenter;
+    private readonly string folder = Path.Combine(Path.GetTempPath(), "pelmora-options-" + Guid.NewGuid().ToString("N"));
+    private readonly string savedData = FilePath.PersistentDataPath;
+    private readonly string prefs;
+
+    public GameOptionTests()
+    {
+        ResourceHelper.TextResourceLoader = new ResourceFileLoader();
+        SampleTables.Install();
+        new TableLoadSequence().RunToEnd();
+        host = new HeadlessHost(64, 36);
+        Directory.CreateDirectory(folder);
+        FilePath.PersistentDataPath = folder;
+        prefs = Path.Combine(folder, "prefs.json");
+        PlayerPrefs.StorePath = prefs;
+        TestPopups.StubRows();
+        user = TestPlayers.New(42);
+        GameManager.user = user;
+        GameManager.Poster = posted.Add;
+        WebViewPopup.Presenter = pages.Add;
+    }
+
+    public void Dispose()
+    {
+        WebViewPopup.Presenter = presenter;
+        GameManager.Poster = null;
+        GameManager.user = null;
+        host.Dispose();
+        PlayerPrefs.StorePath = null;
+        FilePath.PersistentDataPath = savedData;
+        try { Directory.Delete(folder, true); } catch (IOException) { }
+    }
+
+    private static bool Shown(Component screen) => !screen.IsDestroyed && screen.GameObject.ActiveInHierarchy;
+
+    private static T Control<T>(GameOptionHUD screen, string row, string name) where T : Component =>
+        screen.GameObject.GetComponentsInChildren<T>(true).Single(c => c.GameObject.Name == name && c.Transform.Parent?.GameObject.Name == row);
+
+    [Theory]
+    [InlineData(new object[0], GameOptionHUDContext.MainTab, "SETTING_MAIN_TITLE")]
+    [InlineData(new object[] { 2 }, GameOptionHUDContext.AccountTab, "SETTING_ACCOUNT_TITLE")]
+    public void It_opens_on_the_main_menu_or_the_tab_given_and_escape_closes_it_from_any_tab(object[] args, int tab, string titleKey)
+    {
+        var screen = UIManager.OpenUIPrefab<GameOptionHUD>(args)!;
+        Assert.Equal(tab, screen.context!.CurrentTab);
+        Assert.Equal(UIText.Get(titleKey), screen.context.TitleText);
+        Assert.NotEqual("", screen.context.TitleText);
+        Assert.Equal(tab == GameOptionHUDContext.AccountTab, screen.context.UserAccountMenu is not null);
+        screen.context.OnSoundMenuClicked();
+        Assert.Null(screen.context.UserAccountMenu);
+        Assert.True(screen.OnAndroidBackButtonClicked());
+        Assert.False(Shown(screen));
+        Assert.False(screen.IsOpen);
+    }
+
+    [Fact]
+    public void An_account_never_linked_sees_the_link_notice_at_every_opening_and_the_mark()
+    {
+        user.userBlobData.OneShotFlagState = 0;
+        var screen = UIManager.OpenUIPrefab<GameOptionHUD>()!;
+        Assert.Equal("PlatformServiceAuthenticated", UIManager.GetUIPrefab<CommonPopupUI>()!.CurrentPopupId);
+        Assert.True(screen.context!.ShowSettingNoti);
+        UIManager.CloseUIPrefab<CommonPopupUI>();
+        UIManager.CloseUIPrefab<GameOptionHUD>();
+
+        user.AddOneShotFlag(OneShotFlag.CHANNELING);
+        screen = UIManager.OpenUIPrefab<GameOptionHUD>()!;
+        Assert.False(screen.context!.ShowSettingNoti);
+        Assert.False(UIManager.GetUIPrefab<CommonPopupUI>() is { IsOpen: true });
+    }
+
+    [Fact]
+    public void The_sound_tab_applies_its_controls_at_once_and_the_values_are_stored_on_close()
+    {
+        var screen = UIManager.OpenUIPrefab<GameOptionHUD>()!;
+        screen.context!.OnSoundMenuClicked();
+        host.Tick(2);
+        var music = Control<Slider>(screen, "Bgm", "Slider");
+        music.Value = 0.25f;
+        Assert.Equal(0.25f, SoundManager.Instance.GetBGMVolume(), 3);
+        Assert.True(SoundManager.Instance.mixer.GetFloat("BgmVolume", out var db));
+        Assert.Equal(SoundManager.VolumeTodB(0.25f), db, 3);
+
+        var high = Control<Toggle>(screen, "Frame", "High");
+        high.IsOn = true;
+        Assert.Equal(GameOptionSoundMenuContext.HighFrameLimit, EngineRuntime.Current.Screen.TargetFrameRate);
+        high.IsOn = false;
+        Assert.Equal(Pelmora.Core.LoginManager.DefaultFrameLimit, EngineRuntime.Current.Screen.TargetFrameRate);
+        high.IsOn = true;
+
+        screen.context.SoundMenu!.BgmActive = false;
+        Assert.False(SoundManager.Instance.GetBGMActive());
+
+        UIManager.CloseUIPrefab<GameOptionHUD>();
+        var stored = JObject.Parse(File.ReadAllText(prefs));
+        Assert.Equal(0.25, (double)stored["bgmVolume"]!, 3);
+        Assert.Equal(60, (int)stored["frame_limit"]!);
+        Assert.Equal(0, (int)stored["bgmActive"]!);
+
+        // Opened again, the tab reads what was stored.
+        screen = UIManager.OpenUIPrefab<GameOptionHUD>()!;
+        screen.context!.OnSoundMenuClicked();
+        Assert.Equal((0.25f, false, true), (screen.context.SoundMenu!.BgmVolume, screen.context.SoundMenu.BgmActive, screen.context.SoundMenu.HighFrameRate));
+    }
+
+    [Theory]
+    [InlineData("I agree to delete my account", true)]
+    [InlineData("I agree to delete my account ", false)]
+    [InlineData("i agree to delete my account", false)]
+    [InlineData("", false)]
+    public void Withdrawal_asks_only_when_the_confirmation_text_is_typed_exactly(string typed, bool asks)
+    {
+        var menu = UIManager.OpenUIPrefab<GameOptionHUD>(2)!.context!.UserAccountMenu!;
+        UIManager.CloseUIPrefab<CommonPopupUI>();
+        menu.OnWithdrawAccountButtonClicked();
+        Assert.True(menu.ActiveWithdrawAccountPopup);
+        menu.WithdrawAgreeText = typed.Length == 0 ? "" : typed.Replace("I agree to delete my account", UIText.Get("POPUP_WITHDRAW_ACCOUNT_AGREE_TEXT"), StringComparison.Ordinal);
+        menu.WithdrawAccount();
+        var popup = UIManager.GetUIPrefab<CommonPopupUI>();
+        Assert.Equal(asks, popup is { IsOpen: true, CurrentPopupId: "agreeWithdrawAccount" });
+        Assert.Equal(asks, menu.ActiveWithdrawAccountPopup);
+        if (!asks) return;
+        popup!.PressButton(1);
+        Assert.False(popup.IsOpen);
+    }
+
+    [Fact]
+    public void Logging_out_asks_then_forgets_the_login_and_ends_the_session()
+    {
+        DevicePreferences.SetInt(DevicePreferences.LastLoginType, (int)CType.Google);
+        UrlData.InitHttp("http://127.0.0.1", 1);
+        GameManager.loginCType = CType.Google;
+        GameManager.loginCId = "cook@example.com";
+        var menu = UIManager.OpenUIPrefab<GameOptionHUD>(2)!.context!.UserAccountMenu!;
+        Assert.Equal(((int)CType.Google, "cook@example.com"), (menu.AccountLinkedCType, menu.AccountLinkedCID));
+        UIManager.CloseUIPrefab<CommonPopupUI>();
+
+        menu.Logout();
+        var popup = UIManager.GetUIPrefab<CommonPopupUI>()!;
+        Assert.Equal("logout", popup.CurrentPopupId);
+        Assert.True(DevicePreferences.HasKey(DevicePreferences.LastLoginType));
+        popup.PressButton(1);
+        Assert.False(DevicePreferences.HasKey(DevicePreferences.LastLoginType));
+        Assert.False(UrlData.HttpAddressSet);
+        Assert.Null(GameManager.user);
+    }
+
+    [Fact]
+    public void The_service_tab_opens_the_terms_pages_and_the_support_portal_without_logging_its_token()
+    {
+        var settings = OqupieUtility.Settings;
+        OqupieUtility.Settings = new SupportPortalSettings { AccessKey = "0123456789abcdef", SecretKey = "00112233445566778899aabbccddeeff" };
+        WebViewPopup.Presenter = presenter;
+        try
+        {
+            using var log = new LogCapture();
+            var screen = UIManager.OpenUIPrefab<GameOptionHUD>(4)!;
+            screen.context!.ServiceMenu!.OnClickServiceCenter();
+            var portal = UIManager.GetUIPrefab<CommonWebViewPopupUI>()!;
+            Assert.Contains("/portals/finder?jwt=", portal.context!.Url, StringComparison.Ordinal);
+            Assert.StartsWith("https://", portal.context.Url, StringComparison.Ordinal);
+            var token = portal.context.Url[(portal.context.Url.IndexOf("jwt=", StringComparison.Ordinal) + 4)..];
+            Assert.DoesNotContain(log.Entries, e => e.Message.Contains(token, StringComparison.Ordinal) || e.Message.Contains("jwt=", StringComparison.Ordinal));
+            Assert.DoesNotContain(token, portal.context.ShownAddress, StringComparison.Ordinal);
+            UIManager.CloseUIPrefab<CommonWebViewPopupUI>();
+
+            screen.context.ServiceMenu.OnClickSeePolicy();
+            Assert.EndsWith("policy/policy.html", UIManager.GetUIPrefab<CommonWebViewPopupUI>()!.context!.Url, StringComparison.Ordinal);
+        }
+        finally
+        {
+            OqupieUtility.Settings = settings;
+        }
+    }
+}
