@@ -150,6 +150,9 @@ internal static class EventRoutes
         {
             var code = HouseServiceV2.CheckCompleteQuest(player, now, request.questId, out _, entry.EventId, request.dayIdx);
             if (code != 0) return RuleAnswer.Refuse(code);
+            // A quest's reward is given once.
+            if (record.TotalQuestList.TryGetValue(request.dayIdx, out var block) && block.CondRewardRecieved.Contains(request.questId!))
+                return RuleAnswer.Refuse(ResponseKey.ERROR_ALREADY_REWARD_RECEIVED);
             EventServiceV2.SetQuestByDateCondReward(record, request.dayIdx, request.questId!);
             rewardIds = TableLocator.questData.Find(request.questId, false)?.rewardIds;
         }
@@ -200,6 +203,7 @@ internal static class EventRoutes
         {
             var code = HouseServiceV2.CheckCompleteQuest(player, now, request.QuestId, out _, entry.EventId, -1);
             if (code != 0) return RuleAnswer.Refuse(code);
+            if (info.CondRewardRecieved.Contains(request.QuestId!)) return RuleAnswer.Refuse(ResponseKey.ERROR_ALREADY_REWARD_RECEIVED);
             if (!info.CondRewardRecieved.Contains(request.QuestId!)) info.CondRewardRecieved.Add(request.QuestId!);
             rewardIds = TableLocator.questData.Find(request.QuestId, false)?.rewardIds;
         }
