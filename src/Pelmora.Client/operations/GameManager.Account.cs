@@ -8,11 +8,30 @@ namespace Pelmora.Core;
 // Account and server operations: coupons, the world servers, server changes and watching another server.
 public sealed partial class GameManager
 {
-    /// <summary>Uses a coupon; <paramref name="onReceived"/> gets the answer's result key (0 used, 1701 to 1704 the coupon's refusals).</summary>
+    /// <summary>
+    /// Uses a coupon; <paramref name="onReceived"/> gets the answer's result key (0 used, 1701 to 1704 the coupon's
+    /// refusals). A refusal answered as a failure shows its coupon message and is handed to <paramref name="onReceived"/> too.
+    /// </summary>
     public static WWWRequest<UseCouponResponse>? UseCoupon(string? couponCode, Action<int>? onReceived) =>
         Operate<UseCouponResponse>(null,
             _ => new UseCouponRequest { couponCode = couponCode },
-            (_, response) => onReceived?.Invoke(response.ResKey));
+            (_, response) => onReceived?.Invoke(response.ResKey),
+            onFailure: code =>
+            {
+                if (!CouponMessages.TryGetValue(code, out var message)) return false;
+                UI.UIManager.OpenUIPrefab<UI.CommonPopupUI>()?.SetMessagePopup(message);
+                onReceived?.Invoke(code);
+                return true;
+            });
+
+    /// <summary>The message each coupon refusal shows.</summary>
+    public static readonly IReadOnlyDictionary<int, string> CouponMessages = new Dictionary<int, string>
+    {
+        [ResponseKey.ERROR_UNAVAILABLE_COUPON] = "INCORRECT_COUPON_NUMBER",
+        [ResponseKey.ERROR_ALREADY_USED_COUPON] = "ALREADY_USE_COUPON_NUMBER",
+        [ResponseKey.ERROR_ALREADY_USED_COUPON_EVENT] = "ALREADY_USE_COUPON_EVENT_NUMBER",
+        [ResponseKey.ERROR_EXPIRED_COUPON] = "EXPIRED_COUPON_NUMBER",
+    };
 
     /// <summary>The world servers, given to <paramref name="onSuccess"/>.</summary>
     public static WWWRequest<ServerInfoListResponse>? GetServerList(Action<List<ServerInfo>>? onSuccess) =>

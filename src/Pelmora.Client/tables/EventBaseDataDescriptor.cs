@@ -49,5 +49,6 @@ public class EventBaseDataDescriptor : DescriptorBase
     {
         finalRewardDataList = FinalReward?.Select(id => TableLocator.rewardData.Find(id, false)).ToList() ?? new List<RewardDataDescriptor?>();
         QuestByDateEventDesc?.OnMakeLink();
+        MissionEventDesc?.OnMakeLink();
     }
 }

@@ -4,6 +4,7 @@ using Pelmora.Items;
 using Pelmora.Model;
 using Pelmora.Net;
 using Pelmora.Net.Packet;
+using Pelmora.Quests;
 using Pelmora.Rules;
 using Pelmora.Tables;
 
@@ -51,7 +52,7 @@ public static class EventSchedule
 internal static class EventRoutes
 {
     /// <summary>
-    /// The schedule with the player's records. Running contests and purchase events show their record from the start;
+    /// The schedule with the player's records. Running contests, purchase, quest-by-date and mission events show their record from the start;
     /// it is stored by the first route that changes it (the list itself stores nothing).
     /// </summary>
     [RuleRoute("/api/ClientConfig/EventInfo")]
@@ -64,7 +65,7 @@ internal static class EventRoutes
 
     /// <summary>
     /// Gives the player the schedule of <paramref name="now"/>, which the event rules read, and the records its running
-    /// contests and purchase events start with when the player has none yet.
+    /// contests, purchase events, quests-by-date and missions start with when the player has none yet.
     /// </summary>
     public static void Schedule(UserData player, int now)
     {
@@ -89,9 +90,43 @@ internal static class EventRoutes
                 case EventIndex.ACCUMULATE_PURCHASE when events.AccumulatePurchaseEvent.All(e => e.EventNo != entry.EventNo):
                     events.AccumulatePurchaseEvent.Add(new AccumulatePurchaseEventData(new AccumulatePurchaseEventDto { eventNo = entry.EventNo, eventId = entry.EventId, eventStartTime = entry.StartTime }));
                     break;
+                case EventIndex.QUEST_BY_DATE when events.QuestByDateEvent.All(e => e.EventNo != entry.EventNo):
+                    events.QuestByDateEvent.Add(new QuestByDateEventData(QuestByDateRecord(entry)));
+                    break;
+                case EventIndex.MISSION:
+                    var mission = events.MissionEvent.FirstOrDefault(m => m.EventNo == entry.EventNo);
+                    if (mission is null)
+                        events.MissionEvent.Add(new MissionEventData(new MissionEventDto { eventNo = entry.EventNo, eventId = entry.EventId, eventStartTime = entry.StartTime, questInfo = MissionQuests(entry) }));
+                    else if (mission.QuestInfo is null)
+                        mission.QuestInfo = new QuestByDateData(MissionQuests(entry));
+                    break;
             }
         }
     }
+
+    /// <summary>A new quest-by-date record: each day's block holds that day's quests, none taken yet.</summary>
+    private static QuestByDateEventDto QuestByDateRecord(EventInfoDto entry)
+    {
+        var record = new QuestByDateEventDto { eventNo = entry.EventNo, eventId = entry.EventId, eventStartTime = entry.StartTime };
+        foreach (var day in TableLocator.eventBaseData.Find(entry.EventId, false)?.QuestByDateEventDesc?.Quests ?? [])
+            record.totalQuestList[day.OpenTurm] = Block(entry, day.QuestId, day.quests);
+        return record;
+    }
+
+    /// <summary>A mission's quest block, from its event row's quests.</summary>
+    private static QuestByDateDto MissionQuests(EventInfoDto entry)
+    {
+        var desc = TableLocator.eventBaseData.Find(entry.EventId, false)?.MissionEventDesc;
+        return Block(entry, desc?.QuestId, desc?.quests ?? []);
+    }
+
+    private static QuestByDateDto Block(EventInfoDto entry, string? questId, IEnumerable<QuestDataDescriptor> quests) => new()
+    {
+        eventNo = entry.EventNo,
+        questId = questId,
+        eventStartTime = entry.StartTime,
+        questList = quests.Select(q => new QuestDto { id = q.Id, progress = new List<long>() }).ToList(),
+    };
 
     /// <summary>A quest-by-date day's reward (all its quests taken) or one quest's reward of that day, by the client's rules.</summary>
     [RuleRoute("/api/Event/CompleteTodayQuestCond")]
@@ -115,6 +150,9 @@ internal static class EventRoutes
         {
             var code = HouseServiceV2.CheckCompleteQuest(player, now, request.questId, out _, entry.EventId, request.dayIdx);
             if (code != 0) return RuleAnswer.Refuse(code);
+            // A quest's reward is given once.
+            if (record.TotalQuestList.TryGetValue(request.dayIdx, out var block) && block.CondRewardRecieved.Contains(request.questId!))
+                return RuleAnswer.Refuse(ResponseKey.ERROR_ALREADY_REWARD_RECEIVED);
             EventServiceV2.SetQuestByDateCondReward(record, request.dayIdx, request.questId!);
             rewardIds = TableLocator.questData.Find(request.questId, false)?.rewardIds;
         }
@@ -165,6 +203,7 @@ internal static class EventRoutes
         {
             var code = HouseServiceV2.CheckCompleteQuest(player, now, request.QuestId, out _, entry.EventId, -1);
             if (code != 0) return RuleAnswer.Refuse(code);
+            if (info.CondRewardRecieved.Contains(request.QuestId!)) return RuleAnswer.Refuse(ResponseKey.ERROR_ALREADY_REWARD_RECEIVED);
             if (!info.CondRewardRecieved.Contains(request.QuestId!)) info.CondRewardRecieved.Add(request.QuestId!);
             rewardIds = TableLocator.questData.Find(request.QuestId, false)?.rewardIds;
         }

@@ -178,4 +178,36 @@ public sealed class EventAccountOperationTests
         GameManager.EndViewServer();
         Assert.False(WorldMap.ClientWorldMapInfoManager.isViewMode);
     }
+
+    [Theory]
+    [InlineData(ResponseKey.ERROR_UNAVAILABLE_COUPON, "INCORRECT_COUPON_NUMBER")]
+    [InlineData(ResponseKey.ERROR_ALREADY_USED_COUPON, "ALREADY_USE_COUPON_NUMBER")]
+    [InlineData(ResponseKey.ERROR_ALREADY_USED_COUPON_EVENT, "ALREADY_USE_COUPON_EVENT_NUMBER")]
+    [InlineData(ResponseKey.ERROR_EXPIRED_COUPON, "EXPIRED_COUPON_NUMBER")]
+    public void A_refused_coupon_shows_its_message_and_hands_its_key_to_the_caller(int key, string message)
+    {
+        using var f = new OperationSession();
+        var received = new List<int>();
+        var queued = GameManager.UseCoupon("ABCD-1234", received.Add)!;
+        Assert.Equal("ABCD-1234", ((UseCouponRequest)Assert.Single(f.Posted).GetContent()).couponCode);
+        queued.InvokeOnFailure(key);
+        Assert.Equal([key], received);
+        Assert.Equal(message, f.Popup?.CurrentPopupId);
+        Assert.NotNull(TableLocator.commonPopupData.Find(message, false));
+    }
+
+    [Fact]
+    public void A_used_coupon_hands_the_answers_key_and_another_failure_still_ends_the_login()
+    {
+        using var f = new OperationSession();
+        var received = new List<int>();
+        Assert.NotNull(GameManager.UseCoupon("ABCD-1234", received.Add));
+        f.Answer<UseCouponRequest, UseCouponResponse>(new UseCouponResponse());
+        Assert.Equal([0], received);
+
+        var queued = GameManager.UseCoupon("ABCD-1234", received.Add)!;
+        queued.InvokeOnFailure(ResponseKey.ERROR_DATA_STRING);
+        Assert.Equal([0], received);
+        Assert.Equal("returnLogin", f.Popup?.CurrentPopupId);
+    }
 }
