@@ -82,9 +82,10 @@ public sealed class PlayerPrefsTests : IDisposable
         Assert.Equal(11, PlayerPrefs.GetInt("key11"));
 
         // Without an explicit save the batch is written shortly after its first change.
+        var written = PlayerPrefs.WriteCount; // the restarted store counts its own writes
         PlayerPrefs.SetInt("later", 5);
         var deadline = DateTime.UtcNow.AddSeconds(10);
-        while (PlayerPrefs.WriteCount == before + 1 && DateTime.UtcNow < deadline) Thread.Sleep(10);
+        while (PlayerPrefs.WriteCount == written && DateTime.UtcNow < deadline) Thread.Sleep(10);
         Assert.Contains("\"later\": 5", File.ReadAllText(file));
     }
 
