@@ -5,7 +5,7 @@ namespace Pelmora.Store;
 
 /// <summary>One place an object template carries: its action, who uses it, its cell relative to the object's grid
 /// position (unflipped), and how an NPC using it is shown.</summary>
-public readonly record struct NPCPlaceSpec(NPCAction action, bool forStaff, IntVector3 offset, bool backSide = false, bool flipSide = false);
+public readonly record struct NPCPlaceLayout(NPCAction action, bool forStaff, IntVector3 offset, bool backSide = false, bool flipSide = false);
 
 /// <summary>
 /// The NPC places of the store objects' templates, by machine kind or object id. A three-cell counter is worked from
@@ -16,11 +16,11 @@ public readonly record struct NPCPlaceSpec(NPCAction action, bool forStaff, IntV
 public static class NPCPlaceTemplates
 {
     // Facings of a user, by (back side, flip side): towards +z (false, false), +x (false, true), -z (true, true).
-    private static NPCPlaceSpec Staff(NPCAction action, int dx, int dz, bool back, bool flip) => new(action, true, new IntVector3(dx, 0, dz), back, flip);
+    private static NPCPlaceLayout Staff(NPCAction action, int dx, int dz, bool back, bool flip) => new(action, true, new IntVector3(dx, 0, dz), back, flip);
 
-    private static NPCPlaceSpec Guest(NPCAction action, int dx, int dz, bool back, bool flip) => new(action, false, new IntVector3(dx, 0, dz), back, flip);
+    private static NPCPlaceLayout Guest(NPCAction action, int dx, int dz, bool back, bool flip) => new(action, false, new IntVector3(dx, 0, dz), back, flip);
 
-    private static readonly Dictionary<NecessaryType, NPCPlaceSpec[]> ByCategory = new()
+    private static readonly Dictionary<NecessaryType, NPCPlaceLayout[]> ByCategory = new()
     {
         [NecessaryType.COUNTER] =
         [
@@ -37,13 +37,13 @@ public static class NPCPlaceTemplates
         [NecessaryType.OFFICEDESK] = [Staff(NPCAction.OfficeDeskWork, 0, 1, true, true)],
     };
 
-    private static readonly Dictionary<string, NPCPlaceSpec[]> ById = new()
+    private static readonly Dictionary<string, NPCPlaceLayout[]> ById = new()
     {
         ["obj_chair_cushion"] = [Guest(NPCAction.Sit, 0, 0, false, false)],
     };
 
     /// <summary>The places of an object row's template: by id first, then by machine kind; none for other objects.</summary>
-    public static IReadOnlyList<NPCPlaceSpec> For(ObjDataDescriptor? row)
+    public static IReadOnlyList<NPCPlaceLayout> For(ObjDataDescriptor? row)
     {
         if (row is null) return [];
         if (row.Id is { } id && ById.TryGetValue(id, out var byId)) return byId;
@@ -55,21 +55,21 @@ public static class NPCPlaceTemplates
     {
         ArgumentNullException.ThrowIfNull(obj);
         if (!obj.IsAttachedToScene() || obj.npcPlaces.Length > 0) return;
-        foreach (var spec in For(obj.Desc)) AddPlace(obj, spec);
+        foreach (var layout in For(obj.Desc)) AddPlace(obj, layout);
     }
 
     /// <summary>A place node under the object at the middle of its cell, with its grid point on the object's module.</summary>
-    public static NPCPlace AddPlace(TouchObject obj, NPCPlaceSpec spec)
+    public static NPCPlace AddPlace(TouchObject obj, NPCPlaceLayout layout)
     {
         ArgumentNullException.ThrowIfNull(obj);
-        var node = new GameObject("NPC Place " + spec.action);
+        var node = new GameObject("NPC Place " + layout.action);
         node.Transform.SetParent(obj.Transform, false);
-        node.Transform.LocalPosition = Utility.FloorToMiddlePosition(spec.offset);
+        node.Transform.LocalPosition = Utility.FloorToMiddlePosition(layout.offset);
         var place = node.AddComponent<NPCPlace>();
-        place.actionType = spec.action;
-        place.forStaff = spec.forStaff;
-        place.backSide = spec.backSide;
-        place.flipSide = spec.flipSide;
+        place.actionType = layout.action;
+        place.forStaff = layout.forStaff;
+        place.backSide = layout.backSide;
+        place.flipSide = layout.flipSide;
         place.ParentObject = obj;
         if (obj.parentModule is { } module) place.SetGridPos(module);
         return place;

@@ -128,7 +128,7 @@ public sealed class NPCPlaceTests : IDisposable
     public void A_place_without_a_module_is_reserved_but_not_remembered_and_another_buildings_module_keeps_its_counts()
     {
         var loose = new Pelmora.Engine.GameObject("loose").AddComponent<FloorObject>();
-        var place = NPCPlaceTemplates.AddPlace(loose, new NPCPlaceSpec(NPCAction.Sit, false, P(0, 0)));
+        var place = NPCPlaceTemplates.AddPlace(loose, new NPCPlaceLayout(NPCAction.Sit, false, P(0, 0)));
         var guest = new NPCBase();
         NPCPlaceManager.AssignNPCPlaceToNPC(guest, place);
         Assert.True(place.used);
