@@ -187,6 +187,37 @@ public sealed class CameraViewRawImageTests : IDisposable
     }
 
     [Fact]
+    public void A_hidden_screen_keeps_its_one_texture_for_the_next_opening()
+    {
+        var (screen, image) = Screen();
+        for (var i = 0; i < 3; i++)
+        {
+            screen.SetActive(true);
+            var camera = SubCamera(new Vector2(0, 10000 * (i + 1)));
+            image.InitTargetCamera(camera, true);
+            host.Tick();
+            screen.SetActive(false);
+            EngineObject.Destroy(camera.GameObject);
+            host.Tick();
+            Assert.Single(RenderTexture.Live);
+        }
+        Assert.Same(image.RenderTexture, RenderTexture.Live[0]);
+    }
+
+    [Fact]
+    public void Binding_another_camera_stops_the_first_one_drawing_into_the_texture()
+    {
+        var first = SubCamera(new Vector2(0, 10000));
+        var second = SubCamera(new Vector2(0, 20000));
+        var (_, image) = Screen();
+        image.InitTargetCamera(first, false);
+        image.InitTargetCamera(second, false);
+        Assert.Null(first.pelmoraCamera.TargetTexture);
+        Assert.Same(image.RenderTexture, second.pelmoraCamera.TargetTexture);
+        Assert.Same(second, image.TargetCamera);
+    }
+
+    [Fact]
     public void Without_a_camera_nothing_is_made()
     {
         var (_, image) = Screen();

@@ -29,6 +29,8 @@ public class CameraViewRawImage : RawImage
     /// <summary>Binds a camera: it draws into a texture of the image's size and takes its default zoom and view.</summary>
     public void InitTargetCamera(PelmoraCamera? camera, bool enableInput)
     {
+        // A camera bound before no longer draws into this image's texture.
+        if (!ReferenceEquals(targetCamera, camera)) StopTargetRendering();
         targetCamera = camera;
         ignoreInput = enableInput;
         if (InputManager.Current is { } input && enableInput)
