@@ -9,11 +9,11 @@ namespace Pelmora.App;
 /// <summary>
 /// A scripted run that, once the first game scene shows, opens a celebration or notice popup: "levelup" (the player's
 /// next level), "storelevelup" (the first store from level 1 to 3), "loveup" (a Beanie's next favour level), "notice" (a reward notice), "comingsoon", "actioninfo" (the first
-/// research with a step left).
+/// research with a step left), "cameraview" (a second camera over the scene, shown in a framed image).
 /// </summary>
 public sealed class ScriptedShow : Behaviour
 {
-    public static readonly string[] Popups = ["levelup", "storelevelup", "loveup", "notice", "comingsoon", "actioninfo"];
+    public static readonly string[] Popups = ["levelup", "storelevelup", "loveup", "notice", "comingsoon", "actioninfo", "cameraview"];
 
     private bool shown;
 
@@ -58,9 +58,39 @@ public sealed class ScriptedShow : Behaviour
                 info?.SetPopup(new Pelmora.House.ActionItemContext(Pelmora.Model.ActionType.Research, research.Id) { IntArg2 = research.Steps.Count });
                 Opened = info;
                 break;
+            case "cameraview":
+                Opened = OpenCameraView();
+                break;
             case "comingsoon":
                 Opened = UIManager.OpenUIPrefab<ComingSoonPopupUI>();
                 break;
         }
+    }
+
+    /// <summary>
+    /// A framed image in the top-right corner showing the scene through a second camera, closer in: the picture a
+    /// store view of a popup gets through its camera view image.
+    /// </summary>
+    private static Component? OpenCameraView()
+    {
+        if (Pelmora.SceneObjects.CameraManager.Current?.current is not { } main) return null;
+        var root = Pelmora.Engine.UI.UIBuilder.Screen("CameraViewCheck", 440)
+            .Child("Frame", n => n.Anchor(1, 1).Pivot(1, 1).Pos(-24, -96).Size(496, 286).Image(new Color(0.25f, 0.18f, 0.12f))
+                .Child("View", v => v.Size(480, 270).With<CameraViewRawImage>()))
+            .Build();
+        var image = root.Transform.Find("Frame/View")!.GameObject.GetComponent<CameraViewRawImage>()!;
+        var node = new GameObject("Sub Camera");
+        node.Transform.Position = main.Transform.Position;
+        node.AddComponent<Camera>().OrthographicSize = main.defaultZoom;
+        var sub = node.AddComponent<Pelmora.SceneObjects.PelmoraCamera>();
+        sub.SetCameraDepth(-2);
+        sub.SetBGPosition(new System.Numerics.Vector2(main.BGPosition.X, main.BGPosition.Y));
+        sub.UpdateDefault(main.tableId, -1);
+        sub.SetCameraDefault();
+        image.InitTargetCamera(sub, false);
+        var zoom = sub.defaultZoom * 0.45f;
+        sub.SetScaleMinMax(zoom, zoom);
+        sub.ChangeScale(zoom);
+        return image;
     }
 }

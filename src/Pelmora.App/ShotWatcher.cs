@@ -43,6 +43,8 @@ public sealed class ShotWatcher : Behaviour
                 && store.modules.Values.Any(m => m.floor is not null) && !GameManager.isLoading,
             "levelup" => CommonLevelUpPopupUI.Current is { IsActiveAndEnabled: true, context: not null } && !GameManager.isLoading,
             "popup" => ScriptedShow.Opened is { IsDestroyed: false } opened && opened.GameObject.ActiveInHierarchy && !GameManager.isLoading,
+            "cameraview" => ScriptedShow.Opened is CameraViewRawImage { IsDestroyed: false, RenderTexture.DrawCount: > 0 } view
+                && view.GameObject.ActiveInHierarchy && !GameManager.isLoading,
             "options" => Pelmora.Platform.GameOptionHUD.Current is { IsActiveAndEnabled: true, context.ShowSound: true }
                 && CommonPopupUI.Current is not { IsActiveAndEnabled: true },
             _ => false,

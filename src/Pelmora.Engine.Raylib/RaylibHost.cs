@@ -126,6 +126,7 @@ public sealed class RaylibHost : IDisposable
     private void Present()
     {
         EnsureTarget();
+        renderer.Targets.Draw(Runtime, renderer);
         Raylib_cs.Raylib.BeginTextureMode(target);
         renderer.Draw(Runtime.DrawList);
         Raylib_cs.Raylib.EndTextureMode();

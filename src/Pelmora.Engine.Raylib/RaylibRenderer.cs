@@ -58,6 +58,9 @@ public sealed class RaylibRenderer : IDisposable
     private Rect? clip;
     private bool inGrayscale;
 
+    /// <summary>The GPU targets of the engine's render textures, drawn through this renderer.</summary>
+    public RaylibRenderTargets Targets { get; } = new();
+
     public RaylibRenderer(RaylibFont font)
     {
         this.font = font;
@@ -159,16 +162,17 @@ public sealed class RaylibRenderer : IDisposable
             return;
         }
         var c = ToRaylib(s.Color);
+        var uv = s.Texture!.RenderTarget is null ? s.Uv : new Vector4(s.Uv.X, 1 - s.Uv.Y, s.Uv.Z, 1 - s.Uv.W);
         Rlgl.SetTexture(tex.Value.Id);
         Rlgl.Begin(DrawMode.Quads);
         Rlgl.Color4ub(c.R, c.G, c.B, c.A);
-        Rlgl.TexCoord2f(s.Uv.X, s.Uv.Y);
+        Rlgl.TexCoord2f(uv.X, uv.Y);
         Rlgl.Vertex2f(tl.X, tl.Y);
-        Rlgl.TexCoord2f(s.Uv.X, s.Uv.W);
+        Rlgl.TexCoord2f(uv.X, uv.W);
         Rlgl.Vertex2f(bl.X, bl.Y);
-        Rlgl.TexCoord2f(s.Uv.Z, s.Uv.W);
+        Rlgl.TexCoord2f(uv.Z, uv.W);
         Rlgl.Vertex2f(br.X, br.Y);
-        Rlgl.TexCoord2f(s.Uv.Z, s.Uv.Y);
+        Rlgl.TexCoord2f(uv.Z, uv.Y);
         Rlgl.Vertex2f(tr.X, tr.Y);
         Rlgl.End();
         Rlgl.SetTexture(0);
@@ -208,13 +212,15 @@ public sealed class RaylibRenderer : IDisposable
         var tex = p.Texture is null ? null : TextureOf(p.Texture);
         var uvs = tex is not null && p.Uvs is { } u && u.Length == pts.Length ? u : null;
         var c = ToRaylib(p.Color);
+        var flipV = p.Texture?.RenderTarget is not null;
         BeginTexturedTriangles(uvs is null ? Rlgl.GetTextureIdDefault() : tex!.Value.Id);
         for (var k = 0; k + 2 < tris.Length; k += 3)
         {
             foreach (var i in new[] { tris[k], tris[k + 1], tris[k + 2], tris[k + 2] })
             {
                 Rlgl.Color4ub(c.R, c.G, c.B, c.A);
-                Rlgl.TexCoord2f(uvs?[i].X ?? 0, uvs?[i].Y ?? 0);
+                var v = uvs?[i].Y ?? 0;
+                Rlgl.TexCoord2f(uvs?[i].X ?? 0, flipV ? 1 - v : v);
                 Rlgl.Vertex2f(pts[i].X, pts[i].Y);
             }
         }
@@ -236,6 +242,7 @@ public sealed class RaylibRenderer : IDisposable
     private void DrawMesh(DrawList list, MeshCommand m)
     {
         var tex = m.Texture is null ? null : TextureOf(m.Texture);
+        var flipV = m.Texture?.RenderTarget is not null;
         BeginTexturedTriangles(tex?.Id ?? Rlgl.GetTextureIdDefault());
         for (var k = 0; k + 2 < m.Indices.Length; k += 3)
         {
@@ -247,7 +254,7 @@ public sealed class RaylibRenderer : IDisposable
                 var c = ToRaylib(v.Color);
                 var p = Flip(list.ToScreen(m, v.Position));
                 Rlgl.Color4ub(c.R, c.G, c.B, c.A);
-                Rlgl.TexCoord2f(v.Uv.X, v.Uv.Y);
+                Rlgl.TexCoord2f(v.Uv.X, flipV ? 1 - v.Uv.Y : v.Uv.Y);
                 Rlgl.Vertex2f(p.X, p.Y);
             }
         }
@@ -265,6 +272,8 @@ public sealed class RaylibRenderer : IDisposable
 
     private Raylib_cs.Texture2D? TextureOf(Texture2D texture)
     {
+        // A render texture's picture is stored bottom-up; the draws above flip its v.
+        if (texture.RenderTarget is { } target) return Targets.TextureOf(target);
         if (textures.TryGetValue(texture, out var loaded)) return loaded;
         Raylib_cs.Texture2D? result = null;
         var image = Raylib_cs.Raylib.LoadImageFromMemory(".png", texture.Png);
@@ -294,6 +303,7 @@ public sealed class RaylibRenderer : IDisposable
             if (t is { } tex) Raylib_cs.Raylib.UnloadTexture(tex);
         }
         textures.Clear();
+        Targets.Dispose();
         if (grayscale.Id != 0) Raylib_cs.Raylib.UnloadShader(grayscale);
         if (externalAlpha.Id != 0) Raylib_cs.Raylib.UnloadShader(externalAlpha);
     }

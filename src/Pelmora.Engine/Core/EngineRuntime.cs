@@ -7,7 +7,7 @@ namespace Pelmora.Engine;
 /// resumption; <c>LateUpdate</c>; pending destructions; the draw list. After the host has drawn it,
 /// <see cref="EndFrame"/> runs end-of-frame tasks, <c>OnEndOfFrame</c> and pending destructions.</para>
 /// </summary>
-public sealed class EngineRuntime : IDisposable
+public sealed partial class EngineRuntime : IDisposable
 {
     [ThreadStatic] private static EngineRuntime? current;
 
@@ -86,10 +86,11 @@ public sealed class EngineRuntime : IDisposable
     {
         get
         {
+            if (renderingCamera is not null) return renderingCamera;
             Camera? best = null;
             foreach (var c in cameras)
             {
-                if (!c.IsActiveAndEnabled) continue;
+                if (!c.IsActiveAndEnabled || c.HasTarget) continue;
                 if (best is null || c.Depth > best.Depth) best = c;
             }
             return best;
@@ -407,6 +408,7 @@ public sealed class EngineRuntime : IDisposable
                 catch (Exception e) { Log.Exception(e, $"Drawing {r.Name} failed"); }
             }
         }
+        BuildTargetLists();
     }
 
     private static void Call(Behaviour b, string what, Action<Behaviour> call)

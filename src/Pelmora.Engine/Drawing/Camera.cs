@@ -26,9 +26,9 @@ public readonly record struct CameraView(Vector2 Position, float OrthographicSiz
 
 /// <summary>
 /// An orthographic camera looking along +z. The current camera is the enabled one with the greatest depth,
-/// the first registered among equals.
+/// the first registered among equals, of those that draw to the screen (no <see cref="TargetTexture"/>).
 /// </summary>
-public sealed class Camera : Behaviour
+public sealed partial class Camera : Behaviour
 {
     private float orthographicSize = 5f;
 
@@ -49,8 +49,8 @@ public sealed class Camera : Behaviour
         get
         {
             var p = Transform.Position;
-            var screen = EngineRuntime.Current.Screen;
-            return new CameraView(new Vector2(p.X, p.Y), orthographicSize, screen.Width, screen.Height);
+            var (w, h) = ViewSize;
+            return new CameraView(new Vector2(p.X, p.Y), orthographicSize, w, h);
         }
     }
 

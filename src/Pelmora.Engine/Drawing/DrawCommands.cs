@@ -73,8 +73,12 @@ public sealed class DrawList
 
     public int Count => commands.Count;
 
+    /// <summary>Leaves out screen commands (a camera's render texture takes only the world).</summary>
+    public bool WorldOnly { get; set; }
+
     public void Add(DrawCommand command)
     {
+        if (WorldOnly && command.Space == DrawSpace.Screen) return;
         if (command is SpriteCommand { Texture: null } placeholder) Placeholder.NoteDrawn(placeholder.Key);
         command.Sequence = sequence++;
         commands.Add(command);

@@ -4,7 +4,7 @@ using System.Numerics;
 namespace Pelmora.Engine;
 
 /// <summary>An image known by key, kept as its encoded PNG bytes; the backend decodes and uploads it on first draw.</summary>
-public sealed class Texture2D
+public sealed partial class Texture2D
 {
     private Texture2D(string key, int width, int height, byte[] png)
     {

@@ -3,7 +3,7 @@ using System.Numerics;
 namespace Pelmora.Engine.UI;
 
 /// <summary>A texture over the rectangle, showing the part given by <see cref="UvRect"/> (0 to 1, origin bottom-left).</summary>
-public sealed class RawImage : Graphic
+public class RawImage : Graphic
 {
     public Texture2D? Texture { get; set; }
 

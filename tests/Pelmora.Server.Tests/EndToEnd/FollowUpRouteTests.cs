@@ -10,14 +10,11 @@ namespace Pelmora.Server.Tests.EndToEnd;
 public sealed class FollowUpRouteTests : ServerClientTest
 {
     /// <summary>The stored player, as the next login loads it.</summary>
-    private UserData StoredPlayer()
+    private UserData LoadedPlayer()
     {
-        LoadUserDataResponse? loaded = null;
-        GameManager.SessionStarted += (res, _) => loaded = res;
-        GameManager.LoadUserProcess(CType.None, "", null);
-        TickUntil(() => loaded is not null);
+        var loaded = ReloadPlayer();
         WaitForRequests();
-        return new UserData(loaded!.userData!);
+        return new UserData(loaded.userData!);
     }
 
     [Fact]
@@ -34,7 +31,7 @@ public sealed class FollowUpRouteTests : ServerClientTest
         var subQuests = user.userQuestData.SubQuests.Select(q => q.Id).Order().ToList();
         var collections = user.collectionData.collections.Keys.Order().ToList();
 
-        var stored = StoredPlayer();
+        var stored = LoadedPlayer();
         Assert.Contains(stored.userAchievementData.TimelineRecords, r => r.Id == "tl_news_1");
         Assert.Equal(mainQuest, stored.userQuestData.MainQuest?.Id);
         Assert.Equal(subQuests, stored.userQuestData.SubQuests.Select(q => q.Id).Order().ToList());
@@ -71,7 +68,7 @@ public sealed class FollowUpRouteTests : ServerClientTest
         Assert.Null(dropped.Response);
         Assert.Equal(serial + 1, client.SerialByte);
 
-        var stored = StoredPlayer();
+        var stored = LoadedPlayer();
         Assert.Equal(1, stored.userGameData.Level);
         Assert.Equal(held, stored.userQuestData.MainQuest?.Id);
     }

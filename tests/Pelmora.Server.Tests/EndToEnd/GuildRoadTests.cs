@@ -1,4 +1,3 @@
-using Microsoft.Data.Sqlite;
 using Pelmora.Core;
 using Pelmora.Foundation;
 using Pelmora.UI;
@@ -17,20 +16,9 @@ public sealed class GuildRoadTests : ServerClientTest
 {
     private void Tick(Func<bool> condition, string what) => run.TickUntil(host, condition, what);
 
-    private SqliteConnection Database(bool write = false)
-    {
-        var file = Path.Combine(server.DataFolder, GameDatabase.FileName);
-        var connection = new SqliteConnection(new SqliteConnectionStringBuilder
-        {
-            DataSource = file, Mode = write ? SqliteOpenMode.ReadWrite : SqliteOpenMode.ReadOnly, Pooling = false,
-        }.ToString());
-        connection.Open();
-        return connection;
-    }
-
     private object? Scalar(string sql, params (string, object)[] parameters)
     {
-        using var connection = Database();
+        using var connection = OpenDatabase();
         using var command = connection.CreateCommand();
         command.CommandText = sql;
         foreach (var (name, value) in parameters) command.Parameters.AddWithValue(name, value);
@@ -40,21 +28,7 @@ public sealed class GuildRoadTests : ServerClientTest
     /// <summary>Gives the player (stored and loaded) the cash and the Beanie's grade a founding needs.</summary>
     private void MakeFounder(UserData user)
     {
-        using (var connection = Database(write: true))
-        {
-            using var select = connection.CreateCommand();
-            select.CommandText = "SELECT data FROM player WHERE pid = $p";
-            select.Parameters.AddWithValue("$p", (long)user.Id);
-            var dto = QuenloJson.ToObject<UserDtoV2>((string)select.ExecuteScalar()!)!;
-            dto.userGameDto!.systemCash += 1000;
-            dto.characterDto!.RemoveAll(c => c.ID == GuildService.FounderBeanieId);
-            dto.characterDto.Add(new CharacterDtoV2 { ID = GuildService.FounderBeanieId, Grade = 5, GiftTime = int.MaxValue });
-            using var update = connection.CreateCommand();
-            update.CommandText = "UPDATE player SET data = $d WHERE pid = $p";
-            update.Parameters.AddWithValue("$d", QuenloJson.ToString(dto));
-            update.Parameters.AddWithValue("$p", (long)user.Id);
-            update.ExecuteNonQuery();
-        }
+        MakeStoredFounder(user.Id);
         user.userGameData.AddSystemCash(1000);
         user.characterData[GuildService.FounderBeanieId] = new CharacterData(GuildService.FounderBeanieId, 5);
     }

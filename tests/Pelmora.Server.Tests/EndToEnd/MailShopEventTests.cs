@@ -1,4 +1,3 @@
-using Microsoft.Data.Sqlite;
 using Pelmora.Core;
 using Pelmora.Foundation;
 using Pelmora.Foundation.QuenloCommonLib.Json;
@@ -37,7 +36,7 @@ public sealed class MailShopEventTests : ServerClientTest
         Assert.Equal(gold + first.Amount, user.userGameData.Gold);
         Assert.Equal(1, user.userEventListData.AccumulateEvent[attendance.EventNo].count);
 
-        var stored = StoredPlayer();
+        var stored = StoredPlayerDto();
         Assert.Equal(gold + first.Amount, stored.userGameDto!.gold);
         Assert.Equal(1, stored.userEventListDto!.accumulateEvent!.Single(e => e.eventNo == attendance.EventNo).count);
 
@@ -58,7 +57,7 @@ public sealed class MailShopEventTests : ServerClientTest
         Assert.True(bought);
         Assert.Equal(gold - price, user.userGameData.Gold);
         Assert.Equal(1, user.invenData.ItemCount("item_timer_1m", 0, -1, -1));
-        var stored = new UserData(StoredPlayer());
+        var stored = StoredPlayer();
         Assert.Equal(gold - price, stored.userGameData.Gold);
         Assert.Equal(1, stored.invenData.ItemCount("item_timer_1m", 0, -1, -1));
 
@@ -73,7 +72,7 @@ public sealed class MailShopEventTests : ServerClientTest
             });
         Tick(() => refused is not null);
         Assert.Equal(ResponseKey.ERROR_USER_NOT_ENOUGH_GOLD, refused);
-        Assert.Equal(gold - price, new UserData(StoredPlayer()).userGameData.Gold);
+        Assert.Equal(gold - price, StoredPlayer().userGameData.Gold);
     }
 
     [Fact]
@@ -113,7 +112,7 @@ public sealed class MailShopEventTests : ServerClientTest
         Tick(() => collect.IsDone);
         var amount = TableLocator.cashShopData.Find("cash_pack_60")!.TypeAmount;
         Assert.Equal(cash + amount, user.userGameData.TotalCash);
-        Assert.Equal(cash + amount, new UserData(StoredPlayer()).userGameData.TotalCash);
+        Assert.Equal(cash + amount, StoredPlayer().userGameData.TotalCash);
         Assert.True(GameManager.MailInfoList.Single().PostState.HasFlag(PostState.RECEIVED_REWARD));
         Assert.False(Assert.Single(StoredMails()).postState.HasFlag(PostState.AVAILABLE_REWARD));
         // Taken once: the rule refuses a second collection before anything is sent.
@@ -144,7 +143,7 @@ public sealed class MailShopEventTests : ServerClientTest
         var collect = GameManager.RecieveMailReward(GameManager.MailInfoList.Single().PostNo)!;
         Tick(() => collect.IsDone);
         var user = GameManager.user!;
-        var stored = new UserData(StoredPlayer());
+        var stored = StoredPlayer();
         Assert.Equal(tables + 1, user.invenData.ItemCount("obj_table_round", 0, -1, -1));
         Assert.Equal(tables + 1, stored.invenData.ItemCount("obj_table_round", 0, -1, -1));
         Assert.Equal(stored.invenData.InteriorItems.Keys.Order(), user.invenData.InteriorItems.Keys.Order());
@@ -176,17 +175,9 @@ public sealed class MailShopEventTests : ServerClientTest
     /// <summary>Ticks until the condition holds; the purchase and mail notices may open meanwhile.</summary>
     private void Tick(Func<bool> condition) => run.TickUntil(host, condition, allowPopup: true);
 
-    private UserDtoV2 StoredPlayer()
-    {
-        using var connection = Open();
-        using var select = connection.CreateCommand();
-        select.CommandText = "SELECT data FROM player";
-        return QuenloJson.ToObject<UserDtoV2>((string)select.ExecuteScalar()!)!;
-    }
-
     private List<PostInfoDto> StoredMails()
     {
-        using var connection = Open();
+        using var connection = OpenDatabase();
         using var select = connection.CreateCommand();
         select.CommandText = "SELECT data FROM mail ORDER BY post_no";
         using var reader = select.ExecuteReader();
@@ -197,20 +188,12 @@ public sealed class MailShopEventTests : ServerClientTest
 
     private List<(string Transaction, string Answer)> StoredPurchases()
     {
-        using var connection = Open();
+        using var connection = OpenDatabase();
         using var select = connection.CreateCommand();
         select.CommandText = "SELECT transaction_id, answer FROM store_purchase";
         using var reader = select.ExecuteReader();
         var list = new List<(string, string)>();
         while (reader.Read()) list.Add((reader.GetString(0), reader.GetString(1)));
         return list;
-    }
-
-    private SqliteConnection Open()
-    {
-        var file = Path.Combine(server.DataFolder, GameDatabase.FileName);
-        var connection = new SqliteConnection(new SqliteConnectionStringBuilder { DataSource = file, Mode = SqliteOpenMode.ReadOnly, Pooling = false }.ToString());
-        connection.Open();
-        return connection;
     }
 }

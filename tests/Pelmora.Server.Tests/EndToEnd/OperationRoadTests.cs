@@ -1,4 +1,3 @@
-using Microsoft.Data.Sqlite;
 using Pelmora.Core;
 using Pelmora.Foundation;
 using Pelmora.Foundation.QuenloCommonLib.Json;
@@ -28,7 +27,7 @@ public sealed class OperationRoadTests : ServerClientTest
 
         Assert.NotNull(GameManager.StartResearch(Research));
         TickUntil(() => DataServiceV2.GetActionList(user, ActionType.Research).GetFirstAction() is not null);
-        var stored = Stored();
+        var stored = StoredPlayer();
         var running = DataServiceV2.GetActionList(stored, ActionType.Research).GetFirstAction()!;
         Assert.Equal(Research, running.ActionId);
         Assert.Equal(user.userGameData.Gold, stored.userGameData.Gold);
@@ -38,15 +37,15 @@ public sealed class OperationRoadTests : ServerClientTest
         var used = false;
         Assert.NotNull(GameManager.UseItem(UseItemType.UseCash, "item_timer_1m", 1, "Research", 0, () => used = true));
         TickUntil(() => used);
-        var shortened = DataServiceV2.GetActionList(Stored(), ActionType.Research).GetFirstAction()!;
+        var shortened = DataServiceV2.GetActionList(StoredPlayer(), ActionType.Research).GetFirstAction()!;
         Assert.Equal(running.EndTime - 60, shortened.EndTime);
         Assert.True(user.userGameData.TotalCash <= cashBefore);
-        Assert.Equal(user.userGameData.TotalCash, Stored().userGameData.TotalCash);
+        Assert.Equal(user.userGameData.TotalCash, StoredPlayer().userGameData.TotalCash);
 
         Assert.Equal(0, HouseServiceV2.CheckCompleteResearch(user, TimeUtility.Now, true, out var price));
         Assert.NotNull(GameManager.ResearchNow());
         TickUntil(() => HouseServiceV2.GetResearchStep(user, Research) == 1);
-        var done = Stored();
+        var done = StoredPlayer();
         Assert.Equal(1, HouseServiceV2.GetResearchStep(done, Research));
         Assert.Null(DataServiceV2.GetActionList(done, ActionType.Research).GetFirstAction());
         Assert.InRange(done.userGameData.TotalCash, 0, user.userGameData.TotalCash + price);
@@ -58,13 +57,13 @@ public sealed class OperationRoadTests : ServerClientTest
     {
         CreatePlayer("Quester");
         // The first quest asks for the first store on the world map; the server's copy is given both.
-        Seed(dto =>
+        EditStoredDto(dto =>
         {
             dto.userQuestDto!.mainQuest = new QuestDto { id = "q_main_001" };
             var store = dto.storeDto!.Single(s => s!.StoreID == "store000001")!;
             (store.StorePosX, store.StorePosY) = (10, 12);
         });
-        Reload();
+        ReloadPlayer();
         var user = GameManager.user!;
         Assert.Equal(0, HouseServiceV2.CheckCompleteQuest(user, TimeUtility.Now, "q_main_001", out var next, null, -1));
         var goldBefore = user.userGameData.Gold;
@@ -74,7 +73,7 @@ public sealed class OperationRoadTests : ServerClientTest
         Assert.NotNull(GameManager.CompleteQuest("q_main_001", () => called = true));
         TickUntil(() => called && user.userGameData.Gold > goldBefore);
 
-        var stored = Stored();
+        var stored = StoredPlayer();
         Assert.Equal(next, stored.userQuestData!.MainQuest!.Id);
         // The quest's gold, and the rolls of its reward rows, reached both sides alike.
         Assert.True(stored.userGameData.Gold >= goldBefore + TableLocator.questData.Find("q_main_001")!.gold);
@@ -85,7 +84,7 @@ public sealed class OperationRoadTests : ServerClientTest
         user.userQuestData.EpisodeProgress = progressBefore;
         var request = new CompleteQuestRequest { questId = "q_main_001" };
         Assert.True(request.CheckValid());
-        var before = StoredText();
+        var before = StoredPlayerData();
         int? refused = null;
         WWWClient.Instance.PostRequest<CompleteQuestRequest, CompleteQuestResponse>(request, _ => refused = 0, key =>
         {
@@ -94,7 +93,7 @@ public sealed class OperationRoadTests : ServerClientTest
         });
         TickUntil(() => refused is not null);
         Assert.Equal(1, refused);
-        Assert.Equal(before, StoredText());
+        Assert.Equal(before, StoredPlayerData());
     }
 
     [Fact]
@@ -105,7 +104,7 @@ public sealed class OperationRoadTests : ServerClientTest
         var forgedFailed = false;
         GameManager.GetIngameAdReward("adw000001", AdCustomData.Make(user.Id + 1, "adw000001", 0, TimeUtility.Now), 0, null, () => forgedFailed = true);
         TickUntil(() => forgedFailed);
-        Assert.Equal(0, Stored().userBlobData.GetIngameAdReward("adw000001").Key);
+        Assert.Equal(0, StoredPlayer().userBlobData.GetIngameAdReward("adw000001").Key);
 
         // The house offers the ad: that prepares it. Shown, its reward comes in the next frame step.
         PelmoraIngameAdManager.PlaySeconds = 0;
@@ -129,14 +128,14 @@ public sealed class OperationRoadTests : ServerClientTest
         GameManager.GetIngameAdReward("adw000001", customData, 0, r => rewards = r, null);
         TickUntil(() => rewards is not null);
         Assert.NotEmpty(rewards!);
-        Assert.Equal(1, Stored().userBlobData.GetIngameAdReward("adw000001").Key);
+        Assert.Equal(1, StoredPlayer().userBlobData.GetIngameAdReward("adw000001").Key);
         Assert.Equal(1, user.userBlobData.GetIngameAdReward("adw000001").Key);
 
         // The same custom data cannot be claimed twice.
         var replayFailed = false;
         GameManager.GetIngameAdReward("adw000001", customData, 0, null, () => replayFailed = true);
         TickUntil(() => replayFailed);
-        Assert.Equal(1, Stored().userBlobData.GetIngameAdReward("adw000001").Key);
+        Assert.Equal(1, StoredPlayer().userBlobData.GetIngameAdReward("adw000001").Key);
         Assert.Equal(1, calls);
     }
 
@@ -150,45 +149,6 @@ public sealed class OperationRoadTests : ServerClientTest
         GameManager.ProgressStory(StoryType.QUEST, "q_main_001", path, choices, r => rewards = r);
         TickUntil(() => rewards is not null);
         var ends = talk[path[^1]]?.type is TalkSequenceType.FINISH or TalkSequenceType.END;
-        Assert.Equal(ends, Stored().collectionData.collections.ContainsKey("q_main_001"));
-    }
-
-    private void Reload()
-    {
-        LoadUserDataResponse? loaded = null;
-        GameManager.SessionStarted += (res, _) => loaded = res;
-        GameManager.LoadUserProcess(CType.None, "", null);
-        TickUntil(() => loaded is not null);
-    }
-
-    private SqliteConnection Open()
-    {
-        var file = Path.Combine(server.DataFolder, GameDatabase.FileName);
-        var connection = new SqliteConnection(new SqliteConnectionStringBuilder { DataSource = file }.ToString());
-        connection.Open();
-        return connection;
-    }
-
-    private string StoredText()
-    {
-        using var connection = Open();
-        using var select = connection.CreateCommand();
-        select.CommandText = "SELECT data FROM player";
-        return (string)select.ExecuteScalar()!;
-    }
-
-    /// <summary>The stored player, read straight from the server's database.</summary>
-    private UserData Stored() => new(QuenloJson.ToObject<UserDtoV2>(StoredText())!);
-
-    /// <summary>Changes the stored player between two requests.</summary>
-    private void Seed(Action<UserDtoV2> change)
-    {
-        var dto = QuenloJson.ToObject<UserDtoV2>(StoredText())!;
-        change(dto);
-        using var connection = Open();
-        using var update = connection.CreateCommand();
-        update.CommandText = "UPDATE player SET data = $d";
-        update.Parameters.AddWithValue("$d", QuenloJson.ToString(dto));
-        Assert.Equal(1, update.ExecuteNonQuery());
+        Assert.Equal(ends, StoredPlayer().collectionData.collections.ContainsKey("q_main_001"));
     }
 }

@@ -1,4 +1,3 @@
-using Microsoft.Data.Sqlite;
 using Pelmora.Core;
 using Pelmora.Engine;
 using Pelmora.Foundation;
@@ -30,7 +29,7 @@ public sealed class RuleRouteTests : ServerClientTest
         user.invenData.AddStackableItem(new UserStackableItemData(999, InventoryType.ResourceCharger, charger, 1));
         Assert.True(request.CheckValid());
 
-        var before = StoredPlayer();
+        var before = StoredPlayerRow();
         int? refused = null;
         var answered = false;
         WWWClient.Instance.PostRequest<UseItemRequest, UseItemResponse>(request, _ => answered = true, key =>
@@ -40,21 +39,6 @@ public sealed class RuleRouteTests : ServerClientTest
         });
         TickUntil(() => answered || refused is not null);
         Assert.Equal(ResponseKey.ERROR_USE_ITEM_ERROR, refused);
-        Assert.Equal(before, StoredPlayer());
-    }
-
-    /// <summary>The stored player's record and its update time, read straight from the server's database.</summary>
-    private (string Data, long Updated) StoredPlayer()
-    {
-        var file = Path.Combine(server.DataFolder, GameDatabase.FileName);
-        using var connection = new SqliteConnection(new SqliteConnectionStringBuilder { DataSource = file, Mode = SqliteOpenMode.ReadOnly }.ToString());
-        connection.Open();
-        using var select = connection.CreateCommand();
-        select.CommandText = "SELECT data, updated FROM player";
-        using var reader = select.ExecuteReader();
-        Assert.True(reader.Read());
-        var row = (reader.GetString(0), reader.GetInt64(1));
-        Assert.False(reader.Read());
-        return row;
+        Assert.Equal(before, StoredPlayerRow());
     }
 }

@@ -12,7 +12,7 @@ namespace Pelmora.Server.Tests.EndToEnd;
 /// A headless client with the sample tables loaded, trusting a server process of its own, with its player files in a
 /// scratch folder; the steps to a guest's account creation and to a created player.
 /// </summary>
-public abstract class ServerClientTest : IDisposable
+public abstract partial class ServerClientTest : IDisposable
 {
     protected readonly ServerProcess server;
     protected readonly string dataFolder = Path.Combine(Path.GetTempPath(), "pelmora-e2e-" + Guid.NewGuid().ToString("N"));

@@ -1,4 +1,3 @@
-using Microsoft.Data.Sqlite;
 using Pelmora.Core;
 using Pelmora.Foundation;
 using Pelmora.Foundation.QuenloCommonLib.Json;
@@ -72,7 +71,7 @@ public sealed class StoreEditRoadTests : ServerClientTest
         var showcase = store.necessaryObjDic[NecessaryType.SHOWCASE];
         DragTo(store, showcase, new IntVector3(3, 0, 4));
         store.ConfirmEdit();
-        TickUntil(() => StoredStore().MachineInfo.Single(m => m.NecessaryType == NecessaryType.SHOWCASE).InstallInfo == "1_3_0_4_f_f");
+        TickUntil(() => StoredStore(First).MachineInfo.Single(m => m.NecessaryType == NecessaryType.SHOWCASE).InstallInfo == "1_3_0_4_f_f");
 
         // A machine is never taken out of the scene.
         showcase.Remove(false, store);
@@ -123,42 +122,13 @@ public sealed class StoreEditRoadTests : ServerClientTest
         store.selectedObject = change;
         store.ConfirmEdit();
         TickUntil(() => wall.tileId == "wall_brick_red");
-        Assert.Equal("store000001_1_0_0_0_t_f", Stored().invenDto!.tileItems.Single(t => t.UniqueID == tileUid).Additional);
+        Assert.Equal("store000001_1_0_0_0_t_f", StoredPlayerDto().invenDto!.tileItems.Single(t => t.UniqueID == tileUid).Additional);
     }
 
     /// <summary>Gives the stored player a wall tile and loads the player again into the client.</summary>
     private void GiveStoredTile(ulong uid, string tileId)
     {
-        var pid = GameManager.user!.Id;
-        var dto = Stored();
-        dto.invenDto!.tileItems.Add(new UserTileItemDtoV2 { UniqueID = uid, Type = InventoryType.WallTile, DescID = tileId, Additional = "" });
-        var file = Path.Combine(server.DataFolder, GameDatabase.FileName);
-        using (var connection = new SqliteConnection(new SqliteConnectionStringBuilder { DataSource = file, Mode = SqliteOpenMode.ReadWrite, Pooling = false }.ToString()))
-        {
-            connection.Open();
-            using var update = connection.CreateCommand();
-            update.CommandText = "UPDATE player SET data = $d WHERE pid = $p";
-            update.Parameters.AddWithValue("$d", QuenloJson.ToString(dto));
-            update.Parameters.AddWithValue("$p", (long)pid);
-            Assert.Equal(1, update.ExecuteNonQuery());
-        }
-        var loaded = false;
-        GameManager.SessionStarted += (_, _) => loaded = true;
-        GameManager.LoadUserProcess(Pelmora.Net.Packet.CType.None, "", null);
-        TickUntil(() => loaded);
+        EditStoredDto(dto => dto.invenDto!.tileItems.Add(new UserTileItemDtoV2 { UniqueID = uid, Type = InventoryType.WallTile, DescID = tileId, Additional = "" }));
+        ReloadPlayer();
     }
-
-    private UserDtoV2 Stored()
-    {
-        var file = Path.Combine(server.DataFolder, GameDatabase.FileName);
-        using var connection = new SqliteConnection(new SqliteConnectionStringBuilder { DataSource = file, Mode = SqliteOpenMode.ReadOnly, Pooling = false }.ToString());
-        connection.Open();
-        using var select = connection.CreateCommand();
-        select.CommandText = "SELECT data FROM player";
-        return QuenloJson.ToObject<UserDtoV2>((string)select.ExecuteScalar()!)!;
-    }
-
-    private UserStoreDtoV2 StoredStore() => Stored().storeDto!.Single(s => s!.StoreID == First)!;
-
-    private UserObjectItemDtoV2 StoredItem(ulong uid) => Stored().invenDto!.objectItems.Single(o => o.UniqueID == uid);
 }

@@ -1,4 +1,3 @@
-using Microsoft.Data.Sqlite;
 using Pelmora.Core;
 using Pelmora.Foundation;
 using Pelmora.Foundation.QuenloCommonLib.Json;
@@ -43,7 +42,7 @@ public sealed class StoreOperationRoadTests : ServerClientTest
         ulong made = 0;
         Answer(GameManager.StartMakeInterior("obj_table_round", 0, 1, "", uid => made = uid));
         Assert.True(made > 0);
-        var stored = Stored();
+        var stored = StoredPlayerDto();
         Assert.Contains(stored.invenDto!.objectItems, o => o.UniqueID == made && o.State == InteriorState.MAKING);
         Assert.Contains(stored.actionListDto!, a => a.ActionType == ActionType.MakeInterior && a.ActionId == made.ToString());
         var cash = GameManager.user!.userGameData.TotalCash;
@@ -51,7 +50,7 @@ public sealed class StoreOperationRoadTests : ServerClientTest
         Assert.True(GameManager.user!.userGameData.TotalCash < cash);
         Answer(GameManager.CompleteMakeInterior(made, null));
         Assert.Equal(InteriorState.NORMAL, StoredItem(made).State);
-        Assert.DoesNotContain(Stored().actionListDto ?? new(), a => a.ActionType == ActionType.MakeInterior);
+        Assert.DoesNotContain(StoredPlayerDto().actionListDto ?? new(), a => a.ActionType == ActionType.MakeInterior);
 
         // Placed, then moved.
         var row = TableLocator.storeData.Find(First, false)!;
@@ -66,7 +65,7 @@ public sealed class StoreOperationRoadTests : ServerClientTest
         var gold = GameManager.user!.userGameData.Gold;
         var answer = Answer(GameManager.StoreCollect(First, null));
         Assert.Equal(answer.LastCalculateTime, StoredStore(First).LastCollectTime);
-        Assert.Equal(GameManager.user!.userGameData.Gold, Stored().userGameDto!.gold);
+        Assert.Equal(GameManager.user!.userGameData.Gold, StoredPlayerDto().userGameDto!.gold);
         Assert.True(GameManager.user!.userGameData.Gold >= gold);
     }
 
@@ -91,11 +90,11 @@ public sealed class StoreOperationRoadTests : ServerClientTest
         Assert.Equal(0, Pelmora.Rules.StoreServiceV2.CheckStoreOpenApplication(GameManager.user!, Second, TimeUtility.Now));
         Answer(GameManager.StoreOpenApplication(Second, null));
         var fee = TableLocator.storeData.Find(Second, false)!.OpenData[0].reqGold;
-        Assert.Equal(20_000 - fee, Stored().userGameDto!.gold);
+        Assert.Equal(20_000 - fee, StoredPlayerDto().userGameDto!.gold);
 
         var battle = Answer(GameManager.StoreOpenPVE(Second, truckId, new List<string> { StarterPlayer.FirstStaffId }, new List<string> { "" }, 40));
         Assert.True(battle.IsWin);
-        var stored = Stored();
+        var stored = StoredPlayerDto();
         Assert.Contains(stored.storeDto!, s => s!.StoreID == Second);
         Assert.Equal(20_000 - fee, stored.userGameDto!.gold);
         Assert.Equal(60, stored.userGameDto.adPoint);
@@ -107,7 +106,7 @@ public sealed class StoreOperationRoadTests : ServerClientTest
     public void A_fever_for_a_store_not_held_is_refused_by_the_server_and_changes_nothing()
     {
         CreatePlayer("Fever");
-        var before = StoredData();
+        var before = StoredPlayerData();
         int? key = null;
         var answered = false;
         WWWClient.Instance.PostRequest<StoreFeverStartRequest, StoreFeverStartResponse>(new StoreFeverStartRequest { StoreID = Second }, _ => answered = true, k =>
@@ -117,7 +116,7 @@ public sealed class StoreOperationRoadTests : ServerClientTest
         });
         TickUntil(() => answered || key is not null);
         Assert.Equal(803, key);
-        Assert.Equal(before, StoredData());
+        Assert.Equal(before, StoredPlayerData());
     }
 
     /// <summary>Ticks until the posted operation is answered; fails on a refusal.</summary>
@@ -130,48 +129,4 @@ public sealed class StoreOperationRoadTests : ServerClientTest
     }
 
     private static bool ReturnedToLogin() => GameManager.user is null;
-
-    /// <summary>Changes the stored player as the server keeps it, then loads it again into the client.</summary>
-    private void EditStoredPlayer(Action<UserData> edit)
-    {
-        WaitForRequests(); // no answer on its way may store the player over the edit
-        var pid = GameManager.user!.Id;
-        var player = new UserData(QuenloJson.ToObject<UserDtoV2>(StoredData())!);
-        edit(player);
-        using (var connection = Open(SqliteOpenMode.ReadWrite))
-        using (var update = connection.CreateCommand())
-        {
-            update.CommandText = "UPDATE player SET data = $d WHERE pid = $p";
-            update.Parameters.AddWithValue("$d", QuenloJson.ToString(player.ToDtoV2()));
-            update.Parameters.AddWithValue("$p", (long)pid);
-            Assert.Equal(1, update.ExecuteNonQuery());
-        }
-        var loaded = false;
-        GameManager.SessionStarted += (_, _) => loaded = true;
-        GameManager.LoadUserProcess(CType.None, "", null);
-        TickUntil(() => loaded);
-        WaitForRequests();
-    }
-
-    private SqliteConnection Open(SqliteOpenMode mode)
-    {
-        var file = Path.Combine(server.DataFolder, GameDatabase.FileName);
-        var connection = new SqliteConnection(new SqliteConnectionStringBuilder { DataSource = file, Mode = mode, Pooling = false }.ToString());
-        connection.Open();
-        return connection;
-    }
-
-    private string StoredData()
-    {
-        using var connection = Open(SqliteOpenMode.ReadOnly);
-        using var select = connection.CreateCommand();
-        select.CommandText = "SELECT data FROM player";
-        return (string)select.ExecuteScalar()!;
-    }
-
-    private UserDtoV2 Stored() => QuenloJson.ToObject<UserDtoV2>(StoredData())!;
-
-    private UserStoreDtoV2 StoredStore(string storeId) => Stored().storeDto!.Single(s => s!.StoreID == storeId)!;
-
-    private UserObjectItemDtoV2 StoredItem(ulong uid) => Stored().invenDto!.objectItems.Single(o => o.UniqueID == uid);
 }

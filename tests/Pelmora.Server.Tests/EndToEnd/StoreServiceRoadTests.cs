@@ -1,4 +1,3 @@
-using Microsoft.Data.Sqlite;
 using Pelmora.Core;
 using Pelmora.Foundation.QuenloCommonLib.Json;
 using Pelmora.Items;
@@ -53,50 +52,8 @@ public sealed class StoreServiceRoadTests : ServerClientTest
         WaitForRequests();
         Assert.Equal((max, held - max), (record.ADPoint, GameManager.user!.userGameData.ADPoint));
         Assert.Equal(max, StoredStore(First).ADPoint);
-        Assert.Equal(held - max, Stored().userGameDto!.adPoint);
+        Assert.Equal(held - max, StoredPlayerDto().userGameDto!.adPoint);
         shown.storeDataContext.OnUpdate(Pelmora.Foundation.TimeUtility.Now);
         Assert.Equal(max, shown.storeDataContext.ADPoint);
     }
-
-    /// <summary>Changes the stored player as the server keeps it, then loads it again into the client.</summary>
-    private void EditStoredPlayer(Action<UserData> edit)
-    {
-        WaitForRequests();
-        var pid = GameManager.user!.Id;
-        var player = new UserData(QuenloJson.ToObject<UserDtoV2>(StoredData())!);
-        edit(player);
-        using (var connection = Open(SqliteOpenMode.ReadWrite))
-        using (var update = connection.CreateCommand())
-        {
-            update.CommandText = "UPDATE player SET data = $d WHERE pid = $p";
-            update.Parameters.AddWithValue("$d", QuenloJson.ToString(player.ToDtoV2()));
-            update.Parameters.AddWithValue("$p", (long)pid);
-            Assert.Equal(1, update.ExecuteNonQuery());
-        }
-        var loaded = false;
-        GameManager.SessionStarted += (_, _) => loaded = true;
-        GameManager.LoadUserProcess(CType.None, "", null);
-        TickUntil(() => loaded);
-        WaitForRequests();
-    }
-
-    private SqliteConnection Open(SqliteOpenMode mode)
-    {
-        var file = Path.Combine(server.DataFolder, GameDatabase.FileName);
-        var connection = new SqliteConnection(new SqliteConnectionStringBuilder { DataSource = file, Mode = mode, Pooling = false }.ToString());
-        connection.Open();
-        return connection;
-    }
-
-    private string StoredData()
-    {
-        using var connection = Open(SqliteOpenMode.ReadOnly);
-        using var select = connection.CreateCommand();
-        select.CommandText = "SELECT data FROM player";
-        return (string)select.ExecuteScalar()!;
-    }
-
-    private UserDtoV2 Stored() => QuenloJson.ToObject<UserDtoV2>(StoredData())!;
-
-    private UserStoreDtoV2 StoredStore(string storeId) => Stored().storeDto!.Single(s => s!.StoreID == storeId)!;
 }

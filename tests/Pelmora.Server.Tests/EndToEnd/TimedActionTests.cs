@@ -1,4 +1,3 @@
-using Microsoft.Data.Sqlite;
 using Pelmora.Core;
 using Pelmora.Foundation;
 using Pelmora.Foundation.QuenloCommonLib.Json;
@@ -53,7 +52,7 @@ public sealed class TimedActionTests : ServerClientTest
         Assert.True(dayChange.Response!.isUpdate);
         Assert.Equal(midnight, dayChange.Response.lastPlayedDayTime);   // sent in the very second the day changed
         Assert.Equal(midnight, user.userGameData.LastPlayedDayTime);
-        Assert.Equal(midnight, Stored().userGameData.LastPlayedDayTime);
+        Assert.Equal(midnight, StoredPlayer().userGameData.LastPlayedDayTime);
 
         Second(end - 1);
         Assert.Empty(posted.OfType<WWWRequest<CompleteResearchResponse>>());
@@ -64,7 +63,7 @@ public sealed class TimedActionTests : ServerClientTest
         Assert.Null(DataServiceV2.GetActionList(user, ActionType.Research).GetFirstAction());
         Assert.Equal(1, HouseServiceV2.GetResearchStep(user, Research));
 
-        var stored = Stored();
+        var stored = StoredPlayer();
         Assert.Empty(stored.actionLists.TryGetValue(ActionType.Research, out var list) ? list.CheckFinished(int.MaxValue) : []);
         Assert.Equal(1, HouseServiceV2.GetResearchStep(stored, Research));
         Assert.Single(posted.OfType<WWWRequest<UpdateLastPlayedDayTimeResponse>>());
@@ -108,17 +107,5 @@ public sealed class TimedActionTests : ServerClientTest
         var answer = http.PostAsync($"http://127.0.0.1:{server.WebPort}/test/clock",
             new StringContent(time.ToString(System.Globalization.CultureInfo.InvariantCulture))).Result;
         Assert.True(answer.IsSuccessStatusCode);
-    }
-
-    /// <summary>The player as the server's database holds it.</summary>
-    private UserData Stored()
-    {
-        var file = Path.Combine(server.DataFolder, GameDatabase.FileName);
-        using var connection = new SqliteConnection(new SqliteConnectionStringBuilder { DataSource = file, Mode = SqliteOpenMode.ReadOnly, Pooling = false }.ToString());
-        connection.Open();
-        using var select = connection.CreateCommand();
-        select.CommandText = "SELECT data FROM player";
-        var data = (string)select.ExecuteScalar()!;
-        return new UserData(QuenloJson.ToObject<UserDtoV2>(data)!);
     }
 }

@@ -1,4 +1,3 @@
-using Microsoft.Data.Sqlite;
 using Pelmora.Core;
 using Pelmora.Engine;
 using Pelmora.Foundation;
@@ -97,7 +96,7 @@ public sealed class WorldTitleTests : ServerClientTest, IDisposable
     {
         CreatePlayer("Leader");
         var leader = GameManager.user!;
-        MakeFounder(leader.Id);
+        MakeStoredFounder(leader.Id);
         JoinWorld(host, run, "leader1");
         Reload(host);
         leader = GameManager.user!;
@@ -153,28 +152,6 @@ public sealed class WorldTitleTests : ServerClientTest, IDisposable
         Assert.NotEqual(leader.Id, other.Id);
         Assert.Equal((WorldBuff.WORLD_REDUCE_TIME_RESEARCH, expire), (otherWorld.worldBuff!.buff, otherWorld.worldBuff.expireTime));
         host.Runtime.MakeCurrent();
-    }
-
-    /// <summary>Gives the stored player the cash and the Beanie's grade a guild founding needs, and the loaded one at its next load.</summary>
-    private void MakeFounder(ulong pid)
-    {
-        using var connection = new SqliteConnection(new SqliteConnectionStringBuilder
-        {
-            DataSource = Path.Combine(server.DataFolder, GameDatabase.FileName), Mode = SqliteOpenMode.ReadWrite, Pooling = false,
-        }.ToString());
-        connection.Open();
-        using var select = connection.CreateCommand();
-        select.CommandText = "SELECT data FROM player WHERE pid = $p";
-        select.Parameters.AddWithValue("$p", (long)pid);
-        var dto = QuenloJson.ToObject<UserDtoV2>((string)select.ExecuteScalar()!)!;
-        dto.userGameDto!.systemCash += 1000;
-        dto.characterDto!.RemoveAll(c => c.ID == GuildService.FounderBeanieId);
-        dto.characterDto.Add(new CharacterDtoV2 { ID = GuildService.FounderBeanieId, Grade = 5, GiftTime = int.MaxValue });
-        using var update = connection.CreateCommand();
-        update.CommandText = "UPDATE player SET data = $d WHERE pid = $p";
-        update.Parameters.AddWithValue("$d", QuenloJson.ToString(dto));
-        update.Parameters.AddWithValue("$p", (long)pid);
-        update.ExecuteNonQuery();
     }
 
     public new void Dispose()

@@ -1,4 +1,3 @@
-using Microsoft.Data.Sqlite;
 using Pelmora.Core;
 using Pelmora.Foundation;
 using Pelmora.Foundation.QuenloCommonLib.Json;
@@ -109,54 +108,21 @@ public sealed class WorldTripTests() : ServerClientTest(["--trip-seconds", "1"])
     /// <summary>A truck and AD points for the player, on the server's stored copy and on the client's alike.</summary>
     private void GiveTruckAndAdPoints(UserData user, int adPoints)
     {
-        using var connection = Open(false);
-        using var select = connection.CreateCommand();
-        select.CommandText = "SELECT pid, data FROM player";
-        long pid;
-        string data;
-        using (var reader = select.ExecuteReader())
-        {
-            Assert.True(reader.Read());
-            (pid, data) = (reader.GetInt64(0), reader.GetString(1));
-        }
-        var stored = new UserData(QuenloJson.ToObject<UserDtoV2>(data)!);
+        var stored = StoredPlayer();
         foreach (var player in new[] { stored, user })
         {
             player.foodTruckData.Add(FoodTruckData.CreateNew(TruckUid, "truck000001"));
             HouseServiceV2.SetFoodTruck(player, TruckUid, null, true);
             player.userGameData.ADPoint = adPoints;
         }
-        using var update = connection.CreateCommand();
-        update.CommandText = "UPDATE player SET data = $d WHERE pid = $p";
-        update.Parameters.AddWithValue("$d", QuenloJson.ToString(stored.ToDtoV2()));
-        update.Parameters.AddWithValue("$p", pid);
-        Assert.Equal(1, update.ExecuteNonQuery());
-    }
-
-    private UserData StoredPlayer()
-    {
-        using var connection = Open(true);
-        using var select = connection.CreateCommand();
-        select.CommandText = "SELECT data FROM player";
-        return new UserData(QuenloJson.ToObject<UserDtoV2>((string)select.ExecuteScalar()!)!);
+        WriteStoredPlayer(stored.ToDtoV2(), user.Id);
     }
 
     private long WorldValue(string sql)
     {
-        using var connection = Open(true);
+        using var connection = OpenDatabase();
         using var select = connection.CreateCommand();
         select.CommandText = sql;
         return (long)select.ExecuteScalar()!;
-    }
-
-    private SqliteConnection Open(bool readOnly)
-    {
-        var file = Path.Combine(server.DataFolder, GameDatabase.FileName);
-        var connection = new SqliteConnection(new SqliteConnectionStringBuilder
-        {
-            DataSource = file, Mode = readOnly ? SqliteOpenMode.ReadOnly : SqliteOpenMode.ReadWrite, DefaultTimeout = 10,
-        }.ToString());
-        connection.Open();
-        return connection;
     }
 }

@@ -70,7 +70,8 @@ public class PelmoraCamera : Behaviour
         private set => pelmoraCamera.OrthographicSize = value;
     }
 
-    public float aspect => ScreenHeight == 0 ? 1f : ScreenWidth / (float)ScreenHeight;
+    /// <summary>The engine camera's aspect: the screen's shape, or the one given for a camera that draws into an image.</summary>
+    public float aspect => pelmoraCamera.Aspect;
 
     public Vector3 BGSize => new(bgSize, 0);
 

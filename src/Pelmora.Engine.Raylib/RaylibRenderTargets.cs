@@ -1,0 +1,91 @@
+using Pelmora.Engine;
+using Raylib_cs;
+using RenderTexture = Pelmora.Engine.RenderTexture;
+
+namespace Pelmora.Engine.Raylib;
+
+/// <summary>
+/// The GPU side of the engine's render textures: one raylib render target per live render texture, made on first use,
+/// redrawn from the texture's list in a frame that drew into it, and unloaded once the texture is released.
+/// </summary>
+public sealed class RaylibRenderTargets : IDisposable
+{
+    private readonly Dictionary<RenderTexture, RenderTexture2D> targets = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<RenderTexture, long> drawn = new(ReferenceEqualityComparer.Instance);
+
+    /// <summary>How many GPU targets are loaded.</summary>
+    public int Count => targets.Count;
+
+    /// <summary>
+    /// Unloads the targets of released textures, then draws every live texture whose camera drew in this frame. Runs
+    /// outside any other texture mode, before the frame's own list.
+    /// </summary>
+    public void Draw(EngineRuntime runtime, RaylibRenderer renderer)
+    {
+        Sweep();
+        foreach (var texture in RenderTexture.LiveIn(runtime))
+        {
+            if (texture.DrawnFrame < 0) continue;
+            if (drawn.TryGetValue(texture, out var last) && last == texture.DrawnFrame) continue;
+            var target = Get(texture);
+            if (target.Id == 0) continue;
+            drawn[texture] = texture.DrawnFrame;
+            Raylib_cs.Raylib.BeginTextureMode(target);
+            renderer.Draw(texture.Frame);
+            Raylib_cs.Raylib.EndTextureMode();
+        }
+    }
+
+    /// <summary>The GPU texture of a live render texture (made and cleared on first use), or none once it is released.</summary>
+    public Raylib_cs.Texture2D? TextureOf(RenderTexture texture)
+    {
+        if (texture.IsReleased) return null;
+        var target = Get(texture);
+        return target.Id == 0 ? null : target.Texture;
+    }
+
+    private RenderTexture2D Get(RenderTexture texture)
+    {
+        if (targets.TryGetValue(texture, out var target)) return target;
+        target = Raylib_cs.Raylib.LoadRenderTexture(texture.Width, texture.Height);
+        if (target.Id == 0)
+        {
+            Log.Warning($"{texture} could not be made on the GPU; it shows nothing.");
+        }
+        else
+        {
+            Raylib_cs.Raylib.SetTextureFilter(target.Texture, TextureFilter.Bilinear);
+            Raylib_cs.Raylib.SetTextureWrap(target.Texture, TextureWrap.Clamp);
+            Raylib_cs.Raylib.BeginTextureMode(target);
+            Raylib_cs.Raylib.ClearBackground(Raylib_cs.Color.Blank);
+            Raylib_cs.Raylib.EndTextureMode();
+        }
+        targets[texture] = target;
+        return target;
+    }
+
+    private void Sweep()
+    {
+        List<RenderTexture>? gone = null;
+        foreach (var texture in targets.Keys)
+        {
+            if (texture.IsReleased) (gone ??= new()).Add(texture);
+        }
+        if (gone is null) return;
+        foreach (var texture in gone)
+        {
+            if (targets.Remove(texture, out var target) && target.Id != 0) Raylib_cs.Raylib.UnloadRenderTexture(target);
+            drawn.Remove(texture);
+        }
+    }
+
+    public void Dispose()
+    {
+        foreach (var target in targets.Values)
+        {
+            if (target.Id != 0) Raylib_cs.Raylib.UnloadRenderTexture(target);
+        }
+        targets.Clear();
+        drawn.Clear();
+    }
+}
