@@ -111,10 +111,19 @@ public abstract partial class TouchObject
             themeColor[1] = TableLocator.Constant.guildThemeEditAreaColor;
             return;
         }
-        var theme = Desc?.GetTheme(0);
+        var theme = ThemeIdOf(Desc);
         var row = string.IsNullOrEmpty(theme) ? null : TableLocator.interiorMakeData.Find(theme, false);
         themeColor[0] = ParseColor(row is null ? DefaultThemeOutline : row.OutlineColor);
         themeColor[1] = ParseColor(row is null ? DefaultThemeArea : row.AreaColor);
+    }
+
+    /// <summary>The object's interior theme: that of grade 0, or of its lowest grade when the row starts higher.</summary>
+    public static string? ThemeIdOf(ObjDataDescriptor? desc)
+    {
+        if (desc is null) return null;
+        var theme = desc.GetTheme(0);
+        if (!string.IsNullOrEmpty(theme) || desc.GradeDic.Count == 0) return theme;
+        return desc.GradeDic[desc.GradeDic.Keys.Min()].Theme;
     }
 
     /// <summary>An HTML colour text; one that does not parse is transparent black.</summary>
