@@ -114,7 +114,7 @@ public sealed class InteriorTileSetContext : Context
     {
         var root = UIBuilder.Node("ItemAreaPos_Tooltip", parent);
         root.Get<Canvas>().RenderMode = CanvasRenderMode.WorldSpace;
-        root.Size(150, 52).Pivot(0.5f, 0);
+        root.Size(118, 40).Pivot(0.5f, 0);
         root.Get<ContextHolder<InteriorTileSetContext>>();
         GameObject marker = null!, setLabel = null!, removeLabel = null!;
         root.Child("Marker", m =>
@@ -122,8 +122,8 @@ public sealed class InteriorTileSetContext : Context
             marker = m.GameObject;
             m.Stretch().RoundedImage(UIStyle.PanelEdge).Button(nameof(OnClickButton))
                 .Child("Face", f => f.Stretch(3, 3, 3, 3).RoundedImage(UIStyle.Primary))
-                .Child("SetLabel", l => { setLabel = l.GameObject; l.Stretch(8, 4, 8, 4).KeyedText(SetTextKey, 22, TextAnchor.MiddleCenter, Color.White, t => t.Wrap = false, builtIn: false); })
-                .Child("RemoveLabel", l => { removeLabel = l.GameObject; l.Stretch(8, 4, 8, 4).KeyedText(RemoveTextKey, 22, TextAnchor.MiddleCenter, Color.White, t => t.Wrap = false, builtIn: false); });
+                .Child("SetLabel", l => { setLabel = l.GameObject; l.Stretch(8, 4, 8, 4).KeyedText(SetTextKey, 18, TextAnchor.MiddleCenter, Color.White, t => t.Wrap = false, builtIn: false); })
+                .Child("RemoveLabel", l => { removeLabel = l.GameObject; l.Stretch(8, 4, 8, 4).KeyedText(RemoveTextKey, 18, TextAnchor.MiddleCenter, Color.White, t => t.Wrap = false, builtIn: false); });
         });
         marker.SetActive(false);
         root.Bind<ActiveSetter>("IsOn", s => s.Target = marker)

@@ -316,4 +316,21 @@ public sealed class ObjectOutlineTests : IDisposable
         var stool = Place("obj_stool", new IntVector3(3, 0, 0));
         Assert.False(stool.OnClick());
     }
+
+    [Fact]
+    public void A_finished_making_drops_the_status_and_the_craft_outline_and_a_picture_pauses_the_status()
+    {
+        var desk = Place("obj_desk", new IntVector3(0, 0, 1), Making(81, "obj_desk"));
+        var status = (InteriorCraftObjectStatusContext)desk.craftObjHUD!.GetComponent<ContextHolder>()!.Context!;
+        building.ScreenShotPause();
+        Assert.True(status.IsScreenShotPaused);
+        building.ScreenShotResume();
+        Assert.False(status.IsScreenShotPaused);
+
+        desk.SetItemData(new UserObjectItemData(81, InventoryType.Object, "obj_desk", "", 0, InteriorState.NORMAL, 0));
+        Assert.False(desk.isCraftObject);
+        Assert.Null(desk.craftObjHUD);
+        Assert.Equal((false, false, false), desk.ShownBoundaries);
+        Assert.DoesNotContain(status, desk.cvs.Select(c => c.GameObject.GetComponent<ContextHolder>()?.Context));
+    }
 }

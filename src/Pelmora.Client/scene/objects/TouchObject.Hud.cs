@@ -81,9 +81,12 @@ public abstract partial class TouchObject
         return instance;
     }
 
-    private static void Release(GameObject? instance)
+    /// <summary>A HUD goes back to the pool and its canvas leaves the object's canvases.</summary>
+    private void Release(GameObject? instance)
     {
-        if (instance is { IsDestroyed: false }) ObjectPoolManager.PushItem(instance);
+        if (instance is not { IsDestroyed: false }) return;
+        if (instance.GetComponent<Canvas>() is { } canvas) RemoveCanvas(canvas);
+        ObjectPoolManager.PushItem(instance);
     }
 
     private void JoinCanvas(GameObject instance)
@@ -104,6 +107,8 @@ public abstract partial class TouchObject
     /// <summary>The theme-score badge at <paramref name="localPos"/> under the object (a new one at each call).</summary>
     public void AttachInteriorScoreUI(Vector3 localPos)
     {
+        Release(scoreObj);
+        scoreObj = null;
         if (Take(ScoreHudPath, Transform, localPos) is not { } instance) return;
         scoreObj = instance;
         JoinCanvas(instance);
@@ -151,10 +156,25 @@ public abstract partial class TouchObject
             eventAnchor.Transform.SetParent(Transform, false);
         }
         eventAnchor.Transform.LocalPosition = localPos + anchorPos;
+        Release(craftObjHUD);
+        craftObjHUD = null;
         if (Take(CraftHudPath, eventAnchor.Transform, Vector3.Zero) is not { } instance) return;
         craftObjHUD = instance;
         JoinCanvas(instance);
         Bind(instance, new InteriorCraftObjectStatusContext(uniqueId, OnClickMakingObject));
+    }
+
+    /// <summary>
+    /// Takes a new state of the object's item (a making finished, an upgrade began) and reloads its look in place:
+    /// a finished object drops its making status.
+    /// </summary>
+    public void SetItemData(UserInteriorItemData? item)
+    {
+        Item = item;
+        ReloadPrefab(false);
+        if (isCraftObject) return;
+        Release(craftObjHUD);
+        craftObjHUD = null;
     }
 
     /// <summary>The HUD contexts hide for a picture and show again after it.</summary>

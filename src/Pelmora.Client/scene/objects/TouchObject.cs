@@ -333,6 +333,11 @@ public abstract partial class TouchObject : PelmoraObject, IStoreEditable
         MoveToGridPosition(prev.pos, module);
         SetColor(Color.White);
         module.isDirtyOrder = true;
+        var fits = FitsHere;
+        SetBoundaryColor(fits ? selectOutlineColor : errorOutlineColor, false);
+        if (fits) module.parent?.EditHUD?.EnableInstall();
+        else module.parent?.EditHUD?.DisableInstall();
+        UpdateBoundary();
     }
 
     /// <summary>
