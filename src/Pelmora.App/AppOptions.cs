@@ -72,7 +72,8 @@ public sealed record AppOptions
           --boot-times        print "BOOT_TIME STEP MS" as the start-up reaches each step
           --msaa              draw the window with 4x multisampling (also the preference "msaa" = 1)
           --drop-reward KIND  in a cafe, drop rewards of KIND (GOLD, EXP, CASH, BEANS...) from the middle of the screen now and then
-          --tile-prompt MODE  in the store, put up the tile prompts: floor or wall (the first tile of that kind held), remove
+          --tile-prompt MODE  in the store, put up the tile prompts: floor or wall (the first tile of that kind held), remove;
+                              theme shows the theme view of edit mode instead
           --help              show this text
         """;
 

@@ -6,11 +6,12 @@ namespace Pelmora.App;
 
 /// <summary>
 /// Once the player's store shows, puts up the tile prompts as the interior list's tile cell does: "floor" or "wall"
-/// offers the first tile of that kind the player holds and has not laid, "remove" offers taking laid tiles out.
+/// offers the first tile of that kind the player holds and has not laid, "remove" offers taking laid tiles out;
+/// "theme" turns on the theme view of edit mode instead.
 /// </summary>
 public sealed class ScriptedTilePrompt : Behaviour
 {
-    public static readonly string[] Modes = ["floor", "wall", "remove"];
+    public static readonly string[] Modes = ["floor", "wall", "remove", "theme"];
 
     private bool done;
 
@@ -21,6 +22,13 @@ public sealed class ScriptedTilePrompt : Behaviour
         if (done || EngineRuntime.Current.Screen.IsLoading || !ShotWatcher.IsShown("store")) return;
         if (GameManager.store is not { } store || GameManager.user is not { } player) return;
         done = true;
+        if (Mode == "theme")
+        {
+            // The theme view of edit mode, as the store HUD's area toggle turns it on.
+            store.objEditType = Pelmora.SceneObjects.ObjEditType.Edit;
+            store.ShowThemeArea(true);
+            return;
+        }
         if (Mode == "remove")
         {
             store.ShowTileSetUI(true, true, false, "", 0);

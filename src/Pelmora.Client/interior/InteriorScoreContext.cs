@@ -40,12 +40,14 @@ public sealed class InteriorScoreContext : Context
 
     public Color ThemeColor { get => ThemeColorProperty.Value; private set => ThemeColorProperty.Value = value; }
 
-    /// <summary>The theme points of the object's row at the item's grade (grade 0 without an item).</summary>
+    /// <summary>The theme points of the object's row at the item's grade (grade 0 without an item; below the row's first grade, that grade).</summary>
     public static int Score(TouchObject target)
     {
         if (target.Desc is not { } desc) return 0;
         var grade = target.Item is UserObjectItemData item ? item.GetGradeBySateCheck() : 0;
-        return desc.GradeDic.TryGetValue(grade, out var row) ? row.ThemePoint : 0;
+        if (desc.GradeDic.TryGetValue(grade, out var row)) return row.ThemePoint;
+        // A row whose grades start above the item's counts its lowest grade.
+        return desc.GradeDic.Count > 0 && grade < desc.GradeDic.Keys.Min() ? desc.GradeDic[desc.GradeDic.Keys.Min()].ThemePoint : 0;
     }
 
     public override void Update() => Refresh();
@@ -65,7 +67,7 @@ public sealed class InteriorScoreContext : Context
     {
         var root = UIBuilder.Node("ItemStoreEdit_ThemeScore", parent);
         root.Get<Canvas>().RenderMode = CanvasRenderMode.WorldSpace;
-        root.Size(34, 22).Pivot(0.5f, 0.5f);
+        root.Size(44, 26).Pivot(0.5f, 0.5f);
         root.Get<ContextHolder<InteriorScoreContext>>();
         GameObject badge = null!, face = null!, label = null!;
         root.Child("Badge", b =>
@@ -73,7 +75,7 @@ public sealed class InteriorScoreContext : Context
             badge = b.GameObject;
             b.Stretch().RoundedImage(UIStyle.Of("white"))
                 .Child("Face", f => { face = f.GameObject; f.Stretch(2, 2, 2, 2).RoundedImage(UIStyle.Of("stone")); })
-                .Child("Score", l => { label = l.GameObject; l.Stretch(2, 1, 2, 1).Text("-", 14, TextAnchor.MiddleCenter, Color.White, t => t.Wrap = false); });
+                .Child("Score", l => { label = l.GameObject; l.Stretch(2, 1, 2, 1).Text("-", 18, TextAnchor.MiddleCenter, Color.White, t => t.Wrap = false); });
         });
         badge.SetActive(false);
         root.Bind<ActiveSetter>("IsOn", s => s.Target = badge)
