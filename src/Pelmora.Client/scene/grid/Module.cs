@@ -358,6 +358,7 @@ public class Module : Behaviour
                 : EnumUtil.IsWallObject(row.ObjType) ? new GameObject(row.Id ?? "Wall Object").AddComponent<WallObject>() : null;
             if (obj is null) continue;
             obj.ApplyRow(row);
+            obj.CreateBoundary(obj.BodySize);
             obj.SetMod(office.guildInvenData?.necessaryVariation.GetValueOrDefault(entry.type) ?? 0);
             obj.SetFlip(entry.isFlip);
             obj.SetBackSide(entry.isBack);

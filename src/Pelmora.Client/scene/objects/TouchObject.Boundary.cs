@@ -105,7 +105,7 @@ public abstract partial class TouchObject
 
     private void LoadThemeColor()
     {
-        if (Desc is { } desc && TableLocator.guildDecoData.Find(desc.Id, false) is not null)
+        if (IsGuildObject(Desc))
         {
             themeColor[0] = TableLocator.Constant.guildThemeEditOutlineColor;
             themeColor[1] = TableLocator.Constant.guildThemeEditAreaColor;
@@ -116,6 +116,10 @@ public abstract partial class TouchObject
         themeColor[0] = ParseColor(row is null ? DefaultThemeOutline : row.OutlineColor);
         themeColor[1] = ParseColor(row is null ? DefaultThemeArea : row.AreaColor);
     }
+
+    /// <summary>A guild office object: one of the office's fixed objects or a guild decoration.</summary>
+    public static bool IsGuildObject(ObjDataDescriptor? desc) =>
+        desc is not null && ((int)desc.Category is >= 101 and <= 108 || TableLocator.guildDecoData.Find(desc.Id, false) is not null);
 
     /// <summary>The object's interior theme: that of grade 0, or of its lowest grade when the row starts higher.</summary>
     public static string? ThemeIdOf(ObjDataDescriptor? desc)

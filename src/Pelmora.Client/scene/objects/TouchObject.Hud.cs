@@ -61,7 +61,7 @@ public abstract partial class TouchObject
     private void AttachHuds()
     {
         if (Desc is not { } desc) return;
-        if (!string.IsNullOrEmpty(ThemeIdOf(desc)) || TableLocator.guildDecoData.Find(desc.Id, false) is not null)
+        if (!string.IsNullOrEmpty(ThemeIdOf(desc)) || IsGuildObject(desc))
             AttachInteriorScoreUI(Utility.GridToPosition(new Vector3(desc.Width * 0.5f, 0, desc.Length * 0.5f)));
         var category = (int)desc.Category;
         if (category is >= (int)NecessaryType.COUNTER and <= (int)NecessaryType.DESSERTMACHINE) AttachStoreNecessaryUI();
