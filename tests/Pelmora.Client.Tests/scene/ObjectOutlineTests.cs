@@ -357,4 +357,27 @@ public sealed class ObjectOutlineTests : IDisposable
             ObjectHudBinders.StoreNecessary = null;
         }
     }
+
+    [Fact]
+    public void While_an_object_is_moved_its_neighbours_show_their_areas_in_their_theme_colours_until_the_edit_ends()
+    {
+        var desk = Place("obj_desk", new IntVector3(0, 0, 1));
+        var stool = Place("obj_stool", new IntVector3(3, 0, 0));
+        var frame = Place("obj_frame", new IntVector3(-1, 0, 1));
+        building.ShowBoundArea(true);
+        desk.SetBoundaryColor(TouchObject.selectOutlineColor, false);
+        building.UpdateBoundary(Module1, desk);
+        Assert.Equal((true, false, false), stool.ShownBoundaries);
+        Assert.Equal(stool.themeColor[0], stool.FloorBoundary!.Colors[BoundaryMesh.Lines]);
+        Assert.Equal(TouchObject.selectOutlineColor, desk.FloorBoundary!.Colors[BoundaryMesh.Lines]);
+        Assert.Equal((false, false, false), frame.ShownBoundaries);   // a floor move asks walls for nothing
+
+        building.UpdateBoundary(Module1, frame);
+        Assert.Equal((false, false, false), stool.ShownBoundaries);
+        Assert.Equal((false, false, false), desk.ShownBoundaries);
+        Assert.Equal((false, true, false), frame.ShownBoundaries);
+
+        building.UpdateBoundary(null, null);
+        Assert.All(new[] { desk, stool }, o => Assert.Equal(0, o.boundaryMask));
+    }
 }

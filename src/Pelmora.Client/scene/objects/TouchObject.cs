@@ -315,11 +315,9 @@ public abstract partial class TouchObject : PelmoraObject, IStoreEditable
                 ReturnToPreviousPosition();
             }
         }
-        module?.UpdateBoundary(null);
-        parentModule?.UpdateBoundary(null);
-        // The dropped object keeps its outline, green where it now stands.
-        SetBoundaryColor(selectOutlineColor, false);
-        DrawBoundBox(this is FloorObject, this is WallObject && GridPos.x == -1, this is WallObject && GridPos.z == -1);
+        // The dropped object keeps its outline, green where it now stands, among its neighbours' areas.
+        SetBoundaryColor(FitsHere ? selectOutlineColor : errorOutlineColor, false);
+        store.UpdateBoundary(parentModule, this);
         if (parentModule is not null) parentModule.isDirtyOrder = true;
     }
 
