@@ -9,6 +9,9 @@ namespace Pelmora.SceneObjects;
 /// </summary>
 public partial class Building
 {
+    /// <summary>A new building starts with the theme view off.</summary>
+    protected override void Awake() => TouchObject.drawThemeArea = false;
+
     /// <summary>
     /// Every module recomputes its installable area (<paramref name="target"/> for <paramref name="obj"/>, the others
     /// for none); the object then requests the outline of the floor or of the wall it hangs on.
