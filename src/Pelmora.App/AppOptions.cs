@@ -48,6 +48,9 @@ public sealed record AppOptions
     /// <summary>Once a cafe has shown, drops rewards of this kind from the middle of the screen now and then (a check of the reward flight).</summary>
     public Pelmora.Foundation.ItemType? DropReward { get; init; }
 
+    /// <summary>Once the store shows, puts up its tile prompts (floor, wall or remove).</summary>
+    public string? TilePrompt { get; init; }
+
     public static readonly string[] ShotScreens = ["loading", "terms", "maintenance", "login", "createuser", "house", "store", "levelup", "popup", "cameraview", "options"];
 
     public const string Usage = """
@@ -69,6 +72,8 @@ public sealed record AppOptions
           --boot-times        print "BOOT_TIME STEP MS" as the start-up reaches each step
           --msaa              draw the window with 4x multisampling (also the preference "msaa" = 1)
           --drop-reward KIND  in a cafe, drop rewards of KIND (GOLD, EXP, CASH, BEANS...) from the middle of the screen now and then
+          --tile-prompt MODE  in the store, put up the tile prompts: floor or wall (the first tile of that kind held), remove;
+                              theme shows the theme view of edit mode instead
           --help              show this text
         """;
 
@@ -154,6 +159,11 @@ public sealed record AppOptions
                     if (!Enum.TryParse<Pelmora.Foundation.ItemType>(Next(), true, out var kind) || !Enum.IsDefined(kind))
                         return (null, "--drop-reward needs a reward kind such as GOLD, EXP, CASH or BEANS.");
                     o = o with { DropReward = kind };
+                    break;
+                case "--tile-prompt":
+                    var mode = Next();
+                    if (mode is null || !ScriptedTilePrompt.Modes.Contains(mode)) return (null, "--tile-prompt needs one of: " + string.Join(", ", ScriptedTilePrompt.Modes) + ".");
+                    o = o with { TilePrompt = mode };
                     break;
                 case "--help" or "-h":
                     o = o with { Help = true };

@@ -178,6 +178,12 @@ public static class Program
             runtime.Scenes.DontDestroyOnLoad(dropper);
             dropper.AddComponent<RewardDropCheck>().Kind = reward;
         }
+        if (options.TilePrompt is { } tileMode)
+        {
+            var prompt = new GameObject("ScriptedTilePrompt");
+            runtime.Scenes.DontDestroyOnLoad(prompt);
+            prompt.AddComponent<ScriptedTilePrompt>().Mode = tileMode;
+        }
         if (options.ShotOn is { } screen)
         {
             var watcher = new GameObject("ShotWatcher");

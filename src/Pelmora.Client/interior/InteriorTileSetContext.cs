@@ -85,6 +85,28 @@ public sealed class InteriorTileSetContext : Context
     }
 
     /// <summary>
+    /// The marker's tap: a tile edit starts on the element, with the offered tile or, in remove mode, the element's
+    /// default tile (unique id 0); then every marker goes off.
+    /// </summary>
+    public void OnClickButton()
+    {
+        if (!IsOn || parent.parent?.parent is not { } building) return;
+        var container = IsRemove
+            ? new TileEditContainer(DefaultTileOf(parent) ?? "", 0)
+            : new TileEditContainer(DescId, UId);
+        building.SelectTile(container, parent);
+        building.ShowTileSetUI(false, false, false, "", 0);
+    }
+
+    /// <summary>The tile an element shows without a tile of the player's: its module row's floor, left-wall or right-wall tile.</summary>
+    public static string? DefaultTileOf(ModuleElement element) => element switch
+    {
+        Wall { isRight: true } => element.parent.Desc.rightWallId,
+        Wall => element.parent.Desc.leftWallId,
+        _ => element.parent.Desc.floorTileId,
+    };
+
+    /// <summary>
     /// The marker: a world-space canvas whose rounded label says set or remove; the marker stays hidden until an
     /// option is on. Every setter sits on the root, which stays active, so the hidden parts keep following.
     /// </summary>
@@ -92,16 +114,16 @@ public sealed class InteriorTileSetContext : Context
     {
         var root = UIBuilder.Node("ItemAreaPos_Tooltip", parent);
         root.Get<Canvas>().RenderMode = CanvasRenderMode.WorldSpace;
-        root.Size(150, 52).Pivot(0.5f, 0);
+        root.Size(118, 40).Pivot(0.5f, 0);
         root.Get<ContextHolder<InteriorTileSetContext>>();
         GameObject marker = null!, setLabel = null!, removeLabel = null!;
         root.Child("Marker", m =>
         {
             marker = m.GameObject;
-            m.Stretch().RoundedImage(UIStyle.PanelEdge)
+            m.Stretch().RoundedImage(UIStyle.PanelEdge).Button(nameof(OnClickButton))
                 .Child("Face", f => f.Stretch(3, 3, 3, 3).RoundedImage(UIStyle.Primary))
-                .Child("SetLabel", l => { setLabel = l.GameObject; l.Stretch(8, 4, 8, 4).KeyedText(SetTextKey, 22, TextAnchor.MiddleCenter, Color.White, t => t.Wrap = false, builtIn: false); })
-                .Child("RemoveLabel", l => { removeLabel = l.GameObject; l.Stretch(8, 4, 8, 4).KeyedText(RemoveTextKey, 22, TextAnchor.MiddleCenter, Color.White, t => t.Wrap = false, builtIn: false); });
+                .Child("SetLabel", l => { setLabel = l.GameObject; l.Stretch(8, 4, 8, 4).KeyedText(SetTextKey, 18, TextAnchor.MiddleCenter, Color.White, t => t.Wrap = false, builtIn: false); })
+                .Child("RemoveLabel", l => { removeLabel = l.GameObject; l.Stretch(8, 4, 8, 4).KeyedText(RemoveTextKey, 18, TextAnchor.MiddleCenter, Color.White, t => t.Wrap = false, builtIn: false); });
         });
         marker.SetActive(false);
         root.Bind<ActiveSetter>("IsOn", s => s.Target = marker)

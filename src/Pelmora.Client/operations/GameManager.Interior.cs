@@ -90,7 +90,8 @@ public sealed partial class GameManager
             Log.Error("Target object is NOT instalelled. UID : " + uId);
             return;
         }
-        target.Item = item;
+        target.SetItemData(item);
+        target.ShowPuffEffect(true);
         PlaySound("SoundEffect_Interior_Complete");
     }
 

@@ -59,6 +59,8 @@ public static class ScreenTemplates
             Register(SoundManager.PrefabPath, Carrier<SoundManager>);
             Register(Pelmora.Staff.BeanieGiftPopupUI.PrefabPath, Pelmora.Staff.BeanieGiftPopupUI.Layout);
             Register(Pelmora.Interior.InteriorTileSetContext.PrefabPath, Pelmora.Interior.InteriorTileSetContext.Layout);
+            Register(Pelmora.SceneObjects.TouchObject.ScoreHudPath, Pelmora.Interior.InteriorScoreContext.Layout);
+            Register(Pelmora.SceneObjects.TouchObject.CraftHudPath, Pelmora.Interior.InteriorCraftObjectStatusContext.Layout);
             Register(CommonLevelUpPopupUI.PrefabPath, CommonLevelUpPopupUI.Layout);
             Register(CommonLoveUpPopupUI.PrefabPath, CommonLoveUpPopupUI.Layout);
             Register(CommonLevelUpLableUI.PrefabPath, CommonLevelUpLableUI.Layout);

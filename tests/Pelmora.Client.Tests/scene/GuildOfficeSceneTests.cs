@@ -101,6 +101,23 @@ public sealed class GuildOfficeSceneTests : IDisposable
     }
 
     [Fact]
+    public void Office_furniture_carries_outlines_in_the_guild_theme_colours()
+    {
+        var office = LoadOffice(N(NecessaryType.OFFICEDESK, 1, 0, 0, 0), N(NecessaryType.STATUE, 1, 3, 0, 0));
+        var desk = office.necessaryObjects[NecessaryType.OFFICEDESK];
+        Assert.NotNull(desk.floorBoundObj);
+        Assert.NotNull(desk.leftBoundObj);
+        Assert.Equal(TableLocator.Constant.guildThemeEditOutlineColor, desk.themeColor[0]);
+        Assert.Equal(TableLocator.Constant.guildThemeEditAreaColor, desk.themeColor[1]);
+        var plain = office.modules[1].floorObjects.Single(o => o.Desc!.Id == "obj_plain");
+        Assert.Equal(TouchObject.ParseColor(TouchObject.DefaultThemeOutline), plain.themeColor[0]);
+
+        office.ShowThemeArea(true);
+        Assert.Equal((true, false, false), desk.ShownBoundaries);
+        office.ShowThemeArea(false);
+    }
+
+    [Fact]
     public void A_building_that_is_no_guild_office_places_no_furniture()
     {
         fixture.Layout.necessaries = new() { N(NecessaryType.OFFICEDESK, 1, 0, 0, 0) };

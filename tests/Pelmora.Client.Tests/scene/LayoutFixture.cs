@@ -20,14 +20,17 @@ public sealed class LayoutFixture : IDisposable
 {
     public const string Id = "layoutF";
 
-    private readonly FixtureResources files = new FixtureResources()
-        .Rows("Tables/StoreData.json", RowJson.Rows(
-            "{'id':'layoutF','i':[{'a':1,'b':1,'f':4,'g':3,'h':2,'i':'0,0'},{'a':1,'b':2,'f':2,'g':2,'h':2,'i':'100,-50'}],"
-            + "'k':[{'a':1,'b':'obj_counter'}],'l':[{'a':1},{'a':2}],'ab':'1280,960','ac':'640,-480','ad':300}"))
-        .Rows("Tables/ObjData.json", RowJson.Rows("{'id':'obj_counter','g':0,'i':1,'j':1,'k':1,'m':1,'n':0}"));
+    private readonly FixtureResources files;
 
-    public LayoutFixture()
+    /// <summary>The fixture; <paramref name="objectRows"/> are more object rows and <paramref name="more"/> adds other tables.</summary>
+    public LayoutFixture(string[]? objectRows = null, Action<FixtureResources>? more = null)
     {
+        files = new FixtureResources()
+            .Rows("Tables/StoreData.json", RowJson.Rows(
+                "{'id':'layoutF','i':[{'a':1,'b':1,'f':4,'g':3,'h':2,'i':'0,0'},{'a':1,'b':2,'f':2,'g':2,'h':2,'i':'100,-50'}],"
+                + "'k':[{'a':1,'b':'obj_counter'}],'l':[{'a':1},{'a':2}],'ab':'1280,960','ac':'640,-480','ad':300}"))
+            .Rows("Tables/ObjData.json", RowJson.Rows(new[] { "{'id':'obj_counter','g':0,'i':1,'j':1,'k':1,'m':1,'n':0}" }.Concat(objectRows ?? []).ToArray()));
+        more?.Invoke(files);
         TableLocator.storeData.OnMakeLink();
         Layout = new DefaultBuildingData
         {

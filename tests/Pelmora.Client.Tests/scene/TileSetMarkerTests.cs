@@ -142,4 +142,83 @@ public sealed class TileSetMarkerTests : IDisposable
         Assert.NotEmpty(setters);
         Assert.All(setters, s => Assert.Equal(ContextMemberKind.Property, ContextMembers.Resolve(context, s.Path, s.Path).Kind));
     }
+
+    [Theory]
+    [InlineData(false, false, true, false, false)]
+    [InlineData(true, false, true, true, false)]
+    [InlineData(true, false, false, false, true)]
+    public void Show_tile_set_ui_offers_the_tile_on_the_floors_or_on_the_walls(bool enable, bool isRemove, bool isFloor, bool floorOn, bool wallsOn)
+    {
+        var building = Build(1);
+        building.ShowTileSetUI(enable, isRemove, isFloor, "tl000002", 9);
+        foreach (var module in building.modules.Values)
+        {
+            Assert.Equal(floorOn, module.floor!.tileSetContext!.IsOn);
+            Assert.Equal(wallsOn, module.leftWall!.tileSetContext!.IsOn);
+            Assert.Equal(wallsOn, module.rightWall!.tileSetContext!.IsOn);
+            var on = new ModuleElement[] { module.floor, module.leftWall, module.rightWall }.Select(e => e!.tileSetContext!).Where(c => c.IsOn).ToList();
+            Assert.All(on, c => Assert.Equal(("tl000002", 9ul, false), (c.DescId, c.UId, c.IsRemove)));
+        }
+    }
+
+    [Fact]
+    public void In_remove_mode_only_elements_that_carry_a_tile_of_their_own_offer_removing_it()
+    {
+        var building = Build(1);
+        var module = building.modules[1];
+        module.rightWall!.ChangeTile("wl_brick", true);
+        building.ShowTileSetUI(true, true, false, "", 0);
+        Assert.True(module.rightWall.tileSetContext!.IsOn);
+        Assert.True(module.rightWall.tileSetContext.IsRemove);
+        Assert.False(module.floor!.tileSetContext!.IsOn);
+        Assert.False(module.leftWall!.tileSetContext!.IsOn);
+        Assert.False(building.modules[2].rightWall!.tileSetContext!.IsOn);
+    }
+
+    [Fact]
+    public void A_marker_tap_previews_the_tile_and_a_cancel_or_a_remove_tap_round_trips_through_the_preview()
+    {
+        var building = Build(1);
+        var floor = building.modules[1].floor!;
+        var installed = floor.tileId;
+
+        building.ShowTileSetUI(true, false, true, "tl000002", 9);
+        floor.tileSetContext!.OnClickButton();
+        var edit = Assert.IsType<TileEditContainer>(building.selectedObject);
+        Assert.Equal(("tl000002", 9ul), (edit.itemData.ItemId, edit.itemData.UniqueID));
+        Assert.Equal(ObjEditType.Install, building.objEditType);
+        Assert.Same(floor, edit.selectedModuleElement);
+        Assert.Equal("tl000002", floor.nowTileId);
+        Assert.Equal(installed, floor.tileId);
+        Assert.All(building.modules.Values, m => Assert.False(m.floor!.tileSetContext!.IsOn));
+
+        building.CancelEdit();
+        Assert.Equal(installed, floor.nowTileId);
+        Assert.Null(building.selectedObject);
+
+        // Remove: the element's own tile gives way to the module's default (unique id 0) in the preview.
+        floor.ChangeTile("tl000002", true);
+        building.ShowTileSetUI(true, true, false, "", 0);
+        floor.tileSetContext.OnClickButton();
+        var remove = Assert.IsType<TileEditContainer>(building.selectedObject);
+        Assert.Equal(0ul, remove.itemData.UniqueID);
+        Assert.Equal(InteriorTileSetContext.DefaultTileOf(floor) ?? "", remove.itemData.ItemId);
+        Assert.Equal(InteriorTileSetContext.DefaultTileOf(floor) ?? "", floor.nowTileId ?? "");
+        building.CancelEdit();
+        Assert.Equal("tl000002", floor.nowTileId);
+    }
+
+    [Theory]
+    [InlineData(TouchObject.ScoreHudPath, typeof(InteriorScoreContext))]
+    [InlineData(TouchObject.CraftHudPath, typeof(InteriorCraftObjectStatusContext))]
+    public void Every_binding_of_an_object_hud_names_a_property_of_its_context(string path, Type contextType)
+    {
+        ScreenTemplates.EnsureRegistered();
+        var go = UITemplates.Load(path)!.Instantiate(null, activate: false);
+        Assert.Equal(contextType, go.GetComponent<ContextHolder>()!.ContextType);
+        var setters = go.GetComponentsInChildren<ValueSetter>(true);
+        Assert.NotEmpty(setters);
+        var names = contextType.GetProperties().Select(p => p.Name).ToHashSet();
+        Assert.All(setters, s => Assert.Contains(s.Path, names));
+    }
 }

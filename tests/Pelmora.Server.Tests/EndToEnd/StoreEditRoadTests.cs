@@ -125,10 +125,49 @@ public sealed class StoreEditRoadTests : ServerClientTest
         Assert.Equal("store000001_1_0_0_0_t_f", StoredPlayerDto().invenDto!.tileItems.Single(t => t.UniqueID == tileUid).Additional);
     }
 
-    /// <summary>Gives the stored player a wall tile and loads the player again into the client.</summary>
-    private void GiveStoredTile(ulong uid, string tileId)
+    [Fact]
+    public void A_floor_tile_set_through_the_tile_prompt_is_stored_and_removing_it_brings_back_the_default()
     {
-        EditStoredDto(dto => dto.invenDto!.tileItems.Add(new UserTileItemDtoV2 { UniqueID = uid, Type = InventoryType.WallTile, DescID = tileId, Additional = "" }));
+        var store = EnterStore();
+        const ulong tileUid = 501;
+        GiveStoredTile(tileUid, "floor_terracotta", InventoryType.FloorTile);
+        var module = store.modules.Values.First();
+        var floor = module.floor!;
+        var original = floor.tileId;
+
+        // Set: the floor prompt offers the tile, the tap previews it, the commit stores it.
+        store.ShowTileSetUI(true, false, true, "floor_terracotta", tileUid);
+        Assert.True(floor.tileSetContext!.IsOn);
+        Assert.False(module.leftWall!.tileSetContext!.IsOn);
+        floor.tileSetContext.OnClickButton();
+        Assert.Equal("floor_terracotta", floor.nowTileId);
+        Assert.False(floor.tileSetContext.IsOn);
+        store.ConfirmEdit();
+        TickUntil(() => floor.tileId == "floor_terracotta");
+        Assert.Equal("store000001_1_0_0_0_f_f", StoredPlayerDto().invenDto!.tileItems.Single(t => t.UniqueID == tileUid).Additional);
+
+        // A cancelled remove leaves the tile as stored.
+        store.ShowTileSetUI(true, true, false, "", 0);
+        Assert.True(floor.tileSetContext.IsOn);
+        floor.tileSetContext.OnClickButton();
+        Assert.Equal(module.Desc.floorTileId, floor.nowTileId);
+        store.CancelEdit();
+        Assert.Equal("floor_terracotta", floor.nowTileId);
+
+        // Remove: the module's own tile comes back and the player's tile is stored as taken out.
+        store.ShowTileSetUI(true, true, false, "", 0);
+        floor.tileSetContext.OnClickButton();
+        store.ConfirmEdit();
+        TickUntil(() => floor.tileId == module.Desc.floorTileId);
+        Assert.Equal(original, floor.tileId);
+        Assert.Equal("", StoredPlayerDto().invenDto!.tileItems.Single(t => t.UniqueID == tileUid).Additional ?? "");
+        Assert.False(floor.tileSetContext.IsOn);
+    }
+
+    /// <summary>Gives the stored player a tile and loads the player again into the client.</summary>
+    private void GiveStoredTile(ulong uid, string tileId, InventoryType type = InventoryType.WallTile)
+    {
+        EditStoredDto(dto => dto.invenDto!.tileItems.Add(new UserTileItemDtoV2 { UniqueID = uid, Type = type, DescID = tileId, Additional = "" }));
         ReloadPlayer();
     }
 }

@@ -103,6 +103,9 @@ public partial class Building
         selectedObject = obj;
         if (objEditType == ObjEditType.None) objEditType = ObjEditType.Edit;
         EditHUD?.OpenStoreInteriorEditUI(obj);
+        ShowBoundArea(true);
+        obj.SetBoundaryColor(obj.FitsHere ? TouchObject.selectOutlineColor : TouchObject.errorOutlineColor, false);
+        UpdateBoundary(obj.parentModule, obj);
         if (SoundManager.Exist) SoundManager.Instance.PlayEffect("SoundEffect_Object");
     }
 
@@ -148,9 +151,14 @@ public partial class Building
     /// <summary>Drops the selection (the edit mode itself stays).</summary>
     public virtual void ResetObjEditMode()
     {
+        var previous = selectedObject as TouchObject;
         selectedObject?.ResetEditMode();
         selectedObject = null;
         StopDragging();
+        // The edit is over: objects stop drawing their outlines (the edit panel shows them again on the next pick).
+        previous?.SetBoundaryColor(Color.White, true);
+        if (TouchObject.drawBoundaryArea) ShowBoundArea(false);
+        UpdateBoundary(null, null);
     }
 
     /// <summary>Commits the selected object's placement to the server.</summary>
@@ -164,6 +172,7 @@ public partial class Building
     public void CancelEdit()
     {
         if (selectedObject is TouchObject obj) obj.ReturnToInstalledPosition(this);
+        else if (selectedObject is TileEditContainer tile) tile.ReturnToInstalledPosition();
         else selectedObject?.ReturnToPreviousPosition();
         ResetObjEditMode();
         objEditType = ObjEditType.None;
@@ -174,8 +183,11 @@ public partial class Building
     {
         if (selectedObject is not TouchObject obj) return;
         obj.ToggleFlip();
-        if (obj.FitsHere) EditHUD?.EnableInstall();
+        var fits = obj.FitsHere;
+        if (fits) EditHUD?.EnableInstall();
         else EditHUD?.DisableInstall();
+        obj.SetBoundaryColor(fits ? TouchObject.selectOutlineColor : TouchObject.errorOutlineColor, false);
+        UpdateBoundary(obj.parentModule, obj);
         if (obj.parentModule is { } module) module.isDirtyOrder = true;
     }
 }

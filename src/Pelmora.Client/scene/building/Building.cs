@@ -87,6 +87,9 @@ public partial class Building : Behaviour
         ExpandLevel = expandLevel;
         foreach (var module in modules.Values)
         {
+            // Dirty objects on open cells carry their cleaning marker.
+            foreach (var obj in module.allDescTouchObject.ToList())
+                if (obj.Desc?.IsRemoveObj == true && module.IsOpenModulePoint(obj.GridPos)) obj.AttachCleanObjectUI();
             module.floor?.RefreshColors();
             module.leftWall?.RefreshColors();
             module.rightWall?.RefreshColors();
@@ -107,9 +110,19 @@ public partial class Building : Behaviour
     /// <summary>The building's floating overlays (object HUDs, bubbles, icons) are hidden for a picture.</summary>
     public bool IsScreenShotPaused { get; private set; }
 
-    public virtual void ScreenShotPause() => IsScreenShotPaused = true;
+    public virtual void ScreenShotPause()
+    {
+        IsScreenShotPaused = true;
+        foreach (var module in modules.Values)
+            foreach (var obj in module?.allDescTouchObject ?? []) obj.ScreenShotPause();
+    }
 
-    public virtual void ScreenShotResume() => IsScreenShotPaused = false;
+    public virtual void ScreenShotResume()
+    {
+        IsScreenShotPaused = false;
+        foreach (var module in modules.Values)
+            foreach (var obj in module?.allDescTouchObject ?? []) obj.ScreenShotResume();
+    }
 
 
     private bool IsInScene() => this.IsAttachedToScene();

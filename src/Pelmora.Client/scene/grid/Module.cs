@@ -256,39 +256,56 @@ public class Module : Behaviour
 
     /// <summary>
     /// Shows where <paramref name="obj"/> may go while it is moved: the installable area of the floor (floor objects)
-    /// or of the wall it hangs on (wall objects, by place limit); none resets every element to its whole area.
+    /// or of the wall it hangs on (wall objects, by place limit), and the outlines of the objects near it in their
+    /// theme colours; none resets every element to its whole area and takes every outline request back.
     /// </summary>
     public void UpdateBoundary(TouchObject? obj)
     {
         var editing = obj is not null;
         foreach (var e in new ModuleElement?[] { floor, leftWall, rightWall })
             if (e is not null) e.showInstallableArea = editing;
+        IntBox? near = null;
+        (bool floor, bool left, bool right) flags = default;
         if (obj is null)
         {
             floor?.SetInstallableArea([new IntRect(0, 0, width, length)]);
             leftWall?.SetInstallableArea([new IntRect(0, 0, length, height)]);
             rightWall?.SetInstallableArea([new IntRect(0, 0, width, height)]);
-            return;
         }
-        var area = obj.AreaSize;
-        if (obj is FloorObject)
+        else
         {
-            floor?.SetInstallableArea(obj.Limit == PlaceLimit.FLOOR_WALL
-                ? [new IntRect(0, 0, width, area.z), new IntRect(0, 0, area.x, length)]
-                : [new IntRect(0, 0, width, length)]);
-        }
-        else if (obj is WallObject)
-        {
-            var left = obj.GridPos.x == -1;
-            var wall = left ? leftWall : rightWall;
-            var count = left ? length : width;
-            var rows = area.y;
-            wall?.SetInstallableArea(obj.Limit switch
+            var area = obj.AreaSize;
+            if (obj is FloorObject)
             {
-                PlaceLimit.WALL_LOWER => [new IntRect(0, 0, count, rows)],
-                PlaceLimit.WALL_UPPER => [new IntRect(0, height - rows, count, rows)],
-                _ => [new IntRect(0, 0, count, height)],
-            });
+                floor?.SetInstallableArea(obj.Limit == PlaceLimit.FLOOR_WALL
+                    ? [new IntRect(0, 0, width, area.z), new IntRect(0, 0, area.x, length)]
+                    : [new IntRect(0, 0, width, length)]);
+                near = new IntBox(0, 0, 0, width, area.y, length);
+                flags = (true, false, false);
+            }
+            else if (obj is WallObject)
+            {
+                var left = obj.GridPos.x == -1;
+                var wall = left ? leftWall : rightWall;
+                var count = left ? length : width;
+                var rows = area.y;
+                wall?.SetInstallableArea(obj.Limit switch
+                {
+                    PlaceLimit.WALL_LOWER => [new IntRect(0, 0, count, rows)],
+                    PlaceLimit.WALL_UPPER => [new IntRect(0, height - rows, count, rows)],
+                    _ => [new IntRect(0, 0, count, height)],
+                });
+                near = left ? new IntBox(-1, 0, 0, area.x, height, length) : new IntBox(0, 0, -1, width, height, area.z);
+                flags = left ? (false, true, false) : (false, false, true);
+            }
+        }
+        // The other objects show their own areas in their theme colours where they stand near the moved one.
+        foreach (var other in allDescTouchObject.ToList())
+        {
+            if (ReferenceEquals(other, obj)) continue;
+            other.SetBoundaryColor(Color.White, true);
+            if (near is { } box && other.ObjectBound.Intersect(box)) other.DrawBoundBox(flags.floor, flags.left, flags.right);
+            else other.DrawBoundBox(false, false, false);
         }
     }
 
@@ -358,6 +375,7 @@ public class Module : Behaviour
                 : EnumUtil.IsWallObject(row.ObjType) ? new GameObject(row.Id ?? "Wall Object").AddComponent<WallObject>() : null;
             if (obj is null) continue;
             obj.ApplyRow(row);
+            obj.CreateBoundary(obj.BodySize);
             obj.SetMod(office.guildInvenData?.necessaryVariation.GetValueOrDefault(entry.type) ?? 0);
             obj.SetFlip(entry.isFlip);
             obj.SetBackSide(entry.isBack);

@@ -48,6 +48,11 @@ public interface IBuildingHUD
     void OpenStoreInteriorEditUI(IStoreEditable obj);
 
     void CloseInteriorEdit();
+
+    /// <summary>Shows or hides the tile-selection prompt (remove or set wording).</summary>
+    void ShowTileSetUI(bool enable, bool isRemove)
+    {
+    }
 }
 
 /// <summary>Edit mode of a building.</summary>

@@ -10,7 +10,7 @@ namespace Pelmora.SceneObjects;
 /// with fit feedback, drop, commit through the server, return and removal. Floor objects stand on the floor, wall
 /// objects hang on the left (x = -1) or right (z = -1) wall.
 /// </summary>
-public abstract class TouchObject : PelmoraObject, IStoreEditable
+public abstract partial class TouchObject : PelmoraObject, IStoreEditable
 {
     /// <summary>Where the object pictures live: this folder plus the variation's picture name ("_back" for the back side).</summary>
     public const string PictureFolder = "Object/";
@@ -95,10 +95,11 @@ public abstract class TouchObject : PelmoraObject, IStoreEditable
         TouchObject? obj = EnumUtil.IsFloorObject(row.ObjType) ? new GameObject($"Floor {uid}").AddComponent<FloorObject>()
             : EnumUtil.IsWallObject(row.ObjType) ? new GameObject($"Wall {uid}").AddComponent<WallObject>() : null;
         if (obj is null) return null;
-        obj.ApplyRow(row);
-        obj.Item = item;
-        obj.variation = variation;
         obj.IsInteractable = isInteractable;
+        obj.ApplyRow(row);
+        obj.variation = variation;
+        obj.Item = item;
+        obj.CreateBoundary(obj.BodySize);
         obj.ReloadPrefab(true);
         return obj;
     }
@@ -124,6 +125,8 @@ public abstract class TouchObject : PelmoraObject, IStoreEditable
     public virtual bool ReloadPrefab(bool useInstallInfo)
     {
         if (PictureName is not { } name) return false;
+        isCraftObject = !IsNecessary && Item is Pelmora.Items.UserObjectItemData objItem
+            && (objItem.State == Pelmora.Items.InteriorState.MAKING || objItem.IsUpgradeState());
         hasBackPicture = AssetManager.Load<Sprite>(PictureFolder + name + BackSuffix) is not null;
         if (pictureNode is null || pictureNode.IsDestroyed)
         {
@@ -143,6 +146,8 @@ public abstract class TouchObject : PelmoraObject, IStoreEditable
             ShowPicture();
         }
         Init();
+        if (IsInteractable && this.IsAttachedToScene()) AttachHuds();
+        UpdateBoundary();
         return true;
     }
 
@@ -199,6 +204,7 @@ public abstract class TouchObject : PelmoraObject, IStoreEditable
     public override int SetSortOrder(int order, Module? module)
     {
         base.SetSortOrder(order, module);
+        SortBoundaries(order);
         return order + 1;
     }
 
@@ -232,13 +238,6 @@ public abstract class TouchObject : PelmoraObject, IStoreEditable
     /// <summary>Remembers the present placement as the last accepted one.</summary>
     public void SetPrevoiusState() => PreviousState = (parentModule, GridPos, isFlip, backSide);
 
-    /// <summary>Tap outside edit mode: raises the tap event; handled when someone listens.</summary>
-    public override bool OnClick()
-    {
-        if (onClickAction is null) return false;
-        onClickAction.Invoke();
-        return true;
-    }
 
     // ---- editing ----
 
@@ -269,15 +268,18 @@ public abstract class TouchObject : PelmoraObject, IStoreEditable
             if (this.IsAttachedToScene()) Transform.Position = new Vector3(touchPosition.X, touchPosition.Y, Transform.Position.Z);
             foreach (var spr in sprs) spr.SortingLayer = SortingLayers.TouchingObject;
             SetColor(NoFitColor);
-            parentModule?.UpdateBoundary(this);
+            SetBoundaryColor(errorOutlineColor, false);
+            store.UpdateBoundary(null, this);
             return;
         }
         foreach (var spr in sprs) spr.SortingLayer = SortingLayers.Object;
         if (!ReferenceEquals(module, parentModule)) Attach(module);
         MoveToGridPosition(cell, module);
         module.isDirtyOrder = true;
-        module.UpdateBoundary(this);
-        if (FitsHere)
+        var fits = FitsHere;
+        SetBoundaryColor(fits ? selectOutlineColor : errorOutlineColor, false);
+        store.UpdateBoundary(module, this);
+        if (fits)
         {
             SetColor(FitColor);
             SetPrevoiusState();
@@ -313,8 +315,9 @@ public abstract class TouchObject : PelmoraObject, IStoreEditable
                 ReturnToPreviousPosition();
             }
         }
-        module?.UpdateBoundary(null);
-        parentModule?.UpdateBoundary(null);
+        // The dropped object keeps its outline, green where it now stands, among its neighbours' areas.
+        SetBoundaryColor(FitsHere ? selectOutlineColor : errorOutlineColor, false);
+        store.UpdateBoundary(parentModule, this);
         if (parentModule is not null) parentModule.isDirtyOrder = true;
     }
 
@@ -328,6 +331,11 @@ public abstract class TouchObject : PelmoraObject, IStoreEditable
         MoveToGridPosition(prev.pos, module);
         SetColor(Color.White);
         module.isDirtyOrder = true;
+        var fits = FitsHere;
+        SetBoundaryColor(fits ? selectOutlineColor : errorOutlineColor, false);
+        if (fits) module.parent?.EditHUD?.EnableInstall();
+        else module.parent?.EditHUD?.DisableInstall();
+        UpdateBoundary();
     }
 
     /// <summary>
@@ -423,10 +431,6 @@ public abstract class TouchObject : PelmoraObject, IStoreEditable
     {
         parentModule?.DetachObject(this);
         if (this.IsAttachedToScene()) Destroy(GameObject);
-    }
-
-    public void DrawBoundBox(bool drawFloor, bool drawLeft, bool drawRight)
-    {
     }
 
     public void ResetEditMode()
