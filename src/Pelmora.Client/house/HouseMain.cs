@@ -29,4 +29,20 @@ public sealed class HouseMain : Behaviour
 
     /// <summary>Hands the main HUD's context to the house.</summary>
     public void UpdateMainHUD(BaseHUDContext? context) => MainHUDContext = context;
+
+    private readonly Dictionary<string, GameObject> miniCharacterObjects = new(StringComparer.Ordinal);
+
+    /// <summary>The house's figure of a character; none when it has none (or it was destroyed).</summary>
+    public GameObject? GetMiniCharacterObject(string? characterID)
+    {
+        if (string.IsNullOrEmpty(characterID) || !miniCharacterObjects.TryGetValue(characterID, out var figure)) return null;
+        return figure.IsDestroyed ? null : figure;
+    }
+
+    /// <summary>Records the house's figure of a character; none forgets it.</summary>
+    public void SetMiniCharacterObject(string characterID, GameObject? figure)
+    {
+        if (figure is null) miniCharacterObjects.Remove(characterID);
+        else miniCharacterObjects[characterID] = figure;
+    }
 }
