@@ -5,7 +5,7 @@ using Pelmora.UI;
 namespace Pelmora.House;
 
 /// <summary>The house scene's root; until the house is built in the scene it keeps the main HUD's context it is given.</summary>
-public sealed class HouseMain : Behaviour
+public sealed partial class HouseMain : Behaviour
 {
     /// <summary>The main HUD's context handed to the house; none before the HUD opened.</summary>
     public BaseHUDContext? MainHUDContext { get; private set; }
@@ -16,6 +16,7 @@ public sealed class HouseMain : Behaviour
     /// <summary>A task: sets up the house scene.</summary>
     public IEnumerator Initialize()
     {
+        InitMiniCharacterPlaces();
         IsInitialized = true;
         yield return null;
     }
@@ -29,20 +30,4 @@ public sealed class HouseMain : Behaviour
 
     /// <summary>Hands the main HUD's context to the house.</summary>
     public void UpdateMainHUD(BaseHUDContext? context) => MainHUDContext = context;
-
-    private readonly Dictionary<string, GameObject> miniCharacterObjects = new(StringComparer.Ordinal);
-
-    /// <summary>The house's figure of a character; none when it has none (or it was destroyed).</summary>
-    public GameObject? GetMiniCharacterObject(string? characterID)
-    {
-        if (string.IsNullOrEmpty(characterID) || !miniCharacterObjects.TryGetValue(characterID, out var figure)) return null;
-        return figure.IsDestroyed ? null : figure;
-    }
-
-    /// <summary>Records the house's figure of a character; none forgets it.</summary>
-    public void SetMiniCharacterObject(string characterID, GameObject? figure)
-    {
-        if (figure is null) miniCharacterObjects.Remove(characterID);
-        else miniCharacterObjects[characterID] = figure;
-    }
 }
