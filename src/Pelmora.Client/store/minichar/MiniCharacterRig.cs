@@ -149,7 +149,8 @@ public sealed class MiniCharacterRig : Behaviour
         if (CurrentClip is not { Frames.Count: > 0 } clip || Body is null || Body.IsDestroyed) return;
         var frame = clip.Frames[Math.Min(frameIndex, clip.Frames.Count - 1)];
         var key = NPCFigures.FrameKey(Figure, false, frame.Pose);
-        if (key == shownKey) return;
+        // Another writer of the body (the NPC's own rig answering a motion) is drawn over again.
+        if (key == shownKey && Body.Key == key) return;
         shownKey = key;
         Body.Sprite = NPCFigures.Load(key);
         Body.Key = key;

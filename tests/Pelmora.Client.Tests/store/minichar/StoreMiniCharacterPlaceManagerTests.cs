@@ -105,6 +105,11 @@ public sealed class StoreMiniCharacterPlaceManagerTests : IDisposable
         world.Host.Tick(3);
         Assert.Equal(NPCFigures.FrameKey(NPCFigures.Manager, false, NPCMotionClip.Order), rig.CurrentFrameKey);
         Assert.Same(rig.Body, npc.animator.Body);
+
+        // A motion set on the NPC by its own code does not stay over the place's clip.
+        npc.SetNPCMotion(NPCMotion.Sit);
+        world.Host.Tick();
+        Assert.Equal(NPCFigures.FrameKey(NPCFigures.Manager, false, NPCMotionClip.Order), rig.Body!.Key);
     }
 
     [Fact]
