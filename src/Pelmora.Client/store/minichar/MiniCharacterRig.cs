@@ -19,6 +19,7 @@ public sealed class MiniCharacterRig : Behaviour
 
     private Animator? animator;
     private NPCAnimator? borrowed;
+    private NPCMotionClip? playedClip;
     private int frameIndex;
     private float frameTime;
     private string? shownKey;
@@ -128,6 +129,7 @@ public sealed class MiniCharacterRig : Behaviour
     public void Advance(float seconds)
     {
         if (!(seconds > 0) || CurrentClip is not { Frames.Count: > 0 } clip) return;
+        Follow(clip);
         SlotTime += seconds;
         if (PlaysOnce(CurrentSlot) && SlotTime >= clip.Length)
         {
@@ -144,9 +146,19 @@ public sealed class MiniCharacterRig : Behaviour
         Show();
     }
 
+    // A slot whose clip was swapped (an override set while it plays) starts the new clip from its first frame.
+    private void Follow(NPCMotionClip clip)
+    {
+        if (ReferenceEquals(clip, playedClip)) return;
+        playedClip = clip;
+        frameIndex = 0;
+        frameTime = 0;
+    }
+
     private void Show()
     {
         if (CurrentClip is not { Frames.Count: > 0 } clip || Body is null || Body.IsDestroyed) return;
+        Follow(clip);
         var frame = clip.Frames[Math.Min(frameIndex, clip.Frames.Count - 1)];
         var key = NPCFigures.FrameKey(Figure, false, frame.Pose);
         // Another writer of the body (the NPC's own rig answering a motion) is drawn over again.

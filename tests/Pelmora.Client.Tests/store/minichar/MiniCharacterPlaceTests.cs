@@ -230,6 +230,27 @@ public sealed class MiniCharacterPlaceTests : IDisposable
     }
 
     [Fact]
+    public void An_idle_clip_swapped_while_it_plays_starts_from_its_first_frame()
+    {
+        var long4 = new NPCMotionClip("four", true, new NPCMotionFrame(NPCMotionClip.Idle, 0.1f), new NPCMotionFrame(NPCMotionClip.Order, 0.1f),
+            new NPCMotionFrame(NPCMotionClip.Carry, 0.1f), new NPCMotionFrame(NPCMotionClip.Walk1, 0.1f));
+        var single = Clip("single", 1f, NPCMotionClip.Sit);
+        var first = world.Place("first", Vector3.Zero, Action(MiniCharacterActionType.Idle, AccessibleCharacterType.AllBeans, long4));
+        var second = world.Place("second", Vector3.Zero, Action(MiniCharacterActionType.Idle, AccessibleCharacterType.AllBeans, single));
+        var figure = Figure("beanie000001");
+        var rig = figure.GetComponent<MiniCharacterRig>()!;
+        first.SetBeanieAction(figure, 1, MiniCharacterActionType.Idle);
+        world.Host.Tick(20);
+        Assert.Equal(NPCFigures.FrameKey("beanie000001", false, NPCMotionClip.Walk1), rig.CurrentFrameKey);
+
+        second.SetBeanieAction(figure, 1, MiniCharacterActionType.Idle);
+        world.Host.Tick(2);
+
+        Assert.Same(single, rig.CurrentClip);
+        Assert.Equal(NPCFigures.FrameKey("beanie000001", false, NPCMotionClip.Sit), rig.CurrentFrameKey);
+    }
+
+    [Fact]
     public void A_figures_override_chain_is_rebased_on_its_real_controller()
     {
         var place = world.Place("place", Vector3.Zero, Action(MiniCharacterActionType.Work, AccessibleCharacterType.AllBeans));
