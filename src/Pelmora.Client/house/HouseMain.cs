@@ -5,7 +5,7 @@ using Pelmora.UI;
 namespace Pelmora.House;
 
 /// <summary>The house scene's root; until the house is built in the scene it keeps the main HUD's context it is given.</summary>
-public sealed class HouseMain : Behaviour
+public sealed partial class HouseMain : Behaviour
 {
     /// <summary>The main HUD's context handed to the house; none before the HUD opened.</summary>
     public BaseHUDContext? MainHUDContext { get; private set; }
@@ -16,6 +16,7 @@ public sealed class HouseMain : Behaviour
     /// <summary>A task: sets up the house scene.</summary>
     public IEnumerator Initialize()
     {
+        InitMiniCharacterPlaces();
         IsInitialized = true;
         yield return null;
     }

@@ -1,0 +1,211 @@
+using System.Collections;
+using System.Numerics;
+using Pelmora.Engine;
+using Pelmora.Engine.Binding;
+using Pelmora.Items;
+using Pelmora.SceneObjects;
+using Pelmora.UI;
+
+namespace Pelmora.Store;
+
+/// <summary>
+/// The talk bubble over an NPC: the view of its <see cref="NPCHUDTalkContext"/>. A tap opens an icon bubble or
+/// closes an open one; closing plays for half a second, then the owner is told and the bubble goes.
+/// </summary>
+public sealed class NPCHUDTalk : Behaviour
+{
+    public const string TemplatePath = "UI_new/Prefab/NPCTalkBox";
+    public const float CloseSeconds = 0.5f;
+    public const float RewardDropDelay = 0.433f;
+
+    private static readonly Vector2 IconSize = new(22, 20);
+    private const float TextSize = 7f;
+
+    private ContextHolder holder = null!;
+    private SpriteRenderer back = null!;
+    private SpriteRenderer icon = null!;
+    private TextRenderer label = null!;
+    private Coroutine? closeRoutine;
+    private bool closing;
+
+    public NPCHUDTalkContext? context { get; private set; }
+
+    /// <summary>Raised when the bubble has closed.</summary>
+    public Action? onCloseBubble;
+
+    /// <summary>Raised when the player opens an icon bubble.</summary>
+    public Action<NPCHUDTalkContext>? onClickIcon;
+
+    /// <summary>Where a talk's reward drops start.</summary>
+    public GameObject rewardAnchor { get; private set; } = null!;
+
+    public bool ShowTalk => context?.TalkShow ?? false;
+
+    public bool BubbleShow => context?.BubbleShow ?? false;
+
+    /// <summary>The close routine runs.</summary>
+    public bool IsClosing => closing;
+
+    /// <summary>The renderers of the bubble, which take their NPC's order.</summary>
+    public IReadOnlyList<Renderer> Canvases => [back, icon, label];
+
+    /// <summary>A bubble under <paramref name="parent"/> (the NPC's event anchor).</summary>
+    public static NPCHUDTalk Create(Transform? parent)
+    {
+        var node = new GameObject("NPCTalkBox");
+        if (parent is not null) node.Transform.SetParent(parent, false);
+        return node.AddComponent<NPCHUDTalk>();
+    }
+
+    protected override void Awake()
+    {
+        holder = GameObject.AddComponent<ContextHolder>();
+        back = NPCBubbleArt.Sprite(Transform, "Back", NPCBubbleArt.TalkBubble, IconSize, new Vector3(0, IconSize.Y / 2, 0));
+        icon = NPCBubbleArt.Sprite(Transform, "Icon", NPCBubbleArt.TalkIcon, new Vector2(14, 5), new Vector3(0, IconSize.Y / 2 + 2, 0));
+        var text = new GameObject("Text");
+        text.Transform.SetParent(Transform, false);
+        text.Transform.LocalPosition = new Vector3(0, IconSize.Y / 2 + 2, 0);
+        label = text.AddComponent<TextRenderer>();
+        label.FontSize = TextSize;
+        label.Anchor = TextAnchor.MiddleCenter;
+        label.Color = UI.UIStyle.Of("ink");
+        label.SortingLayer = SortingLayers.TouchingObject;
+        rewardAnchor = new GameObject("RewardAnchor");
+        rewardAnchor.Transform.SetParent(Transform, false);
+        rewardAnchor.Transform.LocalPosition = new Vector3(0, IconSize.Y, 0);
+        Refresh();
+    }
+
+    protected override void OnEnable()
+    {
+        if (InputManager.Current is { } input) input.OnClick.Add(OnTap);
+    }
+
+    protected override void OnDisable()
+    {
+        if (InputManager.Current is { } input) input.RemoveOnClick(OnTap);
+    }
+
+    /// <summary>A new bubble: a fresh view model, any close stopped.</summary>
+    public void SetText(string? text, StoreTalkIconType iconType, float npcTalkShowDuration)
+    {
+        StopAllCoroutines();
+        closeRoutine = null;
+        closing = false;
+        context = new NPCHUDTalkContext(this);
+        holder.Context = context;
+        context.Init(text, iconType, npcTalkShowDuration);
+        Refresh();
+    }
+
+    /// <summary>Another kind of bubble in place (the same view model), any close stopped.</summary>
+    public void ChangeBubble(string? text, StoreTalkIconType iconType, float npcTalkShowDuration)
+    {
+        if (context is null) return;
+        StopAllCoroutines();
+        closeRoutine = null;
+        closing = false;
+        context.Init(text, iconType, npcTalkShowDuration);
+        Refresh();
+    }
+
+    /// <summary>A new line in the open bubble; a running close is stopped.</summary>
+    public void ChangeTalk(string? text, float npcTalkShowDuration)
+    {
+        context?.ChangeText(text, npcTalkShowDuration);
+        if (closeRoutine is not null) StopCoroutine(closeRoutine);
+        closeRoutine = null;
+        closing = false;
+        Refresh();
+    }
+
+    /// <summary>Hides the bubble and, half a second later, lets it go.</summary>
+    public void CloseBubble()
+    {
+        if (context is not null) context.BubbleShow = false;
+        if (closeRoutine is not null) StopCoroutine(closeRoutine);
+        closing = true;
+        closeRoutine = StartCoroutine(CloseRoutine());
+        Refresh();
+    }
+
+    private IEnumerator CloseRoutine()
+    {
+        yield return new WaitForSeconds(CloseSeconds);
+        FinishClose();
+    }
+
+    /// <summary>The end of the close: the owner is told, then the bubble's object goes (once).</summary>
+    public void FinishClose()
+    {
+        if (!closing) return;
+        closing = false;
+        closeRoutine = null;
+        var owner = onCloseBubble;
+        onCloseBubble = null;
+        owner?.Invoke();
+        if (!IsDestroyed) Destroy(GameObject);
+    }
+
+    /// <summary>Shows the first reward of a talk in the bubble and drops all of them a moment later.</summary>
+    public void ShowRewardItemDelay(IReadOnlyList<string>? rewardList)
+    {
+        if (rewardList is not { Count: > 0 }) return;
+        StartCoroutine(RewardRoutine(rewardList.ToList()));
+    }
+
+    private IEnumerator RewardRoutine(List<string> rewards)
+    {
+        var first = RewardInfo.StringToObj(rewards[0]);
+        if (context is not null)
+        {
+            context.RewardIcon = IconUtility.GetIconId(first.itemType, null);
+            context.RewardAmount = first.amount;
+        }
+        yield return new WaitForSeconds(RewardDropDelay);
+        foreach (var text in rewards)
+        {
+            var reward = RewardInfo.StringToObj(text);
+            UIManager.DropItem(rewardAnchor.Transform.Position, Vector3.Zero, reward.itemType, reward.id, reward.amount, false, true);
+        }
+    }
+
+    private bool OnTap(InputManager.InputFinger finger)
+    {
+        if (finger is null || finger.used || context is null || !BubbleShow) return false;
+        if (!NPCBubbleArt.Hit(back, new Vector2(finger.worldPosition.X, finger.worldPosition.Y))) return false;
+        finger.Used();
+        if (context.TalkType && !context.TalkShow && !context.AdType) context.OnClickIcon();
+        else context.OnClickBubble();
+        return true;
+    }
+
+    protected override void LateUpdate() => Refresh();
+
+    /// <summary>Draws the view model: an icon alone until opened, else the line in a bubble sized to it.</summary>
+    public void Refresh()
+    {
+        if (back is null) return;
+        var shown = context is { BubbleShow: true };
+        var iconOnly = context is { TalkType: true, TalkShow: false } || context is { AdType: true };
+        back.Enabled = shown;
+        icon.Enabled = shown && iconOnly;
+        label.Enabled = shown && !iconOnly;
+        if (!shown || context is null) return;
+        if (iconOnly)
+        {
+            back.Size = IconSize;
+            var key = context.AdType ? NPCBubbleArt.AdIcon : NPCBubbleArt.TalkIcon;
+            if (icon.Key != key)
+            {
+                icon.Sprite = NPCFigures.Load(key);
+                icon.Size = context.AdType ? new Vector2(12, 12) : new Vector2(14, 5);
+            }
+            icon.Color = context.AdType ? Color.White : NPCBubbleArt.IconColor((StoreTalkIconType)context.IconType);
+            return;
+        }
+        if (label.Text != context.Text) label.Text = context.Text;
+        var width = EngineRuntime.HasCurrent ? EngineRuntime.Current.Fonts.MeasureWidth(context.Text, TextSize) : context.Text.Length * TextSize * 0.6f;
+        back.Size = new Vector2(Math.Max(IconSize.X, width + 12), IconSize.Y);
+    }
+}
