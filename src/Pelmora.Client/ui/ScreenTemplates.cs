@@ -65,6 +65,7 @@ public static class ScreenTemplates
             Register(ComingSoonPopupUI.PrefabPath, ComingSoonPopupUI.Layout);
             Register(TutorialTalkPopup.PrefabPath, TutorialTalkPopup.Layout);
             Register(CommonActionInfoPopupUI.PrefabPath, CommonActionInfoPopupUI.Layout);
+            StoreScreenTemplates.Register(Register);
             // The item templates of the lists above register on first use; they are listed with their screens.
             ItemTemplate(IndicatorUI.ItemTemplatePath, () => IndicatorUI.ItemTemplate);
             ItemTemplate(InfoPopup.ColumnTemplatePath, () => InfoPopup.ColumnTemplate);
@@ -77,6 +78,7 @@ public static class ScreenTemplates
             ItemTemplate(MidImageContainer.DimTemplatePath, () => MidImageContainer.DimTemplate);
             ItemTemplate(CommonActionInfoPopupUI.ConditionTemplatePath, () => CommonActionInfoPopupUI.ConditionTemplate);
             ItemTemplate(CommonActionInfoPopupUI.ItemTemplatePath, () => CommonActionInfoPopupUI.ItemTemplate);
+            StoreScreenTemplates.RegisterItems(ItemTemplate);
             registered = true;
         }
     }
