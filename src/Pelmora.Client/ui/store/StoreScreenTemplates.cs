@@ -9,10 +9,16 @@ internal static class StoreScreenTemplates
     internal static void Register(Action<string, Func<Transform?, GameObject>> register)
     {
         register(StoreExpansionPopupUI.PrefabPath, StoreExpansionPopupUI.Layout);
+        register(StoreOpenPopupUI.PrefabPath, StoreOpenPopupUI.Layout);
+        register(StoreOpenPVEPopupUI.PrefabPath, StoreOpenPVEPopupUI.Layout);
+        register(StoreDetailInfoUI.PrefabPath, StoreDetailInfoUI.Layout);
+        register(StoreSaleInfoUI.PrefabPath, StoreSaleInfoUI.Layout);
     }
 
     internal static void RegisterItems(Action<string, Func<UITemplate>> register)
     {
         register(StoreExpansionPopupUI.LineTemplatePath, () => StoreExpansionPopupUI.LineTemplate);
+        register(StoreOpenPVEPopupUI.MenuTemplatePath, () => StoreOpenPVEPopupUI.MenuTemplate);
+        register(StoreDetailInfoUI.ThemeTemplatePath, () => StoreDetailInfoUI.ThemeTemplate);
     }
 }
