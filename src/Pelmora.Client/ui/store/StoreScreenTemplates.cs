@@ -13,6 +13,7 @@ internal static class StoreScreenTemplates
         register(StoreOpenPVEPopupUI.PrefabPath, StoreOpenPVEPopupUI.Layout);
         register(StoreDetailInfoUI.PrefabPath, StoreDetailInfoUI.Layout);
         register(StoreSaleInfoUI.PrefabPath, StoreSaleInfoUI.Layout);
+        register(FoodTooltipUI.PrefabPath, FoodTooltipUI.Layout);
     }
 
     internal static void RegisterItems(Action<string, Func<UITemplate>> register)
@@ -20,5 +21,6 @@ internal static class StoreScreenTemplates
         register(StoreExpansionPopupUI.LineTemplatePath, () => StoreExpansionPopupUI.LineTemplate);
         register(StoreOpenPVEPopupUI.MenuTemplatePath, () => StoreOpenPVEPopupUI.MenuTemplate);
         register(StoreDetailInfoUI.ThemeTemplatePath, () => StoreDetailInfoUI.ThemeTemplate);
+        register(FoodTooltipUI.ConditionTemplatePath, () => FoodTooltipUI.ConditionTemplate);
     }
 }
