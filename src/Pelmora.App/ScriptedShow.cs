@@ -9,11 +9,11 @@ namespace Pelmora.App;
 /// <summary>
 /// A scripted run that, once the first game scene shows, opens a celebration or notice popup: "levelup" (the player's
 /// next level), "storelevelup" (the first store from level 1 to 3), "loveup" (a Beanie's next favour level), "notice" (a reward notice), "comingsoon", "actioninfo" (the first
-/// research with a step left).
+/// research with a step left), "expansion" (the shown store's next area), "storeopen" (the next store to open).
 /// </summary>
 public sealed class ScriptedShow : Behaviour
 {
-    public static readonly string[] Popups = ["levelup", "storelevelup", "loveup", "notice", "comingsoon", "actioninfo"];
+    public static readonly string[] Popups = ["levelup", "storelevelup", "loveup", "notice", "comingsoon", "actioninfo", "expansion", "storeopen"];
 
     private bool shown;
 
@@ -57,6 +57,17 @@ public sealed class ScriptedShow : Behaviour
                 var info = UIManager.OpenUIPrefab<CommonActionInfoPopupUI>();
                 info?.SetPopup(new Pelmora.House.ActionItemContext(Pelmora.Model.ActionType.Research, research.Id) { IntArg2 = research.Steps.Count });
                 Opened = info;
+                break;
+            case "expansion":
+                if (GameManager.store is { StoreId: { } shownId } shown)
+                {
+                    var expansion = UIManager.OpenUIPrefab<StoreExpansionPopupUI>();
+                    expansion?.SetExpansionData(shownId, shown.ExpandLevel + 1);
+                    Opened = expansion;
+                }
+                break;
+            case "storeopen":
+                if (StoreOpenPopups.NextStoreToOpen() is { } next) Opened = StoreOpenPopups.OpenFor(next) as Component;
                 break;
             case "comingsoon":
                 Opened = UIManager.OpenUIPrefab<ComingSoonPopupUI>();

@@ -61,3 +61,29 @@ public sealed class StoreOpenPopupUI : SingletonBehaviour<StoreOpenPopupUI>, UIB
         return screen.GameObject;
     }
 }
+
+/// <summary>Where a store not owned yet leads: the application, or the battle step once applied for.</summary>
+public static class StoreOpenPopups
+{
+    /// <summary>Opens the popup of the store's open state (0 the application, 1 the battle); none for a store owned or unknown.</summary>
+    public static UIBase? OpenFor(string storeId)
+    {
+        if (GameManager.user is not { } user) return null;
+        return Pelmora.Rules.StoreServiceV2.GetStoreOpenState(user, storeId) switch
+        {
+            0 => UIManager.OpenUIPrefab<StoreOpenPopupUI>(storeId),
+            1 => UIManager.OpenUIPrefab<StoreOpenPVEPopupUI>(storeId, 1),
+            _ => null,
+        };
+    }
+
+    /// <summary>After a store-opening battle: the battle step again, with the store's state now (2 once it is open).</summary>
+    public static StoreOpenPVEPopupUI? AfterBattle(string storeId) =>
+        GameManager.user is { } user ? UIManager.OpenUIPrefab<StoreOpenPVEPopupUI>(storeId, Pelmora.Rules.StoreServiceV2.GetStoreOpenState(user, storeId)) : null;
+
+    /// <summary>The player's first store (in table order) that is not owned yet and has an opening row; none when all are owned.</summary>
+    public static string? NextStoreToOpen() =>
+        GameManager.user is { } user
+            ? TableLocator.storeData.All().FirstOrDefault(s => s.OpenData.Count > 0 && Pelmora.Rules.StoreServiceV2.GetStoreOpenState(user, s.Id) is 0 or 1)?.Id
+            : null;
+}
