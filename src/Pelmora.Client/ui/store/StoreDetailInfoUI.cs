@@ -68,7 +68,7 @@ public sealed class StoreDetailInfoUI : SingletonBehaviour<StoreDetailInfoUI>, U
                     .Child("Title", t => t.Stretch(140, 0, 80, 0).Text("", 30, TextAnchor.MiddleLeft, Color.White, x => x.Wrap = false).BindText("StoreData.Name"))
                     .Child("Icon", i => i.Anchors(0, 0.5f, 0, 0.5f).Pivot(0, 0.5f).Pos(20, 0).Size(100, 70).Image(Color.White, configure: c => c.PreserveAspect = true)
                         .Bind<ImageSetter>("StoreIcon").With<ImageShownWithSprite>())
-                    .Child("Close", c => c.Anchors(1, 0.5f, 1, 0.5f).Pivot(1, 0.5f).Pos(-12, 0).Size(56, 56).StyledButton("CloseUI", null, "X", UIStyle.Cancel)));
+                    .Child("Close", c => c.Anchors(1, 0.5f, 1, 0.5f).Pivot(1, 0.5f).Pos(-12, 0).Size(56, 56).KeyedButton("CloseUI", "Common/TextUI_CloseMark", UIStyle.Cancel, 24)));
                 Row(body, "Expand", -96, "StoreDetail/TextUI_MaxExpand", v => v.Stretch(300, 2, 16, 2).Text("", 22, TextAnchor.MiddleRight, UIStyle.Ink).BindText("MaxExpandLevel"));
                 Row(body, "Brand", -152, "StoreDetail/TextUI_BrandPower", v => v.Stretch(300, 2, 16, 2).Text("", 22, TextAnchor.MiddleRight, UIStyle.Ink).BindText("BrandPower"));
                 Row(body, "Stars", -208, "StoreDetail/TextUI_StarPoint", v => v.Stretch(300, 2, 16, 2).Text("", 22, TextAnchor.MiddleRight, UIStyle.Ink).BindText("StoreData.StarPoint"));

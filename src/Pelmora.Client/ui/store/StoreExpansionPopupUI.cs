@@ -53,7 +53,7 @@ public sealed class StoreExpansionPopupUI : SingletonBehaviour<StoreExpansionPop
                 body.Child("Header", h => h.Top(80, 0).RoundedImage(UIStyle.Header)
                         .Child("Title", t => t.Stretch(20, 0, 80, 0).Text("", 30, TextAnchor.MiddleCenter, Color.White, x => x.Wrap = false).BindText("TitleText"))
                         .Child("Close", c => c.Anchors(1, 0.5f, 1, 0.5f).Pivot(1, 0.5f).Pos(-12, 0).Size(56, 56)
-                            .StyledButton("OnClickClose", null, "X", UIStyle.Cancel)))
+                            .KeyedButton("OnClickClose", "Common/TextUI_CloseMark", UIStyle.Cancel, 24)))
                     .Child("Ask", a => a.Stretch(0, 0, 0, 80).BindActive("IsResult", invert: true)
                         .Child("Info", i => i.Anchors(0, 1, 1, 1).Pivot(0.5f, 1).Pos(0, -12).Size(-60, 56)
                             .Text("", 22, TextAnchor.MiddleCenter, UIStyle.Ink).BindText("ExpandInfoText"))
@@ -90,6 +90,7 @@ public sealed class StoreExpansionPopupUI : SingletonBehaviour<StoreExpansionPop
             .Child("Name", t => t.Stretch(60, 2, 360, 2).Text("", 20, TextAnchor.MiddleLeft, UIStyle.Ink, x => x.Wrap = false).BindText("ItemName"))
             .Child("Desc", t => t.Stretch(60, 2, 160, 2).Text("", 20, TextAnchor.MiddleRight, UIStyle.SoftInk, x => x.Wrap = false).BindText("DescText"))
             .Child("Met", m => m.Anchors(1, 0.5f, 1, 0.5f).Pivot(1, 0.5f).Pos(-120, 0).Size(28, 28).RoundedImage(UIStyle.Of("leaf")).BindActive("ConditionSatisfied"))
+            .Child("Unmet", m => m.Anchors(1, 0.5f, 1, 0.5f).Pivot(1, 0.5f).Pos(-120, 0).Size(28, 28).RoundedImage(UIStyle.Of("berry")).BindActive("ConditionSatisfied", invert: true))
             .Child("Lack", g => g.Anchors(1, 0.5f, 1, 0.5f).Pivot(1, 0.5f).Pos(-6, 0).Size(104, 40).BindActive("ShowLackButton")
                 .KeyedButton("OnClickItemLackButton", "StoreExpansion/TextUI_Lack", UIStyle.Goto, 20, builtInKey: false))
             .GameObject);

@@ -49,7 +49,7 @@ public sealed class StoreOpenPVEPopupUI : SingletonBehaviour<StoreOpenPVEPopupUI
             {
                 body.Child("Header", h => h.Top(80, 0).RoundedImage(UIStyle.Header)
                     .Child("Title", t => t.Stretch(20, 0, 80, 0).Text("", 30, TextAnchor.MiddleCenter, Color.White, x => x.Wrap = false).BindText("TitleText"))
-                    .Child("Close", c => c.Anchors(1, 0.5f, 1, 0.5f).Pivot(1, 0.5f).Pos(-12, 0).Size(56, 56).StyledButton("OnClickClose", null, "X", UIStyle.Cancel)));
+                    .Child("Close", c => c.Anchors(1, 0.5f, 1, 0.5f).Pivot(1, 0.5f).Pos(-12, 0).Size(56, 56).KeyedButton("OnClickClose", "Common/TextUI_CloseMark", UIStyle.Cancel, 24)));
                 var reached = new List<GameObject?>();
                 StepMark(body, "Step1", 1, -220, reached);
                 StepMark(body, "Step2", 2, 0, reached);

@@ -40,7 +40,7 @@ public sealed class StoreOpenPopupUI : SingletonBehaviour<StoreOpenPopupUI>, UIB
             {
                 body.Child("Header", h => h.Top(80, 0).RoundedImage(UIStyle.Header)
                         .Child("Title", t => t.Stretch(20, 0, 80, 0).Text("", 30, TextAnchor.MiddleCenter, Color.White, x => x.Wrap = false).BindText("TitleText"))
-                        .Child("Close", c => c.Anchors(1, 0.5f, 1, 0.5f).Pivot(1, 0.5f).Pos(-12, 0).Size(56, 56).StyledButton("OnClickClose", null, "X", UIStyle.Cancel)))
+                        .Child("Close", c => c.Anchors(1, 0.5f, 1, 0.5f).Pivot(1, 0.5f).Pos(-12, 0).Size(56, 56).KeyedButton("OnClickClose", "Common/TextUI_CloseMark", UIStyle.Cancel, 24)))
                     .Child("Icon", i => i.Anchors(0, 1, 0, 1).Pivot(0, 1).Pos(30, -96).Size(110, 110).Image(Color.White, configure: c => c.PreserveAspect = true)
                         .Bind<ImageSetter>("StoreIcon").With<ImageShownWithSprite>())
                     .Child("Info", t => t.Anchors(0, 1, 1, 1).Pivot(0, 1).Pos(156, -100).Size(-186, 100)

@@ -44,7 +44,7 @@ public sealed class StoreSaleInfoUI : SingletonBehaviour<StoreSaleInfoUI>, UIBas
             {
                 body.Child("Header", h => h.Top(80, 0).RoundedImage(UIStyle.Header)
                     .Child("Title", t => t.Stretch(20, 0, 80, 0).KeyedText("StoreSale/TextUI_Title", 30, TextAnchor.MiddleCenter, Color.White, x => x.Wrap = false, builtIn: false))
-                    .Child("Close", c => c.Anchors(1, 0.5f, 1, 0.5f).Pivot(1, 0.5f).Pos(-12, 0).Size(56, 56).StyledButton("OnClickClose", null, "X", UIStyle.Cancel)));
+                    .Child("Close", c => c.Anchors(1, 0.5f, 1, 0.5f).Pivot(1, 0.5f).Pos(-12, 0).Size(56, 56).KeyedButton("OnClickClose", "Common/TextUI_CloseMark", UIStyle.Cancel, 24)));
                 Lead(body, "Achievement", -96, "StoreSale/TextUI_Achievement", "OnClickAchievement", "StoreSale/TextUI_Go");
                 Lead(body, "Staff", -166, "StoreSale/TextUI_Staff", "OnClickStaffSet", "StoreSale/TextUI_Go");
                 Lead(body, "InteriorResearch", -236, "StoreSale/TextUI_InteriorResearch", "OnClickInteriorResearch", "StoreSale/TextUI_Go");
