@@ -28,6 +28,7 @@ public sealed class StoreExpansionRequireContext : Context
     private readonly Property<Color> ThemeColorProperty = new(Color.White);
     private readonly Property<bool> IsChargableTypeProperty = new();
     private readonly Property<bool> ShowLackButtonProperty = new();
+    private readonly Property<bool> IsItemLineProperty = new();
 
     public RequireConditionDataDescriptor? reqCondDesc;
     public ItemType itemType;
@@ -85,7 +86,18 @@ public sealed class StoreExpansionRequireContext : Context
         IsChargableType = type is ItemType.GOLD or ItemType.CASH or ItemType.BEANS or ItemType.FRUITS or ItemType.MILKS or ItemType.GRAINS;
     }
 
-    public int RequireType { get => RequireTypeProperty.Value; set => RequireTypeProperty.Value = value; }
+    public int RequireType
+    {
+        get => RequireTypeProperty.Value;
+        set
+        {
+            RequireTypeProperty.Value = value;
+            IsItemLine = value == RequireTypeItem;
+        }
+    }
+
+    /// <summary>An item or resource line (its amounts are shown apart from its name).</summary>
+    public bool IsItemLine { get => IsItemLineProperty.Value; private set => IsItemLineProperty.Value = value; }
     public string Icon { get => IconProperty.Value; set => IconProperty.Value = value ?? ""; }
     public string ItemName { get => ItemNameProperty.Value; set => ItemNameProperty.Value = value ?? ""; }
     public string DescText { get => DescTextProperty.Value; set => DescTextProperty.Value = value ?? ""; }

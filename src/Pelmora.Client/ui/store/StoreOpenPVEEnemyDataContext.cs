@@ -32,6 +32,7 @@ public sealed class StoreOpenPVEEnemyDataContext : Context
             [2] = CreateStaffContext(desc.staff3Id, desc.staff3Grade, desc.staff3Level),
         };
         Staff = staff;
+        foreach (var slot in staff.Keys.OrderBy(k => k)) StaffCells.Add(staff[slot]);
         foreach (var id in desc.menus.Keys)
             Menu.Add(new WorldMapSettingMenuContext(id, desc.menus[id], null, true, FoodType.None, false, true, true));
     }
@@ -43,6 +44,9 @@ public sealed class StoreOpenPVEEnemyDataContext : Context
     public int PredictionEarnGold { get => PredictionEarnGoldProperty.Value; set => PredictionEarnGoldProperty.Value = value; }
     public Dictionary<int, WorldMapSettingStaffContext> Staff { get => StaffProperty.Value; set => StaffProperty.Value = value; }
     public Collection<WorldMapSettingMenuContext> Menu { get => MenuProperty.Value; set => MenuProperty.Value = value; }
+
+    /// <summary>The staff cells in slot order, for a list view.</summary>
+    public Collection<WorldMapSettingStaffContext> StaffCells { get; } = new();
 
     /// <summary>A staff cell; an empty slot holds the part-timer at grade 0 and level 0.</summary>
     public static WorldMapSettingStaffContext CreateStaffContext(string? staffId, int staffGrade, int staffLevel) =>

@@ -11,6 +11,7 @@ public sealed class StoreOpenPVEPopupUI : SingletonBehaviour<StoreOpenPVEPopupUI
 {
     public const string PrefabPath = "UI_new/Prefab/StoreOpenPVEPopup";
     internal const string MenuTemplatePath = "UI_new/Prefab/StoreOpenPVEMenuItem";
+    internal const string StaffTemplatePath = "UI_new/Prefab/StoreOpenPVEStaffItem";
 
     public StoreOpenPVEPopupContext? context { get; private set; }
 
@@ -65,7 +66,8 @@ public sealed class StoreOpenPVEPopupUI : SingletonBehaviour<StoreOpenPVEPopupUI
                         .Child("Brand", t => t.Anchors(0, 1, 0, 1).Pivot(0, 1).Pos(500, -60).Size(120, 30).Text("", 20, TextAnchor.MiddleLeft, UIStyle.Ink).BindText("PVEData.BrandPower"))
                         .Child("PowerCaption", t => t.Anchors(0, 1, 0, 1).Pivot(0, 1).Pos(128, -94).Size(200, 30).KeyedText("StoreOpen/TextUI_BattlePower", 20, TextAnchor.MiddleLeft, UIStyle.SoftInk, builtIn: false))
                         .Child("Power", t => t.Anchors(0, 1, 0, 1).Pivot(0, 1).Pos(340, -94).Size(200, 30).Text("", 20, TextAnchor.MiddleLeft, UIStyle.Ink).Bind<FinanceFormatTextSetter>("PVEData.PredictionEarnGold"))
-                        .Child("Menus", l => l.Stretch(16, 12, 16, 140).Horizontal(8, controlWidth: false, controlHeight: false, expandHeight: false).Items("PVEData.Menu", MenuTemplate)))
+                        .Child("Menus", l => l.Stretch(16, 12, 16, 140).Horizontal(8, controlWidth: false, controlHeight: false, expandHeight: false).Items("PVEData.Menu", MenuTemplate).BindActive("ShowDetailInfo", invert: true))
+                        .Child("Staff", l => l.Stretch(16, 12, 16, 140).Horizontal(8, controlWidth: false, controlHeight: false, expandHeight: false).Items("PVEData.StaffCells", StaffTemplate).BindActive("ShowDetailInfo")))
                     .Child("Detail", b => b.Anchors(0, 0, 0, 0).Pivot(0, 0).Pos(30, 28).Size(200, 70).KeyedButton("OnDetailInfoClicked", "StoreOpen/TextUI_Detail", UIStyle.Caramel, builtInKey: false))
                     .Child("Battle", b => b.Anchors(1, 0, 1, 0).Pivot(1, 0).Pos(-30, 28).Size(300, 70).BindActive("IsOpened", invert: true)
                         .KeyedButton("OnPVEClicked", "StoreOpen/TextUI_Battle", UIStyle.Primary, builtInKey: false))
@@ -81,5 +83,15 @@ public sealed class StoreOpenPVEPopupUI : SingletonBehaviour<StoreOpenPVEPopupUI
             .Child("Icon", i => i.Anchors(0.5f, 1, 0.5f, 1).Pivot(0.5f, 1).Pos(0, -6).Size(70, 70).Image(Color.White, configure: c => c.PreserveAspect = true)
                 .Bind<ImageSetter>("Icon").With<ImageShownWithSprite>())
             .Child("Name", t => t.Stretch(4, 4, 4, 84).Text("", 16, TextAnchor.MiddleCenter, UIStyle.Ink, x => x.Wrap = false).BindText("Name"))
+            .GameObject);
+
+    /// <summary>One rival staff cell: the character (or the part-timer, without a level), its grade and level.</summary>
+    internal static UITemplate StaffTemplate => UITemplates.Load(StaffTemplatePath) ?? UITemplates.Register(StaffTemplatePath, parent =>
+        UIBuilder.Node("StoreOpenPVEStaffItem", parent).Size(220, 120).Preferred(220, 120).Holder(typeof(Pelmora.WorldMap.WorldMapSettingStaffContext)).RoundedImage(UIStyle.Panel)
+            .Child("Name", t => t.Stretch(8, 60, 8, 8).Text("", 20, TextAnchor.MiddleCenter, UIStyle.Ink, x => x.Wrap = false).BindText("Name").BindActive("IsArbeit", invert: true))
+            .Child("Arbeit", t => t.Stretch(8, 60, 8, 8).KeyedText("StoreOpen/TextUI_Arbeit", 20, TextAnchor.MiddleCenter, UIStyle.SoftInk, builtIn: false).BindActive("IsArbeit"))
+            .Child("Level", l => l.Stretch(8, 12, 8, 64).BindActive("IsArbeit", invert: true)
+                .Child("Caption", c => c.Stretch(0, 0, 100, 0).KeyedText("StoreOpen/TextUI_Level", 18, TextAnchor.MiddleLeft, UIStyle.SoftInk, builtIn: false))
+                .Child("Value", v => v.Stretch(100, 0, 0, 0).Text("", 18, TextAnchor.MiddleRight, UIStyle.Ink).BindText("Level")))
             .GameObject);
 }

@@ -20,6 +20,7 @@ internal static class StoreScreenTemplates
     {
         register(StoreExpansionPopupUI.LineTemplatePath, () => StoreExpansionPopupUI.LineTemplate);
         register(StoreOpenPVEPopupUI.MenuTemplatePath, () => StoreOpenPVEPopupUI.MenuTemplate);
+        register(StoreOpenPVEPopupUI.StaffTemplatePath, () => StoreOpenPVEPopupUI.StaffTemplate);
         register(StoreDetailInfoUI.ThemeTemplatePath, () => StoreDetailInfoUI.ThemeTemplate);
         register(FoodTooltipUI.ConditionTemplatePath, () => FoodTooltipUI.ConditionTemplate);
     }
