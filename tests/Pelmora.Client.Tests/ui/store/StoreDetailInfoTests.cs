@@ -27,6 +27,21 @@ public sealed class StoreDetailInfoTests : IDisposable
         f.Dispose();
     }
 
+    [Fact]
+    public void Closing_plays_for_the_close_time_then_closes_and_the_back_key_closes_too()
+    {
+        var popup = UIManager.OpenUIPrefab<StoreDetailInfoUI>(f.Store, new StoreDataContext(f.Store, false))!;
+        popup.context!.CloseUI();
+        Assert.True(popup.context.IsClose);
+        Assert.True(popup.GameObject.ActiveSelf);
+        Assert.True(host.TickUntil(() => !popup.GameObject.ActiveSelf, 60));
+        Assert.False(popup.context.IsClose);
+
+        UIManager.OpenUIPrefab<StoreDetailInfoUI>(f.Store, null);
+        Assert.True(popup.OnAndroidBackButtonClicked());
+        Assert.True(popup.context.IsClose);
+    }
+
     private StoreDetailInfoContext Open()
     {
         var view = new StoreDataContext(f.Store, false);
