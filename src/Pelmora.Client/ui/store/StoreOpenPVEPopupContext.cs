@@ -73,7 +73,7 @@ public sealed class StoreOpenPVEPopupContext : Context
 
     /// <summary>
     /// To the battle: without a store of the player's on the world map, the map loads first (the popup stays);
-    /// otherwise the truck setting opens with the opening row and this popup closes.
+    /// otherwise the truck setting opens with the opening row and this popup closes (it stays when that screen could not open).
     /// </summary>
     public void OnPVEClicked()
     {
@@ -83,8 +83,8 @@ public sealed class StoreOpenPVEPopupContext : Context
             return;
         }
         if (TableLocator.storeData.Find(storeId, false)?.OpenData.FirstOrDefault() is not { } open) return;
-        UIManager.OpenUIPrefabByName(StoreScreens.StageModeTruckSettingPopup, open);
-        parentUI?.Close();
+        // The popup stays when the truck setting could not open, so the player is not left with nothing.
+        if (UIManager.OpenUIPrefabByName(StoreScreens.StageModeTruckSettingPopup, open) is not null) parentUI?.Close();
     }
 
     public void OnStoreOpenClicked() => GameManager.LoadWorldMap(null);

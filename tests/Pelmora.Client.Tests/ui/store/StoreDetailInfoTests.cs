@@ -28,6 +28,17 @@ public sealed class StoreDetailInfoTests : IDisposable
     }
 
     [Fact]
+    public void The_store_views_info_command_opens_the_popup_for_that_store()
+    {
+        var view = new StoreDataContext(f.Store, false);
+        view.OnClickStoreInfo();
+        var popup = UIManager.GetUIPrefab<StoreDetailInfoUI>()!;
+        Assert.Same(f.Store, popup.context!.StoreManageData);
+        Assert.Same(view, popup.context.StoreData);
+        Assert.Empty(reports);
+    }
+
+    [Fact]
     public void Closing_plays_for_the_close_time_then_closes_and_the_back_key_closes_too()
     {
         var popup = UIManager.OpenUIPrefab<StoreDetailInfoUI>(f.Store, new StoreDataContext(f.Store, false))!;
