@@ -9,11 +9,11 @@ namespace Pelmora.App;
 /// <summary>
 /// A scripted run that, once the first game scene shows, opens a celebration or notice popup: "levelup" (the player's
 /// next level), "storelevelup" (the first store from level 1 to 3), "loveup" (a Beanie's next favour level), "notice" (a reward notice), "comingsoon", "actioninfo" (the first
-/// research with a step left), "cameraview" (a second camera over the scene, shown in a framed image).
+/// research with a step left), "expansion" (the shown store's next area), "storeopen" (the next store to open), "storebattle" (its battle step), "cameraview" (a second camera over the scene, shown in a framed image).
 /// </summary>
 public sealed class ScriptedShow : Behaviour
 {
-    public static readonly string[] Popups = ["levelup", "storelevelup", "loveup", "notice", "comingsoon", "actioninfo", "cameraview"];
+    public static readonly string[] Popups = ["levelup", "storelevelup", "loveup", "notice", "comingsoon", "actioninfo", "expansion", "storeopen", "storebattle", "cameraview"];
 
     private bool shown;
 
@@ -60,6 +60,20 @@ public sealed class ScriptedShow : Behaviour
                 break;
             case "cameraview":
                 Opened = OpenCameraView();
+                break;
+            case "expansion":
+                if (GameManager.store is { StoreId: { } shownId } shown)
+                {
+                    var expansion = UIManager.OpenUIPrefab<StoreExpansionPopupUI>();
+                    expansion?.SetExpansionData(shownId, shown.ExpandLevel + 1);
+                    Opened = expansion;
+                }
+                break;
+            case "storeopen":
+                if (StoreOpenPopups.NextStoreToOpen() is { } next) Opened = StoreOpenPopups.OpenFor(next) as Component;
+                break;
+            case "storebattle":
+                if (StoreOpenPopups.NextStoreToOpen() is { } rival) Opened = UIManager.OpenUIPrefab<StoreOpenPVEPopupUI>(rival, 1);
                 break;
             case "comingsoon":
                 Opened = UIManager.OpenUIPrefab<ComingSoonPopupUI>();

@@ -14,6 +14,7 @@ public sealed class ItemResChargePopupUI : SingletonBehaviour<ItemResChargePopup
     public ItemType ItemType { get; private set; }
     public ActionType ActionType { get; private set; }
     public string? TargetText { get; private set; }
+    public string? Icon { get; private set; }
     public MatterChangeData MatterNeed { get; private set; }
     public long GoldNeed { get; private set; }
 
@@ -29,8 +30,29 @@ public sealed class ItemResChargePopupUI : SingletonBehaviour<ItemResChargePopup
 
     public void Close() => IsOpen = false;
 
+    /// <summary>
+    /// Opened with (type, icon, title, ingredient price, gold price) or (type, gold price) it keeps them; opened
+    /// without arguments it waits for <see cref="Open"/>.
+    /// </summary>
     public void OnOpen(object?[] args)
     {
+        switch (args)
+        {
+            case [ItemType type, var icon, var title, MatterChangeData matter, long gold]:
+                ItemType = type;
+                Icon = icon as string;
+                TargetText = title as string;
+                MatterNeed = matter;
+                GoldNeed = gold;
+                IsOpen = true;
+                break;
+            case [ItemType type, long gold]:
+                ItemType = type;
+                MatterNeed = default;
+                GoldNeed = gold;
+                IsOpen = true;
+                break;
+        }
     }
 
     public void OnClose() => Close();

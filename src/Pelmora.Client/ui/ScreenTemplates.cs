@@ -67,6 +67,7 @@ public static class ScreenTemplates
             Register(ComingSoonPopupUI.PrefabPath, ComingSoonPopupUI.Layout);
             Register(TutorialTalkPopup.PrefabPath, TutorialTalkPopup.Layout);
             Register(CommonActionInfoPopupUI.PrefabPath, CommonActionInfoPopupUI.Layout);
+            StoreScreenTemplates.Register(Register);
             // The item templates of the lists above register on first use; they are listed with their screens.
             ItemTemplate(IndicatorUI.ItemTemplatePath, () => IndicatorUI.ItemTemplate);
             ItemTemplate(InfoPopup.ColumnTemplatePath, () => InfoPopup.ColumnTemplate);
@@ -79,6 +80,7 @@ public static class ScreenTemplates
             ItemTemplate(MidImageContainer.DimTemplatePath, () => MidImageContainer.DimTemplate);
             ItemTemplate(CommonActionInfoPopupUI.ConditionTemplatePath, () => CommonActionInfoPopupUI.ConditionTemplate);
             ItemTemplate(CommonActionInfoPopupUI.ItemTemplatePath, () => CommonActionInfoPopupUI.ItemTemplate);
+            StoreScreenTemplates.RegisterItems(ItemTemplate);
             registered = true;
         }
     }

@@ -83,7 +83,7 @@ public partial class Building
         var hud = EditHUD;
         if (finger is null || hud is null || hud.IsTileSelected()) return false;
         var obj = FindTouchedObject(new Vector2(finger.worldPosition.X, finger.worldPosition.Y));
-        if (!CanObjectTouchable(obj)) return false;
+        if (!CanObjectTouchable(obj)) return objEditType == ObjEditType.None && OpenExpansionAt(finger.worldPosition);
         if (!hud.IsShowReform && objEditType != ObjEditType.None && obj!.Desc?.IsRemoveObj != true && IsMyBuilding)
         {
             if (selectedObject is not null && !ReferenceEquals(selectedObject, obj))
@@ -96,6 +96,26 @@ public partial class Building
             return true;
         }
         return objEditType == ObjEditType.None && obj!.OnClick();
+    }
+
+    /// <summary>The expand order of the closed floor cell under a point when it is the building's next area; 0 otherwise.</summary>
+    public int ExpandableOrderAt(Vector3 worldPosition)
+    {
+        foreach (var module in modules.Values)
+        {
+            if (module.Desc.moduleType != ModuleType.Normal || Utility.PositionToFloor(module, worldPosition, false) is not { } cell) continue;
+            var order = GetTileExpandOrder(module, cell);
+            if (order == ExpandLevel + 1) return order;
+        }
+        return 0;
+    }
+
+    /// <summary>A tap on the own building's next area opens its expansion popup.</summary>
+    private bool OpenExpansionAt(Vector3 worldPosition)
+    {
+        if (!IsMyBuilding || string.IsNullOrEmpty(BuildingId) || ExpandableOrderAt(worldPosition) is not (> 0 and var order)) return false;
+        UI.UIManager.OpenUIPrefab<UI.StoreExpansionPopupUI>()?.SetExpansionData(BuildingId, order);
+        return true;
     }
 
     private void Select(TouchObject obj)

@@ -57,7 +57,7 @@ public class UIObjectItemContext : Context
     public string IconInfo { get => IconInfoProperty.Value; set => IconInfoProperty.Value = value ?? ""; }
     public Vector3 Scaling { get => ScalingProperty.Value; set => ScalingProperty.Value = value; }
 
-    public void Clone(UIObjectItemContext other)
+    public virtual void Clone(UIObjectItemContext other)
     {
         ArgumentNullException.ThrowIfNull(other);
         uniqueId = other.uniqueId;

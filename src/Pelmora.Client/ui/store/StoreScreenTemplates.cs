@@ -1,0 +1,27 @@
+using Pelmora.Engine;
+using Pelmora.Engine.UI;
+
+namespace Pelmora.UI;
+
+/// <summary>The templates of the store popups, registered with the other screens.</summary>
+internal static class StoreScreenTemplates
+{
+    internal static void Register(Action<string, Func<Transform?, GameObject>> register)
+    {
+        register(StoreExpansionPopupUI.PrefabPath, StoreExpansionPopupUI.Layout);
+        register(StoreOpenPopupUI.PrefabPath, StoreOpenPopupUI.Layout);
+        register(StoreOpenPVEPopupUI.PrefabPath, StoreOpenPVEPopupUI.Layout);
+        register(StoreDetailInfoUI.PrefabPath, StoreDetailInfoUI.Layout);
+        register(StoreSaleInfoUI.PrefabPath, StoreSaleInfoUI.Layout);
+        register(FoodTooltipUI.PrefabPath, FoodTooltipUI.Layout);
+    }
+
+    internal static void RegisterItems(Action<string, Func<UITemplate>> register)
+    {
+        register(StoreExpansionPopupUI.LineTemplatePath, () => StoreExpansionPopupUI.LineTemplate);
+        register(StoreOpenPVEPopupUI.MenuTemplatePath, () => StoreOpenPVEPopupUI.MenuTemplate);
+        register(StoreOpenPVEPopupUI.StaffTemplatePath, () => StoreOpenPVEPopupUI.StaffTemplate);
+        register(StoreDetailInfoUI.ThemeTemplatePath, () => StoreDetailInfoUI.ThemeTemplate);
+        register(FoodTooltipUI.ConditionTemplatePath, () => FoodTooltipUI.ConditionTemplate);
+    }
+}
