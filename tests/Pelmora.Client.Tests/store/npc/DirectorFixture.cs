@@ -85,6 +85,7 @@ public sealed class DirectorFixture : IDisposable
     {
         NPCSceneClock.Source = null;
         MoveToNPCGenPoint.RandomIndex = n => Random.Shared.Next(n);
+        GameManager.Poster = null;
         GameManager.store = null;
         GameManager.user = null;
         sample.Dispose();

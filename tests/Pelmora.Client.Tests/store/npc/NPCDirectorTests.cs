@@ -104,6 +104,28 @@ public sealed class NPCDirectorTests
     }
 
     [Fact]
+    public void The_new_players_store_with_only_its_manager_serves_its_guests()
+    {
+        using var store = new DirectorFixture("store000001", expandLevel: 0, seed: 13, staff: false);
+        store.Data.StaffList[StaffType.Manager] = "staff000001";
+        store.Director.InitStoreNPCState(store.Store);
+        Assert.Equal(2, store.Director.npcGenPoints!.Count);
+        Assert.NotNull(store.Director.manager.staff);
+        Assert.Null(store.Director.barista.staff);
+        var watch = new GuestWatch(store);
+        store.Run(60, () =>
+        {
+            watch.Observe();
+            watch.CheckNobodyStuck();
+        });
+        Assert.True(watch.Served >= 2, $"{watch.Served} served");
+        Assert.Equal(0, watch.ServedBeforeHandOver);
+        Assert.True(watch.Gone >= 1);
+        Assert.Empty(watch.Stuck);
+        Assert.Equal(StaffType.Manager, store.Director.manager.type); // nobody to swap with
+    }
+
+    [Fact]
     public void A_waiting_guest_is_not_served_while_the_new_manager_only_starts_its_idle_opening()
     {
         using var store = new DirectorFixture(seed: 7);
@@ -322,6 +344,50 @@ public sealed class NPCDirectorTests
         Assert.Equal(1 + store.Data.ExpandLevel, store.Director.TalkLimit);
         Assert.True(most >= 1, "nobody talked in a minute");
         Assert.All(store.Director.hasNpcAITypeBuffer.Skip((int)StoreTalkAIType.LeaveStore + 1), flag => Assert.False(flag));
+    }
+
+    [Fact]
+    public void A_guest_line_shows_over_the_guest_and_a_tap_claims_its_talk_reward_for_the_store()
+    {
+        using var store = new DirectorFixture(seed: 8);
+        store.Director.InitStoreNPCState(store.Store);
+        store.Frame();
+        var guest = store.Director.allGuests.First(g => g.Id == "npc000001" && g.npcStateType == NPCStateType.Idle);
+        Assert.Equal(StoreTalkAIType.WalkAround, guest.AIType);
+        Assert.True(store.Director.HasTalkableNPC(StoreTalkAIType.WalkAround));
+        store.Director.SetGuestTalkIcon(guest);
+        Assert.Contains(guest, store.Director.talkNPC);
+        Assert.Equal(StoreTalkIconType.Normal, guest.talkIconType);
+        Assert.EndsWith("마시러 왔어요.", guest.talkIcon!.context!.Text);
+
+        var posted = new List<Pelmora.Net.IWWWRequest>();
+        GameManager.Poster = posted.Add;
+        guest.talkIcon.context.OnClickIcon();
+        var request = Assert.IsType<Pelmora.Net.Packet.NPCTalkRequest>(Assert.Single(posted).GetContent());
+        Assert.Equal("store000003", request.storeId);
+        Assert.Equal(StoreTalkIconType.Normal, request.talkIconType);
+
+        // The bubble going away takes the guest off the talking list.
+        guest.RemoveTalk();
+        Assert.DoesNotContain(guest, store.Director.talkNPC);
+    }
+
+    [Fact]
+    public void During_a_screenshot_no_guest_line_is_shown_and_staff_remarks_are_only_answered()
+    {
+        using var store = new DirectorFixture(seed: 8);
+        store.Director.InitStoreNPCState(store.Store);
+        store.Frame();
+        var guest = store.Director.allGuests.First(g => g.Id == "npc000001");
+        store.Director.ScreenShotPause();
+        store.Director.SetGuestTalkIcon(guest);
+        Assert.Null(guest.talkIcon);
+        var managerNpc = store.Director.manager.staff!;
+        Assert.NotNull(store.Director.SetStaffTalkIcon(managerNpc, StoreStaffTalkConditionType.SetStaff));
+        Assert.Null(managerNpc.talkIcon);
+        store.Director.ScreenShotResume();
+        store.Director.SetGuestTalkIcon(guest);
+        Assert.NotNull(guest.talkIcon);
     }
 
     [Theory]
