@@ -1,4 +1,5 @@
 using Pelmora.Platform;
+using Pelmora.Store;
 using Pelmora.Tables;
 using Pelmora.UI;
 
@@ -31,6 +32,9 @@ public static class SampleArt
         new("ornament_maintenance.svg", 160, 160, Atlas: UIArt.OrnamentAtlas, Sprite: UIArt.MaintenanceOrnament),
         new("ornament_bean.svg", 64, 64, Atlas: UIArt.OrnamentAtlas, Sprite: UIArt.Bean),
     ];
+
+    /// <summary>The store's figures: the guest kinds of the sample guest rows and the three staff roles.</summary>
+    public static readonly IReadOnlyList<string> NpcFigures = ["guest001", "guest002", "guest003", NPCFigures.Manager, NPCFigures.Barista, NPCFigures.Patissier];
 
     public static readonly IReadOnlyList<Piece> BundlePieces =
     [
@@ -134,7 +138,20 @@ public static class SampleArt
         new("store_sign.svg", 320, 96, Asset: "Scene/Store/sign.png"),
         new("bound_footprint.svg", 64, 64, Asset: "Object/Texture/Bound/FootPrint.png"),
         new("bound_outline.svg", 64, 64, Asset: "Object/Texture/Bound/Outline.png"),
+        // The store's people (each pose from the front and the back; the other two facings mirror them) and their bubbles.
+        .. NpcFigurePieces(),
+        new("bubble_talk.svg", 88, 64, Asset: NPCBubbleArt.TalkBubble + ".png"),
+        new("bubble_talk_icon.svg", 56, 20, Asset: NPCBubbleArt.TalkIcon + ".png"),
+        new("bubble_ad_icon.svg", 56, 56, Asset: NPCBubbleArt.AdIcon + ".png"),
+        new("bubble_tired.svg", 64, 64, Asset: NPCBubbleArt.TiredBubble + ".png"),
+        new("bubble_special.svg", 64, 64, Asset: NPCBubbleArt.SpecialBubble + ".png"),
     ];
+
+    private static IEnumerable<Piece> NpcFigurePieces() =>
+        from figure in NpcFigures
+        from back in new[] { false, true }
+        from pose in NPCMotionClip.Poses
+        select new Piece($"npc_{figure}_{(back ? "back" : "front")}_{pose}.svg", 60, 90, Asset: NPCFigures.FrameKey(figure, back, pose) + ".png");
 
     /// <summary>The art folder of the data set found by <see cref="SampleDataSet.FindRoot"/>.</summary>
     public static string LocateFolder() =>

@@ -214,17 +214,28 @@ public class Module : Behaviour
         else if (obj is ModuleOverlayObject o) moduleOverlayObjects.Remove(o);
     }
 
-    /// <summary>Sorts walls, floor objects, overlays and NPCs by precedence and hands out the module's band of orders.</summary>
+    /// <summary>
+    /// Sorts walls, floor objects, overlays and NPCs by precedence and hands out the module's band of orders; an NPC
+    /// at its place (<see cref="Pelmora.Store.NPCBase.useNpcPlaceOrder"/>) then takes the order of the place's object.
+    /// </summary>
     public void RefreshObjectOrder()
     {
         var all = new List<PelmoraObject?>();
         all.AddRange(wallObjects);
         all.AddRange(floorObjects);
         all.AddRange(moduleOverlayObjects);
-        all.AddRange(NPCObjects);
+        List<Pelmora.Store.NPCBase>? atPlaces = null;
+        foreach (var npc in NPCObjects)
+        {
+            if (npc is Pelmora.Store.NPCBase { useNpcPlaceOrder: true } placed) (atPlaces ??= new()).Add(placed);
+            else all.Add(npc);
+        }
         var order = Desc.order * (int)ModuleOrderType.Max;
         foreach (var obj in Utility.TopologySort(all))
             if (obj is not null) order = obj.SetSortOrder(order, this);
+        if (atPlaces is null) return;
+        foreach (var npc in atPlaces)
+            if (npc.usedPlace?.ParentObject is { } obj) npc.CopySortOrderOfNPCPlace(obj.sortOrder);
     }
 
     /// <summary>The hit floor or wall object with the highest sort order; the earlier one on a tie.</summary>

@@ -61,7 +61,7 @@ public sealed class NPCHUDTalk : Behaviour
     {
         holder = GameObject.AddComponent<ContextHolder>();
         back = NPCBubbleArt.Sprite(Transform, "Back", NPCBubbleArt.TalkBubble, IconSize, new Vector3(0, IconSize.Y / 2, 0));
-        icon = NPCBubbleArt.Sprite(Transform, "Icon", NPCBubbleArt.TalkIcon, new Vector2(14, 8), new Vector3(0, IconSize.Y / 2 + 2, 0));
+        icon = NPCBubbleArt.Sprite(Transform, "Icon", NPCBubbleArt.TalkIcon, new Vector2(14, 5), new Vector3(0, IconSize.Y / 2 + 2, 0));
         var text = new GameObject("Text");
         text.Transform.SetParent(Transform, false);
         text.Transform.LocalPosition = new Vector3(0, IconSize.Y / 2 + 2, 0);
@@ -195,7 +195,13 @@ public sealed class NPCHUDTalk : Behaviour
         if (iconOnly)
         {
             back.Size = IconSize;
-            icon.Color = NPCBubbleArt.IconColor(context.AdType ? StoreTalkIconType.Ad : (StoreTalkIconType)context.IconType);
+            var key = context.AdType ? NPCBubbleArt.AdIcon : NPCBubbleArt.TalkIcon;
+            if (icon.Key != key)
+            {
+                icon.Sprite = NPCFigures.Load(key);
+                icon.Size = context.AdType ? new Vector2(12, 12) : new Vector2(14, 5);
+            }
+            icon.Color = context.AdType ? Color.White : NPCBubbleArt.IconColor((StoreTalkIconType)context.IconType);
             return;
         }
         if (label.Text != context.Text) label.Text = context.Text;

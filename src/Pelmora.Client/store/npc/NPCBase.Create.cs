@@ -9,6 +9,7 @@ public partial class NPCBase
 {
     private TextRenderer? nameLabel;
     private StoreNPCExpView? expView;
+    private StoreNPCHudView? hudView;
 
     /// <summary>
     /// Makes an NPC for a character id (with <paramref name="costumeId"/>, else its base costume), a store guest id or
@@ -56,6 +57,7 @@ public partial class NPCBase
         }
         npc.hudContext!.Show = true;
         npc.hudContext.Name = name ?? "";
+        npc.hudView?.Refresh();
         var inStore = GameManager.building is { IsDestroyed: false };
         npc.runsEveryFrame = inStore;
         npc.eventAnchorScale = inStore ? 2 : 3;
@@ -93,7 +95,8 @@ public partial class NPCBase
         hudContext = new StoreNPCHudContext();
         var holder = GetComponent<ContextHolder>() ?? GameObject.AddComponent<ContextHolder>();
         holder.Context = hudContext;
-        label.AddComponent<StoreNPCHudView>().Bind(hudContext, nameLabel);
+        hudView = label.AddComponent<StoreNPCHudView>();
+        hudView.Bind(hudContext, nameLabel);
 
         Init();
         npcNum = Interlocked.Increment(ref currentNPCNum) - 1;

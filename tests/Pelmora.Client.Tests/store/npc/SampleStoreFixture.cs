@@ -43,6 +43,9 @@ public sealed class SampleStoreFixture : IDisposable
 
     public Pelmora.Store.Store Store { get; }
 
+    /// <summary>The engine the scene runs on (tick it to run coroutines and per-frame steps).</summary>
+    public HeadlessHost Host => host;
+
     public Module Room => Store.modules[1];
 
     public List<FloorObject> Objects { get; } = new();
