@@ -10,8 +10,20 @@ public partial class NPCCommandManager
     /// <summary>The in-game advertisement offered instead of a guest line.</summary>
     public const string IngameAdId = "adw000001";
 
-    /// <summary>The screen the advertisement bubble opens, given the action to run when it closes.</summary>
-    public const string IngameAdPopupName = "IngameADPopup";
+    private sealed class AdState
+    {
+        public Action<Action>? openIngameAdPopup;
+    }
+
+    /// <summary>
+    /// Opens the in-game advertisement popup with the action to run when it closes; none while the client has no
+    /// such screen (the bubble's tap then only starts the wait).
+    /// </summary>
+    public static Action<Action>? OpenIngameAdPopup
+    {
+        get => GameSession.Current.Get<AdState>().openIngameAdPopup;
+        set => GameSession.Current.Get<AdState>().openIngameAdPopup = value;
+    }
 
     /// <summary>Talk situations some guest had something to say in, by situation value; never cleared.</summary>
     public List<bool> hasNpcAITypeBuffer { get; } = new();
@@ -171,7 +183,8 @@ public partial class NPCCommandManager
 
     private void OnClickAdBubble(NPCBase npc)
     {
-        if (UIManager.OpenUIPrefabByName(IngameAdPopupName, (Action)ResetIngameAd) is null) ResetIngameAd();
+        if (OpenIngameAdPopup is { } open) open(ResetIngameAd);
+        else ResetIngameAd();
         adNpc = null;
         npc.talkIcon?.CloseBubble();
     }

@@ -390,6 +390,21 @@ public sealed class NPCDirectorTests
         Assert.NotNull(guest.talkIcon);
     }
 
+    [Fact]
+    public void No_advertisement_bubble_is_offered_without_its_requirement_and_a_reset_starts_the_stored_wait()
+    {
+        using var store = new DirectorFixture(seed: 8);
+        store.Director.InitStoreNPCState(store.Store);
+        Assert.True(store.Director.ableToIngameAd);
+        Assert.Null(TableLocator.constantData.Find("openIngameAdCond", false)); // the sample set names no requirement
+        Assert.False(store.Director.CheckInamgeAd());
+        Assert.True(store.Director.ableToIngameAd); // nothing was offered, so the offer stays open
+
+        store.Director.ResetIngameAd();
+        Assert.True(store.Director.ableToIngameAd);
+        Assert.True(Pelmora.Model.LocalStorage.GetIngameAdNpcBubbleTime() >= TimeUtility.Now);
+    }
+
     [Theory]
     [InlineData(new[] { "food_house_blend" }, new[] { "food_carrot_cake" }, StoreStaffTalkConditionType.PredGoldUp_Drink)]
     [InlineData(new[] { "food_house_blend", "food_carrot_cake" }, new[] { "food_house_blend" }, StoreStaffTalkConditionType.PredGoldUp_Dessert)]
