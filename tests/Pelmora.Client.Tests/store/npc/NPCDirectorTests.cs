@@ -240,6 +240,41 @@ public sealed class NPCDirectorTests
     }
 
     [Fact]
+    public void A_newly_set_staff_member_waits_for_the_store_screen_greets_then_works_and_the_manager_role_takes_no_short_action()
+    {
+        using var store = new DirectorFixture(seed: 12);
+        store.Director.InitStoreNPCState(store.Store);
+        store.Director.RefreshStaff(StaffType.Barista, true);
+        var baristaNpc = store.Director.barista.staff!;
+        var chain = Assert.IsType<SequencialAIState>(baristaNpc.curAIState);
+        Assert.IsType<WaitAllUIOffAction>(chain.subStates[0]);
+        Assert.IsType<GreetingAction>(chain.subStates[1]);
+        var greeted = false;
+        for (var i = 0; i < 30 * 5 && !greeted; i++)
+        {
+            store.Frame();
+            greeted = baristaNpc.talkIcon?.context?.Text == "원두 향이 좋네요.";
+        }
+        Assert.True(greeted);
+        store.Run(5);
+        Assert.IsNotType<GreetingAction>(Innermost(baristaNpc));
+
+        // The part-timer never greets.
+        store.Data.StaffList[StaffType.Patissier] = StoreManageDataIds.Arbeit;
+        store.Director.RefreshStaff(StaffType.Patissier, true);
+        Assert.IsNotType<WaitAllUIOffAction>(Innermost(store.Director.patissier.staff!));
+
+        // A short action: a staff member not playing the manager plays it, then works again; the manager role ignores it.
+        var managerNpc = store.Director.GetStaffFromRole(StaffType.Manager)!.staff!;
+        var managerState = managerNpc.curAIState;
+        store.Director.DoActionStaff(managerNpc, 5, NPCMotion.Tired);
+        Assert.Same(managerState, managerNpc.curAIState);
+        store.Director.DoActionStaff(baristaNpc, 5, NPCMotion.Tired);
+        Assert.Equal(NPCMotion.Tired, baristaNpc.currentMotion);
+        Assert.IsType<BaristaMoveToClosePlacePos>(Assert.IsType<SequencialAIState>(baristaNpc.curAIState).subStates[1]);
+    }
+
+    [Fact]
     public void A_store_without_a_guest_row_logs_once_spawns_nobody_and_its_steps_never_throw()
     {
         using var store = new DirectorFixture(seed: 1);
