@@ -89,11 +89,24 @@ public partial class NPCCommandManager
         patissier.type = StaffType.Patissier;
     }
 
+    private sealed class SessionState
+    {
+        public WeakReference<Store>? directed;
+    }
+
+    /// <summary>The store a director was last set up for in this session; none before.</summary>
+    public static Store? Directed
+    {
+        get => GameSession.Current.Get<SessionState>().directed is { } weak && weak.TryGetTarget(out var s) && !s.IsDestroyed ? s : null;
+        private set => GameSession.Current.Get<SessionState>().directed = value is null ? null : new WeakReference<Store>(value);
+    }
+
     /// <summary>Prepares the store's NPC places and spawn points and starts its NPCs.</summary>
     public void InitStoreNPCState(Store store)
     {
         ArgumentNullException.ThrowIfNull(store);
         this.store = store;
+        Directed = store;
         storeStateUpdated = true;
         NPCDirectorLink.OnRemoveNPC = OnRemoveNPC;
         NPCDirectorLink.CloseTalk = CloseTalk;

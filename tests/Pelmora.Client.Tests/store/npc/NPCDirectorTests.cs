@@ -275,6 +275,21 @@ public sealed class NPCDirectorTests
     }
 
     [Fact]
+    public void The_people_count_as_drawn_once_a_guest_and_a_staff_member_show_in_a_directed_store()
+    {
+        using var store = new DirectorFixture(seed: 14);
+        Assert.True(StorePeople.PeopleDrawn(store.Store)); // no director: nobody to wait for
+        store.Director.InitStoreNPCState(store.Store);
+        Assert.Same(store.Store, NPCCommandManager.Directed);
+        Assert.True(StorePeople.GuestsAndStaffShown(store.Store));
+        Assert.True(StorePeople.PeopleDrawn(store.Store));
+        store.Director.OnEditUpdate(store.Store); // the staff are removed, passers-by hidden
+        Assert.False(StorePeople.PeopleDrawn(store.Store));
+        store.Frame();
+        Assert.True(StorePeople.PeopleDrawn(store.Store));
+    }
+
+    [Fact]
     public void A_store_without_a_guest_row_logs_once_spawns_nobody_and_its_steps_never_throw()
     {
         using var store = new DirectorFixture(seed: 1);

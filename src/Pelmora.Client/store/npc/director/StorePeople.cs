@@ -13,6 +13,13 @@ public static class StorePeople
             .Where(n => !n.IsDestroyed && n.GameObject.ActiveInHierarchy).Distinct().ToList();
     }
 
+    /// <summary>
+    /// Whether the building's people are drawn: at least one guest and one staff member shown once an NPC director
+    /// was set up for it; a building without a director has nobody to wait for.
+    /// </summary>
+    public static bool PeopleDrawn(Building building) =>
+        !ReferenceEquals(NPCCommandManager.Directed, building) || GuestsAndStaffShown(building);
+
     /// <summary>Whether at least one guest and one staff member are shown.</summary>
     public static bool GuestsAndStaffShown(Building building)
     {
