@@ -278,7 +278,7 @@ public sealed class NPCDirectorTests
     public void The_people_count_as_drawn_once_a_guest_and_a_staff_member_show_in_a_directed_store()
     {
         using var store = new DirectorFixture(seed: 14);
-        Assert.True(StorePeople.PeopleDrawn(store.Store)); // no director: nobody to wait for
+        Assert.True(StorePeople.PeopleDrawn(new Building())); // no director: nobody to wait for
         store.Director.InitStoreNPCState(store.Store);
         Assert.Same(store.Store, NPCCommandManager.Directed);
         Assert.True(StorePeople.GuestsAndStaffShown(store.Store));
