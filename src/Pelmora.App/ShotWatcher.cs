@@ -40,7 +40,8 @@ public sealed class ShotWatcher : Behaviour
             "createuser" => ScriptedAccountCreation.NamePanelShown(),
             "house" => EngineRuntime.Current.Scenes.ActiveSceneName == GameManager.HOUSE_SCENE_NAME && MainHUD.Current is { IsActiveAndEnabled: true },
             "store" => GameManager.store is { } store && EngineRuntime.Current.Scenes.ActiveSceneName == store.Desc?.sceneName
-                && store.modules.Values.Any(m => m.floor is not null) && !GameManager.isLoading,
+                && store.modules.Values.Any(m => m.floor is not null) && !GameManager.isLoading
+                && Pelmora.Store.StorePeople.PeopleDrawn(store),
             "levelup" => CommonLevelUpPopupUI.Current is { IsActiveAndEnabled: true, context: not null } && !GameManager.isLoading,
             "popup" => ScriptedShow.Opened is { IsDestroyed: false } opened && opened.GameObject.ActiveInHierarchy && !GameManager.isLoading,
             "cameraview" => ScriptedShow.Opened is CameraViewRawImage { IsDestroyed: false, RenderTexture.DrawCount: > 0 } view

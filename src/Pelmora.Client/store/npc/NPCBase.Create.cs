@@ -80,16 +80,16 @@ public partial class NPCBase
 
         eventObjectAnchor = new GameObject("EventAnchor");
         eventObjectAnchor.Transform.SetParent(Transform, false);
-        eventObjectAnchor.Transform.LocalPosition = new Vector3(0, standEventBalloonHeight * BalloonUnit, 0);
+        eventObjectAnchor.Transform.LocalPosition = new Vector3(0, EventAnchorHeight, 0);
 
         var label = new GameObject("Name");
         label.Transform.SetParent(Transform, false);
         label.Transform.LocalPosition = new Vector3(0, -6, 0);
         nameLabel = label.AddComponent<TextRenderer>();
-        nameLabel.FontSize = 7;
+        nameLabel.FontSize = 10;
         nameLabel.Anchor = TextAnchor.UpperCenter;
         nameLabel.Color = UI.UIStyle.Espresso;
-        nameLabel.SortingLayer = SortingLayers.Object;
+        nameLabel.SortingLayer = SortingLayers.TouchingObject;
         AddCanvas(nameLabel);
 
         hudContext = new StoreNPCHudContext();
@@ -140,10 +140,13 @@ public partial class NPCBase
     /// <summary>The bubble's height over the floor for the current state (standing 150, sitting 90).</summary>
     public float EventBalloonHeight => curAIState?.eventBalloonHeight ?? standEventBalloonHeight;
 
+    /// <summary>The event anchor's height over the feet: the bubble height, grown with the figure's scale.</summary>
+    public float EventAnchorHeight => EventBalloonHeight * BalloonUnit * Math.Abs(scale) / BalloonScale;
+
     protected override void LateUpdate()
     {
         if (eventObjectAnchor is null) return;
-        var height = EventBalloonHeight * BalloonUnit;
+        var height = EventAnchorHeight;
         if (eventObjectAnchor.Transform.LocalPosition.Y != height) eventObjectAnchor.Transform.LocalPosition = new Vector3(0, height, 0);
     }
 

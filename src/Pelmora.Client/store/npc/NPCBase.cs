@@ -16,8 +16,8 @@ public partial class NPCBase : PelmoraObject
     public const float standEventBalloonHeight = 150f;
     public const float sitEventBalloonHeight = 90f;
 
-    /// <summary>Scene units per unit of bubble height.</summary>
-    public const float BalloonUnit = 0.36f;
+    /// <summary>Scene units per unit of bubble height at <see cref="BalloonScale"/>.</summary>
+    public const float BalloonUnit = 0.45f;
 
     /// <summary>Crossing speed between modules, scene units per second.</summary>
     public const float npcModuleInOutSpeed = 50f;
@@ -26,8 +26,14 @@ public partial class NPCBase : PelmoraObject
     public const float dirModuleMoveDuration = 1.0f;
     public const float arrowModuleMoveDuration = 1.414f;
 
-    /// <summary>The figure's drawn size in scene units; its feet stand on the cell middle.</summary>
-    public static readonly Vector2 FigureSize = new(30, 45);
+    /// <summary>
+    /// The figure's drawn size in scene units at scale 1; its feet stand on the cell middle. The store's director shows
+    /// its people at half scale.
+    /// </summary>
+    public static readonly Vector2 FigureSize = new(80, 120);
+
+    /// <summary>The scale at which the bubble heights are measured (the store's).</summary>
+    public const float BalloonScale = 0.5f;
 
     private static int currentNPCNum;
 

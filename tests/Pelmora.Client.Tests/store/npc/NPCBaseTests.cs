@@ -318,7 +318,7 @@ public sealed class NPCBaseTests : IDisposable
         var foot = npc.Transform.Position;
         Assert.True(npc.isHit(new System.Numerics.Vector2(foot.X, foot.Y + 20)));
         Assert.False(npc.isHit(new System.Numerics.Vector2(foot.X, foot.Y - 5)));
-        Assert.False(npc.isHit(new System.Numerics.Vector2(foot.X + 40, foot.Y + 20)));
+        Assert.False(npc.isHit(new System.Numerics.Vector2(foot.X + NPCBase.FigureSize.X, foot.Y + 20)));
     }
 
     [Fact]
