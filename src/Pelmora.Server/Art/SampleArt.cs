@@ -54,6 +54,13 @@ public static class SampleArt
         new("hud_timesale.svg", 96, 96, Atlas: UIArt.HudIconAtlas, Sprite: "timesale"),
         new("hud_support.svg", 96, 96, Atlas: UIArt.HudIconAtlas, Sprite: "support"),
         new("hud_menu.svg", 96, 96, Atlas: UIArt.HudIconAtlas, Sprite: "menu"),
+        // The store HUD's own buttons and marks.
+        new("hud_star.svg", 96, 96, Atlas: UIArt.HudIconAtlas, Sprite: "star"),
+        new("hud_fever.svg", 96, 96, Atlas: UIArt.HudIconAtlas, Sprite: "fever"),
+        new("hud_edit.svg", 96, 96, Atlas: UIArt.HudIconAtlas, Sprite: "edit"),
+        new("hud_craft.svg", 96, 96, Atlas: UIArt.HudIconAtlas, Sprite: "craft"),
+        new("hud_signature.svg", 96, 96, Atlas: UIArt.HudIconAtlas, Sprite: "signature"),
+        new("hud_closed.svg", 240, 120, Asset: "Scene/Store/closed.png"),
         new("house_background.svg", 1280, 720, Asset: UIArt.HouseBackground + ".png"),
         // Floor and wall tiles (the "texture" column of the tile tables); a texture spans the row's cells.
         new("tile_floor_oak.svg", 256, 256, Asset: "Tile/floor_oak.png"),

@@ -29,7 +29,7 @@ public interface IStoreEditable
 }
 
 /// <summary>The scene HUD as the building and the edit protocol see it.</summary>
-public interface IBuildingHUD
+public partial interface IBuildingHUD
 {
     bool IsShowInteriorEdit { get; }
 
