@@ -115,12 +115,24 @@ public class Store : StoreBuilding
             if (objEditType != ObjEditType.None) director.OnEditUpdate(this);
             else director.OnManageUpdate(this);
             director.OnStaffTalkUpdate();
+            LastDirectorStep = objEditType != ObjEditType.None ? DirectorStep.Edit : DirectorStep.Manage;
         }
         if (storeDataContext is null) return;
         var stopped = storeDataContext.StarPoint < 1;
         if (isStoreStop == stopped || Transform.Find(StopObjName)?.GameObject is not { } stop) return;
         isStoreStop = stopped;
         stop.SetActive(stopped);
+    }
+
+    /// <summary>The director's step of the last frame: none before the director stands.</summary>
+    public DirectorStep LastDirectorStep { get; private set; }
+
+    /// <summary>Which step the NPC director ran in a frame.</summary>
+    public enum DirectorStep
+    {
+        None = 0,
+        Manage = 1,
+        Edit = 2,
     }
 
     /// <summary>Forwards the reserved staff talk to the NPC director when it stands.</summary>

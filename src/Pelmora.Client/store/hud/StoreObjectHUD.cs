@@ -167,6 +167,6 @@ public sealed class StoreObjectHUD : Behaviour
         hud.goldIcon = root.GameObject.Transform.Find("GoldIcon");
         hud.anchor = root.GameObject.Transform.Find("Anchor");
         root.Bind<ActiveSetter>(nameof(StoreObjectHUDContext.ShowBody), s => s.Target = body);
-        return root.GameObject;
+        return root.Build();
     }
 }
