@@ -82,10 +82,21 @@ public sealed class StoreManageResumePopupUI : SingletonBehaviour<StoreManageRes
         if (args.Length != 2 || args[0] is not StoreManageData record)
             throw new NotImplementedException("StoreManageResumePopupUI opens with (store record, store view data)");
         context = new StoreStopOfferContext(record, args[1] as StoreDataContext,
-            offer => GameManager.StoreManageResume(offer.storeManageData.Id ?? "", false, Math.Max(1, TableLocator.Constant.starPointMax - offer.storeManageData.StarPoint),
+            offer => GameManager.StoreManageResume(offer.storeManageData.Id ?? "", false, AffordableStars(offer.storeManageData),
                 () => UIManager.CloseUIPrefab<StoreManageResumePopupUI>()),
             () => UIManager.CloseUIPrefab<StoreManageResumePopupUI>());
         if (GetComponent<ContextHolder>() is { } holder) holder.Context = context;
+    }
+
+    /// <summary>The most star points up to full that the player can pay for in ingredients and gold; the full count when none.</summary>
+    public static int AffordableStars(StoreManageData record)
+    {
+        ArgumentNullException.ThrowIfNull(record);
+        var missing = Math.Max(1, TableLocator.Constant.starPointMax - record.StarPoint);
+        if (GameManager.user?.userGameData is not { } game) return missing;
+        for (var n = missing; n >= 1; n--)
+            if (Rules.StoreManageService.CheckStoreManageResume(game, record, n, TimeUtility.Now, false) == 0) return n;
+        return missing;
     }
 
     public void OnClose()
