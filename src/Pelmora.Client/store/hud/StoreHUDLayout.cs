@@ -87,7 +87,7 @@ internal static class StoreHUDLayout
                     .Child("Running", r => r.Stretch(2, 2, 2, 2).RoundedImage(UIStyle.Of("berry")).BindActive(Top + nameof(StoreCommonTopHUDContext.IsFever)))
                     .Child("Icon", i => i.Anchors(0, 0.5f, 0, 0.5f).Pivot(0, 0.5f).Pos(4, 0).Size(44, 44).AtlasPicture(UIArt.HudIconAtlas, "fever"))
                     .Child("Effect", e => e.Stretch(52, 0, 120, 0).Text("", 22, TextAnchor.MiddleLeft, UIStyle.Ink, x => x.Wrap = false)
-                        .BindText(Top + nameof(StoreCommonTopHUDContext.FeverEffectText)))
+                        .BindText(Top + nameof(StoreCommonTopHUDContext.FeverEffectText)).BindActive(Top + nameof(StoreCommonTopHUDContext.HaveFeverEffect)))
                     .Child("Remain", e => e.Stretch(128, 0, 8, 0).Text("", 20, TextAnchor.MiddleRight, UIStyle.Ink, x => x.Wrap = false)
                         .BindText(Top + nameof(StoreCommonTopHUDContext.FeverRemainTimeText)))));
     }

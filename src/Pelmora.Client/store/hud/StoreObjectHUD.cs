@@ -47,7 +47,7 @@ public sealed class StoreObjectHUD : Behaviour
         if (Of(obj) is { } existing) return existing;
         if (obj.Desc is not { } row || row.Category is < NecessaryType.COUNTER or > NecessaryType.DESSERTMACHINE || !obj.IsInteractable) return null;
         var node = Layout(obj.Transform);
-        node.Transform.LocalPosition = new Vector3(0, 24 * Math.Max(1, (int)row.Height) + 26, -5);
+        node.Transform.LocalPosition = new Vector3(0, 14 * Math.Max(1, (int)row.Height) + 16, -5);
         var hud = node.GetComponent<StoreObjectHUD>()!;
         hud.Init(obj);
         return hud;
