@@ -47,7 +47,10 @@ public sealed class StoreObjectHUD : Behaviour
         if (Of(obj) is { } existing) return existing;
         if (obj.Desc is not { } row || row.Category is < NecessaryType.COUNTER or > NecessaryType.DESSERTMACHINE || !obj.IsInteractable) return null;
         var node = Layout(obj.Transform);
-        node.Transform.LocalPosition = new Vector3(0, 14 * Math.Max(1, (int)row.Height) + 16, -5);
+        // Over the middle of the object's picture, just above its top.
+        node.Transform.LocalPosition = obj.Picture is { } picture
+            ? new Vector3(picture.Transform.LocalPosition.X, picture.Transform.LocalPosition.Y + (picture.Size?.Y ?? 0) / 2 + 2, -5)
+            : new Vector3(0, 14 * Math.Max(1, (int)row.Height) + 16, -5);
         var hud = node.GetComponent<StoreObjectHUD>()!;
         hud.Init(obj);
         return hud;
@@ -109,6 +112,14 @@ public sealed class StoreObjectHUD : Behaviour
             context.ShowItemGet = false;
             if (UIManager.Exist) UIManager.DropItem(GoldIconPosition, Pelmora.Foundation.DefaultValue.invenArea, item.itemType, item.id, item.amount, false, true);
         }
+    }
+
+    // A turned object mirrors its children: the HUD turns back so its texts read the right way.
+    protected override void LateUpdate()
+    {
+        if (parent is null || parent.IsDestroyed) return;
+        var x = parent.Transform.LocalScale.X < 0 ? -1f : 1f;
+        if (Transform.LocalScale.X != x) Transform.LocalScale = new Vector3(x, 1, 1);
     }
 
     protected override void OnDestroy()
