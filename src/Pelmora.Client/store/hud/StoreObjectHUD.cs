@@ -21,6 +21,9 @@ public sealed class StoreObjectHUD : Behaviour
     /// <summary>Seconds each collected item shows before it flies to the inventory.</summary>
     public const float ItemShowSeconds = 1.1f;
 
+    /// <summary>How much higher the counter's bubble stands than the others.</summary>
+    public const float CounterLift = 40f;
+
     private Action? registeredTap;
 
     public StoreObjectHUDContext? context { get; set; }
@@ -51,6 +54,8 @@ public sealed class StoreObjectHUD : Behaviour
         node.Transform.LocalPosition = obj.Picture is { } picture
             ? new Vector3(picture.Transform.LocalPosition.X, picture.Transform.LocalPosition.Y + (picture.Size?.Y ?? 0) / 2 + 2, -5)
             : new Vector3(0, 14 * Math.Max(1, (int)row.Height) + 16, -5);
+        // The counter's gold floats higher, clear of the machines' bubbles behind it.
+        if (row.Category == NecessaryType.COUNTER) node.Transform.LocalPosition += new Vector3(0, CounterLift, 0);
         var hud = node.GetComponent<StoreObjectHUD>()!;
         hud.Init(obj);
         return hud;
@@ -169,7 +174,8 @@ public sealed class StoreObjectHUD : Behaviour
                     .BindActive(nameof(StoreObjectHUDContext.ShowEmptyResource)))
                 .Child("Notify", n => n.Anchors(0.5f, 0, 0.5f, 0).Pivot(0.5f, 0.5f).Pos(26, 44).Size(16, 16).RoundedImage(UIStyle.Of("berry"))
                     .BindActive(nameof(StoreObjectHUDContext.ShowNotify)))
-                .Child("Upgrade", n => n.Anchors(0.5f, 0, 0.5f, 0).Pivot(0.5f, 0.5f).Pos(-30, 44).Size(22, 22).RoundedImage(UIStyle.Of("leaf"))
+                .Child("Upgrade", n => n.Anchors(0.5f, 0, 0.5f, 0).Pivot(0.5f, 0.5f).Pos(-30, 44).Size(22, 22)
+                    .Button(nameof(StoreObjectHUDContext.OnClickUpgrade)).RoundedImage(UIStyle.Of("leaf"))
                     .Child("Mark", x => x.Stretch().Text("+", 18, TextAnchor.MiddleCenter, Color.White))
                     .BindActive(nameof(StoreObjectHUDContext.CanUpgrade)));
         });

@@ -245,6 +245,13 @@ public class StoreObjectHUDContext : Context
         if (CanUpgrade != can) CanUpgrade = can;
     }
 
+    /// <summary>The upgrade mark: the offer of the object's next level over the store HUD.</summary>
+    public void OnClickUpgrade()
+    {
+        if (objCategory == NecessaryType.NONE || store?.buildingHUD?.Context is not { } hud) return;
+        UIManager.OpenUIPrefab<StoreObjectUpgradePopupUI>(hud, objCategory);
+    }
+
     public void ScreenShotPause() => IsScreenShotPaused = true;
 
     public void ScreenShotResume() => IsScreenShotPaused = false;

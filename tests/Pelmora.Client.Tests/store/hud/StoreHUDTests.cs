@@ -258,4 +258,57 @@ public sealed class StoreHUDTests : IDisposable
         Assert.True(data.Bean.Current <= beans);
         Assert.Equal(recordGold, f.Store.Gold);   // the record itself is not changed by the view
     }
+
+    [Fact]
+    public void The_fridge_upgrade_compares_its_three_capacities_and_asks_the_cost_of_this_level()
+    {
+        var rows = TableLocator.storeData.Find(StoreOperationFixture.StoreId, false)!.Necessaries;
+        var now = rows.First(r => r.category == NecessaryType.FRIDGE && r.level == 1);
+        var next = rows.FirstOrDefault(r => r.category == NecessaryType.FRIDGE && r.level == 2);
+        var popup = new StoreObjectUpgradePopupContext(Context, NecessaryType.FRIDGE);
+        Assert.Same(now, popup.currentDesc);
+        Assert.Same(next, popup.nextDesc);
+        Assert.True(new[] { popup.StatDesc1, popup.StatDesc2, popup.StatDesc3 }.All(l => l!.Show));
+        Assert.Equal(Pelmora.Foundation.StringFormatter.FormatFinance(now.milks), popup.StatDesc1!.BeforeDesc);
+        Assert.Equal((now.reqGold, now.reqBeans, now.reqMilks), (popup.ReqGold, popup.ReqBeans, popup.ReqMilks));
+
+        var coffee = new StoreObjectUpgradePopupContext(Context, NecessaryType.COFFEEMACHINE);
+        Assert.True(coffee.StatDesc1!.Show);
+        Assert.False(coffee.StatDesc2!.Show);
+        Assert.False(coffee.StatDesc3!.Show);
+
+        if (next is null) return;
+        f.Player.userGameData.Gold = 100_000_000;
+        var allowed = Pelmora.Rules.StoreManageService.CheckUpgradeObject(f.Store, f.Player, NecessaryType.FRIDGE, 2, TimeUtility.Now) == 0;
+        popup.ClickUpgrade();
+        if (!allowed)
+        {
+            Assert.Empty(f.Posted);   // the rule check refuses: nothing is sent
+            return;
+        }
+        var sent = Assert.IsType<StoreUpgradeObjectRequest>(Assert.Single(f.Posted).GetContent());
+        Assert.Equal((NecessaryType.FRIDGE, 2), (sent.objCategory, sent.targetLevel));
+        var old = store.necessaryObjDic[NecessaryType.FRIDGE];
+        ((Pelmora.Net.WWWRequest<StoreUpgradeObjectResponse>)f.Posted[0]).Deliver(new StoreUpgradeObjectResponse
+        {
+            storeId = StoreOperationFixture.StoreId, objCategory = NecessaryType.FRIDGE, time = TimeUtility.Now,
+        });
+        Assert.Equal(2, f.Store.Machines[NecessaryType.FRIDGE].Level);
+        if (now.objId != next.objId)
+        {
+            Assert.True(old.IsDestroyed);
+            Assert.Equal(next.objId, store.necessaryObjDic[NecessaryType.FRIDGE].Desc!.Id);
+        }
+    }
+
+    [Fact]
+    public void The_upgrade_mark_opens_the_upgrade_popup_of_its_object()
+    {
+        var fridge = StoreObjectHUD.Of(store.necessaryObjDic[NecessaryType.FRIDGE])!.context!;
+        fridge.OnClickUpgrade();
+        var popup = UIManager.GetUIPrefab<StoreObjectUpgradePopupUI>();
+        Assert.True(popup is { IsActiveAndEnabled: true });
+        Assert.Equal(NecessaryType.FRIDGE, popup!.context!.objCategory);
+        Assert.Same(Context, popup.context.parent);
+    }
 }
