@@ -331,10 +331,13 @@ public sealed class StoreEditPanelContext : Context
 {
     public void OnClickTurn() => GameManager.store?.TurnSelected();
 
+    /// <summary>Puts the object back; an open edit face stays in edit mode.</summary>
     public void OnClickCancel()
     {
-        GameManager.store?.CancelEdit();
-        GameManager.store?.buildingHUD?.CloseInteriorEdit();
+        if (GameManager.store is not { } store) return;
+        store.CancelEdit();
+        if (store.buildingHUD?.Context is { ShowEditUI: true }) store.objEditType = ObjEditType.Edit;
+        store.buildingHUD?.CloseInteriorEdit();
     }
 
     public void OnClickConfirm() => GameManager.store?.ConfirmEdit();
