@@ -279,13 +279,15 @@ public sealed class StoreHUDTests : IDisposable
 
         if (next is null) return;
         f.Player.userGameData.Gold = 100_000_000;
-        var allowed = Pelmora.Rules.StoreManageService.CheckUpgradeObject(f.Store, f.Player, NecessaryType.FRIDGE, 2, TimeUtility.Now) == 0;
         popup.ClickUpgrade();
-        if (!allowed)
-        {
-            Assert.Empty(f.Posted);   // the rule check refuses: nothing is sent
-            return;
-        }
+        Assert.Empty(f.Posted);   // its row asks for a store of level 3 and materials: refused, nothing sent
+
+        f.Store.Level = 3;
+        if (now.reqItem is { Length: > 0 } material)
+            for (var i = 0; i < now.reqItemAmount; i++)
+                f.Player.invenData.AddInteriorItem(new UserObjectItemData(800 + (ulong)i, InventoryType.Object, material, "", 0, default, 1));
+        Assert.Equal(0, Pelmora.Rules.StoreManageService.CheckUpgradeObject(f.Store, f.Player, NecessaryType.FRIDGE, 2, TimeUtility.Now));
+        popup.ClickUpgrade();
         var sent = Assert.IsType<StoreUpgradeObjectRequest>(Assert.Single(f.Posted).GetContent());
         Assert.Equal((NecessaryType.FRIDGE, 2), (sent.objCategory, sent.targetLevel));
         var old = store.necessaryObjDic[NecessaryType.FRIDGE];
@@ -310,5 +312,18 @@ public sealed class StoreHUDTests : IDisposable
         Assert.True(popup is { IsActiveAndEnabled: true });
         Assert.Equal(NecessaryType.FRIDGE, popup!.context!.objCategory);
         Assert.Same(Context, popup.context.parent);
+    }
+
+    [Theory]
+    [InlineData(5, true)]
+    [InlineData(0, false)]
+    public void Five_themes_fill_slots_one_to_four_and_six_and_a_sixth_sets_no_slot(int fifthPoints, bool slotSix)
+    {
+        var points = new Dictionary<string, int> { ["t1"] = 1, ["t2"] = 2, ["t3"] = 3, ["t4"] = 4, ["t5"] = fifthPoints, ["t6"] = 6 };
+        Context.SetThemePoint(points);
+        Assert.Equal((true, true, true, true), (Context.ShowThemePointArg1, Context.ShowThemePointArg2, Context.ShowThemePointArg3, Context.ShowThemePointArg4));
+        Assert.False(Context.ShowThemePointArg5);
+        Assert.Equal(slotSix, Context.ShowThemePointArg6);
+        Assert.Equal(6, Context.ThemeInfoDic!.Count);
     }
 }
