@@ -44,6 +44,8 @@ public static class StarterPlayer
             fcmToken = string.IsNullOrEmpty(fcmToken) ? "" : fcmToken,
         };
         var store = NewStore(FirstStoreId);
+        // The first store opens now: its sales run from this second, not from the start of the clock.
+        store.LastCalculateTime = now;
         store.StaffInfo.Add(new UserStoreStaffDto { StaffID = FirstStaffId, StaffSlot = (byte)StaffType.Manager });
         var menus = new List<string>(TableLocator.Constant.defaultMenus);
         foreach (var menu in store.MenuInfo) if (menu.MenuID is { } id && !menus.Contains(id)) menus.Add(id);

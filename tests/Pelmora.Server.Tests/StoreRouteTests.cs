@@ -31,11 +31,12 @@ public sealed class StoreRouteTests : InProcessRouteTest
         var pid = CreatePlayer();
         var store = StarterPlayer.FirstStoreId;
         var before = GameManager.user;
+        var opened = StoredStore(pid).LastCalculateTime;
 
         Assert.Equal((-1, 803), Take(Post<StoreCollectResponse>(new StoreCollectRequest { storeId = "storeNotHeld" })));
         Assert.Equal((-1, 1), Take(Post<StoreSetMenuResponse>(new StoreSetMenuRequest { storeId = store, slotNum = -1, menuId = "m" })));
         Assert.Equal((-1, 504), Take(Post<StoreSetStaffResponse>(new StoreSetStaffRequest { storeId = store, staffType = StaffType.Manager, staffId = "nobody" })));
-        Assert.Equal(0, StoredStore(pid).LastCalculateTime);
+        Assert.Equal(opened, StoredStore(pid).LastCalculateTime);
 
         var (result, _, answer) = Post<StoreSetStaffResponse>(new StoreSetStaffRequest { storeId = store, staffType = StaffType.Manager, staffId = "arbeit" });
         Assert.Equal((0, Now), (result, answer!.LastCalculateTime));

@@ -59,7 +59,7 @@ public sealed partial class C2ClientSocket
     /// <summary>Hides the guild push button of the HUD shown: the main HUD's, else the store's, else the guild office's.</summary>
     private static void HideGuildPushButton()
     {
-        var hud = UIManager.GetUIPrefab<MainHUD>()?.Context ?? UIManager.GetUIPrefab<StoreHUD>()?.Context ?? UIManager.GetUIPrefab<GuildOfficeHUD>()?.Context;
+        var hud = (BaseHUDContext?)UIManager.GetUIPrefab<MainHUD>()?.Context ?? (BaseHUDContext?)UIManager.GetUIPrefab<StoreHUD>()?.Context ?? UIManager.GetUIPrefab<GuildOfficeHUD>()?.Context;
         if (hud is not null) hud.ShowGuildPushBtn = false;
     }
 

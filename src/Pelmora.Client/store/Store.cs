@@ -23,19 +23,51 @@ public class Store : StoreBuilding
     /// <summary>The player's inventory the store's objects come from.</summary>
     public InventoryData? invenData { get; private set; }
 
-    /// <summary>A task: builds the cafe from the store's data.</summary>
+    /// <summary>The store's touch-event driver, on the "TouchObject" node; none before the scene loaded it.</summary>
+    public StoreTouchPlay? storeTouchPlay { get; private set; }
+
+    /// <summary>The director of the store's people; none until the machines stand.</summary>
+    public NPCCommandManager? npcCommandManager { get; private set; }
+
+    /// <summary>
+    /// A task: builds the cafe from the store's data, in order: the view data and its holder, the touch-event driver,
+    /// the HUD, the building, the sign, the stopped state with its offer, then the machines and the NPC director.
+    /// Inner steps run inline, so the whole load also completes when stepped by hand.
+    /// </summary>
     public IEnumerator Load(StoreManageData? manageData, InventoryData? inventory)
     {
         storeManageData = manageData;
         invenData = inventory;
         StoreId = manageData?.Id;
         Desc = TableLocator.storeData.Find(manageData?.Id, false);
+        storeDataContext?.Dispose();
+        storeDataContext = manageData is null ? null : new StoreDataContext(manageData, true);
+        var holder = GetComponent<Pelmora.Engine.Binding.ContextHolder>() ?? GameObject.AddComponent<Pelmora.Engine.Binding.ContextHolder>();
+        var touchNode = Transform.Find(TouchObjectName)?.GameObject ?? new GameObject(TouchObjectName);
+        touchNode.Transform.SetParent(Transform, false);
+        storeTouchPlay = touchNode.GetComponent<StoreTouchPlay>() ?? touchNode.AddComponent<StoreTouchPlay>();
+        storeTouchPlay.SetStore(Desc?.Id);
+        holder.Context = storeDataContext;
+        var steps = LoadAsync();
+        while (steps.MoveNext()) yield return steps.Current;
+    }
+
+    /// <summary>The name of the node that carries the touch-event driver.</summary>
+    public const string TouchObjectName = "TouchObject";
+
+    /// <summary>The name of the child shown while the store stands stopped.</summary>
+    public const string StopObjName = "StopObj";
+
+    /// <summary>A task: the HUD, the building, the sign, the stopped state and its offer, then the machines.</summary>
+    public IEnumerator LoadAsync()
+    {
+        if (buildingHUD is null)
+            buildingHUD = UIManager.OpenUIPrefab<StoreHUD>(this, storeManageData, storeDataContext);
         if (Desc is not null)
         {
-            ExpandLevel = manageData?.ExpandLevel ?? 0;
+            ExpandLevel = storeManageData?.ExpandLevel ?? 0;
             SetLayout(Desc.Id, Desc.Modules, QuenloDataLoader.GetDefaultBuildingData(Desc.Id));
             BuildModules();
-            necessaryObjDic = LoadStoreNecessaryObject();
             StoreScene.Frame(this, Desc, ExpandLevel);
             sign = StoreSignBoard.Create(this);
             // A tap on the board over the wall opens the player's own store's rename, as the corner sign does.
@@ -45,11 +77,117 @@ public class Store : StoreBuilding
             };
             SpawnStreetTrash();
         }
-        isStoreStop = manageData is not null && manageData.StarPoint < 1;
-        buildingHUD = UIManager.OpenUIPrefab<StoreHUD>();
-        BindStoreView();
+        BindSign();
+        isStoreStop = storeDataContext is not null && storeDataContext.StarPoint < 1;
+        ShowStopObj(isStoreStop);
+        if (isStoreStop && storeManageData is not null)
+        {
+            if (storeManageData.ReliefReceivedTime < 1) UIManager.OpenUIPrefab<StoreReliefPopupUI>(storeManageData, storeDataContext);
+            else UIManager.OpenUIPrefab<StoreManageResumePopupUI>(storeManageData, storeDataContext);
+        }
+        var data = LoadStoreData();
+        while (data.MoveNext()) yield return data.Current;
+    }
+
+    /// <summary>A task: the machines, then the NPC director, then one frame.</summary>
+    public IEnumerator LoadStoreData()
+    {
+        necessaryObjDic = LoadStoreNecessaryObject();
+        npcCommandManager = new NPCCommandManager();
+        npcCommandManager.InitStoreNPCState(this);
         yield return null;
     }
+
+    private void ShowStopObj(bool stopped)
+    {
+        if (Transform.Find(StopObjName)?.GameObject is { } stop) stop.SetActive(stopped);
+    }
+
+    /// <summary>
+    /// The per-frame step: the director's edit step while the building is edited, else its management step, and
+    /// the staff talk in both; then the stopped mark follows the star points (no popup during play).
+    /// </summary>
+    protected override void Update()
+    {
+        base.Update();
+        if (npcCommandManager is { } director)
+        {
+            if (objEditType != ObjEditType.None) director.OnEditUpdate(this);
+            else director.OnManageUpdate(this);
+            director.OnStaffTalkUpdate();
+            LastDirectorStep = objEditType != ObjEditType.None ? DirectorStep.Edit : DirectorStep.Manage;
+        }
+        if (storeDataContext is null) return;
+        var stopped = storeDataContext.StarPoint < 1;
+        if (isStoreStop == stopped || Transform.Find(StopObjName)?.GameObject is not { } stop) return;
+        isStoreStop = stopped;
+        stop.SetActive(stopped);
+    }
+
+    /// <summary>The director's step of the last frame: none before the director stands.</summary>
+    public DirectorStep LastDirectorStep { get; private set; }
+
+    /// <summary>Which step the NPC director ran in a frame.</summary>
+    public enum DirectorStep
+    {
+        None = 0,
+        Manage = 1,
+        Edit = 2,
+    }
+
+    /// <summary>Forwards the reserved staff talk to the NPC director when it stands.</summary>
+    public override void ReserveStaffTalk(StoreStaffTalkConditionType condition)
+    {
+        base.ReserveStaffTalk(condition);
+        npcCommandManager?.ReserveStaffTalk(condition);
+    }
+
+    public override void ScreenShotPause()
+    {
+        base.ScreenShotPause();
+        storeTouchPlay?.ScreenShotPause();
+        npcCommandManager?.ScreenShotPause();
+        foreach (var obj in necessaryObjDic.Values) StoreObjectHUD.Of(obj)?.context?.ScreenShotPause();
+    }
+
+    public override void ScreenShotResume()
+    {
+        base.ScreenShotResume();
+        storeTouchPlay?.ScreenShotResume();
+        npcCommandManager?.ScreenShotResume();
+        foreach (var obj in necessaryObjDic.Values) StoreObjectHUD.Of(obj)?.context?.ScreenShotResume();
+    }
+
+    /// <summary>
+    /// Replaces the floor machine of a kind with the object of <paramref name="objectId"/> at the same place, turn
+    /// and style (after an upgrade). None, and nothing changed, when the kind has no live floor machine.
+    /// </summary>
+    public FloorObject? ReplaceNecessaryObject(NecessaryType type, string objectId)
+    {
+        if (!necessaryObjDic.TryGetValue(type, out var old) || old is not FloorObject floor || floor.IsDestroyed) return null;
+        var module = floor.parentModule;
+        var pos = floor.GridPos;
+        var flip = floor.isFlip;
+        var back = floor.backSide;
+        var variation = floor.variation;
+        floor.OnRemove(this);
+        necessaryObjDic.Remove(type);
+        if (TouchObject.CreateObject(objectId, null, variation, IsInteractable) is not FloorObject created)
+        {
+            Log.Warning($"{BuildingId}: no floor object {objectId} to replace the {type}");
+            return null;
+        }
+        created.SetFlip(flip);
+        created.SetBackSide(back);
+        if (module is not null) created.Attach(module, pos);
+        created.SetPrevoiusState();
+        necessaryObjDic[type] = created;
+        StoreObjectHUD.Attach(created)?.SetContextData(this);
+        return created;
+    }
+
+    /// <summary>Every store object reacts to the player.</summary>
+    public bool IsInteractable => true;
 
     private StoreSignBoard? sign;
 
@@ -98,7 +236,8 @@ public class Store : StoreBuilding
     public override IBuildingHUD? EditHUD => buildingHUD;
 
     /// <summary>The store shown is one of the player's own.</summary>
-    public override bool IsMyBuilding => storeManageData is not null && GameManager.user?.storeData?.storeDataDic.ContainsKey(storeManageData.Id ?? "") == true;
+    public override bool IsMyBuilding => storeManageData is not null && GameManager.user?.storeData?.storeDataDic.TryGetValue(BuildingId ?? storeManageData.Id ?? "", out var held) == true
+                                         && ReferenceEquals(held, storeManageData);
 
     /// <summary>
     /// Places the store's machines: each kind of the default layout takes the store row's object of the machine's
@@ -134,7 +273,9 @@ public class Store : StoreBuilding
                 }
                 obj.Attach(module, info.pos);
                 obj.SetPrevoiusState();
-                if (obj.Desc!.Category != NecessaryType.NONE && !result.ContainsKey(obj.Desc.Category)) result[obj.Desc.Category] = obj;
+                if (obj.Desc!.Category == NecessaryType.NONE || result.ContainsKey(obj.Desc.Category)) continue;
+                result[obj.Desc.Category] = obj;
+                StoreObjectHUD.Attach(obj)?.SetContextData(this);
             }
         }
         catch (Exception e)
@@ -166,7 +307,11 @@ public class Store : StoreBuilding
     public void UpdateThemePoint()
     {
         if (GameManager.user is { } player && storeManageData is not null)
-            ThemePoints = Rules.StoreManageService.GetThemePoints(player, storeManageData);
+        {
+            ThemePoints = Rules.StoreManageService.GetThemePoints(player, storeManageData.Id);
+            buildingHUD?.Context?.SetThemePoint(ThemePoints);
+        }
+        OnRefreshExpandHUD();
     }
 
     /// <summary>The store was stopped when it loaded (star points below 1).</summary>
@@ -181,14 +326,9 @@ public class Store : StoreBuilding
     /// <summary>The player's name of the store, else its row's name.</summary>
     public string SignName => storeManageData?.StoreSignName ?? Desc?.storeName ?? "";
 
-    // Builds the store's view data and binds the sign: it shows the store's name and, in the player's own store,
-    // a tap opens the rename popup.
-    private void BindStoreView()
+    // Binds the scene's sign: it shows the store's name and, in the player's own store, a tap opens the rename popup.
+    private void BindSign()
     {
-        storeDataContext?.Dispose();
-        storeDataContext = storeManageData is null ? null : new StoreDataContext(storeManageData, true);
-        var holder = GetComponent<Pelmora.Engine.Binding.ContextHolder>() ?? GameObject.AddComponent<Pelmora.Engine.Binding.ContextHolder>();
-        holder.Context = storeDataContext;
         if (Pelmora.Engine.GameObject.Find("SceneTitle")?.Transform.FindDeep("Sign")?.GameObject is not { } node) return;
         StoreSign = node.GetComponent<StoreSign>() ?? node.AddComponent<StoreSign>();
         StoreSign.Label = node.Transform.FindDeep("Caption")?.GameObject.GetComponent<Pelmora.Engine.UI.Text>();

@@ -19,7 +19,7 @@ public class StoreBuilding : Pelmora.SceneObjects.Building
     public List<StoreStaffTalkConditionType> ReservedStaffTalks { get; } = new();
 
     /// <summary>Reserves a staff talk of the condition for the next chance the staff has to speak.</summary>
-    public void ReserveStaffTalk(StoreStaffTalkConditionType condition) => ReservedStaffTalks.Add(condition);
+    public virtual void ReserveStaffTalk(StoreStaffTalkConditionType condition) => ReservedStaffTalks.Add(condition);
 
     public bool HasPlacedObject(string? rowId) => rowId is not null && PlacedObjectIds.Contains(rowId);
 }

@@ -25,7 +25,7 @@ public enum StoreManageState
 /// change effect, and the store's level, menu, staff and ingredient slots. It never changes the record. It listens to
 /// the record from construction until <see cref="Dispose"/>, which its screen calls when it goes.
 /// </summary>
-public class StoreDataContext : Context, IDisposable
+public partial class StoreDataContext : Context, IDisposable
 {
     /// <summary>Seconds of real time one signature announcement shows.</summary>
     public const float SignatureEffectSeconds = 1.6f;

@@ -2,127 +2,295 @@ using Pelmora.Core;
 using Pelmora.Engine;
 using Pelmora.Engine.Binding;
 using Pelmora.Engine.UI;
+using Pelmora.Interior;
 using Pelmora.SceneObjects;
 using Pelmora.UI;
 
 namespace Pelmora.Store;
 
 /// <summary>
-/// The store HUD screen; this stand-in carries its context until the store screens are built, and the least the
-/// interior edit needs: a strip with the turn, cancel and confirm buttons of the object under edit.
+/// The HUD over a store scene: the main face (top bar, figures and buttons) and the interior edit mode. The store
+/// opens it with (the store, its record, its view data) and keeps it as its building HUD; the building, the edit
+/// controllers and the crafting screens drive the edit mode through <see cref="IBuildingHUD"/>. The strip with turn,
+/// cancel and place stands for the object controller while an object is under edit.
 /// </summary>
 [Singleton(DontDestroyOnLoad: false, CreateInstance: false, prefabPath: PrefabPath)]
-public sealed class StoreHUD : SingletonBehaviour<StoreHUD>, UIBase, IBuildingHUD
+public class StoreHUD : SingletonBehaviour<StoreHUD>, UIBase, IBuildingHUD
 {
     public const string PrefabPath = "UI_new/Prefab/StoreHUD_new";
 
     public const string EditPanelName = "StoreEditPanel";
 
     private GameObject? editPanel;
+    private StoreHUDContext? context;
 
-    public BaseHUDContext Context { get; } = new();
+    /// <summary>The view model of the latest opening; none before the store opened the screen.</summary>
+    public StoreHUDContext? Context
+    {
+        get => context;
+        private set
+        {
+            if (!ReferenceEquals(context, value))
+            {
+                context?.UnsubscribeStarPoint();
+                context?.ReleaseStoreViews();
+            }
+            context = value;
+            if (GetComponent<ContextHolder>() is { } holder) holder.Context = value;
+        }
+    }
+
+    /// <summary>The store building shown.</summary>
+    public Store? store { get; private set; }
+
+    /// <summary>The object last chosen in the crafting screen while the edit UI was on.</summary>
+    public string? LastSelectedCraftItem { get; set; }
+
+    public InteriorTab LastSelectedCraftTab { get; set; }
 
     /// <summary>How often the interior list was asked to rebuild.</summary>
     public int InteriorListRefreshes { get; private set; }
 
-    /// <summary>The object the edit panel is open for; none while closed.</summary>
+    /// <summary>The object the edit strip is open for; none while closed.</summary>
     public IStoreEditable? EditTarget { get; private set; }
 
-    /// <summary>The confirm button can be used (the object fits where it stands).</summary>
+    /// <summary>The place button can be used (the object fits where it stands).</summary>
     public bool CanInstall { get; private set; }
-
-    /// <summary>Rebuilds the interior list shown by the HUD.</summary>
-    public void RefreshInteriorList() => InteriorListRefreshes++;
 
     /// <summary>How often the interior-saved notice was shown.</summary>
     public int InteriorSaveNotices { get; private set; }
 
-    /// <summary>Shows the interior-saved notice again (the notice itself comes with the interior screens).</summary>
-    public void ShowInteriorSaveNoti() => InteriorSaveNotices++;
+    // ---- screen ----
 
-    protected override void Update() => Context.UpdateQuest();
+    /// <summary>Exactly (the store, its record, its view data); anything else is not a way to open the store HUD.</summary>
+    public virtual void OnOpen(object?[] args)
+    {
+        ArgumentNullException.ThrowIfNull(args);
+        if (args.Length != 3 || args[0] is not Store shown)
+            throw new NotImplementedException($"StoreHUD opens with (store, record, view data), not {args.Length} argument(s)");
+        store = shown;
+        Context = new StoreHUDContext(this, args[1] as StoreManageData, args[2] as StoreDataContext);
+    }
 
-    public void OnOpen(object?[] args)
+    public virtual void OnClose()
     {
     }
 
-    public void OnClose()
+    /// <summary>
+    /// The back key, first match: the reform panel closes; the object controller cancels; the interior list closes;
+    /// edit mode ends; else the quit question. Always handled.
+    /// </summary>
+    public virtual bool OnAndroidBackButtonClicked()
     {
-        CloseInteriorEdit();
-        Context.ReleaseStoreViews();
+        var c = context;
+        if (c is not null && c.ShowReform) c.OnClickReformClose();
+        else if (c is not null && c.ShowInteriorEdit && c.interiorEdit is { } edit)
+        {
+            edit.Cancel();
+            CloseInteriorEdit();
+        }
+        else if (c is null && IsShowInteriorEdit)
+        {
+            GameManager.store?.CancelEdit();
+            CloseInteriorEdit();
+        }
+        else if (c is not null && c.ShowInteriorList) CloseInteriorList(false);
+        else if (c is not null && c.ShowEditUI) EnableEditUI(false);
+        else UIManager.OpenUIPrefab<ExitGamePopupUI>();
+        return true;
+    }
+
+    protected override void OnEnable()
+    {
+        base.OnEnable();
+        if (context is null) return;
+        context.StoreData?.ResetPredEarnGold();
+        context.SubscribeStarPoint();
+    }
+
+    protected override void OnDisable()
+    {
+        context?.UnsubscribeStarPoint();
+        base.OnDisable();
+    }
+
+    protected override void LateUpdate()
+    {
+        if (context is null) return;
+        if (context.interiorEdit is { } edit && store?.selectedObject is { } selected) edit.SetEditCirclePosition(selected);
+        context.UpdateNotiPosition();
+    }
+
+
+    public void OnDestroyHUD()
+    {
+        if (editPanel is not null && !editPanel.IsDestroyed) Destroy(editPanel);
+        Context = null;
     }
 
     protected override void OnDestroy()
     {
-        if (editPanel is not null && !editPanel.IsDestroyed) Destroy(editPanel);
-        Context.ReleaseStoreViews();
+        OnDestroyHUD();
         base.OnDestroy();
     }
 
-    /// <summary>
-    /// The back key closes the edit panel first (cancelling the edit); with none open it asks whether to quit the
-    /// game. Always handled.
-    /// </summary>
-    public bool OnAndroidBackButtonClicked()
+    // ---- IBuildingHUD ----
+
+    public virtual bool IsShowScores => context?.ShowScores == true;
+
+    public virtual bool IsShowInteriorEdit => context?.ShowInteriorEdit ?? EditTarget is not null;
+
+    public virtual bool IsShowReform => context?.ShowReform == true;
+
+    /// <summary>Leaves placing, back to the crafting screen when asked.</summary>
+    public virtual void ExitInstall(bool openCraftUI, bool openCraftDetailUI)
     {
-        if (IsShowInteriorEdit)
+        if (openCraftUI)
         {
-            GameManager.store?.CancelEdit();
-            CloseInteriorEdit();
-            return true;
+            var craft = UIManager.OpenUIPrefabByName("InteriorCraftUI", false);
+            if (LastSelectedCraftItem is { } item) craft?.GetType().GetMethod("SetGotoTarget")?.Invoke(craft, new object?[] { item, LastSelectedCraftTab });
         }
-        UIManager.OpenUIPrefab<ExitGamePopupUI>();
-        return true;
+        else if (UIManager.GetUIPrefabByName("InteriorCraftUI") is SingletonBehaviour open and UIBase ui)
+        {
+            ui.OnClose();
+            open.GameObject.SetActive(false);
+        }
+        if (!openCraftDetailUI && UIManager.GetUIPrefabByName("InteriorCraftUI") is { } screen)
+            screen.GetType().GetMethod("SetActionItem")?.Invoke(screen, new object?[] { null });
+        RefreshEditUI();
     }
 
-    // ---- the edit protocol's side of the HUD ----
+    public virtual void OpenInteriorList(InteriorTab interiorTab)
+    {
+        if (context is null) return;
+        context.ShowInteriorList = true;
+        context.ShowInteriorListByEdit = true;
+        store?.ResetObjEditMode();
+        if (context.interiorList is { } list)
+        {
+            list.Category = interiorTab;
+            list.Refresh();
+        }
+    }
 
-    public bool IsShowInteriorEdit => EditTarget is not null;
+    public virtual void CloseInteriorList(bool hideEditController)
+    {
+        if (context is not null) context.ShowInteriorList = false;
+        store?.ResetObjEditMode();
+        if (!hideEditController) return;
+        LastSelectedCraftItem = null;
+        HideStoreInteriorEditUI();
+    }
 
-    public bool IsShowReform => false;
+    /// <summary>After an edit ends: the list again, the controller hidden, placing allowed, the selection dropped.</summary>
+    public virtual void RefreshEditUI()
+    {
+        RefreshInteriorList();
+        EditTarget = null;
+        ShowPanel(false);
+        if (context is not null)
+        {
+            context.ShowInteriorListByEdit = true;
+            context.HideStoreInteriorEditUI();
+        }
+        EnableInstall();
+        var building = store ?? GameManager.store;
+        building?.ResetObjEditMode();
+        // Without the edit face (no store context) an edit ends in normal play.
+        if (context is null && building is not null) building.objEditType = ObjEditType.None;
+    }
 
-    public bool IsTileSelected() => false;
+    public virtual void RefreshInteriorList()
+    {
+        InteriorListRefreshes++;
+        context?.interiorList?.Refresh();
+    }
 
-    public void RefreshEditUI()
+    public virtual void HideStoreInteriorEditUI()
     {
         EditTarget = null;
         ShowPanel(false);
-        GameManager.store?.ResetObjEditMode();
-        if (GameManager.store is { } store) store.objEditType = ObjEditType.None;
+        context?.HideStoreInteriorEditUI();
     }
 
-    public void EnableInstall() => SetCanInstall(true);
-
-    public void DisableInstall() => SetCanInstall(false);
-
-    public void EnableEditUI(bool enable)
+    public virtual void ShowInteriorSaveNoti()
     {
-        if (GameManager.store is not { } store) return;
-        if (enable && store.objEditType == ObjEditType.None) store.objEditType = ObjEditType.Edit;
+        InteriorSaveNotices++;
+        if (context is not null) context.ShowInteriorSaveNoti = true;
+    }
+
+    public virtual void ShowTileSetUI(bool enable, bool isRemove) => context?.ShowTileSetUI(enable, isRemove);
+
+    public virtual bool IsTileSelected() => context?.ShowTileSelect == true;
+
+    public virtual void EnableInstall() => SetCanInstall(true);
+
+    public virtual void DisableInstall() => SetCanInstall(false);
+
+    public virtual void EnableEditUI(bool enable)
+    {
+        if (context is not null)
+        {
+            context.EnableEditUI(enable);
+            if (!enable) CloseInteriorEdit();
+            return;
+        }
+        if (GameManager.store is not { } building) return;
+        if (enable && building.objEditType == ObjEditType.None) building.objEditType = ObjEditType.Edit;
         if (!enable)
         {
-            store.objEditType = ObjEditType.None;
+            building.objEditType = ObjEditType.None;
             CloseInteriorEdit();
         }
     }
 
-    public void OpenStoreInteriorEditUI(IStoreEditable obj)
+    public virtual void EnableCraftNow(bool enable)
     {
-        EnableEditUI(true);
-        EditTarget = obj;
-        ShowPanel(true);
-        SetCanInstall(obj is TouchObject t && t.FitsHere);
+        if (context is not null) context.IsCraftNow = enable;
     }
 
-    public void CloseInteriorEdit()
+    public virtual void OpenStoreInteriorEditUI(IStoreEditable obj)
+    {
+        if (context is not null) context.OpenStoreInteriorEditUI(obj);
+        else EnableEditUI(true);
+        EditTarget = obj;
+        ShowPanel(true);
+        SetCanInstall(obj is not TouchObject t || t.FitsHere);
+    }
+
+    public virtual void CloseInteriorEdit()
     {
         EditTarget = null;
         ShowPanel(false);
+        if (context?.interiorEdit is { IsClosed: false } edit)
+        {
+            context.interiorEdit = null;
+            edit.Close();
+        }
+    }
+
+    // ---- other operations ----
+
+    public void InitMissionText(int Count)
+    {
+        if (context is null) return;
+        context.ShowJob = true;
+        context.ShowJobList = true;
+        context.ShowCloseButton = false;
+    }
+
+    public void OpenMailList() => context?.OnOpenMailList();
+
+    public void SetSelectedCraftItem(string objId, InteriorTab interiorTab)
+    {
+        LastSelectedCraftItem = objId;
+        LastSelectedCraftTab = interiorTab;
     }
 
     private void SetCanInstall(bool value)
     {
         CanInstall = value;
+        if (context?.interiorEdit is { } edit) edit.Installable = value;
         if (editPanel?.Transform.FindDeep("Confirm")?.GameObject.GetComponent<Button>() is { } confirm) confirm.Interactable = value;
     }
 
@@ -134,7 +302,7 @@ public sealed class StoreHUD : SingletonBehaviour<StoreHUD>, UIBase, IBuildingHU
             editPanel = screen.GameObject;
             if (editPanel.GetComponent<ContextHolder>() is { } holder) holder.Context = new StoreEditPanelContext();
         }
-        editPanel?.SetActive(show);
+        if (editPanel is not null && !editPanel.IsDestroyed) editPanel.SetActive(show);
     }
 
     internal static UINode BuildEditPanel()
@@ -147,17 +315,29 @@ public sealed class StoreHUD : SingletonBehaviour<StoreHUD>, UIBase, IBuildingHU
         screen.Build();
         return screen;
     }
+
+    /// <summary>The screen's template: the store HUD's layout bound to <see cref="StoreHUDContext"/>.</summary>
+    internal static GameObject Layout(Transform? parent)
+    {
+        var screen = UIBuilder.Screen(nameof(StoreHUD), 100, parent).Holder(typeof(StoreHUDContext)).ResourceBar();
+        StoreHUDLayout.Build(screen);
+        screen.Get<StoreHUD>();
+        return screen.GameObject;
+    }
 }
 
-/// <summary>The commands of the store's edit strip: turn, cancel and confirm the object under edit.</summary>
+/// <summary>The commands of the store's edit strip: turn, cancel and place the object under edit.</summary>
 public sealed class StoreEditPanelContext : Context
 {
     public void OnClickTurn() => GameManager.store?.TurnSelected();
 
+    /// <summary>Puts the object back; an open edit face stays in edit mode.</summary>
     public void OnClickCancel()
     {
-        GameManager.store?.CancelEdit();
-        GameManager.store?.buildingHUD?.CloseInteriorEdit();
+        if (GameManager.store is not { } store) return;
+        store.CancelEdit();
+        if (store.buildingHUD?.Context is { ShowEditUI: true }) store.objEditType = ObjEditType.Edit;
+        store.buildingHUD?.CloseInteriorEdit();
     }
 
     public void OnClickConfirm() => GameManager.store?.ConfirmEdit();

@@ -28,7 +28,29 @@ public static class StoreScene
     public static string BackgroundPath(string? background) => string.IsNullOrEmpty(background) ? SharedOutside : BackgroundFolder + background;
 
     public static void Build(Scene scene, string? storeName) =>
-        BuildShell(root => root.AddComponent<Store>(), "Store", storeName, PlaceholderScenes.CaptionKey(PlaceholderScenes.Kind.Store));
+        BuildShell(root =>
+        {
+            root.AddComponent<Store>();
+            AddStopObj(root);
+        }, "Store", storeName, PlaceholderScenes.CaptionKey(PlaceholderScenes.Kind.Store));
+
+    /// <summary>The picture shown over the store's front while it stands stopped.</summary>
+    public const string ClosedPicture = "Scene/Store/closed";
+
+    /// <summary>The store's stopped mark: a closed board hung in front of the shop, hidden until the store stops.</summary>
+    public static GameObject AddStopObj(GameObject root)
+    {
+        ArgumentNullException.ThrowIfNull(root);
+        var stop = new GameObject(Store.StopObjName);
+        stop.Transform.SetParent(root.Transform, false);
+        stop.Transform.LocalPosition = new Vector3(0, 150, -200);
+        var board = stop.AddComponent<SpriteRenderer>();
+        board.Sprite = AssetManager.Load<Sprite>(ClosedPicture) ?? Sprite.Placeholder(ClosedPicture);
+        board.Size = new Vector2(240, 120);
+        board.SortingOrder = 30000;
+        stop.SetActive(false);
+        return stop;
+    }
 
     /// <summary>
     /// The shell of a building's scene: the scene camera, the UI root with its screen manager and cover, the

@@ -55,7 +55,10 @@ public static class ScreenTemplates
             Register(MainHUD.PrefabPath, MainHUD.Layout);
             Register(InputPopupUI.PrefabPath, InputPopupUI.Layout);
             Register(NameEditPopupUI.PrefabPath, NameEditPopupUI.Layout);
-            Register(Pelmora.Store.StoreHUD.PrefabPath, Carrier<Pelmora.Store.StoreHUD>);
+            Register(Pelmora.Store.StoreHUD.PrefabPath, Pelmora.Store.StoreHUD.Layout);
+            Register(Pelmora.Store.StoreReliefPopupUI.PrefabPath, Pelmora.Store.StoreReliefPopupUI.Layout);
+            Register(Pelmora.Store.StoreManageResumePopupUI.PrefabPath, Pelmora.Store.StoreManageResumePopupUI.Layout);
+            Register(Pelmora.Store.StoreObjectUpgradePopupUI.PrefabPath, Pelmora.Store.StoreObjectUpgradePopupUI.Layout);
             Register(SoundManager.PrefabPath, Carrier<SoundManager>);
             Register(Pelmora.Staff.BeanieGiftPopupUI.PrefabPath, Pelmora.Staff.BeanieGiftPopupUI.Layout);
             Register(Pelmora.Interior.InteriorTileSetContext.PrefabPath, Pelmora.Interior.InteriorTileSetContext.Layout);

@@ -18,6 +18,9 @@ public static class UIArt
     public const string UnlockIconAtlas = "UI/Atlas/UnlockIcons";
     public const string CommonIconAtlas = "UI_new/Texture/Icon/Common/CommonAtlas";
 
+    /// <summary>The menus' pictures (the food table's atlas).</summary>
+    public const string FoodAtlas = "UI_new/Texture/Food/FoodAtlas";
+
     public const string GuestIcon = "guest";
     public const string GoogleIcon = "google";
     public const string FacebookIcon = "facebook";

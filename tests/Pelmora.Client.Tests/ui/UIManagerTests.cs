@@ -77,7 +77,9 @@ public sealed class UIManagerTests : IDisposable
     [Fact]
     public void Escape_on_the_store_HUD_asks_to_quit()
     {
-        var hud = UIManager.OpenUIPrefab<Pelmora.Store.StoreHUD>()!;
+        var record = new Pelmora.Store.StoreManageData("store000001") { StarPoint = 3 };
+        var hud = UIManager.OpenUIPrefab<Pelmora.Store.StoreHUD>(new GameObject("Store").AddComponent<Pelmora.Store.Store>(), record,
+            new Pelmora.Store.StoreDataContext(record, false))!;
         PressEscape();
         var exit = UIManager.GetUIPrefab<ExitGamePopupUI>();
         Assert.True(exit is { IsActiveAndEnabled: true });

@@ -29,7 +29,7 @@ public interface IStoreEditable
 }
 
 /// <summary>The scene HUD as the building and the edit protocol see it.</summary>
-public interface IBuildingHUD
+public partial interface IBuildingHUD
 {
     bool IsShowInteriorEdit { get; }
 
@@ -48,11 +48,6 @@ public interface IBuildingHUD
     void OpenStoreInteriorEditUI(IStoreEditable obj);
 
     void CloseInteriorEdit();
-
-    /// <summary>Shows or hides the tile-selection prompt (remove or set wording).</summary>
-    void ShowTileSetUI(bool enable, bool isRemove)
-    {
-    }
 }
 
 /// <summary>Edit mode of a building.</summary>

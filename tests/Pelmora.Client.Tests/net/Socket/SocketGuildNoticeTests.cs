@@ -113,12 +113,13 @@ public sealed class SocketGuildNoticeTests : IDisposable
     public void Joining_a_guild_the_first_time_sets_the_flag_hides_the_push_button_and_tracks_the_join()
     {
         var hud = UIManager.OpenUIPrefab<MainHUD>()!;
-        var storeHud = UIManager.OpenUIPrefab<StoreHUD>()!;
-        hud.Context.ShowGuildPushBtn = storeHud.Context.ShowGuildPushBtn = true;
+        var record = new StoreManageData("store000001") { StarPoint = 3 };
+        var storeHud = UIManager.OpenUIPrefab<StoreHUD>(new GameObject("Store").AddComponent<Pelmora.Store.Store>(), record, new StoreDataContext(record, false))!;
+        hud.Context.ShowGuildPushBtn = storeHud.Context!.ShowGuildPushBtn = true;
         Web(SERVER_NOTIFY.GUILD_JOIN, "42:Mine");
 
         Assert.True((player.userBlobData.OneShotFlagState!.Value & OneShotFlag.JOIN_GUILD) != 0);
-        Assert.Equal((false, true), (hud.Context.ShowGuildPushBtn, storeHud.Context.ShowGuildPushBtn));
+        Assert.Equal((false, true), (hud.Context.ShowGuildPushBtn, storeHud.Context!.ShowGuildPushBtn));
         Assert.True(UIManager.NewMailArrived);
         Assert.Empty(UIManager.Notices);
         var read = Assert.IsType<WWWRequest<Pelmora.Net.Packet.JoinedGuildInfoResonse>>(Assert.Single(posted, p => p.GetContent() is JoinedGuildInfoRequest));

@@ -60,7 +60,7 @@ public sealed class StoreDetailInfoTests : IDisposable
         return popup.context!;
     }
 
-    private string? Opened() => reports.LastOrDefault();
+    private static bool IsOpen(string screen) => UIManager.GetUIPrefabByName(screen) is Component { GameObject.ActiveSelf: true };
 
     [Theory]
     [InlineData(2, 0, StoreScreens.StoreManageResumePopup)]
@@ -71,7 +71,8 @@ public sealed class StoreDetailInfoTests : IDisposable
         f.Store.StarPoint = stars;
         f.Store.ReliefReceivedTime = relief;
         Open().ChargeFeverPoint();
-        Assert.Contains(screen, Opened());
+        Assert.True(IsOpen(screen));
+        Assert.False(IsOpen(screen == StoreScreens.StoreReliefPopup ? StoreScreens.StoreManageResumePopup : StoreScreens.StoreReliefPopup));
     }
 
     [Fact]

@@ -1,0 +1,154 @@
+using Pelmora.Conditions;
+using Pelmora.Engine;
+using Pelmora.Engine.Binding;
+using Pelmora.UI;
+
+namespace Pelmora.Store;
+
+/// <summary>
+/// One store's row in the advertisement screen: name, level, icon and colour, predicted gold, its advertisement
+/// points against their maximum, the stop and lock states, the quest label and the button that places points.
+/// </summary>
+public sealed class StoreAdvertiseItemContext : Context
+{
+    public const string LockTextKey = "STORE_LOCK_TEXT";
+
+    private readonly Property<string?> storeNameProperty = new();
+    private readonly Property<int> storeLevelProperty = new();
+    private readonly Property<string?> storeIconProperty = new();
+    private readonly Property<Color> storeColorProperty = new(Color.White);
+    private readonly Property<int> predictionGoldProperty = new();
+    private readonly Property<int> adPointProperty = new();
+    private readonly Property<int> maxADPointProperty = new();
+    private readonly Property<bool> isLackProperty = new();
+    private readonly Property<bool> isMaxProperty = new();
+    private readonly Property<bool> isEmptyProperty = new();
+    private readonly Property<bool> isStopProperty = new();
+    private readonly Property<bool> isLockProperty = new();
+    private readonly Property<string?> lockDescriptionProperty = new();
+    private readonly Property<bool> isChargeableProperty = new();
+    private readonly Property<QuestLabelType> questLabelProperty = new();
+
+    public StoreAdvertiseItemContext(StoreDataDescriptor desc)
+    {
+        ArgumentNullException.ThrowIfNull(desc);
+        this.desc = desc;
+        StoreIcon = desc.GetAtlasKey();
+        if (GameManager.user?.storeData?.storeDataDic.TryGetValue(desc.Id ?? "", out var record) == true)
+        {
+            storeManageData = record;
+            StoreName = record.Name;
+            StoreLevel = record.Level;
+            IsLock = false;
+        }
+        else
+        {
+            StoreName = desc.storeName;
+            IsLock = true;
+            IsChargeable = false;
+        }
+        if (Color.TryParseHtml(desc.themeColor, out var color)) StoreColor = color;
+    }
+
+    public StoreDataDescriptor desc { get; }
+
+    public StoreManageData? storeManageData { get; private set; }
+
+    public string? StoreName { get => storeNameProperty.Value; set => storeNameProperty.Value = value; }
+    public int StoreLevel { get => storeLevelProperty.Value; set => storeLevelProperty.Value = value; }
+    public string? StoreIcon { get => storeIconProperty.Value; set => storeIconProperty.Value = value; }
+    public Color StoreColor { get => storeColorProperty.Value; set => storeColorProperty.Value = value; }
+    public int PredictionGold { get => predictionGoldProperty.Value; set => predictionGoldProperty.Value = value; }
+    public bool IsLack { get => isLackProperty.Value; private set => isLackProperty.Value = value; }
+    public bool IsMax { get => isMaxProperty.Value; private set => isMaxProperty.Value = value; }
+    public bool IsEmpty { get => isEmptyProperty.Value; private set => isEmptyProperty.Value = value; }
+    public bool IsStop { get => isStopProperty.Value; set => isStopProperty.Value = value; }
+    public string? LockDescription { get => lockDescriptionProperty.Value; set => lockDescriptionProperty.Value = value; }
+    public bool IsChargeable { get => isChargeableProperty.Value; set => isChargeableProperty.Value = value; }
+    public QuestLabelType QuestLabel { get => questLabelProperty.Value; set => questLabelProperty.Value = value; }
+
+    /// <summary>At most 5 percent of the maximum is lacking; at or over it is full.</summary>
+    public int MaxADPoint
+    {
+        get => maxADPointProperty.Value;
+        set
+        {
+            maxADPointProperty.Value = value;
+            IsLack = (float)AdPoint / value <= 0.05f;
+            IsMax = AdPoint >= value;
+        }
+    }
+
+    public int AdPoint
+    {
+        get => adPointProperty.Value;
+        set
+        {
+            adPointProperty.Value = value;
+            IsLack = (float)value / MaxADPoint <= 0.05f;
+            IsMax = value >= MaxADPoint;
+            IsEmpty = value < 1;
+        }
+    }
+
+    /// <summary>A locked row says which store opens it.</summary>
+    public bool IsLock
+    {
+        get => isLockProperty.Value;
+        set
+        {
+            isLockProperty.Value = value;
+            if (value) LockDescription = UIText.Format(UIText.Get(LockTextKey) is { Length: > 0 } t ? t : LockTextKey, StoreName);
+        }
+    }
+
+    /// <summary>Follows the record once a frame; a row whose store is not held stays locked.</summary>
+    public override void Update()
+    {
+        if (GameManager.user is not { } user) return;
+        if (storeManageData is null)
+        {
+            if (user.storeData?.storeDataDic.TryGetValue(desc.Id ?? "", out var found) != true) return;
+            storeManageData = found;
+        }
+        var record = storeManageData!;
+        var now = TimeUtility.Now;
+        StoreName = record.Name;
+        StoreLevel = record.Level;
+        IsLock = false;
+        IsStop = record.StarPoint < 1;
+        IsChargeable = user.userGameData.ADPoint > 0;
+        PredictionGold = record.GetPredictionEarnGold(user, TableLocator.Constant.predictionEarnGoldTime, now);
+        MaxADPoint = record.GetMaxADPoint(user);
+        AdPoint = record.ADPoint;
+        QuestLabel = ConditionUtility.HasStoreAdvertisemenetEventQuest(user, user.guildInfo, record.Id) ? QuestLabelType.EVENT
+            : ConditionUtility.HasStoreAdvertisemenetQuest(user, user.guildInfo, record.Id) ? QuestLabelType.NORMAL : QuestLabelType.NONE;
+    }
+
+    /// <summary>With points to give, the placement screen; else the way to the advertisement screen, or "not opened".</summary>
+    public void OnAddAdvertiseClicked()
+    {
+        var user = GameManager.user;
+        if (user is not null && user.userGameData.ADPoint > 0)
+        {
+            UIManager.OpenUIPrefabByName("AdvertisementSetUI", storeManageData);
+            return;
+        }
+        if (ConditionUtility.ConditionSatisfiedV2(user, TimeUtility.Now, "uiopenAD", ""))
+        {
+            UIManager.OpenUIPrefab<CommonPopupUI>()?.SetMessagePopup("notHaveAd", () =>
+            {
+                if (EngineRuntime.HasCurrent && EngineRuntime.Current.Scenes.ActiveSceneName == GameManager.HOUSE_SCENE_NAME) OpenAdvertisement();
+                else GameManager.LoadHouse(OpenAdvertisement);
+            });
+            return;
+        }
+        UIManager.OpenUIPrefab<CommonPopupUI>()?.SetMessagePopup("ADNotOpened");
+    }
+
+    private static void OpenAdvertisement()
+    {
+        UIManager.CloseAllUIExceptFirst(false);
+        UIManager.OpenUIPrefabByName("AdvertisementUI");
+    }
+}

@@ -1,0 +1,565 @@
+using System.Numerics;
+using Pelmora.Conditions;
+using Pelmora.Engine.Binding;
+using Pelmora.Model;
+using Pelmora.WorldMap;
+using Pelmora.Interior;
+using Pelmora.Items;
+using Pelmora.Rules;
+using Pelmora.SceneObjects;
+using Pelmora.UI;
+
+namespace Pelmora.Store;
+
+/// <summary>
+/// The view model of the store scene's HUD: the main face (top bar, the store's buttons, the running figures) and
+/// the interior edit mode with its list, edit controller, tile prompt, reform panel and overlays.
+/// </summary>
+public sealed class StoreHUDContext : StoreHUDBaseContext
+{
+    public const float CaptureHideSeconds = 0.67f;
+
+    private readonly Property<string?> hudAnimProperty = new("Open");
+    private readonly Property<bool> showHUDMainProperty = new();
+    private readonly Property<bool> showCloseButtonProperty = new();
+    private readonly Property<bool> showJobProperty = new();
+    private readonly Property<bool> showJobListProperty = new();
+    private readonly Property<StoreCommonTopHUDContext?> topHUDContextProperty = new();
+    private readonly Property<string?> topResourceAnimProperty = new();
+    private readonly Property<bool> showTopResourceProperty = new();
+    private readonly Property<bool> showEditUIProperty = new();
+    private readonly Property<InteriorEditUIContextBase?> interiorEditProperty = new();
+    private readonly Property<bool> showInteriorEditProperty = new();
+    private readonly Property<bool> showTileEditProperty = new();
+    private readonly Property<bool> showEditButtonsProperty = new();
+    private readonly Property<bool> isReformableObjectProperty = new();
+    private readonly Property<bool> isUpgradableObjectProperty = new();
+    private readonly Property<bool> isGradeMaxObjectProperty = new();
+    private readonly Property<bool> showTileSelectProperty = new();
+    private readonly Property<string?> tileSelectTextProperty = new("");
+    private readonly Property<bool> showInteriorSaveNotiProperty = new();
+    private readonly Property<bool> isCraftNowProperty = new();
+    private readonly Property<StoreInteriorListUIContext?> interiorListProperty = new();
+    private readonly Property<bool> showInteriorListProperty = new();
+    private readonly Property<bool> showInteriorListByEditProperty = new();
+    private readonly Property<QuestLabelType> inventoryQuestLabelProperty = new();
+    private readonly Property<bool> showReformProperty = new();
+    private readonly Property<long> reformGoldProperty = new();
+    private readonly Property<bool> reformGoldNotSatisfiedProperty = new();
+    private readonly Property<bool> isReformableVariationProperty = new();
+    private readonly Property<bool> showReformGoldNotiProperty = new();
+    private readonly Property<bool> showReformFinishNotiProperty = new();
+    private readonly Property<Vector3> finishNotiPositionProperty = new();
+    private readonly Property<bool> showScoresProperty = new();
+    private readonly Property<bool> showAreaProperty = new();
+    private readonly Property<Dictionary<string, InteriorThemeInfoContext>?> themeInfoDicProperty = new(new());
+    private readonly Property<bool>[] showThemePointArgs = Enumerable.Range(0, 6).Select(_ => new Property<bool>()).ToArray();
+    private readonly Property<bool> showGuildPushBtnProperty = new();
+
+    private bool starPointSubscribed;
+
+    /// <summary>The style the selected object had when the reform panel opened, or after the last reform.</summary>
+    public int originalVariation;
+
+    public StoreHUDContext(StoreHUD hud, StoreManageData? data, StoreDataContext? storeDataContext) : base(data, storeDataContext)
+    {
+        storeHUD = hud;
+        parentStore = hud?.store;
+        TopHUDContext = new StoreCommonTopHUDContext(data, storeDataContext, this);
+        interiorList = new StoreInteriorListUIContext(hud);
+        ShowHUDMain = true;
+        ShowCloseButton = true;
+        var user = GameManager.user;
+        if (user is not null && data is not null) SetThemePoint(StoreManageService.GetThemePoints(user, data.Id));
+        ShowTopResource = false;
+        StaffNewNotiCheck();
+        CraftCompleteNotiCheck();
+        if (user is not null)
+        {
+            var flags = user.userBlobData.OneShotFlagState ?? OneShotFlag.NONE;
+            ShowGuildPushBtn = ConditionUtility.ConditionSatisfiedV2(user, TimeUtility.Now, TableLocator.Constant.guildPushCond, "")
+                               && (flags & OneShotFlag.JOIN_GUILD) == 0 && !user.HaveGuild;
+        }
+        GuildPushBtnText = $"{StringFormatter.FormatFinance(TableLocator.Constant.guildJoinReward)} {UIText.Get("TEXT_CASH")}";
+        SubscribeStarPoint();
+        CheckTimeSale();
+    }
+
+    /// <summary>The screen that owns the context.</summary>
+    public StoreHUD? storeHUD { get; }
+
+    /// <summary>The store building shown.</summary>
+    public Store? parentStore { get; }
+
+    // ---- frame ----
+
+    /// <summary>Stored only when it changes; anything but "Close" cancels the capture's hide countdown.</summary>
+    public string? HudAnim
+    {
+        get => hudAnimProperty.Value;
+        set
+        {
+            if (hudAnimProperty.Value == value) return;
+            hudAnimProperty.Value = value;
+            if (value != "Close") disableAniEndTime = -1;
+        }
+    }
+
+    public bool ShowHUDMain { get => showHUDMainProperty.Value; set => showHUDMainProperty.Value = value; }
+    public bool ShowCloseButton { get => showCloseButtonProperty.Value; set => showCloseButtonProperty.Value = value; }
+    public bool ShowJob { get => showJobProperty.Value; set => showJobProperty.Value = value; }
+    public bool ShowJobList { get => showJobListProperty.Value; set => showJobListProperty.Value = value; }
+    public StoreCommonTopHUDContext? TopHUDContext { get => topHUDContextProperty.Value; set => topHUDContextProperty.Value = value; }
+    public string? TopResourceAnim { get => topResourceAnimProperty.Value; set => topResourceAnimProperty.Value = value; }
+    public bool ShowTopResource { get => showTopResourceProperty.Value; set => showTopResourceProperty.Value = value; }
+
+    // ---- edit ----
+
+    /// <summary>Turning edit mode off also clears the overlays and the saved notice.</summary>
+    public bool ShowEditUI
+    {
+        get => showEditUIProperty.Value;
+        set
+        {
+            showEditUIProperty.Value = value;
+            if (value) return;
+            ShowScores = false;
+            ShowArea = false;
+            ShowInteriorSaveNoti = false;
+        }
+    }
+
+    public InteriorEditUIContextBase? interiorEdit { get => interiorEditProperty.Value; set => interiorEditProperty.Value = value; }
+    public bool ShowInteriorEdit { get => showInteriorEditProperty.Value; set => showInteriorEditProperty.Value = value; }
+    public bool ShowTileEdit { get => showTileEditProperty.Value; set => showTileEditProperty.Value = value; }
+    public bool ShowEditButtons { get => showEditButtonsProperty.Value; set => showEditButtonsProperty.Value = value; }
+    public bool IsReformableObject { get => isReformableObjectProperty.Value; set => isReformableObjectProperty.Value = value; }
+    public bool IsUpgradableObject { get => isUpgradableObjectProperty.Value; set => isUpgradableObjectProperty.Value = value; }
+    public bool IsGradeMaxObject { get => isGradeMaxObjectProperty.Value; set => isGradeMaxObjectProperty.Value = value; }
+    public bool ShowTileSelect { get => showTileSelectProperty.Value; set => showTileSelectProperty.Value = value; }
+    public string? TileSelectText { get => tileSelectTextProperty.Value; set => tileSelectTextProperty.Value = value; }
+    public bool IsCraftNow { get => isCraftNowProperty.Value; set => isCraftNowProperty.Value = value; }
+
+    /// <summary>Set again while shown, the notice replays.</summary>
+    public bool ShowInteriorSaveNoti
+    {
+        get => showInteriorSaveNotiProperty.Value;
+        set => Retrigger(showInteriorSaveNotiProperty, value);
+    }
+
+    // ---- interior list ----
+
+    public StoreInteriorListUIContext? interiorList { get => interiorListProperty.Value; set => interiorListProperty.Value = value; }
+    public bool ShowInteriorList { get => showInteriorListProperty.Value; set => showInteriorListProperty.Value = value; }
+    public bool ShowInteriorListByEdit { get => showInteriorListByEditProperty.Value; set => showInteriorListByEditProperty.Value = value; }
+    public QuestLabelType InventoryQuestLabel { get => inventoryQuestLabelProperty.Value; set => inventoryQuestLabelProperty.Value = value; }
+
+    // ---- reform ----
+
+    /// <summary>Opening the panel clears the gold notice.</summary>
+    public bool ShowReform
+    {
+        get => showReformProperty.Value;
+        set
+        {
+            showReformProperty.Value = value;
+            if (value) ShowReformGoldNoti = false;
+        }
+    }
+
+    public Collection<InteriorStyleSelectContext> ReformStyles { get; } = new();
+    public long ReformGold { get => reformGoldProperty.Value; set => reformGoldProperty.Value = value; }
+    public bool ReformGoldNotSatisfied { get => reformGoldNotSatisfiedProperty.Value; set => reformGoldNotSatisfiedProperty.Value = value; }
+    public bool IsReformableVariation { get => isReformableVariationProperty.Value; set => isReformableVariationProperty.Value = value; }
+    public bool ShowReformGoldNoti { get => showReformGoldNotiProperty.Value; set => Retrigger(showReformGoldNotiProperty, value); }
+    public bool ShowReformFinishNoti { get => showReformFinishNotiProperty.Value; set => Retrigger(showReformFinishNotiProperty, value); }
+    public Vector3 FinishNotiPosition { get => finishNotiPositionProperty.Value; set => finishNotiPositionProperty.Value = value; }
+
+    // ---- overlays, themes, guild ----
+
+    public bool ShowScores { get => showScoresProperty.Value; set => showScoresProperty.Value = value; }
+    public bool ShowArea { get => showAreaProperty.Value; set => showAreaProperty.Value = value; }
+    public Dictionary<string, InteriorThemeInfoContext>? ThemeInfoDic { get => themeInfoDicProperty.Value; set => themeInfoDicProperty.Value = value; }
+    public bool ShowThemePointArg1 { get => showThemePointArgs[0].Value; set => showThemePointArgs[0].Value = value; }
+    public bool ShowThemePointArg2 { get => showThemePointArgs[1].Value; set => showThemePointArgs[1].Value = value; }
+    public bool ShowThemePointArg3 { get => showThemePointArgs[2].Value; set => showThemePointArgs[2].Value = value; }
+    public bool ShowThemePointArg4 { get => showThemePointArgs[3].Value; set => showThemePointArgs[3].Value = value; }
+    public bool ShowThemePointArg5 { get => showThemePointArgs[4].Value; set => showThemePointArgs[4].Value = value; }
+    public bool ShowThemePointArg6 { get => showThemePointArgs[5].Value; set => showThemePointArgs[5].Value = value; }
+
+    public override bool ShowGuildPushBtn { get => showGuildPushBtnProperty.Value; set => showGuildPushBtnProperty.Value = value; }
+
+    private static void Retrigger(Property<bool> property, bool value)
+    {
+        if (value && property.Value) property.Value = false;
+        property.Value = value;
+    }
+
+    // ---- star points ----
+
+    /// <summary>Listens to the record's star points; a second call while listening does nothing.</summary>
+    public void SubscribeStarPoint()
+    {
+        if (starPointSubscribed || storeManageData is null) return;
+        storeManageData.onStarPointChanged += onStarPointChanged;
+        starPointSubscribed = true;
+    }
+
+    public void UnsubscribeStarPoint()
+    {
+        if (!starPointSubscribed || storeManageData is null) return;
+        storeManageData.onStarPointChanged -= onStarPointChanged;
+        starPointSubscribed = false;
+    }
+
+    /// <summary>Star points falling to exactly 0 offer the relief supplies.</summary>
+    public void onStarPointChanged(int starPoint)
+    {
+        if (starPoint == 0) UIManager.OpenUIPrefabByName(nameof(StoreReliefPopupUI), storeManageData, StoreData);
+    }
+
+    // ---- per frame ----
+
+    public override void Update()
+    {
+        base.Update();
+        TopHUDContext?.Update();
+        var user = GameManager.user;
+        if (ShowReform && user is not null) ReformGoldNotSatisfied = user.userGameData.Gold < ReformGold;
+        if (user is not null)
+        {
+            var storeId = storeManageData?.Id;
+            var label = ConditionUtility.HasInteriorForInteriorInstallEventQuest(user, user.guildInfo, storeId) ? QuestLabelType.EVENT
+                : ConditionUtility.HasInteriorForInteriorInstallNormalQuest(user, user.guildInfo, storeId) ? QuestLabelType.NORMAL : QuestLabelType.NONE;
+            if (InventoryQuestLabel != label) InventoryQuestLabel = label;
+        }
+        CraftCompleteNotiCheck();
+    }
+
+    public void UpdateNotiPosition()
+    {
+        if (ShowReformFinishNoti && interiorEdit is { } edit) FinishNotiPosition = edit.Position;
+    }
+
+    // ---- edit mode ----
+
+    public void EnableEditUI(bool enable)
+    {
+        StoreData?.ResetPredEarnGold();
+        var building = parentStore;
+        if (enable)
+        {
+            ShowEditUI = true;
+            ShowHUDMain = false;
+            if (building is not null && building.objEditType == ObjEditType.None) building.objEditType = ObjEditType.Edit;
+        }
+        else
+        {
+            ShowEditUI = false;
+            ShowHUDMain = true;
+            if (building is not null) building.objEditType = ObjEditType.None;
+            ShowTileSelect = false;
+            interiorEdit?.Close();
+            storeHUD?.CloseInteriorList(true);
+        }
+        if (interiorList is { } list) list.ShowObj = building is null || building.objEditType == ObjEditType.None;
+    }
+
+    public void ShowTileSetUI(bool enable, bool isRemove)
+    {
+        if (enable)
+        {
+            EnableEditUI(true);
+            ShowInteriorListByEdit = false;
+        }
+        ShowTileSelect = enable;
+        TileSelectText = UIText.Get(isRemove ? "INTERIOR_TILE_REMOVE" : "INTERIOR_TILE_SET");
+    }
+
+    public void HideStoreInteriorEditUI()
+    {
+        ShowInteriorEdit = false;
+        ShowTileEdit = false;
+        ShowEditButtons = false;
+    }
+
+    /// <summary>Opens the edit controller of an object (object controller) or a tile (tile controller).</summary>
+    public void OpenStoreInteriorEditUI(IStoreEditable? obj)
+    {
+        EnableEditUI(true);
+        ShowInteriorListByEdit = false;
+        if (parentStore is not { } building) return;
+        if (obj is TouchObject touch)
+        {
+            interiorEdit = new StoreInteriorEditObjectUIContext(building);
+            ShowInteriorEdit = true;
+            var necessary = building.necessaryObjDic.ContainsValue(touch);
+            ShowEditButtons = true;
+            IsUpgradableObject = !necessary;
+            var category = touch.Desc?.Category ?? NecessaryType.NONE;
+            IsReformableObject = (necessary && storeManageData?.Machines.TryGetValue(category, out var machine) == true && machine.Level > 0)
+                                 || touch.Desc?.VariationData is { Count: > 1 };
+            if (touch.Item is UserObjectItemData item && GameManager.user is { } user)
+                IsGradeMaxObject = item.Grade == user.userBlobData.GetThemeGrade(touch.Desc?.GetTheme(0));
+            else IsUpgradableObject = false;
+        }
+        else
+        {
+            interiorEdit = new StoreInteriorEditTileUIContext(building);
+            ShowTileEdit = true;
+            ShowEditButtons = false;
+        }
+        interiorEdit.SetTouchObject(obj);
+    }
+
+    // ---- themes ----
+
+    public void SetThemePoint(Dictionary<string, int>? points)
+    {
+        if (points is null) return;
+        TopHUDContext?.SetThemePoint(points);
+        var storeId = storeManageData?.Id;
+        var map = new Dictionary<string, InteriorThemeInfoContext>();
+        var i = 0;
+        foreach (var (themeId, point) in points)
+        {
+            var info = new InteriorThemeInfoContext(themeId, point, storeId);
+            map[themeId] = info;
+            if (i < 4) showThemePointArgs[i].Value = info.ShowPoint || info.RecommendedTheme;
+            else if (i == 4) ShowThemePointArg6 = info.ShowPoint;
+            i++;
+        }
+        ThemeInfoDic = map;
+    }
+
+    // ---- machine upgrades ----
+
+    /// <summary>
+    /// Upgrades a machine (or another fixed object) through the server; on success the scene's object follows the
+    /// next level's row (and the showcase with the dessert machine), the slots unlock and the caller's step runs.
+    /// </summary>
+    public void ObjectUpgrade(NecessaryType objCategory, StoreNecessariesDataDescriptor currentDesc, StoreNecessariesDataDescriptor nextDesc, Action? onSuccess)
+    {
+        ArgumentNullException.ThrowIfNull(currentDesc);
+        ArgumentNullException.ThrowIfNull(nextDesc);
+        if (storeManageData?.Id is not { } id) return;
+        GameManager.StoreUpgradeObject(id, objCategory, nextDesc.level, () =>
+        {
+            var store = parentStore;
+            if (store is not null && currentDesc.objId != nextDesc.objId && nextDesc.objId is { } objId)
+            {
+                var replaced = store.ReplaceNecessaryObject(objCategory, objId);
+                if (currentDesc.level == 0 && StoreObjectHUD.Of(replaced)?.context is { } hud) hud.ShowOpenEffect = true;
+            }
+            if (store is not null && objCategory == NecessaryType.DESSERTMACHINE && store.Desc is { } row)
+            {
+                var from = row.Necessaries.FirstOrDefault(n => n.category == NecessaryType.SHOWCASE && n.level == currentDesc.level);
+                var to = row.Necessaries.FirstOrDefault(n => n.category == NecessaryType.SHOWCASE && n.level == nextDesc.level);
+                if (from is not null && to?.objId is { } showcaseId && from.objId != showcaseId)
+                {
+                    var replaced = store.ReplaceNecessaryObject(NecessaryType.SHOWCASE, showcaseId);
+                    if (from.level == 0 && StoreObjectHUD.Of(replaced)?.context is { } hud) hud.ShowOpenEffect = true;
+                }
+            }
+            StoreData?.CheckUpgrade();
+            if (objCategory is NecessaryType.COFFEEMACHINE or NecessaryType.DESSERTMACHINE) StoreData?.UpdateMenuSlotLock();
+            onSuccess?.Invoke();
+        });
+    }
+
+    public override void SetStaff(StaffType staffType, string staffId, Action? onSuccess, Action<List<string>>? onResultInfoProcessed) =>
+        base.SetStaff(staffType, staffId, onSuccess, onResultInfoProcessed);
+
+    // ---- commands ----
+
+    public void OnBackButtonClicked() => GameManager.LoadHouse(null);
+
+    public override void OnClickHouse() => GameManager.LoadHouse(null);
+
+    public void OnWorldMapButtonClicked()
+    {
+        if (storeManageData?.Id is { } id)
+        {
+            if (ClientWorldMapInfoManager.GetMyHouseInfo(id) is not null) ClientWorldMapInfoManager.SetCurrentStore(storeManageData);
+            else ClientWorldMapInfoManager.StartMoveHouse(id, -1, -1);
+        }
+        GameManager.LoadWorldMap(null);
+    }
+
+    public void ToggleJobListVisible() => ShowJobList = !ShowJobList;
+
+    public void OnStaffButtonClicked() => UIManager.OpenUIPrefabByName("StoreSelectStaffUI", this, storeManageData);
+
+    public void OnCraftButtonClicked()
+    {
+        if (storeHUD?.LastSelectedCraftItem is { } item) UIManager.OpenUIPrefabByName("InteriorCraftUI", item, storeHUD.LastSelectedCraftTab);
+        else UIManager.OpenUIPrefabByName("InteriorCraftUI");
+    }
+
+    public void OnInventoryMenuButtonClicked()
+    {
+        if (ShowInteriorList) storeHUD?.CloseInteriorList(true);
+        else storeHUD?.OpenInteriorList(interiorList?.Category ?? InteriorTab.FloorObject);
+    }
+
+    public void OnEditUIButtonClicked() => EnableEditUI(true);
+
+    public void OnEditFinishButtonClicked() => EnableEditUI(false);
+
+    public void OnClickTileSelectCancel()
+    {
+        ShowTileSelect = false;
+        if (IsCraftNow) storeHUD?.ExitInstall(true, true);
+        else storeHUD?.RefreshEditUI();
+    }
+
+    public void OnClickShowScoreButton() => ShowScores = !ShowScores;
+
+    public void OnClickShowAreaThemeButton() => ShowArea = !ShowArea;
+
+    public void OnClickReformOpen()
+    {
+        if (parentStore?.selectedObject is not TouchObject obj || !IsReformableObject) return;
+        ShowReform = true;
+        originalVariation = obj.variation;
+        ReformStyles.Clear();
+        var styles = obj.Desc?.VariationData ?? new();
+        for (var i = 0; i < styles.Count; i++)
+        {
+            var entry = new InteriorStyleSelectContext();
+            entry.SetContext(obj.Desc?.Id, i, styles[i].Template, OnClickReformStyle, obj.variation, false);
+            ReformStyles.Add(entry);
+        }
+        OnClickReformStyle(obj.variation);
+    }
+
+    public void OnClickReformStyle(int variation)
+    {
+        if (parentStore?.selectedObject is not TouchObject obj) return;
+        foreach (var entry in ReformStyles) entry.Selected = entry.variation == variation;
+        if (obj.variation != variation)
+        {
+            obj.variation = variation;
+            obj.ReloadPrefab(false);
+            StoreObjectHUD.Of(obj)?.SetContextData(parentStore);
+        }
+        ReformGold = obj.Desc?.ReformGold ?? 0;
+        IsReformableVariation = variation != originalVariation;
+        ReformGoldNotSatisfied = (GameManager.user?.userGameData.Gold ?? 0) < ReformGold;
+        ShowReformGoldNoti = IsReformableVariation && ReformGoldNotSatisfied;
+    }
+
+    public void OnClickReform()
+    {
+        if (parentStore?.selectedObject is not TouchObject target || parentStore.Desc?.Id is not { } storeId) return;
+        if (ReformGoldNotSatisfied)
+        {
+            UIManager.OpenUIPrefabByName("ShopChargePopupUI", "gold");
+            return;
+        }
+        GameManager.ReformInterior(target.uniqueId, storeId, target.Desc?.Category ?? NecessaryType.NONE, target.variation, () =>
+        {
+            originalVariation = target.variation;
+            IsReformableVariation = false;
+            foreach (var entry in ReformStyles) entry.Selected = entry.variation == target.variation;
+            ShowReform = false;
+            interiorEdit?.Close();
+        });
+    }
+
+    public void OnClickReformClose()
+    {
+        ShowReform = false;
+        if (parentStore?.selectedObject is not TouchObject obj || obj.variation == originalVariation) return;
+        obj.variation = originalVariation;
+        obj.ReloadPrefab(false);
+        StoreObjectHUD.Of(obj)?.SetContextData(parentStore);
+    }
+
+    public void OnClickUpgradeOpen()
+    {
+        if (parentStore?.selectedObject is TouchObject obj && IsReformableObject) OnClickInteriorUpgradeButton(obj);
+    }
+
+    /// <summary>The grade-up popup over the building's own interiors (not its machines).</summary>
+    public void OnClickInteriorUpgradeButton(TouchObject selectedObj)
+    {
+        if (parentStore is not { } store) return;
+        var items = store.modules.Values.SelectMany(m => m.floorObjects.Cast<TouchObject>().Concat(m.wallObjects))
+            .Where(o => o.Desc?.Category == NecessaryType.NONE).Select(o => o.Item).OfType<UserObjectItemData>().ToList();
+        var popup = UIManager.OpenUIPrefabByName("InteriorGradeUpPopupUI");
+        popup?.GetType().GetMethod("SetData")?.Invoke(popup, new object?[] { items, selectedObj, store });
+    }
+
+    public void OnSNSClicked() => UIManager.OpenUIPrefabByName("SNSMainUI");
+
+    public void OnScheduleClicked() => UIManager.OpenUIPrefabByName("ScheduleMainUI");
+
+    public void ClickBeanBox() => ClickNecessary(NecessaryType.BEANBOX);
+
+    public void ClickFridge() => ClickNecessary(NecessaryType.FRIDGE);
+
+    private void ClickNecessary(NecessaryType type)
+    {
+        if (parentStore?.necessaryObjDic.TryGetValue(type, out var obj) == true) obj.OnClick();
+    }
+
+    public void UnFocusObject()
+    {
+    }
+
+    public void OnChatCategoryClicked()
+    {
+        if (!ConditionUtility.ConditionSatisfiedV2(GameManager.user, TimeUtility.Now, "uiopenEnterHouse", "") || userDataContext is null) return;
+        UIManager.OpenUIPrefabByName("ChatCategoryUI");
+    }
+
+    /// <summary>The guild support list; read again from the server at most once per refresh delay.</summary>
+    public void OnGuildSupportClicked(bool isStoreClosed)
+    {
+        if (isStoreClosed) return;
+        var now = TimeUtility.Now;
+        if (GuildSupportRefreshTime >= now)
+        {
+            UIManager.OpenUIPrefabByName("GuildSupportUI");
+            return;
+        }
+        GuildSupportRefreshTime = now + TableLocator.Constant.guildSupportRefreshDelay;
+        GameManager.GetGuildSupportList(() => UIManager.OpenUIPrefabByName("GuildSupportUI"));
+    }
+
+    public void OnPredictionEarnGoldClicked() => UIManager.OpenUIPrefabByName("StoreSaleInfoUI", null, storeManageData);
+
+    public void OnSettingClicked() => UIManager.OpenUIPrefabByName("GameOptionHUD");
+
+    public void OnGuildPushButtonClick() => UIManager.OpenUIPrefabByName("GuildPush_PopupUI");
+
+    public override void OnSignatureMenuClicked() => UIManager.OpenUIPrefabByName("SignatureMenuPopupUI", storeManageData?.Id);
+
+    public override void OnCaptureClicked()
+    {
+        disableAniEndTime = CaptureHideSeconds;
+        HudAnim = "Close";
+        UIManager.OpenUIPrefabByName("CommonCaptureUI");
+    }
+
+    public void ToggleTopResource()
+    {
+        TopResourceAnim = "Toggle";
+        ShowTopResource = !ShowTopResource;
+    }
+
+    public void CloseAllPopup()
+    {
+        ShowInteriorList = false;
+        ShowInteriorListByEdit = false;
+    }
+}
+
+/// <summary>The label of a button that leads to a quest's goal.</summary>
+public enum QuestLabelType
+{
+    NONE = 0,
+    NORMAL = 1,
+    EVENT = 2,
+}

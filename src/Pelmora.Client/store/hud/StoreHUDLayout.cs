@@ -1,0 +1,137 @@
+using Pelmora.Engine;
+using Pelmora.Engine.Binding;
+using Pelmora.Engine.UI;
+using Pelmora.UI;
+
+namespace Pelmora.Store;
+
+/// <summary>The store HUD's layout: every element bound to <see cref="StoreHUDContext"/>.</summary>
+internal static class StoreHUDLayout
+{
+    private const float ButtonSize = 72;
+    private const float Step = ButtonSize + 26;
+    private const string Screen = "StoreHUD_new/";
+    private const string Top = nameof(StoreHUDContext.TopHUDContext) + ".";
+    private const string Data = nameof(StoreHUDContext.StoreData) + ".";
+
+    public static void Build(UINode screen)
+    {
+        // The main face: the top bar, the running figures and the store's buttons.
+        screen.Child("Main", main => main.Stretch()
+            .Child("TopBar", TopBar)
+            .Child("Figures", Figures)
+            .Child("RightButtons", list => list.Anchors(1, 1, 1, 1).Pivot(1, 1).Pos(-16, -110).Size(ButtonSize, 5 * Step)
+                .Vertical(4, null, controlWidth: false, controlHeight: false, alignment: TextAnchor.UpperRight)
+                .Child("Staff", b => RoundButton(b, nameof(StoreHUDContext.OnStaffButtonClicked), "staff", "TextUI_Staff", nameof(StoreHUDContext.ShowNewNotiStaff)))
+                .Child("Craft", b => RoundButton(b, nameof(StoreHUDContext.OnCraftButtonClicked), "craft", "TextUI_Craft", nameof(StoreHUDContext.ShowCraftCompleteNoti)))
+                .Child("Signature", b => RoundButton(b, nameof(StoreHUDContext.OnSignatureMenuClicked), "signature", "TextUI_Signature", null))
+                .Child("Edit", b => RoundButton(b, nameof(StoreHUDContext.OnEditUIButtonClicked), "edit", "TextUI_Edit", null)))
+            .Child("BottomButtons", list => list.Anchors(0, 0, 0, 0).Pivot(0, 0).Pos(16, 16).Size(5 * (ButtonSize + 24), Step)
+                .Horizontal(24, null, controlWidth: false, controlHeight: false, alignment: TextAnchor.LowerLeft)
+                .Child("House", b => RoundButton(b, nameof(StoreHUDContext.OnClickHouse), "house", "TextUI_House", null))
+                .Child("WorldMap", b => RoundButton(b, nameof(StoreHUDContext.OnWorldMapButtonClicked), "worldmap", "TextUI_WorldMap", null))
+                .Child("Quest", b => RoundButton(b, nameof(StoreHUDContext.OnSNSClicked), "quest", "TextUI_Quest", null))
+                .Child("Schedule", b => RoundButton(b, nameof(StoreHUDContext.OnScheduleClicked), "schedule", "TextUI_Schedule", null))
+                .Child("Capture", b => RoundButton(b, nameof(StoreHUDContext.OnCaptureClicked), "camera", "TextUI_Capture", null)))
+            .Child("GuildPush", g => g.Anchors(1, 0, 1, 0).Pivot(1, 0).Pos(-16, 24).Size(220, 56)
+                .Button(nameof(StoreHUDContext.OnGuildPushButtonClick)).RoundedImage(UIStyle.Of("deepSky"))
+                .Child("Caption", c => c.Stretch(10, 24, 10, 2).KeyedText(Screen + "TextUI_GuildPush", 18, TextAnchor.MiddleCenter, Color.White, builtIn: false))
+                .Child("Reward", r => r.Stretch(10, 2, 10, 28).Text("", 18, TextAnchor.MiddleCenter, UIStyle.Of("gold")).BindText(nameof(StoreHUDContext.GuildPushBtnText)))
+                .BindActive(nameof(StoreHUDContext.ShowGuildPushBtn)))
+            .BindActive(nameof(StoreHUDContext.ShowHUDMain)));
+
+        // The edit face: the interior list button, the theme scores, the finish button and the tile prompt.
+        screen.Child("Edit", edit => edit.Stretch()
+            .Child("EditButtons", list => list.Anchors(1, 0, 1, 0).Pivot(1, 0).Pos(-16, 130).Size(ButtonSize, 2 * Step)
+                .Vertical(4, null, controlWidth: false, controlHeight: false, alignment: TextAnchor.LowerRight)
+                .Child("Inventory", b => RoundButton(b, nameof(StoreHUDContext.OnInventoryMenuButtonClicked), "inventory", "TextUI_Inventory", null))
+                .Child("Scores", b => RoundButton(b, nameof(StoreHUDContext.OnClickShowScoreButton), "star", "TextUI_Scores", nameof(StoreHUDContext.ShowScores))))
+            .Child("Finish", b => b.Anchors(1, 0, 1, 0).Pivot(1, 0).Pos(-16, 24).Size(200, 72)
+                .KeyedButton(nameof(StoreHUDContext.OnEditFinishButtonClicked), Screen + "TextUI_EditFinish", UIStyle.Primary, builtInKey: false))
+            .Child("TileSelect", t => t.Anchors(0.5f, 1, 0.5f, 1).Pivot(0.5f, 1).Pos(0, -110).Size(440, 64).RoundedImage(UIStyle.Espresso.WithAlpha(0.9f))
+                .Child("Text", x => x.Stretch(16, 0, 120, 0).Text("", 22, TextAnchor.MiddleLeft, Color.White, c => c.Wrap = false).BindText(nameof(StoreHUDContext.TileSelectText)))
+                .Child("Cancel", c => c.Anchors(1, 0.5f, 1, 0.5f).Pivot(1, 0.5f).Pos(-8, 0).Size(104, 48)
+                    .KeyedButton(nameof(StoreHUDContext.OnClickTileSelectCancel), "Common/TextUI_Cancel", UIStyle.Cancel, 20, builtInKey: false))
+                .BindActive(nameof(StoreHUDContext.ShowTileSelect)))
+            .Child("Saved", s => s.Anchors(0.5f, 1, 0.5f, 1).Pivot(0.5f, 1).Pos(0, -180).Size(300, 50).RoundedImage(UIStyle.Of("leaf"))
+                .Child("Text", x => x.Stretch(8, 0, 8, 0).KeyedText(Screen + "TextUI_Saved", 22, TextAnchor.MiddleCenter, Color.White, builtIn: false))
+                .BindActive(nameof(StoreHUDContext.ShowInteriorSaveNoti)))
+            .BindActive(nameof(StoreHUDContext.ShowEditUI)));
+    }
+
+    // Store level and name, theme points, the star-point gauge and the fever button with its bonus or penalty.
+    private static void TopBar(UINode bar)
+    {
+        bar.Anchors(0, 1, 0, 1).Pivot(0, 1).Pos(16, -150).Size(430, 112).RoundedImage(UIStyle.PanelEdge)
+            .Child("Body", b => b.Stretch(3, 3, 3, 3).RoundedImage(UIStyle.Panel)
+                .Child("Level", l => l.Anchors(0, 1, 0, 1).Pivot(0, 1).Pos(10, -6).Size(92, 34).RoundedImage(UIStyle.Espresso)
+                    .Child("Caption", c => c.Stretch(8, 0, 44, 0).KeyedText(Screen + "TextUI_Level", 18, TextAnchor.MiddleLeft, UIStyle.Panel, x => x.Wrap = false, builtIn: false))
+                    .Child("Value", v => v.Stretch(44, 0, 8, 0).Text("", 20, TextAnchor.MiddleRight, Color.White, x => x.Wrap = false).BindText(Data + nameof(StoreDataContext.Level))))
+                .Child("Name", n => n.Anchors(0, 1, 0, 1).Pivot(0, 1).Pos(110, -6).Size(200, 34)
+                    .Text("", 22, TextAnchor.MiddleLeft, UIStyle.Ink, x => x.Wrap = false).BindText(Data + nameof(StoreDataContext.Name)))
+                .Child("Theme", t => t.Anchors(1, 1, 1, 1).Pivot(1, 1).Pos(-8, -6).Size(108, 34).RoundedImage(UIStyle.Of("mint"))
+                    .Child("Caption", c => c.Stretch(8, 0, 46, 0).KeyedText(Screen + "TextUI_Theme", 16, TextAnchor.MiddleLeft, UIStyle.Ink, x => x.Wrap = false, builtIn: false))
+                    .Child("Value", v => v.Stretch(46, 0, 8, 0).Text("0", 20, TextAnchor.MiddleRight, UIStyle.Ink, x => x.Wrap = false)
+                        .BindText(Top + nameof(StoreCommonTopHUDContext.ThemeInfo) + ".Point")))
+                .Child("Star", s => s.Anchors(0, 0, 0, 0).Pivot(0, 0).Pos(10, 8).Size(150, 52).Button(Top + nameof(StoreCommonTopHUDContext.OnStarPointZeroClicked))
+                    .RoundedImage(UIStyle.Of("cream"))
+                    .Child("Icon", i => i.Anchors(0, 0.5f, 0, 0.5f).Pivot(0, 0.5f).Pos(4, 0).Size(44, 44).AtlasPicture(UIArt.HudIconAtlas, "star"))
+                    .Child("Value", v => v.Stretch(52, 0, 70, 0).Text("", 24, TextAnchor.MiddleRight, UIStyle.Ink, x => x.Wrap = false).BindText(Data + nameof(StoreDataContext.StarPoint)))
+                    .Child("Max", v => v.Stretch(82, 0, 8, 0).Text("", 20, TextAnchor.MiddleLeft, UIStyle.SoftInk, x => x.Wrap = false)
+                        .BindText(Top + nameof(StoreCommonTopHUDContext.StarPointMaxText)))
+                    .Child("Closed", c => c.Anchors(1, 1, 1, 1).Pivot(0.5f, 0.5f).Pos(-8, -8).Size(22, 22).RoundedImage(UIStyle.Of("berry"))
+                        .BindActive(Top + nameof(StoreCommonTopHUDContext.IsStarPointZero))))
+                .Child("Fever", f => f.Anchors(0, 0, 0, 0).Pivot(0, 0).Pos(170, 8).Size(248, 52).Button(Top + nameof(StoreCommonTopHUDContext.OnFeverStartClicked))
+                    .RoundedImage(UIStyle.Of("cream"))
+                    .Child("Ready", r => r.Stretch(2, 2, 2, 2).RoundedImage(UIStyle.Of("gold")).BindActive(Top + nameof(StoreCommonTopHUDContext.IsStarPointMax)))
+                    .Child("Running", r => r.Stretch(2, 2, 2, 2).RoundedImage(UIStyle.Of("berry")).BindActive(Top + nameof(StoreCommonTopHUDContext.IsFever)))
+                    .Child("Icon", i => i.Anchors(0, 0.5f, 0, 0.5f).Pivot(0, 0.5f).Pos(4, 0).Size(44, 44).AtlasPicture(UIArt.HudIconAtlas, "fever"))
+                    .Child("Effect", e => e.Stretch(52, 0, 120, 0).Text("", 22, TextAnchor.MiddleLeft, UIStyle.Ink, x => x.Wrap = false)
+                        .BindText(Top + nameof(StoreCommonTopHUDContext.FeverEffectText)).BindActive(Top + nameof(StoreCommonTopHUDContext.HaveFeverEffect)))
+                    .Child("Remain", e => e.Stretch(128, 0, 8, 0).Text("", 20, TextAnchor.MiddleRight, UIStyle.Ink, x => x.Wrap = false)
+                        .BindText(Top + nameof(StoreCommonTopHUDContext.FeverRemainTimeText)))));
+    }
+
+    // The running figures of the store: waiting gold, predicted gold, the four ingredient stocks and the store's exp.
+    private static void Figures(UINode panel)
+    {
+        panel.Anchors(0, 1, 0, 1).Pivot(0, 1).Pos(16, -272).Size(300, 300).RoundedImage(UIStyle.PanelEdge)
+            .Child("Body", b => b.Stretch(3, 3, 3, 3).RoundedImage(UIStyle.Panel.WithAlpha(0.95f))
+                .Vertical(4, new RectOffset(10, 10, 8, 8), controlWidth: true, controlHeight: false)
+                .Child("Gold", r => Row(r, "gold", Screen + "TextUI_Gold", Data + nameof(StoreDataContext.Gold), null))
+                .Child("Prediction", r => Row(r, "gold", Screen + "TextUI_Prediction", Data + nameof(StoreDataContext.PredEarnGoldEffect), null)
+                    .Button(nameof(StoreHUDContext.OnPredictionEarnGoldClicked)))
+                .Child("Beans", r => Row(r, "beans", Screen + "TextUI_Beans", Data + "Bean.Current", Data + "Bean.Max"))
+                .Child("Milks", r => Row(r, "milks", Screen + "TextUI_Milks", Data + "Milk.Current", Data + "Milk.Max"))
+                .Child("Fruits", r => Row(r, "fruits", Screen + "TextUI_Fruits", Data + "Fruit.Current", Data + "Fruit.Max"))
+                .Child("Grains", r => Row(r, "grains", Screen + "TextUI_Grains", Data + "Grain.Current", Data + "Grain.Max"))
+                .Child("Exp", r => Row(r, null, Screen + "TextUI_Exp", Data + nameof(StoreDataContext.Exp), Data + nameof(StoreDataContext.NextLevelExp))));
+    }
+
+    private static UINode Row(UINode row, string? icon, string captionKey, string valuePath, string? maxPath)
+    {
+        row.Size(280, 36).Preferred(280, 36);
+        if (icon is not null) row.Child("Icon", i => i.Anchors(0, 0.5f, 0, 0.5f).Pivot(0, 0.5f).Pos(0, 0).Size(32, 32).AtlasPicture(UIArt.CommonIconAtlas, icon));
+        row.Child("Caption", c => c.Stretch(38, 0, 150, 0).KeyedText(captionKey, 18, TextAnchor.MiddleLeft, UIStyle.SoftInk, x => x.Wrap = false, builtIn: false));
+        row.Child("Value", v => v.Stretch(130, 0, maxPath is null ? 4 : 74, 0).Text("", 22, TextAnchor.MiddleRight, UIStyle.Ink, x => x.Wrap = false).BindText(valuePath));
+        if (maxPath is not null)
+            row.Child("Max", v => v.Anchors(1, 0, 1, 1).Pivot(1, 0.5f).Pos(-4, 0).Size(68, 0)
+                .Child("Slash", x => x.Anchors(0, 0, 0, 1).Pivot(0, 0.5f).Pos(0, 0).Size(12, 0).Text("/", 18, TextAnchor.MiddleLeft, UIStyle.SoftInk))
+                .Child("Value", x => x.Stretch(12, 0, 0, 0).Text("", 18, TextAnchor.MiddleLeft, UIStyle.SoftInk, t => t.Wrap = false).BindText(maxPath)));
+        return row;
+    }
+
+    // A round button: its icon, its caption under it and a dot at its top right.
+    private static UINode RoundButton(UINode b, string command, string icon, string captionKey, string? badgeShown)
+    {
+        b.Size(ButtonSize, ButtonSize + 22).Preferred(ButtonSize, ButtonSize + 22)
+            .Child("Face", f => f.Anchors(0.5f, 1, 0.5f, 1).Pivot(0.5f, 1).Pos(0, 0).Size(ButtonSize, ButtonSize).Button(command).RoundedImage(UIStyle.PanelEdge)
+                .Child("Body", body => body.Stretch(3, 3, 3, 3).RoundedImage(UIStyle.Panel)
+                    .Child("Icon", i => i.Stretch(10, 10, 10, 10).AtlasPicture(UIArt.HudIconAtlas, icon))))
+            .Child("Caption", c => c.Anchors(0, 0, 1, 0).Pivot(0.5f, 0).Pos(0, 0).Size(ButtonSize + 24, 22)
+                .KeyedText(Screen + captionKey, 17, TextAnchor.MiddleCenter, UIStyle.Ink, x => x.Wrap = false, builtIn: false));
+        if (badgeShown is not null)
+            b.Child("Badge", n => n.Anchors(1, 1, 1, 1).Pivot(0.5f, 0.5f).Pos(-8, -8).Size(22, 22).RoundedImage(UIStyle.Of("berry")).BindActive(badgeShown));
+        return b;
+    }
+}

@@ -1,0 +1,124 @@
+using Pelmora.Engine.Binding;
+using Pelmora.Model;
+using Pelmora.UI;
+
+namespace Pelmora.Store;
+
+/// <summary>
+/// The house's popup that manages one store without entering it: a staff tab and a menu tab with their notice dots,
+/// the store's top bar, a house button that closes the popup and a back button to the house.
+/// </summary>
+public sealed class StoreHouseAutoWorkContext : StoreHUDBaseContext
+{
+    private readonly Property<string?> storeExpAnimProperty = new();
+    private readonly Property<int> storeExpUpProperty = new();
+    private readonly Property<bool> selectStaffTabProperty = new();
+    private readonly Property<bool> selectMenuTabProperty = new();
+    private readonly Property<bool> notifyMenuTabProperty = new();
+    private readonly Property<bool> notifyStaffTabProperty = new();
+    private readonly Property<StoreSelectMenuContext?> selectMenuProperty = new();
+    private readonly Property<StoreSelectStaffContext?> selectStaffProperty = new();
+    private readonly Property<StoreCommonTopHUDContext?> commonHUDContextProperty = new();
+
+    /// <summary>Menus of the store not yet seen; none = ask again.</summary>
+    public List<string>? newMenuList;
+
+    /// <summary>Owned staff not yet seen; none = ask again.</summary>
+    public List<string>? newStaffList;
+
+    public StoreHouseAutoWorkContext(StoreManageData data, StoreDataContext storeDataContext) : base(data, storeDataContext)
+    {
+        CommonHUDContext = new StoreCommonTopHUDContext(data, storeDataContext, this);
+        SetData(data, storeDataContext);
+    }
+
+    public string? StoreExpAnim { get => storeExpAnimProperty.Value; set => storeExpAnimProperty.Value = value; }
+    public int StoreExpUp { get => storeExpUpProperty.Value; set => storeExpUpProperty.Value = value; }
+    public bool SelectStaffTab { get => selectStaffTabProperty.Value; set => selectStaffTabProperty.Value = value; }
+    public bool SelectMenuTab { get => selectMenuTabProperty.Value; set => selectMenuTabProperty.Value = value; }
+    public bool NotifyMenuTab { get => notifyMenuTabProperty.Value; set => notifyMenuTabProperty.Value = value; }
+    public bool NotifyStaffTab { get => notifyStaffTabProperty.Value; set => notifyStaffTabProperty.Value = value; }
+    public StoreSelectMenuContext? SelectMenu { get => selectMenuProperty.Value; set => selectMenuProperty.Value = value; }
+    public StoreSelectStaffContext? SelectStaff { get => selectStaffProperty.Value; set => selectStaffProperty.Value = value; }
+    public StoreCommonTopHUDContext? CommonHUDContext { get => commonHUDContextProperty.Value; set => commonHUDContextProperty.Value = value; }
+
+    public void SetData(StoreManageData data, StoreDataContext storeDataContext)
+    {
+        storeManageData = data;
+        StoreData = storeDataContext;
+        SelectStaff ??= new StoreSelectStaffContext(this, storeManageData);
+        SelectMenu ??= new StoreSelectMenuContext(this, storeManageData, FoodType.None);
+        OnClickStaffTab();
+    }
+
+    public void OnClickStaffTab()
+    {
+        if (SelectStaffTab) return;
+        SelectStaffTab = true;
+        SelectMenuTab = false;
+    }
+
+    public void OnClickMenuTab()
+    {
+        if (SelectMenuTab) return;
+        SelectMenuTab = true;
+        SelectStaffTab = false;
+    }
+
+    public override void Update()
+    {
+        base.Update();
+        UpdateTabNotify();
+        CommonHUDContext?.Update();
+    }
+
+    /// <summary>The menu tab's dot: every slot empty or short, else menus not seen; the staff tab's: staff not seen.</summary>
+    public void UpdateTabNotify()
+    {
+        NotifyMenuTab = StoreData is null || StoreData.Menu.All(m => m.IsEmpty || m.EmptyResource);
+        if (!NotifyMenuTab)
+        {
+            if (newMenuList is not null) NotifyMenuTab = newMenuList.Count > 0;
+            else
+            {
+                NotifyMenuTab = GameManager.CheckNewMenuNoti(StoreData?.StoreManageData.Id ?? "", FoodType.None, out var list);
+                newMenuList = list;
+            }
+        }
+        if (newStaffList is not null) NotifyStaffTab = newStaffList.Count > 0;
+        else
+        {
+            NotifyStaffTab = GameManager.CheckNewStaffNoti(out var list);
+            newStaffList = list;
+        }
+    }
+
+    public override void OnStaffNotiChecked()
+    {
+        if (!SelectStaffTab || newStaffList is not { Count: > 0 } list) return;
+        LocalStorage.AddNewTagData(NewTagType.Notified, list);
+        newStaffList = null;
+    }
+
+    /// <summary>Marks the new menus of the opened slot's food type as seen.</summary>
+    public override void OnMenuNotiChecked(FoodType type)
+    {
+        if (!SelectMenuTab || newMenuList is not { Count: > 0 } list) return;
+        var before = list.Count;
+        newMenuList = list.Where(id => TableLocator.foodData.Find(id, false)?.type == type).ToList();
+        if (newMenuList.Count == 0) return;
+        LocalStorage.AddNewTagData(NewTagType.Notified, newMenuList);
+        if (newMenuList.Count == before) newMenuList = null;
+    }
+
+    public override void SetMenu(StoreMenuContext menuContext, string? menuId, bool popupClose, Action? onSuccess) =>
+        base.SetMenu(menuContext, menuId, popupClose, () =>
+        {
+            Update();
+            onSuccess?.Invoke();
+        });
+
+    public override void OnClickHouse() => CloseByName("StoreHouseAutoWorkPopupUI");
+
+    public void OnBackButtonClicked() => GameManager.LoadHouse(null);
+}

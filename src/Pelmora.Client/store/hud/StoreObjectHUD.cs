@@ -1,0 +1,189 @@
+using System.Collections;
+using System.Numerics;
+using Pelmora.Engine;
+using Pelmora.Engine.Binding;
+using Pelmora.Engine.UI;
+using Pelmora.Items;
+using Pelmora.SceneObjects;
+using Pelmora.UI;
+using Color = Pelmora.Engine.Color;
+
+namespace Pelmora.Store;
+
+/// <summary>
+/// The small HUD floating over a store's fixed object (counter, fridge, bean box, coffee and dessert machines): a
+/// world-space canvas bound to the object's <see cref="StoreObjectHUDContext"/>.
+/// </summary>
+public sealed class StoreObjectHUD : Behaviour
+{
+    public const string NodeName = "StoreObjectHUD";
+
+    /// <summary>Seconds each collected item shows before it flies to the inventory.</summary>
+    public const float ItemShowSeconds = 1.1f;
+
+    /// <summary>How much higher the counter's bubble stands than the others.</summary>
+    public const float CounterLift = 40f;
+
+    private Action? registeredTap;
+
+    public StoreObjectHUDContext? context { get; set; }
+
+    public TouchObject? parent { get; set; }
+
+    /// <summary>Where other bubbles of the object are placed.</summary>
+    public Transform? anchor { get; set; }
+
+    /// <summary>Start point of the collection pop-ups.</summary>
+    public Transform? goldIcon { get; set; }
+
+    /// <summary>The HUD of an object, when it has one.</summary>
+    public static StoreObjectHUD? Of(TouchObject? obj) =>
+        obj is null || obj.IsDestroyed ? null : obj.Transform.Find(NodeName)?.GameObject.GetComponent<StoreObjectHUD>();
+
+    /// <summary>
+    /// Gives a store object of kind counter to dessert machine its HUD (once): a node over the object's picture with
+    /// the layout, initialised for the object. Other objects get none.
+    /// </summary>
+    public static StoreObjectHUD? Attach(TouchObject obj)
+    {
+        ArgumentNullException.ThrowIfNull(obj);
+        if (Of(obj) is { } existing) return existing;
+        if (obj.Desc is not { } row || row.Category is < NecessaryType.COUNTER or > NecessaryType.DESSERTMACHINE || !obj.IsInteractable) return null;
+        var node = Layout(obj.Transform);
+        // Over the middle of the object's picture, just above its top.
+        node.Transform.LocalPosition = obj.Picture is { } picture
+            ? new Vector3(picture.Transform.LocalPosition.X, picture.Transform.LocalPosition.Y + (picture.Size?.Y ?? 0) / 2 + 2, -5)
+            : new Vector3(0, 14 * Math.Max(1, (int)row.Height) + 16, -5);
+        // The counter's gold floats higher, clear of the machines' bubbles behind it.
+        if (row.Category == NecessaryType.COUNTER) node.Transform.LocalPosition += new Vector3(0, CounterLift, 0);
+        var hud = node.GetComponent<StoreObjectHUD>()!;
+        hud.Init(obj);
+        return hud;
+    }
+
+    /// <summary>Makes the view model of the object's kind and hands it to the view.</summary>
+    public void Init(TouchObject touchObject)
+    {
+        ArgumentNullException.ThrowIfNull(touchObject);
+        parent = touchObject;
+        context = StoreObjectHUDContext.CreateContext(this, touchObject.Desc);
+        if (GetComponent<ContextHolder>() is { } holder) holder.Context = context;
+    }
+
+    /// <summary>Binds the view model to the store (after loading or replacing its machines, and after a style change).</summary>
+    public void SetContextData(Building? building)
+    {
+        if (context is null || parent is null || building is null) return;
+        context.SetData(building, parent);
+    }
+
+    /// <summary>
+    /// The object's tap runs exactly one handler: a new bind replaces the handler of the bind before, so one tap
+    /// collects (or opens) once.
+    /// </summary>
+    internal void RegisterTap(Action handler)
+    {
+        if (parent is null) return;
+        if (registeredTap is not null) parent.onClickAction -= registeredTap;
+        registeredTap = handler;
+        parent.onClickAction += handler;
+    }
+
+    /// <summary>The world position the collection pop-ups start from.</summary>
+    public Vector3 GoldIconPosition => (goldIcon ?? Transform).Position;
+
+    /// <summary>Shows each collected item in turn, then lets it fly to the inventory.</summary>
+    public void PlayItemSequence(List<RewardInfo> items)
+    {
+        ArgumentNullException.ThrowIfNull(items);
+        if (EngineRuntime.HasCurrent) StartCoroutine(ItemSequence(items));
+    }
+
+    private IEnumerator ItemSequence(List<RewardInfo> items)
+    {
+        if (context is null) yield break;
+        context.ShowItemGet = false;
+        foreach (var item in items)
+        {
+            context.ShowItemGet = true;
+            context.itemGetAnimValue = item.amount;
+            context.ItemGetIcon = IconUtility.GetIconId(item.itemType, item.id);
+            var shown = 0f;
+            while (shown < ItemShowSeconds)
+            {
+                yield return null;
+                shown += EngineRuntime.Current.Time.DeltaTime;
+            }
+            context.ShowItemGet = false;
+            if (UIManager.Exist) UIManager.DropItem(GoldIconPosition, Pelmora.Foundation.DefaultValue.invenArea, item.itemType, item.id, item.amount, false, true);
+        }
+    }
+
+    // A turned object mirrors its children: the HUD turns back so its texts read the right way.
+    protected override void LateUpdate()
+    {
+        if (parent is null || parent.IsDestroyed) return;
+        var x = parent.Transform.LocalScale.X < 0 ? -1f : 1f;
+        if (Transform.LocalScale.X != x) Transform.LocalScale = new Vector3(x, 1, 1);
+    }
+
+    protected override void OnDestroy()
+    {
+        if (parent is not null && registeredTap is not null) parent.onClickAction -= registeredTap;
+        registeredTap = null;
+        context?.Release();
+        base.OnDestroy();
+    }
+
+    /// <summary>
+    /// The bubble: the counter's waiting gold, the collected-gold count, a machine's menu or "no menu", the
+    /// low-ingredient mark, the new-menu dot and the upgrade mark. Hidden as a whole while objects are edited.
+    /// </summary>
+    internal static GameObject Layout(Transform? parent)
+    {
+        var root = UIBuilder.Node(NodeName, parent);
+        root.Get<Canvas>().RenderMode = CanvasRenderMode.WorldSpace;
+        root.Size(120, 56).Pivot(0.5f, 0);
+        root.Get<ContextHolder<StoreObjectHUDContext>>();
+        var hud = root.Get<StoreObjectHUD>();
+        GameObject body = null!;
+        root.Child("Body", b =>
+        {
+            body = b.GameObject;
+            b.Stretch()
+                .Child("Gold", g => g.Anchors(0.5f, 0, 0.5f, 0).Pivot(0.5f, 0).Pos(0, 0).Size(110, 40).RoundedImage(UIStyle.PanelEdge)
+                    .Child("Face", f => f.Stretch(2, 2, 2, 2).RoundedImage(UIStyle.Panel))
+                    .Child("Icon", i => i.Anchors(0, 0.5f, 0, 0.5f).Pivot(0, 0.5f).Pos(3, 0).Size(34, 34).AtlasPicture(UIArt.CommonIconAtlas, "gold"))
+                    .Child("Value", v => v.Stretch(38, 0, 6, 0).Text("", 18, TextAnchor.MiddleRight, UIStyle.Ink, t => t.Wrap = false).BindText("StoreData.Gold"))
+                    .BindActive(nameof(StoreObjectHUDContext.ShowGold)))
+                .Child("Collected", g => g.Anchors(0.5f, 0, 0.5f, 0).Pivot(0.5f, 0).Pos(0, 44).Size(110, 34).RoundedImage(UIStyle.Of("gold"))
+                    .Child("Plus", p => p.Anchors(0, 0, 0, 1).Pivot(0, 0.5f).Pos(6, 0).Size(16, 0).Text("+", 18, TextAnchor.MiddleLeft, UIStyle.Ink))
+                    .Child("Value", v => v.Stretch(22, 0, 6, 0).Text("", 18, TextAnchor.MiddleCenter, UIStyle.Ink, t => t.Wrap = false)
+                        .BindText(nameof(StoreObjectHUDContext.GoldAnimValue)))
+                    .BindActive(nameof(StoreObjectHUDContext.ShowGoldPopup)))
+                .Child("Menu", m => m.Anchors(0.5f, 0, 0.5f, 0).Pivot(0.5f, 0).Pos(0, 0).Size(48, 48).RoundedImage(UIStyle.PanelEdge)
+                    .Child("Face", f => f.Stretch(2, 2, 2, 2).RoundedImage(UIStyle.Panel))
+                    .Child("Image", i => i.Stretch(6, 6, 6, 6).Image(Color.White, null, x => x.PreserveAspect = true)
+                        .Bind<Pelmora.UI.ImageSetter>(nameof(StoreObjectHUDContext.MenuImage)))
+                    .BindActive(nameof(StoreObjectHUDContext.MenuAnim)))
+                .Child("NoMenu", m => m.Anchors(0.5f, 0, 0.5f, 0).Pivot(0.5f, 0).Pos(0, 0).Size(48, 48).RoundedImage(UIStyle.Of("stone"))
+                    .Child("Mark", x => x.Stretch().Text("?", 30, TextAnchor.MiddleCenter, Color.White))
+                    .BindActive(nameof(StoreObjectHUDContext.EmptyMenu)))
+                .Child("Empty", m => m.Anchors(0.5f, 0, 0.5f, 0).Pivot(0.5f, 0).Pos(0, 0).Size(44, 44).RoundedImage(UIStyle.Of("berry"))
+                    .Child("Mark", x => x.Stretch().Text("!", 30, TextAnchor.MiddleCenter, Color.White))
+                    .BindActive(nameof(StoreObjectHUDContext.ShowEmptyResource)))
+                .Child("Notify", n => n.Anchors(0.5f, 0, 0.5f, 0).Pivot(0.5f, 0.5f).Pos(26, 44).Size(16, 16).RoundedImage(UIStyle.Of("berry"))
+                    .BindActive(nameof(StoreObjectHUDContext.ShowNotify)))
+                .Child("Upgrade", n => n.Anchors(0.5f, 0, 0.5f, 0).Pivot(0.5f, 0.5f).Pos(-30, 44).Size(22, 22)
+                    .Button(nameof(StoreObjectHUDContext.OnClickUpgrade)).RoundedImage(UIStyle.Of("leaf"))
+                    .Child("Mark", x => x.Stretch().Text("+", 18, TextAnchor.MiddleCenter, Color.White))
+                    .BindActive(nameof(StoreObjectHUDContext.CanUpgrade)));
+        });
+        root.Child("GoldIcon", g => g.Anchors(0.5f, 0, 0.5f, 0).Pos(-40, 20).Size(1, 1));
+        root.Child("Anchor", a => a.Anchors(0.5f, 1, 0.5f, 1).Pos(0, 10).Size(1, 1));
+        hud.goldIcon = root.GameObject.Transform.Find("GoldIcon");
+        hud.anchor = root.GameObject.Transform.Find("Anchor");
+        root.Bind<ActiveSetter>(nameof(StoreObjectHUDContext.ShowBody), s => s.Target = body);
+        return root.Build();
+    }
+}

@@ -1,0 +1,589 @@
+using Pelmora.Engine;
+using Pelmora.Engine.Binding;
+using Pelmora.Items;
+using Pelmora.Rules;
+using Pelmora.SceneObjects;
+using Pelmora.UI;
+
+namespace Pelmora.Store;
+
+/// <summary>
+/// The view model of a store object's HUD, bound to the store once the object stands: it follows the store's view
+/// data once per server second and hides while objects are edited. Each object kind has its own subclass.
+/// </summary>
+public class StoreObjectHUDContext : Context
+{
+    public const string FirstCollectQuest = "q000003";
+
+    private readonly Property<StoreDataContext?> storeDataProperty = new();
+    private readonly Property<bool> showObjectHUDProperty = new();
+    private readonly Property<bool> showBodyProperty = new();
+    private readonly Property<bool> showGoldProperty = new();
+    private readonly Property<string?> goldAnimTriggerProperty = new("");
+    private readonly Property<bool> showGoldPopupProperty = new();
+    private readonly Property<int> goldAnimValueProperty = new();
+    private readonly Property<string?> goldIconProperty = new();
+    private readonly Property<bool> showItemGetProperty = new();
+    private readonly Property<string?> itemGetIconProperty = new();
+    private readonly Property<long> itemGetAnimValueProperty = new();
+    private readonly Property<bool> showStoreExpProperty = new();
+    private readonly Property<string?> storeExpAnimTriggerProperty = new();
+    private readonly Property<long> storeExpAnimValueProperty = new();
+    private readonly Property<float> repairGaugeProperty = new();
+    private readonly Property<bool> canUpgradeProperty = new();
+    private readonly Property<string?> menuImageProperty = new();
+    private readonly Property<string?> menuAnimTriggerProperty = new();
+    private readonly Property<bool> noMenuProperty = new();
+    private readonly Property<bool> showEmptyResourceProperty = new();
+    private readonly Property<bool> emptyBeansProperty = new();
+    private readonly Property<bool> emptyFruitsProperty = new();
+    private readonly Property<bool> emptyMilksProperty = new();
+    private readonly Property<bool> emptyGrainsProperty = new();
+    private readonly Property<bool> emptyMenuProperty = new();
+    private readonly Property<bool> menuAnimProperty = new();
+    private readonly Property<string?> emptyResourceAnimTriggerProperty = new();
+    private readonly Property<bool> showOpenEffectProperty = new();
+    private readonly Property<bool> showNotifyProperty = new();
+    private readonly Property<string?> notiAnimTriggerProperty = new();
+    private readonly Property<bool> isScreenShotPausedProperty = new();
+
+    public int idleAnimLoopTime = 2;
+    public NecessaryType objCategory;
+    public bool emptyResource;
+    public int lastIdlePlayTime;
+    public int lastUpdateTime;
+
+    public StoreObjectHUDContext(StoreObjectHUD? hudObj) => this.hudObj = hudObj;
+
+    public StoreObjectHUD? hudObj { get; }
+
+    public TouchObject? touchObj { get; private set; }
+
+    public Building? building { get; private set; }
+
+    public Store? store => building as Store;
+
+    public StoreManageData? storeManageData => store?.storeManageData;
+
+    public StoreDataContext? StoreData { get => storeDataProperty.Value; set => storeDataProperty.Value = value; }
+
+    /// <summary>Hiding ends every pop-up of the HUD.</summary>
+    public bool ShowObjectHUD
+    {
+        get => showObjectHUDProperty.Value;
+        set
+        {
+            if (showObjectHUDProperty.Value && !value)
+            {
+                GoldAnimTrigger = "";
+                ShowGold = false;
+                ShowItemGet = false;
+                ShowStoreExp = false;
+                ShowOpenEffect = false;
+            }
+            if (showObjectHUDProperty.Value != value) showObjectHUDProperty.Value = value;
+            RefreshBody();
+        }
+    }
+
+    /// <summary>The view shows the bubble (visible and not paused for a picture).</summary>
+    public bool ShowBody { get => showBodyProperty.Value; private set => showBodyProperty.Value = value; }
+
+    public bool ShowGold { get => showGoldProperty.Value; set => showGoldProperty.Value = value; }
+
+    public string? GoldAnimTrigger
+    {
+        get => goldAnimTriggerProperty.Value;
+        set
+        {
+            goldAnimTriggerProperty.Value = value;
+            var popup = value == "Active";
+            if (ShowGoldPopup != popup) ShowGoldPopup = popup;
+        }
+    }
+
+    /// <summary>The collected-gold pop-up plays.</summary>
+    public bool ShowGoldPopup { get => showGoldPopupProperty.Value; private set => showGoldPopupProperty.Value = value; }
+
+    public int GoldAnimValue { get => goldAnimValueProperty.Value; set => goldAnimValueProperty.Value = value; }
+    public string? GoldIcon { get => goldIconProperty.Value; set => goldIconProperty.Value = value; }
+    public bool ShowItemGet { get => showItemGetProperty.Value; set => showItemGetProperty.Value = value; }
+    public string? ItemGetIcon { get => itemGetIconProperty.Value; set => itemGetIconProperty.Value = value; }
+    public long itemGetAnimValue { get => itemGetAnimValueProperty.Value; set => itemGetAnimValueProperty.Value = value; }
+    public bool ShowStoreExp { get => showStoreExpProperty.Value; set => showStoreExpProperty.Value = value; }
+    public string? StoreExpAnimTrigger { get => storeExpAnimTriggerProperty.Value; set => storeExpAnimTriggerProperty.Value = value; }
+    public long StoreExpAnimValue { get => storeExpAnimValueProperty.Value; set => storeExpAnimValueProperty.Value = value; }
+    public float RepairGauge { get => repairGaugeProperty.Value; set => repairGaugeProperty.Value = value; }
+    public bool CanUpgrade { get => canUpgradeProperty.Value; set => canUpgradeProperty.Value = value; }
+    public string? MenuImage { get => menuImageProperty.Value; set => menuImageProperty.Value = value; }
+    public string? MenuAnimTrigger { get => menuAnimTriggerProperty.Value; set => menuAnimTriggerProperty.Value = value; }
+    public bool NoMenu { get => noMenuProperty.Value; set => noMenuProperty.Value = value; }
+    public bool ShowEmptyResource { get => showEmptyResourceProperty.Value; set => showEmptyResourceProperty.Value = value; }
+    public bool EmptyBeans { get => emptyBeansProperty.Value; set => emptyBeansProperty.Value = value; }
+    public bool EmptyFruits { get => emptyFruitsProperty.Value; set => emptyFruitsProperty.Value = value; }
+    public bool EmptyMilks { get => emptyMilksProperty.Value; set => emptyMilksProperty.Value = value; }
+    public bool EmptyGrains { get => emptyGrainsProperty.Value; set => emptyGrainsProperty.Value = value; }
+    public bool EmptyMenu { get => emptyMenuProperty.Value; set => emptyMenuProperty.Value = value; }
+    public bool MenuAnim { get => menuAnimProperty.Value; set => menuAnimProperty.Value = value; }
+    public string? EmptyResourceAnimTrigger { get => emptyResourceAnimTriggerProperty.Value; set => emptyResourceAnimTriggerProperty.Value = value; }
+    public bool ShowOpenEffect { get => showOpenEffectProperty.Value; set => showOpenEffectProperty.Value = value; }
+    public bool ShowNotify { get => showNotifyProperty.Value; set => showNotifyProperty.Value = value; }
+    public string? NotiAnimTrigger { get => notiAnimTriggerProperty.Value; set => notiAnimTriggerProperty.Value = value; }
+
+    public bool IsScreenShotPaused
+    {
+        get => isScreenShotPausedProperty.Value;
+        set
+        {
+            isScreenShotPausedProperty.Value = value;
+            RefreshBody();
+        }
+    }
+
+    /// <summary>A newly low ingredient restarts the notice; none low hides it.</summary>
+    public bool EmptyResource
+    {
+        get => emptyResource;
+        set
+        {
+            if (value == emptyResource) return;
+            ShowEmptyResource = false;
+            if (value) ShowEmptyResource = true;
+            emptyResource = value;
+        }
+    }
+
+    private void RefreshBody()
+    {
+        var show = ShowObjectHUD && !IsScreenShotPaused;
+        if (ShowBody != show) ShowBody = show;
+    }
+
+    /// <summary>The view model of an object row's kind.</summary>
+    public static StoreObjectHUDContext CreateContext(StoreObjectHUD? hudObj, ObjDataDescriptor? objDataDesc) => objDataDesc?.Category switch
+    {
+        NecessaryType.COUNTER => new StoreObjectHUDCounterContext(hudObj),
+        NecessaryType.FRIDGE => new StoreObjectHUDFridgeContext(hudObj),
+        NecessaryType.BEANBOX => new StoreObjectHUDBeanBoxContext(hudObj),
+        NecessaryType.COFFEEMACHINE => new StoreObjectHUDCoffeeMachineContext(hudObj),
+        NecessaryType.DESSERTMACHINE => new StoreObjectHUDDessertMachineContext(hudObj),
+        _ => new StoreObjectHUDContext(hudObj),
+    };
+
+    /// <summary>Binds the view model to the store the object stands in; the next frame refreshes at once.</summary>
+    public void SetData(Building building, TouchObject touchObj)
+    {
+        ArgumentNullException.ThrowIfNull(building);
+        ArgumentNullException.ThrowIfNull(touchObj);
+        Release();
+        this.building = building;
+        StoreData = store?.storeDataContext;
+        objCategory = touchObj.Desc?.Category ?? NecessaryType.NONE;
+        this.touchObj = touchObj;
+        lastIdlePlayTime = 0;
+        lastUpdateTime = 0;
+        ShowObjectHUD = true;
+        Init();
+    }
+
+    public virtual void Init()
+    {
+        ShowGold = false;
+        ShowItemGet = false;
+        ShowStoreExp = false;
+    }
+
+    /// <summary>Registers the kind's tap on the object, replacing the registration of an earlier bind.</summary>
+    protected void RegisterTap()
+    {
+        if (hudObj is not null) hudObj.RegisterTap(OnClick);
+        else if (touchObj is not null && !tapRegistered)
+        {
+            touchObj.onClickAction += OnClick;
+            tapRegistered = true;
+        }
+    }
+
+    private bool tapRegistered;
+
+    /// <summary>Drops the listeners of an earlier bind.</summary>
+    public virtual void Release()
+    {
+    }
+
+    public virtual void UpdateHUD()
+    {
+    }
+
+    public virtual void OnClick()
+    {
+    }
+
+    /// <summary>The object's machine record level; 0 when the record has no machine of this kind.</summary>
+    protected int MachineLevel => storeManageData?.Machines.TryGetValue(objCategory, out var machine) == true ? machine.Level : 0;
+
+    public override void Update()
+    {
+        if (building is null) return;
+        var show = building.objEditType == ObjEditType.None;
+        if (ShowObjectHUD != show) ShowObjectHUD = show;
+        var now = TimeUtility.Now;
+        if (now == lastUpdateTime) return;
+        UpdateHUD();
+        if (objCategory != NecessaryType.NONE) CheckUpgrade();
+        if (now - lastIdlePlayTime >= idleAnimLoopTime)
+        {
+            lastIdlePlayTime = now;
+            EmptyResourceAnimTrigger = "Idle";
+        }
+        lastUpdateTime = now;
+    }
+
+    public void CheckUpgrade()
+    {
+        var can = StoreData?.CanUpgrade.GetValueOrDefault(objCategory) == true;
+        if (CanUpgrade != can) CanUpgrade = can;
+    }
+
+    /// <summary>The upgrade mark: the offer of the object's next level over the store HUD.</summary>
+    public void OnClickUpgrade()
+    {
+        if (objCategory == NecessaryType.NONE || store?.buildingHUD?.Context is not { } hud) return;
+        UIManager.OpenUIPrefab<StoreObjectUpgradePopupUI>(hud, objCategory);
+    }
+
+    public void ScreenShotPause() => IsScreenShotPaused = true;
+
+    public void ScreenShotResume() => IsScreenShotPaused = false;
+
+    public void OnCloseButton()
+    {
+    }
+
+    /// <summary>Focuses the object, then opens a screen with (the store HUD, the value).</summary>
+    protected void OpenForObject(string screenName, object value, bool sound)
+    {
+        UIManager.OpenUIPrefabByName(screenName, store?.buildingHUD, value);
+        if (sound) Pelmora.Platform.SoundManager.Current?.PlayEffect("SoundEffect_Object");
+    }
+
+    /// <summary>A machine, fridge or bean box: its charge or menu screen once bought, the uncover screen before.</summary>
+    protected void OpenMachineScreen(string screenName, object value)
+    {
+        if (MachineLevel > 0) OpenForObject(screenName, value, true);
+        else if (CanUpgrade) OpenForObject("StoreObjUncoverUI", objCategory, false);
+    }
+}
+
+/// <summary>The counter: the waiting gold, and a tap collects the sales.</summary>
+public sealed class StoreObjectHUDCounterContext : StoreObjectHUDContext
+{
+    public const float goldAnimTime = 1.2f;
+    public const float goldTextAnimTime = 0.8f;
+
+    public long goldTarget;
+    public float goldAnimElapsedTime;
+
+    public StoreObjectHUDCounterContext(StoreObjectHUD? hudObj) : base(hudObj)
+    {
+    }
+
+    /// <summary>How often the counter asked for a collection.</summary>
+    public int CollectRequests { get; private set; }
+
+    public override void Init()
+    {
+        base.Init();
+        RegisterTap();
+        MenuAnim = false;
+        NoMenu = false;
+        if (emptyResource)
+        {
+            ShowEmptyResource = false;
+            emptyResource = false;
+        }
+        goldTarget = 0;
+        goldAnimElapsedTime = 0;
+    }
+
+    private bool ReadyToCollect(StoreDataContext data)
+    {
+        if (GameManager.user?.userQuestData?.MainQuest is { Id: FirstCollectQuest } quest && !quest.IsClearedV2(GameManager.user, TimeUtility.Now)) return true;
+        return data.ManagingTime >= TableLocator.Constant.minimumCollectPeriod;
+    }
+
+    public override void UpdateHUD()
+    {
+        if (StoreData is not { } data || MachineLevel == 0) return;
+        var icon = data.Gold > 999_999 ? "Gold_03" : data.Gold > 999 ? "Gold_02" : data.Gold > 0 ? "Gold_01" : null;
+        if (icon is not null && TableLocator.iconData.Find(icon, false) is { } row) GoldIcon = row.GetAtlasKey(false);
+        if (ReadyToCollect(data) && data.Gold > 0)
+        {
+            if (GoldAnimTrigger == "Active")
+            {
+                GoldAnimTrigger = "";
+                ShowGold = false;
+            }
+            ShowGold = true;
+        }
+        else if (!(GoldAnimTrigger == "Active" && goldAnimElapsedTime < goldAnimTime))
+        {
+            GoldAnimTrigger = "";
+            if (ShowGold) ShowGold = false;
+        }
+    }
+
+    public override void Update()
+    {
+        base.Update();
+        if (GoldAnimTrigger != "Active" || goldAnimElapsedTime >= goldAnimTime) return;
+        if (GoldAnimValue < goldTarget)
+            GoldAnimValue = (int)Math.Min(goldTarget, (long)(goldAnimElapsedTime / goldTextAnimTime * goldTarget));
+        goldAnimElapsedTime += EngineRuntime.HasCurrent ? EngineRuntime.Current.Time.DeltaTime : 0f;
+    }
+
+    /// <summary>Collects the sales once the store has run long enough (or on the first-collect quest).</summary>
+    public override void OnClick()
+    {
+        if (StoreData is not { } data || !ReadyToCollect(data)) return;
+        CollectRequests++;
+        data.Collect(OnCollected, null);
+        Pelmora.Platform.SoundManager.Current?.PlayEffect("SoundEffect_Object");
+    }
+
+    /// <summary>Plays the collection: the counted gold, the store exp, the staff exp and the items.</summary>
+    public void OnCollected(List<string> rewards)
+    {
+        ArgumentNullException.ThrowIfNull(rewards);
+        long gold = 0, storeExp = 0;
+        var items = new List<RewardInfo>();
+        foreach (var reward in rewards.Select(RewardInfo.StringToObj))
+        {
+            switch (reward.itemType)
+            {
+                case ItemType.GOLD: gold += reward.amount; break;
+                case ItemType.EXP: break;
+                case ItemType.STOREEXP: storeExp += reward.amount; break;
+                case ItemType.STAFFEXP: StaffReward(reward); break;
+                default: items.Add(reward); break;
+            }
+        }
+        GoldAnimTrigger = "Active";
+        GoldAnimValue = 0;
+        goldAnimElapsedTime = 0;
+        goldTarget = gold;
+        ShowStoreExp = false;
+        var start = hudObj?.GoldIconPosition ?? System.Numerics.Vector3.Zero;
+        if (storeExp > 0 && storeManageData is { } record)
+        {
+            ShowStoreExp = true;
+            StoreExpAnimValue = storeExp;
+            var level = store?.Desc?.GetExpLevel(storeExp + record.Exp) ?? record.Level;
+            StoreExpAnimTrigger = record.Level < level ? "LevelUp" : "ExpUp";
+            Drop(start, ItemType.STOREEXP, storeExp);
+        }
+        if (items.Count > 0) hudObj?.PlayItemSequence(items);
+        Drop(start, ItemType.GOLD, gold);
+        store?.ReserveStaffTalk(StoreStaffTalkConditionType.StoreCollect);
+    }
+
+    private void StaffReward(RewardInfo reward)
+    {
+        if (storeManageData is not { } record || reward.id is null || GameManager.user is not { } user) return;
+        if (!record.StaffList.Values.Contains(reward.id) || !user.characterData.TryGetValue(reward.id, out var staff)) return;
+        var newLevel = CharacterData.CalculateLevelExp(staff.Grade, staff.Exp + reward.amount);
+        if (staff.Level < newLevel) Pelmora.Platform.SoundManager.Current?.PlayEffect("SoundEffect_Noti_2");
+    }
+
+    private static void Drop(System.Numerics.Vector3 start, ItemType type, long amount)
+    {
+        if (UIManager.Exist) UIManager.DropItem(start, System.Numerics.Vector3.Zero, type, null, amount, false, true);
+    }
+}
+
+/// <summary>The fridge: a notice while fruits, milk or grains run low; a tap opens the ingredient charge.</summary>
+public sealed class StoreObjectHUDFridgeContext : StoreObjectHUDContext
+{
+    private StoreManageData? listened;
+
+    public StoreObjectHUDFridgeContext(StoreObjectHUD? hudObj) : base(hudObj)
+    {
+    }
+
+    public override void Init()
+    {
+        base.Init();
+        RegisterTap();
+        MenuAnim = false;
+        Listen();
+    }
+
+    private void Listen()
+    {
+        if (storeManageData is not { } record) return;
+        listened = record;
+        record.onMatterChanged += OnMatterChanged;
+        record.onMatterMaxChanged += OnMatterMaxChanged;
+    }
+
+    public override void Release()
+    {
+        if (listened is null) return;
+        listened.onMatterChanged -= OnMatterChanged;
+        listened.onMatterMaxChanged -= OnMatterMaxChanged;
+        listened = null;
+    }
+
+    private void OnMatterChanged(MatterType type, float amount) => OnMatterMaxChanged(type);
+
+    private void OnMatterMaxChanged(MatterType type)
+    {
+        if (type is MatterType.Fruits or MatterType.Milks or MatterType.Grains) UpdateHUD();
+    }
+
+    public override void UpdateHUD()
+    {
+        if (StoreData is not { } data || MachineLevel == 0) return;
+        EmptyResource = data.Fruit.Warning || data.Milk.Warning || data.Grain.Warning;
+        EmptyFruits = data.Fruit.Warning;
+        EmptyMilks = data.Milk.Warning;
+        EmptyGrains = data.Grain.Warning;
+    }
+
+    public override void OnClick() => OpenMachineScreen("StoreMatterChargeUI", NecessaryType.FRIDGE);
+}
+
+/// <summary>The bean box: a notice while beans run low; a tap opens the ingredient charge.</summary>
+public sealed class StoreObjectHUDBeanBoxContext : StoreObjectHUDContext
+{
+    private StoreManageData? listened;
+
+    public StoreObjectHUDBeanBoxContext(StoreObjectHUD? hudObj) : base(hudObj)
+    {
+    }
+
+    public override void Init()
+    {
+        base.Init();
+        RegisterTap();
+        MenuAnim = false;
+        if (storeManageData is not { } record) return;
+        listened = record;
+        record.onMatterChanged += OnMatterChanged;
+        record.onMatterMaxChanged += OnMatterMaxChanged;
+    }
+
+    public override void Release()
+    {
+        if (listened is null) return;
+        listened.onMatterChanged -= OnMatterChanged;
+        listened.onMatterMaxChanged -= OnMatterMaxChanged;
+        listened = null;
+    }
+
+    private void OnMatterChanged(MatterType type, float amount) => OnMatterMaxChanged(type);
+
+    private void OnMatterMaxChanged(MatterType type)
+    {
+        if (type == MatterType.Beans) UpdateHUD();
+    }
+
+    public override void UpdateHUD()
+    {
+        if (StoreData is not { } data || MachineLevel == 0) return;
+        EmptyResource = data.Bean.Warning;
+        EmptyBeans = data.Bean.Warning;
+    }
+
+    public override void OnClick() => OpenMachineScreen("StoreMatterChargeUI", NecessaryType.BEANBOX);
+}
+
+/// <summary>A drink or dessert machine: a bubble with one of its menus, "no menu", and the new-menu dot.</summary>
+public abstract class StoreObjectHUDMachineContext : StoreObjectHUDContext
+{
+    public const int MenuImageSeconds = 6;
+
+    public int lastActiveTime;
+
+    protected StoreObjectHUDMachineContext(StoreObjectHUD? hudObj) : base(hudObj)
+    {
+    }
+
+    protected abstract FoodType Food { get; }
+
+    protected abstract bool MachinePower(StoreDataContext data);
+
+    public override void Init()
+    {
+        base.Init();
+        RegisterTap();
+        MenuAnim = true;
+        lastActiveTime = 0;
+    }
+
+    public override void UpdateHUD()
+    {
+        if (StoreData is not { } data || MachineLevel == 0) return;
+        if (!data.Menu.Any(m => m.Type == Food && !m.IsEmpty))
+        {
+            EmptyMenu = true;
+            MenuAnim = false;
+            return;
+        }
+        if (!MachinePower(data))
+        {
+            EmptyMenu = false;
+            MenuAnim = false;
+            return;
+        }
+        if (data.Id is { } id && GameManager.CheckNewMenuNoti(id, Food, out _))
+        {
+            ShowNotify = true;
+            NotiAnimTrigger = "Idle";
+            return;
+        }
+        if (ShowNotify) ShowNotify = false;
+        NotiAnimTrigger = "Close";
+        EmptyMenu = false;
+        MenuAnim = true;
+    }
+
+    public override void Update()
+    {
+        base.Update();
+        var now = TimeUtility.Now;
+        if (StoreData is not { } data || now - lastActiveTime < MenuImageSeconds) return;
+        lastActiveTime = now;
+        var slots = data.Menu.Where(m => m.Type == Food && !m.IsEmpty && !m.EmptyResource).ToList();
+        if (slots.Count == 0) return;
+        var pick = slots[slots.Count == 1 ? 0 : System.Random.Shared.Next(slots.Count)];
+        MenuImage = pick.desc?.GetAtlasKey() ?? pick.Icon;
+        MenuAnimTrigger = "Active";
+    }
+}
+
+public sealed class StoreObjectHUDCoffeeMachineContext : StoreObjectHUDMachineContext
+{
+    public StoreObjectHUDCoffeeMachineContext(StoreObjectHUD? hudObj) : base(hudObj)
+    {
+    }
+
+    protected override FoodType Food => FoodType.Drink;
+
+    protected override bool MachinePower(StoreDataContext data) => data.DrinkMachinePower;
+
+    public override void OnClick() => OpenMachineScreen("StoreSelectMenuUI_New", FoodType.Drink);
+}
+
+public sealed class StoreObjectHUDDessertMachineContext : StoreObjectHUDMachineContext
+{
+    public StoreObjectHUDDessertMachineContext(StoreObjectHUD? hudObj) : base(hudObj)
+    {
+    }
+
+    protected override FoodType Food => FoodType.Dessert;
+
+    protected override bool MachinePower(StoreDataContext data) => data.DessertMachinePower;
+
+    public override void OnClick() => OpenMachineScreen("StoreSelectMenuUI_New", FoodType.Dessert);
+}

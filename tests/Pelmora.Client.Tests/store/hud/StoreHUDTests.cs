@@ -1,0 +1,329 @@
+using Pelmora.Client.Tests.Operations;
+using Pelmora.Engine;
+using Pelmora.Items;
+using Pelmora.Net.Packet;
+using Pelmora.SceneObjects;
+using Pelmora.Store;
+using Pelmora.Tables;
+using Pelmora.UI;
+
+namespace Pelmora.Client.Tests.Store.Hud;
+
+/// <summary>
+/// The store HUD over the first sample store: its modes and the back key's order, the star-point listener, the top
+/// bar's fever and penalty, the counter's collection and the running figures it reads.
+/// </summary>
+public sealed class StoreHUDTests : IDisposable
+{
+    private readonly StoreOperationFixture f = new();
+    private readonly HeadlessHost host = new(step: 0.25f);
+    private readonly Pelmora.Store.Store store;
+
+    public StoreHUDTests()
+    {
+        ScreenTemplates.EnsureRegistered();
+        if (QuenloDataLoader.GetDefaultBuildingData(StoreOperationFixture.StoreId) is null)
+            foreach (var _ in QuenloDataLoader.ReloadAllStoreAsync()) { }
+        f.Store.ManagingTime = TableLocator.Constant.minimumCollectPeriod;
+        Pelmora.Store.Store? built = null;
+        StoreScene.BuildShell(root => built = root.AddComponent<Pelmora.Store.Store>(), "Store", null, "caption");
+        store = built!;
+        var load = store.Load(f.Store, f.Player.invenData);
+        while (load.MoveNext()) { }
+        GameManager.store = store;
+        host.Tick();
+        f.Posted.Clear();
+    }
+
+    public void Dispose()
+    {
+        GameManager.store = null;
+        host.Dispose();
+        f.Dispose();
+    }
+
+    private StoreHUD Hud => store.buildingHUD!;
+
+    private StoreHUDContext Context => Hud.Context!;
+
+    private void At(int now) => TimeUtility.DeviceUtcNow = () => DateTimeOffset.FromUnixTimeSeconds(now).UtcDateTime;
+
+    [Fact]
+    public void The_HUD_opens_only_with_the_store_its_record_and_its_view_data()
+    {
+        Assert.Throws<NotImplementedException>(() => Hud.OnOpen(Array.Empty<object?>()));
+        Assert.Throws<NotImplementedException>(() => Hud.OnOpen(new object?[] { f.Store, store, null }));
+        Assert.True(Context.ShowHUDMain);
+        Assert.False(Context.ShowEditUI);
+    }
+
+    [Fact]
+    public void The_back_key_closes_the_reform_panel_then_the_list_then_edit_mode_then_asks_to_quit()
+    {
+        var table = store.necessaryObjDic[NecessaryType.COUNTER];
+        store.selectedObject = table;
+        Hud.OpenStoreInteriorEditUI(table);
+        Hud.OpenInteriorList(InteriorTab.FloorObject);
+        store.selectedObject = table;
+        Context.ShowReform = true;
+        Assert.True(Context.ShowEditUI);
+        Assert.False(Context.ShowHUDMain);
+
+        Assert.True(Hud.OnAndroidBackButtonClicked());
+        Assert.False(Context.ShowReform);
+        Assert.True(Context.ShowInteriorList);   // only the reform panel closed
+
+        Assert.True(Hud.OnAndroidBackButtonClicked());   // the object controller cancels
+        Assert.False(Context.ShowInteriorEdit);
+        Assert.True(Context.ShowInteriorList);
+
+        Assert.True(Hud.OnAndroidBackButtonClicked());
+        Assert.False(Context.ShowInteriorList);
+        Assert.True(Context.ShowEditUI);
+
+        Assert.True(Hud.OnAndroidBackButtonClicked());
+        Assert.False(Context.ShowEditUI);
+        Assert.True(Context.ShowHUDMain);
+        Assert.Equal(ObjEditType.None, store.objEditType);
+        Assert.Null(UIManager.GetUIPrefab<ExitGamePopupUI>());
+
+        Assert.True(Hud.OnAndroidBackButtonClicked());
+        Assert.True(UIManager.GetUIPrefab<ExitGamePopupUI>() is { IsActiveAndEnabled: true });
+    }
+
+    [Fact]
+    public void The_inventory_button_twice_closes_the_list_with_the_edit_controller_and_forgets_the_crafted_item()
+    {
+        var table = store.necessaryObjDic[NecessaryType.COUNTER];
+        Hud.OpenStoreInteriorEditUI(table);
+        Hud.SetSelectedCraftItem("obj_table_round", InteriorTab.FloorObject);
+        Context.OnInventoryMenuButtonClicked();
+        Assert.True(Context.ShowInteriorList);
+        Assert.True(Context.ShowInteriorEdit);
+        Context.OnInventoryMenuButtonClicked();
+        Assert.False(Context.ShowInteriorList);
+        Assert.False(Context.ShowInteriorEdit);
+        Assert.Null(Hud.LastSelectedCraftItem);
+    }
+
+    [Fact]
+    public void Edit_mode_hides_the_main_face_and_the_object_HUDs_and_leaving_it_shows_them()
+    {
+        var counter = StoreObjectHUD.Of(store.necessaryObjDic[NecessaryType.COUNTER])!.context!;
+        Context.OnEditUIButtonClicked();
+        host.Tick();
+        Assert.Equal((true, false), (Context.ShowEditUI, Context.ShowHUDMain));
+        Assert.False(counter.ShowObjectHUD);
+        Assert.False(counter.ShowGold);
+        Context.OnEditFinishButtonClicked();
+        host.Tick();
+        Assert.Equal((false, true), (Context.ShowEditUI, Context.ShowHUDMain));
+        Assert.True(counter.ShowObjectHUD);
+    }
+
+    private int StarPointHandlers()
+    {
+        var field = typeof(StoreManageData).GetField(nameof(StoreManageData.onStarPointChanged),
+            System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.NonPublic)!;
+        var handlers = (field.GetValue(f.Store) as Delegate)?.GetInvocationList() ?? [];
+        return handlers.Count(d => ReferenceEquals(d.Target, Context));
+    }
+
+    [Fact]
+    public void The_HUD_listens_to_star_points_once_however_often_it_is_shown_and_zero_opens_the_relief()
+    {
+        Assert.Equal(1, StarPointHandlers());
+        Hud.GameObject.SetActive(false);
+        Assert.Equal(0, StarPointHandlers());
+        Hud.GameObject.SetActive(true);
+        Hud.GameObject.SetActive(true);
+        Assert.Equal(1, StarPointHandlers());
+
+        f.Store.StarPoint = 1;
+        Assert.Null(UIManager.GetUIPrefab<StoreReliefPopupUI>());
+        f.Store.StarPoint = 0;
+        var relief = UIManager.GetUIPrefab<StoreReliefPopupUI>();
+        Assert.True(relief is { IsActiveAndEnabled: true });
+        Assert.Same(f.Store, relief!.context!.storeManageData);
+    }
+
+    [Fact]
+    public void One_tap_on_the_counter_collects_once_even_after_its_HUD_was_bound_again()
+    {
+        var counter = store.necessaryObjDic[NecessaryType.COUNTER];
+        var hud = StoreObjectHUD.Of(counter)!;
+        hud.SetContextData(store);   // as after a style was picked or cancelled
+        hud.SetContextData(store);
+        counter.OnClick();
+        Assert.IsType<StoreCollectRequest>(Assert.Single(f.Posted).GetContent());
+        Assert.Equal(1, ((StoreObjectHUDCounterContext)hud.context!).CollectRequests);
+    }
+
+    [Fact]
+    public void The_counter_does_not_collect_before_the_minimum_period()
+    {
+        f.Store.ManagingTime = 0;
+        f.Store.LastCalculateTime = TimeUtility.Now;
+        store.storeDataContext!.OnUpdate(TimeUtility.Now);
+        store.necessaryObjDic[NecessaryType.COUNTER].OnClick();
+        Assert.Empty(f.Posted);
+    }
+
+    [Fact]
+    public void A_collection_counts_its_gold_up_within_its_time_never_past_the_sum()
+    {
+        var counter = (StoreObjectHUDCounterContext)StoreObjectHUD.Of(store.necessaryObjDic[NecessaryType.COUNTER])!.context!;
+        counter.OnCollected([new RewardInfo { itemType = ItemType.GOLD, amount = 500 }.ObjToString()]);
+        Assert.Equal(("Active", 500L, 0), (counter.GoldAnimTrigger, counter.goldTarget, counter.GoldAnimValue));
+        var seen = new List<int>();
+        for (var i = 0; i < 5; i++)
+        {
+            host.Tick();
+            seen.Add(counter.GoldAnimValue);
+        }
+        Assert.All(seen, v => Assert.InRange(v, 0, 500));
+        Assert.Equal(500, seen[^1]);   // 1 s has passed: past the 0.8 s count-up
+        Assert.Equal([StoreStaffTalkConditionType.StoreCollect], store.ReservedStaffTalks);
+    }
+
+    [Theory]
+    [InlineData(5, 4, false)]
+    [InlineData(5, 5, true)]
+    [InlineData(3, 3, true)]   // the maximum is the table's, not a fixed number
+    public void The_fever_can_start_only_with_full_star_points(int max, int stars, bool full)
+    {
+        var saved = TableLocator.Constant.starPointMax;
+        TableLocator.Constant.starPointMax = max;
+        try
+        {
+            f.Store.StarPoint = stars;
+            var top = new StoreCommonTopHUDContext(f.Store, store.storeDataContext, Context);
+            store.storeDataContext!.OnUpdate(TimeUtility.Now);
+            top.Update();
+            Assert.Equal(full, top.IsStarPointMax);
+            Assert.Equal("/ " + max, top.StarPointMaxText);
+            f.Posted.Clear();
+            top.OnFeverStartClicked();
+            Assert.Equal(full, f.Posted.Any(p => p.GetContent() is StoreFeverStartRequest));
+        }
+        finally
+        {
+            TableLocator.Constant.starPointMax = saved;
+        }
+    }
+
+    [Fact]
+    public void A_closed_store_shows_its_income_penalty_and_a_fever_its_remaining_share()
+    {
+        var factor = TableLocator.Constant.formulaFactor_StopManage;
+        var span = TableLocator.Constant.storeFeverTime;
+        TableLocator.Constant.formulaFactor_StopManage = 0.3f;
+        TableLocator.Constant.storeFeverTime = 600;
+        try
+        {
+            f.Store.StarPoint = 0;
+            store.storeDataContext!.OnUpdate(TimeUtility.Now);
+            var top = new StoreCommonTopHUDContext(f.Store, store.storeDataContext, Context);
+            top.Update();
+            Assert.Equal((-70, "-70%", true), (top.FeverEffectValue, top.FeverEffectText, top.HaveFeverEffect));
+            Assert.True(top.IsStarPointZero);
+
+            f.Store.StarPoint = 3;
+            f.Store.FeverEndTime = TimeUtility.Now + 150;
+            store.storeDataContext.OnUpdate(TimeUtility.Now);
+            top.Update();
+            Assert.True(top.IsFever);
+            Assert.Equal(0.25f, top.FeverGaugeValue, 3);
+            Assert.Equal("00:02:30", top.FeverRemainTimeText);
+            Assert.Equal(TableLocator.Constant.storeFeverIncomeBonus, top.FeverEffectValue);
+        }
+        finally
+        {
+            TableLocator.Constant.formulaFactor_StopManage = factor;
+            TableLocator.Constant.storeFeverTime = span;
+        }
+    }
+
+    [Fact]
+    public void The_HUD_reads_the_running_figures_from_the_view_data_once_per_server_second()
+    {
+        var data = Context.StoreData!;
+        var recordGold = f.Store.Gold;
+        Assert.Same(store.storeDataContext, data);
+        var gold = data.Gold;
+        var beans = data.Bean.Current;
+        At(StoreOperationFixture.Now + 30);
+        host.Tick();
+        Assert.True(data.Gold > gold);
+        Assert.True(data.Bean.Current <= beans);
+        Assert.Equal(recordGold, f.Store.Gold);   // the record itself is not changed by the view
+    }
+
+    [Fact]
+    public void The_fridge_upgrade_compares_its_three_capacities_and_asks_the_cost_of_this_level()
+    {
+        var rows = TableLocator.storeData.Find(StoreOperationFixture.StoreId, false)!.Necessaries;
+        var now = rows.First(r => r.category == NecessaryType.FRIDGE && r.level == 1);
+        var next = rows.FirstOrDefault(r => r.category == NecessaryType.FRIDGE && r.level == 2);
+        var popup = new StoreObjectUpgradePopupContext(Context, NecessaryType.FRIDGE);
+        Assert.Same(now, popup.currentDesc);
+        Assert.Same(next, popup.nextDesc);
+        Assert.True(new[] { popup.StatDesc1, popup.StatDesc2, popup.StatDesc3 }.All(l => l!.Show));
+        Assert.Equal(Pelmora.Foundation.StringFormatter.FormatFinance(now.milks), popup.StatDesc1!.BeforeDesc);
+        Assert.Equal((now.reqGold, now.reqBeans, now.reqMilks), (popup.ReqGold, popup.ReqBeans, popup.ReqMilks));
+
+        var coffee = new StoreObjectUpgradePopupContext(Context, NecessaryType.COFFEEMACHINE);
+        Assert.True(coffee.StatDesc1!.Show);
+        Assert.False(coffee.StatDesc2!.Show);
+        Assert.False(coffee.StatDesc3!.Show);
+
+        if (next is null) return;
+        f.Player.userGameData.Gold = 100_000_000;
+        popup.ClickUpgrade();
+        Assert.Empty(f.Posted);   // its row asks for a store of level 3 and materials: refused, nothing sent
+
+        f.Store.Level = 3;
+        if (now.reqItem is { Length: > 0 } material)
+            for (var i = 0; i < now.reqItemAmount; i++)
+                f.Player.invenData.AddInteriorItem(new UserObjectItemData(800 + (ulong)i, InventoryType.Object, material, "", 0, default, 1));
+        Assert.Equal(0, Pelmora.Rules.StoreManageService.CheckUpgradeObject(f.Store, f.Player, NecessaryType.FRIDGE, 2, TimeUtility.Now));
+        popup.ClickUpgrade();
+        var sent = Assert.IsType<StoreUpgradeObjectRequest>(Assert.Single(f.Posted).GetContent());
+        Assert.Equal((NecessaryType.FRIDGE, 2), (sent.objCategory, sent.targetLevel));
+        var old = store.necessaryObjDic[NecessaryType.FRIDGE];
+        ((Pelmora.Net.WWWRequest<StoreUpgradeObjectResponse>)f.Posted[0]).Deliver(new StoreUpgradeObjectResponse
+        {
+            storeId = StoreOperationFixture.StoreId, objCategory = NecessaryType.FRIDGE, time = TimeUtility.Now,
+        });
+        Assert.Equal(2, f.Store.Machines[NecessaryType.FRIDGE].Level);
+        if (now.objId != next.objId)
+        {
+            Assert.True(old.IsDestroyed);
+            Assert.Equal(next.objId, store.necessaryObjDic[NecessaryType.FRIDGE].Desc!.Id);
+        }
+    }
+
+    [Fact]
+    public void The_upgrade_mark_opens_the_upgrade_popup_of_its_object()
+    {
+        var fridge = StoreObjectHUD.Of(store.necessaryObjDic[NecessaryType.FRIDGE])!.context!;
+        fridge.OnClickUpgrade();
+        var popup = UIManager.GetUIPrefab<StoreObjectUpgradePopupUI>();
+        Assert.True(popup is { IsActiveAndEnabled: true });
+        Assert.Equal(NecessaryType.FRIDGE, popup!.context!.objCategory);
+        Assert.Same(Context, popup.context.parent);
+    }
+
+    [Theory]
+    [InlineData(5, true)]
+    [InlineData(0, false)]
+    public void Five_themes_fill_slots_one_to_four_and_six_and_a_sixth_sets_no_slot(int fifthPoints, bool slotSix)
+    {
+        var points = new Dictionary<string, int> { ["t1"] = 1, ["t2"] = 2, ["t3"] = 3, ["t4"] = 4, ["t5"] = fifthPoints, ["t6"] = 6 };
+        Context.SetThemePoint(points);
+        Assert.Equal((true, true, true, true), (Context.ShowThemePointArg1, Context.ShowThemePointArg2, Context.ShowThemePointArg3, Context.ShowThemePointArg4));
+        Assert.False(Context.ShowThemePointArg5);
+        Assert.Equal(slotSix, Context.ShowThemePointArg6);
+        Assert.Equal(6, Context.ThemeInfoDic!.Count);
+    }
+}
