@@ -143,6 +143,9 @@ public partial class NPCBase : PelmoraObject
         ApplyScale();
     }
 
+    /// <summary>Applies the stored <see cref="scale"/> again.</summary>
+    public void UpdateScale() => ApplyScale();
+
     public void SetNPCState(NPCStateType type) => npcStateType = type;
 
     /// <summary>Kept for callers; the speed stays as it was made.</summary>
