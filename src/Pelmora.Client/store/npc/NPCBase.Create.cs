@@ -86,9 +86,9 @@ public partial class NPCBase
         label.Transform.SetParent(Transform, false);
         label.Transform.LocalPosition = new Vector3(0, -6, 0);
         nameLabel = label.AddComponent<TextRenderer>();
-        nameLabel.FontSize = 10;
+        nameLabel.FontSize = 13;
         nameLabel.Anchor = TextAnchor.UpperCenter;
-        nameLabel.Color = UI.UIStyle.Espresso;
+        nameLabel.Color = UI.UIStyle.Of("ink");
         nameLabel.SortingLayer = SortingLayers.TouchingObject;
         AddCanvas(nameLabel);
 
@@ -141,7 +141,7 @@ public partial class NPCBase
     public float EventBalloonHeight => curAIState?.eventBalloonHeight ?? standEventBalloonHeight;
 
     /// <summary>The event anchor's height over the feet: the bubble height, grown with the figure's scale.</summary>
-    public float EventAnchorHeight => EventBalloonHeight * BalloonUnit * Math.Abs(scale) / BalloonScale;
+    public float EventAnchorHeight => (BalloonBase + EventBalloonHeight * BalloonUnit) * Math.Abs(scale) / BalloonScale;
 
     protected override void LateUpdate()
     {

@@ -16,8 +16,9 @@ public partial class NPCBase : PelmoraObject
     public const float standEventBalloonHeight = 150f;
     public const float sitEventBalloonHeight = 90f;
 
-    /// <summary>Scene units per unit of bubble height at <see cref="BalloonScale"/>.</summary>
-    public const float BalloonUnit = 0.45f;
+    /// <summary>The event anchor stands <see cref="BalloonBase"/> + height × <see cref="BalloonUnit"/> over the feet at <see cref="BalloonScale"/>.</summary>
+    public const float BalloonUnit = 0.3f;
+    public const float BalloonBase = 22f;
 
     /// <summary>Crossing speed between modules, scene units per second.</summary>
     public const float npcModuleInOutSpeed = 50f;
@@ -141,6 +142,9 @@ public partial class NPCBase : PelmoraObject
         this.scale = scale;
         ApplyScale();
     }
+
+    /// <summary>Applies the stored <see cref="scale"/> again.</summary>
+    public void UpdateScale() => ApplyScale();
 
     public void SetNPCState(NPCStateType type) => npcStateType = type;
 

@@ -353,6 +353,21 @@ public sealed class NPCBaseTests : IDisposable
         Assert.Equal(NPCMotion.Greeting, npc.currentMotion);
     }
 
+    [Theory]
+    [InlineData(NPCMotion.Walk, LiftType.None, "front_walk1")]
+    [InlineData(NPCMotion.Walk, LiftType.Cup, "front_carry")]
+    [InlineData(NPCMotion.Walk, LiftType.EmptyDessert, "front_carry")]   // on its way to the trash
+    [InlineData(NPCMotion.Idle, LiftType.Drink, "front_carry")]
+    [InlineData(NPCMotion.Greeting, LiftType.None, "front_order")]
+    public void What_the_figure_holds_picks_its_poses(NPCMotion motion, LiftType lift, string firstFrame)
+    {
+        var npc = Guest(P(0, 3));
+        npc.SetLiftItem(lift);
+        if (motion == NPCMotion.Walk) npc.SetPathAndWalk([new ModulePath([P(0, 4)])]);
+        else npc.SetNPCMotion(motion);
+        Assert.Equal($"{NPCFigures.Folder}/guest002/{firstFrame}", npc.animator!.CurrentFrameKey);
+    }
+
     [Fact]
     public void Every_place_using_loop_reaches_the_state_and_a_walk_reports_none()
     {

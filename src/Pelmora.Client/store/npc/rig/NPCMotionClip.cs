@@ -52,7 +52,8 @@ public sealed class NPCMotionClip
     /// <summary>The clip of a motion; carrying changes the standing and walking poses.</summary>
     public static NPCMotionClip For(NPCMotion motion, LiftType lift)
     {
-        var carrying = lift is LiftType.Cup or LiftType.Box or LiftType.Drink or LiftType.Dessert;
+        // Anything in hand, an emptied cup or plate on its way to the trash too, is carried on the tray.
+        var carrying = lift != LiftType.None;
         return motion switch
         {
             NPCMotion.Walk => carrying ? CarryWalkClip : WalkClip,
