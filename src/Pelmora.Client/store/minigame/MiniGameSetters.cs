@@ -1,0 +1,32 @@
+using Pelmora.Engine;
+using Pelmora.Engine.Binding;
+using Pelmora.Engine.UI;
+using Pelmora.UI;
+
+namespace Pelmora.Store;
+
+/// <summary>Shows a sprite of one atlas by the name bound to it; an empty name hides the image.</summary>
+public sealed class AtlasSpriteNameSetter : ComponentValueSetter<Image, string>
+{
+    public string Atlas { get; set; } = TouchArt.LatteArtAtlas;
+
+    protected override void SetValue(Image target, string value)
+    {
+        target.Enabled = !string.IsNullOrEmpty(value);
+        target.Sprite = string.IsNullOrEmpty(value) ? null : UIStyle.AtlasPicture(Atlas, value);
+    }
+}
+
+/// <summary>Shows the node while an enum property has one value (or any of several).</summary>
+public sealed class EnumActiveSetter : GameObjectValueSetter<object?>
+{
+    protected override bool KeepsListeningWhileDisabled => true;
+
+    public int[] Values { get; set; } = [];
+
+    protected override void SetValue(GameObject target, object? value)
+    {
+        var n = value is null ? int.MinValue : Convert.ToInt32(value, System.Globalization.CultureInfo.InvariantCulture);
+        target.SetActive(Values.Contains(n));
+    }
+}
