@@ -30,7 +30,21 @@ public static class SampleArt
         new("ornament_terms.svg", 128, 128, Atlas: UIArt.OrnamentAtlas, Sprite: UIArt.TermsOrnament),
         new("ornament_maintenance.svg", 160, 160, Atlas: UIArt.OrnamentAtlas, Sprite: UIArt.MaintenanceOrnament),
         new("ornament_bean.svg", 64, 64, Atlas: UIArt.OrnamentAtlas, Sprite: UIArt.Bean),
+        // The latte-art game's designs and cup (it also runs while the bundles download).
+        .. LatteArtPieces(),
     ];
+
+    private static IEnumerable<Piece> LatteArtPieces()
+    {
+        for (var i = 1; i <= 8; i++)
+        {
+            yield return new($"latte_milk_{i:00}.svg", 96, 96, Atlas: Pelmora.Store.TouchArt.LatteArtAtlas, Sprite: Pelmora.Store.LatteArtGameContext.GetMilkIconByIndex(i, false));
+            yield return new($"latte_milk_art_{i:00}.svg", 128, 128, Atlas: Pelmora.Store.TouchArt.LatteArtAtlas, Sprite: Pelmora.Store.LatteArtGameContext.GetMilkIconByIndex(i, true));
+            yield return new($"latte_choco_{i:00}.svg", 96, 96, Atlas: Pelmora.Store.TouchArt.LatteArtAtlas, Sprite: Pelmora.Store.LatteArtGameContext.GetLatteIconByIndex(i, false));
+            yield return new($"latte_choco_art_{i:00}.svg", 96, 96, Atlas: Pelmora.Store.TouchArt.LatteArtAtlas, Sprite: Pelmora.Store.LatteArtGameContext.GetLatteIconByIndex(i, true));
+        }
+        yield return new("latte_cup.svg", 200, 200, Atlas: Pelmora.Store.TouchArt.LatteArtAtlas, Sprite: Pelmora.Store.TouchArt.Cup);
+    }
 
     public static readonly IReadOnlyList<Piece> BundlePieces =
     [
@@ -134,6 +148,21 @@ public static class SampleArt
         new("store_sign.svg", 320, 96, Asset: "Scene/Store/sign.png"),
         new("bound_footprint.svg", 64, 64, Asset: "Object/Texture/Bound/FootPrint.png"),
         new("bound_outline.svg", 64, 64, Asset: "Object/Texture/Bound/Outline.png"),
+        // The store's touch events and the influencer's broadcast.
+        new("touch_bubble.svg", 76, 84, Atlas: Pelmora.Store.TouchArt.TouchAtlas, Sprite: Pelmora.Store.TouchArt.Bubble),
+        new("touch_sparkle.svg", 90, 90, Atlas: Pelmora.Store.TouchArt.TouchAtlas, Sprite: Pelmora.Store.TouchArt.Sparkle),
+        new("touch_latte_order.svg", 84, 92, Atlas: Pelmora.Store.TouchArt.TouchAtlas, Sprite: Pelmora.Store.TouchArt.LatteOrder),
+        new("touch_icon_trash.svg", 64, 64, Atlas: Pelmora.Store.TouchArt.TouchAtlas, Sprite: "iconSmallPlay_Trash"),
+        new("touch_icon_fridge.svg", 64, 64, Atlas: Pelmora.Store.TouchArt.TouchAtlas, Sprite: "iconSmallPlay_Fridge_Trash"),
+        new("touch_icon_beans.svg", 64, 64, Atlas: Pelmora.Store.TouchArt.TouchAtlas, Sprite: "iconSmallPlay_CoffeeBowl"),
+        new("touch_icon_drink.svg", 64, 64, Atlas: Pelmora.Store.TouchArt.TouchAtlas, Sprite: "iconSmallPlay_Drink"),
+        new("touch_icon_dessert.svg", 64, 64, Atlas: Pelmora.Store.TouchArt.TouchAtlas, Sprite: "iconSmallPlay_Dessert"),
+        new("touch_icon_showcase.svg", 64, 64, Atlas: Pelmora.Store.TouchArt.TouchAtlas, Sprite: "iconSmallPlay_Showcase"),
+        new("influencer_01.svg", 300, 300, Atlas: Pelmora.Store.TouchArt.InfluencerAtlas, Sprite: "Thumb_Influencer01"),
+        new("influencer_02.svg", 300, 300, Atlas: Pelmora.Store.TouchArt.InfluencerAtlas, Sprite: "Thumb_Influencer02"),
+        new("influencer_bg_01.svg", 396, 656, Atlas: Pelmora.Store.TouchArt.InfluencerAtlas, Sprite: "Bg_Live01"),
+        new("influencer_bg_02.svg", 396, 656, Atlas: Pelmora.Store.TouchArt.InfluencerAtlas, Sprite: "Bg_Live02"),
+        new("influencer_heart.svg", 110, 104, Atlas: Pelmora.Store.TouchArt.InfluencerAtlas, Sprite: Pelmora.Store.TouchArt.Heart),
     ];
 
     /// <summary>The art folder of the data set found by <see cref="SampleDataSet.FindRoot"/>.</summary>
