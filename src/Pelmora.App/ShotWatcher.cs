@@ -43,6 +43,8 @@ public sealed class ShotWatcher : Behaviour
                 && store.modules.Values.Any(m => m.floor is not null) && !GameManager.isLoading,
             "levelup" => CommonLevelUpPopupUI.Current is { IsActiveAndEnabled: true, context: not null } && !GameManager.isLoading,
             "popup" => ScriptedShow.Opened is { IsDestroyed: false } opened && opened.GameObject.ActiveInHierarchy && !GameManager.isLoading,
+            "latteart" => Pelmora.Store.StoreGameLatteArt.Current is { IsActiveAndEnabled: true, context.State: Pelmora.Store.LatteArtGameContext.LatteArtState.FristRoulette }
+                && !GameManager.isLoading,
             "options" => Pelmora.Platform.GameOptionHUD.Current is { IsActiveAndEnabled: true, context.ShowSound: true }
                 && CommonPopupUI.Current is not { IsActiveAndEnabled: true },
             _ => false,
