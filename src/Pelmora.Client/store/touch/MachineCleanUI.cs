@@ -23,6 +23,7 @@ public sealed class MachineCleanUI : Behaviour
     private SpriteRenderer? sparkle;
     private Coroutine? routine;
     private string? shownIcon;
+    private bool claimed;
 
     public MachineCleanUIContext? context { get; private set; }
     public GameObject? rewardAnchor { get; private set; }
@@ -81,6 +82,7 @@ public sealed class MachineCleanUI : Behaviour
         context = null;
         this.onClickIcon = null;
         routine = null;
+        claimed = false;
         ShownReward = null;
         if (obj.Desc?.Id is not { } id || TableLocator.objectData.Find(id, false) is not { } row)
         {
@@ -138,7 +140,9 @@ public sealed class MachineCleanUI : Behaviour
     /// <summary>Asks for the reward; refused (cooling down) it cleans at once without one.</summary>
     public void OnClickIcon()
     {
-        if (routine is not null || context is not { ShowIcon: true }) return;
+        // One claim per bubble: a second tap while the answer is on its way would claim again.
+        if (routine is not null || claimed || context is not { ShowIcon: true }) return;
+        claimed = true;
         var sent = GameManager.StoreTouchObject(StoreTouchPlayType.MACHINE_CLEAN, rewards =>
             StartSequence(rewards is { Count: > 0 } ? rewards[0] : null));
         if (!sent) StartSequence(null);
