@@ -48,7 +48,13 @@ public sealed class MachineCleanUI : Behaviour
         ObjectPoolManager.PopItem<MachineCleanUI>(Template, parent, position);
 
     /// <summary>Where the bubble floats over an object: above its top.</summary>
-    public static Vector3 OffsetAbove(TouchObject obj) => new(0, 70 + 44 * Math.Max(1, obj.BodySize.y), 0);
+    public static Vector3 OffsetAbove(TouchObject obj)
+    {
+        // Over the top of the object's picture when it shows one; else by its height in cells.
+        if (obj.Transform.FindDeep("Main Object")?.GameObject is { } node && node.GetComponent<SpriteRenderer>() is { Size: { } size })
+            return node.Transform.LocalPosition + new Vector3(0, size.Y / 2 + 36, 0);
+        return new Vector3(0, 70 + 44 * Math.Max(1, obj.BodySize.y), 0);
+    }
 
     protected override void Awake()
     {
@@ -170,7 +176,7 @@ public sealed class MachineCleanUI : Behaviour
         context.CleanUp = false;
         context.ShowEffect = true;
         if (!string.IsNullOrEmpty(reward))
-            ShownReward = CleanObjectReward.ShowFirst([reward], rewardAnchor!.Transform, rewardAnchor.Transform.LocalPosition);
+            ShownReward = CleanObjectReward.ShowFirst([reward], rewardAnchor!.Transform, Vector3.Zero);
         yield return new WaitForSeconds(EffectSeconds);
         routine = null;
         onClickIcon?.Invoke();
