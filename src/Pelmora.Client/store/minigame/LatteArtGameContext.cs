@@ -58,7 +58,13 @@ public abstract class LatteArtGameContext : Context
     private readonly Property<ParticleRouletteState> paticleRouletteStateProperty = new();
     private readonly Property<LatteArtResultState> resultStateProperty = new();
     private readonly Property<int> difficultyProperty = new(1);
-    private readonly Property<string>[] iconProperties = Enumerable.Range(0, 6).Select(_ => new Property<string>("")).ToArray();
+    // One field per icon: the binding finds a property's changes by its field "{name}Property".
+    private readonly Property<string> icon1Property = new("");
+    private readonly Property<string> icon2Property = new("");
+    private readonly Property<string> icon3Property = new("");
+    private readonly Property<string> icon4Property = new("");
+    private readonly Property<string> icon5Property = new("");
+    private readonly Property<string> icon6Property = new("");
     private readonly Property<bool> rouletteProperty = new();
     private readonly Property<bool> stopRightProperty = new();
     private readonly Property<bool> stopLeftProperty = new();
@@ -78,18 +84,18 @@ public abstract class LatteArtGameContext : Context
 
     private readonly Func<double> clock;
 
-    protected LatteArtGameContext(Func<double>? clock) => this.clock = clock ?? (() => Time.TimeSinceSceneLoad);
+    protected LatteArtGameContext(Func<double>? clock) => this.clock = clock ?? (() => Time.TimeSinceStart);
 
     public LatteArtState State { get => stateProperty.Value; set => stateProperty.Value = value; }
     public ParticleRouletteState PaticleRouletteState { get => paticleRouletteStateProperty.Value; set => paticleRouletteStateProperty.Value = value; }
     public LatteArtResultState ResultState { get => resultStateProperty.Value; set => resultStateProperty.Value = value; }
     public int Difficulty { get => difficultyProperty.Value; set => difficultyProperty.Value = value; }
-    public string Icon1 { get => iconProperties[0].Value; set => iconProperties[0].Value = value ?? ""; }
-    public string Icon2 { get => iconProperties[1].Value; set => iconProperties[1].Value = value ?? ""; }
-    public string Icon3 { get => iconProperties[2].Value; set => iconProperties[2].Value = value ?? ""; }
-    public string Icon4 { get => iconProperties[3].Value; set => iconProperties[3].Value = value ?? ""; }
-    public string Icon5 { get => iconProperties[4].Value; set => iconProperties[4].Value = value ?? ""; }
-    public string Icon6 { get => iconProperties[5].Value; set => iconProperties[5].Value = value ?? ""; }
+    public string Icon1 { get => icon1Property.Value; set => icon1Property.Value = value ?? ""; }
+    public string Icon2 { get => icon2Property.Value; set => icon2Property.Value = value ?? ""; }
+    public string Icon3 { get => icon3Property.Value; set => icon3Property.Value = value ?? ""; }
+    public string Icon4 { get => icon4Property.Value; set => icon4Property.Value = value ?? ""; }
+    public string Icon5 { get => icon5Property.Value; set => icon5Property.Value = value ?? ""; }
+    public string Icon6 { get => icon6Property.Value; set => icon6Property.Value = value ?? ""; }
     public bool Roulette { get => rouletteProperty.Value; set => rouletteProperty.Value = value; }
     public bool StopRight { get => stopRightProperty.Value; set => stopRightProperty.Value = value; }
     public bool StopLeft { get => stopLeftProperty.Value; set => stopLeftProperty.Value = value; }
@@ -108,7 +114,7 @@ public abstract class LatteArtGameContext : Context
     public string LatteText { get => latteTextProperty.Value; set => latteTextProperty.Value = value ?? ""; }
 
     /// <summary>The six visible icons, <see cref="Icon1"/> first.</summary>
-    public IReadOnlyList<string> Icons => iconProperties.Select(p => p.Value).ToArray();
+    public IReadOnlyList<string> Icons => [Icon1, Icon2, Icon3, Icon4, Icon5, Icon6];
 
     public float animationChangeLength;
     public double animationTime;

@@ -17,8 +17,6 @@ internal static class LatteArtLayout
     public static void Board(UINode screen, bool withBeanie, bool withDownload)
     {
         screen.Child("Dim", d => d.Stretch().Image(new Color(0.08f, 0.05f, 0.03f, 0.35f)))
-            // A tap anywhere on the game stops the spinning roulette.
-            .Child("TapArea", t => t.Stretch().Image(new Color(0, 0, 0, 0)).Button("OnClick"))
             .Child("Board", b => b.Anchors(0.5f, 0, 0.5f, 0).Pivot(0.5f, 0).Pos(0, 16).Size(980, 430).RoundedImage(UIStyle.Panel)
                 .Child("Order", o => o.Anchors(0, 1, 0, 1).Pivot(0, 1).Pos(20, -20).Size(300, 180).RoundedImage(UIStyle.Of("cream"))
                     .Child("Label", l => l.Top(36, -6).KeyedText("LatteArt/TextUI_Order", 22, TextAnchor.MiddleCenter, UIStyle.SoftInk, x => x.Wrap = false, builtIn: true))
@@ -36,9 +34,9 @@ internal static class LatteArtLayout
                         .Child("Bean", x => x.Stretch(18, 18, 18, 18).AtlasPicture(UIArt.OrnamentAtlas, UIArt.Bean))
                         .Child("Picture", x => x.Stretch().Image(Color.White, configure: i => i.PreserveAspect = true).Bind<ImageSetter>("BeanieIcon").With<ImageShownWithSprite>()))
                     .Child("Start", t => t.Stretch(withBeanie ? 116 : 16, 8, 12, 8).Text("", 22, TextAnchor.MiddleLeft, UIStyle.Ink).BindText("StartBeanieText")
-                        .Bind<EnumActiveSetter>("State", s => s.Values = Enumerable.Range(0, 8).ToArray()))
+                        .Bind<EnumActiveSetter>("ResultState", s => s.Values = [(int)LatteArtResultState.None]))
                     .Child("Result", t => t.Stretch(withBeanie ? 116 : 16, 8, 12, 8).Text("", 22, TextAnchor.MiddleLeft, UIStyle.Ink).BindText("ResultBeanieText")
-                        .Bind<EnumActiveSetter>("State", s => s.Values = [(int)LatteArtState.Result, (int)LatteArtState.Close])))
+                        .Bind<EnumActiveSetter>("ResultState", s => s.Values = [(int)LatteArtResultState.Result_Exellent, (int)LatteArtResultState.Result_Bad])))
                 .Child("RouletteLabel", l => l.Anchors(0.5f, 0, 0.5f, 0).Pivot(0.5f, 0).Pos(-70, 186).Size(560, 36)
                     .Text("", 24, TextAnchor.MiddleCenter, UIStyle.Of("header"), x => x.Wrap = false).BindText("RouletteText"))
                 .Child("Strip", s => Strip(s))
@@ -49,7 +47,9 @@ internal static class LatteArtLayout
                     .Child("Text", t => t.Stretch().KeyedText("LatteArt/TextUI_Excellent", 44, TextAnchor.MiddleCenter, UIStyle.Of("leaf"), x => x.Wrap = false, builtIn: true)))
                 .Child("Bad", r => r.Anchors(0.5f, 0, 0.5f, 0).Pivot(0.5f, 0).Pos(-70, 40).Size(560, 140).RoundedImage(UIStyle.Of("blush"))
                     .Bind<EnumActiveSetter>("ResultState", x => x.Values = [(int)LatteArtResultState.Result_Bad])
-                    .Child("Text", t => t.Stretch().KeyedText("LatteArt/TextUI_Bad", 44, TextAnchor.MiddleCenter, UIStyle.Of("berry"), x => x.Wrap = false, builtIn: true))));
+                    .Child("Text", t => t.Stretch().KeyedText("LatteArt/TextUI_Bad", 44, TextAnchor.MiddleCenter, UIStyle.Of("berry"), x => x.Wrap = false, builtIn: true))))
+            // A tap anywhere on the game stops the spinning roulette: a clear layer over it all.
+            .Child("TapArea", t => t.Stretch().Image(new Color(0, 0, 0, 0)).Button("OnClick"));
         if (withDownload)
             screen.Child("Download", d => d.Anchors(0.5f, 1, 0.5f, 1).Pivot(0.5f, 1).Pos(0, -20).Size(760, 70).RoundedImage(UIStyle.Panel).BindActive("Downloading")
                 .Child("Text", t => t.Top(30, -4).Text("", 20, TextAnchor.MiddleCenter, UIStyle.Ink, x => x.Wrap = false).BindText("DownloadText"))
@@ -59,14 +59,14 @@ internal static class LatteArtLayout
     private static void Strip(UINode strip)
     {
         strip.Anchors(0.5f, 0, 0.5f, 0).Pivot(0.5f, 0).Pos(-70, 50).Size(Slot * 6 + 24, Slot + 24).RoundedImage(UIStyle.Of("caramel")).BindActive("ViewList");
+        // The stop frame: a tap picks the design in it (or the one that has just left it).
+        strip.Child("Frame", f => f.Anchors(0, 0.5f, 0, 0.5f).Pivot(0.5f, 0.5f).Pos(12 + Slot * 2.5f, 0).Size(Slot + 6, Slot + 18)
+            .Image(UIStyle.Of("primary"), UIStyle.Rounded, i => { i.Type = ImageType.Sliced; i.Color = UIStyle.Of("primary"); }));
         for (var k = 1; k <= 6; k++)
         {
             var i = k;
             strip.Child("Icon" + i, n => n.Anchors(0, 0.5f, 0, 0.5f).Pivot(0.5f, 0.5f).Pos(12 + Slot * (i - 0.5f), 0).Size(Slot - 12, Slot - 12)
                 .Image(Color.White, configure: x => x.PreserveAspect = true).Bind<AtlasSpriteNameSetter>("Icon" + i));
         }
-        // The stop frame: a tap picks the design in it (or the one that has just left it).
-        strip.Child("Frame", f => f.Anchors(0, 0.5f, 0, 0.5f).Pivot(0.5f, 0.5f).Pos(12 + Slot * 2.5f, 0).Size(Slot + 6, Slot + 18)
-            .Image(UIStyle.Of("primary"), UIStyle.Rounded, i => { i.Type = ImageType.Sliced; i.Color = new Color(0.93f, 0.55f, 0.24f, 0.35f); }));
     }
 }

@@ -58,7 +58,7 @@ public sealed class StoreGameInfluencerContext : Context
 
     public StoreGameInfluencerContext(StoreGameInfluencer? parent, string? guestId, Func<double>? clock = null)
     {
-        this.clock = clock ?? (() => Time.TimeSinceSceneLoad);
+        this.clock = clock ?? (() => Time.TimeSinceStart);
         desc = TableLocator.InfluencerRewardData.All().FirstOrDefault();
         this.parent = parent;
         if (desc is null) return;

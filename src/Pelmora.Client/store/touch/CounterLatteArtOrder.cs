@@ -68,7 +68,7 @@ public sealed class CounterLatteArtOrder : Behaviour, ILatteArtOrderer
         icon.Sprite = TouchArt.Touch(TouchArt.LatteOrder);
         icon.SortingLayer = SortingLayers.TouchingObject;
         icon.SortingOrder = 30;
-        shownAt = Time.TimeSinceSceneLoad;
+        shownAt = Time.TimeSinceStart;
     }
 
     private void RemoveIcon()
@@ -90,7 +90,7 @@ public sealed class CounterLatteArtOrder : Behaviour, ILatteArtOrderer
     protected override void Update()
     {
         // The order waits for a while, then the guest gives up.
-        if (icon is not null && !IsOrderLatteArt && Time.TimeSinceSceneLoad - shownAt > WaitSeconds)
+        if (icon is not null && !IsOrderLatteArt && Time.TimeSinceStart - shownAt > WaitSeconds)
         {
             RemoveIcon();
             End();

@@ -29,5 +29,5 @@ public static class TouchArt
     public static readonly string[] InfluencerPictures = ["Thumb_Influencer01", "Thumb_Influencer02", "Bg_Live01", "Bg_Live02"];
 
     /// <summary>A sprite of the touch atlas; its placeholder when missing.</summary>
-    public static Pelmora.Engine.Sprite Touch(string name) => Pelmora.UI.UIStyle.AtlasPicture(TouchAtlas, name);
+    public static Pelmora.Engine.Sprite Touch(string name) => AtlasSpriteNameSetter.Picture(TouchAtlas, name);
 }
