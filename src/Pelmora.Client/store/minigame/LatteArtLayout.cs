@@ -30,9 +30,7 @@ internal static class LatteArtLayout
                     .Child("ChocoPick", m => m.Anchors(0.5f, 0.5f, 0.5f, 0.5f).Pos(-8, 18).Size(80, 80).Image(Color.White, configure: i => i.PreserveAspect = true)
                         .Bind<AtlasSpriteNameSetter>("SelectedLatteIcon")))
                 .Child("Comment", c => c.Anchors(0, 1, 1, 1).Pivot(0, 1).Pos(340, -24).Size(-600, 150).RoundedImage(UIStyle.Of("paper"))
-                    .Child("Face", f => f.Anchors(0, 0.5f, 0, 0.5f).Pivot(0, 0.5f).Pos(10, 0).Size(96, 96).Active(withBeanie).RoundedImage(UIStyle.Of("cream"))
-                        .Child("Bean", x => x.Stretch(18, 18, 18, 18).AtlasPicture(UIArt.OrnamentAtlas, UIArt.Bean))
-                        .Child("Picture", x => x.Stretch().Image(Color.White, configure: i => i.PreserveAspect = true).Bind<ImageSetter>("BeanieIcon").With<ImageShownWithSprite>()))
+                    .Child("Face", f => Face(f, withBeanie))
                     .Child("Start", t => t.Stretch(withBeanie ? 116 : 16, 8, 12, 8).Text("", 22, TextAnchor.MiddleLeft, UIStyle.Ink).BindText("StartBeanieText")
                         .Bind<EnumActiveSetter>("ResultState", s => s.Values = [(int)LatteArtResultState.None]))
                     .Child("Result", t => t.Stretch(withBeanie ? 116 : 16, 8, 12, 8).Text("", 22, TextAnchor.MiddleLeft, UIStyle.Ink).BindText("ResultBeanieText")
@@ -54,6 +52,16 @@ internal static class LatteArtLayout
             screen.Child("Download", d => d.Anchors(0.5f, 1, 0.5f, 1).Pivot(0.5f, 1).Pos(0, -20).Size(760, 70).RoundedImage(UIStyle.Panel).BindActive("Downloading")
                 .Child("Text", t => t.Top(30, -4).Text("", 20, TextAnchor.MiddleCenter, UIStyle.Ink, x => x.Wrap = false).BindText("DownloadText"))
                 .Child("Bar", b => b.Anchors(0, 0, 1, 0).Pivot(0.5f, 0).Pos(0, 10).Size(-40, 20).Slider(0, 1, 0, x => x.Interactable = false).Bind<SliderValueSetter>("DownloadValue")));
+    }
+
+    // The commenting staff member's picture over a bean; the boot game has no staff and no picture.
+    private static void Face(UINode face, bool withBeanie)
+    {
+        face.Anchors(0, 0.5f, 0, 0.5f).Pivot(0, 0.5f).Pos(10, 0).Size(96, 96).Active(withBeanie);
+        if (!withBeanie) return;
+        face.RoundedImage(UIStyle.Of("cream"))
+            .Child("Bean", x => x.Stretch(18, 18, 18, 18).AtlasPicture(UIArt.OrnamentAtlas, UIArt.Bean))
+            .Child("Picture", x => x.Stretch().Image(Color.White, configure: i => i.PreserveAspect = true).Bind<ImageSetter>("BeanieIcon").With<ImageShownWithSprite>());
     }
 
     private static void Strip(UINode strip)

@@ -51,7 +51,7 @@ public sealed class MachineCleanTests : IDisposable
         Assert.Equal(80, bubble.ShownReward!.Value!.item!.amount);
         Assert.True(f.host.TickUntil(() => f.Play.machineCleanIconHud is null, 400));
         Assert.False(f.Play.onTouchPlay);
-        Assert.Equal(TimeUtility.Now, GameManager.user!.userBlobData.StoreTouchEventRewardTime);
+        Assert.Equal(response.time, GameManager.user!.userBlobData.StoreTouchEventRewardTime);
     }
 
     [Fact]
