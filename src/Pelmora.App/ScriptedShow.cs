@@ -9,11 +9,11 @@ namespace Pelmora.App;
 /// <summary>
 /// A scripted run that, once the first game scene shows, opens a celebration or notice popup: "levelup" (the player's
 /// next level), "storelevelup" (the first store from level 1 to 3), "loveup" (a Beanie's next favour level), "notice" (a reward notice), "comingsoon", "actioninfo" (the first
-/// research with a step left), "expansion" (the shown store's next area), "storeopen" (the next store to open), "storebattle" (its battle step), "cameraview" (a second camera over the scene, shown in a framed image).
+/// research with a step left), "expansion" (the shown store's next area), "storeopen" (the next store to open), "storebattle" (its battle step), "cameraview" (a second camera over the scene, shown in a framed image), "latteart" (the store's latte-art game with a random order), "influencer" (the influencer's live broadcast).
 /// </summary>
 public sealed class ScriptedShow : Behaviour
 {
-    public static readonly string[] Popups = ["levelup", "storelevelup", "loveup", "notice", "comingsoon", "actioninfo", "expansion", "storeopen", "storebattle", "cameraview"];
+    public static readonly string[] Popups = ["levelup", "storelevelup", "loveup", "notice", "comingsoon", "actioninfo", "expansion", "storeopen", "storebattle", "cameraview", "latteart", "influencer"];
 
     private bool shown;
 
@@ -77,6 +77,15 @@ public sealed class ScriptedShow : Behaviour
                 break;
             case "comingsoon":
                 Opened = UIManager.OpenUIPrefab<ComingSoonPopupUI>();
+                break;
+            case "latteart":
+                var game = UIManager.OpenUIPrefab<Pelmora.Store.StoreGameLatteArt>(Pelmora.Store.TouchRandom.Range(1, 8), Pelmora.Store.TouchRandom.Range(1, 8), "arbeit",
+                    null, null);
+                if (game is not null) game.RewardParent = GameManager.store?.necessaryObjDic.GetValueOrDefault(NecessaryType.COUNTER)?.Transform;
+                Opened = game;
+                break;
+            case "influencer":
+                Opened = UIManager.OpenUIPrefab<Pelmora.Store.StoreGameInfluencer>(Pelmora.Store.StoreGameInfluencerContext.DefaultInfluencerId, null);
                 break;
         }
     }

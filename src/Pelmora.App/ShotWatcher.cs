@@ -46,6 +46,8 @@ public sealed class ShotWatcher : Behaviour
             "popup" => ScriptedShow.Opened is { IsDestroyed: false } opened && opened.GameObject.ActiveInHierarchy && !GameManager.isLoading,
             "cameraview" => ScriptedShow.Opened is CameraViewRawImage { IsDestroyed: false, RenderTexture.DrawCount: > 0 } view
                 && view.GameObject.ActiveInHierarchy && !GameManager.isLoading,
+            "latteart" => Pelmora.Store.StoreGameLatteArt.Current is { IsActiveAndEnabled: true, context.State: Pelmora.Store.LatteArtGameContext.LatteArtState.FristRoulette }
+                && !GameManager.isLoading,
             "options" => Pelmora.Platform.GameOptionHUD.Current is { IsActiveAndEnabled: true, context.ShowSound: true }
                 && CommonPopupUI.Current is not { IsActiveAndEnabled: true },
             _ => false,

@@ -231,8 +231,18 @@ public sealed class GameInitializer : Behaviour
             if (AutoStartDownload) popup?.PressButton(1);
             while (popup is { IsOpen: true }) yield return null;
             if (popup is null) StartCoroutine(DownloadAssetBundle(FilePath.AssetType.Asset));
-            if (downloading) loginManager?.HiedUI();
+            if (downloading)
+            {
+                loginManager?.HiedUI();
+                // A latte-art game to pass the download: a new round after each one while the bytes come.
+                UIManager.OpenUIPrefab<Pelmora.Store.LoginGameLatteArt>((Pelmora.Store.LoginGameLatteArt.EndResultLatteArt)(game =>
+                {
+                    if (downloading) game.InitRoulette();
+                    else game.OnCloseClicked();
+                }), true);
+            }
             while (downloading) yield return null;
+            UIManager.CloseUIPrefab<Pelmora.Store.LoginGameLatteArt>();
             loginManager?.ShowUI();
         }
 

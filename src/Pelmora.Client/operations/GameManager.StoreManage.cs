@@ -106,12 +106,16 @@ public sealed partial class GameManager
 
     /// <summary>Claims the influencer broadcast's reward. False, and nothing sent, while the stored reward time is now or later.</summary>
     public static bool StoreInfluencerReward(string rewardID, int viewCount, Action? onSuccess) =>
+        StoreInfluencerRewardGranted(rewardID, viewCount, onSuccess is null ? null : _ => onSuccess());
+
+    /// <summary>The same, handing the rewards the server granted to <paramref name="onGranted"/>.</summary>
+    public static bool StoreInfluencerRewardGranted(string rewardID, int viewCount, Action<List<string>>? onGranted) =>
         Operate<StoreInfluencerRewardResponse>(
             (player, now) => player.userBlobData?.StoreInfluencerRewardTime is { } next && next >= now ? 1 : 0,
             _ => new StoreInfluencerRewardRequest { Id = rewardID, viewCount = viewCount },
             (player, response) =>
             {
                 StoreServiceV2.SetStoreInfluencerRewardTime(player, response.time);
-                onSuccess?.Invoke();
+                onGranted?.Invoke(response.ResultInfoList);
             }) is not null;
 }

@@ -46,7 +46,7 @@ public class Store : StoreBuilding
         var touchNode = Transform.Find(TouchObjectName)?.GameObject ?? new GameObject(TouchObjectName);
         touchNode.Transform.SetParent(Transform, false);
         storeTouchPlay = touchNode.GetComponent<StoreTouchPlay>() ?? touchNode.AddComponent<StoreTouchPlay>();
-        storeTouchPlay.SetStore(Desc?.Id);
+        storeTouchPlay.SetStore(Desc?.Id, this);
         holder.Context = storeDataContext;
         var steps = LoadAsync();
         while (steps.MoveNext()) yield return steps.Current;
@@ -75,7 +75,6 @@ public class Store : StoreBuilding
             {
                 if (IsMyBuilding) StoreSign?.OpenSetStoreNamePopup();
             };
-            SpawnStreetTrash();
         }
         BindSign();
         isStoreStop = storeDataContext is not null && storeDataContext.StarPoint < 1;
@@ -202,33 +201,8 @@ public class Store : StoreBuilding
         return sign.isHit(new System.Numerics.Vector2(finger.worldPosition.X, finger.worldPosition.Y)) && sign.OnClick();
     }
 
-    /// <summary>The street trash lying in front of the store; none while there is none.</summary>
-    public TrashObject? StreetTrash { get; private set; }
-
-    /// <summary>
-    /// Puts a piece of street trash on the layout's first trash cell, unless one lies there already or the store's
-    /// touch reward is still cooling down.
-    /// </summary>
-    public TrashObject? SpawnStreetTrash()
-    {
-        if (StreetTrash is not null && !StreetTrash.IsDestroyed) return StreetTrash;
-        if (GameManager.user?.userBlobData?.StoreTouchEventRewardTime is { } last && (long)last + TableLocator.Constant.touchEventTimeMin >= TimeUtility.Now)
-            return null;
-        var cell = DefaultData?.tileState.FirstOrDefault(t => (t.state & (int)TileMask.Trash) != 0 && t.expandOrder <= ExpandLevel);
-        if (cell is null || !modules.TryGetValue(cell.moduleOrder, out var module) || module is null) return null;
-        var point = new IntVector3(cell.x, 0, cell.z);
-        var trash = TrashObject.CreateObject(module.ObjectPlace.Transform, BuildingId);
-        trash.GenPoint = point;
-        trash.Transform.LocalPosition = Utility.FloorToMiddlePosition(module, point);
-        trash.SetSortOrder(Desc!.Modules.Count * (int)ModuleOrderType.Max + (int)ModuleOrderType.Overlay, module);
-        trash.onRemove += () =>
-        {
-            if (!trash.IsDestroyed) Destroy(trash.GameObject);
-            StreetTrash = null;
-        };
-        StreetTrash = trash;
-        return trash;
-    }
+    /// <summary>The store's touch events (street trash, machine cleaning, tired staff, latte-art orders).</summary>
+    public StoreTouchPlay? TouchPlay => storeTouchPlay;
 
     /// <summary>The store's machines placed in the scene, by kind.</summary>
     public Dictionary<NecessaryType, TouchObject> necessaryObjDic { get; private set; } = new();

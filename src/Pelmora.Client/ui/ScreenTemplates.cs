@@ -71,6 +71,9 @@ public static class ScreenTemplates
             Register(TutorialTalkPopup.PrefabPath, TutorialTalkPopup.Layout);
             Register(CommonActionInfoPopupUI.PrefabPath, CommonActionInfoPopupUI.Layout);
             StoreScreenTemplates.Register(Register);
+            Register(Pelmora.Store.StoreGameLatteArt.PrefabPath, Pelmora.Store.StoreGameLatteArt.Layout);
+            Register(Pelmora.Store.LoginGameLatteArt.PrefabPath, Pelmora.Store.LoginGameLatteArt.Layout);
+            Register(Pelmora.Store.StoreGameInfluencer.PrefabPath, Pelmora.Store.StoreGameInfluencer.Layout);
             // The item templates of the lists above register on first use; they are listed with their screens.
             ItemTemplate(IndicatorUI.ItemTemplatePath, () => IndicatorUI.ItemTemplate);
             ItemTemplate(InfoPopup.ColumnTemplatePath, () => InfoPopup.ColumnTemplate);

@@ -31,10 +31,24 @@ public static class SampleArt
         new("ornament_terms.svg", 128, 128, Atlas: UIArt.OrnamentAtlas, Sprite: UIArt.TermsOrnament),
         new("ornament_maintenance.svg", 160, 160, Atlas: UIArt.OrnamentAtlas, Sprite: UIArt.MaintenanceOrnament),
         new("ornament_bean.svg", 64, 64, Atlas: UIArt.OrnamentAtlas, Sprite: UIArt.Bean),
+        // The latte-art game's designs and cup (it also runs while the bundles download).
+        .. LatteArtPieces(),
     ];
 
     /// <summary>The store's figures: the guest kinds of the sample guest rows and the three staff roles.</summary>
     public static readonly IReadOnlyList<string> NpcFigures = ["guest001", "guest002", "guest003", NPCFigures.Manager, NPCFigures.Barista, NPCFigures.Patissier];
+
+    private static IEnumerable<Piece> LatteArtPieces()
+    {
+        for (var i = 1; i <= 8; i++)
+        {
+            yield return new($"latte_milk_{i:00}.svg", 96, 96, Atlas: Pelmora.Store.TouchArt.LatteArtAtlas, Sprite: Pelmora.Store.LatteArtGameContext.GetMilkIconByIndex(i, false));
+            yield return new($"latte_milk_art_{i:00}.svg", 128, 128, Atlas: Pelmora.Store.TouchArt.LatteArtAtlas, Sprite: Pelmora.Store.LatteArtGameContext.GetMilkIconByIndex(i, true));
+            yield return new($"latte_choco_{i:00}.svg", 96, 96, Atlas: Pelmora.Store.TouchArt.LatteArtAtlas, Sprite: Pelmora.Store.LatteArtGameContext.GetLatteIconByIndex(i, false));
+            yield return new($"latte_choco_art_{i:00}.svg", 96, 96, Atlas: Pelmora.Store.TouchArt.LatteArtAtlas, Sprite: Pelmora.Store.LatteArtGameContext.GetLatteIconByIndex(i, true));
+        }
+        yield return new("latte_cup.svg", 200, 200, Atlas: Pelmora.Store.TouchArt.LatteArtAtlas, Sprite: Pelmora.Store.TouchArt.Cup);
+    }
 
     public static readonly IReadOnlyList<Piece> BundlePieces =
     [
@@ -165,6 +179,21 @@ public static class SampleArt
         new("bubble_ad_icon.svg", 56, 56, Asset: NPCBubbleArt.AdIcon + ".png"),
         new("bubble_tired.svg", 64, 64, Asset: NPCBubbleArt.TiredBubble + ".png"),
         new("bubble_special.svg", 64, 64, Asset: NPCBubbleArt.SpecialBubble + ".png"),
+        // The store's touch events and the influencer's broadcast.
+        new("touch_bubble.svg", 76, 84, Atlas: Pelmora.Store.TouchArt.TouchAtlas, Sprite: Pelmora.Store.TouchArt.Bubble),
+        new("touch_sparkle.svg", 90, 90, Atlas: Pelmora.Store.TouchArt.TouchAtlas, Sprite: Pelmora.Store.TouchArt.Sparkle),
+        new("touch_latte_order.svg", 84, 92, Atlas: Pelmora.Store.TouchArt.TouchAtlas, Sprite: Pelmora.Store.TouchArt.LatteOrder),
+        new("touch_icon_trash.svg", 64, 64, Atlas: Pelmora.Store.TouchArt.TouchAtlas, Sprite: "iconSmallPlay_Trash"),
+        new("touch_icon_fridge.svg", 64, 64, Atlas: Pelmora.Store.TouchArt.TouchAtlas, Sprite: "iconSmallPlay_Fridge_Trash"),
+        new("touch_icon_beans.svg", 64, 64, Atlas: Pelmora.Store.TouchArt.TouchAtlas, Sprite: "iconSmallPlay_CoffeeBowl"),
+        new("touch_icon_drink.svg", 64, 64, Atlas: Pelmora.Store.TouchArt.TouchAtlas, Sprite: "iconSmallPlay_Drink"),
+        new("touch_icon_dessert.svg", 64, 64, Atlas: Pelmora.Store.TouchArt.TouchAtlas, Sprite: "iconSmallPlay_Dessert"),
+        new("touch_icon_showcase.svg", 64, 64, Atlas: Pelmora.Store.TouchArt.TouchAtlas, Sprite: "iconSmallPlay_Showcase"),
+        new("influencer_01.svg", 300, 300, Atlas: Pelmora.Store.TouchArt.InfluencerAtlas, Sprite: "Thumb_Influencer01"),
+        new("influencer_02.svg", 300, 300, Atlas: Pelmora.Store.TouchArt.InfluencerAtlas, Sprite: "Thumb_Influencer02"),
+        new("influencer_bg_01.svg", 396, 656, Atlas: Pelmora.Store.TouchArt.InfluencerAtlas, Sprite: "Bg_Live01"),
+        new("influencer_bg_02.svg", 396, 656, Atlas: Pelmora.Store.TouchArt.InfluencerAtlas, Sprite: "Bg_Live02"),
+        new("influencer_heart.svg", 110, 104, Atlas: Pelmora.Store.TouchArt.InfluencerAtlas, Sprite: Pelmora.Store.TouchArt.Heart),
     ];
 
     private static IEnumerable<Piece> NpcFigurePieces() =>

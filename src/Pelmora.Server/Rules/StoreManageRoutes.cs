@@ -107,8 +107,8 @@ internal static class StoreManageRoutes
     }
 
     /// <summary>
-    /// The reward of the highest step of the influencer row that the reported view count reaches (the count the
-    /// client reports is bounded by the row's steps); the next broadcast may pay after <c>vliveEventTimeMin</c> seconds.
+    /// The rewards of every step of the influencer row that the reported view count passes (more viewers than the
+    /// step's count, as the broadcast shows them); the next broadcast may pay after <c>vliveEventTimeMin</c> seconds.
     /// </summary>
     [RuleRoute("/api/Store/StoreInfluencerReward")]
     private static RuleAnswer StoreInfluencerReward(RuleCall call, StoreInfluencerRewardRequest request)
@@ -117,12 +117,28 @@ internal static class StoreManageRoutes
         if (player.userBlobData.StoreInfluencerRewardTime is { } next && next >= call.Now) return RuleAnswer.Refuse(StoreServiceV2.Fail);
         if (request.viewCount < 0 || TableLocator.InfluencerRewardData.Find(request.Id, false)?.Progress is not { Count: > 0 } steps)
             return RuleAnswer.Refuse(ResponseKey.ERROR_REQUEST_DATA);
-        var step = steps.Where(s => s.viewCount <= request.viewCount).OrderBy(s => s.viewCount).LastOrDefault();
+        var viewers = Math.Min(request.viewCount, MaxInfluencerViewCount());
         var until = call.Now + Math.Max(0, TableLocator.Constant.vliveEventTimeMin);
         var response = new StoreInfluencerRewardResponse { time = until };
-        if (step?.rewardID is { Length: > 0 } rewardId) GrantAll(player, GeneralService.GetRewardItemList(new List<string?> { rewardId }, 1f), call.Now, response);
+        var passed = steps.Where(s => s.viewCount < viewers && !string.IsNullOrEmpty(s.rewardID)).Select(s => (string?)s.rewardID).ToList();
+        if (passed.Count > 0) GrantAll(player, GeneralService.GetRewardItemList(passed, 1f), call.Now, response);
         StoreServiceV2.SetStoreInfluencerRewardTime(player, until);
         return response;
+    }
+
+    /// <summary>Heart taps a second the server credits a broadcast with at most.</summary>
+    public const int MaxInfluencerTapsPerSecond = 15;
+
+    /// <summary>
+    /// The most viewers a broadcast can reach: the larger starting count, then every tap of the countdown and the
+    /// live time at the fastest pace, each worth the most viewers a tap adds. A higher report is cut to it.
+    /// </summary>
+    public static int MaxInfluencerViewCount()
+    {
+        var start = Math.Max(TableLocator.Constant.vliveInfluencerBaseCount01, TableLocator.Constant.vliveInfluencerBaseCount02);
+        var seconds = Math.Max(0, TableLocator.Constant.vliveTime) + 3;
+        var perTap = Math.Max(0, TableLocator.Constant.vliveTouchPointMax);
+        return (int)Math.Min(int.MaxValue, (long)start + (long)seconds * MaxInfluencerTapsPerSecond * perTap);
     }
 
     /// <summary>Applies the rewards to the stored player and answers them; new items get unique ids above the player's highest.</summary>

@@ -233,7 +233,9 @@ public sealed class StoreEditTests : IDisposable
     [Fact]
     public void Street_trash_lies_on_the_layouts_trash_cell_fills_its_gauge_once_and_asks_for_the_reward_when_full()
     {
-        var trash = store.StreetTrash!;
+        Pelmora.Store.TouchRandom.Queue(0);
+        Assert.True(store.TouchPlay!.EventStreetTrash());
+        var trash = store.TouchPlay.trashObejct!;
         Assert.Equal(new IntVector3(9, 0, 3), trash.GenPoint);
         var gauge = trash.trashCleanContext;
         gauge.OnClean();
@@ -246,21 +248,24 @@ public sealed class StoreEditTests : IDisposable
         var request = (WWWRequest<StoreTouchObjectResponse>)Assert.Single(posted);
         Assert.Equal(Pelmora.Store.StoreTouchPlayType.STREET_TRASH_CLEAN, ((StoreTouchObjectRequest)request.GetContent()).storeTouchPlayType);
         Assert.False(gauge.IsBeginCleaning);
-        Assert.Same(trash, store.StreetTrash);   // until the server answers
+        Assert.Same(trash, store.TouchPlay.trashObejct);   // until the server answers
         request.InvokeOnFailure(803);
-        Assert.Same(trash, store.StreetTrash);   // a failure keeps it
+        Assert.Same(trash, store.TouchPlay.trashObejct);   // a failure keeps it
     }
 
     [Fact]
     public void Cleaning_while_the_reward_cools_down_removes_the_trash_without_a_request()
     {
         GameManager.user!.userBlobData.StoreTouchEventRewardTime = TimeUtility.Now;
-        var trash = store.StreetTrash!;
+        Assert.True(store.TouchPlay!.EventStreetTrash());
+        var trash = store.TouchPlay.trashObejct!;
         trash.trashCleanContext.OnClean();
         trash.trashCleanContext.Tick(trash.trashCleanContext.storeObjCleaningTime);
         Assert.Empty(posted);
-        Assert.Null(store.StreetTrash);
-        Assert.Null(store.SpawnStreetTrash());   // none while cooling down
+        Assert.Null(store.TouchPlay.trashObejct);
+        store.TouchPlay.Step(TimeUtility.Now);   // none while cooling down
+        Assert.Null(store.TouchPlay.trashObejct);
+        Assert.False(store.TouchPlay.onTouchPlay);
     }
 
     [Theory]

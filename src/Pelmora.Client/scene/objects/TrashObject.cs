@@ -138,7 +138,13 @@ public sealed class TrashObject : PelmoraObject
     /// </summary>
     public void CleanupObejct()
     {
-        var sent = GameManager.StoreTouchObject(Pelmora.Store.StoreTouchPlayType.STREET_TRASH_CLEAN, _ => onRemove?.Invoke());
+        var sent = GameManager.StoreTouchObject(Pelmora.Store.StoreTouchPlayType.STREET_TRASH_CLEAN, rewards =>
+        {
+            // The reward pops up where the trash lay.
+            if (!IsDestroyed && Transform.Parent is { } parent)
+                Pelmora.Store.CleanObjectReward.ShowFirst(rewards, parent, Transform.LocalPosition + new Vector3(0, PictureSize.Y, 0));
+            onRemove?.Invoke();
+        });
         if (!sent) onRemove?.Invoke();
     }
 }

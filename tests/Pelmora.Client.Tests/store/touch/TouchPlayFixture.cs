@@ -1,0 +1,82 @@
+using Pelmora.Client.Tests.TestSupport;
+using Pelmora.Engine;
+using Pelmora.Items;
+using Pelmora.Model;
+using Pelmora.Net;
+using Pelmora.Platform;
+using StoreBuilding = Pelmora.Store.Store;
+
+namespace Pelmora.Client.Tests.Store.Touch;
+
+/// <summary>
+/// The first sample store built in a headless scene with its counter and fridge, a player whose store-reward record
+/// exists, the requests captured instead of sent, and the touch events' random source answering queued values.
+/// </summary>
+internal sealed class TouchPlayFixture : IDisposable
+{
+    public const string StoreId = "store000001";
+
+    private readonly SampleTables tables = new();
+    public readonly HeadlessHost host = new();
+    public readonly List<IWWWRequest> posted = new();
+    public readonly StoreBuilding store;
+    private readonly int percent = TableLocator.Constant.touchEventTimePercent;
+
+    public TouchPlayFixture(bool rewardRecord = true, int fridgeLevel = 1)
+    {
+        if (QuenloDataLoader.GetDefaultBuildingData(StoreId) is null)
+            foreach (var _ in QuenloDataLoader.ReloadAllStoreAsync()) { }
+        GameManager.InitUser(new UserDtoV2
+        {
+            id = 5,
+            userGameDto = new UserGameDto { name = "Mina", level = 3, gold = 1000 },
+            storeDto =
+            [
+                new UserStoreDtoV2
+                {
+                    StoreID = StoreId, Level = 1, StarPoint = 3, StorePosX = -1, StorePosY = -1,
+                    MachineInfo =
+                    [
+                        new UserStoreMachineDto { NecessaryType = NecessaryType.COUNTER, Level = 1, InstallInfo = "1_2_0_2_f_f" },
+                        new UserStoreMachineDto { NecessaryType = NecessaryType.FRIDGE, Level = fridgeLevel, InstallInfo = "" },
+                    ],
+                },
+            ],
+            userBlobListDto = rewardRecord
+                ?
+                [
+                    new UserBlobDataDto
+                    {
+                        VlaueType = UserBlobDataKey.StoreRewardTime,
+                        BlobData = System.Text.Encoding.UTF8.GetBytes(Pelmora.Foundation.QuenloCommonLib.Json.QuenloJson.ToString(new StoreRewardBlob())),
+                    },
+                ]
+                : [],
+            invenDto = new UserInventoryDtoV2(),
+        });
+        GameManager.Poster = posted.Add;
+        store = new GameObject("Store").AddComponent<StoreBuilding>();
+        var load = store.Load(GameManager.user!.storeData.storeDataDic[StoreId], GameManager.user.invenData);
+        while (load.MoveNext()) { }
+        GameManager.store = store;
+        posted.Clear();
+    }
+
+    public Pelmora.Store.StoreTouchPlay Play => store.TouchPlay!;
+
+    /// <summary>The last touch-event reward time; the cool-down runs <c>touchEventTimeMin</c> seconds from it.</summary>
+    public int RewardTime
+    {
+        set => GameManager.user!.userBlobData.StoreTouchEventRewardTime = value;
+    }
+
+    public static int CoolDown => TableLocator.Constant.touchEventTimeMin;
+
+    public void Dispose()
+    {
+        TableLocator.Constant.touchEventTimePercent = percent;
+        Pelmora.Store.TouchRandom.Use((Func<int, int, int>?)null);
+        host.Dispose();
+        tables.Dispose();
+    }
+}

@@ -1,0 +1,58 @@
+using Pelmora.Core;
+using Pelmora.Engine;
+using Pelmora.Foundation;
+using Pelmora.Items;
+using Pelmora.Net;
+using Pelmora.Store;
+using Pelmora.Tables;
+using Pelmora.UI;
+using static Pelmora.Store.LatteArtGameContext;
+
+namespace Pelmora.Server.Tests.EndToEnd;
+
+/// <summary>The latte-art game and the influencer broadcast claim their rewards from the local server, which pays them.</summary>
+public sealed class StoreTouchRoadTests : ServerClientTest
+{
+    [Fact]
+    public void A_latte_art_game_played_to_an_excellent_end_is_paid_by_the_server_and_its_cool_down_starts()
+    {
+        CreatePlayer("Barista");
+        var gold = GameManager.user!.userGameData.Gold;
+        var results = new List<LatteArtResultState>();
+        var screen = UIManager.OpenUIPrefab<StoreGameLatteArt>(5, 2, "arbeit", (StoreGameLatteArt.EndResultLatteArt)results.Add, null)!;
+        var game = screen.context!;
+        TickUntil(() => game.State == LatteArtState.FristRoulette);
+        Stop(game, 5);
+        TickUntil(() => game.State == LatteArtState.SecondRoulette);
+        Stop(game, 2);
+        TickUntil(() => results.Count > 0);
+
+        Assert.Equal([LatteArtResultState.Result_Exellent], results);
+        var paid = screen.ShownReward?.Value?.item;
+        Assert.Equal((ItemType.GOLD, 150L), (paid?.itemType, paid?.amount));
+        Assert.Equal(gold + 150, GameManager.user.userGameData.Gold);
+        Assert.NotNull(GameManager.user.userBlobData.StoreTouchEventRewardTime);
+        Assert.False(GameManager.StoreTouchObject(StoreTouchPlayType.MACHINE_CLEAN, null));   // cooling down: nothing sent
+    }
+
+    private static void Stop(LatteArtGameContext game, int design)
+    {
+        for (var i = 0; i < 16 && game.GetRouletteCenterIndex(true) != design; i++) game.CallAnimationEvent();
+        game.animationTime = game.Now - 1;
+        game.OnClick();
+    }
+
+    [Fact]
+    public void An_influencer_claim_is_paid_for_every_step_passed_and_the_total_shows_the_servers_gold()
+    {
+        CreatePlayer("Streamer");
+        var gold = GameManager.user!.userGameData.Gold;
+        List<string>? granted = null;
+        Assert.True(GameManager.StoreInfluencerRewardGranted("influencer_01", 60, list => granted = list));
+        TickUntil(() => granted is not null);
+        var rewards = granted!.Select(RewardInfo.StringToObj).ToList();
+        Assert.Equal(400, rewards.Where(r => r.itemType == ItemType.GOLD).Sum(r => r.amount));
+        Assert.Equal(gold + 400, GameManager.user.userGameData.Gold);
+        Assert.False(GameManager.StoreInfluencerReward("influencer_01", 60, null));   // the next broadcast waits
+    }
+}
