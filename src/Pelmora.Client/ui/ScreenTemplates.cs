@@ -65,6 +65,9 @@ public static class ScreenTemplates
             Register(ComingSoonPopupUI.PrefabPath, ComingSoonPopupUI.Layout);
             Register(TutorialTalkPopup.PrefabPath, TutorialTalkPopup.Layout);
             Register(CommonActionInfoPopupUI.PrefabPath, CommonActionInfoPopupUI.Layout);
+            Register(AdvertisementUI.PrefabPath, AdvertisementUI.Layout);
+            Register(AdvertisementCraftUI.PrefabPath, AdvertisementCraftUI.Layout);
+            Register(AdvertisementSetUI.PrefabPath, AdvertisementSetUI.Layout);
             // The item templates of the lists above register on first use; they are listed with their screens.
             ItemTemplate(IndicatorUI.ItemTemplatePath, () => IndicatorUI.ItemTemplate);
             ItemTemplate(InfoPopup.ColumnTemplatePath, () => InfoPopup.ColumnTemplate);
@@ -77,6 +80,7 @@ public static class ScreenTemplates
             ItemTemplate(MidImageContainer.DimTemplatePath, () => MidImageContainer.DimTemplate);
             ItemTemplate(CommonActionInfoPopupUI.ConditionTemplatePath, () => CommonActionInfoPopupUI.ConditionTemplate);
             ItemTemplate(CommonActionInfoPopupUI.ItemTemplatePath, () => CommonActionInfoPopupUI.ItemTemplate);
+            ItemTemplate(AdvertisementUI.StoreItemTemplatePath, () => AdvertisementUI.StoreItemTemplate);
             registered = true;
         }
     }

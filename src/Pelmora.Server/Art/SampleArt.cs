@@ -55,6 +55,7 @@ public static class SampleArt
         new("hud_support.svg", 96, 96, Atlas: UIArt.HudIconAtlas, Sprite: "support"),
         new("hud_menu.svg", 96, 96, Atlas: UIArt.HudIconAtlas, Sprite: "menu"),
         new("house_background.svg", 1280, 720, Asset: UIArt.HouseBackground + ".png"),
+        new("ad_npc.svg", 320, 440, Asset: UIArt.AdNpcPicture + ".png"),
         // Floor and wall tiles (the "texture" column of the tile tables); a texture spans the row's cells.
         new("tile_floor_oak.svg", 256, 256, Asset: "Tile/floor_oak.png"),
         new("tile_floor_terra.svg", 128, 128, Asset: "Tile/floor_terra.png"),
