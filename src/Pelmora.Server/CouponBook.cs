@@ -18,7 +18,7 @@ public sealed class CouponBook
 
     private readonly Dictionary<string, Coupon> byCode = new(StringComparer.Ordinal);
 
-    private static readonly Lazy<CouponBook> Sample = new(() => Load(SampleDataSet.FindRoot() is { } root ? Path.Combine(root, "Server", FileName) : null));
+    private static readonly Lazy<CouponBook> Sample = new(() => Load(SampleDataSet.FindRoot() is { } root ? Path.Combine(root, SampleDataSet.ServerFolder, FileName) : null));
 
     /// <summary>The book of the sample data set.</summary>
     public static CouponBook Default => Sample.Value;
