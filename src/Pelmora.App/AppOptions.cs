@@ -48,7 +48,7 @@ public sealed record AppOptions
     /// <summary>Once a cafe has shown, drops rewards of this kind from the middle of the screen now and then (a check of the reward flight).</summary>
     public Pelmora.Foundation.ItemType? DropReward { get; init; }
 
-    public static readonly string[] ShotScreens = ["loading", "terms", "maintenance", "login", "createuser", "house", "store", "levelup", "popup", "options"];
+    public static readonly string[] ShotScreens = ["loading", "terms", "maintenance", "login", "createuser", "house", "store", "levelup", "popup", "options", "advertise"];
 
     public const string Usage = """
         Usage: Pelmora.App [options]
@@ -64,8 +64,8 @@ public sealed record AppOptions
           --create-user NAME  type NAME into the account-creation name panel and confirm it
           --visit house       once the first game scene shows, go on to the house
           --show POPUP        once the first game scene shows, open POPUP (levelup: the player's next level; storelevelup, loveup, notice, comingsoon, actioninfo)
-          --open options      once the house's main HUD shows, open the options (on the sound tab)
-          --shot-on SCREEN    quit once SCREEN (loading, terms, maintenance, login, createuser, house, store, levelup, popup: the --show one, options) has shown for a moment
+          --open SCREEN       once the house's main HUD shows, open SCREEN: options (on the sound tab) or advertise (the house's advertisement screen)
+          --shot-on SCREEN    quit once SCREEN (loading, terms, maintenance, login, createuser, house, store, levelup, popup: the --show one, options, advertise) has shown for a moment
           --boot-times        print "BOOT_TIME STEP MS" as the start-up reaches each step
           --msaa              draw the window with 4x multisampling (also the preference "msaa" = 1)
           --drop-reward KIND  in a cafe, drop rewards of KIND (GOLD, EXP, CASH, BEANS...) from the middle of the screen now and then
@@ -141,7 +141,7 @@ public sealed record AppOptions
                     break;
                 case "--open":
                     var open = Next();
-                    if (open != "options") return (null, "--open needs: options.");
+                    if (open is not ("options" or "advertise")) return (null, "--open needs one of: options, advertise.");
                     o = o with { OpenScreen = open };
                     break;
                 case "--boot-times":

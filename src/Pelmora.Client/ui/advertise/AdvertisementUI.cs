@@ -53,7 +53,7 @@ public sealed class AdvertisementUI : SingletonBehaviour<AdvertisementUI>, UIBas
                     .Child("Rig", r => r.Stretch().With<PelmoraLive2D>().Bind<Live2DModelSetter>("Live2DContext.Model"))
                     .Child("Picture", p => p.Anchors(0.5f, 0, 0.5f, 0).Pivot(0.5f, 0).Pos(0, 0).Size(260, 358).Picture(UIArt.AdNpcPicture)
                         .Button("OnNpcMessageChangeClicked"))
-                    .Child("Balloon", b => b.Anchors(0, 1, 1, 1).Pivot(0.5f, 1).Pos(0, 0).Size(0, 96).RoundedImage(UIStyle.Panel).BindActive("BallonOn")
+                    .Child("Balloon", b => b.Anchors(0, 1, 1, 1).Pivot(0.5f, 1).Pos(0, 0).Size(0, 96).RoundedImage(UIStyle.Of("cream")).BindActive("BallonOn")
                         .Button("OnNpcMessageChangeClicked")
                         .Child("Text", t => t.Stretch(14, 6, 14, 6).Text("", 20, TextAnchor.MiddleCenter, UIStyle.Ink).BindText("MessageText"))))
                 .Child("Points", p => p.Anchors(0, 1, 1, 1).Pivot(0, 1).Pos(380, -92).Size(-404, 150).RoundedImage(UIStyle.Of("cream"))
@@ -87,7 +87,8 @@ public sealed class AdvertisementUI : SingletonBehaviour<AdvertisementUI>, UIBas
                             .KeyedButton("OnAccelClicked", "Advertise/TextUI_Accel", UIStyle.Goto, 22, builtInKey: false))))
                 .Child("Stores", s => s.Stretch(380, 24, 24, 394).RoundedImage(UIStyle.Of("cream"))
                     .Child("Label", l => l.Top(36, -6).KeyedText("Advertise/TextUI_Stores", 20, TextAnchor.MiddleCenter, UIStyle.SoftInk, x => x.Wrap = false, builtIn: false))
-                    .Child("Scroll", v => v.Stretch(10, 8, 10, 44).ScrollView(c => c.Items("StoreCollection", StoreItemTemplate), vertical: false, horizontal: true, spacing: 10))));
+                    .Child("List", v => v.Stretch(12, 8, 12, 44)
+                        .Horizontal(10, controlWidth: false, controlHeight: false, expandHeight: false).Items("StoreCollection", StoreItemTemplate))));
         screen.Get<AdvertisementUI>();
         return screen.GameObject;
     }
