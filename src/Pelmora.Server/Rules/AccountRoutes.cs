@@ -6,7 +6,7 @@ using Pelmora.Rules;
 
 namespace Pelmora.Server.Rules;
 
-/// <summary>The push consent, coupons, the world server list, watching a server and moving to another.</summary>
+/// <summary>The push consent, coupons, the world server list, watching a world and moving the player or its guild to another.</summary>
 internal static class AccountRoutes
 {
     /// <summary>The settings of the running server (its world server and chat port).</summary>
@@ -129,6 +129,23 @@ internal static class AccountRoutes
         };
     }
 
+    /// <summary>
+    /// Moves the master's guild to another world: 333 for a world this server does not run, 936 for the guild's own;
+    /// the guild-server-change item must be held or bought. The guild book keeps the new world (the other members'
+    /// records follow it at their next load) and the answer carries the changed guild.
+    /// </summary>
     [RuleRoute("/api/Guild/GuildServerChange")]
-    private static RuleAnswer GuildServerChange(RuleCall call, GuildServerChangeRequest request) => RuleAnswer.Refuse(ResponseKey.ERROR_WORLDMAP_SERVER_FULL);
+    private static RuleAnswer GuildServerChange(RuleCall call, GuildServerChangeRequest request)
+    {
+        if (!GuildBook.Master(call, out var guild, out _, out var refusal)) return refusal;
+        if (!Settings.Worlds().Contains(request.ServerNo)) return RuleAnswer.Refuse(ResponseKey.ERROR_WORLDMAP_SERVER_DOWN);
+        var code = GuildService.CanGuildServerChange(new Pelmora.Guild.GuildInfoData(guild), request.ServerNo);
+        if (code == 0) code = HouseServiceV2.CanUseAndBuyItem(call.Player, Pelmora.Tables.ItemDataTable.GuildServerChange, 1);
+        if (code != 0) return RuleAnswer.Refuse(code);
+        guild.guildServerNo = request.ServerNo;
+        call.Database.SaveGuild(guild);
+        call.Player.SetGuildInfo(new Pelmora.Guild.GuildInfoData(guild));
+        HouseServiceV2.PurchaseCost(call.Player.userGameData, call.Player.invenData, 1, Pelmora.Tables.ItemDataTable.GuildServerChange);
+        return new GuildServerChangeResonse { ChangedGuildInfo = guild };
+    }
 }

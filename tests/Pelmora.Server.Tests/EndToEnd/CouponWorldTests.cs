@@ -5,6 +5,8 @@ using Pelmora.Foundation.QuenloCommonLib.Json;
 using Pelmora.Model;
 using Pelmora.Net;
 using Pelmora.Net.Packet;
+using Pelmora.Guild;
+using Pelmora.Rules;
 using Pelmora.UI;
 
 namespace Pelmora.Server.Tests.EndToEnd;
@@ -104,6 +106,60 @@ public sealed class CouponWorldTests : ServerClientTest
         });
         run.TickUntil(host, () => refused is not null, allowPopup: true);
         Assert.Equal(ResponseKey.ERROR_REQUEST_DATA, refused);
+    }
+
+    [Fact]
+    public void A_guild_master_moves_the_guild_to_another_world_with_the_item_a_coupon_gave()
+    {
+        CreatePlayer("Master");
+        var user = GameManager.user!;
+        MakeFounder(user);
+        GameManager.CreateGuild("Movers", "MOV", "hello", 1, 2, 1);
+        TickUntil(() => user.guildInfo.GuildID != 0);
+        var gid = user.guildInfo.GuildID;
+        var from = user.guildInfo.GuildServerNo;
+        var to = from == 2 ? 3 : 2;
+
+        // Without the item (it has no shop price) the move is refused on the client before anything is sent.
+        Assert.Null(GameManager.ChangeGuildServer(to));
+        Assert.Equal(0, UseCoupon("PELMORA-MOVE"));
+        Assert.Equal(1, user.invenData.ItemCount(Tables.ItemDataTable.GuildServerChange, 0, -1, -1));
+
+        Assert.NotNull(GameManager.ChangeGuildServer(to));
+        run.TickUntil(host, () => CommonPopupUI.Current is { IsOpen: true, CurrentPopupId: "guildInfoChanged" }, allowPopup: true);
+        Assert.Equal(to, user.guildInfo.GuildServerNo);
+        Assert.Equal(0, user.invenData.ItemCount(Tables.ItemDataTable.GuildServerChange, 0, -1, -1));
+        using var connection = Open();
+        using var select = connection.CreateCommand();
+        select.CommandText = "SELECT info FROM guild WHERE gid = $g";
+        select.Parameters.AddWithValue("$g", (long)gid);
+        Assert.Equal(to, QuenloJson.ToObject<GuildInfoDto>((string)select.ExecuteScalar()!)!.guildServerNo);
+        Assert.Equal(0, new UserData(StoredPlayer()).invenData.ItemCount(Tables.ItemDataTable.GuildServerChange, 0, -1, -1));
+
+        // Its own world again is refused by the client's rule.
+        CommonPopupUI.Current!.Close();
+        Assert.Null(GameManager.ChangeGuildServer(to));
+    }
+
+    /// <summary>Gives the stored and loaded player the cash and the Beanie's grade a founding needs.</summary>
+    private void MakeFounder(UserData user)
+    {
+        var file = Path.Combine(server.DataFolder, GameDatabase.FileName);
+        using (var connection = new SqliteConnection(new SqliteConnectionStringBuilder { DataSource = file, Mode = SqliteOpenMode.ReadWrite, Pooling = false }.ToString()))
+        {
+            connection.Open();
+            var dto = StoredPlayer();
+            dto.userGameDto!.systemCash += 1000;
+            dto.characterDto!.RemoveAll(c => c.ID == GuildService.FounderBeanieId);
+            dto.characterDto.Add(new CharacterDtoV2 { ID = GuildService.FounderBeanieId, Grade = 5, GiftTime = int.MaxValue });
+            using var update = connection.CreateCommand();
+            update.CommandText = "UPDATE player SET data = $d WHERE pid = $p";
+            update.Parameters.AddWithValue("$d", QuenloJson.ToString(dto));
+            update.Parameters.AddWithValue("$p", (long)user.Id);
+            update.ExecuteNonQuery();
+        }
+        user.userGameData.AddSystemCash(1000);
+        user.characterData[GuildService.FounderBeanieId] = new CharacterData(GuildService.FounderBeanieId, 5);
     }
 
     private UserDtoV2 StoredPlayer()
