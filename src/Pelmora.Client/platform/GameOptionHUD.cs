@@ -23,7 +23,11 @@ public sealed class GameOptionHUD : SingletonBehaviour<GameOptionHUD>, UIBase
     /// <summary>The voice download finished.</summary>
     public bool VoiceDownloadFinished { get; private set; }
 
-    public void FinishVoiceDownload() => VoiceDownloadFinished = true;
+    public void FinishVoiceDownload()
+    {
+        VoiceDownloadFinished = true;
+        context?.SoundMenu?.FinishDownloadVoice();
+    }
 
     /// <summary>No arguments (main menu) or one tab number (2 opens the account menu).</summary>
     public void OnOpen(object?[] args)
@@ -130,14 +134,26 @@ public sealed class GameOptionHUD : SingletonBehaviour<GameOptionHUD>, UIBase
                     .Child("Frame", n => Row(n, -210, "Option/TextUI_FrameRate")
                         .Child("High", t => t.Anchors(0, 0.5f, 0, 0.5f).Pivot(0, 0.5f).Pos(230, 0).Size(300, 40).Toggle()
                             .Child("Text", l => l.Stretch(44, 0, 0, 0).KeyedText("Option/TextUI_Frame60", 22, TextAnchor.MiddleLeft, UIStyle.Ink, builtIn: false))
-                            .Bind<ToggleIsOnSetter>("SoundMenu.HighFrameRate").Get<ToggleIsOnGetter>("SoundMenu.HighFrameRate"))))
+                            .Bind<ToggleIsOnSetter>("SoundMenu.HighFrameRate").Get<ToggleIsOnGetter>("SoundMenu.HighFrameRate")))
+                    .Child("VoicePack", n => Row(n, -280, "Option/TextUI_VoicePack")
+                        .Child("Download", b => b.Anchors(0, 0.5f, 0, 0.5f).Pivot(0, 0.5f).Pos(230, 0).Size(150, 48)
+                            .KeyedButton("SoundMenu.OnDownloadVoiceClicked", "Option/TextUI_VoiceDownload", UIStyle.Primary, 20, builtInKey: false))
+                        .Child("Delete", b => b.Anchors(0, 0.5f, 0, 0.5f).Pivot(0, 0.5f).Pos(390, 0).Size(150, 48)
+                            .KeyedButton("SoundMenu.OnDeleteVoiceClicked", "Option/TextUI_VoiceDelete", UIStyle.Cancel, 20, builtInKey: false))
+                        .Child("Progress", t => t.Stretch(560, 0, 0, 0).Text("", 20, TextAnchor.MiddleLeft, UIStyle.SoftInk, x => x.Wrap = false).BindText("SoundMenu.DownloadingText"))
+                        .Child("Complete", t => t.Stretch(560, 0, 0, 0).Text("", 20, TextAnchor.MiddleLeft, UIStyle.SoftInk, x => x.Wrap = false).BindText("SoundMenu.CompleteText"))))
                 .Child("AccountMenu", m => m.Stretch(40, 70, 40, 100).BindActive("ShowAccount")
                     .Child("Uid", n => Row(n, 0, "Option/TextUI_UserId")
-                        .Child("Value", v => v.Stretch(230, 0, 0, 0).Text("", 24, TextAnchor.MiddleLeft, UIStyle.SoftInk).BindText("UserAccountMenu.UserUID")))
+                        .Child("Value", v => v.Stretch(230, 0, 300, 0).Text("", 24, TextAnchor.MiddleLeft, UIStyle.SoftInk).BindText("UserAccountMenu.UserUID"))
+                        .Child("Copy", b => b.Anchors(1, 0.5f, 1, 0.5f).Pivot(1, 0.5f).Pos(-150, 0).Size(130, 44)
+                            .KeyedButton("UserAccountMenu.OnCopyUIDButtonClicked", "Option/TextUI_Copy", UIStyle.Header, 20, builtInKey: false))
+                        .Child("Copied", t => t.Anchors(1, 0.5f, 1, 0.5f).Pivot(1, 0.5f).Pos(0, 0).Size(140, 44).BindActive("UserAccountMenu.ShowCopyLabel")
+                            .KeyedText("Option/TextUI_Copied", 20, TextAnchor.MiddleLeft, UIStyle.Of("leaf"), x => x.Wrap = false, builtIn: false)))
                     .Child("Linked", n => Row(n, -64, "Option/TextUI_Linked")
                         .Child("Value", v => v.Stretch(230, 0, 0, 0).Text("", 24, TextAnchor.MiddleLeft, UIStyle.SoftInk).BindText("UserAccountMenu.LinkedText")))
                     .Child("Google", b => MenuButton(b, -140, "UserAccountMenu.GoogleLogin", "Option/TextUI_LinkGoogle"))
                     .Child("Facebook", b => MenuButton(b, -140, "UserAccountMenu.FacebookLogin", "Option/TextUI_LinkFacebook").Pos(240, -140))
+                    .Child("Games", b => MenuButton(b, -140, "UserAccountMenu.PlatformServiceLogin", "Option/TextUI_LinkGames").Pos(480, -140))
                     .Child("Logout", b => MenuButton(b, -230, "UserAccountMenu.Logout", "Option/TextUI_Logout"))
                     .Child("Withdraw", b => b.Anchors(0, 1, 0, 1).Pivot(0, 1).Pos(240, -230).Size(220, 60)
                         .KeyedButton("UserAccountMenu.OnWithdrawAccountButtonClicked", "Option/TextUI_Withdraw", UIStyle.Cancel, 24, builtInKey: false))

@@ -116,5 +116,9 @@ public sealed class GameOptionHUDContext : Context
         if (CDNData.lastData?.officialCommunityUrl is { Length: > 0 } url) PlatformBrowser.Open(url);
     }
 
-    public override void Update() => UserAccountMenu?.Update();
+    public override void Update()
+    {
+        UserAccountMenu?.Update();
+        SoundMenu?.Update();
+    }
 }

@@ -18,6 +18,7 @@ public sealed class GameOptionAlarmCouponTests : IDisposable
     private readonly List<int> consents = new();
     private readonly List<IWWWRequest> posted = new();
     private readonly Action<int, Action> savedAgreement = PushNotificationManager.SetPushAgreement;
+    private readonly Func<NetworkReachability> savedReachability = DeviceNetwork.Reachability;
     private readonly string folder = Path.Combine(Path.GetTempPath(), "pelmora-alarm-" + Guid.NewGuid().ToString("N"));
 
     public GameOptionAlarmCouponTests()
@@ -40,6 +41,7 @@ public sealed class GameOptionAlarmCouponTests : IDisposable
     public void Dispose()
     {
         PushNotificationManager.SetPushAgreement = savedAgreement;
+        DeviceNetwork.Reachability = savedReachability;
         GameManager.Poster = null;
         GameManager.user = null;
         host.Dispose();
@@ -171,5 +173,61 @@ public sealed class GameOptionAlarmCouponTests : IDisposable
         Assert.True(options.ActiveCouponPopup);
         UIManager.GetUIPrefab<CommonPopupUI>()!.PressButton(1);
         Assert.False(options.ActiveCouponPopup);
+    }
+
+    // ---- the voice pack and the account tab's copy button ----
+
+    private GameOptionSoundMenuContext OpenSound()
+    {
+        var options = UIManager.OpenUIPrefab<GameOptionHUD>()!.context!;
+        options.OnSoundMenuClicked();
+        return options.SoundMenu!;
+    }
+
+    [Fact]
+    public void With_the_voice_pack_current_the_download_button_does_nothing()
+    {
+        var sound = OpenSound();
+        Assert.Equal(GameOptionSoundMenuContext.VoiceCurrent, sound.AssetBundleState);
+        Assert.Equal(UIText.Get("LASTEST_VOICE_VERSION_TEXT"), sound.CompleteText);
+        Assert.NotEqual("", sound.CompleteText);
+        sound.OnDownloadVoiceClicked();
+        Assert.Null(Popup());
+    }
+
+    [Theory]
+    [InlineData(NetworkReachability.ReachableViaCarrierDataNetwork, "voiceDownloadWarn")]
+    [InlineData(NetworkReachability.ReachableViaLocalAreaNetwork, "voiceDownload")]
+    public void A_needed_voice_pack_asks_with_its_size_and_warns_on_mobile_data(NetworkReachability network, string popup)
+    {
+        var loader = new GameObject(nameof(AssetBundleLoader)).AddComponent<AssetBundleLoader>();
+        var data = new AssetBundleLoader.AssetBundleDownloadData();
+        data.files.Add(("voice/a.bva", Path.Combine(folder, "a.bva")));
+        loader.downloadList[FilePath.AssetType.Voice] = data;
+        DeviceNetwork.Reachability = () => network;
+        var sound = OpenSound();
+        Assert.Equal(GameOptionSoundMenuContext.VoiceMissing, sound.AssetBundleState);
+        sound.OnDownloadVoiceClicked();
+        Assert.Equal(popup, Popup());
+        UIManager.GetUIPrefab<CommonPopupUI>()!.PressButton(1);
+        Assert.Equal(GameOptionSoundMenuContext.VoiceDownloading, sound.AssetBundleState);
+        Assert.Contains("/", sound.DownloadingText);
+
+        // While downloading a second press asks nothing.
+        UIManager.CloseUIPrefab<CommonPopupUI>();
+        sound.OnDownloadVoiceClicked();
+        Assert.Null(Popup());
+    }
+
+    [Fact]
+    public void Pressing_copy_copies_the_id_and_shows_the_label()
+    {
+        var options = UIManager.OpenUIPrefab<GameOptionHUD>([GameOptionHUDContext.AccountTab])!.context!;
+        var account = options.UserAccountMenu!;
+        account.OnCopyUIDButtonClicked();
+        Assert.Equal(account.UserUID, PlatformClipboard.Text);
+        Assert.True(account.ShowCopyLabel);
+        account.OnCopyUIDButtonClicked();
+        Assert.True(account.ShowCopyLabel);
     }
 }
