@@ -164,7 +164,7 @@ public static class Program
         {
             var open = new GameObject("ScriptedOpen");
             runtime.Scenes.DontDestroyOnLoad(open);
-            open.AddComponent<ScriptedOpen>();
+            open.AddComponent<ScriptedOpen>().Screen = options.OpenScreen;
         }
         if (options.BootTimes)
         {

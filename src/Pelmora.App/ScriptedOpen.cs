@@ -5,10 +5,16 @@ using Pelmora.UI;
 
 namespace Pelmora.App;
 
-/// <summary>A scripted run's player who, once the main HUD shows in the house, opens the options (as its settings button does) on the sound tab.</summary>
+/// <summary>
+/// A scripted run's player who, once the main HUD shows in the house, opens the options (as its settings button does)
+/// on the sound tab, or taps the house's advertisement spot.
+/// </summary>
 public sealed class ScriptedOpen : Behaviour
 {
     private int step;
+
+    /// <summary>"options" or "advertise".</summary>
+    public string? Screen { get; set; }
 
     protected override void Update()
     {
@@ -16,6 +22,13 @@ public sealed class ScriptedOpen : Behaviour
         if (step == 0)
         {
             if (EngineRuntime.Current.Scenes.ActiveSceneName != GameManager.HOUSE_SCENE_NAME || MainHUD.Current is not { IsActiveAndEnabled: true }) return;
+            if (Screen == "advertise")
+            {
+                // The spot's own command, as a tap on it runs.
+                new Pelmora.House.AdvertisementObjectContext().OnClickAD();
+                step = 2;
+                return;
+            }
             UIManager.OpenUIPrefabByName(nameof(GameOptionHUD));
             step = 1;
             return;

@@ -36,7 +36,7 @@ public sealed class ContentCatalog
             ["latestVersionOfClient"] = settings.LatestClientVersion,
             ["needUpdate"] = settings.NeedUpdate,
             ["bundleVersion"] = "1",
-            ["enableUseCoupon"] = false,
+            ["enableUseCoupon"] = true,
             ["officialCommunityUrl"] = $"http://{host}:{webPort}/community",
             ["serviceCenterEmail"] = "support@localhost",
             ["FAQUrl"] = $"http://{host}:{webPort}/faq",

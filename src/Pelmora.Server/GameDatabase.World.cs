@@ -122,6 +122,13 @@ public sealed partial class GameDatabase
         ReadObjects("SELECT uid, server_no, type, level, x, y, owner_pid, store_id FROM world_object WHERE server_no = $s AND owner_pid = $p AND type BETWEEN 1 AND 5 ORDER BY uid",
             ("$s", serverNo), ("$p", (long)pid));
 
+    /// <summary>Takes all of a player's houses off a world (the player moves to another).</summary>
+    public void RemoveHousesOf(int serverNo, ulong pid)
+    {
+        using var delete = Command("DELETE FROM world_object WHERE server_no = $s AND owner_pid = $p AND type BETWEEN 1 AND 5", ("$s", serverNo), ("$p", (long)pid));
+        delete.ExecuteNonQuery();
+    }
+
     public void MoveWorldObject(long uid, int x, int y)
     {
         using var update = Command("UPDATE world_object SET x = $x, y = $y WHERE uid = $u", ("$x", x), ("$y", y), ("$u", uid));

@@ -47,6 +47,7 @@ public sealed partial class GameDatabase : IDisposable
             """);
         CreateMailTables();
         CreateContestTables();
+        CreateCouponTables();
         CreateGuildTables();
         // Made here, outside any request: a table made inside a request that is taken back would go with it.
         EnsureWorldTables();

@@ -21,6 +21,13 @@ public sealed class ServerSettings
     /// <summary>The world server a player joins when it first sets a world id.</summary>
     public int WorldServerNo { get; set; } = 1;
 
+    /// <summary>How many worlds the server runs (numbered from 1); players may move between them.</summary>
+    public int WorldCount { get; set; } = 3;
+
+    /// <summary>The world numbers served: 1 to <see cref="WorldCount"/>, and the joining world in any case.</summary>
+    public IReadOnlyList<int> Worlds() =>
+        Enumerable.Range(1, Math.Max(1, WorldCount)).Append(WorldServerNo).Where(n => n > 0).Distinct().Order().ToList();
+
     /// <summary>
     /// Port of the chat socket server named in the load-user and world-id answers (0 = any free port; once the
     /// server listens it holds the bound port).

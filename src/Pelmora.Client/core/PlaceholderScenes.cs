@@ -96,7 +96,16 @@ public static class PlaceholderScenes
         }
 
         var title = UIBuilder.Screen("SceneTitle", 0).Image(Background(kind));
-        if (kind == Kind.House) title.Child("Picture", p => p.Stretch().Picture(UIArt.HouseBackground, preserveAspect: false));
+        if (kind == Kind.House)
+        {
+            title.Child("Picture", p => p.Stretch().Picture(UIArt.HouseBackground, preserveAspect: false));
+            // The house's advertisement spot: its character and sign lead to the advertisement screen.
+            title.Child("AdvertisementSpot", a => a.Anchors(0, 0, 0, 0).Pivot(0, 0).Pos(236, 120).Size(160, 250).Holder(new AdvertisementObjectContext())
+                .Image(new Color(1, 1, 1, 0)).Button("OnClickAD")
+                .Child("Npc", n => n.Anchors(0.5f, 1, 0.5f, 1).Pivot(0.5f, 1).Pos(0, 0).Size(140, 192).Picture(UIArt.AdNpcPicture))
+                .Child("Sign", n => n.Anchors(0, 0, 1, 0).Pivot(0.5f, 0).Pos(0, 0).Size(0, 50).RoundedImage(UIStyle.Espresso.WithAlpha(0.92f))
+                    .Child("Caption", c => c.Stretch(8, 0, 8, 0).KeyedText("Advertise/TextUI_Title", 24, TextAnchor.MiddleCenter, UIStyle.Panel, t => t.Wrap = false, builtIn: false))));
+        }
         else title.Child("Band", b => b.Anchors(0, 0, 1, 0.3f).Image(UIStyle.Caramel));
         // The house and the world map show the main HUD over the top left instead of a sign.
         if (kind is not (Kind.House or Kind.WorldMap)) title.Child("Sign", n => n.Anchors(0, 1, 0, 1).Pivot(0, 1).Pos(16, -84).Size(300, 56).RoundedImage(UIStyle.Espresso.WithAlpha(0.92f))

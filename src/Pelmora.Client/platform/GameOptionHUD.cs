@@ -6,7 +6,7 @@ using Pelmora.UI;
 
 namespace Pelmora.Platform;
 
-/// <summary>The options screen: sound and frame rate, the account (link, log out, withdraw) and the service pages.</summary>
+/// <summary>The options screen: sound and frame rate, the account (link, log out, withdraw), push alarms, coupons and the service pages.</summary>
 [Singleton(DontDestroyOnLoad: false, CreateInstance: false, prefabPath: PrefabPath)]
 public sealed class GameOptionHUD : SingletonBehaviour<GameOptionHUD>, UIBase
 {
@@ -23,7 +23,11 @@ public sealed class GameOptionHUD : SingletonBehaviour<GameOptionHUD>, UIBase
     /// <summary>The voice download finished.</summary>
     public bool VoiceDownloadFinished { get; private set; }
 
-    public void FinishVoiceDownload() => VoiceDownloadFinished = true;
+    public void FinishVoiceDownload()
+    {
+        VoiceDownloadFinished = true;
+        context?.SoundMenu?.FinishDownloadVoice();
+    }
 
     /// <summary>No arguments (main menu) or one tab number (2 opens the account menu).</summary>
     public void OnOpen(object?[] args)
@@ -72,6 +76,17 @@ public sealed class GameOptionHUD : SingletonBehaviour<GameOptionHUD>, UIBase
             .Child("On", t => t.Anchors(1, 0.5f, 1, 0.5f).Pivot(1, 0.5f).Pos(0, 0).Size(80, 40).Toggle()
                 .Bind<ToggleIsOnSetter>(active).Get<ToggleIsOnGetter>(active));
 
+        // A consent or alarm switch: its label, its state mark, and a button that toggles it through its command.
+        static UINode Switch(UINode n, float y, string labelKey, string command, string state) => Row(n, y, labelKey)
+            .Child("Button", b => b.Anchors(0, 0.5f, 0, 0.5f).Pivot(0, 0.5f).Pos(300, 0).Size(120, 44).RoundedImage(UIStyle.Track).Button(command)
+                .Child("On", o => o.Stretch().RoundedImage(UIStyle.Of("leaf")).BindActive(state)
+                    .Child("Text", t => t.Stretch().KeyedText("Option/TextUI_On", 20, TextAnchor.MiddleCenter, Color.White, builtIn: false)))
+                .Child("Off", o => o.Stretch().BindActive(state, invert: true)
+                    .Child("Text", t => t.Stretch().KeyedText("Option/TextUI_Off", 20, TextAnchor.MiddleCenter, UIStyle.SoftInk, builtIn: false))));
+        static UINode Kind(UINode k, string labelKey, string state) => k.Toggle()
+            .Child("Text", l => l.Stretch(44, 0, 0, 0).KeyedText(labelKey, 19, TextAnchor.MiddleLeft, UIStyle.Ink, x => x.Wrap = false, builtIn: false))
+            .Bind<ToggleIsOnSetter>(state).Get<ToggleIsOnGetter>(state);
+
         var screen = UIBuilder.Screen("GameOptionHUD", 300, parent).Holder(typeof(GameOptionHUDContext)).Dimmer()
             .Framed(960, 600, body => body
                 .Child("Header", h => h.Top(72, 0).RoundedImage(UIStyle.Header)
@@ -85,7 +100,33 @@ public sealed class GameOptionHUD : SingletonBehaviour<GameOptionHUD>, UIBase
                     .Child("Account", b => MenuButton(b, -80, "OnUserAccountMenuClicked", "Option/TextUI_Account")
                         .Child("Noti", d => d.Anchors(1, 1, 1, 1).Pivot(0.5f, 0.5f).Pos(-6, -6).Size(20, 20).Image(new Color(0.86f, 0.24f, 0.2f)).BindActive("ShowSettingNoti")))
                     .Child("Service", b => MenuButton(b, -160, "OnServiceMenuClicked", "Option/TextUI_Service"))
+                    .Child("Alarm", b => MenuButton(b, 0, "OnPushAlarmMenuClicked", "Option/TextUI_Alarm").Pos(240, 0))
+                    .Child("Coupon", b => MenuButton(b, -80, "OnOpenCouponPopupButtonClicked", "Option/TextUI_Coupon").Pos(240, -80).BindActive("EnableUseCoupon"))
                     .Child("Community", b => MenuButton(b, -240, "OnClickGotoOfficialCommunity", "Option/TextUI_Community")))
+                .Child("PushAlarmMenu", m => m.Stretch(40, 70, 40, 100).BindActive("ShowPushAlarm")
+                    .Child("Game", n => Switch(n, 0, "Option/TextUI_GameAlarm", "PushAlarmMenu.OnClickGameAlarm", "PushAlarmMenu.GameAlarmActive"))
+                    .Child("Night", n => Switch(n, -64, "Option/TextUI_NightAlarm", "PushAlarmMenu.OnClickNightAlarm", "PushAlarmMenu.NightAlarmActive"))
+                    .Child("Marketing", n => Switch(n, -128, "Option/TextUI_MarketingAlarm", "PushAlarmMenu.OnClickMarketingAlarm", "PushAlarmMenu.MarketingAlarmActive"))
+                    .Child("NightMarketing", n => Switch(n, -192, "Option/TextUI_NightMarketingAlarm", "PushAlarmMenu.OnClickNightMarketingAlarm", "PushAlarmMenu.NightMarketingAlarmActive"))
+                    .Child("Detail", b => MenuButton(b, -270, "PushAlarmMenu.OnDetailSettingClicked", "Option/TextUI_AlarmDetail"))
+                    .Child("DetailPopup", w => w.Stretch(-20, -60, -20, -10).RoundedImage(UIStyle.Panel).BindActive("PushAlarmMenu.DetailSettingPopupActive")
+                        .Child("Kinds", g => g.Stretch(20, 80, 20, 16).Grid(new System.Numerics.Vector2(290, 48), new System.Numerics.Vector2(10, 6), GridConstraint.FixedColumnCount, 3)
+                            .Child("Battle", k => Kind(k, "Option/TextUI_AlarmBattle", "PushAlarmMenu.BattleAlarmActive"))
+                            .Child("Survey", k => Kind(k, "Option/TextUI_AlarmSurvey", "PushAlarmMenu.SurveyAlarmActive"))
+                            .Child("TruckReturn", k => Kind(k, "Option/TextUI_AlarmTruckReturn", "PushAlarmMenu.TruckReturnAlarmActive"))
+                            .Child("TruckRepair", k => Kind(k, "Option/TextUI_AlarmTruckRepair", "PushAlarmMenu.TruckRepairAlarmActive"))
+                            .Child("SupportMarket", k => Kind(k, "Option/TextUI_AlarmSupportMarket", "PushAlarmMenu.SupportMarketAlarmActive"))
+                            .Child("ActionPowerMax", k => Kind(k, "Option/TextUI_AlarmActionPower", "PushAlarmMenu.ActionPowerMaxAlarmActive"))
+                            .Child("Shield", k => Kind(k, "Option/TextUI_AlarmShield", "PushAlarmMenu.ShieldExpirationAlarmActive"))
+                            .Child("BeanieLevelUp", k => Kind(k, "Option/TextUI_AlarmBeanieLevelUp", "PushAlarmMenu.BeanieLevelUpAlarmActive"))
+                            .Child("Research", k => Kind(k, "Option/TextUI_AlarmResearch", "PushAlarmMenu.ResearchAlarmActive"))
+                            .Child("InteriorMake", k => Kind(k, "Option/TextUI_AlarmInterior", "PushAlarmMenu.InteriorMakeAlarmActive"))
+                            .Child("AdvertiseMake", k => Kind(k, "Option/TextUI_AlarmAdvertise", "PushAlarmMenu.AdvertiseMakeAlarmActive"))
+                            .Child("Mail", k => Kind(k, "Option/TextUI_AlarmMail", "PushAlarmMenu.MailAlarmActive"))
+                            .Child("BeanieGift", k => Kind(k, "Option/TextUI_AlarmBeanieGift", "PushAlarmMenu.BeanieGiftAlarmActive"))
+                            .Child("LackResource", k => Kind(k, "Option/TextUI_AlarmLackResource", "PushAlarmMenu.LackResourceAlarmActive")))
+                        .Child("Close", b => b.Anchors(0.5f, 0, 0.5f, 0).Pivot(0.5f, 0).Pos(0, 14).Size(200, 56)
+                            .KeyedButton("PushAlarmMenu.OnCloseDetailSettingClicked", "Common/TextUI_OK", UIStyle.Primary, 22, builtInKey: false))))
                 .Child("SoundMenu", m => m.Stretch(40, 70, 40, 100).BindActive("ShowSound")
                     .Child("Bgm", n => Volume(n, 0, "Option/TextUI_Bgm", "SoundMenu.BgmVolume", "SoundMenu.BgmActive"))
                     .Child("Effect", n => Volume(n, -70, "Option/TextUI_Effect", "SoundMenu.EffectVolume", "SoundMenu.EffectActive"))
@@ -93,14 +134,26 @@ public sealed class GameOptionHUD : SingletonBehaviour<GameOptionHUD>, UIBase
                     .Child("Frame", n => Row(n, -210, "Option/TextUI_FrameRate")
                         .Child("High", t => t.Anchors(0, 0.5f, 0, 0.5f).Pivot(0, 0.5f).Pos(230, 0).Size(300, 40).Toggle()
                             .Child("Text", l => l.Stretch(44, 0, 0, 0).KeyedText("Option/TextUI_Frame60", 22, TextAnchor.MiddleLeft, UIStyle.Ink, builtIn: false))
-                            .Bind<ToggleIsOnSetter>("SoundMenu.HighFrameRate").Get<ToggleIsOnGetter>("SoundMenu.HighFrameRate"))))
+                            .Bind<ToggleIsOnSetter>("SoundMenu.HighFrameRate").Get<ToggleIsOnGetter>("SoundMenu.HighFrameRate")))
+                    .Child("VoicePack", n => Row(n, -280, "Option/TextUI_VoicePack")
+                        .Child("Download", b => b.Anchors(0, 0.5f, 0, 0.5f).Pivot(0, 0.5f).Pos(230, 0).Size(150, 48)
+                            .KeyedButton("SoundMenu.OnDownloadVoiceClicked", "Option/TextUI_VoiceDownload", UIStyle.Primary, 20, builtInKey: false))
+                        .Child("Delete", b => b.Anchors(0, 0.5f, 0, 0.5f).Pivot(0, 0.5f).Pos(390, 0).Size(150, 48)
+                            .KeyedButton("SoundMenu.OnDeleteVoiceClicked", "Option/TextUI_VoiceDelete", UIStyle.Cancel, 20, builtInKey: false))
+                        .Child("Progress", t => t.Stretch(560, 0, 0, 0).Text("", 20, TextAnchor.MiddleLeft, UIStyle.SoftInk, x => x.Wrap = false).BindText("SoundMenu.DownloadingText"))
+                        .Child("Complete", t => t.Stretch(560, 0, 0, 0).Text("", 20, TextAnchor.MiddleLeft, UIStyle.SoftInk, x => x.Wrap = false).BindText("SoundMenu.CompleteText"))))
                 .Child("AccountMenu", m => m.Stretch(40, 70, 40, 100).BindActive("ShowAccount")
                     .Child("Uid", n => Row(n, 0, "Option/TextUI_UserId")
-                        .Child("Value", v => v.Stretch(230, 0, 0, 0).Text("", 24, TextAnchor.MiddleLeft, UIStyle.SoftInk).BindText("UserAccountMenu.UserUID")))
+                        .Child("Value", v => v.Stretch(230, 0, 300, 0).Text("", 24, TextAnchor.MiddleLeft, UIStyle.SoftInk).BindText("UserAccountMenu.UserUID"))
+                        .Child("Copy", b => b.Anchors(1, 0.5f, 1, 0.5f).Pivot(1, 0.5f).Pos(-150, 0).Size(130, 44)
+                            .KeyedButton("UserAccountMenu.OnCopyUIDButtonClicked", "Option/TextUI_Copy", UIStyle.Header, 20, builtInKey: false))
+                        .Child("Copied", t => t.Anchors(1, 0.5f, 1, 0.5f).Pivot(1, 0.5f).Pos(0, 0).Size(140, 44).BindActive("UserAccountMenu.ShowCopyLabel")
+                            .KeyedText("Option/TextUI_Copied", 20, TextAnchor.MiddleLeft, UIStyle.Of("leaf"), x => x.Wrap = false, builtIn: false)))
                     .Child("Linked", n => Row(n, -64, "Option/TextUI_Linked")
                         .Child("Value", v => v.Stretch(230, 0, 0, 0).Text("", 24, TextAnchor.MiddleLeft, UIStyle.SoftInk).BindText("UserAccountMenu.LinkedText")))
                     .Child("Google", b => MenuButton(b, -140, "UserAccountMenu.GoogleLogin", "Option/TextUI_LinkGoogle"))
                     .Child("Facebook", b => MenuButton(b, -140, "UserAccountMenu.FacebookLogin", "Option/TextUI_LinkFacebook").Pos(240, -140))
+                    .Child("Games", b => MenuButton(b, -140, "UserAccountMenu.PlatformServiceLogin", "Option/TextUI_LinkGames").Pos(480, -140))
                     .Child("Logout", b => MenuButton(b, -230, "UserAccountMenu.Logout", "Option/TextUI_Logout"))
                     .Child("Withdraw", b => b.Anchors(0, 1, 0, 1).Pivot(0, 1).Pos(240, -230).Size(220, 60)
                         .KeyedButton("UserAccountMenu.OnWithdrawAccountButtonClicked", "Option/TextUI_Withdraw", UIStyle.Cancel, 24, builtInKey: false))
@@ -118,6 +171,15 @@ public sealed class GameOptionHUD : SingletonBehaviour<GameOptionHUD>, UIBase
                     .Child("Policy", b => MenuButton(b, -160, "ServiceMenu.OnClickSeePolicy", "Option/TextUI_Policy"))
                     .Child("Support", b => MenuButton(b, 0, "ServiceMenu.OnClickServiceCenter", "Option/TextUI_Support").Pos(240, 0))
                     .Child("Faq", b => MenuButton(b, -80, "ServiceMenu.OnClickFAQMail", "Option/TextUI_Faq").Pos(240, -80)))
+                .Child("CouponPopup", w => w.Stretch(120, 120, 120, 100).RoundedImage(UIStyle.Panel).BindActive("ActiveCouponPopup")
+                    .Child("Title", t => t.Top(50, -12).KeyedText("Option/TextUI_CouponTitle", 26, TextAnchor.MiddleCenter, UIStyle.Ink, builtIn: false))
+                    .Child("Input", f => f.Anchors(0, 1, 1, 1).Pivot(0.5f, 1).Pos(0, -80).Size(-80, 52).InputField("", 40, 24)
+                        .Bind<InputFieldTextSetter>("CouponPopup.CouponNumber").Get<InputFieldTextGetter>("CouponPopup.CouponNumber"))
+                    .Child("State", t => t.Anchors(0, 1, 1, 1).Pivot(0.5f, 1).Pos(0, -140).Size(-80, 36).Text("", 20, TextAnchor.MiddleCenter, UIStyle.Of("berry")).BindText("CouponPopup.CouponNumberStateText"))
+                    .Child("Cancel", b => b.Anchors(0.5f, 0, 0.5f, 0).Pivot(1, 0).Pos(-12, 18).Size(200, 56)
+                        .KeyedButton("OnCloseCouponPopupButtonClicked", "Common/TextUI_Cancel", UIStyle.Cancel, 22, builtInKey: false))
+                    .Child("Ok", b => b.Anchors(0.5f, 0, 0.5f, 0).Pivot(0, 0).Pos(12, 18).Size(200, 56)
+                        .KeyedButton("CouponPopup.OnOKButtonClicked", "Common/TextUI_OK", UIStyle.Primary, 22, builtInKey: false)))
                 .Child("Version", v => v.Anchors(0, 0, 1, 0).Pivot(0.5f, 0).Pos(0, 20).Size(-80, 36).Text("", 20, TextAnchor.MiddleRight, UIStyle.SoftInk).BindText("VersionText")));
         screen.Get<GameOptionHUD>();
         return screen.GameObject;

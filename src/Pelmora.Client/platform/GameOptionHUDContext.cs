@@ -18,6 +18,9 @@ public sealed class GameOptionHUDContext : Context
     private readonly Property<GameOptionSoundMenuContext?> SoundMenuProperty = new(null);
     private readonly Property<GameOptionUserAccountMenuContext?> UserAccountMenuProperty = new(null);
     private readonly Property<GameOptionServiceMenuContext?> ServiceMenuProperty = new(null);
+    private readonly Property<GameOptionPushAlarmMenuContext?> PushAlarmMenuProperty = new(null);
+    private readonly Property<bool> ActiveCouponPopupProperty = new(false);
+    private readonly Property<bool> ShowPushAlarmProperty = new(false);
     private readonly Property<bool> ShowMainProperty = new(false);
     private readonly Property<bool> ShowSoundProperty = new(false);
     private readonly Property<bool> ShowAccountProperty = new(false);
@@ -25,6 +28,7 @@ public sealed class GameOptionHUDContext : Context
 
     public GameOptionHUDContext()
     {
+        CouponPopup = new GameOptionCouponPopupContext(this);
         CurrentTab = MainTab;
         var config = CDNData.lastData;
         EnableUseCoupon = config?.enableUseCoupon ?? false;
@@ -49,15 +53,18 @@ public sealed class GameOptionHUDContext : Context
             SoundMenu = null;
             UserAccountMenu = null;
             ServiceMenu = null;
+            PushAlarmMenu = null;
             if (title is not null) TitleText = UIText.Get(title);
             if (value == SoundTab) SoundMenu = new GameOptionSoundMenuContext();
             if (value == AccountTab) UserAccountMenu = new GameOptionUserAccountMenuContext();
             if (value == ServiceTab) ServiceMenu = new GameOptionServiceMenuContext();
+            if (value == PushAlarmTab) PushAlarmMenu = new GameOptionPushAlarmMenuContext();
             if (value is MainTab or AccountTab) CheckNoti();
             ShowMain = value == MainTab;
             ShowSound = value == SoundTab;
             ShowAccount = value == AccountTab;
             ShowService = value == ServiceTab;
+            ShowPushAlarm = value == PushAlarmTab;
         }
     }
 
@@ -72,6 +79,14 @@ public sealed class GameOptionHUDContext : Context
     public GameOptionUserAccountMenuContext? UserAccountMenu { get => UserAccountMenuProperty.Value; private set => UserAccountMenuProperty.Value = value; }
     public GameOptionServiceMenuContext? ServiceMenu { get => ServiceMenuProperty.Value; private set => ServiceMenuProperty.Value = value; }
 
+    public GameOptionPushAlarmMenuContext? PushAlarmMenu { get => PushAlarmMenuProperty.Value; private set => PushAlarmMenuProperty.Value = value; }
+
+    /// <summary>The coupon popup's context, made once with the screen's.</summary>
+    public GameOptionCouponPopupContext CouponPopup { get; }
+
+    public bool ActiveCouponPopup { get => ActiveCouponPopupProperty.Value; set => ActiveCouponPopupProperty.Value = value; }
+    public bool ShowPushAlarm { get => ShowPushAlarmProperty.Value; private set => ShowPushAlarmProperty.Value = value; }
+
     public bool ShowMain { get => ShowMainProperty.Value; private set => ShowMainProperty.Value = value; }
     public bool ShowSound { get => ShowSoundProperty.Value; private set => ShowSoundProperty.Value = value; }
     public bool ShowAccount { get => ShowAccountProperty.Value; private set => ShowAccountProperty.Value = value; }
@@ -84,6 +99,15 @@ public sealed class GameOptionHUDContext : Context
     public void OnSoundMenuClicked() => CurrentTab = SoundTab;
     public void OnUserAccountMenuClicked() => CurrentTab = AccountTab;
     public void OnServiceMenuClicked() => CurrentTab = ServiceTab;
+    public void OnPushAlarmMenuClicked() => CurrentTab = PushAlarmTab;
+
+    public void OnOpenCouponPopupButtonClicked()
+    {
+        ActiveCouponPopup = true;
+        CouponPopup.InitContext();
+    }
+
+    public void OnCloseCouponPopupButtonClicked() => ActiveCouponPopup = false;
 
     public void OnCloseButtonClicked() => UIManager.CloseUIPrefab<GameOptionHUD>();
 
@@ -92,5 +116,9 @@ public sealed class GameOptionHUDContext : Context
         if (CDNData.lastData?.officialCommunityUrl is { Length: > 0 } url) PlatformBrowser.Open(url);
     }
 
-    public override void Update() => UserAccountMenu?.Update();
+    public override void Update()
+    {
+        UserAccountMenu?.Update();
+        SoundMenu?.Update();
+    }
 }

@@ -1,12 +1,13 @@
 using Pelmora.Core;
 using Pelmora.Engine;
 using Pelmora.Engine.Binding;
+using Pelmora.UI;
 
 namespace Pelmora.Platform;
 
 /// <summary>
 /// The sound tab: volumes and switches read from the sound manager, each change passed on at once; and the frame
-/// rate (the "frame_limit" preference the window host paces play frames with), applied at once.
+/// rate (the "frame_limit" preference the window host paces play frames with), applied at once; and the voice pack.
 /// </summary>
 public sealed class GameOptionSoundMenuContext : Context
 {
@@ -19,6 +20,12 @@ public sealed class GameOptionSoundMenuContext : Context
     private readonly Property<bool> EffectActiveProperty;
     private readonly Property<bool> VoiceActiveProperty;
     private readonly Property<bool> HighFrameRateProperty;
+    private readonly Property<int> AssetBundleStateProperty = new();
+    private readonly Property<bool> IsDownloadingProperty = new(false);
+    private readonly Property<string> DownloadingTextProperty = new("");
+    private readonly Property<string> CompleteTextProperty = new("");
+    private readonly Property<float> DownloadingProgressProperty = new();
+    private long total;
 
     public GameOptionSoundMenuContext()
     {
@@ -37,6 +44,70 @@ public sealed class GameOptionSoundMenuContext : Context
         OnChange(EffectActiveProperty, v => SoundManager.Instance.SetEffectActive(v));
         OnChange(VoiceActiveProperty, v => SoundManager.Instance.SetVoiceActive(v));
         OnChange(HighFrameRateProperty, ApplyFrameRate);
+        ReadVoiceState("LASTEST_VOICE_VERSION_TEXT");
+    }
+
+    /// <summary>Voice pack: 0 a download is needed and none is on the device, 1 an older one is, 2 downloading, 3 current.</summary>
+    public const int VoiceMissing = 0, VoiceOld = 1, VoiceDownloading = 2, VoiceCurrent = 3;
+
+    public int AssetBundleState { get => AssetBundleStateProperty.Value; set => AssetBundleStateProperty.Value = value; }
+
+    /// <summary>Nothing sets it; it stays false.</summary>
+    public bool IsDownloading { get => IsDownloadingProperty.Value; set => IsDownloadingProperty.Value = value; }
+
+    public string DownloadingText { get => DownloadingTextProperty.Value; set => DownloadingTextProperty.Value = value ?? ""; }
+    public string CompleteText { get => CompleteTextProperty.Value; set => CompleteTextProperty.Value = value ?? ""; }
+    public float DownloadingProgress { get => DownloadingProgressProperty.Value; set => DownloadingProgressProperty.Value = value; }
+
+    private const FilePath.AssetType Voice = FilePath.AssetType.Voice;
+
+    private void ReadVoiceState(string completeKey)
+    {
+        if (AssetBundleLoader.Exist && AssetBundleLoader.Instance.NeedDownload(Voice))
+        {
+            AssetBundleState = AssetManager.IsRequestAssetBundleType(Voice) ? VoiceDownloading
+                : File.Exists(AssetBundleLoader.GetAssetBundleManifestPath(Voice)) ? VoiceOld : VoiceMissing;
+            if (AssetBundleState == VoiceDownloading) total = AssetBundleLoader.Instance.GetDownloadBundleSize(Voice);
+            return;
+        }
+        AssetBundleState = VoiceCurrent;
+        CompleteText = UIText.Get(completeKey);
+    }
+
+    /// <summary>The voice download ended: the state is read again.</summary>
+    public void FinishDownloadVoice() => ReadVoiceState("VOICE_DOWNLOAD_COMPLETE_TEXT");
+
+    /// <summary>Asks (warning on mobile data) with the download size; its first button starts the download in the background.</summary>
+    public void OnDownloadVoiceClicked()
+    {
+        if (AssetBundleState is VoiceDownloading or VoiceCurrent || !AssetBundleLoader.Exist) return;
+        total = AssetBundleLoader.Instance.GetDownloadBundleSize(Voice);
+        var mobile = DeviceNetwork.Reachability() == NetworkReachability.ReachableViaCarrierDataNetwork;
+        UIManager.OpenUIPrefab<CommonPopupUI>()?.SetMessagePopup(mobile ? "voiceDownloadWarn" : "voiceDownload", () =>
+        {
+            AssetBundleState = VoiceDownloading;
+            DownloadingProgress = 0;
+            DownloadingText = Progress(0, total);
+            if (GameManager.Instance is { } manager) manager.StartCoroutine(GameManager.DownloadVoiceBundle());
+        }, null, 0, StringFormatter.FormatDataSize(total));
+    }
+
+    /// <summary>Deletes the voice bundles unless a voice download runs; the state shown is read again on the next entry.</summary>
+    public void OnDeleteVoiceClicked()
+    {
+        if (AssetManager.IsRequestAssetBundleType(Voice) || !AssetBundleLoader.Exist || GameManager.Instance is not { } manager) return;
+        manager.StartCoroutine(AssetBundleLoader.Instance.DeleteAssetBundleByType(Voice, null));
+    }
+
+    private static string Progress(long done, long of) =>
+        "<color=#d09a72>" + StringFormatter.FormatDataSize(done) + "</color>/" + StringFormatter.FormatDataSize(of);
+
+    public override void Update()
+    {
+        if (AssetBundleState != VoiceDownloading) return;
+        var done = GameManager.downloadedBundleBytes;
+        DownloadingProgress = total <= 0 ? 0 : Math.Clamp((float)done / total, 0, 1);
+        DownloadingText = Progress(done, total);
     }
 
     public float BgmVolume { get => BgmVolumeProperty.Value; set => BgmVolumeProperty.Value = value; }

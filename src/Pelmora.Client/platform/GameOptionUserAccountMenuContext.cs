@@ -58,6 +58,23 @@ public sealed class GameOptionUserAccountMenuContext : Context
 
     public void GoogleLogin() => AuthenticationManager.Current?.GoogleLogin((ok, token, email) => Link(CType.Google, ok, token, email), false);
 
+    public void IOSLogin() => AuthenticationManager.Current?.IOSLogin((ok, token, email) => Link(CType.iOS, ok, token, email), false);
+
+    /// <summary>Signs in to the games platform; its answer sets the shown state and refreshes the platform achievements.</summary>
+    public void PlatformServiceLogin() => AuthenticationManager.Current?.PlatformLogin((ok, _) =>
+    {
+        GamePlatformAuthenticated = ok;
+        AuthenticationManager.Current?.RefreshPlatformAchievements(new List<string>());
+    }, false);
+
+    /// <summary>Copies the player id and plays the copied label again.</summary>
+    public void OnCopyUIDButtonClicked()
+    {
+        PlatformClipboard.Set(UserUID);
+        ShowCopyLabel = false;
+        ShowCopyLabel = true;
+    }
+
     public void FacebookLogin() => AuthenticationManager.Current?.FacebookLogin((ok, token, email) => Link(CType.Facebook, ok, token, email), false);
 
     private void Link(CType type, bool ok, string? token, string? email)

@@ -27,17 +27,34 @@ public static partial class HouseServiceV2
         reqBean = reqFruit = reqMilk = reqGrain = reqGold = 0;
         reqTime = 0;
         if (TimedActionCheck.List(userData, ActionType.CraftAD) is { IsFull: true } || count > DataServiceV2.GetCraftADCapacityBonus(userData, gameDB)) return Fail;
-        var d = (long)DataServiceV2.GetCraftADDiscountFactor(userData, gameDB) * count;
-        reqBean = d * GradeConstant(userData, "Advertise_Grade_ReqBean_") / 10000;
-        reqFruit = d * GradeConstant(userData, "Advertise_Grade_ReqFruit_") / 10000;
-        reqGrain = d * GradeConstant(userData, "Advertise_Grade_ReqGrain_") / 10000;
-        reqMilk = d * GradeConstant(userData, "Advertise_Grade_ReqMilk_") / 10000;
-        reqGold = d * GradeConstant(userData, "Advertise_Grade_ReqGold_") / 10000;
-        var t = (int)GradeConstant(userData, "Advertise_Grade_ReqTime_");
-        reqTime = (int)((long)unchecked(t * DataServiceV2.GetCraftADTimeFactor(userData, gameDB)) * count / 10000);
+        var cost = GetCraftADCost(userData, count, gameDB);
+        (reqBean, reqFruit, reqMilk, reqGrain, reqGold, reqTime) = (cost.Bean, cost.Fruit, cost.Milk, cost.Grain, cost.Gold, cost.Time);
         var game = userData.userGameData;
         if (!GeneralService.CheckAllMatter(game, reqBean, reqFruit, reqMilk, reqGrain, time)) return Fail;
         return game.Gold < reqGold ? Fail : Ok;
+    }
+
+    /// <summary>What <paramref name="count"/> advertisement crafts cost at the player's grade, and their points.</summary>
+    public readonly record struct CraftADCost(long Bean, long Fruit, long Milk, long Grain, long Gold, int Time, int Point);
+
+    /// <summary>
+    /// The discounted matter and gold of <paramref name="count"/> crafts at the player's advertisement grade, their
+    /// duration (the time factor applies, the discount does not; all in 64 bits, at most <see cref="int.MaxValue"/>
+    /// seconds) and the points of one craft.
+    /// </summary>
+    public static CraftADCost GetCraftADCost(UserData userData, int count, object? gameDB = null)
+    {
+        ArgumentNullException.ThrowIfNull(userData);
+        var d = (long)DataServiceV2.GetCraftADDiscountFactor(userData, gameDB) * count;
+        var time = GradeConstant(userData, "Advertise_Grade_ReqTime_") * DataServiceV2.GetCraftADTimeFactor(userData, gameDB) * count / 10000;
+        return new CraftADCost(
+            d * GradeConstant(userData, "Advertise_Grade_ReqBean_") / 10000,
+            d * GradeConstant(userData, "Advertise_Grade_ReqFruit_") / 10000,
+            d * GradeConstant(userData, "Advertise_Grade_ReqMilk_") / 10000,
+            d * GradeConstant(userData, "Advertise_Grade_ReqGrain_") / 10000,
+            d * GradeConstant(userData, "Advertise_Grade_ReqGold_") / 10000,
+            (int)Math.Clamp(time, int.MinValue, int.MaxValue),
+            (int)GradeConstant(userData, "Advertise_Grade_Point_"));
     }
 
     /// <summary>Pays the checked costs and starts the craft of <paramref name="count"/> units.</summary>

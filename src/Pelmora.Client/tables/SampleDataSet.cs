@@ -42,9 +42,13 @@ public sealed class SampleDataSet
         new(FindRoot() ?? throw new DirectoryNotFoundException($"no data folder found (set {RootVariable})"));
 
     /// <summary>Resource paths of every source, relative to the root with forward slashes.</summary>
+    /// <summary>The folder of the local server's own data (its coupons): no table source, never packed.</summary>
+    public const string ServerFolder = "Server";
+
     public IReadOnlyList<string> SourcePaths() => Directory.Exists(Root)
         ? Directory.EnumerateFiles(Root, "*.json", SearchOption.AllDirectories)
             .Select(f => Path.GetRelativePath(Root, f).Replace('\\', '/'))
+            .Where(p => !p.StartsWith(ServerFolder + "/", StringComparison.Ordinal))
             .Order(StringComparer.Ordinal)
             .ToList()
         : Array.Empty<string>();

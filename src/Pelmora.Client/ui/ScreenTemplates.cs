@@ -74,6 +74,9 @@ public static class ScreenTemplates
             Register(Pelmora.Store.StoreGameLatteArt.PrefabPath, Pelmora.Store.StoreGameLatteArt.Layout);
             Register(Pelmora.Store.LoginGameLatteArt.PrefabPath, Pelmora.Store.LoginGameLatteArt.Layout);
             Register(Pelmora.Store.StoreGameInfluencer.PrefabPath, Pelmora.Store.StoreGameInfluencer.Layout);
+            Register(AdvertisementUI.PrefabPath, AdvertisementUI.Layout);
+            Register(AdvertisementCraftUI.PrefabPath, AdvertisementCraftUI.Layout);
+            Register(AdvertisementSetUI.PrefabPath, AdvertisementSetUI.Layout);
             // The item templates of the lists above register on first use; they are listed with their screens.
             ItemTemplate(IndicatorUI.ItemTemplatePath, () => IndicatorUI.ItemTemplate);
             ItemTemplate(InfoPopup.ColumnTemplatePath, () => InfoPopup.ColumnTemplate);
@@ -87,6 +90,7 @@ public static class ScreenTemplates
             ItemTemplate(CommonActionInfoPopupUI.ConditionTemplatePath, () => CommonActionInfoPopupUI.ConditionTemplate);
             ItemTemplate(CommonActionInfoPopupUI.ItemTemplatePath, () => CommonActionInfoPopupUI.ItemTemplate);
             StoreScreenTemplates.RegisterItems(ItemTemplate);
+            ItemTemplate(AdvertisementUI.StoreItemTemplatePath, () => AdvertisementUI.StoreItemTemplate);
             registered = true;
         }
     }

@@ -14,6 +14,7 @@ public static class UIArt
     public const string ResourceIconAtlas = "UI/Atlas/ResourceIcons";
     public const string HudIconAtlas = "UI/Atlas/HudIcons";
     public const string HouseBackground = "UI/Scene/HouseBackground";
+    public const string AdNpcPicture = "UI/Character/AdNpc";
     public const string CelebrationAtlas = "UI/Atlas/Celebration";
     public const string UnlockIconAtlas = "UI/Atlas/UnlockIcons";
     public const string CommonIconAtlas = "UI_new/Texture/Icon/Common/CommonAtlas";

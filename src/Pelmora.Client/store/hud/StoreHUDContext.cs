@@ -556,10 +556,3 @@ public sealed class StoreHUDContext : StoreHUDBaseContext
     }
 }
 
-/// <summary>The label of a button that leads to a quest's goal.</summary>
-public enum QuestLabelType
-{
-    NONE = 0,
-    NORMAL = 1,
-    EVENT = 2,
-}

@@ -7,14 +7,6 @@ using Pelmora.SceneObjects;
 
 namespace Pelmora.UI;
 
-/// <summary>Why a quest label is shown on an interior cell.</summary>
-public enum QuestLabelType
-{
-    NONE = 0,
-    NORMAL = 1,
-    EVENT = 2,
-}
-
 /// <summary>
 /// One cell of an owned-interior list: a stack of identical items with its count, rank badge, theme icon, colour and
 /// score and a quest label; pressing it starts placing the item (a tile opens the tile set, an object is picked up).
