@@ -22,8 +22,11 @@ public sealed partial class GameDatabase : IDisposable
         var file = Path.Combine(folder, FileName);
         if (!File.Exists(file)) OwnerOnlyFiles.Create(file).Dispose();
         OwnerOnlyFiles.Restrict(file);
-        connection = new SqliteConnection(new SqliteConnectionStringBuilder { DataSource = file }.ToString());
+        // A request waits this long for a lock another connection on the file holds (a tool or a test reading it).
+        connection = new SqliteConnection(new SqliteConnectionStringBuilder { DataSource = file, DefaultTimeout = BusySeconds }.ToString());
         connection.Open();
+        // Readers of the file then never block the server's commits, nor its commits them.
+        Execute("PRAGMA journal_mode = WAL; PRAGMA busy_timeout = " + (BusySeconds * 1000).ToString(System.Globalization.CultureInfo.InvariantCulture) + ";");
         Execute("""
             CREATE TABLE IF NOT EXISTS account (
               pid INTEGER PRIMARY KEY AUTOINCREMENT,
@@ -56,10 +59,16 @@ public sealed partial class GameDatabase : IDisposable
 
     public sealed record Account(ulong Pid, int Channel, string LoginId, bool Withdrawn);
 
-    /// <summary>Starts the transaction of one request; commit or dispose it.</summary>
+    /// <summary>Seconds a statement waits for a lock held by another connection on the file.</summary>
+    public const int BusySeconds = 30;
+
+    /// <summary>
+    /// Starts the transaction of one request; commit or dispose it. It takes the write lock at once, so it never
+    /// has to upgrade a read lock while another writer waits (a deadlock SQLite answers as busy without waiting).
+    /// </summary>
     public SqliteTransaction Begin()
     {
-        transaction = connection.BeginTransaction();
+        transaction = connection.BeginTransaction(deferred: false);
         return transaction;
     }
 

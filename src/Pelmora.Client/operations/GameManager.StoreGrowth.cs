@@ -107,9 +107,11 @@ public sealed partial class GameManager
     /// Fights for a store applied for with a food truck carrying <paramref name="adAmount"/> advertisement points. A
     /// won battle adds the store with its objects, tiles and menus (its gold was paid with the application) and
     /// starts placing it on the world map; won or lost, the points used are taken and the battle is recorded.
-    /// Empty menu ids are left out of the request; the caller's list is not changed.
+    /// Empty menu ids are left out of the request; the caller's list is not changed. <paramref name="onResult"/> hears
+    /// whether the battle was won, after the player was changed.
     /// </summary>
-    public static WWWRequest<StoreOpenPVEResponse>? StoreOpenPVE(string storeId, ulong truckId, List<string>? staffList, List<string>? menuList, int adAmount)
+    public static WWWRequest<StoreOpenPVEResponse>? StoreOpenPVE(string storeId, ulong truckId, List<string>? staffList, List<string>? menuList, int adAmount,
+        Action<bool>? onResult = null)
     {
         var staffs = new List<string>(staffList ?? new List<string>());
         var menus = (menuList ?? new List<string>()).Where(m => !string.IsNullOrEmpty(m)).ToList();
@@ -138,6 +140,7 @@ public sealed partial class GameManager
                 var text = record.ObjToString();
                 LocalStorage.CreateUserHistoryLocalLog((int)UserHistoryType.STORE_OPEN_PVE_RESULT, text, response.ResultTime);
                 AddUserHistoryList(UserHistoryType.STORE_OPEN_PVE_RESULT, text, response.ResultTime, 0);
+                onResult?.Invoke(response.IsWin);
             });
     }
 

@@ -48,6 +48,22 @@ public sealed class StoreTablesTests : IDisposable
         Assert.Equal(new[] { "req_store1_level_3", "req_store1_open" }, TableLocator.storeData.Find("store000002")!.OpenData[0].openReqCond);
     }
 
+    [Fact]
+    public void Every_expansion_and_opening_asks_only_requirements_the_player_state_can_meet()
+    {
+        // A counter kind reads 0 as a plain requirement, so a row asking one could never be met.
+        foreach (var store in TableLocator.storeData.All())
+        {
+            var ids = store.Expand.SelectMany(e => e.reqCond).Concat(store.OpenData.SelectMany(o => o.openReqCond));
+            foreach (var id in ids)
+            {
+                var row = TableLocator.requireConditionData.Find(id);
+                Assert.True(row is not null, $"{store.Id}: missing requirement {id}");
+                Assert.False(Pelmora.Conditions.ConditionUtility.CounterTypes.Contains(row!.type), $"{store.Id}: {id} is a counter kind");
+            }
+        }
+    }
+
     [Theory]
     [InlineData(0, 1)]
     [InlineData(99, 1)]

@@ -9,6 +9,7 @@ using Pelmora.Platform;
 using Pelmora.Tables;
 using Pelmora.Trucks;
 using Pelmora.UI;
+using Pelmora.WorldMap;
 
 namespace Pelmora.Server.Tests.EndToEnd;
 
@@ -42,6 +43,17 @@ public sealed class StorePopupRoadTests : ServerClientTest
         });
         var fee = TableLocator.storeData.Find(Second, false)!.OpenData[0].reqGold;
 
+        // The first store's first area opens through its expansion popup: its requirements can be met.
+        var firstExpansion = UIManager.OpenUIPrefab<StoreExpansionPopupUI>()!;
+        firstExpansion.SetExpansionData(First, 1);
+        firstExpansion.context!.Update();
+        Assert.True(firstExpansion.context.IsSatisfied, string.Join(", ", firstExpansion.context.RequireList.Where(l => !l.ConditionSatisfied).Select(l => l.DescText)));
+        firstExpansion.context.OnClickOKButton();
+        TickUntil(() => firstExpansion.context.PopupType == 1 || GameManager.user is null);
+        Assert.Equal(1, StoredPlayerDto().storeDto!.Single(s => s!.StoreID == First)!.ExpandLevel);
+        UIManager.CloseUIPrefab<StoreExpansionPopupUI>();
+        var goldBeforeApplication = StoredPlayerDto().userGameDto!.gold;
+
         // The application.
         Assert.Equal(Second, StoreOpenPopups.NextStoreToOpen());
         var application = Assert.IsType<StoreOpenPopupUI>(StoreOpenPopups.OpenFor(Second));
@@ -52,16 +64,21 @@ public sealed class StorePopupRoadTests : ServerClientTest
         TickUntil(() => UIManager.GetUIPrefab<StoreOpenPVEPopupUI>() is { GameObject.ActiveSelf: true });
         Assert.Equal(2, UIManager.GetUIPrefab<StoreOpenPVEPopupUI>()!.context!.Step);
         Assert.False(application.GameObject.ActiveSelf);
-        Assert.Equal(20_000 - fee, StoredPlayerDto().userGameDto!.gold);
+        Assert.Equal(goldBeforeApplication - fee, StoredPlayerDto().userGameDto!.gold);
 
-        // The battle the truck setting starts, then the battle step again: the store is open.
-        var battle = GameManager.StoreOpenPVE(Second, TruckId, new List<string> { StarterPlayer.FirstStaffId }, new List<string>(), 40);
-        Assert.NotNull(battle);
-        TickUntil(() => battle!.IsDone);
-        Assert.True(battle!.Response!.IsWin);
-        var after = StoreOpenPopups.AfterBattle(Second)!;
-        Assert.Equal(3, after.context!.Step);
-        Assert.True(after.context.IsOpened);
+        // The battle step leads to the truck setting (the first store is on the map), whose start fights; once
+        // answered, the battle step shows again: the store is open.
+        ClientWorldMapInfoManager.SetCurrentStore(GameManager.user!.storeData.storeDataDic[First]);
+        UIManager.GetUIPrefab<StoreOpenPVEPopupUI>()!.context!.OnPVEClicked();
+        var setting = UIManager.GetUIPrefab<StageModeTruckSettingPopupUI>()!;
+        Assert.True(setting.GameObject.ActiveSelf);
+        var room = GameManager.user!.foodTruckData.Single(t => t.Id == TruckId).GetMaxADPoint(GameManager.user);
+        Assert.Equal((TruckId, Math.Min(100, room), false), (setting.context!.truckId, setting.context.AdAmount, setting.context.StartUnavailable));
+        setting.context.OnClickStart();
+        Assert.False(setting.GameObject.ActiveSelf);
+        TickUntil(() => UIManager.GetUIPrefab<StoreOpenPVEPopupUI>() is { GameObject.ActiveSelf: true, context.Step: 3 });
+        var after = UIManager.GetUIPrefab<StoreOpenPVEPopupUI>()!;
+        Assert.True(after.context!.IsOpened);
         Assert.Contains(StoredPlayerDto().storeDto!, s => s!.StoreID == Second);
         Assert.Null(StoreOpenPopups.OpenFor(Second));
 

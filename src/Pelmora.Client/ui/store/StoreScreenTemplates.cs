@@ -14,6 +14,7 @@ internal static class StoreScreenTemplates
         register(StoreDetailInfoUI.PrefabPath, StoreDetailInfoUI.Layout);
         register(StoreSaleInfoUI.PrefabPath, StoreSaleInfoUI.Layout);
         register(FoodTooltipUI.PrefabPath, FoodTooltipUI.Layout);
+        register(StageModeTruckSettingPopupUI.PrefabPath, StageModeTruckSettingPopupUI.Layout);
     }
 
     internal static void RegisterItems(Action<string, Func<UITemplate>> register)

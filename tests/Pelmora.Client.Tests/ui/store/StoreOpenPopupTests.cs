@@ -144,13 +144,16 @@ public sealed class StoreOpenPopupTests : IDisposable
     }
 
     [Fact]
-    public void The_battle_button_with_a_store_on_the_map_leads_to_the_truck_setting_and_keeps_the_popup_when_it_cannot_open()
+    public void The_battle_button_with_a_store_on_the_map_leads_to_the_truck_setting_with_the_opening_row()
     {
         var popup = UIManager.OpenUIPrefab<StoreOpenPVEPopupUI>(Second, 1)!;
         ClientWorldMapInfoManager.SetCurrentStore(f.Store);
         popup.context!.OnPVEClicked();
-        Assert.Contains(reports, r => r.Contains(StoreScreens.StageModeTruckSettingPopup, StringComparison.Ordinal));
-        Assert.True(popup.GameObject.ActiveSelf);   // the truck setting is not built here: the popup stays
+        var setting = UIManager.GetUIPrefab<StageModeTruckSettingPopupUI>()!;
+        Assert.True(setting.GameObject.ActiveSelf);
+        Assert.Same(Opening(), setting.context!.storeOpenDesc);
+        Assert.False(popup.GameObject.ActiveSelf);
+        Assert.Empty(reports);
     }
 
     [Fact]

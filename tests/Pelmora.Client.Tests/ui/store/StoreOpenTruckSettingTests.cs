@@ -1,0 +1,119 @@
+using Pelmora.Client.Tests.Operations;
+using Pelmora.Engine;
+using Pelmora.Net.Packet;
+using Pelmora.Trucks;
+using Pelmora.UI;
+using Pelmora.WorldMap;
+
+namespace Pelmora.Client.Tests.UI.Store;
+
+/// <summary>The truck setting of a store-opening battle: the first truck, the points it takes, the start and what follows the answer.</summary>
+public sealed class StoreOpenTruckSettingTests : IDisposable
+{
+    private const string Second = "store000002";
+    private readonly StoreOperationFixture f = new();
+    private readonly HeadlessHost host = new();
+    private readonly List<string> reports = new();
+    private readonly bool english = TextLanguage.English;
+
+    public StoreOpenTruckSettingTests()
+    {
+        TextLanguage.English = true;
+        UIManager.CrashReporter = reports.Add;
+        f.Player.userBlobData.StoreOpenState = 0b11;   // the second store is applied for
+    }
+
+    public void Dispose()
+    {
+        TextLanguage.English = english;
+        host.Dispose();
+        f.Dispose();
+    }
+
+    private static StoreOpenDataDescriptor Opening() => TableLocator.storeData.Find(Second, false)!.OpenData[0];
+
+    private FoodTruckData Truck(int adPoints)
+    {
+        var truck = new FoodTruckData(5, "truck000001");
+        f.Player.foodTruckData.Add(truck);
+        f.Player.userGameData.AddADPoint(adPoints);
+        return truck;
+    }
+
+    private static StageModeTruckSettingPopupContext Open() => UIManager.OpenUIPrefab<StageModeTruckSettingPopupUI>(Opening())!.context!;
+
+    [Theory]
+    [InlineData(40, 40, false)]      // all the player holds fits
+    [InlineData(5000, 100, false)]   // the truck's room bounds it
+    [InlineData(0, 0, true)]         // nothing to take: the start is off
+    public void The_truck_takes_what_the_player_holds_up_to_its_room(int held, int taken, bool unavailable)
+    {
+        var truck = Truck(held);
+        var popup = Open();
+        Assert.True(popup.IsStoreOpenPVE);
+        Assert.Equal(truck.GetMaxADPoint(f.Player), popup.MaxAdAmount);
+        Assert.Equal(Math.Min(taken, popup.MaxAdAmount), popup.AdAmount);
+        Assert.Equal((unavailable, unavailable), (popup.StartUnavailable, popup.AdLimitCondition));
+        Assert.Equal(unavailable, popup.ShowTruckStartTooltip);
+        Assert.Equal(Pelmora.Rules.DataCalculator.GetPVPDamage(Opening(), TimeUtility.Now, null), popup.TargetPredEarnGold);
+        Assert.Equal(Opening().name, popup.StoreOpenPVEDetail!.Name);
+        Assert.Contains(TableLocator.storeData.Find(Opening().myStore, false)!.storeName!, popup.StageName);
+    }
+
+    [Fact]
+    public void Without_a_truck_or_with_one_away_nothing_is_sent()
+    {
+        var popup = Open();
+        Assert.Equal((StageModeTruckSettingPopupContext.TruckAway, true), (popup.TruckState, popup.StartUnavailable));
+        Assert.Equal(UIText.Get("TOOLTIP_TRUCK_NONE"), popup.TruckUnavailableTooltipText);
+        popup.OnClickStart();
+        Assert.Empty(f.Posted);
+
+        var truck = Truck(40);
+        truck.State = TruckState.Work;
+        popup.Refresh();
+        Assert.Equal((StageModeTruckSettingPopupContext.TruckAway, true), (popup.TruckState, popup.StartUnavailable));
+        Assert.Equal(UIText.Get("TOOLTIP_TRUCK_NOW_WORKING"), popup.TruckUnavailableTooltipText);
+        popup.OnClickStart();
+        Assert.Empty(f.Posted);
+    }
+
+    [Theory]
+    [InlineData(true, 2)]    // won: the store is open, step 3
+    [InlineData(false, 1)]   // lost: still the battle, step 2
+    public void The_start_sends_the_battle_and_the_answer_brings_back_the_battle_step(bool win, int state)
+    {
+        var truck = Truck(40);
+        truck.StaffList.Add(new FoodTruckStaffDto { slotIdx = 0, id = "staff000001", grade = 1, level = 1 });
+        var popup = Open();
+        popup.OnClickStart();
+        var sent = f.Sent<StoreOpenPVERequest>();
+        Assert.Equal((Second, 5ul, 40), (sent.storeId, sent.FoodTruckId, sent.AdAmount));
+        Assert.Equal(new[] { "staff000001" }, sent.StaffList);
+        Assert.False(UIManager.GetUIPrefab<StageModeTruckSettingPopupUI>()!.GameObject.ActiveSelf);
+
+        var response = new StoreOpenPVEResponse { StoreId = Second, IsWin = win, UsedADPoint = 40, ResultTime = StoreOperationFixture.Now };
+        if (win) response.OpenStoreData = new Pelmora.Store.StoreManageData(new Pelmora.Model.UserStoreDtoV2 { StoreID = Second, Level = 1 }).ToDto();
+        f.Single<StoreOpenPVEResponse>().Deliver(response);
+        var battle = UIManager.GetUIPrefab<StoreOpenPVEPopupUI>()!;
+        Assert.True(battle.GameObject.ActiveSelf);
+        Assert.Equal(state + 1, battle.context!.Step);
+    }
+
+    [Fact]
+    public void Opening_with_anything_but_one_opening_row_is_refused()
+    {
+        Assert.Null(UIManager.OpenUIPrefab<StageModeTruckSettingPopupUI>());
+        Assert.Null(UIManager.OpenUIPrefab<StageModeTruckSettingPopupUI>("store000002"));
+        Assert.Equal(2, reports.Count);
+    }
+
+    [Theory]
+    [InlineData(30, 100, "WORLDMAP_SETTING_AD_UNDER_50_TEXT")]
+    [InlineData(75, 100, "WORLDMAP_SETTING_AD_UPPER_75_TEXT")]
+    [InlineData(10, 100, "WORLDMAP_SETTING_AD_UNDER_25_TEXT")]
+    [InlineData(50, 100, "WORLDMAP_SETTING_AD_UNDER_75_TEXT")]
+    [InlineData(0, 0, "WORLDMAP_SETTING_AD_UPPER_75_TEXT")]
+    public void The_gauge_band_follows_the_share_of_the_capacity(int amount, int max, string key) =>
+        Assert.Equal(key, StageModeTruckSettingPopupContext.AdBandKey(amount, max));
+}
