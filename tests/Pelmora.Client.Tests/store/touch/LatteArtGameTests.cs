@@ -164,12 +164,13 @@ public sealed class LatteArtGameTests : IDisposable
         return screen;
     }
 
-    private void PlayScreen(StoreGameLatteArt screen, int milk, int latte)
+    private void PlayScreen(StoreGameLatteArt screen, int milk, int latte, Action? beforeLastStop = null)
     {
         var game = screen.context!;
         Assert.True(f.host.TickUntil(() => game.State == LatteArtState.FristRoulette));
         StopOnNow(game, milk);
         Assert.True(f.host.TickUntil(() => game.State == LatteArtState.SecondRoulette));
+        beforeLastStop?.Invoke();
         StopOnNow(game, latte);
         Assert.True(f.host.TickUntil(() => game.resultReported, 400));
     }
@@ -212,9 +213,9 @@ public sealed class LatteArtGameTests : IDisposable
     [Fact]
     public void A_claim_refused_by_the_cool_down_reports_a_bad_result_and_shows_no_reward()
     {
-        f.RewardTime = TimeUtility.Now;
         var screen = Open(3, 3);
-        PlayScreen(screen, 3, 3);
+        // The last reward came just before the claim: the game itself may run longer than the cool-down.
+        PlayScreen(screen, 3, 3, () => f.RewardTime = TimeUtility.Now);
         Assert.Empty(f.posted);
         Assert.Equal([LatteArtResultState.Result_Bad], results);
         Assert.Null(screen.ShownReward);
