@@ -219,7 +219,7 @@ public sealed class SpecialGuestTests : IDisposable
                 store.Data.StarPoint = 0;
                 break;
             default:
-                store.User.userGameData.Level = 1;
+                store.User.userGameData.Level = 0;
                 break;
         }
         store.Run(5);
