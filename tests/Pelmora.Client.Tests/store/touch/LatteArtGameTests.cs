@@ -164,13 +164,12 @@ public sealed class LatteArtGameTests : IDisposable
         return screen;
     }
 
-    private void PlayScreen(StoreGameLatteArt screen, int milk, int latte, Action? beforeLastStop = null)
+    private void PlayScreen(StoreGameLatteArt screen, int milk, int latte)
     {
         var game = screen.context!;
         Assert.True(f.host.TickUntil(() => game.State == LatteArtState.FristRoulette));
         StopOnNow(game, milk);
         Assert.True(f.host.TickUntil(() => game.State == LatteArtState.SecondRoulette));
-        beforeLastStop?.Invoke();
         StopOnNow(game, latte);
         Assert.True(f.host.TickUntil(() => game.resultReported, 400));
     }
@@ -213,13 +212,23 @@ public sealed class LatteArtGameTests : IDisposable
     [Fact]
     public void A_claim_refused_by_the_cool_down_reports_a_bad_result_and_shows_no_reward()
     {
-        var screen = Open(3, 3);
-        // The last reward came just before the claim: the game itself may run longer than the cool-down.
-        PlayScreen(screen, 3, 3, () => f.RewardTime = TimeUtility.Now);
-        Assert.Empty(f.posted);
-        Assert.Equal([LatteArtResultState.Result_Bad], results);
-        Assert.Null(screen.ShownReward);
-        Assert.False(screen.IsActiveAndEnabled);
+        // The cool-down outlasts the game however long the frames take on a busy machine (the clock is the wall's).
+        var coolDown = TableLocator.Constant.touchEventTimeMin;
+        TableLocator.Constant.touchEventTimeMin = 24 * 3600;
+        try
+        {
+            f.RewardTime = TimeUtility.Now;
+            var screen = Open(3, 3);
+            PlayScreen(screen, 3, 3);
+            Assert.Empty(f.posted);
+            Assert.Equal([LatteArtResultState.Result_Bad], results);
+            Assert.Null(screen.ShownReward);
+            Assert.False(screen.IsActiveAndEnabled);
+        }
+        finally
+        {
+            TableLocator.Constant.touchEventTimeMin = coolDown;
+        }
     }
 
     [Fact]
