@@ -37,7 +37,7 @@ public partial class StoreTouchPlay : Behaviour
     public GameObject? NPCHudIcon { get; private set; }
     public bool isScreenShotPaused { get; private set; }
 
-    /// <summary>Who takes the latte-art order: the NPC director once it seats guests, else a bubble over the counter.</summary>
+    /// <summary>Who takes the latte-art order: the NPC director, set at its set-up; without one, a bubble over the counter.</summary>
     public ILatteArtOrderer? LatteArtOrderer { get; set; }
 
     /// <summary>The staff the tired event picks from; none while the store has no director for its staff.</summary>
