@@ -37,7 +37,7 @@ public partial class StoreTouchPlay : Behaviour
     public GameObject? NPCHudIcon { get; private set; }
     public bool isScreenShotPaused { get; private set; }
 
-    /// <summary>Who takes the latte-art order: the NPC director once it seats guests, else a bubble over the counter.</summary>
+    /// <summary>Who takes the latte-art order: the NPC director, set at its set-up; without one, a bubble over the counter.</summary>
     public ILatteArtOrderer? LatteArtOrderer { get; set; }
 
     /// <summary>The staff the tired event picks from; none while the store has no director for its staff.</summary>
@@ -182,7 +182,10 @@ public partial class StoreTouchPlay : Behaviour
 
     // ---- machine clean ----
 
-    /// <summary>The built machines other than the counter, then the parent of every free trash place.</summary>
+    /// <summary>
+    /// The built machines other than the counter, then the parent of every free trash place that is a trash can: the
+    /// cup drop spot the counter carries is no trash can, and a machine is listed by its own record only.
+    /// </summary>
     public List<TouchObject> MachineCleanCandidates()
     {
         var result = new List<TouchObject>();
@@ -194,9 +197,11 @@ public partial class StoreTouchPlay : Behaviour
         }
         if (NPCPlaceManager.GetNPCPlaceCount(NPCAction.Trash) > 0)
             foreach (var place in NPCPlaceManager.GetAllEmptyNPCPlace(NPCAction.Trash, false))
-                if (place.ParentObject is { IsDestroyed: false } parent) result.Add(parent);
+                if (place.ParentObject is { IsDestroyed: false } parent && !IsMachine(parent)) result.Add(parent);
         return result;
     }
+
+    private static bool IsMachine(TouchObject obj) => obj.Desc is { } row && EnumUtil.IsStoreNecessaryType(row.Category);
 
     public bool EventMachineClean()
     {

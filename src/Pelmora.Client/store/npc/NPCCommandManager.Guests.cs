@@ -263,6 +263,9 @@ public partial class NPCCommandManager
         allGuests.Remove(npc);
         talkNPC.Remove(npc);
         if (ReferenceEquals(adNpc, npc)) adNpc = null;
+        if (ReferenceEquals(influencerNPC, npc)) ForgetInfluencer();
+        if (ReferenceEquals(latteArtGuest, npc)) latteArtGuest = null;
+        if (ReferenceEquals(latteArtWalkOutGuest, npc)) latteArtWalkOutGuest = null;
         StateList(npc.npcStateType)?.Remove(npc);
         foreach (var slot in staffs)
             if (ReferenceEquals(slot.staff, npc)) slot.staff = null;

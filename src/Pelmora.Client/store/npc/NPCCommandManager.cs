@@ -111,6 +111,7 @@ public partial class NPCCommandManager
         NPCDirectorLink.OnRemoveNPC = OnRemoveNPC;
         NPCDirectorLink.CloseTalk = CloseTalk;
         NPCDirectorLink.SetStaffTalkIcon = (npc, kind) => SetStaffTalkIcon(npc, kind)?.time;
+        LinkTouchPlay(store);
         npcGenPoints = new();
         NPCPlaceManager.ResetData(store);
         foreach (var module in store.modules.Values) module.CalcFloorObjectInstalledArea();
@@ -157,6 +158,8 @@ public partial class NPCCommandManager
         Guard("waiting guests", ProcessWaitingOrderGuest);
         Guard("table guests", ProcessTableOrderGuest);
         Guard("talk", ProcessTalkIcon);
+        Guard("influencer", ProcessInfluencer);
+        Guard("latte art", ProcessLatteArt);
         Guard("talk situations", () =>
         {
             foreach (var npc in allGuests.ToList())
@@ -171,6 +174,11 @@ public partial class NPCCommandManager
         this.store ??= store;
         if (!storeStateUpdated) return;
         storeStateUpdated = false;
+        Guard("special guests", () =>
+        {
+            RemoveInfluencerIcon();
+            CancelPendingOrder();
+        });
         Guard("hide", () => HideNPC(store, null));
     }
 

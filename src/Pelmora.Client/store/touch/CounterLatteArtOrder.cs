@@ -5,7 +5,7 @@ using Pelmora.SceneObjects;
 namespace Pelmora.Store;
 
 /// <summary>
-/// Takes the touch play's latte-art order at the store's counter while no seated guest can take it: a cup bubble
+/// Takes the touch play's latte-art order at the store's counter in a store without an NPC director: a cup bubble
 /// over the counter waits <see cref="WaitSeconds"/> for a tap, which opens the latte-art game with a random order
 /// and a random staff member (or the part-timer) commenting. The order ends with the game's result, when the wait
 /// runs out, or when edit mode drops it.

@@ -212,13 +212,23 @@ public sealed class LatteArtGameTests : IDisposable
     [Fact]
     public void A_claim_refused_by_the_cool_down_reports_a_bad_result_and_shows_no_reward()
     {
-        f.RewardTime = TimeUtility.Now;
-        var screen = Open(3, 3);
-        PlayScreen(screen, 3, 3);
-        Assert.Empty(f.posted);
-        Assert.Equal([LatteArtResultState.Result_Bad], results);
-        Assert.Null(screen.ShownReward);
-        Assert.False(screen.IsActiveAndEnabled);
+        // The cool-down outlasts the game however long the frames take on a busy machine (the clock is the wall's).
+        var coolDown = TableLocator.Constant.touchEventTimeMin;
+        TableLocator.Constant.touchEventTimeMin = 24 * 3600;
+        try
+        {
+            f.RewardTime = TimeUtility.Now;
+            var screen = Open(3, 3);
+            PlayScreen(screen, 3, 3);
+            Assert.Empty(f.posted);
+            Assert.Equal([LatteArtResultState.Result_Bad], results);
+            Assert.Null(screen.ShownReward);
+            Assert.False(screen.IsActiveAndEnabled);
+        }
+        finally
+        {
+            TableLocator.Constant.touchEventTimeMin = coolDown;
+        }
     }
 
     [Fact]

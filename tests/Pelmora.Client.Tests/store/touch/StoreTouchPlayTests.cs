@@ -38,6 +38,9 @@ public sealed class StoreTouchPlayTests : IDisposable
 
     private int Rolls => draws.Count(d => d == (0, 100));
 
+    // The counter takes the order where no director hands the touch play its orderer.
+    private void UseCounterOrders() => f.Play.LatteArtOrderer = null;
+
     [Fact]
     public void The_roll_waits_out_the_cool_down_then_comes_once_a_second()
     {
@@ -107,21 +110,22 @@ public sealed class StoreTouchPlayTests : IDisposable
         Assert.True(f.Play.EventStreetTrash());
         var trash = f.Play.trashObejct!;
         var module = f.Play.streetTrashGenPoints[0].module;
-        var far = Npc(module, trash.GenPoint + new IntVector3(9, 0, 0));
+        var far = Npc(module, trash.GenPoint + new IntVector3(9, 0, 0), staff);
         f.Play.UpdateNpcTalk(T0);
         Assert.Empty(staff.Talks);
-        var near = Npc(module, trash.GenPoint + new IntVector3(-2, 0, 3));
+        var near = Npc(module, trash.GenPoint + new IntVector3(-2, 0, 3), staff);
         f.Play.UpdateNpcTalk(T0);
         Assert.Equal((near, f.Play.npcTalkText), Assert.Single(staff.Talks));
         Assert.Equal(T0 + 3, f.Play.cleanUpTalkTime);
         _ = far;
     }
 
-    private static NPCBase Npc(Module module, IntVector3 at)
+    private static NPCBase Npc(Module module, IntVector3 at, FakeStaff staff)
     {
         var npc = new GameObject("Passer-by").AddComponent<NPCBase>();
         npc.GridPos = at;
         module.AttachNpc(npc);
+        staff.PassersBy.Add(npc);
         return npc;
     }
 
@@ -220,6 +224,7 @@ public sealed class StoreTouchPlayTests : IDisposable
     [Fact]
     public void An_order_waiting_for_its_tap_when_edit_mode_starts_is_dropped_and_does_not_block_later_orders()
     {
+        UseCounterOrders();
         TableLocator.Constant.touchEventTimePercent = 100;
         Answer(0, 3);
         f.Play.Step(T0);
@@ -240,6 +245,7 @@ public sealed class StoreTouchPlayTests : IDisposable
     [Fact]
     public void An_orphaned_order_icon_does_not_block_the_next_order()
     {
+        UseCounterOrders();
         Assert.True(f.Play.EventLatteArt());
         var counter = (CounterLatteArtOrder)f.Play.LatteArtOrderer!;
         var icon = f.store.necessaryObjDic[NecessaryType.COUNTER].Transform.FindDeep("LatteArtOrderIcon")!.GameObject;
@@ -253,6 +259,7 @@ public sealed class StoreTouchPlayTests : IDisposable
     [Fact]
     public void The_counter_order_opens_the_game_and_its_result_ends_the_order()
     {
+        UseCounterOrders();
         Assert.True(f.Play.EventLatteArt());
         var counter = (CounterLatteArtOrder)f.Play.LatteArtOrderer!;
         counter.OnClickLatteArtIcon();
@@ -300,7 +307,9 @@ public sealed class StoreTouchPlayTests : IDisposable
         public NPCBase? Manager { get; set; }
         public bool IsIdle(NPCBase npc) => true;
         public bool IsWalking(NPCBase npc) => Walking.Contains(npc);
-        public bool IsWalkAround(NPCBase npc) => !staff.Contains(npc);
+        // Only the passers-by a test places walk around: the director's own passers-by go wherever their walk takes them.
+        public readonly HashSet<NPCBase> PassersBy = new();
+        public bool IsWalkAround(NPCBase npc) => PassersBy.Contains(npc);
         public void SetTalkIcon(NPCBase npc, string text) => Talks.Add((npc, text));
         public void DoActionStaff(NPCBase npc, int seconds, NPCMotion motion) => Actions.Add((npc, seconds, motion));
 
