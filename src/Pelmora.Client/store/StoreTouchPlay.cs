@@ -329,6 +329,8 @@ public partial class StoreTouchPlay : Behaviour
         machineCleanIconHud?.Value?.GetContext()?.ScreenShotResume();
     }
 
+#if DEBUG
+    // Developer shortcuts: start an event at once.
     public void CheatPlayLatteArt()
     {
         if (EventLatteArt()) onTouchPlay = true;
@@ -338,6 +340,7 @@ public partial class StoreTouchPlay : Behaviour
     {
         if (machineCleanIconHud is not null || EventMachineClean()) onTouchPlay = true;
     }
+#endif
 
     protected override void OnDestroy()
     {
