@@ -23,17 +23,6 @@ public class StoreUIObjectItemContext : UIObjectItemContext
     private readonly Property<string> ThemeScoreProperty = new("");
     private readonly Property<string> RankImageProperty = new("");
 
-    /// <summary>
-    /// Opens the building's tile set (enable, isRemove, isFloor, tile id, unique id); the building's own tile screen
-    /// is reached through it.
-    /// </summary>
-    public static Action<Building, bool, bool, bool, string, ulong>? TileSetOpener { get; set; } = (building, enable, isRemove, isFloor, tileId, uid) =>
-        building.GetType().GetMethod("ShowTileSetUI")?.Invoke(building, new object?[] { enable, isRemove, isFloor, tileId, uid });
-
-    /// <summary>Selects a created touch object in the building for placement.</summary>
-    public static Action<Building, TouchObject>? ObjectSelector { get; set; } = (building, obj) =>
-        building.GetType().GetMethod("SelectObject", new[] { typeof(TouchObject) })?.Invoke(building, new object?[] { obj });
-
     public StoreUIObjectItemContext()
     {
     }
@@ -95,11 +84,11 @@ public class StoreUIObjectItemContext : UIObjectItemContext
         if (GameManager.building is not { } building) return;
         if (IsTile)
         {
-            TileSetOpener?.Invoke(building, true, false, isFloorTile, ItemId, uniqueId);
+            building.ShowTileSetUI(true, false, isFloorTile, ItemId, uniqueId);
             return;
         }
         var item = building.InteriorDatas.FirstOrDefault(i => i.UniqueID == uniqueId);
         if (item is null || TouchObject.CreateObject(ItemId, item, variation, true) is not { } obj) return;
-        ObjectSelector?.Invoke(building, obj);
+        building.SelectObject(obj);
     }
 }
