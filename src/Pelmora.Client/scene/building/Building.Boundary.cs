@@ -10,7 +10,11 @@ namespace Pelmora.SceneObjects;
 public partial class Building
 {
     /// <summary>A new building starts with the theme view off.</summary>
-    protected override void Awake() => TouchObject.drawThemeArea = false;
+    protected override void Awake()
+    {
+        TouchObject.drawThemeArea = false;
+        SetEditMode(false);
+    }
 
     /// <summary>
     /// Every module recomputes its installable area (<paramref name="target"/> for <paramref name="obj"/>, the others

@@ -323,6 +323,7 @@ public abstract partial class TouchObject : PelmoraObject, IStoreEditable
     {
         SetColor(Color.White);
         priority = Priority.PREVIEW;
+        Building.SetEditMode(true);
         store.EditHUD?.DisableInstall();
         if (parentModule is not null) parentModule.isDirtyOrder = true;
     }
