@@ -98,11 +98,11 @@ public partial class Building
     {
         var root = UIBuilder.Node("ItemIconExpansion", parent);
         root.Get<Canvas>().RenderMode = CanvasRenderMode.WorldSpace;
-        root.Size(150, 56).Pivot(0.5f, 0).Pos(0, 10).Holder(typeof(StoreExpandIconContext));
+        root.Size(104, 38).Pivot(0.5f, 0).Pos(0, 10).Holder(typeof(StoreExpandIconContext));
         root.Child("Body", b => b.Stretch().BindActive(nameof(StoreExpandIconContext.IsScreenShotPaused), invert: true)
             .Child("Face", f => f.Stretch().Button(nameof(StoreExpandIconContext.OnClickExpand)).RoundedImage(UIStyle.PanelEdge)
                 .Child("Fill", x => x.Stretch(3, 3, 3, 3).RoundedImage(UIStyle.Of("gold")))
-                .Child("Caption", c => c.Stretch(6, 0, 6, 0).KeyedText("StoreEdit/TextUI_ExpandIcon", 20, TextAnchor.MiddleCenter, UIStyle.Ink, t => t.Wrap = false, builtIn: false))
+                .Child("Caption", c => c.Stretch(6, 0, 6, 0).KeyedText("StoreEdit/TextUI_ExpandIcon", 17, TextAnchor.MiddleCenter, UIStyle.Ink, t => t.Wrap = false, builtIn: false))
                 .BindActive(nameof(StoreExpandIconContext.ShowObjectHUD))));
         root.Build();
         return root.GameObject;

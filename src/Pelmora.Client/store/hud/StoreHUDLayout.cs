@@ -68,7 +68,7 @@ internal static class StoreHUDLayout
     private static void InteriorList(UINode node)
     {
         node.Stretch().BindActive(nameof(StoreHUDContext.ShowInteriorList))
-            .Child("Panel", p => p.Anchors(0, 0, 1, 0).Pivot(0.5f, 0).Pos(-60, 16).Size(-150, 230).RoundedImage(UIStyle.PanelEdge)
+            .Child("Panel", p => p.Anchors(0, 0, 1, 0).Pivot(0.5f, 0).Pos(-107, 16).Size(-246, 230).RoundedImage(UIStyle.PanelEdge)
                 .Child("Body", b => b.Stretch(3, 3, 3, 3).RoundedImage(UIStyle.Panel)
                     .Child("Tabs", t => t.Anchors(0, 1, 1, 1).Pivot(0, 1).Pos(10, -6).Size(-20, 44)
                         .Horizontal(8, null, controlWidth: false, controlHeight: false, alignment: TextAnchor.MiddleLeft)
@@ -93,7 +93,7 @@ internal static class StoreHUDLayout
         UIBuilder.Node("InteriorItemCell", parent).Size(120, 150).Preferred(120, 150).Holder(typeof(StoreUIObjectItemContext))
             .Button(nameof(StoreUIObjectItemContext.ButtonDown)).RoundedImage(UIStyle.Of("cream"))
             .Child("Icon", i => i.Anchors(0.5f, 1, 0.5f, 1).Pivot(0.5f, 1).Pos(0, -6).Size(96, 84).Image(Color.White, configure: x => x.PreserveAspect = true)
-                .Bind<ImageSetter>(nameof(UIObjectItemContext.IconInfo)))
+                .Bind<ImageSetter>(nameof(StoreUIObjectItemContext.Picture)))
             .Child("Name", t => t.Anchors(0, 0, 1, 0).Pivot(0.5f, 0).Pos(0, 30).Size(-8, 26).Text("", 16, TextAnchor.MiddleCenter, UIStyle.Ink, x => x.Wrap = false)
                 .BindText(nameof(UIObjectItemContext.Name)))
             .Child("Score", t => t.Anchors(0, 0, 0.5f, 0).Pivot(0, 0).Pos(6, 4).Size(0, 24).Text("", 16, TextAnchor.MiddleLeft, UIStyle.SoftInk, x => x.Wrap = false)

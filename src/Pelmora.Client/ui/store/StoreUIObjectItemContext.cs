@@ -22,6 +22,7 @@ public class StoreUIObjectItemContext : UIObjectItemContext
     private readonly Property<Color> ThemeColorProperty = new(Color.White);
     private readonly Property<string> ThemeScoreProperty = new("");
     private readonly Property<string> RankImageProperty = new("");
+    private readonly Property<string> PictureProperty = new("");
 
     public StoreUIObjectItemContext()
     {
@@ -35,6 +36,7 @@ public class StoreUIObjectItemContext : UIObjectItemContext
         ShowCount = itemCount > 1;
         ShowRank = data is ObjDataDescriptor && data.Type == InventoryType.Object && !isGuildObjectItem;
         if (ShowRank) RankImage = "Rank" + rank.ToString(CultureInfo.InvariantCulture);
+        Picture = PictureOf(data, variation, IconInfo);
         if (GameManager.user is { } user)
         {
             var storeId = GameManager.store?.StoreId;
@@ -62,6 +64,17 @@ public class StoreUIObjectItemContext : UIObjectItemContext
     public string ThemeScore { get => ThemeScoreProperty.Value; set => ThemeScoreProperty.Value = value ?? ""; }
     public string RankImage { get => RankImageProperty.Value; set => RankImageProperty.Value = value ?? ""; }
 
+    /// <summary>The picture the cell shows: the object's own picture of its variation, a tile's texture, else the icon.</summary>
+    public string Picture { get => PictureProperty.Value; set => PictureProperty.Value = value ?? ""; }
+
+    private static string PictureOf(StoreObjectDataDescriptor data, int variation, string icon) => data switch
+    {
+        ObjDataDescriptor { VariationData: { } styles } when variation >= 0 && variation < styles.Count && !string.IsNullOrEmpty(styles[variation].Template) =>
+            "sprite:" + TouchObject.PictureFolder + styles[variation].Template,
+        TileDataDescriptor { Texture: { Length: > 0 } texture } => "sprite:" + texture,
+        _ => icon,
+    };
+
     /// <summary>The list keeps this cell at its position and shows <paramref name="another"/>'s item in it.</summary>
     public override void Clone(UIObjectItemContext another)
     {
@@ -76,6 +89,7 @@ public class StoreUIObjectItemContext : UIObjectItemContext
         ThemeIcon = other.ThemeIcon;
         ThemeColor = other.ThemeColor;
         ThemeScore = other.ThemeScore;
+        Picture = other.Picture;
     }
 
     /// <summary>A tile opens the building's tile set; an owned object is picked up for placement.</summary>

@@ -119,6 +119,7 @@ public sealed class StoreInteriorPlacementTests : IDisposable
             [("obj_chair_cushion", 31UL, 2, true), ("obj_chair_cushion", 33UL, 1, false), ("obj_table_round", 34UL, 1, false)],
             cells);
         Assert.False(List.IsEmpty);
+        Assert.Equal("sprite:Object/obj_chair_cushion_v0", List.Items[0].Picture);
 
         List.OnClickWallTab();
         Assert.Equal([("obj_shelf_wall", 35UL)], List.Items.Select(c => (c.ItemId, c.uniqueId)).ToList());
@@ -126,6 +127,7 @@ public sealed class StoreInteriorPlacementTests : IDisposable
         List.OnClickTileTab();
         var tile = Assert.Single(List.Items);
         Assert.Equal(("floor_terracotta", 41UL, 2, true, false), (tile.ItemId, tile.uniqueId, tile.ItemCount, tile.IsTile, tile.ShowRank));
+        Assert.Equal("sprite:" + TableLocator.floorTileData.Find("floor_terracotta")!.Texture, tile.Picture);
     }
 
     [Theory]
