@@ -274,6 +274,8 @@ public sealed class StoreHUDContext : StoreHUDBaseContext
             storeHUD?.CloseInteriorList(true);
         }
         if (interiorList is { } list) list.ShowObj = building is null || building.objEditType == ObjEditType.None;
+        // The expansion tag is made anew for the mode: hidden while editing.
+        building?.OnRefreshExpandHUD();
     }
 
     public void ShowTileSetUI(bool enable, bool isRemove)

@@ -259,6 +259,11 @@ public sealed class StoreInteriorPlacementTests : IDisposable
             Assert.NotNull(popup);
             Assert.Equal((StoreId, 1), (popup!.context!.buildingId, popup.context.expandDesc!.expandOrder));
 
+            Hud.OnEditUIButtonClicked();
+            Assert.False(store.ExpandIconContext!.ShowObjectHUD);   // no expansion from the edit face
+            Hud.OnEditFinishButtonClicked();
+            Assert.True(store.ExpandIconContext!.ShowObjectHUD);
+
             store.OnChangeExpand(store.MaxExpandLevel);
             Assert.Null(store.storeExpandIconObj);
         }
