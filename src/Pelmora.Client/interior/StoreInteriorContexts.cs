@@ -1,4 +1,7 @@
+using System.Globalization;
 using System.Numerics;
+using Pelmora.Items;
+using Pelmora.UI;
 using Pelmora.Engine.Binding;
 using Pelmora.SceneObjects;
 
@@ -34,13 +37,14 @@ public sealed class InteriorThemeInfoContext : Context
 }
 
 /// <summary>
-/// The list of the player's interiors in a store's edit mode: the tab shown and whether it lists objects. Its rows
-/// come with the interior screens; this keeps the state the store HUD drives.
+/// The list of the player's interiors in a store's edit mode: the tab shown, whether it lists objects, and one cell
+/// per stack of loose items of the tab (same item id, variation and grade; tiles of one id share a cell).
 /// </summary>
 public sealed class StoreInteriorListUIContext : Context
 {
     private readonly Property<InteriorTab> categoryProperty = new(InteriorTab.FloorObject);
     private readonly Property<bool> showObjProperty = new(true);
+    private readonly Property<bool> isEmptyProperty = new(true);
 
     public StoreInteriorListUIContext(object? hud) => Hud = hud;
 
@@ -51,10 +55,96 @@ public sealed class StoreInteriorListUIContext : Context
 
     public bool ShowObj { get => showObjProperty.Value; set => showObjProperty.Value = value; }
 
+    /// <summary>The tab has no cell.</summary>
+    public bool IsEmpty { get => isEmptyProperty.Value; private set => isEmptyProperty.Value = value; }
+
+    /// <summary>The cells of the tab shown, in the order of the items' unique ids.</summary>
+    public Collection<StoreUIObjectItemContext> Items { get; } = new();
+
     /// <summary>How often the list was rebuilt.</summary>
     public int Refreshes { get; private set; }
 
-    public void Refresh() => Refreshes++;
+    /// <summary>The building whose items are listed: the HUD's store, else the building shown.</summary>
+    public Building? Building => (Hud as Pelmora.Store.StoreHUD)?.store ?? GameManager.building;
+
+    /// <summary>
+    /// Rebuilds the cells from the building's loose items of the tab. A cell at a position that still exists is
+    /// reused and shows its new stack; extra cells go.
+    /// </summary>
+    public void Refresh()
+    {
+        Refreshes++;
+        var cells = BuildCells(Building?.InteriorDatas ?? Enumerable.Empty<UserInteriorItemData>(), Category);
+        for (var i = 0; i < cells.Count; i++)
+        {
+            if (i < Items.Count) Items[i].Clone(cells[i]);
+            else Items.Add(cells[i]);
+        }
+        while (Items.Count > cells.Count) Items.RemoveAt(Items.Count - 1);
+        IsEmpty = Items.Count == 0;
+    }
+
+    /// <summary>Open the tab's list.</summary>
+    public void OnClickTab(InteriorTab tab)
+    {
+        Category = tab;
+        Refresh();
+    }
+
+    public void OnClickFloorTab() => OnClickTab(InteriorTab.FloorObject);
+
+    public void OnClickWallTab() => OnClickTab(InteriorTab.WallObject);
+
+    public void OnClickTileTab() => OnClickTab(InteriorTab.Tile);
+
+    /// <summary>The key that stacks items into one cell: "id:variation:grade", with "0" for both on a tile.</summary>
+    public static string StackKey(UserInteriorItemData item)
+    {
+        ArgumentNullException.ThrowIfNull(item);
+        return item is UserObjectItemData obj
+            ? string.Create(CultureInfo.InvariantCulture, $"{item.ItemId}:{obj.Variation}:{obj.Grade}")
+            : item.ItemId + ":0:0";
+    }
+
+    /// <summary>
+    /// The cells of a tab: loose (not installed) items whose row belongs to the tab, objects only in their normal
+    /// state, stacked by <see cref="StackKey"/>; a cell names the first item of its stack and counts the stack.
+    /// </summary>
+    public static List<StoreUIObjectItemContext> BuildCells(IEnumerable<UserInteriorItemData> items, InteriorTab tab)
+    {
+        ArgumentNullException.ThrowIfNull(items);
+        var stacks = new List<(string key, StoreObjectDataDescriptor row, UserInteriorItemData first, int count)>();
+        var index = new Dictionary<string, int>(StringComparer.Ordinal);
+        foreach (var item in items.OrderBy(i => i.UniqueID))
+        {
+            if (item.installInfo.isInstalled) continue;
+            if (item is UserObjectItemData { State: not InteriorState.NORMAL }) continue;
+            if (TableLocator.storeObjectData.Find(item.ItemId, false) is not { } row || TabOf(row) != tab) continue;
+            var key = StackKey(item);
+            if (index.TryGetValue(key, out var at))
+            {
+                var stack = stacks[at];
+                stacks[at] = (stack.key, stack.row, stack.first, stack.count + 1);
+                continue;
+            }
+            index[key] = stacks.Count;
+            stacks.Add((key, row, item, 1));
+        }
+        return stacks.Select(s => s.first is UserObjectItemData obj
+                ? new StoreUIObjectItemContext(s.row, s.first.UniqueID, s.count, obj.Variation, obj.Grade, false)
+                : new StoreUIObjectItemContext(s.row, s.first.UniqueID, s.count, 0, 0, false))
+            .ToList();
+    }
+
+    /// <summary>The tab a store-object row is listed under.</summary>
+    public static InteriorTab TabOf(StoreObjectDataDescriptor row)
+    {
+        ArgumentNullException.ThrowIfNull(row);
+        if (row.Type is InventoryType.FloorTile or InventoryType.WallTile) return InteriorTab.Tile;
+        if (row is ObjDataDescriptor obj && row.Type == InventoryType.Object)
+            return EnumUtil.IsWallObject(obj.ObjType) ? InteriorTab.WallObject : InteriorTab.FloorObject;
+        return InteriorTab.None;
+    }
 }
 
 /// <summary>

@@ -335,27 +335,14 @@ public sealed class ObjectOutlineTests : IDisposable
     }
 
     [Fact]
-    public void Without_a_machine_hud_template_the_hud_field_stays_empty_and_a_missing_binder_attaches_nothing()
+    public void An_object_that_is_no_machine_gets_no_machine_hud_and_a_missing_guild_binder_attaches_nothing()
     {
         var stool = Place("obj_stool", new IntVector3(3, 0, 0));
         stool.AttachStoreNecessaryUI();
-        Assert.Null(stool.storeObjHUD);   // no binder
-        var bound = 0;
-        ObjectHudBinders.StoreNecessary = (_, _) => bound++;
-        try
-        {
-            using var log = new LogCapture();
-            stool.AttachStoreNecessaryUI();
-            stool.AttachGuildOfficeNecessaryUI();
-            Assert.Null(stool.storeObjHUD);
-            Assert.Null(stool.guildOfficeObjHud);
-            Assert.Equal(0, bound);
-            Assert.Contains(log.Warnings, w => w.Contains(TouchObject.StoreHudPath, StringComparison.Ordinal));
-        }
-        finally
-        {
-            ObjectHudBinders.StoreNecessary = null;
-        }
+        stool.AttachGuildOfficeNecessaryUI();
+        Assert.Null(stool.storeObjHUD);
+        Assert.Null(stool.guildOfficeObjHud);
+        Assert.Null(Pelmora.Store.StoreObjectHUD.Of(stool));
     }
 
     [Fact]

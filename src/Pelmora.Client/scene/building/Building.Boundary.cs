@@ -10,7 +10,11 @@ namespace Pelmora.SceneObjects;
 public partial class Building
 {
     /// <summary>A new building starts with the theme view off.</summary>
-    protected override void Awake() => TouchObject.drawThemeArea = false;
+    protected override void Awake()
+    {
+        TouchObject.drawThemeArea = false;
+        SetEditMode(false);
+    }
 
     /// <summary>
     /// Every module recomputes its installable area (<paramref name="target"/> for <paramref name="obj"/>, the others
@@ -105,6 +109,46 @@ public partial class Building
             }
         }
         EditHUD?.ShowTileSetUI(enable, isRemove);
+    }
+
+    /// <summary>
+    /// Starts placing a new object (from the interior list or a crafting screen): it goes to the spot nearest the
+    /// middle of the screen; when no module can take it, it is removed again and the list closes. Either way the
+    /// edit panel opens for the selection.
+    /// </summary>
+    public void SelectObject(TouchObject? descTouchObject)
+    {
+        objEditType = ObjEditType.Install;
+        selectedObject = descTouchObject;
+        if (descTouchObject is null) return;
+        if (descTouchObject.Install(this, ScreenCentreWorldPoint()))
+        {
+            if (UI.UIManager.GetUIPrefabByName("InteriorCraftUI") is { } ui)
+            {
+                ui.OnClose();
+                if (ui is Component open) open.GameObject.SetActive(false);
+            }
+        }
+        else
+        {
+            descTouchObject.Remove(true, this);
+            selectedObject = null;
+            EditHUD?.CloseInteriorList(false);
+        }
+        if (selectedObject is { } selected) EditHUD?.OpenStoreInteriorEditUI(selected);
+        if (selectedObject is TouchObject placed)
+        {
+            ShowBoundArea(true);
+            UpdateBoundary(placed.parentModule, placed);
+        }
+    }
+
+    /// <summary>The world point under the middle of the screen (integer halves), through the current camera.</summary>
+    public static System.Numerics.Vector3 ScreenCentreWorldPoint()
+    {
+        if (Camera.Current is not { } camera) return System.Numerics.Vector3.Zero;
+        var screen = EngineRuntime.Current.Screen;
+        return camera.ScreenToWorld(new System.Numerics.Vector2(screen.Width / 2, screen.Height / 2));
     }
 
     /// <summary>Starts a tile edit: install mode, the tile panel, and the preview on <paramref name="selected"/>.</summary>

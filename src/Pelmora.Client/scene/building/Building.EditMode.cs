@@ -179,6 +179,7 @@ public partial class Building
         previous?.SetBoundaryColor(Color.White, true);
         if (TouchObject.drawBoundaryArea) ShowBoundArea(false);
         UpdateBoundary(null, null);
+        OnRefreshExpandHUD();
     }
 
     /// <summary>Commits the selected object's placement to the server.</summary>

@@ -79,6 +79,7 @@ public partial class Building : Behaviour
             module.InitTileAndWall();
             module.LoadInstalledObject();
         }
+        OnRefreshExpandHUD();
     }
 
     /// <summary>Resets the shown cells of every module's floor and walls after the expansion level changed.</summary>
@@ -94,11 +95,7 @@ public partial class Building : Behaviour
             module.leftWall?.RefreshColors();
             module.rightWall?.RefreshColors();
         }
-    }
-
-    /// <summary>Refreshes the building's expansion button and marks after a level that opens expansions; a building with an expansion HUD overrides it.</summary>
-    public virtual void OnRefreshExpandHUD()
-    {
+        OnRefreshExpandHUD();
     }
 
     /// <summary>The state bits of a cell of a module in the default layout; 0 for a cell it does not list.</summary>
@@ -113,6 +110,7 @@ public partial class Building : Behaviour
     public virtual void ScreenShotPause()
     {
         IsScreenShotPaused = true;
+        ExpandIconContext?.ScreenShotPause();
         foreach (var module in modules.Values)
             foreach (var obj in module?.allDescTouchObject ?? []) obj.ScreenShotPause();
     }
@@ -120,6 +118,7 @@ public partial class Building : Behaviour
     public virtual void ScreenShotResume()
     {
         IsScreenShotPaused = false;
+        ExpandIconContext?.ScreenShotResume();
         foreach (var module in modules.Values)
             foreach (var obj in module?.allDescTouchObject ?? []) obj.ScreenShotResume();
     }

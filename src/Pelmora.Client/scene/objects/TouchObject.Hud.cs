@@ -9,14 +9,12 @@ using Pelmora.Model;
 namespace Pelmora.SceneObjects;
 
 /// <summary>
-/// Who binds the HUDs of other parts of the game to an object: the store's machine HUD, the guild office's HUD
-/// and the dirty-object marker. A HUD whose binder is missing is not attached.
+/// Who binds the HUDs of other parts of the game to an object: the guild office's HUD and the dirty-object marker.
+/// A HUD whose binder is missing is not attached. (The store's machine HUD is the object's own, see
+/// <see cref="TouchObject.AttachStoreNecessaryUI"/>.)
 /// </summary>
 public static class ObjectHudBinders
 {
-    /// <summary>Binds the store machine HUD instance to its object (the HUD's own initialising call).</summary>
-    public static Action<GameObject, TouchObject>? StoreNecessary { get; set; }
-
     /// <summary>Binds the guild office HUD instance to its object.</summary>
     public static Action<GameObject, TouchObject>? GuildOfficeNecessary { get; set; }
 
@@ -125,16 +123,11 @@ public abstract partial class TouchObject
         Bind(instance, binder(this));
     }
 
-    /// <summary>The store machine HUD over the anchor; an earlier one goes back to the pool first.</summary>
-    public void AttachStoreNecessaryUI()
-    {
-        Release(storeObjHUD);
-        storeObjHUD = null;
-        if (ObjectHudBinders.StoreNecessary is not { } binder || Take(StoreHudPath, AnchorTransform, Vector3.Zero) is not { } instance) return;
-        storeObjHUD = instance;
-        JoinCanvas(instance);
-        binder(instance, this);
-    }
+    /// <summary>
+    /// The store machine HUD over the object, made once: a reload keeps it, and the store later binds it to its
+    /// record. None for an object that is not a machine with a HUD.
+    /// </summary>
+    public void AttachStoreNecessaryUI() => storeObjHUD = Pelmora.Store.StoreObjectHUD.Attach(this)?.GameObject;
 
     /// <summary>The guild office HUD over the anchor; an earlier one goes back to the pool first.</summary>
     public void AttachGuildOfficeNecessaryUI()

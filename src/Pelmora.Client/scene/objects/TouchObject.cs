@@ -248,6 +248,74 @@ public abstract partial class TouchObject : PelmoraObject, IStoreEditable
     /// <summary>The cell under a dragged object and its module; none when it fits in no module's bounds.</summary>
     public abstract (Module? module, IntVector3 cell) GetValidPosition(Building building, Vector3 input);
 
+    /// <summary>
+    /// The nearest cell for a new object over every module but the road: the module whose closest cell (its floor,
+    /// or its walls for a wall object) lies nearest the point wins, an earlier module on a tie; the cell is moved in
+    /// so the body stays inside the module. No fit check is made. None without a usable module.
+    /// </summary>
+    public (Module? module, IntVector3 cell) GetInstallablePosition(Building building, Vector3 input)
+    {
+        ArgumentNullException.ThrowIfNull(building);
+        Module? best = null;
+        IntVector3 bestCell = default;
+        var bestDistance = float.MaxValue;
+        foreach (var module in building.modules.Values)
+        {
+            if (module is null || module.Desc.moduleType == ModuleType.Road) continue;
+            var cell = this is WallObject ? Utility.PositionToWall(module, input, true) : Utility.PositionToFloor(module, input, true);
+            if (cell is not { } found || (building.GetTileState(module, found) & DefaultBuildingData.StateHidden) != 0) continue;
+            var at = this is WallObject ? Utility.WallToPosition(module, found) : Utility.FloorToPosition(module, found);
+            var distance = Vector3.Distance(new Vector3(input.X, input.Y, 0), new Vector3(at.X, at.Y, 0));
+            if (best is not null && distance >= bestDistance) continue;
+            best = module;
+            bestCell = found;
+            bestDistance = distance;
+        }
+        if (best is null) return (null, default);
+        return (best, ClampInto(best, bestCell));
+    }
+
+    /// <summary>Moves a cell in so the body stays inside the module (a wall object turns with its wall).</summary>
+    protected virtual IntVector3 ClampInto(Module module, IntVector3 cell)
+    {
+        var size = Size;
+        return new IntVector3(
+            Math.Clamp(cell.x, 0, Math.Max(0, module.width - size.x)),
+            Math.Clamp(cell.y, 0, Math.Max(0, module.height - size.y)),
+            Math.Clamp(cell.z, 0, Math.Max(0, module.length - size.z)));
+    }
+
+    /// <summary>
+    /// First placement of a new object at the cell nearest <paramref name="touchPosition"/>: it joins that module
+    /// there and is outlined green with the place button on when it fits, red with the button off when it does not.
+    /// False when no module can take it.
+    /// </summary>
+    public bool Install(Building building, Vector3 touchPosition)
+    {
+        ArgumentNullException.ThrowIfNull(building);
+        var (module, cell) = GetInstallablePosition(building, touchPosition);
+        if (module is null) return false;
+        foreach (var spr in sprs) spr.SortingLayer = SortingLayers.Object;
+        if (!ReferenceEquals(module, parentModule)) Attach(module);
+        MoveToGridPosition(cell, module);
+        module.isDirtyOrder = true;
+        building.UpdateBoundary(module, this);
+        if (module.CanInstall(this, cell, true, true, [this]))
+        {
+            SetBoundaryColor(selectOutlineColor, false);
+            building.EditHUD?.EnableInstall();
+            priority = Priority.NONE;
+            SetPrevoiusState();
+        }
+        else
+        {
+            SetBoundaryColor(errorOutlineColor, false);
+            building.EditHUD?.DisableInstall();
+            priority = Priority.PREVIEW;
+        }
+        return true;
+    }
+
     /// <summary>Fits at its cell now: open, enabled cells and clear of every other object's area.</summary>
     public bool FitsHere => parentModule is not null && parentModule.CanInstall(this, GridPos, true, true, [this]);
 
@@ -255,6 +323,7 @@ public abstract partial class TouchObject : PelmoraObject, IStoreEditable
     {
         SetColor(Color.White);
         priority = Priority.PREVIEW;
+        Building.SetEditMode(true);
         store.EditHUD?.DisableInstall();
         if (parentModule is not null) parentModule.isDirtyOrder = true;
     }
@@ -480,6 +549,18 @@ public class WallObject : TouchObject
     }
 
     protected override Vector3 CellPosition(Module module, IntVector3 gridPos) => Utility.WallToPosition(module, gridPos);
+
+    protected override IntVector3 ClampInto(Module module, IntVector3 cell)
+    {
+        var size = BodySize;
+        if (cell.z == -1)
+        {
+            SetFlip(true);
+            return new IntVector3(Math.Clamp(cell.x, 0, Math.Max(0, module.width - size.z)), Math.Clamp(cell.y, 0, Math.Max(0, module.height - size.y)), -1);
+        }
+        SetFlip(false);
+        return new IntVector3(-1, Math.Clamp(cell.y, 0, Math.Max(0, module.height - size.y)), Math.Clamp(cell.z, 0, Math.Max(0, module.length - size.z)));
+    }
 
     /// <summary>A wall object's turn follows its wall.</summary>
     public override void ToggleFlip()

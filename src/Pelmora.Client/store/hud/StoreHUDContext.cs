@@ -122,6 +122,7 @@ public sealed class StoreHUDContext : StoreHUDBaseContext
         set
         {
             showEditUIProperty.Value = value;
+            Building.SetEditMode(value);
             if (value) return;
             ShowScores = false;
             ShowArea = false;
@@ -178,7 +179,16 @@ public sealed class StoreHUDContext : StoreHUDBaseContext
     // ---- overlays, themes, guild ----
 
     public bool ShowScores { get => showScoresProperty.Value; set => showScoresProperty.Value = value; }
-    public bool ShowArea { get => showAreaProperty.Value; set => showAreaProperty.Value = value; }
+    /// <summary>The building shows or hides its theme areas with it.</summary>
+    public bool ShowArea
+    {
+        get => showAreaProperty.Value;
+        set
+        {
+            showAreaProperty.Value = value;
+            parentStore?.ShowThemeArea(value);
+        }
+    }
     public Dictionary<string, InteriorThemeInfoContext>? ThemeInfoDic { get => themeInfoDicProperty.Value; set => themeInfoDicProperty.Value = value; }
     public bool ShowThemePointArg1 { get => showThemePointArgs[0].Value; set => showThemePointArgs[0].Value = value; }
     public bool ShowThemePointArg2 { get => showThemePointArgs[1].Value; set => showThemePointArgs[1].Value = value; }
@@ -259,10 +269,13 @@ public sealed class StoreHUDContext : StoreHUDBaseContext
             ShowHUDMain = true;
             if (building is not null) building.objEditType = ObjEditType.None;
             ShowTileSelect = false;
+            building?.ShowTileSetUI(false, false, false, "", 0);
             interiorEdit?.Close();
             storeHUD?.CloseInteriorList(true);
         }
         if (interiorList is { } list) list.ShowObj = building is null || building.objEditType == ObjEditType.None;
+        // The expansion tag is made anew for the mode: hidden while editing.
+        building?.OnRefreshExpandHUD();
     }
 
     public void ShowTileSetUI(bool enable, bool isRemove)
@@ -281,6 +294,9 @@ public sealed class StoreHUDContext : StoreHUDBaseContext
         ShowInteriorEdit = false;
         ShowTileEdit = false;
         ShowEditButtons = false;
+        if (parentStore is not { } building) return;
+        building.ShowBoundArea(false);
+        building.ShowThemeArea(ShowArea);
     }
 
     /// <summary>Opens the edit controller of an object (object controller) or a tile (tile controller).</summary>
@@ -293,8 +309,10 @@ public sealed class StoreHUDContext : StoreHUDBaseContext
         {
             interiorEdit = new StoreInteriorEditObjectUIContext(building);
             ShowInteriorEdit = true;
+            building.ShowBoundArea(true);
+            touch.ShowMainObj(true);
             var necessary = building.necessaryObjDic.ContainsValue(touch);
-            ShowEditButtons = true;
+            ShowEditButtons = !touch.isCraftObject;
             IsUpgradableObject = !necessary;
             var category = touch.Desc?.Category ?? NecessaryType.NONE;
             IsReformableObject = (necessary && storeManageData?.Machines.TryGetValue(category, out var machine) == true && machine.Level > 0)
@@ -409,6 +427,7 @@ public sealed class StoreHUDContext : StoreHUDBaseContext
     public void OnClickTileSelectCancel()
     {
         ShowTileSelect = false;
+        parentStore?.ShowTileSetUI(false, false, false, "", 0);
         if (IsCraftNow) storeHUD?.ExitInstall(true, true);
         else storeHUD?.RefreshEditUI();
     }
@@ -501,12 +520,13 @@ public sealed class StoreHUDContext : StoreHUDBaseContext
 
     private void ClickNecessary(NecessaryType type)
     {
-        if (parentStore?.necessaryObjDic.TryGetValue(type, out var obj) == true) obj.OnClick();
+        if (parentStore is not { } store || !store.necessaryObjDic.TryGetValue(type, out var obj)) return;
+        obj.OnClick();
+        store.FocusObject(obj.GameObject);
     }
 
-    public void UnFocusObject()
-    {
-    }
+    /// <summary>The camera leaves the object a popup focused.</summary>
+    public void UnFocusObject() => parentStore?.UnFocusObject();
 
     public void OnChatCategoryClicked()
     {

@@ -1,6 +1,7 @@
 using Pelmora.Engine;
 using Pelmora.Engine.Binding;
 using Pelmora.Engine.UI;
+using Pelmora.Interior;
 using Pelmora.UI;
 
 namespace Pelmora.Store;
@@ -56,8 +57,50 @@ internal static class StoreHUDLayout
             .Child("Saved", s => s.Anchors(0.5f, 1, 0.5f, 1).Pivot(0.5f, 1).Pos(0, -180).Size(300, 50).RoundedImage(UIStyle.Of("leaf"))
                 .Child("Text", x => x.Stretch(8, 0, 8, 0).KeyedText(Screen + "TextUI_Saved", 22, TextAnchor.MiddleCenter, Color.White, builtIn: false))
                 .BindActive(nameof(StoreHUDContext.ShowInteriorSaveNoti)))
+            .Child("InteriorList", InteriorList)
             .BindActive(nameof(StoreHUDContext.ShowEditUI)));
     }
+
+    internal const string InteriorCellTemplatePath = "UI_new/Prefab/StoreEdit/InteriorItemCell";
+    private const string List = nameof(StoreHUDContext.interiorList) + ".";
+
+    // The owned interiors: three tabs, the cells of the tab shown and a close button; hidden while an edit runs.
+    private static void InteriorList(UINode node)
+    {
+        node.Stretch().BindActive(nameof(StoreHUDContext.ShowInteriorList))
+            .Child("Panel", p => p.Anchors(0, 0, 1, 0).Pivot(0.5f, 0).Pos(-107, 16).Size(-246, 230).RoundedImage(UIStyle.PanelEdge)
+                .Child("Body", b => b.Stretch(3, 3, 3, 3).RoundedImage(UIStyle.Panel)
+                    .Child("Tabs", t => t.Anchors(0, 1, 1, 1).Pivot(0, 1).Pos(10, -6).Size(-20, 44)
+                        .Horizontal(8, null, controlWidth: false, controlHeight: false, alignment: TextAnchor.MiddleLeft)
+                        .Child("Floor", b => Tab(b, nameof(StoreInteriorListUIContext.OnClickFloorTab), "TextUI_TabFloor"))
+                        .Child("Wall", b => Tab(b, nameof(StoreInteriorListUIContext.OnClickWallTab), "TextUI_TabWall"))
+                        .Child("Tile", b => Tab(b, nameof(StoreInteriorListUIContext.OnClickTileTab), "TextUI_TabTile")))
+                    .Child("Close", c => c.Anchors(1, 1, 1, 1).Pivot(1, 1).Pos(-8, -6).Size(110, 44)
+                        .KeyedButton(nameof(StoreHUDContext.CloseAllPopup), Screen + "TextUI_ListClose", UIStyle.Cancel, 18, builtInKey: false))
+                    .Child("Cells", c => c.Stretch(10, 10, 10, 58)
+                        .Horizontal(10, null, controlWidth: false, controlHeight: false, alignment: TextAnchor.MiddleLeft)
+                        .Items(List + nameof(StoreInteriorListUIContext.Items), InteriorCellTemplate))
+                    .Child("Empty", e => e.Stretch(10, 10, 10, 58).KeyedText(Screen + "TextUI_ListEmpty", 22, TextAnchor.MiddleCenter, UIStyle.SoftInk, builtIn: false)
+                        .BindActive(List + nameof(StoreInteriorListUIContext.IsEmpty))))
+                .BindActive(nameof(StoreHUDContext.ShowInteriorListByEdit)));
+    }
+
+    private static UINode Tab(UINode b, string command, string captionKey) =>
+        b.Size(130, 40).Preferred(130, 40).KeyedButton(List + command, Screen + captionKey, UIStyle.Primary, 18, builtInKey: false);
+
+    /// <summary>One interior cell: the item's picture, name, stack count and theme score; a press places it.</summary>
+    internal static UITemplate InteriorCellTemplate => UITemplates.Load(InteriorCellTemplatePath) ?? UITemplates.Register(InteriorCellTemplatePath, parent =>
+        UIBuilder.Node("InteriorItemCell", parent).Size(120, 150).Preferred(120, 150).Holder(typeof(StoreUIObjectItemContext))
+            .Button(nameof(StoreUIObjectItemContext.ButtonDown)).RoundedImage(UIStyle.Of("cream"))
+            .Child("Icon", i => i.Anchors(0.5f, 1, 0.5f, 1).Pivot(0.5f, 1).Pos(0, -6).Size(96, 84).Image(Color.White, configure: x => x.PreserveAspect = true)
+                .Bind<ImageSetter>(nameof(StoreUIObjectItemContext.Picture)))
+            .Child("Name", t => t.Anchors(0, 0, 1, 0).Pivot(0.5f, 0).Pos(0, 30).Size(-8, 26).Text("", 16, TextAnchor.MiddleCenter, UIStyle.Ink, x => x.Wrap = false)
+                .BindText(nameof(UIObjectItemContext.Name)))
+            .Child("Score", t => t.Anchors(0, 0, 0.5f, 0).Pivot(0, 0).Pos(6, 4).Size(0, 24).Text("", 16, TextAnchor.MiddleLeft, UIStyle.SoftInk, x => x.Wrap = false)
+                .BindText(nameof(StoreUIObjectItemContext.ThemeScore)))
+            .Child("Count", t => t.Anchors(0.5f, 0, 1, 0).Pivot(1, 0).Pos(-6, 4).Size(0, 24).Text("", 18, TextAnchor.MiddleRight, UIStyle.Ink, x => x.Wrap = false)
+                .BindText(nameof(StoreUIObjectItemContext.ItemCount)).BindActive(nameof(StoreUIObjectItemContext.ShowCount)))
+            .GameObject);
 
     // Store level and name, theme points, the star-point gauge and the fever button with its bonus or penalty.
     private static void TopBar(UINode bar)

@@ -22,17 +22,7 @@ public class StoreUIObjectItemContext : UIObjectItemContext
     private readonly Property<Color> ThemeColorProperty = new(Color.White);
     private readonly Property<string> ThemeScoreProperty = new("");
     private readonly Property<string> RankImageProperty = new("");
-
-    /// <summary>
-    /// Opens the building's tile set (enable, isRemove, isFloor, tile id, unique id); the building's own tile screen
-    /// is reached through it.
-    /// </summary>
-    public static Action<Building, bool, bool, bool, string, ulong>? TileSetOpener { get; set; } = (building, enable, isRemove, isFloor, tileId, uid) =>
-        building.GetType().GetMethod("ShowTileSetUI")?.Invoke(building, new object?[] { enable, isRemove, isFloor, tileId, uid });
-
-    /// <summary>Selects a created touch object in the building for placement.</summary>
-    public static Action<Building, TouchObject>? ObjectSelector { get; set; } = (building, obj) =>
-        building.GetType().GetMethod("SelectObject", new[] { typeof(TouchObject) })?.Invoke(building, new object?[] { obj });
+    private readonly Property<string> PictureProperty = new("");
 
     public StoreUIObjectItemContext()
     {
@@ -46,6 +36,7 @@ public class StoreUIObjectItemContext : UIObjectItemContext
         ShowCount = itemCount > 1;
         ShowRank = data is ObjDataDescriptor && data.Type == InventoryType.Object && !isGuildObjectItem;
         if (ShowRank) RankImage = "Rank" + rank.ToString(CultureInfo.InvariantCulture);
+        Picture = PictureOf(data, variation, IconInfo);
         if (GameManager.user is { } user)
         {
             var storeId = GameManager.store?.StoreId;
@@ -73,6 +64,17 @@ public class StoreUIObjectItemContext : UIObjectItemContext
     public string ThemeScore { get => ThemeScoreProperty.Value; set => ThemeScoreProperty.Value = value ?? ""; }
     public string RankImage { get => RankImageProperty.Value; set => RankImageProperty.Value = value ?? ""; }
 
+    /// <summary>The picture the cell shows: the object's own picture of its variation, a tile's texture, else the icon.</summary>
+    public string Picture { get => PictureProperty.Value; set => PictureProperty.Value = value ?? ""; }
+
+    private static string PictureOf(StoreObjectDataDescriptor data, int variation, string icon) => data switch
+    {
+        ObjDataDescriptor { VariationData: { } styles } when variation >= 0 && variation < styles.Count && !string.IsNullOrEmpty(styles[variation].Template) =>
+            "sprite:" + TouchObject.PictureFolder + styles[variation].Template,
+        TileDataDescriptor { Texture: { Length: > 0 } texture } => "sprite:" + texture,
+        _ => icon,
+    };
+
     /// <summary>The list keeps this cell at its position and shows <paramref name="another"/>'s item in it.</summary>
     public override void Clone(UIObjectItemContext another)
     {
@@ -87,6 +89,7 @@ public class StoreUIObjectItemContext : UIObjectItemContext
         ThemeIcon = other.ThemeIcon;
         ThemeColor = other.ThemeColor;
         ThemeScore = other.ThemeScore;
+        Picture = other.Picture;
     }
 
     /// <summary>A tile opens the building's tile set; an owned object is picked up for placement.</summary>
@@ -95,11 +98,11 @@ public class StoreUIObjectItemContext : UIObjectItemContext
         if (GameManager.building is not { } building) return;
         if (IsTile)
         {
-            TileSetOpener?.Invoke(building, true, false, isFloorTile, ItemId, uniqueId);
+            building.ShowTileSetUI(true, false, isFloorTile, ItemId, uniqueId);
             return;
         }
         var item = building.InteriorDatas.FirstOrDefault(i => i.UniqueID == uniqueId);
         if (item is null || TouchObject.CreateObject(ItemId, item, variation, true) is not { } obj) return;
-        ObjectSelector?.Invoke(building, obj);
+        building.SelectObject(obj);
     }
 }

@@ -80,21 +80,8 @@ public sealed class StoreInteriorCellTests : IDisposable
     {
         GameManager.store = null;
         GameManager.guildOffice = null;
-        var opener = StoreUIObjectItemContext.TileSetOpener;
-        var selector = StoreUIObjectItemContext.ObjectSelector;
-        var asked = 0;
-        try
-        {
-            StoreUIObjectItemContext.TileSetOpener = (_, _, _, _, _, _) => asked++;
-            StoreUIObjectItemContext.ObjectSelector = (_, _) => asked++;
-            new StoreUIObjectItemContext(TableLocator.floorTileData.All().First(), 5, 1, 0, 0, false).ButtonDown();
-            new StoreUIObjectItemContext(Themed(), 6, 1, 0, 0, false).ButtonDown();
-        }
-        finally
-        {
-            StoreUIObjectItemContext.TileSetOpener = opener;
-            StoreUIObjectItemContext.ObjectSelector = selector;
-        }
-        Assert.Equal(0, asked);
+        new StoreUIObjectItemContext(TableLocator.floorTileData.All().First(), 5, 1, 0, 0, false).ButtonDown();
+        new StoreUIObjectItemContext(Themed(), 6, 1, 0, 0, false).ButtonDown();
+        Assert.Null(GameManager.building);
     }
 }
