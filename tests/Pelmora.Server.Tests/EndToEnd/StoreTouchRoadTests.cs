@@ -32,7 +32,17 @@ public sealed class StoreTouchRoadTests : ServerClientTest
         Assert.Equal((ItemType.GOLD, 150L), (paid?.itemType, paid?.amount));
         Assert.Equal(gold + 150, GameManager.user.userGameData.Gold);
         Assert.NotNull(GameManager.user.userBlobData.StoreTouchEventRewardTime);
-        Assert.False(GameManager.StoreTouchObject(StoreTouchPlayType.MACHINE_CLEAN, null));   // cooling down: nothing sent
+        // Cooling down: nothing sent. The window is widened so a slow machine cannot outlast it before the check.
+        var coolDown = TableLocator.Constant.touchEventTimeMin;
+        TableLocator.Constant.touchEventTimeMin = 3600;
+        try
+        {
+            Assert.False(GameManager.StoreTouchObject(StoreTouchPlayType.MACHINE_CLEAN, null));
+        }
+        finally
+        {
+            TableLocator.Constant.touchEventTimeMin = coolDown;
+        }
     }
 
     private static void Stop(LatteArtGameContext game, int design)
