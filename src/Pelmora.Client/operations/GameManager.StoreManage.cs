@@ -100,8 +100,8 @@ public sealed partial class GameManager
             _ => new StoreTouchObjectRequest { storeTouchPlayType = type },
             (player, response) =>
             {
-                StoreServiceV2.SetStoreTouchEventRewardTime(player, response.time);
                 onSuccess?.Invoke(response.ResultInfoList);
+                StoreServiceV2.SetStoreTouchEventRewardTime(player, response.time);
             }) is not null;
 
     /// <summary>Claims the influencer broadcast's reward. False, and nothing sent, while the stored reward time is now or later.</summary>
