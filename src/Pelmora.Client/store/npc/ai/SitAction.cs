@@ -10,8 +10,19 @@ public class SitAction : PlaceUsingAction
 
     public const float GestureChance = 0.001f;
 
-    /// <summary>The uniform draw in [0, 1] the gestures use (the shared generator by default).</summary>
-    public static Func<float> Roll { get; set; } = () => Random.Shared.NextSingle();
+    /// <summary>The uniform draw in [0, 1] the gestures use (the shared generator by default); session state.</summary>
+    public static Func<float> Roll
+    {
+        get => GameSession.Current.Get<SessionState>().roll;
+        set => GameSession.Current.Get<SessionState>().roll = value ?? DefaultRoll;
+    }
+
+    private static float DefaultRoll() => Random.Shared.NextSingle();
+
+    private sealed class SessionState
+    {
+        public Func<float> roll = DefaultRoll;
+    }
 
     public SitAction(NPCBase npc, bool releasePlaceOnEnd) : this(npc, NPCMotion.Sit, RandomRange(10, 60), releasePlaceOnEnd)
     {
