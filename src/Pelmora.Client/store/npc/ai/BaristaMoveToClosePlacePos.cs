@@ -15,7 +15,18 @@ public sealed class BaristaMoveToClosePlacePos : MoveWithModulePath
     public NPCPlace? place { get; }
 
     /// <summary>The uniform index draw (the shared generator by default).</summary>
-    public static Func<int, int> RandomIndex { get; set; } = n => Random.Shared.Next(n);
+    public static Func<int, int> RandomIndex
+    {
+        get => GameSession.Current.Get<RandomState>().randomIndex;
+        set => GameSession.Current.Get<RandomState>().randomIndex = value ?? DefaultRandomIndex;
+    }
+
+    private static int DefaultRandomIndex(int n) => Random.Shared.Next(n);
+
+    private sealed class RandomState
+    {
+        public Func<int, int> randomIndex = DefaultRandomIndex;
+    }
 
     public override void OnStartAI()
     {
