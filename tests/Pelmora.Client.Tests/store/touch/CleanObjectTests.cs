@@ -47,8 +47,8 @@ public sealed class CleanObjectTests : IDisposable
             {
                 objectItems =
                 [
-                    Pile(FirstPile, "store000001_1_0_0_2_f_f"),
-                    Pile(SecondPile, "store000001_1_7_0_0_f_f"),
+                    Pile(FirstPile, "store000001_1_7_0_0_f_f"),
+                    Pile(SecondPile, "store000001_1_0_0_4_f_f"),
                 ],
             },
         });
@@ -191,7 +191,7 @@ public sealed class CleanObjectTests : IDisposable
         var building = new GameObject("Office").AddComponent<OwnBuilding>();
         building.SetLayout(StoreId, TableLocator.storeData.Find(StoreId)!.Modules, QuenloDataLoader.GetDefaultBuildingData(StoreId));
         var pile = TouchObject.CreateObject("obj_box_pile", null, 0, true)!;
-        pile.Attach(building.modules[1], new IntVector3(0, 0, 2));
+        pile.Attach(building.modules[1], new IntVector3(7, 0, 0));
         Assert.Same(building, pile.parentModule?.parent);
         var marker = new CleanObjectContext(pile);
 
