@@ -78,8 +78,8 @@ public static class StarterPlayer
     }
 
     /// <summary>
-    /// The furniture a new player's first store opens with: the objects of its default layout, as the player's
-    /// items installed where the layout puts them.
+    /// The furniture a new player's first store opens with: the objects of its default layout (dirty piles
+    /// included), as the player's items installed where the layout puts them.
     /// </summary>
     public static UserInventoryDtoV2 FirstStoreInterior(string storeId)
     {
@@ -87,7 +87,7 @@ public static class StarterPlayer
         ulong uid = 0;
         foreach (var placed in Layout(storeId)?.objects ?? new List<Pelmora.SceneObjects.DefaultInterior>())
         {
-            if (TableLocator.objectData.Find(placed.objId, false) is not { IsRemoveObj: false } row) continue;
+            if (TableLocator.objectData.Find(placed.objId, false) is not { } row) continue;
             inventory.objectItems.Add(new UserObjectItemDtoV2
             {
                 UniqueID = ++uid,

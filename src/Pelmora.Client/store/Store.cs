@@ -68,6 +68,8 @@ public class Store : StoreBuilding
             ExpandLevel = storeManageData?.ExpandLevel ?? 0;
             SetLayout(Desc.Id, Desc.Modules, QuenloDataLoader.GetDefaultBuildingData(Desc.Id));
             BuildModules();
+            // The dirty objects on open cells take their cleaning marker.
+            OnChangeExpand(ExpandLevel);
             StoreScene.Frame(this, Desc, ExpandLevel);
             sign = StoreSignBoard.Create(this);
             // A tap on the board over the wall opens the player's own store's rename, as the corner sign does.

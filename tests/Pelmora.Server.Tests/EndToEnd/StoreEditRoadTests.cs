@@ -54,16 +54,16 @@ public sealed class StoreEditRoadTests : ServerClientTest
         var before = StoredItem(uid).Additional;
 
         // Cancelled: back where the server has it, nothing stored.
-        DragTo(store, table, new IntVector3(7, 0, 1));
-        Assert.Equal(new IntVector3(7, 0, 1), table.GridPos);
+        DragTo(store, table, new IntVector3(7, 0, 2));
+        Assert.Equal(new IntVector3(7, 0, 2), table.GridPos);
         store.CancelEdit();
         Assert.Equal(new ItemInstallInfo(before).pos, table.GridPos);
         Assert.Equal(before, StoredItem(uid).Additional);
 
         // Committed: the server stores the new place.
-        DragTo(store, table, new IntVector3(7, 0, 1));
+        DragTo(store, table, new IntVector3(7, 0, 2));
         store.ConfirmEdit();
-        var expected = new ItemInstallInfo(First, table.parentModule!.Desc.order, new IntVector3(7, 0, 1), false, false).ToString();
+        var expected = new ItemInstallInfo(First, table.parentModule!.Desc.order, new IntVector3(7, 0, 2), false, false).ToString();
         TickUntil(() => GameManager.user!.invenData.GetInteriorItem(uid)!.Additional == expected);
         Assert.Equal(expected, StoredItem(uid).Additional);
 

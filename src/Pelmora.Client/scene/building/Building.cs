@@ -28,6 +28,9 @@ public partial class Building : Behaviour
     /// <summary>The expansion level shown; a cell opens when it reaches the cell's expand order.</summary>
     public virtual int ExpandLevel { get; set; }
 
+    /// <summary>A dirty object of the building is being cleaned (one at a time).</summary>
+    public bool nowCleaning { get; set; }
+
     /// <summary>The interior items whose installed objects and tiles the modules load.</summary>
     public virtual IEnumerable<UserInteriorItemData> InteriorDatas => Enumerable.Empty<UserInteriorItemData>();
 
@@ -63,6 +66,7 @@ public partial class Building : Behaviour
     /// </summary>
     public void BuildModules()
     {
+        nowCleaning = false;
         foreach (var data in DefaultData?.moduleInOuts ?? new List<ModuleInOutData>())
         {
             var inOut = new ModuleInOut(this, data);

@@ -116,6 +116,7 @@ public abstract partial class TouchObject
     /// <summary>The dirty marker over the anchor, made once.</summary>
     public void AttachCleanObjectUI()
     {
+        Pelmora.UI.ScreenTemplates.EnsureRegistered();
         if (cleanObject is { IsDestroyed: false } || ObjectHudBinders.CleanObject is not { } binder) return;
         if (Take(CleanHudPath, AnchorTransform, Vector3.Zero) is not { } instance) return;
         cleanObject = instance;

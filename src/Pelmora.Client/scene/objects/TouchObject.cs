@@ -495,6 +495,23 @@ public abstract partial class TouchObject : PelmoraObject, IStoreEditable
         OnRemove(store);
     }
 
+    /// <summary>
+    /// A cleaned dirty object leaves through the server; on success the answer's first reward pops up where the
+    /// marker was, under the building, and the object leaves the scene. Nothing without a marker.
+    /// </summary>
+    public virtual void RemoveCleanObj(Building building)
+    {
+        if (cleanObject is not { IsDestroyed: false } marker) return;
+        GameManager.RemoveStoreObject(uniqueId, rewards =>
+        {
+            var at = building.Transform.InverseTransformPoint(marker.Transform.Position);
+            Pelmora.Store.CleanObjectReward.ShowFirst(rewards, building.Transform, at);
+            Release(cleanObject);
+            cleanObject = null;
+            OnRemove(building);
+        });
+    }
+
     /// <summary>Takes the object out of the scene.</summary>
     public void OnRemove(Building building)
     {

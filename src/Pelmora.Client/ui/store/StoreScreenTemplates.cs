@@ -15,6 +15,9 @@ internal static class StoreScreenTemplates
         register(StoreSaleInfoUI.PrefabPath, StoreSaleInfoUI.Layout);
         register(FoodTooltipUI.PrefabPath, FoodTooltipUI.Layout);
         register(StageModeTruckSettingPopupUI.PrefabPath, StageModeTruckSettingPopupUI.Layout);
+        register(Pelmora.SceneObjects.TouchObject.CleanHudPath, Pelmora.Store.CleanObjectContext.Layout);
+        // The dirty objects of a store carry the cleaning marker.
+        Pelmora.SceneObjects.ObjectHudBinders.CleanObject ??= obj => new Pelmora.Store.CleanObjectContext(obj);
     }
 
     internal static void RegisterItems(Action<string, Func<UITemplate>> register)
