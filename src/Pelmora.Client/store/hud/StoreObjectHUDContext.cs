@@ -401,25 +401,23 @@ public sealed class StoreObjectHUDCounterContext : StoreObjectHUDContext
     }
 }
 
-/// <summary>The fridge: a notice while fruits, milk or grains run low; a tap opens the ingredient charge.</summary>
-public sealed class StoreObjectHUDFridgeContext : StoreObjectHUDContext
+/// <summary>A store of ingredients (fridge, bean box): its notice follows the matters it keeps.</summary>
+public abstract class StoreObjectHUDMatterContext : StoreObjectHUDContext
 {
     private StoreManageData? listened;
 
-    public StoreObjectHUDFridgeContext(StoreObjectHUD? hudObj) : base(hudObj)
+    protected StoreObjectHUDMatterContext(StoreObjectHUD? hudObj) : base(hudObj)
     {
     }
+
+    /// <summary>The matters whose amount or maximum changes the notice.</summary>
+    protected abstract bool Keeps(MatterType type);
 
     public override void Init()
     {
         base.Init();
         RegisterTap();
         MenuAnim = false;
-        Listen();
-    }
-
-    private void Listen()
-    {
         if (storeManageData is not { } record) return;
         listened = record;
         record.onMatterChanged += OnMatterChanged;
@@ -438,8 +436,18 @@ public sealed class StoreObjectHUDFridgeContext : StoreObjectHUDContext
 
     private void OnMatterMaxChanged(MatterType type)
     {
-        if (type is MatterType.Fruits or MatterType.Milks or MatterType.Grains) UpdateHUD();
+        if (Keeps(type)) UpdateHUD();
     }
+}
+
+/// <summary>The fridge: a notice while fruits, milk or grains run low; a tap opens the ingredient charge.</summary>
+public sealed class StoreObjectHUDFridgeContext : StoreObjectHUDMatterContext
+{
+    public StoreObjectHUDFridgeContext(StoreObjectHUD? hudObj) : base(hudObj)
+    {
+    }
+
+    protected override bool Keeps(MatterType type) => type is MatterType.Fruits or MatterType.Milks or MatterType.Grains;
 
     public override void UpdateHUD()
     {
@@ -454,39 +462,13 @@ public sealed class StoreObjectHUDFridgeContext : StoreObjectHUDContext
 }
 
 /// <summary>The bean box: a notice while beans run low; a tap opens the ingredient charge.</summary>
-public sealed class StoreObjectHUDBeanBoxContext : StoreObjectHUDContext
+public sealed class StoreObjectHUDBeanBoxContext : StoreObjectHUDMatterContext
 {
-    private StoreManageData? listened;
-
     public StoreObjectHUDBeanBoxContext(StoreObjectHUD? hudObj) : base(hudObj)
     {
     }
 
-    public override void Init()
-    {
-        base.Init();
-        RegisterTap();
-        MenuAnim = false;
-        if (storeManageData is not { } record) return;
-        listened = record;
-        record.onMatterChanged += OnMatterChanged;
-        record.onMatterMaxChanged += OnMatterMaxChanged;
-    }
-
-    public override void Release()
-    {
-        if (listened is null) return;
-        listened.onMatterChanged -= OnMatterChanged;
-        listened.onMatterMaxChanged -= OnMatterMaxChanged;
-        listened = null;
-    }
-
-    private void OnMatterChanged(MatterType type, float amount) => OnMatterMaxChanged(type);
-
-    private void OnMatterMaxChanged(MatterType type)
-    {
-        if (type == MatterType.Beans) UpdateHUD();
-    }
+    protected override bool Keeps(MatterType type) => type == MatterType.Beans;
 
     public override void UpdateHUD()
     {
