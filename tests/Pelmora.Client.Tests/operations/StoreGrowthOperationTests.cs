@@ -132,8 +132,9 @@ public sealed class StoreGrowthOperationTests : IDisposable
     {
         f.Player.invenData.AddStackableItem(new UserStackableItemData(1, InventoryType.Material, "item_material_wood", 5));
         var row = TableLocator.storeData.Find(StoreOperationFixture.StoreId, false)!.GetExpandDesc(1)!;
-        Assert.Null(GameManager.StoreExpand(StoreOperationFixture.StoreId, 1, null));   // its condition counts earned gold, none yet
-        row.reqCond.Clear();   // this test's own copy of the tables
+        row.reqCond.Add("req_store1_level_5");   // this test's own copy of the tables
+        Assert.Null(GameManager.StoreExpand(StoreOperationFixture.StoreId, 1, null));   // a requirement not met yet
+        row.reqCond.Clear();
         var gold = f.Player.userGameData.Gold;
         var code = StoreServiceV2.CheckStoreExpand(f.Player, StoreOperationFixture.StoreId, 1, StoreOperationFixture.Now);
         var queued = GameManager.StoreExpand(StoreOperationFixture.StoreId, 1, null);

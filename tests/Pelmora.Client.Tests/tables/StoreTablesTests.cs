@@ -45,7 +45,7 @@ public sealed class StoreTablesTests : IDisposable
         Assert.Equal(new[] { "staff000001", "staff000002", "staff000003" }, rival.staffList);
         Assert.Equal((2, 4), rival.characterLevelDic["staff000002"]);
         Assert.Equal(150, rival.themeScoreDic["interior_theme_001"]);
-        Assert.Equal(new[] { "req_store1_level_3", "req_store1_open" }, TableLocator.storeData.Find("store000002")!.OpenData[0].openReqCond);
+        Assert.Equal(new[] { "req_store1_level_3" }, TableLocator.storeData.Find("store000002")!.OpenData[0].openReqCond);
     }
 
     [Fact]
