@@ -30,8 +30,8 @@ public static class HouseStoreBuilding
     public const string GuidePlaceName = "GuidePlace";
 
     /// <summary>Where the staff member and the store-open guide stand, in the building's space.</summary>
-    public static readonly Vector3 StaffSpotPosition = new(100, 6, -2);
-    public static readonly Vector3 GuidePlacePosition = new(-100, 6, -2);
+    public static readonly Vector3 StaffSpotPosition = new(100, 16, -2);
+    public static readonly Vector3 GuidePlacePosition = new(-100, 16, -2);
 
     /// <summary>How the front canvas, the HUD canvas and the figures draw over the house.</summary>
     public const int FrontSortingOrder = 10;
@@ -93,19 +93,21 @@ public static class HouseStoreBuilding
 
     /// <summary>
     /// The clips the building's places put in the figures' slots: a staff member idles in the staff slot
-    /// (<see cref="MiniCharacterClips.StaffIdle"/>), the guide Beanie plays its inviting wave and its idle in the
-    /// <see cref="MiniCharacterClips.Idle"/> slot, both with the standing poses every figure has.
+    /// (<see cref="MiniCharacterClips.StaffIdle"/>) with the store figures' poses; the guide Beanie cheers and idles in
+    /// the <see cref="MiniCharacterClips.Idle"/> slot with the poses of the house's mini-character art sets.
     /// </summary>
     public static class Clips
     {
+        public const string MiniIdlePose = "idle";
+        public const string MiniCheerPose = "cheer";
+
         public static readonly NPCMotionClip StaffIdle = NPCMotionClip.For(NPCMotion.Idle_Manager, LiftType.None);
 
-        public static readonly NPCMotionClip GuideStoreOpen = new("HouseStoreOpenGuide", true,
-            new NPCMotionFrame(NPCMotionClip.Idle, 0.5f), new NPCMotionFrame(NPCMotionClip.Order, 0.35f, 2),
-            new NPCMotionFrame(NPCMotionClip.Idle, 0.3f), new NPCMotionFrame(NPCMotionClip.Order, 0.35f, 2));
+        public static readonly NPCMotionClip GuideStoreOpen = new("HouseStoreOpenGuide", false,
+            new NPCMotionFrame(MiniCheerPose, 0.6f, 4), new NPCMotionFrame(MiniIdlePose, 0.6f));
 
-        public static readonly NPCMotionClip GuideIdle = new("HouseStoreGuideIdle", true,
-            new NPCMotionFrame(NPCMotionClip.Idle, 0.8f), new NPCMotionFrame(NPCMotionClip.Idle, 0.8f, 1));
+        public static readonly NPCMotionClip GuideIdle = new("HouseStoreGuideIdle", false,
+            new NPCMotionFrame(MiniIdlePose, 0.7f), new NPCMotionFrame(MiniIdlePose, 0.5f, 2));
     }
 
     private static UINode WorldCanvas(string name, Transform parent, int layer, int order)
