@@ -293,6 +293,12 @@ public sealed class HouseStoreBuildingView : Behaviour
         }
     }
 
+    protected override void OnDestroy()
+    {
+        Context?.Release();
+        base.OnDestroy();
+    }
+
     private static void SetActive(GameObject? node, bool active)
     {
         if (node is not null && node.ActiveSelf != active) node.SetActive(active);

@@ -147,8 +147,7 @@ public sealed class HouseStoreItemContext : Context
                 npc.Transform.LocalPosition = Vector3.Zero;
             }
             staffTransform = value;
-            // The staff shown through the spot's manager is made once the spot exists.
-            if (value is not null && StaffObj is null && storeManageData is not null && Manager is not null) UpdateStaff();
+            if (value is not null && StaffObj is null && storeManageData is not null) UpdateStaff();
         }
     }
 
@@ -297,7 +296,8 @@ public sealed class HouseStoreItemContext : Context
             return;
         }
         ShowStaff = true;
-        if (StaffObj is not null || GameManager.user is not { } user) return;
+        // The member is made once the view gave the spot (see StaffTransform).
+        if (StaffObj is not null || staffTransform is null || GameManager.user is not { } user) return;
         if (Manager is { } manager)
         {
             manager.MakeStaffAndSetAni(user, store, MiniCharacterActionType.Idle);
@@ -539,6 +539,14 @@ public sealed class HouseStoreItemContext : Context
     public void OnClickEmptyGrains() { }
 
     public void OnClickEmptyMilks() { }
+
+    /// <summary>Lets go of the store's events, its view and the staff member; the building's view calls it when it goes.</summary>
+    public void Release()
+    {
+        Unlisten();
+        UnsubscribeStaffClick();
+        staffObj = null;
+    }
 
     public void ScreenShotPause() => isScreenShotPaused = true;
 

@@ -132,16 +132,28 @@ public sealed class HouseStoreItemContextTests : IDisposable
     }
 
     [Fact]
-    public void Without_a_spot_the_staff_member_is_made_at_once_and_moves_under_the_spot_when_it_comes()
+    public void The_staff_member_waits_for_the_spot_and_a_plain_spot_gets_the_member_itself()
     {
         var context = new HouseStoreItemContext(First);
-        var npc = context.StaffObj!;
-        Assert.Equal("staff000001", npc.Id);
+        Assert.True(context.ShowStaff);
+        Assert.Null(context.StaffObj);
 
         var spot = new GameObject("spot").Transform;
         context.StaffTransform = spot;
+        var npc = context.StaffObj!;
+        Assert.Equal("staff000001", npc.Id);
         Assert.Same(spot, npc.Transform.Parent);
-        Assert.Equal(Vector3.Zero, npc.Transform.LocalPosition);
+    }
+
+    [Fact]
+    public void A_building_that_goes_stops_following_its_store()
+    {
+        var context = Building(First);
+        var building = house.Transform.Find("Store_" + First)!.GameObject;
+        EngineObject.DestroyImmediate(building);
+
+        f.Store.Name = "Gone";
+        Assert.NotEqual("Gone", context.StoreName);
     }
 
     public enum Setup
