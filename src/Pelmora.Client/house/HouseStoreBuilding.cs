@@ -33,6 +33,9 @@ public static class HouseStoreBuilding
     public static readonly Vector3 StaffSpotPosition = new(100, 16, -2);
     public static readonly Vector3 GuidePlacePosition = new(-100, 16, -2);
 
+    /// <summary>The manage button's centre, in the building's space.</summary>
+    public static readonly Vector2 ManageButtonPosition = new(124, 194);
+
     /// <summary>How the front canvas, the HUD canvas and the figures draw over the house.</summary>
     public const int FrontSortingOrder = 10;
 
@@ -189,8 +192,14 @@ public static class HouseStoreBuilding
         root.Child("Upgrade", u => u.Anchors(0, 0, 0, 0).Pivot(0.5f, 0.5f).Pos(280, 259).Size(28, 28).RoundedImage(UIStyle.Of("leaf"))
             .With<Image>(i => i.RaycastTarget = false)
             .Child("Mark", x => x.Stretch().Text("▲", 15, TextAnchor.MiddleCenter, Color.White)));
-        root.Child("Manage", m => m.Anchors(0.5f, 0, 0.5f, 0).Pivot(0.5f, 0.5f).Pos(StaffSpotPosition.X, 146).Size(84, 28)
-            .KeyedButton(nameof(HouseStoreItemContext.OnManageClick), "HouseStore/TextUI_Manage", UIStyle.Goto, 16, builtInKey: false));
+        // Beside the sign, clear of the talk bubble over the staff member's head.
+        root.Child("Manage", m => m.Anchors(0.5f, 0, 0.5f, 0).Pivot(0.5f, 0.5f).Pos(ManageButtonPosition.X, ManageButtonPosition.Y).Size(46, 46)
+            .RoundedImage(UIStyle.Goto).Button(nameof(HouseStoreItemContext.OnManageClick))
+            .Child("Icon", i => i.Stretch(6, 10, 6, 2).AtlasPicture(UIArt.HudIconAtlas, "staff").With<Image>(x => x.RaycastTarget = false))
+            .Child("Label", l => l.Anchors(0.5f, 0, 0.5f, 0).Pivot(0.5f, 0.5f).Pos(0, 2).Size(70, 18).RoundedImage(UIStyle.Espresso.WithAlpha(0.9f))
+                .With<Image>(x => x.RaycastTarget = false)
+                .Child("Text", t => t.Stretch(2, 0, 2, 0).KeyedText("HouseStore/TextUI_Manage", 13, TextAnchor.MiddleCenter, UIStyle.Panel,
+                    x => x.Wrap = false, builtIn: false))));
         var built = root.Build();
         view.SalesHud = built.Transform.Find("Sales")?.GameObject;
         view.GoldPill = built.Transform.Find("Sales/Pill")?.GameObject;
