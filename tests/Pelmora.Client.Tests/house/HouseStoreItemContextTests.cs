@@ -409,4 +409,42 @@ public sealed class HouseStoreItemContextTests : IDisposable
         context.OnHudClicked();
         Assert.Empty(f.Posted);
     }
+
+    [Fact]
+    public void The_view_shows_the_owned_front_with_its_hud_and_the_locked_front_without()
+    {
+        var owned = Building(First);
+        var locked = Building(Second);
+        GameObject Node(string store, string path) => house.Transform.Find("Store_" + store + "/" + path)!.GameObject;
+        var view = Node(First, "").GetComponent<HouseStoreBuildingView>()!;
+        view.Refresh(0);
+        Node(Second, "").GetComponent<HouseStoreBuildingView>()!.Refresh(0);
+
+        Assert.True(Node(First, "Front/Building").ActiveSelf);
+        Assert.False(Node(First, "Front/Locked").ActiveSelf);
+        Assert.True(Node(First, "Hud/Sales").ActiveSelf);
+        Assert.True(Node(First, "Hud/Manage").ActiveSelf);
+        Assert.Equal(owned.StoreName, Node(First, "Front/Sign/Name").GetComponent<Pelmora.Engine.UI.Text>()!.Content);
+        Assert.False(Node(Second, "Front/Building").ActiveSelf);
+        Assert.True(Node(Second, "Front/Locked").ActiveSelf);
+        Assert.False(Node(Second, "Hud/Sales").ActiveSelf);
+        Assert.False(Node(Second, "Hud/Manage").ActiveSelf);
+        Assert.Equal(locked.StoreName, Node(Second, "Front/Sign/Name").GetComponent<Pelmora.Engine.UI.Text>()!.Content);
+
+        // A collect's pop-up shows the gold and gives way to the running count after its time.
+        owned.GoldAnimValue = 1234;
+        owned.GoldAnimTrigger = "Active";
+        view.Refresh(0.1f);
+        Assert.True(Node(First, "Hud/Sales/Collected").ActiveSelf);
+        Assert.False(Node(First, "Hud/Sales/Pill").ActiveSelf);
+        Assert.Equal("+1,234", Node(First, "Hud/Sales/Collected/Plus").GetComponent<Pelmora.Engine.UI.Text>()!.Content);
+        view.Refresh(HouseStoreBuildingView.GoldPopupSeconds);
+        view.Refresh(0);
+        Assert.Equal("Open", owned.GoldAnimTrigger);
+        Assert.True(Node(First, "Hud/Sales/Pill").ActiveSelf);
+
+        owned.ScreenShotPause();
+        view.Refresh(0);
+        Assert.False(Node(First, "Hud/Sales").ActiveSelf);
+    }
 }
