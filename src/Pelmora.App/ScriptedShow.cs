@@ -20,7 +20,7 @@ public sealed class ScriptedShow : Behaviour
     public string Popup { get; set; } = "";
 
     /// <summary>The screen the run opened, once it did.</summary>
-    public static Component? Opened { get; private set; }
+    public static Component? Opened { get; internal set; }
 
     protected override void Update()
     {

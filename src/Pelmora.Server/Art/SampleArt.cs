@@ -94,6 +94,15 @@ public static class SampleArt
         new("food_cocoa_tart.svg", 96, 96, Atlas: UIArt.FoodAtlas, Sprite: "food_cocoa_tart"),
         new("house_background.svg", 1280, 720, Asset: UIArt.HouseBackground + ".png"),
         new("ad_npc.svg", 320, 440, Asset: UIArt.AdNpcPicture + ".png"),
+        // The house's store buildings: a front per store row, the closed and not-opened looks, and the rows' sign boards.
+        new("house_store_01.svg", 600, 480, Asset: Pelmora.House.HouseStoreBuilding.FrontPicturePrefix + "01.png"),
+        new("house_store_02.svg", 600, 480, Asset: Pelmora.House.HouseStoreBuilding.FrontPicturePrefix + "02.png"),
+        new("house_store_03.svg", 600, 480, Asset: Pelmora.House.HouseStoreBuilding.FrontPicturePrefix + "03.png"),
+        new("house_store_closed.svg", 600, 480, Asset: Pelmora.House.HouseStoreBuilding.ClosedPicture + ".png"),
+        new("house_store_locked.svg", 600, 480, Asset: Pelmora.House.HouseStoreBuilding.LockedPicture + ".png"),
+        new("board_corner.svg", 480, 144, Asset: "Board/board_corner.png"),
+        new("board_sunny.svg", 480, 144, Asset: "Board/board_sunny.png"),
+        new("board_alley.svg", 480, 144, Asset: "Board/board_alley.png"),
         // Floor and wall tiles (the "texture" column of the tile tables); a texture spans the row's cells.
         new("tile_floor_oak.svg", 256, 256, Asset: "Tile/floor_oak.png"),
         new("tile_floor_terra.svg", 128, 128, Asset: "Tile/floor_terra.png"),
