@@ -38,6 +38,23 @@ public static class SampleArt
     /// <summary>The store's figures: the guest kinds of the sample guest rows and the three staff roles.</summary>
     public static readonly IReadOnlyList<string> NpcFigures = ["guest001", "guest002", "guest003", NPCFigures.Manager, NPCFigures.Barista, NPCFigures.Patissier];
 
+    /// <summary>The item table's icons, each drawn in the SVG of its sprite's name.</summary>
+    public static readonly IReadOnlyList<string> ItemIcons =
+    [
+        "item_costume_ticket_icon", "item_profile_ticket_icon", "item_truck_ticket_event_icon",
+        "item_material_wood_icon", "item_material_fabric_icon", "item_gift_cookie_icon", "item_gift_flower_icon",
+        "item_soulbean_haeyun_icon", "item_soulbean_dogyeom_icon", "item_soulbean_seorin_icon", "item_soulbean_super_icon",
+        "item_timer_1m_icon", "item_timer_1h_icon", "item_timer_1d_icon", "item_charge_beans_icon", "item_charge_milks_icon",
+        "item_beanie_mat_icon", "item_staff_exp_icon", "item_ad_point_icon",
+        "item_buff_shield_8h_icon", "item_buff_shield_24h_icon", "item_buff_adpvp_1h_icon", "item_buff_mall_30m_icon",
+        "item_buff_interior_1d_icon", "item_buff_ad_45s_icon", "item_buff_research_2h_icon", "item_buff_levelup_2h_icon",
+        "item_buff_pve_1h_icon", "item_truck_return_icon", "item_truck_accel_icon", "item_truck_part_wheel_icon",
+        "item_truck_part_wheel_gold_icon", "item_truck_prop_umbrella_icon", "item_restore_deco_icon",
+        "item_guild_name_icon", "item_store_name_icon", "item_user_name_icon", "item_world_id_icon",
+        "item_server_change_icon", "item_guild_server_icon", "item_move_store_icon",
+        "item_sig_remove_icon", "item_sig_recipe_mocha_icon", "item_reward_box_morning_icon",
+    ];
+
     private static IEnumerable<Piece> LatteArtPieces()
     {
         for (var i = 1; i <= 8; i++)
@@ -195,7 +212,12 @@ public static class SampleArt
         new("influencer_bg_01.svg", 396, 656, Atlas: Pelmora.Store.TouchArt.InfluencerAtlas, Sprite: "Bg_Live01"),
         new("influencer_bg_02.svg", 396, 656, Atlas: Pelmora.Store.TouchArt.InfluencerAtlas, Sprite: "Bg_Live02"),
         new("influencer_heart.svg", 110, 104, Atlas: Pelmora.Store.TouchArt.InfluencerAtlas, Sprite: Pelmora.Store.TouchArt.Heart),
+        // The items' icons (the item table's icon column).
+        .. ItemIconPieces(),
     ];
+
+    private static IEnumerable<Piece> ItemIconPieces() =>
+        ItemIcons.Select(name => new Piece(name + ".svg", 96, 96, Atlas: UIArt.ItemAtlas, Sprite: name));
 
     private static IEnumerable<Piece> NpcFigurePieces() =>
         from figure in NpcFigures
