@@ -1,5 +1,7 @@
 using System.Text.RegularExpressions;
 using Pelmora.Engine;
+using Pelmora.Foundation;
+using Pelmora.Tables;
 using Pelmora.Platform;
 using Pelmora.Server.Art;
 using Pelmora.UI;
@@ -76,6 +78,36 @@ public sealed partial class SampleArtTests
         finally
         {
             AssetManager.Reset();
+        }
+    }
+
+    [Fact]
+    public void Every_item_row_shows_its_icon_from_the_downloaded_art()
+    {
+        AssetManager.Reset();
+        TableLocator.ClearTableData();
+        try
+        {
+            SampleDataSet.Locate().Install();
+            new TableLoadSequence().RunToEnd();
+            var items = TableLocator.itemData.All().ToList();
+            Assert.NotEmpty(items);
+            // Only the bundle's pieces of the atlases the rows name are drawn: the rest of the art is not needed here.
+            var atlases = items.Select(i => i.Atlas).ToHashSet(StringComparer.Ordinal);
+            var pieces = SampleArt.BundlePieces.Where(p => p.Atlas is not null && atlases.Contains(p.Atlas)).ToList();
+            var art = new MemoryAssetSource();
+            foreach (var (path, bytes) in SampleArt.Build(pieces, Folder, new SvgRasterizer(null))) art.Add(path, bytes);
+            AssetManager.AddBundle(art);
+            var missing = items
+                .Where(i => IconUtility.GetIconImage(IconUtility.GetIconId(ItemType.ITEM, i.Id), false, out _, out _) is not { Texture: not null })
+                .Select(i => $"{i.Id} ({i.Atlas}|{i.Icon})")
+                .ToList();
+            Assert.True(missing.Count == 0, "items without an icon in the art set: " + string.Join(", ", missing));
+        }
+        finally
+        {
+            AssetManager.Reset();
+            TableLocator.ClearTableData();
         }
     }
 
