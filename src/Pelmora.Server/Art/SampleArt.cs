@@ -55,6 +55,30 @@ public static class SampleArt
         "item_sig_remove_icon", "item_sig_recipe_mocha_icon", "item_reward_box_morning_icon",
     ];
 
+    private static IEnumerable<Piece> TableIconPieces()
+    {
+        const string store = "UI_new/Texture/Store/StoreAtlas";
+        foreach (var name in new[] { "store_corner", "store_sunny", "store_alley" })
+            yield return new($"store_icon_{name["store_".Length..]}.svg", 96, 96, Atlas: store, Sprite: name);
+        yield return new("store_icon_rival.svg", 96, 96, Atlas: UIArt.CommonIconAtlas, Sprite: "rival_icon");
+        // Each menu kind has a small icon and a big one drawn from the same picture.
+        foreach (var kind in new[] { "coffee", "latte", "juice", "tea", "sparkling", "cake", "bakery", "cookie", "ice", "chocolate" })
+        {
+            yield return new($"category_{kind}.svg", 96, 96, Atlas: "UI_new/Texture/Icon/Category/CategoryAtlas", Sprite: "cat_" + kind);
+            yield return new($"category_{kind}.svg", 192, 192, Atlas: "UI_new/Texture/Icon/Category/CategoryBigAtlas", Sprite: $"cat_{kind}_big");
+        }
+        foreach (var resource in new[] { "beans", "grains", "milks" })
+            yield return new($"reward_{resource}.svg", 192, 192, Atlas: "UI_new/Texture/Icon/Common/CommonBigAtlas", Sprite: resource + "_big");
+        foreach (var mark in new[] { "indicator_signature", "indicator_attack", "indicator_research", "notice_truck", "notice_interior" })
+            yield return new(mark + ".svg", 96, 96, Atlas: UIArt.CommonIconAtlas, Sprite: mark);
+        yield return new("timeline_bean_news.svg", 96, 96, Atlas: "UI_new/Texture/Icon/Timeline/TimelineAtlas", Sprite: "bean_news");
+        foreach (var find in new[] { "common", "hm_manager", "hm_barista", "hm_patissier", "m_steel", "m_stone", "m_wood" })
+            yield return new($"search_{find}.svg", 96, 96, Atlas: "UI_new/Texture/Icon/WorldMap/SearchAtlas", Sprite: find);
+        // The face shown where a staff place has nobody.
+        yield return new("staff_face_empty.svg", 96, 96, Atlas: Pelmora.Tables.CharacterDataDescriptor.defaultArbeitFaceAtlas,
+            Sprite: Pelmora.Tables.CharacterDataDescriptor.defaultArbeitFaceIcon);
+    }
+
     private static IEnumerable<Piece> LatteArtPieces()
     {
         for (var i = 1; i <= 8; i++)
@@ -214,6 +238,8 @@ public static class SampleArt
         new("influencer_heart.svg", 110, 104, Atlas: Pelmora.Store.TouchArt.InfluencerAtlas, Sprite: Pelmora.Store.TouchArt.Heart),
         // The items' icons (the item table's icon column).
         .. ItemIconPieces(),
+        // The pictures the icon, store and character tables name: stores, rivals, menu kinds, notices and finds.
+        .. TableIconPieces(),
     ];
 
     private static IEnumerable<Piece> ItemIconPieces() =>

@@ -25,7 +25,8 @@ public sealed partial class SampleArtTests
     public void Every_drawing_is_a_piece_and_every_piece_has_its_drawing()
     {
         var files = Directory.GetFiles(Folder, "*.svg").Select(f => Path.GetFileName(f)).Order(StringComparer.Ordinal).ToList();
-        var pieces = SampleArt.BuiltInPieces.Concat(SampleArt.BundlePieces).Select(p => p.Svg).Order(StringComparer.Ordinal).ToList();
+        // A drawing may make several pieces (a small and a big icon).
+        var pieces = SampleArt.BuiltInPieces.Concat(SampleArt.BundlePieces).Select(p => p.Svg).Distinct().Order(StringComparer.Ordinal).ToList();
         Assert.Equal(files, pieces);
     }
 
@@ -84,25 +85,50 @@ public sealed partial class SampleArtTests
     [Fact]
     public void Every_item_row_shows_its_icon_from_the_downloaded_art()
     {
+        var missing = WithDownloadedArt(() => TableLocator.itemData.All()
+            .Where(i => !Shows(IconUtility.GetIconId(ItemType.ITEM, i.Id), false))
+            .Select(i => $"{i.Id} ({i.Atlas}|{i.Icon})")
+            .ToList());
+        Assert.True(missing.Count == 0, "items without an icon in the art set: " + string.Join(", ", missing));
+    }
+
+    [Fact]
+    public void Every_icon_row_and_store_icon_shows_its_picture_in_both_sizes()
+    {
+        var missing = WithDownloadedArt(() =>
+        {
+            var found = new List<string>();
+            foreach (var (id, row) in TableLocator.iconData.AllKeyValuePair())
+                foreach (var big in new[] { false, true })
+                    if (!Shows(id, big)) found.Add($"{id}{(big ? " (big)" : "")}: {IconUtility.GetIconPathFromIconId(id, big)}");
+            foreach (var store in TableLocator.storeData.All())
+            {
+                if (!Shows("store:" + store.Id, false)) found.Add($"store {store.Id}");
+                foreach (var step in store.OpenData)
+                    if (!Shows(step.icon, false)) found.Add($"store {store.Id}'s rival: {step.icon}");
+            }
+            return found;
+        });
+        Assert.True(missing.Count == 0, "icons without a picture in the art set: " + string.Join(", ", missing));
+    }
+
+    private static bool Shows(string? iconId, bool big) => IconUtility.GetIconImage(iconId, big, out _, out _) is { Texture: not null };
+
+    /// <summary>Runs <paramref name="check"/> with the sample tables loaded and the downloaded art's atlases in place.</summary>
+    private static T WithDownloadedArt<T>(Func<T> check)
+    {
         AssetManager.Reset();
         TableLocator.ClearTableData();
         try
         {
             SampleDataSet.Locate().Install();
             new TableLoadSequence().RunToEnd();
-            var items = TableLocator.itemData.All().ToList();
-            Assert.NotEmpty(items);
-            // Only the bundle's pieces of the atlases the rows name are drawn: the rest of the art is not needed here.
-            var atlases = items.Select(i => i.Atlas).ToHashSet(StringComparer.Ordinal);
-            var pieces = SampleArt.BundlePieces.Where(p => p.Atlas is not null && atlases.Contains(p.Atlas)).ToList();
+            // Only the atlases are drawn: the scene pictures are not needed here.
             var art = new MemoryAssetSource();
-            foreach (var (path, bytes) in SampleArt.Build(pieces, Folder, new SvgRasterizer(null))) art.Add(path, bytes);
+            foreach (var (path, bytes) in SampleArt.Build(SampleArt.BundlePieces.Where(p => p.Atlas is not null).ToList(), Folder, new SvgRasterizer(null)))
+                art.Add(path, bytes);
             AssetManager.AddBundle(art);
-            var missing = items
-                .Where(i => IconUtility.GetIconImage(IconUtility.GetIconId(ItemType.ITEM, i.Id), false, out _, out _) is not { Texture: not null })
-                .Select(i => $"{i.Id} ({i.Atlas}|{i.Icon})")
-                .ToList();
-            Assert.True(missing.Count == 0, "items without an icon in the art set: " + string.Join(", ", missing));
+            return check();
         }
         finally
         {
