@@ -61,6 +61,11 @@ public static class SampleArt
         foreach (var name in new[] { "store_corner", "store_sunny", "store_alley" })
             yield return new($"store_icon_{name["store_".Length..]}.svg", 96, 96, Atlas: store, Sprite: name);
         yield return new("store_icon_rival.svg", 96, 96, Atlas: UIArt.CommonIconAtlas, Sprite: "rival_icon");
+        // The reward kinds the common atlas lacked (experience, store experience, favour, teaspoons).
+        yield return new("reward_exp.svg", 96, 96, Atlas: UIArt.CommonIconAtlas, Sprite: "exp");
+        yield return new("reward_store_exp.svg", 96, 96, Atlas: UIArt.CommonIconAtlas, Sprite: "storeExp");
+        yield return new("reward_favor.svg", 96, 96, Atlas: UIArt.CommonIconAtlas, Sprite: "favor");
+        yield return new("reward_teaspoon.svg", 96, 96, Atlas: UIArt.CommonIconAtlas, Sprite: "teaspoon");
         // Each menu kind has a small icon and a big one drawn from the same picture.
         foreach (var kind in new[] { "coffee", "latte", "juice", "tea", "sparkling", "cake", "bakery", "cookie", "ice", "chocolate" })
         {
