@@ -93,7 +93,7 @@ public sealed partial class SampleArtTests
     }
 
     [Fact]
-    public void Every_icon_row_and_store_icon_shows_its_picture_in_both_sizes()
+    public void Every_icon_row_store_icon_and_influencer_bubble_shows_its_picture()
     {
         var missing = WithDownloadedArt(() =>
         {
@@ -107,6 +107,9 @@ public sealed partial class SampleArtTests
                 foreach (var step in store.OpenData)
                     if (!Shows(step.icon, false)) found.Add($"store {store.Id}'s rival: {step.icon}");
             }
+            // The bubble over an influencer guest shows the influencer's picture.
+            foreach (var guest in TableLocator.storeGuestData.All().Where(g => g.spawnStoreId?.Contains(Pelmora.Store.NPCCommandManager.InfluencerSpawnWord, StringComparison.Ordinal) == true))
+                if (!Shows(Pelmora.Store.StoreNPCBubbleContext.GetIconPath(guest.Id), false)) found.Add($"influencer {guest.Id}'s bubble");
             return found;
         });
         Assert.True(missing.Count == 0, "icons without a picture in the art set: " + string.Join(", ", missing));
