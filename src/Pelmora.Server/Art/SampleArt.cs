@@ -79,6 +79,18 @@ public static class SampleArt
         yield return new("timeline_bean_news.svg", 96, 96, Atlas: "UI_new/Texture/Icon/Timeline/TimelineAtlas", Sprite: "bean_news");
         foreach (var find in new[] { "common", "hm_manager", "hm_barista", "hm_patissier", "m_steel", "m_stone", "m_wood" })
             yield return new($"search_{find}.svg", 96, 96, Atlas: "UI_new/Texture/Icon/WorldMap/SearchAtlas", Sprite: find);
+        // The staff members' portraits: the icon of each costume, and the first costume's thumbnail, face and photo.
+        foreach (var (staff, costumes) in new[] { (1, 2), (2, 1), (3, 2), (4, 1) })
+        {
+            var id = $"staff{staff:000000}";
+            for (var c = 1; c <= costumes; c++)
+                yield return new($"staff_portrait_{staff}_cos{c}.svg", 96, 96, Atlas: "UI_new/Texture/Icon/Staff/StaffAtlas", Sprite: $"{id}Cos{c:00}_icon");
+            var first = $"staff_portrait_{staff}_cos1.svg";
+            yield return new(first, 96, 96, Atlas: "UI_new/Texture/Icon/Staff/StaffAtlas", Sprite: id + "_icon");
+            yield return new(first, 128, 128, Atlas: "UI_new/Texture/Thumbnail/ThumbAtlas", Sprite: id + "_thumb");
+            yield return new(first, 96, 96, Atlas: Pelmora.Tables.CharacterDataDescriptor.defaultArbeitFaceAtlas, Sprite: id + "_face");
+            yield return new(first, 256, 256, Atlas: "UI_new/Texture/Photo/PhotoAtlas", Sprite: id + "_photo");
+        }
         // The face shown where a staff place has nobody.
         yield return new("staff_face_empty.svg", 96, 96, Atlas: Pelmora.Tables.CharacterDataDescriptor.defaultArbeitFaceAtlas,
             Sprite: Pelmora.Tables.CharacterDataDescriptor.defaultArbeitFaceIcon);

@@ -107,6 +107,15 @@ public sealed partial class SampleArtTests
                 foreach (var step in store.OpenData)
                     if (!Shows(step.icon, false)) found.Add($"store {store.Id}'s rival: {step.icon}");
             }
+            // Each staff member's icon, thumbnail, face and photo, and each of their costumes' icons.
+            foreach (var staff in TableLocator.characterData.All().Where(c => c.Type == CharacterType.Staff))
+            {
+                var ui = staff.UIDatas;
+                foreach (var key in new[] { ui?.GetIconAtlasKey(), ui?.GetThumbnailAtlasKey(), ui?.GetFaceAtlasKey(), ui?.GetPhotoAtlasKey() })
+                    if (!Shows(key, false)) found.Add($"staff {staff.Id}: {key}");
+                foreach (var costume in staff.CostumeData ?? [])
+                    if (!Shows(AtlasKey.Make(costume.IconAtlas, costume.IconImage), false)) found.Add($"costume {costume.Id}");
+            }
             // The bubble over an influencer guest shows the influencer's picture.
             foreach (var guest in TableLocator.storeGuestData.All().Where(g => g.spawnStoreId?.Contains(Pelmora.Store.NPCCommandManager.InfluencerSpawnWord, StringComparison.Ordinal) == true))
                 if (!Shows(Pelmora.Store.StoreNPCBubbleContext.GetIconPath(guest.Id), false)) found.Add($"influencer {guest.Id}'s bubble");
