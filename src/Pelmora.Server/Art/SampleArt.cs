@@ -91,6 +91,22 @@ public static class SampleArt
             yield return new(first, 96, 96, Atlas: Pelmora.Tables.CharacterDataDescriptor.defaultArbeitFaceAtlas, Sprite: id + "_face");
             yield return new(first, 256, 256, Atlas: "UI_new/Texture/Photo/PhotoAtlas", Sprite: id + "_photo");
         }
+        // The tutorial's talking portrait and the player's profile pictures.
+        yield return new("staff_portrait_1_cos1.svg", 256, 256, Atlas: "UI/Atlas/Portrait", Sprite: "staff000001");
+        yield return new("profile_cup.svg", 128, 128, Atlas: "UI_new/Texture/Profile/ProfileAtlas", Sprite: "profile_cup");
+        yield return new("staff_portrait_1_cos1.svg", 128, 128, Atlas: "UI_new/Texture/Profile/ProfileAtlas", Sprite: "profile_haeyun");
+        yield return new("profile_mocha.svg", 128, 128, Atlas: "UI_new/Texture/Profile/ProfileAtlas", Sprite: "profile_mocha");
+        // The signature menu, the food trucks, the event ranks, the stage rules and the guide characters' icons.
+        yield return new("food_moonlight_mocha.svg", 96, 96, Atlas: UIArt.FoodAtlas, Sprite: "sfo000001");
+        yield return new("truck_mint.svg", 192, 192, Atlas: "UI_new/Texture/Truck/TruckAtlas", Sprite: "truck000001");
+        yield return new("truck_festival.svg", 192, 192, Atlas: "UI_new/Texture/Truck/TruckAtlas", Sprite: "truck000002");
+        foreach (var rank in new[] { 1, 3, 10, 100 })
+            yield return new($"rank_{rank}.svg", 96, 96, Atlas: "UI/Atlas/Rank", Sprite: $"rank_{rank}");
+        yield return new("unlock_advertise.svg", 96, 96, Atlas: "UI_new/Texture/Stage/StageAtlas", Sprite: "rule_ad");
+        yield return new("search_hm_barista.svg", 96, 96, Atlas: "UI_new/Texture/Stage/StageAtlas", Sprite: "rule_barista");
+        yield return new("category_coffee.svg", 96, 96, Atlas: "UI_new/Texture/Stage/StageAtlas", Sprite: "rule_coffee");
+        yield return new("npc_icon_ad.svg", 96, 96, Atlas: "UI_new/Texture/Icon/Npc/NpcAtlas", Sprite: "adnpc_icon");
+        yield return new("npc_icon_fortune.svg", 96, 96, Atlas: "UI_new/Texture/Icon/Npc/NpcAtlas", Sprite: "fortune_icon");
         // The face shown where a staff place has nobody.
         yield return new("staff_face_empty.svg", 96, 96, Atlas: Pelmora.Tables.CharacterDataDescriptor.defaultArbeitFaceAtlas,
             Sprite: Pelmora.Tables.CharacterDataDescriptor.defaultArbeitFaceIcon);

@@ -116,6 +116,13 @@ public sealed partial class SampleArtTests
                 foreach (var costume in staff.CostumeData ?? [])
                     if (!Shows(AtlasKey.Make(costume.IconAtlas, costume.IconImage), false)) found.Add($"costume {costume.Id}");
             }
+            // Each menu's picture, each food truck's and each profile picture that names an atlas.
+            foreach (var food in TableLocator.foodData.All())
+                if (!Shows(food.GetAtlasKey(), false)) found.Add($"food {food.Id}");
+            foreach (var truck in TableLocator.foodTruckData.All())
+                if (!Shows(IconUtility.GetIconId(ItemType.FoodTruck, truck.Id), false)) found.Add($"food truck {truck.Id}");
+            foreach (var profile in TableLocator.userProfileData.All().Where(p => !string.IsNullOrEmpty(p.Atlas)))
+                if (!Shows(profile.GetAtlasKey(), false)) found.Add($"profile {profile.Id}");
             // The bubble over an influencer guest shows the influencer's picture.
             foreach (var guest in TableLocator.storeGuestData.All().Where(g => g.spawnStoreId?.Contains(Pelmora.Store.NPCCommandManager.InfluencerSpawnWord, StringComparison.Ordinal) == true))
                 if (!Shows(Pelmora.Store.StoreNPCBubbleContext.GetIconPath(guest.Id), false)) found.Add($"influencer {guest.Id}'s bubble");
