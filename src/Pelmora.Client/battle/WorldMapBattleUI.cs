@@ -1,0 +1,47 @@
+using Pelmora.Engine;
+using Pelmora.Engine.Binding;
+using Pelmora.Items;
+using Pelmora.Trucks;
+using Pelmora.UI;
+
+namespace Pelmora.Battle;
+
+/// <summary>
+/// The battle screen: replays a battle entry of the history ([history, needCloseCallback]) or shows a stage battle
+/// just fought ([truck, stage, rewards, time]).
+/// </summary>
+[Singleton(DontDestroyOnLoad: false, CreateInstance: false, prefabPath: PrefabPath)]
+public sealed partial class WorldMapBattleUI : SingletonBehaviour<WorldMapBattleUI>, UIBase
+{
+    public const string PrefabPath = "UI_new/Prefab/WorldMapBattle";
+
+    public WorldMapBattleContext? context { get; private set; }
+
+    public void OnOpen(object?[] args)
+    {
+        StopAllCoroutines();
+        context = args switch
+        {
+            [PostUserHistory history, bool needCloseCallback] when EnumUtil.IsBattleHistory(history.HistoryType) =>
+                new WorldMapBattleContext(history, needCloseCallback, this),
+            [FoodTruckData truck, StageDataDescriptor stage, var rewards, int time] when rewards is null or List<string> =>
+                new WorldMapBattleContext(truck, stage, rewards as List<string>, time, this),
+            _ => throw new NotImplementedException("WorldMapBattleUI opens with a battle history entry and the close flag, or a truck, a stage, its rewards and the time"),
+        };
+        if (GetComponent<ContextHolder>() is { } holder) holder.Context = context;
+        SoundManager.Current?.PlayBGM(WorldMapBattleContext.BattleBgm, false);
+    }
+
+    public void OnClose()
+    {
+        StopAllCoroutines();
+        SoundManager.Current?.PlayCurrentSceneBGM(false);
+    }
+
+    public bool OnAndroidBackButtonClicked()
+    {
+        if (context is null) return false;
+        context.OnCloseClicked();
+        return true;
+    }
+}
