@@ -70,11 +70,11 @@ internal static class WorldMapBattleLayout
         panel.Anchors(ax, 0, ax, 1).Pivot(ax, 0.5f).Pos(mine ? 16 : -16, 4).Size(PanelWidth, -96).RoundedImage(UIStyle.PanelEdge)
             .Child("Body", body => body.Stretch(4, 4, 4, 4).RoundedImage(UIStyle.Panel)
                 .Child("Band", b => b.Top(86, 0).RoundedImage(colour)
-                    .Child("UserName", t => t.Anchors(0, 1, 1, 1).Pivot(0.5f, 1).Pos(0, -8).Size(-150, 36)
+                    .Child("UserName", t => t.Anchors(0, 1, 1, 1).Pivot(ax, 1).Pos(mine ? 148 : -148, -8).Size(-230, 36)
                         .Text("", 26, mine ? TextAnchor.MiddleLeft : TextAnchor.MiddleRight, Color.White, x => x.Wrap = false).BindText(side + ".UserName"))
-                    .Child("UserLevel", t => t.Anchors(ax, 1, ax, 1).Pivot(ax, 1).Pos(mine ? 14 : -14, -8).Size(0, 36).BindActive(side + ".UserLevel")
-                        .Text("", 20, TextAnchor.MiddleCenter, Color.White).BindText(side + ".UserLevelText"))
-                    .Child("Object", t => t.Anchors(0, 1, 1, 1).Pivot(0.5f, 1).Pos(0, -46).Size(-150, 30)
+                    .Child("UserLevel", t => t.Anchors(1 - ax, 1, 1 - ax, 1).Pivot(1 - ax, 1).Pos(mine ? -12 : 12, -8).Size(70, 36).BindActive(side + ".UserLevel")
+                        .Text("", 20, mine ? TextAnchor.MiddleRight : TextAnchor.MiddleLeft, Color.White).BindText(side + ".UserLevelText"))
+                    .Child("Object", t => t.Anchors(0, 1, 1, 1).Pivot(ax, 1).Pos(mine ? 148 : -148, -46).Size(-160, 30)
                         .Text("", 20, mine ? TextAnchor.MiddleLeft : TextAnchor.MiddleRight, UIStyle.Of("cream"), x => x.Wrap = false).BindText(side + ".ObjectName")))
                 .Child("Picture", pic => pic.Anchors(ax, 1, ax, 1).Pivot(ax, 1).Pos(mine ? 10 : -10, -10).Size(128, 128).RoundedImage(UIStyle.Of("cream"))
                     .Child("Default", d => d.Stretch(8, 8, 8, 8).Bind<SelectiveActiveSetter>(side + ".IsTruck", s => s.Targets =
@@ -108,7 +108,7 @@ internal static class WorldMapBattleLayout
                         .Child("Caption", c => c.Stretch(0, 0, 240, 0).KeyedText("Battle/TextUI_TruckDeco", 18, TextAnchor.MiddleLeft, UIStyle.SoftInk, builtIn: false))
                         .Child("Slots", l => l.Stretch(150, 0, 0, 0).Horizontal(6, controlWidth: false, controlHeight: false).Items(side + ".TruckDecoGradeList", DecoTemplate))),
                 ]))
-                .Child("Effect", e => e.Stretch().Bind<SelectiveActiveSetter>(side + ".SkillEffectType", s => s.Targets =
+                .Child("Effect", e => e.Stretch().BindActive("StaffBattleEndAnimation", invert: true).Bind<SelectiveActiveSetter>(side + ".SkillEffectType", s => s.Targets =
                 [
                     null,
                     Child(e, "Buff", n => n.Stretch().Image(new Color(Buff.R, Buff.G, Buff.B, 0.16f))
@@ -176,15 +176,16 @@ internal static class WorldMapBattleLayout
     /// <summary>The result: both damages, the winner's share bar and the win or lose mark, with the close control.</summary>
     private static void Result(UINode result)
     {
-        result.Anchors(0.5f, 0, 0.5f, 0).Pivot(0.5f, 0).Pos(0, 16).Size(720, 300).BindActive("ShowResult").RoundedImage(UIStyle.PanelEdge)
+        result.Stretch().BindActive("ShowResult").Image(UIStyle.Dim)
+            .Child("Card", card => card.Anchors(0.5f, 0, 0.5f, 0).Pivot(0.5f, 0).Pos(0, 40).Size(720, 300).RoundedImage(UIStyle.PanelEdge)
             .Child("Body", body => body.Stretch(4, 4, 4, 4).RoundedImage(UIStyle.Panel)
                 .Child("Mark", m => m.Anchors(0.5f, 1, 0.5f, 1).Pivot(0.5f, 0.5f).Pos(0, 0).Size(170, 170).BindActive("ShowResultEffect")
                     .Bind<SelectiveActiveSetter>("ResultMark", s => s.Targets =
                     [
                         Child(m, "Lose", n => n.Stretch().Picture(BattleArt.Lose)
-                            .Child("Text", t => t.Anchors(0, 0, 1, 0).Pivot(0.5f, 0.5f).Pos(0, 20).Size(0, 40).KeyedText("Battle/TextUI_Lose", 30, TextAnchor.MiddleCenter, Color.White, builtIn: false))),
+                            .Child("Text", t => t.Anchors(0, 0, 1, 0).Pivot(0.5f, 0.5f).Pos(0, 36).Size(0, 40).KeyedText("Battle/TextUI_Lose", 30, TextAnchor.MiddleCenter, Color.White, builtIn: false))),
                         Child(m, "Win", n => n.Stretch().Picture(BattleArt.Win)
-                            .Child("Text", t => t.Anchors(0, 0, 1, 0).Pivot(0.5f, 0.5f).Pos(0, 20).Size(0, 40).KeyedText("Battle/TextUI_Win", 30, TextAnchor.MiddleCenter, Color.White, builtIn: false))),
+                            .Child("Text", t => t.Anchors(0, 0, 1, 0).Pivot(0.5f, 0.5f).Pos(0, 36).Size(0, 40).KeyedText("Battle/TextUI_Win", 30, TextAnchor.MiddleCenter, Color.White, builtIn: false))),
                     ]))
                 .Child("My", d => Damage(d, 0, "Battle/TextUI_MyDamage", "MyPvpDamage", MySide))
                 .Child("Target", d => Damage(d, 1, "Battle/TextUI_TargetDamage", "TargetPvpDamage", TargetSide))
@@ -193,7 +194,7 @@ internal static class WorldMapBattleLayout
                     .Child("TargetFill", f => f.Stretch().Pivot(1, 0.5f).BindActive("IsWin", invert: true).RoundedImage(TargetSide).Bind<ProgressBarSetter>("WinnerDamageRatio"))
                     .Child("Share", t => t.Stretch().Text("", 18, TextAnchor.MiddleCenter, UIStyle.Ink).BindText("WinnerShareText")))
                 .Child("Close", c => c.Anchors(0.5f, 0, 0.5f, 0).Pivot(0.5f, 0).Pos(0, 16).Size(240, 64)
-                    .KeyedButton("OnCloseClicked", "Battle/TextUI_Close", UIStyle.Primary, 26, builtInKey: false)));
+                    .KeyedButton("OnCloseClicked", "Battle/TextUI_Close", UIStyle.Primary, 26, builtInKey: false))));
     }
 
     private static UINode Damage(UINode node, int column, string key, string value, Color colour)
