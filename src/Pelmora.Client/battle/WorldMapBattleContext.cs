@@ -89,8 +89,8 @@ public sealed partial class WorldMapBattleContext : Context
 
     public WorldMapBattleObjectInfoContext MyObject { get => MyObjectProperty.Value; private set => MyObjectProperty.Value = value; }
     public WorldMapBattleObjectInfoContext TargetObject { get => TargetObjectProperty.Value; private set => TargetObjectProperty.Value = value; }
-    public Collection<WorldMapBattleStaffSkillContext> MySkillList { get => MySkillListProperty.Value; private set => MySkillListProperty.Value = value; }
-    public Collection<WorldMapBattleStaffSkillContext> TargetSkillList { get => TargetSkillListProperty.Value; private set => TargetSkillListProperty.Value = value; }
+    public Collection<WorldMapBattleStaffSkillContext> MySkillList { get => MySkillListProperty.Value; private set => Refill(MySkillListProperty.Value, value); }
+    public Collection<WorldMapBattleStaffSkillContext> TargetSkillList { get => TargetSkillListProperty.Value; private set => Refill(TargetSkillListProperty.Value, value); }
 
     /// <summary>0 before the phases, 1 first phase, 2 second phase.</summary>
     public int PhaseAnimation { get => PhaseAnimationProperty.Value; private set => PhaseAnimationProperty.Value = value; }
@@ -433,4 +433,13 @@ public sealed partial class WorldMapBattleContext : Context
     }
 
     private static void PlayEffect(string id) => SoundManager.Current?.PlayEffect(id);
+
+    /// <summary>Puts the items into the bound collection (the views follow the collection they were bound to).</summary>
+    private static void Refill<T>(Collection<T> target, Collection<T> items)
+    {
+        if (ReferenceEquals(target, items)) return;
+        var copy = items.ToList();
+        target.Clear();
+        foreach (var item in copy) target.Add(item);
+    }
 }

@@ -50,7 +50,7 @@ internal static class WorldMapBattleLayout
             .Child("Centre", c => Centre(c))
             .Child("Result", r => Result(r))
             .Child("Skip", s => s.Anchors(0.5f, 0, 0.5f, 0).Pivot(0.5f, 0).Pos(0, 24).Size(220, 64).BindActive("ShowResult", invert: true)
-                .KeyedButton("OnClickPlayResult", "Battle/TextUI_Skip", UIStyle.Caramel, 26, builtInKey: false));
+                .KeyedButton("OnClickPlayResult", "Battle/TextUI_Skip", UIStyle.Espresso, 26, builtInKey: false));
         screen.Get<WorldMapBattleUI>();
         return screen.GameObject;
     }
@@ -75,7 +75,7 @@ internal static class WorldMapBattleLayout
                     .Child("UserLevel", t => t.Anchors(1 - ax, 1, 1 - ax, 1).Pivot(1 - ax, 1).Pos(mine ? -12 : 12, -8).Size(70, 36).BindActive(side + ".UserLevel")
                         .Text("", 20, mine ? TextAnchor.MiddleRight : TextAnchor.MiddleLeft, Color.White).BindText(side + ".UserLevelText"))
                     .Child("Object", t => t.Anchors(0, 1, 1, 1).Pivot(ax, 1).Pos(mine ? 148 : -148, -46).Size(-160, 30)
-                        .Text("", 20, mine ? TextAnchor.MiddleLeft : TextAnchor.MiddleRight, UIStyle.Of("cream"), x => x.Wrap = false).BindText(side + ".ObjectName")))
+                        .Text("", 20, mine ? TextAnchor.MiddleLeft : TextAnchor.MiddleRight, UIStyle.Espresso, x => x.Wrap = false).BindText(side + ".ObjectName")))
                 .Child("Picture", pic => pic.Anchors(ax, 1, ax, 1).Pivot(ax, 1).Pos(mine ? 10 : -10, -10).Size(128, 128).RoundedImage(UIStyle.Of("cream"))
                     .Child("Default", d => d.Stretch(8, 8, 8, 8).Bind<SelectiveActiveSetter>(side + ".IsTruck", s => s.Targets =
                     [
@@ -151,7 +151,7 @@ internal static class WorldMapBattleLayout
             .Child("Phases", p => p.Anchors(0, 1, 1, 1).Pivot(0.5f, 1).Pos(0, -170).Size(0, 120).BindActive("StaffBattleEndAnimation", invert: true)
                 .Bind<SelectiveActiveSetter>("PhaseAnimation", s => s.Targets =
                 [
-                    Child(p, "Ready", n => Banner(n, "Battle/TextUI_Ready", "Battle/TextUI_ReadyDesc", UIStyle.Of("caramel"))),
+                    Child(p, "Ready", n => Banner(n, "Battle/TextUI_Ready", "Battle/TextUI_ReadyDesc", UIStyle.Header)),
                     Child(p, "Phase1", n => Banner(n, "Battle/TextUI_Phase1", "Battle/TextUI_Phase1Desc", MySide)),
                     Child(p, "Phase2", n => Banner(n, "Battle/TextUI_Phase2", "Battle/TextUI_Phase2Desc", TargetSide)),
                 ]))
@@ -171,7 +171,7 @@ internal static class WorldMapBattleLayout
     private static void Banner(UINode node, string title, string desc, Color colour) =>
         node.Stretch().RoundedImage(colour)
             .Child("Title", t => t.Stretch(8, 50, 8, 8).KeyedText(title, 32, TextAnchor.MiddleCenter, Color.White, x => x.Wrap = false, builtIn: false))
-            .Child("Desc", t => t.Stretch(10, 8, 10, 66).KeyedText(desc, 17, TextAnchor.MiddleCenter, UIStyle.Of("panel"), builtIn: false));
+            .Child("Desc", t => t.Stretch(10, 10, 10, 66).KeyedText(desc, 19, TextAnchor.MiddleCenter, Color.White, builtIn: false));
 
     /// <summary>The result: both damages, the winner's share bar and the win or lose mark, with the close control.</summary>
     private static void Result(UINode result)

@@ -46,10 +46,10 @@ public sealed class WorldMapBattleObjectInfoContext : Context
     public bool BrandPowerIsBest { get => BrandPowerIsBestProperty.Value; set => BrandPowerIsBestProperty.Value = value; }
     public bool ADIsBest { get => ADIsBestProperty.Value; set => ADIsBestProperty.Value = value; }
     public string Icon { get => IconProperty.Value; private set => IconProperty.Value = value ?? ""; }
-    public Collection<MenuPvpLogDataContext> DrinkList { get => DrinkListProperty.Value; private set => DrinkListProperty.Value = value; }
-    public Collection<MenuPvpLogDataContext> DessertList { get => DessertListProperty.Value; private set => DessertListProperty.Value = value; }
-    public Collection<WorldMapBattleStaffContext> StaffList { get => StaffListProperty.Value; private set => StaffListProperty.Value = value; }
-    public Collection<WorldMapBattleTruckSlotContext> TruckDecoGradeList { get => TruckDecoGradeListProperty.Value; private set => TruckDecoGradeListProperty.Value = value; }
+    public Collection<MenuPvpLogDataContext> DrinkList { get => DrinkListProperty.Value; private set => Refill(DrinkListProperty.Value, value); }
+    public Collection<MenuPvpLogDataContext> DessertList { get => DessertListProperty.Value; private set => Refill(DessertListProperty.Value, value); }
+    public Collection<WorldMapBattleStaffContext> StaffList { get => StaffListProperty.Value; private set => Refill(StaffListProperty.Value, value); }
+    public Collection<WorldMapBattleTruckSlotContext> TruckDecoGradeList { get => TruckDecoGradeListProperty.Value; private set => Refill(TruckDecoGradeListProperty.Value, value); }
     public Color ThemeColor { get => ThemeColorProperty.Value; private set => ThemeColorProperty.Value = value; }
     public string ThemeIcon { get => ThemeIconProperty.Value; private set => ThemeIconProperty.Value = value ?? ""; }
     public int ThemeScore { get => ThemeScoreProperty.Value; private set => ThemeScoreProperty.Value = value; }
@@ -302,4 +302,13 @@ public sealed class WorldMapBattleObjectInfoContext : Context
 
     private static string TextOf(string? key) =>
         string.IsNullOrEmpty(key) ? "" : UIText.Get(key) is { Length: > 0 } text ? text : key;
+
+    /// <summary>Puts the items into the bound collection (the views follow the collection they were bound to).</summary>
+    private static void Refill<T>(Collection<T> target, Collection<T> items)
+    {
+        if (ReferenceEquals(target, items)) return;
+        var copy = items.ToList();
+        target.Clear();
+        foreach (var item in copy) target.Add(item);
+    }
 }

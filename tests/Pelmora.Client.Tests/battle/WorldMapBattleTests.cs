@@ -394,4 +394,24 @@ public sealed class WorldMapBattleTests : IDisposable
         fresh.OnCloseClicked();
         Assert.True(UIManager.GetUIPrefab<CommonLevelUpLableUI>() is { GameObject.ActiveSelf: true });
     }
+
+    [Fact]
+    public void The_screen_shows_the_skills_of_each_running_turn_under_its_side()
+    {
+        var screen = Open(Entry(UserHistoryType.STORE_OPEN_PVE_RESULT, StoreOpenRecord(true, 700, 300)), false);
+        var context = screen.context!;
+        var mine = screen.Transform.Find("Centre/MySkills")!;
+        var theirs = screen.Transform.Find("Centre/TargetSkills")!;
+        Assert.True(host.TickUntil(() => context.TargetStaffAnimation == 1, 60 * 10));
+        host.Tick();
+        Assert.True(mine.GameObject.ActiveInHierarchy);
+        Assert.False(theirs.GameObject.ActiveInHierarchy);
+        Assert.Equal(context.MySkillList.Count, mine.ChildCount);
+        Assert.True(host.TickUntil(() => context.TargetStaffAnimation == 2, 60 * 3));
+        host.Tick();
+        Assert.True(theirs.GameObject.ActiveInHierarchy);
+        Assert.Equal(context.TargetSkillList.Count, theirs.ChildCount);
+        var panel = screen.Transform.Find("MyPanel/Body/Staff")!;
+        Assert.Equal(context.MyObject.StaffList.Count, panel.ChildCount);
+    }
 }
