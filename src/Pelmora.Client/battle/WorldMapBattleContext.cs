@@ -195,7 +195,9 @@ public sealed partial class WorldMapBattleContext : Context
                 myPvpDamage = open.myDamage;
                 targetPvpDamage = open.enemyDamage;
                 IsWin = open.isWin;
-                MyObject.SetTruckData(open.myWorldID, open.myLevel, WorldMapFunction.GetHouseType(open.myStoreId), open.myStoreLevel, open.myBrandPower,
+                // The record is the player's own: without a world id yet, the player's name stands for it.
+                var myName = string.IsNullOrEmpty(open.myWorldID) ? GameManager.user?.userGameData.Name : open.myWorldID;
+                MyObject.SetTruckData(myName, open.myLevel, WorldMapFunction.GetHouseType(open.myStoreId), open.myStoreLevel, open.myBrandPower,
                     open.myADPoint, open.myMenuDic, open.myStaffDic, open.myTruckDescId, open.myTruckDecoList, false, false);
                 TargetObject.SetStoreOpenPVEData(TableLocator.storeData.Find(open.storeId, false)?.OpenData.FirstOrDefault());
                 break;

@@ -108,7 +108,8 @@ internal static class WorldMapBattleLayout
                         .Child("Caption", c => c.Stretch(0, 0, 240, 0).KeyedText("Battle/TextUI_TruckDeco", 18, TextAnchor.MiddleLeft, UIStyle.SoftInk, builtIn: false))
                         .Child("Slots", l => l.Stretch(150, 0, 0, 0).Horizontal(6, controlWidth: false, controlHeight: false).Items(side + ".TruckDecoGradeList", DecoTemplate))),
                 ]))
-                .Child("Effect", e => e.Stretch().BindActive("StaffBattleEndAnimation", invert: true).Bind<SelectiveActiveSetter>(side + ".SkillEffectType", s => s.Targets =
+                .Child("Effect", outer => outer.Stretch().BindActive("ShowResult", invert: true).Child("Turn", e => e.Stretch().BindActive("StaffBattleEndAnimation", invert: true)
+                    .Bind<SelectiveActiveSetter>(side + ".SkillEffectType", s => s.Targets =
                 [
                     null,
                     Child(e, "Buff", n => n.Stretch().Image(new Color(Buff.R, Buff.G, Buff.B, 0.16f))
@@ -120,7 +121,7 @@ internal static class WorldMapBattleLayout
                     Child(e, "None", n => n.Stretch()
                         .Child("Mark", m => m.Anchors(0.5f, 0, 0.5f, 0).Pivot(0.5f, 0).Pos(0, 60).Size(260, 44).RoundedImage(UIStyle.Of("stone"))
                             .Child("Text", t => t.Stretch().KeyedText("Battle/TextUI_NoSkill", 22, TextAnchor.MiddleCenter, Color.White, builtIn: false)))),
-                ])));
+                ]))));
     }
 
     private static GameObject Child(UINode parent, string name, Action<UINode> layout)
@@ -156,8 +157,8 @@ internal static class WorldMapBattleLayout
                     Child(p, "Phase2", n => Banner(n, "Battle/TextUI_Phase2", "Battle/TextUI_Phase2Desc", TargetSide)),
                 ]))
             .Child("Turn", t => t.Anchors(0, 1, 1, 1).Pivot(0.5f, 1).Pos(0, -300).Size(0, 40).BindActive("TargetStaffAnimation")
-                .Child("Caption", c => c.Stretch(0, 0, 110, 0).KeyedText("Battle/TextUI_Turn", 22, TextAnchor.MiddleRight, UIStyle.Ink, builtIn: false))
-                .Child("Number", n => n.Stretch(226, 0, 0, 0).Text("", 24, TextAnchor.MiddleLeft, UIStyle.Ink).BindText("TurnText")))
+                .Child("Caption", c => c.Stretch(0, 0, 175, 0).KeyedText("Battle/TextUI_Turn", 22, TextAnchor.MiddleRight, UIStyle.Ink, builtIn: false))
+                .Child("Number", n => n.Stretch(163, 0, 0, 0).Text("", 24, TextAnchor.MiddleLeft, UIStyle.Ink).BindText("TurnText")))
             .Child("MySkills", l => SkillList(l, "MySkillList", "IsMyTurn"))
             .Child("TargetSkills", l => SkillList(l, "TargetSkillList", "IsTargetTurn"))
             .Child("End", e => e.Anchors(0, 1, 1, 1).Pivot(0.5f, 1).Pos(0, -170).Size(0, 120).BindActive("StaffBattleEndAnimation")
