@@ -389,8 +389,13 @@ public sealed class WorldMapBattleTests : IDisposable
         Open(Entry(UserHistoryType.STAGE_MODE_RESULT, record.ObjToString()), false).context!.OnCloseClicked();
         Assert.False(UIManager.GetUIPrefab<CommonLevelUpLableUI>() is { GameObject.ActiveSelf: true });
 
-        var fresh = Open(new FoodTruckData(0, "truck000001"), stage, rewards, StoreOperationFixture.Now).context!;
-        if (!fresh.IsWin) return;   // the sample stage outclasses an empty truck; the popup then never shows
+        // A rival with nothing to sell: the fresh battle is won.
+        stage.brandPower = 0;
+        stage.adPower = 0;
+        stage.menus.Clear();
+        stage.characterLevelDic.Clear();
+        var fresh = Open(StageTruck(), stage, rewards, StoreOperationFixture.Now).context!;
+        Assert.True(fresh.IsWin, $"{fresh.myPvpDamage} against {fresh.targetPvpDamage}");
         fresh.OnCloseClicked();
         Assert.True(UIManager.GetUIPrefab<CommonLevelUpLableUI>() is { GameObject.ActiveSelf: true });
     }
@@ -413,5 +418,29 @@ public sealed class WorldMapBattleTests : IDisposable
         Assert.Equal(context.TargetSkillList.Count, theirs.ChildCount);
         var panel = screen.Transform.Find("MyPanel/Body/Staff")!;
         Assert.Equal(context.MyObject.StaffList.Count, panel.ChildCount);
+    }
+
+    [Fact]
+    public void A_stage_battle_answer_opens_the_screen_with_the_battle_just_fought()
+    {
+        f.Player.userGameData.Level = 10;
+        f.Player.userGameData.AddADPoint(20);
+        var truck = new FoodTruckData(4, "truck000001");
+        f.Player.foodTruckData.Add(truck);
+        var request = GameManager.StageBattle("chapter_01", truck.Id, [new FoodTruckStaffData(0, "staff000001", 1, 1)],
+            [new FoodTruckMenuData("food_house_blend", 1)], 5, null);
+        Assert.True(request is not null, "the stage battle was refused");
+        var rewards = new List<string> { new RewardInfo { itemType = ItemType.GOLD, amount = 100 }.ObjToString() };
+        ((Pelmora.Net.WWWRequest<Pelmora.Net.Packet.StageBattleResponse>)Assert.Single(f.Posted)).Deliver(new Pelmora.Net.Packet.StageBattleResponse
+        {
+            stageIndex = 1, myDamage = 50, enemyDamage = 10, usedAd = 5, resultTime = StoreOperationFixture.Now, ResultInfoList = rewards,
+        });
+        var screen = UIManager.GetUIPrefab<WorldMapBattleUI>();
+        Assert.True(screen is { GameObject.ActiveSelf: true }, string.Join("; ", reports));
+        var context = screen!.context!;
+        Assert.Equal((2, true), (context.BattleType, context.showRewardPopup));
+        Assert.Equal(rewards, context.rewardList);
+        Assert.Same(TableLocator.stageChapterData.Find("chapter_01")!.stageDatas[0], context.stageDesc);
+        Assert.Equal(["staff000001"], context.MyObject.StaffList.Select(s => s.Id));
     }
 }
