@@ -204,11 +204,11 @@ public static class SampleArt
         new("battle_lose.svg", 200, 200, Asset: Pelmora.Battle.BattleArt.Lose + ".png"),
         new("battle_best.svg", 48, 48, Asset: Pelmora.Battle.BattleArt.Best + ".png"),
         new("battle_arbeit.svg", 120, 120, Asset: Pelmora.Battle.BattleArt.Arbeit + ".png"),
-        new("battle_staff_01.svg", 160, 160, Asset: "Illust/staff000001Cos01.png"),
+        new("battle_staff_01_basic.svg", 160, 160, Asset: "Illust/staff000001Cos01.png"),
         new("battle_staff_01.svg", 160, 160, Asset: "Illust/staff000001Cos02.png"),
         new("battle_staff_02.svg", 160, 160, Asset: "Illust/staff000002Cos01.png"),
         new("battle_staff_03.svg", 160, 160, Asset: "Illust/staff000003Cos01.png"),
-        new("battle_staff_03.svg", 160, 160, Asset: "Illust/staff000003Cos02.png"),
+        new("battle_staff_03_blossom.svg", 160, 160, Asset: "Illust/staff000003Cos02.png"),
         new("battle_staff_04.svg", 160, 160, Asset: "Illust/staff000004Cos01.png"),
     ];
 
