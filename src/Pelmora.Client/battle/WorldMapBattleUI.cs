@@ -20,17 +20,29 @@ public sealed partial class WorldMapBattleUI : SingletonBehaviour<WorldMapBattle
     public void OnOpen(object?[] args)
     {
         StopAllCoroutines();
+        if (!Accepts(args))
+        {
+            // Not left shown: without a view model its close control would do nothing.
+            context = null;
+            GameObject.SetActive(false);
+            throw new NotImplementedException("WorldMapBattleUI opens with a battle history entry and the close flag, or a truck, a stage, its rewards and the time");
+        }
         context = args switch
         {
-            [PostUserHistory history, bool needCloseCallback] when EnumUtil.IsBattleHistory(history.HistoryType) =>
-                new WorldMapBattleContext(history, needCloseCallback, this),
-            [FoodTruckData truck, StageDataDescriptor stage, var rewards, int time] when rewards is null or List<string> =>
-                new WorldMapBattleContext(truck, stage, rewards as List<string>, time, this),
-            _ => throw new NotImplementedException("WorldMapBattleUI opens with a battle history entry and the close flag, or a truck, a stage, its rewards and the time"),
+            [PostUserHistory history, bool needCloseCallback] => new WorldMapBattleContext(history, needCloseCallback, this),
+            [FoodTruckData truck, StageDataDescriptor stage, var rewards, int time] => new WorldMapBattleContext(truck, stage, rewards as List<string>, time, this),
+            _ => null,
         };
         if (GetComponent<ContextHolder>() is { } holder) holder.Context = context;
         SoundManager.Current?.PlayBGM(WorldMapBattleContext.BattleBgm, false);
     }
+
+    private static bool Accepts(object?[] args) => args switch
+    {
+        [PostUserHistory history, bool] => EnumUtil.IsBattleHistory(history.HistoryType),
+        [FoodTruckData, StageDataDescriptor, var rewards, int] => rewards is null or List<string>,
+        _ => false,
+    };
 
     public void OnClose()
     {

@@ -165,6 +165,9 @@ public sealed class WorldMapBattleTests : IDisposable
         Assert.Null(UIManager.OpenUIPrefab<WorldMapBattleUI>(Entry(UserHistoryType.SHOPPING_MALL, "{}"), false));
         Assert.Null(UIManager.OpenUIPrefab<WorldMapBattleUI>("stage", 1));
         Assert.Contains(reports, r => r.Contains("WorldMapBattleUI opens with", StringComparison.Ordinal));
+        // A refused opening leaves no screen up whose controls do nothing.
+        Assert.False(UIManager.GetUIPrefab<WorldMapBattleUI>() is { GameObject.ActiveSelf: true });
+        Assert.False(UIManager.GetUIPrefab<WorldMapBattleUI>()!.OnAndroidBackButtonClicked());
     }
 
     private FoodTruckData StageTruck()
