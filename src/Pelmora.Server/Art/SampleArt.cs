@@ -282,6 +282,21 @@ public static class SampleArt
         .. ItemIconPieces(),
         // The pictures the icon, store and character tables name: stores, rivals, menu kinds, notices and finds.
         .. TableIconPieces(),
+        // The battle screen: its backdrop and marks, the sides' default pictures, and the staff busts (the costumes' illustrations).
+        new("battle_background.svg", 1280, 720, Asset: Pelmora.Battle.BattleArt.Background + ".png"),
+        new("battle_versus.svg", 160, 160, Asset: Pelmora.Battle.BattleArt.Versus + ".png"),
+        new("battle_truck.svg", 160, 160, Asset: Pelmora.Battle.BattleArt.Truck + ".png"),
+        new("battle_store.svg", 160, 160, Asset: Pelmora.Battle.BattleArt.Store + ".png"),
+        new("battle_win.svg", 200, 200, Asset: Pelmora.Battle.BattleArt.Win + ".png"),
+        new("battle_lose.svg", 200, 200, Asset: Pelmora.Battle.BattleArt.Lose + ".png"),
+        new("battle_best.svg", 48, 48, Asset: Pelmora.Battle.BattleArt.Best + ".png"),
+        new("battle_arbeit.svg", 120, 120, Asset: Pelmora.Battle.BattleArt.Arbeit + ".png"),
+        new("battle_staff_01_basic.svg", 160, 160, Asset: "Illust/staff000001Cos01.png"),
+        new("battle_staff_01.svg", 160, 160, Asset: "Illust/staff000001Cos02.png"),
+        new("battle_staff_02.svg", 160, 160, Asset: "Illust/staff000002Cos01.png"),
+        new("battle_staff_03.svg", 160, 160, Asset: "Illust/staff000003Cos01.png"),
+        new("battle_staff_03_blossom.svg", 160, 160, Asset: "Illust/staff000003Cos02.png"),
+        new("battle_staff_04.svg", 160, 160, Asset: "Illust/staff000004Cos01.png"),
     ];
 
     private static IEnumerable<Piece> ItemIconPieces() =>
