@@ -9,11 +9,12 @@ namespace Pelmora.App;
 /// <summary>
 /// A scripted run that, once the first game scene shows, opens a celebration or notice popup: "levelup" (the player's
 /// next level), "storelevelup" (the first store from level 1 to 3), "loveup" (a Beanie's next favour level), "notice" (a reward notice), "comingsoon", "actioninfo" (the first
-/// research with a step left), "expansion" (the shown store's next area), "storeopen" (the next store to open), "storebattle" (its battle step), "cameraview" (a second camera over the scene, shown in a framed image), "latteart" (the store's latte-art game with a random order), "influencer" (the influencer's live broadcast).
+/// research with a step left), "expansion" (the shown store's next area), "storeopen" (the next store to open), "storebattle" (its battle step), "cameraview" (a second camera over the scene, shown in a framed image), "latteart" (the store's latte-art game with a random order), "influencer" (the influencer's live broadcast), "storemanage" (the
+/// management popup of the player's first store, once the house shows).
 /// </summary>
 public sealed class ScriptedShow : Behaviour
 {
-    public static readonly string[] Popups = ["levelup", "storelevelup", "loveup", "notice", "comingsoon", "actioninfo", "expansion", "storeopen", "storebattle", "cameraview", "latteart", "influencer"];
+    public static readonly string[] Popups = ["levelup", "storelevelup", "loveup", "notice", "comingsoon", "actioninfo", "expansion", "storeopen", "storebattle", "cameraview", "latteart", "influencer", "storemanage"];
 
     private bool shown;
 
@@ -27,7 +28,7 @@ public sealed class ScriptedShow : Behaviour
         if (shown || GameManager.user is null || GameManager.isLoading || EngineRuntime.Current.Screen.IsLoading) return;
         var scene = EngineRuntime.Current.Scenes.ActiveSceneName;
         var inGame = scene == GameManager.HOUSE_SCENE_NAME || (GameManager.store is { } store && scene == store.Desc?.sceneName);
-        if (!inGame) return;
+        if (!inGame || (Popup == "storemanage" && scene != GameManager.HOUSE_SCENE_NAME)) return;
         shown = true;
         var level = GameManager.user.userGameData.Level;
         switch (Popup)
@@ -84,10 +85,22 @@ public sealed class ScriptedShow : Behaviour
                 if (game is not null) game.RewardParent = GameManager.store?.necessaryObjDic.GetValueOrDefault(NecessaryType.COUNTER)?.Transform;
                 Opened = game;
                 break;
+            case "storemanage":
+                Opened = OpenStoreManage();
+                break;
             case "influencer":
                 Opened = UIManager.OpenUIPrefab<Pelmora.Store.StoreGameInfluencer>(Pelmora.Store.StoreGameInfluencerContext.DefaultInfluencerId, null);
                 break;
         }
+    }
+
+    /// <summary>The management popup of the player's first store, the camera staying where it is.</summary>
+    private static Component? OpenStoreManage()
+    {
+        if (GameManager.user?.storeData.storeDataDic.Values.FirstOrDefault() is not { } store) return null;
+        var hud = UIManager.GetUIPrefab<MainHUD>()?.Context;
+        var focus = Pelmora.SceneObjects.CameraManager.Current?.current?.Transform.Position;
+        return UIManager.OpenUIPrefab<Pelmora.Store.StoreManagePopupUI>(hud, store, new Pelmora.Store.StoreDataContext(store, true), focus);
     }
 
     /// <summary>
