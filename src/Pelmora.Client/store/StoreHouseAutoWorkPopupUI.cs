@@ -97,8 +97,8 @@ public sealed class StoreHouseAutoWorkPopupUI : SingletonBehaviour<StoreHouseAut
     }
 
     private static UINode Tab(UINode b, string command, string key, string selected, string badge) =>
-        b.Size(200, 52).Preferred(200, 52).KeyedButton(command, Screen + key, UIStyle.Caramel, 21, builtInKey: false)
-            .Child("Selected", s => s.Anchors(0, 0, 1, 0).Pivot(0.5f, 0).Pos(0, 2).Size(-24, 5).RoundedImage(UIStyle.Espresso).BindActive(selected))
+        b.Size(200, 52).Preferred(200, 52).KeyedButton(command, Screen + key, UIStyle.Header, 21, builtInKey: false)
+            .Child("Selected", s => s.Anchors(0, 0, 1, 0).Pivot(0.5f, 0).Pos(0, 4).Size(-30, 6).RoundedImage(UIStyle.Of("gold")).BindActive(selected))
             .Child("Badge", n => n.Anchors(1, 1, 1, 1).Pivot(0.5f, 0.5f).Pos(-6, -6).Size(20, 20).RoundedImage(UIStyle.Of("berry")).BindActive(badge));
 
     /// <summary>One staff slot: the face, the name, the level, and the role.</summary>
@@ -107,8 +107,9 @@ public sealed class StoreHouseAutoWorkPopupUI : SingletonBehaviour<StoreHouseAut
             .Child("Job", j => j.Anchors(0, 1, 1, 1).Pivot(0.5f, 1).Pos(0, -8).Size(-16, 34).RoundedImage(UIStyle.Of("cream"))
                 .Child("Icon", i => i.Anchors(0, 0.5f, 0, 0.5f).Pivot(0, 0.5f).Pos(4, 0).Size(28, 28).Image(Color.White, configure: c => c.PreserveAspect = true)
                     .Bind<ImageSetter>(nameof(StoreStaffContext.JobIcon)).With<ImageShownWithSprite>())
-                .Child("Name", t => t.Stretch(36, 0, 6, 0).Text("", 18, TextAnchor.MiddleLeft, UIStyle.SoftInk, x => x.Wrap = false).BindText(nameof(StoreStaffContext.JobType))))
+                .Child("Name", t => t.Stretch(36, 0, 6, 0).Text("", 18, TextAnchor.MiddleLeft, UIStyle.SoftInk, x => x.Wrap = false).BindText(nameof(StoreStaffContext.SlotName))))
             .Child("Face", f => f.Anchors(0.5f, 1, 0.5f, 1).Pivot(0.5f, 1).Pos(0, -52).Size(170, 170).RoundedImage(UIStyle.Of("cream"))
+                .Child("Default", i => i.Stretch(10, 10, 10, 10).AtlasPicture(UIArt.CommonIconAtlas, UIArt.StaffFaceDefault))
                 .Child("Image", i => i.Stretch(6, 6, 6, 6).Image(Color.White, configure: c => c.PreserveAspect = true)
                     .Bind<ImageSetter>(nameof(StoreStaffContext.Image)).With<ImageShownWithSprite>()))
             .Child("Name", t => t.Anchors(0, 0, 1, 0).Pivot(0.5f, 0).Pos(0, 50).Size(-16, 34).Text("", 21, TextAnchor.MiddleCenter, UIStyle.Ink, x => x.Wrap = false)

@@ -58,6 +58,7 @@ public sealed class StoreManagePopupContext : Context
     private readonly Property<bool> isStoreCloseProperty = new();
     private readonly Property<bool> emptyResourceProperty = new();
     private readonly Property<bool> isGoldCountingProperty = new();
+    private readonly Property<bool> showCollectProperty = new();
     private readonly Property<string> goldCountTextProperty = new("+0");
     private readonly Property<bool> isStoreLevelUpProperty = new();
     private readonly Property<string> storeExpTextProperty = new("+0");
@@ -109,7 +110,18 @@ public sealed class StoreManagePopupContext : Context
     /// <summary>"Open", "Noti_Open", "Hide", or empty after closing.</summary>
     public string Anim { get => animProperty.Value; set => animProperty.Value = value ?? ""; }
 
-    public bool ShowGold { get => showGoldProperty.Value; set => showGoldProperty.Value = value; }
+    public bool ShowGold
+    {
+        get => showGoldProperty.Value;
+        set
+        {
+            showGoldProperty.Value = value;
+            ShowCollect = value && !IsGoldCounting;
+        }
+    }
+
+    /// <summary>The collect button shows: gold is collectable and no count-up runs.</summary>
+    public bool ShowCollect { get => showCollectProperty.Value; private set => showCollectProperty.Value = value; }
     public string GoldAnimTrigger
     {
         get => goldAnimTriggerProperty.Value;
@@ -117,6 +129,7 @@ public sealed class StoreManagePopupContext : Context
         {
             goldAnimTriggerProperty.Value = value ?? "";
             IsGoldCounting = goldAnimTriggerProperty.Value == "Active";
+            ShowCollect = ShowGold && !IsGoldCounting;
         }
     }
 

@@ -117,11 +117,9 @@ public sealed class StoreManagePopupUI : SingletonBehaviour<StoreManagePopupUI>,
         var screen = UIBuilder.Screen("StoreManagePopup", 420, parent).Holder(typeof(StoreManagePopupContext)).Dimmer(UIStyle.Dim.WithAlpha(0.2f));
         screen.Child("Shade", s => s.Stretch().Button(nameof(StoreManagePopupContext.CloseUI)).Image(new Color(0, 0, 0, 0)));
         screen.Child("TopBar", TopBar);
-        screen.Child("Panel", panel => panel.Anchors(1, 0.5f, 1, 0.5f).Pivot(1, 0.5f).Pos(-24, -10).Size(PanelWidth, 640).RoundedImage(UIStyle.PanelEdge)
+        screen.Child("Panel", panel => panel.Anchors(1, 0.5f, 1, 0.5f).Pivot(1, 0.5f).Pos(-24, -10).Size(PanelWidth, 600).RoundedImage(UIStyle.PanelEdge)
             .Child("Body", body => body.Stretch(4, 4, 4, 4).RoundedImage(UIStyle.Panel)
                 .Child("Header", Header)
-                .Child("Closed", c => Banner(c, -86, "berry", "TextUI_Closed", nameof(StoreManagePopupContext.IsStoreClose)))
-                .Child("Empty", c => Banner(c, -86, "deepGold", "TextUI_EmptyResource", nameof(StoreManagePopupContext.EmptyResource)))
                 .Child("Gold", Gold)
                 .Child("Matter", Matter)
                 .Child("Ad", Advertisement)
@@ -141,15 +139,15 @@ public sealed class StoreManagePopupUI : SingletonBehaviour<StoreManagePopupUI>,
             .Child("Close", c => c.Anchors(1, 0.5f, 1, 0.5f).Pivot(1, 0.5f).Pos(-10, 0).Size(54, 54)
                 .KeyedButton(nameof(StoreManagePopupContext.CloseUI), "Common/TextUI_CloseMark", UIStyle.Cancel, 24));
 
-    private static UINode Banner(UINode node, float y, string color, string key, string shown) =>
-        node.Anchors(0, 1, 1, 1).Pivot(0.5f, 1).Pos(0, y).Size(-28, 36).RoundedImage(UIStyle.Of(color))
-            .Child("Text", t => t.Stretch(10, 0, 10, 0).KeyedText(Screen + key, 19, TextAnchor.MiddleCenter, Color.White, x => x.Wrap = false, builtIn: false))
+    private static UINode Mark(UINode node, string color, string key, string shown) =>
+        node.Anchors(1, 1, 1, 1).Pivot(1, 1).Pos(0, 0).Size(226, 28).RoundedImage(UIStyle.Of(color))
+            .Child("Text", t => t.Stretch(8, 0, 8, 0).KeyedText(Screen + key, 15, TextAnchor.MiddleCenter, Color.White, x => x.Wrap = false, builtIn: false))
             .BindActive(shown);
 
     // The waiting gold with its pile, the collect button, the count-up and the store-experience and item badges.
     private static void Gold(UINode g) =>
-        g.Anchors(0, 1, 1, 1).Pivot(0.5f, 1).Pos(0, -128).Size(-28, 168).RoundedImage(UIStyle.Of("cream"))
-            .Child("Pile", p => p.Anchors(0, 0.5f, 0, 0.5f).Pivot(0, 0.5f).Pos(10, 8).Size(110, 110).Image(Color.White, configure: c => c.PreserveAspect = true)
+        g.Anchors(0, 1, 1, 1).Pivot(0.5f, 1).Pos(0, -86).Size(-28, 168).RoundedImage(UIStyle.Of("cream"))
+            .Child("Pile", p => p.Anchors(0, 1, 0, 1).Pivot(0, 1).Pos(14, -8).Size(100, 100).Image(Color.White, configure: c => c.PreserveAspect = true)
                 .Bind<ImageSetter>(nameof(StoreManagePopupContext.GoldIcon)).With<ImageShownWithSprite>())
             .Child("Caption", c => c.Anchors(0, 1, 1, 1).Pivot(0, 1).Pos(130, -12).Size(-140, 30)
                 .KeyedText(Screen + "TextUI_Sales", 20, TextAnchor.MiddleLeft, UIStyle.SoftInk, x => x.Wrap = false, builtIn: false))
@@ -159,21 +157,22 @@ public sealed class StoreManagePopupUI : SingletonBehaviour<StoreManagePopupUI>,
             .Child("Counting", c => c.Anchors(0, 1, 1, 1).Pivot(0, 1).Pos(130, -86).Size(-140, 30).BindActive(nameof(StoreManagePopupContext.IsGoldCounting))
                 .Child("Plus", x => x.Stretch(0, 0, 0, 0).Text("", 24, TextAnchor.MiddleLeft, UIStyle.Of("deepGold"), t => t.Wrap = false)
                     .BindText(nameof(StoreManagePopupContext.GoldCountText))))
-            .Child("Collect", b => b.Anchors(1, 0, 1, 0).Pivot(1, 0).Pos(-12, 12).Size(190, 54)
+            .Child("Collect", b => b.Anchors(1, 0, 1, 0).Pivot(1, 0).Pos(-12, 12).Size(190, 50)
                 .KeyedButton(nameof(StoreManagePopupContext.OnClickGetGold), Screen + "TextUI_Collect", UIStyle.Primary, 22, builtInKey: false)
-                .BindActive(nameof(StoreManagePopupContext.ShowGold)))
-            .Child("Selling", s => s.Anchors(1, 0, 1, 0).Pivot(1, 0).Pos(-12, 12).Size(190, 54).RoundedImage(UIStyle.Track)
+                .BindActive(nameof(StoreManagePopupContext.ShowCollect)))
+            .Child("Selling", s => s.Anchors(1, 0, 1, 0).Pivot(1, 0).Pos(-12, 12).Size(190, 50).RoundedImage(UIStyle.Track)
                 .Child("Text", t => t.Stretch(6, 0, 6, 0).KeyedText(Screen + "TextUI_Selling", 19, TextAnchor.MiddleCenter, UIStyle.SoftInk, x => x.Wrap = false, builtIn: false))
-                .BindActive(nameof(StoreManagePopupContext.ShowGold), invert: true))
+                .BindActive(nameof(StoreManagePopupContext.ShowCollect), invert: true))
             .Child("StoreExp", e => e.Anchors(0, 0, 0, 0).Pivot(0, 0).Pos(12, 12).Size(200, 40).RoundedImage(UIStyle.Of("deepSky"))
-                .Child("Caption", c => c.Stretch(10, 0, 80, 0).KeyedText(Screen + "TextUI_StoreExp", 17, TextAnchor.MiddleLeft, Color.White, x => x.Wrap = false, builtIn: false))
-                .Child("Value", v => v.Stretch(110, 0, 10, 0).Text("", 20, TextAnchor.MiddleRight, Color.White, x => x.Wrap = false)
+                .Child("Icon", i => i.Anchors(0, 0.5f, 0, 0.5f).Pivot(0, 0.5f).Pos(4, 0).Size(32, 32).AtlasPicture(UIArt.CommonIconAtlas, "storeExp"))
+                .Child("Caption", c => c.Stretch(40, 0, 70, 0).KeyedText(Screen + "TextUI_StoreExp", 16, TextAnchor.MiddleLeft, Color.White, x => x.Wrap = false, builtIn: false))
+                .Child("Value", v => v.Stretch(120, 0, 10, 0).Text("", 20, TextAnchor.MiddleRight, Color.White, x => x.Wrap = false)
                     .BindText(nameof(StoreManagePopupContext.StoreExpText)))
                 .Child("LevelUp", l => l.Stretch().RoundedImage(UIStyle.Of("leaf"))
                     .Child("Text", t => t.Stretch(8, 0, 8, 0).KeyedText(Screen + "TextUI_StoreLevelUp", 19, TextAnchor.MiddleCenter, Color.White, x => x.Wrap = false, builtIn: false))
                     .BindActive(nameof(StoreManagePopupContext.IsStoreLevelUp)))
                 .BindActive(nameof(StoreManagePopupContext.ShowStoreExp)))
-            .Child("Item", e => e.Anchors(0, 1, 0, 1).Pivot(0, 1).Pos(12, -8).Size(110, 44).RoundedImage(UIStyle.Panel)
+            .Child("Item", e => e.Anchors(0, 1, 0, 1).Pivot(0, 1).Pos(8, -6).Size(112, 44).RoundedImage(UIStyle.Panel)
                 .Child("Icon", i => i.Anchors(0, 0.5f, 0, 0.5f).Pivot(0, 0.5f).Pos(4, 0).Size(38, 38).Image(Color.White, configure: c => c.PreserveAspect = true)
                     .Bind<ImageSetter>(nameof(StoreManagePopupContext.ItemAnimIcon)).With<ImageShownWithSprite>())
                 .Child("Value", v => v.Stretch(44, 0, 6, 0).Text("", 19, TextAnchor.MiddleRight, UIStyle.Ink, x => x.Wrap = false)
@@ -183,7 +182,7 @@ public sealed class StoreManagePopupUI : SingletonBehaviour<StoreManagePopupUI>,
     // The four ingredient stocks with their empty marks, the refill button and its badge.
     private static void Matter(UINode m)
     {
-        m.Anchors(0, 1, 1, 1).Pivot(0.5f, 1).Pos(0, -306).Size(-28, 128).RoundedImage(UIStyle.Of("cream"))
+        m.Anchors(0, 1, 1, 1).Pivot(0.5f, 1).Pos(0, -264).Size(-28, 128).RoundedImage(UIStyle.Of("cream"))
             .Child("Caption", c => c.Anchors(0, 1, 1, 1).Pivot(0, 1).Pos(14, -8).Size(-220, 30)
                 .KeyedText(Screen + "TextUI_Ingredients", 20, TextAnchor.MiddleLeft, UIStyle.SoftInk, x => x.Wrap = false, builtIn: false))
             .Child("Charge", b => b.Anchors(1, 1, 1, 1).Pivot(1, 1).Pos(-12, -6).Size(150, 40)
@@ -208,7 +207,7 @@ public sealed class StoreManagePopupUI : SingletonBehaviour<StoreManagePopupUI>,
 
     // The store's advertisement points and the button that adds more.
     private static void Advertisement(UINode a) =>
-        a.Anchors(0, 1, 1, 1).Pivot(0.5f, 1).Pos(0, -446).Size(-28, 64).RoundedImage(UIStyle.Of("cream"))
+        a.Anchors(0, 1, 1, 1).Pivot(0.5f, 1).Pos(0, -402).Size(-28, 64).RoundedImage(UIStyle.Of("cream"))
             .Child("Icon", i => i.Anchors(0, 0.5f, 0, 0.5f).Pivot(0, 0.5f).Pos(10, 0).Size(44, 44).AtlasPicture(UIArt.UnlockIconAtlas, "advertise"))
             .Child("Caption", c => c.Stretch(62, 0, 230, 0).KeyedText(Screen + "TextUI_Ad", 20, TextAnchor.MiddleLeft, UIStyle.SoftInk, x => x.Wrap = false, builtIn: false))
             .Child("Value", v => v.Anchors(1, 0, 1, 1).Pivot(1, 0.5f).Pos(-150, 0).Size(80, 0).Text("", 22, TextAnchor.MiddleRight, UIStyle.Ink, x => x.Wrap = false)
@@ -229,12 +228,14 @@ public sealed class StoreManagePopupUI : SingletonBehaviour<StoreManagePopupUI>,
                 .Child("Tip", o => o.Stretch().RoundedImage(UIStyle.Of("berry"))
                     .Child("Text", t => t.Stretch(8, 0, 8, 0).KeyedText(Screen + "TextUI_NoStaff", 16, TextAnchor.MiddleCenter, Color.White, x => x.Wrap = false, builtIn: false))
                     .BindActive(nameof(StoreManagePopupContext.NeedToolTip))))
+            .Child("Empty", c => Mark(c, "deepGold", "TextUI_EmptyResource", nameof(StoreManagePopupContext.EmptyResource)))
+            .Child("Closed", c => Mark(c, "berry", "TextUI_Closed", nameof(StoreManagePopupContext.IsStoreClose)))
             .Child("Row", r => r.Anchors(0, 0, 1, 0).Pivot(0.5f, 0).Pos(0, 0).Size(0, 60)
                 .Horizontal(10, null, controlWidth: false, controlHeight: false, alignment: TextAnchor.MiddleCenter)
                 .Child("Staff", x => x.Size(134, 60).Preferred(134, 60)
-                    .KeyedButton(nameof(StoreManagePopupContext.OnClickStaff), Screen + "TextUI_Staff", UIStyle.Caramel, 21, builtInKey: false))
+                    .KeyedButton(nameof(StoreManagePopupContext.OnClickStaff), Screen + "TextUI_Staff", UIStyle.Primary, 21, builtInKey: false))
                 .Child("Info", x => x.Size(134, 60).Preferred(134, 60)
-                    .KeyedButton(nameof(StoreManagePopupContext.OnClickStoreInfo), Screen + "TextUI_Info", UIStyle.Caramel, 21, builtInKey: false))
+                    .KeyedButton(nameof(StoreManagePopupContext.OnClickStoreInfo), Screen + "TextUI_Info", UIStyle.Header, 21, builtInKey: false))
                 .Child("Enter", x => x.Size(134, 60).Preferred(134, 60)
                     .KeyedButton(nameof(StoreManagePopupContext.onClickStore), Screen + "TextUI_Enter", UIStyle.Goto, 21, builtInKey: false)));
 
@@ -286,6 +287,7 @@ public sealed class StoreManagePopupUI : SingletonBehaviour<StoreManagePopupUI>,
         return c.Size(226, 110).Preferred(226, 110).RoundedImage(UIStyle.PanelEdge)
             .Child("Body", b => b.Stretch(3, 3, 3, 3).RoundedImage(UIStyle.Panel)
                 .Child("Face", f => f.Anchors(0, 0.5f, 0, 0.5f).Pivot(0, 0.5f).Pos(6, 0).Size(76, 76).RoundedImage(UIStyle.Of("cream"))
+                    .Child("Default", i => i.Stretch(4, 4, 4, 4).AtlasPicture(UIArt.CommonIconAtlas, UIArt.StaffFaceDefault))
                     .Child("Image", i => i.Stretch(4, 4, 4, 4).Image(Color.White, configure: x => x.PreserveAspect = true)
                         .Bind<ImageSetter>(p + nameof(StaffExpChangeContext.FaceIcon)).With<ImageShownWithSprite>()))
                 .Child("Name", n => n.Anchors(0, 1, 1, 1).Pivot(0, 1).Pos(90, -8).Size(-96, 28)
