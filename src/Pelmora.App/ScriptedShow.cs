@@ -95,13 +95,8 @@ public sealed class ScriptedShow : Behaviour
     }
 
     /// <summary>The management popup of the player's first store, the camera staying where it is.</summary>
-    private static Component? OpenStoreManage()
-    {
-        if (GameManager.user?.storeData.storeDataDic.Values.FirstOrDefault() is not { } store) return null;
-        var hud = UIManager.GetUIPrefab<MainHUD>()?.Context;
-        var focus = Pelmora.SceneObjects.CameraManager.Current?.current?.Transform.Position;
-        return UIManager.OpenUIPrefab<Pelmora.Store.StoreManagePopupUI>(hud, store, new Pelmora.Store.StoreDataContext(store, true), focus);
-    }
+    private static Component? OpenStoreManage() =>
+        Pelmora.Store.StoreManagePopupUI.OpenFor(GameManager.user?.storeData.storeDataDic.Keys.FirstOrDefault());
 
     /// <summary>
     /// A framed image in the top-right corner showing the scene through a second camera, closer in: the picture a

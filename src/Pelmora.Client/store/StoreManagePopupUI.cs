@@ -36,6 +36,28 @@ public sealed class StoreManagePopupUI : SingletonBehaviour<StoreManagePopupUI>,
 
     private Coroutine? closing;
 
+    /// <summary>View data this popup made for itself (<see cref="OpenFor"/>); let go when it closes.</summary>
+    private StoreDataContext? ownedView;
+
+    /// <summary>
+    /// Opens the popup for one of the player's stores from anywhere, over the main HUD when it is open, with view data
+    /// of its own and without a camera move; none when the player has no such store.
+    /// </summary>
+    public static StoreManagePopupUI? OpenFor(string? storeId)
+    {
+        if (storeId is null || GameManager.user?.storeData.storeDataDic.GetValueOrDefault(storeId) is not { } record) return null;
+        var view = new StoreDataContext(record, true);
+        var hud = UIManager.GetUIPrefab<MainHUD>() is { GameObject.ActiveInHierarchy: true } main ? main.Context : null;
+        var popup = UIManager.OpenUIPrefab<StoreManagePopupUI>(hud, record, view, null);
+        if (popup?.context?.StoreData != view)
+        {
+            view.Dispose();
+            return popup;
+        }
+        popup.ownedView = view;
+        return popup;
+    }
+
     /// <summary>The gold icon's screen point (the screen's own point without one).</summary>
     public Vector3 GoldIconPosition
     {
@@ -56,6 +78,11 @@ public sealed class StoreManagePopupUI : SingletonBehaviour<StoreManagePopupUI>,
         if (closing is not null) StopCoroutine(closing);
         closing = null;
         var view = args[2] as StoreDataContext;
+        if (ownedView is not null && !ReferenceEquals(ownedView, view))
+        {
+            ownedView.Dispose();
+            ownedView = null;
+        }
         context = new StoreManagePopupContext(this, args[0] as MainHUDContext, record, view);
         if (GetComponent<ContextHolder>() is { } holder) holder.Context = context;
         view?.ResetPredEarnGold();
@@ -82,6 +109,8 @@ public sealed class StoreManagePopupUI : SingletonBehaviour<StoreManagePopupUI>,
         }
         if (lastCameraPos is { } pos && lastCameraScale is { } scale && CameraManager.Current?.current is { } camera)
             camera.Lerp(pos - camera.BGPosition, scale, ReturnSeconds, null, true);
+        ownedView?.Dispose();
+        ownedView = null;
     }
 
     public bool OnAndroidBackButtonClicked()

@@ -373,6 +373,21 @@ public sealed class StoreManagePopupTests : IDisposable
     }
 
     [Fact]
+    public void The_requirement_lead_opens_the_popup_for_an_owned_store_only()
+    {
+        Pelmora.Conditions.GameConditionNavigator.Instance.OpenStoreManagePopup("store000009");
+        Assert.Null(UIManager.GetUIPrefab<StoreManagePopupUI>());
+
+        Pelmora.Conditions.GameConditionNavigator.Instance.OpenStoreManagePopup(StoreOperationFixture.StoreId);
+        var popup = UIManager.GetUIPrefab<StoreManagePopupUI>()!;
+        Assert.True(popup.GameObject.ActiveSelf);
+        Assert.Same(f.Store, popup.GetContext()!.StoreManageData);
+        Assert.NotSame(view, popup.GetContext()!.StoreData);
+        Assert.Empty(reports);
+        Assert.Null(popup.lastCameraPos);
+    }
+
+    [Fact]
     public void The_store_button_closes_the_popup_at_once()
     {
         var popup = Open();
