@@ -47,7 +47,7 @@ public sealed class GameConditionNavigator : IConditionNavigator
 
     public void MoveCamera(Vector3 position) => Log.Info($"[ConditionUtility] camera to {position}: the scene has no camera manager yet");
 
-    public void OpenStoreManagePopup(string storeId) => Pelmora.Store.StoreManagePopupUI.OpenFor(storeId);
+    public void OpenStoreManagePopup(string storeId) => UIManager.OpenUIPrefabByName("StoreManagePopupUI", storeId);
 
     public void OpenWorldMapSearch() => UIManager.OpenUIPrefabByName(WorldMapSearchUI);
 

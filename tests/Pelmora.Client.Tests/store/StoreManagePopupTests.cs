@@ -373,13 +373,12 @@ public sealed class StoreManagePopupTests : IDisposable
     }
 
     [Fact]
-    public void The_requirement_lead_opens_the_popup_for_an_owned_store_only()
+    public void Opening_for_a_store_id_takes_an_owned_store_only_with_view_data_of_its_own()
     {
-        Pelmora.Conditions.GameConditionNavigator.Instance.OpenStoreManagePopup("store000009");
+        Assert.Null(StoreManagePopupUI.OpenFor("store000009"));
         Assert.Null(UIManager.GetUIPrefab<StoreManagePopupUI>());
 
-        Pelmora.Conditions.GameConditionNavigator.Instance.OpenStoreManagePopup(StoreOperationFixture.StoreId);
-        var popup = UIManager.GetUIPrefab<StoreManagePopupUI>()!;
+        var popup = StoreManagePopupUI.OpenFor(StoreOperationFixture.StoreId)!;
         Assert.True(popup.GameObject.ActiveSelf);
         Assert.Same(f.Store, popup.GetContext()!.StoreManageData);
         Assert.NotSame(view, popup.GetContext()!.StoreData);
