@@ -348,6 +348,19 @@ public sealed class StoreManagePopupTests : IDisposable
     }
 
     [Fact]
+    public void After_the_auto_work_popup_closed_by_the_back_key_the_next_back_key_closes_the_management_popup()
+    {
+        var manage = Open();
+        manage.GetContext()!.OnClickStaff();
+        UIManager.Instance.ExecuteBackButtonEvent();
+        Assert.False(UIManager.GetUIPrefab<StoreHouseAutoWorkPopupUI>()!.GameObject.ActiveSelf);
+        Assert.DoesNotContain(UIManager.Instance.BackButtonList, ui => ui is StoreHouseAutoWorkPopupUI);
+        UIManager.Instance.ExecuteBackButtonEvent();
+        Assert.Equal("Hide", manage.GetContext()!.Anim);
+        Assert.True(host.TickUntil(() => !manage.GameObject.ActiveSelf, 60));
+    }
+
+    [Fact]
     public void Closing_the_auto_work_popup_while_the_management_popup_is_hidden_leaves_its_top_bar_hidden()
     {
         var manage = Open();
