@@ -88,12 +88,21 @@ public sealed class StoreManagePopupUI : SingletonBehaviour<StoreManagePopupUI>,
         view?.ResetPredEarnGold();
     }
 
+    /// <summary>
+    /// The zoom onto the building: <see cref="StoreManagePopupContext.FocusZoom"/>, but never more than
+    /// <see cref="FocusZoomShare"/> of the camera's default zoom, so that a house drawn at a closer scale still zooms in.
+    /// </summary>
+    public static float FocusZoomFor(float defaultZoom) =>
+        defaultZoom > 0 ? Math.Min(StoreManagePopupContext.FocusZoom, defaultZoom * FocusZoomShare) : StoreManagePopupContext.FocusZoom;
+
+    public const float FocusZoomShare = 0.8f;
+
     private void FocusCamera(Vector3 focus)
     {
         if (CameraManager.Current?.current is not { } camera) return;
         lastCameraPos = camera.Transform.Position;
         lastCameraScale = camera.orthographicSize;
-        camera.Lerp(focus - camera.BGPosition, StoreManagePopupContext.FocusZoom, FocusSeconds, null, true);
+        camera.Lerp(focus - camera.BGPosition, FocusZoomFor(camera.defaultZoom), FocusSeconds, null, true);
     }
 
     public void OnClose()

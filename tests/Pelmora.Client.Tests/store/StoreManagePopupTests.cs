@@ -89,7 +89,8 @@ public sealed class StoreManagePopupTests : IDisposable
         Assert.Equal(start, popup.lastCameraPos);
         Assert.Equal(400f, popup.lastCameraScale);
         host.Tick(30);
-        Assert.Equal(StoreManagePopupContext.FocusZoom, camera.orthographicSize, 0.5);
+        Assert.Equal(StoreManagePopupUI.FocusZoomFor(camera.defaultZoom), camera.orthographicSize, 0.5);
+        Assert.True(camera.orthographicSize < 400);
 
         popup.GetContext()!.CloseUI();
         Assert.True(host.TickUntil(() => !popup.GameObject.ActiveSelf, 60));
@@ -101,6 +102,13 @@ public sealed class StoreManagePopupTests : IDisposable
         Open("not a position");   // no move, and the remembered view stays
         Assert.Equal(start, popup.lastCameraPos);
     }
+
+    [Theory]
+    [InlineData(360f, 288f)]
+    [InlineData(1000f, 627f)]
+    [InlineData(0f, 627f)]
+    public void The_focus_zoom_is_627_or_less_on_a_closer_scale_house(float defaultZoom, float zoom) =>
+        Assert.Equal(zoom, StoreManagePopupUI.FocusZoomFor(defaultZoom), 0.01);
 
     [Fact]
     public void The_back_key_plays_the_close_and_closes_after_the_close_time()
