@@ -277,9 +277,10 @@ public sealed class StoreManagePopupUI : SingletonBehaviour<StoreManagePopupUI>,
                 .Child("Enter", x => x.Size(134, 60).Preferred(134, 60)
                     .KeyedButton(nameof(StoreManagePopupContext.onClickStore), Screen + "TextUI_Enter", UIStyle.Goto, 21, builtInKey: false)));
 
-    // The store's top bar: star points, the fever button with its bonus, and the predicted gold.
+    // The store's top bar (at the bottom left, clear of the building the camera shows): star points, the fever button
+    // with its bonus, and the predicted gold.
     private static void TopBar(UINode bar) =>
-        bar.Anchors(0, 1, 0, 1).Pivot(0, 1).Pos(16, -16).Size(430, 112).RoundedImage(UIStyle.PanelEdge)
+        bar.Anchors(0, 0, 0, 0).Pivot(0, 0).Pos(16, 16).Size(430, 112).RoundedImage(UIStyle.PanelEdge)
             .Child("Body", b => b.Stretch(3, 3, 3, 3).RoundedImage(UIStyle.Panel)
                 .Child("Caption", c => c.Anchors(0, 1, 0, 1).Pivot(0, 1).Pos(12, -6).Size(180, 34)
                     .KeyedText(Screen + "TextUI_Prediction", 17, TextAnchor.MiddleLeft, UIStyle.SoftInk, x => x.Wrap = false, builtIn: false))
@@ -310,9 +311,9 @@ public sealed class StoreManagePopupUI : SingletonBehaviour<StoreManagePopupUI>,
                         .BindText(Top + nameof(StoreCommonTopHUDContext.FeverRemainTimeText)))))
             .BindActive(Top + nameof(StoreCommonTopHUDContext.IsVisible));
 
-    // The staff who gained experience at the last collect, one card per role.
+    // The staff who gained experience at the last collect, one card per role, above the top bar.
     private static void StaffExp(UINode row) =>
-        row.Anchors(0, 0, 0, 0).Pivot(0, 0).Pos(16, 16).Size(3 * 236, 120)
+        row.Anchors(0, 0, 0, 0).Pivot(0, 0).Pos(16, 140).Size(3 * 236, 120)
             .Horizontal(10, null, controlWidth: false, controlHeight: false, alignment: TextAnchor.LowerLeft)
             .Child("Manager", c => StaffCard(c, nameof(StoreManagePopupContext.ManagerExpContext), nameof(StoreManagePopupContext.IsManagerExpContext)))
             .Child("Barista", c => StaffCard(c, nameof(StoreManagePopupContext.BaristaExpContext), nameof(StoreManagePopupContext.IsBaristaExpContext)))
