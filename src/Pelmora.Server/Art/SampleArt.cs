@@ -145,6 +145,7 @@ public static class SampleArt
         new("gold_pile_02.svg", 96, 96, Atlas: UIArt.CommonIconAtlas, Sprite: "gold_pile_02"),
         new("gold_pile_03.svg", 96, 96, Atlas: UIArt.CommonIconAtlas, Sprite: "gold_pile_03"),
         new("reward_store_exp.svg", 96, 96, Atlas: UIArt.CommonIconAtlas, Sprite: "storeExp"),
+        new("drop_store_exp.svg", 96, 96, Atlas: UIArt.ResourceIconAtlas, Sprite: "storeexp"),
         new("staff_face_default.svg", 128, 128, Atlas: UIArt.CommonIconAtlas, Sprite: UIArt.StaffFaceDefault),
         // The furniture and machines (the object table's picture column; "_back" is the back side where there is one).
         new("obj_beanbox_jute_v0.svg", 160, 176, Asset: "Object/obj_beanbox_jute_v0.png"),
