@@ -18,6 +18,7 @@ public sealed class MiniCharacterBubbleView : Behaviour
     public const string SpeechPicture = "House/Bubble/speech";
     public const string FavorPicture = "House/Bubble/favor";
     public const string GiftPicture = "House/Bubble/gift";
+    public const string SpeechPlatePicture = "House/Bubble/plate";
 
     public const float FontSize = 15f;
     public const int LineCharacters = 13;

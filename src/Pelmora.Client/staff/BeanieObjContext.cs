@@ -45,7 +45,18 @@ public sealed class BeanieObjContext : Context
     public string? ObjectPrefab { get => objectPrefabProperty.Value; private set => objectPrefabProperty.Value = value; }
 
     /// <summary>The house model's animation; every write plays it (again).</summary>
-    public string AnimTrigger { get => animTriggerProperty.Value; set => animTriggerProperty.Value = value ?? ""; }
+    public string AnimTrigger
+    {
+        get => animTriggerProperty.Value;
+        set
+        {
+            animTriggerProperty.Value = value ?? "";
+            AnimTriggered?.Invoke(animTriggerProperty.Value);
+        }
+    }
+
+    /// <summary>Raised at every write of <see cref="AnimTrigger"/>.</summary>
+    public event Action<string>? AnimTriggered;
 
     public bool AnimBoolean { get => animBooleanProperty.Value; set => animBooleanProperty.Value = value; }
     public bool UiVisible { get => uiVisibleProperty.Value; set => uiVisibleProperty.Value = value; }

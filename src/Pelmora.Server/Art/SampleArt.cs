@@ -93,6 +93,8 @@ public static class SampleArt
         new("food_milk_sherbet.svg", 96, 96, Atlas: UIArt.FoodAtlas, Sprite: "food_milk_sherbet"),
         new("food_cocoa_tart.svg", 96, 96, Atlas: UIArt.FoodAtlas, Sprite: "food_cocoa_tart"),
         new("house_background.svg", 1280, 720, Asset: UIArt.HouseBackground + ".png"),
+        // The house hub scene.
+        .. HouseHubArt.Pieces(),
         new("ad_npc.svg", 320, 440, Asset: UIArt.AdNpcPicture + ".png"),
         // Floor and wall tiles (the "texture" column of the tile tables); a texture spans the row's cells.
         new("tile_floor_oak.svg", 256, 256, Asset: "Tile/floor_oak.png"),
