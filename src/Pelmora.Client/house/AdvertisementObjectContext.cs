@@ -95,7 +95,7 @@ public sealed class AdvertisementObjectContext : Context
             .Where(m => m.type == UIMessageType.AD_CRAFTING).ToList();
         if (lines is not { Count: > 0 }) return;
         var line = lines[Math.Clamp(MiniCharacterPlace.RandomIndex(lines.Count), 0, lines.Count - 1)];
-        npc.SetTalkIcon(line.Text, StoreTalkIconType.None, null, null, 0);
+        npc.SetTalkIcon(HouseMain.ResolveText(line.Text), StoreTalkIconType.None, null, null, 0);
         npc.SetNPCMotion(NPCMotion.Idle, -1, -1);
     }
 

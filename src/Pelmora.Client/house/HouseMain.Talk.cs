@@ -79,11 +79,15 @@ public sealed partial class HouseMain
     {
         if (GetMiniCharacterBubble(characterID)?.SpeechBubbleContext is not { } speech) return;
         speech.IsFavorSpeech = favor;
-        speech.SpeechText = PelmoraRichText.ParseNameText(text, GameManager.user?.userGameData?.Name);
+        speech.SpeechText = PelmoraRichText.ParseNameText(ResolveText(text), GameManager.user?.userGameData?.Name);
         speech.SpeechActive = true;
         beanieTalks.RemoveAll(t => t.beanieID == characterID);
         beanieTalks.Add(new BeanieTalkInfo(SceneTime + TableLocator.Constant.houseBeanieTalkDuration, characterID));
     }
+
+    /// <summary>A line of a character row: the text of its key in the text table, or the line itself when it is no key.</summary>
+    public static string ResolveText(string? line) =>
+        string.IsNullOrEmpty(line) ? "" : TableLocator.textKeyData.Find(line, false) is not null ? TableLocator.textKeyData[line] ?? line : line;
 
     /// <summary>Shows or hides a mini character's speech bubble (a locked bubble keeps its message).</summary>
     public void SetActiveBeanieTalk(string characterID, bool active)

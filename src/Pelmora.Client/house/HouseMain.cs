@@ -35,6 +35,11 @@ public sealed partial class HouseMain : Behaviour
     /// <summary>The house finished its set-up.</summary>
     public bool IsInitialized { get; private set; }
 
+    /// <summary>The set-up is done and every mini character stands shown at one of its places.</summary>
+    public bool MiniCharactersPlaced =>
+        IsInitialized && miniCharacterObjects.Count > 0
+        && miniCharacterObjects.All(m => !m.Value.IsDestroyed && m.Value.ActiveSelf && GetCurrentMiniCharacterPlace(m.Key) is not null);
+
     /// <summary>The house is paused: no talk loop and no new speech.</summary>
     public bool IsPause => isPause;
 

@@ -55,8 +55,11 @@ public static class HouseScene
     /// <summary>The free places of the hub, where any Beanie and the fortune character may idle.</summary>
     public static readonly IReadOnlyList<Vector3> FreePlaces =
     [
-        new(-250, -300, 0), new(30, -318, 0), new(350, -320, 0), new(-420, -70, 0), new(190, -70, 0), new(690, -72, 0), new(-650, -318, 0),
+        new(-250, -300, 0), new(30, -318, 0), new(340, -330, 0), new(-400, -60, 0), new(200, -62, 0),
     ];
+
+    /// <summary>The fortune character's own place, beside its shop.</summary>
+    public static readonly Vector3 FortunePlace = new(-700, -322, 0);
 
     public static readonly Vector3 HomePosition = new(-700, BackRowY, 0);
     public static readonly Vector3 GuildPosition = new(-1040, BackRowY, 0);
@@ -130,17 +133,18 @@ public static class HouseScene
             if (context.StoreItem.GetValueOrDefault(stores[i].Id!) is { } store)
                 HouseStoreBuilding.Build(root, store, StoreBuildingPosition(i));
 
-        for (var i = 0; i < FreePlaces.Count; i++) AddFreePlace(root, "FreePlace" + (i + 1), FreePlaces[i], i % 2 == 1);
+        var anyone = MiniCharacterPlace.AccessibleCharacterType.AllBeans | MiniCharacterPlace.AccessibleCharacterType.Fortune;
+        for (var i = 0; i < FreePlaces.Count; i++) AddFreePlace(root, "FreePlace" + (i + 1), FreePlaces[i], i % 2 == 1, anyone);
+        AddFreePlace(root, "FortunePlace", FortunePlace, false, MiniCharacterPlace.AccessibleCharacterType.Fortune);
     }
 
-    /// <summary>A place where any Beanie and the fortune character may idle.</summary>
-    public static MiniCharacterPlace AddFreePlace(Transform root, string name, Vector3 position, bool flip)
+    /// <summary>A place where the characters <paramref name="who"/> names may idle.</summary>
+    public static MiniCharacterPlace AddFreePlace(Transform root, string name, Vector3 position, bool flip, MiniCharacterPlace.AccessibleCharacterType who)
     {
         var node = new GameObject(name);
         node.Transform.SetParent(root, false);
         node.Transform.LocalPosition = position;
         var place = node.AddComponent<MiniCharacterPlace>();
-        var who = MiniCharacterPlace.AccessibleCharacterType.AllBeans | MiniCharacterPlace.AccessibleCharacterType.Fortune;
         place.AddMiniCharacterAction(new MiniCharacterPlace.MiniCharacterAction(MiniCharacterActionType.Idle, who, MiniCharacterMotions.Idle, Vector3.Zero, flip));
         place.AddMiniCharacterAction(new MiniCharacterPlace.MiniCharacterAction(MiniCharacterActionType.Idle, who, MiniCharacterMotions.Look, Vector3.Zero, flip));
         return place;
