@@ -20,11 +20,6 @@ public sealed partial class HouseMain
     /// <summary>When the talk loop next lets mini characters speak (scene time).</summary>
     public float NextBeanieTalkTime => nextBeanieTalkTime;
 
-    /// <summary>Picks the random numbers of the talk loop: an integer in [min, max] and a float in [min, max] (test seams).</summary>
-    internal static Func<int, int, int> RandomRange { get; set; } = (min, max) => Random.Shared.Next(min, max + 1);
-
-    internal static Func<float, float, float> RandomFloat { get; set; } = (min, max) => min + (float)Random.Shared.NextDouble() * (max - min);
-
     /// <summary>One turn of the talk loop at scene time <paramref name="now"/>: expired bubbles close, then a few quiet characters may speak.</summary>
     public void UpdateTalk(float now)
     {
@@ -35,7 +30,7 @@ public sealed partial class HouseMain
             beanieTalks.RemoveAt(i);
         }
         if (nextBeanieTalkTime >= now) return;
-        var count = RandomRange(1, Math.Max(1, TableLocator.Constant.houseBeanieTalkMaxCount));
+        var count = HouseSeams.RandomRange(1, Math.Max(1, TableLocator.Constant.houseBeanieTalkMaxCount));
         var candidates = miniCharacterObjects.Keys.Where(id => beanieTalks.All(t => t.beanieID != id)).ToList();
         for (var n = 0; n < count && candidates.Count > 0; n++)
         {
@@ -44,7 +39,7 @@ public sealed partial class HouseMain
             candidates.RemoveAt(index);
             if (GetMiniCharacterObject(id) is not null) SetBeanieTalk(id);
         }
-        nextBeanieTalkTime = now + RandomFloat(TableLocator.Constant.houseBeanieTalkCoolTimeMin, TableLocator.Constant.houseBeanieTalkCoolTimeMax);
+        nextBeanieTalkTime = now + HouseSeams.RandomFloat(TableLocator.Constant.houseBeanieTalkCoolTimeMin, TableLocator.Constant.houseBeanieTalkCoolTimeMax);
     }
 
     /// <summary>The character says one of its shop messages, picked evenly; its open talk is replaced.</summary>

@@ -90,10 +90,7 @@ public sealed partial class HouseMain : Behaviour
         if (!isPause) UpdateTalk(SceneTime);
     }
 
-    /// <summary>Seconds since the scene finished loading (a test seam).</summary>
-    internal static Func<float> SceneClock { get; set; } = () => EngineRuntime.HasCurrent ? (float)Time.TimeSinceSceneLoad : 0f;
-
-    private static float SceneTime => SceneClock();
+    private static float SceneTime => HouseSeams.SceneClock();
 
     /// <summary>Hides the Beanie houses' buttons and badges (and, hiding, closes all talk), or shows them again.</summary>
     public void SetActiveAllUI(bool enable)

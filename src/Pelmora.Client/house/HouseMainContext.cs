@@ -83,8 +83,7 @@ public sealed class HouseMainContext : Context
 
     public int StoreManageTalkCoolTime => storeManageTalkCoolTime;
 
-    /// <summary>Sounds of the house's taps (a test seam).</summary>
-    internal static Action<string> PlaySound { get; set; } = id => SoundManager.Current?.PlayEffect(id);
+    private static void PlaySound(string id) => HouseSeams.PlaySound(id);
 
     public override void Update()
     {

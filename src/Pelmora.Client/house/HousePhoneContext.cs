@@ -24,9 +24,6 @@ public sealed class HousePhoneContext : Context
     public bool IsAM { get => isAMProperty.Value; private set => isAMProperty.Value = value; }
     public int NewCount { get => newCountProperty.Value; private set => newCountProperty.Value = value; }
 
-    /// <summary>Turns a UTC time into the device's local time (a test seam).</summary>
-    internal static Func<DateTime, DateTime> ToLocal { get; set; } = utc => utc.ToLocalTime();
-
     public override void Update()
     {
         base.Update();
@@ -38,7 +35,7 @@ public sealed class HousePhoneContext : Context
         if (utc.Hour != timeBefore.Hour || utc.Minute != timeBefore.Minute)
         {
             timeBefore = utc;
-            SetClock(ToLocal(utc));
+            SetClock(HouseSeams.ToLocal(utc));
         }
         NewCount = CountNew();
     }

@@ -63,8 +63,7 @@ public sealed class BeanieObjContext : Context
 
     public bool IsScreenShotPaused => isScreenShotPaused;
 
-    /// <summary>Sounds played by the house (a test seam).</summary>
-    internal static Action<string> PlaySound { get; set; } = id => SoundManager.Current?.PlayEffect(id);
+    private static void PlaySound(string id) => HouseSeams.PlaySound(id);
 
     public override void Update()
     {
