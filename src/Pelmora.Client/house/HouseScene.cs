@@ -160,6 +160,18 @@ public static class HouseScene
         gift.Picture.SortingLayer = SortingLayers.TouchingObject;
         gift.OnTap = context.OnBubbleClicked;
         gift.GameObject.AddComponent<ShownWhile>().Condition = () => context.ShowFortuneCookie;
+        // The in-game ad on offer: its mark beside the tent's door.
+        var offer = new GameObject("AdOffer");
+        offer.Transform.SetParent(fortune.Transform, false);
+        offer.Transform.LocalPosition = new Vector3(74, 40, 0);
+        var mark = new GameObject("Mark");
+        mark.Transform.SetParent(offer.Transform, false);
+        var markArt = mark.AddComponent<SpriteRenderer>();
+        markArt.Sprite = NPCFigures.Load(NPCBubbleArt.AdIcon);
+        markArt.Key = NPCBubbleArt.AdIcon;
+        markArt.Size = new Vector2(40, 36);
+        markArt.SortingLayer = SortingLayers.TouchingObject;
+        offer.AddComponent<ShownWhile>().Condition = () => context.ShowIngameAd;
     }
 
     private static void BuildPhone(Transform root, HouseMainContext context)
