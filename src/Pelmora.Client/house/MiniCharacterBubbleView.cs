@@ -28,6 +28,7 @@ public sealed class MiniCharacterBubbleView : Behaviour
     private TextRenderer speechText = null!;
     private SpriteRenderer iconBubble = null!;
     private TextRenderer rewardText = null!;
+    private SpriteRenderer rewardHeart = null!;
     private string shownText = "";
 
     public BeanieBubbleContext? Context { get; private set; }
@@ -68,8 +69,10 @@ public sealed class MiniCharacterBubbleView : Behaviour
         rewardText.Color = UIStyle.Of("berry");
         rewardText.SortingLayer = SortingLayers.TouchingObject;
         rewardText.SortingOrder = 3;
+        rewardHeart = Sprite("RewardHeart", FavorPicture, new Vector2(26, 28), new Vector3(30, IconBubbleSize.Y + 16, 0), 3);
         speechBack.GameObject.SetActive(false);
         iconBubble.GameObject.SetActive(false);
+        rewardHeart.GameObject.SetActive(false);
     }
 
     private SpriteRenderer Sprite(string name, string key, Vector2 size, Vector3 at, int order)
@@ -121,9 +124,10 @@ public sealed class MiniCharacterBubbleView : Behaviour
             }
         }
         if (iconBubble.GameObject.ActiveSelf != showIcon) iconBubble.GameObject.SetActive(showIcon);
-        rewardText.Text = bubbles.FavorBubbleContext is { ShowReward: true, RewardCount: > 0 } shown
-            ? "+" + shown.RewardCount.ToString(System.Globalization.CultureInfo.InvariantCulture) + (shown.RewardType == BeanieFavorBubbleContext.RewardFavor ? " ♥" : "")
-            : "";
+        var reward = bubbles.FavorBubbleContext is { ShowReward: true, RewardCount: > 0 } shown ? shown : null;
+        rewardText.Text = reward is null ? "" : "+" + reward.RewardCount.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        var heart = reward?.RewardType == BeanieFavorBubbleContext.RewardFavor;
+        if (rewardHeart.GameObject.ActiveSelf != heart) rewardHeart.GameObject.SetActive(heart);
     }
 
     // The bubble fits its lines; it stands on the character's head.
