@@ -9,18 +9,18 @@ namespace Pelmora.App;
 /// <summary>
 /// A scripted run that, once the first game scene shows, opens a celebration or notice popup: "levelup" (the player's
 /// next level), "storelevelup" (the first store from level 1 to 3), "loveup" (a Beanie's next favour level), "notice" (a reward notice), "comingsoon", "actioninfo" (the first
-/// research with a step left), "expansion" (the shown store's next area), "storeopen" (the next store to open), "storebattle" (its battle step), "cameraview" (a second camera over the scene, shown in a framed image), "latteart" (the store's latte-art game with a random order), "influencer" (the influencer's live broadcast).
+/// research with a step left), "expansion" (the shown store's next area), "storeopen" (the next store to open), "storebattle" (its battle step), "cameraview" (a second camera over the scene, shown in a framed image), "latteart" (the store's latte-art game with a random order), "influencer" (the influencer's live broadcast), "battle" (the battle screen with a stage battle of the player's staff and menus against the first stage), "storefight" (the application or battle step of the next store to open, with the first store as the current map store when the map has not set one, so the battle can start without the map's placement screens).
 /// </summary>
 public sealed class ScriptedShow : Behaviour
 {
-    public static readonly string[] Popups = ["levelup", "storelevelup", "loveup", "notice", "comingsoon", "actioninfo", "expansion", "storeopen", "storebattle", "cameraview", "latteart", "influencer"];
+    public static readonly string[] Popups = ["levelup", "storelevelup", "loveup", "notice", "comingsoon", "actioninfo", "expansion", "storeopen", "storebattle", "cameraview", "latteart", "influencer", "battle", "storefight"];
 
     private bool shown;
 
     public string Popup { get; set; } = "";
 
     /// <summary>The screen the run opened, once it did.</summary>
-    public static Component? Opened { get; private set; }
+    public static Component? Opened { get; internal set; }
 
     protected override void Update()
     {
@@ -84,10 +84,33 @@ public sealed class ScriptedShow : Behaviour
                 if (game is not null) game.RewardParent = GameManager.store?.necessaryObjDic.GetValueOrDefault(NecessaryType.COUNTER)?.Transform;
                 Opened = game;
                 break;
+            case "storefight":
+                if (StoreOpenPopups.NextStoreToOpen() is { } opening && GameManager.user.storeData.storeDataDic.Values.FirstOrDefault() is { } first)
+                {
+                    if (Pelmora.WorldMap.ClientWorldMapInfoManager.currentMyStore is null) Pelmora.WorldMap.ClientWorldMapInfoManager.SetCurrentStore(first);
+                    Opened = StoreOpenPopups.OpenFor(opening) as Component;
+                }
+                break;
+            case "battle":
+                Opened = OpenBattle();
+                break;
             case "influencer":
                 Opened = UIManager.OpenUIPrefab<Pelmora.Store.StoreGameInfluencer>(Pelmora.Store.StoreGameInfluencerContext.DefaultInfluencerId, null);
                 break;
         }
+    }
+
+    /// <summary>A stage battle of a truck with the player's staff and menus against the first stage, shown on the battle screen.</summary>
+    private static Component? OpenBattle()
+    {
+        if (GameManager.user is not { } user || Pelmora.Tables.TableLocator.stageData.All().OrderBy(s => s.stageNum).FirstOrDefault() is not { } stage) return null;
+        var truck = new Pelmora.Trucks.FoodTruckData(0, user.foodTruckData.FirstOrDefault()?.TableId ?? "truck000001");
+        var staff = user.characterData.Values.Where(c => c.Desc?.StaffData is not null).Take(3)
+            .Select((c, i) => new Pelmora.Trucks.FoodTruckStaffData(i, c.Id, c.Grade, c.Level)).ToList();
+        var menus = user.menuDatas.menuDic.Keys.Take(4).Select(id => new Pelmora.Trucks.FoodTruckMenuData(id, user.menuDatas.GetMenuLevel(id))).ToList();
+        truck.SetMenuAndStaff(staff, menus);
+        truck.SetAiAdPoint(user.userGameData.ADPoint);
+        return UIManager.OpenUIPrefab<Pelmora.Battle.WorldMapBattleUI>(truck, stage, new List<string>(), TimeUtility.Now);
     }
 
     /// <summary>

@@ -19,6 +19,10 @@ public static class StarterPlayer
     public const int StarterCash = 100;
     public const long StarterIngredients = 500;
 
+    /// <summary>The planks a new player starts with: enough for the first store's first two expansions.</summary>
+    public const string StarterMaterialId = "item_material_wood";
+    public const int StarterMaterialCount = 3;
+
     public static UserDtoV2 Create(ulong pid, string? loginId, string name, string? fcmToken, int now)
     {
         var level1 = TableLocator.userLevelData.Find(1);
@@ -63,7 +67,7 @@ public static class StarterPlayer
             menuDto = menus.Select(id => new UserMenuDtoV2 { MenuID = id, MenuLv = 1 }).ToList(),
             userQuestDto = new UserQuestDto(),
             userAchievementDto = new UserAchievementDto(),
-            invenDto = FirstStoreInterior(FirstStoreId),
+            invenDto = StarterInventory(FirstStoreId),
             userBlobListDto = new List<UserBlobDataDto>
             {
                 new() { VlaueType = UserBlobDataKey.InteriorMakingSlot, Value = TableLocator.Constant.baseInteriorMakeSlot },
@@ -75,6 +79,24 @@ public static class StarterPlayer
                 new() { VlaueType = UserBlobDataKey.StoreTalk, BlobData = System.Text.Encoding.UTF8.GetBytes(QuenloJson.ToString(new StoreTalkBlob())) },
             },
         };
+    }
+
+    /// <summary>The first store's furniture and the starting materials.</summary>
+    public static UserInventoryDtoV2 StarterInventory(string storeId)
+    {
+        var inventory = FirstStoreInterior(storeId);
+        if (TableLocator.itemData.Find(StarterMaterialId, false) is { } material)
+        {
+            var uid = inventory.objectItems.Select(o => o.UniqueID).DefaultIfEmpty(0UL).Max();
+            inventory.stackItems.Add(new UserStackableItemDtoV2
+            {
+                UniqueID = uid + 1,
+                Type = material.Type,
+                DescID = StarterMaterialId,
+                Amount = StarterMaterialCount,
+            });
+        }
+        return inventory;
     }
 
     /// <summary>

@@ -77,9 +77,29 @@ public sealed class StoreOperationRouteTests : InProcessRouteTest
     }
 
     [Fact]
+    public void A_new_player_holds_the_planks_of_the_first_expansion_and_expands_once_its_gold_covers_the_price()
+    {
+        var pid = CreatePlayer();
+        var row = TableLocator.storeData.Find(StarterPlayer.FirstStoreId)!.GetExpandDesc(1)!;
+        Assert.Contains(Stored(pid).invenDto!.stackItems, s => s.DescID == row.reqItem[0] && s.Amount >= row.amount[0]);
+        Assert.Equal(205, Refused<StoreExpandResponse>(new StoreExpandRequest { storeId = StarterPlayer.FirstStoreId, expandOrder = 1 }));   // gold short (205: not enough)
+
+        var dto = Stored(pid);
+        dto.userGameDto!.gold = row.gold;
+        database.SavePlayer(pid, QuenloJson.ToString(dto), Now);
+        Assert.Equal(0, Post<StoreExpandResponse>(new StoreExpandRequest { storeId = StarterPlayer.FirstStoreId, expandOrder = 1 }).Result);
+        var stored = Stored(pid);
+        Assert.Equal(1, stored.storeDto!.Single(s => s.StoreID == StarterPlayer.FirstStoreId).ExpandLevel);
+        Assert.Equal(0, stored.userGameDto!.gold);
+    }
+
+    [Fact]
     public void What_the_rules_refuse_answers_its_code_and_stores_nothing()
     {
         var pid = CreatePlayer();
+        var planksSpent = Stored(pid);
+        planksSpent.invenDto!.stackItems.Clear();
+        database.SavePlayer(pid, QuenloJson.ToString(planksSpent), Now);
         var stored = database.LoadPlayer(pid);
         const string first = StarterPlayer.FirstStoreId;
         const string notHeld = "store000009";

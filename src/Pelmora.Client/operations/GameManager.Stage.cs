@@ -24,16 +24,26 @@ public sealed partial class GameManager
         var menus = (salesMenus ?? []).ToList();
         var staffIds = staff.Select(s => s.id).ToList();
         var menuIds = menus.Select(m => m.id).ToList();
+        var requestTime = 0;
         return Operate<StageBattleResponse>(
             // Event chapters keep no progress, so which stage they would fight is not settled: they are not fought.
-            (player, now) => TableLocator.stageChapterData.Find(chapterId, false) is { type: StageModeType.Event }
-                ? ResponseKey.ERROR_NOT_EXIST_CHAPTER
-                : HouseServiceV2.CanStartStageBattle(player, chapterId, truckId, staffIds, menuIds, adAmount, now),
+            (player, now) =>
+            {
+                requestTime = now;
+                return TableLocator.stageChapterData.Find(chapterId, false) is { type: StageModeType.Event }
+                    ? ResponseKey.ERROR_NOT_EXIST_CHAPTER
+                    : HouseServiceV2.CanStartStageBattle(player, chapterId, truckId, staffIds, menuIds, adAmount, now);
+            },
             _ => new StageBattleRequest
             {
                 StageChapterId = chapterId, FoodTruckId = truckId, AdAmount = adAmount, StaffList = new List<string>(staffIds), MenuList = new List<string>(menuIds),
             },
-            (player, response) => ApplyStageBattle(player, chapterId, truckId, staffIds, menuIds, adAmount, staff, menus, response, onSuccess));
+            (player, response) =>
+            {
+                // The battle screen shows the battle just fought, computed from the truck as it fought and the stage.
+                if (ApplyStageBattle(player, chapterId, truckId, staffIds, menuIds, adAmount, staff, menus, response, onSuccess) && LastStageReplay is { } replay)
+                    Pelmora.UI.UIManager.OpenUIPrefab<Pelmora.Battle.WorldMapBattleUI>(replay.Truck, replay.Stage, new List<string>(replay.Rewards), requestTime);
+            });
     }
 
     /// <summary>

@@ -77,6 +77,7 @@ public static class ScreenTemplates
             Register(AdvertisementUI.PrefabPath, AdvertisementUI.Layout);
             Register(AdvertisementCraftUI.PrefabPath, AdvertisementCraftUI.Layout);
             Register(AdvertisementSetUI.PrefabPath, AdvertisementSetUI.Layout);
+            Pelmora.Battle.WorldMapBattleLayout.Register(Register);
             // The item templates of the lists above register on first use; they are listed with their screens.
             ItemTemplate(IndicatorUI.ItemTemplatePath, () => IndicatorUI.ItemTemplate);
             ItemTemplate(InfoPopup.ColumnTemplatePath, () => InfoPopup.ColumnTemplate);
@@ -91,6 +92,7 @@ public static class ScreenTemplates
             ItemTemplate(CommonActionInfoPopupUI.ItemTemplatePath, () => CommonActionInfoPopupUI.ItemTemplate);
             StoreScreenTemplates.RegisterItems(ItemTemplate);
             ItemTemplate(AdvertisementUI.StoreItemTemplatePath, () => AdvertisementUI.StoreItemTemplate);
+            Pelmora.Battle.WorldMapBattleLayout.RegisterItems(ItemTemplate);
             registered = true;
         }
     }

@@ -22,6 +22,9 @@ public static class UIArt
     /// <summary>The menus' pictures (the food table's atlas).</summary>
     public const string FoodAtlas = "UI_new/Texture/Food/FoodAtlas";
 
+    /// <summary>The items' icons (the item table's atlas).</summary>
+    public const string ItemAtlas = "UI_new/Texture/Icon/Item/ItemAtlas";
+
     public const string GuestIcon = "guest";
     public const string GoogleIcon = "google";
     public const string FacebookIcon = "facebook";

@@ -14,6 +14,21 @@ public sealed class WorldMapPVEResult
     public WorldMapObject atkStoreType;
     public int atkAds;
 
+    public bool atkWin;
+    public string? atkUserWorldId;
+    public int atkDamage;
+    public int defDamage;
+    public int defObjectVariation;
+
+    // The attacker's side as the battle screen shows it.
+    public int atkUserLevel;
+    public int atkStoreLevel;
+    public int atkBrandPower;
+    public Dictionary<StaffType, KeyValuePair<string, string>> atkStaffDic = new();
+    public Dictionary<string, int> atkMenuDic = new(StringComparer.Ordinal);
+    public string? atkTruckDescId;
+    public List<KeyValuePair<int, KeyValuePair<Pelmora.Trucks.TruckSlotType, int>>>? atkTruckDecoList;
+
     /// <summary>The defender's tile.</summary>
     public int defObjectPosX;
     public int defObjectPosY;

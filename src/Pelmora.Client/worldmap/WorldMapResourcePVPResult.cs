@@ -12,6 +12,31 @@ public sealed class WorldMapResourcePVPResult
     public string? atkUserWorldId;
     public string? defUserWorldId;
     public ulong defUserPID;
+    public bool atkWin;
+    public WorldMapObject atkObjectType;
+    public int atkAds;
+    public WorldMapObject defObjectType;
+    public int defAds;
+
+    // The attacker's side as the battle screen shows it.
+    public int atkUserLevel;
+    public int atkStoreLevel;
+    public int atkBrandPower;
+    public int atkPvpDamage;
+    public Dictionary<StaffType, KeyValuePair<string, string>> atkStaffDic = new();
+    public Dictionary<string, int> atkMenuDic = new(StringComparer.Ordinal);
+    public string? atkTruckDescId;
+    public List<KeyValuePair<int, KeyValuePair<Pelmora.Trucks.TruckSlotType, int>>>? atkTruckDecoList;
+
+    // The defender's side as the battle screen shows it.
+    public int defUserLevel;
+    public int defStoreLevel;
+    public int defBrandPower;
+    public int defPvpDamage;
+    public Dictionary<StaffType, KeyValuePair<string, string>> defStaffDic = new();
+    public Dictionary<string, int> defMenuDic = new(StringComparer.Ordinal);
+    public string? defTruckDescId;
+    public List<KeyValuePair<int, KeyValuePair<Pelmora.Trucks.TruckSlotType, int>>>? defTruckDecoList;
 
     /// <summary>The fought-over tile.</summary>
     public int defObjectPosX;

@@ -38,6 +38,80 @@ public static class SampleArt
     /// <summary>The store's figures: the guest kinds of the sample guest rows and the three staff roles.</summary>
     public static readonly IReadOnlyList<string> NpcFigures = ["guest001", "guest002", "guest003", NPCFigures.Manager, NPCFigures.Barista, NPCFigures.Patissier];
 
+    /// <summary>The item table's icons, each drawn in the SVG of its sprite's name.</summary>
+    public static readonly IReadOnlyList<string> ItemIcons =
+    [
+        "item_costume_ticket_icon", "item_profile_ticket_icon", "item_truck_ticket_event_icon",
+        "item_material_wood_icon", "item_material_fabric_icon", "item_gift_cookie_icon", "item_gift_flower_icon",
+        "item_soulbean_haeyun_icon", "item_soulbean_dogyeom_icon", "item_soulbean_seorin_icon", "item_soulbean_super_icon",
+        "item_timer_1m_icon", "item_timer_1h_icon", "item_timer_1d_icon", "item_charge_beans_icon", "item_charge_milks_icon",
+        "item_beanie_mat_icon", "item_staff_exp_icon", "item_ad_point_icon",
+        "item_buff_shield_8h_icon", "item_buff_shield_24h_icon", "item_buff_adpvp_1h_icon", "item_buff_mall_30m_icon",
+        "item_buff_interior_1d_icon", "item_buff_ad_45s_icon", "item_buff_research_2h_icon", "item_buff_levelup_2h_icon",
+        "item_buff_pve_1h_icon", "item_truck_return_icon", "item_truck_accel_icon", "item_truck_part_wheel_icon",
+        "item_truck_part_wheel_gold_icon", "item_truck_prop_umbrella_icon", "item_restore_deco_icon",
+        "item_guild_name_icon", "item_store_name_icon", "item_user_name_icon", "item_world_id_icon",
+        "item_server_change_icon", "item_guild_server_icon", "item_move_store_icon",
+        "item_sig_remove_icon", "item_sig_recipe_mocha_icon", "item_reward_box_morning_icon",
+    ];
+
+    private static IEnumerable<Piece> TableIconPieces()
+    {
+        const string store = "UI_new/Texture/Store/StoreAtlas";
+        foreach (var name in new[] { "store_corner", "store_sunny", "store_alley" })
+            yield return new($"store_icon_{name["store_".Length..]}.svg", 96, 96, Atlas: store, Sprite: name);
+        yield return new("store_icon_rival.svg", 96, 96, Atlas: UIArt.CommonIconAtlas, Sprite: "rival_icon");
+        // The reward kinds the common atlas lacked (experience, store experience, favour, teaspoons).
+        yield return new("reward_exp.svg", 96, 96, Atlas: UIArt.CommonIconAtlas, Sprite: "exp");
+        yield return new("reward_store_exp.svg", 96, 96, Atlas: UIArt.CommonIconAtlas, Sprite: "storeExp");
+        yield return new("reward_favor.svg", 96, 96, Atlas: UIArt.CommonIconAtlas, Sprite: "favor");
+        yield return new("reward_teaspoon.svg", 96, 96, Atlas: UIArt.CommonIconAtlas, Sprite: "teaspoon");
+        // Each menu kind has a small icon and a big one drawn from the same picture.
+        foreach (var kind in new[] { "coffee", "latte", "juice", "tea", "sparkling", "cake", "bakery", "cookie", "ice", "chocolate" })
+        {
+            yield return new($"category_{kind}.svg", 96, 96, Atlas: "UI_new/Texture/Icon/Category/CategoryAtlas", Sprite: "cat_" + kind);
+            yield return new($"category_{kind}.svg", 192, 192, Atlas: "UI_new/Texture/Icon/Category/CategoryBigAtlas", Sprite: $"cat_{kind}_big");
+        }
+        foreach (var resource in new[] { "beans", "grains", "milks" })
+            yield return new($"reward_{resource}.svg", 192, 192, Atlas: "UI_new/Texture/Icon/Common/CommonBigAtlas", Sprite: resource + "_big");
+        foreach (var mark in new[] { "indicator_signature", "indicator_attack", "indicator_research", "notice_truck", "notice_interior" })
+            yield return new(mark + ".svg", 96, 96, Atlas: UIArt.CommonIconAtlas, Sprite: mark);
+        yield return new("timeline_bean_news.svg", 96, 96, Atlas: "UI_new/Texture/Icon/Timeline/TimelineAtlas", Sprite: "bean_news");
+        foreach (var find in new[] { "common", "hm_manager", "hm_barista", "hm_patissier", "m_steel", "m_stone", "m_wood" })
+            yield return new($"search_{find}.svg", 96, 96, Atlas: "UI_new/Texture/Icon/WorldMap/SearchAtlas", Sprite: find);
+        // The staff members' portraits: the icon of each costume, and the first costume's thumbnail, face and photo.
+        foreach (var (staff, costumes) in new[] { (1, 2), (2, 1), (3, 2), (4, 1) })
+        {
+            var id = $"staff{staff:000000}";
+            for (var c = 1; c <= costumes; c++)
+                yield return new($"staff_portrait_{staff}_cos{c}.svg", 96, 96, Atlas: "UI_new/Texture/Icon/Staff/StaffAtlas", Sprite: $"{id}Cos{c:00}_icon");
+            var first = $"staff_portrait_{staff}_cos1.svg";
+            yield return new(first, 96, 96, Atlas: "UI_new/Texture/Icon/Staff/StaffAtlas", Sprite: id + "_icon");
+            yield return new(first, 128, 128, Atlas: "UI_new/Texture/Thumbnail/ThumbAtlas", Sprite: id + "_thumb");
+            yield return new(first, 96, 96, Atlas: Pelmora.Tables.CharacterDataDescriptor.defaultArbeitFaceAtlas, Sprite: id + "_face");
+            yield return new(first, 256, 256, Atlas: "UI_new/Texture/Photo/PhotoAtlas", Sprite: id + "_photo");
+        }
+        // The tutorial's talking portrait and the player's profile pictures.
+        yield return new("staff_portrait_1_cos1.svg", 256, 256, Atlas: "UI/Atlas/Portrait", Sprite: "staff000001");
+        yield return new("profile_cup.svg", 128, 128, Atlas: "UI_new/Texture/Profile/ProfileAtlas", Sprite: "profile_cup");
+        yield return new("staff_portrait_1_cos1.svg", 128, 128, Atlas: "UI_new/Texture/Profile/ProfileAtlas", Sprite: "profile_haeyun");
+        yield return new("profile_mocha.svg", 128, 128, Atlas: "UI_new/Texture/Profile/ProfileAtlas", Sprite: "profile_mocha");
+        // The signature menu, the food trucks, the event ranks, the stage rules and the guide characters' icons.
+        yield return new("food_moonlight_mocha.svg", 96, 96, Atlas: UIArt.FoodAtlas, Sprite: "sfo000001");
+        yield return new("truck_mint.svg", 192, 192, Atlas: "UI_new/Texture/Truck/TruckAtlas", Sprite: "truck000001");
+        yield return new("truck_festival.svg", 192, 192, Atlas: "UI_new/Texture/Truck/TruckAtlas", Sprite: "truck000002");
+        foreach (var rank in new[] { 1, 3, 10, 100 })
+            yield return new($"rank_{rank}.svg", 96, 96, Atlas: "UI/Atlas/Rank", Sprite: $"rank_{rank}");
+        yield return new("unlock_advertise.svg", 96, 96, Atlas: "UI_new/Texture/Stage/StageAtlas", Sprite: "rule_ad");
+        yield return new("search_hm_barista.svg", 96, 96, Atlas: "UI_new/Texture/Stage/StageAtlas", Sprite: "rule_barista");
+        yield return new("category_coffee.svg", 96, 96, Atlas: "UI_new/Texture/Stage/StageAtlas", Sprite: "rule_coffee");
+        yield return new("npc_icon_ad.svg", 96, 96, Atlas: "UI_new/Texture/Icon/Npc/NpcAtlas", Sprite: "adnpc_icon");
+        yield return new("npc_icon_fortune.svg", 96, 96, Atlas: "UI_new/Texture/Icon/Npc/NpcAtlas", Sprite: "fortune_icon");
+        // The face shown where a staff place has nobody.
+        yield return new("staff_face_empty.svg", 96, 96, Atlas: Pelmora.Tables.CharacterDataDescriptor.defaultArbeitFaceAtlas,
+            Sprite: Pelmora.Tables.CharacterDataDescriptor.defaultArbeitFaceIcon);
+    }
+
     private static IEnumerable<Piece> LatteArtPieces()
     {
         for (var i = 1; i <= 8; i++)
@@ -96,6 +170,15 @@ public static class SampleArt
         // The house hub scene.
         .. HouseHubArt.Pieces(),
         new("ad_npc.svg", 320, 440, Asset: UIArt.AdNpcPicture + ".png"),
+        // The house's store buildings: a front per store row, the closed and not-opened looks, and the rows' sign boards.
+        new("house_store_01.svg", 600, 480, Asset: Pelmora.House.HouseStoreBuilding.FrontPicturePrefix + "01.png"),
+        new("house_store_02.svg", 600, 480, Asset: Pelmora.House.HouseStoreBuilding.FrontPicturePrefix + "02.png"),
+        new("house_store_03.svg", 600, 480, Asset: Pelmora.House.HouseStoreBuilding.FrontPicturePrefix + "03.png"),
+        new("house_store_closed.svg", 600, 480, Asset: Pelmora.House.HouseStoreBuilding.ClosedPicture + ".png"),
+        new("house_store_locked.svg", 600, 480, Asset: Pelmora.House.HouseStoreBuilding.LockedPicture + ".png"),
+        new("board_corner.svg", 480, 144, Asset: "Board/board_corner.png"),
+        new("board_sunny.svg", 480, 144, Asset: "Board/board_sunny.png"),
+        new("board_alley.svg", 480, 144, Asset: "Board/board_alley.png"),
         // Floor and wall tiles (the "texture" column of the tile tables); a texture spans the row's cells.
         new("tile_floor_oak.svg", 256, 256, Asset: "Tile/floor_oak.png"),
         new("tile_floor_terra.svg", 128, 128, Asset: "Tile/floor_terra.png"),
@@ -197,7 +280,29 @@ public static class SampleArt
         new("influencer_bg_01.svg", 396, 656, Atlas: Pelmora.Store.TouchArt.InfluencerAtlas, Sprite: "Bg_Live01"),
         new("influencer_bg_02.svg", 396, 656, Atlas: Pelmora.Store.TouchArt.InfluencerAtlas, Sprite: "Bg_Live02"),
         new("influencer_heart.svg", 110, 104, Atlas: Pelmora.Store.TouchArt.InfluencerAtlas, Sprite: Pelmora.Store.TouchArt.Heart),
+        // The items' icons (the item table's icon column).
+        .. ItemIconPieces(),
+        // The pictures the icon, store and character tables name: stores, rivals, menu kinds, notices and finds.
+        .. TableIconPieces(),
+        // The battle screen: its backdrop and marks, the sides' default pictures, and the staff busts (the costumes' illustrations).
+        new("battle_background.svg", 1280, 720, Asset: Pelmora.Battle.BattleArt.Background + ".png"),
+        new("battle_versus.svg", 160, 160, Asset: Pelmora.Battle.BattleArt.Versus + ".png"),
+        new("battle_truck.svg", 160, 160, Asset: Pelmora.Battle.BattleArt.Truck + ".png"),
+        new("battle_store.svg", 160, 160, Asset: Pelmora.Battle.BattleArt.Store + ".png"),
+        new("battle_win.svg", 200, 200, Asset: Pelmora.Battle.BattleArt.Win + ".png"),
+        new("battle_lose.svg", 200, 200, Asset: Pelmora.Battle.BattleArt.Lose + ".png"),
+        new("battle_best.svg", 48, 48, Asset: Pelmora.Battle.BattleArt.Best + ".png"),
+        new("battle_arbeit.svg", 120, 120, Asset: Pelmora.Battle.BattleArt.Arbeit + ".png"),
+        new("battle_staff_01_basic.svg", 160, 160, Asset: "Illust/staff000001Cos01.png"),
+        new("battle_staff_01.svg", 160, 160, Asset: "Illust/staff000001Cos02.png"),
+        new("battle_staff_02.svg", 160, 160, Asset: "Illust/staff000002Cos01.png"),
+        new("battle_staff_03.svg", 160, 160, Asset: "Illust/staff000003Cos01.png"),
+        new("battle_staff_03_blossom.svg", 160, 160, Asset: "Illust/staff000003Cos02.png"),
+        new("battle_staff_04.svg", 160, 160, Asset: "Illust/staff000004Cos01.png"),
     ];
+
+    private static IEnumerable<Piece> ItemIconPieces() =>
+        ItemIcons.Select(name => new Piece(name + ".svg", 96, 96, Atlas: UIArt.ItemAtlas, Sprite: name));
 
     private static IEnumerable<Piece> NpcFigurePieces() =>
         from figure in NpcFigures

@@ -1,5 +1,7 @@
 using System.Text.RegularExpressions;
 using Pelmora.Engine;
+using Pelmora.Foundation;
+using Pelmora.Tables;
 using Pelmora.Platform;
 using Pelmora.Server.Art;
 using Pelmora.UI;
@@ -23,7 +25,8 @@ public sealed partial class SampleArtTests
     public void Every_drawing_is_a_piece_and_every_piece_has_its_drawing()
     {
         var files = Directory.GetFiles(Folder, "*.svg").Select(f => Path.GetFileName(f)).Order(StringComparer.Ordinal).ToList();
-        var pieces = SampleArt.BuiltInPieces.Concat(SampleArt.BundlePieces).Select(p => p.Svg).Order(StringComparer.Ordinal).ToList();
+        // A drawing may make several pieces (a small and a big icon).
+        var pieces = SampleArt.BuiltInPieces.Concat(SampleArt.BundlePieces).Select(p => p.Svg).Distinct().Order(StringComparer.Ordinal).ToList();
         Assert.Equal(files, pieces);
     }
 
@@ -76,6 +79,80 @@ public sealed partial class SampleArtTests
         finally
         {
             AssetManager.Reset();
+        }
+    }
+
+    [Fact]
+    public void Every_item_row_shows_its_icon_from_the_downloaded_art()
+    {
+        var missing = WithDownloadedArt(() => TableLocator.itemData.All()
+            .Where(i => !Shows(IconUtility.GetIconId(ItemType.ITEM, i.Id), false))
+            .Select(i => $"{i.Id} ({i.Atlas}|{i.Icon})")
+            .ToList());
+        Assert.True(missing.Count == 0, "items without an icon in the art set: " + string.Join(", ", missing));
+    }
+
+    [Fact]
+    public void Every_icon_row_store_icon_and_influencer_bubble_shows_its_picture()
+    {
+        var missing = WithDownloadedArt(() =>
+        {
+            var found = new List<string>();
+            foreach (var (id, row) in TableLocator.iconData.AllKeyValuePair())
+                foreach (var big in new[] { false, true })
+                    if (!Shows(id, big)) found.Add($"{id}{(big ? " (big)" : "")}: {IconUtility.GetIconPathFromIconId(id, big)}");
+            foreach (var store in TableLocator.storeData.All())
+            {
+                if (!Shows("store:" + store.Id, false)) found.Add($"store {store.Id}");
+                foreach (var step in store.OpenData)
+                    if (!Shows(step.icon, false)) found.Add($"store {store.Id}'s rival: {step.icon}");
+            }
+            // Each staff member's icon, thumbnail, face and photo, and each of their costumes' icons.
+            foreach (var staff in TableLocator.characterData.All().Where(c => c.Type == CharacterType.Staff))
+            {
+                var ui = staff.UIDatas;
+                foreach (var key in new[] { ui?.GetIconAtlasKey(), ui?.GetThumbnailAtlasKey(), ui?.GetFaceAtlasKey(), ui?.GetPhotoAtlasKey() })
+                    if (!Shows(key, false)) found.Add($"staff {staff.Id}: {key}");
+                foreach (var costume in staff.CostumeData ?? [])
+                    if (!Shows(AtlasKey.Make(costume.IconAtlas, costume.IconImage), false)) found.Add($"costume {costume.Id}");
+            }
+            // Each menu's picture, each food truck's and each profile picture that names an atlas.
+            foreach (var food in TableLocator.foodData.All())
+                if (!Shows(food.GetAtlasKey(), false)) found.Add($"food {food.Id}");
+            foreach (var truck in TableLocator.foodTruckData.All())
+                if (!Shows(IconUtility.GetIconId(ItemType.FoodTruck, truck.Id), false)) found.Add($"food truck {truck.Id}");
+            foreach (var profile in TableLocator.userProfileData.All().Where(p => !string.IsNullOrEmpty(p.Atlas)))
+                if (!Shows(profile.GetAtlasKey(), false)) found.Add($"profile {profile.Id}");
+            // The bubble over an influencer guest shows the influencer's picture.
+            foreach (var guest in TableLocator.storeGuestData.All().Where(g => g.spawnStoreId?.Contains(Pelmora.Store.NPCCommandManager.InfluencerSpawnWord, StringComparison.Ordinal) == true))
+                if (!Shows(Pelmora.Store.StoreNPCBubbleContext.GetIconPath(guest.Id), false)) found.Add($"influencer {guest.Id}'s bubble");
+            return found;
+        });
+        Assert.True(missing.Count == 0, "icons without a picture in the art set: " + string.Join(", ", missing));
+    }
+
+    private static bool Shows(string? iconId, bool big) => IconUtility.GetIconImage(iconId, big, out _, out _) is { Texture: not null };
+
+    /// <summary>Runs <paramref name="check"/> with the sample tables loaded and the downloaded art's atlases in place.</summary>
+    private static T WithDownloadedArt<T>(Func<T> check)
+    {
+        AssetManager.Reset();
+        TableLocator.ClearTableData();
+        try
+        {
+            SampleDataSet.Locate().Install();
+            new TableLoadSequence().RunToEnd();
+            // Only the atlases are drawn: the scene pictures are not needed here.
+            var art = new MemoryAssetSource();
+            foreach (var (path, bytes) in SampleArt.Build(SampleArt.BundlePieces.Where(p => p.Atlas is not null).ToList(), Folder, new SvgRasterizer(null)))
+                art.Add(path, bytes);
+            AssetManager.AddBundle(art);
+            return check();
+        }
+        finally
+        {
+            AssetManager.Reset();
+            TableLocator.ClearTableData();
         }
     }
 

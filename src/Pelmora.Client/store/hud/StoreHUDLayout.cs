@@ -148,7 +148,7 @@ internal static class StoreHUDLayout
                 .Child("Milks", r => Row(r, "milks", Screen + "TextUI_Milks", Data + "Milk.Current", Data + "Milk.Max"))
                 .Child("Fruits", r => Row(r, "fruits", Screen + "TextUI_Fruits", Data + "Fruit.Current", Data + "Fruit.Max"))
                 .Child("Grains", r => Row(r, "grains", Screen + "TextUI_Grains", Data + "Grain.Current", Data + "Grain.Max"))
-                .Child("Exp", r => Row(r, null, Screen + "TextUI_Exp", Data + nameof(StoreDataContext.Exp), Data + nameof(StoreDataContext.NextLevelExp))));
+                .Child("Exp", r => Row(r, "storeExp", Screen + "TextUI_Exp", Data + nameof(StoreDataContext.Exp), Data + nameof(StoreDataContext.NextLevelExp))));
     }
 
     private static UINode Row(UINode row, string? icon, string captionKey, string valuePath, string? maxPath)

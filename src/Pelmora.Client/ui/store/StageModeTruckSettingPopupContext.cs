@@ -161,7 +161,12 @@ public sealed class StageModeTruckSettingPopupContext : Context
         if (StartUnavailable || storeOpenDesc is not { } open || dummyTruckData is null || GameManager.user is not { } user) return;
         if (open.myStore is null || !user.storeData.storeDataDic.ContainsKey(open.myStore)) return;
         var storeId = open.storeId ?? "";
-        GameManager.StoreOpenPVE(storeId, truckId, staffIdList, menuIdList, AdAmount, _ => StoreOpenPopups.AfterBattle(storeId));
+        // The battle screen opens with the result and brings the battle step back when closed; without a HUD to
+        // open it, the battle step comes back at once.
+        GameManager.StoreOpenPVE(storeId, truckId, staffIdList, menuIdList, AdAmount, _ =>
+        {
+            if (UIManager.GetUIPrefab<Pelmora.Battle.WorldMapBattleUI>() is not { GameObject.ActiveSelf: true }) StoreOpenPopups.AfterBattle(storeId);
+        });
         parent?.Close();
     }
 

@@ -1,0 +1,450 @@
+using System.Numerics;
+using Pelmora.Client.Tests.Operations;
+using Pelmora.Client.Tests.Store.Minichar;
+using Pelmora.Client.Tests.TestSupport;
+using Pelmora.Engine;
+using Pelmora.Foundation.QuenloCommonLib.Json;
+using Pelmora.House;
+using Pelmora.Items;
+using Pelmora.Net;
+using Pelmora.Net.Packet;
+using Pelmora.Rules;
+using Pelmora.Store;
+using Pelmora.UI;
+
+namespace Pelmora.Client.Tests.House;
+
+/// <summary>
+/// The house's store buildings: the sales HUD and its collect, the staff standing in front, the ingredient gauge,
+/// the store-open guide Beanie and the taps, on the first sample store owned (its first staff member as manager)
+/// and the second and third not owned.
+/// </summary>
+public sealed class HouseStoreItemContextTests : IDisposable
+{
+    private const string First = StoreOperationFixture.StoreId;
+    private const string Second = "store000002";
+    private const string Third = "store000003";
+    private const string Guide = "beanie000001";
+
+    private readonly StoreOperationFixture f = new();
+    private readonly HeadlessHost host = new();
+    private readonly List<string> reports = new();
+    private readonly HouseMain house;
+
+    public HouseStoreItemContextTests()
+    {
+        UIManager.CrashReporter = reports.Add;
+        f.Player.userBlobData.StoreOpenState = 0;
+        TableLocator.Constant.storeOpenGuideBeanie = Guide;
+        f.Player.characterData[Guide] = new CharacterData(Guide, 1);
+        f.Player.characterData["staff000002"] = new CharacterData("staff000002", 1);
+        house = new GameObject("House").AddComponent<HouseMain>();
+        GameManager.house = house;
+    }
+
+    public void Dispose()
+    {
+        GameManager.house = null;
+        host.Dispose();
+        f.Dispose();
+    }
+
+    private HouseStoreItemContext Building(string storeId)
+    {
+        var context = new HouseStoreItemContext(storeId);
+        HouseStoreBuilding.Build(house.Transform, context, Vector3.Zero);
+        return context;
+    }
+
+    private static string Reward(ItemType type, long amount) =>
+        QuenloJson.ToString(new RewardInfo { itemType = type, id = type == ItemType.STOREEXP ? First : null, amount = amount, num = 1 });
+
+    private List<IWWWRequest> Collects() => f.Posted.Where(p => p.GetContent() is StoreCollectRequest).ToList();
+
+    [Fact]
+    public void The_sales_hud_collects_only_after_a_whole_minute_and_pops_the_gold_collected()
+    {
+        var context = new HouseStoreItemContext(First);
+        var data = context.StoreData!;
+
+        data.ManagingTime = 59;
+        context.OnHudClicked();
+        Assert.Empty(Collects());
+
+        data.ManagingTime = 60;
+        context.OnHudClicked();
+        var queued = (WWWRequest<StoreCollectResponse>)Assert.Single(Collects());
+        queued.Deliver(new StoreCollectResponse
+        {
+            LastCalculateTime = StoreOperationFixture.Now,
+            ResultInfoList = { Reward(ItemType.GOLD, 30), Reward(ItemType.STOREEXP, 5), Reward(ItemType.GOLD, 12) },
+        });
+
+        Assert.Equal(42, context.GoldAnimValue);
+        Assert.Equal("Active", context.GoldAnimTrigger);
+        context.OnGoldPopupEnded();
+        Assert.Equal("Open", context.GoldAnimTrigger);
+    }
+
+    [Fact]
+    public void A_store_run_by_part_timers_only_shows_no_hud_and_nobody_in_front()
+    {
+        foreach (var role in new[] { StaffType.Manager, StaffType.Barista, StaffType.Patissier }) f.Store.StaffList[role] = "arbeit";
+
+        var context = Building(First);
+
+        Assert.False(context.ShowHud);
+        Assert.False(context.ShowStaff);
+        Assert.Null(context.StaffObj);
+        Assert.Null(house.Transform.Find("Store_" + First + "/" + HouseStoreBuilding.StaffSpotName)!.GameObject.GetComponent<StoreMiniCharacterPlaceManager>()!.staffObj);
+    }
+
+    [Fact]
+    public void The_staff_in_front_follows_the_staff_list_through_the_spots_display()
+    {
+        MiniCharacterPlace.RandomIndex = _ => 0;
+        f.Store.StaffList[StaffType.Barista] = "staff000002";
+        var context = Building(First);
+        var spot = house.Transform.Find("Store_" + First + "/" + HouseStoreBuilding.StaffSpotName)!;
+        var manager = spot.GameObject.GetComponent<StoreMiniCharacterPlaceManager>()!;
+
+        var first = context.StaffObj!;
+        Assert.Equal("staff000001", first.Id);
+        Assert.Same(spot, first.Transform.Parent);
+        Assert.True(context.ShowHud);
+
+        // The member standing leaves the list: it goes and one of those left comes.
+        f.Store.StaffList[StaffType.Manager] = "arbeit";
+        context.UpdateStaff();
+        Assert.True(first.IsGone);
+        Assert.Equal("staff000002", context.StaffObj?.Id);
+        Assert.Same(context.StaffObj, manager.staffObj?.Value);
+        Assert.True(context.ShowStaff);
+
+        // The last one leaves: nobody stands there and the display lets it go.
+        var second = context.StaffObj!;
+        f.Store.StaffList[StaffType.Barista] = null;
+        context.UpdateStaff();
+        Assert.True(second.IsGone);
+        Assert.Null(context.StaffObj);
+        Assert.Null(manager.staffObj);
+        Assert.False(context.ShowStaff);
+    }
+
+    [Fact]
+    public void The_staff_member_waits_for_the_spot_and_a_plain_spot_gets_the_member_itself()
+    {
+        var context = new HouseStoreItemContext(First);
+        Assert.True(context.ShowStaff);
+        Assert.Null(context.StaffObj);
+
+        var spot = new GameObject("spot").Transform;
+        context.StaffTransform = spot;
+        var npc = context.StaffObj!;
+        Assert.Equal("staff000001", npc.Id);
+        Assert.Same(spot, npc.Transform.Parent);
+    }
+
+    [Fact]
+    public void A_building_that_goes_stops_following_its_store()
+    {
+        var context = Building(First);
+        var building = house.Transform.Find("Store_" + First)!.GameObject;
+        EngineObject.DestroyImmediate(building);
+
+        f.Store.Name = "Gone";
+        Assert.NotEqual("Gone", context.StoreName);
+    }
+
+    public enum Setup
+    {
+        NoStarPoints,
+        CanCollect,
+        NoMenu,
+        EmptyResource,
+        Running,
+    }
+
+    [Theory]
+    [InlineData(Setup.NoStarPoints, "Close", true, false, true, true)]
+    [InlineData(Setup.CanCollect, "Open", false, false, false, true)]   // the closed look follows the ingredients
+    [InlineData(Setup.NoMenu, "Close", false, true, false, false)]
+    [InlineData(Setup.EmptyResource, "Close", true, false, false, true)]
+    [InlineData(Setup.Running, "Open", false, false, false, false)]
+    public void The_hud_follows_the_manage_state(Setup setup, string trigger, bool emptyResource, bool noMenu, bool isClose, bool bgStoreClose)
+    {
+        var context = new HouseStoreItemContext(First);
+        var data = context.StoreData!;
+        data.StarPoint = 3;
+        data.ManagingTime = 0;
+        data.DrinkMachinePower = data.DessertMachinePower = true;
+        switch (setup)
+        {
+            case Setup.NoStarPoints:
+                data.StarPoint = 0;
+                break;
+            case Setup.CanCollect:
+                data.ManagingTime = 60;
+                data.Menu.First(m => !m.IsEmpty).EmptyResource = true;
+                break;
+            case Setup.NoMenu:
+                foreach (var slot in data.Menu) slot.IsEmpty = true;
+                break;
+            case Setup.EmptyResource:
+                data.Menu.First(m => !m.IsEmpty).EmptyResource = true;
+                break;
+        }
+
+        context.UpdateHUD();
+
+        Assert.Equal((trigger, emptyResource, noMenu, isClose, bgStoreClose),
+            (context.GoldAnimTrigger, context.EmptyResource, context.NoMenu, context.IsClose, context.BgStoreClose));
+    }
+
+    [Theory]
+    [InlineData(1, 1, true, false, true)]
+    [InlineData(0, 1, false, false, true)]   // no bean box: its gauge says nothing
+    [InlineData(1, 0, true, false, false)]   // no fridge: the fridge's gauges say nothing
+    public void An_empty_ingredient_names_the_gauges_of_the_machines_the_store_has(int beanBox, int fridge, bool beans, bool fruits, bool milks)
+    {
+        f.Store.Machines[NecessaryType.BEANBOX].Level = beanBox;
+        f.Store.Machines[NecessaryType.FRIDGE].Level = fridge;
+        var context = new HouseStoreItemContext(First);
+        var data = context.StoreData!;
+        data.StarPoint = 3;
+        data.ManagingTime = 0;
+        data.Menu.First(m => !m.IsEmpty).EmptyResource = true;
+        data.Bean.Empty = true;
+        data.Fruit.Empty = false;
+        data.Milk.Empty = true;
+        context.EmptyGrains = true;
+
+        context.UpdateHUD();
+
+        Assert.Equal((beans, fruits, milks), (context.EmptyBeans, context.EmptyFruits, context.EmptyMilks));
+        Assert.Equal(fridge >= 1 && data.Grain.Empty, context.EmptyGrains);   // cleared first, then read again
+    }
+
+    [Fact]
+    public void A_store_whose_counter_is_not_built_keeps_its_hud_as_it_was()
+    {
+        f.Store.Machines[NecessaryType.COUNTER].Level = 0;
+        var context = new HouseStoreItemContext(First);
+        context.GoldAnimTrigger = "Open";
+        context.NoMenu = true;
+        context.CanUpgrade = true;
+        context.StoreData!.StarPoint = 0;
+
+        context.UpdateHUD();
+
+        Assert.Equal(("Open", true, false, true), (context.GoldAnimTrigger, context.NoMenu, context.IsClose, context.CanUpgrade));
+    }
+
+    [Theory]
+    [InlineData(50, 50, 50, 50, "Bean")]        // all tied: the first gauge
+    [InlineData(50, 30, 30, 40, "Fruit")]       // a tie between later gauges keeps the earlier one
+    [InlineData(100, 100, 100, 10, "Grain")]
+    [InlineData(100, 100, 100, 100, "Bean")]    // a full bean gauge is still taken
+    [InlineData(150, 100, 100, 100, "kept")]    // nothing below full after an overfull bean gauge: the gauge shown stays
+    public void The_gauge_shown_is_the_lowest_one(int bean, int fruit, int milk, int grain, string expected)
+    {
+        var context = new HouseStoreItemContext(First);
+        var data = context.StoreData!;
+        var gauges = new[] { ("Bean", data.Bean, bean), ("Fruit", data.Fruit, fruit), ("Milk", data.Milk, milk), ("Grain", data.Grain, grain) };
+        foreach (var (_, gauge, current) in gauges)
+        {
+            gauge.Max = 100;
+            gauge.Current = current;
+        }
+        var before = new StoreResourceContext();
+        context.MinResource = before;
+
+        context.UpdateResourceGauge();
+
+        var shown = expected == "kept" ? before : gauges.Single(g => g.Item1 == expected).Item2;
+        Assert.Same(shown, context.MinResource);
+    }
+
+    private (HouseStoreItemContext Second, HouseStoreItemContext Third) OpenableStores()
+    {
+        foreach (var id in new[] { Second, Third })
+        {
+            var open = TableLocator.storeData.Find(id, false)!.OpenData[0];
+            open.reqCondition = null;
+            open.openReqCond.Clear();
+        }
+        var second = Building(Second);
+        var third = Building(Third);
+        house.InitMiniCharacterPlaces();
+        house.SetMiniCharacterObject(Guide, MiniCharacterFixture.Figure(Guide));
+        return (second, third);
+    }
+
+    [Fact]
+    public void A_store_not_owned_waits_for_the_hud_then_calls_the_guide_when_it_can_be_opened()
+    {
+        var (second, _) = OpenableStores();
+        second.Update();
+        Assert.Equal(-1, second.OpenableState);   // no main HUD yet
+        Assert.True(second.Locked);
+
+        second.HUDContext = new MainHUDContext();
+        second.Update();
+
+        Assert.True(second.Openable);
+        Assert.Equal(0, second.OpenableState);
+        Assert.Same(second.Place, house.GetCurrentMiniCharacterPlace(Guide));
+        Assert.True(second.ShowStaff);
+    }
+
+    [Fact]
+    public void Two_stores_becoming_openable_send_the_guide_to_the_one_that_changed_last()
+    {
+        var (second, third) = OpenableStores();
+        var hud = new MainHUDContext();
+        second.HUDContext = hud;
+        second.Update();
+        third.HUDContext = hud;
+        third.Update();
+
+        Assert.Same(third.Place, house.GetCurrentMiniCharacterPlace(Guide));
+        Assert.Equal("", second.Place!.occupingCharacterID);
+        Assert.True(second.ShowStaff);
+        Assert.True(third.ShowStaff);
+    }
+
+    [Fact]
+    public void Without_the_guides_figure_the_state_falls_back_so_a_later_update_tries_again()
+    {
+        var (second, _) = OpenableStores();
+        house.SetMiniCharacterObject(Guide, null);
+        second.HUDContext = new MainHUDContext();
+        second.Update();
+        Assert.Equal(-1, second.OpenableState);
+
+        house.SetMiniCharacterObject(Guide, MiniCharacterFixture.Figure(Guide));
+        second.Update();
+        Assert.Equal(0, second.OpenableState);
+        Assert.Same(second.Place, house.GetCurrentMiniCharacterPlace(Guide));
+    }
+
+    [Fact]
+    public void With_a_staff_member_standing_the_board_does_nothing_and_the_manage_button_opens_the_management()
+    {
+        var context = Building(First);
+        Assert.True(context.ShowStaff);
+
+        context.OnBoardClick();
+        Assert.DoesNotContain(reports, r => r.Contains(StoreScreens.StoreManagePopup, StringComparison.Ordinal));
+
+        context.OnManageClick();
+        Assert.Single(reports, r => r.Contains(StoreScreens.StoreManagePopup, StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void Without_staff_the_manage_button_is_the_board_which_opens_the_management()
+    {
+        foreach (var role in new[] { StaffType.Manager, StaffType.Barista, StaffType.Patissier }) f.Store.StaffList[role] = "arbeit";
+        var context = Building(First);
+
+        context.OnManageClick();
+
+        Assert.Single(reports, r => r.Contains(StoreScreens.StoreManagePopup, StringComparison.Ordinal));
+    }
+
+    [Theory]
+    [InlineData(0, false)]
+    [InlineData(1, true)]
+    public void A_tap_on_a_store_not_owned_opens_the_popup_of_its_open_state(int openState, bool battle)
+    {
+        f.Player.userBlobData.StoreOpenState = openState == 1 ? 1 << Pelmora.Tables.EnumUtil.GetStoreIndex(TableLocator.storeData.Find(Second, false)) : 0;
+        var context = Building(Second);   // its requirement is not met: the popup shows what is missing
+
+        context.OnClicked();
+
+        Assert.Equal(!battle, StoreOpenPopupUI.Current is { IsActiveAndEnabled: true });
+        Assert.Equal(battle, StoreOpenPVEPopupUI.Current is { IsActiveAndEnabled: true });
+        Assert.Null(GameManager.store);
+    }
+
+    [Fact]
+    public void While_a_picture_is_taken_the_taps_do_nothing_but_the_hud_still_collects()
+    {
+        var context = Building(Second);
+        context.ScreenShotPause();
+        context.OnClicked();
+        context.OnBoardClick();
+        context.OpenStoreManagePopup();
+        Assert.False(StoreOpenPopupUI.Current is { IsActiveAndEnabled: true });
+
+        var owned = new HouseStoreItemContext(First);
+        owned.ScreenShotPause();
+        owned.StoreData!.ManagingTime = 60;
+        owned.OnHudClicked();
+        Assert.Single(Collects());
+
+        context.ScreenShotResume();
+        context.OnClicked();
+        Assert.True(StoreOpenPopupUI.Current is { IsActiveAndEnabled: true });
+    }
+
+    [Fact]
+    public void A_renamed_store_shows_its_new_sign_name_and_a_store_not_owned_its_table_name()
+    {
+        var owned = new HouseStoreItemContext(First);
+        f.Store.Name = "Anna's";
+        Assert.Equal("Anna's", owned.StoreName);
+
+        Assert.Equal(TableLocator.storeData.Find(Second, false)!.storeName, new HouseStoreItemContext(Second).StoreName);
+    }
+
+    [Fact]
+    public void A_building_without_a_store_shows_nothing()
+    {
+        var context = new HouseStoreItemContext();
+        Assert.Null(context.StoreData);
+        Assert.NotNull(context.MinResource);
+        Assert.False(context.ShowHud || context.ShowStaff);
+        context.OnClicked();
+        context.OnHudClicked();
+        Assert.Empty(f.Posted);
+    }
+
+    [Fact]
+    public void The_view_shows_the_owned_front_with_its_hud_and_the_locked_front_without()
+    {
+        var owned = Building(First);
+        var locked = Building(Second);
+        GameObject Node(string store, string path) => house.Transform.Find("Store_" + store + "/" + path)!.GameObject;
+        var view = Node(First, "").GetComponent<HouseStoreBuildingView>()!;
+        view.Refresh(0);
+        Node(Second, "").GetComponent<HouseStoreBuildingView>()!.Refresh(0);
+
+        Assert.True(Node(First, "Front/Building").ActiveSelf);
+        Assert.False(Node(First, "Front/Locked").ActiveSelf);
+        Assert.True(Node(First, "Hud/Sales").ActiveSelf);
+        Assert.True(Node(First, "Hud/Manage").ActiveSelf);
+        Assert.Equal(owned.StoreName, Node(First, "Front/Sign/Name").GetComponent<Pelmora.Engine.UI.Text>()!.Content);
+        Assert.False(Node(Second, "Front/Building").ActiveSelf);
+        Assert.True(Node(Second, "Front/Locked").ActiveSelf);
+        Assert.False(Node(Second, "Hud/Sales").ActiveSelf);
+        Assert.False(Node(Second, "Hud/Manage").ActiveSelf);
+        Assert.Equal(locked.StoreName, Node(Second, "Front/Sign/Name").GetComponent<Pelmora.Engine.UI.Text>()!.Content);
+
+        // A collect's pop-up shows the gold and gives way to the running count after its time.
+        owned.GoldAnimValue = 1234;
+        owned.GoldAnimTrigger = "Active";
+        view.Refresh(0.1f);
+        Assert.True(Node(First, "Hud/Sales/Collected").ActiveSelf);
+        Assert.False(Node(First, "Hud/Sales/Pill").ActiveSelf);
+        Assert.Equal("+1,234", Node(First, "Hud/Sales/Collected/Plus").GetComponent<Pelmora.Engine.UI.Text>()!.Content);
+        view.Refresh(HouseStoreBuildingView.GoldPopupSeconds);
+        view.Refresh(0);
+        Assert.Equal("Open", owned.GoldAnimTrigger);
+        Assert.True(Node(First, "Hud/Sales/Pill").ActiveSelf);
+
+        owned.ScreenShotPause();
+        view.Refresh(0);
+        Assert.False(Node(First, "Hud/Sales").ActiveSelf);
+    }
+}

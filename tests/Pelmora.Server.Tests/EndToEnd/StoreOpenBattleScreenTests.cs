@@ -1,0 +1,72 @@
+using Pelmora.Battle;
+using Pelmora.Core;
+using Pelmora.Foundation;
+using Pelmora.Items;
+using Pelmora.Model;
+using Pelmora.Platform;
+using Pelmora.Tables;
+using Pelmora.Trucks;
+using Pelmora.UI;
+using Pelmora.WorldMap;
+
+namespace Pelmora.Server.Tests.EndToEnd;
+
+/// <summary>
+/// The store-opening battle against the local server, as the player sees it: the battle's history entry opens the
+/// battle screen over the HUD, and closing the screen brings the battle step back with the store's new state.
+/// </summary>
+public sealed class StoreOpenBattleScreenTests : ServerClientTest
+{
+    private const string First = StarterPlayer.FirstStoreId;
+    private const string Second = "store000002";
+    private const ulong TruckId = 9;
+
+    [Theory]
+    [InlineData(100, true)]   // more advertisement points than the rival: won, the store opens
+    [InlineData(5, false)]    // fewer: lost, the battle step stays
+    public void The_battle_shows_on_its_screen_and_closing_it_brings_the_battle_step_back(int adPoints, bool wins)
+    {
+        CreatePlayer("Fighter");
+        EditStoredPlayer(p =>
+        {
+            p.userGameData.Gold = 20_000;
+            p.storeData.storeDataDic[First].SetLevel(3);
+            p.storeData.storeDataDic[First].Exp = TableLocator.storeData.Find(First, false)!.GetLevelupExp(2);
+            p.storeData.storeDataDic[First].StorePos = new IntVector2(4, 4);
+            p.foodTruckData.Add(new FoodTruckData(TruckId, "truck000001"));
+            p.userGameData.AddADPoint(adPoints);
+        });
+        Assert.NotNull(UIManager.OpenUIPrefab<MainHUD>());
+        Assert.NotNull(GameManager.hudContext);
+
+        var application = Assert.IsType<StoreOpenPopupUI>(StoreOpenPopups.OpenFor(Second));
+        application.context!.Update();
+        application.context.OnClickOKButton();
+        TickUntil(() => UIManager.GetUIPrefab<StoreOpenPVEPopupUI>() is { GameObject.ActiveSelf: true });
+        ClientWorldMapInfoManager.SetCurrentStore(GameManager.user!.storeData.storeDataDic[First]);
+        UIManager.GetUIPrefab<StoreOpenPVEPopupUI>()!.context!.OnPVEClicked();
+        UIManager.GetUIPrefab<StageModeTruckSettingPopupUI>()!.context!.OnClickStart();
+
+        // The answer's history entry opens the battle screen; the battle step waits for it to close.
+        TickUntil(() => UIManager.GetUIPrefab<WorldMapBattleUI>() is { GameObject.ActiveSelf: true });
+        var screen = UIManager.GetUIPrefab<WorldMapBattleUI>()!;
+        var battle = screen.context!;
+        Assert.True(battle.IsStoreOpenPVE);
+        Assert.True(battle.needCloseCallback);
+        Assert.Equal(wins, battle.IsWin);
+        Assert.Equal(UserHistoryType.STORE_OPEN_PVE_RESULT, battle.history!.HistoryType);
+        Assert.Equal(TableLocator.storeData.Find(Second, false)!.OpenData[0].name, battle.TargetObject.ObjectName);
+        Assert.Equal("Fighter", battle.MyObject.UserName);
+        Assert.False(UIManager.GetUIPrefab<StoreOpenPVEPopupUI>() is { GameObject.ActiveSelf: true });
+        Assert.Equal(wins, StoredPlayerDto().storeDto!.Any(s => s!.StoreID == Second));
+
+        battle.OnClickPlayResult();
+        TickUntil(() => battle.ShowResultEffect && battle.WinnerDamageRatio > 0);
+        Assert.True(screen.OnAndroidBackButtonClicked());
+        Assert.False(screen.GameObject.ActiveSelf);
+        var step = UIManager.GetUIPrefab<StoreOpenPVEPopupUI>()!;
+        Assert.True(step.GameObject.ActiveSelf);
+        Assert.Equal(wins ? 3 : 2, step.context!.Step);
+        Assert.Equal(wins, step.context.IsOpened);
+    }
+}
