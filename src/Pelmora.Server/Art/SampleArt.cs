@@ -167,6 +167,8 @@ public static class SampleArt
         new("food_milk_sherbet.svg", 96, 96, Atlas: UIArt.FoodAtlas, Sprite: "food_milk_sherbet"),
         new("food_cocoa_tart.svg", 96, 96, Atlas: UIArt.FoodAtlas, Sprite: "food_cocoa_tart"),
         new("house_background.svg", 1280, 720, Asset: UIArt.HouseBackground + ".png"),
+        // The house hub scene.
+        .. HouseHubArt.Pieces(),
         new("ad_npc.svg", 320, 440, Asset: UIArt.AdNpcPicture + ".png"),
         // The house's store buildings: a front per store row, the closed and not-opened looks, and the rows' sign boards.
         new("house_store_01.svg", 600, 480, Asset: Pelmora.House.HouseStoreBuilding.FrontPicturePrefix + "01.png"),
