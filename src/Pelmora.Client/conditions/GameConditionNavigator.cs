@@ -51,7 +51,7 @@ public sealed class GameConditionNavigator : IConditionNavigator
     {
         // In the house the store's building opens its own management popup.
         if (GameManager.house?.GetHouseStoreItemContext(storeId) is { } building) building.OpenStoreManagePopup();
-        else UIManager.OpenUIPrefabByName("StoreManagePopupUI", storeId);
+        else Pelmora.Store.StoreManagePopupUI.OpenFor(storeId);
     }
 
     public void OpenWorldMapSearch() => UIManager.OpenUIPrefabByName(WorldMapSearchUI);
