@@ -136,6 +136,10 @@ public sealed class StoreHouseAutoWorkPopupUI : SingletonBehaviour<StoreHouseAut
             .Child("Short", s => s.Anchors(1, 0.5f, 1, 0.5f).Pivot(1, 0.5f).Pos(-10, 0).Size(126, 36).RoundedImage(UIStyle.Of("berry"))
                 .Child("Text", t => t.Stretch(6, 0, 6, 0).KeyedText(Screen + "TextUI_Short", 16, TextAnchor.MiddleCenter, Color.White, x => x.Wrap = false, builtIn: false))
                 .BindActive(nameof(StoreMenuContext.EmptyResource)))
+            .Child("Locked", l => l.Stretch().RoundedImage(new Color(0.35f, 0.26f, 0.2f, 0.45f))
+                .Child("Chip", c => c.Anchors(1, 0.5f, 1, 0.5f).Pivot(1, 0.5f).Pos(-10, 0).Size(126, 36).RoundedImage(UIStyle.Espresso)
+                    .Child("Text", t => t.Stretch(6, 0, 6, 0).KeyedText(Screen + "TextUI_LockedSlot", 16, TextAnchor.MiddleCenter, Color.White, x => x.Wrap = false, builtIn: false)))
+                .BindActive(nameof(StoreMenuContext.IsLock)))
             .GameObject);
 
     /// <summary>A menu slot cell's tap: the slot list of the popup around it opens the menu selection for the slot.</summary>

@@ -54,11 +54,11 @@ public sealed class StoreSelectMenuPopupContext : Context
     private readonly Property<Collection<SignatureMenuConditionContext>?> signatureMenuConditionListProperty = new();
     private readonly Property<bool> currentSelectedProperty = new();
     private readonly Property<SelectButtonState> buttonStateProperty = new();
-    private readonly Property<bool> showSelectProperty = new();
-    private readonly Property<bool> showCancelProperty = new();
-    private readonly Property<bool> showUsedProperty = new();
-    private readonly Property<bool> showReqProperty = new();
-    private readonly Property<bool> showBlockedProperty = new();
+    private readonly Property<bool> showSelectButtonProperty = new();
+    private readonly Property<bool> showCancelButtonProperty = new();
+    private readonly Property<bool> showUsedButtonProperty = new();
+    private readonly Property<bool> showReqConditionProperty = new();
+    private readonly Property<bool> showSignatureBlockedProperty = new();
     private readonly Property<bool> showUseProperty = new();
 
     public object parent;
@@ -148,13 +148,13 @@ public sealed class StoreSelectMenuPopupContext : Context
     public SelectButtonState ButtonState { get => buttonStateProperty.Value; set => buttonStateProperty.Value = value; }
 
     /// <summary>View flags of the detail panel, one per button and part, set with the panel.</summary>
-    public bool ShowSelectButton { get => showSelectProperty.Value; private set => showSelectProperty.Value = value; }
-    public bool ShowCancelButton { get => showCancelProperty.Value; private set => showCancelProperty.Value = value; }
-    public bool ShowUsedButton { get => showUsedProperty.Value; private set => showUsedProperty.Value = value; }
+    public bool ShowSelectButton { get => showSelectButtonProperty.Value; private set => showSelectButtonProperty.Value = value; }
+    public bool ShowCancelButton { get => showCancelButtonProperty.Value; private set => showCancelButtonProperty.Value = value; }
+    public bool ShowUsedButton { get => showUsedButtonProperty.Value; private set => showUsedButtonProperty.Value = value; }
 
     /// <summary>The locked menu's unlock line is known (a store opens it); else the panel tells that another signature menu holds the place.</summary>
-    public bool ShowReqCondition { get => showReqProperty.Value; private set => showReqProperty.Value = value; }
-    public bool ShowSignatureBlocked { get => showBlockedProperty.Value; private set => showBlockedProperty.Value = value; }
+    public bool ShowReqCondition { get => showReqConditionProperty.Value; private set => showReqConditionProperty.Value = value; }
+    public bool ShowSignatureBlocked { get => showSignatureBlockedProperty.Value; private set => showSignatureBlockedProperty.Value = value; }
 
     /// <summary>The selected menu shows the ingredient row (it uses at least one).</summary>
     public bool ShowUse { get => showUseProperty.Value; private set => showUseProperty.Value = value; }

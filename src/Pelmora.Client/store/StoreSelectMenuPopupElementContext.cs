@@ -103,11 +103,11 @@ public sealed class StoreSelectMenuPopupElementContext : Context
     public bool IsNew { get => isNewProperty.Value; set => isNewProperty.Value = value; }
 
     /// <summary>View flags of <see cref="QuestLabel"/>.</summary>
-    public bool ShowNormalQuest { get => showNormalProperty.Value; private set => showNormalProperty.Value = value; }
-    public bool ShowEventQuest { get => showEventProperty.Value; private set => showEventProperty.Value = value; }
+    public bool ShowNormalQuest { get => showNormalQuestProperty.Value; private set => showNormalQuestProperty.Value = value; }
+    public bool ShowEventQuest { get => showEventQuestProperty.Value; private set => showEventQuestProperty.Value = value; }
 
-    private readonly Property<bool> showNormalProperty = new();
-    private readonly Property<bool> showEventProperty = new();
+    private readonly Property<bool> showNormalQuestProperty = new();
+    private readonly Property<bool> showEventQuestProperty = new();
 
     /// <summary>The key of this cell's "new" badge: the store id (empty in the stage mode), "!" and the menu id.</summary>
     public string NewTagKey => parent.StoreId + "!" + desc.Id;

@@ -62,7 +62,7 @@ public sealed class StoreSelectMenuPopupUI : SingletonBehaviour<StoreSelectMenuP
                         .Child("Close", c => c.Anchors(1, 0.5f, 1, 0.5f).Pivot(1, 0.5f).Pos(-12, 0).Size(56, 56)
                             .KeyedButton(nameof(StoreSelectMenuPopupContext.ClosePopup), "Common/TextUI_CloseMark", UIStyle.Cancel, 24)))
                     .Child("List", l => l.Anchors(0, 0, 0, 1).Pivot(0, 0.5f).Pos(24, -40).Size(600, -128).RoundedImage(UIStyle.Of("paper"))
-                        .Child("Scroll", s => s.Stretch(8, 8, 8, 8)
+                        .Child("Scroll", s => s.Stretch(8, 8, 8, 8).Image(UIStyle.Of("paper"))
                             .ScrollView(v => v.Items(nameof(StoreSelectMenuPopupContext.MenuList), CellTemplate), vertical: true, spacing: 8)
                             .Bind<ScrollItemPosSetter>(nameof(StoreSelectMenuPopupContext.ScrollIndex))))
                     .Child("Detail", d => d.Anchors(1, 0, 1, 1).Pivot(1, 0.5f).Pos(-24, -40).Size(390, -128).RoundedImage(UIStyle.Of("cream"))
@@ -158,10 +158,10 @@ public sealed class StoreSelectMenuPopupUI : SingletonBehaviour<StoreSelectMenuP
                     .BindText(nameof(StoreSelectMenuPopupElementContext.Price)))
                 .Child("Unit", u => u.Anchors(1, 0, 1, 1).Pivot(1, 0.5f).Pos(-4, 0).Size(42, 0)
                     .KeyedText(Keys + "TextUI_PerMinute", 14, TextAnchor.MiddleLeft, UIStyle.SoftInk, x => x.Wrap = false, builtIn: false)))
-            .Child("Marks", m => m.Anchors(1, 0.5f, 1, 0.5f).Pivot(1, 0.5f).Pos(-12, 0).Size(190, 80)
+            .Child("Marks", m => m.Anchors(1, 0.5f, 1, 0.5f).Pivot(1, 0.5f).Pos(-12, 0).Size(180, 84)
                 .Vertical(4, null, controlWidth: false, controlHeight: false, alignment: TextAnchor.MiddleRight)
                 .Child("Current", c => Mark(c, "TextUI_Current", UIStyle.Goto, nameof(StoreSelectMenuPopupElementContext.IsCurMenu)))
-                .Child("Used", c => Mark(c, "TextUI_InOtherSlot", UIStyle.Cancel, nameof(StoreSelectMenuPopupElementContext.IsUsed)))
+                .Child("Used", c => Mark(c, "TextUI_InOtherSlot", UIStyle.Of("stone"), nameof(StoreSelectMenuPopupElementContext.IsUsed)))
                 .Child("Signature", c => Mark(c, "TextUI_SignatureOn", UIStyle.Of("deepGold"), nameof(StoreSelectMenuPopupElementContext.SignatureOn)))
                 .Child("SignatureOff", c => Mark(c, "TextUI_SignatureOff", UIStyle.Of("caramel"), nameof(StoreSelectMenuPopupElementContext.SignatureOff)))
                 .Child("Quest", c => Mark(c, "TextUI_Quest", UIStyle.Primary, nameof(StoreSelectMenuPopupElementContext.ShowNormalQuest)))
@@ -176,8 +176,8 @@ public sealed class StoreSelectMenuPopupUI : SingletonBehaviour<StoreSelectMenuP
             .GameObject);
 
     private static UINode Mark(UINode c, string key, Color color, string shown) =>
-        c.Size(150, 24).Preferred(150, 24).RoundedImage(color)
-            .Child("Text", t => t.Stretch(6, 0, 6, 0).KeyedText(Keys + key, 14, TextAnchor.MiddleCenter, Color.White, x => x.Wrap = false, builtIn: false))
+        c.Size(170, 28).Preferred(170, 28).RoundedImage(color)
+            .Child("Text", t => t.Stretch(6, 0, 6, 0).KeyedText(Keys + key, 16, TextAnchor.MiddleCenter, Color.White, x => x.Wrap = false, builtIn: false))
             .BindActive(shown);
 
     /// <summary>One condition line of the selected signature menu.</summary>

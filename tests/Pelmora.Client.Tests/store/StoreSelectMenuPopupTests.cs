@@ -326,11 +326,14 @@ public sealed class StoreSelectMenuPopupTests : IDisposable
         Assert.Empty(SetMenuPosts());
     }
 
-    [Fact]
-    public void Removing_the_slots_menu_keeps_the_popup_open_with_the_select_button()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Removing_the_slots_menu_keeps_the_popup_open_with_the_select_button(bool fromAutoWork)
     {
         var slot = FirstDrinkSlot;
-        var screen = UIManager.OpenUIPrefab<StoreSelectMenuPopupUI>(owner, Slot(slot))!;
+        StoreHUDBaseContext hud = fromAutoWork ? new StoreHouseAutoWorkContext(f.Store, view) : owner;
+        var screen = UIManager.OpenUIPrefab<StoreSelectMenuPopupUI>(hud, Slot(slot))!;
         var popup = screen.GetContext()!;
         var current = popup.current!;
         popup.DeselectItem();
