@@ -23,7 +23,8 @@ public static class WorldMapObjectView
         node.Transform.LocalPosition = new Vector3(ground.X, ground.Y - 14, 0);
         // Rows further up stand behind the ones below.
         var order = -obj.pos.y * 4;
-        var mine = obj is WorldMapUserObj user && GameManager.user is { } me && user.userId == me.Id;
+        var mine = EnumUtil.IsHouseType(obj.type)
+                   && ClientWorldMapInfoManager.HouseObject(ClientWorldMapInfoManager.GetMyHouseInfo(WorldMapFunction.GetHouseID(obj.type)))?.objectUId == obj.objectUId;
         if (EnumUtil.IsHouseType(obj.type))
         {
             var storeId = WorldMapFunction.GetHouseID(obj.type);
