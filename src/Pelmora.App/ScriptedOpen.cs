@@ -41,7 +41,8 @@ public sealed class ScriptedOpen : Behaviour
             if (Screen == "advertise")
             {
                 // The spot's own command, as a tap on it runs.
-                new Pelmora.House.AdvertisementObjectContext().OnClickAD();
+                if (GameManager.house?.Context is { } house) house.OnClickAD();
+                else new Pelmora.House.AdvertisementObjectContext().OnClickAD();
                 step = 2;
                 return;
             }

@@ -38,7 +38,8 @@ public sealed class ShotWatcher : Behaviour
             "maintenance" => ServerMaintenanceUI.Current is { IsActiveAndEnabled: true },
             "login" => LoginManager.AssetLoadedCount > 0,
             "createuser" => ScriptedAccountCreation.NamePanelShown(),
-            "house" => EngineRuntime.Current.Scenes.ActiveSceneName == GameManager.HOUSE_SCENE_NAME && MainHUD.Current is { IsActiveAndEnabled: true },
+            "house" => EngineRuntime.Current.Scenes.ActiveSceneName == GameManager.HOUSE_SCENE_NAME && MainHUD.Current is { IsActiveAndEnabled: true }
+                && GameManager.house is { MiniCharactersPlaced: true },
             "store" => GameManager.store is { } store && EngineRuntime.Current.Scenes.ActiveSceneName == store.Desc?.sceneName
                 && store.modules.Values.Any(m => m.floor is not null) && !GameManager.isLoading
                 && Pelmora.Store.StorePeople.PeopleDrawn(store),

@@ -47,7 +47,12 @@ public sealed class GameConditionNavigator : IConditionNavigator
 
     public void MoveCamera(Vector3 position) => Log.Info($"[ConditionUtility] camera to {position}: the scene has no camera manager yet");
 
-    public void OpenStoreManagePopup(string storeId) => UIManager.OpenUIPrefabByName("StoreManagePopupUI", storeId);
+    public void OpenStoreManagePopup(string storeId)
+    {
+        // In the house the store's building opens its own management popup.
+        if (GameManager.house?.GetHouseStoreItemContext(storeId) is { } building) building.OpenStoreManagePopup();
+        else Pelmora.Store.StoreManagePopupUI.OpenFor(storeId);
+    }
 
     public void OpenWorldMapSearch() => UIManager.OpenUIPrefabByName(WorldMapSearchUI);
 

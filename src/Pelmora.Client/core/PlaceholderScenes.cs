@@ -78,6 +78,11 @@ public static class PlaceholderScenes
             GuildOffice.BuildScene(scene);
             return;
         }
+        if (kind == Kind.House)
+        {
+            HouseScene.Build(scene);
+            return;
+        }
         if (kind == Kind.WorldMap)
         {
             Pelmora.WorldMap.WorldMapScene.Build(scene);

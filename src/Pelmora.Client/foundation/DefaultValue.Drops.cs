@@ -13,6 +13,9 @@ public static partial class DefaultValue
     public static readonly Vector3 invenArea = new(1207, 62, 0);
     public static readonly Vector3 StoreExpArea = new(166, 608, 0);
 
+    /// <summary>Where item rewards of the house's store popups fly: the lower right corner.</summary>
+    public static readonly Vector3 menuArea = new(1200, 50, 0);
+
     /// <summary>The template of a flying reward icon.</summary>
     public const string dropItemPrefabPath = "UI/Prefab/DropItem";
 }

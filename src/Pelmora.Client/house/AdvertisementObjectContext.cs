@@ -1,7 +1,9 @@
 using Pelmora.Conditions;
+using Pelmora.Engine;
 using Pelmora.Engine.Binding;
 using Pelmora.Model;
 using Pelmora.Rules;
+using Pelmora.Store;
 using Pelmora.UI;
 
 namespace Pelmora.House;
@@ -17,7 +19,9 @@ public sealed class AdvertisementObjectContext : Context
     private readonly Property<bool> IsADCraftableProperty = new(true);
     private readonly Property<bool> ShowNpcProperty = new();
     private readonly Property<bool> IsScreenShotPausedProperty = new();
+    private readonly Property<Transform?> AdNpcTransformProperty = new();
     private bool unlockAD;
+    private float timer;
 
     public AdvertisementObjectContext() => CheckADOpen();
 
@@ -32,6 +36,15 @@ public sealed class AdvertisementObjectContext : Context
 
     public bool ShowNpc { get => ShowNpcProperty.Value; private set => ShowNpcProperty.Value = value; }
     public bool IsScreenShotPaused { get => IsScreenShotPausedProperty.Value; private set => IsScreenShotPausedProperty.Value = value; }
+
+    /// <summary>Where the advertisement character stands; supplied by the view.</summary>
+    public Transform? AdNpcTransform { get => AdNpcTransformProperty.Value; set => AdNpcTransformProperty.Value = value; }
+
+    /// <summary>The advertisement character standing at the spot, or none.</summary>
+    public NPCBase? AdNpc { get; private set; }
+
+    /// <summary>Seconds since the character's last line.</summary>
+    public float Timer => timer;
 
     /// <summary>The feature is open for the player (once true, for the life of this spot).</summary>
     public bool UnlockAD => unlockAD;
@@ -48,6 +61,42 @@ public sealed class AdvertisementObjectContext : Context
     {
         base.Update();
         CheckADOpen();
+        UpdateNpc();
+    }
+
+    /// <summary>Brings the character to the anchor while a craft runs, lets it speak now and then, and sends it away after.</summary>
+    public void UpdateNpc()
+    {
+        if (!unlockAD) return;
+        if (ShowNpc)
+        {
+            if (AdNpc is null && AdNpcTransform is { } anchor)
+                AdNpc = NPCBase.CreateNPC(CharacterDataDescriptor.adNpcId, anchor, TableLocator.characterData.Find(CharacterDataDescriptor.adNpcId, false)?.BaseCostume);
+            if (AdNpc is null) return;
+            timer += Time.DeltaTime;
+            if (timer > TableLocator.Constant.houseADBeanieTalkTerm)
+            {
+                SetTalk();
+                timer = 0;
+            }
+        }
+        else if (AdNpc is { } npc)
+        {
+            if (!npc.IsDestroyed) npc.Disappear();
+            AdNpc = null;
+        }
+    }
+
+    /// <summary>The character says one of its crafting lines, picked evenly.</summary>
+    public void SetTalk()
+    {
+        if (IsScreenShotPaused || AdNpc is not { IsDestroyed: false } npc) return;
+        var lines = TableLocator.characterData.Find(CharacterDataDescriptor.adNpcId, false)?.UIMessage?
+            .Where(m => m.type == UIMessageType.AD_CRAFTING).ToList();
+        if (lines is not { Count: > 0 }) return;
+        var line = lines[Math.Clamp(MiniCharacterPlace.RandomIndex(lines.Count), 0, lines.Count - 1)];
+        npc.SetTalkIcon(HouseMain.ResolveText(line.Text), StoreTalkIconType.None, null, null, 0);
+        npc.SetNPCMotion(NPCMotion.Idle, -1, -1);
     }
 
     public void ScreenShotPause() => IsScreenShotPaused = true;

@@ -1,4 +1,8 @@
+using System.Collections;
 using Pelmora.Engine;
+using Pelmora.Rules;
+using Pelmora.SceneObjects;
+using Pelmora.Staff;
 using Pelmora.Store;
 
 namespace Pelmora.House;
@@ -8,6 +12,11 @@ public sealed partial class HouseMain
 {
     private readonly Dictionary<string, GameObject> miniCharacterObjects = new(StringComparer.Ordinal);
     private Dictionary<string, List<MiniCharacterPlace>>? miniCharacterPlaces;
+    private readonly Dictionary<string, BeanieBubbleContext> miniCharacterBubbles = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, CharacterData> costumeSubscriptions = new(StringComparer.Ordinal);
+
+    /// <summary>The ids of the characters that have a mini character.</summary>
+    public IReadOnlyCollection<string> MiniCharacterIds => miniCharacterObjects.Keys;
 
     /// <summary>The house's figure of a character; none when it has none (or it was destroyed).</summary>
     public GameObject? GetMiniCharacterObject(string? characterID)
@@ -88,5 +97,124 @@ public sealed partial class HouseMain
         setPlace.SetBeanieAction(figure, flag, action);
         GetCurrentMiniCharacterPlace(characterID)?.EmptyPlace();
         setPlace.OccupyPlace(characterID);
+        if (character.Desc is not { Type: CharacterType.Beanie } beanie) return;
+        var houseChange = action switch
+        {
+            MiniCharacterActionType.Level_Up => beanie.IsHouseUpgrade(character.Grade + 1),
+            MiniCharacterActionType.Level_Up_Finished => beanie.IsHouseUpgrade(character.Grade),
+            _ => false,
+        };
+        SetPrivatePlaceAnimation(characterID, action, setPlace.isPrivatePlace, houseChange);
+    }
+
+    /// <summary>The Beanie's house plays what the Beanie does inside it; outside its house, the house idles ("Default").</summary>
+    public void SetPrivatePlaceAnimation(string beanieID, MiniCharacterActionType action, bool isPrivatePlace, bool isHouseChange)
+    {
+        if (context?.BeanieObjItem.GetValueOrDefault(beanieID) is not { } house) return;
+        if (!isPrivatePlace)
+        {
+            house.AnimTrigger = "Default";
+            return;
+        }
+        switch (action)
+        {
+            case MiniCharacterActionType.Idle: house.AnimTrigger = "Idle"; break;
+            case MiniCharacterActionType.Summon: house.AnimTrigger = "Summon"; break;
+            case MiniCharacterActionType.Work: house.AnimTrigger = "Work"; break;
+            case MiniCharacterActionType.Work_Finished: house.AnimTrigger = "WorkFin"; break;
+            case MiniCharacterActionType.Level_Up:
+                house.AnimTrigger = "LevelUp";
+                house.AnimBoolean = isHouseChange;
+                break;
+            case MiniCharacterActionType.Level_Up_Finished:
+                house.AnimTrigger = "LevelUpFin";
+                house.AnimBoolean = isHouseChange;
+                break;
+            default: house.AnimTrigger = "Default"; break;
+        }
+    }
+
+    /// <summary><see cref="SetMiniChatacterAction"/> with what the character's timed actions call for now.</summary>
+    public void UpdateMiniCharacterAction(string characterID, MiniCharacterPlace? setPlace) =>
+        SetMiniChatacterAction(characterID, GetBeanieActionType(characterID, false, false), setPlace);
+
+    /// <summary>Every mini character goes to a random place for what it does now.</summary>
+    public void ResetAllMiniCharacterAction()
+    {
+        foreach (var id in miniCharacterObjects.Keys.ToList()) UpdateMiniCharacterAction(id, null);
+    }
+
+    /// <summary>With <paramref name="enable"/>, the Beanie's next house change plays the summon and places it there.</summary>
+    public void SetBeanieObjectShowAction(string beanieID, bool enable)
+    {
+        if (context?.BeanieObjItem.GetValueOrDefault(beanieID) is { } house) house.SetShowAction(enable);
+    }
+
+    /// <summary>A task: makes the mini character of every owned Beanie and fortune character anew, one a frame.</summary>
+    public IEnumerator InitMiniCharacterObjects()
+    {
+        if (GameManager.user?.characterData is not { } owned) yield break;
+        foreach (var (id, figure) in miniCharacterObjects.ToList())
+        {
+            UnsubscribeCostume(id);
+            if (!figure.IsDestroyed) Destroy(figure);
+        }
+        miniCharacterObjects.Clear();
+        miniCharacterBubbles.Clear();
+        yield return null;
+        foreach (var character in owned.Values.ToList())
+        {
+            if (character.Desc is not { } desc || !HasPlaces(desc)) continue;
+            MakeMiniCharacterObject(character);
+            yield return null;
+        }
+    }
+
+    /// <summary>Makes (or makes again) a character's mini character from its worn costume's avatar; hidden until placed.</summary>
+    public void MakeMiniCharacterObject(CharacterData character)
+    {
+        ArgumentNullException.ThrowIfNull(character);
+        if (miniCharacterObjects.TryGetValue(character.Id, out var old))
+        {
+            UnsubscribeCostume(character.Id);
+            if (!old.IsDestroyed) Destroy(old);
+            miniCharacterObjects.Remove(character.Id);
+            miniCharacterBubbles.Remove(character.Id);
+        }
+        var costume = TableLocator.chCostumeData.Find(character.EquippedCostume, false)
+                      ?? character.Desc?.CostumeData?.FirstOrDefault(c => c.Id == character.Desc.BaseCostume);
+        var parent = beanieParent is { IsDestroyed: false } p ? p.Transform : Transform;
+        var bubbles = new BeanieBubbleContext(character, false);
+        var figure = MiniCharacterFigure.Create(parent, character.Id, costume?.Avatar, bubbles);
+        miniCharacterObjects[character.Id] = figure;
+        miniCharacterBubbles[character.Id] = bubbles;
+        character.onCostumeChanged += OnCharacterCostumeChanged;
+        costumeSubscriptions[character.Id] = character;
+        figure.SetActive(false);
+    }
+
+    private void UnsubscribeCostume(string characterID)
+    {
+        if (!costumeSubscriptions.Remove(characterID, out var character)) return;
+        character.onCostumeChanged -= OnCharacterCostumeChanged;
+    }
+
+    private void OnCharacterCostumeChanged(CharacterData character)
+    {
+        MakeMiniCharacterObject(character);
+        SetMiniChatacterAction(character.Id, GetBeanieActionType(character.Id, false, false), null);
+    }
+
+    /// <summary>A tap that falls on a mini character's hit box makes it talk; the tap is not consumed.</summary>
+    public bool OnClickBeanie(InputManager.InputFinger finger)
+    {
+        var x = finger.worldPosition.X;
+        var y = finger.worldPosition.Y;
+        foreach (var (id, figure) in miniCharacterObjects.ToList())
+        {
+            if (figure.IsDestroyed || !figure.ActiveInHierarchy || figure.GetComponent<MiniCharacterHitBox>() is not { } box) continue;
+            if (box.Contains(x, y)) SetBeanieTalk(id);
+        }
+        return false;
     }
 }

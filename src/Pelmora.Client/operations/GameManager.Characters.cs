@@ -17,8 +17,13 @@ public sealed partial class GameManager
             (player, response) =>
             {
                 if (beanieId is null) return;
-                CharacterServiceV2.StartCharacterGradeUp(player, beanieId, response.time, out var now, out _, response.worldBuffFactor);
-                if (!now && HouseLoaded) PlaySound("SoundEffect_LevelUp");
+                var graded = CharacterServiceV2.StartCharacterGradeUp(player, beanieId, response.time, out var now, out _, response.worldBuffFactor);
+                if (!now && HouseLoaded)
+                {
+                    HouseBeanieGradeUpStarted(beanieId);
+                    PlaySound("SoundEffect_LevelUp");
+                }
+                else if (now) HouseBeanieGradeUpCompleted(graded ?? player.characterData.GetValueOrDefault(beanieId));
                 ReservePush(PushSettingType.BeanieLevelUp);
             });
 
@@ -35,6 +40,7 @@ public sealed partial class GameManager
                 if (beanie is null) return;
                 LocalStorage.CreateUserHouseLog(UserHouseHistoryType.BEANIE_GRADE_UP, historyMessage, response.timestamp);
                 if (beanie.Id is { } beanieId) RemoveOwnSupportRequest(player, beanieId);
+                HouseBeanieGradeUpCompleted(beanie);
                 PlaySound("SoundEffect_Buy");
                 ReservePush(PushSettingType.BeanieLevelUp);
             });
@@ -80,6 +86,7 @@ public sealed partial class GameManager
                 }
                 if (response.StaffId is { } hired) CharacterServiceV2.StartCharacterGradeUp(player, hired, response.Time, out _, out _, 0);
                 if (store is not null) NotifyPredictedEarnings(player, store, TableLocator.characterData.Find(staffId, false)?.GetFaceIconPath());
+                HouseStoresUpdateResourceMax(player);
                 onSuccess?.Invoke();
             });
 

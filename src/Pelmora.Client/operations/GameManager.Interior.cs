@@ -37,6 +37,7 @@ public sealed partial class GameManager
             return;
         }
         HouseServiceV2.StartMakeInterior(player, HouseServiceV2.AddMadeInterior(player, row, uid, variation, grade, installInfo), response.Time);
+        house?.SetMiniChatacterAction(CharacterDataDescriptor.interiorBeanieID, Pelmora.Store.MiniCharacterActionType.Work, null);
         var seconds = cost.Second;
         if (seconds <= 0)
             OnFinishAction(new ActionList.ActionData(ActionType.MakeInterior, uid.ToString(CultureInfo.InvariantCulture), response.Time, response.Time, 1));
@@ -70,6 +71,7 @@ public sealed partial class GameManager
                     if (ThemeIcon(TableLocator.objectData.Find(item?.ItemId, false)) is { } theme) NotifyPredictedEarnings(player, held, theme.Icon, 0, theme.Colour);
                 }
                 if (!string.IsNullOrEmpty(historyMessage)) LocalStorage.CreateUserHouseLog(UserHouseHistoryType.INTERIOR_MAKE, historyMessage, response.time);
+                HouseWorkFinished(CharacterDataDescriptor.interiorBeanieID);
                 onSuccess?.Invoke();
                 ReservePush(PushSettingType.InteriorMake);
             });

@@ -60,7 +60,10 @@ public sealed partial class GameManager
                 else if (kind is InventoryType.StaffExp or InventoryType.BuffShield or (>= InventoryType.BuffAdPvp and <= InventoryType.BuffReduceTimeAd))
                     PlaySound("SoundEffect_ExpItem");
                 if (store is not null && kind == InventoryType.StaffExp)
+                {
                     NotifyPredictedEarnings(player, store, TableLocator.characterData.Find(target, false)?.GetFaceIconPath());
+                    house?.StoreDataContextUpdateStaff(store.Id);
+                }
                 if (store is not null && kind == InventoryType.SignatureMenuRemove)
                     NotifyPredictedEarnings(player, store, TableLocator.foodData.Find(MenuOfTarget(target), false)?.GetAtlasKey());
                 switch (kind)
@@ -166,6 +169,7 @@ public sealed partial class GameManager
             {
                 player.userBlobData.UpdateProgressInGameAd(ingameAdId);
                 onSuccess?.Invoke(response.ResultInfoList);
+                house?.UpdateIngameAd();
             },
             onFailure: AdClaimRetry(retryCount, onFailed, () => GetIngameAdReward(ingameAdId, customData, retryCount + 1, onSuccess, onFailed)));
     }

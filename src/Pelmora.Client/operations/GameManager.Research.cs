@@ -18,6 +18,7 @@ public sealed partial class GameManager
             (player, response) =>
             {
                 HouseServiceV2.StartResearch(player, researchId, response.time, response.worldBuffFactor);
+                HouseResearchStarted(researchId);
                 ReservePush(PushSettingType.Research);
             });
 
@@ -55,6 +56,7 @@ public sealed partial class GameManager
         HouseServiceV2.CompleteResearch(player, cash, lastCalculateTime, player.userEventListData, out var historyMessage, out _, out _);
         LocalStorage.CreateUserHouseLog(UserHouseHistoryType.RESEARCH, historyMessage, lastCalculateTime);
         if (row?.Id is { } researchId) RemoveOwnSupportRequest(player, researchId);
+        HouseWorkFinished(row?.parentCategory?.reqBeanieID);
         return true;
     }
 

@@ -135,6 +135,7 @@ public sealed partial class GameManager
                     foreach (var dto in response.TileItems ?? new List<UserTileItemDto>()) if (dto is not null) created.Add(new UserTileItemData(dto));
                     StoreServiceV2.StoreOpenPVE(player, new StoreManageData(opened), created, response.OpenMenuList, response.ResultTime);
                     ClientWorldMapInfoManager.StartMoveHouse(storeId, -1, -1);
+                    house?.GetHouseStoreItemContext(response.StoreId)?.UpdateStoreManageData();
                 }
                 player.userGameData.AddADPoint(-response.UsedADPoint);
                 var text = record.ObjToString();

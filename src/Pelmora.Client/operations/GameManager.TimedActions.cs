@@ -81,6 +81,7 @@ public sealed partial class GameManager
         if (beanie is null) return;
         RemoveOwnSupportRequest(player, beanie.Id);
         LocalStorage.CreateUserHouseLog(UserHouseHistoryType.BEANIE_GRADE_UP, historyMessage, response.timestamp);
+        HouseBeanieGradeUpCompleted(beanie);
         RefreshPush(PushSettingType.BeanieLevelUp);
         onSuccess?.Invoke();
     }
@@ -104,6 +105,7 @@ public sealed partial class GameManager
         HouseServiceV2.CompleteResearch(player, 0, response.LastCalculateTime, player.userEventListData, out var historyMessage, out _, out _);
         LocalStorage.CreateUserHouseLog(UserHouseHistoryType.RESEARCH, historyMessage, response.LastCalculateTime);
         if (row?.Id is { } researchId) RemoveOwnSupportRequest(player, researchId);
+        HouseWorkFinished(row?.parentCategory?.reqBeanieID);
         RefreshPush(PushSettingType.Research);
         onSuccess?.Invoke();
     }

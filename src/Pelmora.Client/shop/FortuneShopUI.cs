@@ -21,7 +21,11 @@ public sealed class FortuneShopUI : SingletonBehaviour<FortuneShopUI>, UIBase
     {
     }
 
-    public void OnClose() => Close();
+    public void OnClose()
+    {
+        Close();
+        GameManager.house?.CheckShopNew();
+    }
 
     public bool OnAndroidBackButtonClicked() => false;
 }

@@ -40,6 +40,9 @@ public class StoreStaffContext : Context
 
     public StaffType SlotType { get; }
 
+    /// <summary>The slot's role as the player reads it ("Manager").</summary>
+    public string SlotName => UIText.Get("STAFF_JOB_" + SlotType.ToString().ToUpperInvariant());
+
     /// <summary>The character in the slot; none for the part-timer.</summary>
     public Rules.CharacterData? staffData { get; private set; }
 

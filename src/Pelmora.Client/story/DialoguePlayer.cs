@@ -43,6 +43,7 @@ public class DialoguePlayer : Behaviour
         }
 
         playing++;
+        GameManager.house?.Pause();
         var ending = EndOnNextFrame(report ? desc!.Id : null, played, selections, onEnd);
         if (IsActiveAndEnabled) StartCoroutine(ending);
         else EngineRuntime.Current.Coroutines.StartDetached(ending);
@@ -75,6 +76,7 @@ public class DialoguePlayer : Behaviour
             Log.Exception(e, $"[DialoguePlayer] Reporting story '{reportId}'");
         }
         playing--;
+        if (playing == 0) GameManager.house?.Resume();
         onEnd?.Invoke();
         // The follow-up checks run only for a loaded player (not during account creation).
         if (GameManager.user is not null)
@@ -82,5 +84,28 @@ public class DialoguePlayer : Behaviour
             GameManager.CheckTutorial();
             GameManager.CheckInfoPopup();
         }
+    }
+
+    /// <summary>
+    /// Plays the gift talk of a favour row: the house pauses while it plays and resumes before <paramref name="onEnd"/>.
+    /// A row without its talk plays nothing and <paramref name="onEnd"/> is not called.
+    /// </summary>
+    public bool PlayBeanieGiftStory(CharacterFavorDataDescriptor? desc, Action? onEnd)
+    {
+        if (desc?.GiftTalkId is not { Length: > 0 } talkId || TableLocator.talkData.Find(talkId, false) is null) return false;
+        playing++;
+        GameManager.house?.Pause();
+        var ending = EndGiftStory(onEnd);
+        if (IsActiveAndEnabled) StartCoroutine(ending);
+        else EngineRuntime.Current.Coroutines.StartDetached(ending);
+        return true;
+    }
+
+    private IEnumerator EndGiftStory(Action? onEnd)
+    {
+        yield return null;
+        playing--;
+        if (playing == 0) GameManager.house?.Resume();
+        onEnd?.Invoke();
     }
 }

@@ -37,6 +37,9 @@ public static class UIArt
     public const string Bean = "bean";
 
     public const string GoldIcon = "gold";
+
+    /// <summary>The face a staff card shows under a character's own portrait (of the common atlas).</summary>
+    public const string StaffFaceDefault = "staffFaceDefault";
     public const string CashIcon = "cash";
     public const string ActionPowerIcon = "actionpower";
 

@@ -167,6 +167,8 @@ public static class SampleArt
         new("food_milk_sherbet.svg", 96, 96, Atlas: UIArt.FoodAtlas, Sprite: "food_milk_sherbet"),
         new("food_cocoa_tart.svg", 96, 96, Atlas: UIArt.FoodAtlas, Sprite: "food_cocoa_tart"),
         new("house_background.svg", 1280, 720, Asset: UIArt.HouseBackground + ".png"),
+        // The house hub scene.
+        .. HouseHubArt.Pieces(),
         new("ad_npc.svg", 320, 440, Asset: UIArt.AdNpcPicture + ".png"),
         // The house's store buildings: a front per store row, the closed and not-opened looks, and the rows' sign boards.
         new("house_store_01.svg", 600, 480, Asset: Pelmora.House.HouseStoreBuilding.FrontPicturePrefix + "01.png"),
@@ -223,6 +225,12 @@ public static class SampleArt
         new("reward_milks.svg", 96, 96, Atlas: UIArt.CommonIconAtlas, Sprite: "milks"),
         new("reward_fruits.svg", 96, 96, Atlas: UIArt.CommonIconAtlas, Sprite: "fruits"),
         new("reward_grains.svg", 96, 96, Atlas: UIArt.CommonIconAtlas, Sprite: "grains"),
+        // The store management popup's gold piles, by the size of the waiting gold.
+        new("gold_pile_01.svg", 96, 96, Atlas: UIArt.CommonIconAtlas, Sprite: "gold_pile_01"),
+        new("gold_pile_02.svg", 96, 96, Atlas: UIArt.CommonIconAtlas, Sprite: "gold_pile_02"),
+        new("gold_pile_03.svg", 96, 96, Atlas: UIArt.CommonIconAtlas, Sprite: "gold_pile_03"),
+        new("drop_store_exp.svg", 96, 96, Atlas: UIArt.ResourceIconAtlas, Sprite: "storeexp"),
+        new("staff_face_default.svg", 128, 128, Atlas: UIArt.CommonIconAtlas, Sprite: UIArt.StaffFaceDefault),
         // The furniture and machines (the object table's picture column; "_back" is the back side where there is one).
         new("obj_beanbox_jute_v0.svg", 160, 176, Asset: "Object/obj_beanbox_jute_v0.png"),
         new("obj_beanbox_jute_v1.svg", 160, 176, Asset: "Object/obj_beanbox_jute_v1.png"),

@@ -335,10 +335,10 @@ public sealed class HouseStoreItemContextTests : IDisposable
         Assert.True(context.ShowStaff);
 
         context.OnBoardClick();
-        Assert.DoesNotContain(reports, r => r.Contains(StoreScreens.StoreManagePopup, StringComparison.Ordinal));
+        Assert.False(ManagementShown());
 
         context.OnManageClick();
-        Assert.Single(reports, r => r.Contains(StoreScreens.StoreManagePopup, StringComparison.Ordinal));
+        Assert.True(ManagementShown());
     }
 
     [Fact]
@@ -349,8 +349,10 @@ public sealed class HouseStoreItemContextTests : IDisposable
 
         context.OnManageClick();
 
-        Assert.Single(reports, r => r.Contains(StoreScreens.StoreManagePopup, StringComparison.Ordinal));
+        Assert.True(ManagementShown());
     }
+
+    private static bool ManagementShown() => Pelmora.Store.StoreManagePopupUI.Current is { IsActiveAndEnabled: true, context: not null };
 
     [Theory]
     [InlineData(0, false)]

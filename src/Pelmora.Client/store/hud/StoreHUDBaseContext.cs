@@ -123,12 +123,11 @@ public class StoreHUDBaseContext : BaseHUDContext
         if (ShowCraftCompleteNoti != done) ShowCraftCompleteNoti = done;
     }
 
+    /// <summary>Closes the screen of that name as <see cref="UIManager.CloseUIPrefab{T}"/> does, so it also leaves the back-key list.</summary>
     protected static void CloseByName(string screenName)
     {
-        if (UIManager.GetUIPrefabByName(screenName) is SingletonBehaviour screen && screen is UIBase ui)
-        {
-            ui.OnClose();
-            screen.GameObject.SetActive(false);
-        }
+        if (UIManager.GetUIPrefabByName(screenName) is not SingletonBehaviour screen) return;
+        var close = typeof(UIManager).GetMethod(nameof(UIManager.CloseUIPrefab))!.MakeGenericMethod(screen.GetType());
+        close.Invoke(null, new object?[] { false });
     }
 }

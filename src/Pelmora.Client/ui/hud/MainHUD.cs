@@ -36,6 +36,7 @@ public sealed class MainHUD : SingletonBehaviour<MainHUD>, UIBase
 
     protected override void Update()
     {
+        ApplyWorksHide();
         if (context is null || string.IsNullOrEmpty(context.ScheduleNotiAnim))
         {
             noticeShown = 0;
@@ -45,6 +46,21 @@ public sealed class MainHUD : SingletonBehaviour<MainHUD>, UIBase
         if (noticeShown < ScheduleNoticeSeconds) return;
         noticeShown = 0;
         Pelmora.Platform.AnimationEventInvoker.ClearScheduleNotices();
+    }
+
+    /// <summary>While a store popup manages a store ("WorksHide") the HUD is neither drawn nor pressed.</summary>
+    private void ApplyWorksHide()
+    {
+        var hidden = context?.HudAnim == MainHUDContext.Hidden;
+        var group = GetComponent<CanvasGroup>();
+        if (group is null)
+        {
+            if (!hidden) return;
+            group = GameObject.AddComponent<CanvasGroup>();
+        }
+        group.Alpha = hidden ? 0f : 1f;
+        group.BlocksRaycasts = !hidden;
+        group.Interactable = !hidden;
     }
 
     /// <summary>No argument, or one: whether the HUD shows over the world map.</summary>

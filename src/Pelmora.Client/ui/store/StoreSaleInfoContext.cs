@@ -83,12 +83,11 @@ public sealed class StoreSaleInfoContext : Context
             UIManager.OpenUIPrefabByName(StoreScreens.StoreSelectStaff, hud.Context, StoreManageData);
             return;
         }
-        if (UIManager.GetUIPrefabByName(StoreScreens.StoreManagePopup) is Pelmora.Engine.Component { GameObject.ActiveInHierarchy: true } manage)
+        if (UIManager.GetUIPrefab<Pelmora.Store.StoreManagePopupUI>() is { GameObject.ActiveInHierarchy: true } manage)
         {
             OnClosePrevUI();
             if (StoreScreens.IsOpen(StoreScreens.StoreHouseAutoWorkPopup)) return;
-            var context = manage.GetType().GetProperty("context")?.GetValue(manage);
-            context?.GetType().GetMethod("OnClickStaff", Type.EmptyTypes)?.Invoke(context, null);
+            manage.GetContext()?.OnClickStaff();
         }
     }
 

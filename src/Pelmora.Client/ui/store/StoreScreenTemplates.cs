@@ -15,6 +15,8 @@ internal static class StoreScreenTemplates
         register(StoreSaleInfoUI.PrefabPath, StoreSaleInfoUI.Layout);
         register(FoodTooltipUI.PrefabPath, FoodTooltipUI.Layout);
         register(StageModeTruckSettingPopupUI.PrefabPath, StageModeTruckSettingPopupUI.Layout);
+        register(Pelmora.Store.StoreManagePopupUI.PrefabPath, Pelmora.Store.StoreManagePopupUI.Layout);
+        register(Pelmora.Store.StoreHouseAutoWorkPopupUI.PrefabPath, Pelmora.Store.StoreHouseAutoWorkPopupUI.Layout);
         register(Pelmora.SceneObjects.TouchObject.CleanHudPath, Pelmora.Store.CleanObjectContext.Layout);
         // The dirty objects of a store carry the cleaning marker.
         Pelmora.SceneObjects.ObjectHudBinders.CleanObject ??= obj => new Pelmora.Store.CleanObjectContext(obj);
@@ -27,5 +29,7 @@ internal static class StoreScreenTemplates
         register(StoreOpenPVEPopupUI.StaffTemplatePath, () => StoreOpenPVEPopupUI.StaffTemplate);
         register(StoreDetailInfoUI.ThemeTemplatePath, () => StoreDetailInfoUI.ThemeTemplate);
         register(FoodTooltipUI.ConditionTemplatePath, () => FoodTooltipUI.ConditionTemplate);
+        register(Pelmora.Store.StoreHouseAutoWorkPopupUI.StaffTemplatePath, () => Pelmora.Store.StoreHouseAutoWorkPopupUI.StaffTemplate);
+        register(Pelmora.Store.StoreHouseAutoWorkPopupUI.MenuTemplatePath, () => Pelmora.Store.StoreHouseAutoWorkPopupUI.MenuTemplate);
     }
 }

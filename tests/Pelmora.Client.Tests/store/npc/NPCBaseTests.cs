@@ -75,7 +75,7 @@ public sealed class NPCBaseTests : IDisposable
     [Theory]
     [InlineData("nobody")]
     [InlineData("")]
-    [InlineData("beanie000001")]   // a character without an avatar
+    [InlineData("adNpc000001")]   // a character without an avatar
     public void An_id_no_table_draws_makes_no_NPC(string id) => Assert.Null(NPCBase.CreateNPC(id, null));
 
     [Fact]

@@ -96,7 +96,8 @@ public sealed class LoveUpPopupTests : IDisposable
     [InlineData(4, 5, false)]
     public void Reaching_exactly_the_gift_level_announces_gifts_in_their_not_yet_reached_wording(int before, int after, bool listed)
     {
-        TableLocator.constantData.Add(new ConstantDataDescriptor { Id = "minFavorLevelForBeanieGift", value = "4" });
+        if (TableLocator.constantData.Find("minFavorLevelForBeanieGift", false) is { } row) row.value = "4";
+        else TableLocator.constantData.Add(new ConstantDataDescriptor { Id = "minFavorLevelForBeanieGift", value = "4" });
         var context = Open(Beanie, before, after);
         var line = context.LoveUpEnableItemList.SingleOrDefault(e => e.Type == LoveUpEnableType.BEANIE_FAVOR_UP_GIFT_RECEIVE);
         Assert.Equal(listed, line is not null);

@@ -1,0 +1,69 @@
+using Pelmora.Engine.Binding;
+using Pelmora.Model;
+
+namespace Pelmora.House;
+
+/// <summary>The house's phone: a 12-hour local clock and the count of new collection and timeline entries.</summary>
+public sealed class HousePhoneContext : Context
+{
+    public const string CollectionScreen = "CollectionUI";
+
+    private readonly Property<int> hourTensProperty = new();
+    private readonly Property<int> hourUnitsProperty = new();
+    private readonly Property<int> minuteTensProperty = new();
+    private readonly Property<int> minuteUnitsProperty = new();
+    private readonly Property<bool> isAMProperty = new();
+    private readonly Property<int> newCountProperty = new();
+    private DateTime timeBefore;
+    private int secondBefore;
+
+    public int HourTens { get => hourTensProperty.Value; private set => hourTensProperty.Value = value; }
+    public int HourUnits { get => hourUnitsProperty.Value; private set => hourUnitsProperty.Value = value; }
+    public int MinuteTens { get => minuteTensProperty.Value; private set => minuteTensProperty.Value = value; }
+    public int MinuteUnits { get => minuteUnitsProperty.Value; private set => minuteUnitsProperty.Value = value; }
+    public bool IsAM { get => isAMProperty.Value; private set => isAMProperty.Value = value; }
+    public int NewCount { get => newCountProperty.Value; private set => newCountProperty.Value = value; }
+
+    public override void Update()
+    {
+        base.Update();
+        var second = TimeUtility.Now;
+        if (secondBefore >= second) return;
+        secondBefore = second;
+
+        var utc = TimeUtility.UtcNow;
+        if (utc.Hour != timeBefore.Hour || utc.Minute != timeBefore.Minute)
+        {
+            timeBefore = utc;
+            SetClock(HouseSeams.ToLocal(utc));
+        }
+        NewCount = CountNew();
+    }
+
+    private void SetClock(DateTime local)
+    {
+        var h = local.Hour;
+        if (h >= 12)
+        {
+            IsAM = false;
+            h -= 12;
+        }
+        else IsAM = true;
+        if (h == 0) h = 12;
+        HourTens = h / 10;
+        HourUnits = h % 10;
+        MinuteTens = local.Minute / 10;
+        MinuteUnits = local.Minute % 10;
+    }
+
+    // The collection screen's own counts while it is open; else the unseen timeline and collection entries.
+    private static int CountNew()
+    {
+        if (GameManager.user is not { } user) return 0;
+        var timeline = user.userAchievementData?.TimelineRecords.Count ?? 0;
+        var collections = user.collectionData?.collections.Keys.Count(id => TableLocator.collectionData.Find(id, false) is not null) ?? 0;
+        return timeline - LocalStorage.GetNewTagCount(NewTagType.TimeLine)
+               + collections - LocalStorage.GetNewTagCount(NewTagType.CollectionStory)
+               - LocalStorage.GetNewTagCount(NewTagType.CollectionVoice) - LocalStorage.GetNewTagCount(NewTagType.CollectionIllust);
+    }
+}

@@ -1,0 +1,153 @@
+using Pelmora.Engine;
+using Pelmora.Engine.Binding;
+using Pelmora.House;
+using Pelmora.Model;
+using Pelmora.Rules;
+using Pelmora.Store;
+using Pelmora.UI;
+
+namespace Pelmora.Staff;
+
+/// <summary>
+/// A Beanie's house in the house scene: the house model of its grade, whether it can be obtained, graded up,
+/// researched with or asked to make an interior, the house's animation, and the taps on it.
+/// </summary>
+public sealed class BeanieObjContext : Context
+{
+    public const string SummonTrigger = "Summon";
+
+    private readonly Property<int> gradeProperty = new(-1);
+    private readonly Property<bool> canGradeUpProperty = new();
+    private readonly Property<bool> doingGradeUpProperty = new();
+    private readonly Property<bool> canMakeProperty = new();
+    private readonly Property<bool> canResearchProperty = new();
+    private readonly Property<string?> objectPrefabProperty = new();
+    private readonly Property<string> animTriggerProperty = new("");
+    private readonly Property<bool> animBooleanProperty = new();
+    private readonly Property<bool> uiVisibleProperty = new(true);
+    private bool isScreenShotPaused;
+
+    public BeanieObjContext(string beanieId) => this.beanieId = beanieId ?? "";
+
+    /// <summary>The Beanie's character id (the tutorial finds the house by it).</summary>
+    public readonly string beanieId;
+
+    /// <summary>True: the house is as it first showed; false: the next model change plays the summon and places the Beanie there.</summary>
+    public bool onInit = true;
+
+    public int Grade { get => gradeProperty.Value; private set => gradeProperty.Value = value; }
+    public bool CanGradeUp { get => canGradeUpProperty.Value; private set => canGradeUpProperty.Value = value; }
+    public bool DoingGradeUp { get => doingGradeUpProperty.Value; private set => doingGradeUpProperty.Value = value; }
+    public bool CanMake { get => canMakeProperty.Value; private set => canMakeProperty.Value = value; }
+    public bool CanResearch { get => canResearchProperty.Value; private set => canResearchProperty.Value = value; }
+
+    /// <summary>The house model of the grade (its grade row's House).</summary>
+    public string? ObjectPrefab { get => objectPrefabProperty.Value; private set => objectPrefabProperty.Value = value; }
+
+    /// <summary>The house model's animation; every write plays it (again).</summary>
+    public string AnimTrigger
+    {
+        get => animTriggerProperty.Value;
+        set
+        {
+            animTriggerProperty.Value = value ?? "";
+            AnimTriggered?.Invoke(animTriggerProperty.Value);
+        }
+    }
+
+    /// <summary>Raised at every write of <see cref="AnimTrigger"/>.</summary>
+    public event Action<string>? AnimTriggered;
+
+    public bool AnimBoolean { get => animBooleanProperty.Value; set => animBooleanProperty.Value = value; }
+    public bool UiVisible { get => uiVisibleProperty.Value; set => uiVisibleProperty.Value = value; }
+
+    public bool IsScreenShotPaused => isScreenShotPaused;
+
+    private static void PlaySound(string id) => HouseSeams.PlaySound(id);
+
+    public override void Update()
+    {
+        base.Update();
+        if (GameManager.user is not { } user) return;
+        var now = TimeUtility.Now;
+        CharacterDataDescriptor? desc;
+        if (user.characterData.GetValueOrDefault(beanieId) is { } owned)
+        {
+            Grade = owned.Grade;
+            desc = owned.Desc;
+        }
+        else
+        {
+            Grade = 0;
+            desc = TableLocator.characterData.Find(beanieId, false);
+        }
+        CanGradeUp = CharacterServiceV2.CheckCharacterGradeUp(user, beanieId, now) == 0;
+        DoingGradeUp = DataServiceV2.GetActionList(user, ActionType.BeanieLevelUp).actionDataList is { Count: > 0 } ups && ups[0].ActionId == beanieId;
+        if (Grade < 1)
+        {
+            CanMake = false;
+            CanResearch = false;
+        }
+        else
+        {
+            switch (desc?.GetBeanieType())
+            {
+                case BeanieType.Leader or BeanieType.Drink or BeanieType.Dessert:
+                    CanResearch = TableLocator.researchCategoryData.CanResearch(user, now, beanieId);
+                    break;
+                case BeanieType.Interior:
+                    CanMake = DataServiceV2.GetActionList(user, ActionType.MakeInterior).actionDataList.Count == 0;
+                    break;
+            }
+        }
+        var house = desc?.GetGradeDesc(Grade)?.House;
+        if (string.Equals(ObjectPrefab, house, StringComparison.Ordinal)) return;
+        if (!onInit)
+        {
+            AnimTrigger = SummonTrigger;
+            PlaySound("SoundEffect_Summon");
+        }
+        ObjectPrefab = house;
+    }
+
+    /// <summary>A tap on the house: opens the owned Beanie's screen, or obtains one the player may now have.</summary>
+    public void OnImageClicked()
+    {
+        if (isScreenShotPaused) return;
+        if (GameManager.user?.characterData.GetValueOrDefault(beanieId) is { } character)
+        {
+            UIManager.OpenUIPrefab<BeanieUI_new>(character, BeanieTab.Intro);
+            PlaySound("SoundEffect_Object");
+        }
+        else if (CanGradeUp) GameManager.BeanieGradeUp(beanieId);
+    }
+
+    /// <summary>The house's work button: the interior making screen, else the Beanie's research tab.</summary>
+    public void OnClickWorkBtn()
+    {
+        if (CanMake) UIManager.OpenUIPrefabByName("InteriorCraftUI");
+        else if (CanResearch && GameManager.user?.characterData.GetValueOrDefault(beanieId) is { } character)
+            UIManager.OpenUIPrefab<BeanieUI_new>(character, BeanieTab.Research);
+        PlaySound("SoundEffect_Object");
+    }
+
+    /// <summary>A place inside the house model came up: it joins the house's lists and may take the Beanie.</summary>
+    public void OnEnableBeaniePlace(MiniCharacterPlace place)
+    {
+        if (GameManager.house is not { } house) return;
+        house.AddMiniChatacterPlace(place);
+        if (onInit) house.SetMiniChatacterAction(beanieId, HouseMain.GetBeanieActionType(beanieId, false, false), null);
+        else house.SetMiniChatacterAction(beanieId, Grade == 1 ? MiniCharacterActionType.Summon : MiniCharacterActionType.Level_Up_Finished, place);
+    }
+
+    public void OnDisableBeaniePlace(MiniCharacterPlace place)
+    {
+        if (GameManager.house is { } house) house.RemoveBeaniePlace(place);
+    }
+
+    public void SetShowAction(bool enable) => onInit = !enable;
+
+    public void ScreenShotPause() => isScreenShotPaused = true;
+
+    public void ScreenShotResume() => isScreenShotPaused = false;
+}

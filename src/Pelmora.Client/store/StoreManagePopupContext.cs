@@ -1,0 +1,430 @@
+using System.Numerics;
+using Pelmora.Engine;
+using Pelmora.Engine.Binding;
+using Pelmora.Foundation;
+using Pelmora.Items;
+using Pelmora.Model;
+using Pelmora.Staff;
+using Pelmora.UI;
+
+namespace Pelmora.Store;
+
+/// <summary>
+/// The store management popup of the house: one store's collectable gold with its count-up, the store-experience,
+/// item, staff-experience and ingredient-refill badges, the closed-store and missing-ingredient marks, the store's top
+/// bar, and the commands that collect, refill, advertise, staff the store, show its details or enter it.
+/// </summary>
+public sealed class StoreManagePopupContext : Context
+{
+    public static readonly float goldAnimTime = 0.8f;
+    public static readonly float storeExpAnimTime = 1.5f;
+    public static readonly float staffExpAnimTime = 1.5f;
+    public static readonly float matterAnimTime = 1.5f;
+    public static readonly float itemAnimTime = 1.5f;
+
+    /// <summary>Zoom (orthographic size) of the camera on the building while the popup is open.</summary>
+    public const float FocusZoom = 627f;
+
+    /// <summary>World units above the gold icon an item reward starts from.</summary>
+    public const float ItemStartRise = 0.6f;
+
+    private readonly Property<StoreDataContext?> storeDataProperty = new();
+    private readonly Property<string> animProperty = new("");
+    private readonly Property<bool> showGoldProperty = new();
+    private readonly Property<string> goldAnimTriggerProperty = new("");
+    private readonly Property<int> goldAnimValueProperty = new();
+    private readonly Property<string> goldIconProperty = new("");
+    private readonly Property<bool> showStoreExpProperty = new();
+    private readonly Property<string> storeExpAnimProperty = new("");
+    private readonly Property<long> storeExpAnimValueProperty = new();
+    private readonly Property<bool> showItemProperty = new();
+    private readonly Property<string> itemAnimProperty = new("");
+    private readonly Property<string?> itemAnimIconProperty = new("");
+    private readonly Property<long> itemAnimValueProperty = new();
+    private readonly Property<bool> isStaffWorkProperty = new();
+    private readonly Property<bool> isAdChargableProperty = new();
+    private readonly Property<bool> needToolTipProperty = new();
+    private readonly Property<bool> showStaffExpProperty = new();
+    private readonly Property<string> staffExpAnimTriggerProperty = new("");
+    private readonly Property<StaffExpChangeContext?> managerExpContextProperty = new();
+    private readonly Property<StaffExpChangeContext?> baristaExpContextProperty = new();
+    private readonly Property<StaffExpChangeContext?> patissierExpContextProperty = new();
+    private readonly Property<bool> isManagerExpContextProperty = new();
+    private readonly Property<bool> isBaristaExpContextProperty = new();
+    private readonly Property<bool> isPatissierExpContextProperty = new();
+    private readonly Property<bool> showMatterChargeProperty = new();
+    private readonly Property<string> matterAnimTriggerProperty = new("");
+    private readonly Property<StoreCommonTopHUDContext?> commonHUDContextProperty = new();
+    private readonly Property<bool> isStoreCloseProperty = new();
+    private readonly Property<bool> emptyResourceProperty = new();
+    private readonly Property<bool> isGoldCountingProperty = new();
+    private readonly Property<bool> showCollectProperty = new();
+    private readonly Property<string> goldCountTextProperty = new("+0");
+    private readonly Property<bool> isStoreLevelUpProperty = new();
+    private readonly Property<string> storeExpTextProperty = new("+0");
+    private readonly Property<string> itemAnimTextProperty = new("x0");
+    private readonly Property<string> maxADTextProperty = new("");
+
+    public StoreManagePopupUI? parent;
+    public long goldTarget;
+    public float goldAnimElapsedTime;
+    public float storeExpElapsedTime;
+    public float staffExpElapsedTime;
+    public float matterAnimElpasedTime;
+    public float itemElapsedTime;
+
+    public StoreManagePopupContext(StoreManagePopupUI? parent, MainHUDContext? hudContext, StoreManageData storeManageData, StoreDataContext? storeData)
+    {
+        ArgumentNullException.ThrowIfNull(storeManageData);
+        this.parent = parent;
+        HUDContext = hudContext;
+        StoreManageData = storeManageData;
+        StoreData = storeData;
+        if (hudContext is not null) hudContext.HudAnim = MainHUDContext.Hidden;
+        goldTarget = 0;
+        goldAnimElapsedTime = 0;
+        IsManagerExpContext = IsBaristaExpContext = IsPatissierExpContext = false;
+        var staffed = HasRealStaff;
+        NeedToolTip = !staffed;
+        Anim = staffed ? "Open" : "Noti_Open";
+        IsStoreClose = storeManageData.StarPoint < 1;
+        var user = GameManager.user;
+        IsAdChargable = user is not null && user.userGameData.ADPoint >= 1 && storeManageData.ADPoint < storeManageData.GetMaxADPoint(user);
+        IsStaffWork = staffed;
+        if (user is not null) SetMaxADText(storeManageData.GetMaxADPoint(user));
+        StoreExpAnim = "";
+        StaffExpAnimTrigger = "";
+        MatterAnimTrigger = "";
+        ShowStoreExp = ShowStaffExp = ShowMatterCharge = false;
+        UpdateGold();
+        CommonHUDContext = new StoreCommonTopHUDContext(storeManageData, storeData, hudContext);
+    }
+
+    public StoreManageData StoreManageData { get; }
+
+    /// <summary>The house's main HUD, hidden while the popup is open.</summary>
+    public MainHUDContext? HUDContext { get; }
+
+    public StoreDataContext? StoreData { get => storeDataProperty.Value; set => storeDataProperty.Value = value; }
+
+    /// <summary>"Open", "Noti_Open", "Hide", or empty after closing.</summary>
+    public string Anim { get => animProperty.Value; set => animProperty.Value = value ?? ""; }
+
+    public bool ShowGold
+    {
+        get => showGoldProperty.Value;
+        set
+        {
+            showGoldProperty.Value = value;
+            ShowCollect = value && !IsGoldCounting;
+        }
+    }
+
+    /// <summary>The collect button shows: gold is collectable and no count-up runs.</summary>
+    public bool ShowCollect { get => showCollectProperty.Value; private set => showCollectProperty.Value = value; }
+    public string GoldAnimTrigger
+    {
+        get => goldAnimTriggerProperty.Value;
+        set
+        {
+            goldAnimTriggerProperty.Value = value ?? "";
+            IsGoldCounting = goldAnimTriggerProperty.Value == "Active";
+            ShowCollect = ShowGold && !IsGoldCounting;
+        }
+    }
+
+    public int GoldAnimValue
+    {
+        get => goldAnimValueProperty.Value;
+        set
+        {
+            goldAnimValueProperty.Value = value;
+            GoldCountText = "+" + value.ToString("N0", System.Globalization.CultureInfo.InvariantCulture);
+        }
+    }
+
+    /// <summary>The collected gold is being counted up.</summary>
+    public bool IsGoldCounting { get => isGoldCountingProperty.Value; private set => isGoldCountingProperty.Value = value; }
+
+    /// <summary>The counted-up gold as the badge shows it ("+1,200").</summary>
+    public string GoldCountText { get => goldCountTextProperty.Value; private set => goldCountTextProperty.Value = value; }
+
+    /// <summary>Atlas key of the gold pile, by the size of the uncollected gold.</summary>
+    public string GoldIcon { get => goldIconProperty.Value; set => goldIconProperty.Value = value ?? ""; }
+
+    public bool ShowStoreExp { get => showStoreExpProperty.Value; set => showStoreExpProperty.Value = value; }
+    public string StoreExpAnim
+    {
+        get => storeExpAnimProperty.Value;
+        set
+        {
+            storeExpAnimProperty.Value = value ?? "";
+            IsStoreLevelUp = storeExpAnimProperty.Value == "LevelUp";
+        }
+    }
+
+    public long StoreExpAnimValue
+    {
+        get => storeExpAnimValueProperty.Value;
+        set
+        {
+            storeExpAnimValueProperty.Value = value;
+            StoreExpText = "+" + value.ToString("N0", System.Globalization.CultureInfo.InvariantCulture);
+        }
+    }
+
+    /// <summary>The collected store experience reaches the next store level.</summary>
+    public bool IsStoreLevelUp { get => isStoreLevelUpProperty.Value; private set => isStoreLevelUpProperty.Value = value; }
+
+    public string StoreExpText { get => storeExpTextProperty.Value; private set => storeExpTextProperty.Value = value; }
+    public bool ShowItem { get => showItemProperty.Value; set => showItemProperty.Value = value; }
+    public string ItemAnim { get => itemAnimProperty.Value; set => itemAnimProperty.Value = value ?? ""; }
+    public string? ItemAnimIcon { get => itemAnimIconProperty.Value; set => itemAnimIconProperty.Value = value; }
+    public long ItemAnimValue
+    {
+        get => itemAnimValueProperty.Value;
+        set
+        {
+            itemAnimValueProperty.Value = value;
+            ItemAnimText = "x" + value.ToString("N0", System.Globalization.CultureInfo.InvariantCulture);
+        }
+    }
+
+    public string ItemAnimText { get => itemAnimTextProperty.Value; private set => itemAnimTextProperty.Value = value; }
+
+    /// <summary>The store's advertisement maximum as shown after its points ("/ 30").</summary>
+    public string MaxADText { get => maxADTextProperty.Value; private set => maxADTextProperty.Value = value; }
+    public bool IsStaffWork { get => isStaffWorkProperty.Value; set => isStaffWorkProperty.Value = value; }
+    public bool IsAdChargable { get => isAdChargableProperty.Value; set => isAdChargableProperty.Value = value; }
+    public bool NeedToolTip { get => needToolTipProperty.Value; set => needToolTipProperty.Value = value; }
+    public bool ShowStaffExp { get => showStaffExpProperty.Value; set => showStaffExpProperty.Value = value; }
+    public string StaffExpAnimTrigger { get => staffExpAnimTriggerProperty.Value; set => staffExpAnimTriggerProperty.Value = value ?? ""; }
+    public StaffExpChangeContext? ManagerExpContext { get => managerExpContextProperty.Value; set => managerExpContextProperty.Value = value; }
+    public StaffExpChangeContext? BaristaExpContext { get => baristaExpContextProperty.Value; set => baristaExpContextProperty.Value = value; }
+    public StaffExpChangeContext? PatissierExpContext { get => patissierExpContextProperty.Value; set => patissierExpContextProperty.Value = value; }
+    public bool IsManagerExpContext { get => isManagerExpContextProperty.Value; set => isManagerExpContextProperty.Value = value; }
+    public bool IsBaristaExpContext { get => isBaristaExpContextProperty.Value; set => isBaristaExpContextProperty.Value = value; }
+    public bool IsPatissierExpContext { get => isPatissierExpContextProperty.Value; set => isPatissierExpContextProperty.Value = value; }
+    public bool ShowMatterCharge { get => showMatterChargeProperty.Value; set => showMatterChargeProperty.Value = value; }
+    public string MatterAnimTrigger { get => matterAnimTriggerProperty.Value; set => matterAnimTriggerProperty.Value = value ?? ""; }
+    public StoreCommonTopHUDContext? CommonHUDContext { get => commonHUDContextProperty.Value; set => commonHUDContextProperty.Value = value; }
+
+    /// <summary>The store's star points are below 1.</summary>
+    public bool IsStoreClose { get => isStoreCloseProperty.Value; set => isStoreCloseProperty.Value = value; }
+
+    /// <summary>The store is open and some set menu lacks an ingredient.</summary>
+    public bool EmptyResource { get => emptyResourceProperty.Value; set => emptyResourceProperty.Value = value; }
+
+    private void SetMaxADText(int max)
+    {
+        var text = "/ " + max.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        if (MaxADText != text) MaxADText = text;
+    }
+
+    /// <summary>Some slot of the store holds a staff member other than the part-timer.</summary>
+    public bool HasRealStaff => StoreManageData.StaffList.Values.Any(IsRealStaff);
+
+    private static bool IsRealStaff(string? id) => !string.IsNullOrEmpty(id) && id != StoreManageDataIds.Arbeit;
+
+    /// <summary>The gold pile follows the uncollected gold; the badge shows once gold is collectable.</summary>
+    public void UpdateGold()
+    {
+        if (!StoreManageData.Machines.TryGetValue(NecessaryType.COUNTER, out var counter) || counter.Level < 1) return;
+        var gold = StoreData?.Gold ?? 0;
+        var icon = gold >= 1_000_000 ? "Gold_03" : gold >= 1_000 ? "Gold_02" : gold >= 1 ? "Gold_01" : null;
+        if (icon is not null && TableLocator.iconData.Find(icon, false) is { } row) GoldIcon = row.GetAtlasKey(false);
+        if ((StoreData?.ManagingTime ?? 0) < TableLocator.Constant.minimumCollectPeriod || gold <= 0) return;
+        if (GoldAnimTrigger == "Active")
+        {
+            GoldAnimTrigger = "";
+            ShowGold = false;
+        }
+        ShowGold = true;
+    }
+
+    public override void Update() => Step(EngineRuntime.HasCurrent ? EngineRuntime.Current.Time.DeltaTime : 0f);
+
+    /// <summary>One frame of <paramref name="deltaTime"/> seconds: the gold, the badge timers and the store's marks.</summary>
+    public void Step(float deltaTime)
+    {
+        UpdateGold();
+        if (GoldAnimTrigger == "Active" && GoldAnimValue < goldTarget)
+        {
+            GoldAnimValue = (int)(goldAnimElapsedTime / goldAnimTime * goldTarget);
+            goldAnimElapsedTime += deltaTime;
+        }
+        if (StoreExpAnim.Length > 0 && storeExpElapsedTime < storeExpAnimTime) storeExpElapsedTime += deltaTime;
+        else
+        {
+            storeExpElapsedTime = 0;
+            StoreExpAnim = "";
+            StoreExpAnimValue = 0;
+            ShowStoreExp = false;
+        }
+        if (StaffExpAnimTrigger.Length > 0 && staffExpElapsedTime < staffExpAnimTime) staffExpElapsedTime += deltaTime;
+        else
+        {
+            staffExpElapsedTime = 0;
+            StaffExpAnimTrigger = "";
+            ShowStaffExp = false;
+        }
+        if (MatterAnimTrigger.Length > 0 && matterAnimElpasedTime < matterAnimTime) matterAnimElpasedTime += deltaTime;
+        else
+        {
+            MatterAnimTrigger = "";
+            ShowMatterCharge = false;
+        }
+        if (ItemAnim.Length > 0 && itemElapsedTime < itemAnimTime) itemElapsedTime += deltaTime;
+        else
+        {
+            itemElapsedTime = 0;
+            ItemAnim = "";
+            ItemAnimValue = 0;
+            ShowItem = false;
+        }
+        var closed = StoreManageData.StarPoint < 1;
+        IsStoreClose = closed;
+        var user = GameManager.user;
+        IsAdChargable = !closed && user is not null && user.userGameData.ADPoint >= 1 && StoreManageData.ADPoint < StoreManageData.GetMaxADPoint(user);
+        IsStaffWork = !closed && HasRealStaff;
+        if (user is not null) SetMaxADText(StoreManageData.GetMaxADPoint(user));
+        EmptyResource = !closed && (StoreData?.EmptyResource ?? false);
+        CommonHUDContext?.Update();
+    }
+
+    /// <summary>Where the reward icons start: the gold icon's screen point (origin when the view has none).</summary>
+    private Vector3 GoldIconPosition => parent?.GoldIconPosition ?? Vector3.Zero;
+
+    /// <summary>Collects the store's sales once the minimum period has run.</summary>
+    public void OnClickGetGold()
+    {
+        if (StoreData is not { } data || data.ManagingTime < TableLocator.Constant.minimumCollectPeriod) return;
+        data.Collect(OnCollected, OnCollectApplied);
+    }
+
+    /// <summary>The answer's rewards, before they are applied: the gold count-up and the fly animations.</summary>
+    public void OnCollected(List<string> rewardTexts)
+    {
+        ArgumentNullException.ThrowIfNull(rewardTexts);
+        long gold = 0, storeExp = 0;
+        var others = new List<RewardInfo>();
+        foreach (var reward in rewardTexts.Select(RewardInfo.StringToObj))
+        {
+            if (reward.itemType == ItemType.GOLD) gold += reward.amount;
+            else if (reward.itemType == ItemType.STOREEXP) storeExp += reward.amount;
+            else others.Add(reward);
+        }
+        GoldAnimTrigger = "Active";
+        GoldAnimValue = 0;
+        goldAnimElapsedTime = 0;
+        goldTarget = gold;
+        var start = GoldIconPosition;
+        Drop(start, Vector3.Zero, ItemType.GOLD, null, gold);
+        if (storeExp > 0 && TableLocator.storeData.Find(StoreManageData.Id, false) is { } row)
+        {
+            var level = row.GetExpLevel(StoreManageData.Exp + storeExp);
+            StoreExpAnim = StoreManageData.Level < level ? "LevelUp" : "ExpUp";
+            StoreExpAnimValue = storeExp;
+            ShowStoreExp = true;
+            Drop(start, Vector3.Zero, ItemType.STOREEXP, null, storeExp);
+        }
+        foreach (var reward in others)
+        {
+            ItemAnimIcon = IconUtility.GetIconId(reward.itemType, reward.id) ?? "";
+            if (string.IsNullOrEmpty(ItemAnimIcon)) continue;
+            ShowItem = true;
+            ItemAnim = "ItemGet";
+            ItemAnimValue = reward.amount;
+            Drop(start + new Vector3(0, ItemStartRise, 0), DefaultValue.menuArea, reward.itemType, reward.id, reward.amount);
+        }
+    }
+
+    /// <summary>The answer's rewards, after they were applied: one experience view per staff role that gained.</summary>
+    public void OnCollectApplied(List<string> rewardTexts)
+    {
+        ArgumentNullException.ThrowIfNull(rewardTexts);
+        var gains = rewardTexts.Select(RewardInfo.StringToObj).Where(r => r.itemType == ItemType.STAFFEXP).ToList();
+        if (gains.Count == 0) return;
+        IsManagerExpContext = IsBaristaExpContext = IsPatissierExpContext = false;
+        ShowStaffExp = false;
+        foreach (var gain in gains)
+        {
+            if (!IsRealStaff(gain.id) || gain.amount < 1) continue;
+            var role = StoreManageData.StaffList.FirstOrDefault(e => e.Value == gain.id) is { Value: not null } entry ? entry.Key : StaffType.Manager;
+            ShowStaffExp = true;
+            var view = new StaffExpChangeContext(gain.id, gain.amount);
+            switch (role)
+            {
+                case StaffType.Barista:
+                    BaristaExpContext = view;
+                    IsBaristaExpContext = true;
+                    break;
+                case StaffType.Patissier:
+                    PatissierExpContext = view;
+                    IsPatissierExpContext = true;
+                    break;
+                default:
+                    ManagerExpContext = view;
+                    IsManagerExpContext = true;
+                    break;
+            }
+        }
+        if (ShowStaffExp) StaffExpAnimTrigger = "Active";
+    }
+
+    private static void Drop(Vector3 start, Vector3 end, ItemType type, string? id, long amount)
+    {
+        if (UIManager.Exist) UIManager.DropItem(start, end, type, id, amount, false, false);
+    }
+
+    /// <summary>Refills all four ingredients from the player's stock; the badge plays on every answer.</summary>
+    public void OnClickResourceCharge()
+    {
+        matterAnimElpasedTime = 0;
+        ShowMatterCharge = false;
+        MatterAnimTrigger = "";
+        GameManager.StoreChargeMatterFull(StoreManageData.Id ?? "", MatterType.None, () =>
+        {
+            ShowMatterCharge = true;
+            MatterAnimTrigger = "Active";
+        });
+    }
+
+    /// <summary>Advertisement points: the setting screen with points, else the way to the advertisement screen once it is open.</summary>
+    public void OnAdvertisementClicked()
+    {
+        var user = GameManager.user;
+        if ((user?.userGameData.ADPoint ?? 0) > 0)
+        {
+            UIManager.OpenUIPrefabByName(StoreScreens.AdvertisementSet, StoreManageData);
+            return;
+        }
+        if (user is not null && Pelmora.Conditions.ConditionUtility.ConditionSatisfiedV2(user, TimeUtility.Now, "uiopenAD", null))
+            UIManager.OpenUIPrefab<CommonPopupUI>()?.SetMessagePopup("notHaveAd", StoreDetailInfoContext.OpenAdvertisement);
+        else UIManager.OpenUIPrefab<CommonPopupUI>()?.SetMessagePopup("ADNotOpened");
+    }
+
+    /// <summary>The house auto-work popup for this store; the popup's own top bar hides meanwhile.</summary>
+    public void OnClickStaff()
+    {
+        if (CommonHUDContext is not null) CommonHUDContext.IsVisible = false;
+        UIManager.OpenUIPrefab<StoreHouseAutoWorkPopupUI>(StoreManageData, StoreData);
+    }
+
+    public void OnClickStoreInfo() => UIManager.OpenUIPrefab<StoreDetailInfoUI>(StoreManageData, StoreData);
+
+    /// <summary>Closes the popup at once and enters the store.</summary>
+    public void onClickStore()
+    {
+        UIManager.CloseUIPrefab<StoreManagePopupUI>();
+        GameManager.LoadStore(StoreManageData.Id ?? "", null);
+    }
+
+    /// <summary>Plays the close animation, then closes.</summary>
+    public void CloseUI()
+    {
+        Anim = "Hide";
+        if (parent is not null) parent.CloseUIDelayed();
+        else UIManager.CloseUIPrefab<StoreManagePopupUI>();
+    }
+}

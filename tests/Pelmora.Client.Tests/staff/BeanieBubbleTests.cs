@@ -1,0 +1,126 @@
+using Pelmora.Client.Tests.House;
+using Pelmora.Items;
+using Pelmora.Rules;
+using Pelmora.Staff;
+using Pelmora.Story;
+
+namespace Pelmora.Client.Tests.Staff;
+
+/// <summary>The Beanie houses' and mini characters' view models: the house, the speech lock, the favour and gift bubbles.</summary>
+public sealed class BeanieBubbleTests : IDisposable
+{
+    private readonly HouseFixture world = new();
+
+    public void Dispose() => world.Dispose();
+
+    private CharacterData Beanie => world.User.characterData["beanie000001"];
+
+    [Fact]
+    public void A_Beanie_not_yet_owned_shows_its_grade_zero_house_and_can_neither_research_nor_make()
+    {
+        world.User.characterData.Remove("beanie000002");
+        var house = new BeanieObjContext("beanie000002");
+        house.Update();
+
+        Assert.Equal(0, house.Grade);
+        Assert.Equal(TableLocator.characterData.Find("beanie000002")!.GetGradeDesc(0)!.House, house.ObjectPrefab);
+        Assert.False(house.CanMake || house.CanResearch);
+        // The first model is shown as it is; after a grade-up completes the next model change summons.
+        Assert.Equal("", house.AnimTrigger);
+        world.User.characterData["beanie000002"] = new CharacterData("beanie000002", 1);
+        house.SetShowAction(true);
+        house.Update();
+        Assert.Equal("Summon", house.AnimTrigger);
+        Assert.Contains("SoundEffect_Summon", world.Sounds);
+        Assert.True(house.CanMake);
+    }
+
+    [Fact]
+    public void The_store_open_message_locks_the_speech_bubble_until_it_is_released()
+    {
+        var speech = new BeanieSpeechBubbleContext();
+        speech.SetTalkOpenable(true, 1);
+        speech.SpeechText = "other";
+        speech.SpeechActive = false;
+
+        Assert.Equal(TableLocator.textKeyData["STORE_OPEN_PVE_MESSAGE"], speech.SpeechText);
+        Assert.True(speech.SpeechActive);
+        Assert.False(speech.Settable);
+
+        speech.SetTalkOpenable(false, 1);
+        speech.SpeechActive = false;
+        Assert.False(speech.SpeechActive);
+
+        speech.ScreenShotPause();
+        speech.SetTalkOpenable(true, 0);
+        Assert.False(speech.SpeechActive);
+    }
+
+    public static TheoryData<int, string[], bool, int, long> FavorRewards => new()
+    {
+        { 0, [new RewardInfo { itemType = ItemType.GOLD, amount = 30 }.ObjToString()], true, BeanieFavorBubbleContext.RewardItem, 30 },
+        { 5, [new RewardInfo { itemType = ItemType.GOLD, amount = 30 }.ObjToString()], true, BeanieFavorBubbleContext.RewardFavor, 5 },
+        { 0, [], false, BeanieFavorBubbleContext.RewardNone, 0 },
+    };
+
+    [Theory]
+    [MemberData(nameof(FavorRewards))]
+    public void A_favour_reward_shows_its_points_else_its_first_item(int points, string[] rewards, bool shown, int type, long count)
+    {
+        var favor = new BeanieFavorBubbleContext(Beanie);
+        favor.SetRewardData(points, rewards);
+        Assert.Equal((shown, type, count), (favor.ShowReward, favor.RewardType, favor.RewardCount));
+    }
+
+    [Fact]
+    public void A_Beanies_gift_waits_for_its_favour_level_while_the_fortune_characters_needs_only_its_time()
+    {
+        Beanie.GiftTime = 0;
+        Beanie.FavorPoint = 0;
+        var gift = new BeanieGiftBubbleContext(Beanie);
+        gift.Update();
+        Assert.False(gift.CanReceive);
+        Assert.Equal(2, gift.MinFavorLevelForBeanieGift);
+
+        Beanie.FavorPoint = 300;   // favour level 2
+        gift.Update();
+        Assert.True(gift.CanReceive);
+
+        var fortune = world.User.characterData["fortune000001"];
+        fortune.GiftTime = 0;
+        var fortuneGift = new BeanieGiftBubbleContext(fortune);
+        fortuneGift.Update();
+        Assert.True(fortuneGift.CanReceive);
+
+        fortuneGift.ScreenShotPause();
+        fortuneGift.Update();
+        Assert.False(fortuneGift.CanReceive);
+    }
+
+    [Fact]
+    public void Only_a_Beanie_gets_favour_and_gift_bubbles_and_a_tap_goes_to_the_gift_first()
+    {
+        Assert.Null(new BeanieBubbleContext(Beanie, true).FavorBubbleContext);
+        Assert.Null(new BeanieBubbleContext(world.User.characterData["fortune000001"], false).GiftBubbleContext);
+        var set = new BeanieBubbleContext(Beanie, false);
+        set.SpeechBubbleContext.SpeechActive = true;
+        set.OnTalkBubbleClicked();
+        Assert.False(set.SpeechBubbleContext.SpeechActive);
+    }
+
+    [Theory]
+    [InlineData("<name>은 최고!", "하윤", "하윤은 최고!")]
+    [InlineData("<name>은 최고!", "민지", "민지는 최고!")]
+    [InlineData("<name>, 안녕!", "Tom", "Tom, 안녕!")]
+    [InlineData("<name>가 <name>를 봐요", "철", "철이 철을 봐요")]
+    [InlineData("", "x", "")]
+    public void A_name_tag_takes_the_players_name_and_the_particle_after_it_fits_the_name(string text, string name, string expected) =>
+        Assert.Equal(expected, PelmoraRichText.ParseNameText(text, name));
+
+    [Theory]
+    [InlineData("short", 13, "short")]
+    [InlineData("one two three four", 9, "one two\nthree\nfour")]
+    [InlineData("abcdefghijkl", 5, "abcde\nfghij\nkl")]
+    public void Speech_lines_break_at_spaces_where_they_can(string text, int width, string expected) =>
+        Assert.Equal(expected, Pelmora.House.MiniCharacterBubbleView.Wrap(text, width));
+}
