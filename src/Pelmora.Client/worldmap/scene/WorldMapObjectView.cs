@@ -31,7 +31,7 @@ public static class WorldMapObjectView
             Shadow(node, 70, order);
             Picture(node, UIStyle.Picture(Pelmora.House.HouseStoreBuilding.FrontPicture(storeId)), new Vector2(CafeWidth, CafeWidth * 0.8f), order + 1);
             var name = mine ? GameManager.user!.storeData.storeDataDic.GetValueOrDefault(storeId)?.Name : TableLocator.storeData.Find(storeId, false)?.storeName;
-            Plate(node, name ?? "", mine ? UIStyle.Of("primary") : UIStyle.Espresso, order + 2);
+            Plate(node, name ?? "", mine ? UIStyle.Of("leaf") : UIStyle.Espresso, order + 2);
         }
         else if (EnumUtil.IsPVEType(obj.type))
         {
