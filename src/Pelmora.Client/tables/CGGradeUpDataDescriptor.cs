@@ -36,12 +36,12 @@ public class CGGradeUpDataDescriptor : Descriptor
     public int Second { get; set; }
 
     /// <summary>Line of the grade-up screen; may hold the player-name placeholder.</summary>
-    [JsonProperty("j"), TableColumn("Talk")]
+    [JsonProperty("j"), TableColumn("Talk"), Localize]
     public string? Talk { get; set; }
 
     [JsonProperty("k"), TableColumn("Voice")]
     public string? Voice { get; set; }
 
-    [JsonProperty("l"), TableColumn("Tip")]
+    [JsonProperty("l"), TableColumn("Tip"), Localize]
     public string? Tip { get; set; }
 }

@@ -26,7 +26,7 @@ public class CharacterGradeDataDescriptor : Descriptor
     [JsonProperty("f"), TableColumn("EventPoint")]
     public int EventPoint { get; set; }
 
-    [JsonProperty("g"), TableColumn("GradeUp"), SingleRowSubTable]
+    [JsonProperty("g"), TableColumn("GradeUp"), SingleRowSubTable, Localize]
     public CGGradeUpDataDescriptor? GradeUp { get; set; }
 
     [JsonProperty("h"), TableColumn("Ability"), SingleRowSubTable]

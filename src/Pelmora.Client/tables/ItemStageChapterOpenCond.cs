@@ -6,5 +6,5 @@ namespace Pelmora.Tables;
 public class ItemStageChapterOpenCond : Descriptor
 {
     [JsonProperty("a"), TableColumn("reqId")] public string? reqId { get; set; }
-    [JsonProperty("b"), TableColumn("reqText")] public string? reqText { get; set; }
+    [JsonProperty("b"), TableColumn("reqText"), Localize] public string? reqText { get; set; }
 }

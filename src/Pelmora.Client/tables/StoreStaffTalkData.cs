@@ -8,7 +8,7 @@ public class StoreStaffTalkData : Descriptor
     [JsonProperty("a"), TableColumn("type")]
     public StoreStaffTalkConditionType type { get; set; }
 
-    [JsonProperty("b"), TableColumn("text")]
+    [JsonProperty("b"), TableColumn("text"), Localize]
     public string? text { get; set; }
 
     /// <summary>Seconds the bubble stays shown.</summary>
