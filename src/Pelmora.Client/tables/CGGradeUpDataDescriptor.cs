@@ -3,7 +3,7 @@ using Newtonsoft.Json;
 namespace Pelmora.Tables;
 
 /// <summary>The full price and duration of advancing a character from the grade that holds this row to the next.</summary>
-public class CGGradeUpDataDescriptor : Descriptor
+public class CGGradeUpDataDescriptor : LocalizableDescriptor
 {
     [JsonProperty("a"), TableColumn("Gold")]
     public long Gold { get; set; }

@@ -3,7 +3,7 @@ using Newtonsoft.Json;
 namespace Pelmora.Tables;
 
 /// <summary>One grade of a character, with the price of the next step and the grade's abilities.</summary>
-public class CharacterGradeDataDescriptor : Descriptor
+public class CharacterGradeDataDescriptor : LocalizableDescriptor
 {
     [JsonProperty("a"), TableColumn("Grade")]
     public int Grade { get; set; }

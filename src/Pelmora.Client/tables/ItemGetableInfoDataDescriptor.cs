@@ -3,7 +3,7 @@ using Newtonsoft.Json;
 namespace Pelmora.Tables;
 
 /// <summary>A place where an item can be obtained.</summary>
-public class ItemGetableInfoDataDescriptor
+public class ItemGetableInfoDataDescriptor : LocalizableDescriptor
 {
     [JsonProperty("a"), TableColumn("type")]
     public ItemGetableInfoType type { get; set; }

@@ -3,7 +3,7 @@ using Newtonsoft.Json;
 namespace Pelmora.Tables;
 
 /// <summary>One staff line: the event it answers, its text and how long it stays shown.</summary>
-public class StoreStaffTalkData : Descriptor
+public class StoreStaffTalkData : LocalizableDescriptor
 {
     [JsonProperty("a"), TableColumn("type")]
     public StoreStaffTalkConditionType type { get; set; }

@@ -4,7 +4,7 @@ using Newtonsoft.Json;
 namespace Pelmora.Tables;
 
 /// <summary>One step of a tutorial: requirements, dim holes, camera moves, arrow, effect and talk popup.</summary>
-public class TutorialStepDataDescriptor : Descriptor
+public class TutorialStepDataDescriptor : LocalizableDescriptor
 {
     [JsonProperty("a"), TableColumn("Req")] public List<TutorialReqDataDescriptor>? Reqs { get; set; }
     [JsonProperty("b"), TableColumn("Dim")] public List<TutorialDimDataDescriptor>? Dims { get; set; }
