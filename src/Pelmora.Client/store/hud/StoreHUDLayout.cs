@@ -116,24 +116,29 @@ internal static class StoreHUDLayout
                     .Child("Caption", c => c.Stretch(8, 0, 46, 0).KeyedText(Screen + "TextUI_Theme", 16, TextAnchor.MiddleLeft, UIStyle.Ink, x => x.Wrap = false, builtIn: false))
                     .Child("Value", v => v.Stretch(46, 0, 8, 0).Text("0", 20, TextAnchor.MiddleRight, UIStyle.Ink, x => x.Wrap = false)
                         .BindText(Top + nameof(StoreCommonTopHUDContext.ThemeInfo) + ".Point")))
-                .Child("Star", s => s.Anchors(0, 0, 0, 0).Pivot(0, 0).Pos(10, 8).Size(150, 52).Button(Top + nameof(StoreCommonTopHUDContext.OnStarPointZeroClicked))
-                    .RoundedImage(UIStyle.Of("cream"))
-                    .Child("Icon", i => i.Anchors(0, 0.5f, 0, 0.5f).Pivot(0, 0.5f).Pos(4, 0).Size(44, 44).AtlasPicture(UIArt.HudIconAtlas, "star"))
-                    .Child("Value", v => v.Stretch(52, 0, 70, 0).Text("", 24, TextAnchor.MiddleRight, UIStyle.Ink, x => x.Wrap = false).BindText(Data + nameof(StoreDataContext.StarPoint)))
-                    .Child("Max", v => v.Stretch(82, 0, 8, 0).Text("", 20, TextAnchor.MiddleLeft, UIStyle.SoftInk, x => x.Wrap = false)
-                        .BindText(Top + nameof(StoreCommonTopHUDContext.StarPointMaxText)))
-                    .Child("Closed", c => c.Anchors(1, 1, 1, 1).Pivot(0.5f, 0.5f).Pos(-8, -8).Size(22, 22).RoundedImage(UIStyle.Of("berry"))
-                        .BindActive(Top + nameof(StoreCommonTopHUDContext.IsStarPointZero))))
-                .Child("Fever", f => f.Anchors(0, 0, 0, 0).Pivot(0, 0).Pos(170, 8).Size(248, 52).Button(Top + nameof(StoreCommonTopHUDContext.OnFeverStartClicked))
-                    .RoundedImage(UIStyle.Of("cream"))
-                    .Child("Ready", r => r.Stretch(2, 2, 2, 2).RoundedImage(UIStyle.Of("gold")).BindActive(Top + nameof(StoreCommonTopHUDContext.IsStarPointMax)))
-                    .Child("Running", r => r.Stretch(2, 2, 2, 2).RoundedImage(UIStyle.Of("berry")).BindActive(Top + nameof(StoreCommonTopHUDContext.IsFever)))
-                    .Child("Icon", i => i.Anchors(0, 0.5f, 0, 0.5f).Pivot(0, 0.5f).Pos(4, 0).Size(44, 44).AtlasPicture(UIArt.HudIconAtlas, "fever"))
-                    .Child("Effect", e => e.Stretch(52, 0, 120, 0).Text("", 22, TextAnchor.MiddleLeft, UIStyle.Ink, x => x.Wrap = false)
-                        .BindText(Top + nameof(StoreCommonTopHUDContext.FeverEffectText)).BindActive(Top + nameof(StoreCommonTopHUDContext.HaveFeverEffect)))
-                    .Child("Remain", e => e.Stretch(128, 0, 8, 0).Text("", 20, TextAnchor.MiddleRight, UIStyle.Ink, x => x.Wrap = false)
-                        .BindText(Top + nameof(StoreCommonTopHUDContext.FeverRemainTimeText)))));
+                .StarAndFever(Top, Data));
     }
+
+    /// <summary>The star-point gauge and the fever button of a store's top bar, bound through the <paramref name="top"/> and <paramref name="data"/> paths.</summary>
+    internal static UINode StarAndFever(this UINode body, string top, string data) =>
+        body
+            .Child("Star", s => s.Anchors(0, 0, 0, 0).Pivot(0, 0).Pos(10, 8).Size(150, 52).Button(top + nameof(StoreCommonTopHUDContext.OnStarPointZeroClicked))
+                .RoundedImage(UIStyle.Of("cream"))
+                .Child("Icon", i => i.Anchors(0, 0.5f, 0, 0.5f).Pivot(0, 0.5f).Pos(4, 0).Size(44, 44).AtlasPicture(UIArt.HudIconAtlas, "star"))
+                .Child("Value", v => v.Stretch(52, 0, 70, 0).Text("", 24, TextAnchor.MiddleRight, UIStyle.Ink, x => x.Wrap = false).BindText(data + nameof(StoreDataContext.StarPoint)))
+                .Child("Max", v => v.Stretch(82, 0, 8, 0).Text("", 20, TextAnchor.MiddleLeft, UIStyle.SoftInk, x => x.Wrap = false)
+                    .BindText(top + nameof(StoreCommonTopHUDContext.StarPointMaxText)))
+                .Child("Closed", c => c.Anchors(1, 1, 1, 1).Pivot(0.5f, 0.5f).Pos(-8, -8).Size(22, 22).RoundedImage(UIStyle.Of("berry"))
+                    .BindActive(top + nameof(StoreCommonTopHUDContext.IsStarPointZero))))
+            .Child("Fever", f => f.Anchors(0, 0, 0, 0).Pivot(0, 0).Pos(170, 8).Size(248, 52).Button(top + nameof(StoreCommonTopHUDContext.OnFeverStartClicked))
+                .RoundedImage(UIStyle.Of("cream"))
+                .Child("Ready", r => r.Stretch(2, 2, 2, 2).RoundedImage(UIStyle.Of("gold")).BindActive(top + nameof(StoreCommonTopHUDContext.IsStarPointMax)))
+                .Child("Running", r => r.Stretch(2, 2, 2, 2).RoundedImage(UIStyle.Of("berry")).BindActive(top + nameof(StoreCommonTopHUDContext.IsFever)))
+                .Child("Icon", i => i.Anchors(0, 0.5f, 0, 0.5f).Pivot(0, 0.5f).Pos(4, 0).Size(44, 44).AtlasPicture(UIArt.HudIconAtlas, "fever"))
+                .Child("Effect", e => e.Stretch(52, 0, 120, 0).Text("", 22, TextAnchor.MiddleLeft, UIStyle.Ink, x => x.Wrap = false)
+                    .BindText(top + nameof(StoreCommonTopHUDContext.FeverEffectText)).BindActive(top + nameof(StoreCommonTopHUDContext.HaveFeverEffect)))
+                .Child("Remain", e => e.Stretch(128, 0, 8, 0).Text("", 20, TextAnchor.MiddleRight, UIStyle.Ink, x => x.Wrap = false)
+                    .BindText(top + nameof(StoreCommonTopHUDContext.FeverRemainTimeText))));
 
     // The running figures of the store: waiting gold, predicted gold, the four ingredient stocks and the store's exp.
     private static void Figures(UINode panel)

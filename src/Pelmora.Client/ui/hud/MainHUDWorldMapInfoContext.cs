@@ -150,7 +150,7 @@ public sealed class MainHUDWorldMapInfoContext : Context
     public void OnClickMoveStore()
     {
         if (ShowCannotMove) return;
-        UIManager.OpenUIPrefabByName("WorldMapStoreMoveCheckUI", 0, currentPos.x, currentPos.y);
+        UIManager.OpenUIPrefab<Pelmora.WorldMap.WorldMapStoreMoveCheckUI>(Pelmora.WorldMap.WorldMapStoreMoveCheckUI.UIType.MoveStore, currentPos.x, currentPos.y);
     }
 
     public void OnClickCancelMove() => ClientWorldMapInfoManager.CancelMoveHouse();
