@@ -150,7 +150,7 @@ public static class StarterPlayer
         var store = new UserStoreDtoV2
         {
             StoreID = storeId,
-            StoreName = row?.storeName ?? "",
+            StoreName = "", // the sign shows the row's name until the player names the store
             Level = 1,
             StarPoint = 3,
             DrinkSlotCount = 1,

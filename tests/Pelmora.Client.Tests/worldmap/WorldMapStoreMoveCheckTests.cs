@@ -94,6 +94,8 @@ public sealed class WorldMapStoreMoveCheckTests : IDisposable
         Assert.Equal((101, 11), (check.PosX, check.PosY));
         Assert.Equal(TableLocator.itemData.Find(ItemDataTable.MoveStore)!.GetAtlasKey(), check.IconPath);
         Assert.Equal(UIText.Get("moveStore_Title"), check.Title);
+        // A store the player has not named shows its sign name, the row's.
+        Assert.Equal(TableLocator.storeData.Find("store000001")!.storeName, check.StoreName);
 
         check.OnClickConfirm();
         var sent = (CreateHouseRequest)Assert.Single(posted).GetContent();

@@ -30,7 +30,7 @@ public static class WorldMapObjectView
             var storeId = WorldMapFunction.GetHouseID(obj.type);
             Shadow(node, 70, order);
             Picture(node, UIStyle.Picture(Pelmora.House.HouseStoreBuilding.FrontPicture(storeId)), new Vector2(CafeWidth, CafeWidth * 0.8f), order + 1);
-            var name = mine ? GameManager.user!.storeData.storeDataDic.GetValueOrDefault(storeId)?.Name : TableLocator.storeData.Find(storeId, false)?.storeName;
+            var name = mine ? GameManager.user!.storeData.storeDataDic.GetValueOrDefault(storeId)?.StoreSignName : TableLocator.storeData.Find(storeId, false)?.storeName;
             Plate(node, name ?? "", mine ? UIStyle.Of("leaf") : UIStyle.Espresso, order + 2);
         }
         else if (EnumUtil.IsPVEType(obj.type))

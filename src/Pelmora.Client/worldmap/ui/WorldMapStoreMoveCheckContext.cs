@@ -108,7 +108,7 @@ public sealed class WorldMapStoreMoveCheckContext : Context
                 MovingStoreId = ClientWorldMapInfoManager.movingStoreId;
                 var stores = user?.storeData.storeDataDic;
                 StoreName = MovingStoreId is not null && stores?.GetValueOrDefault(MovingStoreId) is { } owned
-                    ? owned.Name
+                    ? owned.StoreSignName
                     : TableLocator.storeData.Find(MovingStoreId, false)?.storeName;
                 itemDesc = TableLocator.itemData.Find(ItemDataTable.MoveStore, false);
                 PosX = a + 1;
