@@ -67,7 +67,7 @@ public sealed record AppOptions
           --create-user NAME  type NAME into the account-creation name panel and confirm it
           --visit house       once the first game scene shows, go on to the house
           --show POPUP        once the first game scene shows, open POPUP (levelup: the player's next level; storelevelup, loveup, notice, comingsoon, actioninfo, expansion, storeopen, storebattle, cameraview; latteart, influencer: the store's mini-games; battle: the battle screen; storefight: the next store's battle step, ready to fight; storemanage: the first store's management popup in the house)
-          --open SCREEN       once the house's main HUD shows, open SCREEN: options (on the sound tab), advertise (the house's advertisement screen) or storeopen (a tap on the first store building not owned)
+          --open SCREEN       once the house's main HUD shows, open SCREEN: options (on the sound tab), advertise (the house's advertisement screen), storeopen (a tap on the first store building not owned) or placestore (a tap on the first owned store off the world map, then the map's move button)
           --shot-on SCREEN    quit once SCREEN (loading, terms, maintenance, login, createuser, house, store, levelup, popup: the --show one, cameraview: its camera view drawn, latteart: its roulette turning, options, advertise) has shown for a moment
           --boot-times        print "BOOT_TIME STEP MS" as the start-up reaches each step
           --msaa              draw the window with 4x multisampling (also the preference "msaa" = 1)
@@ -146,7 +146,7 @@ public sealed record AppOptions
                     break;
                 case "--open":
                     var open = Next();
-                    if (open is not ("options" or "advertise" or "storeopen")) return (null, "--open needs one of: options, advertise, storeopen.");
+                    if (open is not ("options" or "advertise" or "storeopen" or "placestore")) return (null, "--open needs one of: options, advertise, storeopen, placestore.");
                     o = o with { OpenScreen = open };
                     break;
                 case "--boot-times":

@@ -8,18 +8,33 @@ namespace Pelmora.App;
 
 /// <summary>
 /// A scripted run's player who, once the main HUD shows in the house, opens the options (as its settings button does)
-/// on the sound tab, taps the house's advertisement spot, or taps the first store building of a store not owned.
+/// on the sound tab, taps the house's advertisement spot, or taps the first store building of a store not owned; or
+/// taps the first owned store off the world map, and once the map shows in move mode, runs the HUD's move button.
 /// </summary>
 public sealed class ScriptedOpen : Behaviour
 {
     private int step;
 
-    /// <summary>"options", "advertise" or "storeopen".</summary>
+    private int mapFrames;
+
+    /// <summary>"options", "advertise", "storeopen" or "placestore".</summary>
     public string? Screen { get; set; }
 
     protected override void Update()
     {
         if (step == 2 || GameManager.user is null || EngineRuntime.Current.Screen.IsLoading) return;
+        if (step == 3)
+        {
+            PressMoveButton();
+            return;
+        }
+        if (step == 4)
+        {
+            // The world joined: its chat socket answers before the house's world-map check lets the tap through.
+            if (Pelmora.Net.SocketHooks.WorldMapAvailable.Invoke()) step = TapStoreOffMap() ? 3 : 2;
+            return;
+        }
+        if (step == 5) return;
         if (step == 0)
         {
             if (EngineRuntime.Current.Scenes.ActiveSceneName != GameManager.HOUSE_SCENE_NAME || MainHUD.Current is not { IsActiveAndEnabled: true }) return;
@@ -29,6 +44,19 @@ public sealed class ScriptedOpen : Behaviour
                 if (GameManager.house?.Context is { } house) house.OnClickAD();
                 else new Pelmora.House.AdvertisementObjectContext().OnClickAD();
                 step = 2;
+                return;
+            }
+            if (Screen == "placestore")
+            {
+                // A new player has no world yet: the player names one (as the world id popup asks) and joins it first.
+                if (string.IsNullOrEmpty(GameManager.user.userGameData.WorldId))
+                {
+                    step = 5;
+                    var id = "w" + GameManager.user.Id.ToString(System.Globalization.CultureInfo.InvariantCulture);
+                    GameManager.SetUserWorldId(id[..Math.Min(id.Length, 12)], () => step = 4, _ => { step = 2; return false; });
+                    return;
+                }
+                step = 4;
                 return;
             }
             if (Screen == "storeopen")
@@ -73,5 +101,39 @@ public sealed class ScriptedOpen : Behaviour
         ScriptedShow.Opened = Pelmora.UI.StoreOpenPopupUI.Current is { IsActiveAndEnabled: true } application
             ? application
             : Pelmora.UI.StoreOpenPVEPopupUI.Current;
+    }
+
+    /// <summary>
+    /// The building's own tap on the first owned store (in table order) that has no place on the map; where the house
+    /// has no building of it, the same command of a view model made for that store. False when every store stands.
+    /// </summary>
+    private static bool TapStoreOffMap()
+    {
+        if (GameManager.user is not { } user) return false;
+        var order = TableLocator.storeData.All().Select(r => r.Id).ToList();
+        var storeId = user.storeData.storeDataDic.Keys.Where(id => Pelmora.WorldMap.ClientWorldMapInfoManager.GetMyHouseInfo(id) is null)
+            .OrderBy(id => order.IndexOf(id)).FirstOrDefault();
+        if (storeId is null)
+        {
+            Log.Warning("[ScriptedOpen] every store of the player stands on the map");
+            return false;
+        }
+        var context = GameObject.FindObjectsOfType<Pelmora.House.HouseStoreBuildingView>().Select(v => v.Context).FirstOrDefault(c => c?.StoreId == storeId)
+            ?? new Pelmora.House.HouseStoreItemContext(storeId);
+        context.OnClicked();
+        return true;
+    }
+
+    // Once the map shows in move mode and its camera has settled on a tile for a moment, the HUD's move button.
+    private void PressMoveButton()
+    {
+        if (EngineRuntime.Current.Scenes.ActiveSceneName != GameManager.WORLDMAP_SCENE_NAME || GameManager.isLoading
+            || MainHUD.Current is not { IsActiveAndEnabled: true } hud || hud.Context.WorldMapInfo is not { } info
+            || !Pelmora.WorldMap.ClientWorldMapInfoManager.IsMovingNow) return;
+        if (CommonPopupUI.Current is { IsActiveAndEnabled: true }) UIManager.CloseUIPrefab<CommonPopupUI>();
+        if (++mapFrames < 90 || info.ShowCannotMove) return;
+        info.OnClickMoveStore();
+        ScriptedShow.Opened = Pelmora.WorldMap.WorldMapStoreMoveCheckUI.Current;
+        step = 2;
     }
 }

@@ -23,6 +23,9 @@ public static class StarterPlayer
     public const string StarterMaterialId = "item_material_wood";
     public const int StarterMaterialCount = 3;
 
+    /// <summary>The food truck a new player starts with, at home with full durability.</summary>
+    public const string StarterTruckId = "truck000001";
+
     public static UserDtoV2 Create(ulong pid, string? loginId, string name, string? fcmToken, int now)
     {
         var level1 = TableLocator.userLevelData.Find(1);
@@ -64,6 +67,7 @@ public static class StarterPlayer
                 new() { ID = FirstBeanieId, Grade = 1, GiftTime = int.MaxValue },
             },
             storeDto = new List<UserStoreDtoV2> { store },
+            foodTruckDto = StarterTrucks(),
             menuDto = menus.Select(id => new UserMenuDtoV2 { MenuID = id, MenuLv = 1 }).ToList(),
             userQuestDto = new UserQuestDto(),
             userAchievementDto = new UserAchievementDto(),
@@ -79,6 +83,14 @@ public static class StarterPlayer
                 new() { VlaueType = UserBlobDataKey.StoreTalk, BlobData = System.Text.Encoding.UTF8.GetBytes(QuenloJson.ToString(new StoreTalkBlob())) },
             },
         };
+    }
+
+    private static List<Pelmora.Trucks.FoodTruckDto> StarterTrucks()
+    {
+        if (TableLocator.foodTruckData.Find(StarterTruckId, false) is null) return new List<Pelmora.Trucks.FoodTruckDto>();
+        var truck = Pelmora.Trucks.FoodTruckData.CreateNew(1, StarterTruckId);
+        truck.SetDurability(10000, true);
+        return new List<Pelmora.Trucks.FoodTruckDto> { truck.ToDto() };
     }
 
     /// <summary>The first store's furniture and the starting materials.</summary>
@@ -138,7 +150,7 @@ public static class StarterPlayer
         var store = new UserStoreDtoV2
         {
             StoreID = storeId,
-            StoreName = row?.storeName ?? "",
+            StoreName = "", // the sign shows the row's name until the player names the store
             Level = 1,
             StarPoint = 3,
             DrinkSlotCount = 1,

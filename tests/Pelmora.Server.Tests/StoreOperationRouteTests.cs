@@ -77,6 +77,15 @@ public sealed class StoreOperationRouteTests : InProcessRouteTest
     }
 
     [Fact]
+    public void A_new_player_starts_with_one_food_truck_at_home_with_full_durability()
+    {
+        var truck = Assert.Single(Stored(CreatePlayer()).foodTruckDto!);
+        Assert.Equal((StarterPlayer.StarterTruckId, Pelmora.Trucks.TruckState.Ready), (truck.tableId, truck.state));
+        Assert.Equal(TableLocator.foodTruckData.Find(StarterPlayer.StarterTruckId)!.Durability, truck.durability);
+        Assert.Empty(truck.staffList ?? new List<Pelmora.Trucks.FoodTruckStaffDto>());
+    }
+
+    [Fact]
     public void A_new_player_holds_the_planks_of_the_first_expansion_and_expands_once_its_gold_covers_the_price()
     {
         var pid = CreatePlayer();

@@ -303,6 +303,7 @@ public sealed class GameInitializer : Behaviour
             yield return null;
         }
         TableReport = sequence.Report;
+        TableLocator.FollowTextLanguage();
         Loading?.HideLoading();
         yield return null;
     }

@@ -83,6 +83,11 @@ public static class PlaceholderScenes
             HouseScene.Build(scene);
             return;
         }
+        if (kind == Kind.WorldMap)
+        {
+            Pelmora.WorldMap.WorldMapScene.Build(scene);
+            return;
+        }
         var cam = new GameObject("Main Camera").AddComponent<Camera>();
         cam.OrthographicSize = 3.6f;
         cam.Transform.Position = new Vector3(0, 0, -10);

@@ -9,7 +9,7 @@ public class AchievementGroupDataDescriptor : DescriptorBase
     [JsonProperty("a"), TableColumn("Category")] public AchievementCategoryGroup Category { get; set; }
     [JsonProperty("b"), TableColumn("SubCategory")] public string? SubCategoryString { get; set; }
     [JsonProperty("c"), TableColumn("Order")] public int order { get; set; }
-    [JsonProperty("d"), TableColumn("Name")] public string? name { get; set; }
+    [JsonProperty("d"), TableColumn("Name"), Localize] public string? name { get; set; }
     [JsonProperty("e"), TableColumn("AchievementData")] public List<AchievementDataDescriptor>? list { get; set; }
 
     [JsonIgnore] public AchievementSubCategory SubCategory { get; private set; }

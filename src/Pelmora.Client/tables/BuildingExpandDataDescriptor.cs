@@ -11,7 +11,7 @@ public class BuildingExpandDataDescriptor : DescriptorBase
     [JsonProperty("a"), TableColumn("expandOrder")]
     public int expandOrder { get; set; }
 
-    [JsonProperty("b"), TableColumn("areaName")]
+    [JsonProperty("b"), TableColumn("areaName"), Localize]
     public string? areaName { get; set; }
 
     [JsonProperty("c"), TableColumn("beans")]
@@ -39,10 +39,10 @@ public class BuildingExpandDataDescriptor : DescriptorBase
     [JsonProperty("j"), TableColumn("reqCond")]
     public List<string> reqCond { get; set; } = new();
 
-    [JsonProperty("k"), TableColumn("possibleText")]
+    [JsonProperty("k"), TableColumn("possibleText"), Localize]
     public string? possibleText { get; set; }
 
-    [JsonProperty("l"), TableColumn("impossibleText")]
+    [JsonProperty("l"), TableColumn("impossibleText"), Localize]
     public string? impossibleText { get; set; }
 
     /// <summary>"x,y,z": the camera's default position after the step.</summary>

@@ -3,7 +3,7 @@ using Newtonsoft.Json;
 namespace Pelmora.Tables;
 
 /// <summary>The full price and duration of advancing a character from the grade that holds this row to the next.</summary>
-public class CGGradeUpDataDescriptor : Descriptor
+public class CGGradeUpDataDescriptor : LocalizableDescriptor
 {
     [JsonProperty("a"), TableColumn("Gold")]
     public long Gold { get; set; }
@@ -36,12 +36,12 @@ public class CGGradeUpDataDescriptor : Descriptor
     public int Second { get; set; }
 
     /// <summary>Line of the grade-up screen; may hold the player-name placeholder.</summary>
-    [JsonProperty("j"), TableColumn("Talk")]
+    [JsonProperty("j"), TableColumn("Talk"), Localize]
     public string? Talk { get; set; }
 
     [JsonProperty("k"), TableColumn("Voice")]
     public string? Voice { get; set; }
 
-    [JsonProperty("l"), TableColumn("Tip")]
+    [JsonProperty("l"), TableColumn("Tip"), Localize]
     public string? Tip { get; set; }
 }

@@ -39,7 +39,7 @@ public partial class CharacterDataDescriptor : DescriptorBase
         BaseCostume = defaultArbeitCostumeId,
     };
 
-    [JsonProperty("a"), TableColumn("Name")]
+    [JsonProperty("a"), TableColumn("Name"), Localize]
     public string? Name { get; set; }
 
     [JsonProperty("b"), TableColumn("Type")]
@@ -55,29 +55,29 @@ public partial class CharacterDataDescriptor : DescriptorBase
     public string? BaseCostume { get; set; }
 
     /// <summary>Profile entries in <c>Num</c> order.</summary>
-    [JsonProperty("f"), TableColumn("Profile")]
+    [JsonProperty("f"), TableColumn("Profile"), Localize]
     public IReadOnlyList<CharacterProfileDataDescriptor>? ProfileData { get; set; }
 
     /// <summary>Costumes in <c>Order</c> order.</summary>
-    [JsonProperty("g"), TableColumn("Costume")]
+    [JsonProperty("g"), TableColumn("Costume"), Localize]
     public IReadOnlyList<CharacterCostumeDataDescriptor>? CostumeData { get; set; }
 
     /// <summary>Favorability levels in <c>Level</c> order.</summary>
-    [JsonProperty("h"), TableColumn("Favor")]
+    [JsonProperty("h"), TableColumn("Favor"), Localize]
     public IReadOnlyList<CharacterFavorDataDescriptor>? FavorData { get; set; }
 
-    [JsonProperty("i"), TableColumn("UIMessage")]
+    [JsonProperty("i"), TableColumn("UIMessage"), Localize]
     public IReadOnlyList<CharacterUIMessageDataDescriptor>? UIMessage { get; set; }
 
-    [JsonProperty("j"), TableColumn("ShopMessage")]
+    [JsonProperty("j"), TableColumn("ShopMessage"), Localize]
     public IReadOnlyList<CharacterShopMessageDataDescriptor>? ShopMessage { get; set; }
 
     /// <summary>Store-management talk, in file order.</summary>
-    [JsonProperty("k"), TableColumn("ShopManageMessage")]
+    [JsonProperty("k"), TableColumn("ShopManageMessage"), Localize]
     public List<CharacterShopManageMessageDataDescriptor>? ShopManageMessage { get; set; }
 
     /// <summary>Grades in <c>Grade</c> order.</summary>
-    [JsonProperty("l"), TableColumn("Grade")]
+    [JsonProperty("l"), TableColumn("Grade"), Localize]
     public IReadOnlyList<CharacterGradeDataDescriptor>? GradeDatas { get; set; }
 
     [JsonProperty("m"), TableColumn("PassiveSkill")]

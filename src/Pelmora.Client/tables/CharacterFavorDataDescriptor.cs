@@ -12,7 +12,7 @@ public class CharacterFavorDataDescriptor : DescriptorBase
     [JsonProperty("b"), TableColumn("Point")]
     public int Point { get; set; }
 
-    [JsonProperty("c"), TableColumn("Name")]
+    [JsonProperty("c"), TableColumn("Name"), Localize]
     public string? Name { get; set; }
 
     /// <summary>Least favor points a bubble gives at this level.</summary>

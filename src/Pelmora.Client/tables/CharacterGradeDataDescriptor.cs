@@ -3,7 +3,7 @@ using Newtonsoft.Json;
 namespace Pelmora.Tables;
 
 /// <summary>One grade of a character, with the price of the next step and the grade's abilities.</summary>
-public class CharacterGradeDataDescriptor : Descriptor
+public class CharacterGradeDataDescriptor : LocalizableDescriptor
 {
     [JsonProperty("a"), TableColumn("Grade")]
     public int Grade { get; set; }
@@ -26,7 +26,7 @@ public class CharacterGradeDataDescriptor : Descriptor
     [JsonProperty("f"), TableColumn("EventPoint")]
     public int EventPoint { get; set; }
 
-    [JsonProperty("g"), TableColumn("GradeUp"), SingleRowSubTable]
+    [JsonProperty("g"), TableColumn("GradeUp"), SingleRowSubTable, Localize]
     public CGGradeUpDataDescriptor? GradeUp { get; set; }
 
     [JsonProperty("h"), TableColumn("Ability"), SingleRowSubTable]

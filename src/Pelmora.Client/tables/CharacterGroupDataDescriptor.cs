@@ -5,7 +5,7 @@ namespace Pelmora.Tables;
 /// <summary>A group of characters and the buff it grants.</summary>
 public class CharacterGroupDataDescriptor : DescriptorBase
 {
-    [JsonProperty("a"), TableColumn("Name")]
+    [JsonProperty("a"), TableColumn("Name"), Localize]
     public string? name { get; set; }
 
     [JsonProperty("b"), TableColumn("buffid")]

@@ -6,17 +6,17 @@ namespace Pelmora.Tables;
 /// <summary>A message popup: title, message format, up to two buttons, width, validity and silencing.</summary>
 public class CommonPopupDataDescriptor : DescriptorBase
 {
-    [JsonProperty("a"), TableColumn("titleTxt")]
+    [JsonProperty("a"), TableColumn("titleTxt"), Localize]
     public string? textTitle { get; set; }
 
     /// <summary>Message; numbered placeholders are filled first, then the Korean particle markers resolved.</summary>
-    [JsonProperty("b"), TableColumn("txtFmt")]
+    [JsonProperty("b"), TableColumn("txtFmt"), Localize]
     public string? textFormat { get; set; }
 
     [JsonProperty("c"), TableColumn("btn1Type")]
     public ButtonType btn1Type { get; set; }
 
-    [JsonProperty("d"), TableColumn("btn1Txt")]
+    [JsonProperty("d"), TableColumn("btn1Txt"), Localize]
     public string? btn1Text { get; set; }
 
     /// <summary>Shown as the icon id "icon:" + this.</summary>
@@ -26,7 +26,7 @@ public class CommonPopupDataDescriptor : DescriptorBase
     [JsonProperty("f"), TableColumn("btn2Type")]
     public ButtonType btn2Type { get; set; }
 
-    [JsonProperty("g"), TableColumn("btn2Txt")]
+    [JsonProperty("g"), TableColumn("btn2Txt"), Localize]
     public string? btn2Text { get; set; }
 
     [JsonProperty("h"), TableColumn("btn2IconId")]

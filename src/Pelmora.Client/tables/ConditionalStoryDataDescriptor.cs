@@ -10,7 +10,7 @@ public class ConditionalStoryDataDescriptor : DescriptorBase
     [JsonProperty("a"), TableColumn("condition")] public StoryStartCondition condition { get; set; }
     [JsonProperty("b"), TableColumn("arg1")] public string? arg1 { get; set; }
     [JsonProperty("c"), TableColumn("arg2")] public string? arg2 { get; set; }
-    [JsonProperty("d"), TableColumn("title")] public string? title { get; set; }
+    [JsonProperty("d"), TableColumn("title"), Localize] public string? title { get; set; }
     [JsonProperty("e"), TableColumn("scene")] public string? scene { get; set; }
     [JsonProperty("f"), TableColumn("talkId")] public string? talkId { get; set; }
     [JsonProperty("g"), TableColumn("startDelay")] public float startDelay { get; set; }

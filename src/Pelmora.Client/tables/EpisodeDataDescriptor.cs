@@ -6,7 +6,7 @@ namespace Pelmora.Tables;
 public class EpisodeDataDescriptor : DescriptorBase
 {
     [JsonProperty("a"), TableColumn("Num")] public int episodeNum { get; set; }
-    [JsonProperty("b"), TableColumn("Name")] public string? episodeName { get; set; }
+    [JsonProperty("b"), TableColumn("Name"), Localize] public string? episodeName { get; set; }
     [JsonProperty("c"), TableColumn("Image")] public string? image { get; set; }
     [JsonProperty("d"), TableColumn("Gold")] public int gold { get; set; }
     [JsonProperty("e"), TableColumn("UserExp")] public int userExp { get; set; }

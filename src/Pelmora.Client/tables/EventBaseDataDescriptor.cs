@@ -9,7 +9,7 @@ public class EventBaseDataDescriptor : DescriptorBase
     [JsonProperty("a"), TableColumn("eventType")] public EventIndex EventType { get; set; }
 
     /// <summary>Used when the server's event information carries no name.</summary>
-    [JsonProperty("b"), TableColumn("name")] public string? Name { get; set; }
+    [JsonProperty("b"), TableColumn("name"), Localize] public string? Name { get; set; }
     [JsonProperty("c"), TableColumn("interval")] public int Interval { get; set; }
 
     /// <summary>Start and completion times come from the server's event information.</summary>
@@ -20,15 +20,15 @@ public class EventBaseDataDescriptor : DescriptorBase
     /// <summary>Daily rewards of attendance events in file order; every row carries the list (empty for other kinds).</summary>
     [JsonProperty("g"), TableColumn("AttendanceEvent")] public IReadOnlyList<AttendanceEventDataDescriptor>? AttendanceEventItems { get; set; }
 
-    [JsonProperty("h"), TableColumn("QuestByDateEvent"), SingleRowSubTable] public QuestByDateEventDataDescriptor? QuestByDateEventDesc { get; set; }
-    [JsonProperty("i"), TableColumn("TrainingEvent"), SingleRowSubTable] public TrainingEventDataDescriptor? TraningEventDesc { get; set; }
+    [JsonProperty("h"), TableColumn("QuestByDateEvent"), SingleRowSubTable, Localize] public QuestByDateEventDataDescriptor? QuestByDateEventDesc { get; set; }
+    [JsonProperty("i"), TableColumn("TrainingEvent"), SingleRowSubTable, Localize] public TrainingEventDataDescriptor? TraningEventDesc { get; set; }
     [JsonProperty("j"), TableColumn("ThemeParkEvent"), SingleRowSubTable] public ThemeParkEventDataDescriptor? ThemeParkEventDesc { get; set; }
     [JsonProperty("k"), TableColumn("PurchaseBonusEvent"), SingleRowSubTable] public PurchaseBonusEventDataDescriptor? PurchaseEventDesc { get; set; }
-    [JsonProperty("l"), TableColumn("MissionEvent"), SingleRowSubTable] public MissionEventDataDescriptor? MissionEventDesc { get; set; }
-    [JsonProperty("m"), TableColumn("ShopDecorationEvent"), SingleRowSubTable] public ShopDecorationEventDataDescriptor? ShopDecoEventDesc { get; set; }
-    [JsonProperty("n"), TableColumn("FirstPurchaseEvent"), SingleRowSubTable] public FirstPurchaseEventDataDescriptor? FirstPurchaseEvent { get; set; }
+    [JsonProperty("l"), TableColumn("MissionEvent"), SingleRowSubTable, Localize] public MissionEventDataDescriptor? MissionEventDesc { get; set; }
+    [JsonProperty("m"), TableColumn("ShopDecorationEvent"), SingleRowSubTable, Localize] public ShopDecorationEventDataDescriptor? ShopDecoEventDesc { get; set; }
+    [JsonProperty("n"), TableColumn("FirstPurchaseEvent"), SingleRowSubTable, Localize] public FirstPurchaseEventDataDescriptor? FirstPurchaseEvent { get; set; }
     [JsonProperty("o"), TableColumn("AccumulatePurchaseEvent"), SingleRowSubTable] public AccumulatePurchaseEventDescriptor? AccumulatePurchaseEvent { get; set; }
-    [JsonProperty("p"), TableColumn("BannerEvent"), SingleRowSubTable] public BannerEventDataDescriptor? BannerEventDesc { get; set; }
+    [JsonProperty("p"), TableColumn("BannerEvent"), SingleRowSubTable, Localize] public BannerEventDataDescriptor? BannerEventDesc { get; set; }
 
     /// <summary>The event runs per player, from the player's own start time.</summary>
     [JsonProperty("q"), TableColumn("Individually"), SingleRowSubTable] public bool Individually { get; set; }

@@ -7,7 +7,7 @@ namespace Pelmora.Tables;
 /// <summary>A menu: its category, picture, ingredient use and earnings per minute, and its signature data.</summary>
 public class FoodDataDescriptor : DescriptorBase
 {
-    [JsonProperty("a"), TableColumn("name")]
+    [JsonProperty("a"), TableColumn("name"), Localize]
     public string? name { get; set; }
 
     [JsonProperty("b"), TableColumn("order")]

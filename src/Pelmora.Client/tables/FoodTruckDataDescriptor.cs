@@ -8,7 +8,7 @@ public class FoodTruckDataDescriptor : DescriptorBase, IComparable<FoodTruckData
     [JsonProperty("a"), TableColumn("StoreId")]
     public string? StoreId { get; set; }
 
-    [JsonProperty("b"), TableColumn("Name")]
+    [JsonProperty("b"), TableColumn("Name"), Localize]
     public string? Name { get; set; }
 
     [JsonProperty("c"), TableColumn("Order")]

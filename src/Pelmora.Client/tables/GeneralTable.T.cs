@@ -85,6 +85,11 @@ public class GeneralTable<T> : GeneralTable where T : DescriptorBase
 
     public override Type GetDescriptorType() => typeof(T);
 
+    public override void LocalizeRows()
+    {
+        foreach (var row in descriptorTable.Values) row.LocalizeDeep();
+    }
+
     public IEnumerable<(string? text, string place)> GetLocalizables()
     {
         foreach (var row in descriptorTable.Values)

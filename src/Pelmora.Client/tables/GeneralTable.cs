@@ -32,6 +32,11 @@ public abstract class GeneralTable
     /// <summary>Runs every row's integrity check, then the table's own.</summary>
     public abstract void OnCheckIntegrity();
 
+    /// <summary>Runs the localisation pass over every row and its marked sub-rows.</summary>
+    public virtual void LocalizeRows()
+    {
+    }
+
     public virtual string LogString() => "\n" + GetType().Name;
 
     /// <summary>True for a strict subclass of <see cref="GeneralTable"/>.</summary>

@@ -6,9 +6,9 @@ namespace Pelmora.Tables;
 public class GrowthPackageDataDescriptor : DescriptorBase
 {
     [JsonProperty("a"), TableColumn("cash")] public int Cash { get; set; }
-    [JsonProperty("b"), TableColumn("name")] public string? Name { get; set; }
-    [JsonProperty("c"), TableColumn("desc")] public string? Desc { get; set; }
-    [JsonProperty("d"), TableColumn("GrowthProgress")] public List<GrowthProgressDescriptor>? GrowthProgressList { get; set; }
+    [JsonProperty("b"), TableColumn("name"), Localize] public string? Name { get; set; }
+    [JsonProperty("c"), TableColumn("desc"), Localize] public string? Desc { get; set; }
+    [JsonProperty("d"), TableColumn("GrowthProgress"), Localize] public List<GrowthProgressDescriptor>? GrowthProgressList { get; set; }
     [JsonProperty("e"), TableColumn("accumPurchaseEventScore")] public int AccumPurchaseEventScore { get; set; }
     [JsonProperty("f"), TableColumn("addFavor")] public int AddFavor { get; set; }
 

@@ -7,7 +7,7 @@ public class GrowthProgressDescriptor : DescriptorBase
 {
     [JsonProperty("a"), TableColumn("type")] public GrowthProgressType type { get; set; }
     [JsonProperty("b"), TableColumn("progress")] public int progress { get; set; }
-    [JsonProperty("c"), TableColumn("name")] public string? name { get; set; }
+    [JsonProperty("c"), TableColumn("name"), Localize] public string? name { get; set; }
     [JsonProperty("d"), TableColumn("imagePath")] public string? imagePath { get; set; }
     [JsonProperty("e"), TableColumn("rewardCash")] public int rewardCash { get; set; }
     [JsonProperty("f"), TableColumn("iconId")] public string? icon { get; set; }

@@ -8,7 +8,7 @@ public class GuildGiftListDataDescriptor : DescriptorBase
     [JsonProperty("a"), TableColumn("giftCategory")] public GuildGiftType GiftCategory { get; set; }
 
     /// <summary>The boxes by <c>Num</c>.</summary>
-    [JsonProperty("b"), TableColumn("GuildGiftListItem")] public IReadOnlyList<GuildGiftListItemDataDescriptor>? Boxes { get; set; }
+    [JsonProperty("b"), TableColumn("GuildGiftListItem"), Localize] public IReadOnlyList<GuildGiftListItemDataDescriptor>? Boxes { get; set; }
 
     /// <summary>The first box numbered <paramref name="num"/>, or null.</summary>
     [JsonIgnore]

@@ -10,7 +10,7 @@ public class GuildGiftListItemDataDescriptor : DescriptorBase
     /// <summary>Seconds the gift can be claimed.</summary>
     [JsonProperty("b"), TableColumn("expireTime")] public int ExpireTime { get; set; }
 
-    [JsonProperty("c"), TableColumn("boxName")] public string? BoxName { get; set; }
+    [JsonProperty("c"), TableColumn("boxName"), Localize] public string? BoxName { get; set; }
     [JsonProperty("d"), TableColumn("iconTypes")] public string? IconTypes { get; set; }
     [JsonProperty("e"), TableColumn("boxItem")] public List<GuildGiftBoxDataDescriptor>? BoxItem { get; set; }
 

@@ -11,14 +11,14 @@ public class GuildOfficeDataDescriptor : DescriptorBase
     public static readonly GuildOfficeDataDescriptor Null = new() { Modules = Array.Empty<ModuleDataDescriptor>() };
 
     [JsonProperty("a"), TableColumn("sceneName")] public string? sceneName { get; set; }
-    [JsonProperty("b"), TableColumn("storeName")] public string? storeName { get; set; }
+    [JsonProperty("b"), TableColumn("storeName"), Localize] public string? storeName { get; set; }
     [JsonProperty("c"), TableColumn("background")] public string? background { get; set; }
     [JsonProperty("d"), TableColumn("houseCenterPosition")] public string? _houseCenterPosition { get; set; }
 
     /// <summary>The modules by <c>order</c>.</summary>
     [JsonProperty("e"), TableColumn("Module")] public IReadOnlyList<ModuleDataDescriptor>? Modules { get; set; }
 
-    [JsonProperty("f"), TableColumn("Expand")] public List<BuildingExpandDataDescriptor>? Expand { get; set; }
+    [JsonProperty("f"), TableColumn("Expand"), Localize] public List<BuildingExpandDataDescriptor>? Expand { get; set; }
     [JsonProperty("g"), TableColumn("Necessaries")] public List<GuildOfficeNecessariesDataDescriptor>? Necessaries { get; set; }
     [JsonProperty("h"), TableColumn("drinkCategory")] public string? _drinkCategory { get; set; }
     [JsonProperty("i"), TableColumn("dessertCategory")] public string? _dessertCategory { get; set; }

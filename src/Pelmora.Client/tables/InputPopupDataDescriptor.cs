@@ -5,7 +5,7 @@ namespace Pelmora.Tables;
 /// <summary>A popup that asks the player for a text.</summary>
 public class InputPopupDataDescriptor : DescriptorBase
 {
-    [JsonProperty("a"), TableColumn("txtFmt")]
+    [JsonProperty("a"), TableColumn("txtFmt"), Localize]
     public string? textFormat { get; set; }
 
     /// <summary>Longest input in characters; 0 = no limit.</summary>
@@ -13,7 +13,7 @@ public class InputPopupDataDescriptor : DescriptorBase
     public int characterLimit { get; set; }
 
     /// <summary>Hint of the empty field; when empty and a limit is set, "NOTICE_MAX_LENGTH" with the limit.</summary>
-    [JsonProperty("c"), TableColumn("placeHolderTxt")]
+    [JsonProperty("c"), TableColumn("placeHolderTxt"), Localize]
     public string? placeHolderTxt { get; set; }
 
     /// <summary>Common popup that confirms the input; may be absent.</summary>

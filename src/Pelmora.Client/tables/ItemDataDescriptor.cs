@@ -48,7 +48,7 @@ public class ItemDataDescriptor : DescriptorBase
     [JsonProperty("l"), TableColumn("desc"), Localize]
     public string? Description { get; set; }
 
-    [JsonProperty("m"), TableColumn("GetableInfo")]
+    [JsonProperty("m"), TableColumn("GetableInfo"), Localize]
     public List<ItemGetableInfoDataDescriptor>? GetableInfoData { get; set; }
 
     [JsonProperty("n"), TableColumn("Skill")]

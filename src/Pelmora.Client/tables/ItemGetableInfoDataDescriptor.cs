@@ -3,7 +3,7 @@ using Newtonsoft.Json;
 namespace Pelmora.Tables;
 
 /// <summary>A place where an item can be obtained.</summary>
-public class ItemGetableInfoDataDescriptor
+public class ItemGetableInfoDataDescriptor : LocalizableDescriptor
 {
     [JsonProperty("a"), TableColumn("type")]
     public ItemGetableInfoType type { get; set; }
@@ -13,7 +13,7 @@ public class ItemGetableInfoDataDescriptor
     public string? target { get; set; }
 
     /// <summary>Extra text shown with the source; for the Text kind the whole text.</summary>
-    [JsonProperty("c"), TableColumn("levelText")]
+    [JsonProperty("c"), TableColumn("levelText"), Localize]
     public string? levelText { get; set; }
 
     /// <summary>The item that holds the entry; set by the link step.</summary>

@@ -7,7 +7,7 @@ public class ItemQuestListData : DescriptorBase
 {
     /// <summary>Sort key within the event, compared as text.</summary>
     [JsonProperty("a"), TableColumn("order")] public string? Order { get; set; }
-    [JsonProperty("b"), TableColumn("name")] public string? Name { get; set; }
+    [JsonProperty("b"), TableColumn("name"), Localize] public string? Name { get; set; }
 
     /// <summary>The type argument of the list's EVENT quests.</summary>
     [JsonProperty("c"), TableColumn("questId")] public string? QuestId { get; set; }

@@ -7,14 +7,37 @@ public class LocalizableDescriptor : Descriptor
 {
     private static readonly Dictionary<Type, List<PropertyInfo>> toLocalizeProps = new();
 
-    /// <summary>Passes every marked, non-empty text column through the localisation hook.</summary>
+    // The texts as read from the table, by property name, once the pass has replaced them.
+    private Dictionary<string, string>? originalTexts;
+
+    /// <summary>
+    /// Passes every marked, non-empty text column through the localisation hook. The text read from the table is
+    /// kept, so a later pass starts from it again (switching the language back restores it).
+    /// </summary>
     public void Localize()
     {
         foreach (var prop in LocalizedProperties(GetType(), build: true)!)
         {
             if (prop.PropertyType != typeof(string) || !prop.CanWrite) continue;
-            var value = (string?)prop.GetValue(this);
-            if (!string.IsNullOrEmpty(value)) prop.SetValue(this, LocalizationHelper.LocalizeDescriptor(value));
+            var original = originalTexts is not null && originalTexts.TryGetValue(prop.Name, out var kept)
+                ? kept
+                : (string?)prop.GetValue(this);
+            if (string.IsNullOrEmpty(original)) continue;
+            var shown = LocalizationHelper.LocalizeDescriptor(original);
+            if (!string.Equals(shown, original, StringComparison.Ordinal))
+                (originalTexts ??= new Dictionary<string, string>(StringComparer.Ordinal))[prop.Name] = original;
+            prop.SetValue(this, shown);
+        }
+    }
+
+    /// <summary>Localises this row and, through the marked lists and sub-rows, every sub-row below it.</summary>
+    public void LocalizeDeep()
+    {
+        Localize();
+        foreach (var prop in LocalizedProperties(GetType(), build: false)!)
+        {
+            if (prop.PropertyType == typeof(string)) continue;
+            foreach (var sub in SubRows(prop.GetValue(this))) sub.LocalizeDeep();
         }
     }
 
@@ -30,13 +53,26 @@ public class LocalizableDescriptor : Descriptor
                 yield return ((string?)prop.GetValue(this), $"{GetType().Name}:{id}.{prop.Name}");
                 continue;
             }
-            if (prop.GetValue(this) is not System.Collections.IEnumerable list) continue;
-            foreach (var item in list)
+            foreach (var sub in SubRows(prop.GetValue(this)))
             {
-                if (item is not LocalizableDescriptor sub) continue;
                 sub.Localize();
                 foreach (var pair in sub.GetLocalizables(id)) yield return pair;
             }
+        }
+    }
+
+    // A marked single sub-row, or the sub-rows of a marked list.
+    private static IEnumerable<LocalizableDescriptor> SubRows(object? value)
+    {
+        if (value is LocalizableDescriptor single)
+        {
+            yield return single;
+            yield break;
+        }
+        if (value is not System.Collections.IEnumerable list || value is string) yield break;
+        foreach (var item in list)
+        {
+            if (item is LocalizableDescriptor sub) yield return sub;
         }
     }
 
@@ -51,7 +87,8 @@ public class LocalizableDescriptor : Descriptor
             list = chain
                 .SelectMany(t => t.GetProperties(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly)
                     .OrderBy(p => p.MetadataToken))
-                .Where(p => (p.PropertyType == typeof(string) || p.PropertyType.IsGenericType)
+                .Where(p => (p.PropertyType == typeof(string) || p.PropertyType.IsGenericType
+                        || typeof(LocalizableDescriptor).IsAssignableFrom(p.PropertyType))
                     && p.GetCustomAttribute<LocalizeAttribute>(inherit: true) is not null)
                 .ToList();
             toLocalizeProps[type] = list;

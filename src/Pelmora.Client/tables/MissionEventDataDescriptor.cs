@@ -18,7 +18,7 @@ public class MissionEventDataDescriptor : DescriptorBase
 
     /// <summary>Background colour in HTML form; <see cref="defaultBgColor"/> when it does not parse.</summary>
     [JsonProperty("g"), TableColumn("bgColor")] public string? BgColor { get; set; }
-    [JsonProperty("h"), TableColumn("eventDescription")] public string? EventDescription { get; set; }
+    [JsonProperty("h"), TableColumn("eventDescription"), Localize] public string? EventDescription { get; set; }
     [JsonProperty("i"), TableColumn("obj")] public List<MissionWorldObjItemData>? ObjList { get; set; }
 
     [JsonIgnore] public IReadOnlyList<QuestDataDescriptor> quests { get; private set; } = Array.Empty<QuestDataDescriptor>();

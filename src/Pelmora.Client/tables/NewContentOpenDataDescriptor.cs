@@ -11,10 +11,10 @@ public class NewContentOpenDataDescriptor : DescriptorBase
     [JsonProperty("b"), TableColumn("setStore")]
     public string? setStoreId { get; set; }
 
-    [JsonProperty("c"), TableColumn("title")]
+    [JsonProperty("c"), TableColumn("title"), Localize]
     public string? title { get; set; }
 
-    [JsonProperty("d"), TableColumn("desc")]
+    [JsonProperty("d"), TableColumn("desc"), Localize]
     public string? desc { get; set; }
 
     [JsonProperty("e"), TableColumn("icon")]

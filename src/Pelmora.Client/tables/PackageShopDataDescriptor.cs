@@ -10,7 +10,7 @@ namespace Pelmora.Tables;
 public class PackageShopDataDescriptor : DescriptorBase
 {
     [JsonProperty("a"), TableColumn("order")] public int Order { get; set; }
-    [JsonProperty("b"), TableColumn("name")] public string? Name { get; set; }
+    [JsonProperty("b"), TableColumn("name"), Localize] public string? Name { get; set; }
     [JsonProperty("c"), TableColumn("packageType")] public PackageType PackageType { get; set; }
     [JsonProperty("d"), TableColumn("shopTab")] public FortuneShopCategory ShopTab { get; set; }
     /// <summary>Most purchases allowed, per term where the kind has one.</summary>

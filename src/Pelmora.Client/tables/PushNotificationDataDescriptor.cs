@@ -8,9 +8,9 @@ public class PushNotificationDataDescriptor : DescriptorBase
     [JsonProperty("a"), TableColumn("settingType")]
     public PushSettingType type { get; set; }
 
-    [JsonProperty("b"), TableColumn("title")]
+    [JsonProperty("b"), TableColumn("title"), Localize]
     public string? title { get; set; }
 
-    [JsonProperty("c"), TableColumn("message")]
+    [JsonProperty("c"), TableColumn("message"), Localize]
     public string? message { get; set; }
 }

@@ -10,7 +10,7 @@ public class QuestByDateEventDataDescriptor : DescriptorBase
     [JsonProperty("a"), TableColumn("addDay")] public int AddDay { get; set; }
 
     /// <summary>The quest lists, sorted by <see cref="ItemQuestListData.Order"/> as text once read.</summary>
-    [JsonProperty("b"), TableColumn("quests")] public List<ItemQuestListData>? Quests { get; set; }
+    [JsonProperty("b"), TableColumn("quests"), Localize] public List<ItemQuestListData>? Quests { get; set; }
 
     public override void OnDeserialized()
     {

@@ -8,7 +8,7 @@ namespace Pelmora.Tables;
 public class QuestClearConditionDataDescriptor : DescriptorBase
 {
     /// <summary>Optional pattern of the condition's line, replacing the standard wording of its type.</summary>
-    [JsonProperty("a"), TableColumn("Description")] public string? description { get; set; }
+    [JsonProperty("a"), TableColumn("Description"), Localize] public string? description { get; set; }
     [JsonProperty("b"), TableColumn("type")] public RequireConditionType type { get; set; }
     [JsonProperty("c"), TableColumn("target")] public string? target { get; set; }
     [JsonProperty("d"), TableColumn("arg1")] public int arg1 { get; set; }

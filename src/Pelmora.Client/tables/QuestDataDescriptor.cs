@@ -5,7 +5,7 @@ namespace Pelmora.Tables;
 /// <summary>A quest: its feed posts, story talks, rewards, offering rules and clear conditions.</summary>
 public class QuestDataDescriptor : DescriptorBase
 {
-    [JsonProperty("a"), TableColumn("Name")] public string? questName { get; set; }
+    [JsonProperty("a"), TableColumn("Name"), Localize] public string? questName { get; set; }
     [JsonProperty("b"), TableColumn("Type")] public QuestType type { get; set; }
 
     /// <summary>MAIN: the episode id; EVENT: the quest-list id of a quest-by-date day.</summary>
@@ -15,12 +15,12 @@ public class QuestDataDescriptor : DescriptorBase
     [JsonProperty("d"), TableColumn("TypeNum")] public int typeNum { get; set; }
 
     [JsonProperty("e"), TableColumn("FirstCharacterId")] public string? firstCharacterId { get; set; }
-    [JsonProperty("f"), TableColumn("FirstChat")] public string? firstChat { get; set; }
-    [JsonProperty("g"), TableColumn("UserChat")] public string? userChat { get; set; }
+    [JsonProperty("f"), TableColumn("FirstChat"), Localize] public string? firstChat { get; set; }
+    [JsonProperty("g"), TableColumn("UserChat"), Localize] public string? userChat { get; set; }
     [JsonProperty("h"), TableColumn("StartCharacterId")] public string? startCharacterId { get; set; }
-    [JsonProperty("i"), TableColumn("StartChat")] public string? startChat { get; set; }
+    [JsonProperty("i"), TableColumn("StartChat"), Localize] public string? startChat { get; set; }
     [JsonProperty("j"), TableColumn("EndCharacterId")] public string? endCharacterId { get; set; }
-    [JsonProperty("k"), TableColumn("EndChat")] public string? endChat { get; set; }
+    [JsonProperty("k"), TableColumn("EndChat"), Localize] public string? endChat { get; set; }
     [JsonProperty("l"), TableColumn("StartTalkId")] public string? startTalkId { get; set; }
     [JsonProperty("m"), TableColumn("EndTalkId")] public string? endTalkId { get; set; }
     [JsonProperty("n"), TableColumn("Gold")] public int gold { get; set; }
@@ -28,7 +28,7 @@ public class QuestDataDescriptor : DescriptorBase
     [JsonProperty("p"), TableColumn("Rewards")] public List<string>? rewardIds { get; set; }
     [JsonProperty("q"), TableColumn("OpenConditions")] public List<string>? openConditionIds { get; set; }
     [JsonProperty("r"), TableColumn("CloseConditions")] public List<string>? closeConditionIds { get; set; }
-    [JsonProperty("s"), TableColumn("ClearConditions")] public List<QuestClearConditionDataDescriptor>? clearConditions { get; set; }
+    [JsonProperty("s"), TableColumn("ClearConditions"), Localize] public List<QuestClearConditionDataDescriptor>? clearConditions { get; set; }
 
     [JsonIgnore] public List<RewardDataDescriptor?> rewards { get; private set; } = new();
     [JsonIgnore] public List<RequireConditionDataDescriptor?> openConditions { get; private set; } = new();

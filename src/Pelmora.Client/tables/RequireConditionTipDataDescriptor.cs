@@ -5,7 +5,7 @@ namespace Pelmora.Tables;
 /// <summary>The hint variants for one requirement type; the row id is the type's name.</summary>
 public class RequireConditionTipDataDescriptor : DescriptorBase
 {
-    [JsonProperty("a"), TableColumn("Variation")]
+    [JsonProperty("a"), TableColumn("Variation"), Localize]
     public List<TipVariationDataDescriptor>? Variation { get; set; }
 
     /// <summary>The first variant for exactly this target; else the last variant without a target; else null.</summary>

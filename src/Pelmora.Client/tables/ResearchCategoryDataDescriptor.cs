@@ -11,13 +11,13 @@ public class ResearchCategoryDataDescriptor : DescriptorBase
     [JsonProperty("a"), TableColumn("order")]
     public int order { get; set; }
 
-    [JsonProperty("b"), TableColumn("name")]
+    [JsonProperty("b"), TableColumn("name"), Localize]
     public string? name { get; set; }
 
-    [JsonProperty("c"), TableColumn("desc")]
+    [JsonProperty("c"), TableColumn("desc"), Localize]
     public string? desc { get; set; }
 
-    [JsonProperty("d"), TableColumn("lockDesc")]
+    [JsonProperty("d"), TableColumn("lockDesc"), Localize]
     public string? lockDesc { get; set; }
 
     [JsonProperty("e"), TableColumn("icon")]
@@ -37,7 +37,7 @@ public class ResearchCategoryDataDescriptor : DescriptorBase
     [JsonProperty("i"), TableColumn("reqConds")]
     public List<string>? reqConds { get; set; }
 
-    [JsonProperty("j"), TableColumn("ResearchData")]
+    [JsonProperty("j"), TableColumn("ResearchData"), Localize]
     public List<ResearchDataDescriptor>? ResearchData { get; set; }
 
     public override void OnDeserialized()

@@ -16,11 +16,11 @@ public class ResearchDataDescriptor : DescriptorBase
     [JsonProperty("c"), TableColumn("type")]
     public ResearchType type { get; set; }
 
-    [JsonProperty("d"), TableColumn("typename")]
+    [JsonProperty("d"), TableColumn("typename"), Localize]
     public string? typename { get; set; }
 
     /// <summary>Description with a "{0}" placeholder for the step's value.</summary>
-    [JsonProperty("e"), TableColumn("desc")]
+    [JsonProperty("e"), TableColumn("desc"), Localize]
     public string? desc { get; set; }
 
     [JsonProperty("f"), TableColumn("iconId")]

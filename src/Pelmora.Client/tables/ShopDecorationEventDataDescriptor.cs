@@ -7,7 +7,7 @@ public class ShopDecorationEventDataDescriptor : DescriptorBase
 {
     /// <summary>Seconds from the start during which entries can only be submitted.</summary>
     [JsonProperty("a"), TableColumn("onlySubmitTime")] public int OnlySubmitTime { get; set; }
-    [JsonProperty("b"), TableColumn("conceptText")] public string? Concept { get; set; }
+    [JsonProperty("b"), TableColumn("conceptText"), Localize] public string? Concept { get; set; }
     [JsonProperty("c"), TableColumn("ReqIds")] public List<RequireShopDecorationData>? ReqIds { get; set; }
     [JsonProperty("d"), TableColumn("joinRewardId")] public string? JoinRewardId { get; set; }
     [JsonProperty("e"), TableColumn("voteRewardId")] public string? VoteRewardId { get; set; }

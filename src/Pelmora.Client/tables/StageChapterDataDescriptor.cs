@@ -7,11 +7,11 @@ public class StageChapterDataDescriptor : DescriptorBase
 {
     [JsonProperty("a"), TableColumn("num")] public int num { get; set; }
     [JsonProperty("b"), TableColumn("type")] public StageModeType type { get; set; }
-    [JsonProperty("c"), TableColumn("title")] public string? title { get; set; }
-    [JsonProperty("d"), TableColumn("subTitle")] public string? subTitle { get; set; }
+    [JsonProperty("c"), TableColumn("title"), Localize] public string? title { get; set; }
+    [JsonProperty("d"), TableColumn("subTitle"), Localize] public string? subTitle { get; set; }
     [JsonProperty("e"), TableColumn("mainThumb")] public string? mainThumb { get; set; }
     [JsonProperty("f"), TableColumn("itemThumb")] public string? itemThumb { get; set; }
-    [JsonProperty("g"), TableColumn("StageChapterOpenCond")] public List<ItemStageChapterOpenCond>? StageChapterOpenCond { get; set; }
+    [JsonProperty("g"), TableColumn("StageChapterOpenCond"), Localize] public List<ItemStageChapterOpenCond>? StageChapterOpenCond { get; set; }
     /// <summary>Cash price of retrying within the cool time.</summary>
     [JsonProperty("h"), TableColumn("cash")] public int cash { get; set; }
     /// <summary>Seconds after a lost battle during which a retry costs <see cref="cash"/>.</summary>

@@ -45,7 +45,7 @@ public class StageDataDescriptor : DescriptorBase
     [JsonProperty("j1"), TableColumn("aiPartialBonus2")] public int aiPartialBonus2 { get; set; }
     [JsonProperty("k1"), TableColumn("rewardId")] public List<string>? rewardId { get; set; }
     [JsonProperty("l1"), TableColumn("chapterId")] public string? chapterId { get; set; }
-    [JsonProperty("m1"), TableColumn("stageName")] public string? stageName { get; set; }
+    [JsonProperty("m1"), TableColumn("stageName"), Localize] public string? stageName { get; set; }
     /// <summary>How many of the player's five menu slots, from slot 0, take drinks; the rest take desserts.</summary>
     [JsonProperty("n1"), TableColumn("drinkSlotNum")] public int drinkSlotNum { get; set; }
 

@@ -9,7 +9,7 @@ public class StageRuleDataDescriptor : DescriptorBase
     [JsonProperty("b"), TableColumn("param1")] public string? Param1 { get; set; }
     [JsonProperty("c"), TableColumn("param2")] public string? Param2 { get; set; }
     [JsonProperty("d"), TableColumn("param3")] public string? Param3 { get; set; }
-    [JsonProperty("e"), TableColumn("hintText")] public string? hintText { get; set; }
+    [JsonProperty("e"), TableColumn("hintText"), Localize] public string? hintText { get; set; }
     [JsonProperty("f"), TableColumn("iconAtlas")] public string? iconAtlas { get; set; }
     [JsonProperty("g"), TableColumn("iconImage")] public string? iconImage { get; set; }
 

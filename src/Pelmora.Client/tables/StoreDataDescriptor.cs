@@ -11,7 +11,7 @@ namespace Pelmora.Tables;
 public class StoreDataDescriptor : DescriptorBase
 {
     [JsonProperty("a"), TableColumn("sceneName")] public string? sceneName { get; set; }
-    [JsonProperty("b"), TableColumn("storeName")] public string? storeName { get; set; }
+    [JsonProperty("b"), TableColumn("storeName"), Localize] public string? storeName { get; set; }
     [JsonProperty("c"), TableColumn("iconAtlas")] public string? iconAtlas { get; set; }
     [JsonProperty("d"), TableColumn("iconImage")] public string? iconImage { get; set; }
     [JsonProperty("e"), TableColumn("initManageTimeMax")] public int initManageTimeMax { get; set; }
@@ -19,7 +19,7 @@ public class StoreDataDescriptor : DescriptorBase
     [JsonProperty("g"), TableColumn("maxDessertSlot")] public int MaxDessertSlot { get; set; }
 
     /// <summary>The opening contest; readers use the first element.</summary>
-    [JsonProperty("h"), TableColumn("Open")] public List<StoreOpenDataDescriptor> OpenData { get; set; } = new();
+    [JsonProperty("h"), TableColumn("Open"), Localize] public List<StoreOpenDataDescriptor> OpenData { get; set; } = new();
 
     /// <summary>The room modules by <c>order</c>.</summary>
     [JsonProperty("i"), TableColumn("Module")] public List<ModuleDataDescriptor> Modules { get; set; } = new();
@@ -30,7 +30,7 @@ public class StoreDataDescriptor : DescriptorBase
     [JsonProperty("k"), TableColumn("Necessaries")] public List<StoreNecessariesDataDescriptor> Necessaries { get; set; } = new();
 
     /// <summary>Expansion steps in file order.</summary>
-    [JsonProperty("l"), TableColumn("Expand")] public List<BuildingExpandDataDescriptor> Expand { get; set; } = new();
+    [JsonProperty("l"), TableColumn("Expand"), Localize] public List<BuildingExpandDataDescriptor> Expand { get; set; } = new();
 
     /// <summary>One row per level, by level.</summary>
     [JsonProperty("m"), TableColumn("Level")] public List<StoreLevelDataDescriptor> Level { get; set; } = new();

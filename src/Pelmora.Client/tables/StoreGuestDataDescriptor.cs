@@ -5,7 +5,7 @@ namespace Pelmora.Tables;
 /// <summary>A kind of guest that visits stores; the row id is the guest's NPC id.</summary>
 public class StoreGuestDataDescriptor : DescriptorBase
 {
-    [JsonProperty("a"), TableColumn("Name")]
+    [JsonProperty("a"), TableColumn("Name"), Localize]
     public string? Name { get; set; }
 
     /// <summary>The guest's talk set in the guest-talk table.</summary>

@@ -17,7 +17,7 @@ public class StoreGuestTalkData : DescriptorBase
     [JsonProperty("b"), TableColumn("aiType")]
     public StoreTalkAIType aiType { get; set; }
 
-    [JsonProperty("c"), TableColumn("text")]
+    [JsonProperty("c"), TableColumn("text"), Localize]
     public string? text { get; set; }
 
     /// <summary>Conditions on the store, all of which must hold.</summary>

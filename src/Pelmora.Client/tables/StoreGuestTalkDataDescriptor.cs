@@ -5,7 +5,7 @@ namespace Pelmora.Tables;
 /// <summary>A guest talk set: its lines grouped by what the guest is doing.</summary>
 public class StoreGuestTalkDataDescriptor : DescriptorBase
 {
-    [JsonProperty("a"), TableColumn("TalkData")]
+    [JsonProperty("a"), TableColumn("TalkData"), Localize]
     public List<StoreGuestTalkData>? TalkData { get; set; }
 
     /// <summary>Lines per activity, one list (maybe empty) for every activity from WalkAround to LeaveStore.</summary>

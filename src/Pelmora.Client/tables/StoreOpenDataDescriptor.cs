@@ -17,7 +17,7 @@ public class StoreOpenDataDescriptor : DescriptorBase
     [JsonProperty("c"), TableColumn("myStore")]
     public string? myStore { get; set; }
 
-    [JsonProperty("d"), TableColumn("name")]
+    [JsonProperty("d"), TableColumn("name"), Localize]
     public string? name { get; set; }
 
     [JsonProperty("e"), TableColumn("level")]

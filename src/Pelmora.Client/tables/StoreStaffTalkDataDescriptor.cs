@@ -8,7 +8,7 @@ public class StoreStaffTalkDataDescriptor : DescriptorBase
     [JsonProperty("a"), TableColumn("staffId")]
     public string? staffId { get; set; }
 
-    [JsonProperty("b"), TableColumn("TalkData")]
+    [JsonProperty("b"), TableColumn("TalkData"), Localize]
     public List<StoreStaffTalkData>? TalkData { get; set; }
 
     /// <summary>Lines per event, one list (maybe empty) for every event other than None and Max.</summary>

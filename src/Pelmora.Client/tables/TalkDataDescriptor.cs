@@ -5,7 +5,7 @@ namespace Pelmora.Tables;
 /// <summary>A talk: numbered lines played from order 1, with jumps and choices.</summary>
 public class TalkDataDescriptor : DescriptorBase
 {
-    [JsonProperty("a"), TableColumn("Dialogue")] public List<TalkItemDataDescriptor>? dialogues { get; set; }
+    [JsonProperty("a"), TableColumn("Dialogue"), Localize] public List<TalkItemDataDescriptor>? dialogues { get; set; }
 
     /// <summary>The lines by order, built by the link step; a repeated order keeps its first line.</summary>
     [JsonIgnore] public Dictionary<int, TalkItemDataDescriptor> dialogDict { get; private set; } = new();

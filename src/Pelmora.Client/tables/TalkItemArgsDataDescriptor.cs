@@ -5,7 +5,7 @@ namespace Pelmora.Tables;
 /// <summary>One argument of a talk line: an answer text and the order of the line it leads to, by line type.</summary>
 public class TalkItemArgsDataDescriptor : DescriptorBase
 {
-    [JsonProperty("a"), TableColumn("arg0")] public string? arg0 { get; set; }
+    [JsonProperty("a"), TableColumn("arg0"), Localize] public string? arg0 { get; set; }
 
     /// <summary>An order number written as text where the line type uses it.</summary>
     [JsonProperty("b"), TableColumn("arg1")] public string? arg1 { get; set; }

@@ -8,10 +8,10 @@ public class TalkItemDataDescriptor : DescriptorBase
 {
     [JsonProperty("a"), TableColumn("order")] public int order { get; set; }
     [JsonProperty("b"), TableColumn("target")] public string? target { get; set; }
-    [JsonProperty("c"), TableColumn("Text")] public string? text { get; set; }
+    [JsonProperty("c"), TableColumn("Text"), Localize] public string? text { get; set; }
     [JsonProperty("d"), TableColumn("Type")] public TalkSequenceType type { get; set; }
     [JsonProperty("e"), TableColumn("Rewards")] public List<string>? rewards { get; set; }
-    [JsonProperty("f"), TableColumn("Args")] public List<TalkItemArgsDataDescriptor>? args { get; set; }
+    [JsonProperty("f"), TableColumn("Args"), Localize] public List<TalkItemArgsDataDescriptor>? args { get; set; }
     [JsonProperty("g"), TableColumn("voice")] public string? voice { get; set; }
     [JsonProperty("h"), TableColumn("illust")] public string? illust { get; set; }
     [JsonProperty("i"), TableColumn("leftSide")] public string? leftSide { get; set; }

@@ -16,7 +16,7 @@ public class TimeLineDataDescriptor : DescriptorBase
     [JsonProperty("b"), TableColumn("TalkerId")] public string? TalkerId { get; set; }
     [JsonProperty("c"), TableColumn("Like")] public int Like { get; set; }
     [JsonProperty("d"), TableColumn("RewardIds")] public List<string>? RewardIds { get; set; }
-    [JsonProperty("e"), TableColumn("Description")] public string? Description { get; set; }
+    [JsonProperty("e"), TableColumn("Description"), Localize] public string? Description { get; set; }
     [JsonProperty("f"), TableColumn("Image")] public string? Image { get; set; }
     [JsonProperty("g"), TableColumn("ClearConditions")] public List<TimeLineClearConditionDataDescriptor>? ClearConditions { get; set; }
 

@@ -5,7 +5,7 @@ namespace Pelmora.Tables;
 /// <summary>A variant of a requirement tip, chosen by the requirement's target.</summary>
 public class TipVariationDataDescriptor : DescriptorBase
 {
-    [JsonProperty("a"), TableColumn("Text")]
+    [JsonProperty("a"), TableColumn("Text"), Localize]
     public string? Text { get; set; }
 
     [JsonProperty("b"), TableColumn("Image")]

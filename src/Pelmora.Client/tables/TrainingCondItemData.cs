@@ -6,6 +6,6 @@ namespace Pelmora.Tables;
 public class TrainingCondItemData : DescriptorBase
 {
     [JsonProperty("a"), TableColumn("type")] public RequireConditionType Type { get; set; }
-    [JsonProperty("b"), TableColumn("condName")] public string? CondName { get; set; }
+    [JsonProperty("b"), TableColumn("condName"), Localize] public string? CondName { get; set; }
     [JsonProperty("c"), TableColumn("maxPoint")] public int MaxPoint { get; set; }
 }

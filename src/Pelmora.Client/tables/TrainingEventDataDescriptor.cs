@@ -6,7 +6,7 @@ namespace Pelmora.Tables;
 /// <summary>Settings of a training event: how points are earned and the goals, sorted by order.</summary>
 public class TrainingEventDataDescriptor : DescriptorBase
 {
-    [JsonProperty("a"), TableColumn("Cond")] public IReadOnlyList<TrainingCondItemData>? Cond { get; set; }
+    [JsonProperty("a"), TableColumn("Cond"), Localize] public IReadOnlyList<TrainingCondItemData>? Cond { get; set; }
     [JsonProperty("b"), TableColumn("Goals")] public IReadOnlyList<TrainingGoalItemData>? Goals { get; set; }
 
     public override void OnDeserialized()

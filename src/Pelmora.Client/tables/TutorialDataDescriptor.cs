@@ -11,7 +11,7 @@ namespace Pelmora.Tables;
 /// </summary>
 public class TutorialDataDescriptor : DescriptorBase
 {
-    [JsonProperty("a"), TableColumn("Step")] public List<TutorialStepDataDescriptor>? Steps { get; set; }
+    [JsonProperty("a"), TableColumn("Step"), Localize] public List<TutorialStepDataDescriptor>? Steps { get; set; }
     [JsonProperty("b"), TableColumn("startCondType")] public StoryStartCondition startCondType { get; set; }
     [JsonProperty("c"), TableColumn("arg1")] public string? arg1 { get; set; }
     [JsonProperty("d"), TableColumn("arg2")] public string? arg2 { get; set; }

@@ -4,7 +4,7 @@ using Newtonsoft.Json;
 namespace Pelmora.Tables;
 
 /// <summary>One step of a tutorial: requirements, dim holes, camera moves, arrow, effect and talk popup.</summary>
-public class TutorialStepDataDescriptor : Descriptor
+public class TutorialStepDataDescriptor : LocalizableDescriptor
 {
     [JsonProperty("a"), TableColumn("Req")] public List<TutorialReqDataDescriptor>? Reqs { get; set; }
     [JsonProperty("b"), TableColumn("Dim")] public List<TutorialDimDataDescriptor>? Dims { get; set; }
@@ -26,10 +26,10 @@ public class TutorialStepDataDescriptor : Descriptor
     /// <summary>A text-anchor name followed by the popup's offset x and y.</summary>
     [JsonProperty("o"), TableColumn("talkPos")] public string? talkPos { get; set; }
     [JsonProperty("p"), TableColumn("arrowDir")] public ArrowDirType arrowDir { get; set; }
-    [JsonProperty("q"), TableColumn("talkName")] public string? talkName { get; set; }
+    [JsonProperty("q"), TableColumn("talkName"), Localize] public string? talkName { get; set; }
     [JsonProperty("r"), TableColumn("talkAtlas")] public string? talkAtlas { get; set; }
     [JsonProperty("s"), TableColumn("talkIcon")] public string? talkIcon { get; set; }
-    [JsonProperty("t"), TableColumn("talk")] public string? talk { get; set; }
+    [JsonProperty("t"), TableColumn("talk"), Localize] public string? talk { get; set; }
     [JsonProperty("u"), TableColumn("skipable")] public bool skipable { get; set; }
     [JsonProperty("v"), TableColumn("dragLock")] public bool dragLock { get; set; }
     [JsonProperty("w"), TableColumn("checkpoint")] public CheckPointType checkpoint { get; set; }

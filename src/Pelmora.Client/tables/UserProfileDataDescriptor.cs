@@ -8,7 +8,7 @@ public class UserProfileDataDescriptor : DescriptorBase
     /// <summary>The profile number of a player who has not chosen a picture.</summary>
     public const int defaultIndex = 0;
 
-    [JsonProperty("a"), TableColumn("Name")] public string? Name { get; set; }
+    [JsonProperty("a"), TableColumn("Name"), Localize] public string? Name { get; set; }
     /// <summary>Profile number stored in the player's data.</summary>
     [JsonProperty("b"), TableColumn("Index")] public int Index { get; set; }
     [JsonProperty("c"), TableColumn("Order")] public int Order { get; set; }

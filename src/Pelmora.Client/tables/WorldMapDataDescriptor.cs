@@ -8,7 +8,7 @@ public class WorldMapDataDescriptor : DescriptorBase
 {
     public const int PveBandCount = 5;
 
-    [JsonProperty("a"), TableColumn("name")] public string? name { get; set; }
+    [JsonProperty("a"), TableColumn("name"), Localize] public string? name { get; set; }
     /// <summary>Id of the rule row the kind belongs to.</summary>
     [JsonProperty("b"), TableColumn("rule")] public string? rule { get; set; }
     [JsonProperty("c"), TableColumn("type")] public WorldMapObject objectType { get; set; }

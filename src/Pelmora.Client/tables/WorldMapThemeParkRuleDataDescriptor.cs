@@ -6,14 +6,14 @@ namespace Pelmora.Tables;
 /// <summary>A bonus rule of a theme park: a store that meets it earns more for each menu that does.</summary>
 public class WorldMapThemeParkRuleDataDescriptor : DescriptorBase
 {
-    [JsonProperty("a"), TableColumn("name")] public string? Name { get; set; }
+    [JsonProperty("a"), TableColumn("name"), Localize] public string? Name { get; set; }
     [JsonProperty("b"), TableColumn("type")] public ThemeParkRuleType Type { get; set; }
     [JsonProperty("c"), TableColumn("param1")] public string? Param1 { get; set; }
     [JsonProperty("d"), TableColumn("param2")] public string? Param2 { get; set; }
     /// <summary>The bonus in ten-thousandths (1,500 = 15 %).</summary>
     [JsonProperty("e"), TableColumn("buffValue")] public int BuffValue { get; set; }
     /// <summary>Format text of the description, with numbered placeholders.</summary>
-    [JsonProperty("f"), TableColumn("description")] public string? description { get; set; }
+    [JsonProperty("f"), TableColumn("description"), Localize] public string? description { get; set; }
 
     /// <summary>
     /// The bonus as a fraction when the store, truck, menu and staff meet the rule, else 0. <paramref name="menus"/>

@@ -37,6 +37,7 @@ public sealed class StorePopupRoadTests : ServerClientTest
             p.storeData.storeDataDic[First].SetLevel(3);
             p.storeData.storeDataDic[First].Exp = TableLocator.storeData.Find(First, false)!.GetLevelupExp(2);
             p.storeData.storeDataDic[First].StorePos = new IntVector2(4, 4);
+            p.foodTruckData.Clear();   // in place of the starter truck
             p.foodTruckData.Add(new FoodTruckData(TruckId, "truck000001"));
             p.userGameData.AddADPoint(100);
             p.invenData.AddStackableItem(new UserStackableItemData(800, InventoryType.Material, "item_material_wood", 3));

@@ -56,4 +56,27 @@ public sealed class StoreServiceRoadTests : ServerClientTest
         shown.storeDataContext.OnUpdate(Pelmora.Foundation.TimeUtility.Now);
         Assert.Equal(max, shown.storeDataContext.ADPoint);
     }
+
+    [Fact]
+    public void A_new_store_keeps_no_player_name_so_its_sign_shows_the_row_name_in_the_shown_language()
+    {
+        CreatePlayer("Namer");
+        Assert.Equal("", StoredStore(First).StoreName);
+        var record = GameManager.user!.storeData.storeDataDic[First];
+        Assert.True(string.IsNullOrEmpty(record.Name));
+        TableLocator.FollowTextLanguage();
+        Assert.Equal("모퉁이 원두집", record.StoreSignName);
+        try
+        {
+            TextLanguage.English = true;
+            Assert.Equal("Corner Bean House", record.StoreSignName);
+        }
+        finally
+        {
+            TextLanguage.English = false;
+        }
+        Assert.Equal("모퉁이 원두집", record.StoreSignName);
+        // The server's record holds no table text of either language.
+        Assert.Equal("", StoredStore(First).StoreName);
+    }
 }

@@ -77,7 +77,7 @@ public sealed class AdvertisementSetUIContext : Context
         storeManageData = store;
         worldMapSettingContext = setting;
         var user = GameManager.user;
-        StoreName = store.Name ?? "";
+        StoreName = store.StoreSignName;
         StoreLevel = store.Level;
         if (setting is null)
         {

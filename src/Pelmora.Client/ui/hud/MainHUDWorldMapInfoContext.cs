@@ -92,7 +92,7 @@ public sealed class MainHUDWorldMapInfoContext : Context
         }
         if (TargetStore() is { } store)
         {
-            TargetStoreName = StringFormatter.EscapeRichText(store.Name ?? "");
+            TargetStoreName = StringFormatter.EscapeRichText(store.StoreSignName);
             TargetStoreIcon = TableLocator.storeData.Find(store.Id, false)?.iconImage;
             var target = ClientWorldMapInfoManager.HouseObject(ClientWorldMapInfoManager.GetMyHouseInfo(store.Id)) is { } house
                 ? Pelmora.WorldMap.WorldMap.PosToWorld(house.pos)
@@ -150,7 +150,7 @@ public sealed class MainHUDWorldMapInfoContext : Context
     public void OnClickMoveStore()
     {
         if (ShowCannotMove) return;
-        UIManager.OpenUIPrefabByName("WorldMapStoreMoveCheckUI", 0, currentPos.x, currentPos.y);
+        UIManager.OpenUIPrefab<Pelmora.WorldMap.WorldMapStoreMoveCheckUI>(Pelmora.WorldMap.WorldMapStoreMoveCheckUI.UIType.MoveStore, currentPos.x, currentPos.y);
     }
 
     public void OnClickCancelMove() => ClientWorldMapInfoManager.CancelMoveHouse();

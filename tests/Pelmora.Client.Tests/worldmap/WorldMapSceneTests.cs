@@ -1,0 +1,129 @@
+using System.Numerics;
+using Pelmora.Client.Tests.TestSupport;
+using Pelmora.Engine;
+using Pelmora.Model;
+using Pelmora.SceneObjects;
+using Pelmora.Store;
+using Pelmora.WorldMap;
+
+namespace Pelmora.Client.Tests.WorldMapScenes;
+
+/// <summary>The world-map scene's camera range, the sections it shows, where it starts and the free tiles a store may take.</summary>
+public sealed class WorldMapSceneTests : IDisposable
+{
+    private readonly SampleTables tables = new();
+    private readonly HeadlessHost host = new();
+    private readonly UserData player;
+
+    public WorldMapSceneTests()
+    {
+        ClientWorldMapInfoManager.ResetSocketState();
+        player = GameManager.user = TestPlayers.New(5);
+        player.userGameData.ServerNo = 1;
+        player.storeData.storeDataDic["store000001"] = new StoreManageData("store000001") { StorePos = new IntVector2(-1, -1) };
+    }
+
+    public void Dispose()
+    {
+        GameManager.user = null;
+        ClientWorldMapInfoManager.ResetSocketState();
+        host.Dispose();
+        tables.Dispose();
+    }
+
+    private static WorldMapCamera Camera()
+    {
+        var node = new GameObject("Main Camera");
+        node.AddComponent<Camera>().OrthographicSize = WorldMapCamera.ScaleMax;
+        return node.AddComponent<WorldMapCamera>();
+    }
+
+    [Fact]
+    public void The_camera_centre_reaches_both_corners_of_the_grid_and_no_further()
+    {
+        var camera = Camera();
+        Assert.Equal(WorldMapCamera.ScaleMax, camera.orthographicSize);
+        camera.SetCameraPosition(new Vector3(-5000, -5000, 0));
+        Assert.Equal((0f, 0f), (camera.Position.X, camera.Position.Y));
+        camera.SetCameraPosition(new Vector3(1e7f, 1e7f, 0));
+        Assert.Equal((1024f * 96, 1025f * 38), (camera.Position.X, camera.Position.Y));
+        camera.TranslateCamera(new Vector3(1e6f, 0, 0));
+        Assert.Equal(1024f * 96, camera.Position.X);
+        camera.ChangeScale(50);
+        Assert.Equal(WorldMapCamera.ScaleMin, camera.orthographicSize);
+    }
+
+    [Fact]
+    public void The_tile_under_the_camera_is_the_move_target_and_a_taken_tile_cannot_be_moved_to()
+    {
+        var camera = Camera();
+        ClientWorldMapInfoManager.StartMoveHouse("store000001", -1, -1);
+        ClientWorldMapInfoManager.LoadDefaultTileData();
+        var tile = new IntVector2(41, 11);
+        camera.SetCameraPosition(Pelmora.WorldMap.WorldMap.PosToWorld(tile));
+        var panel = new Pelmora.UI.MainHUDWorldMapInfoContext();
+        panel.Update();
+        Assert.Equal(tile, panel.currentPos);
+        Assert.False(panel.ShowCannotMove);
+        Assert.True(WorldMapView.CanStand(ClientWorldMapInfoManager.myWorld, tile));
+
+        ClientWorldMapInfoManager.EnsureMyWorld().AddWorldMapObject(new WorldMapBaseObject { objectUId = 3, pos = tile, type = WorldMapObject.House_2 });
+        panel.Update();
+        Assert.True(panel.ShowCannotMove);
+        Assert.False(WorldMapView.CanStand(ClientWorldMapInfoManager.myWorld, tile));
+    }
+
+    [Fact]
+    public void A_camera_in_the_lower_left_quarter_of_a_section_shows_it_and_its_left_and_lower_neighbours()
+    {
+        var corner = Pelmora.WorldMap.WorldMap.PosToWorld(new IntVector2(5 * 32, 7 * 32));
+        var sections = WorldMapView.SectionsAround(corner + new Vector3(10, 10, 0));
+        Assert.Equal([new IntVector2(5, 7), new IntVector2(4, 7), new IntVector2(4, 6), new IntVector2(5, 6)], sections);
+    }
+
+    [Fact]
+    public void The_ring_around_the_world_is_water_and_a_tile_under_an_object_is_drawn_as_its_spot()
+    {
+        var ring = WorldMapView.SectionQuads(new IntVector2(-1, 0), null);
+        Assert.Equal(512 * 4, ring.Length);
+        var water = new[] { WorldMapView.TileColour(4, new IntVector2(0, 0), 0, false), WorldMapView.TileColour(4, new IntVector2(1, 1), 0, false) };
+        Assert.All(ring.Where((_, i) => i % 4 == 0), v => Assert.Contains(v.Color, water));
+
+        var world = ClientWorldMapInfoManager.EnsureMyWorld();
+        world.AddWorldMapObject(new WorldMapBaseObject { objectUId = 8, pos = new IntVector2(31, 31), type = WorldMapObject.House_1 });
+        // Tiles run from the back row: (31, 31) is the first diamond of section (0, 0).
+        Assert.Equal(WorldMapView.TileColour(1, new IntVector2(31, 31), 0, true), WorldMapView.SectionQuads(new IntVector2(0, 0), world)[0].Color);
+    }
+
+    [Fact]
+    public void Entering_to_place_a_store_starts_on_a_free_tile_of_the_first_level_one_section()
+    {
+        var world = ClientWorldMapInfoManager.EnsureMyWorld();
+        var start = WorldMapView.StartTile(world);
+        var section = TableLocator.worldMapSectionInfoData.All().First(r => r.level == 1).sectionNo;
+        Assert.Equal(section, WorldMapFunction.PosToSectionNo(start));
+        Assert.True(WorldMapView.CanStand(world, start));
+
+        world.AddWorldMapObject(new WorldMapBaseObject { objectUId = 4, pos = start, type = WorldMapObject.House_2 });
+        var next = WorldMapView.StartTile(world);
+        Assert.NotEqual(start, next);
+        Assert.True(WorldMapView.CanStand(world, next));
+
+        // A store that stands is where the camera starts.
+        player.storeData.storeDataDic["store000001"].StorePos = new IntVector2(300, 200);
+        ClientWorldMapInfoManager.StartMoveHouse("store000001", -1, -1);
+        Assert.Equal(new IntVector2(300, 200), WorldMapView.StartTile(world));
+    }
+
+    [Theory]
+    [InlineData(WorldMapObject.R_Bean, "WorldMap_Farm_Info")]
+    [InlineData(WorldMapObject.HM_Manager, "WorldMap_Market_Info")]
+    [InlineData(WorldMapObject.House_3, "WorldMap_Store_Info")]
+    [InlineData(WorldMapObject.PVE, "WorldMap_PVE_Info")]
+    [InlineData(WorldMapObject.ThemePark_1, null)]
+    public void A_picked_tile_opens_the_window_of_what_stands_on_it(WorldMapObject kind, string? screen)
+    {
+        Assert.Equal(screen, WorldMapView.InfoScreenOf(new WorldMapBaseObject { type = kind }));
+        Assert.Equal("WorldMap_Tile_Info", WorldMapView.InfoScreenOf(null));
+    }
+}
