@@ -10,11 +10,12 @@ namespace Pelmora.App;
 /// A scripted run that, once the first game scene shows, opens a celebration or notice popup: "levelup" (the player's
 /// next level), "storelevelup" (the first store from level 1 to 3), "loveup" (a Beanie's next favour level), "notice" (a reward notice), "comingsoon", "actioninfo" (the first
 /// research with a step left), "expansion" (the shown store's next area), "storeopen" (the next store to open), "storebattle" (its battle step), "cameraview" (a second camera over the scene, shown in a framed image), "latteart" (the store's latte-art game with a random order), "influencer" (the influencer's live broadcast), "battle" (the battle screen with a stage battle of the player's staff and menus against the first stage), "storefight" (the application or battle step of the next store to open, with the first store as the current map store when the map has not set one, so the battle can start without the map's placement screens), "storemanage" (the
-/// management popup of the player's first store, once the house shows).
+/// management popup of the player's first store, once the house shows), "menuselect" (the menu selection popup of
+/// the first store's first drink slot, once the house shows).
 /// </summary>
 public sealed class ScriptedShow : Behaviour
 {
-    public static readonly string[] Popups = ["levelup", "storelevelup", "loveup", "notice", "comingsoon", "actioninfo", "expansion", "storeopen", "storebattle", "cameraview", "latteart", "influencer", "battle", "storefight", "storemanage"];
+    public static readonly string[] Popups = ["levelup", "storelevelup", "loveup", "notice", "comingsoon", "actioninfo", "expansion", "storeopen", "storebattle", "cameraview", "latteart", "influencer", "battle", "storefight", "storemanage", "menuselect"];
 
     private bool shown;
 
@@ -28,7 +29,7 @@ public sealed class ScriptedShow : Behaviour
         if (shown || GameManager.user is null || GameManager.isLoading || EngineRuntime.Current.Screen.IsLoading) return;
         var scene = EngineRuntime.Current.Scenes.ActiveSceneName;
         var inGame = scene == GameManager.HOUSE_SCENE_NAME || (GameManager.store is { } store && scene == store.Desc?.sceneName);
-        if (!inGame || (Popup == "storemanage" && scene != GameManager.HOUSE_SCENE_NAME)) return;
+        if (!inGame || (Popup is "storemanage" or "menuselect" && scene != GameManager.HOUSE_SCENE_NAME)) return;
         shown = true;
         var level = GameManager.user.userGameData.Level;
         switch (Popup)
@@ -98,6 +99,9 @@ public sealed class ScriptedShow : Behaviour
             case "storemanage":
                 Opened = OpenStoreManage();
                 break;
+            case "menuselect":
+                Opened = OpenMenuSelect();
+                break;
             case "influencer":
                 Opened = UIManager.OpenUIPrefab<Pelmora.Store.StoreGameInfluencer>(Pelmora.Store.StoreGameInfluencerContext.DefaultInfluencerId, null);
                 break;
@@ -115,6 +119,16 @@ public sealed class ScriptedShow : Behaviour
         truck.SetMenuAndStaff(staff, menus);
         truck.SetAiAdPoint(user.userGameData.ADPoint);
         return UIManager.OpenUIPrefab<Pelmora.Battle.WorldMapBattleUI>(truck, stage, new List<string>(), TimeUtility.Now);
+    }
+
+    /// <summary>The menu selection popup of the first store's first drink slot, owned by a HUD of that store.</summary>
+    private static Component? OpenMenuSelect()
+    {
+        if (GameManager.user?.storeData.storeDataDic.Values.FirstOrDefault() is not { } record) return null;
+        var view = new Pelmora.Store.StoreDataContext(record, false);
+        if (view.Menu.FirstOrDefault(m => m.Type == FoodType.Drink && !m.IsLock) is not { } slot) return null;
+        var owner = new Pelmora.Store.StoreHUDBaseContext(record, view);
+        return UIManager.OpenUIPrefab<Pelmora.Store.StoreSelectMenuPopupUI>(owner, slot);
     }
 
     /// <summary>The management popup of the player's first store, the camera staying where it is.</summary>

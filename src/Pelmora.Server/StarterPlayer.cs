@@ -166,11 +166,13 @@ public static class StarterPlayer
             StorePosX = -1,
             StorePosY = -1,
         };
-        var slot = 0;
+        // Drinks from the first drink slot, desserts from the first dessert slot (after every drink slot).
+        int drinkSlot = 0, dessertSlot = row?.MaxDrinkSlot ?? 0;
         foreach (var menu in row?.Menus ?? new List<StoreMenuDataDescriptor>())
         {
             if (string.IsNullOrEmpty(menu.MenuId)) continue;
-            store.MenuInfo.Add(new UserStoreMenuDto { Slot = (byte)slot++, MenuID = menu.MenuId });
+            var dessert = TableLocator.foodData.Find(menu.MenuId, false)?.type == FoodType.Dessert;
+            store.MenuInfo.Add(new UserStoreMenuDto { Slot = (byte)(dessert ? dessertSlot++ : drinkSlot++), MenuID = menu.MenuId });
         }
         foreach (var machine in (row?.Necessaries ?? new List<StoreNecessariesDataDescriptor>()).Where(m => m.level == 1))
         {

@@ -89,7 +89,7 @@ public sealed class StoreHouseAutoWorkPopupUI : SingletonBehaviour<StoreHouseAut
                             .Items(Data + nameof(StoreDataContext.Staff), StaffTemplate))
                         .BindActive(nameof(StoreHouseAutoWorkContext.SelectStaffTab)))
                     .Child("MenuPage", p => p.Stretch(30, 30, 30, 160).RoundedImage(UIStyle.Of("paper"))
-                        .Child("Scroll", s => s.Stretch(8, 8, 8, 8).ScrollView(v => v.Items(Data + nameof(StoreDataContext.Menu), MenuTemplate), vertical: true, spacing: 6))
+                        .Child("Scroll", s => s.Stretch(8, 8, 8, 8).ScrollView(v => v.Items(nameof(StoreHouseAutoWorkContext.SelectMenu) + "." + nameof(StoreSelectMenuContext.Menu), MenuTemplate), vertical: true, spacing: 6))
                         .BindActive(nameof(StoreHouseAutoWorkContext.SelectMenuTab)));
             });
         screen.Get<StoreHouseAutoWorkPopupUI>();
@@ -123,6 +123,7 @@ public sealed class StoreHouseAutoWorkPopupUI : SingletonBehaviour<StoreHouseAut
     /// <summary>One menu slot: the menu's picture, name, earnings per minute, and a mark when an ingredient is short.</summary>
     internal static UITemplate MenuTemplate => UITemplates.Load(MenuTemplatePath) ?? UITemplates.Register(MenuTemplatePath, parent =>
         UIBuilder.Node("StoreHouseAutoWorkMenuCell", parent).Size(800, 72).Preferred(800, 72).Holder(typeof(StoreMenuContext)).RoundedImage(UIStyle.Panel)
+            .Button().With<MenuSlotClick>()
             .Child("Icon", i => i.Anchors(0, 0.5f, 0, 0.5f).Pivot(0, 0.5f).Pos(8, 0).Size(60, 60).Image(Color.White, configure: c => c.PreserveAspect = true)
                 .Bind<ImageSetter>(nameof(StoreMenuContext.Icon)).With<ImageShownWithSprite>())
             .Child("Name", t => t.Stretch(80, 0, 330, 0).Text("", 22, TextAnchor.MiddleLeft, UIStyle.Ink, x => x.Wrap = false).BindText(nameof(StoreMenuContext.Name)))
@@ -135,5 +136,40 @@ public sealed class StoreHouseAutoWorkPopupUI : SingletonBehaviour<StoreHouseAut
             .Child("Short", s => s.Anchors(1, 0.5f, 1, 0.5f).Pivot(1, 0.5f).Pos(-10, 0).Size(126, 36).RoundedImage(UIStyle.Of("berry"))
                 .Child("Text", t => t.Stretch(6, 0, 6, 0).KeyedText(Screen + "TextUI_Short", 16, TextAnchor.MiddleCenter, Color.White, x => x.Wrap = false, builtIn: false))
                 .BindActive(nameof(StoreMenuContext.EmptyResource)))
+            .Child("Locked", l => l.Stretch().RoundedImage(new Color(0.35f, 0.26f, 0.2f, 0.45f))
+                .Child("Chip", c => c.Anchors(1, 0.5f, 1, 0.5f).Pivot(1, 0.5f).Pos(-10, 0).Size(126, 36).RoundedImage(UIStyle.Espresso)
+                    .Child("Text", t => t.Stretch(6, 0, 6, 0).KeyedText(Screen + "TextUI_LockedSlot", 16, TextAnchor.MiddleCenter, Color.White, x => x.Wrap = false, builtIn: false)))
+                .BindActive(nameof(StoreMenuContext.IsLock)))
             .GameObject);
+
+    /// <summary>A menu slot cell's tap: the slot list of the popup around it opens the menu selection for the slot.</summary>
+    internal sealed class MenuSlotClick : Behaviour
+    {
+        private Button? button;
+
+        protected override void OnEnable()
+        {
+            button = GetComponent<Button>();
+            button?.OnClick?.AddListener(OnClick);
+        }
+
+        protected override void OnDisable()
+        {
+            button?.OnClick?.RemoveListener(OnClick);
+            button = null;
+        }
+
+        private void OnClick()
+        {
+            if (GetComponent<ContextHolder>()?.Context is not StoreMenuContext slot) return;
+            for (var t = Transform.Parent; t is not null; t = t.Parent)
+            {
+                if (t.GameObject.GetComponent<ContextHolder>()?.Context is StoreHouseAutoWorkContext { SelectMenu: { } list })
+                {
+                    list.OnClickMenu(slot.slotNum);
+                    return;
+                }
+            }
+        }
+    }
 }

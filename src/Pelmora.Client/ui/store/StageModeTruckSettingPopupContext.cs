@@ -171,4 +171,15 @@ public sealed class StageModeTruckSettingPopupContext : Context
     }
 
     public void OnCloseBtnClicked() => parent?.Close();
+
+    public List<string> GetMenuIdList() => menuIdList;
+
+    public List<string> GetStaffIdList() => staffIdList;
+
+    /// <summary>Puts a menu (the empty id: none) into a menu slot the truck has; another slot is ignored.</summary>
+    public void MenuChange(int slotNum, string menuId)
+    {
+        if (slotNum < 0 || slotNum >= menuIdList.Count) return;
+        menuIdList[slotNum] = menuId ?? "";
+    }
 }

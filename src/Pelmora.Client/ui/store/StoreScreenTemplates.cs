@@ -17,6 +17,7 @@ internal static class StoreScreenTemplates
         register(StageModeTruckSettingPopupUI.PrefabPath, StageModeTruckSettingPopupUI.Layout);
         register(Pelmora.Store.StoreManagePopupUI.PrefabPath, Pelmora.Store.StoreManagePopupUI.Layout);
         register(Pelmora.Store.StoreHouseAutoWorkPopupUI.PrefabPath, Pelmora.Store.StoreHouseAutoWorkPopupUI.Layout);
+        register(Pelmora.Store.StoreSelectMenuPopupUI.PrefabPath, Pelmora.Store.StoreSelectMenuPopupUI.Layout);
         register(Pelmora.SceneObjects.TouchObject.CleanHudPath, Pelmora.Store.CleanObjectContext.Layout);
         // The dirty objects of a store carry the cleaning marker.
         Pelmora.SceneObjects.ObjectHudBinders.CleanObject ??= obj => new Pelmora.Store.CleanObjectContext(obj);
@@ -31,5 +32,7 @@ internal static class StoreScreenTemplates
         register(FoodTooltipUI.ConditionTemplatePath, () => FoodTooltipUI.ConditionTemplate);
         register(Pelmora.Store.StoreHouseAutoWorkPopupUI.StaffTemplatePath, () => Pelmora.Store.StoreHouseAutoWorkPopupUI.StaffTemplate);
         register(Pelmora.Store.StoreHouseAutoWorkPopupUI.MenuTemplatePath, () => Pelmora.Store.StoreHouseAutoWorkPopupUI.MenuTemplate);
+        register(Pelmora.Store.StoreSelectMenuPopupUI.CellTemplatePath, () => Pelmora.Store.StoreSelectMenuPopupUI.CellTemplate);
+        register(Pelmora.Store.StoreSelectMenuPopupUI.ConditionTemplatePath, () => Pelmora.Store.StoreSelectMenuPopupUI.ConditionTemplate);
     }
 }
