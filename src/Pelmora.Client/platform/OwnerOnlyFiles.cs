@@ -12,7 +12,10 @@ public static class OwnerOnlyFiles
     private const UnixFileMode GroupAndOthers = UnixFileMode.GroupRead | UnixFileMode.GroupWrite | UnixFileMode.GroupExecute
         | UnixFileMode.OtherRead | UnixFileMode.OtherWrite | UnixFileMode.OtherExecute;
 
-    /// <summary>Creates <paramref name="folder"/> (and missing parents) owner-only, and takes group and other rights off it when it exists.</summary>
+    /// <summary>
+    /// Creates <paramref name="folder"/> (and missing parents) owner-only, and takes group and other rights off it when
+    /// it exists. A shared folder (one with the sticky bit, such as /tmp) is left as it is: others' files live there.
+    /// </summary>
     public static void EnsureFolder(string folder)
     {
         if (OperatingSystem.IsWindows())
@@ -21,6 +24,7 @@ public static class OwnerOnlyFiles
             return;
         }
         Directory.CreateDirectory(folder, FolderMode);
+        if ((File.GetUnixFileMode(folder) & UnixFileMode.StickyBit) != 0) return;
         Restrict(folder);
     }
 

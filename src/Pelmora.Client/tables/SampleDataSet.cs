@@ -41,17 +41,79 @@ public sealed class SampleDataSet
     public static SampleDataSet Locate() =>
         new(FindRoot() ?? throw new DirectoryNotFoundException($"no data folder found (set {RootVariable})"));
 
-    /// <summary>Resource paths of every source, relative to the root with forward slashes.</summary>
     /// <summary>The folder of the local server's own data (its coupons): no table source, never packed.</summary>
     public const string ServerFolder = "Server";
 
-    public IReadOnlyList<string> SourcePaths() => Directory.Exists(Root)
-        ? Directory.EnumerateFiles(Root, "*.json", SearchOption.AllDirectories)
-            .Select(f => Path.GetRelativePath(Root, f).Replace('\\', '/'))
-            .Where(p => !p.StartsWith(ServerFolder + "/", StringComparison.Ordinal))
-            .Order(StringComparer.Ordinal)
-            .ToList()
-        : Array.Empty<string>();
+    /// <summary>
+    /// Resource paths of every table source and layout document, relative to the root with forward slashes. A table's
+    /// rows may also be split into parts: the files of a folder named after the table (Tables/UITextKeyData/Staff.json
+    /// beside Tables/UITextKeyData.json); <see cref="SourcePaths"/> names such a table once, by its table path, and
+    /// <see cref="ReadRows"/> reads the file and its parts as one list.
+    /// </summary>
+    public IReadOnlyList<string> SourcePaths()
+    {
+        if (!Directory.Exists(Root)) return Array.Empty<string>();
+        var known = TablePaths();
+        var paths = new SortedSet<string>(StringComparer.Ordinal);
+        foreach (var file in Directory.EnumerateFiles(Root, "*.json", SearchOption.AllDirectories))
+        {
+            var path = Path.GetRelativePath(Root, file).Replace('\\', '/');
+            if (path.StartsWith(ServerFolder + "/", StringComparison.Ordinal)) continue;
+            paths.Add(TableOfPart(path, known) ?? path);
+        }
+        return paths.ToList();
+    }
+
+    /// <summary>
+    /// The files that hold the rows of the table source at <paramref name="tablePath"/>, in reading order: the table's
+    /// own file (when it exists), then the parts in its folder by name.
+    /// </summary>
+    public IReadOnlyList<string> SourceFiles(string tablePath)
+    {
+        var files = new List<string>();
+        var own = Path.Combine(Root, tablePath);
+        if (File.Exists(own)) files.Add(own);
+        var folder = Path.Combine(Root, tablePath[..^".json".Length]);
+        if (Directory.Exists(folder))
+            files.AddRange(Directory.EnumerateFiles(folder, "*.json", SearchOption.TopDirectoryOnly).Order(StringComparer.Ordinal));
+        return files;
+    }
+
+    /// <summary>
+    /// The readable rows of the table source at <paramref name="tablePath"/>, its parts included, as one JSON array
+    /// text. A part that is not an array of rows is a fault naming the part.
+    /// </summary>
+    public string ReadRows(string tablePath)
+    {
+        var files = SourceFiles(tablePath);
+        if (files.Count == 1) return File.ReadAllText(files[0]);
+        var all = new Newtonsoft.Json.Linq.JArray();
+        foreach (var file in files)
+        {
+            var name = Path.GetRelativePath(Root, file).Replace('\\', '/');
+            Newtonsoft.Json.Linq.JArray rows;
+            try
+            {
+                rows = Newtonsoft.Json.Linq.JArray.Parse(File.ReadAllText(file),
+                    new Newtonsoft.Json.Linq.JsonLoadSettings { CommentHandling = Newtonsoft.Json.Linq.CommentHandling.Ignore });
+            }
+            catch (Newtonsoft.Json.JsonException e)
+            {
+                throw new InvalidDataException($"{name}: not a JSON array of rows: {e.Message}", e);
+            }
+            foreach (var row in rows) all.Add(row);
+        }
+        return all.ToString(Newtonsoft.Json.Formatting.None);
+    }
+
+    /// <summary>The table path a part file belongs to (Tables/X/part.json of a known Tables/X.json), or null.</summary>
+    private static string? TableOfPart(string path, HashSet<string> known)
+    {
+        var slash = path.LastIndexOf('/');
+        if (slash < 0) return null;
+        var table = path[..slash] + ".json";
+        return known.Contains(table) ? table : null;
+    }
 
     /// <summary>Resource paths of sources that belong to no registry table and are no layout document.</summary>
     public IReadOnlyList<string> UnknownSources()
@@ -80,9 +142,8 @@ public sealed class SampleDataSet
         var files = new Dictionary<string, string>(StringComparer.Ordinal);
         foreach (var path in SourcePaths())
         {
-            var text = File.ReadAllText(Path.Combine(Root, path));
-            if (known.Contains(path)) files[path] = TableFileWriter.WriteSource(text, path);
-            else if (IsDocumentPath(path)) files[path] = TableFileWriter.WriteDocument(text, path);
+            if (known.Contains(path)) files[path] = TableFileWriter.WriteSource(ReadRows(path), path);
+            else if (IsDocumentPath(path)) files[path] = TableFileWriter.WriteDocument(File.ReadAllText(Path.Combine(Root, path)), path);
         }
         return files;
     }

@@ -17,7 +17,7 @@ public sealed class PlayerPrefsTests : IDisposable
     {
         PlayerPrefs.StorePath = null;
         PlayerPrefs.StorePath = PlayerPrefs.DefaultPath();
-        Directory.Delete(Path.GetDirectoryName(folder)!, true);
+        if (Directory.Exists(Path.GetDirectoryName(folder))) Directory.Delete(Path.GetDirectoryName(folder)!, true);
     }
 
     private static void Restart(string path)
@@ -105,5 +105,24 @@ public sealed class PlayerPrefsTests : IDisposable
         PlayerPrefs.Save();
         Assert.Equal(OwnerOnlyFiles.FileMode, File.GetUnixFileMode(file));
         Assert.Equal(OwnerOnlyFiles.FolderMode, File.GetUnixFileMode(folder));
+    }
+
+    [Fact]
+    public void A_shared_folder_keeps_its_rights()
+    {
+        if (OperatingSystem.IsWindows()) return;
+        var shared = Directory.CreateTempSubdirectory("pelmora-shared-").FullName;
+        try
+        {
+            const UnixFileMode open = UnixFileMode.StickyBit | OwnerOnlyFiles.FolderMode | UnixFileMode.GroupRead | UnixFileMode.GroupWrite
+                | UnixFileMode.GroupExecute | UnixFileMode.OtherRead | UnixFileMode.OtherWrite | UnixFileMode.OtherExecute;
+            File.SetUnixFileMode(shared, open);
+            OwnerOnlyFiles.EnsureFolder(shared);
+            Assert.Equal(open, File.GetUnixFileMode(shared));
+        }
+        finally
+        {
+            Directory.Delete(shared, recursive: true);
+        }
     }
 }

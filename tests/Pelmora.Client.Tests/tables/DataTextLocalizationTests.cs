@@ -93,13 +93,13 @@ public sealed partial class DataTextLocalizationTests : IDisposable
     public void Every_korean_text_of_the_data_files_sits_in_a_marked_column()
     {
         var marked = MarkedTexts().Select(t => t.text).Where(t => t is not null).ToHashSet(StringComparer.Ordinal);
-        var root = Path.Combine(SampleDataSet.Locate().Root, "Tables");
+        var set = SampleDataSet.Locate();
         var skipped = new HashSet<string>(StringComparer.Ordinal) { "TextKeyData.json", "UITextKeyData.json", "FilteringTextData.json" };
         var unmarked = new List<string>();
-        foreach (var file in Directory.GetFiles(root, "*.json"))
+        foreach (var file in set.SourcePaths().Where(p => p.StartsWith("Tables/", StringComparison.Ordinal) && p.Count(c => c == '/') == 1))
         {
             if (skipped.Contains(Path.GetFileName(file))) continue;
-            foreach (var value in JToken.Parse(File.ReadAllText(file)).SelectTokens("$..*").OfType<JValue>())
+            foreach (var value in JToken.Parse(set.ReadRows(file)).SelectTokens("$..*").OfType<JValue>())
             {
                 // Guest lines write their line breaks as "\n", which the table turns into breaks.
                 if (value.Value is string text && Hangul().IsMatch(text) && !marked.Contains(text)

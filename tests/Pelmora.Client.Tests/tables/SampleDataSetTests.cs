@@ -33,6 +33,33 @@ public sealed class SampleDataSetTests : IDisposable
     }
 
     [Fact]
+    public void A_table_split_into_parts_reads_as_one_source()
+    {
+        var root = Directory.CreateTempSubdirectory("pelmora-parts-").FullName;
+        try
+        {
+            Directory.CreateDirectory(Path.Combine(root, "Tables", "UITextKeyData"));
+            File.WriteAllText(Path.Combine(root, "Tables", "UITextKeyData.json"), "[{\"id\": \"a\"}]");
+            File.WriteAllText(Path.Combine(root, "Tables", "UITextKeyData", "Staff.json"), "[{\"id\": \"c\"}]");
+            File.WriteAllText(Path.Combine(root, "Tables", "UITextKeyData", "Mail.json"), "// mail\n[{\"id\": \"b\"}]");
+            var parts = new SampleDataSet(root);
+
+            Assert.Equal(new[] { "Tables/UITextKeyData.json" }, parts.SourcePaths());
+            Assert.Empty(parts.UnknownSources());
+            Assert.Equal(new[] { "a", "b", "c" }, JArray.Parse(parts.ReadRows("Tables/UITextKeyData.json")).Select(r => (string?)r["id"]));
+            Assert.Equal(3, JArray.Parse(parts.PackAll()["Tables/UITextKeyData.json"]).Count);
+
+            File.WriteAllText(Path.Combine(root, "Tables", "UITextKeyData", "Mail.json"), "{}");
+            var fault = Assert.Throws<InvalidDataException>(() => parts.PackAll());
+            Assert.Contains("Tables/UITextKeyData/Mail.json", fault.Message);
+        }
+        finally
+        {
+            Directory.Delete(root, recursive: true);
+        }
+    }
+
+    [Fact]
     public void The_whole_set_loads_links_and_passes_every_check()
     {
         set.Install();
@@ -47,7 +74,7 @@ public sealed class SampleDataSetTests : IDisposable
             var table = entry.Table!;
             if (withSource.Contains(path))
             {
-                var sourceRows = JArray.Parse(File.ReadAllText(Path.Combine(set.Root, path))).Count;
+                var sourceRows = JArray.Parse(set.ReadRows(path)).Count;
                 Assert.True(sourceRows == table.Count, $"{entry.Name}: {table.Count} of {sourceRows} rows");
             }
             else

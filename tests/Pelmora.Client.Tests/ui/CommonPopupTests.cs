@@ -8,7 +8,7 @@ public sealed class CommonPopupTests : IDisposable
 {
     private const int Day = 86400;
     private readonly HeadlessHost host;
-    private readonly string prefs = Path.Combine(Path.GetTempPath(), "pelmora-popup-" + Guid.NewGuid().ToString("N") + ".json");
+    private readonly string prefs = Path.Combine(Path.GetTempPath(), "pelmora-popup-" + Guid.NewGuid().ToString("N"), "prefs.json");
     private int now = 1_700_000_000;
 
     public CommonPopupTests()
@@ -115,7 +115,7 @@ public sealed class CommonPopupTests : IDisposable
     {
         host.Dispose();
         PlayerPrefs.StorePath = PlayerPrefs.DefaultPath();
-        File.Delete(prefs);
+        if (Directory.Exists(Path.GetDirectoryName(prefs))) Directory.Delete(Path.GetDirectoryName(prefs)!, recursive: true);
     }
 
     [Theory]

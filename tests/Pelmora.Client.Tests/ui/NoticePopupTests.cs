@@ -8,7 +8,7 @@ namespace Pelmora.Client.Tests.UI;
 public sealed class NoticePopupTests : IDisposable
 {
     private readonly HeadlessHost host;
-    private readonly string prefs = Path.Combine(Path.GetTempPath(), "pelmora-notice-" + Guid.NewGuid().ToString("N") + ".json");
+    private readonly string prefs = Path.Combine(Path.GetTempPath(), "pelmora-notice-" + Guid.NewGuid().ToString("N"), "prefs.json");
     private readonly Action quit = ApplicationQuitter.QuitAction;
     private readonly Action<Uri> opener = PlatformBrowser.Opener;
     private readonly List<string> crashes = new();
@@ -34,7 +34,7 @@ public sealed class NoticePopupTests : IDisposable
         ApplicationQuitter.QuitAction = quit;
         PlatformBrowser.Opener = opener;
         UIManager.CrashReporter = message => Log.Error(message);
-        File.Delete(prefs);
+        if (Directory.Exists(Path.GetDirectoryName(prefs))) Directory.Delete(Path.GetDirectoryName(prefs)!, recursive: true);
     }
 
     private static bool Shown(Component screen) => !screen.IsDestroyed && screen.GameObject.ActiveInHierarchy;

@@ -76,8 +76,15 @@ public sealed class ScreenTextKeyTests : IDisposable
 
     // The developer login panel of debug builds is never shown to players.
     private static IEnumerable<Text> Texts(IEnumerable<GameObject> roots) => roots
-        .Where(r => r.Name != "DebugLogin")
-        .SelectMany(r => r.GetComponentsInChildren<Text>(includeInactive: true));
+        .SelectMany(r => r.GetComponentsInChildren<Text>(includeInactive: true))
+        .Where(t => !UnderDebugLogin(t));
+
+    private static bool UnderDebugLogin(Component c)
+    {
+        for (var t = c.Transform; t is not null; t = t.Parent)
+            if (t.GameObject.Name == "DebugLogin") return true;
+        return false;
+    }
 
     private static string PathOf(Component c)
     {
