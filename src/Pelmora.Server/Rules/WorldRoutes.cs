@@ -191,7 +191,7 @@ internal static class WorldRoutes
         var row = TableLocator.worldMapData.Find(spot.Type);
         var mining = Math.Max(1, row?.resourceLevels?.FirstOrDefault(l => l.level == spot.Level)?.mining ?? 1);
         var storage = (long)(TableLocator.foodTruckData.Find(truck.TableId, false)?.Storage ?? 0)
-            * FoodTruckBonus.GetFoodTruckStorageBonus(player, truck.Id) / 10000;
+            * DataServiceV2.GetFoodTruckStorageBonus(player, truck.Id) / 10000;
         var work = call.Database.WorldTripSeconds > 0 ? call.Database.WorldTripSeconds : (int)Math.Clamp((storage + mining - 1) / mining, 1, 3600);
         var eventUid = call.Database.AddTrip(new GameDatabase.Trip(0, player.Id, serverNo, UserEventStatus.MOVE_RESOURCE, truck.Id, storeId, spot.Uid,
             spot.Type, spot.Level, from.x, from.y, to.x, to.y, call.Now, call.Now + leg, call.Now + leg + work + leg, Math.Max(0, storage), 0));
