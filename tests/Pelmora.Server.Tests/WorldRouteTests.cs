@@ -363,6 +363,52 @@ public sealed class WorldRouteTests : IDisposable
         Assert.Equal(30 - Math.Min(adAmount, 10), Stored().userGameData.ADPoint);
     }
 
+    private UserData StoredOf(ulong player) => new(QuenloJson.ToObject<UserDtoV2>(database.LoadPlayer(player)!)!);
+
+    [Fact]
+    public void A_lost_defence_takes_the_stores_gold_in_its_settlement_and_the_report_carries_the_history_for_the_client()
+    {
+        PlacedPlayerWithTruck();
+        var defender = new TestWebSession(keys);
+        var (_, _, login) = Post<LoginAccountResponse>(defender, new LoginAccountRequest { LoginID = "device-defender" }, secure: true);
+        (defender.Token, defender.Key, defender.IV) = (login!.UTeamIax!, login.TeamIax!, login.FlowIax!);
+        Assert.Equal(0, Post<CreateUserDataResponse>(defender, new CreateUserDataRequest { UserName = "Dora" }).Result);
+        Assert.Equal(0, Post<SetUserWorldIdResponse>(defender, new SetUserWorldIdRequest { WorldId = "dora" }).Result);
+        Assert.Equal(0, Post<CreateHouseResponse>(defender, new CreateHouseRequest { StoreID = Store, RequestPos = new IntVector2(9, 12) }).Result);
+        var house = database.HouseOf(1, login.PID, Store)!;
+
+        now += 600;   // the defender's store sells for ten minutes
+        Assert.Equal(0, Post<StartPVPResponse>(new StartPVPRequest
+        {
+            TargetObjectUId = house.Uid, FoodTruckId = Truck, StartStoreId = Store, AdAmount = 20, StaffList = [], MenuList = [],
+        }).Result);
+        Assert.Equal(new[] { SERVER_NOTIFY.PVP_RESULT }, Advance(1));
+        var battleTime = now;
+        now += 30;   // and half a minute after the battle
+
+        var before = StoredOf(login.PID);
+        var unsettled = before.storeData.storeDataDic[Store];
+        StoreManageService.CalculateAll(null, battleTime, before, new Pelmora.Store.StoreManageData(unsettled), out var earned, out _, out _, out _, out _);
+        Assert.True(earned.Sum(e => e.Gold) > 0, "the store earned gold before the battle");
+
+        var (_, _, report) = Post<PVPResultResponse>(defender, new PVPResultRequest());
+        var entry = WorldMapUserTimeHistory.StringToObj(Assert.Single(report!.History))!;
+        Assert.Equal((house.Uid, battleTime, (int)UserTimeHistoryType.PVP_LOSE), (entry.objectUID, entry.historyTime, entry.historyType));
+
+        // The client replays the report's history on its record and comes to the server's settlement.
+        StoreManageService.CalculateAll(report.History, report.ResultTime, before, unsettled, out var replay, out var bean, out var fruit, out var milk, out var grain);
+        Assert.Contains(replay, e => e.MenuId == Pelmora.Rules.MenuSalesEntry.PvpLoseGold && e.Gold < 0);
+        StoreManageService.SaveCalculate(unsettled, before, report.ResultTime, replay, bean, fruit, milk, grain);
+        var settled = StoredOf(login.PID).storeData.storeDataDic[Store];
+        Assert.Equal((unsettled.Gold, unsettled.Beans, unsettled.LastCalculateTime), (settled.Gold, settled.Beans, settled.LastCalculateTime));
+        Assert.True(settled.Gold < earned.Sum(e => e.Gold), "the gold of the ten minutes before the battle is gone");
+
+        // Settled past it, the battle is not replayed again.
+        now += 5;
+        var (_, _, collect) = Post<StoreCollectResponse>(defender, new StoreCollectRequest { storeId = Store });
+        Assert.Empty(collect!.History);
+    }
+
     [Fact]
     public void A_battle_on_another_players_store_reaches_its_defender_who_reads_the_report_once()
     {

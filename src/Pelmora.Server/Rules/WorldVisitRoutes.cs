@@ -148,8 +148,8 @@ internal static class WorldVisitRoutes
         return response;
     }
 
-    /// <summary>The result notice a visit sends when it reaches its target.</summary>
-    public static void Arrive(GameDatabase db, GameDatabase.Trip trip)
+    /// <summary>The result notice a visit sends when it reaches its target (at the world clock's <paramref name="now"/>).</summary>
+    public static void Arrive(GameDatabase db, GameDatabase.Trip trip, int now)
     {
         db.SetTripResult(trip.EventUid, GameDatabase.ResultPushed);
         var (code, text) = trip.Kind switch
@@ -170,7 +170,21 @@ internal static class WorldVisitRoutes
         {
             db.AddDefence(defender.OwnerPid, defender.StoreId, text);
             db.AddNotice(defender.OwnerPid, (int)code, text);
+            KeepDefenceHistory(db, defender, text, now);
         }
+    }
+
+    /// <summary>
+    /// What a battle did to the defending store goes into its time history, for its next settlement: a lost battle
+    /// takes the gold it earned so far (and the AD and star points the report names), a won one used its AD points.
+    /// </summary>
+    private static void KeepDefenceHistory(GameDatabase db, GameDatabase.WorldObject defender, string text, int now)
+    {
+        if (string.IsNullOrEmpty(defender.StoreId) || WorldMapPVPResult.StringToObj(text) is not { } record) return;
+        var lost = record.atkWin;
+        var entry = new WorldMapUserTimeHistory(defender.Uid, now, (int)(lost ? UserTimeHistoryType.PVP_LOSE : UserTimeHistoryType.PVP_WIN),
+            record.defAds, lost && record.changedStarPoint ? -1 : 0);
+        db.AddStoreHistory(defender.OwnerPid, defender.StoreId, now, entry.ObjToString());
     }
 
     /// <summary>A battle is won by a truck that brought at least the battle's AD points.</summary>
@@ -229,19 +243,19 @@ internal static class WorldVisitRoutes
         if (TakeResult(call, UserEventStatus.MOVE_PVP) is not { } trip)
         {
             if (call.Database.TakeDefence(call.Player.Id) is not { } defence) return RuleAnswer.Refuse(ResponseKey.ERROR_WORLDMAP_PROCEEDED_NOTIFY);
-            if (call.Player.storeData.storeDataDic.GetValueOrDefault(defence.StoreId) is { } defended) StoreRoutes.Settle(call.Player, defended, call.Now);
+            var defended = call.Player.storeData.storeDataDic.GetValueOrDefault(defence.StoreId);
             return new PVPResultResponse
             {
                 PostHistory = History(UserHistoryType.PVP_RESULT, defence.Record, call.Now, call.Player.userGameData.ServerNo), ResultTime = call.Now,
-                StoreID = defence.StoreId,
+                StoreID = defence.StoreId, History = defended is null ? new List<string>() : StoreRoutes.Settle(call, defended),
             };
         }
         TruckOf(call.Player, trip)?.SubADPoint((int)Math.Min(trip.Param, BattleAdCost));
-        if (call.Player.storeData.storeDataDic.GetValueOrDefault(trip.StoreId) is { } store) StoreRoutes.Settle(call.Player, store, call.Now);
+        var store = call.Player.storeData.storeDataDic.GetValueOrDefault(trip.StoreId);
         return new PVPResultResponse
         {
             PostHistory = History(UserHistoryType.PVP_RESULT, PvpRecord(call.Database, trip), call.Now, trip.ServerNo), IsAttacker = true,
-            ResultTime = call.Now, StoreID = trip.StoreId,
+            ResultTime = call.Now, StoreID = trip.StoreId, History = store is null ? new List<string>() : StoreRoutes.Settle(call, store),
         };
     }
 
