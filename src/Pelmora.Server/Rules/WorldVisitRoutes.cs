@@ -154,8 +154,7 @@ internal static class WorldVisitRoutes
         db.SetTripResult(trip.EventUid, GameDatabase.ResultPushed);
         var (code, text) = trip.Kind switch
         {
-            UserEventStatus.MOVE_SHOPPING_MALL => (SERVER_NOTIFY.END_SHOPPING_MALL,
-                QuenloJson.ToString(new WorldMapEndShoppingMallMsg { objectLevel = trip.TargetLevel, objectType = trip.TargetType })),
+            UserEventStatus.MOVE_SHOPPING_MALL => (SERVER_NOTIFY.END_SHOPPING_MALL, MarketSupport.Arrive(db, trip, now)),
             UserEventStatus.MOVE_PVP => (SERVER_NOTIFY.PVP_RESULT, PvpRecord(db, trip)),
             UserEventStatus.MOVE_PVE => (SERVER_NOTIFY.PVE_RESULT, PveRecord(trip)),
             UserEventStatus.MOVE_HOUSE_SURVEY => (SERVER_NOTIFY.END_HOUSE_SURVEY, SurveyRecord(db, trip)),
@@ -165,6 +164,7 @@ internal static class WorldVisitRoutes
         };
         if (code == 0) return;
         db.AddNotice(trip.Pid, (int)code, text);
+        if (trip.Kind == UserEventStatus.MOVE_SHOPPING_MALL) MarketSupport.CompleteIfDone(db, trip, now);
         // A battle on another player's store reaches its defender too, who reads the report with the same request.
         if (trip.Kind == UserEventStatus.MOVE_PVP && db.WorldObjectById(trip.TargetUid) is { OwnerPid: not WorldRoutes.ComputerPid } defender)
         {
@@ -230,7 +230,7 @@ internal static class WorldVisitRoutes
     private static RuleAnswer EndShoppingMall(RuleCall call, EndShoppingMallRequest _)
     {
         if (TakeResult(call, UserEventStatus.MOVE_SHOPPING_MALL) is not { } trip) return RuleAnswer.Refuse(ResponseKey.ERROR_WORLDMAP_PROCEEDED_NOTIFY);
-        var text = QuenloJson.ToString(new WorldMapEndShoppingMallMsg { objectLevel = trip.TargetLevel, objectType = trip.TargetType });
+        var text = MarketSupport.EndRecord(trip, call.Now);
         return new EndShoppingMallResponse
         {
             MallType = trip.TargetType, MallLevel = trip.TargetLevel, time = call.Now, History = History(UserHistoryType.SHOPPING_MALL, text, call.Now, trip.ServerNo),
@@ -284,6 +284,13 @@ internal static class WorldVisitRoutes
         if (TakeResult(call, UserEventStatus.MOVE_PVE_SURVEY) is not { } trip) return RuleAnswer.Refuse(ResponseKey.ERROR_WORLDMAP_PROCEEDED_NOTIFY);
         return new EndPVESurveyResponse { History = History(UserHistoryType.PVE_SURVEY, SurveyRecord(call.Database, trip), call.Now, trip.ServerNo), Time = call.Now };
     }
+
+    /// <summary>
+    /// The report of a fight over a resource spot. Fights over spots are not run on this server (a spot held by another
+    /// player is not taken), so no such report is ever kept: the answer is the one for a result already read.
+    /// </summary>
+    [RuleRoute("/api/WorldMap/ResourceHistory")]
+    private static RuleAnswer ResourceHistory(RuleCall call, ResourceHistoryRequest _) => RuleAnswer.Refuse(ResponseKey.ERROR_WORLDMAP_PROCEEDED_NOTIFY);
 
     // ---- theme parks ----
 
