@@ -50,7 +50,7 @@ public sealed class CommonRewardList_PopupUI : SingletonBehaviour<CommonRewardLi
     internal static GameObject Layout(Transform? parent)
     {
         var screen = UIBuilder.Screen("CommonRewardList_Popup", 440, parent).Holder(typeof(CommonRewardList_PopupContext)).Dimmer()
-            .Framed(820, 560, body => RewardListLayout.Panel(body, "RewardList/TextUI_Title", null)
+            .Framed(1000, 640, body => RewardListLayout.Panel(body, "RewardList/TextUI_Title", null)
                 .Child("Description", d => d.Anchors(0, 1, 1, 1).Pivot(0.5f, 1).Pos(0, -92).Size(-60, 56)
                     .Text("", 22, TextAnchor.MiddleCenter, UIStyle.SoftInk).BindText(nameof(CommonRewardList_PopupContext.Description)))
                 .Child("List", l => RewardListLayout.Grid(l, nameof(CommonRewardList_PopupContext.Rewards)).Stretch(30, 110, 30, 156))
@@ -60,7 +60,7 @@ public sealed class CommonRewardList_PopupUI : SingletonBehaviour<CommonRewardLi
                         .KeyedButton(nameof(CommonRewardList_PopupContext.OnRewardClick), "RewardList/TextUI_Receive", UIStyle.Primary, 24, builtInKey: false)
                         .BindActive(nameof(CommonRewardList_PopupContext.IsComplete)))
                     .Child("Close", r => r.Size(250, 64).Preferred(250, 64)
-                        .KeyedButton(nameof(CommonRewardList_PopupContext.OnCloseClicked), "RewardList/TextUI_Close", UIStyle.Cancel, 24, builtInKey: false))));
+                        .KeyedButton(nameof(CommonRewardList_PopupContext.OnCloseClicked), "RewardList/TextUI_Close", UIStyle.Header, 24, builtInKey: false))));
         screen.Get<CommonRewardList_PopupUI>();
         return screen.GameObject;
     }

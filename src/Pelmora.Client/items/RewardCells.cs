@@ -35,7 +35,7 @@ public static class RewardCells
                 .Child("Text", x => x.Stretch(4, 0, 4, 0).Text("", 15, TextAnchor.MiddleCenter, Color.White, y => y.Wrap = false)
                     .BindText(nameof(RewardItemContext.ItemTimeText)).Bind<GraphicColorSetter>(nameof(RewardItemContext.ItemTimeTextColor)))
                 .BindActive(nameof(RewardItemContext.ShowItemTimeText)))
-            .Child("Grade", g => g.Anchors(0, 1, 0, 1).Pivot(0, 1).Pos(2, -2).Size(38, 38).Image(Color.White, configure: x => x.PreserveAspect = true)
+            .Child("Grade", g => g.Anchors(0, 1, 0, 1).Pivot(0, 1).Pos(0, 0).Size(46, 46).Image(Color.White, configure: x => x.PreserveAspect = true)
                 .Bind<ImageSetter>(nameof(RewardItemContext.InteriorGradeIcon)).With<ImageShownWithSprite>()
                 .BindActive(nameof(RewardItemContext.ShowInteriorGradeIcon)))
             .Child("Truck", t => TruckMark(t).Anchors(0, 1, 0, 1).Pivot(0, 1).Pos(4, -4).Size(52, 24))
