@@ -43,7 +43,7 @@ public static partial class DataServiceV2
             if (cash is null || string.IsNullOrEmpty(cash.CashId)) return ResponseKey.ERROR_THEME_PARK_SHOP_NOT_SALE_ITEM;
             limit = cash.LimitValue;
         }
-        var record = shopData?.BuyItemInfoList.FirstOrDefault(b => b.ItemID == productId);
+        var record = shopData?.BuyItemInfoList.FirstOrDefault(b => b.ItemId == productId);
         if (record is not null && limit >= 1 && record.PurchaseCount >= limit && record.UpdateTime > themeParkObj.BattleEndTime)
             return ResponseKey.ERROR_SHOP_LIMIT_COUNT;
         if (TableLocator.themeParkItemData.Find(productId, false) is { } row)

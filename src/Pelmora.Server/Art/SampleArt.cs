@@ -55,6 +55,57 @@ public static class SampleArt
         "item_sig_remove_icon", "item_sig_recipe_mocha_icon", "item_reward_box_morning_icon",
     ];
 
+    /// <summary>The object pictures whose thumbnails the reward and item cells show (the object table's variations).</summary>
+    public static readonly IReadOnlyList<string> ObjectThumbnails =
+    [
+        "obj_beanbox_jute_v0", "obj_beanbox_jute_v1", "obj_box_pile_v0", "obj_chair_cushion_v0", "obj_chair_cushion_v1", "obj_clock_wall_v0",
+        "obj_coffee_machine_brass_v0", "obj_coffee_machine_brass_v1", "obj_counter_walnut_v0", "obj_counter_walnut_v1",
+        "obj_dessert_oven_brick_v0", "obj_dessert_oven_brick_v1", "obj_fridge_mint_v0", "obj_fridge_mint_v1", "obj_plant_monstera_v0",
+        "obj_shelf_wall_v0", "obj_shelf_wall_v1", "obj_showcase_glass_v0", "obj_showcase_glass_v1", "obj_table_round_v0", "obj_table_round_v1",
+    ];
+
+    /// <summary>The sheet of an object picture's thumbnail (one sprite named "thumbnail").</summary>
+    public static string ObjectThumbnailSheet(string picture) => "Object/Thumbnail/" + picture;
+
+    /// <summary>
+    /// The reward and item cells' pictures: the interior grade badges, the guild decoration points, the tiles'
+    /// thumbnails (the tile tables' thumbnail column) and the objects' thumbnails.
+    /// </summary>
+    private static IEnumerable<Piece> RewardCellPieces()
+    {
+        for (var grade = 0; grade <= 4; grade++)
+            yield return new($"grade_rank_{grade}.svg", 64, 64, Atlas: UIArt.CommonIconAtlas, Sprite: $"rank{grade}");
+        yield return new("reward_guild_deco.svg", 96, 96, Atlas: UIArt.CommonIconAtlas, Sprite: "guild_deco_score");
+        // A tile's thumbnail is a sheet of one sprite at the path its row names.
+        foreach (var (svg, thumbnail, width, height) in new[]
+                 {
+                     ("tile_floor_oak", "thumb_floor_oak", 96, 96), ("tile_floor_terra", "thumb_floor_terra", 96, 96),
+                     ("tile_wall_cream", "thumb_wall_cream", 64, 128), ("tile_wall_brick", "thumb_wall_brick", 64, 128),
+                 })
+            yield return new(svg + ".svg", width, height, Atlas: thumbnail, Sprite: thumbnail);
+        foreach (var picture in ObjectThumbnails)
+            yield return new(picture + ".svg", 128, 128, Atlas: ObjectThumbnailSheet(picture), Sprite: "thumbnail");
+    }
+
+    /// <summary>
+    /// The object template registry the icons read an object's thumbnail from: one record per object id and variation
+    /// ("{id}_v{variation}") whose thumbnail sheet is among the built pieces.
+    /// </summary>
+    private static byte[] ThumbnailIndex(IEnumerable<string> pictures)
+    {
+        var records = pictures.Select(picture =>
+        {
+            var cut = picture.LastIndexOf("_v", StringComparison.Ordinal);
+            return new Pelmora.Foundation.TemplateInfo
+            {
+                _Id = picture[..cut],
+                _variation = int.Parse(picture[(cut + 2)..], System.Globalization.CultureInfo.InvariantCulture),
+                thumbnail = ObjectThumbnailSheet(picture),
+            };
+        });
+        return System.Text.Encoding.UTF8.GetBytes(Newtonsoft.Json.JsonConvert.SerializeObject(new { templateInfoList = records.ToList() }));
+    }
+
     private static IEnumerable<Piece> TableIconPieces()
     {
         const string store = "UI_new/Texture/Store/StoreAtlas";
@@ -290,6 +341,7 @@ public static class SampleArt
         .. ItemIconPieces(),
         // The pictures the icon, store and character tables name: stores, rivals, menu kinds, notices and finds.
         .. TableIconPieces(),
+        .. RewardCellPieces(),
         // The battle screen: its backdrop and marks, the sides' default pictures, and the staff busts (the costumes' illustrations).
         new("battle_background.svg", 1280, 720, Asset: Pelmora.Battle.BattleArt.Background + ".png"),
         new("battle_versus.svg", 160, 160, Asset: Pelmora.Battle.BattleArt.Versus + ".png"),
@@ -343,6 +395,8 @@ public static class SampleArt
             files[texture + ".png"] = packed.TexturePng;
             files[atlas + ".json"] = System.Text.Encoding.UTF8.GetBytes(packed.DocumentJson);
         }
+        var thumbnails = ObjectThumbnails.Where(p => atlases.ContainsKey(ObjectThumbnailSheet(p))).ToList();
+        if (thumbnails.Count > 0) files[Pelmora.Foundation.TemplateInfoTable.AssetPath + ".json"] = ThumbnailIndex(thumbnails);
         return files;
     }
 

@@ -131,6 +131,34 @@ public sealed partial class SampleArtTests
         Assert.True(missing.Count == 0, "icons without a picture in the art set: " + string.Join(", ", missing));
     }
 
+    [Fact]
+    public void Every_reward_kind_of_the_sample_data_and_every_interior_grade_badge_shows_its_picture()
+    {
+        var missing = WithDownloadedArt(() =>
+        {
+            var found = new List<string>();
+            void Check(string what, string? iconId)
+            {
+                if (!Shows(iconId, false)) found.Add($"{what}: {iconId}");
+            }
+            // The rewards of the reward table, each as its reward cell shows it.
+            foreach (var row in TableLocator.rewardData.All())
+                foreach (var item in row.rewardItems ?? [])
+                    Check($"reward {row.Id} #{item.num}", new Pelmora.Items.RewardItemContext(new Pelmora.Items.RewardInfo { itemType = item.rewardType, id = item.rewardId, amount = 1 }).IconInfo);
+            // The kinds the quests, episodes, levels and achievements give and the counters the HUD fills.
+            foreach (var kind in new[] { ItemType.EXP, ItemType.GOLD, ItemType.CASH, ItemType.SHOP_CASH, ItemType.BONUS_CASH, ItemType.TEASPOON,
+                         ItemType.ACTIONPOWER, ItemType.BEANS, ItemType.FRUITS, ItemType.MILKS, ItemType.GRAINS, ItemType.STOREEXP, ItemType.FAVOR })
+                Check(kind.ToString(), IconUtility.GetIconId(kind, null));
+            Check("brand power", "brandPower");
+            Check("guild decoration points", IconUtility.GetIconId(ItemType.GUILD_DECO_POINT, null));
+            // A grade badge for every grade an interior can reach: 0 and each grade of the object rows, one above the highest.
+            var top = TableLocator.objectData.All().SelectMany(o => o.GradeData ?? []).Select(g => g.Grade).DefaultIfEmpty(0).Max() + 1;
+            for (var grade = 0; grade <= top; grade++) Check($"grade {grade}", Pelmora.Items.RewardItemContext.GradeBadge(grade));
+            return found;
+        });
+        Assert.True(missing.Count == 0, "rewards without a picture in the art set: " + string.Join(", ", missing));
+    }
+
     private static bool Shows(string? iconId, bool big) => IconUtility.GetIconImage(iconId, big, out _, out _) is { Texture: not null };
 
     /// <summary>Runs <paramref name="check"/> with the sample tables loaded and the downloaded art's atlases in place.</summary>
