@@ -145,8 +145,9 @@ public sealed class SocketChatServerTests : IAsyncDisposable
         reader.Join(2, WebSession(2));
         stalled.Join(3, WebSession(3));
 
-        const int lines = 5000;
-        var text = new string('m', 2000);
+        // Lines as long as a player may write them, enough of them to pass what the socket buffers and the queue hold.
+        const int lines = 40000;
+        var text = new string('m', Pelmora.Foundation.StringFilter.kMaxUserMessageLength);
         int echoed = 0, heardCount = 0;
         var echoes = Task.Run(() =>
         {
