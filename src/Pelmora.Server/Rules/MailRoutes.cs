@@ -87,7 +87,7 @@ internal static class MailRoutes
         var target = string.IsNullOrEmpty(request.TargetUserName) ? null : call.Database.WorldIdOwner(request.TargetUserName);
         if (target is null) return RuleAnswer.Refuse(ResponseKey.ERROR_INVALID_MAIL_SERACH_USER_NAME);
         // One sender may only send so much in a day, to one player and in all.
-        var (toRecipient, inAll) = call.Database.MailsSentSince(call.Player.Id, target.Value, call.Now - EventSchedule.Day);
+        var (toRecipient, inAll) = call.Database.MailsSentSince(call.Player.Id, target.Value, call.Now - EventSchedule.Day + 1);
         if (toRecipient >= call.Settings.MailPerRecipientPerDay || inAll >= call.Settings.MailPerSenderPerDay) return RuleAnswer.Refuse(SendLimit);
         var sent = Deliver(call, target.Value, new PostInfoDto
         {
