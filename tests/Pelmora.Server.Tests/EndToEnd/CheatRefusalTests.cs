@@ -71,23 +71,22 @@ public sealed class CheatRefusalTests : ServerClientTest
         Assert.Equal(new IntVector2(7, 7), StoredPlayer().storeData.storeDataDic[Store].StorePos);
     }
 
-    [Theory]
-    [InlineData(50, 0, 0)] // outside the room
-    [InlineData(9, 0, 4)]  // half outside it
-    [InlineData(2, 0, 0)]  // on the coffee machine
-    [InlineData(4, 0, 3)]  // on a chair
-    [InlineData(0, 0, 6)]  // on floor the store's expansion has not opened
-    public void An_object_placed_where_the_store_grid_does_not_take_it_is_refused(int x, int y, int z)
+    [Fact]
+    public void An_object_placed_where_the_store_grid_does_not_take_it_is_refused()
     {
         CreatePlayer("Decor");
-        Assert.Equal(StoreServiceV2.Fail, ForgedRefusal<InstallObjectResponse>(new InstallObjectRequest
+        // Outside the room, half outside it, on the coffee machine, on a chair, on floor the expansion has not opened.
+        foreach (var pos in new IntVector3[] { new(50, 0, 0), new(9, 0, 4), new(2, 0, 0), new(4, 0, 3), new(0, 0, 6) })
         {
-            storeId = Store, moduleOrder = 1, uniqueId = Table, pos = new IntVector3(x, y, z),
-        }));
-        Assert.Equal(StoreServiceV2.Fail, ForgedRefusal<MoveNecessaryObjectResponse>(new MoveNecessaryObjectRequest
-        {
-            storeId = Store, moduleOrder = 1, necessaryType = NecessaryType.SHOWCASE, pos = new IntVector3(x + 1, y, z),
-        }));
+            Assert.Equal(StoreServiceV2.Fail, ForgedRefusal<InstallObjectResponse>(new InstallObjectRequest
+            {
+                storeId = Store, moduleOrder = 1, uniqueId = Table, pos = pos,
+            }));
+            Assert.Equal(StoreServiceV2.Fail, ForgedRefusal<MoveNecessaryObjectResponse>(new MoveNecessaryObjectRequest
+            {
+                storeId = Store, moduleOrder = 1, necessaryType = NecessaryType.SHOWCASE, pos = new IntVector3(pos.x + 1, pos.y, pos.z),
+            }));
+        }
 
         // The same table where the grid takes it goes through.
         Assert.Equal(0, Forge<InstallObjectResponse>(new InstallObjectRequest { storeId = Store, moduleOrder = 1, uniqueId = Table, pos = new IntVector3(0, 0, 4) }).Result);
