@@ -223,11 +223,13 @@ public sealed class GameInitializer : Behaviour
             var mobile = DeviceNetwork.Reachability() == NetworkReachability.ReachableViaCarrierDataNetwork;
             var question = mobile ? "downloadFullAssetsWarn" : "downloadFullAssets";
             Reach(question);
-            var popup = BuiltInPopup(question, () =>
+            CommonPopupUI? popup = null;
+            showPopupChild = true;
+            popup = BuiltInPopup(question, () =>
             {
                 UIManager.CloseUIPrefab<CommonPopupUI>();
                 StartCoroutine(DownloadAssetBundle(FilePath.AssetType.Asset));
-            }, null, StringFormatter.FormatDataSize(AssetDownloadSize));
+            }, () => PreviewMiniGame(popup), StringFormatter.FormatDataSize(AssetDownloadSize));
             if (AutoStartDownload) popup?.PressButton(1);
             while (popup is { IsOpen: true }) yield return null;
             if (popup is null) StartCoroutine(DownloadAssetBundle(FilePath.AssetType.Asset));
@@ -262,6 +264,37 @@ public sealed class GameInitializer : Behaviour
         Reach("login");
         (loginManager ?? LoginManager.Current)?.OnAssetLoaded();
         yield return null;
+    }
+
+    /// <summary>The download question's content is shown (false while its mini-game preview runs).</summary>
+    public bool ShowPopupChild => showPopupChild;
+
+    private bool showPopupChild;
+
+    /// <summary>
+    /// The download question's second button: its content and the title art step aside for one game of latte art;
+    /// the game's end brings them back. The question stays open, so the boot keeps waiting for its first button.
+    /// </summary>
+    private void PreviewMiniGame(CommonPopupUI? popup)
+    {
+        if (popup is null || !showPopupChild) return;
+        SetChildrenActive(popup, false);
+        loginManager?.HiedUI();
+        UIManager.OpenUIPrefab<Pelmora.Store.LoginGameLatteArt>((Pelmora.Store.LoginGameLatteArt.EndResultLatteArt)(_ =>
+        {
+            if (showPopupChild) return;
+            SetChildrenActive(popup, true);
+            loginManager?.ShowUI();
+            UIManager.CloseUIPrefab<Pelmora.Store.LoginGameLatteArt>();
+            showPopupChild = true;
+        }), false);
+        showPopupChild = false;
+    }
+
+    private static void SetChildrenActive(CommonPopupUI popup, bool active)
+    {
+        if (popup.IsDestroyed) return;
+        foreach (var child in popup.Transform.Children.ToList()) child.GameObject.SetActive(active);
     }
 
     /// <summary>Downloads the bundles of one type with the bytes and a bar on the loading screen.</summary>

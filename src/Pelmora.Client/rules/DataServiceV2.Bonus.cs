@@ -6,7 +6,10 @@ using Pelmora.Trucks;
 
 namespace Pelmora.Rules;
 
-/// <summary>Bonus factors of advertisements and trucks, item-shop purchases, rewarded ads and the day change.</summary>
+/// <summary>
+/// Bonus factors of advertisements and trucks (in basis points; a truck's own bonuses count its part decorations),
+/// item-shop purchases, rewarded ads and the day change.
+/// </summary>
 public static partial class DataServiceV2
 {
     private static int Research(UserData userData, ResearchType type) => userData.factorData?.researchTypeDic[type] ?? 0;
@@ -35,9 +38,12 @@ public static partial class DataServiceV2
         return Math.Max(0, 10000 - Research(userData, ResearchType.MakeTimeDown_Advertise) - Skill(userData, PassiveSkillType.ACTION_FINISH_TIME_AD) - buff);
     }
 
-    private static int DecoSum(UserData userData, ulong truckUID, PassiveSkillType type) =>
-        userData.foodTruckData.FirstOrDefault(t => t.Id == truckUID)?.GetDecoSkills([InventoryType.TruckPart, InventoryType.TruckProp])
-            .Where(s => s.SkillType == type).Sum(s => s.Value) ?? 0;
+    /// <summary>The sum of the truck's part decorations' skills of <paramref name="type"/>; props do not count here.</summary>
+    private static int DecoSum(UserData userData, ulong truckUID, PassiveSkillType type)
+    {
+        var truck = userData.foodTruckData?.FirstOrDefault(t => t.Id == truckUID);
+        return truck is null ? 0 : CharacterServiceV2.SumOf(truck.GetDecoSkills([InventoryType.TruckPart]), type);
+    }
 
     public static int GetFoodTruckMaxDurabilityBonus(UserData userData, ulong truckUID, object? gameDB = null) =>
         10000 + Skill(userData, PassiveSkillType.FOOD_TRUCK_DURABILITY) + DecoSum(userData, truckUID, PassiveSkillType.FOOD_TRUCK_DURABILITY)

@@ -18,7 +18,7 @@ internal static class StoreObjectRoutes
         if (!StoreRoutes.HeldStore(call, request.storeId, out var store, out var refusal)) return refusal;
         var code = StoreManageService.CheckUpgradeObject(store, call.Player, request.objCategory, request.targetLevel, call.Now);
         if (code != 0) return RuleAnswer.Refuse(code);
-        StoreRoutes.Settle(call.Player, store, call.Now);
+        StoreRoutes.Settle(call, store);
         StoreManageService.UpgradeObject(store, call.Player, request.objCategory, request.targetLevel, call.Now);
         return new StoreUpgradeObjectResponse { storeId = store.Id, objCategory = request.objCategory, time = call.Now };
     }
@@ -38,9 +38,9 @@ internal static class StoreObjectRoutes
         if (Tables.TableLocator.objectData.Find(item.ItemId, false) is not { } row
             || !StorePlacement.Fits(player, store, request.moduleOrder, row, request.pos, request.isFlip, movedUid: item.UniqueID))
             return RuleAnswer.Refuse(StoreServiceV2.Fail);
-        StoreRoutes.Settle(player, store, call.Now);
+        var history = StoreRoutes.Settle(call, store);
         StoreServiceV2.InstallObject(player.invenData, store.Id, request.moduleOrder, request.uniqueId, request.pos, request.isFlip, request.isBack);
-        return new InstallObjectResponse { LastCalculateTime = call.Now, HistoryList = new List<string>() };
+        return new InstallObjectResponse { LastCalculateTime = call.Now, HistoryList = history };
     }
 
     [RuleRoute("/api/Store/Removeobject")]
@@ -50,9 +50,10 @@ internal static class StoreObjectRoutes
         var code = StoreServiceV2.CheckRemoveObject(player.storeData, player.invenData, request.uniqueId);
         if (code != 0) return RuleAnswer.Refuse(code);
         var storeId = player.invenData.GetInteriorItem(request.uniqueId)!.installInfo.storeId;
-        if (player.storeData.storeDataDic.TryGetValue(storeId, out var store)) StoreRoutes.Settle(player, store, call.Now);
+        var history = new List<string>();
+        if (player.storeData.storeDataDic.TryGetValue(storeId, out var store)) history = StoreRoutes.Settle(call, store);
         StoreServiceV2.RemoveObject(player.invenData, request.uniqueId, out _);
-        return new RemoveObjectResponse { LastCalculateTime = call.Now, HistoryList = new List<string>() };
+        return new RemoveObjectResponse { LastCalculateTime = call.Now, HistoryList = history };
     }
 
     [RuleRoute("/api/Store/MoveNecessaryobject")]

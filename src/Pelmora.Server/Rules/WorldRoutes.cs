@@ -121,7 +121,7 @@ internal static class WorldRoutes
         if (!CanBuildAt(request.RequestPos)) return RuleAnswer.Refuse(ResponseKey.ERROR_REQUEST_DATA);
         if (call.Database.AddWorldObject(serverNo, kind, store.Level, request.RequestPos.x, request.RequestPos.y, call.Player.Id, store.Id) is null)
             return RuleAnswer.Refuse(ResponseKey.ERROR_WORLDMAP_ALREADY_TAKEN_POS);
-        StoreRoutes.Settle(call.Player, store, call.Now);
+        var history = StoreRoutes.Settle(call, store);
         store.StorePos = request.RequestPos;
         var player = call.Player;
         if (player.userBlobData?.OneShotFlagState is { } flags && !flags.HasFlag(OneShotFlag.WORLDMAP_CREATE_HOUSE))
@@ -130,7 +130,7 @@ internal static class WorldRoutes
                 player.buffData.UpdateBuffInfo(Buff.SHIELD, (int)Math.Clamp(call.Now + shield.TypeAmount, 0, int.MaxValue), shield.TypeAmount2);
             player.userBlobData.OneShotFlagState = flags | OneShotFlag.WORLDMAP_CREATE_HOUSE;
         }
-        return new CreateHouseResponse { MyWorldMapInfo = HouseInfo(call, serverNo, store.Id), Time = call.Now };
+        return new CreateHouseResponse { MyWorldMapInfo = HouseInfo(call, serverNo, store.Id), Time = call.Now, History = history };
     }
 
     [RuleRoute("/api/WorldMap/MoveHouse")]
@@ -147,11 +147,14 @@ internal static class WorldRoutes
         if (code != 0) return RuleAnswer.Refuse(code);
         if (call.Database.WorldObjectAt(serverNo, request.RequestPos.x, request.RequestPos.y) is not null)
             return RuleAnswer.Refuse(ResponseKey.ERROR_WORLDMAP_ALREADY_TAKEN_POS);
-        StoreRoutes.Settle(call.Player, store, call.Now);
+        var history = StoreRoutes.Settle(call, store);
         call.Database.MoveWorldObject(house.Uid, request.RequestPos.x, request.RequestPos.y);
         store.StorePos = request.RequestPos;
         HouseServiceV2.PurchaseCost(call.Player.userGameData, call.Player.invenData, request.NeedItemCount, ItemDataTable.MoveStore);
-        return new MoveHouseResponse { MyWorldMapInfo = HouseInfo(call, serverNo, store.Id), Time = call.Now, NeedItemCount = request.NeedItemCount };
+        return new MoveHouseResponse
+        {
+            MyWorldMapInfo = HouseInfo(call, serverNo, store.Id), Time = call.Now, NeedItemCount = request.NeedItemCount, History = history,
+        };
     }
 
     /// <summary>
@@ -203,7 +206,7 @@ internal static class WorldRoutes
         var row = TableLocator.worldMapData.Find(spot.Type);
         var mining = Math.Max(1, row?.resourceLevels?.FirstOrDefault(l => l.level == spot.Level)?.mining ?? 1);
         var storage = (long)(TableLocator.foodTruckData.Find(truck.TableId, false)?.Storage ?? 0)
-            * FoodTruckBonus.GetFoodTruckStorageBonus(player, truck.Id) / 10000;
+            * DataServiceV2.GetFoodTruckStorageBonus(player, truck.Id) / 10000;
         var work = call.Database.WorldTripSeconds > 0 ? call.Database.WorldTripSeconds : (int)Math.Clamp((storage + mining - 1) / mining, 1, 3600);
         var eventUid = call.Database.AddTrip(new GameDatabase.Trip(0, player.Id, serverNo, UserEventStatus.MOVE_RESOURCE, truck.Id, storeId, spot.Uid,
             spot.Type, spot.Level, from.x, from.y, to.x, to.y, call.Now, call.Now + leg, call.Now + leg + work + leg, Math.Max(0, storage), 0));
@@ -317,7 +320,7 @@ internal static class WorldRoutes
     /// <summary>Ends the trips whose time has come: frees their targets and keeps the end notice for the player.</summary>
     public static void AdvanceTrips(GameDatabase db, int now)
     {
-        foreach (var visit in db.DueArrivals(now)) WorldVisitRoutes.Arrive(db, visit);
+        foreach (var visit in db.DueArrivals(now)) WorldVisitRoutes.Arrive(db, visit, now);
         foreach (var trip in db.DueTrips(now))
         {
             db.SetTripState(trip.EventUid, GameDatabase.TripState.Ended);

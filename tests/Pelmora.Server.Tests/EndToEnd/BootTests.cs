@@ -21,13 +21,13 @@ public sealed class BootTests : IDisposable
         ClientRun.CleanDevice(server, dataFolder);
     }
 
-    private void Boot()
+    private void Boot(bool answerDownload = true)
     {
         host?.Dispose();
         // A start is a new session on the same device: the player's files and the server stay.
         ClientRun.CleanDevice(server, dataFolder);
         steps.Clear();
-        GameInitializer.AutoStartDownload = true;
+        GameInitializer.AutoStartDownload = answerDownload;
         GameInitializer.StepReached += steps.Add;
         AssetManager.assetLoaded = false;
         TableLocator.ClearTableData();
@@ -35,8 +35,45 @@ public sealed class BootTests : IDisposable
         host = new HeadlessHost();
         LoginScene.Register(host.Runtime);
         host.Runtime.Scenes.LoadSceneAsync(LoginScene.Name);
-        run.TickUntil(host, () => LoginManager.AssetLoadedCount != 0, "the boot to reach login", 90, detail: () => "steps: " + string.Join(", ", steps));
-        host.Tick(30);
+        if (!answerDownload) return;
+        ReachLogin();
+    }
+
+    private void ReachLogin()
+    {
+        run.TickUntil(host!, () => LoginManager.AssetLoadedCount != 0, "the boot to reach login", 90, detail: () => "steps: " + string.Join(", ", steps));
+        host!.Tick(30);
+    }
+
+    [Fact]
+    public void The_download_questions_second_button_previews_the_mini_game_and_its_end_brings_the_question_back()
+    {
+        Boot(answerDownload: false);
+        run.TickUntil(host!, () => CommonPopupUI.Current is { IsOpen: true, CurrentPopupId: "downloadFullAssets" }, "the download question", 90);
+        var popup = CommonPopupUI.Current!;
+        var boot = host!.Runtime.FindObjectsOfType<GameInitializer>().Single();
+        Assert.True(boot.ShowPopupChild);
+
+        popup.PressButton(2);
+        var game = Pelmora.Store.LoginGameLatteArt.Current;
+        Assert.True(game is { IsDestroyed: false } && game.GameObject.ActiveInHierarchy);
+        Assert.False(game.context!.downloading);
+        Assert.True(popup.IsOpen);
+        Assert.All(popup.Transform.Children, c => Assert.False(c.GameObject.ActiveSelf));
+        Assert.False(boot.ShowPopupChild);
+        host.Tick(10);
+        Assert.Equal("downloadFullAssets", boot.Step);   // the boot still waits for the answer
+
+        Assert.True(game.OnAndroidBackButtonClicked());   // the game ends
+        Assert.False(game.GameObject.ActiveInHierarchy);
+        Assert.All(popup.Transform.Children, c => Assert.True(c.GameObject.ActiveSelf));
+        Assert.True(boot.ShowPopupChild);
+        Assert.True(popup.IsOpen);
+
+        popup.PressButton(1);
+        ReachLogin();
+        Assert.Equal(1, LoginManager.AssetLoadedCount);
+        Assert.Contains("download", steps);
     }
 
     [Fact]

@@ -29,6 +29,8 @@ public sealed class DirectorFixture : IDisposable
         Data.Menus.Clear();
         Data.Menus.AddRange(["food_house_blend", "food_carrot_cake"]);
         Data.Beans = Data.Milks = Data.Fruits = Data.Grains = 100_000;
+        // A fresh record's jobs hold the part-timer; the fixture seats its own staff, or only what a test sets.
+        Data.StaffList.Clear();
         if (staff)
         {
             Data.StaffList[StaffType.Manager] = "staff000001";

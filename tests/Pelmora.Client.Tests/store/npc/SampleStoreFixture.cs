@@ -27,7 +27,10 @@ public sealed class SampleStoreFixture : IDisposable
         {
         }
         Store = new GameObject("Store").AddComponent<Pelmora.Store.Store>();
-        var load = Store.Load(new StoreManageData(storeId) { ExpandLevel = expandLevel, StarPoint = 3 }, null);
+        // The fixture furnishes the machines itself, below.
+        var record = new StoreManageData(storeId) { ExpandLevel = expandLevel, StarPoint = 3 };
+        record.Machines.Clear();
+        var load = Store.Load(record, null);
         while (load.MoveNext())
         {
         }
