@@ -37,6 +37,13 @@ public static class WorldMapFunction
     public static bool IsBuildable(int tileType) =>
         tileType is not (0 or (>= 4 and <= 6) or (>= 23 and <= 28) or (>= 49 and <= 51) or (>= 53 and <= 80));
 
+    /// <summary>
+    /// Whether a store may stand at a position of the tile grid: a position of the map (<see cref="WorldMapTileData.IsValidCoord"/>)
+    /// whose tile is of a buildable kind; without a grid every position of the map is of the first land kind.
+    /// </summary>
+    public static bool CanBuildAt(WorldMapTileData? grid, IntVector2 pos) =>
+        WorldMapTileData.IsValidCoord(pos.x, pos.y) && IsBuildable(grid is { } tiles ? tiles[pos.x, pos.y] : WorldMapTileData.FallbackTile);
+
     /// <summary>The store id of a house kind ("store000001" for House_1 ... "store000005"); "" for other kinds.</summary>
     public static string GetHouseID(WorldMapObject type) =>
         EnumUtil.IsHouseType(type) ? $"store{(int)type:D6}" : "";

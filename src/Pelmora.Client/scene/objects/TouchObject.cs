@@ -57,12 +57,12 @@ public abstract partial class TouchObject : PelmoraObject, IStoreEditable
     public IntVector3 AreaExtra { get; set; }
 
     /// <summary>The body on the grid; a turned object swaps its width and length.</summary>
-    public override IntVector3 Size => isFlip ? new IntVector3(BodySize.z, BodySize.y, BodySize.x) : BodySize;
+    public override IntVector3 Size => ModulePlacement.Size(BodySize, isFlip);
 
     /// <summary>The first cell of the use area: the body with the free cells behind it (along x when turned).</summary>
-    public virtual IntVector3 AreaStartPos => isFlip ? GridPos - new IntVector3(AreaOffset.z, 0, 0) : GridPos - AreaOffset;
+    public virtual IntVector3 AreaStartPos => ModulePlacement.AreaStart(GridPos, AreaOffset, isFlip);
 
-    public virtual IntVector3 AreaSize => isFlip ? Size + new IntVector3(AreaExtra.z, 0, 0) : Size + AreaExtra;
+    public virtual IntVector3 AreaSize => ModulePlacement.AreaSize(BodySize, AreaExtra, isFlip);
 
     public IntBox AreaBound => new(AreaStartPos, AreaSize);
 
@@ -109,11 +109,12 @@ public abstract partial class TouchObject : PelmoraObject, IStoreEditable
     {
         Desc = desc;
         Limit = desc.ObjType;
-        BodySize = new IntVector3(Math.Max(1, (int)desc.Width), Math.Max(1, (int)desc.Height), Math.Max(1, (int)desc.Length));
+        var (body, offset, extra) = ModulePlacement.Shape(desc);
+        BodySize = body;
         if (EnumUtil.IsFloorObject(desc.ObjType))
         {
-            AreaOffset = new IntVector3(0, 0, Math.Max(0, (int)desc.back));
-            AreaExtra = new IntVector3(0, 0, Math.Max(0, desc.front + desc.back));
+            AreaOffset = offset;
+            AreaExtra = extra;
         }
     }
 
