@@ -301,7 +301,9 @@ public sealed class WorldRouteTests : IDisposable
         Assert.Equal((mine, "Wren"), (message.damage, message.lastAttackerName));
         var expected = GeneralService.GetRewardItemList(level.GetStepRewards(mine * 100 / level.hp), 1f);
         Assert.NotEmpty(expected);
-        Assert.Equal(expected.Select(r => (r.itemType, r.id, r.amount)), message.rewardList!.Select(RewardInfoOf).Select(r => (r.itemType, r.id, r.amount)));
+        // A currency's text names no id: it reads back with its kind's name as the id.
+        Assert.Equal(expected.Select(r => (r.itemType, (string?)(r.id ?? r.itemType.ToString()), r.amount)),
+            message.rewardList!.Select(RewardInfoOf).Select(r => (r.itemType, r.id, r.amount)));
         Assert.Equal(message.rewardList!.Count, reward.ResultInfoList.Count);
         Assert.NotEqual(QuenloJson.ToString(before.ToDtoV2()), QuenloJson.ToString(Stored().ToDtoV2()));   // the rewards were granted
         Assert.Equal(-1, Post<RewardShoppingMallResponse>(new RewardShoppingMallRequest { ResourceId = market.Uid }).Result);
