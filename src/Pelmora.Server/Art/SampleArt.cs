@@ -242,6 +242,8 @@ public static class SampleArt
         new("obj_clock_wall_v0.svg", 80, 136, Asset: "Object/obj_clock_wall_v0.png"),
         new("obj_coffee_machine_brass_v0.svg", 160, 176, Asset: "Object/obj_coffee_machine_brass_v0.png"),
         new("obj_coffee_machine_brass_v1.svg", 160, 176, Asset: "Object/obj_coffee_machine_brass_v1.png"),
+        new("obj_coffee_machine_copper_v0.svg", 160, 176, Asset: "Object/obj_coffee_machine_copper_v0.png"),
+        new("obj_coffee_machine_copper_v1.svg", 160, 176, Asset: "Object/obj_coffee_machine_copper_v1.png"),
         new("obj_counter_walnut_v0.svg", 320, 352, Asset: "Object/obj_counter_walnut_v0.png"),
         new("obj_counter_walnut_v0_back.svg", 320, 352, Asset: "Object/obj_counter_walnut_v0_back.png"),
         new("obj_counter_walnut_v1.svg", 320, 352, Asset: "Object/obj_counter_walnut_v1.png"),

@@ -354,7 +354,8 @@ public sealed class StoreHUDContext : StoreHUDBaseContext
 
     /// <summary>
     /// Upgrades a machine (or another fixed object) through the server; on success the scene's object follows the
-    /// next level's row (and the showcase with the dessert machine), the slots unlock and the caller's step runs.
+    /// next level's row (and the showcase with the dessert machine), the slots unlock, the machine's staff role is
+    /// made again at the new machine and the caller's step runs.
     /// </summary>
     public void ObjectUpgrade(NecessaryType objCategory, StoreNecessariesDataDescriptor currentDesc, StoreNecessariesDataDescriptor nextDesc, Action? onSuccess)
     {
@@ -380,7 +381,12 @@ public sealed class StoreHUDContext : StoreHUDBaseContext
                 }
             }
             StoreData?.CheckUpgrade();
-            if (objCategory is NecessaryType.COFFEEMACHINE or NecessaryType.DESSERTMACHINE) StoreData?.UpdateMenuSlotLock();
+            if (objCategory is NecessaryType.COFFEEMACHINE or NecessaryType.DESSERTMACHINE)
+            {
+                StoreData?.UpdateMenuSlotLock();
+                // Whoever plays the machine's role goes to work at the machine now standing there.
+                store?.npcCommandManager?.RefreshStaffFromRole(objCategory == NecessaryType.COFFEEMACHINE ? StaffType.Barista : StaffType.Patissier);
+            }
             onSuccess?.Invoke();
         });
     }

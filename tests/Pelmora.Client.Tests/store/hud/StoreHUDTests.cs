@@ -303,6 +303,55 @@ public sealed class StoreHUDTests : IDisposable
         }
     }
 
+    // The machine upgrade of a store at level 3 with a part-timer barista: the answer of the server delivered.
+    private void UpgradeCoffeeMachine()
+    {
+        f.Store.Level = 3;
+        var rows = TableLocator.storeData.Find(StoreOperationFixture.StoreId, false)!.Necessaries;
+        var now = rows.First(r => r.category == NecessaryType.COFFEEMACHINE && r.level == 1);
+        var next = rows.First(r => r.category == NecessaryType.COFFEEMACHINE && r.level == 2);
+        Assert.NotEqual(now.objId, next.objId);   // the sample store's second coffee machine is another machine
+        f.Player.userGameData.Gold = 100_000_000;
+        Context.ObjectUpgrade(NecessaryType.COFFEEMACHINE, now, next, null);
+        ((Pelmora.Net.WWWRequest<StoreUpgradeObjectResponse>)Assert.Single(f.Posted)).Deliver(new StoreUpgradeObjectResponse
+        {
+            storeId = StoreOperationFixture.StoreId, objCategory = NecessaryType.COFFEEMACHINE, time = TimeUtility.Now,
+        });
+    }
+
+    [Fact]
+    public void A_coffee_machine_upgrade_sends_the_barista_to_the_new_machine_and_drops_the_old_machines_places()
+    {
+        var director = store.npcCommandManager!;
+        f.Store.StaffList[StaffType.Barista] = StoreManageDataIds.Arbeit;
+        director.RemakeStaff(StaffType.Barista, false);
+        var old = store.necessaryObjDic[NecessaryType.COFFEEMACHINE];
+        var oldPlaces = old.npcPlaces;
+        Assert.NotEmpty(oldPlaces);
+        Assert.Same(old, director.coffeeMachine);
+        UpgradeCoffeeMachine();
+        host.Tick();
+
+        var machine = store.necessaryObjDic[NecessaryType.COFFEEMACHINE];
+        Assert.True(old.IsDestroyed);
+        Assert.Equal("obj_coffee_machine_copper", machine.Desc!.Id);
+        Assert.Same(machine, director.coffeeMachine);
+        var registered = NPCPlaceManager.npcPlaceData.Values.SelectMany(d => d.places.Values.SelectMany(l => l)).ToList();
+        Assert.DoesNotContain(registered, p => oldPlaces.Contains(p));
+        var place = Assert.Single(registered, p => p.actionType == NPCAction.CoffeeMake);
+        Assert.Same(machine, place.ParentObject);
+        Assert.All(oldPlaces, p => Assert.False(p.used));
+
+        // Whoever plays the barista works from the new machine's place.
+        var barista = director.GetStaffFromRole(StaffType.Barista)!.staff!;
+        Assert.False(barista.IsGone);
+        var work = ((SequencialAIState)barista.curAIState!).subStates.OfType<BaristaMoveToClosePlacePos>().Single();
+        Assert.Same(place, work.place);
+        foreach (var (module, data) in NPCPlaceManager.npcPlaceData)
+            foreach (var (action, list) in data.places)
+                Assert.Equal(list.Count(p => !p.used), data.emptyPlaceCount[action]);
+    }
+
     [Fact]
     public void The_upgrade_mark_opens_the_upgrade_popup_of_its_object()
     {
