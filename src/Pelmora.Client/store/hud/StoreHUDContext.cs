@@ -391,8 +391,13 @@ public sealed class StoreHUDContext : StoreHUDBaseContext
         });
     }
 
+    /// <summary>Sets the member through the server; on success the scene makes it again, and a new member greets.</summary>
     public override void SetStaff(StaffType staffType, string staffId, Action? onSuccess, Action<List<string>>? onResultInfoProcessed) =>
-        base.SetStaff(staffType, staffId, onSuccess, onResultInfoProcessed);
+        base.SetStaff(staffType, staffId, () =>
+        {
+            parentStore?.npcCommandManager?.RefreshStaff(staffType, true);
+            onSuccess?.Invoke();
+        }, onResultInfoProcessed);
 
     // ---- commands ----
 

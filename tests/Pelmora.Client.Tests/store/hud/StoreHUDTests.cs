@@ -352,6 +352,25 @@ public sealed class StoreHUDTests : IDisposable
                 Assert.Equal(list.Count(p => !p.used), data.emptyPlaceCount[action]);
     }
 
+    [Theory]
+    [InlineData("staff000002", true)]
+    [InlineData(StoreManageDataIds.Arbeit, false)]   // the part-timer never greets
+    public void A_member_set_in_the_store_is_made_again_in_the_scene_and_a_new_member_greets(string staffId, bool greets)
+    {
+        f.Player.characterData["staff000002"] = new Pelmora.Rules.CharacterData("staff000002", 1);
+        f.Store.StaffList[StaffType.Barista] = StoreManageDataIds.Arbeit;   // the slot is open; the scene has nobody in it yet
+        var succeeded = false;
+        Context.SetStaff(StaffType.Barista, staffId, () => succeeded = true, null);
+        Assert.Null(store.npcCommandManager!.GetStaff(StaffType.Barista));   // nothing changes before the answer
+        ((Pelmora.Net.WWWRequest<StoreSetStaffResponse>)Assert.Single(f.Posted)).Deliver(new StoreSetStaffResponse { LastCalculateTime = TimeUtility.Now });
+
+        Assert.True(succeeded);
+        var barista = store.npcCommandManager.GetStaff(StaffType.Barista);
+        Assert.Equal(staffId, barista?.Id);
+        var chain = ((SequencialAIState)barista!.curAIState!).subStates;
+        Assert.Equal(greets, chain.Count > 1 && chain[0] is WaitAllUIOffAction && chain[1] is GreetingAction);
+    }
+
     [Fact]
     public void The_upgrade_mark_opens_the_upgrade_popup_of_its_object()
     {
