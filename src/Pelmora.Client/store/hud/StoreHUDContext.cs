@@ -484,7 +484,7 @@ public sealed class StoreHUDContext : StoreHUDBaseContext
         if (parentStore?.selectedObject is not TouchObject target || parentStore.Desc?.Id is not { } storeId) return;
         if (ReformGoldNotSatisfied)
         {
-            UIManager.OpenUIPrefabByName("ShopChargePopupUI", "gold");
+            GameManager.myUserContext?.OpenChargeGold();
             return;
         }
         GameManager.ReformInterior(target.uniqueId, storeId, target.Desc?.Category ?? NecessaryType.NONE, target.variation, () =>

@@ -372,6 +372,26 @@ public sealed class StoreHUDTests : IDisposable
     }
 
     [Fact]
+    public void A_reform_with_too_little_gold_opens_the_gold_charge_popup_and_sends_nothing()
+    {
+        GameManager.BindUserContext(new UserDataContext(), f.Player);
+        var counter = store.necessaryObjDic[NecessaryType.COUNTER];
+        store.selectedObject = counter;
+        Hud.OpenStoreInteriorEditUI(counter);
+        Context.OnClickReformOpen();
+        Context.OnClickReformStyle(1);
+        f.Player.userGameData.Gold = Context.ReformGold - 1;
+        host.Tick();
+        Assert.True(Context.ReformGoldNotSatisfied);
+        Context.OnClickReform();
+        Assert.Empty(f.Posted);
+        var charge = UIManager.GetUIPrefab<ItemResChargePopupUI>();
+        Assert.True(charge is { IsOpen: true });
+        Assert.Equal(ItemType.GOLD, charge!.ItemType);
+        Assert.True(Context.ShowReform);   // the panel stays open with the chosen style
+    }
+
+    [Fact]
     public void The_upgrade_mark_opens_the_upgrade_popup_of_its_object()
     {
         var fridge = StoreObjectHUD.Of(store.necessaryObjDic[NecessaryType.FRIDGE])!.context!;
