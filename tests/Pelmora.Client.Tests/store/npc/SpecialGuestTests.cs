@@ -268,6 +268,20 @@ public sealed class SpecialGuestTests : IDisposable
     }
 
     [Fact]
+    public void Picture_mode_pauses_the_latte_art_and_influencer_icons_with_the_other_bubbles()
+    {
+        RunUntilSeated();
+        Order();
+        OpenInfluencer(TimeUtility.Now - 10);
+        for (var i = 0; i < 60 * 30 && store.Director.influencerIcon is null; i++) store.Frame();
+        var icons = new[] { store.Director.latteArtIcon!.context!, store.Director.influencerIcon!.context! };
+        store.Director.ScreenShotPause();
+        Assert.All(icons, c => Assert.True(c.IsScreenShotPaused));
+        store.Director.ScreenShotResume();
+        Assert.All(icons, c => Assert.False(c.IsScreenShotPaused));
+    }
+
+    [Fact]
     public void An_influencer_whose_time_there_ran_out_untapped_leaves_and_its_icon_goes()
     {
         OpenInfluencer(TimeUtility.Now - 10);
