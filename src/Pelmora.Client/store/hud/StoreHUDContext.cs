@@ -529,11 +529,11 @@ public sealed class StoreHUDContext : StoreHUDBaseContext
 
     public void ClickFridge() => ClickNecessary(NecessaryType.FRIDGE);
 
+    // The object's own tap focuses the camera on it before its screen opens (and lets it go when none opens).
     private void ClickNecessary(NecessaryType type)
     {
         if (parentStore is not { } store || !store.necessaryObjDic.TryGetValue(type, out var obj)) return;
         obj.OnClick();
-        store.FocusObject(obj.GameObject);
     }
 
     /// <summary>The camera leaves the object a popup focused.</summary>

@@ -391,6 +391,24 @@ public sealed class StoreHUDTests : IDisposable
         Assert.True(Context.ShowReform);   // the panel stays open with the chosen style
     }
 
+    [Theory]
+    [InlineData(NecessaryType.BEANBOX, "StoreMatterChargeUI")]
+    [InlineData(NecessaryType.FRIDGE, "StoreMatterChargeUI")]
+    [InlineData(NecessaryType.COFFEEMACHINE, "StoreSelectMenuUI_New")]
+    [InlineData(NecessaryType.DESSERTMACHINE, "StoreSelectMenuUI_New")]
+    public void A_tap_on_a_machine_focuses_the_camera_on_it_before_its_screen_opens(NecessaryType kind, string screen)
+    {
+        var obj = store.necessaryObjDic[kind];
+        var focusedAtOpen = new List<(string, object?)>();
+        // None of these screens is built yet: the manager reports the attempt, and the camera is given back.
+        UIManager.CrashReporter = message => focusedAtOpen.Add((message, store.focusObject));
+        obj.OnClick();
+        var (report, focused) = Assert.Single(focusedAtOpen);
+        Assert.Contains(screen, report, StringComparison.Ordinal);
+        Assert.Same(obj.GameObject, focused);
+        Assert.False(store.IsFocused);
+    }
+
     [Fact]
     public void The_upgrade_mark_opens_the_upgrade_popup_of_its_object()
     {
