@@ -28,10 +28,15 @@ public partial class Building
     /// <summary>The camera is on an object or a point (<see cref="FocusObject"/>, <see cref="FocusPosition"/>) until <see cref="UnFocusObject"/>.</summary>
     public bool IsFocused => focused;
 
-    /// <summary>The scene-wide edit-mode value: 1 while the edit face is shown or an object is dragged, else 0.</summary>
-    public static float EditModeValue { get; private set; }
+    /// <summary>The scene-wide edit-mode value: 1 while the edit face is shown or an object is dragged, else 0 (one per session).</summary>
+    public static float EditModeValue => GameSession.Current.Get<EditModeState>().value;
 
-    public static void SetEditMode(bool on) => EditModeValue = on ? 1f : 0f;
+    public static void SetEditMode(bool on) => GameSession.Current.Get<EditModeState>().value = on ? 1f : 0f;
+
+    private sealed class EditModeState
+    {
+        public float value;
+    }
 
     private static PelmoraCamera? FocusCamera => CameraManager.Exist ? CameraManager.Instance.current : null;
 
