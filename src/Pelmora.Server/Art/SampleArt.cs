@@ -282,9 +282,13 @@ public static class SampleArt
         new("gold_pile_03.svg", 96, 96, Atlas: UIArt.CommonIconAtlas, Sprite: "gold_pile_03"),
         new("drop_store_exp.svg", 96, 96, Atlas: UIArt.ResourceIconAtlas, Sprite: "storeexp"),
         new("staff_face_default.svg", 128, 128, Atlas: UIArt.CommonIconAtlas, Sprite: UIArt.StaffFaceDefault),
-        // The furniture and machines (the object table's picture column; "_back" is the back side where there is one).
+        // The furniture and machines (the object table's picture column): each picture with its views ("_back" the
+        // back side, "_flip" and "_back_flip" their turned views where drawn, "_light" the light a wall object
+        // throws); each also gets its tap map (ObjectHitMaps).
         new("obj_beanbox_jute_v0.svg", 160, 176, Asset: "Object/obj_beanbox_jute_v0.png"),
+        new("obj_beanbox_jute_v0_back.svg", 160, 176, Asset: "Object/obj_beanbox_jute_v0_back.png"),
         new("obj_beanbox_jute_v1.svg", 160, 176, Asset: "Object/obj_beanbox_jute_v1.png"),
+        new("obj_beanbox_jute_v1_back.svg", 160, 176, Asset: "Object/obj_beanbox_jute_v1_back.png"),
         new("obj_box_pile_v0.svg", 320, 256, Asset: "Object/obj_box_pile_v0.png"),
         new("obj_chair_cushion_v0.svg", 160, 176, Asset: "Object/obj_chair_cushion_v0.png"),
         new("obj_chair_cushion_v0_back.svg", 160, 176, Asset: "Object/obj_chair_cushion_v0_back.png"),
@@ -292,22 +296,42 @@ public static class SampleArt
         new("obj_chair_cushion_v1_back.svg", 160, 176, Asset: "Object/obj_chair_cushion_v1_back.png"),
         new("obj_clock_wall_v0.svg", 80, 136, Asset: "Object/obj_clock_wall_v0.png"),
         new("obj_coffee_machine_brass_v0.svg", 160, 176, Asset: "Object/obj_coffee_machine_brass_v0.png"),
+        new("obj_coffee_machine_brass_v0_back.svg", 160, 176, Asset: "Object/obj_coffee_machine_brass_v0_back.png"),
         new("obj_coffee_machine_brass_v1.svg", 160, 176, Asset: "Object/obj_coffee_machine_brass_v1.png"),
+        new("obj_coffee_machine_brass_v1_back.svg", 160, 176, Asset: "Object/obj_coffee_machine_brass_v1_back.png"),
+        new("obj_coffee_machine_copper_v0.svg", 160, 176, Asset: "Object/obj_coffee_machine_copper_v0.png"),
+        new("obj_coffee_machine_copper_v0_back.svg", 160, 176, Asset: "Object/obj_coffee_machine_copper_v0_back.png"),
+        new("obj_coffee_machine_copper_v1.svg", 160, 176, Asset: "Object/obj_coffee_machine_copper_v1.png"),
+        new("obj_coffee_machine_copper_v1_back.svg", 160, 176, Asset: "Object/obj_coffee_machine_copper_v1_back.png"),
         new("obj_counter_walnut_v0.svg", 320, 352, Asset: "Object/obj_counter_walnut_v0.png"),
         new("obj_counter_walnut_v0_back.svg", 320, 352, Asset: "Object/obj_counter_walnut_v0_back.png"),
         new("obj_counter_walnut_v1.svg", 320, 352, Asset: "Object/obj_counter_walnut_v1.png"),
         new("obj_counter_walnut_v1_back.svg", 320, 352, Asset: "Object/obj_counter_walnut_v1_back.png"),
         new("obj_dessert_oven_brick_v0.svg", 240, 312, Asset: "Object/obj_dessert_oven_brick_v0.png"),
+        new("obj_dessert_oven_brick_v0_back.svg", 240, 312, Asset: "Object/obj_dessert_oven_brick_v0_back.png"),
         new("obj_dessert_oven_brick_v1.svg", 240, 312, Asset: "Object/obj_dessert_oven_brick_v1.png"),
+        new("obj_dessert_oven_brick_v1_back.svg", 240, 312, Asset: "Object/obj_dessert_oven_brick_v1_back.png"),
         new("obj_fridge_mint_v0.svg", 160, 272, Asset: "Object/obj_fridge_mint_v0.png"),
+        new("obj_fridge_mint_v0_back.svg", 160, 272, Asset: "Object/obj_fridge_mint_v0_back.png"),
         new("obj_fridge_mint_v1.svg", 160, 272, Asset: "Object/obj_fridge_mint_v1.png"),
+        new("obj_fridge_mint_v1_back.svg", 160, 272, Asset: "Object/obj_fridge_mint_v1_back.png"),
         new("obj_plant_monstera_v0.svg", 160, 272, Asset: "Object/obj_plant_monstera_v0.png"),
         new("obj_shelf_wall_v0.svg", 80, 136, Asset: "Object/obj_shelf_wall_v0.png"),
+        new("obj_shelf_wall_v0_light.svg", 128, 64, Asset: "Object/obj_shelf_wall_v0_light.png"),
         new("obj_shelf_wall_v1.svg", 80, 136, Asset: "Object/obj_shelf_wall_v1.png"),
+        new("obj_shelf_wall_v1_light.svg", 128, 64, Asset: "Object/obj_shelf_wall_v1_light.png"),
         new("obj_showcase_glass_v0.svg", 240, 216, Asset: "Object/obj_showcase_glass_v0.png"),
+        new("obj_showcase_glass_v0_back.svg", 240, 216, Asset: "Object/obj_showcase_glass_v0_back.png"),
         new("obj_showcase_glass_v1.svg", 240, 216, Asset: "Object/obj_showcase_glass_v1.png"),
+        new("obj_showcase_glass_v1_back.svg", 240, 216, Asset: "Object/obj_showcase_glass_v1_back.png"),
         new("obj_table_round_v0.svg", 320, 256, Asset: "Object/obj_table_round_v0.png"),
         new("obj_table_round_v1.svg", 320, 256, Asset: "Object/obj_table_round_v1.png"),
+        // The shadow under every floor object and the making boards of objects under making or upgrade.
+        new("obj_shadow.svg", 128, 64, Asset: Pelmora.SceneObjects.TouchObject.ShadowPicture + ".png"),
+        new("craft_board_floor.svg", 320, 256, Asset: Pelmora.SceneObjects.TouchObject.CraftPicture(Pelmora.SceneObjects.TouchObject.floorCraftPrefab) + ".png"),
+        new("craft_board_floor_small.svg", 160, 176, Asset: Pelmora.SceneObjects.TouchObject.CraftPicture(Pelmora.SceneObjects.TouchObject.floorCraftPrefab_Small) + ".png"),
+        new("craft_board_wall.svg", 160, 272, Asset: Pelmora.SceneObjects.TouchObject.CraftPicture(Pelmora.SceneObjects.TouchObject.wallCraftPrefab) + ".png"),
+        new("craft_board_wall_small.svg", 80, 136, Asset: Pelmora.SceneObjects.TouchObject.CraftPicture(Pelmora.SceneObjects.TouchObject.wallCraftPrefab_Small) + ".png"),
         // The street trash, the store sign and the placement outlines.
         new("street_trash_1.svg", 96, 72, Asset: "Object/Texture/Clean/cleanobj_101.png"),
         new("street_trash_2.svg", 96, 72, Asset: "Object/Texture/Clean/cleanobj_102.png"),
@@ -380,7 +404,11 @@ public static class SampleArt
         foreach (var piece in pieces)
         {
             var png = rasterizer.Rasterize(File.ReadAllBytes(Path.Combine(artFolder, piece.Svg)), piece.Width, piece.Height);
-            if (piece.Asset is { } asset) files[asset] = png;
+            if (piece.Asset is { } asset)
+            {
+                files[asset] = png;
+                if (ObjectHitMaps.IsObjectPicture(asset)) files[ObjectHitMaps.PathOf(asset)] = ObjectHitMaps.FromPng(png);
+            }
             else if (piece.Atlas is { } atlas && piece.Sprite is { } sprite)
             {
                 if (!atlases.TryGetValue(atlas, out var list)) atlases[atlas] = list = new();

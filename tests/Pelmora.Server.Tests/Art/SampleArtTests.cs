@@ -159,6 +159,40 @@ public sealed partial class SampleArtTests
         Assert.True(missing.Count == 0, "rewards without a picture in the art set: " + string.Join(", ", missing));
     }
 
+    [Fact]
+    public void Every_store_object_picture_machine_back_and_making_board_is_drawn_with_a_tap_area_covering_it()
+    {
+        var pieces = SampleArt.BundlePieces.Where(p => p.Asset is { } a && ObjectHitMaps.IsObjectPicture(a)).ToList();
+        var files = SampleArt.Build(pieces, Folder, new SvgRasterizer(null));
+        var wanted = WithDownloadedArt(() =>
+        {
+            var list = new List<string>();
+            foreach (var row in TableLocator.objectData.All().Where(r => (int)r.Category < 100))
+                foreach (var style in row.VariationData ?? [])
+                {
+                    list.Add($"Object/{style.Template}.png");
+                    // The machines turn to their backs, so each has a back view.
+                    if (row.Category != NecessaryType.NONE) list.Add($"Object/{style.Template}{Pelmora.SceneObjects.TouchObject.BackSuffix}.png");
+                }
+            return list;
+        });
+        Assert.True(wanted.Count > 20);
+        foreach (var board in new[] { Pelmora.SceneObjects.TouchObject.floorCraftPrefab, Pelmora.SceneObjects.TouchObject.floorCraftPrefab_Small,
+                     Pelmora.SceneObjects.TouchObject.wallCraftPrefab, Pelmora.SceneObjects.TouchObject.wallCraftPrefab_Small })
+            wanted.Add(Pelmora.SceneObjects.TouchObject.CraftPicture(board) + ".png");
+        foreach (var picture in wanted)
+        {
+            Assert.True(files.ContainsKey(picture), $"{picture} is not drawn");
+            var map = Newtonsoft.Json.JsonConvert.DeserializeObject<Pelmora.SceneObjects.ObjectHitMap>(System.Text.Encoding.UTF8.GetString(files[ObjectHitMaps.PathOf(picture)]))!;
+            using var bitmap = SKBitmap.Decode(files[picture]);
+            Assert.Equal(((bitmap.Width + 7) / 8, (bitmap.Height + 7) / 8), (map.width, map.height));
+            var bits = map.Bits;
+            bool Solid(int c, int r) => (bits[(r * map.width + c) / 8] & (1 << ((r * map.width + c) % 8))) != 0;
+            Assert.True(Solid(map.width / 2, map.height / 3), $"{picture}: its middle is not solid");
+            Assert.False(Solid(0, map.height - 1), $"{picture}: its top corner is solid");
+        }
+    }
+
     private static bool Shows(string? iconId, bool big) => IconUtility.GetIconImage(iconId, big, out _, out _) is { Texture: not null };
 
     /// <summary>Runs <paramref name="check"/> with the sample tables loaded and the downloaded art's atlases in place.</summary>
