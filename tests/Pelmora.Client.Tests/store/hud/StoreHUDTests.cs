@@ -160,6 +160,17 @@ public sealed class StoreHUDTests : IDisposable
     }
 
     [Fact]
+    public void A_tap_on_the_counters_gold_bubble_collects()
+    {
+        var hud = StoreObjectHUD.Of(store.necessaryObjDic[NecessaryType.COUNTER])!;
+        host.Tick(8);
+        var bubble = hud.GameObject.GetComponentsInChildren<Pelmora.Engine.UI.Button>(true).Single(b => b.GameObject.Name == "Gold");
+        Assert.True(bubble.GameObject.ActiveInHierarchy);
+        bubble.Press();
+        Assert.IsType<StoreCollectRequest>(Assert.Single(f.Posted).GetContent());
+    }
+
+    [Fact]
     public void The_counter_does_not_collect_before_the_minimum_period()
     {
         f.Store.ManagingTime = 0;
