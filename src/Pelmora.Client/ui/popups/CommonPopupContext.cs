@@ -102,7 +102,7 @@ public sealed class CommonPopupContext : PopupContextBase
 
     public void SetKickoutTime(int kickoutTime)
     {
-        var date = DateTimeOffset.FromUnixTimeSeconds(kickoutTime).UtcDateTime;
+        var date = TimeUtility.ToPlayerTime(kickoutTime);
         var format = UIText.Get("KICKOUT_DATE_TEXT");
         try
         {
