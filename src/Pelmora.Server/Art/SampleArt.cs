@@ -124,6 +124,36 @@ public static class SampleArt
         yield return new("latte_cup.svg", 200, 200, Atlas: Pelmora.Store.TouchArt.LatteArtAtlas, Sprite: Pelmora.Store.TouchArt.Cup);
     }
 
+    /// <summary>The furniture and machines (the object table's picture column; "_back" is the back side where there is one).</summary>
+    public static readonly IReadOnlyList<Piece> ObjectPieces =
+    [
+        new("obj_beanbox_jute_v0.svg", 160, 176, Asset: "Object/obj_beanbox_jute_v0.png"),
+        new("obj_beanbox_jute_v1.svg", 160, 176, Asset: "Object/obj_beanbox_jute_v1.png"),
+        new("obj_box_pile_v0.svg", 320, 256, Asset: "Object/obj_box_pile_v0.png"),
+        new("obj_chair_cushion_v0.svg", 160, 176, Asset: "Object/obj_chair_cushion_v0.png"),
+        new("obj_chair_cushion_v0_back.svg", 160, 176, Asset: "Object/obj_chair_cushion_v0_back.png"),
+        new("obj_chair_cushion_v1.svg", 160, 176, Asset: "Object/obj_chair_cushion_v1.png"),
+        new("obj_chair_cushion_v1_back.svg", 160, 176, Asset: "Object/obj_chair_cushion_v1_back.png"),
+        new("obj_clock_wall_v0.svg", 80, 136, Asset: "Object/obj_clock_wall_v0.png"),
+        new("obj_coffee_machine_brass_v0.svg", 160, 176, Asset: "Object/obj_coffee_machine_brass_v0.png"),
+        new("obj_coffee_machine_brass_v1.svg", 160, 176, Asset: "Object/obj_coffee_machine_brass_v1.png"),
+        new("obj_counter_walnut_v0.svg", 320, 352, Asset: "Object/obj_counter_walnut_v0.png"),
+        new("obj_counter_walnut_v0_back.svg", 320, 352, Asset: "Object/obj_counter_walnut_v0_back.png"),
+        new("obj_counter_walnut_v1.svg", 320, 352, Asset: "Object/obj_counter_walnut_v1.png"),
+        new("obj_counter_walnut_v1_back.svg", 320, 352, Asset: "Object/obj_counter_walnut_v1_back.png"),
+        new("obj_dessert_oven_brick_v0.svg", 240, 312, Asset: "Object/obj_dessert_oven_brick_v0.png"),
+        new("obj_dessert_oven_brick_v1.svg", 240, 312, Asset: "Object/obj_dessert_oven_brick_v1.png"),
+        new("obj_fridge_mint_v0.svg", 160, 272, Asset: "Object/obj_fridge_mint_v0.png"),
+        new("obj_fridge_mint_v1.svg", 160, 272, Asset: "Object/obj_fridge_mint_v1.png"),
+        new("obj_plant_monstera_v0.svg", 160, 272, Asset: "Object/obj_plant_monstera_v0.png"),
+        new("obj_shelf_wall_v0.svg", 80, 136, Asset: "Object/obj_shelf_wall_v0.png"),
+        new("obj_shelf_wall_v1.svg", 80, 136, Asset: "Object/obj_shelf_wall_v1.png"),
+        new("obj_showcase_glass_v0.svg", 240, 216, Asset: "Object/obj_showcase_glass_v0.png"),
+        new("obj_showcase_glass_v1.svg", 240, 216, Asset: "Object/obj_showcase_glass_v1.png"),
+        new("obj_table_round_v0.svg", 320, 256, Asset: "Object/obj_table_round_v0.png"),
+        new("obj_table_round_v1.svg", 320, 256, Asset: "Object/obj_table_round_v1.png")
+    ];
+
     public static readonly IReadOnlyList<Piece> BundlePieces =
     [
         new("icon_gold.svg", 96, 96, Atlas: UIArt.ResourceIconAtlas, Sprite: UIArt.GoldIcon),
@@ -231,32 +261,8 @@ public static class SampleArt
         new("gold_pile_03.svg", 96, 96, Atlas: UIArt.CommonIconAtlas, Sprite: "gold_pile_03"),
         new("drop_store_exp.svg", 96, 96, Atlas: UIArt.ResourceIconAtlas, Sprite: "storeexp"),
         new("staff_face_default.svg", 128, 128, Atlas: UIArt.CommonIconAtlas, Sprite: UIArt.StaffFaceDefault),
-        // The furniture and machines (the object table's picture column; "_back" is the back side where there is one).
-        new("obj_beanbox_jute_v0.svg", 160, 176, Asset: "Object/obj_beanbox_jute_v0.png"),
-        new("obj_beanbox_jute_v1.svg", 160, 176, Asset: "Object/obj_beanbox_jute_v1.png"),
-        new("obj_box_pile_v0.svg", 320, 256, Asset: "Object/obj_box_pile_v0.png"),
-        new("obj_chair_cushion_v0.svg", 160, 176, Asset: "Object/obj_chair_cushion_v0.png"),
-        new("obj_chair_cushion_v0_back.svg", 160, 176, Asset: "Object/obj_chair_cushion_v0_back.png"),
-        new("obj_chair_cushion_v1.svg", 160, 176, Asset: "Object/obj_chair_cushion_v1.png"),
-        new("obj_chair_cushion_v1_back.svg", 160, 176, Asset: "Object/obj_chair_cushion_v1_back.png"),
-        new("obj_clock_wall_v0.svg", 80, 136, Asset: "Object/obj_clock_wall_v0.png"),
-        new("obj_coffee_machine_brass_v0.svg", 160, 176, Asset: "Object/obj_coffee_machine_brass_v0.png"),
-        new("obj_coffee_machine_brass_v1.svg", 160, 176, Asset: "Object/obj_coffee_machine_brass_v1.png"),
-        new("obj_counter_walnut_v0.svg", 320, 352, Asset: "Object/obj_counter_walnut_v0.png"),
-        new("obj_counter_walnut_v0_back.svg", 320, 352, Asset: "Object/obj_counter_walnut_v0_back.png"),
-        new("obj_counter_walnut_v1.svg", 320, 352, Asset: "Object/obj_counter_walnut_v1.png"),
-        new("obj_counter_walnut_v1_back.svg", 320, 352, Asset: "Object/obj_counter_walnut_v1_back.png"),
-        new("obj_dessert_oven_brick_v0.svg", 240, 312, Asset: "Object/obj_dessert_oven_brick_v0.png"),
-        new("obj_dessert_oven_brick_v1.svg", 240, 312, Asset: "Object/obj_dessert_oven_brick_v1.png"),
-        new("obj_fridge_mint_v0.svg", 160, 272, Asset: "Object/obj_fridge_mint_v0.png"),
-        new("obj_fridge_mint_v1.svg", 160, 272, Asset: "Object/obj_fridge_mint_v1.png"),
-        new("obj_plant_monstera_v0.svg", 160, 272, Asset: "Object/obj_plant_monstera_v0.png"),
-        new("obj_shelf_wall_v0.svg", 80, 136, Asset: "Object/obj_shelf_wall_v0.png"),
-        new("obj_shelf_wall_v1.svg", 80, 136, Asset: "Object/obj_shelf_wall_v1.png"),
-        new("obj_showcase_glass_v0.svg", 240, 216, Asset: "Object/obj_showcase_glass_v0.png"),
-        new("obj_showcase_glass_v1.svg", 240, 216, Asset: "Object/obj_showcase_glass_v1.png"),
-        new("obj_table_round_v0.svg", 320, 256, Asset: "Object/obj_table_round_v0.png"),
-        new("obj_table_round_v1.svg", 320, 256, Asset: "Object/obj_table_round_v1.png"),
+        // The furniture and machines.
+        .. ObjectPieces,
         // The street trash, the store sign and the placement outlines.
         new("street_trash_1.svg", 96, 72, Asset: "Object/Texture/Clean/cleanobj_101.png"),
         new("street_trash_2.svg", 96, 72, Asset: "Object/Texture/Clean/cleanobj_102.png"),
@@ -286,8 +292,9 @@ public static class SampleArt
         new("influencer_bg_01.svg", 396, 656, Atlas: Pelmora.Store.TouchArt.InfluencerAtlas, Sprite: "Bg_Live01"),
         new("influencer_bg_02.svg", 396, 656, Atlas: Pelmora.Store.TouchArt.InfluencerAtlas, Sprite: "Bg_Live02"),
         new("influencer_heart.svg", 110, 104, Atlas: Pelmora.Store.TouchArt.InfluencerAtlas, Sprite: Pelmora.Store.TouchArt.Heart),
-        // The items' icons (the item table's icon column).
+        // The items' icons (the item table's icon column), and the furniture's and machines' thumbnails.
         .. ItemIconPieces(),
+        .. ObjectThumbnailPieces(),
         // The pictures the icon, store and character tables name: stores, rivals, menu kinds, notices and finds.
         .. TableIconPieces(),
         // The battle screen: its backdrop and marks, the sides' default pictures, and the staff busts (the costumes' illustrations).
@@ -309,6 +316,48 @@ public static class SampleArt
 
     private static IEnumerable<Piece> ItemIconPieces() =>
         ItemIcons.Select(name => new Piece(name + ".svg", 96, 96, Atlas: UIArt.ItemAtlas, Sprite: name));
+
+    /// <summary>The object pictures of the bundle ("Object/{id}_v{variation}.png", front side), by object id and variation.</summary>
+    private static IEnumerable<(string Id, int Variation, string Svg, int Width, int Height)> ObjectPictures()
+    {
+        const string folder = "Object/obj_";
+        foreach (var piece in ObjectPieces)
+        {
+            if (piece.Asset is not { } asset || !asset.StartsWith(folder, StringComparison.Ordinal) || asset.EndsWith("_back.png", StringComparison.Ordinal)) continue;
+            var stem = asset["Object/".Length..^".png".Length];
+            var cut = stem.LastIndexOf("_v", StringComparison.Ordinal);
+            if (cut < 0 || !int.TryParse(stem[(cut + 2)..], System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out var variation)) continue;
+            yield return (stem[..cut], variation, piece.Svg, piece.Width, piece.Height);
+        }
+    }
+
+    /// <summary>The thumbnail sheet of an object's variation: an atlas with the sprite "thumbnail".</summary>
+    public static string ObjectThumbnailSheet(string id, int variation) => $"Object/Thumbnail/{id}_v{variation}";
+
+    // Each object's picture drawn again at icon size (96 on its longer side).
+    private static IEnumerable<Piece> ObjectThumbnailPieces() =>
+        ObjectPictures().Select(o =>
+        {
+            var scale = 96f / Math.Max(o.Width, o.Height);
+            return new Piece(o.Svg, Math.Max(1, (int)MathF.Round(o.Width * scale)), Math.Max(1, (int)MathF.Round(o.Height * scale)),
+                Atlas: ObjectThumbnailSheet(o.Id, o.Variation), Sprite: "thumbnail");
+        });
+
+    /// <summary>
+    /// The object template registry the client reads the objects' thumbnails from ("ScriptableObject/TemplateInfoTable"):
+    /// one record per object and variation drawn, naming its thumbnail sheet.
+    /// </summary>
+    public static (string Path, byte[] Bytes) TemplateInfoDocument()
+    {
+        var list = ObjectPictures().Select(o => new Pelmora.Foundation.TemplateInfo
+        {
+            _Id = o.Id,
+            _variation = o.Variation,
+            thumbnail = ObjectThumbnailSheet(o.Id, o.Variation),
+        }).ToList();
+        var json = Newtonsoft.Json.JsonConvert.SerializeObject(new { templateInfoList = list });
+        return (Pelmora.Core.LoadedDataAsset<Pelmora.Foundation.TemplateInfoTable>.AssetPath + ".json", System.Text.Encoding.UTF8.GetBytes(json));
+    }
 
     private static IEnumerable<Piece> NpcFigurePieces() =>
         from figure in NpcFigures
@@ -356,6 +405,11 @@ public static class SampleArt
     }
 
     /// <summary>The bundle of the downloaded art.</summary>
-    public static AssetBundleBuilder.BundleSource Bundle(SvgRasterizer rasterizer, string? artFolder = null) =>
-        new("resources/ui/art.bva", Build(BundlePieces, artFolder ?? LocateFolder(), rasterizer), ["resources/ui/common.bva"]);
+    public static AssetBundleBuilder.BundleSource Bundle(SvgRasterizer rasterizer, string? artFolder = null)
+    {
+        var files = new Dictionary<string, byte[]>(Build(BundlePieces, artFolder ?? LocateFolder(), rasterizer), StringComparer.Ordinal);
+        var (path, bytes) = TemplateInfoDocument();
+        files[path] = bytes;
+        return new("resources/ui/art.bva", files, ["resources/ui/common.bva"]);
+    }
 }
