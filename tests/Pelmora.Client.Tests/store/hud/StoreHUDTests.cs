@@ -171,6 +171,21 @@ public sealed class StoreHUDTests : IDisposable
     }
 
     [Fact]
+    public void The_scene_title_strip_is_not_in_the_pictures_of_the_capture_screen()
+    {
+        var title = GameObject.Find("SceneTitle")!;
+        bool TitleDrawn() => title.GetComponent<Pelmora.Engine.UI.CanvasGroup>() is not { Alpha: 0 };
+        host.Tick();
+        Assert.True(TitleDrawn());
+        Context.OnCaptureClicked();
+        host.Tick(2);
+        Assert.False(TitleDrawn());
+        UIManager.GetUIPrefab<CommonCaptureUI>()!.context!.OnCloseClicked();
+        host.Tick(30);
+        Assert.True(TitleDrawn());
+    }
+
+    [Fact]
     public void The_counter_does_not_collect_before_the_minimum_period()
     {
         f.Store.ManagingTime = 0;
