@@ -137,6 +137,12 @@ public sealed partial class SampleArtTests
         var missing = WithDownloadedArt(() =>
         {
             var found = new List<string>();
+            // A picture found is found quietly: no lookup along the way (on this thread) reports a fault.
+            var thread = Environment.CurrentManagedThreadId;
+            using var errors = Log.AddSink(e =>
+            {
+                if (e.Level == LogLevel.Error && Environment.CurrentManagedThreadId == thread) lock (found) found.Add("logged: " + e.Message);
+            });
             foreach (var floor in TableLocator.floorTileData.All())
                 if (!Shows(IconUtility.GetIconId(ItemType.FLOORTILE, floor.Id), false)) found.Add($"floor tile {floor.Id} ({floor.Thumbnail})");
             foreach (var wall in TableLocator.wallTileData.All())
