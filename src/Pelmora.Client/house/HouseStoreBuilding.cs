@@ -34,7 +34,7 @@ public static class HouseStoreBuilding
     public static readonly Vector3 GuidePlacePosition = new(-100, 16, -2);
 
     /// <summary>The manage button's centre, in the building's space.</summary>
-    public static readonly Vector2 ManageButtonPosition = new(124, 194);
+    public static readonly Vector2 ManageButtonPosition = new(142, 194);
 
     /// <summary>How the front canvas, the HUD canvas and the figures draw over the house.</summary>
     public const int FrontSortingOrder = 10;
