@@ -47,10 +47,19 @@ public sealed class CreateUserManager : Behaviour, UIBase
     {
     }
 
-    /// <summary>The bottom screen of the scene keeps the key: the name panel goes back to the title, the story before it ignores it.</summary>
+    /// <summary>
+    /// The bottom screen of the scene keeps the key: while the name is being typed it only ends the typing (as the
+    /// phone's back key puts the keyboard away), else the name panel goes back to the title; the story before it
+    /// ignores it.
+    /// </summary>
     public bool OnAndroidBackButtonClicked()
     {
-        if (context.Visible) BackToTitle();
+        if (context.inputField is { IsFocused: true } field)
+        {
+            field.DeactivateInputField();
+            if (EventSystem.Current.CurrentSelected == field.GameObject) EventSystem.Current.SetSelected(null);
+        }
+        else if (context.Visible) BackToTitle();
         return true;
     }
 

@@ -311,6 +311,12 @@ public sealed class GameManagerSceneTests : IDisposable
         var back = manager.GameObject.GetComponentsInChildren<Pelmora.Engine.UI.Button>(true).Single(b => b.GameObject.Name == "Back");
         Assert.True(back.GameObject.ActiveInHierarchy);
 
+        // While the name is typed, the key only ends the typing.
+        manager.context.inputField!.ActivateInputField();
+        Escape();
+        Assert.False(manager.context.inputField.IsFocused);
+        Assert.Equal(GameManager.CREATEUSER_SCENE_NAME, Scenes.ActiveSceneName);
+
         Escape();
         TickUntil(() => calls.Contains("built Login"));
         Assert.False(DevicePreferences.HasKey(DevicePreferences.LastLoginType));
