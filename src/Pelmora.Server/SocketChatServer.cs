@@ -104,24 +104,30 @@ public sealed class SocketChatServer : IAsyncDisposable
         }
     }
 
-    /// <summary>Drops connections that sent nothing (keep-alives included) for the idle time.</summary>
+    /// <summary>The clock connections are timed by, in milliseconds (tests put their own in front of it).</summary>
+    internal Func<long> Milliseconds { get; set; } = static () => Environment.TickCount64;
+
+    /// <summary>Checks for silent connections a few times within each idle time.</summary>
     private async Task IdleLoop()
     {
         using var timer = new PeriodicTimer(TimeSpan.FromMilliseconds(Math.Clamp(settings.SocketIdleSeconds * 250.0, 50, 1000)));
         try
         {
-            while (await timer.WaitForNextTickAsync(stop.Token).ConfigureAwait(false))
-            {
-                var limit = Environment.TickCount64 - (long)(settings.SocketIdleSeconds * 1000);
-                foreach (var c in Snapshot().Where(c => c.LastHeard < limit))
-                {
-                    Log.Warning($"[Socket] dropping a connection silent for {settings.SocketIdleSeconds} s");
-                    c.Close();
-                }
-            }
+            while (await timer.WaitForNextTickAsync(stop.Token).ConfigureAwait(false)) DropSilent();
         }
         catch (OperationCanceledException)
         {
+        }
+    }
+
+    /// <summary>Drops connections that sent nothing (keep-alives included) for the idle time.</summary>
+    internal void DropSilent()
+    {
+        var limit = Milliseconds() - (long)(settings.SocketIdleSeconds * 1000);
+        foreach (var c in Snapshot().Where(c => c.LastHeard < limit))
+        {
+            Log.Warning($"[Socket] dropping a connection silent for {settings.SocketIdleSeconds} s");
+            c.Close();
         }
     }
 
@@ -182,8 +188,8 @@ public sealed class SocketChatServer : IAsyncDisposable
         public byte[] Key { get; private set; } = server.socketSettings.InitCryptKey;
         public byte[] IV { get; private set; } = server.socketSettings.InitCryptIV;
 
-        /// <summary>When the peer last sent anything (<see cref="Environment.TickCount64"/>).</summary>
-        public long LastHeard { get; private set; } = Environment.TickCount64;
+        /// <summary>When the peer last sent anything (<see cref="Milliseconds"/>).</summary>
+        public long LastHeard { get; private set; } = server.Milliseconds();
 
         private bool refused;
         private int chatChannel = -1;
@@ -205,7 +211,7 @@ public sealed class SocketChatServer : IAsyncDisposable
                 {
                     var n = await socket.ReceiveAsync(buffer.AsMemory(), SocketFlags.None).ConfigureAwait(false);
                     if (n == 0) break;
-                    LastHeard = Environment.TickCount64;
+                    LastHeard = server.Milliseconds();
                     var frames = new List<QuenloSocketPacket>();
                     cutter.Feed(buffer, n, frames.Add);
                     foreach (var frame in frames) if (!Handle(frame)) return;

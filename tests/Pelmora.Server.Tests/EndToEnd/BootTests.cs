@@ -35,7 +35,7 @@ public sealed class BootTests : IDisposable
         host = new HeadlessHost();
         LoginScene.Register(host.Runtime);
         host.Runtime.Scenes.LoadSceneAsync(LoginScene.Name);
-        run.TickUntil(host, () => LoginManager.AssetLoadedCount != 0, "the boot to reach login", 90, detail: () => "steps: " + string.Join(", ", steps));
+        run.TickUntil(host, () => LoginManager.AssetLoadedCount != 0, "the boot to reach login", detail: () => "steps: " + string.Join(", ", steps));
         host.Tick(30);
     }
 
