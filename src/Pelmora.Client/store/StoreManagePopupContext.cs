@@ -250,7 +250,8 @@ public sealed class StoreManagePopupContext : Context
         UpdateGold();
         if (GoldAnimTrigger == "Active" && GoldAnimValue < goldTarget)
         {
-            GoldAnimValue = (int)(goldAnimElapsedTime / goldAnimTime * goldTarget);
+            // The count ends on the gold paid: the last frame's share may pass 1.
+            GoldAnimValue = (int)Math.Min(goldTarget, (long)(goldAnimElapsedTime / goldAnimTime * goldTarget));
             goldAnimElapsedTime += deltaTime;
         }
         if (StoreExpAnim.Length > 0 && storeExpElapsedTime < storeExpAnimTime) storeExpElapsedTime += deltaTime;
