@@ -2,6 +2,7 @@ using Pelmora.Core;
 using Pelmora.Foundation;
 using Pelmora.Net;
 using Pelmora.Store;
+using Pelmora.Tables;
 using Pelmora.UI;
 
 namespace Pelmora.Server.Tests.EndToEnd;
@@ -53,5 +54,28 @@ public sealed class StoreNumbersRoadTests : ServerClientTest
         // The count-up ends on what was paid, however long the frames are.
         for (var i = 0; i < 10; i++) popup.Step(0.3f);
         Assert.Equal(paid, popup.GoldAnimValue);
+    }
+
+    [Fact]
+    public void A_collect_past_a_managing_time_reward_counts_the_sales_shown_and_pays_the_reward_on_top()
+    {
+        CreatePlayer("Rewarded");
+        var user = GameManager.user!;
+        var store = user.storeData.storeDataDic[StarterPlayer.FirstStoreId];
+        var later = (int)DateTimeOffset.UtcNow.ToUnixTimeSeconds() + 900;   // past the store's first reward time
+        Assert.Contains(TableLocator.storeData.Find(store.Id)!.rewardList, r => r.time <= 900);
+        ClocksAt(later);
+        using var view = new StoreDataContext(store, false);
+        view.OnUpdate(later);
+        var waiting = view.Gold;
+
+        var goldBefore = user.userGameData.Gold;
+        var popup = new StoreManagePopupContext(null, new MainHUDContext(), store, view);
+        popup.OnClickGetGold();
+        TickUntil(() => popup.GoldAnimTrigger == "Active" && WWWClient.Instance.QueueCount == 0);
+        for (var i = 0; i < 10; i++) popup.Step(0.3f);
+        Assert.Equal((waiting, waiting), (popup.goldTarget, popup.GoldAnimValue));
+        Assert.True(user.userGameData.Gold - goldBefore >= waiting);
+        Assert.Equal(user.userGameData.Gold, StoredPlayer().userGameData.Gold);
     }
 }
