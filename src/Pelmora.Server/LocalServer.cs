@@ -38,6 +38,10 @@ public sealed class LocalServer : IAsyncDisposable
     public ServerCertificates Certificates { get; }
 
     private Task rulesReady = Task.CompletedTask;
+    private int routesWaiting;
+
+    /// <summary>Game requests that came in before the tables were loaded (each waited for them).</summary>
+    internal int RoutesWaitedForTables => Volatile.Read(ref routesWaiting);
     public GameDatabase Database { get; }
     public WebApiHandler Api { get; }
     public SocketChatServer Chat { get; }
@@ -145,7 +149,11 @@ public sealed class LocalServer : IAsyncDisposable
         app.MapPost("/api/{**route}", async (HttpContext context, string route) =>
         {
             var body = await ReadBody(context.Request, Settings.MaxRequestBytes).ConfigureAwait(false);
-            await rulesReady.ConfigureAwait(false);
+            if (!rulesReady.IsCompleted)
+            {
+                Interlocked.Increment(ref routesWaiting);
+                await rulesReady.ConfigureAwait(false);
+            }
             var answer = body is null
                 ? Api.Handle("/api/" + route, Array.Empty<byte>(), context.Request.IsHttps)
                 : Api.Handle("/api/" + route, body, context.Request.IsHttps);

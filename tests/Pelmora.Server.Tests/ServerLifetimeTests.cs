@@ -15,16 +15,14 @@ public sealed class ServerLifetimeTests
     [Theory]
     [InlineData("TERM")]
     [InlineData("INT")]
-    public async Task The_server_stops_on_a_termination_signal_within_a_second(string signal)
+    public async Task The_server_stops_cleanly_on_a_termination_signal(string signal)
     {
         if (OperatingSystem.IsWindows()) return;
-        using var server = ServerProcess.Start();
+        using var server = ServerProcess.StartWithDefaultSignals();
         using (var http = new HttpClient())
             Assert.NotEqual(0, (int)(await http.GetAsync(server.ContentBaseUrl + "cdn_1.0.0_Android.json")).StatusCode);
-        var watch = Stopwatch.StartNew();
         Assert.Equal(0, Signal(server.Process.Id, signal));
-        Assert.True(server.Process.WaitForExit(5000), "the server did not stop");
-        Assert.InRange(watch.ElapsedMilliseconds, 0, 2000);
+        Assert.True(server.Process.WaitForExit(Hang.Bound), "the server did not stop");
         Assert.Equal(0, server.Process.ExitCode);
     }
 

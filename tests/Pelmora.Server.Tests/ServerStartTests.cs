@@ -20,13 +20,13 @@ public sealed class ServerStartTests : IDisposable
         var tables = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
         await using var server = await LocalServer.StartAsync(settings,
             Task.FromResult<IReadOnlyDictionary<string, string>>(new Dictionary<string, string>()), tables.Task);
-        using var http = new HttpClient { BaseAddress = new Uri($"http://127.0.0.1:{server.WebPort}"), Timeout = TimeSpan.FromSeconds(20) };
+        using var http = new HttpClient { BaseAddress = new Uri($"http://127.0.0.1:{server.WebPort}"), Timeout = Hang.Bound };
 
         using var configuration = await http.GetAsync("/content/cdn_1.0.0_Android.json");
         Assert.Equal(HttpStatusCode.OK, configuration.StatusCode);
 
         var route = http.PostAsync("/api/Account/TimeSync", new StringContent("{}"));
-        await Task.Delay(300);
+        Hang.Until(() => server.RoutesWaitedForTables == 1 || route.IsCompleted, "the route to reach the server");
         Assert.False(route.IsCompleted);
         tables.SetResult();
         using var answer = await route;

@@ -88,6 +88,9 @@ public sealed class WWWClient : SingletonBehaviour<WWWClient>, IQVWebClient
         yield return new WaitWhile(() => requests.Contains(request));
     }
 
+    /// <summary>The send of the latest attempt (done once its answer's head has come); for tests.</summary>
+    internal Task? Sending { get; private set; }
+
     /// <summary>Ends the run loop once the request in flight, if any, has ended; queued requests stay unsent.</summary>
     public void StopRun() => activeRun = false;
 
@@ -231,6 +234,7 @@ public sealed class WWWClient : SingletonBehaviour<WWWClient>, IQVWebClient
 
         using var timeout = new CancellationTokenSource(TimeSpan.FromSeconds(Math.Max(0.001, WebSettings.Current.RequestTimeoutSeconds)));
         var send = http.SendAsync(message, HttpCompletionOption.ResponseHeadersRead, timeout.Token);
+        Sending = send;
         if (!send.IsCompleted) yield return new WaitForTask(send);
         if (!send.IsCompletedSuccessfully)
         {

@@ -43,13 +43,11 @@ public sealed class BootPopupRoadTests : IDisposable
 
     private void TickUntil(Func<bool> condition)
     {
-        var watch = System.Diagnostics.Stopwatch.StartNew();
-        while (!condition())
+        Hang.Until(condition, () =>
         {
-            Assert.True(watch.Elapsed < TimeSpan.FromSeconds(20), "steps: " + string.Join(", ", steps));
             host.Tick();
             Thread.Sleep(1);
-        }
+        }, () => "the boot; steps: " + string.Join(", ", steps));
     }
 
     [Fact]

@@ -92,7 +92,7 @@ public sealed class GameManagerSceneTests : IDisposable
     private double TickUntil(Func<bool> condition)
     {
         var start = web.Host.Runtime.Time.RealTimeSinceStart;
-        web.TickUntil(condition, 600);
+        web.TickUntil(condition);
         return web.Host.Runtime.Time.RealTimeSinceStart - start;
     }
 

@@ -33,15 +33,15 @@ public sealed class WorldTitleTests : ServerClientTest, IDisposable
     /// <summary>Ticks both clients in turn until the condition holds, asked of <paramref name="on"/>'s session.</summary>
     private void TickBoth(HeadlessHost on, Func<bool> condition, string what)
     {
-        var watch = System.Diagnostics.Stopwatch.StartNew();
-        while (true)
+        Hang.Until(() =>
         {
             on.Runtime.MakeCurrent();
-            if (condition()) return;
-            if (watch.Elapsed > TimeSpan.FromSeconds(60)) Assert.Fail($"timed out waiting for {what}:\n{run.Text()}");
+            return condition();
+        }, () =>
+        {
             foreach (var h in new[] { host, otherHost! }) h.Tick();
             Thread.Sleep(1);
-        }
+        }, () => $"{what}:\n{run.Text()}");
     }
 
     private static void JoinWorld(HeadlessHost on, ClientRun run, string worldId)
