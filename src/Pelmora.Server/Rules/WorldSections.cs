@@ -19,7 +19,7 @@ internal static class WorldSections
     public static List<WorldMapSectionDataV2> Read(GameDatabase db, int serverNo, IEnumerable<int> sectionNos, int now)
     {
         WorldRoutes.EnsureWorld(db, serverNo);
-        var asked = sectionNos.Where(no => no >= 0 && no < WorldMapFunction.SectionCount * WorldMapFunction.SectionCount).Distinct()
+        var asked = sectionNos.Where(no => no >= 0 && no < WorldMapTileData.SectionCount * WorldMapTileData.SectionCount).Distinct()
             .Take(MaxSectionsPerRequest).ToList();
         var sections = asked.ToDictionary(no => no, no => new WorldMapSectionDataV2
         {

@@ -155,7 +155,7 @@ public sealed class WorldMapStoreMoveCheckContext : Context
                 OnClickClose();
                 return;
             }
-            if (ClientWorldMapInfoManager.GetMyHouseInfo(storeId) is null)
+            if (ClientWorldMapInfoManager.GetMyHouseInfo(storeId).info is null)
             {
                 GameManager.CreateHouse(storeId, new IntVector2(PosX - 1, PosY - 1), null);
                 OnClickClose();
