@@ -28,7 +28,7 @@ public sealed partial class GameManager
             (player, now) =>
             {
                 if (ClientWorldMapInfoManager.myWorld is not { } world || world.GetWorldLeaderUID() != player.Id) return ResponseKey.ERROR_REQUEST_DATA;
-                return world.worldBuffData is { buff: not WorldBuff.NONE } buff && now < buff.expireTime ? ResponseKey.ERROR_REQUEST_DATA : 0;
+                return world.worldBuffData is { } buff && now < buff.expireTime ? ResponseKey.ERROR_REQUEST_DATA : 0;
             },
             _ => new WorldBuffSetRequest { BuffID = itemDesc.Id },
             (player, response) =>

@@ -43,8 +43,8 @@ public static partial class ClientWorldMapInfoManager
     /// <summary>The model of the server shown on the map; none when it is not loaded.</summary>
     public static ClientWorldMapInfo? viewWorld => worldMapInfos.GetValueOrDefault(viewWorldNo);
 
-    /// <summary>The map shows another server than the player's.</summary>
-    public static bool isViewMode => GameManager.user?.userGameData is { } game && viewWorldNo != game.ServerNo;
+    /// <summary>The map shows another server than the player's (no server chosen yet, 0, counts as the player's).</summary>
+    public static bool isViewMode => GameManager.user?.userGameData is { } game && viewWorldNo != 0 && viewWorldNo != game.ServerNo;
 
     /// <summary>The model of a server number when loaded.</summary>
     public static ClientWorldMapInfo? WorldOf(int serverNo) => worldMapInfos.GetValueOrDefault(serverNo);

@@ -18,7 +18,8 @@ namespace Pelmora.Server.Rules;
 
 /// <summary>
 /// The world map: the player's houses, truck trips to resource spots on the server's clock and their ends. A world is
-/// seeded on first use with the sample map's objects and a few computer-run rival cafes.
+/// seeded on first use with the sample map's objects, a few computer-run rival cafes and its own sample objects
+/// (<see cref="WorldSamples"/>).
 /// </summary>
 internal static class WorldRoutes
 {
@@ -55,6 +56,8 @@ internal static class WorldRoutes
                 db.AddWorldObject(serverNo, kind, 1, SampleTiles[tile].X, SampleTiles[tile++].Y, 0, "");
         }
         foreach (var (kind, x, y) in RivalCafes) db.AddWorldObject(serverNo, kind, 1, x, y, ComputerPid, WorldMapFunction.GetHouseID(kind));
+        foreach (var o in WorldSamples.Default.Of(serverNo))
+            db.AddWorldObject(serverNo, o.Type, o.Level, o.X, o.Y, ComputerPid, EnumUtil.IsHouseType(o.Type) ? WorldMapFunction.GetHouseID(o.Type) : "");
     }
 
     /// <summary>The client's object of a stored one, as the class of its kind: a house with its owner and the owner's world id, a spot with its collector.</summary>

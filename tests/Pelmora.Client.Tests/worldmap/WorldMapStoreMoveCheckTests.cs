@@ -29,6 +29,7 @@ public sealed class WorldMapStoreMoveCheckTests : IDisposable
         ClientWorldMapInfoManager.Reset();
         player = GameManager.user = TestPlayers.New(42);
         player.userGameData.ServerNo = 1;
+        TestWorlds.Own();
         foreach (var id in new[] { "store000001", "store000002" })
             player.storeData.storeDataDic[id] = new StoreManageData(id) { StorePos = new IntVector2(-1, -1) };
         player.foodTruckData.Add(FoodTruckData.CreateNew(9, "truck000001"));

@@ -73,32 +73,32 @@ public sealed class SocketHandlerTests : IDisposable
                     ObjectUIDList = [5, 7], UserEvents = [new WorldMapUserEventV2 { EventUId = 3 }],
                 }, new WorldMapSectionDataV2 { SectionNo = 2, Timestamp = 6 }],
             },
-            "1:(0,0)WorldMapMarketObj 1:(2,2)WorldMapResourceObj 1:event3 1:stamp0=4 1:stamp2=6");
+            "1:(2,2)WorldMapResourceObj 1:event3 1:stamp0=4 1:stamp2=6");
         Add("a section without the standing object removes it", PacketType.SCWorldSectionData,
-            new SCWorldSectionData { SectionDataList = [new WorldMapSectionDataV2 { SectionNo = 0, Timestamp = 4 }] }, "1:deleted(0,0) 1:stamp0=4");
+            new SCWorldSectionData { SectionDataList = [new WorldMapSectionDataV2 { SectionNo = 0, Timestamp = 4 }] }, "1:stamp0=4 1:deleted(0,0)");
         Add("view sections", PacketType.SCViewSectionData,
             new SCViewSectionData
             {
                 ServerNo = 9, SectionDataList = [new WorldMapSectionDataV2 { SectionNo = 1, PveObjects = [new WorldMapPVEObjV2 { BaseData = At(8, 40, 3, WorldMapObject.PVE) }], ObjectUIDList = [8] }],
             },
-            "1:(0,0)WorldMapMarketObj 9:(40,3)WorldMapPVEObj 9:stamp1=0");
+            "9:(40,3)WorldMapPVEObj 9:stamp1=0");
         Add("view sections of a server no longer viewed", PacketType.SCViewSectionData,
-            new SCViewSectionData { ServerNo = 4, SectionDataList = [new WorldMapSectionDataV2 { SectionNo = 1 }] }, "1:(0,0)WorldMapMarketObj");
+            new SCViewSectionData { ServerNo = 4, SectionDataList = [new WorldMapSectionDataV2 { SectionNo = 1 }] }, "");
         Add("store and resource details", PacketType.SCWorldDetailData,
             new SCWorldDetailData { ServerNo = 1, DetailData = new WorldMapDetailData { UserDetail = new UserObjectDetailDataV2(), ResourceDetail = resource } },
-            "1:(0,0)WorldMapMarketObj 1:detail:UserObjectDetailData 1:detail:ResourceObjectDetailData");
+            "1:detail:UserObjectDetailData 1:detail:ResourceObjectDetailData");
         Add("market and theme park details", PacketType.SCWorldDetailData,
             new SCWorldDetailData
             {
                 ServerNo = 1,
                 DetailData = new WorldMapDetailData { MarketDetail = new MarketObjectDetailDataV2(), ThemeParkDetail = new ThemeParkObjectDetailDataV2() },
             },
-            "1:(0,0)WorldMapMarketObj 1:detail:MarketObjectDetailData 1:detail:ThemeParkObjectDetailData");
+            "1:detail:MarketObjectDetailData 1:detail:ThemeParkObjectDetailData");
         Add("details of another server", PacketType.SCWorldDetailData,
-            new SCWorldDetailData { ServerNo = 7, DetailData = new WorldMapDetailData { ResourceDetail = resource } }, "1:(0,0)WorldMapMarketObj");
+            new SCWorldDetailData { ServerNo = 7, DetailData = new WorldMapDetailData { ResourceDetail = resource } }, "");
         Add("details of a tile without an object", PacketType.SCWorldDetailData,
             new SCWorldDetailData { ServerNo = 1, DetailData = new WorldMapDetailData { ResourceDetail = new ResourceObjectDetailDataV2 { PosX = 6, PosY = 6 } } },
-            "1:(0,0)WorldMapMarketObj");
+            "");
         Add("empty tiles with no object list", PacketType.SCWorldObjectDataList,
             new SCWorldObjectDataList { ServerNo = 1, ObejctDataList = [], InvaildPosList = [new WorldMapObejctPos { PosX = 0, PosY = 0 }, pos] }, "1:deleted(0,0)");
         Add("objects in part order", PacketType.SCWorldObjectDataList,
@@ -114,35 +114,35 @@ public sealed class SocketHandlerTests : IDisposable
                 }],
                 InvaildPosList = [pos],
             },
-            "1:(0,0)WorldMapMarketObj 9:(1,1)WorldMapUserObj 9:(3,3)WorldMapMarketObj 9:(4,4)WorldMapPVEObj");
+            "9:(1,1)WorldMapUserObj 9:(3,3)WorldMapMarketObj 9:(4,4)WorldMapPVEObj");
         Add("followed events", PacketType.SCJoinWorldObject,
             new SCJoinWorldObject { EventDataList = [new WorldMapUserEventV2 { EventUId = 1 }, new WorldMapUserEventV2 { EventUId = 2 }] },
-            "1:(0,0)WorldMapMarketObj 1:event1 1:event2");
-        Add("refused follow", PacketType.SCJoinWorldObject, new SCJoinWorldObject { Result = 1, EventDataList = [new WorldMapUserEventV2()] }, "1:(0,0)WorldMapMarketObj");
-        Add("user event", PacketType.SCWorldUserEvent, new SCWorldUserEvent { EventData = new WorldMapUserEventV2 { EventUId = 6 } }, "1:(0,0)WorldMapMarketObj 1:event6");
+            "1:event1 1:event2");
+        Add("refused follow", PacketType.SCJoinWorldObject, new SCJoinWorldObject { Result = 1, EventDataList = [new WorldMapUserEventV2()] }, "");
+        Add("user event", PacketType.SCWorldUserEvent, new SCWorldUserEvent { EventData = new WorldMapUserEventV2 { EventUId = 6 } }, "1:event6");
         Add("next battle", PacketType.SCThemeParkNextBattleData,
             new SCThemeParkNextBattleData { ServerNo = 1, NextBattleData = new ThemeParkTimeData { ObjectType = WorldMapObject.ThemePark_2 } },
-            "1:(0,0)WorldMapMarketObj 1:next:ThemePark_2");
+            "1:next:ThemePark_2");
         Add("theme park details", PacketType.SCThemeParkDetailData,
             new SCThemeParkDetailData { ServerNo = 1, DetailDataList = [new ThemeParkObjectDetailDataV2()] },
-            "1:(0,0)WorldMapMarketObj 1:detail:ThemeParkObjectDetailData");
+            "1:detail:ThemeParkObjectDetailData");
         Add("object removed", PacketType.SCWorldObjectData, new SCWorldObjectData { ObejctString = """{"type":9}""", ObjectSettingType = 2 }, "1:deleted(0,0)");
         Add("object changed", PacketType.SCWorldObjectData, new SCWorldObjectData { ObejctString = """{"uid":9,"type":21}""", ObjectSettingType = 3 },
             "1:(0,0)WorldMapPVEObj");
         Add("object added", PacketType.SCWorldObjectData, new SCWorldObjectData { ObejctString = """{"uid":5,"pos":{"x":2,"y":0},"type":11}""", ObjectSettingType = 1 },
-            "1:(0,0)WorldMapMarketObj 1:(2,0)WorldMapMarketObj");
+            "1:(2,0)WorldMapMarketObj");
         Add("object of no kind", PacketType.SCWorldObjectData, new SCWorldObjectData { ObejctString = """{"uid":5,"type":0}""", ObjectSettingType = 1 },
-            "1:(0,0)WorldMapMarketObj");
-        Add("unreadable object", PacketType.SCWorldObjectData, new SCWorldObjectData { ObejctString = "[1]", ObjectSettingType = 1 }, "1:(0,0)WorldMapMarketObj");
+            "");
+        Add("unreadable object", PacketType.SCWorldObjectData, new SCWorldObjectData { ObejctString = "[1]", ObjectSettingType = 1 }, "");
         Add("theme parks", PacketType.SCThemeParkObjectData,
             new SCThemeParkObjectData
             {
                 ServerNo = 1, ThemeParkObjectList = [new WorldMapThemeParkObjV2 { BaseData = At(6, 8, 8, WorldMapObject.ThemePark_1) }],
                 ThemeParkNextTimeList = [new ThemeParkTimeData { ObjectType = WorldMapObject.ThemePark_1 }],
             },
-            "1:(0,0)WorldMapMarketObj 1:(8,8)WorldMapThemeParkObj 1:next:ThemePark_1");
+            "1:(8,8)WorldMapThemeParkObj 1:next:ThemePark_1");
         Add("theme parks of another server", PacketType.SCThemeParkObjectData,
-            new SCThemeParkObjectData { ServerNo = 3, ThemeParkObjectList = [new WorldMapThemeParkObjV2()] }, "1:(0,0)WorldMapMarketObj");
+            new SCThemeParkObjectData { ServerNo = 3, ThemeParkObjectList = [new WorldMapThemeParkObjV2()] }, "");
         Add("support ranking without server check", PacketType.SCThemeParkSupportData,
             new SCThemeParkSupportData
             {
@@ -163,8 +163,9 @@ public sealed class SocketHandlerTests : IDisposable
         Handshake();
         GameManager.myGuildRankDic.Clear();
         GameManager.ThemeParkMyGuildMemeberSupportDataDic.Clear();
-        // The own world holds a market at (0, 0); server 9 is viewed.
-        TestWorlds.Own().AddWorldMapObject(new WorldMapMarketObj { objectUId = 5, type = WorldMapObject.M_Steel });
+        // The own world holds a market at (0, 0), left out of the effects while it stands; server 9 is viewed.
+        var market = new WorldMapMarketObj { objectUId = 5, type = WorldMapObject.M_Steel };
+        TestWorlds.Own().AddWorldMapObject(market);
         ClientWorldMapInfoManager.SetViewWorldMapNo(9);
         Handle(frame);
         var effects = new List<string>();
@@ -175,14 +176,15 @@ public sealed class SocketHandlerTests : IDisposable
         effects.AddRange(GameManager.myGuildRankDic.Select(r => $"rank:{r.Key}={r.Value}({GameManager.ThemeParkGuildSupportRankDic[r.Key].Count},"
             + (GameManager.ThemeParkMyGuildSupportData.ContainsKey(r.Key) ? "own" : "none") + ")"));
         effects.AddRange(GameManager.ThemeParkMyGuildMemeberSupportDataDic.Select(m => $"members:{m.Key}={m.Value.Count}"));
-        foreach (var (no, world) in ClientWorldMapInfoManager.worldMapInfos.OrderBy(w => w.Key)) effects.AddRange(Describe(no, world));
+        foreach (var (no, world) in ClientWorldMapInfoManager.worldMapInfos.OrderBy(w => w.Key)) effects.AddRange(Describe(no, world, market));
         Assert.True(expected == string.Join(" ", effects), $"{name}: {string.Join(" ", effects)}");
     }
 
     /// <summary>What a world model holds, in a fixed order: objects by tile, events, stamps, details, deleted tiles and next battles.</summary>
-    private static IEnumerable<string> Describe(int no, ClientWorldMapInfo world)
+    private static IEnumerable<string> Describe(int no, ClientWorldMapInfo world, WorldMapBaseObject unchanged)
     {
-        foreach (var (pos, obj) in world.objectDatas.OrderBy(o => o.Key.x).ThenBy(o => o.Key.y)) yield return $"{no}:({pos.x},{pos.y}){obj.GetType().Name}";
+        foreach (var (pos, obj) in world.objectDatas.OrderBy(o => o.Key.x).ThenBy(o => o.Key.y))
+            if (!ReferenceEquals(obj, unchanged)) yield return $"{no}:({pos.x},{pos.y}){obj.GetType().Name}";
         foreach (var id in world.userEvents.Keys.Order()) yield return $"{no}:event{id}";
         foreach (var (section, stamp) in world.timeStamps.OrderBy(t => t.Key)) yield return $"{no}:stamp{section}={stamp}";
         if (world.objectDetailDatas.Count > 0) yield return $"{no}:detail:{nameof(UserObjectDetailData)}";
