@@ -38,11 +38,13 @@ public sealed partial class ClientWorldMapInfo
     private void Notice(WorldMapUserEvent userEvent, ulong me)
     {
         var target = ObjectAt(userEvent.targetPos);
-        var queued = new List<IndicatorData>();
+        var queued = new List<(string Id, string[] Args, string Text)>();
         var remembered = new List<string>();
-        void Queue(IndicatorData indicator)
+        void Queue(string id, params object?[] args)
         {
-            if (indicator.Valid && queued.All(q => q.text != indicator.text)) queued.Add(indicator);
+            var texts = args.Select(a => Convert.ToString(a, System.Globalization.CultureInfo.InvariantCulture) ?? "").ToArray();
+            var indicator = new IndicatorData(id, texts);
+            if (indicator.Valid && queued.All(q => q.Text != indicator.text)) queued.Add((id, texts, indicator.text));
         }
         switch (userEvent.eventStatus)
         {
@@ -63,7 +65,7 @@ public sealed partial class ClientWorldMapInfo
                 }
                 if (name is null) break;
                 remembered.Add(id);
-                Queue(new IndicatorData("StartAttack", guild, name));
+                Queue("StartAttack", guild, name);
                 LocalStorage.AddNewTagData(NewTagType.Notified, id, true);
                 break;
             }
@@ -73,7 +75,7 @@ public sealed partial class ClientWorldMapInfo
                 if (LocalStorage.NeedNewTag(NewTagType.Notified, id))
                 {
                     remembered.Add(id);
-                    Queue(new IndicatorData("FoodtruckCollectResource", target.level, target.type));
+                    Queue("FoodtruckCollectResource", target.level, (int)target.type);
                 }
                 Join(target);
                 break;
@@ -84,7 +86,7 @@ public sealed partial class ClientWorldMapInfo
         }
         if (queued.Count == 0 || !EngineRuntime.HasCurrent || EngineRuntime.Current.Scenes.ActiveSceneName == GameManager.LOGIN_SCENE_NAME) return;
         foreach (var id in remembered) LocalStorage.AddNewTagData(NewTagType.Notified, id, true);
-        UIManager.OpenIndicatorUI()?.EnqueueData(queued);
+        foreach (var (id, args, _) in queued) UIManager.ShowIndicator(id, args);
     }
 
     private void Join(WorldMapBaseObject target) => Socket.SendCSJoinWorldObject(serverNo, [target.objectUId], null);

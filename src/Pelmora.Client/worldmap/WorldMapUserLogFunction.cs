@@ -10,9 +10,39 @@ public static class WorldMapUserLogFunction
     /// <summary>Each reward's text form, joined by ","; "" for none.</summary>
     public static string RewardListToString(IEnumerable<RewardInfo>? rewards) => string.Join(",", (rewards ?? []).Select(r => r.ObjToString()));
 
-    /// <summary>The rewards of a comma-separated text, in order; none for an absent or empty text.</summary>
+    /// <summary>
+    /// The rewards of a comma-separated text, in order; none for an absent or empty text. A reward's text form is JSON,
+    /// so only the commas between rewards (outside braces, brackets and strings) separate them.
+    /// </summary>
     public static List<RewardInfo> StringToRewardList(string? text) =>
-        string.IsNullOrEmpty(text) ? new List<RewardInfo>() : text.Split(',').Select(RewardInfo.StringToObj).ToList();
+        string.IsNullOrEmpty(text) ? new List<RewardInfo>() : TopLevelParts(text).Select(RewardInfo.StringToObj).ToList();
+
+    // The parts of a text between the commas that stand outside any JSON object, array or string.
+    private static IEnumerable<string> TopLevelParts(string text)
+    {
+        var depth = 0;
+        var quoted = false;
+        var start = 0;
+        for (var i = 0; i < text.Length; i++)
+        {
+            var c = text[i];
+            if (quoted)
+            {
+                if (c == '\\') i++;
+                else if (c == '"') quoted = false;
+                continue;
+            }
+            if (c == '"') quoted = true;
+            else if (c is '{' or '[') depth++;
+            else if (c is '}' or ']') depth = Math.Max(0, depth - 1);
+            else if (c == ',' && depth == 0)
+            {
+                yield return text[start..i];
+                start = i + 1;
+            }
+        }
+        yield return text[start..];
+    }
 
     /// <summary>"id/value" for each entry in the map's order, joined by ",".</summary>
     public static string MenuDataToString(IEnumerable<KeyValuePair<string, int>>? menus) => LevelsToString(menus);
