@@ -160,6 +160,29 @@ public sealed class ClientWorldMapInfoManagerTests : IDisposable
     }
 
     [Fact]
+    public void Without_a_list_of_records_the_map_information_is_asked_every_five_seconds_while_the_first_slot_holds_a_house()
+    {
+        int Asked() => posted.Count(p => p.GetContent() is WorldMapInfoRequest);
+        TestWorlds.Own();
+        ClientWorldMapInfoManager.AddMyHouses(null);
+        host.Tick(400);
+        Assert.Equal(0, Asked());
+
+        ClientWorldMapInfoManager.AddMyHouses([House("store000001", 11, 5, 7)]);
+        ClientWorldMapInfoManager.AddMyHouses(null);
+        host.Tick(1);
+        Assert.Equal(1, Asked());
+        // Frames of 1/60 s: the next ask comes once five seconds have passed.
+        host.Tick(290);
+        Assert.Equal(1, Asked());
+        host.Tick(20);
+        Assert.Equal(2, Asked());
+        ClientWorldMapInfoManager.ClearMyHouseInfos();
+        host.Tick(700);
+        Assert.Equal(2, Asked());
+    }
+
+    [Fact]
     public void A_followed_truck_is_released_by_the_stop()
     {
         ClientWorldMapInfoManager.StartFocusTruck(8);
