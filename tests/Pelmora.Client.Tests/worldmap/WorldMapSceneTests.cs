@@ -115,6 +115,20 @@ public sealed class WorldMapSceneTests : IDisposable
         Assert.Equal(new IntVector2(300, 200), WorldMapView.StartTile(world));
     }
 
+    [Fact]
+    public void A_player_who_got_a_world_after_the_login_sees_the_own_world_on_the_map()
+    {
+        player.userGameData.ServerNo = 0;
+        _ = ClientWorldMapInfoManager.myWorld;
+        player.userGameData.ServerNo = 1;
+        TestWorlds.Own().AddWorldMapObject(new WorldMapUserObj { objectUId = 8, pos = new IntVector2(9, 9), type = WorldMapObject.House_1 });
+        var map = new GameObject("WorldMap").AddComponent<WorldMapView>();
+        Assert.Equal(1, ClientWorldMapInfoManager.viewWorldNo);
+        Assert.Same(ClientWorldMapInfoManager.myWorld, ClientWorldMapInfoManager.viewWorld);
+        Assert.False(ClientWorldMapInfoManager.isViewMode);
+        GameObject.Destroy(map.GameObject);
+    }
+
     [Theory]
     [InlineData(WorldMapObject.R_Bean, "WorldMap_Farm_Info")]
     [InlineData(WorldMapObject.HM_Manager, "WorldMap_Market_Info")]

@@ -47,7 +47,9 @@ public sealed partial class WorldMapView : Behaviour
         if (GameManager.user is { } user && user.userGameData.ServerNo != 0)
         {
             _ = ClientWorldMapInfoManager.myWorld;
-            if (ClientWorldMapInfoManager.viewWorld is null) ClientWorldMapInfoManager.SetViewWorldMapNo(user.userGameData.ServerNo);
+            // No server chosen yet (a player who got a world after the login): the map shows the own one.
+            if (ClientWorldMapInfoManager.viewWorldNo == 0 || ClientWorldMapInfoManager.viewWorld is null)
+                ClientWorldMapInfoManager.SetViewWorldMapNo(user.userGameData.ServerNo);
         }
     }
 
