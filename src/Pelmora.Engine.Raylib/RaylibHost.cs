@@ -90,9 +90,10 @@ public sealed class RaylibHost : IDisposable
             if (show)
             {
                 shown.Restart();
+                // Presenting polls the window's events.
                 Present();
+                input.Sample();
             }
-            input.Sample();
             // Play frames keep the target rate; a loading frame runs as soon as the last one is done.
             frameEnd = loading ? System.Diagnostics.Stopwatch.GetTimestamp() : WaitForNextFrame(frameEnd, fps);
             Runtime.EndFrame();

@@ -15,7 +15,9 @@ namespace Pelmora.Server;
 /// session of this server), a random session pair per connection sent enciphered under that web session's pair
 /// (<see cref="SocketSessionSeal"/>), keep-alive answers, chat, world and guild channel joins, and chat broadcast to
 /// the members of the sender's channel. Each connection sends from its own bounded queue (one that overflows is
-/// dropped, never waited for); connections are capped in number and dropped when silent past the idle time.
+/// dropped, never waited for); connections are capped in number, per address and per account, closed when their
+/// handshake is not finished in time, and dropped when silent past the idle time. A guild's chat reaches, and comes
+/// from, only the guild's members as the guild book has them at that moment.
 /// </summary>
 public sealed class SocketChatServer : IAsyncDisposable
 {
@@ -91,34 +93,54 @@ public sealed class SocketChatServer : IAsyncDisposable
             }
             socket.NoDelay = true;
             var c = new Connection(this, socket);
-            bool admitted;
+            string? refusal = null;
+            Connection? pushedOut = null;
             lock (connections)
             {
-                admitted = connections.Count < settings.SocketMaxConnections;
-                if (admitted) connections.Add(c);
+                var fromThere = connections.Where(o => Equals(o.Address, c.Address)).ToList();
+                if (connections.Count >= settings.SocketMaxConnections) refusal = $"{settings.SocketMaxConnections} connections are open";
+                else if (fromThere.Count >= settings.SocketMaxConnectionsPerAddress) refusal = $"{settings.SocketMaxConnectionsPerAddress} connections from {c.Address} are open";
+                else
+                {
+                    // Handshakes from one address are few at a time: a newer one pushes out the oldest, so connections
+                    // that never finish theirs cannot hold the place of those that do.
+                    var waiting = fromThere.Where(o => !o.Proven).OrderBy(o => o.AcceptedAt).ToList();
+                    if (waiting.Count >= settings.SocketMaxHandshakesPerAddress) pushedOut = waiting[0];
+                    connections.Add(c);
+                }
             }
-            if (!admitted)
+            if (refusal is not null)
             {
-                Log.Warning($"[Socket] connection refused: {settings.SocketMaxConnections} connections are open");
+                Log.Warning($"[Socket] connection refused: {refusal}");
                 c.Close();
                 continue;
+            }
+            if (pushedOut is not null)
+            {
+                Log.Warning($"[Socket] closing a connection from {c.Address} still in its handshake: {settings.SocketMaxHandshakesPerAddress} are waiting");
+                pushedOut.Close();
             }
             c.Start();
         }
     }
 
-    /// <summary>Drops connections that sent nothing (keep-alives included) for the idle time.</summary>
+    /// <summary>Drops connections that sent nothing (keep-alives included) for the idle time, and those whose handshake is not finished in time.</summary>
     private async Task IdleLoop()
     {
-        using var timer = new PeriodicTimer(TimeSpan.FromMilliseconds(Math.Clamp(settings.SocketIdleSeconds * 250.0, 50, 1000)));
+        var period = Math.Min(settings.SocketIdleSeconds, settings.SocketHandshakeSeconds) * 250.0;
+        using var timer = new PeriodicTimer(TimeSpan.FromMilliseconds(Math.Clamp(period, 50, 1000)));
         try
         {
             while (await timer.WaitForNextTickAsync(stop.Token).ConfigureAwait(false))
             {
-                var limit = Environment.TickCount64 - (long)(settings.SocketIdleSeconds * 1000);
-                foreach (var c in Snapshot().Where(c => c.LastHeard < limit))
+                var now = Environment.TickCount64;
+                var limit = now - (long)(settings.SocketIdleSeconds * 1000);
+                var handshakeLimit = now - (long)(settings.SocketHandshakeSeconds * 1000);
+                foreach (var c in Snapshot())
                 {
-                    Log.Warning($"[Socket] dropping a connection silent for {settings.SocketIdleSeconds} s");
+                    if (c.LastHeard < limit) Log.Warning($"[Socket] dropping a connection silent for {settings.SocketIdleSeconds} s");
+                    else if (!c.Proven && c.AcceptedAt < handshakeLimit) Log.Warning($"[Socket] closing a connection whose handshake took over {settings.SocketHandshakeSeconds} s");
+                    else continue;
                     c.Close();
                 }
             }
@@ -163,6 +185,22 @@ public sealed class SocketChatServer : IAsyncDisposable
         lock (connections) connections.Remove(c);
     }
 
+    /// <summary>A connection finished its handshake: the account's oldest connections beyond its limit are closed.</summary>
+    private void Proved(Connection c)
+    {
+        List<Connection> older;
+        lock (connections)
+            older = connections.Where(o => o.Proven && o.Pid == c.Pid && o != c).OrderBy(o => o.AcceptedAt).ToList();
+        foreach (var old in older.Take(Math.Max(0, older.Count + 1 - settings.SocketMaxConnectionsPerAccount)))
+        {
+            Log.Warning($"[Socket] closing player {c.Pid}'s oldest connection: {settings.SocketMaxConnectionsPerAccount} are open");
+            old.Close();
+        }
+    }
+
+    /// <summary>Whether the player is still a member of the guild; none lets everyone through.</summary>
+    private bool InGuild(ulong pid, ulong guildId) => GuildMember?.Invoke(pid, guildId) != false;
+
     public async ValueTask DisposeAsync()
     {
         stop.Cancel();
@@ -182,6 +220,14 @@ public sealed class SocketChatServer : IAsyncDisposable
 
         public ulong Pid { get; private set; }
         public bool Initialized { get; private set; }
+
+        /// <summary>The handshake is finished: a message read under the session pair the handshake sealed.</summary>
+        public bool Proven { get; private set; }
+
+        public IPAddress? Address { get; } = (socket.RemoteEndPoint as IPEndPoint)?.Address;
+
+        /// <summary>When the connection was accepted (<see cref="Environment.TickCount64"/>).</summary>
+        public long AcceptedAt { get; } = Environment.TickCount64;
         public byte[] Key { get; private set; } = server.socketSettings.InitCryptKey;
         public byte[] IV { get; private set; } = server.socketSettings.InitCryptIV;
 
@@ -286,6 +332,11 @@ public sealed class SocketChatServer : IAsyncDisposable
         {
             var message = SocketFrames.Read<T>(packet, Key, IV);
             unreadable |= message is null;
+            if (message is not null && Initialized && !Proven)
+            {
+                Proven = true;
+                server.Proved(this);
+            }
             return message;
         }
 
@@ -332,17 +383,19 @@ public sealed class SocketChatServer : IAsyncDisposable
                 case PacketType.CSThemeParkSupportData when Read<CSThemeParkSupportData>(packet) is { } support:
                     if (server.ThemeParkSupport?.Invoke(Pid, support) is { } ranking) Send(PacketType.SCThemeParkSupportData, ranking);
                     break;
-                case PacketType.CSChat when Read<CSChat>(packet) is { } chat && chatChannel >= 0 && Sender() is { } sender:
+                case PacketType.CSChat when Read<CSChat>(packet) is { } chat && chatChannel >= 0 && Speakable(chat.Message) && Sender() is { } sender:
                     (chat.UserId, chat.WorldId, chat.UserName) = (Pid, sender.WorldId, sender.UserName);
                     Broadcast(c => c.chatChannel == chatChannel, PacketType.SCChat, Copy<CSChat, SCChat>(chat));
                     break;
-                case PacketType.CSWorldChat when Read<CSWorldChat>(packet) is { } chat && worldChannel != 0 && Sender() is { } sender:
+                case PacketType.CSWorldChat when Read<CSWorldChat>(packet) is { } chat && worldChannel != 0 && Speakable(chat.Message) && Sender() is { } sender:
                     (chat.UserId, chat.WorldId, chat.UserName) = (Pid, sender.WorldId, sender.UserName);
                     Broadcast(c => c.worldChannel == worldChannel, PacketType.SCWorldChat, Copy<CSWorldChat, SCWorldChat>(chat));
                     break;
-                case PacketType.CSGuildChat when Read<CSGuildChat>(packet) is { } chat && guildChannel != 0 && Sender() is { } sender:
+                case PacketType.CSGuildChat when Read<CSGuildChat>(packet) is { } chat && guildChannel != 0 && Speakable(chat.Message) && StillInGuild()
+                                                 && Sender() is { } sender:
                     (chat.UserId, chat.WorldId, chat.UserName) = (Pid, sender.WorldId, sender.UserName);
-                    Broadcast(c => c.guildChannel == guildChannel, PacketType.SCGuildChat, Copy<CSGuildChat, SCGuildChat>(chat));
+                    var guild = guildChannel;
+                    Broadcast(c => c.guildChannel == guild && c.StillInGuild(), PacketType.SCGuildChat, Copy<CSGuildChat, SCGuildChat>(chat));
                     break;
             }
             if (unreadable)
@@ -352,6 +405,27 @@ public sealed class SocketChatServer : IAsyncDisposable
                 return false;
             }
             return true;
+        }
+
+        /// <summary>
+        /// Whether the player is still a member of the guild whose channel the connection joined. One who left, was
+        /// kicked or whose guild was disbanded is taken off the channel there and then: it reads and writes no more of it.
+        /// </summary>
+        private bool StillInGuild()
+        {
+            if (guildChannel == 0) return false;
+            if (server.InGuild(Pid, guildChannel)) return true;
+            Log.Info($"[Socket] player {Pid} is no longer in guild {guildChannel}: off its channel");
+            guildChannel = 0;
+            return false;
+        }
+
+        /// <summary>A chat line as a player may write it (plain text within the length limit); any other is dropped.</summary>
+        private bool Speakable(string? message)
+        {
+            if (Pelmora.Foundation.StringFilter.IsValidUserMessage(message)) return true;
+            Log.Warning($"[Socket] chat of player {Pid} dropped: not a text a player may send");
+            return false;
         }
 
         /// <summary>The sender's world id and name as stored, never as the client wrote them; none drops the line.</summary>
@@ -367,6 +441,7 @@ public sealed class SocketChatServer : IAsyncDisposable
             Key = server.socketSettings.InitCryptKey;
             IV = server.socketSettings.InitCryptIV;
             Initialized = false;
+            Proven = false;
             var init = Read<CSInit>(packet);
             var web = init is null ? null : server.webSessionPair(init.UserID);
             if (init is null || web is null)

@@ -76,6 +76,9 @@ public sealed class GameInitializer : Behaviour
         if (versionText is not null) versionText.Content = UIText.Format(UIText.BuiltInLabel("Login/TextUI_Version"), CDNData.AppVersion);
     }
 
+    /// <summary>The question after the download question was closed without downloading: quit, or back to the question.</summary>
+    public const string DownloadQuitPopup = "downloadQuit";
+
     private static CommonPopupUI? BuiltInPopup(string id, Action? btn1, Action? btn2 = null, params object?[] args)
     {
         var popup = UIManager.OpenUIPrefab<CommonPopupUI>()?.SetBuiltInMessagePopup(id, btn1, btn2, args);
@@ -223,16 +226,7 @@ public sealed class GameInitializer : Behaviour
             var mobile = DeviceNetwork.Reachability() == NetworkReachability.ReachableViaCarrierDataNetwork;
             var question = mobile ? "downloadFullAssetsWarn" : "downloadFullAssets";
             Reach(question);
-            CommonPopupUI? popup = null;
-            showPopupChild = true;
-            popup = BuiltInPopup(question, () =>
-            {
-                UIManager.CloseUIPrefab<CommonPopupUI>();
-                StartCoroutine(DownloadAssetBundle(FilePath.AssetType.Asset));
-            }, () => PreviewMiniGame(popup), StringFormatter.FormatDataSize(AssetDownloadSize));
-            if (AutoStartDownload) popup?.PressButton(1);
-            while (popup is { IsOpen: true }) yield return null;
-            if (popup is null) StartCoroutine(DownloadAssetBundle(FilePath.AssetType.Asset));
+            yield return StartCoroutine(AskDownload(question));
             if (downloading)
             {
                 loginManager?.HiedUI();
@@ -295,6 +289,43 @@ public sealed class GameInitializer : Behaviour
     {
         if (popup.IsDestroyed) return;
         foreach (var child in popup.Transform.Children.ToList()) child.GameObject.SetActive(active);
+    }
+
+    /// <summary>
+    /// The download question; its button starts the download. The back key closes it: the game cannot start without
+    /// its data, so the player is asked whether to quit, and going back asks the download question again.
+    /// </summary>
+    private IEnumerator AskDownload(string question)
+    {
+        var quitting = false;
+        while (!quitting)
+        {
+            // Its buttons leave it open (the second previews the mini-game under it) and it has no close button; the
+            // back key closes it.
+            CommonPopupUI? popup = null;
+            showPopupChild = true;
+            popup = BuiltInPopup(question, () =>
+            {
+                UIManager.CloseUIPrefab<CommonPopupUI>();
+                StartCoroutine(DownloadAssetBundle(FilePath.AssetType.Asset));
+            }, () => PreviewMiniGame(popup), StringFormatter.FormatDataSize(AssetDownloadSize));
+            if (popup is null)
+            {
+                StartCoroutine(DownloadAssetBundle(FilePath.AssetType.Asset));
+                yield break;
+            }
+            popup.SetBackKeyCloses();
+            if (AutoStartDownload) popup.PressButton(1);
+            while (popup is { IsOpen: true, CurrentPopupId: var shown } && shown == question) yield return null;
+            if (downloading) yield break;
+            Reach(DownloadQuitPopup);
+            var quit = UIManager.OpenUIPrefab<CommonPopupUI>()?.SetBuiltInMessagePopup(DownloadQuitPopup, () =>
+            {
+                quitting = true;
+                ApplicationQuitter.Quit();
+            });
+            while (quit is { IsOpen: true, CurrentPopupId: DownloadQuitPopup }) yield return null;
+        }
     }
 
     /// <summary>Downloads the bundles of one type with the bytes and a bar on the loading screen.</summary>

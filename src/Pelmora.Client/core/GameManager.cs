@@ -406,7 +406,7 @@ public sealed partial class GameManager : SingletonBehaviour<GameManager>
     /// <summary>Connects the main socket to the chat server at (ip, port).</summary>
     public static void ConnectChat(string chatServerIp, int chatServerPort)
     {
-        Log.Warning(string.Format(System.Globalization.CultureInfo.InvariantCulture, "Try Connect {0}:{1}", chatServerIp, chatServerPort));
+        Log.Info(string.Format(System.Globalization.CultureInfo.InvariantCulture, "Try Connect {0}:{1}", chatServerIp, chatServerPort));
         if (string.IsNullOrEmpty(chatServerIp) || chatServerPort <= 0 || !EngineRuntime.HasCurrent) return;
         SocketHooks.ConnectMainSocket(chatServerIp, chatServerPort);
     }

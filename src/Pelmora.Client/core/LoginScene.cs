@@ -101,7 +101,8 @@ public static class LoginScene
                     LoginButton(g, "Apple", "OnClickApple", "Login/TextUI_Apple", UIStyle.Espresso, UIArt.AppleIcon);
                     LoginButton(g, "GamesPlatform", "OnClickPlatform", "Login/TextUI_GamesPlatform", UIStyle.Goto, UIArt.GamesIcon);
                 }))
-            .Child("Version", v => v.Anchors(1, 0, 1, 0).Pivot(1, 0).Pos(-16, 8).Size(300, 28).Text("", 18, TextAnchor.MiddleRight, UIStyle.Panel));
+            // Inside the backdrop's dark bottom band (30 high), clear of the wall's edge above it.
+            .Child("Version", v => v.Anchors(1, 0, 1, 0).Pivot(1, 0).Pos(-16, 4).Size(300, 22).Text("", 16, TextAnchor.MiddleRight, UIStyle.Panel));
         return node.Build();
     }
 

@@ -20,7 +20,7 @@ public sealed partial class C2ClientSocket
     public void ProcessPacket(QuenloSocketPacket packet)
     {
         var type = (PacketType)packet.Type;
-        if (type != PacketType.SCKeepAlive) Log.Warning($"[Socket] ProcessPacket {type}");
+        if (type != PacketType.SCKeepAlive) Log.Info($"[Socket] ProcessPacket {type}");
         switch (type)
         {
             case PacketType.SCInit: ProcessSCInit(packet); break;
@@ -60,6 +60,7 @@ public sealed partial class C2ClientSocket
         var m = SocketFrames.Read<SCInit>(packet, settings.InitCryptKey, settings.InitCryptIV);
         if (m is null || m.Result != 0)
         {
+            Log.Warning($"[Socket] {__socketUrl}:{__socketPort} SCInit {(m is null ? "does not read" : "refused with result " + m.Result)}: closing");
             CloseConnection();
             return;
         }

@@ -91,6 +91,34 @@ public sealed class WWWClient : SingletonBehaviour<WWWClient>, IQVWebClient
     /// <summary>Ends the run loop once the request in flight, if any, has ended; queued requests stay unsent.</summary>
     public void StopRun() => activeRun = false;
 
+    /// <summary>
+    /// Tells the server that the session ends (a logout): one request sent at once beside the queue, on a connection of
+    /// its own that outlives this client, whose answer nobody waits for. Nothing without a session.
+    /// </summary>
+    public void SendLogout()
+    {
+        if (SaveRandK.Length == 0) return;
+        try
+        {
+            var packet = new LogoutRequest();
+            var envelope = new QuenloWebRequest { Header = packet.SerializeHeader(this, HeaderID, HeaderSeed), Data = packet.SerializeContent(this) };
+            var message = new HttpRequestMessage(HttpMethod.Post, UrlData.GetUrl(packet)) { Content = new ByteArrayContent(Encoding.UTF8.GetBytes(QuenloJson.ToString(envelope))) };
+            message.Content.Headers.ContentType = new MediaTypeHeaderValue("application/json");
+            var http = CreateHttp(false);
+            http.Timeout = TimeSpan.FromSeconds(Math.Max(0.001, WebSettings.Current.RequestTimeoutSeconds));
+            http.SendAsync(message).ContinueWith(sent =>
+            {
+                if (sent.IsCompletedSuccessfully) sent.Result.Dispose();
+                message.Dispose();
+                http.Dispose();
+            }, TaskScheduler.Default);
+        }
+        catch (Exception e)
+        {
+            Log.Warning("[WWWClient] the logout could not be sent: " + e.Message);
+        }
+    }
+
     protected override void Start()
     {
         activeRun = true;

@@ -104,6 +104,17 @@ public static class WorldMap
     {
     }
 
+    /// <summary>Picture mode of the screenshot screen: the map shown ignores taps until it is resumed; nothing without a map.</summary>
+    public static void ScreenShotPaused()
+    {
+        if (WorldMapView.Current is { IsDestroyed: false } view) view.isScreenShotPaused = true;
+    }
+
+    public static void ScreenShotResume()
+    {
+        if (WorldMapView.Current is { IsDestroyed: false } view) view.isScreenShotPaused = false;
+    }
+
     private sealed class Session
     {
         public IntVector2? Arrow;

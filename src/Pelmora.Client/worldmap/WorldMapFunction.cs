@@ -67,6 +67,13 @@ public static class WorldMapFunction
     public static bool IsBuildable(WorldMapTile tile) =>
         (int)tile is not (0 or (>= 4 and <= 6) or (>= 23 and <= 28) or (>= 49 and <= 51) or (>= 53 and <= 80));
 
+    /// <summary>
+    /// Whether a store may stand at a position of the tile grid: a position of the map (<see cref="WorldMapTileData.IsValidCoord"/>)
+    /// whose tile is of a buildable kind; without a grid the map is plain land.
+    /// </summary>
+    public static bool CanBuildAt(WorldMapTileData? grid, IntVector2 pos) =>
+        WorldMapTileData.IsValidCoord(pos.x, pos.y) && IsBuildable(grid is { } tiles ? tiles[pos.x, pos.y] : WorldMapTile.Land_1);
+
     /// <summary>The tile picture of an object kind: House_1 for every store, the kind's own first picture otherwise; None for no kind.</summary>
     public static WorldMapTile ToTileType(WorldMapObject kind) => kind switch
     {

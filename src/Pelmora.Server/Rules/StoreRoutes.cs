@@ -151,5 +151,5 @@ internal static class StoreRoutes
     }
 
     public static string Reward(ItemType type, string? id, long amount) =>
-        QuenloJson.ToString(new RewardInfo { itemType = type, id = id, amount = amount, num = 1 });
+        new RewardInfo { itemType = type, id = id, amount = amount, num = 1 }.ObjToString();
 }

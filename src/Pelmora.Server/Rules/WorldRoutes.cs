@@ -122,6 +122,7 @@ internal static class WorldRoutes
         if (!World(call, out var serverNo)) return RuleAnswer.Refuse(ResponseKey.ERROR_REQUEST_DATA);
         var kind = WorldMapFunction.GetHouseType(store.Id);
         if (kind == 0 || call.Database.HouseOf(serverNo, call.Player.Id, store.Id) is not null) return RuleAnswer.Refuse(ResponseKey.ERROR_REQUEST_DATA);
+        if (!CanBuildAt(request.RequestPos)) return RuleAnswer.Refuse(ResponseKey.ERROR_REQUEST_DATA);
         if (call.Database.AddWorldObject(serverNo, kind, store.Level, request.RequestPos.x, request.RequestPos.y, call.Player.Id, store.Id) is null)
             return RuleAnswer.Refuse(ResponseKey.ERROR_WORLDMAP_ALREADY_TAKEN_POS);
         var history = StoreRoutes.Settle(call, store);
@@ -142,6 +143,7 @@ internal static class WorldRoutes
         if (!StoreRoutes.HeldStore(call, request.StoreID, out var store, out var refusal)) return refusal;
         if (!World(call, out var serverNo) || call.Database.HouseOf(serverNo, call.Player.Id, store.Id) is not { } house)
             return RuleAnswer.Refuse(ResponseKey.ERROR_REQUEST_DATA);
+        if (!CanBuildAt(request.RequestPos)) return RuleAnswer.Refuse(ResponseKey.ERROR_REQUEST_DATA);
         var code = HouseServiceV2.CheckWorldMapMoveHouse(call.Player, store.Id);
         // The items a move takes follow from where it goes; the client's count is only taken when it is that one.
         if (code == 0 && request.NeedItemCount != HouseServiceV2.GetNeedMoveStoreItemCount(request.RequestPos)) code = ResponseKey.ERROR_REQUEST_DATA;
@@ -158,6 +160,12 @@ internal static class WorldRoutes
             MyWorldMapInfo = HouseInfo(call, serverNo, store.Id), Time = call.Now, NeedItemCount = request.NeedItemCount, History = history,
         };
     }
+
+    /// <summary>
+    /// Where a store may stand, by the client's rule: a position of the 1,024 × 1,024 map whose tile (of the map's
+    /// default tile data, read once) is of a buildable kind.
+    /// </summary>
+    public static bool CanBuildAt(IntVector2 pos) => WorldMapFunction.CanBuildAt(ClientWorldMapInfoManager.defaultTileData, pos);
 
     private static Net.Packet.WorldMapInfo HouseInfo(RuleCall call, int serverNo, string storeId) =>
         new() { ObjectData = TargetOf(call.Database, call.Database.HouseOf(serverNo, call.Player.Id, storeId)!) as WorldMapUserObj };

@@ -284,6 +284,45 @@ public sealed class GameManagerSceneTests : IDisposable
     }
 
     [Fact]
+    public void Escape_or_the_back_button_leaves_the_name_panel_for_the_title_after_the_popup_over_it()
+    {
+        CreateUserScene.Register(web.Host.Runtime);
+        Scenes.Register(GameManager.LOGIN_SCENE_NAME, _ => calls.Add("built Login"));
+        TestPopups.StubRows();
+        DevicePreferences.SetInt(DevicePreferences.LastLoginType, (int)CType.Google);
+        GameManager.LoadCreateUser("", null);
+        TickUntil(() => GameObject.FindObjectOfType<CreateUserManager>()?.context.Visible == true && !ScreenCover.CheckScreenCoverActive());
+        var manager = GameObject.FindObjectOfType<CreateUserManager>()!;
+        manager.context.NameText = "Tester1";
+        manager.context.Confirm();
+        Assert.True(CommonPopupUI.Current is { IsOpen: true });
+
+        void Escape()
+        {
+            web.Host.Input.SetKey(Pelmora.Engine.KeyCode.Escape, true);
+            web.Host.Tick();
+            web.Host.Input.SetKey(Pelmora.Engine.KeyCode.Escape, false);
+            web.Host.Tick();
+        }
+        Escape();
+        Assert.False(CommonPopupUI.Current is { IsOpen: true });
+        Assert.Equal(GameManager.CREATEUSER_SCENE_NAME, Scenes.ActiveSceneName);
+        Assert.True(DevicePreferences.HasKey(DevicePreferences.LastLoginType));
+        var back = manager.GameObject.GetComponentsInChildren<Pelmora.Engine.UI.Button>(true).Single(b => b.GameObject.Name == "Back");
+        Assert.True(back.GameObject.ActiveInHierarchy);
+
+        // While the name is typed, the key only ends the typing.
+        manager.context.inputField!.ActivateInputField();
+        Escape();
+        Assert.False(manager.context.inputField.IsFocused);
+        Assert.Equal(GameManager.CREATEUSER_SCENE_NAME, Scenes.ActiveSceneName);
+
+        Escape();
+        TickUntil(() => calls.Contains("built Login"));
+        Assert.False(DevicePreferences.HasKey(DevicePreferences.LastLoginType));
+    }
+
+    [Fact]
     public void An_account_with_a_name_that_resumes_creation_goes_on_to_the_game()
     {
         Rows(("Tables/RequireConditionData.json", [new { id = "uiopenAfterHouse", a = 600, c = 1 }]));

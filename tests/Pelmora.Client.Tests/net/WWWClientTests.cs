@@ -40,6 +40,22 @@ public sealed class WWWClientTests
         Assert.True(first.IsDone && sync.IsDone && failing.IsDone);
     }
 
+    [Fact]
+    public void A_logout_is_sent_at_once_beside_the_queue_on_the_session_and_outlives_the_stopped_client()
+    {
+        using var web = new WebClientHarness(new FakeWebServer(_ => FakeWebServer.Answer(new LogoutResponse())));
+        web.Client.SaveRandK = "";
+        web.Client.SendLogout(); // without a session nothing goes out
+        web.Client.SaveRandK = "token";
+        web.Client.SendLogout();
+        web.Client.StopRun();
+        var deadline = DateTime.UtcNow.AddSeconds(20);
+        while (web.Server.Requests.Count == 0 && DateTime.UtcNow < deadline) Thread.Sleep(5);
+        var sent = Assert.Single(web.Server.Requests);
+        Assert.EndsWith("/api/Account/Logout", sent.Url, StringComparison.Ordinal);
+        Assert.Equal(("token", 1), (sent.Header.LogExID, sent.Header.SeniorID));
+    }
+
     /// <summary>
     /// An answer that arrives while the frame is drawn is handled in that frame's end step, on the frame loop; the next
     /// request waits behind it and is sent only after it has been handled.

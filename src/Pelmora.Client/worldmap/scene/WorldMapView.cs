@@ -132,8 +132,7 @@ public sealed partial class WorldMapView : Behaviour
 
     /// <summary>A store may stand on a tile of the grid that holds no object and is of a buildable kind.</summary>
     public static bool CanStand(ClientWorldMapInfo? world, IntVector2 pos) =>
-        WorldMapTileData.IsValidCoord(pos.x, pos.y) && world?.ObjectAt(pos) is null
-        && WorldMapFunction.IsBuildable(ClientWorldMapInfoManager.defaultTileData[pos.x, pos.y]);
+        WorldMapFunction.CanBuildAt(ClientWorldMapInfoManager.defaultTileData, pos) && world?.ObjectAt(pos) is null;
 
     /// <summary>The nearest tile (in rings of growing distance) a store may stand on; the tile itself when none is found.</summary>
     public static IntVector2 FreeTileNear(ClientWorldMapInfo world, IntVector2 from)

@@ -319,7 +319,8 @@ public sealed class SocketHandlerTests : IDisposable
     {
         Handle(Frame(PacketType.SCInit, new SCInit { Result = result, CryptKey = new byte[16], CryptIV = new byte[16] }, FakeChatServer.SessionKey, FakeChatServer.SessionIV));
         Assert.False(socket.initialized);
-        Assert.Contains(log.Warnings, w => w.EndsWith("Connection Closed", StringComparison.Ordinal));
+        Assert.Contains(log.Warnings, w => w.EndsWith("closing", StringComparison.Ordinal));
+        Assert.Contains(log.Entries, e => e.Message.EndsWith("Connection Closed", StringComparison.Ordinal));
     }
 
     [Fact]

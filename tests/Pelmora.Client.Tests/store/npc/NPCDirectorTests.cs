@@ -289,6 +289,28 @@ public sealed class NPCDirectorTests
         Assert.True(StorePeople.PeopleDrawn(store.Store));
     }
 
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    [InlineData(4)]
+    public void A_new_guest_is_of_a_kind_not_in_the_store_while_there_is_one(int seed)
+    {
+        using var store = new DirectorFixture("store000001", seed: seed);
+        store.Director.InitStoreNPCState(store.Store);
+        var (module, point) = store.Director.npcGenPoints![0];
+        var kinds = TableLocator.storeGuestData.All().Where(r => r.CanSpawnIn("store000001")).Select(r => r.Id!).ToHashSet();
+        Assert.True(kinds.Count >= 3);
+        for (var i = 0; i < 2 * kinds.Count; i++)
+        {
+            var present = store.Director.allGuests.Select(g => g.Id).ToHashSet();
+            var npc = store.Director.CreateRandomNPC(module, point)!;
+            if (kinds.Except(present).Any()) Assert.DoesNotContain(npc.Id, present);
+            store.Director.allGuests.Add(npc);
+        }
+        Assert.Equal(kinds, store.Director.allGuests.Select(g => g.Id!).ToHashSet());
+    }
+
     [Fact]
     public void A_store_without_a_guest_row_logs_once_spawns_nobody_and_its_steps_never_throw()
     {
