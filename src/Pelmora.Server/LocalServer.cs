@@ -103,6 +103,7 @@ public sealed class LocalServer : IAsyncDisposable
         chat.GuildMember = api.IsGuildMember;
         chat.WorldSections = api.WorldSections;
         chat.ThemeParkSupport = api.ThemeParkSupport;
+        chat.World = api;
         var server = new LocalServer(app, settings, certificates, database, api, chat) { rulesReady = rulesReady };
         server.Map(content, AssetBundleCatalog.FromSampleAssets());
         await app.StartAsync().ConfigureAwait(false);
@@ -304,7 +305,8 @@ public sealed class LocalServer : IAsyncDisposable
             await rulesReady.WaitAsync(clockStop.Token).ConfigureAwait(false);
             using var timer = new PeriodicTimer(TimeSpan.FromMilliseconds(250));
             while (await timer.WaitForNextTickAsync(clockStop.Token).ConfigureAwait(false))
-                Api.RunWorldClock((pid, notice) => Chat.PushMessage(pid, Pelmora.Net.PacketChat.PacketType.SCWorldUserNotice, notice) > 0);
+                Api.RunWorldClock((pid, notice) => Chat.PushMessage(pid, Pelmora.Net.PacketChat.PacketType.SCWorldUserNotice, notice) > 0,
+                    (pid, truck) => Chat.PushMessage(pid, Pelmora.Net.PacketChat.PacketType.SCWorldUserEvent, truck) > 0);
         }
         catch (OperationCanceledException)
         {

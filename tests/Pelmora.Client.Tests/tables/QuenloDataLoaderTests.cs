@@ -134,6 +134,6 @@ public sealed class QuenloDataLoaderTests : IDisposable
         while (routine.MoveNext()) steps++;
         Assert.Equal(4, steps);
         Assert.Equal(4, QuenloDataLoader.DefaultBuildingDatas.Count);
-        Assert.NotNull(Pelmora.WorldMap.ClientWorldMapInfoManager.DefaultTileData);
+        Assert.NotNull(Pelmora.WorldMap.ClientWorldMapInfoManager.defaultTileData);
     }
 }
