@@ -61,16 +61,20 @@ public sealed class LocalServer : IAsyncDisposable
         => StartAsync(settings, Task.FromResult(tableFiles ?? new Dictionary<string, string>()), Task.CompletedTask);
 
     /// <summary>
-    /// Starts the server while the sample data may still load: the certificates, the database and the web host are set
-    /// up meanwhile, the ports open once <paramref name="tableFiles"/> are packed, and the game routes wait for
-    /// <paramref name="rulesReady"/> (the tables the rule services read).
+    /// Starts the server while its content may still be made: the certificates, the database and the web host are set
+    /// up side by side, and the ports open without waiting for the content. The table files wait for
+    /// <paramref name="tableFiles"/>, the bundle files for <paramref name="bundles"/> (the sample assets, made here
+    /// from the start when none is given), and the game routes for <paramref name="rulesReady"/> (the tables the rule
+    /// services read).
     /// </summary>
-    public static async Task<LocalServer> StartAsync(ServerSettings settings, Task<IReadOnlyDictionary<string, string>> tableFiles, Task rulesReady)
+    public static async Task<LocalServer> StartAsync(ServerSettings settings, Task<IReadOnlyDictionary<string, string>> tableFiles, Task rulesReady,
+        Task<AssetBundleCatalog>? bundles = null)
     {
+        bundles ??= Task.Run(() => AssetBundleCatalog.FromSampleAssets());
         Pelmora.Platform.OwnerOnlyFiles.EnsureFolder(settings.DataFolder);
-        // Making the certificates at a first start (key generation) runs beside the web host's set-up.
+        // Making the certificates at a first start (key generation) and opening the database run beside the web host's set-up.
         var makingCertificates = Task.Run(() => ServerCertificates.LoadOrCreate(settings.DataFolder));
-        var database = new GameDatabase(settings.DataFolder) { WorldTripSeconds = settings.TripSeconds };
+        var openingDatabase = Task.Run(() => new GameDatabase(settings.DataFolder) { WorldTripSeconds = settings.TripSeconds });
         var builder = WebApplication.CreateSlimBuilder();
         builder.Logging.ClearProviders();
         // A stop waits this long for the requests in hand.
@@ -89,7 +93,7 @@ public sealed class LocalServer : IAsyncDisposable
         });
         var app = builder.Build();
         var certificates = await makingCertificates.ConfigureAwait(false);
-        var content = new ContentCatalog(await tableFiles.ConfigureAwait(false));
+        var database = await openingDatabase.ConfigureAwait(false);
         var api = new WebApiHandler(settings, database, new WebSettings());
         var chat = new SocketChatServer(settings, api.LiveSessionPair, api.ChatIdentity);
         chat.Start();
@@ -100,12 +104,15 @@ public sealed class LocalServer : IAsyncDisposable
         chat.WorldSections = api.WorldSections;
         chat.ThemeParkSupport = api.ThemeParkSupport;
         var server = new LocalServer(app, settings, certificates, database, api, chat) { rulesReady = rulesReady };
-        server.Map(content, AssetBundleCatalog.FromSampleAssets());
+        server.Map(Catalog(tableFiles), bundles);
         await app.StartAsync().ConfigureAwait(false);
         server.ReadPorts();
         server.worldClock = server.RunWorldClock();
         return server;
     }
+
+    private static async Task<ContentCatalog> Catalog(Task<IReadOnlyDictionary<string, string>> tableFiles) =>
+        new(await tableFiles.ConfigureAwait(false));
 
     private void ReadPorts()
     {
@@ -118,16 +125,20 @@ public sealed class LocalServer : IAsyncDisposable
         }
     }
 
-    private void Map(ContentCatalog content, AssetBundleCatalog bundles)
+    private void Map(Task<ContentCatalog> content, Task<AssetBundleCatalog> bundles)
     {
-        app.MapGet(ContentCatalog.ContentPath + "{**path}", (HttpContext context, string path) =>
+        app.MapGet(ContentCatalog.ContentPath + "{**path}", async (HttpContext context, string path) =>
         {
             if (context.Request.IsHttps) return Results.NotFound();
             if (ContentCatalog.IsConfigurationName(path))
                 return Results.Bytes(ContentCatalog.Configuration(Settings, Host, WebPort, LoginPort), "application/json");
-            if (bundles.File(path) is { } bundle)
-                return Results.Bytes(bundle, path.EndsWith(".json", StringComparison.Ordinal) ? "application/json" : "application/octet-stream");
-            var file = content.TableFile(path);
+            // Only a bundle file waits for the bundles (the pictures may still be drawn at a first start).
+            if (path.StartsWith(AssetBundleCatalog.PathPrefix, StringComparison.Ordinal))
+            {
+                if ((await bundles.ConfigureAwait(false)).File(path) is { } bundle)
+                    return Results.Bytes(bundle, path.EndsWith(".json", StringComparison.Ordinal) ? "application/json" : "application/octet-stream");
+            }
+            var file = (await content.ConfigureAwait(false)).TableFile(path);
             return file is null ? Results.NotFound() : Results.Bytes(file, "application/json");
         });
         app.MapGet("/policy/{page}", (HttpContext context, string page) =>

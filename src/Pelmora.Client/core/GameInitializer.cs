@@ -147,8 +147,15 @@ public sealed class GameInitializer : Behaviour
         CDNData.lastData = null;
 
         // The local server may still be starting: the first fetch waits for its address.
-        while (!ContentSettings.IsAddressSettled) yield return null;
+        var serverWait = new WaitSign(this, "startingServer");
+        while (!ContentSettings.IsAddressSettled)
+        {
+            serverWait.Tick();
+            yield return null;
+        }
+        serverWait.End();
         Reach("configuration");
+        var configurationWait = new WaitSign(this, "connectingServer");
         while (CDNData.lastData is null)
         {
             retryWait = false;
@@ -156,8 +163,13 @@ public sealed class GameInitializer : Behaviour
             CDNData.DownloadCDNData();
             while (true)
             {
-                while (!CDNData.initialize) yield return null;
+                while (!CDNData.initialize)
+                {
+                    configurationWait.Tick();
+                    yield return null;
+                }
                 if (CDNData.lastData is not null) break;
+                configurationWait.Tick();
                 yield return new WaitForSeconds(1f);
                 retryCount++;
                 if (retryCount < RETRY_MAX)
@@ -174,6 +186,7 @@ public sealed class GameInitializer : Behaviour
             }
         }
 
+        configurationWait.End();
         var config = CDNData.lastData!;
         Loading?.HideLoading();
         if (config.needUpdate)
@@ -194,15 +207,23 @@ public sealed class GameInitializer : Behaviour
         Reach("bundles");
         var loader = AssetBundleLoader.Instance;
         var bundleVersion = config.bundleVersion;
+        // The bundle lists wait for the server, which makes its pictures at a first start.
+        var bundleWait = new WaitSign(this, "checkingGameData");
         var voice = loader.CheckAssetBundleVersion(FilePath.AssetType.Voice, bundleVersion, false);
-        while (voice.MoveNext()) yield return null;
+        while (voice.MoveNext())
+        {
+            bundleWait.Tick();
+            yield return null;
+        }
         AssetDownloadSize = 0;
         var asset = loader.CheckAssetBundleVersion(FilePath.AssetType.Asset, bundleVersion, false);
         while (asset.MoveNext())
         {
             AssetDownloadSize = asset.Current;
+            bundleWait.Tick();
             yield return null;
         }
+        bundleWait.End();
         loader.DeleteUselessBundle();
 
         if (loader.NeedDownload(FilePath.AssetType.Asset))
@@ -328,6 +349,44 @@ public sealed class GameInitializer : Behaviour
         yield return null;
         _ = PrefabInfoTable.Instance;
         Loading?.HideLoading();
+    }
+
+    /// <summary>How long a boot wait runs before the loading screen shows that it goes on.</summary>
+    public const float WaitSignDelay = 0.5f;
+
+    /// <summary>
+    /// The sign of a boot wait of no known length: once it has lasted <see cref="WaitSignDelay"/>, the loading screen
+    /// shows the local server's picture progress while the server reports one, and a sweeping bar otherwise.
+    /// </summary>
+    private sealed class WaitSign(GameInitializer owner, string textKey)
+    {
+        private readonly double start = Time.RealTimeSinceStart;
+        private bool shown;
+        private bool counting;
+
+        public void Tick()
+        {
+            if (owner.Loading is not { } loading || Time.RealTimeSinceStart - start < WaitSignDelay) return;
+            if (ContentSettings.ServerWork is { IsDone: false } work)
+            {
+                var text = $"{UIText.BuiltIn("preparingPictures")} {work.Done}/{work.Total}";
+                if (!counting) loading.InitLoading(text, work.Fraction);
+                loading.SetText(text);
+                loading.SetProgress(work.Fraction);
+                counting = true;
+            }
+            else if (!shown || counting)
+            {
+                loading.InitWaiting(UIText.BuiltIn(textKey));
+                counting = false;
+            }
+            shown = true;
+        }
+
+        public void End()
+        {
+            if (shown) owner.Loading?.HideLoading();
+        }
     }
 
     private sealed class SessionState
