@@ -48,6 +48,8 @@ public static class Program
             return packed;
         });
         builtInArt = Task.Run(MakeBuiltInArt);
+        // The first requests' code (plain and over TLS) runs once against a loopback answerer while the server starts.
+        _ = NetWarmUp.Rehearse();
         try
         {
             return options.Headless ? RunHeadless(options) : RunWindow(options, display!);
@@ -116,6 +118,8 @@ public static class Program
         ContentSettings.PolicyHost = $"http://127.0.0.1:{server.WebPort}/";
         WebSettings.Current.TrustedServerCertificate = ReadOrEmpty(server.ServerCertificatePath);
         WebSettings.Current.ClientCertificate = ReadOrEmpty(server.ClientCertificatePath);
+        // The login's TLS connection is opened while the boot fetches the configuration, the bundles and the tables.
+        _ = WWWClient.PrepareSecureConnection($"https://{Pelmora.Server.LocalServer.Host}:{server.LoginPort}/");
         LoginScene.ServerStatus = $"Local server on 127.0.0.1:{server.WebPort}";
         return server;
     }

@@ -81,11 +81,17 @@ public sealed class RaylibHost : IDisposable
     public void ShowProgressWhile(Func<bool> waiting, Func<StartupProgress> progress)
     {
         var watch = System.Diagnostics.Stopwatch.StartNew();
+        var drawn = double.NegativeInfinity;
         while (waiting() && !Raylib_cs.Raylib.WindowShouldClose())
         {
-            if (watch.Elapsed.TotalSeconds >= 0.25) DrawStartup(progress());
+            var now = watch.Elapsed.TotalSeconds;
+            if (now >= 0.25 && now - drawn >= 0.1)
+            {
+                DrawStartup(progress());
+                drawn = now;
+            }
             else Raylib_cs.Raylib.PollInputEvents();
-            Thread.Sleep(100);
+            Thread.Sleep(10);
         }
     }
 
@@ -109,7 +115,8 @@ public sealed class RaylibHost : IDisposable
     /// <summary>
     /// Runs frames until the window closes, the game quits or the frame limit is reached. Play frames are held to the
     /// game's target rate; while a loading step runs (<see cref="ScreenInfo.IsLoading"/>) frames run as fast as they
-    /// can, one engine frame each, and are shown at most <see cref="RaylibHostOptions.LoadingPresentFps"/> times a second.
+    /// can, one engine frame each, and are shown at most <see cref="RaylibHostOptions.LoadingPresentFps"/> times a second
+    /// (fewer when showing a frame is slow).
     /// </summary>
     public void Run()
     {
@@ -117,6 +124,7 @@ public sealed class RaylibHost : IDisposable
         var frameEnd = System.Diagnostics.Stopwatch.GetTimestamp();
         var shown = System.Diagnostics.Stopwatch.StartNew();
         var presentInterval = options.LoadingPresentFps > 0 ? 1.0 / options.LoadingPresentFps : 0;
+        var presentCost = 0.0;
         while (!Raylib_cs.Raylib.WindowShouldClose() && !Runtime.IsQuitRequested)
         {
             var loading = Runtime.Screen.IsLoading;
@@ -125,13 +133,15 @@ public sealed class RaylibHost : IDisposable
             Runtime.RunFrame();
             // A loading frame that is not shown does not count towards the frame limit, so a limit still stands for
             // about as much time as that many play frames.
-            var show = !loading || Runtime.IsQuitRequested || shown.Elapsed.TotalSeconds >= presentInterval || target.Id == 0;
+            // While loading, showing a frame takes at most a quarter of the time, however slow drawing is (a busy machine).
+            var show = !loading || Runtime.IsQuitRequested || shown.Elapsed.TotalSeconds >= Math.Max(presentInterval, 4 * presentCost) || target.Id == 0;
             if (show) frames++;
             var last = options.MaxFrames > 0 && frames >= options.MaxFrames;
             if (show)
             {
                 shown.Restart();
                 Present();
+                presentCost = shown.Elapsed.TotalSeconds;
             }
             input.Sample();
             // Play frames keep the target rate; a loading frame runs as soon as the last one is done.

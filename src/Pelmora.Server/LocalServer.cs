@@ -127,20 +127,14 @@ public sealed class LocalServer : IAsyncDisposable
 
     private void Map(Task<ContentCatalog> content, Task<AssetBundleCatalog> bundles)
     {
-        app.MapGet(ContentCatalog.ContentPath + "{**path}", async (HttpContext context, string path) =>
+        // The routes the game uses are plain request handlers: no handler code is generated at their first request.
+        RequestDelegate contentFiles = async context =>
         {
-            if (context.Request.IsHttps) return Results.NotFound();
-            if (ContentCatalog.IsConfigurationName(path))
-                return Results.Bytes(ContentCatalog.Configuration(Settings, Host, WebPort, LoginPort), "application/json");
-            // Only a bundle file waits for the bundles (the pictures may still be drawn at a first start).
-            if (path.StartsWith(AssetBundleCatalog.PathPrefix, StringComparison.Ordinal))
-            {
-                if ((await bundles.ConfigureAwait(false)).File(path) is { } bundle)
-                    return Results.Bytes(bundle, path.EndsWith(".json", StringComparison.Ordinal) ? "application/json" : "application/octet-stream");
-            }
-            var file = (await content.ConfigureAwait(false)).TableFile(path);
-            return file is null ? Results.NotFound() : Results.Bytes(file, "application/json");
-        });
+            var path = context.Request.RouteValues["path"] as string ?? "";
+            var result = await ContentAnswer(context, path, content, bundles).ConfigureAwait(false);
+            await result.ExecuteAsync(context).ConfigureAwait(false);
+        };
+        app.MapGet(ContentCatalog.ContentPath + "{**path}", contentFiles);
         app.MapGet("/policy/{page}", (HttpContext context, string page) =>
         {
             if (context.Request.IsHttps) return Results.NotFound();
@@ -153,15 +147,15 @@ public sealed class LocalServer : IAsyncDisposable
             app.MapGet("/" + page, (HttpContext context) =>
                 context.Request.IsHttps || PolicyPages.Find(page + ".html") is not { } html ? Results.NotFound() : Results.Bytes(html, "text/html; charset=utf-8"));
         }
-        app.MapPost("/api/{**route}", async (HttpContext context, string route) =>
+        RequestDelegate gameRoutes = async context =>
         {
+            var route = context.Request.RouteValues["route"] as string ?? "";
             var body = await ReadBody(context.Request, Settings.MaxRequestBytes).ConfigureAwait(false);
             await rulesReady.ConfigureAwait(false);
-            var answer = body is null
-                ? Api.Handle("/api/" + route, Array.Empty<byte>(), context.Request.IsHttps)
-                : Api.Handle("/api/" + route, body, context.Request.IsHttps);
-            return Results.Text(answer, "application/json");
-        });
+            var answer = Api.Handle("/api/" + route, body ?? Array.Empty<byte>(), context.Request.IsHttps);
+            await Results.Text(answer, "application/json").ExecuteAsync(context).ConfigureAwait(false);
+        };
+        app.MapPost("/api/{**route}", gameRoutes);
         if (Settings.TestHooks)
         {
             app.MapPost("/test/force", async (HttpContext context) =>
@@ -218,6 +212,22 @@ public sealed class LocalServer : IAsyncDisposable
                 return Results.Text(Chat.Push(pid, type, encoding).ToString(System.Globalization.CultureInfo.InvariantCulture));
             });
         }
+    }
+
+    /// <summary>A file under the content path: the configuration, a bundle file (once the bundles are made) or a table file.</summary>
+    private async Task<IResult> ContentAnswer(HttpContext context, string path, Task<ContentCatalog> content, Task<AssetBundleCatalog> bundles)
+    {
+        if (context.Request.IsHttps) return Results.NotFound();
+        if (ContentCatalog.IsConfigurationName(path))
+            return Results.Bytes(ContentCatalog.Configuration(Settings, Host, WebPort, LoginPort), "application/json");
+        // Only a bundle file waits for the bundles (the pictures may still be drawn at a first start).
+        if (path.StartsWith(AssetBundleCatalog.PathPrefix, StringComparison.Ordinal))
+        {
+            if ((await bundles.ConfigureAwait(false)).File(path) is { } bundle)
+                return Results.Bytes(bundle, path.EndsWith(".json", StringComparison.Ordinal) ? "application/json" : "application/octet-stream");
+        }
+        var file = (await content.ConfigureAwait(false)).TableFile(path);
+        return file is null ? Results.NotFound() : Results.Bytes(file, "application/json");
     }
 
     /// <summary>The request body, or none when it is longer than allowed or cannot be read.</summary>

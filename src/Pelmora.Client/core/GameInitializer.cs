@@ -313,16 +313,36 @@ public sealed class GameInitializer : Behaviour
         downloading = false;
     }
 
+    /// <summary>
+    /// Seconds of loading work one frame takes before it lets the frame through: steps that fit run in the same frame,
+    /// so the frames between them cost no time of their own; 0 runs one step a frame.
+    /// </summary>
+    public float FrameBudgetSeconds { get; set; } = 0.012f;
+
+    /// <summary>Runs the steps of a loading sequence, as many a frame as <see cref="FrameBudgetSeconds"/> allows, showing each one's progress.</summary>
+    private IEnumerator Budgeted(IEnumerable<float> steps)
+    {
+        var frameStart = System.Diagnostics.Stopwatch.GetTimestamp();
+        var shown = true;
+        foreach (var progress in steps)
+        {
+            Loading?.SetProgress(progress);
+            shown = System.Diagnostics.Stopwatch.GetElapsedTime(frameStart).TotalSeconds >= FrameBudgetSeconds;
+            if (!shown) continue;
+            yield return null;
+            frameStart = System.Diagnostics.Stopwatch.GetTimestamp();
+        }
+        // The last step's progress is shown for a frame.
+        if (!shown) yield return null;
+    }
+
     /// <summary>Loads, builds and links every table and fills the constants: reading 0 to 0.5, links 0.5 to 1.</summary>
     public IEnumerator LoadTable()
     {
         Loading?.InitLoading(UIText.BuiltIn("loadingTable"), 0f);
         var sequence = new TableLoadSequence();
-        foreach (var progress in sequence.Run())
-        {
-            Loading?.SetProgress(progress);
-            yield return null;
-        }
+        var steps = Budgeted(sequence.Run());
+        while (steps.MoveNext()) yield return steps.Current;
         TableReport = sequence.Report;
         TableLocator.FollowTextLanguage();
         Loading?.HideLoading();
@@ -333,11 +353,8 @@ public sealed class GameInitializer : Behaviour
     public IEnumerator LoadQuenloData()
     {
         Loading?.InitLoading(UIText.BuiltIn("loadingStoreData"), 0f);
-        foreach (var progress in QuenloDataLoader.ReloadAllStoreAsync())
-        {
-            Loading?.SetProgress(progress);
-            yield return null;
-        }
+        var steps = Budgeted(QuenloDataLoader.ReloadAllStoreAsync());
+        while (steps.MoveNext()) yield return steps.Current;
         ClientWorldMapInfoManager.LoadDefaultTileData();
         Loading?.HideLoading();
     }
