@@ -144,7 +144,9 @@ public sealed class RaylibHost : IDisposable
                 presentCost = shown.Elapsed.TotalSeconds;
             }
             input.Sample();
-            // Play frames keep the target rate; a loading frame runs as soon as the last one is done.
+            // Play frames keep the target rate; a loading frame runs as soon as the last one is done, after a
+            // millisecond's rest when it had nothing to do (a wait on the network), so a wait does not spin.
+            if (loading && System.Diagnostics.Stopwatch.GetElapsedTime(frameEnd).TotalMilliseconds < 1) Thread.Sleep(1);
             frameEnd = loading ? System.Diagnostics.Stopwatch.GetTimestamp() : WaitForNextFrame(frameEnd, fps);
             Runtime.EndFrame();
             if (last) break;

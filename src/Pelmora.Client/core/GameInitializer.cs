@@ -178,6 +178,8 @@ public sealed class GameInitializer : Behaviour
                     continue;
                 }
                 retryWait = true;
+                configurationWait.End();
+                configurationWait = new WaitSign(this, "connectingServer");
                 Reach("networkRetryWait");
                 BuiltInPopup("networkRetryWait", () => { retryWait = false; UIManager.CloseUIPrefab<CommonPopupUI>(); }, null, 0);
                 while (retryWait) yield return null;

@@ -100,8 +100,9 @@ public sealed class BootPopupRoadTests : IDisposable
     }
 
     /// <summary>
-    /// While the local server starts, the boot waits for its address without fetching; then the configuration fetch runs
-    /// as a loading step (frames not held to the frame limit) and the popup that waits for the player ends it.
+    /// While the local server starts, the boot waits for its address without fetching (a wait of over half a second
+    /// shows its loading screen, and so runs as loading frames); then the configuration fetch runs as a loading step
+    /// (frames not held to the frame limit) and the popup that waits for the player ends it.
     /// </summary>
     [Fact]
     public void The_first_fetch_waits_for_a_pending_server_address_and_runs_as_a_loading_step()
@@ -111,10 +112,12 @@ public sealed class BootPopupRoadTests : IDisposable
         handler.Body = """{"needUpdate": true, "bundleVersion": "1", "serverState": 1}""";
         var loadingAt = new Dictionary<string, bool>();
         GameInitializer.StepReached += step => loadingAt[step] = host.Runtime.Screen.IsLoading;
-        host.Tick(60);
+        host.Tick(20);
+        Assert.False(host.Runtime.Screen.IsLoading);
+        host.Tick(40);
         Assert.Equal(0, handler.Calls);
         Assert.Empty(steps);
-        Assert.False(host.Runtime.Screen.IsLoading);
+        Assert.True(host.Runtime.Screen.IsLoading);
 
         starting.SetResult();
         TickUntil(() => Popup is not null);

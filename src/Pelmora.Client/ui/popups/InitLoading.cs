@@ -7,7 +7,7 @@ namespace Pelmora.UI;
 
 /// <summary>
 /// The boot loading screen of the first scene: a status line and a progress bar with its percentage. Shown and
-/// hidden by activating its object; its context is made once.
+/// hidden by activating its object; its context is made once. While it shows, the screen counts as loading.
 /// </summary>
 [Singleton(DontDestroyOnLoad: false, CreateInstance: false)]
 public sealed class InitLoading : SingletonBehaviour<InitLoading>, ILoadingScreen
@@ -20,6 +20,11 @@ public sealed class InitLoading : SingletonBehaviour<InitLoading>, ILoadingScree
         if (IsDestroyed) return;
         if (GetComponent<ContextHolder>() is { } holder) holder.Context = context;
     }
+
+    // While it shows, the game waits on it: frames are loading frames (run as the work allows, shown less often).
+    protected override void OnEnable() => Screen.SetLoading(this, true);
+
+    protected override void OnDisable() => Screen.SetLoading(this, false);
 
     public void SetText(string text) => context.Text = text;
     public string GetText() => context.Text;
