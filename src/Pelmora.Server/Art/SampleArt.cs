@@ -401,34 +401,63 @@ public static class SampleArt
     public static string LocateFolder() =>
         Path.Combine(SampleDataSet.FindRoot() ?? throw new DirectoryNotFoundException("no data folder found"), Folder);
 
-    /// <summary>The files the pieces make, by asset path: sprites, and each atlas's document and texture.</summary>
-    public static IReadOnlyDictionary<string, byte[]> Build(IReadOnlyList<Piece> pieces, string artFolder, SvgRasterizer rasterizer)
+    /// <summary>
+    /// The files the pieces make, by asset path: sprites, and each atlas's document and texture. The drawings are
+    /// rasterised on several threads; <paramref name="progress"/> hears (pieces done, pieces in all) as they finish, from
+    /// those threads.
+    /// </summary>
+    public static IReadOnlyDictionary<string, byte[]> Build(IReadOnlyList<Piece> pieces, string artFolder, SvgRasterizer rasterizer,
+        Action<int, int>? progress = null)
     {
+        var pngs = new byte[pieces.Count][];
+        var done = 0;
+        var parallel = new ParallelOptions { MaxDegreeOfParallelism = Math.Max(1, Environment.ProcessorCount / 2) };
+        Unwrapped(() => Parallel.For(0, pieces.Count, parallel, i =>
+        {
+            var piece = pieces[i];
+            pngs[i] = rasterizer.Rasterize(File.ReadAllBytes(Path.Combine(artFolder, piece.Svg)), piece.Width, piece.Height);
+            progress?.Invoke(Interlocked.Increment(ref done), pieces.Count);
+        }));
         var files = new Dictionary<string, byte[]>(StringComparer.Ordinal);
         var atlases = new Dictionary<string, List<AtlasPacker.Picture>>(StringComparer.Ordinal);
-        foreach (var piece in pieces)
+        for (var i = 0; i < pieces.Count; i++)
         {
-            var png = rasterizer.Rasterize(File.ReadAllBytes(Path.Combine(artFolder, piece.Svg)), piece.Width, piece.Height);
+            var piece = pieces[i];
             if (piece.Asset is { } asset)
             {
-                files[asset] = png;
-                if (ObjectHitMaps.IsObjectPicture(asset)) files[ObjectHitMaps.PathOf(asset)] = ObjectHitMaps.FromPng(png);
+                files[asset] = pngs[i];
+                if (ObjectHitMaps.IsObjectPicture(asset)) files[ObjectHitMaps.PathOf(asset)] = ObjectHitMaps.FromPng(pngs[i]);
             }
             else if (piece.Atlas is { } atlas && piece.Sprite is { } sprite)
             {
                 if (!atlases.TryGetValue(atlas, out var list)) atlases[atlas] = list = new();
-                list.Add(new AtlasPacker.Picture(sprite, png));
+                list.Add(new AtlasPacker.Picture(sprite, pngs[i]));
             }
             else throw new ArgumentException($"the piece {piece.Svg} names neither a sprite path nor an atlas sprite");
         }
-        foreach (var (atlas, pictures) in atlases)
+        var packed = new List<(string Atlas, AtlasPacker.Packed Result)>();
+        Unwrapped(() => packed = atlases.AsParallel().WithDegreeOfParallelism(parallel.MaxDegreeOfParallelism)
+            .Select(a => (a.Key, AtlasPacker.Pack(TexturePath(a.Key), a.Value, rasterizer))).ToList());
+        foreach (var (atlas, result) in packed)
         {
-            var texture = TexturePath(atlas);
-            var packed = AtlasPacker.Pack(texture, pictures);
-            files[texture + ".png"] = packed.TexturePng;
-            files[atlas + ".json"] = System.Text.Encoding.UTF8.GetBytes(packed.DocumentJson);
+            files[TexturePath(atlas) + ".png"] = result.TexturePng;
+            files[atlas + ".json"] = System.Text.Encoding.UTF8.GetBytes(result.DocumentJson);
         }
         return files;
+    }
+
+    /// <summary>Runs work on several threads and throws the first fault of it as it was thrown, not wrapped.</summary>
+    private static void Unwrapped(Action work)
+    {
+        try
+        {
+            work();
+        }
+        catch (AggregateException e) when (e.InnerExceptions.Count > 0)
+        {
+            System.Runtime.ExceptionServices.ExceptionDispatchInfo.Capture(e.InnerExceptions[0]).Throw();
+            throw;
+        }
     }
 
     /// <summary>The path of an atlas's texture: a name of its own, so that the document and the texture do not share a stem.</summary>
@@ -440,10 +469,10 @@ public static class SampleArt
         foreach (var (path, bytes) in Build(BuiltInPieces, artFolder ?? LocateFolder(), rasterizer)) builtIn.Add(path, bytes);
     }
 
-    /// <summary>The bundle of the downloaded art.</summary>
-    public static AssetBundleBuilder.BundleSource Bundle(SvgRasterizer rasterizer, string? artFolder = null)
+    /// <summary>The bundle of the downloaded art, with the object template registry; <paramref name="progress"/> as for <see cref="Build"/>.</summary>
+    public static AssetBundleBuilder.BundleSource Bundle(SvgRasterizer rasterizer, string? artFolder = null, Action<int, int>? progress = null)
     {
-        var files = new Dictionary<string, byte[]>(Build(BundlePieces, artFolder ?? LocateFolder(), rasterizer), StringComparer.Ordinal);
+        var files = new Dictionary<string, byte[]>(Build(BundlePieces, artFolder ?? LocateFolder(), rasterizer, progress), StringComparer.Ordinal);
         var (path, bytes) = TemplateInfoDocument();
         files[path] = bytes;
         return new("resources/ui/art.bva", files, ["resources/ui/common.bva"]);
