@@ -38,6 +38,7 @@ public sealed class ShotWatcher : Behaviour
             "maintenance" => ServerMaintenanceUI.Current is { IsActiveAndEnabled: true },
             "login" => LoginManager.AssetLoadedCount > 0,
             "createuser" => ScriptedAccountCreation.NamePanelShown(),
+            "story" => TwoCharacterLineShown(),
             "house" => EngineRuntime.Current.Scenes.ActiveSceneName == GameManager.HOUSE_SCENE_NAME && MainHUD.Current is { IsActiveAndEnabled: true }
                 && GameManager.house is { MiniCharactersPlaced: true },
             "store" => GameManager.store is { } store && EngineRuntime.Current.Scenes.ActiveSceneName == store.Desc?.sceneName
@@ -56,4 +57,12 @@ public sealed class ShotWatcher : Behaviour
             _ => false,
         };
     }
+
+    /// <summary>A line of a story with two or more characters fully on the stage, waiting for a tap, drawn by the character camera.</summary>
+    public static bool TwoCharacterLineShown() =>
+        GameManager.dialoguePlayer is { currentSequence: Pelmora.Story.DialogueClickSkipSequence, HUDContext: { TalkVisible: true, Live2DVisible: true } stage }
+        && stage.Live2DList.Count >= 2 && stage.Live2DList.All(c => c.Opacity >= 1)
+        && Pelmora.Story.StageHUD.Current is { IsActiveAndEnabled: true } hud
+        && hud.GameObject.GetComponentsInChildren<Pelmora.Story.PelmoraLive2D>(false).Count(r => r.model is not null) >= 2
+        && Pelmora.Story.PelmoraLive2DRenderTexture.Instance?.Texture is { DrawCount: > 0 };
 }

@@ -220,6 +220,8 @@ public static class SampleArt
         new("house_background.svg", 1280, 720, Asset: UIArt.HouseBackground + ".png"),
         // The house hub scene.
         .. HouseHubArt.Pieces(),
+        // The story's cast, backgrounds, line boxes and finish page.
+        .. StoryArt.Pieces(),
         new("ad_npc.svg", 320, 440, Asset: UIArt.AdNpcPicture + ".png"),
         // The house's store buildings: a front per store row, the closed and not-opened looks, and the rows' sign boards.
         new("house_store_01.svg", 600, 480, Asset: Pelmora.House.HouseStoreBuilding.FrontPicturePrefix + "01.png"),
@@ -379,7 +381,15 @@ public static class SampleArt
         var atlases = new Dictionary<string, List<AtlasPacker.Picture>>(StringComparer.Ordinal);
         foreach (var piece in pieces)
         {
-            var png = rasterizer.Rasterize(File.ReadAllBytes(Path.Combine(artFolder, piece.Svg)), piece.Width, piece.Height);
+            var drawing = File.ReadAllBytes(Path.Combine(artFolder, piece.Svg));
+            var (width, height) = (piece.Width, piece.Height);
+            if (width <= 0 || height <= 0)
+            {
+                // Drawn at its view box's size (the story models' layers).
+                var box = StoryArt.ViewBoxOf(System.Text.Encoding.UTF8.GetString(drawing), piece.Svg);
+                (width, height) = ((int)Math.Ceiling(box.Width), (int)Math.Ceiling(box.Height));
+            }
+            var png = rasterizer.Rasterize(drawing, width, height);
             if (piece.Asset is { } asset) files[asset] = png;
             else if (piece.Atlas is { } atlas && piece.Sprite is { } sprite)
             {
@@ -395,6 +405,8 @@ public static class SampleArt
             files[texture + ".png"] = packed.TexturePng;
             files[atlas + ".json"] = System.Text.Encoding.UTF8.GetBytes(packed.DocumentJson);
         }
+        foreach (var (path, bytes) in StoryArt.Documents(artFolder))
+            if (atlases.ContainsKey(StoryArt.AtlasOf(path[..^".json".Length]))) files[path] = bytes;
         var thumbnails = ObjectThumbnails.Where(p => atlases.ContainsKey(ObjectThumbnailSheet(p))).ToList();
         if (thumbnails.Count > 0) files[Pelmora.Foundation.TemplateInfoTable.AssetPath + ".json"] = ThumbnailIndex(thumbnails);
         return files;

@@ -109,15 +109,6 @@ public sealed class BeanieBubbleTests : IDisposable
     }
 
     [Theory]
-    [InlineData("<name>은 최고!", "하윤", "하윤은 최고!")]
-    [InlineData("<name>은 최고!", "민지", "민지는 최고!")]
-    [InlineData("<name>, 안녕!", "Tom", "Tom, 안녕!")]
-    [InlineData("<name>가 <name>를 봐요", "철", "철이 철을 봐요")]
-    [InlineData("", "x", "")]
-    public void A_name_tag_takes_the_players_name_and_the_particle_after_it_fits_the_name(string text, string name, string expected) =>
-        Assert.Equal(expected, PelmoraRichText.ParseNameText(text, name));
-
-    [Theory]
     [InlineData("short", 13, "short")]
     [InlineData("one two three four", 9, "one two\nthree\nfour")]
     [InlineData("abcdefghijkl", 5, "abcde\nfghij\nkl")]

@@ -24,6 +24,7 @@ public sealed class StageHUD : SingletonBehaviour<StageHUD>, UIBase
     public const string FinishRibbon = "UI_new/Texture/StageResult/StageClearRibbon";
     public const string NamePlate = "UI_new/Texture/StageTalkBg/StageTalkNamePlate";
     public const string AnswerButton = "UI_new/Texture/StageTalkBg/StageTalkAnswer";
+    public const string NextMark = "UI_new/Texture/StageTalkBg/StageTalkNext";
 
     public StageHUDContext? context { get; private set; }
 
@@ -141,8 +142,9 @@ public sealed class StageHUD : SingletonBehaviour<StageHUD>, UIBase
             x.LineSpacing = 1.25f;
             x.RaycastTarget = false;
         }).BindText("TalkContext.DialogContent"))
-        .Child("More", m => m.Anchors(1, 0, 1, 0).Pivot(1, 0).Pos(-36, 18).Size(40, 30)
-            .KeyedText("Story/TextUI_More", 22, TextAnchor.MiddleCenter, UIStyle.Of("header"), x => x.RaycastTarget = false, builtIn: false));
+        .Child("More", m => m.Anchors(1, 0, 1, 0).Pivot(1, 0).Pos(-40, 22).Size(32, 24).Image(Color.White, UIStyle.Picture(NextMark), NoTouch)
+            .With<StoryAnimation>(x => x.On("Normal", StoryAnimation.Kind.FadeIn, 0.6f).On("Scream", StoryAnimation.Kind.FadeIn, 0.6f).On("Narration", StoryAnimation.Kind.FadeIn, 0.6f))
+            .Bind<StoryAnimationSetter>("TalkContext.AnimTrigger"));
 
     /// <summary>One character on the stage: its rig or its illustration, drawn by the character camera, and its favour badge.</summary>
     internal static UITemplate CharacterTemplate => UITemplates.Load(CharacterTemplatePath) ?? UITemplates.Register(CharacterTemplatePath, parent =>
