@@ -109,6 +109,32 @@ public sealed class BeanieBubbleTests : IDisposable
     }
 
     [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_gift_shows_its_popup_once_its_talk_is_read_or_at_once_when_its_favour_level_has_none(bool withTalk)
+    {
+        var posted = new List<Pelmora.Net.IWWWRequest>();
+        GameManager.Poster = posted.Add;
+        var player = GameManager.dialoguePlayer = new Pelmora.Engine.GameObject("DialoguePlayer").AddComponent<DialoguePlayer>();
+        Beanie.FavorPoint = 300;
+        Beanie.GiftTime = 0;
+        var favor = Beanie.Desc!.GetFavorDesc(Beanie.FavorPoint, out _)!;
+        if (!withTalk) favor.GiftTalkId = null;
+        new BeanieGiftBubbleContext(Beanie).OnBubbleClicked();
+        var request = (Pelmora.Net.WWWRequest<Pelmora.Net.Packet.GetBeanieGiftBubbleResponse>)posted.Single();
+        request.Deliver(new Pelmora.Net.Packet.GetBeanieGiftBubbleResponse { beanieId = "beanie000001", ResultInfoList = ["GOLD|30"] });
+
+        bool PopupShown() => BeanieGiftPopupUI.Current is { GameObject.ActiveInHierarchy: true };
+        Assert.Equal(withTalk, player.isDialoguePlaying);
+        Assert.Equal(!withTalk, PopupShown());
+        if (!withTalk) return;
+        new Pelmora.Engine.GameObject("Reader").AddComponent<Pelmora.Devtools.StoryReader>().TapSeconds = 0.05f;
+        Assert.True(world.Host.TickUntil(() => !player.isDialoguePlaying));
+        Assert.True(PopupShown());
+        GameManager.Poster = null;
+    }
+
+    [Theory]
     [InlineData("short", 13, "short")]
     [InlineData("one two three four", 9, "one two\nthree\nfour")]
     [InlineData("abcdefghijkl", 5, "abcde\nfghij\nkl")]
