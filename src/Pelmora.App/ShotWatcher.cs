@@ -40,7 +40,7 @@ public sealed class ShotWatcher : Behaviour
             "createuser" => ScriptedAccountCreation.NamePanelShown(),
             "story" => TwoCharacterLineShown(),
             "house" => EngineRuntime.Current.Scenes.ActiveSceneName == GameManager.HOUSE_SCENE_NAME && MainHUD.Current is { IsActiveAndEnabled: true }
-                && GameManager.house is { MiniCharactersPlaced: true },
+                && GameManager.house is { MiniCharactersPlaced: true } && !StoryOnScreen(),
             "store" => GameManager.store is { } store && EngineRuntime.Current.Scenes.ActiveSceneName == store.Desc?.sceneName
                 && store.modules.Values.Any(m => m.floor is not null) && !GameManager.isLoading
                 && Pelmora.Store.StorePeople.PeopleDrawn(store),
@@ -57,6 +57,11 @@ public sealed class ShotWatcher : Behaviour
             _ => false,
         };
     }
+
+    /// <summary>A story plays or waits to start, or its reward banner still shows: the game screen underneath is not yet the player's.</summary>
+    public static bool StoryOnScreen() =>
+        GameManager.dialoguePlayer is { isDialoguePlaying: true } || GameManager.isConditionalStoryWaiting
+        || CommonLevelUpLableUI.Current is { IsActiveAndEnabled: true };
 
     /// <summary>A line of a story with two or more characters fully on the stage, waiting for a tap, drawn by the character camera.</summary>
     public static bool TwoCharacterLineShown() =>

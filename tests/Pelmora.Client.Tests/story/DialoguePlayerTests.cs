@@ -35,6 +35,7 @@ public sealed class DialoguePlayerTests : IDisposable
             Talk("t_report", Line(1, "chA", "hello", left: "chA"), Line(2, "", "<comment>done", type: 9900)),
             Talk("t_bad_branch", Line(1, "", "pick", type: 20, args: [("nowhere", "five"), ("ok", "2")]), Line(2, "", "fine", type: 9910)),
             Talk("t_video", Line(1, "", "", type: 40), Line(2, "", "after", type: 9910)),
+            Talk("t_video_clip", Line(1, "", "", type: 40, args: [("opening", "")]), Line(2, "", "after", type: 9910)),
             Talk("t_no_first", Line(2, "", "orphan")),
             Talk("t_depth", Line(1, "chA", "a", left: "chA", middle: "chB", right: "chC"), Line(2, "chB", "b", left: "chA", middle: "chB", right: "chC"),
                 Line(3, "chC", "c", left: "chA", middle: "chB", right: "chC"), Line(4, "chB", "b again", left: "chA", middle: "chB", right: "chC"),
@@ -351,6 +352,24 @@ public sealed class DialoguePlayerTests : IDisposable
         Play("t_video");
         Assert.Equal(2, Settle()!.Desc.order);
         Assert.False(Stage.VideoVisible);
+    }
+
+    [Fact]
+    public void A_video_without_a_line_fades_to_black_plays_its_length_and_a_tap_stops_it()
+    {
+        VideoManager.PlaceholderLength = 5f;
+        Play("t_video_clip");
+        web.Host.Tick(3);
+        var video = Assert.IsType<DialogueVideoSequence>(Player.currentSequence); // no wait for a tap before it
+        Assert.InRange(Stage.VideoBgColor.A, 0.01f, 0.99f);
+        web.Host.Tick(30);
+        Assert.Equal(DialogueVideoSequence.VideoStep.PLAY, video.videoStep);
+        Assert.True(Stage.VideoVisible);
+        Assert.Equal("opening", VideoManager.Playing);
+        Tap();
+        Assert.False(Stage.VideoVisible);
+        Assert.Null(VideoManager.Playing);
+        Assert.Equal(2, Settle()!.Desc.order);
     }
 
     [Fact]
