@@ -239,7 +239,7 @@ public sealed class StoreManagePopupUI : SingletonBehaviour<StoreManagePopupUI>,
     private static UINode Stock(UINode c, string icon, string gauge) =>
         c.Size(100, 60).Preferred(100, 60).RoundedImage(UIStyle.Panel)
             .Child("Icon", i => i.Anchors(0, 0.5f, 0, 0.5f).Pivot(0, 0.5f).Pos(4, 0).Size(36, 36).AtlasPicture(UIArt.CommonIconAtlas, icon))
-            .Child("Value", v => v.Stretch(40, 0, 6, 0).Text("", 19, TextAnchor.MiddleRight, UIStyle.Ink, x => x.Wrap = false).BindText(Data + gauge + ".Current"))
+            .Child("Value", v => v.Stretch(40, 0, 6, 0).Text("", 19, TextAnchor.MiddleRight, UIStyle.Ink, x => x.Wrap = false).BindAmount(Data + gauge + ".Current"))
             .Child("Empty", e => e.Anchors(1, 1, 1, 1).Pivot(0.5f, 0.5f).Pos(-6, -6).Size(18, 18).RoundedImage(UIStyle.Of("berry"))
                 .BindActive(Data + gauge + ".Empty"));
 
@@ -249,7 +249,7 @@ public sealed class StoreManagePopupUI : SingletonBehaviour<StoreManagePopupUI>,
             .Child("Icon", i => i.Anchors(0, 0.5f, 0, 0.5f).Pivot(0, 0.5f).Pos(10, 0).Size(44, 44).AtlasPicture(UIArt.UnlockIconAtlas, "advertise"))
             .Child("Caption", c => c.Stretch(62, 0, 230, 0).KeyedText(Screen + "TextUI_Ad", 20, TextAnchor.MiddleLeft, UIStyle.SoftInk, x => x.Wrap = false, builtIn: false))
             .Child("Value", v => v.Anchors(1, 0, 1, 1).Pivot(1, 0.5f).Pos(-150, 0).Size(80, 0).Text("", 22, TextAnchor.MiddleRight, UIStyle.Ink, x => x.Wrap = false)
-                .BindText(Data + nameof(StoreDataContext.ADPoint)))
+                .BindAmount(Data + nameof(StoreDataContext.ADPoint)))
             .Child("Max", v => v.Anchors(1, 0, 1, 1).Pivot(1, 0.5f).Pos(-90, 0).Size(60, 0).Text("", 18, TextAnchor.MiddleLeft, UIStyle.SoftInk, x => x.Wrap = false)
                 .BindText(nameof(StoreManagePopupContext.MaxADText)))
             .Child("Add", b => b.Anchors(1, 0.5f, 1, 0.5f).Pivot(1, 0.5f).Pos(-10, 0).Size(72, 44)
@@ -291,7 +291,7 @@ public sealed class StoreManagePopupUI : SingletonBehaviour<StoreManagePopupUI>,
                 .Child("Theme", t => t.Anchors(1, 1, 1, 1).Pivot(1, 1).Pos(-8, -6).Size(84, 34).RoundedImage(UIStyle.Of("mint"))
                     .Child("Caption", c => c.Stretch(8, 0, 40, 0).KeyedText("StoreHUD_new/TextUI_Theme", 15, TextAnchor.MiddleLeft, UIStyle.Ink, x => x.Wrap = false, builtIn: false))
                     .Child("Value", v => v.Stretch(40, 0, 8, 0).Text("0", 19, TextAnchor.MiddleRight, UIStyle.Ink, x => x.Wrap = false)
-                        .BindText(Top + nameof(StoreCommonTopHUDContext.ThemeInfo) + ".Point")))
+                        .BindAmount(Top + nameof(StoreCommonTopHUDContext.ThemeInfo) + ".Point")))
                 .StarAndFever(Top, Data))
             .BindActive(Top + nameof(StoreCommonTopHUDContext.IsVisible));
 

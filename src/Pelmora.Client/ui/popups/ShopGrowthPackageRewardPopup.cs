@@ -47,7 +47,7 @@ public sealed class ShopGrowthPackageRewardPopup : SingletonBehaviour<ShopGrowth
                     .Text("", 22, TextAnchor.MiddleCenter, UIStyle.SoftInk).BindText("Description"))
                 .Child("List", l => l.Stretch(24, 24, 24, 160).RoundedImage(new Color(0.96f, 0.92f, 0.86f))
                     .Child("Scroll", s => s.Stretch(10, 10, 10, 10)
-                        .ScrollView(c => c.Items("RewardItemList", ItemTemplate), vertical: true, spacing: 8))));
+                        .Image(UIStyle.ScrollBack).PooledScroll("RewardItemList", ItemTemplate, spacing: 8))));
         screen.Get<ShopGrowthPackageRewardPopup>();
         return screen.GameObject;
     }
