@@ -55,6 +55,9 @@ public sealed class SocketChatServer : IAsyncDisposable
     /// <summary>The sections of the player's world that a connection asks for; none answers nothing.</summary>
     public Func<ulong, CSWorldSectionData, SCWorldSectionData?>? WorldSections { get; set; }
 
+    /// <summary>The world-map answers of a connection's requests (viewed sections, objects, details, followed trips); none answers nothing.</summary>
+    public IWorldSocketAnswers? World { get; set; }
+
     /// <summary>The guild ranking of a theme park that a connection asks for; none answers nothing.</summary>
     public Func<ulong, CSThemeParkSupportData, SCThemeParkSupportData?>? ThemeParkSupport { get; set; }
 
@@ -370,6 +373,18 @@ public sealed class SocketChatServer : IAsyncDisposable
                     break;
                 case PacketType.CSWorldSectionData when Read<CSWorldSectionData>(packet) is { } sections:
                     if (server.WorldSections?.Invoke(Pid, sections) is { } answer) Send(PacketType.SCWorldSectionData, answer);
+                    break;
+                case PacketType.CSViewSectionData when Read<CSViewSectionData>(packet) is { } view:
+                    if (server.World?.ViewSections(Pid, view) is { } viewed) Send(PacketType.SCViewSectionData, viewed);
+                    break;
+                case PacketType.CSWorldObjectDataList when Read<CSWorldObjectDataList>(packet) is { } objects:
+                    if (server.World?.ObjectList(Pid, objects) is { } found) Send(PacketType.SCWorldObjectDataList, found);
+                    break;
+                case PacketType.CSWorldDetailData when Read<CSWorldDetailData>(packet) is { } asked:
+                    if (server.World?.Detail(Pid, asked) is { } detail) Send(PacketType.SCWorldDetailData, detail);
+                    break;
+                case PacketType.CSJoinWorldObject when Read<CSJoinWorldObject>(packet) is { } join:
+                    if (server.World?.Join(Pid, join) is { } followed) Send(PacketType.SCJoinWorldObject, followed);
                     break;
                 case PacketType.CSThemeParkSupportData when Read<CSThemeParkSupportData>(packet) is { } support:
                     if (server.ThemeParkSupport?.Invoke(Pid, support) is { } ranking) Send(PacketType.SCThemeParkSupportData, ranking);
