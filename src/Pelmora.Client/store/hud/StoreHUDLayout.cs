@@ -126,7 +126,7 @@ internal static class StoreHUDLayout
                 .Child("Icon", i => i.Anchors(0, 0.5f, 0, 0.5f).Pivot(0, 0.5f).Pos(4, 0).Size(44, 44).AtlasPicture(UIArt.HudIconAtlas, "star"))
                 .Child("Value", v => v.Stretch(52, 0, 70, 0).Text("", 24, TextAnchor.MiddleRight, UIStyle.Ink, x => x.Wrap = false).BindAmount(data + nameof(StoreDataContext.StarPoint)))
                 .Child("Max", v => v.Stretch(82, 0, 8, 0).Text("", 20, TextAnchor.MiddleLeft, UIStyle.SoftInk, x => x.Wrap = false)
-                    .BindText(top + nameof(StoreCommonTopHUDContext.StarPointMaxText)))
+                    .BindAmount(top + nameof(StoreCommonTopHUDContext.StarPointMax), "/ {0}"))
                 .Child("Closed", c => c.Anchors(1, 1, 1, 1).Pivot(0.5f, 0.5f).Pos(-8, -8).Size(22, 22).RoundedImage(UIStyle.Of("berry"))
                     .BindActive(top + nameof(StoreCommonTopHUDContext.IsStarPointZero))))
             .Child("Fever", f => f.Anchors(0, 0, 0, 0).Pivot(0, 0).Pos(170, 8).Size(248, 52).Button(top + nameof(StoreCommonTopHUDContext.OnFeverStartClicked))

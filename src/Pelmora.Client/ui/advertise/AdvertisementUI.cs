@@ -88,8 +88,7 @@ public sealed class AdvertisementUI : SingletonBehaviour<AdvertisementUI>, UIBas
                             .KeyedButton("OnAccelClicked", "Advertise/TextUI_Accel", UIStyle.Goto, 22, builtInKey: false))))
                 .Child("Stores", s => s.Stretch(380, 24, 24, 394).RoundedImage(UIStyle.Of("cream"))
                     .Child("Label", l => l.Top(36, -6).KeyedText("Advertise/TextUI_Stores", 20, TextAnchor.MiddleCenter, UIStyle.SoftInk, x => x.Wrap = false, builtIn: false))
-                    .Child("List", v => v.Stretch(12, 8, 12, 44)
-                        .Horizontal(10, controlWidth: false, controlHeight: false, expandHeight: false).Items("StoreCollection", StoreItemTemplate))));
+                    .Child("List", v => v.Stretch(12, 8, 12, 44).PooledScroll("StoreCollection", StoreItemTemplate, horizontal: true, spacing: 10))));
         screen.Get<AdvertisementUI>();
         return screen.GameObject;
     }
@@ -120,17 +119,11 @@ public sealed class AdvertisementUI : SingletonBehaviour<AdvertisementUI>, UIBas
                 .Child("Level", l => l.Anchors(0, 1, 0, 1).Pivot(0, 1).Pos(60, 28).Size(30, 20)
                     .KeyedText("StoreHUD_new/TextUI_Level", 15, TextAnchor.MiddleLeft, UIStyle.SoftInk, x => x.Wrap = false, builtIn: false))
                 .Child("LevelValue", l => l.Anchors(0, 1, 0, 1).Pivot(0, 1).Pos(88, 28).Size(50, 20)
-                    .Text("", 15, TextAnchor.MiddleLeft, UIStyle.SoftInk, x => x.Wrap = false).Bind<FinanceFormatTextSetter>("StoreLevel"))
+                    .Text("", 15, TextAnchor.MiddleLeft, UIStyle.SoftInk, x => x.Wrap = false).BindText("StoreLevel"))
                 .Child("GoldIcon", g => g.Anchors(0, 1, 0, 1).Pivot(0, 1).Pos(12, -2).Size(20, 20).AtlasPicture(UIArt.ResourceIconAtlas, UIArt.GoldIcon))
                 .Child("Gold", g => g.Anchors(0, 1, 0, 1).Pivot(0, 1).Pos(36, -2).Size(80, 20)
-                    .Text("", 15, TextAnchor.MiddleLeft, UIStyle.Ink, x => x.Wrap = false).Bind<FinanceFormatTextSetter>("PredictionGold"))
-                .Child("Points", t => t.Anchors(1, 1, 1, 1).Pivot(1, 1).Pos(-12, -2).Size(90, 20).Text("", 15, TextAnchor.MiddleRight, UIStyle.Ink, x => x.Wrap = false)
-                    .With<FinanceFormatWithMaxTextSetter>(f =>
-                    {
-                        f.Value.Path = "AdPoint";
-                        f.MaxValue.Path = "MaxADPoint";
-                        f.TextTarget = f.GetComponent<Text>();
-                    }))
+                    .Text("", 15, TextAnchor.MiddleLeft, UIStyle.Ink, x => x.Wrap = false).BindAmount("PredictionGold"))
+                .Child("Points", t => t.Anchors(1, 1, 1, 1).Pivot(1, 1).Pos(-12, -2).Size(90, 20).Text("", 15, TextAnchor.MiddleRight, UIStyle.Ink, x => x.Wrap = false).BindAmountOfMax("AdPoint", "MaxADPoint"))
                 .Child("State", s => s.Anchors(0.5f, 1, 0.5f, 1).Pivot(0.5f, 1).Pos(0, -26).Size(120, 18)
                     .Child("Full", c => c.Stretch().RoundedImage(UIStyle.Of("leaf")).BindActive("IsMax")
                         .Child("Text", t => t.Stretch().KeyedText("Advertise/TextUI_Full", 12, TextAnchor.MiddleCenter, Color.White, x => x.Wrap = false, builtIn: false)))

@@ -58,6 +58,6 @@ public sealed class ShopGrowthPackageRewardPopup : SingletonBehaviour<ShopGrowth
                 .Child("Picture", p => p.Stretch(4, 4, 4, 4).Image(Color.White).Bind<ImageSetter>("Icon")))
             .Child("Name", t => t.Stretch(82, 0, 180, 0).Text("", 23, TextAnchor.MiddleLeft, UIStyle.Ink, x => x.Wrap = false).BindText("Name"))
             .Child("Reward", t => t.Anchors(1, 0.5f, 1, 0.5f).Pivot(1, 0.5f).Pos(-16, 0).Size(160, 40)
-                .Text("", 23, TextAnchor.MiddleRight, UIStyle.Primary, x => x.Wrap = false).BindText("RewardText"))
+                .Text("", 23, TextAnchor.MiddleRight, UIStyle.Primary, x => x.Wrap = false).BindAmount("RewardCash", "x{0}").BindActive("HasReward"))
             .GameObject);
 }

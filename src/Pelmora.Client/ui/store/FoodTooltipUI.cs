@@ -54,7 +54,7 @@ public sealed class FoodTooltipUI : SingletonBehaviour<FoodTooltipUI>, UIBase
                         .Child("Caption", c => c.Stretch(8, 0, 200, 0).KeyedText("FoodTooltip/TextUI_Gold", 20, TextAnchor.MiddleLeft, UIStyle.Ink, builtIn: false))
                         .Child("Before", c => c.Stretch(200, 0, 110, 0).Text("", 20, TextAnchor.MiddleRight, UIStyle.SoftInk).BindAmount("BeforeGold"))
                         .Child("After", c => c.Stretch(240, 0, 8, 0).Text("", 22, TextAnchor.MiddleRight, UIStyle.Ink).BindAmount("AfterGold"))
-                        .Child("Bonus", c => c.Anchors(1, 0, 1, 1).Pivot(1, 0.5f).Pos(-8, -26).Size(90, 0).Text("", 18, TextAnchor.MiddleRight, UIStyle.Of("leaf")).BindText("BonusRate").BindActive("ShowBonus")))
+                        .Child("Bonus", c => c.Anchors(1, 0, 1, 1).Pivot(1, 0.5f).Pos(-8, -26).Size(90, 0).Text("", 18, TextAnchor.MiddleRight, UIStyle.Of("leaf")).BindAmount("BonusRate", "+{0}%").BindActive("ShowBonus")))
                     .Child("Resource", r => r.Anchors(0, 1, 1, 1).Pivot(0.5f, 1).Pos(0, -160).Size(-24, 40).BindActive("ShowResource")
                         .Horizontal(6, controlWidth: false, controlHeight: false, expandHeight: false)
                         .Child("Beans", x => x.Size(90, 40).Preferred(90, 40).Text("", 18, TextAnchor.MiddleCenter, UIStyle.Ink).BindAmount("UseBean"))

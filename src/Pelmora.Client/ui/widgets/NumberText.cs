@@ -14,4 +14,13 @@ public static class NumberText
 
     /// <summary>Shows the money at <paramref name="path"/> in the short form: in full below 100,000, shortened with a unit word above.</summary>
     public static UINode BindMoney(this UINode node, string path) => node.Bind<KMBFormatTextSetter>(path);
+
+    /// <summary>Shows "value/max" of the numbers at <paramref name="valuePath"/> and <paramref name="maxPath"/>, both with thousands separators.</summary>
+    public static UINode BindAmountOfMax(this UINode node, string valuePath, string maxPath) =>
+        node.With<FinanceFormatWithMaxTextSetter>(s =>
+        {
+            s.Value.Path = valuePath;
+            s.MaxValue.Path = maxPath;
+            s.TextTarget = s.GetComponent<Text>();
+        });
 }
