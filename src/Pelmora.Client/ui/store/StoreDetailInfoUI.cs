@@ -74,8 +74,8 @@ public sealed class StoreDetailInfoUI : SingletonBehaviour<StoreDetailInfoUI>, U
                 Row(body, "Stars", -208, "StoreDetail/TextUI_StarPoint", v => v.Stretch(300, 2, 16, 2).Text("", 22, TextAnchor.MiddleRight, UIStyle.Ink).BindAmount("StoreData.StarPoint"));
                 Row(body, "Fever", -264, "StoreDetail/TextUI_Fever", v => v.Stretch(300, 2, 16, 2).Text("", 22, TextAnchor.MiddleRight, UIStyle.Ink).BindText("FeverRemainTimeText").BindActive("IsFever"));
                 Row(body, "Theme", -320, "StoreDetail/TextUI_ThemeTotal", v => v.Stretch(300, 2, 16, 2).Text("", 22, TextAnchor.MiddleRight, UIStyle.Ink).BindAmount("ThemeTotalScore"));
-                body.Child("Themes", l => l.Anchors(0, 1, 1, 1).Pivot(0.5f, 1).Pos(0, -378).Size(-60, 80)
-                        .PooledScroll("ThemeScoreCollection", ThemeTemplate, horizontal: true, spacing: 8))
+                body.Child("Themes", l => l.Anchors(0, 1, 1, 1).Pivot(0.5f, 1).Pos(0, -374).Size(-60, 88).RoundedImage(UIStyle.Of("cream"))
+                        .PooledScroll("ThemeScoreCollection", ThemeTemplate, horizontal: true, spacing: 8, padding: new RectOffset(4, 4, 0, 0)))
                     .Child("Buttons", b => b.Anchors(0, 0, 1, 0).Pivot(0.5f, 0).Pos(0, 100).Size(-60, 60)
                         .Horizontal(10, controlWidth: false, controlHeight: false, expandHeight: false)
                         .Child("Recover", x => x.Size(180, 60).Preferred(180, 60).KeyedButton("ChargeFeverPoint", "StoreDetail/TextUI_Recover", UIStyle.Caramel, 22, builtInKey: false))
