@@ -13,7 +13,6 @@ namespace Pelmora.Events;
 public sealed class AttendanceEvent_PopupContext : Context
 {
     private readonly Property<int> CheckTypeProperty = new();
-    private readonly Property<Collection<ItemDayCheckEventContext>> ItemsProperty = new(new());
     private readonly Property<int> CurCountProperty = new();
     private readonly Property<int> TotalCountProperty = new();
     private readonly Property<AttendanceDayType> DayTypeProperty = new();
@@ -36,7 +35,8 @@ public sealed class AttendanceEvent_PopupContext : Context
 
     /// <summary>0 dated, 1 accumulated.</summary>
     public int CheckType { get => CheckTypeProperty.Value; set => CheckTypeProperty.Value = value; }
-    public Collection<ItemDayCheckEventContext> Items { get => ItemsProperty.Value; set => ItemsProperty.Value = value ?? new(); }
+    /// <summary>The day cells; one collection, refilled in place by every refresh.</summary>
+    public Collection<ItemDayCheckEventContext> Items { get; } = new();
     public int CurCount { get => CurCountProperty.Value; set => CurCountProperty.Value = value; }
     public int TotalCount { get => TotalCountProperty.Value; set => TotalCountProperty.Value = value; }
     public AttendanceDayType DayType { get => DayTypeProperty.Value; set => DayTypeProperty.Value = value; }
@@ -62,10 +62,10 @@ public sealed class AttendanceEvent_PopupContext : Context
         desc = TableLocator.eventBaseData.Find(eventId, false);
         startTime = start;
         IsPerfectReward = desc?.finalRewardDataList.Count > 0;
-        var cells = new Collection<ItemDayCheckEventContext>();
+        var cells = new List<ItemDayCheckEventContext>();
         if (desc is null || GameManager.user is not { } user)
         {
-            Items = cells;
+            Items.Clear();
             return;
         }
         var kind = desc.EventType;
@@ -110,7 +110,8 @@ public sealed class AttendanceEvent_PopupContext : Context
         if (entry is not null && entry.ShowTime < now && now < entry.StartTime && cells.Count > 0) cells[0].SetNextRewardTime(entry.StartTime);
 
         EventName = entry?.EventName is { Length: > 0 } name ? name : desc.Name ?? "";
-        Items = cells;
+        Items.Clear();
+        foreach (var cell in cells) Items.Add(cell);
         if (!IsPerfectReward) ButtonState = -1;
         else if (TotalCount < 1) ButtonState = 3;
         else if (perfectTaken) ButtonState = 2;

@@ -103,22 +103,23 @@ public sealed class AttendanceEvent_PopupUI : SingletonBehaviour<AttendanceEvent
         // The state: a stamp once claimed, a glowing frame while it can be claimed, a clock with the time left while
         // it waits, a cross over a dated day that went by.
         var none = cell.AddChild("None", n => n.Stretch());
-        var claimed = cell.AddChild("Claimed", n => n.Stretch(3, 3, 3, 3).RoundedImage(new Color(0.25f, 0.17f, 0.11f, 0.35f))
+        // The veils leave the date band readable.
+        var claimed = cell.AddChild("Claimed", n => n.Stretch(3, 3, 3, 40).RoundedImage(new Color(0.25f, 0.17f, 0.11f, 0.3f))
             .With<Image>(x => x.RaycastTarget = false)
-            .Child("Stamp", s => s.Anchor(0.5f, 0.5f).Pos(0, 6).Size(92, 92).AtlasPicture(EventArt.Atlas, EventArt.DayClaimed)));
+            .Child("Stamp", s => s.Anchor(0.5f, 0.5f).Pos(0, 10).Size(88, 88).AtlasPicture(EventArt.Atlas, EventArt.DayClaimed)));
         var today = cell.AddChild("Today", n => n.Stretch(-6, -6, -6, -6).AtlasPicture(EventArt.Atlas, EventArt.DayToday)
             .With<Image>(x =>
             {
                 x.PreserveAspect = false;
                 x.RaycastTarget = false;
             }));
-        var wait = cell.AddChild("Wait", n => n.Stretch(3, 3, 3, 3).RoundedImage(new Color(1f, 0.98f, 0.94f, 0.7f)).With<Image>(x => x.RaycastTarget = false)
-            .Child("Clock", c => c.Anchor(0.5f, 0.5f).Pos(0, 14).Size(52, 52).AtlasPicture(EventArt.Atlas, EventArt.DayWait))
-            .Child("Remain", r => r.Anchor(0.5f, 0.5f).Pos(0, -30).Size(110, 26)
-                .Text("", 16, TextAnchor.MiddleCenter, UIStyle.Espresso, x => x.Wrap = false).BindText(nameof(ItemDayCheckEventContext.RemainTime))));
+        var wait = cell.AddChild("Wait", n => n.Stretch(3, 3, 3, 40).RoundedImage(new Color(1f, 0.98f, 0.94f, 0.85f)).With<Image>(x => x.RaycastTarget = false)
+            .Child("Clock", c => c.Anchor(0.5f, 0.5f).Pos(0, 22).Size(48, 48).AtlasPicture(EventArt.Atlas, EventArt.DayWait))
+            .Child("Remain", r => r.Anchor(0.5f, 0.5f).Pos(0, -16).Size(110, 24)
+                .Text("", 17, TextAnchor.MiddleCenter, UIStyle.Espresso, x => x.Wrap = false).BindText(nameof(ItemDayCheckEventContext.RemainTime))));
         cell.Bind<SelectiveActiveSetter>(nameof(ItemDayCheckEventContext.CheckState), s => s.Targets = [none.GameObject, claimed.GameObject, today.GameObject, wait.GameObject]);
-        cell.Child("Missed", m => m.Stretch(3, 3, 3, 3).RoundedImage(new Color(0.62f, 0.58f, 0.55f, 0.45f)).With<Image>(x => x.RaycastTarget = false)
-            .Child("Cross", c => c.Anchor(0.5f, 0.5f).Pos(0, 6).Size(70, 70).AtlasPicture(EventArt.Atlas, EventArt.DayMissed))
+        cell.Child("Missed", m => m.Stretch(3, 3, 3, 40).RoundedImage(new Color(0.62f, 0.58f, 0.55f, 0.45f)).With<Image>(x => x.RaycastTarget = false)
+            .Child("Cross", c => c.Anchor(0.5f, 0.5f).Pos(0, 10).Size(66, 66).AtlasPicture(EventArt.Atlas, EventArt.DayMissed))
             .BindActive(nameof(ItemDayCheckEventContext.IsMissed)));
         return cell.GameObject;
     }

@@ -21,7 +21,7 @@ public sealed class EventUI : SingletonBehaviour<EventUI>, UIBase
     /// <summary>Seconds a theme-park rank banner waits for the parks' details before it gives up.</summary>
     public const int ThemeParkDetailWaitSeconds = 10;
 
-    public const float BannerWidth = 540, BannerHeight = 200;
+    public const float BannerWidth = 526, BannerHeight = 200;
 
     public EventUIContext? context { get; private set; }
 
@@ -117,7 +117,8 @@ public sealed class EventUI : SingletonBehaviour<EventUI>, UIBase
 
     internal static GameObject Layout(Transform? parent)
     {
-        var screen = UIBuilder.Screen("EventUI", 420, parent).Holder(typeof(EventUIContext)).Dimmer()
+        // Under the options (300) and the web view (400), which it opens; over the HUD.
+        var screen = UIBuilder.Screen("EventUI", 290, parent).Holder(typeof(EventUIContext)).Dimmer()
             .Framed(1180, 670, body =>
             {
                 EventLayout.Header(body, "Event/TextUI_Title", null, nameof(EventUIContext.OnCloseClicked));

@@ -11,7 +11,6 @@ namespace Pelmora.Events;
 /// </summary>
 public sealed class EventUIContext : Context
 {
-    private readonly Property<Collection<EventBannerItemContext>?> BannerCollectionProperty = new();
     private readonly Property<bool> TodayNoWatchProperty = new();
     private readonly Property<bool> ShowTabBasicProperty = new();
     private readonly Property<bool> IsTabBasicProperty = new();
@@ -30,21 +29,14 @@ public sealed class EventUIContext : Context
         this.parent = parent;
         TodayNoWatch = !LocalStorage.IsShowEventPopup();
         MakeList();
-        if (ShowTabEvent)
-        {
-            tabState = TabState.Event;
-            BannerCollection = eventCollection;
-        }
-        else if (ShowTabBasic)
-        {
-            tabState = TabState.NoticeAndUpdate;
-            BannerCollection = noticeCollection;
-        }
-        MarkTabs();
+        if (ShowTabEvent) UpdataState(TabState.Event);
+        else if (ShowTabBasic) UpdataState(TabState.NoticeAndUpdate);
+        else MarkTabs();
         ShowBtnUserAccount = GameManager.user?.userBlobData.OneShotFlagState is { } flags && (flags & OneShotFlag.CHANNELING) == 0;
     }
 
-    public Collection<EventBannerItemContext>? BannerCollection { get => BannerCollectionProperty.Value; set => BannerCollectionProperty.Value = value; }
+    /// <summary>The banners of the shown tab; one collection, refilled in place when the tab or its list changes.</summary>
+    public Collection<EventBannerItemContext> BannerCollection { get; } = new();
     public bool TodayNoWatch { get => TodayNoWatchProperty.Value; set => TodayNoWatchProperty.Value = value; }
     public bool ShowTabBasic { get => ShowTabBasicProperty.Value; set => ShowTabBasicProperty.Value = value; }
     public bool ShowTabEvent { get => ShowTabEventProperty.Value; set => ShowTabEventProperty.Value = value; }
@@ -108,7 +100,7 @@ public sealed class EventUIContext : Context
 
     /// <summary>
     /// Builds both lists: the schedule's entries in order, then the player's own attendance, first-purchase and
-    /// quest-by-date records (an event already listed from its entry is not listed again), the theme-park rank
+    /// quest-by-date records (of events the schedule does not name), the theme-park rank
     /// banner and the growth-package banner; each list is then ordered (new first; for events: to join, to collect,
     /// to progress), ties keeping that order.
     /// </summary>
@@ -121,13 +113,13 @@ public sealed class EventUIContext : Context
         var user = GameManager.user;
         if (user is not null)
         {
-            var listed = new HashSet<int>();
+            // An event of the schedule is listed by its entry's rules alone, never again from the player's records.
+            var listed = user.allEventIdList.Where(e => e is not null).Select(e => e.EventNo).ToHashSet();
             foreach (var entry in user.allEventIdList)
             {
                 if (entry is null || TableLocator.eventBaseData.Find(entry.EventId, false) is not { } row || !CanAddBanner(entry, row)) continue;
                 var banner = new EventBannerItemContext(row, entry, entry.EventNo);
                 (row.EventType == EventIndex.NOTICE ? notices : events).Add(banner);
-                listed.Add(entry.EventNo);
             }
 
             var records = user.userEventListData;
@@ -179,16 +171,15 @@ public sealed class EventUIContext : Context
     public void UpdataState(TabState state)
     {
         tabState = state;
-        BannerCollection = state == TabState.Event ? eventCollection : noticeCollection;
+        Refill(BannerCollection, (state == TabState.Event ? eventCollection : noticeCollection) ?? []);
         MarkTabs();
     }
 
     /// <summary>The tab flags follow the shown tab (the buttons' selected look).</summary>
     private void MarkTabs()
     {
-        var hasList = BannerCollection is not null;
-        IsTabEventProperty.Value = hasList && tabState == TabState.Event;
-        IsTabBasicProperty.Value = hasList && tabState == TabState.NoticeAndUpdate;
+        IsTabEventProperty.Value = ShowTabEvent && tabState == TabState.Event;
+        IsTabBasicProperty.Value = ShowTabBasic && tabState == TabState.NoticeAndUpdate;
     }
 
     /// <summary>The lists again from the player's events, on the tab shown.</summary>
@@ -201,12 +192,12 @@ public sealed class EventUIContext : Context
     /// <summary>The banners of the event <paramref name="eventId"/> in the shown list recompute their reward mark.</summary>
     public void RefreshPopup(string? eventId)
     {
-        foreach (var banner in BannerCollection?.ToList() ?? [])
+        foreach (var banner in BannerCollection.ToList())
             if (string.Equals(banner.EventDesc.Id, eventId, StringComparison.Ordinal)) banner.OnRefresh();
     }
 
     /// <summary>Taps the first shown banner of the event number; nothing when none is shown.</summary>
-    public void OpenEventPopup(int eventNo) => BannerCollection?.FirstOrDefault(b => b.EventNo == eventNo)?.OnItemClicked();
+    public void OpenEventPopup(int eventNo) => BannerCollection.FirstOrDefault(b => b.EventNo == eventNo)?.OnItemClicked();
 
     /// <summary>Selects the notice tab.</summary>
     public void OnTabBasicClicked() => IsTabBasic = true;
@@ -233,28 +224,28 @@ public sealed class EventUIContext : Context
 
     /// <summary>
     /// While the event tab shows: drops every banner whose entry may no longer show and every first-purchase banner
-    /// whose purchase was made (or whose record is gone); the list is shown again when one was dropped.
+    /// whose purchase was made (or whose record is gone), from the tab's list and from the shown banners.
     /// </summary>
     public override void Update()
     {
         if (tabState != TabState.Event || eventCollection is not { Count: > 0 } list) return;
-        var before = list.Count;
         var records = GameManager.user?.userEventListData;
+        var dropped = false;
         for (var i = list.Count - 1; i >= 0; i--)
         {
             var banner = list[i];
-            if (banner.eventDto is not null)
-            {
-                if (!CanAddBanner(banner.eventDto, banner.EventDesc)) list.RemoveAt(i);
-            }
-            else if (banner.EventDesc.EventType == EventIndex.FIRST_PURCHASE
-                     && records?.FirstPurchaseEvent.FirstOrDefault(f => f.EventNo == banner.EventNo) is not { PurchaseTime: 0 })
-                list.RemoveAt(i);
+            var gone = banner.eventDto is not null
+                ? !CanAddBanner(banner.eventDto, banner.EventDesc)
+                : banner.EventDesc.EventType == EventIndex.FIRST_PURCHASE
+                  && records?.FirstPurchaseEvent.FirstOrDefault(f => f.EventNo == banner.EventNo) is not { PurchaseTime: 0 };
+            if (!gone) continue;
+            list.RemoveAt(i);
+            BannerCollection.Remove(banner);
+            dropped = true;
         }
-        if (list.Count == before) return;
+        if (!dropped) return;
         ShowTabEvent = list.Count > 0;
         IsEmpty = !ShowTabBasic && !ShowTabEvent;
-        BannerCollection = null;
-        BannerCollection = eventCollection;
+        MarkTabs();
     }
 }

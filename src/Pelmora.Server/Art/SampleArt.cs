@@ -387,18 +387,20 @@ public static class SampleArt
 
     /// <summary>
     /// The event screens' pictures: the banner of each sample event row (its picture column, the theme-park rank
-    /// pictures, the banner popup's large picture, the fixed thumbnail of kinds without a picture) and the event atlas.
+    /// pictures, the banner popup's large picture, the fixed thumbnail of kinds without a picture), each a sheet of one
+    /// sprite at the path the row names, and the event atlas.
     /// </summary>
     private static IEnumerable<Piece> EventArtPieces()
     {
+        static Piece Sheet(string svg, int width, int height, string path) => new(svg, width, height, Atlas: path, Sprite: path[(path.LastIndexOf('/') + 1)..]);
         foreach (var banner in new[] { "attend7", "attend15", "attend30", "attend_own", "accum7", "accum15", "accum30", "diary", "payback", "training",
                      "bonus", "mission", "contest", "first_purchase", "growth", "accum_purchase", "mocha_birthday" })
-            yield return new($"event_banner_{banner}.svg", 640, 160, Asset: $"Event/Banner/{banner}.png");
-        yield return new("event_banner_mocha_birthday_big.svg", 900, 300, Asset: "Event/Banner/mocha_birthday_big.png");
-        yield return new("event_notice_autumn.svg", 640, 160, Asset: "Event/Notice/autumn.png");
+            yield return Sheet($"event_banner_{banner}.svg", 640, 160, $"Event/Banner/{banner}");
+        yield return Sheet("event_banner_mocha_birthday_big.svg", 900, 300, "Event/Banner/mocha_birthday_big");
+        yield return Sheet("event_notice_autumn.svg", 640, 160, "Event/Notice/autumn");
         foreach (var phase in new[] { "stand", "battle", "end" })
-            yield return new($"event_themepark_{phase}.svg", 640, 160, Asset: $"Event/ThemePark/{phase}.png");
-        yield return new("event_thumb_point.svg", 640, 160, Asset: Pelmora.Events.EventBannerItemContext.FixedThumbnail + ".png");
+            yield return Sheet($"event_themepark_{phase}.svg", 640, 160, $"Event/ThemePark/{phase}");
+        yield return Sheet("event_thumb_point.svg", 640, 160, Pelmora.Events.EventBannerItemContext.FixedThumbnail);
         foreach (var (svg, sprite, width, height) in new[]
                  {
                      ("event_tab_event", Pelmora.Events.EventArt.TabEvent, 96, 96), ("event_tab_notice", Pelmora.Events.EventArt.TabNotice, 96, 96),

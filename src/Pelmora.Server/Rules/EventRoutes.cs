@@ -38,7 +38,8 @@ public static class EventSchedule
             {
                 EventNo = period % 100000 * 100 + place,
                 EventId = row.Id,
-                EventName = row.Name,
+                // No name of its own: the client shows the row's name in the player's language.
+                EventName = "",
                 ShowTime = periodStart - Day,
                 StartTime = periodStart - Day,
                 EndTime = periodStart + PeriodDays * Day - 1,
