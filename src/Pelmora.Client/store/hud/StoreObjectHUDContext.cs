@@ -245,6 +245,12 @@ public class StoreObjectHUDContext : Context
         if (CanUpgrade != can) CanUpgrade = can;
     }
 
+    /// <summary>The counter's gold bubble: a tap on it collects, as a tap on the counter does.</summary>
+    public void OnClickGold()
+    {
+        if (objCategory == NecessaryType.COUNTER) OnClick();
+    }
+
     /// <summary>The upgrade mark: the offer of the object's next level over the store HUD.</summary>
     public void OnClickUpgrade()
     {

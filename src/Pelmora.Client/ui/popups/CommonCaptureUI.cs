@@ -135,6 +135,9 @@ public sealed class CommonCaptureUI : SingletonBehaviour<CommonCaptureUI>, UIBas
         if (UIManager.GetUIPrefab<Pelmora.Guild.GuildOfficeHUD>() is { } guild) guild.GameObject.SetActive(true);
     }
 
+    /// <summary>Whether the capture screen is up: the scene is in picture mode.</summary>
+    public static bool Capturing => Exist && Instance.GameObject.ActiveInHierarchy;
+
     internal static GameObject Layout(Transform? parent)
     {
         var screen = UIBuilder.Screen("CommonCaptureUI", 600, parent).Holder(typeof(CommonCaptureUIContext))

@@ -160,6 +160,32 @@ public sealed class StoreHUDTests : IDisposable
     }
 
     [Fact]
+    public void A_tap_on_the_counters_gold_bubble_collects()
+    {
+        var hud = StoreObjectHUD.Of(store.necessaryObjDic[NecessaryType.COUNTER])!;
+        host.Tick(8);
+        var bubble = hud.GameObject.GetComponentsInChildren<Pelmora.Engine.UI.Button>(true).Single(b => b.GameObject.Name == "Gold");
+        Assert.True(bubble.GameObject.ActiveInHierarchy);
+        bubble.Press();
+        Assert.IsType<StoreCollectRequest>(Assert.Single(f.Posted).GetContent());
+    }
+
+    [Fact]
+    public void The_scene_title_strip_is_not_in_the_pictures_of_the_capture_screen()
+    {
+        var title = GameObject.Find("SceneTitle")!;
+        bool TitleDrawn() => title.GetComponent<Pelmora.Engine.UI.CanvasGroup>() is not { Alpha: 0 };
+        host.Tick();
+        Assert.True(TitleDrawn());
+        Context.OnCaptureClicked();
+        host.Tick(2);
+        Assert.False(TitleDrawn());
+        UIManager.GetUIPrefab<CommonCaptureUI>()!.context!.OnCloseClicked();
+        host.Tick(30);
+        Assert.True(TitleDrawn());
+    }
+
+    [Fact]
     public void The_counter_does_not_collect_before_the_minimum_period()
     {
         f.Store.ManagingTime = 0;
@@ -242,6 +268,27 @@ public sealed class StoreHUDTests : IDisposable
             TableLocator.Constant.formulaFactor_StopManage = factor;
             TableLocator.Constant.storeFeverTime = span;
         }
+    }
+
+    [Fact]
+    public void The_fever_count_down_shows_while_the_fever_runs_and_goes_when_it_ends()
+    {
+        var now = StoreOperationFixture.Now;
+        At(now);
+        f.Store.StarPoint = TableLocator.Constant.starPointMax;
+        f.Store.FeverEndTime = now + 2;
+        host.Tick();
+        var remain = Hud.Transform.FindDeep("Fever")!.FindDeep("Remain")!;
+        Assert.True(remain.GameObject.ActiveInHierarchy);
+        Assert.Equal("00:00:02", remain.GetComponent<Pelmora.Engine.UI.Text>()!.Content);
+
+        At(now + 3);
+        host.Tick();
+        Assert.False(Context.TopHUDContext!.IsFever);
+        Assert.False(remain.GameObject.ActiveInHierarchy);
+        At(now + 300);
+        host.Tick();
+        Assert.False(remain.GameObject.ActiveInHierarchy);
     }
 
     [Fact]
