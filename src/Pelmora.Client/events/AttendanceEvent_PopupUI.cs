@@ -84,14 +84,6 @@ public sealed class AttendanceEvent_PopupUI : SingletonBehaviour<AttendanceEvent
                 b.PressedColor = new Color(0.85f, 0.8f, 0.76f);
             });
         cell.Child("Inner", i => i.Stretch(3, 3, 3, 3).RoundedImage(UIStyle.Panel).With<Image>(x => x.RaycastTarget = false))
-            .Child("Date", d => d.Top(34, -4).Size(-10, 30).RoundedImage(UIStyle.Of("caramel"))
-                .Bind<BinarySelectiveColorSetter>(nameof(ItemDayCheckEventContext.CanRecieve), s =>
-                {
-                    s.trueColor = UIStyle.Primary;
-                    s.falseColor = UIStyle.Caramel;
-                })
-                .Child("Text", t => t.Stretch(2, 0, 2, 0).Text("", 17, TextAnchor.MiddleCenter, Color.White, x => x.Wrap = false)
-                    .BindText(nameof(ItemDayCheckEventContext.DateText))))
             .Child("Icon", i => i.Anchors(0.5f, 1, 0.5f, 1).Pivot(0.5f, 1).Pos(0, -42).Size(72, 72).Image(Color.White, configure: x =>
                 {
                     x.PreserveAspect = true;
@@ -121,6 +113,15 @@ public sealed class AttendanceEvent_PopupUI : SingletonBehaviour<AttendanceEvent
         cell.Child("Missed", m => m.Stretch(3, 3, 3, 40).RoundedImage(new Color(0.62f, 0.58f, 0.55f, 0.45f)).With<Image>(x => x.RaycastTarget = false)
             .Child("Cross", c => c.Anchor(0.5f, 0.5f).Pos(0, 10).Size(66, 66).AtlasPicture(EventArt.Atlas, EventArt.DayMissed))
             .BindActive(nameof(ItemDayCheckEventContext.IsMissed)));
+        // The date band last, over today's frame.
+        cell.Child("Date", d => d.Top(34, -4).Size(-10, 30).RoundedImage(UIStyle.Header)
+            .Bind<BinarySelectiveColorSetter>(nameof(ItemDayCheckEventContext.CanRecieve), s =>
+            {
+                s.trueColor = UIStyle.Primary;
+                s.falseColor = UIStyle.Header;
+            })
+            .Child("Text", t => t.Stretch(2, 0, 2, 0).Text("", 18, TextAnchor.MiddleCenter, Color.White, x => x.Wrap = false)
+                .BindText(nameof(ItemDayCheckEventContext.DateText))));
         return cell.GameObject;
     }
 }

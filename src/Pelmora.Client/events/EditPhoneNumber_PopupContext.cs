@@ -12,6 +12,7 @@ namespace Pelmora.Events;
 public sealed class EditPhoneNumber_PopupContext : Context
 {
     private readonly Property<string> PhoneNumberTextProperty = new("");
+    private readonly Property<string> CurrentNumberTextProperty = new("");
     private readonly Property<bool> AgreeCheckBoxProperty = new();
     private readonly Property<int> PhoneNumberProperty = new();
     private readonly Property<bool> AgreedProperty = new();
@@ -40,12 +41,15 @@ public sealed class EditPhoneNumber_PopupContext : Context
             input.OnEndEdit.AddListener(OnEndEditNumber);
             input.OnValueChanged.AddListener(OnEndEditNumber);
         }
-        PhoneNumberText = number != 0 ? PhoneNumbers.Plain(number) : "";
+        PhoneNumberText = CurrentNumberText = number != 0 ? PhoneNumbers.Plain(number) : "";
         Agreed = AgreeCheckBox = number > 0;
         ValidNumber = false;
     }
 
     public string PhoneNumberText { get => PhoneNumberTextProperty.Value; set => PhoneNumberTextProperty.Value = value ?? ""; }
+
+    /// <summary>The registered number the popup opened with, as typed ("0" and ten digits); it stays while a new one is typed.</summary>
+    public string CurrentNumberText { get => CurrentNumberTextProperty.Value; private set => CurrentNumberTextProperty.Value = value ?? ""; }
     public bool AgreeCheckBox { get => AgreeCheckBoxProperty.Value; set => AgreeCheckBoxProperty.Value = value; }
     public int PhoneNumber { get => PhoneNumberProperty.Value; set => PhoneNumberProperty.Value = value; }
     public bool Agreed { get => AgreedProperty.Value; set => AgreedProperty.Value = value; }

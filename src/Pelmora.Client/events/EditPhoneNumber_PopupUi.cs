@@ -40,7 +40,8 @@ public sealed class EditPhoneNumber_PopupUi : SingletonBehaviour<EditPhoneNumber
 
     internal static GameObject Layout(Transform? parent)
     {
-        var screen = UIBuilder.Screen("EditPhoneNumber_Popup", 460, parent).Holder(typeof(EditPhoneNumber_PopupContext)).Dimmer()
+        // Over the agreement popup (380) and under the web view (400) of the privacy policy it opens.
+        var screen = UIBuilder.Screen("EditPhoneNumber_Popup", 390, parent).Holder(typeof(EditPhoneNumber_PopupContext)).Dimmer()
             .Framed(820, 520, body =>
             {
                 EventLayout.Header(body, "EditPhone/TextUI_Title", null, nameof(EditPhoneNumber_PopupContext.OnCloseClick));
@@ -48,7 +49,7 @@ public sealed class EditPhoneNumber_PopupUi : SingletonBehaviour<EditPhoneNumber
                         .KeyedText("EditPhone/TextUI_Current", 22, TextAnchor.MiddleLeft, UIStyle.SoftInk, x => x.Wrap = false, builtIn: false))
                     .Child("Current", t => t.Anchors(0, 1, 1, 1).Pivot(0, 1).Pos(270, -104).Size(-310, 50).RoundedImage(UIStyle.Of("cream"))
                         .Child("Text", x => x.Stretch(14, 0, 8, 0).Text("", 26, TextAnchor.MiddleLeft, UIStyle.Ink, y => y.Wrap = false)
-                            .BindText(nameof(EditPhoneNumber_PopupContext.PhoneNumberText))))
+                            .BindText(nameof(EditPhoneNumber_PopupContext.CurrentNumberText))))
                     .Child("NewLabel", l => l.Anchors(0, 1, 0, 1).Pivot(0, 1).Pos(40, -172).Size(220, 56)
                         .KeyedText("EditPhone/TextUI_New", 22, TextAnchor.MiddleLeft, UIStyle.SoftInk, x => x.Wrap = false, builtIn: false))
                     .Child("Entry", e => e.Anchors(0, 1, 1, 1).Pivot(0, 1).Pos(270, -172).Size(-310, 56).RoundedImage(UIStyle.PanelEdge)

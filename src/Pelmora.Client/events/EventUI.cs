@@ -47,6 +47,12 @@ public sealed class EventUI : SingletonBehaviour<EventUI>, UIBase
         if (args.Length != 0) throw new NotImplementedException("EventUI opens without arguments");
         context = new EventUIContext(this);
         if (GetComponent<ContextHolder>() is { } holder) holder.Context = context;
+        // Each opening starts at the top of the list, not where the last one was left.
+        if (GameObject.GetComponentInChildren<ReusableScrollRect>() is { Content: { } list } scroll)
+        {
+            scroll.StopMovement();
+            list.AnchoredPosition = Vector2.Zero;
+        }
         Pelmora.Story.TutorialManager.ClearTutorialData();
     }
 

@@ -40,7 +40,8 @@ public sealed class Event_AgreePopupUI : SingletonBehaviour<Event_AgreePopupUI>,
 
     internal static GameObject Layout(Transform? parent)
     {
-        var screen = UIBuilder.Screen("Event_AgreePopup", 450, parent).Holder(typeof(Event_AgreePopupContext)).Dimmer()
+        // Over the event window (290) and under the web view (400) of the privacy policy it opens.
+        var screen = UIBuilder.Screen("Event_AgreePopup", 380, parent).Holder(typeof(Event_AgreePopupContext)).Dimmer()
             .Framed(1000, 620, body =>
             {
                 EventLayout.Header(body, "Agree/TextUI_Title", null, nameof(Event_AgreePopupContext.OnCloseClick));

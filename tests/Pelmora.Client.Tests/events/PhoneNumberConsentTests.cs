@@ -133,7 +133,8 @@ public sealed class PhoneNumberConsentTests : IDisposable
         context.OnSubmitClick();
         Assert.Equal("invalidPhoneNumber", f.Popup?.CurrentPopupId);
         Type(edit.NumberField!, "01098765432");
-        Assert.Equal((true, "01098765432"), (context.ValidNumber, context.PhoneNumberText));
+        // The registered number stays on show beside the one typed.
+        Assert.Equal((true, "01098765432", "01012345678"), (context.ValidNumber, context.PhoneNumberText, context.CurrentNumberText));
         context.OnAgreeCheckBoxClick();
         Assert.False(context.ValidNumber);
         context.OnAgreeCheckBoxClick();
