@@ -9,7 +9,9 @@ namespace Pelmora.Foundation.QuenloCommonLib.Codec;
 /// byte by byte, so the bytes read in all are bounded by its length: offsets that point several values at the
 /// same bytes cannot make a decode larger than its input.
 /// </summary>
-internal readonly ref struct ObjectCodecReader(ReadOnlySpan<byte> data)
+/// <para>Records are read by their compiled readers where there are some; <paramref name="byTable"/> reads them through
+/// their member tables instead (the same values and checks, to compare the two).</para>
+internal readonly ref struct ObjectCodecReader(ReadOnlySpan<byte> data, bool byTable = false)
 {
     private sealed class Budget(int bytes)
     {
@@ -25,6 +27,8 @@ internal readonly ref struct ObjectCodecReader(ReadOnlySpan<byte> data)
     private readonly Budget budget = new(data.Length);
 
     public int Length => data.Length;
+
+    public bool ByTable { get; } = byTable;
 
     public byte Byte(int pos, int limit)
     {

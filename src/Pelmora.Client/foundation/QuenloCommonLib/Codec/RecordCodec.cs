@@ -8,6 +8,7 @@ namespace Pelmora.Foundation.QuenloCommonLib.Codec;
 internal sealed class RecordCodec<T> : ValueCodec<T?>, IRecordCodec<T> where T : class, new()
 {
     private MemberCodec<T>[] members = [];
+    private RecordMembersReader<T>? compiled;
     private int lastIndex;
     private int headerSize = 12;
 
@@ -28,6 +29,7 @@ internal sealed class RecordCodec<T> : ValueCodec<T?>, IRecordCodec<T> where T :
                 throw new InvalidOperationException($"{typeof(T).Name}: member {typed[i].Name} has index {typed[i].Index}, expected {i}");
         }
         members = typed;
+        compiled = RecordReaderCompiler.Compile(Kind, typed);
         lastIndex = Math.Max(0, typed.Length - 1);
         headerSize = 8 + 4 * (lastIndex + 1);
     }
@@ -73,6 +75,12 @@ internal sealed class RecordCodec<T> : ValueCodec<T?>, IRecordCodec<T> where T :
         int writerHeader = 8 + 4 * (writerLast + 1);
 
         var value = new T();
+        if (compiled is { } read && !reader.ByTable)
+        {
+            read(value, ref reader, pos, end, writerLast, writerHeader, byteSize);
+            size = byteSize;
+            return value;
+        }
         for (int i = 0; i < members.Length; i++)
         {
             int offset = i > writerLast ? 0 : reader.Int32(pos + 8 + 4 * i, end);
