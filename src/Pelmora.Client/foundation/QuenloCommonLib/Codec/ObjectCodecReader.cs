@@ -44,6 +44,12 @@ internal readonly ref struct ObjectCodecReader(ReadOnlySpan<byte> data, bool byT
         return BinaryPrimitives.ReadInt32LittleEndian(data.Slice(pos, 4));
     }
 
+    /// <summary>
+    /// An entry of an offset table whose bounds the caller has checked and whose bytes it has counted at once
+    /// (<see cref="Spend"/>); still within the input in any case.
+    /// </summary>
+    public int TableEntry(int pos) => BinaryPrimitives.ReadInt32LittleEndian(data.Slice(pos, 4));
+
     public long Int64(int pos, int limit)
     {
         Check(pos, 8, limit);
@@ -100,7 +106,8 @@ internal readonly ref struct ObjectCodecReader(ReadOnlySpan<byte> data, bool byT
         Spend(size);
     }
 
-    private void Spend(int size)
+    /// <summary>Counts <paramref name="size"/> bytes as read; a decode that reads more than its input fails.</summary>
+    public void Spend(int size)
     {
         if ((budget.Left -= size) < 0)
             throw new ObjectCodecFormatException($"the encoding reads more than its {data.Length} bytes: values share their bytes");

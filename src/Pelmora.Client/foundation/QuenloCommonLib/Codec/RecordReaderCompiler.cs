@@ -5,13 +5,13 @@ using System.Runtime.CompilerServices;
 namespace Pelmora.Foundation.QuenloCommonLib.Codec;
 
 /// <summary>
-/// Reads the members of one record, given the record's header: its start, end, the writer's last index, header size
-/// and byte size (checked by the caller).
+/// Makes one record and reads its members, given the record's header: its start, end, the writer's last index, header
+/// size and byte size (checked by the caller, and the offset table counted as read).
 /// </summary>
-internal delegate void RecordMembersReader<in T>(T value, ref ObjectCodecReader reader, int pos, int end, int writerLast, int writerHeader, int byteSize);
+internal delegate T RecordMembersReader<out T>(ref ObjectCodecReader reader, int pos, int end, int writerLast, int writerHeader, int byteSize);
 
 /// <summary>
-/// Compiles the member reader of a record type into one method: for each member in index order it reads the offset,
+/// Compiles the reader of a record type into one method: it makes the record and, for each member in index order, reads the offset,
 /// checks it and sets the property from a direct read of its kind (a nested record or list through its own codec),
 /// where the table of <see cref="MemberCodec{TOwner}"/> costs a virtual call, a delegate call and a check a member.
 /// It reads exactly what the table reads, with the same checks; none is compiled where the runtime cannot compile code.
@@ -24,12 +24,17 @@ internal static class RecordReaderCompiler
     {
         if (!RuntimeFeature.IsDynamicCodeCompiled) return null;
         var codecs = new object[members.Count];
-        var method = new DynamicMethod($"Read{typeof(T).Name}", null,
-            [typeof(object[]), typeof(T), typeof(ObjectCodecReader).MakeByRefType(), typeof(int), typeof(int), typeof(int), typeof(int), typeof(int)],
+        var constructor = typeof(T).GetConstructor(Type.EmptyTypes);
+        if (constructor is null) return null;
+        var method = new DynamicMethod($"Read{typeof(T).Name}", typeof(T),
+            [typeof(object[]), typeof(ObjectCodecReader).MakeByRefType(), typeof(int), typeof(int), typeof(int), typeof(int), typeof(int)],
             typeof(RecordReaderCompiler).Module, skipVisibility: true);
         var il = method.GetILGenerator();
         var offset = il.DeclareLocal(typeof(int));
-        const byte Codecs = 0, Value = 1, Reader = 2, Pos = 3, End = 4, WriterLast = 5, WriterHeader = 6, ByteSize = 7;
+        var value = il.DeclareLocal(typeof(T));
+        const byte Codecs = 0, Reader = 1, Pos = 2, End = 3, WriterLast = 4, WriterHeader = 5, ByteSize = 6;
+        il.Emit(OpCodes.Newobj, constructor);
+        il.Emit(OpCodes.Stloc, value);
         for (var i = 0; i < members.Count; i++)
         {
             var member = members[i];
@@ -38,7 +43,7 @@ internal static class RecordReaderCompiler
             var absent = il.DefineLabel();
             var read = il.DefineLabel();
             var next = il.DefineLabel();
-            // offset = i > writerLast ? 0 : reader.Int32(pos + 8 + 4 * i, end)
+            // offset = i > writerLast ? 0 : reader.TableEntry(pos + 8 + 4 * i)
             il.Emit(OpCodes.Ldc_I4, i);
             il.Emit(OpCodes.Ldarg_S, WriterLast);
             il.Emit(OpCodes.Bgt, absent);
@@ -46,14 +51,13 @@ internal static class RecordReaderCompiler
             il.Emit(OpCodes.Ldarg_S, Pos);
             il.Emit(OpCodes.Ldc_I4, 8 + 4 * i);
             il.Emit(OpCodes.Add);
-            il.Emit(OpCodes.Ldarg_S, End);
-            il.Emit(OpCodes.Call, ReaderMethod(nameof(ObjectCodecReader.Int32)));
+            il.Emit(OpCodes.Call, typeof(ObjectCodecReader).GetMethod(nameof(ObjectCodecReader.TableEntry), [typeof(int)])!);
             il.Emit(OpCodes.Stloc, offset);
             il.Emit(OpCodes.Ldloc, offset);
             il.Emit(OpCodes.Brtrue, read);
             // An absent member gets its kind's default.
             il.MarkLabel(absent);
-            il.Emit(OpCodes.Ldarg_S, Value);
+            il.Emit(OpCodes.Ldloc, value);
             EmitDefault(il, member.ValueType);
             il.Emit(OpCodes.Callvirt, setter);
             il.Emit(OpCodes.Br, next);
@@ -75,7 +79,7 @@ internal static class RecordReaderCompiler
             il.Emit(OpCodes.Call, OffsetFault);
             il.MarkLabel(inside);
             // value.Member = <read>(reader, pos + offset, end)
-            il.Emit(OpCodes.Ldarg_S, Value);
+            il.Emit(OpCodes.Ldloc, value);
             EmitRead(il, member, i, () =>
             {
                 il.Emit(OpCodes.Ldarg_S, Pos);
@@ -86,6 +90,7 @@ internal static class RecordReaderCompiler
             il.Emit(OpCodes.Callvirt, setter);
             il.MarkLabel(next);
         }
+        il.Emit(OpCodes.Ldloc, value);
         il.Emit(OpCodes.Ret);
         return (RecordMembersReader<T>)method.CreateDelegate(typeof(RecordMembersReader<T>), codecs);
     }
