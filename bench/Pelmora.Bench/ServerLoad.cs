@@ -21,11 +21,12 @@ namespace Pelmora.Bench;
 /// (collect, set menu, install object, in turn), each client on its own thread and connection, for a bounded time
 /// and count. The trees' runs are taken in turns, so the machine's load falls on them alike; prints each run's
 /// throughput and the server's CPU time per request (from /proc), then the min and median of the rounds.
-/// <para><c>--server-load [--tree NAME=DIR]... [--clients 1,8] [--seconds 8] [--requests 20000] [--rounds 3]</c></para>
+/// <para><c>--server-load [--tree NAME=DIR]... [--clients 1,8] [--seconds 8] [--requests 20000] [--rounds 3]</c>;
+/// <c>--kill N</c> instead kills the first tree's server N times under the load of the most clients (see <see cref="KillUnderLoad"/>).</para>
 /// </summary>
 public static class ServerLoad
 {
-    private sealed record Options(List<(string Name, string Dir)> Trees, int[] Clients, double Seconds, int Requests, int Rounds);
+    private sealed record Options(List<(string Name, string Dir)> Trees, int[] Clients, double Seconds, int Requests, int Rounds, int Kills);
 
     private sealed record Sample(string Tree, int Clients, int Answered, int Refused, int Failed, double Seconds, double CpuMs)
     {
@@ -36,6 +37,7 @@ public static class ServerLoad
     public static int RunAll(string[] args)
     {
         var options = Parse(args);
+        if (options.Kills > 0) return KillUnderLoad.Run(options.Trees[0].Dir, options.Clients.Max(), options.Kills, options.Seconds);
         var servers = new List<LoadServer>();
         try
         {
@@ -43,7 +45,8 @@ public static class ServerLoad
             var most = options.Clients.Max();
             var players = servers.ToDictionary(s => s, s => Enumerable.Range(0, most).Select(i => LoadPlayer.Create(s, i)).ToList());
             Console.WriteLine($"// {most} players ready on each server; warming up");
-            foreach (var server in servers) Measure(server, players[server], most, 2, 2000);
+            // Long enough for the servers' code to be recompiled at full speed before anything is timed.
+            foreach (var server in servers) Measure(server, players[server], most, 4, options.Requests);
             var runs = new List<Sample>();
             for (var round = 0; round < options.Rounds; round++)
             {
@@ -72,7 +75,7 @@ public static class ServerLoad
         var trees = new List<(string, string)>();
         int[] clients = [1, 8];
         double seconds = 8;
-        int requests = 20000, rounds = 3;
+        int requests = 20000, rounds = 3, kills = 0;
         for (var i = 0; i < args.Length; i++)
         {
             string Next() => i + 1 < args.Length ? args[++i] : throw new ArgumentException($"{args[i]} needs a value");
@@ -87,13 +90,14 @@ public static class ServerLoad
                 case "--seconds": seconds = double.Parse(Next(), CultureInfo.InvariantCulture); break;
                 case "--requests": requests = int.Parse(Next(), CultureInfo.InvariantCulture); break;
                 case "--rounds": rounds = int.Parse(Next(), CultureInfo.InvariantCulture); break;
+                case "--kill": kills = int.Parse(Next(), CultureInfo.InvariantCulture); break;
                 default: throw new ArgumentException($"unknown option {args[i]}");
             }
         }
         if (trees.Count == 0) trees.Add(("this", "."));
         if (clients.Length == 0 || clients.Any(c => c is < 1 or > 64)) throw new ArgumentException("--clients: 1 to 64 each");
         if (seconds is <= 0 or > 120 || requests < 1 || rounds is < 1 or > 20) throw new ArgumentException("--seconds 0-120, --requests > 0, --rounds 1-20");
-        return new Options(trees, clients, seconds, requests, rounds);
+        return new Options(trees, clients, seconds, requests, rounds, kills);
     }
 
     /// <summary>
@@ -171,7 +175,7 @@ public static class ServerLoad
     }
 
     /// <summary>One tree's built server, started as its own process on loopback.</summary>
-    private sealed class LoadServer : IDisposable
+    internal sealed class LoadServer : IDisposable
     {
         private readonly Process process;
         private readonly string data;
@@ -195,11 +199,21 @@ public static class ServerLoad
         public X509Certificate2 ServerCertificate { get; }
         public X509Certificate2 ClientCertificate { get; }
 
-        public static LoadServer Start(string name, string dir)
+        /// <summary>The data folder the server keeps its database in.</summary>
+        public string DataFolder => data;
+
+        /// <summary>Ends the server at once, as a crash would (SIGKILL), leaving its data folder.</summary>
+        public void Crash()
+        {
+            process.Kill();
+            process.WaitForExit();
+        }
+
+        public static LoadServer Start(string name, string dir, string? dataFolder = null)
         {
             var dll = Path.GetFullPath(Path.Combine(dir, "src", "Pelmora.Server", "bin", "Release", "net10.0", "Pelmora.Server.dll"));
             if (!File.Exists(dll)) throw new FileNotFoundException($"{name}: no Release build of the server at {dll}");
-            var data = Path.Combine(Path.GetTempPath(), "pelmora-load-" + name + "-" + Guid.NewGuid().ToString("N"));
+            var data = dataFolder ?? Path.Combine(Path.GetTempPath(), "pelmora-load-" + name + "-" + Guid.NewGuid().ToString("N"));
             var info = new ProcessStartInfo("dotnet")
             {
                 RedirectStandardInput = true,
@@ -240,17 +254,20 @@ public static class ServerLoad
             return (long.Parse(fields[11], CultureInfo.InvariantCulture) + long.Parse(fields[12], CultureInfo.InvariantCulture)) * 10.0;
         }
 
-        public void Dispose()
+        public void Dispose() => Dispose(keepData: false);
+
+        public void Dispose(bool keepData)
         {
             try
             {
-                process.StandardInput.Close();
+                if (!process.HasExited) process.StandardInput.Close();
                 if (!process.WaitForExit(5000)) process.Kill(true);
             }
-            catch (InvalidOperationException)
+            catch (Exception e) when (e is InvalidOperationException or IOException)
             {
             }
             process.Dispose();
+            if (keepData) return;
             try
             {
                 Directory.Delete(data, true);
@@ -262,7 +279,7 @@ public static class ServerLoad
     }
 
     /// <summary>One client: its player's web session, its connection, and the mix it sends.</summary>
-    private sealed class LoadPlayer : IQVWebClient
+    internal sealed class LoadPlayer : IQVWebClient
     {
         private static readonly WebSettings Keys = new();
         private const string StoreId = "store000001";
@@ -290,25 +307,15 @@ public static class ServerLoad
         public byte[] CreeperID => key;
         public byte[] SlotFiller => iv;
 
+        /// <summary>The account's login id.</summary>
+        public string LoginId { get; private set; } = "";
+
         /// <summary>Logs in over TLS, makes the player, loads it and finds what its mix can set and move.</summary>
         public static LoadPlayer Create(LoadServer server, int number)
         {
-            var player = new LoadPlayer(server);
-            var handler = new SocketsHttpHandler { UseProxy = false };
-            handler.SslOptions.ClientCertificates = new X509CertificateCollection { server.ClientCertificate };
-            handler.SslOptions.RemoteCertificateValidationCallback = (_, certificate, _, _) =>
-                certificate is not null && certificate.GetCertHashString() == server.ServerCertificate.GetCertHashString();
-            using (var secure = new HttpClient(handler))
-            {
-                var (result, _, login) = player.Post<LoginAccountResponse>(secure, server.LoginBase, new LoginAccountRequest { LoginID = $"load-{number}-{Guid.NewGuid():N}" });
-                if (result != 0 || login?.UTeamIax is null) throw new InvalidOperationException($"{server.Name}: login {number} failed");
-                player.token = login.UTeamIax;
-                player.key = login.TeamIax!;
-                player.iv = login.FlowIax!;
-            }
+            var player = LogIn(server, $"load-{number}-{Guid.NewGuid():N}");
             player.Expect<CreateUserDataResponse>(new CreateUserDataRequest { UserName = $"Load{number}" });
-            var dto = player.Expect<LoadUserDataResponse>(new LoadUserDataRequest()).userData
-                      ?? throw new InvalidOperationException($"{server.Name}: player {number} has no data");
+            var dto = player.LoadData();
             player.placed = dto.invenDto?.objectItems.FirstOrDefault(o => new ItemInstallInfo(o.Additional) is { isInstalled: true, storeId: StoreId })
                             ?? throw new InvalidOperationException($"{server.Name}: player {number} has no object installed in {StoreId}");
             player.place = new ItemInstallInfo(player.placed.Additional);
@@ -316,6 +323,62 @@ public static class ServerLoad
             player.menu = dto.storeDto?.FirstOrDefault(st => st.StoreID == StoreId)?.MenuInfo.FirstOrDefault(m => m.Slot == 0)?.MenuID
                           ?? throw new InvalidOperationException($"{server.Name}: player {number} has no menu in the first slot");
             return player;
+        }
+
+        /// <summary>A new session of the account <paramref name="loginId"/> (over TLS).</summary>
+        public static LoadPlayer LogIn(LoadServer server, string loginId)
+        {
+            var player = new LoadPlayer(server) { LoginId = loginId };
+            var handler = new SocketsHttpHandler { UseProxy = false };
+            handler.SslOptions.ClientCertificates = new X509CertificateCollection { server.ClientCertificate };
+            handler.SslOptions.RemoteCertificateValidationCallback = (_, certificate, _, _) =>
+                certificate is not null && certificate.GetCertHashString() == server.ServerCertificate.GetCertHashString();
+            using var secure = new HttpClient(handler);
+            var (result, _, login) = player.Post<LoginAccountResponse>(secure, server.LoginBase, new LoginAccountRequest { LoginID = loginId });
+            if (result != 0 || login?.UTeamIax is null) throw new InvalidOperationException($"{server.Name}: login {loginId} failed");
+            player.token = login.UTeamIax;
+            player.key = login.TeamIax!;
+            player.iv = login.FlowIax!;
+            return player;
+        }
+
+        /// <summary>The stored player, as the server loads it.</summary>
+        public UserDtoV2 LoadData() => Expect<LoadUserDataResponse>(new LoadUserDataRequest()).userData
+                                         ?? throw new InvalidOperationException($"{server.Name}: {LoginId} has no data");
+
+        /// <summary>What the kill check follows in a loaded player: slot 0's menu and whether the mix's object is flipped.</summary>
+        public (string Menu, bool Flipped) Watched(UserDtoV2 dto)
+        {
+            var menuNow = dto.storeDto?.FirstOrDefault(st => st.StoreID == StoreId)?.MenuInfo.FirstOrDefault(m => m.Slot == 0)?.MenuID ?? "";
+            var item = dto.invenDto?.objectItems.FirstOrDefault(o => o.UniqueID == placed.UniqueID)
+                       ?? throw new InvalidOperationException($"{server.Name}: {LoginId} lost its object");
+            return (menuNow, new ItemInstallInfo(item.Additional).isFlip);
+        }
+
+        /// <summary>The kill check's state after <paramref name="answered"/> of its requests: each one turns slot 0's menu or the object's flip, in turn.</summary>
+        public (string Menu, bool Flipped) WatchedAfter(long answered) =>
+            ((answered + 1) / 2 % 2 == 1 ? "" : menu, answered / 2 % 2 == 1 ? !place.isFlip : place.isFlip);
+
+        /// <summary>The kill check's request number <paramref name="n"/> (from 0): true once answered.</summary>
+        public bool Turn(long n)
+        {
+            var (wantMenu, wantFlip) = WatchedAfter(n + 1);
+            var answer = n % 2 == 0
+                ? Outcome(Send<StoreSetMenuResponse>(new StoreSetMenuRequest { storeId = StoreId, slotNum = 0, menuId = wantMenu }))
+                : Outcome(Send<InstallObjectResponse>(new InstallObjectRequest
+                {
+                    storeId = StoreId, moduleOrder = place.moduleOrder, uniqueId = placed.UniqueID, pos = place.pos, isFlip = wantFlip, isBack = place.isBack,
+                }));
+            if (answer.Result != 0) throw new InvalidOperationException($"{server.Name}: {LoginId}'s request {n} answered {answer.ResKey}");
+            return true;
+        }
+
+        /// <summary>This player's mix on a new session of its account on <paramref name="restarted"/>.</summary>
+        public LoadPlayer Again(LoadServer restarted)
+        {
+            var next = LogIn(restarted, LoginId);
+            (next.placed, next.place, next.menu) = (placed, place, menu);
+            return next;
         }
 
         /// <summary>The next request of the mix: 0 answered, a result key when refused, -1 on a failure.</summary>

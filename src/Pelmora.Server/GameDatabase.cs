@@ -30,6 +30,12 @@ public sealed partial class GameDatabase : IDisposable
     private long externalEpoch;
     private long playerWrites;
     private readonly Dictionary<ulong, long> playerVersions = new();
+    private readonly string walFile;
+    private readonly object syncGate = new();
+    private long writtenBatch;
+    private long syncedBatch;
+    private bool syncing;
+    private FileStream? wal;
     [ThreadStatic] private static Work? current;
 
     /// <summary>The transaction works share, and what became of it.</summary>
@@ -53,9 +59,12 @@ public sealed partial class GameDatabase : IDisposable
         // A request waits this long for a lock another connection on the file holds (a tool or a test reading it).
         connection = new SqliteConnection(new SqliteConnectionStringBuilder { DataSource = file, DefaultTimeout = BusySeconds }.ToString());
         connection.Open();
-        // Readers of the file then never block the server's commits, nor its commits them. A commit is synced to
-        // disk before it returns, so an answered request survives a crash of the process or of the machine.
-        Execute("PRAGMA journal_mode = WAL; PRAGMA synchronous = FULL; PRAGMA busy_timeout = "
+        // Readers of the file then never block the server's commits, nor its commits them. A work's commit returns
+        // once the log is synced to disk, so an answered request survives a crash of the process or of the machine.
+        walFile = file + "-wal";
+        // A commit writes the log without waiting for the disk; the works of a batch wait for their own sync of the
+        // log (see WaitSynced), which runs outside the connection, so the next batch runs while the disk writes.
+        Execute("PRAGMA journal_mode = WAL; PRAGMA synchronous = NORMAL; PRAGMA busy_timeout = "
                 + (BusySeconds * 1000).ToString(System.Globalization.CultureInfo.InvariantCulture) + ";");
         Execute("""
             CREATE TABLE IF NOT EXISTS account (
@@ -190,6 +199,7 @@ public sealed partial class GameDatabase : IDisposable
                 Monitor.Exit(db.gate);
             }
             if (mine.Failure is { } failure) throw new InvalidOperationException("the request's writes could not be stored", failure);
+            db.WaitSynced(mine.Number);
         }
 
         /// <summary>Takes back the writes of a work that was not committed.</summary>
@@ -258,6 +268,46 @@ public sealed partial class GameDatabase : IDisposable
         open.Transaction.Dispose();
         open.Done = true;
         batch = null;
+        Volatile.Write(ref writtenBatch, open.Number);
+    }
+
+    /// <summary>
+    /// Returns once the log holds batch <paramref name="number"/> on disk: one sync at a time covers every batch
+    /// committed before it began, so the works of several batches share one; throws when the sync fails.
+    /// </summary>
+    private void WaitSynced(long number)
+    {
+        Monitor.Enter(syncGate);
+        try
+        {
+            while (syncedBatch < number)
+            {
+                if (syncing)
+                {
+                    Monitor.Wait(syncGate);
+                    continue;
+                }
+                syncing = true;
+                var upTo = Volatile.Read(ref writtenBatch);
+                Monitor.Exit(syncGate);
+                try
+                {
+                    wal ??= new FileStream(walFile, FileMode.Open, FileAccess.ReadWrite, FileShare.ReadWrite | FileShare.Delete, bufferSize: 0);
+                    wal.Flush(flushToDisk: true);
+                }
+                finally
+                {
+                    Monitor.Enter(syncGate);
+                    syncing = false;
+                    Monitor.PulseAll(syncGate);
+                }
+                syncedBatch = Math.Max(syncedBatch, upTo);
+            }
+        }
+        finally
+        {
+            Monitor.Exit(syncGate);
+        }
     }
 
     /// <summary>Takes the open batch back whole: every work in it fails.</summary>
@@ -487,6 +537,8 @@ public sealed partial class GameDatabase : IDisposable
                 while (free.Count > 0) free.Pop().Dispose();
             prepared.Clear();
         }
+        lock (syncGate) wal?.Dispose();
         connection.Dispose();
     }
 }
+
