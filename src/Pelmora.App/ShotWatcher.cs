@@ -70,8 +70,26 @@ public sealed class ShotWatcher : Behaviour
                 && CommonPopupUI.Current is not { IsActiveAndEnabled: true },
             "events" => Pelmora.Events.EventUI.OpenHub is { context.BannerCollection.Count: > 0 } && CommonPopupUI.Current is not { IsActiveAndEnabled: true }
                 && !GameManager.isLoading,
+            "tutorial" => TutorialHoleShown(),
             _ => false,
         };
+    }
+
+    /// <summary>
+    /// The new player's first tutorial at its dimmed step: the cover drawn with a hole around its target and the arrow
+    /// placed. Its opening talk is passed with a tap, as a player would.
+    /// </summary>
+    public static bool TutorialHoleShown()
+    {
+        if (!Pelmora.Story.TutorialManager.PlayingTutorial || GameManager.isLoading || StoryOnScreen()) return false;
+        if (Pelmora.Story.TutorialManager.CurrentStepIndex == 0 && Pelmora.Story.TutorialManager.currentStepSatisfied)
+        {
+            var size = EngineRuntime.Current.Screen;
+            Pelmora.Story.TutorialManager.OnClick(new System.Numerics.Vector2(size.Width / 2f, size.Height / 2f));
+            return false;
+        }
+        return Pelmora.Story.TutorialManager.Instance?.Dim is { IsActiveAndEnabled: true, Holes.Count: > 0 }
+            && Pelmora.Story.TutorialManager.tutorialArrows.Any(a => a.Resolved);
     }
 
     /// <summary>A story plays or waits to start, or its reward banner still shows: the game screen underneath is not yet the player's.</summary>

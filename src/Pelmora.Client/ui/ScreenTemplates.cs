@@ -69,6 +69,7 @@ public static class ScreenTemplates
             Register(CommonLevelUpLableUI.PrefabPath, CommonLevelUpLableUI.Layout);
             Register(ComingSoonPopupUI.PrefabPath, ComingSoonPopupUI.Layout);
             Register(TutorialTalkPopup.PrefabPath, TutorialTalkPopup.Layout);
+            Pelmora.Story.TutorialArt.Register(Register);
             Register(CommonActionInfoPopupUI.PrefabPath, CommonActionInfoPopupUI.Layout);
             StoreScreenTemplates.Register(Register);
             Pelmora.Items.ItemScreenTemplates.Register(Register);

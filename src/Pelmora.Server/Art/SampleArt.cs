@@ -305,6 +305,10 @@ public static class SampleArt
         new("bound_outline.svg", 64, 64, Asset: "Object/Texture/Bound/Outline.png"),
         // The store's people (each pose from the front and the back; the other two facings mirror them) and their bubbles.
         .. NpcFigurePieces(),
+        // The tutorial's arrow, tap mark and the round hole's mask.
+        new("tutorial_arrow.svg", 96, 96, Asset: Pelmora.Story.TutorialArt.Arrow + ".png"),
+        new("tutorial_tap_effect.svg", 128, 128, Asset: Pelmora.Story.TutorialArt.TapEffect + ".png"),
+        new("tutorial_circle_gradient.svg", 128, 128, Asset: Pelmora.Story.TutorialDimImage.CircleGradientPath + ".png"),
         new("bubble_talk.svg", 88, 64, Asset: NPCBubbleArt.TalkBubble + ".png"),
         new("bubble_talk_icon.svg", 56, 20, Asset: NPCBubbleArt.TalkIcon + ".png"),
         new("bubble_ad_icon.svg", 56, 56, Asset: NPCBubbleArt.AdIcon + ".png"),

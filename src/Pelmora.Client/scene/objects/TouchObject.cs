@@ -260,6 +260,17 @@ public abstract partial class TouchObject : PelmoraObject, IStoreEditable
     /// <summary>The local position of a cell of the module for this kind of object.</summary>
     protected abstract Vector3 CellPosition(Module module, IntVector3 gridPos);
 
+    /// <summary>The world point in the middle of the object's footprint; none while it stands on no module.</summary>
+    public Vector3? FootprintCentre()
+    {
+        if (parentModule is not { } module || Transform.Parent is not { } parent) return null;
+        var start = AreaStartPos;
+        var size = AreaSize;
+        var last = new IntVector3(start.x + Math.Max(0, size.x - 1), start.y, start.z + Math.Max(0, size.z - 1));
+        var local = (CellPosition(module, start) + CellPosition(module, last)) / 2f;
+        return parent.TransformPoint(local);
+    }
+
     public override void Attach(Module module)
     {
         if (parentModule is not null && !ReferenceEquals(parentModule, module)) parentModule.DetachObject(this);
