@@ -329,6 +329,8 @@ public static class SampleArt
         // The pictures the icon, store and character tables name: stores, rivals, menu kinds, notices and finds.
         .. TableIconPieces(),
         .. RewardCellPieces(),
+        // The shops: tabs, item categories, cash piles, the ad button and the ad ladder's steps.
+        .. ShopPictures.Pieces(),
         // The battle screen: its backdrop and marks, the sides' default pictures, and the staff busts (the costumes' illustrations).
         new("battle_background.svg", 1280, 720, Asset: Pelmora.Battle.BattleArt.Background + ".png"),
         new("battle_versus.svg", 160, 160, Asset: Pelmora.Battle.BattleArt.Versus + ".png"),
