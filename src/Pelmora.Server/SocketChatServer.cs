@@ -55,6 +55,9 @@ public sealed class SocketChatServer : IAsyncDisposable
     /// <summary>The sections of the player's world that a connection asks for; none answers nothing.</summary>
     public Func<ulong, CSWorldSectionData, SCWorldSectionData?>? WorldSections { get; set; }
 
+    /// <summary>The world-map answers of a connection's requests (viewed sections, objects, details, followed trips); none answers nothing.</summary>
+    public IWorldSocketAnswers? World { get; set; }
+
     /// <summary>The guild ranking of a theme park that a connection asks for; none answers nothing.</summary>
     public Func<ulong, CSThemeParkSupportData, SCThemeParkSupportData?>? ThemeParkSupport { get; set; }
 
@@ -121,29 +124,35 @@ public sealed class SocketChatServer : IAsyncDisposable
         }
     }
 
-    /// <summary>Drops connections that sent nothing (keep-alives included) for the idle time, and those whose handshake is not finished in time.</summary>
+    /// <summary>The clock connections are timed by, in milliseconds (tests put their own in front of it).</summary>
+    internal Func<long> Milliseconds { get; set; } = static () => Environment.TickCount64;
+
+    /// <summary>Checks a few times within each idle time for silent connections and unfinished handshakes.</summary>
     private async Task IdleLoop()
     {
         var period = Math.Min(settings.SocketIdleSeconds, settings.SocketHandshakeSeconds) * 250.0;
         using var timer = new PeriodicTimer(TimeSpan.FromMilliseconds(Math.Clamp(period, 50, 1000)));
         try
         {
-            while (await timer.WaitForNextTickAsync(stop.Token).ConfigureAwait(false))
-            {
-                var now = Environment.TickCount64;
-                var limit = now - (long)(settings.SocketIdleSeconds * 1000);
-                var handshakeLimit = now - (long)(settings.SocketHandshakeSeconds * 1000);
-                foreach (var c in Snapshot())
-                {
-                    if (c.LastHeard < limit) Log.Warning($"[Socket] dropping a connection silent for {settings.SocketIdleSeconds} s");
-                    else if (!c.Proven && c.AcceptedAt < handshakeLimit) Log.Warning($"[Socket] closing a connection whose handshake took over {settings.SocketHandshakeSeconds} s");
-                    else continue;
-                    c.Close();
-                }
-            }
+            while (await timer.WaitForNextTickAsync(stop.Token).ConfigureAwait(false)) DropSilent();
         }
         catch (OperationCanceledException)
         {
+        }
+    }
+
+    /// <summary>Drops connections that sent nothing (keep-alives included) for the idle time, and those whose handshake is not finished in time.</summary>
+    internal void DropSilent()
+    {
+        var now = Milliseconds();
+        var limit = now - (long)(settings.SocketIdleSeconds * 1000);
+        var handshakeLimit = now - (long)(settings.SocketHandshakeSeconds * 1000);
+        foreach (var c in Snapshot())
+        {
+            if (c.LastHeard < limit) Log.Warning($"[Socket] dropping a connection silent for {settings.SocketIdleSeconds} s");
+            else if (!c.Proven && c.AcceptedAt < handshakeLimit) Log.Warning($"[Socket] closing a connection whose handshake took over {settings.SocketHandshakeSeconds} s");
+            else continue;
+            c.Close();
         }
     }
 
@@ -223,13 +232,13 @@ public sealed class SocketChatServer : IAsyncDisposable
 
         public IPAddress? Address { get; } = (socket.RemoteEndPoint as IPEndPoint)?.Address;
 
-        /// <summary>When the connection was accepted (<see cref="Environment.TickCount64"/>).</summary>
-        public long AcceptedAt { get; } = Environment.TickCount64;
+        /// <summary>When the connection was accepted (the server's <see cref="Milliseconds"/>).</summary>
+        public long AcceptedAt { get; } = server.Milliseconds();
         public byte[] Key { get; private set; } = server.socketSettings.InitCryptKey;
         public byte[] IV { get; private set; } = server.socketSettings.InitCryptIV;
 
-        /// <summary>When the peer last sent anything (<see cref="Environment.TickCount64"/>).</summary>
-        public long LastHeard { get; private set; } = Environment.TickCount64;
+        /// <summary>When the peer last sent anything (<see cref="Milliseconds"/>).</summary>
+        public long LastHeard { get; private set; } = server.Milliseconds();
 
         private bool refused;
         private int chatChannel = -1;
@@ -251,7 +260,7 @@ public sealed class SocketChatServer : IAsyncDisposable
                 {
                     var n = await socket.ReceiveAsync(buffer.AsMemory(), SocketFlags.None).ConfigureAwait(false);
                     if (n == 0) break;
-                    LastHeard = Environment.TickCount64;
+                    LastHeard = server.Milliseconds();
                     var frames = new List<QuenloSocketPacket>();
                     cutter.Feed(buffer, n, frames.Add);
                     foreach (var frame in frames) if (!Handle(frame)) return;
@@ -364,6 +373,18 @@ public sealed class SocketChatServer : IAsyncDisposable
                     break;
                 case PacketType.CSWorldSectionData when Read<CSWorldSectionData>(packet) is { } sections:
                     if (server.WorldSections?.Invoke(Pid, sections) is { } answer) Send(PacketType.SCWorldSectionData, answer);
+                    break;
+                case PacketType.CSViewSectionData when Read<CSViewSectionData>(packet) is { } view:
+                    if (server.World?.ViewSections(Pid, view) is { } viewed) Send(PacketType.SCViewSectionData, viewed);
+                    break;
+                case PacketType.CSWorldObjectDataList when Read<CSWorldObjectDataList>(packet) is { } objects:
+                    if (server.World?.ObjectList(Pid, objects) is { } found) Send(PacketType.SCWorldObjectDataList, found);
+                    break;
+                case PacketType.CSWorldDetailData when Read<CSWorldDetailData>(packet) is { } asked:
+                    if (server.World?.Detail(Pid, asked) is { } detail) Send(PacketType.SCWorldDetailData, detail);
+                    break;
+                case PacketType.CSJoinWorldObject when Read<CSJoinWorldObject>(packet) is { } join:
+                    if (server.World?.Join(Pid, join) is { } followed) Send(PacketType.SCJoinWorldObject, followed);
                     break;
                 case PacketType.CSThemeParkSupportData when Read<CSThemeParkSupportData>(packet) is { } support:
                     if (server.ThemeParkSupport?.Invoke(Pid, support) is { } ranking) Send(PacketType.SCThemeParkSupportData, ranking);

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Net.Sockets;
 using System.Security.Cryptography;
 using Pelmora.Net;
@@ -52,7 +51,7 @@ public sealed class SocketChatServerTests : IAsyncDisposable
             if (receiveBuffer > 0) Tcp.ReceiveBufferSize = receiveBuffer;
             Tcp.Connect("127.0.0.1", port);
             Tcp.NoDelay = true;
-            Tcp.Client.ReceiveTimeout = 10000;
+            Tcp.Client.ReceiveTimeout = (int)Hang.Bound.TotalMilliseconds;
         }
 
         public TcpClient Tcp { get; }
@@ -157,42 +156,45 @@ public sealed class SocketChatServerTests : IAsyncDisposable
         {
             for (var i = 0; i < lines; i++, Interlocked.Increment(ref heardCount)) Assert.Equal(text, reader.Read<SCChat>(PacketType.SCChat).Message);
         });
-        var watch = Stopwatch.StartNew();
         for (var i = 0; i < lines; i++)
         {
             // The reading members stay within 50 lines of the sender, far inside their queue bound; the stalled one falls behind.
-            while (Math.Min(Volatile.Read(ref echoed), Volatile.Read(ref heardCount)) < i - 50 && watch.Elapsed.TotalSeconds < 20) Thread.Sleep(1);
+            var line = i;
+            Hang.Until(() => Math.Min(Volatile.Read(ref echoed), Volatile.Read(ref heardCount)) >= line - 50 || echoes.IsCompleted || heard.IsCompleted,
+                "the reading members");
             sender.Send(PacketType.CSChat, new CSChat { Message = text });
         }
-        await Task.WhenAll(echoes, heard).WaitAsync(TimeSpan.FromSeconds(20));
-        Assert.InRange(watch.Elapsed.TotalSeconds, 0, 20);
+        await Hang.Within(Task.WhenAll(echoes, heard), "every line to be heard");
 
-        var deadline = DateTime.UtcNow.AddSeconds(10);
-        while (server!.ConnectionCount > 2 && DateTime.UtcNow < deadline) Thread.Sleep(20);
-        Assert.Equal(2, server.ConnectionCount);
+        Hang.Until(() => server!.ConnectionCount <= 2, "the stalled member to be dropped");
+        Assert.Equal(2, server!.ConnectionCount);
     }
 
     [Fact]
-    public async Task Connections_are_capped_and_silent_ones_are_dropped_while_kept_alive_ones_stay()
+    public void Connections_are_capped_and_silent_ones_are_dropped_while_kept_alive_ones_stay()
     {
         (settings.SocketMaxConnections, settings.SocketIdleSeconds) = (2, 1);
-        var port = Server().Port;
+        long now = 0;
+        Server().Milliseconds = () => Volatile.Read(ref now);
+        var port = server!.Port;
         using var alive = new Peer(port);
         alive.Join(1, WebSession(1));
         using var silent = new Peer(port);
         using var extra = new Peer(port);
         Assert.Null(extra.Next());
 
-        var watch = Stopwatch.StartNew();
-        var silentClosed = Task.Run(() => silent.Next() is null);
-        while (watch.Elapsed.TotalSeconds < 3)
+        // Keep-alives within each idle time keep a connection; one that said nothing for longer is dropped.
+        for (var t = 400; t <= 2000; t += 400)
         {
+            Volatile.Write(ref now, t);
             alive.Send(PacketType.CSKeepAlive, new CSKeepAlive());
             Assert.True(alive.Read<SCKeepAlive>(PacketType.SCKeepAlive).WorldServerEnable);
-            Thread.Sleep(200);
+            server.DropSilent();
         }
-        Assert.True(await silentClosed.WaitAsync(TimeSpan.FromSeconds(5)));
-        Assert.Equal(1, server!.ConnectionCount);
+        Assert.Null(silent.Next());
+        Hang.Until(() => server.ConnectionCount == 1, "the silent connection to be removed");
+        alive.Send(PacketType.CSKeepAlive, new CSKeepAlive());
+        Assert.True(alive.Read<SCKeepAlive>(PacketType.SCKeepAlive).WorldServerEnable);
     }
 
     [Fact]

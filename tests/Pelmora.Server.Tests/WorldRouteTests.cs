@@ -237,8 +237,8 @@ public sealed class WorldRouteTests : IDisposable
         }).Result);
         var (_, _, info) = Post<WorldMapInfoResponse>(new WorldMapInfoRequest());
         Assert.Equal(WorldMapObject.House_1, ClientWorldMapInfoManager.HouseObject(Assert.Single(info!.MyWorldMapInfoList))!.type);
-        var trip = Assert.Single(info.MyUserEventList).ToObject<WorldMapUserEventV2>()!;
-        Assert.Equal((UserEventStatus.MOVE_PVE, WorldMapObject.House_1), (trip.EventStatus, trip.StoreId));
+        var trip = Assert.Single(info.MyUserEventList);
+        Assert.Equal((UserEventStatus.MOVE_PVE, WorldMapObject.House_1), (trip.eventStatus, trip.storeId));
     }
 
     [Fact]

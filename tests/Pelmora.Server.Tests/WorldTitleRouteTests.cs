@@ -142,7 +142,7 @@ public sealed class WorldTitleRouteTests : IDisposable
         var (result, _, answer) = Post<WorldBuffSetResponse>(leader, new WorldBuffSetRequest { BuffID = item.Id });
         Assert.Equal(0, result);
         var expire = Start + (int)item.TypeAmount;
-        Assert.Equal((WorldBuff.WORLD_REDUCE_TIME_RESEARCH, expire, item.TypeAmount2 * 100), (answer!.Buff!.buff, answer.Buff.expireTime, answer.Buff.buffRate));
+        Assert.Equal((WorldBuff.WORLD_REDUCE_TIME_RESEARCH, expire, item.TypeAmount2 * 100), (answer!.Buff!.buff, answer.Buff.expireTime, answer.Buff.factor));
         Assert.Equal(cash - answer.Cash, Stored(leaderPid).userGameData.TotalCash);
         Assert.True(answer.Cash > 0);
         Assert.Equal([$"{(int)WorldBuff.WORLD_REDUCE_TIME_RESEARCH}:{expire}"], PushedTo(otherPid, SERVER_NOTIFY.WORLD_BUFF_INFO));

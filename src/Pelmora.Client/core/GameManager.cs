@@ -258,9 +258,11 @@ public sealed partial class GameManager : SingletonBehaviour<GameManager>
         else LoadCreateUser(loginDId, null);
 
         ConnectChat(res.chatServerIp ?? "", res.chatServerPort);
-        var world = ClientWorldMapInfoManager.EnsureMyWorld();
-        world.SetWorldTitleData(res.WorldTitleUserList);
-        world.SetWorldBuffData(res.WorldBuff);
+        if (ClientWorldMapInfoManager.myWorld is { } world)
+        {
+            world.SetWorldTitleData(res.WorldTitleUserList);
+            world.SetWorldBuffData(res.WorldBuff);
+        }
         myUserContext?.InitChat(res.guildChatList);
         foreach (var (storeId, storeData) in player.storeData.storeDataDic)
             if (storeData.StorePos != new IntVector2(-1, -1)) LocalStorage.SetIsOpenStore(storeId);
@@ -367,7 +369,8 @@ public sealed partial class GameManager : SingletonBehaviour<GameManager>
         var serverNo = user.userGameData.ServerNo;
         if (serverNo != 0)
         {
-            ClientWorldMapInfoManager.EnsureMyWorld().Init(serverNo);
+            // The own world's model asks for the player's stores and trips on the map.
+            _ = ClientWorldMapInfoManager.myWorld;
             ClientWorldMapInfoManager.SetViewWorldMapNo(serverNo);
         }
         LocalStorage.SetLoginPaybackPopup(true);

@@ -92,7 +92,7 @@ public sealed class GameManagerSceneTests : IDisposable
     private double TickUntil(Func<bool> condition)
     {
         var start = web.Host.Runtime.Time.RealTimeSinceStart;
-        web.TickUntil(condition, 600);
+        web.TickUntil(condition);
         return web.Host.Runtime.Time.RealTimeSinceStart - start;
     }
 
@@ -180,11 +180,11 @@ public sealed class GameManagerSceneTests : IDisposable
     {
         Player(worldId: "Cafe12", serverNo: 1);
         SocketHooks.WorldMapAvailable = () => true;
-        ClientWorldMapInfoManager.SetMyHouses(new Dictionary<string, WorldMapInfo> { ["store000001"] = new() });
+        ClientWorldMapInfoManager.AddMyHouses([new WorldMapInfo { ObjectData = new WorldMapUserObj { objectUId = 1, type = WorldMapObject.House_1 } }]);
         GameManager.LoadWorldMap(() => calls.Add("after load"));
         // The first store stands on the map, the second does not: the placing mode is for the second.
-        Assert.Equal(("store000002", new IntVector2(-1, -1)), (ClientWorldMapInfoManager.MoveHouseStoreId, ClientWorldMapInfoManager.MoveHouseTarget));
-        Assert.Equal("store000002", ClientWorldMapInfoManager.CurrentStore!.Id);
+        Assert.Equal("store000002", ClientWorldMapInfoManager.movingStoreId);
+        Assert.Equal("store000002", ClientWorldMapInfoManager.currentMyStore!.Id);
         TickUntil(() => calls.Contains("info"));
 
         Assert.Equal(new[] { "built WorldMap", "after load", "story", "tutorial", "info" }, calls);

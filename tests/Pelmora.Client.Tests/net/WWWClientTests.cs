@@ -77,12 +77,12 @@ public sealed class WWWClientTests
         var runtime = web.Host.Runtime;
 
         web.Host.Tick(); // the client starts and sends the first request
-        Assert.True(SpinWait.SpinUntil(() => { lock (answers) return answers.Count == 1; }, TimeSpan.FromSeconds(10)));
+        Hang.Until(() => { lock (answers) return answers.Count == 1; }, "the first request");
         runtime.RunFrame();
         var frame = runtime.Time.FrameCount;
         lock (answers) answers.Peek().SetResult(FakeWebServer.Text(FakeWebServer.Answer(new CreateUserDataResponse())));
         // Drawing: the answer completes in the background meanwhile.
-        Thread.Sleep(100);
+        Hang.Until(() => web.Client.Sending is { IsCompleted: true }, "the answer");
         Assert.Empty(handledIn);
         runtime.EndFrame();
 
@@ -212,7 +212,7 @@ public sealed class WWWClientTests
             failure = key;
             return true;
         });
-        web.TickUntil(() => request.IsDone, 20000); // five attempts with a second between them, whatever the frame rate
+        web.TickUntil(() => request.IsDone); // five attempts with a second between them
         Assert.Equal(0, failure);
         Assert.Equal(WWWClient.RETRY_MAX, web.Server.Requests.Count);
     }

@@ -126,8 +126,7 @@ public sealed class PlayerPrefsTests : IDisposable
         // Without an explicit save the batch is written shortly after its first change.
         var written = PlayerPrefs.WriteCount; // the restarted store counts its own writes
         PlayerPrefs.SetInt("later", 5);
-        var deadline = DateTime.UtcNow.AddSeconds(10);
-        while (PlayerPrefs.WriteCount == written && DateTime.UtcNow < deadline) Thread.Sleep(10);
+        Hang.Until(() => PlayerPrefs.WriteCount != written, "the batch to be written");
         Assert.Contains("\"later\": 5", File.ReadAllText(file));
     }
 

@@ -21,9 +21,8 @@ public sealed class WorldMapPlacementRuleTests
     [Fact]
     public void A_store_stands_only_on_a_buildable_tile_of_the_grid()
     {
-        var grid = new WorldMapTileData { tileData = new ushort[WorldMapFunction.Size * WorldMapFunction.Size / 2] };
-        Array.Fill(grid.tileData, (ushort)1);
-        grid.tileData[6 * (WorldMapFunction.Size / 2) + 3] = 5; // water at (6, 6)
+        var grid = new WorldMapTileData(WorldMapTile.Grass_1);
+        grid[6, 6] = WorldMapTile.Water_2;
         Assert.True(WorldMapFunction.CanBuildAt(grid, new IntVector2(8, 6)));
         Assert.False(WorldMapFunction.CanBuildAt(grid, new IntVector2(6, 6)));
     }

@@ -45,12 +45,12 @@ public sealed class BootTests : IDisposable
 
     private void ReachLogin()
     {
-        run.TickUntil(host!, () => LoginManager.AssetLoadedCount != 0, "the boot to reach login", 90, detail: () => "steps: " + string.Join(", ", steps));
+        run.TickUntil(host!, () => LoginManager.AssetLoadedCount != 0, "the boot to reach login", detail: () => "steps: " + string.Join(", ", steps));
         host!.Tick(30);
     }
 
     private void WaitForPopup(string id) =>
-        run.TickUntil(host!, () => CommonPopupUI.Current is { IsOpen: true } shown && shown.CurrentPopupId == id, "the popup " + id, 90,
+        run.TickUntil(host!, () => CommonPopupUI.Current is { IsOpen: true } shown && shown.CurrentPopupId == id, "the popup " + id,
             detail: () => "steps: " + string.Join(", ", steps));
 
     private void PressEscape()

@@ -409,7 +409,7 @@ public sealed class StoreHUDContext : StoreHUDBaseContext
     {
         if (storeManageData?.Id is { } id)
         {
-            if (ClientWorldMapInfoManager.GetMyHouseInfo(id) is not null) ClientWorldMapInfoManager.SetCurrentStore(storeManageData);
+            if (ClientWorldMapInfoManager.GetMyHouseInfo(id).info is not null) ClientWorldMapInfoManager.SetCurrentStore(storeManageData);
             else ClientWorldMapInfoManager.StartMoveHouse(id, -1, -1);
         }
         GameManager.LoadWorldMap(null);

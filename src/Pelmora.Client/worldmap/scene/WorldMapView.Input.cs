@@ -37,7 +37,7 @@ public sealed partial class WorldMapView
     /// <summary>Opens the window of tile (x, y); a tile off the grid does nothing.</summary>
     public static void PickGrid(ClientWorldMapInfo? world, int x, int y)
     {
-        if (x < 0 || y < 0 || x >= WorldMapFunction.Size || y >= WorldMapFunction.Size) return;
+        if (x < 0 || y < 0 || x >= WorldMapTileData.Size || y >= WorldMapTileData.Size) return;
         var pos = new IntVector2(x, y);
         var obj = world?.ObjectAt(pos);
         if (InfoScreenOf(obj) is not { } screen)

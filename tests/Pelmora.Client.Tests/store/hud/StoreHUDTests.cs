@@ -271,6 +271,27 @@ public sealed class StoreHUDTests : IDisposable
     }
 
     [Fact]
+    public void The_fever_count_down_shows_while_the_fever_runs_and_goes_when_it_ends()
+    {
+        var now = StoreOperationFixture.Now;
+        At(now);
+        f.Store.StarPoint = TableLocator.Constant.starPointMax;
+        f.Store.FeverEndTime = now + 2;
+        host.Tick();
+        var remain = Hud.Transform.FindDeep("Fever")!.FindDeep("Remain")!;
+        Assert.True(remain.GameObject.ActiveInHierarchy);
+        Assert.Equal("00:00:02", remain.GetComponent<Pelmora.Engine.UI.Text>()!.Content);
+
+        At(now + 3);
+        host.Tick();
+        Assert.False(Context.TopHUDContext!.IsFever);
+        Assert.False(remain.GameObject.ActiveInHierarchy);
+        At(now + 300);
+        host.Tick();
+        Assert.False(remain.GameObject.ActiveInHierarchy);
+    }
+
+    [Fact]
     public void The_HUD_reads_the_running_figures_from_the_view_data_once_per_server_second()
     {
         var data = Context.StoreData!;

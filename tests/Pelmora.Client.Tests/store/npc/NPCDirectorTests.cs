@@ -104,6 +104,27 @@ public sealed class NPCDirectorTests
     }
 
     [Fact]
+    public void A_seed_replays_the_same_minute_of_play()
+    {
+        static string Play()
+        {
+            using var store = new DirectorFixture(seed: 7);
+            store.Director.InitStoreNPCState(store.Store);
+            var trace = new System.Text.StringBuilder();
+            store.Run(60, () =>
+            {
+                trace.Append(store.Director.servedCount).Append(',').Append(store.Director.talkNPC.Count).Append(';');
+                foreach (var npc in store.People()) trace.Append(npc.Id).Append(npc.GridPos).Append(npc.npcStateType).Append(' ');
+            });
+            return trace.ToString();
+        }
+
+        var first = Play();
+        GameSession.EndThreadSession();
+        Assert.Equal(first, Play());
+    }
+
+    [Fact]
     public void The_new_players_store_with_only_its_manager_serves_its_guests()
     {
         using var store = new DirectorFixture("store000001", expandLevel: 0, seed: 13, staff: false);
