@@ -112,7 +112,7 @@ public sealed class IAPManager : SingletonBehaviour<IAPManager>
                 return;
             case ShopType.ThemeParkShop:
                 if (!EnumUtil.IsThemeParkType(objType) || ThemeParkOf(objType) is not { } park) return;
-                if (ClientWorldMapInfoManager.myWorld?.themeParkDetailDatas.GetValueOrDefault(park.pos) is not { } detail) return;
+                if (ClientWorldMapInfoManager.myWorld?.themeParkDetailDatas.GetValueOrDefault(park.pos).detail is not { } detail) return;
                 if (DataServiceV2.CanBuyThemeParkShopItem(player.userGameData, player.shopData, id, ParkRecord(park), detail, TimeUtility.Now) != 0) return;
                 request.ObjectUID = park.objectUId;
                 break;

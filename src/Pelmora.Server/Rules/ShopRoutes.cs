@@ -223,7 +223,7 @@ internal static class ShopRoutes
 
     /// <summary>
     /// The purchase-bonus event's extra cash for the first purchase of a cash product while the event runs: the event's
-    /// rate of the amount in whole teaspoons (integer arithmetic: 29 % of 100 is 29), mailed beside the product; the
+    /// rate of the amount in whole gems (integer arithmetic: 29 % of 100 is 29), mailed beside the product; the
     /// product is marked bought during the event. The bonus mail's number, 0 when there is none.
     /// </summary>
     private static long PurchaseBonus(RuleCall call, string id, int amount)

@@ -162,10 +162,10 @@ public sealed class ShopScreenTests : IDisposable
     }
 
     [Theory]
-    [InlineData(1200, 10, 120, "1,200 gems <color=#ffe957>+120 gems</color>")]
-    [InlineData(5, 10, 0, "5 gems")]
-    [InlineData(100, 29, 29, "100 gems <color=#ffe957>+29 gems</color>")]
-    [InlineData(100, 0, 0, "100 gems")]
+    [InlineData(1200, 10, 120, "1,200 Gems <color=#ffe957>+120 Gems</color>")]
+    [InlineData(5, 10, 0, "5 Gems")]
+    [InlineData(100, 29, 29, "100 Gems <color=#ffe957>+29 Gems</color>")]
+    [InlineData(100, 0, 0, "100 Gems")]
     public void The_purchase_bonus_is_counted_in_whole_gems(int amount, int rate, long bonus, string text)
     {
         Assert.Equal(bonus, CashShopContext.BonusAmount(amount, rate));
