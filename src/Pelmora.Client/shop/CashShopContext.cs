@@ -15,7 +15,6 @@ public sealed class CashShopContext : Context
     /// <summary>The purchase-bonus event's announcement popup, opened with the event number.</summary>
     public const string CashPurchaseEventPopup = "Event_CashPurchasePopupUI";
 
-    private readonly Property<Collection<ItemShopCashListContext>> ItemsProperty = new(new());
     private readonly Property<bool> HaveNewItemProperty = new();
     private readonly Property<bool> ShowCashEventProperty = new();
     private readonly Property<int> CashEventRemainTimeProperty = new();
@@ -36,7 +35,7 @@ public sealed class CashShopContext : Context
         FindEvent();
     }
 
-    public Collection<ItemShopCashListContext> Items { get => ItemsProperty.Value; private set => ItemsProperty.Value = value; }
+    public Collection<ItemShopCashListContext> Items { get; } = new();
     public bool HaveNewItem { get => HaveNewItemProperty.Value; set => HaveNewItemProperty.Value = value; }
     public bool ShowCashEvent { get => ShowCashEventProperty.Value; set => ShowCashEventProperty.Value = value; }
 
@@ -79,14 +78,14 @@ public sealed class CashShopContext : Context
         ShowCashEvent = false;
         eventEndTime = 0;
         FindEvent();
-        var items = new Collection<ItemShopCashListContext>();
+        var items = new List<ItemShopCashListContext>();
         foreach (var row in TableLocator.cashShopData.All())
         {
             if (!row.Sellable) continue;
             items.Add(new ItemShopCashListContext(row, infoDto));
             if (!string.IsNullOrEmpty(row.Id)) LocalStorage.AddNewTagData(NewTagType.ItemShop, row.Id, true);
         }
-        Items = items;
+        ShopLists.Replace(Items, items);
         HaveNewItem = false;
         UpdateAccumulatePurchase(isProgressingAccumPurchaseEvent);
     }

@@ -62,7 +62,6 @@ public sealed class InGameAdPopupUIContext : Context
     /// <summary>Shown after a claim the server could not verify, retries included.</summary>
     public const string RewardFailedPopup = "AdGetRewardFail";
 
-    private readonly Property<Collection<InGameAdPopupItemContext>> AdItemContextListProperty = new(new());
     private readonly Property<int> ScrollIndexProperty = new();
     private readonly Property<bool> CanWatchProperty = new();
     private bool watching;
@@ -82,7 +81,7 @@ public sealed class InGameAdPopupUIContext : Context
         this.onConfirm = onConfirm;
     }
 
-    public Collection<InGameAdPopupItemContext> AdItemContextList { get => AdItemContextListProperty.Value; private set => AdItemContextListProperty.Value = value; }
+    public Collection<InGameAdPopupItemContext> AdItemContextList { get; } = new();
     public int ScrollIndex { get => ScrollIndexProperty.Value; set => ScrollIndexProperty.Value = value; }
 
     /// <summary>The watch count when the ladder opened: the index of the next step.</summary>
@@ -96,7 +95,7 @@ public sealed class InGameAdPopupUIContext : Context
     {
         ArgumentNullException.ThrowIfNull(desc);
         var count = user?.userBlobData.GetIngameAdReward(desc.Id ?? "").Key ?? 0;
-        var list = new Collection<InGameAdPopupItemContext>();
+        var list = new List<InGameAdPopupItemContext>();
         var steps = desc.IngameAdRewardList ?? [];
         for (var i = 0; i < steps.Count; i++)
         {
@@ -105,7 +104,7 @@ public sealed class InGameAdPopupUIContext : Context
                 : InGameAdPopupItemContext.InGameAdPopupState.Disable;
             list.Add(new InGameAdPopupItemContext(this, state, steps[i]) { Step = i + 1 });
         }
-        AdItemContextList = list;
+        ShopLists.Replace(AdItemContextList, list);
         CanWatch = list.Any(s => s.State == InGameAdPopupItemContext.InGameAdPopupState.Active);
     }
 

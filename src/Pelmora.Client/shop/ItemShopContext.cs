@@ -15,7 +15,6 @@ public sealed class ItemShopContext : Context
         [ItemShopCategory.Special, ItemShopCategory.AgitBuff, ItemShopCategory.Beanie, ItemShopCategory.ResourceCharge, ItemShopCategory.PowerCharge, ItemShopCategory.TimeReducer];
 
     private readonly Property<bool> ShowCategoryBtnsProperty = new();
-    private readonly Property<Collection<ItemShopListItemContext>> ItemsProperty = new(new());
     private readonly Property<bool> IsSpecialTabProperty = new(), IsAgitBuffTabProperty = new(), IsBeanieTabProperty = new(),
         IsResourceChargeTabProperty = new(), IsPowerChargeTabProperty = new(), IsTimeReducerTabProperty = new();
     private readonly Property<bool> ShowSpecialTabProperty = new(), ShowAgitBuffProperty = new(), ShowBeanieTabProperty = new(),
@@ -73,7 +72,7 @@ public sealed class ItemShopContext : Context
     public bool ShowCategoryBtns { get => ShowCategoryBtnsProperty.Value; set => ShowCategoryBtnsProperty.Value = value; }
 
     /// <summary>The rows of the category listed, in table order.</summary>
-    public Collection<ItemShopListItemContext> Items { get => ItemsProperty.Value; private set => ItemsProperty.Value = value; }
+    public Collection<ItemShopListItemContext> Items { get; } = new();
 
     public bool IsSpecialTab { get => IsTab(ItemShopCategory.Special); set => SetTab(ItemShopCategory.Special, value); }
     public bool IsAgitBuffTab { get => IsTab(ItemShopCategory.AgitBuff); set => SetTab(ItemShopCategory.AgitBuff, value); }
@@ -141,14 +140,14 @@ public sealed class ItemShopContext : Context
         if (ShowCategoryBtns) ShowCategoryBtns = false;
         curTab = category;
         if (newTags.TryGetValue(category, out var badge)) badge.Value = false;
-        var items = new Collection<ItemShopListItemContext>();
+        var items = new List<ItemShopListItemContext>();
         foreach (var row in TableLocator.itemShopData.All())
         {
             if (row.Category != category || !row.Sellable) continue;
             items.Add(new ItemShopListItemContext(row));
             if (!string.IsNullOrEmpty(row.Id)) LocalStorage.AddNewTagData(NewTagType.ItemShop, row.Id, true);
         }
-        Items = items;
+        ShopLists.Replace(Items, items);
         if ((int)category >= 0 && (int)category < itemNeedTag.Length) itemNeedTag[(int)category] = false;
         if (parent is not null) parent.IsNewItem = HasNewItem();
     }

@@ -15,6 +15,9 @@ public sealed class ItemShopListItemContext : Context
     /// <summary>The item popup that asks for the amount and buys.</summary>
     public const string ItemUsePopupScreen = "ItemUsePopup";
 
+    /// <summary>The item detail popup a row's detail button opens.</summary>
+    public const string ItemDetailScreen = "ItemDetailInfoPopupUI";
+
     private readonly Property<bool> NewTagProperty = new();
     private readonly Property<int> HaveAmountProperty = new();
     private readonly Property<string> IconPathProperty = new("");
@@ -117,6 +120,6 @@ public sealed class ItemShopListItemContext : Context
     public void OnItemDetailInfoClicked()
     {
         if (!ShowItemDetailInfo || itemId is null) return;
-        UIManager.OpenUIPrefabByName(RewardItemContext.ItemDetailScreen, itemId);
+        UIManager.OpenUIPrefabByName(ItemDetailScreen, itemId);
     }
 }

@@ -1,5 +1,6 @@
 using Pelmora.Client.Tests.TestSupport;
 using Pelmora.Engine;
+using Pelmora.Engine.Binding;
 using Pelmora.Events;
 using Pelmora.Items;
 using Pelmora.Model;
@@ -107,6 +108,29 @@ public sealed class ShopScreenTests : IDisposable
         items.OnCategoryClick(ItemShopCategory.Cash);
         Assert.False(items.IsTimeReducerTab);
         Assert.NotEmpty(items.Items);
+    }
+
+    [Fact]
+    public void The_open_shop_shows_the_rows_of_each_list_as_it_is_rebuilt()
+    {
+        var shop = UIManager.OpenUIPrefab<FortuneShopUI>()!;
+        host.Tick(2);
+        List<Context?> Shown<T>() where T : Context
+        {
+            host.Tick(2);
+            return shop.GameObject.GetComponentsInChildren<ContextHolder>()
+                .Where(h => h.Context is T && h.GameObject.Name != GameObjectItemsSetter.ReuseItemName).Select(h => h.Context).Distinct().ToList();
+        }
+        Assert.Equal(shop.context!.CashShop.Items, Shown<ItemShopCashListContext>());
+        shop.RefreshCashList();
+        Assert.Equal(shop.context.CashShop.Items, Shown<ItemShopCashListContext>());
+
+        shop.context.OnItemTabClick();
+        shop.context.ItemShop.OnTimeReducerClick();
+        Assert.Equal(shop.context.ItemShop.Items, Shown<ItemShopListItemContext>());
+        shop.context.ItemShop.OnSpecialClick();
+        Assert.Equal(shop.context.ItemShop.Items, Shown<ItemShopListItemContext>());
+        Assert.NotEmpty(shop.context.ItemShop.Items);
     }
 
     [Fact]
