@@ -24,7 +24,8 @@ public static class PooledList
         var content = viewport.AddChild("Content", n =>
         {
             if (vertical) n.Top(0);
-            else n.Anchors(0, 1, 0, 1).Pivot(0, 1).Size(0, 0);
+            // A row of cells spans the view's height, so cells centred on it sit inside the view.
+            else n.Anchors(0, 0, 0, 1).Pivot(0, 0.5f).Size(0, 0);
             if (gridCell is { } cell) n.Grid(cell, new Vector2(spacing, spacing), padding: padding).Get<GridLayoutGroup>().ChildAlignment = TextAnchor.UpperCenter;
             else if (vertical) n.Vertical(spacing, padding, controlHeight: false);
             else n.Horizontal(spacing, padding, controlWidth: false, controlHeight: false, alignment: TextAnchor.MiddleLeft);
