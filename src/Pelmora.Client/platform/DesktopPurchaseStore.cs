@@ -69,11 +69,9 @@ public sealed class DesktopPurchaseStore : IPurchaseStore, IStoreController, IEx
         listener = storeListener ?? throw new ArgumentNullException(nameof(storeListener));
         products.Clear();
         foreach (var definition in definitions) products[definition.Id] = ProductOf(definition);
-        if (products.Count == 0)
-        {
-            listener.OnInitializeFailed(InitializationFailureReason.NoProductsAvailable);
-            return;
-        }
+        // The desktop store sells what the game registers; with nothing registered it is ready all the same and
+        // answers every purchase as unavailable.
+        if (products.Count == 0) Log.Info("[Store] no products are registered");
         listener.OnInitialized(this, this);
         // What was bought and never confirmed comes again, the oldest first.
         foreach (var stored in pending.ToArray()) Deliver(stored);

@@ -262,4 +262,26 @@ public sealed class PurchaseRoadTests : IDisposable
         popup.context.OnBuyClicked();
         Assert.Equal([DesktopPurchaseStore.Answer.Fail], answers);
     }
+
+    [Fact]
+    public void A_desktop_store_with_nothing_registered_is_ready_and_answers_a_purchase_as_unavailable()
+    {
+        var listener = new Recording();
+        var empty = new DesktopPurchaseStore(Path.Combine(folder, "empty"), "test-key") { Ask = (_, _, _) => Assert.Fail("nothing to ask about") };
+        empty.Initialize([], listener);
+        Assert.True(listener.Ready);
+        empty.InitiatePurchase("cash_pack_60", "");
+        Assert.Equal(PurchaseFailureReason.ProductUnavailable, listener.Failure);
+        Assert.Empty(empty.Pending);
+    }
+
+    private sealed class Recording : IStoreListener
+    {
+        public bool Ready;
+        public PurchaseFailureReason? Failure;
+        public void OnInitializeFailed(InitializationFailureReason reason) { }
+        public PurchaseProcessingResult ProcessPurchase(PurchaseEventArgs purchase) => PurchaseProcessingResult.Pending;
+        public void OnPurchaseFailed(StoreProduct product, PurchaseFailureReason reason) => Failure = reason;
+        public void OnInitialized(IStoreController controller, IExtensionProvider extensions) => Ready = true;
+    }
 }
