@@ -8,10 +8,11 @@ namespace Pelmora.App;
 
 /// <summary>
 /// A scripted run's player who, once the main HUD shows in the house, opens the options (as its settings button does)
-/// on the sound tab, taps the house's advertisement spot, or taps the first store building of a store not owned; or
-/// taps the first owned store off the world map, and once the map shows in move mode, runs the HUD's move button; or
-/// presses the HUD's shop button and, once the shop shows, lists the item tab's time savers, presses its free-gift
-/// button, or buys a gem pack as the item popup's buy button does (the desktop store then asks).
+/// on the sound tab, taps the house's advertisement spot, presses the event button, or taps the first store building
+/// of a store not owned; or taps the first owned store off the world map, and once the map shows in move mode, runs
+/// the HUD's move button; or presses the HUD's shop button and, once the shop shows, lists the item tab's time
+/// savers, presses its free-gift button, or buys a gem pack as the item popup's buy button does (the desktop store
+/// then asks).
 /// </summary>
 public sealed class ScriptedOpen : Behaviour
 {
@@ -19,7 +20,7 @@ public sealed class ScriptedOpen : Behaviour
 
     private int mapFrames;
 
-    /// <summary>"options", "advertise", "storeopen", "placestore", "cashshop", "itemshop", "adladder" or "storebuy".</summary>
+    /// <summary>"options", "advertise", "storeopen", "placestore", "events", "cashshop", "itemshop", "adladder" or "storebuy".</summary>
     public string? Screen { get; set; }
 
     protected override void Update()
@@ -71,6 +72,13 @@ public sealed class ScriptedOpen : Behaviour
                 // The HUD's shop button, as a tap on it runs: the shop opens on the first tab it offers, the gems.
                 MainHUD.Current!.Context.OnItemShopClicked();
                 step = Screen == "cashshop" ? 2 : 6;
+                return;
+            }
+            if (Screen == "events")
+            {
+                // The HUD's event button: the list fetched again, then the window.
+                if (MainHUD.Current is { } hud) hud.Context.OnEventButtonClick();
+                step = 2;
                 return;
             }
             if (Screen == "storeopen")
