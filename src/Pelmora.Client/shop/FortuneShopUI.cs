@@ -23,6 +23,9 @@ public sealed class FortuneShopUI : SingletonBehaviour<FortuneShopUI>, UIBase
 
     public bool IsOpen => IsActiveAndEnabled && context is not null;
 
+    /// <summary>The tab asked for at the last opening (Defult when none was), before falling back to one the shop offers.</summary>
+    public FortuneShopCategory RequestedTab { get; private set; }
+
     /// <summary>The current tab; Defult while the shop has none.</summary>
     public FortuneShopCategory Category => context?.CurTab ?? FortuneShopCategory.Defult;
 
@@ -30,6 +33,7 @@ public sealed class FortuneShopUI : SingletonBehaviour<FortuneShopUI>, UIBase
     {
         if (args.Length > 3) throw new NotImplementedException("FortuneShopUI opens with at most a tab, an item id and a flag");
         var requested = args.Length > 0 ? TabOf(args[0]) : FortuneShopCategory.Defult;
+        RequestedTab = requested;
         string? itemId = args.Length > 1 && args[1] is string text ? text : "";
         ShowPurchaseBonusPopup = args switch
         {
