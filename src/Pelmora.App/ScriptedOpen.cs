@@ -8,8 +8,11 @@ namespace Pelmora.App;
 
 /// <summary>
 /// A scripted run's player who, once the main HUD shows in the house, opens the options (as its settings button does)
-/// on the sound tab, taps the house's advertisement spot, presses the event button, or taps the first store building of a store not owned; or
-/// taps the first owned store off the world map, and once the map shows in move mode, runs the HUD's move button.
+/// on the sound tab, taps the house's advertisement spot, presses the event button, or taps the first store building
+/// of a store not owned; or taps the first owned store off the world map, and once the map shows in move mode, runs
+/// the HUD's move button; or presses the HUD's shop button and, once the shop shows, lists the item tab's time
+/// savers, presses its free-gift button, or buys a gem pack as the item popup's buy button does (the desktop store
+/// then asks).
 /// </summary>
 public sealed class ScriptedOpen : Behaviour
 {
@@ -17,7 +20,7 @@ public sealed class ScriptedOpen : Behaviour
 
     private int mapFrames;
 
-    /// <summary>"options", "advertise", "storeopen", "placestore" or "events".</summary>
+    /// <summary>"options", "advertise", "storeopen", "placestore", "events", "cashshop", "itemshop", "adladder" or "storebuy".</summary>
     public string? Screen { get; set; }
 
     protected override void Update()
@@ -35,6 +38,11 @@ public sealed class ScriptedOpen : Behaviour
             return;
         }
         if (step == 5) return;
+        if (step == 6)
+        {
+            ActInShop();
+            return;
+        }
         if (step == 0)
         {
             if (EngineRuntime.Current.Scenes.ActiveSceneName != GameManager.HOUSE_SCENE_NAME || MainHUD.Current is not { IsActiveAndEnabled: true }) return;
@@ -57,6 +65,13 @@ public sealed class ScriptedOpen : Behaviour
                     return;
                 }
                 step = 4;
+                return;
+            }
+            if (Screen is "cashshop" or "itemshop" or "adladder" or "storebuy")
+            {
+                // The HUD's shop button, as a tap on it runs: the shop opens on the first tab it offers, the gems.
+                MainHUD.Current!.Context.OnItemShopClicked();
+                step = Screen == "cashshop" ? 2 : 6;
                 return;
             }
             if (Screen == "events")
@@ -82,6 +97,26 @@ public sealed class ScriptedOpen : Behaviour
         {
             options.OnSoundMenuClicked();
             step = 2;
+        }
+    }
+
+    // Once the shop shows: the item tab with its time savers, the free-gift button, or a gem pack's purchase.
+    private void ActInShop()
+    {
+        if (Pelmora.Shop.FortuneShopUI.Current is not { IsOpen: true, context: { } shop }) return;
+        step = 2;
+        switch (Screen)
+        {
+            case "itemshop":
+                shop.OnItemTabClick();
+                shop.ItemShop.OnTimeReducerClick();
+                break;
+            case "adladder":
+                shop.OnClickIngameAD();
+                break;
+            case "storebuy" when shop.CashShop.Items.FirstOrDefault()?.itemDesc?.Id is { } pack:
+                GameManager.BuyCash(pack, Pelmora.WorldMap.WorldMapObject.None, "", Pelmora.Shop.ShopType.NormalShop, null);
+                break;
         }
     }
 

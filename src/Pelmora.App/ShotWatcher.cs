@@ -71,6 +71,12 @@ public sealed class ShotWatcher : Behaviour
             "events" => Pelmora.Events.EventUI.OpenHub is { context.BannerCollection.Count: > 0 } && CommonPopupUI.Current is not { IsActiveAndEnabled: true }
                 && !GameManager.isLoading,
             "tutorial" => TutorialHoleShown(),
+            "cashshop" => Pelmora.Shop.FortuneShopUI.Current is { IsActiveAndEnabled: true, Category: Pelmora.Tables.FortuneShopCategory.Cash, context.CashShop.Items.Count: > 0 }
+                && CommonPopupUI.Current is not { IsActiveAndEnabled: true },
+            "itemshop" => Pelmora.Shop.FortuneShopUI.Current is { IsActiveAndEnabled: true, Category: Pelmora.Tables.FortuneShopCategory.Item, context.ItemShop.Items.Count: > 0 }
+                && CommonPopupUI.Current is not { IsActiveAndEnabled: true },
+            "adladder" => Pelmora.Shop.InGameAdPopupUI.Current is { IsActiveAndEnabled: true, context.AdItemContextList.Count: > 0 },
+            "storebuy" => Pelmora.Platform.DesktopStorePopupUI.Current is { IsActiveAndEnabled: true, context: not null },
             _ => false,
         };
     }

@@ -373,11 +373,14 @@ public sealed partial class WebApiHandler
         if (dto is null) return SessionAnswer(session, route, EmptyFailure(ResponseKey.ERROR_LOAD_USERDATA), ResponseKey.ERROR_LOAD_USERDATA, -1);
         Rules.GuildBook.Refresh(database, dto, session.Pid);
         var world = dto.userGameDto?.worldMapServerNo ?? 0;
+        // The records of the running events come with the player (not stored until a route changes them).
+        var player = new UserData(dto);
+        Rules.EventRoutes.Schedule(player, Clock());
         return Success(session, route, new LoadUserDataResponse
         {
             WorldTitleUserList = world == 0 ? null : Rules.WorldTitleRoutes.Titles(database, world),
             WorldBuff = world == 0 ? null : Rules.WorldTitleRoutes.Buff(database, world, Clock()),
-            userData = new UserData(dto).ToDtoV2(),
+            userData = player.ToDtoV2(),
             postInfoList = database.Mails(session.Pid, Clock(), settings.MailboxMax),
             EventInfoList = Rules.EventSchedule.At(Clock()).ToList(),
             chatServerIp = LocalServer.Host,

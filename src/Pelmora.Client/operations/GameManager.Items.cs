@@ -171,6 +171,7 @@ public sealed partial class GameManager
                 player.userBlobData.UpdateProgressInGameAd(ingameAdId);
                 onSuccess?.Invoke(response.ResultInfoList);
                 house?.UpdateIngameAd();
+                if (Pelmora.Shop.FortuneShopUI.Current is { IsActiveAndEnabled: true } shop) shop.UpdateInamgeAd();
             },
             onFailure: AdClaimRetry(retryCount, onFailed, () => GetIngameAdReward(ingameAdId, customData, retryCount + 1, onSuccess, onFailed)));
     }

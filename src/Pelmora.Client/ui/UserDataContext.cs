@@ -385,7 +385,7 @@ public class UserDataContext : Context
             UIManager.OpenUIPrefab<CommonPopupUI>()?.SetMessagePopup("mainHouseNotOpend");
             return;
         }
-        UIManager.OpenUIPrefab<FortuneShopUI>()?.Open(FortuneShopCategory.Cash);
+        UIManager.OpenUIPrefab<FortuneShopUI>(FortuneShopCategory.Cash);
     }
 
     public void OpenChargeActionPower() => UIManager.OpenUIPrefab<ItemEnergyPopupUI>()?.Open(MaxActionPower, "", 0);

@@ -335,6 +335,8 @@ public static class SampleArt
         // The pictures the icon, store and character tables name: stores, rivals, menu kinds, notices and finds.
         .. TableIconPieces(),
         .. RewardCellPieces(),
+        // The shops: tabs, item categories, cash piles, the ad button and the ad ladder's steps.
+        .. ShopPictures.Pieces(),
         // The event window: a banner picture per sample event and the marks of its tabs, day cells and popups.
         .. EventArtPieces(),
         // The battle screen: its backdrop and marks, the sides' default pictures, and the staff busts (the costumes' illustrations).

@@ -110,6 +110,9 @@ internal static class EventRoutes
                         haveVoteItemCount = new RegenIntDto { BaseValue = TableLocator.Constant.maxShopDecoVoteItem, LastRegenTime = entry.StartTime },
                     }));
                     break;
+                case EventIndex.PURCHASE_BONUS when events.PurchaseBonusEvent.All(e => e.EventNo != entry.EventNo):
+                    events.PurchaseBonusEvent.Add(new PurchaseBonusEventData(new PurchaseBonusEventDto { eventNo = entry.EventNo, eventId = entry.EventId, eventStartTime = entry.StartTime }));
+                    break;
                 case EventIndex.FIRST_PURCHASE when events.FirstPurchaseEvent.All(e => e.EventNo != entry.EventNo):
                     events.FirstPurchaseEvent.Add(new FirstPurchaseEventData(new FirstPurchaseEventDto { eventNo = entry.EventNo, eventId = entry.EventId, eventStartTime = entry.StartTime }));
                     break;
