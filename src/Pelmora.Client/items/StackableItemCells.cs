@@ -6,7 +6,7 @@ using Pelmora.UI;
 namespace Pelmora.Items;
 
 /// <summary>
-/// The shared item cell (<see cref="StackableItemContext"/>) of the inventory and the item popups: the picture with its
+/// The shared item cell (<see cref="ItemCellContext"/>: stacks, offers and interior groups) of the inventory and the item popups: the picture with its
 /// count and duration, the name and effect text, and the button of the cell's place: use, buy at its price (red while
 /// the player cannot pay), watch an advertisement, or donate to the guild with the points it gives.
 /// </summary>
@@ -22,7 +22,7 @@ public static class StackableItemCells
     private static GameObject Cell(Transform? parent)
     {
         var cell = UIBuilder.Node("StackableItemCell", parent).Size(Width, Height).Preferred(Width, Height)
-            .Holder(typeof(StackableItemContext)).Image(new Color(1, 1, 1, 0)).Button(nameof(StackableItemContext.OnClickItem));
+            .Holder(typeof(ItemCellContext)).Image(new Color(1, 1, 1, 0)).Button(nameof(StackableItemContext.OnClickItem));
         cell.Child("Focus", f => f.Stretch().RoundedImage(UIStyle.Of("gold")).BindActive(nameof(StackableItemContext.IsFocused)))
             .Child("Body", b => b.Stretch(4, 4, 4, 4).RoundedImage(UIStyle.Panel))
             .Child("Picture", p => p.Anchors(0.5f, 1, 0.5f, 1).Pivot(0.5f, 1).Pos(0, -12).Size(120, 112).RoundedImage(UIStyle.Of("cream"))
@@ -48,7 +48,9 @@ public static class StackableItemCells
                 .BindActive(nameof(StackableItemContext.NeedCreateHouse)))
             .Child("Use", b => Action(b, nameof(StackableItemContext.UseItem), "TextUI_Use", UIStyle.Primary).BindActive(nameof(StackableItemContext.Usable)))
             .Child("Buy", b => PriceButton(b, nameof(StackableItemContext.BuyItem)).BindActive(nameof(StackableItemContext.Buyable)))
-            .Child("Ad", b => Action(b, nameof(StackableItemContext.OnClickItem), "TextUI_Ad", UIStyle.Goto).BindActive(nameof(StackableItemContext.Adable)))
+            .Child("Ad", b => Action(b, nameof(StackableItemContext.OnClickItem), "TextUI_Ad", UIStyle.Goto)
+                .Child("Mark", m => m.Anchors(0, 0.5f, 0, 0.5f).Pivot(0, 0.5f).Pos(4, 0).Size(40, 40).AtlasPicture(UIArt.ItemPopupAtlas, UIArt.AdBadge))
+                .BindActive(nameof(StackableItemContext.Adable)))
             .Child("Donation", d => d.Anchors(0, 0, 1, 0).Pivot(0.5f, 0).Pos(0, 12).Size(-20, 48)
                 .Child("Points", p => p.Anchors(0, 0, 0.45f, 1).RoundedImage(UIStyle.Of("cream"))
                     .Child("Value", v => v.Stretch(4, 0, 4, 0).Text("", 17, TextAnchor.MiddleCenter, UIStyle.Ink, x => x.Wrap = false)

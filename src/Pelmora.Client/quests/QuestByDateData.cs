@@ -12,8 +12,10 @@ public sealed class QuestByDateData : UserBaseData
     private readonly int eventNo;
     private readonly int eventStartTime;
 
+    /// <summary>An empty block; like one read from a record it counts as changed (its received ids are set through their property).</summary>
     public QuestByDateData()
     {
+        CondRewardRecieved = new List<string>();
     }
 
     public QuestByDateData(QuestByDateDto dto)
@@ -22,7 +24,7 @@ public sealed class QuestByDateData : UserBaseData
         QuestId = dto.questId;
         rewardRecieved = dto.rewardRecieved;
         QuestList = (dto.questList ?? []).Where(q => q is not null).Select(q => new QuestData(q)).ToList();
-        condRewardRecieved = new List<string>(dto.condRewardRecieved ?? []);
+        CondRewardRecieved = new List<string>(dto.condRewardRecieved ?? []);
         eventNo = dto.eventNo;
         eventStartTime = dto.eventStartTime;
     }

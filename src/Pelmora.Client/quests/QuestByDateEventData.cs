@@ -19,8 +19,9 @@ public sealed class QuestByDateEventData : UserBaseData
             if (block is not null) TotalQuestList[day] = new QuestByDateData(block);
         EventNo = dto.eventNo;
         EventId = dto.eventId;
-        eventStartTime = dto.eventStartTime;
-        isGetPerfectReward = dto.isGetPerfectReward;
+        // Through the change checks: a started event or a taken final reward counts as changed, so it is always written.
+        EventStartTime = dto.eventStartTime;
+        IsGetPerfectReward = dto.isGetPerfectReward;
     }
 
     public int EventNo { get; set; }

@@ -19,9 +19,9 @@ public static class ResourceBarLayout
         bar.Horizontal(10, new RectOffset(8, 8, 6, 6), controlWidth: false, alignment: TextAnchor.MiddleLeft)
             .Child("Name", c => Cell(c, 260, "Name", null, null))
             .Child("Level", c => Cell(c, 130, "Level", "ResourceBar/TextUI_Level", null))
-            .Child("Gold", c => Cell(c, 210, nameof(UserDataContext.ShownGold), null, UIArt.GoldIcon))
+            .Child("Gold", c => Cell(c, 210, nameof(UserDataContext.ShownGold), null, UIArt.GoldIcon, nameof(UserDataContext.OpenChargeGold)))
             .Child("Cash", c => Cell(c, 210, nameof(UserDataContext.ShownCash), null, UIArt.CashIcon))
-            .Child("ActionPower", c => Cell(c, 210, "ActionPower", null, UIArt.ActionPowerIcon));
+            .Child("ActionPower", c => Cell(c, 210, "ActionPower", null, UIArt.ActionPowerIcon, nameof(UserDataContext.OpenChargeActionPower)));
     });
 
     /// <summary>
@@ -52,7 +52,7 @@ public static class ResourceBarLayout
 
     // A rounded cell: on the left its resource icon (a sprite of the resource atlas) or its caption (a text key), the
     // bound value on the right; a cell with neither shows its value on the left.
-    private static void Cell(UINode cell, float width, string valuePath, string? captionKey, string? icon)
+    private static void Cell(UINode cell, float width, string valuePath, string? captionKey, string? icon, string? command = null)
     {
         var plain = captionKey is null && icon is null;
         var left = plain ? 14 : icon is null ? 54 : 58;
@@ -68,5 +68,7 @@ public static class ResourceBarLayout
                     .Text("", 24, plain ? TextAnchor.MiddleLeft : TextAnchor.MiddleRight, UIStyle.Ink, x => x.Wrap = false)
                     .BindText(valuePath));
             });
+        // A counter with a command charges its resource when tapped.
+        if (command is not null) cell.Button(command);
     }
 }

@@ -109,8 +109,12 @@ public sealed partial class UIManager : SingletonBehaviour<UIManager>
                 CheckTutorial?.Invoke();
                 CheckInfoPopup?.Invoke();
             }
-            AddBackButtonStackItem(screen, screen.Transform.SiblingIndex);
-            AddResizeTargetUIList(screen);
+            // A screen that closed itself while opening (nothing to show) is not offered the back key.
+            if (screen.GameObject.ActiveSelf)
+            {
+                AddBackButtonStackItem(screen, screen.Transform.SiblingIndex);
+                AddResizeTargetUIList(screen);
+            }
             return screen;
         }
         catch (Exception e)
@@ -152,6 +156,13 @@ public sealed partial class UIManager : SingletonBehaviour<UIManager>
     {
         if (FindScreenType(screenName) is not { } type) return null;
         return typeof(UIManager).GetMethod(nameof(GetUIPrefab))!.MakeGenericMethod(type).Invoke(null, null) as UIBase;
+    }
+
+    /// <summary>Closes the live screen whose type is named <paramref name="screenName"/>; false when there is none.</summary>
+    public static bool CloseUIPrefabByName(string screenName)
+    {
+        if (FindScreenType(screenName) is not { } type) return false;
+        return (bool)typeof(UIManager).GetMethod(nameof(CloseUIPrefab))!.MakeGenericMethod(type).Invoke(null, new object?[] { false })!;
     }
 
     /// <summary>The client's screen type of that name: a concrete <see cref="UIBase"/> that is its own singleton.</summary>

@@ -71,6 +71,22 @@ public class ClientWorldMapInfo
         userEvents[userEvent.eventUID] = userEvent;
     }
 
+    /// <summary>
+    /// The trip of a user's truck sent from a store: the event stored under <paramref name="eventId"/> when it is the
+    /// user's and of that store's kind, else the user's latest-starting event of that kind (its id written back);
+    /// none when there is no such event.
+    /// </summary>
+    public WorldMapUserEvent? GetFoodTruckEvent(ref long eventId, ulong userId, string? storeId)
+    {
+        var kind = WorldMapFunction.GetHouseType(storeId);
+        if (userEvents.TryGetValue(eventId, out var stored) && stored.userID == userId && stored.storeId == kind) return stored;
+        WorldMapUserEvent? latest = null;
+        foreach (var e in userEvents.Values)
+            if (e.userID == userId && e.storeId == kind && (latest is null || e.startTime > latest.startTime)) latest = e;
+        if (latest is not null) eventId = latest.eventUID;
+        return latest;
+    }
+
     /// <summary>The holder of world title 1, the world leader; 0 when the titles are not known.</summary>
     public ulong GetWorldLeaderUID() => worldTitleUsers.Count > 0 ? worldTitleUsers[0] : 0;
 

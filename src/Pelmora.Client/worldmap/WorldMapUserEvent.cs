@@ -17,6 +17,8 @@ public class WorldMapUserEvent
         endTime = record.EndTime;
         eventStatus = record.EventStatus;
         storeId = record.StoreId;
+        foodTruckSkin = record.FoodTruckSkin;
+        foodTruckAccelCount = record.FoodTruckAccelCount;
     }
 
     public ulong userID;
@@ -28,4 +30,10 @@ public class WorldMapUserEvent
     public int endTime;
     public UserEventStatus eventStatus;
     public WorldMapObject storeId;
+
+    /// <summary>The truck row the trip's truck is drawn from.</summary>
+    public string? foodTruckSkin;
+
+    /// <summary>How often the trip was sped up.</summary>
+    public byte foodTruckAccelCount;
 }

@@ -53,6 +53,8 @@ public static class SampleArt
         "item_guild_name_icon", "item_store_name_icon", "item_user_name_icon", "item_world_id_icon",
         "item_server_change_icon", "item_guild_server_icon", "item_move_store_icon",
         "item_sig_remove_icon", "item_sig_recipe_mocha_icon", "item_reward_box_morning_icon",
+        "item_charge_gold_icon", "item_charge_fruits_icon", "item_charge_grains_icon", "item_charge_power_s_icon", "item_charge_power_l_icon",
+        "item_timer_research_icon", "item_timer_ad_icon",
     ];
 
     /// <summary>The object pictures whose thumbnails the reward and item cells show (the object table's variations).</summary>
@@ -220,6 +222,8 @@ public static class SampleArt
         new("house_background.svg", 1280, 720, Asset: UIArt.HouseBackground + ".png"),
         // The house hub scene.
         .. HouseHubArt.Pieces(),
+        // The item popups and the inventory.
+        .. ItemPopupArt.Pieces(),
         new("ad_npc.svg", 320, 440, Asset: UIArt.AdNpcPicture + ".png"),
         // The house's store buildings: a front per store row, the closed and not-opened looks, and the rows' sign boards.
         new("house_store_01.svg", 600, 480, Asset: Pelmora.House.HouseStoreBuilding.FrontPicturePrefix + "01.png"),
