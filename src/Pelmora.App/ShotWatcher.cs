@@ -51,6 +51,7 @@ public sealed class ShotWatcher : Behaviour
                 && !GameManager.isLoading,
             "options" => Pelmora.Platform.GameOptionHUD.Current is { IsActiveAndEnabled: true, context.ShowSound: true }
                 && CommonPopupUI.Current is not { IsActiveAndEnabled: true },
+            "inventory" => Pelmora.Items.InventoryUI.Current is { IsActiveAndEnabled: true, context.HaveItem: true },
             "advertise" => Pelmora.UI.AdvertisementUI.Current is { IsActiveAndEnabled: true, context: not null }
                 && CommonPopupUI.Current is not { IsActiveAndEnabled: true },
             _ => false,

@@ -103,12 +103,11 @@ public sealed class InventoryContext : ItemListContext
             if (tab != InventoryTab.All && Pelmora.Foundation.EnumUtil.ToInventoryTab(list[0].Type) != tab) continue;
             foreach (var stack in list) stacks.Add(new StackableItemContext(this, stack, stack.Amount));
         }
-        var cells = new Collection<ItemCellContext>();
-        cells.AddRange(stacks.OrderBy(c => ((StackableItemContext)c).order));
+        // The bound list follows its collection, so it is refilled in place.
+        Items.AddRange(stacks.OrderBy(c => ((StackableItemContext)c).order));
         if (tab is InventoryTab.All or InventoryTab.Interior && user is not null)
-            cells.AddRange(InteriorGroups(user).OrderBy(c => c.order));
-        Items = cells;
-        HaveItem = cells.Count > 0;
+            Items.AddRange(InteriorGroups(user).OrderBy(c => c.order));
+        HaveItem = Items.Count > 0;
     }
 
     /// <summary>One cell per group of unplaced interior items of one id, variation and grade (tiles by id), in the order of the groups' first items.</summary>

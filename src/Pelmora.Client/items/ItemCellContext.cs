@@ -72,4 +72,10 @@ public abstract class ItemCellContext : Context
     }
 
     public abstract void OnItemDetailInfoClicked();
+
+    /// <summary>The cell's use button.</summary>
+    public virtual void OnUseButton() => UseItem();
+
+    /// <summary>The cell's buy button.</summary>
+    public virtual void OnBuyButton() => BuyItem();
 }

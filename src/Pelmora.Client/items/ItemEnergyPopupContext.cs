@@ -77,7 +77,7 @@ public sealed class ItemEnergyPopupContext : ItemPopupContext
         var buy = new List<StackableItemContext>();
         foreach (var row in TableLocator.itemData.All())
             if (row.Type == InventoryType.ResourceCharger && row.TypeTarget == ChargerTarget) AddCells(row, held, buy);
-        Items = Ordered(held, buy);
+        SetCells(held, buy);
     }
 
     /// <summary>The amounts now, the caption of a selected offer, the total against the target, and the time until full.</summary>

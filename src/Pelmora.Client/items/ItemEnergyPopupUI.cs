@@ -44,10 +44,10 @@ public sealed class ItemEnergyPopupUI : SingletonBehaviour<ItemEnergyPopupUI>, U
     internal static GameObject Layout(Transform? parent)
     {
         var screen = UIBuilder.Screen("ItemEnergyPopup", 450, parent).Holder(typeof(ItemEnergyPopupContext)).Dimmer()
-            .Framed(1000, 640, body =>
+            .Framed(1000, 660, body =>
             {
                 ItemPopupLayout.Header(body, null, Keys + "TextUI_EnergyTitle", nameof(ItemEnergyPopupContext.OnCloseButtonClicked));
-                body.Child("Power", p => p.Anchors(0, 1, 1, 1).Pivot(0.5f, 1).Pos(0, -94).Size(-52, 120).RoundedImage(UIStyle.Of("paper"))
+                body.Child("Power", p => p.Anchors(0, 1, 1, 1).Pivot(0.5f, 1).Pos(0, -90).Size(-52, 112).RoundedImage(UIStyle.Of("paper"))
                         .Child("Icon", i => i.Anchors(0, 0.5f, 0, 0.5f).Pivot(0, 0.5f).Pos(16, 0).Size(88, 88).AtlasPicture(UIArt.ResourceIconAtlas, UIArt.ActionPowerIcon))
                         .Child("State", t => t.Anchors(0, 1, 0.5f, 1).Pivot(0, 1).Pos(122, -12).Size(-122, 32)
                             .Text("", 20, TextAnchor.MiddleLeft, UIStyle.SoftInk, x => x.Wrap = false).BindText(nameof(ItemEnergyPopupContext.StateText)))
@@ -63,15 +63,15 @@ public sealed class ItemEnergyPopupUI : SingletonBehaviour<ItemEnergyPopupUI>, U
                                 .Bind<FinanceFormatTextSetter>(nameof(ItemEnergyPopupContext.TargetLevel)))
                             .BindActive(nameof(ItemEnergyPopupContext.ShowTarget)))
                         .Child("Full", f => f.Anchors(0.5f, 0, 1, 0).Pivot(0, 0).Pos(0, 14).Size(-16, 44)
-                            .Child("Caption", t => t.Anchors(0, 0, 0.5f, 1).KeyedText(Keys + "TextUI_FullIn", 20, TextAnchor.MiddleLeft, UIStyle.SoftInk, x => x.Wrap = false, builtIn: false))
-                            .Child("Time", t => t.Anchors(0.5f, 0, 1, 1).Text("", 26, TextAnchor.MiddleRight, UIStyle.Of("deepGold"), x => x.Wrap = false)
+                            .Child("Caption", t => t.Anchors(0, 0, 0.5f, 1).Size(0, 0).KeyedText(Keys + "TextUI_FullIn", 20, TextAnchor.MiddleLeft, UIStyle.SoftInk, x => x.Wrap = false, builtIn: false))
+                            .Child("Time", t => t.Anchors(0.5f, 0, 1, 1).Size(0, 0).Text("", 26, TextAnchor.MiddleRight, UIStyle.Of("deepGold"), x => x.Wrap = false)
                                 .BindText(nameof(ItemEnergyPopupContext.TimeText)))
                             .BindActive(nameof(ItemEnergyPopupContext.IsFull), invert: true))
                         .Child("IsFull", f => f.Anchors(0.5f, 0, 1, 0).Pivot(0, 0).Pos(0, 14).Size(-16, 44)
                             .KeyedText(Keys + "TextUI_Full", 24, TextAnchor.MiddleRight, UIStyle.Of("leaf"), x => x.Wrap = false, builtIn: false)
                             .BindActive(nameof(ItemEnergyPopupContext.IsFull))))
                     .Child("List", l => ItemPopupLayout.CellGrid(l, nameof(ItemPopupContext.Items), nameof(ItemPopupContext.ItemListPosition))
-                        .Stretch(26, 118, 26, 226))
+                        .Stretch(26, 112, 26, 214))
                     .Child("Bottom", b => ItemResChargePopupUI.PickerBottom(b.Anchors(0, 0, 1, 0).Pivot(0.5f, 0).Pos(0, 22).Size(-52, 84),
                         nameof(ItemEnergyPopupContext.TotalPrice), nameof(ItemEnergyPopupContext.PriceText)));
             });

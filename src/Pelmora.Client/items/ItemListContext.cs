@@ -10,11 +10,11 @@ namespace Pelmora.Items;
 /// </summary>
 public abstract class ItemListContext : Context
 {
-    private readonly Property<Collection<ItemCellContext>> ItemsProperty = new(new());
+    private readonly Collection<ItemCellContext> ItemsCollection = new();
     private readonly Property<Vector3> ItemListPositionProperty = new();
 
-    /// <summary>The cells shown.</summary>
-    public Collection<ItemCellContext> Items { get => ItemsProperty.Value; set => ItemsProperty.Value = value ?? new(); }
+    /// <summary>The cells shown; a rebuild refills it in place (a bound list follows this collection).</summary>
+    public Collection<ItemCellContext> Items => ItemsCollection;
 
     /// <summary>The scroll position of the list; the origin is its start.</summary>
     public Vector3 ItemListPosition { get => ItemListPositionProperty.Value; set => ItemListPositionProperty.Value = value; }

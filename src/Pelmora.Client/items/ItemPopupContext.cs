@@ -16,7 +16,7 @@ namespace Pelmora.Items;
 /// </summary>
 public abstract class ItemPopupContext : Context
 {
-    private readonly Property<Collection<StackableItemContext>> ItemsProperty = new(new());
+    private readonly Collection<StackableItemContext> ItemsCollection = new();
     private readonly Property<Vector3> ItemListPositionProperty = new();
     private readonly Property<float> UseAmountProperty = new();
     private readonly Property<int> MaxAmountProperty = new();
@@ -40,7 +40,8 @@ public abstract class ItemPopupContext : Context
     /// <summary>A use or purchase of this popup is under way.</summary>
     public bool Busy => pending is { IsDone: false };
 
-    public Collection<StackableItemContext> Items { get => ItemsProperty.Value; set => ItemsProperty.Value = value ?? new(); }
+    /// <summary>The cells shown; a rebuild refills it in place (a bound list follows this collection).</summary>
+    public Collection<StackableItemContext> Items => ItemsCollection;
     public Vector3 ItemListPosition { get => ItemListPositionProperty.Value; set => ItemListPositionProperty.Value = value; }
 
     /// <summary>The chosen count; setting it always recomputes what it adds and costs.</summary>
@@ -126,16 +127,20 @@ public abstract class ItemPopupContext : Context
             }
             return;
         }
-        if (buy is not null && TableLocator.itemShopData.Find(row.Id, false) is { Sellable: true })
-            buy.Add(new StackableItemContext(this, row, StackableItemContext.ItemContextType.BuyItem));
+        if (buy is not null && SoldForCash(row)) buy.Add(new StackableItemContext(this, row, StackableItemContext.ItemContextType.BuyItem));
     }
 
-    /// <summary>The cells in order of their rows (stable), the groups one after another.</summary>
-    protected static Collection<StackableItemContext> Ordered(params List<StackableItemContext>[] groups)
+    /// <summary>The item shop sells the row for cash (a row priced in gold only is no cash offer of these popups).</summary>
+    protected static bool SoldForCash(ItemDataDescriptor row) => TableLocator.itemShopData.Find(row.Id, false) is { Sellable: true, Cash: > 0 };
+
+    /// <summary>
+    /// Refills the list in place (a bound list follows its collection, not a replaced one): the groups one after
+    /// another, each in order of its rows (stable).
+    /// </summary>
+    protected void SetCells(params List<StackableItemContext>[] groups)
     {
-        var cells = new Collection<StackableItemContext>();
-        foreach (var group in groups) cells.AddRange(group.OrderBy(c => c.order));
-        return cells;
+        Items.Clear();
+        foreach (var group in groups) Items.AddRange(group.OrderBy(c => c.order));
     }
 
     /// <summary>"Charge" while the player's cash is short of the price, else the given caption.</summary>

@@ -94,7 +94,7 @@ internal static class ItemPopupLayout
         b.StyledButton(command, null, "", UIStyle.Primary)
             .Child("Caption", c =>
             {
-                c.Anchors(0, 0, 0.5f, 1).Text("", 21, TextAnchor.MiddleCenter, Color.White, x => x.Wrap = false);
+                c.Anchors(0, 0, 0.5f, 1).Size(0, 0).Text("", 21, TextAnchor.MiddleCenter, Color.White, x => x.Wrap = false);
                 if (captionPath is not null) c.BindText(captionPath);
                 else if (captionKey is not null) c.TextKey(captionKey, builtIn: false);
             })
@@ -125,8 +125,7 @@ internal static class ItemPopupLayout
             .Child("Scroll", s =>
             {
                 s.Stretch(8, 8, 8, 8).PooledScroll(path, StackableItemCells.Template, spacing: 10,
-                    gridCell: new Vector2(StackableItemCells.Width, StackableItemCells.Height), padding: new RectOffset(6, 6, 6, 6));
-                if (s.GameObject.Transform.Find("Viewport/Content") is { } content)
-                    UINode.Of(content.GameObject).Bind<AnchorPositionSetter>(positionPath);
+                    gridCell: new Vector2(StackableItemCells.Width, StackableItemCells.Height), padding: new RectOffset(6, 6, 6, 6))
+                    .Bind<ListPositionSetter>(positionPath);
             });
 }

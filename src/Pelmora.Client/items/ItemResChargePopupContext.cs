@@ -183,7 +183,7 @@ public sealed class ItemResChargePopupContext : ItemPopupContext
             if (row.Type == InventoryType.ResourceCharger && row.TypeTarget == name) AddCells(row, held, buy);
             else if (IsAdPointAdd && row.Type == InventoryType.adPointAdd) AddCells(row, held, null);
         }
-        Items = Ordered(held, buy);
+        SetCells(held, buy);
         SetStackableItem(null);
         if (IsAdPointAdd && held.Count == 0)
         {

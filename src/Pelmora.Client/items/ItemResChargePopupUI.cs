@@ -78,34 +78,34 @@ public sealed class ItemResChargePopupUI : SingletonBehaviour<ItemResChargePopup
                         .Child("Grains", b => MatterTab(b, "IsGrainsTab", "OnGrainsTab", "TextUI_Grains", "GrainTextStateNum"))
                         .Child("Gold", b => MatterTab(b, "IsGoldTab", "OnGoldTab", "TextUI_Gold", "GoldTextStateNum"))
                         .BindActive(nameof(ItemResChargePopupContext.IsAdPointAdd), invert: true))
-                    .Child("Stock", s => s.Anchors(0, 1, 1, 1).Pivot(0, 1).Pos(216, -96).Size(-242, 116).RoundedImage(UIStyle.Of("paper"))
+                    .Child("Stock", s => s.Anchors(0, 1, 1, 1).Pivot(0, 1).Pos(216, -90).Size(-242, 112).RoundedImage(UIStyle.Of("paper"))
                         .Child("Icon", i => i.Anchors(0, 0.5f, 0, 0.5f).Pivot(0, 0.5f).Pos(14, 0).Size(88, 88).Image(Color.White, configure: x => x.PreserveAspect = true)
                             .Bind<ImageSetter>(nameof(ItemResChargePopupContext.ResPopupIconPath)).With<ImageShownWithSprite>())
-                        .Child("Name", n => n.Anchors(0, 1, 0.55f, 1).Pivot(0, 1).Pos(118, -12).Size(0, 34)
+                        .Child("Name", n => n.Anchors(0, 1, 0.5f, 1).Pivot(0, 1).Pos(118, -12).Size(-118, 34)
                             .Text("", 21, TextAnchor.MiddleLeft, UIStyle.SoftInk, x => x.Wrap = false).BindText(nameof(ItemResChargePopupContext.ResourceName)))
-                        .Child("Total", n => n.Anchors(0, 0, 0.55f, 0).Pivot(0, 0).Pos(118, 16).Size(0, 52).Text("", 32, TextAnchor.MiddleLeft, UIStyle.Ink, x => x.Wrap = false)
+                        .Child("Total", n => n.Anchors(0, 0, 0.5f, 0).Pivot(0, 0).Pos(118, 14).Size(-118, 52).Text("", 32, TextAnchor.MiddleLeft, UIStyle.Ink, x => x.Wrap = false)
                             .Bind<FinanceFormatTextSetter>(nameof(ItemResChargePopupContext.TotalAmount))
                             .Bind<BinarySelectiveColorSetter>(nameof(ItemResChargePopupContext.IsLack), c =>
                             {
                                 c.trueColor = UIStyle.Of("berry");
                                 c.falseColor = UIStyle.Ink;
                             }))
-                        .Child("Add", n => n.Anchors(0.55f, 0, 0.75f, 1).Pos(0, 0).Size(0, 0)
+                        .Child("Add", n => n.Anchors(0.5f, 0, 0.66f, 1).Pos(0, 0).Size(0, 0)
                             .Text("", 26, TextAnchor.MiddleCenter, UIStyle.Of("leaf"), x => x.Wrap = false).BindText(nameof(ItemResChargePopupContext.EffectText))
                             .BindActive(nameof(ItemResChargePopupContext.ItemSelected)))
-                        .Child("Goal", g => g.Anchors(0.75f, 0, 1, 1).Pos(-8, 0).Size(-16, -16).RoundedImage(UIStyle.Panel)
-                            .Child("State", n => n.Anchors(0, 1, 1, 1).Pivot(0.5f, 1).Pos(0, -6).Size(-12, 26)
-                                .Text("", 18, TextAnchor.MiddleCenter, UIStyle.SoftInk, x => x.Wrap = false).BindText(nameof(ItemResChargePopupContext.StateText)))
-                            .Child("Icon", i => i.Anchors(0, 0, 0, 0).Pivot(0, 0).Pos(6, 8).Size(44, 44).Image(Color.White, configure: x => x.PreserveAspect = true)
+                        .Child("Goal", g => g.Anchors(0.66f, 0, 1, 1).Pos(-8, 0).Size(-16, -16).RoundedImage(UIStyle.Panel)
+                            .Child("State", n => n.Anchors(0, 1, 1, 1).Pivot(0.5f, 1).Pos(0, -4).Size(-12, 24)
+                                .Text("", 17, TextAnchor.MiddleCenter, UIStyle.SoftInk, x => x.Wrap = false).BindText(nameof(ItemResChargePopupContext.StateText)))
+                            .Child("Target", n => n.Anchors(0, 0.5f, 1, 0.5f).Pivot(0.5f, 0.5f).Pos(0, 2).Size(-12, 24)
+                                .Text("", 17, TextAnchor.MiddleCenter, UIStyle.Ink, x => x.Wrap = false).BindText(nameof(ItemResChargePopupContext.TargetText)))
+                            .Child("Icon", i => i.Anchors(0, 0, 0, 0).Pivot(0, 0).Pos(6, 4).Size(32, 32).Image(Color.White, configure: x => x.PreserveAspect = true)
                                 .Bind<ImageSetter>(nameof(ItemResChargePopupContext.IconPath)).With<ImageShownWithSprite>()
                                 .BindActive(nameof(ItemResChargePopupContext.ShowIcon)))
-                            .Child("Need", n => n.Anchors(0, 0, 1, 0).Pivot(0, 0).Pos(56, 8).Size(-62, 44).Text("", 22, TextAnchor.MiddleLeft, UIStyle.Ink, x => x.Wrap = false)
+                            .Child("Need", n => n.Anchors(0, 0, 1, 0).Pivot(0, 0).Pos(42, 4).Size(-48, 32).Text("", 22, TextAnchor.MiddleLeft, UIStyle.Ink, x => x.Wrap = false)
                                 .Bind<FinanceFormatTextSetter>(nameof(ItemResChargePopupContext.TargetAmount))
                                 .BindActive(nameof(ItemResChargePopupContext.HaveTarget)))))
-                    .Child("Goal", g => g.Anchors(0, 1, 1, 1).Pivot(0, 1).Pos(216, -216).Size(-242, 30)
-                        .Text("", 19, TextAnchor.MiddleLeft, UIStyle.SoftInk, x => x.Wrap = false).BindText(nameof(ItemResChargePopupContext.TargetText)))
                     .Child("List", l => ItemPopupLayout.CellGrid(l, nameof(ItemPopupContext.Items), nameof(ItemPopupContext.ItemListPosition))
-                        .Stretch(216, 118, 26, 252))
+                        .Stretch(216, 112, 26, 214))
                     .Child("Bottom", b => PickerBottom(b.Anchors(0, 0, 1, 0).Pivot(0.5f, 0).Pos(0, 22).Size(-52, 84),
                         nameof(ItemResChargePopupContext.TotalPrice), nameof(ItemResChargePopupContext.PriceText)));
             });
@@ -124,11 +124,11 @@ public sealed class ItemResChargePopupUI : SingletonBehaviour<ItemResChargePopup
     /// </summary>
     internal static UINode PickerBottom(UINode bottom, string pricePath, string captionPath)
     {
-        bottom.Child("Amount", r => ItemPopupLayout.AmountRow(r.Anchors(0, 0.5f, 0.5f, 0.5f).Pivot(0, 0.5f).Pos(0, 0).Size(0, 60),
+        bottom.Child("Amount", r => ItemPopupLayout.AmountRow(r.Anchors(0, 0.5f, 0.58f, 0.5f).Pivot(0, 0.5f).Pos(0, 0).Size(0, 60),
                 nameof(ItemPopupContext.UseAmount), nameof(ItemPopupContext.MaxAmount), nameof(ItemPopupContext.AddSliderValue),
                 nameof(ItemPopupContext.SubtractSliderValue), nameof(ItemPopupContext.AvailableAddSlider), nameof(ItemPopupContext.AvailableSubtractSlider))
             .BindActive(nameof(ItemPopupContext.ItemSelected)));
-        var buttons = bottom.AddChild("Buttons", b => b.Anchors(0.5f, 0, 1, 1).Pos(0, 0).Size(0, 0));
+        var buttons = bottom.AddChild("Buttons", b => b.Anchors(0.58f, 0, 1, 1).Pos(0, 0).Size(0, 0));
         var use = buttons.AddChild("Use", u => u.Anchors(0.5f, 0.5f, 1, 0.5f).Pivot(1, 0.5f).Pos(0, 0).Size(-16, 68)
             .KeyedButton(nameof(ItemPopupContext.UseItem), Keys + "TextUI_Use", UIStyle.Primary, 26, builtInKey: false));
         var buy = buttons.AddChild("Buy", u => u.Stretch()

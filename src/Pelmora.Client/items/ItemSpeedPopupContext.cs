@@ -102,7 +102,7 @@ public sealed class ItemSpeedPopupContext : ItemPopupContext
             if (row.TypeTarget == "All") AddReducerCells(row, heldAll, buyAll);
             else if (row.TypeTarget == kind) AddReducerCells(row, heldOwn, buyOwn);
         }
-        Items = Ordered(ad, heldOwn, heldAll, buyOwn, buyAll);
+        SetCells(ad, heldOwn, heldAll, buyOwn, buyAll);
     }
 
     /// <summary>Every held stack of the reducer as a usable cell, and its offer as well when the item shop sells it.</summary>
@@ -110,8 +110,7 @@ public sealed class ItemSpeedPopupContext : ItemPopupContext
     {
         foreach (var stack in user?.invenData.StackableItems.GetValueOrDefault(row.Id ?? "") ?? [])
             held.Add(new StackableItemContext(this, stack, stack.Amount) { Usable = true });
-        if (TableLocator.itemShopData.Find(row.Id, false) is { Sellable: true })
-            buy.Add(new StackableItemContext(this, row, StackableItemContext.ItemContextType.BuyItem));
+        if (SoldForCash(row)) buy.Add(new StackableItemContext(this, row, StackableItemContext.ItemContextType.BuyItem));
     }
 
     public override void SetStackableItem(StackableItemContext? item)
@@ -176,7 +175,7 @@ public sealed class ItemSpeedPopupContext : ItemPopupContext
         var r = originEndTime - addValue - TimeUtility.Now;
         IsOverTime = r < 1;
         EffectText = IsOverTime
-            ? TimedAction.Span(-r) + " " + UIText.Get("OVER_TIME")
+            ? TimedAction.Span(-r) + " " + UIText.Get("OVER_TIME").TrimStart()
             : TimedAction.Span(addValue) + " " + UIText.Get("TEXT_DECREASE");
         TimeText = r < 1 ? TimedAction.Span(0) : TimedAction.Span(r);
         if (StackableItem is not null) return;

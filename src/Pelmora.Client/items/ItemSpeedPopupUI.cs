@@ -54,12 +54,12 @@ public sealed class ItemSpeedPopupUI : SingletonBehaviour<ItemSpeedPopupUI>, UIB
             .Framed(1080, 660, body =>
             {
                 ItemPopupLayout.Header(body, null, Keys + "TextUI_SpeedTitle", nameof(ItemSpeedPopupContext.OnCloseButtonClicked));
-                body.Child("Action", a => a.Anchors(0, 1, 1, 1).Pivot(0.5f, 1).Pos(0, -94).Size(-52, 128).RoundedImage(UIStyle.Of("paper"))
+                body.Child("Action", a => a.Anchors(0, 1, 1, 1).Pivot(0.5f, 1).Pos(0, -90).Size(-52, 112).RoundedImage(UIStyle.Of("paper"))
                         .Child("Icon", i => i.Anchors(0, 0.5f, 0, 0.5f).Pivot(0, 0.5f).Pos(16, 0).Size(96, 96).Image(Color.White, configure: x => x.PreserveAspect = true)
                             .Bind<ImageSetter>(nameof(ItemSpeedPopupContext.IconPath)).With<ImageShownWithSprite>())
-                        .Child("What", t => t.Anchors(0, 1, 0.62f, 1).Pivot(0, 1).Pos(130, -14).Size(-130, 58)
+                        .Child("What", t => t.Anchors(0, 1, 0.62f, 1).Pivot(0, 1).Pos(130, -8).Size(-130, 54)
                             .Text("", 22, TextAnchor.MiddleLeft, UIStyle.Ink).BindText(nameof(ItemSpeedPopupContext.SpeedUpText)))
-                        .Child("Left", t => t.Anchors(0, 0, 0.62f, 0).Pivot(0, 0).Pos(130, 14).Size(-130, 44)
+                        .Child("Left", t => t.Anchors(0, 0, 0.62f, 0).Pivot(0, 0).Pos(130, 8).Size(-130, 44)
                             .Child("Caption", c => c.Anchors(0, 0, 0, 1).Pivot(0, 0.5f).Pos(0, 0).Size(150, 0)
                                 .KeyedText(Keys + "TextUI_TimeLeft", 20, TextAnchor.MiddleLeft, UIStyle.SoftInk, x => x.Wrap = false, builtIn: false))
                             .Child("Time", c => c.Stretch(156, 0, 0, 0).Text("", 32, TextAnchor.MiddleLeft, UIStyle.Of("deepGold"), x => x.Wrap = false)
@@ -74,7 +74,7 @@ public sealed class ItemSpeedPopupUI : SingletonBehaviour<ItemSpeedPopupUI>, UIB
                                 }))
                             .BindActive(nameof(ItemSpeedPopupContext.ShowOverTime))))
                     .Child("List", l => ItemPopupLayout.CellGrid(l, nameof(ItemPopupContext.Items), nameof(ItemPopupContext.ItemListPosition))
-                        .Stretch(26, 118, 26, 236))
+                        .Stretch(26, 112, 26, 214))
                     .Child("Bottom", b => Bottom(b.Anchors(0, 0, 1, 0).Pivot(0.5f, 0).Pos(0, 22).Size(-52, 84)));
             });
         screen.Get<ItemSpeedPopupUI>();
@@ -84,20 +84,20 @@ public sealed class ItemSpeedPopupUI : SingletonBehaviour<ItemSpeedPopupUI>, UIB
         // finish at once (nothing selected) for cash.
         static void Bottom(UINode bottom)
         {
-            bottom.Child("Amount", r => ItemPopupLayout.AmountRow(r.Anchors(0, 0.5f, 0.5f, 0.5f).Pivot(0, 0.5f).Pos(0, 0).Size(0, 60),
+            bottom.Child("Amount", r => ItemPopupLayout.AmountRow(r.Anchors(0, 0.5f, 0.58f, 0.5f).Pivot(0, 0.5f).Pos(0, 0).Size(0, 60),
                     nameof(ItemPopupContext.UseAmount), nameof(ItemPopupContext.MaxAmount), nameof(ItemPopupContext.AddSliderValue),
                     nameof(ItemPopupContext.SubtractSliderValue), nameof(ItemPopupContext.AvailableAddSlider), nameof(ItemPopupContext.AvailableSubtractSlider))
                 .BindActive(nameof(ItemSpeedPopupContext.ShowSlider)));
-            bottom.Child("Hint", h => h.Anchors(0, 0, 0.5f, 1).KeyedText(Keys + "TextUI_FinishHint", 21, TextAnchor.MiddleLeft, UIStyle.SoftInk, builtIn: false)
+            bottom.Child("Hint", h => h.Anchors(0, 0, 0.5f, 1).Size(0, 0).KeyedText(Keys + "TextUI_FinishHint", 21, TextAnchor.MiddleLeft, UIStyle.SoftInk, builtIn: false)
                 .BindActive(nameof(ItemPopupContext.ItemSelected), invert: true));
-            bottom.Child("Use", u => u.Anchors(0.5f, 0.5f, 1, 0.5f).Pivot(1, 0.5f).Pos(0, 0).Size(-16, 68)
+            bottom.Child("Use", u => u.Anchors(0.58f, 0.5f, 1, 0.5f).Pivot(1, 0.5f).Pos(0, 0).Size(-16, 68)
                 .KeyedButton(nameof(ItemSpeedPopupContext.UseItem), Keys + "TextUI_Use", UIStyle.Primary, 26, builtInKey: false)
                 .BindActive(nameof(ItemSpeedPopupContext.Usable)));
-            bottom.Child("Ad", u => u.Anchors(0.5f, 0.5f, 1, 0.5f).Pivot(1, 0.5f).Pos(0, 0).Size(-16, 68)
+            bottom.Child("Ad", u => u.Anchors(0.58f, 0.5f, 1, 0.5f).Pivot(1, 0.5f).Pos(0, 0).Size(-16, 68)
                 .KeyedButton(nameof(ItemSpeedPopupContext.UseItem), Keys + "TextUI_WatchAd", UIStyle.Goto, 26, builtInKey: false)
                 .Child("Mark", m => m.Anchors(0, 0.5f, 0, 0.5f).Pivot(0, 0.5f).Pos(10, 0).Size(48, 48).AtlasPicture(UIArt.ItemPopupAtlas, UIArt.AdBadge))
                 .BindActive(nameof(ItemSpeedPopupContext.Adable)));
-            bottom.Child("Buy", u => u.Anchors(0.5f, 0, 1, 1).Pos(0, 0).Size(0, 0)
+            bottom.Child("Buy", u => u.Anchors(0.58f, 0, 1, 1).Pos(0, 0).Size(0, 0)
                 .Child("ToBag", b => b.Anchors(0, 0.5f, 0.42f, 0.5f).Pivot(0, 0.5f).Pos(16, 0).Size(-16, 68)
                     .KeyedButton(nameof(ItemSpeedPopupContext.BuyItem), Keys + "TextUI_Buy", UIStyle.Goto, 24, builtInKey: false)
                     .BindActive(nameof(ItemPopupContext.ItemSelected)))

@@ -73,6 +73,7 @@ public sealed partial class ItemUseContext : Context
     private readonly Property<Color> InteriorThemeColorProperty = new();
     private readonly Property<string> InteriorThemeScoreTextProperty = new("");
     private readonly Property<string> InteriorSizeTextProperty = new("");
+    private readonly Property<int> RemainAfterUseProperty = new();
 
     public ItemUsePopup? parent;
     public string? target;
@@ -149,8 +150,8 @@ public sealed partial class ItemUseContext : Context
     public string InteriorThemeScoreText { get => InteriorThemeScoreTextProperty.Value; set => InteriorThemeScoreTextProperty.Value = value ?? ""; }
     public string InteriorSizeText { get => InteriorSizeTextProperty.Value; set => InteriorSizeTextProperty.Value = value ?? ""; }
 
-    /// <summary>The amount shown against its bound ("3 / 8").</summary>
-    public string AmountText => $"{intUseAmount} / {MaxAmount}";
+    /// <summary>How many of the held item are left after the chosen amount.</summary>
+    public int RemainAfterUse { get => RemainAfterUseProperty.Value; set => RemainAfterUseProperty.Value = value; }
 
     // ---- Set-up ----
 
@@ -496,8 +497,13 @@ public sealed partial class ItemUseContext : Context
         var n = intUseAmount;
         if (UseLableItemNumBG)
         {
+            RemainAfterUse = Math.Max((Item?.Count ?? 0) - n, 0);
             if (BtnType is ButtonType.Donation or ButtonType.Cash || stack is null) return;
-            Item?.UpdateEffectText(n);
+            if (Item is not null)
+            {
+                Item.UpdateEffectText(n);
+                EffectText = Item.EffectText;
+            }
             var row = TableLocator.itemData.Find(stack.ItemId, false);
             var amount = row?.TypeAmount ?? 0;
             switch (stack.Type)

@@ -46,8 +46,8 @@ public static class StackableItemCells
             .Child("House", h => h.Anchors(0, 0, 1, 0).Pivot(0.5f, 0).Pos(0, 62).Size(-16, 20)
                 .KeyedText(Keys + "TextUI_NeedHouse", 14, TextAnchor.MiddleCenter, UIStyle.Of("berry"), x => x.Wrap = false, builtIn: false)
                 .BindActive(nameof(StackableItemContext.NeedCreateHouse)))
-            .Child("Use", b => Action(b, nameof(StackableItemContext.UseItem), "TextUI_Use", UIStyle.Primary).BindActive(nameof(StackableItemContext.Usable)))
-            .Child("Buy", b => PriceButton(b, nameof(StackableItemContext.BuyItem)).BindActive(nameof(StackableItemContext.Buyable)))
+            .Child("Use", b => Action(b, nameof(StackableItemContext.OnUseButton), "TextUI_Use", UIStyle.Primary).BindActive(nameof(StackableItemContext.Usable)))
+            .Child("Buy", b => PriceButton(b, nameof(StackableItemContext.OnBuyButton)).BindActive(nameof(StackableItemContext.Buyable)))
             .Child("Ad", b => Action(b, nameof(StackableItemContext.OnClickItem), "TextUI_Ad", UIStyle.Goto)
                 .Child("Mark", m => m.Anchors(0, 0.5f, 0, 0.5f).Pivot(0, 0.5f).Pos(4, 0).Size(40, 40).AtlasPicture(UIArt.ItemPopupAtlas, UIArt.AdBadge))
                 .BindActive(nameof(StackableItemContext.Adable)))
@@ -67,7 +67,7 @@ public static class StackableItemCells
     /// <summary>The buy button: the price caption and the cash (or gold) price, red while it cannot be paid.</summary>
     private static UINode PriceButton(UINode b, string command) =>
         b.Anchors(0, 0, 1, 0).Pivot(0.5f, 0).Pos(0, 12).Size(-20, 48).StyledButton(command, null, "", UIStyle.Primary)
-            .Child("Caption", c => c.Anchors(0, 0, 0.5f, 1).Text("", 15, TextAnchor.MiddleCenter, Color.White).BindText(nameof(StackableItemContext.PriceText)))
+            .Child("Caption", c => c.Anchors(0, 0, 0.5f, 1).Size(0, 0).Text("", 15, TextAnchor.MiddleCenter, Color.White).BindText(nameof(StackableItemContext.PriceText)))
             .Child("Price", p => p.Anchors(0.5f, 0, 1, 1).Pos(0, 0).Size(-6, -8).RoundedImage(UIStyle.Panel)
                 .Child("Value", v => v.Stretch(4, 0, 6, 0).Text("", 17, TextAnchor.MiddleRight, UIStyle.Ink, x => x.Wrap = false)
                     .Bind<FinanceFormatTextSetter>(nameof(StackableItemContext.Price))

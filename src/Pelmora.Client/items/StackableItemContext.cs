@@ -85,7 +85,7 @@ public sealed class StackableItemContext : ItemCellContext
             IsTruckDecoItem = itemDesc.Type is InventoryType.TruckPart or InventoryType.TruckProp;
         }
         Count = count;
-        IconInfo = string.Format("{0}:{1}", "item", stack.ItemId);
+        IconInfo = OwnIcon(stack) ?? string.Format("{0}:{1}", "item", stack.ItemId);
         if (EnumUtil.ToBuffType(stack.Type) != Buff.NONE)
         {
             NeedCreateHouse = user?.userBlobData.OneShotFlagState is { } flags && (flags & OneShotFlag.WORLDMAP_CREATE_HOUSE) == 0;
@@ -169,6 +169,14 @@ public sealed class StackableItemContext : ItemCellContext
         IsTruckDecoItem = itemDesc?.Type is InventoryType.TruckPart or InventoryType.TruckProp;
     }
 
+    /// <summary>The picture of a held costume or profile picture, which the item table does not hold; none for other stacks.</summary>
+    private static string? OwnIcon(UserStackableItemData stack) => stack.Type switch
+    {
+        InventoryType.Costume => IconUtility.GetIconId(ItemType.COSTUME, stack.ItemId),
+        InventoryType.UserProfile when TableLocator.userProfileData.Find(stack.ItemId, false) is { } profile => AtlasKey.Make(profile.Atlas, profile.Icon),
+        _ => null,
+    };
+
     /// <summary>Cells are built for donation: the guild-point donation screen is open and active, and the player is in a guild.</summary>
     public static bool DonationScreenOpen(UserData? player) =>
         UIManager.GetUIPrefabByName(GuildPointDonateScreen) is Component { GameObject.ActiveInHierarchy: true } && player?.guildInfo is { GuildID: not 0 };
@@ -201,6 +209,20 @@ public sealed class StackableItemContext : ItemCellContext
     public override void DonateItem() => parent?.DonateItem(this);
 
     public override void OnClickItem() => popupParent?.SetStackableItem(this);
+
+    /// <summary>The cell's use button: the list's use, or in an item popup the cell's selection (the popup's buttons act on it).</summary>
+    public override void OnUseButton()
+    {
+        if (parent is not null) UseItem();
+        else if (popupParent is not null && !IsFocused) OnClickItem();
+    }
+
+    /// <summary>The cell's buy button: the list's purchase, or in an item popup the cell's selection.</summary>
+    public override void OnBuyButton()
+    {
+        if (parent is not null) BuyItem();
+        else if (popupParent is not null && !IsFocused) OnClickItem();
+    }
 
     public override void OnItemDetailInfoClicked()
     {

@@ -47,6 +47,8 @@ public static partial class DataServiceV2
                 return ResponseKey.SUCCESS;
             case UseItemType.UseCash:
                 if (TableLocator.itemShopData.Find(itemId, false) is not { } shop) return ResponseKey.ERROR_TABLE_DATA_IS_NULL;
+                // Missing items are bought at their cash price; an item the shop prices in gold only is not sold for cash.
+                if (amount > count && shop.Cash < 1) return ResponseKey.ERROR_TABLE_DATA_IS_NULL;
                 var price = Math.Max(amount - count, 0) * shop.Cash;
                 return GeneralService.CheckReqCash(userData.userGameData, price) ? ResponseKey.SUCCESS : ResponseKey.ERROR_USER_NOT_ENOUGH_CASH;
             default:

@@ -66,3 +66,18 @@ public sealed class AmountSliderBinder : BindingOperator
         if (!applying) Value.SetValue(value);
     }
 }
+
+/// <summary>
+/// A reusable list's scroll position: the bound position moves its content there (the origin is the list's start),
+/// stops any glide and shows the rows now in view.
+/// </summary>
+public sealed class ListPositionSetter : ComponentValueSetter<ReusableScrollRect, System.Numerics.Vector3>
+{
+    protected override void SetValue(ReusableScrollRect target, System.Numerics.Vector3 value)
+    {
+        if (target.Content is not { } content) return;
+        target.StopMovement();
+        content.AnchoredPosition = new System.Numerics.Vector2(value.X, value.Y);
+        target.itemsSetter?.CheckItemReusable();
+    }
+}
