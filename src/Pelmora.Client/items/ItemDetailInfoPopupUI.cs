@@ -200,8 +200,8 @@ public static class RewardBoxCells
             .Child("Fixed", f => f.Anchors(0, 0, 1, 0).Pivot(0.5f, 0).Pos(0, 0).Size(-8, 26).RoundedImage(UIStyle.Of("leaf"))
                 .Child("Text", t => t.Stretch().KeyedText("ItemPopup/TextUI_Always", 16, TextAnchor.MiddleCenter, Color.White, x => x.Wrap = false, builtIn: false))
                 .BindActive(nameof(RewardBoxRewardItemContext.IsFixedReward)))
-            .Child("Chance", f => f.Anchors(0, 0, 1, 0).Pivot(0.5f, 0).Pos(0, 0).Size(-8, 26).RoundedImage(UIStyle.Of("caramel"))
-                .Child("Text", t => t.Stretch().KeyedText("ItemPopup/TextUI_Chance", 16, TextAnchor.MiddleCenter, Color.White, x => x.Wrap = false, builtIn: false))
+            .Child("Chance", f => f.Anchors(0, 0, 1, 0).Pivot(0.5f, 0).Pos(0, 0).Size(-8, 26).RoundedImage(UIStyle.Of("cream"))
+                .Child("Text", t => t.Stretch().KeyedText("ItemPopup/TextUI_Chance", 16, TextAnchor.MiddleCenter, UIStyle.Ink, x => x.Wrap = false, builtIn: false))
                 .BindActive(nameof(RewardBoxRewardItemContext.IsFixedReward), invert: true));
         return cell.GameObject;
     }

@@ -102,8 +102,8 @@ public sealed class ItemResChargePopupUI : SingletonBehaviour<ItemResChargePopup
                                 .Bind<ImageSetter>(nameof(ItemResChargePopupContext.IconPath)).With<ImageShownWithSprite>()
                                 .BindActive(nameof(ItemResChargePopupContext.ShowIcon)))
                             .Child("Need", n => n.Anchors(0, 0, 1, 0).Pivot(0, 0).Pos(42, 4).Size(-48, 32).Text("", 22, TextAnchor.MiddleLeft, UIStyle.Ink, x => x.Wrap = false)
-                                .Bind<FinanceFormatTextSetter>(nameof(ItemResChargePopupContext.TargetAmount))
-                                .BindActive(nameof(ItemResChargePopupContext.HaveTarget)))))
+                                .Bind<FinanceFormatTextSetter>(nameof(ItemResChargePopupContext.TargetAmount)))
+                            .BindActive(nameof(ItemResChargePopupContext.HaveTarget))))
                     .Child("List", l => ItemPopupLayout.CellGrid(l, nameof(ItemPopupContext.Items), nameof(ItemPopupContext.ItemListPosition))
                         .Stretch(216, 112, 26, 214))
                     .Child("Bottom", b => PickerBottom(b.Anchors(0, 0, 1, 0).Pivot(0.5f, 0).Pos(0, 22).Size(-52, 84),

@@ -234,7 +234,7 @@ public sealed class ItemSpeedPopupContext : ItemPopupContext
     }
 
     private void AskFinishNow() =>
-        UIManager.OpenUIPrefab<CommonPopupUI>()?.SetNeedCashPopup("completeNowCash", TotalPrice, FinishNow, null);
+        UIManager.OpenUIPrefab<CommonPopupUI>()?.SetNeedCashPopup("completeNowCash", TotalPrice, FinishNow, null, TotalPrice);
 
     /// <summary>Finishes the action for cash, then closes without waiting for the answer.</summary>
     public void FinishNow()

@@ -19,6 +19,9 @@ public sealed partial class ItemUseContext
     /// <summary>The request this popup sent and is waiting for, or none.</summary>
     public IWWWRequest? pending;
 
+    /// <summary>What the last use or donation sent follows up on when its answer comes.</summary>
+    public UseFollowUp? sent;
+
     /// <summary>A use, buy or donation of this popup is under way.</summary>
     public bool Busy => pending is { IsDone: false };
 
@@ -122,7 +125,7 @@ public sealed partial class ItemUseContext
         if (Busy) return;
         var itemId = stack?.ItemId ?? interiorItemID;
         if (string.IsNullOrEmpty(itemId)) return;
-        var followUp = FollowUpNow() with { Amount = (int)UseAmount };
+        var followUp = sent = FollowUpNow() with { Amount = (int)UseAmount };
         pending = GameManager.DonateItem(itemId, (int)UseAmount, () => ItemUsePopup.AfterItemUse(followUp));
     }
 
@@ -132,7 +135,7 @@ public sealed partial class ItemUseContext
 
     private void SendUse(UseItemType useType, string itemId)
     {
-        var followUp = FollowUpNow();
+        var followUp = sent = FollowUpNow();
         pending = GameManager.UseItem(useType, itemId, intUseAmount, target, targetId, null, null, () => ItemUsePopup.AfterItemUse(followUp));
     }
 

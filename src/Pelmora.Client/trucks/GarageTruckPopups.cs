@@ -139,7 +139,7 @@ public sealed class GarageActionResultPopupUI : SingletonBehaviour<GarageActionR
         var screen = UIBuilder.Screen("GarageActionResultPopup", 480, parent).Holder(typeof(GarageActionResultPopupContext)).Dimmer()
             .Framed(700, 460, body =>
             {
-                body.Child("Rays", r => r.Anchor(0.5f, 0.5f).Pos(0, 40).Size(320, 320).AtlasPicture(UIArt.CelebrationAtlas, UIArt.CelebrationRays))
+                body.Child("Rays", r => r.Anchor(0.5f, 0.5f).Pos(0, 50).Size(260, 260).AtlasPicture(UIArt.CelebrationAtlas, UIArt.CelebrationRays))
                     .Child("Title", t => t.Anchors(0, 1, 1, 1).Pivot(0.5f, 1).Pos(0, -24).Size(-40, 50)
                         .Text("", 32, TextAnchor.MiddleCenter, UIStyle.Ink, x => x.Wrap = false).BindText(nameof(GarageActionResultPopupContext.Title)))
                     .Child("Picture", p => p.Anchor(0.5f, 0.5f).Pos(0, 30).Size(300, 190).Image(Color.White, configure: x => x.PreserveAspect = true)
