@@ -12,7 +12,7 @@ namespace Pelmora.Items;
 /// The view model of the action-power popup: action power refilled from charger items held, bought, or bought and
 /// used at once, towards a target (the maximum, or what a dispatch needs), with the time until it is full by itself.
 /// </summary>
-public sealed class ItemEnergyPopupContext : ItemPopupContext
+public sealed class ItemEnergyPopupContext : ChargerPopupContext
 {
     /// <summary>The resource the charger rows of this popup fill.</summary>
     public const string ChargerTarget = "ACTIONPOWER";
@@ -56,11 +56,11 @@ public sealed class ItemEnergyPopupContext : ItemPopupContext
     public string TimeText { get => TimeTextProperty.Value; set => TimeTextProperty.Value = value ?? ""; }
     public string SliderText { get => SliderTextProperty.Value; set => SliderTextProperty.Value = value ?? ""; }
     public bool HaveTarget { get => HaveTargetProperty.Value; set => HaveTargetProperty.Value = value; }
-    public long UserAmount { get => UserAmountProperty.Value; set => UserAmountProperty.Value = value; }
+    public override long UserAmount { get => UserAmountProperty.Value; set => UserAmountProperty.Value = value; }
     public long TotalAmount { get => TotalAmountProperty.Value; set => TotalAmountProperty.Value = value; }
-    public long TargetAmount { get => TargetAmountProperty.Value; set => TargetAmountProperty.Value = value; }
+    public override long TargetAmount { get => TargetAmountProperty.Value; set => TargetAmountProperty.Value = value; }
     public bool IsLack { get => IsLackProperty.Value; set => IsLackProperty.Value = value; }
-    public int TotalPrice { get => TotalPriceProperty.Value; set => TotalPriceProperty.Value = value; }
+    public override int TotalPrice { get => TotalPriceProperty.Value; set => TotalPriceProperty.Value = value; }
     public string PriceText { get => PriceTextProperty.Value; set => PriceTextProperty.Value = value ?? ""; }
     public bool ShowTarget { get => ShowTargetProperty.Value; set => ShowTargetProperty.Value = value; }
     public string TargetText { get => TargetTextProperty.Value; set => TargetTextProperty.Value = value ?? ""; }
@@ -69,7 +69,7 @@ public sealed class ItemEnergyPopupContext : ItemPopupContext
     public string StateText { get => StateTextProperty.Value; set => StateTextProperty.Value = value ?? ""; }
 
     /// <summary>A held cell per stack of each action-power charger, else a buy cell when the item shop sells it; held ones first.</summary>
-    public void RemakeItems()
+    public override void RemakeItems()
     {
         ItemListPosition = default;
         Items.Clear();
@@ -98,82 +98,7 @@ public sealed class ItemEnergyPopupContext : ItemPopupContext
         if (!IsFull) TimeText = TimedAction.Span(Math.Max(game.ActionPowerRegenInt.GetLeftFullRegenTime(), 0));
     }
 
-    public override void SetStackableItem(StackableItemContext? item)
-    {
-        base.SetStackableItem(item);
-        switch (StackableItem)
-        {
-            case null:
-                addValue = 0;
-                break;
-            case { itemContextType: StackableItemContext.ItemContextType.BuyItem } offer:
-                MaxAmount = TableLocator.Constant.itemBuyMaxCount;
-                UseAmount = itemBuyMinCount;
-                TotalPrice = offer.Price;
-                break;
-            case { } held:
-                MaxAmount = held.Count;
-                if (held.itemDesc is { } row)
-                {
-                    addValue = row.TypeAmount;
-                    UseAmount = ItemUseContext.SuggestedCount(TargetAmount - UserAmount, row.TypeAmount, held.Count);
-                }
-                else UseAmount = itemBuyMinCount;
-                break;
-        }
-    }
-
-    public override void SetAddValue()
-    {
-        intUseAmount = (int)UseAmount;
-        if (StackableItem is { } cell)
-        {
-            if (cell.itemContextType == StackableItemContext.ItemContextType.BuyItem) TotalPrice = unchecked(cell.Price * intUseAmount);
-            if (cell.itemDesc is { } row) addValue = row.TypeAmount * intUseAmount;
-        }
-        AvailableAddSlider = UseAmount < MaxAmount;
-        AvailableSubtractSlider = UseAmount > itemBuyMinCount;
-    }
-
-    public void ChangeAddValue(long value) => addValue = value;
-
-    private string TargetArg => TargetAmount.ToString(System.Globalization.CultureInfo.InvariantCulture);
-
-    private void Rebuilt()
-    {
-        RemakeItems();
-        SetStackableItem(null);
-    }
-
-    public override void UseItem()
-    {
-        if (Busy || !HeldCellSelected || StackableItem?.itemData is not { } stack) return;
-        pending = GameManager.UseItem(UseItemType.None, stack.ItemId, intUseAmount, TargetArg, 0, null, null, Rebuilt);
-    }
-
-    public override void BuyItem()
-    {
-        if (Busy || StackableItem is not { itemDesc.Id: { } itemId }) return;
-        if ((user?.userGameData.TotalCash ?? 0) < TotalPrice)
-        {
-            NeedCash(TotalPrice, () => UIManager.CloseUIPrefab<ItemResChargePopupUI>(), closeSelfFirst: true);
-            return;
-        }
-        intUseAmount = (int)UseAmount;
-        pending = GameManager.BuyItem(itemId, intUseAmount, WorldMapObject.None, ShopType.NormalShop, Rebuilt);
-    }
-
-    public override void BuyAndUseItem()
-    {
-        if (Busy || StackableItem is not { itemDesc.Id: { } itemId }) return;
-        if ((user?.userGameData.TotalCash ?? 0) < TotalPrice)
-        {
-            NeedCash(TotalPrice, () => UIManager.CloseUIPrefab<ItemEnergyPopupUI>(), closeSelfFirst: false);
-            return;
-        }
-        if (!BuyCellSelected) return;
-        pending = GameManager.UseItem(UseItemType.UseCash, itemId, intUseAmount, TargetArg, 0, null, null, Rebuilt);
-    }
+    protected override void CloseSelf() => UIManager.CloseUIPrefab<ItemEnergyPopupUI>();
 
     public void OnCloseButtonClicked() => UIManager.CloseUIPrefab<ItemEnergyPopupUI>();
 }

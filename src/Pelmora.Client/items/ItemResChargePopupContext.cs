@@ -12,7 +12,7 @@ namespace Pelmora.Items;
 /// The view model of the resource charge popup: gold, the four matters or AD points topped up from charger items the
 /// player holds, buys, or buys and uses at once, towards what a goal needs (when it was opened for one).
 /// </summary>
-public sealed class ItemResChargePopupContext : ItemPopupContext
+public sealed class ItemResChargePopupContext : ChargerPopupContext
 {
     private readonly Property<string> TitleProperty = new("");
     private readonly Property<bool> HaveTargetProperty = new();
@@ -63,9 +63,9 @@ public sealed class ItemResChargePopupContext : ItemPopupContext
     public string Title { get => TitleProperty.Value; set => TitleProperty.Value = value ?? ""; }
     public bool HaveTarget { get => HaveTargetProperty.Value; set => HaveTargetProperty.Value = value; }
     public bool IsGold { get => IsGoldProperty.Value; set => IsGoldProperty.Value = value; }
-    public long UserAmount { get => UserAmountProperty.Value; set => UserAmountProperty.Value = value; }
+    public override long UserAmount { get => UserAmountProperty.Value; set => UserAmountProperty.Value = value; }
     public long TotalAmount { get => TotalAmountProperty.Value; set => TotalAmountProperty.Value = value; }
-    public long TargetAmount { get => TargetAmountProperty.Value; set => TargetAmountProperty.Value = value; }
+    public override long TargetAmount { get => TargetAmountProperty.Value; set => TargetAmountProperty.Value = value; }
     public bool IsLack { get => IsLackProperty.Value; set => IsLackProperty.Value = value; }
     public bool ShowIcon { get => ShowIconProperty.Value; set => ShowIconProperty.Value = value; }
     public string IconPath { get => IconPathProperty.Value; set => IconPathProperty.Value = value ?? ""; }
@@ -89,7 +89,7 @@ public sealed class ItemResChargePopupContext : ItemPopupContext
     public int GoldTextStateNum { get => GoldTextStateNumProperty.Value; set => GoldTextStateNumProperty.Value = value; }
     public bool LackGold { get => LackGoldProperty.Value; set => LackGoldProperty.Value = value; }
     public string EffectText { get => EffectTextProperty.Value; set => EffectTextProperty.Value = value ?? ""; }
-    public int TotalPrice { get => TotalPriceProperty.Value; set => TotalPriceProperty.Value = value; }
+    public override int TotalPrice { get => TotalPriceProperty.Value; set => TotalPriceProperty.Value = value; }
     public string PriceText { get => PriceTextProperty.Value; set => PriceTextProperty.Value = value ?? ""; }
     public bool IsActiveChange { get => IsActiveChangeProperty.Value; set => IsActiveChangeProperty.Value = value; }
     public string ResourceName { get => ResourceNameProperty.Value; set => ResourceNameProperty.Value = value ?? ""; }
@@ -171,7 +171,7 @@ public sealed class ItemResChargePopupContext : ItemPopupContext
     /// The charger cells of the resource: held ones per stack, else a buy cell of a row the item shop sells; in AD-point
     /// mode also the held AD-point items. Held before bought, each in row order. AD-point mode without a held item closes.
     /// </summary>
-    public void RemakeItems()
+    public override void RemakeItems()
     {
         ItemListPosition = default;
         Items.Clear();
@@ -262,89 +262,13 @@ public sealed class ItemResChargePopupContext : ItemPopupContext
     private int TabState(ItemType matter, bool selected, int now) =>
         Matter(matter, now) is { } m && TableLocator.Constant.notEnoughResource * m.Max > m.Current ? 2 : selected ? 0 : 1;
 
-    public override void SetStackableItem(StackableItemContext? item)
-    {
-        base.SetStackableItem(item);
-        if (StackableItem is not { } cell)
-        {
-            ChangeAddValue(0);
-            return;
-        }
-        if (cell.itemContextType == StackableItemContext.ItemContextType.BuyItem)
-        {
-            MaxAmount = TableLocator.Constant.itemBuyMaxCount;
-            UseAmount = itemBuyMinCount;
-            TotalPrice = cell.Price;
-            return;
-        }
-        MaxAmount = cell.Count;
-        if (cell.itemDesc is { } row)
-        {
-            ChangeAddValue(row.TypeAmount);
-            UseAmount = ItemUseContext.SuggestedCount(TargetAmount - UserAmount, row.TypeAmount, cell.Count);
-        }
-        else UseAmount = itemBuyMinCount;
-    }
-
-    public override void SetAddValue()
-    {
-        intUseAmount = (int)UseAmount;
-        if (StackableItem is { } cell)
-        {
-            if (cell.itemContextType == StackableItemContext.ItemContextType.BuyItem)
-            {
-                TotalPrice = unchecked(cell.Price * intUseAmount);
-                ChangeAddValue((cell.itemDesc?.TypeAmount ?? 0) * intUseAmount);
-            }
-            else if (cell.itemDesc is { } row) ChangeAddValue(row.TypeAmount * intUseAmount);
-        }
-        AvailableAddSlider = UseAmount < MaxAmount;
-        AvailableSubtractSlider = UseAmount > itemBuyMinCount;
-    }
-
-    public void ChangeAddValue(long value)
+    public override void ChangeAddValue(long value)
     {
         addValue = value;
         EffectText = "+" + StringFormatter.FormatFinance(value);
     }
 
-    private void Rebuilt()
-    {
-        RemakeItems();
-        SetStackableItem(null);
-    }
-
-    private string TargetArg => TargetAmount.ToString(System.Globalization.CultureInfo.InvariantCulture);
-
-    public override void UseItem()
-    {
-        if (Busy || !HeldCellSelected || StackableItem?.itemData is not { } stack) return;
-        pending = GameManager.UseItem(UseItemType.None, stack.ItemId, intUseAmount, TargetArg, 0, null, null, Rebuilt);
-    }
-
-    public override void BuyItem()
-    {
-        if (Busy || StackableItem is not { itemDesc.Id: { } itemId }) return;
-        if ((user?.userGameData.TotalCash ?? 0) < TotalPrice)
-        {
-            NeedCash(TotalPrice, () => UIManager.CloseUIPrefab<ItemResChargePopupUI>(), closeSelfFirst: true);
-            return;
-        }
-        intUseAmount = (int)UseAmount;
-        pending = GameManager.BuyItem(itemId, intUseAmount, WorldMapObject.None, ShopType.NormalShop, Rebuilt);
-    }
-
-    public override void BuyAndUseItem()
-    {
-        if (Busy || StackableItem is not { itemDesc.Id: { } itemId }) return;
-        if ((user?.userGameData.TotalCash ?? 0) < TotalPrice)
-        {
-            NeedCash(TotalPrice, () => UIManager.CloseUIPrefab<ItemResChargePopupUI>(), closeSelfFirst: false);
-            return;
-        }
-        if (!BuyCellSelected) return;
-        pending = GameManager.UseItem(UseItemType.UseCash, itemId, intUseAmount, TargetArg, 0, null, null, Rebuilt);
-    }
+    protected override void CloseSelf() => UIManager.CloseUIPrefab<ItemResChargePopupUI>();
 
     public void OnCloseButtonClicked() => UIManager.CloseUIPrefab<ItemResChargePopupUI>();
 }

@@ -159,11 +159,8 @@ public sealed partial class ItemUseContext : Context
     public void SetStackItem(ItemUsePopup? popup, UserStackableItemData item, int maxAmount, string? useTarget, ulong id, ButtonType btnType, bool slider)
     {
         ArgumentNullException.ThrowIfNull(item);
-        parent = popup;
+        Begin(popup, btnType, slider, held: true);
         stack = item;
-        UseLableItemNumBG = true;
-        BtnType = btnType;
-        HasSlider = slider;
         var user = GameManager.user;
         Item = new StackableItemContext((ItemListContext?)null, item, user?.invenData.ItemCount(item.ItemId, 0, -1, -1) ?? item.Amount);
         targetId = id;
@@ -255,10 +252,7 @@ public sealed partial class ItemUseContext : Context
     public void SetInteriorItem(ItemUsePopup? popup, UserInteriorItemData item, int maxAmount, string? itemID, ulong id, ButtonType btnType, bool slider)
     {
         ArgumentNullException.ThrowIfNull(item);
-        parent = popup;
-        UseLableItemNumBG = true;
-        BtnType = btnType;
-        HasSlider = slider;
+        Begin(popup, btnType, slider, held: true);
         Item = new StackableItemContext(item, maxAmount);
         interiorItemID = itemID ?? "";
         MaxAmount = maxAmount;
@@ -277,10 +271,7 @@ public sealed partial class ItemUseContext : Context
     public void SetItemId(ItemUsePopup? popup, string? itemId, int maxAmount, string? itemID, ulong id, ButtonType btnType, bool slider)
     {
         var row = TableLocator.itemData.Find(itemId, false) ?? throw new ArgumentException($"no item row '{itemId}'", nameof(itemId));
-        parent = popup;
-        UseLableItemNumBG = true;
-        BtnType = btnType;
-        HasSlider = slider;
+        Begin(popup, btnType, slider, held: true);
         Item = new StackableItemContext(row, btnType, ShopType.NormalShop);
         interiorItemID = itemID ?? "";
         MaxAmount = maxAmount;
@@ -301,10 +292,7 @@ public sealed partial class ItemUseContext : Context
     /// <summary>A row of the item shop (an item, an interior object or tile, a cash pack) or of a theme park's shop.</summary>
     public void SetShopItem(ItemUsePopup? popup, string itemID, ulong id, ButtonType btnType, bool slider, ShopType shopType, WorldMapObject parkType = WorldMapObject.None)
     {
-        parent = popup;
-        UseLableItemNumBG = false;
-        BtnType = btnType;
-        HasSlider = slider;
+        Begin(popup, btnType, slider, held: false);
         shopTableId = itemID;
         ItemShopType = shopType;
         uiType = UIType.Normal;
@@ -339,6 +327,15 @@ public sealed partial class ItemUseContext : Context
         if (shopType == ShopType.ThemeParkShop) objType = parkType;
         SetTruckItem();
         SetTitle();
+    }
+
+    /// <summary>The start of every set-up: the popup, whether it works on held items, the button and the slider.</summary>
+    private void Begin(ItemUsePopup? popup, ButtonType btnType, bool slider, bool held)
+    {
+        parent = popup;
+        UseLableItemNumBG = held;
+        BtnType = btnType;
+        HasSlider = slider;
     }
 
     private void SetStoreObject(StoreObjectDataDescriptor row, ShopType shopType)

@@ -54,7 +54,7 @@ public static class SampleArt
         "item_server_change_icon", "item_guild_server_icon", "item_move_store_icon",
         "item_sig_remove_icon", "item_sig_recipe_mocha_icon", "item_reward_box_morning_icon",
         "item_charge_gold_icon", "item_charge_fruits_icon", "item_charge_grains_icon", "item_charge_power_s_icon", "item_charge_power_l_icon",
-        "item_timer_research_icon", "item_timer_ad_icon",
+        "item_timer_research_icon", "item_timer_ad_icon", "item_timer_5m_icon",
     ];
 
     /// <summary>The object pictures whose thumbnails the reward and item cells show (the object table's variations).</summary>

@@ -35,11 +35,11 @@ public sealed class OperationRoadTests : ServerClientTest
         // A time reducer bought with cash at the item-shop price and used at once.
         var cashBefore = user.userGameData.TotalCash;
         var used = false;
-        Assert.NotNull(GameManager.UseItem(UseItemType.UseCash, "item_timer_1m", 1, "Research", 0, () => used = true));
+        Assert.NotNull(GameManager.UseItem(UseItemType.UseCash, "item_timer_5m", 1, "Research", 0, () => used = true));
         TickUntil(() => used);
         var shortened = DataServiceV2.GetActionList(StoredPlayer(), ActionType.Research).GetFirstAction()!;
-        Assert.Equal(running.EndTime - 60, shortened.EndTime);
-        Assert.True(user.userGameData.TotalCash <= cashBefore);
+        Assert.Equal(running.EndTime - 300, shortened.EndTime);
+        Assert.Equal(cashBefore - TableLocator.itemShopData.Find("item_timer_5m")!.Cash, user.userGameData.TotalCash);
         Assert.Equal(user.userGameData.TotalCash, StoredPlayer().userGameData.TotalCash);
 
         Assert.Equal(0, HouseServiceV2.CheckCompleteResearch(user, TimeUtility.Now, true, out var price));
