@@ -118,7 +118,7 @@ public sealed class ScriptedOpen : Behaviour
     {
         if (GameManager.user is not { } user) return false;
         var order = TableLocator.storeData.All().Select(r => r.Id).ToList();
-        var storeId = user.storeData.storeDataDic.Keys.Where(id => Pelmora.WorldMap.ClientWorldMapInfoManager.GetMyHouseInfo(id) is null)
+        var storeId = user.storeData.storeDataDic.Keys.Where(id => Pelmora.WorldMap.ClientWorldMapInfoManager.GetMyHouseInfo(id).info is null)
             .OrderBy(id => order.IndexOf(id)).FirstOrDefault();
         if (storeId is null)
         {

@@ -15,14 +15,21 @@ public sealed class ShotWatcher : Behaviour
     /// <summary>True once the screen was seen (the run's screenshot shows it).</summary>
     public static bool Seen { get; private set; }
 
+    /// <summary>The boot step reached last (the loading shot is of the table step's loading screen).</summary>
+    private string bootStep = "";
+
+    protected override void Awake() => GameInitializer.StepReached += step => bootStep = step;
+
     protected override void Update()
     {
-        var shown = IsShown(Screen);
+        var shown = IsShown(Screen) && (Screen != "loading" || bootStep == "tables");
         // Loading frames run unthrottled and are mostly not shown, so only play frames settle a screen (a loading cover
         // over it would otherwise be in the picture); the loading screen itself is a loading step.
         if (Screen != "loading" && EngineRuntime.Current.Screen.IsLoading) shown = false;
         shownFrames = shown ? shownFrames + 1 : 0;
-        if (shownFrames < SettleFrames) return;
+        // The loading steps run several to a frame, so the loading screen lasts only some frames; the frame of the
+        // quit is shown, so it is in the picture.
+        if (shownFrames < (Screen == "loading" ? 2 : SettleFrames)) return;
         Seen = true;
         Console.WriteLine($"{Screen} is on screen");
         Application.Quit();

@@ -50,13 +50,13 @@ public sealed partial class WebApiHandler
     /// <summary>Whether the player holds a live web session of this server (the socket handshake's check).</summary>
     public bool HasLiveSession(ulong pid)
     {
-        lock (worker) return sessionOfPlayer.TryGetValue(pid, out var token) && sessions.ContainsKey(token);
+        lock (worker) return sessionOfPlayer.TryGetValue(pid, out var token) && sessions.TryGetValue(token, out var s) && !IsIdle(s, UseClock());
     }
 
     /// <summary>The body pair of the player's live web session, which only that session holds; none without one.</summary>
     public (byte[] Key, byte[] IV)? LiveSessionPair(ulong pid)
     {
-        lock (worker) return sessionOfPlayer.TryGetValue(pid, out var token) && sessions.TryGetValue(token, out var s) ? (s.Key, s.IV) : null;
+        lock (worker) return sessionOfPlayer.TryGetValue(pid, out var token) && sessions.TryGetValue(token, out var s) && !IsIdle(s, UseClock()) ? (s.Key, s.IV) : null;
     }
 
     /// <summary>The world id and name the stored player shows in chat; none when the player is not stored or does not read.</summary>
@@ -126,6 +126,20 @@ public sealed partial class WebApiHandler
         }
         if (!sessions.TryGetValue(header.LogExID, out var session))
             return ErrorAnswer(WasReplaced(header.LogExID) ? ResponseKey.ERROR_DUPLICATE_LOGIN : ResponseKey.ERROR_SESSION);
+        var used = UseClock();
+        if (IsIdle(session, used))
+        {
+            EndSession(session);
+            return ErrorAnswer(ResponseKey.ERROR_SESSION);
+        }
+        Touch(session, used);
+        if (route == LogoutRoute)
+        {
+            // The session's own pair must read the request; then it ends, whatever serial it carries.
+            if (Decipher<LogoutRequest>(envelope.Data, session.Key, session.IV) is null) return DataError(session, route);
+            EndSession(session);
+            return Success(session, route, new LogoutResponse());
+        }
 
         var advances = route != TimeSyncRoute;
         if (advances && header.SeniorID == session.LastSerial && route == session.LastRoute && session.LastAnswer is not null)
@@ -237,9 +251,12 @@ public sealed partial class WebApiHandler
 
         var session = new ServerSession(account.Pid, id, Convert.ToBase64String(RandomNumberGenerator.GetBytes(32)),
             RandomNumberGenerator.GetBytes(16), RandomNumberGenerator.GetBytes(16));
-        if (sessionOfPlayer.TryGetValue(account.Pid, out var old) && sessions.Remove(old)) Replaced(old, now);
-        sessions[session.Token] = session;
-        sessionOfPlayer[account.Pid] = session.Token;
+        if (sessionOfPlayer.TryGetValue(account.Pid, out var old) && sessions.TryGetValue(old, out var replaced))
+        {
+            EndSession(replaced);
+            Replaced(old, now);
+        }
+        AddSession(session, UseClock());
         var answer = new LoginAccountResponse
         {
             UTeamIax = session.Token,
@@ -303,7 +320,7 @@ public sealed partial class WebApiHandler
             WorldTitleUserList = world == 0 ? null : Rules.WorldTitleRoutes.Titles(database, world),
             WorldBuff = world == 0 ? null : Rules.WorldTitleRoutes.Buff(database, world, Clock()),
             userData = new UserData(dto).ToDtoV2(),
-            postInfoList = database.Mails(session.Pid, Clock()),
+            postInfoList = database.Mails(session.Pid, Clock(), settings.MailboxMax),
             EventInfoList = Rules.EventSchedule.At(Clock()).ToList(),
             chatServerIp = LocalServer.Host,
             chatServerPort = settings.ChatPort,

@@ -237,8 +237,8 @@ public sealed class WorldRouteTests : IDisposable
         }).Result);
         var (_, _, info) = Post<WorldMapInfoResponse>(new WorldMapInfoRequest());
         Assert.Equal(WorldMapObject.House_1, ClientWorldMapInfoManager.HouseObject(Assert.Single(info!.MyWorldMapInfoList))!.type);
-        var trip = Assert.Single(info.MyUserEventList).ToObject<WorldMapUserEventV2>()!;
-        Assert.Equal((UserEventStatus.MOVE_PVE, WorldMapObject.House_1), (trip.EventStatus, trip.StoreId));
+        var trip = Assert.Single(info.MyUserEventList);
+        Assert.Equal((UserEventStatus.MOVE_PVE, WorldMapObject.House_1), (trip.eventStatus, trip.storeId));
     }
 
     [Fact]
@@ -301,7 +301,9 @@ public sealed class WorldRouteTests : IDisposable
         Assert.Equal((mine, "Wren"), (message.damage, message.lastAttackerName));
         var expected = GeneralService.GetRewardItemList(level.GetStepRewards(mine * 100 / level.hp), 1f);
         Assert.NotEmpty(expected);
-        Assert.Equal(expected.Select(r => (r.itemType, r.id, r.amount)), message.rewardList!.Select(RewardInfoOf).Select(r => (r.itemType, r.id, r.amount)));
+        // A currency's text names no id: it reads back with its kind's name as the id.
+        Assert.Equal(expected.Select(r => (r.itemType, (string?)(r.id ?? r.itemType.ToString()), r.amount)),
+            message.rewardList!.Select(RewardInfoOf).Select(r => (r.itemType, r.id, r.amount)));
         Assert.Equal(message.rewardList!.Count, reward.ResultInfoList.Count);
         Assert.NotEqual(QuenloJson.ToString(before.ToDtoV2()), QuenloJson.ToString(Stored().ToDtoV2()));   // the rewards were granted
         Assert.Equal(-1, Post<RewardShoppingMallResponse>(new RewardShoppingMallRequest { ResourceId = market.Uid }).Result);
@@ -425,7 +427,7 @@ public sealed class WorldRouteTests : IDisposable
         (defender.Token, defender.Key, defender.IV) = (login!.UTeamIax!, login.TeamIax!, login.FlowIax!);
         Assert.Equal(0, Post<CreateUserDataResponse>(defender, new CreateUserDataRequest { UserName = "Dora" }).Result);
         Assert.Equal(0, Post<SetUserWorldIdResponse>(defender, new SetUserWorldIdRequest { WorldId = "dora" }).Result);
-        Assert.Equal(0, Post<CreateHouseResponse>(defender, new CreateHouseRequest { StoreID = Store, RequestPos = new IntVector2(9, 12) }).Result);
+        Assert.Equal(0, Post<CreateHouseResponse>(defender, new CreateHouseRequest { StoreID = Store, RequestPos = new IntVector2(9, 13) }).Result);
         var house = database.HouseOf(1, login.PID, Store)!;
 
         now += 600;   // the defender's store sells for ten minutes
@@ -471,7 +473,7 @@ public sealed class WorldRouteTests : IDisposable
         defender.IV = login.FlowIax!;
         Assert.Equal(0, Post<CreateUserDataResponse>(defender, new CreateUserDataRequest { UserName = "Dora" }).Result);
         Assert.Equal(0, Post<SetUserWorldIdResponse>(defender, new SetUserWorldIdRequest { WorldId = "dora" }).Result);
-        Assert.Equal(0, Post<CreateHouseResponse>(defender, new CreateHouseRequest { StoreID = Store, RequestPos = new IntVector2(9, 12) }).Result);
+        Assert.Equal(0, Post<CreateHouseResponse>(defender, new CreateHouseRequest { StoreID = Store, RequestPos = new IntVector2(9, 13) }).Result);
         var house = database.HouseOf(1, login.PID, Store)!;
 
         Assert.Equal(0, Post<StartPVPResponse>(new StartPVPRequest

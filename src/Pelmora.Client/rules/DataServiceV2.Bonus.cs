@@ -79,9 +79,9 @@ public static partial class DataServiceV2
     {
         if (desc is null || amount < 1) return false;
         var game = userData.userGameData;
-        if (desc.Cash < 1) return game.Gold >= unchecked(amount * desc.Gold);
+        if (desc.Cash < 1) return GeneralService.CheckReqGold(game, (long)amount * desc.Gold);
         if (desc.Category == ItemShopCategory.Cash) return true;
-        return game.TotalCash >= (long)amount * desc.Cash;
+        return GeneralService.CheckReqCash(game, (long)amount * desc.Cash);
     }
 
     /// <summary>Pays a confirmed purchase of the item or theme-park shop in gold or cash: 13 without the row, 1 for another shop, else 0.</summary>
@@ -96,7 +96,7 @@ public static partial class DataServiceV2
             default: return ResponseKey.ERROR_UNKNOWN;
         }
         if (cash < 1) userData.userGameData.Gold -= (long)amount * gold;
-        else userData.userGameData.UseCash(amount * cash);
+        else userData.userGameData.UseCash((long)amount * cash);
         return ResponseKey.SUCCESS;
     }
 

@@ -14,9 +14,9 @@ public static partial class DataServiceV2
     {
         if (desc is null || amount < 1) return false;
         var game = userData.userGameData;
-        if (desc.Cash < 1) return game.Gold >= unchecked(amount * desc.Gold);
+        if (desc.Cash < 1) return GeneralService.CheckReqGold(game, (long)amount * desc.Gold);
         if (desc.Category == ThemeParkItemShopCategory.Cash) return true;
-        return game.TotalCash >= (long)amount * desc.Cash;
+        return GeneralService.CheckReqCash(game, (long)amount * desc.Cash);
     }
 
     /// <summary>

@@ -217,7 +217,7 @@ public static partial class HouseServiceV2
         if (result != TruckCodes.NotEnoughCash) return result;
         var held = userData.invenData?.ItemCount(restoreId, 0, -1, -1) ?? 0;
         var price = TableLocator.itemShopData.Find(restoreId, false)?.Cash ?? 0;
-        needCash = unchecked(price * (need - held));
+        needCash = (int)Math.Clamp((long)price * (need - held), int.MinValue, int.MaxValue);
         return TruckCodes.NotEnoughCash;
     }
 
@@ -229,11 +229,19 @@ public static partial class HouseServiceV2
         return PurchaseCost(userGameData, invenData, GetRestoreDecoCount(item.Grade), ItemDataTable.RestoreTruckDeco);
     }
 
-    /// <summary>1405 for an empty name or one longer than <c>TruckNameLength</c>, 1404 with the forbidden word, else 0.</summary>
+    /// <summary>
+    /// 1405 for an empty name or one longer than <c>TruckNameLength</c>, 1404 with the forbidden word or the first part
+    /// that is not plain text (a tag, a control or direction character), else 0.
+    /// </summary>
     public static int IsValidTruckName(string? name, out string invalidWord)
     {
         invalidWord = "";
         if (string.IsNullOrEmpty(name) || name.Length > C.TruckNameLength) return TruckCodes.BadNameLength;
+        if (!StringFilter.IsPlainText(name, false, out var from, out var to))
+        {
+            invalidWord = name[from..to];
+            return TruckCodes.ForbiddenName;
+        }
         if (!StringFilter.CheckFilteringText(name, out var start, out var end))
         {
             invalidWord = name[start..Math.Min(end, name.Length)];

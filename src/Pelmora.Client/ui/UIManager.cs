@@ -158,11 +158,11 @@ public sealed partial class UIManager : SingletonBehaviour<UIManager>
         return typeof(UIManager).GetMethod(nameof(GetUIPrefab))!.MakeGenericMethod(type).Invoke(null, null) as UIBase;
     }
 
-    /// <summary>Closes the live screen whose type is named <paramref name="screenName"/>; false when there is none.</summary>
-    public static bool CloseUIPrefabByName(string screenName)
+    /// <summary>Closes the screen whose type is named <paramref name="screenName"/>; false when there is none.</summary>
+    public static bool CloseUIPrefabByName(string screenName, bool destroy = false)
     {
         if (FindScreenType(screenName) is not { } type) return false;
-        return (bool)typeof(UIManager).GetMethod(nameof(CloseUIPrefab))!.MakeGenericMethod(type).Invoke(null, new object?[] { false })!;
+        return typeof(UIManager).GetMethod(nameof(CloseUIPrefab))!.MakeGenericMethod(type).Invoke(null, new object?[] { destroy }) is true;
     }
 
     /// <summary>The client's screen type of that name: a concrete <see cref="UIBase"/> that is its own singleton.</summary>

@@ -175,6 +175,12 @@ public sealed class TextRenderer : Renderer
 
     public TextAnchor Anchor { get; set; } = TextAnchor.MiddleCenter;
 
+    private static Vector2 Project(Vector3 direction, Quaternion rotation)
+    {
+        var d = Vector3.Transform(direction, rotation);
+        return new Vector2(d.X, d.Y);
+    }
+
     public override void Render(DrawList list)
     {
         if (string.IsNullOrEmpty(Text)) return;
@@ -186,15 +192,22 @@ public sealed class TextRenderer : Renderer
         var row = (int)Anchor / 3;
         var top = row switch { 0 => 0f, 1 => total / 2, _ => total };
         var origin = Transform.Position;
+        // A turned text (its transform rotated in the scene) is laid along its own axes, seen by the camera from the
+        // front: the projections of its right and up directions. Scale is not applied to text.
+        var rotation = Transform.Rotation;
+        var (xAxis, yAxis) = rotation.IsIdentity ? (Vector2.UnitX, Vector2.UnitY) : (Project(Vector3.UnitX, rotation), Project(Vector3.UnitY, rotation));
+        var at = new Vector2(origin.X, origin.Y);
         for (var i = 0; i < lines.Length; i++)
         {
             var w = fonts.MeasureWidth(lines[i], FontSize);
             var x = col switch { 0 => 0f, 1 => -w / 2, _ => -w };
-            list.Add(new TextCommand(lines[i], new Vector2(origin.X + x, origin.Y + top - i * lineHeight), FontSize, Color)
+            list.Add(new TextCommand(lines[i], at + x * xAxis + (top - i * lineHeight) * yAxis, FontSize, Color)
             {
                 SortingLayer = SortingLayer,
                 Order = SortingOrder,
                 Depth = origin.Z,
+                XAxis = xAxis,
+                YAxis = yAxis,
             });
         }
     }

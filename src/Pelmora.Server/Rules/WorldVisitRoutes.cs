@@ -47,7 +47,7 @@ internal static class WorldVisitRoutes
         var code = GeneralService.CheckAddTruckAD(player, truck, d.AdAmount);
         if (code != 0) return code;
         var check = HouseServiceV2.CanStartFoodTruck(player, d.Staff.Cast<string?>().ToList(), d.Menus.Cast<string?>().ToList(), truck.Id, storeId,
-            WorldRoutes.TargetOf(found), d.AdAmount, survey, null, out var speed);
+            WorldRoutes.TargetOf(call.Database, found), d.AdAmount, survey, null, out var speed);
         // A survey is not judged by the dispatch rule; its truck only has to be at home.
         if (survey) check = string.IsNullOrEmpty(truck.UsingStoreId) ? 0 : ResponseKey.ERROR_WORLDMAP_STORE_ALREADY_WORK;
         if (check == 0 && truck.State != TruckState.Ready) check = ResponseKey.ERROR_WORLDMAP_STORE_ALREADY_WORK;
@@ -159,7 +159,7 @@ internal static class WorldVisitRoutes
             UserEventStatus.MOVE_PVE => (SERVER_NOTIFY.PVE_RESULT, PveRecord(trip)),
             UserEventStatus.MOVE_HOUSE_SURVEY => (SERVER_NOTIFY.END_HOUSE_SURVEY, SurveyRecord(db, trip)),
             UserEventStatus.MOVE_PVE_SURVEY => (SERVER_NOTIFY.END_PVE_SURVEY, SurveyRecord(db, trip)),
-            UserEventStatus.MOVE_THEME_PARK => (SERVER_NOTIFY.END_THEME_PARK_ATTACK, ParkRecord(trip)),
+            UserEventStatus.MOVE_THEME_PARK => (SERVER_NOTIFY.END_THEME_PARK_ATTACK, ParkRecord(trip, now)),
             _ => ((SERVER_NOTIFY)0, ""),
         };
         if (code == 0) return;
@@ -339,10 +339,20 @@ internal static class WorldVisitRoutes
     [RuleRoute("/api/WorldMap/StartThemeParkMall")]
     private static RuleAnswer StartThemeParkMall(RuleCall call, StartThemeParkMallRequest request) => RuleAnswer.Refuse(ResponseKey.ERROR_REQUEST_DATA);
 
-    private static string ParkRecord(GameDatabase.Trip trip) => QuenloJson.ToString(new WorldMapEndThemeParkMsg
+    private static string ParkRecord(GameDatabase.Trip trip, int now)
     {
-        objectUID = trip.TargetUid, objectType = trip.TargetType, truckUID = trip.TruckId, usedAd = (int)Math.Clamp(trip.Param, 0, int.MaxValue),
-    });
+        var record = WorldMapEndThemeParkMsg.CreateThemeParkMsg(0, trip.TargetType, now, 0, 0, trip.EventUid, WorldMapFunction.GetHouseType(trip.StoreId), null);
+        record.usedAd = (int)Math.Clamp(trip.Param, 0, int.MaxValue);
+        return record.ObjToString();
+    }
+
+    private static string ParkMallRecord(GameDatabase.Trip trip, int now)
+    {
+        var record = WorldMapEndThemeParkGuildMallMsg.CreateThemeParkGuildMallMsg(0, trip.TargetType, now, 0, trip.EventUid,
+            WorldMapFunction.GetHouseType(trip.StoreId), null, trip.StartTime);
+        record.usedAd = (int)Math.Clamp(trip.Param, 0, int.MaxValue);
+        return record.ObjToString();
+    }
 
     [RuleRoute("/api/WorldMap/EndThemePark")]
     private static RuleAnswer EndThemePark(RuleCall call, EndThemeParkRequest _)
@@ -352,7 +362,7 @@ internal static class WorldVisitRoutes
         TruckOf(call.Player, trip)?.SubADPoint(used);
         return new EndThemeParkResponse
         {
-            Time = call.Now, History = History(UserHistoryType.THEME_PARK, ParkRecord(trip), call.Now, trip.ServerNo), UsedAd = used, TruckUId = trip.TruckId,
+            Time = call.Now, History = History(UserHistoryType.THEME_PARK, ParkRecord(trip, call.Now), call.Now, trip.ServerNo), UsedAd = used, TruckUId = trip.TruckId,
         };
     }
 
@@ -364,7 +374,7 @@ internal static class WorldVisitRoutes
         TruckOf(call.Player, trip)?.SubADPoint(used);
         return new EndThemeParkMallResponse
         {
-            Time = call.Now, History = History(UserHistoryType.THEME_PARK_GUILD_MALL, ParkRecord(trip), call.Now, trip.ServerNo), UsedAd = used,
+            Time = call.Now, History = History(UserHistoryType.THEME_PARK_GUILD_MALL, ParkMallRecord(trip, call.Now), call.Now, trip.ServerNo), UsedAd = used,
             TruckUId = trip.TruckId,
         };
     }

@@ -131,15 +131,17 @@ public sealed class ScreenChecksTests : IDisposable
     [Fact]
     public void The_first_placement_of_a_store_shows_what_it_unlocks_once()
     {
-        GameManager.OnOpenStore("store000001");
+        // The sample set announces nothing on a placement; a row is made to.
+        TableLocator.newContentOpenData.Find("open_truck")!.setStoreId = "store000002";
+        GameManager.OnOpenStore("store000002");
         var popup = UIManager.GetUIPrefab<NewContentOpenPopupUI>();
         Assert.NotNull(popup);
-        Assert.Equal(TableLocator.newContentOpenData.GetAllDescFromSetStore("store000001").Select(r => r.title),
+        Assert.Equal(TableLocator.newContentOpenData.GetAllDescFromSetStore("store000002").Select(r => r.title),
             popup.context!.NewContentItemList.Select(i => i.Title));
-        Assert.True(LocalStorage.GetIsOpenStore("store000001"));
+        Assert.True(LocalStorage.GetIsOpenStore("store000002"));
         UIManager.CloseUIPrefab<NewContentOpenPopupUI>(destroy: true);
         web.Host.Tick();
-        GameManager.OnOpenStore("store000001");
+        GameManager.OnOpenStore("store000002");
         Assert.Null(UIManager.GetUIPrefab<NewContentOpenPopupUI>());
         // A store that unlocks nothing is only marked.
         GameManager.OnOpenStore("store000003");

@@ -163,24 +163,4 @@ public sealed class ItemPickerPopupTests : IDisposable
             trip = new WorldMapUserEvent(new Pelmora.Net.PacketChat.WorldMapUserEventV2 { EventStatus = s, FoodTruckAccelCount = (byte)accels, FoodTruckSkin = skin });
         Assert.Equal(code, GameManager.CheckTruckItem(kind, trip));
     }
-
-    [Fact]
-    public void A_trucks_trip_is_found_by_its_event_id_else_as_the_users_latest_from_that_store()
-    {
-        var world = new ClientWorldMapInfo();
-        WorldMapUserEvent Trip(long id, ulong user, WorldMapObject store, int start) => new(new Pelmora.Net.PacketChat.WorldMapUserEventV2
-        {
-            EventUId = id, UserID = user, StoreId = store, StartTime = start,
-        });
-        var kind = WorldMapFunction.GetHouseType("store000001");
-        foreach (var trip in new[] { Trip(1, 7, kind, 100), Trip(2, 7, kind, 300), Trip(3, 8, kind, 900), Trip(4, 7, WorldMapObject.House_5, 950) })
-            world.NotifyUserEvent(trip);
-        var id = 1L;
-        Assert.Equal(1, world.GetFoodTruckEvent(ref id, 7, "store000001")!.eventUID);
-        id = 4;
-        Assert.Equal((2L, 2L), (world.GetFoodTruckEvent(ref id, 7, "store000001")!.eventUID, id));
-        id = 0;
-        Assert.Null(world.GetFoodTruckEvent(ref id, 9, "store000001"));
-        Assert.Equal(0, id);
-    }
 }

@@ -1,8 +1,10 @@
 using Pelmora.Client.Tests.House;
 using Pelmora.Items;
+using Pelmora.Model;
 using Pelmora.Rules;
 using Pelmora.Staff;
 using Pelmora.Story;
+using Pelmora.UI;
 
 namespace Pelmora.Client.Tests.Staff;
 
@@ -33,6 +35,44 @@ public sealed class BeanieBubbleTests : IDisposable
         Assert.Equal("Summon", house.AnimTrigger);
         Assert.Contains("SoundEffect_Summon", world.Sounds);
         Assert.True(house.CanMake);
+    }
+
+    [Fact]
+    public void A_tap_on_a_Beanie_house_to_obtain_asks_first_with_the_price_the_rule_charges()
+    {
+        world.User.characterData.Remove("beanie000002");
+        world.User.userGameData.Gold = 100_000;
+        world.User.actionLists[ActionType.BeanieLevelUp] = new ActionList(ActionType.BeanieLevelUp, 1);
+        var house = new BeanieObjContext("beanie000002");
+        house.Update();
+        Assert.True(house.CanGradeUp);
+        var posted = new List<Pelmora.Net.IWWWRequest>();
+        GameManager.Poster = posted.Add;
+        try
+        {
+            house.OnImageClicked();
+            var popup = UIManager.GetUIPrefab<CommonPopupUI>()!;
+            Assert.True(popup.IsOpen);
+            Assert.Equal(BeanieObjContext.ObtainPopupId, popup.CurrentPopupId);
+            var price = CharacterServiceV2.GetGradeUpPrice(world.User, "beanie000002")!;
+            Assert.Equal(TableLocator.characterData.Find("beanie000002")!.GetGradeDesc(0)!.GradeUp!.Gold, price.Gold);
+            Assert.Equal(BeanieObjContext.PriceText(price), popup.Args[1]);
+            Assert.Contains(StringFormatter.FormatFinance(price.Gold), popup.context!.ContentsText);
+            Assert.Empty(posted);
+
+            popup.PressButton(2);   // cancel: nothing is spent
+            Assert.Empty(posted);
+            Assert.Equal(100_000, world.User.userGameData.Gold);
+
+            house.OnImageClicked();
+            UIManager.GetUIPrefab<CommonPopupUI>()!.PressButton(1);
+            var request = Assert.IsType<Pelmora.Net.Packet.StartBeanieLevelUpRequest>(Assert.Single(posted).GetContent());
+            Assert.Equal("beanie000002", request.beanieId);
+        }
+        finally
+        {
+            GameManager.Poster = null;
+        }
     }
 
     [Fact]

@@ -97,7 +97,7 @@ public sealed class ColdStartTests : IDisposable
         && store.modules.Values.Any(m => m.floor is not null) && !GameManager.isLoading && !ScreenCover.IsSceneLoadingOpen;
 
     private void TickUntil(string what, Func<bool> condition) =>
-        run.TickUntil(host!, condition, what, 90, detail: () => "scenes: " + string.Join(", ", scenesLoaded));
+        run.TickUntil(host!, condition, what, detail: () => "scenes: " + string.Join(", ", scenesLoaded));
 
     public void Dispose()
     {

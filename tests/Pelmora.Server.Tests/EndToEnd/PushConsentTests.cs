@@ -79,7 +79,7 @@ public sealed class PushConsentTests : IDisposable
 
     private static bool PopupShown(string id) => CommonPopupUI.Current is { IsOpen: true } popup && popup.CurrentPopupId == id;
 
-    private void TickUntil(string what, Func<bool> condition) => run.TickUntil(host!, condition, what, 90);
+    private void TickUntil(string what, Func<bool> condition) => run.TickUntil(host!, condition, what);
 
     public void Dispose()
     {
