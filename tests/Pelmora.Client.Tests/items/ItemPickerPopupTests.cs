@@ -34,7 +34,7 @@ public sealed class ItemPickerPopupTests : IDisposable
         f.Hold("item_timer_research", 1);    // research only, sold for cash
         f.Hold("item_timer_ad", 1);          // another kind: never listed
         var popup = new ItemSpeedPopupContext(null, ActionType.Research, 0);
-        Assert.Equal(["AdItem:item_timer_1m", "HaveItem:item_timer_research", "HaveItem:item_timer_1h", "BuyItem:item_timer_research", "BuyItem:item_timer_1h"],
+        Assert.Equal(["AdItem:item_timer_1m", "HaveItem:item_timer_research", "HaveItem:item_timer_1h", "BuyItem:item_timer_research", "BuyItem:item_timer_1h", "BuyItem:item_timer_5m"],
             popup.Items.Select(Kind));
         Assert.All(popup.Items.Where(c => c.itemContextType == StackableItemContext.ItemContextType.HaveItem), c => Assert.True(c.Usable));
 
@@ -49,7 +49,7 @@ public sealed class ItemPickerPopupTests : IDisposable
         // More time left than the advertisement's limit: no advertisement offer.
         var craft = f.Run(ActionType.CraftAD, "ad", 25 * 3600);
         var ad = new ItemSpeedPopupContext(null, ActionType.CraftAD, 0);
-        Assert.Equal(["HaveItem:item_timer_ad", "HaveItem:item_timer_1h", "BuyItem:item_timer_1h"], ad.Items.Select(Kind));
+        Assert.Equal(["HaveItem:item_timer_ad", "HaveItem:item_timer_1h", "BuyItem:item_timer_1h", "BuyItem:item_timer_5m"], ad.Items.Select(Kind));
         Assert.True(craft.EndTime > Now);
     }
 
