@@ -158,6 +158,13 @@ public static class Program
             runtime.Scenes.DontDestroyOnLoad(creation);
             creation.AddComponent<ScriptedAccountCreation>().PlayerName = name;
         }
+        if (options.GuestLogin || options.CreateUserName is not null)
+        {
+            // A scripted new player reads the stories that come (holding still on the story shot's line).
+            var reader = new GameObject("StoryReader");
+            runtime.Scenes.DontDestroyOnLoad(reader);
+            reader.AddComponent<Pelmora.Devtools.StoryReader>().HoldWhile = options.ShotOn == "story" ? ShotWatcher.TwoCharacterLineShown : null;
+        }
         if (options.Visit is not null)
         {
             var visit = new GameObject("ScriptedVisit");

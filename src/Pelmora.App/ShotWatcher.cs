@@ -45,8 +45,9 @@ public sealed class ShotWatcher : Behaviour
             "maintenance" => ServerMaintenanceUI.Current is { IsActiveAndEnabled: true },
             "login" => LoginManager.AssetLoadedCount > 0,
             "createuser" => ScriptedAccountCreation.NamePanelShown(),
+            "story" => TwoCharacterLineShown(),
             "house" => EngineRuntime.Current.Scenes.ActiveSceneName == GameManager.HOUSE_SCENE_NAME && MainHUD.Current is { IsActiveAndEnabled: true }
-                && GameManager.house is { MiniCharactersPlaced: true },
+                && GameManager.house is { MiniCharactersPlaced: true } && !StoryOnScreen(),
             "store" => GameManager.store is { } store && EngineRuntime.Current.Scenes.ActiveSceneName == store.Desc?.sceneName
                 && store.modules.Values.Any(m => m.floor is not null) && !GameManager.isLoading
                 && Pelmora.Store.StorePeople.PeopleDrawn(store),
@@ -64,4 +65,17 @@ public sealed class ShotWatcher : Behaviour
             _ => false,
         };
     }
+
+    /// <summary>A story plays or waits to start, or its reward banner still shows: the game screen underneath is not yet the player's.</summary>
+    public static bool StoryOnScreen() =>
+        GameManager.dialoguePlayer is { isDialoguePlaying: true } || GameManager.isConditionalStoryWaiting
+        || CommonLevelUpLableUI.Current is { IsActiveAndEnabled: true };
+
+    /// <summary>A line of a story with two or more characters fully on the stage, waiting for a tap, drawn by the character camera.</summary>
+    public static bool TwoCharacterLineShown() =>
+        GameManager.dialoguePlayer is { currentSequence: Pelmora.Story.DialogueClickSkipSequence, HUDContext: { TalkVisible: true, Live2DVisible: true } stage }
+        && stage.Live2DList.Count >= 2 && stage.Live2DList.All(c => c.Opacity >= 1)
+        && Pelmora.Story.StageHUD.Current is { IsActiveAndEnabled: true } hud
+        && hud.GameObject.GetComponentsInChildren<Pelmora.Story.PelmoraLive2D>(false).Count(r => r.model is not null) >= 2
+        && Pelmora.Story.PelmoraLive2DRenderTexture.Instance?.Texture is { DrawCount: > 0 };
 }

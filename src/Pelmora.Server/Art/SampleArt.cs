@@ -227,6 +227,8 @@ public static class SampleArt
         .. HouseHubArt.Pieces(),
         // The item popups and the inventory.
         .. ItemPopupArt.Pieces(),
+        // The story's cast, backgrounds, line boxes and finish page.
+        .. StoryArt.Pieces(),
         new("ad_npc.svg", 320, 440, Asset: UIArt.AdNpcPicture + ".png"),
         // The house's store buildings: a front per store row, the closed and not-opened looks, and the rows' sign boards.
         new("house_store_01.svg", 600, 480, Asset: Pelmora.House.HouseStoreBuilding.FrontPicturePrefix + "01.png"),
@@ -419,7 +421,15 @@ public static class SampleArt
         Unwrapped(() => Parallel.For(0, pieces.Count, parallel, i =>
         {
             var piece = pieces[i];
-            pngs[i] = rasterizer.Rasterize(File.ReadAllBytes(Path.Combine(artFolder, piece.Svg)), piece.Width, piece.Height);
+            var drawing = File.ReadAllBytes(Path.Combine(artFolder, piece.Svg));
+            var (width, height) = (piece.Width, piece.Height);
+            if (width <= 0 || height <= 0)
+            {
+                // Drawn at its view box's size (the story models' layers).
+                var box = StoryArt.ViewBoxOf(System.Text.Encoding.UTF8.GetString(drawing), piece.Svg);
+                (width, height) = ((int)Math.Ceiling(box.Width), (int)Math.Ceiling(box.Height));
+            }
+            pngs[i] = rasterizer.Rasterize(drawing, width, height);
             progress?.Invoke(Interlocked.Increment(ref done), pieces.Count);
         }));
         var files = new Dictionary<string, byte[]>(StringComparer.Ordinal);
@@ -447,6 +457,8 @@ public static class SampleArt
             files[TexturePath(atlas) + ".png"] = result.TexturePng;
             files[atlas + ".json"] = System.Text.Encoding.UTF8.GetBytes(result.DocumentJson);
         }
+        foreach (var (path, bytes) in StoryArt.Documents(artFolder))
+            if (atlases.ContainsKey(StoryArt.AtlasOf(path[..^".json".Length]))) files[path] = bytes;
         return files;
     }
 
