@@ -24,6 +24,7 @@ public abstract class ItemCellContext : Context
     private readonly Property<int> PriceProperty = new();
     private readonly Property<string> PriceTextProperty = new("");
     private readonly Property<bool> PriceSatisfiedProperty = new();
+    private readonly Property<bool> PriceInGoldProperty = new();
     private readonly Property<bool> ShowDonationMenuProperty = new();
     private readonly Property<bool> DonatableProperty = new();
     private readonly Property<int> DonationValueProperty = new();
@@ -47,6 +48,9 @@ public abstract class ItemCellContext : Context
     public int Price { get => PriceProperty.Value; set => PriceProperty.Value = value; }
     public string PriceText { get => PriceTextProperty.Value; set => PriceTextProperty.Value = value ?? ""; }
     public bool PriceSatisfied { get => PriceSatisfiedProperty.Value; set => PriceSatisfiedProperty.Value = value; }
+
+    /// <summary>The price is paid in gold (else in cash).</summary>
+    public bool PriceInGold { get => PriceInGoldProperty.Value; set => PriceInGoldProperty.Value = value; }
     public bool ShowDonationMenu { get => ShowDonationMenuProperty.Value; set => ShowDonationMenuProperty.Value = value; }
     public bool Donatable { get => DonatableProperty.Value; set => DonatableProperty.Value = value; }
     public int DonationValue { get => DonationValueProperty.Value; set => DonationValueProperty.Value = value; }

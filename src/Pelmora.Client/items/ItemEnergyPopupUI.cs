@@ -70,7 +70,7 @@ public sealed class ItemEnergyPopupUI : SingletonBehaviour<ItemEnergyPopupUI>, U
                         .Child("IsFull", f => f.Anchors(0.5f, 0, 1, 0).Pivot(0, 0).Pos(0, 14).Size(-16, 44)
                             .KeyedText(Keys + "TextUI_Full", 24, TextAnchor.MiddleRight, UIStyle.Of("leaf"), x => x.Wrap = false, builtIn: false)
                             .BindActive(nameof(ItemEnergyPopupContext.IsFull))))
-                    .Child("List", l => ItemPopupLayout.CellGrid(l, nameof(ItemPopupContext.Items), nameof(ItemPopupContext.ItemListPosition))
+                    .Child("List", l => ItemPopupLayout.PickerGrid(l)
                         .Stretch(26, 112, 26, 214))
                     .Child("Bottom", b => ItemResChargePopupUI.PickerBottom(b.Anchors(0, 0, 1, 0).Pivot(0.5f, 0).Pos(0, 22).Size(-52, 84),
                         nameof(ItemEnergyPopupContext.TotalPrice), nameof(ItemEnergyPopupContext.PriceText)));

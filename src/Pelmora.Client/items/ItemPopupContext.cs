@@ -25,6 +25,7 @@ public abstract class ItemPopupContext : Context
     private readonly Property<bool> AvailableSubtractSliderProperty = new();
     private readonly Property<StackableItemContext?> StackableItemProperty = new();
     private readonly Property<int> SelectedKindProperty = new(-1);
+    private readonly Property<bool> HaveItemProperty = new();
 
     public UserData? user = GameManager.user;
 
@@ -65,6 +66,9 @@ public abstract class ItemPopupContext : Context
 
     /// <summary>The kind of the selected cell (held 0, bought 1, advertisement 3); -1 with nothing selected. Picks the buttons shown.</summary>
     public int SelectedKind { get => SelectedKindProperty.Value; set => SelectedKindProperty.Value = value; }
+
+    /// <summary>The list shows at least one cell (otherwise the empty state).</summary>
+    public bool HaveItem { get => HaveItemProperty.Value; set => HaveItemProperty.Value = value; }
 
     /// <summary>
     /// Selects a cell: the previous one loses its focus; none, or a second tap on the selected cell, leaves nothing
@@ -141,6 +145,7 @@ public abstract class ItemPopupContext : Context
     {
         Items.Clear();
         foreach (var group in groups) Items.AddRange(group.OrderBy(c => c.order));
+        HaveItem = Items.Count > 0;
     }
 
     /// <summary>"Charge" while the player's cash is short of the price, else the given caption.</summary>

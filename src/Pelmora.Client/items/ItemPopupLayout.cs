@@ -128,4 +128,10 @@ internal static class ItemPopupLayout
                     gridCell: new Vector2(StackableItemCells.Width, StackableItemCells.Height), padding: new RectOffset(6, 6, 6, 6))
                     .Bind<ListPositionSetter>(positionPath);
             });
+
+    /// <summary>The cell grid of an item-picker popup, with the line that says when it has no cell.</summary>
+    public static UINode PickerGrid(UINode list) =>
+        CellGrid(list, nameof(ItemPopupContext.Items), nameof(ItemPopupContext.ItemListPosition))
+            .Child("Empty", e => e.Stretch(40, 0, 40, 0).KeyedText("ItemPopup/TextUI_NoItems", 24, TextAnchor.MiddleCenter, UIStyle.SoftInk, builtIn: false)
+                .BindActive(nameof(ItemPopupContext.HaveItem), invert: true));
 }

@@ -104,7 +104,7 @@ public sealed class ItemResChargePopupUI : SingletonBehaviour<ItemResChargePopup
                             .Child("Need", n => n.Anchors(0, 0, 1, 0).Pivot(0, 0).Pos(42, 4).Size(-48, 32).Text("", 22, TextAnchor.MiddleLeft, UIStyle.Ink, x => x.Wrap = false)
                                 .Bind<FinanceFormatTextSetter>(nameof(ItemResChargePopupContext.TargetAmount)))
                             .BindActive(nameof(ItemResChargePopupContext.HaveTarget))))
-                    .Child("List", l => ItemPopupLayout.CellGrid(l, nameof(ItemPopupContext.Items), nameof(ItemPopupContext.ItemListPosition))
+                    .Child("List", l => ItemPopupLayout.PickerGrid(l)
                         .Stretch(216, 112, 26, 214))
                     .Child("Bottom", b => PickerBottom(b.Anchors(0, 0, 1, 0).Pivot(0.5f, 0).Pos(0, 22).Size(-52, 84),
                         nameof(ItemResChargePopupContext.TotalPrice), nameof(ItemResChargePopupContext.PriceText)));
@@ -137,8 +137,11 @@ public sealed class ItemResChargePopupUI : SingletonBehaviour<ItemResChargePopup
             .Child("UseNow", b => ItemPopupLayout.PriceButton(b.Anchors(0.42f, 0.5f, 1, 0.5f).Pivot(1, 0.5f).Pos(0, 0).Size(-12, 68),
                 nameof(ItemPopupContext.BuyAndUseItem), captionPath, null, pricePath, null, UIArt.CashIcon)));
         buttons.Bind<SelectiveActiveSetter>(nameof(ItemPopupContext.SelectedKind), s => s.Targets = [use.GameObject, buy.GameObject]);
-        bottom.Child("Hint", h => h.Stretch().KeyedText(Keys + "TextUI_PickItem", 22, TextAnchor.MiddleCenter, UIStyle.SoftInk, x => x.Wrap = false, builtIn: false)
-            .BindActive(nameof(ItemPopupContext.ItemSelected), invert: true));
+        // "Pick an item" while cells are listed and none is picked.
+        bottom.Child("Hint", h => h.Stretch()
+            .Child("Text", t => t.Stretch().KeyedText(Keys + "TextUI_PickItem", 22, TextAnchor.MiddleCenter, UIStyle.SoftInk, x => x.Wrap = false, builtIn: false)
+                .BindActive(nameof(ItemPopupContext.ItemSelected), invert: true))
+            .BindActive(nameof(ItemPopupContext.HaveItem)));
         return bottom;
     }
 }

@@ -74,6 +74,8 @@ public sealed partial class ItemUseContext : Context
     private readonly Property<string> InteriorThemeScoreTextProperty = new("");
     private readonly Property<string> InteriorSizeTextProperty = new("");
     private readonly Property<int> RemainAfterUseProperty = new();
+    private readonly Property<bool> AvailableAddSliderProperty = new();
+    private readonly Property<bool> AvailableSubtractSliderProperty = new();
 
     public ItemUsePopup? parent;
     public string? target;
@@ -110,7 +112,16 @@ public sealed partial class ItemUseContext : Context
         }
     }
 
-    public int MaxAmount { get => MaxAmountProperty.Value; set => MaxAmountProperty.Value = value; }
+    public int MaxAmount
+    {
+        get => MaxAmountProperty.Value;
+        set
+        {
+            MaxAmountProperty.Value = value;
+            SetSteps();
+        }
+    }
+
     public string ItemNameFormat { get => ItemNameFormatProperty.Value; set => ItemNameFormatProperty.Value = value ?? ""; }
     public ButtonType BtnType { get => BtnTypeProperty.Value; set => BtnTypeProperty.Value = value; }
 
@@ -152,6 +163,18 @@ public sealed partial class ItemUseContext : Context
 
     /// <summary>How many of the held item are left after the chosen amount.</summary>
     public int RemainAfterUse { get => RemainAfterUseProperty.Value; set => RemainAfterUseProperty.Value = value; }
+
+    /// <summary>The plus step can raise the amount (below the bound).</summary>
+    public bool AvailableAddSlider { get => AvailableAddSliderProperty.Value; set => AvailableAddSliderProperty.Value = value; }
+
+    /// <summary>The minus step can lower the amount (above 1).</summary>
+    public bool AvailableSubtractSlider { get => AvailableSubtractSliderProperty.Value; set => AvailableSubtractSliderProperty.Value = value; }
+
+    private void SetSteps()
+    {
+        AvailableAddSlider = UseAmount < MaxAmount;
+        AvailableSubtractSlider = UseAmount > 1;
+    }
 
     // ---- Set-up ----
 
@@ -491,6 +514,7 @@ public sealed partial class ItemUseContext : Context
     public void SetAddValue()
     {
         intUseAmount = (int)UseAmount;
+        SetSteps();
         var n = intUseAmount;
         if (UseLableItemNumBG)
         {

@@ -158,7 +158,8 @@ public sealed class ItemUsePopup : SingletonBehaviour<ItemUsePopup>, UIBase
                     .Child("Detail", d => Detail(d.Anchors(0, 1, 1, 1).Pivot(0.5f, 1).Pos(0, -262).Size(-60, 150)))
                     .Child("AmountRow", r => ItemPopupLayout.AmountRow(r.Anchors(0, 0, 1, 0).Pivot(0.5f, 0).Pos(0, 112).Size(-72, 60),
                             nameof(ItemUseContext.UseAmount), nameof(ItemUseContext.MaxAmount),
-                            nameof(ItemUseContext.AddSliderValue), nameof(ItemUseContext.SubtractSliderValue))
+                            nameof(ItemUseContext.AddSliderValue), nameof(ItemUseContext.SubtractSliderValue),
+                            nameof(ItemUseContext.AvailableAddSlider), nameof(ItemUseContext.AvailableSubtractSlider))
                         .BindActive(nameof(ItemUseContext.HasSlider)))
                     .Child("Terms", t => t.Anchors(0, 0, 0, 0).Pivot(0, 0).Pos(36, 40).Size(200, 40)
                         .KeyedButton(nameof(ItemUseContext.OnTermsClick), Keys + "TextUI_Terms", UIStyle.Cancel, 18, builtInKey: false)

@@ -35,7 +35,9 @@ public static class StackableItemCells
                 .Child("Time", t => t.Anchors(0, 1, 0, 1).Pivot(0, 1).Pos(4, -4).Size(64, 22).RoundedImage(UIStyle.Espresso)
                     .Child("Text", x => x.Stretch(4, 0, 4, 0).Text("", 15, TextAnchor.MiddleCenter, Color.White, y => y.Wrap = false)
                         .BindText(nameof(StackableItemContext.ItemTimeText)).Bind<GraphicColorSetter>(nameof(StackableItemContext.ItemTimeTextColor)))
-                    .BindActive(nameof(StackableItemContext.ShowItemTimeText))))
+                    .BindActive(nameof(StackableItemContext.ShowItemTimeText)))
+                .Child("Grade", g => g.Anchors(0, 1, 0, 1).Pivot(0, 1).Pos(2, -2).Size(40, 40).Image(Color.White, configure: x => x.PreserveAspect = true)
+                    .Bind<ImageSetter>(nameof(ItemCellContext.RankIcon)).With<ImageShownWithSprite>()))
             .Child("Detail", d => d.Anchors(1, 1, 1, 1).Pivot(1, 1).Pos(-10, -10).Size(32, 32)
                 .KeyedButton(nameof(StackableItemContext.OnItemDetailInfoClicked), "RewardList/TextUI_Detail", UIStyle.Goto, 18, builtInKey: false)
                 .BindActive(nameof(StackableItemContext.ShowItemDetailInfo)))
@@ -64,12 +66,17 @@ public static class StackableItemCells
     private static UINode Action(UINode b, string command, string key, Color color) =>
         b.Anchors(0, 0, 1, 0).Pivot(0.5f, 0).Pos(0, 12).Size(-20, 48).KeyedButton(command, Keys + key, color, 20, builtInKey: false);
 
+    private static UINode Currency(UINode icon, string sprite) =>
+        icon.Anchors(0, 0.5f, 0, 0.5f).Pivot(0, 0.5f).Pos(3, 0).Size(24, 24).AtlasPicture(UIArt.ResourceIconAtlas, sprite);
+
     /// <summary>The buy button: the price caption and the cash (or gold) price, red while it cannot be paid.</summary>
     private static UINode PriceButton(UINode b, string command) =>
         b.Anchors(0, 0, 1, 0).Pivot(0.5f, 0).Pos(0, 12).Size(-20, 48).StyledButton(command, null, "", UIStyle.Primary)
             .Child("Caption", c => c.Anchors(0, 0, 0.5f, 1).Size(0, 0).Text("", 15, TextAnchor.MiddleCenter, Color.White).BindText(nameof(StackableItemContext.PriceText)))
             .Child("Price", p => p.Anchors(0.5f, 0, 1, 1).Pos(0, 0).Size(-6, -8).RoundedImage(UIStyle.Panel)
-                .Child("Value", v => v.Stretch(4, 0, 6, 0).Text("", 17, TextAnchor.MiddleRight, UIStyle.Ink, x => x.Wrap = false)
+                .Child("Cash", i => Currency(i, UIArt.CashIcon).BindActive(nameof(ItemCellContext.PriceInGold), invert: true))
+                .Child("Gold", i => Currency(i, UIArt.GoldIcon).BindActive(nameof(ItemCellContext.PriceInGold)))
+                .Child("Value", v => v.Stretch(28, 0, 6, 0).Text("", 17, TextAnchor.MiddleRight, UIStyle.Ink, x => x.Wrap = false)
                     .Bind<FinanceFormatTextSetter>(nameof(StackableItemContext.Price))
                     .Bind<BinarySelectiveColorSetter>(nameof(StackableItemContext.PriceSatisfied), s =>
                     {

@@ -54,6 +54,7 @@ public sealed class StackableItemContext : ItemCellContext
         {
             case ItemUseContext.ButtonType.Gold:
                 priceCurrency = ItemType.GOLD;
+                PriceInGold = true;
                 Price = prices.Gold;
                 RefreshPriceSatisfied();
                 break;

@@ -106,6 +106,14 @@ public static class SampleArt
         yield return new("profile_cup.svg", 128, 128, Atlas: "UI_new/Texture/Profile/ProfileAtlas", Sprite: "profile_cup");
         yield return new("staff_portrait_1_cos1.svg", 128, 128, Atlas: "UI_new/Texture/Profile/ProfileAtlas", Sprite: "profile_haeyun");
         yield return new("profile_mocha.svg", 128, 128, Atlas: "UI_new/Texture/Profile/ProfileAtlas", Sprite: "profile_mocha");
+        yield return new("profile_plain.svg", 128, 128, Atlas: "UI_new/Texture/Profile/ProfileAtlas", Sprite: "profile_plain");
+        // The Beanies' icons and their costumes' icons, from their standing mini figures.
+        for (var beanie = 1; beanie <= 3; beanie++)
+        {
+            var figure = $"mini_beanie{beanie:000000}_front_idle.svg";
+            yield return new(figure, 96, 96, Atlas: "UI_new/Texture/Icon/Beanie/BeanieAtlas", Sprite: $"beanie{beanie:000000}_icon");
+            yield return new(figure, 96, 96, Atlas: "UI_new/Texture/Icon/Beanie/BeanieAtlas", Sprite: $"beanie{beanie:000000}Cos01_icon");
+        }
         // The signature menu, the food trucks, the event ranks, the stage rules and the guide characters' icons.
         yield return new("food_moonlight_mocha.svg", 96, 96, Atlas: UIArt.FoodAtlas, Sprite: "sfo000001");
         yield return new("truck_mint.svg", 192, 192, Atlas: "UI_new/Texture/Truck/TruckAtlas", Sprite: "truck000001");

@@ -115,6 +115,7 @@ public sealed class ItemPickerPopupTests : IDisposable
         f.Player.invenData.AddStackableItem(new UserStackableItemData(9001, InventoryType.ResourceCharger, "item_charge_beans", TableLocator.Constant.stackItemMaxCount + 3));
         var charge = UIManager.OpenUIPrefab<ItemResChargePopupUI>(ItemType.MILKS, 0L)!.context!;
         Assert.Equal(["BuyItem:item_charge_milks"], charge.Items.Select(Kind));
+        Assert.True(charge.HaveItem);
         charge.IsBeansTab = true;
         Assert.Equal(2, charge.Items.Count);   // one cell per stack
         Assert.All(charge.Items, c => Assert.Equal(StackableItemContext.ItemContextType.HaveItem, c.itemContextType));

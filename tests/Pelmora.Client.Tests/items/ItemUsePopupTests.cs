@@ -108,6 +108,20 @@ public sealed class ItemUsePopupTests : IDisposable
     }
 
     [Fact]
+    public void The_amount_stays_between_one_and_its_bound_the_whole_part_is_sent_and_the_steps_are_off_at_the_ends()
+    {
+        var context = new ItemUseContext();
+        context.SetStackItem(null, f.Hold("item_charge_beans", 4), 4, "", 0, ItemUseContext.ButtonType.Confirm, true);
+        Assert.Equal((1f, false, true), (context.UseAmount, context.AvailableSubtractSlider, context.AvailableAddSlider));
+        context.SubtractSliderValue();
+        Assert.Equal(1f, context.UseAmount);
+        context.UseAmount = 2.9f;
+        Assert.Equal((2, true, true), (context.intUseAmount, context.AvailableSubtractSlider, context.AvailableAddSlider));
+        for (var i = 0; i < 5; i++) context.AddSliderValue();
+        Assert.Equal((4f, false, 0), (context.UseAmount, context.AvailableAddSlider, context.RemainAfterUse));
+    }
+
+    [Fact]
     public void A_cash_pack_takes_the_lowest_ordered_bonus_of_a_live_event_not_yet_given_for_it_the_last_of_equals()
     {
         TableLocator.cashShopData.Find("cash_pack_60")!.TypeAmount = 999;

@@ -8,8 +8,8 @@ using Pelmora.Tables;
 namespace Pelmora.Server.Tests.EndToEnd;
 
 /// <summary>
-/// The item popups and the inventory against the local server: a running research sped up with a held timer, an
-/// advertisement craft finished at once for cash, an item used from the inventory and beans charged from a charger,
+/// The item popups and the inventory against the local server: a running research sped up with a held timer and
+/// then finished at once for cash, an advertisement craft finished at once for cash, an item used from the inventory and beans charged from a charger,
 /// each stored by the server.
 /// </summary>
 public sealed class ItemPopupRoadTests : ServerClientTest
@@ -40,6 +40,16 @@ public sealed class ItemPopupRoadTests : ServerClientTest
         var stored = StoredPlayer();
         Assert.Equal(end - Amount("item_timer_1m"), DataServiceV2.GetActionList(stored, ActionType.Research).GetFirstAction()!.EndTime);
         Assert.Equal(1, stored.invenData.ItemCount("item_timer_1m", 0, -1, -1));
+
+        // The same research, now shorter, finished at once for cash from a new speed-up popup.
+        var cashBefore = stored.userGameData.TotalCash;
+        var finish = new ItemSpeedPopupContext(null, ActionType.Research, 0);
+        Assert.True(finish.TotalPrice > 0);
+        finish.FinishNow();
+        WaitForRequests();
+        stored = StoredPlayer();
+        Assert.Empty(DataServiceV2.GetActionList(stored, ActionType.Research).actionDataList);
+        Assert.Equal(cashBefore - finish.TotalPrice, stored.userGameData.TotalCash);
 
         // An advertisement craft finished at once for cash from its speed-up popup.
         GameManager.StartCraftAD(1, null);
