@@ -83,15 +83,25 @@ public sealed class ItemResChargePopupUI : SingletonBehaviour<ItemResChargePopup
                             .Bind<ImageSetter>(nameof(ItemResChargePopupContext.ResPopupIconPath)).With<ImageShownWithSprite>())
                         .Child("Name", n => n.Anchors(0, 1, 0.5f, 1).Pivot(0, 1).Pos(118, -12).Size(-118, 34)
                             .Text("", 21, TextAnchor.MiddleLeft, UIStyle.SoftInk, x => x.Wrap = false).BindText(nameof(ItemResChargePopupContext.ResourceName)))
-                        .Child("Total", n => n.Anchors(0, 0, 0.5f, 0).Pivot(0, 0).Pos(118, 14).Size(-118, 52).Text("", 32, TextAnchor.MiddleLeft, UIStyle.Ink, x => x.Wrap = false)
+                        // What is held now (AD points: their total, which leaves the chosen items out).
+                        .Child("Held", n => n.Anchors(0, 0, 0.5f, 0).Pivot(0, 0).Pos(118, 14).Size(-118, 52).Text("", 32, TextAnchor.MiddleLeft, UIStyle.Ink, x => x.Wrap = false)
+                            .Bind<FinanceFormatTextSetter>(nameof(ItemResChargePopupContext.UserAmount))
+                            .BindActive(nameof(ItemResChargePopupContext.IsAdPointAdd), invert: true))
+                        .Child("AdPoints", n => n.Anchors(0, 0, 0.5f, 0).Pivot(0, 0).Pos(118, 14).Size(-118, 52).Text("", 32, TextAnchor.MiddleLeft, UIStyle.Ink, x => x.Wrap = false)
                             .Bind<FinanceFormatTextSetter>(nameof(ItemResChargePopupContext.TotalAmount))
-                            .Bind<BinarySelectiveColorSetter>(nameof(ItemResChargePopupContext.IsLack), c =>
-                            {
-                                c.trueColor = UIStyle.Of("berry");
-                                c.falseColor = UIStyle.Ink;
-                            }))
+                            .BindActive(nameof(ItemResChargePopupContext.IsAdPointAdd)))
+                        // What the chosen items add, and the total after them (red while still short).
                         .Child("Add", n => n.Anchors(0.5f, 0, 0.66f, 1).Pos(0, 0).Size(0, 0)
-                            .Text("", 26, TextAnchor.MiddleCenter, UIStyle.Of("leaf"), x => x.Wrap = false).BindText(nameof(ItemResChargePopupContext.EffectText))
+                            .Child("Plus", t => t.Anchors(0, 0.5f, 1, 1).Size(0, 0).Text("", 26, TextAnchor.LowerCenter, UIStyle.Of("leaf"), x => x.Wrap = false)
+                                .BindText(nameof(ItemResChargePopupContext.EffectText)))
+                            .Child("Total", t => t.Anchors(0, 0, 1, 0.5f).Size(0, 0).Text("", 22, TextAnchor.UpperCenter, UIStyle.Ink, x => x.Wrap = false)
+                                .Bind<FinanceFormatTextSetter>(nameof(ItemResChargePopupContext.TotalAmount), f => f.format = "→ {0}")
+                                .Bind<BinarySelectiveColorSetter>(nameof(ItemResChargePopupContext.IsLack), c =>
+                                {
+                                    c.trueColor = UIStyle.Of("berry");
+                                    c.falseColor = UIStyle.Ink;
+                                })
+                                .BindActive(nameof(ItemResChargePopupContext.IsAdPointAdd), invert: true))
                             .BindActive(nameof(ItemResChargePopupContext.ItemSelected)))
                         .Child("Goal", g => g.Anchors(0.66f, 0, 1, 1).Pos(-8, 0).Size(-16, -16).RoundedImage(UIStyle.Panel)
                             .Child("State", n => n.Anchors(0, 1, 1, 1).Pivot(0.5f, 1).Pos(0, -4).Size(-12, 24)
