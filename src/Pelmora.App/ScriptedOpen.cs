@@ -8,8 +8,8 @@ namespace Pelmora.App;
 
 /// <summary>
 /// A scripted run's player who, once the main HUD shows in the house, opens the options (as its settings button does)
-/// on the sound tab, taps the house's advertisement spot, takes the sample bag and presses the bag button, or taps the
-/// first store building of a store not owned; or
+/// on the sound tab, taps the house's advertisement spot, presses the event button, takes the sample bag and presses the
+/// bag button, or taps the first store building of a store not owned; or
 /// taps the first owned store off the world map, and once the map shows in move mode, runs the HUD's move button.
 /// </summary>
 public sealed class ScriptedOpen : Behaviour
@@ -18,7 +18,7 @@ public sealed class ScriptedOpen : Behaviour
 
     private int mapFrames;
 
-    /// <summary>"options", "advertise", "storeopen", "placestore" or "inventory".</summary>
+    /// <summary>"options", "advertise", "storeopen", "placestore", "events" or "inventory".</summary>
     public string? Screen { get; set; }
 
     protected override void Update()
@@ -63,6 +63,13 @@ public sealed class ScriptedOpen : Behaviour
             if (Screen == "inventory")
             {
                 StartCoroutine(ScriptedItemRun.Inventory());
+                step = 2;
+                return;
+            }
+            if (Screen == "events")
+            {
+                // The HUD's event button: the list fetched again, then the window.
+                if (MainHUD.Current is { } hud) hud.Context.OnEventButtonClick();
                 step = 2;
                 return;
             }

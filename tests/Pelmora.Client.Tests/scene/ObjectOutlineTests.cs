@@ -317,6 +317,22 @@ public sealed class ObjectOutlineTests : IDisposable
         Assert.False(stool.OnClick());
     }
 
+    [Theory]
+    [InlineData(630, "10", "TEXT_MINUTE")]
+    [InlineData(7_300, "2", "TEXT_HOURDELTA")]
+    [InlineData(90_000, "1", "TEXT_DAYDELTA")]
+    public void The_making_status_shows_the_time_left_in_its_largest_unit(int left, string number, string unit)
+    {
+        var user = TestPlayers.New();
+        var list = new ActionList(ActionType.MakeInterior, 2);
+        list.actionDataList.Add(new ActionList.ActionData(ActionType.MakeInterior, "91", TimeUtility.Now - 10, TimeUtility.Now + left, 0));
+        user.actionLists[ActionType.MakeInterior] = list;
+        GameManager.user = user;
+        var status = new InteriorCraftObjectStatusContext(91, null);
+        Assert.False(status.IsDone);
+        Assert.Equal(number + UIText.Get(unit), status.RemainTime);
+    }
+
     [Fact]
     public void A_finished_making_drops_the_status_and_the_craft_outline_and_a_picture_pauses_the_status()
     {

@@ -227,7 +227,7 @@ public sealed class StoreHUDTests : IDisposable
             store.storeDataContext!.OnUpdate(TimeUtility.Now);
             top.Update();
             Assert.Equal(full, top.IsStarPointMax);
-            Assert.Equal("/ " + max, top.StarPointMaxText);
+            Assert.Equal(max, top.StarPointMax);
             f.Posted.Clear();
             top.OnFeverStartClicked();
             Assert.Equal(full, f.Posted.Any(p => p.GetContent() is StoreFeverStartRequest));
