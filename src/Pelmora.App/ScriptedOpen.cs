@@ -8,7 +8,8 @@ namespace Pelmora.App;
 
 /// <summary>
 /// A scripted run's player who, once the main HUD shows in the house, opens the options (as its settings button does)
-/// on the sound tab, taps the house's advertisement spot, presses the event button, or taps the first store building
+/// on the sound tab, taps the house's advertisement spot, presses the event button, takes the sample bag and presses the bag
+/// button, or taps the first store building
 /// of a store not owned; or taps the first owned store off the world map, and once the map shows in move mode, runs
 /// the HUD's move button; or presses the HUD's shop button and, once the shop shows, lists the item tab's time
 /// savers, presses its free-gift button, or buys a gem pack as the item popup's buy button does (the desktop store
@@ -20,7 +21,7 @@ public sealed class ScriptedOpen : Behaviour
 
     private int mapFrames;
 
-    /// <summary>"options", "advertise", "storeopen", "placestore", "events", "cashshop", "itemshop", "adladder" or "storebuy".</summary>
+    /// <summary>"options", "advertise", "storeopen", "placestore", "events", "cashshop", "itemshop", "adladder", "storebuy" or "inventory".</summary>
     public string? Screen { get; set; }
 
     protected override void Update()
@@ -65,6 +66,12 @@ public sealed class ScriptedOpen : Behaviour
                     return;
                 }
                 step = 4;
+                return;
+            }
+            if (Screen == "inventory")
+            {
+                StartCoroutine(ScriptedItemRun.Inventory());
+                step = 2;
                 return;
             }
             if (Screen is "cashshop" or "itemshop" or "adladder" or "storebuy")

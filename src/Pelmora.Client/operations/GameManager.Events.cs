@@ -198,7 +198,7 @@ public sealed partial class GameManager
                 if (mission?.QuestInfo is { } info)
                 {
                     if (isAllClear) info.RewardRecieved = true;
-                    else if (questId is not null && !info.CondRewardRecieved.Contains(questId)) info.CondRewardRecieved.Add(questId);
+                    else if (questId is not null) info.AddCondReward(questId);
                 }
                 OnSuccess?.Invoke();
             },

@@ -28,6 +28,7 @@ public sealed partial class GameManager
             (player, response) =>
             {
                 OnItemBought(player, response, shopType);
+                UIManager.CloseUIPrefab<ItemUsePopup>();
                 OnSuccess?.Invoke();
                 PlayEffectSound("SoundEffect_SNS_Complete");
             });

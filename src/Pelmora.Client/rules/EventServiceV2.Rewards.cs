@@ -204,8 +204,7 @@ public static partial class EventServiceV2
 
     public static void SetQuestByDateCondReward(QuestByDateEventData questData, int dayIdx, string questId)
     {
-        if (!questData.TotalQuestList.TryGetValue(dayIdx, out var day) || day.CondRewardRecieved.Contains(questId)) return;
-        day.CondRewardRecieved.Add(questId);
+        if (!questData.TotalQuestList.TryGetValue(dayIdx, out var day) || !day.AddCondReward(questId)) return;
         questData.ObjectSetDirty();
     }
 

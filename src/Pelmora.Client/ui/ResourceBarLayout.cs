@@ -19,9 +19,9 @@ public static class ResourceBarLayout
         bar.Horizontal(10, new RectOffset(8, 8, 6, 6), controlWidth: false, alignment: TextAnchor.MiddleLeft)
             .Child("Name", c => Cell(c, 260, "Name", null, null, Shown.Text))
             .Child("Level", c => Cell(c, 130, "Level", "ResourceBar/TextUI_Level", null, Shown.Text))
-            .Child("Gold", c => Cell(c, 210, nameof(UserDataContext.ShownGold), null, UIArt.GoldIcon, Shown.Money))
+            .Child("Gold", c => Cell(c, 210, nameof(UserDataContext.ShownGold), null, UIArt.GoldIcon, Shown.Money, nameof(UserDataContext.OpenChargeGold)))
             .Child("Cash", c => Cell(c, 210, nameof(UserDataContext.ShownCash), null, UIArt.CashIcon, Shown.Money))
-            .Child("ActionPower", c => Cell(c, 210, "ActionPower", null, UIArt.ActionPowerIcon, Shown.Amount));
+            .Child("ActionPower", c => Cell(c, 210, "ActionPower", null, UIArt.ActionPowerIcon, Shown.Amount, nameof(UserDataContext.OpenChargeActionPower)));
     });
 
     /// <summary>
@@ -59,7 +59,7 @@ public static class ResourceBarLayout
 
     // A rounded cell: on the left its resource icon (a sprite of the resource atlas) or its caption (a text key), the
     // bound value on the right (money in the short form, amounts with separators); a cell with neither shows its value on the left.
-    private static void Cell(UINode cell, float width, string valuePath, string? captionKey, string? icon, Shown shown)
+    private static void Cell(UINode cell, float width, string valuePath, string? captionKey, string? icon, Shown shown, string? command = null)
     {
         var plain = captionKey is null && icon is null;
         var left = plain ? 14 : icon is null ? 54 : 58;
@@ -82,5 +82,7 @@ public static class ResourceBarLayout
                     };
                 });
             });
+        // A counter with a command charges its resource when tapped.
+        if (command is not null) cell.Button(command);
     }
 }

@@ -49,4 +49,13 @@ public static class UIArt
     public const string CelebrationHeart = "heart";
     public const string CelebrationSoon = "soon";
     public const string CelebrationStar = "star";
+
+    // The item popups: the amount slider's knob and steps, the tabs, and the mark of an advertisement offer.
+    public const string ItemPopupAtlas = "UI/Atlas/ItemPopup";
+    public const string SliderHandle = "slider_handle";
+    public const string SliderPlus = "slider_plus";
+    public const string SliderMinus = "slider_minus";
+    public const string TabOn = "tab_on";
+    public const string TabOff = "tab_off";
+    public const string AdBadge = "ad_badge";
 }

@@ -109,8 +109,12 @@ public sealed partial class UIManager : SingletonBehaviour<UIManager>
                 CheckTutorial?.Invoke();
                 CheckInfoPopup?.Invoke();
             }
-            AddBackButtonStackItem(screen, screen.Transform.SiblingIndex);
-            AddResizeTargetUIList(screen);
+            // A screen that closed itself while opening (nothing to show) is not offered the back key.
+            if (screen.GameObject.ActiveSelf)
+            {
+                AddBackButtonStackItem(screen, screen.Transform.SiblingIndex);
+                AddResizeTargetUIList(screen);
+            }
             return screen;
         }
         catch (Exception e)

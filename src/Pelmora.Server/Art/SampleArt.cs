@@ -53,6 +53,8 @@ public static class SampleArt
         "item_guild_name_icon", "item_store_name_icon", "item_user_name_icon", "item_world_id_icon",
         "item_server_change_icon", "item_guild_server_icon", "item_move_store_icon",
         "item_sig_remove_icon", "item_sig_recipe_mocha_icon", "item_reward_box_morning_icon",
+        "item_charge_gold_icon", "item_charge_fruits_icon", "item_charge_grains_icon", "item_charge_power_s_icon", "item_charge_power_l_icon",
+        "item_timer_research_icon", "item_timer_ad_icon", "item_timer_5m_icon",
     ];
 
     /// <summary>The reward and item cells' pictures: the interior grade badges and the guild decoration points.</summary>
@@ -104,6 +106,14 @@ public static class SampleArt
         yield return new("profile_cup.svg", 128, 128, Atlas: "UI_new/Texture/Profile/ProfileAtlas", Sprite: "profile_cup");
         yield return new("staff_portrait_1_cos1.svg", 128, 128, Atlas: "UI_new/Texture/Profile/ProfileAtlas", Sprite: "profile_haeyun");
         yield return new("profile_mocha.svg", 128, 128, Atlas: "UI_new/Texture/Profile/ProfileAtlas", Sprite: "profile_mocha");
+        yield return new("profile_plain.svg", 128, 128, Atlas: "UI_new/Texture/Profile/ProfileAtlas", Sprite: "profile_plain");
+        // The Beanies' icons and their costumes' icons, from their standing mini figures.
+        for (var beanie = 1; beanie <= 3; beanie++)
+        {
+            var figure = $"mini_beanie{beanie:000000}_front_idle.svg";
+            yield return new(figure, 96, 96, Atlas: "UI_new/Texture/Icon/Beanie/BeanieAtlas", Sprite: $"beanie{beanie:000000}_icon");
+            yield return new(figure, 96, 96, Atlas: "UI_new/Texture/Icon/Beanie/BeanieAtlas", Sprite: $"beanie{beanie:000000}Cos01_icon");
+        }
         // The signature menu, the food trucks, the event ranks, the stage rules and the guide characters' icons.
         yield return new("food_moonlight_mocha.svg", 96, 96, Atlas: UIArt.FoodAtlas, Sprite: "sfo000001");
         yield return new("truck_mint.svg", 192, 192, Atlas: "UI_new/Texture/Truck/TruckAtlas", Sprite: "truck000001");
@@ -223,6 +233,8 @@ public static class SampleArt
         new("house_background.svg", 1280, 720, Asset: UIArt.HouseBackground + ".png"),
         // The house hub scene.
         .. HouseHubArt.Pieces(),
+        // The item popups and the inventory.
+        .. ItemPopupArt.Pieces(),
         // The story's cast, backgrounds, line boxes and finish page.
         .. StoryArt.Pieces(),
         new("ad_npc.svg", 320, 440, Asset: UIArt.AdNpcPicture + ".png"),

@@ -234,7 +234,7 @@ internal static class EventRoutes
             var code = HouseServiceV2.CheckCompleteQuest(player, now, request.QuestId, out _, entry.EventId, -1);
             if (code != 0) return RuleAnswer.Refuse(code);
             if (info.CondRewardRecieved.Contains(request.QuestId!)) return RuleAnswer.Refuse(ResponseKey.ERROR_ALREADY_REWARD_RECEIVED);
-            if (!info.CondRewardRecieved.Contains(request.QuestId!)) info.CondRewardRecieved.Add(request.QuestId!);
+            info.AddCondReward(request.QuestId!);
             rewardIds = TableLocator.questData.Find(request.QuestId, false)?.rewardIds;
         }
         player.userEventListData.SetDirty(true);

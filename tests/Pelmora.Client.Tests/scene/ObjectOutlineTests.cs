@@ -298,7 +298,7 @@ public sealed class ObjectOutlineTests : IDisposable
         Assert.True(desk.OnClick());
         Assert.Equal(1, raised);
         Assert.Equal(completes, posted.Any(p => p.GetContent() is CompleteMakeInteriorRequest));
-        Assert.Equal(!completes, UIManager.GetUIPrefab<ItemSpeedPopupUI>()?.IsOpen == true);
+        Assert.Equal(!completes, UIManager.GetUIPrefab<ItemSpeedPopupUI>()?.IsActiveAndEnabled == true);
     }
 
     [Fact]

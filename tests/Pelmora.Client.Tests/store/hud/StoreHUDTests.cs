@@ -433,8 +433,8 @@ public sealed class StoreHUDTests : IDisposable
         Context.OnClickReform();
         Assert.Empty(f.Posted);
         var charge = UIManager.GetUIPrefab<ItemResChargePopupUI>();
-        Assert.True(charge is { IsOpen: true });
-        Assert.Equal(ItemType.GOLD, charge!.ItemType);
+        Assert.True(charge is { IsActiveAndEnabled: true });
+        Assert.Equal(ItemType.GOLD, charge!.context!.resourceType);
         Assert.True(Context.ShowReform);   // the panel stays open with the chosen style
     }
 

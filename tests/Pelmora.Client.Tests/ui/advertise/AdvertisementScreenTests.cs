@@ -227,8 +227,8 @@ public sealed class AdvertisementScreenTests : IDisposable
         var context = new AdvertisementCraftUIContext(null);
         Assert.True(context.IsLockGold);
         context.OnCraftClicked();
-        var charge = UIManager.GetUIPrefab<ItemResChargePopupUI>()!;
-        Assert.Equal((ItemType.GOLD, ActionType.CraftAD, context.ReqGold), (charge.ItemType, charge.ActionType, charge.GoldNeed));
+        var charge = UIManager.GetUIPrefab<ItemResChargePopupUI>()!.context!;
+        Assert.Equal((ItemType.GOLD, IconUtility.GetIconId(ActionType.CraftAD), context.ReqGold), (charge.resourceType, charge.IconPath, charge.goldValue));
         Assert.Empty(posted);
 
         game.Gold = 1_000_000;
