@@ -157,7 +157,8 @@ public sealed class ShopScreenTests : IDisposable
         Assert.Equal((false, "gold", ItemUseContext.ButtonType.Gold), (goldRow.IsCash, goldRow.CostIconPath, goldRow.BuyButton));
 
         goldRow.OnItemClick();
-        Assert.Contains(reports, r => r.Contains(ItemShopListItemContext.ItemUsePopupScreen, StringComparison.Ordinal));
+        Assert.Equal(ItemUseContext.ButtonType.Gold, Pelmora.Items.ItemUsePopup.Current?.context?.BtnType);
+        UIManager.CloseUIPrefab<Pelmora.Items.ItemUsePopup>();
 
         shop.ItemShop.OnSpecialClick();
         var table = shop.ItemShop.Items.Single(i => i.itemShopDesc!.Id == "obj_table_round");
@@ -237,7 +238,7 @@ public sealed class ShopScreenTests : IDisposable
         var pack = first.CashShop.Items[0];
         Assert.Equal(("ATLAS|" + ShopArt.Atlas + "|cash_pile_s", "₩1,200"), (pack.IconPath, pack.PriceText));
         pack.OnBuyCashClick();
-        Assert.Contains(reports, r => r.Contains(ItemShopListItemContext.ItemUsePopupScreen, StringComparison.Ordinal));
+        Assert.Equal(ItemUseContext.ButtonType.Money, Pelmora.Items.ItemUsePopup.Current?.context?.BtnType);
     }
 
     [Fact]
