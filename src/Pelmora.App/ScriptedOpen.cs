@@ -17,7 +17,7 @@ public sealed class ScriptedOpen : Behaviour
 
     private int mapFrames;
 
-    /// <summary>"options", "advertise", "storeopen" or "placestore".</summary>
+    /// <summary>"options", "advertise", "craft", "storeopen" or "placestore".</summary>
     public string? Screen { get; set; }
 
     protected override void Update()
@@ -43,6 +43,14 @@ public sealed class ScriptedOpen : Behaviour
                 // The spot's own command, as a tap on it runs.
                 if (GameManager.house?.Context is { } house) house.OnClickAD();
                 else new Pelmora.House.AdvertisementObjectContext().OnClickAD();
+                step = 2;
+                return;
+            }
+            if (Screen == "craft")
+            {
+                // The crafting screen as the house's Beanie opens it, with its first interior picked.
+                if (UIManager.OpenUIPrefab<InteriorCraftUI>() is { context: { } craft } && craft.InteriorMakeContextList.Count > 0)
+                    craft.InteriorMakeContextList[0].OnClickAction();
                 step = 2;
                 return;
             }

@@ -61,6 +61,8 @@ public sealed class ShotWatcher : Behaviour
                 && CommonPopupUI.Current is not { IsActiveAndEnabled: true },
             "advertise" => Pelmora.UI.AdvertisementUI.Current is { IsActiveAndEnabled: true, context: not null }
                 && CommonPopupUI.Current is not { IsActiveAndEnabled: true },
+            "craft" => InteriorCraftUI.Current is { IsActiveAndEnabled: true, context: not null }
+                && CommonPopupUI.Current is not { IsActiveAndEnabled: true },
             _ => false,
         };
     }
