@@ -4,13 +4,15 @@ namespace Pelmora.Bench;
 
 public static class Program
 {
-    public static void Main(string[] args)
+    public static int Main(string[] args)
     {
         if (args is ["--quick-tables"])
         {
             QuickRatio.Run();
-            return;
+            return 0;
         }
+        if (args is ["--server-load", ..]) return ServerLoad.RunAll(args);
         BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
+        return 0;
     }
 }

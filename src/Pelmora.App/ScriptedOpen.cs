@@ -8,7 +8,7 @@ namespace Pelmora.App;
 
 /// <summary>
 /// A scripted run's player who, once the main HUD shows in the house, opens the options (as its settings button does)
-/// on the sound tab, taps the house's advertisement spot, or taps the first store building of a store not owned; or
+/// on the sound tab, taps the house's advertisement spot, presses the event button, or taps the first store building of a store not owned; or
 /// taps the first owned store off the world map, and once the map shows in move mode, runs the HUD's move button.
 /// </summary>
 public sealed class ScriptedOpen : Behaviour
@@ -17,7 +17,7 @@ public sealed class ScriptedOpen : Behaviour
 
     private int mapFrames;
 
-    /// <summary>"options", "advertise", "craft", "storeopen" or "placestore".</summary>
+    /// <summary>"options", "advertise", "craft", "storeopen", "placestore" or "events".</summary>
     public string? Screen { get; set; }
 
     protected override void Update()
@@ -65,6 +65,13 @@ public sealed class ScriptedOpen : Behaviour
                     return;
                 }
                 step = 4;
+                return;
+            }
+            if (Screen == "events")
+            {
+                // The HUD's event button: the list fetched again, then the window.
+                if (MainHUD.Current is { } hud) hud.Context.OnEventButtonClick();
+                step = 2;
                 return;
             }
             if (Screen == "storeopen")

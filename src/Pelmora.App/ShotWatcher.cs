@@ -22,6 +22,13 @@ public sealed class ShotWatcher : Behaviour
 
     protected override void Update()
     {
+        // The event window comes up by itself once per login; a shot of another screen closes it, as a player would.
+        if (Screen != "events" && Pelmora.Events.EventUI.OpenHub is { context: { } events })
+        {
+            events.OnCloseClicked();
+            shownFrames = 0;
+            return;
+        }
         var shown = IsShown(Screen) && (Screen != "loading" || bootStep == "tables");
         // Loading frames run unthrottled and are mostly not shown, so only play frames settle a screen (a loading cover
         // over it would otherwise be in the picture); the loading screen itself is a loading step.
@@ -63,6 +70,8 @@ public sealed class ShotWatcher : Behaviour
                 && CommonPopupUI.Current is not { IsActiveAndEnabled: true },
             "craft" => InteriorCraftUI.Current is { IsActiveAndEnabled: true, context: not null }
                 && CommonPopupUI.Current is not { IsActiveAndEnabled: true },
+            "events" => Pelmora.Events.EventUI.OpenHub is { context.BannerCollection.Count: > 0 } && CommonPopupUI.Current is not { IsActiveAndEnabled: true }
+                && !GameManager.isLoading,
             _ => false,
         };
     }

@@ -74,6 +74,7 @@ public static class ScreenTemplates
             Register(InteriorCraftListPopupUI.PrefabPath, InteriorCraftListPopupUI.Layout);
             StoreScreenTemplates.Register(Register);
             Pelmora.Items.ItemScreenTemplates.Register(Register);
+            Pelmora.Events.EventScreenTemplates.Register(Register);
             Register(Pelmora.Store.StoreGameLatteArt.PrefabPath, Pelmora.Store.StoreGameLatteArt.Layout);
             Register(Pelmora.Store.LoginGameLatteArt.PrefabPath, Pelmora.Store.LoginGameLatteArt.Layout);
             Register(Pelmora.Store.StoreGameInfluencer.PrefabPath, Pelmora.Store.StoreGameInfluencer.Layout);
@@ -97,6 +98,7 @@ public static class ScreenTemplates
             ItemTemplate(CommonActionInfoPopupUI.ItemTemplatePath, () => CommonActionInfoPopupUI.ItemTemplate);
             StoreScreenTemplates.RegisterItems(ItemTemplate);
             Pelmora.Items.ItemScreenTemplates.RegisterItems(ItemTemplate);
+            Pelmora.Events.EventScreenTemplates.RegisterItems(ItemTemplate);
             ItemTemplate(AdvertisementUI.StoreItemTemplatePath, () => AdvertisementUI.StoreItemTemplate);
             Pelmora.Battle.WorldMapBattleLayout.RegisterItems(ItemTemplate);
             Pelmora.Story.StoryScreenTemplates.RegisterItems(ItemTemplate);

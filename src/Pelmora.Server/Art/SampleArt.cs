@@ -343,6 +343,8 @@ public static class SampleArt
         .. TableIconPieces(),
         .. RewardCellPieces(),
         .. InteriorCraftPieces(),
+        // The event window: a banner picture per sample event and the marks of its tabs, day cells and popups.
+        .. EventArtPieces(),
         // The battle screen: its backdrop and marks, the sides' default pictures, and the staff busts (the costumes' illustrations).
         new("battle_background.svg", 1280, 720, Asset: Pelmora.Battle.BattleArt.Background + ".png"),
         new("battle_versus.svg", 160, 160, Asset: Pelmora.Battle.BattleArt.Versus + ".png"),
@@ -359,6 +361,33 @@ public static class SampleArt
         new("battle_staff_03_blossom.svg", 160, 160, Asset: "Illust/staff000003Cos02.png"),
         new("battle_staff_04.svg", 160, 160, Asset: "Illust/staff000004Cos01.png"),
     ];
+
+    /// <summary>
+    /// The event screens' pictures: the banner of each sample event row (its picture column, the theme-park rank
+    /// pictures, the banner popup's large picture, the fixed thumbnail of kinds without a picture), each a sheet of one
+    /// sprite at the path the row names, and the event atlas.
+    /// </summary>
+    private static IEnumerable<Piece> EventArtPieces()
+    {
+        static Piece Sheet(string svg, int width, int height, string path) => new(svg, width, height, Atlas: path, Sprite: path[(path.LastIndexOf('/') + 1)..]);
+        foreach (var banner in new[] { "attend7", "attend15", "attend30", "attend_own", "accum7", "accum15", "accum30", "diary", "payback", "training",
+                     "bonus", "mission", "contest", "first_purchase", "growth", "accum_purchase", "mocha_birthday" })
+            yield return Sheet($"event_banner_{banner}.svg", 640, 160, $"Event/Banner/{banner}");
+        yield return Sheet("event_banner_mocha_birthday_big.svg", 900, 300, "Event/Banner/mocha_birthday_big");
+        yield return Sheet("event_notice_autumn.svg", 640, 160, "Event/Notice/autumn");
+        foreach (var phase in new[] { "stand", "battle", "end" })
+            yield return Sheet($"event_themepark_{phase}.svg", 640, 160, $"Event/ThemePark/{phase}");
+        yield return Sheet("event_thumb_point.svg", 640, 160, Pelmora.Events.EventBannerItemContext.FixedThumbnail);
+        foreach (var (svg, sprite, width, height) in new[]
+                 {
+                     ("event_tab_event", Pelmora.Events.EventArt.TabEvent, 96, 96), ("event_tab_notice", Pelmora.Events.EventArt.TabNotice, 96, 96),
+                     ("event_day_claimed", Pelmora.Events.EventArt.DayClaimed, 96, 96), ("event_day_today", Pelmora.Events.EventArt.DayToday, 96, 96),
+                     ("event_day_wait", Pelmora.Events.EventArt.DayWait, 96, 96), ("event_day_missed", Pelmora.Events.EventArt.DayMissed, 96, 96),
+                     ("event_perfect_box", Pelmora.Events.EventArt.PerfectBox, 170, 150), ("event_consent", Pelmora.Events.EventArt.Consent, 200, 200),
+                     ("event_clock", Pelmora.Events.EventArt.Clock, 64, 64),
+                 })
+            yield return new(svg + ".svg", width, height, Atlas: Pelmora.Events.EventArt.Atlas, Sprite: sprite);
+    }
 
     private static IEnumerable<Piece> ItemIconPieces() =>
         ItemIcons.Select(name => new Piece(name + ".svg", 96, 96, Atlas: UIArt.ItemAtlas, Sprite: name));

@@ -160,7 +160,8 @@ public sealed class ShopOperationTests
         f.Player.userEventListData.PaybackEvent.Add(new PaybackEventData(new PaybackEventDto { eventNo = 0, eventId = "payback100008" }));
         f.Player.userEventListData.PaybackEvent.Add(new PaybackEventData(new PaybackEventDto { eventNo = 7, eventId = "payback100008", phoneNumber = 1012345678 }));
         HouseServiceV2.PostShopPurchase(3, "cash_pack_60", 1, ShopType.NormalShop);
-        Assert.Equal(new object?[] { 1, 1012345678, 7, "payback100008" }, Event_AgreePopupUI.Instance.Args);
+        var agreement = Event_AgreePopupUI.Current!.context!;
+        Assert.Equal((1, 1012345678, 7, "payback100008"), (agreement.PopupType, agreement.PhoneNumber, agreement.eventNo, agreement.eventId));
         Assert.True(LocalStorage.IsPurchased());
         Assert.Equal("shopBonusMail", f.Popup?.CurrentPopupId);
 

@@ -27,7 +27,8 @@ public sealed class MailShopEventTests : ServerClientTest
         GameManager.GetEventInfo(() => listed = true);
         Tick(() => listed);
         var attendance = user.allEventIdList.Single(e => e.EventId == AccumulatedAttendance);
-        Assert.Equal(TableLocator.eventBaseData.All().Count(), user.allEventIdList.Count);
+        // Every row but the kinds the client lists itself (theme-park ranks, the growth package) is scheduled.
+        Assert.Equal(TableLocator.eventBaseData.All().Count(r => Pelmora.Server.Rules.EventSchedule.IsScheduled(r.EventType)), user.allEventIdList.Count);
 
         var gold = user.userGameData.Gold;
         var claim = GameManager.AttendanceReward(attendance.EventNo, AccumulatedAttendance)!;
