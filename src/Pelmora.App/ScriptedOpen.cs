@@ -35,6 +35,13 @@ public sealed class ScriptedOpen : Behaviour
             return;
         }
         if (step == 5) return;
+        if (step == 6)
+        {
+            if (!GameManager.user.characterData.ContainsKey(InteriorCraftContext.InteriorBeanieId)) return;
+            OpenCraft();
+            step = 2;
+            return;
+        }
         if (step == 0)
         {
             if (EngineRuntime.Current.Scenes.ActiveSceneName != GameManager.HOUSE_SCENE_NAME || MainHUD.Current is not { IsActiveAndEnabled: true }) return;
@@ -48,9 +55,20 @@ public sealed class ScriptedOpen : Behaviour
             }
             if (Screen == "craft")
             {
-                // The crafting screen as the house's Beanie opens it, with its first interior picked.
-                if (UIManager.OpenUIPrefab<InteriorCraftUI>() is { context: { } craft } && craft.InteriorMakeContextList.Count > 0)
-                    craft.InteriorMakeContextList[0].OnClickAction();
+                // The interior-making Beanie comes first: the player obtains it as the house's obtain question does.
+                if (!GameManager.user.characterData.ContainsKey(InteriorCraftContext.InteriorBeanieId))
+                {
+                    if (GameManager.BeanieGradeUp(InteriorCraftContext.InteriorBeanieId) is null)
+                    {
+                        Log.Warning("[ScriptedOpen] the interior Beanie cannot be obtained (too little gold?); the crafting screen opens empty");
+                        OpenCraft();
+                        step = 2;
+                        return;
+                    }
+                    step = 6;
+                    return;
+                }
+                OpenCraft();
                 step = 2;
                 return;
             }
@@ -91,6 +109,13 @@ public sealed class ScriptedOpen : Behaviour
             options.OnSoundMenuClicked();
             step = 2;
         }
+    }
+
+    /// <summary>The crafting screen as the house's Beanie opens it, with its first interior picked.</summary>
+    private static void OpenCraft()
+    {
+        if (UIManager.OpenUIPrefab<InteriorCraftUI>() is { context: { } craft } && craft.InteriorMakeContextList.Count > 0)
+            craft.InteriorMakeContextList[0].OnClickAction();
     }
 
     /// <summary>
