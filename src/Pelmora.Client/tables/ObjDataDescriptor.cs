@@ -93,7 +93,9 @@ public class ObjDataDescriptor : StoreObjectDataDescriptor
     public override ObjCostDataDescriptor GetMakeCost(int grade) =>
         GradeDic.TryGetValue(grade, out var row) ? row.MakeCost : ObjCostDataDescriptor.Empty();
 
-    public override string GetTheme(int grade) => GradeDic.TryGetValue(grade, out var row) ? row.Theme ?? "" : "";
+    /// <summary>The theme of the grade's row; for a grade without a row (grade 0 of rows that start at 1), the first row's theme.</summary>
+    public override string GetTheme(int grade) =>
+        (GradeDic.TryGetValue(grade, out var row) ? row.Theme : GradeData?.FirstOrDefault()?.Theme) ?? "";
 
     public override int GetThemePoint(int grade) => GradeDic.TryGetValue(grade, out var row) ? row.ThemePoint : 0;
 
