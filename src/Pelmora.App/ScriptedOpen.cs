@@ -21,7 +21,7 @@ public sealed class ScriptedOpen : Behaviour
 
     private int mapFrames;
 
-    /// <summary>"options", "advertise", "storeopen", "placestore", "events", "cashshop", "itemshop", "adladder", "storebuy" or "inventory".</summary>
+    /// <summary>"options", "advertise", "craft", "storeopen", "placestore", "events", "cashshop", "itemshop", "adladder", "storebuy" or "inventory".</summary>
     public string? Screen { get; set; }
 
     protected override void Update()
@@ -44,6 +44,13 @@ public sealed class ScriptedOpen : Behaviour
             ActInShop();
             return;
         }
+        if (step == 7)
+        {
+            if (!GameManager.user.characterData.ContainsKey(InteriorCraftContext.InteriorBeanieId)) return;
+            OpenCraft();
+            step = 2;
+            return;
+        }
         if (step == 0)
         {
             if (EngineRuntime.Current.Scenes.ActiveSceneName != GameManager.HOUSE_SCENE_NAME || MainHUD.Current is not { IsActiveAndEnabled: true }) return;
@@ -52,6 +59,25 @@ public sealed class ScriptedOpen : Behaviour
                 // The spot's own command, as a tap on it runs.
                 if (GameManager.house?.Context is { } house) house.OnClickAD();
                 else new Pelmora.House.AdvertisementObjectContext().OnClickAD();
+                step = 2;
+                return;
+            }
+            if (Screen == "craft")
+            {
+                // The interior-making Beanie comes first: the player obtains it as the house's obtain question does.
+                if (!GameManager.user.characterData.ContainsKey(InteriorCraftContext.InteriorBeanieId))
+                {
+                    if (GameManager.BeanieGradeUp(InteriorCraftContext.InteriorBeanieId) is null)
+                    {
+                        Log.Warning("[ScriptedOpen] the interior Beanie cannot be obtained (too little gold?); the crafting screen opens empty");
+                        OpenCraft();
+                        step = 2;
+                        return;
+                    }
+                    step = 7;
+                    return;
+                }
+                OpenCraft();
                 step = 2;
                 return;
             }
@@ -125,6 +151,13 @@ public sealed class ScriptedOpen : Behaviour
                 GameManager.BuyCash(pack, Pelmora.WorldMap.WorldMapObject.None, "", Pelmora.Shop.ShopType.NormalShop, null);
                 break;
         }
+    }
+
+    /// <summary>The crafting screen as the house's Beanie opens it, with its first interior picked.</summary>
+    private static void OpenCraft()
+    {
+        if (UIManager.OpenUIPrefab<InteriorCraftUI>() is { context: { } craft } && craft.InteriorMakeContextList.Count > 0)
+            craft.InteriorMakeContextList[0].OnClickAction();
     }
 
     /// <summary>

@@ -69,6 +69,8 @@ public sealed class ShotWatcher : Behaviour
             "inventory" => Pelmora.Items.InventoryUI.Current is { IsActiveAndEnabled: true, context.HaveItem: true },
             "advertise" => Pelmora.UI.AdvertisementUI.Current is { IsActiveAndEnabled: true, context: not null }
                 && CommonPopupUI.Current is not { IsActiveAndEnabled: true },
+            "craft" => InteriorCraftUI.Current is { IsActiveAndEnabled: true, context.ItemSelected: true }
+                && CommonPopupUI.Current is not { IsActiveAndEnabled: true },
             "events" => Pelmora.Events.EventUI.OpenHub is { context.BannerCollection.Count: > 0 } && CommonPopupUI.Current is not { IsActiveAndEnabled: true }
                 && !GameManager.isLoading,
             "tutorial" => TutorialHoleShown(),

@@ -5,7 +5,7 @@ using Pelmora.Engine.Binding;
 namespace Pelmora.House;
 
 /// <summary>One timed-action row (a research or an interior to make) as the action lists and the info popup show it.</summary>
-public class ActionItemContext : Context
+public partial class ActionItemContext : Context
 {
     private readonly Property<bool> IsFocusedProperty = new();
 
@@ -13,6 +13,7 @@ public class ActionItemContext : Context
     {
         Type = type;
         TargetId = targetId;
+        if (type == ActionType.MakeInterior) RefreshCraft();
     }
 
     public ActionType Type { get; }
@@ -38,6 +39,11 @@ public class ActionItemContext : Context
     /// <summary>A research with a step left that is not running shows the info popup first.</summary>
     public void OnClickAction()
     {
+        if (Type == ActionType.MakeInterior)
+        {
+            OnClickCraftEntry();
+            return;
+        }
         if (Type != ActionType.Research || IsRunning || IntArg1 == IntArg2) return;
         if (Pelmora.UI.UIManager.OpenUIPrefab<Pelmora.UI.CommonActionInfoPopupUI>() is { } popup) popup.SetPopup(this);
         IsFocused = false;

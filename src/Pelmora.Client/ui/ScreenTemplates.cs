@@ -71,6 +71,8 @@ public static class ScreenTemplates
             Register(TutorialTalkPopup.PrefabPath, TutorialTalkPopup.Layout);
             Pelmora.Story.TutorialArt.Register(Register);
             Register(CommonActionInfoPopupUI.PrefabPath, CommonActionInfoPopupUI.Layout);
+            Register(InteriorCraftUI.PrefabPath, InteriorCraftUI.Layout);
+            Register(InteriorCraftListPopupUI.PrefabPath, InteriorCraftListPopupUI.Layout);
             StoreScreenTemplates.Register(Register);
             Pelmora.Items.ItemScreenTemplates.Register(Register);
             Pelmora.Shop.ShopScreenTemplates.Register(Register);

@@ -65,6 +65,17 @@ public static class SampleArt
         yield return new("reward_guild_deco.svg", 96, 96, Atlas: UIArt.CommonIconAtlas, Sprite: "guild_deco_score");
     }
 
+    /// <summary>The crafting screens' pictures: the theme tab icons, the grade marks D to S, the slot line and the timer badge.</summary>
+    private static IEnumerable<Piece> InteriorCraftPieces()
+    {
+        foreach (var theme in new[] { "theme_cozy_sub", "theme_garden_sub" })
+            yield return new($"{theme}.svg", 96, 96, Atlas: UIArt.CommonIconAtlas, Sprite: theme);
+        foreach (var mark in new[] { "D", "C", "B", "A", "S" })
+            yield return new($"grade_mark_{mark.ToLowerInvariant()}.svg", 64, 64, Atlas: UIArt.CommonIconAtlas, Sprite: "IconGrade" + mark);
+        yield return new("craft_slot_line.svg", 96, 96, Atlas: UIArt.CommonIconAtlas, Sprite: "craft_slot");
+        yield return new("craft_timer_badge.svg", 96, 96, Atlas: UIArt.CommonIconAtlas, Sprite: "craft_timer");
+    }
+
     private static IEnumerable<Piece> TableIconPieces()
     {
         const string store = "UI_new/Texture/Store/StoreAtlas";
@@ -349,6 +360,7 @@ public static class SampleArt
         .. RewardCellPieces(),
         // The shops: tabs, item categories, cash piles, the ad button and the ad ladder's steps.
         .. ShopPictures.Pieces(),
+        .. InteriorCraftPieces(),
         // The event window: a banner picture per sample event and the marks of its tabs, day cells and popups.
         .. EventArtPieces(),
         // The battle screen: its backdrop and marks, the sides' default pictures, and the staff busts (the costumes' illustrations).

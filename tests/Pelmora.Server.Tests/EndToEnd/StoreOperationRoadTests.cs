@@ -31,6 +31,7 @@ public sealed class StoreOperationRoadTests : ServerClientTest
         {
             p.invenData.AddStackableItem(new UserStackableItemData(500, InventoryType.Material, "item_material_wood", 2));
             p.menuDatas.MenuLevelUp(Americano);
+            p.userBlobData.SetThemeGrade("interior_theme_001", 1);   // as the theme's first grade research leaves it
         });
 
         // The menu.
