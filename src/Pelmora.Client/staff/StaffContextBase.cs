@@ -30,6 +30,7 @@ public class StaffContextBase : Context
     private readonly Property<string> faceIconProperty = new("");
     private readonly Property<string> staffIconProperty = new("");
     private readonly Property<string> staffResourceProperty = new("");
+    private readonly Property<string> costumeIconProperty = new("");
     private readonly Property<Vector3> staffResourcePosProperty = new();
     private readonly Property<Vector3> staffResourceMidPosProperty = new();
     private readonly Property<bool> isPlacedProperty = new();
@@ -87,6 +88,9 @@ public class StaffContextBase : Context
 
     /// <summary>Illustration of the shown costume.</summary>
     public string StaffResource { get => staffResourceProperty.Value; private set => staffResourceProperty.Value = value ?? ""; }
+    /// <summary>The shown costume's portrait (its icon's atlas key).</summary>
+    public string CostumeIcon { get => costumeIconProperty.Value; private set => costumeIconProperty.Value = value ?? ""; }
+
     public Vector3 StaffResourcePos { get => staffResourcePosProperty.Value; private set => staffResourcePosProperty.Value = value; }
     public Vector3 StaffResourceMidPos { get => staffResourceMidPosProperty.Value; private set => staffResourceMidPosProperty.Value = value; }
     public bool IsPlaced { get => isPlacedProperty.Value; protected set => isPlacedProperty.Value = value; }
@@ -140,6 +144,7 @@ public class StaffContextBase : Context
         }
         var costume = TableLocator.chCostumeData.Find(ShownCostume, false);
         StaffResource = costume?.Illust ?? "";
+        CostumeIcon = costume?.GetAtlasKey() ?? "";
         StaffResourcePos = new Vector3(costume?.IllustOffset.x ?? 0, costume?.IllustOffset.y ?? 0, 0);
         StaffResourceMidPos = new Vector3(costume?.IllustOffsetMid.x ?? 0, costume?.IllustOffsetMid.y ?? 0, 0);
     }

@@ -95,7 +95,7 @@ public sealed class StaffUI_new : SingletonBehaviour<StaffUI_new>, UIBase
             .Child("Body", b => b.Stretch(2, 2, 2, 2).RoundedImage(UIStyle.Panel))
             .Child("Portrait", p => p.Anchors(0.5f, 1, 0.5f, 1).Pivot(0.5f, 1).Pos(0, -10).Size(140, 140).RoundedImage(UIStyle.Of("sky"))
                 .Child("Image", m => m.Stretch(4, 4, 4, 4).Image(Color.White, configure: c => c.PreserveAspect = true)
-                    .Bind<ImageSetter>(nameof(StaffContext.StaffIcon)).With<ImageShownWithSprite>())
+                    .Bind<ImageSetter>(nameof(StaffContext.CostumeIcon)).With<ImageShownWithSprite>())
                 .Child("NotOwned", n => n.Stretch().RoundedImage(new Color(0.25f, 0.17f, 0.11f, 0.45f)).BindActive(nameof(StaffContext.IsExistStaff), invert: true)))
             .Child("Job", j => j.Anchors(0, 1, 0, 1).Pivot(0.5f, 0.5f).Pos(34, -26).Size(40, 40).Image(Color.White, configure: c => c.PreserveAspect = true)
                 .Bind<ImageSetter>(nameof(StaffContext.JobIcon)).With<ImageShownWithSprite>())

@@ -68,7 +68,7 @@ public sealed class StaffUpgradeResultUI : SingletonBehaviour<StaffUpgradeResult
             .Child("Dim", d => d.Stretch().Image(new Color(0.08f, 0.05f, 0.03f, 0.78f)).Button(nameof(StaffUpgradeContext.ScreenClick)))
             .Child("Rays", r => r.Anchor(0.5f, 0.5f).Pos(-220, 20).Size(520, 520).AtlasPicture(UIArt.CelebrationAtlas, UIArt.CelebrationRays))
             .Child("Portrait", p => p.Anchor(0.5f, 0.5f).Pos(-220, 20).Size(420, 420).Image(Color.White, configure: c => c.PreserveAspect = true)
-                .Bind<ImageSetter>(C + nameof(StaffContextBase.StaffResource)).With<ImageShownWithSprite>())
+                .Bind<ImageSetter>(C + nameof(StaffContextBase.CostumeIcon)).With<ImageShownWithSprite>())
             .Child("Panel", p => p.Anchor(0.5f, 0.5f).Pos(250, 0).Size(520, 520).RoundedImage(UIStyle.PanelEdge)
                 .Child("Body", b => b.Stretch(5, 5, 5, 5).RoundedImage(UIStyle.Panel)
                     .Child("Heading", t => t.Top(56, -14).Text("", 32, TextAnchor.MiddleCenter, UIStyle.Ink, x => x.Wrap = false).BindText(nameof(StaffUpgradeContext.StaffGradeUpText)))
