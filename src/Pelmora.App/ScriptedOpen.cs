@@ -8,7 +8,7 @@ namespace Pelmora.App;
 
 /// <summary>
 /// A scripted run's player who, once the main HUD shows in the house, opens the options (as its settings button does)
-/// on the sound tab, taps the house's advertisement spot, presses the event button, or taps the first store building of a store not owned; or
+/// on the sound tab, taps the house's advertisement spot, presses the event button, presses the staff button and taps the first owned staff card, or taps the first store building of a store not owned; or
 /// taps the first owned store off the world map, and once the map shows in move mode, runs the HUD's move button.
 /// </summary>
 public sealed class ScriptedOpen : Behaviour
@@ -17,7 +17,7 @@ public sealed class ScriptedOpen : Behaviour
 
     private int mapFrames;
 
-    /// <summary>"options", "advertise", "storeopen", "placestore" or "events".</summary>
+    /// <summary>"options", "advertise", "storeopen", "placestore", "events" or "staff".</summary>
     public string? Screen { get; set; }
 
     protected override void Update()
@@ -35,6 +35,11 @@ public sealed class ScriptedOpen : Behaviour
             return;
         }
         if (step == 5) return;
+        if (step == 6)
+        {
+            TapFirstOwnedStaff();
+            return;
+        }
         if (step == 0)
         {
             if (EngineRuntime.Current.Scenes.ActiveSceneName != GameManager.HOUSE_SCENE_NAME || MainHUD.Current is not { IsActiveAndEnabled: true }) return;
@@ -66,6 +71,13 @@ public sealed class ScriptedOpen : Behaviour
                 step = 2;
                 return;
             }
+            if (Screen == "staff")
+            {
+                // The HUD's staff button, then a tap on the first staff card the player owns.
+                if (MainHUD.Current is { } hud) hud.Context.OnStaffClicked();
+                step = 6;
+                return;
+            }
             if (Screen == "storeopen")
             {
                 TapStoreNotOwned();
@@ -83,6 +95,13 @@ public sealed class ScriptedOpen : Behaviour
             options.OnSoundMenuClicked();
             step = 2;
         }
+    }
+
+    private void TapFirstOwnedStaff()
+    {
+        if (Pelmora.Staff.StaffUI_new.OpenScreen is not { context: { } staff }) return;
+        staff.Staffs.FirstOrDefault(c => c.IsExistStaff)?.OnClicked();
+        step = 2;
     }
 
     /// <summary>

@@ -100,7 +100,7 @@ public class CharacterCostumeItemContext : Context
         bool locked;
         if (isSummon)
         {
-            IsEquip = Desc.Id == characterData.EquippedCostume;
+            IsEquip = Desc.Id == (string.IsNullOrEmpty(characterData.EquippedCostume) ? Character?.BaseCostume : characterData.EquippedCostume);
             locked = !IsOwned;
         }
         else

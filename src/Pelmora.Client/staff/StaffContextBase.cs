@@ -131,7 +131,8 @@ public class StaffContextBase : Context
             IsPlaced = store is not null;
             PlacedStoreId = store?.Id ?? "";
             PlacedShopIcon = store is null ? "" : TableLocator.storeData.Find(store.Id, false)?.GetAtlasKey() ?? "";
-            ShownCostume = record.EquippedCostume;
+            // A record that names no costume wears the base one.
+            ShownCostume = string.IsNullOrEmpty(record.EquippedCostume) ? desc.BaseCostume : record.EquippedCostume;
         }
         else
         {
