@@ -95,13 +95,9 @@ public sealed class StaffUIContext_new : Context
         if (!order.SequenceEqual(curStaffOrder))
         {
             curStaffOrder = order;
-            var staffs = new Collection<StaffContext>();
-            foreach (var cell in list)
-            {
-                cell.SetStaffUIContext(this);
-                staffs.Add(cell);
-            }
-            Staffs = staffs;
+            foreach (var cell in list) cell.SetStaffUIContext(this);
+            Staffs.Clear();
+            Staffs.AddRange(list);
         }
         HaveStaffNum = haveCount;
         SuperHoneyDropAmount = user?.invenData.ItemCount(ItemDataTable.SuperSoulbean) ?? 0;
