@@ -8,7 +8,7 @@ namespace Pelmora.App;
 
 /// <summary>
 /// A scripted run's player who, once the main HUD shows in the house, opens the options (as its settings button does)
-/// on the sound tab, taps the house's advertisement spot, presses the event button, takes the sample bag and presses the bag
+/// on the sound tab, taps the house's advertisement spot, presses the event button, presses the staff button and taps the first owned staff card, takes the sample bag and presses the bag
 /// button, or taps the first store building
 /// of a store not owned; or taps the first owned store off the world map, and once the map shows in move mode, runs
 /// the HUD's move button; or presses the HUD's shop button and, once the shop shows, lists the item tab's time
@@ -21,7 +21,7 @@ public sealed class ScriptedOpen : Behaviour
 
     private int mapFrames;
 
-    /// <summary>"options", "advertise", "craft", "storeopen", "placestore", "events", "cashshop", "itemshop", "adladder", "storebuy" or "inventory".</summary>
+    /// <summary>"options", "advertise", "craft", "storeopen", "placestore", "events", "cashshop", "itemshop", "adladder", "storebuy" "inventory" or "staff".</summary>
     public string? Screen { get; set; }
 
     protected override void Update()
@@ -49,6 +49,11 @@ public sealed class ScriptedOpen : Behaviour
             if (!GameManager.user.characterData.ContainsKey(InteriorCraftContext.InteriorBeanieId)) return;
             OpenCraft();
             step = 2;
+            return;
+        }
+        if (step == 8)
+        {
+            TapFirstOwnedStaff();
             return;
         }
         if (step == 0)
@@ -114,6 +119,13 @@ public sealed class ScriptedOpen : Behaviour
                 step = 2;
                 return;
             }
+            if (Screen == "staff")
+            {
+                // The HUD's staff button, then a tap on the first staff card the player owns.
+                if (MainHUD.Current is { } hud) hud.Context.OnStaffClicked();
+                step = 8;
+                return;
+            }
             if (Screen == "storeopen")
             {
                 TapStoreNotOwned();
@@ -158,6 +170,13 @@ public sealed class ScriptedOpen : Behaviour
     {
         if (UIManager.OpenUIPrefab<InteriorCraftUI>() is { context: { } craft } && craft.InteriorMakeContextList.Count > 0)
             craft.InteriorMakeContextList[0].OnClickAction();
+    }
+
+    private void TapFirstOwnedStaff()
+    {
+        if (Pelmora.Staff.StaffUI_new.OpenScreen is not { context: { } staff }) return;
+        staff.Staffs.FirstOrDefault(c => c.IsExistStaff)?.OnClicked();
+        step = 2;
     }
 
     /// <summary>

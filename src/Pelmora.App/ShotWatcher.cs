@@ -71,6 +71,8 @@ public sealed class ShotWatcher : Behaviour
                 && CommonPopupUI.Current is not { IsActiveAndEnabled: true },
             "craft" => InteriorCraftUI.Current is { IsActiveAndEnabled: true, context.ItemSelected: true }
                 && CommonPopupUI.Current is not { IsActiveAndEnabled: true },
+            "staffdetail" => Pelmora.Staff.StaffDetailUI_new.Current is { IsActiveAndEnabled: true, context.StaffContext: not null }
+                && CommonPopupUI.Current is not { IsActiveAndEnabled: true } && !GameManager.isLoading,
             "events" => Pelmora.Events.EventUI.OpenHub is { context.BannerCollection.Count: > 0 } && CommonPopupUI.Current is not { IsActiveAndEnabled: true }
                 && !GameManager.isLoading,
             "tutorial" => TutorialHoleShown(),

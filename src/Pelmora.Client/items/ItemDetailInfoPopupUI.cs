@@ -64,7 +64,7 @@ public sealed class ItemDetailInfoPopupUI : SingletonBehaviour<ItemDetailInfoPop
                             .Text("", 30, TextAnchor.MiddleLeft, UIStyle.Ink, x => x.Wrap = false).BindText("SoulBean.StaffName"))
                         .Child("Held", t => t.Anchors(1, 0, 1, 0).Pivot(1, 0).Pos(-20, 16).Size(200, 36)
                             .Text("", 24, TextAnchor.MiddleRight, UIStyle.Ink, x => x.Wrap = false)
-                            .Bind<FinanceFormatTextSetter>("SoulBean.HaveCount", f => f.format = "x{0}"))));
+                            .Bind<FinanceFormatTextSetter>("SoulBean.HaveItemCount", f => f.format = "x{0}"))));
                 var ticket = body.AddChild("TruckTicket", b => b.Stretch(0, 0, 0, 74)
                     .Child("Icon", i => Picture(i, "TruckTicket.ItemIcon"))
                     .Child("Name", n => Name(n, "TruckTicket.ItemName"))

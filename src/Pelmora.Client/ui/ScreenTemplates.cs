@@ -61,6 +61,11 @@ public static class ScreenTemplates
             Register(Pelmora.Store.StoreObjectUpgradePopupUI.PrefabPath, Pelmora.Store.StoreObjectUpgradePopupUI.Layout);
             Register(SoundManager.PrefabPath, Carrier<SoundManager>);
             Register(Pelmora.Staff.BeanieGiftPopupUI.PrefabPath, Pelmora.Staff.BeanieGiftPopupUI.Layout);
+            Register(Pelmora.Staff.StaffUI_new.PrefabPath, Pelmora.Staff.StaffUI_new.Layout);
+            Register(Pelmora.Staff.StaffDetailUI_new.PrefabPath, Pelmora.Staff.StaffDetailUI_new.Layout);
+            Register(Pelmora.Staff.StaffUpgradeResultUI.PrefabPath, Pelmora.Staff.StaffUpgradeResultUI.Layout);
+            Register(Pelmora.Staff.StaffChangeExpPopupUI.PrefabPath, Pelmora.Staff.StaffChangeExpPopupUI.Layout);
+            Register(Pelmora.Staff.StaffExpItemListUI.PrefabPath, Pelmora.Staff.StaffExpItemListUI.Layout);
             Register(Pelmora.Interior.InteriorTileSetContext.PrefabPath, Pelmora.Interior.InteriorTileSetContext.Layout);
             Register(Pelmora.SceneObjects.TouchObject.ScoreHudPath, Pelmora.Interior.InteriorScoreContext.Layout);
             Register(Pelmora.SceneObjects.TouchObject.CraftHudPath, Pelmora.Interior.InteriorCraftObjectStatusContext.Layout);
@@ -101,6 +106,10 @@ public static class ScreenTemplates
             StoreScreenTemplates.RegisterItems(ItemTemplate);
             Pelmora.Items.ItemScreenTemplates.RegisterItems(ItemTemplate);
             Pelmora.Shop.ShopScreenTemplates.RegisterItems(ItemTemplate);
+            ItemTemplate(Pelmora.Staff.StaffUI_new.CellTemplatePath, () => Pelmora.Staff.StaffUI_new.CellTemplate);
+            ItemTemplate(Pelmora.Staff.StaffDetailUI_new.SkillTemplatePath, () => Pelmora.Staff.StaffDetailUI_new.SkillTemplate);
+            ItemTemplate(Pelmora.Staff.StaffDetailUI_new.CostumeTemplatePath, () => Pelmora.Staff.StaffDetailUI_new.CostumeTemplate);
+            ItemTemplate(Pelmora.Staff.StaffDetailUI_new.ProfileTemplatePath, () => Pelmora.Staff.StaffDetailUI_new.ProfileTemplate);
             Pelmora.Events.EventScreenTemplates.RegisterItems(ItemTemplate);
             ItemTemplate(AdvertisementUI.StoreItemTemplatePath, () => AdvertisementUI.StoreItemTemplate);
             Pelmora.Battle.WorldMapBattleLayout.RegisterItems(ItemTemplate);

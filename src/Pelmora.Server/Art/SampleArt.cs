@@ -43,7 +43,7 @@ public static class SampleArt
     [
         "item_costume_ticket_icon", "item_profile_ticket_icon", "item_truck_ticket_event_icon",
         "item_material_wood_icon", "item_material_fabric_icon", "item_gift_cookie_icon", "item_gift_flower_icon",
-        "item_soulbean_haeyun_icon", "item_soulbean_dogyeom_icon", "item_soulbean_seorin_icon", "item_soulbean_super_icon",
+        "item_soulbean_haeyun_icon", "item_soulbean_dogyeom_icon", "item_soulbean_seorin_icon", "item_soulbean_haram_icon", "item_soulbean_super_icon",
         "item_timer_1m_icon", "item_timer_1h_icon", "item_timer_1d_icon", "item_charge_beans_icon", "item_charge_milks_icon",
         "item_beanie_mat_icon", "item_staff_exp_icon", "item_ad_point_icon",
         "item_buff_shield_8h_icon", "item_buff_shield_24h_icon", "item_buff_adpvp_1h_icon", "item_buff_mall_30m_icon",
@@ -58,6 +58,21 @@ public static class SampleArt
     ];
 
     /// <summary>The reward and item cells' pictures: the interior grade badges and the guild decoration points.</summary>
+    /// <summary>The staff screens' pictures: grade beans, job badges, skill icons and the detail's job backdrops.</summary>
+    private static IEnumerable<Piece> StaffScreenPieces()
+    {
+        const string atlas = "UI_new/Texture/Icon/Staff/StaffUIAtlas";
+        for (var grade = 0; grade <= 5; grade++)
+            yield return new($"staff_grade_{grade}.svg", 240, 48, Atlas: atlas, Sprite: $"grade_bean_{grade}");
+        foreach (var job in new[] { "manager", "barista", "patissier" })
+        {
+            yield return new($"staff_job_{job}.svg", 96, 96, Atlas: atlas, Sprite: "job_" + job);
+            yield return new($"staff_pattern_{job}.svg", 384, 384, Atlas: atlas, Sprite: "pattern_" + job);
+        }
+        foreach (var skill in new[] { "theme_score", "job_bonus_manager", "discount_beanie_levelup", "fever_time_extend", "food_income_coffee", "food_income_cake", "none" })
+            yield return new($"staff_skill_{skill}.svg", 96, 96, Atlas: atlas, Sprite: "skill_" + skill);
+    }
+
     private static IEnumerable<Piece> RewardCellPieces()
     {
         for (var grade = 0; grade <= 4; grade++)
@@ -101,11 +116,11 @@ public static class SampleArt
         foreach (var find in new[] { "common", "hm_manager", "hm_barista", "hm_patissier", "m_steel", "m_stone", "m_wood" })
             yield return new($"search_{find}.svg", 96, 96, Atlas: "UI_new/Texture/Icon/WorldMap/SearchAtlas", Sprite: find);
         // The staff members' portraits: the icon of each costume, and the first costume's thumbnail, face and photo.
-        foreach (var (staff, costumes) in new[] { (1, 2), (2, 1), (3, 2), (4, 1) })
+        foreach (var (staff, costumes) in new[] { (1, 2), (2, 2), (3, 2), (4, 2) })
         {
             var id = $"staff{staff:000000}";
             for (var c = 1; c <= costumes; c++)
-                yield return new($"staff_portrait_{staff}_cos{c}.svg", 96, 96, Atlas: "UI_new/Texture/Icon/Staff/StaffAtlas", Sprite: $"{id}Cos{c:00}_icon");
+                yield return new($"staff_portrait_{staff}_cos{c}.svg", 320, 320, Atlas: "UI_new/Texture/Icon/Staff/StaffAtlas", Sprite: $"{id}Cos{c:00}_icon");
             var first = $"staff_portrait_{staff}_cos1.svg";
             yield return new(first, 96, 96, Atlas: "UI_new/Texture/Icon/Staff/StaffAtlas", Sprite: id + "_icon");
             yield return new(first, 128, 128, Atlas: "UI_new/Texture/Thumbnail/ThumbAtlas", Sprite: id + "_thumb");
@@ -361,6 +376,7 @@ public static class SampleArt
         // The shops: tabs, item categories, cash piles, the ad button and the ad ladder's steps.
         .. ShopPictures.Pieces(),
         .. InteriorCraftPieces(),
+        .. StaffScreenPieces(),
         // The event window: a banner picture per sample event and the marks of its tabs, day cells and popups.
         .. EventArtPieces(),
         // The battle screen: its backdrop and marks, the sides' default pictures, and the staff busts (the costumes' illustrations).
@@ -378,6 +394,8 @@ public static class SampleArt
         new("battle_staff_03.svg", 160, 160, Asset: "Illust/staff000003Cos01.png"),
         new("battle_staff_03_blossom.svg", 160, 160, Asset: "Illust/staff000003Cos02.png"),
         new("battle_staff_04.svg", 160, 160, Asset: "Illust/staff000004Cos01.png"),
+        new("staff_portrait_2_cos2.svg", 160, 160, Asset: "Illust/staff000002Cos02.png"),
+        new("staff_portrait_4_cos2.svg", 160, 160, Asset: "Illust/staff000004Cos02.png"),
     ];
 
     /// <summary>

@@ -25,8 +25,9 @@ public sealed class EventAndCharacterSampleTests : IDisposable
     }
 
     [Fact]
-    public void The_sample_staff_is_hired_for_its_grade_zero_price()
+    public void The_sample_staff_is_hired_for_its_grade_zero_price_in_soulbeans_and_gold()
     {
+        user.invenData.AddStackableItem(new Pelmora.Items.UserStackableItemData(7001, InventoryType.Soulbean, "item_soulbean_haram", 10));
         user.userGameData.Gold = 499;
         user.userGameData.SetBeans(1000, Now);
         Assert.Equal(1, CharacterServiceV2.CheckCharacterGradeUp(user, "staff000004", Now));
