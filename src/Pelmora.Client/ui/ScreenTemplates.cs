@@ -71,6 +71,8 @@ public static class ScreenTemplates
             Register(TutorialTalkPopup.PrefabPath, TutorialTalkPopup.Layout);
             Pelmora.Story.TutorialArt.Register(Register);
             Register(CommonActionInfoPopupUI.PrefabPath, CommonActionInfoPopupUI.Layout);
+            Register(Pelmora.Staff.BeanieUI_new.PrefabPath, Pelmora.Staff.BeanieUI_new.Layout);
+            Register(Pelmora.House.ResearchDetailPopupUI.PrefabPath, Pelmora.House.ResearchDetailPopupUI.Layout);
             StoreScreenTemplates.Register(Register);
             Pelmora.Items.ItemScreenTemplates.Register(Register);
             Pelmora.Events.EventScreenTemplates.Register(Register);
