@@ -17,7 +17,7 @@ public sealed class ScriptedOpen : Behaviour
 
     private int mapFrames;
 
-    /// <summary>"options", "advertise", "storeopen", "placestore" or "events".</summary>
+    /// <summary>"options", "advertise", "storeopen", "placestore", "events" or "research".</summary>
     public string? Screen { get; set; }
 
     protected override void Update()
@@ -57,6 +57,14 @@ public sealed class ScriptedOpen : Behaviour
                     return;
                 }
                 step = 4;
+                return;
+            }
+            if (Screen == "research")
+            {
+                // The research Beanie house's work button: the Beanie screen on its research tab.
+                if (GameManager.user.characterData.GetValueOrDefault("beanie000001") is { } beanie)
+                    UIManager.OpenUIPrefab<Pelmora.Staff.BeanieUI_new>(beanie, Pelmora.Staff.BeanieTab.Research);
+                step = 2;
                 return;
             }
             if (Screen == "events")

@@ -71,6 +71,8 @@ public sealed class ShotWatcher : Behaviour
             "events" => Pelmora.Events.EventUI.OpenHub is { context.BannerCollection.Count: > 0 } && CommonPopupUI.Current is not { IsActiveAndEnabled: true }
                 && !GameManager.isLoading,
             "tutorial" => TutorialHoleShown(),
+            "research" => Pelmora.Staff.BeanieUI_new.Current is { IsActiveAndEnabled: true, Context.IsResearchOpen: true } && CommonPopupUI.Current is not { IsActiveAndEnabled: true } && !StoryOnScreen()
+                && !GameManager.isLoading,
             _ => false,
         };
     }

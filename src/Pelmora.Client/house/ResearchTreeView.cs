@@ -13,10 +13,10 @@ namespace Pelmora.House;
 /// </summary>
 public sealed class ResearchTreeView : Behaviour
 {
-    public const float CellWidth = 250;
-    public const float CellHeight = 96;
-    private const float ColumnStep = 290;
-    private const float RowStep = 118;
+    public const float CellWidth = 236;
+    public const float CellHeight = 84;
+    private const float ColumnStep = 276;
+    private const float RowStep = 96;
 
     private IReadOnlyDictionary<string, ActionItemContext>? shown;
 
