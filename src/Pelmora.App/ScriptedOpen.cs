@@ -21,7 +21,7 @@ public sealed class ScriptedOpen : Behaviour
 
     private int mapFrames;
 
-    /// <summary>"options", "advertise", "craft", "storeopen", "placestore", "events", "cashshop", "itemshop", "adladder", "storebuy" "inventory" or "staff".</summary>
+    /// <summary>"options", "advertise", "craft", "storeopen", "placestore", "events", "cashshop", "itemshop", "adladder", "storebuy" "inventory" "staff" or "research".</summary>
     public string? Screen { get; set; }
 
     protected override void Update()
@@ -110,6 +110,14 @@ public sealed class ScriptedOpen : Behaviour
                 // The HUD's shop button, as a tap on it runs: the shop opens on the first tab it offers, the gems.
                 MainHUD.Current!.Context.OnItemShopClicked();
                 step = Screen == "cashshop" ? 2 : 6;
+                return;
+            }
+            if (Screen == "research")
+            {
+                // The research Beanie house's work button: the Beanie screen on its research tab.
+                if (GameManager.user.characterData.GetValueOrDefault("beanie000001") is { } beanie)
+                    UIManager.OpenUIPrefab<Pelmora.Staff.BeanieUI_new>(beanie, Pelmora.Staff.BeanieTab.Research);
+                step = 2;
                 return;
             }
             if (Screen == "events")

@@ -84,10 +84,11 @@ public partial class ActionItemContext
         RefreshCraft();
     }
 
+    partial void SetMakeInterior() => RefreshCraft();
+
     /// <summary>The owned count and quest mark again.</summary>
-    public void RefreshTag()
+    partial void RefreshCraftTag()
     {
-        if (Type != ActionType.MakeInterior) return;
         var user = GameManager.user;
         IntArg1 = Owned = user?.invenData?.ItemCount(TargetId) ?? 0;
         IsQuest = user is not null && TargetId is not null && Pelmora.Conditions.ConditionUtility
@@ -126,11 +127,11 @@ public partial class ActionItemContext
                 IconPath = RankIconPath = "";
                 break;
         }
-        RefreshTag();
+        RefreshCraftTag();
     }
 
     /// <summary>A craft entry's tap: it becomes the crafting screen's pick and the slot list closes.</summary>
-    private void OnClickCraftEntry()
+    partial void OnClickCraftEntry()
     {
         Pelmora.UI.InteriorCraftUI.Current?.SetActionItem(this);
         Pelmora.UI.UIManager.CloseUIPrefab<Pelmora.UI.InteriorCraftListPopupUI>(false);
