@@ -261,6 +261,8 @@ public static class SampleArt
         .. HouseHubArt.Pieces(),
         // The item popups and the inventory.
         .. ItemPopupArt.Pieces(),
+        // The store's own screens.
+        .. StoreScreenArt.Pieces(),
         // The story's cast, backgrounds, line boxes and finish page.
         .. StoryArt.Pieces(),
         new("ad_npc.svg", 320, 440, Asset: UIArt.AdNpcPicture + ".png"),
