@@ -73,6 +73,7 @@ public static class ScreenTemplates
             Register(CommonActionInfoPopupUI.PrefabPath, CommonActionInfoPopupUI.Layout);
             StoreScreenTemplates.Register(Register);
             Pelmora.Items.ItemScreenTemplates.Register(Register);
+            Pelmora.Quests.QuestScreenTemplates.Register(Register);
             Pelmora.Shop.ShopScreenTemplates.Register(Register);
             Pelmora.Events.EventScreenTemplates.Register(Register);
             Register(Pelmora.Store.StoreGameLatteArt.PrefabPath, Pelmora.Store.StoreGameLatteArt.Layout);
