@@ -106,7 +106,7 @@ internal static class QuestFeedLayout
                 SpeakerLine(r, nameof(SNSQuestDetailItemContext.ShowStartDialogue), nameof(SNSQuestDetailItemContext.StartBeanieIcon),
                     nameof(SNSQuestDetailItemContext.StartBeanieName), nameof(SNSQuestDetailItemContext.StartBeanieText));
                 r.Child("Replay", x => x.Anchors(1, 0.5f, 1, 0.5f).Pivot(1, 0.5f).Pos(0, 0).Size(36, 36)
-                    .KeyedButton(nameof(SNSQuestDetailItemContext.OnClickStartTalkReplay), "SNS/TextUI_ReplayMark", UIStyle.Cancel, 18)
+                    .KeyedButton(nameof(SNSQuestDetailItemContext.OnClickStartTalkReplay), "SNS/TextUI_ReplayMark", UIStyle.Cancel, 18, builtInKey: false)
                     .BindActive(nameof(SNSQuestDetailItemContext.ShowStartReplay)));
             })
             .Child("Running", r => r.BindActive(nameof(SNSQuestDetailItemContext.IsCurrentProgress))
@@ -119,13 +119,13 @@ internal static class QuestFeedLayout
                     .Items(nameof(SNSQuestDetailItemContext.RewardList), RewardCells.Template))
                 .Child("Complete", c => c.Size(0, 64).Preferred(-1, 64).BindActive(nameof(SNSQuestDetailItemContext.ShowComplete))
                     .Child("Button", b => b.Anchors(0.5f, 0.5f, 0.5f, 0.5f).Size(280, 60)
-                        .KeyedButton(nameof(SNSQuestDetailItemContext.OnClickComplete), "SNS/TextUI_Complete", UIStyle.Primary, 24))))
+                        .KeyedButton(nameof(SNSQuestDetailItemContext.OnClickComplete), "SNS/TextUI_Complete", UIStyle.Primary, 24, builtInKey: false))))
             .Child("End", r =>
             {
                 SpeakerLine(r, nameof(SNSQuestDetailItemContext.ShowEndDialogue), nameof(SNSQuestDetailItemContext.EndBeanieIcon),
                     nameof(SNSQuestDetailItemContext.EndBeanieName), nameof(SNSQuestDetailItemContext.EndBeanieText));
                 r.Child("Replay", x => x.Anchors(1, 0.5f, 1, 0.5f).Pivot(1, 0.5f).Pos(0, 0).Size(36, 36)
-                    .KeyedButton(nameof(SNSQuestDetailItemContext.OnClickEndTalkReplay), "SNS/TextUI_ReplayMark", UIStyle.Cancel, 18)
+                    .KeyedButton(nameof(SNSQuestDetailItemContext.OnClickEndTalkReplay), "SNS/TextUI_ReplayMark", UIStyle.Cancel, 18, builtInKey: false)
                     .BindActive(nameof(SNSQuestDetailItemContext.ShowEndReplay)));
             });
         return root.GameObject;
@@ -145,13 +145,13 @@ internal static class QuestFeedLayout
                 .Child("Text", t => t.Stretch().KeyedText("SNS/TextUI_Cleared", 19, TextAnchor.MiddleCenter, Color.White, builtIn: false))
                 .BindActive(nameof(SNSQuestConditionItemContext.Cleared)))
             .Child("Goto", c => c.Anchors(1, 0.5f, 1, 0.5f).Pivot(1, 0.5f).Pos(-12, 0).Size(140, 46)
-                .KeyedButton(nameof(SNSQuestConditionItemContext.OnClickGoto), "SNS/TextUI_Goto", UIStyle.Goto, 20)
+                .KeyedButton(nameof(SNSQuestConditionItemContext.OnClickGoto), "SNS/TextUI_Goto", UIStyle.Goto, 20, builtInKey: false)
                 .BindActive(nameof(SNSQuestConditionItemContext.ShowGoto)))
             .Child("Tip", c => c.Anchors(1, 0.5f, 1, 0.5f).Pivot(1, 0.5f).Pos(-12, 0).Size(46, 46)
-                .KeyedButton(nameof(SNSQuestConditionItemContext.OnClickToolTip), "SNS/TextUI_TipMark", UIStyle.Cancel, 22)
+                .KeyedButton(nameof(SNSQuestConditionItemContext.OnClickToolTip), "SNS/TextUI_TipMark", UIStyle.Cancel, 22, builtInKey: false)
                 .BindActive(nameof(SNSQuestConditionItemContext.ShowTooltip)))
             .Child("Start", c => c.Anchors(1, 0.5f, 1, 0.5f).Pivot(1, 0.5f).Pos(-12, 0).Size(140, 46)
-                .KeyedButton(nameof(SNSQuestConditionItemContext.OnClickStart), "SNS/TextUI_Start", UIStyle.Primary, 20)
+                .KeyedButton(nameof(SNSQuestConditionItemContext.OnClickStart), "SNS/TextUI_Start", UIStyle.Primary, 20, builtInKey: false)
                 .BindActive(nameof(SNSQuestConditionItemContext.ShowStart)))
             .Child("TipBubble", b => b.Anchors(0, 1, 1, 1).Pivot(0.5f, 0).Pos(0, 4).Size(-20, 64).RoundedImage(Color.White)
                 .Child("Text", t => t.Stretch(12, 4, 12, 4).Text("", 18, TextAnchor.MiddleLeft, UIStyle.Ink).BindText(nameof(SNSQuestConditionItemContext.ToolTipText)))

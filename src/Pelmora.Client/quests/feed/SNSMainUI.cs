@@ -177,7 +177,7 @@ public sealed class SNSMainUI : SingletonBehaviour<SNSMainUI>, UIBase
             .Child("Count", c => c.Anchors(1, 0, 1, 0).Pivot(1, 0).Pos(-150, 6).Size(76, 32).Text("", 20, TextAnchor.MiddleRight, Color.White, x => x.Wrap = false)
                 .BindAmountOfMax(nameof(SNSMainContext.MainQuestIndex), nameof(SNSMainContext.MainQuestCount)))
             .Child("Reward", b => b.Anchors(1, 0.5f, 1, 0.5f).Pivot(1, 0.5f).Pos(-12, 0).Size(124, 84)
-                .KeyedButton(nameof(SNSMainContext.OnClickShowEpisodeReward), Keys + "TextUI_EpisodeRewardButton", UIStyle.Primary, 18));
+                .KeyedButton(nameof(SNSMainContext.OnClickShowEpisodeReward), Keys + "TextUI_EpisodeRewardButton", UIStyle.Primary, 18, builtInKey: false));
 
     /// <summary>A scrolling conversation: its content "scrArea" holds the cards and, last, the spacer.</summary>
     private static UINode DetailArea(UINode area, string listPath) =>

@@ -51,7 +51,7 @@ public sealed class SNSRewardPopupUI : SingletonBehaviour<SNSRewardPopupUI>, UIB
                     .Child("Bubble", x => QuestFeedLayout.Bubble(x.Stretch(150, 10, 0, 10), nameof(SNSRewardPopupContext.BeanieText), false)));
                 body.Child("Rewards", r => RewardListLayout.Grid(r.Stretch(24, 110, 24, 262), nameof(SNSRewardPopupContext.RewardList)));
                 body.Child("Ok", o => o.Anchors(0.5f, 0, 0.5f, 0).Pivot(0.5f, 0).Pos(0, 24).Size(260, 68)
-                    .KeyedButton(nameof(SNSRewardPopupContext.OnClickClose), "SNS/TextUI_Confirm", UIStyle.Primary, 26));
+                    .KeyedButton(nameof(SNSRewardPopupContext.OnClickClose), "SNS/TextUI_Confirm", UIStyle.Primary, 26, builtInKey: false));
             });
         screen.Get<SNSRewardPopupUI>();
         return screen.GameObject;
@@ -159,7 +159,7 @@ public sealed class SNSEpisodeRewardPopupUI : SingletonBehaviour<SNSEpisodeRewar
                     .Child("Description", d => d.Stretch(24, 10, 24, 10).Text("", 28, TextAnchor.MiddleCenter, UIStyle.Ink).BindText(nameof(SNSEpisodeRewardPopupContext.Description))));
                 body.Child("Rewards", r => RewardListLayout.Grid(r.Stretch(24, 110, 24, 230), nameof(SNSEpisodeRewardPopupContext.RewardList)));
                 body.Child("Ok", o => o.Anchors(0.5f, 0, 0.5f, 0).Pivot(0.5f, 0).Pos(0, 24).Size(260, 68)
-                    .KeyedButton(nameof(SNSEpisodeRewardPopupContext.OnClickClose), "SNS/TextUI_Confirm", UIStyle.Primary, 26));
+                    .KeyedButton(nameof(SNSEpisodeRewardPopupContext.OnClickClose), "SNS/TextUI_Confirm", UIStyle.Primary, 26, builtInKey: false));
             });
         screen.Get<SNSEpisodeRewardPopupUI>();
         return screen.GameObject;
