@@ -51,7 +51,7 @@ public sealed record AppOptions
     /// <summary>Once the store shows, puts up its tile prompts (floor, wall or remove).</summary>
     public string? TilePrompt { get; init; }
 
-    public static readonly string[] ShotScreens = ["loading", "terms", "maintenance", "login", "createuser", "house", "store", "levelup", "popup", "cameraview", "latteart", "options", "advertise", "events", "inventory", "story", "tutorial", "cashshop", "itemshop", "adladder", "storebuy"];
+    public static readonly string[] ShotScreens = ["loading", "terms", "maintenance", "login", "createuser", "house", "store", "levelup", "popup", "cameraview", "latteart", "options", "advertise", "events", "inventory", "story", "tutorial", "cashshop", "itemshop", "adladder", "storebuy", "quests"];
 
     public const string Usage = """
         Usage: Pelmora.App [options]
@@ -147,7 +147,7 @@ public sealed record AppOptions
                     break;
                 case "--open":
                     var open = Next();
-                    if (open is not ("options" or "advertise" or "storeopen" or "placestore" or "events" or "cashshop" or "itemshop" or "adladder" or "storebuy" or "inventory")) return (null, "--open needs one of: options, advertise, storeopen, placestore, events, cashshop, itemshop, adladder, storebuy, inventory.");
+                    if (open is not ("options" or "advertise" or "storeopen" or "placestore" or "events" or "cashshop" or "itemshop" or "adladder" or "storebuy" or "inventory" or "quests")) return (null, "--open needs one of: options, advertise, storeopen, placestore, events, cashshop, itemshop, adladder, storebuy, inventory, quests.");
                     o = o with { OpenScreen = open };
                     break;
                 case "--boot-times":
