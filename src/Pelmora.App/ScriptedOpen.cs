@@ -21,7 +21,7 @@ public sealed class ScriptedOpen : Behaviour
 
     private int mapFrames;
 
-    /// <summary>"options", "advertise", "craft", "storeopen", "placestore", "events", "cashshop", "itemshop", "adladder", "storebuy" "inventory" "staff" or "research".</summary>
+    /// <summary>"options", "advertise", "craft", "storeopen", "placestore", "events", "cashshop", "itemshop", "adladder", "storebuy", "inventory", "staff", "research" or "quests".</summary>
     public string? Screen { get; set; }
 
     protected override void Update()
@@ -97,6 +97,15 @@ public sealed class ScriptedOpen : Behaviour
                     return;
                 }
                 step = 4;
+                return;
+            }
+            if (Screen == "quests")
+            {
+                // A player who has read the first quest's opening talk presses the quest button and taps the main quest.
+                if (GameManager.user.userQuestData.MainQuest?.Id is { } mainId) Pelmora.Model.LocalStorage.AddNewTagData(Pelmora.Model.NewTagType.QuestStatus, mainId, true);
+                MainHUD.Current!.Context.OnSNSClicked();
+                Pelmora.Quests.SNSMainUI.Current?.context?.MainQuest.OnClickQuestItem();
+                step = 2;
                 return;
             }
             if (Screen == "inventory")

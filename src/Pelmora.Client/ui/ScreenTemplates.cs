@@ -82,6 +82,7 @@ public static class ScreenTemplates
             Register(Pelmora.House.ResearchDetailPopupUI.PrefabPath, Pelmora.House.ResearchDetailPopupUI.Layout);
             StoreScreenTemplates.Register(Register);
             Pelmora.Items.ItemScreenTemplates.Register(Register);
+            Pelmora.Quests.QuestScreenTemplates.Register(Register);
             Pelmora.Shop.ShopScreenTemplates.Register(Register);
             Pelmora.Events.EventScreenTemplates.Register(Register);
             Register(Pelmora.Store.StoreGameLatteArt.PrefabPath, Pelmora.Store.StoreGameLatteArt.Layout);
