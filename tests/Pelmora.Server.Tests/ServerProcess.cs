@@ -72,6 +72,15 @@ public sealed class ServerProcess : IDisposable
         return new ServerProcess(process, JObject.Parse(read.Result), data);
     }
 
+    /// <summary>Stops the server's clock at <paramref name="time"/> (Unix seconds); the server needs "--test-hooks".</summary>
+    public void HoldClock(int time)
+    {
+        using var http = new System.Net.Http.HttpClient { Timeout = Hang.Bound };
+        using var answer = http.PostAsync($"http://127.0.0.1:{WebPort}/test/clock",
+            new System.Net.Http.StringContent(time.ToString(System.Globalization.CultureInfo.InvariantCulture))).Result;
+        Assert.True(answer.IsSuccessStatusCode);
+    }
+
     public void Dispose()
     {
         try
