@@ -74,6 +74,8 @@ public sealed partial class WebApiHandler
         var previous = GameManager.user;
         GameManager.user = player;
         TimeUtility.SetServerTime(now);
+        // The rules that read the client's clock read the call's second, however long the call takes.
+        using var callSecond = TimeUtility.Hold();
         try
         {
             var call = new RuleCall(player, now, session, database, route) { Settings = settings };

@@ -14,6 +14,7 @@ public sealed class EventAndCharacterSampleTests : IDisposable
 
     public EventAndCharacterSampleTests()
     {
+        TimeUtility.RealTimeSinceStartup = static () => 0;   // the clock reads the set time however long the test runs
         TimeUtility.SetServerTime(Now);
         GameManager.user = user;
     }

@@ -33,6 +33,7 @@ public sealed class EventRulesTests : IDisposable
 
     public EventRulesTests()
     {
+        TimeUtility.RealTimeSinceStartup = static () => 0;   // the clock reads the set time however long the test runs
         TimeUtility.SetServerTime(March10);
         GameManager.user = user;
     }
