@@ -42,6 +42,9 @@ public sealed record AppOptions
     /// <summary>Prints the milliseconds since start at which each start-up step was reached (bench/boot.sh).</summary>
     public bool BootTimes { get; init; }
 
+    /// <summary>Measures this many frames of the first game scene (the house with --visit house), prints their cost and quits.</summary>
+    public int FrameTimes { get; init; }
+
     /// <summary>Draws the window with 4x multisampling (costly on a software renderer); also the preference "msaa" = 1.</summary>
     public bool Multisampling { get; init; }
 
@@ -70,6 +73,8 @@ public sealed record AppOptions
           --open SCREEN       once the house's main HUD shows, open SCREEN: options (on the sound tab), advertise (the house's advertisement screen), storeopen (a tap on the first store building not owned) or placestore (a tap on the first owned store off the world map, then the map's move button)
           --shot-on SCREEN    quit once SCREEN (loading, terms, maintenance, login, createuser, house, store, levelup, popup: the --show one, cameraview: its camera view drawn, latteart: its roulette turning, options, advertise) has shown for a moment
           --boot-times        print "BOOT_TIME STEP MS" as the start-up reaches each step
+          --frame-times N     once the store (the house with --visit house) has settled on screen, measure N frames,
+                              print "FRAME_TIME PART MEDIAN P90" (ms: update, draw, total) and "FRAME_ALLOC MEAN_KB MEDIAN_KB", quit
           --msaa              draw the window with 4x multisampling (also the preference "msaa" = 1)
           --drop-reward KIND  in a cafe, drop rewards of KIND (GOLD, EXP, CASH, BEANS...) from the middle of the screen now and then
           --tile-prompt MODE  in the store, put up the tile prompts: floor or wall (the first tile of that kind held), remove;
@@ -151,6 +156,10 @@ public sealed record AppOptions
                     break;
                 case "--boot-times":
                     o = o with { BootTimes = true };
+                    break;
+                case "--frame-times":
+                    if (!int.TryParse(Next(), out var measured) || measured < 1) return (null, "--frame-times needs a number of frames, 1 or more.");
+                    o = o with { FrameTimes = measured };
                     break;
                 case "--msaa":
                     o = o with { Multisampling = true };

@@ -62,6 +62,9 @@ public sealed class RaylibHost : IDisposable
 
     public EngineRuntime Runtime { get; }
 
+    /// <summary>Raised after every frame with what it cost (the wait for the next frame left out).</summary>
+    public event Action<FrameCost>? FrameMeasured;
+
     /// <summary>The font file text is drawn with, or null for the backend's own font.</summary>
     public string? FontPath => font.Path;
 
@@ -76,12 +79,15 @@ public sealed class RaylibHost : IDisposable
         var frameEnd = System.Diagnostics.Stopwatch.GetTimestamp();
         var shown = System.Diagnostics.Stopwatch.StartNew();
         var presentInterval = options.LoadingPresentFps > 0 ? 1.0 / options.LoadingPresentFps : 0;
+        var meter = new FrameCostMeter();
         while (!Raylib_cs.Raylib.WindowShouldClose() && !Runtime.IsQuitRequested)
         {
+            meter.Begin();
             var loading = Runtime.Screen.IsLoading;
             var fps = Runtime.Screen.TargetFrameRate > 0 ? Runtime.Screen.TargetFrameRate : options.TargetFps;
             Runtime.Screen.SetWindowSize(Raylib_cs.Raylib.GetScreenWidth(), Raylib_cs.Raylib.GetScreenHeight());
             Runtime.RunFrame();
+            meter.MarkUpdate();
             // A loading frame that is not shown does not count towards the frame limit, so a limit still stands for
             // about as much time as that many play frames.
             var show = !loading || Runtime.IsQuitRequested || shown.Elapsed.TotalSeconds >= presentInterval || target.Id == 0;
@@ -91,11 +97,15 @@ public sealed class RaylibHost : IDisposable
             {
                 shown.Restart();
                 Present();
+                meter.MarkDraw();
             }
             input.Sample();
             // Play frames keep the target rate; a loading frame runs as soon as the last one is done.
             frameEnd = loading ? System.Diagnostics.Stopwatch.GetTimestamp() : WaitForNextFrame(frameEnd, fps);
+            meter.Skip();
             Runtime.EndFrame();
+            meter.MarkUpdate();
+            FrameMeasured?.Invoke(meter.End(show, loading));
             if (last) break;
         }
         if (options.ScreenshotPath is { } path) SaveScreenshot(path);

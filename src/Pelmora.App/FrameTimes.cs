@@ -1,0 +1,71 @@
+using Pelmora.Engine;
+
+namespace Pelmora.App;
+
+/// <summary>
+/// Measures the frames of one game scene: once the scene (the store, or the house with --visit house) has been on
+/// screen, out of loading, for a settling while, it takes the cost of the next frames, prints "FRAME_TIME PART
+/// MEDIAN P90" (milliseconds: update, draw, total) and "FRAME_ALLOC MEAN_KB MEDIAN_KB", then quits. Read by
+/// bench/frames.sh.
+/// </summary>
+public sealed class FrameTimes
+{
+    private const int SettleFrames = 60;
+
+    private readonly string scene;
+    private readonly int count;
+    private readonly List<FrameCost> costs = new();
+    private int settled;
+    private bool done;
+
+    public FrameTimes(string scene, int count)
+    {
+        this.scene = scene;
+        this.count = Math.Max(1, count);
+    }
+
+    /// <summary>Takes the cost of a frame that just ended.</summary>
+    public void Add(FrameCost cost)
+    {
+        if (done) return;
+        var onScene = !cost.Loading && !EngineRuntime.Current.Screen.IsLoading && ShotWatcher.IsShown(scene);
+        if (!onScene)
+        {
+            settled = 0;
+            costs.Clear();
+            return;
+        }
+        if (settled < SettleFrames)
+        {
+            settled++;
+            return;
+        }
+        costs.Add(cost);
+        if (costs.Count < count) return;
+        done = true;
+        Print();
+        Application.Quit();
+    }
+
+    private void Print()
+    {
+        Console.WriteLine($"FRAME_SCENE {scene} {costs.Count}");
+        Line("update", costs.Select(c => c.UpdateMs));
+        Line("draw", costs.Select(c => c.DrawMs));
+        Line("total", costs.Select(c => c.TotalMs));
+        var kb = costs.Select(c => c.AllocatedBytes / 1024.0).ToList();
+        Console.WriteLine($"FRAME_ALLOC {kb.Average():F1} {Percentile(kb, 0.5):F1}");
+    }
+
+    private static void Line(string part, IEnumerable<double> values)
+    {
+        var list = values.ToList();
+        Console.WriteLine($"FRAME_TIME {part} {Percentile(list, 0.5):F3} {Percentile(list, 0.9):F3}");
+    }
+
+    private static double Percentile(List<double> values, double p)
+    {
+        var sorted = values.OrderBy(v => v).ToList();
+        return sorted[Math.Clamp((int)Math.Round(p * (sorted.Count - 1)), 0, sorted.Count - 1)];
+    }
+}
