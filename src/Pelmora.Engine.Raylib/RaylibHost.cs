@@ -21,13 +21,14 @@ public sealed record RaylibHostOptions
     /// <summary>While a loading step runs, frames are not held to a rate and are shown at most this often.</summary>
     public int LoadingPresentFps { get; init; } = 30;
 
-    /// <summary>Multisampling of the window (4x); off by default, since the render texture the scene is drawn into has none.</summary>
+    /// <summary>Multisampling of the window (4x); off by default, since it doubles a frame's cost on a software renderer (a render texture, used when the render size is not the window's, has none).</summary>
     public bool Multisampling { get; init; }
 }
 
 /// <summary>
-/// The desktop window: it ticks an engine runtime from the real clock, draws the render into a texture of the
-/// render size and scales it to the window, and feeds mouse and keyboard input back.
+/// The desktop window: it ticks an engine runtime from the real clock, draws the render straight to the window (or,
+/// when the render size is not the window's, into a texture of the render size scaled to the window), and feeds mouse
+/// and keyboard input back.
 /// </summary>
 public sealed class RaylibHost : IDisposable
 {
@@ -35,7 +36,9 @@ public sealed class RaylibHost : IDisposable
     private readonly RaylibFont font;
     private readonly RaylibRenderer renderer;
     private readonly RaylibInput input;
+    // The picture of the render size when it differs from the window's (scaled to it), or of a screenshot.
     private RenderTexture2D target;
+    private bool presented;
     private bool disposed;
 
     public RaylibHost(RaylibHostOptions options)
@@ -90,7 +93,7 @@ public sealed class RaylibHost : IDisposable
             meter.MarkUpdate();
             // A loading frame that is not shown does not count towards the frame limit, so a limit still stands for
             // about as much time as that many play frames.
-            var show = !loading || Runtime.IsQuitRequested || shown.Elapsed.TotalSeconds >= presentInterval || target.Id == 0;
+            var show = !loading || Runtime.IsQuitRequested || shown.Elapsed.TotalSeconds >= presentInterval || !presented;
             if (show) frames++;
             var last = options.MaxFrames > 0 && frames >= options.MaxFrames;
             if (show)
@@ -133,28 +136,72 @@ public sealed class RaylibHost : IDisposable
         }
     }
 
+    /// <summary>
+    /// Draws the frame's list and shows it. When the render size is the window's, the list is drawn straight to the
+    /// window, one pass; otherwise it is drawn into a texture of the render size, which is then scaled to the window.
+    /// </summary>
     private void Present()
     {
-        EnsureTarget();
         renderer.Targets.Draw(Runtime, renderer);
-        Raylib_cs.Raylib.BeginTextureMode(target);
-        renderer.Draw(Runtime.DrawList);
-        Raylib_cs.Raylib.EndTextureMode();
-
-        Raylib_cs.Raylib.BeginDrawing();
-        Raylib_cs.Raylib.ClearBackground(Raylib_cs.Color.Black);
-        var src = new Rectangle(0, 0, target.Texture.Width, -target.Texture.Height);
-        var dst = new Rectangle(0, 0, Raylib_cs.Raylib.GetScreenWidth(), Raylib_cs.Raylib.GetScreenHeight());
-        Raylib_cs.Raylib.DrawTexturePro(target.Texture, src, dst, Vector2.Zero, 0, Raylib_cs.Color.White);
-        Raylib_cs.Raylib.EndDrawing();
+        var list = Runtime.DrawList;
+        if (DrawsStraight(list))
+        {
+            ReleaseTarget();
+            Raylib_cs.Raylib.BeginDrawing();
+            DrawFrame(list);
+            Raylib_cs.Raylib.EndDrawing();
+        }
+        else
+        {
+            EnsureTarget(list.ScreenWidth, list.ScreenHeight);
+            Raylib_cs.Raylib.BeginTextureMode(target);
+            DrawFrame(list);
+            Raylib_cs.Raylib.EndTextureMode();
+            Raylib_cs.Raylib.BeginDrawing();
+            Raylib_cs.Raylib.ClearBackground(Raylib_cs.Color.Black);
+            var src = new Rectangle(0, 0, target.Texture.Width, -target.Texture.Height);
+            var dst = new Rectangle(0, 0, Raylib_cs.Raylib.GetScreenWidth(), Raylib_cs.Raylib.GetScreenHeight());
+            Raylib_cs.Raylib.DrawTexturePro(target.Texture, src, dst, Vector2.Zero, 0, Raylib_cs.Color.White);
+            Raylib_cs.Raylib.EndDrawing();
+        }
+        presented = true;
     }
 
-    /// <summary>Saves the last rendered frame, at render size, as a PNG.</summary>
+    private static bool DrawsStraight(DrawList list) =>
+        list.ScreenWidth == Raylib_cs.Raylib.GetScreenWidth() && list.ScreenHeight == Raylib_cs.Raylib.GetScreenHeight();
+
+    /// <summary>
+    /// Draws a frame's list into the current target. Alpha is blended as "over" (the destination's alpha grows, it is
+    /// never lowered), so a frame drawn into a texture stays opaque and shows, scaled or saved, what the window shows.
+    /// </summary>
+    private void DrawFrame(DrawList list)
+    {
+        Rlgl.SetBlendFactorsSeparate(Rlgl.SRC_ALPHA, Rlgl.ONE_MINUS_SRC_ALPHA, Rlgl.ONE, Rlgl.ONE_MINUS_SRC_ALPHA, Rlgl.FUNC_ADD, Rlgl.FUNC_ADD);
+        Raylib_cs.Raylib.BeginBlendMode(BlendMode.CustomSeparate);
+        renderer.Draw(list);
+        Raylib_cs.Raylib.EndBlendMode();
+    }
+
+    /// <summary>
+    /// Saves the last frame, at render size, as a PNG: the scaled path's texture, or, when the frame went straight to
+    /// the window, the frame's list drawn again into a texture.
+    /// </summary>
     public bool SaveScreenshot(string path)
     {
-        if (target.Id == 0) return false;
+        if (!presented) return false;
+        var list = Runtime.DrawList;
+        var straight = target.Id == 0 || target.Texture.Width != list.ScreenWidth || target.Texture.Height != list.ScreenHeight;
+        if (straight)
+        {
+            EnsureTarget(list.ScreenWidth, list.ScreenHeight);
+            Raylib_cs.Raylib.BeginTextureMode(target);
+            DrawFrame(list);
+            Raylib_cs.Raylib.EndTextureMode();
+        }
         var image = Raylib_cs.Raylib.LoadImageFromTexture(target.Texture);
+        if (straight) ReleaseTarget();
         Raylib_cs.Raylib.ImageFlipVertical(ref image);
+        Raylib_cs.Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8);
         var dir = System.IO.Path.GetDirectoryName(System.IO.Path.GetFullPath(path));
         if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
         var ok = Raylib_cs.Raylib.ExportImage(image, path);
@@ -163,14 +210,19 @@ public sealed class RaylibHost : IDisposable
         return ok;
     }
 
-    private void EnsureTarget()
+    private void EnsureTarget(int w, int h)
     {
-        var w = Runtime.Screen.Width;
-        var h = Runtime.Screen.Height;
         if (target.Id != 0 && target.Texture.Width == w && target.Texture.Height == h) return;
-        if (target.Id != 0) Raylib_cs.Raylib.UnloadRenderTexture(target);
+        ReleaseTarget();
         target = Raylib_cs.Raylib.LoadRenderTexture(w, h);
         Raylib_cs.Raylib.SetTextureFilter(target.Texture, TextureFilter.Bilinear);
+    }
+
+    private void ReleaseTarget()
+    {
+        if (target.Id == 0) return;
+        Raylib_cs.Raylib.UnloadRenderTexture(target);
+        target = default;
     }
 
     public void Dispose()
@@ -179,7 +231,7 @@ public sealed class RaylibHost : IDisposable
         disposed = true;
         Runtime.Dispose();
         renderer.Dispose();
-        if (target.Id != 0) Raylib_cs.Raylib.UnloadRenderTexture(target);
+        ReleaseTarget();
         font.Dispose();
         Raylib_cs.Raylib.CloseWindow();
     }
