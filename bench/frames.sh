@@ -62,8 +62,8 @@ for n, root in enumerate(roots):
     path = os.path.join(work, f"build-{n}")
     for line in open(path) if os.path.exists(path) else []:
         w = line.split()
-        key = (w[0], w[2]) if w[1] == "FRAME_TIME" else (w[0], "alloc")
-        values.setdefault(key, []).append((float(w[3]), float(w[4])))
+        if w[1] == "FRAME_TIME": values.setdefault((w[0], w[2]), []).append((float(w[3]), float(w[4])))
+        else: values.setdefault((w[0], "alloc"), []).append((float(w[2]), float(w[3])))
     figures.append(values)
 print(f"frames: median over the runs of each run's median (90th percentile) in ms; allocated KB per frame (mean)")
 print("| case | part | " + " | ".join(os.path.basename(os.path.normpath(r)) for r in roots) + " |")
