@@ -11,6 +11,11 @@ public static class Program
             QuickRatio.Run();
             return;
         }
+        if (args is ["--quick-frames"])
+        {
+            QuickFrames.Run();
+            return;
+        }
         if (args is ["--window-frames", var n])
         {
             WindowFrames.Run(int.Parse(n));
