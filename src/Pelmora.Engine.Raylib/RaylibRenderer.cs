@@ -79,8 +79,10 @@ public sealed class RaylibRenderer : IDisposable
         Rlgl.DisableBackfaceCulling();
         Raylib_cs.Raylib.ClearBackground(ToRaylib(list.Background));
         clip = null;
-        foreach (var cmd in list.Commands)
+        var commands = list.Commands;
+        for (var n = 0; n < commands.Count; n++)
         {
+            var cmd = commands[n];
             SetClip(cmd.Clip, list);
             var alpha = BeginExternalAlpha(cmd);
             if (!alpha) SetGrayscale(cmd.Grayscale);
@@ -205,27 +207,43 @@ public sealed class RaylibRenderer : IDisposable
         font.Draw(label, new Vector2(center.X - tw / 2, center.Y - size / 2), size, ToRaylib(new EColor(0.1f, 0.1f, 0.1f, 0.85f * s.Color.A)));
     }
 
+    // Screen points of the polygon being drawn, and the triangles of each polygon's points (a command added again
+    // keeps its arrays, so they are cut into triangles once).
+    private Vector2[] screenPoints = new Vector2[16];
+    private readonly System.Runtime.CompilerServices.ConditionalWeakTable<Vector2[], int[]> triangles = new();
+
     private void DrawPolygon(DrawList list, PolygonCommand p)
     {
-        var pts = p.Points.Select(q => Flip(list.ToScreen(p, q))).ToArray();
-        var tris = Triangulator.Triangulate(p.Points);
+        var n = p.Points.Length;
+        if (screenPoints.Length < n) screenPoints = new Vector2[Math.Max(n, screenPoints.Length * 2)];
+        for (var i = 0; i < n; i++) screenPoints[i] = Flip(list.ToScreen(p, p.Points[i]));
+        if (!triangles.TryGetValue(p.Points, out var tris))
+        {
+            tris = Triangulator.Triangulate(p.Points);
+            triangles.AddOrUpdate(p.Points, tris);
+        }
         var tex = p.Texture is null ? null : TextureOf(p.Texture);
-        var uvs = tex is not null && p.Uvs is { } u && u.Length == pts.Length ? u : null;
+        var uvs = tex is not null && p.Uvs is { } u && u.Length == n ? u : null;
         var c = ToRaylib(p.Color);
         var flipV = p.Texture?.RenderTarget is not null;
         BeginTexturedTriangles(uvs is null ? Rlgl.GetTextureIdDefault() : tex!.Value.Id);
         for (var k = 0; k + 2 < tris.Length; k += 3)
         {
-            foreach (var i in new[] { tris[k], tris[k + 1], tris[k + 2], tris[k + 2] })
-            {
-                Rlgl.Color4ub(c.R, c.G, c.B, c.A);
-                var v = uvs?[i].Y ?? 0;
-                Rlgl.TexCoord2f(uvs?[i].X ?? 0, flipV ? 1 - v : v);
-                Rlgl.Vertex2f(pts[i].X, pts[i].Y);
-            }
+            PolygonVertex(tris[k]);
+            PolygonVertex(tris[k + 1]);
+            PolygonVertex(tris[k + 2]);
+            PolygonVertex(tris[k + 2]);
         }
         Rlgl.End();
         Rlgl.SetTexture(0);
+
+        void PolygonVertex(int i)
+        {
+            Rlgl.Color4ub(c.R, c.G, c.B, c.A);
+            var v = uvs?[i].Y ?? 0;
+            Rlgl.TexCoord2f(uvs?[i].X ?? 0, flipV ? 1 - v : v);
+            Rlgl.Vertex2f(screenPoints[i].X, screenPoints[i].Y);
+        }
     }
 
     /// <summary>
@@ -244,22 +262,28 @@ public sealed class RaylibRenderer : IDisposable
         var tex = m.Texture is null ? null : TextureOf(m.Texture);
         var flipV = m.Texture?.RenderTarget is not null;
         BeginTexturedTriangles(tex?.Id ?? Rlgl.GetTextureIdDefault());
+        var vertices = m.Vertices;
         for (var k = 0; k + 2 < m.Indices.Length; k += 3)
         {
             int a = m.Indices[k], b = m.Indices[k + 1], d = m.Indices[k + 2];
-            if ((uint)a >= (uint)m.Vertices.Length || (uint)b >= (uint)m.Vertices.Length || (uint)d >= (uint)m.Vertices.Length) continue;
-            foreach (var i in new[] { a, b, d, d })
-            {
-                var v = m.Vertices[i];
-                var c = ToRaylib(v.Color);
-                var p = Flip(list.ToScreen(m, v.Position));
-                Rlgl.Color4ub(c.R, c.G, c.B, c.A);
-                Rlgl.TexCoord2f(v.Uv.X, flipV ? 1 - v.Uv.Y : v.Uv.Y);
-                Rlgl.Vertex2f(p.X, p.Y);
-            }
+            if ((uint)a >= (uint)vertices.Length || (uint)b >= (uint)vertices.Length || (uint)d >= (uint)vertices.Length) continue;
+            MeshVertex(a);
+            MeshVertex(b);
+            MeshVertex(d);
+            MeshVertex(d);
         }
         Rlgl.End();
         Rlgl.SetTexture(0);
+
+        void MeshVertex(int i)
+        {
+            var v = vertices[i];
+            var c = ToRaylib(v.Color);
+            var p = Flip(list.ToScreen(m, v.Position));
+            Rlgl.Color4ub(c.R, c.G, c.B, c.A);
+            Rlgl.TexCoord2f(v.Uv.X, flipV ? 1 - v.Uv.Y : v.Uv.Y);
+            Rlgl.Vertex2f(p.X, p.Y);
+        }
     }
 
     private void DrawText(DrawList list, TextCommand t)

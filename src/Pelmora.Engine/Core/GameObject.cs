@@ -53,7 +53,7 @@ public sealed class GameObject : EngineObject
     /// <summary>The scene of this object's root: a loaded scene, or the persistent scene.</summary>
     public Scene? Scene => Transform.Root.GameObject.RootScene;
 
-    public IReadOnlyList<Component> Components => components;
+    public ListView<Component> Components => new(components);
 
     public void SetActive(bool value)
     {

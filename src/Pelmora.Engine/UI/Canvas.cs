@@ -14,6 +14,7 @@ public sealed class Canvas : Renderer
 
     private static long nextSequence;
     private long layoutFrame = -1;
+    private UIDrawContext? drawContext;
 
     public Canvas()
     {
@@ -155,8 +156,9 @@ public sealed class Canvas : Renderer
             root.layoutFrame = frame;
             root.UpdateLayout();
         }
-        var ctx = new UIDrawContext(list, this);
-        Draw(Transform, ctx, null, 1f, false);
+        if (drawContext is null) drawContext = new UIDrawContext(list, this);
+        else drawContext.Reset(list);
+        Draw(Transform, drawContext, null, 1f, false);
     }
 
     private void Draw(Transform t, UIDrawContext ctx, Rect? clip, float alpha, bool gray)
@@ -176,7 +178,9 @@ public sealed class Canvas : Renderer
                 ctx.Clip = clip;
                 ctx.Alpha = alpha;
                 ctx.Grayscale = gray;
+                ctx.Begin(g);
                 g.Populate(ctx);
+                ctx.End();
             }
         }
         if (ownMask is { IsActiveAndEnabled: true } mask)

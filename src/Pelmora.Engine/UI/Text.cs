@@ -98,10 +98,12 @@ public sealed class Text : Graphic, ILayoutElement
             var line = layout.Lines[i];
             var x = col switch { 0 => r.XMin, 1 => r.XMin + (r.Width - line.Width) / 2, _ => r.XMax - line.Width };
             var y = top - i * layout.LineHeight;
-            foreach (var run in line.Runs)
+            var gray = IsGrayscale;
+            for (var k = 0; k < line.Runs.Count; k++)
             {
+                var run = line.Runs[k];
                 var c = run.Color is { } tag ? tag with { A = tag.A * color.A } : color;
-                ctx.Add(new TextCommand(run.Text, UIDrawContext.Point(t, x + run.X, y), layout.FontSize * scale, c), IsGrayscale);
+                ctx.AddText(run.Text, UIDrawContext.Point(t, x + run.X, y), layout.FontSize * scale, c, gray);
             }
         }
     }
