@@ -29,6 +29,7 @@ public abstract class Behaviour : Component
             if (enabled == value) return;
             enabled = value;
             EngineRuntime.Current.RefreshEnabled(this);
+            if (this is UI.ILayoutElement or UI.ILayoutController) UI.LayoutRebuilder.InputsChanged(Transform);
         }
     }
 

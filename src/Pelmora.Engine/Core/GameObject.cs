@@ -61,6 +61,7 @@ public sealed class GameObject : EngineObject
         var was = ActiveInHierarchy;
         activeSelf = value;
         OnHierarchyChanged(was);
+        UI.LayoutRebuilder.ActiveChanged(Transform);
     }
 
     public T AddComponent<T>() where T : Component, new() => (T)AddComponent(new T());
@@ -77,6 +78,12 @@ public sealed class GameObject : EngineObject
         if (IsDestroyed) throw new InvalidOperationException($"Cannot add a component to destroyed {name}.");
         component.Attach(this);
         components.Add(component);
+        if (component is UI.RectTransform rect)
+        {
+            Transform.Rect = rect;
+            rect.PlaceStale(true);
+        }
+        UI.LayoutRebuilder.ComponentsChanged(Transform);
         Runtime.Register(component);
         if (component is Behaviour b && ActiveInHierarchy) Runtime.Activate(b);
         return component;
@@ -173,7 +180,12 @@ public sealed class GameObject : EngineObject
     /// <summary>Finds an active root object by name, or an object by a path from a root ("Root/Child").</summary>
     public static GameObject? Find(string path) => EngineRuntime.Current.FindByPath(path);
 
-    internal void RemoveComponent(Component component) => components.Remove(component);
+    internal void RemoveComponent(Component component)
+    {
+        if (!components.Remove(component)) return;
+        if (ReferenceEquals(Transform.Rect, component)) Transform.Rect = null;
+        UI.LayoutRebuilder.ComponentsChanged(Transform);
+    }
 
     internal void AddToSceneRoots(Scene scene)
     {

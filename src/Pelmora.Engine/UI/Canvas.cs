@@ -124,9 +124,7 @@ public sealed class Canvas : Renderer
             return;
         }
         DriveRoot();
-        var rt = RectTransform;
-        rt.Refresh();
-        LayoutRebuilder.Rebuild(rt);
+        LayoutRebuilder.Rebuild(RectTransform);
     }
 
     /// <summary>A world point of this canvas's tree in screen pixels.</summary>

@@ -6,10 +6,12 @@ namespace Pelmora.Engine.UI;
 public sealed class Image : Graphic, ILayoutElement
 {
     private float fillAmount = 1f;
+    private Sprite? sprite;
+    private ImageType type;
 
-    public Sprite? Sprite { get; set; }
+    public Sprite? Sprite { get => sprite; set => SetLayoutField(ref sprite, value); }
 
-    public ImageType Type { get; set; }
+    public ImageType Type { get => type; set => SetLayoutField(ref type, value); }
 
     public FillMethod FillMethod { get; set; }
 
