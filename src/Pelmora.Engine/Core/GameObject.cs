@@ -7,6 +7,9 @@ namespace Pelmora.Engine;
 public sealed class GameObject : EngineObject
 {
     private readonly List<Component> components = new();
+
+    /// <summary>Kinds of components this object has (bits of <see cref="ComponentKind"/>), for walks that skip the others.</summary>
+    internal ComponentKind Kinds { get; private set; }
     private string name;
     private bool activeSelf = true;
     private bool activeInHierarchy;
@@ -78,6 +81,7 @@ public sealed class GameObject : EngineObject
         if (IsDestroyed) throw new InvalidOperationException($"Cannot add a component to destroyed {name}.");
         component.Attach(this);
         components.Add(component);
+        Kinds |= ComponentKinds.Of(component);
         if (component is UI.RectTransform rect)
         {
             Transform.Rect = rect;
@@ -183,6 +187,8 @@ public sealed class GameObject : EngineObject
     internal void RemoveComponent(Component component)
     {
         if (!components.Remove(component)) return;
+        Kinds = ComponentKind.None;
+        foreach (var c in components) Kinds |= ComponentKinds.Of(c);
         if (ReferenceEquals(Transform.Rect, component)) Transform.Rect = null;
         UI.LayoutRebuilder.ComponentsChanged(Transform);
     }
@@ -240,4 +246,24 @@ public sealed class GameObject : EngineObject
         if (now == was) return;
         foreach (var child in Transform.Children.ToArray()) child.GameObject.PropagateActive(now);
     }
+}
+
+[Flags]
+internal enum ComponentKind
+{
+    None = 0,
+    Graphic = 1,
+    Canvas = 2,
+    LayoutGroup = 4,
+}
+
+internal static class ComponentKinds
+{
+    public static ComponentKind Of(Component c) => c switch
+    {
+        UI.Graphic => ComponentKind.Graphic,
+        UI.Canvas => ComponentKind.Canvas,
+        UI.LayoutGroup => ComponentKind.LayoutGroup,
+        _ => ComponentKind.None,
+    };
 }

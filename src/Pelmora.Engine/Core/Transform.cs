@@ -23,6 +23,10 @@ public class Transform : Component
     internal bool LayoutPending = true;
     internal bool LayoutDirty = true;
 
+    // The children with a layout mark at or below them, so that the walk down passes the others by.
+    internal List<Transform>? PendingChildren;
+    internal bool InParentPendingList;
+
     /// <summary>The object's UI rectangle, when it has one.</summary>
     internal UI.RectTransform? Rect;
 
@@ -182,6 +186,7 @@ public class Transform : Component
         else GameObject.RemoveFromSceneRoots();
 
         parent = newParent;
+        InParentPendingList = false;
         if (parent is not null) parent.children.Add(this);
         else GameObject.AddToSceneRoots(oldScene ?? EngineRuntime.Current.Scenes.ActiveScene);
 

@@ -162,6 +162,8 @@ public sealed class Canvas : Renderer
     private void Draw(Transform t, UIDrawContext ctx, Rect? clip, float alpha, bool gray)
     {
         var go = t.GameObject;
+        // An object with nothing to draw and nothing below it (a list's empty placeholder) is passed at once.
+        if (t.ChildCount == 0 && (go.Kinds & ComponentKind.Graphic) == 0) return;
         if (!go.ActiveInHierarchy) return;
         if (t != Transform && go.GetComponent<Canvas>() is { IsDrawingRoot: true, Enabled: true }) return;
         if (go.GetComponent<CanvasGroup>() is { } group) alpha *= group.Alpha;
@@ -186,7 +188,11 @@ public sealed class Canvas : Renderer
             var r = mask.RectTransform.ScreenRect;
             clip = clip is null ? r : clip.Value.Intersect(r);
         }
-        foreach (var child in t.Children) Draw(child, ctx, clip, alpha, gray);
+        foreach (var child in t.Children)
+        {
+            if (child.ChildCount == 0 && (child.GameObject.Kinds & ComponentKind.Graphic) == 0) continue;
+            Draw(child, ctx, clip, alpha, gray);
+        }
     }
 
     /// <summary>

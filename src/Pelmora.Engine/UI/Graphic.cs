@@ -70,9 +70,8 @@ public abstract class Graphic : Behaviour
     protected void AddQuad(UIDrawContext ctx, Rect r, Color color)
     {
         var t = Transform;
-        ctx.Add(new PolygonCommand(
-            [UIDrawContext.Point(t, r.XMin, r.YMin), UIDrawContext.Point(t, r.XMax, r.YMin), UIDrawContext.Point(t, r.XMax, r.YMax), UIDrawContext.Point(t, r.XMin, r.YMax)],
-            color), IsGrayscale);
+        ctx.AddQuad(UIDrawContext.Point(t, r.XMin, r.YMin), UIDrawContext.Point(t, r.XMax, r.YMin), UIDrawContext.Point(t, r.XMax, r.YMax), UIDrawContext.Point(t, r.XMin, r.YMax),
+            color, IsGrayscale);
     }
 
     /// <summary>Adds a textured (or placeholder) quad over a local rectangle with texture coordinates (top-left, bottom-right).</summary>

@@ -21,6 +21,9 @@ public abstract class LayoutGroup : Behaviour, ILayoutElement, ILayoutController
 
     public RectTransform RectTransform => RectTransform.Of(GameObject);
 
+    /// <summary>Counts the layouts this group has run: the places of its children may have changed since a lower count.</summary>
+    public int LayoutVersion { get; internal set; }
+
     public float MinWidth => min.X;
     public float PreferredWidth => preferred.X;
     public float FlexibleWidth => flexible.X;

@@ -58,7 +58,18 @@ public static class LayoutRebuilder
     {
         if (!Visits(t, all)) return;
         if (placeStale) t.Rect?.RefreshIfStale();
-        foreach (var child in t.Children) CalculateInputs(child, axis, all, placeStale);
+        if (all)
+        {
+            foreach (var child in t.Children) CalculateInputs(child, axis, all, placeStale);
+        }
+        else if (t.PendingChildren is { } pending)
+        {
+            // By index: a child marked on the way is appended and visited too.
+            for (var i = 0; i < pending.Count; i++)
+            {
+                if (pending[i].Parent == t) CalculateInputs(pending[i], axis, all, placeStale);
+            }
+        }
         if (!all && !t.LayoutDirty) return;
         foreach (var c in t.GameObject.Components)
         {
@@ -87,7 +98,17 @@ public static class LayoutRebuilder
                 if (c is ILayoutController ctl and not ContentSizeFitter && c is not Behaviour { IsActiveAndEnabled: false }) Apply(ctl, axis, t);
             }
         }
-        foreach (var child in t.Children) SetLayout(child, axis, all);
+        if (all)
+        {
+            foreach (var child in t.Children) SetLayout(child, axis, all);
+        }
+        else if (t.PendingChildren is { } pending)
+        {
+            for (var i = 0; i < pending.Count; i++)
+            {
+                if (pending[i].Parent == t) SetLayout(pending[i], axis, all);
+            }
+        }
     }
 
     private static void Clear(Transform t, bool all)
@@ -95,11 +116,28 @@ public static class LayoutRebuilder
         if (!Visits(t, all)) return;
         t.LayoutPending = false;
         t.LayoutDirty = false;
-        foreach (var child in t.Children) Clear(child, all);
+        if (all)
+        {
+            foreach (var child in t.Children) Clear(child, all);
+        }
+        if (t.PendingChildren is not { } pending) return;
+        // Children passed by (hidden ones keep their marks for when they show) leave the list; a mark puts them back.
+        var kept = 0;
+        for (var i = 0; i < pending.Count; i++)
+        {
+            var child = pending[i];
+            // A child moved elsewhere since it was listed is in its new parent's list.
+            if (child.Parent != t) continue;
+            if (!all) Clear(child, all);
+            if (child.LayoutPending) pending[kept++] = child;
+            else child.InParentPendingList = false;
+        }
+        pending.RemoveRange(kept, pending.Count - kept);
     }
 
     private static void Apply(ILayoutController ctl, RectAxis axis, Transform t)
     {
+        if (ctl is LayoutGroup group) group.LayoutVersion++;
         try
         {
             if (axis == RectAxis.Horizontal) ctl.SetLayoutHorizontal();
@@ -111,7 +149,14 @@ public static class LayoutRebuilder
     /// <summary>Something at or below the object needs layout work: the walk down from the top must reach it.</summary>
     internal static void MarkPending(Transform t)
     {
-        for (var p = t; p is not null; p = p.Parent) p.LayoutPending = true;
+        for (var p = t; p is not null; p = p.Parent)
+        {
+            p.LayoutPending = true;
+            if (p.Parent is not { } parent) break;
+            if (p.InParentPendingList) continue;
+            (parent.PendingChildren ??= new()).Add(p);
+            p.InParentPendingList = true;
+        }
     }
 
     /// <summary>The object's own layout (its fitters and groups, its layout sizes) runs again.</summary>
@@ -158,12 +203,5 @@ public static class LayoutRebuilder
         else if (t.Parent is { } parent && HasLayoutGroup(parent)) MarkDirty(parent);
     }
 
-    private static bool HasLayoutGroup(Transform t)
-    {
-        foreach (var c in t.GameObject.Components)
-        {
-            if (c is LayoutGroup) return true;
-        }
-        return false;
-    }
+    private static bool HasLayoutGroup(Transform t) => (t.GameObject.Kinds & ComponentKind.LayoutGroup) != 0;
 }

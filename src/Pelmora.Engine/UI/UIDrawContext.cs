@@ -92,6 +92,19 @@ public sealed class UIDrawContext
         Add(new SpriteCommand(key, texture, bottomLeft, bottomRight, topRight, topLeft, uv, color) { AlphaTexture = alphaTexture }, gray);
     }
 
+    /// <summary>A solid quad: corners bottom-left, bottom-right, top-right, top-left.</summary>
+    public void AddQuad(Vector2 bottomLeft, Vector2 bottomRight, Vector2 topRight, Vector2 topLeft, Color color, bool grayscale)
+    {
+        var gray = grayscale || Grayscale;
+        if (Previous() is PolygonCommand { Texture: null, Uvs: null, AlphaTexture: null, Points: { Length: 4 } p } c && p[0] == bottomLeft && p[1] == bottomRight
+            && p[2] == topRight && p[3] == topLeft && c.Color == color && SamePlace(c, gray))
+        {
+            Keep(c);
+            return;
+        }
+        Add(new PolygonCommand([bottomLeft, bottomRight, topRight, topLeft], color), gray);
+    }
+
     /// <summary>One line of text whose box has its top-left corner at <paramref name="position"/>.</summary>
     public void AddText(string text, Vector2 position, float fontSize, Color color, bool grayscale)
     {
