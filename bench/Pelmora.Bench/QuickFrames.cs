@@ -33,7 +33,8 @@ public static class QuickFrames
 
     private static void Time(string name, int framesPerBlock, Action frame)
     {
-        for (var i = 0; i < framesPerBlock * 5; i++) frame();
+        // Long enough for the code to be compiled at its final tier.
+        for (var i = 0; i < framesPerBlock * 20; i++) frame();
         var blocks = new List<double>();
         long bytes = 0;
         for (var b = 0; b < 40; b++)

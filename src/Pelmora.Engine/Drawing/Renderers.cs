@@ -226,11 +226,21 @@ public sealed class TextRenderer : Renderer
 
     public TextAnchor Anchor { get; set; } = TextAnchor.MiddleCenter;
 
+    // The text cut into lines, and the last frame's commands, added again while they come out the same.
+    private string? splitText;
+    private string[] lines = [];
+    private readonly List<TextCommand> last = new();
+
     public override void Render(DrawList list)
     {
         if (string.IsNullOrEmpty(Text)) return;
+        if (!ReferenceEquals(splitText, Text))
+        {
+            splitText = Text;
+            lines = Text.Split('\n');
+            last.Clear();
+        }
         var fonts = EngineRuntime.Current.Fonts;
-        var lines = Text.Split('\n');
         var lineHeight = fonts.LineHeight(FontSize);
         var total = lineHeight * lines.Length;
         var col = (int)Anchor % 3;
@@ -241,12 +251,22 @@ public sealed class TextRenderer : Renderer
         {
             var w = fonts.MeasureWidth(lines[i], FontSize);
             var x = col switch { 0 => 0f, 1 => -w / 2, _ => -w };
-            list.Add(new TextCommand(lines[i], new Vector2(origin.X + x, origin.Y + top - i * lineHeight), FontSize, Color)
+            var position = new Vector2(origin.X + x, origin.Y + top - i * lineHeight);
+            if (i < last.Count && last[i] is var c && c.Position == position && c.FontSize == FontSize && c.Color == Color && c.SortingLayer == SortingLayer
+                && c.Order == SortingOrder && c.Depth == origin.Z)
+            {
+                list.Add(c);
+                continue;
+            }
+            var command = new TextCommand(lines[i], position, FontSize, Color)
             {
                 SortingLayer = SortingLayer,
                 Order = SortingOrder,
                 Depth = origin.Z,
-            });
+            };
+            if (i < last.Count) last[i] = command;
+            else last.Add(command);
+            list.Add(command);
         }
     }
 }
