@@ -6,7 +6,8 @@
 # Each run measures: the engine's empty frame in the window (bench/Pelmora.Bench --window-frames), the first store
 # and the house in the window (the game's --frame-times, a new player made each run) and the store headless. It
 # prints, per build, the median over the runs of each run's median (and 90th percentile) frame time in ms, split into
-# the engine's work and the drawing, and the managed memory allocated per frame.
+# the engine's work and the drawing, the processor time of all the game's threads per frame (what the frame costs the
+# machine, the software renderer's threads included, whatever else runs) and the managed memory allocated per frame.
 set -euo pipefail
 cd "$(dirname "$0")/.."
 RUNS=${1:-3}
@@ -34,7 +35,7 @@ game() { # root out case args... -> appends the case's lines to out
   if PELMORA_USER_DATA="$dir/user" DISPLAY=$DISPLAY_NO timeout 300 "$root/src/Pelmora.App/bin/Release/net10.0/Pelmora.App" \
       --accept-terms --auto-download --guest-login --create-user Bench --frame-times "$COUNT" \
       --server-arg --data --server-arg "$dir/server" "$@" >"$dir/out.txt" 2>"$dir/err.txt"; then
-    grep -E '^FRAME_(TIME|ALLOC)' "$dir/out.txt" | sed "s/^/$case /" >>"$out" || echo "  $case in $root: no figures" >&2
+    grep -E '^FRAME_(TIME|ALLOC|CPU)' "$dir/out.txt" | sed "s/^/$case /" >>"$out" || echo "  $case in $root: no figures" >&2
   else
     echo "  $case in $root failed; see below" >&2; tail -5 "$dir/err.txt" >&2
   fi
@@ -63,19 +64,22 @@ for n, root in enumerate(roots):
     for line in open(path) if os.path.exists(path) else []:
         w = line.split()
         if w[1] == "FRAME_TIME": values.setdefault((w[0], w[2]), []).append((float(w[3]), float(w[4])))
+        elif w[1] == "FRAME_CPU": values.setdefault((w[0], "cpu"), []).append((float(w[2]), float(w[3])))
         else: values.setdefault((w[0], "alloc"), []).append((float(w[2]), float(w[3])))
     figures.append(values)
-print(f"frames: median over the runs of each run's median (90th percentile) in ms; allocated KB per frame (mean)")
+print(f"frames: median over the runs of each run's median (90th percentile) in ms; cpu: processor time of all the")
+print(f"game's threads (the software renderer's included) per frame; allocated KB per frame (mean)")
 print("| case | part | " + " | ".join(os.path.basename(os.path.normpath(r)) for r in roots) + " |")
 print("|---|---|" + "---:|" * len(roots))
 for case in cases:
-    for part in ["update", "draw", "total", "alloc"]:
+    for part in ["update", "draw", "total", "cpu", "alloc"]:
         cells, any_value = [], False
         for values in figures:
             v = values.get((case, part))
             if not v: cells.append(""); continue
             any_value = True
             if part == "alloc": cells.append(f"{statistics.median(a for a, _ in v):.1f} KB")
+            elif part == "cpu": cells.append(f"{statistics.median(a for a, _ in v):.1f} ms")
             else: cells.append(f"{statistics.median(a for a, _ in v):.2f} ({statistics.median(b for _, b in v):.2f})")
         if any_value: print(f"| {case} | {part} | " + " | ".join(cells) + " |")
 PY

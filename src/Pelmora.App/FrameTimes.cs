@@ -5,7 +5,8 @@ namespace Pelmora.App;
 /// <summary>
 /// Measures the frames of one game scene: once the scene (the store, or the house with --visit house) has been on
 /// screen, out of loading, for a settling while, it takes the cost of the next frames, prints "FRAME_TIME PART
-/// MEDIAN P90" (milliseconds: update, draw, total) and "FRAME_ALLOC MEAN_KB MEDIAN_KB", then quits. Read by
+/// MEDIAN P90" (milliseconds: update, draw, total), "FRAME_ALLOC MEAN_KB MEDIAN_KB" and "FRAME_CPU CPU_MS WALL_MS" (the
+/// processor time of all the game's threads and the wall time, per frame, pacing included), then quits. Read by
 /// bench/frames.sh.
 /// </summary>
 public sealed class FrameTimes
@@ -17,6 +18,8 @@ public sealed class FrameTimes
     private readonly List<FrameCost> costs = new();
     private int settled;
     private bool done;
+    private TimeSpan cpuAtStart;
+    private long wallAtStart;
 
     public FrameTimes(string scene, int count)
     {
@@ -40,10 +43,19 @@ public sealed class FrameTimes
             settled++;
             return;
         }
+        if (costs.Count == 0)
+        {
+            cpuAtStart = System.Diagnostics.Process.GetCurrentProcess().TotalProcessorTime;
+            wallAtStart = System.Diagnostics.Stopwatch.GetTimestamp();
+        }
         costs.Add(cost);
         if (costs.Count < count) return;
         done = true;
         Print();
+        // The processor time of every thread of the game (the software renderer's included) and the wall time, a frame.
+        var cpu = (System.Diagnostics.Process.GetCurrentProcess().TotalProcessorTime - cpuAtStart).TotalMilliseconds / (costs.Count - 1);
+        var wall = System.Diagnostics.Stopwatch.GetElapsedTime(wallAtStart).TotalMilliseconds / (costs.Count - 1);
+        Console.WriteLine($"FRAME_CPU {cpu:F3} {wall:F3}");
         Application.Quit();
     }
 
