@@ -46,7 +46,7 @@ for i in $(seq "$RUNS"); do
     root=${ROOTS[$n]}
     out="$WORK/build-$n"
     DISPLAY=$DISPLAY_NO "$root/bench/Pelmora.Bench/bin/Release/net10.0/Pelmora.Bench" --window-frames $((COUNT * 2)) \
-      | grep '^EMPTY_FRAME' | sed 's/^EMPTY_FRAME /empty FRAME_TIME /' >>"$out"
+      | grep -E '^EMPTY_(FRAME|CPU)' | sed -e 's/^EMPTY_FRAME /empty FRAME_TIME /' -e 's/^EMPTY_CPU /empty FRAME_CPU /' >>"$out"
     game "$root" "$out" store
     game "$root" "$out" house --visit house
     game "$root" "$out" headless --headless --frames 1000000
