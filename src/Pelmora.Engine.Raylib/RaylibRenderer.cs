@@ -55,6 +55,13 @@ public sealed class RaylibRenderer : IDisposable
     private readonly int externalAlphaTextureLoc;
     private readonly int externalAlphaGrayscaleLoc;
     private int height;
+    private int width;
+
+    // What cannot change a pixel is not drawn: a command entirely outside the target, a fully transparent one (blended,
+    // it leaves every pixel as it was) and a mesh's fully transparent triangles.
+    private bool Outside(Vector2 a, Vector2 b, Vector2 c, Vector2 d) =>
+        (MathF.Max(MathF.Max(a.X, b.X), MathF.Max(c.X, d.X)) < 0 || MathF.Min(MathF.Min(a.X, b.X), MathF.Min(c.X, d.X)) > width
+            || MathF.Max(MathF.Max(a.Y, b.Y), MathF.Max(c.Y, d.Y)) < 0 || MathF.Min(MathF.Min(a.Y, b.Y), MathF.Min(c.Y, d.Y)) > height);
     private Rect? clip;
     private bool inGrayscale;
 
@@ -76,6 +83,7 @@ public sealed class RaylibRenderer : IDisposable
     public void Draw(DrawList list)
     {
         height = list.ScreenHeight;
+        width = list.ScreenWidth;
         Rlgl.DisableBackfaceCulling();
         Raylib_cs.Raylib.ClearBackground(ToRaylib(list.Background));
         clip = null;
@@ -157,6 +165,7 @@ public sealed class RaylibRenderer : IDisposable
         var br = Flip(list.ToScreen(s, s.BottomRight));
         var tr = Flip(list.ToScreen(s, s.TopRight));
         var tl = Flip(list.ToScreen(s, s.TopLeft));
+        if (Outside(bl, br, tr, tl) || ToRaylib(s.Color).A == 0) return;
         var tex = s.Texture is null ? null : TextureOf(s.Texture);
         if (tex is null)
         {
@@ -225,6 +234,7 @@ public sealed class RaylibRenderer : IDisposable
         var tex = p.Texture is null ? null : TextureOf(p.Texture);
         var uvs = tex is not null && p.Uvs is { } u && u.Length == n ? u : null;
         var c = ToRaylib(p.Color);
+        if (c.A == 0) return;
         var flipV = p.Texture?.RenderTarget is not null;
         BeginTexturedTriangles(uvs is null ? Rlgl.GetTextureIdDefault() : tex!.Value.Id);
         for (var k = 0; k + 2 < tris.Length; k += 3)
@@ -267,6 +277,7 @@ public sealed class RaylibRenderer : IDisposable
         {
             int a = m.Indices[k], b = m.Indices[k + 1], d = m.Indices[k + 2];
             if ((uint)a >= (uint)vertices.Length || (uint)b >= (uint)vertices.Length || (uint)d >= (uint)vertices.Length) continue;
+            if (vertices[a].Color.A8 == 0 && vertices[b].Color.A8 == 0 && vertices[d].Color.A8 == 0) continue;
             MeshVertex(a);
             MeshVertex(b);
             MeshVertex(d);
@@ -291,6 +302,8 @@ public sealed class RaylibRenderer : IDisposable
         var size = list.ToScreenLength(t, t.FontSize);
         if (size < 1 || string.IsNullOrEmpty(t.Text)) return;
         var p = Flip(list.ToScreen(t, t.Position));
+        // The line runs right and down from its top-left corner.
+        if (ToRaylib(t.Color).A == 0 || p.X > width || p.Y > height || p.Y + size * 1.5f < 0) return;
         font.Draw(t.Text, p, size, ToRaylib(t.Color));
     }
 

@@ -54,10 +54,16 @@ public static class LayoutRebuilder
 
     private static bool Visits(Transform t, bool all) => t.GameObject.ActiveInHierarchy && (all || t.LayoutPending);
 
+    // placeStale: on the first walk, objects moved by other means are put back by their rectangles, where every object
+    // from the top down to them has one (as a rectangle places the ones below it).
     private static void CalculateInputs(Transform t, RectAxis axis, bool all, bool placeStale)
     {
         if (!Visits(t, all)) return;
-        if (placeStale) t.Rect?.RefreshIfStale();
+        if (placeStale)
+        {
+            if (t.Rect is { } rect) rect.RefreshIfStale();
+            else placeStale = false;
+        }
         if (all)
         {
             foreach (var child in t.Children) CalculateInputs(child, axis, all, placeStale);
