@@ -12,6 +12,11 @@ public static class QuickFrames
 {
     public static void Run()
     {
+        // A first scene, not timed, brings the code it runs to its final tier for all the cases.
+        var warm = new StoreSceneBenchmarks { People = 40 };
+        warm.Setup();
+        for (var i = 0; i < 3000; i++) warm.OneFrame();
+        warm.Cleanup();
         foreach (var people in new[] { 10, 40, 100 })
         {
             var scene = new StoreSceneBenchmarks { People = people };
