@@ -22,7 +22,7 @@ public sealed class ScriptedOpen : Behaviour
 
     protected override void Update()
     {
-        if (step == 2 || GameManager.user is null || EngineRuntime.Current.Screen.IsLoading) return;
+        if (step == 2 || GameManager.user is null || EngineRuntime.Current.Screen.IsLoading || ShotWatcher.StoryOnScreen()) return;
         if (step == 3)
         {
             PressMoveButton();
@@ -111,7 +111,7 @@ public sealed class ScriptedOpen : Behaviour
     {
         if (GameManager.user is not { } user) return false;
         var order = TableLocator.storeData.All().Select(r => r.Id).ToList();
-        var storeId = user.storeData.storeDataDic.Keys.Where(id => Pelmora.WorldMap.ClientWorldMapInfoManager.GetMyHouseInfo(id) is null)
+        var storeId = user.storeData.storeDataDic.Keys.Where(id => Pelmora.WorldMap.ClientWorldMapInfoManager.GetMyHouseInfo(id).info is null)
             .OrderBy(id => order.IndexOf(id)).FirstOrDefault();
         if (storeId is null)
         {

@@ -11,11 +11,12 @@ namespace Pelmora.App;
 /// next level), "storelevelup" (the first store from level 1 to 3), "loveup" (a Beanie's next favour level), "notice" (a reward notice), "comingsoon", "actioninfo" (the first
 /// research with a step left), "expansion" (the shown store's next area), "storeopen" (the next store to open), "storebattle" (its battle step), "cameraview" (a second camera over the scene, shown in a framed image), "latteart" (the store's latte-art game with a random order), "influencer" (the influencer's live broadcast), "battle" (the battle screen with a stage battle of the player's staff and menus against the first stage), "storefight" (the application or battle step of the next store to open, with the first store as the current map store when the map has not set one, so the battle can start without the map's placement screens), "storemanage" (the
 /// management popup of the player's first store, once the house shows), "menuselect" (the menu selection popup of
-/// the first store's first drink slot, once the house shows).
+/// the first store's first drink slot, once the house shows), "rewardlist" (the reward list popup of the sample reward rows'
+/// rewards), "claimall" (the summary of claiming every achievement step) and "randombox" (what opening two reward boxes gave).
 /// </summary>
 public sealed class ScriptedShow : Behaviour
 {
-    public static readonly string[] Popups = ["levelup", "storelevelup", "loveup", "notice", "comingsoon", "actioninfo", "expansion", "storeopen", "storebattle", "cameraview", "latteart", "influencer", "battle", "storefight", "storemanage", "menuselect"];
+    public static readonly string[] Popups = ["levelup", "storelevelup", "loveup", "notice", "comingsoon", "actioninfo", "expansion", "storeopen", "storebattle", "cameraview", "latteart", "influencer", "battle", "storefight", "storemanage", "menuselect", "rewardlist", "claimall", "randombox"];
 
     private bool shown;
 
@@ -26,7 +27,7 @@ public sealed class ScriptedShow : Behaviour
 
     protected override void Update()
     {
-        if (shown || GameManager.user is null || GameManager.isLoading || EngineRuntime.Current.Screen.IsLoading) return;
+        if (shown || GameManager.user is null || GameManager.isLoading || EngineRuntime.Current.Screen.IsLoading || ShotWatcher.StoryOnScreen()) return;
         var scene = EngineRuntime.Current.Scenes.ActiveSceneName;
         var inGame = scene == GameManager.HOUSE_SCENE_NAME || (GameManager.store is { } store && scene == store.Desc?.sceneName);
         if (!inGame || (Popup is "storemanage" or "menuselect" && scene != GameManager.HOUSE_SCENE_NAME)) return;
@@ -102,10 +103,45 @@ public sealed class ScriptedShow : Behaviour
             case "menuselect":
                 Opened = OpenMenuSelect();
                 break;
+            case "rewardlist":
+                Opened = OpenRewardList();
+                break;
+            case "claimall":
+                Opened = OpenClaimAll();
+                break;
+            case "randombox":
+                Opened = UIManager.OpenUIPrefab<RandomBoxRewardPopupUI>("item_reward_box_morning", 2,
+                    SampleRewards("reward_box_morning", "reward_box_morning").Select(r => r.ObjToString()).ToList());
+                break;
             case "influencer":
                 Opened = UIManager.OpenUIPrefab<Pelmora.Store.StoreGameInfluencer>(Pelmora.Store.StoreGameInfluencerContext.DefaultInfluencerId, null);
                 break;
         }
+    }
+
+    /// <summary>Every reward of some sample reward rows, each at its least amount, as records (an object with a grade to show its badge).</summary>
+    private static List<RewardInfo> SampleRewards(params string[] rows) =>
+        rows.Select(id => Pelmora.Tables.TableLocator.rewardData.Find(id, false)).OfType<Pelmora.Tables.RewardDataDescriptor>()
+            .SelectMany(row => row.rewardItems ?? [])
+            .Select((item, i) => new RewardInfo { itemType = item.rewardType, id = item.rewardId, amount = item.min, grade = item.rewardType == ItemType.OBJECT ? 2 : 0, uid = (ulong)i + 1 })
+            .ToList();
+
+    /// <summary>The reward list popup with the cells of the sample rewards of logins, boxes, battles and contests.</summary>
+    private static Component? OpenRewardList()
+    {
+        var cells = new Pelmora.Engine.Binding.Collection<RewardItemContext>();
+        foreach (var reward in SampleRewards("reward_daily_login", "reward_box_morning", "reward_pve_win", "reward_favor_haeyun_2", "reward_contest_perf"))
+            cells.Add(new RewardItemContext(reward));
+        return UIManager.OpenUIPrefab<CommonRewardList_PopupUI>(cells, UIText.Get("QUEST_BY_DATE_EVENT_REWARD_CONDITION"));
+    }
+
+    /// <summary>The claim-all summary of every achievement step's rewards and brand power.</summary>
+    private static Component? OpenClaimAll()
+    {
+        var steps = Pelmora.Tables.TableLocator.achievementGroupData.All().SelectMany(g => g.list ?? []).ToList();
+        var texts = steps.SelectMany(s => s.Rewards).OfType<Pelmora.Tables.RewardDataDescriptor>().SelectMany(r => r.rewardItems ?? [])
+            .Select(i => new RewardInfo { itemType = i.rewardType, id = i.rewardId, amount = i.min }.ObjToString()).ToList();
+        return CommonRewardList_Roomy_PopupUI.ShowAchievementRewards(texts, steps.Sum(s => s.Point), steps.Count);
     }
 
     /// <summary>A stage battle of a truck with the player's staff and menus against the first stage, shown on the battle screen.</summary>

@@ -4,8 +4,8 @@ using System.Runtime.InteropServices;
 namespace Pelmora.Engine.Raylib;
 
 /// <summary>
-/// Sees every mouse button press of the window as the window layer reports it, also a press released again within
-/// the same event poll (a touchpad tap), which the backend's per-poll button state loses. It puts itself in front
+/// Sees every mouse button press and release of the window as the window layer reports it, also a press released
+/// again within the same event poll (a touchpad tap), which the backend's per-poll button state loses. It puts itself in front
 /// of the backend's own button callback of the window layer (GLFW, linked into the native library), whose entry
 /// it finds in the library's symbol table; where that cannot be done (another platform, a stripped library) it
 /// stays off and presses are seen by sampling only.
@@ -13,12 +13,12 @@ namespace Pelmora.Engine.Raylib;
 internal static unsafe class MouseButtonHook
 {
     private static delegate* unmanaged[Cdecl]<IntPtr, int, int, int, void> previous;
-    private static int pressedMask;
+    private static readonly System.Collections.Concurrent.ConcurrentQueue<(int Button, bool Down)> changes = new();
 
     public static bool Installed { get; private set; }
 
-    /// <summary>The buttons (bit 0 left, 1 right, 2 middle) pressed since the last call.</summary>
-    public static int TakePresses() => Interlocked.Exchange(ref pressedMask, 0);
+    /// <summary>The next press or release (button 0 left, 1 right, 2 middle) since the last call, in order.</summary>
+    public static bool TryTake(out (int Button, bool Down) change) => changes.TryDequeue(out change);
 
     public static void TryInstall(IntPtr window)
     {
@@ -42,15 +42,7 @@ internal static unsafe class MouseButtonHook
     private static void OnMouseButton(IntPtr window, int button, int action, int mods)
     {
         // action 1 = press, 0 = release.
-        if (action == 1 && button is >= 0 and < 3)
-        {
-            int seen, next;
-            do
-            {
-                seen = pressedMask;
-                next = seen | 1 << button;
-            } while (Interlocked.CompareExchange(ref pressedMask, next, seen) != seen);
-        }
+        if (action is 0 or 1 && button is >= 0 and < 3) changes.Enqueue((button, action == 1));
         if (previous != null) previous(window, button, action, mods);
     }
 

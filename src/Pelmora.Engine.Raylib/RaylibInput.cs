@@ -7,7 +7,8 @@ namespace Pelmora.Engine.Raylib;
 /// <summary>
 /// Mouse, wheel, keyboard and typed text from the window, mapped to render pixels (origin bottom-left).
 /// <see cref="Sample"/> runs after every event poll of the window, also those between frames, and keeps what came
-/// and went until the frame reads it: typed text, the wheel, and presses released again before the frame.
+/// and went until the frame reads it: typed text, the wheel, every press (also one released again before the
+/// frame, and several of one button or key) and the typing repeats of held keys.
 /// </summary>
 public sealed class RaylibInput(ScreenInfo screen) : IInputSource
 {
@@ -15,31 +16,38 @@ public sealed class RaylibInput(ScreenInfo screen) : IInputSource
     private static readonly Dictionary<KeyboardKey, KeyCode> ByRaylibKey = Keys.ToDictionary(k => k.Raylib, k => k.Key);
     private static readonly MouseButton[] Buttons = [MouseButton.Left, MouseButton.Right, MouseButton.Middle];
 
-    private readonly bool[] pressed = new bool[3];
     private readonly bool[] wasDown = new bool[3];
-    private readonly HashSet<KeyCode> keysPressed = new();
+    private readonly List<(int Button, bool Down, Vector2 Position)> changes = new();
+    private readonly List<KeyCode> keysPressed = new();
+    private readonly List<KeyCode> keyRepeats = new();
     private readonly System.Text.StringBuilder typed = new();
-    private Vector2? pressPosition;
     private float wheel;
 
-    /// <summary>Reads what the last event poll brought (the poll empties the window's own queues).</summary>
+    /// <summary>Reads what the last event poll brought (the poll empties the window's own queues); call it once after each poll.</summary>
     public void Sample()
     {
-        var hooked = MouseButtonHook.TakePresses();
+        // The hook sees every press and release of the poll, also a press already released again; without it a
+        // change is a button found in another state than at the last poll.
+        var at = MousePosition();
+        while (MouseButtonHook.TryTake(out var change))
+        {
+            changes.Add((change.Button, change.Down, at));
+            wasDown[change.Button] = change.Down;
+        }
         for (var b = 0; b < 3; b++)
         {
             var down = Raylib_cs.Raylib.IsMouseButtonDown(Buttons[b]);
-            if ((down && !wasDown[b]) || (hooked & 1 << b) != 0)
-            {
-                pressed[b] = true;
-                if (b == 0) pressPosition = MousePosition();
-            }
+            if (down != wasDown[b]) changes.Add((b, down, at));
             wasDown[b] = down;
         }
         wheel += Raylib_cs.Raylib.GetMouseWheelMove();
         for (var k = Raylib_cs.Raylib.GetKeyPressed(); k != 0; k = Raylib_cs.Raylib.GetKeyPressed())
         {
             if (ByRaylibKey.TryGetValue((KeyboardKey)k, out var key)) keysPressed.Add(key);
+        }
+        foreach (var (key, rk) in Keys)
+        {
+            if (Raylib_cs.Raylib.IsKeyPressedRepeat(rk)) keyRepeats.Add(key);
         }
         for (var c = Raylib_cs.Raylib.GetCharPressed(); c != 0; c = Raylib_cs.Raylib.GetCharPressed())
         {
@@ -49,24 +57,23 @@ public sealed class RaylibInput(ScreenInfo screen) : IInputSource
 
     public void Poll(RawInputState state)
     {
-        Sample();
         state.HasMouse = true;
         state.MousePosition = MousePosition();
         for (var b = 0; b < 3; b++) state.MouseButtons[b] = Raylib_cs.Raylib.IsMouseButtonDown(Buttons[b]);
-        Array.Copy(pressed, state.MousePressed, 3);
-        state.MousePressPosition = pressPosition;
+        state.MouseEvents.AddRange(changes);
         state.Wheel = wheel;
         state.KeysDown.Clear();
         foreach (var (key, rk) in Keys)
         {
             if (Raylib_cs.Raylib.IsKeyDown(rk)) state.KeysDown.Add(key);
         }
-        state.KeysPressed.UnionWith(keysPressed);
+        state.KeysPressed.AddRange(keysPressed);
+        state.KeyRepeats.AddRange(keyRepeats);
         state.TypedText = typed.ToString();
-        Array.Clear(pressed);
-        pressPosition = null;
+        changes.Clear();
         wheel = 0;
         keysPressed.Clear();
+        keyRepeats.Clear();
         typed.Clear();
     }
 

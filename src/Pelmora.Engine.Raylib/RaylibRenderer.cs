@@ -302,9 +302,32 @@ public sealed class RaylibRenderer : IDisposable
         var size = list.ToScreenLength(t, t.FontSize);
         if (size < 1 || string.IsNullOrEmpty(t.Text)) return;
         var p = Flip(list.ToScreen(t, t.Position));
-        // The line runs right and down from its top-left corner.
-        if (ToRaylib(t.Color).A == 0 || p.X > width || p.Y > height || p.Y + size * 1.5f < 0) return;
-        font.Draw(t.Text, p, size, ToRaylib(t.Color));
+        var color = ToRaylib(t.Color);
+        if (color.A == 0) return;
+        if (!t.IsTurned)
+        {
+            // The line runs right and down from its top-left corner.
+            if (p.X > width || p.Y > height || p.Y + size * 1.5f < 0) return;
+            font.Draw(t.Text, p, size, color);
+            return;
+        }
+        // A turned text: its glyphs are laid out at the origin and carried along its axes (on screen, y points down).
+        var right = Flip(list.ToScreen(t, t.Position + t.XAxis)) - p;
+        var down = p - Flip(list.ToScreen(t, t.Position + t.YAxis));
+        var unit = list.ToScreenLength(t, 1);
+        if (unit <= 0) return;
+        right /= unit;
+        down /= unit;
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.PushMatrix();
+        // Raylib's matrices are column-vector ones: the columns are the images of x and y, the translation is M14, M24.
+        Rlgl.MultMatrixf(new System.Numerics.Matrix4x4(
+            right.X, down.X, 0, p.X,
+            right.Y, down.Y, 0, p.Y,
+            0, 0, 1, 0,
+            0, 0, 0, 1));
+        font.Draw(t.Text, Vector2.Zero, size, color);
+        Rlgl.PopMatrix();
     }
 
     private Raylib_cs.Texture2D? TextureOf(Texture2D texture)

@@ -13,6 +13,11 @@ public sealed partial class GameDatabase
           data TEXT NOT NULL,
           expire INTEGER NOT NULL);
         CREATE INDEX IF NOT EXISTS mail_of_player ON mail (pid, post_no);
+        CREATE TABLE IF NOT EXISTS mail_sent (
+          sender INTEGER NOT NULL,
+          recipient INTEGER NOT NULL,
+          at INTEGER NOT NULL);
+        CREATE INDEX IF NOT EXISTS mail_sent_by ON mail_sent (sender, at);
         CREATE TABLE IF NOT EXISTS store_purchase (
           transaction_id TEXT PRIMARY KEY,
           pid INTEGER NOT NULL REFERENCES account(pid),
@@ -32,10 +37,11 @@ public sealed partial class GameDatabase
         return mail;
     }
 
-    /// <summary>The player's mails not expired at <paramref name="now"/>, newest first.</summary>
-    public List<PostInfoDto> Mails(ulong pid, int now)
+    /// <summary>The player's mails not expired at <paramref name="now"/>, newest first; at most <paramref name="limit"/> of them.</summary>
+    public List<PostInfoDto> Mails(ulong pid, int now, int limit = int.MaxValue)
     {
-        using var select = Command("SELECT data FROM mail WHERE pid = $p AND expire >= $t ORDER BY post_no DESC", ("$p", (long)pid), ("$t", now));
+        using var select = Command("SELECT data FROM mail WHERE pid = $p AND expire >= $t ORDER BY post_no DESC LIMIT $n",
+            ("$p", (long)pid), ("$t", now), ("$n", Math.Max(0, limit)));
         using var reader = select.ExecuteReader();
         var list = new List<PostInfoDto>();
         while (reader.Read())
@@ -61,6 +67,42 @@ public sealed partial class GameDatabase
     {
         using var delete = Command("DELETE FROM mail WHERE pid = $p AND post_no = $n", ("$p", (long)pid), ("$n", postNo));
         delete.ExecuteNonQuery();
+    }
+
+    /// <summary>How many mails the player's box holds that are not expired at <paramref name="now"/>.</summary>
+    public int MailCount(ulong pid, int now)
+    {
+        using var count = Command("SELECT COUNT(*) FROM mail WHERE pid = $p AND expire >= $t", ("$p", (long)pid), ("$t", now));
+        return (int)(long)count.ExecuteScalar()!;
+    }
+
+    /// <summary>Deletes the player's mails expired before <paramref name="now"/>.</summary>
+    public void DeleteExpiredMails(ulong pid, int now)
+    {
+        using var delete = Command("DELETE FROM mail WHERE pid = $p AND expire < $t", ("$p", (long)pid), ("$t", now));
+        delete.ExecuteNonQuery();
+    }
+
+    /// <summary>
+    /// The mails <paramref name="sender"/> sent since <paramref name="since"/>: to <paramref name="recipient"/>, and
+    /// in all. Older records of the sender are forgotten.
+    /// </summary>
+    public (int ToRecipient, int InAll) MailsSentSince(ulong sender, ulong recipient, int since)
+    {
+        using (var forget = Command("DELETE FROM mail_sent WHERE sender = $s AND at < $t", ("$s", (long)sender), ("$t", since)))
+            forget.ExecuteNonQuery();
+        using var count = Command("SELECT COUNT(*), COALESCE(SUM(recipient = $r), 0) FROM mail_sent WHERE sender = $s AND at >= $t",
+            ("$s", (long)sender), ("$r", (long)recipient), ("$t", since));
+        using var reader = count.ExecuteReader();
+        reader.Read();
+        return ((int)reader.GetInt64(1), (int)reader.GetInt64(0));
+    }
+
+    /// <summary>Records a mail a player sent, for the sending limits.</summary>
+    public void RecordMailSent(ulong sender, ulong recipient, int at)
+    {
+        using var insert = Command("INSERT INTO mail_sent (sender, recipient, at) VALUES ($s, $r, $t)", ("$s", (long)sender), ("$r", (long)recipient), ("$t", at));
+        insert.ExecuteNonQuery();
     }
 
     /// <summary>The answer a store transaction was delivered with, or none when it was never delivered.</summary>

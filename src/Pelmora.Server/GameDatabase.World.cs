@@ -74,6 +74,33 @@ public sealed partial class GameDatabase
               store_id TEXT NOT NULL,
               record TEXT NOT NULL,
               read INTEGER NOT NULL DEFAULT 0);
+            CREATE TABLE IF NOT EXISTS world_section_version (
+              server_no INTEGER NOT NULL,
+              section_no INTEGER NOT NULL,
+              version INTEGER NOT NULL,
+              PRIMARY KEY (server_no, section_no));
+            CREATE TRIGGER IF NOT EXISTS world_object_added AFTER INSERT ON world_object BEGIN
+              INSERT INTO world_section_version (server_no, section_no, version)
+              VALUES (NEW.server_no, (NEW.y / 32) * 32 + NEW.x / 32,
+                (SELECT coalesce(max(version), 0) + 1 FROM world_section_version WHERE server_no = NEW.server_no))
+              ON CONFLICT (server_no, section_no) DO UPDATE SET version = excluded.version;
+            END;
+            CREATE TRIGGER IF NOT EXISTS world_object_left AFTER DELETE ON world_object BEGIN
+              INSERT INTO world_section_version (server_no, section_no, version)
+              VALUES (OLD.server_no, (OLD.y / 32) * 32 + OLD.x / 32,
+                (SELECT coalesce(max(version), 0) + 1 FROM world_section_version WHERE server_no = OLD.server_no))
+              ON CONFLICT (server_no, section_no) DO UPDATE SET version = excluded.version;
+            END;
+            CREATE TRIGGER IF NOT EXISTS world_object_changed AFTER UPDATE ON world_object BEGIN
+              INSERT INTO world_section_version (server_no, section_no, version)
+              VALUES (OLD.server_no, (OLD.y / 32) * 32 + OLD.x / 32,
+                (SELECT coalesce(max(version), 0) + 1 FROM world_section_version WHERE server_no = OLD.server_no))
+              ON CONFLICT (server_no, section_no) DO UPDATE SET version = excluded.version;
+              INSERT INTO world_section_version (server_no, section_no, version)
+              VALUES (NEW.server_no, (NEW.y / 32) * 32 + NEW.x / 32,
+                (SELECT coalesce(max(version), 0) + 1 FROM world_section_version WHERE server_no = NEW.server_no))
+              ON CONFLICT (server_no, section_no) DO UPDATE SET version = excluded.version;
+            END;
             CREATE TABLE IF NOT EXISTS world_notice (
               id INTEGER PRIMARY KEY AUTOINCREMENT,
               pid INTEGER NOT NULL,
@@ -151,6 +178,20 @@ public sealed partial class GameDatabase
             list.Add(new WorldObject(reader.GetInt64(0), reader.GetInt32(1), (WorldMapObject)reader.GetInt32(2), reader.GetInt32(3), reader.GetInt32(4),
                 reader.GetInt32(5), (ulong)reader.GetInt64(6), reader.GetString(7)));
         return list;
+    }
+
+    /// <summary>
+    /// The version of each section of a world that ever changed: every write of an object of the section (an object
+    /// placed, moved in or out, changed or taken away) gives it the world's next version. Unchanged sections read 0.
+    /// </summary>
+    public Dictionary<int, int> SectionVersions(int serverNo)
+    {
+        EnsureWorldTables();
+        using var select = Command("SELECT section_no, version FROM world_section_version WHERE server_no = $s", ("$s", serverNo));
+        using var reader = select.ExecuteReader();
+        var versions = new Dictionary<int, int>();
+        while (reader.Read()) versions[reader.GetInt32(0)] = (int)Math.Min(reader.GetInt64(1), int.MaxValue);
+        return versions;
     }
 
     /// <summary>Starts a trip; its event uid.</summary>

@@ -93,7 +93,7 @@ public sealed partial class GameDatabase
         EnsureWorldTitleTables();
         using var select = Command("SELECT buff, expire, factor FROM world_buff WHERE server_no = $s", ("$s", serverNo));
         using var reader = select.ExecuteReader();
-        return reader.Read() ? new WorldBuffData { buff = (WorldBuff)reader.GetInt32(0), expireTime = reader.GetInt32(1), buffRate = reader.GetInt32(2) } : null;
+        return reader.Read() ? new WorldBuffData { buff = (WorldBuff)reader.GetInt32(0), expireTime = reader.GetInt32(1), factor = reader.GetInt32(2) } : null;
     }
 
     public void SetWorldBuff(int serverNo, WorldBuffData buff)
@@ -102,7 +102,7 @@ public sealed partial class GameDatabase
         using var upsert = Command("""
             INSERT INTO world_buff (server_no, buff, expire, factor) VALUES ($s, $b, $e, $f)
             ON CONFLICT(server_no) DO UPDATE SET buff = $b, expire = $e, factor = $f
-            """, ("$s", serverNo), ("$b", (int)buff.buff), ("$e", buff.expireTime), ("$f", buff.buffRate));
+            """, ("$s", serverNo), ("$b", (int)buff.buff), ("$e", buff.expireTime), ("$f", buff.factor));
         upsert.ExecuteNonQuery();
     }
 

@@ -24,4 +24,10 @@ public sealed class ServerSession
     public int LastSerial { get; set; }
     public string? LastRoute { get; set; }
     public string? LastAnswer { get; set; }
+
+    /// <summary>When the session was last used (its last request or its login), in milliseconds of <see cref="WebApiHandler.UseClock"/>.</summary>
+    public long LastUsed { get; set; }
+
+    /// <summary>The session's place in the server's order of use, least recently used first.</summary>
+    internal LinkedListNode<ServerSession>? UseOrder { get; set; }
 }

@@ -69,6 +69,36 @@ public sealed class ServerSettings
     /// <summary>Most replaced tokens remembered at once; the oldest are forgotten first.</summary>
     public int MaxReplacedTokens { get; set; } = 10000;
 
+    /// <summary>
+    /// Seconds a session may go without a request before it ends (its token then answers as unknown); a client in
+    /// play asks the server far more often.
+    /// </summary>
+    public int SessionIdleSeconds { get; set; } = 2 * 3600;
+
+    /// <summary>Most live sessions at once; beyond it the one unused the longest ends.</summary>
+    public int MaxLiveSessions { get; set; } = 1024;
+
+    /// <summary>Most mails a mailbox keeps, and most a mail list or load answer carries (the newest).</summary>
+    public int MailboxMax { get; set; } = 300;
+
+    /// <summary>Most mails one player may send to one player within 24 hours.</summary>
+    public int MailPerRecipientPerDay { get; set; } = 20;
+
+    /// <summary>Most mails one player may send within 24 hours, to anyone.</summary>
+    public int MailPerSenderPerDay { get; set; } = 200;
+
+    /// <summary>Seconds a chat socket connection has from its accept to finish its handshake (its first message under the session pair).</summary>
+    public double SocketHandshakeSeconds { get; set; } = 5;
+
+    /// <summary>Most chat socket connections open at once from one address.</summary>
+    public int SocketMaxConnectionsPerAddress { get; set; } = 64;
+
+    /// <summary>Most connections one address may hold in their handshake at once.</summary>
+    public int SocketMaxHandshakesPerAddress { get; set; } = 16;
+
+    /// <summary>Most chat socket connections of one account; a newer one ends the oldest.</summary>
+    public int SocketMaxConnectionsPerAccount { get; set; } = 4;
+
     /// <summary>Route URL (or "content") to forced result: "queue" (or "queue:SECONDS"), "kickout", "withdrawn", "maintenance", "full" or a result key.</summary>
     public Dictionary<string, string> Force { get; set; } = new(StringComparer.Ordinal);
 
@@ -114,6 +144,7 @@ public sealed class ServerSettings
                                 POST /test/socket-push (body PID TYPE BASE64, a message's plain encoding) and
                                 POST /test/clock (body UNIX-SECONDS: the clock stands at that time; empty: the real clock)
           --stdin-lifetime      stop when standard input ends (for a parent process)
+          --progress            print "PELMORA_PROGRESS pictures DONE TOTAL" lines while the pictures are made (for a parent process)
           --help                this text
         A stop (SIGINT, SIGTERM) finishes the request in hand and ends within a second.
         """;

@@ -15,7 +15,9 @@ namespace Pelmora.Server;
 /// session of this server), a random session pair per connection sent enciphered under that web session's pair
 /// (<see cref="SocketSessionSeal"/>), keep-alive answers, chat, world and guild channel joins, and chat broadcast to
 /// the members of the sender's channel. Each connection sends from its own bounded queue (one that overflows is
-/// dropped, never waited for); connections are capped in number and dropped when silent past the idle time.
+/// dropped, never waited for); connections are capped in number, per address and per account, closed when their
+/// handshake is not finished in time, and dropped when silent past the idle time. A guild's chat reaches, and comes
+/// from, only the guild's members as the guild book has them at that moment.
 /// </summary>
 public sealed class SocketChatServer : IAsyncDisposable
 {
@@ -53,6 +55,9 @@ public sealed class SocketChatServer : IAsyncDisposable
     /// <summary>The sections of the player's world that a connection asks for; none answers nothing.</summary>
     public Func<ulong, CSWorldSectionData, SCWorldSectionData?>? WorldSections { get; set; }
 
+    /// <summary>The world-map answers of a connection's requests (viewed sections, objects, details, followed trips); none answers nothing.</summary>
+    public IWorldSocketAnswers? World { get; set; }
+
     /// <summary>The guild ranking of a theme park that a connection asks for; none answers nothing.</summary>
     public Func<ulong, CSThemeParkSupportData, SCThemeParkSupportData?>? ThemeParkSupport { get; set; }
 
@@ -88,40 +93,66 @@ public sealed class SocketChatServer : IAsyncDisposable
             }
             socket.NoDelay = true;
             var c = new Connection(this, socket);
-            bool admitted;
+            string? refusal = null;
+            Connection? pushedOut = null;
             lock (connections)
             {
-                admitted = connections.Count < settings.SocketMaxConnections;
-                if (admitted) connections.Add(c);
+                var fromThere = connections.Where(o => Equals(o.Address, c.Address)).ToList();
+                if (connections.Count >= settings.SocketMaxConnections) refusal = $"{settings.SocketMaxConnections} connections are open";
+                else if (fromThere.Count >= settings.SocketMaxConnectionsPerAddress) refusal = $"{settings.SocketMaxConnectionsPerAddress} connections from {c.Address} are open";
+                else
+                {
+                    // Handshakes from one address are few at a time: a newer one pushes out the oldest, so connections
+                    // that never finish theirs cannot hold the place of those that do.
+                    var waiting = fromThere.Where(o => !o.Proven).OrderBy(o => o.AcceptedAt).ToList();
+                    if (waiting.Count >= settings.SocketMaxHandshakesPerAddress) pushedOut = waiting[0];
+                    connections.Add(c);
+                }
             }
-            if (!admitted)
+            if (refusal is not null)
             {
-                Log.Warning($"[Socket] connection refused: {settings.SocketMaxConnections} connections are open");
+                Log.Warning($"[Socket] connection refused: {refusal}");
                 c.Close();
                 continue;
+            }
+            if (pushedOut is not null)
+            {
+                Log.Warning($"[Socket] closing a connection from {c.Address} still in its handshake: {settings.SocketMaxHandshakesPerAddress} are waiting");
+                pushedOut.Close();
             }
             c.Start();
         }
     }
 
-    /// <summary>Drops connections that sent nothing (keep-alives included) for the idle time.</summary>
+    /// <summary>The clock connections are timed by, in milliseconds (tests put their own in front of it).</summary>
+    internal Func<long> Milliseconds { get; set; } = static () => Environment.TickCount64;
+
+    /// <summary>Checks a few times within each idle time for silent connections and unfinished handshakes.</summary>
     private async Task IdleLoop()
     {
-        using var timer = new PeriodicTimer(TimeSpan.FromMilliseconds(Math.Clamp(settings.SocketIdleSeconds * 250.0, 50, 1000)));
+        var period = Math.Min(settings.SocketIdleSeconds, settings.SocketHandshakeSeconds) * 250.0;
+        using var timer = new PeriodicTimer(TimeSpan.FromMilliseconds(Math.Clamp(period, 50, 1000)));
         try
         {
-            while (await timer.WaitForNextTickAsync(stop.Token).ConfigureAwait(false))
-            {
-                var limit = Environment.TickCount64 - (long)(settings.SocketIdleSeconds * 1000);
-                foreach (var c in Snapshot().Where(c => c.LastHeard < limit))
-                {
-                    Log.Warning($"[Socket] dropping a connection silent for {settings.SocketIdleSeconds} s");
-                    c.Close();
-                }
-            }
+            while (await timer.WaitForNextTickAsync(stop.Token).ConfigureAwait(false)) DropSilent();
         }
         catch (OperationCanceledException)
         {
+        }
+    }
+
+    /// <summary>Drops connections that sent nothing (keep-alives included) for the idle time, and those whose handshake is not finished in time.</summary>
+    internal void DropSilent()
+    {
+        var now = Milliseconds();
+        var limit = now - (long)(settings.SocketIdleSeconds * 1000);
+        var handshakeLimit = now - (long)(settings.SocketHandshakeSeconds * 1000);
+        foreach (var c in Snapshot())
+        {
+            if (c.LastHeard < limit) Log.Warning($"[Socket] dropping a connection silent for {settings.SocketIdleSeconds} s");
+            else if (!c.Proven && c.AcceptedAt < handshakeLimit) Log.Warning($"[Socket] closing a connection whose handshake took over {settings.SocketHandshakeSeconds} s");
+            else continue;
+            c.Close();
         }
     }
 
@@ -160,6 +191,22 @@ public sealed class SocketChatServer : IAsyncDisposable
         lock (connections) connections.Remove(c);
     }
 
+    /// <summary>A connection finished its handshake: the account's oldest connections beyond its limit are closed.</summary>
+    private void Proved(Connection c)
+    {
+        List<Connection> older;
+        lock (connections)
+            older = connections.Where(o => o.Proven && o.Pid == c.Pid && o != c).OrderBy(o => o.AcceptedAt).ToList();
+        foreach (var old in older.Take(Math.Max(0, older.Count + 1 - settings.SocketMaxConnectionsPerAccount)))
+        {
+            Log.Warning($"[Socket] closing player {c.Pid}'s oldest connection: {settings.SocketMaxConnectionsPerAccount} are open");
+            old.Close();
+        }
+    }
+
+    /// <summary>Whether the player is still a member of the guild; none lets everyone through.</summary>
+    private bool InGuild(ulong pid, ulong guildId) => GuildMember?.Invoke(pid, guildId) != false;
+
     public async ValueTask DisposeAsync()
     {
         stop.Cancel();
@@ -179,11 +226,19 @@ public sealed class SocketChatServer : IAsyncDisposable
 
         public ulong Pid { get; private set; }
         public bool Initialized { get; private set; }
+
+        /// <summary>The handshake is finished: a message read under the session pair the handshake sealed.</summary>
+        public bool Proven { get; private set; }
+
+        public IPAddress? Address { get; } = (socket.RemoteEndPoint as IPEndPoint)?.Address;
+
+        /// <summary>When the connection was accepted (the server's <see cref="Milliseconds"/>).</summary>
+        public long AcceptedAt { get; } = server.Milliseconds();
         public byte[] Key { get; private set; } = server.socketSettings.InitCryptKey;
         public byte[] IV { get; private set; } = server.socketSettings.InitCryptIV;
 
-        /// <summary>When the peer last sent anything (<see cref="Environment.TickCount64"/>).</summary>
-        public long LastHeard { get; private set; } = Environment.TickCount64;
+        /// <summary>When the peer last sent anything (<see cref="Milliseconds"/>).</summary>
+        public long LastHeard { get; private set; } = server.Milliseconds();
 
         private bool refused;
         private int chatChannel = -1;
@@ -205,7 +260,7 @@ public sealed class SocketChatServer : IAsyncDisposable
                 {
                     var n = await socket.ReceiveAsync(buffer.AsMemory(), SocketFlags.None).ConfigureAwait(false);
                     if (n == 0) break;
-                    LastHeard = Environment.TickCount64;
+                    LastHeard = server.Milliseconds();
                     var frames = new List<QuenloSocketPacket>();
                     cutter.Feed(buffer, n, frames.Add);
                     foreach (var frame in frames) if (!Handle(frame)) return;
@@ -283,6 +338,11 @@ public sealed class SocketChatServer : IAsyncDisposable
         {
             var message = SocketFrames.Read<T>(packet, Key, IV);
             unreadable |= message is null;
+            if (message is not null && Initialized && !Proven)
+            {
+                Proven = true;
+                server.Proved(this);
+            }
             return message;
         }
 
@@ -314,20 +374,34 @@ public sealed class SocketChatServer : IAsyncDisposable
                 case PacketType.CSWorldSectionData when Read<CSWorldSectionData>(packet) is { } sections:
                     if (server.WorldSections?.Invoke(Pid, sections) is { } answer) Send(PacketType.SCWorldSectionData, answer);
                     break;
+                case PacketType.CSViewSectionData when Read<CSViewSectionData>(packet) is { } view:
+                    if (server.World?.ViewSections(Pid, view) is { } viewed) Send(PacketType.SCViewSectionData, viewed);
+                    break;
+                case PacketType.CSWorldObjectDataList when Read<CSWorldObjectDataList>(packet) is { } objects:
+                    if (server.World?.ObjectList(Pid, objects) is { } found) Send(PacketType.SCWorldObjectDataList, found);
+                    break;
+                case PacketType.CSWorldDetailData when Read<CSWorldDetailData>(packet) is { } asked:
+                    if (server.World?.Detail(Pid, asked) is { } detail) Send(PacketType.SCWorldDetailData, detail);
+                    break;
+                case PacketType.CSJoinWorldObject when Read<CSJoinWorldObject>(packet) is { } join:
+                    if (server.World?.Join(Pid, join) is { } followed) Send(PacketType.SCJoinWorldObject, followed);
+                    break;
                 case PacketType.CSThemeParkSupportData when Read<CSThemeParkSupportData>(packet) is { } support:
                     if (server.ThemeParkSupport?.Invoke(Pid, support) is { } ranking) Send(PacketType.SCThemeParkSupportData, ranking);
                     break;
-                case PacketType.CSChat when Read<CSChat>(packet) is { } chat && chatChannel >= 0 && Sender() is { } sender:
+                case PacketType.CSChat when Read<CSChat>(packet) is { } chat && chatChannel >= 0 && Speakable(chat.Message) && Sender() is { } sender:
                     (chat.UserId, chat.WorldId, chat.UserName) = (Pid, sender.WorldId, sender.UserName);
                     Broadcast(c => c.chatChannel == chatChannel, PacketType.SCChat, Copy<CSChat, SCChat>(chat));
                     break;
-                case PacketType.CSWorldChat when Read<CSWorldChat>(packet) is { } chat && worldChannel != 0 && Sender() is { } sender:
+                case PacketType.CSWorldChat when Read<CSWorldChat>(packet) is { } chat && worldChannel != 0 && Speakable(chat.Message) && Sender() is { } sender:
                     (chat.UserId, chat.WorldId, chat.UserName) = (Pid, sender.WorldId, sender.UserName);
                     Broadcast(c => c.worldChannel == worldChannel, PacketType.SCWorldChat, Copy<CSWorldChat, SCWorldChat>(chat));
                     break;
-                case PacketType.CSGuildChat when Read<CSGuildChat>(packet) is { } chat && guildChannel != 0 && Sender() is { } sender:
+                case PacketType.CSGuildChat when Read<CSGuildChat>(packet) is { } chat && guildChannel != 0 && Speakable(chat.Message) && StillInGuild()
+                                                 && Sender() is { } sender:
                     (chat.UserId, chat.WorldId, chat.UserName) = (Pid, sender.WorldId, sender.UserName);
-                    Broadcast(c => c.guildChannel == guildChannel, PacketType.SCGuildChat, Copy<CSGuildChat, SCGuildChat>(chat));
+                    var guild = guildChannel;
+                    Broadcast(c => c.guildChannel == guild && c.StillInGuild(), PacketType.SCGuildChat, Copy<CSGuildChat, SCGuildChat>(chat));
                     break;
             }
             if (unreadable)
@@ -337,6 +411,27 @@ public sealed class SocketChatServer : IAsyncDisposable
                 return false;
             }
             return true;
+        }
+
+        /// <summary>
+        /// Whether the player is still a member of the guild whose channel the connection joined. One who left, was
+        /// kicked or whose guild was disbanded is taken off the channel there and then: it reads and writes no more of it.
+        /// </summary>
+        private bool StillInGuild()
+        {
+            if (guildChannel == 0) return false;
+            if (server.InGuild(Pid, guildChannel)) return true;
+            Log.Info($"[Socket] player {Pid} is no longer in guild {guildChannel}: off its channel");
+            guildChannel = 0;
+            return false;
+        }
+
+        /// <summary>A chat line as a player may write it (plain text within the length limit); any other is dropped.</summary>
+        private bool Speakable(string? message)
+        {
+            if (Pelmora.Foundation.StringFilter.IsValidUserMessage(message)) return true;
+            Log.Warning($"[Socket] chat of player {Pid} dropped: not a text a player may send");
+            return false;
         }
 
         /// <summary>The sender's world id and name as stored, never as the client wrote them; none drops the line.</summary>
@@ -352,6 +447,7 @@ public sealed class SocketChatServer : IAsyncDisposable
             Key = server.socketSettings.InitCryptKey;
             IV = server.socketSettings.InitCryptIV;
             Initialized = false;
+            Proven = false;
             var init = Read<CSInit>(packet);
             var web = init is null ? null : server.webSessionPair(init.UserID);
             if (init is null || web is null)

@@ -34,7 +34,7 @@ public sealed partial class WebApiHandler
         TimeUtility.SetServerTime(now);
         try
         {
-            var call = new RuleCall(player, now, session, database, route);
+            var call = new RuleCall(player, now, session, database, route) { Settings = settings };
             RuleAnswer answer;
             // What a refused or failed call wrote beside the player (the guild book) is taken back too.
             database.BeginCall();

@@ -3,11 +3,15 @@ using Pelmora.Foundation.QuenloCommonLib.Json;
 using Pelmora.Net;
 using Pelmora.Net.PacketChat;
 using Pelmora.Server.Rules;
+using Pelmora.WorldMap;
 
 namespace Pelmora.Server;
 
-/// <summary>The world's clock: trips end on the server's time and their notices go out to the players' sockets.</summary>
-public sealed partial class WebApiHandler
+/// <summary>
+/// The world on the sockets: the sections, objects, details and followed trips the players' sockets ask for, and the
+/// world's clock (trips end on the server's time; their notices and the trucks' changes go out to the players).
+/// </summary>
+public sealed partial class WebApiHandler : IWorldSocketAnswers
 {
     /// <summary>
     /// The sections a player's socket asks for, of the player's world; none for a player without a world or a request
@@ -24,13 +28,43 @@ public sealed partial class WebApiHandler
                 var stored = database.LoadPlayer(pid);
                 var serverNo = stored is null ? 0 : QuenloJson.ToObject<Pelmora.Model.UserDtoV2>(stored)?.userGameDto?.worldMapServerNo ?? 0;
                 if (serverNo == 0) return null;
-                var sections = Rules.WorldSections.Read(database, serverNo, asked, Clock());
+                var sections = Rules.WorldSections.Read(database, serverNo, asked, request.SectionTimeStamps, Clock());
                 transaction.Commit();
                 return new SCWorldSectionData { SectionDataList = sections };
             }
             catch (Exception e) when (e is not OutOfMemoryException)
             {
                 Log.Exception(e, $"[Server] the sections of player {pid} could not be read");
+                return null;
+            }
+        }
+    }
+
+    public SCViewSectionData? ViewSections(ulong pid, CSViewSectionData request) =>
+        InWorld(pid, "the viewed sections", () => Rules.WorldSocketAnswers.ViewSections(database, request, Clock()));
+
+    public SCWorldObjectDataList? ObjectList(ulong pid, CSWorldObjectDataList request) =>
+        InWorld(pid, "the objects", () => Rules.WorldSocketAnswers.ObjectList(database, request, Clock()));
+
+    public SCWorldDetailData? Detail(ulong pid, CSWorldDetailData request) => InWorld(pid, "a detail", () => Rules.WorldSocketAnswers.Detail(database, request));
+
+    public SCJoinWorldObject? Join(ulong pid, CSJoinWorldObject request) => InWorld(pid, "the followed trips", () => Rules.WorldSocketAnswers.Join(database, request, Clock()));
+
+    /// <summary>One socket answer read from the stored world in its own transaction (a world is seeded on first use); a failure answers nothing.</summary>
+    private T? InWorld<T>(ulong pid, string what, Func<T?> read) where T : class
+    {
+        lock (worker)
+        {
+            try
+            {
+                using var transaction = database.Begin();
+                var answer = read();
+                transaction.Commit();
+                return answer;
+            }
+            catch (Exception e) when (e is not OutOfMemoryException)
+            {
+                Log.Exception(e, $"[Server] {what} of player {pid} could not be read");
                 return null;
             }
         }
@@ -63,19 +97,21 @@ public sealed partial class WebApiHandler
     /// Ends the trips due at the server's time and sends every waiting world notice through <paramref name="push"/>
     /// (true when it reached the player); a notice that reached no connection waits for the next run.
     /// </summary>
-    public void RunWorldClock(Func<ulong, SCWorldUserNotice, bool> push)
+    public void RunWorldClock(Func<ulong, SCWorldUserNotice, bool> push, Func<ulong, SCWorldUserEvent, bool>? pushEvent = null)
     {
         lock (worker)
         {
             try
             {
                 using var transaction = database.Begin();
-                WorldRoutes.AdvanceTrips(database, Clock());
+                var now = Clock();
+                WorldRoutes.AdvanceTrips(database, now);
                 foreach (var notice in database.UndeliveredNotices())
                 {
                     var message = new SCWorldUserNotice { UserID = notice.Pid, ServerNotify = (SERVER_NOTIFY)notice.Code, NoticeString = notice.Text };
                     if (push(notice.Pid, message)) database.MarkNoticeDelivered(notice.Id);
                 }
+                if (pushEvent is not null) PushTruckEvents(pushEvent, now);
                 transaction.Commit();
             }
             catch (Exception e) when (e is not OutOfMemoryException)
@@ -83,5 +119,26 @@ public sealed partial class WebApiHandler
                 Log.Exception(e, "[Server] the world clock failed");
             }
         }
+    }
+
+    // What each running trip's owner last heard of it: the status pushed, by event uid.
+    private readonly Dictionary<long, UserEventStatus> pushedTrips = new();
+
+    /// <summary>
+    /// Pushes a running trip to its owner when it starts and whenever its status changes (arriving, collecting,
+    /// coming home); a trip whose push reached no connection is tried again on the next run.
+    /// </summary>
+    private void PushTruckEvents(Func<ulong, SCWorldUserEvent, bool> pushEvent, int now)
+    {
+        var running = new HashSet<long>();
+        foreach (var serverNo in settings.Worlds())
+            foreach (var trip in database.RunningTrips(serverNo))
+            {
+                running.Add(trip.EventUid);
+                var record = WorldRoutes.TripRecord(trip, now);
+                if (pushedTrips.TryGetValue(trip.EventUid, out var heard) && heard == record.EventStatus) continue;
+                if (pushEvent(trip.Pid, new SCWorldUserEvent { EventData = record })) pushedTrips[trip.EventUid] = record.EventStatus;
+            }
+        foreach (var gone in pushedTrips.Keys.Where(id => !running.Contains(id)).ToList()) pushedTrips.Remove(gone);
     }
 }

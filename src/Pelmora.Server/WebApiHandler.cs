@@ -50,13 +50,13 @@ public sealed partial class WebApiHandler
     /// <summary>Whether the player holds a live web session of this server (the socket handshake's check).</summary>
     public bool HasLiveSession(ulong pid)
     {
-        lock (worker) return sessionOfPlayer.TryGetValue(pid, out var token) && sessions.ContainsKey(token);
+        lock (worker) return sessionOfPlayer.TryGetValue(pid, out var token) && sessions.TryGetValue(token, out var s) && !IsIdle(s, UseClock());
     }
 
     /// <summary>The body pair of the player's live web session, which only that session holds; none without one.</summary>
     public (byte[] Key, byte[] IV)? LiveSessionPair(ulong pid)
     {
-        lock (worker) return sessionOfPlayer.TryGetValue(pid, out var token) && sessions.TryGetValue(token, out var s) ? (s.Key, s.IV) : null;
+        lock (worker) return sessionOfPlayer.TryGetValue(pid, out var token) && sessions.TryGetValue(token, out var s) && !IsIdle(s, UseClock()) ? (s.Key, s.IV) : null;
     }
 
     /// <summary>The world id and name the stored player shows in chat; none when the player is not stored or does not read.</summary>
@@ -126,6 +126,20 @@ public sealed partial class WebApiHandler
         }
         if (!sessions.TryGetValue(header.LogExID, out var session))
             return ErrorAnswer(WasReplaced(header.LogExID) ? ResponseKey.ERROR_DUPLICATE_LOGIN : ResponseKey.ERROR_SESSION);
+        var used = UseClock();
+        if (IsIdle(session, used))
+        {
+            EndSession(session);
+            return ErrorAnswer(ResponseKey.ERROR_SESSION);
+        }
+        Touch(session, used);
+        if (route == LogoutRoute)
+        {
+            // The session's own pair must read the request; then it ends, whatever serial it carries.
+            if (Decipher<LogoutRequest>(envelope.Data, session.Key, session.IV) is null) return DataError(session, route);
+            EndSession(session);
+            return Success(session, route, new LogoutResponse());
+        }
 
         var advances = route != TimeSyncRoute;
         if (advances && header.SeniorID == session.LastSerial && route == session.LastRoute && session.LastAnswer is not null)
@@ -184,9 +198,11 @@ public sealed partial class WebApiHandler
                 if (link is null) return DataError(session, route);
                 return LinkAccount(session, link);
             case "/api/Stage/ProgressStory":
+                // A stored player's report runs on the rule road; before the player exists only the path is judged.
+                if (database.LoadPlayer(session.Pid) is not null) return RuleRoad(session, route, data)!;
                 var story = Decipher<ProgressStoryRequest>(data, session.Key, session.IV);
                 if (story is null) return DataError(session, route);
-                return ProgressStory(session, story);
+                return ProgressStoryBeforePlayer(session, story);
             case "/api/ClientConfig/ClientVersion":
                 return Success(session, route, new ClientVersionResponse { LatestVersion = settings.LatestClientVersion, ConfigValue = "", ResourceUrl = "" });
             case ServerInfoRoute:
@@ -237,9 +253,12 @@ public sealed partial class WebApiHandler
 
         var session = new ServerSession(account.Pid, id, Convert.ToBase64String(RandomNumberGenerator.GetBytes(32)),
             RandomNumberGenerator.GetBytes(16), RandomNumberGenerator.GetBytes(16));
-        if (sessionOfPlayer.TryGetValue(account.Pid, out var old) && sessions.Remove(old)) Replaced(old, now);
-        sessions[session.Token] = session;
-        sessionOfPlayer[account.Pid] = session.Token;
+        if (sessionOfPlayer.TryGetValue(account.Pid, out var old) && sessions.TryGetValue(old, out var replaced))
+        {
+            EndSession(replaced);
+            Replaced(old, now);
+        }
+        AddSession(session, UseClock());
         var answer = new LoginAccountResponse
         {
             UTeamIax = session.Token,
@@ -303,7 +322,7 @@ public sealed partial class WebApiHandler
             WorldTitleUserList = world == 0 ? null : Rules.WorldTitleRoutes.Titles(database, world),
             WorldBuff = world == 0 ? null : Rules.WorldTitleRoutes.Buff(database, world, Clock()),
             userData = new UserData(dto).ToDtoV2(),
-            postInfoList = database.Mails(session.Pid, Clock()),
+            postInfoList = database.Mails(session.Pid, Clock(), settings.MailboxMax),
             EventInfoList = Rules.EventSchedule.At(Clock()).ToList(),
             chatServerIp = LocalServer.Host,
             chatServerPort = settings.ChatPort,
@@ -385,56 +404,21 @@ public sealed partial class WebApiHandler
     }
 
     /// <summary>
-    /// A played story: its path must be a walk of the story's talk (a conditional story's talk, a quest's closing or
-    /// opening talk, a collection story's talk). A path ending on an ending item (FINISH or END) puts the story into
-    /// the stored player's collection as finished; before the player exists (the opening story of account creation)
-    /// nothing is stored. Quest and collection stories are reported only by a player.
+    /// The opening story of account creation, reported before the player exists: a conditional story whose path is a
+    /// walk of its talk is answered and nothing is stored; any other report waits for the player.
     /// </summary>
-    private string ProgressStory(ServerSession session, ProgressStoryRequest request)
+    private string ProgressStoryBeforePlayer(ServerSession session, ProgressStoryRequest request)
     {
         const string route = "/api/Stage/ProgressStory";
         var played = request.playedDialogues ?? new List<int>();
-        string? storyId;
-        TalkDataDescriptor? talk;
-        switch (request.storyType)
-        {
-            case (int)Pelmora.Story.StoryType.CONDITIONAL:
-                var row = TableLocator.conditionalStoryData.Find(request.storyId, false);
-                storyId = row?.Id;
-                talk = row is null ? null : TableLocator.talkData.Find(row.talkId, false);
-                break;
-            case (int)Pelmora.Story.StoryType.QUEST:
-                var quest = TableLocator.questData.Find(request.storyId, false);
-                storyId = quest?.Id;
-                // The closing talk when the path walks it, else the opening one.
-                talk = quest is null ? null : new[] { quest.endTalkId, quest.startTalkId }
-                    .Select(id => string.IsNullOrEmpty(id) ? null : TableLocator.talkData.Find(id, false))
-                    .FirstOrDefault(t => t is not null && StageService.IsAvailableStoryProgress(t, played, request.branchSelections));
-                break;
-            case (int)Pelmora.Story.StoryType.COLLECTION:
-                var collection = TableLocator.collectionData.Find(request.storyId, false);
-                storyId = collection?.Id;
-                talk = collection?.SubStory?.TalkId is { Length: > 0 } talkId ? TableLocator.talkData.Find(talkId, false) : null;
-                break;
-            default:
-                return Refuse(session, route, ResponseKey.ERROR_REQUEST_DATA);
-        }
-        if (talk is null || storyId is null) return Refuse(session, route, ResponseKey.ERROR_TABLE_DATA_IS_NULL);
-        if (!StageService.IsAvailableStoryProgress(talk, played, request.branchSelections)) return Refuse(session, route, ResponseKey.ERROR_REQUEST_DATA);
-        var stored = database.LoadPlayer(session.Pid) is not null;
-        if (!stored && request.storyType != (int)Pelmora.Story.StoryType.CONDITIONAL) return Refuse(session, route, ResponseKey.ERROR_NO_EXIST_USERDATA);
-        var now = Clock();
-        if (talk[played[^1]]?.type is TalkSequenceType.FINISH or TalkSequenceType.END && stored)
-        {
-            var dto = Player(session, route, out var failure);
-            if (dto is null) return failure!;
-            var collections = dto.collectionDto ??= new List<UserCollectionDtoV2>();
-            var entry = collections.FirstOrDefault(c => c?.ID == storyId);
-            if (entry is null) collections.Add(entry = new UserCollectionDtoV2 { ID = storyId });
-            entry.IsCompleted = true;
-            database.SavePlayer(session.Pid, QuenloJson.ToString(dto), now);
-        }
-        return Success(session, route, new ProgressStoryResponse { storyId = storyId, talkId = talk.Id, time = now });
+        var selections = request.branchSelections ?? new List<int>();
+        if (request.storyType != (int)Pelmora.Story.StoryType.CONDITIONAL) return Refuse(session, route, ResponseKey.ERROR_NO_EXIST_USERDATA);
+        var row = TableLocator.conditionalStoryData.Find(request.storyId, false);
+        var talk = row is null ? null : TableLocator.talkData.Find(row.talkId, false);
+        if (row?.Id is null || talk is null) return Refuse(session, route, ResponseKey.ERROR_TABLE_DATA_IS_NULL);
+        if (!StageService.IsAvailableStoryData(played, selections, 0, Array.Empty<int>()) || !StageService.IsAvailableStoryProgress(talk, played, selections))
+            return Refuse(session, route, ResponseKey.ERROR_REQUEST_DATA);
+        return Success(session, route, new ProgressStoryResponse { storyId = row.Id, talkId = talk.Id, time = Clock() });
     }
 
     /// <summary>

@@ -41,6 +41,36 @@ public sealed class GameRouteTests : InProcessRouteTest
     }
 
     [Fact]
+    public void A_finished_capacity_research_raises_its_stores_advertisement_limit_on_the_server_and_stays_after_a_reload()
+    {
+        const string research = "res000006";   // +25 % advertisement limit of the first store
+        var pid = CreatePlayer();
+        var store = StarterPlayer.FirstStoreId;
+        var before = Stored(pid).storeData.storeDataDic[store];
+        var oldMax = before.GetMaxADPoint(Stored(pid));
+        Assert.Equal((0, 0), (before.GetResearchStep(research), Stored(pid).researchData.GetResearchStep(research)));
+        Change(pid, p => p.storeData.storeDataDic[store].StorePos = new IntVector2(3, 3));   // the advertisement research opens with a placed store
+
+        Assert.Equal(0, Post<StartResearchResponse>(new StartResearchRequest { researchId = research }).Result);
+        clock += TableLocator.researchData.Find(research)!.Steps[0].reqSecond;
+        Assert.Equal(0, Post<CompleteResearchResponse>(new CompleteResearchRequest()).Result);
+
+        var reloaded = Stored(pid);
+        var record = reloaded.storeData.storeDataDic[store];
+        Assert.Equal(1, record.GetResearchStep(research));
+        Assert.Equal(1, HouseServiceV2.GetResearchStep(reloaded, research));
+        var newMax = record.GetMaxADPoint(reloaded);
+        Assert.Equal(oldMax * 12500 / 10000, newMax);
+        Assert.True(newMax > oldMax);
+
+        // The server moves points into the store up to the raised limit.
+        Change(pid, p => p.userGameData.ADPoint = 1000);
+        var (moved, _, answer) = Post<AddStoreADResponse>(new AddStoreADRequest { StoreId = store, AddValue = 1000 });
+        Assert.Equal((0, newMax), (moved, answer!.addValue));
+        Assert.Equal(newMax, Stored(pid).storeData.storeDataDic[store].ADPoint);
+    }
+
+    [Fact]
     public void A_beanie_grade_up_runs_on_the_stored_player_and_is_finished_for_cash()
     {
         var pid = CreatePlayer();

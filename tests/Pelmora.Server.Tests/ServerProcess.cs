@@ -31,18 +31,28 @@ public sealed class ServerProcess : IDisposable
     public string ServerCertificatePath { get; }
     public string ClientCertificatePath { get; }
 
-    public static ServerProcess Start(params string[] extraArgs)
+    public static ServerProcess Start(params string[] extraArgs) => Start(false, extraArgs);
+
+    /// <summary>
+    /// The server with the default handling of SIGINT and SIGQUIT, whatever the test run inherited: a run started in
+    /// the background of a shell has them ignored, and its children too.
+    /// </summary>
+    public static ServerProcess StartWithDefaultSignals() => Start(true, []);
+
+    private static ServerProcess Start(bool defaultSignals, string[] extraArgs)
     {
         var dll = Path.Combine(AppContext.BaseDirectory, "Pelmora.Server.dll");
         Assert.True(File.Exists(dll), $"server not built at {dll}");
         var data = Path.Combine(Path.GetTempPath(), "pelmora-server-test-" + Guid.NewGuid().ToString("N"));
-        var info = new ProcessStartInfo("dotnet")
+        var info = new ProcessStartInfo(defaultSignals ? "env" : "dotnet")
         {
             RedirectStandardInput = true,
             RedirectStandardOutput = true,
             RedirectStandardError = true,
             UseShellExecute = false,
         };
+        if (defaultSignals)
+            foreach (var arg in new[] { "--default-signal=INT,QUIT", "dotnet" }) info.ArgumentList.Add(arg);
         foreach (var arg in new[] { dll, "--data", data, "--web-port", "0", "--login-port", "0", "--chat-port", "0", "--stdin-lifetime" }.Concat(extraArgs))
             info.ArgumentList.Add(arg);
         var process = Process.Start(info)!;
@@ -54,7 +64,7 @@ public sealed class ServerProcess : IDisposable
                 if (line.StartsWith("PELMORA_SERVER ", StringComparison.Ordinal)) return line["PELMORA_SERVER ".Length..];
             return null;
         });
-        if (!read.Wait(TimeSpan.FromSeconds(60)) || read.Result is null)
+        if (!read.Wait(Hang.Bound) || read.Result is null)
         {
             try { process.Kill(true); } catch (InvalidOperationException) { }
             throw new InvalidOperationException("the server did not report its addresses");

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Net.Sockets;
 using System.Security.Cryptography;
 using Pelmora.Net;
@@ -52,7 +51,7 @@ public sealed class SocketChatServerTests : IAsyncDisposable
             if (receiveBuffer > 0) Tcp.ReceiveBufferSize = receiveBuffer;
             Tcp.Connect("127.0.0.1", port);
             Tcp.NoDelay = true;
-            Tcp.Client.ReceiveTimeout = 10000;
+            Tcp.Client.ReceiveTimeout = (int)Hang.Bound.TotalMilliseconds;
         }
 
         public TcpClient Tcp { get; }
@@ -145,8 +144,9 @@ public sealed class SocketChatServerTests : IAsyncDisposable
         reader.Join(2, WebSession(2));
         stalled.Join(3, WebSession(3));
 
-        const int lines = 5000;
-        var text = new string('m', 2000);
+        // Lines as long as a player may write them, enough of them to pass what the socket buffers and the queue hold.
+        const int lines = 40000;
+        var text = new string('m', Pelmora.Foundation.StringFilter.kMaxUserMessageLength);
         int echoed = 0, heardCount = 0;
         var echoes = Task.Run(() =>
         {
@@ -156,42 +156,45 @@ public sealed class SocketChatServerTests : IAsyncDisposable
         {
             for (var i = 0; i < lines; i++, Interlocked.Increment(ref heardCount)) Assert.Equal(text, reader.Read<SCChat>(PacketType.SCChat).Message);
         });
-        var watch = Stopwatch.StartNew();
         for (var i = 0; i < lines; i++)
         {
             // The reading members stay within 50 lines of the sender, far inside their queue bound; the stalled one falls behind.
-            while (Math.Min(Volatile.Read(ref echoed), Volatile.Read(ref heardCount)) < i - 50 && watch.Elapsed.TotalSeconds < 20) Thread.Sleep(1);
+            var line = i;
+            Hang.Until(() => Math.Min(Volatile.Read(ref echoed), Volatile.Read(ref heardCount)) >= line - 50 || echoes.IsCompleted || heard.IsCompleted,
+                "the reading members");
             sender.Send(PacketType.CSChat, new CSChat { Message = text });
         }
-        await Task.WhenAll(echoes, heard).WaitAsync(TimeSpan.FromSeconds(20));
-        Assert.InRange(watch.Elapsed.TotalSeconds, 0, 20);
+        await Hang.Within(Task.WhenAll(echoes, heard), "every line to be heard");
 
-        var deadline = DateTime.UtcNow.AddSeconds(10);
-        while (server!.ConnectionCount > 2 && DateTime.UtcNow < deadline) Thread.Sleep(20);
-        Assert.Equal(2, server.ConnectionCount);
+        Hang.Until(() => server!.ConnectionCount <= 2, "the stalled member to be dropped");
+        Assert.Equal(2, server!.ConnectionCount);
     }
 
     [Fact]
-    public async Task Connections_are_capped_and_silent_ones_are_dropped_while_kept_alive_ones_stay()
+    public void Connections_are_capped_and_silent_ones_are_dropped_while_kept_alive_ones_stay()
     {
         (settings.SocketMaxConnections, settings.SocketIdleSeconds) = (2, 1);
-        var port = Server().Port;
+        long now = 0;
+        Server().Milliseconds = () => Volatile.Read(ref now);
+        var port = server!.Port;
         using var alive = new Peer(port);
         alive.Join(1, WebSession(1));
         using var silent = new Peer(port);
         using var extra = new Peer(port);
         Assert.Null(extra.Next());
 
-        var watch = Stopwatch.StartNew();
-        var silentClosed = Task.Run(() => silent.Next() is null);
-        while (watch.Elapsed.TotalSeconds < 3)
+        // Keep-alives within each idle time keep a connection; one that said nothing for longer is dropped.
+        for (var t = 400; t <= 2000; t += 400)
         {
+            Volatile.Write(ref now, t);
             alive.Send(PacketType.CSKeepAlive, new CSKeepAlive());
             Assert.True(alive.Read<SCKeepAlive>(PacketType.SCKeepAlive).WorldServerEnable);
-            Thread.Sleep(200);
+            server.DropSilent();
         }
-        Assert.True(await silentClosed.WaitAsync(TimeSpan.FromSeconds(5)));
-        Assert.Equal(1, server!.ConnectionCount);
+        Assert.Null(silent.Next());
+        Hang.Until(() => server.ConnectionCount == 1, "the silent connection to be removed");
+        alive.Send(PacketType.CSKeepAlive, new CSKeepAlive());
+        Assert.True(alive.Read<SCKeepAlive>(PacketType.SCKeepAlive).WorldServerEnable);
     }
 
     [Fact]
@@ -217,5 +220,89 @@ public sealed class SocketChatServerTests : IAsyncDisposable
         Assert.Equal("hello", member.Read<SCGuildChat>(PacketType.SCGuildChat).Message);
         outsider.Send(PacketType.CSKeepAlive, new CSKeepAlive());
         Assert.Equal((int)PacketType.SCKeepAlive, outsider.Next()!.Type);
+    }
+    [Fact]
+    public void Connections_that_never_finish_their_handshake_are_closed_and_hold_no_place_of_those_that_do()
+    {
+        (settings.SocketHandshakeSeconds, settings.SocketMaxHandshakesPerAddress, settings.SocketMaxConnectionsPerAddress) = (1, 3, 4);
+        var port = Server().Port;
+        // Kept open by keep-alives, but never through the handshake: as many as the address may open at all.
+        var waiting = Enumerable.Range(0, 3).Select(_ => new Peer(port)).ToList();
+        foreach (var peer in waiting) peer.Send(PacketType.CSKeepAlive, new CSKeepAlive());
+        using var fourth = new Peer(port);
+        Assert.Null(waiting[0].Next()); // pushed out by the newer one
+
+        // A real handshake still finds a place beside them, and its connection outlives them.
+        using var player = new Peer(port);
+        player.Join(1, WebSession(1));
+        foreach (var peer in waiting.Skip(1).Append(fourth)) Assert.Null(peer.Next());
+        player.Send(PacketType.CSKeepAlive, new CSKeepAlive());
+        Assert.Equal((int)PacketType.SCKeepAlive, player.Next()!.Type);
+        Assert.Equal(1, server!.ConnectionCount);
+        foreach (var peer in waiting) peer.Dispose();
+    }
+
+    [Fact]
+    public void An_account_and_an_address_hold_only_so_many_connections()
+    {
+        (settings.SocketMaxConnectionsPerAccount, settings.SocketMaxConnectionsPerAddress) = (2, 3);
+        var port = Server().Port;
+        var web = WebSession(5);
+        using var first = new Peer(port);
+        using var second = new Peer(port);
+        first.Join(5, web);
+        second.Join(5, web);
+        using var third = new Peer(port);
+        third.Join(5, web);
+        Assert.Null(first.Next()); // the account's oldest connection makes room
+
+        using var other = new Peer(port);
+        other.Join(6, WebSession(6));
+        using var extra = new Peer(port);
+        Assert.Null(extra.Next()); // a fourth from this address is closed at once
+        third.Send(PacketType.CSChat, new CSChat { Message = "still here" });
+        Assert.Equal("still here", second.Read<SCChat>(PacketType.SCChat).Message);
+    }
+
+    [Fact]
+    public void A_member_who_left_or_was_kicked_and_a_disbanded_guild_are_off_its_channel_at_once()
+    {
+        var port = Server().Port;
+        var members = new HashSet<ulong> { 1, 2 };
+        server!.GuildMember = (pid, guild) =>
+        {
+            lock (members) return guild == 9 && members.Contains(pid);
+        };
+        using var stays = new Peer(port);
+        using var kicked = new Peer(port);
+        stays.Join(1, WebSession(1));
+        kicked.Join(2, WebSession(2));
+        foreach (var peer in new[] { stays, kicked })
+        {
+            peer.Send(PacketType.CSJoinGuildChannel, new CSJoinGuildChannel { GuildID = 9 });
+            Assert.Equal(0, peer.Read<SCJoinGuildChannel>(PacketType.SCJoinGuildChannel).Result);
+        }
+        // A line a player could not type is dropped.
+        stays.Send(PacketType.CSGuildChat, new CSGuildChat { Message = "mixed\u202Eup" });
+        stays.Send(PacketType.CSGuildChat, new CSGuildChat { Message = "before" });
+        Assert.Equal("before", kicked.Read<SCGuildChat>(PacketType.SCGuildChat).Message);
+        Assert.Equal("before", stays.Read<SCGuildChat>(PacketType.SCGuildChat).Message);
+
+        lock (members) members.Remove(2);
+        stays.Send(PacketType.CSGuildChat, new CSGuildChat { Message = "after" });
+        Assert.Equal("after", stays.Read<SCGuildChat>(PacketType.SCGuildChat).Message);
+        kicked.Send(PacketType.CSGuildChat, new CSGuildChat { Message = "still listening" });
+        // Each connection's frames keep their order: what came before the keep-alive's answer was all there was.
+        foreach (var peer in new[] { kicked, stays })
+        {
+            peer.Send(PacketType.CSKeepAlive, new CSKeepAlive());
+            Assert.Equal((int)PacketType.SCKeepAlive, peer.Next()!.Type);
+        }
+
+        // Disbanded: nobody is a member any more, the last line goes nowhere.
+        lock (members) members.Clear();
+        stays.Send(PacketType.CSGuildChat, new CSGuildChat { Message = "anyone?" });
+        stays.Send(PacketType.CSKeepAlive, new CSKeepAlive());
+        Assert.Equal((int)PacketType.SCKeepAlive, stays.Next()!.Type);
     }
 }

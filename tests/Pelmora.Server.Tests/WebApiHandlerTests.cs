@@ -184,6 +184,55 @@ public sealed class WebApiHandlerTests : IDisposable
     }
 
     [Fact]
+    public void A_session_ends_at_logout_and_after_its_idle_time_whatever_the_game_clock()
+    {
+        long used = 0;
+        api.UseClock = () => used;
+        var pid = Login().PID;
+        Assert.Equal(0, Post<ClientVersionResponse>(new ClientVersionRequest()).Header.Result);
+        Assert.True(api.HasLiveSession(pid));
+
+        // Requests keep it alive; the game clock jumping a day does not end it.
+        used += (settings.SessionIdleSeconds - 1) * 1000L;
+        api.Clock = () => 1_700_000_000 + 86400;
+        Assert.Equal(0, Post<ClientVersionResponse>(new ClientVersionRequest()).Header.Result);
+        used += (settings.SessionIdleSeconds + 1) * 1000L;
+        Assert.False(api.HasLiveSession(pid));
+        Assert.Equal(ResponseKey.ERROR_SESSION, Post<EventInfoResponse>(new EventInfoRequest(), advance: false).Header.ResKey);
+        Assert.Equal(0, api.LiveSessionCount);
+
+        // A logout ends it at once, whatever serial it carries; a body the session cannot read ends nothing.
+        Login();
+        var text = api.Handle(WebApiHandler.LogoutRoute, Encoding.UTF8.GetBytes(QuenloJson.ToString(new QuenloWebRequest
+        {
+            Header = new LogoutRequest().SerializeHeader(session, keys.HeaderKey, keys.HeaderIV), Data = "not enciphered",
+        })), false);
+        Assert.Equal(-1, QuenloWebPacketUtil.DeserializeResponse(keys.HeaderKey, keys.HeaderIV, session.Key, session.IV,
+            JsonConvert.DeserializeObject<QuenloWebResponse>(text)!, out _, out _)!.Result);
+        Assert.True(api.HasLiveSession(pid));
+        session.Serial += 5;
+        Assert.Equal(0, Post<LogoutResponse>(new LogoutRequest()).Header.Result);
+        Assert.False(api.HasLiveSession(pid));
+        Assert.Equal(ResponseKey.ERROR_SESSION, Post<EventInfoResponse>(new EventInfoRequest(), advance: false).Header.ResKey);
+    }
+
+    [Fact]
+    public void A_long_login_loop_keeps_a_bounded_number_of_sessions_the_longest_unused_ending_first()
+    {
+        settings.MaxLiveSessions = 50;
+        var first = Login("device-loop-first");
+        for (var i = 0; i < 500; i++)
+        {
+            Login("device-loop-" + i);
+            Assert.Equal(0, Post<ClientVersionResponse>(new ClientVersionRequest()).Header.Result);
+            Assert.InRange(api.LiveSessionCount, 1, settings.MaxLiveSessions);
+        }
+        Assert.Equal(settings.MaxLiveSessions, api.LiveSessionCount);
+        Assert.False(api.HasLiveSession(first.PID));
+        Assert.True(api.HasLiveSession(Login("device-loop-499").PID));
+    }
+
+    [Fact]
     public void Replaced_tokens_are_forgotten_past_the_longest_session_and_beyond_their_bound()
     {
         var now = 1_700_000_000;

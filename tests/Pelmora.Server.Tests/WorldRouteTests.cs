@@ -237,8 +237,8 @@ public sealed class WorldRouteTests : IDisposable
         }).Result);
         var (_, _, info) = Post<WorldMapInfoResponse>(new WorldMapInfoRequest());
         Assert.Equal(WorldMapObject.House_1, ClientWorldMapInfoManager.HouseObject(Assert.Single(info!.MyWorldMapInfoList))!.type);
-        var trip = Assert.Single(info.MyUserEventList).ToObject<WorldMapUserEventV2>()!;
-        Assert.Equal((UserEventStatus.MOVE_PVE, WorldMapObject.House_1), (trip.EventStatus, trip.StoreId));
+        var trip = Assert.Single(info.MyUserEventList);
+        Assert.Equal((UserEventStatus.MOVE_PVE, WorldMapObject.House_1), (trip.eventStatus, trip.storeId));
     }
 
     [Fact]
@@ -264,6 +264,59 @@ public sealed class WorldRouteTests : IDisposable
         var consume = Pelmora.Tables.TableLocator.worldMapData.Find(WorldMapObject.M_Steel)!.GetMarketLevelData(market.Level)!.consumeAD;
         Assert.Equal(20 - consume, Post<ClearFoodTruckResponse>(new ClearFoodTruckRequest { StoreId = Store }).Answer!.RemainAdPoint);
         Assert.Equal(30 - consume, Stored().userGameData.ADPoint);
+    }
+
+    [Fact]
+    public void A_market_visit_brings_the_support_of_its_players_rules_and_a_completed_market_rewards_its_supporters_once()
+    {
+        PlacedPlayerWithTruck();
+        var market = First(WorldMapObject.M_Steel);
+        var level = TableLocator.worldMapData.Find(WorldMapObject.M_Steel)!.GetMarketLevelData(market.Level)!;
+        Assert.Equal(0, Post<StartShoppingMallResponse>(new StartShoppingMallRequest
+        {
+            ResourceId = market.Uid, FoodTruckId = Truck, SupportCount = 1, StartStoreId = Store, AdAmount = 20, StaffList = [], MenuList = ["food_house_blend"],
+        }).Result);
+        var player = Stored();
+        var support = DataCalculator.GetShoppingMallSupport(StoredTruck(), player.userGameData, player.menuDatas, player.characterData, player.researchData,
+            player.buffData, player.factorData, player.storeData.storeDataDic[Store].FeverEndTime, now + 1, level);
+        Assert.True(support > 1 && support < level.hp / 2);
+        // Earlier in the round the player brought half the hit points, and another supporter all but this run's.
+        const ulong Other = 424242;
+        database.AddMarketSupport(market.Uid, pid, level.hp / 2);
+        database.AddMarketSupport(market.Uid, Other, level.hp - level.hp / 2 - support);
+        var mine = level.hp / 2 + support;
+
+        Assert.Equal(new[] { SERVER_NOTIFY.END_SHOPPING_MALL, SERVER_NOTIFY.REWARD_SHOPPING_MALL }, Advance(1));
+        var (_, _, end) = Post<EndShoppingMallResponse>(new EndShoppingMallRequest());
+        var run = WorldMapEndShoppingMallMsg.StringToObj(end!.History.history)!;
+        Assert.Equal((market.Uid, support, level.consumeAD), (run.objectUID, run.hitPoint, run.usedADPoint));
+        Assert.Equal(market.Uid, WorldMapRewardShoppingMallMsg.StringToObj(pushed[^1].NoticeString)!.objectUID);
+        Assert.Empty(database.MarketSupporters(market.Uid));   // the next round starts from nothing
+
+        var before = Stored();
+        var (taken, _, reward) = Post<RewardShoppingMallResponse>(new RewardShoppingMallRequest { ResourceId = market.Uid });
+        Assert.Equal(0, taken);
+        Assert.Equal(UserHistoryType.SHOPPING_MALL_REWARD, reward!.History.historyType);
+        var message = WorldMapRewardShoppingMallMsg.StringToObj(reward.History.history)!;
+        Assert.Equal((mine, "Wren"), (message.damage, message.lastAttackerName));
+        var expected = GeneralService.GetRewardItemList(level.GetStepRewards(mine * 100 / level.hp), 1f);
+        Assert.NotEmpty(expected);
+        // A currency's text names no id: it reads back with its kind's name as the id.
+        Assert.Equal(expected.Select(r => (r.itemType, (string?)(r.id ?? r.itemType.ToString()), r.amount)),
+            message.rewardList!.Select(RewardInfoOf).Select(r => (r.itemType, r.id, r.amount)));
+        Assert.Equal(message.rewardList!.Count, reward.ResultInfoList.Count);
+        Assert.NotEqual(QuenloJson.ToString(before.ToDtoV2()), QuenloJson.ToString(Stored().ToDtoV2()));   // the rewards were granted
+        Assert.Equal(-1, Post<RewardShoppingMallResponse>(new RewardShoppingMallRequest { ResourceId = market.Uid }).Result);
+        Assert.NotNull(database.TakeMarketReward(Other, market.Uid));   // the other supporter's waits for it
+    }
+
+    private static Pelmora.Items.RewardInfo RewardInfoOf(string text) => Pelmora.Items.RewardInfo.StringToObj(text);
+
+    [Fact]
+    public void A_resource_fight_report_is_never_kept_here()
+    {
+        PlacedPlayerWithTruck();
+        Assert.Equal((-1, ResponseKey.ERROR_WORLDMAP_PROCEEDED_NOTIFY), Keys(Post<ResourceHistoryResponse>(new ResourceHistoryRequest())));
     }
 
     [Fact]
@@ -363,6 +416,52 @@ public sealed class WorldRouteTests : IDisposable
         Assert.Equal(30 - Math.Min(adAmount, 10), Stored().userGameData.ADPoint);
     }
 
+    private UserData StoredOf(ulong player) => new(QuenloJson.ToObject<UserDtoV2>(database.LoadPlayer(player)!)!);
+
+    [Fact]
+    public void A_lost_defence_takes_the_stores_gold_in_its_settlement_and_the_report_carries_the_history_for_the_client()
+    {
+        PlacedPlayerWithTruck();
+        var defender = new TestWebSession(keys);
+        var (_, _, login) = Post<LoginAccountResponse>(defender, new LoginAccountRequest { LoginID = "device-defender" }, secure: true);
+        (defender.Token, defender.Key, defender.IV) = (login!.UTeamIax!, login.TeamIax!, login.FlowIax!);
+        Assert.Equal(0, Post<CreateUserDataResponse>(defender, new CreateUserDataRequest { UserName = "Dora" }).Result);
+        Assert.Equal(0, Post<SetUserWorldIdResponse>(defender, new SetUserWorldIdRequest { WorldId = "dora" }).Result);
+        Assert.Equal(0, Post<CreateHouseResponse>(defender, new CreateHouseRequest { StoreID = Store, RequestPos = new IntVector2(9, 13) }).Result);
+        var house = database.HouseOf(1, login.PID, Store)!;
+
+        now += 600;   // the defender's store sells for ten minutes
+        Assert.Equal(0, Post<StartPVPResponse>(new StartPVPRequest
+        {
+            TargetObjectUId = house.Uid, FoodTruckId = Truck, StartStoreId = Store, AdAmount = 20, StaffList = [], MenuList = [],
+        }).Result);
+        Assert.Equal(new[] { SERVER_NOTIFY.PVP_RESULT }, Advance(1));
+        var battleTime = now;
+        now += 30;   // and half a minute after the battle
+
+        var before = StoredOf(login.PID);
+        var unsettled = before.storeData.storeDataDic[Store];
+        StoreManageService.CalculateAll(null, battleTime, before, new Pelmora.Store.StoreManageData(unsettled), out var earned, out _, out _, out _, out _);
+        Assert.True(earned.Sum(e => e.Gold) > 0, "the store earned gold before the battle");
+
+        var (_, _, report) = Post<PVPResultResponse>(defender, new PVPResultRequest());
+        var entry = WorldMapUserTimeHistory.StringToObj(Assert.Single(report!.History))!;
+        Assert.Equal((house.Uid, battleTime, (int)UserTimeHistoryType.PVP_LOSE), (entry.objectUID, entry.historyTime, entry.historyType));
+
+        // The client replays the report's history on its record and comes to the server's settlement.
+        StoreManageService.CalculateAll(report.History, report.ResultTime, before, unsettled, out var replay, out var bean, out var fruit, out var milk, out var grain);
+        Assert.Contains(replay, e => e.MenuId == Pelmora.Rules.MenuSalesEntry.PvpLoseGold && e.Gold < 0);
+        StoreManageService.SaveCalculate(unsettled, before, report.ResultTime, replay, bean, fruit, milk, grain);
+        var settled = StoredOf(login.PID).storeData.storeDataDic[Store];
+        Assert.Equal((unsettled.Gold, unsettled.Beans, unsettled.LastCalculateTime), (settled.Gold, settled.Beans, settled.LastCalculateTime));
+        Assert.True(settled.Gold < earned.Sum(e => e.Gold), "the gold of the ten minutes before the battle is gone");
+
+        // Settled past it, the battle is not replayed again.
+        now += 5;
+        var (_, _, collect) = Post<StoreCollectResponse>(defender, new StoreCollectRequest { storeId = Store });
+        Assert.Empty(collect!.History);
+    }
+
     [Fact]
     public void A_battle_on_another_players_store_reaches_its_defender_who_reads_the_report_once()
     {
@@ -374,7 +473,7 @@ public sealed class WorldRouteTests : IDisposable
         defender.IV = login.FlowIax!;
         Assert.Equal(0, Post<CreateUserDataResponse>(defender, new CreateUserDataRequest { UserName = "Dora" }).Result);
         Assert.Equal(0, Post<SetUserWorldIdResponse>(defender, new SetUserWorldIdRequest { WorldId = "dora" }).Result);
-        Assert.Equal(0, Post<CreateHouseResponse>(defender, new CreateHouseRequest { StoreID = Store, RequestPos = new IntVector2(9, 12) }).Result);
+        Assert.Equal(0, Post<CreateHouseResponse>(defender, new CreateHouseRequest { StoreID = Store, RequestPos = new IntVector2(9, 13) }).Result);
         var house = database.HouseOf(1, login.PID, Store)!;
 
         Assert.Equal(0, Post<StartPVPResponse>(new StartPVPRequest

@@ -142,7 +142,7 @@ public sealed class WorldTitleRouteTests : IDisposable
         var (result, _, answer) = Post<WorldBuffSetResponse>(leader, new WorldBuffSetRequest { BuffID = item.Id });
         Assert.Equal(0, result);
         var expire = Start + (int)item.TypeAmount;
-        Assert.Equal((WorldBuff.WORLD_REDUCE_TIME_RESEARCH, expire, item.TypeAmount2 * 100), (answer!.Buff!.buff, answer.Buff.expireTime, answer.Buff.buffRate));
+        Assert.Equal((WorldBuff.WORLD_REDUCE_TIME_RESEARCH, expire, item.TypeAmount2 * 100), (answer!.Buff!.buff, answer.Buff.expireTime, answer.Buff.factor));
         Assert.Equal(cash - answer.Cash, Stored(leaderPid).userGameData.TotalCash);
         Assert.True(answer.Cash > 0);
         Assert.Equal([$"{(int)WorldBuff.WORLD_REDUCE_TIME_RESEARCH}:{expire}"], PushedTo(otherPid, SERVER_NOTIFY.WORLD_BUFF_INFO));
@@ -190,10 +190,10 @@ public sealed class WorldTitleRouteTests : IDisposable
     [Fact]
     public void A_section_answer_holds_the_objects_of_the_asked_sections_and_their_trips()
     {
-        Assert.Equal(0, Post<CreateHouseResponse>(leader, new CreateHouseRequest { StoreID = StarterPlayer.FirstStoreId, RequestPos = new IntVector2(40, 3) }).Result);
+        Assert.Equal(0, Post<CreateHouseResponse>(leader, new CreateHouseRequest { StoreID = StarterPlayer.FirstStoreId, RequestPos = new IntVector2(41, 3) }).Result);
         var spot = First(WorldMapObject.R_Bean);
         database.AddTrip(new GameDatabase.Trip(0, leaderPid, ServerNo, UserEventStatus.MOVE_RESOURCE, 1, StarterPlayer.FirstStoreId, spot.Uid, spot.Type,
-            spot.Level, 40, 3, spot.X, spot.Y, now, now + 10, now + 30, 5, GameDatabase.TripState.Running));
+            spot.Level, 41, 3, spot.X, spot.Y, now, now + 10, now + 30, 5, GameDatabase.TripState.Running));
 
         var answer = api.WorldSections(otherPid, new CSWorldSectionData { SectionReqs = [1, 0, 1, -1, 5000] })!;
         var sections = answer.SectionDataList!;
@@ -203,7 +203,7 @@ public sealed class WorldTitleRouteTests : IDisposable
         Assert.Equal(inFirst, first.ObjectUIDList!.Order().ToList());
         Assert.Contains(first.ResourceObjects!, r => r.BaseData!.ObjectUId == spot.Uid);
         var house = Assert.Single(sections[0].UserObjects!);
-        Assert.Equal((leaderPid, "lena", 40, 3), (house.UserId, house.WorldId, house.BaseData!.PosX, house.BaseData.PosY));
+        Assert.Equal((leaderPid, "lena", 41, 3), (house.UserId, house.WorldId, house.BaseData!.PosX, house.BaseData.PosY));
         // The trip touches both sections: it leaves from one and goes to the other.
         Assert.All(sections, s => Assert.Equal(UserEventStatus.MOVE_RESOURCE, Assert.Single(s.UserEvents!).EventStatus));
 

@@ -243,8 +243,8 @@ public sealed partial class WorldMapBattleContext : Context
         var decoSkills = truck.GetDecoSkills([InventoryType.TruckProp]);
 
         var damage = DataCalculator.GetPVPDamage(truck, 0, time, true, null);
-        if (ClientWorldMapInfoManager.myWorld?.worldBuff is { buff: WorldBuff.WORLD_INCREASE_ATTACK_PVE } buff && buff.expireTime >= time)
-            damage = Bonus(damage, buff.buffRate);
+        if (ClientWorldMapInfoManager.myWorld?.worldBuffData is { buff: WorldBuff.WORLD_INCREASE_ATTACK_PVE } buff && buff.expireTime >= time)
+            damage = Bonus(damage, buff.factor);
         var satisfied = (desc.userBonusCond ?? []).Count(id => ConditionUtility.IsStageRuleSatisfied(truck, TableLocator.stageRuleData.Find(id, false)));
         if (satisfied > 0) damage = Bonus(damage, desc.GetUserBuffValue(satisfied));
         myPvpDamage = damage;

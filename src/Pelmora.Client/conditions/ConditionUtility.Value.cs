@@ -131,7 +131,7 @@ public static partial class ConditionUtility
                 return quests.MainQuest?.Id == target || quests.TimeQuest?.Id == target || quests.SubQuests.Any(q => q.Id == target) ? 1 : 0;
             }
             case RequireConditionType.HaveTimeQuest:
-                return userData.userQuestData?.TimeQuest is { } timeQuest && timeQuest.StartTime > Pelmora.Quests.TimeQuestData.Completed ? 1 : 0;
+                return userData.userQuestData?.TimeQuest is { } timeQuest && timeQuest.StartTIme > Pelmora.Quests.TimeQuestData.Completed ? 1 : 0;
             case RequireConditionType.AllocatedAD:
                 return Store(target)?.ADPoint ?? 0;
             case RequireConditionType.ItemHaveCount:

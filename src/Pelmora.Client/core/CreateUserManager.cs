@@ -12,9 +12,10 @@ namespace Pelmora.Core;
 
 /// <summary>
 /// Account creation, the component of the "CreateUser" scene: owns the name panel's model, sends the chosen name,
-/// reloads the new player and, one second later, lets the session finish the creation.
+/// reloads the new player and, one second later, lets the session finish the creation. It is the scene's bottom
+/// screen for the back key: while the name panel shows, the key (like its back button) returns to the title.
 /// </summary>
-public sealed class CreateUserManager : Behaviour
+public sealed class CreateUserManager : Behaviour, UIBase
 {
     public const string AccountCreatedEvent = "af_create_account";
     public const string AccountCreatedUserName = "af_user_name";
@@ -32,9 +33,53 @@ public sealed class CreateUserManager : Behaviour
     protected override void Awake()
     {
         waiting = false;
-        context = new CreateUserContext(GetComponentInChildren<InputField>(true)) { OnConfirm = CreateUser };
+        context = new CreateUserContext(GetComponentInChildren<InputField>(true)) { OnConfirm = CreateUser, OnBack = BackToTitle };
         if (GetComponent<ContextHolder>() is { } holder) holder.Context = context;
         context.Visible = false;
+        if (UIManager.Exist) UIManager.Instance.AddBackButtonStackItem(this, Transform.SiblingIndex);
+    }
+
+    public void OnOpen(object?[] args)
+    {
+    }
+
+    public void OnClose()
+    {
+    }
+
+    /// <summary>
+    /// The bottom screen of the scene keeps the key: while the name is being typed it only ends the typing (as the
+    /// phone's back key puts the keyboard away), else the name panel goes back to the title; the story before it
+    /// ignores it.
+    /// </summary>
+    public bool OnAndroidBackButtonClicked()
+    {
+        if (context.inputField is { IsFocused: true } field)
+        {
+            field.DeactivateInputField();
+            if (EventSystem.Current.CurrentSelected == field.GameObject) EventSystem.Current.SetSelected(null);
+        }
+        else if (context.Visible) BackToTitle();
+        return true;
+    }
+
+    /// <summary>
+    /// Leaves the name panel for the title, no account made: signs out of the sign-in services and forgets the saved
+    /// login, so the title shows the login buttons again. Nothing happens once the name is on its way.
+    /// </summary>
+    public void BackToTitle()
+    {
+        if (waiting) return;
+        AuthenticationManager.Current?.AllLogout();
+        DevicePreferences.DeleteKey(DevicePreferences.LastLoginType);
+        GameManager.StopAllConnectionCoroutine();
+        GameManager.LoadLogin();
+    }
+
+    protected override void OnDestroy()
+    {
+        if (UIManager.Exist) UIManager.Instance.RemoveBackButtonListItem(this);
+        base.OnDestroy();
     }
 
     /// <summary>

@@ -25,7 +25,7 @@ public static class CreateUserScene
         cam.Transform.Position = new Vector3(0, 0, -10);
         cam.Background = new Color(0.96f, 0.9f, 0.8f);
 
-        UIBuilder.Screen(UIManager.UIRootName, 10).Build();
+        var uiRoot = UIBuilder.Screen(UIManager.UIRootName, 10).Build();
         new GameObject("UIManager").AddComponent<UIManager>();
         ScreenCover.Create();
         // The cafe behind the name panel, softened so the panel stands out.
@@ -33,10 +33,14 @@ public static class CreateUserScene
             .Child("Picture", p => p.Stretch().Picture(UIArt.TitleBackground, preserveAspect: false))
             .Child("Veil", v => v.Stretch().Image(UIStyle.Paper.WithAlpha(0.45f)))
             .Build();
-        Panel();
+        // First under the UI root, so the popups opened over it come after it for the back key.
+        Panel(uiRoot.Transform);
     }
 
-    /// <summary>The account creation with its name panel: a title, the name input with its placeholder, the help line and the confirm button.</summary>
+    /// <summary>
+    /// The account creation with its name panel: a title, the name input with its placeholder, the help line, the
+    /// back button to the title and the confirm button.
+    /// </summary>
     public static CreateUserManager Panel(Transform? parent = null)
     {
         var node = UIBuilder.Screen("CreateUserManager", 5, parent).Holder(typeof(Pelmora.Social.CreateUserContext))
@@ -57,7 +61,9 @@ public static class CreateUserScene
                     })
                     .Child("Help", h => h.Anchors(0, 1, 1, 1).Pivot(0.5f, 1).Pos(0, -196).Size(-60, 40)
                         .Text("", 22, TextAnchor.MiddleCenter, UIStyle.SoftInk).BindText("NameHelp"))
-                    .Child("Confirm", c => c.Anchors(0.5f, 0, 0.5f, 0).Pivot(0.5f, 0).Pos(0, 34).Size(280, 72)
+                    .Child("Back", c => c.Anchors(0.5f, 0, 0.5f, 0).Pivot(1, 0).Pos(-12, 34).Size(260, 72)
+                        .KeyedButton("Back", "CreateUser/TextUI_Back", UIStyle.Cancel, 28, builtInKey: false))
+                    .Child("Confirm", c => c.Anchors(0.5f, 0, 0.5f, 0).Pivot(0, 0).Pos(12, 34).Size(260, 72)
                         .KeyedButton("Confirm", "Common/TextUI_OK", UIStyle.Primary, 30, builtInKey: false).Bind<InteractableSetter>("Confirmable"))));
         // The switch sits above the panel, so it keeps listening while the panel is hidden.
         var panel = node.Transform.Find("Panel")!.GameObject;

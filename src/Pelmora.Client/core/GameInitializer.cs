@@ -76,6 +76,9 @@ public sealed class GameInitializer : Behaviour
         if (versionText is not null) versionText.Content = UIText.Format(UIText.BuiltInLabel("Login/TextUI_Version"), CDNData.AppVersion);
     }
 
+    /// <summary>The question after the download question was closed without downloading: quit, or back to the question.</summary>
+    public const string DownloadQuitPopup = "downloadQuit";
+
     private static CommonPopupUI? BuiltInPopup(string id, Action? btn1, Action? btn2 = null, params object?[] args)
     {
         var popup = UIManager.OpenUIPrefab<CommonPopupUI>()?.SetBuiltInMessagePopup(id, btn1, btn2, args);
@@ -147,8 +150,15 @@ public sealed class GameInitializer : Behaviour
         CDNData.lastData = null;
 
         // The local server may still be starting: the first fetch waits for its address.
-        while (!ContentSettings.IsAddressSettled) yield return null;
+        var serverWait = new WaitSign(this, "startingServer");
+        while (!ContentSettings.IsAddressSettled)
+        {
+            serverWait.Tick();
+            yield return null;
+        }
+        serverWait.End();
         Reach("configuration");
+        var configurationWait = new WaitSign(this, "connectingServer");
         while (CDNData.lastData is null)
         {
             retryWait = false;
@@ -156,8 +166,13 @@ public sealed class GameInitializer : Behaviour
             CDNData.DownloadCDNData();
             while (true)
             {
-                while (!CDNData.initialize) yield return null;
+                while (!CDNData.initialize)
+                {
+                    configurationWait.Tick();
+                    yield return null;
+                }
                 if (CDNData.lastData is not null) break;
+                configurationWait.Tick();
                 yield return new WaitForSeconds(1f);
                 retryCount++;
                 if (retryCount < RETRY_MAX)
@@ -166,6 +181,8 @@ public sealed class GameInitializer : Behaviour
                     continue;
                 }
                 retryWait = true;
+                configurationWait.End();
+                configurationWait = new WaitSign(this, "connectingServer");
                 Reach("networkRetryWait");
                 BuiltInPopup("networkRetryWait", () => { retryWait = false; UIManager.CloseUIPrefab<CommonPopupUI>(); }, null, 0);
                 while (retryWait) yield return null;
@@ -174,6 +191,7 @@ public sealed class GameInitializer : Behaviour
             }
         }
 
+        configurationWait.End();
         var config = CDNData.lastData!;
         Loading?.HideLoading();
         if (config.needUpdate)
@@ -194,15 +212,23 @@ public sealed class GameInitializer : Behaviour
         Reach("bundles");
         var loader = AssetBundleLoader.Instance;
         var bundleVersion = config.bundleVersion;
+        // The bundle lists wait for the server, which makes its pictures at a first start.
+        var bundleWait = new WaitSign(this, "checkingGameData");
         var voice = loader.CheckAssetBundleVersion(FilePath.AssetType.Voice, bundleVersion, false);
-        while (voice.MoveNext()) yield return null;
+        while (voice.MoveNext())
+        {
+            bundleWait.Tick();
+            yield return null;
+        }
         AssetDownloadSize = 0;
         var asset = loader.CheckAssetBundleVersion(FilePath.AssetType.Asset, bundleVersion, false);
         while (asset.MoveNext())
         {
             AssetDownloadSize = asset.Current;
+            bundleWait.Tick();
             yield return null;
         }
+        bundleWait.End();
         loader.DeleteUselessBundle();
 
         if (loader.NeedDownload(FilePath.AssetType.Asset))
@@ -223,14 +249,7 @@ public sealed class GameInitializer : Behaviour
             var mobile = DeviceNetwork.Reachability() == NetworkReachability.ReachableViaCarrierDataNetwork;
             var question = mobile ? "downloadFullAssetsWarn" : "downloadFullAssets";
             Reach(question);
-            var popup = BuiltInPopup(question, () =>
-            {
-                UIManager.CloseUIPrefab<CommonPopupUI>();
-                StartCoroutine(DownloadAssetBundle(FilePath.AssetType.Asset));
-            }, null, StringFormatter.FormatDataSize(AssetDownloadSize));
-            if (AutoStartDownload) popup?.PressButton(1);
-            while (popup is { IsOpen: true }) yield return null;
-            if (popup is null) StartCoroutine(DownloadAssetBundle(FilePath.AssetType.Asset));
+            yield return StartCoroutine(AskDownload(question));
             if (downloading)
             {
                 loginManager?.HiedUI();
@@ -264,6 +283,74 @@ public sealed class GameInitializer : Behaviour
         yield return null;
     }
 
+    /// <summary>The download question's content is shown (false while its mini-game preview runs).</summary>
+    public bool ShowPopupChild => showPopupChild;
+
+    private bool showPopupChild;
+
+    /// <summary>
+    /// The download question's second button: its content and the title art step aside for one game of latte art;
+    /// the game's end brings them back. The question stays open, so the boot keeps waiting for its first button.
+    /// </summary>
+    private void PreviewMiniGame(CommonPopupUI? popup)
+    {
+        if (popup is null || !showPopupChild) return;
+        SetChildrenActive(popup, false);
+        loginManager?.HiedUI();
+        UIManager.OpenUIPrefab<Pelmora.Store.LoginGameLatteArt>((Pelmora.Store.LoginGameLatteArt.EndResultLatteArt)(_ =>
+        {
+            if (showPopupChild) return;
+            SetChildrenActive(popup, true);
+            loginManager?.ShowUI();
+            UIManager.CloseUIPrefab<Pelmora.Store.LoginGameLatteArt>();
+            showPopupChild = true;
+        }), false);
+        showPopupChild = false;
+    }
+
+    private static void SetChildrenActive(CommonPopupUI popup, bool active)
+    {
+        if (popup.IsDestroyed) return;
+        foreach (var child in popup.Transform.Children.ToList()) child.GameObject.SetActive(active);
+    }
+
+    /// <summary>
+    /// The download question; its button starts the download. The back key closes it: the game cannot start without
+    /// its data, so the player is asked whether to quit, and going back asks the download question again.
+    /// </summary>
+    private IEnumerator AskDownload(string question)
+    {
+        var quitting = false;
+        while (!quitting)
+        {
+            // Its buttons leave it open (the second previews the mini-game under it) and it has no close button; the
+            // back key closes it.
+            CommonPopupUI? popup = null;
+            showPopupChild = true;
+            popup = BuiltInPopup(question, () =>
+            {
+                UIManager.CloseUIPrefab<CommonPopupUI>();
+                StartCoroutine(DownloadAssetBundle(FilePath.AssetType.Asset));
+            }, () => PreviewMiniGame(popup), StringFormatter.FormatDataSize(AssetDownloadSize));
+            if (popup is null)
+            {
+                StartCoroutine(DownloadAssetBundle(FilePath.AssetType.Asset));
+                yield break;
+            }
+            popup.SetBackKeyCloses();
+            if (AutoStartDownload) popup.PressButton(1);
+            while (popup is { IsOpen: true, CurrentPopupId: var shown } && shown == question) yield return null;
+            if (downloading) yield break;
+            Reach(DownloadQuitPopup);
+            var quit = UIManager.OpenUIPrefab<CommonPopupUI>()?.SetBuiltInMessagePopup(DownloadQuitPopup, () =>
+            {
+                quitting = true;
+                ApplicationQuitter.Quit();
+            });
+            while (quit is { IsOpen: true, CurrentPopupId: DownloadQuitPopup }) yield return null;
+        }
+    }
+
     /// <summary>Downloads the bundles of one type with the bytes and a bar on the loading screen.</summary>
     public IEnumerator DownloadAssetBundle(FilePath.AssetType type)
     {
@@ -292,16 +379,36 @@ public sealed class GameInitializer : Behaviour
         downloading = false;
     }
 
+    /// <summary>
+    /// Seconds of loading work one frame takes before it lets the frame through: steps that fit run in the same frame,
+    /// so the frames between them cost no time of their own; 0 runs one step a frame.
+    /// </summary>
+    public float FrameBudgetSeconds { get; set; } = 0.012f;
+
+    /// <summary>Runs the steps of a loading sequence, as many a frame as <see cref="FrameBudgetSeconds"/> allows, showing each one's progress.</summary>
+    private IEnumerator Budgeted(IEnumerable<float> steps)
+    {
+        var frameStart = System.Diagnostics.Stopwatch.GetTimestamp();
+        var shown = true;
+        foreach (var progress in steps)
+        {
+            Loading?.SetProgress(progress);
+            shown = System.Diagnostics.Stopwatch.GetElapsedTime(frameStart).TotalSeconds >= FrameBudgetSeconds;
+            if (!shown) continue;
+            yield return null;
+            frameStart = System.Diagnostics.Stopwatch.GetTimestamp();
+        }
+        // The last step's progress is shown for a frame.
+        if (!shown) yield return null;
+    }
+
     /// <summary>Loads, builds and links every table and fills the constants: reading 0 to 0.5, links 0.5 to 1.</summary>
     public IEnumerator LoadTable()
     {
         Loading?.InitLoading(UIText.BuiltIn("loadingTable"), 0f);
         var sequence = new TableLoadSequence();
-        foreach (var progress in sequence.Run())
-        {
-            Loading?.SetProgress(progress);
-            yield return null;
-        }
+        var steps = Budgeted(sequence.Run());
+        while (steps.MoveNext()) yield return steps.Current;
         TableReport = sequence.Report;
         TableLocator.FollowTextLanguage();
         Loading?.HideLoading();
@@ -312,11 +419,8 @@ public sealed class GameInitializer : Behaviour
     public IEnumerator LoadQuenloData()
     {
         Loading?.InitLoading(UIText.BuiltIn("loadingStoreData"), 0f);
-        foreach (var progress in QuenloDataLoader.ReloadAllStoreAsync())
-        {
-            Loading?.SetProgress(progress);
-            yield return null;
-        }
+        var steps = Budgeted(QuenloDataLoader.ReloadAllStoreAsync());
+        while (steps.MoveNext()) yield return steps.Current;
         ClientWorldMapInfoManager.LoadDefaultTileData();
         Loading?.HideLoading();
     }
@@ -328,6 +432,44 @@ public sealed class GameInitializer : Behaviour
         yield return null;
         _ = PrefabInfoTable.Instance;
         Loading?.HideLoading();
+    }
+
+    /// <summary>How long a boot wait runs before the loading screen shows that it goes on.</summary>
+    public const float WaitSignDelay = 0.5f;
+
+    /// <summary>
+    /// The sign of a boot wait of no known length: once it has lasted <see cref="WaitSignDelay"/>, the loading screen
+    /// shows the local server's picture progress while the server reports one, and a sweeping bar otherwise.
+    /// </summary>
+    private sealed class WaitSign(GameInitializer owner, string textKey)
+    {
+        private readonly double start = Time.RealTimeSinceStart;
+        private bool shown;
+        private bool counting;
+
+        public void Tick()
+        {
+            if (owner.Loading is not { } loading || Time.RealTimeSinceStart - start < WaitSignDelay) return;
+            if (ContentSettings.ServerWork is { IsDone: false } work)
+            {
+                var text = $"{UIText.BuiltIn("preparingPictures")} {work.Done}/{work.Total}";
+                if (!counting) loading.InitLoading(text, work.Fraction);
+                loading.SetText(text);
+                loading.SetProgress(work.Fraction);
+                counting = true;
+            }
+            else if (!shown || counting)
+            {
+                loading.InitWaiting(UIText.BuiltIn(textKey));
+                counting = false;
+            }
+            shown = true;
+        }
+
+        public void End()
+        {
+            if (shown) owner.Loading?.HideLoading();
+        }
     }
 
     private sealed class SessionState

@@ -22,6 +22,7 @@ public sealed partial class GameManager
     {
         RunFrameStep();
         PelmoraIngameAdManager.Update();
+        Pelmora.WorldMap.ClientWorldMapInfoManager.Update();
     }
 
     /// <summary>

@@ -188,7 +188,7 @@ public sealed partial class GameManager
         {
             foreach (var (storeId, storeData) in user.storeData.storeDataDic)
             {
-                if (ClientWorldMapInfoManager.GetMyHouseInfo(storeId) is not null) continue;
+                if (ClientWorldMapInfoManager.GetMyHouseInfo(storeId).info is not null) continue;
                 ClientWorldMapInfoManager.StartMoveHouse(storeId, -1, -1);
                 ClientWorldMapInfoManager.SetCurrentStore(storeData);
                 break;
@@ -384,6 +384,7 @@ public sealed partial class GameManager
         CommonLevelUpPopupUI.ResetReservations();
         UrlData.EndSession();
         user = null;
+        ClientWorldMapInfoManager.Reset();
         ResetFollowUps();
         sceneLoading = false;
         house = null;

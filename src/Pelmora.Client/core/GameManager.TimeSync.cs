@@ -8,7 +8,7 @@ namespace Pelmora.Core;
 /// <summary>
 /// Time synchronisation: a burst of <see cref="TIME_SYNC_CHECK_COUNT"/> round trips, one after the other, moves the
 /// clock by the average offset of the fastest ones; the next burst follows after an hour, or after five minutes when
-/// a burst was not usable or a sample failed. At most one burst runs at a time, whoever asks for one. The schedule
+/// a burst was not usable (too few fast samples, or offsets that sum to 0) or a sample failed. At most one burst runs at a time, whoever asks for one. The schedule
 /// runs as tasks of this object and ends with it.
 /// </summary>
 public sealed partial class GameManager
@@ -92,8 +92,8 @@ public sealed partial class GameManager
 
     /// <summary>
     /// Evaluates the burst and ends it: the samples within 1 s of the fastest round trip are taken; with at least 5
-    /// of them the clock moves by their average (not at all when they sum to 0: it is in step) and the next burst is
-    /// in an hour, else in five minutes.
+    /// of them whose offsets do not sum to 0 the clock moves by their average and the next burst is in an hour, else
+    /// the clock stays and the next burst is in five minutes.
     /// </summary>
     public static void CalculateTimeSync()
     {

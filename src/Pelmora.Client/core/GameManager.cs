@@ -258,9 +258,11 @@ public sealed partial class GameManager : SingletonBehaviour<GameManager>
         else LoadCreateUser(loginDId, null);
 
         ConnectChat(res.chatServerIp ?? "", res.chatServerPort);
-        var world = ClientWorldMapInfoManager.EnsureMyWorld();
-        world.SetWorldTitleData(res.WorldTitleUserList);
-        world.SetWorldBuffData(res.WorldBuff);
+        if (ClientWorldMapInfoManager.myWorld is { } world)
+        {
+            world.SetWorldTitleData(res.WorldTitleUserList);
+            world.SetWorldBuffData(res.WorldBuff);
+        }
         myUserContext?.InitChat(res.guildChatList);
         foreach (var (storeId, storeData) in player.storeData.storeDataDic)
             if (storeData.StorePos != new IntVector2(-1, -1)) LocalStorage.SetIsOpenStore(storeId);
@@ -365,7 +367,8 @@ public sealed partial class GameManager : SingletonBehaviour<GameManager>
         var serverNo = user.userGameData.ServerNo;
         if (serverNo != 0)
         {
-            ClientWorldMapInfoManager.EnsureMyWorld().Init(serverNo);
+            // The own world's model asks for the player's stores and trips on the map.
+            _ = ClientWorldMapInfoManager.myWorld;
             ClientWorldMapInfoManager.SetViewWorldMapNo(serverNo);
         }
         LocalStorage.SetLoginPaybackPopup(true);
@@ -403,7 +406,7 @@ public sealed partial class GameManager : SingletonBehaviour<GameManager>
     /// <summary>Connects the main socket to the chat server at (ip, port).</summary>
     public static void ConnectChat(string chatServerIp, int chatServerPort)
     {
-        Log.Warning(string.Format(System.Globalization.CultureInfo.InvariantCulture, "Try Connect {0}:{1}", chatServerIp, chatServerPort));
+        Log.Info(string.Format(System.Globalization.CultureInfo.InvariantCulture, "Try Connect {0}:{1}", chatServerIp, chatServerPort));
         if (string.IsNullOrEmpty(chatServerIp) || chatServerPort <= 0 || !EngineRuntime.HasCurrent) return;
         SocketHooks.ConnectMainSocket(chatServerIp, chatServerPort);
     }

@@ -180,6 +180,16 @@ public sealed class LoginManager : SingletonBehaviour<LoginManager>
     private void PlatformSignIn(CType kind, bool autoLogin)
     {
         if (!CanStartLogin()) return;
+        // A sign-in the player asked for first shows what the desktop's stand-in does.
+        if (autoLogin) SignIn(kind, true);
+        else SignInStandIn.Ask(kind, () =>
+        {
+            if (CanStartLogin()) SignIn(kind, false);
+        });
+    }
+
+    private void SignIn(CType kind, bool autoLogin)
+    {
         var auth = AuthenticationManager.Current;
         if (auth is null)
         {

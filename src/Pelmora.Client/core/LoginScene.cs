@@ -101,7 +101,8 @@ public static class LoginScene
                     LoginButton(g, "Apple", "OnClickApple", "Login/TextUI_Apple", UIStyle.Espresso, UIArt.AppleIcon);
                     LoginButton(g, "GamesPlatform", "OnClickPlatform", "Login/TextUI_GamesPlatform", UIStyle.Goto, UIArt.GamesIcon);
                 }))
-            .Child("Version", v => v.Anchors(1, 0, 1, 0).Pivot(1, 0).Pos(-16, 8).Size(300, 28).Text("", 18, TextAnchor.MiddleRight, UIStyle.Panel));
+            // Inside the backdrop's dark bottom band (30 high), clear of the wall's edge above it.
+            .Child("Version", v => v.Anchors(1, 0, 1, 0).Pivot(1, 0).Pos(-16, 4).Size(300, 22).Text("", 16, TextAnchor.MiddleRight, UIStyle.Panel));
         return node.Build();
     }
 
@@ -137,11 +138,28 @@ public static class LoginScene
 
     private static GameObject VideoPanel(GameObject root)
     {
+        // The desktop has no clip: the panel stands for it, with a bar of how much of it has played.
         var panel = UIBuilder.Node("Video", root.Transform).Stretch().Image(new Color(0.08f, 0.05f, 0.04f))
-            .Child("Label", l => l.Stretch().KeyedText("Login/TextUI_Prologue", 40, TextAnchor.MiddleCenter, new Color(1f, 0.92f, 0.8f)));
+            .Child("Label", l => l.Stretch().KeyedText("Login/TextUI_Prologue", 40, TextAnchor.MiddleCenter, new Color(1f, 0.92f, 0.8f)))
+            .Child("Played", b => b.Anchors(0.2f, 0, 0.8f, 0).Pivot(0.5f, 0).Pos(0, 60).Size(0, 8).RoundedImage(new Color(1f, 0.92f, 0.8f, 0.25f))
+                .Child("Fill", f => f.Stretch().Image(UIStyle.Primary, null, i =>
+                {
+                    i.Type = ImageType.Filled;
+                    i.FillMethod = FillMethod.Horizontal;
+                    i.FillAmount = 0;
+                }).Get<VideoPlayed>()));
         var go = panel.Build();
         go.SetActive(false);
         return go;
+    }
+
+    /// <summary>Fills its image as far as the playing video has played.</summary>
+    private sealed class VideoPlayed : Behaviour
+    {
+        protected override void Update()
+        {
+            if (GameObject.GetComponent<Image>() is { } image) image.FillAmount = Pelmora.Platform.VideoManager.PlayedFraction;
+        }
     }
 
     /// <summary>The login buttons.</summary>

@@ -7,9 +7,9 @@ public static class TimeSyncCalculator
 {
     /// <summary>
     /// Averages the deltas of the samples whose round trip is at most the fastest one's plus 1 s. With 5 or more
-    /// such samples the measurement holds: the server clock is set to <c>Now</c> plus the average (left alone when
-    /// the deltas sum to 0, a clock already in step) and the regular interval is returned. With fewer, the retry
-    /// interval is returned and the clock is left alone.
+    /// such samples whose deltas do not sum to 0, the server clock is set to <c>Now</c> plus the average and the
+    /// regular interval is returned. Otherwise (too few samples, or a sum of 0) the clock is left alone and the retry
+    /// interval is returned.
     /// </summary>
     public static int Apply(IReadOnlyList<TimeSyncChecker> samples)
     {
@@ -24,8 +24,8 @@ public static class TimeSyncCalculator
             sum += sample.Delta;
             count++;
         }
-        if (count < 5) return TimeSyncChecker.TIME_SYNC_RETRY_INTERVAL;
-        if (sum != 0) TimeUtility.SetServerTime((int)(TimeUtility.Now + sum / count));
+        if (count < 5 || sum == 0) return TimeSyncChecker.TIME_SYNC_RETRY_INTERVAL;
+        TimeUtility.SetServerTime((int)(TimeUtility.Now + sum / count));
         return TimeSyncChecker.TIME_SYNC_INTERVAL;
     }
 }

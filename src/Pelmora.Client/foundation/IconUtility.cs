@@ -300,7 +300,7 @@ public static class IconUtility
     {
         atlas = null;
         if (!Utility.AtlasKeyToPath(key, out var atlasPath, out var sprite)) return null;
-        Log.Warning("Use Image Setter Instead.");
+        Log.Info("Use Image Setter Instead.");
         return FromAtlas(atlasPath, sprite, out atlas);
     }
 

@@ -41,31 +41,82 @@ public static class StringFilter
         return true;
     }
 
+    /// <summary>A rich-text tag: a run in angle brackets, which the text views would read as markup.</summary>
+    private static readonly Regex TagPattern = new("<[^<>]*>", RegexOptions.CultureInvariant);
+
+    /// <summary>
+    /// Whether a text a player sets is plain, as a name is: no rich-text tag and nothing <see cref="IsPrintable"/>
+    /// refuses. Otherwise false, with [<paramref name="start"/>, <paramref name="end"/>) the first offending part.
+    /// </summary>
+    public static bool IsPlainText(string? text, bool lineBreaks, out int start, out int end)
+    {
+        if (!IsPrintable(text, lineBreaks, out start, out end)) return false;
+        if (text is not null && TagPattern.Match(text) is { Success: true } tag) return Offending(tag.Index, tag.Index + tag.Length, out start, out end);
+        return true;
+    }
+
+    /// <summary>
+    /// Whether a text holds no control character (a line feed only where <paramref name="lineBreaks"/> allows it), no
+    /// formatting character (the right-to-left and other direction marks, zero-width characters) and no half of a
+    /// surrogate pair. Otherwise false, with [<paramref name="start"/>, <paramref name="end"/>) the first offending character.
+    /// </summary>
+    public static bool IsPrintable(string? text, bool lineBreaks, out int start, out int end)
+    {
+        start = end = 0;
+        if (string.IsNullOrEmpty(text)) return true;
+        for (var i = 0; i < text.Length; i++)
+        {
+            var c = text[i];
+            if (char.IsHighSurrogate(c) && i + 1 < text.Length && char.IsLowSurrogate(text[i + 1]))
+            {
+                if (char.GetUnicodeCategory(text, i) == System.Globalization.UnicodeCategory.Format) return Offending(i, i + 2, out start, out end);
+                i++;
+                continue;
+            }
+            if (char.IsSurrogate(c) || (char.IsControl(c) && !(lineBreaks && c == '\n'))
+                || char.GetUnicodeCategory(c) == System.Globalization.UnicodeCategory.Format)
+                return Offending(i, i + 1, out start, out end);
+        }
+        return true;
+    }
+
+    /// <summary><see cref="IsPlainText(string?, bool, out int, out int)"/> without the offending part.</summary>
+    public static bool IsPlainText(string? text, bool lineBreaks = false) => IsPlainText(text, lineBreaks, out _, out _);
+
+    private static bool Offending(int from, int to, out int start, out int end)
+    {
+        (start, end) = (from, to);
+        return false;
+    }
+
     public static bool IsValidUserName(string? username) =>
         !string.IsNullOrEmpty(username) && UserNamePattern.IsMatch(username) && CheckFilteringText(username, out _, out _);
 
     public static bool IsValidUserWorldId(string? worldId) =>
         !string.IsNullOrEmpty(worldId) && UserWorldIdPattern.IsMatch(worldId) && CheckFilteringText(worldId, out _, out _);
 
-    /// <summary>Any characters up to the constant store-name limit, and no forbidden word.</summary>
+    /// <summary>Plain text up to the constant store-name limit, and no forbidden word.</summary>
     public static bool IsValidStoreName(string? storeName) =>
         !string.IsNullOrEmpty(storeName) && storeName.Length <= TableLocator.Constant.storeNameCharacterlimit
-        && CheckFilteringText(storeName, out _, out _);
+        && IsPlainText(storeName) && CheckFilteringText(storeName, out _, out _);
 
-    /// <summary>At most 50 characters; forbidden words are masked by the chat screen, not refused here.</summary>
+    /// <summary>
+    /// At most 50 printable characters (no control or direction character; a chat line is shown escaped, so angle
+    /// brackets stay text); forbidden words are masked by the chat screen, not refused here.
+    /// </summary>
     public static bool IsValidUserMessage(string? message)
     {
         if (message is null) return false;
         if (message.Length == 0) return true;
-        return UserMessagePattern.IsMatch(message) && message.Length <= kMaxUserMessageLength;
+        return UserMessagePattern.IsMatch(message) && message.Length <= kMaxUserMessageLength && IsPrintable(message, false, out _, out _);
     }
 
-    /// <summary>Checks the pattern only; the caller applies its own limit and masks words.</summary>
+    /// <summary>Checks the pattern and that the text is plain only; the caller applies its own limit and masks words.</summary>
     public static bool IsValidUserComment(string? message)
     {
         if (message is null) return false;
         if (message.Length == 0) return true;
-        return UserMessagePattern.IsMatch(message);
+        return UserMessagePattern.IsMatch(message) && IsPlainText(message);
     }
 
     public static int GetMaxUserMessageLength() => kMaxUserMessageLength;

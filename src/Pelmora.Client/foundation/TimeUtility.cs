@@ -72,6 +72,18 @@ public static class TimeUtility
 
     public static DateTime ToTimeZoneDateTime(int unixTime) => ToTimeZoneDateTime(UnixTimeToDateTime(unixTime));
 
+    /// <summary>
+    /// The player's own time zone (the device's), in which every clock and time the player reads is shown; the
+    /// game's zone above only places the game's days. Tests set it.
+    /// </summary>
+    public static TimeZoneInfo PlayerTimeZone { get => sessionState.PlayerTimeZone; set => sessionState.PlayerTimeZone = value ?? TimeZoneInfo.Local; }
+
+    /// <summary>A UTC time as the player's local time.</summary>
+    public static DateTime ToPlayerTime(DateTime utc) => TimeZoneInfo.ConvertTimeFromUtc(DateTime.SpecifyKind(utc, DateTimeKind.Utc), PlayerTimeZone);
+
+    /// <summary>Unix seconds as the player's local time.</summary>
+    public static DateTime ToPlayerTime(int unixTime) => ToPlayerTime(UnixTimeToDateTime(unixTime));
+
     public static DateTime ToUtcDateTime(DateTime _dateTime) => _dateTime.AddHours(-TimeZoneInterval);
 
     public static DateTime ToUtcDateTime(int unixTime) => ToUtcDateTime(UnixTimeToDateTime(unixTime));
@@ -134,6 +146,7 @@ public static class TimeUtility
         public DateTime? __serverTime;
         public Func<double>? realTimeSource;
         public Func<DateTime>? deviceUtcSource;
+        public TimeZoneInfo PlayerTimeZone = TimeZoneInfo.Local;
     }
 
     private static SessionState sessionState => GameSession.Current.Get<SessionState>();

@@ -17,8 +17,8 @@ public class GuildAttackInfoData
     public GuildAttackInfoDto Record { get; }
 
     /// <summary>
-    /// The world object the attack is about, read by its kind: a <see cref="WorldMapMarketObj"/> for a market, a
-    /// <see cref="WorldMapThemeParkObj"/> for a theme park, the base for any other; none when the record holds none.
+    /// The world object the attack is about, read as the class of its kind (<see cref="WorldMapFunction.Serialize"/>);
+    /// none when the record holds none or its kind is none.
     /// </summary>
     public WorldMapBaseObject? ObjectData { get; }
 
@@ -28,31 +28,12 @@ public class GuildAttackInfoData
     private static MarketObjectDetailData? ReadSupportList(GuildAttackInfoDto? dto)
     {
         if (dto?.Members is null || !dto.Members.TryGetValue("supportList", out var token) || token is not JObject obj) return null;
-        try
-        {
-            return obj.ToObject<MarketObjectDetailData>();
-        }
-        catch (Exception e) when (e is JsonException or ArgumentException or FormatException or OverflowException)
-        {
-            Log.Warning($"[Guild] an attack's supporters do not read: {e.Message}");
-            return null;
-        }
+        return Pelmora.Foundation.QuenloCommonLib.Json.QuenloJson.ToPlainObject<MarketObjectDetailData>(obj.ToString(Formatting.None));
     }
 
     private static WorldMapBaseObject? ReadObject(GuildAttackInfoDto? dto)
     {
         if (dto?.Members is null || !dto.Members.TryGetValue("objectData", out var token) || token is not JObject obj) return null;
-        try
-        {
-            var kind = obj["type"]?.Type == JTokenType.Integer ? (WorldMapObject)(byte)obj.Value<int>("type") : WorldMapObject.None;
-            if (EnumUtil.IsMarketType(kind)) return obj.ToObject<WorldMapMarketObj>();
-            if (EnumUtil.IsThemeParkType(kind)) return obj.ToObject<WorldMapThemeParkObj>();
-            return obj.ToObject<WorldMapBaseObject>();
-        }
-        catch (Exception e) when (e is JsonException or ArgumentException or FormatException or OverflowException)
-        {
-            Log.Warning($"[Guild] an attack's object does not read: {e.Message}");
-            return null;
-        }
+        return WorldMapFunction.Serialize(obj.ToString(Formatting.None));
     }
 }

@@ -115,12 +115,13 @@ public sealed partial class HouseMain : Behaviour
         SetActiveAllCharacter(false);
     }
 
-    /// <summary>The story ended: every mini character shows again, placed or not.</summary>
+    /// <summary>The story ended: the mini characters that stand at a place show again; one that found none stays hidden.</summary>
     public void Resume()
     {
         isPause = false;
         SetActiveAllUI(true);
-        SetActiveAllCharacter(true);
+        foreach (var (id, figure) in miniCharacterObjects)
+            if (!figure.IsDestroyed) figure.SetActive(GetCurrentMiniCharacterPlace(id) is not null);
     }
 
     /// <summary>A picture is taken: no talk, the houses' buttons hidden, every bubble unavailable; the mini characters stay.</summary>

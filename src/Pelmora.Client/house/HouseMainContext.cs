@@ -214,11 +214,12 @@ public sealed class HouseMainContext : Context
         SetPaused(true);
     }
 
+    /// <summary>The picture is taken: the flags clear and the ad offer is worked out again, as it stood before the picture.</summary>
     public void ScreenShotResume()
     {
         isScreenShotPaused = false;
         SetPaused(false);
-        ShowIngameAd = true;
+        UpdateInGameAd();
     }
 
     private void SetPaused(bool paused)

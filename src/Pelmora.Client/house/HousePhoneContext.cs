@@ -14,7 +14,8 @@ public sealed class HousePhoneContext : Context
     private readonly Property<int> minuteUnitsProperty = new();
     private readonly Property<bool> isAMProperty = new();
     private readonly Property<int> newCountProperty = new();
-    private DateTime timeBefore;
+    // None until the first update sets the clock, so that a first update at 00:00 sets it too.
+    private DateTime? timeBefore;
     private int secondBefore;
 
     public int HourTens { get => hourTensProperty.Value; private set => hourTensProperty.Value = value; }
@@ -32,7 +33,7 @@ public sealed class HousePhoneContext : Context
         secondBefore = second;
 
         var utc = TimeUtility.UtcNow;
-        if (utc.Hour != timeBefore.Hour || utc.Minute != timeBefore.Minute)
+        if (timeBefore is not { } before || utc.Hour != before.Hour || utc.Minute != before.Minute)
         {
             timeBefore = utc;
             SetClock(HouseSeams.ToLocal(utc));

@@ -37,8 +37,11 @@ public static class HouseScene
     /// <summary>The hub's size in world units; its middle is the world origin.</summary>
     public static readonly Vector2 GroundSize = new(2400, 1000);
 
-    /// <summary>Where the camera looks first: the first store building and the first Beanie's house.</summary>
-    public static readonly Vector2 FirstView = new(-20, -40);
+    /// <summary>
+    /// Where the camera looks first: the first store building and the first Beanie's house, with the second store's
+    /// sign left of the HUD's button column at the right edge.
+    /// </summary>
+    public static readonly Vector2 FirstView = new(100, -40);
 
     /// <summary>The camera's half height at the first view.</summary>
     public const float DefaultZoom = 360;

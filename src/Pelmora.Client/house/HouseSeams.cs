@@ -10,7 +10,7 @@ public static class HouseSeams
         public Func<float> sceneClock = () => EngineRuntime.HasCurrent ? (float)Time.TimeSinceSceneLoad : 0f;
         public Func<int, int, int> randomRange = (min, max) => Random.Shared.Next(min, max + 1);
         public Func<float, float, float> randomFloat = (min, max) => min + (float)Random.Shared.NextDouble() * (max - min);
-        public Func<DateTime, DateTime> toLocal = utc => utc.ToLocalTime();
+        public Func<DateTime, DateTime> toLocal = TimeUtility.ToPlayerTime;
         public Action<string> playSound = id => SoundManager.Current?.PlayEffect(id);
     }
 
@@ -25,7 +25,7 @@ public static class HouseSeams
     /// <summary>A float in [min, max].</summary>
     public static Func<float, float, float> RandomFloat { get => state.randomFloat; set => state.randomFloat = value; }
 
-    /// <summary>A UTC time as the device's local time.</summary>
+    /// <summary>A UTC time as the player's local time (<see cref="TimeUtility.PlayerTimeZone"/>).</summary>
     public static Func<DateTime, DateTime> ToLocal { get => state.toLocal; set => state.toLocal = value; }
 
     /// <summary>Plays a sound effect of the house.</summary>

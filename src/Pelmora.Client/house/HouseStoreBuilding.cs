@@ -34,7 +34,7 @@ public static class HouseStoreBuilding
     public static readonly Vector3 GuidePlacePosition = new(-100, 16, -2);
 
     /// <summary>The manage button's centre, in the building's space.</summary>
-    public static readonly Vector2 ManageButtonPosition = new(124, 194);
+    public static readonly Vector2 ManageButtonPosition = new(142, 194);
 
     /// <summary>How the front canvas, the HUD canvas and the figures draw over the house.</summary>
     public const int FrontSortingOrder = 10;
@@ -57,6 +57,9 @@ public static class HouseStoreBuilding
         building.Transform.SetParent(parent, false);
         building.Transform.LocalPosition = position;
         var view = building.AddComponent<HouseStoreBuildingView>();
+        // The holder comes first, so the nodes built below bind to the store's context rather than the house's. It
+        // also runs the context's per-frame update; the nodes are handed to the context once they stand.
+        building.AddComponent<ContextHolder>().Context = context;
 
         var front = BuildFront(building.Transform, context.StoreId);
         var hud = BuildHud(building.Transform, view);
@@ -79,8 +82,6 @@ public static class HouseStoreBuilding
         guidePlace.AddMiniCharacterAction(new MiniCharacterAction(MiniCharacterActionType.Store_Open, guideKind, Clips.GuideStoreOpen, Vector3.Zero, false));
         guidePlace.AddMiniCharacterAction(new MiniCharacterAction(MiniCharacterActionType.Idle, guideKind, Clips.GuideIdle, Vector3.Zero, false));
 
-        // The holder runs the context's per-frame update; the nodes are handed to the context once they stand.
-        building.AddComponent<ContextHolder>().Context = context;
         view.Bind(context, front, hud);
         context.StoreTransform = front.Transform;
         context.MiniCharacterPlaceTransform = guide.Transform;

@@ -452,7 +452,7 @@ public sealed class HouseStoreItemContext : Context
     private bool WorldMapCheck()
     {
         var socket = Pelmora.Net.SocketManager.Exist ? Pelmora.Net.SocketManager.Instance : null;
-        return ClientWorldMapInfoManager.GetMyHouseInfo(storeId) is null
+        return ClientWorldMapInfoManager.GetMyHouseInfo(storeId).info is null
                && ConditionUtility.ConditionSatisfiedV2(GameManager.user, TimeUtility.Now, EnterWorldMapCondition, "")
                && socket is { ConnectWorldChat: true, WorldServerEnable: true };
     }

@@ -31,7 +31,7 @@ public partial class InventoryData
 
     /// <summary>Installed obstacle objects of the store; with <paramref name="accessibleOnly"/> only those on tiles opened up to <paramref name="expandLevel"/>.</summary>
     public int GetRemoveObjectCount(string? storeId, int expandLevel, bool accessibleOnly) =>
-        ObjectItems.Values.Count(i => i.installInfo.isInstalled && i.installInfo.storeId == storeId
+        ObjectItems.Values.Count(i => i.Type == InventoryType.Object && i.installInfo.isInstalled && i.installInfo.storeId == storeId
             && TableLocator.objectData.Find(i.ItemId, false) is { IsRemoveObj: true }
             && (!accessibleOnly || StoreServiceV2.GetTileExpandOrder(storeId, i.installInfo.moduleOrder, i.installInfo.pos) <= expandLevel));
 

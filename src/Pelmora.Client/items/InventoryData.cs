@@ -1,32 +1,44 @@
+using Pelmora.Engine;
 using Pelmora.Model;
 
 namespace Pelmora.Items;
 
 /// <summary>
 /// The player's items: interior items (objects and tiles) by unique id in the order they were added, stackable items
-/// by item id.
+/// by item id as a list of stacks of at most <c>stackItemMaxCount</c> units each.
 /// </summary>
 public partial class InventoryData : UserBaseData
 {
     private readonly OrderedDictionary<ulong, UserInteriorItemData> interiorItems = new();
 
+    /// <summary>An empty inventory made on the client: dirty with every bit.</summary>
     public InventoryData()
     {
         ObjectItems = new InteriorItemMap<UserObjectItemData>(this);
         TileItems = new InteriorItemMap<UserTileItemData>(this);
+        MarkDirty((long)InventoryMask.ALL);
     }
 
-    /// <summary>Objects first, then tiles, then stacks, each in record order; a repeated unique id keeps the later item.</summary>
-    public InventoryData(UserInventoryDtoV2 dto) : this()
+    /// <summary>
+    /// Objects first, then tiles, then stacks, each in record order (a repeated unique id keeps the later item; a stack
+    /// of a negative amount is logged and left out). Built from the record, the inventory starts clean.
+    /// </summary>
+    public InventoryData(UserInventoryDtoV2 dto)
     {
         ArgumentNullException.ThrowIfNull(dto);
+        ObjectItems = new InteriorItemMap<UserObjectItemData>(this);
+        TileItems = new InteriorItemMap<UserTileItemData>(this);
         foreach (var item in dto.objectItems ?? new()) if (item is not null) interiorItems[item.UniqueID] = new UserObjectItemData(item);
         foreach (var item in dto.tileItems ?? new()) if (item is not null) interiorItems[item.UniqueID] = new UserTileItemData(item);
         foreach (var item in dto.stackItems ?? new())
         {
             if (item is null) continue;
-            if (!StackableItems.TryGetValue(item.DescID ?? "", out var stacks)) StackableItems[item.DescID ?? ""] = stacks = new List<UserStackableItemData>();
-            stacks.Add(new UserStackableItemData(item));
+            if (item.Amount < 0)
+            {
+                Log.Warning($"[InventoryData] stack {item.UniqueID} of '{item.DescID}' holds {item.Amount}; left out");
+                continue;
+            }
+            StacksOf(item.DescID ?? "").Add(new UserStackableItemData(item));
         }
     }
 
@@ -37,7 +49,7 @@ public partial class InventoryData : UserBaseData
 
     public InteriorItemMap<UserTileItemData> TileItems { get; }
 
-    /// <summary>Item id to its stacks.</summary>
+    /// <summary>Item id to its stacks. An item whose units were all used keeps an empty list.</summary>
     public Dictionary<string, List<UserStackableItemData>> StackableItems { get; } = new(StringComparer.Ordinal);
 
     /// <summary>The interior item (object or tile) with that unique id, or null.</summary>
@@ -49,6 +61,10 @@ public partial class InventoryData : UserBaseData
     /// <summary>The interior item with that unique id when it is a tile item, else null.</summary>
     public UserTileItemData? GetTileItem(ulong uid) => GetInteriorItem(uid) as UserTileItemData;
 
+    /// <summary>The first stack of an item; none when it has no stacks (also after all its units were used).</summary>
+    public UserStackableItemData? GetStackableItemData(string? itemId) =>
+        itemId is not null && StackableItems.TryGetValue(itemId, out var stacks) && stacks.Count > 0 ? stacks[0] : null;
+
     /// <summary>Adds an interior item at the end, or replaces the one of its unique id in place.</summary>
     public void AddInteriorItem(UserInteriorItemData item)
     {
@@ -56,20 +72,27 @@ public partial class InventoryData : UserBaseData
         SetInteriorItem(item.UniqueID, item);
     }
 
-    /// <summary>Removes an interior item; false when the player has none of that unique id.</summary>
+    /// <summary>Removes an interior item; false when the player has none of that unique id. Bit ObjectItem in any case.</summary>
     public bool RemoveInteriorItem(ulong uid)
     {
-        if (!interiorItems.Remove(uid, out var item)) return false;
-        MarkDirty((long)KindBit(item));
-        return true;
+        var removed = interiorItems.Remove(uid);
+        MarkDirty((long)InventoryMask.ObjectItem);
+        return removed;
     }
 
-    /// <summary>Adds a stack under its item id.</summary>
+    /// <summary>Deletes an interior object or tile from the inventory; an absent id still marks bit ObjectItem.</summary>
+    public void RemoveObjectItem(ulong uniqueId) => RemoveInteriorItem(uniqueId);
+
+    /// <summary>Puts a stack as it is after the item's other stacks (a record's stack); a negative amount is logged and ignored.</summary>
     public void AddStackableItem(UserStackableItemData item)
     {
         ArgumentNullException.ThrowIfNull(item);
-        if (!StackableItems.TryGetValue(item.ItemId, out var stacks)) StackableItems[item.ItemId] = stacks = new List<UserStackableItemData>();
-        stacks.Add(item);
+        if (item.Amount < 0)
+        {
+            Log.Warning($"[InventoryData] stack {item.UniqueID} of '{item.ItemId}' holds {item.Amount}; ignored");
+            return;
+        }
+        StacksOf(item.ItemId).Add(item);
         MarkDirty((long)InventoryMask.StackItem);
     }
 
@@ -87,44 +110,81 @@ public partial class InventoryData : UserBaseData
         TileItems.Values.FirstOrDefault(t => t.Type == InventoryType.WallTile && t.installInfo.isInstalled
             && t.installInfo.storeId == storeId && t.installInfo.moduleOrder == moduleOrder && t.installInfo.isFlip == isRight);
 
-    /// <summary>Adds or replaces an interior object or tile under its unique id.</summary>
-    public void AddOrUpdateInventory(UserInteriorItemData item) => SetInteriorItem(item.UniqueID, item);
+    /// <summary>Adds or replaces an interior object or tile under its unique id, as a new record with its values.</summary>
+    public void AddOrUpdateInventory(UserInteriorItemData item)
+    {
+        ArgumentNullException.ThrowIfNull(item);
+        switch (item)
+        {
+            case UserObjectItemData obj: AddOrUpdateInventory(obj); break;
+            case UserTileItemData tile: AddOrUpdateInventory(tile); break;
+            default: SetInteriorItem(item.UniqueID, item); break;
+        }
+    }
 
-    /// <summary>Deletes an interior object from the inventory.</summary>
-    public void RemoveObjectItem(ulong uniqueId) => RemoveInteriorItem(uniqueId);
+    public void AddOrUpdateInventory(UserObjectItemData item) =>
+        AddOrUpdateInteriorItem(item.UniqueID, item.Type, item.ItemId, item.Additional, item.Variation, item.Grade, item.State);
 
-    /// <summary>Uses up to <paramref name="amount"/> of a stackable item, first stacks first; emptied stacks are dropped.</summary>
+    public void AddOrUpdateInventory(UserTileItemData item) => AddOrUpdateTileItem(item.UniqueID, item.Type, item.ItemId, item.Additional);
+
+    public void AddOrUpdateInventory(UserObjectItemDtoV2 dto) => AddOrUpdateInteriorItem(dto);
+
+    public void AddOrUpdateInventory(UserTileItemDtoV2 dto) => AddOrUpdateTileItem(dto);
+
+    /// <summary>Uses <paramref name="amount"/> units of a stackable item, smallest stack first (see <see cref="UseStacks"/>).</summary>
     public void UseStackableItem(string? descId, int amount)
     {
-        if (descId is null || amount <= 0 || !StackableItems.TryGetValue(descId, out var stacks)) return;
-        var left = amount;
-        foreach (var stack in stacks)
+        if (amount < 0)
         {
-            if (left <= 0) break;
-            var take = Math.Min(left, stack.Amount);
-            if (take <= 0) continue;
-            stack.Amount -= take;
-            left -= take;
+            Log.Warning($"[InventoryData] using {amount} of '{descId}' ignored");
+            return;
         }
-        stacks.RemoveAll(s => s.Amount <= 0);
-        if (stacks.Count == 0) StackableItems.Remove(descId);
+        if (descId is null || !StackableItems.TryGetValue(descId, out var stacks) || stacks.Count == 0) return;
+        UseStacks(stacks, amount);
         MarkDirty((long)InventoryMask.StackItem);
     }
 
     /// <summary>
-    /// How many of an item the player has: the interior objects of that id that are not being made, of the variation
-    /// and grade (-1 for any) and of the install state (<paramref name="equipType"/> 0 any, 1 installed, 2 not
-    /// installed, other values none), plus the amounts of its stacks. Tiles are not counted; 0 for an empty id.
+    /// Orders the stacks by amount, largest first (equal ones keep their order), then takes from the last (smallest):
+    /// a stack larger than what is still to take gives it and the use ends; any other stack is removed and its amount
+    /// counted. Taking exactly a stack's size removes it; asking for more than there is leaves the list empty.
     /// </summary>
-    public int ItemCount(string? descId, int equipType, int variation, int grade)
+    private static void UseStacks(List<UserStackableItemData> stacks, int amount)
+    {
+        var ordered = stacks.OrderByDescending(s => s.Amount).ToList();
+        stacks.Clear();
+        stacks.AddRange(ordered);
+        long left = amount;
+        for (var i = stacks.Count - 1; i >= 0; i--)
+        {
+            var stack = stacks[i];
+            if (stack.Amount > left)
+            {
+                stack.UseAmount((int)left);
+                return;
+            }
+            left -= stack.Amount;
+            stacks.RemoveAt(i);
+        }
+    }
+
+    /// <summary>
+    /// How many of an item the player has. A stackable item: the sum of its stacks (install state, variation and grade
+    /// do not apply). Otherwise the interior objects of that id that are not being made, of the variation and the
+    /// effective grade (-1 for any) and of the install state (<paramref name="equipType"/> 0 any, 1 installed, 2 not
+    /// installed, other values none); tiles are not counted. 0 for an empty id.
+    /// </summary>
+    public int ItemCount(string? descId, int equipType = 0, int variation = -1, int grade = -1)
     {
         if (string.IsNullOrEmpty(descId)) return 0;
-        long count = 0;
+        if (StackableItems.TryGetValue(descId, out var stacks))
+            return (int)Math.Clamp(stacks.Sum(s => (long)s.Amount), int.MinValue, int.MaxValue);
+        var count = 0;
         foreach (var item in ObjectItems.Values)
         {
             if (item.ItemId != descId || item.State == InteriorState.MAKING) continue;
             if (variation >= 0 && item.Variation != variation) continue;
-            if (grade >= 0 && item.Grade != grade) continue;
+            if (grade >= 0 && item.GetGradeBySateCheck() != grade) continue;
             var fits = equipType switch
             {
                 0 => true,
@@ -134,50 +194,102 @@ public partial class InventoryData : UserBaseData
             };
             if (fits) count++;
         }
-        count += GetStackableAmount(descId);
-        return (int)Math.Clamp(count, int.MinValue, int.MaxValue);
+        return count;
     }
 
     /// <summary>Adds an interior object under its unique id, replacing an entry with the same id.</summary>
     public void AddOrUpdateInteriorItem(ulong uid, InventoryType type, string itemId, string? additional, int variation, int grade, InteriorState state) =>
         SetInteriorItem(uid, new UserObjectItemData(uid, type, itemId, additional, variation, state, grade));
 
+    /// <summary>Adds an interior object from its record, replacing an entry with the same id.</summary>
+    public void AddOrUpdateInteriorItem(UserObjectItemDtoV2 dto)
+    {
+        ArgumentNullException.ThrowIfNull(dto);
+        SetInteriorItem(dto.UniqueID, new UserObjectItemData(dto));
+    }
+
     /// <summary>Adds a floor or wall tile under its unique id, replacing an entry with the same id.</summary>
     public void AddOrUpdateTileItem(ulong uid, InventoryType type, string itemId, string? additional) =>
         SetInteriorItem(uid, new UserTileItemData(uid, type, itemId, additional));
 
+    /// <summary>Adds a floor or wall tile from its record, replacing an entry with the same id.</summary>
+    public void AddOrUpdateTileItem(UserTileItemDtoV2 dto)
+    {
+        ArgumentNullException.ThrowIfNull(dto);
+        SetInteriorItem(dto.UniqueID, new UserTileItemData(dto));
+    }
+
     /// <summary>
-    /// Adds <paramref name="amount"/> units of a stackable item: first into its stacks below the stack maximum
-    /// (<c>stackItemMaxCount</c>; 0 or less is no maximum), then in new stacks of at most the maximum each, numbered
-    /// down from <paramref name="uid"/>. Unless <paramref name="isInit"/>, the item is marked new in the inventory.
+    /// Adds <paramref name="amount"/> units of a stackable item: first into its stacks below the stack maximum, in list
+    /// order; an item without a list gets a first stack (even of 0 units); the rest goes into new stacks of at most the
+    /// maximum each, all with <paramref name="uid"/>. Unless <paramref name="isInit"/>, units that went into an existing
+    /// stack or a first one mark the item new; units that only filled new stacks behind full ones do not. A negative
+    /// amount is logged and ignored.
     /// </summary>
     public void AddOrUpdateStackableItem(ulong uid, InventoryType type, string? itemId, int amount, bool isInit)
     {
-        if (string.IsNullOrEmpty(itemId) || amount <= 0) return;
-        var max = Pelmora.Tables.TableLocator.Constant.stackItemMaxCount;
-        if (max <= 0) max = int.MaxValue;
-        if (!StackableItems.TryGetValue(itemId, out var stacks)) StackableItems[itemId] = stacks = new List<UserStackableItemData>();
-        var left = amount;
-        foreach (var stack in stacks)
+        if (string.IsNullOrEmpty(itemId)) return;
+        if (amount < 0)
         {
-            if (left <= 0) break;
-            var room = max - stack.Amount;
-            if (room <= 0) continue;
-            var put = Math.Min(room, left);
-            stack.Amount += put;
-            left -= put;
+            Log.Warning($"[InventoryData] adding {amount} of '{itemId}' ignored");
+            return;
         }
-        var next = uid;
+        var left = amount;
+        AddStacks(uid, type, itemId, ref left, isInit);
+    }
+
+    /// <summary>Adds the record's units as <see cref="AddOrUpdateStackableItem(ulong, InventoryType, string?, int, bool)"/>; the record's amount ends at what was not placed (0).</summary>
+    public void AddOrUpdateStackableItem(UserStackableItemDtoV2 dto, bool isInit)
+    {
+        ArgumentNullException.ThrowIfNull(dto);
+        if (string.IsNullOrEmpty(dto.DescID)) return;
+        if (dto.Amount < 0)
+        {
+            Log.Warning($"[InventoryData] adding {dto.Amount} of '{dto.DescID}' ignored");
+            return;
+        }
+        var left = dto.Amount;
+        AddStacks(dto.UniqueID, dto.Type, dto.DescID, ref left, isInit);
+        dto.Amount = left;
+    }
+
+    private void AddStacks(ulong uid, InventoryType type, string itemId, ref int left, bool isInit)
+    {
+        var max = UserStackableItemData.MaxStackCount;
+        if (max <= 0) max = int.MaxValue;
+        var topped = false;
+        if (StackableItems.TryGetValue(itemId, out var stacks))
+        {
+            foreach (var stack in stacks)
+            {
+                if (left < 1) break;
+                if (stack.Amount >= max) continue;
+                stack.AddAmount(left, out left);
+                topped = true;
+            }
+        }
+        else
+        {
+            stacks = StacksOf(itemId);
+            var first = Math.Min(left, max);
+            stacks.Add(new UserStackableItemData(uid, type, itemId, first));
+            left -= first;
+            topped = true;
+        }
         while (left > 0)
         {
-            var put = Math.Min(max, left);
-            while (stacks.Any(s => s.UniqueID == next) && next > 0) next--;
-            stacks.Add(new UserStackableItemData(next, type, itemId, put));
-            if (next > 0) next--;
+            var put = Math.Min(left, max);
+            stacks.Add(new UserStackableItemData(uid, type, itemId, put));
             left -= put;
         }
+        if (topped && !isInit) LocalStorage.AddNewTagData(NewTagType.Inventory, itemId, true);
         MarkDirty((long)InventoryMask.StackItem);
-        if (!isInit) LocalStorage.AddNewTagData(NewTagType.Inventory, itemId, false);
+    }
+
+    private List<UserStackableItemData> StacksOf(string itemId)
+    {
+        if (!StackableItems.TryGetValue(itemId, out var stacks)) StackableItems[itemId] = stacks = new List<UserStackableItemData>();
+        return stacks;
     }
 
     internal void SetInteriorItem(ulong uid, UserInteriorItemData item)
@@ -193,6 +305,7 @@ public partial class InventoryData : UserBaseData
         MarkDirty((long)KindBit(item));
     }
 
+    /// <summary>Objects, then the other interior items as tiles, then every stack of every item; a dirty item marks the inventory's bit of its kind.</summary>
     public UserInventoryDtoV2 ToDtoV2()
     {
         MarkDirtyChildren();

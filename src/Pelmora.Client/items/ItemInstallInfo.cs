@@ -4,35 +4,38 @@ namespace Pelmora.Items;
 
 /// <summary>
 /// Where an interior item stands: "{store id}_{module order}_{x}_{y}_{z}_{flipped t|f}_{back side t|f}". The empty text,
-/// and any text that does not have exactly these seven readable fields, is an item that is not installed.
+/// and any text that does not have exactly these seven fields, is an item that is not installed (module order -1).
 /// </summary>
 public sealed class ItemInstallInfo
 {
     public ItemInstallInfo()
     {
         storeId = "";
+        moduleOrder = -1;
     }
 
+    /// <summary>
+    /// Reads an install text: seven "_"-joined fields are an installed item (each flag set only by exactly "t"); any
+    /// other text is an item that is not installed. Seven fields whose numbers do not read are logged and read as not
+    /// installed, so a player holding one still loads.
+    /// </summary>
     public ItemInstallInfo(string? text)
     {
         storeId = "";
+        moduleOrder = -1;
         if (string.IsNullOrEmpty(text)) return;
         var parts = text.Split('_');
         if (parts.Length != 7) return;
-        if (!int.TryParse(parts[1], NumberStyles.Integer, CultureInfo.InvariantCulture, out var order)
-            || !int.TryParse(parts[2], NumberStyles.Integer, CultureInfo.InvariantCulture, out var x)
-            || !int.TryParse(parts[3], NumberStyles.Integer, CultureInfo.InvariantCulture, out var y)
-            || !int.TryParse(parts[4], NumberStyles.Integer, CultureInfo.InvariantCulture, out var z)
-            || !TryFlag(parts[5], out var flip)
-            || !TryFlag(parts[6], out var back))
+        if (!Int(parts[1], out var order) || !Int(parts[2], out var x) || !Int(parts[3], out var y) || !Int(parts[4], out var z))
         {
+            Pelmora.Engine.Log.Warning($"[ItemInstallInfo] '{text}' has a field that is not a number; read as not installed");
             return;
         }
         storeId = parts[0];
         moduleOrder = order;
         pos = new IntVector3(x, y, z);
-        isFlip = flip;
-        isBack = back;
+        isFlip = parts[5] == "t";
+        isBack = parts[6] == "t";
         isInstalled = true;
     }
 
@@ -58,9 +61,6 @@ public sealed class ItemInstallInfo
         ? string.Create(CultureInfo.InvariantCulture, $"{storeId}_{moduleOrder}_{pos.x}_{pos.y}_{pos.z}_{(isFlip ? "t" : "f")}_{(isBack ? "t" : "f")}")
         : "";
 
-    private static bool TryFlag(string text, out bool value)
-    {
-        value = text == "t";
-        return value || text == "f";
-    }
+    private static bool Int(string text, out int value) =>
+        int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out value);
 }

@@ -11,7 +11,8 @@ public static class MailService
 {
     /// <summary>
     /// 1002 unless the title has 1 to mailTitleMax - 1 characters; 1003 unless the body has 1 to mailContentMax - 1;
-    /// 1010 with the first forbidden word of the title, else of the body; else 0.
+    /// 1010 with the first part that is not plain text (a tag, a control or direction character; the body may break
+    /// lines), else with the first forbidden word of the title, else of the body; else 0.
     /// </summary>
     public static int CheckValidText(string? title, string? content, out string invalidWord)
     {
@@ -20,6 +21,12 @@ public static class MailService
         content ??= "";
         if (title.Length < 1 || title.Length >= TableLocator.Constant.mailTitleMax) return ResponseKey.ERROR_INVALID_MAIL_TITLE_LENGTH;
         if (content.Length < 1 || content.Length >= TableLocator.Constant.mailContentMax) return ResponseKey.ERROR_INVALID_MAIL_CONTENT_LENGTH;
+        foreach (var (text, lineBreaks) in new[] { (title, false), (content, true) })
+        {
+            if (StringFilter.IsPlainText(text, lineBreaks, out var from, out var to)) continue;
+            invalidWord = text[from..to];
+            return ResponseKey.ERROR_INVALID_MAIL_TEXT;
+        }
         foreach (var text in new[] { title, content })
         {
             if (StringFilter.CheckFilteringText(text, out var start, out var end)) continue;

@@ -1,49 +1,128 @@
+using Pelmora.Engine;
 using Pelmora.Engine.Binding;
+using Pelmora.UI;
 
 namespace Pelmora.Items;
 
 /// <summary>
-/// One reward cell of a reward list: its picture (an icon id), the amount, the text under it and, for an interior
-/// object, its grade badge.
+/// The one reward cell of the game: the reward's picture (an icon id), its amount and name; for an interior object its
+/// grade badge ("Rank" and the grade); for an item of the item table its truck-item kind and grade, the duration of a
+/// time item and, for items with a detail popup, the detail button. Filled once by its constructor.
 /// </summary>
 public sealed class RewardItemContext : Context
 {
-    private readonly Property<string> IconInfoProperty = new("");
-    private readonly Property<long> CountProperty = new();
-    private readonly Property<string> TextProperty = new("");
-    private readonly Property<int> InteriorGradeProperty = new();
-    private readonly Property<string> GradeIconProperty = new("");
+    /// <summary>The screen that tells an item's detail (not built yet: opened by name, which the screen manager reports).</summary>
+    public const string ItemDetailScreen = "ItemDetailInfoPopupUI";
 
+    private readonly Property<long> CountProperty = new();
+    private readonly Property<string> IconInfoProperty = new("");
+    private readonly Property<string> RewardTextProperty = new("");
+    private readonly Property<int> TruckItemTypeProperty = new();
+    private readonly Property<int> TruckItemGradeProperty = new();
+    private readonly Property<bool> ShowItemTimeTextProperty = new();
+    private readonly Property<string> ItemTimeTextProperty = new("");
+    private readonly Property<Color> ItemTimeTextColorProperty = new();
+    private readonly Property<string> InteriorGradeIconProperty = new("");
+    private readonly Property<bool> ShowInteriorGradeIconProperty = new();
+    private readonly Property<bool> ShowItemDetailInfoProperty = new();
+
+    /// <summary>The item-table row of the reward, or none.</summary>
+    public ItemDataDescriptor? itemDesc;
+
+    /// <summary>An empty cell (the flying reward icon sets its icon later).</summary>
+    public RewardItemContext()
+    {
+    }
+
+    /// <summary>
+    /// A cell from an icon id, as the reward rows of the tables are shown. An "object:" icon always shows the grade
+    /// badge (Rank0 included); an "item:" icon takes the item row's extras.
+    /// </summary>
     public RewardItemContext(string? iconInfo, long count, string? text, int interiorGrade)
     {
         IconInfo = iconInfo ?? "";
         Count = count;
-        Text = text ?? "";
-        InteriorGrade = interiorGrade;
-        GradeIcon = IconInfo.StartsWith("object:", StringComparison.Ordinal) ? IconUtility.GetInteriorGradeIcon(interiorGrade) : "";
+        RewardText = text ?? "";
+        var pieces = IconInfo.Split(':');
+        if (pieces.Length < 2) return;
+        switch (pieces[0])
+        {
+            case "object":
+                ShowItemTimeText = false;
+                InteriorGradeIcon = GradeBadge(interiorGrade);
+                break;
+            case "item":
+                itemDesc = TableLocator.itemData.Find(pieces[1], false);
+                if (itemDesc is not null) AddItemExtras(itemDesc);
+                break;
+        }
     }
 
-    /// <summary>A cell of a reward record of an answer.</summary>
+    /// <summary>A cell from a reward record: objects get their grade badge (tiles none), items of the item table their extras.</summary>
     public RewardItemContext(RewardInfo info)
-        : this(IconUtility.GetIconId(info.itemType, info.itemType == ItemType.OBJECT && info.variation != 0 ? $"{info.id}:{info.variation}" : info.id),
-            info.amount, Utility.GetItemName(info.itemType, info.id), info.grade)
     {
-        Info = info;
+        ArgumentNullException.ThrowIfNull(info);
+        Count = info.amount;
+        IconInfo = IconUtility.GetIconId(info.itemType, info.id) ?? "";
+        RewardText = Utility.GetItemName(info.itemType, info.id) ?? "";
+        if (info.itemType == ItemType.OBJECT)
+        {
+            ShowItemTimeText = false;
+            InteriorGradeIcon = GradeBadge(info.grade);
+            return;
+        }
+        itemDesc = TableLocator.itemData.Find(info.id, false);
+        if (itemDesc is not null) AddItemExtras(itemDesc);
     }
 
-    /// <summary>The reward record the cell was made from, when it was.</summary>
-    public RewardInfo? Info { get; }
+    /// <summary>The sprite name of an interior grade's badge: "Rank" and the grade.</summary>
+    public static string GradeBadge(int grade) => "Rank" + grade.ToString(System.Globalization.CultureInfo.InvariantCulture);
 
-    public string IconInfo { get => IconInfoProperty.Value; set => IconInfoProperty.Value = value ?? ""; }
+    private void AddItemExtras(ItemDataDescriptor row)
+    {
+        if (row.Type == InventoryType.TruckPart) TruckItemType = 1;
+        else if (row.Type == InventoryType.TruckProp) TruckItemType = 2;
+        TruckItemGrade = row.Grade;
+        ShowItemTimeText = row.GetTypeAmountTextAndColor(out var text, out var colour);
+        ItemTimeText = text;
+        ItemTimeTextColor = HtmlColor.TryParse(colour, out var c) ? c : Color.White;
+        ShowItemDetailInfo = EnumUtil.IsDetailinfoType(row.Type, row.Id);
+    }
+
     public long Count { get => CountProperty.Value; set => CountProperty.Value = value; }
-    public string Text { get => TextProperty.Value; set => TextProperty.Value = value ?? ""; }
-    public int InteriorGrade { get => InteriorGradeProperty.Value; set => InteriorGradeProperty.Value = value; }
+    public string IconInfo { get => IconInfoProperty.Value; set => IconInfoProperty.Value = value ?? ""; }
+    public string RewardText { get => RewardTextProperty.Value; set => RewardTextProperty.Value = value ?? ""; }
 
-    /// <summary>The interior grade badge of an object cell ("icon:Rank" + grade), else empty.</summary>
-    public string GradeIcon { get => GradeIconProperty.Value; set => GradeIconProperty.Value = value ?? ""; }
+    /// <summary>0 no truck item, 1 a truck part, 2 a truck prop.</summary>
+    public int TruckItemType { get => TruckItemTypeProperty.Value; set => TruckItemTypeProperty.Value = value; }
+    public int TruckItemGrade { get => TruckItemGradeProperty.Value; set => TruckItemGradeProperty.Value = value; }
+    public bool ShowItemTimeText { get => ShowItemTimeTextProperty.Value; set => ShowItemTimeTextProperty.Value = value; }
+    public string ItemTimeText { get => ItemTimeTextProperty.Value; set => ItemTimeTextProperty.Value = value ?? ""; }
+    public Color ItemTimeTextColor { get => ItemTimeTextColorProperty.Value; set => ItemTimeTextColorProperty.Value = value; }
 
-    public bool HasGradeIcon => GradeIcon.Length > 0;
+    /// <summary>The grade badge's sprite name; a different value also shows or hides the badge.</summary>
+    public string InteriorGradeIcon
+    {
+        get => InteriorGradeIconProperty.Value;
+        set
+        {
+            value ??= "";
+            if (value == InteriorGradeIconProperty.Value) return;
+            InteriorGradeIconProperty.Value = value;
+            ShowInteriorGradeIcon = value.Length > 0;
+        }
+    }
 
-    /// <summary>The amount as shown under the picture: "x1,234", or empty for a single piece.</summary>
-    public string CountText => Count > 1 ? "x" + Count.ToString("#,##0", System.Globalization.CultureInfo.InvariantCulture) : "";
+    public bool ShowInteriorGradeIcon { get => ShowInteriorGradeIconProperty.Value; set => ShowInteriorGradeIconProperty.Value = value; }
+    public bool ShowItemDetailInfo { get => ShowItemDetailInfoProperty.Value; set => ShowItemDetailInfoProperty.Value = value; }
+
+    /// <summary>The truck part or truck prop mark is shown.</summary>
+    public bool IsTruckItem => TruckItemType != 0;
+
+    /// <summary>Opens the item's detail popup when the cell has an item row and offers it.</summary>
+    public void OnItemDetailInfoClicked()
+    {
+        if (itemDesc is null || !ShowItemDetailInfo) return;
+        UIManager.OpenUIPrefabByName(ItemDetailScreen, itemDesc.Id);
+    }
 }

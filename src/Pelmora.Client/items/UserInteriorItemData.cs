@@ -18,7 +18,42 @@ public abstract class UserInteriorItemData : UserBaseData
         installInfo = new ItemInstallInfo(this.additional);
     }
 
-    public ulong UniqueID { get; }
+    public ulong UniqueID { get; private set; }
+
+    /// <summary>Sets the unique id (the server numbers newly made items); marks the item.</summary>
+    public void SetItemUid(ulong uid)
+    {
+        UniqueID = uid;
+        SetDirty(true);
+    }
+
+    /// <summary>The item's name from the table of its kind; empty for a kind without one or a missing row.</summary>
+    public string Name => NameOf(Type, ItemId, false);
+
+    /// <summary>
+    /// The name of an item of a kind: objects and tiles from their tables, costumes and profiles from theirs, items
+    /// from the item table. Staff exp items, the guild and store renaming, moving and server tickets and truck tickets
+    /// have a name only as stacks (<paramref name="isStack"/>); other kinds have none.
+    /// </summary>
+    internal static string NameOf(InventoryType type, string? id, bool isStack)
+    {
+        if (string.IsNullOrEmpty(id)) return "";
+        return type switch
+        {
+            InventoryType.Object => TableLocator.objectData.Find(id, false)?.Name ?? "",
+            InventoryType.FloorTile => TableLocator.floorTileData.Find(id, false)?.Name ?? "",
+            InventoryType.WallTile => TableLocator.wallTileData.Find(id, false)?.Name ?? "",
+            InventoryType.Costume => TableLocator.chCostumeData.Find(id, false)?.Name ?? "",
+            InventoryType.UserProfile => TableLocator.userProfileData.Find(id, false)?.Name ?? "",
+            InventoryType.CostumeTicket or (>= InventoryType.Material and <= InventoryType.BeanieMaterial) or InventoryType.ProfileTicket
+                or (>= InventoryType.BuffShield and <= InventoryType.BuffReduceTimeAd) or InventoryType.adPointAdd
+                or (>= InventoryType.TruckPart and <= InventoryType.RestoreTruckDeco) or InventoryType.SignatureMenuRemove
+                or InventoryType.SignatureMenuRecipe or InventoryType.RewardBox => TableLocator.itemData.Find(id, false)?.Name ?? "",
+            InventoryType.StaffExp or (>= InventoryType.GuildNameChange and <= InventoryType.GuildServerChange) or InventoryType.TruckTicket
+                => isStack ? TableLocator.itemData.Find(id, false)?.Name ?? "" : "",
+            _ => "",
+        };
+    }
 
     public InventoryType Type
     {

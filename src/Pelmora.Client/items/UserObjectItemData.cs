@@ -68,7 +68,15 @@ public class UserObjectItemData : UserInteriorItemData
         }
     }
 
-    /// <summary>True in the four upgrade states.</summary>
+    public void SetVariation(int value) => Variation = value;
+
+    public void SetInteriorState(InteriorState value) => State = value;
+
+    public void SetGrade(int value) => Grade = value;
+
+    /// <summary>The upgrade state that starts from the stored grade (0 to 3 give UPGRADE_D to UPGRADE_A); the current state for other grades.</summary>
+    public InteriorState GetUpgradeStateByGrade() => Grade is >= 0 and <= 3 ? (InteriorState)(Grade + 10) : State;
+
     /// <summary>The grade that counts: 0 to 3 while being upgraded to D, C, B or A; the stored grade otherwise.</summary>
     public int GetGradeBySateCheck() => State switch
     {
@@ -79,6 +87,7 @@ public class UserObjectItemData : UserInteriorItemData
         _ => Grade,
     };
 
+    /// <summary>True in the four upgrade states.</summary>
     public bool IsUpgradeState() => State is >= InteriorState.UPGRADE_D and <= InteriorState.UPGRADE_A;
 
     public UserObjectItemDto ToDto() => new()

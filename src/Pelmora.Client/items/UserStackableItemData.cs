@@ -37,7 +37,21 @@ public class UserStackableItemData : UserBaseData
         MarkDirty((long)InvenStackMask.ALL);
     }
 
-    public ulong UniqueID { get; }
+    /// <summary>The most units one stack holds (the constant <c>stackItemMaxCount</c>, read at each use).</summary>
+    public static int MaxStackCount => TableLocator.Constant.stackItemMaxCount;
+
+    public ulong UniqueID { get; private set; }
+
+    /// <summary>Sets the unique id (the server numbers new stacks); marks the stack when it changes.</summary>
+    public void SetItemUid(ulong uid)
+    {
+        if (UniqueID == uid) return;
+        UniqueID = uid;
+        SetDirty(true);
+    }
+
+    /// <summary>The item's name from the table of its kind; empty for a kind without one or a missing row.</summary>
+    public string Name => UserInteriorItemData.NameOf(Type, ItemId, true);
 
     public InventoryType Type
     {
@@ -71,6 +85,27 @@ public class UserStackableItemData : UserBaseData
             MarkDirty((long)InvenStackMask.Amount);
         }
     }
+
+    /// <summary>
+    /// Adds units; above <see cref="MaxStackCount"/> the stack is full and <paramref name="overflow"/> is what did not
+    /// fit, else 0.
+    /// </summary>
+    public void AddAmount(int amount, out int overflow)
+    {
+        var max = MaxStackCount;
+        var total = (long)Amount + amount;
+        if (max > 0 && total > max)
+        {
+            Amount = max;
+            overflow = (int)Math.Min(int.MaxValue, total - max);
+            return;
+        }
+        Amount = (int)Math.Clamp(total, int.MinValue, int.MaxValue);
+        overflow = 0;
+    }
+
+    /// <summary>Takes units away; the caller checks there are enough.</summary>
+    public void UseAmount(int amount) => Amount -= amount;
 
     /// <summary>First generation: the amount travels as "v".</summary>
     public UserStackableItemDto ToDto() => new() { uniqueId = UniqueID, type = Type, descId = ItemId, amount = Amount };

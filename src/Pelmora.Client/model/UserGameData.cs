@@ -280,26 +280,28 @@ public sealed class UserGameData : UserBaseData
     public void SetDirty(UserGameMask mask) => MarkDirty((long)mask);
 
     /// <summary>
-    /// Spends cash: shop cash first, then bonus cash, then system cash. Nothing happens for a negative amount or when
-    /// the total does not cover it; callers check <see cref="TotalCash"/> first.
+    /// Spends cash: shop cash first, then bonus cash, then system cash. Nothing happens when the total does not cover
+    /// it; callers check <see cref="TotalCash"/> first. A negative amount is no payment at all and is refused with an
+    /// <see cref="ArgumentOutOfRangeException"/>, so a price that wrapped around can never pass as paid.
     /// </summary>
-    public void UseCash(int usedCash)
+    public void UseCash(long usedCash)
     {
-        if (usedCash < 0) return;
+        ArgumentOutOfRangeException.ThrowIfNegative(usedCash);
         var total = TotalCash;
         if (total < usedCash) return;
-        if (ShopCash >= usedCash)
+        var cash = (int)usedCash;
+        if (ShopCash >= cash)
         {
-            ShopCash -= usedCash;
+            ShopCash -= cash;
         }
-        else if (ShopCash + BonusCash >= usedCash)
+        else if (ShopCash + BonusCash >= cash)
         {
-            BonusCash = ShopCash + BonusCash - usedCash;
+            BonusCash = ShopCash + BonusCash - cash;
             ShopCash = 0;
         }
         else
         {
-            SystemCash = total - usedCash;
+            SystemCash = total - cash;
             ShopCash = 0;
             BonusCash = 0;
         }

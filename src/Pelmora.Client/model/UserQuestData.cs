@@ -89,21 +89,21 @@ public sealed class UserQuestData : UserBaseData
     public void Init() => MainQuest = new QuestData(TableLocator.episodeData.firstEpisode?.quests.FirstOrDefault()?.Id);
 
     /// <summary>The open quest of the quest-table row with that id (see the row overload); none without a row.</summary>
-    public object? GetQuestData(string? id) =>
+    public IQuest? GetQuestData(string? id) =>
         TableLocator.questData.Find(id, false) is { } desc ? GetQuestData(desc) : null;
 
     /// <summary>
     /// The open quest of a row, by the row's type: MAIN the main quest, SUB the first sub quest, TIME the time quest,
     /// each only when its id is the row's; none for any other type.
     /// </summary>
-    public object? GetQuestData(QuestDataDescriptor desc)
+    public IQuest? GetQuestData(QuestDataDescriptor desc)
     {
         ArgumentNullException.ThrowIfNull(desc);
         return desc.type switch
         {
             QuestType.MAIN => __mainQuest is not null && __mainQuest.Id == desc.Id ? __mainQuest : null,
             QuestType.SUB => __subQuests.FirstOrDefault(q => q.Id == desc.Id),
-            QuestType.TIME => __timeQuest is not null && __timeQuest.Id == desc.Id ? __timeQuest : null,
+            QuestType.TIME => __timeQuest is not null && __timeQuest.Id == desc.Id ? __timeQuest : (IQuest?)null,
             _ => null,
         };
     }

@@ -20,7 +20,7 @@ public sealed partial class C2ClientSocket
     public void ProcessPacket(QuenloSocketPacket packet)
     {
         var type = (PacketType)packet.Type;
-        if (type != PacketType.SCKeepAlive) Log.Warning($"[Socket] ProcessPacket {type}");
+        if (type != PacketType.SCKeepAlive) Log.Info($"[Socket] ProcessPacket {type}");
         switch (type)
         {
             case PacketType.SCInit: ProcessSCInit(packet); break;
@@ -60,6 +60,7 @@ public sealed partial class C2ClientSocket
         var m = SocketFrames.Read<SCInit>(packet, settings.InitCryptKey, settings.InitCryptIV);
         if (m is null || m.Result != 0)
         {
+            Log.Warning($"[Socket] {__socketUrl}:{__socketPort} SCInit {(m is null ? "does not read" : "refused with result " + m.Result)}: closing");
             CloseConnection();
             return;
         }
@@ -88,10 +89,9 @@ public sealed partial class C2ClientSocket
         if (player?.guildInfo is { GuildID: not 0 } guild) SendCSJoinGuildChannel(guild.GuildID);
         if (player is null) return;
         var join = JoinList(player);
-        if (ClientWorldMapInfoManager.WorldMapSceneOpen && ClientWorldMapInfoManager.viewWorld is { } view)
-            ClientWorldMapInfoManager.ApplySocketUpdate("WorldMap.UpdateVisibleMesh", ClientWorldMapInfoManager.viewWorldNo, view);
         if (join.Count > 0) SendCSJoinWorldObject(PlayerServerNo, join, null);
-        ClientWorldMapInfoManager.ApplySocketUpdate("ResetVisibleMesh", PlayerServerNo, null);
+        // The shown map asks for its sections again on this connection.
+        WorldMap.WorldMap.ResestVisibleMesh();
     }
 
     /// <summary>The objects whose changes the player follows: the placed stores, then the targets of the own trucks going out or collecting.</summary>
@@ -101,7 +101,7 @@ public sealed partial class C2ClientSocket
         if (player.storeData is { } stores)
             foreach (var store in stores.storeDataDic.Values)
                 if (store.UID > 0) join.Add(store.UID);
-        if (ClientWorldMapInfoManager.myWorld is { } world)
+        if (ClientWorldMapInfoManager.WorldOf(PlayerServerNo) is { } world)
             foreach (var e in world.userEvents.Values)
                 if (e.userID == player.Id && e.eventStatus is UserEventStatus.MOVE_RESOURCE or UserEventStatus.COLLECT
                     && world.ObjectAt(e.targetPos) is { } target)
@@ -115,7 +115,7 @@ public sealed partial class C2ClientSocket
         if (!__isMainSocket) return;
         var m = Read<SCKeepAlive>(packet);
         if (m is null) return;
-        if (!m.WorldServerEnable && ClientWorldMapInfoManager.WorldMapSceneOpen)
+        if (!m.WorldServerEnable && WorldMap.WorldMap.IsSceneLoaded)
         {
             var popup = UIManager.GetUIPrefab<CommonPopupUI>();
             if (popup is not { IsOpen: true, CurrentPopupId: "worldMapMaintenance" })
@@ -224,7 +224,7 @@ public sealed partial class C2ClientSocket
     {
         var m = Read<SCWorldUserEvent>(packet);
         if (m?.EventData is null) return;
-        ClientWorldMapInfoManager.ApplySocketUpdate("NotifyUserEvent", PlayerServerNo, m.EventData);
+        ClientWorldMapInfoManager.myWorld?.NotifyUserEvent(new WorldMapUserEvent(m.EventData));
         Log.Info($"EventType[{m.EventData.EventStatus}] USER_EVENT Receive");
     }
 
@@ -233,29 +233,26 @@ public sealed partial class C2ClientSocket
         var m = Read<SCWorldSectionData>(packet);
         if (m?.SectionDataList is null) return;
         foreach (var section in m.SectionDataList)
-        {
-            if (section is null) continue;
-            ClientWorldMapInfoManager.ApplySocketUpdate("myWorld.AddSectionData", PlayerServerNo, section);
-            ClientWorldMapInfoManager.myWorld?.AddSectionData(section);
-        }
+            if (section is not null) ClientWorldMapInfoManager.myWorld?.AddSectionData(new WorldMapSectionData(section));
     }
 
     private void ProcessSCViewSection(QuenloSocketPacket packet)
     {
         var m = Read<SCViewSectionData>(packet);
-        if (m?.SectionDataList is null) return;
+        // An answer for a server no longer viewed is dropped.
+        if (m?.SectionDataList is null || m.ServerNo != ClientWorldMapInfoManager.viewWorldNo) return;
         foreach (var section in m.SectionDataList)
-            ClientWorldMapInfoManager.ApplySocketUpdate("viewWorld.AddSectionData", ClientWorldMapInfoManager.viewWorldNo, section);
+            if (section is not null) ClientWorldMapInfoManager.viewWorld?.AddSectionData(new WorldMapSectionData(section));
     }
 
     private void ProcessSCWorldDetailData(QuenloSocketPacket packet)
     {
         var m = Read<SCWorldDetailData>(packet);
         if (m?.DetailData is not { } d || !ClientWorldMapInfoManager.PassesServerCheck(m.ServerNo)) return;
-        if (d.ResourceDetail is not null) ClientWorldMapInfoManager.ApplySocketUpdate("AddResourceDetailData", m.ServerNo, new ResourceObjectDetailData(d.ResourceDetail));
-        if (d.MarketDetail is not null) ClientWorldMapInfoManager.ApplySocketUpdate("AddMarketDetailData", m.ServerNo, new MarketObjectDetailData(d.MarketDetail));
-        if (d.UserDetail is not null) ClientWorldMapInfoManager.ApplySocketUpdate("AddObjectDetailData", m.ServerNo, new UserObjectDetailData(d.UserDetail));
-        if (d.ThemeParkDetail is not null) ClientWorldMapInfoManager.ApplySocketUpdate("AddThemeParkDetailData", m.ServerNo, new Pelmora.ThemePark.ThemeParkObjectDetailData(d.ThemeParkDetail));
+        if (d.ResourceDetail is not null) ClientWorldMapInfoManager.AddResourceDetailData(m.ServerNo, new ResourceObjectDetailData(d.ResourceDetail));
+        if (d.MarketDetail is not null) ClientWorldMapInfoManager.AddMarketDetailData(m.ServerNo, new MarketObjectDetailData(d.MarketDetail));
+        if (d.UserDetail is not null) ClientWorldMapInfoManager.AddObjectDetailData(m.ServerNo, new UserObjectDetailData(d.UserDetail));
+        if (d.ThemeParkDetail is not null) ClientWorldMapInfoManager.AddThemeParkDetailData(m.ServerNo, new Pelmora.ThemePark.ThemeParkObjectDetailData(d.ThemeParkDetail));
     }
 
     private void ProcessSCThemeParkDetailData(QuenloSocketPacket packet)
@@ -263,36 +260,39 @@ public sealed partial class C2ClientSocket
         var m = Read<SCThemeParkDetailData>(packet);
         if (m?.DetailDataList is null || !ClientWorldMapInfoManager.PassesServerCheck(m.ServerNo)) return;
         foreach (var d in m.DetailDataList)
-            if (d is not null) ClientWorldMapInfoManager.ApplySocketUpdate("SetThemeParkDetailData", m.ServerNo, new Pelmora.ThemePark.ThemeParkObjectDetailData(d));
+            if (d is not null) ClientWorldMapInfoManager.SetThemeParkDetailData(m.ServerNo, new Pelmora.ThemePark.ThemeParkObjectDetailData(d));
     }
 
     private void ProcessSCThemeParkNextBattleData(QuenloSocketPacket packet)
     {
         var m = Read<SCThemeParkNextBattleData>(packet);
-        if (m?.NextBattleData is null || !ClientWorldMapInfoManager.PassesServerCheck(m.ServerNo)) return;
-        ClientWorldMapInfoManager.ApplySocketUpdate("SetThemeParkNextTimeData", m.ServerNo, m.NextBattleData);
+        if (m?.NextBattleData is not { } next || !ClientWorldMapInfoManager.PassesServerCheck(m.ServerNo)) return;
+        ClientWorldMapInfoManager.SetThemeParkNextTimeData(m.ServerNo, next.ObjectType, next.StartTime, next.EndTime);
     }
 
     private void ProcessSCWorldObjectDataList(QuenloSocketPacket packet)
     {
         var m = Read<SCWorldObjectDataList>(packet);
-        if (m?.ObejctDataList is not { Count: > 0 } list || !ClientWorldMapInfoManager.PassesServerCheck(m.ServerNo)) return;
-        foreach (var o in list)
+        if (m is null || !ClientWorldMapInfoManager.PassesServerCheck(m.ServerNo)) return;
+        foreach (var o in m.ObejctDataList ?? [])
         {
-            if (o.ResourceObjData is not null) ClientWorldMapInfoManager.ApplySocketUpdate("AddWorldMapObject", m.ServerNo, o.ResourceObjData);
-            if (o.MarketObjData is not null) ClientWorldMapInfoManager.ApplySocketUpdate("AddWorldMapObject", m.ServerNo, o.MarketObjData);
-            if (o.UserObjData is not null) ClientWorldMapInfoManager.ApplySocketUpdate("AddWorldMapObject", m.ServerNo, o.UserObjData);
-            if (o.PveObjData is not null) ClientWorldMapInfoManager.ApplySocketUpdate("AddWorldMapObject", m.ServerNo, o.PveObjData);
+            if (o is null) continue;
+            if (o.ResourceObjData is not null) ClientWorldMapInfoManager.AddWorldMapObject(m.ServerNo, new WorldMapResourceObj(o.ResourceObjData));
+            if (o.MarketObjData is not null) ClientWorldMapInfoManager.AddWorldMapObject(m.ServerNo, new WorldMapMarketObj(o.MarketObjData));
+            if (o.UserObjData is not null) ClientWorldMapInfoManager.AddWorldMapObject(m.ServerNo, new WorldMapUserObj(o.UserObjData));
+            if (o.PveObjData is not null) ClientWorldMapInfoManager.AddWorldMapObject(m.ServerNo, new WorldMapPVEObj(o.PveObjData));
         }
+        // The tiles the server found empty, also in an answer that holds no object.
         foreach (var p in m.InvaildPosList ?? [])
-            ClientWorldMapInfoManager.ApplySocketUpdate("RemoveWorldMapObject", m.ServerNo, new IntVector2(p.PosX, p.PosY));
+            if (p is not null) ClientWorldMapInfoManager.RemoveWorldMapObject(m.ServerNo, new IntVector2(p.PosX, p.PosY));
     }
 
     private void ProcessSCJoinWorldObject(QuenloSocketPacket packet)
     {
         var m = Read<SCJoinWorldObject>(packet);
         if (m is null || m.Result != 0) return;
-        foreach (var e in m.EventDataList ?? []) ClientWorldMapInfoManager.ApplySocketUpdate("myWorld.AddUserEvent", PlayerServerNo, e);
+        foreach (var e in m.EventDataList ?? [])
+            if (e is not null) ClientWorldMapInfoManager.myWorld?.AddUserEvent(new WorldMapUserEvent(e), true);
     }
 
     private void ProcessSCWorldUserNotice(QuenloSocketPacket packet)
@@ -355,7 +355,7 @@ public sealed partial class C2ClientSocket
                 break;
             case SERVER_NOTIFY.START_RESOURCE_COLLECT:
                 if (parts.Length > 2 && ulong.TryParse(parts[2], out var collector) && collector == (Player?.Id ?? 0))
-                    ClientWorldMapInfoManager.ApplySocketUpdate("PlayWorldMapSound", PlayerServerNo, "SoundEffect_FoodTruck_Arrival");
+                    WorldMap.WorldMap.PlayWorldMapSound("SoundEffect_FoodTruck_Arrival");
                 break;
             case SERVER_NOTIFY.END_RESOURCE_COLLECT:
                 if (WorldMapEndResourceMsg.StringToObj(text) is { } collected)
@@ -364,9 +364,8 @@ public sealed partial class C2ClientSocket
             case SERVER_NOTIFY.START_SHOPPING_MALL:
                 if (parts.Length > 5 && long.TryParse(parts[0], out var market) && int.TryParse(parts[4], out var a) && int.TryParse(parts[5], out var b))
                 {
-                    ClientWorldMapInfoManager.ApplySocketUpdate("AddMarketAttackEffect", PlayerServerNo, (market, a + b));
-                    if (ClientWorldMapInfoManager.myWorld is { } world)
-                        world.marketSupportCount[market] = world.marketSupportCount.GetValueOrDefault(market) + 1;
+                    WorldMap.WorldMap.AddMarketAttackEffect(market, a + b);
+                    if (ClientWorldMapInfoManager.myWorld is { } world) world.marketSupportCount[market]++;
                 }
                 break;
             case SERVER_NOTIFY.END_SHOPPING_MALL:
@@ -476,19 +475,14 @@ public sealed partial class C2ClientSocket
                 NewMail();
                 break;
             case SERVER_NOTIFY.WORLDMAP_TITLE_INFO:
-                if (text.Length > 0 && QuenloJson.ToObject<List<ulong>>(text) is { Count: > 0 } titleIds)
-                {
-                    ClientWorldMapInfoManager.ApplySocketUpdate("myWorld.SetWorldTitleData", PlayerServerNo, titleIds);
+                if (text.Length > 0 && QuenloJson.ToPlainObject<List<ulong>>(text) is { Count: > 0 } titleIds)
                     ClientWorldMapInfoManager.myWorld?.SetWorldTitleData(titleIds);
-                }
                 break;
             case SERVER_NOTIFY.WORLD_BUFF_INFO:
                 if (text.Length > 0 && parts.Length >= 2 && Enum.TryParse<WorldBuff>(parts[0], false, out var buff))
                 {
                     var expire = int.TryParse(parts[1], out var t) ? t : 0;
-                    var pushed = new WorldBuffData { buff = buff, expireTime = expire };
-                    ClientWorldMapInfoManager.ApplySocketUpdate("myWorld.SetWorldBuffData", PlayerServerNo, pushed);
-                    ClientWorldMapInfoManager.myWorld?.SetWorldBuffData(pushed);
+                    ClientWorldMapInfoManager.myWorld?.SetWorldBuffData(new WorldBuffData(buff, expire, 0));
                 }
                 break;
             case SERVER_NOTIFY.THEME_PARK_NOTICE:
@@ -511,7 +505,7 @@ public sealed partial class C2ClientSocket
                     && ulong.TryParse(parts[5], out var secondLeader))
                 {
                     var titles = TableLocator.worldMapTitleData.All().Select(r => r.index == 1 ? secondLeader : 0UL).ToList();
-                    ClientWorldMapInfoManager.ApplySocketUpdate("myWorld.SetWorldTitleData", PlayerServerNo, titles);
+                    ClientWorldMapInfoManager.myWorld?.SetWorldTitleData(titles);
                     var win = Format("THEME_PARK_2RANK_WIN", parts[2], parts[3], second.name, parts[4]);
                     UIManager.OpenRollingNotice(win);
                     UIManager.AddNormalNotify(code, win, now);
@@ -596,7 +590,6 @@ public sealed partial class C2ClientSocket
         }
         if (m.ObjectSettingType == 2)
         {
-            ClientWorldMapInfoManager.ApplySocketUpdate("myWorld.RemoveObject", PlayerServerNo, obj.pos);
             world?.RemoveObject(obj.pos);
             if (EnumUtil.IsMarketType(obj.type) || EnumUtil.IsThemeParkType(obj.type))
             {
@@ -611,7 +604,6 @@ public sealed partial class C2ClientSocket
             }
             return;
         }
-        ClientWorldMapInfoManager.ApplySocketUpdate("myWorld.AddWorldMapObject", PlayerServerNo, obj);
         world?.AddWorldMapObject(obj);
     }
 
@@ -628,10 +620,12 @@ public sealed partial class C2ClientSocket
     {
         var m = Read<SCThemeParkObjectData>(packet);
         if (m is null || !ClientWorldMapInfoManager.PassesServerCheck(m.ServerNo)) return;
-        foreach (var o in m.ThemeParkObjectList ?? []) ClientWorldMapInfoManager.ApplySocketUpdate("AddWorldMapObject", m.ServerNo, o);
+        foreach (var o in m.ThemeParkObjectList ?? [])
+            if (o is not null) ClientWorldMapInfoManager.AddWorldMapObject(m.ServerNo, new WorldMapThemeParkObj(o));
         foreach (var d in m.DetailDataList ?? [])
-            if (d is not null) ClientWorldMapInfoManager.ApplySocketUpdate("SetThemeParkDetailData", m.ServerNo, new Pelmora.ThemePark.ThemeParkObjectDetailData(d));
-        foreach (var t in m.ThemeParkNextTimeList ?? []) ClientWorldMapInfoManager.ApplySocketUpdate("SetThemeParkNextTimeData", m.ServerNo, t);
+            if (d is not null) ClientWorldMapInfoManager.SetThemeParkDetailData(m.ServerNo, new Pelmora.ThemePark.ThemeParkObjectDetailData(d));
+        foreach (var t in m.ThemeParkNextTimeList ?? [])
+            if (t is not null) ClientWorldMapInfoManager.SetThemeParkNextTimeData(m.ServerNo, t.ObjectType, t.StartTime, t.EndTime);
     }
 
     private void ProcessSCGuildSupportData(QuenloSocketPacket packet)

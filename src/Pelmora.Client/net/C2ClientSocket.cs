@@ -73,7 +73,7 @@ public sealed partial class C2ClientSocket
         __tcpClient = client;
         __socketUrl = ip;
         __socketPort = port;
-        Log.Warning($"[Socket] {ip}:{port} Connected");
+        Log.Info($"[Socket] {ip}:{port} Connected");
         __isMainSocket = isMainSocket;
     }
 
@@ -104,7 +104,7 @@ public sealed partial class C2ClientSocket
     public void CloseConnection()
     {
         __initialized = false;
-        Log.Warning($"[Socket] {__socketUrl}:{__socketPort} Connection Closed");
+        Log.Info($"[Socket] {__socketUrl}:{__socketPort} Connection Closed");
         StopAllTasks();
         DropSocket();
     }
@@ -230,7 +230,7 @@ public sealed partial class C2ClientSocket
             DropSocket();
             return;
         }
-        if (type != PacketType.CSKeepAlive) Log.Warning($"[Socket_new]SendPacket {type}");
+        if (type != PacketType.CSKeepAlive) Log.Info($"[Socket_new]SendPacket {type}");
         if (type != PacketType.CSInit && !__initialized)
         {
             Log.Error($"[Socket_new]Socket Error: Initialize First : {type}");

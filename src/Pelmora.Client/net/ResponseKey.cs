@@ -155,6 +155,8 @@ public static class ResponseKey
     public const int ERROR_INVALID_POST_TYPE = 1008;
     public const int ERROR_CANNOT_FIND_FAVOR_VALUE = 1009;
     public const int ERROR_INVALID_MAIL_TEXT = 1010;
+    /// <summary>The local server's answer to a mail sent past its sender's limits of the day or into a box full of unread mail.</summary>
+    public const int ERROR_MAIL_SEND_LIMIT = 1011;
     public const int ERROR_NOT_TILE_PRIORITY = 1101;
     public const int ERROR_PVP_INCOMMING = 1102;
     public const int ERROR_CREATE_HOUSE = 1103;

@@ -90,7 +90,7 @@ public sealed partial class GameManager
             store.UID = 0;
             store.StorePos = new IntVector2(-1, -1);
         }
-        WorldMap.ClientWorldMapInfoManager.SetMyHouses(null);
+        WorldMap.ClientWorldMapInfoManager.ClearMyHouseInfos();
         var (gold, beans, fruits, milks, grains) = response.newGoldmatters;
         game.Gold = gold;
         game.SetBeans(beans, response.Time);
@@ -170,13 +170,12 @@ public sealed partial class GameManager
             });
     }
 
-    /// <summary>Back to the own server's map: the view socket closes and the own world is looked at again.</summary>
+    /// <summary>Back to the own server's map: the view socket closes, the viewed worlds are dropped and the own world is looked at again.</summary>
     public static void EndViewServer()
     {
         if (SocketManager.Exist) SocketManager.Instance.CloseViewSocket();
-        var own = user?.userGameData.ServerNo ?? 0;
-        WorldMap.ClientWorldMapInfoManager.viewWorld = null;
-        ShowViewServer(own, null);
+        WorldMap.ClientWorldMapInfoManager.EndViewWorld();
+        ShowViewServer(user?.userGameData.ServerNo ?? 0, null);
     }
 
     private static void ShowViewServer(int serverNo, IReadOnlyList<ulong>? titles)

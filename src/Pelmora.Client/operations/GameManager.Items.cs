@@ -71,6 +71,7 @@ public sealed partial class GameManager
                     case InventoryType.BuffShield: ReservePush(PushSettingType.ShieldExpiration); break;
                     case InventoryType.TimeReducer: PushNotificationManager.Current?.RefreshTimeReducePush(); break;
                     case InventoryType.TruckReturn or InventoryType.TruckAccel: ReservePush(PushSettingType.TruckReturn); break;
+                    case InventoryType.RewardBox: UIManager.OpenUIPrefab<RandomBoxRewardPopupUI>(itemId, amount, response.ResultInfoList); break;
                 }
             },
             Refusal.Message(ItemUseMessage),

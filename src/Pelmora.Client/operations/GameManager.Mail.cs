@@ -26,8 +26,18 @@ public sealed partial class GameManager
             (_, _) => MailService.CheckValidText(title, content, out word),
             _ => new SendUserPostRequest { TargetUserName = userName, Title = title, Memo = content, IsGuildSend = isGuildSend, ToGuildMaster = toGuildMaster },
             (_, _) => UIManager.OpenUIPrefab<CommonPopupUI>()?.SetMessagePopup("sendMailSuccess", null),
-            refusal: MailRefusal(() => word));
+            refusal: MailRefusal(() => word),
+            onFailure: code =>
+            {
+                // The server holds back a mail past the sender's limits of the day, or one a full box cannot take.
+                if (code != ResponseKey.ERROR_MAIL_SEND_LIMIT) return false;
+                UIManager.OpenUIPrefab<CommonPopupUI>()?.SetMessagePopup(MailSendLimitPopup, null);
+                return true;
+            });
     }
+
+    /// <summary>The message shown when the server holds a mail back (<see cref="ResponseKey.ERROR_MAIL_SEND_LIMIT"/>).</summary>
+    public const string MailSendLimitPopup = "mailSendLimit";
 
     private static Refusal MailRefusal(Func<string> word) => Refusal.Custom((_, code) =>
     {

@@ -28,7 +28,7 @@ public sealed partial class GameManager
             (player, now) =>
             {
                 if (ClientWorldMapInfoManager.myWorld is not { } world || world.GetWorldLeaderUID() != player.Id) return ResponseKey.ERROR_REQUEST_DATA;
-                return world.worldBuff is { } buff && now < buff.expireTime ? ResponseKey.ERROR_REQUEST_DATA : 0;
+                return world.worldBuffData is { } buff && now < buff.expireTime ? ResponseKey.ERROR_REQUEST_DATA : 0;
             },
             _ => new WorldBuffSetRequest { BuffID = itemDesc.Id },
             (player, response) =>
@@ -54,7 +54,7 @@ public sealed partial class GameManager
             _ => new WorldNoticeSetRequest { TargetObjectUID = themeParkObj.objectUId, Notice = notice },
             (_, response) =>
             {
-                if (ClientWorldMapInfoManager.myWorld?.themeParkDetailDatas.GetValueOrDefault(themeParkObj.pos) is { } detail)
+                if (ClientWorldMapInfoManager.myWorld?.themeParkDetailDatas[themeParkObj.pos].detail is { } detail)
                     detail.guildNotice = response.Notice;
                 onSuccess?.Invoke(response.Notice);
             },

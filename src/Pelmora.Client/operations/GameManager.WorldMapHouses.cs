@@ -1,3 +1,5 @@
+using System.Collections;
+using Pelmora.Engine;
 using Pelmora.Items;
 using Pelmora.Model;
 using Pelmora.Net;
@@ -14,7 +16,10 @@ namespace Pelmora.Core;
 // The player's stores on the world map: where they stand and which trips are under way, placing and moving them.
 public sealed partial class GameManager
 {
-    /// <summary>Loads the houses of the player's stores and the player's trips; nothing before the player has a world.</summary>
+    /// <summary>
+    /// Loads the houses of the player's stores and the player's trips into the own world; with no store selected, the
+    /// store of the last house (else the first store) becomes the current one. Nothing before the player has a world.
+    /// </summary>
     public static WWWRequest<WorldMapInfoResponse>? GetWorldMapInfo()
     {
         if (user?.userGameData is not { ServerNo: not 0 }) return null;
@@ -22,29 +27,27 @@ public sealed partial class GameManager
         {
             if (response.MyWorldMapInfoList is not { } houses) return;
             ClientWorldMapInfoManager.AddMyHouses(houses);
-            var world = ClientWorldMapInfoManager.EnsureMyWorld();
-            foreach (var entry in response.MyUserEventList ?? [])
-                if (ReadUserEvent(entry) is { } trip) world.NotifyUserEvent(trip);
+            foreach (var trip in response.MyUserEventList ?? []) ClientWorldMapInfoManager.myWorld?.NotifyUserEvent(trip);
             if (houses.Count == 0 || ClientWorldMapInfoManager.currentMyStore is not null) return;
-            var last = ClientWorldMapInfoManager.HouseObject(houses[^1]);
+            var last = houses[^1]?.ObjectData;
             var stores = player.storeData.storeDataDic;
             var store = last is not null && stores.GetValueOrDefault(WorldMapFunction.GetHouseID(last.type)) is { } own ? own : stores.Values.FirstOrDefault();
             ClientWorldMapInfoManager.SetCurrentStore(store);
         });
     }
 
-    /// <summary>A trip record of the map information; none when it does not read.</summary>
-    private static WorldMapUserEvent? ReadUserEvent(Newtonsoft.Json.Linq.JObject? entry)
+    /// <summary>Seconds between two asks of <see cref="RequestWorldMapInfo"/>.</summary>
+    public const float WorldMapInfoPollSeconds = 5f;
+
+    /// <summary>Asks for the map information every 5 s (game time) while the first store slot holds a house; ends once it is empty.</summary>
+    public static void RequestWorldMapInfo() => RunTask(PollWorldMapInfo());
+
+    private static IEnumerator PollWorldMapInfo()
     {
-        if (entry is null) return null;
-        try
+        while (ClientWorldMapInfoManager.GetMyHouseInfo("").info is not null)
         {
-            return entry.ToObject<WorldMapUserEventV2>() is { } record ? new WorldMapUserEvent(record) : null;
-        }
-        catch (Exception e) when (e is Newtonsoft.Json.JsonException or ArgumentException)
-        {
-            Pelmora.Engine.Log.Warning($"[WorldMapInfo] a trip record does not read: {e.Message}");
-            return null;
+            GetWorldMapInfo();
+            yield return new WaitForSeconds(WorldMapInfoPollSeconds);
         }
     }
 
@@ -52,10 +55,10 @@ public sealed partial class GameManager
     public static WWWRequest<CreateHouseResponse>? CreateHouse(string storeId, IntVector2 pos, Action? onSuccess) =>
         Operate<CreateHouseResponse>(null, _ => new CreateHouseRequest { StoreID = storeId, RequestPos = pos }, (player, response) =>
         {
-            if (ClientWorldMapInfoManager.HouseObject(response.MyWorldMapInfo) is not { } house) return;
+            if (response.MyWorldMapInfo?.ObjectData is not { } house) return;
             SettleForMap(player, storeId, response.History, response.Time);
             ClientWorldMapInfoManager.FinishMoveHouse(storeId, response.MyWorldMapInfo);
-            ClientWorldMapInfoManager.ShowMapEffect("CreatedStore", house.pos, null);
+            WorldMap.WorldMap.SetCreatedStore(house.pos);
             foreach (var store in player.storeData.storeDataDic.Values)
             {
                 if (store.StorePos != new IntVector2(-1, -1)) continue;
@@ -94,10 +97,10 @@ public sealed partial class GameManager
             _ => new MoveHouseRequest { StoreID = storeId, RequestPos = pos, NeedItemCount = needItemCount },
             (player, response) =>
             {
-                if (ClientWorldMapInfoManager.HouseObject(response.MyWorldMapInfo) is not { } house) return;
+                if (response.MyWorldMapInfo?.ObjectData is not { } house) return;
                 SettleForMap(player, storeId, response.History, response.Time);
                 ClientWorldMapInfoManager.FinishMoveHouse(storeId, response.MyWorldMapInfo);
-                ClientWorldMapInfoManager.ShowMapEffect("MovedStore", house.pos, null);
+                WorldMap.WorldMap.SetMovedStore(house.pos);
                 HouseServiceV2.PurchaseCost(player.userGameData, player.invenData, response.NeedItemCount, itemId);
                 onSuccess?.Invoke();
             });

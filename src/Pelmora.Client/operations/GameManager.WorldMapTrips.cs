@@ -23,6 +23,9 @@ public sealed partial class GameManager
     public const int TripTargetChangedKey = 303;
     public const int TripTargetShieldedKey = 306;
 
+    /// <summary>The effect a battle's result sets on its target's floating display.</summary>
+    public const int BattleEffect = 2;
+
     /// <summary>The failure key of a collection start at a spot another player holds while the player's shield is up.</summary>
     public const int ShieldOffNeededKey = 315;
 
@@ -323,7 +326,7 @@ public sealed partial class GameManager
                 EventServiceV2.SetMissionItemIndicator(response.ResultInfoList);
             }
             if (AddTimedHistory(response.History))
-                ClientWorldMapInfoManager.ShowMapEffect("TruckMarket", null, WorldMapEndShoppingMallMsg.StringToObj(response.History.history));
+                WorldMap.WorldMap.ShowTruckMarketEffect(WorldMapEndShoppingMallMsg.StringToObj(response.History.history));
         });
 
     /// <summary>A market's final reward reached the player: the report entry and the training points.</summary>
@@ -478,8 +481,8 @@ public sealed partial class GameManager
             if (Present(response.PostHistory) is { } post && WorldMapPVPResult.StringToObj(post.history) is { } record
                 && (record.defUserPID == player.Id || record.atkUserPID == player.Id) && record.failType == 0)
             {
-                ClientWorldMapInfoManager.ShowMapEffect("Battle", new IntVector2(record.defObjectPosX, record.defObjectPosY), null);
-                ClientWorldMapInfoManager.ShowMapEffect("TruckPVP", null, record);
+                WorldMap.WorldMap.ShowTruckPVPEffect(record);
+                WorldMap.WorldMap.ShowEffect(new IntVector2(record.defObjectPosX, record.defObjectPosY), BattleEffect);
             }
             onSuccess?.Invoke();
         });
@@ -493,8 +496,8 @@ public sealed partial class GameManager
                 AddTripHistory(history);
                 if (WorldMapPVEResult.StringToObj(history.history) is { } record && record.atkUserPID == player.Id)
                 {
-                    ClientWorldMapInfoManager.ShowMapEffect("Battle", new IntVector2(record.defObjectPosX, record.defObjectPosY), null);
-                    ClientWorldMapInfoManager.ShowMapEffect("TruckPVE", null, record);
+                    WorldMap.WorldMap.ShowTruckPVEEffect(record);
+                    WorldMap.WorldMap.ShowEffect(new IntVector2(record.defObjectPosX, record.defObjectPosY), BattleEffect);
                     var storeId = WorldMapFunction.GetHouseID(record.atkStoreType);
                     player.foodTruckData?.FirstOrDefault(t => t.UsingStoreId == storeId)?.SubADPoint(record.atkAds);
                     EventServiceV2.SetMissionItemIndicator(response.ResultInfoList);
@@ -517,7 +520,7 @@ public sealed partial class GameManager
                 if (WorldMapEndHouseSurveyResult.StringToObj(text) is { } record && store is { } shown && EnumUtil.IsHouseType(record.destinationType)
                     && record.targetUserPID == player.Id && shown.StoreId == WorldMapFunction.GetHouseID(record.destinationType))
                     shown.ReserveStaffTalk(StoreStaffTalkConditionType.Surveyed);
-                ClientWorldMapInfoManager.ShowMapEffect("TruckSurvey", null, text);
+                WorldMap.WorldMap.ShowTruckSurveyEffect(text);
             }
             if (response.Time > 0)
             {
@@ -535,8 +538,8 @@ public sealed partial class GameManager
             if (WorldMapResourcePVPResult.StringToObj(history.history) is { } record && (record.defUserPID == player.Id || record.atkUserPID == player.Id)
                 && record.failType == 0)
             {
-                ClientWorldMapInfoManager.ShowMapEffect("Battle", new IntVector2(record.defObjectPosX, record.defObjectPosY), null);
-                ClientWorldMapInfoManager.ShowMapEffect("TruckResourcePVP", null, record);
+                WorldMap.WorldMap.ShowTruckResourcePVPEffect(record);
+                WorldMap.WorldMap.ShowEffect(new IntVector2(record.defObjectPosX, record.defObjectPosY), BattleEffect);
             }
         });
 
@@ -544,7 +547,7 @@ public sealed partial class GameManager
     public static WWWRequest<EndPVESurveyResponse>? EndPVESurvey() =>
         Operate<EndPVESurveyResponse>(null, _ => new EndPVESurveyRequest(), (player, response) =>
         {
-            if (AddTimedHistory(response.History)) ClientWorldMapInfoManager.ShowMapEffect("TruckSurvey", null, response.History!.history);
+            if (AddTimedHistory(response.History)) WorldMap.WorldMap.ShowTruckSurveyEffect(response.History!.history);
             player.userQuestData?.AddProgress(RequireConditionType.Survey, 1, "PVE", -1);
             player.userEventListData?.QuestAddProgressCheck(RequireConditionType.Survey, 1, response.Time, "PVE", -1);
         });
@@ -695,7 +698,7 @@ public sealed partial class GameManager
     private static void ParkVisitEnded(UserData player, PostUserHistoryDto? history, int usedAd, ulong truckUid)
     {
         if (!AddTimedHistory(history)) return;
-        ClientWorldMapInfoManager.ShowMapEffect("TruckThemePark", null, WorldMapEndThemeParkMsg.StringToObj(history!.history));
+        WorldMap.WorldMap.ShowTruckThemeParkEffect(WorldMapEndThemeParkMsg.StringToObj(history!.history));
         TruckOf(player, truckUid)?.SubADPoint(usedAd);
     }
 }

@@ -169,13 +169,17 @@ public static class AssetManager
             var bundle = OpenBundleOf(lookup, path, logMissing);
             if (bundle is null) return null;
             var stem = WithoutExtension(lookup);
+            var named = false;
             foreach (var name in bundle.GetAllAssetNames())
             {
                 if (name != lookup && WithoutExtension(name) != stem) continue;
+                named = true;
                 var asset = bundle.LoadAsset<T>(name);
                 if (asset is not null) return asset;
             }
-            Log.Error($"Failed to load Asset: path = {path}");
+            // An asset of the name that is of another kind (an image asked for as a document) is a miss, not a fault;
+            // a document that does not read has already said so.
+            if (!named) Log.Error($"Failed to load Asset: path = {path}");
             return null;
         }
         catch (Exception e)
@@ -441,6 +445,8 @@ public static class AssetManager
         if (typeof(T) == typeof(AudioClip))
             return WavAudio.Length(bytes) is { } length ? new AudioClip(WithoutExtension(key), bytes, length) as T : null;
         if (!typeof(DataAsset).IsAssignableFrom(typeof(T))) return null;
+        // An image is never a document.
+        if (bytes.Length >= 4 && bytes[0] == 0x89 && bytes[1] == (byte)'P' && bytes[2] == (byte)'N' && bytes[3] == (byte)'G') return null;
         try
         {
             using var reader = new JsonTextReader(new StreamReader(new MemoryStream(bytes), new UTF8Encoding(false), true));

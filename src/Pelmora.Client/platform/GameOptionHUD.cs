@@ -141,7 +141,10 @@ public sealed class GameOptionHUD : SingletonBehaviour<GameOptionHUD>, UIBase
                         .Child("Delete", b => b.Anchors(0, 0.5f, 0, 0.5f).Pivot(0, 0.5f).Pos(390, 0).Size(150, 48)
                             .KeyedButton("SoundMenu.OnDeleteVoiceClicked", "Option/TextUI_VoiceDelete", UIStyle.Cancel, 20, builtInKey: false))
                         .Child("Progress", t => t.Stretch(560, 0, 0, 0).Text("", 20, TextAnchor.MiddleLeft, UIStyle.SoftInk, x => x.Wrap = false).BindText("SoundMenu.DownloadingText"))
-                        .Child("Complete", t => t.Stretch(560, 0, 0, 0).Text("", 20, TextAnchor.MiddleLeft, UIStyle.SoftInk, x => x.Wrap = false).BindText("SoundMenu.CompleteText"))))
+                        .Child("Complete", t => t.Stretch(560, 0, 0, 0).Text("", 20, TextAnchor.MiddleLeft, UIStyle.SoftInk, x => x.Wrap = false).BindText("SoundMenu.CompleteText"))
+                        // One line at a time in the one place: the bytes while downloading, the done text once current.
+                        .Bind<SelectiveActiveSetter>("SoundMenu.AssetBundleState", s => s.Targets =
+                            [null, null, n.Transform.Find("Progress")!.GameObject, n.Transform.Find("Complete")!.GameObject])))
                 .Child("AccountMenu", m => m.Stretch(40, 70, 40, 100).BindActive("ShowAccount")
                     .Child("Uid", n => Row(n, 0, "Option/TextUI_UserId")
                         .Child("Value", v => v.Stretch(230, 0, 300, 0).Text("", 24, TextAnchor.MiddleLeft, UIStyle.SoftInk).BindText("UserAccountMenu.UserUID"))

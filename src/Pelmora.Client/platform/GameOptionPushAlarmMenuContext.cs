@@ -143,7 +143,8 @@ public sealed class GameOptionPushAlarmMenuContext : Context
 
     public void OnCloseDetailSettingClicked() => DetailSettingPopupActive = false;
 
+    // The time the consent changed, in the player's own zone, as the phone's clock and the night hours are.
     private static void Notice(string popupId) =>
         UIManager.OpenUIPrefab<CommonPopupUI>()?.SetMessagePopup(popupId, null, null, 0,
-            TimeUtility.ToTimeZoneDateTime(TimeUtility.Now).ToString(NoticeTimeFormat, CultureInfo.InvariantCulture));
+            TimeUtility.ToPlayerTime(TimeUtility.Now).ToString(NoticeTimeFormat, CultureInfo.InvariantCulture));
 }

@@ -2,6 +2,7 @@ using Pelmora.Core;
 using Pelmora.Engine.Binding;
 using Pelmora.Foundation;
 using Pelmora.Foundation.QuenloCommonLib;
+using Pelmora.Net;
 using Pelmora.Net.Packet;
 using Pelmora.UI;
 
@@ -97,6 +98,8 @@ public sealed class GameOptionUserAccountMenuContext : Context
         DevicePreferences.DeleteKey(DevicePreferences.LastLoginType);
         PlatformSession.PushNotificationOff();
         PlayerPrefs.Save();
+        // The server ends the session now rather than when it has been idle long enough.
+        if (WWWClient.Exist) WWWClient.Instance.SendLogout();
         GameManager.StopAllConnectionCoroutine();
         GameManager.LoadLogin();
     }

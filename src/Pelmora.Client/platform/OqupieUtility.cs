@@ -10,6 +10,8 @@ namespace Pelmora.Platform;
 /// <summary>Opens the customer-support portal in the web-view popup, signed in with a token of the player's and the device's details.</summary>
 public static class OqupieUtility
 {
+    public const string UnavailablePopup = "supportUnavailable";
+
     public static SupportPortalSettings Settings { get => sessionState.Settings; set => sessionState.Settings = value; }
 
     /// <summary>Application version reported to the portal.</summary>
@@ -19,7 +21,9 @@ public static class OqupieUtility
     {
         if (!Settings.IsConfigured)
         {
-            Log.Warning("[Oqupie] the support portal has no access key or secret set; nothing opened");
+            // Without the game's portal account no signed-in page opens: the player is shown the portal's address.
+            Log.Info("[Oqupie] the support portal has no access key or secret set; its address is shown");
+            if (UIManager.Exist) UIManager.OpenUIPrefab<CommonPopupUI>()?.SetMessagePopup(UnavailablePopup, null, null, 0, $"https://{Settings.Host}");
             return;
         }
         var token = MakeJWT(Claims(userUID, brandKey1, brandKey2, brandKey3, DeviceInfo.Current));

@@ -50,7 +50,7 @@ public static class PelmoraIngameAdManager
             return false;
         }
         if (sessionState.preparedAds.TryGetValue(adId, out var ad) && (ad.IsLoaded() || ad.IsLoading())) return true;
-        Log.Warning("try load ad " + adId);
+        Log.Info("try load ad " + adId);
         sessionState.preparedAds[adId] = CreateAndLoadRewardedAd(adId);
         return true;
     }

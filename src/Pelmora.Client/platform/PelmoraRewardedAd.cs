@@ -53,7 +53,7 @@ public sealed class PelmoraRewardedAd
     public void Show(Action<bool, string>? onDone, float seconds, Behaviour? runner)
     {
         callback = onDone;
-        Log.Warning("HandleRewardedAdOpening event received");
+        Log.Info("HandleRewardedAdOpening event received");
         if (seconds <= 0f || runner is null)
         {
             Finish();
@@ -86,7 +86,7 @@ public sealed class PelmoraRewardedAd
     {
         loading = false;
         loaded = true;
-        Log.Warning("HandleRewardedAdLoaded event received");
+        Log.Info("HandleRewardedAdLoaded event received");
     }
 
     internal void OnFailedToLoad()
@@ -101,13 +101,13 @@ public sealed class PelmoraRewardedAd
         customData = CustomDataSource?.Invoke() ?? customData;
         takeReward = true;
         needCallback = true;
-        Log.Warning(string.Format(System.Globalization.CultureInfo.InvariantCulture, "HandleRewardedAdRewarded event received for {0} {1}", amount, type));
+        Log.Info(string.Format(System.Globalization.CultureInfo.InvariantCulture, "HandleRewardedAdRewarded event received for {0} {1}", amount, type));
     }
 
     internal void OnClosed()
     {
         expired = true;
-        Log.Warning("HandleRewardedAdClosed event received");
+        Log.Info("HandleRewardedAdClosed event received");
     }
 
     internal void OnFailedToShow()

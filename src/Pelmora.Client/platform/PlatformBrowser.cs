@@ -3,11 +3,20 @@ using Pelmora.Engine;
 
 namespace Pelmora.Platform;
 
-/// <summary>Opens addresses in the system's browser. Only http and https addresses are opened.</summary>
+/// <summary>
+/// Opens addresses in the system's browser. Only http and https addresses are opened. Where no browser can be
+/// started the player is told so and shown the address (<see cref="Unavailable"/>).
+/// </summary>
 public static class PlatformBrowser
 {
-    /// <summary>Starts the browser for an address already checked; replaced in tests.</summary>
+    /// <summary>Starts the browser for an address already checked; throws when none can be started. Replaced in tests.</summary>
     public static Action<Uri> Opener { get => sessionState.Opener; set => sessionState.Opener = value; }
+
+    /// <summary>
+    /// Tells the player that no browser could be started for an address: by default the web page popup shows the
+    /// address with a note (<see cref="Pelmora.UI.CommonWebViewPopupUI.ShowWithoutBrowser"/>).
+    /// </summary>
+    public static Action<Uri> Unavailable { get => sessionState.Unavailable; set => sessionState.Unavailable = value; }
 
     /// <summary>False (and a log line) for an address that is not absolute http or https.</summary>
     public static bool Open(string? url)
@@ -24,7 +33,9 @@ public static class PlatformBrowser
         }
         catch (Exception e)
         {
-            Log.Warning($"[Browser] could not open {uri.GetLeftPart(UriPartial.Path)}: {e.Message}");
+            // The player is shown the address instead; a machine without a browser is not a fault of the game.
+            Log.Info($"[Browser] no browser opened {uri.GetLeftPart(UriPartial.Path)}: {e.Message}");
+            Unavailable(uri);
             return false;
         }
     }
@@ -51,6 +62,7 @@ public static class PlatformBrowser
     private sealed class SessionState
     {
         public Action<Uri> Opener = OpenWithSystem;
+        public Action<Uri> Unavailable = uri => Pelmora.UI.CommonWebViewPopupUI.ShowWithoutBrowser(uri.AbsoluteUri);
     }
 
     private static SessionState sessionState => GameSession.Current.Get<SessionState>();

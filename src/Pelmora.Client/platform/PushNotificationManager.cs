@@ -25,8 +25,8 @@ public sealed class PushNotificationManager : SingletonBehaviour<PushNotificatio
     /// <summary>The push service in use.</summary>
     public static IPushService PushService { get => sessionState.PushService; set => sessionState.PushService = value; }
 
-    /// <summary>The device's time zone for the night window.</summary>
-    public static TimeZoneInfo LocalTimeZone { get => sessionState.LocalTimeZone; set => sessionState.LocalTimeZone = value; }
+    /// <summary>The player's time zone for the night window (<see cref="TimeUtility.PlayerTimeZone"/>).</summary>
+    public static TimeZoneInfo LocalTimeZone { get => TimeUtility.PlayerTimeZone; set => TimeUtility.PlayerTimeZone = value; }
 
     /// <summary>Sends the consent bits to the server and runs the action on its success.</summary>
     public static Action<int, Action> SetPushAgreement { get => sessionState.SetPushAgreement; set => sessionState.SetPushAgreement = value; }
@@ -467,7 +467,6 @@ public sealed class PushNotificationManager : SingletonBehaviour<PushNotificatio
         public bool initialized;
         public string? deviceToken;
         public IPushService PushService = new LocalPushService();
-        public TimeZoneInfo LocalTimeZone = TimeZoneInfo.Local;
         public Action<int, Action> SetPushAgreement = static (_, _) => Log.Warning("[Push] the consent cannot be sent yet");
         public Func<string, PushNotificationDataDescriptor?> NotificationRow = static id => TableLocator.pushNotificationData.Find(id, false);
         public Func<PushSettingType> DefaultPushSetting = static () => TableLocator.pushDefaultSettingData.DefaultPushSetting;

@@ -5,7 +5,9 @@ namespace Pelmora.Quests;
 /// <summary>One completed achievement or timeline entry.</summary>
 public class AchievementData : UserBaseData
 {
+    private string id = "";
     private bool like;
+    private int clearTime;
 
     /// <summary>A timeline entry completed now: not liked, dirty with every bit.</summary>
     public AchievementData(TimeLineDataDescriptor desc, int time) : this(desc.Id, false, time)
@@ -20,20 +22,29 @@ public class AchievementData : UserBaseData
     public AchievementData(AchievementDtoV2 dto)
     {
         ArgumentNullException.ThrowIfNull(dto);
-        Id = dto.ID;
+        id = dto.ID ?? "";
         like = dto.Likes;
-        ClearTime = dto.Times;
+        clearTime = dto.Times;
     }
 
     private AchievementData(string? id, bool like, int time)
     {
-        Id = id;
+        this.id = id ?? "";
         this.like = like;
-        ClearTime = time;
+        clearTime = time;
         MarkDirty((long)AchievementMask.ALL);
     }
 
-    public string? Id { get; }
+    public string? Id
+    {
+        get => id;
+        set
+        {
+            if (string.Equals(id, value ?? "", StringComparison.Ordinal)) return;
+            id = value ?? "";
+            SetDirty(true);
+        }
+    }
 
     public bool Like
     {
@@ -47,7 +58,16 @@ public class AchievementData : UserBaseData
     }
 
     /// <summary>Server seconds of completion.</summary>
-    public int ClearTime { get; }
+    public int ClearTime
+    {
+        get => clearTime;
+        set
+        {
+            if (clearTime == value) return;
+            clearTime = value;
+            MarkDirty((long)AchievementMask.Times);
+        }
+    }
 
-    public AchievementDtoV2 ToDto() => new() { ID = Id ?? "", Likes = like, Times = ClearTime };
+    public AchievementDtoV2 ToDto() => new() { ID = id, Likes = like, Times = clearTime };
 }

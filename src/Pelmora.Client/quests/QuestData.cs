@@ -2,31 +2,57 @@ using Pelmora.Model;
 
 namespace Pelmora.Quests;
 
-/// <summary>One open quest: its quest-table id and one progress counter per clear condition of its row.</summary>
+/// <summary>
+/// One open quest: its quest-table id and one progress counter per clear condition of its row. The counters are the
+/// quest's own list: a record's list is copied in and out, never shared.
+/// </summary>
 public class QuestData : UserBaseData, IQuest
 {
+    private string id = "";
+    private List<long> progress = new();
+
     public QuestData()
     {
     }
 
-    /// <summary>A new quest with that id and no progress.</summary>
+    /// <summary>A new quest with that id and one zero counter per clear condition of its row (none without a row).</summary>
     public QuestData(string? id)
     {
-        Id = id;
+        this.id = id ?? "";
+        var conditions = Desc?.clearConditions?.Count ?? 0;
+        progress.AddRange(Enumerable.Repeat(0L, conditions));
         MarkDirty((long)QuestDataMask.ALL);
     }
 
     public QuestData(QuestDto dto)
     {
         ArgumentNullException.ThrowIfNull(dto);
-        Id = dto.id;
-        Progress = dto.progress ?? new List<long>();
+        id = dto.id ?? "";
+        progress = new List<long>(dto.progress ?? []);
     }
 
-    public string? Id { get; }
+    public string? Id
+    {
+        get => id;
+        set
+        {
+            if (string.Equals(id, value ?? "", StringComparison.Ordinal)) return;
+            id = value ?? "";
+            SetDirty(true);
+        }
+    }
 
     /// <summary>One counter per clear condition of the quest row, in row order.</summary>
-    public List<long> Progress { get; } = new();
+    public List<long> Progress
+    {
+        get => progress;
+        set
+        {
+            if (ReferenceEquals(progress, value)) return;
+            progress = value ?? new List<long>();
+            MarkDirty((long)QuestDataMask.Progress);
+        }
+    }
 
     /// <summary>The quest's row; null when the quest table has none.</summary>
     public QuestDataDescriptor? Desc => TableLocator.questData.Find(Id, false);
@@ -34,8 +60,9 @@ public class QuestData : UserBaseData, IQuest
     /// <summary>
     /// Adds <paramref name="count"/> to the counters of the clear conditions of this kind that accept the reported
     /// <paramref name="target"/> (<paramref name="arg"/>: a level or grade, -1 for none; see <see cref="Counts"/>). A quest
-    /// without a row is left alone; counters that do not match the row's conditions one to one start again from zero.
-    /// The quest is marked whenever its row exists, also when nothing counted.
+    /// without a row is left alone; counters that do not match the row's conditions one to one (a changed table) are
+    /// brought to one per condition, the stored ones kept in order. The quest is marked whenever its row exists, also
+    /// when nothing counted.
     /// </summary>
     public virtual void AddProgress(RequireConditionType type, long count, string? target, object? arg)
     {
@@ -44,8 +71,9 @@ public class QuestData : UserBaseData, IQuest
         var conditions = desc.clearConditions ?? new List<QuestClearConditionDataDescriptor>();
         if (Progress.Count != conditions.Count)
         {
-            Progress.Clear();
-            Progress.AddRange(Enumerable.Repeat(0L, conditions.Count));
+            Pelmora.Engine.Log.Warning($"[QuestData] {Id} holds {Progress.Count} counters for {conditions.Count} conditions; fitted to the conditions");
+            if (Progress.Count > conditions.Count) Progress.RemoveRange(conditions.Count, Progress.Count - conditions.Count);
+            while (Progress.Count < conditions.Count) Progress.Add(0);
         }
         var level = arg is int i ? i : -1;
         for (var index = 0; index < conditions.Count; index++)
@@ -172,12 +200,11 @@ public class QuestData : UserBaseData, IQuest
         return (quest.clearConditions ?? []).All(c => c is not null && IsClearedConditionV2(userData, c, time, gameDB));
     }
 
-    /// <summary>The share of the row's clear conditions met now (0 to 1); a row without conditions counts as done, a missing row as 0.</summary>
+    /// <summary>The share of the row's clear conditions met now (0 to 1); 0 for a row without conditions and for a missing row.</summary>
     public float GetTotalProgress(UserData userData, int time)
     {
         var conditions = Desc?.clearConditions;
-        if (Desc is null) return 0f;
-        if (conditions is null || conditions.Count == 0) return 1f;
+        if (conditions is null || conditions.Count == 0) return 0f;
         var met = conditions.Count(c => c is not null && IsClearedConditionV2(userData, c, time));
         return (float)met / conditions.Count;
     }
@@ -193,7 +220,7 @@ public class QuestData : UserBaseData, IQuest
 
     public void IncreseProgress(int index) => SetProgress(index, (index >= 0 && index < Progress.Count ? Progress[index] : 0) + 1);
 
-    public QuestDto ToDto() => new() { id = Id, progress = Progress };
+    public QuestDto ToDto() => new() { id = Id, progress = new List<long>(Progress) };
 
     /// <summary>
     /// The current value of <paramref name="condition"/>: for sold time the stored counter plus the measured value,

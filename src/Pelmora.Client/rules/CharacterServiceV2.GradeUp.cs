@@ -30,6 +30,21 @@ public static partial class CharacterServiceV2
 
     private static long Discounted(long cost, long discount) => cost * discount / 10000;
 
+    /// <summary>The price of the character's next grade (its acquisition at grade 0) for the player now; none without a grade-up row.</summary>
+    public static GradeUpPrice? GetGradeUpPrice(UserData userData, string? characterId)
+    {
+        ArgumentNullException.ThrowIfNull(userData);
+        var (_, grade, row) = Current(userData, characterId);
+        if (row?.GetGradeDesc(grade)?.GradeUp is not { } cost) return null;
+        var discount = GradeUpDiscount(userData);
+        var ids = cost.Item ?? [];
+        var items = new List<KeyValuePair<string, int>>();
+        for (var i = 0; i < ids.Count; i++)
+            items.Add(new KeyValuePair<string, int>(ids[i], cost.Amount is { } amounts && i < amounts.Count ? amounts[i] : 0));
+        return new GradeUpPrice(Discounted(cost.Gold, discount), Discounted(cost.Beans, discount), Discounted(cost.Fruits, discount),
+            Discounted(cost.Milks, discount), Discounted(cost.Grains, discount), items);
+    }
+
     /// <summary>
     /// 0 when the character may go up one grade (from 0 to 1 acquires it): the Beanie grade-up list exists and, for
     /// an owned Beanie, is not full; the grade has a grade-up row; gold, matters at <paramref name="time"/>, items and
@@ -44,19 +59,16 @@ public static partial class CharacterServiceV2
             var list = TimedActionCheck.List(userData, ActionType.BeanieLevelUp);
             if (list is null || (grade >= 1 && list.Count >= list.MaxCount)) return Fail;
         }
-        var discount = GradeUpDiscount(userData);
-        if (row.GetGradeDesc(grade)?.GradeUp is not { } cost) return Fail;
+        if (row.GetGradeDesc(grade)?.GradeUp is not { } cost || GetGradeUpPrice(userData, characterId) is not { } price) return Fail;
         var game = userData.userGameData;
-        if (!GeneralService.CheckReqGold(game, Discounted(cost.Gold, discount))) return Fail;
-        if (!GeneralService.CheckReqBeans(game, Discounted(cost.Beans, discount), time)) return Fail;
-        if (!GeneralService.CheckReqFruits(game, Discounted(cost.Fruits, discount), time)) return Fail;
-        if (!GeneralService.CheckReqMilks(game, Discounted(cost.Milks, discount), time)) return Fail;
-        if (!GeneralService.CheckReqGrains(game, Discounted(cost.Grains, discount), time)) return Fail;
-        var items = cost.Item ?? [];
-        for (var i = 0; i < items.Count; i++)
+        if (!GeneralService.CheckReqGold(game, price.Gold)) return Fail;
+        if (!GeneralService.CheckReqBeans(game, price.Beans, time)) return Fail;
+        if (!GeneralService.CheckReqFruits(game, price.Fruits, time)) return Fail;
+        if (!GeneralService.CheckReqMilks(game, price.Milks, time)) return Fail;
+        if (!GeneralService.CheckReqGrains(game, price.Grains, time)) return Fail;
+        foreach (var (item, amount) in price.Items)
         {
-            var amount = cost.Amount is { } amounts && i < amounts.Count ? amounts[i] : 0;
-            if ((userData.invenData?.ItemCount(items[i], 0, -1, -1) ?? 0) < amount) return Fail;
+            if ((userData.invenData?.ItemCount(item, 0, -1, -1) ?? 0) < amount) return Fail;
         }
         foreach (var req in cost.ReqId ?? [])
         {

@@ -1,4 +1,5 @@
 using Pelmora.Core;
+using Pelmora.House;
 using Pelmora.Model;
 using Pelmora.Store;
 using Pelmora.Trucks;
@@ -250,11 +251,28 @@ public static partial class DataCalculator
     {
         var user = GameManager.user;
         if (user is null) return GetShoppingMallSupport(0, new(), null, null, null, null, 0, 1, null, 0, time, desc);
+        return PlayerMarketSupport(foodTruckData, user.userGameData, user.characterData, user.researchData, user.buffData, user.factorData,
+            feverEndTime, time, desc, adPoint);
+    }
+
+    /// <summary>
+    /// The market support of a player's truck with its own AD points, the player given by its parts rather than as the
+    /// logged-in player (the server's form). The menu data is not read: a truck sells its menus at their truck levels.
+    /// </summary>
+    public static int GetShoppingMallSupport(FoodTruckData foodTruckData, UserGameData userGameData, MenuData? menuData,
+        Dictionary<string, CharacterData>? characterData, ResearchData? researchData, BuffData? buffData, UserFactorData? factorData,
+        int feverEndTime, int time, WorldMapMarketLevelDataDescriptor? desc) =>
+        PlayerMarketSupport(foodTruckData, userGameData, characterData, researchData, buffData, factorData, feverEndTime, time, desc, foodTruckData.AdPoint);
+
+    private static int PlayerMarketSupport(FoodTruckData foodTruckData, UserGameData userGameData, Dictionary<string, CharacterData>? characterData,
+        ResearchData? researchData, BuffData? buffData, UserFactorData? factorData, int feverEndTime, int time, WorldMapMarketLevelDataDescriptor? desc,
+        int adPoint)
+    {
         var staff = TruckStaff(foodTruckData);
         var deco = foodTruckData.GetDecoSkills([InventoryType.TruckProp]);
-        var skills = GetWorldMapSkillDic(WorldMapDamageType.MARKET_SUPPORT, user.characterData, staff, user.factorData, deco, null);
-        return GetShoppingMallSupport(user.userGameData.BrandPower, skills, Research(user, ResearchType.EarnUp_Support_ShoppingMall), TruckMenus(foodTruckData),
-            staff, GetStaffStats(user.characterData, staff, user.factorData, deco, null), adPoint, C.starPointMax, user.buffData?.ToSummaryDic(),
+        var skills = GetWorldMapSkillDic(WorldMapDamageType.MARKET_SUPPORT, characterData, staff, factorData, deco, null);
+        return GetShoppingMallSupport(userGameData.BrandPower, skills, ResearchSummary(researchData, ResearchType.EarnUp_Support_ShoppingMall),
+            TruckMenus(foodTruckData), staff, GetStaffStats(characterData, staff, factorData, deco, null), adPoint, C.starPointMax, buffData?.ToSummaryDic(),
             feverEndTime, time, desc);
     }
 
@@ -369,4 +387,16 @@ public static partial class DataCalculator
 
     private static Dictionary<ResearchType, int> Research(UserData user, ResearchType type) =>
         new() { [type] = user.factorData?.researchTypeDic[type] ?? 0 };
+
+    /// <summary>The value of the current step of each of the player's researches of <paramref name="type"/>, summed under that type.</summary>
+    private static Dictionary<ResearchType, int> ResearchSummary(ResearchData? researchData, ResearchType type)
+    {
+        var sum = 0;
+        foreach (var research in researchData?.researchDic.Values ?? Enumerable.Empty<ResearchInfoData>())
+        {
+            if (TableLocator.researchData.Find(research.ResearchID, false) is not { } row || row.type != type) continue;
+            sum = unchecked(sum + (row.Steps.FirstOrDefault(s => s.step == research.ResearchStep)?.value ?? 0));
+        }
+        return new() { [type] = sum };
+    }
 }

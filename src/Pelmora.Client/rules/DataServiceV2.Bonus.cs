@@ -6,7 +6,10 @@ using Pelmora.Trucks;
 
 namespace Pelmora.Rules;
 
-/// <summary>Bonus factors of advertisements and trucks, item-shop purchases, rewarded ads and the day change.</summary>
+/// <summary>
+/// Bonus factors of advertisements and trucks (in basis points; a truck's own bonuses count its part decorations),
+/// item-shop purchases, rewarded ads and the day change.
+/// </summary>
 public static partial class DataServiceV2
 {
     private static int Research(UserData userData, ResearchType type) => userData.factorData?.researchTypeDic[type] ?? 0;
@@ -35,9 +38,12 @@ public static partial class DataServiceV2
         return Math.Max(0, 10000 - Research(userData, ResearchType.MakeTimeDown_Advertise) - Skill(userData, PassiveSkillType.ACTION_FINISH_TIME_AD) - buff);
     }
 
-    private static int DecoSum(UserData userData, ulong truckUID, PassiveSkillType type) =>
-        userData.foodTruckData.FirstOrDefault(t => t.Id == truckUID)?.GetDecoSkills([InventoryType.TruckPart, InventoryType.TruckProp])
-            .Where(s => s.SkillType == type).Sum(s => s.Value) ?? 0;
+    /// <summary>The sum of the truck's part decorations' skills of <paramref name="type"/>; props do not count here.</summary>
+    private static int DecoSum(UserData userData, ulong truckUID, PassiveSkillType type)
+    {
+        var truck = userData.foodTruckData?.FirstOrDefault(t => t.Id == truckUID);
+        return truck is null ? 0 : CharacterServiceV2.SumOf(truck.GetDecoSkills([InventoryType.TruckPart]), type);
+    }
 
     public static int GetFoodTruckMaxDurabilityBonus(UserData userData, ulong truckUID, object? gameDB = null) =>
         10000 + Skill(userData, PassiveSkillType.FOOD_TRUCK_DURABILITY) + DecoSum(userData, truckUID, PassiveSkillType.FOOD_TRUCK_DURABILITY)
@@ -73,9 +79,9 @@ public static partial class DataServiceV2
     {
         if (desc is null || amount < 1) return false;
         var game = userData.userGameData;
-        if (desc.Cash < 1) return game.Gold >= unchecked(amount * desc.Gold);
+        if (desc.Cash < 1) return GeneralService.CheckReqGold(game, (long)amount * desc.Gold);
         if (desc.Category == ItemShopCategory.Cash) return true;
-        return game.TotalCash >= (long)amount * desc.Cash;
+        return GeneralService.CheckReqCash(game, (long)amount * desc.Cash);
     }
 
     /// <summary>Pays a confirmed purchase of the item or theme-park shop in gold or cash: 13 without the row, 1 for another shop, else 0.</summary>
@@ -90,7 +96,7 @@ public static partial class DataServiceV2
             default: return ResponseKey.ERROR_UNKNOWN;
         }
         if (cash < 1) userData.userGameData.Gold -= (long)amount * gold;
-        else userData.userGameData.UseCash(amount * cash);
+        else userData.userGameData.UseCash((long)amount * cash);
         return ResponseKey.SUCCESS;
     }
 

@@ -13,12 +13,15 @@ public static partial class DataServiceV2
 {
     private const int UseError = ResponseKey.ERROR_USE_ITEM_ERROR;
 
-    /// <summary>Whether <paramref name="amount"/> of the item may be used that way on that target at <paramref name="time"/> (0), else the code.</summary>
+    /// <summary>
+    /// Whether <paramref name="amount"/> of the item may be used that way on that target at <paramref name="time"/> (0),
+    /// else the code. A use type the game does not know is refused (401): it would apply the effect and take nothing.
+    /// </summary>
     public static int CheckUseItem(UserData userData, UseItemType useType, string? itemId, int amount, int time, string? target, ulong targetId, object? gameDB = null)
     {
         ArgumentNullException.ThrowIfNull(userData);
         var row = TableLocator.itemData.Find(itemId, false);
-        if (amount < 1 || row?.Id is null) return UseError;
+        if (amount < 1 || row?.Id is null || !Enum.IsDefined(useType)) return UseError;
         var id = row.Id;
         return row.Type switch
         {
@@ -37,7 +40,10 @@ public static partial class DataServiceV2
         };
     }
 
-    /// <summary>An ad costs nothing; cash must cover the missing units at the item-shop price (13 without a shop row, 204 short); otherwise the units must be held (401).</summary>
+    /// <summary>
+    /// An ad costs nothing; cash must cover the missing units at the item-shop price (13 without a shop row or when the
+    /// row sells for gold, not cash; 204 short, the price taken in 64 bits); otherwise the units must be held (401).
+    /// </summary>
     public static int CheckUseItemCommon(UserData userData, string? itemId, UseItemType useType, int amount, int time, object? gameDB = null)
     {
         var count = userData.invenData?.ItemCount(itemId, 0, -1, -1) ?? 0;
@@ -46,8 +52,8 @@ public static partial class DataServiceV2
             case UseItemType.Ad:
                 return ResponseKey.SUCCESS;
             case UseItemType.UseCash:
-                if (TableLocator.itemShopData.Find(itemId, false) is not { } shop) return ResponseKey.ERROR_TABLE_DATA_IS_NULL;
-                var price = Math.Max(amount - count, 0) * shop.Cash;
+                if (TableLocator.itemShopData.Find(itemId, false) is not { Cash: > 0 } shop) return ResponseKey.ERROR_TABLE_DATA_IS_NULL;
+                var price = (long)Math.Max(amount - count, 0) * shop.Cash;
                 return GeneralService.CheckReqCash(userData.userGameData, price) ? ResponseKey.SUCCESS : ResponseKey.ERROR_USER_NOT_ENOUGH_CASH;
             default:
                 return count < amount ? UseError : ResponseKey.SUCCESS;
@@ -183,10 +189,10 @@ public static partial class DataServiceV2
             case InventoryType.Gift:
             {
                 if (target is null || !userData.characterData.TryGetValue(target, out var character)) return;
-                var points = unchecked((int)row.TypeAmount * amount);
+                var points = row.TypeAmount * amount;
                 if (row.TypeTarget == target) points *= TableLocator.constantData.Find("LikeGift", false)?.ToInt() ?? 1;
                 var room = MaxFavorPoint(character) - character.FavorPoint;
-                character.AddFavorPoint(Math.Min(points, Math.Max(room, 0)), GameManager.user);
+                character.AddFavorPoint(Clamp32(Math.Min(points, Math.Max(room, 0))), GameManager.user);
                 if (useType == UseItemType.Ad) return;
                 userData.userQuestData?.AddProgress(RequireConditionType.Beaniegift, amount, character.Id, -1);
                 userData.userEventListData?.QuestAddProgressCheck(RequireConditionType.Beaniegift, amount, time, character.Id, -1);
@@ -204,7 +210,7 @@ public static partial class DataServiceV2
             case InventoryType.TimeReducer:
             {
                 if (!TryActionType(target, out var actionType) || !userData.actionLists.TryGetValue(actionType, out var list)) return;
-                var seconds = unchecked((int)row.TypeAmount * amount);
+                var seconds = Clamp32(row.TypeAmount * amount);
                 var action = list.TimeReduce(targetId.ToString(System.Globalization.CultureInfo.InvariantCulture), seconds);
                 if (action is null) return;
                 if (useType == UseItemType.Ad) return;
@@ -228,10 +234,10 @@ public static partial class DataServiceV2
                 break;
             }
             case InventoryType.BuffShield or (>= InventoryType.BuffAdPvp and <= InventoryType.BuffReduceTimeAd):
-                userData.buffData.UpdateBuffInfo(EnumUtil.ToBuffType(row.Type), time + unchecked((int)row.TypeAmount * amount), row.TypeAmount2);
+                userData.buffData.UpdateBuffInfo(EnumUtil.ToBuffType(row.Type), Clamp32(time + row.TypeAmount * amount), row.TypeAmount2);
                 break;
             case InventoryType.adPointAdd:
-                game.AddADPoint(unchecked(amount * (int)row.TypeAmount));
+                game.AddADPoint(Clamp32(amount * row.TypeAmount));
                 break;
             case InventoryType.SignatureMenuRemove:
                 if (!TrySplitSignatureTarget(target, out var storeId, out var menuId) || !userData.storeData.storeDataDic.TryGetValue(storeId, out var store)) return;
@@ -257,10 +263,13 @@ public static partial class DataServiceV2
             case UseItemType.UseCash:
                 var used = Math.Min(inven.ItemCount(row.Id, 0, -1, -1), amount);
                 if (used > 0) inven.UseStackableItem(row.Id, used);
-                if (TableLocator.itemShopData.Find(row.Id, false) is { } shop) game.UseCash((amount - used) * shop.Cash);
+                if (TableLocator.itemShopData.Find(row.Id, false) is { } shop) game.UseCash((long)(amount - used) * shop.Cash);
                 break;
         }
     }
+
+    /// <summary>A 64-bit amount cut to the 32-bit range, so that an effect never wraps around to its opposite.</summary>
+    private static int Clamp32(long value) => (int)Math.Clamp(value, int.MinValue, int.MaxValue);
 
     private static void Charge(UserGameData game, string? typeTarget, long value, int time)
     {
@@ -268,10 +277,10 @@ public static partial class DataServiceV2
         switch (type)
         {
             case ItemType.GOLD: game.Gold += value; break;
-            case ItemType.CASH: game.AddSystemCash(unchecked((int)value)); break;
-            case ItemType.SHOP_CASH: game.AddShopCash(unchecked((int)value)); break;
-            case ItemType.BONUS_CASH: game.AddBonusCash(unchecked((int)value)); break;
-            case ItemType.ACTIONPOWER: game.SetActionPower(game.GetActionPower(time) + unchecked((int)value), time); break;
+            case ItemType.CASH: game.AddSystemCash(Clamp32(value)); break;
+            case ItemType.SHOP_CASH: game.AddShopCash(Clamp32(value)); break;
+            case ItemType.BONUS_CASH: game.AddBonusCash(Clamp32(value)); break;
+            case ItemType.ACTIONPOWER: game.SetActionPower(game.GetActionPower(time) + Clamp32(value), time); break;
             case ItemType.BEANS: game.SetBeans(game.GetBeans(time) + value, time); break;
             case ItemType.FRUITS: game.SetFruits(game.GetFruits(time) + value, time); break;
             case ItemType.MILKS: game.SetMilks(game.GetMilks(time) + value, time); break;

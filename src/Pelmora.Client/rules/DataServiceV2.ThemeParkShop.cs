@@ -14,9 +14,9 @@ public static partial class DataServiceV2
     {
         if (desc is null || amount < 1) return false;
         var game = userData.userGameData;
-        if (desc.Cash < 1) return game.Gold >= unchecked(amount * desc.Gold);
+        if (desc.Cash < 1) return GeneralService.CheckReqGold(game, (long)amount * desc.Gold);
         if (desc.Category == ThemeParkItemShopCategory.Cash) return true;
-        return game.TotalCash >= (long)amount * desc.Cash;
+        return GeneralService.CheckReqCash(game, (long)amount * desc.Cash);
     }
 
     /// <summary>
@@ -43,7 +43,7 @@ public static partial class DataServiceV2
             if (cash is null || string.IsNullOrEmpty(cash.CashId)) return ResponseKey.ERROR_THEME_PARK_SHOP_NOT_SALE_ITEM;
             limit = cash.LimitValue;
         }
-        var record = shopData?.BuyItemInfoList.FirstOrDefault(b => b.ItemID == productId);
+        var record = shopData?.BuyItemInfoList.FirstOrDefault(b => b.ItemId == productId);
         if (record is not null && limit >= 1 && record.PurchaseCount >= limit && record.UpdateTime > themeParkObj.BattleEndTime)
             return ResponseKey.ERROR_SHOP_LIMIT_COUNT;
         if (TableLocator.themeParkItemData.Find(productId, false) is { } row)

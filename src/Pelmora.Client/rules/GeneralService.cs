@@ -12,23 +12,26 @@ namespace Pelmora.Rules;
 /// </summary>
 public static class GeneralService
 {
-    public static bool CheckReqGold(UserGameData userGameData, long reqGold) => userGameData.Gold >= reqGold;
+    // A requirement below 0 is never met: paying it would give the player something instead (a price that wrapped
+    // around, or a count a client made negative).
 
-    /// <summary>Whether the player's cash (system, shop and bonus) covers <paramref name="reqCash"/>.</summary>
-    public static bool CheckReqCash(UserGameData userGameData, int reqCash) => userGameData.TotalCash >= reqCash;
+    public static bool CheckReqGold(UserGameData userGameData, long reqGold) => reqGold >= 0 && userGameData.Gold >= reqGold;
 
-    public static bool CheckReqActionPower(UserGameData userGameData, int reqActionPower, int time) =>
-        userGameData.GetActionPower(time) >= reqActionPower;
+    /// <summary>Whether the player's cash (system, shop and bonus) covers <paramref name="reqCash"/> (a 64-bit price, never below 0).</summary>
+    public static bool CheckReqCash(UserGameData userGameData, long reqCash) => reqCash >= 0 && userGameData.TotalCash >= reqCash;
 
-    public static bool CheckReqADPoint(UserGameData userGameData, int reqADPoint) => userGameData.ADPoint >= reqADPoint;
+    public static bool CheckReqActionPower(UserGameData userGameData, long reqActionPower, int time) =>
+        reqActionPower >= 0 && userGameData.GetActionPower(time) >= reqActionPower;
 
-    public static bool CheckReqBeans(UserGameData userGameData, long reqBeans, int time) => userGameData.GetBeans(time) >= reqBeans;
+    public static bool CheckReqADPoint(UserGameData userGameData, long reqADPoint) => reqADPoint >= 0 && userGameData.ADPoint >= reqADPoint;
 
-    public static bool CheckReqFruits(UserGameData userGameData, long reqFruits, int time) => userGameData.GetFruits(time) >= reqFruits;
+    public static bool CheckReqBeans(UserGameData userGameData, long reqBeans, int time) => reqBeans >= 0 && userGameData.GetBeans(time) >= reqBeans;
 
-    public static bool CheckReqMilks(UserGameData userGameData, long reqMilks, int time) => userGameData.GetMilks(time) >= reqMilks;
+    public static bool CheckReqFruits(UserGameData userGameData, long reqFruits, int time) => reqFruits >= 0 && userGameData.GetFruits(time) >= reqFruits;
 
-    public static bool CheckReqGrains(UserGameData userGameData, long reqGrains, int time) => userGameData.GetGrains(time) >= reqGrains;
+    public static bool CheckReqMilks(UserGameData userGameData, long reqMilks, int time) => reqMilks >= 0 && userGameData.GetMilks(time) >= reqMilks;
+
+    public static bool CheckReqGrains(UserGameData userGameData, long reqGrains, int time) => reqGrains >= 0 && userGameData.GetGrains(time) >= reqGrains;
 
     public static bool CheckAllMatter(UserGameData userGameData, MatterChangeData require, int time) =>
         CheckAllMatter(userGameData, require.beans, require.fruits, require.milks, require.grains, time);
@@ -64,8 +67,8 @@ public static class GeneralService
         return itemType switch
         {
             ItemType.GOLD => CheckReqGold(userGameData, reqValue),
-            ItemType.CASH or ItemType.SHOP_CASH or ItemType.BONUS_CASH => CheckReqCash(userGameData, unchecked((int)reqValue)),
-            ItemType.ACTIONPOWER => CheckReqActionPower(userGameData, unchecked((int)reqValue), time),
+            ItemType.CASH or ItemType.SHOP_CASH or ItemType.BONUS_CASH => CheckReqCash(userGameData, reqValue),
+            ItemType.ACTIONPOWER => CheckReqActionPower(userGameData, reqValue, time),
             ItemType.BEANS => CheckReqBeans(userGameData, reqValue, time),
             ItemType.FRUITS => CheckReqFruits(userGameData, reqValue, time),
             ItemType.MILKS => CheckReqMilks(userGameData, reqValue, time),
@@ -74,10 +77,14 @@ public static class GeneralService
         };
     }
 
-    /// <summary>Takes <paramref name="usedBeans"/> beans at <paramref name="time"/> and records it as resource use (0 too).</summary>
+    /// <summary>
+    /// Takes <paramref name="usedBeans"/> beans at <paramref name="time"/> and records it as resource use (0 too). A
+    /// negative amount is refused with an <see cref="ArgumentOutOfRangeException"/>, as for every matter.
+    /// </summary>
     public static void UseBeans(UserGameData userGameData, UserQuestData? userQuestData, UserAchievementData? userAchievementData,
         long usedBeans, int time, UserEventListData? userEventListData)
     {
+        ArgumentOutOfRangeException.ThrowIfNegative(usedBeans);
         userGameData.UseBeans(-usedBeans, time);
         RecordUse(MatterType.Beans, usedBeans, time, userQuestData, userEventListData);
     }
@@ -85,6 +92,7 @@ public static class GeneralService
     public static void UseFruits(UserGameData userGameData, UserQuestData? userQuestData, UserAchievementData? userAchievementData,
         long usedFruits, int time, UserEventListData? userEventListData)
     {
+        ArgumentOutOfRangeException.ThrowIfNegative(usedFruits);
         userGameData.UseFruits(-usedFruits, time);
         RecordUse(MatterType.Fruits, usedFruits, time, userQuestData, userEventListData);
     }
@@ -92,6 +100,7 @@ public static class GeneralService
     public static void UseMilks(UserGameData userGameData, UserQuestData? userQuestData, UserAchievementData? userAchievementData,
         long usedMilks, int time, UserEventListData? userEventListData)
     {
+        ArgumentOutOfRangeException.ThrowIfNegative(usedMilks);
         userGameData.UseMilks(-usedMilks, time);
         RecordUse(MatterType.Milks, usedMilks, time, userQuestData, userEventListData);
     }
@@ -99,6 +108,7 @@ public static class GeneralService
     public static void UseGrains(UserGameData userGameData, UserQuestData? userQuestData, UserAchievementData? userAchievementData,
         long usedGrains, int time, UserEventListData? userEventListData)
     {
+        ArgumentOutOfRangeException.ThrowIfNegative(usedGrains);
         userGameData.UseGrains(-usedGrains, time);
         RecordUse(MatterType.Grains, usedGrains, time, userQuestData, userEventListData);
     }
@@ -119,12 +129,12 @@ public static class GeneralService
             matterChange.beans, matterChange.fruits, matterChange.milks, matterChange.grains, time, userEventListData);
 
     /// <summary>
-    /// 205 when the player has fewer advertisement points than <paramref name="addValue"/>, 1406 when the truck would
+    /// 205 for a negative <paramref name="addValue"/> or fewer advertisement points than it, 1406 when the truck would
     /// go above its capacity, else 0.
     /// </summary>
     public static int CheckAddTruckAD(UserData userData, FoodTruckData foodTruckData, int addValue, IGameDB? gameDB = null)
     {
-        if (userData.userGameData.ADPoint < addValue) return ResponseKey.ERROR_USER_NOT_ENOUGH_ITEM;
+        if (addValue < 0 || userData.userGameData.ADPoint < addValue) return ResponseKey.ERROR_USER_NOT_ENOUGH_ITEM;
         if ((long)foodTruckData.AdPoint + addValue > foodTruckData.GetMaxADPoint(userData, gameDB)) return ResponseKey.ERROR_TRUCK_ADD_OVER_MAX_OF_AD;
         return ResponseKey.SUCCESS;
     }

@@ -61,11 +61,19 @@ public static partial class GuildService
     /// <summary>Latin letters and digits only, and no filtered word; the first offender in <paramref name="retFilteringWord"/>.</summary>
     public static bool NickValidCheck(string text, out string retFilteringWord) => CharacterCheck(InitialCharacters, text, out retFilteringWord);
 
-    /// <summary>An empty notice is valid; otherwise the word filter decides, the filtered word in <paramref name="invalidWord"/>.</summary>
+    /// <summary>
+    /// An empty notice is valid; otherwise it must be plain text (line breaks allowed) and the word filter decides, the
+    /// offending part or filtered word in <paramref name="invalidWord"/>.
+    /// </summary>
     public static bool isValidNotice(string? _notice, out string invalidWord)
     {
         invalidWord = "";
         if (string.IsNullOrEmpty(_notice)) return true;
+        if (!StringFilter.IsPlainText(_notice, true, out var from, out var to))
+        {
+            invalidWord = _notice[from..to];
+            return false;
+        }
         return FilterCheck(_notice, out invalidWord);
     }
 

@@ -55,7 +55,7 @@ public static partial class HouseServiceV2
     public static void SetFoodTruck(UserData userData, ulong truckId, string? skinId, bool init, IGameDB? gameDB = null)
     {
         var truck = FindTruck(userData, truckId);
-        truck?.SetDurability(FoodTruckBonus.GetFoodTruckMaxDurabilityBonus(userData, truckId, gameDB), init);
+        truck?.SetDurability(DataServiceV2.GetFoodTruckMaxDurabilityBonus(userData, truckId, gameDB), init);
     }
 
     /// <summary>
@@ -92,9 +92,9 @@ public static partial class HouseServiceV2
         var truck = FindTruck(userData, truckUid);
         var row = TableLocator.foodTruckData.Find(truck?.TableId, false);
         if (truck is null || row is null) return null;
-        var maxDurability = FoodTruckBonus.GetFoodTruckMaxDurability(userData, truckUid, row.Durability, gameDB);
-        var storage = (int)((long)FoodTruckBonus.GetFoodTruckStorageBonus(userData, truckUid, gameDB) * row.Storage / 10000);
-        return (maxDurability, FoodTruckBonus.GetFoodTruckFixReqGold(maxDurability, storage));
+        var maxDurability = DataServiceV2.GetFoodTruckMaxDurability(userData, truckUid, row.Durability, gameDB);
+        var storage = (int)((long)DataServiceV2.GetFoodTruckStorageBonus(userData, truckUid, gameDB) * row.Storage / 10000);
+        return (maxDurability, DataServiceV2.GetFoodTruckFixReqGold(maxDurability, storage));
     }
 
     /// <summary>1 when the truck is unknown or not ready, the repair list is full, its row is missing or the gold is short; else 0.</summary>
@@ -116,7 +116,7 @@ public static partial class HouseServiceV2
         if (truck is null || GetRepairCost(userData, foodTruckId, gameDB) is not { } cost) return;
         truck.SetState(TruckState.Repair);
         var research = userData.factorData?.researchTypeDic[ResearchType.RepairTimeDown_FoodTruck] ?? 0;
-        var duration = (int)((long)FoodTruckBonus.GetFoodTruckRepairTime(cost.maxDurability) * Math.Max(0, 10000 - research) / 10000);
+        var duration = (int)((long)DataServiceV2.GetFoodTruckRepairTime(cost.maxDurability) * Math.Max(0, 10000 - research) / 10000);
         DataServiceV2.GetActionList(userData, ActionType.FoodTruckRepair).AddActionData(foodTruckId.ToString(), time, duration, cost.maxDurability);
         userData.userGameData.Gold -= cost.gold;
     }
@@ -175,7 +175,7 @@ public static partial class HouseServiceV2
         var row = TableLocator.foodTruckData.Find(truck.TableId, false);
         if (row is not null)
         {
-            var maxDurability = FoodTruckBonus.GetFoodTruckMaxDurability(userData, truckUID, row.Durability, gameDB);
+            var maxDurability = DataServiceV2.GetFoodTruckMaxDurability(userData, truckUID, row.Durability, gameDB);
             if (maxDurability < truck.Durability) truck.SetDurabilityValue(maxDurability);
         }
         userData.userQuestData?.AddProgress(RequireConditionType.TruckDecoEquip, 1, decoId, -1);
@@ -217,7 +217,7 @@ public static partial class HouseServiceV2
         if (result != TruckCodes.NotEnoughCash) return result;
         var held = userData.invenData?.ItemCount(restoreId, 0, -1, -1) ?? 0;
         var price = TableLocator.itemShopData.Find(restoreId, false)?.Cash ?? 0;
-        needCash = unchecked(price * (need - held));
+        needCash = (int)Math.Clamp((long)price * (need - held), int.MinValue, int.MaxValue);
         return TruckCodes.NotEnoughCash;
     }
 
@@ -229,11 +229,19 @@ public static partial class HouseServiceV2
         return PurchaseCost(userGameData, invenData, GetRestoreDecoCount(item.Grade), ItemDataTable.RestoreTruckDeco);
     }
 
-    /// <summary>1405 for an empty name or one longer than <c>TruckNameLength</c>, 1404 with the forbidden word, else 0.</summary>
+    /// <summary>
+    /// 1405 for an empty name or one longer than <c>TruckNameLength</c>, 1404 with the forbidden word or the first part
+    /// that is not plain text (a tag, a control or direction character), else 0.
+    /// </summary>
     public static int IsValidTruckName(string? name, out string invalidWord)
     {
         invalidWord = "";
         if (string.IsNullOrEmpty(name) || name.Length > C.TruckNameLength) return TruckCodes.BadNameLength;
+        if (!StringFilter.IsPlainText(name, false, out var from, out var to))
+        {
+            invalidWord = name[from..to];
+            return TruckCodes.ForbiddenName;
+        }
         if (!StringFilter.CheckFilteringText(name, out var start, out var end))
         {
             invalidWord = name[start..Math.Min(end, name.Length)];
@@ -276,7 +284,7 @@ public static partial class HouseServiceV2
             if (!food.isSignature && userData.menuDatas.GetMenuLevel(menuId) == 0) return TruckCodes.MenuLocked;
             if (food.isSignature && !store!.SignatureMenus.Contains(menuId)) return TruckCodes.SignatureNotInStore;
         }
-        var bonus = FoodTruckBonus.GetFoodTruckSpeedBonus(userData, truckId, gameDB)
+        var bonus = DataServiceV2.GetFoodTruckSpeedBonus(userData, truckId, gameDB)
             + CharacterServiceV2.SumOf(CharacterServiceV2.GetPassiveSkillList(userData, staff, gameDB, [PassiveSkillType.FOOD_TRUCK_SPEED]),
                 PassiveSkillType.FOOD_TRUCK_SPEED);
         var row = TableLocator.foodTruckData.Find(chosen.TableId, false);

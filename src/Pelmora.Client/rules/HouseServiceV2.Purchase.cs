@@ -7,17 +7,21 @@ namespace Pelmora.Rules;
 /// <summary>Paying an item need: the held items first, the missing ones at their item-shop cash price.</summary>
 public static partial class HouseServiceV2
 {
-    /// <summary>13 without the item row; 0 when enough are held; 13 without an item-shop row; 204 when the total cash cannot buy the rest; else 0.</summary>
+    /// <summary>
+    /// 7 for a negative count; 13 without the item row; 0 when enough are held; 13 without an item-shop row; 204 when
+    /// the total cash cannot buy the rest; else 0.
+    /// </summary>
     public static int CanUseAndBuyItem(UserData userData, string? itemTableID, int needItemCount, object? gameDB = null)
     {
         ArgumentNullException.ThrowIfNull(userData);
+        if (needItemCount < 0) return ResponseKey.ERROR_REQUEST_DATA;
         var row = TableLocator.itemData.Find(itemTableID, false);
         if (row is null) return ResponseKey.ERROR_TABLE_DATA_IS_NULL;
         var inven = userData.invenData ?? new InventoryData();
         if (GeneralService.CheckInventoryItem(inven, row.Type, itemTableID, needItemCount)) return ResponseKey.SUCCESS;
         var held = inven.ItemCount(itemTableID, 2, -1, -1);
         if (TableLocator.itemShopData.Find(itemTableID, false) is not { } shop) return ResponseKey.ERROR_TABLE_DATA_IS_NULL;
-        return userData.userGameData.TotalCash < (long)(needItemCount - held) * shop.Cash ? ResponseKey.ERROR_USER_NOT_ENOUGH_CASH : ResponseKey.SUCCESS;
+        return GeneralService.CheckReqCash(userData.userGameData, (long)(needItemCount - held) * shop.Cash) ? ResponseKey.SUCCESS : ResponseKey.ERROR_USER_NOT_ENOUGH_CASH;
     }
 
     /// <summary>
@@ -38,7 +42,7 @@ public static partial class HouseServiceV2
         var held = inven.ItemCount(itemTableID, 2, -1, -1);
         if (held > 0) inven.UseStackableItem(itemTableID, held);
         if (TableLocator.itemShopData.Find(itemTableID, false) is not { } shop) return ResponseKey.ERROR_TABLE_DATA_IS_NULL;
-        userGameData.UseCash((needItemCount - held) * shop.Cash);
+        userGameData.UseCash((long)(needItemCount - held) * shop.Cash);
         return ResponseKey.SUCCESS;
     }
 }

@@ -41,7 +41,7 @@ public static partial class HouseServiceV2
         return data.MainQuest?.Id == questId || data.TimeQuest?.Id == questId || data.SubQuests.Any(q => q.Id == questId);
     }
 
-    private static bool HasTimeQuest(UserData userData) => userData.userQuestData?.TimeQuest is { Id: not null } t && t.StartTime >= -99;
+    private static bool HasTimeQuest(UserData userData) => userData.userQuestData?.TimeQuest is { Id: not null } t && t.StartTIme >= -99;
 
     private static bool AllHold(UserData userData, IEnumerable<RequireConditionDataDescriptor?> conditions, int time, object? gameDB) =>
         conditions.All(c => ConditionUtility.ConditionSatisfiedV2(userData, c, time, "", gameDB));
@@ -150,7 +150,7 @@ public static partial class HouseServiceV2
     {
         var quest = userData.userQuestData?.TimeQuest;
         if (quest is null || quest.Id != questId) return Refused;
-        return quest.StartTime == TimeQuestData.NotStarted ? 0 : Refused;
+        return quest.StartTIme == TimeQuestData.NotStarted ? 0 : Refused;
     }
 
     public static void StartTimeQuest(UserData userData, string? questId, int time) => userData.userQuestData?.StartTimeQuest(time);

@@ -114,7 +114,8 @@ public static partial class HouseServiceV2
                     if (row.StoreADResearch?.StoreId is { } storeId && userData.storeData.storeDataDic.TryGetValue(storeId, out var store))
                     {
                         storeManageData = store;
-                        after = ++store.AdResearchStep;
+                        after = store.GetResearchStep(row.Id) + 1;
+                        store.SetResearchStep(row.Id, after);
                     }
                     break;
                 case ResearchType.GradeUp_Interior or ResearchType.LevelUp_Menu:

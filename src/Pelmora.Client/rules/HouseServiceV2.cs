@@ -7,7 +7,7 @@ public static partial class HouseServiceV2
 {
     /// <summary>
     /// The player's current step of a research: the theme grade for interior researches, the menu level for menu
-    /// researches, the store's advertising step for store-capacity researches, otherwise the recorded step; 0 for an
+    /// researches, the step recorded in the store for store-capacity researches, otherwise the recorded step; 0 for an
     /// unknown research or one never started.
     /// </summary>
     public static int GetResearchStep(UserData userData, string? researchId)
@@ -22,7 +22,7 @@ public static partial class HouseServiceV2
                 return userData.menuDatas.GetMenuLevel(research.FoodResearch?.foodId);
             case ResearchType.StoreCapacityUp_Advertise:
                 return research.StoreADResearch?.StoreId is { } storeId && userData.storeData.storeDataDic.TryGetValue(storeId, out var store)
-                    ? store.AdResearchStep : 0;
+                    ? store.GetResearchStep(research.Id) : 0;
             default:
                 return userData.researchData.GetResearchStep(research.Id);
         }

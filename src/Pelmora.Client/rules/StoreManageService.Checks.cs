@@ -298,14 +298,13 @@ public static partial class StoreManageService
     {
         if (storeManageData is null || addStarPoint < 0 || (long)addStarPoint + storeManageData.StarPoint > TableLocator.Constant.starPointMax) return Fail;
         if (TableLocator.storeData.Find(storeManageData.Id, false) is null) return Fail;
-        if (isCash) return GeneralService.CheckReqCash(userGameData, ResumeCash(storeManageData, addStarPoint)) ? Ok : CashShort;
-        var p = ResumePrices(storeManageData);
-        long n = addStarPoint;
-        var enough = GeneralService.CheckReqBeans(userGameData, n * p.Beans, time)
-            && GeneralService.CheckReqFruits(userGameData, n * p.Fruits, time)
-            && GeneralService.CheckReqMilks(userGameData, n * p.Milks, time)
-            && GeneralService.CheckReqGrains(userGameData, n * p.Grains, time)
-            && GeneralService.CheckReqGold(userGameData, n * p.Gold);
+        var price = GetResumePrice(storeManageData, addStarPoint);
+        if (isCash) return GeneralService.CheckReqCash(userGameData, price.Cash) ? Ok : CashShort;
+        var enough = GeneralService.CheckReqBeans(userGameData, price.Beans, time)
+            && GeneralService.CheckReqFruits(userGameData, price.Fruits, time)
+            && GeneralService.CheckReqMilks(userGameData, price.Milks, time)
+            && GeneralService.CheckReqGrains(userGameData, price.Grains, time)
+            && GeneralService.CheckReqGold(userGameData, price.Gold);
         return enough ? Ok : MatterShort;
     }
 
@@ -313,34 +312,42 @@ public static partial class StoreManageService
     public static void StoreManageResume(UserData userData, StoreManageData storeManageData, int addStarPoint, int time, bool isCash, out int addedStarPoint)
     {
         var game = userData.userGameData;
+        var price = GetResumePrice(storeManageData, addStarPoint);
         if (isCash)
         {
-            game.UseCash(ResumeCash(storeManageData, addStarPoint));
+            game.UseCash(price.Cash);
         }
         else
         {
-            var p = ResumePrices(storeManageData);
-            long n = addStarPoint;
             var quests = userData.userQuestData;
             var achievements = userData.userAchievementData;
             var events = userData.userEventListData;
-            GeneralService.UseBeans(game, quests, achievements, n * p.Beans, time, events);
-            GeneralService.UseFruits(game, quests, achievements, n * p.Fruits, time, events);
-            GeneralService.UseMilks(game, quests, achievements, n * p.Milks, time, events);
-            GeneralService.UseGrains(game, quests, achievements, n * p.Grains, time, events);
-            game.Gold -= n * p.Gold;
+            GeneralService.UseBeans(game, quests, achievements, price.Beans, time, events);
+            GeneralService.UseFruits(game, quests, achievements, price.Fruits, time, events);
+            GeneralService.UseMilks(game, quests, achievements, price.Milks, time, events);
+            GeneralService.UseGrains(game, quests, achievements, price.Grains, time, events);
+            game.Gold -= price.Gold;
         }
         addedStarPoint = storeManageData.AddStarPoint(addStarPoint, true);
     }
 
     /// <summary>The cash price of n stars: n × the sum of ceiling(n × price / per-cash rate) over beans, fruits, grains, milks and gold.</summary>
-    public static int ResumeCash(StoreManageData store, int n)
+    public static int ResumeCash(StoreManageData store, int n) => GetResumePrice(store, n).Cash;
+
+    /// <summary>
+    /// The price of <paramref name="n"/> star points: n × each ingredient's share of its capacity and n × the gold
+    /// share of the bean capacity, and in cash n × the sum of those amounts over their per-cash rates, each rounded up
+    /// (the star count enters the cash price twice).
+    /// </summary>
+    public static StoreResumePrice GetResumePrice(StoreManageData store, int n)
     {
+        ArgumentNullException.ThrowIfNull(store);
         var p = ResumePrices(store);
+        long k = n;
         static double Part(long amount, int perCash) => perCash == 0 ? 0 : Math.Ceiling((double)amount / perCash);
-        var sum = Part(n * p.Beans, C.beanPerCash) + Part(n * p.Fruits, C.fruitPerCash) + Part(n * p.Grains, C.grainPerCash)
-            + Part(n * p.Milks, C.milkPerCash) + Part(n * p.Gold, C.goldPerCash);
-        return (int)Math.Min(int.MaxValue, n * sum);
+        var sum = Part(k * p.Beans, C.beanPerCash) + Part(k * p.Fruits, C.fruitPerCash) + Part(k * p.Grains, C.grainPerCash)
+            + Part(k * p.Milks, C.milkPerCash) + Part(k * p.Gold, C.goldPerCash);
+        return new StoreResumePrice(k * p.Beans, k * p.Fruits, k * p.Milks, k * p.Grains, k * p.Gold, (int)Math.Min(int.MaxValue, k * sum));
     }
 
     private static (long Beans, long Fruits, long Milks, long Grains, long Gold) ResumePrices(StoreManageData store)

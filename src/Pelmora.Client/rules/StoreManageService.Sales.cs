@@ -185,24 +185,24 @@ public static partial class StoreManageService
             cloned = true;
             foreach (var text in historyList)
             {
-                if (!TryParseHistory(text, out var history)) continue;
-                if (history.Time > targetTime) break;
-                if (history.Time <= work.LastCalculateTime) continue;
-                CalculateEach(userData, work, history.Time, ref totalCalcRet, ref totalUseBean, ref totalUseFruit, ref totalUseMilk, ref totalUseGrain, true, gameDB);
-                switch (history.Type)
+                if (WorldMap.WorldMapUserTimeHistory.StringToObj(text) is not { } history) continue;
+                if (history.historyTime > targetTime) break;
+                if (history.historyTime <= work.LastCalculateTime) continue;
+                CalculateEach(userData, work, history.historyTime, ref totalCalcRet, ref totalUseBean, ref totalUseFruit, ref totalUseMilk, ref totalUseGrain, true, gameDB);
+                switch ((UserTimeHistoryType)history.historyType)
                 {
                     case UserTimeHistoryType.PVP_LOSE:
                         double earned = work.Gold;
                         foreach (var entry in totalCalcRet) earned += entry.Gold;
                         totalCalcRet.Add(new MenuSalesEntry(MenuSalesEntry.PvpLoseGold, -(int)(float)earned, 0, 0));
-                        work.SubADPoint(history.AdChanges);
-                        work.AddStarPoint(history.StarPointChanges, false);
+                        work.SubADPoint(history.adChanges);
+                        work.AddStarPoint(history.starPointChanges, false);
                         break;
                     case UserTimeHistoryType.PVP_WIN:
-                        work.SubADPoint(history.AdChanges);
+                        work.SubADPoint(history.adChanges);
                         break;
                     case UserTimeHistoryType.PVP_TAKE_STAR:
-                        work.AddStarPoint(history.StarPointChanges, false);
+                        work.AddStarPoint(history.starPointChanges, false);
                         break;
                 }
             }
@@ -326,23 +326,6 @@ public static partial class StoreManageService
         var k = stock / use;
         if (!(k > 0)) return 0;
         return k >= Forever ? Forever : (int)k;
-    }
-
-    private readonly record struct History(long Uid, int Time, UserTimeHistoryType Type, int AdChanges, int StarPointChanges);
-
-    private static bool TryParseHistory(string? text, out History history)
-    {
-        history = default;
-        var parts = text?.Split(':');
-        if (parts is not { Length: 5 }) return false;
-        var inv = CultureInfo.InvariantCulture;
-        if (!long.TryParse(parts[0], NumberStyles.Integer, inv, out var uid)
-            || !int.TryParse(parts[1], NumberStyles.Integer, inv, out var time)
-            || !int.TryParse(parts[2], NumberStyles.Integer, inv, out var type)
-            || !int.TryParse(parts[3], NumberStyles.Integer, inv, out var ad)
-            || !int.TryParse(parts[4], NumberStyles.Integer, inv, out var star)) return false;
-        history = new History(uid, time, (UserTimeHistoryType)type, ad, star);
-        return true;
     }
 
     /// <summary>A menu's rates in a plan being built.</summary>

@@ -7,7 +7,7 @@ namespace Pelmora.Rules;
 public static partial class StoreServiceV2
 {
     /// <summary>
-    /// 1 for a store not owned, no name, or a name longer than the limit (UTF-16 units); 804 with the matched text
+    /// 1 for a store not owned, no name, a name longer than the limit (UTF-16 units) or not plain text; 804 with the matched text
     /// for a filtered word; 13 without the ticket row; 0 with a ticket in the inventory, else by the ticket's cash
     /// price (204 when short, 13 without a shop row).
     /// </summary>
@@ -15,7 +15,7 @@ public static partial class StoreServiceV2
     {
         invalidWord = "";
         if (storeId is null || userData.storeData?.storeDataDic.ContainsKey(storeId) != true || string.IsNullOrEmpty(storeName)) return Fail;
-        if (storeName.Length > TableLocator.Constant.storeNameCharacterlimit) return Fail;
+        if (storeName.Length > TableLocator.Constant.storeNameCharacterlimit || !StringFilter.IsPlainText(storeName)) return Fail;
         if (!StringFilter.CheckFilteringText(storeName, out var start, out var end))
         {
             invalidWord = storeName[start..Math.Min(end, storeName.Length)];

@@ -19,6 +19,7 @@ public sealed class FortuneShopUI : SingletonBehaviour<FortuneShopUI>, UIBase
 
     public void OnOpen(object?[] args)
     {
+        if (args is [FortuneShopCategory category, ..]) Open(category);
     }
 
     public void OnClose()

@@ -13,13 +13,13 @@ public class ShopData : UserBaseData
     {
         ArgumentNullException.ThrowIfNull(dto);
         ShopPurchaseInfoList = (dto.shopPurchaseInfoList ?? new()).Where(p => p is not null).Select(p => new ShopPurchaseInfo(p)).ToList();
-        BuyItemInfoList = (dto.buyItemInfoList ?? new()).Where(p => p is not null).ToList();
+        BuyItemInfoList = (dto.buyItemInfoList ?? new()).Where(p => p is not null).Select(p => new BuyItemInfo(p)).ToList();
         GrowthPackageList = (dto.growUpInfoList ?? new()).Where(p => p is not null).Select(p => new GrowthPackageInfo(p)).ToList();
     }
 
     public List<ShopPurchaseInfo> ShopPurchaseInfoList { get; } = new();
 
-    public List<BuyItemDto> BuyItemInfoList { get; } = new();
+    public List<BuyItemInfo> BuyItemInfoList { get; } = new();
 
     public List<GrowthPackageInfo> GrowthPackageList { get; } = new();
 
@@ -33,7 +33,7 @@ public class ShopData : UserBaseData
     public ShopDataDto ToDto() => new()
     {
         shopPurchaseInfoList = ShopPurchaseInfoList.Select(p => p.ToDto()).ToList(),
-        buyItemInfoList = BuyItemInfoList.ToList(),
+        buyItemInfoList = BuyItemInfoList.Select(p => p.ToDto()).ToList(),
         growUpInfoList = GrowthPackageList.Select(p => p.ToDto()).ToList(),
     };
 }

@@ -32,6 +32,9 @@ public class CreateUserContext : Context
     /// <summary>Run by the confirmation popup's OK button; set by the owner.</summary>
     public Action? OnConfirm;
 
+    /// <summary>Run by the back button (back to the title); set by the owner.</summary>
+    public Action? OnBack;
+
     /// <summary>The scene's input field; none in a panel without one.</summary>
     public readonly InputField? inputField;
 
@@ -159,6 +162,9 @@ public class CreateUserContext : Context
     {
         if (text == NameText) Confirmable = StringFilter.IsValidUserName(NameText);
     }
+
+    /// <summary>The back button: leaves the name panel for the title.</summary>
+    public void Back() => OnBack?.Invoke();
 
     /// <summary>The confirm button: ends the editing (and stops there for an invalid name), then asks to confirm the name.</summary>
     public void Confirm()

@@ -110,7 +110,13 @@ public sealed class BeanieObjContext : Context
         ObjectPrefab = house;
     }
 
-    /// <summary>A tap on the house: opens the owned Beanie's screen, or obtains one the player may now have.</summary>
+    /// <summary>The question that shows what obtaining a Beanie costs; its first button obtains it.</summary>
+    public const string ObtainPopupId = "beanieObtain";
+
+    /// <summary>
+    /// A tap on the house: opens the owned Beanie's screen; for one the player may now have, asks first, with its
+    /// price, and obtains it on the answer.
+    /// </summary>
     public void OnImageClicked()
     {
         if (isScreenShotPaused) return;
@@ -119,7 +125,29 @@ public sealed class BeanieObjContext : Context
             UIManager.OpenUIPrefab<BeanieUI_new>(character, BeanieTab.Intro);
             PlaySound("SoundEffect_Object");
         }
-        else if (CanGradeUp) GameManager.BeanieGradeUp(beanieId);
+        else if (CanGradeUp && GameManager.user is { } user && CharacterServiceV2.GetGradeUpPrice(user, beanieId) is { } price)
+        {
+            var name = TableLocator.characterData.Find(beanieId, false)?.Name ?? "";
+            UIManager.OpenUIPrefab<CommonPopupUI>()?.SetMessagePopup(ObtainPopupId, () => GameManager.BeanieGradeUp(beanieId), null, 0, name, PriceText(price));
+        }
+    }
+
+    /// <summary>A price as the player reads it: "3,000 Gold, 100 Beans, 2 Wood", its non-zero parts in that order.</summary>
+    public static string PriceText(GradeUpPrice price)
+    {
+        ArgumentNullException.ThrowIfNull(price);
+        var parts = new List<string>();
+        void Add(long amount, ItemType type, string? id)
+        {
+            if (amount > 0) parts.Add(StringFormatter.FormatFinance(amount) + " " + Utility.GetItemName(type, id));
+        }
+        Add(price.Gold, ItemType.GOLD, null);
+        Add(price.Beans, ItemType.BEANS, null);
+        Add(price.Fruits, ItemType.FRUITS, null);
+        Add(price.Milks, ItemType.MILKS, null);
+        Add(price.Grains, ItemType.GRAINS, null);
+        foreach (var (item, amount) in price.Items) Add(amount, ItemType.ITEM, item);
+        return string.Join(", ", parts);
     }
 
     /// <summary>The house's work button: the interior making screen, else the Beanie's research tab.</summary>

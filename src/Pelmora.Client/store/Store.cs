@@ -161,7 +161,8 @@ public class Store : StoreBuilding
 
     /// <summary>
     /// Replaces the floor machine of a kind with the object of <paramref name="objectId"/> at the same place, turn
-    /// and style (after an upgrade). None, and nothing changed, when the kind has no live floor machine.
+    /// and style (after an upgrade); the old machine's NPC places are released and the registry takes the new
+    /// machine's. None, and nothing changed, when the kind has no live floor machine.
     /// </summary>
     public FloorObject? ReplaceNecessaryObject(NecessaryType type, string objectId)
     {
@@ -171,6 +172,8 @@ public class Store : StoreBuilding
         var flip = floor.isFlip;
         var back = floor.backSide;
         var variation = floor.variation;
+        // The NPCs at the old machine's places let them go before it leaves.
+        foreach (var place in floor.npcPlaces) NPCPlaceManager.OnNPCPlaceReleased(place);
         floor.OnRemove(this);
         necessaryObjDic.Remove(type);
         if (TouchObject.CreateObject(objectId, null, variation, IsInteractable) is not FloorObject created)
@@ -184,6 +187,8 @@ public class Store : StoreBuilding
         created.SetPrevoiusState();
         necessaryObjDic[type] = created;
         StoreObjectHUD.Attach(created)?.SetContextData(this);
+        // The places registry drops the old machine's places and takes the new one's.
+        if (npcCommandManager is not null) NPCPlaceManager.ResetData(this);
         return created;
     }
 

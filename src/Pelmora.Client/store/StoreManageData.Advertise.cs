@@ -1,5 +1,4 @@
 using Pelmora.Engine;
-using Pelmora.House;
 using Pelmora.Model;
 
 namespace Pelmora.Store;
@@ -21,18 +20,19 @@ public partial class StoreManageData
 
     /// <summary>
     /// The most advertisement points the store may hold: its level row's maximum raised by the advertising-capacity
-    /// research (ten-thousandths), plus the player's store advertising-capacity skills.
+    /// researches done in this store (ten-thousandths of the step reached), plus the player's store
+    /// advertising-capacity skills. 0 plus the skills for a store without a row for its level.
     /// </summary>
     public int GetMaxADPoint(UserData userData, Rules.IGameDB? gameDB = null)
     {
         var levelRow = TableLocator.storeData.Find(Id, false)?.GetLevelDesc(Level);
         long bonus = 10000;
-        foreach (var research in userData.researchData?.researchDic.Values ?? Enumerable.Empty<ResearchInfoData>())
+        foreach (var researchId in ResearchDic.Keys)
         {
-            var row = TableLocator.researchData.Find(research.ResearchID, false);
+            var row = TableLocator.researchData.Find(researchId, false);
             if (row is null || row.type != ResearchType.StoreCapacityUp_Advertise) continue;
-            var step = row.Steps.FirstOrDefault(s => s.step == userData.researchData!.GetResearchStep(row.Id));
-            if (step is not null) bonus += step.value;
+            var reached = GetResearchStep(researchId);
+            if (row.Steps.FirstOrDefault(s => s.step == reached) is { } step) bonus += step.value;
         }
         var skills = Rules.CharacterServiceV2.GetPassiveSkillList(userData, "", gameDB,
             new[] { PassiveSkillType.AD_CAPACITY_STORE, StoreAdCapacitySkill(Id) });

@@ -45,7 +45,15 @@ public partial class StoreManageData
     }
 
     /// <summary>The step of a research in this store, 0 when none.</summary>
-    public int GetResearchStep(string? researchId) => researchId is null ? 0 : ResearchList.GetValueOrDefault(researchId);
+    public int GetResearchStep(string? researchId) => researchId is null ? 0 : ResearchDic.GetValueOrDefault(researchId);
+
+    /// <summary>Records the step a research reached in this store; the record is marked changed only when the step changes.</summary>
+    public void SetResearchStep(string researchId, int step)
+    {
+        if (ResearchDic.TryGetValue(researchId, out var stored) && stored == step) return;
+        ResearchDic[researchId] = step;
+        MarkDirty((long)StoreMask.ResearchInfo);
+    }
 
     public void RegistSignatureMenu(string foodId)
     {

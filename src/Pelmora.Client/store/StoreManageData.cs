@@ -13,12 +13,46 @@ public partial class StoreManageData : UserBaseData
     private int managingTime;
     private float gold;
 
-    /// <summary>A store set up on the client; dirty with every bit.</summary>
+    /// <summary>
+    /// A new store as it opens: level 1, three stars, the row's name, an empty menu slot for every drink and dessert
+    /// slot of the row, the row's starting machines at the places of the default layout, the slot counts and
+    /// capacities of those machines' rows, and the part-timer in the manager's job (and in the barista's and
+    /// patissier's when drinks or desserts are open). Not on the map. Dirty with every bit. A store id without a
+    /// row gets the first part only.
+    /// </summary>
     public StoreManageData(string id)
     {
         Id = id;
+        level = 1;
+        StorePos = new IntVector2(-1, -1);
+        if (TableLocator.storeData.Find(id, false) is { } row)
+        {
+            name = row.storeName;
+            var layout = QuenloDataLoader.GetDefaultBuildingData(id);
+            foreach (var (type, machineLevel) in row.defaultNecessaryLevel)
+            {
+                var place = layout?.necessaries?.FirstOrDefault(n => n.type == type);
+                Machines[type] = new NecessaryMachineInfo(id, type, machineLevel, 0, place?.moduleOrder ?? 0, place?.pos ?? default,
+                    place?.isFlip ?? false, place?.isBack ?? false);
+            }
+            for (var slot = 0; slot < row.MaxDrinkSlot + row.MaxDessertSlot; slot++) Menus.Add("");
+            DrinkSlotCount = MachineRow(row, NecessaryType.COFFEEMACHINE)?.coffeeslot ?? 0;
+            DessertSlotCount = MachineRow(row, NecessaryType.DESSERTMACHINE)?.dessertslot ?? 0;
+            MaxBeans = MachineRow(row, NecessaryType.BEANBOX)?.beans ?? 0;
+            var fridge = MachineRow(row, NecessaryType.FRIDGE);
+            MaxFruits = fridge?.fruits ?? 0;
+            MaxMilks = fridge?.milks ?? 0;
+            MaxGrains = fridge?.grains ?? 0;
+        }
+        StaffList[StaffType.Manager] = StoreManageDataIds.Arbeit;
+        if (DrinkSlotCount > 0) StaffList[StaffType.Barista] = StoreManageDataIds.Arbeit;
+        if (DessertSlotCount > 0) StaffList[StaffType.Patissier] = StoreManageDataIds.Arbeit;
         MarkDirty((long)StoreMask.ALL);
     }
+
+    /// <summary>The row's entry for the store's machine of <paramref name="type"/> at its level; none when the store lacks one.</summary>
+    private StoreNecessariesDataDescriptor? MachineRow(StoreDataDescriptor row, NecessaryType type) =>
+        Machines.TryGetValue(type, out var machine) ? row.Necessaries.FirstOrDefault(n => n.category == type && n.level == machine.Level) : null;
 
     public StoreManageData(UserStoreDtoV2 dto)
     {
@@ -72,7 +106,7 @@ public partial class StoreManageData : UserBaseData
         }
         foreach (var research in dto.ResearchInfo ?? new())
         {
-            if (research?.ResearchID is { } id) ResearchList[id] = research.ResearchValue;
+            if (research?.ResearchID is { } id) ResearchDic[id] = research.ResearchValue;
         }
         foreach (var staff in dto.StaffInfo ?? new())
         {
@@ -120,12 +154,11 @@ public partial class StoreManageData : UserBaseData
         LastCollectTime = other.LastCollectTime;
         FeverEndTime = other.FeverEndTime;
         StorePos = other.StorePos;
-        AdResearchStep = other.AdResearchStep;
         foreach (var (type, staffId) in other.StaffList) StaffList[type] = staffId;
         foreach (var (staffId, collected) in other.StaffCollectedExps) StaffCollectedExps[staffId] = collected;
         Menus.AddRange(other.Menus);
         SignatureMenus = new List<string>(other.SignatureMenus);
-        foreach (var (id, value) in other.ResearchList) ResearchList[id] = value;
+        foreach (var (id, value) in other.ResearchDic) ResearchDic[id] = value;
         foreach (var (type, machine) in other.Machines) Machines[type] = new NecessaryMachineInfo(machine);
         Interiors.AddRange(other.Interiors);
         _isDirty = other._isDirty;
@@ -176,7 +209,7 @@ public partial class StoreManageData : UserBaseData
         Menus.AddRange((dto.menus ?? new()).Select(m => m ?? ""));
         foreach (var (id, value) in dto.researchList ?? new())
         {
-            if (id is not null) ResearchList[id] = value;
+            if (id is not null) ResearchDic[id] = value;
         }
         foreach (var (slot, staffId) in dto.staffs ?? new()) StaffList[slot] = staffId;
         foreach (var (staffId, collected) in dto.staffCollectedExps ?? new())
@@ -269,8 +302,8 @@ public partial class StoreManageData : UserBaseData
 
     public List<string> SignatureMenus { get; set; } = new();
 
-    /// <summary>The store's research values by research id.</summary>
-    public Dictionary<string, int> ResearchList { get; } = new(StringComparer.Ordinal);
+    /// <summary>The step each research reached in this store, by research id (the store's advertising-capacity research).</summary>
+    public Dictionary<string, int> ResearchDic { get; } = new(StringComparer.Ordinal);
 
     /// <summary>The store's fixed machines by kind.</summary>
     public Dictionary<NecessaryType, NecessaryMachineInfo> Machines { get; } = new();
@@ -429,9 +462,6 @@ public partial class StoreManageData : UserBaseData
     /// <summary>The store's cell on the world map.</summary>
     public IntVector2 StorePos { get; set; }
 
-    /// <summary>The step of the store's advertising-capacity research.</summary>
-    public int AdResearchStep { get; set; }
-
     /// <summary>Interior objects and tiles installed in the store, with their grades.</summary>
     public List<(string itemId, int grade)> Interiors { get; } = new();
 
@@ -480,7 +510,7 @@ public partial class StoreManageData : UserBaseData
             dessertSlotCount = DessertSlotCount,
             staffs = StaffList.Where(s => s.Value is not null).Select(s => new KeyValuePair<StaffType, string>(s.Key, s.Value!)).ToList(),
             staffCollectedExps = StaffCollectedExps.ToList(),
-            researchList = ResearchList.ToList(),
+            researchList = ResearchDic.ToList(),
             managingTime = managingTime,
             totalManageTime = TotalManagingTime,
             lastCollectTime = LastCollectTime,
@@ -542,7 +572,7 @@ public partial class StoreManageData : UserBaseData
         {
             dto.MenuInfo.Add(new UserStoreMenuDto { Slot = (byte)slot, MenuID = Menus[slot] ?? "", StoreID = Id });
         }
-        foreach (var (id, value) in ResearchList) dto.ResearchInfo.Add(new UserStoreResearchDto { ResearchID = id, ResearchValue = value, StoreID = Id });
+        foreach (var (id, value) in ResearchDic) dto.ResearchInfo.Add(new UserStoreResearchDto { ResearchID = id, ResearchValue = value, StoreID = Id });
         foreach (var (slot, staffId) in StaffList)
         {
             dto.StaffInfo.Add(new UserStoreStaffDto

@@ -250,7 +250,8 @@ public sealed class StoreManagePopupContext : Context
         UpdateGold();
         if (GoldAnimTrigger == "Active" && GoldAnimValue < goldTarget)
         {
-            GoldAnimValue = (int)(goldAnimElapsedTime / goldAnimTime * goldTarget);
+            // The count ends on the gold paid: the last frame's share may pass 1.
+            GoldAnimValue = (int)Math.Min(goldTarget, (long)(goldAnimElapsedTime / goldAnimTime * goldTarget));
             goldAnimElapsedTime += deltaTime;
         }
         if (StoreExpAnim.Length > 0 && storeExpElapsedTime < storeExpAnimTime) storeExpElapsedTime += deltaTime;
@@ -302,15 +303,24 @@ public sealed class StoreManagePopupContext : Context
         data.Collect(OnCollected, OnCollectApplied);
     }
 
-    /// <summary>The answer's rewards, before they are applied: the gold count-up and the fly animations.</summary>
+    /// <summary>
+    /// The answer's rewards, before they are applied: the gold count-up and the fly animations. The answer's first
+    /// gold is the store's sales, the waiting gold shown, and is what the count-up counts; gold after it comes from
+    /// the store's managing-time rewards and shows as a reward of its own, so the count ends on the sales shown.
+    /// </summary>
     public void OnCollected(List<string> rewardTexts)
     {
         ArgumentNullException.ThrowIfNull(rewardTexts);
         long gold = 0, storeExp = 0;
+        var sales = false;
         var others = new List<RewardInfo>();
         foreach (var reward in rewardTexts.Select(RewardInfo.StringToObj))
         {
-            if (reward.itemType == ItemType.GOLD) gold += reward.amount;
+            if (reward.itemType == ItemType.GOLD && !sales)
+            {
+                gold = reward.amount;
+                sales = true;
+            }
             else if (reward.itemType == ItemType.STOREEXP) storeExp += reward.amount;
             else others.Add(reward);
         }

@@ -88,6 +88,7 @@ public static class StoreScene
             .With<Button>(b => b.OnClick?.AddListener(() => UIManager.OpenUIPrefabByName("GameOptionHUD")))
             .Child("Body", body => body.Stretch(3, 3, 3, 3).RoundedImage(UIStyle.Panel)
                 .Child("Icon", i => i.Stretch(10, 10, 10, 10).AtlasPicture(UIArt.HudIconAtlas, "settings"))));
+        top.Get<HiddenInPictureMode>();
         top.Build();
     }
 

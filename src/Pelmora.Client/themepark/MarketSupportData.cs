@@ -1,3 +1,4 @@
+using Newtonsoft.Json;
 using Pelmora.Net.PacketChat;
 
 namespace Pelmora.ThemePark;
@@ -17,9 +18,9 @@ public class MarketSupportData
         support = record.Support;
     }
 
-    public string? supportWorldId;
-    public ulong supportPID;
-    public int support;
+    [JsonProperty("w")] public string? supportWorldId;
+    [JsonProperty("p")] public ulong supportPID;
+    [JsonProperty("c")] public int support;
 
     public MarketSupportDataV2 CreateDetail() => new() { SupportWorldId = supportWorldId, SupportPID = supportPID, Support = support };
 }

@@ -53,6 +53,14 @@ public class FoodTruckData : UserBaseData
     /// <summary>The store the truck serves.</summary>
     public string? UsingStoreId { get; set; }
     public string? CustomName { get; set; }
+
+    /// <summary>
+    /// The name the player reads: the truck's own name, through the data texts' language (a truck starts with its
+    /// row's name, which the server keeps in Korean); without one, the row's name.
+    /// </summary>
+    public string ShownName => LocalizationHelper.LocalizeDescriptor(string.IsNullOrEmpty(CustomName)
+        ? TableLocator.foodTruckData.Find(TableId, false)?.Name ?? ""
+        : CustomName);
     public Dictionary<int, string> DecoList { get; }
 
     /// <summary>Sets the staff and menus of a computer-run truck.</summary>

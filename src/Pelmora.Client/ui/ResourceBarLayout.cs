@@ -24,6 +24,32 @@ public static class ResourceBarLayout
             .Child("ActionPower", c => Cell(c, 210, "ActionPower", null, UIArt.ActionPowerIcon));
     });
 
+    /// <summary>
+    /// The glows behind the row's counters that a HUD lights while a flying reward arrives (its context's GetGold,
+    /// GetCash and GetItem); added to a HUD's screen before <see cref="ResourceBar"/>, so they lie under it.
+    /// </summary>
+    public static UINode ResourceBarHighlights(this UINode node) => node.Child("ResourceBarGlow", bar =>
+    {
+        bar.Anchors(0, 1, 1, 1).Pivot(0.5f, 1).Pos(0, -8).Size(-16, Height);
+        bar.Horizontal(10, new RectOffset(8, 8, 6, 6), controlWidth: false, alignment: TextAnchor.MiddleLeft)
+            .Child("Name", c => Glow(c, 260, null))
+            .Child("Level", c => Glow(c, 130, nameof(BaseHUDContext.GetItem)))
+            .Child("Gold", c => Glow(c, 210, nameof(BaseHUDContext.GetGold)))
+            .Child("Cash", c => Glow(c, 210, nameof(BaseHUDContext.GetCash)))
+            .Child("ActionPower", c => Glow(c, 210, null));
+    });
+
+    private static void Glow(UINode cell, float width, string? path)
+    {
+        cell.Size(width, Height - 12).Preferred(width, Height - 12);
+        if (path is null) return;
+        cell.Child("Glow", g => g.Stretch(-7, -7, -7, -7).Image(UIStyle.Of("gold"), UIStyle.Rounded, i =>
+        {
+            i.Type = ImageType.Sliced;
+            i.RaycastTarget = false;
+        }).BindActive(path));
+    }
+
     // A rounded cell: on the left its resource icon (a sprite of the resource atlas) or its caption (a text key), the
     // bound value on the right; a cell with neither shows its value on the left.
     private static void Cell(UINode cell, float width, string valuePath, string? captionKey, string? icon)

@@ -71,6 +71,7 @@ public static class ScreenTemplates
             Register(TutorialTalkPopup.PrefabPath, TutorialTalkPopup.Layout);
             Register(CommonActionInfoPopupUI.PrefabPath, CommonActionInfoPopupUI.Layout);
             StoreScreenTemplates.Register(Register);
+            Pelmora.Items.ItemScreenTemplates.Register(Register);
             Register(Pelmora.Store.StoreGameLatteArt.PrefabPath, Pelmora.Store.StoreGameLatteArt.Layout);
             Register(Pelmora.Store.LoginGameLatteArt.PrefabPath, Pelmora.Store.LoginGameLatteArt.Layout);
             Register(Pelmora.Store.StoreGameInfluencer.PrefabPath, Pelmora.Store.StoreGameInfluencer.Layout);
@@ -79,6 +80,7 @@ public static class ScreenTemplates
             Register(AdvertisementSetUI.PrefabPath, AdvertisementSetUI.Layout);
             Pelmora.Battle.WorldMapBattleLayout.Register(Register);
             Register(Pelmora.WorldMap.WorldMapStoreMoveCheckUI.PrefabPath, Pelmora.WorldMap.WorldMapStoreMoveCheckUI.Layout);
+            Pelmora.Story.StoryScreenTemplates.Register(Register);
             // The item templates of the lists above register on first use; they are listed with their screens.
             ItemTemplate(IndicatorUI.ItemTemplatePath, () => IndicatorUI.ItemTemplate);
             ItemTemplate(InfoPopup.ColumnTemplatePath, () => InfoPopup.ColumnTemplate);
@@ -92,8 +94,10 @@ public static class ScreenTemplates
             ItemTemplate(CommonActionInfoPopupUI.ConditionTemplatePath, () => CommonActionInfoPopupUI.ConditionTemplate);
             ItemTemplate(CommonActionInfoPopupUI.ItemTemplatePath, () => CommonActionInfoPopupUI.ItemTemplate);
             StoreScreenTemplates.RegisterItems(ItemTemplate);
+            Pelmora.Items.ItemScreenTemplates.RegisterItems(ItemTemplate);
             ItemTemplate(AdvertisementUI.StoreItemTemplatePath, () => AdvertisementUI.StoreItemTemplate);
             Pelmora.Battle.WorldMapBattleLayout.RegisterItems(ItemTemplate);
+            Pelmora.Story.StoryScreenTemplates.RegisterItems(ItemTemplate);
             registered = true;
         }
     }

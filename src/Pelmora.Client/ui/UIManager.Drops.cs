@@ -80,7 +80,10 @@ public sealed partial class UIManager
         _ => IconUtility.GetIconId(itemType, itemId) ?? "",
     };
 
-    /// <summary>Holds a value back, then drops its icon, whose landing releases the key; without an icon the key is released at once.</summary>
+    /// <summary>
+    /// Holds a value back, then drops its icon, whose arrival (or destruction on the way) releases the key; without an
+    /// icon the key is released at once.
+    /// </summary>
     private static void Held(UserDataContext? context, object key, Action<UserDataContext> holdBack, Vector3 start, Vector3 end, string icon,
         bool isBound, bool isWorldPosition, ItemType itemType)
     {
@@ -91,8 +94,9 @@ public sealed partial class UIManager
 
     /// <summary>
     /// Starts one icon's flight from <paramref name="startPosition"/> (a world point of the scene camera, or a screen
-    /// point) to <paramref name="endPosition"/> (1280 by 720 design space); <paramref name="onDropEnd"/> runs when it
-    /// lands. False when no icon could be had.
+    /// point) to <paramref name="endPosition"/> (1280 by 720 design space) after a delay drawn in [0, 1] s, hopping first
+    /// when <paramref name="isBound"/>; <paramref name="onDropEnd"/> runs when it arrives, or when it is destroyed before
+    /// that. False when no icon could be had.
     /// </summary>
     public bool DropItemIcon(Vector3 startPosition, Vector3 endPosition, string iconInfo, bool isBound, Action? onDropEnd, bool isWorldPosition, ItemType itemType)
     {
@@ -109,10 +113,14 @@ public sealed partial class UIManager
             start = new Vector2(screen.X / Math.Max(1, Screen.Width) * root.X, screen.Y / Math.Max(1, Screen.Height) * root.Y);
         }
         else start = new Vector2(startPosition.X, startPosition.Y) * (ReferenceResolution.X / Math.Max(1, Screen.Width));
-        drop.Prepare(iconInfo, itemType, start, (float)Random.Shared.NextDouble());
-        if (onDropEnd is not null) drop.onDropEnd += onDropEnd;
-        if (isBound) drop.StartBoundAndMoveTo(end);
-        else drop.StartMoveTo(end);
+        drop.Place(start);
+        drop.SetIconInfo(iconInfo);
+        drop.SetItemType(itemType);
+        if (onDropEnd is not null) drop.OnMoveEnd += onDropEnd;
+        var delay = drop.RandomRange(0f, 1f);
+        var target = new Vector3(end, 0);
+        if (isBound) drop.StartBoundAndMoveTo(delay, target);
+        else drop.StartMoveTo(delay, target);
         return true;
     }
 

@@ -149,13 +149,17 @@ public sealed partial class UIManager : SingletonBehaviour<UIManager>
     /// <summary>The live screen whose type is named <paramref name="screenName"/>, else none.</summary>
     public static UIBase? GetUIPrefabByName(string screenName) => ScreenTypes.Find(screenName)?.Get();
 
+    /// <summary>Closes the screen whose type is named <paramref name="screenName"/>; false when there is none.</summary>
+    public static bool CloseUIPrefabByName(string screenName, bool destroy = false) =>
+        ScreenTypes.Find(screenName) is { } screen && screen.Close(destroy);
+
     /// <summary>
     /// The client's screen types by name (a concrete <see cref="UIBase"/> that is its own singleton), found in one scan
-    /// of the assembly on first use, with their open and find calls bound once.
+    /// of the assembly on first use, with their open, find and close calls bound once.
     /// </summary>
     private static class ScreenTypes
     {
-        public sealed record Screen(Type Type, Func<object?[], UIBase?> Open, Func<UIBase?> Get);
+        public sealed record Screen(Type Type, Func<object?[], UIBase?> Open, Func<UIBase?> Get, Func<bool, bool> Close);
 
         private static readonly Lazy<Dictionary<string, Screen>> ByName = new(Scan);
 
@@ -166,6 +170,7 @@ public sealed partial class UIManager : SingletonBehaviour<UIManager>
         {
             var open = typeof(UIManager).GetMethod(nameof(OpenUIPrefab))!;
             var get = typeof(UIManager).GetMethod(nameof(GetUIPrefab))!;
+            var close = typeof(UIManager).GetMethod(nameof(CloseUIPrefab))!;
             var found = new Dictionary<string, Screen>(StringComparer.Ordinal);
             foreach (var t in typeof(UIManager).Assembly.GetTypes())
             {
@@ -175,7 +180,8 @@ public sealed partial class UIManager : SingletonBehaviour<UIManager>
                     continue;
                 found[t.Name] = new Screen(t,
                     (Func<object?[], UIBase?>)Delegate.CreateDelegate(typeof(Func<object?[], UIBase?>), open.MakeGenericMethod(t)),
-                    (Func<UIBase?>)Delegate.CreateDelegate(typeof(Func<UIBase?>), get.MakeGenericMethod(t)));
+                    (Func<UIBase?>)Delegate.CreateDelegate(typeof(Func<UIBase?>), get.MakeGenericMethod(t)),
+                    (Func<bool, bool>)Delegate.CreateDelegate(typeof(Func<bool, bool>), close.MakeGenericMethod(t)));
             }
             return found;
         }

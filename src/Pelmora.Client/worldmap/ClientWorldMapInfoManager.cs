@@ -1,80 +1,154 @@
+using Pelmora.Engine;
+using Pelmora.Model;
+using Pelmora.ThemePark;
+
 namespace Pelmora.WorldMap;
 
 /// <summary>
-/// The client's world-map information: the default tile data, the player's own world, the player's stores on the
-/// map and the store-placing mode.
+/// The world-map model of the logged-in player: one <see cref="ClientWorldMapInfo"/> per server looked at (the
+/// player's own world and, while visiting, the viewed one), the player's five store slots on the map with the store
+/// selected and the one being moved, the truck the camera follows, and the default tile grid. Socket and web
+/// handlers pass their data through it into the model of the server a message names; data for a server whose
+/// model is not loaded is dropped. Its state belongs to the session and goes when the game returns to login.
 /// </summary>
 public static partial class ClientWorldMapInfoManager
 {
-    private static ref Dictionary<string, Pelmora.Net.Packet.WorldMapInfo>? myHouses => ref mapSessionState.myHouses;
+    /// <summary>The loaded world models by server number.</summary>
+    public static Dictionary<int, ClientWorldMapInfo> worldMapInfos => state.worldMapInfos;
 
-    /// <summary>The store being placed on the map; none outside the placing mode.</summary>
-    public static string? MoveHouseStoreId { get => mapSessionState.MoveHouseStoreId; private set => mapSessionState.MoveHouseStoreId = value; }
+    /// <summary>The server shown on the map.</summary>
+    public static int viewWorldNo { get => state.viewWorldNo; private set => state.viewWorldNo = value; }
 
-    /// <summary>The tile the placing mode was started at; (-1, -1) for none.</summary>
-    public static IntVector2 MoveHouseTarget { get => mapSessionState.MoveHouseTarget; private set => mapSessionState.MoveHouseTarget = value; }
+    /// <summary>What the model sends over the sockets; tests may put another sender in.</summary>
+    public static IWorldMapSocket Socket { get => state.socket; set => state.socket = value ?? new SocketManagerWorldMapSocket(); }
 
-    /// <summary>The store the map currently acts for; none before one is chosen.</summary>
-    public static Pelmora.Store.StoreManageData? CurrentStore { get => mapSessionState.CurrentStore; private set => mapSessionState.CurrentStore = value; }
+    /// <summary>The player's server number; 0 while there is no user or game data.</summary>
+    public static int myWorldNo => GameManager.user?.userGameData?.ServerNo ?? 0;
 
-    /// <summary>The player's own world, made on first use.</summary>
-    public static ClientWorldMapInfo EnsureMyWorld() => myWorld ??= new ClientWorldMapInfo();
+    /// <summary>The model of the player's own server, made and initialised (which asks for the player's map information) on first use; none without a user.</summary>
+    public static ClientWorldMapInfo? myWorld
+    {
+        get
+        {
+            if (GameManager.user is null) return null;
+            var no = myWorldNo;
+            if (worldMapInfos.TryGetValue(no, out var world)) return world;
+            world = new ClientWorldMapInfo();
+            worldMapInfos[no] = world;
+            world.Init(no);
+            return world;
+        }
+    }
 
-    /// <summary>Makes world server <paramref name="serverNo"/> the one looked at (the player's own world when it is that one).</summary>
+    /// <summary>The model of the server shown on the map; none when it is not loaded.</summary>
+    public static ClientWorldMapInfo? viewWorld => worldMapInfos.GetValueOrDefault(viewWorldNo);
+
+    /// <summary>The map shows another server than the player's (no server chosen yet, 0, counts as the player's).</summary>
+    public static bool isViewMode => GameManager.user?.userGameData is { } game && viewWorldNo != 0 && viewWorldNo != game.ServerNo;
+
+    /// <summary>The model of a server number when loaded.</summary>
+    public static ClientWorldMapInfo? WorldOf(int serverNo) => worldMapInfos.GetValueOrDefault(serverNo);
+
+    /// <summary>Whether a message for <paramref name="serverNo"/> is for the viewed world or the player's own.</summary>
+    public static bool PassesServerCheck(int serverNo) => serverNo == viewWorldNo || serverNo == myWorldNo;
+
+    /// <summary>Makes <paramref name="serverNo"/> the server shown, making and initialising its model when there is none.</summary>
     public static void SetViewWorldMapNo(int serverNo)
     {
         viewWorldNo = serverNo;
-        if (myWorld is { } own && own.serverNo == serverNo) viewWorld = own;
-        isViewMode = serverNo != (GameManager.user?.userGameData.ServerNo ?? 0);
+        if (worldMapInfos.ContainsKey(serverNo)) return;
+        var world = new ClientWorldMapInfo();
+        worldMapInfos[serverNo] = world;
+        world.Init(serverNo);
     }
 
-    /// <summary>Keeps the player's stores on the map by store id (none: not received yet).</summary>
-    public static void SetMyHouses(IReadOnlyDictionary<string, Pelmora.Net.Packet.WorldMapInfo>? houses) =>
-        myHouses = houses is null ? null : new Dictionary<string, Pelmora.Net.Packet.WorldMapInfo>(houses, StringComparer.Ordinal);
-
-    /// <summary>The map entry of a store of the player; none when the store is not placed or the entries have not been received.</summary>
-    public static Pelmora.Net.Packet.WorldMapInfo? GetMyHouseInfo(string? storeId) =>
-        myHouses is not null && storeId is not null && myHouses.TryGetValue(storeId, out var info) ? info : null;
-
-    /// <summary>Enters the store-placing mode for a store; (-1, -1) places it without a target tile.</summary>
-    public static void StartMoveHouse(string storeId, int x, int y)
+    /// <summary>Back to the player's own server: every other model is dropped.</summary>
+    public static void EndViewWorld()
     {
-        MoveHouseStoreId = storeId;
-        MoveHouseTarget = new IntVector2(x, y);
+        viewWorldNo = myWorldNo;
+        foreach (var no in worldMapInfos.Keys.Where(n => n != myWorldNo).ToList()) worldMapInfos.Remove(no);
     }
 
-    /// <summary>Makes a store the one the map acts for.</summary>
-    public static void SetCurrentStore(Pelmora.Store.StoreManageData? store) => CurrentStore = store;
-
-    private static void ResetPlacing()
+    /// <summary>The frame step of every loaded model.</summary>
+    public static void Update()
     {
-        myHouses = null;
-        MoveHouseStoreId = null;
-        MoveHouseTarget = new IntVector2(-1, -1);
-        CurrentStore = null;
+        foreach (var world in worldMapInfos.Values.ToList()) world.Update();
     }
 
-    /// <summary>Number of tiles of the built-in default when the document cannot be read.</summary>
-    public const int DefaultTileCount = 0;
+    // ---- what the socket handlers hand on; each does nothing when the server's model is not loaded ----
 
-    /// <summary>The default tile data read at boot; never null once <see cref="LoadDefaultTileData"/> ran.</summary>
-    public static WorldMapTileData? DefaultTileData { get => mapSessionState.DefaultTileData; private set => mapSessionState.DefaultTileData = value; }
+    public static void AddWorldMapObject(int serverNo, WorldMapBaseObject obj) => WorldOf(serverNo)?.AddWorldMapObject(obj);
 
-    /// <summary>Reads the default tile data document; when it cannot be read, every tile is of the first land kind.</summary>
-    public static void LoadDefaultTileData()
+    public static void RemoveWorldMapObject(int serverNo, IntVector2 pos) => WorldOf(serverNo)?.RemoveObject(pos);
+
+    public static void AddObjectDetailData(int serverNo, UserObjectDetailData detail) => WorldOf(serverNo)?.AddObjectDetailData(detail);
+
+    public static void AddResourceDetailData(int serverNo, ResourceObjectDetailData detail) => WorldOf(serverNo)?.AddResourceDetailData(detail);
+
+    public static void AddMarketDetailData(int serverNo, MarketObjectDetailData detail) => WorldOf(serverNo)?.AddMarketDetailData(detail);
+
+    public static void AddThemeParkDetailData(int serverNo, ThemeParkObjectDetailData detail) => WorldOf(serverNo)?.AddThemeParkDetailData(detail);
+
+    public static void SetThemeParkDetailData(int serverNo, ThemeParkObjectDetailData detail) => WorldOf(serverNo)?.SetThemeParkDetailData(detail);
+
+    public static void SetThemeParkNextTimeData(int serverNo, WorldMapObject kind, int start, int end) =>
+        WorldOf(serverNo)?.SetThemeParkNextTimeData(kind, start, end);
+
+    public static void AddReserveObjectAction(int serverNo, IntVector2 pos, Action<WorldMapBaseObject> callback) =>
+        WorldOf(serverNo)?.AddReserveObjectAction(pos, callback);
+
+    public static void AddReserveObjectDetailAction(int serverNo, IntVector2 pos, Action<UserObjectDetailData> callback) =>
+        WorldOf(serverNo)?.AddReserveObjectDetailAction(pos, callback);
+
+    public static void AddReserveResourceDetailAction(int serverNo, IntVector2 pos, Action<ResourceObjectDetailData> callback) =>
+        WorldOf(serverNo)?.AddReserveResourceDetailAction(pos, callback);
+
+    // ---- the default tile grid ----
+
+    /// <summary>Cells of the default grid document.</summary>
+    public const int DefaultTileCount = WorldMapTileData.CellCount;
+
+    /// <summary>
+    /// The static grid of every world (ground, water, roads), read on first use: the document "Tables/WorldMapData/
+    /// WorldMapData". Without a readable document of <see cref="DefaultTileCount"/> cells the map is plain land (Land_1).
+    /// </summary>
+    public static WorldMapTileData defaultTileData => state.defaultTileData ??= ReadDefaultTileData();
+
+    /// <summary>Reads the default grid now (the boot does it while its loading screen shows).</summary>
+    public static void LoadDefaultTileData() => state.defaultTileData = ReadDefaultTileData();
+
+    private static WorldMapTileData ReadDefaultTileData()
     {
-        DefaultTileData = QuenloDataLoader.Load<WorldMapTileData>(QuenloDataLoader.WorldMapDataPath + "/WorldMapData", null)
-            ?? new WorldMapTileData { tileData = new ushort[DefaultTileCount] };
+        var read = QuenloDataLoader.Load<WorldMapTileData>(QuenloDataLoader.WorldMapDataPath + "/WorldMapData", null);
+        if (read?.tileData is { Length: DefaultTileCount }) return read;
+        if (read is null) Log.Info("[WorldMap] no default tile grid: the map is plain land");
+        else Log.Error($"[WorldMap] the default tile grid has {read.tileData?.Length ?? 0} cells, not {DefaultTileCount}: the map is plain land");
+        return new WorldMapTileData(WorldMapTile.Land_1);
     }
 
-    private sealed class MapSessionState
+    /// <summary>Forgets the models, slots, moves and the followed truck (the return to login); the grid and the sender stay.</summary>
+    public static void Reset()
     {
-        public Dictionary<string, Pelmora.Net.Packet.WorldMapInfo>? myHouses;
-        public string? MoveHouseStoreId;
-        public IntVector2 MoveHouseTarget = new(-1, -1);
-        public Pelmora.Store.StoreManageData? CurrentStore;
-        public WorldMapTileData? DefaultTileData;
+        var s = state;
+        s.worldMapInfos.Clear();
+        s.myStores = null;
+        s.currentMyStore = null;
+        s.focusEventUID = 0;
+        s.viewWorldNo = 0;
+        s.movingStoreId = "";
     }
 
-    private static MapSessionState mapSessionState => GameSession.Current.Get<MapSessionState>();
+    private sealed class ManagerState
+    {
+        public readonly Dictionary<int, ClientWorldMapInfo> worldMapInfos = new();
+        public (int serverNo, Net.Packet.WorldMapInfo? info)[]? myStores;
+        public Store.StoreManageData? currentMyStore;
+        public long focusEventUID;
+        public int viewWorldNo;
+        public string movingStoreId = "";
+        public WorldMapTileData? defaultTileData;
+        public IWorldMapSocket socket = new SocketManagerWorldMapSocket();
+    }
+
+    private static ManagerState state => GameSession.Current.Get<ManagerState>();
 }

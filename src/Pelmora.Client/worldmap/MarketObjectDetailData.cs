@@ -1,14 +1,16 @@
+using Newtonsoft.Json;
 using Pelmora.Net.PacketChat;
 using Pelmora.ThemePark;
 
 namespace Pelmora.WorldMap;
 
-/// <summary>A market on the world map and the guild members who support it, as cached for its info panel.</summary>
+/// <summary>A market on the world map and the players who support it, in the server's order, as cached for its info panel.</summary>
+[JsonObject(ItemTypeNameHandling = TypeNameHandling.None)]
 public sealed class MarketObjectDetailData
 {
-    public long objectUId;
-    public IntVector2 pos;
-    public List<MarketSupportData> supportList = new();
+    [JsonProperty("uid")] public long objectUId;
+    [JsonProperty("p")] public IntVector2 pos;
+    [JsonProperty("sl")] public List<MarketSupportData> supportList = new();
 
     public MarketObjectDetailData()
     {

@@ -1,4 +1,5 @@
 using Newtonsoft.Json;
+using Pelmora.Net.PacketChat;
 
 namespace Pelmora.WorldMap;
 
@@ -8,7 +9,7 @@ public class WorldMapMarketObj : WorldMapBaseObject
     [JsonProperty("id")] public ulong userId;
     [JsonProperty("gid")] public ulong guildId;
 
-    /// <summary>Profit already taken from the market.</summary>
+    /// <summary>Support points the market still takes.</summary>
     [JsonProperty("s")] public int supportPoint;
 
     /// <summary>Server time when the market disappears.</summary>
@@ -18,10 +19,29 @@ public class WorldMapMarketObj : WorldMapBaseObject
     {
     }
 
-    public WorldMapMarketObj(Pelmora.Net.PacketChat.WorldMapMarketObjV2 record)
+    public WorldMapMarketObj(long objectUId, int level, int refreshTime, IntVector2 pos, WorldMapObject type, ulong userId, ulong guildId, int supportPoint,
+        int expireTime)
+        : base(objectUId, level, refreshTime, pos, type)
+    {
+        this.userId = userId;
+        this.guildId = guildId;
+        this.supportPoint = supportPoint;
+        this.expireTime = expireTime;
+    }
+
+    public WorldMapMarketObj(WorldMapMarketObj other)
+        : base(other)
+    {
+        userId = other.userId;
+        guildId = other.guildId;
+        supportPoint = other.supportPoint;
+        expireTime = other.expireTime;
+    }
+
+    public WorldMapMarketObj(WorldMapMarketObjV2 record)
+        : base(record?.BaseData)
     {
         ArgumentNullException.ThrowIfNull(record);
-        SetBase(record.BaseData);
         userId = record.UserId;
         guildId = record.GuildId;
         supportPoint = record.SupportPoint;

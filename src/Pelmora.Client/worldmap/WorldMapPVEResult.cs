@@ -1,38 +1,50 @@
+using Newtonsoft.Json;
 using Pelmora.Foundation.QuenloCommonLib.Json;
+using Pelmora.Trucks;
 
 namespace Pelmora.WorldMap;
 
-/// <summary>The result of a truck attack on a world cafe.</summary>
+/// <summary>The result of a truck's battle on a PvE store, as JSON under the member names.</summary>
+[JsonObject(ItemTypeNameHandling = TypeNameHandling.None)]
 public sealed class WorldMapPVEResult
 {
     public int failType;
-    public int defObjectLevel;
-    public WorldMapObject defObjectType;
     public ulong atkUserPID;
-
-    /// <summary>The attacker's house kind and the AD points its truck used.</summary>
-    public WorldMapObject atkStoreType;
-    public int atkAds;
-
-    public bool atkWin;
     public string? atkUserWorldId;
-    public int atkDamage;
-    public int defDamage;
-    public int defObjectVariation;
-
-    // The attacker's side as the battle screen shows it.
     public int atkUserLevel;
+    public int atkUserProfile;
+    public string? atkGuildName;
+
+    /// <summary>The attacker's house kind.</summary>
+    public WorldMapObject atkStoreType;
+
     public int atkStoreLevel;
     public int atkBrandPower;
+    public int atkADPoint;
     public Dictionary<StaffType, KeyValuePair<string, string>> atkStaffDic = new();
     public Dictionary<string, int> atkMenuDic = new(StringComparer.Ordinal);
     public string? atkTruckDescId;
-    public List<KeyValuePair<int, KeyValuePair<Pelmora.Trucks.TruckSlotType, int>>>? atkTruckDecoList;
-
-    /// <summary>The defender's tile.</summary>
+    public List<KeyValuePair<int, KeyValuePair<TruckSlotType, int>>>? atkTruckDecoList;
+    public int atkDamage;
+    public WorldMapObject defObjectType;
+    public int defObjectLevel;
+    public int defObjectVariation;
     public int defObjectPosX;
     public int defObjectPosY;
+    public int defDamage;
+
+    /// <summary>Reward texts.</summary>
+    public List<string>? rewardList;
+
+    public bool atkWin;
+
+    /// <summary>The AD points the attacker's truck used.</summary>
+    public int atkAds;
+
+    public int resultTime;
+
+    public string ObjToString() => QuenloJson.ToString(this);
 
     /// <summary>The record of a JSON text; none for empty or unreadable text.</summary>
-    public static WorldMapPVEResult? StringToObj(string? text) => QuenloJson.ToObject<WorldMapPVEResult>(text);
+    public static WorldMapPVEResult? StringToObj(string? text) => QuenloJson.ToPlainObject<WorldMapPVEResult>(text);
 }

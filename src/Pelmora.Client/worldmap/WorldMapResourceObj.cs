@@ -1,4 +1,5 @@
 using Newtonsoft.Json;
+using Pelmora.Net.PacketChat;
 
 namespace Pelmora.WorldMap;
 
@@ -15,10 +16,26 @@ public class WorldMapResourceObj : WorldMapBaseObject
     {
     }
 
-    public WorldMapResourceObj(Pelmora.Net.PacketChat.WorldMapResourceObjV2 record)
+    public WorldMapResourceObj(long objectUId, int level, int refreshTime, IntVector2 pos, WorldMapObject type, ulong userId, ulong guildId, int resource)
+        : base(objectUId, level, refreshTime, pos, type)
+    {
+        this.userId = userId;
+        this.guildId = guildId;
+        this.resource = resource;
+    }
+
+    public WorldMapResourceObj(WorldMapResourceObj other)
+        : base(other)
+    {
+        userId = other.userId;
+        guildId = other.guildId;
+        resource = other.resource;
+    }
+
+    public WorldMapResourceObj(WorldMapResourceObjV2 record)
+        : base(record?.BaseData)
     {
         ArgumentNullException.ThrowIfNull(record);
-        SetBase(record.BaseData);
         userId = record.UserId;
         guildId = record.GuildId;
         resource = record.Resource;

@@ -1,47 +1,70 @@
+using Newtonsoft.Json;
 using Pelmora.Foundation.QuenloCommonLib.Json;
+using Pelmora.Trucks;
 
 namespace Pelmora.WorldMap;
 
-/// <summary>The result of a truck fight over a resource.</summary>
+/// <summary>The result of a fight over a resource tile between two trucks, as JSON under the member names.</summary>
+[JsonObject(ItemTypeNameHandling = TypeNameHandling.None)]
 public sealed class WorldMapResourcePVPResult
 {
-    public int failType;
-    public ulong atkUserPID;
-    public int destinationLevel;
-    public WorldMapObject destinationType;
-    public string? atkUserWorldId;
-    public string? defUserWorldId;
-    public ulong defUserPID;
     public bool atkWin;
-    public WorldMapObject atkObjectType;
-    public int atkAds;
-    public WorldMapObject defObjectType;
-    public int defAds;
-
-    // The attacker's side as the battle screen shows it.
-    public int atkUserLevel;
-    public int atkStoreLevel;
-    public int atkBrandPower;
-    public int atkPvpDamage;
-    public Dictionary<StaffType, KeyValuePair<string, string>> atkStaffDic = new();
-    public Dictionary<string, int> atkMenuDic = new(StringComparer.Ordinal);
-    public string? atkTruckDescId;
-    public List<KeyValuePair<int, KeyValuePair<Pelmora.Trucks.TruckSlotType, int>>>? atkTruckDecoList;
-
-    // The defender's side as the battle screen shows it.
-    public int defUserLevel;
-    public int defStoreLevel;
-    public int defBrandPower;
-    public int defPvpDamage;
-    public Dictionary<StaffType, KeyValuePair<string, string>> defStaffDic = new();
-    public Dictionary<string, int> defMenuDic = new(StringComparer.Ordinal);
-    public string? defTruckDescId;
-    public List<KeyValuePair<int, KeyValuePair<Pelmora.Trucks.TruckSlotType, int>>>? defTruckDecoList;
+    public int failType;
+    public int collectCount;
+    public int truckDamage;
+    public int resultTime;
 
     /// <summary>The fought-over tile.</summary>
+    public WorldMapObject destinationType;
+
+    public int destinationLevel;
+    public int destinationPosX;
+    public int destinationPosY;
+    public ulong atkUserPID;
+    public string? atkUserWorldId;
+    public int atkUserLevel;
+    public string? atkGuildName;
+    public int atkUserProfile;
+    public WorldMapObject atkObjectType;
+    public int atkStoreLevel;
+    public int atkObjectPosX;
+    public int atkObjectPosY;
+    public string? atkTruckDescId;
+    public List<KeyValuePair<int, KeyValuePair<TruckSlotType, int>>>? atkTruckDecoList;
+    public int atkAds;
+    public int atkRemainAdPoint;
+    public int atkPvpDamage;
+    public int atkBrandPower;
+    public Dictionary<StaffType, KeyValuePair<string, string>>? atkStaffDic;
+    public Dictionary<string, int> atkMenuDic = new(StringComparer.Ordinal);
+    public ulong defUserPID;
+    public string? defUserWorldId;
+    public int defUserLevel;
+    public string? defGuildName;
+    public int defUserProfile;
+    public WorldMapObject defObjectType;
+    public int defStoreLevel;
     public int defObjectPosX;
     public int defObjectPosY;
+    public string? defTruckDescId;
+    public List<KeyValuePair<int, KeyValuePair<TruckSlotType, int>>>? defTruckDecoList;
+    public int defAds;
+    public int defRemainAdPoint;
+    public int defPvpDamage;
+    public int defStarPoint;
+    public int defBrandPower;
+    public Dictionary<StaffType, KeyValuePair<string, string>>? defStaffDic;
+    public Dictionary<string, int> defMenuDic = new(StringComparer.Ordinal);
+
+    public static WorldMapResourcePVPResult CreatePvpResult(WorldMapObject destinationType, int destinationLevel, int destinationPosX, int destinationPosY,
+        int failType, int collectCount, int truckDamage, int resultTime) => new()
+    {
+        destinationType = destinationType, destinationLevel = destinationLevel, destinationPosX = destinationPosX, destinationPosY = destinationPosY,
+        failType = failType, collectCount = collectCount, truckDamage = truckDamage, resultTime = resultTime,
+    };
+
+    public string ObjToString() => QuenloJson.ToString(this);
 
     /// <summary>The record of a JSON text; none for empty or unreadable text.</summary>
-    public static WorldMapResourcePVPResult? StringToObj(string? text) => QuenloJson.ToObject<WorldMapResourcePVPResult>(text);
+    public static WorldMapResourcePVPResult? StringToObj(string? text) => QuenloJson.ToPlainObject<WorldMapResourcePVPResult>(text);
 }

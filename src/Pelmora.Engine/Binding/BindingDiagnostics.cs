@@ -3,10 +3,18 @@ using Pelmora.Engine.UI;
 
 namespace Pelmora.Engine.Binding;
 
-/// <summary>Reports a binding path that does not resolve, once per template, path and context type.</summary>
+/// <summary>Reports a binding path that does not resolve, once per template, path and context type (per engine runtime).</summary>
 public static class BindingDiagnostics
 {
-    private static readonly ConcurrentDictionary<string, byte> Reported = new(StringComparer.Ordinal);
+    private static readonly ConcurrentDictionary<string, byte> ReportedOffEngine = new(StringComparer.Ordinal);
+
+    private sealed class Reports
+    {
+        public readonly ConcurrentDictionary<string, byte> Seen = new(StringComparer.Ordinal);
+    }
+
+    private static ConcurrentDictionary<string, byte> Reported =>
+        EngineRuntime.HasCurrent ? EngineRuntime.Current.Attached(_ => new Reports()).Seen : ReportedOffEngine;
 
     /// <summary>The path of the template the object was made from (the nearest one above it), else its root object's name.</summary>
     public static string TemplateOf(GameObject go)

@@ -448,7 +448,7 @@ public sealed partial class EngineRuntime : IDisposable
         var count = renderers.Count;
         for (var i = 0; i < count; i++)
         {
-            if (renderers[i] is { Registered: true } r && r.IsActiveAndEnabled)
+            if (renderers[i] is { Registered: true } r && r.IsActiveAndEnabled && (r is UI.Canvas || (cam?.Draws(r.GameObject.Layer) ?? r.GameObject.Layer < Camera.FirstTargetLayer)))
             {
                 try { r.Render(DrawList); }
                 catch (Exception e) { Log.Exception(e, $"Drawing {r.Name} failed"); }

@@ -53,8 +53,20 @@ public readonly record struct MeshVertex(Vector2 Position, Color Color, Vector2 
 /// <summary>Triangles over vertices with their own colours and texture coordinates.</summary>
 public sealed record MeshCommand(MeshVertex[] Vertices, int[] Indices, Texture2D? Texture = null) : DrawCommand;
 
-/// <summary>One line of text whose box has its top-left corner at <see cref="Position"/>.</summary>
-public sealed record TextCommand(string Text, Vector2 Position, float FontSize, Color Color) : DrawCommand;
+/// <summary>
+/// One line of text whose box has its top-left corner at <see cref="Position"/>. A text turned in the scene (a sign
+/// on a wall) carries the world directions of its own right and up (<see cref="XAxis"/>, <see cref="YAxis"/>); an
+/// upright text keeps the unit axes.
+/// </summary>
+public sealed record TextCommand(string Text, Vector2 Position, float FontSize, Color Color) : DrawCommand
+{
+    public Vector2 XAxis { get; init; } = Vector2.UnitX;
+
+    public Vector2 YAxis { get; init; } = Vector2.UnitY;
+
+    /// <summary>The text is drawn along other axes than the screen's.</summary>
+    public bool IsTurned => XAxis != Vector2.UnitX || YAxis != Vector2.UnitY;
+}
 
 public sealed record LineCommand(Vector2 From, Vector2 To, float Width, Color Color) : DrawCommand;
 

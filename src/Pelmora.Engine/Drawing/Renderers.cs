@@ -231,6 +231,12 @@ public sealed class TextRenderer : Renderer
     private string[] lines = [];
     private readonly List<TextCommand> last = new();
 
+    private static Vector2 Project(Vector3 direction, Quaternion rotation)
+    {
+        var d = Vector3.Transform(direction, rotation);
+        return new Vector2(d.X, d.Y);
+    }
+
     public override void Render(DrawList list)
     {
         if (string.IsNullOrEmpty(Text)) return;
@@ -247,13 +253,18 @@ public sealed class TextRenderer : Renderer
         var row = (int)Anchor / 3;
         var top = row switch { 0 => 0f, 1 => total / 2, _ => total };
         var origin = Transform.Position;
+        // A turned text (its transform rotated in the scene) is laid along its own axes, seen by the camera from the
+        // front: the projections of its right and up directions. Scale is not applied to text.
+        var rotation = Transform.Rotation;
+        var (xAxis, yAxis) = rotation.IsIdentity ? (Vector2.UnitX, Vector2.UnitY) : (Project(Vector3.UnitX, rotation), Project(Vector3.UnitY, rotation));
+        var at = new Vector2(origin.X, origin.Y);
         for (var i = 0; i < lines.Length; i++)
         {
             var w = fonts.MeasureWidth(lines[i], FontSize);
             var x = col switch { 0 => 0f, 1 => -w / 2, _ => -w };
-            var position = new Vector2(origin.X + x, origin.Y + top - i * lineHeight);
+            var position = at + x * xAxis + (top - i * lineHeight) * yAxis;
             if (i < last.Count && last[i] is var c && c.Position == position && c.FontSize == FontSize && c.Color == Color && c.SortingLayer == SortingLayer
-                && c.Order == SortingOrder && c.Depth == origin.Z)
+                && c.Order == SortingOrder && c.Depth == origin.Z && c.XAxis == xAxis && c.YAxis == yAxis)
             {
                 list.Add(c);
                 continue;
@@ -263,6 +274,8 @@ public sealed class TextRenderer : Renderer
                 SortingLayer = SortingLayer,
                 Order = SortingOrder,
                 Depth = origin.Z,
+                XAxis = xAxis,
+                YAxis = yAxis,
             };
             if (i < last.Count) last[i] = command;
             else last.Add(command);

@@ -40,23 +40,27 @@ public sealed class RawInputState
     public string TypedText = "";
     public readonly List<RawTouch> Touches = new();
 
-    /// <summary>Mouse buttons pressed since the last read, also those released again before it.</summary>
-    public readonly bool[] MousePressed = new bool[3];
+    /// <summary>
+    /// Every mouse button press and release since the last read, in order, with the pointer's position at the time;
+    /// also a press released again before the read, and several presses of one button. A device that reports none
+    /// is read by its buttons alone.
+    /// </summary>
+    public readonly List<(int Button, bool Down, Vector2 Position)> MouseEvents = new();
 
-    /// <summary>Where the left button went down since the last read, when it did.</summary>
-    public Vector2? MousePressPosition;
+    /// <summary>Every key press since the last read, in order (a key pressed twice is listed twice), also those released again.</summary>
+    public readonly List<KeyCode> KeysPressed = new();
 
-    /// <summary>Keys pressed since the last read, also those released again before it.</summary>
-    public readonly HashSet<KeyCode> KeysPressed = new();
+    /// <summary>The repeats a held key made since the last read (the system's typing repeat), one entry each.</summary>
+    public readonly List<KeyCode> KeyRepeats = new();
 
     internal void Clear()
     {
         Wheel = 0;
         TypedText = "";
         Touches.Clear();
-        Array.Clear(MousePressed);
-        MousePressPosition = null;
+        MouseEvents.Clear();
         KeysPressed.Clear();
+        KeyRepeats.Clear();
     }
 }
 
@@ -71,7 +75,9 @@ public interface IInputSource
 
 /// <summary>
 /// Pointers as fingers (the mouse is finger 0 while its left button is held and in the frame it is released),
-/// the wheel as scroll, keys, typed text, and Escape as the back button.
+/// the wheel as scroll, keys, typed text, and Escape as the back button. A frame shows at most one change of each
+/// mouse button: presses and releases that came faster than the frames are queued and shown one frame each, so
+/// every tap is seen, however quick.
 /// </summary>
 public sealed class InputSystem
 {
@@ -79,7 +85,12 @@ public sealed class InputSystem
 
     private readonly RawInputState raw = new();
     private readonly HashSet<KeyCode> previousKeys = new();
+    private readonly Dictionary<KeyCode, int> keyPresses = new();
+    private readonly Dictionary<KeyCode, int> keyRepeats = new();
     private readonly bool[] previousButtons = new bool[3];
+    private readonly bool[] sourceButtons = new bool[3];
+    private readonly bool[] shownButtons = new bool[3];
+    private readonly Queue<(bool Down, Vector2? At)>[] buttonChanges = [new(), new(), new()];
     private readonly Dictionary<int, Vector2> previousTouches = new();
     private readonly List<Touch> touches = new();
     private Vector2 previousMouse;
@@ -108,9 +119,20 @@ public sealed class InputSystem
 
     public bool GetKey(KeyCode key) => raw.KeysDown.Contains(key);
 
-    public bool GetKeyDown(KeyCode key) => raw.KeysDown.Contains(key) && !previousKeys.Contains(key);
+    /// <summary>The key went down in this frame, also when it went up and down again since the frame before.</summary>
+    public bool GetKeyDown(KeyCode key) => (raw.KeysDown.Contains(key) && !previousKeys.Contains(key)) || keyPresses.ContainsKey(key);
 
     public bool GetKeyUp(KeyCode key) => !raw.KeysDown.Contains(key) && previousKeys.Contains(key);
+
+    /// <summary>
+    /// How many times the key was pressed since the frame before (several quick presses are all counted), plus,
+    /// when asked, the repeats of a held key, as a text field takes them.
+    /// </summary>
+    public int GetKeyPressCount(KeyCode key, bool withRepeats = false)
+    {
+        var presses = Math.Max(keyPresses.GetValueOrDefault(key), GetKeyDown(key) ? 1 : 0);
+        return withRepeats ? presses + keyRepeats.GetValueOrDefault(key) : presses;
+    }
 
     /// <summary>The Android back button: Escape pressed this frame.</summary>
     public bool BackButtonDown => GetKeyDown(KeyCode.Escape);
@@ -123,23 +145,52 @@ public sealed class InputSystem
         previousMouse = raw.MousePosition;
         raw.Clear();
         Source?.Poll(raw);
-        KeepQuickPresses();
+        ShowButtonChanges();
+        KeepQuickKeys();
         BuildTouches();
     }
 
-    /// <summary>A press that came and went between two reads is held for this frame and released in the next.</summary>
-    private void KeepQuickPresses()
+    /// <summary>
+    /// Queues what the device reports (every press and release since the last read, then the buttons now) behind
+    /// the changes not yet shown, and shows the next change of each button, at the point where it happened. A press
+    /// released again before the read is so held for one frame and released in the next.
+    /// </summary>
+    private void ShowButtonChanges()
     {
+        Vector2? at = null;
         for (var b = 0; b < 3; b++)
         {
-            if (!raw.MousePressed[b] || raw.MouseButtons[b] || previousButtons[b]) continue;
-            raw.MouseButtons[b] = true;
-            if (b == 0 && raw.MousePressPosition is { } at) raw.MousePosition = at;
+            var changes = buttonChanges[b];
+            var last = sourceButtons[b];
+            foreach (var e in raw.MouseEvents)
+            {
+                if (e.Button != b || e.Down == last) continue;
+                changes.Enqueue((e.Down, e.Position));
+                last = e.Down;
+            }
+            if (raw.MouseButtons[b] != last) changes.Enqueue((raw.MouseButtons[b], null));
+            sourceButtons[b] = raw.MouseButtons[b];
+            if (changes.TryDequeue(out var change))
+            {
+                shownButtons[b] = change.Down;
+                if (b == 0) at = change.At;
+            }
+            raw.MouseButtons[b] = shownButtons[b];
         }
+        if (at is { } point) raw.MousePosition = point;
+    }
+
+    /// <summary>Counts this read's key presses and repeats; a key pressed and released between two reads is held for this frame.</summary>
+    private void KeepQuickKeys()
+    {
+        keyPresses.Clear();
+        keyRepeats.Clear();
         foreach (var key in raw.KeysPressed)
         {
+            keyPresses[key] = keyPresses.GetValueOrDefault(key) + 1;
             if (!previousKeys.Contains(key)) raw.KeysDown.Add(key);
         }
+        foreach (var key in raw.KeyRepeats) keyRepeats[key] = keyRepeats.GetValueOrDefault(key) + 1;
     }
 
     private void BuildTouches()
@@ -215,9 +266,9 @@ public sealed class ScriptedInput : IInputSource
     private readonly Dictionary<int, Vector2> fingers = new();
     private readonly HashSet<int> canceled = new();
     private readonly bool[] buttons = new bool[3];
-    private readonly bool[] pressedBetween = new bool[3];
-    private readonly HashSet<KeyCode> keysPressedBetween = new();
-    private Vector2? pressPosition;
+    private readonly List<(int Button, bool Down, Vector2 Position)> events = new();
+    private readonly List<KeyCode> keysPressedBetween = new();
+    private readonly List<KeyCode> keyRepeats = new();
     private float wheel;
     private string typed = "";
 
@@ -225,31 +276,38 @@ public sealed class ScriptedInput : IInputSource
 
     public bool HasMouse { get; set; } = true;
 
-    public void SetButton(int button, bool down) => buttons[button] = down;
+    public void SetButton(int button, bool down)
+    {
+        if (buttons[button] != down) events.Add((button, down, MousePosition));
+        buttons[button] = down;
+    }
 
     public void Press(Vector2 position)
     {
         MousePosition = position;
-        buttons[0] = true;
+        SetButton(0, true);
     }
 
-    public void Release() => buttons[0] = false;
+    public void Release() => SetButton(0, false);
 
-    /// <summary>A press and release at a point that both happen before the next read.</summary>
+    /// <summary>A press and release at a point that both happen before the next read (called again, another tap).</summary>
     public void QuickTap(Vector2 position, int button = 0)
     {
-        pressedBetween[button] = true;
-        if (button == 0) pressPosition = position;
         MousePosition = position;
+        events.Add((button, true, position));
+        events.Add((button, false, position));
     }
 
-    /// <summary>A key pressed and released before the next read.</summary>
+    /// <summary>A key pressed and released before the next read (called again, another press).</summary>
     public void QuickKey(KeyCode key) => keysPressedBetween.Add(key);
+
+    /// <summary>A repeat of a held key, as the system's typing repeat makes one, before the next read.</summary>
+    public void RepeatKey(KeyCode key) => keyRepeats.Add(key);
 
     public void SetKey(KeyCode key, bool down)
     {
-        if (down) keys.Add(key);
-        else keys.Remove(key);
+        if (down && keys.Add(key)) keysPressedBetween.Add(key);
+        else if (!down) keys.Remove(key);
     }
 
     public void Scroll(float amount) => wheel += amount;
@@ -277,12 +335,12 @@ public sealed class ScriptedInput : IInputSource
         foreach (var (id, pos) in fingers) state.Touches.Add(new RawTouch(id, pos));
         foreach (var id in canceled) state.Touches.Add(new RawTouch(id, Vector2.Zero, true));
         canceled.Clear();
-        Array.Copy(pressedBetween, state.MousePressed, 3);
-        state.MousePressPosition = pressPosition;
-        state.KeysPressed.UnionWith(keysPressedBetween);
-        Array.Clear(pressedBetween);
+        state.MouseEvents.AddRange(events);
+        state.KeysPressed.AddRange(keysPressedBetween);
+        state.KeyRepeats.AddRange(keyRepeats);
+        events.Clear();
         keysPressedBetween.Clear();
-        pressPosition = null;
+        keyRepeats.Clear();
         wheel = 0;
         typed = "";
     }

@@ -130,14 +130,15 @@ public sealed class InputField : Selectable, IUpdateSelectedHandler, IPointerCli
             var typed = new string(input.InputString.Where(c => c >= ' ' && c != '\u007f').ToArray());
             if (typed.Length > 0) Insert(typed);
         }
-        if (input.GetKeyDown(KeyCode.Backspace) && !ReadOnly && caret > 0)
+        // Every press counts, also several within one frame, and a held key repeats.
+        for (var n = input.GetKeyPressCount(KeyCode.Backspace, true); n > 0 && !ReadOnly && caret > 0; n--)
         {
             caret--;
             SetText(text.Remove(caret, 1), true);
         }
-        if (input.GetKeyDown(KeyCode.Delete) && !ReadOnly && caret < text.Length) SetText(text.Remove(caret, 1), true);
-        if (input.GetKeyDown(KeyCode.LeftArrow)) CaretPosition = caret - 1;
-        if (input.GetKeyDown(KeyCode.RightArrow)) CaretPosition = caret + 1;
+        for (var n = input.GetKeyPressCount(KeyCode.Delete, true); n > 0 && !ReadOnly && caret < text.Length; n--) SetText(text.Remove(caret, 1), true);
+        for (var n = input.GetKeyPressCount(KeyCode.LeftArrow, true); n > 0; n--) CaretPosition = caret - 1;
+        for (var n = input.GetKeyPressCount(KeyCode.RightArrow, true); n > 0; n--) CaretPosition = caret + 1;
         if (input.GetKeyDown(KeyCode.Home)) CaretPosition = 0;
         if (input.GetKeyDown(KeyCode.End)) CaretPosition = text.Length;
     }

@@ -55,6 +55,14 @@ public static class SampleArt
         "item_sig_remove_icon", "item_sig_recipe_mocha_icon", "item_reward_box_morning_icon",
     ];
 
+    /// <summary>The reward and item cells' pictures: the interior grade badges and the guild decoration points.</summary>
+    private static IEnumerable<Piece> RewardCellPieces()
+    {
+        for (var grade = 0; grade <= 4; grade++)
+            yield return new($"grade_rank_{grade}.svg", 64, 64, Atlas: UIArt.CommonIconAtlas, Sprite: $"rank{grade}");
+        yield return new("reward_guild_deco.svg", 96, 96, Atlas: UIArt.CommonIconAtlas, Sprite: "guild_deco_score");
+    }
+
     private static IEnumerable<Piece> TableIconPieces()
     {
         const string store = "UI_new/Texture/Store/StoreAtlas";
@@ -124,6 +132,52 @@ public static class SampleArt
         yield return new("latte_cup.svg", 200, 200, Atlas: Pelmora.Store.TouchArt.LatteArtAtlas, Sprite: Pelmora.Store.TouchArt.Cup);
     }
 
+    /// <summary>The furniture and machines (the object table's picture column; "_back" is the back side where there is one).</summary>
+    public static readonly IReadOnlyList<Piece> ObjectPieces =
+    [
+        new("obj_beanbox_jute_v0.svg", 160, 176, Asset: "Object/obj_beanbox_jute_v0.png"),
+        new("obj_beanbox_jute_v0_back.svg", 160, 176, Asset: "Object/obj_beanbox_jute_v0_back.png"),
+        new("obj_beanbox_jute_v1.svg", 160, 176, Asset: "Object/obj_beanbox_jute_v1.png"),
+        new("obj_beanbox_jute_v1_back.svg", 160, 176, Asset: "Object/obj_beanbox_jute_v1_back.png"),
+        new("obj_box_pile_v0.svg", 320, 256, Asset: "Object/obj_box_pile_v0.png"),
+        new("obj_chair_cushion_v0.svg", 160, 176, Asset: "Object/obj_chair_cushion_v0.png"),
+        new("obj_chair_cushion_v0_back.svg", 160, 176, Asset: "Object/obj_chair_cushion_v0_back.png"),
+        new("obj_chair_cushion_v1.svg", 160, 176, Asset: "Object/obj_chair_cushion_v1.png"),
+        new("obj_chair_cushion_v1_back.svg", 160, 176, Asset: "Object/obj_chair_cushion_v1_back.png"),
+        new("obj_clock_wall_v0.svg", 80, 136, Asset: "Object/obj_clock_wall_v0.png"),
+        new("obj_coffee_machine_brass_v0.svg", 160, 176, Asset: "Object/obj_coffee_machine_brass_v0.png"),
+        new("obj_coffee_machine_brass_v0_back.svg", 160, 176, Asset: "Object/obj_coffee_machine_brass_v0_back.png"),
+        new("obj_coffee_machine_brass_v1.svg", 160, 176, Asset: "Object/obj_coffee_machine_brass_v1.png"),
+        new("obj_coffee_machine_brass_v1_back.svg", 160, 176, Asset: "Object/obj_coffee_machine_brass_v1_back.png"),
+        new("obj_coffee_machine_copper_v0.svg", 160, 176, Asset: "Object/obj_coffee_machine_copper_v0.png"),
+        new("obj_coffee_machine_copper_v0_back.svg", 160, 176, Asset: "Object/obj_coffee_machine_copper_v0_back.png"),
+        new("obj_coffee_machine_copper_v1.svg", 160, 176, Asset: "Object/obj_coffee_machine_copper_v1.png"),
+        new("obj_coffee_machine_copper_v1_back.svg", 160, 176, Asset: "Object/obj_coffee_machine_copper_v1_back.png"),
+        new("obj_counter_walnut_v0.svg", 320, 352, Asset: "Object/obj_counter_walnut_v0.png"),
+        new("obj_counter_walnut_v0_back.svg", 320, 352, Asset: "Object/obj_counter_walnut_v0_back.png"),
+        new("obj_counter_walnut_v1.svg", 320, 352, Asset: "Object/obj_counter_walnut_v1.png"),
+        new("obj_counter_walnut_v1_back.svg", 320, 352, Asset: "Object/obj_counter_walnut_v1_back.png"),
+        new("obj_dessert_oven_brick_v0.svg", 240, 312, Asset: "Object/obj_dessert_oven_brick_v0.png"),
+        new("obj_dessert_oven_brick_v0_back.svg", 240, 312, Asset: "Object/obj_dessert_oven_brick_v0_back.png"),
+        new("obj_dessert_oven_brick_v1.svg", 240, 312, Asset: "Object/obj_dessert_oven_brick_v1.png"),
+        new("obj_dessert_oven_brick_v1_back.svg", 240, 312, Asset: "Object/obj_dessert_oven_brick_v1_back.png"),
+        new("obj_fridge_mint_v0.svg", 160, 272, Asset: "Object/obj_fridge_mint_v0.png"),
+        new("obj_fridge_mint_v0_back.svg", 160, 272, Asset: "Object/obj_fridge_mint_v0_back.png"),
+        new("obj_fridge_mint_v1.svg", 160, 272, Asset: "Object/obj_fridge_mint_v1.png"),
+        new("obj_fridge_mint_v1_back.svg", 160, 272, Asset: "Object/obj_fridge_mint_v1_back.png"),
+        new("obj_plant_monstera_v0.svg", 160, 272, Asset: "Object/obj_plant_monstera_v0.png"),
+        new("obj_shelf_wall_v0.svg", 80, 136, Asset: "Object/obj_shelf_wall_v0.png"),
+        new("obj_shelf_wall_v0_light.svg", 128, 64, Asset: "Object/obj_shelf_wall_v0_light.png"),
+        new("obj_shelf_wall_v1.svg", 80, 136, Asset: "Object/obj_shelf_wall_v1.png"),
+        new("obj_shelf_wall_v1_light.svg", 128, 64, Asset: "Object/obj_shelf_wall_v1_light.png"),
+        new("obj_showcase_glass_v0.svg", 240, 216, Asset: "Object/obj_showcase_glass_v0.png"),
+        new("obj_showcase_glass_v0_back.svg", 240, 216, Asset: "Object/obj_showcase_glass_v0_back.png"),
+        new("obj_showcase_glass_v1.svg", 240, 216, Asset: "Object/obj_showcase_glass_v1.png"),
+        new("obj_showcase_glass_v1_back.svg", 240, 216, Asset: "Object/obj_showcase_glass_v1_back.png"),
+        new("obj_table_round_v0.svg", 320, 256, Asset: "Object/obj_table_round_v0.png"),
+        new("obj_table_round_v1.svg", 320, 256, Asset: "Object/obj_table_round_v1.png")
+    ];
+
     public static readonly IReadOnlyList<Piece> BundlePieces =
     [
         new("icon_gold.svg", 96, 96, Atlas: UIArt.ResourceIconAtlas, Sprite: UIArt.GoldIcon),
@@ -169,6 +223,8 @@ public static class SampleArt
         new("house_background.svg", 1280, 720, Asset: UIArt.HouseBackground + ".png"),
         // The house hub scene.
         .. HouseHubArt.Pieces(),
+        // The story's cast, backgrounds, line boxes and finish page.
+        .. StoryArt.Pieces(),
         new("ad_npc.svg", 320, 440, Asset: UIArt.AdNpcPicture + ".png"),
         // The house's store buildings: a front per store row, the closed and not-opened looks, and the rows' sign boards.
         new("house_store_01.svg", 600, 480, Asset: Pelmora.House.HouseStoreBuilding.FrontPicturePrefix + "01.png"),
@@ -231,32 +287,15 @@ public static class SampleArt
         new("gold_pile_03.svg", 96, 96, Atlas: UIArt.CommonIconAtlas, Sprite: "gold_pile_03"),
         new("drop_store_exp.svg", 96, 96, Atlas: UIArt.ResourceIconAtlas, Sprite: "storeexp"),
         new("staff_face_default.svg", 128, 128, Atlas: UIArt.CommonIconAtlas, Sprite: UIArt.StaffFaceDefault),
-        // The furniture and machines (the object table's picture column; "_back" is the back side where there is one).
-        new("obj_beanbox_jute_v0.svg", 160, 176, Asset: "Object/obj_beanbox_jute_v0.png"),
-        new("obj_beanbox_jute_v1.svg", 160, 176, Asset: "Object/obj_beanbox_jute_v1.png"),
-        new("obj_box_pile_v0.svg", 320, 256, Asset: "Object/obj_box_pile_v0.png"),
-        new("obj_chair_cushion_v0.svg", 160, 176, Asset: "Object/obj_chair_cushion_v0.png"),
-        new("obj_chair_cushion_v0_back.svg", 160, 176, Asset: "Object/obj_chair_cushion_v0_back.png"),
-        new("obj_chair_cushion_v1.svg", 160, 176, Asset: "Object/obj_chair_cushion_v1.png"),
-        new("obj_chair_cushion_v1_back.svg", 160, 176, Asset: "Object/obj_chair_cushion_v1_back.png"),
-        new("obj_clock_wall_v0.svg", 80, 136, Asset: "Object/obj_clock_wall_v0.png"),
-        new("obj_coffee_machine_brass_v0.svg", 160, 176, Asset: "Object/obj_coffee_machine_brass_v0.png"),
-        new("obj_coffee_machine_brass_v1.svg", 160, 176, Asset: "Object/obj_coffee_machine_brass_v1.png"),
-        new("obj_counter_walnut_v0.svg", 320, 352, Asset: "Object/obj_counter_walnut_v0.png"),
-        new("obj_counter_walnut_v0_back.svg", 320, 352, Asset: "Object/obj_counter_walnut_v0_back.png"),
-        new("obj_counter_walnut_v1.svg", 320, 352, Asset: "Object/obj_counter_walnut_v1.png"),
-        new("obj_counter_walnut_v1_back.svg", 320, 352, Asset: "Object/obj_counter_walnut_v1_back.png"),
-        new("obj_dessert_oven_brick_v0.svg", 240, 312, Asset: "Object/obj_dessert_oven_brick_v0.png"),
-        new("obj_dessert_oven_brick_v1.svg", 240, 312, Asset: "Object/obj_dessert_oven_brick_v1.png"),
-        new("obj_fridge_mint_v0.svg", 160, 272, Asset: "Object/obj_fridge_mint_v0.png"),
-        new("obj_fridge_mint_v1.svg", 160, 272, Asset: "Object/obj_fridge_mint_v1.png"),
-        new("obj_plant_monstera_v0.svg", 160, 272, Asset: "Object/obj_plant_monstera_v0.png"),
-        new("obj_shelf_wall_v0.svg", 80, 136, Asset: "Object/obj_shelf_wall_v0.png"),
-        new("obj_shelf_wall_v1.svg", 80, 136, Asset: "Object/obj_shelf_wall_v1.png"),
-        new("obj_showcase_glass_v0.svg", 240, 216, Asset: "Object/obj_showcase_glass_v0.png"),
-        new("obj_showcase_glass_v1.svg", 240, 216, Asset: "Object/obj_showcase_glass_v1.png"),
-        new("obj_table_round_v0.svg", 320, 256, Asset: "Object/obj_table_round_v0.png"),
-        new("obj_table_round_v1.svg", 320, 256, Asset: "Object/obj_table_round_v1.png"),
+        // The furniture and machines (the object table's picture column): each picture with its views ("_back" the
+        // back side, "_light" the light a wall object throws); each also gets its tap map (ObjectHitMaps) and its thumbnail.
+        .. ObjectPieces,
+        // The shadow under every floor object and the making boards of objects under making or upgrade.
+        new("obj_shadow.svg", 128, 64, Asset: Pelmora.SceneObjects.TouchObject.ShadowPicture + ".png"),
+        new("craft_board_floor.svg", 320, 256, Asset: Pelmora.SceneObjects.TouchObject.CraftPicture(Pelmora.SceneObjects.TouchObject.floorCraftPrefab) + ".png"),
+        new("craft_board_floor_small.svg", 160, 176, Asset: Pelmora.SceneObjects.TouchObject.CraftPicture(Pelmora.SceneObjects.TouchObject.floorCraftPrefab_Small) + ".png"),
+        new("craft_board_wall.svg", 160, 272, Asset: Pelmora.SceneObjects.TouchObject.CraftPicture(Pelmora.SceneObjects.TouchObject.wallCraftPrefab) + ".png"),
+        new("craft_board_wall_small.svg", 80, 136, Asset: Pelmora.SceneObjects.TouchObject.CraftPicture(Pelmora.SceneObjects.TouchObject.wallCraftPrefab_Small) + ".png"),
         // The street trash, the store sign and the placement outlines.
         new("street_trash_1.svg", 96, 72, Asset: "Object/Texture/Clean/cleanobj_101.png"),
         new("street_trash_2.svg", 96, 72, Asset: "Object/Texture/Clean/cleanobj_102.png"),
@@ -286,10 +325,12 @@ public static class SampleArt
         new("influencer_bg_01.svg", 396, 656, Atlas: Pelmora.Store.TouchArt.InfluencerAtlas, Sprite: "Bg_Live01"),
         new("influencer_bg_02.svg", 396, 656, Atlas: Pelmora.Store.TouchArt.InfluencerAtlas, Sprite: "Bg_Live02"),
         new("influencer_heart.svg", 110, 104, Atlas: Pelmora.Store.TouchArt.InfluencerAtlas, Sprite: Pelmora.Store.TouchArt.Heart),
-        // The items' icons (the item table's icon column).
+        // The items' icons (the item table's icon column), and the furniture's and machines' thumbnails.
         .. ItemIconPieces(),
+        .. ObjectThumbnailPieces(),
         // The pictures the icon, store and character tables name: stores, rivals, menu kinds, notices and finds.
         .. TableIconPieces(),
+        .. RewardCellPieces(),
         // The battle screen: its backdrop and marks, the sides' default pictures, and the staff busts (the costumes' illustrations).
         new("battle_background.svg", 1280, 720, Asset: Pelmora.Battle.BattleArt.Background + ".png"),
         new("battle_versus.svg", 160, 160, Asset: Pelmora.Battle.BattleArt.Versus + ".png"),
@@ -310,6 +351,48 @@ public static class SampleArt
     private static IEnumerable<Piece> ItemIconPieces() =>
         ItemIcons.Select(name => new Piece(name + ".svg", 96, 96, Atlas: UIArt.ItemAtlas, Sprite: name));
 
+    /// <summary>The object pictures of the bundle ("Object/{id}_v{variation}.png", front side), by object id and variation.</summary>
+    private static IEnumerable<(string Id, int Variation, string Svg, int Width, int Height)> ObjectPictures()
+    {
+        const string folder = "Object/obj_";
+        foreach (var piece in ObjectPieces)
+        {
+            if (piece.Asset is not { } asset || !asset.StartsWith(folder, StringComparison.Ordinal) || asset.EndsWith("_back.png", StringComparison.Ordinal)) continue;
+            var stem = asset["Object/".Length..^".png".Length];
+            var cut = stem.LastIndexOf("_v", StringComparison.Ordinal);
+            if (cut < 0 || !int.TryParse(stem[(cut + 2)..], System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out var variation)) continue;
+            yield return (stem[..cut], variation, piece.Svg, piece.Width, piece.Height);
+        }
+    }
+
+    /// <summary>The thumbnail sheet of an object's variation: an atlas with the sprite "thumbnail".</summary>
+    public static string ObjectThumbnailSheet(string id, int variation) => $"Object/Thumbnail/{id}_v{variation}";
+
+    // Each object's picture drawn again at icon size (96 on its longer side).
+    private static IEnumerable<Piece> ObjectThumbnailPieces() =>
+        ObjectPictures().Select(o =>
+        {
+            var scale = 96f / Math.Max(o.Width, o.Height);
+            return new Piece(o.Svg, Math.Max(1, (int)MathF.Round(o.Width * scale)), Math.Max(1, (int)MathF.Round(o.Height * scale)),
+                Atlas: ObjectThumbnailSheet(o.Id, o.Variation), Sprite: "thumbnail");
+        });
+
+    /// <summary>
+    /// The object template registry the client reads the objects' thumbnails from ("ScriptableObject/TemplateInfoTable"):
+    /// one record per object and variation drawn, naming its thumbnail sheet.
+    /// </summary>
+    public static (string Path, byte[] Bytes) TemplateInfoDocument()
+    {
+        var list = ObjectPictures().Select(o => new Pelmora.Foundation.TemplateInfo
+        {
+            _Id = o.Id,
+            _variation = o.Variation,
+            thumbnail = ObjectThumbnailSheet(o.Id, o.Variation),
+        }).ToList();
+        var json = Newtonsoft.Json.JsonConvert.SerializeObject(new { templateInfoList = list });
+        return (Pelmora.Core.LoadedDataAsset<Pelmora.Foundation.TemplateInfoTable>.AssetPath + ".json", System.Text.Encoding.UTF8.GetBytes(json));
+    }
+
     private static IEnumerable<Piece> NpcFigurePieces() =>
         from figure in NpcFigures
         from back in new[] { false, true }
@@ -320,30 +403,73 @@ public static class SampleArt
     public static string LocateFolder() =>
         Path.Combine(SampleDataSet.FindRoot() ?? throw new DirectoryNotFoundException("no data folder found"), Folder);
 
-    /// <summary>The files the pieces make, by asset path: sprites, and each atlas's document and texture.</summary>
-    public static IReadOnlyDictionary<string, byte[]> Build(IReadOnlyList<Piece> pieces, string artFolder, SvgRasterizer rasterizer)
+    /// <summary>
+    /// The files the pieces make, by asset path: sprites, and each atlas's document and texture. The drawings are
+    /// rasterised on several threads; <paramref name="progress"/> hears (pieces done, pieces in all) as they finish, from
+    /// those threads.
+    /// </summary>
+    public static IReadOnlyDictionary<string, byte[]> Build(IReadOnlyList<Piece> pieces, string artFolder, SvgRasterizer rasterizer,
+        Action<int, int>? progress = null)
     {
+        var pngs = new byte[pieces.Count][];
+        var done = 0;
+        var parallel = new ParallelOptions { MaxDegreeOfParallelism = Math.Max(1, Environment.ProcessorCount / 2) };
+        Unwrapped(() => Parallel.For(0, pieces.Count, parallel, i =>
+        {
+            var piece = pieces[i];
+            var drawing = File.ReadAllBytes(Path.Combine(artFolder, piece.Svg));
+            var (width, height) = (piece.Width, piece.Height);
+            if (width <= 0 || height <= 0)
+            {
+                // Drawn at its view box's size (the story models' layers).
+                var box = StoryArt.ViewBoxOf(System.Text.Encoding.UTF8.GetString(drawing), piece.Svg);
+                (width, height) = ((int)Math.Ceiling(box.Width), (int)Math.Ceiling(box.Height));
+            }
+            pngs[i] = rasterizer.Rasterize(drawing, width, height);
+            progress?.Invoke(Interlocked.Increment(ref done), pieces.Count);
+        }));
         var files = new Dictionary<string, byte[]>(StringComparer.Ordinal);
         var atlases = new Dictionary<string, List<AtlasPacker.Picture>>(StringComparer.Ordinal);
-        foreach (var piece in pieces)
+        for (var i = 0; i < pieces.Count; i++)
         {
-            var png = rasterizer.Rasterize(File.ReadAllBytes(Path.Combine(artFolder, piece.Svg)), piece.Width, piece.Height);
-            if (piece.Asset is { } asset) files[asset] = png;
+            var piece = pieces[i];
+            if (piece.Asset is { } asset)
+            {
+                files[asset] = pngs[i];
+                if (ObjectHitMaps.IsObjectPicture(asset)) files[ObjectHitMaps.PathOf(asset)] = ObjectHitMaps.FromPng(pngs[i]);
+            }
             else if (piece.Atlas is { } atlas && piece.Sprite is { } sprite)
             {
                 if (!atlases.TryGetValue(atlas, out var list)) atlases[atlas] = list = new();
-                list.Add(new AtlasPacker.Picture(sprite, png));
+                list.Add(new AtlasPacker.Picture(sprite, pngs[i]));
             }
             else throw new ArgumentException($"the piece {piece.Svg} names neither a sprite path nor an atlas sprite");
         }
-        foreach (var (atlas, pictures) in atlases)
+        var packed = new List<(string Atlas, AtlasPacker.Packed Result)>();
+        Unwrapped(() => packed = atlases.AsParallel().WithDegreeOfParallelism(parallel.MaxDegreeOfParallelism)
+            .Select(a => (a.Key, AtlasPacker.Pack(TexturePath(a.Key), a.Value, rasterizer))).ToList());
+        foreach (var (atlas, result) in packed)
         {
-            var texture = TexturePath(atlas);
-            var packed = AtlasPacker.Pack(texture, pictures);
-            files[texture + ".png"] = packed.TexturePng;
-            files[atlas + ".json"] = System.Text.Encoding.UTF8.GetBytes(packed.DocumentJson);
+            files[TexturePath(atlas) + ".png"] = result.TexturePng;
+            files[atlas + ".json"] = System.Text.Encoding.UTF8.GetBytes(result.DocumentJson);
         }
+        foreach (var (path, bytes) in StoryArt.Documents(artFolder))
+            if (atlases.ContainsKey(StoryArt.AtlasOf(path[..^".json".Length]))) files[path] = bytes;
         return files;
+    }
+
+    /// <summary>Runs work on several threads and throws the first fault of it as it was thrown, not wrapped.</summary>
+    private static void Unwrapped(Action work)
+    {
+        try
+        {
+            work();
+        }
+        catch (AggregateException e) when (e.InnerExceptions.Count > 0)
+        {
+            System.Runtime.ExceptionServices.ExceptionDispatchInfo.Capture(e.InnerExceptions[0]).Throw();
+            throw;
+        }
     }
 
     /// <summary>The path of an atlas's texture: a name of its own, so that the document and the texture do not share a stem.</summary>
@@ -355,7 +481,12 @@ public static class SampleArt
         foreach (var (path, bytes) in Build(BuiltInPieces, artFolder ?? LocateFolder(), rasterizer)) builtIn.Add(path, bytes);
     }
 
-    /// <summary>The bundle of the downloaded art.</summary>
-    public static AssetBundleBuilder.BundleSource Bundle(SvgRasterizer rasterizer, string? artFolder = null) =>
-        new("resources/ui/art.bva", Build(BundlePieces, artFolder ?? LocateFolder(), rasterizer), ["resources/ui/common.bva"]);
+    /// <summary>The bundle of the downloaded art, with the object template registry; <paramref name="progress"/> as for <see cref="Build"/>.</summary>
+    public static AssetBundleBuilder.BundleSource Bundle(SvgRasterizer rasterizer, string? artFolder = null, Action<int, int>? progress = null)
+    {
+        var files = new Dictionary<string, byte[]>(Build(BundlePieces, artFolder ?? LocateFolder(), rasterizer, progress), StringComparer.Ordinal);
+        var (path, bytes) = TemplateInfoDocument();
+        files[path] = bytes;
+        return new("resources/ui/art.bva", files, ["resources/ui/common.bva"]);
+    }
 }

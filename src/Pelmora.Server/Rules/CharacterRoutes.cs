@@ -54,9 +54,10 @@ internal static class CharacterRoutes
         var code = CharacterServiceV2.CheckCharacterGradeUp(call.Player, request.staffId, call.Now);
         if (code != 0 || request.staffId is null) return RuleAnswer.Refuse(code);
         // The store the staff member works in is settled before its earnings change.
+        var history = new List<string>();
         if (call.Player.storeData.storeDataDic.Values.FirstOrDefault(s => s.IsStaffWork(request.staffId)) is { } store)
-            StoreRoutes.Settle(call.Player, store, call.Now);
+            history = StoreRoutes.Settle(call, store);
         CharacterServiceV2.StartCharacterGradeUp(call.Player, request.staffId, call.Now, out _, out _, 0);
-        return new GradeUpStaffResponse { StaffId = request.staffId, Time = call.Now };
+        return new GradeUpStaffResponse { StaffId = request.staffId, Time = call.Now, HistoryList = history };
     }
 }

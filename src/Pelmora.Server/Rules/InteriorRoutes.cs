@@ -35,9 +35,10 @@ internal static class InteriorRoutes
         var code = HouseServiceV2.CheckCompleteMakeInterior(player, request.uId, call.Now, out var storeId);
         if (code != 0) return RuleAnswer.Refuse(code);
         // Sales up to the completion count with the store as it was.
-        if (storeId is not null && player.storeData.storeDataDic.TryGetValue(storeId, out var store)) StoreRoutes.Settle(player, store, call.Now);
+        var history = new List<string>();
+        if (storeId is not null && player.storeData.storeDataDic.TryGetValue(storeId, out var store)) history = StoreRoutes.Settle(call, store);
         HouseServiceV2.CompleteMakeInterior(player, request.uId, call.Now, out _, out _);
-        return new CompleteMakeInteriorResponse { time = call.Now, HistoryList = new List<string>() };
+        return new CompleteMakeInteriorResponse { time = call.Now, HistoryList = history };
     }
 
     [RuleRoute("/api/House/FinishActionData")]

@@ -23,16 +23,16 @@ internal static class ItemResearchRoutes
     public const string CraftADNowRoute = "/api/House/CraftADNow";
 
     [RuleRoute(UseItemRoute)]
-    private static RuleAnswer UseItemRoute_(RuleCall call, UseItemRequest request) => UseItem(call.Player, request, call.Now);
+    private static RuleAnswer UseItemRoute_(RuleCall call, UseItemRequest request) => UseItem(call, request);
 
     [RuleRoute(StartResearchRoute)]
     private static RuleAnswer StartResearchRoute_(RuleCall call, StartResearchRequest request) => StartResearch(call.Player, request, call.Now);
 
     [RuleRoute(CompleteResearchRoute)]
-    private static RuleAnswer CompleteResearchRoute_(RuleCall call, CompleteResearchRequest _) => CompleteResearch(call.Player, call.Now, false);
+    private static RuleAnswer CompleteResearchRoute_(RuleCall call, CompleteResearchRequest _) => CompleteResearch(call, false);
 
     [RuleRoute(ResearchNowRoute)]
-    private static RuleAnswer ResearchNowRoute_(RuleCall call, ResearchNowRequest _) => CompleteResearch(call.Player, call.Now, true);
+    private static RuleAnswer ResearchNowRoute_(RuleCall call, ResearchNowRequest _) => CompleteResearch(call, true);
 
     [RuleRoute(CraftADRoute)]
     private static RuleAnswer CraftADRoute_(RuleCall call, CraftADRequest request) => CraftAD(call.Player, request, call.Now);
@@ -43,20 +43,17 @@ internal static class ItemResearchRoutes
     [RuleRoute(CraftADNowRoute)]
     private static RuleAnswer CraftADNowRoute_(RuleCall call, CraftADNowRequest _) => CompleteCraftAD(call.Player, call.Now, true);
 
-    private static RuleAnswer UseItem(UserData player, UseItemRequest request, int now)
+    private static RuleAnswer UseItem(RuleCall call, UseItemRequest request)
     {
+        var (player, now) = (call.Player, call.Now);
         // An ad's reward comes through its own route; here only the inventory and cash pay.
         if (request.useType == UseItemType.Ad) return RuleAnswer.Refuse(ResponseKey.ERROR_USE_ITEM_ERROR);
         var code = DataServiceV2.CheckUseItem(player, request.useType, request.itemId, request.amount, now, request.target, request.targetId);
         if (code != 0) return RuleAnswer.Refuse(code);
         var response = new UseItemResponse { time = now };
         // Staff experience and a signature menu's removal change a store's earnings: its sales are settled first, and
-        // the (empty) history list tells the client to settle too.
-        if (StoreOfItemUse(player, request) is { } store)
-        {
-            StoreRoutes.Settle(player, store, now);
-            response.HistoryList = new List<string>();
-        }
+        // the history list (empty when no battle came between) tells the client to settle too.
+        if (StoreOfItemUse(player, request) is { } store) response.HistoryList = StoreRoutes.Settle(call, store);
         List<RewardInfo>? rewards = null;
         DataServiceV2.UseItem(player, request.useType, request.itemId, request.amount, now, request.target, request.targetId, ref rewards);
         var uid = NextUid(player);
@@ -94,19 +91,21 @@ internal static class ItemResearchRoutes
         return new StartResearchResponse { time = now, worldBuffFactor = 0 };
     }
 
-    private static RuleAnswer CompleteResearch(UserData player, int now, bool immediately)
+    private static RuleAnswer CompleteResearch(RuleCall call, bool immediately)
     {
+        var (player, now) = (call.Player, call.Now);
         var code = HouseServiceV2.CheckCompleteResearch(player, now, immediately, out var cash);
         if (code != 0) return RuleAnswer.Refuse(code);
         // The stores that sell a researched menu are settled first, at the old menu values, as the client does.
         var research = TableLocator.researchData.Find(DataServiceV2.GetActionList(player, ActionType.Research).GetFirstAction()?.ActionId, false);
+        var histories = new List<KeyValuePair<string, List<string>>>();
         if (research?.FoodResearch?.foodId is { } food)
             foreach (var store in player.storeData.storeDataDic.Values.Where(s => s.Menus.Contains(food)))
-                StoreRoutes.Settle(player, store, now);
+                histories.Add(new(store.Id, StoreRoutes.Settle(call, store)));
         HouseServiceV2.CompleteResearch(player, cash, now, player.userEventListData, out _, out _, out _);
         QuenloWebResPacket response = immediately
-            ? new ResearchNowResponse { LastCalculateTime = now, Cash = cash }
-            : new CompleteResearchResponse { LastCalculateTime = now };
+            ? new ResearchNowResponse { LastCalculateTime = now, Cash = cash, HistoryList = histories }
+            : new CompleteResearchResponse { LastCalculateTime = now, HistoryList = histories };
         return response;
     }
 

@@ -18,11 +18,14 @@ internal static class MailRoutes
 {
     public const int MailDays = 30;
 
+    /// <summary>The answer to a mail the sender may not send now: its sending limits are reached, or the box is full of unread mail.</summary>
+    public const int SendLimit = ResponseKey.ERROR_MAIL_SEND_LIMIT;
+
     [RuleRoute("/api/Post/PostInfoList")]
     private static RuleAnswer PostInfoList(RuleCall call, PostInfoListRequest _)
     {
         call.ReadOnly = true;
-        return new PostInfoListResponse { PostInfoList = call.Database.Mails(call.Player.Id, call.Now) };
+        return new PostInfoListResponse { PostInfoList = call.Database.Mails(call.Player.Id, call.Now, call.Settings.MailboxMax) };
     }
 
     [RuleRoute("/api/Post/UpdatePostState")]
@@ -83,7 +86,10 @@ internal static class MailRoutes
         if (request.IsGuildSend || request.ToGuildMaster) return RuleAnswer.Refuse(ResponseKey.ERROR_REQUEST_DATA);
         var target = string.IsNullOrEmpty(request.TargetUserName) ? null : call.Database.WorldIdOwner(request.TargetUserName);
         if (target is null) return RuleAnswer.Refuse(ResponseKey.ERROR_INVALID_MAIL_SERACH_USER_NAME);
-        call.Database.AddMail(target.Value, new PostInfoDto
+        // One sender may only send so much in a day, to one player and in all.
+        var (toRecipient, inAll) = call.Database.MailsSentSince(call.Player.Id, target.Value, call.Now - EventSchedule.Day + 1);
+        if (toRecipient >= call.Settings.MailPerRecipientPerDay || inAll >= call.Settings.MailPerSenderPerDay) return RuleAnswer.Refuse(SendLimit);
+        var sent = Deliver(call, target.Value, new PostInfoDto
         {
             postType = PostType.USER_SEND,
             sendPID = call.Player.Id,
@@ -93,13 +99,42 @@ internal static class MailRoutes
             rewards = "",
             postState = PostState.UNREAD,
             expireTime = call.Now + MailDays * EventSchedule.Day,
-        });
+        }, refuseWhenFull: true);
+        if (sent is null) return RuleAnswer.Refuse(SendLimit);
+        call.Database.RecordMailSent(call.Player.Id, target.Value, call.Now);
         return new SendUserPostResponse();
     }
 
+    /// <summary>
+    /// Puts a mail into a box that keeps at most <see cref="ServerSettings.MailboxMax"/> mails: expired mails leave
+    /// first, then, while the box is full, the oldest read mails with nothing left to receive. A box still full takes
+    /// no player mail (none, with <paramref name="refuseWhenFull"/>); a system or shop mail always arrives, so nothing
+    /// paid for or granted is ever lost. The stored mail otherwise.
+    /// </summary>
+    public static PostInfoDto? Deliver(RuleCall call, ulong pid, PostInfoDto mail, bool refuseWhenFull)
+    {
+        var (db, now, max) = (call.Database, call.Now, Math.Max(1, call.Settings.MailboxMax));
+        db.DeleteExpiredMails(pid, now);
+        var count = db.MailCount(pid, now);
+        if (count >= max)
+        {
+            foreach (var old in db.Mails(pid, now).AsEnumerable().Reverse().Where(Settled).Take(count - max + 1).ToList())
+            {
+                db.DeleteMail(pid, old.postNo);
+                count--;
+            }
+            if (count >= max && refuseWhenFull) return null;
+        }
+        return db.AddMail(pid, mail);
+    }
+
+    /// <summary>A mail read and with nothing left to receive: the first a full box gives up.</summary>
+    private static bool Settled(PostInfoDto mail) =>
+        (mail.postState & PostState.READED) != 0 && (mail.postState & PostState.AVAILABLE_REWARD) == 0;
+
     /// <summary>A system mail to the player, with a reward-table id or reward strings as its attachment.</summary>
-    public static PostInfoDto SendSystemMail(GameDatabase database, ulong pid, string titleKey, string memoKey, string rewards, int now) =>
-        database.AddMail(pid, new PostInfoDto
+    public static PostInfoDto SendSystemMail(RuleCall call, ulong pid, string titleKey, string memoKey, string rewards) =>
+        Deliver(call, pid, new PostInfoDto
         {
             postType = PostType.SYSTEM,
             sendPID = TableLocator.Constant.systemMailID,
@@ -107,9 +142,9 @@ internal static class MailRoutes
             memo = MailService.CreateMailString(memoKey),
             rewards = rewards,
             postState = PostState.UNREAD | (string.IsNullOrEmpty(rewards) ? 0 : PostState.AVAILABLE_REWARD),
-            expireTime = now + MailDays * EventSchedule.Day,
+            expireTime = call.Now + MailDays * EventSchedule.Day,
             isParse = true,
-        });
+        }, refuseWhenFull: false)!;
 
     /// <summary>
     /// What a mail brings: for a purchase mail the bought product's goods; otherwise a reward-table id or a JSON array

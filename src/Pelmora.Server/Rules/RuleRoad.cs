@@ -50,6 +50,9 @@ public sealed class RuleCall
     public GameDatabase Database { get; }
     public string Route { get; }
 
+    /// <summary>The server's settings (its limits).</summary>
+    public ServerSettings Settings { get; init; } = new();
+
     /// <summary>Set by a route that changes nothing it must store (a read-only answer); the player is then not written.</summary>
     public bool ReadOnly { get; set; }
 }

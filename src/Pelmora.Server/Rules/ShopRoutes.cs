@@ -201,7 +201,7 @@ internal static class ShopRoutes
     }
 
     private static PostInfoDto PurchaseMail(RuleCall call, string productId, string title, string memo) =>
-        call.Database.AddMail(call.Player.Id, new PostInfoDto
+        MailRoutes.Deliver(call, call.Player.Id, new PostInfoDto
         {
             postType = PostType.SHOP,
             sendPID = TableLocator.Constant.systemMailID,
@@ -211,7 +211,7 @@ internal static class ShopRoutes
             postState = PostState.UNREAD | PostState.AVAILABLE_REWARD,
             expireTime = call.Now + MailRoutes.MailDays * EventSchedule.Day,
             isParse = true,
-        });
+        }, refuseWhenFull: false)!;
 
     /// <summary>The first-purchase event this purchase is the first of (its time recorded), or 0.</summary>
     private static int FirstPurchase(UserData player, int now)

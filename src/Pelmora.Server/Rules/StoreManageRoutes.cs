@@ -41,9 +41,10 @@ internal static class StoreManageRoutes
         if (!StoreRoutes.HeldStore(call, request.StoreID, out var store, out var refusal)) return refusal;
         var code = StoreManageService.CheckStoreManageResume(call.Player.userGameData, store, request.StarPoint, call.Now, request.IsCash);
         if (code != 0) return RuleAnswer.Refuse(code);
-        if (store.StarPoint < 1 && request.StarPoint > 0) StoreRoutes.Settle(call.Player, store, call.Now);
+        var history = new List<string>();
+        if (store.StarPoint < 1 && request.StarPoint > 0) history = StoreRoutes.Settle(call, store);
         StoreManageService.StoreManageResume(call.Player, store, request.StarPoint, call.Now, request.IsCash, out _);
-        return new StoreManageResumeResponse { StoreID = store.Id, StarPoint = request.StarPoint, Time = call.Now, IsCash = request.IsCash, History = new List<string>() };
+        return new StoreManageResumeResponse { StoreID = store.Id, StarPoint = request.StarPoint, Time = call.Now, IsCash = request.IsCash, History = history };
     }
 
     [RuleRoute("/api/Storemanage/FeverStart")]
@@ -51,11 +52,11 @@ internal static class StoreManageRoutes
     {
         var code = StoreManageService.CheckStoreFeverStart(request.StoreID, call.Player, out var feverEndTime, out var store);
         if (code != 0 || store is null) return RuleAnswer.Refuse(code != 0 ? code : StoreManageService.StoreNotHeld);
-        StoreRoutes.Settle(call.Player, store, call.Now);
+        var history = StoreRoutes.Settle(call, store);
         StoreManageService.StoreFeverStart(store, -FeverStarCost, feverEndTime);
         return new StoreFeverStartResponse
         {
-            StoreID = store.Id, AddStarPoint = -FeverStarCost, FeverEndTime = feverEndTime, HistoryList = new List<string>(), Time = call.Now,
+            StoreID = store.Id, AddStarPoint = -FeverStarCost, FeverEndTime = feverEndTime, HistoryList = history, Time = call.Now,
         };
     }
 
@@ -65,9 +66,9 @@ internal static class StoreManageRoutes
         if (!StoreRoutes.HeldStore(call, request.StoreId, out var store, out var refusal)) return refusal;
         var code = StoreServiceV2.CheckAddStoreAD(call.Player, store.Id, request.AddValue);
         if (code != 0) return RuleAnswer.Refuse(code);
-        StoreRoutes.Settle(call.Player, store, call.Now);
+        var history = StoreRoutes.Settle(call, store);
         var moved = StoreServiceV2.AddStoreAD(call.Player, store, request.AddValue);
-        return new AddStoreADResponse { storeId = store.Id, addValue = moved, time = call.Now, HistoryList = new List<string>() };
+        return new AddStoreADResponse { storeId = store.Id, addValue = moved, time = call.Now, HistoryList = history };
     }
 
     [RuleRoute("/api/Storemanage/ReliefSupplies")]

@@ -18,23 +18,29 @@ internal static class StoreObjectRoutes
         if (!StoreRoutes.HeldStore(call, request.storeId, out var store, out var refusal)) return refusal;
         var code = StoreManageService.CheckUpgradeObject(store, call.Player, request.objCategory, request.targetLevel, call.Now);
         if (code != 0) return RuleAnswer.Refuse(code);
-        StoreRoutes.Settle(call.Player, store, call.Now);
+        StoreRoutes.Settle(call, store);
         StoreManageService.UpgradeObject(store, call.Player, request.objCategory, request.targetLevel, call.Now);
         return new StoreUpgradeObjectResponse { storeId = store.Id, objCategory = request.objCategory, time = call.Now };
     }
 
-    /// <summary>Places (or moves) an object item the player holds; a tile or an item not made yet is refused.</summary>
+    /// <summary>
+    /// Places (or moves) an object item the player holds where the store's grid takes it (<see cref="StorePlacement"/>);
+    /// a tile, an item not made yet or a place the object does not fit is refused.
+    /// </summary>
     [RuleRoute("/api/Store/Moveobject")]
     private static RuleAnswer InstallObject(RuleCall call, InstallObjectRequest request)
     {
         var player = call.Player;
         if (!StoreRoutes.HeldStore(call, request.storeId, out var store, out var refusal)) return refusal;
-        if (player.invenData.GetObjectItem(request.uniqueId) is null) return RuleAnswer.Refuse(StoreServiceV2.Fail);
+        if (player.invenData.GetObjectItem(request.uniqueId) is not { } item) return RuleAnswer.Refuse(StoreServiceV2.Fail);
         var code = StoreServiceV2.CheckInstallObject(player.storeData, player.invenData, store.Id, request.moduleOrder, request.uniqueId, null);
         if (code != 0) return RuleAnswer.Refuse(code);
-        StoreRoutes.Settle(player, store, call.Now);
+        if (Tables.TableLocator.objectData.Find(item.ItemId, false) is not { } row
+            || !StorePlacement.Fits(player, store, request.moduleOrder, row, request.pos, request.isFlip, movedUid: item.UniqueID))
+            return RuleAnswer.Refuse(StoreServiceV2.Fail);
+        var history = StoreRoutes.Settle(call, store);
         StoreServiceV2.InstallObject(player.invenData, store.Id, request.moduleOrder, request.uniqueId, request.pos, request.isFlip, request.isBack);
-        return new InstallObjectResponse { LastCalculateTime = call.Now, HistoryList = new List<string>() };
+        return new InstallObjectResponse { LastCalculateTime = call.Now, HistoryList = history };
     }
 
     [RuleRoute("/api/Store/Removeobject")]
@@ -44,9 +50,10 @@ internal static class StoreObjectRoutes
         var code = StoreServiceV2.CheckRemoveObject(player.storeData, player.invenData, request.uniqueId);
         if (code != 0) return RuleAnswer.Refuse(code);
         var storeId = player.invenData.GetInteriorItem(request.uniqueId)!.installInfo.storeId;
-        if (player.storeData.storeDataDic.TryGetValue(storeId, out var store)) StoreRoutes.Settle(player, store, call.Now);
+        var history = new List<string>();
+        if (player.storeData.storeDataDic.TryGetValue(storeId, out var store)) history = StoreRoutes.Settle(call, store);
         StoreServiceV2.RemoveObject(player.invenData, request.uniqueId, out _);
-        return new RemoveObjectResponse { LastCalculateTime = call.Now, HistoryList = new List<string>() };
+        return new RemoveObjectResponse { LastCalculateTime = call.Now, HistoryList = history };
     }
 
     [RuleRoute("/api/Store/MoveNecessaryobject")]
@@ -57,6 +64,11 @@ internal static class StoreObjectRoutes
             return RuleAnswer.Refuse(StoreServiceV2.Fail);
         var code = StoreServiceV2.CheckMoveNecessaryObject(store, request.necessaryType);
         if (code != 0) return RuleAnswer.Refuse(code);
+        var machine = store.Machines[request.necessaryType];
+        var objId = Tables.TableLocator.storeData.Find(store.Id, false)?.Necessaries?.FirstOrDefault(n => n.category == request.necessaryType && n.level == machine.Level)?.objId;
+        if (Tables.TableLocator.objectData.Find(objId, false) is not { } row
+            || !StorePlacement.Fits(call.Player, store, request.moduleOrder, row, request.pos, request.isFlip, movedMachine: request.necessaryType))
+            return RuleAnswer.Refuse(StoreServiceV2.Fail);
         StoreServiceV2.MoveNecessaryObject(store, request.necessaryType, request.moduleOrder, request.pos, request.isFlip, request.isBack);
         return new MoveNecessaryObjectResponse();
     }

@@ -34,34 +34,43 @@ internal static class StoreRoutes
 
     [RuleRoute(StoreCollectRoute)]
     private static RuleAnswer CollectRoute(RuleCall call, StoreCollectRequest request) =>
-        HeldStore(call, request.storeId, out var store, out var refusal) ? Collect(call.Player, store, call.Now) : refusal;
+        HeldStore(call, request.storeId, out var store, out var refusal) ? Collect(call, store) : refusal;
 
     [RuleRoute(StoreSetMenuRoute)]
     private static RuleAnswer SetMenuRoute(RuleCall call, StoreSetMenuRequest request) =>
-        HeldStore(call, request.storeId, out var store, out var refusal) ? SetMenu(call.Player, store, request, call.Now) : refusal;
+        HeldStore(call, request.storeId, out var store, out var refusal) ? SetMenu(call, store, request) : refusal;
 
     [RuleRoute(StoreSetStaffRoute)]
     private static RuleAnswer SetStaffRoute(RuleCall call, StoreSetStaffRequest request) =>
-        HeldStore(call, request.storeId, out var store, out var refusal) ? SetStaff(call.Player, store, request, call.Now) : refusal;
+        HeldStore(call, request.storeId, out var store, out var refusal) ? SetStaff(call, store, request) : refusal;
 
     [RuleRoute(StoreChargeMatterFullRoute)]
     private static RuleAnswer ChargeMatterFullRoute(RuleCall call, StoreChargeMatterFullRequest request) =>
-        HeldStore(call, request.storeId, out var store, out var refusal) ? ChargeMatterFull(call.Player, store, request, call.Now) : refusal;
+        HeldStore(call, request.storeId, out var store, out var refusal) ? ChargeMatterFull(call, store, request) : refusal;
 
-    /// <summary>Settles the store's sales up to <paramref name="now"/>; no world-map history is kept by this server yet.</summary>
-    public static void Settle(UserData player, StoreManageData store, int now)
+    /// <summary>
+    /// Settles the store's sales up to the call's time, replaying what the world's battles did to it since its last
+    /// settlement (its time history, then forgotten). Returns the history replayed: the answer carries it, so that
+    /// the client settles the same way.
+    /// </summary>
+    public static List<string> Settle(RuleCall call, StoreManageData store)
     {
-        StoreManageService.CalculateAll(null, now, player, store, out var results, out var bean, out var fruit, out var milk, out var grain);
+        var (player, now) = (call.Player, call.Now);
+        var history = call.Database.StoreHistory(player.Id, store.Id, store.LastCalculateTime, now);
+        StoreManageService.CalculateAll(history, now, player, store, out var results, out var bean, out var fruit, out var milk, out var grain);
         StoreManageService.SaveCalculate(store, player, now, results, bean, fruit, milk, grain);
+        call.Database.DropStoreHistory(player.Id, store.Id, store.LastCalculateTime);
+        return history;
     }
 
-    private static RuleAnswer Collect(UserData player, StoreManageData store, int now)
+    private static RuleAnswer Collect(RuleCall call, StoreManageData store)
     {
+        var (player, now) = (call.Player, call.Now);
         if (StoreManageService.CheckCollect(store, now)) return RuleAnswer.Refuse(StoreManageService.Fail);
-        Settle(player, store, now);
+        var history = Settle(call, store);
         StoreManageService.Collect(store, player.userQuestData, player.userAchievementData, player.characterData, now, player.userEventListData,
             out var gold, out var storeExp, out var staffExpList, out var rewardList);
-        var response = new StoreCollectResponse { LastCalculateTime = now };
+        var response = new StoreCollectResponse { LastCalculateTime = now, History = history };
         if (gold > 0)
         {
             player.userGameData.Gold += gold;
@@ -82,22 +91,23 @@ internal static class StoreRoutes
         return response;
     }
 
-    private static RuleAnswer SetMenu(UserData player, StoreManageData store, StoreSetMenuRequest request, int now)
+    private static RuleAnswer SetMenu(RuleCall call, StoreManageData store, StoreSetMenuRequest request)
     {
-        var code = StoreManageService.CheckSetMenu(store, player.menuDatas, request.slotNum, request.menuId);
+        var code = StoreManageService.CheckSetMenu(store, call.Player.menuDatas, request.slotNum, request.menuId);
         if (code != 0) return RuleAnswer.Refuse(code);
-        Settle(player, store, now);
+        var history = Settle(call, store);
         StoreManageService.SetMenu(store, request.slotNum, request.menuId);
-        return new StoreSetMenuResponse { LastCalculateTime = now };
+        return new StoreSetMenuResponse { LastCalculateTime = call.Now, HistoryList = history };
     }
 
-    private static RuleAnswer SetStaff(UserData player, StoreManageData store, StoreSetStaffRequest request, int now)
+    private static RuleAnswer SetStaff(RuleCall call, StoreManageData store, StoreSetStaffRequest request)
     {
+        var player = call.Player;
         var code = StoreManageService.CheckSetStaff(store, player.characterData, request.staffType, request.staffId, player.storeData);
         if (code != 0) return RuleAnswer.Refuse(code);
-        Settle(player, store, now);
+        var history = Settle(call, store);
         StoreManageService.SetStaff(store, player.characterData, request.staffType, request.staffId, out var staffExp);
-        var response = new StoreSetStaffResponse { LastCalculateTime = now };
+        var response = new StoreSetStaffResponse { LastCalculateTime = call.Now, HistoryList = history };
         if (staffExp.Key is { } staffId && staffExp.Value > 0 && player.characterData.TryGetValue(staffId, out var character))
         {
             character.Exp += staffExp.Value;
@@ -106,16 +116,17 @@ internal static class StoreRoutes
         return response;
     }
 
-    private static RuleAnswer ChargeMatterFull(UserData player, StoreManageData store, StoreChargeMatterFullRequest request, int now)
+    private static RuleAnswer ChargeMatterFull(RuleCall call, StoreManageData store, StoreChargeMatterFullRequest request)
     {
-        Settle(player, store, now);
+        var (player, now) = (call.Player, call.Now);
+        var history = Settle(call, store);
         var code = StoreManageService.CheckChargeMatterFull(player, store, request.matterType, now, out var bean, out var fruit, out var milk, out var grain);
         if (code != 0) return RuleAnswer.Refuse(code);
         StoreManageService.ChargeMatterFull(store, player.userGameData, player.userQuestData, player.userAchievementData, now, bean, fruit, milk, grain,
             player.userEventListData);
         return new StoreChargeMatterResponse
         {
-            FillBean = (int)bean, FillFruit = (int)fruit, FillMilk = (int)milk, FillGrain = (int)grain, LastCalculateTime = now,
+            FillBean = (int)bean, FillFruit = (int)fruit, FillMilk = (int)milk, FillGrain = (int)grain, LastCalculateTime = now, HistoryList = history,
         };
     }
 
@@ -140,5 +151,5 @@ internal static class StoreRoutes
     }
 
     public static string Reward(ItemType type, string? id, long amount) =>
-        QuenloJson.ToString(new RewardInfo { itemType = type, id = id, amount = amount, num = 1 });
+        new RewardInfo { itemType = type, id = id, amount = amount, num = 1 }.ObjToString();
 }

@@ -18,7 +18,8 @@ namespace Pelmora.Server.Rules;
 
 /// <summary>
 /// The world map: the player's houses, truck trips to resource spots on the server's clock and their ends. A world is
-/// seeded on first use with the sample map's objects and a few computer-run rival cafes.
+/// seeded on first use with the sample map's objects, a few computer-run rival cafes and its own sample objects
+/// (<see cref="WorldSamples"/>).
 /// </summary>
 internal static class WorldRoutes
 {
@@ -55,23 +56,26 @@ internal static class WorldRoutes
                 db.AddWorldObject(serverNo, kind, 1, SampleTiles[tile].X, SampleTiles[tile++].Y, 0, "");
         }
         foreach (var (kind, x, y) in RivalCafes) db.AddWorldObject(serverNo, kind, 1, x, y, ComputerPid, WorldMapFunction.GetHouseID(kind));
+        foreach (var o in WorldSamples.Default.Of(serverNo))
+            db.AddWorldObject(serverNo, o.Type, o.Level, o.X, o.Y, ComputerPid, EnumUtil.IsHouseType(o.Type) ? WorldMapFunction.GetHouseID(o.Type) : "");
     }
 
-    /// <summary>The map record of an object as the client reads it.</summary>
-    public static JObject ObjectRecord(GameDatabase.WorldObject o)
+    /// <summary>The client's object of a stored one, as the class of its kind: a house with its owner and the owner's world id, a spot with its collector.</summary>
+    public static WorldMapBaseObject? TargetOf(GameDatabase db, GameDatabase.WorldObject o)
     {
-        WorldMapBaseObject record = EnumUtil.IsResourceType(o.Type) ? new WorldMapResourceObj { userId = o.OwnerPid } : new WorldMapBaseObject();
-        record.objectUId = o.Uid;
-        record.level = o.Level;
-        record.pos = new IntVector2(o.X, o.Y);
-        record.type = o.Type;
-        return JObject.Parse(QuenloJson.ToString(record));
+        var pos = new IntVector2(o.X, o.Y);
+        if (EnumUtil.IsHouseType(o.Type))
+            return new WorldMapUserObj
+            {
+                objectUId = o.Uid, level = o.Level, pos = pos, type = o.Type, userId = o.OwnerPid,
+                worldId = o.OwnerPid == ComputerPid ? "" : db.WorldIdOf(o.OwnerPid) ?? "",
+            };
+        if (EnumUtil.IsResourceType(o.Type)) return new WorldMapResourceObj(o.Uid, o.Level, 0, pos, o.Type, o.OwnerPid, 0, 0);
+        if (EnumUtil.IsMarketType(o.Type)) return new WorldMapMarketObj(o.Uid, o.Level, 0, pos, o.Type, 0, 0, 0, int.MaxValue);
+        if (EnumUtil.IsPVEType(o.Type)) return new WorldMapPVEObj(o.Uid, o.Level, 0, pos, o.Type, 0, int.MaxValue);
+        if (EnumUtil.IsThemeParkType(o.Type)) return new WorldMapThemeParkObj { objectUId = o.Uid, level = o.Level, pos = pos, type = o.Type };
+        return null;
     }
-
-    public static WorldMapBaseObject TargetOf(GameDatabase.WorldObject o) =>
-        EnumUtil.IsResourceType(o.Type)
-            ? new WorldMapResourceObj { objectUId = o.Uid, level = o.Level, pos = new IntVector2(o.X, o.Y), type = o.Type, userId = o.OwnerPid }
-            : new WorldMapBaseObject { objectUId = o.Uid, level = o.Level, pos = new IntVector2(o.X, o.Y), type = o.Type };
 
     private static bool World(RuleCall call, out int serverNo)
     {
@@ -88,9 +92,9 @@ internal static class WorldRoutes
         var response = new WorldMapInfoResponse();
         if (!World(call, out var serverNo)) return response;
         foreach (var house in call.Database.HousesOf(serverNo, call.Player.Id))
-            response.MyWorldMapInfoList.Add(new Net.Packet.WorldMapInfo { ObjectData = ObjectRecord(house) });
+            response.MyWorldMapInfoList.Add(new Net.Packet.WorldMapInfo { ObjectData = TargetOf(call.Database, house) as WorldMapUserObj });
         foreach (var trip in call.Database.OpenTrips(call.Player.Id).Where(t => t.State == GameDatabase.TripState.Running))
-            response.MyUserEventList.Add(JObject.FromObject(TripRecord(trip, call.Now)));
+            response.MyUserEventList.Add(new WorldMapUserEvent(TripRecord(trip, call.Now)));
         return response;
     }
 
@@ -118,9 +122,10 @@ internal static class WorldRoutes
         if (!World(call, out var serverNo)) return RuleAnswer.Refuse(ResponseKey.ERROR_REQUEST_DATA);
         var kind = WorldMapFunction.GetHouseType(store.Id);
         if (kind == 0 || call.Database.HouseOf(serverNo, call.Player.Id, store.Id) is not null) return RuleAnswer.Refuse(ResponseKey.ERROR_REQUEST_DATA);
+        if (!CanBuildAt(request.RequestPos)) return RuleAnswer.Refuse(ResponseKey.ERROR_REQUEST_DATA);
         if (call.Database.AddWorldObject(serverNo, kind, store.Level, request.RequestPos.x, request.RequestPos.y, call.Player.Id, store.Id) is null)
             return RuleAnswer.Refuse(ResponseKey.ERROR_WORLDMAP_ALREADY_TAKEN_POS);
-        StoreRoutes.Settle(call.Player, store, call.Now);
+        var history = StoreRoutes.Settle(call, store);
         store.StorePos = request.RequestPos;
         var player = call.Player;
         if (player.userBlobData?.OneShotFlagState is { } flags && !flags.HasFlag(OneShotFlag.WORLDMAP_CREATE_HOUSE))
@@ -129,7 +134,7 @@ internal static class WorldRoutes
                 player.buffData.UpdateBuffInfo(Buff.SHIELD, (int)Math.Clamp(call.Now + shield.TypeAmount, 0, int.MaxValue), shield.TypeAmount2);
             player.userBlobData.OneShotFlagState = flags | OneShotFlag.WORLDMAP_CREATE_HOUSE;
         }
-        return new CreateHouseResponse { MyWorldMapInfo = HouseInfo(call, serverNo, store.Id), Time = call.Now };
+        return new CreateHouseResponse { MyWorldMapInfo = HouseInfo(call, serverNo, store.Id), Time = call.Now, History = history };
     }
 
     [RuleRoute("/api/WorldMap/MoveHouse")]
@@ -138,6 +143,7 @@ internal static class WorldRoutes
         if (!StoreRoutes.HeldStore(call, request.StoreID, out var store, out var refusal)) return refusal;
         if (!World(call, out var serverNo) || call.Database.HouseOf(serverNo, call.Player.Id, store.Id) is not { } house)
             return RuleAnswer.Refuse(ResponseKey.ERROR_REQUEST_DATA);
+        if (!CanBuildAt(request.RequestPos)) return RuleAnswer.Refuse(ResponseKey.ERROR_REQUEST_DATA);
         var code = HouseServiceV2.CheckWorldMapMoveHouse(call.Player, store.Id);
         // The items a move takes follow from where it goes; the client's count is only taken when it is that one.
         if (code == 0 && request.NeedItemCount != HouseServiceV2.GetNeedMoveStoreItemCount(request.RequestPos)) code = ResponseKey.ERROR_REQUEST_DATA;
@@ -145,15 +151,24 @@ internal static class WorldRoutes
         if (code != 0) return RuleAnswer.Refuse(code);
         if (call.Database.WorldObjectAt(serverNo, request.RequestPos.x, request.RequestPos.y) is not null)
             return RuleAnswer.Refuse(ResponseKey.ERROR_WORLDMAP_ALREADY_TAKEN_POS);
-        StoreRoutes.Settle(call.Player, store, call.Now);
+        var history = StoreRoutes.Settle(call, store);
         call.Database.MoveWorldObject(house.Uid, request.RequestPos.x, request.RequestPos.y);
         store.StorePos = request.RequestPos;
         HouseServiceV2.PurchaseCost(call.Player.userGameData, call.Player.invenData, request.NeedItemCount, ItemDataTable.MoveStore);
-        return new MoveHouseResponse { MyWorldMapInfo = HouseInfo(call, serverNo, store.Id), Time = call.Now, NeedItemCount = request.NeedItemCount };
+        return new MoveHouseResponse
+        {
+            MyWorldMapInfo = HouseInfo(call, serverNo, store.Id), Time = call.Now, NeedItemCount = request.NeedItemCount, History = history,
+        };
     }
 
+    /// <summary>
+    /// Where a store may stand, by the client's rule: a position of the 1,024 × 1,024 map whose tile (of the map's
+    /// default tile data, read once) is of a buildable kind.
+    /// </summary>
+    public static bool CanBuildAt(IntVector2 pos) => WorldMapFunction.CanBuildAt(ClientWorldMapInfoManager.defaultTileData, pos);
+
     private static Net.Packet.WorldMapInfo HouseInfo(RuleCall call, int serverNo, string storeId) =>
-        new() { ObjectData = ObjectRecord(call.Database.HouseOf(serverNo, call.Player.Id, storeId)!) };
+        new() { ObjectData = TargetOf(call.Database, call.Database.HouseOf(serverNo, call.Player.Id, storeId)!) as WorldMapUserObj };
 
     /// <summary>Seconds of one leg of a trip: the server's test clock when set, else the truck's travel time.</summary>
     public static int LegSeconds(GameDatabase db, IntVector2 from, IntVector2 to, int speed) =>
@@ -180,7 +195,7 @@ internal static class WorldRoutes
         var code = GeneralService.CheckAddTruckAD(player, truck, request.AdAmount);
         if (code != 0) return RuleAnswer.Refuse(code);
         var staff = (request.StaffList ?? []).Cast<string?>().ToList();
-        code = HouseServiceV2.CanStartFoodTruck(player, staff, (request.MenuList ?? []).Cast<string?>().ToList(), truck.Id, storeId, TargetOf(spot),
+        code = HouseServiceV2.CanStartFoodTruck(player, staff, (request.MenuList ?? []).Cast<string?>().ToList(), truck.Id, storeId, TargetOf(call.Database, spot),
             request.AdAmount, false, null, out var speed);
         if (code == 0 && truck.State != TruckState.Ready) code = ResponseKey.ERROR_WORLDMAP_STORE_ALREADY_WORK;
         if (code != 0) return RuleAnswer.Refuse(code);
@@ -191,7 +206,7 @@ internal static class WorldRoutes
         var row = TableLocator.worldMapData.Find(spot.Type);
         var mining = Math.Max(1, row?.resourceLevels?.FirstOrDefault(l => l.level == spot.Level)?.mining ?? 1);
         var storage = (long)(TableLocator.foodTruckData.Find(truck.TableId, false)?.Storage ?? 0)
-            * FoodTruckBonus.GetFoodTruckStorageBonus(player, truck.Id) / 10000;
+            * DataServiceV2.GetFoodTruckStorageBonus(player, truck.Id) / 10000;
         var work = call.Database.WorldTripSeconds > 0 ? call.Database.WorldTripSeconds : (int)Math.Clamp((storage + mining - 1) / mining, 1, 3600);
         var eventUid = call.Database.AddTrip(new GameDatabase.Trip(0, player.Id, serverNo, UserEventStatus.MOVE_RESOURCE, truck.Id, storeId, spot.Uid,
             spot.Type, spot.Level, from.x, from.y, to.x, to.y, call.Now, call.Now + leg, call.Now + leg + work + leg, Math.Max(0, storage), 0));
@@ -243,7 +258,7 @@ internal static class WorldRoutes
         response.History = new PostUserHistoryDto
         {
             historyType = UserHistoryType.RESOURCE,
-            history = QuenloJson.ToString(new WorldMapEndResourceMsg { resourceUid = ended.TargetUid, storeId = WorldMapFunction.GetHouseType(ended.StoreId) }),
+            history = EndResourceRecord(ended, call.Now),
             historyTime = call.Now,
             serverNo = ended.ServerNo,
         };
@@ -305,7 +320,7 @@ internal static class WorldRoutes
     /// <summary>Ends the trips whose time has come: frees their targets and keeps the end notice for the player.</summary>
     public static void AdvanceTrips(GameDatabase db, int now)
     {
-        foreach (var visit in db.DueArrivals(now)) WorldVisitRoutes.Arrive(db, visit);
+        foreach (var visit in db.DueArrivals(now)) WorldVisitRoutes.Arrive(db, visit, now);
         foreach (var trip in db.DueTrips(now))
         {
             db.SetTripState(trip.EventUid, GameDatabase.TripState.Ended);
@@ -313,12 +328,15 @@ internal static class WorldRoutes
                 db.SetWorldObjectOwner(target.Uid, 0);
             var house = WorldMapFunction.GetHouseType(trip.StoreId);
             if (trip.Kind == UserEventStatus.MOVE_RESOURCE)
-                db.AddNotice(trip.Pid, (int)SERVER_NOTIFY.END_RESOURCE_COLLECT,
-                    QuenloJson.ToString(new WorldMapEndResourceMsg { resourceUid = trip.TargetUid, storeId = house }));
+                db.AddNotice(trip.Pid, (int)SERVER_NOTIFY.END_RESOURCE_COLLECT, EndResourceRecord(trip, now));
             else
-                db.AddNotice(trip.Pid, (int)SERVER_NOTIFY.WORLD_MAP_FOODTRUCK_CLEAR, $"{house}:{trip.TargetType}:0:0");
+                db.AddNotice(trip.Pid, (int)SERVER_NOTIFY.WORLD_MAP_FOODTRUCK_CLEAR, Pelmora.WorldMap.ClearFoodTruck.MakeString(house, trip.TargetType, 0, false));
         }
     }
+
+    /// <summary>The end report of a collection trip: the spot, the amount it brings and the store whose truck collected.</summary>
+    private static string EndResourceRecord(GameDatabase.Trip trip, int now) => WorldMapEndResourceMsg.CreateEndResource(0, now, trip.TargetUid, trip.TargetType,
+        trip.TargetLevel, trip.TargetX, trip.TargetY, (int)Math.Clamp(trip.Amount, 0, int.MaxValue), WorldMapFunction.GetHouseType(trip.StoreId)).ObjToString();
 
     private static MatterType MatterOf(WorldMapObject type) => type switch
     {

@@ -13,44 +13,33 @@ internal static class WorldSections
 
     /// <summary>
     /// The records of the asked sections of world <paramref name="serverNo"/> at <paramref name="now"/>, in the order asked
-    /// (a section asked twice or outside the map is left out). A section's stamp is the time it was read: every answer
-    /// is whole, so the client's stamps only tell when it last heard.
+    /// (a section asked twice or outside the map is left out). A section's stamp is its version (every write of an
+    /// object in it raises it); one is answered only when it is newer than the stamp sent with it (none or −1: always),
+    /// or when a theme park or a running trip makes it change with the clock. Every answer is whole.
     /// </summary>
-    public static List<WorldMapSectionDataV2> Read(GameDatabase db, int serverNo, IEnumerable<int> sectionNos, int now)
+    public static List<WorldMapSectionDataV2> Read(GameDatabase db, int serverNo, IReadOnlyList<int> sectionNos, IReadOnlyList<int>? stamps, int now)
     {
         WorldRoutes.EnsureWorld(db, serverNo);
-        var asked = sectionNos.Where(no => no >= 0 && no < WorldMapFunction.SectionCount * WorldMapFunction.SectionCount).Distinct()
+        var held = new Dictionary<int, int>();
+        for (var i = 0; i < sectionNos.Count; i++)
+            held.TryAdd(sectionNos[i], stamps is not null && i < stamps.Count ? stamps[i] : -1);
+        var asked = sectionNos.Where(no => no >= 0 && no < WorldMapTileData.SectionCount * WorldMapTileData.SectionCount).Distinct()
             .Take(MaxSectionsPerRequest).ToList();
+        var versions = db.SectionVersions(serverNo);
         var sections = asked.ToDictionary(no => no, no => new WorldMapSectionDataV2
         {
             SectionNo = no, UserObjects = [], ResourceObjects = [], MarketObjects = [], PveObjects = [], ThemeParkObjects = [], UserEvents = [],
-            Timestamp = now,
+            Timestamp = versions.GetValueOrDefault(no),
         });
         if (sections.Count == 0) return [];
         var uids = asked.ToDictionary(no => no, _ => new List<long>());
-        var parkGuild = WorldTitleRoutes.ParkHolder(db, serverNo);
-        var battle = WorldVisitRoutes.ParkBattle(now);
+        var live = new HashSet<int>();
+        var park = ParkState.Of(db, serverNo, now);
         foreach (var o in db.WorldObjects(serverNo))
         {
             var no = WorldMapFunction.PosToSectionNo(new IntVector2(o.X, o.Y));
-            if (!sections.TryGetValue(no, out var section)) continue;
-            var b = new WorldMapBaseObjectV2 { ObjectUId = o.Uid, Level = o.Level, PosX = o.X, PosY = o.Y, ObjectType = o.Type };
-            if (EnumUtil.IsHouseType(o.Type))
-                section.UserObjects!.Add(new WorldMapUserObjV2
-                {
-                    BaseData = b, UserId = o.OwnerPid, WorldId = o.OwnerPid == WorldRoutes.ComputerPid ? "" : db.WorldIdOf(o.OwnerPid) ?? "",
-                });
-            else if (EnumUtil.IsResourceType(o.Type)) section.ResourceObjects!.Add(new WorldMapResourceObjV2 { BaseData = b, UserId = o.OwnerPid });
-            else if (EnumUtil.IsMarketType(o.Type)) section.MarketObjects!.Add(new WorldMapMarketObjV2 { BaseData = b, ExpireTime = int.MaxValue });
-            else if (EnumUtil.IsPVEType(o.Type)) section.PveObjects!.Add(new WorldMapPVEObjV2 { BaseData = b, ExpireTime = int.MaxValue });
-            else if (EnumUtil.IsThemeParkType(o.Type))
-                // The holding lasts to the next battle, so a notice can be set at any time between battles.
-                section.ThemeParkObjects!.Add(new WorldMapThemeParkObjV2
-                {
-                    BaseData = b, GuildId = parkGuild, StartTime = battle.Start, BattleEndTime = battle.End,
-                    ExpireTime = battle.Start + WorldVisitRoutes.ParkCycleSeconds, IsOnBattle = battle.OnBattle, InfoUpdateTime = now,
-                });
-            else continue;
+            if (!sections.TryGetValue(no, out var section) || !Add(db, section, o, park)) continue;
+            if (EnumUtil.IsThemeParkType(o.Type)) live.Add(no);
             uids[no].Add(o.Uid);
         }
         foreach (var trip in db.RunningTrips(serverNo))
@@ -58,9 +47,52 @@ internal static class WorldSections
             var from = WorldMapFunction.PosToSectionNo(new IntVector2(trip.SourceX, trip.SourceY));
             var to = WorldMapFunction.PosToSectionNo(new IntVector2(trip.TargetX, trip.TargetY));
             foreach (var no in from == to ? [from] : new[] { from, to })
-                if (sections.TryGetValue(no, out var section)) section.UserEvents!.Add(WorldRoutes.TripRecord(trip, now));
+            {
+                if (!sections.TryGetValue(no, out var section)) continue;
+                section.UserEvents!.Add(WorldRoutes.TripRecord(trip, now));
+                live.Add(no);
+            }
         }
         foreach (var (no, section) in sections) section.ObjectUIDList = uids[no].ToArray();
-        return asked.Select(no => sections[no]).ToList();
+        return asked.Where(no => live.Contains(no) || sections[no].Timestamp > held[no]).Select(no => sections[no]).ToList();
+    }
+
+    /// <summary>What the world's theme parks show at a time: the holding guild and the battle window.</summary>
+    public readonly record struct ParkState(ulong Guild, (int Start, int End, bool OnBattle) Battle, int Now)
+    {
+        public static ParkState Of(GameDatabase db, int serverNo, int now) => new(WorldTitleRoutes.ParkHolder(db, serverNo), WorldVisitRoutes.ParkBattle(now), now);
+    }
+
+    /// <summary>Puts an object's record in its kind's list of a section; false for an object of no kind.</summary>
+    private static bool Add(GameDatabase db, WorldMapSectionDataV2 section, GameDatabase.WorldObject o, ParkState park)
+    {
+        switch (Record(db, o, park))
+        {
+            case WorldMapUserObjV2 house: section.UserObjects!.Add(house); return true;
+            case WorldMapResourceObjV2 spot: section.ResourceObjects!.Add(spot); return true;
+            case WorldMapMarketObjV2 market: section.MarketObjects!.Add(market); return true;
+            case WorldMapPVEObjV2 cafe: section.PveObjects!.Add(cafe); return true;
+            case WorldMapThemeParkObjV2 themePark: section.ThemeParkObjects!.Add(themePark); return true;
+            default: return false;
+        }
+    }
+
+    /// <summary>The socket record of a stored object, as its kind's record; none for an object of no kind.</summary>
+    public static object? Record(GameDatabase db, GameDatabase.WorldObject o, ParkState park)
+    {
+        var b = new WorldMapBaseObjectV2 { ObjectUId = o.Uid, Level = o.Level, PosX = o.X, PosY = o.Y, ObjectType = o.Type };
+        if (EnumUtil.IsHouseType(o.Type))
+            return new WorldMapUserObjV2 { BaseData = b, UserId = o.OwnerPid, WorldId = o.OwnerPid == WorldRoutes.ComputerPid ? "" : db.WorldIdOf(o.OwnerPid) ?? "" };
+        if (EnumUtil.IsResourceType(o.Type)) return new WorldMapResourceObjV2 { BaseData = b, UserId = o.OwnerPid };
+        if (EnumUtil.IsMarketType(o.Type)) return new WorldMapMarketObjV2 { BaseData = b, ExpireTime = int.MaxValue };
+        if (EnumUtil.IsPVEType(o.Type)) return new WorldMapPVEObjV2 { BaseData = b, ExpireTime = int.MaxValue };
+        if (EnumUtil.IsThemeParkType(o.Type))
+            // The holding lasts to the next battle, so a notice can be set at any time between battles.
+            return new WorldMapThemeParkObjV2
+            {
+                BaseData = b, GuildId = park.Guild, StartTime = park.Battle.Start, BattleEndTime = park.Battle.End,
+                ExpireTime = park.Battle.Start + WorldVisitRoutes.ParkCycleSeconds, IsOnBattle = park.Battle.OnBattle, InfoUpdateTime = park.Now,
+            };
+        return null;
     }
 }

@@ -90,7 +90,7 @@ internal static class WorldTitleRoutes
         {
             buff = kind,
             expireTime = (int)Math.Clamp(call.Now + Math.Max(0, item.TypeAmount), 0, int.MaxValue),
-            buffRate = (int)Math.Clamp((long)item.TypeAmount2 * 100, 0, 10000),
+            factor = (int)Math.Clamp((long)item.TypeAmount2 * 100, 0, 10000),
         };
         player.userGameData.UseCash(price);
         call.Database.SetWorldBuff(serverNo, buff);

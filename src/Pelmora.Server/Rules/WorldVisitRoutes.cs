@@ -47,7 +47,7 @@ internal static class WorldVisitRoutes
         var code = GeneralService.CheckAddTruckAD(player, truck, d.AdAmount);
         if (code != 0) return code;
         var check = HouseServiceV2.CanStartFoodTruck(player, d.Staff.Cast<string?>().ToList(), d.Menus.Cast<string?>().ToList(), truck.Id, storeId,
-            WorldRoutes.TargetOf(found), d.AdAmount, survey, null, out var speed);
+            WorldRoutes.TargetOf(call.Database, found), d.AdAmount, survey, null, out var speed);
         // A survey is not judged by the dispatch rule; its truck only has to be at home.
         if (survey) check = string.IsNullOrEmpty(truck.UsingStoreId) ? 0 : ResponseKey.ERROR_WORLDMAP_STORE_ALREADY_WORK;
         if (check == 0 && truck.State != TruckState.Ready) check = ResponseKey.ERROR_WORLDMAP_STORE_ALREADY_WORK;
@@ -148,29 +148,43 @@ internal static class WorldVisitRoutes
         return response;
     }
 
-    /// <summary>The result notice a visit sends when it reaches its target.</summary>
-    public static void Arrive(GameDatabase db, GameDatabase.Trip trip)
+    /// <summary>The result notice a visit sends when it reaches its target (at the world clock's <paramref name="now"/>).</summary>
+    public static void Arrive(GameDatabase db, GameDatabase.Trip trip, int now)
     {
         db.SetTripResult(trip.EventUid, GameDatabase.ResultPushed);
         var (code, text) = trip.Kind switch
         {
-            UserEventStatus.MOVE_SHOPPING_MALL => (SERVER_NOTIFY.END_SHOPPING_MALL,
-                QuenloJson.ToString(new WorldMapEndShoppingMallMsg { objectLevel = trip.TargetLevel, objectType = trip.TargetType })),
+            UserEventStatus.MOVE_SHOPPING_MALL => (SERVER_NOTIFY.END_SHOPPING_MALL, MarketSupport.Arrive(db, trip, now)),
             UserEventStatus.MOVE_PVP => (SERVER_NOTIFY.PVP_RESULT, PvpRecord(db, trip)),
             UserEventStatus.MOVE_PVE => (SERVER_NOTIFY.PVE_RESULT, PveRecord(trip)),
             UserEventStatus.MOVE_HOUSE_SURVEY => (SERVER_NOTIFY.END_HOUSE_SURVEY, SurveyRecord(db, trip)),
             UserEventStatus.MOVE_PVE_SURVEY => (SERVER_NOTIFY.END_PVE_SURVEY, SurveyRecord(db, trip)),
-            UserEventStatus.MOVE_THEME_PARK => (SERVER_NOTIFY.END_THEME_PARK_ATTACK, ParkRecord(trip)),
+            UserEventStatus.MOVE_THEME_PARK => (SERVER_NOTIFY.END_THEME_PARK_ATTACK, ParkRecord(trip, now)),
             _ => ((SERVER_NOTIFY)0, ""),
         };
         if (code == 0) return;
         db.AddNotice(trip.Pid, (int)code, text);
+        if (trip.Kind == UserEventStatus.MOVE_SHOPPING_MALL) MarketSupport.CompleteIfDone(db, trip, now);
         // A battle on another player's store reaches its defender too, who reads the report with the same request.
         if (trip.Kind == UserEventStatus.MOVE_PVP && db.WorldObjectById(trip.TargetUid) is { OwnerPid: not WorldRoutes.ComputerPid } defender)
         {
             db.AddDefence(defender.OwnerPid, defender.StoreId, text);
             db.AddNotice(defender.OwnerPid, (int)code, text);
+            KeepDefenceHistory(db, defender, text, now);
         }
+    }
+
+    /// <summary>
+    /// What a battle did to the defending store goes into its time history, for its next settlement: a lost battle
+    /// takes the gold it earned so far (and the AD and star points the report names), a won one used its AD points.
+    /// </summary>
+    private static void KeepDefenceHistory(GameDatabase db, GameDatabase.WorldObject defender, string text, int now)
+    {
+        if (string.IsNullOrEmpty(defender.StoreId) || WorldMapPVPResult.StringToObj(text) is not { } record) return;
+        var lost = record.atkWin;
+        var entry = new WorldMapUserTimeHistory(defender.Uid, now, (int)(lost ? UserTimeHistoryType.PVP_LOSE : UserTimeHistoryType.PVP_WIN),
+            record.defAds, lost && record.changedStarPoint ? -1 : 0);
+        db.AddStoreHistory(defender.OwnerPid, defender.StoreId, now, entry.ObjToString());
     }
 
     /// <summary>A battle is won by a truck that brought at least the battle's AD points.</summary>
@@ -216,7 +230,7 @@ internal static class WorldVisitRoutes
     private static RuleAnswer EndShoppingMall(RuleCall call, EndShoppingMallRequest _)
     {
         if (TakeResult(call, UserEventStatus.MOVE_SHOPPING_MALL) is not { } trip) return RuleAnswer.Refuse(ResponseKey.ERROR_WORLDMAP_PROCEEDED_NOTIFY);
-        var text = QuenloJson.ToString(new WorldMapEndShoppingMallMsg { objectLevel = trip.TargetLevel, objectType = trip.TargetType });
+        var text = MarketSupport.EndRecord(trip, call.Now);
         return new EndShoppingMallResponse
         {
             MallType = trip.TargetType, MallLevel = trip.TargetLevel, time = call.Now, History = History(UserHistoryType.SHOPPING_MALL, text, call.Now, trip.ServerNo),
@@ -229,19 +243,19 @@ internal static class WorldVisitRoutes
         if (TakeResult(call, UserEventStatus.MOVE_PVP) is not { } trip)
         {
             if (call.Database.TakeDefence(call.Player.Id) is not { } defence) return RuleAnswer.Refuse(ResponseKey.ERROR_WORLDMAP_PROCEEDED_NOTIFY);
-            if (call.Player.storeData.storeDataDic.GetValueOrDefault(defence.StoreId) is { } defended) StoreRoutes.Settle(call.Player, defended, call.Now);
+            var defended = call.Player.storeData.storeDataDic.GetValueOrDefault(defence.StoreId);
             return new PVPResultResponse
             {
                 PostHistory = History(UserHistoryType.PVP_RESULT, defence.Record, call.Now, call.Player.userGameData.ServerNo), ResultTime = call.Now,
-                StoreID = defence.StoreId,
+                StoreID = defence.StoreId, History = defended is null ? new List<string>() : StoreRoutes.Settle(call, defended),
             };
         }
         TruckOf(call.Player, trip)?.SubADPoint((int)Math.Min(trip.Param, BattleAdCost));
-        if (call.Player.storeData.storeDataDic.GetValueOrDefault(trip.StoreId) is { } store) StoreRoutes.Settle(call.Player, store, call.Now);
+        var store = call.Player.storeData.storeDataDic.GetValueOrDefault(trip.StoreId);
         return new PVPResultResponse
         {
             PostHistory = History(UserHistoryType.PVP_RESULT, PvpRecord(call.Database, trip), call.Now, trip.ServerNo), IsAttacker = true,
-            ResultTime = call.Now, StoreID = trip.StoreId,
+            ResultTime = call.Now, StoreID = trip.StoreId, History = store is null ? new List<string>() : StoreRoutes.Settle(call, store),
         };
     }
 
@@ -270,6 +284,13 @@ internal static class WorldVisitRoutes
         if (TakeResult(call, UserEventStatus.MOVE_PVE_SURVEY) is not { } trip) return RuleAnswer.Refuse(ResponseKey.ERROR_WORLDMAP_PROCEEDED_NOTIFY);
         return new EndPVESurveyResponse { History = History(UserHistoryType.PVE_SURVEY, SurveyRecord(call.Database, trip), call.Now, trip.ServerNo), Time = call.Now };
     }
+
+    /// <summary>
+    /// The report of a fight over a resource spot. Fights over spots are not run on this server (a spot held by another
+    /// player is not taken), so no such report is ever kept: the answer is the one for a result already read.
+    /// </summary>
+    [RuleRoute("/api/WorldMap/ResourceHistory")]
+    private static RuleAnswer ResourceHistory(RuleCall call, ResourceHistoryRequest _) => RuleAnswer.Refuse(ResponseKey.ERROR_WORLDMAP_PROCEEDED_NOTIFY);
 
     // ---- theme parks ----
 
@@ -318,10 +339,20 @@ internal static class WorldVisitRoutes
     [RuleRoute("/api/WorldMap/StartThemeParkMall")]
     private static RuleAnswer StartThemeParkMall(RuleCall call, StartThemeParkMallRequest request) => RuleAnswer.Refuse(ResponseKey.ERROR_REQUEST_DATA);
 
-    private static string ParkRecord(GameDatabase.Trip trip) => QuenloJson.ToString(new WorldMapEndThemeParkMsg
+    private static string ParkRecord(GameDatabase.Trip trip, int now)
     {
-        objectUID = trip.TargetUid, objectType = trip.TargetType, truckUID = trip.TruckId, usedAd = (int)Math.Clamp(trip.Param, 0, int.MaxValue),
-    });
+        var record = WorldMapEndThemeParkMsg.CreateThemeParkMsg(0, trip.TargetType, now, 0, 0, trip.EventUid, WorldMapFunction.GetHouseType(trip.StoreId), null);
+        record.usedAd = (int)Math.Clamp(trip.Param, 0, int.MaxValue);
+        return record.ObjToString();
+    }
+
+    private static string ParkMallRecord(GameDatabase.Trip trip, int now)
+    {
+        var record = WorldMapEndThemeParkGuildMallMsg.CreateThemeParkGuildMallMsg(0, trip.TargetType, now, 0, trip.EventUid,
+            WorldMapFunction.GetHouseType(trip.StoreId), null, trip.StartTime);
+        record.usedAd = (int)Math.Clamp(trip.Param, 0, int.MaxValue);
+        return record.ObjToString();
+    }
 
     [RuleRoute("/api/WorldMap/EndThemePark")]
     private static RuleAnswer EndThemePark(RuleCall call, EndThemeParkRequest _)
@@ -331,7 +362,7 @@ internal static class WorldVisitRoutes
         TruckOf(call.Player, trip)?.SubADPoint(used);
         return new EndThemeParkResponse
         {
-            Time = call.Now, History = History(UserHistoryType.THEME_PARK, ParkRecord(trip), call.Now, trip.ServerNo), UsedAd = used, TruckUId = trip.TruckId,
+            Time = call.Now, History = History(UserHistoryType.THEME_PARK, ParkRecord(trip, call.Now), call.Now, trip.ServerNo), UsedAd = used, TruckUId = trip.TruckId,
         };
     }
 
@@ -343,7 +374,7 @@ internal static class WorldVisitRoutes
         TruckOf(call.Player, trip)?.SubADPoint(used);
         return new EndThemeParkMallResponse
         {
-            Time = call.Now, History = History(UserHistoryType.THEME_PARK_GUILD_MALL, ParkRecord(trip), call.Now, trip.ServerNo), UsedAd = used,
+            Time = call.Now, History = History(UserHistoryType.THEME_PARK_GUILD_MALL, ParkMallRecord(trip, call.Now), call.Now, trip.ServerNo), UsedAd = used,
             TruckUId = trip.TruckId,
         };
     }

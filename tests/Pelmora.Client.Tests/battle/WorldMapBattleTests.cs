@@ -1,3 +1,4 @@
+using Pelmora.Client.Tests.TestSupport;
 using Pelmora.Battle;
 using Pelmora.Client.Tests.Operations;
 using Pelmora.Engine;
@@ -189,8 +190,7 @@ public sealed class WorldMapBattleTests : IDisposable
         var stage = TableLocator.stageData.Find("stage_01_01", false)!;
         var time = StoreOperationFixture.Now;
         var without = new WorldMapBattleContext(StageTruck(), stage, null, time, null).myPvpDamage;
-        ClientWorldMapInfoManager.myWorld = new ClientWorldMapInfo();
-        ClientWorldMapInfoManager.myWorld.SetWorldBuffData(new WorldBuffData { buff = kind, expireTime = time + expiresAfter, buffRate = 2000 });
+        TestWorlds.Own().SetWorldBuffData(new WorldBuffData { buff = kind, expireTime = time + expiresAfter, factor = 2000 });
         var with = new WorldMapBattleContext(StageTruck(), stage, null, time, null).myPvpDamage;
         Assert.Equal(applies ? WorldMapBattleContext.Bonus(without, 2000) : without, with);
     }

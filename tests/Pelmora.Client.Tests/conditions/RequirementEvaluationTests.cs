@@ -159,7 +159,7 @@ public sealed class RequirementEvaluationTests : IDisposable
         { "expansion, no store", Row(T.StoreExpandLevel, "store000002", 1), _ => { }, 0 },
         { "level", Row(T.StoreLevel, "store000001", 5), u => Store(u).Level = 5, 5 },
         { "machine level", Row(T.NecessaryObjectLevel, "store000001 , COFFEEMACHINE", 2), u => Machine(Store(u), NecessaryType.COFFEEMACHINE, 3), 3 },
-        { "machine missing", Row(T.NecessaryObjectLevel, "store000001,FRIDGE", 1), u => Store(u), 0 },
+        { "machine missing", Row(T.NecessaryObjectLevel, "store000001,FRIDGE", 1), u => Store(u).Machines.Remove(NecessaryType.FRIDGE), 0 },
         { "machine not a type", Row(T.NecessaryObjectLevel, "store000001,Fridge", 1), u => Machine(Store(u), NecessaryType.FRIDGE, 3), 0 },
         { "clean store without obstacles", Row(T.CleanStore, "store000001", 1), u => Store(u), 1 },
         { "clean store, no store", Row(T.CleanStore, "store000002", 1), _ => { }, 0 },

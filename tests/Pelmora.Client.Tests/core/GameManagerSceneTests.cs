@@ -92,7 +92,7 @@ public sealed class GameManagerSceneTests : IDisposable
     private double TickUntil(Func<bool> condition)
     {
         var start = web.Host.Runtime.Time.RealTimeSinceStart;
-        web.TickUntil(condition, 600);
+        web.TickUntil(condition);
         return web.Host.Runtime.Time.RealTimeSinceStart - start;
     }
 
@@ -180,11 +180,11 @@ public sealed class GameManagerSceneTests : IDisposable
     {
         Player(worldId: "Cafe12", serverNo: 1);
         SocketHooks.WorldMapAvailable = () => true;
-        ClientWorldMapInfoManager.SetMyHouses(new Dictionary<string, WorldMapInfo> { ["store000001"] = new() });
+        ClientWorldMapInfoManager.AddMyHouses([new WorldMapInfo { ObjectData = new WorldMapUserObj { objectUId = 1, type = WorldMapObject.House_1 } }]);
         GameManager.LoadWorldMap(() => calls.Add("after load"));
         // The first store stands on the map, the second does not: the placing mode is for the second.
-        Assert.Equal(("store000002", new IntVector2(-1, -1)), (ClientWorldMapInfoManager.MoveHouseStoreId, ClientWorldMapInfoManager.MoveHouseTarget));
-        Assert.Equal("store000002", ClientWorldMapInfoManager.CurrentStore!.Id);
+        Assert.Equal("store000002", ClientWorldMapInfoManager.movingStoreId);
+        Assert.Equal("store000002", ClientWorldMapInfoManager.currentMyStore!.Id);
         TickUntil(() => calls.Contains("info"));
 
         Assert.Equal(new[] { "built WorldMap", "after load", "story", "tutorial", "info" }, calls);
@@ -281,6 +281,45 @@ public sealed class GameManagerSceneTests : IDisposable
         TickUntil(() => GameObject.FindObjectOfType<CreateUserManager>()?.context.Visible == true);
         Assert.Equal(("device-1", 1), (GameManager.loginDId, started));
         Assert.DoesNotContain(calls, c => c is "story" or "tutorial" or "info"); // no player yet
+    }
+
+    [Fact]
+    public void Escape_or_the_back_button_leaves_the_name_panel_for_the_title_after_the_popup_over_it()
+    {
+        CreateUserScene.Register(web.Host.Runtime);
+        Scenes.Register(GameManager.LOGIN_SCENE_NAME, _ => calls.Add("built Login"));
+        TestPopups.StubRows();
+        DevicePreferences.SetInt(DevicePreferences.LastLoginType, (int)CType.Google);
+        GameManager.LoadCreateUser("", null);
+        TickUntil(() => GameObject.FindObjectOfType<CreateUserManager>()?.context.Visible == true && !ScreenCover.CheckScreenCoverActive());
+        var manager = GameObject.FindObjectOfType<CreateUserManager>()!;
+        manager.context.NameText = "Tester1";
+        manager.context.Confirm();
+        Assert.True(CommonPopupUI.Current is { IsOpen: true });
+
+        void Escape()
+        {
+            web.Host.Input.SetKey(Pelmora.Engine.KeyCode.Escape, true);
+            web.Host.Tick();
+            web.Host.Input.SetKey(Pelmora.Engine.KeyCode.Escape, false);
+            web.Host.Tick();
+        }
+        Escape();
+        Assert.False(CommonPopupUI.Current is { IsOpen: true });
+        Assert.Equal(GameManager.CREATEUSER_SCENE_NAME, Scenes.ActiveSceneName);
+        Assert.True(DevicePreferences.HasKey(DevicePreferences.LastLoginType));
+        var back = manager.GameObject.GetComponentsInChildren<Pelmora.Engine.UI.Button>(true).Single(b => b.GameObject.Name == "Back");
+        Assert.True(back.GameObject.ActiveInHierarchy);
+
+        // While the name is typed, the key only ends the typing.
+        manager.context.inputField!.ActivateInputField();
+        Escape();
+        Assert.False(manager.context.inputField.IsFocused);
+        Assert.Equal(GameManager.CREATEUSER_SCENE_NAME, Scenes.ActiveSceneName);
+
+        Escape();
+        TickUntil(() => calls.Contains("built Login"));
+        Assert.False(DevicePreferences.HasKey(DevicePreferences.LastLoginType));
     }
 
     [Fact]

@@ -124,7 +124,7 @@ public sealed class GameManagerSessionTests : IDisposable
         Assert.Equal(1577836800, TimeUtility.SERVER_BASE_TICK);
         Assert.Equal(1234, GameManager.ChatBlockEndTime);
         Assert.Equal(9UL, Assert.Single(player.guildSupportDataList).UserPID);
-        Assert.Equal(new[] { 5UL, 0UL }, ClientWorldMapInfoManager.myWorld!.worldTitleUsers);
+        Assert.Equal(new[] { 5UL, 0UL }, ClientWorldMapInfoManager.myWorld!.worldTitleUserList);
         Assert.Equal("77", Pelmora.Platform.AttributionManager.CustomerUserId);
         var history = Assert.IsType<GetHistoryRequest>(Assert.Single(posted, r => r.GetContent() is GetHistoryRequest).GetContent());
         Assert.Equal((0UL, UserHistoryType.NONE, 0L), (history.PID, history.HistoryType, history.Param));

@@ -19,9 +19,9 @@ public sealed class GameSessionTests
             using var host = new HeadlessHost();
             GameManager.user = TestPlayers.New(id);
             TimeUtility.SetServerBaseTick((int)id);
-            bothSet.SignalAndWait(TimeSpan.FromSeconds(10));
+            Assert.True(bothSet.SignalAndWait(Hang.Bound));
             host.Tick();
-            bothSet.SignalAndWait(TimeSpan.FromSeconds(10));
+            Assert.True(bothSet.SignalAndWait(Hang.Bound));
             Assert.Equal((int)id, TimeUtility.SERVER_BASE_TICK);
             seen[slot] = GameManager.user!.Id;
         }

@@ -52,7 +52,7 @@ public sealed class PlaceholderScenesTests : IDisposable
     private void Load(Action start, string scene)
     {
         start();
-        web.TickUntil(() => web.Host.Runtime.Scenes.ActiveSceneName == scene && !GameManager.isLoading && !ScreenCover.IsSceneLoadingOpen, 600);
+        web.TickUntil(() => web.Host.Runtime.Scenes.ActiveSceneName == scene && !GameManager.isLoading && !ScreenCover.IsSceneLoadingOpen);
         web.Host.Tick(5);
     }
 

@@ -69,6 +69,7 @@ public sealed class ScreenChecksTests : IDisposable
     public void A_conditional_story_waits_its_delay_behind_the_touch_cover_then_plays_and_is_reported()
     {
         Player();
+        new GameObject("Reader").AddComponent<Pelmora.Devtools.StoryReader>().TapSeconds = 0.05f;
         GameManager.CheckConditionalStory();
         Assert.True(GameManager.isConditionalStoryWaiting);
         Assert.True(ScreenCover.CheckScreenCoverActive());
@@ -77,8 +78,8 @@ public sealed class ScreenChecksTests : IDisposable
         web.TickUntil(() => !GameManager.isConditionalStoryWaiting);
         // The cover goes with the wait (the packet cover of the report may follow).
         Assert.True(!ScreenCover.CheckScreenCoverActive() || ScreenCover.IsPacketWaitingOpen);
-        web.TickUntil(() => web.Server.Requests.Any(r => r.Url.EndsWith("/ProgressStory", StringComparison.Ordinal)) && !ScreenCover.CheckScreenCoverActive());
-        Assert.True(LocalStorage.GetNewTagData(NewTagType.ConditionalStoryEnd, "cstory000001"));
+        // The reader reads it to its finish page; the report's answer keeps the story's seen mark.
+        web.TickUntil(() => LocalStorage.GetNewTagData(NewTagType.ConditionalStoryEnd, "cstory000001") && !ScreenCover.CheckScreenCoverActive());
         Assert.Single(web.Server.Requests, r => r.Url.EndsWith("/ProgressStory", StringComparison.Ordinal));
     }
 
@@ -131,15 +132,17 @@ public sealed class ScreenChecksTests : IDisposable
     [Fact]
     public void The_first_placement_of_a_store_shows_what_it_unlocks_once()
     {
-        GameManager.OnOpenStore("store000001");
+        // The sample set announces nothing on a placement; a row is made to.
+        TableLocator.newContentOpenData.Find("open_truck")!.setStoreId = "store000002";
+        GameManager.OnOpenStore("store000002");
         var popup = UIManager.GetUIPrefab<NewContentOpenPopupUI>();
         Assert.NotNull(popup);
-        Assert.Equal(TableLocator.newContentOpenData.GetAllDescFromSetStore("store000001").Select(r => r.title),
+        Assert.Equal(TableLocator.newContentOpenData.GetAllDescFromSetStore("store000002").Select(r => r.title),
             popup.context!.NewContentItemList.Select(i => i.Title));
-        Assert.True(LocalStorage.GetIsOpenStore("store000001"));
+        Assert.True(LocalStorage.GetIsOpenStore("store000002"));
         UIManager.CloseUIPrefab<NewContentOpenPopupUI>(destroy: true);
         web.Host.Tick();
-        GameManager.OnOpenStore("store000001");
+        GameManager.OnOpenStore("store000002");
         Assert.Null(UIManager.GetUIPrefab<NewContentOpenPopupUI>());
         // A store that unlocks nothing is only marked.
         GameManager.OnOpenStore("store000003");

@@ -44,7 +44,7 @@ public sealed class TimeSyncTests
     [InlineData("0,2,2,2,2,2,2,2,2,2", "5,5,5,5,5,5,5,5,5,5", 0, 300)]       // only the fastest is taken
     [InlineData("3,3,3,3,3,3,3,3,3,3", "1,2,3,4,5,6,7,8,9,10", 5, 3600)]    // all within 3 + 1: 55 / 10
     [InlineData("0,0,0,0,0,5,5,5,5,5", "-3,-3,-3,-3,-4,50,50,50,50,50", -3, 3600)] // -16 / 5 toward zero
-    [InlineData("0,0,0,0,0,5,5,5,5,5", "2,-2,1,-1,0,50,50,50,50,50", 0, 3600)] // a sum of 0: in step, a success
+    [InlineData("0,0,0,0,0,5,5,5,5,5", "2,-2,1,-1,0,50,50,50,50,50", 0, 300)]  // a sum of 0: the clock stays, retried soon
     public void A_burst_moves_the_clock_by_the_average_offset_of_its_fastest_samples(string responseTimes, string deltas, int shift, int interval)
     {
         using var web = Server();

@@ -17,12 +17,14 @@ public sealed class ThemeParkEventPresenceTests : IDisposable
     public ThemeParkEventPresenceTests()
     {
         TimeUtility.DeviceUtcNow = () => DateTimeOffset.FromUnixTimeSeconds(Now).UtcDateTime;
-        ClientWorldMapInfoManager.myWorld = new ClientWorldMapInfo();
+        GameManager.user = Pelmora.Client.Tests.TestSupport.TestPlayers.New(1);
+        Pelmora.Client.Tests.TestSupport.TestWorlds.Own();
     }
 
     public void Dispose()
     {
-        ClientWorldMapInfoManager.ResetSocketState();
+        ClientWorldMapInfoManager.Reset();
+        GameManager.user = null;
         TimeUtility.DeviceUtcNow = null!;
         tables.Dispose();
     }
@@ -49,9 +51,9 @@ public sealed class ThemeParkEventPresenceTests : IDisposable
         var row = TableLocator.worldMapData.Find(WorldMapObject.ThemePark_1)!;
         var world = ClientWorldMapInfoManager.myWorld!;
         world.AddWorldMapObject(new WorldMapThemeParkObj { pos = new IntVector2(row.fixedPos.x + 1, row.fixedPos.y), expireTime = Now + 9999 });
-        world.AddWorldMapObject(new WorldMapBaseObject { pos = row.fixedPos, type = WorldMapObject.ThemePark_1 });
+        world.AddWorldMapObject(new WorldMapThemeParkObj { pos = row.fixedPos, type = WorldMapObject.ThemePark_1 });
         Assert.False(new UserEventListData().IsExistEvent());
-        ClientWorldMapInfoManager.myWorld = null;
+        ClientWorldMapInfoManager.Reset();
         Assert.False(new UserEventListData().IsExistEvent());
     }
 }

@@ -27,7 +27,7 @@ public sealed class IconUtilityTests : IDisposable
         store.Sheets["Thumb/table_alpha"] = new[] { "thumbnail_alpha" };
         store.Sheets["Thumb/table2"] = new[] { "thumbnail", "thumbnail_flip" };
         store.Sheets["Thumb/table2_alpha"] = new[] { "thumbnail_alpha", "thumbnail_flip_alpha" };
-        foreach (var path in new[] { "thumb_floor_oak", "WorldMap/Icon/ThemePark_1", "Icons/plain" }) store.Sheets[path] = new[] { path };
+        foreach (var path in new[] { "Tile/floor_oak", "WorldMap/Icon/ThemePark_1", "Icons/plain" }) store.Sheets[path] = new[] { path };
     }
 
     public void Dispose()
@@ -129,7 +129,7 @@ public sealed class IconUtilityTests : IDisposable
     [InlineData("item:no_item", null)]
     [InlineData("store:store000001", "store_corner")]
     [InlineData("foodtruck:truck000001", "truck000001")]
-    [InlineData("floortile:floor_oak_herringbone", "thumb_floor_oak")]
+    [InlineData("floortile:floor_oak_herringbone", "Tile/floor_oak")]
     [InlineData("walltile:nope", null)]
     [InlineData("worldobject:ThemePark_1", "WorldMap/Icon/ThemePark_1")]
     [InlineData("worldobject:16", "WorldMap/Icon/ThemePark_1")]

@@ -53,14 +53,35 @@ public sealed class HouseMainContextTests : IDisposable
         }
     }
 
-    [Fact]
-    public void After_a_picture_the_ad_shows_until_the_next_check()
+    [Theory]
+    [InlineData("offered", true)]
+    [InlineData("tutorial", false)]
+    [InlineData("used up", false)]
+    public void After_a_picture_the_ad_offer_is_back_as_it_stood(string state, bool offered)
     {
-        Context.ScreenShotPause();
-        Assert.False(Context.ShowIngameAd);
-        Assert.False(Context.CheckIngameAd());
-        Context.ScreenShotResume();
-        Assert.True(Context.ShowIngameAd);
+        var playing = UIManager.PlayingTutorial;
+        try
+        {
+            if (state == "tutorial") UIManager.PlayingTutorial = () => true;
+            if (state == "used up")
+            {
+                world.User.userBlobData.UpdateResetTime(HouseMainContext.IngameAdId, TimeUtility.Now);
+                foreach (var _ in TableLocator.IngameAdData.Find(HouseMainContext.IngameAdId)!.IngameAdRewardList!)
+                    world.User.userBlobData.UpdateProgressInGameAd(HouseMainContext.IngameAdId);
+            }
+            Context.UpdateInGameAd();
+            Assert.Equal(offered, Context.ShowIngameAd);
+
+            Context.ScreenShotPause();
+            Assert.False(Context.ShowIngameAd);
+            Assert.False(Context.CheckIngameAd());
+            Context.ScreenShotResume();
+            Assert.Equal(offered, Context.ShowIngameAd);
+        }
+        finally
+        {
+            UIManager.PlayingTutorial = playing;
+        }
     }
 
     [Theory]
@@ -82,19 +103,16 @@ public sealed class HouseMainContextTests : IDisposable
     }
 
     [Fact]
-    public void The_phone_at_exactly_midnight_keeps_its_first_digits_until_the_minute_changes_and_updates_once_a_second()
+    public void The_phone_first_updated_at_midnight_shows_twelve_at_once_and_then_follows_the_minutes()
     {
         HouseSeams.ToLocal = utc => utc;
         var now = new DateTime(2026, 3, 1, 0, 0, 0, DateTimeKind.Utc);
         TimeUtility.DeviceUtcNow = () => now;
         var phone = new HousePhoneContext();
         phone.Update();
-        Assert.Equal((0, 0, false), (phone.HourTens, phone.HourUnits, phone.IsAM));
+        Assert.Equal((1, 2, true, 0, 0), (phone.HourTens, phone.HourUnits, phone.IsAM, phone.MinuteTens, phone.MinuteUnits));
 
-        now = now.AddSeconds(30).AddMilliseconds(1);
-        phone.Update();
-        Assert.Equal((0, 0), (phone.HourTens, phone.HourUnits));
-        now = now.AddMinutes(1);
+        now = now.AddMinutes(1).AddSeconds(1);
         phone.Update();
         Assert.Equal((1, 2, true, 0, 1), (phone.HourTens, phone.HourUnits, phone.IsAM, phone.MinuteTens, phone.MinuteUnits));
     }

@@ -160,7 +160,7 @@ public sealed class HouseMainTests : IDisposable
     }
 
     [Fact]
-    public void A_dialogue_pause_hides_the_characters_and_the_houses_buttons_and_resume_shows_every_character()
+    public void A_dialogue_pause_hides_the_characters_and_the_houses_buttons_and_resume_shows_only_the_placed_ones()
     {
         world.Initialize();
         var unplaced = House.GetMiniCharacterObject("fortune000001")!;
@@ -174,7 +174,8 @@ public sealed class HouseMainTests : IDisposable
         Assert.Empty(House.BeanieTalks);
 
         House.Resume();
-        Assert.True(unplaced.ActiveSelf);
+        Assert.False(unplaced.ActiveSelf);
+        Assert.All(House.MiniCharacterIds.Where(id => id != "fortune000001"), id => Assert.True(House.GetMiniCharacterObject(id)!.ActiveSelf));
         Assert.All(House.Context.BeanieObjItem.Values, b => Assert.True(b.UiVisible));
     }
 

@@ -56,6 +56,16 @@ public sealed class HouseStoreItemContextTests : IDisposable
         return context;
     }
 
+    [Fact]
+    public void A_building_binds_to_its_store_not_to_the_house_around_it()
+    {
+        house.GameObject.AddComponent<Pelmora.Engine.Binding.ContextHolder>().Context = new HouseMainContext(f.Player, house);
+        using var log = new LogCapture();
+        Building(First);
+        host.Tick(2);
+        Assert.DoesNotContain(log.Warnings, w => w.Contains("does not resolve", StringComparison.Ordinal));
+    }
+
     private static string Reward(ItemType type, long amount) =>
         QuenloJson.ToString(new RewardInfo { itemType = type, id = type == ItemType.STOREEXP ? First : null, amount = amount, num = 1 });
 

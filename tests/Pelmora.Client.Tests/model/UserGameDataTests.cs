@@ -19,7 +19,9 @@ public sealed class UserGameDataTests
         var game = Cash(5, 3, 10);
         var totals = new List<long>();
         game.FinanceChanged += (type, value) => totals.Add(value);
-        game.UseCash(used);
+        // A negative amount is no payment: refused outright, so no caller can take it for one.
+        if (used < 0) Assert.Throws<ArgumentOutOfRangeException>(() => game.UseCash(used));
+        else game.UseCash(used);
         Assert.Equal((shop, bonus, system), (game.ShopCash, game.BonusCash, game.SystemCash));
         if (used is >= 0 and <= 18) Assert.Equal(18 - used, totals.Last());
         else Assert.Empty(totals);

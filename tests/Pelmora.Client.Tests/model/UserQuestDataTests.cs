@@ -49,7 +49,7 @@ public sealed class UserQuestDataTests
     public void A_record_without_a_time_quest_still_loads_one_and_a_dirty_child_makes_the_part_dirty()
     {
         var quests = new UserQuestData(QuenloJson.ToObject<UserQuestDto>("{\"subQuests\":[{\"qid\":\"q1\"}]}")!);
-        Assert.Equal(("", 0), (quests.TimeQuest!.Id, quests.TimeQuest.StartTime));
+        Assert.Equal(("", 0), (quests.TimeQuest!.Id, quests.TimeQuest.StartTIme));
         Assert.False(quests.IsDirty);
         quests.StartTimeQuest(50);
         Assert.True(quests.TimeQuest.IsDirty);
@@ -120,7 +120,7 @@ public sealed class UserQuestDataTableTests : IDisposable
         Assert.Equal(expected, quests.GetAllConditions(user, 0, includeFinished: true));
         // Counted up to its target, a condition is cleared and left out.
         var first = TableLocator.questData.Find("q_main_001")!.clearConditions![0];
-        quests.MainQuest!.Progress.Add(first.condition.TargetValue);
+        quests.MainQuest!.SetProgress(0, first.condition.TargetValue);
         Assert.DoesNotContain(first.condition, quests.GetAllConditions(user, 0, includeFinished: false));
     }
 

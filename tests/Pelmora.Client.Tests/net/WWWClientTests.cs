@@ -40,6 +40,22 @@ public sealed class WWWClientTests
         Assert.True(first.IsDone && sync.IsDone && failing.IsDone);
     }
 
+    [Fact]
+    public void A_logout_is_sent_at_once_beside_the_queue_on_the_session_and_outlives_the_stopped_client()
+    {
+        using var web = new WebClientHarness(new FakeWebServer(_ => FakeWebServer.Answer(new LogoutResponse())));
+        web.Client.SaveRandK = "";
+        web.Client.SendLogout(); // without a session nothing goes out
+        web.Client.SaveRandK = "token";
+        web.Client.SendLogout();
+        web.Client.StopRun();
+        var deadline = DateTime.UtcNow.AddSeconds(20);
+        while (web.Server.Requests.Count == 0 && DateTime.UtcNow < deadline) Thread.Sleep(5);
+        var sent = Assert.Single(web.Server.Requests);
+        Assert.EndsWith("/api/Account/Logout", sent.Url, StringComparison.Ordinal);
+        Assert.Equal(("token", 1), (sent.Header.LogExID, sent.Header.SeniorID));
+    }
+
     /// <summary>
     /// An answer that arrives while the frame is drawn is handled in that frame's end step, on the frame loop; the next
     /// request waits behind it and is sent only after it has been handled.
@@ -61,12 +77,12 @@ public sealed class WWWClientTests
         var runtime = web.Host.Runtime;
 
         web.Host.Tick(); // the client starts and sends the first request
-        Assert.True(SpinWait.SpinUntil(() => { lock (answers) return answers.Count == 1; }, TimeSpan.FromSeconds(10)));
+        Hang.Until(() => { lock (answers) return answers.Count == 1; }, "the first request");
         runtime.RunFrame();
         var frame = runtime.Time.FrameCount;
         lock (answers) answers.Peek().SetResult(FakeWebServer.Text(FakeWebServer.Answer(new CreateUserDataResponse())));
         // Drawing: the answer completes in the background meanwhile.
-        Thread.Sleep(100);
+        Hang.Until(() => web.Client.Sending is { IsCompleted: true }, "the answer");
         Assert.Empty(handledIn);
         runtime.EndFrame();
 
@@ -196,7 +212,7 @@ public sealed class WWWClientTests
             failure = key;
             return true;
         });
-        web.TickUntil(() => request.IsDone, 20000); // five attempts with a second between them, whatever the frame rate
+        web.TickUntil(() => request.IsDone); // five attempts with a second between them
         Assert.Equal(0, failure);
         Assert.Equal(WWWClient.RETRY_MAX, web.Server.Requests.Count);
     }

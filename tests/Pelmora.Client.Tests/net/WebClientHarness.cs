@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Pelmora.Client.Tests.TestSupport;
 using Pelmora.Engine;
 using Pelmora.Net;
@@ -31,17 +30,12 @@ public sealed class WebClientHarness : IDisposable
 
     public CommonPopupUI? Popup => UIManager.GetUIPrefab<CommonPopupUI>();
 
-    /// <summary>Ticks (sleeping a little so background work can finish) until the condition holds.</summary>
-    public void TickUntil(Func<bool> condition, int maxFrames = 2000)
+    /// <summary>Ticks (sleeping a little so background work can finish) until the condition holds; fails at the hang bound.</summary>
+    public void TickUntil(Func<bool> condition) => Hang.Until(condition, () =>
     {
-        var watch = Stopwatch.StartNew();
-        for (var frame = 0; !condition(); frame++)
-        {
-            Assert.True(frame < maxFrames && watch.Elapsed < TimeSpan.FromSeconds(20), "the condition did not come true");
-            Host.Tick();
-            Thread.Sleep(1);
-        }
-    }
+        Host.Tick();
+        Thread.Sleep(1);
+    }, () => "the condition");
 
     public void Dispose()
     {

@@ -159,6 +159,7 @@ public sealed class EventAccountOperationTests
     {
         using var f = new OperationSession();
         f.Player.userGameData.ServerNo = 1;
+        Pelmora.Client.Tests.TestSupport.TestWorlds.Own();
         var shown = new List<int>();
         GameManager.ViewServerChanged += shown.Add;
         Assert.Null(GameManager.ChangeViewServer(1));

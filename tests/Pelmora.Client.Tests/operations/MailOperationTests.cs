@@ -127,4 +127,13 @@ public sealed class MailOperationTests
         Assert.Equal(("friend", "Hello", "A fine cafe"), (sent.TargetUserName, sent.Title, sent.Memo));
         Assert.Equal("sendMailSuccess", f.Popup?.CurrentPopupId);
     }
+    [Fact]
+    public void A_mail_the_server_holds_back_for_its_limits_says_so_and_the_session_goes_on()
+    {
+        using var f = new OperationSession();
+        var queued = GameManager.SendMail("friend", "Hello", "Once more", false, false)!;
+        queued.InvokeOnFailure(ResponseKey.ERROR_MAIL_SEND_LIMIT);
+        Assert.Equal(GameManager.MailSendLimitPopup, f.Popup?.CurrentPopupId);
+        Assert.NotNull(TableLocator.commonPopupData.Find(GameManager.MailSendLimitPopup, false));
+    }
 }

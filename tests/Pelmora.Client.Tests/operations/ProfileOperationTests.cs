@@ -1,3 +1,4 @@
+using Pelmora.Client.Tests.TestSupport;
 using Pelmora.Guild;
 using Pelmora.Rules;
 using Pelmora.Model;
@@ -81,11 +82,11 @@ public sealed class ProfileOperationTests : OperationFixture
         Answer(new WorldTitleUserProfileResponse { ProfileInfoList = [(5UL, 2, "a", "b", "c", 0)] });
         Assert.True(failed);
 
-        var own = ClientWorldMapInfoManager.myWorld = new ClientWorldMapInfo();
+        var own = TestWorlds.Own();
         var stored = false;
         GameManager.GetWorldTitleUserProfile(user.userGameData.ServerNo, [5UL], () => stored = true, null);
         Answer(new WorldTitleUserProfileResponse { ProfileInfoList = [(5UL, 2, "a", "b", "c", 0)] });
         Assert.True(stored);
-        Assert.Equal(2, own.worldUserTitleProfiles[5UL].Profile);
+        Assert.Equal(2, own.worldTitleUserProfileDict[5UL].profile);
     }
 }

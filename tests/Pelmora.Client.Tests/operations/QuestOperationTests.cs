@@ -129,7 +129,7 @@ public sealed class QuestOperationTests : OperationFixture
         Assert.Equal(quest.Id, Sent<StartTimeQuestRequest>().questId);
         Answer(new StartTimeQuestResponse { Time = Now + 3 });
         Assert.True(called);
-        Assert.Equal(Now + 3, user.userQuestData.TimeQuest!.StartTime);
+        Assert.Equal(Now + 3, user.userQuestData.TimeQuest!.StartTIme);
         Assert.Null(GameManager.StartTimeQuest(quest.Id, null));
     }
 }

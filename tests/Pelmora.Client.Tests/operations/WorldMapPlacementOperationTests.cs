@@ -27,9 +27,10 @@ public sealed class WorldMapPlacementOperationTests : IDisposable
         var start = DateTime.UtcNow;
         TimeUtility.DeviceUtcNow = () => start;
         TestPopups.StubRows();
-        ClientWorldMapInfoManager.ResetSocketState();
+        ClientWorldMapInfoManager.Reset();
         player = GameManager.user = TestPlayers.New(42);
         player.userGameData.ServerNo = 1;
+        TestWorlds.Own();
         foreach (var id in new[] { "store000001", "store000002", "store000003" })
             player.storeData.storeDataDic[id] = new StoreManageData(id) { StorePos = new IntVector2(-1, -1) };
         player.foodTruckData.Add(FoodTruckData.CreateNew(TruckId, "truck000001"));
@@ -41,7 +42,7 @@ public sealed class WorldMapPlacementOperationTests : IDisposable
     {
         TimeUtility.DeviceUtcNow = null!;
         GameManager.Poster = null;
-        ClientWorldMapInfoManager.ResetSocketState();
+        ClientWorldMapInfoManager.Reset();
         host.Dispose();
         tables.Dispose();
     }
@@ -51,8 +52,7 @@ public sealed class WorldMapPlacementOperationTests : IDisposable
     private static WorldMapInfo House(WorldMapObject kind, int x, int y) =>
         new()
         {
-            ObjectData = Newtonsoft.Json.Linq.JObject.Parse(Pelmora.Foundation.QuenloCommonLib.Json.QuenloJson.ToString(
-                new WorldMapBaseObject { objectUId = (int)kind + 100, type = kind, pos = new IntVector2(x, y) })),
+            ObjectData = new WorldMapUserObj { objectUId = (int)kind + 100, type = kind, pos = new IntVector2(x, y) },
         };
 
     [Fact]
@@ -64,7 +64,7 @@ public sealed class WorldMapPlacementOperationTests : IDisposable
         Assert.Equal(1, done);
         Assert.Equal(new IntVector2(4, 4), player.storeData.storeDataDic["store000001"].StorePos);
         Assert.Equal(OneShotFlag.WORLDMAP_CREATE_HOUSE, player.userBlobData.OneShotFlagState);
-        Assert.Equal("store000002", ClientWorldMapInfoManager.MoveHouseStoreId);
+        Assert.Equal("store000002", ClientWorldMapInfoManager.movingStoreId);
         Assert.Same(player.storeData.storeDataDic["store000001"], ClientWorldMapInfoManager.currentMyStore);
         Assert.Equal(WorldMapObject.House_1, ClientWorldMapInfoManager.myWorld!.ObjectAt(new IntVector2(4, 4))!.type);
 
@@ -96,17 +96,17 @@ public sealed class WorldMapPlacementOperationTests : IDisposable
     {
         var chosen = player.storeData.storeDataDic["store000003"];
         ClientWorldMapInfoManager.SetCurrentStore(chosen);
-        var trip = Newtonsoft.Json.Linq.JObject.FromObject(new Pelmora.Net.PacketChat.WorldMapUserEventV2 { EventUId = 5, EventStatus = UserEventStatus.COLLECT });
+        var trip = new WorldMapUserEvent { eventUId = 5, eventStatus = UserEventStatus.COLLECT };
         GameManager.GetWorldMapInfo()!.Deliver(new WorldMapInfoResponse { MyWorldMapInfoList = [House(WorldMapObject.House_2, 3, 3)], MyUserEventList = [trip] });
         Assert.Same(chosen, ClientWorldMapInfoManager.currentMyStore);
         Assert.Equal(UserEventStatus.COLLECT, ClientWorldMapInfoManager.myWorld!.userEvents[5].eventStatus);
-        Assert.NotNull(ClientWorldMapInfoManager.GetMyHouseInfo("store000002"));
+        Assert.Equal(3, ClientWorldMapInfoManager.GetMyHouseInfo("store000002").info?.ObjectData?.pos.x);
     }
 
     [Fact]
     public void A_collecting_truck_is_called_home_for_free_and_a_travelling_one_needs_the_item()
     {
-        ClientWorldMapInfoManager.EnsureMyWorld().AddWorldMapObject(new WorldMapResourceObj { objectUId = 12, pos = new IntVector2(8, 8), type = WorldMapObject.R_Bean });
+        ClientWorldMapInfoManager.myWorld!.AddWorldMapObject(new WorldMapResourceObj { objectUId = 12, pos = new IntVector2(8, 8), type = WorldMapObject.R_Bean });
         var collecting = new WorldMapUserEvent(new Pelmora.Net.PacketChat.WorldMapUserEventV2 { EventStatus = UserEventStatus.COLLECT, TargetPosX = 8, TargetPosY = 8 });
         GameManager.WorldMapTruckReturn(collecting, TruckId);
         var call = (ReturnHouseRequest)Assert.Single(posted).GetContent();
@@ -128,7 +128,7 @@ public sealed class WorldMapPlacementOperationTests : IDisposable
             objectUId = 30, pos = new IntVector2(40, -12), type = WorldMapObject.ThemePark_1, startTime = start, battleEndTime = battleEnd, isOnBattle = onBattle,
             guildId = guild,
         };
-        ClientWorldMapInfoManager.EnsureMyWorld().AddWorldMapObject(park);
+        ClientWorldMapInfoManager.myWorld!.AddWorldMapObject(park);
         return park;
     }
 
@@ -142,7 +142,7 @@ public sealed class WorldMapPlacementOperationTests : IDisposable
         player.userGameData.SystemCash = TableLocator.Constant.themeParkSupportCash; // exactly enough
         player.storeData.storeDataDic["store000001"].StorePos = new IntVector2(38, -10);
         Assert.NotNull(GameManager.StartThemePark(30, TruckId, "store000001", [], [], 1, true));
-        ClientWorldMapInfoManager.EnsureMyWorld().RemoveObject(new IntVector2(40, -12));
+        ClientWorldMapInfoManager.myWorld!.RemoveObject(new IntVector2(40, -12));
         Park(now - 10, now - 1, true);
         Assert.Null(GameManager.StartThemePark(30, TruckId, "store000001", [], [], 1, true));
         Assert.Equal("themeParkBattleEnd", Popup());
@@ -159,7 +159,7 @@ public sealed class WorldMapPlacementOperationTests : IDisposable
         Assert.Null(GameManager.StartThemeParkGuildMall(30, TruckId, "store000001", [], [], 1));
         Assert.Equal("guildMallTimeEnd", Popup());
         UIManager.CloseUIPrefab<CommonPopupUI>();
-        ClientWorldMapInfoManager.EnsureMyWorld().RemoveObject(new IntVector2(40, -12));
+        ClientWorldMapInfoManager.myWorld!.RemoveObject(new IntVector2(40, -12));
         Park(now - 100, now, false, guild: 5);
         Assert.Null(GameManager.StartThemeParkGuildMall(30, TruckId, "store000001", [], [], 1)); // no guild: silent
         Assert.Null(Popup());
@@ -170,7 +170,7 @@ public sealed class WorldMapPlacementOperationTests : IDisposable
     public void Only_the_world_leader_starts_a_world_buff_and_only_once_the_last_has_run_out()
     {
         var item = new ItemDataDescriptor { Id = "buff_item" };
-        var world = ClientWorldMapInfoManager.EnsureMyWorld();
+        var world = ClientWorldMapInfoManager.myWorld!;
         world.SetWorldTitleData([7UL]);
         Assert.Null(GameManager.SetWorldBuff(item, null));
         world.SetWorldTitleData([42UL]);
@@ -180,7 +180,7 @@ public sealed class WorldMapPlacementOperationTests : IDisposable
         var called = false;
         GameManager.SetWorldBuff(item, () => called = true)!.Deliver(new WorldBuffSetResponse { Buff = new WorldBuffData { expireTime = 99 }, Cash = 20 });
         Assert.True(called);
-        Assert.Equal(99, world.worldBuff!.expireTime);
+        Assert.Equal(99, world.worldBuffData.expireTime);
     }
 
     [Fact]

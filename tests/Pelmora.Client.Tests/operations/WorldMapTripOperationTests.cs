@@ -25,7 +25,7 @@ public sealed class WorldMapTripOperationTests : IDisposable
     public WorldMapTripOperationTests()
     {
         TestPopups.StubRows();
-        ClientWorldMapInfoManager.ResetSocketState();
+        ClientWorldMapInfoManager.Reset();
         player = GameManager.user = TestPlayers.New(42);
         player.userGameData.ServerNo = 1;
         player.storeData.storeDataDic[StoreId] = new StoreManageData(StoreId) { StorePos = new IntVector2(7, 7) };
@@ -39,7 +39,7 @@ public sealed class WorldMapTripOperationTests : IDisposable
     public void Dispose()
     {
         GameManager.Poster = null;
-        ClientWorldMapInfoManager.ResetSocketState();
+        ClientWorldMapInfoManager.Reset();
         host.Dispose();
         tables.Dispose();
     }
@@ -71,7 +71,7 @@ public sealed class WorldMapTripOperationTests : IDisposable
             History = new PostUserHistoryDto { historyType = UserHistoryType.RESOURCE, history = "{}", historyTime = 100 },
         });
         Assert.Equal((TruckState.Ready, 0L, "", 0, 30), (truck.State, truck.WorldmapEventUID, truck.UsingStoreId, truck.AdPoint, player.userGameData.ADPoint));
-        Assert.Equal(0, ClientWorldMapInfoManager.focusEventUID);
+        Assert.Equal(-1, ClientWorldMapInfoManager.focusEventUID);
         Assert.Single(GameManager.UserHistoryList);
     }
 
@@ -109,7 +109,7 @@ public sealed class WorldMapTripOperationTests : IDisposable
     [Fact]
     public void A_shielded_PvE_target_is_a_refusal_that_moves_no_AD_points_and_no_action_power()
     {
-        var target = new WorldMapBaseObject { objectUId = 3, type = WorldMapObject.PVE, pos = new IntVector2(3, 4) };
+        var target = new WorldMapPVEObj { objectUId = 3, type = WorldMapObject.PVE, pos = new IntVector2(3, 4) };
         var power = player.userGameData.GetActionPower(TimeUtility.Now);
         GameManager.StartPVE(target, TruckId, [], [], StoreId, 20)!
             .Deliver(WithKey(new StartPVEResponse { EventUID = 8, ActionPower = 5, time = TimeUtility.Now }, GameManager.TripTargetShieldedKey));
@@ -121,7 +121,7 @@ public sealed class WorldMapTripOperationTests : IDisposable
     [Fact]
     public void A_PvP_start_makes_the_truck_hostile()
     {
-        var target = new WorldMapBaseObject { objectUId = 3, type = WorldMapObject.House_2, pos = new IntVector2(12, 4) };
+        var target = new WorldMapUserObj { objectUId = 3, type = WorldMapObject.House_2, pos = new IntVector2(12, 4) };
         GameManager.StartPVP(target, TruckId, [], [], StoreId, 10)!.Deliver(new StartPVPResponse { EventUID = 8 });
         Assert.Equal((TruckState.Hostile, 10, 20), (truck.State, truck.AdPoint, player.userGameData.ADPoint));
     }

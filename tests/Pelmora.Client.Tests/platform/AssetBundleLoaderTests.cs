@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Net;
 using Pelmora.Client.Tests.TestSupport;
 using Pelmora.Engine;
@@ -95,15 +94,16 @@ public sealed class AssetBundleLoaderTests : IDisposable
     private List<long> Run(IEnumerator<long> task, Func<bool>? stopWhen = null)
     {
         var reports = new List<long>();
-        var watch = Stopwatch.StartNew();
-        while (task.MoveNext())
+        Hang.Until(() =>
         {
+            if (!task.MoveNext()) return true;
             reports.Add(task.Current);
-            if (stopWhen?.Invoke() == true) break;
-            Assert.True(watch.Elapsed < TimeSpan.FromSeconds(20), "the task did not end");
+            return stopWhen?.Invoke() == true;
+        }, () =>
+        {
             host.Tick();
             Thread.Sleep(1);
-        }
+        }, () => "the task to end");
         return reports;
     }
 

@@ -100,6 +100,20 @@ public sealed class GameOptionAlarmCouponTests : IDisposable
     }
 
     [Fact]
+    public void A_consent_notice_shows_the_time_in_the_players_zone_as_the_house_phone_does()
+    {
+        // 2026-01-10 23:30 UTC: 08:30 the next day in the game's zone, 18:30 for a player five hours behind.
+        var now = new DateTime(2026, 1, 10, 23, 30, 0, DateTimeKind.Utc);
+        TimeUtility.DeviceUtcNow = () => now;
+        TimeUtility.PlayerTimeZone = TimeZoneInfo.CreateCustomTimeZone("Player", TimeSpan.FromHours(-5), "Player", "Player");
+        var menu = OpenAlarms();
+        menu.OnClickNightAlarm();
+        Assert.Equal(["2026/01/10 18:30"], UIManager.GetUIPrefab<CommonPopupUI>()!.Args);
+        Assert.Equal(new DateTime(2026, 1, 10, 18, 30, 0), Pelmora.House.HouseSeams.ToLocal(now));
+        Assert.False(PushNotificationManager.IsNight(TimeUtility.Now));
+    }
+
+    [Fact]
     public void Turning_the_night_alarm_on_with_the_game_alarm_off_turns_both_on()
     {
         push.currentUserPushSetting = PushSettingType.None;

@@ -191,4 +191,55 @@ public sealed class GameOptionTests : IDisposable
             OqupieUtility.Settings = settings;
         }
     }
+
+    [Fact]
+    public void Without_a_browser_the_page_shows_its_address_with_a_note_escape_closes_it_and_support_without_a_portal_says_so()
+    {
+        var opener = PlatformBrowser.Opener;
+        var cdn = CDNData.lastData;
+        var settings = OqupieUtility.Settings;
+        PlatformBrowser.Opener = _ => throw new System.ComponentModel.Win32Exception("no such program: xdg-open");
+        WebViewPopup.Presenter = presenter;
+        CDNData.lastData = new CDNData { officialCommunityUrl = "http://127.0.0.1:9/community" };
+        OqupieUtility.Settings = new SupportPortalSettings();
+        try
+        {
+            var screen = UIManager.OpenUIPrefab<GameOptionHUD>()!;
+            screen.context!.OnClickGotoOfficialCommunity();
+            var page = UIManager.GetUIPrefab<CommonWebViewPopupUI>()!;
+            Assert.True(Shown(page));
+            Assert.Equal("http://127.0.0.1:9/community", page.context!.ShownAddress);
+            Assert.True(page.context.NoBrowser);
+            host.Tick();
+            var note = page.GameObject.GetComponentsInChildren<Pelmora.Engine.UI.Text>(true).Single(t => t.GameObject.Name == "NoBrowser");
+            Assert.True(note.GameObject.ActiveInHierarchy);
+            Assert.Equal(UIText.BuiltInLabel("WebView/TextUI_NoBrowser"), note.Content);
+            Assert.NotEqual("WebView/TextUI_NoBrowser", note.Content);
+            Assert.DoesNotContain(page.GameObject.GetComponentsInChildren<Button>(), b => b.GameObject.Name == "Open" && b.GameObject.ActiveInHierarchy);
+
+            // "Open in browser" on a page already shown keeps that page and its note.
+            page.context.OnOpenInBrowserClick();
+            Assert.Same(page, UIManager.GetUIPrefab<CommonWebViewPopupUI>());
+            Assert.True(page.context.NoBrowser);
+
+            host.Input.SetKey(KeyCode.Escape, true);
+            host.Tick();
+            host.Input.SetKey(KeyCode.Escape, false);
+            host.Tick();
+            Assert.False(Shown(page));
+            Assert.True(Shown(screen));
+
+            new GameOptionServiceMenuContext().OnClickServiceCenter();
+            var popup = CommonPopupUI.Current!;
+            Assert.True(popup.IsOpen);
+            Assert.Equal(OqupieUtility.UnavailablePopup, popup.CurrentPopupId);
+            Assert.Equal(["https://quenlo.oqupie.com"], popup.Args);
+        }
+        finally
+        {
+            PlatformBrowser.Opener = opener;
+            CDNData.lastData = cdn;
+            OqupieUtility.Settings = settings;
+        }
+    }
 }

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Net;
 using System.Net.Http.Headers;
 using Pelmora.Client.Tests.TestSupport;
@@ -54,13 +53,11 @@ public sealed class HTTPDownloaderTests : IDisposable
 
     private void TickUntil(Func<bool> condition)
     {
-        var watch = Stopwatch.StartNew();
-        while (!condition())
+        Hang.Until(condition, () =>
         {
-            Assert.True(watch.Elapsed < TimeSpan.FromSeconds(20), "the download did not end");
             host.Tick();
             Thread.Sleep(1);
-        }
+        }, () => "the download to end");
     }
 
     [Fact]

@@ -53,6 +53,48 @@ public sealed class PlayerPrefsTests : IDisposable
     }
 
     [Fact]
+    public void The_device_id_survives_its_preference_file_cut_at_every_point_or_lost()
+    {
+        var id = DeviceInfo.UniqueIdentifier;
+        PlayerPrefs.SetString("LastLoginType", "0");
+        PlayerPrefs.SetInt("frame_limit", 60);
+        PlayerPrefs.Save();
+        var whole = File.ReadAllText(file);
+        using var log = new LogCapture();
+        for (var cut = 0; cut <= whole.Length; cut++)
+        {
+            File.WriteAllText(file, whole[..cut]);
+            Restart(file);
+            Assert.Equal(id, DeviceInfo.UniqueIdentifier);
+            PlayerPrefs.Save();
+        }
+        File.Delete(file);
+        Restart(file);
+        Assert.Equal(id, DeviceInfo.UniqueIdentifier);
+        // Its own file was written once, and is read first.
+        Assert.Equal(id, File.ReadAllText(Path.Combine(folder, DeviceInfo.FileName)));
+        PlayerPrefs.SetString(DeviceInfo.PreferenceKey, "another");
+        Assert.Equal(id, DeviceInfo.UniqueIdentifier);
+        Assert.Equal(id, PlayerPrefs.GetString(DeviceInfo.PreferenceKey));
+    }
+
+    [Fact]
+    public void An_installation_from_before_the_device_id_file_keeps_its_id()
+    {
+        PlayerPrefs.SetString(DeviceInfo.PreferenceKey, "d0123456789abcdef");
+        PlayerPrefs.Save();
+        Assert.Equal("d0123456789abcdef", DeviceInfo.UniqueIdentifier);
+        Assert.Equal("d0123456789abcdef", File.ReadAllText(Path.Combine(folder, DeviceInfo.FileName)));
+
+        // A device id file that holds no id is kept aside, and the preference's copy stands.
+        File.WriteAllText(Path.Combine(folder, DeviceInfo.FileName), "\0\0");
+        using var log = new LogCapture();
+        Assert.Equal("d0123456789abcdef", DeviceInfo.UniqueIdentifier);
+        Assert.Single(Directory.GetFiles(folder, DeviceInfo.FileName + ".unreadable-*"));
+        Assert.Equal("d0123456789abcdef", File.ReadAllText(Path.Combine(folder, DeviceInfo.FileName)));
+    }
+
+    [Fact]
     public void A_file_that_is_not_an_object_is_never_overwritten_unread()
     {
         Directory.CreateDirectory(folder);
@@ -84,8 +126,7 @@ public sealed class PlayerPrefsTests : IDisposable
         // Without an explicit save the batch is written shortly after its first change.
         var written = PlayerPrefs.WriteCount; // the restarted store counts its own writes
         PlayerPrefs.SetInt("later", 5);
-        var deadline = DateTime.UtcNow.AddSeconds(10);
-        while (PlayerPrefs.WriteCount == written && DateTime.UtcNow < deadline) Thread.Sleep(10);
+        Hang.Until(() => PlayerPrefs.WriteCount != written, "the batch to be written");
         Assert.Contains("\"later\": 5", File.ReadAllText(file));
     }
 

@@ -20,7 +20,11 @@ public sealed class BonusFactorTests : IDisposable
         .Rows("Tables/ItemShopData.json", RowJson.Rows("{'id':'goldItem','d':30}", "{'id':'cashItem','e':10}", "{'id':'moneyItem','b':7,'e':10}"))
         .Rows("Tables/IngameAdData.json", RowJson.Rows("{'id':'ad','a':1,'b':[{'a':20,'b':1,'c':'x'},{'a':20,'b':2,'c':'x'}]}"))
         .Rows("Tables/GrowthPackageData.json", RowJson.Rows("{'id':'gp','d':[]}"))
-        .Rows("Tables/ConstantData.json", RowJson.Rows("{'id':'Advertise_Grade_Capacity_1','a':'200'}"));
+        .Rows("Tables/ConstantData.json", RowJson.Rows("{'id':'Advertise_Grade_Capacity_1','a':'200'}"))
+        .Rows("Tables/ItemData.json", RowJson.Rows(
+            "{'id':'part_speed','b':300,'n':[{'a':210,'b':1500}]}", "{'id':'prop_speed','b':301,'n':[{'a':210,'b':4000}]}",
+            "{'id':'part_power','b':300,'n':[{'a':190,'b':2000}]}", "{'id':'prop_power','b':301,'n':[{'a':190,'b':3000}]}",
+            "{'id':'part_durable','b':300,'n':[{'a':220,'b':1000}]}", "{'id':'prop_durable','b':301,'n':[{'a':220,'b':5000}]}"));
 
     private readonly UserData user = TestPlayers.New();
 
@@ -70,6 +74,21 @@ public sealed class BonusFactorTests : IDisposable
         user.factorData.passiveSkillTypeDic[PassiveSkillType.FOOD_TRUCK_DURABILITY] = 2000;
         user.factorData.researchTypeDic[ResearchType.DurabilityUp_FoodTruck] = 500;
         Assert.Equal(1250, DataServiceV2.GetFoodTruckMaxDurability(user, 5, 1000));
+    }
+
+    [Fact]
+    public void Truck_bonuses_count_the_part_decorations_and_not_the_props()
+    {
+        var truck = new FoodTruckData(5, "t");
+        user.foodTruckData.Add(truck);
+        var slot = 0;
+        foreach (var deco in new[] { "part_speed", "prop_speed", "part_power", "prop_power", "part_durable", "prop_durable" }) truck.SetDeco(++slot, deco);
+        user.factorData.researchTypeDic[ResearchType.SpeedUp_FoodTruck] = 100;
+
+        Assert.Equal(10000 + 1500 + 100, DataServiceV2.GetFoodTruckSpeedBonus(user, 5));
+        Assert.Equal(10000 - 2000, DataServiceV2.GetFoodTruckActionPowerBonus(user, 5));
+        Assert.Equal(10000 + 1000, DataServiceV2.GetFoodTruckMaxDurabilityBonus(user, 5));
+        Assert.Equal(1100, DataServiceV2.GetFoodTruckMaxDurability(user, 5, 1000));
     }
 
     [Theory]

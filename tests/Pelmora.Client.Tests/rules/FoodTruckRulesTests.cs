@@ -330,7 +330,7 @@ public sealed class FoodTruckRulesTests : IDisposable
         AddTruck(user, 7).UsingStoreId = "storeElsewhere";
         AddTruck(user, 6).StaffList.Add(new FoodTruckStaffDto { id = "s_busy" });
         AddTruck(user, 5).StaffList.Add(new FoodTruckStaffDto { id = "arbeit" });
-        var target = new WorldMapBaseObject { pos = new IntVector2(2, 2) };
+        var target = new WorldMapMarketObj { pos = new IntVector2(2, 2), type = WorldMapObject.M_Steel };
         Assert.Equal(code, HouseServiceV2.CanStartFoodTruck(user, staff.ToList<string?>(), menus.ToList<string?>(), truckId, storeId,
             target, addAd, survey, null, out _));
     }
@@ -365,8 +365,8 @@ public sealed class FoodTruckRulesTests : IDisposable
     {
         var user = Player();
         AddTruck(user, 9, "truckC"); // speed 500: 1 hour is 180 000 map units.
-        var near = new WorldMapBaseObject { pos = new IntVector2(1800, 0) }; // 172 800 units: 3456 s
-        var far = new WorldMapBaseObject { pos = new IntVector2(1900, 0) }; // 182 400 units: 3648 s
+        var near = new WorldMapMarketObj { pos = new IntVector2(1800, 0), type = WorldMapObject.M_Steel }; // 172 800 units: 3456 s
+        var far = new WorldMapMarketObj { pos = new IntVector2(1900, 0), type = WorldMapObject.M_Steel }; // 182 400 units: 3648 s
         Assert.Equal(0, HouseServiceV2.CanStartFoodTruck(user, [], [], 9, StoreId, near, 1, false, null, out _));
         Assert.Equal(326, HouseServiceV2.CanStartFoodTruck(user, [], [], 9, StoreId, far, 1, false, null, out _));
     }

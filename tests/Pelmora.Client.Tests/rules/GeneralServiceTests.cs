@@ -92,7 +92,10 @@ public sealed class GeneralServiceTests : IDisposable
     [InlineData(ItemType.CASH, 10, true)]
     [InlineData(ItemType.SHOP_CASH, 10, true)]  // every cash kind tests the total
     [InlineData(ItemType.BONUS_CASH, 11, false)]
-    [InlineData(ItemType.CASH, 4294967306L, true)] // taken as 32-bit: 10
+    [InlineData(ItemType.CASH, 4294967306L, false)] // a 64-bit price, never cut to 32 bits (it would read 10)
+    [InlineData(ItemType.GOLD, -1, false)]           // a negative requirement is never met: paying it would give
+    [InlineData(ItemType.CASH, -1, false)]
+    [InlineData(ItemType.BEANS, -1, false)]
     [InlineData(ItemType.ACTIONPOWER, 20, true)]
     [InlineData(ItemType.ACTIONPOWER, 21, false)]
     [InlineData(ItemType.BEANS, 10, true)]

@@ -31,7 +31,7 @@ public sealed class ItemUseTests : IDisposable
             "{'id':'material','b':200}",
             "{'id':'sigRemove','b':400}",
             "{'id':'grade0item','b':106,'c':2}"))
-        .Rows("Tables/ItemShopData.json", RowJson.Rows("{'id':'reducerAll','e':10}", "{'id':'charger','e':3}"))
+        .Rows("Tables/ItemShopData.json", RowJson.Rows("{'id':'reducerAll','e':10}", "{'id':'charger','e':3}", "{'id':'adPoints','d':500}"))
         .Rows("Tables/CharacterData.json", RowJson.Rows(
             "{'id':'bea','b':10,'f':[],'g':[],'k':[],'l':[],'h':[{'a':1,'b':0},{'a':2,'b':50},{'a':3,'b':100}]}",
             "{'id':'staffA','b':30,'f':[],'g':[],'h':[],'k':[],'d':{'a':1,'f':true},'l':[{'a':0,'g':{'f':['grade0item']}},{'a':1},{'a':2}]}",
@@ -91,7 +91,10 @@ public sealed class ItemUseTests : IDisposable
     [InlineData("charger", 0, UseItemType.UseCash, 8, "", 0)]       // 8 × 3 cash of 25
     [InlineData("charger", 0, UseItemType.UseCash, 9, "", 204)]     // 27 cash
     [InlineData("charger", 1, UseItemType.UseCash, 9, "", 0)]       // one held: 24 cash
-    [InlineData("adPoints", 0, UseItemType.UseCash, 1, "", 13)]     // no shop row
+    [InlineData("staffExp", 0, UseItemType.UseCash, 1, "staffA", 13)] // no shop row
+    [InlineData("adPoints", 0, UseItemType.UseCash, 1, "", 13)]     // sold for gold, so it has no cash price
+    [InlineData("charger", 0, UseItemType.UseCash, 715_827_883, "", 204)] // 2,147,483,649 cash: a 32-bit product would be negative
+    [InlineData("charger", 1, (UseItemType)5, 1, "", 401)]          // a use type the game does not know
     public void Each_item_kind_is_checked_before_use(string itemId, int held, UseItemType useType, int amount, string target, int code)
     {
         if (held > 0) Hold(itemId, held);

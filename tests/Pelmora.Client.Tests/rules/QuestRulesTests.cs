@@ -82,7 +82,7 @@ public sealed class QuestRulesTests : IDisposable
     {
         HouseServiceV2.GetNewQuests(user, Now, ["q010001", "sub", "sub"]);
         Assert.Equal("q010001", user.userQuestData.MainQuest!.Id);
-        Assert.Equal(("q091101", -1), (user.userQuestData.TimeQuest!.Id, user.userQuestData.TimeQuest.StartTime));
+        Assert.Equal(("q091101", -1), (user.userQuestData.TimeQuest!.Id, user.userQuestData.TimeQuest.StartTIme));
         Assert.Single(user.userQuestData.SubQuests);
     }
 
@@ -188,7 +188,7 @@ public sealed class QuestRulesTests : IDisposable
         user.userQuestData.TimeQuest = new TimeQuestData("t2", Now - 3600);
         Assert.Equal(0, HouseServiceV2.CheckCompleteQuest(user, Now, "t2", out _, null, -1));
         HouseServiceV2.CompleteQuest(user, Now, "t2", null, out _);
-        Assert.Equal(TimeQuestData.Completed, user.userQuestData.TimeQuest.StartTime);
+        Assert.Equal(TimeQuestData.Completed, user.userQuestData.TimeQuest.StartTIme);
         Assert.Equal(1, HouseServiceV2.CheckStartTimeQuest(user, "t2"));
     }
 }

@@ -114,7 +114,8 @@ public sealed class ResearchRulesTests : IDisposable
         user.actionLists[ActionType.Research].AddActionData("adRes", Now, 0, 1);
         HouseServiceV2.CompleteResearch(user, 0, Now, null, out _, out var raised, out _);
         Assert.Same(shop, raised);
-        Assert.Equal(1, shop.AdResearchStep);
+        Assert.Equal(1, shop.GetResearchStep("adRes"));
+        Assert.Equal(new Dictionary<string, int> { ["adRes"] = 1 }, shop.ResearchDic);
         Assert.Equal(1, HouseServiceV2.GetResearchStep(user, "adRes"));
     }
 

@@ -142,6 +142,7 @@ public sealed class StoreFixture : IDisposable
             LastCalculateTime = Now,
             LastCollectTime = Now,
         };
+        store.Menus.Clear();
         store.Menus.AddRange(new[] { "f_drink", "", "f_dessert", "" });
         store.StaffList[StaffType.Manager] = "s_mgr";
         store.StaffList[StaffType.Barista] = "s_bar";

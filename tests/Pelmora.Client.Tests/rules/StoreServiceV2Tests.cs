@@ -269,7 +269,7 @@ public sealed class StoreServiceV2Tests : IDisposable
         StoreServiceV2.StoreOpen(User, new StoreManageData("store000003"), new List<UserInteriorItemData> { chair }, new List<string> { "b1", "f_drink" }, Now);
         Assert.True(User.storeData.storeDataDic.ContainsKey("store000003"));
         Assert.Equal(9_500L, User.userGameData.Gold);
-        Assert.Same(chair, Inven.GetInteriorItem(50));
+        Assert.Equal("o_chair", Inven.GetObjectItem(50)!.ItemId);
         Assert.Equal((1, 1), (User.menuDatas.GetMenuLevel("b1"), User.menuDatas.GetMenuLevel("f_drink"))); // only unlearned menus rise
 
         StoreServiceV2.StoreOpenPVE(User, new StoreManageData("store000002"), null, null, Now);

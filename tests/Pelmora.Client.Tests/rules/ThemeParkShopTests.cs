@@ -55,7 +55,7 @@ public sealed class ThemeParkShopTests : IDisposable
     [InlineData(1, BattleEnd + 1, 0)]
     public void The_limit_counts_purchases_since_the_battle_end(int count, int updated, int code)
     {
-        user.shopData.BuyItemInfoList.Add(new BuyItemDto { ItemID = "tpItem", PurchaseCount = count, UpdateTime = updated });
+        user.shopData.BuyItemInfoList.Add(new BuyItemInfo(new BuyItemDto { ItemID = "tpItem", PurchaseCount = count, UpdateTime = updated }));
         Assert.Equal(code, Buy("tpItem"));
     }
 }

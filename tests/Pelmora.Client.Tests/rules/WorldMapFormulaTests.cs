@@ -183,6 +183,25 @@ public sealed class WorldMapFormulaTests : IDisposable
     }
 
     [Fact]
+    public void The_servers_market_support_form_reads_the_given_player_and_agrees_with_the_logged_in_form()
+    {
+        var player = TestPlayers.New();
+        player.userGameData.BrandPower = 300;
+        var truck = FoodTruckData.CreateNew(9, "truckG");
+        truck.SalesMenus.Add(new FoodTruckMenuDto { id = "f1", level = 1 });
+        truck.SetDeco(1, "prop_pvp");
+        truck.AddADPoint(player, 20);
+        GameManager.user = player;
+        var logged = DataCalculator.GetShoppingMallSupport(truck, 0, Now, null, truck.AdPoint);
+
+        GameManager.user = TestPlayers.New();   // another player is logged in: the parts decide
+        var parts = DataCalculator.GetShoppingMallSupport(truck, player.userGameData, player.menuDatas, player.characterData, player.researchData,
+            player.buffData, player.factorData, 0, Now, null);
+        Assert.Equal(logged, parts);
+        Assert.NotEqual(DataCalculator.GetShoppingMallSupport(truck, 0, Now, null, truck.AdPoint), parts);
+    }
+
+    [Fact]
     public void A_player_store_with_no_stars_is_halved()
     {
         var user = TestPlayers.New();

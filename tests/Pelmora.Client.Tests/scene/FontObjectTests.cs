@@ -111,4 +111,73 @@ public sealed class FontObjectTests : IDisposable
         sign.FontSize = 8;
         Assert.Equal(8, sign.MinFontSize);   // lowered with it
     }
+
+    [Fact]
+    public void The_facing_direction_pitch_and_order_mark_only_changes()
+    {
+        var sign = Sign("AB", new Vector2(100, 100));
+        host.Tick(2);
+        var rebuilds = sign.Rebuilds;
+        sign.Direction = FontObjectDirection.Deg0;
+        sign.PitchRotation = 0;
+        sign.OrderInLayer = 0;
+        host.Tick(2);
+        Assert.Equal(rebuilds, sign.Rebuilds);
+        foreach (var change in new Action[] { () => sign.Direction = FontObjectDirection.Deg135, () => sign.PitchRotation = 10, () => sign.OrderInLayer = 3 })
+        {
+            change();
+            Assert.True(sign.refresh);
+            host.Tick(2);
+            Assert.Equal(++rebuilds, sign.Rebuilds);
+        }
+    }
+
+    // The world direction a turned text reads along (its right) and where its corner went, as the camera sees them.
+    private static (Vector2 right, Vector2 up, Vector3 offset) Seen(FontObjectDirection direction, float width)
+    {
+        var (rotation, offset) = FontObject.Facing(direction, 0, width);
+        var right = Vector3.Transform(Vector3.UnitX, rotation);
+        var up = Vector3.Transform(Vector3.UnitY, rotation);
+        return (new Vector2(right.X, right.Y), new Vector2(up.X, up.Y), offset);
+    }
+
+    [Theory]
+    [InlineData(FontObjectDirection.Deg0, true)]     // seen from behind: turned round and moved back by its width
+    [InlineData(FontObjectDirection.Deg90, false)]
+    [InlineData(FontObjectDirection.Deg270, false)]
+    [InlineData(FontObjectDirection.Deg135, false)]
+    public void A_text_seen_from_behind_is_turned_to_read_from_the_front_and_moved_back_by_its_width(FontObjectDirection direction, bool behind)
+    {
+        var (right, up, offset) = Seen(direction, 100);
+        Assert.True(right.X > -1e-4f, $"{direction} is never mirrored: {right}");   // 90 and 270 are seen edge on
+        Assert.True(up.Y > 0);
+        if (behind) Assert.Equal(-100 * right.X, offset.X, 2);
+        else Assert.Equal(Vector3.Zero, offset);
+    }
+
+    [Theory]
+    [InlineData(FontObjectDirection.Deg135, 1, 0)]    // along the right wall (grid x)
+    [InlineData(FontObjectDirection.Deg225, 0, -1)]   // along the left wall, from its front towards its back (grid -z)
+    public void A_text_facing_a_wall_reads_along_it_in_the_view_and_is_drawn_along_those_axes(FontObjectDirection direction, int gx, int gz)
+    {
+        var wall = Utility.GridToPosition(new IntVector3(gx, 0, gz));
+        var (right, up, _) = Seen(direction, 100);
+        Assert.Equal(wall.Y / wall.X, right.Y / right.X, 3);
+        Assert.Equal(0, up.X, 3);
+
+        var sign = Sign("AB", new Vector2(100, 100));
+        sign.Direction = direction;
+        sign.OnRefresh();
+        host.Tick();
+        var text = host.LastFrame.OfType<TextCommand>().Single(t => t.Text == "AB");
+        Assert.True(text.IsTurned);
+        Assert.Equal(right.X, text.XAxis.X, 3);
+        Assert.Equal(right.Y, text.XAxis.Y, 3);
+        // A tap on the middle of the turned box hits it; one inside where an upright box would lie, but past the
+        // turned box's end as the view shortens it, does not.
+        var middle = sign.RotatePivot!.Transform.TransformPoint(new Vector3(50, -50, 0));
+        Assert.True(sign.isHit(new Vector2(middle.X, middle.Y)));
+        var origin = sign.Transform.Position;
+        Assert.False(sign.isHit(new Vector2(origin.X + 95, middle.Y)));
+    }
 }

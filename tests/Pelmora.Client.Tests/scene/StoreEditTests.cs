@@ -223,9 +223,12 @@ public sealed class StoreEditTests : IDisposable
         Assert.Equal(GameManager.user!.storeData.storeDataDic[StoreId].StoreSignName, sign.clippedText);
         var tapped = 0;
         sign.onClick += () => tapped++;
-        var centre = sign.Transform.Position + new Vector3(sign.ClippingSize.X / 2, -sign.ClippingSize.Y / 2, 0);
+        // The box lies in the sign's turned plane (along its wall): its middle, and half a box above its top.
+        var plane = sign.RotatePivot!.Transform;
+        var centre = plane.TransformPoint(new Vector3(sign.ClippingSize.X / 2, -sign.ClippingSize.Y / 2, 0));
+        var above = plane.TransformPoint(new Vector3(sign.ClippingSize.X / 2, sign.ClippingSize.Y / 2, 0));
         Assert.True(sign.isHit(new Vector2(centre.X, centre.Y)));
-        Assert.False(sign.isHit(new Vector2(centre.X, centre.Y + sign.ClippingSize.Y)));
+        Assert.False(sign.isHit(new Vector2(above.X, above.Y)));
         Assert.True(sign.OnClick());
         Assert.Equal(1, tapped);
     }

@@ -2,6 +2,7 @@ using System.Numerics;
 using Pelmora.Client.Tests.TestSupport;
 using Pelmora.Engine;
 using Pelmora.Engine.Binding;
+using Pelmora.Engine.UI;
 using Pelmora.SceneObjects;
 
 namespace Pelmora.Client.Tests.Scene;
@@ -96,6 +97,32 @@ public sealed class TouchInputTests : IDisposable
         Swipe(500, 530, 560);
         Assert.DoesNotContain("click", events);
         Assert.Equal(before, cam.Transform.Position);
+    }
+
+    [Fact]
+    public void The_wheel_zooms_in_over_a_bubble_of_the_scene_but_not_over_a_screen_panel()
+    {
+        input.IsOverUI = screen => EventSystem.Current.Raycast(screen) is not null; // touches stop at any UI
+        var cam = CameraManager.Current!.current!;
+        cam.SetScaleMinMax(100, 500);
+        cam.ChangeScale(500);
+        // A bubble drawn in the scene over the middle of the view, and a screen panel in a corner.
+        var bubble = UIBuilder.Node("Bubble").Size(400, 400).Image(Color.White);
+        bubble.Get<Canvas>().RenderMode = CanvasRenderMode.WorldSpace;
+        bubble.Build().Transform.Position = new Vector3(cam.Transform.Position.X, cam.Transform.Position.Y, 0);
+        UIBuilder.Screen("Panel").Child("P", p => p.Anchor(0, 0).Pivot(0, 0).Size(300, 300).Image(Color.White)).Build();
+        host.Tick();
+        var middle = camera.WorldToScreen(cam.Transform.Position);
+        Assert.NotNull(EventSystem.Current.Raycast(new Vector2(middle.X, middle.Y)));
+
+        host.Input.MousePosition = new Vector2(middle.X, middle.Y);
+        host.Tick();
+        input.Step([], 1, camera);
+        Assert.Equal(492f, cam.orthographicSize);
+        host.Input.MousePosition = new Vector2(100, 100);
+        host.Tick();
+        input.Step([], 1, camera);
+        Assert.Equal(492f, cam.orthographicSize);
     }
 
     [Fact]

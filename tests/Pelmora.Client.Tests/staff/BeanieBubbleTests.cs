@@ -1,8 +1,10 @@
 using Pelmora.Client.Tests.House;
 using Pelmora.Items;
+using Pelmora.Model;
 using Pelmora.Rules;
 using Pelmora.Staff;
 using Pelmora.Story;
+using Pelmora.UI;
 
 namespace Pelmora.Client.Tests.Staff;
 
@@ -33,6 +35,44 @@ public sealed class BeanieBubbleTests : IDisposable
         Assert.Equal("Summon", house.AnimTrigger);
         Assert.Contains("SoundEffect_Summon", world.Sounds);
         Assert.True(house.CanMake);
+    }
+
+    [Fact]
+    public void A_tap_on_a_Beanie_house_to_obtain_asks_first_with_the_price_the_rule_charges()
+    {
+        world.User.characterData.Remove("beanie000002");
+        world.User.userGameData.Gold = 100_000;
+        world.User.actionLists[ActionType.BeanieLevelUp] = new ActionList(ActionType.BeanieLevelUp, 1);
+        var house = new BeanieObjContext("beanie000002");
+        house.Update();
+        Assert.True(house.CanGradeUp);
+        var posted = new List<Pelmora.Net.IWWWRequest>();
+        GameManager.Poster = posted.Add;
+        try
+        {
+            house.OnImageClicked();
+            var popup = UIManager.GetUIPrefab<CommonPopupUI>()!;
+            Assert.True(popup.IsOpen);
+            Assert.Equal(BeanieObjContext.ObtainPopupId, popup.CurrentPopupId);
+            var price = CharacterServiceV2.GetGradeUpPrice(world.User, "beanie000002")!;
+            Assert.Equal(TableLocator.characterData.Find("beanie000002")!.GetGradeDesc(0)!.GradeUp!.Gold, price.Gold);
+            Assert.Equal(BeanieObjContext.PriceText(price), popup.Args[1]);
+            Assert.Contains(StringFormatter.FormatFinance(price.Gold), popup.context!.ContentsText);
+            Assert.Empty(posted);
+
+            popup.PressButton(2);   // cancel: nothing is spent
+            Assert.Empty(posted);
+            Assert.Equal(100_000, world.User.userGameData.Gold);
+
+            house.OnImageClicked();
+            UIManager.GetUIPrefab<CommonPopupUI>()!.PressButton(1);
+            var request = Assert.IsType<Pelmora.Net.Packet.StartBeanieLevelUpRequest>(Assert.Single(posted).GetContent());
+            Assert.Equal("beanie000002", request.beanieId);
+        }
+        finally
+        {
+            GameManager.Poster = null;
+        }
     }
 
     [Fact]
@@ -109,13 +149,30 @@ public sealed class BeanieBubbleTests : IDisposable
     }
 
     [Theory]
-    [InlineData("<name>은 최고!", "하윤", "하윤은 최고!")]
-    [InlineData("<name>은 최고!", "민지", "민지는 최고!")]
-    [InlineData("<name>, 안녕!", "Tom", "Tom, 안녕!")]
-    [InlineData("<name>가 <name>를 봐요", "철", "철이 철을 봐요")]
-    [InlineData("", "x", "")]
-    public void A_name_tag_takes_the_players_name_and_the_particle_after_it_fits_the_name(string text, string name, string expected) =>
-        Assert.Equal(expected, PelmoraRichText.ParseNameText(text, name));
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_gift_shows_its_popup_once_its_talk_is_read_or_at_once_when_its_favour_level_has_none(bool withTalk)
+    {
+        var posted = new List<Pelmora.Net.IWWWRequest>();
+        GameManager.Poster = posted.Add;
+        var player = GameManager.dialoguePlayer = new Pelmora.Engine.GameObject("DialoguePlayer").AddComponent<DialoguePlayer>();
+        Beanie.FavorPoint = 300;
+        Beanie.GiftTime = 0;
+        var favor = Beanie.Desc!.GetFavorDesc(Beanie.FavorPoint, out _)!;
+        if (!withTalk) favor.GiftTalkId = null;
+        new BeanieGiftBubbleContext(Beanie).OnBubbleClicked();
+        var request = (Pelmora.Net.WWWRequest<Pelmora.Net.Packet.GetBeanieGiftBubbleResponse>)posted.Single();
+        request.Deliver(new Pelmora.Net.Packet.GetBeanieGiftBubbleResponse { beanieId = "beanie000001", ResultInfoList = ["GOLD|30"] });
+
+        bool PopupShown() => BeanieGiftPopupUI.Current is { GameObject.ActiveInHierarchy: true };
+        Assert.Equal(withTalk, player.isDialoguePlaying);
+        Assert.Equal(!withTalk, PopupShown());
+        if (!withTalk) return;
+        new Pelmora.Engine.GameObject("Reader").AddComponent<Pelmora.Devtools.StoryReader>().TapSeconds = 0.05f;
+        Assert.True(world.Host.TickUntil(() => !player.isDialoguePlaying));
+        Assert.True(PopupShown());
+        GameManager.Poster = null;
+    }
 
     [Theory]
     [InlineData("short", 13, "short")]

@@ -95,12 +95,21 @@ public sealed class StoreLoadTests : IDisposable
         Assert.True(StopObj.ActiveSelf);
         Assert.Equal(relief, UIManager.GetUIPrefab<StoreReliefPopupUI>() is { IsActiveAndEnabled: true });
         Assert.Equal(!relief, UIManager.GetUIPrefab<StoreManageResumePopupUI>() is { IsActiveAndEnabled: true });
-        var offer = relief ? UIManager.GetUIPrefab<StoreReliefPopupUI>()!.context! : UIManager.GetUIPrefab<StoreManageResumePopupUI>()!.context!;
-        Assert.Same(f.Store, offer.storeManageData);
-        Assert.Same(store.storeDataContext, offer.StoreData);
-
         f.Posted.Clear();
-        offer.OnClickAccept();
+        if (relief)
+        {
+            var offer = UIManager.GetUIPrefab<StoreReliefPopupUI>()!.context!;
+            Assert.Same(f.Store, offer.storeManageData);
+            Assert.Same(store.storeDataContext, offer.StoreData);
+            offer.OnClickAccept();
+        }
+        else
+        {
+            var offer = UIManager.GetUIPrefab<StoreManageResumePopupUI>()!.context!;
+            Assert.Same(f.Store, offer.StoreManageData);
+            Assert.Same(store.storeDataContext, offer.StoreData);
+            offer.OnStoreResumeClicked();
+        }
         var sent = Assert.Single(f.Posted).GetContent();
         Assert.IsType(relief ? typeof(StoreReliefSuppliesRequest) : typeof(StoreManageResumeRequest), sent);
     }

@@ -201,20 +201,22 @@ public sealed class StoreManagePopupTests : IDisposable
     }
 
     [Fact]
-    public void The_collected_gold_counts_up_over_its_time_and_a_collect_without_gold_stays_at_zero()
+    public void The_collected_sales_count_up_over_their_time_a_reward_of_gold_shows_apart_and_a_collect_without_gold_stays_at_zero()
     {
         var popup = Context();
         view.ManagingTime = 0;   // as the collect leaves it
-        popup.OnCollected([Reward(ItemType.GOLD, null, 600), Reward(ItemType.GOLD, null, 200)]);
-        Assert.Equal(("Active", 0, 800L), (popup.GoldAnimTrigger, popup.GoldAnimValue, popup.goldTarget));
+        // The sales come first; the gold of a managing-time reward after them.
+        popup.OnCollected([Reward(ItemType.GOLD, null, 600), Reward(ItemType.STOREEXP, f.Store.Id, 1), Reward(ItemType.GOLD, null, 200)]);
+        Assert.Equal(("Active", 0, 600L), (popup.GoldAnimTrigger, popup.GoldAnimValue, popup.goldTarget));
+        Assert.Equal(("ItemGet", true, 200L), (popup.ItemAnim, popup.ShowItem, popup.ItemAnimValue));
         Assert.False(popup.ShowCollect);
         popup.Step(0.4f);
         Assert.Equal(0, popup.GoldAnimValue);   // the value of the elapsed time before this frame
         popup.Step(0.4f);
-        Assert.Equal(400, popup.GoldAnimValue);
+        Assert.Equal(300, popup.GoldAnimValue);
         for (var i = 0; i < 3; i++) popup.Step(0.4f);
-        Assert.Equal(800, popup.GoldAnimValue);
-        Assert.Equal("+800", popup.GoldCountText);
+        Assert.Equal(600, popup.GoldAnimValue);
+        Assert.Equal("+600", popup.GoldCountText);
 
         var none = Context();
         none.OnCollected([Reward(ItemType.STOREEXP, f.Store.Id, 1)]);

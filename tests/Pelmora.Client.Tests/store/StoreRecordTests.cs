@@ -71,6 +71,72 @@ public sealed class StoreRecordSlotTests : IDisposable
         Assert.Equal("food_house_blend", store.Menus[0]);
     }
 
+    [Fact]
+    public void A_new_store_opens_at_level_one_with_its_rows_name_empty_slots_machines_and_the_part_timer()
+    {
+        foreach (var _ in QuenloDataLoader.ReloadAllStoreAsync())
+        {
+        }
+        var row = TableLocator.storeData.Find("store000001", false)!;
+        var store = new StoreManageData("store000001");
+
+        Assert.Equal((1, row.storeName, 3, new IntVector2(-1, -1)), (store.Level, store.Name, store.StarPoint, store.StorePos));
+        Assert.Equal(Enumerable.Repeat("", row.MaxDrinkSlot + row.MaxDessertSlot), store.Menus);
+        Assert.Equal(row.defaultNecessaryLevel, store.Machines.ToDictionary(m => m.Key, m => m.Value.Level));
+        var layout = QuenloDataLoader.GetDefaultBuildingData("store000001")!;
+        var counter = layout.necessaries!.First(n => n.type == NecessaryType.COUNTER);
+        Assert.Equal(new NecessaryMachineInfo("store000001", NecessaryType.COUNTER, row.defaultNecessaryLevel[NecessaryType.COUNTER], 0, counter.moduleOrder,
+            counter.pos, counter.isFlip, counter.isBack).ShortInstallInfo, store.Machines[NecessaryType.COUNTER].ShortInstallInfo);
+        Pelmora.Tables.StoreNecessariesDataDescriptor Machine(NecessaryType type) =>
+            row.Necessaries.First(n => n.category == type && n.level == row.defaultNecessaryLevel[type]);
+        Assert.Equal((Machine(NecessaryType.COFFEEMACHINE).coffeeslot, Machine(NecessaryType.DESSERTMACHINE).dessertslot), (store.DrinkSlotCount, store.DessertSlotCount));
+        Assert.Equal((Machine(NecessaryType.BEANBOX).beans, Machine(NecessaryType.FRIDGE).milks), (store.MaxBeans, store.MaxMilks));
+        Assert.Equal(StoreManageDataIds.Arbeit, store.StaffList[StaffType.Manager]);
+        Assert.Equal(store.DrinkSlotCount > 0, store.StaffList.ContainsKey(StaffType.Barista));
+        Assert.Equal(store.DessertSlotCount > 0, store.StaffList.ContainsKey(StaffType.Patissier));
+        Assert.Equal((long)StoreMask.ALL, store.DirtyMask);
+
+        var unknown = new StoreManageData("no_such_store");
+        Assert.Equal((1, 0, 0), (unknown.Level, unknown.Menus.Count, unknown.Machines.Count));
+        Assert.Equal(StoreManageDataIds.Arbeit, unknown.StaffList.Single().Value);
+    }
+
+    [Fact]
+    public void A_capacity_research_in_the_store_raises_its_advertisement_limit_and_travels_with_the_record()
+    {
+        var user = new UserData(1UL);
+        user.Init();
+        var store = new StoreManageData("store000001");
+        var maxAD = TableLocator.storeData.Find("store000001", false)!.GetLevelDesc(1)!.maxAD;
+        Assert.Equal(maxAD, store.GetMaxADPoint(user));
+
+        store.SetResearchStep("res000006", 1);   // +2500 of 10000
+        Assert.Equal(maxAD * 12500 / 10000, store.GetMaxADPoint(user));
+        user.storeData.storeDataDic[store.Id] = store;
+        Assert.Equal(1, Pelmora.Rules.HouseServiceV2.GetResearchStep(user, "res000006"));
+
+        var again = new StoreManageData(store.ToDtoV2());
+        Assert.Equal(new Dictionary<string, int> { ["res000006"] = 1 }, again.ResearchDic);
+        Assert.Equal(store.GetMaxADPoint(user), again.GetMaxADPoint(user));
+        Assert.Equal(1, new StoreManageData(store.ToDto()).GetResearchStep("res000006"));
+
+        // The player's own research records play no part in a store's limit.
+        user.researchData.SetResearchStep("res000006", 2);
+        Assert.Equal(maxAD * 12500 / 10000, store.GetMaxADPoint(user));
+    }
+
+    [Fact]
+    public void A_research_step_marks_the_record_only_when_it_changes()
+    {
+        var store = new StoreManageData(new UserStoreDtoV2 { StoreID = "store000001" });
+        store.SetResearchStep("res000006", 0);
+        Assert.Equal((long)StoreMask.ResearchInfo, store.DirtyMask);
+        var clean = new StoreManageData(store.ToDtoV2());
+        clean.SetResearchStep("res000006", 0);
+        Assert.False(clean.IsDirty);
+        Assert.Equal(0, clean.GetResearchStep("missing"));
+    }
+
     [Theory]
     [InlineData(0, true)]
     [InlineData(1, true)]

@@ -3,6 +3,7 @@ using Pelmora.Engine;
 using Pelmora.Items;
 using Pelmora.Net;
 using Pelmora.Net.Packet;
+using Pelmora.SceneObjects;
 using Pelmora.Store;
 using Pelmora.UI;
 
@@ -55,6 +56,24 @@ public sealed class StoreSignTests : IDisposable
         queued.Deliver(new SetStoreNameResponse { time = StoreOperationFixture.Now });
         Assert.Equal((NewName, NewName), (f.Store.Name, Sign.Shown));
         Assert.Equal(NewName, store.storeDataContext!.Name);
+    }
+
+    [Fact]
+    public void The_sign_board_faces_along_the_right_wall_with_its_text_and_a_tap_on_it_opens_the_rename()
+    {
+        var board = store.Sign!;
+        Assert.Equal(FontObjectDirection.Deg135, board.Direction);
+        host.Tick();
+        var wall = Utility.GridToPosition(new IntVector3(1, 0, 0));
+        var text = host.LastFrame.OfType<TextCommand>().First(t => t.IsTurned);
+        Assert.StartsWith(text.Text.Split('\n')[0], board.Text, StringComparison.Ordinal);
+        Assert.Equal(wall.Y / wall.X, text.XAxis.Y / text.XAxis.X, 3);
+        var picture = host.LastFrame.OfType<SpriteCommand>().Single(c => c.Key == StoreSignBoard.BoardPicture);
+        var edge = picture.BottomRight - picture.BottomLeft;
+        Assert.Equal(wall.Y / wall.X, edge.Y / edge.X, 3);   // the board lies along the wall too
+        var middle = (picture.BottomLeft + picture.TopRight) / 2;
+        Assert.True(board.isHit(middle));
+        Assert.True(store.OnClick(new Pelmora.SceneObjects.InputManager.InputFinger { worldPosition = new System.Numerics.Vector3(middle, 0) }));
     }
 
     [Fact]

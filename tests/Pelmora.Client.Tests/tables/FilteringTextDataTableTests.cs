@@ -120,7 +120,17 @@ public sealed class StringFilterTests : IDisposable
         Assert.True(StringFilter.IsValidUserMessage(new string('가', 50)));
         Assert.False(StringFilter.IsValidUserMessage(new string('가', 51)));
         Assert.True(StringFilter.IsValidUserMessage("this holds a badword, masked later"));
-        Assert.True(StringFilter.IsValidUserComment("line one\nline two <b>"));
+        Assert.True(StringFilter.IsValidUserComment("coffee & cake <3"));
+        // Control characters and direction marks are refused, as in a name; a comment takes no tag either, while a
+        // chat line (shown escaped) keeps its angle brackets as text.
+        foreach (var text in new[] { "line one\nline two", "abc\u202Edcba", "zero\u200Bwidth", "bell\a", "half\uD83D" })
+        {
+            Assert.False(StringFilter.IsValidUserComment(text), text);
+            Assert.False(StringFilter.IsValidUserMessage(text), text);
+        }
+        Assert.False(StringFilter.IsValidUserComment("bold <b>me</b>"));
+        Assert.False(StringFilter.IsValidUserComment("<color=red>red"));
+        Assert.True(StringFilter.IsValidUserMessage("hello <b>world</b>"));
         Assert.Equal(50, StringFilter.GetMaxUserMessageLength());
     }
 }

@@ -25,6 +25,32 @@ public sealed class SampleDataLinksTests : IDisposable
     private static void Names(IEnumerable<(string from, string? id)> links, Func<string, bool> exists) =>
         Assert.All(links.Where(l => !string.IsNullOrEmpty(l.id)), l => Assert.True(exists(l.id!), $"{l.from} names '{l.id}'"));
 
+    [Theory]
+    [InlineData("uiopenMenuButton", true)]
+    [InlineData("uiopenEnterHouse", true)]
+    [InlineData("uiopenEnterWorldMap", true)]
+    [InlineData("uiopenAfterHouse", false)]
+    [InlineData("uiopenAD", false)]
+    [InlineData("uiopenStage", false)]
+    public void Every_gate_the_game_names_has_its_requirement_and_a_new_player_stands_where_the_sample_set_puts_it(string gate, bool open)
+    {
+        // A gate without a row is never met: its message would say forever that something is not open yet.
+        Assert.NotNull(TableLocator.requireConditionData.Find(gate, false));
+        var player = TestPlayers.New();
+        Assert.Equal(open, Pelmora.Conditions.ConditionUtility.ConditionSatisfiedV2(player, TimeUtility.Now, gate, null));
+    }
+
+    [Fact]
+    public void The_next_store_is_announced_when_its_opening_requirement_is_met_not_when_the_first_store_is_placed()
+    {
+        var notice = TableLocator.newContentOpenData.Find("open_second_store")!;
+        Assert.Empty(TableLocator.newContentOpenData.GetAllDescFromSetStore(GameManager.FirstStoreId));
+        // The quest that announces it is cleared only at the store level the second store needs.
+        var opening = TableLocator.requireConditionData.Find(TableLocator.storeData.Find("store000002")!.OpenData[0].reqCondition)!;
+        var quest = TableLocator.questData.Find(notice.clearQuestId)!;
+        Assert.Contains(quest.clearConditions!, c => c.type == opening.type && c.target == opening.target && c.condition.TargetValue >= opening.TargetValue);
+    }
+
     [Fact]
     public void Links_between_the_sample_tables_resolve()
     {

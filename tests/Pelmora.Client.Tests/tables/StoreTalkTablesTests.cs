@@ -39,7 +39,9 @@ public sealed class StoreTalkTablesTests : IDisposable
         var user = new UserData(1UL);
         user.Init();
         var store = new StoreManageData("store000001");
+        store.Menus.Clear();
         store.Menus.AddRange(new[] { "food_honey_latte", "", "food_carrot_cake" });
+        store.StaffList.Clear();
         foreach (var (job, id) in staff) store.StaffList[job] = id;
         user.storeData.storeDataDic[store.Id] = store;
         user.menuDatas.SetMenuLevel("food_honey_latte", 3);

@@ -20,7 +20,7 @@ public sealed class TableWarmUpTests : IDisposable
         using var log = new LogCapture();
         // Waited for on this thread: the capture and the registry checked below are this thread's.
         var warmUp = TableWarmUp.Start(packed);
-        Assert.True(SpinWait.SpinUntil(() => warmUp.IsCompleted, TimeSpan.FromSeconds(60)));
+        Hang.Until(() => warmUp.IsCompleted, "the warm-up");
         var rows = await warmUp;
         Assert.True(rows > 500, $"{rows} rows");
         Assert.Empty(log.Entries);

@@ -91,7 +91,7 @@ public sealed class TutorialTablesTests : IDisposable
     public void A_running_quest_answers_its_condition_index_from_its_record()
     {
         var user = Player();
-        user.userQuestData.MainQuest = new QuestData("q_main_010") { Progress = { 0, 2000 } };
+        user.userQuestData.MainQuest = new QuestData("q_main_010") { Progress = [0, 2000] };
         var t = Tutorial(null, null);
         Assert.False(t.CheckCondition("q_main_010/0", user));
         Assert.True(t.CheckCondition("q_main_010/1", user));

@@ -112,6 +112,18 @@ public sealed class CaptureTests : IDisposable
     }
 
     [Fact]
+    public void The_world_map_ignores_taps_while_the_capture_screen_is_open()
+    {
+        var map = new GameObject("WorldMap").AddComponent<Pelmora.WorldMap.WorldMapView>();
+        var finger = new Pelmora.SceneObjects.InputManager.InputFinger();
+        var ctx = Open().GetContext()!;
+        Assert.True(map.isScreenShotPaused);
+        Assert.False(map.OnClick(finger));
+        ctx.OnCloseClicked();
+        Assert.False(map.isScreenShotPaused);
+    }
+
+    [Fact]
     public void Pictures_go_to_the_setting_else_to_the_xdg_pictures_folder()
     {
         var prefs = Path.Combine(root, "prefs.json");

@@ -160,4 +160,96 @@ public sealed class RewardDropTests : IDisposable
         Assert.Equal(ex, at.X, 1);
         Assert.Equal(ey, at.Y, 1);
     }
+
+    /// <summary>One icon placed at <paramref name="start"/> with no random terms: its sag level is exactly its curve level.</summary>
+    private DropItem Icon(Vector2 start)
+    {
+        Assert.True(UIManager.Instance.DropItemIcon(Vector3.Zero, Vector3.Zero, "gold", false, null, false, ItemType.GOLD));
+        var drop = Assert.Single(Flying());
+        drop.Place(start);
+        drop.RandomRange = static (min, max) => (min + max) / 2;
+        return drop;
+    }
+
+    [Theory]
+    [InlineData(0f, 0f, 0f, 100f, 0.5f, 0f, 30f)]    // half way up: 50 on the straight line, 20 below it
+    [InlineData(0f, 100f, 0f, 0f, 0.5f, 0f, 70f)]    // on the way down it rises above the line
+    [InlineData(0f, 50f, 200f, 50f, 0.5f, 100f, 50f)] // a level flight does not sag
+    [InlineData(10f, 0f, 30f, 100f, 0f, 10f, 0f)]
+    [InlineData(10f, 0f, 30f, 100f, 1f, 30f, 100f)]
+    public void The_flight_sags_below_the_straight_line_most_at_mid_flight(float x0, float y0, float x1, float y1, float a, float x, float y)
+    {
+        var at = DropItem.FlightPoint(new Vector2(x0, y0), new Vector3(x1, y1, 0), a, 0.8f);
+        Assert.Equal(x, at.X, 3);
+        Assert.Equal(y, at.Y, 3);
+        Assert.Equal(0.5f, DropItem.Ease(0.5f), 5);
+    }
+
+    [Fact]
+    public void An_icon_flies_its_eased_path_over_its_flight_time_and_lights_its_counter_once_past_seventy_percent()
+    {
+        var hud = UIManager.OpenUIPrefab<MainHUD>(false)!;
+        host.Tick();
+        var drop = Icon(Vector2.Zero);
+        var heights = new List<float>();
+        var lit = new List<bool>();
+        drop.StartMoveTo(0, new Vector3(0, 100, 0));
+        while (drop.IsFlying && heights.Count < 200)
+        {
+            host.Tick();
+            heights.Add(drop.Position.Y);
+            lit.Add(hud.Context!.GetGold);
+        }
+        // 0.8 s at 60 frames a second; the last frame before arrival is the last position set.
+        Assert.InRange(heights.Count, 48, 50);
+        var mid = heights[23];
+        Assert.InRange(mid, 25f, 31f);
+        Assert.True(heights.Zip(heights.Skip(1)).All(p => p.Second >= p.First));
+        // Lit from the first frame whose eased share passes 0.7 (time share above about 0.637), and dark on arrival.
+        var firstLit = lit.IndexOf(true);
+        Assert.InRange(firstLit / 60f / 0.8f, 0.6f, 0.68f);
+        Assert.True(lit.Skip(firstLit).Take(lit.Count - firstLit - 1).All(l => l));
+        Assert.False(hud.Context!.GetGold);
+    }
+
+    [Fact]
+    public void With_a_bounce_an_icon_hops_then_rests_for_its_delay_plus_the_bounce_before_it_flies()
+    {
+        var start = new Vector2(300, 200);
+        var drop = Icon(start);
+        drop.StartBoundAndMoveTo(0.5f, new Vector3(300, 600, 0));
+        var frames = 0;
+        var highest = 0f;
+        while (frames < 300 && !(frames > 40 && drop.Position.Y > start.Y + 60))
+        {
+            host.Tick();
+            frames++;
+            if (frames < 40) highest = Math.Max(highest, drop.Position.Y);
+        }
+        Assert.InRange(highest - start.Y, 45f, 52f);
+        // Hops (0.66 s), rests the delay and the time the hops took (0.5 + 0.66 s), then flies up.
+        Assert.InRange(frames / 60f, 0.66f + 0.5f + 0.66f, 0.66f + 0.5f + 0.66f + 0.4f);
+    }
+
+    [Fact]
+    public void An_icon_destroyed_on_its_way_releases_what_the_counter_held_back_once_and_one_that_arrived_releases_nothing_more()
+    {
+        UIManager.DropItem(Vector3.Zero, Vector3.Zero, ItemType.GOLD, null, 100, false, false);
+        Assert.Equal(100, context.DelayedGold);
+        var drop = Assert.Single(Flying());
+        var ends = 0;
+        drop.OnMoveEnd += () => ends++;
+        EngineObject.Destroy(drop.GameObject);
+        host.Tick();
+        Assert.Equal((0L, 1), (context.DelayedGold, ends));
+
+        UIManager.DropItem(Vector3.Zero, Vector3.Zero, ItemType.BEANS, null, 5, false, false);
+        var landed = Assert.Single(Flying());
+        landed.OnMoveEnd += () => ends++;
+        landed.Land();
+        Assert.Equal((0L, 2), (context.DelayedBeans, ends));
+        EngineObject.Destroy(landed.GameObject);
+        host.Tick();
+        Assert.Equal(2, ends);
+    }
 }

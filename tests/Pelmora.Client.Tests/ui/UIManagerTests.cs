@@ -69,9 +69,10 @@ public sealed class UIManagerTests : IDisposable
 
         var stuck = Message(noClose: true);
         PressEscape();
-        // The message declines (dropped from the stack, still open); the web page below takes the key and stays.
+        // The message declines (dropped from the stack, still open); the web page below takes the key and closes.
         Assert.True(stuck.IsOpen);
-        Assert.IsType<CommonWebViewPopupUI>(Assert.Single(UIManager.Instance.BackButtonList));
+        Assert.False(UIManager.GetUIPrefab<CommonWebViewPopupUI>()!.IsActiveAndEnabled);
+        Assert.Empty(UIManager.Instance.BackButtonList);
     }
 
     [Fact]

@@ -26,7 +26,7 @@ public sealed class ClientWorldMapInfoSectionTests
         section.ThemeParkObjects = [new WorldMapThemeParkObjV2 { BaseData = Base(5, 37, 4, WorldMapObject.ThemePark_1), GuildId = 6 }];
         section.UserEvents = [new WorldMapUserEventV2 { EventUId = 11, UserID = 9, StartTime = 100, EventStatus = UserEventStatus.MOVE_RESOURCE }];
 
-        world.AddSectionData(section);
+        world.AddSectionData(new WorldMapSectionData(section));
 
         var house = Assert.IsType<WorldMapUserObj>(world.ObjectAt(new IntVector2(33, 0)));
         Assert.Equal((1L, 9UL, "nine", 2), (house.objectUId, house.userId, house.worldId, house.level));
@@ -43,12 +43,12 @@ public sealed class ClientWorldMapInfoSectionTests
     public void Objects_the_section_no_longer_lists_go_but_objects_of_other_sections_stay()
     {
         var world = new ClientWorldMapInfo();
-        world.AddWorldMapObject(new WorldMapBaseObject { objectUId = 1, pos = new IntVector2(32, 0), type = WorldMapObject.PVE });
-        world.AddWorldMapObject(new WorldMapBaseObject { objectUId = 2, pos = new IntVector2(63, 31), type = WorldMapObject.PVE });
-        world.AddWorldMapObject(new WorldMapBaseObject { objectUId = 3, pos = new IntVector2(31, 0), type = WorldMapObject.PVE });
-        world.AddWorldMapObject(new WorldMapBaseObject { objectUId = 4, pos = new IntVector2(64, 0), type = WorldMapObject.PVE });
+        world.AddWorldMapObject(new WorldMapPVEObj { objectUId = 1, pos = new IntVector2(32, 0), type = WorldMapObject.PVE });
+        world.AddWorldMapObject(new WorldMapPVEObj { objectUId = 2, pos = new IntVector2(63, 31), type = WorldMapObject.PVE });
+        world.AddWorldMapObject(new WorldMapPVEObj { objectUId = 3, pos = new IntVector2(31, 0), type = WorldMapObject.PVE });
+        world.AddWorldMapObject(new WorldMapPVEObj { objectUId = 4, pos = new IntVector2(64, 0), type = WorldMapObject.PVE });
 
-        world.AddSectionData(Section(1, 1, 2));
+        world.AddSectionData(new WorldMapSectionData(Section(1, 1, 2)));
 
         Assert.Null(world.ObjectAt(new IntVector2(32, 0)));
         Assert.Equal([2L, 3L, 4L], world.objectDatas.Values.Select(o => o.objectUId).Order());
@@ -63,10 +63,10 @@ public sealed class ClientWorldMapInfoSectionTests
         var world = new ClientWorldMapInfo();
         var first = Section(0, 1);
         first.UserEvents = [new WorldMapUserEventV2 { EventUId = 5, StartTime = 100, EventStatus = UserEventStatus.MOVE_RESOURCE }];
-        world.AddSectionData(first);
+        world.AddSectionData(new WorldMapSectionData(first));
         var next = Section(0, 2);
         next.UserEvents = [new WorldMapUserEventV2 { EventUId = 5, StartTime = startTime, EventStatus = UserEventStatus.COLLECT }];
-        world.AddSectionData(next);
+        world.AddSectionData(new WorldMapSectionData(next));
         Assert.Equal(expected, world.userEvents[5].eventStatus);
     }
 }

@@ -17,7 +17,7 @@ public sealed class WorldMapSceneTests : IDisposable
 
     public WorldMapSceneTests()
     {
-        ClientWorldMapInfoManager.ResetSocketState();
+        ClientWorldMapInfoManager.Reset();
         player = GameManager.user = TestPlayers.New(5);
         player.userGameData.ServerNo = 1;
         player.storeData.storeDataDic["store000001"] = new StoreManageData("store000001") { StorePos = new IntVector2(-1, -1) };
@@ -26,7 +26,7 @@ public sealed class WorldMapSceneTests : IDisposable
     public void Dispose()
     {
         GameManager.user = null;
-        ClientWorldMapInfoManager.ResetSocketState();
+        ClientWorldMapInfoManager.Reset();
         host.Dispose();
         tables.Dispose();
     }
@@ -67,7 +67,7 @@ public sealed class WorldMapSceneTests : IDisposable
         Assert.False(panel.ShowCannotMove);
         Assert.True(WorldMapView.CanStand(ClientWorldMapInfoManager.myWorld, tile));
 
-        ClientWorldMapInfoManager.EnsureMyWorld().AddWorldMapObject(new WorldMapBaseObject { objectUId = 3, pos = tile, type = WorldMapObject.House_2 });
+        ClientWorldMapInfoManager.myWorld!.AddWorldMapObject(new WorldMapUserObj { objectUId = 3, pos = tile, type = WorldMapObject.House_2 });
         panel.Update();
         Assert.True(panel.ShowCannotMove);
         Assert.False(WorldMapView.CanStand(ClientWorldMapInfoManager.myWorld, tile));
@@ -86,25 +86,25 @@ public sealed class WorldMapSceneTests : IDisposable
     {
         var ring = WorldMapView.SectionQuads(new IntVector2(-1, 0), null);
         Assert.Equal(512 * 4, ring.Length);
-        var water = new[] { WorldMapView.TileColour(4, new IntVector2(0, 0), 0, false), WorldMapView.TileColour(4, new IntVector2(1, 1), 0, false) };
+        var water = new[] { WorldMapView.TileColour(WorldMapTile.Water_1, new IntVector2(0, 0), 0, false), WorldMapView.TileColour(WorldMapTile.Water_1, new IntVector2(1, 1), 0, false) };
         Assert.All(ring.Where((_, i) => i % 4 == 0), v => Assert.Contains(v.Color, water));
 
-        var world = ClientWorldMapInfoManager.EnsureMyWorld();
-        world.AddWorldMapObject(new WorldMapBaseObject { objectUId = 8, pos = new IntVector2(31, 31), type = WorldMapObject.House_1 });
+        var world = ClientWorldMapInfoManager.myWorld!;
+        world.AddWorldMapObject(new WorldMapUserObj { objectUId = 8, pos = new IntVector2(31, 31), type = WorldMapObject.House_1 });
         // Tiles run from the back row: (31, 31) is the first diamond of section (0, 0).
-        Assert.Equal(WorldMapView.TileColour(1, new IntVector2(31, 31), 0, true), WorldMapView.SectionQuads(new IntVector2(0, 0), world)[0].Color);
+        Assert.Equal(WorldMapView.TileColour(WorldMapTile.Land_1, new IntVector2(31, 31), 0, true), WorldMapView.SectionQuads(new IntVector2(0, 0), world)[0].Color);
     }
 
     [Fact]
     public void Entering_to_place_a_store_starts_on_a_free_tile_of_the_first_level_one_section()
     {
-        var world = ClientWorldMapInfoManager.EnsureMyWorld();
+        var world = ClientWorldMapInfoManager.myWorld!;
         var start = WorldMapView.StartTile(world);
         var section = TableLocator.worldMapSectionInfoData.All().First(r => r.level == 1).sectionNo;
         Assert.Equal(section, WorldMapFunction.PosToSectionNo(start));
         Assert.True(WorldMapView.CanStand(world, start));
 
-        world.AddWorldMapObject(new WorldMapBaseObject { objectUId = 4, pos = start, type = WorldMapObject.House_2 });
+        world.AddWorldMapObject(new WorldMapUserObj { objectUId = 4, pos = start, type = WorldMapObject.House_2 });
         var next = WorldMapView.StartTile(world);
         Assert.NotEqual(start, next);
         Assert.True(WorldMapView.CanStand(world, next));
@@ -115,6 +115,20 @@ public sealed class WorldMapSceneTests : IDisposable
         Assert.Equal(new IntVector2(300, 200), WorldMapView.StartTile(world));
     }
 
+    [Fact]
+    public void A_player_who_got_a_world_after_the_login_sees_the_own_world_on_the_map()
+    {
+        player.userGameData.ServerNo = 0;
+        _ = ClientWorldMapInfoManager.myWorld;
+        player.userGameData.ServerNo = 1;
+        TestWorlds.Own().AddWorldMapObject(new WorldMapUserObj { objectUId = 8, pos = new IntVector2(9, 9), type = WorldMapObject.House_1 });
+        var map = new GameObject("WorldMap").AddComponent<WorldMapView>();
+        Assert.Equal(1, ClientWorldMapInfoManager.viewWorldNo);
+        Assert.Same(ClientWorldMapInfoManager.myWorld, ClientWorldMapInfoManager.viewWorld);
+        Assert.False(ClientWorldMapInfoManager.isViewMode);
+        GameObject.Destroy(map.GameObject);
+    }
+
     [Theory]
     [InlineData(WorldMapObject.R_Bean, "WorldMap_Farm_Info")]
     [InlineData(WorldMapObject.HM_Manager, "WorldMap_Market_Info")]
@@ -123,7 +137,7 @@ public sealed class WorldMapSceneTests : IDisposable
     [InlineData(WorldMapObject.ThemePark_1, null)]
     public void A_picked_tile_opens_the_window_of_what_stands_on_it(WorldMapObject kind, string? screen)
     {
-        Assert.Equal(screen, WorldMapView.InfoScreenOf(new WorldMapBaseObject { type = kind }));
+        Assert.Equal(screen, WorldMapView.InfoScreenOf(WorldMapFunction.Serialize($"{{\"type\":{(int)kind}}}")));
         Assert.Equal("WorldMap_Tile_Info", WorldMapView.InfoScreenOf(null));
     }
 }

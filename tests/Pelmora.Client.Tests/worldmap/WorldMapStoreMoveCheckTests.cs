@@ -26,9 +26,10 @@ public sealed class WorldMapStoreMoveCheckTests : IDisposable
         var start = DateTime.UtcNow;
         TimeUtility.DeviceUtcNow = () => start;
         TestPopups.StubRows();
-        ClientWorldMapInfoManager.ResetSocketState();
+        ClientWorldMapInfoManager.Reset();
         player = GameManager.user = TestPlayers.New(42);
         player.userGameData.ServerNo = 1;
+        TestWorlds.Own();
         foreach (var id in new[] { "store000001", "store000002" })
             player.storeData.storeDataDic[id] = new StoreManageData(id) { StorePos = new IntVector2(-1, -1) };
         player.foodTruckData.Add(FoodTruckData.CreateNew(9, "truck000001"));
@@ -42,7 +43,7 @@ public sealed class WorldMapStoreMoveCheckTests : IDisposable
         TimeUtility.DeviceUtcNow = null!;
         GameManager.Poster = null;
         GameManager.user = null;
-        ClientWorldMapInfoManager.ResetSocketState();
+        ClientWorldMapInfoManager.Reset();
         host.Dispose();
         tables.Dispose();
     }
@@ -57,8 +58,7 @@ public sealed class WorldMapStoreMoveCheckTests : IDisposable
     private static WorldMapInfo House(WorldMapObject kind, int x, int y) =>
         new()
         {
-            ObjectData = Newtonsoft.Json.Linq.JObject.Parse(Pelmora.Foundation.QuenloCommonLib.Json.QuenloJson.ToString(
-                new WorldMapBaseObject { objectUId = (int)kind + 100, type = kind, pos = new IntVector2(x, y) })),
+            ObjectData = new WorldMapUserObj { objectUId = (int)kind + 100, type = kind, pos = new IntVector2(x, y) },
         };
 
     // Both stores stand; the first is the map's current store and is being moved.
@@ -207,7 +207,7 @@ public sealed class WorldMapStoreMoveCheckTests : IDisposable
     [InlineData(false, -1000, null)]
     public void The_guild_question_tells_of_a_theme_park_in_battle_or_still_running(bool onBattle, int expiresIn, string? suffixKey)
     {
-        var world = ClientWorldMapInfoManager.EnsureMyWorld();
+        var world = ClientWorldMapInfoManager.myWorld!;
         world.AddWorldMapObject(new WorldMapThemeParkObj
         {
             objectUId = 30, pos = new IntVector2(40, 12), type = WorldMapObject.ThemePark_1, isOnBattle = onBattle, expireTime = TimeUtility.Now + expiresIn,

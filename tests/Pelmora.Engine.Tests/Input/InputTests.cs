@@ -62,6 +62,52 @@ public class InputTests
     }
 
     [Fact]
+    public void Taps_quicker_than_the_frames_are_each_shown_in_turn()
+    {
+        using var host = new HeadlessHost();
+        var input = host.Runtime.Input;
+        // A press held over a frame, then two more taps before the next frame.
+        host.Input.Press(new Vector2(5, 5));
+        host.Tick();
+        host.Input.Release();
+        host.Input.QuickTap(new Vector2(10, 10));
+        host.Input.QuickTap(new Vector2(20, 20));
+        host.Input.MousePosition = new Vector2(30, 30);
+        var seen = new List<(TouchPhase, Vector2)>();
+        for (var i = 0; i < 6; i++)
+        {
+            host.Tick();
+            if (input.TouchCount > 0) seen.Add((input.GetTouch(0).Phase, input.GetTouch(0).Position));
+        }
+        Assert.Equal(
+            [(TouchPhase.Ended, new Vector2(5, 5)), (TouchPhase.Began, new Vector2(10, 10)), (TouchPhase.Ended, new Vector2(10, 10)),
+             (TouchPhase.Began, new Vector2(20, 20)), (TouchPhase.Ended, new Vector2(20, 20))],
+            seen);
+        Assert.Equal(new Vector2(30, 30), input.MousePosition);
+    }
+
+    [Fact]
+    public void Every_press_of_a_key_is_counted_and_a_held_key_repeats_only_when_asked()
+    {
+        using var host = new HeadlessHost();
+        var input = host.Runtime.Input;
+        host.Input.SetKey(KeyCode.Backspace, true);
+        host.Tick();
+        Assert.Equal(1, input.GetKeyPressCount(KeyCode.Backspace));
+        // Held across the frame, released and pressed twice more before the next one.
+        host.Input.QuickKey(KeyCode.Backspace);
+        host.Input.QuickKey(KeyCode.Backspace);
+        host.Tick();
+        Assert.True(input.GetKeyDown(KeyCode.Backspace));
+        Assert.Equal(2, input.GetKeyPressCount(KeyCode.Backspace));
+        host.Input.RepeatKey(KeyCode.Backspace);
+        host.Tick();
+        Assert.False(input.GetKeyDown(KeyCode.Backspace));
+        Assert.Equal(0, input.GetKeyPressCount(KeyCode.Backspace));
+        Assert.Equal(1, input.GetKeyPressCount(KeyCode.Backspace, withRepeats: true));
+    }
+
+    [Fact]
     public void Keys_scroll_text_and_the_back_button_last_their_frame()
     {
         using var host = new HeadlessHost();

@@ -87,6 +87,25 @@ public sealed class InputFieldTests : IDisposable
     }
 
     [Fact]
+    public void Quick_and_held_backspaces_each_delete_a_character()
+    {
+        var f = Field(0);
+        ui.Tap(640, 360);
+        Type("abcdefg");
+        ui.Input.QuickKey(KeyCode.Backspace);
+        ui.Input.QuickKey(KeyCode.Backspace);
+        ui.Input.QuickKey(KeyCode.Backspace);
+        ui.Tick();
+        Assert.Equal("abcd", f.Text);
+        ui.Input.SetKey(KeyCode.Backspace, true);
+        ui.Tick();
+        ui.Input.RepeatKey(KeyCode.Backspace);
+        ui.Input.RepeatKey(KeyCode.Backspace);
+        ui.Tick();
+        Assert.Equal("a", f.Text);
+    }
+
+    [Fact]
     public void Typed_markup_is_shown_as_typed()
     {
         var f = Field(0);

@@ -46,6 +46,19 @@ public sealed partial class SampleArtTests
     }
 
     [Fact]
+    public void Drawn_on_several_threads_the_art_comes_out_the_same_every_time_and_its_progress_counts_every_piece()
+    {
+        var counts = new System.Collections.Concurrent.ConcurrentBag<(int Done, int Total)>();
+        var first = SampleArt.Build(SampleArt.BuiltInPieces, Folder, new SvgRasterizer(null), (done, total) => counts.Add((done, total)));
+        var second = SampleArt.Build(SampleArt.BuiltInPieces, Folder, new SvgRasterizer(null));
+        Assert.Equal(first.Keys.Order(StringComparer.Ordinal), second.Keys.Order(StringComparer.Ordinal));
+        Assert.All(first, file => Assert.True(file.Value.AsSpan().SequenceEqual(second[file.Key]), file.Key));
+        var total = SampleArt.BuiltInPieces.Count;
+        Assert.Equal(Enumerable.Range(1, total), counts.Select(c => c.Done).Order());
+        Assert.All(counts, c => Assert.Equal(total, c.Total));
+    }
+
+    [Fact]
     public void The_built_in_art_loads_as_sprites_and_as_atlases_whose_sprites_carry_their_texture()
     {
         var builtIn = new MemoryAssetSource();
@@ -131,10 +144,97 @@ public sealed partial class SampleArtTests
         Assert.True(missing.Count == 0, "icons without a picture in the art set: " + string.Join(", ", missing));
     }
 
+    [Fact]
+    public void Every_reward_kind_of_the_sample_data_and_every_interior_grade_badge_shows_its_picture()
+    {
+        var missing = WithDownloadedArt(() =>
+        {
+            var found = new List<string>();
+            void Check(string what, string? iconId)
+            {
+                if (!Shows(iconId, false)) found.Add($"{what}: {iconId}");
+            }
+            // The rewards of the reward table, each as its reward cell shows it.
+            foreach (var row in TableLocator.rewardData.All())
+                foreach (var item in row.rewardItems ?? [])
+                    Check($"reward {row.Id} #{item.num}", new Pelmora.Items.RewardItemContext(new Pelmora.Items.RewardInfo { itemType = item.rewardType, id = item.rewardId, amount = 1 }).IconInfo);
+            // The kinds the quests, episodes, levels and achievements give and the counters the HUD fills.
+            foreach (var kind in new[] { ItemType.EXP, ItemType.GOLD, ItemType.CASH, ItemType.SHOP_CASH, ItemType.BONUS_CASH, ItemType.TEASPOON,
+                         ItemType.ACTIONPOWER, ItemType.BEANS, ItemType.FRUITS, ItemType.MILKS, ItemType.GRAINS, ItemType.STOREEXP, ItemType.FAVOR })
+                Check(kind.ToString(), IconUtility.GetIconId(kind, null));
+            Check("brand power", "brandPower");
+            Check("guild decoration points", IconUtility.GetIconId(ItemType.GUILD_DECO_POINT, null));
+            // A grade badge for every grade an interior can reach: 0 and each grade of the object rows, one above the highest.
+            var top = TableLocator.objectData.All().SelectMany(o => o.GradeData ?? []).Select(g => g.Grade).DefaultIfEmpty(0).Max() + 1;
+            for (var grade = 0; grade <= top; grade++) Check($"grade {grade}", Pelmora.Items.RewardItemContext.GradeBadge(grade));
+            return found;
+        }, piece => piece.Asset?.StartsWith("Tile/", StringComparison.Ordinal) == true);
+        Assert.True(missing.Count == 0, "rewards without a picture in the art set: " + string.Join(", ", missing));
+    }
+
+    [Fact]
+    public void Every_store_object_picture_machine_back_and_making_board_is_drawn_with_a_tap_area_covering_it()
+    {
+        var pieces = SampleArt.BundlePieces.Where(p => p.Asset is { } a && ObjectHitMaps.IsObjectPicture(a)).ToList();
+        var files = SampleArt.Build(pieces, Folder, new SvgRasterizer(null));
+        var wanted = WithDownloadedArt(() =>
+        {
+            var list = new List<string>();
+            foreach (var row in TableLocator.objectData.All().Where(r => (int)r.Category < 100))
+                foreach (var style in row.VariationData ?? [])
+                {
+                    list.Add($"Object/{style.Template}.png");
+                    // The machines turn to their backs, so each has a back view.
+                    if (row.Category != NecessaryType.NONE) list.Add($"Object/{style.Template}{Pelmora.SceneObjects.TouchObject.BackSuffix}.png");
+                }
+            return list;
+        });
+        Assert.True(wanted.Count > 20);
+        foreach (var board in new[] { Pelmora.SceneObjects.TouchObject.floorCraftPrefab, Pelmora.SceneObjects.TouchObject.floorCraftPrefab_Small,
+                     Pelmora.SceneObjects.TouchObject.wallCraftPrefab, Pelmora.SceneObjects.TouchObject.wallCraftPrefab_Small })
+            wanted.Add(Pelmora.SceneObjects.TouchObject.CraftPicture(board) + ".png");
+        foreach (var picture in wanted)
+        {
+            Assert.True(files.ContainsKey(picture), $"{picture} is not drawn");
+            var map = Newtonsoft.Json.JsonConvert.DeserializeObject<Pelmora.SceneObjects.ObjectHitMap>(System.Text.Encoding.UTF8.GetString(files[ObjectHitMaps.PathOf(picture)]))!;
+            using var bitmap = SKBitmap.Decode(files[picture]);
+            Assert.Equal(((bitmap.Width + 7) / 8, (bitmap.Height + 7) / 8), (map.width, map.height));
+            var bits = map.Bits;
+            bool Solid(int c, int r) => (bits[(r * map.width + c) / 8] & (1 << ((r * map.width + c) % 8))) != 0;
+            Assert.True(Solid(map.width / 2, map.height / 3), $"{picture}: its middle is not solid");
+            Assert.False(Solid(0, map.height - 1), $"{picture}: its top corner is solid");
+        }
+    }
+
+    [Fact]
+    public void Every_tile_and_every_reward_of_the_reward_table_shows_its_icon()
+    {
+        var missing = WithDownloadedArt(() =>
+        {
+            var found = new List<string>();
+            // A picture found is found quietly: no lookup along the way (on this thread) reports a fault.
+            var thread = Environment.CurrentManagedThreadId;
+            using var errors = Log.AddSink(e =>
+            {
+                if (e.Level == LogLevel.Error && Environment.CurrentManagedThreadId == thread) lock (found) found.Add("logged: " + e.Message);
+            });
+            foreach (var floor in TableLocator.floorTileData.All())
+                if (!Shows(IconUtility.GetIconId(ItemType.FLOORTILE, floor.Id), false)) found.Add($"floor tile {floor.Id} ({floor.Thumbnail})");
+            foreach (var wall in TableLocator.wallTileData.All())
+                if (!Shows(IconUtility.GetIconId(ItemType.WALLTILE, wall.Id), false)) found.Add($"wall tile {wall.Id} ({wall.Thumbnail})");
+            foreach (var reward in TableLocator.rewardData.All())
+                foreach (var item in reward.rewardItems ?? [])
+                    if (!Shows(IconUtility.GetIconId(item.rewardType, item.rewardId), false))
+                        found.Add($"reward {reward.Id}: {item.rewardType} {item.rewardId}");
+            return found;
+        }, piece => piece.Asset?.StartsWith("Tile/", StringComparison.Ordinal) == true);
+        Assert.True(missing.Count == 0, "icons without a picture in the art set: " + string.Join(", ", missing));
+    }
+
     private static bool Shows(string? iconId, bool big) => IconUtility.GetIconImage(iconId, big, out _, out _) is { Texture: not null };
 
     /// <summary>Runs <paramref name="check"/> with the sample tables loaded and the downloaded art's atlases in place.</summary>
-    private static T WithDownloadedArt<T>(Func<T> check)
+    private static T WithDownloadedArt<T>(Func<T> check, Func<SampleArt.Piece, bool>? alsoDrawn = null)
     {
         AssetManager.Reset();
         TableLocator.ClearTableData();
@@ -142,10 +242,13 @@ public sealed partial class SampleArtTests
         {
             SampleDataSet.Locate().Install();
             new TableLoadSequence().RunToEnd();
-            // Only the atlases are drawn: the scene pictures are not needed here.
+            // Only the atlases (and the pieces asked for) are drawn: the scene pictures are not needed here.
             var art = new MemoryAssetSource();
-            foreach (var (path, bytes) in SampleArt.Build(SampleArt.BundlePieces.Where(p => p.Atlas is not null).ToList(), Folder, new SvgRasterizer(null)))
+            var drawn = SampleArt.BundlePieces.Where(p => p.Atlas is not null || alsoDrawn?.Invoke(p) == true).ToList();
+            foreach (var (path, bytes) in SampleArt.Build(drawn, Folder, new SvgRasterizer(null)))
                 art.Add(path, bytes);
+            var (registry, document) = SampleArt.TemplateInfoDocument();
+            art.Add(registry, document);
             AssetManager.AddBundle(art);
             return check();
         }

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Pelmora.Engine;
 using Pelmora.Platform;
 
@@ -34,14 +33,16 @@ public sealed class AssetBundleDownloadTests : IDisposable
     private long RunToEnd(IEnumerator<long> task)
     {
         long last = 0;
-        var watch = Stopwatch.StartNew();
-        while (task.MoveNext())
+        Hang.Until(() =>
         {
+            if (!task.MoveNext()) return true;
             last = task.Current;
-            Assert.True(watch.Elapsed < TimeSpan.FromSeconds(30), "the task did not end");
+            return false;
+        }, () =>
+        {
             host.Tick();
             Thread.Sleep(1);
-        }
+        }, () => "the task to end");
         return last;
     }
 
@@ -49,7 +50,7 @@ public sealed class AssetBundleDownloadTests : IDisposable
     public void Both_types_are_checked_downloaded_verified_and_loaded()
     {
         CDNData.DownloadCDNData();
-        while (!CDNData.initialize) host.Tick();
+        Hang.Until(() => CDNData.initialize, () => host.Tick(), () => "the content configuration");
         var version = CDNData.lastData!.bundleVersion;
         var loader = new GameObject(nameof(AssetBundleLoader)).AddComponent<AssetBundleLoader>();
         RunToEnd(loader.CheckAssetBundleVersion(FilePath.AssetType.Voice, version, false));

@@ -23,11 +23,17 @@ public sealed class BootTests : IDisposable
 
     private void Boot()
     {
+        Start(autoDownload: true);
+        ReachLogin();
+    }
+
+    private void Start(bool autoDownload)
+    {
         host?.Dispose();
         // A start is a new session on the same device: the player's files and the server stay.
         ClientRun.CleanDevice(server, dataFolder);
         steps.Clear();
-        GameInitializer.AutoStartDownload = true;
+        GameInitializer.AutoStartDownload = autoDownload;
         GameInitializer.StepReached += steps.Add;
         AssetManager.assetLoaded = false;
         TableLocator.ClearTableData();
@@ -35,8 +41,55 @@ public sealed class BootTests : IDisposable
         host = new HeadlessHost();
         LoginScene.Register(host.Runtime);
         host.Runtime.Scenes.LoadSceneAsync(LoginScene.Name);
-        run.TickUntil(host, () => LoginManager.AssetLoadedCount != 0, "the boot to reach login", 90, detail: () => "steps: " + string.Join(", ", steps));
-        host.Tick(30);
+    }
+
+    private void ReachLogin()
+    {
+        run.TickUntil(host!, () => LoginManager.AssetLoadedCount != 0, "the boot to reach login", detail: () => "steps: " + string.Join(", ", steps));
+        host!.Tick(30);
+    }
+
+    private void WaitForPopup(string id) =>
+        run.TickUntil(host!, () => CommonPopupUI.Current is { IsOpen: true } shown && shown.CurrentPopupId == id, "the popup " + id,
+            detail: () => "steps: " + string.Join(", ", steps));
+
+    private void PressEscape()
+    {
+        host!.Input.SetKey(KeyCode.Escape, true);
+        host.Tick();
+        host.Input.SetKey(KeyCode.Escape, false);
+        host.Tick();
+    }
+
+    [Fact]
+    public void The_download_questions_second_button_previews_the_mini_game_and_its_end_brings_the_question_back()
+    {
+        Start(autoDownload: false);
+        WaitForPopup("downloadFullAssets");
+        var popup = CommonPopupUI.Current!;
+        var boot = host!.Runtime.FindObjectsOfType<GameInitializer>().Single();
+        Assert.True(boot.ShowPopupChild);
+
+        popup.PressButton(2);
+        var game = Pelmora.Store.LoginGameLatteArt.Current;
+        Assert.True(game is { IsDestroyed: false } && game.GameObject.ActiveInHierarchy);
+        Assert.False(game.context!.downloading);
+        Assert.True(popup.IsOpen);
+        Assert.All(popup.Transform.Children, c => Assert.False(c.GameObject.ActiveSelf));
+        Assert.False(boot.ShowPopupChild);
+        host.Tick(10);
+        Assert.Equal("downloadFullAssets", boot.Step);   // the boot still waits for the answer
+
+        Assert.True(game.OnAndroidBackButtonClicked());   // the game ends
+        Assert.False(game.GameObject.ActiveInHierarchy);
+        Assert.All(popup.Transform.Children, c => Assert.True(c.GameObject.ActiveSelf));
+        Assert.True(boot.ShowPopupChild);
+        Assert.True(popup.IsOpen);
+
+        popup.PressButton(1);
+        ReachLogin();
+        Assert.Equal(1, LoginManager.AssetLoadedCount);
+        Assert.Contains("download", steps);
     }
 
     [Fact]
@@ -52,6 +105,22 @@ public sealed class BootTests : IDisposable
         Boot();
         Assert.Equal(1, LoginManager.AssetLoadedCount);
         Assert.Equal(["configuration", "bundles", "tables", "login"], steps);
+    }
+
+    [Fact]
+    public void Escape_on_the_download_question_asks_whether_to_quit_and_going_back_asks_again()
+    {
+        Start(autoDownload: false);
+        WaitForPopup("downloadFullAssets");
+        PressEscape();
+        WaitForPopup(GameInitializer.DownloadQuitPopup);
+        Assert.False(host!.Runtime.IsQuitRequested);
+        PressEscape();
+        WaitForPopup("downloadFullAssets");
+        CommonPopupUI.Current!.PressButton(1);
+        ReachLogin();
+        Assert.Equal(["configuration", "bundles", "prologue", "downloadFullAssets", "downloadQuit", "download", "tables", "login"], steps);
+        Assert.False(host.Runtime.IsQuitRequested);
     }
 
     [Fact]

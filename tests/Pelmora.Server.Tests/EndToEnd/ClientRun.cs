@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Pelmora.Engine;
 using Pelmora.Foundation;
 using Pelmora.Net;
@@ -31,7 +30,8 @@ public sealed class ClientRun : IDisposable
         {
             ClientCertificate = File.ReadAllText(server.ClientCertificatePath),
             TrustedServerCertificate = File.ReadAllText(server.ServerCertificatePath),
-            RequestTimeoutSeconds = 10,
+            // A slow answer on a loaded machine is waited for, not retried: only a hang ends the wait.
+            RequestTimeoutSeconds = Hang.Bound.TotalSeconds * 2,
         };
         ContentSettings.ContentBaseUrl = server.ContentBaseUrl;
     }
@@ -60,22 +60,19 @@ public sealed class ClientRun : IDisposable
     }
 
     /// <summary>
-    /// Ticks <paramref name="host"/> until <paramref name="condition"/> holds; fails after <paramref name="seconds"/>,
-    /// and at once when a message popup opens unless <paramref name="allowPopup"/>.
+    /// Ticks <paramref name="host"/> until <paramref name="condition"/> holds; fails at the hang bound, and at once when a
+    /// message popup opens unless <paramref name="allowPopup"/>.
     /// </summary>
-    public void TickUntil(HeadlessHost host, Func<bool> condition, string what = "the client", int seconds = 60, bool allowPopup = true,
+    public void TickUntil(HeadlessHost host, Func<bool> condition, string what = "the client", bool allowPopup = true,
         int sleepMs = 1, Func<string>? detail = null)
     {
-        var watch = Stopwatch.StartNew();
-        while (!condition())
+        Hang.Until(condition, () =>
         {
-            if (watch.Elapsed >= TimeSpan.FromSeconds(seconds))
-                Assert.Fail($"timed out waiting for {what}{(detail is null ? "" : "; " + detail())}:\n{Text()}");
             if (!allowPopup && CommonPopupUI.Current is { IsOpen: true } popup)
                 Assert.Fail($"popup {popup.CurrentPopupId} while waiting for {what}:\n{Text()}");
             host.Tick();
             Thread.Sleep(sleepMs);
-        }
+        }, () => $"{what}{(detail is null ? "" : "; " + detail())}:\n{Text()}");
     }
 
     public void Dispose() => sink.Dispose();

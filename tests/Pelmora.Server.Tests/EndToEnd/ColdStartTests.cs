@@ -45,6 +45,10 @@ public sealed class ColdStartTests : IDisposable
         CreateUserScene.Register(host.Runtime);
         PlaceholderScenes.Register(host.Runtime);
         host.Runtime.Scenes.LoadSceneAsync(LoginScene.Name);
+        // The new player reads the account-creation stories as they come.
+        var reader = new GameObject("StoryReader");
+        host.Runtime.Scenes.DontDestroyOnLoad(reader);
+        reader.AddComponent<Pelmora.Devtools.StoryReader>().TapSeconds = 0.1f;
     }
 
     [Fact]
@@ -97,7 +101,7 @@ public sealed class ColdStartTests : IDisposable
         && store.modules.Values.Any(m => m.floor is not null) && !GameManager.isLoading && !ScreenCover.IsSceneLoadingOpen;
 
     private void TickUntil(string what, Func<bool> condition) =>
-        run.TickUntil(host!, condition, what, 90, detail: () => "scenes: " + string.Join(", ", scenesLoaded));
+        run.TickUntil(host!, condition, what, detail: () => "scenes: " + string.Join(", ", scenesLoaded));
 
     public void Dispose()
     {

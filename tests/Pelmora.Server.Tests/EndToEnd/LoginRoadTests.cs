@@ -78,6 +78,35 @@ public sealed class LoginRoadTests : IDisposable
         Assert.False(buttons.ActiveSelf);
     }
 
+    [Theory]
+    [InlineData(CType.Google)]
+    [InlineData(CType.Facebook)]
+    public void A_platform_button_first_says_which_test_account_the_desktop_signs_in_with(CType kind)
+    {
+        Start();
+        login.OnAssetLoaded();
+        var account = SignInStandIn.AccountOf(kind)!;
+        TickUntil(login.CanStartLogin);
+        void Press()
+        {
+            if (kind == CType.Google) login.GoogleLogin(false);
+            else login.FacebookLogin(false);
+        }
+        Press();
+        Assert.Equal(SignInStandIn.Popup, Popup?.CurrentPopupId);
+        Assert.Equal([SignInStandIn.ServiceName(kind), account.Id], Popup!.Args);
+        Popup.PressButton(2);
+        host.Tick(10);
+        Assert.False(login.waiting);
+        Assert.True(buttons.ActiveSelf);
+        Assert.Equal(0, AndroidActivityBridge.Current.CallCount("GoogleSingnIn"));
+
+        Press();
+        Popup!.PressButton(1);
+        TickUntil(() => creationStarted);
+        Assert.Equal((kind, account.Id), (GameManager.loginCType, GameManager.loginCId));
+    }
+
     [Fact]
     public void The_guest_button_asks_first_and_a_running_login_blocks_every_other()
     {

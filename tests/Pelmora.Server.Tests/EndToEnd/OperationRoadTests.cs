@@ -32,15 +32,22 @@ public sealed class OperationRoadTests : ServerClientTest
         Assert.Equal(Research, running.ActionId);
         Assert.Equal(user.userGameData.Gold, stored.userGameData.Gold);
 
-        // A time reducer bought with cash at the item-shop price and used at once.
-        var cashBefore = user.userGameData.TotalCash;
+        // A time reducer sold for gold is bought in the shop, then used from the inventory (it has no cash price to
+        // be bought with at the moment of use).
+        const string timer = "item_timer_1m";
+        Assert.Equal(ResponseKey.ERROR_TABLE_DATA_IS_NULL, DataServiceV2.CheckUseItem(user, UseItemType.UseCash, timer, 1, TimeUtility.Now, "Research", 0));
+        var bought = false;
+        Assert.NotNull(GameManager.BuyItem(timer, 1, Pelmora.WorldMap.WorldMapObject.None, Pelmora.Shop.ShopType.NormalShop, () => bought = true));
+        run.TickUntil(host, () => bought, allowPopup: true); // the purchase shows its popup
+        Pelmora.UI.UIManager.CloseUIPrefab<Pelmora.UI.CommonPopupUI>();
+        var goldBefore = user.userGameData.Gold;
         var used = false;
-        Assert.NotNull(GameManager.UseItem(UseItemType.UseCash, "item_timer_1m", 1, "Research", 0, () => used = true));
+        Assert.NotNull(GameManager.UseItem(UseItemType.None, timer, 1, "Research", 0, () => used = true));
         TickUntil(() => used);
         var shortened = DataServiceV2.GetActionList(StoredPlayer(), ActionType.Research).GetFirstAction()!;
         Assert.Equal(running.EndTime - 60, shortened.EndTime);
-        Assert.True(user.userGameData.TotalCash <= cashBefore);
-        Assert.Equal(user.userGameData.TotalCash, StoredPlayer().userGameData.TotalCash);
+        Assert.Equal(0, StoredPlayer().invenData.ItemCount(timer, 0, -1, -1));
+        Assert.Equal((goldBefore, user.userGameData.TotalCash), (StoredPlayer().userGameData.Gold, StoredPlayer().userGameData.TotalCash));
 
         Assert.Equal(0, HouseServiceV2.CheckCompleteResearch(user, TimeUtility.Now, true, out var price));
         Assert.NotNull(GameManager.ResearchNow());

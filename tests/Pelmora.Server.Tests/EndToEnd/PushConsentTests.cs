@@ -42,6 +42,10 @@ public sealed class PushConsentTests : IDisposable
         CreateUserScene.Register(host.Runtime);
         PlaceholderScenes.Register(host.Runtime);
         host.Runtime.Scenes.LoadSceneAsync(LoginScene.Name);
+        // The new player reads the account-creation stories as they come.
+        var reader = new GameObject("StoryReader");
+        host.Runtime.Scenes.DontDestroyOnLoad(reader);
+        reader.AddComponent<Pelmora.Devtools.StoryReader>().TapSeconds = 0.1f;
     }
 
     [Fact]
@@ -79,7 +83,7 @@ public sealed class PushConsentTests : IDisposable
 
     private static bool PopupShown(string id) => CommonPopupUI.Current is { IsOpen: true } popup && popup.CurrentPopupId == id;
 
-    private void TickUntil(string what, Func<bool> condition) => run.TickUntil(host!, condition, what, 90);
+    private void TickUntil(string what, Func<bool> condition) => run.TickUntil(host!, condition, what);
 
     public void Dispose()
     {

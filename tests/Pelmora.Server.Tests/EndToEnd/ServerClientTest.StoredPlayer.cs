@@ -17,7 +17,7 @@ public abstract partial class ServerClientTest
             DataSource = Path.Combine(server.DataFolder, GameDatabase.FileName),
             Mode = write ? SqliteOpenMode.ReadWrite : SqliteOpenMode.ReadOnly,
             Pooling = false,
-            DefaultTimeout = 10,
+            DefaultTimeout = (int)Hang.Bound.TotalSeconds,
         }.ToString());
         connection.Open();
         return connection;

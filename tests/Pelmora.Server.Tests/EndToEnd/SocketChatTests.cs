@@ -86,7 +86,7 @@ public sealed class SocketChatTests : IDisposable
         using var tcp = new TcpClient("127.0.0.1", server.ChatPort);
         var stream = tcp.GetStream();
         stream.Write([0x00, 0x00, 0x00, 0x7F, 0x02, 0x00, 0x00, 0x00]);
-        tcp.ReceiveTimeout = 10000;
+        tcp.ReceiveTimeout = (int)Hang.Bound.TotalMilliseconds;
         Assert.Equal(0, stream.Read(new byte[16]));
     }
 
@@ -95,7 +95,7 @@ public sealed class SocketChatTests : IDisposable
         var cutter = new SocketFrameCutter(1 << 20);
         var buffer = new byte[4096];
         QuenloSocketPacket? frame = null;
-        stream.Socket.ReceiveTimeout = 10000;
+        stream.Socket.ReceiveTimeout = (int)Hang.Bound.TotalMilliseconds;
         while (frame is null)
         {
             var n = stream.Read(buffer);
@@ -132,7 +132,7 @@ public sealed class SocketChatTests : IDisposable
         TickUntil(() => loaded);
     }
 
-    private void TickUntil(Func<bool> condition) => run.TickUntil(host, condition, seconds: 30, sleepMs: 5);
+    private void TickUntil(Func<bool> condition) => run.TickUntil(host, condition, sleepMs: 5);
 
     public void Dispose()
     {

@@ -48,12 +48,4 @@ public sealed class StoreManagePopupRoadTests : ServerClientTest
         popup.OnClickGetGold();   // at once again: within the minimum period, nothing is sent
         Assert.Equal(0, WWWClient.Instance.QueueCount);
     }
-
-    private void SetServerClock(int time)
-    {
-        using var http = new HttpClient();
-        var answer = http.PostAsync($"http://127.0.0.1:{server.WebPort}/test/clock",
-            new StringContent(time.ToString(System.Globalization.CultureInfo.InvariantCulture))).Result;
-        Assert.True(answer.IsSuccessStatusCode);
-    }
 }

@@ -55,10 +55,11 @@ public sealed class StoreOperationRoadTests : ServerClientTest
         // Placed, then moved.
         var row = TableLocator.storeData.Find(First, false)!;
         var module = new Building(First, row.Modules).modules[row.Modules[0].order];
-        Answer(GameManager.InstallStoreObject(module, made, false, false, new IntVector3(1, 1, 0), null));
-        Assert.Equal(new ItemInstallInfo(First, module.Desc.order, new IntVector3(1, 1, 0), false, false).ToString(), StoredItem(made).Additional);
-        Answer(GameManager.InstallStoreObject(module, made, true, false, new IntVector3(2, 3, 0), null));
-        Assert.Equal(new ItemInstallInfo(First, module.Desc.order, new IntVector3(2, 3, 0), true, false).ToString(), StoredItem(made).Additional);
+        // On open floor clear of the machines and the starting furniture, as the store scene takes it.
+        Answer(GameManager.InstallStoreObject(module, made, false, false, new IntVector3(0, 0, 4), null));
+        Assert.Equal(new ItemInstallInfo(First, module.Desc.order, new IntVector3(0, 0, 4), false, false).ToString(), StoredItem(made).Additional);
+        Answer(GameManager.InstallStoreObject(module, made, true, false, new IntVector3(3, 0, 4), null));
+        Assert.Equal(new ItemInstallInfo(First, module.Desc.order, new IntVector3(3, 0, 4), true, false).ToString(), StoredItem(made).Additional);
         Assert.Equal(GameManager.user!.invenData.GetInteriorItem(made)!.Additional, StoredItem(made).Additional);
 
         // The earnings collected.

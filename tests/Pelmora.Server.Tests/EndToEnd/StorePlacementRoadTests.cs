@@ -27,7 +27,7 @@ public sealed class StorePlacementRoadTests : ServerClientTest
         var check = UIManager.OpenUIPrefab<WorldMapStoreMoveCheckUI>(WorldMapStoreMoveCheckUI.UIType.MoveStore, 40, 10)!.context!;
         Assert.True(check.IsNoCharge);
         check.OnClickConfirm();
-        run.TickUntil(host, () => ClientWorldMapInfoManager.GetMyHouseInfo(Store) is not null && Pelmora.Net.WWWClient.Instance.QueueCount == 0, allowPopup: true);
+        run.TickUntil(host, () => ClientWorldMapInfoManager.GetMyHouseInfo(Store).info is not null && Pelmora.Net.WWWClient.Instance.QueueCount == 0, allowPopup: true);
 
         Assert.Equal(new IntVector2(40, 10), user.storeData.storeDataDic[Store].StorePos);
         Assert.Same(user.storeData.storeDataDic[Store], ClientWorldMapInfoManager.currentMyStore);

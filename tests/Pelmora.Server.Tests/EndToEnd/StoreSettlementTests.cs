@@ -46,7 +46,7 @@ public sealed class StoreSettlementTests : ServerClientTest
         TickUntil(() => answer is not null || refused is not null);
         Assert.Null(refused);
 
-        var rewards = answer!.ResultInfoList.Select(text => QuenloJson.ToObject<RewardInfo>(text)!).ToList();
+        var rewards = answer!.ResultInfoList.Select(RewardInfo.StringToObj).ToList();
         Assert.True(gold > 0, "the starter store sells until its stock runs out");
         Assert.Equal(gold, rewards.First(r => r.itemType == ItemType.GOLD).amount); // the sales come first, milestone rewards after
         Assert.Equal(storeExp, rewards.SingleOrDefault(r => r.itemType == ItemType.STOREEXP)?.amount ?? 0);

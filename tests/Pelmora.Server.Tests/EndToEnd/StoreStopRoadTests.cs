@@ -56,7 +56,7 @@ public sealed class StoreStopRoadTests : ServerClientTest
         Assert.True(StopObj(shown).ActiveSelf);
         var resume = UIManager.GetUIPrefab<StoreManageResumePopupUI>();
         Assert.True(resume is { IsActiveAndEnabled: true });
-        resume!.context!.OnClickAccept();
+        resume!.context!.OnStoreResumeClicked();
         TickUntil(() => StoredStore(First).StarPoint > 0);
         WaitForRequests();
         TickUntil(() => !StopObj(shown).ActiveSelf);

@@ -100,12 +100,4 @@ public sealed class TimedActionTests : ServerClientTest
         Assert.Null(refused);
         Assert.Equal(time, DataServiceV2.GetActionList(user, ActionType.Research).GetFirstAction()!.StartTime);
     }
-
-    private void SetServerClock(int time)
-    {
-        using var http = new HttpClient();
-        var answer = http.PostAsync($"http://127.0.0.1:{server.WebPort}/test/clock",
-            new StringContent(time.ToString(System.Globalization.CultureInfo.InvariantCulture))).Result;
-        Assert.True(answer.IsSuccessStatusCode);
-    }
 }

@@ -33,15 +33,15 @@ public sealed class WorldTitleTests : ServerClientTest, IDisposable
     /// <summary>Ticks both clients in turn until the condition holds, asked of <paramref name="on"/>'s session.</summary>
     private void TickBoth(HeadlessHost on, Func<bool> condition, string what)
     {
-        var watch = System.Diagnostics.Stopwatch.StartNew();
-        while (true)
+        Hang.Until(() =>
         {
             on.Runtime.MakeCurrent();
-            if (condition()) return;
-            if (watch.Elapsed > TimeSpan.FromSeconds(60)) Assert.Fail($"timed out waiting for {what}:\n{run.Text()}");
+            return condition();
+        }, () =>
+        {
             foreach (var h in new[] { host, otherHost! }) h.Tick();
             Thread.Sleep(1);
-        }
+        }, () => $"{what}:\n{run.Text()}");
     }
 
     private static void JoinWorld(HeadlessHost on, ClientRun run, string worldId)
@@ -115,7 +115,7 @@ public sealed class WorldTitleTests : ServerClientTest, IDisposable
         Reload(otherHost);
         var otherWorld = ClientWorldMapInfoManager.myWorld!;
         Assert.Equal(leader.Id, otherWorld.GetWorldLeaderUID());
-        Assert.Null(otherWorld.worldBuff);
+        Assert.Equal(WorldBuff.NONE, otherWorld.worldBuffData.buff);
 
         // The leader founds a guild, which holds the world's theme parks, and sets a park's notice.
         host.Runtime.MakeCurrent();
@@ -137,20 +137,19 @@ public sealed class WorldTitleTests : ServerClientTest, IDisposable
         var bought = false;
         Assert.NotNull(GameManager.SetWorldBuff(item, () => bought = true));
         TickBoth(host, () => bought, "the buff");
-        Assert.Equal(WorldBuff.WORLD_REDUCE_TIME_RESEARCH, myWorld.worldBuff!.buff);
+        Assert.Equal(WorldBuff.WORLD_REDUCE_TIME_RESEARCH, myWorld.worldBuffData.buff);
         Assert.Equal(cash - Rules.WorldTitleRoutes.BuffCash(item), leader.userGameData.TotalCash);
-        var expire = myWorld.worldBuff.expireTime;
+        var expire = myWorld.worldBuffData.expireTime;
 
         // The other player's socket brought both; its next load reads the buff and the titles.
         otherHost.Runtime.MakeCurrent();
-        TickBoth(otherHost, () => ClientWorldMapInfoManager.SocketUpdates.Any(u => u.Call == "myWorld.SetWorldBuffData"), "the pushed buff");
-        var pushed = (WorldBuffData)ClientWorldMapInfoManager.SocketUpdates.Last(u => u.Call == "myWorld.SetWorldBuffData").Record!;
-        Assert.Equal((WorldBuff.WORLD_REDUCE_TIME_RESEARCH, expire), (pushed.buff, pushed.expireTime));
+        TickBoth(otherHost, () => otherWorld.worldBuffData.buff != WorldBuff.NONE, "the pushed buff");
+        Assert.Equal((WorldBuff.WORLD_REDUCE_TIME_RESEARCH, expire), (otherWorld.worldBuffData.buff, otherWorld.worldBuffData.expireTime));
         TickBoth(otherHost, () => Pelmora.UI.UIManager.Notices.Any(n => n.Code == SERVER_NOTIFY.THEME_PARK_NOTICE), "the park notice");
         Assert.Contains("[RST]Roasters 'Leader'", Pelmora.UI.UIManager.Notices.Single(n => n.Code == SERVER_NOTIFY.THEME_PARK_NOTICE).Text, StringComparison.Ordinal);
         Assert.Equal(other.Id, GameManager.user!.Id);
         Assert.NotEqual(leader.Id, other.Id);
-        Assert.Equal((WorldBuff.WORLD_REDUCE_TIME_RESEARCH, expire), (otherWorld.worldBuff!.buff, otherWorld.worldBuff.expireTime));
+        Assert.Equal((WorldBuff.WORLD_REDUCE_TIME_RESEARCH, expire), (otherWorld.worldBuffData.buff, otherWorld.worldBuffData.expireTime));
         host.Runtime.MakeCurrent();
     }
 

@@ -8,8 +8,11 @@ using Pelmora.WorldMap;
 
 namespace Pelmora.Server.Tests.EndToEnd;
 
-/// <summary>A truck sent to a resource spot on a server whose trip legs last one second: its end comes over the socket.</summary>
-public sealed class WorldTripTests() : ServerClientTest(["--trip-seconds", "1"])
+/// <summary>
+/// A truck sent to a resource spot on a server whose trip legs last one second of its clock, which the test holds and
+/// moves on: the trip ends when the test moves the clock past it, and its end comes over the socket.
+/// </summary>
+public sealed class WorldTripTests() : ServerClientTest(["--trip-seconds", "1", "--test-hooks"])
 {
     private const ulong TruckUid = 777;
     private const string Store = StarterPlayer.FirstStoreId;
@@ -30,13 +33,16 @@ public sealed class WorldTripTests() : ServerClientTest(["--trip-seconds", "1"])
 
         var spot = BeanSpot();
         var beansBefore = user.userGameData.GetBeans(TimeUtility.Now);
+        var start = HoldServerClock();
         Assert.NotNull(GameManager.StartResourceCollect(spot, TruckUid, [], [], Store, 20, false));
         var truck = user.foodTruckData.Single(t => t.Id == TruckUid);
         TickUntil(() => truck.State == TruckState.Work);
         Assert.Equal((Store, 20, 10), (truck.UsingStoreId, truck.AdPoint, user.userGameData.ADPoint));
         Assert.NotEqual(0, truck.WorldmapEventUID);
+        Assert.Equal(1, WorldValue("SELECT count(*) FROM world_trip WHERE state <> 2"));
 
-        // Nothing else is asked of the client: the end arrives as a world notice and its result request.
+        // Nothing else is asked of the client: once the legs are over, the end arrives as a world notice and its result request.
+        SetServerClock(start + TripSeconds);
         TickUntil(() => truck.State == TruckState.Ready);
         var beansAfter = user.userGameData.GetBeans(TimeUtility.Now);
         Assert.True(beansAfter > beansBefore);
@@ -75,17 +81,30 @@ public sealed class WorldTripTests() : ServerClientTest(["--trip-seconds", "1"])
         Assert.Equal("Rover", StoredPlayer().foodTruckData.Single(t => t.Id == TruckUid).CustomName);
 
         var uid = WorldValue($"SELECT uid FROM world_object WHERE type = {(int)WorldMapObject.PVE} LIMIT 1");
-        var cafe = new WorldMapBaseObject { objectUId = uid, level = 1, pos = new IntVector2(3, 4), type = WorldMapObject.PVE };
+        var cafe = new WorldMapPVEObj { objectUId = uid, level = 1, pos = new IntVector2(3, 4), type = WorldMapObject.PVE };
+        var start = HoldServerClock();
         Assert.NotNull(GameManager.StartPVE(cafe, TruckUid, [], [], Store, 20));
         var truck = user.foodTruckData.Single(t => t.Id == TruckUid);
         TickUntil(() => truck.State == TruckState.Work);
 
         // The result notice brings the battle report; the truck-home notice clears the truck.
+        SetServerClock(start + TripSeconds);
         TickUntil(() => GameManager.UserHistoryList.Any(h => h.HistoryType == UserHistoryType.PVE_RESULT));
         TickUntil(() => truck.State == TruckState.Ready);
         Assert.Equal(("", 0), (truck.UsingStoreId ?? "", truck.AdPoint));
         Assert.Equal(StoredPlayer().userGameData.ADPoint, user.userGameData.ADPoint);
         Assert.Equal(30 - Pelmora.Server.Rules.WorldVisitRoutes.BattleAdCost, user.userGameData.ADPoint);
+    }
+
+    /// <summary>More than the legs of a trip (out, work, back) of one second each.</summary>
+    private const int TripSeconds = 10;
+
+    /// <summary>Stops the server's clock at the present second; the time it holds.</summary>
+    private int HoldServerClock()
+    {
+        var now = (int)DateTimeOffset.UtcNow.ToUnixTimeSeconds();
+        SetServerClock(now);
+        return now;
     }
 
     private void JoinWorld(UserData user, string worldId)

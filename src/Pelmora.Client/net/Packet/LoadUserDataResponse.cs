@@ -19,6 +19,7 @@ public sealed class LoadUserDataResponse : VoroduzudResPacket
     public List<PublishGuildChat> guildChatList = new();
     public List<EventInfoDto> EventInfoList = new();
     public List<ulong>? WorldTitleUserList;
+    [Newtonsoft.Json.JsonProperty(TypeNameHandling = Newtonsoft.Json.TypeNameHandling.None)]
     public WorldBuffData? WorldBuff;
     public int ServerBaseTick;
     public int WorldChatBlockStartTime;

@@ -1,10 +1,12 @@
-using Newtonsoft.Json.Linq;
+using Newtonsoft.Json;
+using Pelmora.WorldMap;
 
 namespace Pelmora.Net.Packet;
 
 /// <summary>One of the player's stores as an object on the world map.</summary>
 public sealed class WorldMapInfo
 {
-    /// <summary>The store's world-map object record, kept as it came until the world-map objects are modelled.</summary>
-    public JObject ObjectData = new();
+    /// <summary>The store's map object (its "pos" is where it stands); a type name in it is ignored.</summary>
+    [JsonProperty(TypeNameHandling = TypeNameHandling.None)]
+    public WorldMapUserObj? ObjectData;
 }

@@ -1,10 +1,14 @@
-using Newtonsoft.Json.Linq;
+using Newtonsoft.Json;
+using Pelmora.WorldMap;
 
 namespace Pelmora.Net.Packet;
 
-/// <summary>Answer to <see cref="WorldMapInfoRequest"/>.</summary>
+/// <summary>Answer to <see cref="WorldMapInfoRequest"/>: the player's stores on the map and the player's running truck events.</summary>
 public sealed class WorldMapInfoResponse : VoroduzudResPacket
 {
+    [JsonProperty(ItemTypeNameHandling = TypeNameHandling.None)]
     public List<WorldMapInfo> MyWorldMapInfoList = new();
-    public List<JObject> MyUserEventList = new();
+
+    [JsonProperty(ItemTypeNameHandling = TypeNameHandling.None)]
+    public List<WorldMapUserEvent> MyUserEventList = new();
 }

@@ -79,6 +79,8 @@ public partial class Building
         {
             canvas.SortingLayer = SortingLayers.Object;
             canvas.SortingOrder = (floor.parent?.Desc.order ?? 0) * (int)ModuleOrderType.Max + (int)ModuleOrderType.Overlay;
+            // The tag is drawn over the module's objects, so its tap area wins over theirs.
+            foreach (var collider in icon.GetComponentsInChildren<ImageCollider>(true)) collider.SetSortOrder(canvas.SortingOrder);
         }
         if (icon.GetComponent<ContextHolder>() is { } holder)
             holder.Context = new StoreExpandIconContext(floor, nextExpandLevel, objEditType == ObjEditType.None);
@@ -93,18 +95,37 @@ public partial class Building
         storeExpandIconObj = null;
     }
 
-    // A world-space tag: the area's caption over a button; hidden while a picture is taken.
+    /// <summary>The expansion tag's size in scene units.</summary>
+    public static readonly Vector2 ExpandIconSize = new(104, 38);
+
+    // A world-space tag in the scene: the area's caption on a face whose tap area (an image collider covering it) raises
+    // the tag's command through the scene's taps; hidden while a picture is taken and outside normal play.
     internal static GameObject ExpandIconLayout(Transform? parent)
     {
         var root = UIBuilder.Node("ItemIconExpansion", parent);
         root.Get<Canvas>().RenderMode = CanvasRenderMode.WorldSpace;
-        root.Size(104, 38).Pivot(0.5f, 0).Pos(0, 10).Holder(typeof(StoreExpandIconContext));
+        root.Size(ExpandIconSize.X, ExpandIconSize.Y).Pivot(0.5f, 0).Pos(0, 10).Holder(typeof(StoreExpandIconContext));
         root.Child("Body", b => b.Stretch().BindActive(nameof(StoreExpandIconContext.IsScreenShotPaused), invert: true)
-            .Child("Face", f => f.Stretch().Button(nameof(StoreExpandIconContext.OnClickExpand)).RoundedImage(UIStyle.PanelEdge)
+            .Child("Face", f => f.Stretch().RoundedImage(UIStyle.PanelEdge)
+                .With<ImageCollider>(SolidTapArea)
+                .With<ImageColliderClickCommand>(c => c.Path = nameof(StoreExpandIconContext.OnClickExpand))
                 .Child("Fill", x => x.Stretch(3, 3, 3, 3).RoundedImage(UIStyle.Of("gold")))
                 .Child("Caption", c => c.Stretch(6, 0, 6, 0).KeyedText("StoreEdit/TextUI_ExpandIcon", 17, TextAnchor.MiddleCenter, UIStyle.Ink, t => t.Wrap = false, builtIn: false))
                 .BindActive(nameof(StoreExpandIconContext.ShowObjectHUD))));
+        // The tag takes no pointer of the UI: a touch on it is the scene's, which its tap area answers.
+        foreach (var graphic in root.GameObject.GetComponentsInChildren<Graphic>(true)) graphic.RaycastTarget = false;
         root.Build();
         return root.GameObject;
+    }
+
+    // The face's tap area: every block of the tag solid, centred on the face.
+    private static void SolidTapArea(ImageCollider collider)
+    {
+        var (w, h) = ((int)(ExpandIconSize.X / ImageCollider.blockSize), (int)(ExpandIconSize.Y / ImageCollider.blockSize));
+        collider.width = w;
+        collider.height = h;
+        collider.collisionData = Enumerable.Repeat((byte)0xFF, (w * h + 7) / 8).ToArray();
+        collider.X = -ExpandIconSize.X / 2;
+        collider.Y = -ExpandIconSize.Y / 2;
     }
 }

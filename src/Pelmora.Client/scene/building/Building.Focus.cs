@@ -20,14 +20,23 @@ public partial class Building
 
     private Vector3 focusReturnPosition;
     private float focusReturnScale;
+    private bool focused;
 
-    /// <summary>The object the camera is on; none when not focused.</summary>
+    /// <summary>The object the camera is on; none when not focused on an object.</summary>
     public GameObject? focusObject { get; private set; }
 
-    /// <summary>The scene-wide edit-mode value: 1 while the edit face is shown or an object is dragged, else 0.</summary>
-    public static float EditModeValue { get; private set; }
+    /// <summary>The camera is on an object or a point (<see cref="FocusObject"/>, <see cref="FocusPosition"/>) until <see cref="UnFocusObject"/>.</summary>
+    public bool IsFocused => focused;
 
-    public static void SetEditMode(bool on) => EditModeValue = on ? 1f : 0f;
+    /// <summary>The scene-wide edit-mode value: 1 while the edit face is shown or an object is dragged, else 0 (one per session).</summary>
+    public static float EditModeValue => GameSession.Current.Get<EditModeState>().value;
+
+    public static void SetEditMode(bool on) => GameSession.Current.Get<EditModeState>().value = on ? 1f : 0f;
+
+    private sealed class EditModeState
+    {
+        public float value;
+    }
 
     private static PelmoraCamera? FocusCamera => CameraManager.Exist ? CameraManager.Instance.current : null;
 
@@ -42,23 +51,26 @@ public partial class Building
         }
         camera.Lerp(obj.Transform.Position + focusOffset - camera.BGPosition, focusCameraScale, FocusMoveSeconds, null, true);
         focusObject = obj;
+        focused = true;
     }
 
-    /// <summary>Back to the view before the first focus.</summary>
+    /// <summary>Back to the view before the focus; nothing when the camera is not focused.</summary>
     public void UnFocusObject()
     {
-        if (focusObject is null) return;
+        if (!focused) return;
+        focused = false;
         focusObject = null;
         if (FocusCamera is not { } camera) return;
         camera.Lerp(focusReturnPosition - camera.BGPosition, focusReturnScale, FocusMoveSeconds, null, true);
     }
 
-    /// <summary>Moves the camera to a point at a size, remembering the view it leaves.</summary>
+    /// <summary>Moves the camera to a point at a size, remembering the view it leaves; <see cref="UnFocusObject"/> goes back.</summary>
     public void FocusPosition(Vector3 worldPosition, float scale)
     {
         if (FocusCamera is not { } camera) return;
         focusReturnPosition = camera.Position;
         focusReturnScale = camera.orthographicSize;
         camera.Lerp(worldPosition - camera.BGPosition, scale, FocusMoveSeconds, null, true);
+        focused = true;
     }
 }

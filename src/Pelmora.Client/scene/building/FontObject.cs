@@ -35,6 +35,19 @@ public sealed class MetricsSignFont(IFontMetrics metrics) : ISignFont
     }
 }
 
+/// <summary>Which way a sign text faces, in degrees.</summary>
+public enum FontObjectDirection
+{
+    Deg0 = 0,
+    Deg45 = 45,
+    Deg90 = 90,
+    Deg135 = 135,
+    Deg180 = 180,
+    Deg225 = 225,
+    Deg270 = 270,
+    Deg315 = 315,
+}
+
 /// <summary>Nine-way anchor of a sign text in its box.</summary>
 public enum SignAnchor
 {
@@ -43,8 +56,8 @@ public enum SignAnchor
 
 /// <summary>
 /// A short text drawn into the scene (a store's sign): fitted into a clipping box (wrapped, shrunk when flexible,
-/// optionally in columns), anchored in the box and tappable. Setters only mark the text; it is rebuilt at most once
-/// per frame, in the late step.
+/// optionally in columns), anchored in the box, turned to face its direction (lying on a wall in the isometric view)
+/// and tappable. Setters only mark the text; it is rebuilt at most once per frame, in the late step.
 /// </summary>
 public class FontObject : PelmoraObject
 {
@@ -64,6 +77,9 @@ public class FontObject : PelmoraObject
     private SignAnchor anchor = SignAnchor.UpperLeft;
     private Vector2 clippingSize = new(128, 64);
     private Vector2 colliderExtend;
+    private FontObjectDirection direction = FontObjectDirection.Deg0;
+    private float pitchRotation;
+    private int orderInLayer;
     private readonly HashSet<char> missingGlyphs = new();
     private readonly List<TextRenderer> textMeshList = new();
     private GameObject? rotatePivot;
@@ -127,6 +143,38 @@ public class FontObject : PelmoraObject
 
     public Vector2 ColliderExtend { get => colliderExtend; set => Set(ref colliderExtend, value); }
 
+    /// <summary>Which way the text faces; 45 and 135 lie on the left and right walls.</summary>
+    public FontObjectDirection Direction { get => direction; set => Set(ref direction, value); }
+
+    /// <summary>An extra tilt in degrees about the x axis.</summary>
+    public float PitchRotation { get => pitchRotation; set => Set(ref pitchRotation, value); }
+
+    /// <summary>Kept with the object; the module's drawing order places it.</summary>
+    public int OrderInLayer { get => orderInLayer; set => Set(ref orderInLayer, value); }
+
+    /// <summary>The child "textAnchor" that carries the facing and the text meshes; none before the first rebuild.</summary>
+    public GameObject? RotatePivot => rotatePivot;
+
+    /// <summary>The view's tilt of a text lying in the scene: a rotation of -30 degrees about the x axis.</summary>
+    public const float ViewTilt = -30f;
+
+    /// <summary>
+    /// The facing of the pivot: d = 180 - direction in [0, 360); a text seen from behind (91 to 269) is turned half
+    /// round and moved back by its width, so it reads from the front. The rotation is the view's tilt after the
+    /// pitch and the yaw.
+    /// </summary>
+    public static (Quaternion rotation, Vector3 position) Facing(FontObjectDirection direction, float pitch, float clippingWidth)
+    {
+        var d = 180 - (int)direction;
+        if (d < 0) d += 360;
+        var behind = d >= 91 && d <= 269;
+        var yaw = behind ? d + 180 : d;
+        var rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, ViewTilt * MathF.PI / 180)
+                       * Quaternion.CreateFromYawPitchRoll(yaw * MathF.PI / 180, pitch * MathF.PI / 180, 0);
+        var position = behind ? Vector3.Transform(new Vector3(-clippingWidth, 0, 0), rotation) : Vector3.Zero;
+        return (rotation, position);
+    }
+
     public float NormalizedFontSize => rawFontSize * fontscaleDefault / scalingFontSize;
 
     public float FontHeightScaling => font is null || font.Size == 0 ? 1 : scalingFontSize / (font.Size / font.LineHeight * font.Size);
@@ -167,6 +215,12 @@ public class FontObject : PelmoraObject
         {
             rotatePivot = new GameObject("textAnchor");
             rotatePivot.Transform.SetParent(Transform, false);
+        }
+        if (rotatePivot is not null)
+        {
+            var (rotation, position) = Facing(direction, pitchRotation, clippingSize.X);
+            rotatePivot.Transform.LocalRotation = rotation;
+            rotatePivot.Transform.LocalPosition = position;
         }
         if (font is null || clippingSize.X <= 0 || clippingSize.Y <= 0 || rawText.Length == 0 || NormalizedFontSize <= 0)
         {
@@ -322,13 +376,22 @@ public class FontObject : PelmoraObject
         return order + 1;
     }
 
-    /// <summary>A hit inside the text's box (plus its extension), measured from the object's position down and right.</summary>
+    /// <summary>
+    /// A hit inside the text's box (plus its extension) as the camera sees it: the point is carried into the plane
+    /// of the turned text (right and down from its corner) and tested there.
+    /// </summary>
     public override bool isHit(Vector2 position)
     {
         if (!this.IsAttachedToScene()) return false;
-        var origin = Transform.Position;
-        var dx = position.X - origin.X;
-        var dy = origin.Y - position.Y;
+        var plane = rotatePivot is { IsDestroyed: false } pivot ? pivot.Transform : Transform;
+        var origin = plane.Position;
+        var right = Vector3.Transform(Vector3.UnitX, plane.Rotation);
+        var up = Vector3.Transform(Vector3.UnitY, plane.Rotation);
+        var det = right.X * up.Y - right.Y * up.X;
+        if (MathF.Abs(det) < 1e-6f) return false;
+        var (px, py) = (position.X - origin.X, position.Y - origin.Y);
+        var dx = (px * up.Y - py * up.X) / det;
+        var dy = -(right.X * py - right.Y * px) / det;
         return dx >= -colliderExtend.X / 2 && dx <= clippingSize.X + colliderExtend.X / 2
             && dy >= -colliderExtend.Y / 2 && dy <= clippingSize.Y + colliderExtend.Y / 2;
     }

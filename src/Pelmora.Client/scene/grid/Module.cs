@@ -135,47 +135,17 @@ public class Module : Behaviour
     }
 
     /// <summary>
-    /// The placement test on boxes: inside the module (far edges, and near edges down to the wall planes), open and
-    /// enabled cells and the place limit when asked, and clear of the other objects' use areas when asked.
+    /// The placement test on boxes (<see cref="ModulePlacement.Fits"/>): inside the module, open and enabled cells and
+    /// the place limit when asked, and clear of the other objects' use areas when asked.
     /// </summary>
     public bool CanInstall(IntBox objectBox, IntBox areaBox, PlaceLimit limit, bool checkInvaildArea, bool checkInstalledObj, List<TouchObject>? exclude)
     {
-        if (!Inside(objectBox, limit) || !Inside(areaBox, limit)) return false;
-        if (checkInvaildArea)
-        {
-            foreach (var p in areaBox.AllPoints())
-            {
-                if (!IsOpenModulePoint(p)) return false;
-                if ((TileState(p) & (int)TileMask.Disable) != 0) return false;
-            }
-            if (!MeetsLimit(areaBox, limit)) return false;
-        }
-        if (checkInstalledObj)
-        {
-            foreach (var other in allDescTouchObject)
-            {
-                if (exclude is not null && exclude.Contains(other)) continue;
-                if (areaBox.Intersect(other.AreaBound)) return false;
-            }
-        }
-        return true;
+        Func<IntVector3, bool>? usable = checkInvaildArea ? p => IsOpenModulePoint(p) && (TileState(p) & (int)TileMask.Disable) == 0 : null;
+        var others = checkInstalledObj
+            ? allDescTouchObject.Where(o => exclude is null || !exclude.Contains(o)).Select(o => o.AreaBound)
+            : null;
+        return ModulePlacement.Fits(width, length, height, objectBox, areaBox, limit, usable, others);
     }
-
-    // Past no far edge, and no near edge below the floor (0) or, for wall objects, below the wall planes (-1).
-    private bool Inside(IntBox box, PlaceLimit limit)
-    {
-        var near = EnumUtil.IsWallObject(limit) ? -1 : 0;
-        return box.x >= near && box.y >= 0 && box.z >= near
-            && box.maxx <= width && box.maxy <= height && box.maxz <= length;
-    }
-
-    private bool MeetsLimit(IntBox area, PlaceLimit limit) => limit switch
-    {
-        PlaceLimit.FLOOR_WALL => area.Intersect(new IntBox(0, 0, 0, width, 1, 1)) || area.Intersect(new IntBox(0, 0, 0, 1, 1, length)),
-        PlaceLimit.WALL_LOWER => area.Intersect(new IntBox(-1, 0, -1, width + 1, 1, length + 1)),
-        PlaceLimit.WALL_UPPER => area.Intersect(new IntBox(-1, height - 1, -1, width + 1, 1, length + 1)),
-        _ => true,
-    };
 
     public void AddModuleInOut(ModuleInOut inOut) => inOuts.Add(inOut);
 

@@ -99,9 +99,16 @@ public sealed class InputManager : SingletonBehaviour<InputManager>
     /// <summary>Whether a screen point is over a UI element that takes the touch; the event system's answer unless set.</summary>
     public Func<Vector2, bool> IsOverUI { get; set; }
 
+    /// <summary>
+    /// Whether the wheel at a screen point is over screen UI (a list to scroll, a panel), which keeps it from zooming;
+    /// the bubbles and labels drawn in the scene do not.
+    /// </summary>
+    public Func<Vector2, bool> IsWheelOverUI { get; set; }
+
     public InputManager()
     {
-        IsOverUI = DefaultOverUI;
+        IsOverUI = screen => DefaultOverUI(screen, true);
+        IsWheelOverUI = screen => DefaultOverUI(screen, false);
     }
 
     protected override void Awake()
@@ -175,10 +182,11 @@ public sealed class InputManager : SingletonBehaviour<InputManager>
         return finger;
     }
 
-    private bool DefaultOverUI(Vector2 screen)
+    private bool DefaultOverUI(Vector2 screen, bool sceneUI)
     {
         if (!EngineRuntime.HasCurrent) return false;
-        var hit = EventSystem.Current.Raycast(screen);
+        var hit = sceneUI ? EventSystem.Current.Raycast(screen)
+            : EventSystem.Current.RaycastAll(screen).FirstOrDefault(g => g.Canvas?.RootCanvas.RenderMode != CanvasRenderMode.WorldSpace);
         if (hit is null) return false;
         for (var t = hit.Transform; t is not null; t = t.Parent)
             if (ignoreObject.Contains(t.GameObject)) return false;
@@ -246,7 +254,7 @@ public sealed class InputManager : SingletonBehaviour<InputManager>
                 var previous = Vector2.Distance(p0 - d0, p1 - d1);
                 CameraManager.Current?.ChangeScaleByPinch(previous - currentDistance);
             }
-            else if (wheel != 0 && !IsOverUI(EngineRuntime.HasCurrent ? Input.MousePosition : Vector2.Zero))
+            else if (wheel != 0 && !IsWheelOverUI(EngineRuntime.HasCurrent ? Input.MousePosition : Vector2.Zero))
             {
                 // The wheel stands in for the pinch: rolling forward zooms in.
                 CameraManager.Current?.ChangeScaleByScroll(-wheel);

@@ -53,6 +53,21 @@ public abstract partial class TouchObject
 
     public override GameObject? EventObjectAnchor => eventAnchor;
 
+    /// <summary>Makes the object's own anchor ("anchor", under the object) when it has none.</summary>
+    private void EnsureEventAnchor()
+    {
+        if (eventAnchor is { IsDestroyed: false }) return;
+        eventAnchor = new GameObject("anchor");
+        eventAnchor.Transform.SetParent(Transform, false);
+    }
+
+    /// <summary>A picture without an anchor child leaves the object without one.</summary>
+    private void DropEventAnchor()
+    {
+        if (eventAnchor is { IsDestroyed: false } anchor) Destroy(anchor);
+        eventAnchor = null;
+    }
+
     private Transform AnchorTransform => eventAnchor is { IsDestroyed: false } a ? a.Transform : Transform;
 
     /// <summary>The badge and status HUDs of an interactable object, as its row and item ask.</summary>
@@ -144,12 +159,8 @@ public abstract partial class TouchObject
     /// <summary>The making status over the anchor, which stands at <paramref name="localPos"/> + <paramref name="anchorPos"/> (the picture keeps its place).</summary>
     public void AttachCraftUI(Vector3 localPos, Vector3 anchorPos)
     {
-        if (eventAnchor is not { IsDestroyed: false })
-        {
-            eventAnchor = new GameObject("anchor");
-            eventAnchor.Transform.SetParent(Transform, false);
-        }
-        eventAnchor.Transform.LocalPosition = localPos + anchorPos;
+        EnsureEventAnchor();
+        eventAnchor!.Transform.LocalPosition = localPos + anchorPos;
         Release(craftObjHUD);
         craftObjHUD = null;
         if (Take(CraftHudPath, eventAnchor.Transform, Vector3.Zero) is not { } instance) return;

@@ -25,9 +25,6 @@ public abstract partial class TouchObject : PelmoraObject, IStoreEditable
     /// <summary>Local z of an object floating outside every module while dragged, in front of the scene.</summary>
     public const float FloatingZ = -10100f;
 
-    private GameObject? pictureNode;
-    private SpriteRenderer? picture;
-    private bool hasBackPicture;
 
     /// <summary>The object's table row; none for a bare test object.</summary>
     public ObjDataDescriptor? Desc { get; set; }
@@ -57,19 +54,22 @@ public abstract partial class TouchObject : PelmoraObject, IStoreEditable
     public IntVector3 AreaExtra { get; set; }
 
     /// <summary>The body on the grid; a turned object swaps its width and length.</summary>
-    public override IntVector3 Size => isFlip ? new IntVector3(BodySize.z, BodySize.y, BodySize.x) : BodySize;
+    public override IntVector3 Size => ModulePlacement.Size(BodySize, isFlip);
 
     /// <summary>The first cell of the use area: the body with the free cells behind it (along x when turned).</summary>
-    public virtual IntVector3 AreaStartPos => isFlip ? GridPos - new IntVector3(AreaOffset.z, 0, 0) : GridPos - AreaOffset;
+    public virtual IntVector3 AreaStartPos => ModulePlacement.AreaStart(GridPos, AreaOffset, isFlip);
 
-    public virtual IntVector3 AreaSize => isFlip ? Size + new IntVector3(AreaExtra.z, 0, 0) : Size + AreaExtra;
+    public virtual IntVector3 AreaSize => ModulePlacement.AreaSize(BodySize, AreaExtra, isFlip);
 
     public IntBox AreaBound => new(AreaStartPos, AreaSize);
 
     /// <summary>The last accepted placement (the state a dropped object that does not fit goes back to).</summary>
     public (Module? module, IntVector3 pos, bool isFlip, bool backSide)? PreviousState { get; private set; }
 
-    public override bool hasBackSide => hasBackPicture;
+    public override bool hasBackSide => backObject.Count > 0;
+
+    /// <summary>Set once the object was created with its picture.</summary>
+    public bool initiailized { get; private set; }
 
     public ulong uniqueId => Item?.UniqueID ?? 0;
 
@@ -80,8 +80,6 @@ public abstract partial class TouchObject : PelmoraObject, IStoreEditable
     public string? PictureName =>
         Desc?.VariationData is { } list && variation >= 0 && variation < list.Count ? list[variation].Template : null;
 
-    /// <summary>The sprite shown (none before the picture is loaded).</summary>
-    public SpriteRenderer? Picture => picture;
 
     /// <summary>
     /// The object of an object row: a floor object for a floor place, a wall object for a wall place, with its
@@ -100,66 +98,82 @@ public abstract partial class TouchObject : PelmoraObject, IStoreEditable
         obj.variation = variation;
         obj.Item = item;
         obj.CreateBoundary(obj.BodySize);
-        obj.ReloadPrefab(true);
+        if (!obj.ReloadPrefab(true))
+        {
+            Destroy(obj.GameObject);
+            return null;
+        }
+        obj.initiailized = true;
         return obj;
     }
+
+    /// <summary>A new object of a row and style that nobody owns yet: the preview placed while it is made or bought.</summary>
+    public static TouchObject? CreateObjectForCraft(string? itemId, int variation, bool isInteractable) =>
+        CreateObject(itemId, null, variation, isInteractable);
 
     /// <summary>Takes the body, area and place limit from an object row.</summary>
     public void ApplyRow(ObjDataDescriptor desc)
     {
         Desc = desc;
         Limit = desc.ObjType;
-        BodySize = new IntVector3(Math.Max(1, (int)desc.Width), Math.Max(1, (int)desc.Height), Math.Max(1, (int)desc.Length));
+        var (body, offset, extra) = ModulePlacement.Shape(desc);
+        BodySize = body;
         if (EnumUtil.IsFloorObject(desc.ObjType))
         {
-            AreaOffset = new IntVector3(0, 0, Math.Max(0, (int)desc.back));
-            AreaExtra = new IntVector3(0, 0, Math.Max(0, desc.front + desc.back));
+            AreaOffset = offset;
+            AreaExtra = extra;
         }
     }
 
     /// <summary>
-    /// (Re)loads the picture: the variation's sprite under "Main Object", sized to the body's isometric box; the
-    /// back picture is used when the object shows its back side and has one. With <paramref name="useInstallInfo"/>
-    /// an item's saved flip and side are applied. False without a picture name.
+    /// (Re)loads the picture: the template of the variation's picture (a making board instead while the object's item
+    /// is made or upgraded), on the side it stands, turned as it stands; then its HUDs, outlines, light and NPC
+    /// places. With <paramref name="useInstallInfo"/> the saved placement (or, for a machine, the layout's) gives the
+    /// turn, else the present one. False without a picture name.
     /// </summary>
     public virtual bool ReloadPrefab(bool useInstallInfo)
     {
         if (PictureName is not { } name) return false;
         isCraftObject = !IsNecessary && Item is Pelmora.Items.UserObjectItemData objItem
             && (objItem.State == Pelmora.Items.InteriorState.MAKING || objItem.IsUpgradeState());
-        hasBackPicture = AssetManager.Load<Sprite>(PictureFolder + name + BackSuffix) is not null;
-        if (pictureNode is null || pictureNode.IsDestroyed)
+        var path = isCraftObject ? CraftBoardPath() : name;
+        if (!ReloadTemplate(path, LoadBackSide())) return false;
+        var saved = Item?.installInfo is { isInstalled: true } info ? info : null;
+        if (IsNecessary)
         {
-            pictureNode = new GameObject("Main Object");
-            pictureNode.Transform.SetParent(Transform, false);
-            picture = pictureNode.AddComponent<SpriteRenderer>();
-            picture.SortingLayer = SortingLayers.Object;
-            mainObject = pictureNode;
-        }
-        if (useInstallInfo && Item?.installInfo is { isInstalled: true } info)
-        {
-            SetFlip(info.isFlip);
-            SetBackSide(info.isBack);
+            if (useInstallInfo)
+            {
+                var record = parentModule?.parent is { } building && QuenloDataLoader.GetDefaultBuildingData(building.BuildingId) is { } layout
+                    ? layout.necessaries?.FirstOrDefault(n => n.type == Desc!.Category) : null;
+                SetFlip(record?.isFlip ?? false);
+                SetBackSide(record?.isBack ?? false);
+            }
+            else
+            {
+                SetFlip(this.IsAttachedToScene() && Transform.LocalScale.X == -1);
+                SetBackSide(backSide);
+            }
         }
         else
         {
-            ShowPicture();
+            SetFlip(useInstallInfo ? saved?.isFlip ?? false : PresentFlip());
+            if (useInstallInfo && saved is not null) SetBackSide(saved.isBack);
         }
-        Init();
         if (IsInteractable && this.IsAttachedToScene()) AttachHuds();
         UpdateBoundary();
+        ResetLightPos(parentModule);
+        Pelmora.Store.TouchObjectNPCPlaces.SetGridPos(this);
         return true;
     }
 
-    private void ShowPicture()
-    {
-        if (picture is null || PictureName is not { } name) return;
-        var key = PictureFolder + name + (backSide && hasBackPicture ? BackSuffix : "");
-        picture.Sprite = AssetManager.Load<Sprite>(key) ?? Sprite.Placeholder(key);
-        var (centre, size) = PictureRect();
-        picture.Size = size;
-        pictureNode!.Transform.LocalPosition = new Vector3(centre, 0);
-    }
+    /// <summary>The making board of the object's kind and size.</summary>
+    protected abstract string CraftBoardPath();
+
+    /// <summary>The side a reload shows first.</summary>
+    protected abstract bool LoadBackSide();
+
+    /// <summary>The turn an object keeps through a reload without its saved placement.</summary>
+    protected abstract bool PresentFlip();
 
     /// <summary>The picture's centre and size in local units, unturned (a turn mirrors the whole object).</summary>
     protected abstract (Vector2 centre, Vector2 size) PictureRect();
@@ -167,25 +181,34 @@ public abstract partial class TouchObject : PelmoraObject, IStoreEditable
     public override void SetFlip(bool isFlip)
     {
         base.SetFlip(isFlip);
-        if (this.IsAttachedToScene()) Transform.LocalScale = new Vector3(isFlip ? -1 : 1, 1, 1);
+        ResetSideObject(isFlip, backSide);
     }
 
-    /// <summary>Shows the back side only when the object has a back picture; otherwise the front (logged).</summary>
+    /// <summary>Shows the back side only when the object has back pictures; otherwise the front (logged).</summary>
     public override void SetBackSide(bool backSide)
     {
-        if (backSide && !hasBackPicture && picture is not null)
+        var pictures = backSide ? backObject : frontObject;
+        if (objectPrefab is not null) mod = Math.Clamp(mod, 0, Math.Max(0, pictures.Count - 1));
+        if (backSide && backObject.Count == 0 && objectPrefab is not null)
         {
             Log.Error("뒷면이 없는 오브젝트입니다.");
             backSide = false;
         }
         base.SetBackSide(backSide);
-        ShowPicture();
+        ResetSideObject(isFlip, this.backSide);
+    }
+
+    /// <summary>The variant among the side's pictures.</summary>
+    public override void SetMod(int mod)
+    {
+        base.SetMod(mod);
+        SetBackSide(backSide);
     }
 
     /// <summary>Turns the object: front, front turned, back, back turned (objects without a back only flip).</summary>
     public override void ToggleFlip()
     {
-        if (!hasBackPicture)
+        if (!hasBackSide)
         {
             SetFlip(!isFlip);
             return;
@@ -197,30 +220,40 @@ public abstract partial class TouchObject : PelmoraObject, IStoreEditable
             (false, true) => (true, true),
             _ => (false, false),
         };
-        SetFlip(flip);
+        base.SetFlip(flip);
         SetBackSide(back);
     }
 
+    /// <summary>The light a wall object throws on the floor; nothing for other objects.</summary>
+    public virtual void ResetLightPos(Module? parent)
+    {
+    }
+
+    /// <summary>The sprites, outlines and HUDs take the order; the tap area the next one.</summary>
     public override int SetSortOrder(int order, Module? module)
     {
         base.SetSortOrder(order, module);
         SortBoundaries(order);
+        imgCollider?.SetSortOrder(order + 1);
         return order + 1;
     }
 
-    /// <summary>A hit on the shown picture's box.</summary>
+    /// <summary>A hit on the shown picture: on its opaque blocks when it has a tap area, else on its box.</summary>
     public override bool isHit(Vector2 position)
     {
-        if (picture is null || pictureNode is null || pictureNode.IsDestroyed || !pictureNode.ActiveInHierarchy) return false;
-        var centre = pictureNode.Transform.Position;
+        if (imgCollider is { IsDestroyed: false } collider) return collider.isHit(position.X, position.Y);
+        if (Picture is not { } picture || mainObject is not { IsDestroyed: false } main || !main.ActiveInHierarchy) return false;
+        var centre = main.Transform.Position;
         var size = picture.Size ?? Vector2.One;
         return MathF.Abs(position.X - centre.X) <= size.X / 2 && MathF.Abs(position.Y - centre.Y) <= size.Y / 2;
     }
 
+    /// <summary>Moves to a cell of the module; a wall object's light follows it.</summary>
     public override bool MoveToGridPosition(IntVector3 gridPos, Module? parent)
     {
         GridPos = gridPos;
         if (parent is not null && this.IsAttachedToScene()) Transform.LocalPosition = CellPosition(parent, gridPos);
+        ResetLightPos(parent);
         return true;
     }
 
@@ -532,6 +565,14 @@ public class FloorObject : TouchObject
 {
     public FloorObject() => Kind = PelmoraObjectKind.Floor;
 
+    /// <summary>The small board under a one-cell-wide object.</summary>
+    protected override string CraftBoardPath() => BodySize.x == 1 || BodySize.z == 1 ? floorCraftPrefab_Small : floorCraftPrefab;
+
+    /// <summary>A floor object stands on the side its item was saved with.</summary>
+    protected override bool LoadBackSide() => Item?.installInfo is { isInstalled: true } info && info.isBack;
+
+    protected override bool PresentFlip() => this.IsAttachedToScene() && Transform.LocalScale.X == -1;
+
     protected override (Vector2 centre, Vector2 size) PictureRect()
     {
         float w = BodySize.x, l = BodySize.z, h = BodySize.y;
@@ -574,6 +615,25 @@ public class WallObject : TouchObject
             else if (box.z < 0) box.length = 1;
             return box;
         }
+    }
+
+    /// <summary>The small board for an object one cell long or high.</summary>
+    protected override string CraftBoardPath() => BodySize.z == 1 || BodySize.y == 1 ? wallCraftPrefab_Small : wallCraftPrefab;
+
+    protected override bool LoadBackSide() => backSide;
+
+    /// <summary>A wall object's turn is its wall's: the right wall (z = -1) turns it.</summary>
+    protected override bool PresentFlip() => GridPos.z == -1;
+
+    /// <summary>
+    /// The light lies on the floor in front of the object, as far from its wall as the object hangs high: cell (x, 0,
+    /// height) before the right wall, (height, 0, z) before the left one.
+    /// </summary>
+    public override void ResetLightPos(Module? parent)
+    {
+        if (parent is null || lightObject is not { IsDestroyed: false } light || !parent.IsAttachedToScene()) return;
+        var cell = GridPos.z == -1 ? new IntVector3(GridPos.x, 0, GridPos.y) : new IntVector3(GridPos.y, 0, GridPos.z);
+        light.Transform.Position = parent.ObjectPlace.Transform.TransformPoint(Utility.FloorToMiddlePosition(parent, cell)) + new Vector3(0, 0, 1);
     }
 
     protected override (Vector2 centre, Vector2 size) PictureRect()

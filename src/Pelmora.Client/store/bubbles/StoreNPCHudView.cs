@@ -1,12 +1,23 @@
+using System.Numerics;
 using Pelmora.Engine;
 
 namespace Pelmora.Store;
 
-/// <summary>Draws an NPC's name from its name view model.</summary>
+/// <summary>
+/// Draws an NPC's name from its name view model. Names that would cover one another are not drawn on top of each
+/// other: once a frame the shown names are laid out front to back (the lower on screen, the nearer), and a name that
+/// would overlap a nearer one stays hidden until it is clear again.
+/// </summary>
 public sealed class StoreNPCHudView : Behaviour
 {
+    /// <summary>Room kept between two names, in world units.</summary>
+    public const float Gap = 2f;
+
     private StoreNPCHudContext? context;
     private TextRenderer? label;
+
+    /// <summary>A nearer name covers this one's place: it is not drawn.</summary>
+    public bool Covered { get; private set; }
 
     public void Bind(StoreNPCHudContext context, TextRenderer label)
     {
@@ -15,13 +26,69 @@ public sealed class StoreNPCHudView : Behaviour
         Refresh();
     }
 
-    protected override void LateUpdate() => Refresh();
+    protected override void OnEnable() => Views.Add(this);
 
-    /// <summary>The label shows the name while the view model says so.</summary>
+    protected override void OnDisable()
+    {
+        Views.Remove(this);
+        Covered = false;
+    }
+
+    protected override void LateUpdate()
+    {
+        var frame = EngineRuntime.Current.Time.FrameCount;
+        if (state.arrangedFrame != frame)
+        {
+            state.arrangedFrame = frame;
+            Arrange(Views);
+        }
+        Refresh();
+    }
+
+    /// <summary>The label shows the name while the view model says so and no nearer name covers it.</summary>
     public void Refresh()
     {
         if (context is null || label is null) return;
-        var text = context.Show ? context.Name : "";
+        var text = context.Show && !Covered ? context.Name : "";
         if (label.Text != text) label.Text = text;
     }
+
+    /// <summary>The place the name takes in the world, centred under its point; none when it shows no name.</summary>
+    private (Vector2 Min, Vector2 Max)? Area()
+    {
+        if (context is not { Show: true, Name.Length: > 0 } || label is null || !label.Enabled || !GameObject.ActiveInHierarchy) return null;
+        var fonts = EngineRuntime.Current.Fonts;
+        var width = fonts.MeasureWidth(context.Name, label.FontSize);
+        var height = fonts.LineHeight(label.FontSize);
+        var at = label.Transform.Position;
+        return (new Vector2(at.X - width / 2, at.Y - height), new Vector2(at.X + width / 2, at.Y));
+    }
+
+    /// <summary>Hides every name that would overlap one nearer the viewer (lower on screen; the one shown first among equals).</summary>
+    public static void Arrange(IEnumerable<StoreNPCHudView> views)
+    {
+        var shown = new List<(Vector2 Min, Vector2 Max)>();
+        var placed = views.Select(v => (View: v, Area: v.Area()))
+            .OrderBy(p => p.Area?.Max.Y ?? float.MaxValue).ToList();
+        foreach (var (view, area) in placed)
+        {
+            if (area is not { } a)
+            {
+                view.Covered = false;
+                continue;
+            }
+            view.Covered = shown.Any(s => a.Min.X < s.Max.X + Gap && s.Min.X < a.Max.X + Gap && a.Min.Y < s.Max.Y + Gap && s.Min.Y < a.Max.Y + Gap);
+            if (!view.Covered) shown.Add(a);
+        }
+    }
+
+    private static List<StoreNPCHudView> Views => state.views;
+
+    private sealed class State
+    {
+        public readonly List<StoreNPCHudView> views = new();
+        public long arrangedFrame = -1;
+    }
+
+    private static State state => GameSession.Current.Get<State>();
 }

@@ -7,7 +7,8 @@ namespace Pelmora.Store;
 
 /// <summary>
 /// One store's row in the advertisement screen: name, level, icon and colour, predicted gold, its advertisement
-/// points against their maximum, the stop and lock states, the quest label and the button that places points.
+/// points against their maximum, the stop and lock states, the quest label and the button that places points. The
+/// name of an owned store is the player's, else its row's (a record without a name of its own shows no blank).
 /// </summary>
 public sealed class StoreAdvertiseItemContext : Context
 {
@@ -37,7 +38,7 @@ public sealed class StoreAdvertiseItemContext : Context
         if (GameManager.user?.storeData?.storeDataDic.TryGetValue(desc.Id ?? "", out var record) == true)
         {
             storeManageData = record;
-            StoreName = record.Name;
+            StoreName = record.StoreSignName;
             StoreLevel = record.Level;
             IsLock = false;
         }
@@ -113,7 +114,7 @@ public sealed class StoreAdvertiseItemContext : Context
         }
         var record = storeManageData!;
         var now = TimeUtility.Now;
-        StoreName = record.Name;
+        StoreName = record.StoreSignName;
         StoreLevel = record.Level;
         IsLock = false;
         IsStop = record.StarPoint < 1;

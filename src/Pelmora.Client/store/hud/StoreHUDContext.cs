@@ -354,7 +354,8 @@ public sealed class StoreHUDContext : StoreHUDBaseContext
 
     /// <summary>
     /// Upgrades a machine (or another fixed object) through the server; on success the scene's object follows the
-    /// next level's row (and the showcase with the dessert machine), the slots unlock and the caller's step runs.
+    /// next level's row (and the showcase with the dessert machine), the slots unlock, the machine's staff role is
+    /// made again at the new machine and the caller's step runs.
     /// </summary>
     public void ObjectUpgrade(NecessaryType objCategory, StoreNecessariesDataDescriptor currentDesc, StoreNecessariesDataDescriptor nextDesc, Action? onSuccess)
     {
@@ -380,13 +381,23 @@ public sealed class StoreHUDContext : StoreHUDBaseContext
                 }
             }
             StoreData?.CheckUpgrade();
-            if (objCategory is NecessaryType.COFFEEMACHINE or NecessaryType.DESSERTMACHINE) StoreData?.UpdateMenuSlotLock();
+            if (objCategory is NecessaryType.COFFEEMACHINE or NecessaryType.DESSERTMACHINE)
+            {
+                StoreData?.UpdateMenuSlotLock();
+                // Whoever plays the machine's role goes to work at the machine now standing there.
+                store?.npcCommandManager?.RefreshStaffFromRole(objCategory == NecessaryType.COFFEEMACHINE ? StaffType.Barista : StaffType.Patissier);
+            }
             onSuccess?.Invoke();
         });
     }
 
+    /// <summary>Sets the member through the server; on success the scene makes it again, and a new member greets.</summary>
     public override void SetStaff(StaffType staffType, string staffId, Action? onSuccess, Action<List<string>>? onResultInfoProcessed) =>
-        base.SetStaff(staffType, staffId, onSuccess, onResultInfoProcessed);
+        base.SetStaff(staffType, staffId, () =>
+        {
+            parentStore?.npcCommandManager?.RefreshStaff(staffType, true);
+            onSuccess?.Invoke();
+        }, onResultInfoProcessed);
 
     // ---- commands ----
 
@@ -398,7 +409,7 @@ public sealed class StoreHUDContext : StoreHUDBaseContext
     {
         if (storeManageData?.Id is { } id)
         {
-            if (ClientWorldMapInfoManager.GetMyHouseInfo(id) is not null) ClientWorldMapInfoManager.SetCurrentStore(storeManageData);
+            if (ClientWorldMapInfoManager.GetMyHouseInfo(id).info is not null) ClientWorldMapInfoManager.SetCurrentStore(storeManageData);
             else ClientWorldMapInfoManager.StartMoveHouse(id, -1, -1);
         }
         GameManager.LoadWorldMap(null);
@@ -473,7 +484,7 @@ public sealed class StoreHUDContext : StoreHUDBaseContext
         if (parentStore?.selectedObject is not TouchObject target || parentStore.Desc?.Id is not { } storeId) return;
         if (ReformGoldNotSatisfied)
         {
-            UIManager.OpenUIPrefabByName("ShopChargePopupUI", "gold");
+            GameManager.myUserContext?.OpenChargeGold();
             return;
         }
         GameManager.ReformInterior(target.uniqueId, storeId, target.Desc?.Category ?? NecessaryType.NONE, target.variation, () =>
@@ -518,11 +529,11 @@ public sealed class StoreHUDContext : StoreHUDBaseContext
 
     public void ClickFridge() => ClickNecessary(NecessaryType.FRIDGE);
 
+    // The object's own tap focuses the camera on it before its screen opens (and lets it go when none opens).
     private void ClickNecessary(NecessaryType type)
     {
         if (parentStore is not { } store || !store.necessaryObjDic.TryGetValue(type, out var obj)) return;
         obj.OnClick();
-        store.FocusObject(obj.GameObject);
     }
 
     /// <summary>The camera leaves the object a popup focused.</summary>

@@ -137,8 +137,9 @@ internal static class StoreHUDLayout
                 .Child("Icon", i => i.Anchors(0, 0.5f, 0, 0.5f).Pivot(0, 0.5f).Pos(4, 0).Size(44, 44).AtlasPicture(UIArt.HudIconAtlas, "fever"))
                 .Child("Effect", e => e.Stretch(52, 0, 120, 0).Text("", 22, TextAnchor.MiddleLeft, UIStyle.Ink, x => x.Wrap = false)
                     .BindText(top + nameof(StoreCommonTopHUDContext.FeverEffectText)).BindActive(top + nameof(StoreCommonTopHUDContext.HaveFeverEffect)))
+                // The count-down keeps its last text after the fever: it shows only while the fever runs.
                 .Child("Remain", e => e.Stretch(128, 0, 8, 0).Text("", 20, TextAnchor.MiddleRight, UIStyle.Ink, x => x.Wrap = false)
-                    .BindText(top + nameof(StoreCommonTopHUDContext.FeverRemainTimeText))));
+                    .BindText(top + nameof(StoreCommonTopHUDContext.FeverRemainTimeText)).BindActive(top + nameof(StoreCommonTopHUDContext.IsFever))));
 
     // The running figures of the store: waiting gold, predicted gold, the four ingredient stocks and the store's exp.
     private static void Figures(UINode panel)

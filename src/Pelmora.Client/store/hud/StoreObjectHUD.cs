@@ -152,6 +152,7 @@ public sealed class StoreObjectHUD : Behaviour
             body = b.GameObject;
             b.Stretch()
                 .Child("Gold", g => g.Anchors(0.5f, 0, 0.5f, 0).Pivot(0.5f, 0).Pos(0, 0).Size(110, 40).RoundedImage(UIStyle.PanelEdge)
+                    .Button(nameof(StoreObjectHUDContext.OnClickGold))
                     .Child("Face", f => f.Stretch(2, 2, 2, 2).RoundedImage(UIStyle.Panel))
                     .Child("Icon", i => i.Anchors(0, 0.5f, 0, 0.5f).Pivot(0, 0.5f).Pos(3, 0).Size(34, 34).AtlasPicture(UIArt.CommonIconAtlas, "gold"))
                     .Child("Value", v => v.Stretch(38, 0, 6, 0).Text("", 18, TextAnchor.MiddleRight, UIStyle.Ink, t => t.Wrap = false).BindText("StoreData.Gold"))

@@ -245,6 +245,12 @@ public class StoreObjectHUDContext : Context
         if (CanUpgrade != can) CanUpgrade = can;
     }
 
+    /// <summary>The counter's gold bubble: a tap on it collects, as a tap on the counter does.</summary>
+    public void OnClickGold()
+    {
+        if (objCategory == NecessaryType.COUNTER) OnClick();
+    }
+
     /// <summary>The upgrade mark: the offer of the object's next level over the store HUD.</summary>
     public void OnClickUpgrade()
     {
@@ -260,10 +266,15 @@ public class StoreObjectHUDContext : Context
     {
     }
 
-    /// <summary>Focuses the object, then opens a screen with (the store HUD, the value).</summary>
+    /// <summary>
+    /// Focuses the camera on the object, then opens a screen with (the store HUD, the value); a screen that does not
+    /// open gives the camera back at once, as nothing would close it.
+    /// </summary>
     protected void OpenForObject(string screenName, object value, bool sound)
     {
-        UIManager.OpenUIPrefabByName(screenName, store?.buildingHUD, value);
+        var focus = store is { } building && touchObj is { IsDestroyed: false } obj ? building : null;
+        focus?.FocusObject(touchObj!.GameObject);
+        if (UIManager.OpenUIPrefabByName(screenName, store?.buildingHUD, value) is null) focus?.UnFocusObject();
         if (sound) Pelmora.Platform.SoundManager.Current?.PlayEffect("SoundEffect_Object");
     }
 

@@ -5,7 +5,7 @@ using Pelmora.UI;
 
 namespace Pelmora.Store;
 
-/// <summary>The commands of a stopped store's offer: take it through the server, or close.</summary>
+/// <summary>The commands of the relief offer: take it through the server, or close.</summary>
 public sealed class StoreStopOfferContext : Context
 {
     private readonly Action<StoreStopOfferContext> accept;
@@ -64,54 +64,4 @@ public sealed class StoreReliefPopupUI : SingletonBehaviour<StoreReliefPopupUI>,
             ("Close", nameof(StoreStopOfferContext.OnClickClose), "Common/TextUI_Cancel", UIStyle.Cancel),
             ("Accept", nameof(StoreStopOfferContext.OnClickAccept), "StoreRelief/TextUI_Receive", UIStyle.Primary),
             s => s.Get<StoreReliefPopupUI>());
-}
-
-/// <summary>
-/// Offers to reopen a stopped store by buying its star points back (in ingredients and gold). Opened with (the
-/// record, the view data); accepting asks the server for the full star points and closes the popup.
-/// </summary>
-[Singleton(DontDestroyOnLoad: false, CreateInstance: false, prefabPath: PrefabPath)]
-public sealed class StoreManageResumePopupUI : SingletonBehaviour<StoreManageResumePopupUI>, UIBase
-{
-    public const string PrefabPath = "UI_new/Prefab/StoreManageResumePopup";
-
-    public StoreStopOfferContext? context { get; private set; }
-
-    public void OnOpen(object?[] args)
-    {
-        if (args.Length != 2 || args[0] is not StoreManageData record)
-            throw new NotImplementedException("StoreManageResumePopupUI opens with (store record, store view data)");
-        context = new StoreStopOfferContext(record, args[1] as StoreDataContext,
-            offer => GameManager.StoreManageResume(offer.storeManageData.Id ?? "", false, AffordableStars(offer.storeManageData),
-                () => UIManager.CloseUIPrefab<StoreManageResumePopupUI>()),
-            () => UIManager.CloseUIPrefab<StoreManageResumePopupUI>());
-        if (GetComponent<ContextHolder>() is { } holder) holder.Context = context;
-    }
-
-    /// <summary>The most star points up to full that the player can pay for in ingredients and gold; the full count when none.</summary>
-    public static int AffordableStars(StoreManageData record)
-    {
-        ArgumentNullException.ThrowIfNull(record);
-        var missing = Math.Max(1, TableLocator.Constant.starPointMax - record.StarPoint);
-        if (GameManager.user?.userGameData is not { } game) return missing;
-        for (var n = missing; n >= 1; n--)
-            if (Rules.StoreManageService.CheckStoreManageResume(game, record, n, TimeUtility.Now, false) == 0) return n;
-        return missing;
-    }
-
-    public void OnClose()
-    {
-    }
-
-    public bool OnAndroidBackButtonClicked()
-    {
-        context?.OnClickClose();
-        return true;
-    }
-
-    internal static GameObject Layout(Transform? parent) =>
-        ExitGamePopupUI.QuestionLayout(parent, "StoreManageResumePopup", typeof(StoreStopOfferContext), "StoreResume/TextUI_Title", "StoreResume/TextUI_Text",
-            ("Close", nameof(StoreStopOfferContext.OnClickClose), "Common/TextUI_Cancel", UIStyle.Cancel),
-            ("Accept", nameof(StoreStopOfferContext.OnClickAccept), "StoreResume/TextUI_Resume", UIStyle.Primary),
-            s => s.Get<StoreManageResumePopupUI>());
 }

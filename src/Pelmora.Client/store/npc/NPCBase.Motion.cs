@@ -37,15 +37,15 @@ public partial class NPCBase
         animator.ResetTrigger(NPCAnimator.RandomlyParameter);
         var pose = idleRandom != -1 ? idleRandom : type switch
         {
-            NPCMotion.Idle => Random.Shared.Next(0, 6),
-            NPCMotion.Idle_Manager or NPCMotion.Idle_Patissier => Random.Shared.Next(0, 8),
-            NPCMotion.Idle_Barista => Random.Shared.Next(0, 9),
-            NPCMotion.Idle_Staff_Close => Random.Shared.Next(0, 5),
+            NPCMotion.Idle => NPCDirectorRandom.Between(0, 5),
+            NPCMotion.Idle_Manager or NPCMotion.Idle_Patissier => NPCDirectorRandom.Between(0, 7),
+            NPCMotion.Idle_Barista => NPCDirectorRandom.Between(0, 8),
+            NPCMotion.Idle_Staff_Close => NPCDirectorRandom.Between(0, 4),
             NPCMotion.Idle_Wakeup => 6,
             _ => (int?)null,
         };
         if (pose is { } p) animator.SetInteger(NPCAnimator.IdleRandomParameter, p);
-        animator.SetInteger(NPCAnimator.VariationParameter, variation != -1 ? variation : Random.Shared.Next(0, 2));
+        animator.SetInteger(NPCAnimator.VariationParameter, variation != -1 ? variation : NPCDirectorRandom.Between(0, 1));
         animator.SetBool(NPCAnimator.BacksideParameter, backSide);
         animator.SetInteger(NPCAnimator.TypeParameter, (int)type);
     }

@@ -186,8 +186,8 @@ public partial class NPCBase
         if (animator is null) return;
         animator.SetInteger(NPCAnimator.TypeParameter, (int)currentMotion);
         animator.ResetTrigger(NPCAnimator.RandomlyParameter);
-        animator.SetInteger(NPCAnimator.IdleRandomParameter, Random.Shared.Next(0, 6));
-        animator.SetInteger(NPCAnimator.VariationParameter, Random.Shared.Next(0, 2));
+        animator.SetInteger(NPCAnimator.IdleRandomParameter, NPCDirectorRandom.Between(0, 5));
+        animator.SetInteger(NPCAnimator.VariationParameter, NPCDirectorRandom.Between(0, 1));
         animator.SetBool(NPCAnimator.BacksideParameter, backSide);
     }
 }

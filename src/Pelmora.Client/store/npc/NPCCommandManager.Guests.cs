@@ -43,8 +43,9 @@ public partial class NPCCommandManager
     };
 
     /// <summary>
-    /// A random guest of this store at the position: one of the guest rows that may spawn here. A store without such
-    /// a row logs it once and gets none; rows that cannot be made are each tried at most once.
+    /// A random guest of this store at the position: one of the guest rows that may spawn here, a kind not in the
+    /// store yet while there is one (so the guests are not three of one kind with one name). A store without such a
+    /// row logs it once and gets none; rows that cannot be made are each tried at most once.
     /// </summary>
     public NPCBase? CreateRandomNPC(Module module, IntVector3 position)
     {
@@ -60,11 +61,15 @@ public partial class NPCCommandManager
             }
             return null;
         }
-        while (rows.Count > 0)
+        var present = allGuests.Select(g => g.Id).ToHashSet(StringComparer.Ordinal);
+        foreach (var kinds in new[] { rows.Where(r => !present.Contains(r.Id ?? "")).ToList(), rows.Where(r => present.Contains(r.Id ?? "")).ToList() })
         {
-            var index = NPCDirectorRandom.Index(rows.Count);
-            if (CreateNPC(rows[index].Id, module, position, null) is { } npc) return npc;
-            rows.RemoveAt(index);
+            while (kinds.Count > 0)
+            {
+                var index = NPCDirectorRandom.Index(kinds.Count);
+                if (CreateNPC(kinds[index].Id, module, position, null) is { } npc) return npc;
+                kinds.RemoveAt(index);
+            }
         }
         return null;
     }

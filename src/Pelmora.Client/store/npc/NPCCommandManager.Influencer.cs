@@ -202,18 +202,21 @@ public partial class NPCCommandManager
         StartBroadcast();
     }
 
+    /// <summary>The camera zooms on the influencer and its live screen opens.</summary>
     public void StartBroadcast()
     {
+        if (influencerNPC is { IsGone: false } npc) store?.FocusPosition(npc.Transform.Position + zoomCameraInfluenceOffset, zoomCameraScale);
         var screen = Pelmora.UI.UIManager.OpenUIPrefab<StoreGameInfluencer>(influencerGuestData?.Id, (StoreGameInfluencer.Endbroadcasting)EndBroadcast);
         // Without its screen the broadcast ends at once, with nothing to show.
         if (screen is null) EndBroadcast(new RewardInfo { itemType = ItemType.GOLD, amount = 0 });
     }
 
-    /// <summary>The broadcast ended: the influencer walks out, its reward (unless 0 gold) floating over it.</summary>
+    /// <summary>The broadcast ended: the camera comes back and the influencer walks out, its reward (unless 0 gold) floating over it.</summary>
     public void EndBroadcast(RewardInfo reward)
     {
         var npc = influencerNPC;
         ProcessInfluencerDisappear();
+        store?.UnFocusObject();
         influencerBroadcast = null;
         if (npc is null || reward is null || (reward.itemType == ItemType.GOLD && reward.amount == 0)) return;
         influencerReward = CleanObjectReward.CreateCleanObjectReward(reward, npc.EventObjectAnchor?.Transform ?? npc.Transform, Vector3.Zero);

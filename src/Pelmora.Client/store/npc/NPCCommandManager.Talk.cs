@@ -76,7 +76,7 @@ public partial class NPCCommandManager
         var normalTypes = candidates.Count - highTypes;
         var weights = TalkWeights(limit, candidates, highTalking, normalTalking, highTypes, normalTypes);
         if (weights.Sum() <= 0) return;
-        var pick = RandomUtility.Trivial.PickWeightedRandomIndex(weights);
+        var pick = NPCDirectorRandom.WeightedIndex(weights);
         if (pick < 0) return;
         if (GetRandomTalkableNPC(candidates[pick]) is { } npc) SetGuestTalkIcon(npc);
     }

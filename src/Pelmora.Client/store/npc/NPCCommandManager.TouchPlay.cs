@@ -126,7 +126,7 @@ public partial class NPCCommandManager : ITouchPlayStaff, ILatteArtOrderer
         latteArtIcon = null;
     }
 
-    /// <summary>The tap on the icon: the game opens for the waiting guest, with a random staff member commenting.</summary>
+    /// <summary>The tap on the icon: the game opens for the waiting guest, with a random staff member commenting, and the camera zooms on the guest.</summary>
     public void OnClickLatteArtIcon()
     {
         RemoveLatteArtIcon();
@@ -145,10 +145,15 @@ public partial class NPCCommandManager : ITouchPlayStaff, ILatteArtOrderer
         var milk = NPCDirectorRandom.Between(1, 7);
         var latte = NPCDirectorRandom.Between(1, 7);
         var game = Pelmora.UI.UIManager.OpenUIPrefab<StoreGameLatteArt>(milk, latte, character, (StoreGameLatteArt.EndResultLatteArt)EndResultLatteArt, guest);
-        if (game is null) EndResultLatteArt(LatteArtGameContext.LatteArtResultState.Result_Bad);
+        if (game is null)
+        {
+            EndResultLatteArt(LatteArtGameContext.LatteArtResultState.Result_Bad);
+            return;
+        }
+        store?.FocusPosition(guest.Transform.Position + zoomCameraLatteArtOffset, zoomCameraScale);
     }
 
-    /// <summary>The game's result: the guest shows success or failure for a while, then leaves; the touch play is told.</summary>
+    /// <summary>The game's result: the camera comes back, the guest shows success or failure for a while, then leaves; the touch play is told.</summary>
     public void EndResultLatteArt(LatteArtGameContext.LatteArtResultState result)
     {
         if (latteArtOrderGuest is { IsGone: false } guest)
@@ -159,6 +164,7 @@ public partial class NPCCommandManager : ITouchPlayStaff, ILatteArtOrderer
         }
         IsOrderLatteArt = false;
         latteArtOrderGuest = null;
+        store?.UnFocusObject();
         storeTouchPlay?.OnEndLatteArt();
     }
 

@@ -185,11 +185,16 @@ public partial class NPCCommandManager
     /// <summary>Reserves a staff remark of the kind; a later reservation replaces it.</summary>
     public void ReserveStaffTalk(StoreStaffTalkConditionType condition) => reservedStaffTalk = condition;
 
-    /// <summary>Freezes every bubble for a screenshot; no new text is shown until <see cref="ScreenShotResume"/>.</summary>
+    /// <summary>
+    /// Freezes every bubble for a screenshot (the touch play's, the latte-art and influencer icons, the talk
+    /// bubbles); no new text is shown until <see cref="ScreenShotResume"/>.
+    /// </summary>
     public void ScreenShotPause()
     {
         isScreenShotPaused = true;
         storeTouchPlay?.ScreenShotPause();
+        LiveIcon(latteArtIcon)?.ScreenShotPause();
+        LiveIcon(influencerIcon)?.ScreenShotPause();
         foreach (var npc in BubbleOwners()) npc.talkIcon?.context?.ScreenShotPause();
     }
 
@@ -197,8 +202,12 @@ public partial class NPCCommandManager
     {
         isScreenShotPaused = false;
         storeTouchPlay?.ScreenShotResume();
+        LiveIcon(latteArtIcon)?.ScreenShotResume();
+        LiveIcon(influencerIcon)?.ScreenShotResume();
         foreach (var npc in BubbleOwners()) npc.talkIcon?.context?.ScreenShotResume();
     }
+
+    private static StoreNPCBubbleContext? LiveIcon(StoreNPCBubbleIconUI? icon) => icon is { IsDestroyed: false } ? icon.context : null;
 
     private IEnumerable<NPCBase> BubbleOwners() =>
         allGuests.Concat(staffs.Select(s => s.staff)).OfType<NPCBase>().Where(n => n.talkIcon is not null).ToList();

@@ -131,7 +131,7 @@ public static class PathFinder
             }
         }
 
-        var pick = randomIndex ?? Random.Shared.Next;
+        var pick = randomIndex ?? NPCDirectorRandom.Index;
         var result = new List<ModuleInOut>();
         var module = to;
         while (!ReferenceEquals(module, from))

@@ -2,6 +2,7 @@ using Pelmora.Core;
 using Pelmora.Engine;
 using Pelmora.Engine.Binding;
 using Pelmora.Engine.UI;
+using Pelmora.Store;
 using Pelmora.Story;
 
 namespace Pelmora.UI;
@@ -93,20 +94,55 @@ public sealed class AdvertisementUI : SingletonBehaviour<AdvertisementUI>, UIBas
         return screen.GameObject;
     }
 
+    // One store's slot (StoreAdvertiseItemContext): its colour, icon, name and level, the quest label, then either
+    // its predicted gold, its points against their maximum with their state and the add button, or why it is locked.
     internal static UITemplate StoreItemTemplate => UITemplates.Load(StoreItemTemplatePath) ?? UITemplates.Register(StoreItemTemplatePath, parent =>
-        UIBuilder.Node("AdvertisementStoreItem", parent).Size(220, 132).Preferred(220, 132).Holder(typeof(AdvertisementStoreSlotContext)).RoundedImage(UIStyle.Panel)
-            .Child("Name", t => t.Top(34, -6).Text("", 20, TextAnchor.MiddleCenter, UIStyle.Ink, x => x.Wrap = false).BindText("StoreName"))
-            .Child("Owned", o => o.Stretch(0, 0, 0, 40).BindActive("IsOwned")
-                .Child("Track", t => t.Anchors(0, 1, 1, 1).Pivot(0.5f, 1).Pos(0, -4).Size(-28, 14).RoundedImage(UIStyle.Track)
-                    .Child("Fill", f => f.Stretch().Image(UIStyle.Of("primary"), configure: i =>
+        UIBuilder.Node("AdvertisementStoreItem", parent).Size(220, 164).Preferred(220, 164).Holder(typeof(StoreAdvertiseItemContext)).RoundedImage(UIStyle.Panel)
+            .Child("Colour", c => c.Anchors(0, 1, 1, 1).Pivot(0.5f, 1).Pos(0, -4).Size(-28, 6).RoundedImage(Color.White).Bind<GraphicColorSetter>("StoreColor"))
+            .Child("Icon", i => i.Anchors(0, 1, 0, 1).Pivot(0, 1).Pos(10, -14).Size(44, 44).Image(Color.White, configure: x => x.PreserveAspect = true)
+                .Bind<ImageSetter>("StoreIcon"))
+            .Child("Name", t => t.Anchors(0, 1, 1, 1).Pivot(0, 1).Pos(60, -12).Size(-68, 24).Text("", 17, TextAnchor.MiddleLeft, UIStyle.Ink, x =>
+            {
+                x.Wrap = false;
+                x.ResizeTextForBestFit = true;
+                x.ResizeTextMinSize = 12;
+                x.ResizeTextMaxSize = 17;
+            }).BindText("StoreName"))
+            .Child("Quest", q => q.Anchors(1, 1, 1, 1).Pivot(1, 1).Pos(-8, -34).Size(64, 20).RoundedImage(UIStyle.Of("leaf"))
+                .Bind<EnumActiveSetter>("QuestLabel", s => s.Values = [(int)QuestLabelType.NORMAL])
+                .Child("Text", t => t.Stretch().KeyedText("Advertise/TextUI_Quest", 13, TextAnchor.MiddleCenter, Color.White, x => x.Wrap = false, builtIn: false)))
+            .Child("EventQuest", q => q.Anchors(1, 1, 1, 1).Pivot(1, 1).Pos(-8, -34).Size(64, 20).RoundedImage(UIStyle.Of("deepSky"))
+                .Bind<EnumActiveSetter>("QuestLabel", s => s.Values = [(int)QuestLabelType.EVENT])
+                .Child("Text", t => t.Stretch().KeyedText("Advertise/TextUI_EventQuest", 13, TextAnchor.MiddleCenter, Color.White, x => x.Wrap = false, builtIn: false)))
+            .Child("Stop", s => s.Anchors(0, 1, 0, 1).Pivot(0, 1).Pos(6, -50).Size(52, 18).RoundedImage(UIStyle.Of("berry")).BindActive("IsStop")
+                .Child("Text", t => t.Stretch().KeyedText("Advertise/TextUI_Closed", 12, TextAnchor.MiddleCenter, Color.White, x => x.Wrap = false, builtIn: false)))
+            .Child("Owned", o => o.Stretch(0, 0, 0, 64).BindActive("IsLock", invert: true)
+                .Child("Level", l => l.Anchors(0, 1, 0, 1).Pivot(0, 1).Pos(60, 28).Size(30, 20)
+                    .KeyedText("StoreHUD_new/TextUI_Level", 15, TextAnchor.MiddleLeft, UIStyle.SoftInk, x => x.Wrap = false, builtIn: false))
+                .Child("LevelValue", l => l.Anchors(0, 1, 0, 1).Pivot(0, 1).Pos(88, 28).Size(50, 20)
+                    .Text("", 15, TextAnchor.MiddleLeft, UIStyle.SoftInk, x => x.Wrap = false).Bind<FinanceFormatTextSetter>("StoreLevel"))
+                .Child("GoldIcon", g => g.Anchors(0, 1, 0, 1).Pivot(0, 1).Pos(12, -2).Size(20, 20).AtlasPicture(UIArt.ResourceIconAtlas, UIArt.GoldIcon))
+                .Child("Gold", g => g.Anchors(0, 1, 0, 1).Pivot(0, 1).Pos(36, -2).Size(80, 20)
+                    .Text("", 15, TextAnchor.MiddleLeft, UIStyle.Ink, x => x.Wrap = false).Bind<FinanceFormatTextSetter>("PredictionGold"))
+                .Child("Points", t => t.Anchors(1, 1, 1, 1).Pivot(1, 1).Pos(-12, -2).Size(90, 20).Text("", 15, TextAnchor.MiddleRight, UIStyle.Ink, x => x.Wrap = false)
+                    .With<FinanceFormatWithMaxTextSetter>(f =>
                     {
-                        i.Type = ImageType.Filled;
-                        i.FillMethod = FillMethod.Horizontal;
-                    }).Bind<ImageFillAmountSetter>("Gauge")))
-                .Child("Points", t => t.Anchors(0, 1, 1, 1).Pivot(0.5f, 1).Pos(0, -20).Size(-28, 26).Text("", 19, TextAnchor.MiddleCenter, UIStyle.SoftInk, x => x.Wrap = false).BindText("AdPointText"))
-                .Child("Add", b => b.Anchors(0.5f, 0, 0.5f, 0).Pivot(0.5f, 0).Pos(0, 8).Size(150, 40)
-                    .KeyedButton("OnAddAdvertiseClicked", "Advertise/TextUI_Add", UIStyle.Primary, 19, builtInKey: false)))
-            .Child("Locked", o => o.Stretch(0, 0, 0, 40).BindActive("IsOwned", invert: true)
-                .Child("Text", t => t.Stretch(10, 10, 10, 10).KeyedText("Advertise/TextUI_NotOwned", 18, TextAnchor.MiddleCenter, UIStyle.SoftInk, builtIn: false)))
+                        f.Value.Path = "AdPoint";
+                        f.MaxValue.Path = "MaxADPoint";
+                        f.TextTarget = f.GetComponent<Text>();
+                    }))
+                .Child("State", s => s.Anchors(0.5f, 1, 0.5f, 1).Pivot(0.5f, 1).Pos(0, -26).Size(120, 18)
+                    .Child("Full", c => c.Stretch().RoundedImage(UIStyle.Of("leaf")).BindActive("IsMax")
+                        .Child("Text", t => t.Stretch().KeyedText("Advertise/TextUI_Full", 12, TextAnchor.MiddleCenter, Color.White, x => x.Wrap = false, builtIn: false)))
+                    .Child("Empty", c => c.Stretch().RoundedImage(UIStyle.Of("berry")).BindActive("IsEmpty")
+                        .Child("Text", t => t.Stretch().KeyedText("Advertise/TextUI_NoPoints", 12, TextAnchor.MiddleCenter, Color.White, x => x.Wrap = false, builtIn: false)))
+                    .Child("NotEmpty", n => n.Stretch().BindActive("IsEmpty", invert: true)
+                        .Child("Lack", c => c.Stretch().RoundedImage(UIStyle.Of("primary")).BindActive("IsLack")
+                            .Child("Text", t => t.Stretch().KeyedText("Advertise/TextUI_Lack", 12, TextAnchor.MiddleCenter, Color.White, x => x.Wrap = false, builtIn: false)))))
+                .Child("Add", b => b.Anchors(0.5f, 0, 0.5f, 0).Pivot(0.5f, 0).Pos(0, 8).Size(150, 34)
+                    .KeyedButton("OnAddAdvertiseClicked", "Advertise/TextUI_Add", UIStyle.Primary, 18, builtInKey: false)
+                    .Bind<BinarySelectiveColorSetter>("IsChargeable", s => (s.trueColor, s.falseColor) = (UIStyle.Primary, UIStyle.Cancel))))
+            .Child("Locked", o => o.Stretch(0, 0, 0, 64).BindActive("IsLock")
+                .Child("LockText", t => t.Stretch(10, 8, 10, 4).Text("", 15, TextAnchor.MiddleCenter, UIStyle.SoftInk).BindText("LockDescription")))
             .GameObject);
 }

@@ -8,6 +8,8 @@ using Pelmora.Rules;
 using Pelmora.Staff;
 using Pelmora.Story;
 
+using Pelmora.Store;
+
 namespace Pelmora.UI;
 
 /// <summary>
@@ -30,7 +32,7 @@ public sealed class AdvertisementUIContext : Context
     private readonly Property<bool> IsEmptyProperty = new();
     private readonly Property<string> CraftAnimProperty = new("");
     private readonly Property<bool> ReturnTruckProperty = new();
-    private readonly Property<Collection<AdvertisementStoreSlotContext>> StoreCollectionProperty = new(new());
+    private readonly Property<Collection<StoreAdvertiseItemContext>> StoreCollectionProperty = new(new());
     private readonly Property<string> MessageTextProperty = new("");
     private readonly Property<bool> BallonOnProperty = new();
     private readonly Property<Live2DContext?> Live2DContextProperty = new();
@@ -52,7 +54,7 @@ public sealed class AdvertisementUIContext : Context
         this.ui = ui;
         AdPoint = GameManager.user?.userGameData.ADPoint ?? 0;
         foreach (var row in TableLocator.storeData.All())
-            if (row.Id is { } id) StoreCollection.Add(new AdvertisementStoreSlotContext(id));
+            if (row.Id is not null) StoreCollection.Add(new StoreAdvertiseItemContext(row));
         Live2DContext = new Live2DContext(NpcId, null);
         UpdateDatas();
         UpdateADItem();
@@ -129,7 +131,7 @@ public sealed class AdvertisementUIContext : Context
     /// <summary>The finished-craft animation plays (the view's switch of <see cref="CraftAnim"/>).</summary>
     public bool ShowCraftAnim { get => ShowCraftAnimProperty.Value; private set => ShowCraftAnimProperty.Value = value; }
     public bool ReturnTruck { get => ReturnTruckProperty.Value; set => ReturnTruckProperty.Value = value; }
-    public Collection<AdvertisementStoreSlotContext> StoreCollection { get => StoreCollectionProperty.Value; set => StoreCollectionProperty.Value = value; }
+    public Collection<StoreAdvertiseItemContext> StoreCollection { get => StoreCollectionProperty.Value; set => StoreCollectionProperty.Value = value; }
     public string MessageText { get => MessageTextProperty.Value; set => MessageTextProperty.Value = value ?? ""; }
     public bool BallonOn { get => BallonOnProperty.Value; set => BallonOnProperty.Value = value; }
     public Live2DContext? Live2DContext { get => Live2DContextProperty.Value; set => Live2DContextProperty.Value = value; }

@@ -20,7 +20,7 @@ public sealed class BuffButtonContext : Context
 
     public override void Update()
     {
-        var buff = Pelmora.WorldMap.ClientWorldMapInfoManager.myWorld?.worldBuff is not null;
+        var buff = Pelmora.WorldMap.ClientWorldMapInfoManager.myWorld?.worldBuffData is { buff: not Pelmora.WorldMap.WorldBuff.NONE };
         if (buff != ShowBuff) ShowBuff = buff;
     }
 }

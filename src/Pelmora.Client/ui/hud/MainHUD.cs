@@ -91,7 +91,7 @@ public sealed class MainHUD : SingletonBehaviour<MainHUD>, UIBase
 
     internal static GameObject Layout(Transform? parent)
     {
-        var screen = UIBuilder.Screen("MainHUD", 100, parent).Holder(typeof(MainHUDContext)).ResourceBar();
+        var screen = UIBuilder.Screen("MainHUD", 100, parent).Holder(typeof(MainHUDContext)).ResourceBarHighlights().ResourceBar();
         MainHUDLayout.Build(screen);
         screen.Get<MainHUD>();
         return screen.GameObject;

@@ -79,22 +79,22 @@ public sealed class MainHUDWorldMapInfoContext : Context
         var camera = SceneCamera;
         var cameraPos = camera?.Transform.Position ?? Vector3.Zero;
         currentPos = Pelmora.WorldMap.WorldMap.WorldToPos(cameraPos);
-        CurrentLocationX = Math.Clamp(currentPos.x, 0, WorldMapFunction.Size - 1) + 1;
-        CurrentLocationY = Math.Clamp(currentPos.y, 0, WorldMapFunction.Size - 1) + 1;
+        CurrentLocationX = Math.Clamp(currentPos.x, 0, WorldMapTileData.Size - 1) + 1;
+        CurrentLocationY = Math.Clamp(currentPos.y, 0, WorldMapTileData.Size - 1) + 1;
         ShowStoreInfo = ClientWorldMapInfoManager.IsMovingNow;
         if (ShowStoreInfo)
         {
-            IsInstallStore = ClientWorldMapInfoManager.GetMyHouseInfo(ClientWorldMapInfoManager.movingStoreId) is null;
+            IsInstallStore = ClientWorldMapInfoManager.GetMyHouseInfo(ClientWorldMapInfoManager.movingStoreId).info is null;
             if (Input.TouchCount == 0 && !Input.GetMouseButton(0) && camera is not null)
                 CameraManager.Instance.SetCameraPosition(Pelmora.WorldMap.WorldMap.PosToWorld(new IntVector2(CurrentLocationX - 1, CurrentLocationY - 1)));
-            var tile = ClientWorldMapInfoManager.DefaultTileData is { } grid ? grid[currentPos.x, currentPos.y] : 0;
+            var tile = ClientWorldMapInfoManager.defaultTileData[currentPos.x, currentPos.y];
             ShowCannotMove = ClientWorldMapInfoManager.myWorld?.ObjectAt(currentPos) is not null || !WorldMapFunction.IsBuildable(tile);
         }
         if (TargetStore() is { } store)
         {
             TargetStoreName = StringFormatter.EscapeRichText(store.StoreSignName);
             TargetStoreIcon = TableLocator.storeData.Find(store.Id, false)?.iconImage;
-            var target = ClientWorldMapInfoManager.HouseObject(ClientWorldMapInfoManager.GetMyHouseInfo(store.Id)) is { } house
+            var target = ClientWorldMapInfoManager.HouseOf(store.Id) is { } house
                 ? Pelmora.WorldMap.WorldMap.PosToWorld(house.pos)
                 : cameraPos;
             var v = new Vector2(target.X - cameraPos.X, target.Y - cameraPos.Y);
@@ -130,7 +130,7 @@ public sealed class MainHUDWorldMapInfoContext : Context
     {
         if (ClientWorldMapInfoManager.IsMovingNow) return;
         var store = ClientWorldMapInfoManager.currentMyStore ?? GameManager.user?.storeData.storeDataDic.Values.OrderBy(s => s.Id, StringComparer.Ordinal).FirstOrDefault();
-        if (store is null || ClientWorldMapInfoManager.HouseObject(ClientWorldMapInfoManager.GetMyHouseInfo(store.Id)) is not { } house) return;
+        if (store is null || ClientWorldMapInfoManager.HouseOf(store.Id) is not { } house) return;
         if (CameraManager.Exist) CameraManager.Instance.SetCameraPosition(Pelmora.WorldMap.WorldMap.PosToWorld(house.pos));
         Pelmora.WorldMap.WorldMap.SetTileArrow(true, house.pos);
     }

@@ -220,7 +220,7 @@ public sealed class CommonActionInfoPopupContext : Context
         GrainGuage = Gauge(game.GetGrains(now), MatterUse.RequireGrains);
         GoldGuage = Gauge(game.Gold, RequireGold);
         foreach (var line in RequireConditions) line.UpdateText();
-        foreach (var item in RequireItems) item.Refresh();
+        foreach (var item in RequireItems) item.Update();
         IsSatisfied = startCheck == 0 && RequireConditions.All(c => c.ConditionSatisfied);
         ShowTrainingLable = trainingEventReqCondType != RequireConditionType.None
             && Pelmora.Conditions.ConditionUtility.HasRequireConditionTrainingEvent(user, trainingEventReqCondType, now);
@@ -263,7 +263,7 @@ public sealed class CommonActionInfoPopupContext : Context
         string reason;
         if (GoldGuage < 1) reason = "ACTION_NOT_STARTED_GOLD";
         else if (BeanGuage < 1 || MilkGuage < 1 || FruitGuage < 1 || GrainGuage < 1) reason = "ACTION_NOT_STARTED_MATTER";
-        else if (RequireItems.Any(i => !i.IsSatisfied)) reason = "ACTION_NOT_STARTED_ITEM";
+        else if (RequireItems.Any(i => !i.ConditionSatisfied)) reason = "ACTION_NOT_STARTED_ITEM";
         else reason = "ACTION_NOT_STARTED";
         LastRefusal = reason;
         UIManager.OpenIndicatorUI()?.EnqueueData(new IndicatorData(ActionItem?.Type == ActionType.MakeInterior ? "interiorMake" : "research", UIText.Get(reason), null));

@@ -88,7 +88,14 @@ public sealed class CommonActionInfoPopupUI : SingletonBehaviour<CommonActionInf
 
     internal static UITemplate ItemTemplate => UITemplates.Load(ItemTemplatePath) ?? UITemplates.Register(ItemTemplatePath, parent =>
         UIBuilder.Node("CommonActionInfoItem", parent).Size(150, 64).Preferred(150, 64).Holder(typeof(Pelmora.Items.ItemConditionContext)).RoundedImage(UIStyle.Of("cream"))
-            .Child("Icon", i => i.Anchors(0, 0.5f, 0, 0.5f).Pivot(0, 0.5f).Pos(4, 0).Size(52, 52).Image(Color.White, configure: c => c.PreserveAspect = true).Bind<ImageSetter>("IconId").With<ImageShownWithSprite>())
-            .Child("Count", c => c.Stretch(58, 4, 6, 4).Text("", 19, TextAnchor.MiddleRight, UIStyle.Ink, x => x.Wrap = false).BindText("CountText"))
+            .Button(nameof(Pelmora.Items.ItemConditionContext.OnClick))
+            .Child("Icon", i => i.Anchors(0, 0.5f, 0, 0.5f).Pivot(0, 0.5f).Pos(4, 0).Size(52, 52).Image(Color.White, configure: c => c.PreserveAspect = true).Bind<ImageSetter>("Icon").With<ImageShownWithSprite>())
+            .Child("Count", c => c.Stretch(58, 4, 6, 4).Text("", 19, TextAnchor.MiddleRight, UIStyle.Ink, x => x.Wrap = false)
+                .With<FinanceFormatWithMaxTextSetter>(s =>
+                {
+                    s.Value.Path = "HaveValue";
+                    s.MaxValue.Path = "TargetValue";
+                    s.TextTarget = s.GetComponent<Text>();
+                }))
             .GameObject);
 }

@@ -44,6 +44,7 @@ public sealed class CommonCaptureUI : SingletonBehaviour<CommonCaptureUI>, UIBas
         GameManager.house?.ScreenShotPause();
         GameManager.guildOffice?.ScreenShotPause();
         GameManager.store?.ScreenShotPause();
+        Pelmora.WorldMap.WorldMap.ScreenShotPaused();
     }
 
     public void OnClose()
@@ -128,10 +129,14 @@ public sealed class CommonCaptureUI : SingletonBehaviour<CommonCaptureUI>, UIBas
         GameManager.house?.ScreenShotResume();
         GameManager.guildOffice?.ScreenShotResume();
         GameManager.store?.ScreenShotResume();
+        Pelmora.WorldMap.WorldMap.ScreenShotResume();
         if (UIManager.GetUIPrefab<MainHUD>() is { } main) main.GameObject.SetActive(true);
         if (UIManager.GetUIPrefab<StoreHUD>() is { } store) store.GameObject.SetActive(true);
         if (UIManager.GetUIPrefab<Pelmora.Guild.GuildOfficeHUD>() is { } guild) guild.GameObject.SetActive(true);
     }
+
+    /// <summary>Whether the capture screen is up: the scene is in picture mode.</summary>
+    public static bool Capturing => Exist && Instance.GameObject.ActiveInHierarchy;
 
     internal static GameObject Layout(Transform? parent)
     {

@@ -24,6 +24,7 @@ public sealed class CommonPopupContext : PopupContextBase
     private Action? closeAction;
     internal CommonPopupDataDescriptor? desc;
     internal bool defaultClose = true;
+    internal bool backKeyCloses;
     private Action? btn1Action;
     private Action? btn2Action;
     private int openTime;
@@ -64,6 +65,7 @@ public sealed class CommonPopupContext : PopupContextBase
         IsMultiCondition = false;
         ItemType = 0;
         defaultClose = true;
+        backKeyCloses = false;
     }
 
     public void SetPopup(CommonPopupDataDescriptor row, object?[] args)
@@ -102,7 +104,7 @@ public sealed class CommonPopupContext : PopupContextBase
 
     public void SetKickoutTime(int kickoutTime)
     {
-        var date = DateTimeOffset.FromUnixTimeSeconds(kickoutTime).UtcDateTime;
+        var date = TimeUtility.ToPlayerTime(kickoutTime);
         var format = UIText.Get("KICKOUT_DATE_TEXT");
         try
         {
@@ -125,6 +127,8 @@ public sealed class CommonPopupContext : PopupContextBase
     public void SetCloseAction(Action? action) => closeAction = action;
 
     public void SetNoClose() => defaultClose = false;
+
+    public void SetBackKeyCloses() => backKeyCloses = true;
 
     public void SetIgnoreText()
     {

@@ -49,7 +49,7 @@ public sealed class CommonPopupUI : SingletonBehaviour<CommonPopupUI>, UIBase
 
     public bool OnAndroidBackButtonClicked()
     {
-        if (context is not { defaultClose: true }) return false;
+        if (context is not ({ defaultClose: true } or { backKeyCloses: true })) return false;
         Close();
         return true;
     }
@@ -101,6 +101,9 @@ public sealed class CommonPopupUI : SingletonBehaviour<CommonPopupUI>, UIBase
 
     /// <summary>No closing by a button, the close button, the back key or the count-down; the actions still run.</summary>
     public void SetNoClose() => context?.SetNoClose();
+
+    /// <summary>The back key closes the popup even when its buttons do not (<see cref="SetNoClose"/>).</summary>
+    public void SetBackKeyCloses() => context?.SetBackKeyCloses();
 
     public void SetRemainTime(int remainTime) => context?.SetRemainTime(remainTime);
 

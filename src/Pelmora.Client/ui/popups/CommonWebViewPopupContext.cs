@@ -8,6 +8,7 @@ public sealed class CommonWebViewPopupContext : Context
     private readonly Property<string> UrlProperty = new("");
     private readonly Property<string> ShownAddressProperty = new("");
     private readonly Property<string> PageTextProperty = new("");
+    private readonly Property<bool> NoBrowserProperty = new(false);
 
     public CommonWebViewPopupContext(string url)
     {
@@ -22,6 +23,20 @@ public sealed class CommonWebViewPopupContext : Context
 
     /// <summary>The page's text, once read (the desktop has no web view to draw the page itself).</summary>
     public string PageText { get => PageTextProperty.Value; set => PageTextProperty.Value = value ?? ""; }
+
+    /// <summary>
+    /// No browser could be opened on this machine: the note in place of the button says so, and the address shows
+    /// (without its query) also when the web view does not take it, for the player to open elsewhere.
+    /// </summary>
+    public bool NoBrowser
+    {
+        get => NoBrowserProperty.Value;
+        set
+        {
+            NoBrowserProperty.Value = value;
+            if (value) ShownAddress = WebViewUI.Shorten(Url);
+        }
+    }
 
     public void OnCloseClick() => UIManager.CloseUIPrefab<CommonWebViewPopupUI>();
 

@@ -34,8 +34,26 @@ public sealed class CommonWebViewPopupUI : SingletonBehaviour<CommonWebViewPopup
     {
     }
 
-    /// <summary>The back key does nothing visible here.</summary>
-    public bool OnAndroidBackButtonClicked() => context is not null;
+    /// <summary>The back key closes the page, as its close button does.</summary>
+    public bool OnAndroidBackButtonClicked()
+    {
+        if (context is null) return false;
+        context.OnCloseClick();
+        return true;
+    }
+
+    /// <summary>
+    /// No browser could be opened for an address: the popup shows it (opened for it unless it already shows it) with
+    /// a note that says so in place of the "Open in browser" button. Without a screen manager nothing is shown.
+    /// </summary>
+    public static void ShowWithoutBrowser(string url)
+    {
+        if (!UIManager.Exist) return;
+        var shown = Current is { IsDestroyed: false, GameObject.ActiveInHierarchy: true, context: { } open } && open.Url == url
+            ? Current
+            : UIManager.OpenUIPrefab<CommonWebViewPopupUI>(url);
+        if (shown?.context is { } context) context.NoBrowser = true;
+    }
 
     internal static GameObject Layout(Transform? parent)
     {
@@ -48,7 +66,10 @@ public sealed class CommonWebViewPopupUI : SingletonBehaviour<CommonWebViewPopup
                     .With<WebViewUI>().Bind<WebViewUIUrlSetter>("Url")
                     .Child("Address", a => a.Top(40, -8).Text("", 20, TextAnchor.MiddleCenter, UIStyle.SoftInk, x => x.RichText = false).BindText("ShownAddress"))
                     .Child("Text", a => a.Stretch(20, 10, 20, 52).Text("", 18, TextAnchor.UpperLeft, UIStyle.Ink, x => x.RichText = false).BindText("PageText")))
-                .Child("Open", b => b.Anchors(0.5f, 0, 0.5f, 0).Pivot(0.5f, 0).Pos(0, 30).Size(330, 66).KeyedButton("OnOpenInBrowserClick", "WebView/TextUI_OpenInBrowser")));
+                .Child("Open", b => b.Anchors(0.5f, 0, 0.5f, 0).Pivot(0.5f, 0).Pos(0, 30).Size(330, 66).KeyedButton("OnOpenInBrowserClick", "WebView/TextUI_OpenInBrowser")
+                    .BindActive("NoBrowser", invert: true))
+                .Child("NoBrowser", n => n.Anchors(0, 0, 1, 0).Pivot(0.5f, 0).Pos(0, 22).Size(-48, 80)
+                    .KeyedText("WebView/TextUI_NoBrowser", 20, TextAnchor.MiddleCenter, UIStyle.Ink).BindActive("NoBrowser")));
         screen.Get<CommonWebViewPopupUI>();
         return screen.GameObject;
     }

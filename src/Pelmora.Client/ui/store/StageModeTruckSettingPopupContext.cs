@@ -104,7 +104,7 @@ public sealed class StageModeTruckSettingPopupContext : Context
         }
         truckId = truck.Id;
         var row = TableLocator.foodTruckData.Find(truck.TableId, false);
-        TruckName = string.IsNullOrEmpty(truck.CustomName) ? row?.Name ?? "" : truck.CustomName;
+        TruckName = StringFormatter.EscapeRichText(truck.ShownName);
         TruckImagePath = row?.GetAtlasKey() ?? "";
         TruckState = truck.State switch
         {

@@ -91,7 +91,14 @@ public sealed class StoreDetailInfoUI : SingletonBehaviour<StoreDetailInfoUI>, U
 
     internal static UITemplate ThemeTemplate => UITemplates.Load(ThemeTemplatePath) ?? UITemplates.Register(ThemeTemplatePath, parent =>
         UIBuilder.Node("StoreDetailThemeItem", parent).Size(150, 80).Preferred(150, 80).Holder(typeof(Pelmora.Interior.InteriorThemeInfoContext)).RoundedImage(UIStyle.Panel)
-            .Child("Name", t => t.Stretch(6, 40, 6, 4).Text("", 17, TextAnchor.MiddleCenter, UIStyle.SoftInk, x => x.Wrap = false).BindText("Name"))
+            // A long theme name shrinks to stay within its card.
+            .Child("Name", t => t.Stretch(6, 40, 6, 4).Text("", 17, TextAnchor.MiddleCenter, UIStyle.SoftInk, x =>
+            {
+                x.Wrap = false;
+                x.ResizeTextForBestFit = true;
+                x.ResizeTextMinSize = 10;
+                x.ResizeTextMaxSize = 17;
+            }).BindText("Name"))
             .Child("Point", t => t.Stretch(6, 4, 6, 40).Text("", 24, TextAnchor.MiddleCenter, UIStyle.Ink, x => x.Wrap = false).BindText("Point"))
             .GameObject);
 }

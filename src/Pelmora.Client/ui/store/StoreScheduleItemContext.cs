@@ -55,7 +55,7 @@ public sealed class StoreScheduleItemContext : ScheduleItemContext
         var storeId = storeManageData?.Id;
         if (string.IsNullOrEmpty(storeId)) return;
         var socket = Pelmora.Net.SocketManager.Exist ? Pelmora.Net.SocketManager.Instance : null;
-        if (ClientWorldMapInfoManager.GetMyHouseInfo(storeId) is null
+        if (ClientWorldMapInfoManager.GetMyHouseInfo(storeId).info is null
             && ConditionUtility.ConditionSatisfiedV2(GameManager.user, TimeUtility.Now, "uiopenEnterWorldMap", null)
             && socket is { ConnectWorldChat: true, WorldServerEnable: true })
         {

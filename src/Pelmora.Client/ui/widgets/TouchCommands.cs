@@ -66,6 +66,14 @@ public sealed class ButtonUpCommand : EventCommand<PelmoraUIButton>
     protected override void Unsubscribe(PelmoraUIButton target) => target.onButtonUp.RemoveListener(Fire);
 }
 
+/// <summary>Calls the bound method (no arguments) when its image collider wins a tap in the scene.</summary>
+public sealed class ImageColliderClickCommand : EventCommand<Pelmora.SceneObjects.ImageCollider>
+{
+    private void Fire() => Invoke();
+    protected override void Subscribe(Pelmora.SceneObjects.ImageCollider target) => target.onColliderClick += Fire;
+    protected override void Unsubscribe(Pelmora.SceneObjects.ImageCollider target) => target.onColliderClick -= Fire;
+}
+
 /// <summary>Calls the bound method with the pointer data when the area is pressed.</summary>
 public sealed class TouchAreaDownCommand : EventCommand<TouchArea>
 {

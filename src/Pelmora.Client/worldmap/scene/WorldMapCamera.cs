@@ -9,7 +9,7 @@ public sealed class WorldMapCamera : PelmoraCamera
     public const float ScaleMin = 200, ScaleMax = 340;
 
     /// <summary>The far corner of the centre's range: the picture corner of tile (1024, 1025).</summary>
-    public static Vector3 BorderMax => new(WorldMapFunction.Size * WorldMap.StepX, (WorldMapFunction.Size + 1) * WorldMap.StepY, 0);
+    public static Vector3 BorderMax => new(WorldMapTileData.Size * WorldMap.StepX, (WorldMapTileData.Size + 1) * WorldMap.StepY, 0);
 
     protected override void Awake()
     {

@@ -24,7 +24,7 @@ public static class WorldMapObjectView
         // Rows further up stand behind the ones below.
         var order = -obj.pos.y * 4;
         var mine = EnumUtil.IsHouseType(obj.type)
-                   && ClientWorldMapInfoManager.HouseObject(ClientWorldMapInfoManager.GetMyHouseInfo(WorldMapFunction.GetHouseID(obj.type)))?.objectUId == obj.objectUId;
+                   && ClientWorldMapInfoManager.HouseOf(WorldMapFunction.GetHouseID(obj.type))?.objectUId == obj.objectUId;
         if (EnumUtil.IsHouseType(obj.type))
         {
             var storeId = WorldMapFunction.GetHouseID(obj.type);

@@ -8,11 +8,14 @@ namespace Pelmora.WorldMap;
 // A tap on the map picks the tile under the finger and opens the window of what stands there.
 public sealed partial class WorldMapView
 {
-    /// <summary>The tap handler: ignored while a store is being placed; otherwise the tile under the finger is picked.</summary>
+    /// <summary>The screenshot screen is taking pictures of the map: taps are ignored.</summary>
+    public bool isScreenShotPaused { get; internal set; }
+
+    /// <summary>The tap handler: ignored in picture mode and while a store is being placed; otherwise the tile under the finger is picked.</summary>
     public bool OnClick(InputManager.InputFinger finger)
     {
         ArgumentNullException.ThrowIfNull(finger);
-        if (ClientWorldMapInfoManager.IsMovingNow) return false;
+        if (isScreenShotPaused || ClientWorldMapInfoManager.IsMovingNow) return false;
         var world = ClientWorldMapInfoManager.viewWorld ?? ClientWorldMapInfoManager.myWorld;
         ClientWorldMapInfoManager.StopFocusTruck();
         var pos = WorldMap.WorldToPos(finger.worldPosition - new Vector3(0, 15, 0));
@@ -34,7 +37,7 @@ public sealed partial class WorldMapView
     /// <summary>Opens the window of tile (x, y); a tile off the grid does nothing.</summary>
     public static void PickGrid(ClientWorldMapInfo? world, int x, int y)
     {
-        if (x < 0 || y < 0 || x >= WorldMapFunction.Size || y >= WorldMapFunction.Size) return;
+        if (x < 0 || y < 0 || x >= WorldMapTileData.Size || y >= WorldMapTileData.Size) return;
         var pos = new IntVector2(x, y);
         var obj = world?.ObjectAt(pos);
         if (InfoScreenOf(obj) is not { } screen)

@@ -46,11 +46,11 @@ public sealed partial class WorldMapView : Behaviour
         objectRoot.Transform.SetParent(Transform, false);
         if (GameManager.user is { } user && user.userGameData.ServerNo != 0)
         {
-            var own = ClientWorldMapInfoManager.EnsureMyWorld();
-            if (own.serverNo != user.userGameData.ServerNo) own.Init(user.userGameData.ServerNo);
-            if (ClientWorldMapInfoManager.viewWorld is null) ClientWorldMapInfoManager.SetViewWorldMapNo(user.userGameData.ServerNo);
+            _ = ClientWorldMapInfoManager.myWorld;
+            // No server chosen yet (a player who got a world after the login): the map shows the own one.
+            if (ClientWorldMapInfoManager.viewWorldNo == 0 || ClientWorldMapInfoManager.viewWorld is null)
+                ClientWorldMapInfoManager.SetViewWorldMapNo(user.userGameData.ServerNo);
         }
-        ClientWorldMapInfoManager.WorldMapSceneOpen = true;
     }
 
     protected override void OnEnable()
@@ -66,7 +66,6 @@ public sealed partial class WorldMapView : Behaviour
     protected override void OnDestroy()
     {
         if (Current == this) Current = null;
-        ClientWorldMapInfoManager.WorldMapSceneOpen = false;
     }
 
     protected override void Start()
@@ -79,7 +78,16 @@ public sealed partial class WorldMapView : Behaviour
         Refresh(force: true);
     }
 
-    protected override void Update() => Refresh(force: false);
+    protected override void Update()
+    {
+        Refresh(force: resetSections);
+        resetSections = false;
+    }
+
+    private bool resetSections;
+
+    /// <summary>Asks for every shown section again on the next frame.</summary>
+    public void ResetVisibleSections() => resetSections = true;
 
     private static Vector3 CameraPosition => CameraManager.Exist && CameraManager.Instance.current is { } camera ? camera.Transform.Position : Vector3.Zero;
 
@@ -107,25 +115,24 @@ public sealed partial class WorldMapView : Behaviour
         var moving = ClientWorldMapInfoManager.movingStoreId is { } id ? stores?.GetValueOrDefault(id) : null;
         foreach (var store in new[] { moving, ClientWorldMapInfoManager.currentMyStore })
             if (store is { StorePos: { x: >= 0, y: >= 0 } pos }) return pos;
-        var grid = ClientWorldMapInfoManager.DefaultTileData;
-        var start = new IntVector2(WorldMapFunction.Size / 2, WorldMapFunction.Size / 2);
+        var grid = ClientWorldMapInfoManager.defaultTileData;
+        var start = new IntVector2(WorldMapTileData.Size / 2, WorldMapTileData.Size / 2);
         foreach (var row in TableLocator.worldMapSectionInfoData.All())
         {
             if (row.level != 1) continue;
             var origin = WorldMapFunction.NoToPos(row.sectionNo);
-            if (grid is not null && IsWater(grid[origin.x, origin.y])) continue;
+            if (WorldMapFunction.IsWater(grid[origin.x, origin.y])) continue;
             start = origin;
             break;
         }
         // The section's origin lies on its edge: a few tiles in, so the view shows the section around it.
-        start = new IntVector2(Math.Min(start.x + 4, WorldMapFunction.Size - 1), Math.Min(start.y + 6, WorldMapFunction.Size - 1));
+        start = new IntVector2(Math.Min(start.x + 4, WorldMapTileData.Size - 1), Math.Min(start.y + 6, WorldMapTileData.Size - 1));
         return world is null ? start : FreeTileNear(world, start);
     }
 
     /// <summary>A store may stand on a tile of the grid that holds no object and is of a buildable kind.</summary>
     public static bool CanStand(ClientWorldMapInfo? world, IntVector2 pos) =>
-        WorldMapTileData.IsValidCoord(pos.x, pos.y) && world?.ObjectAt(pos) is null
-        && WorldMapFunction.IsBuildable(ClientWorldMapInfoManager.DefaultTileData is { } grid ? grid[pos.x, pos.y] : WorldMapTileData.FallbackTile);
+        WorldMapFunction.CanBuildAt(ClientWorldMapInfoManager.defaultTileData, pos) && world?.ObjectAt(pos) is null;
 
     /// <summary>The nearest tile (in rings of growing distance) a store may stand on; the tile itself when none is found.</summary>
     public static IntVector2 FreeTileNear(ClientWorldMapInfo world, IntVector2 from)
@@ -143,8 +150,6 @@ public sealed partial class WorldMapView : Behaviour
         return p;
     }
 
-    internal static bool IsWater(int tile) => tile is (>= 4 and <= 6) or (>= 49 and <= 51);
-
     /// <summary>
     /// The four sections the camera sees: its own and the neighbours toward the quarter it stands in. Sections inside
     /// the world are asked of the socket when the set or the server changes.
@@ -152,21 +157,28 @@ public sealed partial class WorldMapView : Behaviour
     public void UpdateVisible(Vector3 camera, int serverNo, bool force)
     {
         var next = SectionsAround(camera);
-        var inside = next.Where(s => s.x >= 0 && s.y >= 0 && s.x < WorldMapFunction.SectionCount && s.y < WorldMapFunction.SectionCount)
+        var inside = next.Where(s => s.x >= 0 && s.y >= 0 && s.x < WorldMapTileData.SectionCount && s.y < WorldMapTileData.SectionCount)
             .Select(WorldMapFunction.SectionToNo).OrderBy(n => n).ToList();
         visible = next;
         if (!force && serverNo == requestedServer && inside.SequenceEqual(requested)) return;
         requested = inside;
         requestedServer = serverNo;
         var world = ClientWorldMapInfoManager.viewWorld ?? ClientWorldMapInfoManager.myWorld;
-        if (SocketManager.Exist && inside.Count > 0 && serverNo != 0)
-            SocketManager.Instance.SendCSWorldSectionData(inside, inside.Select(n => world?.timeStamps.GetValueOrDefault(n, -1) ?? -1).ToList(), 0);
+        if (!SocketManager.Exist || inside.Count == 0 || serverNo == 0) return;
+        var stamps = inside.Select(n => world?.timeStamps[n] ?? -1).ToList();
+        if (ClientWorldMapInfoManager.isViewMode)
+        {
+            // Another server's sections come over the view socket; the main socket stops sending the own ones.
+            SocketManager.Instance.SendCSWorldSectionData(new List<int>(), new List<int>(), 1);
+            SocketManager.Instance.SendCSViewSection(serverNo, inside, stamps);
+        }
+        else SocketManager.Instance.SendCSWorldSectionData(inside, stamps, 0);
     }
 
     /// <summary>The camera's section and its three neighbours toward the quarter of the section the camera is in.</summary>
     public static List<IntVector2> SectionsAround(Vector3 camera)
     {
-        var span = new Vector2(WorldMapFunction.DivisionSize * WorldMap.StepX, WorldMapFunction.DivisionSize * WorldMap.StepY);
+        var span = new Vector2(WorldMapTileData.DivisionSize * WorldMap.StepX, WorldMapTileData.DivisionSize * WorldMap.StepY);
         var sx = (int)MathF.Floor(camera.X / span.X);
         var sy = (int)MathF.Floor(camera.Y / span.Y);
         var ox = camera.X - sx * span.X < span.X / 2 ? -1 : 1;
@@ -241,16 +253,16 @@ public sealed partial class WorldMapView : Behaviour
     /// <summary>The diamonds of one section's tiles, back rows first; outside the world every tile is water.</summary>
     public static MeshVertex[] SectionQuads(IntVector2 section, ClientWorldMapInfo? world)
     {
-        var outside = section.x < 0 || section.y < 0 || section.x >= WorldMapFunction.SectionCount || section.y >= WorldMapFunction.SectionCount;
-        var grid = ClientWorldMapInfoManager.DefaultTileData;
+        var outside = section.x < 0 || section.y < 0 || section.x >= WorldMapTileData.SectionCount || section.y >= WorldMapTileData.SectionCount;
+        var grid = ClientWorldMapInfoManager.defaultTileData;
         var level = outside ? 0 : TableLocator.worldMapSectionInfoData.Find(WorldMapFunction.SectionToNo(section))?.level ?? 0;
-        var list = new List<MeshVertex>(WorldMapFunction.DivisionSize * WorldMapFunction.DivisionSize * 2);
-        for (var ly = WorldMapFunction.DivisionSize - 1; ly >= 0; ly--)
-            for (var lx = WorldMapFunction.DivisionSize - 1; lx >= 0; lx--)
+        var list = new List<MeshVertex>(WorldMapTileData.DivisionSize * WorldMapTileData.DivisionSize * 2);
+        for (var ly = WorldMapTileData.DivisionSize - 1; ly >= 0; ly--)
+            for (var lx = WorldMapTileData.DivisionSize - 1; lx >= 0; lx--)
             {
                 if ((lx & 1) != (ly & 1)) continue;
-                var pos = new IntVector2(section.x * WorldMapFunction.DivisionSize + lx, section.y * WorldMapFunction.DivisionSize + ly);
-                var tile = outside ? 4 : grid is null ? WorldMapTileData.FallbackTile : grid[pos.x, pos.y];
+                var pos = new IntVector2(section.x * WorldMapTileData.DivisionSize + lx, section.y * WorldMapTileData.DivisionSize + ly);
+                var tile = outside ? WorldMapTile.Water_1 : grid[pos.x, pos.y];
                 var standing = !outside && world?.ObjectAt(pos) is not null;
                 var colour = TileColour(tile, pos, level, standing);
                 var c = WorldMap.PosToWorld(pos);
@@ -268,12 +280,12 @@ public sealed partial class WorldMapView : Behaviour
     private static Color Shade(Color c, float f) => new(Math.Clamp(c.R * f, 0, 1), Math.Clamp(c.G * f, 0, 1), Math.Clamp(c.B * f, 0, 1), c.A);
 
     /// <summary>The colour of a tile: water, bushes, theme-park ground or meadow (a little lighter or darker by tile), a paved spot under an object.</summary>
-    public static Color TileColour(int tile, IntVector2 pos, int sectionLevel, bool standing)
+    public static Color TileColour(WorldMapTile tile, IntVector2 pos, int sectionLevel, bool standing)
     {
-        if (IsWater(tile)) return (pos.x + pos.y) % 4 == 0 ? new Color(0.55f, 0.78f, 0.86f) : new Color(0.52f, 0.75f, 0.84f);
+        if (WorldMapFunction.IsWater(tile)) return (pos.x + pos.y) % 4 == 0 ? new Color(0.55f, 0.78f, 0.86f) : new Color(0.52f, 0.75f, 0.84f);
         if (standing) return new Color(0.86f, 0.76f, 0.60f);
-        if (tile is >= 23 and <= 28) return new Color(0.42f, 0.62f, 0.40f);
-        if (tile is >= 53 and <= 80) return new Color(0.84f, 0.76f, 0.88f);
+        if (tile is >= WorldMapTile.B_Bush_1_1 and <= WorldMapTile.B_ThemePark_5_1) return new Color(0.42f, 0.62f, 0.40f);
+        if (tile is >= WorldMapTile.B_ThemePark_1_2 and <= WorldMapTile.B_Bush_5_3) return new Color(0.84f, 0.76f, 0.88f);
         var hash = (uint)(pos.x * 73856093 ^ pos.y * 19349663);
         var v = (hash % 5) * 0.012f;
         // Higher sections are a warmer, drier green.

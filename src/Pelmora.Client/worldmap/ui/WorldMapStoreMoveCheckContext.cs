@@ -105,7 +105,7 @@ public sealed class WorldMapStoreMoveCheckContext : Context
                 Question = q;
                 break;
             case WorldMapStoreMoveCheckUI.UIType.MoveStore:
-                MovingStoreId = ClientWorldMapInfoManager.movingStoreId;
+                MovingStoreId = ClientWorldMapInfoManager.IsMovingNow ? ClientWorldMapInfoManager.movingStoreId : null;
                 var stores = user?.storeData.storeDataDic;
                 StoreName = MovingStoreId is not null && stores?.GetValueOrDefault(MovingStoreId) is { } owned
                     ? owned.StoreSignName
@@ -155,7 +155,7 @@ public sealed class WorldMapStoreMoveCheckContext : Context
                 OnClickClose();
                 return;
             }
-            if (ClientWorldMapInfoManager.GetMyHouseInfo(storeId) is null)
+            if (ClientWorldMapInfoManager.GetMyHouseInfo(storeId).info is null)
             {
                 GameManager.CreateHouse(storeId, new IntVector2(PosX - 1, PosY - 1), null);
                 OnClickClose();

@@ -72,7 +72,7 @@ public class RouteWireFormTests
         Assert.Empty(QuenloJson.ToObject<CompleteResearchResponse>("{}")!.HistoryList);
         Assert.Equal(0ul, QuenloJson.ToObject<StartMakeInteriorResponse>("""{"Time":3}""")!.MakeItemUID);
         Assert.Equal(0ul, QuenloJson.ToObject<GetShopDecoEventDataResponse>("{}")!.myData.ownerUid);
-        Assert.Empty(QuenloJson.ToObject<CreateHouseResponse>("{}")!.MyWorldMapInfo.ObjectData);
+        Assert.Null(QuenloJson.ToObject<CreateHouseResponse>("{}")!.MyWorldMapInfo.ObjectData);
     }
 
     [Fact]

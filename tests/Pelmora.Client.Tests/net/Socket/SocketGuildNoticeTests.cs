@@ -26,7 +26,7 @@ public sealed class SocketGuildNoticeTests : IDisposable
     {
         GameManager.Poster = posted.Add;
         TestPopups.StubRows();
-        ClientWorldMapInfoManager.ResetSocketState();
+        ClientWorldMapInfoManager.Reset();
         Directory.CreateDirectory(folder);
         FilePath.PersistentDataPath = folder;
         LocalStorage.ClearData();
@@ -35,7 +35,7 @@ public sealed class SocketGuildNoticeTests : IDisposable
         socket = new C2ClientSocket(SocketManager.Instance, FakeChatServer.ClientSettings());
         var boot = new SocketSettings();
         Handle(PacketType.SCInit, FakeChatServer.SealedInit(), boot.InitCryptKey, boot.InitCryptIV);
-        ClientWorldMapInfoManager.ResetSocketState();
+        ClientWorldMapInfoManager.Reset();
     }
 
     public void Dispose()
@@ -44,7 +44,7 @@ public sealed class SocketGuildNoticeTests : IDisposable
         host.Dispose();
         tables.Dispose();
         GuildOffice.Current = null;
-        ClientWorldMapInfoManager.ResetSocketState();
+        ClientWorldMapInfoManager.Reset();
         LocalStorage.ClearData();
         FilePath.PersistentDataPath = FilePath.DefaultPersistentDataPath();
         Directory.Delete(folder, true);
@@ -264,13 +264,13 @@ public sealed class SocketGuildNoticeTests : IDisposable
     [Fact]
     public void A_final_result_is_asked_for_when_the_guild_has_the_park_on_the_map()
     {
-        var world = ClientWorldMapInfoManager.myWorld = new ClientWorldMapInfo();
+        var world = TestWorlds.Own();
         Web(SERVER_NOTIFY.THEME_PARK_1RANK_BATTLE_WIN, "ThemePark_1:5:A:B");
         player.SetGuildInfo(new GuildInfoData(new GuildInfoDto { guildID = 9 }));
         Web(SERVER_NOTIFY.THEME_PARK_1RANK_BATTLE_WIN, "ThemePark_1:5:A:B");
         Assert.Empty(posted);
 
-        world.AddWorldMapObject(new WorldMapBaseObject { objectUId = 77, pos = new IntVector2(40, -12), type = WorldMapObject.ThemePark_1 });
+        world.AddWorldMapObject(new WorldMapThemeParkObj { objectUId = 77, pos = new IntVector2(40, -12), type = WorldMapObject.ThemePark_1 });
         World(SERVER_NOTIFY.THEME_PARK_BATTLE_DRAW, "ThemePark_1");
         var history = Posted<GetHistoryRequest>();
         Assert.Equal((9UL, UserHistoryType.THEME_PARK_FINAL_RESULT, 77L), (history.PID, history.HistoryType, history.Param));
@@ -279,7 +279,7 @@ public sealed class SocketGuildNoticeTests : IDisposable
     [Fact]
     public void A_mall_attack_counts_one_more_support_on_the_market()
     {
-        var world = ClientWorldMapInfoManager.myWorld = new ClientWorldMapInfo();
+        var world = TestWorlds.Own();
         World(SERVER_NOTIFY.START_SHOPPING_MALL, "11:x:x:x:2:3");
         World(SERVER_NOTIFY.START_SHOPPING_MALL, "11:x:x:x:2:3");
         Assert.Equal(2, world.marketSupportCount[11]);

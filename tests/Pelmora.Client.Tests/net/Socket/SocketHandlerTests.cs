@@ -19,7 +19,7 @@ public sealed class SocketHandlerTests : IDisposable
     public SocketHandlerTests()
     {
         TestPopups.StubRows();
-        ClientWorldMapInfoManager.ResetSocketState();
+        ClientWorldMapInfoManager.Reset();
         GameManager.user = TestPlayers.New(42);
         GameManager.user.userGameData.ServerNo = 1;
         socket = new C2ClientSocket(SocketManager.Instance, FakeChatServer.ClientSettings());
@@ -30,7 +30,7 @@ public sealed class SocketHandlerTests : IDisposable
     {
         host.Dispose();
         log.Dispose();
-        ClientWorldMapInfoManager.ResetSocketState();
+        ClientWorldMapInfoManager.Reset();
     }
 
     private static byte[] Frame<T>(PacketType type, T message, byte[]? key = null, byte[]? iv = null) where T : class =>
@@ -63,56 +63,84 @@ public sealed class SocketHandlerTests : IDisposable
         Add("user post", PacketType.SCWebNotice, new SCWebNotice { ServerNotify = SERVER_NOTIFY.USER_POST }, "mail");
         Add("guild post", PacketType.SCWebNotice, new SCWebNotice { ServerNotify = SERVER_NOTIFY.GUILD_POST }, "mail");
         Add("unlisted web notice", PacketType.SCWebNotice, new SCWebNotice { ServerNotify = SERVER_NOTIFY.GUILD_WORLDMAP_SHOPPING_MALL }, "");
+        static WorldMapBaseObjectV2 At(long uid, int x, int y, WorldMapObject kind) => new() { ObjectUId = uid, PosX = x, PosY = y, ObjectType = kind };
         Add("sections", PacketType.SCWorldSectionData,
-            new SCWorldSectionData { SectionDataList = [new WorldMapSectionDataV2 { SectionNo = 1 }, new WorldMapSectionDataV2 { SectionNo = 2 }] },
-            "myWorld.AddSectionData@1 myWorld.AddSectionData@1");
+            new SCWorldSectionData
+            {
+                SectionDataList = [new WorldMapSectionDataV2
+                {
+                    SectionNo = 0, Timestamp = 4, ResourceObjects = [new WorldMapResourceObjV2 { BaseData = At(7, 2, 2, WorldMapObject.R_Bean) }],
+                    ObjectUIDList = [5, 7], UserEvents = [new WorldMapUserEventV2 { EventUId = 3 }],
+                }, new WorldMapSectionDataV2 { SectionNo = 2, Timestamp = 6 }],
+            },
+            "1:(2,2)WorldMapResourceObj 1:event3 1:stamp0=4 1:stamp2=6");
+        Add("a section without the standing object removes it", PacketType.SCWorldSectionData,
+            new SCWorldSectionData { SectionDataList = [new WorldMapSectionDataV2 { SectionNo = 0, Timestamp = 4 }] }, "1:stamp0=4 1:deleted(0,0)");
         Add("view sections", PacketType.SCViewSectionData,
-            new SCViewSectionData { ServerNo = 9, SectionDataList = [new WorldMapSectionDataV2()] }, "viewWorld.AddSectionData@0");
-        Add("details in order", PacketType.SCWorldDetailData,
+            new SCViewSectionData
+            {
+                ServerNo = 9, SectionDataList = [new WorldMapSectionDataV2 { SectionNo = 1, PveObjects = [new WorldMapPVEObjV2 { BaseData = At(8, 40, 3, WorldMapObject.PVE) }], ObjectUIDList = [8] }],
+            },
+            "9:(40,3)WorldMapPVEObj 9:stamp1=0");
+        Add("view sections of a server no longer viewed", PacketType.SCViewSectionData,
+            new SCViewSectionData { ServerNo = 4, SectionDataList = [new WorldMapSectionDataV2 { SectionNo = 1 }] }, "");
+        Add("store and resource details", PacketType.SCWorldDetailData,
             new SCWorldDetailData { ServerNo = 1, DetailData = new WorldMapDetailData { UserDetail = new UserObjectDetailDataV2(), ResourceDetail = resource } },
-            "AddResourceDetailData@1:ResourceObjectDetailData AddObjectDetailData@1:UserObjectDetailData");
+            "1:detail:UserObjectDetailData 1:detail:ResourceObjectDetailData");
         Add("market and theme park details", PacketType.SCWorldDetailData,
             new SCWorldDetailData
             {
                 ServerNo = 1,
                 DetailData = new WorldMapDetailData { MarketDetail = new MarketObjectDetailDataV2(), ThemeParkDetail = new ThemeParkObjectDetailDataV2() },
             },
-            "AddMarketDetailData@1:MarketObjectDetailData AddThemeParkDetailData@1:ThemeParkObjectDetailData");
+            "1:detail:MarketObjectDetailData 1:detail:ThemeParkObjectDetailData");
         Add("details of another server", PacketType.SCWorldDetailData,
             new SCWorldDetailData { ServerNo = 7, DetailData = new WorldMapDetailData { ResourceDetail = resource } }, "");
-        Add("objects with no list", PacketType.SCWorldObjectDataList,
-            new SCWorldObjectDataList { ServerNo = 1, ObejctDataList = [], InvaildPosList = [pos, pos, pos] }, "");
+        Add("details of a tile without an object", PacketType.SCWorldDetailData,
+            new SCWorldDetailData { ServerNo = 1, DetailData = new WorldMapDetailData { ResourceDetail = new ResourceObjectDetailDataV2 { PosX = 6, PosY = 6 } } },
+            "");
+        Add("empty tiles with no object list", PacketType.SCWorldObjectDataList,
+            new SCWorldObjectDataList { ServerNo = 1, ObejctDataList = [], InvaildPosList = [new WorldMapObejctPos { PosX = 0, PosY = 0 }, pos] }, "1:deleted(0,0)");
         Add("objects in part order", PacketType.SCWorldObjectDataList,
             new SCWorldObjectDataList
             {
-                ServerNo = 1,
+                ServerNo = 9,
                 ObejctDataList = [new WorldMapObjectData
                 {
-                    UserObjData = new WorldMapUserObjV2(), ResourceObjData = new WorldMapResourceObjV2(),
-                    MarketObjData = new WorldMapMarketObjV2(), PveObjData = new WorldMapPVEObjV2(),
+                    UserObjData = new WorldMapUserObjV2 { BaseData = At(1, 1, 1, WorldMapObject.House_1) },
+                    ResourceObjData = new WorldMapResourceObjV2 { BaseData = At(2, 1, 1, WorldMapObject.R_Milk) },
+                    MarketObjData = new WorldMapMarketObjV2 { BaseData = At(3, 3, 3, WorldMapObject.M_Wood) },
+                    PveObjData = new WorldMapPVEObjV2 { BaseData = At(4, 4, 4, WorldMapObject.PVE) },
                 }],
                 InvaildPosList = [pos],
             },
-            "AddWorldMapObject@1:WorldMapResourceObjV2 AddWorldMapObject@1:WorldMapMarketObjV2 AddWorldMapObject@1:WorldMapUserObjV2 AddWorldMapObject@1:WorldMapPVEObjV2 RemoveWorldMapObject@1");
+            "9:(1,1)WorldMapUserObj 9:(3,3)WorldMapMarketObj 9:(4,4)WorldMapPVEObj");
         Add("followed events", PacketType.SCJoinWorldObject,
-            new SCJoinWorldObject { EventDataList = [new WorldMapUserEventV2(), new WorldMapUserEventV2()] }, "myWorld.AddUserEvent@1 myWorld.AddUserEvent@1");
+            new SCJoinWorldObject { EventDataList = [new WorldMapUserEventV2 { EventUId = 1 }, new WorldMapUserEventV2 { EventUId = 2 }] },
+            "1:event1 1:event2");
         Add("refused follow", PacketType.SCJoinWorldObject, new SCJoinWorldObject { Result = 1, EventDataList = [new WorldMapUserEventV2()] }, "");
-        Add("user event", PacketType.SCWorldUserEvent, new SCWorldUserEvent { EventData = new WorldMapUserEventV2() }, "NotifyUserEvent@1");
+        Add("user event", PacketType.SCWorldUserEvent, new SCWorldUserEvent { EventData = new WorldMapUserEventV2 { EventUId = 6 } }, "1:event6");
         Add("next battle", PacketType.SCThemeParkNextBattleData,
-            new SCThemeParkNextBattleData { ServerNo = 1, NextBattleData = new ThemeParkTimeData() }, "SetThemeParkNextTimeData@1");
+            new SCThemeParkNextBattleData { ServerNo = 1, NextBattleData = new ThemeParkTimeData { ObjectType = WorldMapObject.ThemePark_2 } },
+            "1:next:ThemePark_2");
         Add("theme park details", PacketType.SCThemeParkDetailData,
             new SCThemeParkDetailData { ServerNo = 1, DetailDataList = [new ThemeParkObjectDetailDataV2()] },
-            "SetThemeParkDetailData@1:ThemeParkObjectDetailData");
-        Add("object removed", PacketType.SCWorldObjectData, new SCWorldObjectData { ObejctString = "{}", ObjectSettingType = 2 }, "myWorld.RemoveObject@1");
-        Add("object changed", PacketType.SCWorldObjectData, new SCWorldObjectData { ObejctString = "{}", ObjectSettingType = 3 }, "myWorld.AddWorldMapObject@1");
-        Add("object added", PacketType.SCWorldObjectData, new SCWorldObjectData { ObejctString = """{"uid":5,"type":11}""", ObjectSettingType = 1 }, "myWorld.AddWorldMapObject@1");
+            "1:detail:ThemeParkObjectDetailData");
+        Add("object removed", PacketType.SCWorldObjectData, new SCWorldObjectData { ObejctString = """{"type":9}""", ObjectSettingType = 2 }, "1:deleted(0,0)");
+        Add("object changed", PacketType.SCWorldObjectData, new SCWorldObjectData { ObejctString = """{"uid":9,"type":21}""", ObjectSettingType = 3 },
+            "1:(0,0)WorldMapPVEObj");
+        Add("object added", PacketType.SCWorldObjectData, new SCWorldObjectData { ObejctString = """{"uid":5,"pos":{"x":2,"y":0},"type":11}""", ObjectSettingType = 1 },
+            "1:(2,0)WorldMapMarketObj");
+        Add("object of no kind", PacketType.SCWorldObjectData, new SCWorldObjectData { ObejctString = """{"uid":5,"type":0}""", ObjectSettingType = 1 },
+            "");
         Add("unreadable object", PacketType.SCWorldObjectData, new SCWorldObjectData { ObejctString = "[1]", ObjectSettingType = 1 }, "");
         Add("theme parks", PacketType.SCThemeParkObjectData,
             new SCThemeParkObjectData
             {
-                ServerNo = 1, ThemeParkObjectList = [new WorldMapThemeParkObjV2()], ThemeParkNextTimeList = [new ThemeParkTimeData()],
+                ServerNo = 1, ThemeParkObjectList = [new WorldMapThemeParkObjV2 { BaseData = At(6, 8, 8, WorldMapObject.ThemePark_1) }],
+                ThemeParkNextTimeList = [new ThemeParkTimeData { ObjectType = WorldMapObject.ThemePark_1 }],
             },
-            "AddWorldMapObject@1:WorldMapThemeParkObjV2 SetThemeParkNextTimeData@1");
+            "1:(8,8)WorldMapThemeParkObj 1:next:ThemePark_1");
         Add("theme parks of another server", PacketType.SCThemeParkObjectData,
             new SCThemeParkObjectData { ServerNo = 3, ThemeParkObjectList = [new WorldMapThemeParkObjV2()] }, "");
         Add("support ranking without server check", PacketType.SCThemeParkSupportData,
@@ -135,7 +163,10 @@ public sealed class SocketHandlerTests : IDisposable
         Handshake();
         GameManager.myGuildRankDic.Clear();
         GameManager.ThemeParkMyGuildMemeberSupportDataDic.Clear();
-        var before = ClientWorldMapInfoManager.SocketUpdates.Count;
+        // The own world holds a market at (0, 0), left out of the effects while it stands; server 9 is viewed.
+        var market = new WorldMapMarketObj { objectUId = 5, type = WorldMapObject.M_Steel };
+        TestWorlds.Own().AddWorldMapObject(market);
+        ClientWorldMapInfoManager.SetViewWorldMapNo(9);
         Handle(frame);
         var effects = new List<string>();
         effects.AddRange(UIManager.PendingChat.Select(c => "chat:" + (c.IsGuild ? "guild" : "normal")));
@@ -145,11 +176,23 @@ public sealed class SocketHandlerTests : IDisposable
         effects.AddRange(GameManager.myGuildRankDic.Select(r => $"rank:{r.Key}={r.Value}({GameManager.ThemeParkGuildSupportRankDic[r.Key].Count},"
             + (GameManager.ThemeParkMyGuildSupportData.ContainsKey(r.Key) ? "own" : "none") + ")"));
         effects.AddRange(GameManager.ThemeParkMyGuildMemeberSupportDataDic.Select(m => $"members:{m.Key}={m.Value.Count}"));
-        effects.AddRange(ClientWorldMapInfoManager.SocketUpdates.Skip(before).Select(u =>
-            u.Call == "AddWorldMapObject" || u.Call.EndsWith("DetailData", StringComparison.Ordinal)
-                ? $"{u.Call}@{u.ServerNo}:{u.Record!.GetType().Name}"
-                : $"{u.Call}@{u.ServerNo}"));
+        foreach (var (no, world) in ClientWorldMapInfoManager.worldMapInfos.OrderBy(w => w.Key)) effects.AddRange(Describe(no, world, market));
         Assert.True(expected == string.Join(" ", effects), $"{name}: {string.Join(" ", effects)}");
+    }
+
+    /// <summary>What a world model holds, in a fixed order: objects by tile, events, stamps, details, deleted tiles and next battles.</summary>
+    private static IEnumerable<string> Describe(int no, ClientWorldMapInfo world, WorldMapBaseObject unchanged)
+    {
+        foreach (var (pos, obj) in world.objectDatas.OrderBy(o => o.Key.x).ThenBy(o => o.Key.y))
+            if (!ReferenceEquals(obj, unchanged)) yield return $"{no}:({pos.x},{pos.y}){obj.GetType().Name}";
+        foreach (var id in world.userEvents.Keys.Order()) yield return $"{no}:event{id}";
+        foreach (var (section, stamp) in world.timeStamps.OrderBy(t => t.Key)) yield return $"{no}:stamp{section}={stamp}";
+        if (world.objectDetailDatas.Count > 0) yield return $"{no}:detail:{nameof(UserObjectDetailData)}";
+        if (world.resourceDetailDatas.Count > 0) yield return $"{no}:detail:{nameof(ResourceObjectDetailData)}";
+        if (world.marketDetailDatas.Count > 0) yield return $"{no}:detail:{nameof(MarketObjectDetailData)}";
+        if (world.themeParkDetailDatas.Count > 0) yield return $"{no}:detail:{nameof(Pelmora.ThemePark.ThemeParkObjectDetailData)}";
+        foreach (var pos in world.deletes) yield return $"{no}:deleted({pos.x},{pos.y})";
+        foreach (var kind in world.themeParkNextBattleTimeDic.Keys.Order()) yield return $"{no}:next:{kind}";
     }
 
     [Fact]
@@ -168,10 +211,9 @@ public sealed class SocketHandlerTests : IDisposable
         stores["store000001"] = new Pelmora.Store.StoreManageData("store000001") { UID = 11 };
         stores["store000002"] = new Pelmora.Store.StoreManageData("store000002") { UID = 12 };
         stores["store000003"] = new Pelmora.Store.StoreManageData("store000003");
-        var world = new ClientWorldMapInfo();
-        ClientWorldMapInfoManager.myWorld = world;
-        world.AddWorldMapObject(new WorldMapBaseObject { objectUId = 99, pos = new IntVector2(5, 6), type = WorldMapObject.R_Bean });
-        world.AddWorldMapObject(new WorldMapBaseObject { objectUId = 98, pos = new IntVector2(7, 8), type = WorldMapObject.R_Milk });
+        var world = TestWorlds.Own();
+        world.AddWorldMapObject(new WorldMapResourceObj { objectUId = 99, pos = new IntVector2(5, 6), type = WorldMapObject.R_Bean });
+        world.AddWorldMapObject(new WorldMapResourceObj { objectUId = 98, pos = new IntVector2(7, 8), type = WorldMapObject.R_Milk });
         world.userEvents[1] = new WorldMapUserEvent(new WorldMapUserEventV2 { UserID = 42, EventStatus = UserEventStatus.COLLECT, TargetPosX = 5, TargetPosY = 6 });
         world.userEvents[2] = new WorldMapUserEvent(new WorldMapUserEventV2 { UserID = 42, EventStatus = UserEventStatus.RETURN_RESOURCE, TargetPosX = 7, TargetPosY = 8 });
         world.userEvents[3] = new WorldMapUserEvent(new WorldMapUserEventV2 { UserID = 7, EventStatus = UserEventStatus.COLLECT, TargetPosX = 7, TargetPosY = 8 });
@@ -194,25 +236,21 @@ public sealed class SocketHandlerTests : IDisposable
         Assert.Equal(1, join.WorldID);
         Assert.Equal(new long[] { 11, 12, 99 }, join.JoinObjectList);
         Assert.Empty(join.LeaveObjectList ?? []);
-        Assert.Equal("ResetVisibleMesh", ClientWorldMapInfoManager.SocketUpdates.Last().Call);
     }
 
     [Fact]
     public void SCInit_without_stores_or_own_trucks_follows_nothing()
     {
         GameManager.user!.storeData.storeDataDic.Clear();
-        ClientWorldMapInfoManager.WorldMapSceneOpen = true;
-        ClientWorldMapInfoManager.viewWorld = new ClientWorldMapInfo();
         Handshake();
         Assert.DoesNotContain(log.Errors, e => e.Contains("CSJoinWorldObject", StringComparison.Ordinal));
-        Assert.Equal(new[] { "WorldMap.UpdateVisibleMesh", "ResetVisibleMesh" }, ClientWorldMapInfoManager.SocketUpdates.Select(u => u.Call));
     }
 
     [Fact]
     public void A_theme_park_battle_start_is_announced_and_the_park_added()
     {
         using var tables = new SampleTables();
-        ClientWorldMapInfoManager.myWorld = new ClientWorldMapInfo();
+        var world = TestWorlds.Own();
         Handshake();
         Handle(Frame(PacketType.SCWorldObjectData, new SCWorldObjectData
         {
@@ -222,7 +260,8 @@ public sealed class SocketHandlerTests : IDisposable
         var notice = Assert.Single(UIManager.Notices);
         Assert.Equal(SERVER_NOTIFY.START_THEME_PARK_BATTLE, notice.Code);
         Assert.Equal(new[] { "40", "-12" }, notice.Args);
-        Assert.Equal(77, ClientWorldMapInfoManager.myWorld.ObjectAt(new IntVector2(40, -12))?.objectUId);
+        Assert.IsType<WorldMapThemeParkObj>(world.ObjectAt(new IntVector2(40, -12)));
+        Assert.Same(world.ObjectAt(new IntVector2(40, -12)), world.themeParkDic[WorldMapObject.ThemePark_1]);
     }
 
     [Fact]
@@ -232,14 +271,14 @@ public sealed class SocketHandlerTests : IDisposable
         GameManager.user!.guildMarketAttackDataList.Add(new Pelmora.Guild.GuildAttackInfoData(attack));
         GameManager.GuildMarketPosList.Add(new IntVector2(2, 3));
         var support = UIManager.OpenUIPrefab<Pelmora.Guild.GuildSupportUI>()!;
-        ClientWorldMapInfoManager.myWorld = new ClientWorldMapInfo();
-        ClientWorldMapInfoManager.myWorld.AddWorldMapObject(new WorldMapBaseObject { objectUId = 31, pos = new IntVector2(2, 3), type = WorldMapObject.M_Steel });
+        var world = TestWorlds.Own();
+        world.AddWorldMapObject(new WorldMapMarketObj { objectUId = 31, pos = new IntVector2(2, 3), type = WorldMapObject.M_Steel });
         Handshake();
         Handle(Frame(PacketType.SCWorldObjectData, new SCWorldObjectData { ObejctString = """{"uid":31,"pos":{"x":2,"y":3},"type":9}""", ObjectSettingType = 2 }));
         Assert.Empty(GameManager.user.guildMarketAttackDataList);
         Assert.Empty(GameManager.GuildMarketPosList);
         Assert.Equal(1, support.MarketListUpdates);
-        Assert.Null(ClientWorldMapInfoManager.myWorld.ObjectAt(new IntVector2(2, 3)));
+        Assert.Null(world.ObjectAt(new IntVector2(2, 3)));
     }
 
     [Fact]
@@ -280,7 +319,8 @@ public sealed class SocketHandlerTests : IDisposable
     {
         Handle(Frame(PacketType.SCInit, new SCInit { Result = result, CryptKey = new byte[16], CryptIV = new byte[16] }, FakeChatServer.SessionKey, FakeChatServer.SessionIV));
         Assert.False(socket.initialized);
-        Assert.Contains(log.Warnings, w => w.EndsWith("Connection Closed", StringComparison.Ordinal));
+        Assert.Contains(log.Warnings, w => w.EndsWith("closing", StringComparison.Ordinal));
+        Assert.Contains(log.Entries, e => e.Message.EndsWith("Connection Closed", StringComparison.Ordinal));
     }
 
     [Fact]
@@ -309,7 +349,7 @@ public sealed class SocketHandlerTests : IDisposable
     public void Keep_alive_with_the_world_server_off_opens_one_maintenance_popup_while_the_map_is_shown()
     {
         Handshake();
-        ClientWorldMapInfoManager.WorldMapSceneOpen = true;
+        new GameObject("WorldMap").AddComponent<WorldMapView>();
         var shown = 0;
         UIManager.OpenUIPrefab<CommonPopupUI>()!.Shown += _ => shown++;
         Handle(Frame(PacketType.SCKeepAlive, new SCKeepAlive { WorldServerEnable = false }));

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Pelmora.Client.Tests.TestSupport;
 using Pelmora.Engine;
 using Pelmora.Model;
@@ -38,13 +37,11 @@ public sealed class SocketManagerTests : IDisposable
 
     private void TickUntil(Func<bool> condition)
     {
-        var watch = Stopwatch.StartNew();
-        while (!condition())
+        Hang.Until(condition, () =>
         {
-            Assert.True(watch.Elapsed < TimeSpan.FromSeconds(20), "timed out:\n" + string.Join("\n", log.Entries.TakeLast(30).Select(e => e.Message)));
             host.Tick();
             Thread.Sleep(2);
-        }
+        }, () => "the socket:\n" + string.Join("\n", log.Entries.TakeLast(30).Select(e => e.Message)));
     }
 
     [Fact]

@@ -17,14 +17,15 @@ public sealed class SocketNoticeTests : IDisposable
     public SocketNoticeTests()
     {
         TestPopups.StubRows();
-        ClientWorldMapInfoManager.ResetSocketState();
+        ClientWorldMapInfoManager.Reset();
         GameManager.user = TestPlayers.New(42);
         GameManager.user.userGameData.ServerNo = 1;
         GameManager.Poster = posted.Add;
         socket = new C2ClientSocket(SocketManager.Instance, FakeChatServer.ClientSettings());
         var boot = new SocketSettings();
         Handle(PacketType.SCInit, FakeChatServer.SealedInit(), boot.InitCryptKey, boot.InitCryptIV);
-        ClientWorldMapInfoManager.ResetSocketState();
+        ClientWorldMapInfoManager.Reset();
+        TestWorlds.Own();
     }
 
     public void Dispose()
@@ -32,7 +33,7 @@ public sealed class SocketNoticeTests : IDisposable
         GameManager.Poster = null;
         host.Dispose();
         tables.Dispose();
-        ClientWorldMapInfoManager.ResetSocketState();
+        ClientWorldMapInfoManager.Reset();
     }
 
     private void Handle<T>(PacketType type, T message, byte[]? key = null, byte[]? iv = null) where T : class
@@ -49,7 +50,12 @@ public sealed class SocketNoticeTests : IDisposable
         effects.AddRange(UIManager.RollingNotices.Select(_ => "rolling"));
         effects.AddRange(UIManager.Notices.Select(n => $"{n.Kind}:{(int)n.Code}" + (n.Args.Count > 0 ? "(" + string.Join(",", n.Args) + ")" : "")));
         if (UIManager.NewMailArrived) effects.Add("mail");
-        effects.AddRange(ClientWorldMapInfoManager.SocketUpdates.Select(u => u.Call));
+        if (ClientWorldMapInfoManager.WorldOf(1) is { } world)
+        {
+            if (world.worldTitleUserList.Any(id => id != 0)) effects.Add("titles:" + string.Join(",", world.worldTitleUserList));
+            if (world.worldBuffData.buff != WorldBuff.NONE) effects.Add($"buff:{world.worldBuffData.buff}@{world.worldBuffData.expireTime}");
+            effects.AddRange(world.marketSupportCount.Select(c => $"supports:{c.Key}={c.Value}"));
+        }
         effects.AddRange(GameManager.GuildMarketPosList.Select(p => $"guildPos({p.x},{p.y})"));
         effects.AddRange(UIManager.Toasts.Select(t => $"toast:{t.Id}({string.Join(",", t.Args)})"));
         effects.AddRange(posted.Select(q => q.GetContent() switch
@@ -76,11 +82,11 @@ public sealed class SocketNoticeTests : IDisposable
     [InlineData(5118, "ThemePark_1:5:A:B", "rolling normal:5118")]
     [InlineData(5118, "ThemePark_1:x:A:B", "")]
     [InlineData(5119, "ThemePark_1:5:A:B:C", "")]
-    [InlineData(5119, "ThemePark_1:5:A:B:C:9", "rolling normal:5119 myWorld.SetWorldTitleData")]
-    [InlineData(5020, "[1,2]", "myWorld.SetWorldTitleData")]
+    [InlineData(5119, "ThemePark_1:5:A:B:C:9", "rolling normal:5119 titles:9,0,0")]
+    [InlineData(5020, "[1,2]", "titles:1,2")]
     [InlineData(5020, "[]", "")]
     [InlineData(5020, "not json", "")]
-    [InlineData(5021, "WORLD_REDUCE_TIME_RESEARCH:77", "myWorld.SetWorldBuffData")]
+    [InlineData(5021, "WORLD_REDUCE_TIME_RESEARCH:77", "buff:WORLD_REDUCE_TIME_RESEARCH@77")]
     [InlineData(5021, "WORLD_REDUCE_TIME_RESEARCH", "")]
     [InlineData(6016, "ThemePark_1", "guildPos(40,-12)")]
     [InlineData(6016, "", "")]
@@ -102,9 +108,9 @@ public sealed class SocketNoticeTests : IDisposable
     [InlineData(5116, "ThemePark_1", "rolling normal:5116(40,-12)")]
     [InlineData(5116, "Nope", "")]
     [InlineData(5120, "ThemePark_1", "rolling normal:5120(40,-12)")]
-    [InlineData(5100, "a:b:42", "PlayWorldMapSound")]
+    [InlineData(5100, "a:b:42", "")]
     [InlineData(5100, "a:b:41", "")]
-    [InlineData(5102, "11:x:x:x:2:3", "AddMarketAttackEffect")]
+    [InlineData(5102, "11:x:x:x:2:3", "supports:11=1")]
     [InlineData(5102, "11:x:x:x:2", "")]
     [InlineData(5101, """{"resourceUid":7,"storeId":2}""", "post:EndResourceCollect(7,store000002)")]
     [InlineData(5101, "not json", "")]
@@ -146,6 +152,6 @@ public sealed class SocketNoticeTests : IDisposable
                 new UserNoticeData { ServerNotify = SERVER_NOTIFY.THEME_PARK_BATTLE_END_SOON, NoticeString = "ThemePark_1" },
             ],
         });
-        Assert.Equal("rolling normal:5116(40,-12) PlayWorldMapSound", Effects());
+        Assert.Equal("rolling normal:5116(40,-12)", Effects());
     }
 }

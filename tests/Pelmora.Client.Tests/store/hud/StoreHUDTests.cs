@@ -160,6 +160,32 @@ public sealed class StoreHUDTests : IDisposable
     }
 
     [Fact]
+    public void A_tap_on_the_counters_gold_bubble_collects()
+    {
+        var hud = StoreObjectHUD.Of(store.necessaryObjDic[NecessaryType.COUNTER])!;
+        host.Tick(8);
+        var bubble = hud.GameObject.GetComponentsInChildren<Pelmora.Engine.UI.Button>(true).Single(b => b.GameObject.Name == "Gold");
+        Assert.True(bubble.GameObject.ActiveInHierarchy);
+        bubble.Press();
+        Assert.IsType<StoreCollectRequest>(Assert.Single(f.Posted).GetContent());
+    }
+
+    [Fact]
+    public void The_scene_title_strip_is_not_in_the_pictures_of_the_capture_screen()
+    {
+        var title = GameObject.Find("SceneTitle")!;
+        bool TitleDrawn() => title.GetComponent<Pelmora.Engine.UI.CanvasGroup>() is not { Alpha: 0 };
+        host.Tick();
+        Assert.True(TitleDrawn());
+        Context.OnCaptureClicked();
+        host.Tick(2);
+        Assert.False(TitleDrawn());
+        UIManager.GetUIPrefab<CommonCaptureUI>()!.context!.OnCloseClicked();
+        host.Tick(30);
+        Assert.True(TitleDrawn());
+    }
+
+    [Fact]
     public void The_counter_does_not_collect_before_the_minimum_period()
     {
         f.Store.ManagingTime = 0;
@@ -245,6 +271,27 @@ public sealed class StoreHUDTests : IDisposable
     }
 
     [Fact]
+    public void The_fever_count_down_shows_while_the_fever_runs_and_goes_when_it_ends()
+    {
+        var now = StoreOperationFixture.Now;
+        At(now);
+        f.Store.StarPoint = TableLocator.Constant.starPointMax;
+        f.Store.FeverEndTime = now + 2;
+        host.Tick();
+        var remain = Hud.Transform.FindDeep("Fever")!.FindDeep("Remain")!;
+        Assert.True(remain.GameObject.ActiveInHierarchy);
+        Assert.Equal("00:00:02", remain.GetComponent<Pelmora.Engine.UI.Text>()!.Content);
+
+        At(now + 3);
+        host.Tick();
+        Assert.False(Context.TopHUDContext!.IsFever);
+        Assert.False(remain.GameObject.ActiveInHierarchy);
+        At(now + 300);
+        host.Tick();
+        Assert.False(remain.GameObject.ActiveInHierarchy);
+    }
+
+    [Fact]
     public void The_HUD_reads_the_running_figures_from_the_view_data_once_per_server_second()
     {
         var data = Context.StoreData!;
@@ -301,6 +348,112 @@ public sealed class StoreHUDTests : IDisposable
             Assert.True(old.IsDestroyed);
             Assert.Equal(next.objId, store.necessaryObjDic[NecessaryType.FRIDGE].Desc!.Id);
         }
+    }
+
+    // The machine upgrade of a store at level 3 with a part-timer barista: the answer of the server delivered.
+    private void UpgradeCoffeeMachine()
+    {
+        f.Store.Level = 3;
+        var rows = TableLocator.storeData.Find(StoreOperationFixture.StoreId, false)!.Necessaries;
+        var now = rows.First(r => r.category == NecessaryType.COFFEEMACHINE && r.level == 1);
+        var next = rows.First(r => r.category == NecessaryType.COFFEEMACHINE && r.level == 2);
+        Assert.NotEqual(now.objId, next.objId);   // the sample store's second coffee machine is another machine
+        f.Player.userGameData.Gold = 100_000_000;
+        Context.ObjectUpgrade(NecessaryType.COFFEEMACHINE, now, next, null);
+        ((Pelmora.Net.WWWRequest<StoreUpgradeObjectResponse>)Assert.Single(f.Posted)).Deliver(new StoreUpgradeObjectResponse
+        {
+            storeId = StoreOperationFixture.StoreId, objCategory = NecessaryType.COFFEEMACHINE, time = TimeUtility.Now,
+        });
+    }
+
+    [Fact]
+    public void A_coffee_machine_upgrade_sends_the_barista_to_the_new_machine_and_drops_the_old_machines_places()
+    {
+        var director = store.npcCommandManager!;
+        f.Store.StaffList[StaffType.Barista] = StoreManageDataIds.Arbeit;
+        director.RemakeStaff(StaffType.Barista, false);
+        var old = store.necessaryObjDic[NecessaryType.COFFEEMACHINE];
+        var oldPlaces = old.npcPlaces;
+        Assert.NotEmpty(oldPlaces);
+        Assert.Same(old, director.coffeeMachine);
+        UpgradeCoffeeMachine();
+        host.Tick();
+
+        var machine = store.necessaryObjDic[NecessaryType.COFFEEMACHINE];
+        Assert.True(old.IsDestroyed);
+        Assert.Equal("obj_coffee_machine_copper", machine.Desc!.Id);
+        Assert.Same(machine, director.coffeeMachine);
+        var registered = NPCPlaceManager.npcPlaceData.Values.SelectMany(d => d.places.Values.SelectMany(l => l)).ToList();
+        Assert.DoesNotContain(registered, p => oldPlaces.Contains(p));
+        var place = Assert.Single(registered, p => p.actionType == NPCAction.CoffeeMake);
+        Assert.Same(machine, place.ParentObject);
+        Assert.All(oldPlaces, p => Assert.False(p.used));
+
+        // Whoever plays the barista works from the new machine's place.
+        var barista = director.GetStaffFromRole(StaffType.Barista)!.staff!;
+        Assert.False(barista.IsGone);
+        var work = ((SequencialAIState)barista.curAIState!).subStates.OfType<BaristaMoveToClosePlacePos>().Single();
+        Assert.Same(place, work.place);
+        foreach (var (module, data) in NPCPlaceManager.npcPlaceData)
+            foreach (var (action, list) in data.places)
+                Assert.Equal(list.Count(p => !p.used), data.emptyPlaceCount[action]);
+    }
+
+    [Theory]
+    [InlineData("staff000002", true)]
+    [InlineData(StoreManageDataIds.Arbeit, false)]   // the part-timer never greets
+    public void A_member_set_in_the_store_is_made_again_in_the_scene_and_a_new_member_greets(string staffId, bool greets)
+    {
+        f.Player.characterData["staff000002"] = new Pelmora.Rules.CharacterData("staff000002", 1);
+        f.Store.StaffList[StaffType.Barista] = StoreManageDataIds.Arbeit;   // the slot is open; the scene has nobody in it yet
+        var succeeded = false;
+        Context.SetStaff(StaffType.Barista, staffId, () => succeeded = true, null);
+        Assert.Null(store.npcCommandManager!.GetStaff(StaffType.Barista));   // nothing changes before the answer
+        ((Pelmora.Net.WWWRequest<StoreSetStaffResponse>)Assert.Single(f.Posted)).Deliver(new StoreSetStaffResponse { LastCalculateTime = TimeUtility.Now });
+
+        Assert.True(succeeded);
+        var barista = store.npcCommandManager.GetStaff(StaffType.Barista);
+        Assert.Equal(staffId, barista?.Id);
+        var chain = ((SequencialAIState)barista!.curAIState!).subStates;
+        Assert.Equal(greets, chain.Count > 1 && chain[0] is WaitAllUIOffAction && chain[1] is GreetingAction);
+    }
+
+    [Fact]
+    public void A_reform_with_too_little_gold_opens_the_gold_charge_popup_and_sends_nothing()
+    {
+        GameManager.BindUserContext(new UserDataContext(), f.Player);
+        var counter = store.necessaryObjDic[NecessaryType.COUNTER];
+        store.selectedObject = counter;
+        Hud.OpenStoreInteriorEditUI(counter);
+        Context.OnClickReformOpen();
+        Context.OnClickReformStyle(1);
+        f.Player.userGameData.Gold = Context.ReformGold - 1;
+        host.Tick();
+        Assert.True(Context.ReformGoldNotSatisfied);
+        Context.OnClickReform();
+        Assert.Empty(f.Posted);
+        var charge = UIManager.GetUIPrefab<ItemResChargePopupUI>();
+        Assert.True(charge is { IsOpen: true });
+        Assert.Equal(ItemType.GOLD, charge!.ItemType);
+        Assert.True(Context.ShowReform);   // the panel stays open with the chosen style
+    }
+
+    [Theory]
+    [InlineData(NecessaryType.BEANBOX, "StoreMatterChargeUI")]
+    [InlineData(NecessaryType.FRIDGE, "StoreMatterChargeUI")]
+    [InlineData(NecessaryType.COFFEEMACHINE, "StoreSelectMenuUI_New")]
+    [InlineData(NecessaryType.DESSERTMACHINE, "StoreSelectMenuUI_New")]
+    public void A_tap_on_a_machine_focuses_the_camera_on_it_before_its_screen_opens(NecessaryType kind, string screen)
+    {
+        var obj = store.necessaryObjDic[kind];
+        var focusedAtOpen = new List<(string, object?)>();
+        // None of these screens is built yet: the manager reports the attempt, and the camera is given back.
+        UIManager.CrashReporter = message => focusedAtOpen.Add((message, store.focusObject));
+        obj.OnClick();
+        var (report, focused) = Assert.Single(focusedAtOpen);
+        Assert.Contains(screen, report, StringComparison.Ordinal);
+        Assert.Same(obj.GameObject, focused);
+        Assert.False(store.IsFocused);
     }
 
     [Fact]

@@ -274,6 +274,42 @@ public sealed class StoreInteriorPlacementTests : IDisposable
     }
 
     [Fact]
+    public void A_tap_on_the_icon_in_the_scene_raises_its_command_through_its_tap_area_and_outside_normal_play_nothing()
+    {
+        var row = TableLocator.storeData.Find(StoreId)!.GetExpandDesc(1)!;
+        var requirements = row.reqCond.ToList();
+        row.reqCond.Clear();
+        try
+        {
+            store.OnRefreshExpandHUD();
+            host.Tick();
+            var face = store.storeExpandIconObj!.Transform.FindDeep("Face")!;
+            var collider = face.GameObject.GetComponent<ImageCollider>()!;
+            Assert.NotNull(face.GameObject.GetComponent<ImageColliderClickCommand>());
+            InputManager.InputFinger At(Vector3 p) => new() { worldPosition = p };
+            var centre = face.Position;
+            Assert.False(InputManager.Instance.ColliderClick(At(centre + new Vector3(Building.ExpandIconSize.X, 0, 0))));   // beside the tag
+            Assert.Null(UIManager.GetUIPrefab<StoreExpansionPopupUI>());
+
+            Assert.Same(collider, InputManager.Instance.TopCollider(centre.X, centre.Y));   // over the objects below it
+            Assert.True(InputManager.Instance.ColliderClick(At(centre)));
+            Assert.True(Pelmora.Engine.Binding.UICommandFlag.IsSet);   // a command ran: no other scene tap this frame
+            var popup = UIManager.GetUIPrefab<StoreExpansionPopupUI>();
+            Assert.Equal((StoreId, 1), (popup!.context!.buildingId, popup.context.expandDesc!.expandOrder));
+
+            UIManager.CloseUIPrefab<StoreExpansionPopupUI>();
+            host.Tick();
+            Hud.OnEditUIButtonClicked();
+            host.Tick();
+            Assert.False(InputManager.Instance.ColliderClick(At(centre)));   // the edit face hides the tag's face
+        }
+        finally
+        {
+            row.reqCond.AddRange(requirements);
+        }
+    }
+
+    [Fact]
     public void An_unmet_requirement_of_the_next_area_shows_no_icon()
     {
         var row = TableLocator.storeData.Find(StoreId)!.GetExpandDesc(1)!;

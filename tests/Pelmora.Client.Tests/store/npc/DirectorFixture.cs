@@ -14,13 +14,19 @@ public sealed class DirectorFixture : IDisposable
 {
     public const float Step = 1f / 30f;
 
+    /// <summary>The game clock's time at the scene clock's 0: a fixed moment, so the time of day is the same in every run.</summary>
+    public static readonly DateTime Start = new(2026, 6, 1, 12, 0, 0, DateTimeKind.Utc);
+
     private readonly SampleStoreFixture sample;
 
     public DirectorFixture(string storeId = "store000003", int expandLevel = 3, int seed = 7, bool staff = true)
     {
         sample = new SampleStoreFixture(storeId, expandLevel);
-        NPCDirectorRandom.Seed(seed);
         NPCSceneClock.Source = () => Now;
+        // The game clock follows the scene clock too, so a run is the same however fast the machine plays it.
+        var start = Start;
+        TimeUtility.DeviceUtcNow = () => start.AddSeconds(Now);
+        TimeUtility.RealTimeSinceStartup = () => Now;
         GameManager.store = Store;
         MoveToNPCGenPoint.RandomIndex = NPCDirectorRandom.Index;
         User = TestPlayers.New();
@@ -29,6 +35,8 @@ public sealed class DirectorFixture : IDisposable
         Data.Menus.Clear();
         Data.Menus.AddRange(["food_house_blend", "food_carrot_cake"]);
         Data.Beans = Data.Milks = Data.Fruits = Data.Grains = 100_000;
+        // A fresh record's jobs hold the part-timer; the fixture seats its own staff, or only what a test sets.
+        Data.StaffList.Clear();
         if (staff)
         {
             Data.StaffList[StaffType.Manager] = "staff000001";
@@ -39,6 +47,8 @@ public sealed class DirectorFixture : IDisposable
         foreach (var module in Store.modules.Values)
             foreach (var npc in module.NPCObjects.OfType<NPCBase>().ToList())
                 npc.Disappear();
+        // Seeded once the load's own people are gone (their leaving draws too), so a seed always replays one run.
+        NPCDirectorRandom.Seed(seed);
         Director = new NPCCommandManager();
     }
 
@@ -84,6 +94,8 @@ public sealed class DirectorFixture : IDisposable
     public void Dispose()
     {
         NPCSceneClock.Source = null;
+        TimeUtility.DeviceUtcNow = null!;
+        TimeUtility.RealTimeSinceStartup = null!;
         MoveToNPCGenPoint.RandomIndex = n => Random.Shared.Next(n);
         GameManager.Poster = null;
         GameManager.store = null;

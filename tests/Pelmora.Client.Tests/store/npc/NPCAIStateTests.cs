@@ -406,6 +406,20 @@ public sealed class NPCAIStateTests : IDisposable
         Assert.Equal(P(0, 3), npc.GridPos);
     }
 
+    [Theory]
+    [InlineData(4, 3)]   // the take-out guest waiting at the counter's near end
+    [InlineData(2, 3)]   // and at its far end
+    public void A_guest_leaving_from_the_counter_walks_out_through_the_door_to_the_street(int x, int z)
+    {
+        var npc = Npc(P(x, z));
+        var leave = new MoveToNPCGenPoint(npc);
+        npc.SetAI(leave);
+        var street = store.Store.modules[2];
+        Assert.Same(street, leave.destModule);
+        Assert.Contains((street, leave.destPos), NPCGenPoints.Collect(store.Store));
+        RunUntil(npc, () => ReferenceEquals(npc.parentModule, street) && npc.GridPos == leave.destPos);
+    }
+
     [Fact]
     public void A_wanderer_picks_walkable_points_of_the_store_for_ever()
     {

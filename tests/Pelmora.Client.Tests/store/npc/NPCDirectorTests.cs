@@ -104,6 +104,27 @@ public sealed class NPCDirectorTests
     }
 
     [Fact]
+    public void A_seed_replays_the_same_minute_of_play()
+    {
+        static string Play()
+        {
+            using var store = new DirectorFixture(seed: 7);
+            store.Director.InitStoreNPCState(store.Store);
+            var trace = new System.Text.StringBuilder();
+            store.Run(60, () =>
+            {
+                trace.Append(store.Director.servedCount).Append(',').Append(store.Director.talkNPC.Count).Append(';');
+                foreach (var npc in store.People()) trace.Append(npc.Id).Append(npc.GridPos).Append(npc.npcStateType).Append(' ');
+            });
+            return trace.ToString();
+        }
+
+        var first = Play();
+        GameSession.EndThreadSession();
+        Assert.Equal(first, Play());
+    }
+
+    [Fact]
     public void The_new_players_store_with_only_its_manager_serves_its_guests()
     {
         using var store = new DirectorFixture("store000001", expandLevel: 0, seed: 13, staff: false);
@@ -287,6 +308,28 @@ public sealed class NPCDirectorTests
         Assert.False(StorePeople.PeopleDrawn(store.Store));
         store.Frame();
         Assert.True(StorePeople.PeopleDrawn(store.Store));
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    [InlineData(4)]
+    public void A_new_guest_is_of_a_kind_not_in_the_store_while_there_is_one(int seed)
+    {
+        using var store = new DirectorFixture("store000001", seed: seed);
+        store.Director.InitStoreNPCState(store.Store);
+        var (module, point) = store.Director.npcGenPoints![0];
+        var kinds = TableLocator.storeGuestData.All().Where(r => r.CanSpawnIn("store000001")).Select(r => r.Id!).ToHashSet();
+        Assert.True(kinds.Count >= 3);
+        for (var i = 0; i < 2 * kinds.Count; i++)
+        {
+            var present = store.Director.allGuests.Select(g => g.Id).ToHashSet();
+            var npc = store.Director.CreateRandomNPC(module, point)!;
+            if (kinds.Except(present).Any()) Assert.DoesNotContain(npc.Id, present);
+            store.Director.allGuests.Add(npc);
+        }
+        Assert.Equal(kinds, store.Director.allGuests.Select(g => g.Id!).ToHashSet());
     }
 
     [Fact]

@@ -187,8 +187,10 @@ public sealed class NPCPlaceTests : IDisposable
     [Fact]
     public void Guests_can_order_from_a_gen_point_unless_a_wall_of_blocked_cells_cuts_the_counter_off()
     {
-        // The first store marks two gen points at the ends of its front row; without any there is no start.
-        Assert.Equal(new[] { (store.Room, P(0, 4)), (store.Room, P(9, 4)) }, NPCGenPoints.Collect(store.Store));
+        // The first store marks two gen points at the ends of the street's outer lane, in front of its door; without
+        // any there is no start.
+        var street = store.Store.modules[2];
+        Assert.Equal(new[] { (street, P(1, 0)), (street, P(1, 9)) }, NPCGenPoints.Collect(store.Store));
         Assert.True(NPCPlaceManager.CheckCanOrder(NPCGenPoints.Collect(store.Store)));
         Assert.False(NPCPlaceManager.CheckCanOrder(new List<(Module, IntVector3)>()));
         var door = new List<(Module, IntVector3)> { (store.Room, P(9, 3)) };
@@ -198,6 +200,6 @@ public sealed class NPCPlaceTests : IDisposable
         Assert.False(NPCPlaceManager.CheckCanOrder(door));
 
         store.Store.DefaultData!.SetTileState(1, P(9, 3), (int)TileMask.Spawn);
-        Assert.Equal(new[] { (store.Room, P(0, 4)), (store.Room, P(9, 3)), (store.Room, P(9, 4)) }, NPCGenPoints.Collect(store.Store));
+        Assert.Equal(new[] { (store.Room, P(9, 3)), (street, P(1, 0)), (street, P(1, 9)) }, NPCGenPoints.Collect(store.Store));
     }
 }

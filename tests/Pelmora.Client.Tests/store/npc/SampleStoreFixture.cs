@@ -8,7 +8,8 @@ namespace Pelmora.Client.Tests.Store.Npc;
 /// <summary>
 /// A sample store loaded in a headless scene through <c>Store.Load</c>, furnished with its default layout's machines
 /// and floor furniture (each kind's object row), with the covered cells computed and the NPC places registered.
-/// The first store is one 10 x 10 room, open up to z = 5 at expansion 0:
+/// The first store is a 10 x 10 room, open up to z = 5 at expansion 0, with a street of two lanes along its open
+/// x = 9 side (module 2, a door at z = 2 each way, gen points at both ends of the outer lane):
 /// <code>
 ///   z=4:  .   .   .   .   .   .   T   T   C   .      C chair, T table
 ///   z=3:  .   .   .   .   .   C   T   T   .   .
@@ -27,7 +28,10 @@ public sealed class SampleStoreFixture : IDisposable
         {
         }
         Store = new GameObject("Store").AddComponent<Pelmora.Store.Store>();
-        var load = Store.Load(new StoreManageData(storeId) { ExpandLevel = expandLevel, StarPoint = 3 }, null);
+        // The fixture furnishes the machines itself, below.
+        var record = new StoreManageData(storeId) { ExpandLevel = expandLevel, StarPoint = 3 };
+        record.Machines.Clear();
+        var load = Store.Load(record, null);
         while (load.MoveNext())
         {
         }

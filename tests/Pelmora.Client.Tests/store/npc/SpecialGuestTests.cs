@@ -267,6 +267,69 @@ public sealed class SpecialGuestTests : IDisposable
         Assert.NotSame(influencer, store.Director.influencerNPC);
     }
 
+    // The store's camera over a background wide enough that no focus is clamped.
+    private static PelmoraCamera StoreCamera()
+    {
+        var node = new GameObject("Camera");
+        node.AddComponent<Camera>().OrthographicSize = 500;
+        var camera = node.AddComponent<PelmoraCamera>();
+        camera.SetScaleMinMax(100, 1000);
+        camera.bgSize = new System.Numerics.Vector2(20000, 20000);
+        camera.SetBGPosition(new System.Numerics.Vector2(-10000, 10000));
+        return camera;
+    }
+
+    // Runs the engine (the camera's moves) for half a second.
+    private void Settle() => store.Sample.Host.Tick(30);
+
+    private static void AssertOn(PelmoraCamera camera, System.Numerics.Vector3 at, float size)
+    {
+        Assert.Equal(size, camera.orthographicSize, 1);
+        Assert.Equal(at.X, camera.Position.X, 1);
+        Assert.Equal(at.Y, camera.Position.Y, 1);
+    }
+
+    [Fact]
+    public void The_latte_art_game_and_the_broadcast_zoom_the_camera_on_their_guest_and_give_it_back()
+    {
+        var camera = StoreCamera();
+        Settle();
+        var (start, size) = (camera.Position, camera.orthographicSize);
+        RunUntilSeated();
+        var guest = Order();
+        store.Director.OnClickLatteArtIcon();
+        Settle();
+        AssertOn(camera, guest.Transform.Position + NPCCommandManager.zoomCameraLatteArtOffset, NPCCommandManager.zoomCameraScale);
+        store.Director.EndResultLatteArt(LatteArtResultState.Result_Exellent);
+        Settle();
+        AssertOn(camera, start, size);
+
+        OpenInfluencer(TimeUtility.Now - 10);
+        store.Frame();
+        var influencer = store.Director.influencerNPC!;
+        store.Director.OnClickInfluencerIcon();
+        Settle();
+        AssertOn(camera, influencer.Transform.Position + NPCCommandManager.zoomCameraInfluenceOffset, NPCCommandManager.zoomCameraScale);
+        store.Director.EndBroadcast(new RewardInfo { itemType = ItemType.GOLD, amount = 0 });
+        Settle();
+        AssertOn(camera, start, size);
+        Assert.False(store.Store.IsFocused);
+    }
+
+    [Fact]
+    public void Picture_mode_pauses_the_latte_art_and_influencer_icons_with_the_other_bubbles()
+    {
+        RunUntilSeated();
+        Order();
+        OpenInfluencer(TimeUtility.Now - 10);
+        for (var i = 0; i < 60 * 30 && store.Director.influencerIcon is null; i++) store.Frame();
+        var icons = new[] { store.Director.latteArtIcon!.context!, store.Director.influencerIcon!.context! };
+        store.Director.ScreenShotPause();
+        Assert.All(icons, c => Assert.True(c.IsScreenShotPaused));
+        store.Director.ScreenShotResume();
+        Assert.All(icons, c => Assert.False(c.IsScreenShotPaused));
+    }
+
     [Fact]
     public void An_influencer_whose_time_there_ran_out_untapped_leaves_and_its_icon_goes()
     {

@@ -114,6 +114,29 @@ public sealed class InfluencerGameTests : IDisposable
         Assert.Equal((BroadcastType.End, 0f), (live.BroadcastState, live.TimeSlider));
     }
 
+    [Fact]
+    public void The_live_timer_and_its_longest_text_stay_inside_the_timer_frame_on_the_phone()
+    {
+        TableLocator.Constant.vliveTime = 3599;   // the longest time the timer shows: "59m 59s"
+        var screen = Open();
+        var live = screen.context!;
+        live.readyTime = 0;
+        Assert.True(f.host.TickUntil(() => live.BroadcastState == BroadcastType.Live));
+        f.host.Tick();
+        Pelmora.Engine.Rect RectOf(string path) => screen.Transform.FindDeep(path)!.GameObject.GetComponent<Pelmora.Engine.UI.RectTransform>()!.ScreenRect;
+        var phone = RectOf("Phone");
+        var frame = RectOf("Timer");
+        var text = screen.Transform.FindDeep("Timer")!.Find("Text")!.GameObject.GetComponent<Pelmora.Engine.UI.Text>()!;
+        var textRect = text.RectTransform.ScreenRect;
+        Assert.False(string.IsNullOrEmpty(text.Content));
+        static bool Inside(Pelmora.Engine.Rect inner, Pelmora.Engine.Rect outer) =>
+            inner.XMin >= outer.XMin - 0.5f && inner.XMax <= outer.XMax + 0.5f && inner.YMin >= outer.YMin - 0.5f && inner.YMax <= outer.YMax + 0.5f;
+        Assert.True(Inside(frame, phone), $"{frame} on {phone}");
+        Assert.True(Inside(textRect, frame), $"{textRect} in {frame}");
+        Assert.True(text.PreferredWidth <= text.RectTransform.Width, $"{text.Content} is {text.PreferredWidth} wide in {text.RectTransform.Width}");
+        Assert.True(Inside(screen.Transform.FindDeep("Timer")!.Find("Slider")!.GameObject.GetComponent<Pelmora.Engine.UI.RectTransform>()!.ScreenRect, frame));
+    }
+
     // ---- the screen to its end ----
 
     private readonly List<RewardInfo> ends = new();

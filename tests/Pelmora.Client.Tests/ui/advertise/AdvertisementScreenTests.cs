@@ -61,13 +61,42 @@ public sealed class AdvertisementScreenTests : IDisposable
         Assert.Equal(0, context.AdPoint);
         Assert.True(context.IsEmpty);
         Assert.False(context.IsCrafting);
-        Assert.Equal(TableLocator.storeData.All().Select(r => r.Id), context.StoreCollection.Select(s => s.StoreId));
+        Assert.Equal(TableLocator.storeData.All().Select(r => r.Id), context.StoreCollection.Select(s => s.desc.Id));
 
         user.userGameData.ADPoint = 25;
         context.Update();
         Assert.Equal((25, false), (context.AdPoint, context.IsEmpty));
         Assert.True(screen.OnAndroidBackButtonClicked());
         Assert.Null(UIManager.GetUIPrefab<AdvertisementUI>() is { IsActiveAndEnabled: true } open ? open : null);
+    }
+
+    [Fact]
+    public void Each_store_slot_shows_its_row_context_points_against_the_maximum_and_a_locked_store_says_what_opens_it()
+    {
+        user.userGameData.ADPoint = 0;
+        user.storeData.storeDataDic["store000001"] = new StoreManageData("store000001") { Name = "Mocha Corner", Level = 2, StarPoint = 0, ADPoint = 0 };
+        var screen = UIManager.OpenUIPrefab<AdvertisementUI>()!;
+        host.Tick(2);
+        var slots = screen.Transform.FindDeep("List")!.Children.Where(c => c.GameObject.ActiveSelf).ToList();
+        Assert.Equal(TableLocator.storeData.All().Count(), slots.Count);
+        string TextOf(Transform slot, string name) => slot.FindDeep(name)!.GameObject.GetComponent<Pelmora.Engine.UI.Text>()!.Content;
+        bool Shown(Transform slot, string name) => slot.FindDeep(name)!.GameObject.ActiveInHierarchy;
+
+        var owned = slots[0];
+        var item = Assert.IsType<StoreAdvertiseItemContext>(owned.GameObject.GetComponent<Pelmora.Engine.Binding.ContextHolder>()!.Context);
+        var record = user.storeData.storeDataDic[item.desc.Id!];
+        Assert.Equal(record.Name, TextOf(owned, "Name"));
+        Assert.Equal(record.Level.ToString(System.Globalization.CultureInfo.InvariantCulture), TextOf(owned, "LevelValue"));
+        Assert.Equal($"{record.ADPoint}/{record.GetMaxADPoint(user)}", TextOf(owned, "Points"));
+        Assert.True(Shown(owned, "Owned"));
+        Assert.False(Shown(owned, "Locked"));
+        Assert.Equal(record.ADPoint < 1, Shown(owned, "Empty"));
+        Assert.Equal(record.StarPoint < 1, Shown(owned, "Stop"));
+
+        var locked = slots.First(s => !user.storeData.storeDataDic.ContainsKey(((StoreAdvertiseItemContext)s.GameObject.GetComponent<Pelmora.Engine.Binding.ContextHolder>()!.Context!).desc.Id!));
+        Assert.True(Shown(locked, "Locked"));
+        Assert.False(Shown(locked, "Owned"));
+        Assert.Contains(TextOf(locked, "Name"), TextOf(locked, "LockText"), StringComparison.Ordinal);
     }
 
     [Theory]

@@ -26,23 +26,23 @@ public sealed class WorldMapPanelTests : IDisposable
         host = new HeadlessHost(64, 36);
         user = TestPlayers.New(3);
         GameManager.user = user;
-        ClientWorldMapInfoManager.ResetSocketState();
+        ClientWorldMapInfoManager.Reset();
     }
 
     public void Dispose()
     {
-        ClientWorldMapInfoManager.ResetSocketState();
+        ClientWorldMapInfoManager.Reset();
         GameManager.user = null;
         host.Dispose();
     }
 
     private static WorldMapInfo House(string storeId, int x, int y) =>
-        new() { ObjectData = JObject.FromObject(new { uid = 1, pos = new { x, y }, type = (int)WorldMapFunction.GetHouseType(storeId) }) };
+        new() { ObjectData = new WorldMapUserObj { objectUId = 1, pos = new IntVector2(x, y), type = WorldMapFunction.GetHouseType(storeId) } };
 
     private void Place(params (string Id, int X, int Y)[] stores)
     {
         foreach (var (id, _, _) in stores) user.storeData.storeDataDic.TryAdd(id, new StoreManageData(id));
-        ClientWorldMapInfoManager.SetMyHouses(stores.ToDictionary(s => s.Id, s => House(s.Id, s.X, s.Y)));
+        ClientWorldMapInfoManager.AddMyHouses(stores.Select(s => House(s.Id, s.X, s.Y)).ToList());
     }
 
     [Theory]
@@ -63,7 +63,7 @@ public sealed class WorldMapPanelTests : IDisposable
         var panel = new MainHUDWorldMapInfoContext();
         panel.Update(); // no camera: the scene origin, just off the map's first column
         Assert.Equal(1, panel.CurrentLocationX);
-        Assert.InRange(panel.CurrentLocationY, 1, WorldMapFunction.Size);
+        Assert.InRange(panel.CurrentLocationY, 1, WorldMapTileData.Size);
     }
 
     [Fact]
@@ -103,7 +103,7 @@ public sealed class WorldMapPanelTests : IDisposable
     {
         var panel = new MainHUDWorldMapInfoContext();
         Assert.Equal((false, true, false), (panel.IsViewServer, panel.ShowTileSearch, panel.ShowServerChange));
-        ClientWorldMapInfoManager.isViewMode = true;
+        ClientWorldMapInfoManager.SetViewWorldMapNo(user.userGameData.ServerNo + 1);
         panel.OnChangeViewServer();
         Assert.Equal((true, false, true), (panel.IsViewServer, panel.ShowTileSearch, panel.ShowServerChange));
     }

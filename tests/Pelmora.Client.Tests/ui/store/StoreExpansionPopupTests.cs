@@ -74,6 +74,28 @@ public sealed class StoreExpansionPopupTests : IDisposable
     }
 
     [Fact]
+    public void An_ingredient_line_counts_the_players_own_stock_the_expansion_spends_not_the_stores()
+    {
+        var row = Bare();
+        row.beans = 100;
+        var now = StoreOperationFixture.Now;
+        f.Player.userGameData.SetBeans(300, now);
+        f.Store.Beans = 78;   // what the store sells from: not what an expansion takes
+        var popup = Open();
+        var beans = Assert.Single(popup.RequireList);
+        Assert.Equal((300L, 100L, "300/100", true), (beans.HaveAmount, beans.ReqAmount, beans.DescText, beans.ConditionSatisfied));
+        Assert.Equal(f.Player.userGameData.GetBeans(now), beans.HaveAmount);
+        Assert.Equal(0, Pelmora.Rules.StoreServiceV2.CheckStoreExpand(f.Player, StoreId, 1, now));
+
+        popup.OnClickOKButton();
+        f.Single<StoreExpandResponse>().Deliver(new StoreExpandResponse());
+        Assert.Equal(200, f.Player.userGameData.GetBeans(now));
+        Assert.Equal(78, f.Store.Beans);
+        popup.Update();
+        Assert.Equal(200L, beans.HaveAmount);
+    }
+
+    [Fact]
     public void Lines_follow_the_row_in_order_ingredients_of_zero_make_none_and_gold_is_never_a_line()
     {
         var row = Row();

@@ -60,6 +60,16 @@ public sealed class StoreOpenTruckSettingTests : IDisposable
         Assert.Contains(TableLocator.storeData.Find(Opening().myStore, false)!.storeName!, popup.StageName);
     }
 
+    [Theory]
+    [InlineData("민트 푸드트럭", "Mint Food Truck")]   // the row's name, as the server keeps it
+    [InlineData("", "Mint Food Truck")]
+    [InlineData("Rover", "Rover")]
+    public void The_truck_shows_its_name_in_the_shown_language(string stored, string shown)
+    {
+        Truck(40).CustomName = stored;
+        Assert.Equal(shown, Open().TruckName);
+    }
+
     [Fact]
     public void Without_a_truck_or_with_one_away_nothing_is_sent()
     {

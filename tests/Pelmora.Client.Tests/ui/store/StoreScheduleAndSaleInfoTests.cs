@@ -70,6 +70,7 @@ public sealed class StoreScheduleAndSaleInfoTests : IDisposable
     [Fact]
     public void The_achievement_button_stays_open_with_its_message_when_not_yet_reachable()
     {
+        TableLocator.requireConditionData.Find("uiopenMenuButton")!.arg1 = 99; // a level the player has not reached
         var popup = UIManager.OpenUIPrefab<StoreSaleInfoUI>(null, f.Store)!;
         popup.context!.OnClickAchievement();
         Assert.Equal("mainHouseNotOpend", Message());

@@ -43,6 +43,18 @@ public static class QuenloJson
         SerializationBinder = KnownTypes,
     };
 
+    /// <summary>
+    /// <see cref="ReaderSettings"/> with every "$type" member ignored: for texts other parties write (server records,
+    /// pushed objects and notices), which are read as their declared classes and never as another.
+    /// </summary>
+    private static JsonSerializerSettings PlainReaderSettings { get; } = new()
+    {
+        NullValueHandling = NullValueHandling.Ignore,
+        TypeNameHandling = TypeNameHandling.None,
+        MissingMemberHandling = MissingMemberHandling.Ignore,
+        DefaultValueHandling = DefaultValueHandling.Include,
+    };
+
     /// <summary>Registers a type that may appear under "$type"; see <see cref="KnownTypeBinder.Register"/>.</summary>
     public static void RegisterKnownType(Type type, string? name = null, params string[] aliases)
         => KnownTypes.Register(type, name, aliases);
@@ -80,6 +92,28 @@ public static class QuenloJson
             // throws its own exception; each is a failure the caller handles.
             Log.Error($"{LogPrefix} ToObject<{typeof(T).Name}> failed: {e.Message}");
             return default;
+        }
+    }
+
+    /// <summary>
+    /// As <see cref="ToObject{T}"/>, but "$type" members are ignored wherever they stand: the text is read as
+    /// <typeparamref name="T"/> and its members as their declared types.
+    /// </summary>
+    public static T? ToPlainObject<T>(string? str) => ToPlainObject(str, typeof(T)) is T value ? value : default;
+
+    /// <summary>As <see cref="ToPlainObject{T}"/> for a class known at run time.</summary>
+    public static object? ToPlainObject(string? str, Type type)
+    {
+        ArgumentNullException.ThrowIfNull(type);
+        if (string.IsNullOrEmpty(str)) return null;
+        try
+        {
+            return JsonConvert.DeserializeObject(str, type, PlainReaderSettings);
+        }
+        catch (Exception e)
+        {
+            Log.Error($"{LogPrefix} ToPlainObject<{type.Name}> failed: {e.Message}");
+            return null;
         }
     }
 }

@@ -19,7 +19,7 @@ public sealed class MoveToNPCGenPoint : MoveWithModulePath
         set => GameSession.Current.Get<RandomState>().randomIndex = value ?? DefaultRandomIndex;
     }
 
-    private static int DefaultRandomIndex(int n) => Random.Shared.Next(n);
+    private static int DefaultRandomIndex(int n) => NPCDirectorRandom.Index(n);
 
     private sealed class RandomState
     {

@@ -35,6 +35,6 @@ public sealed class MoveToRandomStorePos : MoveWithModulePath
                 }
         }
         if (points.Count == 0) return null;
-        return points[(randomIndex ?? Random.Shared.Next)(points.Count)];
+        return points[(randomIndex ?? NPCDirectorRandom.Index)(points.Count)];
     }
 }

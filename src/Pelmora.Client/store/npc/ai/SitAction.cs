@@ -17,7 +17,7 @@ public class SitAction : PlaceUsingAction
         set => GameSession.Current.Get<SessionState>().roll = value ?? DefaultRoll;
     }
 
-    private static float DefaultRoll() => Random.Shared.NextSingle();
+    private static float DefaultRoll() => NPCDirectorRandom.Range(0f, 1f);
 
     private sealed class SessionState
     {
@@ -33,7 +33,7 @@ public class SitAction : PlaceUsingAction
     }
 
     /// <summary>A uniform float in [a, b].</summary>
-    public static float RandomRange(float a, float b) => a + (b - a) * Random.Shared.NextSingle();
+    public static float RandomRange(float a, float b) => NPCDirectorRandom.Range(a, b);
 
     public override bool IsIdle => false;
 

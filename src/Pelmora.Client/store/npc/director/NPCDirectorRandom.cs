@@ -28,6 +28,23 @@ public static class NPCDirectorRandom
     /// <summary>An index in [0, count); 0 for an empty count.</summary>
     public static int Index(int count) => count <= 0 ? 0 : state.random.Next(count);
 
+    /// <summary>An index drawn with probability proportional to its weight; -1 when the weights sum to nothing.</summary>
+    public static int WeightedIndex(IReadOnlyList<int> weights)
+    {
+        ArgumentNullException.ThrowIfNull(weights);
+        var total = 0;
+        foreach (var w in weights) total += Math.Max(0, w);
+        if (total <= 0) return -1;
+        var draw = state.random.Next(total);
+        for (var i = 0; i < weights.Count; i++)
+        {
+            var w = Math.Max(0, weights[i]);
+            if (draw < w) return i;
+            draw -= w;
+        }
+        return -1;
+    }
+
     /// <summary>An integer in [min, max], both ends included.</summary>
     public static int Between(int min, int max) => max <= min ? min : state.random.Next(min, max + 1);
 }

@@ -1,0 +1,164 @@
+using Pelmora.Engine.Binding;
+using Pelmora.Items;
+using Pelmora.Rules;
+using Pelmora.Shop;
+using Pelmora.UI;
+
+namespace Pelmora.Store;
+
+/// <summary>
+/// Buying a store's star points back: three for a closed store, one for a store that still has one or two. Shows the
+/// ingredients and gold it costs (with what the player lacks and a refill for each) and the cash price; each road
+/// spends only from its button, the cash road after its confirmation. Prices are the rule service's.
+/// </summary>
+public sealed class StoreManageResumePopupContext : Context
+{
+    public const string ClosedTextKey = "STORE_RESUME_TEXT";
+    public const string SplitTextKey = "STORE_SPLIT_RESUME_TEXT";
+    public const string CashConfirmPopupId = "resumeStore";
+
+    private readonly Property<bool> isBeanLackProperty = new();
+    private readonly Property<bool> isFruitLackProperty = new();
+    private readonly Property<bool> isMilkLackProperty = new();
+    private readonly Property<bool> isGrainLackProperty = new();
+    private readonly Property<bool> isGoldLackProperty = new();
+    private readonly Property<bool> isCashLackProperty = new();
+    private readonly Property<int> reqGoldProperty = new();
+    private readonly Property<int> reqCashProperty = new();
+    private readonly Property<int> reqBeansProperty = new();
+    private readonly Property<int> reqFruitsProperty = new();
+    private readonly Property<int> reqMilksProperty = new();
+    private readonly Property<int> reqGrainsProperty = new();
+    private readonly Property<string> storeResumeTextProperty = new("");
+
+    public StoreManageResumePopupUI? parent;
+    public int chargeCount;
+    public int reqBean;
+    public int reqFruit;
+    public int reqMilk;
+    public int reqGrain;
+
+    public StoreManageResumePopupContext(StoreManageResumePopupUI? parent, StoreManageData storeManageData, StoreDataContext? storeData)
+    {
+        ArgumentNullException.ThrowIfNull(storeManageData);
+        this.parent = parent;
+        StoreManageData = storeManageData;
+        StoreData = storeData;
+        var closed = (storeData?.StarPoint ?? storeManageData.StarPoint) < 1;
+        chargeCount = closed ? 3 : 1;
+        StoreResumeText = TableLocator.textKeyData[closed ? ClosedTextKey : SplitTextKey] ?? "";
+        UpdateDatas();
+    }
+
+    public StoreManageData StoreManageData { get; }
+
+    public StoreDataContext? StoreData { get; }
+
+    public bool IsBeanLack { get => isBeanLackProperty.Value; set => isBeanLackProperty.Value = value; }
+    public bool IsFruitLack { get => isFruitLackProperty.Value; set => isFruitLackProperty.Value = value; }
+    public bool IsMilkLack { get => isMilkLackProperty.Value; set => isMilkLackProperty.Value = value; }
+    public bool IsGrainLack { get => isGrainLackProperty.Value; set => isGrainLackProperty.Value = value; }
+    public bool IsGoldLack { get => isGoldLackProperty.Value; set => isGoldLackProperty.Value = value; }
+    public bool IsCashLack { get => isCashLackProperty.Value; set => isCashLackProperty.Value = value; }
+    public int ReqGold { get => reqGoldProperty.Value; set => reqGoldProperty.Value = value; }
+    public int ReqCash { get => reqCashProperty.Value; set => reqCashProperty.Value = value; }
+
+    /// <summary>The ingredient prices as the view shows them (the same as <see cref="reqBean"/> and the others).</summary>
+    public int ReqBeans { get => reqBeansProperty.Value; private set => reqBeansProperty.Value = value; }
+    public int ReqFruits { get => reqFruitsProperty.Value; private set => reqFruitsProperty.Value = value; }
+    public int ReqMilks { get => reqMilksProperty.Value; private set => reqMilksProperty.Value = value; }
+    public int ReqGrains { get => reqGrainsProperty.Value; private set => reqGrainsProperty.Value = value; }
+
+    public string StoreResumeText { get => storeResumeTextProperty.Value; set => storeResumeTextProperty.Value = value ?? ""; }
+
+    private string StoreId => StoreData?.Id ?? StoreManageData.Id ?? "";
+
+    /// <summary>Every frame: a refill done in a popup above shows at once.</summary>
+    public override void Update() => UpdateDatas();
+
+    /// <summary>The prices of <see cref="chargeCount"/> star points and what the player lacks of them now.</summary>
+    public void UpdateDatas()
+    {
+        var price = StoreManageService.GetResumePrice(StoreManageData, chargeCount);
+        reqBean = Clamp(price.Beans);
+        reqFruit = Clamp(price.Fruits);
+        reqMilk = Clamp(price.Milks);
+        reqGrain = Clamp(price.Grains);
+        (ReqBeans, ReqFruits, ReqMilks, ReqGrains) = (reqBean, reqFruit, reqMilk, reqGrain);
+        ReqGold = Clamp(price.Gold);
+        ReqCash = price.Cash;
+        if (GameManager.user?.userGameData is not { } game) return;
+        var now = TimeUtility.Now;
+        IsBeanLack = !GeneralService.CheckReqBeans(game, reqBean, now);
+        IsFruitLack = !GeneralService.CheckReqFruits(game, reqFruit, now);
+        IsMilkLack = !GeneralService.CheckReqMilks(game, reqMilk, now);
+        IsGrainLack = !GeneralService.CheckReqGrains(game, reqGrain, now);
+        IsGoldLack = !GeneralService.CheckReqGold(game, ReqGold);
+        IsCashLack = !GeneralService.CheckReqCash(game, ReqCash);
+    }
+
+    private static int Clamp(long value) => (int)Math.Clamp(value, int.MinValue, int.MaxValue);
+
+    private static void Charge(ItemType type, long amount) => UIManager.OpenUIPrefab<ItemResChargePopupUI>(type, amount);
+
+    public void OnBeanChargeClicked() => Charge(ItemType.BEANS, reqBean);
+
+    public void OnFruitChargeClicked() => Charge(ItemType.FRUITS, reqFruit);
+
+    public void OnMilkChargeClicked() => Charge(ItemType.MILKS, reqMilk);
+
+    public void OnGrainChargeClicked() => Charge(ItemType.GRAINS, reqGrain);
+
+    public void OnGoldChargeClicked() => Charge(ItemType.GOLD, ReqGold);
+
+    /// <summary>Pays in ingredients and gold (the prices this popup shows); too little gold opens the gold refill instead.</summary>
+    public void OnStoreResumeClicked()
+    {
+        if (IsGoldLack)
+        {
+            OnGoldChargeClicked();
+            return;
+        }
+        GameManager.StoreManageResume(StoreId, false, chargeCount, CloseUI);
+    }
+
+    /// <summary>
+    /// Pays in cash after a confirmation that names the price and the store; too little cash offers the cash shop (or
+    /// says it is not open yet).
+    /// </summary>
+    public void OnCashStoreResumeClicked()
+    {
+        var popup = UIManager.OpenUIPrefab<CommonPopupUI>();
+        if (IsCashLack)
+        {
+            if (GameManager.user is not { } user) return;
+            if (Pelmora.Conditions.ConditionUtility.ConditionSatisfiedV2(user, TimeUtility.Now, "uiopenMenuButton", null))
+                popup?.SetNeedCashPopup("chargeCash", ReqCash - user.userGameData.TotalCash, OpenCashShop, null);
+            else popup?.SetMessagePopup("mainHouseNotOpend");
+            return;
+        }
+        popup?.SetNeedCashPopup(CashConfirmPopupId, ReqCash, () => GameManager.StoreManageResume(StoreId, true, chargeCount, CloseUI), null,
+            0, StringFormatter.FormatFinance(ReqCash), StoreManageData.StoreSignName);
+    }
+
+    // The popup stays, hidden, under the shop.
+    private void OpenCashShop()
+    {
+        parent?.GameObject.SetActive(false);
+        UIManager.OpenUIPrefab<FortuneShopUI>()?.Open(FortuneShopCategory.Cash);
+    }
+
+    public void OnHouseClicked()
+    {
+        CloseUI();
+        GameManager.LoadHouse(null);
+    }
+
+    public void OnWorldMapClicked()
+    {
+        CloseUI();
+        GameManager.LoadWorldMap(null);
+    }
+
+    public void CloseUI() => UIManager.CloseUIPrefab<StoreManageResumePopupUI>();
+}

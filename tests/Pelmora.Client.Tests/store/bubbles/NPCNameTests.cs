@@ -1,0 +1,45 @@
+using System.Numerics;
+using Pelmora.Engine;
+using Pelmora.Store;
+
+namespace Pelmora.Client.Tests.Store.Bubbles;
+
+/// <summary>The names over the store's people: a name that would cover a nearer one waits until it is clear.</summary>
+public sealed class NPCNameTests : IDisposable
+{
+    private readonly HeadlessHost host = new();
+
+    public void Dispose() => host.Dispose();
+
+    private static (TextRenderer Label, StoreNPCHudContext Context) Name(string name, float x, float y)
+    {
+        var node = new GameObject(name);
+        node.Transform.Position = new Vector3(x, y, 0);
+        var label = node.AddComponent<TextRenderer>();
+        label.FontSize = 13;
+        label.Anchor = TextAnchor.UpperCenter;
+        var context = new StoreNPCHudContext { Show = true, Name = name };
+        node.AddComponent<StoreNPCHudView>().Bind(context, label);
+        return (label, context);
+    }
+
+    [Fact]
+    public void Of_two_overlapping_names_the_nearer_shows_and_the_other_comes_back_once_clear()
+    {
+        var front = Name("Miso the Regular", 0, 0);
+        var behind = Name("Grandma on a Stroll", 20, 8);
+        var apart = Name("Grandma on a Stroll", 300, 8);
+        host.Tick();
+        Assert.Equal(["Miso the Regular", "", "Grandma on a Stroll"], new[] { front.Label.Text, behind.Label.Text, apart.Label.Text });
+
+        front.Label.Transform.Position = new Vector3(0, -60, 0);
+        host.Tick();
+        Assert.Equal(["Miso the Regular", "Grandma on a Stroll", "Grandma on a Stroll"], new[] { front.Label.Text, behind.Label.Text, apart.Label.Text });
+
+        // A name the view model hides takes no room.
+        front.Label.Transform.Position = Vector3.Zero;
+        front.Context.Show = false;
+        host.Tick();
+        Assert.Equal(["", "Grandma on a Stroll"], new[] { front.Label.Text, behind.Label.Text });
+    }
+}
