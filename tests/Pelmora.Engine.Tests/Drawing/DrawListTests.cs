@@ -106,6 +106,29 @@ public class DrawListTests
         Assert.Equal(corner + new Vector2(3, 0), host.LastFrame.OfType<SpriteCommand>().Single(c => c.Key == "s").BottomLeft);
     }
 
+    [Fact]
+    public void A_text_adds_its_lines_again_while_unchanged_and_anew_when_turned_or_edited()
+    {
+        using var host = new HeadlessHost();
+        var text = new GameObject("t").AddComponent<TextRenderer>();
+        text.Text = "one\ntwo";
+        host.Tick();
+        var first = host.LastFrame.OfType<TextCommand>().ToList();
+        Assert.Equal(2, first.Count);
+        host.Tick();
+        Assert.Equal(first, host.LastFrame.OfType<TextCommand>(), ReferenceEqualityComparer.Instance);
+
+        text.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 6);
+        host.Tick();
+        var turned = host.LastFrame.OfType<TextCommand>().ToList();
+        Assert.All(turned, c => Assert.True(c.IsTurned));
+        Assert.All(first, c => Assert.False(c.IsTurned));
+
+        text.Text = "three";
+        host.Tick();
+        Assert.Equal("three", Assert.Single(host.LastFrame.OfType<TextCommand>()).Text);
+    }
+
     [Theory]
     [InlineData("Sprites/coffee_cup.png", "coffee_cup")]
     [InlineData("ATLAS|UI/Common|btn_confirm_long_name", "btn_confirm_")]
