@@ -48,6 +48,9 @@ public sealed record AppOptions
     /// <summary>Draws the window with 4x multisampling (costly on a software renderer); also the preference "msaa" = 1.</summary>
     public bool Multisampling { get; init; }
 
+    /// <summary>Now and then compares the window's kept picture with a whole drawing and logs a difference (a check of the drawing).</summary>
+    public bool CheckFrames { get; init; }
+
     /// <summary>Once a cafe has shown, drops rewards of this kind from the middle of the screen now and then (a check of the reward flight).</summary>
     public Pelmora.Foundation.ItemType? DropReward { get; init; }
 
@@ -76,6 +79,8 @@ public sealed record AppOptions
           --frame-times N     once the store (the house with --visit house) has settled on screen, measure N frames,
                               print "FRAME_TIME PART MEDIAN P90" (ms: update, draw, total) and "FRAME_ALLOC MEAN_KB MEDIAN_KB", quit
           --msaa              draw the window with 4x multisampling (also the preference "msaa" = 1)
+          --check-frames      now and then compare the picture drawn again only where it changed with a whole drawing,
+                              and log an error where they differ
           --drop-reward KIND  in a cafe, drop rewards of KIND (GOLD, EXP, CASH, BEANS...) from the middle of the screen now and then
           --tile-prompt MODE  in the store, put up the tile prompts: floor or wall (the first tile of that kind held), remove;
                               theme shows the theme view of edit mode instead
@@ -163,6 +168,9 @@ public sealed record AppOptions
                     break;
                 case "--msaa":
                     o = o with { Multisampling = true };
+                    break;
+                case "--check-frames":
+                    o = o with { CheckFrames = true };
                     break;
                 case "--drop-reward":
                     if (!Enum.TryParse<Pelmora.Foundation.ItemType>(Next(), true, out var kind) || !Enum.IsDefined(kind))

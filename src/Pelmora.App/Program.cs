@@ -267,6 +267,7 @@ public static class Program
                 MaxFrames = options.Frames,
                 ScreenshotPath = options.ScreenshotPath,
                 Multisampling = options.Multisampling || PlayerPrefs.GetInt(MultisamplingPreference, 0) == 1,
+                CheckKeptFrames = options.CheckFrames,
             }, display);
         }
         catch (Exception e)

@@ -62,7 +62,9 @@ public sealed class RaylibRenderer : IDisposable
     private bool Outside(Vector2 a, Vector2 b, Vector2 c, Vector2 d) =>
         (MathF.Max(MathF.Max(a.X, b.X), MathF.Max(c.X, d.X)) < 0 || MathF.Min(MathF.Min(a.X, b.X), MathF.Min(c.X, d.X)) > width
             || MathF.Max(MathF.Max(a.Y, b.Y), MathF.Max(c.Y, d.Y)) < 0 || MathF.Min(MathF.Min(a.Y, b.Y), MathF.Min(c.Y, d.Y)) > height);
-    private Rect? clip;
+    // The scissor set (y down, whole pixels), and the region of the frame being drawn again.
+    private PixelBox? scissor;
+    private PixelBox? region;
     private bool inGrayscale;
 
     /// <summary>The GPU targets of the engine's render textures, drawn through this renderer.</summary>
@@ -80,18 +82,34 @@ public sealed class RaylibRenderer : IDisposable
         }
     }
 
-    public void Draw(DrawList list)
+    /// <summary>Draws a whole frame into the current target.</summary>
+    public void Draw(DrawList list) => DrawPass(list, null, null);
+
+    /// <summary>
+    /// Brings a picture of the frame before up to date: every region of <paramref name="damage"/> (compared with
+    /// this list) is cleared and the commands that meet it are drawn again, clipped to it.
+    /// </summary>
+    public void Draw(DrawList list, FrameDamage damage)
+    {
+        foreach (var area in damage.Regions) DrawPass(list, area, damage);
+    }
+
+    private void DrawPass(DrawList list, PixelBox? area, FrameDamage? damage)
     {
         height = list.ScreenHeight;
         width = list.ScreenWidth;
         Rlgl.DisableBackfaceCulling();
+        region = area is { } a ? new PixelBox(a.X0, height - a.Y1, a.X1, height - a.Y0) : null;
+        SetScissor(region);
         Raylib_cs.Raylib.ClearBackground(ToRaylib(list.Background));
-        clip = null;
         var commands = list.Commands;
         for (var n = 0; n < commands.Count; n++)
         {
+            if (area is { } inside && !damage!.BoxOf(n).Intersects(inside)) continue;
             var cmd = commands[n];
-            SetClip(cmd.Clip, list);
+            var wanted = ScissorFor(cmd.Clip);
+            if (wanted is { IsEmpty: true }) continue;
+            SetScissor(wanted);
             var alpha = BeginExternalAlpha(cmd);
             if (!alpha) SetGrayscale(cmd.Grayscale);
             switch (cmd)
@@ -114,7 +132,8 @@ public sealed class RaylibRenderer : IDisposable
             }
             if (alpha) Raylib_cs.Raylib.EndShaderMode();
         }
-        SetClip(null, list);
+        region = null;
+        SetScissor(null);
         SetGrayscale(false);
     }
 
@@ -147,16 +166,25 @@ public sealed class RaylibRenderer : IDisposable
         inGrayscale = wanted;
     }
 
-    private void SetClip(Rect? wanted, DrawList list)
+    /// <summary>
+    /// The scissor box (whole pixels, y down from the top) for a command's clip, within the region being drawn again;
+    /// none when neither limits it.
+    /// </summary>
+    private PixelBox? ScissorFor(Rect? clipRect)
     {
-        if (wanted == clip) return;
-        if (clip is not null) Raylib_cs.Raylib.EndScissorMode();
-        clip = wanted;
-        if (wanted is { } r)
-        {
-            var top = list.ScreenHeight - r.YMax;
-            Raylib_cs.Raylib.BeginScissorMode((int)MathF.Floor(r.X), (int)MathF.Floor(top), (int)MathF.Ceiling(r.Width), (int)MathF.Ceiling(r.Height));
-        }
+        if (clipRect is not { } r) return region;
+        var x = (int)MathF.Floor(r.X);
+        var top = (int)MathF.Floor(height - r.YMax);
+        var box = new PixelBox(x, top, x + (int)MathF.Ceiling(r.Width), top + (int)MathF.Ceiling(r.Height));
+        return region is { } inside ? box.Intersect(inside) : box;
+    }
+
+    private void SetScissor(PixelBox? wanted)
+    {
+        if (wanted == scissor) return;
+        if (scissor is not null) Raylib_cs.Raylib.EndScissorMode();
+        scissor = wanted;
+        if (wanted is { } b) Raylib_cs.Raylib.BeginScissorMode(b.X0, b.Y0, b.Width, b.Height);
     }
 
     private void DrawSprite(DrawList list, SpriteCommand s)
