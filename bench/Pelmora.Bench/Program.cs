@@ -12,6 +12,16 @@ public static class Program
             return 0;
         }
         if (args is ["--server-load", ..]) return ServerLoad.RunAll(args);
+        if (args is ["--quick-frames"])
+        {
+            QuickFrames.Run();
+            return 0;
+        }
+        if (args is ["--window-frames", var n])
+        {
+            WindowFrames.Run(int.Parse(n));
+            return 0;
+        }
         BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
         return 0;
     }

@@ -42,8 +42,14 @@ public sealed record AppOptions
     /// <summary>Prints the milliseconds since start at which each start-up step was reached (bench/boot.sh).</summary>
     public bool BootTimes { get; init; }
 
+    /// <summary>Measures this many frames of the first game scene (the house with --visit house), prints their cost and quits.</summary>
+    public int FrameTimes { get; init; }
+
     /// <summary>Draws the window with 4x multisampling (costly on a software renderer); also the preference "msaa" = 1.</summary>
     public bool Multisampling { get; init; }
+
+    /// <summary>Now and then compares the window's kept picture with a whole drawing and logs a difference (a check of the drawing).</summary>
+    public bool CheckFrames { get; init; }
 
     /// <summary>Once a cafe has shown, drops rewards of this kind from the middle of the screen now and then (a check of the reward flight).</summary>
     public Pelmora.Foundation.ItemType? DropReward { get; init; }
@@ -71,7 +77,11 @@ public sealed record AppOptions
           --shot-on SCREEN    quit once SCREEN (loading, terms, maintenance, login, createuser, house, store, levelup, popup: the --show one, cameraview: its camera view drawn, latteart: its roulette turning, options, advertise, events: the event window with its banners, inventory, story: a story line with two characters, tutorial: the first tutorial's dimmed step with its arrow, cashshop, itemshop, adladder, storebuy, craft, staffdetail: the staff detail screen, research, quests) has shown for a moment;
                               for any other screen than events the event window of the login is closed as it comes up
           --boot-times        print "BOOT_TIME STEP MS" as the start-up reaches each step
+          --frame-times N     once the store (the house with --visit house) has settled on screen, measure N frames,
+                              print "FRAME_TIME PART MEDIAN P90" (ms: update, draw, total) and "FRAME_ALLOC MEAN_KB MEDIAN_KB", quit
           --msaa              draw the window with 4x multisampling (also the preference "msaa" = 1)
+          --check-frames      now and then compare the picture drawn again only where it changed with a whole drawing,
+                              and log an error where they differ
           --drop-reward KIND  in a cafe, drop rewards of KIND (GOLD, EXP, CASH, BEANS...) from the middle of the screen now and then
           --tile-prompt MODE  in the store, put up the tile prompts: floor or wall (the first tile of that kind held), remove;
                               theme shows the theme view of edit mode instead
@@ -153,8 +163,15 @@ public sealed record AppOptions
                 case "--boot-times":
                     o = o with { BootTimes = true };
                     break;
+                case "--frame-times":
+                    if (!int.TryParse(Next(), out var measured) || measured < 1) return (null, "--frame-times needs a number of frames, 1 or more.");
+                    o = o with { FrameTimes = measured };
+                    break;
                 case "--msaa":
                     o = o with { Multisampling = true };
+                    break;
+                case "--check-frames":
+                    o = o with { CheckFrames = true };
                     break;
                 case "--drop-reward":
                     if (!Enum.TryParse<Pelmora.Foundation.ItemType>(Next(), true, out var kind) || !Enum.IsDefined(kind))

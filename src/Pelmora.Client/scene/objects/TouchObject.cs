@@ -611,6 +611,23 @@ public class WallObject : TouchObject
 {
     public WallObject() => Kind = PelmoraObjectKind.Wall;
 
+    /// <summary>
+    /// The picture lies flat on the wall, so the drawing order takes the body's cells in the wall only (one cell
+    /// deep: x = -1 on the left wall, z = -1 on the right) however far the body reaches into the room. A body box
+    /// reaching in would put the object after the guests below it and, walls coming before floor objects, close a
+    /// cycle with the furniture behind those guests.
+    /// </summary>
+    public override IntBox DrawBound
+    {
+        get
+        {
+            var box = ObjectBound;
+            if (box.x < 0) box.width = 1;
+            else if (box.z < 0) box.length = 1;
+            return box;
+        }
+    }
+
     /// <summary>The small board for an object one cell long or high.</summary>
     protected override string CraftBoardPath() => BodySize.z == 1 || BodySize.y == 1 ? wallCraftPrefab_Small : wallCraftPrefab;
 
