@@ -48,11 +48,13 @@ public sealed class TutorialTablesTests : IDisposable
     }
 
     [Fact]
-    public void The_sample_first_tutorial_starts_for_a_new_player_and_keeps_checkpoints_on_its_counter_and_last_steps()
+    public void The_sample_first_tutorial_starts_in_the_first_store_and_keeps_checkpoints_on_its_counter_and_last_steps()
     {
         var tutorial = TableLocator.tutorialData.Find("tutorial_first_store")!;
         var user = Player();
-        Assert.True(tutorial.CheckStartCondition(user));
+        // It starts on a visit of the first store's scene only, never over the house or another screen.
+        Assert.Equal((StoryStartCondition.VISIT_SCENE, TableLocator.storeData.Find("store000001")!.sceneName), (tutorial.startCondType, tutorial.arg1));
+        Assert.False(tutorial.CheckStartCondition(user));
         Assert.Equal(new[] { 1, 2 }, tutorial.checkpointSteps.Keys);
         Assert.Equal("_tutorial_first_store_1_Current", tutorial.Steps![1].checkpointPrefKey);
         Assert.Equal("_tutorial_first_store_2_Next", tutorial.Steps[2].checkpointPrefKey);
