@@ -18,6 +18,9 @@ public class TutorialManager
     /// <summary>A tutorial (not a goto guide) is running.</summary>
     public static bool PlayingTutorial => false;
 
+    /// <summary>Whether a running tutorial's current step locks dragging (taps then count where the finger touched down).</summary>
+    public static bool IsDragLock() => PlayingTutorial && CurrentTutorial?.Steps?.ElementAtOrDefault(CurrentStep)?.dragLock == true;
+
     /// <summary>The tutorial or guide last started and not cleared; none when nothing was started.</summary>
     public static TutorialDataDescriptor? CurrentTutorial { get => sessionState.CurrentTutorial; private set => sessionState.CurrentTutorial = value; }
 

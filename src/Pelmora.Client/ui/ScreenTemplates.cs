@@ -80,6 +80,7 @@ public static class ScreenTemplates
             Register(AdvertisementSetUI.PrefabPath, AdvertisementSetUI.Layout);
             Pelmora.Battle.WorldMapBattleLayout.Register(Register);
             Register(Pelmora.WorldMap.WorldMapStoreMoveCheckUI.PrefabPath, Pelmora.WorldMap.WorldMapStoreMoveCheckUI.Layout);
+            Pelmora.WorldMap.WorldMapScreenTemplates.Register(Register);
             // The item templates of the lists above register on first use; they are listed with their screens.
             ItemTemplate(IndicatorUI.ItemTemplatePath, () => IndicatorUI.ItemTemplate);
             ItemTemplate(InfoPopup.ColumnTemplatePath, () => InfoPopup.ColumnTemplate);

@@ -14,8 +14,11 @@ public static class SampleArt
 {
     public const string Folder = "Art";
 
-    /// <summary>One picture: its drawing, its size in pixels, and either its sprite path or its atlas and sprite name.</summary>
-    public sealed record Piece(string Svg, int Width, int Height, string? Asset = null, string? Atlas = null, string? Sprite = null);
+    /// <summary>
+    /// One picture: its drawing, its size in pixels, and either its sprite path or its atlas and sprite name. Atlases
+    /// naming the same <paramref name="Sheet"/> share one texture (each keeps its own document).
+    /// </summary>
+    public sealed record Piece(string Svg, int Width, int Height, string? Asset = null, string? Atlas = null, string? Sprite = null, string? Sheet = null);
 
     public static readonly IReadOnlyList<Piece> BuiltInPieces =
     [
@@ -344,6 +347,8 @@ public static class SampleArt
         new("battle_staff_03.svg", 160, 160, Asset: "Illust/staff000003Cos01.png"),
         new("battle_staff_03_blossom.svg", 160, 160, Asset: "Illust/staff000003Cos02.png"),
         new("battle_staff_04.svg", 160, 160, Asset: "Illust/staff000004Cos01.png"),
+        // The world map: the ground's tiles and roads, the objects' models, the trucks and the floating displays' marks.
+        .. WorldMapArtPieces.Pieces(),
     ];
 
     private static IEnumerable<Piece> ItemIconPieces() =>
@@ -406,6 +411,7 @@ public static class SampleArt
     {
         var files = new Dictionary<string, byte[]>(StringComparer.Ordinal);
         var atlases = new Dictionary<string, List<AtlasPacker.Picture>>(StringComparer.Ordinal);
+        var sheets = new Dictionary<string, List<(string, AtlasPacker.Picture)>>(StringComparer.Ordinal);
         foreach (var piece in pieces)
         {
             var png = rasterizer.Rasterize(File.ReadAllBytes(Path.Combine(artFolder, piece.Svg)), piece.Width, piece.Height);
@@ -413,6 +419,12 @@ public static class SampleArt
             {
                 files[asset] = png;
                 if (ObjectHitMaps.IsObjectPicture(asset)) files[ObjectHitMaps.PathOf(asset)] = ObjectHitMaps.FromPng(png);
+                else if (WorldMapArtPieces.HasTapArea(asset)) files[ObjectHitMaps.PathOf(asset)] = ObjectHitMaps.FromPng(png, 2 * WorldMapArtPieces.ModelScale);
+            }
+            else if (piece.Atlas is { } shared && piece.Sprite is { } name && piece.Sheet is { } sheet)
+            {
+                if (!sheets.TryGetValue(sheet, out var list)) sheets[sheet] = list = new();
+                list.Add((shared, new AtlasPacker.Picture(name, png)));
             }
             else if (piece.Atlas is { } atlas && piece.Sprite is { } sprite)
             {
@@ -427,6 +439,13 @@ public static class SampleArt
             var packed = AtlasPacker.Pack(texture, pictures);
             files[texture + ".png"] = packed.TexturePng;
             files[atlas + ".json"] = System.Text.Encoding.UTF8.GetBytes(packed.DocumentJson);
+        }
+        foreach (var (sheet, pictures) in sheets)
+        {
+            var texture = TexturePath(sheet);
+            var packed = AtlasPacker.PackSheet(texture, pictures, AtlasPacker.MaxWidth * 2);
+            files[texture + ".png"] = packed.TexturePng;
+            foreach (var (atlas, document) in packed.Documents) files[atlas + ".json"] = System.Text.Encoding.UTF8.GetBytes(document);
         }
         return files;
     }
