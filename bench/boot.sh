@@ -4,47 +4,62 @@
 # is done: server ready, configuration, bundles (cold: with the intro video, and without it), tables, login
 # (the player loaded; cold: with account creation) and scene (the first game scene on screen: the house,
 # or the first store while the player is below the house level).
-#   bench/boot.sh [RUNS]          env: BOOT_DISPLAY (default :75), BOOT_MODES (default "window headless")
+#   bench/boot.sh [RUNS] [NAME=TREE ...]
+#   env: BOOT_DISPLAY (default :75), BOOT_MODES (default "window headless")
+# With trees named (such as `bench/boot.sh 5 main=/work/main new=.`), each tree's Release build is measured, the runs
+# taken in turns (tree after tree within each round), so that the machine's load falls on all of them alike; the
+# table then shows the trees side by side. Without names, this tree alone.
 set -euo pipefail
 cd "$(dirname "$0")/.."
 RUNS=${1:-5}
+shift || true
 DISPLAY_NO=${BOOT_DISPLAY:-:75}
 MODES=${BOOT_MODES:-window headless}
-APP=src/Pelmora.App/bin/Release/net10.0/Pelmora.App
-[ -x "$APP" ] || dotnet build src/Pelmora.App -c Release -nologo -v quiet >/dev/null
+names=() apps=()
+[ $# -gt 0 ] || set -- "this=."
+for spec in "$@"; do
+  name=${spec%%=*} tree=${spec#*=}
+  app="$(cd "$tree" && pwd)/src/Pelmora.App/bin/Release/net10.0/Pelmora.App"
+  [ -x "$app" ] || (cd "$tree" && dotnet build src/Pelmora.App -c Release -nologo -v quiet >/dev/null)
+  names+=("$name") apps+=("$app")
+done
 WORK=$(mktemp -d)
 XVFB_PID=
 cleanup() { [ -n "$XVFB_PID" ] && kill "$XVFB_PID" 2>/dev/null; rm -rf "$WORK"; }
 trap cleanup EXIT
 if [[ " $MODES " == *" window "* ]] && ! DISPLAY=$DISPLAY_NO xdpyinfo >/dev/null 2>&1; then
-  Xvfb "$DISPLAY_NO" -screen 0 1280x720x24 >/dev/null 2>&1 & XVFB_PID=$!
-  sleep 1
+  # -noreset: the display stays up between runs, so no window races a server reset.
+  Xvfb "$DISPLAY_NO" -screen 0 1280x720x24 -nolisten tcp -noreset >/dev/null 2>&1 & XVFB_PID=$!
+  for _ in $(seq 50); do DISPLAY=$DISPLAY_NO xdpyinfo >/dev/null 2>&1 && break; sleep 0.1; done
 fi
 
-run() { # mode kind dir -> appends the BOOT_TIME lines to $WORK/$mode-$kind
-  local mode=$1 kind=$2 dir=$3 extra=()
+run() { # app name mode kind dir -> appends the BOOT_TIME lines to $WORK/$name-$mode-$kind
+  local app=$1 name=$2 mode=$3 kind=$4 dir=$5 extra=()
   [ "$mode" = headless ] && extra=(--headless --frames 100000)
   [ "$kind" = cold ] && extra+=(--accept-terms --auto-download --guest-login --create-user Bench)
-  if ! PELMORA_USER_DATA="$dir/user" DISPLAY=$DISPLAY_NO timeout 120 "$APP" "${extra[@]}" --shot-on store --boot-times \
+  if ! PELMORA_USER_DATA="$dir/user" DISPLAY=$DISPLAY_NO timeout 120 "$app" "${extra[@]}" --shot-on store --boot-times \
       --server-arg --data --server-arg "$dir/server" >"$dir/out.txt" 2>"$dir/err.txt"; then
-    echo "  a $mode $kind run failed; see below" >&2; tail -5 "$dir/err.txt" >&2
+    echo "  a $name $mode $kind run failed; see below" >&2; tail -5 "$dir/err.txt" >&2
   fi
-  grep '^BOOT_TIME' "$dir/out.txt" | tr '\n' ' ' >>"$WORK/$mode-$kind"; echo >>"$WORK/$mode-$kind"
+  { grep '^BOOT_TIME' "$dir/out.txt" || true; } | tr '\n' ' ' >>"$WORK/$name-$mode-$kind"; echo >>"$WORK/$name-$mode-$kind"
 }
 
 for mode in $MODES; do
   for i in $(seq "$RUNS"); do
-    dir="$WORK/$mode-$i"; mkdir -p "$dir"
-    run "$mode" cold "$dir"
-    run "$mode" warm "$dir"
+    for k in "${!names[@]}"; do
+      dir="$WORK/${names[$k]}-$mode-$i"; mkdir -p "$dir"
+      run "${apps[$k]}" "${names[$k]}" "$mode" cold "$dir"
+      run "${apps[$k]}" "${names[$k]}" "$mode" warm "$dir"
+    done
   done
 done
 
-python3 - "$WORK" $MODES <<'PY'
+python3 - "$WORK" "$RUNS" "$MODES" "${names[@]}" <<'PY'
 import sys, statistics, os
-work, modes = sys.argv[1], sys.argv[2:]
+work, runs, modes, names = sys.argv[1], sys.argv[2], sys.argv[3].split(), sys.argv[4:]
 def parse(line):
     w = line.split(); return {w[i+1]: float(w[i+2]) for i in range(0, len(w) - 2, 3) if w[i] == "BOOT_TIME"}
+STEPS = ["server ready", "configuration", "bundles", "tables", "login", "scene", "scene w/o video", "(intro video)"]
 def steps(t):
     s = {}
     s["server ready"] = t.get("server")
@@ -57,13 +72,25 @@ def steps(t):
     s["scene w/o video"] = t["scene"] - video if "scene" in t else None
     s["(intro video)"] = video or None
     return s
+def figures(name, mode, kind):
+    path = os.path.join(work, f"{name}-{mode}-{kind}")
+    if not os.path.exists(path): return {}, 0
+    rows = [steps(parse(l)) for l in open(path) if l.strip()]
+    out = {}
+    for step in STEPS:
+        vals = [r[step] for r in rows if r.get(step) is not None]
+        if vals: out[step] = (min(vals), statistics.median(vals))
+    return out, sum(1 for r in rows if r.get("scene") is not None)
+print(f"ms since process start, min / median of {runs} runs" + (" (" + ", ".join(names) + " side by side)" if len(names) > 1 else ""))
 for mode in modes:
     for kind in ("cold", "warm"):
-        path = os.path.join(work, f"{mode}-{kind}")
-        if not os.path.exists(path): continue
-        runs = [steps(parse(l)) for l in open(path) if l.strip()]
-        print(f"{mode} {kind} ({len(runs)} runs), ms since process start: min / median")
-        for name in runs[0] if runs else []:
-            vals = [r[name] for r in runs if r.get(name) is not None]
-            if vals: print(f"  {name:18} {min(vals):7.0f} / {statistics.median(vals):7.0f}")
+        cols = [figures(n, mode, kind) for n in names]
+        print(f"{mode + ' ' + kind:20}" + "".join(f"  {n + f' ({done} done)':>25}" for n, (_, done) in zip(names, cols)))
+        for step in STEPS:
+            cells = [f"{c[step][0]:7.0f} / {c[step][1]:5.0f}" if step in c else " " * 15 for c, _ in cols]
+            if any(step in c for c, _ in cols): print(f"  {step:18}" + "".join(f"  {x:>25}" for x in cells))
+# The window's warm scene beside headless, for each tree.
+for n in names:
+    w, _ = figures(n, "window", "warm"); h, _ = figures(n, "headless", "warm")
+    if "scene" in w and "scene" in h: print(f"{n}: window / headless, warm scene (medians): {w['scene'][1] / h['scene'][1]:.2f}")
 PY

@@ -29,8 +29,12 @@ public sealed class LocalServerProcess : IDisposable
     public string ServerCertificatePath { get; }
     public string ClientCertificatePath { get; }
 
-    /// <summary>Starts the server built beside the game; null (with the reason logged) when it cannot be started.</summary>
-    public static LocalServerProcess? Start(TimeSpan timeout, IReadOnlyList<string>? extraArgs = null)
+    /// <summary>
+    /// Starts the server built beside the game and waits for its ready line; null (with the reason logged) when it
+    /// cannot be started. <paramref name="progress"/> hears the server's picture progress (done, total), from the
+    /// thread that reads the server's output, before and after it is ready.
+    /// </summary>
+    public static LocalServerProcess? Start(TimeSpan timeout, IReadOnlyList<string>? extraArgs = null, Action<int, int>? progress = null)
     {
         var info = StartInfo();
         if (info is null)
@@ -38,7 +42,7 @@ public sealed class LocalServerProcess : IDisposable
             Log.Error("[Server] the local server is not built beside the game.");
             return null;
         }
-        foreach (var arg in new[] { "--web-port", "0", "--login-port", "0", "--chat-port", "0", "--stdin-lifetime" }.Concat(extraArgs ?? [])) info.ArgumentList.Add(arg);
+        foreach (var arg in new[] { "--web-port", "0", "--login-port", "0", "--chat-port", "0", "--stdin-lifetime", "--progress" }.Concat(extraArgs ?? [])) info.ArgumentList.Add(arg);
         info.RedirectStandardInput = true;
         info.RedirectStandardOutput = true;
         info.RedirectStandardError = true;
@@ -59,15 +63,24 @@ public sealed class LocalServerProcess : IDisposable
             if (!string.IsNullOrEmpty(e.Data)) Log.Info($"[Server] {e.Data}");
         };
         process.BeginErrorReadLine();
-        var ready = Task.Run(() =>
+        // Its output is read to its end (a pipe nobody reads would stall the server once full).
+        var ready = new TaskCompletionSource<string?>(TaskCreationOptions.RunContinuationsAsynchronously);
+        _ = Task.Run(() =>
         {
-            while (process.StandardOutput.ReadLine() is { } line)
+            try
             {
-                if (line.StartsWith(ReadyPrefix, StringComparison.Ordinal)) return line[ReadyPrefix.Length..];
+                while (process.StandardOutput.ReadLine() is { } line)
+                {
+                    if (line.StartsWith(ReadyPrefix, StringComparison.Ordinal)) ready.TrySetResult(line[ReadyPrefix.Length..]);
+                    else if (Pelmora.Server.PictureProgress.Parse(line) is { } step) progress?.Invoke(step.Done, step.Total);
+                }
             }
-            return null;
+            catch (Exception e) when (e is IOException or ObjectDisposedException or InvalidOperationException)
+            {
+            }
+            ready.TrySetResult(null);
         });
-        string? json = ready.Wait(timeout) ? ready.Result : null;
+        string? json = ready.Task.Wait(timeout) ? ready.Task.Result : null;
         JObject? parsed = null;
         try
         {

@@ -6,6 +6,7 @@ using Pelmora.Net;
 using Pelmora.Platform;
 using Pelmora.Server.Art;
 using Pelmora.Tables;
+using Pelmora.UI;
 
 namespace Pelmora.App;
 
@@ -15,6 +16,8 @@ public static class Program
     public const string MultisamplingPreference = "msaa";
 
     private static Task<IReadOnlyDictionary<string, string>>? packedData;
+    private static Task<IReadOnlyDictionary<string, byte[]>?>? builtInArt;
+    private static volatile WorkProgress? builtInArtProgress;
 
     public static int Main(string[] args)
     {
@@ -31,28 +34,37 @@ public static class Program
             return 0;
         }
         if (options.CheckImagePath is { } image) return CheckImage(image);
-        if (!options.Headless && DisplayCheck.FindProblem() is { } problem)
-        {
-            Console.Error.WriteLine($"The window cannot be opened: {problem}. Run with --headless to play without one.");
-            return 1;
-        }
+        // The check's connection to the display stays open until the window has its own (see DisplayCheck).
+        using var display = options.Headless ? null : DisplayCheck.Open();
+        if (display?.Problem is { } problem) return NoWindow(problem);
         if (options.BootTimes) BootTimes.Enable();
-        // The game data is packed, and its table readers warmed up, while the window opens and the server starts.
+        // The server starts first; the game data is packed (its table readers warmed up) and the built-in pictures
+        // are made while it starts and the window opens.
+        var server = ConnectServer(options);
         packedData = Task.Run(() =>
         {
             var packed = SampleDataSet.Locate().PackAll();
             TableWarmUp.Start(packed);
             return packed;
         });
-        var server = ConnectServer(options);
+        builtInArt = Task.Run(MakeBuiltInArt);
+        // The first requests' code (plain and over TLS) runs once against a loopback answerer while the server starts.
+        _ = NetWarmUp.Rehearse();
         try
         {
-            return options.Headless ? RunHeadless(options) : RunWindow(options);
+            return options.Headless ? RunHeadless(options) : RunWindow(options, display!);
         }
         finally
         {
             server?.GetAwaiter().GetResult()?.Dispose();
         }
+    }
+
+    /// <summary>The one message (and exit code) of a window that cannot be opened, whatever the cause.</summary>
+    private static int NoWindow(string problem)
+    {
+        Console.Error.WriteLine($"The window cannot be opened: {problem}. Run with --headless to play without one.");
+        return 1;
     }
 
     /// <summary>
@@ -90,7 +102,12 @@ public static class Program
 
     private static LocalServerProcess? StartServer(AppOptions options)
     {
-        var server = LocalServerProcess.Start(TimeSpan.FromSeconds(60), options.ServerArgs);
+        var session = GameSession.Current;
+        var server = LocalServerProcess.Start(TimeSpan.FromSeconds(60), options.ServerArgs, (done, total) =>
+        {
+            using var onSession = GameSession.Use(session);
+            ContentSettings.ServerWork = new WorkProgress(done, total);
+        });
         if (server is null)
         {
             LoginScene.ServerStatus = "The local server could not be started.";
@@ -101,6 +118,8 @@ public static class Program
         ContentSettings.PolicyHost = $"http://127.0.0.1:{server.WebPort}/";
         WebSettings.Current.TrustedServerCertificate = ReadOrEmpty(server.ServerCertificatePath);
         WebSettings.Current.ClientCertificate = ReadOrEmpty(server.ClientCertificatePath);
+        // The login's TLS connection is opened while the boot fetches the configuration, the bundles and the tables.
+        _ = WWWClient.PrepareSecureConnection($"https://{Pelmora.Server.LocalServer.Host}:{server.LoginPort}/");
         LoginScene.ServerStatus = $"Local server on 127.0.0.1:{server.WebPort}";
         return server;
     }
@@ -120,16 +139,7 @@ public static class Program
 
     private static void RegisterScenes(EngineRuntime runtime, AppOptions options)
     {
-        // The window's font (DejaVu Sans) has no Hangul: the English column of the texts is shown.
-        TextLanguage.English = true;
-        try
-        {
-            SampleDataSet.Install(packedData?.GetAwaiter().GetResult() ?? SampleDataSet.Locate().PackAll());
-        }
-        catch (Exception e)
-        {
-            Log.Exception(e, "The game data could not be found");
-        }
+        InstallData();
         AddBuiltInArt();
         if (options.AcceptTerms)
         {
@@ -147,6 +157,13 @@ public static class Program
             var creation = new GameObject("ScriptedAccountCreation");
             runtime.Scenes.DontDestroyOnLoad(creation);
             creation.AddComponent<ScriptedAccountCreation>().PlayerName = name;
+        }
+        if (options.GuestLogin || options.CreateUserName is not null)
+        {
+            // A scripted new player reads the stories that come (holding still on the story shot's line).
+            var reader = new GameObject("StoryReader");
+            runtime.Scenes.DontDestroyOnLoad(reader);
+            reader.AddComponent<Pelmora.Devtools.StoryReader>().HoldWhile = options.ShotOn == "story" ? ShotWatcher.TwoCharacterLineShown : null;
         }
         if (options.Visit is not null)
         {
@@ -192,24 +209,55 @@ public static class Program
         }
     }
 
-    /// <summary>
-    /// The pictures the app carries (title, loading, login and popup art), made from the data set's drawings by the
-    /// bundle builder as the app's build would; the client loads the PNGs. Without them it draws placeholders.
-    /// </summary>
-    private static void AddBuiltInArt()
+    private static bool? dataInstalled;
+
+    /// <summary>Puts the packed game data where the client reads it, once (waiting for the packing); false when there is none.</summary>
+    private static bool InstallData()
     {
-        if (AssetManager.BuiltIn is not MemoryAssetSource builtIn) return;
+        if (dataInstalled is { } done) return done;
+        // The window's font (DejaVu Sans) has no Hangul: the English column of the texts is shown.
+        TextLanguage.English = true;
         try
         {
-            SampleArt.AddBuiltIn(builtIn, new SvgRasterizer(SvgRasterizer.DefaultCacheFolder()));
+            SampleDataSet.Install(packedData?.GetAwaiter().GetResult() ?? SampleDataSet.Locate().PackAll());
+            dataInstalled = true;
+        }
+        catch (Exception e)
+        {
+            Log.Exception(e, "The game data could not be found");
+            dataInstalled = false;
+        }
+        return dataInstalled.Value;
+    }
+
+    /// <summary>
+    /// The pictures the app carries (title, loading, login and popup art), made from the data set's drawings by the
+    /// bundle builder as the app's build would (drawn at a first start, read from the art cache after it); the client
+    /// loads the PNGs. Null, with the reason logged, when they cannot be made: placeholders are drawn instead.
+    /// </summary>
+    private static IReadOnlyDictionary<string, byte[]>? MakeBuiltInArt()
+    {
+        try
+        {
+            var files = SampleArt.Build(SampleArt.BuiltInPieces, SampleArt.LocateFolder(), new SvgRasterizer(SvgRasterizer.DefaultCacheFolder()),
+                (done, total) => builtInArtProgress = new WorkProgress(done, total));
+            BootTimes.Mark("builtInArt");
+            return files;
         }
         catch (Exception e) when (e is IOException or InvalidDataException or UnauthorizedAccessException or DllNotFoundException or TypeInitializationException)
         {
             Log.Warning($"The built-in pictures could not be made ({e.Message}); drawing placeholders.");
+            return null;
         }
     }
 
-    private static int RunWindow(AppOptions options)
+    private static void AddBuiltInArt()
+    {
+        if (AssetManager.BuiltIn is not MemoryAssetSource builtIn || builtInArt?.GetAwaiter().GetResult() is not { } files) return;
+        foreach (var (path, bytes) in files) builtIn.Add(path, bytes);
+    }
+
+    private static int RunWindow(AppOptions options, DisplayCheck display)
     {
         RaylibHost host;
         try
@@ -219,18 +267,21 @@ public static class Program
                 MaxFrames = options.Frames,
                 ScreenshotPath = options.ScreenshotPath,
                 Multisampling = options.Multisampling || PlayerPrefs.GetInt(MultisamplingPreference, 0) == 1,
-            });
+            }, display);
         }
         catch (Exception e)
         {
-            Console.Error.WriteLine($"The window could not be opened ({e.Message}). Run with --headless to play without one.");
-            return 1;
+            return NoWindow(e.Message);
         }
+        // The window holds its own connection now.
+        display.Dispose();
         BootTimes.Mark("window");
         using (host)
         {
             var audio = RaylibAudio.TryStart();
             if (audio is not null) host.Runtime.Audio = audio;
+            // A first start draws the built-in pictures before the title can show: the window says so meanwhile.
+            host.ShowProgressWhile(() => builtInArt is { IsCompleted: false }, StartProgress);
             RegisterScenes(host.Runtime, options);
             Pelmora.Platform.ScreenCapture.Install(host.Runtime, host.SaveScreenshot);
             host.Run();
@@ -242,6 +293,15 @@ public static class Program
             return 3;
         }
         return 0;
+    }
+
+    /// <summary>The start-up's line and progress while the window waits for the built-in pictures.</summary>
+    private static StartupProgress StartProgress()
+    {
+        // Its line is a built-in text: shown once the data (packed beside the pictures) is in place.
+        var text = packedData is { IsCompletedSuccessfully: true } && InstallData() ? UIText.BuiltIn("preparingPictures") : "";
+        var work = builtInArtProgress;
+        return new StartupProgress(work is null ? text : $"{text} {work.Done}/{work.Total}", work?.Fraction ?? 0f, UIStyle.Paper, UIStyle.Espresso, UIStyle.Fill);
     }
 
     private static int RunHeadless(AppOptions options)

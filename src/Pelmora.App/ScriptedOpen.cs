@@ -22,7 +22,7 @@ public sealed class ScriptedOpen : Behaviour
 
     protected override void Update()
     {
-        if (step == 2 || GameManager.user is null || EngineRuntime.Current.Screen.IsLoading) return;
+        if (step == 2 || GameManager.user is null || EngineRuntime.Current.Screen.IsLoading || ShotWatcher.StoryOnScreen()) return;
         if (step == 3)
         {
             PressMoveButton();

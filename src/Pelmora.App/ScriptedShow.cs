@@ -27,7 +27,7 @@ public sealed class ScriptedShow : Behaviour
 
     protected override void Update()
     {
-        if (shown || GameManager.user is null || GameManager.isLoading || EngineRuntime.Current.Screen.IsLoading) return;
+        if (shown || GameManager.user is null || GameManager.isLoading || EngineRuntime.Current.Screen.IsLoading || ShotWatcher.StoryOnScreen()) return;
         var scene = EngineRuntime.Current.Scenes.ActiveSceneName;
         var inGame = scene == GameManager.HOUSE_SCENE_NAME || (GameManager.store is { } store && scene == store.Desc?.sceneName);
         if (!inGame || (Popup is "storemanage" or "menuselect" && scene != GameManager.HOUSE_SCENE_NAME)) return;

@@ -15,14 +15,21 @@ public sealed class ShotWatcher : Behaviour
     /// <summary>True once the screen was seen (the run's screenshot shows it).</summary>
     public static bool Seen { get; private set; }
 
+    /// <summary>The boot step reached last (the loading shot is of the table step's loading screen).</summary>
+    private string bootStep = "";
+
+    protected override void Awake() => GameInitializer.StepReached += step => bootStep = step;
+
     protected override void Update()
     {
-        var shown = IsShown(Screen);
+        var shown = IsShown(Screen) && (Screen != "loading" || bootStep == "tables");
         // Loading frames run unthrottled and are mostly not shown, so only play frames settle a screen (a loading cover
         // over it would otherwise be in the picture); the loading screen itself is a loading step.
         if (Screen != "loading" && EngineRuntime.Current.Screen.IsLoading) shown = false;
         shownFrames = shown ? shownFrames + 1 : 0;
-        if (shownFrames < SettleFrames) return;
+        // The loading steps run several to a frame, so the loading screen lasts only some frames; the frame of the
+        // quit is shown, so it is in the picture.
+        if (shownFrames < (Screen == "loading" ? 2 : SettleFrames)) return;
         Seen = true;
         Console.WriteLine($"{Screen} is on screen");
         Application.Quit();
@@ -38,8 +45,9 @@ public sealed class ShotWatcher : Behaviour
             "maintenance" => ServerMaintenanceUI.Current is { IsActiveAndEnabled: true },
             "login" => LoginManager.AssetLoadedCount > 0,
             "createuser" => ScriptedAccountCreation.NamePanelShown(),
+            "story" => TwoCharacterLineShown(),
             "house" => EngineRuntime.Current.Scenes.ActiveSceneName == GameManager.HOUSE_SCENE_NAME && MainHUD.Current is { IsActiveAndEnabled: true }
-                && GameManager.house is { MiniCharactersPlaced: true },
+                && GameManager.house is { MiniCharactersPlaced: true } && !StoryOnScreen(),
             "store" => GameManager.store is { } store && EngineRuntime.Current.Scenes.ActiveSceneName == store.Desc?.sceneName
                 && store.modules.Values.Any(m => m.floor is not null) && !GameManager.isLoading
                 && Pelmora.Store.StorePeople.PeopleDrawn(store),
@@ -56,4 +64,17 @@ public sealed class ShotWatcher : Behaviour
             _ => false,
         };
     }
+
+    /// <summary>A story plays or waits to start, or its reward banner still shows: the game screen underneath is not yet the player's.</summary>
+    public static bool StoryOnScreen() =>
+        GameManager.dialoguePlayer is { isDialoguePlaying: true } || GameManager.isConditionalStoryWaiting
+        || CommonLevelUpLableUI.Current is { IsActiveAndEnabled: true };
+
+    /// <summary>A line of a story with two or more characters fully on the stage, waiting for a tap, drawn by the character camera.</summary>
+    public static bool TwoCharacterLineShown() =>
+        GameManager.dialoguePlayer is { currentSequence: Pelmora.Story.DialogueClickSkipSequence, HUDContext: { TalkVisible: true, Live2DVisible: true } stage }
+        && stage.Live2DList.Count >= 2 && stage.Live2DList.All(c => c.Opacity >= 1)
+        && Pelmora.Story.StageHUD.Current is { IsActiveAndEnabled: true } hud
+        && hud.GameObject.GetComponentsInChildren<Pelmora.Story.PelmoraLive2D>(false).Count(r => r.model is not null) >= 2
+        && Pelmora.Story.PelmoraLive2DRenderTexture.Instance?.Texture is { DrawCount: > 0 };
 }

@@ -38,14 +38,22 @@ public sealed class RaylibHost : IDisposable
     private RenderTexture2D target;
     private bool disposed;
 
-    public RaylibHost(RaylibHostOptions options)
+    /// <summary>
+    /// Opens the window. <paramref name="display"/> is a check the caller made and still holds (its connection keeps
+    /// the display from resetting until the window has its own); without one the host checks itself. Throws
+    /// <see cref="WindowUnavailableException"/> when the window cannot be made.
+    /// </summary>
+    public RaylibHost(RaylibHostOptions options, DisplayCheck? display = null)
     {
         this.options = options;
-        if (DisplayCheck.FindProblem() is { } problem) throw new InvalidOperationException(problem);
-        Raylib_cs.Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib_cs.Raylib.SetConfigFlags(options.Multisampling ? ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint : ConfigFlags.ResizableWindow);
-        Raylib_cs.Raylib.InitWindow(options.WindowWidth, options.WindowHeight, options.Title);
-        if (!Raylib_cs.Raylib.IsWindowReady()) throw new InvalidOperationException("The window could not be opened.");
+        using (var own = display is null ? DisplayCheck.Open() : null)
+        {
+            if ((display ?? own)!.Problem is { } problem) throw new WindowUnavailableException(problem);
+            Raylib_cs.Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+            Raylib_cs.Raylib.SetConfigFlags(options.Multisampling ? ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint : ConfigFlags.ResizableWindow);
+            Raylib_cs.Raylib.InitWindow(options.WindowWidth, options.WindowHeight, options.Title);
+            if (!Raylib_cs.Raylib.IsWindowReady()) throw new WindowUnavailableException("the window layer did not start");
+        }
         Raylib_cs.Raylib.SetExitKey(KeyboardKey.Null);
         unsafe
         {
@@ -66,9 +74,49 @@ public sealed class RaylibHost : IDisposable
     public string? FontPath => font.Path;
 
     /// <summary>
+    /// Before the game's scenes can run (what they draw is still being made), shows a plain start-up screen while
+    /// <paramref name="waiting"/> holds: from a quarter of a second on, a line and a bar of <paramref name="progress"/>,
+    /// redrawn ten times a second. The window's events are handled meanwhile; a closed window ends the wait.
+    /// </summary>
+    public void ShowProgressWhile(Func<bool> waiting, Func<StartupProgress> progress)
+    {
+        var watch = System.Diagnostics.Stopwatch.StartNew();
+        var drawn = double.NegativeInfinity;
+        while (waiting() && !Raylib_cs.Raylib.WindowShouldClose())
+        {
+            var now = watch.Elapsed.TotalSeconds;
+            if (now >= 0.25 && now - drawn >= 0.1)
+            {
+                DrawStartup(progress());
+                drawn = now;
+            }
+            else Raylib_cs.Raylib.PollInputEvents();
+            Thread.Sleep(10);
+        }
+    }
+
+    private void DrawStartup(StartupProgress state)
+    {
+        static Raylib_cs.Color C(Color c) => new(c.R8, c.G8, c.B8, c.A8);
+        var w = Raylib_cs.Raylib.GetScreenWidth();
+        var h = Raylib_cs.Raylib.GetScreenHeight();
+        var barWidth = w * 0.5f;
+        var bar = new Rectangle((w - barWidth) / 2, h * 0.55f, barWidth, 14);
+        Raylib_cs.Raylib.BeginDrawing();
+        Raylib_cs.Raylib.ClearBackground(C(state.Background));
+        var size = 28f;
+        font.Draw(state.Text, new Vector2((w - font.MeasureWidthPx(state.Text, size)) / 2, bar.Y - size * 2), size, C(state.Foreground));
+        Raylib_cs.Raylib.DrawRectangleRounded(bar, 1f, 8, C(state.Foreground.WithAlpha(0.2f)));
+        var fill = bar with { Width = bar.Width * Math.Clamp(state.Progress, 0f, 1f) };
+        if (fill.Width >= bar.Height) Raylib_cs.Raylib.DrawRectangleRounded(fill, 1f, 8, C(state.Bar));
+        Raylib_cs.Raylib.EndDrawing();
+    }
+
+    /// <summary>
     /// Runs frames until the window closes, the game quits or the frame limit is reached. Play frames are held to the
     /// game's target rate; while a loading step runs (<see cref="ScreenInfo.IsLoading"/>) frames run as fast as they
-    /// can, one engine frame each, and are shown at most <see cref="RaylibHostOptions.LoadingPresentFps"/> times a second.
+    /// can, one engine frame each, and are shown at most <see cref="RaylibHostOptions.LoadingPresentFps"/> times a second
+    /// (fewer when showing a frame is slow).
     /// </summary>
     public void Run()
     {
@@ -76,6 +124,7 @@ public sealed class RaylibHost : IDisposable
         var frameEnd = System.Diagnostics.Stopwatch.GetTimestamp();
         var shown = System.Diagnostics.Stopwatch.StartNew();
         var presentInterval = options.LoadingPresentFps > 0 ? 1.0 / options.LoadingPresentFps : 0;
+        var presentCost = 0.0;
         while (!Raylib_cs.Raylib.WindowShouldClose() && !Runtime.IsQuitRequested)
         {
             var loading = Runtime.Screen.IsLoading;
@@ -84,7 +133,8 @@ public sealed class RaylibHost : IDisposable
             Runtime.RunFrame();
             // A loading frame that is not shown does not count towards the frame limit, so a limit still stands for
             // about as much time as that many play frames.
-            var show = !loading || Runtime.IsQuitRequested || shown.Elapsed.TotalSeconds >= presentInterval || target.Id == 0;
+            // While loading, showing a frame takes at most a quarter of the time, however slow drawing is (a busy machine).
+            var show = !loading || Runtime.IsQuitRequested || shown.Elapsed.TotalSeconds >= Math.Max(presentInterval, 4 * presentCost) || target.Id == 0;
             if (show) frames++;
             var last = options.MaxFrames > 0 && frames >= options.MaxFrames;
             if (show)
@@ -92,9 +142,12 @@ public sealed class RaylibHost : IDisposable
                 shown.Restart();
                 // Presenting polls the window's events.
                 Present();
-                input.Sample();
+                presentCost = shown.Elapsed.TotalSeconds;
             }
-            // Play frames keep the target rate; a loading frame runs as soon as the last one is done.
+            input.Sample();
+            // Play frames keep the target rate; a loading frame runs as soon as the last one is done, after a
+            // millisecond's rest when it had nothing to do (a wait on the network), so a wait does not spin.
+            if (loading && System.Diagnostics.Stopwatch.GetElapsedTime(frameEnd).TotalMilliseconds < 1) Thread.Sleep(1);
             frameEnd = loading ? System.Diagnostics.Stopwatch.GetTimestamp() : WaitForNextFrame(frameEnd, fps);
             Runtime.EndFrame();
             if (last) break;
@@ -175,6 +228,12 @@ public sealed class RaylibHost : IDisposable
         Raylib_cs.Raylib.CloseWindow();
     }
 }
+
+/// <summary>What the start-up screen shows: a line, a progress from 0 to 1, and its colours.</summary>
+public sealed record StartupProgress(string Text, float Progress, Color Background, Color Foreground, Color Bar);
+
+/// <summary>The window cannot be made; the message says why.</summary>
+public sealed class WindowUnavailableException(string problem) : Exception(problem);
 
 /// <summary>Reads a PNG without a window, to tell whether a screenshot shows anything.</summary>
 public static class ImageCheck

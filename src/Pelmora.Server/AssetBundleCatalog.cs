@@ -17,21 +17,27 @@ public sealed class AssetBundleCatalog
         BundleVersion = bundleVersion;
         foreach (var (type, output) in types)
         {
-            foreach (var (name, bytes) in output.Files()) files[$"AssetBundle/Android/{bundleVersion}/{type}/{name}"] = bytes;
+            foreach (var (name, bytes) in output.Files()) files[$"{PathPrefix}{bundleVersion}/{type}/{name}"] = bytes;
         }
     }
+
+    /// <summary>What every bundle file's path begins with.</summary>
+    public const string PathPrefix = "AssetBundle/Android/";
 
     public string BundleVersion { get; }
 
     public int FileCount => files.Count;
 
-    /// <summary>The sample sounds and the sample art (rasterised through the cache of <paramref name="rasterizer"/>).</summary>
-    public static AssetBundleCatalog FromSampleAssets(SvgRasterizer? rasterizer = null)
+    /// <summary>
+    /// The sample sounds and the sample art (rasterised through the cache of <paramref name="rasterizer"/>;
+    /// <paramref name="progress"/> hears the pictures done and in all, from the drawing threads).
+    /// </summary>
+    public static AssetBundleCatalog FromSampleAssets(SvgRasterizer? rasterizer = null, Action<int, int>? progress = null)
     {
         var assets = SampleAssets.Sources(FilePath.AssetType.Asset).ToList();
         try
         {
-            assets.Add(SampleArt.Bundle(rasterizer ?? new SvgRasterizer(SvgRasterizer.DefaultCacheFolder())));
+            assets.Add(SampleArt.Bundle(rasterizer ?? new SvgRasterizer(SvgRasterizer.DefaultCacheFolder()), progress: progress));
         }
         catch (Exception e) when (e is IOException or InvalidDataException or UnauthorizedAccessException or DllNotFoundException or TypeInitializationException)
         {

@@ -65,16 +65,20 @@ public sealed class LocalServer : IAsyncDisposable
         => StartAsync(settings, Task.FromResult(tableFiles ?? new Dictionary<string, string>()), Task.CompletedTask);
 
     /// <summary>
-    /// Starts the server while the sample data may still load: the certificates, the database and the web host are set
-    /// up meanwhile, the ports open once <paramref name="tableFiles"/> are packed, and the game routes wait for
-    /// <paramref name="rulesReady"/> (the tables the rule services read).
+    /// Starts the server while its content may still be made: the certificates, the database and the web host are set
+    /// up side by side, and the ports open without waiting for the content. The table files wait for
+    /// <paramref name="tableFiles"/>, the bundle files for <paramref name="bundles"/> (the sample assets, made here
+    /// from the start when none is given), and the game routes for <paramref name="rulesReady"/> (the tables the rule
+    /// services read).
     /// </summary>
-    public static async Task<LocalServer> StartAsync(ServerSettings settings, Task<IReadOnlyDictionary<string, string>> tableFiles, Task rulesReady)
+    public static async Task<LocalServer> StartAsync(ServerSettings settings, Task<IReadOnlyDictionary<string, string>> tableFiles, Task rulesReady,
+        Task<AssetBundleCatalog>? bundles = null)
     {
+        bundles ??= Task.Run(() => AssetBundleCatalog.FromSampleAssets());
         Pelmora.Platform.OwnerOnlyFiles.EnsureFolder(settings.DataFolder);
-        // Making the certificates at a first start (key generation) runs beside the web host's set-up.
+        // Making the certificates at a first start (key generation) and opening the database run beside the web host's set-up.
         var makingCertificates = Task.Run(() => ServerCertificates.LoadOrCreate(settings.DataFolder));
-        var database = new GameDatabase(settings.DataFolder) { WorldTripSeconds = settings.TripSeconds };
+        var openingDatabase = Task.Run(() => new GameDatabase(settings.DataFolder) { WorldTripSeconds = settings.TripSeconds });
         var builder = WebApplication.CreateSlimBuilder();
         builder.Logging.ClearProviders();
         // A stop waits this long for the requests in hand.
@@ -93,7 +97,7 @@ public sealed class LocalServer : IAsyncDisposable
         });
         var app = builder.Build();
         var certificates = await makingCertificates.ConfigureAwait(false);
-        var content = new ContentCatalog(await tableFiles.ConfigureAwait(false));
+        var database = await openingDatabase.ConfigureAwait(false);
         var api = new WebApiHandler(settings, database, new WebSettings());
         var chat = new SocketChatServer(settings, api.LiveSessionPair, api.ChatIdentity);
         chat.Start();
@@ -105,12 +109,15 @@ public sealed class LocalServer : IAsyncDisposable
         chat.ThemeParkSupport = api.ThemeParkSupport;
         chat.World = api;
         var server = new LocalServer(app, settings, certificates, database, api, chat) { rulesReady = rulesReady };
-        server.Map(content, AssetBundleCatalog.FromSampleAssets());
+        server.Map(Catalog(tableFiles), bundles);
         await app.StartAsync().ConfigureAwait(false);
         server.ReadPorts();
         server.worldClock = server.RunWorldClock();
         return server;
     }
+
+    private static async Task<ContentCatalog> Catalog(Task<IReadOnlyDictionary<string, string>> tableFiles) =>
+        new(await tableFiles.ConfigureAwait(false));
 
     private void ReadPorts()
     {
@@ -123,18 +130,16 @@ public sealed class LocalServer : IAsyncDisposable
         }
     }
 
-    private void Map(ContentCatalog content, AssetBundleCatalog bundles)
+    private void Map(Task<ContentCatalog> content, Task<AssetBundleCatalog> bundles)
     {
-        app.MapGet(ContentCatalog.ContentPath + "{**path}", (HttpContext context, string path) =>
+        // The routes the game uses are plain request handlers: no handler code is generated at their first request.
+        RequestDelegate contentFiles = async context =>
         {
-            if (context.Request.IsHttps) return Results.NotFound();
-            if (ContentCatalog.IsConfigurationName(path))
-                return Results.Bytes(ContentCatalog.Configuration(Settings, Host, WebPort, LoginPort), "application/json");
-            if (bundles.File(path) is { } bundle)
-                return Results.Bytes(bundle, path.EndsWith(".json", StringComparison.Ordinal) ? "application/json" : "application/octet-stream");
-            var file = content.TableFile(path);
-            return file is null ? Results.NotFound() : Results.Bytes(file, "application/json");
-        });
+            var path = context.Request.RouteValues["path"] as string ?? "";
+            var result = await ContentAnswer(context, path, content, bundles).ConfigureAwait(false);
+            await result.ExecuteAsync(context).ConfigureAwait(false);
+        };
+        app.MapGet(ContentCatalog.ContentPath + "{**path}", contentFiles);
         app.MapGet("/policy/{page}", (HttpContext context, string page) =>
         {
             if (context.Request.IsHttps) return Results.NotFound();
@@ -147,19 +152,19 @@ public sealed class LocalServer : IAsyncDisposable
             app.MapGet("/" + page, (HttpContext context) =>
                 context.Request.IsHttps || PolicyPages.Find(page + ".html") is not { } html ? Results.NotFound() : Results.Bytes(html, "text/html; charset=utf-8"));
         }
-        app.MapPost("/api/{**route}", async (HttpContext context, string route) =>
+        RequestDelegate gameRoutes = async context =>
         {
+            var route = context.Request.RouteValues["route"] as string ?? "";
             var body = await ReadBody(context.Request, Settings.MaxRequestBytes).ConfigureAwait(false);
             if (!rulesReady.IsCompleted)
             {
                 Interlocked.Increment(ref routesWaiting);
                 await rulesReady.ConfigureAwait(false);
             }
-            var answer = body is null
-                ? Api.Handle("/api/" + route, Array.Empty<byte>(), context.Request.IsHttps)
-                : Api.Handle("/api/" + route, body, context.Request.IsHttps);
-            return Results.Text(answer, "application/json");
-        });
+            var answer = Api.Handle("/api/" + route, body ?? Array.Empty<byte>(), context.Request.IsHttps);
+            await Results.Text(answer, "application/json").ExecuteAsync(context).ConfigureAwait(false);
+        };
+        app.MapPost("/api/{**route}", gameRoutes);
         if (Settings.TestHooks)
         {
             app.MapPost("/test/force", async (HttpContext context) =>
@@ -216,6 +221,22 @@ public sealed class LocalServer : IAsyncDisposable
                 return Results.Text(Chat.Push(pid, type, encoding).ToString(System.Globalization.CultureInfo.InvariantCulture));
             });
         }
+    }
+
+    /// <summary>A file under the content path: the configuration, a bundle file (once the bundles are made) or a table file.</summary>
+    private async Task<IResult> ContentAnswer(HttpContext context, string path, Task<ContentCatalog> content, Task<AssetBundleCatalog> bundles)
+    {
+        if (context.Request.IsHttps) return Results.NotFound();
+        if (ContentCatalog.IsConfigurationName(path))
+            return Results.Bytes(ContentCatalog.Configuration(Settings, Host, WebPort, LoginPort), "application/json");
+        // Only a bundle file waits for the bundles (the pictures may still be drawn at a first start).
+        if (path.StartsWith(AssetBundleCatalog.PathPrefix, StringComparison.Ordinal))
+        {
+            if ((await bundles.ConfigureAwait(false)).File(path) is { } bundle)
+                return Results.Bytes(bundle, path.EndsWith(".json", StringComparison.Ordinal) ? "application/json" : "application/octet-stream");
+        }
+        var file = (await content.ConfigureAwait(false)).TableFile(path);
+        return file is null ? Results.NotFound() : Results.Bytes(file, "application/json");
     }
 
     /// <summary>The request body, or none when it is longer than allowed or cannot be read.</summary>

@@ -16,10 +16,11 @@ public static class Program
             return 0;
         }
         var stdinLifetime = args.Contains("--stdin-lifetime");
+        var progress = args.Contains("--progress");
         ServerSettings settings;
         try
         {
-            settings = ServerSettings.Parse(args.Where(a => a != "--stdin-lifetime").ToArray());
+            settings = ServerSettings.Parse(args.Where(a => a is not "--stdin-lifetime" and not "--progress").ToArray());
         }
         catch (Exception e) when (e is ArgumentException or IOException or Newtonsoft.Json.JsonException)
         {
@@ -30,13 +31,15 @@ public static class Program
         Pelmora.Engine.Log.ConsoleLevel = Pelmora.Engine.LogLevel.Warning;
         // No engine runs here: the request threads share one client session, and requests run one at a time.
         Pelmora.Core.GameSession.ShareOffEngine();
+        // The pictures are made from the start (drawn at a first start, read from the art cache after it), beside the data.
+        var bundles = Task.Run(() => AssetBundleCatalog.FromSampleAssets(progress: progress ? PictureProgress.Print : null));
         var (packed, loaded) = LocalServer.LoadSampleDataInBackground();
         _ = loaded.ContinueWith(static t =>
         {
             Console.Error.WriteLine($"[Server] the sample data could not be loaded: {t.Exception?.GetBaseException().Message}");
             Environment.Exit(1);
         }, TaskContinuationOptions.OnlyOnFaulted);
-        await using var server = await LocalServer.StartAsync(settings, packed, loaded).ConfigureAwait(false);
+        await using var server = await LocalServer.StartAsync(settings, packed, loaded, bundles).ConfigureAwait(false);
         Console.WriteLine(server.ReadyLine);
         Console.Out.Flush();
 
@@ -62,5 +65,43 @@ public static class Program
         await stop.Task.ConfigureAwait(false);
         await server.StopAsync().ConfigureAwait(false);
         return 0;
+    }
+}
+
+/// <summary>
+/// With --progress the server tells a parent how far the making of its pictures is, one line
+/// "PELMORA_PROGRESS pictures DONE TOTAL" at most every tenth of a second, and the last one always.
+/// </summary>
+public static class PictureProgress
+{
+    public const string Prefix = "PELMORA_PROGRESS ";
+    private static readonly object gate = new();
+    private static long lastPrinted;
+
+    public static void Print(int done, int total)
+    {
+        lock (gate)
+        {
+            var now = Environment.TickCount64;
+            if (done < total && now - lastPrinted < 100) return;
+            lastPrinted = now;
+            Console.Out.WriteLine(Line(done, total));
+            Console.Out.Flush();
+        }
+    }
+
+    public static string Line(int done, int total) =>
+        string.Create(System.Globalization.CultureInfo.InvariantCulture, $"{Prefix}pictures {done} {total}");
+
+    /// <summary>The (done, total) of a progress line, or null for any other line.</summary>
+    public static (int Done, int Total)? Parse(string line)
+    {
+        if (!line.StartsWith(Prefix + "pictures ", StringComparison.Ordinal)) return null;
+        var parts = line[(Prefix.Length + "pictures ".Length)..].Split(' ');
+        return parts.Length == 2 && int.TryParse(parts[0], System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out var done)
+               && int.TryParse(parts[1], System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out var total)
+               && total > 0 && done <= total
+            ? (done, total)
+            : null;
     }
 }

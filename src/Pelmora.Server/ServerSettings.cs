@@ -144,6 +144,7 @@ public sealed class ServerSettings
                                 POST /test/socket-push (body PID TYPE BASE64, a message's plain encoding) and
                                 POST /test/clock (body UNIX-SECONDS: the clock stands at that time; empty: the real clock)
           --stdin-lifetime      stop when standard input ends (for a parent process)
+          --progress            print "PELMORA_PROGRESS pictures DONE TOTAL" lines while the pictures are made (for a parent process)
           --help                this text
         A stop (SIGINT, SIGTERM) finishes the request in hand and ends within a second.
         """;

@@ -198,9 +198,11 @@ public sealed partial class WebApiHandler
                 if (link is null) return DataError(session, route);
                 return LinkAccount(session, link);
             case "/api/Stage/ProgressStory":
+                // A stored player's report runs on the rule road; before the player exists only the path is judged.
+                if (database.LoadPlayer(session.Pid) is not null) return RuleRoad(session, route, data)!;
                 var story = Decipher<ProgressStoryRequest>(data, session.Key, session.IV);
                 if (story is null) return DataError(session, route);
-                return ProgressStory(session, story);
+                return ProgressStoryBeforePlayer(session, story);
             case "/api/ClientConfig/ClientVersion":
                 return Success(session, route, new ClientVersionResponse { LatestVersion = settings.LatestClientVersion, ConfigValue = "", ResourceUrl = "" });
             case ServerInfoRoute:
@@ -402,56 +404,21 @@ public sealed partial class WebApiHandler
     }
 
     /// <summary>
-    /// A played story: its path must be a walk of the story's talk (a conditional story's talk, a quest's closing or
-    /// opening talk, a collection story's talk). A path ending on an ending item (FINISH or END) puts the story into
-    /// the stored player's collection as finished; before the player exists (the opening story of account creation)
-    /// nothing is stored. Quest and collection stories are reported only by a player.
+    /// The opening story of account creation, reported before the player exists: a conditional story whose path is a
+    /// walk of its talk is answered and nothing is stored; any other report waits for the player.
     /// </summary>
-    private string ProgressStory(ServerSession session, ProgressStoryRequest request)
+    private string ProgressStoryBeforePlayer(ServerSession session, ProgressStoryRequest request)
     {
         const string route = "/api/Stage/ProgressStory";
         var played = request.playedDialogues ?? new List<int>();
-        string? storyId;
-        TalkDataDescriptor? talk;
-        switch (request.storyType)
-        {
-            case (int)Pelmora.Story.StoryType.CONDITIONAL:
-                var row = TableLocator.conditionalStoryData.Find(request.storyId, false);
-                storyId = row?.Id;
-                talk = row is null ? null : TableLocator.talkData.Find(row.talkId, false);
-                break;
-            case (int)Pelmora.Story.StoryType.QUEST:
-                var quest = TableLocator.questData.Find(request.storyId, false);
-                storyId = quest?.Id;
-                // The closing talk when the path walks it, else the opening one.
-                talk = quest is null ? null : new[] { quest.endTalkId, quest.startTalkId }
-                    .Select(id => string.IsNullOrEmpty(id) ? null : TableLocator.talkData.Find(id, false))
-                    .FirstOrDefault(t => t is not null && StageService.IsAvailableStoryProgress(t, played, request.branchSelections));
-                break;
-            case (int)Pelmora.Story.StoryType.COLLECTION:
-                var collection = TableLocator.collectionData.Find(request.storyId, false);
-                storyId = collection?.Id;
-                talk = collection?.SubStory?.TalkId is { Length: > 0 } talkId ? TableLocator.talkData.Find(talkId, false) : null;
-                break;
-            default:
-                return Refuse(session, route, ResponseKey.ERROR_REQUEST_DATA);
-        }
-        if (talk is null || storyId is null) return Refuse(session, route, ResponseKey.ERROR_TABLE_DATA_IS_NULL);
-        if (!StageService.IsAvailableStoryProgress(talk, played, request.branchSelections)) return Refuse(session, route, ResponseKey.ERROR_REQUEST_DATA);
-        var stored = database.LoadPlayer(session.Pid) is not null;
-        if (!stored && request.storyType != (int)Pelmora.Story.StoryType.CONDITIONAL) return Refuse(session, route, ResponseKey.ERROR_NO_EXIST_USERDATA);
-        var now = Clock();
-        if (talk[played[^1]]?.type is TalkSequenceType.FINISH or TalkSequenceType.END && stored)
-        {
-            var dto = Player(session, route, out var failure);
-            if (dto is null) return failure!;
-            var collections = dto.collectionDto ??= new List<UserCollectionDtoV2>();
-            var entry = collections.FirstOrDefault(c => c?.ID == storyId);
-            if (entry is null) collections.Add(entry = new UserCollectionDtoV2 { ID = storyId });
-            entry.IsCompleted = true;
-            database.SavePlayer(session.Pid, QuenloJson.ToString(dto), now);
-        }
-        return Success(session, route, new ProgressStoryResponse { storyId = storyId, talkId = talk.Id, time = now });
+        var selections = request.branchSelections ?? new List<int>();
+        if (request.storyType != (int)Pelmora.Story.StoryType.CONDITIONAL) return Refuse(session, route, ResponseKey.ERROR_NO_EXIST_USERDATA);
+        var row = TableLocator.conditionalStoryData.Find(request.storyId, false);
+        var talk = row is null ? null : TableLocator.talkData.Find(row.talkId, false);
+        if (row?.Id is null || talk is null) return Refuse(session, route, ResponseKey.ERROR_TABLE_DATA_IS_NULL);
+        if (!StageService.IsAvailableStoryData(played, selections, 0, Array.Empty<int>()) || !StageService.IsAvailableStoryProgress(talk, played, selections))
+            return Refuse(session, route, ResponseKey.ERROR_REQUEST_DATA);
+        return Success(session, route, new ProgressStoryResponse { storyId = row.Id, talkId = talk.Id, time = Clock() });
     }
 
     /// <summary>

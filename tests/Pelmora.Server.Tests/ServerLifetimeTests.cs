@@ -26,10 +26,31 @@ public sealed class ServerLifetimeTests
         Assert.Equal(0, server.Process.ExitCode);
     }
 
+    [Theory]
+    [InlineData(0, 160)]
+    [InlineData(37, 160)]
+    [InlineData(160, 160)]
+    public void A_progress_line_reads_back_as_it_was_printed(int done, int total)
+    {
+        Assert.Equal((done, total), PictureProgress.Parse(PictureProgress.Line(done, total)));
+    }
+
+    [Theory]
+    [InlineData("PELMORA_SERVER {}")]
+    [InlineData("PELMORA_PROGRESS pictures 3")]
+    [InlineData("PELMORA_PROGRESS pictures 9 8")]
+    [InlineData("PELMORA_PROGRESS pictures -1 8")]
+    [InlineData("PELMORA_PROGRESS pictures 1 0")]
+    [InlineData("PELMORA_PROGRESS tables 1 2")]
+    public void Other_lines_are_no_progress(string line)
+    {
+        Assert.Null(PictureProgress.Parse(line));
+    }
+
     [Fact]
     public void Help_lists_every_option()
     {
-        foreach (var option in new[] { "--data", "--web-port", "--login-port", "--chat-port", "--settings", "--force", "--test-hooks", "--stdin-lifetime", "--help" })
+        foreach (var option in new[] { "--data", "--web-port", "--login-port", "--chat-port", "--settings", "--force", "--test-hooks", "--stdin-lifetime", "--progress", "--help" })
             Assert.Contains(option + " ", ServerSettings.Usage + " ", StringComparison.Ordinal);
     }
 }

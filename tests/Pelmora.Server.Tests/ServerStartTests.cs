@@ -2,7 +2,10 @@ using System.Net;
 
 namespace Pelmora.Server.Tests;
 
-/// <summary>The server listens once its data is packed; the game routes wait until its tables are loaded.</summary>
+/// <summary>
+/// The server listens before its content is made: the configuration answers at once, a table file waits for the
+/// packed tables, a bundle file for the bundles, and the game routes for the loaded tables.
+/// </summary>
 public sealed class ServerStartTests : IDisposable
 {
     private readonly string folder = Path.Combine(Path.GetTempPath(), "pelmora-start-test-" + Guid.NewGuid().ToString("N"));
@@ -31,5 +34,28 @@ public sealed class ServerStartTests : IDisposable
         tables.SetResult();
         using var answer = await route;
         Assert.Equal(HttpStatusCode.OK, answer.StatusCode);
+    }
+
+    [Fact]
+    public async Task Table_and_bundle_files_each_wait_for_their_own_making_while_the_configuration_answers()
+    {
+        var settings = new ServerSettings { DataFolder = folder, WebPort = 0, LoginPort = 0, ChatPort = 0 };
+        var packed = new TaskCompletionSource<IReadOnlyDictionary<string, string>>(TaskCreationOptions.RunContinuationsAsynchronously);
+        var bundles = new TaskCompletionSource<AssetBundleCatalog>(TaskCreationOptions.RunContinuationsAsynchronously);
+        await using var server = await LocalServer.StartAsync(settings, packed.Task, Task.CompletedTask, bundles.Task);
+        using var http = new HttpClient { BaseAddress = new Uri($"http://127.0.0.1:{server.WebPort}"), Timeout = TimeSpan.FromSeconds(20) };
+
+        using (var configuration = await http.GetAsync("/content/cdn_1.0.0_Android.json"))
+            Assert.Equal(HttpStatusCode.OK, configuration.StatusCode);
+        var table = http.GetAsync("/content/Tables/ConstantData.json");
+        var list = http.GetAsync($"/content/{AssetBundleCatalog.PathPrefix}1/Asset/assetList.json");
+
+        bundles.SetResult(AssetBundleCatalog.FromSampleAssets());
+        using (var answer = await list)
+            Assert.Equal(HttpStatusCode.OK, answer.StatusCode);
+        Assert.False(table.IsCompleted);
+        packed.SetResult(new Dictionary<string, string> { ["Tables/ConstantData.json"] = "rows" });
+        using (var answer = await table)
+            Assert.Equal("rows", await answer.Content.ReadAsStringAsync());
     }
 }

@@ -150,8 +150,15 @@ public sealed class GameInitializer : Behaviour
         CDNData.lastData = null;
 
         // The local server may still be starting: the first fetch waits for its address.
-        while (!ContentSettings.IsAddressSettled) yield return null;
+        var serverWait = new WaitSign(this, "startingServer");
+        while (!ContentSettings.IsAddressSettled)
+        {
+            serverWait.Tick();
+            yield return null;
+        }
+        serverWait.End();
         Reach("configuration");
+        var configurationWait = new WaitSign(this, "connectingServer");
         while (CDNData.lastData is null)
         {
             retryWait = false;
@@ -159,8 +166,13 @@ public sealed class GameInitializer : Behaviour
             CDNData.DownloadCDNData();
             while (true)
             {
-                while (!CDNData.initialize) yield return null;
+                while (!CDNData.initialize)
+                {
+                    configurationWait.Tick();
+                    yield return null;
+                }
                 if (CDNData.lastData is not null) break;
+                configurationWait.Tick();
                 yield return new WaitForSeconds(1f);
                 retryCount++;
                 if (retryCount < RETRY_MAX)
@@ -169,6 +181,8 @@ public sealed class GameInitializer : Behaviour
                     continue;
                 }
                 retryWait = true;
+                configurationWait.End();
+                configurationWait = new WaitSign(this, "connectingServer");
                 Reach("networkRetryWait");
                 BuiltInPopup("networkRetryWait", () => { retryWait = false; UIManager.CloseUIPrefab<CommonPopupUI>(); }, null, 0);
                 while (retryWait) yield return null;
@@ -177,6 +191,7 @@ public sealed class GameInitializer : Behaviour
             }
         }
 
+        configurationWait.End();
         var config = CDNData.lastData!;
         Loading?.HideLoading();
         if (config.needUpdate)
@@ -197,15 +212,23 @@ public sealed class GameInitializer : Behaviour
         Reach("bundles");
         var loader = AssetBundleLoader.Instance;
         var bundleVersion = config.bundleVersion;
+        // The bundle lists wait for the server, which makes its pictures at a first start.
+        var bundleWait = new WaitSign(this, "checkingGameData");
         var voice = loader.CheckAssetBundleVersion(FilePath.AssetType.Voice, bundleVersion, false);
-        while (voice.MoveNext()) yield return null;
+        while (voice.MoveNext())
+        {
+            bundleWait.Tick();
+            yield return null;
+        }
         AssetDownloadSize = 0;
         var asset = loader.CheckAssetBundleVersion(FilePath.AssetType.Asset, bundleVersion, false);
         while (asset.MoveNext())
         {
             AssetDownloadSize = asset.Current;
+            bundleWait.Tick();
             yield return null;
         }
+        bundleWait.End();
         loader.DeleteUselessBundle();
 
         if (loader.NeedDownload(FilePath.AssetType.Asset))
@@ -356,16 +379,36 @@ public sealed class GameInitializer : Behaviour
         downloading = false;
     }
 
+    /// <summary>
+    /// Seconds of loading work one frame takes before it lets the frame through: steps that fit run in the same frame,
+    /// so the frames between them cost no time of their own; 0 runs one step a frame.
+    /// </summary>
+    public float FrameBudgetSeconds { get; set; } = 0.012f;
+
+    /// <summary>Runs the steps of a loading sequence, as many a frame as <see cref="FrameBudgetSeconds"/> allows, showing each one's progress.</summary>
+    private IEnumerator Budgeted(IEnumerable<float> steps)
+    {
+        var frameStart = System.Diagnostics.Stopwatch.GetTimestamp();
+        var shown = true;
+        foreach (var progress in steps)
+        {
+            Loading?.SetProgress(progress);
+            shown = System.Diagnostics.Stopwatch.GetElapsedTime(frameStart).TotalSeconds >= FrameBudgetSeconds;
+            if (!shown) continue;
+            yield return null;
+            frameStart = System.Diagnostics.Stopwatch.GetTimestamp();
+        }
+        // The last step's progress is shown for a frame.
+        if (!shown) yield return null;
+    }
+
     /// <summary>Loads, builds and links every table and fills the constants: reading 0 to 0.5, links 0.5 to 1.</summary>
     public IEnumerator LoadTable()
     {
         Loading?.InitLoading(UIText.BuiltIn("loadingTable"), 0f);
         var sequence = new TableLoadSequence();
-        foreach (var progress in sequence.Run())
-        {
-            Loading?.SetProgress(progress);
-            yield return null;
-        }
+        var steps = Budgeted(sequence.Run());
+        while (steps.MoveNext()) yield return steps.Current;
         TableReport = sequence.Report;
         TableLocator.FollowTextLanguage();
         Loading?.HideLoading();
@@ -376,11 +419,8 @@ public sealed class GameInitializer : Behaviour
     public IEnumerator LoadQuenloData()
     {
         Loading?.InitLoading(UIText.BuiltIn("loadingStoreData"), 0f);
-        foreach (var progress in QuenloDataLoader.ReloadAllStoreAsync())
-        {
-            Loading?.SetProgress(progress);
-            yield return null;
-        }
+        var steps = Budgeted(QuenloDataLoader.ReloadAllStoreAsync());
+        while (steps.MoveNext()) yield return steps.Current;
         ClientWorldMapInfoManager.LoadDefaultTileData();
         Loading?.HideLoading();
     }
@@ -392,6 +432,44 @@ public sealed class GameInitializer : Behaviour
         yield return null;
         _ = PrefabInfoTable.Instance;
         Loading?.HideLoading();
+    }
+
+    /// <summary>How long a boot wait runs before the loading screen shows that it goes on.</summary>
+    public const float WaitSignDelay = 0.5f;
+
+    /// <summary>
+    /// The sign of a boot wait of no known length: once it has lasted <see cref="WaitSignDelay"/>, the loading screen
+    /// shows the local server's picture progress while the server reports one, and a sweeping bar otherwise.
+    /// </summary>
+    private sealed class WaitSign(GameInitializer owner, string textKey)
+    {
+        private readonly double start = Time.RealTimeSinceStart;
+        private bool shown;
+        private bool counting;
+
+        public void Tick()
+        {
+            if (owner.Loading is not { } loading || Time.RealTimeSinceStart - start < WaitSignDelay) return;
+            if (ContentSettings.ServerWork is { IsDone: false } work)
+            {
+                var text = $"{UIText.BuiltIn("preparingPictures")} {work.Done}/{work.Total}";
+                if (!counting) loading.InitLoading(text, work.Fraction);
+                loading.SetText(text);
+                loading.SetProgress(work.Fraction);
+                counting = true;
+            }
+            else if (!shown || counting)
+            {
+                loading.InitWaiting(UIText.BuiltIn(textKey));
+                counting = false;
+            }
+            shown = true;
+        }
+
+        public void End()
+        {
+            if (shown) owner.Loading?.HideLoading();
+        }
     }
 
     private sealed class SessionState

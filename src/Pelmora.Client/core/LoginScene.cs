@@ -138,11 +138,28 @@ public static class LoginScene
 
     private static GameObject VideoPanel(GameObject root)
     {
+        // The desktop has no clip: the panel stands for it, with a bar of how much of it has played.
         var panel = UIBuilder.Node("Video", root.Transform).Stretch().Image(new Color(0.08f, 0.05f, 0.04f))
-            .Child("Label", l => l.Stretch().KeyedText("Login/TextUI_Prologue", 40, TextAnchor.MiddleCenter, new Color(1f, 0.92f, 0.8f)));
+            .Child("Label", l => l.Stretch().KeyedText("Login/TextUI_Prologue", 40, TextAnchor.MiddleCenter, new Color(1f, 0.92f, 0.8f)))
+            .Child("Played", b => b.Anchors(0.2f, 0, 0.8f, 0).Pivot(0.5f, 0).Pos(0, 60).Size(0, 8).RoundedImage(new Color(1f, 0.92f, 0.8f, 0.25f))
+                .Child("Fill", f => f.Stretch().Image(UIStyle.Primary, null, i =>
+                {
+                    i.Type = ImageType.Filled;
+                    i.FillMethod = FillMethod.Horizontal;
+                    i.FillAmount = 0;
+                }).Get<VideoPlayed>()));
         var go = panel.Build();
         go.SetActive(false);
         return go;
+    }
+
+    /// <summary>Fills its image as far as the playing video has played.</summary>
+    private sealed class VideoPlayed : Behaviour
+    {
+        protected override void Update()
+        {
+            if (GameObject.GetComponent<Image>() is { } image) image.FillAmount = Pelmora.Platform.VideoManager.PlayedFraction;
+        }
     }
 
     /// <summary>The login buttons.</summary>

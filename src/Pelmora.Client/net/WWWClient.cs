@@ -223,7 +223,7 @@ public sealed class WWWClient : SingletonBehaviour<WWWClient>, IQVWebClient
             var bytes = Encoding.UTF8.GetBytes(QuenloJson.ToString(envelope));
             message = new HttpRequestMessage(HttpMethod.Post, url) { Content = new ByteArrayContent(bytes) };
             message.Content.Headers.ContentType = new MediaTypeHeaderValue("application/json");
-            http = secure ? secureHttp ??= CreateHttp(true) : plainHttp ??= CreateHttp(false);
+            http = secure ? secureHttp ??= TakePreparedSecure() ?? CreateHttp(true) : plainHttp ??= CreateHttp(false);
         }
         catch (Exception e)
         {
@@ -316,24 +316,64 @@ public sealed class WWWClient : SingletonBehaviour<WWWClient>, IQVWebClient
     }
 
     /// <summary>
+    /// Opens the secure route's connection ahead, once the server's address is known: the client that route will use
+    /// is made now and sends one request to <paramref name="address"/> (any answer will do), so that the TLS handshake
+    /// is done and the connection waits in the pool when the login goes out. A failure is left for the login to meet.
+    /// </summary>
+    public static Task PrepareSecureConnection(string address)
+    {
+        // The session's state is read here; the client (and its certificate) is made off the caller's thread.
+        var state = sessionState;
+        var settings = WebSettings.Current;
+        var factory = state.HandlerFactory;
+        var preparing = Task.Run(async () =>
+        {
+            var http = new HttpClient(factory?.Invoke(true) ?? CreateHandler(true, settings)) { Timeout = Timeout.InfiniteTimeSpan };
+            try
+            {
+                using var timeout = new CancellationTokenSource(TimeSpan.FromSeconds(Math.Max(0.001, settings.RequestTimeoutSeconds)));
+                using var answer = await http.GetAsync(address, HttpCompletionOption.ResponseHeadersRead, timeout.Token).ConfigureAwait(false);
+            }
+            catch (Exception e) when (e is HttpRequestException or IOException or OperationCanceledException)
+            {
+            }
+            return http;
+        });
+        state.PreparedSecure = preparing;
+        return preparing;
+    }
+
+    /// <summary>The secure client <see cref="PrepareSecureConnection"/> made, once it is ready; null when there is none yet.</summary>
+    private static HttpClient? TakePreparedSecure()
+    {
+        if (sessionState.PreparedSecure is not { IsCompletedSuccessfully: true } prepared) return null;
+        sessionState.PreparedSecure = null;
+        return prepared.Result;
+    }
+
+    /// <summary>
     /// The transport of one route kind. The secure one presents the client certificate of the settings and accepts
     /// a server certificate the system trusts or, for the one certificate the settings name, that exact certificate.
     /// </summary>
-    internal static HttpMessageHandler CreateHandler(bool secure)
+    internal static HttpMessageHandler CreateHandler(bool secure, WebSettings? settings = null)
     {
         var handler = new SocketsHttpHandler { UseProxy = false, PooledConnectionLifetime = TimeSpan.FromMinutes(5) };
         if (!secure) return handler;
-        var certificateText = QuenloWebPacketUtil.Certificate;
+        settings ??= WebSettings.Current;
+        var certificateText = settings.ClientCertificate;
         if (!string.IsNullOrWhiteSpace(certificateText))
-        {
-            using var pem = X509Certificate2.CreateFromPem(certificateText, certificateText);
-            var clientCertificate = X509CertificateLoader.LoadPkcs12(pem.Export(X509ContentType.Pkcs12), null);
-            handler.SslOptions.ClientCertificates = new X509CertificateCollection { clientCertificate };
-        }
-        var pinned = WebSettings.Current.TrustedServerThumbprint();
+            handler.SslOptions.ClientCertificates = new X509CertificateCollection { CertificateFromPem(certificateText) };
+        var pinned = settings.TrustedServerThumbprint();
         handler.SslOptions.RemoteCertificateValidationCallback = (_, certificate, _, errors) =>
             IsTrustedServerCertificate(certificate, errors, pinned);
         return handler;
+    }
+
+    /// <summary>A client certificate with its key from PEM text (certificate and private key), as the TLS layer takes it.</summary>
+    internal static X509Certificate2 CertificateFromPem(string text)
+    {
+        using var pem = X509Certificate2.CreateFromPem(text, text);
+        return X509CertificateLoader.LoadPkcs12(pem.Export(X509ContentType.Pkcs12), null);
     }
 
     internal static bool IsTrustedServerCertificate(X509Certificate? certificate, SslPolicyErrors errors, string? pinnedThumbprint)
@@ -356,6 +396,7 @@ public sealed class WWWClient : SingletonBehaviour<WWWClient>, IQVWebClient
     private sealed class SessionState
     {
         public Func<bool, HttpMessageHandler>? HandlerFactory;
+        public Task<HttpClient>? PreparedSecure;
     }
 
     private static SessionState sessionState => GameSession.Current.Get<SessionState>();

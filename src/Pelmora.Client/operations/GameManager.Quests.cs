@@ -1,4 +1,5 @@
 using System.Globalization;
+using Pelmora.Engine;
 using Pelmora.Model;
 using Pelmora.Net;
 using Pelmora.Net.Packet;
@@ -12,8 +13,8 @@ public sealed partial class GameManager
 {
     /// <summary>
     /// Completes a cleared quest; a main quest moves on to the next one the server names. Queued level-up popups wait
-    /// for the caller's quest reward popup. The caller is called back after the quest's closing story, which this
-    /// client does not play yet, so at once.
+    /// for the caller's quest reward popup. The caller is called back after the quest's closing story has been read
+    /// (at once when the quest has none or the scene has no dialogue player).
     /// </summary>
     public static WWWRequest<CompleteQuestResponse>? CompleteQuest(string? questId, Action? onSuccess) =>
         Operate<CompleteQuestResponse>(
@@ -27,7 +28,9 @@ public sealed partial class GameManager
         HouseServiceV2.CompleteQuest(player, response.Time, questId, response.NextQuestId, out _);
         if (questId is not null) LocalStorage.DeleteNewTagData(NewTagType.QuestStatus, questId);
         CommonLevelUpPopupUI.LockPopup = true;
-        onSuccess?.Invoke();
+        var closing = TableLocator.questData.Find(questId, false) is { } played && EngineObject.IsAlive(dialoguePlayer)
+            && dialoguePlayer!.PlayQuestStory(played, false, false, onSuccess, true);
+        if (!closing) onSuccess?.Invoke();
         if (TableLocator.questData.Find(questId, false) is { type: QuestType.MAIN } quest
             && TableLocator.episodeData.Find(quest.typeArg, false) is { } episode
             && episode.quests.IndexOf(quest) is var index && index >= 0 && index + 1 == episode.quests.Count)

@@ -62,7 +62,8 @@ public static class AssetBundleBuilder
         {
             foreach (var (name, bytes) in entries.OrderBy(p => p.Key, StringComparer.Ordinal))
             {
-                var entry = zip.CreateEntry(name, CompressionLevel.Optimal);
+                // A PNG is deflated already: stored as it is, it costs no time to pack or unpack and hardly any room.
+                var entry = zip.CreateEntry(name, name.EndsWith(".png", StringComparison.Ordinal) ? CompressionLevel.NoCompression : CompressionLevel.Optimal);
                 entry.LastWriteTime = FixedTime;
                 using var stream = entry.Open();
                 stream.Write(bytes);

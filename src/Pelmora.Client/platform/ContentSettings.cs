@@ -18,6 +18,12 @@ public static class ContentSettings
     /// <summary>True once no start-up work on the addresses is pending.</summary>
     public static bool IsAddressSettled => PendingAddress is not { IsCompleted: false };
 
+    /// <summary>
+    /// How far the content server's own start-up work is while it reports it (the local server making its pictures at
+    /// a first start); null when nothing is reported. Set from the thread that reads the server.
+    /// </summary>
+    public static WorkProgress? ServerWork { get => sessionState.ServerWork; set => sessionState.ServerWork = value; }
+
     /// <summary>Largest file the downloader accepts from the peer (1 GiB).</summary>
     public static long MaxDownloadBytes { get => sessionState.MaxDownloadBytes; set => sessionState.MaxDownloadBytes = value; }
 
@@ -31,6 +37,7 @@ public static class ContentSettings
         public long MaxDownloadBytes = 1L << 30;
         public double DownloadTimeoutSeconds = 30;
         public Task? PendingAddress;
+        public volatile WorkProgress? ServerWork;
     }
 
     private static SessionState sessionState => GameSession.Current.Get<SessionState>();

@@ -22,13 +22,29 @@ public static class SampleAssets
                 ["Sound/SFX/BtnSound_Default.wav"] = WavAudio.Tone(880, 0.08),
                 ["Sound/SFX/BtnSound_Warning.wav"] = WavAudio.Tone(220, 0.2),
                 ["Sound/BGM/House_bgm.wav"] = WavAudio.Tone(262, 2.0, volume: 0.1),
+                ["Sound/SFX/Story_Episode.wav"] = WavAudio.Tone(784, 0.35, volume: 0.25),
+                ["Sound/SFX/Story_Select.wav"] = WavAudio.Tone(988, 0.1, volume: 0.25),
             }),
+            new("resources/sound/voice_story.bva", StoryVoices()),
         ],
         _ =>
         [
             new("resources/voice/beanie.bva", new Dictionary<string, byte[]> { ["Voice/Beanie/Hello.wav"] = WavAudio.Tone(440, 0.5) }),
         ],
     };
+
+    /// <summary>The story lines' voices: babbles in the speaker's pitch, as long as the line.</summary>
+    private static Dictionary<string, byte[]> StoryVoices()
+    {
+        var voices = new Dictionary<string, byte[]>();
+        foreach (var (name, syllables, pitch) in new[]
+                 {
+                     ("haeyun_hello", 9, 300.0), ("haeyun_name", 14, 290.0), ("haeyun_welcome", 16, 310.0), ("haeyun_roast", 10, 300.0),
+                     ("haeyun_dust", 14, 285.0), ("haeyun_boss", 10, 315.0), ("mocha_bean", 4, 520.0), ("latte_foam", 12, 470.0),
+                 })
+            voices[$"Voice/Story/{name}.wav"] = WavAudio.Babble(name.Aggregate(17, (h, c) => unchecked(h * 31 + c)), syllables, pitch);
+        return voices;
+    }
 
     public static AssetBundleBuilder.Output Build(FilePath.AssetType type) => AssetBundleBuilder.Build(type.ToString(), Sources(type));
 

@@ -85,8 +85,9 @@ public sealed class BeanieGiftBubbleContext : Context
             }
             var favor = desc.GetFavorDesc(character.FavorPoint, out _);
             if (BeanieUI_new.Current is { IsActiveAndEnabled: true, IsOpen: true } beanieUI) beanieUI.Close();
-            if (Pelmora.Engine.EngineObject.IsAlive(GameManager.dialoguePlayer))
-                GameManager.dialoguePlayer!.PlayBeanieGiftStory(favor, () => UIManager.OpenUIPrefab<BeanieGiftPopupUI>(desc, rewards));
+            void ShowGift() => UIManager.OpenUIPrefab<BeanieGiftPopupUI>(desc, rewards);
+            // A favour level without a gift talk still shows what was given.
+            if (!Pelmora.Engine.EngineObject.IsAlive(GameManager.dialoguePlayer) || !GameManager.dialoguePlayer!.PlayBeanieGiftStory(favor, ShowGift)) ShowGift();
         });
     }
 

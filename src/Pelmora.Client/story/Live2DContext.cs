@@ -1,20 +1,29 @@
+using System.Numerics;
+using Pelmora.Engine;
 using Pelmora.Engine.Binding;
 
 namespace Pelmora.Story;
 
 /// <summary>
-/// The bindable view of one character on a screen: its model, motion, expression, voice and opacity, bound through
-/// the Live2D setters to a <see cref="PelmoraLive2D"/>. The costume is the given one, else the one the player has
-/// equipped on that character, else the character's base costume.
+/// The bindable view of one character on a screen: its model or illustration, motion, expression, voice, place on
+/// the stage, opacity and the favour display of the story stage, bound through the character setters to a
+/// <see cref="PelmoraLive2D"/> (and an image for illustrated costumes). The costume is the given one, else the one the
+/// player has equipped on that character, else the character's base costume. Every screen that shows a talking
+/// character (story, shop, Beanie, staff, guild, interior, advertisement) uses this one class.
 /// </summary>
 public sealed class Live2DContext : Context
 {
     private readonly Property<string> ModelProperty = new("");
+    private readonly Property<Sprite?> IllustProperty = new();
     private readonly Property<bool> UseLive2DProperty = new();
     private readonly Property<RigMotion> MotionProperty = new();
     private readonly Property<RigExpression> ExpressionProperty = new();
     private readonly Property<string> VoiceProperty = new("");
+    private readonly Property<Vector3> PositionProperty = new();
     private readonly Property<float> OpacityProperty = new();
+    private readonly Property<bool> FavorUpProperty = new();
+    private readonly Property<int> FavorLvProperty = new();
+    private readonly Property<int> FavorPointProperty = new();
     private string costumeID = "";
 
     public Live2DContext(string? characterId, string? costumeId)
@@ -30,8 +39,17 @@ public sealed class Live2DContext : Context
 
     public string characterId { get; } = "";
 
+    /// <summary>The costume's illustration offset (z 0), added by the stage to the character's positions.</summary>
+    public Vector3 characterOffset { get; private set; }
+
+    /// <summary>The depth every <see cref="Position"/> gets; the story stage rewrites it when it orders its speakers.</summary>
+    public int PositionZ { get; set; } = 100;
+
     /// <summary>The model asset; bound to <see cref="PelmoraLive2D.SetLive2D"/>.</summary>
     public string Model { get => ModelProperty.Value; set => ModelProperty.Value = value ?? ""; }
+
+    /// <summary>The picture shown when the costume has no model.</summary>
+    public Sprite? Illust { get => IllustProperty.Value; set => IllustProperty.Value = value; }
 
     /// <summary>Show the model (true) or the costume's illustration (false).</summary>
     public bool UseLive2D { get => UseLive2DProperty.Value; set => UseLive2DProperty.Value = value; }
@@ -63,13 +81,34 @@ public sealed class Live2DContext : Context
     /// <summary>The voice asset to speak; empty stops the voice.</summary>
     public string Voice { get => VoiceProperty.Value; set => VoiceProperty.Value = value ?? ""; }
 
+    /// <summary>The place on the stage: x and y as given, the depth always <see cref="PositionZ"/>.</summary>
+    public Vector3 Position
+    {
+        get => PositionProperty.Value;
+        set => PositionProperty.Value = value with { Z = PositionZ };
+    }
+
     public float Opacity { get => OpacityProperty.Value; set => OpacityProperty.Value = value; }
+
+    /// <summary>The favour-level-up display; setting it while it shows starts it again.</summary>
+    public bool FavorUp
+    {
+        get => FavorUpProperty.Value;
+        set
+        {
+            if (value && FavorUpProperty.Value) FavorUpProperty.Value = false;
+            FavorUpProperty.Value = value;
+        }
+    }
+
+    public int FavorLv { get => FavorLvProperty.Value; set => FavorLvProperty.Value = value; }
+    public int FavorPoint { get => FavorPointProperty.Value; set => FavorPointProperty.Value = value; }
 
     public string GetCostume() => costumeID;
 
     /// <summary>
-    /// Wears another costume: its model when it has one, stops the voice and shows the character fully. The current
-    /// costume or one without a row changes nothing.
+    /// Wears another costume: its model when it has one, else its illustration; stops the voice, shows the character
+    /// fully and takes the costume's offset. The current costume or one without a row changes nothing.
     /// </summary>
     public void SetCostume(string? costumeId)
     {
@@ -84,9 +123,11 @@ public sealed class Live2DContext : Context
         }
         else if (!string.IsNullOrEmpty(row.Illust))
         {
+            Illust = AssetManager.Load<Sprite>(row.Illust);
             UseLive2D = false;
         }
         Voice = "";
         Opacity = 1;
+        characterOffset = new Vector3(row.IllustOffset.x, row.IllustOffset.y, 0);
     }
 }

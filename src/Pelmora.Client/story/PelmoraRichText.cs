@@ -1,53 +1,103 @@
-using System.Text;
+using Pelmora.Engine;
+using Pelmora.Foundation;
 
 namespace Pelmora.Story;
 
-/// <summary>Player-name tags in story and talk texts.</summary>
+/// <summary>
+/// Turns a talk line into what the line box shows: the reader's name in place of the name tag (with the Korean
+/// postposition markers fitted to it), narration recognised by its prefix, the line coloured by who speaks, and the
+/// line box's picture.
+/// </summary>
 public static class PelmoraRichText
 {
+    public enum DialogType
+    {
+        NONE = 0,
+        /// <summary>A character speaks.</summary>
+        OpponentDialog = 1,
+        /// <summary>The player's own line.</summary>
+        MyDialog = 2,
+        /// <summary>Narration.</summary>
+        Comment = 3,
+    }
+
     public const string NameTag = "<name>";
+    public const string CommentTag = "<comment>";
+    public const string ColorFormat = "<color={0}>{1}</color>";
+    public const string MyDialogColor = "#2f5451";
+    public const string OpponentDialogColor = "#383f42";
+    public const string DialogBgFolder = "UI_new/Texture/StageTalkBg/";
 
-    // Particle pairs: the form after a final consonant, then the form after a vowel.
-    private static readonly (string consonant, string vowel)[] Particles = [("은", "는"), ("이", "가"), ("을", "를"), ("과", "와"), ("아", "야"), ("이랑", "랑")];
+    public const string BeanNormalBg = "StageTalkBeanBG_Normal";
+    public const string BeanScreamBg = "StageTalkBeanBG_Scream";
+    public const string PlayerNormalBg = "StageTalkPlayerBG_Normal";
+    public const string PlayerScreamBg = "StageTalkPlayerBG_Sream";
+    public const string NarrationBg = "StageTalkNarrationBG";
 
-    /// <summary>Puts the player's name in place of every name tag and fits the particle that follows it to the name's last sound.</summary>
+    /// <summary>
+    /// The text with every name tag replaced by the reader's name (its markup escaped, so a name never becomes a tag),
+    /// then each postposition marker ("&lt;(이)가&gt;" and the like) set to the form that fits the syllable before it.
+    /// </summary>
     public static string ParseNameText(string? text, string? userName)
     {
         if (string.IsNullOrEmpty(text)) return "";
-        var name = userName ?? "";
-        var result = new StringBuilder(text.Length + 16);
-        var i = 0;
-        while (i < text.Length)
+        var named = text.Replace(NameTag, StringFormatter.EscapeRichText(userName ?? ""), StringComparison.Ordinal);
+        return StringFormatter.ReplaceJosa(named);
+    }
+
+    /// <summary>
+    /// The line as the line box shows it, coloured by its speaker. <paramref name="type"/> comes in as OpponentDialog or
+    /// MyDialog and goes out as the line's kind: Comment for a line that starts with the narration prefix (which is
+    /// dropped), NONE for an empty line.
+    /// </summary>
+    public static string ParseText(ref DialogType type, string? text, string? userName)
+    {
+        if (type == DialogType.Comment) throw new NotImplementedException("Use DialogType.MyDialog or DialogType.OpponentDialog");
+        if (string.IsNullOrEmpty(text))
         {
-            var tag = text.IndexOf(NameTag, i, StringComparison.Ordinal);
-            if (tag < 0)
+            type = DialogType.NONE;
+            return "";
+        }
+        var s = ParseNameText(text, userName);
+        string color;
+        if (s.StartsWith(CommentTag, StringComparison.Ordinal))
+        {
+            type = DialogType.Comment;
+            s = s[CommentTag.Length..];
+            color = OpponentDialogColor;
+        }
+        else
+        {
+            switch (type)
             {
-                result.Append(text, i, text.Length - i);
-                break;
-            }
-            result.Append(text, i, tag - i).Append(name);
-            i = tag + NameTag.Length;
-            if (FinalConsonant(name) is not { } final) continue;
-            foreach (var (consonant, vowel) in Particles.OrderByDescending(p => p.consonant.Length))
-            {
-                var matched = Starts(text, i, consonant) ? consonant : Starts(text, i, vowel) ? vowel : null;
-                if (matched is null) continue;
-                result.Append(final ? consonant : vowel);
-                i += matched.Length;
-                break;
+                case DialogType.OpponentDialog:
+                    color = OpponentDialogColor;
+                    break;
+                case DialogType.MyDialog:
+                    color = MyDialogColor;
+                    break;
+                default:
+                    return "";
             }
         }
-        return result.ToString();
+        return string.Format(System.Globalization.CultureInfo.InvariantCulture, ColorFormat, color, s);
     }
 
-    private static bool Starts(string text, int at, string part) => at + part.Length <= text.Length && string.CompareOrdinal(text, at, part, 0, part.Length) == 0;
-
-    // Whether a name's last Hangul syllable ends in a consonant; none for a name that does not end in Hangul.
-    private static bool? FinalConsonant(string name)
+    /// <summary>The name of the line box picture for a line's kind and expression.</summary>
+    public static string GetDialogBgName(DialogType type, DialogExpressionType expressionType) => type switch
     {
-        if (name.Length == 0) return null;
-        var last = name[^1];
-        if (last < '\uAC00' || last > '\uD7A3') return null;
-        return (last - 0xAC00) % 28 != 0;
-    }
+        DialogType.OpponentDialog => expressionType == DialogExpressionType.SCREAM ? BeanScreamBg : BeanNormalBg,
+        DialogType.MyDialog => expressionType switch
+        {
+            DialogExpressionType.SCREAM => PlayerScreamBg,
+            DialogExpressionType.NORMAL => PlayerNormalBg,
+            _ => BeanNormalBg,
+        },
+        DialogType.Comment => NarrationBg,
+        _ => BeanNormalBg,
+    };
+
+    /// <summary>The line box picture for a line's kind and expression; none when it does not load.</summary>
+    public static Sprite? GetDialogBgSprite(DialogType type, DialogExpressionType expressionType) =>
+        AssetManager.Load<Sprite>(DialogBgFolder + GetDialogBgName(type, expressionType));
 }

@@ -81,6 +81,7 @@ public static class ScreenTemplates
             Pelmora.Battle.WorldMapBattleLayout.Register(Register);
             Register(Pelmora.WorldMap.WorldMapStoreMoveCheckUI.PrefabPath, Pelmora.WorldMap.WorldMapStoreMoveCheckUI.Layout);
             Pelmora.WorldMap.WorldMapScreenTemplates.Register(Register);
+            Pelmora.Story.StoryScreenTemplates.Register(Register);
             // The item templates of the lists above register on first use; they are listed with their screens.
             ItemTemplate(IndicatorUI.ItemTemplatePath, () => IndicatorUI.ItemTemplate);
             ItemTemplate(InfoPopup.ColumnTemplatePath, () => InfoPopup.ColumnTemplate);
@@ -97,6 +98,7 @@ public static class ScreenTemplates
             Pelmora.Items.ItemScreenTemplates.RegisterItems(ItemTemplate);
             ItemTemplate(AdvertisementUI.StoreItemTemplatePath, () => AdvertisementUI.StoreItemTemplate);
             Pelmora.Battle.WorldMapBattleLayout.RegisterItems(ItemTemplate);
+            Pelmora.Story.StoryScreenTemplates.RegisterItems(ItemTemplate);
             registered = true;
         }
     }

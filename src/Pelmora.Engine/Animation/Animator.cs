@@ -12,10 +12,11 @@ public sealed class AnimatorOverrideController : RuntimeAnimatorController
     public RuntimeAnimatorController? runtimeAnimatorController { get; set; }
 }
 
-/// <summary>Plays a controller's animations on its object. The stand-in keeps the controller and the triggers set on it.</summary>
+/// <summary>Plays a controller's animations on its object. The stand-in keeps the controller, the triggers and the integer parameters set on it.</summary>
 public sealed class Animator : Behaviour
 {
     private readonly List<string> triggers = new();
+    private readonly Dictionary<string, int> integers = new(StringComparer.Ordinal);
 
     public RuntimeAnimatorController? runtimeAnimatorController { get; set; }
 
@@ -28,6 +29,18 @@ public sealed class Animator : Behaviour
     }
 
     public void ResetTrigger(string name) => triggers.Remove(name);
+
+    /// <summary>Takes a pending trigger off the list, as a state machine does when a transition uses it; false when it was not set.</summary>
+    public bool ConsumeTrigger(string name) => triggers.Remove(name);
+
+    /// <summary>Sets an integer parameter of the controller.</summary>
+    public void SetInteger(string name, int value)
+    {
+        if (!string.IsNullOrEmpty(name)) integers[name] = value;
+    }
+
+    /// <summary>An integer parameter of the controller; 0 when it was never set.</summary>
+    public int GetInteger(string name) => integers.GetValueOrDefault(name);
 
     /// <summary>
     /// Raises an animation event as a clip does at a marked frame: calls the public method of that name without

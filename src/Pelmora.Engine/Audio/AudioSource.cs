@@ -46,6 +46,26 @@ public sealed class AudioSource : Behaviour
         startAt = EngineRuntime.Current.Time.RealTimeSinceStart + delay;
     }
 
+    /// <summary>
+    /// The last <paramref name="samples"/>.Length samples this source played of one channel of its clip, up to its play
+    /// position, at its output volume; zeros where it plays nothing (stopped, before the clip, a clip without PCM).
+    /// </summary>
+    public void GetOutputData(float[] samples, int channel)
+    {
+        ArgumentNullException.ThrowIfNull(samples);
+        Array.Clear(samples);
+        if (!isPlaying || startAt is not null || clip?.Samples is not { } pcm || channel < 0 || channel >= pcm.Channels) return;
+        var gain = Math.Clamp(volume, 0f, 1f) * (outputAudioMixerGroup?.Gain ?? 1f);
+        var end = (long)(time * pcm.SampleRate);
+        var start = end - samples.Length;
+        for (var i = 0; i < samples.Length; i++)
+        {
+            var frame = start + i;
+            if (frame < 0 || frame >= pcm.Frames) continue;
+            samples[i] = pcm.Interleaved[frame * pcm.Channels + channel] * gain;
+        }
+    }
+
     public void Stop()
     {
         startAt = null;

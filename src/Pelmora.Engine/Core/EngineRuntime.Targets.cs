@@ -39,6 +39,7 @@ public sealed partial class EngineRuntime
                 {
                     if (behaviours[i] is not Renderer r || !r.IsActiveAndEnabled) continue;
                     if (r is UI.Canvas canvas && canvas.RootCanvas.RenderMode != UI.CanvasRenderMode.WorldSpace) continue;
+                    if (!cam.Draws(r.GameObject.Layer)) continue;
                     try { r.Render(list); }
                     catch (Exception e) { Log.Exception(e, $"Drawing {r.Name} into {target} failed"); }
                 }

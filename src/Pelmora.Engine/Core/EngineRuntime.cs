@@ -402,7 +402,7 @@ public sealed partial class EngineRuntime : IDisposable
         var count = behaviours.Count;
         for (var i = 0; i < count; i++)
         {
-            if (behaviours[i] is Renderer r && r.IsActiveAndEnabled)
+            if (behaviours[i] is Renderer r && r.IsActiveAndEnabled && (r is UI.Canvas || (cam?.Draws(r.GameObject.Layer) ?? r.GameObject.Layer < Camera.FirstTargetLayer)))
             {
                 try { r.Render(DrawList); }
                 catch (Exception e) { Log.Exception(e, $"Drawing {r.Name} failed"); }

@@ -42,6 +42,21 @@ public sealed partial class Camera : Behaviour
 
     public Color Background { get; set; } = new(0.12f, 0.12f, 0.14f);
 
+    /// <summary>
+    /// The layers this camera draws, one bit per layer. Layers from <see cref="FirstTargetLayer"/> up are left out by
+    /// default: they hold what only a camera drawing into a render texture shows (such as the story characters).
+    /// </summary>
+    public int CullingMask { get; set; } = DefaultCullingMask;
+
+    /// <summary>The first of the layers that cameras leave out unless their mask names them.</summary>
+    public const int FirstTargetLayer = 24;
+
+    /// <summary>Layers 0 to 23.</summary>
+    public const int DefaultCullingMask = (1 << FirstTargetLayer) - 1;
+
+    /// <summary>Whether this camera draws objects of the layer.</summary>
+    public bool Draws(int layer) => layer is >= 0 and < 32 && (CullingMask & (1 << layer)) != 0;
+
     public static Camera? Current => EngineRuntime.Current.CurrentCamera;
 
     public CameraView View

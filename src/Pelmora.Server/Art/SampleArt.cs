@@ -226,6 +226,8 @@ public static class SampleArt
         new("house_background.svg", 1280, 720, Asset: UIArt.HouseBackground + ".png"),
         // The house hub scene.
         .. HouseHubArt.Pieces(),
+        // The story's cast, backgrounds, line boxes and finish page.
+        .. StoryArt.Pieces(),
         new("ad_npc.svg", 320, 440, Asset: UIArt.AdNpcPicture + ".png"),
         // The house's store buildings: a front per store row, the closed and not-opened looks, and the rows' sign boards.
         new("house_store_01.svg", 600, 480, Asset: Pelmora.House.HouseStoreBuilding.FrontPicturePrefix + "01.png"),
@@ -406,48 +408,87 @@ public static class SampleArt
     public static string LocateFolder() =>
         Path.Combine(SampleDataSet.FindRoot() ?? throw new DirectoryNotFoundException("no data folder found"), Folder);
 
-    /// <summary>The files the pieces make, by asset path: sprites, and each atlas's document and texture.</summary>
-    public static IReadOnlyDictionary<string, byte[]> Build(IReadOnlyList<Piece> pieces, string artFolder, SvgRasterizer rasterizer)
+    /// <summary>
+    /// The files the pieces make, by asset path: sprites, and each atlas's document and texture. The drawings are
+    /// rasterised on several threads; <paramref name="progress"/> hears (pieces done, pieces in all) as they finish, from
+    /// those threads.
+    /// </summary>
+    public static IReadOnlyDictionary<string, byte[]> Build(IReadOnlyList<Piece> pieces, string artFolder, SvgRasterizer rasterizer,
+        Action<int, int>? progress = null)
     {
+        var pngs = new byte[pieces.Count][];
+        var done = 0;
+        var parallel = new ParallelOptions { MaxDegreeOfParallelism = Math.Max(1, Environment.ProcessorCount / 2) };
+        Unwrapped(() => Parallel.For(0, pieces.Count, parallel, i =>
+        {
+            var piece = pieces[i];
+            var drawing = File.ReadAllBytes(Path.Combine(artFolder, piece.Svg));
+            var (width, height) = (piece.Width, piece.Height);
+            if (width <= 0 || height <= 0)
+            {
+                // Drawn at its view box's size (the story models' layers).
+                var box = StoryArt.ViewBoxOf(System.Text.Encoding.UTF8.GetString(drawing), piece.Svg);
+                (width, height) = ((int)Math.Ceiling(box.Width), (int)Math.Ceiling(box.Height));
+            }
+            pngs[i] = rasterizer.Rasterize(drawing, width, height);
+            progress?.Invoke(Interlocked.Increment(ref done), pieces.Count);
+        }));
         var files = new Dictionary<string, byte[]>(StringComparer.Ordinal);
         var atlases = new Dictionary<string, List<AtlasPacker.Picture>>(StringComparer.Ordinal);
         var sheets = new Dictionary<string, List<(string, AtlasPacker.Picture)>>(StringComparer.Ordinal);
-        foreach (var piece in pieces)
+        for (var i = 0; i < pieces.Count; i++)
         {
-            var png = rasterizer.Rasterize(File.ReadAllBytes(Path.Combine(artFolder, piece.Svg)), piece.Width, piece.Height);
+            var piece = pieces[i];
             if (piece.Asset is { } asset)
             {
-                files[asset] = png;
-                if (ObjectHitMaps.IsObjectPicture(asset)) files[ObjectHitMaps.PathOf(asset)] = ObjectHitMaps.FromPng(png);
-                else if (WorldMapArtPieces.HasTapArea(asset)) files[ObjectHitMaps.PathOf(asset)] = ObjectHitMaps.FromPng(png, 2 * WorldMapArtPieces.ModelScale);
+                files[asset] = pngs[i];
+                if (ObjectHitMaps.IsObjectPicture(asset)) files[ObjectHitMaps.PathOf(asset)] = ObjectHitMaps.FromPng(pngs[i]);
+                else if (WorldMapArtPieces.HasTapArea(asset)) files[ObjectHitMaps.PathOf(asset)] = ObjectHitMaps.FromPng(pngs[i], 2 * WorldMapArtPieces.ModelScale);
             }
             else if (piece.Atlas is { } shared && piece.Sprite is { } name && piece.Sheet is { } sheet)
             {
                 if (!sheets.TryGetValue(sheet, out var list)) sheets[sheet] = list = new();
-                list.Add((shared, new AtlasPacker.Picture(name, png)));
+                list.Add((shared, new AtlasPacker.Picture(name, pngs[i])));
             }
             else if (piece.Atlas is { } atlas && piece.Sprite is { } sprite)
             {
                 if (!atlases.TryGetValue(atlas, out var list)) atlases[atlas] = list = new();
-                list.Add(new AtlasPacker.Picture(sprite, png));
+                list.Add(new AtlasPacker.Picture(sprite, pngs[i]));
             }
             else throw new ArgumentException($"the piece {piece.Svg} names neither a sprite path nor an atlas sprite");
         }
-        foreach (var (atlas, pictures) in atlases)
+        var packed = new List<(string Atlas, AtlasPacker.Packed Result)>();
+        Unwrapped(() => packed = atlases.AsParallel().WithDegreeOfParallelism(parallel.MaxDegreeOfParallelism)
+            .Select(a => (a.Key, AtlasPacker.Pack(TexturePath(a.Key), a.Value, rasterizer))).ToList());
+        foreach (var (atlas, result) in packed)
         {
-            var texture = TexturePath(atlas);
-            var packed = AtlasPacker.Pack(texture, pictures);
-            files[texture + ".png"] = packed.TexturePng;
-            files[atlas + ".json"] = System.Text.Encoding.UTF8.GetBytes(packed.DocumentJson);
+            files[TexturePath(atlas) + ".png"] = result.TexturePng;
+            files[atlas + ".json"] = System.Text.Encoding.UTF8.GetBytes(result.DocumentJson);
         }
         foreach (var (sheet, pictures) in sheets)
         {
             var texture = TexturePath(sheet);
-            var packed = AtlasPacker.PackSheet(texture, pictures, AtlasPacker.MaxWidth * 2);
-            files[texture + ".png"] = packed.TexturePng;
-            foreach (var (atlas, document) in packed.Documents) files[atlas + ".json"] = System.Text.Encoding.UTF8.GetBytes(document);
+            var result = AtlasPacker.PackSheet(texture, pictures, AtlasPacker.MaxWidth * 2, rasterizer);
+            files[texture + ".png"] = result.TexturePng;
+            foreach (var (atlas, document) in result.Documents) files[atlas + ".json"] = System.Text.Encoding.UTF8.GetBytes(document);
         }
+        foreach (var (path, bytes) in StoryArt.Documents(artFolder))
+            if (atlases.ContainsKey(StoryArt.AtlasOf(path[..^".json".Length]))) files[path] = bytes;
         return files;
+    }
+
+    /// <summary>Runs work on several threads and throws the first fault of it as it was thrown, not wrapped.</summary>
+    private static void Unwrapped(Action work)
+    {
+        try
+        {
+            work();
+        }
+        catch (AggregateException e) when (e.InnerExceptions.Count > 0)
+        {
+            System.Runtime.ExceptionServices.ExceptionDispatchInfo.Capture(e.InnerExceptions[0]).Throw();
+            throw;
+        }
     }
 
     /// <summary>The path of an atlas's texture: a name of its own, so that the document and the texture do not share a stem.</summary>
@@ -459,10 +500,10 @@ public static class SampleArt
         foreach (var (path, bytes) in Build(BuiltInPieces, artFolder ?? LocateFolder(), rasterizer)) builtIn.Add(path, bytes);
     }
 
-    /// <summary>The bundle of the downloaded art.</summary>
-    public static AssetBundleBuilder.BundleSource Bundle(SvgRasterizer rasterizer, string? artFolder = null)
+    /// <summary>The bundle of the downloaded art, with the object template registry; <paramref name="progress"/> as for <see cref="Build"/>.</summary>
+    public static AssetBundleBuilder.BundleSource Bundle(SvgRasterizer rasterizer, string? artFolder = null, Action<int, int>? progress = null)
     {
-        var files = new Dictionary<string, byte[]>(Build(BundlePieces, artFolder ?? LocateFolder(), rasterizer), StringComparer.Ordinal);
+        var files = new Dictionary<string, byte[]>(Build(BundlePieces, artFolder ?? LocateFolder(), rasterizer, progress), StringComparer.Ordinal);
         var (path, bytes) = TemplateInfoDocument();
         files[path] = bytes;
         return new("resources/ui/art.bva", files, ["resources/ui/common.bva"]);

@@ -54,7 +54,15 @@ public sealed class SvgRasterizer
     public byte[] Rasterize(byte[] svg, int width, int height)
     {
         if (width <= 0 || height <= 0 || width > 8192 || height > 8192) throw new ArgumentOutOfRangeException(nameof(width), $"size {width}x{height}");
-        var key = CacheKey(svg, width, height);
+        return Cached(CacheKey(svg, width, height), () => Render(svg, width, height));
+    }
+
+    /// <summary>
+    /// A PNG made once per content key: from this rasteriser's memory, else from the cache folder, else made by
+    /// <paramref name="make"/> (counted in <see cref="Rendered"/>) and kept in both. Safe from several threads.
+    /// </summary>
+    public byte[] Cached(string key, Func<byte[]> make)
+    {
         lock (gate)
         {
             if (memory.TryGetValue(key, out var hit)) return hit;
@@ -63,7 +71,7 @@ public sealed class SvgRasterizer
         var png = file is null ? null : ReadCached(file);
         if (png is null)
         {
-            png = Render(svg, width, height);
+            png = make();
             Interlocked.Increment(ref rendered);
             if (file is not null) WriteCached(file, png);
         }

@@ -98,8 +98,9 @@ public sealed class BootPopupRoadTests : IDisposable
     }
 
     /// <summary>
-    /// While the local server starts, the boot waits for its address without fetching; then the configuration fetch runs
-    /// as a loading step (frames not held to the frame limit) and the popup that waits for the player ends it.
+    /// While the local server starts, the boot waits for its address without fetching (a wait of over half a second
+    /// shows its loading screen, and so runs as loading frames); then the configuration fetch runs as a loading step
+    /// (frames not held to the frame limit) and the popup that waits for the player ends it.
     /// </summary>
     [Fact]
     public void The_first_fetch_waits_for_a_pending_server_address_and_runs_as_a_loading_step()
@@ -109,10 +110,12 @@ public sealed class BootPopupRoadTests : IDisposable
         handler.Body = """{"needUpdate": true, "bundleVersion": "1", "serverState": 1}""";
         var loadingAt = new Dictionary<string, bool>();
         GameInitializer.StepReached += step => loadingAt[step] = host.Runtime.Screen.IsLoading;
-        host.Tick(60);
+        host.Tick(20);
+        Assert.False(host.Runtime.Screen.IsLoading);
+        host.Tick(40);
         Assert.Equal(0, handler.Calls);
         Assert.Empty(steps);
-        Assert.False(host.Runtime.Screen.IsLoading);
+        Assert.True(host.Runtime.Screen.IsLoading);
 
         starting.SetResult();
         TickUntil(() => Popup is not null);
@@ -120,6 +123,41 @@ public sealed class BootPopupRoadTests : IDisposable
         Assert.Equal(["configuration", "NeedUpdate"], steps);
         Assert.Equal(new Dictionary<string, bool> { ["configuration"] = true, ["NeedUpdate"] = false }, loadingAt);
         Assert.False(host.Runtime.Screen.IsLoading);
+    }
+
+    /// <summary>
+    /// A server that is slow to start: after half a second the loading screen says the game server is starting, with
+    /// a sweeping bar; once the server reports its picture progress the bar counts it; the first answer hides it.
+    /// </summary>
+    [Fact]
+    public void A_slow_server_start_shows_a_wait_and_then_the_servers_picture_progress()
+    {
+        var starting = new TaskCompletionSource();
+        ContentSettings.PendingAddress = starting.Task;
+        handler.Body = """{"needUpdate": true, "bundleVersion": "1", "serverState": 1}""";
+        host.Tick(20);
+        var loading = InitLoading.Instance;
+        Assert.False(loading.GameObject.ActiveSelf);
+
+        host.Tick(30);
+        Assert.True(loading.GameObject.ActiveSelf);
+        Assert.True(loading.context.Waiting);
+        Assert.Equal("게임 서버를 시작하는 중입니다", loading.context.Text);
+        Assert.Contains(host.LastFrame.OfType<TextCommand>(), c => c.Text == "게임 서버를 시작하는 중입니다");
+
+        ContentSettings.ServerWork = new WorkProgress(12, 160);
+        host.Tick();
+        Assert.False(loading.context.Waiting);
+        Assert.Equal("그림을 준비하는 중입니다 12/160", loading.context.Text);
+        Assert.Equal(0.075f, loading.context.ProgressValue, 3);
+
+        ContentSettings.ServerWork = new WorkProgress(160, 160);
+        host.Tick();
+        Assert.True(loading.context.Waiting);
+        starting.SetResult();
+        TickUntil(() => Popup is not null);
+        Assert.False(loading.GameObject.ActiveSelf);
+        Assert.Equal(["configuration", "NeedUpdate"], steps);
     }
 
     public void Dispose()

@@ -23,11 +23,11 @@ public sealed class GameInitializerTests : IDisposable
     }
 
     [Fact]
-    public void Table_step_shows_the_built_in_text_and_advances_one_step_per_frame()
+    public void Table_step_shows_the_built_in_text_and_advances_one_step_per_frame_without_a_frame_budget()
     {
         SampleTables.Install();
         var screen = new RecordingLoadingScreen();
-        var initializer = new GameInitializer { Loading = screen };
+        var initializer = new GameInitializer { Loading = screen, FrameBudgetSeconds = 0 };
         var step = initializer.LoadTable();
         var frames = 0;
         while (step.MoveNext())
@@ -42,6 +42,21 @@ public sealed class GameInitializerTests : IDisposable
         Assert.True(screen.Hidden);
         Assert.False(initializer.TableReport!.HasBootError);
         Assert.Equal(5, TableLocator.Constant.staffMaxGrade);
+    }
+
+    [Fact]
+    public void With_a_frame_budget_the_table_step_runs_its_steps_together_and_still_shows_every_progress()
+    {
+        SampleTables.Install();
+        var screen = new RecordingLoadingScreen();
+        var initializer = new GameInitializer { Loading = screen, FrameBudgetSeconds = float.MaxValue };
+        var step = initializer.LoadTable();
+        var frames = 0;
+        while (step.MoveNext()) frames++;
+        Assert.Equal(2, frames); // the last progress shown for a frame, then the frame after hiding
+        Assert.Equal(158, screen.Progress.Count - 1);
+        Assert.Equal(1f, screen.Progress[^1]);
+        Assert.False(initializer.TableReport!.HasBootError);
     }
 
     private sealed class RecordingLoadingScreen : ILoadingScreen

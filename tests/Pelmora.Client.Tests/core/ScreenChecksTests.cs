@@ -69,6 +69,7 @@ public sealed class ScreenChecksTests : IDisposable
     public void A_conditional_story_waits_its_delay_behind_the_touch_cover_then_plays_and_is_reported()
     {
         Player();
+        new GameObject("Reader").AddComponent<Pelmora.Devtools.StoryReader>().TapSeconds = 0.05f;
         GameManager.CheckConditionalStory();
         Assert.True(GameManager.isConditionalStoryWaiting);
         Assert.True(ScreenCover.CheckScreenCoverActive());
@@ -77,8 +78,8 @@ public sealed class ScreenChecksTests : IDisposable
         web.TickUntil(() => !GameManager.isConditionalStoryWaiting);
         // The cover goes with the wait (the packet cover of the report may follow).
         Assert.True(!ScreenCover.CheckScreenCoverActive() || ScreenCover.IsPacketWaitingOpen);
-        web.TickUntil(() => web.Server.Requests.Any(r => r.Url.EndsWith("/ProgressStory", StringComparison.Ordinal)) && !ScreenCover.CheckScreenCoverActive());
-        Assert.True(LocalStorage.GetNewTagData(NewTagType.ConditionalStoryEnd, "cstory000001"));
+        // The reader reads it to its finish page; the report's answer keeps the story's seen mark.
+        web.TickUntil(() => LocalStorage.GetNewTagData(NewTagType.ConditionalStoryEnd, "cstory000001") && !ScreenCover.CheckScreenCoverActive());
         Assert.Single(web.Server.Requests, r => r.Url.EndsWith("/ProgressStory", StringComparison.Ordinal));
     }
 

@@ -42,6 +42,8 @@ public sealed class HouseFixture : IDisposable
 
     public UserData User => world.User;
 
+    public HeadlessHost Host => world.Host;
+
     public float Clock { get; set; } = 100;
 
     public List<string> Sounds { get; } = new();

@@ -149,13 +149,30 @@ public sealed class BeanieBubbleTests : IDisposable
     }
 
     [Theory]
-    [InlineData("<name>은 최고!", "하윤", "하윤은 최고!")]
-    [InlineData("<name>은 최고!", "민지", "민지는 최고!")]
-    [InlineData("<name>, 안녕!", "Tom", "Tom, 안녕!")]
-    [InlineData("<name>가 <name>를 봐요", "철", "철이 철을 봐요")]
-    [InlineData("", "x", "")]
-    public void A_name_tag_takes_the_players_name_and_the_particle_after_it_fits_the_name(string text, string name, string expected) =>
-        Assert.Equal(expected, PelmoraRichText.ParseNameText(text, name));
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_gift_shows_its_popup_once_its_talk_is_read_or_at_once_when_its_favour_level_has_none(bool withTalk)
+    {
+        var posted = new List<Pelmora.Net.IWWWRequest>();
+        GameManager.Poster = posted.Add;
+        var player = GameManager.dialoguePlayer = new Pelmora.Engine.GameObject("DialoguePlayer").AddComponent<DialoguePlayer>();
+        Beanie.FavorPoint = 300;
+        Beanie.GiftTime = 0;
+        var favor = Beanie.Desc!.GetFavorDesc(Beanie.FavorPoint, out _)!;
+        if (!withTalk) favor.GiftTalkId = null;
+        new BeanieGiftBubbleContext(Beanie).OnBubbleClicked();
+        var request = (Pelmora.Net.WWWRequest<Pelmora.Net.Packet.GetBeanieGiftBubbleResponse>)posted.Single();
+        request.Deliver(new Pelmora.Net.Packet.GetBeanieGiftBubbleResponse { beanieId = "beanie000001", ResultInfoList = ["GOLD|30"] });
+
+        bool PopupShown() => BeanieGiftPopupUI.Current is { GameObject.ActiveInHierarchy: true };
+        Assert.Equal(withTalk, player.isDialoguePlaying);
+        Assert.Equal(!withTalk, PopupShown());
+        if (!withTalk) return;
+        new Pelmora.Engine.GameObject("Reader").AddComponent<Pelmora.Devtools.StoryReader>().TapSeconds = 0.05f;
+        Assert.True(world.Host.TickUntil(() => !player.isDialoguePlaying));
+        Assert.True(PopupShown());
+        GameManager.Poster = null;
+    }
 
     [Theory]
     [InlineData("short", 13, "short")]

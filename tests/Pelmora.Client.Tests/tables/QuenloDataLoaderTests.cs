@@ -128,7 +128,7 @@ public sealed class QuenloDataLoaderTests : IDisposable
     [Fact]
     public void The_boot_step_reads_the_layouts_and_the_world_map_tiles()
     {
-        var init = new Pelmora.Core.GameInitializer();
+        var init = new Pelmora.Core.GameInitializer { FrameBudgetSeconds = 0 };
         var steps = 0;
         var routine = init.LoadQuenloData();
         while (routine.MoveNext()) steps++;

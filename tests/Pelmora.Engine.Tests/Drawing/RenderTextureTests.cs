@@ -54,6 +54,22 @@ public sealed class RenderTextureTests : IDisposable
     }
 
     [Fact]
+    public void Layers_from_the_first_target_layer_up_are_drawn_only_by_a_camera_whose_mask_names_them()
+    {
+        MakeCamera("main", Vector2.Zero, 5);
+        var characters = MakeCamera("characters", Vector2.Zero, 5);
+        var texture = new RenderTexture(64, 64);
+        characters.TargetTexture = texture;
+        characters.CullingMask = 1 << Camera.FirstTargetLayer;
+        Sprite("world", Vector2.Zero);
+        Sprite("figure", Vector2.Zero).GameObject.Layer = Camera.FirstTargetLayer;
+        host.Tick();
+        static string[] Keys(IEnumerable<DrawCommand> list) => list.OfType<SpriteCommand>().Select(c => c.Key).ToArray();
+        Assert.Equal(new[] { "world" }, Keys(host.LastFrame));
+        Assert.Equal(new[] { "figure" }, Keys(texture.Frame.Commands));
+    }
+
+    [Fact]
     public void A_camera_with_a_target_is_never_the_screen_camera_and_one_with_a_released_target_draws_nothing()
     {
         var main = MakeCamera("main", Vector2.Zero, 5);

@@ -46,6 +46,19 @@ public sealed partial class SampleArtTests
     }
 
     [Fact]
+    public void Drawn_on_several_threads_the_art_comes_out_the_same_every_time_and_its_progress_counts_every_piece()
+    {
+        var counts = new System.Collections.Concurrent.ConcurrentBag<(int Done, int Total)>();
+        var first = SampleArt.Build(SampleArt.BuiltInPieces, Folder, new SvgRasterizer(null), (done, total) => counts.Add((done, total)));
+        var second = SampleArt.Build(SampleArt.BuiltInPieces, Folder, new SvgRasterizer(null));
+        Assert.Equal(first.Keys.Order(StringComparer.Ordinal), second.Keys.Order(StringComparer.Ordinal));
+        Assert.All(first, file => Assert.True(file.Value.AsSpan().SequenceEqual(second[file.Key]), file.Key));
+        var total = SampleArt.BuiltInPieces.Count;
+        Assert.Equal(Enumerable.Range(1, total), counts.Select(c => c.Done).Order());
+        Assert.All(counts, c => Assert.Equal(total, c.Total));
+    }
+
+    [Fact]
     public void The_built_in_art_loads_as_sprites_and_as_atlases_whose_sprites_carry_their_texture()
     {
         var builtIn = new MemoryAssetSource();

@@ -45,6 +45,10 @@ public sealed class ColdStartTests : IDisposable
         CreateUserScene.Register(host.Runtime);
         PlaceholderScenes.Register(host.Runtime);
         host.Runtime.Scenes.LoadSceneAsync(LoginScene.Name);
+        // The new player reads the account-creation stories as they come.
+        var reader = new GameObject("StoryReader");
+        host.Runtime.Scenes.DontDestroyOnLoad(reader);
+        reader.AddComponent<Pelmora.Devtools.StoryReader>().TapSeconds = 0.1f;
     }
 
     [Fact]

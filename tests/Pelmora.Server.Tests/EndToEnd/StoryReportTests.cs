@@ -1,6 +1,7 @@
 using Pelmora.Core;
 using Pelmora.Engine;
 using Pelmora.Foundation;
+using Pelmora.Model;
 using Pelmora.Net;
 using Pelmora.Net.Packet;
 using Pelmora.Platform;
@@ -56,5 +57,43 @@ public sealed class StoryReportTests : ServerClientTest
         var stored = loaded!.Value.Res.userData!.collectionDto!;
         Assert.Contains(stored, c => c.ID == "csd000002" && c.IsCompleted);
         Assert.DoesNotContain(stored, c => c.ID == "csd000001");
+    }
+
+    [Fact]
+    public void A_conditional_story_read_by_taps_is_stored_and_rewarded_once()
+    {
+        CreatePlayer("Reader1");
+        var player = GameManager.dialoguePlayer = new GameObject("DialoguePlayer").AddComponent<DialoguePlayer>();
+        var reader = new GameObject("StoryReader").AddComponent<Pelmora.Devtools.StoryReader>();
+        reader.TapSeconds = 0.05f;
+        reader.AnswerIndex = answers => answers - 1;
+        var before = StoredPlayer().userGameData;
+        var ended = false;
+        player.PlayConditionalStory(TableLocator.conditionalStoryData.Find("cstory000001")!, false, () => ended = true);
+        Assert.True(player.isDialoguePlaying);
+        TickUntil(() => ended);
+        WaitForRequests();
+        // The reader took the second answer: 3 leads to 6, which goes on to 7 and the finish page at 8.
+        Assert.True(reader.Presses >= 6);
+        Assert.True(LocalStorage.GetNewTagData(NewTagType.ConditionalStoryEnd, "cstory000001"));
+        var stored = StoredPlayer();
+        Assert.True(stored.collectionData.collections["cstory000001"].IsComplete);
+        Assert.Equal((before.Gold + 300, before.TotalCash + 5), (stored.userGameData.Gold, stored.userGameData.TotalCash));
+        Assert.Equal(stored.userGameData.Gold, GameManager.user!.userGameData.Gold);
+
+        // A second report of the same path is refused and stores nothing more.
+        TableLocator.talkData.Find("talk_prologue")!.GetDefaultProgressHisotry(out var path, out var choices);
+        int? refused = null;
+        WWWClient.Instance.PostRequest<ProgressStoryRequest, ProgressStoryResponse>(new ProgressStoryRequest
+        {
+            storyType = (int)StoryType.CONDITIONAL, storyId = "cstory000001", playedDialogues = path, branchSelections = choices,
+        }, _ => refused = 0, key =>
+        {
+            refused = key;
+            return true;
+        });
+        TickUntil(() => refused is not null);
+        Assert.Equal(ResponseKey.ERROR_REQUEST_DATA, refused);
+        Assert.Equal(stored.userGameData.Gold, StoredPlayer().userGameData.Gold);
     }
 }

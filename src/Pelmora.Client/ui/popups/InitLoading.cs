@@ -7,7 +7,7 @@ namespace Pelmora.UI;
 
 /// <summary>
 /// The boot loading screen of the first scene: a status line and a progress bar with its percentage. Shown and
-/// hidden by activating its object; its context is made once.
+/// hidden by activating its object; its context is made once. While it shows, the screen counts as loading.
 /// </summary>
 [Singleton(DontDestroyOnLoad: false, CreateInstance: false)]
 public sealed class InitLoading : SingletonBehaviour<InitLoading>, ILoadingScreen
@@ -21,6 +21,11 @@ public sealed class InitLoading : SingletonBehaviour<InitLoading>, ILoadingScree
         if (GetComponent<ContextHolder>() is { } holder) holder.Context = context;
     }
 
+    // While it shows, the game waits on it: frames are loading frames (run as the work allows, shown less often).
+    protected override void OnEnable() => Screen.SetLoading(this, true);
+
+    protected override void OnDisable() => Screen.SetLoading(this, false);
+
     public void SetText(string text) => context.Text = text;
     public string GetText() => context.Text;
     public void SetProgressValue(float value) => context.ProgressValue = value;
@@ -32,6 +37,15 @@ public sealed class InitLoading : SingletonBehaviour<InitLoading>, ILoadingScree
     {
         SetText(text);
         SetProgressValue(progress);
+        context.Waiting = false;
+        Show(true);
+    }
+
+    void ILoadingScreen.InitWaiting(string text)
+    {
+        SetText(text);
+        SetProgressValue(0);
+        context.Waiting = true;
         Show(true);
     }
 
@@ -48,13 +62,16 @@ public sealed class InitLoading : SingletonBehaviour<InitLoading>, ILoadingScree
                 .Child("Label", l => l.Anchors(0, 1, 1, 1).Pivot(0.5f, 1).Pos(0, -22).Size(-240, 40)
                     .Text("", 28, TextAnchor.MiddleCenter, UIStyle.Panel, t => t.Wrap = false).BindText("Text"))
                 .Child("Track", t => t.Anchors(0, 0, 1, 0).Pivot(0.5f, 0).Pos(0, 34).Size(-120, 34).RoundedImage(UIStyle.Panel.WithAlpha(0.25f))
-                    .Child("Fill", f => f.Stretch(5, 5, 5, 5).Image(UIStyle.Fill, null, i =>
+                    .Child("Fill", f => f.Stretch(5, 5, 5, 5).BindActive("Waiting", invert: true).Image(UIStyle.Fill, null, i =>
                         {
                             i.Type = ImageType.Filled;
                             i.FillMethod = FillMethod.Horizontal;
                             i.FillAmount = 0;
                         }).Bind<ImageFillAmountSetter>("ProgressValue"))
-                    .Child("Percent", c => c.Stretch().Text("", 20, TextAnchor.MiddleCenter, Color.White).Bind<PercentTextSetter>("ProgressValue")))
+                    .Child("Lane", l => l.Stretch(5, 5, 5, 5).BindActive("Waiting")
+                        .Child("Sweep", w => w.Anchors(0, 0, SweepWidth, 1).Size(0, 0).RoundedImage(UIStyle.Fill).Get<Sweep>()))
+                    .Child("Percent", c => c.Stretch().BindActive("Waiting", invert: true).Text("", 20, TextAnchor.MiddleCenter, Color.White)
+                        .Bind<PercentTextSetter>("ProgressValue")))
                 .Child("Wifi", w => w.Anchors(1, 1, 1, 1).Pivot(1, 1).Pos(-24, -26).Size(160, 32)
                     .Text("", 18, TextAnchor.MiddleRight, UIStyle.Panel.WithAlpha(0.7f)).Bind<BinarySelectiveTextSetter>("WifiOn", s =>
                     {
@@ -63,5 +80,21 @@ public sealed class InitLoading : SingletonBehaviour<InitLoading>, ILoadingScree
                     })));
         root.Get<InitLoading>();
         return root.Build();
+    }
+
+    /// <summary>The share of the track the sweep of a wait of no known length covers.</summary>
+    private const float SweepWidth = 0.22f;
+
+    /// <summary>Moves its bar along the track and back, once every two seconds, so a wait is seen to go on.</summary>
+    private sealed class Sweep : Behaviour
+    {
+        protected override void Update()
+        {
+            var phase = (float)(Time.RealTimeSinceStart * 0.5 % 1.0);
+            var left = (1 - SweepWidth) * (phase < 0.5f ? phase * 2 : 2 - phase * 2);
+            var rect = RectTransform.Of(GameObject);
+            rect.AnchorMin = new System.Numerics.Vector2(left, 0);
+            rect.AnchorMax = new System.Numerics.Vector2(left + SweepWidth, 1);
+        }
     }
 }

@@ -3,6 +3,7 @@ using System.Numerics;
 using Pelmora.Engine;
 using Pelmora.Engine.UI;
 using Pelmora.Platform;
+using Pelmora.SceneObjects;
 using Pelmora.UI;
 
 namespace Pelmora.WorldMap;
@@ -103,7 +104,7 @@ public sealed partial class WorldMapView
             return;
         }
         var c = WorldMap.WorldToPos(camera.ScreenToWorld(Vector2.Zero));
-        var g = WorldMap.WorldToPos(camera.ScreenToWorld(new Vector2(camera.ScreenWidth, camera.ScreenHeight)));
+        var g = WorldMap.WorldToPos(camera.ScreenToWorld(new Vector2(camera.View.ScreenWidth, camera.View.ScreenHeight)));
         bool InArea(IntVector2 t) => t.x >= c.x - 1 && t.x <= g.x + 1 && t.y >= c.y - 1 && t.y <= g.y + 1;
         foreach (var (tile, hud) in uiInfo.ToList())
             if (!InArea(tile) || world?.ObjectAt(tile) is null || hud.IsDestroyed) ReleaseInfo(tile);
@@ -162,7 +163,7 @@ public sealed partial class WorldMapView
         if (tileArrowObject is { IsDestroyed: false, ActiveSelf: true } arrow && CameraManager.Exist && CameraManager.Instance.current?.pelmoraCamera is { } camera)
         {
             var p = camera.WorldToScreen(arrow.Transform.Position);
-            if (p.X < 0 || p.Y < 0 || p.X > camera.ScreenWidth || p.Y > camera.ScreenHeight) WorldMap.SetTileArrow(false, default);
+            if (p.X < 0 || p.Y < 0 || p.X > camera.View.ScreenWidth || p.Y > camera.View.ScreenHeight) WorldMap.SetTileArrow(false, default);
         }
     }
 

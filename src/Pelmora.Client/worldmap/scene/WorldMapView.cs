@@ -115,7 +115,7 @@ public sealed partial class WorldMapView : Behaviour
     {
         var uid = ClientWorldMapInfoManager.focusEventUID;
         if (uid < 0 || !truckObjects.TryGetValue(uid, out var truck)) return;
-        if (UIManager.GetUIPrefabByName(ClientWorldMapInfoManager.TruckMoveInfoScreen) is not { } panel || !panel.GameObject.ActiveInHierarchy)
+        if (UIManager.GetUIPrefabByName(ClientWorldMapInfoManager.TruckMoveInfoScreen) is not Behaviour { GameObject.ActiveInHierarchy: true })
             UIManager.OpenUIPrefabByName(ClientWorldMapInfoManager.TruckMoveInfoScreen, uid);
         if (CameraManager.Exist) CameraManager.Instance.SetCameraPosition(truck.truckObject.Transform.Position with { Z = 0 });
     }

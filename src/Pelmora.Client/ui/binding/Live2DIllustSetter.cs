@@ -1,0 +1,23 @@
+using Pelmora.Engine;
+using Pelmora.Engine.Binding;
+
+namespace Pelmora.UI;
+
+/// <summary>
+/// Shows an illustrated costume's picture on a character's sprite renderer, standing on the character's feet at the
+/// height of a story figure (the picture's own shape kept).
+/// </summary>
+public sealed class Live2DIllustSetter : ComponentValueSetter<SpriteRenderer, Sprite?>
+{
+    /// <summary>How tall an illustration stands on the stage, in stage units.</summary>
+    public const float Height = 520f;
+
+    protected override void SetValue(SpriteRenderer target, Sprite? value)
+    {
+        target.Sprite = value;
+        if (value is null) return;
+        var aspect = value.Rect.Height > 0 ? value.Rect.Width / value.Rect.Height : 1f;
+        target.Size = new System.Numerics.Vector2(Height * aspect, Height);
+        target.Transform.LocalPosition = target.Transform.LocalPosition with { Y = Height / 2 };
+    }
+}
