@@ -147,6 +147,9 @@ public sealed partial class UIManager : SingletonBehaviour<UIManager>
         return open.Invoke(null, new object?[] { args ?? Array.Empty<object?>() }) as UIBase;
     }
 
+    /// <summary>Whether this client has a screen of that name (one that <see cref="OpenUIPrefabByName"/> can open).</summary>
+    public static bool IsScreenBuilt(string screenName) => FindScreenType(screenName) is not null;
+
     /// <summary>The live screen whose type is named <paramref name="screenName"/>, else none.</summary>
     public static UIBase? GetUIPrefabByName(string screenName)
     {

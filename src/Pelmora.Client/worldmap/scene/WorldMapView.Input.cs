@@ -76,7 +76,7 @@ public sealed partial class WorldMapView
             {
                 var now = TimeUtility.Now;
                 if (park.expireTime < now || park.guildId == 0 || world.themeParkDetailDatas[tile] is ({ } _, var time) && time >= park.startTime)
-                    UIManager.OpenUIPrefabByName(ThemeParkScreen, tile, park);
+                    OpenScreen(ThemeParkScreen, tile, park);
                 else
                 {
                     ClientWorldMapInfoManager.Socket.SendCSWorldDetailData(world.serverNo, tile);
@@ -100,6 +100,15 @@ public sealed partial class WorldMapView
         _ => null,
     };
 
+    /// <summary>Opens a screen the map leads to; one this client does not have yet answers with the coming-soon popup.</summary>
+    public static UIBase? OpenScreen(string name, params object?[] args)
+    {
+        if (UIManager.IsScreenBuilt(name)) return UIManager.OpenUIPrefabByName(name, args);
+        Log.Info($"[WorldMap] {name} is coming soon");
+        UIManager.OpenUIPrefab<ComingSoonPopupUI>();
+        return null;
+    }
+
     /// <summary>Opens the window of tile (x, y) with the selection marker under it; a tile off the grid does nothing.</summary>
     public static void PickGrid(ClientWorldMapInfo? world, int x, int y)
     {
@@ -112,9 +121,8 @@ public sealed partial class WorldMapView
             return;
         }
         var select = GetTileSelect();
-        if (obj is null) UIManager.OpenUIPrefabByName(screen, pos, select);
-        else UIManager.OpenUIPrefabByName(screen, pos, obj, select);
-        if (select is not null)
+        var opened = obj is null ? OpenScreen(screen, pos, select) : OpenScreen(screen, pos, obj, select);
+        if (select is not null && opened is not null)
         {
             var at = WorldMap.PosToWorld(pos);
             // The marker's picture is the tile's: its quad's corner lies 64 units left of and below the centre.

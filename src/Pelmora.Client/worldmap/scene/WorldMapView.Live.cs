@@ -167,6 +167,11 @@ public sealed partial class WorldMapView
         }
     }
 
+    /// <summary>The tile the arrow stands over; none while it is hidden.</summary>
+    public IntVector2? ArrowTile => tileArrowObject is { IsDestroyed: false, ActiveSelf: true } ? arrowTile : null;
+
+    private IntVector2 arrowTile;
+
     /// <summary>Shows or hides the arrow over a tile (made on first use).</summary>
     public void ShowTileArrow(bool active, IntVector2 tile)
     {
@@ -175,6 +180,7 @@ public sealed partial class WorldMapView
             if (tileArrowObject is { IsDestroyed: false } shown) shown.SetActive(false);
             return;
         }
+        arrowTile = tile;
         if (tileArrowObject is null || tileArrowObject.IsDestroyed)
             tileArrowObject = ObjectPoolManager.PopItem<GameObject>(UITemplates.Load(WorldMapScreenTemplates.ArrowPath), infoRoot?.Transform)?.Value;
         if (tileArrowObject is null) return;
@@ -238,7 +244,7 @@ public sealed partial class WorldMapView
             {
                 themeParkCheckTime = 0;
                 EndThemeParkWait();
-                UIManager.OpenUIPrefabByName(ThemeParkScreen, tile, park);
+                OpenScreen(ThemeParkScreen, tile, park);
                 yield break;
             }
             if (TimeUtility.Now > themeParkCheckTime + ThemeParkWaitSeconds)

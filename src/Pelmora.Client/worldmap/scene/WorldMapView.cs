@@ -115,8 +115,10 @@ public sealed partial class WorldMapView : Behaviour
     {
         var uid = ClientWorldMapInfoManager.focusEventUID;
         if (uid < 0 || !truckObjects.TryGetValue(uid, out var truck)) return;
-        if (UIManager.GetUIPrefabByName(ClientWorldMapInfoManager.TruckMoveInfoScreen) is not Behaviour { GameObject.ActiveInHierarchy: true })
-            UIManager.OpenUIPrefabByName(ClientWorldMapInfoManager.TruckMoveInfoScreen, uid);
+        // The panel opens once it is built; until then the camera follows alone.
+        var screen = ClientWorldMapInfoManager.TruckMoveInfoScreen;
+        if (UIManager.IsScreenBuilt(screen) && UIManager.GetUIPrefabByName(screen) is not Behaviour { GameObject.ActiveInHierarchy: true })
+            UIManager.OpenUIPrefabByName(screen, uid);
         if (CameraManager.Exist) CameraManager.Instance.SetCameraPosition(truck.truckObject.Transform.Position with { Z = 0 });
     }
 
