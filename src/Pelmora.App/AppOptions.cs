@@ -51,7 +51,7 @@ public sealed record AppOptions
     /// <summary>Once the store shows, puts up its tile prompts (floor, wall or remove).</summary>
     public string? TilePrompt { get; init; }
 
-    public static readonly string[] ShotScreens = ["loading", "terms", "maintenance", "login", "createuser", "house", "store", "levelup", "popup", "cameraview", "latteart", "options", "advertise", "story"];
+    public static readonly string[] ShotScreens = ["loading", "terms", "maintenance", "login", "createuser", "house", "store", "levelup", "popup", "cameraview", "latteart", "options", "advertise", "story", "worldmap"];
 
     public const string Usage = """
         Usage: Pelmora.App [options]
@@ -67,8 +67,8 @@ public sealed record AppOptions
           --create-user NAME  type NAME into the account-creation name panel and confirm it; the stories that come are read
           --visit house       once the first game scene shows, go on to the house
           --show POPUP        once the first game scene shows, open POPUP (levelup: the player's next level; storelevelup, loveup, notice, comingsoon, actioninfo, expansion, storeopen, storebattle, cameraview; latteart, influencer: the store's mini-games; battle: the battle screen; storefight: the next store's battle step, ready to fight; storemanage: the first store's management popup in the house; menuselect; rewardlist, claimall, randombox: the reward list popups)
-          --open SCREEN       once the house's main HUD shows, open SCREEN: options (on the sound tab), advertise (the house's advertisement screen), storeopen (a tap on the first store building not owned) or placestore (a tap on the first owned store off the world map, then the map's move button)
-          --shot-on SCREEN    quit once SCREEN (loading, terms, maintenance, login, createuser, house, store, levelup, popup: the --show one, cameraview: its camera view drawn, latteart: its roulette turning, options, advertise, story: a story line with two characters) has shown for a moment
+          --open SCREEN       once the house's main HUD shows, open SCREEN: options (on the sound tab), advertise (the house's advertisement screen), storeopen (a tap on the first store building not owned) placestore (a tap on the first owned store off the world map, then the map's move button) or worldmap (the store placed amid the sample objects through the map's move button, then its truck sent to a resource spot)
+          --shot-on SCREEN    quit once SCREEN (loading, terms, maintenance, login, createuser, house, store, levelup, popup: the --show one, cameraview: its camera view drawn, latteart: its roulette turning, options, advertise, story: a story line with two characters, worldmap: the --open worldmap truck on its line) has shown for a moment
           --boot-times        print "BOOT_TIME STEP MS" as the start-up reaches each step
           --msaa              draw the window with 4x multisampling (also the preference "msaa" = 1)
           --drop-reward KIND  in a cafe, drop rewards of KIND (GOLD, EXP, CASH, BEANS...) from the middle of the screen now and then
@@ -146,7 +146,7 @@ public sealed record AppOptions
                     break;
                 case "--open":
                     var open = Next();
-                    if (open is not ("options" or "advertise" or "storeopen" or "placestore")) return (null, "--open needs one of: options, advertise, storeopen, placestore.");
+                    if (open is not ("options" or "advertise" or "storeopen" or "placestore" or "worldmap")) return (null, "--open needs one of: options, advertise, storeopen, placestore, worldmap.");
                     o = o with { OpenScreen = open };
                     break;
                 case "--boot-times":

@@ -9,7 +9,8 @@ namespace Pelmora.App;
 /// <summary>
 /// A scripted run's player who, once the main HUD shows in the house, opens the options (as its settings button does)
 /// on the sound tab, taps the house's advertisement spot, or taps the first store building of a store not owned; or
-/// taps the first owned store off the world map, and once the map shows in move mode, runs the HUD's move button.
+/// taps the first owned store off the world map, and once the map shows in move mode, runs the HUD's move button; or
+/// places the store on the map and sends its truck out (<see cref="ScriptedWorldMapTrip"/>).
 /// </summary>
 public sealed class ScriptedOpen : Behaviour
 {
@@ -17,7 +18,7 @@ public sealed class ScriptedOpen : Behaviour
 
     private int mapFrames;
 
-    /// <summary>"options", "advertise", "storeopen" or "placestore".</summary>
+    /// <summary>"options", "advertise", "storeopen", "placestore" or "worldmap".</summary>
     public string? Screen { get; set; }
 
     protected override void Update()
@@ -26,6 +27,12 @@ public sealed class ScriptedOpen : Behaviour
         if (step == 3)
         {
             PressMoveButton();
+            return;
+        }
+        if (step == 4 && Screen == "worldmap")
+        {
+            GameObject.AddComponent<ScriptedWorldMapTrip>();
+            step = 2;
             return;
         }
         if (step == 4)
@@ -46,7 +53,7 @@ public sealed class ScriptedOpen : Behaviour
                 step = 2;
                 return;
             }
-            if (Screen == "placestore")
+            if (Screen is "placestore" or "worldmap")
             {
                 // A new player has no world yet: the player names one (as the world id popup asks) and joins it first.
                 if (string.IsNullOrEmpty(GameManager.user.userGameData.WorldId))

@@ -61,6 +61,7 @@ public sealed class ShotWatcher : Behaviour
                 && CommonPopupUI.Current is not { IsActiveAndEnabled: true },
             "advertise" => Pelmora.UI.AdvertisementUI.Current is { IsActiveAndEnabled: true, context: not null }
                 && CommonPopupUI.Current is not { IsActiveAndEnabled: true },
+            "worldmap" => ScriptedWorldMapTrip.TripShown(),
             _ => false,
         };
     }

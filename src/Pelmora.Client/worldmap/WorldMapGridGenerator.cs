@@ -6,7 +6,8 @@ namespace Pelmora.WorldMap;
 
 /// <summary>
 /// Makes the default tile grid of every world from a seed: meadows with dry patches, lakes, woods, towns, the roads
-/// between the towns and the grounds of the fixed objects (theme parks with their hedge ring). The same seed and sites
+/// between the towns and the grounds of the fixed objects (theme parks with their hedge ring), and in the home fields
+/// a lane and a pond. The same seed and sites
 /// give the same grid, so the bundle builder makes it instead of shipping a stored file. A road cell's high byte is
 /// the set of its neighbours it joins (<see cref="RoadDirection"/>, 1 to 63), so every road number is one picture.
 /// </summary>
@@ -150,6 +151,19 @@ public static class WorldMapGridGenerator
             Road(cells, town, gate + new IntVector2(0, -2), parks, kept, s);
         }
 
+        // The home fields: a lane from the PvE cafe's road west to the map's edge, and a pond beside it.
+        foreach (var site in sites.Where(x => Pelmora.Foundation.EnumUtil.IsPVEType(x.Kind)))
+        {
+            var gate = site.Pos + new IntVector2(0, -4);
+            Road(cells, gate, new IntVector2(gate.x % 2 == 0 ? 0 : 1, gate.y), parks, kept, s);
+        }
+        foreach (var p in Pond)
+        {
+            if (kept.Contains(p)) continue;
+            ref var cell = ref cells[WorldMapTileData.Cell(p.x, p.y)];
+            if ((cell & 0xFF00) == 0) cell = (ushort)WorldMapFunction.GetVariation(WorldMapTile.Water_1, Hash(p.x, p.y, s + 29));
+        }
+
         // The fixed objects' tiles and their neighbours: dry meadow (a park's own tile keeps its ground).
         foreach (var p in kept)
         {
@@ -160,6 +174,9 @@ public static class WorldMapGridGenerator
         }
         return new WorldMapTileData { tileData = cells };
     }
+
+    /// <summary>The pond of the home fields: seven tiles in the sample corner.</summary>
+    public static readonly IntVector2[] Pond = [new(7, 11), new(7, 9), new(7, 13), new(6, 10), new(6, 12), new(8, 10), new(8, 12)];
 
     private static WorldMapTile BushOf(int park) => park switch
     {

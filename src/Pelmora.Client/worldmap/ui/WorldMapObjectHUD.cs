@@ -108,11 +108,12 @@ public sealed class WorldMapObjectHUD : Behaviour
             .Child("Level", l => l.Anchors(0, 0.5f, 0, 0.5f).Pivot(0.5f, 0.5f).Pos(0, 0).Size(40, 40).Image(Color.White, null, i => i.PreserveAspect = true)
                 .Bind<ImageSetter>(nameof(WorldMapObjectInfoContext.LevelBadge))
                 .Child("Value", v => v.Stretch().Text("", 19, TextAnchor.MiddleCenter, Color.White, t => t.Wrap = false).BindText(nameof(WorldMapObjectInfoContext.ObjectLevel))))
-            .Child("Title", t => t.Anchors(1, 1, 1, 1).Pivot(1, 0).Pos(-2, -6).Size(32, 28).BindActive("WorldTitle.ShowTitle")
-                .Child("Icon", i => i.Stretch().Image(Color.White, null, x => x.PreserveAspect = true).Bind<ImageSetter>("WorldTitle.IconPath"))));
+            // Only a store's owner has a badge: without one the path has no value and the badge stays hidden.
+            .Child("Title", t => t.Anchors(1, 1, 1, 1).Pivot(1, 0).Pos(-2, -6).Size(32, 28).Active(false).BindActive("WorldTitle.ShowTitle")
+                .Child("Icon", i => i.Stretch().Image(Color.White, null, x => x.PreserveAspect = true).Bind<ImageSetter>("WorldTitle.IconPath").With<ImageShownWithSprite>())));
         // A market's support left and a PvE store's time: a bar under the plate.
         root.Child("Gauge", g => g.Anchors(0.5f, 1, 0.5f, 1).Pivot(0.5f, 1).Pos(10, -38).Size(150, 18).RoundedImage(UIStyle.PanelEdge.WithAlpha(0.9f))
-            .BindActive(nameof(WorldMapObjectInfoContext.ShowHP))
+            .BindActive(nameof(WorldMapObjectInfoContext.ShowGauge))
             .Child("Fill", f => f.Stretch(2, 2, 2, 2).Image(UIStyle.Of("berry"), UIStyle.Rounded, i =>
             {
                 i.Type = ImageType.Filled;

@@ -31,6 +31,7 @@ public sealed class WorldMapObjectInfoContext : Context
     private readonly Property<int> themeParkObjIndexProperty = new();
     private readonly Property<bool> showLevelProperty = new(true);
     private readonly Property<bool> showHPProperty = new();
+    private readonly Property<bool> showGaugeProperty = new();
     private readonly Property<bool> isThemeParkGuildMemberProperty = new();
     private readonly Property<string?> levelBgPathProperty = new("");
     private readonly Property<string?> themeParkRankProperty = new("");
@@ -40,6 +41,9 @@ public sealed class WorldMapObjectInfoContext : Context
     private readonly Property<bool> isParkProperty = new();
     private readonly Property<string?> rankRibbonProperty = new("");
     private readonly Property<Color> bandColorProperty = new(Color.White);
+
+    /// <summary>The expiry time of a market or PvE store that stays for good.</summary>
+    public const int NoEnd = int.MaxValue;
 
     /// <summary>The colour of the guild tag in <see cref="DisplayName"/>.</summary>
     public const string GuildTagColour = "#4EA8F2";
@@ -89,6 +93,9 @@ public sealed class WorldMapObjectInfoContext : Context
     public int ThemeParkObjIndex { get => themeParkObjIndexProperty.Value; private set => themeParkObjIndexProperty.Value = value; }
     public bool ShowLevel { get => showLevelProperty.Value; private set => showLevelProperty.Value = value; }
     public bool ShowHP { get => showHPProperty.Value; private set => showHPProperty.Value = value; }
+
+    /// <summary>The bar under the plate shows: a market's, or a PvE store's that has an end.</summary>
+    public bool ShowGauge { get => showGaugeProperty.Value; private set => showGaugeProperty.Value = value; }
     public bool IsThemeParkGuildMember { get => isThemeParkGuildMemberProperty.Value; private set => isThemeParkGuildMemberProperty.Value = value; }
     public string? LevelBgPath { get => levelBgPathProperty.Value; private set => levelBgPathProperty.Value = value; }
     public string? ThemeParkRank { get => themeParkRankProperty.Value; private set => themeParkRankProperty.Value = value; }
@@ -196,6 +203,7 @@ public sealed class WorldMapObjectInfoContext : Context
                 return;
         }
         ShowHP = ObjectType is 3 or 4;
+        ShowGauge = ObjectType is 3 || obj is WorldMapPVEObj { expireTime: not NoEnd };
         ObjectLevel = obj.level;
         var user = GameManager.user;
         var myGuild = user?.guildInfo?.GuildID ?? 0;
@@ -222,9 +230,10 @@ public sealed class WorldMapObjectInfoContext : Context
     {
         var now = TimeUtility.Now;
         if (objectData is WorldMapUserObj store) ShowShield = now < store.shiledEndTime;
+        // A market without an end shows its support alone; a PvE store without one, no time.
         if (ObjectType == 3 && objectData is WorldMapMarketObj market)
-            HpPercentString = ((now % 6) + 6) % 6 >= 3 ? Percent(HpRatio) : Remaining(market.expireTime, now);
-        if (ObjectType == 4 && objectData is WorldMapPVEObj pve) HpPercentString = Remaining(pve.expireTime, now);
+            HpPercentString = ((now % 6) + 6) % 6 >= 3 || market.expireTime == NoEnd ? Percent(HpRatio) : Remaining(market.expireTime, now);
+        if (ObjectType == 4 && objectData is WorldMapPVEObj pve) HpPercentString = pve.expireTime == NoEnd ? "" : Remaining(pve.expireTime, now);
         WorldTitle?.Update();
     }
 
