@@ -22,6 +22,9 @@ public sealed class WorldMapTruck : Behaviour
     /// <summary>How far below the tiles' centres the path runs.</summary>
     public const float PathDrop = 16;
 
+    /// <summary>How much nearer than the model of the tile it stands on a truck is drawn (less than a row's 38).</summary>
+    public const float FrontOfModel = 30;
+
     /// <summary>The truck's tap box around its body, in map units.</summary>
     public static readonly Vector2 BodySize = new(90, 64);
 
@@ -193,9 +196,10 @@ public sealed class WorldMapTruck : Behaviour
         var a = WorldMap.PosToWorld(e.sourcePos);
         var b = WorldMap.PosToWorld(e.targetPos);
         var at = a + progress * (b - a);
-        // The depth is the height on the map, as for the models.
-        truckObject.Transform.Position = new Vector3(at.X, at.Y, at.Y);
-        shadowObject.Transform.Position = new Vector3(at.X, at.Y, at.Y + 1);
+        // The depth is the height on the map, as for the models; on a model's own tile the truck stands in front of it.
+        var depth = at.Y - WorldMapObjectModel.GroundDrop - FrontOfModel;
+        truckObject.Transform.Position = new Vector3(at.X, at.Y, depth);
+        shadowObject.Transform.Position = new Vector3(at.X, at.Y, depth + 1);
         var shown = e.endTime > TimeUtility.Now;
         if (lineObject.ActiveSelf != shown) lineObject.SetActive(shown);
         if (shown) ScrollLine();
