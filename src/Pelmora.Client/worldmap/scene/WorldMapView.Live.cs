@@ -217,8 +217,11 @@ public sealed partial class WorldMapView
 
     // ---- theme-park waits ----
 
-    /// <summary>Seconds the theme-park waits look again, and give up after.</summary>
-    public const float ThemeParkPollSeconds = 0.1f, ThemeParkWaitSeconds = 10;
+    /// <summary>Seconds the theme-park waits look again after.</summary>
+    public const float ThemeParkPollSeconds = 0.1f;
+
+    /// <summary>Server seconds the theme-park waits give up after (whole seconds, as the server's clock counts).</summary>
+    public const int ThemeParkWaitSeconds = 10;
 
     /// <summary>
     /// Waits for a theme-park object (and its detail when <paramref name="detail"/>) at a tile under the packet-waiting
@@ -235,30 +238,33 @@ public sealed partial class WorldMapView
 
     private Coroutine? themeParkWait;
 
+    // Looks every 0.1 s, the first time one poll after the tap (so that the task is in hand before it can end). The
+    // detail counts once it is one received since the park's start, as for the tap itself.
     private IEnumerator ThemeParkDataCheck(IntVector2 tile, bool detail)
     {
         while (true)
         {
+            var waited = 0f;
+            while (waited < ThemeParkPollSeconds)
+            {
+                yield return null;
+                waited += Time.UnscaledDeltaTime;
+            }
             var world = ClientWorldMapInfoManager.viewWorld;
-            if (world?.ObjectAt(tile) is WorldMapThemeParkObj park && (!detail || world.themeParkDetailDatas[tile].detail is not null))
+            if (world?.ObjectAt(tile) is WorldMapThemeParkObj park
+                && (!detail || world.themeParkDetailDatas[tile] is ({ } _, var received) && received >= park.startTime))
             {
                 themeParkCheckTime = 0;
                 EndThemeParkWait();
                 OpenScreen(ThemeParkScreen, tile, park);
                 yield break;
             }
-            if (TimeUtility.Now > themeParkCheckTime + ThemeParkWaitSeconds)
+            if ((long)TimeUtility.Now > (long)themeParkCheckTime + ThemeParkWaitSeconds)
             {
                 EndThemeParkWait();
                 UIManager.OpenUIPrefab<CommonPopupUI>()?.SetMessagePopup("invalidObjectData");
                 themeParkCheckTime = 0;
                 yield break;
-            }
-            var waited = 0f;
-            while (waited < ThemeParkPollSeconds)
-            {
-                yield return null;
-                waited += Time.UnscaledDeltaTime;
             }
         }
     }
