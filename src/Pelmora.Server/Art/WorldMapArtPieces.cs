@@ -42,6 +42,11 @@ public static class WorldMapArtPieces
         yield return new("wm_model_park_1.svg", 760 * ModelScale, 470 * ModelScale, Asset: ParkPicture(1) + ".png");
         for (var i = 0; i < 4; i++) yield return new($"wm_hud_level_{i}.svg", 96, 96, Atlas: MapArt.HudAtlas, Sprite: $"level_{i}");
         yield return new("wm_hud_shield.svg", 96, 96, Atlas: MapArt.HudAtlas, Sprite: "shield");
+        // The display's plate, bar and park band are whole pictures, so that each draws as one quad.
+        yield return new("wm_hud_plate.svg", 340, 60, Atlas: MapArt.HudAtlas, Sprite: "plate");
+        yield return new("wm_hud_gauge.svg", 300, 36, Atlas: MapArt.HudAtlas, Sprite: "gauge");
+        yield return new("wm_hud_gauge_fill.svg", 292, 28, Atlas: MapArt.HudAtlas, Sprite: "gauge_fill");
+        yield return new("wm_hud_park_band.svg", 380, 72, Atlas: MapArt.HudAtlas, Sprite: "park_band");
         yield return new("wm_hud_closed.svg", 96, 96, Atlas: MapArt.HudAtlas, Sprite: "closed");
         for (var k = 1; k <= 5; k++) yield return new($"wm_hud_levelbg_park_{k}.svg", 96, 96, Atlas: MapArt.HudAtlas, Sprite: $"levelbg_park_{k}");
         for (var r = 1; r <= 2; r++) yield return new($"wm_hud_park_rank_{r}.svg", 128, 88, Atlas: MapArt.HudAtlas, Sprite: $"park_rank_{r}");

@@ -105,35 +105,44 @@ public sealed partial class WorldMapView
         }
         var c = WorldMap.WorldToPos(camera.ScreenToWorld(Vector2.Zero));
         var g = WorldMap.WorldToPos(camera.ScreenToWorld(new Vector2(camera.View.ScreenWidth, camera.View.ScreenHeight)));
-        bool InArea(IntVector2 t) => t.x >= c.x - 1 && t.x <= g.x + 1 && t.y >= c.y - 1 && t.y <= g.y + 1;
-        foreach (var (tile, hud) in uiInfo.ToList())
-            if (!InArea(tile) || world?.ObjectAt(tile) is null || hud.IsDestroyed) ReleaseInfo(tile);
+        int x0 = c.x - 1, x1 = g.x + 1, y0 = c.y - 1, y1 = g.y + 1;
+        leaving.Clear();
+        foreach (var (tile, hud) in uiInfo)
+            if (tile.x < x0 || tile.x > x1 || tile.y < y0 || tile.y > y1 || world?.ObjectAt(tile) is null || hud.IsDestroyed) leaving.Add(tile);
+        foreach (var tile in leaving) ReleaseInfo(tile);
         if (world is null) return;
-        foreach (var (tile, obj) in world.objectDatas.Where(o => InArea(o.Key)).OrderBy(o => o.Key.x).ThenBy(o => o.Key.y))
-        {
-            if (!uiInfo.TryGetValue(tile, out var hud) || hud.IsDestroyed)
+        // The tiles of the area column by column; only those of the grid's parity exist.
+        for (var x = x0; x <= x1; x++)
+            for (var y = y0 + ((y0 ^ x) & 1); y <= y1; y += 2)
             {
-                if (ObjectPoolManager.PopItem<WorldMapObjectHUD>(template, infoRoot?.Transform)?.Value is not { } made) continue;
-                hud = made;
-                uiInfo[tile] = hud;
-                hud.Bind(new WorldMapObjectInfoContext(obj), tile);
-                if (obj is WorldMapThemeParkObj) hud.Context!.Effect = 5;
+                var tile = new IntVector2(x, y);
+                if (world.ObjectAt(tile) is not { } obj) continue;
+                if (!uiInfo.TryGetValue(tile, out var hud) || hud.IsDestroyed)
+                {
+                    if (ObjectPoolManager.PopItem<WorldMapObjectHUD>(template, infoRoot?.Transform)?.Value is not { } made) continue;
+                    hud = made;
+                    uiInfo[tile] = hud;
+                    hud.Bind(new WorldMapObjectInfoContext(obj), tile);
+                    if (obj is WorldMapThemeParkObj) hud.Context!.Effect = 5;
+                }
+                else hud.Context?.UpdateObjectData(obj);
+                if (movedPos == tile)
+                {
+                    hud.Context!.Effect = 1;
+                    movedPos = null;
+                    WorldMap.PlayWorldMapSound("SoundEffect_Store_Move");
+                }
+                if (createdPos == tile)
+                {
+                    hud.Context!.Effect = 4;
+                    createdPos = null;
+                    WorldMap.PlayWorldMapSound("SoundEffect_Store_Move");
+                }
             }
-            else hud.Context?.UpdateObjectData(obj);
-            if (movedPos == tile)
-            {
-                hud.Context!.Effect = 1;
-                movedPos = null;
-                WorldMap.PlayWorldMapSound("SoundEffect_Store_Move");
-            }
-            if (createdPos == tile)
-            {
-                hud.Context!.Effect = 4;
-                createdPos = null;
-                WorldMap.PlayWorldMapSound("SoundEffect_Store_Move");
-            }
-        }
     }
+
+    // The tiles whose displays go back to the pool this frame (kept to spare the garbage).
+    private readonly List<IntVector2> leaving = new();
 
     private void ReleaseInfo(IntVector2 tile)
     {

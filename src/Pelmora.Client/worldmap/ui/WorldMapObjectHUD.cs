@@ -93,9 +93,8 @@ public sealed class WorldMapObjectHUD : Behaviour
         root.Child("Spark", s => s.Anchors(0.5f, 1, 0.5f, 1).Pivot(0.5f, 0.5f).Pos(0, 30).Size(90, 90).AtlasPicture(UIArt.CelebrationAtlas, UIArt.CelebrationStar));
         hud.spark = root.GameObject.Transform.Find("Spark")!.GameObject;
         // Stores, spots, markets and PvE stores: the plate with the level badge and the owner's or the kind's name.
-        root.Child("Plate", p => p.Anchors(0.5f, 1, 0.5f, 1).Pivot(0.5f, 1).Pos(10, -6).Size(170, 30).RoundedImage(UIStyle.PanelEdge.WithAlpha(0.92f))
+        root.Child("Plate", p => p.Anchors(0.5f, 1, 0.5f, 1).Pivot(0.5f, 1).Pos(10, -6).Size(170, 30).Image(Color.White, WorldMapArt.Hud("plate"))
             .BindActive(nameof(WorldMapObjectInfoContext.ShowLevel))
-            .Child("Face", f => f.Stretch(2, 2, 2, 2).RoundedImage(UIStyle.Panel.WithAlpha(0.94f)))
             .Child("Name", n => n.Stretch(26, 0, 30, 0).Text("", 16, TextAnchor.MiddleLeft, UIStyle.Ink, t =>
             {
                 t.Wrap = false;
@@ -112,9 +111,9 @@ public sealed class WorldMapObjectHUD : Behaviour
             .Child("Title", t => t.Anchors(1, 1, 1, 1).Pivot(1, 0).Pos(-2, -6).Size(32, 28).Active(false).BindActive("WorldTitle.ShowTitle")
                 .Child("Icon", i => i.Stretch().Image(Color.White, null, x => x.PreserveAspect = true).Bind<ImageSetter>("WorldTitle.IconPath").With<ImageShownWithSprite>())));
         // A market's support left and a PvE store's time: a bar under the plate.
-        root.Child("Gauge", g => g.Anchors(0.5f, 1, 0.5f, 1).Pivot(0.5f, 1).Pos(10, -38).Size(150, 18).RoundedImage(UIStyle.PanelEdge.WithAlpha(0.9f))
+        root.Child("Gauge", g => g.Anchors(0.5f, 1, 0.5f, 1).Pivot(0.5f, 1).Pos(10, -38).Size(150, 18).Image(Color.White, WorldMapArt.Hud("gauge"))
             .BindActive(nameof(WorldMapObjectInfoContext.ShowGauge))
-            .Child("Fill", f => f.Stretch(2, 2, 2, 2).Image(UIStyle.Of("berry"), UIStyle.Rounded, i =>
+            .Child("Fill", f => f.Stretch(2, 2, 2, 2).Image(UIStyle.Of("berry"), WorldMapArt.Hud("gauge_fill"), i =>
             {
                 i.Type = ImageType.Filled;
                 i.FillAmount = 1;
@@ -123,7 +122,7 @@ public sealed class WorldMapObjectHUD : Behaviour
                 .BindText(nameof(WorldMapObjectInfoContext.HpPercentString))));
         // A theme park: its rank ribbon and name on its colour, and its bar while a battle runs.
         root.Child("Park", p => p.Anchors(0.5f, 1, 0.5f, 1).Pivot(0.5f, 1).Pos(0, -4).Size(190, 36).BindActive(nameof(WorldMapObjectInfoContext.IsPark))
-            .Child("Back", b => b.Stretch().RoundedImage(Color.White).Bind<GraphicColorSetter>(nameof(WorldMapObjectInfoContext.ThemeParkColor)))
+            .Child("Back", b => b.Stretch().Image(Color.White, WorldMapArt.Hud("park_band")).Bind<GraphicColorSetter>(nameof(WorldMapObjectInfoContext.ThemeParkColor)))
             .Child("Name", n => n.Stretch(56, 0, 8, 0).Text("", 17, TextAnchor.MiddleLeft, UIStyle.Ink, t =>
             {
                 t.Wrap = false;
@@ -132,9 +131,9 @@ public sealed class WorldMapObjectHUD : Behaviour
             .Child("Rank", r => r.Anchors(0, 0.5f, 0, 0.5f).Pivot(0, 0.5f).Pos(-8, 0).Size(60, 40).Image(Color.White, null, x => x.PreserveAspect = true)
                 .Bind<ImageSetter>(nameof(WorldMapObjectInfoContext.RankRibbon))
                 .Child("Text", t => t.Stretch(4, 0, 4, 0).Text("", 12, TextAnchor.MiddleCenter, UIStyle.Ink, x => x.Wrap = false).BindText(nameof(WorldMapObjectInfoContext.ThemeParkRank))))
-            .Child("Battle", b => b.Anchors(0.5f, 0, 0.5f, 0).Pivot(0.5f, 1).Pos(0, -4).Size(170, 14).RoundedImage(UIStyle.PanelEdge)
+            .Child("Battle", b => b.Anchors(0.5f, 0, 0.5f, 0).Pivot(0.5f, 1).Pos(0, -4).Size(170, 14).Image(Color.White, WorldMapArt.Hud("gauge"))
                 .BindActive(nameof(WorldMapObjectInfoContext.IsOnThemeParkBattle))
-                .Child("Fill", f => f.Stretch(2, 2, 2, 2).Image(Color.White, UIStyle.Rounded, i =>
+                .Child("Fill", f => f.Stretch(2, 2, 2, 2).Image(Color.White, WorldMapArt.Hud("gauge_fill"), i =>
                 {
                     i.Type = ImageType.Filled;
                     i.FillAmount = 1;

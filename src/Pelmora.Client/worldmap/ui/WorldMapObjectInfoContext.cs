@@ -135,9 +135,37 @@ public sealed class WorldMapObjectInfoContext : Context
     private void RefreshBadge() =>
         LevelBadge = IsThemeParkGuildMember && !string.IsNullOrEmpty(LevelBgPath) ? LevelBgPath : WorldMapArt.HudKey($"level_{Math.Clamp(ObjectState, 0, 3)}");
 
+    // What the properties were last read from: the object, the fields of it they read, the side of its battle's end
+    // and the player's id and guild. The scene hands the object every frame; an unchanged reading changes nothing.
+    private readonly record struct Reading(WorldMapBaseObject Obj, WorldMapObject Type, int Level, ulong Owner, ulong Guild, string? Alias, string? Name,
+        bool Closed, int Support, int Health, int BattleEnd, bool OnBattle, bool BattleOver, ulong Me, ulong MyGuild);
+
+    private Reading? read;
+
+    private static Reading ReadingOf(WorldMapBaseObject obj, int now)
+    {
+        var me = GameManager.user;
+        var (owner, guild, alias, name, closed, support, health, end, onBattle) = obj switch
+        {
+            WorldMapUserObj o => (o.userId, o.guildId, o.guildAlias, o.worldId, o.isStoreClose, 0, 0, 0, false),
+            WorldMapResourceObj o => (o.userId, o.guildId, null, null, false, 0, 0, 0, false),
+            WorldMapMarketObj o => (o.userId, o.guildId, null, null, false, o.supportPoint, 0, 0, false),
+            WorldMapThemeParkObj o => (0UL, o.guildId, null, null, false, 0, o.healthPoint, o.battleEndTime, o.isOnBattle),
+            _ => (0UL, 0UL, (string?)null, (string?)null, false, 0, 0, 0, false),
+        };
+        return new Reading(obj, obj.type, obj.level, owner, guild, alias, name, closed, support, health, end, onBattle, now > end, me?.Id ?? 0, me?.guildInfo?.GuildID ?? 0);
+    }
+
     /// <summary>Takes the object (again) and reads every property that follows from it.</summary>
     public void UpdateObjectData(WorldMapBaseObject? obj)
     {
+        if (obj is not null)
+        {
+            var reading = ReadingOf(obj, TimeUtility.Now);
+            if (read == reading) return;
+            read = reading;
+        }
+        else read = null;
         objectData = obj;
         if (obj is null)
         {
@@ -226,15 +254,23 @@ public sealed class WorldMapObjectInfoContext : Context
 
     private static string Percent(float ratio) => ((int)(ratio * 100)).ToString(CultureInfo.InvariantCulture) + "%";
 
+    // The second and the reading the clock-driven texts were last written for.
+    private int shownSecond = int.MinValue;
+    private Reading? shownReading;
+
     public override void Update()
     {
         var now = TimeUtility.Now;
         if (objectData is WorldMapUserObj store) ShowShield = now < store.shiledEndTime;
+        WorldTitle?.Update();
+        // The texts change with the second only.
+        if (now == shownSecond && shownReading == read) return;
+        shownSecond = now;
+        shownReading = read;
         // A market without an end shows its support alone; a PvE store without one, no time.
         if (ObjectType == 3 && objectData is WorldMapMarketObj market)
             HpPercentString = ((now % 6) + 6) % 6 >= 3 || market.expireTime == NoEnd ? Percent(HpRatio) : Remaining(market.expireTime, now);
         if (ObjectType == 4 && objectData is WorldMapPVEObj pve) HpPercentString = pve.expireTime == NoEnd ? "" : Remaining(pve.expireTime, now);
-        WorldTitle?.Update();
     }
 
     private static string Remaining(int expireTime, int now) =>
