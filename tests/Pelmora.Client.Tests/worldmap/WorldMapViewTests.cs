@@ -357,6 +357,9 @@ public sealed class WorldMapViewTests : IDisposable
         guildId = guild, startTime = now - 100, expireTime = now + expiresIn, battleEndTime = now - 50,
     };
 
+    // The detail requests sent (the map asks for sections beside them as the camera moves).
+    private List<string> Details() => socket.Sent.Where(s => s.StartsWith("detail", StringComparison.Ordinal)).ToList();
+
     // The park's model takes taps anywhere on its picture.
     private Vector3 ParkWithTapArea(WorldMapThemeParkObj park)
     {
@@ -377,7 +380,7 @@ public sealed class WorldMapViewTests : IDisposable
         socket.Sent.Clear();
         Assert.True(map.OnClick(Finger(at)));
         Assert.False(map.IsWaitingForThemePark);
-        Assert.Empty(socket.Sent);
+        Assert.Empty(Details());
 
         var held = Park(5, 1000);
         world.AddWorldMapObject(held);
@@ -386,7 +389,7 @@ public sealed class WorldMapViewTests : IDisposable
         Assert.True(map.OnClick(Finger(at)));
         Assert.True(map.IsWaitingForThemePark);
         Assert.True(ScreenCover.IsPacketWaitingOpen);
-        Assert.Equal([$"detail@1 ({held.pos.x},{held.pos.y})"], socket.Sent);
+        Assert.Equal([$"detail@1 ({held.pos.x},{held.pos.y})"], Details());
         world.themeParkDetailDatas[held.pos] = (new ThemeParkObjectDetailData { objectUId = 50, pos = held.pos }, now);
         host.Tick(3);
         Assert.True(map.IsWaitingForThemePark);
@@ -397,7 +400,7 @@ public sealed class WorldMapViewTests : IDisposable
         socket.Sent.Clear();
         map.OnClick(Finger(at));
         Assert.False(map.IsWaitingForThemePark);
-        Assert.Empty(socket.Sent);
+        Assert.Empty(Details());
     }
 
     [Fact]
@@ -417,7 +420,7 @@ public sealed class WorldMapViewTests : IDisposable
         // Restarted 8 s ago: still waiting, under the one cover, each tap having asked once.
         Assert.True(map.IsWaitingForThemePark);
         Assert.True(ScreenCover.IsPacketWaitingOpen);
-        Assert.Equal(2, socket.Sent.Count);
+        Assert.True(Details().Count == 2, string.Join(" | ", socket.Sent));
         Assert.Null(UIManager.GetUIPrefab<CommonPopupUI>()?.CurrentPopupId);
         now += 3;
         Assert.True(host.TickUntil(() => !map.IsWaitingForThemePark, 60));

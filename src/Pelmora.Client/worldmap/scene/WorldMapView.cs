@@ -16,7 +16,13 @@ namespace Pelmora.WorldMap;
 /// </summary>
 public sealed partial class WorldMapView : Behaviour
 {
-    public static WorldMapView? Current { get; private set; }
+    /// <summary>The map of this session's world-map scene; none while the scene is not loaded.</summary>
+    public static WorldMapView? Current { get => GameSession.Current.Get<Shown>().Map; private set => GameSession.Current.Get<Shown>().Map = value; }
+
+    private sealed class Shown
+    {
+        public WorldMapView? Map;
+    }
 
     private MoveMarker? marker;
     private float settleUntil;
