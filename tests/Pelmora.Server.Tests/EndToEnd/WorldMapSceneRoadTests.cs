@@ -26,17 +26,10 @@ public sealed class WorldMapSceneRoadTests() : ServerClientTest(["--trip-seconds
         PlaceholderScenes.Register(host.Runtime);
         TickUntil(() => !GameManager.isLoading);
         var user = GameManager.user!;
-        var joined = WWWClient.Instance.PostRequest<Net.Packet.SetUserWorldIdRequest, Net.Packet.SetUserWorldIdResponse>(
-            new Net.Packet.SetUserWorldIdRequest { WorldId = "carto1" }, r => user.userGameData.SetServerNo(r.ServerNo));
-        TickUntil(() => joined.IsDone);
-        // A new start of the game with the world joined: the load connects the world's socket.
-        ClientWorldMapInfoManager.Reset();
-        var loaded = false;
-        GameManager.SessionStarted += (_, _) => loaded = true;
-        GameManager.LoadUserProcess(Pelmora.Net.Packet.CType.None, "", null);
-        TickUntil(() => loaded && WWWClient.Instance.QueueCount == 0 && SocketManager.Instance.mainSocket is { initialized: true });
-        TickUntil(() => !GameManager.isLoading && SocketHooks.WorldMapAvailable.Invoke());
-        user = GameManager.user!;
+        // The player names a world and joins it, as the world id popup does: its socket connects.
+        var joined = false;
+        GameManager.SetUserWorldId("carto1", () => joined = true, _ => false);
+        TickUntil(() => joined && SocketManager.Instance.mainSocket is { initialized: true } && SocketHooks.WorldMapAvailable.Invoke());
 
         // Entering the map with a store still to place: the map shows, in placing mode.
         GameManager.LoadWorldMap(null);
