@@ -4,13 +4,25 @@ namespace Pelmora.Bench;
 
 public static class Program
 {
-    public static void Main(string[] args)
+    public static int Main(string[] args)
     {
         if (args is ["--quick-tables"])
         {
             QuickRatio.Run();
-            return;
+            return 0;
+        }
+        if (args is ["--server-load", ..]) return ServerLoad.RunAll(args);
+        if (args is ["--quick-frames"])
+        {
+            QuickFrames.Run();
+            return 0;
+        }
+        if (args is ["--window-frames", var n])
+        {
+            WindowFrames.Run(int.Parse(n));
+            return 0;
         }
         BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
+        return 0;
     }
 }

@@ -8,22 +8,26 @@ using Pelmora.UI;
 namespace Pelmora.Bench;
 
 /// <summary>
-/// A vertical list of 1,000 bound rows (each a 400 × 100 row with a label bound to its context) in a 400 × 500
-/// view, scrolled from its top to its bottom and back one row per frame (2 × 995 frames), each a whole headless frame (binding,
-/// layout, drawing of the canvas). With reuse, the rows are placeholders and only the 6 or 7 in view hold a pooled
-/// row object; without, the list holds 1,000 row objects. The figure is the cost of one scroll step. The memory the
+/// A vertical list of 1,000 or 5,000 bound rows (each a 400 × 100 row with a label bound to its context) in a
+/// 400 × 500 view, scrolled one row per frame, from its top to its bottom and back again, each step a whole headless
+/// frame (binding, layout, drawing of the canvas). With reuse, only the 6 or 7 rows in view hold a pooled row
+/// object; without, the list holds a row object per row. The figure is the cost of one scroll step. The memory the
 /// list holds once built is printed by the setup ("held: …") for each case.
 /// </summary>
 [MemoryDiagnoser]
 public class ReusableListBenchmarks
 {
-    private const int Count = 1000;
     private const float RowHeight = 100;
     private const float ViewHeight = 500;
-    private const int Steps = (int)((Count * RowHeight - ViewHeight) / RowHeight);
 
     private HeadlessHost host = null!;
     private RectTransform content = null!;
+    private int steps;
+    private int position;
+    private int direction = 1;
+
+    [Params(1000, 5000)]
+    public int Count { get; set; }
 
     [Params(true, false)]
     public bool Reuse { get; set; }
@@ -48,6 +52,7 @@ public class ReusableListBenchmarks
     {
         var before = GC.GetTotalMemory(true);
         host = new HeadlessHost();
+        steps = (int)((Count * RowHeight - ViewHeight) / RowHeight);
         var template = UITemplates.Register("bench/list-row-" + Reuse, parent =>
         {
             var go = new GameObject("Row");
@@ -96,18 +101,13 @@ public class ReusableListBenchmarks
     [GlobalCleanup]
     public void Cleanup() => host.Dispose();
 
-    [Benchmark(OperationsPerInvoke = Steps * 2)]
-    public void ScrollEndToEnd()
+    /// <summary>One row further along, turning at either end.</summary>
+    [Benchmark]
+    public void ScrollStep()
     {
-        for (var i = 1; i <= Steps; i++)
-        {
-            content.AnchoredPosition = new Vector2(0, i * RowHeight);
-            host.Tick();
-        }
-        for (var i = Steps - 1; i >= 0; i--)
-        {
-            content.AnchoredPosition = new Vector2(0, i * RowHeight);
-            host.Tick();
-        }
+        if (position + direction < 0 || position + direction > steps) direction = -direction;
+        position += direction;
+        content.AnchoredPosition = new Vector2(0, position * RowHeight);
+        host.Tick();
     }
 }

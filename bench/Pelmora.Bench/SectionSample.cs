@@ -2,7 +2,7 @@ using Pelmora.Net.PacketChat;
 
 namespace Pelmora.Bench;
 
-/// <summary>A world-map section of 500 objects and truck events, with plausible values.</summary>
+/// <summary>A world-map section of objects and truck events with plausible values: 500 of them by default, in these shares.</summary>
 public static class SectionSample
 {
     public const int UserObjects = 200;
@@ -12,8 +12,12 @@ public static class SectionSample
     public const int ThemeParkObjects = 10;
     public const int UserEvents = 30;
 
-    public static WorldMapSectionDataV2 Build(int seed = 5)
+    public const int Objects = UserObjects + ResourceObjects + MarketObjects + PveObjects + ThemeParkObjects + UserEvents;
+
+    /// <summary>A section of about <paramref name="objects"/> objects and events, in the shares of the constants.</summary>
+    public static WorldMapSectionDataV2 Build(int seed = 5, int objects = Objects)
     {
+        int Share(int count) => Math.Max(1, (int)Math.Round(count * (double)objects / Objects));
         var random = new Random(seed);
         long uid = 1_000_000;
         WorldMapBaseObjectV2 Base(WorldMapObject type) => new()
@@ -31,7 +35,7 @@ public static class SectionSample
         {
             SectionNo = 417,
             Timestamp = 1_700_000_123,
-            UserObjects = Enumerable.Range(0, UserObjects).Select(i => new WorldMapUserObjV2
+            UserObjects = Enumerable.Range(0, Share(UserObjects)).Select(i => new WorldMapUserObjV2
             {
                 BaseData = Base((WorldMapObject)(1 + i % 5)),
                 UserId = (ulong)random.NextInt64(1, long.MaxValue),
@@ -41,14 +45,14 @@ public static class SectionSample
                 ShiledEndTime = i % 4 == 0 ? 1_700_050_000 : 0,
                 IsStoreClose = i % 7 == 0,
             }).ToList(),
-            ResourceObjects = Enumerable.Range(0, ResourceObjects).Select(i => new WorldMapResourceObjV2
+            ResourceObjects = Enumerable.Range(0, Share(ResourceObjects)).Select(i => new WorldMapResourceObjV2
             {
                 BaseData = Base((WorldMapObject)(12 + i % 4)),
                 UserId = i % 2 == 0 ? 0 : (ulong)random.NextInt64(1, long.MaxValue),
                 GuildId = (ulong)random.Next(5000),
                 Resource = random.Next(100_000),
             }).ToList(),
-            MarketObjects = Enumerable.Range(0, MarketObjects).Select(i => new WorldMapMarketObjV2
+            MarketObjects = Enumerable.Range(0, Share(MarketObjects)).Select(i => new WorldMapMarketObjV2
             {
                 BaseData = Base((WorldMapObject)(6 + i % 6)),
                 UserId = (ulong)random.NextInt64(1, long.MaxValue),
@@ -56,14 +60,14 @@ public static class SectionSample
                 SupportPoint = random.Next(10_000),
                 ExpireTime = 1_700_100_000 + random.Next(10_000),
             }).ToList(),
-            PveObjects = Enumerable.Range(0, PveObjects).Select(i => new WorldMapPVEObjV2
+            PveObjects = Enumerable.Range(0, Share(PveObjects)).Select(i => new WorldMapPVEObjV2
             {
                 BaseData = Base(WorldMapObject.PVE),
                 PveVariation = random.Next(20),
                 ExpireTime = 1_700_100_000 + random.Next(10_000),
                 IsRespawn = i % 2 == 0,
             }).ToList(),
-            ThemeParkObjects = Enumerable.Range(0, ThemeParkObjects).Select(i => new WorldMapThemeParkObjV2
+            ThemeParkObjects = Enumerable.Range(0, Share(ThemeParkObjects)).Select(i => new WorldMapThemeParkObjV2
             {
                 BaseData = Base((WorldMapObject)(16 + i % 5)),
                 GuildId = (ulong)random.Next(5000),
@@ -75,7 +79,7 @@ public static class SectionSample
                 InfoUpdateTime = 1_700_000_500,
                 StartTime = 1_700_000_000,
             }).ToList(),
-            UserEvents = Enumerable.Range(0, UserEvents).Select(i => new WorldMapUserEventV2
+            UserEvents = Enumerable.Range(0, Share(UserEvents)).Select(i => new WorldMapUserEventV2
             {
                 UserID = (ulong)random.NextInt64(1, long.MaxValue),
                 GuildID = (ulong)random.Next(5000),
@@ -96,7 +100,7 @@ public static class SectionSample
                 FoodTruckAccelCount = (byte)(i % 3),
             }).ToList(),
         };
-        section.ObjectUIDList = Enumerable.Range(0, 470).Select(i => 1_000_000L + i).ToArray();
+        section.ObjectUIDList = Enumerable.Range(0, Share(470)).Select(i => 1_000_000L + i).ToArray();
         return section;
     }
 }

@@ -7,14 +7,15 @@ namespace Pelmora.Bench;
 
 /// <summary>
 /// The first sample store in a headless scene, furnished with its default machines and furniture, with its NPC
-/// director and 40 people: the three staff at work and 37 guests walking between random points of the store. One
-/// figure is one whole headless frame: the director's management step, every NPC's state, walk and motion, the
-/// late updates and the building of the draw list.
+/// director and 10, 40 or 100 people: the three staff at work and the rest guests walking between random points of
+/// the store. One figure is one whole headless frame: the director's management step, every NPC's state, walk and
+/// motion, the late updates (the modules' drawing order among them) and the building and sorting of the draw list.
 /// </summary>
 [MemoryDiagnoser]
 public class StoreSceneBenchmarks
 {
-    public const int People = 40;
+    [Params(10, 40, 100)]
+    public int People { get; set; }
 
     private HeadlessHost host = null!;
 
@@ -64,7 +65,7 @@ public class StoreSceneBenchmarks
 
         var director = new NPCCommandManager();
         director.InitStoreNPCState(store);
-        // No more spawns: the crowd stays at 40.
+        // No more spawns: the crowd stays as it is.
         director.npcGenedTime = float.MaxValue / 4;
         foreach (var guest in director.allGuests.ToList()) guest.Disappear();
         while (store.modules.Values.SelectMany(m => m.NPCObjects.OfType<NPCBase>()).Count(n => !n.IsDestroyed) < People)
@@ -78,7 +79,7 @@ public class StoreSceneBenchmarks
         step.store = store;
         // Settle: the walks start and the draw order is first computed.
         host.Tick(60);
-        Console.WriteLine($"people: {store.modules.Values.SelectMany(m => m.NPCObjects.OfType<NPCBase>()).Count(n => !n.IsDestroyed)}, draw commands: {host.LastFrame.Count}");
+        Console.WriteLine($"// people: {store.modules.Values.SelectMany(m => m.NPCObjects.OfType<NPCBase>()).Count(n => !n.IsDestroyed)}, draw commands: {host.LastFrame.Count}");
     }
 
     private static void Place(Building building, ObjDataDescriptor row, int moduleOrder, IntVector3 pos, bool flip)

@@ -267,6 +267,7 @@ public static class Program
                 MaxFrames = options.Frames,
                 ScreenshotPath = options.ScreenshotPath,
                 Multisampling = options.Multisampling || PlayerPrefs.GetInt(MultisamplingPreference, 0) == 1,
+                CheckKeptFrames = options.CheckFrames,
             }, display);
         }
         catch (Exception e)
@@ -284,6 +285,7 @@ public static class Program
             host.ShowProgressWhile(() => builtInArt is { IsCompleted: false }, StartProgress);
             RegisterScenes(host.Runtime, options);
             Pelmora.Platform.ScreenCapture.Install(host.Runtime, host.SaveScreenshot);
+            if (MeasuredFrames(options) is { } times) host.FrameMeasured += times.Add;
             host.Run();
             audio?.Dispose();
         }
@@ -309,10 +311,25 @@ public static class Program
         if (options.ScreenshotPath is not null) Console.Error.WriteLine("--screenshot needs a window; ignored with --headless.");
         using var host = new HeadlessHost();
         RegisterScenes(host.Runtime, options);
-        host.Tick(options.Frames > 0 ? options.Frames : 300);
+        var frames = options.Frames > 0 ? options.Frames : 300;
+        if (MeasuredFrames(options) is { } times)
+        {
+            var meter = new FrameCostMeter();
+            for (var i = 0; i < frames && !host.Runtime.IsQuitRequested; i++)
+            {
+                meter.Begin();
+                host.Tick();
+                meter.MarkUpdate();
+                times.Add(meter.End(false, host.Runtime.Screen.IsLoading));
+            }
+        }
+        else host.Tick(frames);
         Console.WriteLine($"Ran {host.Runtime.Time.FrameCount} frames headless; scene '{host.Runtime.Scenes.ActiveSceneName}', {host.LastFrame.Count} draw commands.");
         return 0;
     }
+
+    private static FrameTimes? MeasuredFrames(AppOptions options) =>
+        options.FrameTimes > 0 ? new FrameTimes(options.Visit ?? "store", options.FrameTimes) : null;
 
     private static int CheckImage(string path)
     {

@@ -8,9 +8,12 @@ namespace Pelmora.App;
 
 /// <summary>
 /// A scripted run's player who, once the main HUD shows in the house, opens the options (as its settings button does)
-/// on the sound tab, taps the house's advertisement spot, or taps the first store building of a store not owned; or
-/// taps the first owned store off the world map, and once the map shows in move mode, runs the HUD's move button; or
-/// places the store on the map and sends its truck out (<see cref="ScriptedWorldMapTrip"/>).
+/// on the sound tab, taps the house's advertisement spot, presses the event button, presses the staff button and taps the first owned staff card, takes the sample bag and presses the bag
+/// button, or taps the first store building
+/// of a store not owned; or taps the first owned store off the world map, and once the map shows in move mode, runs
+/// the HUD's move button; or presses the HUD's shop button and, once the shop shows, lists the item tab's time
+/// savers, presses its free-gift button, or buys a gem pack as the item popup's buy button does (the desktop store
+/// then asks); or places the store on the map and sends its truck out (<see cref="ScriptedWorldMapTrip"/>).
 /// </summary>
 public sealed class ScriptedOpen : Behaviour
 {
@@ -18,7 +21,7 @@ public sealed class ScriptedOpen : Behaviour
 
     private int mapFrames;
 
-    /// <summary>"options", "advertise", "storeopen", "placestore" or "worldmap".</summary>
+    /// <summary>"options", "advertise", "craft", "storeopen", "placestore", "events", "cashshop", "itemshop", "adladder", "storebuy", "inventory", "staff", "research", "quests" or "worldmap".</summary>
     public string? Screen { get; set; }
 
     protected override void Update()
@@ -42,6 +45,23 @@ public sealed class ScriptedOpen : Behaviour
             return;
         }
         if (step == 5) return;
+        if (step == 6)
+        {
+            ActInShop();
+            return;
+        }
+        if (step == 7)
+        {
+            if (!GameManager.user.characterData.ContainsKey(InteriorCraftContext.InteriorBeanieId)) return;
+            OpenCraft();
+            step = 2;
+            return;
+        }
+        if (step == 8)
+        {
+            TapFirstOwnedStaff();
+            return;
+        }
         if (step == 0)
         {
             if (EngineRuntime.Current.Scenes.ActiveSceneName != GameManager.HOUSE_SCENE_NAME || MainHUD.Current is not { IsActiveAndEnabled: true }) return;
@@ -50,6 +70,25 @@ public sealed class ScriptedOpen : Behaviour
                 // The spot's own command, as a tap on it runs.
                 if (GameManager.house?.Context is { } house) house.OnClickAD();
                 else new Pelmora.House.AdvertisementObjectContext().OnClickAD();
+                step = 2;
+                return;
+            }
+            if (Screen == "craft")
+            {
+                // The interior-making Beanie comes first: the player obtains it as the house's obtain question does.
+                if (!GameManager.user.characterData.ContainsKey(InteriorCraftContext.InteriorBeanieId))
+                {
+                    if (GameManager.BeanieGradeUp(InteriorCraftContext.InteriorBeanieId) is null)
+                    {
+                        Log.Warning("[ScriptedOpen] the interior Beanie cannot be obtained (too little gold?); the crafting screen opens empty");
+                        OpenCraft();
+                        step = 2;
+                        return;
+                    }
+                    step = 7;
+                    return;
+                }
+                OpenCraft();
                 step = 2;
                 return;
             }
@@ -64,6 +103,50 @@ public sealed class ScriptedOpen : Behaviour
                     return;
                 }
                 step = 4;
+                return;
+            }
+            if (Screen == "quests")
+            {
+                // A player who has read the first quest's opening talk presses the quest button and taps the main quest.
+                if (GameManager.user.userQuestData.MainQuest?.Id is { } mainId) Pelmora.Model.LocalStorage.AddNewTagData(Pelmora.Model.NewTagType.QuestStatus, mainId, true);
+                MainHUD.Current!.Context.OnSNSClicked();
+                Pelmora.Quests.SNSMainUI.Current?.context?.MainQuest.OnClickQuestItem();
+                step = 2;
+                return;
+            }
+            if (Screen == "inventory")
+            {
+                StartCoroutine(ScriptedItemRun.Inventory());
+                step = 2;
+                return;
+            }
+            if (Screen is "cashshop" or "itemshop" or "adladder" or "storebuy")
+            {
+                // The HUD's shop button, as a tap on it runs: the shop opens on the first tab it offers, the gems.
+                MainHUD.Current!.Context.OnItemShopClicked();
+                step = Screen == "cashshop" ? 2 : 6;
+                return;
+            }
+            if (Screen == "research")
+            {
+                // The research Beanie house's work button: the Beanie screen on its research tab.
+                if (GameManager.user.characterData.GetValueOrDefault("beanie000001") is { } beanie)
+                    UIManager.OpenUIPrefab<Pelmora.Staff.BeanieUI_new>(beanie, Pelmora.Staff.BeanieTab.Research);
+                step = 2;
+                return;
+            }
+            if (Screen == "events")
+            {
+                // The HUD's event button: the list fetched again, then the window.
+                if (MainHUD.Current is { } hud) hud.Context.OnEventButtonClick();
+                step = 2;
+                return;
+            }
+            if (Screen == "staff")
+            {
+                // The HUD's staff button, then a tap on the first staff card the player owns.
+                if (MainHUD.Current is { } hud) hud.Context.OnStaffClicked();
+                step = 8;
                 return;
             }
             if (Screen == "storeopen")
@@ -83,6 +166,40 @@ public sealed class ScriptedOpen : Behaviour
             options.OnSoundMenuClicked();
             step = 2;
         }
+    }
+
+    // Once the shop shows: the item tab with its time savers, the free-gift button, or a gem pack's purchase.
+    private void ActInShop()
+    {
+        if (Pelmora.Shop.FortuneShopUI.Current is not { IsOpen: true, context: { } shop }) return;
+        step = 2;
+        switch (Screen)
+        {
+            case "itemshop":
+                shop.OnItemTabClick();
+                shop.ItemShop.OnTimeReducerClick();
+                break;
+            case "adladder":
+                shop.OnClickIngameAD();
+                break;
+            case "storebuy" when shop.CashShop.Items.FirstOrDefault()?.itemDesc?.Id is { } pack:
+                GameManager.BuyCash(pack, Pelmora.WorldMap.WorldMapObject.None, "", Pelmora.Shop.ShopType.NormalShop, null);
+                break;
+        }
+    }
+
+    /// <summary>The crafting screen as the house's Beanie opens it, with its first interior picked.</summary>
+    private static void OpenCraft()
+    {
+        if (UIManager.OpenUIPrefab<InteriorCraftUI>() is { context: { } craft } && craft.InteriorMakeContextList.Count > 0)
+            craft.InteriorMakeContextList[0].OnClickAction();
+    }
+
+    private void TapFirstOwnedStaff()
+    {
+        if (Pelmora.Staff.StaffUI_new.OpenScreen is not { context: { } staff }) return;
+        staff.Staffs.FirstOrDefault(c => c.IsExistStaff)?.OnClicked();
+        step = 2;
     }
 
     /// <summary>

@@ -12,11 +12,13 @@ namespace Pelmora.App;
 /// research with a step left), "expansion" (the shown store's next area), "storeopen" (the next store to open), "storebattle" (its battle step), "cameraview" (a second camera over the scene, shown in a framed image), "latteart" (the store's latte-art game with a random order), "influencer" (the influencer's live broadcast), "battle" (the battle screen with a stage battle of the player's staff and menus against the first stage), "storefight" (the application or battle step of the next store to open, with the first store as the current map store when the map has not set one, so the battle can start without the map's placement screens), "storemanage" (the
 /// management popup of the player's first store, once the house shows), "menuselect" (the menu selection popup of
 /// the first store's first drink slot, once the house shows), "rewardlist" (the reward list popup of the sample reward rows'
-/// rewards), "claimall" (the summary of claiming every achievement step) and "randombox" (what opening two reward boxes gave).
+/// rewards), "claimall" (the summary of claiming every achievement step), "randombox" (what opening two reward boxes gave),
+/// "menuslots" (the first store's drink slot screen, from a tap on its coffee machine, once the store shows) and
+/// "speedup" (the speed-up popup of a research started for it, with the sample bag's timers, once the house shows).
 /// </summary>
 public sealed class ScriptedShow : Behaviour
 {
-    public static readonly string[] Popups = ["levelup", "storelevelup", "loveup", "notice", "comingsoon", "actioninfo", "expansion", "storeopen", "storebattle", "cameraview", "latteart", "influencer", "battle", "storefight", "storemanage", "menuselect", "rewardlist", "claimall", "randombox"];
+    public static readonly string[] Popups = ["levelup", "storelevelup", "loveup", "notice", "comingsoon", "actioninfo", "expansion", "storeopen", "storebattle", "cameraview", "latteart", "influencer", "battle", "storefight", "storemanage", "menuselect", "rewardlist", "claimall", "randombox", "speedup", "menuslots"];
 
     private bool shown;
 
@@ -30,7 +32,8 @@ public sealed class ScriptedShow : Behaviour
         if (shown || GameManager.user is null || GameManager.isLoading || EngineRuntime.Current.Screen.IsLoading || ShotWatcher.StoryOnScreen()) return;
         var scene = EngineRuntime.Current.Scenes.ActiveSceneName;
         var inGame = scene == GameManager.HOUSE_SCENE_NAME || (GameManager.store is { } store && scene == store.Desc?.sceneName);
-        if (!inGame || (Popup is "storemanage" or "menuselect" && scene != GameManager.HOUSE_SCENE_NAME)) return;
+        if (!inGame || (Popup is "storemanage" or "menuselect" or "speedup" && scene != GameManager.HOUSE_SCENE_NAME)) return;
+        if (Popup == "menuslots" && CoffeeMachineHud() is null) return;
         shown = true;
         var level = GameManager.user.userGameData.Level;
         switch (Popup)
@@ -113,11 +116,25 @@ public sealed class ScriptedShow : Behaviour
                 Opened = UIManager.OpenUIPrefab<RandomBoxRewardPopupUI>("item_reward_box_morning", 2,
                     SampleRewards("reward_box_morning", "reward_box_morning").Select(r => r.ObjToString()).ToList());
                 break;
+            case "speedup":
+                StartCoroutine(ScriptedItemRun.SpeedUp());
+                break;
+            case "menuslots":
+                // The machine's own tap, as a player's tap on it runs.
+                CoffeeMachineHud()?.OnClick();
+                Opened = Pelmora.Store.StoreSelectMenuUI_New.Current;
+                break;
             case "influencer":
                 Opened = UIManager.OpenUIPrefab<Pelmora.Store.StoreGameInfluencer>(Pelmora.Store.StoreGameInfluencerContext.DefaultInfluencerId, null);
                 break;
         }
     }
+
+    /// <summary>The first store's coffee machine HUD once the store scene shows it.</summary>
+    private static Pelmora.Store.StoreObjectHUDContext? CoffeeMachineHud() =>
+        GameManager.store is { } store && EngineRuntime.Current.Scenes.ActiveSceneName == store.Desc?.sceneName
+            ? Pelmora.Store.StoreObjectHUD.Of(store.necessaryObjDic.GetValueOrDefault(NecessaryType.COFFEEMACHINE))?.context
+            : null;
 
     /// <summary>Every reward of some sample reward rows, each at its least amount, as records (an object with a grade to show its badge).</summary>
     private static List<RewardInfo> SampleRewards(params string[] rows) =>

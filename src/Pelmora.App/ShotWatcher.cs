@@ -22,6 +22,13 @@ public sealed class ShotWatcher : Behaviour
 
     protected override void Update()
     {
+        // The event window comes up by itself once per login; a shot of another screen closes it, as a player would.
+        if (Screen != "events" && Pelmora.Events.EventUI.OpenHub is { context: { } events })
+        {
+            events.OnCloseClicked();
+            shownFrames = 0;
+            return;
+        }
         var shown = IsShown(Screen) && (Screen != "loading" || bootStep == "tables");
         // Loading frames run unthrottled and are mostly not shown, so only play frames settle a screen (a loading cover
         // over it would otherwise be in the picture); the loading screen itself is a loading step.
@@ -59,11 +66,45 @@ public sealed class ShotWatcher : Behaviour
                 && !GameManager.isLoading,
             "options" => Pelmora.Platform.GameOptionHUD.Current is { IsActiveAndEnabled: true, context.ShowSound: true }
                 && CommonPopupUI.Current is not { IsActiveAndEnabled: true },
+            "quests" => Pelmora.Quests.SNSMainUI.Current is { IsActiveAndEnabled: true, context: { ShowDetail: true, MainQuestDetailList: [.., { ConditionList.Count: > 0 }] } } && !StoryOnScreen(),
+            "inventory" => Pelmora.Items.InventoryUI.Current is { IsActiveAndEnabled: true, context.HaveItem: true },
             "advertise" => Pelmora.UI.AdvertisementUI.Current is { IsActiveAndEnabled: true, context: not null }
                 && CommonPopupUI.Current is not { IsActiveAndEnabled: true },
             "worldmap" => ScriptedWorldMapTrip.TripShown(),
+            "craft" => InteriorCraftUI.Current is { IsActiveAndEnabled: true, context.ItemSelected: true }
+                && CommonPopupUI.Current is not { IsActiveAndEnabled: true },
+            "staffdetail" => Pelmora.Staff.StaffDetailUI_new.Current is { IsActiveAndEnabled: true, context.StaffContext: not null }
+                && CommonPopupUI.Current is not { IsActiveAndEnabled: true } && !GameManager.isLoading,
+            "events" => Pelmora.Events.EventUI.OpenHub is { context.BannerCollection.Count: > 0 } && CommonPopupUI.Current is not { IsActiveAndEnabled: true }
+                && !GameManager.isLoading,
+            "tutorial" => TutorialHoleShown(),
+            "cashshop" => Pelmora.Shop.FortuneShopUI.Current is { IsActiveAndEnabled: true, Category: Pelmora.Tables.FortuneShopCategory.Cash, context.CashShop.Items.Count: > 0 }
+                && CommonPopupUI.Current is not { IsActiveAndEnabled: true },
+            "itemshop" => Pelmora.Shop.FortuneShopUI.Current is { IsActiveAndEnabled: true, Category: Pelmora.Tables.FortuneShopCategory.Item, context.ItemShop.Items.Count: > 0 }
+                && CommonPopupUI.Current is not { IsActiveAndEnabled: true },
+            "adladder" => Pelmora.Shop.InGameAdPopupUI.Current is { IsActiveAndEnabled: true, context.AdItemContextList.Count: > 0 },
+            "storebuy" => Pelmora.Platform.DesktopStorePopupUI.Current is { IsActiveAndEnabled: true, context: not null },
+            "research" => Pelmora.Staff.BeanieUI_new.Current is { IsActiveAndEnabled: true, Context.IsResearchOpen: true } && CommonPopupUI.Current is not { IsActiveAndEnabled: true } && !StoryOnScreen()
+                && !GameManager.isLoading,
             _ => false,
         };
+    }
+
+    /// <summary>
+    /// The new player's first tutorial at its dimmed step: the cover drawn with a hole around its target and the arrow
+    /// placed. Its opening talk is passed with a tap, as a player would.
+    /// </summary>
+    public static bool TutorialHoleShown()
+    {
+        if (!Pelmora.Story.TutorialManager.PlayingTutorial || GameManager.isLoading || StoryOnScreen()) return false;
+        if (Pelmora.Story.TutorialManager.CurrentStepIndex == 0 && Pelmora.Story.TutorialManager.currentStepSatisfied)
+        {
+            var size = EngineRuntime.Current.Screen;
+            Pelmora.Story.TutorialManager.OnClick(new System.Numerics.Vector2(size.Width / 2f, size.Height / 2f));
+            return false;
+        }
+        return Pelmora.Story.TutorialManager.Instance?.Dim is { IsActiveAndEnabled: true, Holes.Count: > 0 }
+            && Pelmora.Story.TutorialManager.tutorialArrows.Any(a => a.Resolved);
     }
 
     /// <summary>A story plays or waits to start, or its reward banner still shows: the game screen underneath is not yet the player's.</summary>

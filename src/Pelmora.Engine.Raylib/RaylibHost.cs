@@ -21,13 +21,17 @@ public sealed record RaylibHostOptions
     /// <summary>While a loading step runs, frames are not held to a rate and are shown at most this often.</summary>
     public int LoadingPresentFps { get; init; } = 30;
 
-    /// <summary>Multisampling of the window (4x); off by default, since the render texture the scene is drawn into has none.</summary>
+    /// <summary>Multisampling of the window (4x); off by default, since it doubles a frame's cost on a software renderer (a render texture, used when the render size is not the window's, has none).</summary>
     public bool Multisampling { get; init; }
+
+    /// <summary>Compares the kept picture with a whole drawing now and then and logs a difference (a developer check).</summary>
+    public bool CheckKeptFrames { get; init; }
 }
 
 /// <summary>
-/// The desktop window: it ticks an engine runtime from the real clock, draws the render into a texture of the
-/// render size and scales it to the window, and feeds mouse and keyboard input back.
+/// The desktop window: it ticks an engine runtime from the real clock, draws each frame (again only where it differs
+/// from the last, into a kept picture copied to the window, or straight to the window when most of it changed; scaled
+/// once when the render size is not the window's), and feeds mouse and keyboard input back.
 /// </summary>
 public sealed class RaylibHost : IDisposable
 {
@@ -35,7 +39,13 @@ public sealed class RaylibHost : IDisposable
     private readonly RaylibFont font;
     private readonly RaylibRenderer renderer;
     private readonly RaylibInput input;
+    // The picture of the last frame at render size, kept to be brought up to date where the next frame differs and
+    // copied to the window (scaled when the sizes differ); whether it holds the last frame shown; what changed since.
     private RenderTexture2D target;
+    private bool targetHoldsFrame;
+    private readonly FrameDamage damage;
+    private readonly KeptFrameCheck check = new();
+    private bool presented;
     private bool disposed;
 
     /// <summary>
@@ -63,12 +73,16 @@ public sealed class RaylibHost : IDisposable
         Raylib_cs.Raylib.SetTargetFPS(0);
         font = RaylibFont.Load();
         renderer = new RaylibRenderer(font);
+        damage = new FrameDamage(font);
         Runtime = new EngineRuntime(new StopwatchTimeSource()) { Fonts = font };
         Runtime.Input.Source = input = new RaylibInput(Runtime.Screen);
         Runtime.Screen.SetWindowSize(Raylib_cs.Raylib.GetScreenWidth(), Raylib_cs.Raylib.GetScreenHeight());
     }
 
     public EngineRuntime Runtime { get; }
+
+    /// <summary>Raised after every frame with what it cost (the wait for the next frame left out).</summary>
+    public event Action<FrameCost>? FrameMeasured;
 
     /// <summary>The font file text is drawn with, or null for the backend's own font.</summary>
     public string? FontPath => font.Path;
@@ -124,17 +138,20 @@ public sealed class RaylibHost : IDisposable
         var frameEnd = System.Diagnostics.Stopwatch.GetTimestamp();
         var shown = System.Diagnostics.Stopwatch.StartNew();
         var presentInterval = options.LoadingPresentFps > 0 ? 1.0 / options.LoadingPresentFps : 0;
+        var meter = new FrameCostMeter();
         var presentCost = 0.0;
         while (!Raylib_cs.Raylib.WindowShouldClose() && !Runtime.IsQuitRequested)
         {
+            meter.Begin();
             var loading = Runtime.Screen.IsLoading;
             var fps = Runtime.Screen.TargetFrameRate > 0 ? Runtime.Screen.TargetFrameRate : options.TargetFps;
             Runtime.Screen.SetWindowSize(Raylib_cs.Raylib.GetScreenWidth(), Raylib_cs.Raylib.GetScreenHeight());
             Runtime.RunFrame();
+            meter.MarkUpdate();
             // A loading frame that is not shown does not count towards the frame limit, so a limit still stands for
             // about as much time as that many play frames.
             // While loading, showing a frame takes at most a quarter of the time, however slow drawing is (a busy machine).
-            var show = !loading || Runtime.IsQuitRequested || shown.Elapsed.TotalSeconds >= Math.Max(presentInterval, 4 * presentCost) || target.Id == 0;
+            var show = !loading || Runtime.IsQuitRequested || shown.Elapsed.TotalSeconds >= Math.Max(presentInterval, 4 * presentCost) || !presented;
             if (show) frames++;
             var last = options.MaxFrames > 0 && frames >= options.MaxFrames;
             if (show)
@@ -143,13 +160,17 @@ public sealed class RaylibHost : IDisposable
                 // Presenting polls the window's events.
                 Present();
                 presentCost = shown.Elapsed.TotalSeconds;
+                meter.MarkDraw();
             }
             input.Sample();
             // Play frames keep the target rate; a loading frame runs as soon as the last one is done, after a
             // millisecond's rest when it had nothing to do (a wait on the network), so a wait does not spin.
             if (loading && System.Diagnostics.Stopwatch.GetElapsedTime(frameEnd).TotalMilliseconds < 1) Thread.Sleep(1);
             frameEnd = loading ? System.Diagnostics.Stopwatch.GetTimestamp() : WaitForNextFrame(frameEnd, fps);
+            meter.Skip();
             Runtime.EndFrame();
+            meter.MarkUpdate();
+            FrameMeasured?.Invoke(meter.End(show, loading));
             if (last) break;
         }
         if (options.ScreenshotPath is { } path) SaveScreenshot(path);
@@ -177,28 +198,109 @@ public sealed class RaylibHost : IDisposable
         }
     }
 
+    /// <summary>
+    /// Draws the frame's list and shows it. The last frame's picture is kept in a texture of the render size: where
+    /// this frame's list differs from the last one (<see cref="FrameDamage"/>) it is drawn again, and the picture is
+    /// copied to the window (scaled once when the sizes differ). A frame that changed in most places goes straight to
+    /// the window when the sizes are the same, one pass, as does every frame of a multisampled window (the kept
+    /// picture has no samples).
+    /// </summary>
     private void Present()
     {
-        EnsureTarget();
         renderer.Targets.Draw(Runtime, renderer);
-        Raylib_cs.Raylib.BeginTextureMode(target);
-        renderer.Draw(Runtime.DrawList);
-        Raylib_cs.Raylib.EndTextureMode();
-
-        Raylib_cs.Raylib.BeginDrawing();
-        Raylib_cs.Raylib.ClearBackground(Raylib_cs.Color.Black);
-        var src = new Rectangle(0, 0, target.Texture.Width, -target.Texture.Height);
-        var dst = new Rectangle(0, 0, Raylib_cs.Raylib.GetScreenWidth(), Raylib_cs.Raylib.GetScreenHeight());
-        Raylib_cs.Raylib.DrawTexturePro(target.Texture, src, dst, Vector2.Zero, 0, Raylib_cs.Color.White);
-        Raylib_cs.Raylib.EndDrawing();
+        var list = Runtime.DrawList;
+        damage.Compare(list);
+        var straight = DrawsStraight(list);
+        if (straight && (damage.Full || options.Multisampling))
+        {
+            targetHoldsFrame = false;
+            Raylib_cs.Raylib.BeginDrawing();
+            DrawFrame(list);
+            Raylib_cs.Raylib.EndDrawing();
+        }
+        else
+        {
+            UpdateTarget(list);
+            Raylib_cs.Raylib.BeginDrawing();
+            if (straight) CopyTargetToWindow();
+            else
+            {
+                Raylib_cs.Raylib.ClearBackground(Raylib_cs.Color.Black);
+                var src = new Rectangle(0, 0, target.Texture.Width, -target.Texture.Height);
+                var dst = new Rectangle(0, 0, Raylib_cs.Raylib.GetScreenWidth(), Raylib_cs.Raylib.GetScreenHeight());
+                Raylib_cs.Raylib.DrawTexturePro(target.Texture, src, dst, Vector2.Zero, 0, Raylib_cs.Color.White);
+            }
+            Raylib_cs.Raylib.EndDrawing();
+        }
+        presented = true;
     }
 
-    /// <summary>Saves the last rendered frame, at render size, as a PNG.</summary>
+    private static bool DrawsStraight(DrawList list) =>
+        list.ScreenWidth == Raylib_cs.Raylib.GetScreenWidth() && list.ScreenHeight == Raylib_cs.Raylib.GetScreenHeight();
+
+    /// <summary>Makes the kept picture show this frame: drawn whole, or again only where it changed.</summary>
+    private void UpdateTarget(DrawList list)
+    {
+        EnsureTarget(list.ScreenWidth, list.ScreenHeight);
+        var again = targetHoldsFrame && !damage.Full;
+        if (again && damage.Regions.Count == 0) return;
+        Raylib_cs.Raylib.BeginTextureMode(target);
+        DrawFrame(list, again ? damage : null);
+        Raylib_cs.Raylib.EndTextureMode();
+        targetHoldsFrame = true;
+        if (again && options.CheckKeptFrames) check.Compare(target, list, DrawFrame);
+    }
+
+    private const uint ReadFramebuffer = 0x8CA8, DrawFramebuffer = 0x8CA9, ColorBufferBit = 0x4000;
+
+    // The binding of this call takes no arguments, unlike the native function.
+    [System.Runtime.InteropServices.DllImport(Rlgl.NativeLibName, EntryPoint = "rlBlitFramebuffer", CallingConvention = System.Runtime.InteropServices.CallingConvention.Cdecl)]
+    private static extern void BlitFramebuffer(int srcX, int srcY, int srcWidth, int srcHeight, int dstX, int dstY, int dstWidth, int dstHeight, int bufferMask);
+
+    /// <summary>Copies the kept picture to the window pixel for pixel (the sizes are the same).</summary>
+    private void CopyTargetToWindow()
+    {
+        int w = target.Texture.Width, h = target.Texture.Height;
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.BindFramebuffer(ReadFramebuffer, target.Id);
+        Rlgl.BindFramebuffer(DrawFramebuffer, 0);
+        BlitFramebuffer(0, 0, w, h, 0, 0, w, h, (int)ColorBufferBit);
+        Rlgl.BindFramebuffer(ReadFramebuffer, 0);
+    }
+
+    /// <summary>
+    /// Draws a frame's list into the current target, whole or, with <paramref name="changes"/>, only where it changed.
+    /// Alpha is blended as "over" (the destination's alpha grows, it is never lowered), so a frame drawn into a texture
+    /// stays opaque and shows, scaled or saved, what the window shows.
+    /// </summary>
+    private void DrawFrame(DrawList list, FrameDamage? changes = null)
+    {
+        Rlgl.SetBlendFactorsSeparate(Rlgl.SRC_ALPHA, Rlgl.ONE_MINUS_SRC_ALPHA, Rlgl.ONE, Rlgl.ONE_MINUS_SRC_ALPHA, Rlgl.FUNC_ADD, Rlgl.FUNC_ADD);
+        Raylib_cs.Raylib.BeginBlendMode(BlendMode.CustomSeparate);
+        if (changes is null) renderer.Draw(list);
+        else renderer.Draw(list, changes);
+        Raylib_cs.Raylib.EndBlendMode();
+    }
+
+    /// <summary>
+    /// Saves the last frame, at render size, as a PNG: the kept picture, or, when the frame went straight to the
+    /// window, the frame's list drawn again into it (which then no longer holds the frame shown).
+    /// </summary>
     public bool SaveScreenshot(string path)
     {
-        if (target.Id == 0) return false;
+        if (!presented) return false;
+        var list = Runtime.DrawList;
+        if (EnsureTarget(list.ScreenWidth, list.ScreenHeight) || !targetHoldsFrame)
+        {
+            Raylib_cs.Raylib.BeginTextureMode(target);
+            DrawFrame(list);
+            Raylib_cs.Raylib.EndTextureMode();
+            targetHoldsFrame = false;
+        }
+        GlFinish.Run();
         var image = Raylib_cs.Raylib.LoadImageFromTexture(target.Texture);
         Raylib_cs.Raylib.ImageFlipVertical(ref image);
+        Raylib_cs.Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8);
         var dir = System.IO.Path.GetDirectoryName(System.IO.Path.GetFullPath(path));
         if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
         var ok = Raylib_cs.Raylib.ExportImage(image, path);
@@ -207,14 +309,23 @@ public sealed class RaylibHost : IDisposable
         return ok;
     }
 
-    private void EnsureTarget()
+    /// <summary>Makes the kept picture of that size; true when it was made anew (it holds nothing yet).</summary>
+    private bool EnsureTarget(int w, int h)
     {
-        var w = Runtime.Screen.Width;
-        var h = Runtime.Screen.Height;
-        if (target.Id != 0 && target.Texture.Width == w && target.Texture.Height == h) return;
-        if (target.Id != 0) Raylib_cs.Raylib.UnloadRenderTexture(target);
+        if (target.Id != 0 && target.Texture.Width == w && target.Texture.Height == h) return false;
+        ReleaseTarget();
         target = Raylib_cs.Raylib.LoadRenderTexture(w, h);
         Raylib_cs.Raylib.SetTextureFilter(target.Texture, TextureFilter.Bilinear);
+        targetHoldsFrame = false;
+        return true;
+    }
+
+    private void ReleaseTarget()
+    {
+        if (target.Id == 0) return;
+        Raylib_cs.Raylib.UnloadRenderTexture(target);
+        target = default;
+        targetHoldsFrame = false;
     }
 
     public void Dispose()
@@ -223,7 +334,8 @@ public sealed class RaylibHost : IDisposable
         disposed = true;
         Runtime.Dispose();
         renderer.Dispose();
-        if (target.Id != 0) Raylib_cs.Raylib.UnloadRenderTexture(target);
+        check.Dispose();
+        ReleaseTarget();
         font.Dispose();
         Raylib_cs.Raylib.CloseWindow();
     }

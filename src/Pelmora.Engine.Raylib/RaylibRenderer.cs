@@ -55,7 +55,16 @@ public sealed class RaylibRenderer : IDisposable
     private readonly int externalAlphaTextureLoc;
     private readonly int externalAlphaGrayscaleLoc;
     private int height;
-    private Rect? clip;
+    private int width;
+
+    // What cannot change a pixel is not drawn: a command entirely outside the target, a fully transparent one (blended,
+    // it leaves every pixel as it was) and a mesh's fully transparent triangles.
+    private bool Outside(Vector2 a, Vector2 b, Vector2 c, Vector2 d) =>
+        (MathF.Max(MathF.Max(a.X, b.X), MathF.Max(c.X, d.X)) < 0 || MathF.Min(MathF.Min(a.X, b.X), MathF.Min(c.X, d.X)) > width
+            || MathF.Max(MathF.Max(a.Y, b.Y), MathF.Max(c.Y, d.Y)) < 0 || MathF.Min(MathF.Min(a.Y, b.Y), MathF.Min(c.Y, d.Y)) > height);
+    // The scissor set (y down, whole pixels), and the region of the frame being drawn again.
+    private PixelBox? scissor;
+    private PixelBox? region;
     private bool inGrayscale;
 
     /// <summary>The GPU targets of the engine's render textures, drawn through this renderer.</summary>
@@ -73,15 +82,34 @@ public sealed class RaylibRenderer : IDisposable
         }
     }
 
-    public void Draw(DrawList list)
+    /// <summary>Draws a whole frame into the current target.</summary>
+    public void Draw(DrawList list) => DrawPass(list, null, null);
+
+    /// <summary>
+    /// Brings a picture of the frame before up to date: every region of <paramref name="damage"/> (compared with
+    /// this list) is cleared and the commands that meet it are drawn again, clipped to it.
+    /// </summary>
+    public void Draw(DrawList list, FrameDamage damage)
+    {
+        foreach (var area in damage.Regions) DrawPass(list, area, damage);
+    }
+
+    private void DrawPass(DrawList list, PixelBox? area, FrameDamage? damage)
     {
         height = list.ScreenHeight;
+        width = list.ScreenWidth;
         Rlgl.DisableBackfaceCulling();
+        region = area is { } a ? new PixelBox(a.X0, height - a.Y1, a.X1, height - a.Y0) : null;
+        SetScissor(region);
         Raylib_cs.Raylib.ClearBackground(ToRaylib(list.Background));
-        clip = null;
-        foreach (var cmd in list.Commands)
+        var commands = list.Commands;
+        for (var n = 0; n < commands.Count; n++)
         {
-            SetClip(cmd.Clip, list);
+            if (area is { } inside && !damage!.BoxOf(n).Intersects(inside)) continue;
+            var cmd = commands[n];
+            var wanted = ScissorFor(cmd.Clip);
+            if (wanted is { IsEmpty: true }) continue;
+            SetScissor(wanted);
             var alpha = BeginExternalAlpha(cmd);
             if (!alpha) SetGrayscale(cmd.Grayscale);
             switch (cmd)
@@ -104,7 +132,8 @@ public sealed class RaylibRenderer : IDisposable
             }
             if (alpha) Raylib_cs.Raylib.EndShaderMode();
         }
-        SetClip(null, list);
+        region = null;
+        SetScissor(null);
         SetGrayscale(false);
     }
 
@@ -137,16 +166,25 @@ public sealed class RaylibRenderer : IDisposable
         inGrayscale = wanted;
     }
 
-    private void SetClip(Rect? wanted, DrawList list)
+    /// <summary>
+    /// The scissor box (whole pixels, y down from the top) for a command's clip, within the region being drawn again;
+    /// none when neither limits it.
+    /// </summary>
+    private PixelBox? ScissorFor(Rect? clipRect)
     {
-        if (wanted == clip) return;
-        if (clip is not null) Raylib_cs.Raylib.EndScissorMode();
-        clip = wanted;
-        if (wanted is { } r)
-        {
-            var top = list.ScreenHeight - r.YMax;
-            Raylib_cs.Raylib.BeginScissorMode((int)MathF.Floor(r.X), (int)MathF.Floor(top), (int)MathF.Ceiling(r.Width), (int)MathF.Ceiling(r.Height));
-        }
+        if (clipRect is not { } r) return region;
+        var x = (int)MathF.Floor(r.X);
+        var top = (int)MathF.Floor(height - r.YMax);
+        var box = new PixelBox(x, top, x + (int)MathF.Ceiling(r.Width), top + (int)MathF.Ceiling(r.Height));
+        return region is { } inside ? box.Intersect(inside) : box;
+    }
+
+    private void SetScissor(PixelBox? wanted)
+    {
+        if (wanted == scissor) return;
+        if (scissor is not null) Raylib_cs.Raylib.EndScissorMode();
+        scissor = wanted;
+        if (wanted is { } b) Raylib_cs.Raylib.BeginScissorMode(b.X0, b.Y0, b.Width, b.Height);
     }
 
     private void DrawSprite(DrawList list, SpriteCommand s)
@@ -155,6 +193,7 @@ public sealed class RaylibRenderer : IDisposable
         var br = Flip(list.ToScreen(s, s.BottomRight));
         var tr = Flip(list.ToScreen(s, s.TopRight));
         var tl = Flip(list.ToScreen(s, s.TopLeft));
+        if (Outside(bl, br, tr, tl) || ToRaylib(s.Color).A == 0) return;
         var tex = s.Texture is null ? null : TextureOf(s.Texture);
         if (tex is null)
         {
@@ -205,27 +244,44 @@ public sealed class RaylibRenderer : IDisposable
         font.Draw(label, new Vector2(center.X - tw / 2, center.Y - size / 2), size, ToRaylib(new EColor(0.1f, 0.1f, 0.1f, 0.85f * s.Color.A)));
     }
 
+    // Screen points of the polygon being drawn, and the triangles of each polygon's points (a command added again
+    // keeps its arrays, so they are cut into triangles once).
+    private Vector2[] screenPoints = new Vector2[16];
+    private readonly System.Runtime.CompilerServices.ConditionalWeakTable<Vector2[], int[]> triangles = new();
+
     private void DrawPolygon(DrawList list, PolygonCommand p)
     {
-        var pts = p.Points.Select(q => Flip(list.ToScreen(p, q))).ToArray();
-        var tris = Triangulator.Triangulate(p.Points);
+        var n = p.Points.Length;
+        if (screenPoints.Length < n) screenPoints = new Vector2[Math.Max(n, screenPoints.Length * 2)];
+        for (var i = 0; i < n; i++) screenPoints[i] = Flip(list.ToScreen(p, p.Points[i]));
+        if (!triangles.TryGetValue(p.Points, out var tris))
+        {
+            tris = Triangulator.Triangulate(p.Points);
+            triangles.AddOrUpdate(p.Points, tris);
+        }
         var tex = p.Texture is null ? null : TextureOf(p.Texture);
-        var uvs = tex is not null && p.Uvs is { } u && u.Length == pts.Length ? u : null;
+        var uvs = tex is not null && p.Uvs is { } u && u.Length == n ? u : null;
         var c = ToRaylib(p.Color);
+        if (c.A == 0) return;
         var flipV = p.Texture?.RenderTarget is not null;
         BeginTexturedTriangles(uvs is null ? Rlgl.GetTextureIdDefault() : tex!.Value.Id);
         for (var k = 0; k + 2 < tris.Length; k += 3)
         {
-            foreach (var i in new[] { tris[k], tris[k + 1], tris[k + 2], tris[k + 2] })
-            {
-                Rlgl.Color4ub(c.R, c.G, c.B, c.A);
-                var v = uvs?[i].Y ?? 0;
-                Rlgl.TexCoord2f(uvs?[i].X ?? 0, flipV ? 1 - v : v);
-                Rlgl.Vertex2f(pts[i].X, pts[i].Y);
-            }
+            PolygonVertex(tris[k]);
+            PolygonVertex(tris[k + 1]);
+            PolygonVertex(tris[k + 2]);
+            PolygonVertex(tris[k + 2]);
         }
         Rlgl.End();
         Rlgl.SetTexture(0);
+
+        void PolygonVertex(int i)
+        {
+            Rlgl.Color4ub(c.R, c.G, c.B, c.A);
+            var v = uvs?[i].Y ?? 0;
+            Rlgl.TexCoord2f(uvs?[i].X ?? 0, flipV ? 1 - v : v);
+            Rlgl.Vertex2f(screenPoints[i].X, screenPoints[i].Y);
+        }
     }
 
     /// <summary>
@@ -244,22 +300,29 @@ public sealed class RaylibRenderer : IDisposable
         var tex = m.Texture is null ? null : TextureOf(m.Texture);
         var flipV = m.Texture?.RenderTarget is not null;
         BeginTexturedTriangles(tex?.Id ?? Rlgl.GetTextureIdDefault());
+        var vertices = m.Vertices;
         for (var k = 0; k + 2 < m.Indices.Length; k += 3)
         {
             int a = m.Indices[k], b = m.Indices[k + 1], d = m.Indices[k + 2];
-            if ((uint)a >= (uint)m.Vertices.Length || (uint)b >= (uint)m.Vertices.Length || (uint)d >= (uint)m.Vertices.Length) continue;
-            foreach (var i in new[] { a, b, d, d })
-            {
-                var v = m.Vertices[i];
-                var c = ToRaylib(v.Color);
-                var p = Flip(list.ToScreen(m, v.Position));
-                Rlgl.Color4ub(c.R, c.G, c.B, c.A);
-                Rlgl.TexCoord2f(v.Uv.X, flipV ? 1 - v.Uv.Y : v.Uv.Y);
-                Rlgl.Vertex2f(p.X, p.Y);
-            }
+            if ((uint)a >= (uint)vertices.Length || (uint)b >= (uint)vertices.Length || (uint)d >= (uint)vertices.Length) continue;
+            if (vertices[a].Color.A8 == 0 && vertices[b].Color.A8 == 0 && vertices[d].Color.A8 == 0) continue;
+            MeshVertex(a);
+            MeshVertex(b);
+            MeshVertex(d);
+            MeshVertex(d);
         }
         Rlgl.End();
         Rlgl.SetTexture(0);
+
+        void MeshVertex(int i)
+        {
+            var v = vertices[i];
+            var c = ToRaylib(v.Color);
+            var p = Flip(list.ToScreen(m, v.Position));
+            Rlgl.Color4ub(c.R, c.G, c.B, c.A);
+            Rlgl.TexCoord2f(v.Uv.X, flipV ? 1 - v.Uv.Y : v.Uv.Y);
+            Rlgl.Vertex2f(p.X, p.Y);
+        }
     }
 
     private void DrawText(DrawList list, TextCommand t)
@@ -267,9 +330,13 @@ public sealed class RaylibRenderer : IDisposable
         var size = list.ToScreenLength(t, t.FontSize);
         if (size < 1 || string.IsNullOrEmpty(t.Text)) return;
         var p = Flip(list.ToScreen(t, t.Position));
+        var color = ToRaylib(t.Color);
+        if (color.A == 0) return;
         if (!t.IsTurned)
         {
-            font.Draw(t.Text, p, size, ToRaylib(t.Color));
+            // The line runs right and down from its top-left corner.
+            if (p.X > width || p.Y > height || p.Y + size * 1.5f < 0) return;
+            font.Draw(t.Text, p, size, color);
             return;
         }
         // A turned text: its glyphs are laid out at the origin and carried along its axes (on screen, y points down).
@@ -287,7 +354,7 @@ public sealed class RaylibRenderer : IDisposable
             right.Y, down.Y, 0, p.Y,
             0, 0, 1, 0,
             0, 0, 0, 1));
-        font.Draw(t.Text, Vector2.Zero, size, ToRaylib(t.Color));
+        font.Draw(t.Text, Vector2.Zero, size, color);
         Rlgl.PopMatrix();
     }
 

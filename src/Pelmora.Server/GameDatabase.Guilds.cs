@@ -30,11 +30,32 @@ public sealed partial class GameDatabase
     /// <summary>Sends a socket notice to a player's open connections (set by the host); none drops notices.</summary>
     public Action<ulong, Pelmora.Net.PacketChat.SERVER_NOTIFY, string>? GuildNotice { get; set; }
 
-    /// <summary>Marks the start of one rule call inside the request's transaction.</summary>
-    public void BeginCall() => Execute("SAVEPOINT rule_call");
+    /// <summary>
+    /// Marks the start of one rule call inside the request's work. In a work that has not yet run a statement, the
+    /// call's savepoint opens with its first statement, so a call that never reaches the database never waits for it.
+    /// </summary>
+    public void BeginCall()
+    {
+        if (OpenWork is { Entered: false } work)
+        {
+            work.CallPending = true;
+            return;
+        }
+        Execute("SAVEPOINT rule_call");
+        if (OpenWork is { } entered) entered.CallOpen = true;
+    }
 
     /// <summary>Ends the rule call: keeps its writes, or takes every write since <see cref="BeginCall"/> back.</summary>
-    public void EndCall(bool keep) => Execute(keep ? "RELEASE rule_call" : "ROLLBACK TO rule_call; RELEASE rule_call");
+    public void EndCall(bool keep)
+    {
+        if (OpenWork is { } work)
+        {
+            var open = work.CallOpen;
+            (work.CallPending, work.CallOpen) = (false, false);
+            if (!open) return;
+        }
+        Execute(keep ? "RELEASE rule_call" : "ROLLBACK TO rule_call; RELEASE rule_call");
+    }
 
     private void CreateGuildTables() => Execute("""
         CREATE TABLE IF NOT EXISTS guild (

@@ -4,15 +4,49 @@ using Pelmora.Platform;
 namespace Pelmora.Server;
 
 /// <summary>
-/// Accounts and players in one SQLite file under the data folder. Every statement takes its values as parameters;
-/// each request runs in one transaction (<see cref="Begin"/>).
+/// Accounts and players in one SQLite file under the data folder. Every statement takes its values as parameters and
+/// is prepared once (kept with the connection, see <see cref="Statement"/>).
+/// <para>One connection writes, and one thread at a time uses it (<see cref="gate"/>). Each request is one
+/// <see cref="Work"/> (<see cref="Begin"/>): it holds the connection from its first statement to its end, inside a
+/// savepoint of the batch transaction it joins, so a request that fails takes back its own writes only. The works that
+/// run while a batch commits join the next one, and a batch commits once for all of them: a work's
+/// <see cref="Work.Commit"/> returns once its batch is on disk (or throws if its batch could not be stored), so
+/// nothing is answered before it is durable, and many requests share one sync.</para>
 /// </summary>
 public sealed partial class GameDatabase : IDisposable
 {
     public const string FileName = "pelmora.db";
 
+    /// <summary>Works in one batch at most: a batch commits once it holds this many, whoever still waits to join.</summary>
+    public const int MaxBatch = 64;
+
     private readonly SqliteConnection connection;
-    private SqliteTransaction? transaction;
+    private readonly object gate = new();
+    private readonly Dictionary<string, Stack<SqliteCommand>> prepared = new(StringComparer.Ordinal);
+    private Batch? batch;
+    private long batchCount;
+    private int waitingToEnter;
+    private long dataVersion = -1;
+    private long externalEpoch;
+    private long playerWrites;
+    private readonly Dictionary<ulong, long> playerVersions = new();
+    private readonly string walFile;
+    private readonly object syncGate = new();
+    private long writtenBatch;
+    private long syncedBatch;
+    private bool syncing;
+    private FileStream? wal;
+    [ThreadStatic] private static Work? current;
+
+    /// <summary>The transaction works share, and what became of it.</summary>
+    private sealed class Batch(SqliteTransaction transaction, long number)
+    {
+        public readonly SqliteTransaction Transaction = transaction;
+        public readonly long Number = number;
+        public int Works;
+        public bool Done;
+        public Exception? Failure;
+    }
 
     public GameDatabase(string folder)
     {
@@ -25,8 +59,13 @@ public sealed partial class GameDatabase : IDisposable
         // A request waits this long for a lock another connection on the file holds (a tool or a test reading it).
         connection = new SqliteConnection(new SqliteConnectionStringBuilder { DataSource = file, DefaultTimeout = BusySeconds }.ToString());
         connection.Open();
-        // Readers of the file then never block the server's commits, nor its commits them.
-        Execute("PRAGMA journal_mode = WAL; PRAGMA busy_timeout = " + (BusySeconds * 1000).ToString(System.Globalization.CultureInfo.InvariantCulture) + ";");
+        // Readers of the file then never block the server's commits, nor its commits them. A work's commit returns
+        // once the log is synced to disk, so an answered request survives a crash of the process or of the machine.
+        walFile = file + "-wal";
+        // A commit writes the log without waiting for the disk; the works of a batch wait for their own sync of the
+        // log (see WaitSynced), which runs outside the connection, so the next batch runs while the disk writes.
+        Execute("PRAGMA journal_mode = WAL; PRAGMA synchronous = NORMAL; PRAGMA busy_timeout = "
+                + (BusySeconds * 1000).ToString(System.Globalization.CultureInfo.InvariantCulture) + ";");
         Execute("""
             CREATE TABLE IF NOT EXISTS account (
               pid INTEGER PRIMARY KEY AUTOINCREMENT,
@@ -55,6 +94,8 @@ public sealed partial class GameDatabase : IDisposable
         // Made here, outside any request: a table made inside a request that is taken back would go with it.
         EnsureWorldTables();
         EnsureWorldTitleTables();
+        EnsureStoreHistoryTable();
+        EnsureMarketTables();
     }
 
     public sealed record Account(ulong Pid, int Channel, string LoginId, bool Withdrawn);
@@ -63,13 +104,252 @@ public sealed partial class GameDatabase : IDisposable
     public const int BusySeconds = 30;
 
     /// <summary>
-    /// Starts the transaction of one request; commit or dispose it. It takes the write lock at once, so it never
-    /// has to upgrade a read lock while another writer waits (a deadlock SQLite answers as busy without waiting).
+    /// Starts the work of one request on this thread; commit or dispose it. It takes the connection at its first
+    /// statement (none before), so a request that never reads or writes the database never waits for it.
     /// </summary>
-    public SqliteTransaction Begin()
+    public Work Begin()
     {
-        transaction = connection.BeginTransaction(deferred: false);
-        return transaction;
+        if (current is { } open && open.Database == this) throw new InvalidOperationException("a work is already open on this thread");
+        return current = new Work(this, current);
+    }
+
+    /// <summary>The work open on this thread, if any.</summary>
+    public Work? OpenWork => current is { } open && open.Database == this ? open : null;
+
+    /// <summary>
+    /// The work of one request: its statements run in a savepoint of the batch transaction it joined at its first
+    /// statement; <see cref="Commit"/> keeps them and waits for the batch to be stored, disposing without it takes
+    /// them back.
+    /// </summary>
+    public sealed class Work : IDisposable
+    {
+        private readonly Work? outer;
+        private Batch? joined;
+        private bool ended;
+
+        internal Work(GameDatabase database, Work? outer)
+        {
+            Database = database;
+            this.outer = outer;
+        }
+
+        internal GameDatabase Database { get; }
+
+        /// <summary>Whether the work holds the connection (it has run a statement).</summary>
+        public bool Entered => joined is not null && !ended;
+
+        /// <summary>Runs once the work holds the connection, before its first statement; a throw there ends the work.</summary>
+        public Action? OnEnter { get; set; }
+
+        // A rule call's savepoint, opened at the call's first statement.
+        internal bool CallPending;
+        internal bool CallOpen;
+
+        internal void Enter()
+        {
+            var db = Database;
+            Interlocked.Increment(ref db.waitingToEnter);
+            Monitor.Enter(db.gate);
+            Interlocked.Decrement(ref db.waitingToEnter);
+            try
+            {
+                joined = db.JoinBatch();
+                joined.Works++;
+                db.ExecuteEntered("SAVEPOINT work");
+                if (CallPending)
+                {
+                    db.ExecuteEntered("SAVEPOINT rule_call");
+                    (CallPending, CallOpen) = (false, true);
+                }
+            }
+            catch
+            {
+                joined = null;
+                Monitor.PulseAll(db.gate);
+                Monitor.Exit(db.gate);
+                throw;
+            }
+            OnEnter?.Invoke();
+        }
+
+        /// <summary>Takes back what the work wrote so far and goes on holding the connection, as at its first statement.</summary>
+        public void Restart()
+        {
+            if (!Entered) return;
+            Database.ExecuteEntered("ROLLBACK TO work; RELEASE work; SAVEPOINT work");
+            (CallPending, CallOpen) = (false, false);
+        }
+
+        /// <summary>Keeps the work's writes and returns once they are stored; throws when its batch could not be stored.</summary>
+        public void Commit()
+        {
+            if (ended) throw new InvalidOperationException("the work has ended");
+            ended = true;
+            current = outer;
+            if (joined is not { } mine) return;
+            var db = Database;
+            try
+            {
+                db.ExecuteEntered("RELEASE work");
+                db.WaitStored(mine);
+            }
+            finally
+            {
+                Monitor.PulseAll(db.gate);
+                Monitor.Exit(db.gate);
+            }
+            if (mine.Failure is { } failure) throw new InvalidOperationException("the request's writes could not be stored", failure);
+            db.WaitSynced(mine.Number);
+        }
+
+        /// <summary>Takes back the writes of a work that was not committed.</summary>
+        public void Dispose()
+        {
+            if (ended) return;
+            ended = true;
+            current = outer;
+            if (joined is null) return;
+            var db = Database;
+            try
+            {
+                if (!joined.Done) db.ExecuteEntered("ROLLBACK TO work; RELEASE work");
+            }
+            catch (SqliteException e)
+            {
+                // The savepoint is gone only when the whole batch was taken back with it.
+                Pelmora.Engine.Log.Warning($"[Server] a request's writes could not be taken back alone: {e.Message}");
+                db.FailBatch(e);
+            }
+            finally
+            {
+                Monitor.PulseAll(db.gate);
+                Monitor.Exit(db.gate);
+            }
+        }
+    }
+
+    /// <summary>The open batch, or a new one (the connection is held).</summary>
+    private Batch JoinBatch()
+    {
+        if (batch is { } open) return open;
+        NoteExternalChanges();
+        return batch = new Batch(connection.BeginTransaction(deferred: false), ++batchCount);
+    }
+
+    /// <summary>
+    /// Waits (holding the connection between turns) until <paramref name="mine"/> is stored: works still waiting to
+    /// join it go first, then whoever finds it open commits it.
+    /// </summary>
+    private void WaitStored(Batch mine)
+    {
+        while (!mine.Done)
+        {
+            if (batch == mine && (Volatile.Read(ref waitingToEnter) == 0 || mine.Works >= MaxBatch))
+            {
+                CommitBatch(mine);
+                return;
+            }
+            Monitor.PulseAll(gate);
+            Monitor.Wait(gate, 20);
+        }
+    }
+
+    private void CommitBatch(Batch open)
+    {
+        try
+        {
+            open.Transaction.Commit();
+        }
+        catch (Exception e) when (e is SqliteException or InvalidOperationException)
+        {
+            FailBatch(e);
+            return;
+        }
+        open.Transaction.Dispose();
+        open.Done = true;
+        batch = null;
+        Volatile.Write(ref writtenBatch, open.Number);
+    }
+
+    /// <summary>
+    /// Returns once the log holds batch <paramref name="number"/> on disk: one sync at a time covers every batch
+    /// committed before it began, so the works of several batches share one; throws when the sync fails.
+    /// </summary>
+    private void WaitSynced(long number)
+    {
+        Monitor.Enter(syncGate);
+        try
+        {
+            while (syncedBatch < number)
+            {
+                if (syncing)
+                {
+                    Monitor.Wait(syncGate);
+                    continue;
+                }
+                syncing = true;
+                var upTo = Volatile.Read(ref writtenBatch);
+                Monitor.Exit(syncGate);
+                try
+                {
+                    wal ??= new FileStream(walFile, FileMode.Open, FileAccess.ReadWrite, FileShare.ReadWrite | FileShare.Delete, bufferSize: 0);
+                    wal.Flush(flushToDisk: true);
+                }
+                finally
+                {
+                    Monitor.Enter(syncGate);
+                    syncing = false;
+                    Monitor.PulseAll(syncGate);
+                }
+                syncedBatch = Math.Max(syncedBatch, upTo);
+            }
+        }
+        finally
+        {
+            Monitor.Exit(syncGate);
+        }
+    }
+
+    /// <summary>Takes the open batch back whole: every work in it fails.</summary>
+    private void FailBatch(Exception e)
+    {
+        if (batch is not { } open) return;
+        try
+        {
+            open.Transaction.Rollback();
+        }
+        catch (Exception rollback) when (rollback is SqliteException or InvalidOperationException)
+        {
+            Pelmora.Engine.Log.Warning($"[Server] a failed batch could not be rolled back: {rollback.Message}");
+        }
+        open.Transaction.Dispose();
+        open.Failure = e;
+        open.Done = true;
+        batch = null;
+        Pelmora.Engine.Log.Error($"[Server] a batch of {open.Works} requests could not be stored: {e.Message}");
+    }
+
+    /// <summary>A commit by another connection (a tool, a test) shows as a new data version: the stored players may have changed.</summary>
+    private void NoteExternalChanges()
+    {
+        using var version = RawCommand("PRAGMA data_version");
+        var now = (long)version.ExecuteScalar()!;
+        if (dataVersion != -1 && now != dataVersion) externalEpoch++;
+        dataVersion = now;
+    }
+
+    /// <summary>
+    /// What the stored player's record is at: a stamp that changes with every write of it through this database, and
+    /// with any change another connection made to the file. A player read at one stamp is the stored one while the
+    /// stamp stays.
+    /// </summary>
+    public (long Epoch, long Version) PlayerStamp(ulong pid)
+    {
+        lock (gate)
+        {
+            if (batch is null) NoteExternalChanges();
+            return (externalEpoch, playerVersions.GetValueOrDefault(pid));
+        }
     }
 
     public Account FindOrCreateAccount(int channel, string loginId, int now)
@@ -140,11 +420,14 @@ public sealed partial class GameDatabase : IDisposable
         return select.ExecuteScalar() as string;
     }
 
-    public void SavePlayer(ulong pid, string data, int now)
+    /// <summary>Stores the player's record; the player's <see cref="PlayerStamp"/> after it.</summary>
+    public (long Epoch, long Version) SavePlayer(ulong pid, string data, int now)
     {
         using var upsert = Command("INSERT INTO player (pid, data, updated) VALUES ($p, $d, $t) ON CONFLICT(pid) DO UPDATE SET data = $d, updated = $t",
             ("$p", (long)pid), ("$d", data), ("$t", now));
         upsert.ExecuteNonQuery();
+        playerVersions[pid] = ++playerWrites;
+        return (externalEpoch, playerWrites);
     }
 
     private void Execute(string sql)
@@ -153,14 +436,109 @@ public sealed partial class GameDatabase : IDisposable
         command.ExecuteNonQuery();
     }
 
-    private SqliteCommand Command(string sql, params (string Name, object Value)[] parameters)
+    private void ExecuteEntered(string sql)
+    {
+        using var command = RawCommand(sql);
+        command.ExecuteNonQuery();
+    }
+
+    /// <summary>
+    /// A prepared statement of <paramref name="sql"/> with these values. Inside a work it runs in the work (taking the
+    /// connection at the work's first statement); outside any work it holds the connection until it is disposed.
+    /// </summary>
+    private Statement Command(string sql, params (string Name, object Value)[] parameters)
+    {
+        var owns = false;
+        if (current is { Database: var db } work && db == this)
+        {
+            if (!work.Entered) work.Enter();
+        }
+        else
+        {
+            Monitor.Enter(gate);
+            owns = true;
+        }
+        try
+        {
+            var statement = RawCommand(sql, parameters);
+            statement.OwnsGate = owns;
+            return statement;
+        }
+        catch
+        {
+            if (owns) Monitor.Exit(gate);
+            throw;
+        }
+    }
+
+    /// <summary>A prepared statement on the connection, which the caller holds.</summary>
+    private Statement RawCommand(string sql, params (string Name, object Value)[] parameters)
+    {
+        var command = prepared.TryGetValue(sql, out var free) && free.Count > 0 ? free.Pop() : NewCommand(sql);
+        command.Transaction = batch?.Transaction;
+        var list = command.Parameters;
+        var same = list.Count == parameters.Length;
+        for (var i = 0; same && i < parameters.Length; i++) same = list[i].ParameterName == parameters[i].Name;
+        if (same)
+        {
+            for (var i = 0; i < parameters.Length; i++) list[i].Value = parameters[i].Value;
+        }
+        else
+        {
+            list.Clear();
+            foreach (var (name, value) in parameters) list.AddWithValue(name, value);
+        }
+        return new Statement(this, sql, command);
+    }
+
+    private SqliteCommand NewCommand(string sql)
     {
         var command = connection.CreateCommand();
         command.CommandText = sql;
-        command.Transaction = transaction is { Connection: not null } ? transaction : null;
-        foreach (var (name, value) in parameters) command.Parameters.AddWithValue(name, value);
         return command;
     }
 
-    public void Dispose() => connection.Dispose();
+    private void Return(string sql, SqliteCommand command)
+    {
+        if (!prepared.TryGetValue(sql, out var free)) prepared[sql] = free = new Stack<SqliteCommand>(1);
+        // A statement the same code holds more than once at a time is kept twice; more are not kept.
+        if (free.Count < 4) free.Push(command);
+        else command.Dispose();
+    }
+
+    /// <summary>One use of a prepared statement; disposing it puts the statement back for the next use.</summary>
+    private sealed class Statement(GameDatabase database, string sql, SqliteCommand command) : IDisposable
+    {
+        private bool disposed;
+
+        public bool OwnsGate { get; set; }
+
+        public SqliteDataReader ExecuteReader() => command.ExecuteReader();
+
+        public object? ExecuteScalar() => command.ExecuteScalar();
+
+        public int ExecuteNonQuery() => command.ExecuteNonQuery();
+
+        public void Dispose()
+        {
+            if (disposed) return;
+            disposed = true;
+            database.Return(sql, command);
+            if (OwnsGate) Monitor.Exit(database.gate);
+        }
+    }
+
+    public void Dispose()
+    {
+        lock (gate)
+        {
+            if (batch is { } open) CommitBatch(open);
+            foreach (var free in prepared.Values)
+                while (free.Count > 0) free.Pop().Dispose();
+            prepared.Clear();
+        }
+        lock (syncGate) wal?.Dispose();
+        connection.Dispose();
+    }
 }
+

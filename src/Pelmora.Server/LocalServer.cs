@@ -146,6 +146,8 @@ public sealed class LocalServer : IAsyncDisposable
             var html = PolicyPages.Find(page);
             return html is null ? Results.NotFound() : Results.Bytes(html, "text/html; charset=utf-8");
         });
+        app.MapGet("/notice/{page}", (HttpContext context, string page) =>
+            context.Request.IsHttps || NoticePages.Find(page) is not { } html ? Results.NotFound() : Results.Bytes(html, "text/html; charset=utf-8"));
         // The community and FAQ addresses the content configuration names.
         foreach (var page in new[] { "community", "faq" })
         {

@@ -108,6 +108,9 @@ public sealed class ServerSettings
     /// <summary>When above 0, every leg of a world-map trip (going, working, coming back) lasts this many seconds (a short test clock).</summary>
     public int TripSeconds { get; set; }
 
+    /// <summary>The gold a newly created player starts with (a richer start for scripted runs).</summary>
+    public long StarterGold { get; set; } = StarterPlayer.StarterGold;
+
     /// <summary>The key receipts of the desktop store stand-in are verified with; the client's store signs with the same.</summary>
     public string StoreReceiptKey { get; set; } = Pelmora.Platform.DesktopPurchaseStore.DefaultReceiptKey;
 
@@ -140,6 +143,7 @@ public sealed class ServerSettings
           --force ROUTE=RESULT  answer ROUTE (such as /api/Login, or "content") with queue (or queue:SECONDS), kickout, withdrawn,
                                 maintenance, full or a result key
           --trip-seconds N      every leg of a world-map trip lasts N seconds (a short clock for tests)
+          --starter-gold N      a newly created player starts with N gold (default 1000)
           --test-hooks          serve POST /test/force (body ROUTE=RESULT, or ROUTE= to clear),
                                 POST /test/socket-push (body PID TYPE BASE64, a message's plain encoding) and
                                 POST /test/clock (body UNIX-SECONDS: the clock stands at that time; empty: the real clock)
@@ -174,6 +178,10 @@ public sealed class ServerSettings
                 case "--trip-seconds":
                     settings.TripSeconds = int.TryParse(Next(), System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out var seconds)
                         ? seconds : throw new ArgumentException("--trip-seconds needs a number of seconds");
+                    break;
+                case "--starter-gold":
+                    settings.StarterGold = long.TryParse(Next(), NumberStyles.None, CultureInfo.InvariantCulture, out var gold)
+                        ? gold : throw new ArgumentException("--starter-gold needs an amount of gold");
                     break;
                 case "--force":
                     var (route, result) = ParseForce(Next());

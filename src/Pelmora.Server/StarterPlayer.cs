@@ -26,14 +26,14 @@ public static class StarterPlayer
     /// <summary>The food truck a new player starts with, at home with full durability.</summary>
     public const string StarterTruckId = "truck000001";
 
-    public static UserDtoV2 Create(ulong pid, string? loginId, string name, string? fcmToken, int now)
+    public static UserDtoV2 Create(ulong pid, string? loginId, string name, string? fcmToken, int now, long gold = StarterGold)
     {
         var level1 = TableLocator.userLevelData.Find(1);
         var game = new UserGameDto
         {
             name = name,
             level = 1,
-            gold = StarterGold,
+            gold = gold,
             systemCash = StarterCash,
             beans = Ingredient(now),
             fruits = Ingredient(now),

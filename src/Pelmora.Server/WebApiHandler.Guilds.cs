@@ -5,6 +5,6 @@ public sealed partial class WebApiHandler
     /// <summary>Whether the stored guild book has the player in the guild <paramref name="guildId"/>.</summary>
     public bool IsGuildMember(ulong pid, ulong guildId)
     {
-        lock (worker) return database.GuildMember(pid)?.guildID == guildId;
+        return database.GuildMember(pid)?.guildID == guildId;
     }
 }

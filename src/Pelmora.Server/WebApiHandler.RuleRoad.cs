@@ -12,7 +12,11 @@ namespace Pelmora.Server;
 /// <summary>
 /// The rule road of the game routes. A route method (marked <see cref="RuleRouteAttribute"/>) gets the stored player
 /// as the logged-in player with the server's clock set for the request; a refusal answers its result key and stores
-/// nothing; otherwise the changed player is stored in the request's transaction and the response is answered.
+/// nothing; otherwise the changed player is stored in the request's work and the response is answered.
+/// <para>The player is the one the last request left in its slot while the database's stamp of the record says it
+/// is still the stored one: the call then runs without the database until its first statement, which checks the
+/// stamp. A record changed meanwhile (by another player's request or another connection) is read again and the call
+/// run again on it, its first run taken back.</para>
 /// </summary>
 public sealed partial class WebApiHandler
 {
@@ -25,13 +29,53 @@ public sealed partial class WebApiHandler
         if (!RuleRoutes.TryGet(route, out var entry)) return null;
         var request = DecipherMethod.MakeGenericMethod(entry.RequestType).Invoke(null, [data, session.Key, session.IV]);
         if (request is null) return DataError(session, route);
-        var dto = Player(session, route, out var failure);
-        if (dto is null) return failure!;
+        var slot = requestSlot ?? throw new InvalidOperationException("a rule-road request runs in its player's slot");
+        var work = database.OpenWork ?? throw new InvalidOperationException("a rule-road request runs in a database work");
+        while (true)
+        {
+            var cached = slot.Player is not null && !work.Entered;
+            if (!cached)
+            {
+                // Read inside the work: the record cannot change under the request from here on.
+                var dto = Player(session, route, out var failure);
+                if (dto is null)
+                {
+                    slot.Forget();
+                    return failure!;
+                }
+                slot.Keep(new UserData(dto), null, database.PlayerStamp(session.Pid));
+            }
+            var stamp = slot.Stamp;
+            var stale = false;
+            if (cached) work.OnEnter = () => stale = database.PlayerStamp(session.Pid) != stamp;
+            string answer;
+            try
+            {
+                answer = RunRule(slot, session, route, entry, request);
+            }
+            finally
+            {
+                work.OnEnter = null;
+            }
+            if (cached && (stale || (!work.Entered && database.PlayerStamp(session.Pid) != stamp)))
+            {
+                work.Restart();
+                slot.Forget();
+                continue;
+            }
+            return answer;
+        }
+    }
+
+    private string RunRule(PlayerSlot slot, ServerSession session, string route, RuleRoutes.Entry entry, object request)
+    {
+        var player = slot.Player!;
         var now = Clock();
-        var player = new UserData(dto);
         var previous = GameManager.user;
         GameManager.user = player;
         TimeUtility.SetServerTime(now);
+        // The rules that read the client's clock read the call's second, however long the call takes.
+        using var callSecond = TimeUtility.Hold();
         try
         {
             var call = new RuleCall(player, now, session, database, route) { Settings = settings };
@@ -46,14 +90,24 @@ public sealed partial class WebApiHandler
             {
                 // A rule that cannot handle what it was sent refuses it; the stored player stays as it was.
                 database.EndCall(keep: false);
+                slot.Forget();
                 Log.Exception(e, $"[Server] {route} failed");
                 return Refuse(session, route, ResponseKey.ERROR_REQUEST_DATA);
             }
             var response = answer.Code == 0 ? answer.Response : null;
             database.EndCall(keep: response is not null);
+            if (response is null || call.ReadOnly)
+            {
+                // Nothing is stored: the slot keeps the player only if the call left it as stored.
+                if (slot.Text is null || Record(player) != slot.Text) slot.Forget();
+            }
+            else
+            {
+                var text = Record(player);
+                slot.Keep(player, text, database.SavePlayer(session.Pid, text, now));
+            }
             if (response is null)
                 return Refuse(session, route, answer.Code != 0 ? answer.Code : ResponseKey.ERROR_REQUEST_DATA);
-            if (!call.ReadOnly) database.SavePlayer(session.Pid, QuenloJson.ToString(player.ToDtoV2()), now);
             // A route may answer a success with a soft result key (a full guild, a changed trip target).
             return SessionAnswer(session, route, response, answer.ResultKey != 0 ? answer.ResultKey : response.ResKey, 0);
         }
@@ -62,4 +116,7 @@ public sealed partial class WebApiHandler
             GameManager.user = previous;
         }
     }
+
+    /// <summary>The stored text of a player's record.</summary>
+    private static string Record(UserData player) => QuenloJson.ToString(player.ToDtoV2());
 }

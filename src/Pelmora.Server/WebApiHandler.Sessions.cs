@@ -2,6 +2,7 @@ namespace Pelmora.Server;
 
 // The live sessions: a session ends with the next login of its account, at logout, after SessionIdleSeconds without a
 // request, and, beyond MaxLiveSessions, the one unused the longest; so their memory stays bounded however many logins come.
+// They are read and changed under sessionGate.
 public sealed partial class WebApiHandler
 {
     public const string LogoutRoute = "/api/Account/Logout";
@@ -20,7 +21,7 @@ public sealed partial class WebApiHandler
     {
         get
         {
-            lock (worker) return sessions.Count;
+            lock (sessionGate) return sessions.Count;
         }
     }
 
@@ -50,6 +51,8 @@ public sealed partial class WebApiHandler
         if (sessionOfPlayer.TryGetValue(session.Pid, out var token) && token == session.Token) sessionOfPlayer.Remove(session.Pid);
         if (session.UseOrder is { } node) sessionUse.Remove(node);
         session.UseOrder = null;
+        // The player's slot goes with its last session, unless a request still holds it.
+        if (!sessionOfPlayer.ContainsKey(session.Pid) && slots.TryGetValue(session.Pid, out var slot) && slot.Users == 0) slots.Remove(session.Pid);
     }
 
     /// <summary>Ends the idle sessions, and the least recently used beyond the live-session bound.</summary>

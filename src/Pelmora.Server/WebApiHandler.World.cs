@@ -20,8 +20,9 @@ public sealed partial class WebApiHandler : IWorldSocketAnswers
     public SCWorldSectionData? WorldSections(ulong pid, CSWorldSectionData request)
     {
         if (request.SectionReqs is not { Count: > 0 } asked) return null;
-        lock (worker)
+        lock (worldGate)
         {
+            using var world = Pelmora.Core.GameSession.Use(worldSession);
             try
             {
                 using var transaction = database.Begin();
@@ -53,8 +54,9 @@ public sealed partial class WebApiHandler : IWorldSocketAnswers
     /// <summary>One socket answer read from the stored world in its own transaction (a world is seeded on first use); a failure answers nothing.</summary>
     private T? InWorld<T>(ulong pid, string what, Func<T?> read) where T : class
     {
-        lock (worker)
+        lock (worldGate)
         {
+            using var world = Pelmora.Core.GameSession.Use(worldSession);
             try
             {
                 using var transaction = database.Begin();
@@ -73,8 +75,9 @@ public sealed partial class WebApiHandler : IWorldSocketAnswers
     /// <summary>The guild ranking of a theme park of the player's world; none for a player without a world.</summary>
     public SCThemeParkSupportData? ThemeParkSupport(ulong pid, CSThemeParkSupportData request)
     {
-        lock (worker)
+        lock (worldGate)
         {
+            using var world = Pelmora.Core.GameSession.Use(worldSession);
             try
             {
                 using var transaction = database.Begin();
@@ -99,8 +102,9 @@ public sealed partial class WebApiHandler : IWorldSocketAnswers
     /// </summary>
     public void RunWorldClock(Func<ulong, SCWorldUserNotice, bool> push, Func<ulong, SCWorldUserEvent, bool>? pushEvent = null)
     {
-        lock (worker)
+        lock (worldGate)
         {
+            using var world = Pelmora.Core.GameSession.Use(worldSession);
             try
             {
                 using var transaction = database.Begin();

@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Security.Cryptography;
 using System.Text;
 using Newtonsoft.Json;
+using Pelmora.Core;
 using Pelmora.Engine;
 using Pelmora.Foundation;
 using Pelmora.Foundation.QuenloCommonLib;
@@ -16,9 +17,13 @@ using Pelmora.Tables;
 namespace Pelmora.Server;
 
 /// <summary>
-/// Answers the enciphered web envelope, one request at a time. It checks the session token and the serial, runs the
-/// route in one database transaction and enciphers the answer as the client expects: the login and time-sync
-/// answers with the pre-login answer pair, every other with the session pair.
+/// Answers the enciphered web envelope. It checks the session token and the serial, runs the route in one database
+/// work and enciphers the answer as the client expects: the login and time-sync answers with the pre-login answer
+/// pair, every other with the session pair.
+/// <para>Requests of different players run side by side: each player's requests run one at a time under the player's
+/// own lock, in the player's own client session (<see cref="PlayerSlot"/>), and meet only in the database, which
+/// serialises their statements (<see cref="GameDatabase.Work"/>). The live sessions are kept under
+/// <see cref="sessionGate"/>, the world's socket answers and clock run one at a time under <see cref="worldGate"/>.</para>
 /// </summary>
 public sealed partial class WebApiHandler
 {
@@ -27,7 +32,11 @@ public sealed partial class WebApiHandler
     public const string ServerInfoRoute = "/api/ServerInfo";
     public const int MaxLoginIdLength = 128;
 
-    private readonly object worker = new();
+    // Lock order: a player's lock, then the world gate, then the database's connection, then the session gate.
+    private readonly object sessionGate = new();
+    private readonly object worldGate = new();
+    private readonly GameSession baseSession;
+    private readonly GameSession worldSession;
     private readonly ServerSettings settings;
     private readonly GameDatabase database;
     private readonly WebSettings keys;
@@ -43,6 +52,9 @@ public sealed partial class WebApiHandler
         this.settings = settings;
         this.database = database;
         this.keys = keys;
+        // The session that holds (or will hold) the loaded tables; every player's session reads them from it.
+        baseSession = GameSession.Current;
+        worldSession = GameSession.Over(baseSession);
         Rules.ShopRoutes.ReceiptKey = Encoding.UTF8.GetBytes(settings.StoreReceiptKey);
         Rules.AccountRoutes.Settings = settings;
     }
@@ -50,24 +62,21 @@ public sealed partial class WebApiHandler
     /// <summary>Whether the player holds a live web session of this server (the socket handshake's check).</summary>
     public bool HasLiveSession(ulong pid)
     {
-        lock (worker) return sessionOfPlayer.TryGetValue(pid, out var token) && sessions.TryGetValue(token, out var s) && !IsIdle(s, UseClock());
+        lock (sessionGate) return sessionOfPlayer.TryGetValue(pid, out var token) && sessions.TryGetValue(token, out var s) && !IsIdle(s, UseClock());
     }
 
     /// <summary>The body pair of the player's live web session, which only that session holds; none without one.</summary>
     public (byte[] Key, byte[] IV)? LiveSessionPair(ulong pid)
     {
-        lock (worker) return sessionOfPlayer.TryGetValue(pid, out var token) && sessions.TryGetValue(token, out var s) && !IsIdle(s, UseClock()) ? (s.Key, s.IV) : null;
+        lock (sessionGate) return sessionOfPlayer.TryGetValue(pid, out var token) && sessions.TryGetValue(token, out var s) && !IsIdle(s, UseClock()) ? (s.Key, s.IV) : null;
     }
 
     /// <summary>The world id and name the stored player shows in chat; none when the player is not stored or does not read.</summary>
     public (string WorldId, string UserName)? ChatIdentity(ulong pid)
     {
-        lock (worker)
-        {
-            var stored = database.LoadPlayer(pid);
-            var game = stored is null ? null : QuenloJson.ToObject<UserDtoV2>(stored)?.userGameDto;
-            return game is null ? null : (game.worldId ?? "", game.name ?? "");
-        }
+        var stored = database.LoadPlayer(pid);
+        var game = stored is null ? null : QuenloJson.ToObject<UserDtoV2>(stored)?.userGameDto;
+        return game is null ? null : (game.worldId ?? "", game.name ?? "");
     }
 
     /// <summary>The real clock in Unix seconds.</summary>
@@ -79,17 +88,14 @@ public sealed partial class WebApiHandler
     /// <summary>The answer envelope (JSON text) of one request. Never throws: anything unreadable gets an error result.</summary>
     public string Handle(string route, byte[] body, bool secure)
     {
-        lock (worker)
+        try
         {
-            try
-            {
-                return HandleOne(route, body, secure);
-            }
-            catch (Exception e)
-            {
-                Log.Error($"[Server] {route} failed: {e.Message}");
-                return ErrorAnswer(ResponseKey.ERROR_UNKNOWN);
-            }
+            return HandleOne(route, body, secure);
+        }
+        catch (Exception e)
+        {
+            Log.Error($"[Server] {route} failed: {e.Message}");
+            return ErrorAnswer(ResponseKey.ERROR_UNKNOWN);
         }
     }
 
@@ -124,23 +130,50 @@ public sealed partial class WebApiHandler
             if (route != ServerInfoRoute) return ErrorAnswer(ResponseKey.ERROR_SESSION);
             return Answer(new ServerInfoResponse { ServerUrl = "127.0.0.1" }, 0, 0, keys.PreLoginRequestKey, keys.PreLoginRequestIV);
         }
-        if (!sessions.TryGetValue(header.LogExID, out var session))
-            return ErrorAnswer(WasReplaced(header.LogExID) ? ResponseKey.ERROR_DUPLICATE_LOGIN : ResponseKey.ERROR_SESSION);
-        var used = UseClock();
-        if (IsIdle(session, used))
+        ServerSession? session;
+        lock (sessionGate)
         {
-            EndSession(session);
-            return ErrorAnswer(ResponseKey.ERROR_SESSION);
+            if (!sessions.TryGetValue(header.LogExID, out session))
+                return ErrorAnswer(WasReplaced(header.LogExID) ? ResponseKey.ERROR_DUPLICATE_LOGIN : ResponseKey.ERROR_SESSION);
+            var used = UseClock();
+            if (IsIdle(session, used))
+            {
+                EndSession(session);
+                return ErrorAnswer(ResponseKey.ERROR_SESSION);
+            }
+            Touch(session, used);
         }
-        Touch(session, used);
         if (route == LogoutRoute)
         {
             // The session's own pair must read the request; then it ends, whatever serial it carries.
             if (Decipher<LogoutRequest>(envelope.Data, session.Key, session.IV) is null) return DataError(session, route);
-            EndSession(session);
+            lock (sessionGate) EndSession(session);
             return Success(session, route, new LogoutResponse());
         }
+        var slot = AcquireSlot(session.Pid);
+        try
+        {
+            lock (slot.Gate)
+            {
+                using (GameSession.Use(slot.Session))
+                    return PlayerRequest(slot, session, route, header, envelope.Data);
+            }
+        }
+        finally
+        {
+            ReleaseSlot(slot);
+        }
+    }
 
+    /// <summary>One request of a live session, under its player's lock and in its player's session.</summary>
+    private string PlayerRequest(PlayerSlot slot, ServerSession session, string route, QuenloWebRequestHeader header, string? data)
+    {
+        lock (sessionGate)
+        {
+            // A newer login (or a logout) may have ended the session while the request waited for its turn.
+            if (!sessions.TryGetValue(session.Token, out var live) || live != session)
+                return ErrorAnswer(WasReplaced(session.Token) ? ResponseKey.ERROR_DUPLICATE_LOGIN : ResponseKey.ERROR_SESSION);
+        }
         var advances = route != TimeSyncRoute;
         if (advances && header.SeniorID == session.LastSerial && route == session.LastRoute && session.LastAnswer is not null)
             return session.LastAnswer; // the same request again after a lost answer
@@ -149,7 +182,22 @@ public sealed partial class WebApiHandler
             Log.Warning($"[Server] {route}: serial {header.SeniorID}, expected {session.ExpectedSerial}");
             return SessionAnswer(session, route, EmptyFailure(ResponseKey.ERROR_SEQUENCE), ResponseKey.ERROR_SEQUENCE, -1);
         }
-        var answer = InTransaction(() => Route(session, route, envelope.Data));
+        string answer;
+        requestSlot = slot;
+        try
+        {
+            answer = InTransaction(() => Route(session, route, data));
+        }
+        catch
+        {
+            // What the request did to the cached player was not stored.
+            slot.Forget();
+            throw;
+        }
+        finally
+        {
+            requestSlot = null;
+        }
         if (advances)
         {
             session.LastSerial = session.ExpectedSerial;
@@ -218,11 +266,16 @@ public sealed partial class WebApiHandler
     {
         var now = Clock();
         // A server whose configuration reports maintenance refuses logins as in maintenance, unless told otherwise.
-        var forced = settings.Force.GetValueOrDefault(LoginRoute)
+        string? forced;
+        lock (settings.Force)
+            forced = settings.Force.GetValueOrDefault(LoginRoute)
                      ?? (settings.Force.GetValueOrDefault("content") == ForcedResult.Maintenance ? ForcedResult.Maintenance : null);
-        if (ForcedResult.TryQueue(forced, out var queueSeconds) && queue.Wait(login.WaitingTicketNo, queueSeconds) is { } waitFor)
-            return Answer(new LoginAccountResponse { WaitingTicketNo = waitFor.Ticket, WaitingTime = waitFor.Seconds }, 0, 0, keys.PreLoginResponseKey, keys.PreLoginResponseIV);
-        queue.Forget(login.WaitingTicketNo);
+        lock (sessionGate)
+        {
+            if (ForcedResult.TryQueue(forced, out var queueSeconds) && queue.Wait(login.WaitingTicketNo, queueSeconds) is { } waitFor)
+                return Answer(new LoginAccountResponse { WaitingTicketNo = waitFor.Ticket, WaitingTime = waitFor.Seconds }, 0, 0, keys.PreLoginResponseKey, keys.PreLoginResponseIV);
+            queue.Forget(login.WaitingTicketNo);
+        }
         if (forced == ForcedResult.Maintenance) return LoginFailure(ResponseKey.ERROR_REQUEST_DATA);
         if (forced is not null && ForcedResult.TryResultKey(forced, out var forcedKey)) return LoginFailure(forcedKey);
 
@@ -253,12 +306,15 @@ public sealed partial class WebApiHandler
 
         var session = new ServerSession(account.Pid, id, Convert.ToBase64String(RandomNumberGenerator.GetBytes(32)),
             RandomNumberGenerator.GetBytes(16), RandomNumberGenerator.GetBytes(16));
-        if (sessionOfPlayer.TryGetValue(account.Pid, out var old) && sessions.TryGetValue(old, out var replaced))
+        lock (sessionGate)
         {
-            EndSession(replaced);
-            Replaced(old, now);
+            if (sessionOfPlayer.TryGetValue(account.Pid, out var old) && sessions.TryGetValue(old, out var replaced))
+            {
+                EndSession(replaced);
+                Replaced(old, now);
+            }
+            AddSession(session, UseClock());
         }
-        AddSession(session, UseClock());
         var answer = new LoginAccountResponse
         {
             UTeamIax = session.Token,
@@ -275,7 +331,7 @@ public sealed partial class WebApiHandler
     {
         get
         {
-            lock (worker) return replacedTokens.Count;
+            lock (sessionGate) return replacedTokens.Count;
         }
     }
 
@@ -317,11 +373,14 @@ public sealed partial class WebApiHandler
         if (dto is null) return SessionAnswer(session, route, EmptyFailure(ResponseKey.ERROR_LOAD_USERDATA), ResponseKey.ERROR_LOAD_USERDATA, -1);
         Rules.GuildBook.Refresh(database, dto, session.Pid);
         var world = dto.userGameDto?.worldMapServerNo ?? 0;
+        // The records of the running events come with the player (not stored until a route changes them).
+        var player = new UserData(dto);
+        Rules.EventRoutes.Schedule(player, Clock());
         return Success(session, route, new LoadUserDataResponse
         {
             WorldTitleUserList = world == 0 ? null : Rules.WorldTitleRoutes.Titles(database, world),
             WorldBuff = world == 0 ? null : Rules.WorldTitleRoutes.Buff(database, world, Clock()),
-            userData = new UserData(dto).ToDtoV2(),
+            userData = player.ToDtoV2(),
             postInfoList = database.Mails(session.Pid, Clock(), settings.MailboxMax),
             EventInfoList = Rules.EventSchedule.At(Clock()).ToList(),
             chatServerIp = LocalServer.Host,
@@ -338,7 +397,7 @@ public sealed partial class WebApiHandler
         var check = UserServiceV2.CheckSetUserName(null, create.UserName);
         if (check != 0) return SessionAnswer(session, route, EmptyFailure(check), check, -1);
         var now = Clock();
-        var dto = StarterPlayer.Create(session.Pid, session.LoginId, create.UserName!, create.FcmToken, now);
+        var dto = StarterPlayer.Create(session.Pid, session.LoginId, create.UserName!, create.FcmToken, now, settings.StarterGold);
         database.SavePlayer(session.Pid, QuenloJson.ToString(dto), now);
         return Success(session, route, new CreateUserDataResponse());
     }
@@ -455,7 +514,9 @@ public sealed partial class WebApiHandler
 
     private int? Forced(string route)
     {
-        if (!settings.Force.TryGetValue(route, out var forced)) return null;
+        string? forced;
+        lock (settings.Force)
+            if (!settings.Force.TryGetValue(route, out forced)) return null;
         return forced switch
         {
             ForcedResult.Full => ResponseKey.ERROR_USER_LIMIT,
@@ -466,11 +527,12 @@ public sealed partial class WebApiHandler
         };
     }
 
+    /// <summary>Runs <paramref name="run"/> in one database work; the answer once the work's writes are stored.</summary>
     private string InTransaction(Func<string> run)
     {
-        using var transaction = database.Begin();
+        using var work = database.Begin();
         var answer = run();
-        transaction.Commit();
+        work.Commit();
         return answer;
     }
 

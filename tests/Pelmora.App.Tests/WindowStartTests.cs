@@ -101,8 +101,7 @@ public sealed class WindowStartTests
             using var process = Process.Start(info)!;
             var output = process.StandardOutput.ReadToEndAsync();
             var errors = process.StandardError.ReadToEndAsync();
-            // A bound that only catches a hang.
-            if (!process.WaitForExit(TimeSpan.FromSeconds(60)))
+            if (!process.WaitForExit(Hang.Bound))
             {
                 process.Kill(entireProcessTree: true);
                 Assert.Fail("the game did not exit");

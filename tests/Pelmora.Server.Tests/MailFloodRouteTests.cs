@@ -95,15 +95,17 @@ public sealed class MailFloodRouteTests : IDisposable
         Assert.Equal(["m7", "m6", "m5", "m4", "m2"], database.Mails(bertPid, clock).Select(Title));
         Assert.Equal(ResponseKey.ERROR_MAIL_SEND_LIMIT, Send(senders[1], "bert", "m8"));
 
-        // A purchase is delivered into the full box all the same.
+        // A purchase is delivered into the full box all the same, and so is the running purchase-bonus event's mail.
         var receipt = DesktopPurchaseStore.Receipt(Encoding.UTF8.GetBytes(settings.StoreReceiptKey), "cash_pack_60", "0001");
-        Assert.Equal(0, bert.Post<BuyCashResponse>(api, keys, new BuyCashRequest { itemID = "cash_pack_60", TransactionId = receipt, shopType = ShopType.NormalShop }).Result);
-        Assert.Equal(6, database.MailCount(bertPid, clock));
+        var (code, _, bought) = bert.Post<BuyCashResponse>(api, keys, new BuyCashRequest { itemID = "cash_pack_60", TransactionId = receipt, shopType = ShopType.NormalShop });
+        Assert.Equal(0, code);
+        Assert.NotEqual(0, bought!.bonusPostNo);
+        Assert.Equal(7, database.MailCount(bertPid, clock));
 
         // What is answered stays within the box's bound, the newest first: the purchase among them.
         var (_, _, listed) = bert.Post<PostInfoListResponse>(api, keys, new PostInfoListRequest());
         Assert.Equal(settings.MailboxMax, listed!.PostInfoList.Count);
-        Assert.Equal(PostType.SHOP, listed.PostInfoList[0].postType);
+        Assert.Equal([PostType.SYSTEM, PostType.SHOP], listed.PostInfoList.Take(2).Select(m => m.postType));
         var (_, _, loaded) = bert.Post<LoadUserDataResponse>(api, keys, new LoadUserDataRequest());
         Assert.Equal(listed.PostInfoList.Select(m => m.postNo), loaded!.postInfoList!.Select(m => m.postNo));
     }

@@ -58,18 +58,36 @@ public sealed class ServerProcess : IDisposable
         var process = Process.Start(info)!;
         process.ErrorDataReceived += (_, _) => { };
         process.BeginErrorReadLine();
-        var read = Task.Run(() =>
+        // Its output is read to its end: a pipe nobody reads would stall the server once full.
+        var ready = new TaskCompletionSource<string?>(TaskCreationOptions.RunContinuationsAsynchronously);
+        _ = Task.Run(() =>
         {
-            while (process.StandardOutput.ReadLine() is { } line)
-                if (line.StartsWith("PELMORA_SERVER ", StringComparison.Ordinal)) return line["PELMORA_SERVER ".Length..];
-            return null;
+            try
+            {
+                while (process.StandardOutput.ReadLine() is { } line)
+                    if (line.StartsWith("PELMORA_SERVER ", StringComparison.Ordinal)) ready.TrySetResult(line["PELMORA_SERVER ".Length..]);
+            }
+            catch (Exception e) when (e is IOException or ObjectDisposedException or InvalidOperationException)
+            {
+            }
+            ready.TrySetResult(null);
         });
+        var read = ready.Task;
         if (!read.Wait(Hang.Bound) || read.Result is null)
         {
             try { process.Kill(true); } catch (InvalidOperationException) { }
             throw new InvalidOperationException("the server did not report its addresses");
         }
         return new ServerProcess(process, JObject.Parse(read.Result), data);
+    }
+
+    /// <summary>Stops the server's clock at <paramref name="time"/> (Unix seconds); the server needs "--test-hooks".</summary>
+    public void HoldClock(int time)
+    {
+        using var http = new System.Net.Http.HttpClient { Timeout = Hang.Bound };
+        using var answer = http.PostAsync($"http://127.0.0.1:{WebPort}/test/clock",
+            new System.Net.Http.StringContent(time.ToString(System.Globalization.CultureInfo.InvariantCulture))).Result;
+        Assert.True(answer.IsSuccessStatusCode);
     }
 
     public void Dispose()

@@ -43,7 +43,7 @@ public sealed class ServerStartTests : IDisposable
         var packed = new TaskCompletionSource<IReadOnlyDictionary<string, string>>(TaskCreationOptions.RunContinuationsAsynchronously);
         var bundles = new TaskCompletionSource<AssetBundleCatalog>(TaskCreationOptions.RunContinuationsAsynchronously);
         await using var server = await LocalServer.StartAsync(settings, packed.Task, Task.CompletedTask, bundles.Task);
-        using var http = new HttpClient { BaseAddress = new Uri($"http://127.0.0.1:{server.WebPort}"), Timeout = TimeSpan.FromSeconds(20) };
+        using var http = new HttpClient { BaseAddress = new Uri($"http://127.0.0.1:{server.WebPort}"), Timeout = Hang.Bound };
 
         using (var configuration = await http.GetAsync("/content/cdn_1.0.0_Android.json"))
             Assert.Equal(HttpStatusCode.OK, configuration.StatusCode);

@@ -15,8 +15,11 @@ internal static class TestUserDataFolder
         // Tests run many sessions side by side; each keeps its files apart.
         Pelmora.Platform.FilePath.FolderPerSession = true;
         if (!string.IsNullOrEmpty(Environment.GetEnvironmentVariable("PELMORA_USER_DATA"))) return;
-        var folder = Path.Combine(Path.GetTempPath(), "pelmora-tests-" + Environment.ProcessId);
+        // Named for this run alone: a folder an earlier run left behind (killed, or a process id used again) is never read.
+        var folder = Path.Combine(Path.GetTempPath(), $"pelmora-tests-{Environment.ProcessId}-{Guid.NewGuid():N}");
         Environment.SetEnvironmentVariable("PELMORA_USER_DATA", folder);
+        // The preferences write what is unsaved at exit; their handler, registered first, runs before the folder goes.
+        RuntimeHelpers.RunClassConstructor(typeof(Pelmora.Platform.PlayerPrefs).TypeHandle);
         AppDomain.CurrentDomain.ProcessExit += (_, _) =>
         {
             try { if (Directory.Exists(folder)) Directory.Delete(folder, true); } catch (IOException) { } catch (UnauthorizedAccessException) { }

@@ -1,10 +1,11 @@
+using MemoryPack;
 using MessagePack;
 
 namespace Pelmora.Bench.Mirror;
 
-/// <summary>MessagePack mirror of the socket record of the same name, with the same index keys.</summary>
-[MessagePackObject]
-public sealed class MpWorldMapThemeParkObjV2
+/// <summary>Mirror (MessagePack and MemoryPack) of the socket record of the same name, with the same index keys.</summary>
+[MessagePackObject, MemoryPackable]
+public sealed partial class MpWorldMapThemeParkObjV2
 {
     [Key(0)] public MpWorldMapBaseObjectV2? BaseData { get; set; }
     [Key(1)] public ulong GuildId { get; set; }

@@ -230,7 +230,7 @@ internal static class WorldMapBattleLayout
             .Child("Inner", i => i.Stretch(4, 4, 4, 4).RoundedImage(UIStyle.Of("paper"))
                 .Child("Fallback", d => d.Stretch(14, 36, 14, 4).Picture(BattleArt.Arbeit).BindActive("IsArbeit"))
                 .Child("Illust", p => p.Stretch(10, 36, 10, 2).Image(Color.White, configure: c => c.PreserveAspect = true)
-                    .Bind<ResourcePictureSetter>("Icon").With<ImageShownWithSprite>())
+                    .Bind<ImageSetter>("Icon").With<ImageShownWithSprite>())
                 .Child("Name", t => t.Anchors(0, 0, 1, 0).Pivot(0.5f, 0).Pos(0, 16).Size(-8, 22).Text("", 17, TextAnchor.MiddleCenter, UIStyle.Ink, x => x.Wrap = false)
                     .BindText("Name").BindActive("IsArbeit", invert: true))
                 .Child("Arbeit", t => t.Anchors(0, 0, 1, 0).Pivot(0.5f, 0).Pos(0, 16).Size(-8, 22)
@@ -269,13 +269,6 @@ internal static class WorldMapBattleLayout
             .Child("Empty", e => e.Stretch(5, 5, 5, 5).RoundedImage(UIStyle.Of("cream")).BindActive("IsFilled", invert: true))
             .Child("Grade", t => t.Stretch().Text("", 18, TextAnchor.MiddleCenter, Color.White).BindText("Grade").BindActive("IsFilled"))
             .GameObject);
-}
-
-/// <summary>Shows the picture at the bound resource path; an empty or missing picture leaves the image without a sprite.</summary>
-public sealed class ResourcePictureSetter : ComponentValueSetter<Image, string>
-{
-    protected override void SetValue(Image target, string value) =>
-        target.Sprite = string.IsNullOrEmpty(value) ? null : AssetManager.Load<Sprite>(value);
 }
 
 /// <summary>The battle screen's own pictures.</summary>

@@ -45,7 +45,7 @@ public sealed class GameConditionNavigator : IConditionNavigator
         store.ResetObjEditMode();
     }
 
-    public void MoveCamera(Vector3 position) => Log.Info($"[ConditionUtility] camera to {position}: the scene has no camera manager yet");
+    public void MoveCamera(Vector3 position) => Pelmora.Story.TutorialConditionTargets.MoveCamera(position);
 
     public void OpenStoreManagePopup(string storeId)
     {

@@ -83,7 +83,11 @@ public sealed partial class GameManager
             // Each staff member's newest costume (the greatest id) is the one offered.
             var newest = staffCostumes.ToDictionary(p => p.Key, p => p.Value.Max(StringComparer.Ordinal)!, StringComparer.Ordinal);
             NewStaffCostumes = newest;
-            UIManager.OpenUIPrefab<CommonPopupUI>()?.SetMessagePopup("ChangeStaffCostumeAll", () => UIManager.CloseUIPrefab<CommonPopupUI>());
+            UIManager.OpenUIPrefab<CommonPopupUI>()?.SetMessagePopup("ChangeStaffCostumeAll", () =>
+            {
+                UIManager.CloseUIPrefab<CommonPopupUI>();
+                SelectCostume(newest.ToList(), null);
+            });
             return;
         }
         if (others.Count == 0) return;

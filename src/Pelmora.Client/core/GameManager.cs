@@ -269,8 +269,10 @@ public sealed partial class GameManager : SingletonBehaviour<GameManager>
         if (PushNotificationManager.Exist) PushNotificationManager.Instance.InitPushSetting(player.Id);
         if (InitLoading.Exist) InitLoading.Instance.SetProgressValue(1);
         AttributionManager.SetCustomerUserID(player.Id.ToString(System.Globalization.CultureInfo.InvariantCulture));
-        if (EngineRuntime.HasCurrent) _ = IAPManager.Instance;
-        IAPManager.DeliverPending();
+        // The purchase manager initialises the store on creation; a later session initialises it again, so the store
+        // delivers once more what it never had confirmed.
+        if (EngineRuntime.HasCurrent && !IAPManager.Exist) _ = IAPManager.Instance;
+        else IAPManager.InitIAP();
         GetHistory(0, UserHistoryType.NONE, 0, true);
         if (player.HaveGuild) GuildSupportNotice();
         coreSessionState.SessionStarted?.Invoke(res, isCreateNow);

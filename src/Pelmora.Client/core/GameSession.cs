@@ -11,6 +11,9 @@ namespace Pelmora.Core;
 /// <para>Code that runs without an engine (a worker thread, a tool) uses a session of its thread; a runtime made on
 /// that thread takes that session over. A process without any engine (the local server) may share one session
 /// between its threads with <see cref="ShareOffEngine"/>.</para>
+/// <para>A session made <see cref="Over"/> another has state of its own, except the parts marked
+/// <see cref="ISharedState"/> (the loaded tables and content), which it reads from the session under it: the local
+/// server gives each player such a session over the one that loaded the tables, so players' requests run side by side.</para>
 /// </summary>
 public sealed class GameSession : IDisposable
 {
@@ -19,7 +22,28 @@ public sealed class GameSession : IDisposable
     [ThreadStatic] private static GameSession? threadSession;
 
     private readonly object gate = new();
+    private readonly GameSession? under;
     private object?[] slots = new object?[Math.Max(64, Volatile.Read(ref slotCount))];
+
+    public GameSession()
+    {
+    }
+
+    private GameSession(GameSession under) => this.under = under;
+
+    /// <summary>
+    /// Marks a session state that is fixed once it is loaded and safe to read from several threads (the loaded tables,
+    /// the content sources): a session made <see cref="Over"/> another reads it from there instead of keeping its own.
+    /// </summary>
+    public interface ISharedState
+    {
+    }
+
+    /// <summary>
+    /// A session with state of its own over <paramref name="under"/>, whose <see cref="ISharedState"/> parts it reads
+    /// (and makes there on first use). Use it on a thread with <see cref="Use"/>.
+    /// </summary>
+    public static GameSession Over(GameSession under) => new(under.under ?? under);
 
     /// <summary>The session of the current runtime, else of this thread (or the process, see <see cref="ShareOffEngine"/>).</summary>
     public static GameSession Current
@@ -27,7 +51,7 @@ public sealed class GameSession : IDisposable
         get
         {
             var runtime = EngineRuntime.CurrentOrNull;
-            if (runtime is null || runtime.IsDisposed) return offEngine ?? (threadSession ??= new GameSession());
+            if (runtime is null || runtime.IsDisposed) return threadSession ?? offEngine ?? (threadSession = new GameSession());
             return runtime.Attached(static _ => TakeThreadSession());
         }
     }
@@ -35,7 +59,10 @@ public sealed class GameSession : IDisposable
     /// <summary>The session of a given runtime.</summary>
     public static GameSession Of(EngineRuntime runtime) => runtime.Attached(static _ => new GameSession());
 
-    /// <summary>Makes every thread without an engine use one session (for a process that runs no engine, such as the local server).</summary>
+    /// <summary>
+    /// Makes every thread without an engine use one session (for a process that runs no engine, such as the local
+    /// server), except a thread working on a session of its own through <see cref="Use"/>.
+    /// </summary>
     public static void ShareOffEngine() => offEngine ??= threadSession ?? new GameSession();
 
     /// <summary>
@@ -83,6 +110,7 @@ public sealed class GameSession : IDisposable
         var i = Slot<T>.Index;
         var list = slots;
         if (i < list.Length && list[i] is T value) return value;
+        if (under is not null && Slot<T>.Shared) return under.Get<T>();
         return Create<T>(i);
     }
 
@@ -105,5 +133,6 @@ public sealed class GameSession : IDisposable
     private static class Slot<T>
     {
         public static readonly int Index = Interlocked.Increment(ref slotCount) - 1;
+        public static readonly bool Shared = typeof(ISharedState).IsAssignableFrom(typeof(T));
     }
 }

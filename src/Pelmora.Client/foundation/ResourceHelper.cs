@@ -7,7 +7,7 @@ public static class ResourceHelper
 {
     public static ITextResourceLoader TextResourceLoader { get => sessionState.TextResourceLoader; set => sessionState.TextResourceLoader = value; }
 
-    private sealed class SessionState
+    private sealed class SessionState : GameSession.ISharedState
     {
         public ITextResourceLoader TextResourceLoader = new ResourceFileLoader();
     }

@@ -34,8 +34,28 @@ public static class TimeUtility
     /// <summary>The device's UTC clock, read before the first synchronisation.</summary>
     public static Func<DateTime> DeviceUtcNow
     {
-        get => deviceUtcSource ?? (static () => DateTime.UtcNow);
+        get => deviceUtcSource ?? (HoldDeviceClocks ? HeldDeviceUtcNow : static () => DateTime.UtcNow);
         set => deviceUtcSource = value;
+    }
+
+    /// <summary>
+    /// For a process that runs tests: each session's device clock stands at the whole second it is first read and then
+    /// moves only with the engine's clock, so a test reads the same second however long a busy machine takes over it.
+    /// Off by default (the device's own clock).
+    /// </summary>
+    public static bool HoldDeviceClocks { get; set; }
+
+    private static DateTime HeldDeviceUtcNow()
+    {
+        var state = sessionState;
+        var engine = EngineRuntime.HasCurrent ? EngineRuntime.Current.Time.RealTimeSinceStart : 0d;
+        if (state.heldDeviceStart is not { } start)
+        {
+            var now = DateTime.UtcNow;
+            state.heldDeviceStart = start = new DateTime(now.Ticks - now.Ticks % TimeSpan.TicksPerSecond, DateTimeKind.Utc);
+            state.heldDeviceEngineStart = engine;
+        }
+        return start.AddSeconds(Math.Max(0, engine - state.heldDeviceEngineStart));
     }
 
     private static double DefaultRealTime() =>
@@ -45,6 +65,24 @@ public static class TimeUtility
     {
         var t = (long)Math.Truncate(RealTimeSinceStartup());
         __serverTime = epoch.AddSeconds(serverTime - t);
+    }
+
+    /// <summary>
+    /// Holds the clock at its present reading until the result is disposed: every read in between gives the same time
+    /// (one server call's second, however long its rules take).
+    /// </summary>
+    public static IDisposable Hold()
+    {
+        var state = sessionState;
+        var previous = state.realTimeSource;
+        var held = RealTimeSinceStartup();
+        state.realTimeSource = () => held;
+        return new Release(state, previous);
+    }
+
+    private sealed class Release(SessionState state, Func<double>? previous) : IDisposable
+    {
+        public void Dispose() => state.realTimeSource = previous;
     }
 
     public static DateTime UtcNow
@@ -146,6 +184,8 @@ public static class TimeUtility
         public DateTime? __serverTime;
         public Func<double>? realTimeSource;
         public Func<DateTime>? deviceUtcSource;
+        public DateTime? heldDeviceStart;
+        public double heldDeviceEngineStart;
         public TimeZoneInfo PlayerTimeZone = TimeZoneInfo.Local;
     }
 

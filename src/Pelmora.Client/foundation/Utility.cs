@@ -160,20 +160,33 @@ public static class Utility
     /// <summary>The same sort with another "drawn before" relation.</summary>
     internal static List<PelmoraObject?> TopologySort(List<PelmoraObject?> input, Func<PelmoraObject, PelmoraObject, bool> greater)
     {
-        var n = input.Count;
+        var order = TopologyOrder(input.Count, (i, j) => input[i] is { } x && input[j] is { } y && greater(x, y),
+            (stuck, _, at) => Log.Warning($"TopologySort: {input[stuck]} is caught in a draw-order cycle; it is placed at {at}"));
+        var result = new List<PelmoraObject?>(order.Length);
+        foreach (var k in order) result.Add(input[k]);
+        return result;
+    }
+
+    /// <summary>
+    /// Kahn's sort of the indices 0 to n - 1, each before every index it is greater than, ties in index order. When
+    /// only indices caught in a cycle are left, the earliest of them is released and reported with an unplaced index
+    /// that precedes it (-1 when none does) and the place it takes.
+    /// </summary>
+    internal static int[] TopologyOrder(int n, Func<int, int, bool> greater, Action<int, int, int>? onCycle)
+    {
         var edges = new bool[n, n];
         var counts = new int[n];
         for (var i = 0; i < n; i++)
         {
-            if (input[i] is null) continue;
             for (var j = 0; j < n; j++)
             {
-                if (j == i || input[j] is null || !greater(input[i]!, input[j]!)) continue;
+                if (j == i || !greater(i, j)) continue;
                 edges[i, j] = true;
                 counts[j]++;
             }
         }
-        var result = new List<PelmoraObject?>(n);
+        var result = new int[n];
+        var placed = 0;
         var queued = new bool[n];
         var queue = new Queue<int>();
         void Enqueue(int k)
@@ -185,16 +198,21 @@ public static class Utility
         {
             if (counts[i] == 0) Enqueue(i);
         }
-        while (result.Count < n)
+        while (placed < n)
         {
             if (queue.Count == 0)
             {
-                var stuck = Enumerable.Range(0, n).First(i => !queued[i]);
-                Log.Warning($"TopologySort: {input[stuck]} is caught in a draw-order cycle; it is placed at {result.Count}");
+                var stuck = Array.IndexOf(queued, false);
+                var partner = -1;
+                for (var j = 0; j < n && partner < 0; j++)
+                {
+                    if (!queued[j] && edges[j, stuck]) partner = j;
+                }
+                onCycle?.Invoke(stuck, partner, placed);
                 Enqueue(stuck);
             }
             var k = queue.Dequeue();
-            result.Add(input[k]);
+            result[placed++] = k;
             for (var i = 0; i < n; i++)
             {
                 if (!edges[k, i]) continue;

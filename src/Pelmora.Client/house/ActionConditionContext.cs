@@ -12,6 +12,7 @@ public sealed class ActionConditionContext : Context
 {
     private readonly Property<string> TextProperty = new("");
     private readonly Property<bool> ConditionSatisfiedProperty = new();
+    private readonly Property<string> ConditionValueProperty = new("");
     private readonly Action? onAfterGoto;
     private RequireConditionDataDescriptor? requirement;
     private ActionType? actionType;
@@ -21,6 +22,12 @@ public sealed class ActionConditionContext : Context
 
     public string Text { get => TextProperty.Value; set => TextProperty.Value = value ?? ""; }
     public bool ConditionSatisfied { get => ConditionSatisfiedProperty.Value; set => ConditionSatisfiedProperty.Value = value; }
+
+    /// <summary>A full research queue: the running research's time left (at least 1 s); else empty.</summary>
+    public string ConditionValue { get => ConditionValueProperty.Value; private set => ConditionValueProperty.Value = value ?? ""; }
+
+    /// <summary>A queue-slot line (not a requirement line).</summary>
+    public bool IsTimeProgressType => actionType is not null;
 
     /// <summary>The toast id shown when the line stops an action.</summary>
     public string Icon { get; private set; } = "";
@@ -57,6 +64,9 @@ public sealed class ActionConditionContext : Context
             var research = type == ActionType.Research;
             Icon = ConditionSatisfied ? (research ? "researchHaveSlot" : "InteriorHaveSlot") : (research ? "research" : "interiorMake");
             Text = Pelmora.UI.UIText.Get(ConditionSatisfied ? "CONDITION_ACTION_SLOT_FREE" : "CONDITION_ACTION_SLOT_FULL");
+            ConditionValue = ConditionSatisfied || !research || list?.GetFirstAction() is not { } first
+                ? ""
+                : StringFormatter.FormatDuration(Math.Max(1L, (long)first.EndTime - TimeUtility.Now), false);
             return;
         }
         Text = Pelmora.Conditions.ConditionUtility.GetRequireConditionText(null, requirement, false, null) ?? "";
@@ -68,6 +78,36 @@ public sealed class ActionConditionContext : Context
     {
         if (ConditionSatisfied) return;
         onAfterGoto?.Invoke();
+        if (actionType is { } type)
+        {
+            OnClickFullQueue(type);
+            return;
+        }
         gotoAction?.Invoke();
+    }
+
+    /// <summary>
+    /// A full queue: the interior-making queue offers its next slot (or the cash shop when the price is not covered)
+    /// while slots can be bought, priced by the rule service; at the maximum, and for research and grade-ups, the
+    /// speed-up popup opens.
+    /// </summary>
+    private static void OnClickFullQueue(ActionType type)
+    {
+        if (GameManager.user is not { } user || GameManager.myUserContext is not { } hud) return;
+        switch (type)
+        {
+            case ActionType.MakeInterior:
+                var list = DataServiceV2.GetActionList(user, type);
+                if (list.MaxCount < TableLocator.Constant.maxInteriorMakeSlot && HouseServiceV2.GetInteriorMakeSlotPrice(user) is { } price)
+                {
+                    if (user.userGameData.TotalCash < price) hud.OpenChargeCash();
+                    else hud.OpenInteriorMakeSlotOpenPopup();
+                }
+                else hud.OpenAccelerationPopup(type);
+                break;
+            case ActionType.Research or ActionType.BeanieLevelUp:
+                hud.OpenAccelerationPopup(type);
+                break;
+        }
     }
 }

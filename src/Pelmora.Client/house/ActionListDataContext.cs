@@ -4,39 +4,120 @@ using Pelmora.Rules;
 
 namespace Pelmora.House;
 
-/// <summary>The view of one entry of a timed-action list: its time left and progress, read again on each update.</summary>
+/// <summary>
+/// One slot of a timed-action queue: what occupies it (<see cref="Type"/> 1, with its item and seconds left), a free
+/// slot (0) or a locked slot beyond the queue's size (2). Slot 0 of the research queue asks for the research's
+/// completion once its end has passed; the operation posts that once until its answer.
+/// </summary>
 public sealed class ActionListDataContext : Context
 {
-    private readonly Property<int> RemainTimeProperty = new();
+    public const int EmptySlot = 0;
+    public const int OccupiedSlot = 1;
+    public const int LockedSlot = 2;
+
+    private readonly Property<ActionItemContext?> ActionItemProperty = new();
+    private readonly Property<string> QueueStatusTextProperty = new("");
+    private readonly Property<int> IncreaseSlotPriceProperty = new();
+    private readonly Property<int> TypeProperty = new(EmptySlot);
+    private readonly Property<int> RemainSecondProperty = new();
+    private readonly Property<string> RemainTextProperty = new("");
     private readonly Property<float> ProgressProperty = new();
+
+    public ActionType actionType;
+    public int actionListIndex;
+
+    public ActionListDataContext()
+    {
+    }
 
     public ActionListDataContext(ActionType type, int index)
     {
-        Type = type;
-        Index = index;
+        SetItem(type, index);
+    }
+
+    public ActionItemContext? ActionItem { get => ActionItemProperty.Value; private set => ActionItemProperty.Value = value; }
+    public string QueueStatusText { get => QueueStatusTextProperty.Value; private set => QueueStatusTextProperty.Value = value ?? ""; }
+    public int IncreaseSlotPrice { get => IncreaseSlotPriceProperty.Value; private set => IncreaseSlotPriceProperty.Value = value; }
+
+    /// <summary>0 free slot, 1 occupied, 2 locked beyond the queue's size.</summary>
+    public int Type { get => TypeProperty.Value; private set => TypeProperty.Value = value; }
+
+    /// <summary>Seconds left of slot 0's action, never below 0.</summary>
+    public int RemainSecond { get => RemainSecondProperty.Value; private set => RemainSecondProperty.Value = value; }
+
+    /// <summary><see cref="RemainSecond"/> as the row shows it.</summary>
+    public string RemainText { get => RemainTextProperty.Value; private set => RemainTextProperty.Value = value ?? ""; }
+
+    /// <summary>Seconds left of this slot's entry (any slot); 0 when it has ended or is gone.</summary>
+    public int RemainTime { get; private set; }
+
+    /// <summary>Share of the entry's time passed, 0 to 1.</summary>
+    public float Progress { get => ProgressProperty.Value; private set => ProgressProperty.Value = value; }
+
+    public void SetItem(ActionType type, int index)
+    {
+        actionType = type;
+        actionListIndex = index;
         Update();
     }
 
-    public ActionType Type { get; }
-    public int Index { get; }
-
-    /// <summary>Seconds left; 0 when the entry has ended or is gone.</summary>
-    public int RemainTime { get => RemainTimeProperty.Value; private set => RemainTimeProperty.Value = value; }
-
-    /// <summary>Share of the time passed, 0 to 1.</summary>
-    public float Progress { get => ProgressProperty.Value; private set => ProgressProperty.Value = value; }
-
     public override void Update()
     {
-        if (GameManager.user is not { } user || DataServiceV2.GetActionList(user, Type).actionDataList.ElementAtOrDefault(Index) is not { } action)
+        if (GameManager.user is not { } user) return;
+        var queue = DataServiceV2.GetActionList(user, actionType);
+        var now = TimeUtility.Now;
+        RemainTime = 0;
+        Progress = 0;
+        if (actionListIndex >= queue.MaxCount)
         {
-            RemainTime = 0;
-            Progress = 0;
+            Type = LockedSlot;
+            QueueStatusText = Pelmora.UI.UIText.Get("TEXT_INCREASE_MAKING_QUEUE_SIZE");
+            ActionItem = null;
+            if (actionType == ActionType.MakeInterior) IncreaseSlotPrice = HouseServiceV2.GetInteriorMakeSlotPrice(user) ?? 0;
+            SetRemain(0);
             return;
         }
-        var now = TimeUtility.Now;
-        RemainTime = Math.Max(0, unchecked(action.EndTime - now));
-        var total = (long)action.EndTime - action.StartTime;
-        Progress = total <= 0 ? 1 : Math.Clamp((float)((double)(now - (long)action.StartTime) / total), 0, 1);
+        if (queue.actionDataList.ElementAtOrDefault(actionListIndex) is not { } entry)
+        {
+            Type = EmptySlot;
+            ActionItem = null;
+            QueueStatusText = Pelmora.UI.UIText.Get("TEXT_EMPTY");
+            SetRemain(0);
+            return;
+        }
+        Type = OccupiedSlot;
+        var target = actionType == ActionType.MakeInterior
+            ? (ulong.TryParse(entry.ActionId, out var uid) ? user.invenData?.GetInteriorItem(uid)?.ItemId : null)
+            : entry.ActionId;
+        if (ActionItem is null || ActionItem.TargetId != target) ActionItem = new ActionItemContext(actionType, target);
+        QueueStatusText = ActionItem.ActionNameText;
+        RemainTime = Math.Max(0, unchecked(entry.EndTime - now));
+        var total = (long)entry.EndTime - entry.StartTime;
+        Progress = total <= 0 ? 1 : Math.Clamp((float)((double)(now - (long)entry.StartTime) / total), 0, 1);
+        if (actionListIndex != 0) return;
+        SetRemain(RemainTime);
+        // The operation sends while its rule check lets the finished research through, once until the answer.
+        if (RemainSecond < 1 && actionType == ActionType.Research) GameManager.CompleteResearch(now, null);
+    }
+
+    private void SetRemain(int seconds)
+    {
+        RemainSecond = Math.Max(0, seconds);
+        RemainText = StringFormatter.FormatTimeSpan(TimeSpan.FromSeconds(RemainSecond), false, RemainSecond >= 86400);
+    }
+
+    /// <summary>Opens the speed-up popup for the queue of an occupied row or slot 0.</summary>
+    public void OnClickCompleteActionNow()
+    {
+        if (Type != OccupiedSlot && actionListIndex != 0) return;
+        GameManager.myUserContext?.OpenAccelerationPopup(actionType);
+    }
+
+    /// <summary>The interior-making queue offers its next slot while one can still be bought.</summary>
+    public void OnClickIncreaseQueueSize()
+    {
+        if (actionType != ActionType.MakeInterior || GameManager.user is not { } user) return;
+        if (user.userBlobData.InteriorMakingSlotCount is { } count && count < TableLocator.Constant.maxInteriorMakeSlot)
+            GameManager.myUserContext?.OpenInteriorMakeSlotOpenPopup();
     }
 }

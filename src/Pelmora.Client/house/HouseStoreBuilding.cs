@@ -164,7 +164,7 @@ public static class HouseStoreBuilding
                 .Child("Icon", i => i.Anchors(0, 0.5f, 0, 0.5f).Pivot(0, 0.5f).Pos(3, 0).Size(30, 30).AtlasPicture(UIArt.CommonIconAtlas, "gold")
                     .With<Image>(x => x.RaycastTarget = false))
                 .Child("Gold", v => v.Stretch(36, 0, 8, 0).Text("", 18, TextAnchor.MiddleRight, UIStyle.Ink, t => t.Wrap = false)
-                    .BindText("StoreData.Gold"))
+                    .BindMoney("StoreData.Gold"))
                 .Child("Closed", c => c.Stretch(36, 0, 8, 0).KeyedText("HouseStore/TextUI_Closed", 16, TextAnchor.MiddleRight, UIStyle.SoftInk,
                     t => t.Wrap = false, builtIn: false))
                 .Child("NoMenu", c => c.Stretch(36, 0, 8, 0).KeyedText("HouseStore/TextUI_NoMenu", 16, TextAnchor.MiddleRight, UIStyle.Of("berry"),
@@ -175,7 +175,8 @@ public static class HouseStoreBuilding
                 .With<Image>(i => i.RaycastTarget = false)
                 .Child("Icon", i => i.Anchors(0, 0.5f, 0, 0.5f).Pivot(0, 0.5f).Pos(3, 0).Size(30, 30).AtlasPicture(UIArt.CommonIconAtlas, "gold")
                     .With<Image>(x => x.RaycastTarget = false))
-                .Child("Plus", p => p.Stretch(36, 0, 8, 0).Text("", 19, TextAnchor.MiddleCenter, UIStyle.Ink, t => t.Wrap = false)))
+                .Child("Plus", p => p.Stretch(36, 0, 8, 0).Text("", 19, TextAnchor.MiddleCenter, UIStyle.Ink, t => t.Wrap = false)
+                    .BindAmount(nameof(HouseStoreItemContext.GoldAnimValue), "+{0}")))
             .Child("Gauge", g => g.Anchors(0, 0, 1, 0).Pivot(0.5f, 0).Pos(0, 0).Size(-16, 8).RoundedImage(UIStyle.Track)
                 .With<Image>(i => i.RaycastTarget = false)
                 .Child("Fill", f => f.Stretch(1, 1, 1, 1).Image(UIStyle.Of("leaf"), null, i =>
@@ -209,7 +210,6 @@ public static class HouseStoreBuilding
         view.NoMenuText = built.Transform.Find("Sales/Pill/NoMenu")?.GameObject;
         view.EmptyText = built.Transform.Find("Sales/Pill/Empty")?.GameObject;
         view.Collected = built.Transform.Find("Sales/Collected")?.GameObject;
-        view.CollectedText = built.Transform.Find("Sales/Collected/Plus")?.GameObject.GetComponent<Text>();
         view.GaugeFill = built.Transform.Find("Sales/Gauge/Fill")?.GameObject.GetComponent<Image>();
         view.ManageButton = built.Transform.Find("Manage")?.GameObject;
         view.Warnings = built.Transform.Find("Warnings")?.GameObject;
@@ -246,7 +246,6 @@ public sealed class HouseStoreBuildingView : Behaviour
     public GameObject? NoMenuText { get; set; }
     public GameObject? EmptyText { get; set; }
     public GameObject? Collected { get; set; }
-    public Text? CollectedText { get; set; }
     public Image? GaugeFill { get; set; }
     public GameObject? ManageButton { get; set; }
     public GameObject? Warnings { get; set; }
@@ -272,11 +271,7 @@ public sealed class HouseStoreBuildingView : Behaviour
         if (trigger != shownTrigger)
         {
             shownTrigger = trigger;
-            if (trigger == "Active")
-            {
-                popupLeft = GoldPopupSeconds;
-                if (CollectedText is not null) CollectedText.Content = "+" + c.GoldAnimValue.ToString("N0", System.Globalization.CultureInfo.InvariantCulture);
-            }
+            if (trigger == "Active") popupLeft = GoldPopupSeconds;
         }
         if (trigger == "Active" && seconds > 0)
         {

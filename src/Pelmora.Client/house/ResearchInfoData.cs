@@ -35,6 +35,9 @@ public class ResearchInfoData : UserBaseData
         }
     }
 
+    /// <summary>One step up.</summary>
+    public void ResearchStepUp() => ResearchStep = researchStep + 1;
+
     public UserResearchDto ToDto() => new() { researchId = ResearchID ?? "", researchStep = researchStep };
 
     public UserResearchDtoV2 ToDtoV2() => new() { ResearchID = ResearchID, ResearchStep = researchStep };

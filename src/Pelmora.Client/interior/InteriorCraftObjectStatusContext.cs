@@ -52,14 +52,6 @@ public sealed class InteriorCraftObjectStatusContext : Context, IScreenShotPausa
 
     public override void Update() => Refresh();
 
-    /// <summary>"h:mm:ss" from an hour on, "m:ss" below.</summary>
-    public static string FormatRemain(int seconds)
-    {
-        seconds = Math.Max(0, seconds);
-        var t = TimeSpan.FromSeconds(seconds);
-        return t.TotalHours >= 1 ? $"{(int)t.TotalHours}:{t.Minutes:00}:{t.Seconds:00}" : $"{t.Minutes}:{t.Seconds:00}";
-    }
-
     private void Refresh()
     {
         var player = GameManager.user;
@@ -74,7 +66,7 @@ public sealed class InteriorCraftObjectStatusContext : Context, IScreenShotPausa
         }
         var left = actionData.EndTime - TimeUtility.Now;
         IsDone = left < 0;
-        RemainTime = FormatRemain(left);
+        RemainTime = StringFormatter.FormatDuration(left, true);
         IsOn = !IsScreenShotPaused;
     }
 

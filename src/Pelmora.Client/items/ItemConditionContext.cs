@@ -11,9 +11,6 @@ namespace Pelmora.Items;
 /// </summary>
 public sealed class ItemConditionContext : Context
 {
-    /// <summary>The where-to-get popup (not built yet: opened by name, which the screen manager reports).</summary>
-    public const string ResourceInfoScreen = "ResourceInfoPopupUI";
-
     private readonly Property<string> IconProperty = new("");
     private readonly Property<string> NameTextProperty = new("");
     private readonly Property<long> HaveValueProperty = new();
@@ -90,7 +87,7 @@ public sealed class ItemConditionContext : Context
         if (TableLocator.itemData.Find(itemId, false) is not { } row) return;
         if (row.GetableInfoData is { Count: > 0 })
         {
-            UIManager.OpenUIPrefabByName(ResourceInfoScreen, itemId);
+            UIManager.OpenUIPrefab<ResourceInfoPopupUI>(itemId);
             return;
         }
         var help = EventServiceV2.GetItemUseEventMissionType(itemId) == (int)MissionRewardActoinType.MakeInterior

@@ -11,9 +11,6 @@ namespace Pelmora.Items;
 /// </summary>
 public sealed class RewardItemContext : Context
 {
-    /// <summary>The screen that tells an item's detail (not built yet: opened by name, which the screen manager reports).</summary>
-    public const string ItemDetailScreen = "ItemDetailInfoPopupUI";
-
     private readonly Property<long> CountProperty = new();
     private readonly Property<string> IconInfoProperty = new("");
     private readonly Property<string> RewardTextProperty = new("");
@@ -123,6 +120,6 @@ public sealed class RewardItemContext : Context
     public void OnItemDetailInfoClicked()
     {
         if (itemDesc is null || !ShowItemDetailInfo) return;
-        UIManager.OpenUIPrefabByName(ItemDetailScreen, itemDesc.Id);
+        UIManager.OpenUIPrefab<ItemDetailInfoPopupUI>(itemDesc.Id);
     }
 }

@@ -12,7 +12,7 @@ namespace Pelmora.Items;
 /// buy with its price, donate, watch an advertisement, detail). The inventory, the item popups and the staff
 /// experience list build it; owners rebuild their cells after items change.
 /// </summary>
-public sealed class StackableItemContext : Context
+public sealed class StackableItemContext : ItemCellContext
 {
     /// <summary>What the cell shows.</summary>
     public enum ItemContextType
@@ -25,29 +25,6 @@ public sealed class StackableItemContext : Context
 
     /// <summary>The guild-point donation screen, which turns owned cells into donation cells while it is open.</summary>
     public const string GuildPointDonateScreen = "GuildPointDonateUI";
-
-    private readonly Property<int> GradeProperty = new();
-    private readonly Property<int> CountProperty = new();
-    private readonly Property<string> IconInfoProperty = new("");
-    private readonly Property<string> NameProperty = new("");
-    private readonly Property<string> RankIconProperty = new("");
-    private readonly Property<string> EffectTextProperty = new("");
-    private readonly Property<bool> UsableProperty = new();
-    private readonly Property<bool> BuyableProperty = new();
-    private readonly Property<bool> AdableProperty = new();
-    private readonly Property<bool> NeedCreateHouseProperty = new();
-    private readonly Property<int> PriceProperty = new();
-    private readonly Property<string> PriceTextProperty = new("");
-    private readonly Property<bool> PriceSatisfiedProperty = new();
-    private readonly Property<bool> ShowDonationMenuProperty = new();
-    private readonly Property<bool> DonatableProperty = new();
-    private readonly Property<int> DonationValueProperty = new();
-    private readonly Property<bool> IsTruckDecoItemProperty = new();
-    private readonly Property<bool> ShowItemTimeTextProperty = new();
-    private readonly Property<string> ItemTimeTextProperty = new("");
-    private readonly Property<Color> ItemTimeTextColorProperty = new();
-    private readonly Property<bool> IsFocusedProperty = new();
-    private readonly Property<bool> ShowItemDetailInfoProperty = new();
 
     public ItemContextType itemContextType;
     public UserData? user;
@@ -77,6 +54,7 @@ public sealed class StackableItemContext : Context
         {
             case ItemUseContext.ButtonType.Gold:
                 priceCurrency = ItemType.GOLD;
+                PriceInGold = true;
                 Price = prices.Gold;
                 RefreshPriceSatisfied();
                 break;
@@ -108,7 +86,7 @@ public sealed class StackableItemContext : Context
             IsTruckDecoItem = itemDesc.Type is InventoryType.TruckPart or InventoryType.TruckProp;
         }
         Count = count;
-        IconInfo = string.Format("{0}:{1}", "item", stack.ItemId);
+        IconInfo = OwnIcon(stack) ?? string.Format("{0}:{1}", "item", stack.ItemId);
         if (EnumUtil.ToBuffType(stack.Type) != Buff.NONE)
         {
             NeedCreateHouse = user?.userBlobData.OneShotFlagState is { } flags && (flags & OneShotFlag.WORLDMAP_CREATE_HOUSE) == 0;
@@ -183,8 +161,7 @@ public sealed class StackableItemContext : Context
     /// <summary>Owned cells turn into donation cells while the guild-point donation screen is open for a player of a guild.</summary>
     private void ApplyDonation()
     {
-        if (UIManager.GetUIPrefabByName(GuildPointDonateScreen) is not Component { GameObject.ActiveInHierarchy: true }) return;
-        if (user?.guildInfo is not { GuildID: not 0 }) return;
+        if (!DonationScreenOpen(user)) return;
         ShowDonationMenu = true;
         Donatable = itemDesc?.GuildPoint > 0;
         DonationValue = itemDesc?.GuildPoint ?? 0;
@@ -192,6 +169,18 @@ public sealed class StackableItemContext : Context
         Buyable = false;
         IsTruckDecoItem = itemDesc?.Type is InventoryType.TruckPart or InventoryType.TruckProp;
     }
+
+    /// <summary>The picture of a held costume or profile picture, which the item table does not hold; none for other stacks.</summary>
+    private static string? OwnIcon(UserStackableItemData stack) => stack.Type switch
+    {
+        InventoryType.Costume => IconUtility.GetIconId(ItemType.COSTUME, stack.ItemId),
+        InventoryType.UserProfile when TableLocator.userProfileData.Find(stack.ItemId, false) is { } profile => AtlasKey.Make(profile.Atlas, profile.Icon),
+        _ => null,
+    };
+
+    /// <summary>Cells are built for donation: the guild-point donation screen is open and active, and the player is in a guild.</summary>
+    public static bool DonationScreenOpen(UserData? player) =>
+        UIManager.GetUIPrefabByName(GuildPointDonateScreen) is Component { GameObject.ActiveInHierarchy: true } && player?.guildInfo is { GuildID: not 0 };
 
     /// <summary>The row's description with the amount of <paramref name="count"/> units and its second amount; empty without a description.</summary>
     public static string EffectTextOf(ItemDataDescriptor row, int count) =>
@@ -214,44 +203,32 @@ public sealed class StackableItemContext : Context
         PriceSatisfied = held >= Price;
     }
 
-    public int Grade { get => GradeProperty.Value; set => GradeProperty.Value = value; }
-    public int Count { get => CountProperty.Value; set => CountProperty.Value = value; }
-    public string IconInfo { get => IconInfoProperty.Value; set => IconInfoProperty.Value = value ?? ""; }
-    public string Name { get => NameProperty.Value; set => NameProperty.Value = value ?? ""; }
-    public string RankIcon { get => RankIconProperty.Value; set => RankIconProperty.Value = value ?? ""; }
-    public string EffectText { get => EffectTextProperty.Value; set => EffectTextProperty.Value = value ?? ""; }
-    public bool Usable { get => UsableProperty.Value; set => UsableProperty.Value = value; }
-    public bool Buyable { get => BuyableProperty.Value; set => BuyableProperty.Value = value; }
-    public bool Adable { get => AdableProperty.Value; set => AdableProperty.Value = value; }
-    public bool NeedCreateHouse { get => NeedCreateHouseProperty.Value; set => NeedCreateHouseProperty.Value = value; }
-    public int Price { get => PriceProperty.Value; set => PriceProperty.Value = value; }
-    public string PriceText { get => PriceTextProperty.Value; set => PriceTextProperty.Value = value ?? ""; }
-    public bool PriceSatisfied { get => PriceSatisfiedProperty.Value; set => PriceSatisfiedProperty.Value = value; }
-    public bool ShowDonationMenu { get => ShowDonationMenuProperty.Value; set => ShowDonationMenuProperty.Value = value; }
-    public bool Donatable { get => DonatableProperty.Value; set => DonatableProperty.Value = value; }
-    public int DonationValue { get => DonationValueProperty.Value; set => DonationValueProperty.Value = value; }
-    public bool IsTruckDecoItem { get => IsTruckDecoItemProperty.Value; set => IsTruckDecoItemProperty.Value = value; }
-    public bool ShowItemTimeText { get => ShowItemTimeTextProperty.Value; set => ShowItemTimeTextProperty.Value = value; }
-    public string ItemTimeText { get => ItemTimeTextProperty.Value; set => ItemTimeTextProperty.Value = value ?? ""; }
-    public Color ItemTimeTextColor { get => ItemTimeTextColorProperty.Value; set => ItemTimeTextColorProperty.Value = value; }
-    public bool IsFocused { get => IsFocusedProperty.Value; set => IsFocusedProperty.Value = value; }
-    public bool ShowItemDetailInfo { get => ShowItemDetailInfoProperty.Value; set => ShowItemDetailInfoProperty.Value = value; }
+    public override void UseItem() => parent?.UseItem(this);
 
-    /// <summary>The cell offers a paid button (buy or advertisement) with a price.</summary>
-    public bool ShowPrice => Buyable || Adable;
+    public override void BuyItem() => parent?.BuyItem(this);
 
-    public void UseItem() => parent?.UseItem(this);
+    public override void DonateItem() => parent?.DonateItem(this);
 
-    public void BuyItem() => parent?.BuyItem(this);
+    public override void OnClickItem() => popupParent?.SetStackableItem(this);
 
-    public void DonateItem() => parent?.DonateItem(this);
+    /// <summary>The cell's use button: the list's use, or in an item popup the cell's selection (the popup's buttons act on it).</summary>
+    public override void OnUseButton()
+    {
+        if (parent is not null) UseItem();
+        else if (popupParent is not null && !IsFocused) OnClickItem();
+    }
 
-    public void OnClickItem() => popupParent?.SetStackableItem(this);
+    /// <summary>The cell's buy button: the list's purchase, or in an item popup the cell's selection.</summary>
+    public override void OnBuyButton()
+    {
+        if (parent is not null) BuyItem();
+        else if (popupParent is not null && !IsFocused) OnClickItem();
+    }
 
-    public void OnItemDetailInfoClicked()
+    public override void OnItemDetailInfoClicked()
     {
         if (itemDesc is null || !ShowItemDetailInfo) return;
-        UIManager.OpenUIPrefabByName(RewardItemContext.ItemDetailScreen, itemDesc.Id);
+        UIManager.OpenUIPrefab<ItemDetailInfoPopupUI>(itemDesc.Id);
     }
 
     /// <summary>The effect text of a use of <paramref name="amount"/> units of the owned stack; kept when the row has no description.</summary>

@@ -187,6 +187,7 @@ public static class ResponseKey
     public const int ERROR_FOODTRUCK_NAME_LENGTH = 1405;
     public const int ERROR_TRUCK_ADD_OVER_MAX_OF_AD = 1406;
     public const int ERROR_FOODTRUCK_NOT_EXIST_DESC = 1407;
+    public const int ERROR_NOT_EXIST_IAP = 1502;
     public const int ERROR_FUTURE_REWARD_REQUEST = 1601;
     public const int ERROR_NOT_EXIST_QUEST_BY_DATE_DATA = 1602;
     public const int ERROR_NOT_CLEARED_QUEST = 1603;

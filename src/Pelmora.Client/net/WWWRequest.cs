@@ -214,6 +214,7 @@ public sealed class WWWRequest<T> : IWWWRequest where T : class
         [ResponseKey.ERROR_GUILD_MEMBER_FULL] = "memberFullGuild",
         [ResponseKey.ERROR_INVALID_MAIL_SERACH_USER_NAME] = "cannotSendToInvalidUser",
         [ResponseKey.ERROR_INVALID_REWARD_TIME] = "invalidEventRewardTime",
+        [ResponseKey.ERROR_NOT_EXIST_IAP] = "notExistIAP",
     };
 
     /// <summary>The message each simply-handled key shows, for checks.</summary>

@@ -56,7 +56,10 @@ public sealed partial class GameManager
         };
     }
 
-    /// <summary>Claims an attendance event's completion reward; the answer's record replaces the player's.</summary>
+    /// <summary>
+    /// Claims an attendance event's completion reward; the answer's record replaces the player's, the rewards show and
+    /// the open attendance popup and event window are refreshed.
+    /// </summary>
     public static WWWRequest<AttendancePerfectRewardResponse>? GetAttendanceEventPerfectReward(int eventNo, string? eventID, Action? OnSuccess) =>
         Operate<AttendancePerfectRewardResponse>(null,
             _ => new AttendancePerfectRewardRequest { EventNo = eventNo },
@@ -64,7 +67,30 @@ public sealed partial class GameManager
             {
                 if (TableLocator.eventBaseData.Find(eventID, false) is not { } row) return;
                 StoreAttendance(player, eventNo, row.EventType, response.dateEventDto, response.accEventDto, replaceOnly: false);
+                ShowEventRewards("ATTENDANCE_PERFECT_COMPLETE", response.ResultInfoList);
+                RefreshAttendanceScreens(eventNo, eventID, response.StartTime);
+                OnSuccess?.Invoke();
             });
+
+    /// <summary>The rewards of an event claim in the reward notice, under the title of <paramref name="titleKey"/>.</summary>
+    private static void ShowEventRewards(string titleKey, IReadOnlyList<string>? rewards)
+    {
+        var cells = new Pelmora.Engine.Binding.Collection<Pelmora.Items.RewardItemContext>();
+        foreach (var text in rewards ?? [])
+        {
+            var reward = Pelmora.Items.RewardInfo.StringToObj(text);
+            if (reward.itemType != ItemType.NONE) cells.Add(new Pelmora.Items.RewardItemContext(reward));
+        }
+        UIManager.OpenUIPrefab<CommonLevelUpLableUI>(UIText.Get(titleKey), cells, "", LevelUpLableType.Event);
+    }
+
+    /// <summary>After an attendance claim: the open attendance popup of the event from the answer's start, and the event's banners.</summary>
+    private static void RefreshAttendanceScreens(int eventNo, string? eventID, DateTime start)
+    {
+        var utc = start.Kind == DateTimeKind.Local ? start.ToUniversalTime() : start;
+        AttendanceEvent_PopupUI.OpenFor(eventNo)?.RefreshPopup(eventNo, eventID, TimeUtility.ToTimeZoneDateTime(utc));
+        EventUI.RefreshOpenHub(eventID);
+    }
 
     /// <summary>Claims a quest-by-date event's all-days reward; on success it is marked taken.</summary>
     public static WWWRequest<CompleteQuestByDateEventResponse>? GetQuestByDateEventPerfectReward(int eventNo, string? eventID, Action? OnSuccess) =>
@@ -79,7 +105,8 @@ public sealed partial class GameManager
 
     /// <summary>
     /// Claims today's attendance: the event must be scheduled and between its start and its end ("invalidEventTime"
-    /// otherwise), and a reward must wait. The answer's record replaces the player's; the reward comes as reward strings.
+    /// otherwise), and a reward must wait. The answer's record replaces the player's; the reward comes as reward strings
+    /// and shows in the reward notice; the open attendance popup and event window are refreshed.
     /// </summary>
     public static WWWRequest<AttendanceRewardResponse>? AttendanceReward(int eventNo, string? eventID)
     {
@@ -96,6 +123,8 @@ public sealed partial class GameManager
             {
                 if (TableLocator.eventBaseData.Find(eventID, false) is not { } row) return;
                 StoreAttendance(player, eventNo, row.EventType, response.dateEventDto, response.accEventDto, replaceOnly: false);
+                ShowEventRewards("ATTENDANCE_COMPLETE", response.ResultInfoList);
+                RefreshAttendanceScreens(eventNo, eventID, response.StartTime);
             },
             refusal: Refusal.Custom((_, _) =>
             {
@@ -169,7 +198,7 @@ public sealed partial class GameManager
                 if (mission?.QuestInfo is { } info)
                 {
                     if (isAllClear) info.RewardRecieved = true;
-                    else if (questId is not null && !info.CondRewardRecieved.Contains(questId)) info.CondRewardRecieved.Add(questId);
+                    else if (questId is not null) info.AddCondReward(questId);
                 }
                 OnSuccess?.Invoke();
             },
@@ -247,6 +276,7 @@ public sealed partial class GameManager
         }
         if (events.PaybackEvent.Any(p => p.EventNo == eventNo))
             UIManager.OpenUIPrefab<CommonPopupUI>()?.SetMessagePopup("cbtPaybackAgree", null);
+        else EventUI.OpenHub?.OpenEventPopup(eventNo);
     }
 
     /// <summary>Opens the official community page of the content configuration in the browser; nothing without one.</summary>

@@ -189,14 +189,14 @@ public sealed partial class GameManager
         var inven = user?.invenData;
         if (inven is not null && GeneralService.CheckInventoryItem(inven, type, itemId, 1)
             && inven.StackableItems.GetValueOrDefault(itemId ?? "")?.FirstOrDefault() is { } held)
-            return [null, held, inven.ItemCount(itemId, 0, -1, -1), "", truckId, ItemUseButtonType.Confirm, false];
-        return [null, itemId, 0, "", truckId, ItemUseButtonType.Cash, false];
+            return [null, held, inven.ItemCount(itemId, 0, -1, -1), "", truckId, ItemUseContext.ButtonType.Confirm, false];
+        return [null, itemId, 0, "", truckId, ItemUseContext.ButtonType.Cash, false];
     }
 
     private static void OpenTruckItemPopup(InventoryType type, string? itemId, ulong truckId)
     {
         if (user is null) return;
-        UIManager.OpenUIPrefabByName("ItemUsePopup", TruckItemPopupArgs(type, itemId, truckId));
+        UIManager.OpenUIPrefab<ItemUsePopup>(TruckItemPopupArgs(type, itemId, truckId));
     }
 
     /// <summary>Calls a collecting truck home from resource <paramref name="resourceUId"/>; the map follows it back.</summary>
@@ -207,9 +207,3 @@ public sealed partial class GameManager
         });
 }
 
-/// <summary>The button of the item-use popup: use a held item, or buy it with cash.</summary>
-public enum ItemUseButtonType
-{
-    Confirm = 0,
-    Cash = 2,
-}

@@ -66,8 +66,8 @@ public sealed partial class GameManager
             });
     }
 
-    /// <summary>Donates <paramref name="amount"/> of an item (or interior objects of that id).</summary>
-    public static void DonateItem(string itemID, int amount, Action? onSuccess) =>
+    /// <summary>Donates <paramref name="amount"/> of an item (or interior objects of that id); "DONATE_COMPLETE" tells it went.</summary>
+    public static WWWRequest<GuildIItemDonationResponse>? DonateItem(string itemID, int amount, Action? onSuccess) =>
         Operate<GuildIItemDonationResponse>(
             (player, answer) => GuildService.CanDonateItem(player.invenData, itemID, amount),
             _ => new GuildIItemDonationRequest { ItemID = itemID, Amount = amount },
@@ -76,6 +76,7 @@ public sealed partial class GameManager
                 if (response.RemoveInteriorItemUID.Count == 0) player.invenData.UseStackableItem(itemID, amount);
                 else foreach (var uid in response.RemoveInteriorItemUID) player.invenData.RemoveObjectItem(uid);
                 AfterDonation(player, response.guildDto, response.AddGuildPoint);
+                UIManager.OpenUIPrefab<CommonPopupUI>()?.SetMessagePopup("DONATE_COMPLETE");
                 onSuccess?.Invoke();
             });
 

@@ -19,6 +19,7 @@ public sealed partial class GameManager
             {
                 HouseServiceV2.OpenInteriorMakeSlot(player);
                 uiAction?.Invoke();
+                Pelmora.UI.InteriorCraftUI.RefreshAfterAnswer(false, false);
                 PlaySound("SoundEffect_SNS_Complete");
             });
 }

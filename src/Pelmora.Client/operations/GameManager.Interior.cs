@@ -15,7 +15,7 @@ public sealed partial class GameManager
     /// <summary>
     /// Starts making an object or tile (<paramref name="installInfo"/> places it at once, empty keeps it in the
     /// inventory). The answer gives the new item's id, which <paramref name="onSuccess"/> gets; a cost of no time is
-    /// made at once. An answer without an id adds no item but still pays the make cost the server charged.
+    /// made at once. An answer without an id is logged and changes nothing.
     /// </summary>
     public static WWWRequest<StartMakeInteriorResponse>? StartMakeInterior(string makeId, int variation, int grade, string? installInfo, Action<ulong>? onSuccess) =>
         Operate<StartMakeInteriorResponse>(
@@ -32,8 +32,7 @@ public sealed partial class GameManager
         var uid = response.MakeItemUID;
         if (uid == 0)
         {
-            Log.Warning($"[GameManager] StartMakeInterior: the answer for '{makeId}' has no item id; only its cost is paid");
-            HouseServiceV2.PayMakeCost(player, cost);
+            Log.Warning($"[GameManager] StartMakeInterior: the answer for '{makeId}' has no item id; nothing is applied");
             return;
         }
         HouseServiceV2.StartMakeInterior(player, HouseServiceV2.AddMadeInterior(player, row, uid, variation, grade, installInfo), response.Time);
@@ -42,6 +41,7 @@ public sealed partial class GameManager
         if (seconds <= 0)
             OnFinishAction(new ActionList.ActionData(ActionType.MakeInterior, uid.ToString(CultureInfo.InvariantCulture), response.Time, response.Time, 1));
         onSuccess?.Invoke(uid);
+        Pelmora.UI.InteriorCraftUI.RefreshAfterAnswer(true, seconds <= 0);
         ReservePush(PushSettingType.InteriorMake);
     }
 
@@ -73,6 +73,7 @@ public sealed partial class GameManager
                 if (!string.IsNullOrEmpty(historyMessage)) LocalStorage.CreateUserHouseLog(UserHouseHistoryType.INTERIOR_MAKE, historyMessage, response.time);
                 HouseWorkFinished(CharacterDataDescriptor.interiorBeanieID);
                 onSuccess?.Invoke();
+                Pelmora.UI.InteriorCraftUI.RefreshAfterAnswer(false, false);
                 ReservePush(PushSettingType.InteriorMake);
             });
     }

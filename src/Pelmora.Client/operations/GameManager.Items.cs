@@ -5,6 +5,7 @@ using Pelmora.Net.Packet;
 using Pelmora.Rules;
 using Pelmora.Store;
 using Pelmora.UI;
+using Pelmora.WorldMap;
 
 namespace Pelmora.Core;
 
@@ -25,11 +26,14 @@ public sealed partial class GameManager
     {
         if (user is null || TableLocator.itemData.Find(itemId, false) is not { } row) return null;
         var kind = row.Type;
+        var truckTrip = kind is InventoryType.TruckReturn or InventoryType.TruckAccel ? ItemUseContext.TruckEvent(targetId) : null;
+        // An acceleration's answer tells the move panel how much travel time it saved.
+        var tripEnd = kind == InventoryType.TruckAccel ? truckTrip?.endTime ?? 0 : 0;
         return Operate<UseItemResponse>(
             (player, now) =>
             {
                 var code = DataServiceV2.CheckUseItem(player, useType, itemId, amount, now, target, targetId);
-                if (code == 0 && kind is InventoryType.TruckReturn or InventoryType.TruckAccel) code = CheckTruckItem(player, targetId);
+                if (code == 0 && kind is InventoryType.TruckReturn or InventoryType.TruckAccel) code = CheckTruckItem(kind, truckTrip);
                 return code;
             },
             _ => new UseItemRequest { useType = useType, itemId = itemId, amount = amount, target = target, targetId = targetId },
@@ -70,7 +74,10 @@ public sealed partial class GameManager
                 {
                     case InventoryType.BuffShield: ReservePush(PushSettingType.ShieldExpiration); break;
                     case InventoryType.TimeReducer: PushNotificationManager.Current?.RefreshTimeReducePush(); break;
-                    case InventoryType.TruckReturn or InventoryType.TruckAccel: ReservePush(PushSettingType.TruckReturn); break;
+                    case InventoryType.TruckReturn or InventoryType.TruckAccel:
+                        ReservePush(PushSettingType.TruckReturn);
+                        AfterTruckItem(player, kind, targetId, tripEnd);
+                        break;
                     case InventoryType.RewardBox: UIManager.OpenUIPrefab<RandomBoxRewardPopupUI>(itemId, amount, response.ResultInfoList); break;
                 }
             },
@@ -87,10 +94,36 @@ public sealed partial class GameManager
     };
 
     /// <summary>
-    /// A truck item needs the truck's trip on the player's world map. This client keeps no trip events of its own
-    /// trucks yet, so every truck, held or not, counts as one without a trip: already done (405), nothing is sent.
+    /// A truck item needs the truck's trip on the player's world map (405 without one): a return only while the truck
+    /// is on its way out; an acceleration only for a truck row the trip names (13 otherwise), below the most speed-ups
+    /// and not while it collects.
     /// </summary>
-    private static int CheckTruckItem(UserData player, ulong truckId) => ResponseKey.ERROR_ALREADY_FINISHED_SPEEDUP;
+    public static int CheckTruckItem(InventoryType kind, WorldMapUserEvent? trip)
+    {
+        if (trip is null) return ResponseKey.ERROR_ALREADY_FINISHED_SPEEDUP;
+        if (kind == InventoryType.TruckReturn)
+            return EnumUtil.IsTruckMoveEvent(trip.eventStatus) ? ResponseKey.SUCCESS : ResponseKey.ERROR_ALREADY_FINISHED_SPEEDUP;
+        if (TableLocator.foodTruckData.Find(trip.foodTruckSkin, false) is null) return ResponseKey.ERROR_TABLE_DATA_IS_NULL;
+        return trip.foodTruckAccelCount < TableLocator.Constant.foodTruckAccelMaxCount && trip.eventStatus != UserEventStatus.COLLECT
+            ? ResponseKey.SUCCESS : ResponseKey.ERROR_ALREADY_FINISHED_SPEEDUP;
+    }
+
+    /// <summary>The map after a truck item: a returning truck is followed home, a sped-up one tells its move panel what it saved.</summary>
+    private static void AfterTruckItem(UserData player, InventoryType kind, ulong truckId, int tripEnd)
+    {
+        if (kind == InventoryType.TruckReturn)
+        {
+            if (player.foodTruckData.FirstOrDefault(t => t.Id == truckId) is not { } truck) return;
+            UIManager.CloseUIPrefabByName(TruckInfoScreen);
+            ClientWorldMapInfoManager.StartFocusTruck(truck.WorldmapEventUID);
+            return;
+        }
+        if (UIManager.GetUIPrefabByName(TruckMoveInfoScreen) is ITruckAccelListener panel) panel.OnEndTruckAccel(tripEnd);
+    }
+
+    /// <summary>The world map's truck screens a truck item's answer reaches, when they are open.</summary>
+    public const string TruckInfoScreen = "WorldMap_Truck_Info";
+    public const string TruckMoveInfoScreen = "WorldMap_Truck_Move_Info";
 
     /// <summary>The store whose sales an item use settles first: the signature menu's store, or the store the staff member works in.</summary>
     private static StoreManageData? SettledStoreOf(UserData player, InventoryType kind, string? target)
@@ -171,6 +204,7 @@ public sealed partial class GameManager
                 player.userBlobData.UpdateProgressInGameAd(ingameAdId);
                 onSuccess?.Invoke(response.ResultInfoList);
                 house?.UpdateIngameAd();
+                if (Pelmora.Shop.FortuneShopUI.Current is { IsActiveAndEnabled: true } shop) shop.UpdateInamgeAd();
             },
             onFailure: AdClaimRetry(retryCount, onFailed, () => GetIngameAdReward(ingameAdId, customData, retryCount + 1, onSuccess, onFailed)));
     }

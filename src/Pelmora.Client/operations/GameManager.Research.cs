@@ -57,7 +57,14 @@ public sealed partial class GameManager
         LocalStorage.CreateUserHouseLog(UserHouseHistoryType.RESEARCH, historyMessage, lastCalculateTime);
         if (row?.Id is { } researchId) RemoveOwnSupportRequest(player, researchId);
         HouseWorkFinished(row?.parentCategory?.reqBeanieID);
+        RefreshResearchScreen();
         return true;
+    }
+
+    /// <summary>The open Beanie screen's research tab reads the steps again.</summary>
+    private static void RefreshResearchScreen()
+    {
+        if (Pelmora.UI.UIManager.GetUIPrefab<Pelmora.Staff.BeanieUI_new>() is { IsOpen: true } screen) screen.Context.Research.Refresh();
     }
 
     /// <summary>Crafts <paramref name="count"/> advertisements with the matter, gold and duration the server charged.</summary>

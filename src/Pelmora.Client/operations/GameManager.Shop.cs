@@ -28,6 +28,7 @@ public sealed partial class GameManager
             (player, response) =>
             {
                 OnItemBought(player, response, shopType);
+                UIManager.CloseUIPrefab<ItemUsePopup>();
                 OnSuccess?.Invoke();
                 PlayEffectSound("SoundEffect_SNS_Complete");
             });
@@ -61,6 +62,7 @@ public sealed partial class GameManager
         var item = TableLocator.itemData.Find(boughtId, false);
         var name = item is not null ? (item.Type == InventoryType.TruckTicket ? null : item.Name) : TableLocator.storeObjectData.Find(boughtId, false)?.Name;
         if (!string.IsNullOrEmpty(name)) UIManager.OpenUIPrefab<CommonPopupUI>()?.SetMessagePopup("buyItemComplete", null, null, 0, name, amount);
+        if (FortuneShopUI.Current is { IsActiveAndEnabled: true } shop) shop.AddAmount(boughtId, amount);
     }
 
     /// <summary>Starts the store purchase of a cash product; the purchase manager delivers it once the store completes it.</summary>
@@ -77,61 +79,64 @@ public sealed partial class GameManager
 
     /// <summary>
     /// Has the server deliver a paid cash product (it arrives as mail). Paid goods are always sent: the server judges
-    /// the receipt, and <paramref name="OnSuccess"/> (the store's confirmation) runs last in the result handler.
+    /// the receipt, and <paramref name="OnSuccess"/> (the store's confirmation) runs last in the result handler. A
+    /// theme-park purchase names its park when the map holds it and is counted against the park's battle.
     /// </summary>
     public static WWWRequest<BuyCashResponse>? RequestBuyCash(string? itemId, WorldMapObject objType, string? transactionId, ShopType shopType,
-        Action? OnSuccess) =>
-        Operate<BuyCashResponse>(null,
-            _ => new BuyCashRequest { itemID = itemId, TransactionId = transactionId, shopType = shopType },
+        Action? OnSuccess, Func<int, bool>? onFailure = null)
+    {
+        var park = shopType == ShopType.ThemeParkShop && EnumUtil.IsThemeParkType(objType) ? IAPManager.ThemeParkOf(objType) : null;
+        return Operate<BuyCashResponse>(null,
+            _ => new BuyCashRequest { itemID = itemId, TransactionId = transactionId, shopType = shopType, ObjUID = park?.objectUId ?? 0 },
             (player, response) =>
             {
                 var now = response.updateTime;
-                HouseServiceV2.PostShopPurchase(response.postNo, response.tableId ?? itemId, response.bonusPostNo, shopType);
+                var id = response.tableId ?? itemId;
+                HouseServiceV2.PostShopPurchase(response.postNo, id, response.bonusPostNo, shopType);
                 var events = player.userEventListData;
                 if (EventServiceV2.CanReceivePurchaseEventBonus(player, now, (int)FortuneShopCategory.Cash, events.PurchaseBonusEvent, player.allEventIdList)
                     is { } bonus)
-                    EventServiceV2.SetPurchaseBonusTime(now, bonus.EventNo, response.tableId ?? itemId, events.PurchaseBonusEvent);
+                    EventServiceV2.SetPurchaseBonusTime(now, bonus.EventNo, id, events.PurchaseBonusEvent);
                 if (response.firstPurchaseEventNo != 0) EventServiceV2.SetFirstPurchaseTime(now, response.firstPurchaseEventNo, events.FirstPurchaseEvent);
+                if (FortuneShopUI.Current is { IsActiveAndEnabled: true } shop) shop.RefreshCashList();
+                if (park is not null && id is not null) player.shopData.SetBuyInfo(id, now, park.battleEndTime, objType.ToString());
                 PlayEffectSound("SoundEffect_SNS_Complete");
                 OnSuccess?.Invoke();
-            });
+            }, onFailure: onFailure);
+    }
 
     /// <summary>Has the server deliver a paid package: its purchase record replaces the player's, the goods come as mail.</summary>
-    public static WWWRequest<BuyPackageResponse>? RequestBuyPackage(string? packageId, string? transactionId, Action? OnSuccess) =>
+    public static WWWRequest<BuyPackageResponse>? RequestBuyPackage(string? packageId, string? transactionId, Action? OnSuccess,
+        Func<int, bool>? onFailure = null) =>
         Operate<BuyPackageResponse>(null,
             _ => new BuyPackageRequest { PackageID = packageId, TransactionId = transactionId, shopType = ShopType.NormalShop },
             (player, response) =>
             {
                 var tableId = response.tableId ?? packageId;
-                var shop = player.shopData;
-                var index = shop.ShopPurchaseInfoList.FindIndex(p => p.ShopPackageId == tableId);
-                if (index >= 0) shop.ShopPurchaseInfoList.RemoveAt(index);
+                player.shopData.SetPackagePurchase(tableId, response.packageInfoDto);
                 if (response.firstPurchaseEventNo != 0)
                     EventServiceV2.SetFirstPurchaseTime(response.updateTime, response.firstPurchaseEventNo, player.userEventListData.FirstPurchaseEvent);
-                if (response.packageInfoDto is { } record) shop.ShopPurchaseInfoList.Add(new ShopPurchaseInfo(record));
-                shop.SetDirty(true);
                 HouseServiceV2.PostShopPurchase(response.postNo, tableId, 0, ShopType.NormalShop);
                 PlayEffectSound("SoundEffect_SNS_Complete");
                 OnSuccess?.Invoke();
-            });
+            }, onFailure: onFailure);
 
     /// <summary>
     /// Has the server deliver a paid growth package. Sent even for a package the player already holds: a paid
     /// purchase is never left pending by a local check; the server answers it once.
     /// </summary>
-    public static WWWRequest<BuyGrowthPackageResponse>? RequestBuyGrowthPackage(string? packageId, string? transactionId, Action? OnSuccess) =>
+    public static WWWRequest<BuyGrowthPackageResponse>? RequestBuyGrowthPackage(string? packageId, string? transactionId, Action? OnSuccess,
+        Func<int, bool>? onFailure = null) =>
         Operate<BuyGrowthPackageResponse>(null,
             _ => new BuyGrowthPackageRequest { GrowthPackageID = packageId, TransactionId = transactionId },
             (player, response) =>
             {
-                var id = response.growthPackageId ?? packageId;
-                if (id is not null && player.shopData.GrowthPackageList.All(g => g.GrowthPackageId != id))
-                    player.shopData.AddGrowthPackage(new GrowthPackageInfo { GrowthPackageId = id });
+                if ((response.growthPackageId ?? packageId) is { } id) player.shopData.SetBuyGrowthPackageInfo(id);
                 if (response.firstPurchaseEventNo != 0)
                     EventServiceV2.SetFirstPurchaseTime(response.updateTime, response.firstPurchaseEventNo, player.userEventListData.FirstPurchaseEvent);
                 UIManager.OpenUIPrefab<CommonPopupUI>()?.SetMessagePopup("joinGrowthPackage", null);
                 OnSuccess?.Invoke();
-            });
+            }, onFailure: onFailure);
 
     /// <summary>
     /// Claims a growth package step's cash (it arrives as mail): "growthBaseRewardComplete" for the basic step, else

@@ -88,24 +88,8 @@ public sealed partial class GameManager
 
     private static void OnCompleteResearch(UserData player, CompleteResearchResponse response, Action? onSuccess)
     {
-        var list = DataServiceV2.GetActionList(player, ActionType.Research);
-        if (list.GetFirstAction() is not { } action) return;
-        var row = TableLocator.researchData.Find(action.ActionId, false);
-        if (row?.FoodResearch?.foodId is { } foodId)
-        {
-            // The sales before the research are booked at the old menu values.
-            foreach (var store in player.storeData.storeDataDic.Values)
-            {
-                if (!store.Menus.Contains(foodId)) continue;
-                var history = response.HistoryList?.FirstOrDefault(h => h.Key == store.Id).Value;
-                StoreManageService.CalculateAll(history, response.LastCalculateTime, player, store, out var sales, out var bean, out var fruit, out var milk, out var grain);
-                StoreManageService.SaveCalculate(store, player, response.LastCalculateTime, sales, bean, fruit, milk, grain);
-            }
-        }
-        HouseServiceV2.CompleteResearch(player, 0, response.LastCalculateTime, player.userEventListData, out var historyMessage, out _, out _);
-        LocalStorage.CreateUserHouseLog(UserHouseHistoryType.RESEARCH, historyMessage, response.LastCalculateTime);
-        if (row?.Id is { } researchId) RemoveOwnSupportRequest(player, researchId);
-        HouseWorkFinished(row?.parentCategory?.reqBeanieID);
+        // The timer's completion and the cash one share the road after the answer (settling, notices, logs).
+        if (!ApplyResearchCompletion(player, 0, response.LastCalculateTime, response.HistoryList)) return;
         RefreshPush(PushSettingType.Research);
         onSuccess?.Invoke();
     }

@@ -461,7 +461,7 @@ public static class AssetManager
         }
     }
 
-    private sealed class SessionState
+    private sealed class SessionState : GameSession.ISharedState
     {
         public readonly Dictionary<string, object> resourceCache = new(StringComparer.Ordinal);
         public readonly Dictionary<string, AssetBundle?> assetBundleCache = new(StringComparer.Ordinal);

@@ -1,18 +1,22 @@
+using System.Globalization;
 using System.Security.Cryptography;
 using System.Text;
 using Newtonsoft.Json;
 using Pelmora.Engine;
-using Pelmora.Shop;
-using Pelmora.WorldMap;
+using Pelmora.UI;
 
 namespace Pelmora.Platform;
 
+/// <summary>A transaction the desktop store completed and the game has not confirmed yet, as the store keeps it on disk.</summary>
+public sealed record StoredTransaction(string ProductId, string TransactionId, string? Payload);
+
 /// <summary>
-/// The desktop stand-in of the platform store: every purchase completes at once with a receipt the local server
-/// verifies (the product, a random number and their signature under the store key). Pending purchases are kept in a
-/// file of the user's data folder until confirmed.
+/// The desktop stand-in of the platform store. Each purchase asks the player "Buy {id} for {price}?" (Buy, Cancel,
+/// Fail). A bought product gets a receipt the local server verifies (the product, a random number and their signature
+/// under the store key) as its transaction id; a transaction the game answers pending is kept in a small file of the
+/// user's data folder until the game confirms it, and is delivered again at the next initialisation.
 /// </summary>
-public sealed class DesktopPurchaseStore : IPurchaseStore
+public sealed class DesktopPurchaseStore : IPurchaseStore, IStoreController, IExtensionProvider
 {
     public const string FileName = "pending_purchases.json";
 
@@ -21,9 +25,25 @@ public sealed class DesktopPurchaseStore : IPurchaseStore
 
     public const string ReceiptKeyVariable = "PELMORA_STORE_RECEIPT_KEY";
 
+    /// <summary>The store's one store name; every product's store-specific id is registered under it.</summary>
+    public const string StoreName = "GooglePlay";
+
+    public const string CurrencyCode = "KRW";
+
+    /// <summary>The player's answer to the purchase question.</summary>
+    public enum Answer
+    {
+        Buy,
+        Cancel,
+        Fail,
+    }
+
     private readonly string file;
     private readonly byte[] key;
-    private readonly List<PendingPurchase> pending;
+    private readonly List<StoredTransaction> pending;
+    private readonly Dictionary<string, StoreProduct> products = new(StringComparer.Ordinal);
+    private IStoreListener? listener;
+    private string? asking;
 
     public DesktopPurchaseStore(string folder, string? receiptKey = null)
     {
@@ -32,19 +52,96 @@ public sealed class DesktopPurchaseStore : IPurchaseStore
         pending = Load(file);
     }
 
-    public IReadOnlyList<PendingPurchase> Pending => pending.ToArray();
+    /// <summary>
+    /// How the store asks the player about a purchase: (product id, price text, answer). By default the store's question
+    /// popup; it answers <see cref="Answer.Cancel"/> where no popup can show. Tests answer it themselves.
+    /// </summary>
+    public Action<string, string, Action<Answer>> Ask { get; set; } = DesktopStorePopupUI.Ask;
 
-    public void Purchase(string productId, ShopType shopType, WorldMapObject objType, Action<PendingPurchase> onPurchased)
+    /// <summary>The transactions completed and not confirmed, oldest first.</summary>
+    public IReadOnlyList<StoredTransaction> Pending => pending.ToArray();
+
+    public IReadOnlyList<StoreProduct> Products => products.Values.ToArray();
+
+    public void Initialize(IReadOnlyList<ProductDefinition> definitions, IStoreListener storeListener)
     {
-        var purchase = new PendingPurchase(productId, Receipt(key, productId, Convert.ToHexString(RandomNumberGenerator.GetBytes(12))), shopType, objType);
-        pending.Add(purchase);
-        Save();
-        onPurchased(purchase);
+        ArgumentNullException.ThrowIfNull(definitions);
+        listener = storeListener ?? throw new ArgumentNullException(nameof(storeListener));
+        products.Clear();
+        foreach (var definition in definitions) products[definition.Id] = ProductOf(definition);
+        // The desktop store sells what the game registers; with nothing registered it is ready all the same and
+        // answers every purchase as unavailable.
+        if (products.Count == 0) Log.Info("[Store] no products are registered");
+        listener.OnInitialized(this, this);
+        // What was bought and never confirmed comes again, the oldest first.
+        foreach (var stored in pending.ToArray()) Deliver(stored);
     }
 
-    public void Confirm(string transactionId)
+    public void InitiatePurchase(string productId, string payload)
     {
-        if (pending.RemoveAll(p => p.TransactionId == transactionId) > 0) Save();
+        if (listener is not { } answer) return;
+        if (!products.TryGetValue(productId ?? "", out var product))
+        {
+            answer.OnPurchaseFailed(ProductOf(new ProductDefinition(productId ?? "", ProductType.Consumable, new Dictionary<string, string>(), 0)),
+                PurchaseFailureReason.ProductUnavailable);
+            return;
+        }
+        if (asking is not null)
+        {
+            answer.OnPurchaseFailed(product, PurchaseFailureReason.ExistingPurchasePending);
+            return;
+        }
+        asking = productId;
+        Ask(productId!, product.LocalizedPriceString, choice =>
+        {
+            if (asking is null) return;
+            asking = null;
+            switch (choice)
+            {
+                case Answer.Buy:
+                    var stored = new StoredTransaction(productId!, Receipt(key, productId!, Convert.ToHexString(RandomNumberGenerator.GetBytes(12))), payload);
+                    pending.Add(stored);
+                    Save();
+                    Deliver(stored);
+                    break;
+                case Answer.Cancel:
+                    answer.OnPurchaseFailed(product, PurchaseFailureReason.UserCancelled);
+                    break;
+                default:
+                    answer.OnPurchaseFailed(product, PurchaseFailureReason.PaymentDeclined);
+                    break;
+            }
+        });
+    }
+
+    public void ConfirmPendingPurchase(StoreProduct product)
+    {
+        ArgumentNullException.ThrowIfNull(product);
+        if (pending.RemoveAll(p => p.TransactionId == product.TransactionId) > 0) Save();
+    }
+
+    /// <summary>The desktop has no Apple store: no extension of any kind.</summary>
+    public T? GetExtension<T>() where T : class => null;
+
+    // Hands a completed transaction to the game; one it answers complete is closed at once.
+    private void Deliver(StoredTransaction stored)
+    {
+        if (listener is null) return;
+        var product = products.TryGetValue(stored.ProductId, out var known)
+            ? known
+            : ProductOf(new ProductDefinition(stored.ProductId, ProductType.Consumable, new Dictionary<string, string>(), 0));
+        var bought = product with { TransactionId = stored.TransactionId, Payload = stored.Payload };
+        if (listener.ProcessPurchase(new PurchaseEventArgs(bought)) == PurchaseProcessingResult.Complete) ConfirmPendingPurchase(bought);
+    }
+
+    private static StoreProduct ProductOf(ProductDefinition definition) =>
+        new(definition, PriceText(definition.Price), definition.Price, CurrencyCode);
+
+    /// <summary>A price in won as the store shows it, in the shown language ("{0}원", "₩{0}").</summary>
+    public static string PriceText(long price)
+    {
+        var amount = price.ToString("#,0", CultureInfo.InvariantCulture);
+        return UIText.Label("StoreStandIn/TextUI_Price") is { Length: > 0 } format ? UIText.Format(format, amount) : amount;
     }
 
     /// <summary>A receipt: "nonce.signature", the signature being HMAC-SHA256 of "product\nnonce" under the key, in hex.</summary>
@@ -61,11 +158,13 @@ public sealed class DesktopPurchaseStore : IPurchaseStore
         return CryptographicOperations.FixedTimeEquals(expected, Encoding.ASCII.GetBytes(transactionId));
     }
 
-    private static List<PendingPurchase> Load(string file)
+    private static List<StoredTransaction> Load(string file)
     {
         try
         {
-            return File.Exists(file) ? JsonConvert.DeserializeObject<List<PendingPurchase>>(File.ReadAllText(file))?.Where(p => p is not null).ToList() ?? new() : new();
+            if (!File.Exists(file)) return new();
+            var read = JsonConvert.DeserializeObject<List<StoredTransaction?>>(File.ReadAllText(file)) ?? new();
+            return read.Where(p => p is { ProductId.Length: > 0, TransactionId.Length: > 0 }).Select(p => p!).ToList();
         }
         catch (Exception e) when (e is IOException or JsonException or UnauthorizedAccessException)
         {

@@ -32,7 +32,13 @@ public static class FilePath
     /// </summary>
     public static string PersistentDataPath { get => sessionState.PersistentDataPath; set => sessionState.PersistentDataPath = value; }
 
-    public static string DefaultPersistentDataPath()
+    /// <summary>
+    /// The folder this session starts with: the user data folder, or with <see cref="FolderPerSession"/> the session's
+    /// own folder under it, so going back to the default never lands a session in a folder other sessions share.
+    /// </summary>
+    public static string DefaultPersistentDataPath() => sessionState.OwnFolder;
+
+    private static string UserDataFolder()
     {
         var moved = Environment.GetEnvironmentVariable("PELMORA_USER_DATA");
         if (!string.IsNullOrEmpty(moved)) return Path.GetFullPath(moved);
@@ -57,12 +63,15 @@ public static class FilePath
     public static bool FolderPerSession { get; set; }
 
     private static string NewSessionFolder() => FolderPerSession
-        ? Path.Combine(DefaultPersistentDataPath(), "session-" + Interlocked.Increment(ref sessionFolders).ToString(System.Globalization.CultureInfo.InvariantCulture))
-        : DefaultPersistentDataPath();
+        ? Path.Combine(UserDataFolder(), "session-" + Interlocked.Increment(ref sessionFolders).ToString(System.Globalization.CultureInfo.InvariantCulture))
+        : UserDataFolder();
 
     private sealed class SessionState
     {
-        public string PersistentDataPath = NewSessionFolder();
+        public readonly string OwnFolder;
+        public string PersistentDataPath;
+
+        public SessionState() => PersistentDataPath = OwnFolder = NewSessionFolder();
     }
 
     private static SessionState sessionState => GameSession.Current.Get<SessionState>();

@@ -12,10 +12,13 @@ public sealed class QuestByDateData : UserBaseData
     private readonly int eventNo;
     private readonly int eventStartTime;
 
+    /// <summary>An empty block made here; it is not stored yet, so it counts as changed.</summary>
     public QuestByDateData()
     {
+        MarkDirty(0);
     }
 
+    /// <summary>A block read from its record; unchanged until something of it changes.</summary>
     public QuestByDateData(QuestByDateDto dto)
     {
         ArgumentNullException.ThrowIfNull(dto);
@@ -43,16 +46,31 @@ public sealed class QuestByDateData : UserBaseData
         }
     }
 
-    /// <summary>Ids of the quests whose own reward was taken.</summary>
+    /// <summary>Ids of the quests whose own reward was taken; a list of other ids marks the block changed.</summary>
     public List<string> CondRewardRecieved
     {
         get => condRewardRecieved;
         set
         {
+            value ??= new List<string>();
+            var changed = !value.SequenceEqual(condRewardRecieved, StringComparer.Ordinal);
             condRewardRecieved = value;
-            MarkDirty(0);
+            if (changed) MarkDirty(0);
         }
     }
+
+    /// <summary>Records that a quest's own reward was taken; false (and no change) when it already was.</summary>
+    public bool AddCondReward(string questId)
+    {
+        ArgumentNullException.ThrowIfNull(questId);
+        if (condRewardRecieved.Contains(questId)) return false;
+        condRewardRecieved.Add(questId);
+        MarkDirty(0);
+        return true;
+    }
+
+    /// <summary>The block changed, or one of its quests did.</summary>
+    public override bool IsDirty => _isDirty || QuestList.Any(q => q.IsDirty);
 
     /// <summary>Every quest of the block is cleared now; an empty block is.</summary>
     public bool IsCleared(UserData userData, int time, object? gameDB = null) =>
@@ -78,7 +96,6 @@ public sealed class QuestByDateData : UserBaseData
 
     public QuestByDateDto ToDto()
     {
-        if (QuestList.Any(q => q.IsDirty)) _isDirty = true;
         return new QuestByDateDto
         {
             eventNo = eventNo, questId = QuestId, rewardRecieved = rewardRecieved, eventStartTime = eventStartTime,

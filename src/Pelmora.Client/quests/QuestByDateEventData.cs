@@ -19,6 +19,7 @@ public sealed class QuestByDateEventData : UserBaseData
             if (block is not null) TotalQuestList[day] = new QuestByDateData(block);
         EventNo = dto.eventNo;
         EventId = dto.eventId;
+        // Read as stored: the event is unchanged until something of it changes.
         eventStartTime = dto.eventStartTime;
         isGetPerfectReward = dto.isGetPerfectReward;
     }
@@ -61,7 +62,8 @@ public sealed class QuestByDateEventData : UserBaseData
     /// <summary>
     /// Counts one act for the quests of every day up to <paramref name="dayIdx"/>, in key order, so unfinished quests of
     /// earlier days can still be completed. Nothing happens for a day outside the event's days or without the event's
-    /// row; the walk stops at the first later day or empty block, and then the event is not marked.
+    /// row; the walk stops at the first later day or empty block. The days whose quests counted are marked, and
+    /// through them the event.
     /// </summary>
     public void AddProgress(int dayIdx, RequireConditionType type, long count, string? target, int arg)
     {
@@ -72,7 +74,6 @@ public sealed class QuestByDateEventData : UserBaseData
             if (day > dayIdx || block is null) return;
             block.AddProgress(type, count, target, arg);
         }
-        _isDirty = true;
     }
 
     public QuestByDateEventDto ToDto()

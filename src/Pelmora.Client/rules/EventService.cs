@@ -55,7 +55,7 @@ public static class EventService
                     var next = baseDate.AddDays(item.AddDayNum + 1);
                     if (next.ToUnixTime() <= now) continue;
                     var day = next.AddDays(-1).Date;
-                    if (record.dateList.Any(d => EventServiceV2.UtcDate(d) == day)) continue;
+                    if (EventServiceV2.AttendedOn(record, day)) continue;
                     if (string.Equals(item.ItemId, itemId, StringComparison.Ordinal)) return true;
                 }
                 return false;

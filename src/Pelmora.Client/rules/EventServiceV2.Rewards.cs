@@ -16,8 +16,39 @@ public static partial class EventServiceV2
     public const int NotScheduled = 1609;
     public const int MissionEmpty = 1610;
 
-    /// <summary>The UTC date of an attendance date, whatever kind the reader gave it.</summary>
-    internal static DateTime UtcDate(DateTime date) => (date.Kind == DateTimeKind.Local ? date.ToUniversalTime() : date).Date;
+    /// <summary>The calendar date in the game time zone of a moment.</summary>
+    public static DateTime GameDate(int time) => TimeUtility.ToTimeZoneDateTime(time).Date;
+
+    /// <summary>
+    /// The calendar date in the game time zone of a claimed attendance moment (a UTC moment; a local one is turned to
+    /// UTC first, an unspecified one read as UTC).
+    /// </summary>
+    public static DateTime GameDate(DateTime claimed) =>
+        TimeUtility.ToTimeZoneDateTime(claimed.Kind == DateTimeKind.Local ? claimed.ToUniversalTime() : claimed).Date;
+
+    /// <summary>The game-zone date of a dated attendance's cell: the start's game date plus the cell's day number.</summary>
+    public static DateTime AttendanceCellDate(DateTime startGameDate, AttendanceEventDataDescriptor cell) => startGameDate.Date.AddDays(cell.AddDayNum);
+
+    /// <summary>
+    /// The start a dated attendance's days count from: the player's start of its scheduled run, else the start of the
+    /// player's record; none without either.
+    /// </summary>
+    public static int? DatedAttendanceStart(UserData user, int eventNo, AttendanceDateEventDto? record)
+    {
+        var entry = user.allEventIdList.FirstOrDefault(e => e.EventNo == eventNo);
+        if (entry is not null) return GetEventStartTime(user, entry);
+        return record?.eventStartTime;
+    }
+
+    /// <summary>The cell of a dated attendance whose game-zone date is <paramref name="today"/>; none on a day without one.</summary>
+    public static AttendanceEventDataDescriptor? DatedAttendanceCell(EventBaseDataDescriptor row, int start, DateTime today)
+    {
+        var first = GameDate(start);
+        return row.AttendanceEventItems?.FirstOrDefault(c => c is not null && AttendanceCellDate(first, c) == today.Date);
+    }
+
+    /// <summary>Whether one of the claimed moments falls on the game-zone date <paramref name="day"/>.</summary>
+    public static bool AttendedOn(AttendanceDateEventDto? record, DateTime day) => record is not null && record.dateList.Any(d => GameDate(d) == day.Date);
 
     private static bool IsDate(EventIndex kind) => kind is EventIndex.DATE_7 or EventIndex.DATE_15 or EventIndex.DATE_30;
 
@@ -65,7 +96,7 @@ public static partial class EventServiceV2
         GameManager.user is { } user && CanRecieveReward(user, eventNo, eventId, dto, TimeUtility.Now);
 
     /// <summary>
-    /// Dated attendance: not yet attended on today's UTC date. Count attendance: a scheduled, running event with days
+    /// Dated attendance: today's game-zone date has a cell and is not attended yet. Count attendance: a scheduled, running event with days
     /// left and 24 h since the last attendance. Quest-by-date: a quest or day reward waits. Mission: a cleared quest's
     /// reward, or the all-clear reward, waits. Contest: a receivable state in its reward period.
     /// </summary>
@@ -78,13 +109,15 @@ public static partial class EventServiceV2
         {
             if (dto is null) return false;
             var record = dto.dateEvent?.FirstOrDefault(e => e.eventNo == eventNo);
-            if (record is null) return true;
-            var today = TimeUtility.UnixTimeToDateTime(now).Date;
-            return !record.dateList.Any(d => UtcDate(d) == today);
+            if (DatedAttendanceStart(user, eventNo, record) is not { } start) return false;
+            var today = GameDate(now);
+            return DatedAttendanceCell(row, start, today) is not null && !AttendedOn(record, today);
         }
         if (IsAccumulate(kind))
         {
-            if (dto is null || entry is null || GetEventEndTime(user, entry) < now) return false;
+            // Scheduled and running, whether or not the row is run from the schedule.
+            var scheduled = entry ?? user.allEventIdList.FirstOrDefault(e => e.EventNo == eventNo);
+            if (dto is null || scheduled is null || now < scheduled.StartTime || GetEventEndTime(user, scheduled) < now) return false;
             var record = dto.accumulateEvent?.FirstOrDefault(e => e.eventNo == eventNo);
             if (record is null) return true;
             return record.count < (row.AttendanceEventItems?.Count ?? 0) && (long)now >= (long)record.lastAttenaceTime + Day;
@@ -171,8 +204,7 @@ public static partial class EventServiceV2
 
     public static void SetQuestByDateCondReward(QuestByDateEventData questData, int dayIdx, string questId)
     {
-        if (!questData.TotalQuestList.TryGetValue(dayIdx, out var day) || day.CondRewardRecieved.Contains(questId)) return;
-        day.CondRewardRecieved.Add(questId);
+        if (!questData.TotalQuestList.TryGetValue(dayIdx, out var day) || !day.AddCondReward(questId)) return;
         questData.ObjectSetDirty();
     }
 

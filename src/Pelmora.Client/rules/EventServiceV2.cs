@@ -5,8 +5,9 @@ using Pelmora.Quests;
 namespace Pelmora.Rules;
 
 /// <summary>
-/// The event rules. Every calendar date here is a UTC date: event days, an individually timed event's end and the
-/// daily vote-item limit turn at 00:00 UTC.
+/// The event rules. Calendar dates here are UTC dates (event days, an individually timed event's end and the daily
+/// vote-item limit turn at 00:00 UTC), except a dated attendance's days, which are the player's days in the game time
+/// zone (they turn at 00:00 game time, 15:00 UTC).
 /// </summary>
 public static partial class EventServiceV2
 {

@@ -278,6 +278,7 @@ public static partial class HouseServiceV2
                 || item.State == InteriorState.MAKING || item.IsUpgradeState())
                 return Fail;
             var target = userData.userBlobData.GetThemeGrade(row.GetTheme(0));
+            if (target <= item.Grade) return Fail;   // an upgrade never keeps or lowers the grade
             row.GetUpgradeCost(item.Grade, target, out var reqCond, out var cost, out var items, out var amounts, out var reqTime);
             if (reqTime > 0) timed++;
             foreach (var req in reqCond)

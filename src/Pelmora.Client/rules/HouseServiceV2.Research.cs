@@ -123,7 +123,7 @@ public static partial class HouseServiceV2
                 default:
                     var before = userData.researchData.GetResearchStep(row.Id);
                     after = before + 1;
-                    userData.researchData.SetResearchStep(row.Id, after);
+                    userData.researchData.ResearchStepUp(row.Id);
                     var gain = StepValue(row, after) - StepValue(row, before);
                     if (gain != 0) (userData.factorData ??= new UserFactorData()).AddResearchValue(row.type, gain);
                     break;

@@ -1,32 +1,95 @@
 using Pelmora.Core;
+using Pelmora.Engine;
+using Pelmora.Engine.Binding;
 using Pelmora.UI;
+
 namespace Pelmora.Shop;
 
-/// <summary>The main shop; this stand-in keeps the tab it was opened on.</summary>
-[Singleton(DontDestroyOnLoad: false, CreateInstance: true)]
+/// <summary>
+/// The main shop: the cash and item tabs with the rewarded-ad button and the purchase terms. Opened with nothing, [tab],
+/// [tab, item id], [tab, flag] or [tab, item id, flag] (the flag asks for the purchase-bonus announcement); the tab is
+/// a <see cref="FortuneShopCategory"/>, its name or its number. A tab the shop does not offer falls back to the first it
+/// offers.
+/// </summary>
+[Singleton(DontDestroyOnLoad: false, CreateInstance: false, prefabPath: PrefabPath)]
 public sealed class FortuneShopUI : SingletonBehaviour<FortuneShopUI>, UIBase
 {
-    public bool IsOpen { get; private set; }
-    public FortuneShopCategory Category { get; private set; }
+    public const string PrefabPath = "UI_new/Prefab/Shop/FortuneShopUI";
 
-    public void Open(FortuneShopCategory category)
-    {
-        Category = category;
-        IsOpen = true;
-    }
+    public FortuneShopContext? context { get; private set; }
 
-    public void Close() => IsOpen = false;
+    /// <summary>Whether the purchase-bonus announcement was asked for at the last opening.</summary>
+    public bool ShowPurchaseBonusPopup { get; private set; }
+
+    public bool IsOpen => IsActiveAndEnabled && context is not null;
+
+    /// <summary>The tab asked for at the last opening (Defult when none was), before falling back to one the shop offers.</summary>
+    public FortuneShopCategory RequestedTab { get; private set; }
+
+    /// <summary>The current tab; Defult while the shop has none.</summary>
+    public FortuneShopCategory Category => context?.CurTab ?? FortuneShopCategory.Defult;
 
     public void OnOpen(object?[] args)
     {
-        if (args is [FortuneShopCategory category, ..]) Open(category);
+        if (args.Length > 3) throw new NotImplementedException("FortuneShopUI opens with at most a tab, an item id and a flag");
+        var requested = args.Length > 0 ? TabOf(args[0]) : FortuneShopCategory.Defult;
+        RequestedTab = requested;
+        string? itemId = args.Length > 1 && args[1] is string text ? text : "";
+        ShowPurchaseBonusPopup = args switch
+        {
+            [_, bool flag] => flag,
+            [_, _, bool flag] => flag,
+            _ => true,
+        };
+        if (!FortuneShopContext.Offers(FortuneShopCategory.Cash) && !FortuneShopContext.Offers(FortuneShopCategory.Item))
+        {
+            Log.Error("FortuneShopUI : sellable of All category is false");
+            context = null;
+        }
+        else
+        {
+            context = new FortuneShopContext(FortuneShopContext.Resolve(requested, ref itemId), itemId);
+        }
+        if (GetComponent<ContextHolder>() is { } holder) holder.Context = context;
     }
 
-    public void OnClose()
+    /// <summary>A tab argument: the category itself, its name or its number; anything else asks for no particular tab.</summary>
+    public static FortuneShopCategory TabOf(object? arg)
     {
-        Close();
-        GameManager.house?.CheckShopNew();
+        var text = arg switch
+        {
+            null => "",
+            FortuneShopCategory c => ((int)c).ToString(System.Globalization.CultureInfo.InvariantCulture),
+            _ => Convert.ToString(arg, System.Globalization.CultureInfo.InvariantCulture) ?? "",
+        };
+        return Enum.TryParse<FortuneShopCategory>(text, out var tab) ? tab : FortuneShopCategory.Defult;
     }
 
-    public bool OnAndroidBackButtonClicked() => false;
+    /// <summary>Switches the open shop to a tab (the first offered when that one is not).</summary>
+    public void Open(FortuneShopCategory category) => context?.CheckTabList(category);
+
+    public void Close() => UIManager.CloseUIPrefab<FortuneShopUI>();
+
+    public void OnClose() => GameManager.house?.CheckShopNew();
+
+    public bool OnAndroidBackButtonClicked()
+    {
+        context?.OnCloseBtnClick();
+        return true;
+    }
+
+    /// <summary>After an item purchase: the owned count shown for the item.</summary>
+    public void AddAmount(string? itemID, int amount) => context?.AddAmount(itemID, amount);
+
+    public void UpdateInamgeAd() => context?.UpdateInamgeAd();
+
+    /// <summary>After a cash purchase: the cash list again (the bought product no longer shows the bonus), then the tabs.</summary>
+    public void RefreshCashList()
+    {
+        if (context is null) return;
+        context.RefreshCashList();
+        context.RefreshTabList();
+    }
+
+    internal static GameObject Layout(Transform? parent) => ShopLayout.FortuneShop(parent);
 }

@@ -9,10 +9,13 @@ public sealed class GrowthPackageRewardItemContext : Context
     {
         Name = row.name ?? "";
         Icon = row.icon ?? "";
-        RewardText = row.rewardCash > 0 ? $"x{row.rewardCash:N0}" : "";
+        RewardCash = row.rewardCash;
     }
 
     public string Name { get; }
     public string Icon { get; }
-    public string RewardText { get; }
+
+    /// <summary>The cash paid out at the milestone; the row shows it only when there is some.</summary>
+    public int RewardCash { get; }
+    public bool HasReward => RewardCash > 0;
 }

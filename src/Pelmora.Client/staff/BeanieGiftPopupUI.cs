@@ -39,7 +39,7 @@ public sealed class BeanieGiftPopupUI : SingletonBehaviour<BeanieGiftPopupUI>, U
                 .Child("Header", h => h.Top(80, 0).RoundedImage(UIStyle.Header)
                     .Child("Title", t => t.Stretch(20, 0, 20, 0).Text("", 32, TextAnchor.MiddleCenter, Color.White, x => x.Wrap = false).BindText("Title")))
                 .Child("Item", d => d.Stretch(40, 118, 40, 150).Text("", 28, TextAnchor.MiddleCenter, UIStyle.Ink).BindText("ItemName"))
-                .Child("Count", d => d.Stretch(40, 200, 40, 104).Text("", 26, TextAnchor.MiddleCenter, UIStyle.Ink).BindText("ItemCount"))
+                .Child("Count", d => d.Stretch(40, 200, 40, 104).Text("", 26, TextAnchor.MiddleCenter, UIStyle.Ink).BindAmount("ItemCount"))
                 .Child("Close", b => b.Anchors(0.5f, 0, 0.5f, 0).Pivot(0.5f, 0).Pos(0, 30).Size(240, 66).KeyedButton("OnCloseClicked", "Common/TextUI_OK", UIStyle.Primary, builtInKey: false)));
         screen.Get<BeanieGiftPopupUI>();
         return screen.GameObject;

@@ -27,6 +27,16 @@ public sealed class StaffExpChangeContext : Context
 
     public StaffExpChangeContext(string? staffId, long addExp) => SetData(staffId, addExp);
 
+    /// <summary>The popup's form: one context shows a queue of gains with the bar running from the old experience.</summary>
+    public StaffExpChangeContext(StaffChangeExpPopupUI parent)
+    {
+        this.parent = parent;
+        staffLevelAnimator = new StaffLevelSliderAnimator();
+    }
+
+    public StaffChangeExpPopupUI? parent { get; }
+    public StaffLevelSliderAnimator? staffLevelAnimator { get; }
+
     public string? StaffId { get => staffIdProperty.Value; private set => staffIdProperty.Value = value; }
     public string? Name { get => nameProperty.Value; private set => nameProperty.Value = value; }
     public string? FaceIcon { get => faceIconProperty.Value; private set => faceIconProperty.Value = value; }
@@ -82,6 +92,7 @@ public sealed class StaffExpChangeContext : Context
         ExpAnim = IsLevelUp ? "LevelUp" : "Open";
         ExpAnimValue = AddExp;
         IsClose = false;
+        if (staff is not null) staffLevelAnimator?.Start(old, exp, null);
         if (IsLevelUp) SoundManager.Current?.PlayEffect("SoundEffect_Noti_2");
     }
 
@@ -97,5 +108,26 @@ public sealed class StaffExpChangeContext : Context
         ExpRatio = span > 0 ? (float)Exp / span : 1f;
     }
 
-    public void OnClickClose() => IsClose = true;
+    public override void Update()
+    {
+        if (staffLevelAnimator is not { isPlaying: true } animator) return;
+        animator.Update(Grade, out _, out var level, out var exp, out var span);
+        Level = level;
+        Exp = exp;
+        NeedExpForLevelUp = span;
+        ExpRatio = span > 0 ? Math.Clamp((float)exp / span, 0, 1) : 1f;
+    }
+
+    /// <summary>Ends the bar at once, then shows the next queued gain or closes the popup.</summary>
+    public void OnClickClose()
+    {
+        if (staffLevelAnimator is { isPlaying: true } animator)
+        {
+            animator.End();
+            ShowLevel(Grade, GameManager.user?.characterData.GetValueOrDefault(StaffId ?? "")?.Exp ?? 0);
+        }
+        if (parent is not null && parent.TrySetNextData()) return;
+        IsClose = true;
+        parent?.CloseUIDelayed();
+    }
 }

@@ -18,6 +18,12 @@ public class StaffSkillContext : Context
     private readonly Property<bool> IsEmptyProperty = new(true);
     private readonly Property<string> SkillTextProperty = new("");
     private readonly Property<string> ValueTextProperty = new("");
+    private readonly Property<bool> IsHaveTypeProperty = new();
+    private readonly Property<string> MainIconProperty = new("");
+    private readonly Property<string> SubIconProperty = new("");
+    private readonly Property<bool> SubIconExistProperty = new();
+    private readonly Property<bool> ShowTooltipProperty = new();
+    private readonly Property<string> GradeIconProperty = new("");
 
     private readonly Action<StaffSkillContext>? onClickTooltip;
 
@@ -39,6 +45,19 @@ public class StaffSkillContext : Context
         this.onClickTooltip = onClickTooltip;
         ValueText = PassiveSkillDataDescriptor.GetValueText(skillType, value);
         SkillText = SkillName(skillType);
+        IsHaveType = applyType == CharacterSkillApplyType.HAVE;
+        var key = CharacterEnumUtil.GetKey(skillType);
+        MainIcon = key;
+        SubIconExist = TableLocator.iconData.Find(key + "_TYPE", false) is not null;
+        if (SubIconExist) SubIcon = key + "_TYPE";
+        GradeIcon = "GradeBean" + openGrade;
+        ShowTooltip = false;
+    }
+
+    /// <summary>A skill from a character's passive skill row.</summary>
+    public StaffSkillContext(CharacterPassiveSkillDataDescriptor row, bool available, string? name, Action<StaffSkillContext>? onClickTooltip)
+        : this(row.ApplyType, row.Skill?.SkillType ?? default, row.OpenGrade, row.Skill?.Value ?? 0, available, name, onClickTooltip)
+    {
     }
 
     public CharacterSkillApplyType ApplyType { get => ApplyTypeProperty.Value; private set => ApplyTypeProperty.Value = value; }
@@ -58,7 +77,36 @@ public class StaffSkillContext : Context
     /// <summary>The value as shown: a percentage, seconds, a count or an amount, by the skill type.</summary>
     public string ValueText { get => ValueTextProperty.Value; private set => ValueTextProperty.Value = value ?? ""; }
 
-    public void OnClickTooltip() => onClickTooltip?.Invoke(this);
+    /// <summary>The skill acts while the staff member is owned (else while working in a store).</summary>
+    public bool IsHaveType { get => IsHaveTypeProperty.Value; private set => IsHaveTypeProperty.Value = value; }
+
+    /// <summary>The skill is open for the staff member.</summary>
+    public bool SkillAvailable => Available;
+
+    /// <summary>The skill's text.</summary>
+    public string Description => SkillText;
+
+    public string StaffName => Name;
+    public int Grade => OpenGrade;
+    public string MainIcon { get => MainIconProperty.Value; private set => MainIconProperty.Value = value ?? ""; }
+    public string SubIcon { get => SubIconProperty.Value; private set => SubIconProperty.Value = value ?? ""; }
+    public bool SubIconExist { get => SubIconExistProperty.Value; private set => SubIconExistProperty.Value = value; }
+    public bool ShowTooltip { get => ShowTooltipProperty.Value; private set => ShowTooltipProperty.Value = value; }
+    public string GradeIcon { get => GradeIconProperty.Value; private set => GradeIconProperty.Value = value ?? ""; }
+
+    /// <summary>A tap on the skill: an open skill has no tooltip; a locked one closes the others' and toggles its own.</summary>
+    public void OnClickTooltip()
+    {
+        if (Available)
+        {
+            ShowTooltip = false;
+            return;
+        }
+        onClickTooltip?.Invoke(this);
+        ShowTooltip = !ShowTooltip;
+    }
+
+    public void CloseTooltip() => ShowTooltip = false;
 
     public static string SkillName(PassiveSkillType type)
     {

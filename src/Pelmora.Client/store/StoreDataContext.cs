@@ -439,7 +439,11 @@ public partial class StoreDataContext : Context, IDisposable
                 foreach (var reward in list.Select(Items.RewardInfo.StringToObj).Where(r => r.itemType == ItemType.STAFFEXP))
                 {
                     if (!StoreManageData.StaffList.Values.Contains(reward.id) || reward.id is null || !user.characterData.TryGetValue(reward.id, out var staff)) continue;
-                    if (CharacterData.CalculateLevelExp(staff.Grade, staff.Exp - reward.amount) < staff.Level && staff.Desc is { } row) faces.Add(row.GetFaceIconPath());
+                    if (CharacterData.CalculateLevelExp(staff.Grade, staff.Exp - reward.amount) < staff.Level && staff.Desc is { } row)
+                    {
+                        faces.Add(row.GetFaceIconPath());
+                        Pelmora.Staff.StaffChangeExpPopupUI.Show(reward.id, reward.amount);
+                    }
                 }
                 if (faces.Count > 0) SoundManager.Current?.PlayEffect("SoundEffect_Noti_2");
                 StoreManageData.RaisePredEarnGoldChanged(Prediction(TimeUtility.Now), faces.Count > 0, 0, faces, new Color(0, 0, 0, 0));

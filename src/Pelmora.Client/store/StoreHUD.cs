@@ -116,11 +116,27 @@ public class StoreHUD : SingletonBehaviour<StoreHUD>, UIBase, IBuildingHUD
 
     protected override void LateUpdate()
     {
+        ApplyWorksHide();
         if (context is null) return;
         if (context.interiorEdit is { } edit && store?.selectedObject is { } selected) edit.SetEditCirclePosition(selected);
         context.UpdateNotiPosition();
     }
 
+
+    /// <summary>While a store screen works on the store ("WorksHide") the HUD is neither drawn nor pressed.</summary>
+    private void ApplyWorksHide()
+    {
+        var hidden = context?.HudAnim == "WorksHide";
+        var group = GetComponent<CanvasGroup>();
+        if (group is null)
+        {
+            if (!hidden) return;
+            group = GameObject.AddComponent<CanvasGroup>();
+        }
+        group.Alpha = hidden ? 0f : 1f;
+        group.BlocksRaycasts = !hidden;
+        group.Interactable = !hidden;
+    }
 
     public void OnDestroyHUD()
     {

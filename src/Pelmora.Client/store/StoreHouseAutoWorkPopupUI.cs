@@ -72,7 +72,7 @@ public sealed class StoreHouseAutoWorkPopupUI : SingletonBehaviour<StoreHouseAut
                         .Child("Title", t => t.Stretch(24, 0, 300, 0).Text("", 30, TextAnchor.MiddleLeft, Color.White, x => x.Wrap = false).BindText(Data + nameof(StoreDataContext.Name)))
                         .Child("Stars", s => s.Anchors(1, 0.5f, 1, 0.5f).Pivot(1, 0.5f).Pos(-84, 0).Size(200, 48).RoundedImage(UIStyle.Of("cream"))
                             .Child("Icon", i => i.Anchors(0, 0.5f, 0, 0.5f).Pivot(0, 0.5f).Pos(4, 0).Size(40, 40).AtlasPicture(UIArt.HudIconAtlas, "star"))
-                            .Child("Value", v => v.Stretch(48, 0, 90, 0).Text("", 22, TextAnchor.MiddleRight, UIStyle.Ink, x => x.Wrap = false).BindText(Data + nameof(StoreDataContext.StarPoint)))
+                            .Child("Value", v => v.Stretch(48, 0, 90, 0).Text("", 22, TextAnchor.MiddleRight, UIStyle.Ink, x => x.Wrap = false).BindAmount(Data + nameof(StoreDataContext.StarPoint)))
                             .Child("Fever", f => f.Anchors(1, 0.5f, 1, 0.5f).Pivot(1, 0.5f).Pos(-6, 0).Size(80, 36)
                                 .KeyedButton(nameof(StoreHouseAutoWorkContext.CommonHUDContext) + "." + nameof(StoreCommonTopHUDContext.OnFeverStartClicked),
                                     Screen + "TextUI_Fever", UIStyle.Primary, 17, builtInKey: false)))
@@ -89,7 +89,8 @@ public sealed class StoreHouseAutoWorkPopupUI : SingletonBehaviour<StoreHouseAut
                             .Items(Data + nameof(StoreDataContext.Staff), StaffTemplate))
                         .BindActive(nameof(StoreHouseAutoWorkContext.SelectStaffTab)))
                     .Child("MenuPage", p => p.Stretch(30, 30, 30, 160).RoundedImage(UIStyle.Of("paper"))
-                        .Child("Scroll", s => s.Stretch(8, 8, 8, 8).ScrollView(v => v.Items(nameof(StoreHouseAutoWorkContext.SelectMenu) + "." + nameof(StoreSelectMenuContext.Menu), MenuTemplate), vertical: true, spacing: 6))
+                        .Child("Scroll", s => s.Stretch(8, 8, 8, 8).Image(UIStyle.ScrollBack)
+                            .PooledScroll(nameof(StoreHouseAutoWorkContext.SelectMenu) + "." + nameof(StoreSelectMenuContext.Menu), MenuTemplate, spacing: 6))
                         .BindActive(nameof(StoreHouseAutoWorkContext.SelectMenuTab)));
             });
         screen.Get<StoreHouseAutoWorkPopupUI>();
@@ -131,7 +132,7 @@ public sealed class StoreHouseAutoWorkPopupUI : SingletonBehaviour<StoreHouseAut
                 .BindActive(nameof(StoreMenuContext.IsEmpty)))
             .Child("Gold", g => g.Anchors(1, 0.5f, 1, 0.5f).Pivot(1, 0.5f).Pos(-150, 0).Size(170, 44).RoundedImage(UIStyle.Of("cream"))
                 .Child("Icon", i => i.Anchors(0, 0.5f, 0, 0.5f).Pivot(0, 0.5f).Pos(4, 0).Size(32, 32).AtlasPicture(UIArt.CommonIconAtlas, "gold"))
-                .Child("Value", v => v.Stretch(40, 0, 10, 0).Text("", 20, TextAnchor.MiddleRight, UIStyle.Ink, x => x.Wrap = false).BindText(nameof(StoreMenuContext.EarnGold)))
+                .Child("Value", v => v.Stretch(40, 0, 10, 0).Text("", 20, TextAnchor.MiddleRight, UIStyle.Ink, x => x.Wrap = false).BindAmount(nameof(StoreMenuContext.EarnGold)))
                 .BindActive(nameof(StoreMenuContext.IsEmpty), invert: true))
             .Child("Short", s => s.Anchors(1, 0.5f, 1, 0.5f).Pivot(1, 0.5f).Pos(-10, 0).Size(126, 36).RoundedImage(UIStyle.Of("berry"))
                 .Child("Text", t => t.Stretch(6, 0, 6, 0).KeyedText(Screen + "TextUI_Short", 16, TextAnchor.MiddleCenter, Color.White, x => x.Wrap = false, builtIn: false))

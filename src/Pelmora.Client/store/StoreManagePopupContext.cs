@@ -59,11 +59,7 @@ public sealed class StoreManagePopupContext : Context
     private readonly Property<bool> emptyResourceProperty = new();
     private readonly Property<bool> isGoldCountingProperty = new();
     private readonly Property<bool> showCollectProperty = new();
-    private readonly Property<string> goldCountTextProperty = new("+0");
     private readonly Property<bool> isStoreLevelUpProperty = new();
-    private readonly Property<string> storeExpTextProperty = new("+0");
-    private readonly Property<string> itemAnimTextProperty = new("x0");
-    private readonly Property<string> maxADTextProperty = new("");
 
     public StoreManagePopupUI? parent;
     public long goldTarget;
@@ -91,7 +87,6 @@ public sealed class StoreManagePopupContext : Context
         var user = GameManager.user;
         IsAdChargable = user is not null && user.userGameData.ADPoint >= 1 && storeManageData.ADPoint < storeManageData.GetMaxADPoint(user);
         IsStaffWork = staffed;
-        if (user is not null) SetMaxADText(storeManageData.GetMaxADPoint(user));
         StoreExpAnim = "";
         StaffExpAnimTrigger = "";
         MatterAnimTrigger = "";
@@ -133,21 +128,10 @@ public sealed class StoreManagePopupContext : Context
         }
     }
 
-    public int GoldAnimValue
-    {
-        get => goldAnimValueProperty.Value;
-        set
-        {
-            goldAnimValueProperty.Value = value;
-            GoldCountText = "+" + value.ToString("N0", System.Globalization.CultureInfo.InvariantCulture);
-        }
-    }
+    public int GoldAnimValue { get => goldAnimValueProperty.Value; set => goldAnimValueProperty.Value = value; }
 
     /// <summary>The collected gold is being counted up.</summary>
     public bool IsGoldCounting { get => isGoldCountingProperty.Value; private set => isGoldCountingProperty.Value = value; }
-
-    /// <summary>The counted-up gold as the badge shows it ("+1,200").</summary>
-    public string GoldCountText { get => goldCountTextProperty.Value; private set => goldCountTextProperty.Value = value; }
 
     /// <summary>Atlas key of the gold pile, by the size of the uncollected gold.</summary>
     public string GoldIcon { get => goldIconProperty.Value; set => goldIconProperty.Value = value ?? ""; }
@@ -163,37 +147,16 @@ public sealed class StoreManagePopupContext : Context
         }
     }
 
-    public long StoreExpAnimValue
-    {
-        get => storeExpAnimValueProperty.Value;
-        set
-        {
-            storeExpAnimValueProperty.Value = value;
-            StoreExpText = "+" + value.ToString("N0", System.Globalization.CultureInfo.InvariantCulture);
-        }
-    }
+    public long StoreExpAnimValue { get => storeExpAnimValueProperty.Value; set => storeExpAnimValueProperty.Value = value; }
 
     /// <summary>The collected store experience reaches the next store level.</summary>
     public bool IsStoreLevelUp { get => isStoreLevelUpProperty.Value; private set => isStoreLevelUpProperty.Value = value; }
 
-    public string StoreExpText { get => storeExpTextProperty.Value; private set => storeExpTextProperty.Value = value; }
     public bool ShowItem { get => showItemProperty.Value; set => showItemProperty.Value = value; }
     public string ItemAnim { get => itemAnimProperty.Value; set => itemAnimProperty.Value = value ?? ""; }
     public string? ItemAnimIcon { get => itemAnimIconProperty.Value; set => itemAnimIconProperty.Value = value; }
-    public long ItemAnimValue
-    {
-        get => itemAnimValueProperty.Value;
-        set
-        {
-            itemAnimValueProperty.Value = value;
-            ItemAnimText = "x" + value.ToString("N0", System.Globalization.CultureInfo.InvariantCulture);
-        }
-    }
+    public long ItemAnimValue { get => itemAnimValueProperty.Value; set => itemAnimValueProperty.Value = value; }
 
-    public string ItemAnimText { get => itemAnimTextProperty.Value; private set => itemAnimTextProperty.Value = value; }
-
-    /// <summary>The store's advertisement maximum as shown after its points ("/ 30").</summary>
-    public string MaxADText { get => maxADTextProperty.Value; private set => maxADTextProperty.Value = value; }
     public bool IsStaffWork { get => isStaffWorkProperty.Value; set => isStaffWorkProperty.Value = value; }
     public bool IsAdChargable { get => isAdChargableProperty.Value; set => isAdChargableProperty.Value = value; }
     public bool NeedToolTip { get => needToolTipProperty.Value; set => needToolTipProperty.Value = value; }
@@ -214,12 +177,6 @@ public sealed class StoreManagePopupContext : Context
 
     /// <summary>The store is open and some set menu lacks an ingredient.</summary>
     public bool EmptyResource { get => emptyResourceProperty.Value; set => emptyResourceProperty.Value = value; }
-
-    private void SetMaxADText(int max)
-    {
-        var text = "/ " + max.ToString(System.Globalization.CultureInfo.InvariantCulture);
-        if (MaxADText != text) MaxADText = text;
-    }
 
     /// <summary>Some slot of the store holds a staff member other than the part-timer.</summary>
     public bool HasRealStaff => StoreManageData.StaffList.Values.Any(IsRealStaff);
@@ -288,7 +245,6 @@ public sealed class StoreManagePopupContext : Context
         var user = GameManager.user;
         IsAdChargable = !closed && user is not null && user.userGameData.ADPoint >= 1 && StoreManageData.ADPoint < StoreManageData.GetMaxADPoint(user);
         IsStaffWork = !closed && HasRealStaff;
-        if (user is not null) SetMaxADText(StoreManageData.GetMaxADPoint(user));
         EmptyResource = !closed && (StoreData?.EmptyResource ?? false);
         CommonHUDContext?.Update();
     }

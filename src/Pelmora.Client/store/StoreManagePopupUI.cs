@@ -194,7 +194,7 @@ public sealed class StoreManagePopupUI : SingletonBehaviour<StoreManagePopupUI>,
             .Child("Coin", i => i.Anchors(1, 1, 1, 1).Pivot(1, 1).Pos(-14, -46).Size(36, 36).AtlasPicture(UIArt.CommonIconAtlas, "gold"))
             .Child("Counting", c => c.Anchors(0, 1, 1, 1).Pivot(0, 1).Pos(130, -86).Size(-140, 30).BindActive(nameof(StoreManagePopupContext.IsGoldCounting))
                 .Child("Plus", x => x.Stretch(0, 0, 0, 0).Text("", 24, TextAnchor.MiddleLeft, UIStyle.Of("deepGold"), t => t.Wrap = false)
-                    .BindText(nameof(StoreManagePopupContext.GoldCountText))))
+                    .BindAmount(nameof(StoreManagePopupContext.GoldAnimValue), "+{0}")))
             .Child("Collect", b => b.Anchors(1, 0, 1, 0).Pivot(1, 0).Pos(-12, 12).Size(190, 50)
                 .KeyedButton(nameof(StoreManagePopupContext.OnClickGetGold), Screen + "TextUI_Collect", UIStyle.Primary, 22, builtInKey: false)
                 .BindActive(nameof(StoreManagePopupContext.ShowCollect)))
@@ -205,7 +205,7 @@ public sealed class StoreManagePopupUI : SingletonBehaviour<StoreManagePopupUI>,
                 .Child("Icon", i => i.Anchors(0, 0.5f, 0, 0.5f).Pivot(0, 0.5f).Pos(4, 0).Size(32, 32).AtlasPicture(UIArt.CommonIconAtlas, "storeExp"))
                 .Child("Caption", c => c.Stretch(40, 0, 70, 0).KeyedText(Screen + "TextUI_StoreExp", 16, TextAnchor.MiddleLeft, Color.White, x => x.Wrap = false, builtIn: false))
                 .Child("Value", v => v.Stretch(120, 0, 10, 0).Text("", 20, TextAnchor.MiddleRight, Color.White, x => x.Wrap = false)
-                    .BindText(nameof(StoreManagePopupContext.StoreExpText)))
+                    .BindAmount(nameof(StoreManagePopupContext.StoreExpAnimValue), "+{0}"))
                 .Child("LevelUp", l => l.Stretch().RoundedImage(UIStyle.Of("leaf"))
                     .Child("Text", t => t.Stretch(8, 0, 8, 0).KeyedText(Screen + "TextUI_StoreLevelUp", 19, TextAnchor.MiddleCenter, Color.White, x => x.Wrap = false, builtIn: false))
                     .BindActive(nameof(StoreManagePopupContext.IsStoreLevelUp)))
@@ -214,7 +214,7 @@ public sealed class StoreManagePopupUI : SingletonBehaviour<StoreManagePopupUI>,
                 .Child("Icon", i => i.Anchors(0, 0.5f, 0, 0.5f).Pivot(0, 0.5f).Pos(4, 0).Size(38, 38).Image(Color.White, configure: c => c.PreserveAspect = true)
                     .Bind<ImageSetter>(nameof(StoreManagePopupContext.ItemAnimIcon)).With<ImageShownWithSprite>())
                 .Child("Value", v => v.Stretch(44, 0, 6, 0).Text("", 19, TextAnchor.MiddleRight, UIStyle.Ink, x => x.Wrap = false)
-                    .BindText(nameof(StoreManagePopupContext.ItemAnimText)))
+                    .BindAmount(nameof(StoreManagePopupContext.ItemAnimValue), "x{0}"))
                 .BindActive(nameof(StoreManagePopupContext.ShowItem)));
 
     // The four ingredient stocks with their empty marks, the refill button and its badge.
@@ -239,7 +239,7 @@ public sealed class StoreManagePopupUI : SingletonBehaviour<StoreManagePopupUI>,
     private static UINode Stock(UINode c, string icon, string gauge) =>
         c.Size(100, 60).Preferred(100, 60).RoundedImage(UIStyle.Panel)
             .Child("Icon", i => i.Anchors(0, 0.5f, 0, 0.5f).Pivot(0, 0.5f).Pos(4, 0).Size(36, 36).AtlasPicture(UIArt.CommonIconAtlas, icon))
-            .Child("Value", v => v.Stretch(40, 0, 6, 0).Text("", 19, TextAnchor.MiddleRight, UIStyle.Ink, x => x.Wrap = false).BindText(Data + gauge + ".Current"))
+            .Child("Value", v => v.Stretch(40, 0, 6, 0).Text("", 19, TextAnchor.MiddleRight, UIStyle.Ink, x => x.Wrap = false).BindAmount(Data + gauge + ".Current"))
             .Child("Empty", e => e.Anchors(1, 1, 1, 1).Pivot(0.5f, 0.5f).Pos(-6, -6).Size(18, 18).RoundedImage(UIStyle.Of("berry"))
                 .BindActive(Data + gauge + ".Empty"));
 
@@ -249,9 +249,9 @@ public sealed class StoreManagePopupUI : SingletonBehaviour<StoreManagePopupUI>,
             .Child("Icon", i => i.Anchors(0, 0.5f, 0, 0.5f).Pivot(0, 0.5f).Pos(10, 0).Size(44, 44).AtlasPicture(UIArt.UnlockIconAtlas, "advertise"))
             .Child("Caption", c => c.Stretch(62, 0, 230, 0).KeyedText(Screen + "TextUI_Ad", 20, TextAnchor.MiddleLeft, UIStyle.SoftInk, x => x.Wrap = false, builtIn: false))
             .Child("Value", v => v.Anchors(1, 0, 1, 1).Pivot(1, 0.5f).Pos(-150, 0).Size(80, 0).Text("", 22, TextAnchor.MiddleRight, UIStyle.Ink, x => x.Wrap = false)
-                .BindText(Data + nameof(StoreDataContext.ADPoint)))
+                .BindAmount(Data + nameof(StoreDataContext.ADPoint)))
             .Child("Max", v => v.Anchors(1, 0, 1, 1).Pivot(1, 0.5f).Pos(-90, 0).Size(60, 0).Text("", 18, TextAnchor.MiddleLeft, UIStyle.SoftInk, x => x.Wrap = false)
-                .BindText(nameof(StoreManagePopupContext.MaxADText)))
+                .BindAmount(Data + nameof(StoreDataContext.MaxADPoint), "/ {0}"))
             .Child("Add", b => b.Anchors(1, 0.5f, 1, 0.5f).Pivot(1, 0.5f).Pos(-10, 0).Size(72, 44)
                 .KeyedButton(nameof(StoreManagePopupContext.OnAdvertisementClicked), Screen + "TextUI_AdAdd", UIStyle.Primary, 22, builtInKey: false)
                 .Child("Off", o => o.Stretch().RoundedImage(new Color(0.75f, 0.75f, 0.75f, 0.55f)).BindActive(nameof(StoreManagePopupContext.IsAdChargable), invert: true)));
@@ -291,7 +291,7 @@ public sealed class StoreManagePopupUI : SingletonBehaviour<StoreManagePopupUI>,
                 .Child("Theme", t => t.Anchors(1, 1, 1, 1).Pivot(1, 1).Pos(-8, -6).Size(84, 34).RoundedImage(UIStyle.Of("mint"))
                     .Child("Caption", c => c.Stretch(8, 0, 40, 0).KeyedText("StoreHUD_new/TextUI_Theme", 15, TextAnchor.MiddleLeft, UIStyle.Ink, x => x.Wrap = false, builtIn: false))
                     .Child("Value", v => v.Stretch(40, 0, 8, 0).Text("0", 19, TextAnchor.MiddleRight, UIStyle.Ink, x => x.Wrap = false)
-                        .BindText(Top + nameof(StoreCommonTopHUDContext.ThemeInfo) + ".Point")))
+                        .BindAmount(Top + nameof(StoreCommonTopHUDContext.ThemeInfo) + ".Point")))
                 .StarAndFever(Top, Data))
             .BindActive(Top + nameof(StoreCommonTopHUDContext.IsVisible));
 

@@ -63,7 +63,7 @@ public sealed class StoreSelectMenuPopupUI : SingletonBehaviour<StoreSelectMenuP
                             .KeyedButton(nameof(StoreSelectMenuPopupContext.ClosePopup), "Common/TextUI_CloseMark", UIStyle.Cancel, 24)))
                     .Child("List", l => l.Anchors(0, 0, 0, 1).Pivot(0, 0.5f).Pos(24, -40).Size(600, -128).RoundedImage(UIStyle.Of("paper"))
                         .Child("Scroll", s => s.Stretch(8, 8, 8, 8).Image(UIStyle.Of("paper"))
-                            .ScrollView(v => v.Items(nameof(StoreSelectMenuPopupContext.MenuList), CellTemplate), vertical: true, spacing: 8)
+                            .PooledScroll(nameof(StoreSelectMenuPopupContext.MenuList), CellTemplate, spacing: 8)
                             .Bind<ScrollItemPosSetter>(nameof(StoreSelectMenuPopupContext.ScrollIndex))))
                     .Child("Detail", d => d.Anchors(1, 0, 1, 1).Pivot(1, 0.5f).Pos(-24, -40).Size(390, -128).RoundedImage(UIStyle.Of("cream"))
                         .Child("Empty", e => e.Stretch(24, 0, 24, 0).KeyedText(Keys + "TextUI_Empty", 22, TextAnchor.MiddleCenter, UIStyle.SoftInk, builtIn: false)
@@ -90,7 +90,7 @@ public sealed class StoreSelectMenuPopupUI : SingletonBehaviour<StoreSelectMenuP
                 .Child("Value", v => v.Stretch(56, 0, 12, 0).Text("", 19, TextAnchor.MiddleRight, Color.White, x => x.Wrap = false).BindText(nameof(StoreSelectMenuPopupContext.ItemLevel))))
             .Child("Gold", g => g.Anchors(1, 0.5f, 1, 0.5f).Pivot(1, 0.5f).Pos(0, 0).Size(200, 36).RoundedImage(UIStyle.Panel)
                 .Child("Icon", c => c.Anchors(0, 0.5f, 0, 0.5f).Pivot(0, 0.5f).Pos(4, 0).Size(30, 30).AtlasPicture(UIArt.CommonIconAtlas, "gold"))
-                .Child("Value", v => v.Stretch(38, 0, 64, 0).Text("", 20, TextAnchor.MiddleRight, UIStyle.Ink, x => x.Wrap = false).BindText(nameof(StoreSelectMenuPopupContext.ItemPrice)))
+                .Child("Value", v => v.Stretch(38, 0, 64, 0).Text("", 20, TextAnchor.MiddleRight, UIStyle.Ink, x => x.Wrap = false).BindAmount(nameof(StoreSelectMenuPopupContext.ItemPrice)))
                 .Child("Unit", u => u.Anchors(1, 0, 1, 1).Pivot(1, 0.5f).Pos(-8, 0).Size(56, 0)
                     .KeyedText(Keys + "TextUI_PerMinute", 16, TextAnchor.MiddleLeft, UIStyle.SoftInk, x => x.Wrap = false, builtIn: false))))
         .Child("Use", u => u.Anchors(0, 1, 1, 1).Pivot(0.5f, 1).Pos(0, -240).Size(-30, 40)
@@ -131,7 +131,7 @@ public sealed class StoreSelectMenuPopupUI : SingletonBehaviour<StoreSelectMenuP
     private static UINode UseChip(UINode b, string icon, string amount, string shown) =>
         b.Size(76, 36).Preferred(76, 36).RoundedImage(UIStyle.Panel)
             .Child("Icon", i => i.Anchors(0, 0.5f, 0, 0.5f).Pivot(0, 0.5f).Pos(2, 0).Size(32, 32).AtlasPicture(UIArt.CommonIconAtlas, icon))
-            .Child("Value", v => v.Stretch(34, 0, 6, 0).Text("", 18, TextAnchor.MiddleRight, UIStyle.Ink, x => x.Wrap = false).BindText(amount))
+            .Child("Value", v => v.Stretch(34, 0, 6, 0).Text("", 18, TextAnchor.MiddleRight, UIStyle.Ink, x => x.Wrap = false).BindAmount(amount))
             .BindActive(shown);
 
     /// <summary>One menu of the list: its picture and category, name, level, gold per minute and its marks.</summary>
@@ -155,7 +155,7 @@ public sealed class StoreSelectMenuPopupUI : SingletonBehaviour<StoreSelectMenuP
             .Child("Gold", g => g.Anchors(0, 0, 0, 0).Pivot(0, 0).Pos(204, 12).Size(150, 28).RoundedImage(UIStyle.Of("cream"))
                 .Child("Icon", c => c.Anchors(0, 0.5f, 0, 0.5f).Pivot(0, 0.5f).Pos(2, 0).Size(26, 26).AtlasPicture(UIArt.CommonIconAtlas, "gold"))
                 .Child("Value", v => v.Stretch(30, 0, 46, 0).Text("", 17, TextAnchor.MiddleRight, UIStyle.Ink, x => x.Wrap = false)
-                    .BindText(nameof(StoreSelectMenuPopupElementContext.Price)))
+                    .BindAmount(nameof(StoreSelectMenuPopupElementContext.Price)))
                 .Child("Unit", u => u.Anchors(1, 0, 1, 1).Pivot(1, 0.5f).Pos(-4, 0).Size(42, 0)
                     .KeyedText(Keys + "TextUI_PerMinute", 14, TextAnchor.MiddleLeft, UIStyle.SoftInk, x => x.Wrap = false, builtIn: false)))
             .Child("Marks", m => m.Anchors(1, 0.5f, 1, 0.5f).Pivot(1, 0.5f).Pos(-12, 0).Size(180, 84)

@@ -60,7 +60,7 @@ public class ItemDataTable : GeneralTable<ItemDataDescriptor>
         }
     });
 
-    private sealed class SessionState
+    private sealed class SessionState : GameSession.ISharedState
     {
         public string? TruckAccellerationItemId;
         public string? TruckReturnItemId;

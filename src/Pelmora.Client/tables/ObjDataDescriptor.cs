@@ -93,7 +93,12 @@ public class ObjDataDescriptor : StoreObjectDataDescriptor
     public override ObjCostDataDescriptor GetMakeCost(int grade) =>
         GradeDic.TryGetValue(grade, out var row) ? row.MakeCost : ObjCostDataDescriptor.Empty();
 
-    public override string GetTheme(int grade) => GradeDic.TryGetValue(grade, out var row) ? row.Theme ?? "" : "";
+    /// <summary>
+    /// The theme of the grade's row. Grade 0 asks for the object's theme: without a row of its own (rows that start
+    /// at grade 1) it is the first row's theme.
+    /// </summary>
+    public override string GetTheme(int grade) =>
+        (GradeDic.TryGetValue(grade, out var row) ? row.Theme : grade == 0 ? GradeData?.FirstOrDefault()?.Theme : null) ?? "";
 
     public override int GetThemePoint(int grade) => GradeDic.TryGetValue(grade, out var row) ? row.ThemePoint : 0;
 

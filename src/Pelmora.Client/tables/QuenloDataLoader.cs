@@ -126,7 +126,7 @@ public static class QuenloDataLoader
         ? type.Name[..type.Name.IndexOf('`')] + "<" + string.Join(",", type.GetGenericArguments().Select(TypeName)) + ">"
         : type.DeclaringType is { } outer ? outer.Name + "." + type.Name : type.Name;
 
-    private sealed class SessionState
+    private sealed class SessionState : GameSession.ISharedState
     {
         public readonly Dictionary<string, DefaultBuildingData> DefaultBuildingDatas = new(StringComparer.Ordinal);
         public string DefaultStoreDataPath = "Tables/DefaultStoreData";

@@ -48,7 +48,7 @@ public class StoreDataTable : GeneralTable<StoreDataDescriptor>
 
     public override string? CheckAvailable() => CheckAvaliable(out var result) ? null : result;
 
-    private sealed class SessionState
+    private sealed class SessionState : GameSession.ISharedState
     {
         public int StoreCount;
     }

@@ -548,7 +548,7 @@ public static partial class TableLocator
             level1DataDesc = null;
         }
 
-        private sealed class SessionState
+        private sealed class SessionState : GameSession.ISharedState
         {
             public int staffMaxGrade;
             public List<int> staffMaxLevel = new();

@@ -4,7 +4,7 @@ namespace Pelmora.Tables;
 
 public static partial class TableLocator
 {
-    private sealed class LocalizationSession
+    private sealed class LocalizationSession : GameSession.ISharedState
     {
         public bool Following;
     }

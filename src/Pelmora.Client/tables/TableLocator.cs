@@ -19,7 +19,7 @@ public static partial class TableLocator
     // The registry (entries and their loaders) is fixed for the process; what is loaded belongs to the session.
     private static List<TableLoadProblem> linkFaults => GameSession.Current.Get<TableSession>().LinkFaults;
 
-    private sealed class TableSession
+    private sealed class TableSession : GameSession.ISharedState
     {
         public readonly List<TableLoadProblem> LinkFaults = new();
         public TableSlot[] Slots = [];

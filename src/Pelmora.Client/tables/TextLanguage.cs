@@ -21,7 +21,7 @@ public static class TextLanguage
     /// <summary>Raised after the language changed.</summary>
     public static event Action? Changed { add => sessionState.Changed += value; remove => sessionState.Changed -= value; }
 
-    private sealed class SessionState
+    private sealed class SessionState : GameSession.ISharedState
     {
         public bool English;
         public Action? Changed;

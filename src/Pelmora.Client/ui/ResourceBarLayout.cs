@@ -17,11 +17,11 @@ public static class ResourceBarLayout
         bar.Anchors(0, 1, 1, 1).Pivot(0.5f, 1).Pos(0, -8).Size(-16, Height).Holder(typeof(UserDataContext));
         bar.Get<UserContextBinder>();
         bar.Horizontal(10, new RectOffset(8, 8, 6, 6), controlWidth: false, alignment: TextAnchor.MiddleLeft)
-            .Child("Name", c => Cell(c, 260, "Name", null, null))
-            .Child("Level", c => Cell(c, 130, "Level", "ResourceBar/TextUI_Level", null))
-            .Child("Gold", c => Cell(c, 210, nameof(UserDataContext.ShownGold), null, UIArt.GoldIcon))
-            .Child("Cash", c => Cell(c, 210, nameof(UserDataContext.ShownCash), null, UIArt.CashIcon))
-            .Child("ActionPower", c => Cell(c, 210, "ActionPower", null, UIArt.ActionPowerIcon));
+            .Child("Name", c => Cell(c, 260, "Name", null, null, Shown.Text))
+            .Child("Level", c => Cell(c, 130, "Level", "ResourceBar/TextUI_Level", null, Shown.Text))
+            .Child("Gold", c => Cell(c, 210, nameof(UserDataContext.ShownGold), null, UIArt.GoldIcon, Shown.Money, nameof(UserDataContext.OpenChargeGold)))
+            .Child("Cash", c => Cell(c, 210, nameof(UserDataContext.ShownCash), null, UIArt.CashIcon, Shown.Money))
+            .Child("ActionPower", c => Cell(c, 210, "ActionPower", null, UIArt.ActionPowerIcon, Shown.Amount, nameof(UserDataContext.OpenChargeActionPower)));
     });
 
     /// <summary>
@@ -50,9 +50,16 @@ public static class ResourceBarLayout
         }).BindActive(path));
     }
 
+    private enum Shown
+    {
+        Text,
+        Amount,
+        Money,
+    }
+
     // A rounded cell: on the left its resource icon (a sprite of the resource atlas) or its caption (a text key), the
-    // bound value on the right; a cell with neither shows its value on the left.
-    private static void Cell(UINode cell, float width, string valuePath, string? captionKey, string? icon)
+    // bound value on the right (money in the short form, amounts with separators); a cell with neither shows its value on the left.
+    private static void Cell(UINode cell, float width, string valuePath, string? captionKey, string? icon, Shown shown, string? command = null)
     {
         var plain = captionKey is null && icon is null;
         var left = plain ? 14 : icon is null ? 54 : 58;
@@ -64,9 +71,18 @@ public static class ResourceBarLayout
                     b.Child("Icon", i => i.Anchors(0, 0.5f, 0, 0.5f).Pivot(0, 0.5f).Pos(4, 0).Size(48, 48).AtlasPicture(UIArt.ResourceIconAtlas, icon));
                 if (captionKey is not null)
                     b.Child("Caption", t => t.Stretch(12, 0, 12, 0).KeyedText(captionKey, 18, TextAnchor.MiddleLeft, UIStyle.SoftInk, x => x.Wrap = false, builtIn: false));
-                b.Child("Value", t => t.Stretch(left, 0, 14, 0)
-                    .Text("", 24, plain ? TextAnchor.MiddleLeft : TextAnchor.MiddleRight, UIStyle.Ink, x => x.Wrap = false)
-                    .BindText(valuePath));
+                b.Child("Value", t =>
+                {
+                    t.Stretch(left, 0, 14, 0).Text("", 24, plain ? TextAnchor.MiddleLeft : TextAnchor.MiddleRight, UIStyle.Ink, x => x.Wrap = false);
+                    _ = shown switch
+                    {
+                        Shown.Money => t.BindMoney(valuePath),
+                        Shown.Amount => t.BindAmount(valuePath),
+                        _ => t.BindText(valuePath),
+                    };
+                });
             });
+        // A counter with a command charges its resource when tapped.
+        if (command is not null) cell.Button(command);
     }
 }

@@ -49,4 +49,23 @@ public static class UIArt
     public const string CelebrationHeart = "heart";
     public const string CelebrationSoon = "soon";
     public const string CelebrationStar = "star";
+
+    // The item popups: the amount slider's knob and steps, the tabs, and the mark of an advertisement offer.
+    public const string ItemPopupAtlas = "UI/Atlas/ItemPopup";
+    public const string SliderHandle = "slider_handle";
+    public const string SliderPlus = "slider_plus";
+    public const string SliderMinus = "slider_minus";
+    public const string TabOn = "tab_on";
+    public const string TabOff = "tab_off";
+    public const string AdBadge = "ad_badge";
+
+    // The store's menu slot screen: the slot frames, the middle drop area and the profit arrows by slot profit state.
+    public const string StoreMenuAtlas = "UI/Atlas/StoreMenu";
+    public const string SlotFrame = "slot_frame";
+    public const string SlotLocked = "slot_locked";
+    public const string DropArea = "drop_area";
+
+    /// <summary>The art file and sprite of each profit state above 0 (index state − 1).</summary>
+    public static readonly (string File, string Sprite)[] ProfitArrows =
+        [("profit_up", "profit_up"), ("profit_up_best", "profit_up_best"), ("profit_down", "profit_down"), ("profit_down_worst", "profit_down_worst")];
 }

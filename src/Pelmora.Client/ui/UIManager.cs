@@ -109,8 +109,12 @@ public sealed partial class UIManager : SingletonBehaviour<UIManager>
                 CheckTutorial?.Invoke();
                 CheckInfoPopup?.Invoke();
             }
-            AddBackButtonStackItem(screen, screen.Transform.SiblingIndex);
-            AddResizeTargetUIList(screen);
+            // A screen that closed itself while opening (nothing to show) is not offered the back key.
+            if (screen.GameObject.ActiveSelf)
+            {
+                AddBackButtonStackItem(screen, screen.Transform.SiblingIndex);
+                AddResizeTargetUIList(screen);
+            }
             return screen;
         }
         catch (Exception e)
@@ -138,37 +142,57 @@ public sealed partial class UIManager : SingletonBehaviour<UIManager>
     /// </summary>
     public static UIBase? OpenUIPrefabByName(string screenName, params object?[] args)
     {
-        if (FindScreenType(screenName) is not { } type)
+        if (ScreenTypes.Find(screenName) is not { } screen)
         {
             CrashReporter($"Fail to open UI {screenName} : the screen is not built");
             return null;
         }
-        var open = typeof(UIManager).GetMethod(nameof(OpenUIPrefab))!.MakeGenericMethod(type);
-        return open.Invoke(null, new object?[] { args ?? Array.Empty<object?>() }) as UIBase;
+        return screen.Open(args ?? Array.Empty<object?>());
     }
 
     /// <summary>Whether this client has a screen of that name (one that <see cref="OpenUIPrefabByName"/> can open).</summary>
-    public static bool IsScreenBuilt(string screenName) => FindScreenType(screenName) is not null;
+    public static bool IsScreenBuilt(string screenName) => ScreenTypes.Find(screenName) is not null;
 
     /// <summary>The live screen whose type is named <paramref name="screenName"/>, else none.</summary>
-    public static UIBase? GetUIPrefabByName(string screenName)
-    {
-        if (FindScreenType(screenName) is not { } type) return null;
-        return typeof(UIManager).GetMethod(nameof(GetUIPrefab))!.MakeGenericMethod(type).Invoke(null, null) as UIBase;
-    }
+    public static UIBase? GetUIPrefabByName(string screenName) => ScreenTypes.Find(screenName)?.Get();
 
     /// <summary>Closes the screen whose type is named <paramref name="screenName"/>; false when there is none.</summary>
-    public static bool CloseUIPrefabByName(string screenName, bool destroy = false)
-    {
-        if (FindScreenType(screenName) is not { } type) return false;
-        return typeof(UIManager).GetMethod(nameof(CloseUIPrefab))!.MakeGenericMethod(type).Invoke(null, new object?[] { destroy }) is true;
-    }
+    public static bool CloseUIPrefabByName(string screenName, bool destroy = false) =>
+        ScreenTypes.Find(screenName) is { } screen && screen.Close(destroy);
 
-    /// <summary>The client's screen type of that name: a concrete <see cref="UIBase"/> that is its own singleton.</summary>
-    private static Type? FindScreenType(string? screenName) =>
-        string.IsNullOrEmpty(screenName) ? null : typeof(UIManager).Assembly.GetTypes().FirstOrDefault(t =>
-            t.Name == screenName && !t.IsAbstract && typeof(UIBase).IsAssignableFrom(t) && t.GetConstructor(Type.EmptyTypes) is not null
-            && t.BaseType is { IsGenericType: true } b && b.GetGenericTypeDefinition() == typeof(SingletonBehaviour<>) && b.GetGenericArguments()[0] == t);
+    /// <summary>
+    /// The client's screen types by name (a concrete <see cref="UIBase"/> that is its own singleton), found in one scan
+    /// of the assembly on first use, with their open, find and close calls bound once.
+    /// </summary>
+    private static class ScreenTypes
+    {
+        public sealed record Screen(Type Type, Func<object?[], UIBase?> Open, Func<UIBase?> Get, Func<bool, bool> Close);
+
+        private static readonly Lazy<Dictionary<string, Screen>> ByName = new(Scan);
+
+        public static Screen? Find(string? screenName) =>
+            !string.IsNullOrEmpty(screenName) && ByName.Value.TryGetValue(screenName, out var screen) ? screen : null;
+
+        private static Dictionary<string, Screen> Scan()
+        {
+            var open = typeof(UIManager).GetMethod(nameof(OpenUIPrefab))!;
+            var get = typeof(UIManager).GetMethod(nameof(GetUIPrefab))!;
+            var close = typeof(UIManager).GetMethod(nameof(CloseUIPrefab))!;
+            var found = new Dictionary<string, Screen>(StringComparer.Ordinal);
+            foreach (var t in typeof(UIManager).Assembly.GetTypes())
+            {
+                if (t.IsAbstract || !typeof(UIBase).IsAssignableFrom(t) || t.GetConstructor(Type.EmptyTypes) is null
+                    || t.BaseType is not { IsGenericType: true } b || b.GetGenericTypeDefinition() != typeof(SingletonBehaviour<>) || b.GetGenericArguments()[0] != t
+                    || found.ContainsKey(t.Name))
+                    continue;
+                found[t.Name] = new Screen(t,
+                    (Func<object?[], UIBase?>)Delegate.CreateDelegate(typeof(Func<object?[], UIBase?>), open.MakeGenericMethod(t)),
+                    (Func<UIBase?>)Delegate.CreateDelegate(typeof(Func<UIBase?>), get.MakeGenericMethod(t)),
+                    (Func<bool, bool>)Delegate.CreateDelegate(typeof(Func<bool, bool>), close.MakeGenericMethod(t)));
+            }
+            return found;
+        }
+    }
 
     /// <summary>The live screen T (open or closed), else none; never creates it.</summary>
     public static T? GetUIPrefab<T>() where T : SingletonBehaviour<T>, UIBase, new()

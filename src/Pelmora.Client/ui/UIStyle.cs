@@ -56,6 +56,12 @@ public static class UIStyle
     public static readonly Color Track = new(0.87f, 0.80f, 0.72f);
     public static readonly Color Fill = new(0.93f, 0.55f, 0.24f);
 
+    /// <summary>Seconds a pressed button takes to shrink and to grow back.</summary>
+    public const float PressDuration = 0.1f;
+
+    /// <summary>The faint white behind a scrolling list inside a panel.</summary>
+    public static readonly Color ScrollBack = new(1, 1, 1, 0.6f);
+
     private const int SpriteSize = 64;
     private const int Radius = 22;
 
@@ -96,8 +102,11 @@ public static class UIStyle
     public static UINode Title(this UINode node, string bindPath, float height = 64) =>
         node.Child("Title", t => t.Top(height, -14).Text("", 32, TextAnchor.MiddleCenter, Ink, x => x.Wrap = false).BindText(bindPath));
 
-    /// <summary>A button of a kind (its colour), its label bound or fixed, its click bound to a command.</summary>
-    public static UINode StyledButton(this UINode node, string command, string? labelPath, string label = "", Color? color = null, float fontSize = 26,
+    /// <summary>
+    /// A button of a kind (its colour), its label bound or fixed, its click bound to a command (none for a press
+    /// button of <see cref="PressButtons"/>); it shrinks a little while pressed.
+    /// </summary>
+    public static UINode StyledButton(this UINode node, string? command, string? labelPath, string label = "", Color? color = null, float fontSize = 26,
         string? labelKey = null, bool builtInKey = true)
     {
         node.RoundedImage(color ?? Primary).Button(command, configure: b =>
@@ -105,7 +114,7 @@ public static class UIStyle
             b.NormalColor = Color.White;
             b.PressedColor = new Color(0.78f, 0.74f, 0.70f);
             b.DisabledColor = new Color(0.75f, 0.75f, 0.75f, 0.55f);
-        });
+        }).With<ButtonDownScaler>(s => s.duration = PressDuration);
         node.Child("Label", l =>
         {
             l.Stretch(8, 4, 8, 4).Text(label, fontSize, TextAnchor.MiddleCenter, Color.White, t => t.Wrap = false);

@@ -370,27 +370,27 @@ public class UserDataContext : Context
 
     public void OpenChargeGold()
     {
-        UIManager.GetUIPrefab<ItemSpeedPopupUI>()?.Close();
-        UIManager.GetUIPrefab<ItemEnergyPopupUI>()?.Close();
+        UIManager.CloseUIPrefab<ItemSpeedPopupUI>();
+        UIManager.CloseUIPrefab<ItemEnergyPopupUI>();
         OpenResCharge(ItemType.GOLD);
     }
 
     public void OpenChargeCash()
     {
-        UIManager.GetUIPrefab<ItemSpeedPopupUI>()?.Close();
-        UIManager.GetUIPrefab<ItemEnergyPopupUI>()?.Close();
-        UIManager.GetUIPrefab<ItemResChargePopupUI>()?.Close();
+        UIManager.CloseUIPrefab<ItemSpeedPopupUI>();
+        UIManager.CloseUIPrefab<ItemEnergyPopupUI>();
+        UIManager.CloseUIPrefab<ItemResChargePopupUI>();
         if (!ConditionUtility.ConditionSatisfiedV2(user, TimeUtility.Now, "uiopenMenuButton", null))
         {
             UIManager.OpenUIPrefab<CommonPopupUI>()?.SetMessagePopup("mainHouseNotOpend");
             return;
         }
-        UIManager.OpenUIPrefab<FortuneShopUI>()?.Open(FortuneShopCategory.Cash);
+        UIManager.OpenUIPrefab<FortuneShopUI>(FortuneShopCategory.Cash);
     }
 
-    public void OpenChargeActionPower() => UIManager.OpenUIPrefab<ItemEnergyPopupUI>()?.Open(MaxActionPower, "", 0);
+    public void OpenChargeActionPower() => UIManager.OpenUIPrefab<ItemEnergyPopupUI>((long)MaxActionPower, "", 0);
 
-    public void OpenAccelerationPopup(ActionType actionType) => UIManager.OpenUIPrefab<ItemSpeedPopupUI>()?.Open(actionType);
+    public void OpenAccelerationPopup(ActionType actionType) => UIManager.OpenUIPrefab<ItemSpeedPopupUI>(actionType);
     public void OpenInteriorAccelerationPopup() => OpenAccelerationPopup(ActionType.MakeInterior);
     public void OpenLevelUpAccelerationPopup() => OpenAccelerationPopup(ActionType.BeanieLevelUp);
     public void OpenResearchAccelerationPopup() => OpenAccelerationPopup(ActionType.Research);
@@ -510,7 +510,7 @@ public class UserDataContext : Context
     }
 
     private void OpenResCharge(ItemType itemType) =>
-        UIManager.OpenUIPrefab<ItemResChargePopupUI>()?.Open(itemType, chargeActionType, chargeTargetText, tempMatterUse, tempGoldUse);
+        UIManager.OpenUIPrefab<ItemResChargePopupUI>(itemType, chargeActionType, chargeTargetText, tempMatterUse, tempGoldUse);
 
     private void UpdateNextLevelExp()
     {

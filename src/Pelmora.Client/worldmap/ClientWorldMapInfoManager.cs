@@ -112,10 +112,10 @@ public static partial class ClientWorldMapInfoManager
     /// The static grid of every world (ground, water, roads), read on first use: the document "Tables/WorldMapData/
     /// WorldMapData". Without a readable document of <see cref="DefaultTileCount"/> cells the map is plain land (Land_1).
     /// </summary>
-    public static WorldMapTileData defaultTileData => state.defaultTileData ??= ReadDefaultTileData();
+    public static WorldMapTileData defaultTileData => gridState.defaultTileData ??= ReadDefaultTileData();
 
     /// <summary>Reads the default grid now (the boot does it while its loading screen shows).</summary>
-    public static void LoadDefaultTileData() => state.defaultTileData = ReadDefaultTileData();
+    public static void LoadDefaultTileData() => gridState.defaultTileData = ReadDefaultTileData();
 
     private static WorldMapTileData ReadDefaultTileData()
     {
@@ -146,9 +146,16 @@ public static partial class ClientWorldMapInfoManager
         public long focusEventUID;
         public int viewWorldNo;
         public string movingStoreId = "";
-        public WorldMapTileData? defaultTileData;
         public IWorldMapSocket socket = new SocketManagerWorldMapSocket();
     }
 
+    // The grid is content: read once, then the same for every session over the one that read it.
+    private sealed class GridState : GameSession.ISharedState
+    {
+        public WorldMapTileData? defaultTileData;
+    }
+
     private static ManagerState state => GameSession.Current.Get<ManagerState>();
+
+    private static GridState gridState => GameSession.Current.Get<GridState>();
 }

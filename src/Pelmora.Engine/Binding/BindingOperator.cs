@@ -93,7 +93,11 @@ public abstract class BindingOperator : Behaviour
         Connect();
     }
 
-    internal void HandleBindingChanged(DataBinding binding) => Guard("update", () => OnBindingChanged(binding));
+    internal void HandleBindingChanged(DataBinding binding)
+    {
+        try { OnBindingChanged(binding); }
+        catch (Exception e) { Log.Exception(e, $"Binding update of {GetType().Name} on {Name} failed"); }
+    }
 
     private void Connect()
     {

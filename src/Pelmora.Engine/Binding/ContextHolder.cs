@@ -15,6 +15,7 @@ public class ContextHolder : Behaviour
         {
             if (ReferenceEquals(context, value)) return;
             context = value;
+            UpdateEnabled = RunsUpdate();
             NotifyContextChanged();
         }
     }
@@ -35,6 +36,30 @@ public class ContextHolder : Behaviour
     }
 
     protected override void Update() => context?.Update();
+
+    protected override void Awake() => UpdateEnabled = RunsUpdate();
+
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<Type, bool> UpdatingTypes = new();
+
+    /// <summary>Whether there is a per-frame step to run: the context's own, or this holder class's.</summary>
+    private bool RunsUpdate()
+    {
+        if (GetType() != typeof(ContextHolder) && OwnUpdate(GetType(), typeof(ContextHolder))) return true;
+        return context is { } c && UpdatingTypes.GetOrAdd(c.GetType(), static t => OwnUpdate(t, typeof(Context)));
+    }
+
+    private static bool OwnUpdate(Type type, Type basis)
+    {
+        try
+        {
+            return type.GetMethod("Update", System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.NonPublic, Type.EmptyTypes)?.DeclaringType is { } d
+                && d != basis && basis.IsAssignableFrom(d);
+        }
+        catch (System.Reflection.AmbiguousMatchException)
+        {
+            return true;
+        }
+    }
 
     private void NotifyContextChanged()
     {

@@ -19,6 +19,30 @@ public abstract class Behaviour : Component
     internal bool Awoken;
     internal bool Started;
     internal bool EnabledCalled;
+
+    /// <summary>Taking part in the frame loop of its runtime (added, not yet removed).</summary>
+    internal bool Registered;
+
+    // The place of this behaviour in its runtime's list of behaviours updated every frame, or -1.
+    internal int UpdaterSlot = -1;
+    private bool updateOff;
+
+    /// <summary>
+    /// Whether the frame loop calls <see cref="Update"/> (on, for a class with an update step of its own). A behaviour
+    /// with nothing to do for a while turns it off and on again when it has.
+    /// </summary>
+    protected bool UpdateEnabled
+    {
+        get => !updateOff;
+        set
+        {
+            if (updateOff == !value) return;
+            updateOff = !value;
+            if (Registered) EngineRuntime.Current.SetUpdating(this, value);
+        }
+    }
+
+    internal bool UpdateOff => updateOff;
     internal readonly List<Coroutine> Coroutines = new();
 
     public bool Enabled
@@ -29,6 +53,7 @@ public abstract class Behaviour : Component
             if (enabled == value) return;
             enabled = value;
             EngineRuntime.Current.RefreshEnabled(this);
+            if (this is UI.ILayoutElement or UI.ILayoutController) UI.LayoutRebuilder.InputsChanged(Transform);
         }
     }
 

@@ -17,6 +17,22 @@ public abstract class Component : EngineObject
 
     internal void Attach(GameObject gameObject) => owner = gameObject;
 
+    internal bool IsAttachedToObject => owner is not null;
+
+    /// <summary>A layout setting or size of this component changed (see <see cref="UI.LayoutRebuilder"/>).</summary>
+    internal void LayoutInputChanged()
+    {
+        if (owner is not null) UI.LayoutRebuilder.InputsChanged(owner.Transform);
+    }
+
+    /// <summary>Sets a field that the layout reads, marking the layout when the value changes.</summary>
+    internal void SetLayoutField<T>(ref T field, T value)
+    {
+        if (EqualityComparer<T>.Default.Equals(field, value)) return;
+        field = value;
+        LayoutInputChanged();
+    }
+
     public T? GetComponent<T>() where T : class => GameObject.GetComponent<T>();
 
     public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class

@@ -34,10 +34,10 @@ public sealed partial class EngineRuntime
             renderingCamera = cam;
             try
             {
-                var count = behaviours.Count;
+                var count = renderers.Count;
                 for (var i = 0; i < count; i++)
                 {
-                    if (behaviours[i] is not Renderer r || !r.IsActiveAndEnabled) continue;
+                    if (renderers[i] is not { Registered: true } r || !r.IsActiveAndEnabled) continue;
                     if (r is UI.Canvas canvas && canvas.RootCanvas.RenderMode != UI.CanvasRenderMode.WorldSpace) continue;
                     if (!cam.Draws(r.GameObject.Layer)) continue;
                     try { r.Render(list); }

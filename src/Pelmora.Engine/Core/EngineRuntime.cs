@@ -13,6 +13,15 @@ public sealed partial class EngineRuntime : IDisposable
 
     private readonly IRealTimeSource clock;
     private readonly List<Behaviour?> behaviours = new();
+
+    // The behaviours of each step of the frame, in the order they were added: those not started yet, and those whose
+    // class has an update, late update or end-of-frame step of its own, and the renderers. A behaviour removed from
+    // the runtime leaves them at the next compaction.
+    private readonly List<Behaviour?> unstarted = new();
+    private readonly List<Behaviour?> updaters = new();
+    private readonly List<Behaviour?> lateUpdaters = new();
+    private readonly List<Behaviour?> endOfFrameUsers = new();
+    private readonly List<Renderer?> renderers = new();
     private readonly List<Camera> cameras = new();
     private readonly List<EngineObject> destroyQueue = new();
     private bool compactBehaviours;
@@ -105,34 +114,43 @@ public sealed partial class EngineRuntime : IDisposable
         Input.Update();
         Scenes.ProcessPending();
 
-        var count = behaviours.Count;
+        var count = unstarted.Count;
         for (var i = 0; i < count; i++)
         {
-            var b = behaviours[i];
-            if (b is null || b.Started || !b.IsActiveAndEnabled) continue;
+            var b = unstarted[i];
+            if (b is null) continue;
+            if (!b.Registered || b.Started)
+            {
+                unstarted[i] = null;
+                compactBehaviours = true;
+                continue;
+            }
+            if (!b.IsActiveAndEnabled) continue;
             b.Started = true;
+            unstarted[i] = null;
+            compactBehaviours = true;
             Call(b, "Start", static x => x.InvokeStart());
         }
 
         try { BeforeUpdate?.Invoke(); }
         catch (Exception e) { Log.Exception(e, "Frame hook failed"); }
 
-        count = behaviours.Count;
+        count = updaters.Count;
         for (var i = 0; i < count; i++)
         {
-            var b = behaviours[i];
-            if (b is not null && b.Started && b.IsActiveAndEnabled) Call(b, "Update", static x => x.InvokeUpdate());
+            var b = updaters[i];
+            if (b is not null && b.Registered && b.Started && b.IsActiveAndEnabled) Call(b, "Update", static x => x.InvokeUpdate());
         }
 
         Coroutines.ResumeFrameWaits();
         try { BeforeLateUpdate?.Invoke(); }
         catch (Exception e) { Log.Exception(e, "Frame hook failed"); }
 
-        count = behaviours.Count;
+        count = lateUpdaters.Count;
         for (var i = 0; i < count; i++)
         {
-            var b = behaviours[i];
-            if (b is not null && b.Started && b.IsActiveAndEnabled) Call(b, "LateUpdate", static x => x.InvokeLateUpdate());
+            var b = lateUpdaters[i];
+            if (b is not null && b.Registered && b.Started && b.IsActiveAndEnabled) Call(b, "LateUpdate", static x => x.InvokeLateUpdate());
         }
 
         ProcessDestroyQueue();
@@ -144,16 +162,28 @@ public sealed partial class EngineRuntime : IDisposable
     {
         MakeCurrent();
         Coroutines.ResumeEndOfFrame();
-        var count = behaviours.Count;
+        var count = endOfFrameUsers.Count;
         for (var i = 0; i < count; i++)
         {
-            var b = behaviours[i];
-            if (b is not null && b.Started && b.IsActiveAndEnabled) Call(b, "OnEndOfFrame", static x => x.InvokeOnEndOfFrame());
+            var b = endOfFrameUsers[i];
+            if (b is not null && b.Registered && b.Started && b.IsActiveAndEnabled) Call(b, "OnEndOfFrame", static x => x.InvokeOnEndOfFrame());
         }
         ProcessDestroyQueue();
         if (compactBehaviours)
         {
-            behaviours.RemoveAll(b => b is null);
+            behaviours.RemoveAll(static b => b is null);
+            unstarted.RemoveAll(static b => b is null || !b.Registered);
+            var kept = 0;
+            for (var i = 0; i < updaters.Count; i++)
+            {
+                if (updaters[i] is not { Registered: true } b) continue;
+                b.UpdaterSlot = kept;
+                updaters[kept++] = b;
+            }
+            updaters.RemoveRange(kept, updaters.Count - kept);
+            lateUpdaters.RemoveAll(static b => b is null || !b.Registered);
+            endOfFrameUsers.RemoveAll(static b => b is null || !b.Registered);
+            renderers.RemoveAll(static r => r is null || !r.Registered);
             compactBehaviours = false;
         }
     }
@@ -241,7 +271,21 @@ public sealed partial class EngineRuntime : IDisposable
 
     internal void Register(Component component)
     {
-        if (component is Behaviour b) behaviours.Add(b);
+        if (component is Behaviour b)
+        {
+            b.Registered = true;
+            behaviours.Add(b);
+            unstarted.Add(b);
+            var steps = FrameSteps.Of(b.GetType());
+            if (steps.Update && !b.UpdateOff)
+            {
+                b.UpdaterSlot = updaters.Count;
+                updaters.Add(b);
+            }
+            if (steps.LateUpdate) lateUpdaters.Add(b);
+            if (steps.EndOfFrame) endOfFrameUsers.Add(b);
+            if (b is Renderer r) renderers.Add(r);
+        }
         if (component is Camera cam) cameras.Add(cam);
     }
 
@@ -387,6 +431,8 @@ public sealed partial class EngineRuntime : IDisposable
                 behaviours[i] = null;
                 compactBehaviours = true;
             }
+            b.Registered = false;
+            SetUpdating(b, false);
         }
         if (c is Camera cam) cameras.Remove(cam);
     }
@@ -399,10 +445,10 @@ public sealed partial class EngineRuntime : IDisposable
         var cam = CurrentCamera;
         DrawList.Camera = cam?.View;
         DrawList.Background = cam?.Background ?? Color.Black;
-        var count = behaviours.Count;
+        var count = renderers.Count;
         for (var i = 0; i < count; i++)
         {
-            if (behaviours[i] is Renderer r && r.IsActiveAndEnabled && (r is UI.Canvas || (cam?.Draws(r.GameObject.Layer) ?? r.GameObject.Layer < Camera.FirstTargetLayer)))
+            if (renderers[i] is { Registered: true } r && r.IsActiveAndEnabled && (r is UI.Canvas || (cam?.Draws(r.GameObject.Layer) ?? r.GameObject.Layer < Camera.FirstTargetLayer)))
             {
                 try { r.Render(DrawList); }
                 catch (Exception e) { Log.Exception(e, $"Drawing {r.Name} failed"); }
@@ -411,9 +457,45 @@ public sealed partial class EngineRuntime : IDisposable
         BuildTargetLists();
     }
 
+    /// <summary>Takes a behaviour into the per-frame update list, or out of it.</summary>
+    internal void SetUpdating(Behaviour b, bool on)
+    {
+        if (on)
+        {
+            if (b.UpdaterSlot >= 0 || !b.Registered || !FrameSteps.Of(b.GetType()).Update) return;
+            b.UpdaterSlot = updaters.Count;
+            updaters.Add(b);
+        }
+        else if (b.UpdaterSlot >= 0)
+        {
+            if (b.UpdaterSlot < updaters.Count && ReferenceEquals(updaters[b.UpdaterSlot], b)) updaters[b.UpdaterSlot] = null;
+            b.UpdaterSlot = -1;
+            compactBehaviours = true;
+        }
+    }
+
     private static void Call(Behaviour b, string what, Action<Behaviour> call)
     {
         try { call(b); }
         catch (Exception e) { Log.Exception(e, $"{what} of {b.GetType().Name} on {b.Name} failed"); }
+    }
+}
+
+/// <summary>Which frame steps a behaviour class has of its own (an update, late update or end-of-frame step).</summary>
+internal readonly record struct FrameSteps(bool Update, bool LateUpdate, bool EndOfFrame)
+{
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<Type, FrameSteps> Known = new();
+
+    public static FrameSteps Of(Type type) => Known.GetOrAdd(type, static t => new FrameSteps(Overrides(t, "Update"), Overrides(t, "LateUpdate"), Overrides(t, "OnEndOfFrame")));
+
+    private static bool Overrides(Type type, string name)
+    {
+        const System.Reflection.BindingFlags flags = System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.Public
+            | System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.DeclaredOnly;
+        for (var t = type; t is not null && t != typeof(Behaviour); t = t.BaseType)
+        {
+            if (t.GetMethod(name, flags, Type.EmptyTypes) is { IsVirtual: true } m && m.GetBaseDefinition().DeclaringType == typeof(Behaviour)) return true;
+        }
+        return false;
     }
 }

@@ -7,6 +7,9 @@ namespace Pelmora.Engine;
 public sealed class GameObject : EngineObject
 {
     private readonly List<Component> components = new();
+
+    /// <summary>Kinds of components this object has (bits of <see cref="ComponentKind"/>), for walks that skip the others.</summary>
+    internal ComponentKind Kinds { get; private set; }
     private string name;
     private bool activeSelf = true;
     private bool activeInHierarchy;
@@ -53,7 +56,7 @@ public sealed class GameObject : EngineObject
     /// <summary>The scene of this object's root: a loaded scene, or the persistent scene.</summary>
     public Scene? Scene => Transform.Root.GameObject.RootScene;
 
-    public IReadOnlyList<Component> Components => components;
+    public ListView<Component> Components => new(components);
 
     public void SetActive(bool value)
     {
@@ -61,6 +64,7 @@ public sealed class GameObject : EngineObject
         var was = ActiveInHierarchy;
         activeSelf = value;
         OnHierarchyChanged(was);
+        UI.LayoutRebuilder.ActiveChanged(Transform);
     }
 
     public T AddComponent<T>() where T : Component, new() => (T)AddComponent(new T());
@@ -77,6 +81,13 @@ public sealed class GameObject : EngineObject
         if (IsDestroyed) throw new InvalidOperationException($"Cannot add a component to destroyed {name}.");
         component.Attach(this);
         components.Add(component);
+        Kinds |= ComponentKinds.Of(component);
+        if (component is UI.RectTransform rect)
+        {
+            Transform.Rect = rect;
+            rect.PlaceStale(true);
+        }
+        UI.LayoutRebuilder.ComponentsChanged(Transform);
         Runtime.Register(component);
         if (component is Behaviour b && ActiveInHierarchy) Runtime.Activate(b);
         return component;
@@ -173,7 +184,14 @@ public sealed class GameObject : EngineObject
     /// <summary>Finds an active root object by name, or an object by a path from a root ("Root/Child").</summary>
     public static GameObject? Find(string path) => EngineRuntime.Current.FindByPath(path);
 
-    internal void RemoveComponent(Component component) => components.Remove(component);
+    internal void RemoveComponent(Component component)
+    {
+        if (!components.Remove(component)) return;
+        Kinds = ComponentKind.None;
+        foreach (var c in components) Kinds |= ComponentKinds.Of(c);
+        if (ReferenceEquals(Transform.Rect, component)) Transform.Rect = null;
+        UI.LayoutRebuilder.ComponentsChanged(Transform);
+    }
 
     internal void AddToSceneRoots(Scene scene)
     {
@@ -228,4 +246,24 @@ public sealed class GameObject : EngineObject
         if (now == was) return;
         foreach (var child in Transform.Children.ToArray()) child.GameObject.PropagateActive(now);
     }
+}
+
+[Flags]
+internal enum ComponentKind
+{
+    None = 0,
+    Graphic = 1,
+    Canvas = 2,
+    LayoutGroup = 4,
+}
+
+internal static class ComponentKinds
+{
+    public static ComponentKind Of(Component c) => c switch
+    {
+        UI.Graphic => ComponentKind.Graphic,
+        UI.Canvas => ComponentKind.Canvas,
+        UI.LayoutGroup => ComponentKind.LayoutGroup,
+        _ => ComponentKind.None,
+    };
 }

@@ -18,6 +18,18 @@ public class Transform : Component
     private Matrix4x4 worldToLocal = Matrix4x4.Identity;
     private bool dirty = true;
 
+    // The UI layout's marks (see UI.LayoutRebuilder): something at or below this object needs layout work; this
+    // object's own layout controllers and inputs must run again. A new object starts with both.
+    internal bool LayoutPending = true;
+    internal bool LayoutDirty = true;
+
+    // The children with a layout mark at or below them, so that the walk down passes the others by.
+    internal List<Transform>? PendingChildren;
+    internal bool InParentPendingList;
+
+    /// <summary>The object's UI rectangle, when it has one.</summary>
+    internal UI.RectTransform? Rect;
+
     public Transform? Parent
     {
         get => parent;
@@ -36,14 +48,27 @@ public class Transform : Component
 
     public int ChildCount => children.Count;
 
-    public IReadOnlyList<Transform> Children => children;
+    public ListView<Transform> Children => new(children);
 
     public Transform GetChild(int index) => children[index];
 
     public Vector3 LocalPosition
     {
         get => localPosition;
-        set { localPosition = value; MarkDirty(); }
+        set
+        {
+            localPosition = value;
+            MarkDirty();
+            // A UI object's place follows its rectangle: the rectangle puts it back at the next layout.
+            Rect?.PlaceStale(false);
+        }
+    }
+
+    /// <summary>Sets the local position as the UI rectangle places it.</summary>
+    internal void SetLocalPositionFromRect(Vector3 value)
+    {
+        localPosition = value;
+        MarkDirty();
     }
 
     public Quaternion LocalRotation
@@ -130,6 +155,7 @@ public class Transform : Component
             var list = parent.children;
             list.Remove(this);
             list.Insert(Math.Clamp(value, 0, list.Count), this);
+            UI.LayoutRebuilder.ChildrenChanged(parent);
         }
     }
 
@@ -155,10 +181,12 @@ public class Transform : Component
         var wasActive = GameObject.ActiveInHierarchy;
         var oldScene = GameObject.Scene;
 
+        var oldParent = parent;
         if (parent is not null) parent.children.Remove(this);
         else GameObject.RemoveFromSceneRoots();
 
         parent = newParent;
+        InParentPendingList = false;
         if (parent is not null) parent.children.Add(this);
         else GameObject.AddToSceneRoots(oldScene ?? EngineRuntime.Current.Scenes.ActiveScene);
 
@@ -176,6 +204,11 @@ public class Transform : Component
         }
 
         GameObject.OnHierarchyChanged(wasActive);
+        if (oldParent is not null) UI.LayoutRebuilder.ChildrenChanged(oldParent);
+        if (parent is not null) UI.LayoutRebuilder.ChildrenChanged(parent);
+        // Under a new parent the rectangle is placed (and sized) by the new parent's rectangle at the next layout.
+        Rect?.PlaceStale(true);
+        UI.LayoutRebuilder.InputsChanged(this);
     }
 
     /// <summary>Finds a child by name, or a descendant by a path of names separated by '/'.</summary>
@@ -222,9 +255,11 @@ public class Transform : Component
 
     internal void DetachFromParentForDestroy()
     {
+        var oldParent = parent;
         if (parent is not null) parent.children.Remove(this);
         else GameObject.RemoveFromSceneRoots();
         parent = null;
+        if (oldParent is not null) UI.LayoutRebuilder.ChildrenChanged(oldParent);
     }
 
     private void MarkDirty()

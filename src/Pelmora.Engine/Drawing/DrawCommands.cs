@@ -11,25 +11,24 @@ public enum DrawSpace
 
 /// <summary>
 /// One thing to draw. Commands are sorted by sorting layer, then order, then depth (a greater depth is farther
-/// away and drawn first), then the order in which they were added.
+/// away and drawn first), then the order in which they were added. A renderer whose command did not change since the
+/// last frame may add the same command again, so a command in a list is read, never changed, once it has been added.
 /// </summary>
 public abstract record DrawCommand
 {
-    public int SortingLayer { get; init; }
-    public int Order { get; init; }
-    public float Depth { get; init; }
-    public DrawSpace Space { get; init; }
+    public int SortingLayer { get; set; }
+    public int Order { get; set; }
+    public float Depth { get; set; }
+    public DrawSpace Space { get; set; }
 
     /// <summary>A screen-space rectangle outside which nothing of this command shows.</summary>
-    public Rect? Clip { get; init; }
+    public Rect? Clip { get; set; }
 
     /// <summary>Draw desaturated (the UI's grey-scale material).</summary>
-    public bool Grayscale { get; init; }
+    public bool Grayscale { get; set; }
 
     /// <summary>A texture whose red channel multiplies the alpha of a textured command (same texture coordinates).</summary>
-    public Texture2D? AlphaTexture { get; init; }
-
-    internal int Sequence;
+    public Texture2D? AlphaTexture { get; set; }
 }
 
 /// <summary>
@@ -74,16 +73,19 @@ public sealed record LineCommand(Vector2 From, Vector2 To, float Width, Color Co
 /// <summary>The commands of one frame, with the camera view they were made for.</summary>
 public sealed class DrawList
 {
-    private readonly List<DrawCommand> commands = new();
-    private int sequence;
+    // The commands as added, with their sort keys; sorted into the drawing order on first read.
+    private readonly List<Entry> entries = new();
+    private readonly List<DrawCommand> sortedCommands = new();
     private bool sorted = true;
+
+    private readonly record struct Entry(DrawCommand Command, int SortingLayer, int Order, float Depth, int Sequence);
 
     public int ScreenWidth { get; set; }
     public int ScreenHeight { get; set; }
     public CameraView? Camera { get; set; }
     public Color Background { get; set; } = Color.Black;
 
-    public int Count => commands.Count;
+    public int Count => entries.Count;
 
     /// <summary>Leaves out screen commands (a camera's render texture takes only the world).</summary>
     public bool WorldOnly { get; set; }
@@ -92,15 +94,14 @@ public sealed class DrawList
     {
         if (WorldOnly && command.Space == DrawSpace.Screen) return;
         if (command is SpriteCommand { Texture: null } placeholder) Placeholder.NoteDrawn(placeholder.Key);
-        command.Sequence = sequence++;
-        commands.Add(command);
+        entries.Add(new Entry(command, command.SortingLayer, command.Order, command.Depth, entries.Count));
         sorted = false;
     }
 
     public void Clear()
     {
-        commands.Clear();
-        sequence = 0;
+        entries.Clear();
+        sortedCommands.Clear();
         sorted = true;
     }
 
@@ -111,10 +112,12 @@ public sealed class DrawList
         {
             if (!sorted)
             {
-                commands.Sort(Compare);
+                entries.Sort(EntryOrder.Instance);
+                sortedCommands.Clear();
+                foreach (var e in entries) sortedCommands.Add(e.Command);
                 sorted = true;
             }
-            return commands;
+            return sortedCommands;
         }
     }
 
@@ -128,14 +131,19 @@ public sealed class DrawList
     public float ToScreenLength(DrawCommand command, float length)
         => command.Space == DrawSpace.Screen || Camera is null ? length : length * Camera.Value.PixelsPerUnit;
 
-    private static int Compare(DrawCommand a, DrawCommand b)
+    private sealed class EntryOrder : IComparer<Entry>
     {
-        var c = a.SortingLayer.CompareTo(b.SortingLayer);
-        if (c != 0) return c;
-        c = a.Order.CompareTo(b.Order);
-        if (c != 0) return c;
-        c = b.Depth.CompareTo(a.Depth);
-        return c != 0 ? c : a.Sequence.CompareTo(b.Sequence);
+        public static readonly EntryOrder Instance = new();
+
+        public int Compare(Entry a, Entry b)
+        {
+            var c = a.SortingLayer.CompareTo(b.SortingLayer);
+            if (c != 0) return c;
+            c = a.Order.CompareTo(b.Order);
+            if (c != 0) return c;
+            c = b.Depth.CompareTo(a.Depth);
+            return c != 0 ? c : a.Sequence.CompareTo(b.Sequence);
+        }
     }
 }
 

@@ -71,6 +71,9 @@ public sealed class SpriteRenderer : Renderer
         }
     }
 
+    // The last frame's command, added again while it comes out the same.
+    private SpriteCommand? last;
+
     public override void Render(DrawList list)
     {
         if (Sprite is null && key.Length == 0) return;
@@ -81,14 +84,27 @@ public sealed class SpriteRenderer : Renderer
         var uv = Sprite?.Uv ?? new Vector4(0, 0, 1, 1);
         if (FlipX) uv = new Vector4(uv.Z, uv.Y, uv.X, uv.W);
         if (FlipY) uv = new Vector4(uv.X, uv.W, uv.Z, uv.Y);
-        list.Add(new SpriteCommand(Key, Sprite?.Texture,
-            ToWorld(min), ToWorld(new Vector2(max.X, min.Y)), ToWorld(max), ToWorld(new Vector2(min.X, max.Y)), uv, Color)
+        var itemKey = Key;
+        var texture = Sprite?.Texture;
+        var bottomLeft = ToWorld(min);
+        var bottomRight = ToWorld(new Vector2(max.X, min.Y));
+        var topRight = ToWorld(max);
+        var topLeft = ToWorld(new Vector2(min.X, max.Y));
+        var depth = WorldDepth;
+        var alpha = AlphaTexture;
+        if (last is not { } c || c.Key != itemKey || !ReferenceEquals(c.Texture, texture) || c.BottomLeft != bottomLeft || c.BottomRight != bottomRight
+            || c.TopRight != topRight || c.TopLeft != topLeft || c.Uv != uv || c.Color != Color || c.SortingLayer != SortingLayer || c.Order != SortingOrder
+            || c.Depth != depth || !ReferenceEquals(c.AlphaTexture, alpha))
         {
-            SortingLayer = SortingLayer,
-            Order = SortingOrder,
-            Depth = WorldDepth,
-            AlphaTexture = AlphaTexture,
-        });
+            last = new SpriteCommand(itemKey, texture, bottomLeft, bottomRight, topRight, topLeft, uv, Color)
+            {
+                SortingLayer = SortingLayer,
+                Order = SortingOrder,
+                Depth = depth,
+                AlphaTexture = alpha,
+            };
+        }
+        list.Add(last);
     }
 }
 
@@ -99,15 +115,30 @@ public sealed class PolygonRenderer : Renderer
     public Texture2D? Texture { get; set; }
     public Vector2[]? Uvs { get; set; }
 
+    private PolygonCommand? last;
+    private Vector2[]? lastPoints;
+    private Matrix4x4 lastMatrix;
+
     public override void Render(DrawList list)
     {
         if (Points.Length < 3) return;
-        list.Add(new PolygonCommand(Points.Select(ToWorld).ToArray(), Color, Texture, Uvs)
+        var matrix = Transform.LocalToWorld;
+        var depth = WorldDepth;
+        if (last is not { } c || !ReferenceEquals(lastPoints, Points) || lastMatrix != matrix || c.Color != Color || !ReferenceEquals(c.Texture, Texture)
+            || !ReferenceEquals(c.Uvs, Uvs) || c.SortingLayer != SortingLayer || c.Order != SortingOrder || c.Depth != depth)
         {
-            SortingLayer = SortingLayer,
-            Order = SortingOrder,
-            Depth = WorldDepth,
-        });
+            var world = new Vector2[Points.Length];
+            for (var i = 0; i < world.Length; i++) world[i] = ToWorld(Points[i]);
+            last = new PolygonCommand(world, Color, Texture, Uvs)
+            {
+                SortingLayer = SortingLayer,
+                Order = SortingOrder,
+                Depth = depth,
+            };
+            lastPoints = Points;
+            lastMatrix = matrix;
+        }
+        list.Add(last);
     }
 }
 
@@ -137,17 +168,37 @@ public sealed class MeshRenderer : Renderer
         Indices = idx;
     }
 
+    private MeshCommand? last;
+    private MeshVertex[]? lastVertices;
+    private Matrix4x4 lastMatrix;
+    private Color lastTint;
+
     public override void Render(DrawList list)
     {
         if (Vertices.Length == 0 || Indices.Length < 3) return;
         var tint = Color;
-        var world = Vertices.Select(v => v with { Position = ToWorld(v.Position), Color = v.Color * tint }).ToArray();
-        list.Add(new MeshCommand(world, Indices, Texture)
+        var matrix = Transform.LocalToWorld;
+        var depth = WorldDepth;
+        if (last is not { } c || !ReferenceEquals(lastVertices, Vertices) || lastMatrix != matrix || lastTint != tint || !ReferenceEquals(c.Indices, Indices)
+            || !ReferenceEquals(c.Texture, Texture) || c.SortingLayer != SortingLayer || c.Order != SortingOrder || c.Depth != depth)
         {
-            SortingLayer = SortingLayer,
-            Order = SortingOrder,
-            Depth = WorldDepth,
-        });
+            var world = new MeshVertex[Vertices.Length];
+            for (var i = 0; i < world.Length; i++)
+            {
+                var v = Vertices[i];
+                world[i] = v with { Position = ToWorld(v.Position), Color = v.Color * tint };
+            }
+            last = new MeshCommand(world, Indices, Texture)
+            {
+                SortingLayer = SortingLayer,
+                Order = SortingOrder,
+                Depth = depth,
+            };
+            lastVertices = Vertices;
+            lastMatrix = matrix;
+            lastTint = tint;
+        }
+        list.Add(last);
     }
 }
 
@@ -175,6 +226,11 @@ public sealed class TextRenderer : Renderer
 
     public TextAnchor Anchor { get; set; } = TextAnchor.MiddleCenter;
 
+    // The text cut into lines, and the last frame's commands, added again while they come out the same.
+    private string? splitText;
+    private string[] lines = [];
+    private readonly List<TextCommand> last = new();
+
     private static Vector2 Project(Vector3 direction, Quaternion rotation)
     {
         var d = Vector3.Transform(direction, rotation);
@@ -184,8 +240,13 @@ public sealed class TextRenderer : Renderer
     public override void Render(DrawList list)
     {
         if (string.IsNullOrEmpty(Text)) return;
+        if (!ReferenceEquals(splitText, Text))
+        {
+            splitText = Text;
+            lines = Text.Split('\n');
+            last.Clear();
+        }
         var fonts = EngineRuntime.Current.Fonts;
-        var lines = Text.Split('\n');
         var lineHeight = fonts.LineHeight(FontSize);
         var total = lineHeight * lines.Length;
         var col = (int)Anchor % 3;
@@ -201,14 +262,24 @@ public sealed class TextRenderer : Renderer
         {
             var w = fonts.MeasureWidth(lines[i], FontSize);
             var x = col switch { 0 => 0f, 1 => -w / 2, _ => -w };
-            list.Add(new TextCommand(lines[i], at + x * xAxis + (top - i * lineHeight) * yAxis, FontSize, Color)
+            var position = at + x * xAxis + (top - i * lineHeight) * yAxis;
+            if (i < last.Count && last[i] is var c && c.Position == position && c.FontSize == FontSize && c.Color == Color && c.SortingLayer == SortingLayer
+                && c.Order == SortingOrder && c.Depth == origin.Z && c.XAxis == xAxis && c.YAxis == yAxis)
+            {
+                list.Add(c);
+                continue;
+            }
+            var command = new TextCommand(lines[i], position, FontSize, Color)
             {
                 SortingLayer = SortingLayer,
                 Order = SortingOrder,
                 Depth = origin.Z,
                 XAxis = xAxis,
                 YAxis = yAxis,
-            });
+            };
+            if (i < last.Count) last[i] = command;
+            else last.Add(command);
+            list.Add(command);
         }
     }
 }

@@ -14,6 +14,7 @@ public sealed class Canvas : Renderer
 
     private static long nextSequence;
     private long layoutFrame = -1;
+    private UIDrawContext? drawContext;
 
     public Canvas()
     {
@@ -123,9 +124,7 @@ public sealed class Canvas : Renderer
             return;
         }
         DriveRoot();
-        var rt = RectTransform;
-        rt.Refresh();
-        LayoutRebuilder.Rebuild(rt);
+        LayoutRebuilder.Rebuild(RectTransform);
     }
 
     /// <summary>A world point of this canvas's tree in screen pixels.</summary>
@@ -155,13 +154,16 @@ public sealed class Canvas : Renderer
             root.layoutFrame = frame;
             root.UpdateLayout();
         }
-        var ctx = new UIDrawContext(list, this);
-        Draw(Transform, ctx, null, 1f, false);
+        if (drawContext is null) drawContext = new UIDrawContext(list, this);
+        else drawContext.Reset(list);
+        Draw(Transform, drawContext, null, 1f, false);
     }
 
     private void Draw(Transform t, UIDrawContext ctx, Rect? clip, float alpha, bool gray)
     {
         var go = t.GameObject;
+        // An object with nothing to draw and nothing below it (a list's empty placeholder) is passed at once.
+        if (t.ChildCount == 0 && (go.Kinds & ComponentKind.Graphic) == 0) return;
         if (!go.ActiveInHierarchy) return;
         if (t != Transform && go.GetComponent<Canvas>() is { IsDrawingRoot: true, Enabled: true }) return;
         if (go.GetComponent<CanvasGroup>() is { } group) alpha *= group.Alpha;
@@ -176,7 +178,9 @@ public sealed class Canvas : Renderer
                 ctx.Clip = clip;
                 ctx.Alpha = alpha;
                 ctx.Grayscale = gray;
+                ctx.Begin(g);
                 g.Populate(ctx);
+                ctx.End();
             }
         }
         if (ownMask is { IsActiveAndEnabled: true } mask)
@@ -184,7 +188,11 @@ public sealed class Canvas : Renderer
             var r = mask.RectTransform.ScreenRect;
             clip = clip is null ? r : clip.Value.Intersect(r);
         }
-        foreach (var child in t.Children) Draw(child, ctx, clip, alpha, gray);
+        foreach (var child in t.Children)
+        {
+            if (child.ChildCount == 0 && (child.GameObject.Kinds & ComponentKind.Graphic) == 0) continue;
+            Draw(child, ctx, clip, alpha, gray);
+        }
     }
 
     /// <summary>

@@ -10,8 +10,10 @@ public enum FitMode
 /// <summary>Sizes its own rectangle to the minimum or preferred size of its layout elements (a layout group, a text ...).</summary>
 public sealed class ContentSizeFitter : Behaviour, ILayoutController
 {
-    public FitMode HorizontalFit { get; set; }
-    public FitMode VerticalFit { get; set; }
+    private FitMode horizontalFit, verticalFit;
+
+    public FitMode HorizontalFit { get => horizontalFit; set => SetLayoutField(ref horizontalFit, value); }
+    public FitMode VerticalFit { get => verticalFit; set => SetLayoutField(ref verticalFit, value); }
 
     public void SetLayoutHorizontal() => Fit(RectAxis.Horizontal, HorizontalFit);
 

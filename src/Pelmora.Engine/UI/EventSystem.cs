@@ -49,10 +49,12 @@ public sealed class EventSystem
     public GameObject? GetObjectUnderPointer(int pointerId = InputSystem.MouseFingerId)
         => pointers.TryGetValue(pointerId, out var d) && EngineObject.IsAlive(d.PointerEnter) ? d.PointerEnter : null;
 
+    private readonly List<Graphic> raycastHits = new();
+
     /// <summary>The top-most graphic under a screen point, or none.</summary>
     public Graphic? Raycast(Vector2 screenPoint)
     {
-        var hits = new List<Graphic>();
+        var hits = raycastHits;
         foreach (var canvas in ui.DrawingRootsTopFirst())
         {
             hits.Clear();

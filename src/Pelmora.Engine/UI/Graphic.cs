@@ -70,17 +70,31 @@ public abstract class Graphic : Behaviour
     protected void AddQuad(UIDrawContext ctx, Rect r, Color color)
     {
         var t = Transform;
-        ctx.Add(new PolygonCommand(
-            [UIDrawContext.Point(t, r.XMin, r.YMin), UIDrawContext.Point(t, r.XMax, r.YMin), UIDrawContext.Point(t, r.XMax, r.YMax), UIDrawContext.Point(t, r.XMin, r.YMax)],
-            color), IsGrayscale);
+        ctx.AddQuad(UIDrawContext.Point(t, r.XMin, r.YMin), UIDrawContext.Point(t, r.XMax, r.YMin), UIDrawContext.Point(t, r.XMax, r.YMax), UIDrawContext.Point(t, r.XMin, r.YMax),
+            color, IsGrayscale);
     }
 
     /// <summary>Adds a textured (or placeholder) quad over a local rectangle with texture coordinates (top-left, bottom-right).</summary>
     protected void AddSpriteQuad(UIDrawContext ctx, string key, Texture2D? texture, Rect r, Vector4 uv, Color color)
     {
         var t = Transform;
-        ctx.Add(new SpriteCommand(key, texture,
+        ctx.AddSprite(key, texture,
             UIDrawContext.Point(t, r.XMin, r.YMin), UIDrawContext.Point(t, r.XMax, r.YMin),
-            UIDrawContext.Point(t, r.XMax, r.YMax), UIDrawContext.Point(t, r.XMin, r.YMax), uv, color) { AlphaTexture = EffectiveAlphaTexture }, IsGrayscale);
+            UIDrawContext.Point(t, r.XMax, r.YMax), UIDrawContext.Point(t, r.XMin, r.YMax), uv, color, EffectiveAlphaTexture, IsGrayscale);
+    }
+
+    /// <summary>The commands this graphic added in its last drawing, in order (see <see cref="UIDrawContext"/>).</summary>
+    internal List<DrawCommand>? Drawn { get; private set; }
+
+    internal void KeepDrawn(int index, DrawCommand command)
+    {
+        var drawn = Drawn ??= new List<DrawCommand>();
+        if (index < drawn.Count) drawn[index] = command;
+        else drawn.Add(command);
+    }
+
+    internal void TrimDrawn(int count)
+    {
+        if (Drawn is { } drawn && drawn.Count > count) drawn.RemoveRange(count, drawn.Count - count);
     }
 }

@@ -13,14 +13,18 @@ public enum GridConstraint
 /// <summary>Places its children in cells of one size, row by row from the top-left corner.</summary>
 public sealed class GridLayoutGroup : LayoutGroup
 {
-    public Vector2 CellSize { get; set; } = new(100, 100);
-    public Vector2 Spacing { get; set; }
-    public GridConstraint Constraint { get; set; }
-    public int ConstraintCount { get; set; } = 2;
+    private Vector2 cellSize = new(100, 100), spacing;
+    private GridConstraint constraint;
+    private int constraintCount = 2;
+
+    public Vector2 CellSize { get => cellSize; set => SetLayoutField(ref cellSize, value); }
+    public Vector2 Spacing { get => spacing; set => SetLayoutField(ref spacing, value); }
+    public GridConstraint Constraint { get => constraint; set => SetLayoutField(ref constraint, value); }
+    public int ConstraintCount { get => constraintCount; set => SetLayoutField(ref constraintCount, value); }
 
     public override void CalculateLayoutInputHorizontal()
     {
-        var n = Children.Count;
+        var n = CollectChildren().Count;
         int minColumns, preferredColumns;
         switch (Constraint)
         {
@@ -41,7 +45,7 @@ public sealed class GridLayoutGroup : LayoutGroup
 
     public override void CalculateLayoutInputVertical()
     {
-        var n = Children.Count;
+        var n = CollectChildren().Count;
         var rows = Constraint switch
         {
             GridConstraint.FixedColumnCount => (int)MathF.Ceiling(n / (float)Math.Max(1, ConstraintCount) - 0.001f),

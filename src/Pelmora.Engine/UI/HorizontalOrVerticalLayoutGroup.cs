@@ -3,11 +3,14 @@ namespace Pelmora.Engine.UI;
 /// <summary>A row or a column of children with spacing; children may be sized by the group and share the spare room.</summary>
 public abstract class HorizontalOrVerticalLayoutGroup : LayoutGroup
 {
-    public float Spacing { get; set; }
-    public bool ChildControlWidth { get; set; } = true;
-    public bool ChildControlHeight { get; set; } = true;
-    public bool ChildForceExpandWidth { get; set; } = true;
-    public bool ChildForceExpandHeight { get; set; } = true;
+    private float spacing;
+    private bool childControlWidth = true, childControlHeight = true, childForceExpandWidth = true, childForceExpandHeight = true;
+
+    public float Spacing { get => spacing; set => SetLayoutField(ref spacing, value); }
+    public bool ChildControlWidth { get => childControlWidth; set => SetLayoutField(ref childControlWidth, value); }
+    public bool ChildControlHeight { get => childControlHeight; set => SetLayoutField(ref childControlHeight, value); }
+    public bool ChildForceExpandWidth { get => childForceExpandWidth; set => SetLayoutField(ref childForceExpandWidth, value); }
+    public bool ChildForceExpandHeight { get => childForceExpandHeight; set => SetLayoutField(ref childForceExpandHeight, value); }
 
     protected abstract bool IsVertical { get; }
 
@@ -49,7 +52,7 @@ public abstract class HorizontalOrVerticalLayoutGroup : LayoutGroup
         var totalPreferred = pad;
         var totalFlexible = 0f;
         var other = AlongOtherAxis(axis);
-        var children = Children;
+        var children = CollectChildren();
         foreach (var child in children)
         {
             ChildSizes(child, axis, out var min, out var preferred, out var flexible);

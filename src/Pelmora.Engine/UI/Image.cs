@@ -6,10 +6,12 @@ namespace Pelmora.Engine.UI;
 public sealed class Image : Graphic, ILayoutElement
 {
     private float fillAmount = 1f;
+    private Sprite? sprite;
+    private ImageType type;
 
-    public Sprite? Sprite { get; set; }
+    public Sprite? Sprite { get => sprite; set => SetLayoutField(ref sprite, value); }
 
-    public ImageType Type { get; set; }
+    public ImageType Type { get => type; set => SetLayoutField(ref type, value); }
 
     public FillMethod FillMethod { get; set; }
 
@@ -97,10 +99,10 @@ public sealed class Image : Graphic, ILayoutElement
         // Borders shrink together when the rectangle is smaller than they are.
         var kx = b.X + b.Z > r.Width ? r.Width / (b.X + b.Z) : 1f;
         var ky = b.Y + b.W > r.Height ? r.Height / (b.Y + b.W) : 1f;
-        float[] xs = [r.XMin, r.XMin + b.X * kx, r.XMax - b.Z * kx, r.XMax];
-        float[] ys = [r.YMin, r.YMin + b.Y * ky, r.YMax - b.W * ky, r.YMax];
-        float[] us = [uv.X, uv.X + s.Border.X / tex.Width, uv.Z - s.Border.Z / tex.Width, uv.Z];
-        float[] vs = [uv.W, uv.W - s.Border.Y / tex.Height, uv.Y + s.Border.W / tex.Height, uv.Y];
+        Span<float> xs = [r.XMin, r.XMin + b.X * kx, r.XMax - b.Z * kx, r.XMax];
+        Span<float> ys = [r.YMin, r.YMin + b.Y * ky, r.YMax - b.W * ky, r.YMax];
+        Span<float> us = [uv.X, uv.X + s.Border.X / tex.Width, uv.Z - s.Border.Z / tex.Width, uv.Z];
+        Span<float> vs = [uv.W, uv.W - s.Border.Y / tex.Height, uv.Y + s.Border.W / tex.Height, uv.Y];
         for (var y = 0; y < 3; y++)
         {
             for (var x = 0; x < 3; x++)

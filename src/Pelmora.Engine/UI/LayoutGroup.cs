@@ -9,12 +9,20 @@ namespace Pelmora.Engine.UI;
 public abstract class LayoutGroup : Behaviour, ILayoutElement, ILayoutController
 {
     private Vector2 min, preferred, flexible;
+    private RectOffset padding = new();
+    private TextAnchor childAlignment = TextAnchor.UpperLeft;
+    private readonly List<RectTransform> children = new();
+    private bool childrenCollected;
 
-    public RectOffset Padding { get; set; } = new();
+    /// <summary>The padding; a new value (not a change inside the one set) is what the layout notices.</summary>
+    public RectOffset Padding { get => padding; set => SetLayoutField(ref padding, value); }
 
-    public TextAnchor ChildAlignment { get; set; } = TextAnchor.UpperLeft;
+    public TextAnchor ChildAlignment { get => childAlignment; set => SetLayoutField(ref childAlignment, value); }
 
     public RectTransform RectTransform => RectTransform.Of(GameObject);
+
+    /// <summary>Counts the layouts this group has run: the places of its children may have changed since a lower count.</summary>
+    public int LayoutVersion { get; internal set; }
 
     public float MinWidth => min.X;
     public float PreferredWidth => preferred.X;
@@ -23,18 +31,19 @@ public abstract class LayoutGroup : Behaviour, ILayoutElement, ILayoutController
     public float PreferredHeight => preferred.Y;
     public float FlexibleHeight => flexible.Y;
 
-    /// <summary>The children taking part, in sibling order.</summary>
-    protected List<RectTransform> Children
+    /// <summary>The children taking part, in sibling order, as collected by the last input step.</summary>
+    protected List<RectTransform> Children => childrenCollected ? children : CollectChildren();
+
+    /// <summary>Collects the children taking part again (the input steps start with it).</summary>
+    protected List<RectTransform> CollectChildren()
     {
-        get
+        children.Clear();
+        foreach (var t in Transform.Children)
         {
-            var list = new List<RectTransform>();
-            foreach (var t in Transform.Children)
-            {
-                if (t.GameObject.GetComponent<RectTransform>() is { } rt && !LayoutUtility.IsIgnored(rt)) list.Add(rt);
-            }
-            return list;
+            if (t.Rect is { IsDestroyed: false } rt && !LayoutUtility.IsIgnored(rt)) children.Add(rt);
         }
+        childrenCollected = true;
+        return children;
     }
 
     public abstract void CalculateLayoutInputHorizontal();

@@ -25,35 +25,93 @@ public sealed class RectTransform : Component
     public Vector2 AnchorMin
     {
         get => anchorMin;
-        set { anchorMin = value; Refresh(); }
+        set
+        {
+            var before = Shape;
+            anchorMin = value;
+            Changed(before);
+        }
     }
 
     public Vector2 AnchorMax
     {
         get => anchorMax;
-        set { anchorMax = value; Refresh(); }
+        set
+        {
+            var before = Shape;
+            anchorMax = value;
+            Changed(before);
+        }
     }
 
     public Vector2 Pivot
     {
         get => pivot;
-        set { pivot = value; Refresh(); }
+        set
+        {
+            var before = Shape;
+            pivot = value;
+            Changed(before);
+        }
     }
 
     public Vector2 AnchoredPosition
     {
         get => anchoredPosition;
-        set { anchoredPosition = value; Refresh(); }
+        set
+        {
+            var before = Shape;
+            anchoredPosition = value;
+            Changed(before);
+        }
     }
 
     public Vector2 SizeDelta
     {
         get => sizeDelta;
-        set { sizeDelta = value; Refresh(); }
+        set
+        {
+            var before = Shape;
+            sizeDelta = value;
+            Changed(before);
+        }
     }
 
     /// <summary>The parent's rectangle, or none at the top of a UI tree.</summary>
-    public RectTransform? ParentRect => Transform.Parent?.GameObject.GetComponent<RectTransform>();
+    public RectTransform? ParentRect => Transform.Parent?.Rect;
+
+    // What the rectangles below depend on: this one's size and pivot.
+    private (Vector2 Size, Vector2 Pivot) Shape => (Size, pivot);
+
+    /// <summary>
+    /// After a change: places this object, and the objects below when the size or pivot changed; marks the layout
+    /// that depends on it.
+    /// </summary>
+    private void Changed((Vector2 Size, Vector2 Pivot) before)
+    {
+        var reshaped = Shape != before;
+        if (reshaped) Refresh();
+        else RefreshOwnPosition();
+        LayoutRebuilder.RectChanged(Transform, reshaped);
+    }
+
+    // Set when this object was moved by other means than its rectangle (or re-parented): placed again at the next layout.
+    internal bool StalePlace;
+    internal bool StaleBelow;
+
+    internal void PlaceStale(bool below)
+    {
+        StalePlace = true;
+        StaleBelow |= below;
+        LayoutRebuilder.MarkPending(Transform);
+    }
+
+    /// <summary>Places this object again when it was marked stale (the objects below too when so marked).</summary>
+    internal void RefreshIfStale()
+    {
+        if (StaleBelow) Refresh();
+        else if (StalePlace) RefreshOwnPosition();
+    }
 
     /// <summary>The size: the anchors' span of the parent plus the size delta.</summary>
     public Vector2 Size
@@ -84,10 +142,11 @@ public sealed class RectTransform : Component
         get => anchoredPosition - sizeDelta * pivot;
         set
         {
+            var before = Shape;
             var d = value - OffsetMin;
             sizeDelta -= d;
             anchoredPosition += d * (Vector2.One - pivot);
-            Refresh();
+            Changed(before);
         }
     }
 
@@ -97,31 +156,34 @@ public sealed class RectTransform : Component
         get => anchoredPosition + sizeDelta * (Vector2.One - pivot);
         set
         {
+            var before = Shape;
             var d = value - OffsetMax;
             sizeDelta += d;
             anchoredPosition += d * pivot;
-            Refresh();
+            Changed(before);
         }
     }
 
     /// <summary>Sets the size along one axis, keeping the anchors.</summary>
     public void SetSizeWithCurrentAnchors(RectAxis axis, float size)
     {
+        var before = Shape;
         var parentSize = ParentRect?.Size ?? Vector2.Zero;
         if (axis == RectAxis.Horizontal) sizeDelta.X = size - parentSize.X * (anchorMax.X - anchorMin.X);
         else sizeDelta.Y = size - parentSize.Y * (anchorMax.Y - anchorMin.Y);
-        Refresh();
+        Changed(before);
     }
 
     /// <summary>Sets everything at once, with a single update.</summary>
     public void Set(Vector2 anchorMin, Vector2 anchorMax, Vector2 pivot, Vector2 anchoredPosition, Vector2 sizeDelta)
     {
+        var before = Shape;
         this.anchorMin = anchorMin;
         this.anchorMax = anchorMax;
         this.pivot = pivot;
         this.anchoredPosition = anchoredPosition;
         this.sizeDelta = sizeDelta;
-        Refresh();
+        Changed(before);
     }
 
     /// <summary>Fills the parent, inset by the given margins.</summary>
@@ -189,7 +251,15 @@ public sealed class RectTransform : Component
     /// <summary>Recomputes the transform's local position here and below (after a parent change, for example).</summary>
     public void Refresh()
     {
-        if (Transform.Parent is { } parentTransform && parentTransform.GameObject.GetComponent<RectTransform>() is { } parent)
+        RefreshOwnPosition();
+        StaleBelow = false;
+        foreach (var child in Transform.Children) child.Rect?.Refresh();
+    }
+
+    private void RefreshOwnPosition()
+    {
+        StalePlace = false;
+        if (ParentRect is { } parent)
         {
             var pr = parent.Rect;
             var aMin = pr.Min + pr.Size * anchorMin;
@@ -201,18 +271,14 @@ public sealed class RectTransform : Component
         {
             SetLocalXY(anchoredPosition);
         }
-        foreach (var child in Transform.Children)
-        {
-            child.GameObject.GetComponent<RectTransform>()?.Refresh();
-        }
     }
 
     private void SetLocalXY(Vector2 p)
     {
         var lp = Transform.LocalPosition;
-        if (lp.X != p.X || lp.Y != p.Y) Transform.LocalPosition = new Vector3(p.X, p.Y, lp.Z);
+        if (lp.X != p.X || lp.Y != p.Y) Transform.SetLocalPositionFromRect(new Vector3(p.X, p.Y, lp.Z));
     }
 
     /// <summary>The rectangle of an object, added when missing.</summary>
-    public static RectTransform Of(GameObject go) => go.GetComponent<RectTransform>() ?? go.AddComponent<RectTransform>();
+    public static RectTransform Of(GameObject go) => go.Transform.Rect is { IsDestroyed: false } rect ? rect : go.GetComponent<RectTransform>() ?? go.AddComponent<RectTransform>();
 }

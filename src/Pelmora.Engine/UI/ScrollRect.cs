@@ -250,7 +250,7 @@ public class ScrollRect : Behaviour, IInitializePotentialDragHandler, IBeginDrag
         {
             if (c is ILayoutController)
             {
-                LayoutRebuilder.ForceRebuildLayoutImmediate(Content);
+                LayoutRebuilder.Rebuild(Content);
                 return;
             }
         }

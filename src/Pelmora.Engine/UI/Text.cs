@@ -10,25 +10,30 @@ public sealed class Text : Graphic, ILayoutElement
     private TextLayout? cached;
     private (string, float, float, float, bool, bool, bool, float, bool, float, float, IFontMetrics?) cacheKey;
 
+    private float fontSize = 24;
+    private bool wrap = true;
+    private bool richText = true;
+    private float lineSpacing = 1f;
+
     public string Content
     {
         get => text;
-        set => text = value ?? "";
+        set => SetLayoutField(ref text, value ?? "");
     }
 
-    public float FontSize { get; set; } = 24;
+    public float FontSize { get => fontSize; set => SetLayoutField(ref fontSize, value); }
 
     public TextAnchor Alignment { get; set; } = TextAnchor.UpperLeft;
 
     /// <summary>Break lines at the rectangle's width.</summary>
-    public bool Wrap { get; set; } = true;
+    public bool Wrap { get => wrap; set => SetLayoutField(ref wrap, value); }
 
     /// <summary>Hide lines that do not fit the rectangle's height.</summary>
     public bool Truncate { get; set; } = true;
 
-    public bool RichText { get; set; } = true;
+    public bool RichText { get => richText; set => SetLayoutField(ref richText, value); }
 
-    public float LineSpacing { get; set; } = 1f;
+    public float LineSpacing { get => lineSpacing; set => SetLayoutField(ref lineSpacing, value); }
 
     /// <summary>Shrink the size (from <see cref="ResizeTextMaxSize"/> down to <see cref="ResizeTextMinSize"/>) until the text fits.</summary>
     public bool ResizeTextForBestFit { get; set; }
@@ -42,11 +47,43 @@ public sealed class Text : Graphic, ILayoutElement
     public float MinHeight => 0;
     public float FlexibleHeight => -1;
 
+    // The last preferred sizes and what they were measured for.
+    private (string, float, bool, float, IFontMetrics?) preferredWidthKey;
+    private float preferredWidth = -1;
+    private (string, float, float, bool, bool, float, IFontMetrics?) preferredHeightKey;
+    private float preferredHeight = -1;
+
     /// <summary>The width of the text on one line at <see cref="FontSize"/>.</summary>
-    public float PreferredWidth => TextLayout.Create(text, FontSize, float.PositiveInfinity, float.PositiveInfinity, false, false, RichText, LineSpacing, Fonts).Width;
+    public float PreferredWidth
+    {
+        get
+        {
+            var fonts = Fonts;
+            var key = (text, FontSize, RichText, LineSpacing, fonts);
+            if (preferredWidth < 0 || !preferredWidthKey.Equals(key))
+            {
+                preferredWidthKey = key;
+                preferredWidth = TextLayout.Create(text, FontSize, float.PositiveInfinity, float.PositiveInfinity, false, false, RichText, LineSpacing, fonts).Width;
+            }
+            return preferredWidth;
+        }
+    }
 
     /// <summary>The height of the text wrapped at the rectangle's width.</summary>
-    public float PreferredHeight => TextLayout.Create(text, FontSize, RectTransform.Width, float.PositiveInfinity, Wrap, false, RichText, LineSpacing, Fonts).Height;
+    public float PreferredHeight
+    {
+        get
+        {
+            var fonts = Fonts;
+            var key = (text, FontSize, RectTransform.Width, Wrap, RichText, LineSpacing, fonts);
+            if (preferredHeight < 0 || !preferredHeightKey.Equals(key))
+            {
+                preferredHeightKey = key;
+                preferredHeight = TextLayout.Create(text, FontSize, key.Item3, float.PositiveInfinity, Wrap, false, RichText, LineSpacing, fonts).Height;
+            }
+            return preferredHeight;
+        }
+    }
 
     public void CalculateLayoutInputHorizontal() { }
     public void CalculateLayoutInputVertical() { }
@@ -98,10 +135,12 @@ public sealed class Text : Graphic, ILayoutElement
             var line = layout.Lines[i];
             var x = col switch { 0 => r.XMin, 1 => r.XMin + (r.Width - line.Width) / 2, _ => r.XMax - line.Width };
             var y = top - i * layout.LineHeight;
-            foreach (var run in line.Runs)
+            var gray = IsGrayscale;
+            for (var k = 0; k < line.Runs.Count; k++)
             {
+                var run = line.Runs[k];
                 var c = run.Color is { } tag ? tag with { A = tag.A * color.A } : color;
-                ctx.Add(new TextCommand(run.Text, UIDrawContext.Point(t, x + run.X, y), layout.FontSize * scale, c), IsGrayscale);
+                ctx.AddText(run.Text, UIDrawContext.Point(t, x + run.X, y), layout.FontSize * scale, c, gray);
             }
         }
     }

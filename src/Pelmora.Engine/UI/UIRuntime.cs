@@ -31,10 +31,13 @@ public sealed class UIRuntime
 
     public static UIRuntime For(EngineRuntime runtime) => All.GetValue(runtime, static r => new UIRuntime(r));
 
-    /// <summary>Canvases that draw on their own, top-most first.</summary>
+    private readonly List<Canvas> drawingRoots = new();
+
+    /// <summary>Canvases that draw on their own, top-most first (a list kept for the next call: read it at once).</summary>
     internal List<Canvas> DrawingRootsTopFirst()
     {
-        var list = new List<Canvas>();
+        var list = drawingRoots;
+        list.Clear();
         foreach (var c in Canvases)
         {
             if (c.IsActiveAndEnabled && c.IsDrawingRoot) list.Add(c);

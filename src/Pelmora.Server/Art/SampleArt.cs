@@ -46,7 +46,7 @@ public static class SampleArt
     [
         "item_costume_ticket_icon", "item_profile_ticket_icon", "item_truck_ticket_event_icon",
         "item_material_wood_icon", "item_material_fabric_icon", "item_gift_cookie_icon", "item_gift_flower_icon",
-        "item_soulbean_haeyun_icon", "item_soulbean_dogyeom_icon", "item_soulbean_seorin_icon", "item_soulbean_super_icon",
+        "item_soulbean_haeyun_icon", "item_soulbean_dogyeom_icon", "item_soulbean_seorin_icon", "item_soulbean_haram_icon", "item_soulbean_super_icon",
         "item_timer_1m_icon", "item_timer_1h_icon", "item_timer_1d_icon", "item_charge_beans_icon", "item_charge_milks_icon",
         "item_beanie_mat_icon", "item_staff_exp_icon", "item_ad_point_icon",
         "item_buff_shield_8h_icon", "item_buff_shield_24h_icon", "item_buff_adpvp_1h_icon", "item_buff_mall_30m_icon",
@@ -56,14 +56,42 @@ public static class SampleArt
         "item_guild_name_icon", "item_store_name_icon", "item_user_name_icon", "item_world_id_icon",
         "item_server_change_icon", "item_guild_server_icon", "item_move_store_icon",
         "item_sig_remove_icon", "item_sig_recipe_mocha_icon", "item_reward_box_morning_icon",
+        "item_charge_gold_icon", "item_charge_fruits_icon", "item_charge_grains_icon", "item_charge_power_s_icon", "item_charge_power_l_icon",
+        "item_timer_research_icon", "item_timer_ad_icon", "item_timer_5m_icon",
     ];
 
     /// <summary>The reward and item cells' pictures: the interior grade badges and the guild decoration points.</summary>
+    /// <summary>The staff screens' pictures: grade beans, job badges, skill icons and the detail's job backdrops.</summary>
+    private static IEnumerable<Piece> StaffScreenPieces()
+    {
+        const string atlas = "UI_new/Texture/Icon/Staff/StaffUIAtlas";
+        for (var grade = 0; grade <= 5; grade++)
+            yield return new($"staff_grade_{grade}.svg", 240, 48, Atlas: atlas, Sprite: $"grade_bean_{grade}");
+        foreach (var job in new[] { "manager", "barista", "patissier" })
+        {
+            yield return new($"staff_job_{job}.svg", 96, 96, Atlas: atlas, Sprite: "job_" + job);
+            yield return new($"staff_pattern_{job}.svg", 384, 384, Atlas: atlas, Sprite: "pattern_" + job);
+        }
+        foreach (var skill in new[] { "theme_score", "job_bonus_manager", "discount_beanie_levelup", "fever_time_extend", "food_income_coffee", "food_income_cake", "none" })
+            yield return new($"staff_skill_{skill}.svg", 96, 96, Atlas: atlas, Sprite: "skill_" + skill);
+    }
+
     private static IEnumerable<Piece> RewardCellPieces()
     {
         for (var grade = 0; grade <= 4; grade++)
             yield return new($"grade_rank_{grade}.svg", 64, 64, Atlas: UIArt.CommonIconAtlas, Sprite: $"rank{grade}");
         yield return new("reward_guild_deco.svg", 96, 96, Atlas: UIArt.CommonIconAtlas, Sprite: "guild_deco_score");
+    }
+
+    /// <summary>The crafting screens' pictures: the theme tab icons, the grade marks D to S, the slot line and the timer badge.</summary>
+    private static IEnumerable<Piece> InteriorCraftPieces()
+    {
+        foreach (var theme in new[] { "theme_cozy_sub", "theme_garden_sub" })
+            yield return new($"{theme}.svg", 96, 96, Atlas: UIArt.CommonIconAtlas, Sprite: theme);
+        foreach (var mark in new[] { "D", "C", "B", "A", "S" })
+            yield return new($"grade_mark_{mark.ToLowerInvariant()}.svg", 64, 64, Atlas: UIArt.CommonIconAtlas, Sprite: "IconGrade" + mark);
+        yield return new("craft_slot_line.svg", 96, 96, Atlas: UIArt.CommonIconAtlas, Sprite: "craft_slot");
+        yield return new("craft_timer_badge.svg", 96, 96, Atlas: UIArt.CommonIconAtlas, Sprite: "craft_timer");
     }
 
     private static IEnumerable<Piece> TableIconPieces()
@@ -91,11 +119,11 @@ public static class SampleArt
         foreach (var find in new[] { "common", "hm_manager", "hm_barista", "hm_patissier", "m_steel", "m_stone", "m_wood" })
             yield return new($"search_{find}.svg", 96, 96, Atlas: "UI_new/Texture/Icon/WorldMap/SearchAtlas", Sprite: find);
         // The staff members' portraits: the icon of each costume, and the first costume's thumbnail, face and photo.
-        foreach (var (staff, costumes) in new[] { (1, 2), (2, 1), (3, 2), (4, 1) })
+        foreach (var (staff, costumes) in new[] { (1, 2), (2, 2), (3, 2), (4, 2) })
         {
             var id = $"staff{staff:000000}";
             for (var c = 1; c <= costumes; c++)
-                yield return new($"staff_portrait_{staff}_cos{c}.svg", 96, 96, Atlas: "UI_new/Texture/Icon/Staff/StaffAtlas", Sprite: $"{id}Cos{c:00}_icon");
+                yield return new($"staff_portrait_{staff}_cos{c}.svg", 320, 320, Atlas: "UI_new/Texture/Icon/Staff/StaffAtlas", Sprite: $"{id}Cos{c:00}_icon");
             var first = $"staff_portrait_{staff}_cos1.svg";
             yield return new(first, 96, 96, Atlas: "UI_new/Texture/Icon/Staff/StaffAtlas", Sprite: id + "_icon");
             yield return new(first, 128, 128, Atlas: "UI_new/Texture/Thumbnail/ThumbAtlas", Sprite: id + "_thumb");
@@ -107,6 +135,14 @@ public static class SampleArt
         yield return new("profile_cup.svg", 128, 128, Atlas: "UI_new/Texture/Profile/ProfileAtlas", Sprite: "profile_cup");
         yield return new("staff_portrait_1_cos1.svg", 128, 128, Atlas: "UI_new/Texture/Profile/ProfileAtlas", Sprite: "profile_haeyun");
         yield return new("profile_mocha.svg", 128, 128, Atlas: "UI_new/Texture/Profile/ProfileAtlas", Sprite: "profile_mocha");
+        yield return new("profile_plain.svg", 128, 128, Atlas: "UI_new/Texture/Profile/ProfileAtlas", Sprite: "profile_plain");
+        // The Beanies' icons and their costumes' icons, from their standing mini figures.
+        for (var beanie = 1; beanie <= 3; beanie++)
+        {
+            var figure = $"mini_beanie{beanie:000000}_front_idle.svg";
+            yield return new(figure, 96, 96, Atlas: "UI_new/Texture/Icon/Beanie/BeanieAtlas", Sprite: $"beanie{beanie:000000}_icon");
+            yield return new(figure, 96, 96, Atlas: "UI_new/Texture/Icon/Beanie/BeanieAtlas", Sprite: $"beanie{beanie:000000}Cos01_icon");
+        }
         // The signature menu, the food trucks, the event ranks, the stage rules and the guide characters' icons.
         yield return new("food_moonlight_mocha.svg", 96, 96, Atlas: UIArt.FoodAtlas, Sprite: "sfo000001");
         yield return new("truck_mint.svg", 192, 192, Atlas: "UI_new/Texture/Truck/TruckAtlas", Sprite: "truck000001");
@@ -226,6 +262,10 @@ public static class SampleArt
         new("house_background.svg", 1280, 720, Asset: UIArt.HouseBackground + ".png"),
         // The house hub scene.
         .. HouseHubArt.Pieces(),
+        // The item popups and the inventory.
+        .. ItemPopupArt.Pieces(),
+        // The store's own screens.
+        .. StoreScreenArt.Pieces(),
         // The story's cast, backgrounds, line boxes and finish page.
         .. StoryArt.Pieces(),
         new("ad_npc.svg", 320, 440, Asset: UIArt.AdNpcPicture + ".png"),
@@ -308,6 +348,10 @@ public static class SampleArt
         new("bound_outline.svg", 64, 64, Asset: "Object/Texture/Bound/Outline.png"),
         // The store's people (each pose from the front and the back; the other two facings mirror them) and their bubbles.
         .. NpcFigurePieces(),
+        // The tutorial's arrow, tap mark and the round hole's mask.
+        new("tutorial_arrow.svg", 96, 96, Asset: Pelmora.Story.TutorialArt.Arrow + ".png"),
+        new("tutorial_tap_effect.svg", 128, 128, Asset: Pelmora.Story.TutorialArt.TapEffect + ".png"),
+        new("tutorial_circle_gradient.svg", 128, 128, Asset: Pelmora.Story.TutorialDimImage.CircleGradientPath + ".png"),
         new("bubble_talk.svg", 88, 64, Asset: NPCBubbleArt.TalkBubble + ".png"),
         new("bubble_talk_icon.svg", 56, 20, Asset: NPCBubbleArt.TalkIcon + ".png"),
         new("bubble_ad_icon.svg", 56, 56, Asset: NPCBubbleArt.AdIcon + ".png"),
@@ -334,6 +378,12 @@ public static class SampleArt
         // The pictures the icon, store and character tables name: stores, rivals, menu kinds, notices and finds.
         .. TableIconPieces(),
         .. RewardCellPieces(),
+        // The shops: tabs, item categories, cash piles, the ad button and the ad ladder's steps.
+        .. ShopPictures.Pieces(),
+        .. InteriorCraftPieces(),
+        .. StaffScreenPieces(),
+        // The event window: a banner picture per sample event and the marks of its tabs, day cells and popups.
+        .. EventArtPieces(),
         // The battle screen: its backdrop and marks, the sides' default pictures, and the staff busts (the costumes' illustrations).
         new("battle_background.svg", 1280, 720, Asset: Pelmora.Battle.BattleArt.Background + ".png"),
         new("battle_versus.svg", 160, 160, Asset: Pelmora.Battle.BattleArt.Versus + ".png"),
@@ -349,9 +399,38 @@ public static class SampleArt
         new("battle_staff_03.svg", 160, 160, Asset: "Illust/staff000003Cos01.png"),
         new("battle_staff_03_blossom.svg", 160, 160, Asset: "Illust/staff000003Cos02.png"),
         new("battle_staff_04.svg", 160, 160, Asset: "Illust/staff000004Cos01.png"),
+        new("staff_portrait_2_cos2.svg", 160, 160, Asset: "Illust/staff000002Cos02.png"),
+        new("staff_portrait_4_cos2.svg", 160, 160, Asset: "Illust/staff000004Cos02.png"),
         // The world map: the ground's tiles and roads, the objects' models, the trucks and the floating displays' marks.
         .. WorldMapArtPieces.Pieces(),
     ];
+
+    /// <summary>
+    /// The event screens' pictures: the banner of each sample event row (its picture column, the theme-park rank
+    /// pictures, the banner popup's large picture, the fixed thumbnail of kinds without a picture), each a sheet of one
+    /// sprite at the path the row names, and the event atlas.
+    /// </summary>
+    private static IEnumerable<Piece> EventArtPieces()
+    {
+        static Piece Sheet(string svg, int width, int height, string path) => new(svg, width, height, Atlas: path, Sprite: path[(path.LastIndexOf('/') + 1)..]);
+        foreach (var banner in new[] { "attend7", "attend15", "attend30", "attend_own", "accum7", "accum15", "accum30", "diary", "payback", "training",
+                     "bonus", "mission", "contest", "first_purchase", "growth", "accum_purchase", "mocha_birthday" })
+            yield return Sheet($"event_banner_{banner}.svg", 640, 160, $"Event/Banner/{banner}");
+        yield return Sheet("event_banner_mocha_birthday_big.svg", 900, 300, "Event/Banner/mocha_birthday_big");
+        yield return Sheet("event_notice_autumn.svg", 640, 160, "Event/Notice/autumn");
+        foreach (var phase in new[] { "stand", "battle", "end" })
+            yield return Sheet($"event_themepark_{phase}.svg", 640, 160, $"Event/ThemePark/{phase}");
+        yield return Sheet("event_thumb_point.svg", 640, 160, Pelmora.Events.EventBannerItemContext.FixedThumbnail);
+        foreach (var (svg, sprite, width, height) in new[]
+                 {
+                     ("event_tab_event", Pelmora.Events.EventArt.TabEvent, 96, 96), ("event_tab_notice", Pelmora.Events.EventArt.TabNotice, 96, 96),
+                     ("event_day_claimed", Pelmora.Events.EventArt.DayClaimed, 96, 96), ("event_day_today", Pelmora.Events.EventArt.DayToday, 96, 96),
+                     ("event_day_wait", Pelmora.Events.EventArt.DayWait, 96, 96), ("event_day_missed", Pelmora.Events.EventArt.DayMissed, 96, 96),
+                     ("event_perfect_box", Pelmora.Events.EventArt.PerfectBox, 170, 150), ("event_consent", Pelmora.Events.EventArt.Consent, 200, 200),
+                     ("event_clock", Pelmora.Events.EventArt.Clock, 64, 64),
+                 })
+            yield return new(svg + ".svg", width, height, Atlas: Pelmora.Events.EventArt.Atlas, Sprite: sprite);
+    }
 
     private static IEnumerable<Piece> ItemIconPieces() =>
         ItemIcons.Select(name => new Piece(name + ".svg", 96, 96, Atlas: UIArt.ItemAtlas, Sprite: name));

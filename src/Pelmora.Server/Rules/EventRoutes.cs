@@ -13,7 +13,8 @@ namespace Pelmora.Server.Rules;
 /// <summary>
 /// The event schedule of the local server, made from the event table: every event runs in the same period of
 /// <see cref="PeriodDays"/> UTC days, the first day of a period being attendance day 1. Each period numbers its
-/// events anew (period × 100 + the row's place), so a new period starts with new records.
+/// events anew (period × 100 + the row's place), so a new period starts with new records. The kinds the client lists
+/// from the world map and the shop (theme-park ranks, the growth package) have no entry.
 /// </summary>
 public static class EventSchedule
 {
@@ -32,11 +33,13 @@ public static class EventSchedule
         foreach (var row in TableLocator.eventBaseData.All())
         {
             place++;
+            if (!IsScheduled(row.EventType)) continue;
             list.Add(new EventInfoDto
             {
                 EventNo = period % 100000 * 100 + place,
                 EventId = row.Id,
-                EventName = row.Name,
+                // No name of its own: the client shows the row's name in the player's language.
+                EventName = "",
                 ShowTime = periodStart - Day,
                 StartTime = periodStart - Day,
                 EndTime = periodStart + PeriodDays * Day - 1,
@@ -46,6 +49,9 @@ public static class EventSchedule
         }
         return list;
     }
+
+    /// <summary>Whether the server schedules events of a kind; the theme-park ranks and the growth package are the client's own.</summary>
+    public static bool IsScheduled(EventIndex kind) => kind is not (EventIndex.NONE or EventIndex.THEMEPARK_RANK1 or EventIndex.THEMEPARK_RANK2 or EventIndex.GROWTH_PACKAGE);
 }
 
 /// <summary>The event routes: the schedule with the player's records, attendance and its completion reward, the phone number.</summary>
@@ -58,31 +64,54 @@ internal static class EventRoutes
     [RuleRoute("/api/ClientConfig/EventInfo")]
     private static RuleAnswer EventInfo(RuleCall call, EventInfoRequest _)
     {
-        call.ReadOnly = true;
-        Schedule(call.Player, call.Now);
+        // A player's own run of an individually timed event begins at its first listing, which is stored.
+        call.ReadOnly = !Schedule(call.Player, call.Now);
         return new EventInfoResponse { EvnetInfoList = call.Player.allEventIdList.ToList(), userEventData = call.Player.userEventListData.ToDto() };
     }
 
     /// <summary>
     /// Gives the player the schedule of <paramref name="now"/>, which the event rules read, and the records its running
-    /// contests, purchase events, quests-by-date and missions start with when the player has none yet.
+    /// contests, purchase events, quests-by-date, missions, attendance, payback and notice events start with when the
+    /// player has none yet. True when a player's own run of an individually timed event began now (to be stored).
     /// </summary>
-    public static void Schedule(UserData player, int now)
+    public static bool Schedule(UserData player, int now)
     {
         var schedule = EventSchedule.At(now);
         player.SetEventSchedule(schedule);
         var events = player.userEventListData;
+        var ownRunBegan = false;
         foreach (var entry in schedule)
         {
             if (now < entry.StartTime || entry.CompleteTime < now) continue;
-            switch (TableLocator.eventBaseData.Find(entry.EventId, false)?.EventType)
+            var row = TableLocator.eventBaseData.Find(entry.EventId, false);
+            // An individually timed run begins for the player now; any other begins with the schedule.
+            var start = row is { Individually: true } ? now : entry.StartTime;
+            switch (row?.EventType)
             {
+                case EventIndex.DATE_7 or EventIndex.DATE_15 or EventIndex.DATE_30 when !events.DateEvent.ContainsKey(entry.EventNo):
+                    events.DateEvent[entry.EventNo] = new AttendanceDateEventDto { eventNo = entry.EventNo, eventId = entry.EventId, eventStartTime = start };
+                    ownRunBegan |= row.Individually;
+                    break;
+                case EventIndex.ACCUMULATE_7 or EventIndex.ACCUMULATE_15 or EventIndex.ACCUMULATE_30 when !events.AccumulateEvent.ContainsKey(entry.EventNo):
+                    events.AccumulateEvent[entry.EventNo] = new AttendanceAccumulateEventDto { eventNo = entry.EventNo, eventId = entry.EventId, eventStartTime = start };
+                    ownRunBegan |= row.Individually;
+                    break;
+                case EventIndex.PAYBACK when events.PaybackEvent.All(e => e.EventNo != entry.EventNo):
+                    events.PaybackEvent.Add(new PaybackEventData(new PaybackEventDto { eventNo = entry.EventNo, eventId = entry.EventId, eventStartTime = start }));
+                    ownRunBegan |= row.Individually;
+                    break;
+                case EventIndex.NOTICE when events.NoticeEvent.All(e => e.EventNo != entry.EventNo):
+                    events.NoticeEvent.Add(new NoticeEventData(new NoticeEventDto { eventNo = entry.EventNo, eventId = entry.EventId, noticeUrl = NoticePages.PathOf(entry.EventId) }));
+                    break;
                 case EventIndex.SHOP_DECORATION when events.ShopDecorationEvent.All(e => e.EventNo != entry.EventNo):
                     events.ShopDecorationEvent.Add(new ShopDecorationEventData(new ShopDecorationEventDto
                     {
                         eventNo = entry.EventNo, eventId = entry.EventId, eventStartTime = entry.StartTime,
                         haveVoteItemCount = new RegenIntDto { BaseValue = TableLocator.Constant.maxShopDecoVoteItem, LastRegenTime = entry.StartTime },
                     }));
+                    break;
+                case EventIndex.PURCHASE_BONUS when events.PurchaseBonusEvent.All(e => e.EventNo != entry.EventNo):
+                    events.PurchaseBonusEvent.Add(new PurchaseBonusEventData(new PurchaseBonusEventDto { eventNo = entry.EventNo, eventId = entry.EventId, eventStartTime = entry.StartTime }));
                     break;
                 case EventIndex.FIRST_PURCHASE when events.FirstPurchaseEvent.All(e => e.EventNo != entry.EventNo):
                     events.FirstPurchaseEvent.Add(new FirstPurchaseEventData(new FirstPurchaseEventDto { eventNo = entry.EventNo, eventId = entry.EventId, eventStartTime = entry.StartTime }));
@@ -102,6 +131,7 @@ internal static class EventRoutes
                     break;
             }
         }
+        return ownRunBegan;
     }
 
     /// <summary>A new quest-by-date record: each day's block holds that day's quests, none taken yet.</summary>
@@ -204,7 +234,7 @@ internal static class EventRoutes
             var code = HouseServiceV2.CheckCompleteQuest(player, now, request.QuestId, out _, entry.EventId, -1);
             if (code != 0) return RuleAnswer.Refuse(code);
             if (info.CondRewardRecieved.Contains(request.QuestId!)) return RuleAnswer.Refuse(ResponseKey.ERROR_ALREADY_REWARD_RECEIVED);
-            if (!info.CondRewardRecieved.Contains(request.QuestId!)) info.CondRewardRecieved.Add(request.QuestId!);
+            info.AddCondReward(request.QuestId!);
             rewardIds = TableLocator.questData.Find(request.QuestId, false)?.rewardIds;
         }
         player.userEventListData.SetDirty(true);
@@ -236,18 +266,18 @@ internal static class EventRoutes
             return RuleAnswer.Refuse(ResponseKey.ERROR_ALREADY_REWARD_RECEIVED);
         var row = TableLocator.eventBaseData.Find(entry.EventId, false)!;
         var events = player.userEventListData;
-        var response = new AttendanceRewardResponse { StartTime = TimeUtility.UnixTimeToDateTime(entry.StartTime) };
+        var start = EventServiceV2.GetEventStartTime(player, entry);
+        var response = new AttendanceRewardResponse { StartTime = TimeUtility.UnixTimeToDateTime(start) };
         AttendanceEventDataDescriptor? reward = null;
         var items = row.AttendanceEventItems ?? [];
-        var today = TimeUtility.UnixTimeToDateTime(now).Date;
         switch (row.EventType)
         {
             case EventIndex.DATE_7 or EventIndex.DATE_15 or EventIndex.DATE_30:
-                var start = TimeUtility.UnixTimeToDateTime(entry.StartTime).Date;
-                reward = items.FirstOrDefault(i => start.AddDays(i.AddDayNum) is var day && day.Month == today.Month && day.Day == today.Day);
+                // The day is the player's day in the game time zone; the claim keeps its moment.
+                reward = EventServiceV2.DatedAttendanceCell(row, start, EventServiceV2.GameDate(now));
                 if (!events.DateEvent.TryGetValue(entry.EventNo, out var dated))
-                    events.DateEvent[entry.EventNo] = dated = new AttendanceDateEventDto { eventNo = entry.EventNo, eventId = entry.EventId, eventStartTime = entry.StartTime };
-                dated.dateList.Add(DateTime.SpecifyKind(today, DateTimeKind.Utc));
+                    events.DateEvent[entry.EventNo] = dated = new AttendanceDateEventDto { eventNo = entry.EventNo, eventId = entry.EventId, eventStartTime = start };
+                dated.dateList.Add(TimeUtility.UnixTimeToDateTime(now));
                 response.dateEventDto = dated;
                 break;
             case EventIndex.ACCUMULATE_7 or EventIndex.ACCUMULATE_15 or EventIndex.ACCUMULATE_30:
@@ -277,7 +307,7 @@ internal static class EventRoutes
         if (!EventServiceV2.CanReceivePerfectReward(player, entry.EventNo, entry.EventId, player.userEventListData.ToDto(), now))
             return RuleAnswer.Refuse(ResponseKey.ERROR_ALREADY_REWARD_RECEIVED);
         var events = player.userEventListData;
-        var response = new AttendancePerfectRewardResponse { StartTime = TimeUtility.UnixTimeToDateTime(entry.StartTime) };
+        var response = new AttendancePerfectRewardResponse { StartTime = TimeUtility.UnixTimeToDateTime(EventServiceV2.GetEventStartTime(player, entry)) };
         if (events.DateEvent.TryGetValue(entry.EventNo, out var dated))
         {
             dated.isGetPerfectReward = true;

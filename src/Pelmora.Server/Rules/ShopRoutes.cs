@@ -21,7 +21,7 @@ namespace Pelmora.Server.Rules;
 /// </summary>
 internal static class ShopRoutes
 {
-    public const int InvalidReceipt = 1502;
+    public const int InvalidReceipt = ResponseKey.ERROR_NOT_EXIST_IAP;
 
     /// <summary>The key store receipts are verified with (the server setting <c>StoreReceiptKey</c>).</summary>
     public static byte[] ReceiptKey { get; set; } = Encoding.UTF8.GetBytes(DesktopPurchaseStore.DefaultReceiptKey);
@@ -66,6 +66,40 @@ internal static class ShopRoutes
         return response;
     }
 
+    /// <summary>
+    /// Prepares a real-money purchase: the product must be one the store sells in the named shop, and one the player may
+    /// buy now (a package by its purchase rule, a growth package not held yet); the answer names the product and a
+    /// payload of this server. Nothing is stored.
+    /// </summary>
+    [RuleRoute("/api/InAppPurchase/InitializeIAP")]
+    private static RuleAnswer InitializeIAP(RuleCall call, InitializeIAPRequest request)
+    {
+        call.ReadOnly = true;
+        var (player, now, id) = (call.Player, call.Now, request.IAPitemId);
+        var shopType = (ShopType)request.ShopType;
+        var code = IAPManager.TableOf(id) switch
+        {
+            IAPManager.ProductTable.Cash when shopType == ShopType.NormalShop => TableLocator.cashShopData.Find(id)!.Sellable ? 0 : ResponseKey.ERROR_SHOP_INVALID_DATA,
+            IAPManager.ProductTable.Package when shopType == ShopType.NormalShop => TableLocator.packageShopData.Find(id) is { Sellable: true } row
+                ? UserServiceV2.CanBuyPackage(player, row, SaleWindow(row, now), now, timeSaleEndTime: int.MaxValue)
+                : ResponseKey.ERROR_SHOP_INVALID_DATA,
+            IAPManager.ProductTable.ThemeParkCash when shopType == ShopType.ThemeParkShop => request.ObjectUID > 0 ? 0 : ResponseKey.ERROR_REQUEST_DATA,
+            IAPManager.ProductTable.GrowthPackage when shopType == ShopType.GrowthPackage => DataServiceV2.CanBuyGrowthPackageShopItem(player.shopData, id),
+            null => InvalidReceipt,
+            _ => ResponseKey.ERROR_REQUEST_DATA,
+        };
+        if (code != 0) return RuleAnswer.Refuse(code);
+        return new InitializeIAPResponse
+        {
+            ProductID = id,
+            DeveloperPayload = Convert.ToHexString(System.Security.Cryptography.RandomNumberGenerator.GetBytes(16)),
+            ApplicationId = ApplicationId,
+        };
+    }
+
+    /// <summary>The application id the preparation answers with.</summary>
+    public const string ApplicationId = "pelmora.desktop";
+
     [RuleRoute("/api/Data/BuyCash")]
     private static RuleAnswer BuyCash(RuleCall call, BuyCashRequest request) =>
         Deliver<BuyCashResponse>(call, request.itemID, request.TransactionId, () =>
@@ -77,7 +111,9 @@ internal static class ShopRoutes
             var mail = PurchaseMail(call, id,
                 MailService.CreateMailString(themePark ? "BUY_THEMEPARK_ITEM_MAIL_TITLE" : "BUY_ITEM_MAIL_TITLE", id),
                 themePark ? MailService.CreateMailString("BUY_THEMEPARK_ITEM_MAIL_CONTENT", "", id) : MailService.CreateMailString("BUY_ITEM_MAIL_CONTENT", amount, id));
-            return new BuyCashResponse { tableId = id, postNo = mail.postNo, firstPurchaseEventNo = FirstPurchase(player, now), updateTime = now };
+            var first = FirstPurchase(player, now);
+            var bonus = themePark ? 0 : PurchaseBonus(call, id, amount);
+            return new BuyCashResponse { tableId = id, postNo = mail.postNo, bonusPostNo = bonus, firstPurchaseEventNo = first, updateTime = now };
         });
 
     [RuleRoute("/api/Data/BuyPackage")]
@@ -96,9 +132,7 @@ internal static class ShopRoutes
                 insertTime = old?.InsertTime ?? now,
                 updateTime = now,
             };
-            if (old is not null) shop.ShopPurchaseInfoList.Remove(old);
-            shop.ShopPurchaseInfoList.Add(new ShopPurchaseInfo(record));
-            shop.SetDirty(true);
+            shop.SetPackagePurchase(id, record);
             var mail = PurchaseMail(call, id, MailService.CreateMailString("BUY_PACKAGE_MAIL_TITLE", id), MailService.CreateMailString("BUY_PACKAGE_MAIL_CONTENT", id));
             return new BuyPackageResponse { tableId = id, packageInfoDto = record, postNo = mail.postNo, firstPurchaseEventNo = FirstPurchase(player, now), updateTime = now };
         });
@@ -110,8 +144,7 @@ internal static class ShopRoutes
             var (player, now, id) = (call.Player, call.Now, request.GrowthPackageID!);
             if (TableLocator.growthPacakageData.Find(id, false) is null) return null;
             // A paid package already held is answered as bought: the purchase is confirmed, nothing is added twice.
-            if (player.shopData.GrowthPackageList.All(g => g.GrowthPackageId != id))
-                player.shopData.AddGrowthPackage(new GrowthPackageInfo { GrowthPackageId = id });
+            player.shopData.SetBuyGrowthPackageInfo(id);
             return new BuyGrowthPackageResponse { growthPackageId = id, firstPurchaseEventNo = FirstPurchase(player, now), updateTime = now };
         });
 
@@ -176,8 +209,46 @@ internal static class ShopRoutes
         var start = call.Now - call.Now % EventSchedule.Day;
         var response = new ShopInfoResponse();
         foreach (var row in TableLocator.packageShopData.All().Where(p => p.UseAdminTool))
-            response.ShopInfoList.Add(new PackageInfoDto { ShopId = row.Id, PackageType = (ShopPackageType)(int)row.PackageType, StartTime = start, EndTime = start + 7 * EventSchedule.Day - 1 });
+            response.ShopInfoList.Add(SaleWindow(row, call.Now)!.ToDto());
         return response;
+    }
+
+    /// <summary>The sale window of an operator-set package: a week from the start of today (UTC); none for the other packages.</summary>
+    private static PackageInfoData? SaleWindow(PackageShopDataDescriptor row, int now)
+    {
+        if (!row.UseAdminTool) return null;
+        var start = now - now % EventSchedule.Day;
+        return new PackageInfoData { ShopId = row.Id, PackageType = (ShopPackageType)(int)row.PackageType, StartTime = start, EndTime = start + 7 * EventSchedule.Day - 1 };
+    }
+
+    /// <summary>
+    /// The purchase-bonus event's extra cash for the first purchase of a cash product while the event runs: the event's
+    /// rate of the amount in whole gems (integer arithmetic: 29 % of 100 is 29), mailed beside the product; the
+    /// product is marked bought during the event. The bonus mail's number, 0 when there is none.
+    /// </summary>
+    private static long PurchaseBonus(RuleCall call, string id, int amount)
+    {
+        var (player, now) = (call.Player, call.Now);
+        var events = player.userEventListData;
+        if (EventServiceV2.CanReceivePurchaseEventBonus(player, now, (int)FortuneShopCategory.Cash, events.PurchaseBonusEvent, player.allEventIdList) is not { } entry)
+            return 0;
+        var record = events.PurchaseBonusEvent.FirstOrDefault(e => e.EventNo == entry.EventNo);
+        if (record is null || record.PurchaseCounts.ContainsKey(id)) return 0;
+        var bonus = CashShopContext.BonusAmount(amount, TableLocator.eventBaseData.Find(record.EventId, false)?.PurchaseEventDesc?.BonusRate ?? 0);
+        EventServiceV2.SetPurchaseBonusTime(now, record.EventNo, id, events.PurchaseBonusEvent);
+        if (bonus < 1) return 0;
+        var mail = MailRoutes.Deliver(call, player.Id, new PostInfoDto
+        {
+            postType = PostType.SYSTEM,
+            sendPID = TableLocator.Constant.systemMailID,
+            title = MailService.CreateMailString("BUY_ITEM_BONUS_MAIL_TITLE", id),
+            memo = MailService.CreateMailString("BUY_ITEM_BONUS_MAIL_CONTENT", bonus, id),
+            rewards = MailService.CreateMailString(new RewardInfo { itemType = ItemType.CASH, amount = bonus, num = 1 }.ObjToString()),
+            postState = PostState.UNREAD | PostState.AVAILABLE_REWARD,
+            expireTime = now + MailRoutes.MailDays * EventSchedule.Day,
+            isParse = true,
+        }, refuseWhenFull: false)!;
+        return mail.postNo;
     }
 
     /// <summary>

@@ -349,8 +349,12 @@ public sealed class GameManagerSceneTests : IDisposable
         Settle();
 
         var agreement = UIManager.GetUIPrefab<Event_AgreePopupUI>();
-        Assert.Equal(opens, agreement is { IsOpen: true });
-        if (opens) Assert.Equal(new object?[] { 1, 0, 7, "payback1" }, agreement!.Args);
+        Assert.Equal(opens, agreement is { IsActiveAndEnabled: true });
+        if (opens)
+        {
+            var shown = agreement!.context!;
+            Assert.Equal((1, 0, 7, "payback1"), (shown.PopupType, shown.PhoneNumber, shown.eventNo, shown.eventId));
+        }
         Assert.Equal(!purchased, LocalStorage.IsLoginPaybackPopup());
     }
 

@@ -38,6 +38,31 @@ public sealed class TimeUtilityTests
         Assert.Equal(TimeUtility.UnixTimeToDateTime(608).AddMilliseconds(200), TimeUtility.UtcNow);
     }
 
+    [Fact]
+    public void A_held_clock_reads_one_time_until_it_is_let_go()
+    {
+        realTime = 12.7;
+        TimeUtility.SetServerTime(600);
+        using (TimeUtility.Hold())
+        {
+            realTime = 13.9;
+            Assert.Equal((600, TimeUtility.UnixTimeToDateTime(600).AddMilliseconds(700)), (TimeUtility.Now, TimeUtility.UtcNow));
+        }
+        Assert.Equal(601, TimeUtility.Now);
+    }
+
+    [Fact]
+    public void In_the_tests_the_device_clock_stands_still_and_moves_with_the_engine_frames()
+    {
+        TimeUtility.RealTimeSinceStartup = null!;
+        var before = TimeUtility.UtcNow;
+        Assert.Equal(0, before.Ticks % TimeSpan.TicksPerSecond);
+        Assert.Equal(before, TimeUtility.UtcNow);
+        using var host = new Pelmora.Engine.HeadlessHost(step: 0.5f);
+        host.Tick(3);
+        Assert.Equal(before.AddSeconds(1.5), TimeUtility.UtcNow);
+    }
+
     [Theory]
     [InlineData(819, false)]
     [InlineData(820, true)]

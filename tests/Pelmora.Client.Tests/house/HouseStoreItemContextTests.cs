@@ -454,6 +454,8 @@ public sealed class HouseStoreItemContextTests : IDisposable
         view.Refresh(0);
         Assert.Equal("Open", owned.GoldAnimTrigger);
         Assert.True(Node(First, "Hud/Sales/Pill").ActiveSelf);
+        owned.StoreData!.Gold = 123_456; // the running count in the short money form
+        Assert.Equal(StringFormatter.FormatKMBFinance(123_456), Node(First, "Hud/Sales/Pill/Gold").GetComponent<Pelmora.Engine.UI.Text>()!.Content);
 
         owned.ScreenShotPause();
         view.Refresh(0);

@@ -71,16 +71,18 @@ public sealed class RewardCellTests : IDisposable
     }
 
     [Fact]
-    public void A_time_items_duration_is_coloured_by_its_length_and_the_detail_button_opens_the_detail_popup_by_name()
+    public void A_time_items_duration_is_coloured_by_its_length_and_the_detail_button_opens_the_detail_popup()
     {
         var minute = new RewardItemContext("item:item_timer_1m", 1, "", 0);
         var day = new RewardItemContext("item:item_timer_1d", 1, "", 0);
         Assert.Equal((true, true), (minute.ShowItemTimeText, day.ShowItemTimeText));
         Assert.NotEqual(minute.ItemTimeTextColor, day.ItemTimeTextColor);
         new RewardItemContext("item:item_timer_1h", 1, "", 0).OnItemDetailInfoClicked();
-        Assert.Empty(reports);
+        Assert.Null(UIManager.GetUIPrefab<ItemDetailInfoPopupUI>());
         new RewardItemContext("item:item_reward_box_morning", 1, "", 0).OnItemDetailInfoClicked();
-        Assert.Contains(reports, r => r.Contains(RewardItemContext.ItemDetailScreen, StringComparison.Ordinal));
+        Assert.Empty(reports);
+        Assert.Equal(0, UIManager.GetUIPrefab<ItemDetailInfoPopupUI>()!.context!.UIType);
+        Assert.NotNull(UIManager.GetUIPrefab<ItemDetailInfoPopupUI>()!.context!.RewardBox);
     }
 
     [Fact]
@@ -184,7 +186,7 @@ public sealed class RewardCellTests : IDisposable
         Assert.Equal(FortuneShopCategory.Item, FortuneShopUI.Current!.Category);
         line.OnClick();
         var cookie = TableLocator.itemData.Find("item_gift_cookie")!;
-        if (cookie.GetableInfoData is { Count: > 0 }) Assert.Contains(reports, r => r.Contains(ItemConditionContext.ResourceInfoScreen, StringComparison.Ordinal));
+        if (cookie.GetableInfoData is { Count: > 0 }) Assert.Equal("item:item_gift_cookie", UIManager.GetUIPrefab<ResourceInfoPopupUI>()!.context!.ItemIcon);
         else Assert.NotNull(UIManager.GetUIPrefab<InfoPopup>()); // the blueprint help (the sample data has no such page: "InvalidInfo")
     }
 }

@@ -19,7 +19,13 @@ public sealed class StackableItemCellTests : IDisposable
         tables.Dispose();
     }
 
-    private sealed class Picker : ItemPopupContext;
+    private sealed class Picker : ItemPopupContext
+    {
+        public override void UseItem() { }
+        public override void BuyItem() { }
+        public override void BuyAndUseItem() { }
+        public override void SetAddValue() { }
+    }
 
     private static UserStackableItemData Stack(string id) =>
         new(1, TableLocator.itemData.Find(id)!.Type, id, 3);
@@ -86,9 +92,9 @@ public sealed class StackableItemCellTests : IDisposable
         Assert.True(ad.IsFocused);
         var buy = new StackableItemContext(picker, Row("item_timer_1h"), StackableItemContext.ItemContextType.BuyItem);
         buy.OnClickItem();
-        Assert.Equal((false, true, buy), (ad.IsFocused, buy.IsFocused, picker.SelectedItem));
+        Assert.Equal((false, true, buy), (ad.IsFocused, buy.IsFocused, picker.StackableItem));
         buy.OnClickItem();
-        Assert.Null(picker.SelectedItem);
+        Assert.Null(picker.StackableItem);
         // An item the shop does not sell has no price and no button.
         var unsold = new StackableItemContext(picker, Row("item_gift_cookie"), StackableItemContext.ItemContextType.BuyItem);
         Assert.Equal((false, "", false), (unsold.Buyable, unsold.PriceText, unsold.ShowItemDetailInfo));

@@ -22,6 +22,7 @@ public sealed class QuestRecordTests : IDisposable
 
     public QuestRecordTests()
     {
+        TimeUtility.RealTimeSinceStartup = static () => 0;   // the clock reads the set time however long the test runs
         TimeUtility.SetServerTime(Now);
         TableLocator.questData.OnMakeLink();
     }

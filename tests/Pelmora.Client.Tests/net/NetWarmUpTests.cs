@@ -10,7 +10,7 @@ public sealed class NetWarmUpTests
     [Fact]
     public async Task The_rehearsal_gets_its_plain_and_its_secure_answer()
     {
-        Assert.True(await NetWarmUp.Rehearse().WaitAsync(TimeSpan.FromSeconds(60)));
+        Assert.True(await Hang.Within(NetWarmUp.Rehearse(), "the rehearsal"));
     }
 
     [Fact]

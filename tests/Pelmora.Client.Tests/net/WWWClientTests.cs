@@ -49,8 +49,10 @@ public sealed class WWWClientTests
         web.Client.SaveRandK = "token";
         web.Client.SendLogout();
         web.Client.StopRun();
-        var deadline = DateTime.UtcNow.AddSeconds(20);
-        while (web.Server.Requests.Count == 0 && DateTime.UtcNow < deadline) Thread.Sleep(5);
+        Hang.Until(() =>
+        {
+            lock (web.Server.Requests) return web.Server.Requests.Count > 0;
+        }, "the logout");
         var sent = Assert.Single(web.Server.Requests);
         Assert.EndsWith("/api/Account/Logout", sent.Url, StringComparison.Ordinal);
         Assert.Equal(("token", 1), (sent.Header.LogExID, sent.Header.SeniorID));

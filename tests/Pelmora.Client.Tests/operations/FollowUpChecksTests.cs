@@ -293,6 +293,7 @@ public sealed class FollowUpChecksTests : IDisposable
         player.userGameData.Gold = 1_000_000_000;
         foreach (var matter in new[] { ItemType.BEANS, ItemType.FRUITS, ItemType.MILKS, ItemType.GRAINS })
             DataServiceV2.ApplyReward(player, new RewardInfo { itemType = matter, amount = 100_000 }, TimeUtility.Now);
+        player.invenData.AddStackableItem(new UserStackableItemData(7001, InventoryType.Soulbean, "item_soulbean_haram", 10));
         var expected = TableLocator.characterData.All()
             .Where(r => r.Type == CharacterType.Staff && CharacterServiceV2.CheckCharacterGradeUp(player, r.Id, TimeUtility.Now) == 0)
             .Select(r => r.Id + "/Grade" + (player.characterData.TryGetValue(r.Id!, out var c) ? c.Grade : 0))

@@ -41,7 +41,7 @@ public sealed class InteriorOperationTests : IDisposable
     }
 
     [Fact]
-    public void An_answer_without_an_item_id_adds_no_item_and_no_callback_but_still_pays_the_cost()
+    public void An_answer_without_an_item_id_changes_nothing()
     {
         var called = false;
         var gold = f.Player.userGameData.Gold;
@@ -49,7 +49,7 @@ public sealed class InteriorOperationTests : IDisposable
         Assert.False(called);
         Assert.Empty(f.Player.invenData.InteriorItems);
         Assert.Equal(0, Making.Count);
-        Assert.Equal(gold - 300, f.Player.userGameData.Gold);
+        Assert.Equal(gold, f.Player.userGameData.Gold);
     }
 
     [Fact]

@@ -12,30 +12,9 @@ using Pelmora.WorldMap;
 
 namespace Pelmora.Client.Tests.Operations;
 
-/// <summary>The shop operations and the real-money purchase road through the purchase manager and a store stand-in.</summary>
+/// <summary>The shop operations: item purchases, rotations and the purchase notice (the real-money road is in the purchase road tests).</summary>
 public sealed class ShopOperationTests
 {
-    /// <summary>A store whose purchases complete at once, kept in memory.</summary>
-    private sealed class MemoryStore : IPurchaseStore
-    {
-        private readonly List<PendingPurchase> pending = new();
-        public List<string> Confirmed { get; } = new();
-        public IReadOnlyList<PendingPurchase> Pending => pending.ToArray();
-
-        public void Purchase(string productId, ShopType shopType, WorldMapObject objType, Action<PendingPurchase> onPurchased)
-        {
-            var purchase = new PendingPurchase(productId, "t" + pending.Count, shopType, objType);
-            pending.Add(purchase);
-            onPurchased(purchase);
-        }
-
-        public void Confirm(string transactionId)
-        {
-            pending.RemoveAll(p => p.TransactionId == transactionId);
-            Confirmed.Add(transactionId);
-        }
-    }
-
     [Theory]
     [InlineData(ShopType.GrowthPackage)]
     [InlineData(ShopType.None)]
@@ -65,65 +44,6 @@ public sealed class ShopOperationTests
         Assert.Equal(1, f.Player.invenData.ItemCount("item_timer_1m", 0, -1, -1));
         Assert.Equal("buyItemComplete", f.Popup?.CurrentPopupId);
         Assert.Equal(["SoundEffect_SNS_Complete"], f.Sounds);
-    }
-
-    [Theory]
-    [InlineData("cash_pack_60", typeof(BuyCashRequest))]
-    [InlineData("pkg_starter", typeof(BuyPackageRequest))]
-    [InlineData("growthpackage000001", typeof(BuyGrowthPackageRequest))]
-    public void A_paid_product_is_delivered_then_confirmed_and_the_shop_hears_of_it_after_the_delivery(string productId, Type requestType)
-    {
-        using var f = new OperationSession();
-        var store = new MemoryStore();
-        IAPManager.Store = store;
-        var calledBack = false;
-        IAPManager.StartInAppPurchase(productId, ShopType.NormalShop, WorldMapObject.None, () => calledBack = true);
-
-        var queued = Assert.Single(f.Posted);
-        Assert.IsType(requestType, queued.GetContent());
-        Assert.False(calledBack);
-        Assert.Single(store.Pending);
-        switch (queued)
-        {
-            case WWWRequest<BuyCashResponse> cash: cash.Deliver(new BuyCashResponse { tableId = productId, postNo = 3 }); break;
-            case WWWRequest<BuyPackageResponse> package: package.Deliver(new BuyPackageResponse { tableId = productId, postNo = 3 }); break;
-            case WWWRequest<BuyGrowthPackageResponse> growth: growth.Deliver(new BuyGrowthPackageResponse { growthPackageId = productId }); break;
-        }
-        Assert.True(calledBack);
-        Assert.Empty(store.Pending);
-        Assert.Equal(["t0"], store.Confirmed);
-    }
-
-    [Fact]
-    public void A_growth_package_already_held_is_still_delivered_so_its_purchase_is_not_left_pending()
-    {
-        using var f = new OperationSession();
-        var store = new MemoryStore();
-        IAPManager.Store = store;
-        f.Player.shopData.AddGrowthPackage(new GrowthPackageInfo { GrowthPackageId = "growthpackage000001" });
-        GameManager.BuyGrowthPackage("growthpackage000001", null, null);
-        ((WWWRequest<BuyGrowthPackageResponse>)Assert.Single(f.Posted)).Deliver(new BuyGrowthPackageResponse { growthPackageId = "growthpackage000001" });
-        Assert.Empty(store.Pending);
-        Assert.Single(f.Player.shopData.GrowthPackageList);
-    }
-
-    [Fact]
-    public void A_failed_delivery_stays_pending_and_is_delivered_at_the_next_login()
-    {
-        using var f = new OperationSession();
-        var store = new MemoryStore();
-        IAPManager.Store = store;
-        GameManager.BuyCash("cash_pack_60", WorldMapObject.None, null, ShopType.NormalShop, null);
-        var failed = (WWWRequest<BuyCashResponse>)Assert.Single(f.Posted);
-        f.Posted.Clear();
-        failed.OnUndelivered(ResponseKey.ERROR_UNKNOWN);
-        Assert.Single(store.Pending);
-
-        IAPManager.DeliverPending();
-        var again = (WWWRequest<BuyCashResponse>)Assert.Single(f.Posted);
-        Assert.Equal("t0", ((BuyCashRequest)again.GetContent()).TransactionId);
-        again.Deliver(new BuyCashResponse { tableId = "cash_pack_60", postNo = 1 });
-        Assert.Empty(store.Pending);
     }
 
     [Fact]
@@ -160,7 +80,8 @@ public sealed class ShopOperationTests
         f.Player.userEventListData.PaybackEvent.Add(new PaybackEventData(new PaybackEventDto { eventNo = 0, eventId = "payback100008" }));
         f.Player.userEventListData.PaybackEvent.Add(new PaybackEventData(new PaybackEventDto { eventNo = 7, eventId = "payback100008", phoneNumber = 1012345678 }));
         HouseServiceV2.PostShopPurchase(3, "cash_pack_60", 1, ShopType.NormalShop);
-        Assert.Equal(new object?[] { 1, 1012345678, 7, "payback100008" }, Event_AgreePopupUI.Instance.Args);
+        var agreement = Event_AgreePopupUI.Current!.context!;
+        Assert.Equal((1, 1012345678, 7, "payback100008"), (agreement.PopupType, agreement.PhoneNumber, agreement.eventNo, agreement.eventId));
         Assert.True(LocalStorage.IsPurchased());
         Assert.Equal("shopBonusMail", f.Popup?.CurrentPopupId);
 

@@ -114,11 +114,11 @@ public sealed class WorldMapPlacementOperationTests : IDisposable
 
         // Not held: the item id, 0 and the cash button; two held: the stack, 2 and the confirm button.
         var none = GameManager.TruckItemPopupArgs(InventoryType.TruckReturn, ItemDataTable.TruckReturnItemId, TruckId);
-        Assert.Equal(new object?[] { null, ItemDataTable.TruckReturnItemId, 0, "", TruckId, Pelmora.Core.ItemUseButtonType.Cash, false }, none);
+        Assert.Equal(new object?[] { null, ItemDataTable.TruckReturnItemId, 0, "", TruckId, Pelmora.Items.ItemUseContext.ButtonType.Cash, false }, none);
         player.invenData.AddOrUpdateStackableItem(60, InventoryType.TruckReturn, ItemDataTable.TruckReturnItemId, 2, false);
         var held = GameManager.TruckItemPopupArgs(InventoryType.TruckReturn, ItemDataTable.TruckReturnItemId, TruckId);
         Assert.IsType<UserStackableItemData>(held[1]);
-        Assert.Equal((2, Pelmora.Core.ItemUseButtonType.Confirm), ((int)held[2]!, (Pelmora.Core.ItemUseButtonType)held[5]!));
+        Assert.Equal((2, Pelmora.Items.ItemUseContext.ButtonType.Confirm), ((int)held[2]!, (Pelmora.Items.ItemUseContext.ButtonType)held[5]!));
     }
 
     private WorldMapThemeParkObj Park(int start, int battleEnd, bool onBattle, ulong guild = 0)

@@ -31,6 +31,7 @@ public sealed class AchievementRulesTests : IDisposable
 
     public AchievementRulesTests()
     {
+        TimeUtility.RealTimeSinceStartup = static () => 0;   // the clock reads the set time however long the test runs
         TimeUtility.SetServerTime(Now);
         TableLocator.achievementGroupData.OnMakeLink();
         TableLocator.timeLineData.OnMakeLink();

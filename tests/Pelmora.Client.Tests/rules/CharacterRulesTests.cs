@@ -35,6 +35,7 @@ public sealed class CharacterRulesTests : IDisposable
         TableLocator.Constant.staffMaxGrade = 2;
         TableLocator.Constant.staffMaxLevel = [3, 4];
         TableLocator.Constant.TimePerCash = 60;
+        TimeUtility.RealTimeSinceStartup = static () => 0;   // the clock reads the set time however long the test runs
         TimeUtility.SetServerTime(Now);
         GameManager.user = user;
         var game = user.userGameData;

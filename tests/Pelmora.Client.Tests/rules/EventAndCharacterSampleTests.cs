@@ -14,6 +14,7 @@ public sealed class EventAndCharacterSampleTests : IDisposable
 
     public EventAndCharacterSampleTests()
     {
+        TimeUtility.RealTimeSinceStartup = static () => 0;   // the clock reads the set time however long the test runs
         TimeUtility.SetServerTime(Now);
         GameManager.user = user;
     }
@@ -25,8 +26,9 @@ public sealed class EventAndCharacterSampleTests : IDisposable
     }
 
     [Fact]
-    public void The_sample_staff_is_hired_for_its_grade_zero_price()
+    public void The_sample_staff_is_hired_for_its_grade_zero_price_in_soulbeans_and_gold()
     {
+        user.invenData.AddStackableItem(new Pelmora.Items.UserStackableItemData(7001, InventoryType.Soulbean, "item_soulbean_haram", 10));
         user.userGameData.Gold = 499;
         user.userGameData.SetBeans(1000, Now);
         Assert.Equal(1, CharacterServiceV2.CheckCharacterGradeUp(user, "staff000004", Now));

@@ -33,6 +33,7 @@ public sealed class EventRulesTests : IDisposable
 
     public EventRulesTests()
     {
+        TimeUtility.RealTimeSinceStartup = static () => 0;   // the clock reads the set time however long the test runs
         TimeUtility.SetServerTime(March10);
         GameManager.user = user;
     }
@@ -131,26 +132,50 @@ public sealed class EventRulesTests : IDisposable
         Assert.Same(EventServiceV2.GetGotoRewardAction(1), EventServiceV2.GetGotoRewardAction(1));
     }
 
+    private static int Utc(string text) =>
+        DateTime.SpecifyKind(DateTime.Parse(text, System.Globalization.CultureInfo.InvariantCulture), DateTimeKind.Utc).ToUnixTime();
+
+    /// <summary>The plain dated row's seven days from 28 March (game time), as the schedule runs it.</summary>
+    private void DatedFrom28March() => user.allEventIdList.Add(Info("date", start: Utc("2024-03-28T00:00:00")));
+
     [Theory]
-    [InlineData("2024-01-31", "2024-03-31T00:00:00", true)]   // same day of the month, another month
-    [InlineData("2024-03-31", "2024-03-31T00:00:00", false)]  // attended today, at midnight
-    [InlineData("2024-03-31", "2024-03-31T23:59:59", false)]
-    [InlineData("2024-03-31", "2024-04-01T00:00:00", true)]   // the next UTC date
-    [InlineData("2023-03-31", "2024-03-31T12:00:00", true)]   // a year earlier
-    public void A_dated_attendance_compares_whole_utc_dates(string attended, string asked, bool reward)
+    [InlineData("2024-03-31T10:00:00", "2024-03-31T14:59:59", false)]  // the same game day
+    [InlineData("2024-03-31T10:00:00", "2024-03-31T15:00:00", true)]   // 00:00 game time: the next day began
+    [InlineData("2024-03-31T16:00:00", "2024-04-01T14:59:59", false)]  // 16:00 UTC already is 1 April in the game
+    [InlineData("2024-03-31T16:00:00", "2024-03-31T14:00:00", true)]   // the day before it, in the game
+    [InlineData("2024-01-31T10:00:00", "2024-03-31T10:00:00", true)]   // the same day of another month
+    [InlineData("2023-03-31T10:00:00", "2024-03-31T10:00:00", true)]   // a year earlier
+    [InlineData("2024-03-31T00:00:00", "2024-03-31T12:00:00", false)]  // a claim kept as a UTC midnight
+    public void A_dated_attendance_compares_whole_dates_of_the_game_time_zone(string attended, string asked, bool reward)
     {
-        static DateTime Utc(string text) => DateTime.SpecifyKind(DateTime.Parse(text, System.Globalization.CultureInfo.InvariantCulture), DateTimeKind.Utc);
-        var dto = new UserEventListDto { dateEvent = [new AttendanceDateEventDto { eventNo = 1, eventId = "date", dateList = [Utc(attended)] }] };
-        Assert.Equal(reward, EventServiceV2.CanRecieveReward(user, 1, "date", dto, Utc(asked).ToUnixTime()));
+        DatedFrom28March();
+        var claimed = DateTime.SpecifyKind(DateTime.Parse(attended, System.Globalization.CultureInfo.InvariantCulture), DateTimeKind.Utc);
+        var dto = new UserEventListDto { dateEvent = [new AttendanceDateEventDto { eventNo = 1, eventId = "date", dateList = [claimed] }] };
+        Assert.Equal(reward, EventServiceV2.CanRecieveReward(user, 1, "date", dto, Utc(asked)));
+    }
+
+    [Theory]
+    [InlineData("2024-03-27T14:59:59", false)]  // 27 March in the game: before the first day
+    [InlineData("2024-03-27T15:00:00", true)]   // 28 March begins at 15:00 UTC the day before
+    [InlineData("2024-04-03T14:59:59", true)]   // the seventh day's last second
+    [InlineData("2024-04-03T15:00:00", false)]  // no eighth day
+    public void A_dated_attendance_is_claimable_only_on_a_day_it_has(string asked, bool reward)
+    {
+        DatedFrom28March();
+        Assert.Equal(reward, EventServiceV2.CanRecieveReward(user, 1, "date", new UserEventListDto(), Utc(asked)));
     }
 
     [Fact]
-    public void Attending_on_31_january_does_not_block_31_march()
+    public void A_dated_attendance_without_a_start_or_a_record_list_gives_nothing()
     {
-        var dto = new UserEventListDto { dateEvent = [new AttendanceDateEventDto { eventNo = 1, eventId = "date", dateList = [new DateTime(2024, 1, 31, 0, 0, 0, DateTimeKind.Utc)] }] };
-        Assert.True(EventServiceV2.CanRecieveReward(user, 1, "date", dto, new DateTime(2024, 3, 31, 12, 0, 0, DateTimeKind.Utc).ToUnixTime()));
-        Assert.True(EventServiceV2.CanRecieveReward(user, 1, "date", new UserEventListDto(), March10)); // no record yet
-        Assert.False(EventServiceV2.CanRecieveReward(user, 1, "date", null, March10));
+        Assert.False(EventServiceV2.CanRecieveReward(user, 1, "date", new UserEventListDto(), March10)); // neither scheduled nor begun
+        DatedFrom28March();
+        Assert.False(EventServiceV2.CanRecieveReward(user, 1, "date", null, Utc("2024-03-30T00:00:00")));
+        // Unscheduled, the days count from the player's record.
+        user.allEventIdList.Clear();
+        var dto = new UserEventListDto { dateEvent = [new AttendanceDateEventDto { eventNo = 1, eventId = "date", eventStartTime = Utc("2024-03-29T00:00:00") }] };
+        Assert.True(EventServiceV2.CanRecieveReward(user, 1, "date", dto, Utc("2024-03-29T01:00:00")));
+        Assert.False(EventServiceV2.CanRecieveReward(user, 1, "date", dto, Utc("2024-04-05T01:00:00")));
     }
 
     [Theory]

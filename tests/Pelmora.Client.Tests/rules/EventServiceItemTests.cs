@@ -22,6 +22,7 @@ public sealed class EventServiceItemTests : IDisposable
 
     public EventServiceItemTests()
     {
+        TimeUtility.RealTimeSinceStartup = static () => 0;   // the clock reads the set time however long the test runs
         TimeUtility.SetServerTime(Now);
         TableLocator.eventBaseData.OnMakeLink();
         GameManager.user = user;

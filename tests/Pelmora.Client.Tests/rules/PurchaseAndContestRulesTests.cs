@@ -32,6 +32,7 @@ public sealed class PurchaseAndContestRulesTests : IDisposable
 
     public PurchaseAndContestRulesTests()
     {
+        TimeUtility.RealTimeSinceStartup = static () => 0;   // the clock reads the set time however long the test runs
         TimeUtility.SetServerTime(Now);
         GameManager.user = user;
         TableLocator.Constant.maxShopDecoResubmit = 2;

@@ -30,6 +30,7 @@ public sealed class QuestRulesTests : IDisposable
 
     public QuestRulesTests()
     {
+        TimeUtility.RealTimeSinceStartup = static () => 0;   // the clock reads the set time however long the test runs
         TimeUtility.SetServerTime(Now);
         TableLocator.questData.OnMakeLink();
         TableLocator.episodeData.OnMakeLink();

@@ -75,6 +75,121 @@ public sealed class DrawOrderTests : IDisposable
         Assert.Equal(11, new PelmoraObject().SetSortOrder(10, null));
     }
 
+    private static PelmoraObject NpcOn(Module module, int number, int x, int z)
+    {
+        var npc = new PelmoraObject { Kind = PelmoraObjectKind.Npc, NpcNumber = number, GridPos = new(x, 0, z) };
+        npc.Attach(module);
+        module.AttachNpc(npc);
+        return npc;
+    }
+
+    private static WallObject Shelf(Module module, Func<WallObject>? make = null)
+    {
+        // A shelf two cells deep on the left wall, one cell above the floor: its body reaches over the first row of floor cells.
+        var shelf = make?.Invoke() ?? new WallObject();
+        shelf.Limit = PlaceLimit.WALL;
+        shelf.BodySize = new IntVector3(2, 1, 1);
+        shelf.Attach(module, new IntVector3(-1, 1, 2));
+        return shelf;
+    }
+
+    private static FloorObject Counter(Module module)
+    {
+        var counter = new FloorObject { Limit = PlaceLimit.FLOOR, BodySize = new IntVector3(3, 1, 1) };
+        counter.Attach(module, new IntVector3(0, 0, 0));
+        return counter;
+    }
+
+    [Fact]
+    public void A_wall_object_reaching_into_the_room_is_ordered_by_its_wall_cells_and_forms_no_cycle()
+    {
+        var module = fixture.Building(2).modules[1];
+        var shelf = Shelf(module);
+        var counter = Counter(module);
+        var guest = NpcOn(module, 1, 0, 2); // under the shelf, in front of the counter
+        Assert.Equal(new IntBox(-1, 1, 2, 1, 1, 1), shelf.DrawBound);
+        Assert.False(guest > shelf);
+        using var log = new LogCapture();
+        module.RefreshObjectOrder();
+        Assert.DoesNotContain(log.Warnings, w => w.Contains("draw-order cycle", StringComparison.Ordinal));
+        Assert.True(shelf.sortOrder < counter.sortOrder && counter.sortOrder < guest.sortOrder);
+    }
+
+    /// <summary>A wall object ordered by its whole body, which does form a cycle with a guest under it and the counter behind the guest.</summary>
+    private sealed class DeepWallObject : WallObject
+    {
+        public override IntBox DrawBound => ObjectBound;
+    }
+
+    [Fact]
+    public void A_cycle_that_remains_is_logged_once_per_pair_however_often_it_forms()
+    {
+        var module = fixture.Building(2).modules[1];
+        var shelf = Shelf(module, () => new DeepWallObject());
+        var counter = Counter(module);
+        var guest = NpcOn(module, 1, 0, 2);
+        Assert.True(guest > shelf && shelf > counter && counter > guest);
+        using var log = new LogCapture();
+        var logged = new List<int>();
+        for (var i = 0; i < 10; i++)
+        {
+            // Under the shelf and one cell nearer the counter: in a cycle at both.
+            guest.GridPos = new IntVector3(0, 0, i % 2 == 0 ? 2 : 1);
+            module.RefreshObjectOrder();
+            Assert.Equal(3, new[] { shelf.sortOrder, counter.sortOrder, guest.sortOrder }.Distinct().Count());
+            logged.Add(log.Warnings.Count(w => w.Contains("draw-order cycle", StringComparison.Ordinal)));
+        }
+        Assert.InRange(logged[1], 1, 2);
+        Assert.All(logged.Skip(2), n => Assert.Equal(logged[1], n));
+        var pairs = log.Warnings.Select(w => string.Join("+", new[] { shelf, counter, guest }.Where(o => w.Contains(o.ToString(), StringComparison.Ordinal)).Select(o => o.ToString()))).ToList();
+        Assert.Equal(pairs.Count, pairs.Distinct().Count());
+    }
+
+    /// <summary>No object is drawn before one it must be drawn behind (where the precedence has no cycle).</summary>
+    private static void AssertValidOrder(Module module)
+    {
+        var order = module.DrawOrder.Order;
+        for (var i = 0; i < order.Count; i++)
+            for (var j = i + 1; j < order.Count; j++)
+                Assert.False(order[j] > order[i], $"{order[j]} must come before {order[i]}");
+        Assert.True(order.Zip(order.Skip(1)).All(p => p.First.sortOrder < p.Second.sortOrder));
+    }
+
+    [Fact]
+    public void Only_the_objects_whose_place_changed_are_placed_again_and_the_order_stays_valid()
+    {
+        var module = fixture.Building(2).modules[1];
+        At<WallObject>(module, -1, 1, 1);
+        At<FloorObject>(module, 2, 0, 1);
+        At<FloorObject>(module, 3, 0, 2);
+        var random = new Random(7);
+        var guests = Enumerable.Range(1, 12).Select(n => NpcOn(module, n, random.Next(4), random.Next(3))).ToList();
+        module.RefreshObjectOrder();
+        Assert.Equal(15, module.DrawOrder.LastPlaced);
+        AssertValidOrder(module);
+        module.RefreshObjectOrder();
+        Assert.Equal(0, module.DrawOrder.LastPlaced);
+        for (var step = 0; step < 300; step++)
+        {
+            var moved = random.Next(1, 4);
+            foreach (var guest in guests.OrderBy(_ => random.Next()).Take(moved))
+                guest.GridPos = new IntVector3(random.Next(4), 0, random.Next(3));
+            module.RefreshObjectOrder();
+            Assert.InRange(module.DrawOrder.LastPlaced, 0, moved);
+            AssertValidOrder(module);
+        }
+        // Leaving and coming back, and a new object.
+        module.DetachObject(guests[0]);
+        module.RefreshObjectOrder();
+        Assert.DoesNotContain(guests[0], module.DrawOrder.Order);
+        Assert.Equal(3 + guests.Count - 1, module.DrawOrder.Order.Count);
+        module.AttachNpc(guests[0]);
+        At<FloorObject>(module, 0, 0, 1);
+        module.RefreshObjectOrder();
+        Assert.Equal(2, module.DrawOrder.LastPlaced);
+        AssertValidOrder(module);
+    }
+
     [Fact]
     public void A_plain_object_stores_its_cell_but_does_not_attach()
     {

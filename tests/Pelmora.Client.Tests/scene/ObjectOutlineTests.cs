@@ -298,7 +298,7 @@ public sealed class ObjectOutlineTests : IDisposable
         Assert.True(desk.OnClick());
         Assert.Equal(1, raised);
         Assert.Equal(completes, posted.Any(p => p.GetContent() is CompleteMakeInteriorRequest));
-        Assert.Equal(!completes, UIManager.GetUIPrefab<ItemSpeedPopupUI>()?.IsOpen == true);
+        Assert.Equal(!completes, UIManager.GetUIPrefab<ItemSpeedPopupUI>()?.IsActiveAndEnabled == true);
     }
 
     [Fact]
@@ -315,6 +315,22 @@ public sealed class ObjectOutlineTests : IDisposable
         // An ordinary object is handled only while someone listens.
         var stool = Place("obj_stool", new IntVector3(3, 0, 0));
         Assert.False(stool.OnClick());
+    }
+
+    [Theory]
+    [InlineData(630, "10", "TEXT_MINUTE")]
+    [InlineData(7_300, "2", "TEXT_HOURDELTA")]
+    [InlineData(90_000, "1", "TEXT_DAYDELTA")]
+    public void The_making_status_shows_the_time_left_in_its_largest_unit(int left, string number, string unit)
+    {
+        var user = TestPlayers.New();
+        var list = new ActionList(ActionType.MakeInterior, 2);
+        list.actionDataList.Add(new ActionList.ActionData(ActionType.MakeInterior, "91", TimeUtility.Now - 10, TimeUtility.Now + left, 0));
+        user.actionLists[ActionType.MakeInterior] = list;
+        GameManager.user = user;
+        var status = new InteriorCraftObjectStatusContext(91, null);
+        Assert.False(status.IsDone);
+        Assert.Equal(number + UIText.Get(unit), status.RemainTime);
     }
 
     [Fact]

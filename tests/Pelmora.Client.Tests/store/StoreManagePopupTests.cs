@@ -216,12 +216,23 @@ public sealed class StoreManagePopupTests : IDisposable
         Assert.Equal(300, popup.GoldAnimValue);
         for (var i = 0; i < 3; i++) popup.Step(0.4f);
         Assert.Equal(600, popup.GoldAnimValue);
-        Assert.Equal("+600", popup.GoldCountText);
 
         var none = Context();
         none.OnCollected([Reward(ItemType.STOREEXP, f.Store.Id, 1)]);
         none.Step(1f);
         Assert.Equal(("Active", 0), (none.GoldAnimTrigger, none.GoldAnimValue));
+    }
+
+    [Fact]
+    public void The_badges_and_the_advertisement_maximum_show_the_context_numbers_in_the_finance_form()
+    {
+        var screen = Open();
+        var popup = screen.GetContext()!;
+        (popup.GoldAnimValue, popup.StoreExpAnimValue, popup.ItemAnimValue, view.MaxADPoint) = (12_500, 1_234, 2_000, 1_500);
+        (popup.GoldAnimTrigger, popup.ShowStoreExp, popup.ShowItem) = ("Active", true, true);
+        string Shown(string path) => screen.Transform.Find("Panel/Body/" + path)!.GameObject.GetComponent<Pelmora.Engine.UI.Text>()!.Content;
+        Assert.Equal(("+12,500", "+1,234", "x2,000", "/ 1,500"),
+            (Shown("Gold/Counting/Plus"), Shown("Gold/StoreExp/Value"), Shown("Gold/Item/Value"), Shown("Ad/Max")));
     }
 
     [Fact]

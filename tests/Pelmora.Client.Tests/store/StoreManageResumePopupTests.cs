@@ -65,8 +65,8 @@ public sealed class StoreManageResumePopupTests : IDisposable
         Assert.True(context.IsGoldLack);
         context.OnStoreResumeClicked();
         Assert.Empty(f.Posted);
-        var charge = UIManager.GetUIPrefab<ItemResChargePopupUI>()!;
-        Assert.Equal((ItemType.GOLD, (long)context.ReqGold), (charge.ItemType, charge.GoldNeed));
+        var charge = UIManager.GetUIPrefab<ItemResChargePopupUI>()!.context!;
+        Assert.Equal((ItemType.GOLD, (long)context.ReqGold), (charge.resourceType, charge.goldValue));
     }
 
     [Fact]

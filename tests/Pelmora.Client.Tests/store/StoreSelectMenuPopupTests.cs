@@ -458,6 +458,40 @@ public sealed class StoreSelectMenuPopupTests : IDisposable
         Assert.True(screen.GetContext()!.IsStoreManage);
     }
 
+    [Fact]
+    public void The_list_scrolls_on_pooled_rows_shown_only_where_the_view_reaches_with_prices_in_the_finance_form()
+    {
+        for (var i = 0; i < 12; i++)
+            TableLocator.foodData.Add(new FoodDataDescriptor
+            {
+                Id = $"food_extra_{i:00}", name = $"extra {i}", order = 200 + i, category = FoodCategory.DefaultDrink, type = FoodType.Drink, earnGold = 1500,
+            });
+        var screen = UIManager.OpenUIPrefab<StoreSelectMenuPopupUI>(owner, Slot(FirstDrinkSlot))!;
+        host.Tick(3);
+        var list = screen.GetContext()!.MenuList;
+        var scroll = screen.GameObject.GetComponentInChildren<ReusableScrollRect>()!;
+        Assert.Equal(list.Count, scroll.itemsSetter!.Items.Count);
+        List<StoreSelectMenuPopupElementContext> Shown() => screen.GameObject.GetComponentsInChildren<Pelmora.Engine.Binding.ContextHolder>()
+            .Where(h => h.GameObject.Name != GameObjectItemsSetter.ReuseItemName && h.GameObject.ActiveInHierarchy)
+            .Select(h => h.Context).OfType<StoreSelectMenuPopupElementContext>().ToList();
+
+        var top = Shown();
+        Assert.InRange(top.Count, 3, list.Count - 4);
+        Assert.Contains(list[0], top);
+        Assert.DoesNotContain(list[^1], top);
+        scroll.VerticalNormalizedPosition = 0;
+        host.Tick(3);
+        var bottom = Shown();
+        Assert.Contains(list[^1], bottom);
+        Assert.DoesNotContain(list[0], bottom);
+
+        var extra = bottom.First(c => c.desc.Id!.StartsWith("food_extra_", StringComparison.Ordinal));
+        Assert.True(extra.Price >= 1000);
+        var row = screen.GameObject.GetComponentsInChildren<Pelmora.Engine.Binding.ContextHolder>()
+            .First(h => ReferenceEquals(h.Context, extra) && h.GameObject.Name != GameObjectItemsSetter.ReuseItemName);
+        Assert.Equal(StringFormatter.FormatFinance(extra.Price), row.Transform.Find("Gold/Value")!.GameObject.GetComponent<Pelmora.Engine.UI.Text>()!.Content);
+    }
+
     private static StageModeTruckSettingPopupContext StageOwner(List<string> staff, List<string> menus)
     {
         var desc = TableLocator.storeData.Find("store000002", false)!.OpenData[0];

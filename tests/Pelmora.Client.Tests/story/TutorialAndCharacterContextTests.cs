@@ -23,7 +23,6 @@ public sealed class TutorialAndCharacterContextTests : IDisposable
     [InlineData(RequireConditionType.SetMenu, null)]
     public void A_goto_request_starts_the_guide_named_by_the_requirement_type(RequireConditionType type, string? guide)
     {
-        TutorialManager.SetTutorial(TableLocator.tutorialData.Find("tutorial_first_store")!);
         var requirement = new RequireConditionDataDescriptor { type = type, arg1 = 3 };
 
         TutorialManager.SetGotoInfo(requirement);
@@ -32,6 +31,12 @@ public sealed class TutorialAndCharacterContextTests : IDisposable
         Assert.Same(guide is null ? null : requirement, TutorialManager.GotoRequirement);
         Assert.False(TutorialManager.PlayingTutorial);
         Assert.False(UIManager.PlayingTutorial());
+
+        // A playing tutorial takes precedence over a guide.
+        TutorialManager.SetTutorial(TableLocator.tutorialData.Find("tutorial_first_store")!);
+        TutorialManager.SetGotoInfo(requirement);
+        Assert.Equal("tutorial_first_store", TutorialManager.CurrentTutorial?.Id);
+        Assert.True(TutorialManager.PlayingTutorial);
     }
 
     [Fact]

@@ -69,6 +69,7 @@ public sealed class InteriorTableTests : IDisposable
         var table = Obj("table");
         Assert.Equal(("cozy", 20, "garden"), (table.GetTheme(2), table.GetThemePoint(2), table.GetTheme(3)));
         Assert.Equal(("", 0), (table.GetTheme(9), table.GetThemePoint(9)));
+        Assert.Equal(table.GradeData![0].Theme ?? "", table.GetTheme(0));   // the object's theme: its first row's when grade 0 has none
         Assert.Equal(50, table.GetMakeCost(1).Gold);
         Assert.Empty(table.GetMakeCost(9).Item);
         Assert.Empty(table.GradeDic[3].UpgradeCost.ReqCond);

@@ -89,6 +89,7 @@ public sealed class ResearchTablesTests : IDisposable
         var done = Player();
         done.menuDatas.SetMenuLevel("food_hazelnut_americano", 3);
         done.researchData.SetResearchStep("res000002", 3);
+        foreach (var tree in new[] { "res000007", "res000008", "res000009" }) done.researchData.SetResearchStep(tree, 2);
         Assert.False(categories.CanResearch(done, 0, "beanie000001"));
         done.researchData.SetResearchStep("res000002", 2);
         Assert.True(categories.CanResearch(done, 0, "beanie000001"));

@@ -48,21 +48,17 @@ public sealed class TutorialTablesTests : IDisposable
     }
 
     [Fact]
-    public void The_sample_first_tutorial_starts_while_the_first_quest_runs_and_ends_when_it_is_passed()
+    public void The_sample_first_tutorial_starts_for_a_new_player_and_keeps_checkpoints_on_its_counter_and_last_steps()
     {
         var tutorial = TableLocator.tutorialData.Find("tutorial_first_store")!;
         var user = Player();
-        Assert.False(tutorial.CheckStartCondition(user));
-        user.userQuestData.MainQuest = new QuestData("q_main_001");
-        LocalStorage.SetNewTagData(NewTagType.QuestStatus, "q_main_001");
-        user.userQuestData.EpisodeProgress = new KeyValuePair<int, int>(1, 0);
-        Assert.False(tutorial.CheckStartCondition(user));
-        user.userQuestData.EpisodeProgress = new KeyValuePair<int, int>(0, 0);
         Assert.True(tutorial.CheckStartCondition(user));
-        Assert.Equal(new[] { 2, 3 }, tutorial.checkpointSteps.Keys);
-        Assert.Equal("_tutorial_first_store_2_Next", tutorial.Steps![2].checkpointPrefKey);
+        Assert.Equal(new[] { 1, 2 }, tutorial.checkpointSteps.Keys);
+        Assert.Equal("_tutorial_first_store_1_Current", tutorial.Steps![1].checkpointPrefKey);
+        Assert.Equal("_tutorial_first_store_2_Next", tutorial.Steps[2].checkpointPrefKey);
         Assert.Null(tutorial.Steps[0].checkpointPrefKey);
         Assert.Equal("ATLAS|UI/Atlas/Portrait|staff000001", tutorial.Steps[0].GetAtlasKey());
+        Assert.Equal(("COUNTER", "COUNTER"), (tutorial.Steps[1].arrowTargetPath, tutorial.Steps[1].Dims![0].path));
     }
 
     [Theory]
@@ -168,7 +164,7 @@ public sealed class TutorialTablesTests : IDisposable
         Assert.Equal((1f, 2f, 3f, 4f, 0f, 0f), (dim.rectX1, dim.rectY1, dim.rectX2, dim.rectY2, dim.anchorMaxX, dim.pivotX));
         var cam = Newtonsoft.Json.JsonConvert.DeserializeObject<TutorialCameraWorkDataDescriptor>("{\"a\":\"2,word,5\",\"b\":1}")!;
         Assert.Equal((2f, 0f, 5f), (cam.camScale, cam.camPosX, cam.camPosY));
-        var sample = TableLocator.tutorialData.Find("tutorial_first_store")!.Steps![2].Dims![0];
-        Assert.Equal((0.5f, 0f, 0.5f, 0f), (sample.anchorMinX, sample.pivotY, sample.pivotX, sample.anchorMinY));
+        var sample = TableLocator.tutorialData.Find("tutorial_first_store")!.Steps![1].Dims![0];
+        Assert.Equal((20f, 100f, 100f), (sample.rectY1, sample.rectX2, sample.rectY2));
     }
 }

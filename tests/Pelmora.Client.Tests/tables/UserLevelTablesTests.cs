@@ -47,7 +47,8 @@ public sealed class UserLevelTablesTests : IDisposable
         Assert.Null(mocha.ReqConditions[0]);
         Assert.Equal("req_beanie_mocha_1", mocha.ReqConditions[1]!.Id);
         Assert.Null(profiles.Find(UserProfileDataDescriptor.defaultIndex));
-        Assert.Equal("ATLAS||profile_plain", profiles.Find(4)!.GetAtlasKey());
+        Assert.Equal("ATLAS|UI_new/Texture/Profile/ProfileAtlas|profile_plain", profiles.Find(4)!.GetAtlasKey());
+        Assert.Equal("ATLAS||profile_plain", new UserProfileDataDescriptor { Icon = "profile_plain" }.GetAtlasKey());   // no atlas: joined as empty
         Assert.Equal("profile_haeyun", profiles.Find("profile_haeyun")!.Id);
     }
 }

@@ -126,6 +126,23 @@ public sealed class ItemListTests : IDisposable
     }
 
     [Fact]
+    public void Scrolling_a_long_reusable_list_shows_the_rows_in_view_without_laying_the_list_out_again()
+    {
+        var (list, setter) = Reusable(1000);
+        var group = list.Content.GetComponent<VerticalLayoutGroup>()!;
+        var runs = group.LayoutVersion;
+        foreach (var row in new[] { 40, 41, 900, 994, 995, 3, 1 })
+        {
+            list.ContentRect.AnchoredPosition = new Vector2(0, row * ListFixture.ItemHeight);
+            host.Tick(2);
+            // From the row above the view's top edge to the one at its bottom edge, as far as the list goes.
+            Assert.Equal(Enumerable.Range(row - 1, Math.Min(7, 1000 - (row - 1))), Shown(setter));
+        }
+        Assert.Equal(runs, group.LayoutVersion);
+        Assert.Equal(7, list.Root.GetComponentsInChildren<Pelmora.Platform.PooledObjectComponent>().Count);
+    }
+
+    [Fact]
     public void Removing_and_inserting_contexts_of_a_reusable_list_keeps_one_placeholder_each()
     {
         var (list, setter) = Reusable(100);

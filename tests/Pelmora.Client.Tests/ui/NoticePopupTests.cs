@@ -234,4 +234,24 @@ public sealed class NoticePopupTests : IDisposable
         PressEscape();
         Assert.False(Shown(popup));
     }
+
+    [Fact]
+    public void A_growth_milestone_shows_its_cash_with_the_games_separators_whatever_the_culture_and_none_without_cash()
+    {
+        var culture = System.Globalization.CultureInfo.CurrentCulture;
+        System.Globalization.CultureInfo.CurrentCulture = new System.Globalization.CultureInfo("de-DE");
+        try
+        {
+            var parent = Pelmora.Engine.UI.UIBuilder.Screen("Rows", 0).Build();
+            Pelmora.Engine.UI.Text Reward(int cash)
+            {
+                var row = ShopGrowthPackageRewardPopup.ItemTemplate.Instantiate(parent.Transform);
+                row.GetComponent<Pelmora.Engine.Binding.ContextHolder>()!.Context = new GrowthPackageRewardItemContext(new GrowthProgressDescriptor { rewardCash = cash });
+                return row.Transform.Find("Reward")!.GameObject.GetComponent<Pelmora.Engine.UI.Text>()!;
+            }
+            Assert.Equal("x12,000", Reward(12_000).Content);
+            Assert.False(Reward(0).GameObject.ActiveSelf);
+        }
+        finally { System.Globalization.CultureInfo.CurrentCulture = culture; }
+    }
 }

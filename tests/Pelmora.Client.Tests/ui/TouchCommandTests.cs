@@ -240,6 +240,31 @@ public sealed class TouchCommandTests : IDisposable
         Assert.Equal(0, clicks);
     }
 
+    [Fact]
+    public void A_repeat_button_steps_at_the_press_and_at_every_tick_while_held_and_never_on_the_release()
+    {
+        var canvas = Canvas.Create("PadCanvas");
+        var ctx = new PadContext();
+        var node = UINode.Create("Step", canvas.Transform);
+        node.Rect.Set(Vector2.Zero, Vector2.Zero, new Vector2(0.5f), new Vector2(640, 360), new Vector2(120, 120));
+        node.Holder(ctx).RepeatButton(nameof(PadContext.OnDown)).StyledButton(null, null, "+");
+        node.Build();
+        host.Tick();
+        host.Input.Press(new Vector2(640, 360));
+        host.Tick();
+        Assert.Equal(["down"], ctx.Calls);
+        host.Tick((int)(PressButtons.RepeatTick * 60 * 2.5f)); // held for two more ticks
+        Assert.Equal(3, ctx.Calls.Count);
+        host.Input.Release();
+        host.Tick(2);
+        Assert.Equal(3, ctx.Calls.Count);
+        host.Input.Press(new Vector2(640, 360)); // a tap is one step
+        host.Tick();
+        host.Input.Release();
+        host.Tick(2);
+        Assert.Equal(4, ctx.Calls.Count);
+    }
+
     [Theory]
     [InlineData(0f, 1, 0.9f)]
     [InlineData(0.2f, 6, 0.9f)]

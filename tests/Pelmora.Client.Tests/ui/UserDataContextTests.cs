@@ -202,26 +202,28 @@ public sealed class UserDataContextTests : IDisposable
     {
         context.SetTempUseData(ActionType.Research, "r1", new MatterUseContext { RequireBeans = 1, RequireGrains = 4 }, 50);
         context.OpenChargeGrain();
-        var popup = UIManager.GetUIPrefab<ItemResChargePopupUI>()!;
-        Assert.Equal((ItemType.GRAINS, ActionType.Research, "r1", new MatterChangeData(1, 0, 0, 4), 50L),
-            (popup.ItemType, popup.ActionType, popup.TargetText, popup.MatterNeed, popup.GoldNeed));
+        var charge = UIManager.GetUIPrefab<ItemResChargePopupUI>()!.context!;
+        var research = IconUtility.GetIconId(ActionType.Research);
+        Assert.Equal((ItemType.GRAINS, research, "r1", new MatterChangeData(1, 0, 0, 4), 50L),
+            (charge.resourceType, charge.IconPath, charge.TargetText, charge.matterChangeData, charge.goldValue));
 
         context.SetTempUseData(null, 0);
-        UIManager.OpenUIPrefab<ItemSpeedPopupUI>()!.Open(ActionType.Research);
+        UIManager.OpenUIPrefab<ItemSpeedPopupUI>(ActionType.Research);
         context.OpenChargeGold();
-        Assert.Equal((ItemType.GOLD, ActionType.Research, "", default(MatterChangeData), 0L),
-            (popup.ItemType, popup.ActionType, popup.TargetText, popup.MatterNeed, popup.GoldNeed));
-        Assert.False(UIManager.GetUIPrefab<ItemSpeedPopupUI>()!.IsOpen);
+        charge = UIManager.GetUIPrefab<ItemResChargePopupUI>()!.context!;
+        Assert.Equal((ItemType.GOLD, research, "", default(MatterChangeData), 0L),
+            (charge.resourceType, charge.IconPath, charge.TargetText, charge.matterChangeData, charge.goldValue));
+        Assert.False(UIManager.GetUIPrefab<ItemSpeedPopupUI>() is { IsActiveAndEnabled: true });
     }
 
     [Fact]
     public void Charging_cash_before_the_house_menu_opens_shows_a_message_and_no_shop()
     {
-        UIManager.OpenUIPrefab<ItemResChargePopupUI>()!.Open(ItemType.GOLD, ActionType.Research, "", default, 0);
+        UIManager.OpenUIPrefab<ItemResChargePopupUI>(ItemType.GOLD, ActionType.Research, "", default(MatterChangeData), 0L);
         context.OpenChargeCash();
         Assert.Equal("mainHouseNotOpend", UIManager.GetUIPrefab<CommonPopupUI>()!.CurrentPopupId);
         Assert.Null(UIManager.GetUIPrefab<FortuneShopUI>());
-        Assert.False(UIManager.GetUIPrefab<ItemResChargePopupUI>()!.IsOpen);
+        Assert.False(UIManager.GetUIPrefab<ItemResChargePopupUI>()!.IsActiveAndEnabled);
     }
 
     [Fact]

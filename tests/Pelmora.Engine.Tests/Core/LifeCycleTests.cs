@@ -30,6 +30,45 @@ public class LifeCycleTests
         Assert.Equal(["a.OnDisable", "b.OnDisable", "a.OnDestroy", "b.OnDestroy"], journal);
     }
 
+    private sealed class Pausing : Behaviour
+    {
+        public int Updates;
+
+        public bool Updating
+        {
+            get => UpdateEnabled;
+            set => UpdateEnabled = value;
+        }
+
+        protected override void Update() => Updates++;
+    }
+
+    [Fact]
+    public void A_behaviour_that_turns_its_update_off_is_passed_by_until_it_turns_it_on_again()
+    {
+        using var host = new HeadlessHost();
+        var journal = new List<string>();
+        Recorder.JournalForNext = journal;
+        var first = new GameObject("first").AddComponent<Pausing>();
+        var second = new GameObject("second").AddComponent<JournalRecorder>();
+        host.Tick(2);
+        Assert.Equal(2, first.Updates);
+        first.Updating = false;
+        host.Tick(3);
+        Assert.Equal(2, first.Updates);
+        first.Updating = true;
+        host.Tick();
+        Assert.Equal(3, first.Updates);
+        Assert.Equal(6, journal.Count(e => e.EndsWith(".Update", StringComparison.Ordinal)));
+        first.Updating = false;
+        EngineObject.Destroy(first.GameObject);
+        host.Tick();
+        first.Updating = true;
+        host.Tick();
+        Assert.Equal(3, first.Updates);
+        Assert.Equal(8, journal.Count(e => e.EndsWith(".Update", StringComparison.Ordinal)));
+    }
+
     [Fact]
     public void Awake_and_enable_run_at_once_when_added_to_an_active_object()
     {

@@ -80,6 +80,55 @@ public class DrawListTests
         Assert.Equal("table_round", s.Label);
     }
 
+    [Fact]
+    public void A_renderer_adds_its_last_command_again_until_it_changes_and_an_added_command_stays_as_it_was()
+    {
+        using var host = new HeadlessHost();
+        var sprite = new GameObject("s").AddComponent<SpriteRenderer>();
+        sprite.Key = "s";
+        var mesh = new GameObject("m").AddComponent<MeshRenderer>();
+        mesh.SetQuads([new(Vector2.Zero, Color.White, Vector2.Zero), new(Vector2.UnitX, Color.White, Vector2.UnitX), new(Vector2.One, Color.White, Vector2.One), new(Vector2.UnitY, Color.White, Vector2.UnitY)]);
+        var canvas = Pelmora.Engine.UI.Canvas.Create("C");
+        var image = new GameObject("i", canvas.Transform).AddComponent<Pelmora.Engine.UI.Image>();
+        host.Tick();
+        var first = host.LastFrame.ToList();
+        host.Tick(3);
+        Assert.Equal(first, host.LastFrame, ReferenceEqualityComparer.Instance);
+
+        var drawn = host.LastFrame.OfType<SpriteCommand>().Single(c => c.Key == "s");
+        var corner = drawn.BottomLeft;
+        sprite.Transform.Position = new Vector3(3, 0, 0);
+        mesh.Color = new Color(1, 0, 0);
+        image.RectTransform.AnchoredPosition = new Vector2(10, 0);
+        host.Tick();
+        Assert.All(host.LastFrame, c => Assert.DoesNotContain(c, first));
+        Assert.Equal(corner, drawn.BottomLeft);
+        Assert.Equal(corner + new Vector2(3, 0), host.LastFrame.OfType<SpriteCommand>().Single(c => c.Key == "s").BottomLeft);
+    }
+
+    [Fact]
+    public void A_text_adds_its_lines_again_while_unchanged_and_anew_when_turned_or_edited()
+    {
+        using var host = new HeadlessHost();
+        var text = new GameObject("t").AddComponent<TextRenderer>();
+        text.Text = "one\ntwo";
+        host.Tick();
+        var first = host.LastFrame.OfType<TextCommand>().ToList();
+        Assert.Equal(2, first.Count);
+        host.Tick();
+        Assert.Equal(first, host.LastFrame.OfType<TextCommand>(), ReferenceEqualityComparer.Instance);
+
+        text.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 6);
+        host.Tick();
+        var turned = host.LastFrame.OfType<TextCommand>().ToList();
+        Assert.All(turned, c => Assert.True(c.IsTurned));
+        Assert.All(first, c => Assert.False(c.IsTurned));
+
+        text.Text = "three";
+        host.Tick();
+        Assert.Equal("three", Assert.Single(host.LastFrame.OfType<TextCommand>()).Text);
+    }
+
     [Theory]
     [InlineData("Sprites/coffee_cup.png", "coffee_cup")]
     [InlineData("ATLAS|UI/Common|btn_confirm_long_name", "btn_confirm_")]

@@ -11,7 +11,7 @@ namespace Pelmora.Server.Tests.EndToEnd;
 /// <summary>The real client, headless, against the real server process.</summary>
 public sealed class GuestLoginTests : IDisposable
 {
-    private readonly ServerProcess server = ServerProcess.Start();
+    private readonly ServerProcess server = ServerProcess.Start("--test-hooks");
     private readonly HeadlessHost host = new();
     private readonly ClientRun run = new();
 
@@ -89,13 +89,18 @@ public sealed class GuestLoginTests : IDisposable
         Assert.Equal("Tester1", GameManager.user.userGameData.Name);
         Assert.Equal(beforeRename + 1, client.SerialByte); // a refusal starts no follow-up request
 
+        // Both clocks stand still during the burst (the client's would otherwise move with the frames a busy machine
+        // ticks while a round trip is on its way): the burst sets the client's clock to the server's.
+        const int serverTime = 1_800_000_000;
+        server.HoldClock(serverTime);
+        host.Step = 0;
         int? nextSync = null;
         _ = GameManager.Instance;
         GameManager.TimeSyncScheduled += interval => nextSync = interval;
         GameManager.TimeSyncPacket();
         TickUntil(() => nextSync is not null);
         Assert.Equal(beforeRename + 1, client.SerialByte);
-        Assert.True(Math.Abs(TimeUtility.Now - DateTimeOffset.UtcNow.ToUnixTimeSeconds()) <= 2);
+        Assert.Equal((GameManager.TIME_SYNC_INTERVAL, serverTime), (nextSync, TimeUtility.Now));
         Assert.Null(UIManager.GetUIPrefab<CommonPopupUI>()?.IsOpen == true ? UIManager.GetUIPrefab<CommonPopupUI>()!.CurrentPopupId : null);
         Assert.True(client.IsRunning);
     }

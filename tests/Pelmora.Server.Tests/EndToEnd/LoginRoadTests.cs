@@ -137,6 +137,9 @@ public sealed class LoginRoadTests : IDisposable
         var setAt = new List<double>();
         TickUntil(() =>
         {
+            // A request on its way takes no game time (however long a busy machine takes to answer it), so the game
+            // time between two counts is the client's pause alone.
+            host.Step = WWWClient.Instance.QueueCount > 0 ? 0 : 0.25f;
             if (Popup is { CurrentPopupId: LoginManager.WaitingPopup } p && (remaining.Count == 0 || remaining[^1] != p.RemainTime))
             {
                 remaining.Add(p.RemainTime);
@@ -146,8 +149,7 @@ public sealed class LoginRoadTests : IDisposable
         }, allowPopup: true);
         Assert.Equal([100, 40, 10, 5, 4, 3, 2, 1], remaining);
         int[] pauses = [60, 30, 5, 1, 1, 1, 1];
-        // Each pause is the wait, then the round trip of the next login (a few frames of a quarter second).
-        for (var i = 0; i < pauses.Length; i++) Assert.InRange(setAt[i + 1] - setAt[i], pauses[i], pauses[i] + 8);
+        for (var i = 0; i < pauses.Length; i++) Assert.InRange(setAt[i + 1] - setAt[i], pauses[i], pauses[i] + 0.25);
         Assert.Empty(shown);
         Assert.Null(Popup);
     }

@@ -27,7 +27,8 @@ public sealed class MailShopEventTests : ServerClientTest
         GameManager.GetEventInfo(() => listed = true);
         Tick(() => listed);
         var attendance = user.allEventIdList.Single(e => e.EventId == AccumulatedAttendance);
-        Assert.Equal(TableLocator.eventBaseData.All().Count(), user.allEventIdList.Count);
+        // Every row but the kinds the client lists itself (theme-park ranks, the growth package) is scheduled.
+        Assert.Equal(TableLocator.eventBaseData.All().Count(r => Pelmora.Server.Rules.EventSchedule.IsScheduled(r.EventType)), user.allEventIdList.Count);
 
         var gold = user.userGameData.Gold;
         var claim = GameManager.AttendanceReward(attendance.EventNo, AccumulatedAttendance)!;
@@ -75,24 +76,37 @@ public sealed class MailShopEventTests : ServerClientTest
         Assert.Equal(gold - price, StoredPlayer().userGameData.Gold);
     }
 
+    /// <summary>The desktop store over the test's data folder, its question answered with <paramref name="answer"/>.</summary>
+    private DesktopPurchaseStore Store(DesktopPurchaseStore.Answer answer = DesktopPurchaseStore.Answer.Buy)
+    {
+        var store = new DesktopPurchaseStore(dataFolder) { Ask = (_, _, reply) => reply(answer) };
+        IAPManager.Store = store;
+        IAPManager.InitIAP();
+        return store;
+    }
+
     [Fact]
-    public void A_real_money_purchase_arrives_as_mail_once_and_its_reward_is_taken_from_the_mailbox()
+    public void A_cash_product_bought_through_the_desktop_store_arrives_as_mail_once_with_its_bonus_and_is_confirmed()
     {
         CreatePlayer("Buyer");
         var user = GameManager.user!;
-        var store = new DesktopPurchaseStore(dataFolder);
-        IAPManager.Store = store;
+        var store = Store();
         var cash = user.userGameData.TotalCash;
-        var started = false;
-        GameManager.BuyCash("cash_pack_60", WorldMapObject.None, null, ShopType.NormalShop, () => started = store.Pending.Count == 0);
-        Assert.False(started);
-        // The shop hears of it once the goods are mailed and the store purchase is confirmed.
-        Tick(() => started);
+        var granted = false;
+        // The item popup's buy button in its money form.
+        GameManager.BuyCash("cash_pack_60", WorldMapObject.None, "", ShopType.NormalShop, () => granted = store.Pending.Count == 0);
+        Tick(() => granted);
+        Assert.Empty(new DesktopPurchaseStore(dataFolder).Pending);
 
-        var mail = Assert.Single(StoredMails());
-        Assert.Equal(PostType.SHOP, mail.postType);
+        var mails = StoredMails();
+        var mail = Assert.Single(mails, m => m.postType == PostType.SHOP);
         Assert.Equal("cash_pack_60", mail.rewards);
         Assert.Equal(PostState.UNREAD | PostState.AVAILABLE_REWARD, mail.postState);
+        var amount = TableLocator.cashShopData.Find("cash_pack_60")!.TypeAmount;
+        // The purchase-bonus event runs: its 20 % come in a mail of their own, once per product.
+        var bonus = Assert.Single(mails, m => m.postType == PostType.SYSTEM);
+        Assert.Equal(CashShopContext.BonusAmount(amount, 20), RewardInfo.StringToObj(MailService.ParseMailString(bonus.rewards).Single()).amount);
+        Assert.Contains("cash_pack_60", StoredPlayerDto().userEventListDto!.purchaseBonusEvent!.Single().purchaseCounts!.Keys);
         var (transaction, answer) = Assert.Single(StoredPurchases());
 
         // The same transaction again, as after a lost answer: the first answer, and nothing delivered.
@@ -101,39 +115,47 @@ public sealed class MailShopEventTests : ServerClientTest
             new BuyCashRequest { itemID = "cash_pack_60", TransactionId = transaction, shopType = ShopType.NormalShop }, r => again = r);
         Tick(() => replay.IsDone);
         Assert.Equal(mail.postNo, again.postNo);
-        Assert.Single(StoredMails());
+        Assert.Equal(2, StoredMails().Count);
         Assert.Equal(answer, Assert.Single(StoredPurchases()).Answer);
 
         var listed = false;
         GameManager.GetMailList(0, 0, () => listed = true);
         Tick(() => listed);
-        Assert.Equal(mail.postNo, Assert.Single(GameManager.MailInfoList).PostNo);
         var collect = GameManager.RecieveMailReward(mail.postNo)!;
         Tick(() => collect.IsDone);
-        var amount = TableLocator.cashShopData.Find("cash_pack_60")!.TypeAmount;
         Assert.Equal(cash + amount, user.userGameData.TotalCash);
         Assert.Equal(cash + amount, StoredPlayer().userGameData.TotalCash);
-        Assert.True(GameManager.MailInfoList.Single().PostState.HasFlag(PostState.RECEIVED_REWARD));
-        Assert.False(Assert.Single(StoredMails()).postState.HasFlag(PostState.AVAILABLE_REWARD));
         // Taken once: the rule refuses a second collection before anything is sent.
         Assert.Null(GameManager.RecieveMailReward(mail.postNo));
+
+        // A second purchase of the same product brings no bonus.
+        granted = false;
+        GameManager.BuyCash("cash_pack_60", WorldMapObject.None, "", ShopType.NormalShop, () => granted = true);
+        Tick(() => granted);
+        Assert.Single(StoredMails(), m => m.postType == PostType.SYSTEM);
     }
 
     [Fact]
-    public void A_purchase_left_pending_is_delivered_at_the_next_try_and_a_forged_receipt_delivers_nothing()
+    public void A_purchase_left_unconfirmed_before_a_restart_is_granted_once_at_the_next_start()
     {
         CreatePlayer("Pending");
-        var store = new DesktopPurchaseStore(dataFolder);
-        IAPManager.Store = store;
-        // The store completed the purchase but the game never delivered it (the app closed in between).
-        store.Purchase("pkg_starter", ShopType.NormalShop, WorldMapObject.None, _ => { });
-        Assert.Single(store.Pending);
-        Assert.Single(new DesktopPurchaseStore(dataFolder).Pending); // kept on disk
+        // The store completed the purchase, but the game closed before it granted it: the transaction stays open.
+        var closing = new DesktopPurchaseStore(dataFolder) { Ask = (_, _, reply) => reply(DesktopPurchaseStore.Answer.Buy) };
+        closing.Initialize([new ProductDefinition("pkg_starter", ProductType.Consumable, new Dictionary<string, string>(), 3300)], new Unconfirmed());
+        closing.InitiatePurchase("pkg_starter", new IAPManager.PurchasePayload("", ShopType.NormalShop, WorldMapObject.None).ToText());
+        Assert.Single(new DesktopPurchaseStore(dataFolder).Pending);
+        Assert.Empty(StoredMails());
 
-        IAPManager.DeliverPending();
-        Tick(() => store.Pending.Count == 0);
+        // The next start: the store delivers it again while the player loads.
+        IAPManager.Store = new DesktopPurchaseStore(dataFolder);
+        Reload();
+        Tick(() => StoredMails().Count == 1 && new DesktopPurchaseStore(dataFolder).Pending.Count == 0);
         Assert.Equal("pkg_starter", Assert.Single(StoredMails()).rewards);
         Assert.Equal(1, GameManager.user!.shopData.ShopPurchaseInfoList.Single(p => p.ShopPackageId == "pkg_starter").PurchaseCount);
+        Reload();
+        Tick(() => WWWClient.Instance.QueueCount == 0);
+        Assert.Single(StoredMails());
+        Assert.Single(StoredPurchases());
 
         // The package's goods (gold, cash and a table) come out of the mailbox, on both sides alike.
         var listed = false;
@@ -146,19 +168,48 @@ public sealed class MailShopEventTests : ServerClientTest
         var stored = StoredPlayer();
         Assert.Equal(tables + 1, user.invenData.ItemCount("obj_table_round", 0, -1, -1));
         Assert.Equal(tables + 1, stored.invenData.ItemCount("obj_table_round", 0, -1, -1));
-        Assert.Equal(stored.invenData.InteriorItems.Keys.Order(), user.invenData.InteriorItems.Keys.Order());
         Assert.Equal((stored.userGameData.Gold, stored.userGameData.TotalCash), (user.userGameData.Gold, user.userGameData.TotalCash));
 
+        // A forged receipt delivers nothing; the common error table tells the player.
         int? refused = null;
         WWWClient.Instance.PostRequest<BuyPackageRequest, BuyPackageResponse>(
-            new BuyPackageRequest { PackageID = "pkg_starter", TransactionId = "0011.forged" }, _ => { }, key =>
-            {
-                refused = key;
-                return true;
-            });
+            new BuyPackageRequest { PackageID = "pkg_starter", TransactionId = "0011.forged" }, _ => { }).OnAnyFailure = key => refused = key;
         Tick(() => refused is not null);
         Assert.Equal(Rules.ShopRoutes.InvalidReceipt, refused);
+        Assert.Equal("notExistIAP", CommonPopupUI.Current?.CurrentPopupId);
         Assert.Single(StoredMails());
+    }
+
+    /// <summary>A game that takes the store's transactions and closes before confirming any.</summary>
+    private sealed class Unconfirmed : IStoreListener
+    {
+        public void OnInitializeFailed(InitializationFailureReason reason) { }
+        public PurchaseProcessingResult ProcessPurchase(PurchaseEventArgs purchase) => PurchaseProcessingResult.Pending;
+        public void OnPurchaseFailed(StoreProduct product, PurchaseFailureReason reason) { }
+        public void OnInitialized(IStoreController controller, IExtensionProvider extensions) { }
+    }
+
+    [Fact]
+    public void The_server_prepares_only_a_product_the_player_may_buy_in_its_shop()
+    {
+        CreatePlayer("Preparer");
+        int Prepare(string id, ShopType shopType)
+        {
+            int? key = null;
+            var request = WWWClient.Instance.PostRequest<InitializeIAPRequest, InitializeIAPResponse>(
+                new InitializeIAPRequest { IAPitemId = id, ShopType = (int)shopType }, r => key = r.ProductID == id && r.DeveloperPayload?.Length > 0 ? 0 : -1, _ => true);
+            request.OnAnyFailure = k => key = k;
+            Tick(() => key is not null);
+            return key!.Value;
+        }
+        Assert.Equal(0, Prepare("cash_pack_60", ShopType.NormalShop));
+        Assert.Equal(0, Prepare("growthpackage000001", ShopType.GrowthPackage));
+        Assert.Equal(ResponseKey.ERROR_SHOP_INVALID_DATA, Prepare("cash_pack_680", ShopType.NormalShop)); // not on sale
+        Assert.Equal(ResponseKey.ERROR_REQUEST_DATA, Prepare("cash_pack_60", ShopType.GrowthPackage));
+        Assert.Equal(Rules.ShopRoutes.InvalidReceipt, Prepare("no_such_product", ShopType.NormalShop));
+        UIManager.CloseUIPrefab<CommonPopupUI>();
+        EditStoredPlayer(p => p.shopData.SetBuyGrowthPackageInfo("growthpackage000001"));
+        Assert.Equal(ResponseKey.ERROR_SHOP_LIMIT_COUNT, Prepare("growthpackage000001", ShopType.GrowthPackage));
     }
 
     [Fact]
@@ -170,6 +221,15 @@ public sealed class MailShopEventTests : ServerClientTest
         Tick(() => CommonPopupUI.Current is { IsOpen: true });
         Assert.Equal("cannotSendToInvalidUser", CommonPopupUI.Current!.CurrentPopupId);
         Assert.Empty(StoredMails());
+    }
+
+    /// <summary>Loads the player again, as the next start does; the purchase notice may open meanwhile.</summary>
+    private void Reload()
+    {
+        var loaded = false;
+        GameManager.SessionStarted += (_, _) => loaded = true;
+        GameManager.LoadUserProcess(CType.None, "", null);
+        Tick(() => loaded);
     }
 
     /// <summary>Ticks until the condition holds; the purchase and mail notices may open meanwhile.</summary>

@@ -62,13 +62,7 @@ public abstract partial class ServerClientTest : IDisposable
     protected void TickUntil(Func<bool> condition) => run.TickUntil(host, condition, allowPopup: false);
 
     /// <summary>Stops the server's clock at <paramref name="time"/> (Unix seconds); the server needs "--test-hooks".</summary>
-    protected void SetServerClock(int time)
-    {
-        using var http = new HttpClient { Timeout = Hang.Bound };
-        using var answer = http.PostAsync($"http://127.0.0.1:{server.WebPort}/test/clock",
-            new StringContent(time.ToString(System.Globalization.CultureInfo.InvariantCulture))).Result;
-        Assert.True(answer.IsSuccessStatusCode);
-    }
+    protected void SetServerClock(int time) => server.HoldClock(time);
 
     public void Dispose()
     {

@@ -31,6 +31,7 @@ public sealed class StoreOperationRoadTests : ServerClientTest
         {
             p.invenData.AddStackableItem(new UserStackableItemData(500, InventoryType.Material, "item_material_wood", 2));
             p.menuDatas.MenuLevelUp(Americano);
+            p.userBlobData.SetThemeGrade("interior_theme_001", 1);   // as the theme's first grade research leaves it
         });
 
         // The menu.
@@ -48,6 +49,10 @@ public sealed class StoreOperationRoadTests : ServerClientTest
         var cash = GameManager.user!.userGameData.TotalCash;
         Answer(GameManager.FinishActionData(ActionType.MakeInterior, made.ToString()));
         Assert.True(GameManager.user!.userGameData.TotalCash < cash);
+        // Finished, the craft ends at its start, a second of the server's clock; the client's own clock (synchronised
+        // to the second, then moved by the frames) may not have reached it yet, so the client waits for it as a player's would.
+        var end = GameManager.user!.actionLists[ActionType.MakeInterior].GetAction(made.ToString())!.EndTime;
+        TickUntil(() => TimeUtility.Now >= end);
         Answer(GameManager.CompleteMakeInterior(made, null));
         Assert.Equal(InteriorState.NORMAL, StoredItem(made).State);
         Assert.DoesNotContain(StoredPlayerDto().actionListDto ?? new(), a => a.ActionType == ActionType.MakeInterior);

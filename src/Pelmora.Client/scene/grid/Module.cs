@@ -184,26 +184,33 @@ public class Module : Behaviour
         else if (obj is ModuleOverlayObject o) moduleOverlayObjects.Remove(o);
     }
 
+    private readonly ModuleDrawOrder drawOrder = new();
+    private readonly List<PelmoraObject> orderMembers = new();
+    private readonly List<Pelmora.Store.NPCBase> atPlaces = new();
+
+    /// <summary>The objects in drawing order as of the last <see cref="RefreshObjectOrder"/>.</summary>
+    internal ModuleDrawOrder DrawOrder => drawOrder;
+
     /// <summary>
     /// Sorts walls, floor objects, overlays and NPCs by precedence and hands out the module's band of orders; an NPC
     /// at its place (<see cref="Pelmora.Store.NPCBase.useNpcPlaceOrder"/>) then takes the order of the place's object.
+    /// Only the objects whose precedence changed since the last refresh are placed again (<see cref="ModuleDrawOrder"/>).
     /// </summary>
     public void RefreshObjectOrder()
     {
-        var all = new List<PelmoraObject?>();
-        all.AddRange(wallObjects);
-        all.AddRange(floorObjects);
-        all.AddRange(moduleOverlayObjects);
-        List<Pelmora.Store.NPCBase>? atPlaces = null;
+        orderMembers.Clear();
+        atPlaces.Clear();
+        foreach (var obj in wallObjects) orderMembers.Add(obj);
+        foreach (var obj in floorObjects) orderMembers.Add(obj);
+        foreach (var obj in moduleOverlayObjects) orderMembers.Add(obj);
         foreach (var npc in NPCObjects)
         {
-            if (npc is Pelmora.Store.NPCBase { useNpcPlaceOrder: true } placed) (atPlaces ??= new()).Add(placed);
-            else all.Add(npc);
+            if (npc is Pelmora.Store.NPCBase { useNpcPlaceOrder: true } placed) atPlaces.Add(placed);
+            else orderMembers.Add(npc);
         }
+        drawOrder.Refresh(orderMembers);
         var order = Desc.order * (int)ModuleOrderType.Max;
-        foreach (var obj in Utility.TopologySort(all))
-            if (obj is not null) order = obj.SetSortOrder(order, this);
-        if (atPlaces is null) return;
+        foreach (var obj in drawOrder.Order) order = obj.SetSortOrder(order, this);
         foreach (var npc in atPlaces)
             if (npc.usedPlace?.ParentObject is { } obj) npc.CopySortOrderOfNPCPlace(obj.sortOrder);
     }

@@ -206,6 +206,12 @@ public sealed class InputManager : SingletonBehaviour<InputManager>
         var clickDone = UICommandFlag.IsSet;
         foreach (var touch in touches)
         {
+            if (Pelmora.Story.TutorialManager.PlayingTutorial)
+            {
+                // The tutorial hears every touch, whether or not the game takes it as a tap.
+                if (touch.Phase == TouchPhase.Began) Pelmora.Story.TutorialManager.OnTouch(touch.Position);
+                else if (touch.Phase is TouchPhase.Ended or TouchPhase.Canceled) Pelmora.Story.TutorialManager.OnClick(touch.Position);
+            }
             switch (touch.Phase)
             {
                 case TouchPhase.Began:
@@ -246,6 +252,9 @@ public sealed class InputManager : SingletonBehaviour<InputManager>
             }
         }
 
+        var lockedScale = Pelmora.Story.TutorialManager.IsLockCamera(out float lockScale);
+        if (lockedScale) CameraManager.Current?.ChangeScale(lockScale);
+        else
         {
             if (fingers.Count >= 2 && fingers.Values.All(f => !f.used) && touches.Count >= 2)
             {
@@ -294,6 +303,12 @@ public sealed class InputManager : SingletonBehaviour<InputManager>
                 RemoveOnDrag(ScreenDrag);
                 break;
             case DragMode.Drag when finger is not null:
+                if (Pelmora.Story.TutorialManager.IsDragLock()) break;
+                if (Pelmora.Story.TutorialManager.IsLockCamera(out Vector2 lockPos))
+                {
+                    if (CameraManager.Current?.current is { } held) held.SetCameraPosition(held.BGPosition + new Vector3(lockPos, 0));
+                    break;
+                }
                 CameraManager.Current?.TranslateCamera(new Vector3(-finger.deltaPosition.X, -finger.deltaPosition.Y, 0));
                 break;
         }

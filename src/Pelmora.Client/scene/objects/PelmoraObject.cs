@@ -199,6 +199,17 @@ public class PelmoraObject : Behaviour
     internal void ClearParentModule() => parentModule = null;
 
     /// <summary>
+    /// The box the drawing order compares: the object's bound. A picture drawn flat on a wall answers a box in its
+    /// wall (see <see cref="WallObject"/>).
+    /// </summary>
+    public virtual IntBox DrawBound => ObjectBound;
+
+    /// <summary>Everything the drawing precedence of an object depends on, taken at one moment.</summary>
+    public readonly record struct DrawKey(Module? Module, int ModuleOrder, Priority Priority, PelmoraObjectKind Kind, IntBox Box, IntVector3 GridPos, int NpcNumber);
+
+    public DrawKey CurrentDrawKey() => new(parentModule, ModuleOrder, priority, Kind, DrawBound, GridPos, NpcNumber);
+
+    /// <summary>
     /// True when <paramref name="x"/> is drawn behind <paramref name="y"/>: never across modules; a lower priority
     /// first; a wall object before a floor or overlay object; then by grid boxes (behind before in front, NPCs on one
     /// cell by number). Not a total order: overlapping objects may be unrelated both ways.
@@ -210,14 +221,20 @@ public class PelmoraObject : Behaviour
             Log.Exception(new ArgumentNullException(x is null ? nameof(x) : nameof(y), "PelmoraObject cannot compare with null"));
             return false;
         }
-        if (x.ModuleOrder != y.ModuleOrder || !ReferenceEquals(x.parentModule, y.parentModule)) return false;
-        if (x.priority != y.priority) return x.priority < y.priority;
+        return Precedes(x.CurrentDrawKey(), y.CurrentDrawKey());
+    }
+
+    /// <summary>The drawing precedence (<c>x &gt; y</c>) of two objects' keys.</summary>
+    public static bool Precedes(in DrawKey x, in DrawKey y)
+    {
+        if (x.ModuleOrder != y.ModuleOrder || !ReferenceEquals(x.Module, y.Module)) return false;
+        if (x.Priority != y.Priority) return x.Priority < y.Priority;
         if (x.Kind == PelmoraObjectKind.Wall && y.Kind == PelmoraObjectKind.Floor) return true;
         if (y.Kind == PelmoraObjectKind.Wall && x.Kind == PelmoraObjectKind.Floor) return false;
         if (x.Kind == PelmoraObjectKind.Wall && y.Kind == PelmoraObjectKind.ModuleOverlay) return true;
         if (y.Kind == PelmoraObjectKind.Wall && x.Kind == PelmoraObjectKind.ModuleOverlay) return false;
-        var a = x.ObjectBound;
-        var b = y.ObjectBound;
+        var a = x.Box;
+        var b = y.Box;
         if (a.minx >= b.maxx || a.minz >= b.maxz || a.miny >= b.maxy) return false;
         if (x.Kind == PelmoraObjectKind.Npc && y.Kind == PelmoraObjectKind.Npc && x.GridPos == y.GridPos) return x.NpcNumber < y.NpcNumber;
         if (b.minx >= a.maxx || b.minz >= a.maxz || b.miny >= a.maxy) return true;

@@ -262,7 +262,7 @@ public abstract partial class TouchObject
             GameManager.CompleteMakeInterior(uniqueId, () => (building as Pelmora.Store.Store)?.UpdateThemePoint());
             return;
         }
-        Pelmora.UI.UIManager.OpenUIPrefab<ItemSpeedPopupUI>(ActionType.MakeInterior, uniqueId)?.Open(ActionType.MakeInterior);
+        Pelmora.UI.UIManager.OpenUIPrefab<ItemSpeedPopupUI>(ActionType.MakeInterior, uniqueId);
         if (SoundManager.Exist) SoundManager.Instance.PlayEffect("SoundEffect_Object");
     }
 }

@@ -260,6 +260,17 @@ public abstract partial class TouchObject : PelmoraObject, IStoreEditable
     /// <summary>The local position of a cell of the module for this kind of object.</summary>
     protected abstract Vector3 CellPosition(Module module, IntVector3 gridPos);
 
+    /// <summary>The world point in the middle of the object's footprint; none while it stands on no module.</summary>
+    public Vector3? FootprintCentre()
+    {
+        if (parentModule is not { } module || Transform.Parent is not { } parent) return null;
+        var start = AreaStartPos;
+        var size = AreaSize;
+        var last = new IntVector3(start.x + Math.Max(0, size.x - 1), start.y, start.z + Math.Max(0, size.z - 1));
+        var local = (CellPosition(module, start) + CellPosition(module, last)) / 2f;
+        return parent.TransformPoint(local);
+    }
+
     public override void Attach(Module module)
     {
         if (parentModule is not null && !ReferenceEquals(parentModule, module)) parentModule.DetachObject(this);
@@ -599,6 +610,23 @@ public class FloorObject : TouchObject
 public class WallObject : TouchObject
 {
     public WallObject() => Kind = PelmoraObjectKind.Wall;
+
+    /// <summary>
+    /// The picture lies flat on the wall, so the drawing order takes the body's cells in the wall only (one cell
+    /// deep: x = -1 on the left wall, z = -1 on the right) however far the body reaches into the room. A body box
+    /// reaching in would put the object after the guests below it and, walls coming before floor objects, close a
+    /// cycle with the furniture behind those guests.
+    /// </summary>
+    public override IntBox DrawBound
+    {
+        get
+        {
+            var box = ObjectBound;
+            if (box.x < 0) box.width = 1;
+            else if (box.z < 0) box.length = 1;
+            return box;
+        }
+    }
 
     /// <summary>The small board for an object one cell long or high.</summary>
     protected override string CraftBoardPath() => BodySize.z == 1 || BodySize.y == 1 ? wallCraftPrefab_Small : wallCraftPrefab;

@@ -32,7 +32,7 @@ public sealed class StoreCommonTopHUDContext : Context
     private readonly Property<bool> isPlayFeverStarCloseAniProperty = new();
     private readonly Property<bool> isPlayStarPointRecoveryAniProperty = new();
     private readonly Property<BaseHUDContext?> baseHUDContextProperty = new();
-    private readonly Property<string?> starPointMaxTextProperty = new("");
+    private readonly Property<int> starPointMaxProperty = new();
 
     public double feverBtnCloseAniEndTime;
     public double feverStarCloseAniEndTime;
@@ -50,7 +50,7 @@ public sealed class StoreCommonTopHUDContext : Context
         IsStarPointZero = star < 1;
         IsFever = data is not null && data.FeverEndTime - now > 0;
         IsVisible = true;
-        StarPointMaxText = "/ " + TableLocator.Constant.starPointMax;
+        StarPointMax = TableLocator.Constant.starPointMax;
         if (IsFever)
         {
             FeverButtonAnim = "Active_Idle";
@@ -94,8 +94,8 @@ public sealed class StoreCommonTopHUDContext : Context
     public bool IsTooltipClick { get => isTooltipClickProperty.Value; set => isTooltipClickProperty.Value = value; }
     public bool IsVisible { get => isVisibleProperty.Value; set => isVisibleProperty.Value = value; }
     public string FeverButtonAnim { get => feverButtonAnimProperty.Value; set => feverButtonAnimProperty.Value = value; }
-    /// <summary>The star-point maximum as the gauge shows it after the points ("/ 3").</summary>
-    public string? StarPointMaxText { get => starPointMaxTextProperty.Value; private set => starPointMaxTextProperty.Value = value; }
+    /// <summary>The star-point maximum the gauge shows after the points.</summary>
+    public int StarPointMax { get => starPointMaxProperty.Value; private set => starPointMaxProperty.Value = value; }
     public BaseHUDContext? BaseHUDContext { get => baseHUDContextProperty.Value; set => baseHUDContextProperty.Value = value; }
 
     public int FeverEffectValue

@@ -78,8 +78,7 @@ internal static class StoreHUDLayout
                     .Child("Close", c => c.Anchors(1, 1, 1, 1).Pivot(1, 1).Pos(-8, -6).Size(110, 44)
                         .KeyedButton(nameof(StoreHUDContext.CloseAllPopup), Screen + "TextUI_ListClose", UIStyle.Cancel, 18, builtInKey: false))
                     .Child("Cells", c => c.Stretch(10, 10, 10, 58)
-                        .Horizontal(10, null, controlWidth: false, controlHeight: false, alignment: TextAnchor.MiddleLeft)
-                        .Items(List + nameof(StoreInteriorListUIContext.Items), InteriorCellTemplate))
+                        .PooledScroll(List + nameof(StoreInteriorListUIContext.Items), InteriorCellTemplate, horizontal: true, spacing: 10))
                     .Child("Empty", e => e.Stretch(10, 10, 10, 58).KeyedText(Screen + "TextUI_ListEmpty", 22, TextAnchor.MiddleCenter, UIStyle.SoftInk, builtIn: false)
                         .BindActive(List + nameof(StoreInteriorListUIContext.IsEmpty))))
                 .BindActive(nameof(StoreHUDContext.ShowInteriorListByEdit)));
@@ -91,7 +90,7 @@ internal static class StoreHUDLayout
     /// <summary>One interior cell: the item's picture, name, stack count and theme score; a press places it.</summary>
     internal static UITemplate InteriorCellTemplate => UITemplates.Load(InteriorCellTemplatePath) ?? UITemplates.Register(InteriorCellTemplatePath, parent =>
         UIBuilder.Node("InteriorItemCell", parent).Size(120, 150).Preferred(120, 150).Holder(typeof(StoreUIObjectItemContext))
-            .Button(nameof(StoreUIObjectItemContext.ButtonDown)).RoundedImage(UIStyle.Of("cream"))
+            .PressButton(nameof(StoreUIObjectItemContext.ButtonDown)).Button().RoundedImage(UIStyle.Of("cream"))
             .Child("Icon", i => i.Anchors(0.5f, 1, 0.5f, 1).Pivot(0.5f, 1).Pos(0, -6).Size(96, 84).Image(Color.White, configure: x => x.PreserveAspect = true)
                 .Bind<ImageSetter>(nameof(StoreUIObjectItemContext.Picture)))
             .Child("Name", t => t.Anchors(0, 0, 1, 0).Pivot(0.5f, 0).Pos(0, 30).Size(-8, 26).Text("", 16, TextAnchor.MiddleCenter, UIStyle.Ink, x => x.Wrap = false)
@@ -99,7 +98,7 @@ internal static class StoreHUDLayout
             .Child("Score", t => t.Anchors(0, 0, 0.5f, 0).Pivot(0, 0).Pos(6, 4).Size(0, 24).Text("", 16, TextAnchor.MiddleLeft, UIStyle.SoftInk, x => x.Wrap = false)
                 .BindText(nameof(StoreUIObjectItemContext.ThemeScore)))
             .Child("Count", t => t.Anchors(0.5f, 0, 1, 0).Pivot(1, 0).Pos(-6, 4).Size(0, 24).Text("", 18, TextAnchor.MiddleRight, UIStyle.Ink, x => x.Wrap = false)
-                .BindText(nameof(StoreUIObjectItemContext.ItemCount)).BindActive(nameof(StoreUIObjectItemContext.ShowCount)))
+                .BindAmount(nameof(StoreUIObjectItemContext.ItemCount)).BindActive(nameof(StoreUIObjectItemContext.ShowCount)))
             .GameObject);
 
     // Store level and name, theme points, the star-point gauge and the fever button with its bonus or penalty.
@@ -115,7 +114,7 @@ internal static class StoreHUDLayout
                 .Child("Theme", t => t.Anchors(1, 1, 1, 1).Pivot(1, 1).Pos(-8, -6).Size(108, 34).RoundedImage(UIStyle.Of("mint"))
                     .Child("Caption", c => c.Stretch(8, 0, 46, 0).KeyedText(Screen + "TextUI_Theme", 16, TextAnchor.MiddleLeft, UIStyle.Ink, x => x.Wrap = false, builtIn: false))
                     .Child("Value", v => v.Stretch(46, 0, 8, 0).Text("0", 20, TextAnchor.MiddleRight, UIStyle.Ink, x => x.Wrap = false)
-                        .BindText(Top + nameof(StoreCommonTopHUDContext.ThemeInfo) + ".Point")))
+                        .BindAmount(Top + nameof(StoreCommonTopHUDContext.ThemeInfo) + ".Point")))
                 .StarAndFever(Top, Data));
     }
 
@@ -125,9 +124,9 @@ internal static class StoreHUDLayout
             .Child("Star", s => s.Anchors(0, 0, 0, 0).Pivot(0, 0).Pos(10, 8).Size(150, 52).Button(top + nameof(StoreCommonTopHUDContext.OnStarPointZeroClicked))
                 .RoundedImage(UIStyle.Of("cream"))
                 .Child("Icon", i => i.Anchors(0, 0.5f, 0, 0.5f).Pivot(0, 0.5f).Pos(4, 0).Size(44, 44).AtlasPicture(UIArt.HudIconAtlas, "star"))
-                .Child("Value", v => v.Stretch(52, 0, 70, 0).Text("", 24, TextAnchor.MiddleRight, UIStyle.Ink, x => x.Wrap = false).BindText(data + nameof(StoreDataContext.StarPoint)))
+                .Child("Value", v => v.Stretch(52, 0, 70, 0).Text("", 24, TextAnchor.MiddleRight, UIStyle.Ink, x => x.Wrap = false).BindAmount(data + nameof(StoreDataContext.StarPoint)))
                 .Child("Max", v => v.Stretch(82, 0, 8, 0).Text("", 20, TextAnchor.MiddleLeft, UIStyle.SoftInk, x => x.Wrap = false)
-                    .BindText(top + nameof(StoreCommonTopHUDContext.StarPointMaxText)))
+                    .BindAmount(top + nameof(StoreCommonTopHUDContext.StarPointMax), "/ {0}"))
                 .Child("Closed", c => c.Anchors(1, 1, 1, 1).Pivot(0.5f, 0.5f).Pos(-8, -8).Size(22, 22).RoundedImage(UIStyle.Of("berry"))
                     .BindActive(top + nameof(StoreCommonTopHUDContext.IsStarPointZero))))
             .Child("Fever", f => f.Anchors(0, 0, 0, 0).Pivot(0, 0).Pos(170, 8).Size(248, 52).Button(top + nameof(StoreCommonTopHUDContext.OnFeverStartClicked))
@@ -162,11 +161,11 @@ internal static class StoreHUDLayout
         row.Size(280, 36).Preferred(280, 36);
         if (icon is not null) row.Child("Icon", i => i.Anchors(0, 0.5f, 0, 0.5f).Pivot(0, 0.5f).Pos(0, 0).Size(32, 32).AtlasPicture(UIArt.CommonIconAtlas, icon));
         row.Child("Caption", c => c.Stretch(38, 0, 150, 0).KeyedText(captionKey, 18, TextAnchor.MiddleLeft, UIStyle.SoftInk, x => x.Wrap = false, builtIn: false));
-        row.Child("Value", v => v.Stretch(130, 0, maxPath is null ? 4 : 74, 0).Text("", 22, TextAnchor.MiddleRight, UIStyle.Ink, x => x.Wrap = false).BindText(valuePath));
+        row.Child("Value", v => v.Stretch(130, 0, maxPath is null ? 4 : 74, 0).Text("", 22, TextAnchor.MiddleRight, UIStyle.Ink, x => x.Wrap = false).BindAmount(valuePath));
         if (maxPath is not null)
             row.Child("Max", v => v.Anchors(1, 0, 1, 1).Pivot(1, 0.5f).Pos(-4, 0).Size(68, 0)
                 .Child("Slash", x => x.Anchors(0, 0, 0, 1).Pivot(0, 0.5f).Pos(0, 0).Size(12, 0).Text("/", 18, TextAnchor.MiddleLeft, UIStyle.SoftInk))
-                .Child("Value", x => x.Stretch(12, 0, 0, 0).Text("", 18, TextAnchor.MiddleLeft, UIStyle.SoftInk, t => t.Wrap = false).BindText(maxPath)));
+                .Child("Value", x => x.Stretch(12, 0, 0, 0).Text("", 18, TextAnchor.MiddleLeft, UIStyle.SoftInk, t => t.Wrap = false).BindAmount(maxPath)));
         return row;
     }
 

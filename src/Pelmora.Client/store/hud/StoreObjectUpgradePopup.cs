@@ -197,5 +197,5 @@ public sealed class StoreObjectUpgradePopupUI : SingletonBehaviour<StoreObjectUp
     private static UINode Cost(UINode cost, string icon, string path) =>
         cost.Size(84, 40).Preferred(84, 40)
             .Child("Icon", i => i.Anchors(0, 0.5f, 0, 0.5f).Pivot(0, 0.5f).Pos(0, 0).Size(30, 30).AtlasPicture(UIArt.CommonIconAtlas, icon))
-            .Child("Value", v => v.Stretch(32, 0, 0, 0).Text("", 18, TextAnchor.MiddleLeft, UIStyle.Ink, t => t.Wrap = false).BindText(path));
+            .Child("Value", v => v.Stretch(32, 0, 0, 0).Text("", 18, TextAnchor.MiddleLeft, UIStyle.Ink, t => t.Wrap = false).BindAmount(path));
 }

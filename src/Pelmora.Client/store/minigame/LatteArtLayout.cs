@@ -20,15 +20,15 @@ internal static class LatteArtLayout
             .Child("Board", b => b.Anchors(0.5f, 0, 0.5f, 0).Pivot(0.5f, 0).Pos(0, 16).Size(980, 430).RoundedImage(UIStyle.Panel)
                 .Child("Order", o => o.Anchors(0, 1, 0, 1).Pivot(0, 1).Pos(20, -20).Size(300, 180).RoundedImage(UIStyle.Of("cream"))
                     .Child("Label", l => l.Top(36, -6).KeyedText("LatteArt/TextUI_Order", 22, TextAnchor.MiddleCenter, UIStyle.SoftInk, x => x.Wrap = false, builtIn: true))
-                    .Child("Milk", m => m.Anchors(0.5f, 0.5f, 0.5f, 0.5f).Pos(-56, 4).Size(92, 92).Image(Color.White, configure: i => i.PreserveAspect = true).Bind<AtlasSpriteNameSetter>("MakeMilkIcon"))
+                    .Child("Milk", m => m.Anchors(0.5f, 0.5f, 0.5f, 0.5f).Pos(-56, 4).Size(92, 92).Image(Color.White, configure: i => i.PreserveAspect = true).BindAtlasSprite(TouchArt.LatteArtAtlas, "MakeMilkIcon"))
                     .Child("Plus", p => p.Anchors(0.5f, 0.5f, 0.5f, 0.5f).Pos(0, 4).Size(30, 40).Text("+", 30, TextAnchor.MiddleCenter, UIStyle.SoftInk))
-                    .Child("Choco", m => m.Anchors(0.5f, 0.5f, 0.5f, 0.5f).Pos(56, 4).Size(92, 92).Image(Color.White, configure: i => i.PreserveAspect = true).Bind<AtlasSpriteNameSetter>("MakeLatteIcon"))
+                    .Child("Choco", m => m.Anchors(0.5f, 0.5f, 0.5f, 0.5f).Pos(56, 4).Size(92, 92).Image(Color.White, configure: i => i.PreserveAspect = true).BindAtlasSprite(TouchArt.LatteArtAtlas, "MakeLatteIcon"))
                     .Child("Name", n => n.Anchors(0, 0, 1, 0).Pivot(0.5f, 0).Pos(0, 8).Size(-16, 36).Text("", 22, TextAnchor.MiddleCenter, UIStyle.Ink, x => x.Wrap = false).BindText("LatteText")))
                 .Child("Cup", c => c.Anchors(1, 1, 1, 1).Pivot(1, 1).Pos(-24, -16).Size(200, 200).AtlasPicture(TouchArt.LatteArtAtlas, TouchArt.Cup)
                     .Child("MilkPick", m => m.Anchors(0.5f, 0.5f, 0.5f, 0.5f).Pos(-8, 18).Size(116, 116).Image(Color.White, configure: i => i.PreserveAspect = true)
-                        .Bind<AtlasSpriteNameSetter>("SelectedMilkIcon"))
+                        .BindAtlasSprite(TouchArt.LatteArtAtlas, "SelectedMilkIcon"))
                     .Child("ChocoPick", m => m.Anchors(0.5f, 0.5f, 0.5f, 0.5f).Pos(-8, 18).Size(80, 80).Image(Color.White, configure: i => i.PreserveAspect = true)
-                        .Bind<AtlasSpriteNameSetter>("SelectedLatteIcon")))
+                        .BindAtlasSprite(TouchArt.LatteArtAtlas, "SelectedLatteIcon")))
                 .Child("Comment", c => c.Anchors(0, 1, 1, 1).Pivot(0, 1).Pos(340, -24).Size(-600, 150).RoundedImage(UIStyle.Of("paper"))
                     .Child("Face", f => Face(f, withBeanie))
                     .Child("Start", t => t.Stretch(withBeanie ? 116 : 16, 8, 12, 8).Text("", 22, TextAnchor.MiddleLeft, UIStyle.Ink).BindText("StartBeanieText")
@@ -74,7 +74,7 @@ internal static class LatteArtLayout
         {
             var i = k;
             strip.Child("Icon" + i, n => n.Anchors(0, 0.5f, 0, 0.5f).Pivot(0.5f, 0.5f).Pos(12 + Slot * (i - 0.5f), 0).Size(Slot - 12, Slot - 12)
-                .Image(Color.White, configure: x => x.PreserveAspect = true).Bind<AtlasSpriteNameSetter>("Icon" + i));
+                .Image(Color.White, configure: x => x.PreserveAspect = true).BindAtlasSprite(TouchArt.LatteArtAtlas, "Icon" + i));
         }
     }
 }

@@ -102,7 +102,7 @@ public sealed class StoreGameInfluencer : SingletonBehaviour<StoreGameInfluencer
                 .Child("Bg1", b => b.Stretch(12, 12, 12, 12).AtlasPicture(TouchArt.InfluencerAtlas, "Bg_Live01").Bind<EnumActiveSetter>("BgIndex", s => s.Values = [0, 1, 2]))
                 .Child("Bg2", b => b.Stretch(12, 12, 12, 12).AtlasPicture(TouchArt.InfluencerAtlas, "Bg_Live02").Bind<EnumActiveSetter>("BgIndex", s => s.Values = [3, 4, 5]))
                 .Child("Influencer", i => i.Anchors(0.5f, 0.5f, 0.5f, 0.5f).Pos(0, 20).Size(300, 300).Image(Color.White, configure: x => x.PreserveAspect = true)
-                    .Bind<AtlasSpriteNameSetter>("Icon", s => s.Atlas = TouchArt.InfluencerAtlas))
+                    .BindAtlasSprite(TouchArt.InfluencerAtlas, "Icon"))
                 .Child("Live", l => l.Anchors(0, 1, 0, 1).Pivot(0, 1).Pos(28, -28).Size(86, 38).RoundedImage(UIStyle.Of("berry"))
                     .Child("Text", t => t.Stretch().KeyedText("Influencer/TextUI_Live", 22, TextAnchor.MiddleCenter, Color.White, x => x.Wrap = false, builtIn: false)))
                 .Child("Views", v => v.Anchors(1, 1, 1, 1).Pivot(1, 1).Pos(-28, -28).Size(170, 38).RoundedImage(new Color(0.25f, 0.17f, 0.11f, 0.6f))

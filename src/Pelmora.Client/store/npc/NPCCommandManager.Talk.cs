@@ -12,12 +12,12 @@ public partial class NPCCommandManager
 
     private sealed class AdState
     {
-        public Action<Action>? openIngameAdPopup;
+        public Action<Action>? openIngameAdPopup = Pelmora.Shop.InGameAdPopupUI.OpenWith;
     }
 
     /// <summary>
-    /// Opens the in-game advertisement popup with the action to run when it closes; none while the client has no
-    /// such screen (the bubble's tap then only starts the wait).
+    /// Opens the in-game advertisement popup with the action to run when the ad road ends (the ladder by default);
+    /// with none the bubble's tap only starts the wait.
     /// </summary>
     public static Action<Action>? OpenIngameAdPopup
     {

@@ -29,5 +29,23 @@ public static class TouchArt
     public static readonly string[] InfluencerPictures = ["Thumb_Influencer01", "Thumb_Influencer02", "Bg_Live01", "Bg_Live02"];
 
     /// <summary>A sprite of the touch atlas; its placeholder when missing.</summary>
-    public static Pelmora.Engine.Sprite Touch(string name) => AtlasSpriteNameSetter.Picture(TouchAtlas, name);
+    public static Pelmora.Engine.Sprite Touch(string name) => Picture(TouchAtlas, name);
+
+    /// <summary>A sprite of an atlas, kept for the session once found; the placeholder of its atlas key when missing.</summary>
+    public static Pelmora.Engine.Sprite Picture(string atlas, string name)
+    {
+        var cache = sessionState.sprites;
+        var key = atlas + "|" + name;
+        if (cache.TryGetValue(key, out var sprite)) return sprite;
+        sprite = Pelmora.UI.UIStyle.AtlasPicture(atlas, name);
+        if (sprite.Texture is not null) cache[key] = sprite;
+        return sprite;
+    }
+
+    private sealed class SessionState
+    {
+        public readonly Dictionary<string, Pelmora.Engine.Sprite> sprites = new(StringComparer.Ordinal);
+    }
+
+    private static SessionState sessionState => Pelmora.Core.GameSession.Current.Get<SessionState>();
 }

@@ -123,5 +123,5 @@ public sealed class AdvertisementCraftUIContext : Context
     }
 
     private void OpenCharge(ItemType type, string textKey) =>
-        UIManager.OpenUIPrefab<Items.ItemResChargePopupUI>()?.Open(type, ActionType.CraftAD, UIText.Get(textKey), MatterNeed, ReqGold);
+        UIManager.OpenUIPrefab<Items.ItemResChargePopupUI>(type, ActionType.CraftAD, UIText.Get(textKey), MatterNeed, ReqGold);
 }

@@ -61,7 +61,7 @@ public sealed class AdvertisementSetUI : SingletonBehaviour<AdvertisementSetUI>,
                     .Child("Level", n => n.Anchors(0, 0, 0, 0).Pivot(0, 0).Pos(174, 10).Size(80, 32).Text("", 20, TextAnchor.MiddleLeft, UIStyle.SoftInk, x => x.Wrap = false).BindText("StoreLevel"))
                     .Child("Held", n => n.Anchors(1, 0.5f, 1, 0.5f).Pivot(1, 0.5f).Pos(-16, 14).Size(180, 30)
                         .KeyedText("AdvertiseSet/TextUI_Held", 18, TextAnchor.MiddleRight, UIStyle.SoftInk, x => x.Wrap = false, builtIn: false))
-                    .Child("HeldValue", n => n.Anchors(1, 0.5f, 1, 0.5f).Pivot(1, 0.5f).Pos(-16, -16).Size(180, 30).Text("", 24, TextAnchor.MiddleRight, UIStyle.Ink, x => x.Wrap = false).BindText("UserAdPoint")))
+                    .Child("HeldValue", n => n.Anchors(1, 0.5f, 1, 0.5f).Pivot(1, 0.5f).Pos(-16, -16).Size(180, 30).Text("", 24, TextAnchor.MiddleRight, UIStyle.Ink, x => x.Wrap = false).BindAmount("UserAdPoint")))
                 .Child("Gauge", g => g.Anchors(0.5f, 1, 0.5f, 1).Pivot(0.5f, 1).Pos(0, -204).Size(600, 26).RoundedImage(UIStyle.Track)
                     .Child("Add", f => f.Stretch().Image(UIStyle.Of("gold"), configure: i =>
                     {
@@ -74,19 +74,19 @@ public sealed class AdvertisementSetUI : SingletonBehaviour<AdvertisementSetUI>,
                         i.FillMethod = FillMethod.Horizontal;
                     }).Bind<ImageFillAmountSetter>("GaugeFill")))
                 .Child("Points", p => p.Anchors(0.5f, 1, 0.5f, 1).Pivot(0.5f, 1).Pos(0, -236).Size(600, 34)
-                    .Child("Total", t => t.Stretch(0, 0, 310, 0).Text("", 24, TextAnchor.MiddleRight, UIStyle.Ink, x => x.Wrap = false).BindText("AdPoint"))
+                    .Child("Total", t => t.Stretch(0, 0, 310, 0).Text("", 24, TextAnchor.MiddleRight, UIStyle.Ink, x => x.Wrap = false).BindAmount("AdPoint"))
                     .Child("Slash", t => t.Stretch(290, 0, 290, 0).Text("/", 24, TextAnchor.MiddleCenter, UIStyle.SoftInk))
-                    .Child("Max", t => t.Stretch(310, 0, 0, 0).Text("", 24, TextAnchor.MiddleLeft, UIStyle.SoftInk, x => x.Wrap = false).BindText("MaxAdPoint")))
+                    .Child("Max", t => t.Stretch(310, 0, 0, 0).Text("", 24, TextAnchor.MiddleLeft, UIStyle.SoftInk, x => x.Wrap = false).BindAmount("MaxAdPoint")))
                 .Child("Amount", c => c.Anchors(0.5f, 1, 0.5f, 1).Pivot(0.5f, 1).Pos(0, -284).Size(360, 60)
-                    .Child("Sub", b => b.Anchors(0, 0.5f, 0, 0.5f).Pivot(0, 0.5f).Pos(0, 0).Size(60, 56).StyledButton("OnSubCountClicked", null, "-", UIStyle.Header))
+                    .Child("Sub", b => b.Anchors(0, 0.5f, 0, 0.5f).Pivot(0, 0.5f).Pos(0, 0).Size(60, 56).RepeatButton("OnSubCountClicked").StyledButton(null, null, "-", UIStyle.Header))
                     .Child("Value", t => t.Stretch(70, 0, 70, 0).RoundedImage(UIStyle.Panel)
-                        .Child("Text", x => x.Stretch().Text("", 28, TextAnchor.MiddleCenter, UIStyle.Ink, y => y.Wrap = false).BindText("SetAdPoint")))
-                    .Child("Add", b => b.Anchors(1, 0.5f, 1, 0.5f).Pivot(1, 0.5f).Pos(0, 0).Size(60, 56).StyledButton("OnAddCountClicked", null, "+", UIStyle.Header)))
+                        .Child("Text", x => x.Stretch().Text("", 28, TextAnchor.MiddleCenter, UIStyle.Ink, y => y.Wrap = false).BindAmount("SetAdPoint")))
+                    .Child("Add", b => b.Anchors(1, 0.5f, 1, 0.5f).Pivot(1, 0.5f).Pos(0, 0).Size(60, 56).RepeatButton("OnAddCountClicked").StyledButton(null, null, "+", UIStyle.Header)))
                 .Child("Preview", p => p.Anchors(0, 0, 1, 0).Pivot(0.5f, 0).Pos(0, 110).Size(-60, 44).RoundedImage(UIStyle.Of("paper"))
                     .Child("Label", l => l.Stretch(16, 0, 320, 0).KeyedText("AdvertiseSet/TextUI_Preview", 20, TextAnchor.MiddleLeft, UIStyle.SoftInk, x => x.Wrap = false, builtIn: false))
-                    .Child("Before", t => t.Anchors(1, 0, 1, 1).Pivot(1, 0.5f).Pos(-190, 0).Size(120, 0).Text("", 22, TextAnchor.MiddleRight, UIStyle.SoftInk, x => x.Wrap = false).BindText("PrevPredictionGold"))
+                    .Child("Before", t => t.Anchors(1, 0, 1, 1).Pivot(1, 0.5f).Pos(-190, 0).Size(120, 0).Text("", 22, TextAnchor.MiddleRight, UIStyle.SoftInk, x => x.Wrap = false).BindAmount("PrevPredictionGold"))
                     .Child("Arrow", t => t.Anchors(1, 0, 1, 1).Pivot(1, 0.5f).Pos(-150, 0).Size(40, 0).Text(">", 22, TextAnchor.MiddleCenter, UIStyle.SoftInk))
-                    .Child("After", t => t.Anchors(1, 0, 1, 1).Pivot(1, 0.5f).Pos(-16, 0).Size(130, 0).Text("", 24, TextAnchor.MiddleRight, UIStyle.Of("leaf"), x => x.Wrap = false).BindText("PredictionGold")))
+                    .Child("After", t => t.Anchors(1, 0, 1, 1).Pivot(1, 0.5f).Pos(-16, 0).Size(130, 0).Text("", 24, TextAnchor.MiddleRight, UIStyle.Of("leaf"), x => x.Wrap = false).BindAmount("PredictionGold")))
                 .Child("Set", b => b.Anchors(0.5f, 0, 0.5f, 0).Pivot(0.5f, 0).Pos(0, 26).Size(260, 66)
                     .KeyedButton("OnSettingClicked", "AdvertiseSet/TextUI_Set", UIStyle.Primary, 26, builtInKey: false)));
         screen.Get<AdvertisementSetUI>();

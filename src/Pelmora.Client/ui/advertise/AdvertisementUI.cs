@@ -60,7 +60,7 @@ public sealed class AdvertisementUI : SingletonBehaviour<AdvertisementUI>, UIBas
                 .Child("Points", p => p.Anchors(0, 1, 1, 1).Pivot(0, 1).Pos(380, -92).Size(-404, 150).RoundedImage(UIStyle.Of("cream"))
                     .Child("Label", l => l.Anchors(0, 1, 0, 1).Pivot(0, 1).Pos(20, -12).Size(300, 34)
                         .KeyedText("Advertise/TextUI_AdPoint", 22, TextAnchor.MiddleLeft, UIStyle.SoftInk, x => x.Wrap = false, builtIn: false))
-                    .Child("Value", v => v.Anchors(0, 1, 0, 1).Pivot(0, 1).Pos(20, -48).Size(220, 56).Text("", 44, TextAnchor.MiddleLeft, UIStyle.Ink, x => x.Wrap = false).BindText("AdPoint"))
+                    .Child("Value", v => v.Anchors(0, 1, 0, 1).Pivot(0, 1).Pos(20, -48).Size(220, 56).Text("", 44, TextAnchor.MiddleLeft, UIStyle.Ink, x => x.Wrap = false).BindAmount("AdPoint"))
                     .Child("Empty", e => e.Anchors(0, 0, 0, 0).Pivot(0, 0).Pos(20, 10).Size(300, 32).BindActive("IsEmpty")
                         .KeyedText("Advertise/TextUI_Empty", 19, TextAnchor.MiddleLeft, UIStyle.Of("berry"), x => x.Wrap = false, builtIn: false))
                     .Child("Charge", c => c.Anchors(0, 1, 0, 1).Pivot(0, 1).Pos(250, -52).Size(120, 48).BindActive("HaveAdPointItem")
@@ -75,7 +75,7 @@ public sealed class AdvertisementUI : SingletonBehaviour<AdvertisementUI>, UIBas
                     .Child("Idle", i => i.Stretch().BindActive("IsCrafting", invert: true)
                         .Child("Made", m => m.Anchors(0, 0.5f, 0, 0.5f).Pivot(0, 0.5f).Pos(20, 0).Size(360, 40).BindActive("ShowCraftAnim")
                             .Child("Text", t => t.Stretch(0, 0, 90, 0).KeyedText("Advertise/TextUI_Crafted", 22, TextAnchor.MiddleLeft, UIStyle.Of("leaf"), x => x.Wrap = false, builtIn: false))
-                            .Child("Points", t => t.Anchors(1, 0, 1, 1).Pivot(1, 0.5f).Pos(0, 0).Size(90, 0).Text("", 24, TextAnchor.MiddleRight, UIStyle.Ink, x => x.Wrap = false).BindText("CraftADPoint")))
+                            .Child("Points", t => t.Anchors(1, 0, 1, 1).Pivot(1, 0.5f).Pos(0, 0).Size(90, 0).Text("", 24, TextAnchor.MiddleRight, UIStyle.Ink, x => x.Wrap = false).BindAmount("CraftADPoint")))
                         .Child("Start", b => b.Anchors(1, 0.5f, 1, 0.5f).Pivot(1, 0.5f).Pos(-16, 0).Size(220, 64)
                             .KeyedButton("OnCraftClicked", "Advertise/TextUI_Craft", UIStyle.Primary, 24, builtInKey: false)))
                     .Child("Running", r => r.Stretch().BindActive("IsCrafting")
@@ -83,13 +83,12 @@ public sealed class AdvertisementUI : SingletonBehaviour<AdvertisementUI>, UIBas
                             .KeyedText("Advertise/TextUI_Crafting", 22, TextAnchor.MiddleLeft, UIStyle.SoftInk, x => x.Wrap = false, builtIn: false))
                         .Child("Time", t => t.Anchors(0, 0, 0, 0).Pivot(0, 0).Pos(20, 12).Size(260, 44).Text("", 30, TextAnchor.MiddleLeft, UIStyle.Ink, x => x.Wrap = false).BindText("RemainTimeText"))
                         .Child("Yield", y => y.Anchors(0, 0, 0, 0).Pivot(0, 0).Pos(290, 12).Size(140, 44)
-                            .Child("Plus", t => t.Stretch().Text("", 28, TextAnchor.MiddleLeft, UIStyle.Of("deepGold"), x => x.Wrap = false).BindText("CraftingADPoint")))
+                            .Child("Plus", t => t.Stretch().Text("", 28, TextAnchor.MiddleLeft, UIStyle.Of("deepGold"), x => x.Wrap = false).BindAmount("CraftingADPoint")))
                         .Child("Accel", b => b.Anchors(1, 0.5f, 1, 0.5f).Pivot(1, 0.5f).Pos(-16, 0).Size(180, 60)
                             .KeyedButton("OnAccelClicked", "Advertise/TextUI_Accel", UIStyle.Goto, 22, builtInKey: false))))
                 .Child("Stores", s => s.Stretch(380, 24, 24, 394).RoundedImage(UIStyle.Of("cream"))
                     .Child("Label", l => l.Top(36, -6).KeyedText("Advertise/TextUI_Stores", 20, TextAnchor.MiddleCenter, UIStyle.SoftInk, x => x.Wrap = false, builtIn: false))
-                    .Child("List", v => v.Stretch(12, 8, 12, 44)
-                        .Horizontal(10, controlWidth: false, controlHeight: false, expandHeight: false).Items("StoreCollection", StoreItemTemplate))));
+                    .Child("List", v => v.Stretch(12, 8, 12, 44).PooledScroll("StoreCollection", StoreItemTemplate, horizontal: true, spacing: 10))));
         screen.Get<AdvertisementUI>();
         return screen.GameObject;
     }
@@ -120,17 +119,11 @@ public sealed class AdvertisementUI : SingletonBehaviour<AdvertisementUI>, UIBas
                 .Child("Level", l => l.Anchors(0, 1, 0, 1).Pivot(0, 1).Pos(60, 28).Size(30, 20)
                     .KeyedText("StoreHUD_new/TextUI_Level", 15, TextAnchor.MiddleLeft, UIStyle.SoftInk, x => x.Wrap = false, builtIn: false))
                 .Child("LevelValue", l => l.Anchors(0, 1, 0, 1).Pivot(0, 1).Pos(88, 28).Size(50, 20)
-                    .Text("", 15, TextAnchor.MiddleLeft, UIStyle.SoftInk, x => x.Wrap = false).Bind<FinanceFormatTextSetter>("StoreLevel"))
+                    .Text("", 15, TextAnchor.MiddleLeft, UIStyle.SoftInk, x => x.Wrap = false).BindText("StoreLevel"))
                 .Child("GoldIcon", g => g.Anchors(0, 1, 0, 1).Pivot(0, 1).Pos(12, -2).Size(20, 20).AtlasPicture(UIArt.ResourceIconAtlas, UIArt.GoldIcon))
                 .Child("Gold", g => g.Anchors(0, 1, 0, 1).Pivot(0, 1).Pos(36, -2).Size(80, 20)
-                    .Text("", 15, TextAnchor.MiddleLeft, UIStyle.Ink, x => x.Wrap = false).Bind<FinanceFormatTextSetter>("PredictionGold"))
-                .Child("Points", t => t.Anchors(1, 1, 1, 1).Pivot(1, 1).Pos(-12, -2).Size(90, 20).Text("", 15, TextAnchor.MiddleRight, UIStyle.Ink, x => x.Wrap = false)
-                    .With<FinanceFormatWithMaxTextSetter>(f =>
-                    {
-                        f.Value.Path = "AdPoint";
-                        f.MaxValue.Path = "MaxADPoint";
-                        f.TextTarget = f.GetComponent<Text>();
-                    }))
+                    .Text("", 15, TextAnchor.MiddleLeft, UIStyle.Ink, x => x.Wrap = false).BindAmount("PredictionGold"))
+                .Child("Points", t => t.Anchors(1, 1, 1, 1).Pivot(1, 1).Pos(-12, -2).Size(90, 20).Text("", 15, TextAnchor.MiddleRight, UIStyle.Ink, x => x.Wrap = false).BindAmountOfMax("AdPoint", "MaxADPoint"))
                 .Child("State", s => s.Anchors(0.5f, 1, 0.5f, 1).Pivot(0.5f, 1).Pos(0, -26).Size(120, 18)
                     .Child("Full", c => c.Stretch().RoundedImage(UIStyle.Of("leaf")).BindActive("IsMax")
                         .Child("Text", t => t.Stretch().KeyedText("Advertise/TextUI_Full", 12, TextAnchor.MiddleCenter, Color.White, x => x.Wrap = false, builtIn: false)))

@@ -179,9 +179,9 @@ public sealed class AdvertisementUIContext : Context
 
     public void OnCraftClicked() => UIManager.OpenUIPrefab<AdvertisementCraftUI>();
 
-    public void OnAccelClicked() => UIManager.OpenUIPrefab<ItemSpeedPopupUI>()?.Open(ActionType.CraftAD);
+    public void OnAccelClicked() => UIManager.OpenUIPrefab<ItemSpeedPopupUI>(ActionType.CraftAD);
 
-    public void OnClickAdCharge() => UIManager.OpenUIPrefab<ItemResChargePopupUI>()?.Open(ItemType.ADPOINT, 0, null, new MatterChangeData(), 0L);
+    public void OnClickAdCharge() => UIManager.OpenUIPrefab<ItemResChargePopupUI>(ItemType.ADPOINT, 0L);
 
     /// <summary>The first unfinished advertisement research (of the first category, else of the advertisement one) in the Beanie screen.</summary>
     public void OnResearchClicked()

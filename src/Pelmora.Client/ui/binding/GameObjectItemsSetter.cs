@@ -27,9 +27,22 @@ public class GameObjectItemsSetter : ItemsSetter
         public Context? Context { get; }
         public PooledWrapper<GameObject>? Object { get; set; }
         public GameObject? GameObject => Object?.Value is { } go && EngineObject.IsAlive(go) ? go : null;
+
+        /// <summary>The placeholder's part that shows the item object (reuse mode).</summary>
+        internal GameObjectLayerItem? Layer { get; set; }
     }
 
     protected readonly List<Item> items = new();
+
+    // Reuse mode: the placeholders shown by the last check, in visiting order, and the placeholders' places along the
+    // scroll axis as of the layout group's last layout (a sorted run allows looking up the visible ones).
+    private readonly List<Item> shownItems = new();
+    private readonly List<Item> checkedItems = new();
+    private float[] axisStarts = [];
+    private float[] axisEnds = [];
+    private int placesVersion = -1;
+    private int placesCount = -1;
+    private bool placesSorted;
     protected ScrollRect? scrollRect;
     protected LayoutGroup? layoutGroup;
     private Coroutine? reuseCheck;
@@ -88,7 +101,7 @@ public class GameObjectItemsSetter : ItemsSetter
             }
         }
         if (obj?.Value is not { } created) return;
-        items.Add(new Item(item, obj));
+        items.Add(new Item(item, obj) { Layer = IsReuse ? created.GetComponent<GameObjectLayerItem>() : null });
         OnItemCreated(item, created, index);
         created.SetActive(true);
     }
@@ -111,6 +124,8 @@ public class GameObjectItemsSetter : ItemsSetter
         }
         var entry = items[i];
         items.RemoveAt(i);
+        shownItems.Remove(entry);
+        placesCount = -1;
         Dismantle(entry);
     }
 
@@ -131,11 +146,14 @@ public class GameObjectItemsSetter : ItemsSetter
     {
         foreach (var entry in items.ToArray()) Dismantle(entry);
         items.Clear();
+        shownItems.Clear();
+        placesCount = -1;
     }
 
     protected override void ItemsChanged()
     {
         if (!IsReuse) return;
+        placesCount = -1;
         LayoutRebuilder.ForceRebuildLayoutImmediate(RectTransform.Of(GameObject));
         if (reuseCheck is not null) StopCoroutine(reuseCheck);
         reuseCheck = IsActiveAndEnabled ? StartCoroutine(DeferredReuseCheck()) : null;
@@ -208,7 +226,11 @@ public class GameObjectItemsSetter : ItemsSetter
         return size;
     }
 
-    /// <summary>Shows item objects in the placeholders inside the visible area and returns the others.</summary>
+    /// <summary>
+    /// Shows item objects in the placeholders inside the visible area and returns the others. The placeholders of a
+    /// list whose places run in order along its axis are looked up around the visible area; only those and the ones
+    /// shown before are visited.
+    /// </summary>
     public void CheckItemReusable()
     {
         if (!IsReuse || items.Count == 0 || scrollRect?.Content is not { } c) return;
@@ -227,29 +249,114 @@ public class GameObjectItemsSetter : ItemsSetter
         var width = left > 0 ? v.Width - (MathF.Abs(left) - cell.X / 2) : v.Width + cell.X;
         var height = v.Height + cell.Y;
         var reversed = IsReversed;
-        for (var k = 0; k < items.Count; k++)
+        var (from, to) = (0, items.Count - 1);
+        if (ScrollsVertically != ScrollsHorizontally && PlacesInOrder())
         {
-            var entry = items[reversed ? items.Count - 1 - k : k];
-            if (entry.GameObject is not { } p || p.GetComponent<GameObjectLayerItem>() is not { } layer) continue;
+            var vertical = ScrollsVertically;
+            var start = vertical ? y0 : x0;
+            var end = start + (vertical ? height : width);
+            // A placeholder is in view when a corner lies in [start, end] along the axis: its near edge up to the
+            // far end, its far edge from the near end.
+            from = FirstAtLeast(axisEnds, start);
+            to = FirstAbove(axisStarts, end) - 1;
+        }
+        checkedItems.Clear();
+        for (var k = 0; k < items.Count && from <= to; k++)
+        {
+            var index = reversed ? items.Count - 1 - k : k;
+            if (index < from || index > to) continue;
+            var entry = items[index];
+            if (entry.GameObject is not { } p || LayerOf(entry, p) is null) continue;
             var r = RectTransform.Of(p);
             var size = r.Size;
             var p1 = new Vector2(MathF.Abs(r.AnchoredPosition.X) - size.X * (1 - r.Pivot.X), MathF.Abs(r.AnchoredPosition.Y) - size.Y * (1 - r.Pivot.Y));
             var p2 = p1 + size;
-            layer.Activate = Inside(p1, x0, y0, width, height) || Inside(p2, x0, y0, width, height);
+            if (Inside(p1, x0, y0, width, height) || Inside(p2, x0, y0, width, height)) checkedItems.Add(entry);
         }
+        // Objects go back to the pool before others are taken from it.
+        foreach (var entry in shownItems)
+        {
+            if (!checkedItems.Contains(entry) && entry.GameObject is { } p && LayerOf(entry, p) is { } layer) layer.Activate = false;
+        }
+        foreach (var entry in checkedItems) entry.Layer!.Activate = true;
+        shownItems.Clear();
+        shownItems.AddRange(checkedItems);
     }
 
     private static bool Inside(Vector2 p, float x, float y, float w, float h) => p.X >= x && p.X <= x + w && p.Y >= y && p.Y <= y + h;
 
+    private static GameObjectLayerItem? LayerOf(Item entry, GameObject placeholder) =>
+        entry.Layer is { IsDestroyed: false } layer ? layer : entry.Layer = placeholder.GetComponent<GameObjectLayerItem>();
+
+    /// <summary>
+    /// Whether the placeholders, in list order, start and end ever further along the scroll axis, as the rows or
+    /// columns of a list group lie; measured again after each layout of the group.
+    /// </summary>
+    private bool PlacesInOrder()
+    {
+        if (layoutGroup is null || layoutGroup.IsDestroyed) return false;
+        if (placesVersion == layoutGroup.LayoutVersion && placesCount == items.Count) return placesSorted;
+        placesVersion = layoutGroup.LayoutVersion;
+        placesCount = items.Count;
+        if (axisStarts.Length < items.Count)
+        {
+            axisStarts = new float[items.Count];
+            axisEnds = new float[items.Count];
+        }
+        var vertical = ScrollsVertically;
+        placesSorted = true;
+        for (var i = 0; i < items.Count && placesSorted; i++)
+        {
+            if (items[i].GameObject is not { } p)
+            {
+                placesSorted = false;
+                break;
+            }
+            var r = RectTransform.Of(p);
+            var size = r.Size;
+            var start = vertical ? MathF.Abs(r.AnchoredPosition.Y) - size.Y * (1 - r.Pivot.Y) : MathF.Abs(r.AnchoredPosition.X) - size.X * (1 - r.Pivot.X);
+            axisStarts[i] = start;
+            axisEnds[i] = start + (vertical ? size.Y : size.X);
+            if (i > 0 && (axisStarts[i] < axisStarts[i - 1] || axisEnds[i] < axisEnds[i - 1])) placesSorted = false;
+        }
+        if (!placesSorted) placesCount = -1;
+        return placesSorted;
+    }
+
+    // The first index whose value is at least (above) the limit, over the first items.Count values of a sorted run.
+    private int FirstAtLeast(float[] values, float limit)
+    {
+        int lo = 0, hi = items.Count;
+        while (lo < hi)
+        {
+            var mid = (lo + hi) / 2;
+            if (values[mid] < limit) lo = mid + 1;
+            else hi = mid;
+        }
+        return lo;
+    }
+
+    private int FirstAbove(float[] values, float limit)
+    {
+        int lo = 0, hi = items.Count;
+        while (lo < hi)
+        {
+            var mid = (lo + hi) / 2;
+            if (values[mid] <= limit) lo = mid + 1;
+            else hi = mid;
+        }
+        return lo;
+    }
+
     /// <summary>Grows placeholders whose item object became larger; at rest, checks again and raises the resize event.</summary>
     public void OnCheckReuseItemSize()
     {
-        if (!IsReuse || items.Count == 0 || layoutGroup is GridLayoutGroup) return;
-        var resized = new List<RectTransform>();
-        var reversed = IsReversed;
-        for (var k = 0; k < items.Count; k++)
+        if (!IsReuse || items.Count == 0 || layoutGroup is GridLayoutGroup || shownItems.Count == 0) return;
+        List<RectTransform>? resized = null;
+        // Only a placeholder that shows its item object can grow; the last check lists them in visiting order.
+        for (var k = 0; k < shownItems.Count; k++)
         {
-            var entry = items[reversed ? items.Count - 1 - k : k];
+            var entry = shownItems[k];
             if (entry.GameObject is not { } p || p.Transform.ChildCount == 0) continue;
             var x = p.Transform.GetChild(0).GameObject;
             if (x.GetComponent<PooledObjectComponent>() is not { } pooled) continue;
@@ -264,9 +371,10 @@ public class GameObjectItemsSetter : ItemsSetter
                 le.PreferredWidth = xr.Width;
             }
             pr.SizeDelta += new Vector2(xr.Width - pr.Width, xr.Height - pr.Height);
-            resized.Add(pr);
+            placesCount = -1;
+            (resized ??= new()).Add(pr);
         }
-        if (resized.Count == 0 || scrollRect is null || scrollRect.Velocity != Vector2.Zero) return;
+        if (resized is null || scrollRect is null || scrollRect.Velocity != Vector2.Zero) return;
         LayoutRebuilder.ForceRebuildLayoutImmediate(RectTransform.Of(GameObject));
         CheckItemReusable();
         foreach (var r in resized) OnAfterReuseItemResized?.Invoke(r);
@@ -287,7 +395,11 @@ public sealed class GameObjectLayerItem : Behaviour
 
     public GameObject? Shown => pooledObject?.Value is { } go && EngineObject.IsAlive(go) ? go : null;
 
-    protected override void Awake() => canvas = GameObject.GetComponentInParent<Canvas>(true);
+    protected override void Awake()
+    {
+        canvas = GameObject.GetComponentInParent<Canvas>(true);
+        UpdateEnabled = false;
+    }
 
     public void SetPrefab(UITemplate? prefab, Vector2 defaultSize, Context? deactive, bool vertical)
     {
@@ -338,17 +450,22 @@ public sealed class GameObjectLayerItem : Behaviour
 
     protected override void OnEnable()
     {
-        if (_activate) needActive = true;
+        if (!_activate) return;
+        needActive = true;
+        UpdateEnabled = true;
     }
 
     protected override void OnDisable()
     {
         DoDeactivate(true);
         needActive = false;
+        UpdateEnabled = false;
     }
 
+    // Runs only in the frame after the placeholder came back while showing its item.
     protected override void Update()
     {
+        UpdateEnabled = false;
         if (!needActive) return;
         needActive = false;
         if (_activate && Shown is null) DoActivate();

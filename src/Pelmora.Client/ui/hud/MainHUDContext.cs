@@ -91,16 +91,12 @@ public class MainHUDContext : BaseHUDContext
 
     // Values the layout shows that follow from the ones above.
     private readonly Property<float> userExpRatioProperty = new();
-    private readonly Property<string?> userExpTextProperty = new("");
     private readonly Property<bool> showQuestCountProperty = new();
     private readonly Property<bool> showScheduleCountProperty = new();
     private readonly Property<bool> showScheduleNotiProperty = new();
 
     /// <summary>How full the experience bar is, 0 to 1.</summary>
     public float UserExpRatio { get => userExpRatioProperty.Value; private set => userExpRatioProperty.Value = value; }
-
-    /// <summary>"current / span" of the experience bar.</summary>
-    public string? UserExpText { get => userExpTextProperty.Value; private set => userExpTextProperty.Value = value; }
 
     public bool ShowQuestCount { get => showQuestCountProperty.Value; private set => showQuestCountProperty.Value = value; }
     public bool ShowScheduleCount { get => showScheduleCountProperty.Value; private set => showScheduleCountProperty.Value = value; }
@@ -130,8 +126,6 @@ public class MainHUDContext : BaseHUDContext
         EnableWorldMap = ClientWorldMapInfoManager.myWorld is not null;
         var ratio = UserNextExp > 0 ? Math.Clamp((float)UserCurrentExp / UserNextExp, 0f, 1f) : 0f;
         if (ratio != UserExpRatio) UserExpRatio = ratio;
-        var expText = $"{StringFormatter.FormatFinance(UserCurrentExp)} / {StringFormatter.FormatFinance(UserNextExp)}";
-        if (expText != UserExpText) UserExpText = expText;
         if (ShowQuestCount != SNSCount > 0) ShowQuestCount = SNSCount > 0;
         if (ShowScheduleCount != ScheduleCount > 0) ShowScheduleCount = ScheduleCount > 0;
         var notice = !string.IsNullOrEmpty(ScheduleNotiAnim);

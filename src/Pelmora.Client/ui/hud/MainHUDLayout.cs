@@ -21,7 +21,7 @@ internal static class MainHUDLayout
                 i.FillAmount = 0;
             }).Bind<ImageFillAmountSetter>(nameof(MainHUDContext.UserExpRatio)))
             .Child("Caption", c => c.Stretch(12, 0, 12, 0).KeyedText(Screen + "TextUI_Exp", 18, TextAnchor.MiddleLeft, UIStyle.Ink, builtIn: false))
-            .Child("Value", v => v.Stretch(12, 0, 12, 0).Text("", 18, TextAnchor.MiddleRight, UIStyle.Ink).BindText(nameof(MainHUDContext.UserExpText))));
+            .Child("Value", v => v.Stretch(12, 0, 12, 0).Text("", 18, TextAnchor.MiddleRight, UIStyle.Ink).BindAmountOfMax(nameof(MainHUDContext.UserCurrentExp), nameof(MainHUDContext.UserNextExp))));
 
         // Top right: the button list (its badge stands for the buttons it holds) and, expanded, mail, achievements,
         // staff and guild under it; beside it the shop, the bag, events and settings.

@@ -107,10 +107,7 @@ public sealed class CommonActionInfoPopupContext : Context
                         : step.step;
                     DescriptionText = research.GetStepDescription(shown);
                     var r = HouseServiceV2.GetResearchDiscount(user);
-                    matter.RequireBeans = Discounted(step.useBeans, r);
-                    matter.RequireFruits = Discounted(step.useFruits, r);
-                    matter.RequireMilks = Discounted(step.useMilks, r);
-                    matter.RequireGrains = Discounted(step.useGrains, r);
+                    matter.UpdateData(Discounted(step.useBeans, r), Discounted(step.useFruits, r), Discounted(step.useMilks, r), Discounted(step.useGrains, r));
                     RequireGold = Discounted(step.useGold, r);
                     AddItems(items, step.reqItem, step.amount);
                     AddConditions(conditions, step.ReqConds);

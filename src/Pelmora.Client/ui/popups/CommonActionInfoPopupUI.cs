@@ -42,7 +42,7 @@ public sealed class CommonActionInfoPopupUI : SingletonBehaviour<CommonActionInf
     private static void Gauge(UINode node, string name, string sprite, string amountPath, string gaugePath, float x) =>
         node.Child(name, g => g.Anchors(0, 1, 0, 1).Pivot(0, 1).Pos(x, -150).Size(146, 64).RoundedImage(UIStyle.Of("cream"))
             .Child("Icon", i => i.Anchors(0, 0.5f, 0, 0.5f).Pivot(0, 0.5f).Pos(4, 0).Size(44, 44).AtlasPicture(UIArt.CommonIconAtlas, sprite))
-            .Child("Amount", a => a.Stretch(50, 22, 8, 4).Text("", 20, TextAnchor.MiddleRight, UIStyle.Ink, t => t.Wrap = false).BindText(amountPath))
+            .Child("Amount", a => a.Stretch(50, 22, 8, 4).Text("", 20, TextAnchor.MiddleRight, UIStyle.Ink, t => t.Wrap = false).BindAmount(amountPath))
             .Child("Track", t => t.Anchors(0, 0, 1, 0).Pivot(0, 0).Pos(52, 8).Size(-60, 12).RoundedImage(UIStyle.Track)
                 .Child("Fill", f => f.Stretch().Image(UIStyle.Of("leaf"), configure: i =>
                 {
@@ -67,7 +67,7 @@ public sealed class CommonActionInfoPopupUI : SingletonBehaviour<CommonActionInf
                 body.Child("Items", l => l.Anchors(0, 1, 1, 1).Pivot(0.5f, 1).Pos(0, -226).Size(-60, 70)
                         .Horizontal(8, controlWidth: false, controlHeight: false, expandHeight: false).Items("RequireItems", ItemTemplate))
                     .Child("Conditions", c => c.Stretch(30, 110, 30, 306).RoundedImage(UIStyle.Of("paper"))
-                        .Child("Scroll", s => s.Stretch(8, 8, 8, 8).ScrollView(v => v.Items("RequireConditions", ConditionTemplate), vertical: true, spacing: 6)))
+                        .Child("Scroll", s => s.Stretch(8, 8, 8, 8).Image(UIStyle.ScrollBack).PooledScroll("RequireConditions", ConditionTemplate, spacing: 6)))
                     .Child("Signature", g => g.Anchors(0, 0, 1, 0).Pivot(0.5f, 0).Pos(0, 96).Size(-60, 0).BindActive("ShowResearchInfo")
                         .Child("Hint", h => h.Stretch().Text("", 19, TextAnchor.MiddleCenter, UIStyle.SoftInk, t => t.Wrap = false).BindText("SignatureBtnInfoText")))
                     .Child("Start", b => b.Anchors(0.5f, 0, 0.5f, 0).Pivot(0, 0).Pos(12, 24).Size(240, 66).StyledButton("OnBtn1Clicked", "Btn1Text"))
@@ -90,12 +90,6 @@ public sealed class CommonActionInfoPopupUI : SingletonBehaviour<CommonActionInf
         UIBuilder.Node("CommonActionInfoItem", parent).Size(150, 64).Preferred(150, 64).Holder(typeof(Pelmora.Items.ItemConditionContext)).RoundedImage(UIStyle.Of("cream"))
             .Button(nameof(Pelmora.Items.ItemConditionContext.OnClick))
             .Child("Icon", i => i.Anchors(0, 0.5f, 0, 0.5f).Pivot(0, 0.5f).Pos(4, 0).Size(52, 52).Image(Color.White, configure: c => c.PreserveAspect = true).Bind<ImageSetter>("Icon").With<ImageShownWithSprite>())
-            .Child("Count", c => c.Stretch(58, 4, 6, 4).Text("", 19, TextAnchor.MiddleRight, UIStyle.Ink, x => x.Wrap = false)
-                .With<FinanceFormatWithMaxTextSetter>(s =>
-                {
-                    s.Value.Path = "HaveValue";
-                    s.MaxValue.Path = "TargetValue";
-                    s.TextTarget = s.GetComponent<Text>();
-                }))
+            .Child("Count", c => c.Stretch(58, 4, 6, 4).Text("", 19, TextAnchor.MiddleRight, UIStyle.Ink, x => x.Wrap = false).BindAmountOfMax("HaveValue", "TargetValue"))
             .GameObject);
 }

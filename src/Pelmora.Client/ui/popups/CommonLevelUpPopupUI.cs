@@ -152,11 +152,11 @@ public sealed class CommonLevelUpPopupUI : SingletonBehaviour<CommonLevelUpPopup
                 .Child("Description", d => d.Anchors(0, 1, 1, 1).Pivot(0.5f, 1).Pos(0, -214).Size(-60, 40)
                     .Text("", 25, TextAnchor.MiddleCenter, UIStyle.Ink, x => x.Wrap = false).BindText("Description"))
                 .Child("Unlocks", u => u.Stretch(30, 190, 30, 262).RoundedImage(UIStyle.Of("paper")).BindActive("HasUnlocks")
-                    .Child("Scroll", s => s.Stretch(8, 8, 8, 8).ScrollView(c => c.Items("LevelUpEnableItemList", EnableItemTemplate), vertical: true, spacing: 6)))
+                    .Child("Scroll", s => s.Stretch(8, 8, 8, 8).Image(UIStyle.ScrollBack).PooledScroll("LevelUpEnableItemList", EnableItemTemplate, spacing: 6)))
                 .Child("Rewards", r => r.Anchors(0, 0, 1, 0).Pivot(0.5f, 0).Pos(0, 100).Size(-60, 84).RoundedImage(UIStyle.Of("cream")).BindActive("HasRewards")
                     .Child("Label", l => l.Anchors(0, 0.5f, 0, 0.5f).Pivot(0, 0.5f).Pos(12, 0).Size(110, 40)
                         .KeyedText("LevelUp/TextUI_Rewards", 22, TextAnchor.MiddleLeft, UIStyle.SoftInk, x => x.Wrap = false, builtIn: false))
-                    .Child("Scroll", s => s.Stretch(124, 4, 8, 4).ScrollView(c => c.Anchors(0, 0, 0, 1).Pivot(0, 0.5f).Size(0, 0).Items("LevelUpRewardItemList", RewardItemTemplate), vertical: false, horizontal: true, spacing: 6)))
+                    .Child("Scroll", s => s.Stretch(124, 4, 8, 4).Image(UIStyle.ScrollBack).PooledScroll("LevelUpRewardItemList", RewardItemTemplate, horizontal: true, spacing: 6)))
                 .Child("Close", b => b.Anchors(0.5f, 0, 0.5f, 0).Pivot(0.5f, 0).Pos(0, 22).Size(260, 66).KeyedButton("OnClickClose", "Common/TextUI_OK", builtInKey: false)));
         screen.Get<CommonLevelUpPopupUI>();
         return screen.GameObject;

@@ -61,7 +61,7 @@ public sealed class CommonLoveUpPopupUI : SingletonBehaviour<CommonLoveUpPopupUI
                 .Child("Nothing", n => n.Stretch(30, 110, 30, 306).BindActive("HasUnlocks", invert: true)
                     .KeyedText("LoveUp/TextUI_Nothing", 23, TextAnchor.MiddleCenter, UIStyle.SoftInk, builtIn: false))
                 .Child("List", l => l.Stretch(30, 110, 30, 306).RoundedImage(UIStyle.Of("paper")).BindActive("HasUnlocks")
-                    .Child("Scroll", s => s.Stretch(8, 8, 8, 8).ScrollView(c => c.Items("LoveUpEnableItemList", EnableItemTemplate), vertical: true, spacing: 6)))
+                    .Child("Scroll", s => s.Stretch(8, 8, 8, 8).Image(UIStyle.ScrollBack).PooledScroll("LoveUpEnableItemList", EnableItemTemplate, spacing: 6)))
                 .Child("Close", b => b.Anchors(0.5f, 0, 0.5f, 0).Pivot(0.5f, 0).Pos(0, 24).Size(260, 66).KeyedButton("OnClickClose", "Common/TextUI_OK", UIStyle.Of("berry"), builtInKey: false)));
         screen.Get<CommonLoveUpPopupUI>();
         return screen.GameObject;

@@ -174,9 +174,8 @@ public sealed class CommonPopupContext : PopupContextBase
         if (remainTime < 1) return;
         var seconds = Math.Max(remainTime + openTime - TimeUtility.Now, 0);
         ShowRemainTime = seconds > 0;
-        var span = TimeSpan.FromSeconds(seconds);
         RemainTimeText = UIText.Format(UIText.Get("COMMON_REMAIN_TIME") is { Length: > 0 } f ? f : "{0}",
-            string.Format("{0:00}:{1:00}:{2:00}", (int)span.TotalHours, span.Minutes, span.Seconds));
+            StringFormatter.FormatTimeSpan(TimeSpan.FromSeconds(seconds), false, false));
         if (seconds == 0 && defaultClose) commonPopupUI.Close();
     }
 

@@ -48,7 +48,7 @@ public sealed class NewContentOpenPopupUI : SingletonBehaviour<NewContentOpenPop
                     .Child("Title", t => t.Stretch(20, 0, 20, 0).KeyedText("NewContentOpen/TextUI_Title", 32, TextAnchor.MiddleCenter, Color.White, x => x.Wrap = false, builtIn: false)))
                 .Child("List", l => l.Stretch(24, 118, 24, 96).RoundedImage(new Color(0.96f, 0.92f, 0.86f))
                     .Child("Scroll", s => s.Stretch(10, 10, 10, 10)
-                        .ScrollView(c => c.Items("NewContentItemList", ItemTemplate), vertical: true, spacing: 10)))
+                        .Image(UIStyle.ScrollBack).PooledScroll("NewContentItemList", ItemTemplate, spacing: 10)))
                 .Child("Close", b => b.Anchors(0.5f, 0, 0.5f, 0).Pivot(0.5f, 0).Pos(0, 26).Size(260, 66).KeyedButton("OnClickClose", "Common/TextUI_OK", builtInKey: false)));
         screen.Get<NewContentOpenPopupUI>();
         return screen.GameObject;

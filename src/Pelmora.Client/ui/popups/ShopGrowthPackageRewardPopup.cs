@@ -47,7 +47,7 @@ public sealed class ShopGrowthPackageRewardPopup : SingletonBehaviour<ShopGrowth
                     .Text("", 22, TextAnchor.MiddleCenter, UIStyle.SoftInk).BindText("Description"))
                 .Child("List", l => l.Stretch(24, 24, 24, 160).RoundedImage(new Color(0.96f, 0.92f, 0.86f))
                     .Child("Scroll", s => s.Stretch(10, 10, 10, 10)
-                        .ScrollView(c => c.Items("RewardItemList", ItemTemplate), vertical: true, spacing: 8))));
+                        .Image(UIStyle.ScrollBack).PooledScroll("RewardItemList", ItemTemplate, spacing: 8))));
         screen.Get<ShopGrowthPackageRewardPopup>();
         return screen.GameObject;
     }
@@ -58,6 +58,6 @@ public sealed class ShopGrowthPackageRewardPopup : SingletonBehaviour<ShopGrowth
                 .Child("Picture", p => p.Stretch(4, 4, 4, 4).Image(Color.White).Bind<ImageSetter>("Icon")))
             .Child("Name", t => t.Stretch(82, 0, 180, 0).Text("", 23, TextAnchor.MiddleLeft, UIStyle.Ink, x => x.Wrap = false).BindText("Name"))
             .Child("Reward", t => t.Anchors(1, 0.5f, 1, 0.5f).Pivot(1, 0.5f).Pos(-16, 0).Size(160, 40)
-                .Text("", 23, TextAnchor.MiddleRight, UIStyle.Primary, x => x.Wrap = false).BindText("RewardText"))
+                .Text("", 23, TextAnchor.MiddleRight, UIStyle.Primary, x => x.Wrap = false).BindAmount("RewardCash", "x{0}").BindActive("HasReward"))
             .GameObject);
 }

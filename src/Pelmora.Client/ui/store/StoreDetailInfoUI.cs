@@ -70,12 +70,12 @@ public sealed class StoreDetailInfoUI : SingletonBehaviour<StoreDetailInfoUI>, U
                         .Bind<ImageSetter>("StoreIcon").With<ImageShownWithSprite>())
                     .Child("Close", c => c.Anchors(1, 0.5f, 1, 0.5f).Pivot(1, 0.5f).Pos(-12, 0).Size(56, 56).KeyedButton("CloseUI", "Common/TextUI_CloseMark", UIStyle.Cancel, 24)));
                 Row(body, "Expand", -96, "StoreDetail/TextUI_MaxExpand", v => v.Stretch(300, 2, 16, 2).Text("", 22, TextAnchor.MiddleRight, UIStyle.Ink).BindText("MaxExpandLevel"));
-                Row(body, "Brand", -152, "StoreDetail/TextUI_BrandPower", v => v.Stretch(300, 2, 16, 2).Text("", 22, TextAnchor.MiddleRight, UIStyle.Ink).BindText("BrandPower"));
-                Row(body, "Stars", -208, "StoreDetail/TextUI_StarPoint", v => v.Stretch(300, 2, 16, 2).Text("", 22, TextAnchor.MiddleRight, UIStyle.Ink).BindText("StoreData.StarPoint"));
+                Row(body, "Brand", -152, "StoreDetail/TextUI_BrandPower", v => v.Stretch(300, 2, 16, 2).Text("", 22, TextAnchor.MiddleRight, UIStyle.Ink).BindAmount("BrandPower"));
+                Row(body, "Stars", -208, "StoreDetail/TextUI_StarPoint", v => v.Stretch(300, 2, 16, 2).Text("", 22, TextAnchor.MiddleRight, UIStyle.Ink).BindAmount("StoreData.StarPoint"));
                 Row(body, "Fever", -264, "StoreDetail/TextUI_Fever", v => v.Stretch(300, 2, 16, 2).Text("", 22, TextAnchor.MiddleRight, UIStyle.Ink).BindText("FeverRemainTimeText").BindActive("IsFever"));
-                Row(body, "Theme", -320, "StoreDetail/TextUI_ThemeTotal", v => v.Stretch(300, 2, 16, 2).Text("", 22, TextAnchor.MiddleRight, UIStyle.Ink).BindText("ThemeTotalScore"));
-                body.Child("Themes", l => l.Anchors(0, 1, 1, 1).Pivot(0.5f, 1).Pos(0, -378).Size(-60, 80)
-                        .Horizontal(8, controlWidth: false, controlHeight: false, expandHeight: false).Items("ThemeScoreCollection", ThemeTemplate))
+                Row(body, "Theme", -320, "StoreDetail/TextUI_ThemeTotal", v => v.Stretch(300, 2, 16, 2).Text("", 22, TextAnchor.MiddleRight, UIStyle.Ink).BindAmount("ThemeTotalScore"));
+                body.Child("Themes", l => l.Anchors(0, 1, 1, 1).Pivot(0.5f, 1).Pos(0, -374).Size(-60, 88).RoundedImage(UIStyle.Of("cream"))
+                        .PooledScroll("ThemeScoreCollection", ThemeTemplate, horizontal: true, spacing: 8, padding: new RectOffset(4, 4, 0, 0)))
                     .Child("Buttons", b => b.Anchors(0, 0, 1, 0).Pivot(0.5f, 0).Pos(0, 100).Size(-60, 60)
                         .Horizontal(10, controlWidth: false, controlHeight: false, expandHeight: false)
                         .Child("Recover", x => x.Size(180, 60).Preferred(180, 60).KeyedButton("ChargeFeverPoint", "StoreDetail/TextUI_Recover", UIStyle.Caramel, 22, builtInKey: false))
@@ -99,6 +99,6 @@ public sealed class StoreDetailInfoUI : SingletonBehaviour<StoreDetailInfoUI>, U
                 x.ResizeTextMinSize = 10;
                 x.ResizeTextMaxSize = 17;
             }).BindText("Name"))
-            .Child("Point", t => t.Stretch(6, 4, 6, 40).Text("", 24, TextAnchor.MiddleCenter, UIStyle.Ink, x => x.Wrap = false).BindText("Point"))
+            .Child("Point", t => t.Stretch(6, 4, 6, 40).Text("", 24, TextAnchor.MiddleCenter, UIStyle.Ink, x => x.Wrap = false).BindAmount("Point"))
             .GameObject);
 }

@@ -60,7 +60,7 @@ public sealed class StoreExpansionPopupUI : SingletonBehaviour<StoreExpansionPop
                         .Child("Dialogue", d => d.Anchors(0, 1, 1, 1).Pivot(0.5f, 1).Pos(0, -72).Size(-60, 48).RoundedImage(UIStyle.Of("cream"))
                             .Child("Line", l => l.Stretch(14, 2, 14, 2).Text("", 21, TextAnchor.MiddleLeft, UIStyle.SoftInk, x => x.Wrap = false).BindText("DialogueText")))
                         .Child("Lines", c => c.Stretch(30, 176, 30, 132).RoundedImage(UIStyle.Of("paper"))
-                            .Child("Scroll", s => s.Stretch(8, 8, 8, 8).ScrollView(v => v.Items("RequireList", LineTemplate), vertical: true, spacing: 6)))
+                            .Child("Scroll", s => s.Stretch(8, 8, 8, 8).Image(UIStyle.ScrollBack).PooledScroll("RequireList", LineTemplate, spacing: 6)))
                         .Child("Gold", g => g.Anchors(0, 0, 1, 0).Pivot(0.5f, 0).Pos(0, 110).Size(-60, 56).RoundedImage(UIStyle.Of("cream"))
                             .Child("Icon", i => i.Anchors(0, 0.5f, 0, 0.5f).Pivot(0, 0.5f).Pos(8, 0).Size(44, 44).AtlasPicture(UIArt.CommonIconAtlas, "gold"))
                             .Child("Label", l => l.Stretch(60, 4, 200, 4).KeyedText("StoreExpansion/TextUI_Gold", 22, TextAnchor.MiddleLeft, UIStyle.Ink, builtIn: false))

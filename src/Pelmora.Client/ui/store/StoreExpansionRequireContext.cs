@@ -141,7 +141,7 @@ public sealed class StoreExpansionRequireContext : Context
         if (RequireType != RequireTypeItem) return;
         if (!IsChargableType)
         {
-            UIManager.OpenUIPrefabByName(StoreScreens.ResourceInfoPopup, itemId);
+            UIManager.OpenUIPrefab<Pelmora.Items.ResourceInfoPopupUI>(itemId);
             return;
         }
         parent?.OnClickItemLackButton(itemType);

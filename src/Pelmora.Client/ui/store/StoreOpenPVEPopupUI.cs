@@ -63,7 +63,7 @@ public sealed class StoreOpenPVEPopupUI : SingletonBehaviour<StoreOpenPVEPopupUI
                         .Child("LevelCaption", t => t.Anchors(0, 1, 0, 1).Pivot(0, 1).Pos(128, -60).Size(120, 30).KeyedText("StoreOpen/TextUI_Level", 20, TextAnchor.MiddleLeft, UIStyle.SoftInk, builtIn: false))
                         .Child("Level", t => t.Anchors(0, 1, 0, 1).Pivot(0, 1).Pos(248, -60).Size(80, 30).Text("", 20, TextAnchor.MiddleLeft, UIStyle.Ink).BindText("PVEData.Level"))
                         .Child("BrandCaption", t => t.Anchors(0, 1, 0, 1).Pivot(0, 1).Pos(340, -60).Size(160, 30).KeyedText("StoreOpen/TextUI_BrandPower", 20, TextAnchor.MiddleLeft, UIStyle.SoftInk, builtIn: false))
-                        .Child("Brand", t => t.Anchors(0, 1, 0, 1).Pivot(0, 1).Pos(500, -60).Size(120, 30).Text("", 20, TextAnchor.MiddleLeft, UIStyle.Ink).BindText("PVEData.BrandPower"))
+                        .Child("Brand", t => t.Anchors(0, 1, 0, 1).Pivot(0, 1).Pos(500, -60).Size(120, 30).Text("", 20, TextAnchor.MiddleLeft, UIStyle.Ink).BindAmount("PVEData.BrandPower"))
                         .Child("PowerCaption", t => t.Anchors(0, 1, 0, 1).Pivot(0, 1).Pos(128, -94).Size(200, 30).KeyedText("StoreOpen/TextUI_BattlePower", 20, TextAnchor.MiddleLeft, UIStyle.SoftInk, builtIn: false))
                         .Child("Power", t => t.Anchors(0, 1, 0, 1).Pivot(0, 1).Pos(340, -94).Size(200, 30).Text("", 20, TextAnchor.MiddleLeft, UIStyle.Ink).Bind<FinanceFormatTextSetter>("PVEData.PredictionEarnGold"))
                         .Child("Menus", l => l.Stretch(16, 12, 16, 140).Horizontal(8, controlWidth: false, controlHeight: false, expandHeight: false).Items("PVEData.Menu", MenuTemplate).BindActive("ShowDetailInfo", invert: true))

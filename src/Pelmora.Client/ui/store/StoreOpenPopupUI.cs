@@ -46,7 +46,7 @@ public sealed class StoreOpenPopupUI : SingletonBehaviour<StoreOpenPopupUI>, UIB
                     .Child("Info", t => t.Anchors(0, 1, 1, 1).Pivot(0, 1).Pos(156, -100).Size(-186, 100)
                         .KeyedText("StoreOpen/TextUI_Info", 22, TextAnchor.MiddleLeft, UIStyle.Ink, builtIn: false))
                     .Child("Lines", c => c.Stretch(30, 196, 30, 220).RoundedImage(UIStyle.Of("paper"))
-                        .Child("Scroll", s => s.Stretch(8, 8, 8, 8).ScrollView(v => v.Items("RequireList", StoreExpansionPopupUI.LineTemplate), vertical: true, spacing: 6)))
+                        .Child("Scroll", s => s.Stretch(8, 8, 8, 8).Image(UIStyle.ScrollBack).PooledScroll("RequireList", StoreExpansionPopupUI.LineTemplate, spacing: 6)))
                     .Child("Gold", g => g.Anchors(0, 0, 1, 0).Pivot(0.5f, 0).Pos(0, 116).Size(-60, 56).RoundedImage(UIStyle.Of("cream"))
                         .Child("Icon", i => i.Anchors(0, 0.5f, 0, 0.5f).Pivot(0, 0.5f).Pos(8, 0).Size(44, 44).AtlasPicture(UIArt.CommonIconAtlas, "gold"))
                         .Child("Label", l => l.Stretch(60, 4, 200, 4).KeyedText("StoreOpen/TextUI_Fee", 22, TextAnchor.MiddleLeft, UIStyle.Ink, builtIn: false))

@@ -12,7 +12,9 @@ public static class PooledList
 {
     /// <summary>
     /// Makes this node a scroll view whose content lists the collection at <paramref name="path"/> with rows of
-    /// <paramref name="template"/>: a column, a row (<paramref name="horizontal"/>), or a grid of <paramref name="gridCell"/>.
+    /// <paramref name="template"/>: a column, a row (<paramref name="horizontal"/>, as tall as the view, its items
+    /// centred on it), or a grid of <paramref name="gridCell"/>. A node without a graphic gets a clear one, so the
+    /// whole view takes the wheel and drags.
     /// </summary>
     public static UINode PooledScroll(this UINode node, string path, UITemplate template, bool horizontal = false, float spacing = 0,
         Vector2? gridCell = null, RectOffset? padding = null)
@@ -24,7 +26,7 @@ public static class PooledList
         var content = viewport.AddChild("Content", n =>
         {
             if (vertical) n.Top(0);
-            else n.Anchors(0, 1, 0, 1).Pivot(0, 1).Size(0, 0);
+            else n.Anchors(0, 0, 0, 1).Pivot(0, 1).Size(0, 0);
             if (gridCell is { } cell) n.Grid(cell, new Vector2(spacing, spacing), padding: padding).Get<GridLayoutGroup>().ChildAlignment = TextAnchor.UpperCenter;
             else if (vertical) n.Vertical(spacing, padding, controlHeight: false);
             else n.Horizontal(spacing, padding, controlWidth: false, controlHeight: false, alignment: TextAnchor.MiddleLeft);

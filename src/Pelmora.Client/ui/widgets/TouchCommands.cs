@@ -138,3 +138,11 @@ public sealed class ValueChangeCommand : ValueSetter
         public DataBinding Binding { get; } = new();
     }
 }
+
+/// <summary>Calls the bound method (no arguments) at every tick of a held press.</summary>
+public sealed class LongPressTickCommand : EventCommand<LongPressUpdateAction>
+{
+    private void Fire() => Invoke();
+    protected override void Subscribe(LongPressUpdateAction target) => target.onLongPressTick.AddListener(Fire);
+    protected override void Unsubscribe(LongPressUpdateAction target) => target.onLongPressTick.RemoveListener(Fire);
+}

@@ -13,7 +13,7 @@ public static class TutorialGate
     private sealed class SessionState
     {
         public Func<(string Id, int Step)?> PlayingStep = static () =>
-            TutorialManager.PlayingTutorial && TutorialManager.CurrentTutorial?.Id is { } id ? (id, TutorialManager.CurrentStep) : null;
+            TutorialManager.PlayingTutorial && TutorialManager.CurrentTutorial?.Id is { } id ? (id, TutorialManager.CurrentStepIndex) : null;
     }
 
     private static SessionState sessionState => Pelmora.Core.GameSession.Current.Get<SessionState>();

@@ -80,7 +80,7 @@ public sealed class WorldMapStoreMoveCheckUI : SingletonBehaviour<WorldMapStoreM
                         .Child("Amount", a => a.Anchors(1, 0.5f, 1, 0.5f).Pivot(1, 0.5f).Pos(-20, 18).Size(190, 40).Text("", 28, TextAnchor.MiddleRight, UIStyle.Ink, x => x.Wrap = false).BindText("ItemAmountText"))
                         .Child("Price", p => p.Anchors(1, 0.5f, 1, 0.5f).Pivot(1, 0.5f).Pos(-20, -22).Size(190, 34).BindActive("ShowPrice")
                             .Child("Icon", i => i.Anchors(1, 0.5f, 1, 0.5f).Pivot(1, 0.5f).Pos(-66, 0).Size(30, 30).AtlasPicture(UIArt.ResourceIconAtlas, UIArt.CashIcon))
-                            .Child("Value", v => v.Stretch(100, 0, 0, 0).Text("", 22, TextAnchor.MiddleRight, UIStyle.Of("berry"), x => x.Wrap = false).BindText("ItemPrice")))))
+                            .Child("Value", v => v.Stretch(100, 0, 0, 0).Text("", 22, TextAnchor.MiddleRight, UIStyle.Of("berry"), x => x.Wrap = false).BindAmount("ItemPrice")))))
                 .Child("Question", q => q.Stretch(40, 116, 40, 272).Text("", 23, TextAnchor.MiddleCenter, UIStyle.Ink).BindText("Question"))
                 .Child("Cancel", b => b.Anchors(0.5f, 0, 0.5f, 0).Pivot(1, 0).Pos(-12, 28).Size(240, 70).KeyedButton("OnClickClose", "Common/TextUI_Cancel", UIStyle.Cancel, builtInKey: false))
                 .Child("Confirm", b => b.Anchors(0.5f, 0, 0.5f, 0).Pivot(0, 0).Pos(12, 28).Size(240, 70)

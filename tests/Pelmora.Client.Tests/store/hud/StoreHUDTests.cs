@@ -227,7 +227,7 @@ public sealed class StoreHUDTests : IDisposable
             store.storeDataContext!.OnUpdate(TimeUtility.Now);
             top.Update();
             Assert.Equal(full, top.IsStarPointMax);
-            Assert.Equal("/ " + max, top.StarPointMaxText);
+            Assert.Equal(max, top.StarPointMax);
             f.Posted.Clear();
             top.OnFeverStartClicked();
             Assert.Equal(full, f.Posted.Any(p => p.GetContent() is StoreFeverStartRequest));
@@ -433,16 +433,14 @@ public sealed class StoreHUDTests : IDisposable
         Context.OnClickReform();
         Assert.Empty(f.Posted);
         var charge = UIManager.GetUIPrefab<ItemResChargePopupUI>();
-        Assert.True(charge is { IsOpen: true });
-        Assert.Equal(ItemType.GOLD, charge!.ItemType);
+        Assert.True(charge is { IsActiveAndEnabled: true });
+        Assert.Equal(ItemType.GOLD, charge!.context!.resourceType);
         Assert.True(Context.ShowReform);   // the panel stays open with the chosen style
     }
 
     [Theory]
     [InlineData(NecessaryType.BEANBOX, "StoreMatterChargeUI")]
     [InlineData(NecessaryType.FRIDGE, "StoreMatterChargeUI")]
-    [InlineData(NecessaryType.COFFEEMACHINE, "StoreSelectMenuUI_New")]
-    [InlineData(NecessaryType.DESSERTMACHINE, "StoreSelectMenuUI_New")]
     public void A_tap_on_a_machine_focuses_the_camera_on_it_before_its_screen_opens(NecessaryType kind, string screen)
     {
         var obj = store.necessaryObjDic[kind];
@@ -454,6 +452,23 @@ public sealed class StoreHUDTests : IDisposable
         Assert.Contains(screen, report, StringComparison.Ordinal);
         Assert.Same(obj.GameObject, focused);
         Assert.False(store.IsFocused);
+    }
+
+    [Theory]
+    [InlineData(NecessaryType.COFFEEMACHINE, FoodType.Drink)]
+    [InlineData(NecessaryType.DESSERTMACHINE, FoodType.Dessert)]
+    public void A_tap_on_a_machine_opens_its_menu_slots_with_the_camera_on_it_until_the_screen_closes(NecessaryType kind, FoodType type)
+    {
+        var obj = store.necessaryObjDic[kind];
+        obj.OnClick();
+        var screen = UIManager.GetUIPrefab<StoreSelectMenuUI_New>();
+        Assert.True(screen is { IsActiveAndEnabled: true });
+        Assert.Equal(type, screen!.context!.Type);
+        Assert.Same(obj.GameObject, store.focusObject);
+        Assert.Equal("WorksHide", Context.HudAnim);
+        screen.context.OnClosePopup();
+        Assert.False(store.IsFocused);
+        Assert.Equal("WorksShow", Context.HudAnim);
     }
 
     [Fact]

@@ -168,6 +168,20 @@ public sealed class StoreInteriorPlacementTests : IDisposable
     }
 
     [Fact]
+    public void The_list_scrolls_on_pooled_cells_and_a_cell_places_its_object_at_the_press()
+    {
+        var cell = OpenTab(InteriorTab.FloorObject);
+        host.Tick(3);
+        var hud = ((Component)store.buildingHUD!).GameObject;
+        var scroll = hud.GetComponentsInChildren<ReusableScrollRect>().Single(s => s.itemsSetter?.Items.Count == List.Items.Count);
+        Assert.True(scroll.Horizontal);
+        var row = hud.GetComponentsInChildren<ContextHolder>()
+            .First(h => ReferenceEquals(h.Context, cell) && h.GameObject.Name != GameObjectItemsSetter.ReuseItemName);
+        row.GameObject.GetComponent<PelmoraUIButton>()!.ButtonDown();
+        Assert.Equal(31UL, Assert.IsAssignableFrom<TouchObject>(store.selectedObject).uniqueId);
+    }
+
+    [Fact]
     public void Pressing_a_tile_cell_raises_the_tile_prompts_on_the_floors_only()
     {
         OpenTab(InteriorTab.Tile).ButtonDown();

@@ -24,6 +24,8 @@ internal sealed class TouchPlayFixture : IDisposable
 
     public TouchPlayFixture(bool rewardRecord = true, int fridgeLevel = 1)
     {
+        // The server clock moves with the frames the test ticks, never with the time a busy machine takes to tick them.
+        TimeUtility.SetServerTime((int)DateTimeOffset.UtcNow.ToUnixTimeSeconds());
         if (QuenloDataLoader.GetDefaultBuildingData(StoreId) is null)
             foreach (var _ in QuenloDataLoader.ReloadAllStoreAsync()) { }
         GameManager.InitUser(new UserDtoV2

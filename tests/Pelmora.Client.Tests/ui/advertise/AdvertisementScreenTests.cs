@@ -77,7 +77,13 @@ public sealed class AdvertisementScreenTests : IDisposable
         user.storeData.storeDataDic["store000001"] = new StoreManageData("store000001") { Name = "Mocha Corner", Level = 2, StarPoint = 0, ADPoint = 0 };
         var screen = UIManager.OpenUIPrefab<AdvertisementUI>()!;
         host.Tick(2);
-        var slots = screen.Transform.FindDeep("List")!.Children.Where(c => c.GameObject.ActiveSelf).ToList();
+        // The slots scroll sideways on pooled rows; the placeholders carry the same contexts.
+        var scroll = screen.GameObject.GetComponentInChildren<ReusableScrollRect>()!;
+        Assert.True(scroll.Horizontal);
+        Assert.Equal(TableLocator.storeData.All().Count(), scroll.itemsSetter!.Items.Count);
+        var slots = screen.GameObject.GetComponentsInChildren<Pelmora.Engine.Binding.ContextHolder>()
+            .Where(h => h.Context is StoreAdvertiseItemContext && h.GameObject.Name != GameObjectItemsSetter.ReuseItemName && h.GameObject.ActiveInHierarchy)
+            .Select(h => h.Transform).ToList();
         Assert.Equal(TableLocator.storeData.All().Count(), slots.Count);
         string TextOf(Transform slot, string name) => slot.FindDeep(name)!.GameObject.GetComponent<Pelmora.Engine.UI.Text>()!.Content;
         bool Shown(Transform slot, string name) => slot.FindDeep(name)!.GameObject.ActiveInHierarchy;
@@ -221,8 +227,8 @@ public sealed class AdvertisementScreenTests : IDisposable
         var context = new AdvertisementCraftUIContext(null);
         Assert.True(context.IsLockGold);
         context.OnCraftClicked();
-        var charge = UIManager.GetUIPrefab<ItemResChargePopupUI>()!;
-        Assert.Equal((ItemType.GOLD, ActionType.CraftAD, context.ReqGold), (charge.ItemType, charge.ActionType, charge.GoldNeed));
+        var charge = UIManager.GetUIPrefab<ItemResChargePopupUI>()!.context!;
+        Assert.Equal((ItemType.GOLD, IconUtility.GetIconId(ActionType.CraftAD), context.ReqGold), (charge.resourceType, charge.IconPath, charge.goldValue));
         Assert.Empty(posted);
 
         game.Gold = 1_000_000;

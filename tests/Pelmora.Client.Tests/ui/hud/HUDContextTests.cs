@@ -185,6 +185,14 @@ public sealed class HUDContextTests : IDisposable
     }
 
     [Fact]
+    public void The_experience_bar_shows_the_gain_against_the_span_with_separators()
+    {
+        var ui = UIManager.OpenUIPrefab<MainHUD>(false)!;
+        (ui.Context.UserCurrentExp, ui.Context.UserNextExp) = (1_234, 12_000);
+        Assert.Equal("1,234/12,000", ui.Transform.Find("ExpBar/Value")!.GameObject.GetComponent<Pelmora.Engine.UI.Text>()!.Content);
+    }
+
+    [Fact]
     public void A_closing_HUD_switches_itself_off_once_its_close_animation_has_run()
     {
         var ui = UIManager.OpenUIPrefab<MainHUD>(false)!;

@@ -157,7 +157,7 @@ public sealed class ActionInfoPopupTests : IDisposable
         var context = Open(Research());
         host.Tick(2);
         var popup = UIManager.GetUIPrefab<CommonActionInfoPopupUI>()!;
-        var rows = popup.GameObject.GetComponentsInChildren<Pelmora.Engine.Binding.ContextHolder>().Where(h => h.Context is ActionConditionContext).ToList();
+        var rows = popup.GameObject.GetComponentsInChildren<Pelmora.Engine.Binding.ContextHolder>().Where(h => h.Context is ActionConditionContext && h.GameObject.Name != Pelmora.UI.GameObjectItemsSetter.ReuseItemName).ToList();
         string Tree(Transform t, int d) => new string(' ', d) + t.GameObject.Name + (t.GameObject.ActiveSelf ? "" : "(off)") + "\n" + string.Concat(t.Children.Select(c => Tree(c, d + 1)));
         Assert.True(context.RequireConditions.Count == rows.Count, Tree(popup.Transform, 0));
         Assert.All(rows, r => Assert.True(r.GameObject.ActiveInHierarchy));

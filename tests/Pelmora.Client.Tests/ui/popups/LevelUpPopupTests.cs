@@ -239,6 +239,6 @@ public sealed class LevelUpPopupTests : IDisposable
         Assert.Contains("Mina reached a new level!", texts);
         Assert.Contains("2", texts);
         Assert.Equal(popup.context!.LevelUpRewardItemList.Count, popup.GameObject.GetComponentsInChildren<Pelmora.Engine.Binding.ContextHolder>()
-            .Count(h => h.Context is Pelmora.Items.RewardItemContext));
+            .Count(h => h.Context is Pelmora.Items.RewardItemContext && h.GameObject.Name != Pelmora.UI.GameObjectItemsSetter.ReuseItemName));
     }
 }

@@ -132,6 +132,19 @@ public sealed class FoodTooltipTests : IDisposable
     }
 
     [Fact]
+    public void The_gold_line_shows_its_amounts_with_separators_and_the_bonus_as_a_signed_percentage()
+    {
+        var cell = Cell(SoldMenu);
+        cell.PressDown(Vector2.Zero, 1f);
+        cell.PressUp(1.2f);
+        var screen = UIManager.GetUIPrefab<FoodTooltipUI>()!;
+        var tooltip = screen.context!;
+        (tooltip.ShowGold, tooltip.BeforeGold, tooltip.AfterGold, tooltip.BonusRate, tooltip.ShowBonus) = (true, 1_000, 1_300, 30, true);
+        string Shown(string name) => screen.Transform.Find(FoodTooltipUI.PanelName + "/Body/Gold/" + name)!.GameObject.GetComponent<Pelmora.Engine.UI.Text>()!.Content;
+        Assert.Equal(("1,000", "1,300", "+30%"), (Shown("Before"), Shown("After"), Shown("Bonus")));
+    }
+
+    [Fact]
     public void A_locked_menu_shows_no_ingredients_and_the_first_store_in_table_order_that_unlocks_it()
     {
         var available = f.Player.storeData.GetAvailableMenu(StoreId);

@@ -124,6 +124,12 @@ public sealed class StoreDetailInfoTests : IDisposable
         Assert.Equal(points.Keys, popup.ThemeScoreCollection.Select(t => t.ThemeId));
         Assert.Equal(points.Values.Sum(), popup.ThemeTotalScore);
         Assert.Equal(TableLocator.storeData.Find(f.Store.Id, false)!.MaxExpandLevel, popup.MaxExpandLevel);
+
+        // The theme cards scroll sideways on pooled rows.
+        var screen = UIManager.GetUIPrefab<StoreDetailInfoUI>()!.GameObject;
+        var scroll = screen.GetComponentInChildren<ReusableScrollRect>()!;
+        Assert.True(scroll.Horizontal);
+        Assert.Equal(popup.ThemeScoreCollection, scroll.itemsSetter!.ItemContexts);
     }
 
     [Fact]

@@ -131,11 +131,12 @@ public sealed class StoreExpansionPopupTests : IDisposable
 
         popup.OnClickOKButton();
         Assert.Empty(f.Posted);
-        var charge = UIManager.GetUIPrefab<ItemResChargePopupUI>()!;
-        Assert.True(charge.IsOpen);
-        Assert.Equal(ItemType.GOLD, charge.ItemType);
-        Assert.Equal((new MatterChangeData(30, 0, 0, 0), 50_000L), (charge.MatterNeed, charge.GoldNeed));
-        Assert.Equal(popup.RequireList[0].Icon, charge.Icon);
+        var screen = UIManager.GetUIPrefab<ItemResChargePopupUI>()!;
+        Assert.True(screen.IsActiveAndEnabled);
+        var charge = screen.context!;
+        Assert.Equal(ItemType.GOLD, charge.resourceType);
+        Assert.Equal((new MatterChangeData(30, 0, 0, 0), 50_000L), (charge.matterChangeData, charge.goldValue));
+        Assert.Equal(popup.RequireList[0].Icon, charge.IconPath);
         Assert.Equal(popup.TitleText, charge.TargetText);
     }
 
@@ -166,7 +167,8 @@ public sealed class StoreExpansionPopupTests : IDisposable
         Assert.True(line.ShowLackButton);
 
         line.OnClickItemLackButton();
-        Assert.Contains(reports, r => r.Contains(StoreScreens.ResourceInfoPopup));
+        Assert.Empty(reports);
+        Assert.Equal("item:item_material_wood", UIManager.GetUIPrefab<Pelmora.Items.ResourceInfoPopupUI>()!.context!.ItemIcon);
     }
 
     [Fact]
@@ -178,7 +180,7 @@ public sealed class StoreExpansionPopupTests : IDisposable
         var line = popup.RequireList.Single();
         Assert.False(line.ConditionSatisfied);
         line.OnClickItemLackButton();
-        Assert.Equal(ItemType.GRAINS, UIManager.GetUIPrefab<ItemResChargePopupUI>()!.ItemType);
+        Assert.Equal(ItemType.GRAINS, UIManager.GetUIPrefab<ItemResChargePopupUI>()!.context!.resourceType);
     }
 
     [Fact]

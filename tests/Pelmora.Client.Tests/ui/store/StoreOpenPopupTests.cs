@@ -80,8 +80,8 @@ public sealed class StoreOpenPopupTests : IDisposable
         Assert.False(popup.IsSatisfiedRequireGold);
         popup.OnClickOKButton();
         Assert.Empty(f.Posted);
-        var charge = UIManager.GetUIPrefab<ItemResChargePopupUI>()!;
-        Assert.Equal((ItemType.GOLD, Opening().reqGold), (charge.ItemType, charge.GoldNeed));
+        var charge = UIManager.GetUIPrefab<ItemResChargePopupUI>()!.context!;
+        Assert.Equal((ItemType.GOLD, (long)Opening().reqGold), (charge.resourceType, charge.goldValue));
     }
 
     [Fact]

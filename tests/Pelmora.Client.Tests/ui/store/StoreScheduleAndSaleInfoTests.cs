@@ -100,7 +100,7 @@ public sealed class StoreScheduleAndSaleInfoTests : IDisposable
         Assert.Same(detail, sale.context!.prevUI);
         sale.context.OnClickInteriorCraft();
         Assert.False(detail.GameObject.ActiveSelf);
-        Assert.Contains(reports, r => r.Contains(StoreScreens.InteriorCraft, StringComparison.Ordinal));
+        Assert.True(UIManager.GetUIPrefab<InteriorCraftUI>() is { IsActiveAndEnabled: true });
         Assert.False(GameManager.isLoading);
     }
 

@@ -9,6 +9,15 @@ internal abstract class MemberCodec<TOwner>(int index, string name)
 
     public abstract string Kind { get; }
 
+    /// <summary>The property's type.</summary>
+    public abstract Type ValueType { get; }
+
+    /// <summary>The codec of the property's kind (a <see cref="ValueCodec{T}"/> of <see cref="ValueType"/>).</summary>
+    public abstract object ValueCodec { get; }
+
+    /// <summary>The property's setter.</summary>
+    public abstract System.Reflection.MethodInfo Setter { get; }
+
     public abstract void Write(ObjectCodecWriter writer, TOwner owner);
 
     public abstract void Read(ObjectCodecReader reader, int pos, int limit, TOwner owner);
@@ -25,6 +34,12 @@ internal sealed class MemberCodec<TOwner, TValue>(
     Action<TOwner, TValue> setter) : MemberCodec<TOwner>(index, name)
 {
     public override string Kind => codec.Kind;
+
+    public override Type ValueType => typeof(TValue);
+
+    public override object ValueCodec => codec;
+
+    public override System.Reflection.MethodInfo Setter => setter.Method;
 
     public override void Write(ObjectCodecWriter writer, TOwner owner) => codec.Write(writer, getter(owner));
 

@@ -9,7 +9,9 @@ namespace Pelmora.Foundation.QuenloCommonLib.Codec;
 /// byte by byte, so the bytes read in all are bounded by its length: offsets that point several values at the
 /// same bytes cannot make a decode larger than its input.
 /// </summary>
-internal readonly ref struct ObjectCodecReader(ReadOnlySpan<byte> data)
+/// <para>Records are read by their compiled readers where there are some; <paramref name="byTable"/> reads them through
+/// their member tables instead (the same values and checks, to compare the two).</para>
+internal readonly ref struct ObjectCodecReader(ReadOnlySpan<byte> data, bool byTable = false)
 {
     private sealed class Budget(int bytes)
     {
@@ -26,6 +28,8 @@ internal readonly ref struct ObjectCodecReader(ReadOnlySpan<byte> data)
 
     public int Length => data.Length;
 
+    public bool ByTable { get; } = byTable;
+
     public byte Byte(int pos, int limit)
     {
         Check(pos, 1, limit);
@@ -39,6 +43,12 @@ internal readonly ref struct ObjectCodecReader(ReadOnlySpan<byte> data)
         Check(pos, 4, limit);
         return BinaryPrimitives.ReadInt32LittleEndian(data.Slice(pos, 4));
     }
+
+    /// <summary>
+    /// An entry of an offset table whose bounds the caller has checked and whose bytes it has counted at once
+    /// (<see cref="Spend"/>); still within the input in any case.
+    /// </summary>
+    public int TableEntry(int pos) => BinaryPrimitives.ReadInt32LittleEndian(data.Slice(pos, 4));
 
     public long Int64(int pos, int limit)
     {
@@ -96,7 +106,8 @@ internal readonly ref struct ObjectCodecReader(ReadOnlySpan<byte> data)
         Spend(size);
     }
 
-    private void Spend(int size)
+    /// <summary>Counts <paramref name="size"/> bytes as read; a decode that reads more than its input fails.</summary>
+    public void Spend(int size)
     {
         if ((budget.Left -= size) < 0)
             throw new ObjectCodecFormatException($"the encoding reads more than its {data.Length} bytes: values share their bytes");

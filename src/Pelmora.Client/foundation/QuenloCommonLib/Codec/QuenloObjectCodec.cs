@@ -96,6 +96,10 @@ public static class QuenloObjectCodec
         }
     }
 
+    /// <summary>Reads a record through the member tables alone, as before readers were compiled (for comparisons).</summary>
+    internal static T? DecodeByTable<T>(ReadOnlySpan<byte> bytes) where T : class
+        => CodecOf<T>().Read(new ObjectCodecReader(bytes, byTable: true), 0, bytes.Length, out _);
+
     private static byte[] EncodeCore<T>(T? packet) where T : class
     {
         IRecordCodec<T> codec = CodecOf<T>();

@@ -8,6 +8,7 @@ namespace Pelmora.Foundation.QuenloCommonLib.Codec;
 internal sealed class RecordCodec<T> : ValueCodec<T?>, IRecordCodec<T> where T : class, new()
 {
     private MemberCodec<T>[] members = [];
+    private RecordMembersReader<T>? compiled;
     private int lastIndex;
     private int headerSize = 12;
 
@@ -28,6 +29,7 @@ internal sealed class RecordCodec<T> : ValueCodec<T?>, IRecordCodec<T> where T :
                 throw new InvalidOperationException($"{typeof(T).Name}: member {typed[i].Name} has index {typed[i].Index}, expected {i}");
         }
         members = typed;
+        compiled = RecordReaderCompiler.Compile(Kind, typed);
         lastIndex = Math.Max(0, typed.Length - 1);
         headerSize = 8 + 4 * (lastIndex + 1);
     }
@@ -71,11 +73,15 @@ internal sealed class RecordCodec<T> : ValueCodec<T?>, IRecordCodec<T> where T :
         if (writerLast < 0 || 8 + 4L * ((long)writerLast + 1) > byteSize)
             throw new ObjectCodecFormatException($"{Kind} at {pos} has last index {writerLast} for size {byteSize}");
         int writerHeader = 8 + 4 * (writerLast + 1);
+        // The offset table lies inside the record (checked above) and is counted as read once, whole.
+        reader.Spend(writerHeader - 8);
+        size = byteSize;
+        if (compiled is { } read && !reader.ByTable) return read(ref reader, pos, end, writerLast, writerHeader, byteSize);
 
         var value = new T();
         for (int i = 0; i < members.Length; i++)
         {
-            int offset = i > writerLast ? 0 : reader.Int32(pos + 8 + 4 * i, end);
+            int offset = i > writerLast ? 0 : reader.TableEntry(pos + 8 + 4 * i);
             if (offset == 0)
             {
                 members[i].Clear(value);
@@ -85,7 +91,6 @@ internal sealed class RecordCodec<T> : ValueCodec<T?>, IRecordCodec<T> where T :
                 throw new ObjectCodecFormatException($"{Kind} at {pos}: member {members[i].Name} offset {offset} is outside the record");
             members[i].Read(reader, pos + offset, end, value);
         }
-        size = byteSize;
         return value;
     }
 }

@@ -38,10 +38,12 @@ internal sealed class RecordListCodec<TRecord>(RecordCodec<TRecord> element) : V
         if (count < 0 || count > ObjectCodecReader.MaxCount || 8 + 4L * count > size)
             throw new ObjectCodecFormatException($"list of {element.Kind} at {pos} has count {count} for size {size}");
         int next = 8 + 4 * count;
+        // The offset table lies inside the list (checked above) and is counted as read once, whole.
+        reader.Spend(4 * count);
         var result = new List<TRecord>(count);
         for (int i = 0; i < count; i++)
         {
-            int offset = reader.Int32(pos + 8 + 4 * i, end);
+            int offset = reader.TableEntry(pos + 8 + 4 * i);
             if (offset < 8 + 4 * count || offset >= size)
                 throw new ObjectCodecFormatException($"list of {element.Kind} at {pos}: element {i} offset {offset} is outside the list");
             // Elements lie back to back: one that starts inside an earlier one (the same record read twice) is refused.

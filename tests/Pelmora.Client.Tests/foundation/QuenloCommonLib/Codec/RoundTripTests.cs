@@ -80,4 +80,39 @@ public class RoundTripTests
             }
         }).QuickCheckThrowOnFailure();
     }
+
+    // The compiled readers and the member tables must agree on every input: the same values, the same refusals.
+    [Theory]
+    [MemberData(nameof(RecordTypes))]
+    public void Compiled_readers_read_what_the_member_tables_read(string name)
+    {
+        IRecordCodec codec = Codec(name);
+        Gen<(object? Value, int Seed)> cases = RecordGen.For(codec.RecordType).Zip(ArbMap.Default.GeneratorFor<int>());
+        Prop.ForAll(cases.ToArbitrary(), c =>
+        {
+            byte[] bytes = Encode(codec, c.Value);
+            var random = new Random(c.Seed);
+            var inputs = new List<byte[]> { bytes, bytes[..random.Next(bytes.Length)] };
+            for (int flips = 0; flips < 4; flips++)
+            {
+                byte[] copy = (byte[])bytes.Clone();
+                copy[random.Next(copy.Length)] = random.Next(3) switch { 0 => 0xFF, 1 => 0x7F, _ => (byte)random.Next(256) };
+                inputs.Add(copy);
+            }
+            foreach (byte[] input in inputs) Assert.Equal(Outcome(codec, input, byTable: true), Outcome(codec, input, byTable: false));
+        }).QuickCheckThrowOnFailure();
+    }
+
+    private static string Outcome(IRecordCodec codec, byte[] bytes, bool byTable)
+    {
+        try
+        {
+            object? read = codec.ReadObject(new ObjectCodecReader(bytes, byTable), 0, bytes.Length, out int size);
+            return $"{size} {Shape(read)}";
+        }
+        catch (ObjectCodecFormatException e)
+        {
+            return "refused: " + e.Message;
+        }
+    }
 }

@@ -1,0 +1,56 @@
+using System.Diagnostics;
+
+namespace Pelmora.Bench;
+
+/// <summary>
+/// "--quick-frames": the store scene (10, 40 and 100 people) and the list (1,000 and 5,000 rows, with and without
+/// reuse) stepped in one process, 40 blocks of frames each after a warm-up, printing the min and median of a block's
+/// mean frame time and the bytes allocated per frame: a fast look on a busy machine (the minimum is the figure least
+/// touched by other load). BenchmarkDotNet's runs are the reference.
+/// </summary>
+public static class QuickFrames
+{
+    public static void Run()
+    {
+        // A first scene, not timed, brings the code it runs to its final tier for all the cases.
+        var warm = new StoreSceneBenchmarks { People = 40 };
+        warm.Setup();
+        for (var i = 0; i < 3000; i++) warm.OneFrame();
+        warm.Cleanup();
+        foreach (var people in new[] { 10, 40, 100 })
+        {
+            var scene = new StoreSceneBenchmarks { People = people };
+            scene.Setup();
+            Time($"store scene, {people} people", 50, () => scene.OneFrame());
+            scene.Cleanup();
+        }
+        foreach (var count in new[] { 1000, 5000 })
+        {
+            foreach (var reuse in new[] { true, false })
+            {
+                var list = new ReusableListBenchmarks { Count = count, Reuse = reuse };
+                list.Setup();
+                Time($"list, {count} rows, {(reuse ? "reuse" : "no reuse")}", 20, list.ScrollStep);
+                list.Cleanup();
+            }
+        }
+    }
+
+    private static void Time(string name, int framesPerBlock, Action frame)
+    {
+        // Long enough for the code to be compiled at its final tier.
+        for (var i = 0; i < framesPerBlock * 20; i++) frame();
+        var blocks = new List<double>();
+        long bytes = 0;
+        for (var b = 0; b < 40; b++)
+        {
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            var sw = Stopwatch.StartNew();
+            for (var i = 0; i < framesPerBlock; i++) frame();
+            blocks.Add(sw.Elapsed.TotalMilliseconds / framesPerBlock);
+            bytes += GC.GetAllocatedBytesForCurrentThread() - before;
+        }
+        blocks.Sort();
+        Console.WriteLine($"QUICK {name,-32} min {blocks[0],8:F3} ms   median {blocks[blocks.Count / 2],8:F3} ms   {bytes / 1024.0 / (40 * framesPerBlock),8:F1} KB a frame");
+    }
+}

@@ -1,0 +1,446 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Net.Http;
+using System.Net.Security;
+using System.Security.Cryptography.X509Certificates;
+using System.Text;
+using Newtonsoft.Json;
+using Newtonsoft.Json.Linq;
+using Pelmora.Foundation.QuenloCommonLib.Json;
+using Pelmora.Items;
+using Pelmora.Model;
+using Pelmora.Net;
+using Pelmora.Net.Packet;
+using Pelmora.Net.QuenloWebPacketLib;
+
+namespace Pelmora.Bench;
+
+/// <summary>
+/// The load client of the local server: starts the built server of each tree named (loopback, free ports, a scratch
+/// data folder), logs in and loads a player per client, then has 1 and N clients at once send a mix of store requests
+/// (collect, set menu, install object, in turn), each client on its own thread and connection, for a bounded time
+/// and count. The trees' runs are taken in turns, so the machine's load falls on them alike; prints each run's
+/// throughput and the server's CPU time per request (from /proc), then the min and median of the rounds.
+/// <para><c>--server-load [--tree NAME=DIR]... [--clients 1,8] [--seconds 8] [--requests 20000] [--rounds 3]</c>;
+/// <c>--kill N</c> instead kills the first tree's server N times under the load of the most clients (see <see cref="KillUnderLoad"/>).</para>
+/// </summary>
+public static class ServerLoad
+{
+    private sealed record Options(List<(string Name, string Dir)> Trees, int[] Clients, double Seconds, int Requests, int Rounds, int Kills);
+
+    private sealed record Sample(string Tree, int Clients, int Answered, int Refused, int Failed, double Seconds, double CpuMs)
+    {
+        public double PerSecond => Answered / Seconds;
+        public double CpuPerRequest => CpuMs / Math.Max(1, Answered);
+    }
+
+    public static int RunAll(string[] args)
+    {
+        var options = Parse(args);
+        if (options.Kills > 0) return KillUnderLoad.Run(options.Trees[0].Dir, options.Clients.Max(), options.Kills, options.Seconds);
+        var servers = new List<LoadServer>();
+        try
+        {
+            foreach (var (name, dir) in options.Trees) servers.Add(LoadServer.Start(name, dir));
+            var most = options.Clients.Max();
+            var players = servers.ToDictionary(s => s, s => Enumerable.Range(0, most).Select(i => LoadPlayer.Create(s, i)).ToList());
+            Console.WriteLine($"// {most} players ready on each server; warming up");
+            // Long enough for the servers' code to be recompiled at full speed before anything is timed.
+            foreach (var server in servers) Measure(server, players[server], most, 4, options.Requests);
+            var runs = new List<Sample>();
+            for (var round = 0; round < options.Rounds; round++)
+            {
+                foreach (var clients in options.Clients)
+                {
+                    foreach (var server in servers)
+                    {
+                        var run = Measure(server, players[server], clients, options.Seconds, options.Requests);
+                        runs.Add(run);
+                        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                            $"round {round + 1} {run.Tree,-8} {run.Clients} clients: {run.PerSecond,7:F0} req/s, {run.CpuPerRequest,5:F2} ms CPU/req ({run.Answered} answered, {run.Refused} refused, {run.Failed} failed, {run.Seconds:F1} s, load {LoadAverage()})"));
+                    }
+                }
+            }
+            Summarise(runs, options);
+            return runs.Any(r => r.Failed > 0) ? 1 : 0;
+        }
+        finally
+        {
+            foreach (var server in servers) server.Dispose();
+        }
+    }
+
+    private static Options Parse(string[] args)
+    {
+        var trees = new List<(string, string)>();
+        int[] clients = [1, 8];
+        double seconds = 8;
+        int requests = 20000, rounds = 3, kills = 0;
+        for (var i = 0; i < args.Length; i++)
+        {
+            string Next() => i + 1 < args.Length ? args[++i] : throw new ArgumentException($"{args[i]} needs a value");
+            switch (args[i])
+            {
+                case "--server-load": break;
+                case "--tree":
+                    var tree = Next().Split('=', 2);
+                    trees.Add(tree.Length == 2 ? (tree[0], tree[1]) : (Path.GetFileName(Path.GetFullPath(tree[0])), tree[0]));
+                    break;
+                case "--clients": clients = Next().Split(',').Select(c => int.Parse(c, CultureInfo.InvariantCulture)).ToArray(); break;
+                case "--seconds": seconds = double.Parse(Next(), CultureInfo.InvariantCulture); break;
+                case "--requests": requests = int.Parse(Next(), CultureInfo.InvariantCulture); break;
+                case "--rounds": rounds = int.Parse(Next(), CultureInfo.InvariantCulture); break;
+                case "--kill": kills = int.Parse(Next(), CultureInfo.InvariantCulture); break;
+                default: throw new ArgumentException($"unknown option {args[i]}");
+            }
+        }
+        if (trees.Count == 0) trees.Add(("this", "."));
+        if (clients.Length == 0 || clients.Any(c => c is < 1 or > 64)) throw new ArgumentException("--clients: 1 to 64 each");
+        if (seconds is <= 0 or > 120 || requests < 1 || rounds is < 1 or > 20) throw new ArgumentException("--seconds 0-120, --requests > 0, --rounds 1-20");
+        return new Options(trees, clients, seconds, requests, rounds, kills);
+    }
+
+    /// <summary>
+    /// <paramref name="clients"/> players send the mix at once until <paramref name="seconds"/> have passed or each has
+    /// sent <paramref name="requests"/> requests; the server's CPU time is read before and after.
+    /// </summary>
+    private static Sample Measure(LoadServer server, List<LoadPlayer> players, int clients, double seconds, int requests)
+    {
+        var answered = new int[clients];
+        var refused = new int[clients];
+        var failed = new int[clients];
+        using var start = new Barrier(clients + 1);
+        var stopAt = 0L;
+        var threads = Enumerable.Range(0, clients).Select(c => new Thread(() =>
+        {
+            var player = players[c];
+            start.SignalAndWait();
+            for (var n = 0; n < requests && Stopwatch.GetTimestamp() < Volatile.Read(ref stopAt); n++)
+            {
+                switch (player.Next())
+                {
+                    case 0: answered[c]++; break;
+                    case > 0: answered[c]++; refused[c]++; break;
+                    default: failed[c]++; break;
+                }
+            }
+        }) { IsBackground = true }).ToList();
+        foreach (var thread in threads) thread.Start();
+        var cpuBefore = server.CpuMilliseconds();
+        var began = Stopwatch.GetTimestamp();
+        Volatile.Write(ref stopAt, began + (long)(seconds * Stopwatch.Frequency));
+        start.SignalAndWait();
+        foreach (var thread in threads) thread.Join();
+        var elapsed = Stopwatch.GetElapsedTime(began).TotalSeconds;
+        var cpu = server.CpuMilliseconds() - cpuBefore;
+        return new Sample(server.Name, clients, answered.Sum(), refused.Sum(), failed.Sum(), elapsed, cpu);
+    }
+
+    private static void Summarise(List<Sample> runs, Options options)
+    {
+        Console.WriteLine();
+        Console.WriteLine("| tree | clients | req/s min / median | CPU ms/req min / median | scaling (medians) |");
+        Console.WriteLine("|---|---:|---:|---:|---:|");
+        foreach (var (name, _) in options.Trees)
+        {
+            var one = Median(runs.Where(r => r.Tree == name && r.Clients == options.Clients.Min()).Select(r => r.PerSecond));
+            foreach (var clients in options.Clients)
+            {
+                var these = runs.Where(r => r.Tree == name && r.Clients == clients).ToList();
+                var rate = these.Select(r => r.PerSecond).ToList();
+                var cpu = these.Select(r => r.CpuPerRequest).ToList();
+                Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                    $"| {name} | {clients} | {rate.Min():F0} / {Median(rate):F0} | {cpu.Min():F2} / {Median(cpu):F2} | {Median(rate) / one:F2}x |"));
+            }
+        }
+    }
+
+    private static double Median(IEnumerable<double> values)
+    {
+        var sorted = values.Order().ToArray();
+        if (sorted.Length == 0) return double.NaN;
+        return sorted.Length % 2 == 1 ? sorted[sorted.Length / 2] : (sorted[sorted.Length / 2 - 1] + sorted[sorted.Length / 2]) / 2;
+    }
+
+    private static string LoadAverage()
+    {
+        try
+        {
+            return File.ReadAllText("/proc/loadavg").Split(' ')[0];
+        }
+        catch (IOException)
+        {
+            return "?";
+        }
+    }
+
+    /// <summary>One tree's built server, started as its own process on loopback.</summary>
+    internal sealed class LoadServer : IDisposable
+    {
+        private readonly Process process;
+        private readonly string data;
+
+        private LoadServer(string name, Process process, string data, JObject ready)
+        {
+            Name = name;
+            this.process = process;
+            this.data = data;
+            WebBase = $"http://127.0.0.1:{(int)ready["webPort"]!}/api/";
+            LoginBase = $"https://127.0.0.1:{(int)ready["loginPort"]!}/api/";
+            ServerCertificate = X509CertificateLoader.LoadCertificateFromFile((string)ready["serverCertificate"]!);
+            var clientPem = File.ReadAllText((string)ready["clientCertificate"]!);
+            using var pem = X509Certificate2.CreateFromPem(clientPem, clientPem);
+            ClientCertificate = X509CertificateLoader.LoadPkcs12(pem.Export(X509ContentType.Pkcs12), null);
+        }
+
+        public string Name { get; }
+        public string WebBase { get; }
+        public string LoginBase { get; }
+        public X509Certificate2 ServerCertificate { get; }
+        public X509Certificate2 ClientCertificate { get; }
+
+        /// <summary>The data folder the server keeps its database in.</summary>
+        public string DataFolder => data;
+
+        /// <summary>Ends the server at once, as a crash would (SIGKILL), leaving its data folder.</summary>
+        public void Crash()
+        {
+            process.Kill();
+            process.WaitForExit();
+        }
+
+        public static LoadServer Start(string name, string dir, string? dataFolder = null)
+        {
+            var dll = Path.GetFullPath(Path.Combine(dir, "src", "Pelmora.Server", "bin", "Release", "net10.0", "Pelmora.Server.dll"));
+            if (!File.Exists(dll)) throw new FileNotFoundException($"{name}: no Release build of the server at {dll}");
+            var data = dataFolder ?? Path.Combine(Path.GetTempPath(), "pelmora-load-" + name + "-" + Guid.NewGuid().ToString("N"));
+            var info = new ProcessStartInfo("dotnet")
+            {
+                RedirectStandardInput = true,
+                RedirectStandardOutput = true,
+                RedirectStandardError = true,
+                UseShellExecute = false,
+            };
+            foreach (var arg in new[] { dll, "--data", data, "--web-port", "0", "--login-port", "0", "--chat-port", "0", "--stdin-lifetime" })
+                info.ArgumentList.Add(arg);
+            var process = Process.Start(info)!;
+            process.ErrorDataReceived += (_, e) =>
+            {
+                if (e.Data is { Length: > 0 } line && !line.StartsWith("[Server] sample data", StringComparison.Ordinal)) Console.Error.WriteLine($"[{name}] {line}");
+            };
+            process.BeginErrorReadLine();
+            string? ready = null;
+            while (process.StandardOutput.ReadLine() is { } line)
+            {
+                if (!line.StartsWith("PELMORA_SERVER ", StringComparison.Ordinal)) continue;
+                ready = line["PELMORA_SERVER ".Length..];
+                break;
+            }
+            if (ready is null) throw new InvalidOperationException($"{name}: the server did not report its addresses");
+            _ = Task.Run(() =>
+            {
+                while (process.StandardOutput.ReadLine() is not null) { }
+            });
+            Console.WriteLine($"// {name}: server {dll}, pid {process.Id}");
+            return new LoadServer(name, process, data, JObject.Parse(ready));
+        }
+
+        /// <summary>The process's user and system CPU time so far, in milliseconds.</summary>
+        public double CpuMilliseconds()
+        {
+            var stat = File.ReadAllText($"/proc/{process.Id}/stat");
+            var fields = stat[(stat.LastIndexOf(')') + 2)..].Split(' ');
+            // utime and stime are fields 14 and 15 of the line, in clock ticks (100 a second on Linux).
+            return (long.Parse(fields[11], CultureInfo.InvariantCulture) + long.Parse(fields[12], CultureInfo.InvariantCulture)) * 10.0;
+        }
+
+        public void Dispose() => Dispose(keepData: false);
+
+        public void Dispose(bool keepData)
+        {
+            try
+            {
+                if (!process.HasExited) process.StandardInput.Close();
+                if (!process.WaitForExit(5000)) process.Kill(true);
+            }
+            catch (Exception e) when (e is InvalidOperationException or IOException)
+            {
+            }
+            process.Dispose();
+            if (keepData) return;
+            try
+            {
+                Directory.Delete(data, true);
+            }
+            catch (IOException)
+            {
+            }
+        }
+    }
+
+    /// <summary>One client: its player's web session, its connection, and the mix it sends.</summary>
+    internal sealed class LoadPlayer : IQVWebClient
+    {
+        private static readonly WebSettings Keys = new();
+        private const string StoreId = "store000001";
+
+        private readonly LoadServer server;
+        private readonly HttpClient web;
+        private int serial = 1;
+        private string token = "";
+        private byte[] key = Keys.PreLoginRequestKey;
+        private byte[] iv = Keys.PreLoginRequestIV;
+        private string menu = "";
+        private UserObjectItemDtoV2 placed = null!;
+        private ItemInstallInfo place = null!;
+        private int turn;
+
+        private LoadPlayer(LoadServer server)
+        {
+            this.server = server;
+            web = new HttpClient(new SocketsHttpHandler { UseProxy = false, MaxConnectionsPerServer = 1 }) { Timeout = TimeSpan.FromMinutes(2) };
+        }
+
+        public int GetSeniorNo() => serial;
+        public byte GetSubByte() => 0;
+        public string GetSaveRandK() => token;
+        public byte[] CreeperID => key;
+        public byte[] SlotFiller => iv;
+
+        /// <summary>The account's login id.</summary>
+        public string LoginId { get; private set; } = "";
+
+        /// <summary>Logs in over TLS, makes the player, loads it and finds what its mix can set and move.</summary>
+        public static LoadPlayer Create(LoadServer server, int number)
+        {
+            var player = LogIn(server, $"load-{number}-{Guid.NewGuid():N}");
+            player.Expect<CreateUserDataResponse>(new CreateUserDataRequest { UserName = $"Load{number}" });
+            var dto = player.LoadData();
+            player.placed = dto.invenDto?.objectItems.FirstOrDefault(o => new ItemInstallInfo(o.Additional) is { isInstalled: true, storeId: StoreId })
+                            ?? throw new InvalidOperationException($"{server.Name}: player {number} has no object installed in {StoreId}");
+            player.place = new ItemInstallInfo(player.placed.Additional);
+            // Slot 0's menu, which the mix takes off and sets again in turn.
+            player.menu = dto.storeDto?.FirstOrDefault(st => st.StoreID == StoreId)?.MenuInfo.FirstOrDefault(m => m.Slot == 0)?.MenuID
+                          ?? throw new InvalidOperationException($"{server.Name}: player {number} has no menu in the first slot");
+            return player;
+        }
+
+        /// <summary>A new session of the account <paramref name="loginId"/> (over TLS).</summary>
+        public static LoadPlayer LogIn(LoadServer server, string loginId)
+        {
+            var player = new LoadPlayer(server) { LoginId = loginId };
+            var handler = new SocketsHttpHandler { UseProxy = false };
+            handler.SslOptions.ClientCertificates = new X509CertificateCollection { server.ClientCertificate };
+            handler.SslOptions.RemoteCertificateValidationCallback = (_, certificate, _, _) =>
+                certificate is not null && certificate.GetCertHashString() == server.ServerCertificate.GetCertHashString();
+            using var secure = new HttpClient(handler);
+            var (result, _, login) = player.Post<LoginAccountResponse>(secure, server.LoginBase, new LoginAccountRequest { LoginID = loginId });
+            if (result != 0 || login?.UTeamIax is null) throw new InvalidOperationException($"{server.Name}: login {loginId} failed");
+            player.token = login.UTeamIax;
+            player.key = login.TeamIax!;
+            player.iv = login.FlowIax!;
+            return player;
+        }
+
+        /// <summary>The stored player, as the server loads it.</summary>
+        public UserDtoV2 LoadData() => Expect<LoadUserDataResponse>(new LoadUserDataRequest()).userData
+                                         ?? throw new InvalidOperationException($"{server.Name}: {LoginId} has no data");
+
+        /// <summary>What the kill check follows in a loaded player: slot 0's menu and whether the mix's object is flipped.</summary>
+        public (string Menu, bool Flipped) Watched(UserDtoV2 dto)
+        {
+            var menuNow = dto.storeDto?.FirstOrDefault(st => st.StoreID == StoreId)?.MenuInfo.FirstOrDefault(m => m.Slot == 0)?.MenuID ?? "";
+            var item = dto.invenDto?.objectItems.FirstOrDefault(o => o.UniqueID == placed.UniqueID)
+                       ?? throw new InvalidOperationException($"{server.Name}: {LoginId} lost its object");
+            return (menuNow, new ItemInstallInfo(item.Additional).isFlip);
+        }
+
+        /// <summary>The kill check's state after <paramref name="answered"/> of its requests: each one turns slot 0's menu or the object's flip, in turn.</summary>
+        public (string Menu, bool Flipped) WatchedAfter(long answered) =>
+            ((answered + 1) / 2 % 2 == 1 ? "" : menu, answered / 2 % 2 == 1 ? !place.isFlip : place.isFlip);
+
+        /// <summary>The kill check's request number <paramref name="n"/> (from 0): true once answered.</summary>
+        public bool Turn(long n)
+        {
+            var (wantMenu, wantFlip) = WatchedAfter(n + 1);
+            var answer = n % 2 == 0
+                ? Outcome(Send<StoreSetMenuResponse>(new StoreSetMenuRequest { storeId = StoreId, slotNum = 0, menuId = wantMenu }))
+                : Outcome(Send<InstallObjectResponse>(new InstallObjectRequest
+                {
+                    storeId = StoreId, moduleOrder = place.moduleOrder, uniqueId = placed.UniqueID, pos = place.pos, isFlip = wantFlip, isBack = place.isBack,
+                }));
+            if (answer.Result != 0) throw new InvalidOperationException($"{server.Name}: {LoginId}'s request {n} answered {answer.ResKey}");
+            return true;
+        }
+
+        /// <summary>This player's mix on a new session of its account on <paramref name="restarted"/>.</summary>
+        public LoadPlayer Again(LoadServer restarted)
+        {
+            var next = LogIn(restarted, LoginId);
+            (next.placed, next.place, next.menu) = (placed, place, menu);
+            return next;
+        }
+
+        /// <summary>The next request of the mix: 0 answered, a result key when refused, -1 on a failure.</summary>
+        public int Next()
+        {
+            try
+            {
+                (int Result, int ResKey) answer = (turn++ % 3) switch
+                {
+                    0 => Outcome(Send<StoreCollectResponse>(new StoreCollectRequest { storeId = StoreId })),
+                    1 => Outcome(Send<StoreSetMenuResponse>(new StoreSetMenuRequest { storeId = StoreId, slotNum = 0, menuId = turn / 3 % 2 == 0 ? "" : menu })),
+                    _ => Outcome(Send<InstallObjectResponse>(new InstallObjectRequest
+                    {
+                        storeId = StoreId, moduleOrder = place.moduleOrder, uniqueId = placed.UniqueID, pos = place.pos, isFlip = place.isFlip, isBack = place.isBack,
+                    })),
+                };
+                var (result, resKey) = answer;
+                if (result == 0) return 0;
+                // A collect within the minimum period is refused by the rules: a real answer, counted apart. Any
+                // other refusal is a fault of the run.
+                if (resKey is ResponseKey.ERROR_SEQUENCE or ResponseKey.ERROR_SESSION or 0 || (turn - 1) % 3 != 0)
+                {
+                    Console.Error.WriteLine($"[{server.Name}] request {(turn - 1) % 3} of the mix answered {resKey}");
+                    return -1;
+                }
+                return resKey;
+            }
+            catch (Exception e) when (e is HttpRequestException or TaskCanceledException or InvalidOperationException or JsonException)
+            {
+                Console.Error.WriteLine($"[{server.Name}] {e.Message}");
+                return -1;
+            }
+        }
+
+        private static (int Result, int ResKey) Outcome<T>((int Result, int ResKey, T? Answer) answer) => (answer.Result, answer.ResKey);
+
+        private T Expect<T>(QuenloWebReqPacket packet) where T : class
+        {
+            var (result, resKey, answer) = Send<T>(packet);
+            if (result != 0 || answer is null) throw new InvalidOperationException($"{server.Name}: {packet.GetType().Name} answered {resKey}");
+            return answer;
+        }
+
+        private (int Result, int ResKey, T? Answer) Send<T>(QuenloWebReqPacket packet) where T : class => Post<T>(web, server.WebBase, packet);
+
+        private (int Result, int ResKey, T? Answer) Post<T>(HttpClient http, string baseUrl, QuenloWebReqPacket packet) where T : class
+        {
+            var route = QuenloWebPacketUtil.GetRequestAttribute(packet.GetType())!.Url;
+            var envelope = new QuenloWebRequest { Header = packet.SerializeHeader(this, Keys.HeaderKey, Keys.HeaderIV), Data = packet.SerializeContent(this) };
+            using var request = new HttpRequestMessage(HttpMethod.Post, baseUrl + route["/api/".Length..])
+            {
+                Content = new StringContent(QuenloJson.ToString(envelope), Encoding.UTF8, "application/json"),
+            };
+            using var response = http.Send(request);
+            using var reader = new StreamReader(response.Content.ReadAsStream());
+            var text = reader.ReadToEnd();
+            var preLogin = typeof(T) == typeof(LoginAccountResponse);
+            var header = QuenloWebPacketUtil.DeserializeResponse(Keys.HeaderKey, Keys.HeaderIV, preLogin ? Keys.PreLoginResponseKey : key,
+                preLogin ? Keys.PreLoginResponseIV : iv, JsonConvert.DeserializeObject<QuenloWebResponse>(text), out _, out var data)
+                ?? throw new InvalidOperationException($"{route}: the answer does not read");
+            if (!preLogin) serial++;
+            return (header.Result, header.ResKey, QuenloJson.ToObject<T>(data));
+        }
+    }
+}

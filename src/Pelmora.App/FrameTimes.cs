@@ -1,0 +1,83 @@
+using Pelmora.Engine;
+
+namespace Pelmora.App;
+
+/// <summary>
+/// Measures the frames of one game scene: once the scene (the store, or the house with --visit house) has been on
+/// screen, out of loading, for a settling while, it takes the cost of the next frames, prints "FRAME_TIME PART
+/// MEDIAN P90" (milliseconds: update, draw, total), "FRAME_ALLOC MEAN_KB MEDIAN_KB" and "FRAME_CPU CPU_MS WALL_MS" (the
+/// processor time of all the game's threads and the wall time, per frame, pacing included), then quits. Read by
+/// bench/frames.sh.
+/// </summary>
+public sealed class FrameTimes
+{
+    private const int SettleFrames = 60;
+
+    private readonly string scene;
+    private readonly int count;
+    private readonly List<FrameCost> costs = new();
+    private int settled;
+    private bool done;
+    private TimeSpan cpuAtStart;
+    private long wallAtStart;
+
+    public FrameTimes(string scene, int count)
+    {
+        this.scene = scene;
+        this.count = Math.Max(1, count);
+    }
+
+    /// <summary>Takes the cost of a frame that just ended.</summary>
+    public void Add(FrameCost cost)
+    {
+        if (done) return;
+        var onScene = !cost.Loading && !EngineRuntime.Current.Screen.IsLoading && ShotWatcher.IsShown(scene);
+        if (!onScene)
+        {
+            settled = 0;
+            costs.Clear();
+            return;
+        }
+        if (settled < SettleFrames)
+        {
+            settled++;
+            return;
+        }
+        if (costs.Count == 0)
+        {
+            cpuAtStart = System.Diagnostics.Process.GetCurrentProcess().TotalProcessorTime;
+            wallAtStart = System.Diagnostics.Stopwatch.GetTimestamp();
+        }
+        costs.Add(cost);
+        if (costs.Count < count) return;
+        done = true;
+        Print();
+        // The processor time of every thread of the game (the software renderer's included) and the wall time, a frame.
+        var cpu = (System.Diagnostics.Process.GetCurrentProcess().TotalProcessorTime - cpuAtStart).TotalMilliseconds / (costs.Count - 1);
+        var wall = System.Diagnostics.Stopwatch.GetElapsedTime(wallAtStart).TotalMilliseconds / (costs.Count - 1);
+        Console.WriteLine($"FRAME_CPU {cpu:F3} {wall:F3}");
+        Application.Quit();
+    }
+
+    private void Print()
+    {
+        Console.WriteLine($"FRAME_SCENE {scene} {costs.Count}");
+        Line("update", costs.Select(c => c.UpdateMs));
+        Line("draw", costs.Select(c => c.DrawMs));
+        Line("total", costs.Select(c => c.TotalMs));
+        var kb = costs.Select(c => c.AllocatedBytes / 1024.0).ToList();
+        Console.WriteLine($"FRAME_ALLOC {kb.Average():F1} {Percentile(kb, 0.5):F1}");
+    }
+
+    private static void Line(string part, IEnumerable<double> values)
+    {
+        var list = values.ToList();
+        Console.WriteLine($"FRAME_TIME {part} {Percentile(list, 0.5):F3} {Percentile(list, 0.9):F3}");
+    }
+
+    private static double Percentile(List<double> values, double p)
+    {
+        var sorted = values.OrderBy(v => v).ToList();
+        return sorted[Math.Clamp((int)Math.Round(p * (sorted.Count - 1)), 0, sorted.Count - 1)];
+    }
+}

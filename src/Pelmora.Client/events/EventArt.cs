@@ -1,0 +1,17 @@
+namespace Pelmora.Events;
+
+/// <summary>The event screens' own pictures: one atlas of marks, and the banner pictures the event rows name by path.</summary>
+public static class EventArt
+{
+    public const string Atlas = "UI/Atlas/Event";
+
+    public const string TabEvent = "tab_event";
+    public const string TabNotice = "tab_notice";
+    public const string DayClaimed = "day_claimed";
+    public const string DayToday = "day_today";
+    public const string DayWait = "day_wait";
+    public const string DayMissed = "day_missed";
+    public const string PerfectBox = "perfect_box";
+    public const string Consent = "consent";
+    public const string Clock = "clock";
+}

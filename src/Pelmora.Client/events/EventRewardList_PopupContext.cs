@@ -1,0 +1,33 @@
+using Pelmora.Engine.Binding;
+using Pelmora.Items;
+using Pelmora.UI;
+
+namespace Pelmora.Events;
+
+/// <summary>The event reward list's view model: an event's final reward, one reward cell per item of each reward row.</summary>
+public sealed class EventRewardList_PopupContext : Context
+{
+    public const string OpenSound = "SoundEffect_Event_Comp";
+
+    private readonly Property<string> TitleProperty = new("");
+    private readonly Property<Collection<RewardItemContext>> RewardListProperty = new(new());
+
+    public EventRewardList_PopupContext(string? eventId)
+    {
+        if (TableLocator.eventBaseData.Find(eventId, false) is not { } row) return;
+        var entry = GameManager.user?.allEventIdList.FirstOrDefault(e => string.Equals(e.EventId, eventId, StringComparison.Ordinal));
+        Title = entry?.EventName is { Length: > 0 } name ? name : row.Name ?? "";
+        var rewards = new Collection<RewardItemContext>();
+        foreach (var reward in row.finalRewardDataList)
+            foreach (var item in reward?.rewardItems ?? [])
+                if (item is not null)
+                    rewards.Add(new RewardItemContext(IconUtility.GetIconId(item.rewardType, item.rewardId), item.min, Utility.GetItemName(item.rewardType, item.rewardId), 0));
+        RewardList = rewards;
+        if (SoundManager.Exist) SoundManager.Instance.PlayEffect(OpenSound);
+    }
+
+    public string Title { get => TitleProperty.Value; set => TitleProperty.Value = value ?? ""; }
+    public Collection<RewardItemContext> RewardList { get => RewardListProperty.Value; set => RewardListProperty.Value = value ?? new(); }
+
+    public void OnCloseClick() => UIManager.CloseUIPrefab<EventRewardList_PopupUI>();
+}

@@ -1,0 +1,24 @@
+using Pelmora.Engine;
+using Pelmora.Engine.UI;
+
+namespace Pelmora.Events;
+
+/// <summary>The templates of the event window, its popups, and their banner and day cells.</summary>
+public static class EventScreenTemplates
+{
+    public static void Register(Action<string, Func<Transform?, GameObject>> register)
+    {
+        register(EventUI.PrefabPath, EventUI.Layout);
+        register(AttendanceEvent_PopupUI.PrefabPath, AttendanceEvent_PopupUI.Layout);
+        register(EventBannerUI.PrefabPath, EventBannerUI.Layout);
+        register(EventRewardList_PopupUI.PrefabPath, EventRewardList_PopupUI.Layout);
+        register(Event_AgreePopupUI.PrefabPath, Event_AgreePopupUI.Layout);
+        register(EditPhoneNumber_PopupUi.PrefabPath, EditPhoneNumber_PopupUi.Layout);
+    }
+
+    public static void RegisterItems(Action<string, Func<UITemplate>> itemTemplate)
+    {
+        itemTemplate(EventUI.BannerTemplatePath, () => EventUI.BannerTemplate);
+        itemTemplate(AttendanceEvent_PopupUI.CellTemplatePath, () => AttendanceEvent_PopupUI.CellTemplate);
+    }
+}

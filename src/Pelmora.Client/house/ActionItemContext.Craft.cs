@@ -1,0 +1,139 @@
+using System.Globalization;
+using System.Numerics;
+using Pelmora.Engine.Binding;
+using Pelmora.Model;
+using Pelmora.Rules;
+
+namespace Pelmora.House;
+
+// A craft entry (MakeInterior): the interior's name, picture, grade mark, owned count, theme points, cost and time at
+// the variation and grade the player last chose for its theme.
+public partial class ActionItemContext
+{
+    public const string VariationKey = "VARIATION!";
+    public const string GradeKey = "GRADE!";
+
+    private readonly Property<string> NameProperty = new("");
+    private readonly Property<string> IconPathProperty = new("");
+    private readonly Property<string> RankIconPathProperty = new("");
+    private readonly Property<string> TimeTextProperty = new("");
+    private readonly Property<int> OwnedProperty = new();
+    private readonly Property<int> ThemePointProperty = new();
+    private readonly Property<bool> IsQuestProperty = new();
+
+    public string Name { get => NameProperty.Value; private set => NameProperty.Value = value ?? ""; }
+    public string IconPath { get => IconPathProperty.Value; private set => IconPathProperty.Value = value ?? ""; }
+    public string RankIconPath { get => RankIconPathProperty.Value; private set => RankIconPathProperty.Value = value ?? ""; }
+
+    /// <summary>The craft time as the list cell shows it ("" for an instant craft).</summary>
+    public string TimeText { get => TimeTextProperty.Value; private set => TimeTextProperty.Value = value ?? ""; }
+
+    /// <summary>The owned count of the interior (<see cref="IntArg1"/>), bound by the cell.</summary>
+    public int Owned { get => OwnedProperty.Value; private set => OwnedProperty.Value = value; }
+
+    /// <summary>The theme points at the chosen grade (<see cref="IntArg2"/>).</summary>
+    public int ThemePoint { get => ThemePointProperty.Value; private set => ThemePointProperty.Value = value; }
+
+    /// <summary>A quest asks for the interior (<see cref="BoolArg1"/>).</summary>
+    public bool IsQuest { get => IsQuestProperty.Value; private set => IsQuestProperty.Value = value; }
+
+    /// <summary>The row's required store level.</summary>
+    public int IntArg6 { get; private set; }
+
+    public bool BoolArg1 => IsQuest;
+
+    /// <summary>Craft seconds after the player's time factor.</summary>
+    public int RequireTime { get; private set; }
+
+    public long RequireGold { get; private set; }
+
+    public Vector3 Scaling { get; private set; } = Vector3.One;
+
+    /// <summary>The theme the interior belongs to.</summary>
+    public InteriorMakeDataDescriptor? Theme => TableLocator.interiorMakeItemData.Find(TargetId, false)?.themeDesc;
+
+    public StoreObjectDataDescriptor? Row => TableLocator.storeObjectData.Find(TargetId, false);
+
+    /// <summary>The grade a craft of the theme gets: the smaller of the theme's grade and the stored choice (default the theme's grade).</summary>
+    public static int CraftGrade(UserData? user, string? themeId)
+    {
+        var themeGrade = user?.userBlobData.GetThemeGrade(themeId) ?? 0;
+        return Math.Min(themeGrade, LocalStorage.GetPlayerPreReference(GradeKey + themeId, themeGrade));
+    }
+
+    /// <summary>The style a craft of the theme gets: the stored choice, capped at the row's last style for objects.</summary>
+    public static int CraftVariation(string? themeId, StoreObjectDataDescriptor? row)
+    {
+        var variation = Math.Max(0, LocalStorage.GetPlayerPreReference(VariationKey + themeId, 0));
+        return row is ObjDataDescriptor obj ? Math.Min(variation, Math.Max(0, (obj.VariationData?.Count ?? 1) - 1)) : 0;
+    }
+
+    /// <summary>Stores the theme's style choice (written by the caller) and recomputes the entry.</summary>
+    public void SetStyle(int variation)
+    {
+        if (Type != ActionType.MakeInterior) return;
+        LocalStorage.SetPlayerPreReference(VariationKey + Theme?.Id, variation.ToString(CultureInfo.InvariantCulture), false);
+        RefreshCraft();
+    }
+
+    /// <summary>Stores the theme's grade choice (written by the caller) and recomputes the entry.</summary>
+    public void SetGrade(int grade)
+    {
+        if (Type != ActionType.MakeInterior) return;
+        LocalStorage.SetPlayerPreReference(GradeKey + Theme?.Id, grade.ToString(CultureInfo.InvariantCulture), false);
+        RefreshCraft();
+    }
+
+    partial void SetMakeInterior() => RefreshCraft();
+
+    /// <summary>The owned count and quest mark again.</summary>
+    partial void RefreshCraftTag()
+    {
+        var user = GameManager.user;
+        IntArg1 = Owned = user?.invenData?.ItemCount(TargetId) ?? 0;
+        IsQuest = user is not null && TargetId is not null && Pelmora.Conditions.ConditionUtility
+            .GetAllMakeQuestInterior(user, user.guildInfo, GameManager.store?.BuildingId).Contains(TargetId);
+    }
+
+    /// <summary>Recomputes everything of a craft entry from its row, its theme and the stored choices.</summary>
+    public void RefreshCraft()
+    {
+        var row = Row;
+        var user = GameManager.user;
+        var themeId = Theme?.Id;
+        Name = row?.Name ?? "";
+        IntArg4 = CraftVariation(themeId, row);
+        IntArg5 = row is ObjDataDescriptor ? CraftGrade(user, themeId) : 0;
+        IntArg6 = row?.ReqStoreLevel ?? 0;
+        var cost = row?.GetMakeCost(IntArg5);
+        RequireGold = cost?.Gold ?? 0;
+        var factor = user is null ? 10000 : DataServiceV2.GetMakeInteriorTimeFactor(user);
+        RequireTime = (int)((long)(cost?.Second ?? 0) * factor / 10000);
+        TimeText = RequireTime < 1 ? "" : StringFormatter.FormatTimeSpan(TimeSpan.FromSeconds(RequireTime), false, false);
+        IntArg2 = ThemePoint = row?.GetThemePoint(IntArg5) ?? 0;
+        switch (row)
+        {
+            case ObjDataDescriptor obj:
+                IconPath = string.Format(CultureInfo.InvariantCulture, "{0}:{1}:{2}", "object", obj.Id, IntArg4);
+                RankIconPath = IconUtility.GetInteriorGradeIcon(IntArg5);
+                Scaling = new Vector3(obj.ImgSize, obj.ImgSize, obj.ImgSize);
+                break;
+            case TileDataDescriptor tile:
+                IconPath = string.Format(CultureInfo.InvariantCulture, "{0}:{1}", tile.Type == InventoryType.WallTile ? "walltile" : "floortile", tile.Id);
+                RankIconPath = "";
+                Scaling = Vector3.One;
+                break;
+            default:
+                IconPath = RankIconPath = "";
+                break;
+        }
+        RefreshCraftTag();
+    }
+
+    /// <summary>A craft entry's tap: it becomes the crafting screen's pick and the slot list closes.</summary>
+    partial void OnClickCraftEntry()
+    {
+        Pelmora.UI.InteriorCraftUI.Current?.SetActionItem(this);
+        Pelmora.UI.UIManager.CloseUIPrefab<Pelmora.UI.InteriorCraftListPopupUI>(false);
+    }
+}

@@ -1,0 +1,71 @@
+using Pelmora.Core;
+using Pelmora.Engine.Binding;
+using Pelmora.Model;
+
+namespace Pelmora.Items;
+
+/// <summary>
+/// The resource gauge of the item use popup for a charger item: the resource's amount after the pending charge,
+/// against the amount charged towards (none for 0).
+/// </summary>
+public sealed class ItemResourceUseContext : Context
+{
+    private readonly Property<bool> IsGoldProperty = new();
+    private readonly Property<long> UserAmountProperty = new();
+    private readonly Property<bool> HaveTargetProperty = new();
+    private readonly Property<long> TargetAmountProperty = new();
+    private readonly Property<bool> IsLackProperty = new();
+    private readonly Property<string> IconPathProperty = new("");
+
+    public UserData? user;
+    public ItemType resourceType;
+
+    /// <summary>The pending charge: the item's amount times the chosen count.</summary>
+    public long addValue;
+
+    public ItemResourceUseContext(ItemType resource, long target)
+    {
+        user = GameManager.user;
+        resourceType = resource;
+        IsGold = resource == ItemType.GOLD;
+        TargetAmount = target;
+        HaveTarget = TargetAmount > 0;
+        IconPath = IconUtility.GetIconId(resource, null) ?? "";
+        addValue = 0;
+        UpdateStatus();
+    }
+
+    public bool IsGold { get => IsGoldProperty.Value; set => IsGoldProperty.Value = value; }
+    public long UserAmount { get => UserAmountProperty.Value; set => UserAmountProperty.Value = value; }
+    public bool HaveTarget { get => HaveTargetProperty.Value; set => HaveTargetProperty.Value = value; }
+    public long TargetAmount { get => TargetAmountProperty.Value; set => TargetAmountProperty.Value = value; }
+    public bool IsLack { get => IsLackProperty.Value; set => IsLackProperty.Value = value; }
+    public string IconPath { get => IconPathProperty.Value; set => IconPathProperty.Value = value ?? ""; }
+
+    public void ChangeAddValue(long value) => addValue = value;
+
+    /// <summary>The amount now plus the pending charge; a resource without a stock here keeps its last amount.</summary>
+    public void UpdateStatus()
+    {
+        if (CurrentAmount(user, resourceType, TimeUtility.Now) is { } current) UserAmount = current + addValue;
+        IsLack = UserAmount < TargetAmount;
+    }
+
+    public override void Update() => UpdateStatus();
+
+    /// <summary>The player's gold, action power or matter now; none for another resource.</summary>
+    public static long? CurrentAmount(UserData? user, ItemType resource, int now)
+    {
+        if (user?.userGameData is not { } game) return null;
+        return resource switch
+        {
+            ItemType.GOLD => game.Gold,
+            ItemType.ACTIONPOWER => game.GetActionPower(now),
+            ItemType.BEANS => game.GetBeans(now),
+            ItemType.FRUITS => game.GetFruits(now),
+            ItemType.MILKS => game.GetMilks(now),
+            ItemType.GRAINS => game.GetGrains(now),
+            _ => null,
+        };
+    }
+}

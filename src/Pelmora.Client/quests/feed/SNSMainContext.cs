@@ -1,0 +1,276 @@
+using Pelmora.Core;
+using Pelmora.Engine.Binding;
+using Pelmora.Items;
+using Pelmora.Model;
+using Pelmora.Net;
+using Pelmora.Platform;
+using Pelmora.Story;
+using Pelmora.Tables;
+using Pelmora.UI;
+
+namespace Pelmora.Quests;
+
+/// <summary>
+/// The quest feed: the main quest's cell under its episode, a cell per sub quest and the time quest's cell; the
+/// selected cell's conversation cards; completing the selected quest and the fixed chain of popups after it.
+/// </summary>
+public sealed class SNSMainContext : Context
+{
+    /// <summary>The quest whose completion (or whose opened cell) unlocks the time quest's cell.</summary>
+    public const string TimeQuestUnlockId = "q010001";
+
+    private readonly Property<string> EpisodeNumTextProperty = new("");
+    private readonly Property<string> MainQuestTitleProperty = new("");
+    private readonly Property<int> MainQuestIndexProperty = new();
+    private readonly Property<int> MainQuestCountProperty = new();
+    private readonly Property<bool> IsEpisodeFinishedProperty = new();
+    private readonly Property<float> EpisodeProgressProperty = new();
+    private readonly Property<SNSQuestItemContext> MainQuestProperty = new(new SNSQuestItemContext());
+    private readonly Property<Collection<SNSQuestItemContext>> SubQuestListProperty = new(new());
+    private readonly Property<bool> ShowMainQuestProperty = new();
+    private readonly Property<bool> ShowSubQuestsProperty = new();
+    private readonly Property<SNSQuestItemContext?> SelectedQuestProperty = new();
+    private readonly Property<bool> ShowDetailProperty = new();
+    private readonly Property<bool> ShowMainQuestDetailProperty = new();
+    private readonly Property<string> QuestDetailAnimTriggerProperty = new("");
+    private readonly Property<bool> ShowEpisodeRewardDetailProperty = new();
+    private readonly Property<bool> EpisodeRewardAnimBooleanProperty = new();
+    private readonly Property<Collection<RewardItemContext>> EpisodeRewardListProperty = new(new());
+    private readonly Property<Collection<SNSQuestDetailItemContext>?> MainQuestDetailListProperty = new();
+    private readonly Property<Collection<SNSQuestDetailItemContext>?> SubQuestDetailListProperty = new();
+    private readonly Property<int> QuestCountProperty = new();
+    private readonly Property<int> MessageTabNotiProperty = new();
+
+    public SNSMainUI? parent;
+
+    /// <summary>The completion on its way to the server, or none: the button sends one at a time.</summary>
+    public IWWWRequest? completing;
+
+    public SNSMainContext(SNSMainUI? parent)
+    {
+        this.parent = parent;
+        UpdateMainQuest();
+        UpdateSubQuests();
+        ShowLastFocusQuest();
+    }
+
+    public string EpisodeNumText { get => EpisodeNumTextProperty.Value; set => EpisodeNumTextProperty.Value = value ?? ""; }
+    public string MainQuestTitle { get => MainQuestTitleProperty.Value; set => MainQuestTitleProperty.Value = value ?? ""; }
+    public int MainQuestIndex { get => MainQuestIndexProperty.Value; set => MainQuestIndexProperty.Value = value; }
+    public int MainQuestCount { get => MainQuestCountProperty.Value; set => MainQuestCountProperty.Value = value; }
+    public bool IsEpisodeFinished { get => IsEpisodeFinishedProperty.Value; set => IsEpisodeFinishedProperty.Value = value; }
+    public float EpisodeProgress { get => EpisodeProgressProperty.Value; set => EpisodeProgressProperty.Value = value; }
+    public SNSQuestItemContext MainQuest { get => MainQuestProperty.Value; set => MainQuestProperty.Value = value; }
+    public Collection<SNSQuestItemContext> SubQuestList { get => SubQuestListProperty.Value; set => SubQuestListProperty.Value = value; }
+
+    public bool ShowMainQuest
+    {
+        get => ShowMainQuestProperty.Value;
+        set
+        {
+            ShowMainQuestProperty.Value = value;
+            parent?.RebuildQuestList();
+        }
+    }
+
+    public bool ShowSubQuests
+    {
+        get => ShowSubQuestsProperty.Value;
+        set
+        {
+            ShowSubQuestsProperty.Value = value;
+            parent?.RebuildQuestList();
+        }
+    }
+
+    public SNSQuestItemContext? SelectedQuest
+    {
+        get => SelectedQuestProperty.Value;
+        set
+        {
+            if (SelectedQuestProperty.Value is { } previous) previous.IsSelected = false;
+            SelectedQuestProperty.Value = value;
+            if (value is null)
+            {
+                QuestDetailAnimTrigger = ShowMainQuestDetail ? "EpisodeClose" : "ElseClose";
+                ShowDetail = false;
+                return;
+            }
+            value.IsSelected = true;
+            ShowMainQuestDetail = ReferenceEquals(value, MainQuest);
+            QuestDetailAnimTrigger = "";
+            QuestDetailAnimTrigger = ShowMainQuestDetail ? "Episode" : "Else";
+            ShowDetail = true;
+        }
+    }
+
+    public bool ShowDetail { get => ShowDetailProperty.Value; set => ShowDetailProperty.Value = value; }
+    public bool ShowMainQuestDetail { get => ShowMainQuestDetailProperty.Value; set => ShowMainQuestDetailProperty.Value = value; }
+    public string QuestDetailAnimTrigger { get => QuestDetailAnimTriggerProperty.Value; set => QuestDetailAnimTriggerProperty.Value = value ?? ""; }
+    public bool ShowEpisodeRewardDetail { get => ShowEpisodeRewardDetailProperty.Value; set => ShowEpisodeRewardDetailProperty.Value = value; }
+    public bool EpisodeRewardAnimBoolean { get => EpisodeRewardAnimBooleanProperty.Value; set => EpisodeRewardAnimBooleanProperty.Value = value; }
+    public Collection<RewardItemContext> EpisodeRewardList { get => EpisodeRewardListProperty.Value; set => EpisodeRewardListProperty.Value = value; }
+    public Collection<SNSQuestDetailItemContext>? MainQuestDetailList { get => MainQuestDetailListProperty.Value; set => MainQuestDetailListProperty.Value = value; }
+    public Collection<SNSQuestDetailItemContext>? SubQuestDetailList { get => SubQuestDetailListProperty.Value; set => SubQuestDetailListProperty.Value = value; }
+    public int QuestCount { get => QuestCountProperty.Value; set => QuestCountProperty.Value = value; }
+    public int MessageTabNoti { get => MessageTabNotiProperty.Value; set => MessageTabNotiProperty.Value = value; }
+
+    private static UserQuestData? Quests => GameManager.user?.userQuestData;
+
+    public void UpdateMainQuest()
+    {
+        if (Quests?.MainQuest is not { } main || TableLocator.questData.Find(main.Id, false) is not { type: QuestType.MAIN } row
+            || TableLocator.episodeData.Find(row.typeArg, false) is not { } episode)
+        {
+            if (ShowMainQuest) ShowMainQuest = false;
+            return;
+        }
+        if (!ShowMainQuest) ShowMainQuest = true;
+        EpisodeNumText = UIText.Format(UIText.Get("SNS_EPISODE_NUMTEXT"), episode.episodeNum);
+        MainQuest.SetData(row, OnClickQuestItem);
+        MainQuestTitle = episode.episodeName ?? "";
+        MainQuestIndex = episode.quests.IndexOf(row) + 1;
+        MainQuestCount = episode.quests.Count;
+        EpisodeRewardList.Clear();
+        EpisodeRewardList.AddRange(QuestLines.Rewards(episode.userExp, episode.gold, QuestLines.RewardRows(episode.rewardIds)));
+    }
+
+    private static bool TimeQuestUnlocked(UserQuestData quests) =>
+        quests.QuestRecords.Contains(TimeQuestUnlockId)
+        || (quests.SubQuests.Any(q => q.Id == TimeQuestUnlockId) && LocalStorage.GetNewTagData(NewTagType.QuestStatus, TimeQuestUnlockId));
+
+    public void UpdateSubQuests()
+    {
+        if (Quests is not { } quests) return;
+        var time = quests.TimeQuest;
+        var showTime = TimeQuestUnlocked(quests) && !string.IsNullOrEmpty(time?.Id);
+        var expected = quests.SubQuests.Count + (showTime ? 1 : 0);
+        var unchanged = SubQuestList.Count == expected
+            && quests.SubQuests.All(s => SubQuestList.Any(c => c.desc?.Id == s.Id))
+            && (string.IsNullOrEmpty(time?.Id)
+                || SubQuestList.Any(c => c.desc?.Id == time.Id && c.questData is TimeQuestData held && held.StartTIme == time.StartTIme));
+        if (unchanged) return;
+        while (SubQuestList.Count > expected) SubQuestList.RemoveAt(SubQuestList.Count - 1);
+        while (SubQuestList.Count < expected) SubQuestList.Add(new SNSQuestItemContext());
+        for (var i = 0; i < quests.SubQuests.Count; i++) SubQuestList[i].SetData(TableLocator.questData.Find(quests.SubQuests[i].Id, false), OnClickQuestItem);
+        if (showTime) SubQuestList[quests.SubQuests.Count].SetData(TableLocator.questData.Find(time!.Id, false), OnClickQuestItem);
+        ShowSubQuests = SubQuestList.Count > 0;
+    }
+
+    /// <summary>Selects again the quest clicked last (the main quest during a tutorial).</summary>
+    public void ShowLastFocusQuest()
+    {
+        if (SelectedQuest is not null) return;
+        if (TutorialManager.PlayingTutorial)
+        {
+            if (MainQuest.desc is not null) MainQuest.OnClickQuestItem();
+            return;
+        }
+        var focus = PlayerPrefs.GetString(SNSQuestItemContext.FocusKey(GameManager.user), "");
+        if (string.IsNullOrEmpty(focus)) return;
+        if (MainQuest.desc?.Id == focus && ShowMainQuest) MainQuest.OnClickQuestItem();
+        else SubQuestList.FirstOrDefault(c => c.desc?.Id == focus)?.OnClickQuestItem();
+    }
+
+    public void UpdateNoti()
+    {
+        static int Level(SNSQuestItemContext cell) => cell.IsCleared ? 2 : cell.IsNew ? 1 : 0;
+        MessageTabNoti = SubQuestList.Select(Level).Append(Level(MainQuest)).Max();
+        QuestCount = SubQuestList.Count + (MainQuest.desc is not null ? 1 : 0);
+    }
+
+    public void UpdateEpisodeProgress()
+    {
+        EpisodeProgress = MainQuestCount > 0 ? (float)MainQuestIndex / MainQuestCount : 0;
+        IsEpisodeFinished = MainQuest.IsCleared && MainQuestIndex == MainQuestCount;
+    }
+
+    public override void Update()
+    {
+        UpdateSubQuests();
+        if (ShowMainQuest) MainQuest.Update();
+        else UpdateMainQuest();
+        UpdateNoti();
+        UpdateEpisodeProgress();
+    }
+
+    /// <summary>The click of every cell: selects it and builds its cards; a click on the selected cell closes the detail.</summary>
+    public void OnClickQuestItem(SNSQuestItemContext? target)
+    {
+        if (target is null || ReferenceEquals(target, SelectedQuest))
+        {
+            SelectedQuest = null;
+            return;
+        }
+        SelectedQuest = target;
+        MainQuestDetailList = null;
+        SubQuestDetailList = null;
+        if (target.desc is not { } row) return;
+        if (row.type != QuestType.MAIN) SubQuestDetailList = new Collection<SNSQuestDetailItemContext> { new(target.questData, row, 0, 0) };
+        else if (TableLocator.episodeData.Find(row.typeArg, false) is { } episode)
+        {
+            var cards = new Collection<SNSQuestDetailItemContext>();
+            var last = episode.quests.IndexOf(row);
+            for (var i = 0; i <= last; i++) cards.Add(new SNSQuestDetailItemContext(target.questData, episode.quests[i], i, episode.quests.Count));
+            MainQuestDetailList = cards;
+        }
+        UIManager.GetUIPrefab<SNSMainUI>()?.RebuildQuestDetail();
+    }
+
+    public void ResetSelectedQuest() => SelectedQuest = null;
+
+    /// <summary>
+    /// Completes the selected quest with the server, once however often pressed. The chain after it follows the quest
+    /// of the request, whatever is selected when the answer and the closing story are through.
+    /// </summary>
+    public void OnClickCompleteQuest()
+    {
+        if (SelectedQuest?.desc is not { } row || completing is { IsDone: false }) return;
+        completing = GameManager.CompleteQuest(row.Id, () => OnCompleteQuest(row));
+    }
+
+    public void OnClickClose()
+    {
+        ShowDetail = false;
+        SelectedQuest = null;
+        UIManager.CloseUIPrefab<SNSMainUI>();
+    }
+
+    public void OnClickCloseDetail() => SelectedQuest = null;
+
+    public void OnClickShowEpisodeReward()
+    {
+        parent?.CloseEpisodeReward(false);
+        EpisodeRewardAnimBoolean = !EpisodeRewardAnimBoolean;
+        if (EpisodeRewardAnimBoolean) ShowEpisodeRewardDetail = true;
+        else if (parent is not null) parent.CloseEpisodeReward(true);
+        else ShowEpisodeRewardDetail = false;
+    }
+
+    /// <summary>The popups after a completed quest: rewards, the episode's rewards after its last quest, then the rest.</summary>
+    public void OnCompleteQuest(QuestDataDescriptor? questDesc)
+    {
+        if (questDesc is null)
+        {
+            QuestChain.ReleaseHold(null);
+            return;
+        }
+        var episode = questDesc.type == QuestType.MAIN ? TableLocator.episodeData.Find(questDesc.typeArg, false) : null;
+        var lastOfEpisode = episode is not null && episode.quests.Count > 0 && ReferenceEquals(episode.quests[^1], questDesc);
+        Action afterReward = () => QuestChain.AfterReward(questDesc);
+        Action next = lastOfEpisode ? () => OpenEpisodeReward(episode!, afterReward) : afterReward;
+        if (UIManager.OpenUIPrefab<SNSRewardPopupUI>(questDesc, next) is null) next();
+        SelectedQuest = null;
+        if (questDesc.type == QuestType.MAIN) UpdateMainQuest();
+    }
+
+    private void OpenEpisodeReward(EpisodeDataDescriptor episode, Action afterReward)
+    {
+        if (UIManager.OpenUIPrefab<SNSEpisodeRewardPopupUI>(episode, afterReward) is null)
+        {
+            afterReward();
+            return;
+        }
+        parent?.ScrollDetailsToEnd();
+    }
+}

@@ -1,0 +1,191 @@
+using Pelmora.Core;
+using Pelmora.Engine;
+using Pelmora.Engine.Binding;
+using Pelmora.Engine.UI;
+using Pelmora.Items;
+using Pelmora.Story;
+using Pelmora.UI;
+
+namespace Pelmora.Quests;
+
+/// <summary>
+/// The quest screen: the feed of running quests on the left, the selected quest's conversation on the right. Opened
+/// without arguments by the HUDs' quest buttons; the dialogue player hides it while a quest story plays and reopens it.
+/// </summary>
+[Singleton(DontDestroyOnLoad: false, CreateInstance: false, prefabPath: PrefabPath)]
+public sealed class SNSMainUI : SingletonBehaviour<SNSMainUI>, UIBase
+{
+    public const string PrefabPath = "UI_new/Prefab/SNSMainUI";
+    private const float EpisodeRewardCloseDelay = 0.5f;
+    private const int DetailSettleFrames = 3;
+
+    public SNSMainContext? context { get; private set; }
+
+    private int detailRebuildIn = -1;
+    private bool listRebuild;
+    private float episodeRewardCloseIn = -1;
+
+    public void OnOpen(object?[] args)
+    {
+        if (args.Length != 0) throw new NotImplementedException("SNSMainUI opens without arguments");
+        if (context is null)
+        {
+            context = new SNSMainContext(this);
+            if (GetComponent<ContextHolder>() is { } holder) holder.Context = context;
+        }
+        else
+        {
+            if (TutorialManager.PlayingTutorial) ResetQuestListPos();
+            context.ShowLastFocusQuest();
+        }
+        if (GameObject.ActiveInHierarchy) RebuildQuestDetail();
+    }
+
+    public void OnClose() => context?.ResetSelectedQuest();
+
+    public bool OnAndroidBackButtonClicked()
+    {
+        if (context is null) return false;
+        context.OnClickClose();
+        return true;
+    }
+
+    /// <summary>The detail containers: the main conversation's and the other quests'.</summary>
+    private IEnumerable<Transform> QuestDetails()
+    {
+        foreach (var name in new[] { MainArea, SubArea })
+            if (Utility.FindDeepChild(Transform, name) is { } area && Utility.FindDeepChild(area, TutorialTargets.QuestScrollName) is { } content)
+                yield return content;
+    }
+
+    private static float Height(Transform? t) => t?.GameObject.GetComponent<RectTransform>()?.Rect.Height ?? 0;
+
+    private static ScrollRect? ScrollOf(Transform content) => content.Parent?.Parent?.GameObject.GetComponent<ScrollRect>();
+
+    public void RebuildQuestList() => listRebuild = true;
+
+    public void RebuildQuestDetail() => detailRebuildIn = DetailSettleFrames;
+
+    /// <summary>Pads each shown container so its last card can reach the top of the view, and scrolls to that card (to the end when cleared).</summary>
+    public void RebuildQuestSpace(Transform? target)
+    {
+        foreach (var content in QuestDetails())
+        {
+            if (!content.GameObject.ActiveInHierarchy || content.Parent is not { } viewport) continue;
+            var spacer = content.Children.FirstOrDefault(c => c.GameObject.Name == SpacerName);
+            var last = content.Children.LastOrDefault(c => !ReferenceEquals(c, spacer) && c.GameObject.ActiveSelf);
+            if (target is not null && !ReferenceEquals(last, target)) return;
+            var view = Height(viewport);
+            var a = last is null ? float.MinValue : view - Height(last);
+            if (spacer?.GameObject.GetComponent<LayoutElement>() is { } pad) pad.PreferredHeight = Math.Max(a, 0);
+            if (spacer is not null) spacer.SiblingIndex = content.Children.Count - 1;
+            context?.SelectedQuest?.UpdateProgress();
+            if (ScrollOf(content) is not { } scroll) continue;
+            var height = Height(content);
+            var p = context?.SelectedQuest?.IsCleared == true || a > 0 || height < view ? 0 : -a / (height - view);
+            scroll.VerticalNormalizedPosition = last is null ? 1 : Math.Clamp(p, 0, 1);
+        }
+    }
+
+    /// <summary>Scrolls every shown conversation to its end.</summary>
+    public void ScrollDetailsToEnd()
+    {
+        foreach (var content in QuestDetails())
+            if (content.GameObject.ActiveInHierarchy && ScrollOf(content) is { } scroll) scroll.VerticalNormalizedPosition = 0;
+    }
+
+    public void ResetQuestListPos()
+    {
+        if (Utility.FindDeepChild(Transform, FeedContent)?.GameObject.GetComponent<RectTransform>() is { } feed) feed.AnchoredPosition = default;
+    }
+
+    public void SetNotchAnchor() => RebuildQuestDetail();
+
+    public void CloseEpisodeReward(bool enable) => episodeRewardCloseIn = enable ? EpisodeRewardCloseDelay : -1;
+
+    protected override void Update()
+    {
+        if (listRebuild) listRebuild = false;
+        if (detailRebuildIn > 0 && --detailRebuildIn == 0)
+        {
+            detailRebuildIn = -1;
+            RebuildQuestSpace(null);
+        }
+        if (episodeRewardCloseIn >= 0)
+        {
+            episodeRewardCloseIn -= EngineRuntime.Current.Time.DeltaTime;
+            if (episodeRewardCloseIn < 0 && context is not null) context.ShowEpisodeRewardDetail = false;
+        }
+    }
+
+    internal const string MainArea = "MainDetail";
+    internal const string SubArea = "SubDetail";
+    internal const string SpacerName = "QuestSpace";
+    internal const string FeedContent = "questList";
+    private const string Keys = "SNS/";
+
+    internal static GameObject Layout(Transform? parent)
+    {
+        var screen = UIBuilder.Screen("SNSMainUI", 400, parent).Holder(typeof(SNSMainContext)).Dimmer()
+            .Framed(1220, 690, body =>
+            {
+                PopupHeader(body);
+                body.Child("Feed", f => f.Anchors(0, 0, 0, 1).Pivot(0, 0.5f).Pos(16, -40).Size(470, -112).RoundedImage(UIStyle.Of("paper"))
+                    .Child("Scroll", s => s.Stretch(8, 8, 8, 8).ScrollView(c =>
+                    {
+                        c.GameObject.Name = FeedContent;
+                        c.Vertical(10, new RectOffset(4, 4, 4, 4), controlWidth: true, controlHeight: true);
+                        c.Child("Episode", e => EpisodeHeader(e));
+                        c.Child("MainQuest", m => QuestFeedLayout.Cell(m, nameof(SNSMainContext.MainQuest) + ".").BindActive(nameof(SNSMainContext.ShowMainQuest)));
+                        c.Child("SubQuests", l => l.Vertical(10, null, controlWidth: true, controlHeight: true).Fit(FitMode.Unconstrained, FitMode.PreferredSize)
+                            .Items(nameof(SNSMainContext.SubQuestList), QuestFeedLayout.CellTemplate).BindActive(nameof(SNSMainContext.ShowSubQuests)));
+                    }, spacing: 10)));
+                body.Child(TutorialTargets.QuestInfoName, d => d.Anchors(0, 0, 1, 1).Stretch(502, 16, 16, 96).RoundedImage(UIStyle.Of("paper"))
+                    .Child(MainArea, a => DetailArea(a, nameof(SNSMainContext.MainQuestDetailList)).BindActive(nameof(SNSMainContext.ShowMainQuestDetail)))
+                    .Child(SubArea, a => DetailArea(a, nameof(SNSMainContext.SubQuestDetailList)).BindActive(nameof(SNSMainContext.ShowMainQuestDetail), invert: true))
+                    .Child("Close", c => c.Anchors(1, 1, 1, 1).Pivot(1, 1).Pos(-8, -8).Size(46, 46)
+                        .KeyedButton(nameof(SNSMainContext.OnClickCloseDetail), "Common/TextUI_CloseMark", UIStyle.Cancel, 20))
+                    .BindActive(nameof(SNSMainContext.ShowDetail)));
+                body.Child("Empty", e => e.Stretch(502, 16, 16, 96)
+                    .Child("Text", t => t.Stretch(40, 0, 40, 0).KeyedText(Keys + "TextUI_SelectQuest", 24, TextAnchor.MiddleCenter, UIStyle.SoftInk, builtIn: false))
+                    .BindActive(nameof(SNSMainContext.ShowDetail), invert: true));
+                body.Child("EpisodeReward", r => r.Anchors(0, 1, 0, 1).Pivot(0, 1).Pos(496, -90).Size(560, 200).RoundedImage(Color.White)
+                    .Child("Caption", c => c.Top(36, -6).KeyedText(Keys + "TextUI_EpisodeReward", 20, TextAnchor.MiddleCenter, UIStyle.Espresso, builtIn: false))
+                    .Child("Rewards", g => g.Stretch(14, 10, 14, 44).Horizontal(10, null, controlWidth: false, controlHeight: false, alignment: TextAnchor.MiddleCenter)
+                        .Items(nameof(SNSMainContext.EpisodeRewardList), RewardCells.Template))
+                    .BindActive(nameof(SNSMainContext.ShowEpisodeRewardDetail)));
+            });
+        screen.Get<SNSMainUI>();
+        return screen.GameObject;
+    }
+
+    private static void PopupHeader(UINode body) =>
+        QuestFeedLayout.PopupHeader(body, Keys + "TextUI_Title", null, nameof(SNSMainContext.OnClickClose));
+
+    private static UINode EpisodeHeader(UINode e) =>
+        e.Size(0, 112).Preferred(-1, 112).RoundedImage(UIStyle.Of("caramel")).BindActive(nameof(SNSMainContext.ShowMainQuest))
+            .Child("Number", n => n.Anchors(0, 1, 1, 1).Pivot(0, 1).Pos(16, -8).Size(-150, 28).Text("", 19, TextAnchor.MiddleLeft, Color.White, x => x.Wrap = false)
+                .BindText(nameof(SNSMainContext.EpisodeNumText)))
+            .Child("Title", n => n.Anchors(0, 1, 1, 1).Pivot(0, 1).Pos(16, -36).Size(-150, 36).Text("", 26, TextAnchor.MiddleLeft, Color.White, x => x.Wrap = false)
+                .BindText(nameof(SNSMainContext.MainQuestTitle)))
+            .Child("Bar", g => g.Anchors(0, 0, 1, 0).Pivot(0, 0).Pos(16, 14).Size(-240, 16).RoundedImage(UIStyle.Track)
+                .Child("Fill", f => f.Stretch().Image(UIStyle.Fill, UIStyle.Rounded, i =>
+                {
+                    i.Type = ImageType.Filled;
+                    i.FillAmount = 0;
+                }).Bind<ImageFillAmountSetter>(nameof(SNSMainContext.EpisodeProgress))))
+            .Child("Count", c => c.Anchors(1, 0, 1, 0).Pivot(1, 0).Pos(-150, 6).Size(76, 32).Text("", 20, TextAnchor.MiddleRight, Color.White, x => x.Wrap = false)
+                .BindAmountOfMax(nameof(SNSMainContext.MainQuestIndex), nameof(SNSMainContext.MainQuestCount)))
+            .Child("Reward", b => b.Anchors(1, 0.5f, 1, 0.5f).Pivot(1, 0.5f).Pos(-12, 0).Size(124, 84)
+                .KeyedButton(nameof(SNSMainContext.OnClickShowEpisodeReward), Keys + "TextUI_EpisodeRewardButton", UIStyle.Primary, 18, builtInKey: false));
+
+    /// <summary>A scrolling conversation: its content "scrArea" holds the cards and, last, the spacer.</summary>
+    private static UINode DetailArea(UINode area, string listPath) =>
+        area.Stretch(8, 8, 8, 60).ScrollView(c =>
+        {
+            c.GameObject.Name = TutorialTargets.QuestScrollName;
+            c.Vertical(12, new RectOffset(6, 6, 6, 6), controlWidth: true, controlHeight: true);
+            c.Items(listPath, QuestFeedLayout.CardTemplate);
+            c.Child(SpacerName, s => s.Preferred(-1, 0));
+        }, spacing: 12);
+}

@@ -1,0 +1,219 @@
+using Pelmora.Conditions;
+using Pelmora.Core;
+using Pelmora.Engine.Binding;
+using Pelmora.Foundation;
+using Pelmora.Model;
+using Pelmora.Tables;
+using Pelmora.UI;
+
+namespace Pelmora.Quests;
+
+/// <summary>
+/// One clear condition of a running quest: its text, current and target values, the remaining times of a time quest
+/// and of a menu-selling-time condition, the cleared mark, the time quest's start button, the goto button and a tip.
+/// Recomputed every frame from the player's record and the server clock.
+/// </summary>
+public class SNSQuestConditionItemContext : Context
+{
+    private readonly Property<string> DetailProperty = new("");
+    private readonly Property<long> CurCountProperty = new();
+    private readonly Property<string> CurCountTextProperty = new("");
+    private readonly Property<long> MaxCountProperty = new();
+    private readonly Property<string> MaxCountTextProperty = new("");
+    private readonly Property<string> CountTextProperty = new("");
+    private readonly Property<string> TimeTextProperty = new("");
+    private readonly Property<bool> IsTimeQuestProperty = new();
+    private readonly Property<bool> IsMenuSoldTimeQuestProperty = new();
+    private readonly Property<bool> IsMenuSoldTimeQuestProgressProperty = new();
+    private readonly Property<string> MenuSoldTimeQuestTextProperty = new("");
+    private readonly Property<float> MenuSoldTimeQuestGaugeProperty = new();
+    private readonly Property<bool> ClearedProperty = new();
+    private readonly Property<bool> StartedProperty = new();
+    private readonly Property<bool> ShowStartProperty = new();
+    private readonly Property<bool> ShowGotoProperty = new();
+    private readonly Property<bool> ShowTooltipProperty = new();
+    private readonly Property<string> ToolTipTextProperty = new("");
+    private readonly Property<string> TooltipImagePathProperty = new("");
+    private readonly Property<bool> ShowToolTipPopupProperty = new();
+
+    public QuestDataDescriptor questDesc;
+    public QuestClearConditionDataDescriptor conditionDesc;
+    public IQuest? questData;
+    public string toolTipInfoPopupId = "";
+    public Action? gotoAction;
+
+    public SNSQuestConditionItemContext(IQuest? questData, QuestDataDescriptor questDesc, QuestClearConditionDataDescriptor conditionDesc)
+    {
+        this.questData = questData;
+        this.questDesc = questDesc;
+        this.conditionDesc = conditionDesc;
+        Detail = conditionDesc.Description ?? "";
+        IsMenuSoldTimeQuest = false;
+        IsMenuSoldTimeQuestProgress = false;
+        if (questDesc.type == QuestType.TIME)
+        {
+            IsTimeQuest = true;
+            MaxCount = questDesc.typeNum;
+            ShowGoto = false;
+        }
+        else
+        {
+            IsTimeQuest = false;
+            var target = conditionDesc.condition.TargetValue;
+            switch (conditionDesc.type)
+            {
+                case RequireConditionType.StageModeClearStage:
+                    MaxCount = 1;
+                    break;
+                case RequireConditionType.TimeReduce:
+                    MaxCount = target / 60;
+                    break;
+                case RequireConditionType.MenuSoldTime:
+                    IsMenuSoldTimeQuest = true;
+                    MaxCount = target / 60;
+                    MenuSoldTimeStep();
+                    TimeText = MenuSoldTimeQuestText;
+                    break;
+                default:
+                    MaxCount = target;
+                    break;
+            }
+            gotoAction = ConditionUtility.GetGotoCallBack(conditionDesc.condition);
+            ShowGoto = gotoAction is not null && !IsMenuSoldTimeQuestProgress;
+            if (gotoAction is null
+                && TableLocator.requireConditionTipData.Find(conditionDesc.type.ToString(), false)?.GetTargetVariationOrDefault(conditionDesc.target) is { } tip)
+            {
+                ShowTooltip = true;
+                ToolTipText = tip.Text ?? "";
+                TooltipImagePath = tip.Image ?? "";
+                toolTipInfoPopupId = tip.InfoId ?? "";
+            }
+            ShowToolTipPopup = false;
+        }
+        UpdateData();
+    }
+
+    public string Detail { get => DetailProperty.Value; set => DetailProperty.Value = value ?? ""; }
+
+    /// <summary>The current value; reaching the target sets <see cref="Cleared"/> (never cleared here).</summary>
+    public long CurCount
+    {
+        get => CurCountProperty.Value;
+        set
+        {
+            CurCountProperty.Value = value;
+            CurCountText = CountOf(value);
+            CountText = CurCountText + "/" + MaxCountText;
+            if (value >= MaxCount) Cleared = true;
+        }
+    }
+
+    public string CurCountText { get => CurCountTextProperty.Value; set => CurCountTextProperty.Value = value ?? ""; }
+
+    public long MaxCount
+    {
+        get => MaxCountProperty.Value;
+        set
+        {
+            MaxCountProperty.Value = value;
+            MaxCountText = CountOf(value);
+            CountText = CurCountText + "/" + MaxCountText;
+        }
+    }
+
+    public string MaxCountText { get => MaxCountTextProperty.Value; set => MaxCountTextProperty.Value = value ?? ""; }
+    /// <summary>"current/target", as the line shows it.</summary>
+    public string CountText { get => CountTextProperty.Value; set => CountTextProperty.Value = value ?? ""; }
+
+    public string TimeText { get => TimeTextProperty.Value; set => TimeTextProperty.Value = value ?? ""; }
+    public bool IsTimeQuest { get => IsTimeQuestProperty.Value; set => IsTimeQuestProperty.Value = value; }
+    public bool IsMenuSoldTimeQuest { get => IsMenuSoldTimeQuestProperty.Value; set => IsMenuSoldTimeQuestProperty.Value = value; }
+    public bool IsMenuSoldTimeQuestProgress { get => IsMenuSoldTimeQuestProgressProperty.Value; set => IsMenuSoldTimeQuestProgressProperty.Value = value; }
+    public string MenuSoldTimeQuestText { get => MenuSoldTimeQuestTextProperty.Value; set => MenuSoldTimeQuestTextProperty.Value = value ?? ""; }
+    public float MenuSoldTimeQuestGauge { get => MenuSoldTimeQuestGaugeProperty.Value; set => MenuSoldTimeQuestGaugeProperty.Value = value; }
+    public bool Cleared { get => ClearedProperty.Value; set => ClearedProperty.Value = value; }
+    public bool Started { get => StartedProperty.Value; set => StartedProperty.Value = value; }
+    /// <summary>The start button: a time quest not started yet.</summary>
+    public bool ShowStart { get => ShowStartProperty.Value; set => ShowStartProperty.Value = value; }
+
+    public bool ShowGoto { get => ShowGotoProperty.Value; set => ShowGotoProperty.Value = value; }
+    public bool ShowTooltip { get => ShowTooltipProperty.Value; set => ShowTooltipProperty.Value = value; }
+    public string ToolTipText { get => ToolTipTextProperty.Value; set => ToolTipTextProperty.Value = value ?? ""; }
+    public string TooltipImagePath { get => TooltipImagePathProperty.Value; set => TooltipImagePathProperty.Value = value ?? ""; }
+    public bool ShowToolTipPopup { get => ShowToolTipPopupProperty.Value; set => ShowToolTipPopupProperty.Value = value; }
+
+    private string CountOf(long value)
+    {
+        var text = StringFormatter.FormatFinance(value);
+        return conditionDesc?.type is RequireConditionType.MenuSoldTime or RequireConditionType.TimeReduce ? text + UIText.Get("TEXT_MINUTE") : text;
+    }
+
+    public override void Update()
+    {
+        base.Update();
+        UpdateData();
+    }
+
+    /// <summary>Reads the record again: elapsed time of a time quest, else the condition's value.</summary>
+    public void UpdateData()
+    {
+        if (questData is null || GameManager.user is not { } user) return;
+        var now = TimeUtility.Now;
+        if (questDesc.type == QuestType.TIME)
+        {
+            var start = questData is TimeQuestData time ? time.StartTIme : 0;
+            Started = start > 0;
+            ShowStart = !Started;
+            CurCount = Started ? now - start : 0;
+            TimeText = StringFormatter.FormatRemainingTime((int)Math.Max(MaxCount - CurCount, 0), false);
+            return;
+        }
+        if (IsMenuSoldTimeQuest)
+        {
+            MenuSoldTimeStep();
+            TimeText = MenuSoldTimeQuestText;
+            return;
+        }
+        var value = questData is QuestData quest ? quest.GetConditionValueV2(user, conditionDesc, now) : 0;
+        if (conditionDesc.type == RequireConditionType.TimeReduce) value /= 60;
+        if (conditionDesc.type == RequireConditionType.StageModeClearStage)
+        {
+            CurCount = value >= conditionDesc.condition.TargetValue ? 1 : 0;
+            return;
+        }
+        CurCount = Math.Min(value, MaxCount);
+    }
+
+    private void MenuSoldTimeStep()
+    {
+        if (GameManager.user is not { } user) return;
+        var now = TimeUtility.Now;
+        var target = conditionDesc.condition.TargetValue;
+        var value = questData is QuestData quest ? quest.GetConditionValueV2(user, conditionDesc, now) : 0;
+        IsMenuSoldTimeQuestProgress = ConditionUtility.GetCurrentConditionValueV2(user, conditionDesc.condition, now, "") > 0;
+        CurCount = value / 60;
+        MenuSoldTimeQuestGauge = target > 0 ? (float)value / target : 0;
+        if (Cleared) MenuSoldTimeQuestText = StringFormatter.FormatRemainingTime(target, false);
+        else if (IsMenuSoldTimeQuestProgress) MenuSoldTimeQuestText = StringFormatter.FormatRemainingTime((int)Math.Max(target - value, 0), false);
+        else if (MenuHint() is { } hint) MenuSoldTimeQuestText = hint;
+    }
+
+    /// <summary>"MenuSoldTime_{kind}_Info" for the menu the target names; none when the target names no food row.</summary>
+    private string? MenuHint()
+    {
+        var fields = (conditionDesc.condition.target ?? "").Split(',');
+        if (fields.Length < 2 || TableLocator.foodData.Find(fields[1], false) is not { } food) return null;
+        return UIText.Get($"MenuSoldTime_{food.type}_Info");
+    }
+
+    /// <summary>Starts the time quest with the server; the line shows the count-down from the answer on.</summary>
+    public void OnClickStart() => GameManager.StartTimeQuest(questDesc.Id, null);
+
+    public void OnClickToolTip()
+    {
+        if (!string.IsNullOrEmpty(toolTipInfoPopupId) && !ShowToolTipPopup) UIManager.OpenUIPrefab<InfoPopup>(toolTipInfoPopupId);
+        if (!string.IsNullOrEmpty(ToolTipText) || !string.IsNullOrEmpty(TooltipImagePath)) ShowToolTipPopup = !ShowToolTipPopup;
+    }
+
+    public void OnClickGoto() => gotoAction?.Invoke();
+}

@@ -1,0 +1,25 @@
+namespace Pelmora.Shop;
+
+/// <summary>The shops' pictures: one atlas of tab icons, item categories, cash piles and the ad ladder's step marks.</summary>
+public static class ShopArt
+{
+    public const string Atlas = "UI_new/Texture/Icon/Shop/ShopAtlas";
+
+    public const string CashTab = "tab_cash";
+    public const string ItemTab = "tab_item";
+
+    /// <summary>The rewarded-ad button's mark.</summary>
+    public const string AdButton = "ad_play";
+
+    /// <summary>The purchase-bonus banner's picture.</summary>
+    public const string BonusBanner = "bonus_banner";
+
+    /// <summary>The ladder's step marks: a later step, the next one, one received.</summary>
+    public const string StepLock = "ad_step_lock", StepActive = "ad_step_active", StepDone = "ad_step_done";
+
+    /// <summary>The cash piles of the cash products, small to large.</summary>
+    public static readonly IReadOnlyList<string> CashPiles = ["cash_pile_s", "cash_pile_m", "cash_pile_l"];
+
+    /// <summary>The icon of an item-shop category that has a tab.</summary>
+    public static string CategoryIcon(ItemShopCategory category) => "category_" + category.ToString().ToLowerInvariant();
+}

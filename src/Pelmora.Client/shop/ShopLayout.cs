@@ -1,0 +1,366 @@
+using System.Numerics;
+using Pelmora.Engine;
+using Pelmora.Engine.Binding;
+using Pelmora.Engine.UI;
+using Pelmora.Items;
+using Pelmora.UI;
+
+namespace Pelmora.Shop;
+
+/// <summary>The shops' screens and cells: the main shop with its cash and item tabs, the membership question, the ad ladder and its reward.</summary>
+internal static class ShopLayout
+{
+    private const string Keys = "Shop/";
+    internal const string ItemCellPath = "UI_new/Prefab/Shop/ItemShopListItem";
+    internal const string CashCellPath = "UI_new/Prefab/Shop/ItemShopCashListItem";
+    private const float ItemCellWidth = 176, ItemCellHeight = 252, CashCellWidth = 232, CashCellHeight = 300;
+
+    private static readonly Color Selected = UIStyle.Primary, Unselected = UIStyle.Track;
+
+    // ---- the main shop ----
+
+    public static GameObject FortuneShop(Transform? parent)
+    {
+        var screen = UIBuilder.Screen("FortuneShopUI", 300, parent).Holder(typeof(FortuneShopContext)).Dimmer()
+            .Framed(1240, 690, body => body
+                .Child("Header", h => h.Top(76, 0).RoundedImage(UIStyle.Header)
+                    .Child("Title", t => t.Anchors(0, 0, 0, 1).Pivot(0, 0.5f).Pos(28, 0).Size(260, 0)
+                        .KeyedText(Keys + "TextUI_Title", 30, TextAnchor.MiddleLeft, Color.White, x => x.Wrap = false, builtIn: false))
+                    .Child("Wallet", Wallet)
+                    .Child("Ad", a => a.Anchors(1, 0.5f, 1, 0.5f).Pivot(1, 0.5f).Pos(-84, 0).Size(210, 56).BindActive(nameof(FortuneShopContext.ShowIngameAd))
+                        .RoundedImage(UIStyle.Of("deepSky")).Button(nameof(FortuneShopContext.OnClickIngameAD))
+                        .Child("Play", p => p.Anchors(0, 0.5f, 0, 0.5f).Pivot(0, 0.5f).Pos(8, 0).Size(40, 40).AtlasPicture(ShopArt.Atlas, ShopArt.AdButton))
+                        .Child("Reward", p => p.Anchors(1, 0.5f, 1, 0.5f).Pivot(1, 0.5f).Pos(-8, 0).Size(44, 44).Image(Color.White, configure: x => x.PreserveAspect = true)
+                            .Bind<ImageSetter>(nameof(FortuneShopContext.ShowIngameAdIcon)).With<ImageShownWithSprite>())
+                        .Child("Label", l => l.Stretch(52, 0, 56, 0).KeyedText(Keys + "TextUI_FreeGift", 20, TextAnchor.MiddleCenter, Color.White, x => x.Wrap = false, builtIn: false)))
+                    .Child("Close", c => c.Anchors(1, 0.5f, 1, 0.5f).Pivot(1, 0.5f).Pos(-14, 0).Size(56, 50)
+                        .KeyedButton(nameof(FortuneShopContext.OnCloseBtnClick), "Common/TextUI_CloseMark", UIStyle.Cancel, 24)))
+                .Child("Tabs", r => r.Anchors(0, 0, 0, 1).Pivot(0, 0).Pos(16, 16).Size(190, -108)
+                    .Child("Cash", t => Tab(t, 0, nameof(FortuneShopContext.OnCashTabClick), ShopArt.CashTab, Keys + "TextUI_TabCash",
+                        nameof(FortuneShopContext.IsCashTab), nameof(FortuneShopContext.IsNewCash), nameof(FortuneShopContext.ShowCashTab)))
+                    .Child("Item", t => Tab(t, -124, nameof(FortuneShopContext.OnItemTabClick), ShopArt.ItemTab, Keys + "TextUI_TabItem",
+                        nameof(FortuneShopContext.IsItemTab), nameof(FortuneShopContext.IsNewItem), nameof(FortuneShopContext.ShowItemTab)))
+                    .Child("Terms", t => t.Anchors(0, 0, 1, 0).Pivot(0.5f, 0).Pos(0, 0).Size(0, 48)
+                        .KeyedButton(nameof(FortuneShopContext.OnTermsClick), Keys + "TextUI_Terms", UIStyle.Cancel, 18, builtInKey: false)))
+                .Child("Content", c => c.Stretch(222, 16, 16, 92)
+                    .Child("Cash", CashPanel)
+                    .Child("Item", ItemPanel)));
+        screen.Get<FortuneShopUI>();
+        return screen.GameObject;
+    }
+
+    // The player's gold and cash, as the resource display holds them.
+    private static void Wallet(UINode wallet)
+    {
+        wallet.Anchors(0.5f, 0.5f, 0.5f, 0.5f).Pivot(0.5f, 0.5f).Pos(-30, 0).Size(420, 50).Holder(typeof(UserDataContext));
+        wallet.Get<UserContextBinder>();
+        wallet.Horizontal(16, controlWidth: false, controlHeight: false, alignment: TextAnchor.MiddleCenter);
+        foreach (var (name, icon, path) in new[] { ("Gold", UIArt.GoldIcon, nameof(UserDataContext.ShownGold)), ("Cash", UIArt.CashIcon, nameof(UserDataContext.ShownCash)) })
+            wallet.Child(name, c => c.Size(200, 48).Preferred(200, 48).RoundedImage(UIStyle.Panel)
+                .Child("Icon", i => i.Anchors(0, 0.5f, 0, 0.5f).Pivot(0, 0.5f).Pos(4, 0).Size(42, 42).AtlasPicture(UIArt.ResourceIconAtlas, icon))
+                .Child("Value", v => v.Stretch(50, 0, 14, 0).Text("", 24, TextAnchor.MiddleRight, UIStyle.Ink, x => x.Wrap = false)
+                    .Bind<FinanceFormatTextSetter>(path)));
+    }
+
+    // A tab of the left rail: its picture and name, its colour while it is current, its new badge; hidden when not offered.
+    private static void Tab(UINode tab, float y, string command, string icon, string label, string current, string isNew, string shown) =>
+        tab.Anchors(0, 1, 1, 1).Pivot(0.5f, 1).Pos(0, y).Size(0, 112).BindActive(shown)
+            .RoundedImage(Unselected).Bind<BinarySelectiveColorSetter>(current, s => (s.trueColor, s.falseColor) = (Selected, Unselected)).Button(command)
+            .Child("Icon", i => i.Anchors(0.5f, 1, 0.5f, 1).Pivot(0.5f, 1).Pos(0, -8).Size(64, 64).AtlasPicture(ShopArt.Atlas, icon))
+            .Child("Label", l => l.Anchors(0, 0, 1, 0).Pivot(0.5f, 0).Pos(0, 6).Size(-12, 30)
+                .KeyedText(label, 22, TextAnchor.MiddleCenter, UIStyle.Ink, x => x.Wrap = false, builtIn: false))
+            .Child("New", n => NewBadge(n).Anchors(1, 1, 1, 1).Pivot(1, 1).Pos(-6, -6).BindActive(isNew));
+
+    private static UINode NewBadge(UINode badge) => badge.Size(48, 24).RoundedImage(UIStyle.Of("berry"))
+        .Child("Text", t => t.Stretch().KeyedText(Keys + "TextUI_New", 14, TextAnchor.MiddleCenter, Color.White, x => x.Wrap = false, builtIn: false));
+
+    // The cash tab: the event banner (or the note where the goods go) and the products.
+    private static void CashPanel(UINode panel)
+    {
+        const string shop = nameof(FortuneShopContext.CashShop) + ".";
+        panel.Stretch().BindActive(nameof(FortuneShopContext.IsCashTab))
+            .Child("Banner", b => b.Top(72, 0).RoundedImage(UIStyle.Of("berry")).BindActive(shop + nameof(CashShopContext.ShowCashEvent))
+                .Button(shop + nameof(CashShopContext.OnBannerClick))
+                .Child("Picture", p => p.Anchors(0, 0.5f, 0, 0.5f).Pivot(0, 0.5f).Pos(8, 0).Size(96, 64).AtlasPicture(ShopArt.Atlas, ShopArt.BonusBanner))
+                .Child("Text", t => t.Stretch(116, 0, 260, 0).KeyedText(Keys + "TextUI_CashEvent", 21, TextAnchor.MiddleLeft, Color.White, builtIn: false))
+                .Child("Remain", r => r.Anchors(1, 0, 1, 1).Pivot(1, 0.5f).Pos(-16, 0).Size(240, 0)
+                    .Child("Caption", t => t.Anchors(0, 0.5f, 1, 1).Pivot(0.5f, 0).Pos(0, 0).Size(0, 0)
+                        .KeyedText(Keys + "TextUI_EventEnds", 16, TextAnchor.LowerRight, Color.White, x => x.Wrap = false, builtIn: false))
+                    .Child("Time", t => t.Anchors(0, 0, 1, 0.5f).Pivot(0.5f, 1).Pos(0, 0).Size(0, 0)
+                        .Text("", 20, TextAnchor.UpperRight, Color.White, x => x.Wrap = false).BindText(shop + nameof(CashShopContext.CashEventRemainTimeText)))))
+            .Child("Note", b => b.Top(72, 0).RoundedImage(UIStyle.Of("cream")).BindActive(shop + nameof(CashShopContext.ShowCashEvent), invert: true)
+                .Child("Text", t => t.Stretch(20, 0, 20, 0).KeyedText(Keys + "TextUI_CashNote", 21, TextAnchor.MiddleCenter, UIStyle.SoftInk, builtIn: false)))
+            .Child("List", l => l.Stretch(0, 0, 0, 84).RoundedImage(UIStyle.Of("paper"))
+                .Child("Scroll", s => s.Stretch(10, 10, 10, 10).PooledScroll(shop + nameof(CashShopContext.Items), CashCell, spacing: 14,
+                    gridCell: new Vector2(CashCellWidth, CashCellHeight), padding: new RectOffset(4, 4, 6, 6))));
+    }
+
+    // The item tab: the six categories to choose from, or one category's sub-tabs and rows.
+    private static void ItemPanel(UINode panel)
+    {
+        const string shop = nameof(FortuneShopContext.ItemShop) + ".";
+        var categories = new (ItemShopCategory Category, string Command, string Shown, string Current, string New)[]
+        {
+            (ItemShopCategory.Special, nameof(ItemShopContext.OnSpecialClick), nameof(ItemShopContext.ShowSpecialTab), nameof(ItemShopContext.IsSpecialTab), nameof(ItemShopContext.SpecialTabNewTag)),
+            (ItemShopCategory.AgitBuff, nameof(ItemShopContext.OnAgitBuffClick), nameof(ItemShopContext.ShowAgitBuff), nameof(ItemShopContext.IsAgitBuffTab), nameof(ItemShopContext.AgitBuffTabNewTag)),
+            (ItemShopCategory.Beanie, nameof(ItemShopContext.OnBeanieClick), nameof(ItemShopContext.ShowBeanieTab), nameof(ItemShopContext.IsBeanieTab), nameof(ItemShopContext.BeanieTabNewTag)),
+            (ItemShopCategory.ResourceCharge, nameof(ItemShopContext.OnResourceChargeClick), nameof(ItemShopContext.ShowResourceTab), nameof(ItemShopContext.IsResourceChargeTab), nameof(ItemShopContext.ResourceTabNewTag)),
+            (ItemShopCategory.PowerCharge, nameof(ItemShopContext.OnPowerChargeClick), nameof(ItemShopContext.ShowPowerTab), nameof(ItemShopContext.IsPowerChargeTab), nameof(ItemShopContext.PowerTabNewTag)),
+            (ItemShopCategory.TimeReducer, nameof(ItemShopContext.OnTimeReducerClick), nameof(ItemShopContext.ShowTimeReducerTab), nameof(ItemShopContext.IsTimeReducerTab), nameof(ItemShopContext.TimeReducerTabNewTag)),
+        };
+        panel.Stretch().BindActive(nameof(FortuneShopContext.IsItemTab))
+            .Child("Chooser", c =>
+            {
+                c.Stretch().BindActive(shop + nameof(ItemShopContext.ShowCategoryBtns))
+                    .Child("Hint", h => h.Top(44, 0).KeyedText(Keys + "TextUI_ChooseCategory", 22, TextAnchor.MiddleCenter, UIStyle.SoftInk, x => x.Wrap = false, builtIn: false));
+                c.Child("Grid", g =>
+                {
+                    g.Stretch(0, 0, 0, 56).Grid(new Vector2(300, 250), new Vector2(24, 24), GridConstraint.FixedColumnCount, 3).Get<GridLayoutGroup>().ChildAlignment = TextAnchor.UpperCenter;
+                    foreach (var k in categories)
+                        g.Child(k.Category.ToString(), b => b.BindActive(shop + k.Shown).RoundedImage(UIStyle.Panel).Button(shop + k.Command)
+                            .Child("Rim", r => r.Stretch(0, 0, 0, 0).RoundedImage(UIStyle.PanelEdge).With<Image>(i => i.RaycastTarget = false)
+                                .Child("Inner", i => i.Stretch(4, 4, 4, 4).RoundedImage(UIStyle.Panel).With<Image>(x => x.RaycastTarget = false)))
+                            .Child("Icon", i => i.Anchors(0.5f, 1, 0.5f, 1).Pivot(0.5f, 1).Pos(0, -18).Size(150, 150).AtlasPicture(ShopArt.Atlas, ShopArt.CategoryIcon(k.Category)))
+                            .Child("Label", l => l.Anchors(0, 0, 1, 0).Pivot(0.5f, 0).Pos(0, 18).Size(-20, 44)
+                                .KeyedText(CategoryKey(k.Category), 24, TextAnchor.MiddleCenter, UIStyle.Ink, x => x.Wrap = false, builtIn: false))
+                            .Child("New", n => NewBadge(n).Anchors(1, 1, 1, 1).Pivot(1, 1).Pos(-10, -10).BindActive(shop + k.New)));
+                });
+            })
+            .Child("Listing", l => l.Stretch().BindActive(shop + nameof(ItemShopContext.ShowCategoryBtns), invert: true)
+                .Child("Bar", b =>
+                {
+                    b.Top(60, 0)
+                        .Child("Back", x => x.Anchors(0, 0.5f, 0, 0.5f).Pivot(0, 0.5f).Pos(0, 0).Size(140, 52)
+                            .KeyedButton(shop + nameof(ItemShopContext.OnShowCategoryClick), Keys + "TextUI_Categories", UIStyle.Header, 19, builtInKey: false));
+                    b.Child("SubTabs", s =>
+                    {
+                        s.Stretch(152, 0, 0, 0).Horizontal(8, controlWidth: false, controlHeight: false, alignment: TextAnchor.MiddleLeft);
+                        foreach (var k in categories)
+                            s.Child(k.Category.ToString(), t => t.Size(130, 52).Preferred(130, 52).BindActive(shop + k.Shown)
+                                .RoundedImage(Unselected).Bind<BinarySelectiveColorSetter>(shop + k.Current, x => (x.trueColor, x.falseColor) = (Selected, Unselected))
+                                .Button(shop + k.Command)
+                                .Child("Icon", i => i.Anchors(0, 0.5f, 0, 0.5f).Pivot(0, 0.5f).Pos(4, 0).Size(40, 40).AtlasPicture(ShopArt.Atlas, ShopArt.CategoryIcon(k.Category)))
+                                .Child("Label", x => x.Stretch(46, 0, 4, 0).KeyedText(CategoryKey(k.Category), 16, TextAnchor.MiddleCenter, UIStyle.Ink, y =>
+                                {
+                                    y.Wrap = false;
+                                    y.ResizeTextForBestFit = true;
+                                    y.ResizeTextMinSize = 11;
+                                    y.ResizeTextMaxSize = 16;
+                                }, builtIn: false))
+                                .Child("New", n => n.Anchors(1, 1, 1, 1).Pivot(1, 1).Pos(-2, -2).Size(14, 14).RoundedImage(UIStyle.Of("berry")).BindActive(shop + k.New)));
+                    });
+                })
+                .Child("List", x => x.Stretch(0, 0, 0, 70).RoundedImage(UIStyle.Of("paper"))
+                    .Child("Scroll", s => s.Stretch(10, 10, 10, 10).PooledScroll(shop + nameof(ItemShopContext.Items), ItemCell, spacing: 12,
+                        gridCell: new Vector2(ItemCellWidth, ItemCellHeight), padding: new RectOffset(4, 4, 6, 6)))));
+    }
+
+    public static string CategoryKey(ItemShopCategory category) => Keys + "TextUI_Category_" + category;
+
+    // One row of the item shop (ItemShopListItemContext): picture, grade, duration, new badge, detail, name, owned count, price.
+    internal static UITemplate ItemCell => UITemplates.Load(ItemCellPath) ?? UITemplates.Register(ItemCellPath, parent =>
+        UIBuilder.Node("ItemShopListItem", parent).Size(ItemCellWidth, ItemCellHeight).Preferred(ItemCellWidth, ItemCellHeight)
+            .Holder(typeof(ItemShopListItemContext)).RoundedImage(UIStyle.PanelEdge).Button(nameof(ItemShopListItemContext.OnItemClick))
+            .Child("Inner", i => i.Stretch(3, 3, 3, 3).RoundedImage(UIStyle.Panel).With<Image>(x => x.RaycastTarget = false))
+            .Child("Picture", p => p.Anchors(0.5f, 1, 0.5f, 1).Pivot(0.5f, 1).Pos(0, -10).Size(150, 118).RoundedImage(UIStyle.Of("cream"))
+                .Child("Icon", i => i.Stretch(12, 8, 12, 8).Image(Color.White, configure: x => x.PreserveAspect = true)
+                    .Bind<ImageSetter>(nameof(ItemShopListItemContext.IconPath)).With<ImageShownWithSprite>()))
+            .Child("Grade", g => g.Anchors(0, 1, 0, 1).Pivot(0, 1).Pos(4, -4).Size(40, 40).Image(Color.White, configure: x => x.PreserveAspect = true)
+                .Bind<ImageSetter>(nameof(ItemShopListItemContext.InteriorGradeIcon)).With<ImageShownWithSprite>()
+                .BindActive(nameof(ItemShopListItemContext.ShowInteriorGradeIcon)))
+            .Child("Time", t => t.Anchors(0.5f, 1, 0.5f, 1).Pivot(0.5f, 0.5f).Pos(0, -122).Size(100, 24).RoundedImage(UIStyle.Espresso)
+                .BindActive(nameof(ItemShopListItemContext.ShowItemTimeText))
+                .Child("Text", x => x.Stretch(4, 0, 4, 0).Text("", 15, TextAnchor.MiddleCenter, Color.White, y => y.Wrap = false)
+                    .BindText(nameof(ItemShopListItemContext.ItemTimeText)).Bind<GraphicColorSetter>(nameof(ItemShopListItemContext.ItemTimeTextColor))))
+            .Child("New", n => NewBadge(n).Anchors(1, 1, 1, 1).Pivot(1, 1).Pos(-4, -4).BindActive(nameof(ItemShopListItemContext.NewTag)))
+            .Child("Detail", d => d.Anchors(1, 1, 1, 1).Pivot(1, 1).Pos(-6, -90).Size(32, 32)
+                .KeyedButton(nameof(ItemShopListItemContext.OnItemDetailInfoClicked), "RewardList/TextUI_Detail", UIStyle.Goto, 18, builtInKey: false)
+                .BindActive(nameof(ItemShopListItemContext.ShowItemDetailInfo)))
+            .Child("Name", n => n.Anchors(0, 1, 1, 1).Pivot(0.5f, 1).Pos(0, -138).Size(-14, 44)
+                .Text("", 17, TextAnchor.MiddleCenter, UIStyle.Ink, x =>
+                {
+                    x.ResizeTextForBestFit = true;
+                    x.ResizeTextMinSize = 12;
+                    x.ResizeTextMaxSize = 17;
+                }).BindText(nameof(ItemShopListItemContext.ItemName)))
+            .Child("Owned", o => o.Anchors(0, 1, 1, 1).Pivot(0.5f, 1).Pos(0, -184).Size(-20, 20)
+                .Child("Caption", c => c.Stretch(0, 0, 60, 0).KeyedText(Keys + "TextUI_Owned", 15, TextAnchor.MiddleLeft, UIStyle.SoftInk, x => x.Wrap = false, builtIn: false))
+                .Child("Value", v => v.Anchors(1, 0, 1, 1).Pivot(1, 0.5f).Pos(0, 0).Size(60, 0).Text("", 15, TextAnchor.MiddleRight, UIStyle.Ink, x => x.Wrap = false)
+                    .Bind<FinanceFormatTextSetter>(nameof(ItemShopListItemContext.HaveAmount))))
+            .Child("Price", p => p.Anchors(0, 0, 1, 0).Pivot(0.5f, 0).Pos(0, 8).Size(-18, 40)
+                .RoundedImage(UIStyle.Primary).Bind<BinarySelectiveColorSetter>(nameof(ItemShopListItemContext.IsCash), s => (s.trueColor, s.falseColor) = (UIStyle.Of("deepSky"), UIStyle.Primary))
+                .Button(nameof(ItemShopListItemContext.OnItemClick))
+                .Child("Currency", c => c.Anchors(0, 0.5f, 0, 0.5f).Pivot(0, 0.5f).Pos(6, 0).Size(32, 32).Image(Color.White, configure: x => x.PreserveAspect = true)
+                    .Bind<ImageSetter>(nameof(ItemShopListItemContext.CostIconPath)).With<ImageShownWithSprite>())
+                .Child("Cost", c => c.Stretch(40, 0, 10, 0).Text("", 21, TextAnchor.MiddleRight, Color.White, x => x.Wrap = false)
+                    .Bind<FinanceFormatTextSetter>(nameof(ItemShopListItemContext.Cost))))
+            .GameObject);
+
+    // One cash product (ItemShopCashListContext): badges, bonus ribbon, picture, amount with bonus, points, price.
+    internal static UITemplate CashCell => UITemplates.Load(CashCellPath) ?? UITemplates.Register(CashCellPath, parent =>
+    {
+        var cell = UIBuilder.Node("ItemShopCashListItem", parent).Size(CashCellWidth, CashCellHeight).Preferred(CashCellWidth, CashCellHeight)
+            .Holder(typeof(ItemShopCashListContext)).RoundedImage(UIStyle.PanelEdge).Button(nameof(ItemShopCashListContext.OnBuyCashClick))
+            .Child("Inner", i => i.Stretch(3, 3, 3, 3).RoundedImage(UIStyle.Panel).With<Image>(x => x.RaycastTarget = false))
+            .Child("Picture", p => p.Anchors(0.5f, 1, 0.5f, 1).Pivot(0.5f, 1).Pos(0, -36).Size(180, 130).Image(Color.White, configure: x => x.PreserveAspect = true)
+                .Bind<ImageSetter>(nameof(ItemShopCashListContext.IconPath)).With<ImageShownWithSprite>())
+            .Child("Badges", b =>
+            {
+                b.Anchors(0, 1, 1, 1).Pivot(0, 1).Pos(8, -8).Size(-90, 24).Horizontal(4, controlWidth: false, controlHeight: false, alignment: TextAnchor.MiddleLeft);
+                foreach (var (path, key, colour) in new[]
+                {
+                    (nameof(ItemShopCashListContext.NewMark), "TextUI_New", "berry"),
+                    (nameof(ItemShopCashListContext.HotMark), "TextUI_Hot", "primary"),
+                    (nameof(ItemShopCashListContext.SaleMark), "TextUI_Sale", "leaf"),
+                    (nameof(ItemShopCashListContext.RecommandMark), "TextUI_Best", "deepSky"),
+                    (nameof(ItemShopCashListContext.EventMark), "TextUI_Event", "deepGold"),
+                    (nameof(ItemShopCashListContext.LimitedMark), "TextUI_Limited", "espresso"),
+                    (nameof(ItemShopCashListContext.FirstLimited), "TextUI_FirstLimited", "espresso"),
+                })
+                    b.Child(path, x => x.Size(58, 22).Preferred(58, 22).RoundedImage(UIStyle.Of(colour)).BindActive(path)
+                        .Child("Text", t => t.Stretch(2, 0, 2, 0).KeyedText(Keys + key, 13, TextAnchor.MiddleCenter, Color.White, y =>
+                        {
+                            y.Wrap = false;
+                            y.ResizeTextForBestFit = true;
+                            y.ResizeTextMinSize = 9;
+                            y.ResizeTextMaxSize = 13;
+                        }, builtIn: false)));
+            })
+            .Child("Bonus", b => b.Anchors(1, 1, 1, 1).Pivot(1, 1).Pos(-6, -6).Size(78, 30).RoundedImage(UIStyle.Of("gold"))
+                .BindActive(nameof(ItemShopCashListContext.FirstBonusMark))
+                .Child("Text", t => t.Stretch(2, 0, 2, 0).Text("", 18, TextAnchor.MiddleCenter, UIStyle.Espresso, x => x.Wrap = false)
+                    .Bind<FinanceFormatTextSetter>(nameof(ItemShopCashListContext.FirstBonusRate), s => s.format = "+{0}%")))
+            .Child("Amount", a => a.Anchors(0, 1, 1, 1).Pivot(0.5f, 1).Pos(0, -172).Size(-16, 44).RoundedImage(UIStyle.Espresso)
+                .Child("Text", t => t.Stretch(6, 0, 6, 0).Text("", 20, TextAnchor.MiddleCenter, Color.White, x =>
+                {
+                    x.Wrap = false;
+                    x.ResizeTextForBestFit = true;
+                    x.ResizeTextMinSize = 13;
+                    x.ResizeTextMaxSize = 20;
+                }).BindText(nameof(ItemShopCashListContext.AmountText))))
+            .Child("Points", p => p.Anchors(0, 1, 1, 1).Pivot(0.5f, 1).Pos(0, -220).Size(-20, 20).BindActive(nameof(ItemShopCashListContext.ShowAccumulatePurchasePoint))
+                .Child("Caption", c => c.Stretch(0, 0, 60, 0).KeyedText(Keys + "TextUI_Points", 15, TextAnchor.MiddleLeft, UIStyle.SoftInk, x => x.Wrap = false, builtIn: false))
+                .Child("Value", v => v.Anchors(1, 0, 1, 1).Pivot(1, 0.5f).Pos(0, 0).Size(60, 0).Text("", 15, TextAnchor.MiddleRight, UIStyle.Ink, x => x.Wrap = false)
+                    .Bind<FinanceFormatTextSetter>(nameof(ItemShopCashListContext.AccumulatePurchasePoint), s => s.format = "+{0}")))
+            .Child("Price", p => p.Anchors(0, 0, 1, 0).Pivot(0.5f, 0).Pos(0, 10).Size(-20, 48).RoundedImage(UIStyle.Goto)
+                .Button(nameof(ItemShopCashListContext.OnBuyCashClick))
+                .Child("Text", t => t.Stretch(6, 0, 6, 0).Text("", 24, TextAnchor.MiddleCenter, Color.White, x => x.Wrap = false)
+                    .BindText(nameof(ItemShopCashListContext.PriceText))));
+        return cell.GameObject;
+    });
+
+    // ---- the membership question ----
+
+    public static GameObject Membership(Transform? parent)
+    {
+        var screen = UIBuilder.Screen("ItemMembershipPopup", 455, parent).Holder(typeof(ItemMembershipPopupContext)).Dimmer()
+            .Framed(640, 400, body => body
+                .Child("Header", h => h.Top(70, 0).RoundedImage(UIStyle.Header)
+                    .Child("Title", t => t.Stretch(70, 0, 70, 0).KeyedText(Keys + "TextUI_MembershipTitle", 28, TextAnchor.MiddleCenter, Color.White, x => x.Wrap = false, builtIn: false))
+                    .Child("Close", c => c.Anchors(1, 0.5f, 1, 0.5f).Pivot(1, 0.5f).Pos(-10, 0).Size(52, 48)
+                        .KeyedButton(nameof(ItemMembershipPopupContext.OnCloseClicked), "Common/TextUI_CloseMark", UIStyle.Cancel, 24)))
+                .Child("Contents", c => c.Stretch(36, 164, 36, 90).Text("", 23, TextAnchor.MiddleCenter, UIStyle.Ink).BindText(nameof(ItemMembershipPopupContext.ContentsText)))
+                .Child("Price", p => p.Anchors(0.5f, 0, 0.5f, 0).Pivot(0.5f, 0).Pos(0, 104).Size(360, 48).RoundedImage(UIStyle.Of("cream"))
+                    .Child("Caption", t => t.Stretch(16, 0, 180, 0).KeyedText(Keys + "TextUI_Price", 20, TextAnchor.MiddleLeft, UIStyle.SoftInk, x => x.Wrap = false, builtIn: false))
+                    .Child("Value", t => t.Stretch(140, 0, 16, 0).Text("", 24, TextAnchor.MiddleRight, UIStyle.Ink, x => x.Wrap = false).BindText(nameof(ItemMembershipPopupContext.PriceText))))
+                .Child("Buttons", b => b.Anchors(0, 0, 1, 0).Pivot(0.5f, 0).Pos(0, 24).Size(-60, 64)
+                    .Horizontal(20, controlWidth: true, controlHeight: true, expandWidth: true, expandHeight: true, alignment: TextAnchor.MiddleCenter)
+                    .Child("Renew", n => n.KeyedButton(nameof(ItemMembershipPopupContext.OnClicked), Keys + "TextUI_Renew", UIStyle.Primary, 24, builtInKey: false))
+                    .Child("Cancel", n => n.KeyedButton(nameof(ItemMembershipPopupContext.OnCloseClicked), Keys + "TextUI_Cancel", UIStyle.Cancel, 24, builtInKey: false))));
+        screen.Get<ItemMembershipPopupUI>();
+        return screen.GameObject;
+    }
+
+    // ---- the ad ladder and its reward ----
+
+    public static GameObject AdLadder(Transform? parent)
+    {
+        var screen = UIBuilder.Screen("InGameAdPopup", 450, parent).Holder(typeof(InGameAdPopupUIContext)).Dimmer()
+            .Framed(960, 520, body => body
+                .Child("Header", h => h.Top(72, 0).RoundedImage(UIStyle.Of("deepSky"))
+                    .Child("Play", p => p.Anchors(0, 0.5f, 0, 0.5f).Pivot(0, 0.5f).Pos(18, 0).Size(46, 46).AtlasPicture(ShopArt.Atlas, ShopArt.AdButton))
+                    .Child("Title", t => t.Stretch(80, 0, 80, 0).KeyedText(Keys + "TextUI_AdTitle", 28, TextAnchor.MiddleCenter, Color.White, x => x.Wrap = false, builtIn: false))
+                    .Child("Close", c => c.Anchors(1, 0.5f, 1, 0.5f).Pivot(1, 0.5f).Pos(-12, 0).Size(54, 48)
+                        .KeyedButton(nameof(InGameAdPopupUIContext.OnCloseBtnClick), "Common/TextUI_CloseMark", UIStyle.Cancel, 24)))
+                .Child("Text", t => t.Anchors(0, 1, 1, 1).Pivot(0.5f, 1).Pos(0, -84).Size(-60, 40)
+                    .KeyedText(Keys + "TextUI_AdText", 21, TextAnchor.MiddleCenter, UIStyle.SoftInk, builtIn: false))
+                .Child("Ladder", l => l.Stretch(24, 110, 24, 136).RoundedImage(UIStyle.Of("paper"))
+                    .Child("Scroll", s => s.Stretch(10, 10, 10, 10)
+                        .PooledScroll(nameof(InGameAdPopupUIContext.AdItemContextList), AdStep, horizontal: true, spacing: 16, padding: new RectOffset(8, 8, 8, 8))
+                        .Bind<ScrollItemPosSetter>(nameof(InGameAdPopupUIContext.ScrollIndex))))
+                .Child("Watch", w => w.Anchors(0.5f, 0, 0.5f, 0).Pivot(0.5f, 0).Pos(0, 24).Size(320, 66)
+                    .KeyedButton(nameof(InGameAdPopupUIContext.OnClickAD), Keys + "TextUI_Watch", UIStyle.Primary, 26, builtInKey: false)
+                    .Bind<InteractableSetter>(nameof(InGameAdPopupUIContext.CanWatch))));
+        screen.Get<InGameAdPopupUI>();
+        return screen.GameObject;
+    }
+
+    // One ladder step (InGameAdPopupItemContext): its number, reward, and its state: a later step locked, the next one
+    // with its watch button, one received marked done.
+    internal static UITemplate AdStep => UITemplates.Load(InGameAdPopupUI.StepTemplatePath) ?? UITemplates.Register(InGameAdPopupUI.StepTemplatePath, parent =>
+    {
+        var cell = UIBuilder.Node("InGameAdStep", parent).Size(180, 236).Preferred(180, 236).Holder(typeof(InGameAdPopupItemContext))
+            .RoundedImage(UIStyle.PanelEdge)
+            .Bind<SelectiveColorSetter>(nameof(InGameAdPopupItemContext.State), s => s.Targets = [UIStyle.Cancel, UIStyle.Primary, UIStyle.Of("leaf")]);
+        cell.Child("Inner", i => i.Stretch(4, 4, 4, 4).RoundedImage(UIStyle.Panel))
+            .Child("Step", s => s.Anchors(0.5f, 1, 0.5f, 1).Pivot(0.5f, 1).Pos(0, -10).Size(150, 26)
+                .Text("", 18, TextAnchor.MiddleCenter, UIStyle.SoftInk, x => x.Wrap = false).Bind<FinanceFormatTextSetter>(nameof(InGameAdPopupItemContext.Step), f => f.format = "#{0}"))
+            .Child("Picture", p => p.Anchors(0.5f, 1, 0.5f, 1).Pivot(0.5f, 1).Pos(0, -40).Size(110, 96).RoundedImage(UIStyle.Of("cream"))
+                .Child("Icon", i => i.Stretch(10, 8, 10, 8).Image(Color.White, configure: x => x.PreserveAspect = true)
+                    .Bind<ImageSetter>(nameof(InGameAdPopupItemContext.Icon)).With<ImageShownWithSprite>())
+                .Child("Amount", a => a.Anchors(0, 0, 1, 0).Pivot(0.5f, 0).Pos(0, 2).Size(-8, 22).Text("", 18, TextAnchor.MiddleRight, UIStyle.Ink, x => x.Wrap = false)
+                    .BindText(nameof(InGameAdPopupItemContext.Amount))))
+            .Child("Name", n => n.Anchors(0, 1, 1, 1).Pivot(0.5f, 1).Pos(0, -140).Size(-16, 40).Text("", 16, TextAnchor.MiddleCenter, UIStyle.Ink)
+                .BindText(nameof(InGameAdPopupItemContext.ItemName)));
+        var locked = cell.AddChild("Locked", l => l.Anchors(0, 0, 1, 0).Pivot(0.5f, 0).Pos(0, 10).Size(-20, 44).RoundedImage(UIStyle.Track)
+            .Child("Mark", m => m.Anchors(0, 0.5f, 0, 0.5f).Pivot(0, 0.5f).Pos(6, 0).Size(34, 34).AtlasPicture(ShopArt.Atlas, ShopArt.StepLock))
+            .Child("Text", t => t.Stretch(42, 0, 6, 0).KeyedText(Keys + "TextUI_StepLocked", 16, TextAnchor.MiddleCenter, UIStyle.SoftInk, x => x.Wrap = false, builtIn: false)));
+        var active = cell.AddChild("Active", a => a.Anchors(0, 0, 1, 0).Pivot(0.5f, 0).Pos(0, 10).Size(-20, 44).RoundedImage(UIStyle.Primary)
+            .Button(nameof(InGameAdPopupItemContext.OnClickAD))
+            .Child("Mark", m => m.Anchors(0, 0.5f, 0, 0.5f).Pivot(0, 0.5f).Pos(6, 0).Size(34, 34).AtlasPicture(ShopArt.Atlas, ShopArt.StepActive))
+            .Child("Text", t => t.Stretch(42, 0, 6, 0).KeyedText(Keys + "TextUI_StepWatch", 17, TextAnchor.MiddleCenter, Color.White, x => x.Wrap = false, builtIn: false)));
+        var done = cell.AddChild("Done", d => d.Anchors(0, 0, 1, 0).Pivot(0.5f, 0).Pos(0, 10).Size(-20, 44).RoundedImage(UIStyle.Of("leaf"))
+            .Child("Mark", m => m.Anchors(0, 0.5f, 0, 0.5f).Pivot(0, 0.5f).Pos(6, 0).Size(34, 34).AtlasPicture(ShopArt.Atlas, ShopArt.StepDone))
+            .Child("Text", t => t.Stretch(42, 0, 6, 0).KeyedText(Keys + "TextUI_StepDone", 16, TextAnchor.MiddleCenter, Color.White, x => x.Wrap = false, builtIn: false)));
+        cell.Bind<SelectiveActiveSetter>(nameof(InGameAdPopupItemContext.State), s => s.Targets = [locked.GameObject, active.GameObject, done.GameObject]);
+        return cell.GameObject;
+    });
+
+    public static GameObject AdReward(Transform? parent)
+    {
+        var screen = UIBuilder.Screen("InGameAdRewardPopup", 455, parent).Holder(typeof(InGameAdRewardPopupUIContext)).Dimmer()
+            .Framed(560, 470, body => body
+                .Child("Header", h => h.Top(72, 0).RoundedImage(UIStyle.Header)
+                    .Child("Star", s => s.Anchors(0, 0.5f, 0, 0.5f).Pivot(0, 0.5f).Pos(18, 0).Size(46, 46).AtlasPicture(UIArt.CelebrationAtlas, UIArt.CelebrationStar))
+                    .Child("Title", t => t.Stretch(80, 0, 80, 0).KeyedText(Keys + "TextUI_AdRewardTitle", 28, TextAnchor.MiddleCenter, Color.White, x => x.Wrap = false, builtIn: false)))
+                .Child("Rays", r => r.Anchors(0.5f, 1, 0.5f, 1).Pivot(0.5f, 0.5f).Pos(0, -186).Size(260, 260).AtlasPicture(UIArt.CelebrationAtlas, UIArt.CelebrationRays))
+                .Child("Cell", c => c.Anchors(0.5f, 1, 0.5f, 1).Pivot(0.5f, 1).Pos(0, -100).Size(RewardCells.Width, RewardCells.Height)
+                    .Get<GameObjectItemSetter>(nameof(InGameAdRewardPopupUIContext.Item), s => s.Prefab = RewardCells.Template))
+                .Child("Max", m => m.Anchors(0, 0, 1, 0).Pivot(0.5f, 0).Pos(0, 104).Size(-40, 34).BindActive(nameof(InGameAdRewardPopupUIContext.MaxReward))
+                    .KeyedText(Keys + "TextUI_AdAllDone", 20, TextAnchor.MiddleCenter, UIStyle.Of("leaf"), x => x.Wrap = false, builtIn: false))
+                .Child("OK", b => b.Anchors(0.5f, 0, 0.5f, 0).Pivot(0.5f, 0).Pos(0, 24).Size(240, 64)
+                    .KeyedButton(nameof(InGameAdRewardPopupUIContext.OnCloseBtnClick), "Common/TextUI_OK", UIStyle.Primary, 24, builtInKey: false)));
+        screen.Get<InGameAdRewardPopupUI>();
+        return screen.GameObject;
+    }
+}
+
+/// <summary>The shops' templates, registered with the screens.</summary>
+public static class ShopScreenTemplates
+{
+    public static void Register(Action<string, Func<Transform?, GameObject>> register)
+    {
+        register(FortuneShopUI.PrefabPath, FortuneShopUI.Layout);
+        register(ItemMembershipPopupUI.PrefabPath, ItemMembershipPopupUI.Layout);
+        register(InGameAdPopupUI.PrefabPath, InGameAdPopupUI.Layout);
+        register(InGameAdRewardPopupUI.PrefabPath, InGameAdRewardPopupUI.Layout);
+        register(DesktopStorePopupUI.PrefabPath, DesktopStorePopupUI.Layout);
+    }
+
+    public static void RegisterItems(Action<string, Func<UITemplate>> itemTemplate)
+    {
+        itemTemplate(ShopLayout.ItemCellPath, () => ShopLayout.ItemCell);
+        itemTemplate(ShopLayout.CashCellPath, () => ShopLayout.CashCell);
+        itemTemplate(InGameAdPopupUI.StepTemplatePath, () => ShopLayout.AdStep);
+    }
+}

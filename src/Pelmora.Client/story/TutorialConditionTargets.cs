@@ -1,0 +1,79 @@
+using System.Numerics;
+using Pelmora.Engine;
+using Pelmora.SceneObjects;
+
+namespace Pelmora.Story;
+
+/// <summary>
+/// The arrows of a goto guide whose arrow path is "ConditionTarget": they stand on the objects the requirement is
+/// about (the store's machines, its sign, the house's store building), and the camera moves onto the first one.
+/// </summary>
+public static class TutorialConditionTargets
+{
+    public static void AddArrows(TutorialManager manager, RequireConditionDataDescriptor req, TutorialStepDataDescriptor step)
+    {
+        ArgumentNullException.ThrowIfNull(manager);
+        ArgumentNullException.ThrowIfNull(req);
+        ArgumentNullException.ThrowIfNull(step);
+        var parts = (req.target ?? "").Split(',');
+        var second = parts.Length > 1 ? parts[1] : "";
+        if (req.type == RequireConditionType.StoreSetName)
+        {
+            if (GameManager.store?.StoreSign is not { } sign) return;
+            var centre = sign.SignCenterWorldPosition;
+            manager.AddKeyArrow(step, new ObjectPositionPosKey(manager, new Vector2(centre.X, centre.Y)));
+            MoveCamera(centre);
+            return;
+        }
+        var objects = Objects(req, parts[0], second).Where(o => o is not null && !o.IsDestroyed).ToList();
+        if (objects.Count == 0) return;
+        manager.AddObjectArrows(step.arrowTemplate!, step.ArrowPos, (float)step.arrowDir, objects!);
+        MoveCamera(TutorialTargets.WorldCentre(objects[0]!) + new Vector3(step.ArrowPos, 0));
+    }
+
+    private static IEnumerable<GameObject?> Objects(RequireConditionDataDescriptor req, string first, string second)
+    {
+        switch (req.type)
+        {
+            case RequireConditionType.BeanieGrade:
+            case RequireConditionType.Research:
+            case RequireConditionType.ResearchCount:
+                var ids = (req.BeanieTarget ?? "").Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries).ToHashSet(StringComparer.Ordinal);
+                return GameObject.FindObjectsOfType<Pelmora.Engine.Binding.ContextHolder>()
+                    .Where(h => h.Context is Pelmora.Staff.BeanieObjContext b && ids.Contains(b.beanieId))
+                    .Select(h => (GameObject?)h.GameObject);
+            case RequireConditionType.NecessaryObjectLevel:
+                return Machine(Enum.TryParse<NecessaryType>(second, false, out var kind) ? kind : null);
+            case RequireConditionType.SetMenu:
+            case RequireConditionType.MenuSoldTime:
+                var food = TableLocator.foodData.Find(second, false);
+                return Machine(food?.type switch { FoodType.Drink => NecessaryType.COFFEEMACHINE, FoodType.Dessert => NecessaryType.DESSERTMACHINE, _ => NecessaryType.NONE });
+            case RequireConditionType.StoreRechargeResource:
+                var matter = Enum.TryParse<MatterType>(second, false, out var m) ? m : MatterType.None;
+                return Machine(matter switch
+                {
+                    MatterType.None or MatterType.Beans => NecessaryType.BEANBOX,
+                    MatterType.Fruits or MatterType.Milks or MatterType.Grains => NecessaryType.FRIDGE,
+                    _ => NecessaryType.NONE,
+                });
+            case RequireConditionType.StoreOpen:
+                var name = Utility.GetHouseStoreObjectId(req.target ?? "");
+                return [GameObject.Find(name) is { ActiveInHierarchy: true } building ? building : null];
+            default:
+                return [];
+        }
+    }
+
+    private static IEnumerable<GameObject?> Machine(NecessaryType? kind)
+    {
+        if (kind is not { } k || GameManager.store is not { } store) return [];
+        return store.necessaryObjDic.TryGetValue(k, out var obj) && EngineObject.IsAlive(obj) ? [obj.GameObject] : [];
+    }
+
+    /// <summary>Moves the scene camera onto a world point.</summary>
+    public static void MoveCamera(Vector3 world)
+    {
+        if (CameraManager.Current?.current is not { } camera) return;
+        camera.Lerp(world - camera.BGPosition, camera.orthographicSize, 0.5f, null, true);
+    }
+}

@@ -1,0 +1,23 @@
+using Pelmora.Shop;
+using Pelmora.Tables;
+
+namespace Pelmora.Server.Art;
+
+/// <summary>The shops' pictures: the tab icons, the item categories, the cash products' piles, the ad button and the ladder's step marks.</summary>
+internal static class ShopPictures
+{
+    public static IEnumerable<SampleArt.Piece> Pieces()
+    {
+        yield return new("shop_tab_cash.svg", 96, 96, Atlas: ShopArt.Atlas, Sprite: ShopArt.CashTab);
+        yield return new("shop_tab_item.svg", 96, 96, Atlas: ShopArt.Atlas, Sprite: ShopArt.ItemTab);
+        yield return new("shop_ad_play.svg", 96, 96, Atlas: ShopArt.Atlas, Sprite: ShopArt.AdButton);
+        yield return new("shop_bonus_banner.svg", 144, 96, Atlas: ShopArt.Atlas, Sprite: ShopArt.BonusBanner);
+        yield return new("shop_ad_step_lock.svg", 64, 64, Atlas: ShopArt.Atlas, Sprite: ShopArt.StepLock);
+        yield return new("shop_ad_step_active.svg", 64, 64, Atlas: ShopArt.Atlas, Sprite: ShopArt.StepActive);
+        yield return new("shop_ad_step_done.svg", 64, 64, Atlas: ShopArt.Atlas, Sprite: ShopArt.StepDone);
+        foreach (var pile in ShopArt.CashPiles)
+            yield return new($"shop_{pile}.svg", 192, 144, Atlas: ShopArt.Atlas, Sprite: pile);
+        foreach (var category in ItemShopContext.Categories)
+            yield return new($"shop_{ShopArt.CategoryIcon(category)}.svg", 192, 192, Atlas: ShopArt.Atlas, Sprite: ShopArt.CategoryIcon(category));
+    }
+}

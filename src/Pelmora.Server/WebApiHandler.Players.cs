@@ -1,0 +1,74 @@
+using Pelmora.Core;
+using Pelmora.Model;
+
+namespace Pelmora.Server;
+
+// Each player's requests run one at a time, in a client session of the player's own, on the player's record as the
+// last request left it: the slot keeps the record between requests while the database says it is the stored one.
+public sealed partial class WebApiHandler
+{
+    private readonly Dictionary<ulong, PlayerSlot> slots = new();
+
+    [ThreadStatic] private static PlayerSlot? requestSlot;
+
+    /// <summary>
+    /// What the server holds for one player between requests: the lock its requests take, its client session (over
+    /// the one with the tables), and its record as last stored (with the stamp it was stored at).
+    /// </summary>
+    private sealed class PlayerSlot(ulong pid, GameSession session)
+    {
+        public readonly ulong Pid = pid;
+        public readonly object Gate = new();
+        public readonly GameSession Session = session;
+
+        /// <summary>Requests holding the slot (counted under the session gate).</summary>
+        public int Users;
+
+        public UserData? Player;
+
+        /// <summary>The record's text as stored; none when only the stored text read at load is known, which may differ in form.</summary>
+        public string? Text;
+
+        public (long Epoch, long Version) Stamp;
+
+        public void Keep(UserData player, string? text, (long, long) stamp)
+        {
+            Player = player;
+            Text = text;
+            Stamp = stamp;
+        }
+
+        public void Forget()
+        {
+            Player = null;
+            Text = null;
+        }
+    }
+
+    private PlayerSlot AcquireSlot(ulong pid)
+    {
+        lock (sessionGate)
+        {
+            if (!slots.TryGetValue(pid, out var slot)) slots[pid] = slot = new PlayerSlot(pid, GameSession.Over(baseSession));
+            slot.Users++;
+            return slot;
+        }
+    }
+
+    private void ReleaseSlot(PlayerSlot slot)
+    {
+        lock (sessionGate)
+        {
+            if (--slot.Users == 0 && !sessionOfPlayer.ContainsKey(slot.Pid)) slots.Remove(slot.Pid);
+        }
+    }
+
+    /// <summary>Number of players whose slot the server holds (for checks of the bound).</summary>
+    internal int PlayerSlotCount
+    {
+        get
+        {
+            lock (sessionGate) return slots.Count;
+        }
+    }
+}

@@ -1,0 +1,63 @@
+using Pelmora.Client.Tests.Operations;
+using Pelmora.Engine;
+using Pelmora.Items;
+using Pelmora.Model;
+using Pelmora.Net;
+using Pelmora.UI;
+
+namespace Pelmora.Client.Tests.Items;
+
+/// <summary>
+/// A player with a store, a clock at <see cref="Now"/>, a fake server that keeps every request unanswered until the
+/// test answers it, and a headless engine for the screens; helpers to hold items and run timed actions.
+/// </summary>
+internal sealed class ItemPopupFixture : IDisposable
+{
+    public const int Now = StoreOperationFixture.Now;
+
+    private readonly StoreOperationFixture store = new();
+    private readonly HeadlessHost host = new();
+    private readonly bool english = TextLanguage.English;
+    private ulong uid = 5000;
+
+    public ItemPopupFixture()
+    {
+        TextLanguage.English = true;
+        UIManager.CrashReporter = Reports.Add;
+    }
+
+    public UserData Player => store.Player;
+    public List<IWWWRequest> Posted => store.Posted;
+    public List<string> Reports { get; } = new();
+
+    public T Sent<T>() where T : Pelmora.Net.QuenloWebPacketLib.QuenloWebReqPacket => store.Sent<T>();
+
+    /// <summary>The request of the given kind posted last.</summary>
+    public WWWRequest<T> Last<T>() where T : class => Posted.OfType<WWWRequest<T>>().Last();
+
+    /// <summary>Adds a stack of <paramref name="amount"/> of an item; the stack.</summary>
+    public UserStackableItemData Hold(string itemId, int amount)
+    {
+        var stack = new UserStackableItemData(++uid, TableLocator.itemData.Find(itemId)!.Type, itemId, amount);
+        Player.invenData.AddStackableItem(stack);
+        return Player.invenData.StackableItems[itemId].Last();
+    }
+
+    /// <summary>A running action of a kind ending <paramref name="secondsLeft"/> from now.</summary>
+    public ActionList.ActionData Run(ActionType type, string actionId, int secondsLeft)
+    {
+        if (!Player.actionLists.TryGetValue(type, out var list)) Player.actionLists[type] = list = new ActionList(type, 5);
+        var action = new ActionList.ActionData(type, actionId, Now - 100, Now + secondsLeft, 0);
+        list.actionDataList.Add(action);
+        return action;
+    }
+
+    public void Tick(int frames = 1) => host.Tick(frames);
+
+    public void Dispose()
+    {
+        TextLanguage.English = english;
+        host.Dispose();
+        store.Dispose();
+    }
+}

@@ -1,0 +1,114 @@
+using Pelmora.Client.Tests.Items;
+using Pelmora.Model;
+using Pelmora.Net;
+using Pelmora.Net.Packet;
+using Pelmora.Quests;
+using Pelmora.UI;
+
+namespace Pelmora.Client.Tests.Quests;
+
+/// <summary>The quest feed: cells and cards, condition lines, completing once, and the chain of popups after a completion.</summary>
+public sealed class QuestFeedTests : IDisposable
+{
+    private readonly ItemPopupFixture f = new();
+
+    public QuestFeedTests() => CommonLevelUpPopupUI.LockPopup = false;
+
+    public void Dispose() => f.Dispose();
+
+    /// <summary>The last quest of the first episode with both of its conditions met.</summary>
+    private void AtLastQuestOfEpisode()
+    {
+        f.Player.userQuestData.MainQuest = new QuestData(new QuestDto { id = "q_main_010", progress = [3, 2000] });
+        f.Player.userQuestData.EpisodeProgress = new KeyValuePair<int, int>(1, 8);
+    }
+
+    private static SNSMainContext Open() => UIManager.OpenUIPrefab<SNSMainUI>()!.context!;
+
+    [Fact]
+    public void Selecting_the_tenth_quest_of_an_episode_builds_nine_finished_cards_and_the_running_one_with_its_lines()
+    {
+        AtLastQuestOfEpisode();
+        var feed = Open();
+        Assert.True(feed.ShowMainQuest);
+        Assert.Equal((10, 10), (feed.MainQuestIndex, feed.MainQuestCount));
+
+        feed.MainQuest.OnClickQuestItem();
+        var cards = feed.MainQuestDetailList!;
+        Assert.Equal(10, cards.Count);
+        Assert.All(cards.Take(9), c => Assert.False(c.IsCurrentProgress));
+        var running = cards[^1];
+        Assert.True(running.IsCurrentProgress);
+        Assert.Equal(2, running.ConditionList.Count);
+        Assert.Equal(["3/3", "2,000/2,000"], running.ConditionList.Select(l => l.CountText));
+        Assert.True(running.ShowComplete);
+        Assert.Equal("q_main_010", Pelmora.Platform.PlayerPrefs.GetString(SNSQuestItemContext.FocusKey(f.Player)));
+
+        feed.MainQuest.OnClickQuestItem();   // a second click closes the detail
+        Assert.Null(feed.SelectedQuest);
+        Assert.Equal("EpisodeClose", feed.QuestDetailAnimTrigger);
+    }
+
+    [Fact]
+    public void Completing_the_last_quest_of_an_episode_sends_once_and_shows_rewards_then_the_episode_then_the_held_level_up()
+    {
+        AtLastQuestOfEpisode();
+        var feed = Open();
+        feed.MainQuest.OnClickQuestItem();
+        var completed = feed.SelectedQuest!.desc;
+        feed.OnClickCompleteQuest();
+        feed.OnClickCompleteQuest();
+        Assert.Single(f.Posted, r => r.GetContent() is CompleteQuestRequest);
+
+        // A level-up that arrives with the answer waits behind the rewards.
+        feed.OnClickCloseDetail();   // what is selected when the answer comes does not steer the chain
+        f.Last<CompleteQuestResponse>().Deliver(new CompleteQuestResponse { NextQuestId = "q_main_011", Time = ItemPopupFixture.Now });
+        CommonLevelUpPopupUI.ReserveCommonLevelUpPopup(LevelUpType.UserLevel, 1, 2);
+        Assert.True(CommonLevelUpPopupUI.LockPopup);
+
+        var reward = UIManager.GetUIPrefab<SNSRewardPopupUI>()!.context!;
+        Assert.Equal(completed!.Id, reward.questId);
+        Assert.Equal(completed.userExp, reward.RewardList[0].Count);   // experience first, then gold
+        Assert.Equal(completed.gold, reward.RewardList[1].Count);
+        Assert.Null(CommonLevelUpPopupUI.ShownRequest);
+        reward.OnClickClose();
+
+        var episode = UIManager.GetUIPrefab<SNSEpisodeRewardPopupUI>()!.context!;
+        Assert.True(episode.IsEpisodeReward);
+        Assert.Null(CommonLevelUpPopupUI.ShownRequest);
+        episode.OnClickClose();
+
+        Assert.False(CommonLevelUpPopupUI.LockPopup);
+        Assert.Equal(LevelUpType.UserLevel, CommonLevelUpPopupUI.ShownRequest![0]);
+        Assert.Equal("q_main_011", feed.MainQuest.desc!.Id);
+    }
+
+    [Fact]
+    public void A_chain_whose_reward_popup_cannot_follow_still_ends_the_hold()
+    {
+        CommonLevelUpPopupUI.LockPopup = true;
+        CommonLevelUpPopupUI.ReserveCommonLevelUpPopup(LevelUpType.UserLevel, 1, 2);
+        Open().OnCompleteQuest(null);
+        Assert.False(CommonLevelUpPopupUI.LockPopup);
+        Assert.NotNull(CommonLevelUpPopupUI.ShownRequest);
+    }
+
+    [Theory]
+    [InlineData(600, 0, "0m", "10m")]
+    [InlineData(600, 300, "5m", "10m")]
+    [InlineData(600, 1200, "10m", "10m")]
+    public void A_time_reduce_condition_counts_whole_minutes(int target, long seconds, string current, string max)
+    {
+        var condition = new Pelmora.Tables.QuestClearConditionDataDescriptor { type = Pelmora.Tables.RequireConditionType.TimeReduce, arg1 = target };
+        condition.OnDeserialized();
+        var quest = TableLocator.questData.Find("q_sub_001")!;
+        quest.clearConditions!.Add(condition);
+        var progress = new long[quest.clearConditions.Count];
+        progress[^1] = seconds;
+        var record = new QuestData(new QuestDto { id = quest.Id, progress = [.. progress] });
+        var line = new SNSQuestConditionItemContext(record, quest, condition);
+        quest.clearConditions.Remove(condition);
+        Assert.Equal((current, max), (line.CurCountText, line.MaxCountText));
+        Assert.Equal(seconds >= target, line.Cleared);
+    }
+}

@@ -1,0 +1,130 @@
+using Pelmora.Core;
+using Pelmora.Events;
+using Pelmora.Foundation;
+using Pelmora.Net;
+using Pelmora.Net.Packet;
+using Pelmora.Platform;
+using Pelmora.Rules;
+using Pelmora.Tables;
+using Pelmora.UI;
+
+namespace Pelmora.Server.Tests.EndToEnd;
+
+/// <summary>
+/// The event window against the local server: it opens by itself once the house loads after the login, a banner's tap opens
+/// the attendance popup, and a day claimed from its cell is stored once; both clocks are set by the test.
+/// </summary>
+public sealed class EventWindowRoadTests : ServerClientTest
+{
+    private const string DatedMonth = "attend100003";
+    private const string CountedWeek = "accum100004";
+
+    public EventWindowRoadTests() : base("--test-hooks")
+    {
+    }
+
+    [Fact]
+    public void Todays_dated_attendance_and_the_next_accumulated_one_are_claimed_from_the_window_and_a_second_claim_of_the_day_is_refused()
+    {
+        CreatePlayer("Stamper");
+        PlaceholderScenes.Register(host.Runtime);
+        TickUntil(() => !GameManager.isLoading);
+        GameManager.LoadHouse(null);
+        // The window of the login comes up once the house is loaded.
+        TickUntil(() => host.Runtime.Scenes.ActiveSceneName == GameManager.HOUSE_SCENE_NAME && EventUI.OpenHub is not null);
+        TickUntil(() => !GameManager.IsTimeSyncRunning);
+
+        // 16:00 UTC: already the next day in the game's time zone.
+        var now = DateTimeOffset.UtcNow.ToUnixTimeSeconds() + 600;
+        var t = (int)(now / 86_400 * 86_400 + 16 * 3600);
+        if (t < now) t += 86_400;
+        SetClocks(t);
+        var user = GameManager.user!;
+
+        var dated = ClaimToday(DatedMonth);
+        var gameToday = EventServiceV2.GameDate(t);
+        Assert.Equal(gameToday, dated.cellDate);
+        Assert.Equal(TimeUtility.UnixTimeToDateTime(t).Date.AddDays(1), gameToday);
+        var eventNo = dated.eventNo;
+        var record = user.userEventListData.DateEvent[eventNo];
+        Assert.Single(record.dateList);
+        Assert.Equal(gameToday, EventServiceV2.GameDate(Assert.Single(StoredPlayerDto().userEventListDto!.dateEvent!.Single(e => e.eventNo == eventNo).dateList)));
+        // The popup shows the day claimed; the notice shows its reward.
+        var popup = AttendanceEvent_PopupUI.OpenFor(eventNo)!.context!;
+        Assert.Equal(AttendanceState.Recieved, popup.Items.Single(c => c.cellDate == gameToday).CheckState);
+        Assert.Equal(AttendanceState.Wait, popup.Items.Single(c => c.cellDate == gameToday.AddDays(1)).CheckState);
+        Assert.Equal(1, popup.CurCount);
+        Assert.True(CommonLevelUpLableUI.Current is { IsActiveAndEnabled: true });
+
+        // A second claim of the day: the cell no longer answers, the rule sends nothing, the server refuses a forged one.
+        popup.Items.Single(c => c.cellDate == gameToday).OnItemClicked();
+        Assert.Null(GameManager.AttendanceReward(eventNo, DatedMonth));
+        Assert.Equal(0, WWWClient.Instance.QueueCount);
+        Assert.Equal(ResponseKey.ERROR_ALREADY_REWARD_RECEIVED, Forge(eventNo));
+        Assert.Single(StoredPlayerDto().userEventListDto!.dateEvent!.Single(e => e.eventNo == eventNo).dateList);
+        popup.OnCloseClick();
+
+        // The accumulated week: its first day now, the next a full day later.
+        var counted = ClaimToday(CountedWeek);
+        Assert.Equal(1, user.userEventListData.AccumulateEvent[counted.eventNo].count);
+        AttendanceEvent_PopupUI.OpenFor(counted.eventNo)!.context!.OnCloseClick();
+        SetClocks(t + 86_399);
+        Assert.Null(GameManager.AttendanceReward(counted.eventNo, CountedWeek));
+        SetClocks(t + 86_400);
+        var next = ClaimToday(CountedWeek);
+        Assert.Equal(2, next.desc!.AddDayNum);
+        Assert.Equal(2, user.userEventListData.AccumulateEvent[counted.eventNo].count);
+        Assert.Equal(2, StoredPlayerDto().userEventListDto!.accumulateEvent!.Single(e => e.eventNo == counted.eventNo).count);
+    }
+
+    /// <summary>The HUD's event button: the list fetched again, then the window.</summary>
+    private void ReopenFromTheHudButton()
+    {
+        Assert.NotNull(GameManager.hudContext);
+        GameManager.hudContext!.OnEventButtonClick();
+        TickUntil(() => EventUI.OpenHub is not null && WWWClient.Instance.QueueCount == 0);
+    }
+
+    /// <summary>From the HUD's event button, taps the event's banner, then its claimable cell, and waits for the answer; the cell it claimed.</summary>
+    private ItemDayCheckEventContext ClaimToday(string eventId)
+    {
+        EventUI.OpenHub?.context?.OnCloseClicked();
+        ReopenFromTheHudButton();
+        var hub = EventUI.OpenHub!.context!;
+        hub.OnTabEventClicked();
+        var banner = hub.BannerCollection!.Single(b => b.EventDesc.Id == eventId);
+        Assert.True(banner.IsGettable);
+        banner.OnItemClicked();
+        var popup = AttendanceEvent_PopupUI.OpenFor(banner.EventNo)!.context!;
+        var cell = Assert.Single(popup.Items, c => c.CanRecieve);
+        var claimed = (cell.eventNo, cell.desc, cell.cellDate);
+        cell.OnItemClicked();
+        TickUntil(() => WWWClient.Instance.QueueCount == 0 && AttendanceEvent_PopupUI.OpenFor(banner.EventNo)!.context!.Items.All(c => !ReferenceEquals(c, cell)));
+        Assert.False(banner.IsGettable);
+        return AttendanceEvent_PopupUI.OpenFor(banner.EventNo)!.context!.Items.Single(c => ReferenceEquals(c.desc, claimed.desc));
+    }
+
+    /// <summary>A claim sent straight to the server, past the client's rule; its refusal key (0 when granted).</summary>
+    private int Forge(int eventNo)
+    {
+        int? key = null;
+        WWWClient.Instance.PostRequest<AttendanceRewardRequest, AttendanceRewardResponse>(new AttendanceRewardRequest { EventNo = eventNo }, _ => key = 0, refused =>
+        {
+            key = refused;
+            return true;
+        });
+        TickUntil(() => key is not null);
+        return key!.Value;
+    }
+
+    /// <summary>Both clocks at <paramref name="time"/>; the client's stays there until set again.</summary>
+    private void SetClocks(int time)
+    {
+        using var http = new HttpClient();
+        var answer = http.PostAsync($"http://127.0.0.1:{server.WebPort}/test/clock",
+            new StringContent(time.ToString(System.Globalization.CultureInfo.InvariantCulture))).Result;
+        Assert.True(answer.IsSuccessStatusCode);
+        TimeUtility.RealTimeSinceStartup = static () => 0;
+        TimeUtility.SetServerTime(time);
+    }
+}
