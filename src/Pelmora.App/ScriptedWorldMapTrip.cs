@@ -99,19 +99,21 @@ public sealed class ScriptedWorldMapTrip : Behaviour
         }
     }
 
-    // A free resource spot on the screen around the store, the farthest one, so that the truck's line shows.
+    // A free resource spot on the screen around the store, the farthest one (above the store first, clear of the talk
+    // box a running tutorial keeps at the bottom), so that the truck's line shows.
     private static WorldMapResourceObj? SpotFor(IntVector2 store) =>
         ClientWorldMapInfoManager.myWorld?.objectDatas.Values.OfType<WorldMapResourceObj>()
             .Where(o => o.userId == 0 && Math.Abs(o.pos.x - store.x) <= 5 && Math.Abs(o.pos.y - store.y) <= 8)
-            .OrderByDescending(o => Math.Abs(o.pos.x - store.x) * 96 + Math.Abs(o.pos.y - store.y) * 38)
+            .OrderByDescending(o => o.pos.y > store.y)
+            .ThenByDescending(o => Math.Abs(o.pos.x - store.x) * 96 + Math.Abs(o.pos.y - store.y) * 38)
             .FirstOrDefault();
 
     /// <summary>
     /// Whether the map shows the sent truck's marker clear of its store, on its way, and more than one object's display,
-    /// with nothing over them.
+    /// with nothing over them (the story that follows the placing is read first).
     /// </summary>
     public static bool TripShown() =>
         SentEvent != 0 && WorldMapView.Current is { } map && map.truckObjects.TryGetValue(SentEvent, out var truck) && truck.GameObject.ActiveInHierarchy
         && truck.userEvent is { } trip && System.Numerics.Vector3.Distance(truck.truckObject.Transform.Position with { Z = 0 }, Pelmora.WorldMap.WorldMap.PosToWorld(trip.sourcePos)) > 140
-        && map.uiInfo is { Count: > 1 } && CommonPopupUI.Current is not { IsActiveAndEnabled: true } && !GameManager.isLoading;
+        && map.uiInfo is { Count: > 1 } && CommonPopupUI.Current is not { IsActiveAndEnabled: true } && !GameManager.isLoading && !ShotWatcher.StoryOnScreen();
 }
