@@ -13,7 +13,7 @@ namespace Pelmora.App;
 /// of a store not owned; or taps the first owned store off the world map, and once the map shows in move mode, runs
 /// the HUD's move button; or presses the HUD's shop button and, once the shop shows, lists the item tab's time
 /// savers, presses its free-gift button, or buys a gem pack as the item popup's buy button does (the desktop store
-/// then asks).
+/// then asks); or places the store on the map and sends its truck out (<see cref="ScriptedWorldMapTrip"/>).
 /// </summary>
 public sealed class ScriptedOpen : Behaviour
 {
@@ -21,7 +21,7 @@ public sealed class ScriptedOpen : Behaviour
 
     private int mapFrames;
 
-    /// <summary>"options", "advertise", "craft", "storeopen", "placestore", "events", "cashshop", "itemshop", "adladder", "storebuy", "inventory", "staff", "research" or "quests".</summary>
+    /// <summary>"options", "advertise", "craft", "storeopen", "placestore", "events", "cashshop", "itemshop", "adladder", "storebuy", "inventory", "staff", "research", "quests" or "worldmap".</summary>
     public string? Screen { get; set; }
 
     protected override void Update()
@@ -30,6 +30,12 @@ public sealed class ScriptedOpen : Behaviour
         if (step == 3)
         {
             PressMoveButton();
+            return;
+        }
+        if (step == 4 && Screen == "worldmap")
+        {
+            GameObject.AddComponent<ScriptedWorldMapTrip>();
+            step = 2;
             return;
         }
         if (step == 4)
@@ -86,7 +92,7 @@ public sealed class ScriptedOpen : Behaviour
                 step = 2;
                 return;
             }
-            if (Screen == "placestore")
+            if (Screen is "placestore" or "worldmap")
             {
                 // A new player has no world yet: the player names one (as the world id popup asks) and joins it first.
                 if (string.IsNullOrEmpty(GameManager.user.userGameData.WorldId))

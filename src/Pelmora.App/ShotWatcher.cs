@@ -70,6 +70,7 @@ public sealed class ShotWatcher : Behaviour
             "inventory" => Pelmora.Items.InventoryUI.Current is { IsActiveAndEnabled: true, context.HaveItem: true },
             "advertise" => Pelmora.UI.AdvertisementUI.Current is { IsActiveAndEnabled: true, context: not null }
                 && CommonPopupUI.Current is not { IsActiveAndEnabled: true },
+            "worldmap" => ScriptedWorldMapTrip.TripShown(),
             "craft" => InteriorCraftUI.Current is { IsActiveAndEnabled: true, context.ItemSelected: true }
                 && CommonPopupUI.Current is not { IsActiveAndEnabled: true },
             "staffdetail" => Pelmora.Staff.StaffDetailUI_new.Current is { IsActiveAndEnabled: true, context.StaffContext: not null }

@@ -182,6 +182,7 @@ public sealed partial class GameManager
     {
         WorldMap.ClientWorldMapInfoManager.SetViewWorldMapNo(serverNo);
         if (titles is { Count: > 0 }) WorldMap.ClientWorldMapInfoManager.viewWorld?.SetWorldTitleData(titles);
+        WorldMap.WorldMap.ChangeViewServer();
         accountSessionState.ViewServerChanged?.Invoke(serverNo);
     }
 

@@ -145,8 +145,33 @@ public sealed class SampleDataSet
             if (known.Contains(path)) files[path] = TableFileWriter.WriteSource(ReadRows(path), path);
             else if (IsDocumentPath(path)) files[path] = TableFileWriter.WriteDocument(File.ReadAllText(Path.Combine(Root, path)), path);
         }
+        files[DefaultWorldGridPath] = DefaultWorldGrid();
         return files;
     }
+
+    /// <summary>The default tile grid of the worlds, made here rather than shipped as a file.</summary>
+    public static string DefaultWorldGridPath => QuenloDataLoader.WorldMapDataPath + "/WorldMapData.json";
+
+    /// <summary>
+    /// The default grid document: the seeded grid around the world-map table's fixed objects, enciphered as a
+    /// document. The same data set always gives the same text, made once per process.
+    /// </summary>
+    public string DefaultWorldGrid()
+    {
+        var table = GeneralTable.GetTablePath(typeof(WorldMapDataTable));
+        var rows = File.Exists(Path.Combine(Root, table)) ? ReadRows(table) : "[]";
+        lock (gridGate)
+        {
+            if (grid is { } made && made.Rows == rows) return made.Text;
+            var sites = WorldMapGridGenerator.SitesOf(Newtonsoft.Json.Linq.JArray.Parse(rows).OfType<Newtonsoft.Json.Linq.JObject>());
+            var json = WorldMapGridGenerator.ToDocumentJson(WorldMapGridGenerator.Generate(WorldMapGridGenerator.DefaultSeed, sites));
+            grid = (rows, TableFileWriter.WriteCompactDocument(json, DefaultWorldGridPath));
+            return grid.Value.Text;
+        }
+    }
+
+    private static readonly object gridGate = new();
+    private static (string Rows, string Text)? grid;
 
     /// <summary>
     /// Packs the set and puts it where the client reads tables: the built-in files into the built-in resources,

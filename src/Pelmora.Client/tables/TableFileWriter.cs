@@ -62,7 +62,13 @@ public static class TableFileWriter
             throw new InvalidDataException($"{sourceName}: not a JSON document: {e.Message}", e);
         }
         if (document is not JObject) throw new InvalidDataException($"{sourceName}: the document is not an object");
-        var cipher = QuenloCrypt.Encrypt(document.ToString(Formatting.None), GeneralTable.TableKey, GeneralTable.TableIV);
+        return WriteCompactDocument(document.ToString(Formatting.None), sourceName);
+    }
+
+    /// <summary>The shipped text of a document already written as compact JSON (one made by code), without reading it again.</summary>
+    public static string WriteCompactDocument(string json, string sourceName)
+    {
+        var cipher = QuenloCrypt.Encrypt(json, GeneralTable.TableKey, GeneralTable.TableIV);
         if (cipher.Length == 0) throw new InvalidDataException($"{sourceName}: the document could not be enciphered");
         return string.Join("\n", cipher.Chunk(76).Select(c => new string(c)));
     }

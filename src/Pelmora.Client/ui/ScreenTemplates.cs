@@ -93,6 +93,7 @@ public static class ScreenTemplates
             Register(AdvertisementSetUI.PrefabPath, AdvertisementSetUI.Layout);
             Pelmora.Battle.WorldMapBattleLayout.Register(Register);
             Register(Pelmora.WorldMap.WorldMapStoreMoveCheckUI.PrefabPath, Pelmora.WorldMap.WorldMapStoreMoveCheckUI.Layout);
+            Pelmora.WorldMap.WorldMapScreenTemplates.Register(Register);
             Pelmora.Story.StoryScreenTemplates.Register(Register);
             // The item templates of the lists above register on first use; they are listed with their screens.
             ItemTemplate(IndicatorUI.ItemTemplatePath, () => IndicatorUI.ItemTemplate);

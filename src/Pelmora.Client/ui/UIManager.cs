@@ -150,6 +150,9 @@ public sealed partial class UIManager : SingletonBehaviour<UIManager>
         return screen.Open(args ?? Array.Empty<object?>());
     }
 
+    /// <summary>Whether this client has a screen of that name (one that <see cref="OpenUIPrefabByName"/> can open).</summary>
+    public static bool IsScreenBuilt(string screenName) => ScreenTypes.Find(screenName) is not null;
+
     /// <summary>The live screen whose type is named <paramref name="screenName"/>, else none.</summary>
     public static UIBase? GetUIPrefabByName(string screenName) => ScreenTypes.Find(screenName)?.Get();
 

@@ -19,6 +19,9 @@ public interface IWorldMapSocket
 
     /// <summary>Asks the view socket for sections of a viewed server with the stamps held.</summary>
     void SendCSViewSection(int serverNo, List<int> sectionReqs, List<int> sectionTimeStamps);
+
+    /// <summary>Asks the main socket for sections of the player's own server (query 0), or stops asking (query 1 with no sections).</summary>
+    void SendCSWorldSectionData(List<int> sectionReqs, List<int> sectionTimeStamps, int queryType);
 }
 
 /// <summary>The sends of the model through the socket manager; nothing while it does not exist.</summary>
@@ -42,5 +45,10 @@ public sealed class SocketManagerWorldMapSocket : IWorldMapSocket
     public void SendCSViewSection(int serverNo, List<int> sectionReqs, List<int> sectionTimeStamps)
     {
         if (SocketManager.Exist) SocketManager.Instance.SendCSViewSection(serverNo, sectionReqs, sectionTimeStamps);
+    }
+
+    public void SendCSWorldSectionData(List<int> sectionReqs, List<int> sectionTimeStamps, int queryType)
+    {
+        if (SocketManager.Exist) SocketManager.Instance.SendCSWorldSectionData(sectionReqs, sectionTimeStamps, queryType);
     }
 }

@@ -28,16 +28,19 @@ public static class WorldMap
         return new IntVector2(x, y);
     }
 
-    /// <summary>The tile the arrow marker stands over; none while it is hidden.</summary>
-    public static IntVector2? TileArrow { get => GameSession.Current.Get<Session>().Arrow; private set => GameSession.Current.Get<Session>().Arrow = value; }
+    /// <summary>The tile the arrow marker stands over; none while it is hidden or without a map.</summary>
+    public static IntVector2? TileArrow => Map?.ArrowTile;
 
-    public static void SetTileArrow(bool active, IntVector2 tile) => TileArrow = active ? tile : null;
+    /// <summary>Shows the arrow over a tile (made on first use) or hides it.</summary>
+    public static void SetTileArrow(bool active, IntVector2 tile) => Map?.ShowTileArrow(active, tile);
 
     /// <summary>The world-map scene's map is loaded.</summary>
-    public static bool IsSceneLoaded => WorldMapView.Current is not null;
+    public static bool IsSceneLoaded => Map is not null;
+
+    private static WorldMapView? Map => WorldMapView.Current is { IsDestroyed: false } view ? view : null;
 
     /// <summary>Makes the map ask for every shown section again on its next frame (a new socket connection, a return from pause).</summary>
-    public static void ResestVisibleMesh() => WorldMapView.Current?.ResetVisibleSections();
+    public static void ResestVisibleMesh() => Map?.ResetVisibleSections();
 
     /// <summary>Plays a sound of the map.</summary>
     public static void PlayWorldMapSound(string soundId)
@@ -46,79 +49,70 @@ public static class WorldMap
     }
 
     /// <summary>The tile the player's store was just moved to, waiting for its effect on the map; none when none waits.</summary>
-    public static IntVector2? MovedStore => GameSession.Current.Get<Session>().Moved;
+    public static IntVector2? MovedStore => Map?.movedPos;
 
     /// <summary>The tile the player's store was just placed on, waiting for its effect.</summary>
-    public static IntVector2? CreatedStore => GameSession.Current.Get<Session>().Created;
+    public static IntVector2? CreatedStore => Map?.createdPos;
 
     public static void SetMovedStore(IntVector2 pos)
     {
-        if (IsSceneLoaded) GameSession.Current.Get<Session>().Moved = pos;
+        if (Map is { } map) map.movedPos = pos;
     }
 
     public static void SetCreatedStore(IntVector2 pos)
     {
-        if (IsSceneLoaded) GameSession.Current.Get<Session>().Created = pos;
+        if (Map is { } map) map.createdPos = pos;
     }
 
-    // The effects drawn by the floating object displays and the truck markers; the map has neither yet, so each
-    // offers its record to no one.
-
-    /// <summary>Sets an effect on the floating display of a tile's object.</summary>
+    /// <summary>Plays an effect on the floating display of a tile's object; nothing where no display stands.</summary>
     public static void ShowEffect(IntVector2 pos, int effect)
     {
+        if (Map?.InfoAt(pos)?.Context is { } context) context.Effect = effect;
     }
 
     /// <summary>A market's hit text: the support a run brought to a market of the player's own world.</summary>
-    public static void AddMarketAttackEffect(long objUid, int hitPoint)
-    {
-    }
+    public static void AddMarketAttackEffect(long objUid, int hitPoint) => Map?.AddMarketAttackEffect(objUid, hitPoint);
 
     /// <summary>Follows (or stops following) a truck's marker.</summary>
     public static void FocusTruck(long eventUid, bool focus)
     {
+        if (Map is { } map && map.truckObjects.TryGetValue(eventUid, out var truck)) truck.FocusTruck(focus);
     }
 
-    /// <summary>A trip's result offered to the truck markers, one of these per record kind.</summary>
-    public static void ShowTruckMarketEffect(WorldMapEndShoppingMallMsg? message)
+    /// <summary>The rectangle of a tile type in the map's tile atlas; the zero rectangle without a map.</summary>
+    public static Pelmora.Engine.Rect GetTileUV(WorldMapTile tile) => WorldMapView.GetTileUV(tile);
+
+    /// <summary>Rebuilds the map for the newly viewed server: nothing of the old one stays drawn.</summary>
+    public static void ChangeViewServer() => Map?.ChangeViewServer();
+
+    // A trip's result offered to the truck markers in turn, until one takes it.
+    private static void Offer(Func<WorldMapTruck, bool> play)
     {
+        if (Map is not { } map) return;
+        foreach (var truck in map.truckObjects.Values.ToList())
+            if (play(truck)) return;
     }
 
-    public static void ShowTruckSurveyEffect(string? history)
-    {
-    }
+    public static void ShowTruckMarketEffect(WorldMapEndShoppingMallMsg? message) => Offer(t => t.PlayMarketEffect(message));
 
-    public static void ShowTruckPVPEffect(WorldMapPVPResult? result)
-    {
-    }
+    public static void ShowTruckSurveyEffect(string? history) => Offer(t => t.PlaySurveyEffect(history));
 
-    public static void ShowTruckResourcePVPEffect(WorldMapResourcePVPResult? result)
-    {
-    }
+    public static void ShowTruckPVPEffect(WorldMapPVPResult? result) => Offer(t => t.PlayPVPEffect(result));
 
-    public static void ShowTruckPVEEffect(WorldMapPVEResult? result)
-    {
-    }
+    public static void ShowTruckResourcePVPEffect(WorldMapResourcePVPResult? result) => Offer(t => t.PlayResourcePVPEffect(result));
 
-    public static void ShowTruckThemeParkEffect(WorldMapEndThemeParkMsg? message)
-    {
-    }
+    public static void ShowTruckPVEEffect(WorldMapPVEResult? result) => Offer(t => t.PlayPVEEffect(result));
+
+    public static void ShowTruckThemeParkEffect(WorldMapEndThemeParkMsg? message) => Offer(t => t.PlayThemeParkEffect(message));
 
     /// <summary>Picture mode of the screenshot screen: the map shown ignores taps until it is resumed; nothing without a map.</summary>
     public static void ScreenShotPaused()
     {
-        if (WorldMapView.Current is { IsDestroyed: false } view) view.isScreenShotPaused = true;
+        if (Map is { } map) map.isScreenShotPaused = true;
     }
 
     public static void ScreenShotResume()
     {
-        if (WorldMapView.Current is { IsDestroyed: false } view) view.isScreenShotPaused = false;
-    }
-
-    private sealed class Session
-    {
-        public IntVector2? Arrow;
-        public IntVector2? Moved;
-        public IntVector2? Created;
+        if (Map is { } map) map.isScreenShotPaused = false;
     }
 }

@@ -124,6 +124,24 @@ public static class WorldMapFunction
         return family.Members[RandomUtility.Trivial.PickWeightedRandomIndex(family.Weights)];
     }
 
+    /// <summary>A member of the tile's family chosen by weight from <paramref name="roll"/> (any number; the same roll gives the same member).</summary>
+    public static WorldMapTile GetVariation(WorldMapTile tile, uint roll)
+    {
+        if (FamilyIndex[(byte)tile] is not (>= 0 and var f)) return tile;
+        var (members, weights) = Families[f];
+        var draw = (int)(roll % (uint)FamilyTotals[f]);
+        for (var i = 0; i < weights.Length; i++)
+        {
+            if (draw < weights[i]) return members[i];
+            draw -= weights[i];
+        }
+        return tile;
+    }
+
+    // The family of each tile value (−1 for none) and each family's total weight.
+    private static readonly int[] FamilyIndex = Enumerable.Range(0, 256).Select(v => Array.FindIndex(Families, f => f.Members.Contains((WorldMapTile)v))).ToArray();
+    private static readonly int[] FamilyTotals = Families.Select(f => f.Weights.Sum()).ToArray();
+
     /// <summary>The store slot of a house kind (House_1 → 0 … House_5 → 4); −1 for other kinds.</summary>
     public static int GetHouseIndex(WorldMapObject kind) => EnumUtil.IsHouseType(kind) ? kind - WorldMapObject.House_1 : -1;
 

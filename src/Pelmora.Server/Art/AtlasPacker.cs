@@ -26,43 +26,60 @@ public static class AtlasPacker
 
     public static Packed Pack(string texturePath, IReadOnlyList<Picture> pictures, SvgRasterizer? cache = null)
     {
-        var sizes = pictures.Select(p => (p.Name, Size: Size(p))).ToList();
-        var order = sizes.OrderByDescending(d => d.Size.Height).ThenBy(d => d.Name, StringComparer.Ordinal).ToList();
-        var places = new Dictionary<string, SKRectI>(StringComparer.Ordinal);
+        ArgumentNullException.ThrowIfNull(pictures);
+        var sheet = PackSheet(texturePath, pictures.Select(p => ("", p)).ToList(), MaxWidth, cache);
+        return new Packed(sheet.TexturePng, sheet.Documents[""]);
+    }
+
+    /// <summary>One texture holding the pictures of several atlases, and each atlas's document naming only its own sprites.</summary>
+    public sealed record Sheet(byte[] TexturePng, IReadOnlyDictionary<string, string> Documents);
+
+    /// <summary>Packs the pictures of several atlases into one texture of at most <paramref name="maxWidth"/> pixels across.</summary>
+    public static Sheet PackSheet(string texturePath, IReadOnlyList<(string Atlas, Picture Picture)> pictures, int maxWidth,
+        SvgRasterizer? cache = null)
+    {
+        var sizes = pictures.Select(p => (p.Atlas, p.Picture.Name, Size: Size(p.Picture))).ToList();
+        var order = sizes.OrderByDescending(d => d.Size.Height).ThenBy(d => d.Atlas, StringComparer.Ordinal)
+            .ThenBy(d => d.Name, StringComparer.Ordinal).ToList();
+        var places = new Dictionary<(string, string), SKRectI>();
         int x = Padding, y = Padding, rowHeight = 0, width = 0;
-        foreach (var (name, size) in order)
+        foreach (var (atlas, name, size) in order)
         {
-            if (x + size.Width + Padding > MaxWidth && x > Padding)
+            if (x + size.Width + Padding > maxWidth && x > Padding)
             {
                 x = Padding;
                 y += rowHeight + Padding;
                 rowHeight = 0;
             }
-            places[name] = SKRectI.Create(x, y, size.Width, size.Height);
+            places[(atlas, name)] = SKRectI.Create(x, y, size.Width, size.Height);
             x += size.Width + Padding;
             rowHeight = Math.Max(rowHeight, size.Height);
             width = Math.Max(width, x);
         }
         var height = y + rowHeight + Padding;
         byte[] Compose() => Draw(pictures, places, Math.Max(width, 1), Math.Max(height, 1));
-        var texture = cache is null ? Compose() : cache.Cached(CacheKey(pictures), Compose);
-        var document = new
+        var texture = cache is null ? Compose() : cache.Cached(CacheKey(pictures, maxWidth), Compose);
+        var documents = sizes.GroupBy(d => d.Atlas).ToDictionary(g => g.Key, g => JsonConvert.SerializeObject(new
         {
             mainTexture = texturePath,
             alphaTexture = "",
-            sprites = sizes.Select(d => new { name = d.Name, x = places[d.Name].Left, y = places[d.Name].Top, width = places[d.Name].Width, height = places[d.Name].Height }),
-        };
-        return new Packed(texture, JsonConvert.SerializeObject(document, Formatting.Indented));
+            sprites = g.Select(d => new { name = d.Name, x = places[(d.Atlas, d.Name)].Left, y = places[(d.Atlas, d.Name)].Top, width = places[(d.Atlas, d.Name)].Width, height = places[(d.Atlas, d.Name)].Height }),
+        }, Formatting.Indented), StringComparer.Ordinal);
+        return new Sheet(texture, documents);
     }
 
     /// <summary>The cache key of an atlas texture: the packing's version and every picture's name and bytes, in order.</summary>
-    public static string CacheKey(IReadOnlyList<Picture> pictures)
+    public static string CacheKey(IReadOnlyList<Picture> pictures) => CacheKey(pictures.Select(p => ("", p)).ToList(), MaxWidth);
+
+    private static string CacheKey(IReadOnlyList<(string Atlas, Picture Picture)> pictures, int maxWidth)
     {
         using var sha = IncrementalHash.CreateHash(HashAlgorithmName.SHA256);
-        sha.AppendData(Encoding.UTF8.GetBytes($"{Version}|{pictures.Count}|"));
-        foreach (var picture in pictures)
+        // The usual single atlas keeps its key of before; a sheet adds its width and each picture's atlas.
+        var single = maxWidth == MaxWidth && pictures.All(p => p.Atlas.Length == 0);
+        sha.AppendData(Encoding.UTF8.GetBytes(single ? $"{Version}|{pictures.Count}|" : $"{Version}|sheet|{maxWidth}|{pictures.Count}|"));
+        foreach (var (atlas, picture) in pictures)
         {
-            sha.AppendData(Encoding.UTF8.GetBytes($"{picture.Name}|{picture.Png.Length}|"));
+            sha.AppendData(Encoding.UTF8.GetBytes(single ? $"{picture.Name}|{picture.Png.Length}|" : $"{atlas}|{picture.Name}|{picture.Png.Length}|"));
             sha.AppendData(picture.Png);
         }
         return Convert.ToHexStringLower(sha.GetHashAndReset());
@@ -81,16 +98,17 @@ public static class AtlasPacker
         return (w, h);
     }
 
-    private static byte[] Draw(IReadOnlyList<Picture> pictures, Dictionary<string, SKRectI> places, int width, int height)
+    private static byte[] Draw(IReadOnlyList<(string Atlas, Picture Picture)> pictures, Dictionary<(string, string), SKRectI> places, int width, int height)
     {
         using var surface = SKSurface.Create(new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Premul))
             ?? throw new InvalidOperationException("no drawing surface");
         surface.Canvas.Clear(SKColors.Transparent);
-        foreach (var picture in pictures)
+        foreach (var (atlas, picture) in pictures)
         {
             using var bitmap = SKBitmap.Decode(picture.Png) ?? throw new InvalidDataException($"the picture {picture.Name} is no PNG");
             using var image = SKImage.FromBitmap(bitmap);
-            surface.Canvas.DrawImage(image, places[picture.Name].Left, places[picture.Name].Top, SKSamplingOptions.Default);
+            var place = places[(atlas, picture.Name)];
+            surface.Canvas.DrawImage(image, place.Left, place.Top, SKSamplingOptions.Default);
         }
         using var snapshot = surface.Snapshot();
         using var data = snapshot.Encode(SKEncodedImageFormat.Png, 100);

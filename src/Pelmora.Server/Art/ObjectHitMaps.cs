@@ -27,16 +27,19 @@ public static class ObjectHitMaps
     public static string PathOf(string asset) => asset[..^".png".Length] + TouchObject.HitSuffix + ".json";
 
     /// <summary>The tap area of a PNG picture, as its JSON document.</summary>
-    public static byte[] FromPng(byte[] png)
+    public static byte[] FromPng(byte[] png) => FromPng(png, BlockPixels);
+
+    /// <summary>The tap area of a picture drawn at <paramref name="blockPixels"/> pixels a block (two map units).</summary>
+    public static byte[] FromPng(byte[] png, int blockPixels)
     {
         using var bitmap = SKBitmap.Decode(png) ?? throw new InvalidOperationException("the picture does not decode");
-        var width = (bitmap.Width + BlockPixels - 1) / BlockPixels;
-        var height = (bitmap.Height + BlockPixels - 1) / BlockPixels;
+        var width = (bitmap.Width + blockPixels - 1) / blockPixels;
+        var height = (bitmap.Height + blockPixels - 1) / blockPixels;
         var bits = new byte[(width * height + 7) / 8];
         for (var row = 0; row < height; row++)
             for (var column = 0; column < width; column++)
             {
-                if (!Solid(bitmap, column, row)) continue;
+                if (!Solid(bitmap, column, row, blockPixels)) continue;
                 var i = row * width + column;
                 bits[i / 8] |= (byte)(1 << (i % 8));
             }
@@ -45,11 +48,11 @@ public static class ObjectHitMaps
     }
 
     // Row 0 is the bottom row of blocks.
-    private static bool Solid(SKBitmap bitmap, int column, int row)
+    private static bool Solid(SKBitmap bitmap, int column, int row, int blockPixels)
     {
-        var top = bitmap.Height - (row + 1) * BlockPixels;
-        for (var y = Math.Max(0, top); y < Math.Min(bitmap.Height, top + BlockPixels); y++)
-            for (var x = column * BlockPixels; x < Math.Min(bitmap.Width, (column + 1) * BlockPixels); x++)
+        var top = bitmap.Height - (row + 1) * blockPixels;
+        for (var y = Math.Max(0, top); y < Math.Min(bitmap.Height, top + blockPixels); y++)
+            for (var x = column * blockPixels; x < Math.Min(bitmap.Width, (column + 1) * blockPixels); x++)
                 if (bitmap.GetPixel(x, y).Alpha >= SolidAlpha) return true;
         return false;
     }

@@ -14,8 +14,11 @@ public static class SampleArt
 {
     public const string Folder = "Art";
 
-    /// <summary>One picture: its drawing, its size in pixels, and either its sprite path or its atlas and sprite name.</summary>
-    public sealed record Piece(string Svg, int Width, int Height, string? Asset = null, string? Atlas = null, string? Sprite = null);
+    /// <summary>
+    /// One picture: its drawing, its size in pixels, and either its sprite path or its atlas and sprite name. Atlases
+    /// naming the same <paramref name="Sheet"/> share one texture (each keeps its own document).
+    /// </summary>
+    public sealed record Piece(string Svg, int Width, int Height, string? Asset = null, string? Atlas = null, string? Sprite = null, string? Sheet = null);
 
     public static readonly IReadOnlyList<Piece> BuiltInPieces =
     [
@@ -398,6 +401,8 @@ public static class SampleArt
         new("battle_staff_04.svg", 160, 160, Asset: "Illust/staff000004Cos01.png"),
         new("staff_portrait_2_cos2.svg", 160, 160, Asset: "Illust/staff000002Cos02.png"),
         new("staff_portrait_4_cos2.svg", 160, 160, Asset: "Illust/staff000004Cos02.png"),
+        // The world map: the ground's tiles and roads, the objects' models, the trucks and the floating displays' marks.
+        .. WorldMapArtPieces.Pieces(),
     ];
 
     /// <summary>
@@ -509,6 +514,7 @@ public static class SampleArt
         }));
         var files = new Dictionary<string, byte[]>(StringComparer.Ordinal);
         var atlases = new Dictionary<string, List<AtlasPacker.Picture>>(StringComparer.Ordinal);
+        var sheets = new Dictionary<string, List<(string, AtlasPacker.Picture)>>(StringComparer.Ordinal);
         for (var i = 0; i < pieces.Count; i++)
         {
             var piece = pieces[i];
@@ -516,6 +522,12 @@ public static class SampleArt
             {
                 files[asset] = pngs[i];
                 if (ObjectHitMaps.IsObjectPicture(asset)) files[ObjectHitMaps.PathOf(asset)] = ObjectHitMaps.FromPng(pngs[i]);
+                else if (WorldMapArtPieces.HasTapArea(asset)) files[ObjectHitMaps.PathOf(asset)] = ObjectHitMaps.FromPng(pngs[i], 2 * WorldMapArtPieces.ModelScale);
+            }
+            else if (piece.Atlas is { } shared && piece.Sprite is { } name && piece.Sheet is { } sheet)
+            {
+                if (!sheets.TryGetValue(sheet, out var list)) sheets[sheet] = list = new();
+                list.Add((shared, new AtlasPacker.Picture(name, pngs[i])));
             }
             else if (piece.Atlas is { } atlas && piece.Sprite is { } sprite)
             {
@@ -531,6 +543,13 @@ public static class SampleArt
         {
             files[TexturePath(atlas) + ".png"] = result.TexturePng;
             files[atlas + ".json"] = System.Text.Encoding.UTF8.GetBytes(result.DocumentJson);
+        }
+        foreach (var (sheet, pictures) in sheets)
+        {
+            var texture = TexturePath(sheet);
+            var result = AtlasPacker.PackSheet(texture, pictures, AtlasPacker.MaxWidth * 2, rasterizer);
+            files[texture + ".png"] = result.TexturePng;
+            foreach (var (atlas, document) in result.Documents) files[atlas + ".json"] = System.Text.Encoding.UTF8.GetBytes(document);
         }
         foreach (var (path, bytes) in StoryArt.Documents(artFolder))
             if (atlases.ContainsKey(StoryArt.AtlasOf(path[..^".json".Length]))) files[path] = bytes;

@@ -98,22 +98,37 @@ internal static class WorldRoutes
         return response;
     }
 
-    /// <summary>The client's record of a trip, with its status at <paramref name="now"/>.</summary>
-    public static WorldMapUserEventV2 TripRecord(GameDatabase.Trip trip, int now) => new()
+    /// <summary>
+    /// The client's record of a trip at <paramref name="now"/>: its status and the leg it is on, as the map draws it.
+    /// Going out, the truck runs from the house to the target between the start and the arrival; collecting, it stands
+    /// at the spot until its way home starts; coming home, it runs from the target back to the house and arrives at the
+    /// trip's end.
+    /// </summary>
+    public static WorldMapUserEventV2 TripRecord(GameDatabase.Trip trip, int now)
     {
-        UserID = trip.Pid,
-        EventUId = trip.EventUid,
-        SourcePosX = trip.SourceX,
-        SourcePosY = trip.SourceY,
-        TargetPosX = trip.TargetX,
-        TargetPosY = trip.TargetY,
-        StartTime = trip.StartTime,
-        EndTime = trip.EndTime,
-        EventStatus = now < trip.ArriveTime ? trip.Kind
-            : trip.Kind == UserEventStatus.MOVE_RESOURCE && now < trip.EndTime - (trip.ArriveTime - trip.StartTime) ? UserEventStatus.COLLECT
-            : trip.Kind == UserEventStatus.MOVE_RESOURCE ? UserEventStatus.RETURN_RESOURCE : UserEventStatus.FOODTRUCK_RETURN_HOME,
-        StoreId = WorldMapFunction.GetHouseType(trip.StoreId),
-    };
+        var leg = trip.ArriveTime - trip.StartTime;
+        var homeward = trip.Kind == UserEventStatus.MOVE_RESOURCE ? trip.EndTime - leg : trip.ArriveTime;
+        var status = now < trip.ArriveTime ? trip.Kind
+            : trip.Kind == UserEventStatus.MOVE_RESOURCE && now < homeward ? UserEventStatus.COLLECT
+            : trip.Kind == UserEventStatus.MOVE_RESOURCE ? UserEventStatus.RETURN_RESOURCE : UserEventStatus.FOODTRUCK_RETURN_HOME;
+        var returning = status is UserEventStatus.RETURN_RESOURCE or UserEventStatus.FOODTRUCK_RETURN_HOME;
+        var (start, end) = status == trip.Kind ? (trip.StartTime, trip.ArriveTime)
+            : status == UserEventStatus.COLLECT ? (trip.ArriveTime, homeward)
+            : (homeward, trip.EndTime);
+        return new WorldMapUserEventV2
+        {
+            UserID = trip.Pid,
+            EventUId = trip.EventUid,
+            SourcePosX = returning ? trip.TargetX : trip.SourceX,
+            SourcePosY = returning ? trip.TargetY : trip.SourceY,
+            TargetPosX = returning ? trip.SourceX : trip.TargetX,
+            TargetPosY = returning ? trip.SourceY : trip.TargetY,
+            StartTime = start,
+            EndTime = end,
+            EventStatus = status,
+            StoreId = WorldMapFunction.GetHouseType(trip.StoreId),
+        };
+    }
 
     [RuleRoute("/api/WorldMap/CreateHouse")]
     private static RuleAnswer CreateHouse(RuleCall call, CreateHouseRequest request)

@@ -18,4 +18,7 @@ public sealed class RecordingWorldMapSocket : IWorldMapSocket
 
     public void SendCSViewSection(int serverNo, List<int> sectionReqs, List<int> sectionTimeStamps) =>
         Sent.Add($"view@{serverNo} {string.Join(",", sectionReqs.Zip(sectionTimeStamps, (n, s) => $"{n}:{s}"))}");
+
+    public void SendCSWorldSectionData(List<int> sectionReqs, List<int> sectionTimeStamps, int queryType) =>
+        Sent.Add($"sections q{queryType} {string.Join(",", sectionReqs.Zip(sectionTimeStamps, (n, s) => $"{n}:{s}"))}");
 }

@@ -33,8 +33,8 @@ public sealed class WorldMapTablesTests : IDisposable
         Assert.Null(market.GetMarketLevelData(4));
         Assert.Null(market.GetMarketLevelData(0));
         Assert.Null(market.GetResourceLevelData(1));
-        Assert.Equal(new IntVector2(40, -12), Kind(WorldMapObject.ThemePark_1).fixedPos);
-        Assert.Equal(new IntVector2(3, 4), Kind(WorldMapObject.PVE).fixedPos);
+        Assert.Equal(new IntVector2(58, 20), Kind(WorldMapObject.ThemePark_1).fixedPos);
+        Assert.Equal(new IntVector2(28, 12), Kind(WorldMapObject.PVE).fixedPos);
     }
 
     [Fact]

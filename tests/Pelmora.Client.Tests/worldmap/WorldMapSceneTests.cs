@@ -73,26 +73,16 @@ public sealed class WorldMapSceneTests : IDisposable
         Assert.False(WorldMapView.CanStand(ClientWorldMapInfoManager.myWorld, tile));
     }
 
-    [Fact]
-    public void A_camera_in_the_lower_left_quarter_of_a_section_shows_it_and_its_left_and_lower_neighbours()
+    [Theory]
+    [InlineData(5 * 32 + 2, 7 * 32 + 2, 5, 7, -1, -1)]
+    [InlineData(5 * 32 + 20, 7 * 32 + 2, 5, 7, 1, -1)]
+    [InlineData(5 * 32 + 20, 7 * 32 + 30, 5, 7, 1, 1)]
+    [InlineData(1, 1, 0, 0, -1, -1)]
+    [InlineData(1023, 1023, 31, 31, 1, 1)]
+    public void The_camera_shows_its_section_and_the_three_neighbours_toward_its_quarter(int x, int y, int sx, int sy, int cx, int cy)
     {
-        var corner = Pelmora.WorldMap.WorldMap.PosToWorld(new IntVector2(5 * 32, 7 * 32));
-        var sections = WorldMapView.SectionsAround(corner + new Vector3(10, 10, 0));
-        Assert.Equal([new IntVector2(5, 7), new IntVector2(4, 7), new IntVector2(4, 6), new IntVector2(5, 6)], sections);
-    }
-
-    [Fact]
-    public void The_ring_around_the_world_is_water_and_a_tile_under_an_object_is_drawn_as_its_spot()
-    {
-        var ring = WorldMapView.SectionQuads(new IntVector2(-1, 0), null);
-        Assert.Equal(512 * 4, ring.Length);
-        var water = new[] { WorldMapView.TileColour(WorldMapTile.Water_1, new IntVector2(0, 0), 0, false), WorldMapView.TileColour(WorldMapTile.Water_1, new IntVector2(1, 1), 0, false) };
-        Assert.All(ring.Where((_, i) => i % 4 == 0), v => Assert.Contains(v.Color, water));
-
-        var world = ClientWorldMapInfoManager.myWorld!;
-        world.AddWorldMapObject(new WorldMapUserObj { objectUId = 8, pos = new IntVector2(31, 31), type = WorldMapObject.House_1 });
-        // Tiles run from the back row: (31, 31) is the first diamond of section (0, 0).
-        Assert.Equal(WorldMapView.TileColour(WorldMapTile.Land_1, new IntVector2(31, 31), 0, true), WorldMapView.SectionQuads(new IntVector2(0, 0), world)[0].Color);
+        var sections = WorldMapView.SectionsAround(new IntVector2(x, y));
+        Assert.Equal([new IntVector2(sx, sy), new IntVector2(sx + cx, sy), new IntVector2(sx + cx, sy + cy), new IntVector2(sx, sy + cy)], sections);
     }
 
     [Fact]

@@ -5,6 +5,7 @@ using Pelmora.Tables;
 using Pelmora.Platform;
 using Pelmora.Server.Art;
 using Pelmora.UI;
+using Pelmora.WorldMap;
 using SkiaSharp;
 
 namespace Pelmora.Server.Tests.Art;
@@ -229,6 +230,49 @@ public sealed partial class SampleArtTests
             return found;
         }, piece => piece.Asset?.StartsWith("Tile/", StringComparison.Ordinal) == true);
         Assert.True(missing.Count == 0, "icons without a picture in the art set: " + string.Join(", ", missing));
+    }
+
+    [Fact]
+    public void The_world_map_draws_every_tile_and_road_its_grid_and_table_show_and_every_picture_its_scene_names()
+    {
+        var files = SampleArt.Build(WorldMapArtPieces.Pieces().ToList(), Folder, new SvgRasterizer(null));
+        HashSet<string> Sprites(string atlas) => Newtonsoft.Json.Linq.JObject.Parse(System.Text.Encoding.UTF8.GetString(files[atlas + ".json"]))["sprites"]!
+            .Select(t => (string)t["name"]!).ToHashSet(StringComparer.Ordinal);
+        var tiles = Sprites(WorldMapArt.TileAtlas);
+        var roads = Sprites(WorldMapArt.RoadAtlas);
+        // The tile and road atlases share one sheet, so that a tile's road is drawn right over it.
+        Assert.Equal(SampleArt.TexturePath(WorldMapArt.GroundSheet), (string)Newtonsoft.Json.Linq.JObject.Parse(System.Text.Encoding.UTF8.GetString(files[WorldMapArt.RoadAtlas + ".json"]))["mainTexture"]!);
+        var (grid, shown) = WithDownloadedArt(() =>
+        {
+            var cells = ClientWorldMapInfoManager.defaultTileData.tileData;
+            var kinds = TableLocator.worldMapData.All().SelectMany(r => r.icons ?? []).Select(i => i.tileType);
+            return (cells, kinds.Append(WorldMapTile.Water_1).ToList());
+        });
+        Assert.Equal(WorldMapTileData.CellCount, grid.Length);
+        var missingTiles = grid.Select(c => (WorldMapTile)(c & 0xFF)).Concat(shown).Distinct().Where(t => !tiles.Contains(WorldMapArt.TileSprite(t))).ToList();
+        Assert.True(missingTiles.Count == 0, "tile types without a picture: " + string.Join(", ", missingTiles));
+        var roadNumbers = grid.Select(c => c >> 8).Where(r => r > 0).Distinct().ToList();
+        Assert.True(roadNumbers.Count > 3, "the grid has roads");
+        Assert.All(roadNumbers, r => Assert.Contains(WorldMapArt.RoadSprite(r), roads));
+        Assert.Contains(grid, c => WorldMapFunction.IsWater((WorldMapTile)(c & 0xFF)));
+
+        var objects = Sprites(WorldMapArt.ObjectAtlas);
+        var named = new List<string> { "arrow", "select", "truck_shadow", "truck_focus_1", "truck_focus_2", "truck_focus_3", "pve", "market_food", "market_goods" };
+        named.AddRange(Enumerable.Range(1, 5).Select(k => $"store_{k}"));
+        named.AddRange(new[] { WorldMapObject.R_Bean, WorldMapObject.R_Fruit, WorldMapObject.R_Grain, WorldMapObject.R_Milk }.Select(k => $"farm_{k}"));
+        named.AddRange(WorldMapArt.TruckSkins.SelectMany(skin => Enumerable.Range(0, 8).Select(f => WorldMapArt.TruckSprite(skin, f).Sprite)));
+        Assert.All(named, n => Assert.Contains(n, objects));
+        var hud = Sprites(WorldMapArt.HudAtlas);
+        var marks = new List<string> { "shield", "closed", "park_rank_1", "park_rank_2", "fx_bag", "fx_park", "fx_survey" };
+        marks.AddRange(Enumerable.Range(0, 4).Select(i => $"level_{i}"));
+        marks.AddRange(Enumerable.Range(1, 5).Select(i => $"levelbg_park_{i}"));
+        Assert.All(marks, n => Assert.Contains(n, hud));
+        Assert.True(files.ContainsKey(WorldMapArt.TruckLine + ".png"));
+        Assert.True(files.ContainsKey(ObjectHitMaps.PathOf(WorldMapObjectModel.ParkPicture + ".png")));
+        var titles = WithDownloadedArt(() => TableLocator.worldMapTitleData.All().Select(r => r.icon!).ToList());
+        Assert.All(titles, t => Assert.True(files.ContainsKey(t + ".png"), t));
+        var badges = WithDownloadedArt(() => Enumerable.Range(1, 5).Select(i => TableLocator.iconData.Find("LevelBgThemePark" + i, false)?.defaultImage).ToList());
+        Assert.Equal(Enumerable.Range(1, 5).Select(i => $"levelbg_park_{i}"), badges);
     }
 
     private static bool Shows(string? iconId, bool big) => IconUtility.GetIconImage(iconId, big, out _, out _) is { Texture: not null };

@@ -81,7 +81,7 @@ public sealed class WorldTripTests() : ServerClientTest(["--trip-seconds", "1", 
         Assert.Equal("Rover", StoredPlayer().foodTruckData.Single(t => t.Id == TruckUid).CustomName);
 
         var uid = WorldValue($"SELECT uid FROM world_object WHERE type = {(int)WorldMapObject.PVE} LIMIT 1");
-        var cafe = new WorldMapPVEObj { objectUId = uid, level = 1, pos = new IntVector2(3, 4), type = WorldMapObject.PVE };
+        var cafe = new WorldMapPVEObj { objectUId = uid, level = 1, pos = new IntVector2(28, 12), type = WorldMapObject.PVE };
         var start = HoldServerClock();
         Assert.NotNull(GameManager.StartPVE(cafe, TruckUid, [], [], Store, 20));
         var truck = user.foodTruckData.Single(t => t.Id == TruckUid);

@@ -5,22 +5,88 @@ using Pelmora.UI;
 
 namespace Pelmora.WorldMap;
 
-// A tap on the map picks the tile under the finger and opens the window of what stands there.
+// A tap on the map follows a truck, opens a theme park or picks the tile under the finger and opens its window.
 public sealed partial class WorldMapView
 {
-    /// <summary>The screenshot screen is taking pictures of the map: taps are ignored.</summary>
-    public bool isScreenShotPaused { get; internal set; }
+    /// <summary>The selection marker under a picked tile; the info windows hide it when they close.</summary>
+    public GameObject? tileSelect;
 
-    /// <summary>The tap handler: ignored in picture mode and while a store is being placed; otherwise the tile under the finger is picked.</summary>
+    /// <summary>Whether a running tutorial locks dragging; the tutorial manager's answer unless a test sets it.</summary>
+    public static Func<bool> IsDragLock { get; set; } = Pelmora.Story.TutorialManager.IsDragLock;
+
+    /// <summary>The selection marker of the scene's map; none without a map.</summary>
+    public static GameObject? GetTileSelect() => Current?.TileSelect();
+
+    private GameObject TileSelect()
+    {
+        if (tileSelect is { IsDestroyed: false }) return tileSelect;
+        tileSelect = new GameObject("TileSelect");
+        tileSelect.Transform.SetParent(Transform, false);
+        var picture = tileSelect.AddComponent<SpriteRenderer>();
+        picture.Sprite = WorldMapArt.Object("select");
+        picture.Size = new Vector2(WorldMapTileData.MeshSize, WorldMapTileData.MeshSize);
+        picture.SortingLayer = SortingLayers.Object;
+        picture.SortingOrder = -2;
+        tileSelect.SetActive(false);
+        return tileSelect;
+    }
+
+    /// <summary>
+    /// The tap handler: ignored in picture mode and while a store is being placed; else a truck under the finger is
+    /// followed, a theme park's model opens the park, and any other tap picks the tile.
+    /// </summary>
     public bool OnClick(InputManager.InputFinger finger)
     {
         ArgumentNullException.ThrowIfNull(finger);
         if (isScreenShotPaused || ClientWorldMapInfoManager.IsMovingNow) return false;
-        var world = ClientWorldMapInfoManager.viewWorld ?? ClientWorldMapInfoManager.myWorld;
+        var world = ViewedWorld;
+        var p = finger.worldPosition;
+        if (IsDragLock() && CameraManager.Exist && CameraManager.Instance.current?.pelmoraCamera is { } camera) p = camera.ScreenToWorld(finger.startPosition);
+        foreach (var truck in truckObjects.Values)
+        {
+            if (!truck.HitsBody(p.X, p.Y)) continue;
+            OnClickTruck(truck);
+            return true;
+        }
+        if (world is not null && TapThemePark(world, p)) return true;
         ClientWorldMapInfoManager.StopFocusTruck();
-        var pos = WorldMap.WorldToPos(finger.worldPosition - new Vector3(0, 15, 0));
-        PickGrid(world, pos.x, pos.y);
+        var tile = WorldMap.WorldToPos(p - new Vector3(0, 15, 0));
+        PickGrid(world, tile.x, tile.y);
         return true;
+    }
+
+    /// <summary>Follows the truck of a marker.</summary>
+    public static void OnClickTruck(WorldMapTruck truck)
+    {
+        ArgumentNullException.ThrowIfNull(truck);
+        if (truck.userEvent is { } e) ClientWorldMapInfoManager.StartFocusTruck(e.eventUId);
+    }
+
+    // A tap on a theme park's model: the park's screen at once when its data is in hand, else after its wait.
+    private bool TapThemePark(ClientWorldMapInfo world, Vector3 p)
+    {
+        for (var kind = WorldMapObject.ThemePark_1; kind <= WorldMapObject.ThemePark_5; kind++)
+        {
+            if (TableLocator.worldMapData.Find(kind) is not { } row) continue;
+            var tile = row.fixedPos;
+            var obj = world.ObjectAt(tile);
+            if (obj is null || !worldMapObjects.TryGetValue(obj.objectUId, out var placed) || placed.GetComponent<WorldMapObjectModel>() is not { } model
+                || !model.Hits(p.X, p.Y)) continue;
+            if (obj is WorldMapThemeParkObj park)
+            {
+                var now = TimeUtility.Now;
+                if (park.expireTime < now || park.guildId == 0 || world.themeParkDetailDatas[tile] is ({ } _, var time) && time >= park.startTime)
+                    OpenScreen(ThemeParkScreen, tile, park);
+                else
+                {
+                    ClientWorldMapInfoManager.Socket.SendCSWorldDetailData(world.serverNo, tile);
+                    StartThemeParkWait(tile, true);
+                }
+            }
+            else StartThemeParkWait(tile, false);
+            return true;
+        }
+        return false;
     }
 
     /// <summary>The window a pick opens for what stands on the tile; none for a kind without one.</summary>
@@ -34,7 +100,16 @@ public sealed partial class WorldMapView
         _ => null,
     };
 
-    /// <summary>Opens the window of tile (x, y); a tile off the grid does nothing.</summary>
+    /// <summary>Opens a screen the map leads to; one this client does not have yet answers with the coming-soon popup.</summary>
+    public static UIBase? OpenScreen(string name, params object?[] args)
+    {
+        if (UIManager.IsScreenBuilt(name)) return UIManager.OpenUIPrefabByName(name, args);
+        Log.Info($"[WorldMap] {name} is coming soon");
+        UIManager.OpenUIPrefab<ComingSoonPopupUI>();
+        return null;
+    }
+
+    /// <summary>Opens the window of tile (x, y) with the selection marker under it; a tile off the grid does nothing.</summary>
     public static void PickGrid(ClientWorldMapInfo? world, int x, int y)
     {
         if (x < 0 || y < 0 || x >= WorldMapTileData.Size || y >= WorldMapTileData.Size) return;
@@ -45,8 +120,15 @@ public sealed partial class WorldMapView
             UIManager.OpenUIPrefab<CommonPopupUI>()?.SetMessagePopup("worldMapInvalidOper");
             return;
         }
-        if (obj is null) UIManager.OpenUIPrefabByName(screen, pos);
-        else UIManager.OpenUIPrefabByName(screen, pos, obj);
+        var select = GetTileSelect();
+        var opened = obj is null ? OpenScreen(screen, pos, select) : OpenScreen(screen, pos, obj, select);
+        if (select is not null && opened is not null)
+        {
+            var at = WorldMap.PosToWorld(pos);
+            // The marker's picture is the tile's: its quad's corner lies 64 units left of and below the centre.
+            select.Transform.Position = new Vector3(at.X, at.Y - 8 - WorldMapObjectModel.GroundDrop + 11, 0);
+            select.SetActive(true);
+        }
         if (WorldMap.TileArrow is not null) WorldMap.SetTileArrow(false, pos);
         SoundManager.Instance?.PlayEffect("SoundEffect_Object");
     }

@@ -270,7 +270,7 @@ public sealed class SocketGuildNoticeTests : IDisposable
         Web(SERVER_NOTIFY.THEME_PARK_1RANK_BATTLE_WIN, "ThemePark_1:5:A:B");
         Assert.Empty(posted);
 
-        world.AddWorldMapObject(new WorldMapThemeParkObj { objectUId = 77, pos = new IntVector2(40, -12), type = WorldMapObject.ThemePark_1 });
+        world.AddWorldMapObject(new WorldMapThemeParkObj { objectUId = 77, pos = new IntVector2(58, 20), type = WorldMapObject.ThemePark_1 });
         World(SERVER_NOTIFY.THEME_PARK_BATTLE_DRAW, "ThemePark_1");
         var history = Posted<GetHistoryRequest>();
         Assert.Equal((9UL, UserHistoryType.THEME_PARK_FINAL_RESULT, 77L), (history.PID, history.HistoryType, history.Param));

@@ -254,14 +254,14 @@ public sealed class SocketHandlerTests : IDisposable
         Handshake();
         Handle(Frame(PacketType.SCWorldObjectData, new SCWorldObjectData
         {
-            ObejctString = """{"uid":77,"pos":{"x":40,"y":-12},"type":16}""", ObjectSettingType = 1,
+            ObejctString = """{"uid":77,"pos":{"x":58,"y":20},"type":16}""", ObjectSettingType = 1,
         }));
         Assert.Single(UIManager.RollingNotices);
         var notice = Assert.Single(UIManager.Notices);
         Assert.Equal(SERVER_NOTIFY.START_THEME_PARK_BATTLE, notice.Code);
-        Assert.Equal(new[] { "40", "-12" }, notice.Args);
-        Assert.IsType<WorldMapThemeParkObj>(world.ObjectAt(new IntVector2(40, -12)));
-        Assert.Same(world.ObjectAt(new IntVector2(40, -12)), world.themeParkDic[WorldMapObject.ThemePark_1]);
+        Assert.Equal(new[] { "58", "20" }, notice.Args);
+        Assert.IsType<WorldMapThemeParkObj>(world.ObjectAt(new IntVector2(58, 20)));
+        Assert.Same(world.ObjectAt(new IntVector2(58, 20)), world.themeParkDic[WorldMapObject.ThemePark_1]);
     }
 
     [Fact]

@@ -7,7 +7,7 @@ using Pelmora.UI;
 
 namespace Pelmora.Client.Tests.Net.Socket;
 
-/// <summary>Pushed world and web notices, by code and text, against the sample tables (the first theme park sits at 40, -12).</summary>
+/// <summary>Pushed world and web notices, by code and text, against the sample tables (the first theme park sits at 58, 20).</summary>
 public sealed class SocketNoticeTests : IDisposable
 {
     private readonly SampleTables tables = new();
@@ -77,7 +77,7 @@ public sealed class SocketNoticeTests : IDisposable
     [InlineData(6012, "", "guild:6012")]
     [InlineData(6005, "Guild:Lee", "guild:6005")]
     [InlineData(6005, "Guild", "")]
-    [InlineData(5117, "ThemePark_1:A:B:C:123", "normal:5117(40,-12)")]
+    [InlineData(5117, "ThemePark_1:A:B:C:123", "normal:5117(58,20)")]
     [InlineData(5117, "Nowhere:A:B:C:123", "")]
     [InlineData(5118, "ThemePark_1:5:A:B", "rolling normal:5118")]
     [InlineData(5118, "ThemePark_1:x:A:B", "")]
@@ -88,7 +88,7 @@ public sealed class SocketNoticeTests : IDisposable
     [InlineData(5020, "not json", "")]
     [InlineData(5021, "WORLD_REDUCE_TIME_RESEARCH:77", "buff:WORLD_REDUCE_TIME_RESEARCH@77")]
     [InlineData(5021, "WORLD_REDUCE_TIME_RESEARCH", "")]
-    [InlineData(6016, "ThemePark_1", "guildPos(40,-12)")]
+    [InlineData(6016, "ThemePark_1", "guildPos(58,20)")]
     [InlineData(6016, "", "")]
     [InlineData(6006, "anything", "")]
     [InlineData(6002, "7:Kim", "post:GuildInfo")]
@@ -105,9 +105,9 @@ public sealed class SocketNoticeTests : IDisposable
     }
 
     [Theory]
-    [InlineData(5116, "ThemePark_1", "rolling normal:5116(40,-12)")]
+    [InlineData(5116, "ThemePark_1", "rolling normal:5116(58,20)")]
     [InlineData(5116, "Nope", "")]
-    [InlineData(5120, "ThemePark_1", "rolling normal:5120(40,-12)")]
+    [InlineData(5120, "ThemePark_1", "rolling normal:5120(58,20)")]
     [InlineData(5100, "a:b:42", "")]
     [InlineData(5100, "a:b:41", "")]
     [InlineData(5102, "11:x:x:x:2:3", "supports:11=1")]
@@ -131,10 +131,10 @@ public sealed class SocketNoticeTests : IDisposable
     [InlineData(5113, "", "post:EndPVESurvey")]
     [InlineData(5115, "", "post:EndThemeParkMall")]
     [InlineData(5999, "", "")]
-    [InlineData(6001, "7:Kim:ThemePark_1:40:-12:5:1", "guildSupport:6001(7,,40,-12,5,1) guildPos(40,-12)")]
-    [InlineData(6001, "7:Kim:ThemePark_1:40:-12:5:2", "guildSupport:6001(7,,40,-12,5,2)")]
-    [InlineData(6001, "7:Kim:ThemePark_1:40:-12:5", "")]
-    [InlineData(6001, "7:Kim:ThemePark_1:x:-12:5:1", "")]
+    [InlineData(6001, "7:Kim:ThemePark_1:58:20:5:1", "guildSupport:6001(7,,58,20,5,1) guildPos(58,20)")]
+    [InlineData(6001, "7:Kim:ThemePark_1:58:20:5:2", "guildSupport:6001(7,,58,20,5,2)")]
+    [InlineData(6001, "7:Kim:ThemePark_1:58:20:5", "")]
+    [InlineData(6001, "7:Kim:ThemePark_1:x:20:5:1", "")]
     public void World_notices(int code, string text, string expected)
     {
         Handle(PacketType.SCWorldUserNotice, new SCWorldUserNotice { ServerNotify = (SERVER_NOTIFY)code, NoticeString = text });
@@ -152,6 +152,6 @@ public sealed class SocketNoticeTests : IDisposable
                 new UserNoticeData { ServerNotify = SERVER_NOTIFY.THEME_PARK_BATTLE_END_SOON, NoticeString = "ThemePark_1" },
             ],
         });
-        Assert.Equal("rolling normal:5116(40,-12)", Effects());
+        Assert.Equal("rolling normal:5116(58,20)", Effects());
     }
 }

@@ -1,0 +1,119 @@
+using Pelmora.Core;
+using Pelmora.Engine;
+using Pelmora.Foundation;
+using Pelmora.SceneObjects;
+using Pelmora.Trucks;
+using Pelmora.UI;
+using Pelmora.WorldMap;
+
+namespace Pelmora.App;
+
+/// <summary>
+/// A scripted run's player who enters the world map with a store still to place, looks over the sample objects'
+/// corner, places the store there through the HUD's move button and its check popup, and sends the truck out to a
+/// resource spot on the screen. The "worldmap" shot waits for the truck's marker on its line.
+/// </summary>
+public sealed class ScriptedWorldMapTrip : Behaviour
+{
+    /// <summary>The tile the player looks for a free spot around: amid the sample map's objects.</summary>
+    public static readonly IntVector2 LookAt = new(11, 11);
+
+    private enum Step
+    {
+        Enter,
+        Look,
+        Place,
+        Placing,
+        Send,
+        Sent,
+        Done,
+    }
+
+    private Step step;
+    private int frames;
+    private string? storeId;
+
+    /// <summary>The trip sent, once the server took it.</summary>
+    public static long SentEvent { get; private set; }
+
+    protected override void Update()
+    {
+        if (GameManager.user is not { } user || EngineRuntime.Current.Screen.IsLoading || GameManager.isLoading || ShotWatcher.StoryOnScreen()) return;
+        // The notices that come up over the map (the account link, the store's opening) are read and closed.
+        if (step != Step.Placing && CommonPopupUI.Current is { IsActiveAndEnabled: true }) UIManager.CloseUIPrefab<CommonPopupUI>();
+        var onMap = EngineRuntime.Current.Scenes.ActiveSceneName == GameManager.WORLDMAP_SCENE_NAME && WorldMapView.Current is not null;
+        switch (step)
+        {
+            case Step.Enter:
+                if (!Net.SocketHooks.WorldMapAvailable.Invoke()) return;
+                GameManager.LoadWorldMap(null);
+                step = Step.Look;
+                return;
+            case Step.Look:
+                if (!onMap || !ClientWorldMapInfoManager.IsMovingNow || !CameraManager.Exist) return;
+                storeId = ClientWorldMapInfoManager.movingStoreId;
+                CameraManager.Instance.SetCameraPosition(Pelmora.WorldMap.WorldMap.PosToWorld(LookAt));
+                frames = 0;
+                step = Step.Place;
+                return;
+            case Step.Place:
+                // Once the sections there have come, the camera goes to a free tile and the HUD's move button is pressed.
+                if (ClientWorldMapInfoManager.myWorld is not { } world || world.timeStamps[WorldMapFunction.PosToSectionNo(LookAt)] < 0) return;
+                if (++frames == 30) CameraManager.Instance.SetCameraPosition(Pelmora.WorldMap.WorldMap.PosToWorld(WorldMapView.FreeTileNear(world, LookAt)));
+                if (frames < 60 || MainHUD.Current?.Context.WorldMapInfo is not { ShowCannotMove: false } info) return;
+                info.OnClickMoveStore();
+                step = Step.Placing;
+                return;
+            case Step.Placing:
+                if (WorldMapStoreMoveCheckUI.Current is { IsActiveAndEnabled: true, context: { } check })
+                {
+                    check.OnClickConfirm();
+                    return;
+                }
+                if (storeId is not null && ClientWorldMapInfoManager.GetMyHouseInfo(storeId).info is not null)
+                {
+                    frames = 0;
+                    step = Step.Send;
+                }
+                return;
+            case Step.Send:
+                if (++frames < 30 || !onMap || storeId is null || ClientWorldMapInfoManager.HouseOf(storeId) is not { } house) return;
+                var truck = user.foodTruckData.FirstOrDefault(t => t.State == TruckState.Ready && string.IsNullOrEmpty(t.UsingStoreId));
+                var spot = SpotFor(house.pos);
+                if (truck is null || spot is null)
+                {
+                    Log.Warning("[ScriptedWorldMapTrip] no truck at home or no free resource spot near the store");
+                    step = Step.Done;
+                    return;
+                }
+                GameManager.StartResourceCollect(spot, truck.Id, [], [], storeId, 0, false);
+                step = Step.Sent;
+                return;
+            case Step.Sent:
+                if (user.foodTruckData.FirstOrDefault(t => t.WorldmapEventUID != 0) is { } working)
+                {
+                    SentEvent = working.WorldmapEventUID;
+                    step = Step.Done;
+                }
+                return;
+        }
+    }
+
+    // A free resource spot on the screen around the store, the farthest one (above the store first, clear of the talk
+    // box a running tutorial keeps at the bottom), so that the truck's line shows.
+    private static WorldMapResourceObj? SpotFor(IntVector2 store) =>
+        ClientWorldMapInfoManager.myWorld?.objectDatas.Values.OfType<WorldMapResourceObj>()
+            .Where(o => o.userId == 0 && Math.Abs(o.pos.x - store.x) <= 5 && Math.Abs(o.pos.y - store.y) <= 8)
+            .OrderByDescending(o => o.pos.y > store.y)
+            .ThenByDescending(o => Math.Abs(o.pos.x - store.x) * 96 + Math.Abs(o.pos.y - store.y) * 38)
+            .FirstOrDefault();
+
+    /// <summary>
+    /// Whether the map shows the sent truck's marker clear of its store, on its way, and more than one object's display,
+    /// with nothing over them (the story that follows the placing is read first).
+    /// </summary>
+    public static bool TripShown() =>
+        SentEvent != 0 && WorldMapView.Current is { } map && map.truckObjects.TryGetValue(SentEvent, out var truck) && truck.GameObject.ActiveInHierarchy
+        && truck.userEvent is { } trip && System.Numerics.Vector3.Distance(truck.truckObject.Transform.Position with { Z = 0 }, Pelmora.WorldMap.WorldMap.PosToWorld(trip.sourcePos)) > 140
+        && map.uiInfo is { Count: > 1 } && CommonPopupUI.Current is not { IsActiveAndEnabled: true } && !GameManager.isLoading && !ShotWatcher.StoryOnScreen();
+}

@@ -1,0 +1,292 @@
+using System.Collections;
+using System.Numerics;
+using Pelmora.Engine;
+using Pelmora.Engine.UI;
+using Pelmora.Platform;
+using Pelmora.SceneObjects;
+using Pelmora.UI;
+
+namespace Pelmora.WorldMap;
+
+// What moves on the map: the truck markers, the floating displays, the one-shot effects, the flying hit texts, the
+// tile arrow and the two waits for a theme park's data.
+public sealed partial class WorldMapView
+{
+    /// <summary>One marker per shown truck event.</summary>
+    public readonly Dictionary<long, WorldMapTruck> truckObjects = new();
+
+    /// <summary>The floating displays by tile.</summary>
+    public Dictionary<IntVector2, WorldMapObjectHUD>? uiInfo;
+
+    public IntVector2? movedPos, createdPos;
+
+    /// <summary>The flying hit texts over markets, oldest first, with the time each shows (seconds since start-up).</summary>
+    public readonly List<(GameObject Text, double ShowTime)> marketAttackFlyingText = new();
+
+    public GameObject? tileArrowObject;
+
+    /// <summary>Server second the running theme-park wait started at; 0 while none runs.</summary>
+    public int themeParkCheckTime;
+
+    /// <summary>The screenshot screen is taking pictures of the map: taps are ignored.</summary>
+    public bool isScreenShotPaused { get; internal set; }
+
+    /// <summary>
+    /// Keeps one marker per travelling truck of the world: a marker whose event left the world or no longer travels
+    /// (a return that reached its end, or a status that is neither a move nor a return) goes back to the pool.
+    /// </summary>
+    public void UpdateVisibleTruck(ClientWorldMapInfo? world)
+    {
+        foreach (var uid in truckObjects.Keys.Where(uid => world is null || !world.userEvents.ContainsKey(uid)).ToList()) Release(uid);
+        if (world is null) return;
+        var now = TimeUtility.Now;
+        foreach (var e in world.userEvents.Values)
+        {
+            if (!IsMoving(e.eventStatus) && !IsReturning(e.eventStatus) || IsReturning(e.eventStatus) && now >= e.endTime)
+            {
+                Release(e.eventUId);
+                continue;
+            }
+            if (truckObjects.TryGetValue(e.eventUId, out var marker))
+            {
+                if (marker.userEvent is not { } shown || shown.startTime != e.startTime || shown.endTime != e.endTime || shown.eventStatus != e.eventStatus)
+                    marker.SetEvent(e);
+                marker.UpdateTruckPos();
+                continue;
+            }
+            if (CreateTruckObject(e.foodTruckSkin) is not { } made) continue;
+            truckObjects[e.eventUId] = made;
+            made.SetEvent(e);
+            made.UpdateTruckPos();
+        }
+    }
+
+    private void Release(long uid)
+    {
+        if (!truckObjects.Remove(uid, out var marker)) return;
+        marker.SetEvent(null);
+        ObjectPoolManager.PushItem(marker.GameObject);
+    }
+
+    public static bool IsMoving(UserEventStatus status) => status is UserEventStatus.MOVE_RESOURCE or UserEventStatus.MOVE_SHOPPING_MALL or UserEventStatus.MOVE_PVP
+        or UserEventStatus.MOVE_HOUSE_SURVEY or UserEventStatus.MOVE_THEME_PARK or UserEventStatus.MOVE_PVE or UserEventStatus.MOVE_PVE_SURVEY or UserEventStatus.MOVE_THEME_PARK_MALL;
+
+    public static bool IsReturning(UserEventStatus status) => status is UserEventStatus.RETURN_RESOURCE or UserEventStatus.RETURN_SHOPPING_MALL
+        or UserEventStatus.RETURN_PVP or UserEventStatus.RETURN_SURVEY or UserEventStatus.RETURN_THEME_PARK or UserEventStatus.FOODTRUCK_RETURN_HOME
+        or UserEventStatus.RETURN_PVE or UserEventStatus.RETURN_THEME_PARK_MALL;
+
+    /// <summary>A marker of the truck skin's model (the food-truck table's first row for an unknown skin), idle and hidden.</summary>
+    public WorldMapTruck? CreateTruckObject(string? skinId)
+    {
+        var row = (skinId is null ? null : TableLocator.foodTruckData.Find(skinId, false)) ?? TableLocator.foodTruckData.All().FirstOrDefault();
+        if (row is null) return null;
+        var path = row.Template is { Length: > 0 } named ? named : "Truck/" + row.Id;
+        var skin = WorldMapArt.TruckSkins.Contains(row.SkinImage) ? row.SkinImage! : WorldMapArt.TruckSkins[0];
+        var template = UITemplates.Load(path) ?? UITemplates.Register(path, parent => WorldMapTruck.Layout(parent, skin));
+        if (ObjectPoolManager.PopItem<WorldMapTruck>(template, truckRoot?.Transform)?.Value is not { } marker) return null;
+        marker.GameObject.Name = "Not Used Truck";
+        marker.GameObject.SetActive(false);
+        return marker;
+    }
+
+    /// <summary>
+    /// Keeps a display over every object on the tiles around the screen (one tile of margin): a new one from the pool
+    /// with a new view model, a kept one handed the object again; the store-moved and store-placed effects play once
+    /// their tile shows.
+    /// </summary>
+    public void UpdateVisibleObjectInfo(ClientWorldMapInfo? world)
+    {
+        uiInfo ??= new Dictionary<IntVector2, WorldMapObjectHUD>();
+        var template = UITemplates.Load(WorldMapObjectHUD.PrefabPath) ?? WorldMapObjectHUD.Template;
+        if (!CameraManager.Exist || CameraManager.Instance.current?.pelmoraCamera is not { } camera)
+        {
+            foreach (var tile in uiInfo.Keys.ToList()) ReleaseInfo(tile);
+            return;
+        }
+        var c = WorldMap.WorldToPos(camera.ScreenToWorld(Vector2.Zero));
+        var g = WorldMap.WorldToPos(camera.ScreenToWorld(new Vector2(camera.View.ScreenWidth, camera.View.ScreenHeight)));
+        int x0 = c.x - 1, x1 = g.x + 1, y0 = c.y - 1, y1 = g.y + 1;
+        leaving.Clear();
+        foreach (var (tile, hud) in uiInfo)
+            if (tile.x < x0 || tile.x > x1 || tile.y < y0 || tile.y > y1 || world?.ObjectAt(tile) is null || hud.IsDestroyed) leaving.Add(tile);
+        foreach (var tile in leaving) ReleaseInfo(tile);
+        if (world is null) return;
+        // The tiles of the area column by column; only those of the grid's parity exist.
+        for (var x = x0; x <= x1; x++)
+            for (var y = y0 + ((y0 ^ x) & 1); y <= y1; y += 2)
+            {
+                var tile = new IntVector2(x, y);
+                if (world.ObjectAt(tile) is not { } obj) continue;
+                if (!uiInfo.TryGetValue(tile, out var hud) || hud.IsDestroyed)
+                {
+                    if (ObjectPoolManager.PopItem<WorldMapObjectHUD>(template, infoRoot?.Transform)?.Value is not { } made) continue;
+                    hud = made;
+                    uiInfo[tile] = hud;
+                    hud.Bind(new WorldMapObjectInfoContext(obj), tile);
+                    if (obj is WorldMapThemeParkObj) hud.Context!.Effect = 5;
+                }
+                else hud.Context?.UpdateObjectData(obj);
+                if (movedPos == tile)
+                {
+                    hud.Context!.Effect = 1;
+                    movedPos = null;
+                    WorldMap.PlayWorldMapSound("SoundEffect_Store_Move");
+                }
+                if (createdPos == tile)
+                {
+                    hud.Context!.Effect = 4;
+                    createdPos = null;
+                    WorldMap.PlayWorldMapSound("SoundEffect_Store_Move");
+                }
+            }
+    }
+
+    // The tiles whose displays go back to the pool this frame (kept to spare the garbage).
+    private readonly List<IntVector2> leaving = new();
+
+    private void ReleaseInfo(IntVector2 tile)
+    {
+        if (uiInfo is null || !uiInfo.Remove(tile, out var hud)) return;
+        if (!hud.IsDestroyed) ObjectPoolManager.PushItem(hud.GameObject);
+    }
+
+    /// <summary>The display of a tile; none when no display stands there.</summary>
+    public WorldMapObjectHUD? InfoAt(IntVector2 tile) => uiInfo?.GetValueOrDefault(tile) is { IsDestroyed: false } hud ? hud : null;
+
+    /// <summary>Flying texts leave 2 s after they showed (one a frame) and show once their time came; the arrow hides when it leaves the screen.</summary>
+    public void UpdateEffect()
+    {
+        var t = Time.TimeSinceStart;
+        if (marketAttackFlyingText.Count > 0 && t >= marketAttackFlyingText[0].ShowTime + 2)
+        {
+            if (!marketAttackFlyingText[0].Text.IsDestroyed) ObjectPoolManager.PushItem(marketAttackFlyingText[0].Text);
+            marketAttackFlyingText.RemoveAt(0);
+        }
+        foreach (var (text, show) in marketAttackFlyingText)
+        {
+            if (text.IsDestroyed) continue;
+            var visible = show < t;
+            if (text.ActiveSelf != visible) text.SetActive(visible);
+            if (visible) text.Transform.LocalPosition += new Vector3(0, 30 * Time.DeltaTime, 0);
+        }
+        if (tileArrowObject is { IsDestroyed: false, ActiveSelf: true } arrow && CameraManager.Exist && CameraManager.Instance.current?.pelmoraCamera is { } camera)
+        {
+            var p = camera.WorldToScreen(arrow.Transform.Position);
+            if (p.X < 0 || p.Y < 0 || p.X > camera.View.ScreenWidth || p.Y > camera.View.ScreenHeight) WorldMap.SetTileArrow(false, default);
+        }
+    }
+
+    /// <summary>The tile the arrow stands over; none while it is hidden.</summary>
+    public IntVector2? ArrowTile => tileArrowObject is { IsDestroyed: false, ActiveSelf: true } ? arrowTile : null;
+
+    private IntVector2 arrowTile;
+
+    /// <summary>Shows or hides the arrow over a tile (made on first use).</summary>
+    public void ShowTileArrow(bool active, IntVector2 tile)
+    {
+        if (!active)
+        {
+            if (tileArrowObject is { IsDestroyed: false } shown) shown.SetActive(false);
+            return;
+        }
+        arrowTile = tile;
+        if (tileArrowObject is null || tileArrowObject.IsDestroyed)
+            tileArrowObject = ObjectPoolManager.PopItem<GameObject>(UITemplates.Load(WorldMapScreenTemplates.ArrowPath), infoRoot?.Transform)?.Value;
+        if (tileArrowObject is null) return;
+        var at = WorldMap.PosToWorld(tile);
+        tileArrowObject.Transform.Position = new Vector3(at.X, at.Y, 0);
+        tileArrowObject.SetActive(true);
+    }
+
+    /// <summary>A flying hit text over a market of the player's own world, shown after the home-coming delay.</summary>
+    public void AddMarketAttackEffect(long objUid, int hitPoint)
+    {
+        if (ClientWorldMapInfoManager.myWorld?.objectDatas.Values.FirstOrDefault(o => o.objectUId == objUid) is not WorldMapMarketObj market) return;
+        var shown = market.supportPoint - hitPoint > 0 ? hitPoint : market.supportPoint;
+        var at = WorldMap.PosToWorld(market.pos);
+        var template = UITemplates.Load(WorldMapMarketAttackResultContext.PrefabPath) ?? WorldMapMarketAttackResultContext.Template;
+        if (ObjectPoolManager.PopItem<GameObject>(template, infoRoot?.Transform, new Vector3(at.X, at.Y + 60, 0))?.Value is not { } text) return;
+        if (text.GetComponent<Pelmora.Engine.Binding.ContextHolder>() is { } holder) holder.Context = new WorldMapMarketAttackResultContext(market.type, market.level, shown);
+        text.SetActive(false);
+        marketAttackFlyingText.Add((text, Time.TimeSinceStart + TableLocator.Constant.worldMap_MoveHomeDelay));
+        WorldMap.ShowEffect(market.pos, 3);
+    }
+
+    /// <summary>Rebuilds the map for another viewed server: every marker, pooled section and model is forgotten and nothing is drawn until the next frame asks for the new world.</summary>
+    public void ChangeViewServer()
+    {
+        foreach (var uid in truckObjects.Keys.ToList()) Release(uid);
+        truckObjects.Clear();
+        notUsedMesh.Clear();
+        foreach (var model in worldMapObjects.Values) ObjectPoolManager.PushItem(model);
+        worldMapObjects.Clear();
+        visibleMesh.Clear();
+        ReMapping(ClientWorldMapInfoManager.viewWorld);
+    }
+
+    // ---- theme-park waits ----
+
+    /// <summary>Seconds the theme-park waits look again after.</summary>
+    public const float ThemeParkPollSeconds = 0.1f;
+
+    /// <summary>Server seconds the theme-park waits give up after (whole seconds, as the server's clock counts).</summary>
+    public const int ThemeParkWaitSeconds = 10;
+
+    /// <summary>
+    /// Waits for a theme-park object (and its detail when <paramref name="detail"/>) at a tile under the packet-waiting
+    /// cover, then opens the theme-park screen; after 10 s without it, the "invalidObjectData" message. One wait runs
+    /// at a time: a new tap restarts the wait in hand (never a second screen, nor a time-out of the first).
+    /// </summary>
+    public void StartThemeParkWait(IntVector2 tile, bool detail)
+    {
+        themeParkCheckTime = TimeUtility.Now;
+        if (themeParkWait is not null) StopCoroutine(themeParkWait);
+        else ScreenCover.OpenPacketWaitingPanel();
+        themeParkWait = StartCoroutine(ThemeParkDataCheck(tile, detail));
+    }
+
+    private Coroutine? themeParkWait;
+
+    // Looks every 0.1 s, the first time one poll after the tap (so that the task is in hand before it can end). The
+    // detail counts once it is one received since the park's start, as for the tap itself.
+    private IEnumerator ThemeParkDataCheck(IntVector2 tile, bool detail)
+    {
+        while (true)
+        {
+            var waited = 0f;
+            while (waited < ThemeParkPollSeconds)
+            {
+                yield return null;
+                waited += Time.UnscaledDeltaTime;
+            }
+            var world = ClientWorldMapInfoManager.viewWorld;
+            if (world?.ObjectAt(tile) is WorldMapThemeParkObj park
+                && (!detail || world.themeParkDetailDatas[tile] is ({ } _, var received) && received >= park.startTime))
+            {
+                themeParkCheckTime = 0;
+                EndThemeParkWait();
+                OpenScreen(ThemeParkScreen, tile, park);
+                yield break;
+            }
+            if ((long)TimeUtility.Now > (long)themeParkCheckTime + ThemeParkWaitSeconds)
+            {
+                EndThemeParkWait();
+                UIManager.OpenUIPrefab<CommonPopupUI>()?.SetMessagePopup("invalidObjectData");
+                themeParkCheckTime = 0;
+                yield break;
+            }
+        }
+    }
+
+    private void EndThemeParkWait()
+    {
+        if (themeParkWait is null) return;
+        themeParkWait = null;
+        ScreenCover.ClosePacketWaitingPanel();
+    }
+
+    /// <summary>Whether a theme-park wait runs.</summary>
+    public bool IsWaitingForThemePark => themeParkWait is not null;
+
+    public const string ThemeParkScreen = "WorldmapThemeParkUI";
+}

@@ -1,0 +1,256 @@
+using System.Numerics;
+using Pelmora.Engine;
+using Pelmora.Engine.UI;
+using Pelmora.Platform;
+
+namespace Pelmora.WorldMap;
+
+// The ground: one entry for every section of the world and of the ring of water around it, pooled section objects
+// for the shown ones, the object tiles and models of the map objects, and the sections asked of the socket.
+public sealed partial class WorldMapView
+{
+    /// <summary>The rectangle tables: texture coordinates of every tile type and road number (the zero rectangle where none is drawn).</summary>
+    public Rect[] tileAtlasUV = new Rect[(int)WorldMapTile.Max + 1];
+    public Rect[] roadAtlasUV = new Rect[256];
+    public Texture2D? tileAtlas, roadAtlas;
+
+    /// <summary>A section's entry: the object showing it (none when not shown) and whether it must be rewritten.</summary>
+    public sealed class WorldMapMeshData
+    {
+        public GameObject? mf;
+        public bool dirty = true;
+    }
+
+    /// <summary>One entry per section from (−1, −1) to (32, 32); none until the mesh is made.</summary>
+    public Dictionary<IntVector2, WorldMapMeshData>? meshData;
+
+    public readonly Stack<GameObject> notUsedMesh = new();
+
+    /// <summary>The sections to show: the camera's and its three neighbours toward its quarter.</summary>
+    public List<IntVector2> visibleMesh = new();
+
+    public int lastVisibleServerNo;
+
+    /// <summary>The placed models by object id.</summary>
+    public readonly Dictionary<long, GameObject> worldMapObjects = new();
+
+    public GameObject? worldMapRoot, truckRoot, objectRoot, infoRoot;
+
+    private WorldMapGround? ground;
+
+    /// <summary>The drawer of the shown sections.</summary>
+    public WorldMapGround? Ground => ground;
+
+    /// <summary>How many section rewrites the mappings have done (for the benchmark and the tests).</summary>
+    public int Rewrites { get; private set; }
+
+    /// <summary>The rectangle of a tile type in the tile atlas of the scene's map; the zero rectangle without a map.</summary>
+    public static Rect GetTileUV(WorldMapTile tile) =>
+        Current is { } map && (int)tile < map.tileAtlasUV.Length ? map.tileAtlasUV[(int)tile] : default;
+
+    /// <summary>Builds the containers (the infos holder is kept), the ground drawer and one dirty entry per section.</summary>
+    public void CreateMesh()
+    {
+        foreach (var name in new[] { "WorldMapRoot", "Trucks", "Objects" })
+            if (Transform.Find(name) is { } old) Destroy(old.GameObject);
+        infoRoot = Transform.Find("Infos")?.GameObject;
+        if (infoRoot is null)
+        {
+            infoRoot = new GameObject("Infos");
+            infoRoot.Transform.SetParent(Transform, false);
+        }
+        meshData = new Dictionary<IntVector2, WorldMapMeshData>();
+        worldMapRoot = Child("WorldMapRoot");
+        truckRoot = Child("Trucks");
+        objectRoot = Child("Objects");
+        notUsedMesh.Clear();
+        worldMapObjects.Clear();
+        ground = worldMapRoot.AddComponent<WorldMapGround>();
+        ground.SortingLayer = SortingLayers.Default;
+        ground.SortingOrder = -100;
+        (tileAtlas, tileAtlasUV, roadAtlas, roadAtlasUV) = WorldMapArt.LoadGround();
+        ground.TileTexture = tileAtlas;
+        ground.RoadTexture = roadAtlas;
+        for (var sx = -1; sx <= WorldMapTileData.SectionCount; sx++)
+            for (var sy = -1; sy <= WorldMapTileData.SectionCount; sy++)
+                meshData[new IntVector2(sx, sy)] = new WorldMapMeshData();
+    }
+
+    private GameObject Child(string name)
+    {
+        var node = new GameObject(name);
+        node.Transform.SetParent(Transform, false);
+        return node;
+    }
+
+    /// <summary>A new section object for section (x, y), placed at the corner of its first tile.</summary>
+    public GameObject CreateSectionObject(int x, int y)
+    {
+        var node = new GameObject($"WorldMap ( {x}, {y} )");
+        node.Transform.SetParent(worldMapRoot!.Transform, false);
+        node.AddComponent<WorldMapSection>();
+        Place(node, x, y);
+        return node;
+    }
+
+    private static void Place(GameObject node, int x, int y)
+    {
+        var corner = WorldMapTileData.GetVertexPosition(WorldMapTileData.DivisionSize * x, WorldMapTileData.DivisionSize * y);
+        node.Transform.LocalPosition = new Vector3(corner.x, corner.y, (9 * x + 10 * y) * WorldMapTileData.DivisionSize);
+    }
+
+    /// <summary>Marks every section dirty, then maps.</summary>
+    public void ReMapping(ClientWorldMapInfo? world)
+    {
+        if (meshData is not null)
+            foreach (var entry in meshData.Values) entry.dirty = true;
+        Mapping(world);
+    }
+
+    /// <summary>Marks the section of a valid tile dirty.</summary>
+    public void SetDirty(IntVector2 pos)
+    {
+        if (meshData is null || !WorldMapTileData.IsValidCoord(pos.x, pos.y)) return;
+        if (meshData.TryGetValue(WorldMapFunction.PosToSection(pos), out var entry)) entry.dirty = true;
+    }
+
+    /// <summary>
+    /// Brings the object tiles, the models and the section objects up to date with the world and the visible list,
+    /// then rewrites every dirty shown section. Without a world only the static grid is drawn. The first call only
+    /// makes the mesh.
+    /// </summary>
+    public void Mapping(ClientWorldMapInfo? world)
+    {
+        if (meshData is null)
+        {
+            CreateMesh();
+            return;
+        }
+        if (world is not null) MapObjects(world);
+        foreach (var (section, entry) in meshData)
+        {
+            if (visibleMesh.Contains(section)) continue;
+            if (entry.mf is { } node)
+            {
+                notUsedMesh.Push(node);
+                node.Name = "Not Used";
+                node.SetActive(false);
+                entry.mf = null;
+            }
+            entry.dirty = false;
+        }
+        foreach (var section in visibleMesh)
+        {
+            if (!meshData.TryGetValue(section, out var entry) || entry.mf is not null) continue;
+            var node = notUsedMesh.Count > 0 ? notUsedMesh.Pop() : CreateSectionObject(section.x, section.y);
+            node.Name = $"WorldMap ( {section.x}, {section.y} )";
+            Place(node, section.x, section.y);
+            node.SetActive(true);
+            entry.mf = node;
+            entry.dirty = true;
+        }
+        var grid = ClientWorldMapInfoManager.defaultTileData;
+        foreach (var (section, entry) in meshData)
+        {
+            if (!entry.dirty) continue;
+            entry.dirty = false;
+            if (entry.mf?.GetComponent<WorldMapSection>() is not { } shown) continue;
+            shown.Mesh.Rewrite(section, grid, world?.objectTileData, tileAtlasUV, roadAtlasUV);
+            Rewrites++;
+        }
+        ground?.Show(visibleMesh.Select(s => meshData.GetValueOrDefault(s)?.mf?.GetComponent<WorldMapSection>()).OfType<WorldMapSection>().Select(s => s.Mesh));
+    }
+
+    // Deleted objects give back their tiles; present ones take the tile of their level's icon and their model.
+    private void MapObjects(ClientWorldMapInfo world)
+    {
+        foreach (var pos in world.deletes)
+        {
+            if (world.objectDatas.ContainsKey(pos)) continue;
+            world.objectTileData[pos.x, pos.y] = WorldMapTile.None;
+            SetDirty(pos);
+        }
+        world.deletes.Clear();
+        var present = new HashSet<long>();
+        foreach (var (pos, obj) in world.objectDatas)
+        {
+            var row = TableLocator.worldMapData.Find(obj.type);
+            var tile = row?.icons?.FirstOrDefault(i => i.Satisfied(obj.level))?.tileType ?? WorldMapTile.None;
+            if (world.objectTileData[pos.x, pos.y] != tile)
+            {
+                world.objectTileData[pos.x, pos.y] = tile;
+                SetDirty(pos);
+            }
+            present.Add(obj.objectUId);
+            var path = row?.template is { Length: > 0 } named ? named : row is null ? null : WorldMapObjectModel.DefaultPath(obj.type);
+            if (path is null) continue;
+            if (worldMapObjects.TryGetValue(obj.objectUId, out var placed))
+            {
+                // A model follows its object when the object moved (a store's move) or changed kind.
+                if (placed.GetComponent<WorldMapObjectModel>() is { } model && (model.Pos != obj.pos || model.Kind != obj.type)) model.Show(obj);
+                continue;
+            }
+            if (ObjectPoolManager.PopItem<WorldMapObjectModel>(UITemplates.Load(path), objectRoot!.Transform)?.Value is not { } made)
+            {
+                Log.Warning($"[WorldMap] no model {path} for {obj.type}");
+                continue;
+            }
+            made.Show(obj);
+            worldMapObjects[obj.objectUId] = made.GameObject;
+        }
+        // A model whose object left the world goes back to the pool.
+        foreach (var uid in worldMapObjects.Keys.Where(uid => !present.Contains(uid)).ToList())
+        {
+            ObjectPoolManager.PushItem(worldMapObjects[uid]);
+            worldMapObjects.Remove(uid);
+        }
+    }
+
+    /// <summary>
+    /// Chooses the four shown sections: the camera tile's section and its three neighbours toward the quarter of the
+    /// section the camera is in. When the set or the viewed server changed (or when forced), the sections inside the
+    /// world are asked of the socket with their stamps, and the map is drawn again.
+    /// </summary>
+    public void UpdateVisibleMesh(ClientWorldMapInfo? world, bool forceUpdate)
+    {
+        var next = SectionsAround(WorldMap.WorldToPos(CameraPosition));
+        var serverNo = world?.serverNo ?? 0;
+        var changed = next.Any(s => !visibleMesh.Contains(s)) || serverNo != lastVisibleServerNo;
+        visibleMesh = next;
+        lastVisibleServerNo = serverNo;
+        if (!changed && !forceUpdate) return;
+        if (world is not null && serverNo != 0)
+        {
+            var inside = next.Where(s => !WorldMapSectionMesh.IsOutside(s)).ToList();
+            var numbers = inside.Select(WorldMapFunction.SectionToNo).ToList();
+            var stamps = inside.Select(world.GetSectionTimeStamp).ToList();
+            var socket = ClientWorldMapInfoManager.Socket;
+            if (ClientWorldMapInfoManager.isViewMode)
+            {
+                // Another server's sections come over the view socket; the main socket stops sending the own ones.
+                socket.SendCSWorldSectionData(new List<int>(), new List<int>(), 1);
+                socket.SendCSViewSection(serverNo, numbers, stamps);
+            }
+            else socket.SendCSWorldSectionData(numbers, stamps, 0);
+        }
+        Mapping(world);
+    }
+
+    /// <summary>The section of a tile and its three neighbours toward the quarter of the section the tile is in.</summary>
+    public static List<IntVector2> SectionsAround(IntVector2 tile)
+    {
+        var size = WorldMapTileData.DivisionSize;
+        var s = new IntVector2(FloorDiv(tile.x, size), FloorDiv(tile.y, size));
+        var cx = tile.x - s.x * size < size / 2 ? -1 : 1;
+        var cy = tile.y - s.y * size < size / 2 ? -1 : 1;
+        return [s, new(s.x + cx, s.y), new(s.x + cx, s.y + cy), new(s.x, s.y + cy)];
+    }
+
+    private static int FloorDiv(int a, int b) => a >= 0 ? a / b : -((-a + b - 1) / b);
+
+    /// <summary>The sections shown, in the order they were chosen.</summary>
+    public IReadOnlyList<IntVector2> VisibleSections => visibleMesh;
+
+    /// <summary>The placed models by their object's id.</summary>
+    public IReadOnlyCollection<long> PlacedObjects => worldMapObjects.Keys;
+}

@@ -1,0 +1,89 @@
+using System.Numerics;
+using Pelmora.Core;
+using Pelmora.Foundation;
+using Pelmora.Net;
+using Pelmora.SceneObjects;
+using Pelmora.Trucks;
+using Pelmora.WorldMap;
+using MapCoordinates = Pelmora.WorldMap.WorldMap;
+
+namespace Pelmora.Server.Tests.EndToEnd;
+
+/// <summary>
+/// A new player on the world map against the local server: the store placed amid the sample objects stands on the
+/// drawn sections with its neighbours' displays, and the truck sent out runs on its line, then comes home from the spot.
+/// </summary>
+[Collection(RealSocketsCollection.Name)]
+public sealed class WorldMapSceneRoadTests() : ServerClientTest(["--trip-seconds", "30", "--test-hooks"])
+{
+    private const string Store = StarterPlayer.FirstStoreId;
+    private static readonly IntVector2 LookAt = new(11, 11);
+
+    [Fact]
+    public void A_placed_store_its_neighbours_and_a_truck_sent_out_stand_on_the_drawn_map()
+    {
+        CreatePlayer("Carto");
+        PlaceholderScenes.Register(host.Runtime);
+        TickUntil(() => !GameManager.isLoading);
+        var user = GameManager.user!;
+        // The player names a world and joins it, as the world id popup does: its socket connects.
+        var joined = false;
+        GameManager.SetUserWorldId("carto1", () => joined = true, _ => false);
+        TickUntil(() => joined && SocketManager.Instance.mainSocket is { initialized: true } && SocketHooks.WorldMapAvailable.Invoke());
+
+        // Entering the map with a store still to place: the map shows, in placing mode.
+        GameManager.LoadWorldMap(null);
+        TickUntil(() => host.Runtime.Scenes.ActiveSceneName == GameManager.WORLDMAP_SCENE_NAME && !GameManager.isLoading && WorldMapView.Current is not null);
+        var map = WorldMapView.Current!;
+        Assert.True(ClientWorldMapInfoManager.IsMovingNow);
+        var world = ClientWorldMapInfoManager.myWorld!;
+        CameraManager.Instance.SetCameraPosition(MapCoordinates.PosToWorld(LookAt));
+        TickUntil(() => world.timeStamps[WorldMapFunction.PosToSectionNo(LookAt)] >= 0);
+        var tile = WorldMapView.FreeTileNear(world, LookAt);
+        var placed = false;
+        GameManager.CreateHouse(Store, tile, () => placed = true);
+        TickUntil(() => placed);
+        CameraManager.Instance.SetCameraPosition(MapCoordinates.PosToWorld(tile));
+        TickUntil(() => map.InfoAt(tile)?.Context is { ObjectType: 1, ObjectState: 1 });
+
+        // The ground of the four sections around the camera is drawn, the store's model and its neighbours' displays stand on it.
+        Assert.Equal(4, map.meshData!.Values.Count(e => e.mf is { ActiveSelf: true }));
+        map.Ground!.Build();
+        Assert.True(map.Ground.QuadCount >= 4 * WorldMapMeshTemplate.TileCount);
+        Assert.Contains(world.ObjectAt(tile)!.objectUId, map.PlacedObjects);
+        Assert.True(map.uiInfo!.Count >= 5, $"{map.uiInfo.Count} displays");
+        Assert.Contains(map.uiInfo.Values, h => h.Context is { ObjectType: 2, ObjectState: 0 });
+        Assert.Contains(map.uiInfo.Values, h => h.Context is { ObjectType: 3 });
+
+        // The truck goes out to a free spot on the screen: its marker runs on a line of the player's colour.
+        var spot = world.objectDatas.Values.OfType<WorldMapResourceObj>().Where(o => o.userId == 0).OrderBy(o => Vector3.Distance(MapCoordinates.PosToWorld(o.pos), MapCoordinates.PosToWorld(tile))).First();
+        var truck = user.foodTruckData.Single();
+        var start = HoldServerClock();
+        Assert.NotNull(GameManager.StartResourceCollect(spot, truck.Id, [], [], Store, 0, false));
+        TickUntil(() => truck.WorldmapEventUID != 0 && map.truckObjects.ContainsKey(truck.WorldmapEventUID));
+        var marker = map.truckObjects[truck.WorldmapEventUID];
+        Assert.Equal((tile, spot.pos, UserEventStatus.MOVE_RESOURCE), (marker.userEvent!.sourcePos, marker.userEvent.targetPos, marker.userEvent.eventStatus));
+        Assert.Equal((1, WorldMapTruck.OwnLine, 4), (marker.opponentState, marker.Line.Color, marker.Line.Vertices.Length));
+        Assert.True(marker.lineObject.ActiveSelf);
+        var from = MapCoordinates.PosToWorld(tile);
+        var to = MapCoordinates.PosToWorld(spot.pos);
+        Assert.Equal(WorldMapTruck.FacingOf(new Vector2(to.X - from.X, to.Y - from.Y)), marker.GetDir());
+        var body = marker.truckObject.Transform.Position with { Z = 0 };
+        Assert.Equal(Vector3.Distance(from, to), Vector3.Distance(from, body) + Vector3.Distance(body, to), 1);
+        Assert.Equal(2, map.InfoAt(spot.pos)?.Context?.ObjectType);
+
+        // Once out and collecting, the way home starts at the spot: the marker leaves from there.
+        SetServerClock(start + 61);
+        TickUntil(() => map.truckObjects.TryGetValue(truck.WorldmapEventUID, out var home) && home.userEvent is { eventStatus: UserEventStatus.RETURN_RESOURCE });
+        marker = map.truckObjects[truck.WorldmapEventUID];
+        Assert.Equal((spot.pos, tile), (marker.userEvent!.sourcePos, marker.userEvent.targetPos));
+        Assert.Equal(WorldMapTruck.FacingOf(new Vector2(from.X - to.X, from.Y - to.Y)), marker.GetDir());
+    }
+
+    private int HoldServerClock()
+    {
+        var now = (int)DateTimeOffset.UtcNow.ToUnixTimeSeconds();
+        SetServerClock(now);
+        return now;
+    }
+}
