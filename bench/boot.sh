@@ -17,8 +17,8 @@ DISPLAY_NO=${BOOT_DISPLAY:-:75}
 MODES=${BOOT_MODES:-window headless}
 names=() apps=()
 [ $# -gt 0 ] || set -- "this=."
-for spec in "$@"; do
-  name=${spec%%=*} tree=${spec#*=}
+for pair in "$@"; do
+  name=${pair%%=*} tree=${pair#*=}
   app="$(cd "$tree" && pwd)/src/Pelmora.App/bin/Release/net10.0/Pelmora.App"
   [ -x "$app" ] || (cd "$tree" && dotnet build src/Pelmora.App -c Release -nologo -v quiet >/dev/null)
   names+=("$name") apps+=("$app")
