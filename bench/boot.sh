@@ -3,7 +3,8 @@
 # headless, RUNS times each. Prints min and median of the time (ms since the process started) at which each step
 # is done: server ready, configuration, bundles (cold: with the intro video, and without it), tables, login
 # (the player loaded; cold: with account creation) and scene (the first game scene on screen: the house,
-# or the first store while the player is below the house level).
+# or the first store while the player is below the house level; also besides the stories that played before it,
+# paced by the game's scripted reader as the video is by its length).
 #   bench/boot.sh [RUNS] [NAME=TREE ...]
 #   env: BOOT_DISPLAY (default :75), BOOT_MODES (default "window headless")
 # With trees named (such as `bench/boot.sh 5 main=/work/main new=.`), each tree's Release build is measured, the runs
@@ -59,7 +60,8 @@ import sys, statistics, os
 work, runs, modes, names = sys.argv[1], sys.argv[2], sys.argv[3].split(), sys.argv[4:]
 def parse(line):
     w = line.split(); return {w[i+1]: float(w[i+2]) for i in range(0, len(w) - 2, 3) if w[i] == "BOOT_TIME"}
-STEPS = ["server ready", "configuration", "bundles", "tables", "login", "scene", "scene w/o video", "(intro video)"]
+STEPS = ["server ready", "configuration", "bundles", "tables", "login", "scene", "scene w/o video", "(intro video)",
+         "w/o video, stories", "(stories)"]
 def steps(t):
     s = {}
     s["server ready"] = t.get("server")
@@ -71,6 +73,9 @@ def steps(t):
     s["scene"] = t.get("scene")
     s["scene w/o video"] = t["scene"] - video if "scene" in t else None
     s["(intro video)"] = video or None
+    stories = t.get("stories", 0.0)
+    s["w/o video, stories"] = t["scene"] - video - stories if "scene" in t else None
+    s["(stories)"] = stories or None
     return s
 def figures(name, mode, kind):
     path = os.path.join(work, f"{name}-{mode}-{kind}")

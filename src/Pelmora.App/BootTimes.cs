@@ -8,12 +8,16 @@ namespace Pelmora.App;
 /// <summary>
 /// Prints "BOOT_TIME NAME MS" lines (milliseconds since the process started) as the start-up reaches its steps:
 /// the server's ready line, each boot step, the loaded player and the first game scene (house or store) on screen. Read by bench/boot.sh.
+/// With the scene it prints "BOOT_TIME stories MS": how long stories played before it, paced by their reader, not by
+/// the start-up.
 /// </summary>
 public sealed class BootTimes : Behaviour
 {
     private static readonly object gate = new();
     private static readonly HashSet<string> marked = new();
     private static bool enabled;
+    private double storyStarted = -1;
+    private double storyTime;
 
     public static void Enable()
     {
@@ -27,10 +31,11 @@ public sealed class BootTimes : Behaviour
     private static double Now() => (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
 
     /// <summary>Prints the first time a name is reached; safe from any thread.</summary>
-    public static void Mark(string name)
+    public static void Mark(string name) => Mark(name, Now());
+
+    private static void Mark(string name, double ms)
     {
         if (!enabled) return;
-        var ms = Now();
         lock (gate)
         {
             if (!marked.Add(name)) return;
@@ -41,7 +46,19 @@ public sealed class BootTimes : Behaviour
     protected override void Update()
     {
         if (GameManager.user is not null) Mark("user");
+        var playing = GameManager.dialoguePlayer is { isDialoguePlaying: true };
+        if (playing && storyStarted < 0) storyStarted = Now();
+        else if (!playing && storyStarted >= 0)
+        {
+            storyTime += Now() - storyStarted;
+            storyStarted = -1;
+        }
         // The first game scene: the house, or a new player's first store.
-        if (!EngineRuntime.Current.Screen.IsLoading && (ShotWatcher.IsShown("house") || ShotWatcher.IsShown("store"))) Mark("scene");
+        if (!EngineRuntime.Current.Screen.IsLoading && (ShotWatcher.IsShown("house") || ShotWatcher.IsShown("store")))
+        {
+            var stories = storyTime + (storyStarted >= 0 ? Now() - storyStarted : 0);
+            Mark("stories", stories);
+            Mark("scene");
+        }
     }
 }
