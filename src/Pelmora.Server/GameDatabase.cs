@@ -141,6 +141,9 @@ public sealed partial class GameDatabase : IDisposable
         /// <summary>Runs once the work holds the connection, before its first statement; a throw there ends the work.</summary>
         public Action? OnEnter { get; set; }
 
+        /// <summary>The players whose store history the work dropped entries of.</summary>
+        internal HashSet<ulong>? DroppedHistory;
+
         // A rule call's savepoint, opened at the call's first statement.
         internal bool CallPending;
         internal bool CallOpen;
@@ -191,6 +194,7 @@ public sealed partial class GameDatabase : IDisposable
             try
             {
                 db.ExecuteEntered("RELEASE work");
+                if (DroppedHistory is { } dropped) db.SettleHistoryHolders(dropped);
                 db.WaitStored(mine);
             }
             finally
@@ -326,6 +330,15 @@ public sealed partial class GameDatabase : IDisposable
         open.Failure = e;
         open.Done = true;
         batch = null;
+        // Entries the batch dropped are back.
+        try
+        {
+            LoadHistoryHolders();
+        }
+        catch (SqliteException reload)
+        {
+            Pelmora.Engine.Log.Warning($"[Server] the store history's holders could not be read again: {reload.Message}");
+        }
         Pelmora.Engine.Log.Error($"[Server] a batch of {open.Works} requests could not be stored: {e.Message}");
     }
 
@@ -334,7 +347,11 @@ public sealed partial class GameDatabase : IDisposable
     {
         using var version = RawCommand("PRAGMA data_version");
         var now = (long)version.ExecuteScalar()!;
-        if (dataVersion != -1 && now != dataVersion) externalEpoch++;
+        if (dataVersion != -1 && now != dataVersion)
+        {
+            externalEpoch++;
+            LoadHistoryHolders();
+        }
         dataVersion = now;
     }
 
