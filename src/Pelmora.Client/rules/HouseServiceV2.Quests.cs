@@ -84,7 +84,6 @@ public static partial class HouseServiceV2
     {
         var record = new QuestData(id);
         var conditions = record.Desc?.clearConditions ?? [];
-        record.Progress.AddRange(Enumerable.Repeat(0L, conditions.Count));
         for (var i = 0; i < conditions.Count; i++)
         {
             if (conditions[i] is not { type: RequireConditionType.MenuSoldTime } c) continue;

@@ -155,7 +155,8 @@ internal static class EventRoutes
         eventNo = entry.EventNo,
         questId = questId,
         eventStartTime = entry.StartTime,
-        questList = quests.Select(q => new QuestDto { id = q.Id, progress = new List<long>() }).ToList(),
+        // One zero counter per clear condition, as a new quest record holds.
+        questList = quests.Select(q => new QuestDto { id = q.Id, progress = [.. new QuestData(q.Id).Progress] }).ToList(),
     };
 
     /// <summary>A quest-by-date day's reward (all its quests taken) or one quest's reward of that day, by the client's rules.</summary>

@@ -20,6 +20,7 @@ public sealed class QuestRulesTests : IDisposable
             "{'id':'m2','b':0,'c':'ep1','d':2,'n':2,'s':[]}",
             "{'id':'m3','b':0,'c':'ep2','d':1,'s':[]}",
             "{'id':'sub','b':1,'q':['lv3'],'s':[]}",
+            "{'id':'sub2','b':1,'s':[{'b':514,'d':1}]}",
             "{'id':'closing','b':1,'r':['lv3','lv5'],'s':[]}",
             "{'id':'q091101','b':2,'d':3600,'s':[]}",
             "{'id':'t2','b':2,'d':3600,'s':[]}",
@@ -85,6 +86,14 @@ public sealed class QuestRulesTests : IDisposable
         Assert.Equal("q010001", user.userQuestData.MainQuest!.Id);
         Assert.Equal(("q091101", -1), (user.userQuestData.TimeQuest!.Id, user.userQuestData.TimeQuest.StartTIme));
         Assert.Single(user.userQuestData.SubQuests);
+    }
+
+    [Fact]
+    public void A_new_quest_holds_one_counter_per_clear_condition()
+    {
+        HouseServiceV2.GetNewQuests(user, Now, ["q010001", "sub2"]);
+        Assert.Equal([0L], user.userQuestData.SubQuests.Single(q => q.Id == "sub2").Progress);
+        Assert.Empty(user.userQuestData.MainQuest!.Progress);
     }
 
     [Theory]
