@@ -54,11 +54,17 @@ public sealed class NPCHUDTalk : Behaviour
     {
         var node = new GameObject("NPCTalkBox");
         if (parent is not null) node.Transform.SetParent(parent, false);
-        return node.AddComponent<NPCHUDTalk>();
+        var talk = node.AddComponent<NPCHUDTalk>();
+        // Under an NPC that is not active yet its Awake waits; the bubble is used at once all the same.
+        talk.Build();
+        return talk;
     }
 
-    protected override void Awake()
+    protected override void Awake() => Build();
+
+    private void Build()
     {
+        if (holder is not null) return;
         holder = GameObject.AddComponent<ContextHolder>();
         back = NPCBubbleArt.Sprite(Transform, "Back", NPCBubbleArt.TalkBubble, IconSize, new Vector3(0, IconSize.Y / 2, 0));
         icon = NPCBubbleArt.Sprite(Transform, "Icon", NPCBubbleArt.TalkIcon, new Vector2(14, 5), new Vector3(0, IconSize.Y / 2 + 2, 0));
