@@ -683,7 +683,7 @@ namespace Pelmora.Popup
                     .Child("To", m => m.Anchors(1, 0.5f, 1, 0.5f).Pivot(1, 0.5f).Pos(0, 0).Size(40, 40).Image(Color.White, configure: c => c.PreserveAspect = true)
                         .Bind<ImageSetter>(nameof(InteriorGradeUpListItemContext.ToGradeIcon)).With<ImageShownWithSprite>()))
                 .Child("Score", s => s.Anchors(1, 0.5f, 1, 0.5f).Pivot(1, 0.5f).Pos(-10, 0).Size(80, 44).RoundedImage(UIStyle.Of("cream"))
-                    .Child("Theme", i => i.Anchors(0, 0.5f, 0, 0.5f).Pivot(0, 0.5f).Pos(2, 0).Size(30, 30).BindAtlasSprite(UIArt.CommonIconAtlas, nameof(InteriorGradeUpListItemContext.ThemeIcon))
+                    .Child("Theme", i => i.Anchors(0, 0.5f, 0, 0.5f).Pivot(0, 0.5f).Pos(2, 0).Size(30, 30).Image(Color.White, configure: x => x.PreserveAspect = true).BindAtlasSprite(UIArt.CommonIconAtlas, nameof(InteriorGradeUpListItemContext.ThemeIcon))
                         .Bind<GraphicColorSetter>(nameof(InteriorGradeUpListItemContext.ThemeColor)))
                     .Child("Gain", x => x.Stretch(32, 0, 4, 0).Text("", 18, TextAnchor.MiddleRight, UIStyle.Of("leaf"), y => y.Wrap = false).BindText(nameof(InteriorGradeUpListItemContext.AddScoreText))))
                 .GameObject);
