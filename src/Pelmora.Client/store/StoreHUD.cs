@@ -369,9 +369,12 @@ public sealed class StoreEditPanelContext : Context
     public void OnClickCancel()
     {
         if (GameManager.store is not { } store) return;
+        var craftNow = store.IsCraftNow;
         store.CancelEdit();
         if (store.buildingHUD?.Context is { ShowEditUI: true }) store.objEditType = ObjEditType.Edit;
         store.buildingHUD?.CloseInteriorEdit();
+        // A craft-now placement given up goes back to the crafting screen, its pick still open.
+        if (craftNow) store.buildingHUD?.ExitInstall(true, true);
     }
 
     public void OnClickConfirm() => GameManager.store?.ConfirmEdit();
