@@ -77,6 +77,7 @@ public sealed class InteriorCraftUI : SingletonBehaviour<InteriorCraftUI>, UIBas
             c.UpdateCategoryItem();
         }
         InteriorCraftListPopupUI.Current?.UpdateUI();
+        if (Pelmora.Popup.InteriorGradeUpPopupUI.Current is { } gradeUp && gradeUp.GameObject.ActiveInHierarchy) gradeUp.UpdateUI();
     }
 
     internal static GameObject Layout(Transform? parent)
@@ -131,7 +132,7 @@ public sealed class InteriorCraftUI : SingletonBehaviour<InteriorCraftUI>, UIBas
                     .Child("Name", t => t.Stretch(24, 0, 90, 0).Text("", 28, TextAnchor.MiddleLeft, Color.White, x => x.Wrap = false).BindText(Detail("ItemName")))
                     .Child("Close", c => c.Anchors(1, 0.5f, 1, 0.5f).Pivot(1, 0.5f).Pos(-10, 0).Size(54, 54).KeyedButton(DetailClose, "Common/TextUI_CloseMark", UIStyle.Cancel, 24)))
                 .Child("Picture", p2 => p2.Anchors(0, 1, 0, 1).Pivot(0, 1).Pos(24, -88).Size(260, 260).RoundedImage(UIStyle.Of("cream"))
-                    .Child("Image", m => m.Stretch(14, 14, 14, 14).Image(Color.White, configure: c => c.PreserveAspect = true).Bind<ImageSetter>(Detail("IconPath")).With<ImageShownWithSprite>())
+                    .Child("Image", m => m.Stretch(14, 40, 14, 14).Image(Color.White, configure: c => c.PreserveAspect = true).Bind<ImageSetter>(Detail("IconPath")).With<ImageShownWithSprite>())
                     .Child("Size", s => s.Anchors(0, 0, 1, 0).Pivot(0.5f, 0).Pos(0, 6).Size(-12, 30).Text("", 18, TextAnchor.MiddleCenter, UIStyle.SoftInk, x => x.Wrap = false).BindText(Detail("SizeText"))))
                 .Child("Styles", s => s.Anchors(0, 1, 0, 1).Pivot(0, 1).Pos(24, -360).Size(260, 64)
                     .Horizontal(8, null, controlWidth: false, controlHeight: false, alignment: TextAnchor.MiddleLeft).Items(Detail("Styles"), StyleTemplate).BindActive(Detail("ShowStyle")))
