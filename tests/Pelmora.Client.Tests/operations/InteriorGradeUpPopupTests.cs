@@ -205,4 +205,12 @@ public sealed class InteriorGradeUpPopupTests : IDisposable
     [InlineData(180, "00:03:00")]
     public void An_upgrade_time_over_a_day_shows_its_day_part(int seconds, string text) =>
         Assert.Equal(text, InteriorGradeUpListItemContext.FormatUpgradeTime(seconds));
+
+    [Fact]
+    public void A_list_lines_bindings_and_its_tap_resolve_on_the_line_context()
+    {
+        using var host = new Pelmora.Engine.HeadlessHost();
+        var line = InteriorGradeUpPopupUI.LineTemplate.Instantiate(activate: false);
+        Assert.Empty(Pelmora.Engine.Binding.BindingCheck.Check(line));
+    }
 }
