@@ -299,6 +299,8 @@ namespace Pelmora.Popup
 
         public void OnChangeGold(FinanceType type, long value) => UpdateNeedResource(false);
 
+        internal void StopFollowingGold() => Unsubscribe();
+
         public void CheckActionList()
         {
             var user = GameManager.user;
@@ -587,6 +589,13 @@ namespace Pelmora.Popup
 
         public void OnClose()
         {
+        }
+
+        /// <summary>A popup that goes with its scene stops following the player's gold.</summary>
+        protected override void OnDestroy()
+        {
+            context?.StopFollowingGold();
+            base.OnDestroy();
         }
 
         public bool OnAndroidBackButtonClicked()

@@ -61,7 +61,11 @@ public sealed class TileEditContainer : IStoreEditable
         {
             // Craft-now: the tile is made for this floor or wall, and goes on it as the craft starts.
             var place = new ItemInstallInfo(storeId, moduleOrder, default, element is Wall { isRight: true }, false).ToString();
-            if (GameManager.StartMakeInterior(itemData.ItemId, 0, 0, place, _ => onSuccess()) is null) element.RevertTile();
+            if (GameManager.StartMakeInterior(itemData.ItemId, 0, 0, place, _ => onSuccess(), _ =>
+                {
+                    onFail();
+                    return true;
+                }) is null) onFail();
             store.IsCraftNow = false;
             store.EditHUD?.RefreshEditUI();
             return;

@@ -535,6 +535,13 @@ public abstract partial class TouchObject : PelmoraObject, IStoreEditable
             store.IsCraftNow = false;
             store.EditHUD?.RefreshEditUI();
             (store as Pelmora.Store.Store)?.UpdateThemePoint();
+        }, _ =>
+        {
+            // A refused answer: the preview leaves the scene and the player is told.
+            Refused(store);
+            store.IsCraftNow = false;
+            store.EditHUD?.RefreshEditUI();
+            return true;
         });
     }
 
