@@ -190,10 +190,18 @@ namespace Pelmora.Popup
             {
                 TotalCountProperty.Value = value;
                 TotalCountZero = value == 0;
+                HasLines = value > 0;
             }
         }
 
         public bool TotalCountZero { get => TotalCountZeroProperty.Value; private set => TotalCountZeroProperty.Value = value; }
+
+        /// <summary>The list has lines (select-all, recommend and sorting can be pressed).</summary>
+        public bool HasLines { get => HasLinesProperty.Value; private set => HasLinesProperty.Value = value; }
+        private readonly Property<bool> HasLinesProperty = new();
+
+        /// <summary>A new popup sorts high grades first, and its sort button says so before any line is sorted.</summary>
+        public InteriorGradeUpPopupContext() => SortingButtonText = UIText.Get("GRADE_SORT_HIGH");
         public bool IsRecommend { get => IsRecommendProperty.Value; set => IsRecommendProperty.Value = value; }
         public bool IsAllSelect { get => IsAllSelectProperty.Value; private set => IsAllSelectProperty.Value = value; }
         public long RequireGold { get => RequireGoldProperty.Value; set => RequireGoldProperty.Value = value; }
@@ -628,14 +636,17 @@ namespace Pelmora.Popup
                         .Child("Tools", t => t.Anchors(0, 1, 1, 1).Pivot(0.5f, 1).Pos(0, -88).Size(-48, 56)
                             .Child("All", b => b.Anchors(0, 0.5f, 0, 0.5f).Pivot(0, 0.5f).Pos(0, 0).Size(200, 52)
                                 .KeyedButton(nameof(InteriorGradeUpPopupContext.OnClickSelectAll), Keys + "TextUI_SelectAll", UIStyle.Of("caramel"), 21, builtInKey: false)
+                                .Bind<InteractableSetter>(nameof(InteriorGradeUpPopupContext.HasLines))
                                 .Child("On", o => o.Stretch(4, 4, 4, 4).RoundedImage(UIStyle.Of("deepGold")).BindActive(nameof(InteriorGradeUpPopupContext.IsAllSelect))
                                     .Child("Label", l => l.Stretch().KeyedText(Keys + "TextUI_SelectAll", 21, TextAnchor.MiddleCenter, Color.White, x => x.Wrap = false, builtIn: false))))
                             .Child("Recommend", b => b.Anchors(0, 0.5f, 0, 0.5f).Pivot(0, 0.5f).Pos(214, 0).Size(200, 52)
                                 .KeyedButton(nameof(InteriorGradeUpPopupContext.OnClickRecommend), Keys + "TextUI_Recommend", UIStyle.Of("caramel"), 21, builtInKey: false)
+                                .Bind<InteractableSetter>(nameof(InteriorGradeUpPopupContext.HasLines))
                                 .Child("On", o => o.Stretch(4, 4, 4, 4).RoundedImage(UIStyle.Of("deepGold")).BindActive(nameof(InteriorGradeUpPopupContext.IsRecommend))
                                     .Child("Label", l => l.Stretch().KeyedText(Keys + "TextUI_Recommend", 21, TextAnchor.MiddleCenter, Color.White, x => x.Wrap = false, builtIn: false))))
                             .Child("Sort", b => b.Anchors(1, 0.5f, 1, 0.5f).Pivot(1, 0.5f).Pos(0, 0).Size(220, 52)
-                                .StyledButton(nameof(InteriorGradeUpPopupContext.OnClickSorting), nameof(InteriorGradeUpPopupContext.SortingButtonText), color: UIStyle.Espresso, fontSize: 21))
+                                .StyledButton(nameof(InteriorGradeUpPopupContext.OnClickSorting), nameof(InteriorGradeUpPopupContext.SortingButtonText), color: UIStyle.Espresso, fontSize: 21)
+                                .Bind<InteractableSetter>(nameof(InteriorGradeUpPopupContext.HasLines)))
                             .Child("SortNoti", n => n.Anchors(1, 0.5f, 1, 0.5f).Pivot(1, 0.5f).Pos(-232, 0).Size(300, 44).RoundedImage(UIStyle.Espresso.WithAlpha(0.85f))
                                 .Child("Text", x => x.Stretch(10, 0, 10, 0).Text("", 18, TextAnchor.MiddleCenter, Color.White, y => y.Wrap = false).BindText(nameof(InteriorGradeUpPopupContext.SortingNotiText)))
                                 .BindActive(nameof(InteriorGradeUpPopupContext.ShowSortingNoti))))
@@ -649,7 +660,8 @@ namespace Pelmora.Popup
                             .Child("Score", s => s.Anchors(0, 1, 1, 1).Pivot(0.5f, 1).Pos(0, -12).Size(-24, 44)
                                 .Child("Caption", c => c.Stretch(0, 0, 90, 0).KeyedText(Keys + "TextUI_TotalScore", 20, TextAnchor.MiddleLeft, UIStyle.SoftInk, x => x.Wrap = false, builtIn: false))
                                 .Child("Value", v => v.Stretch(200, 0, 0, 0).Text("", 24, TextAnchor.MiddleRight, UIStyle.Of("leaf"), x => x.Wrap = false)
-                                    .BindAmount(nameof(InteriorGradeUpPopupContext.TotalAddThemeScore), "+{0}")))
+                                    .BindAmount(nameof(InteriorGradeUpPopupContext.TotalAddThemeScore), "+{0}")
+                                    .BindActive(nameof(InteriorGradeUpPopupContext.ShowTotalAddThemeScore))))
                             .Child("Gold", g => g.Anchors(0, 1, 1, 1).Pivot(0.5f, 1).Pos(0, -64).Size(-24, 48).RoundedImage(UIStyle.Panel)
                                 .Child("Icon", i => i.Anchors(0, 0.5f, 0, 0.5f).Pivot(0, 0.5f).Pos(6, 0).Size(38, 38).AtlasPicture(UIArt.CommonIconAtlas, "gold"))
                                 .Child("Amount", a => a.Stretch(50, 0, 12, 0).Text("", 22, TextAnchor.MiddleRight, UIStyle.Ink, x => x.Wrap = false).BindAmount(nameof(InteriorGradeUpPopupContext.RequireGold)))
