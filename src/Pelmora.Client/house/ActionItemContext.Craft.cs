@@ -90,10 +90,16 @@ public partial class ActionItemContext
     partial void RefreshCraftTag()
     {
         var user = GameManager.user;
-        IntArg1 = Owned = user?.invenData?.ItemCount(TargetId) ?? 0;
+        // The inventory's count leaves tiles out; a tile entry counts the tiles of its id, made and collected.
+        IntArg1 = Owned = Row is TileDataDescriptor && user?.invenData is { } inventory
+            ? inventory.TileItems.Values.Count(t => t.ItemId == TargetId && !IsBeingMade(user, t.UniqueID))
+            : user?.invenData?.ItemCount(TargetId) ?? 0;
         IsQuest = user is not null && TargetId is not null && Pelmora.Conditions.ConditionUtility
             .GetAllMakeQuestInterior(user, user.guildInfo, GameManager.store?.BuildingId).Contains(TargetId);
     }
+
+    private static bool IsBeingMade(UserData user, ulong uid) =>
+        Pelmora.Rules.DataServiceV2.GetActionList(user, ActionType.MakeInterior).GetAction(uid.ToString(System.Globalization.CultureInfo.InvariantCulture)) is not null;
 
     /// <summary>Recomputes everything of a craft entry from its row, its theme and the stored choices.</summary>
     public void RefreshCraft()

@@ -276,11 +276,37 @@ public sealed class InteriorCraftDetailPopupContext : Context
                 OnChargeGold();
                 break;
             case 3:
-            case 4:
-                // A store makes it into the inventory as well; the store's interior list then places it.
                 item.StartAction();
                 parent.ActionItem = null;
                 break;
+            case 4:
+                PlaceForCraft(GameManager.store!, item);
+                break;
+        }
+    }
+
+    /// <summary>
+    /// Craft-now in a store: a new object is put under the screen centre for placing (a tile offers the tile-set
+    /// markers instead); the craft starts when the player confirms the placement.
+    /// </summary>
+    private void PlaceForCraft(Pelmora.Store.Store store, ActionItemContext item)
+    {
+        if (item.Row is TileDataDescriptor tile)
+        {
+            store.ShowTileSetUI(true, false, tile.Type != InventoryType.WallTile, tile.Id, 0);
+            UIManager.CloseUIPrefab<InteriorCraftUI>(false);
+        }
+        else
+        {
+            if (Pelmora.SceneObjects.TouchObject.CreateObjectForCraft(item.TargetId, item.IntArg4, true) is not { } preview) return;
+            store.SelectObject(preview);
+            if (store.selectedObject is null) return;
+        }
+        store.IsCraftNow = true;
+        if (store.buildingHUD is { } hud)
+        {
+            if (hud.Context?.ShowEditUI == true && item.TargetId is { } id) hud.SetSelectedCraftItem(id, parent.Category);
+            hud.EnableEditUI(true);
         }
     }
 

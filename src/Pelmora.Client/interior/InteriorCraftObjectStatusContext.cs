@@ -67,7 +67,8 @@ public sealed class InteriorCraftObjectStatusContext : Context, IScreenShotPausa
         var left = actionData.EndTime - TimeUtility.Now;
         IsDone = left < 0;
         RemainTime = StringFormatter.FormatDuration(left, true);
-        IsOn = !IsScreenShotPaused;
+        // Hidden while the player installs or edits in the building (and while a picture is taken).
+        IsOn = !IsScreenShotPaused && (GameManager.building?.objEditType ?? ObjEditType.None) == ObjEditType.None;
     }
 
     /// <summary>The status: a rounded plate with the time left, or the done label; the whole plate is a button.</summary>

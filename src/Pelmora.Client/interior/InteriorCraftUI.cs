@@ -77,6 +77,7 @@ public sealed class InteriorCraftUI : SingletonBehaviour<InteriorCraftUI>, UIBas
             c.UpdateCategoryItem();
         }
         InteriorCraftListPopupUI.Current?.UpdateUI();
+        if (Pelmora.Popup.InteriorGradeUpPopupUI.Current is { } gradeUp && gradeUp.GameObject.ActiveInHierarchy) gradeUp.UpdateUI();
     }
 
     internal static GameObject Layout(Transform? parent)
@@ -123,44 +124,45 @@ public sealed class InteriorCraftUI : SingletonBehaviour<InteriorCraftUI>, UIBas
             .Child("On", o => o.Stretch(4, 4, 4, 4).RoundedImage(UIStyle.Of("deepGold")).BindActive(onPath)
                 .Child("Label", l => l.Stretch().KeyedText(Keys + key, 21, TextAnchor.MiddleCenter, Color.White, x => x.Wrap = false, builtIn: false)));
 
-    private static UINode DetailPopup(UINode d) => d.Child("Dim", x => x.Stretch().Image(UIStyle.Dim).Button(DetailClose))
-        .Child("Panel", p => p.Anchors(0.5f, 0.5f, 0.5f, 0.5f).Size(900, 600).RoundedImage(UIStyle.PanelEdge)
+    // The detail stands over the list, so the Beanie stays in sight beside it.
+    private static UINode DetailPopup(UINode d) => d.Child("Dim", x => x.Stretch(0, 0, 420, 84).Image(UIStyle.Dim).Button(DetailClose))
+        .Child("Panel", p => p.Anchors(0, 0.5f, 0, 0.5f).Pivot(0, 0.5f).Pos(20, -40).Size(830, 600).RoundedImage(UIStyle.PanelEdge)
             .Child("Body", b => b.Stretch(5, 5, 5, 5).RoundedImage(UIStyle.Panel)
                 .Child("Header", h => h.Top(70, 0).RoundedImage(UIStyle.Header)
                     .Child("Name", t => t.Stretch(24, 0, 90, 0).Text("", 28, TextAnchor.MiddleLeft, Color.White, x => x.Wrap = false).BindText(Detail("ItemName")))
                     .Child("Close", c => c.Anchors(1, 0.5f, 1, 0.5f).Pivot(1, 0.5f).Pos(-10, 0).Size(54, 54).KeyedButton(DetailClose, "Common/TextUI_CloseMark", UIStyle.Cancel, 24)))
                 .Child("Picture", p2 => p2.Anchors(0, 1, 0, 1).Pivot(0, 1).Pos(24, -88).Size(260, 260).RoundedImage(UIStyle.Of("cream"))
-                    .Child("Image", m => m.Stretch(14, 14, 14, 14).Image(Color.White, configure: c => c.PreserveAspect = true).Bind<ImageSetter>(Detail("IconPath")).With<ImageShownWithSprite>())
+                    .Child("Image", m => m.Stretch(14, 40, 14, 14).Image(Color.White, configure: c => c.PreserveAspect = true).Bind<ImageSetter>(Detail("IconPath")).With<ImageShownWithSprite>())
                     .Child("Size", s => s.Anchors(0, 0, 1, 0).Pivot(0.5f, 0).Pos(0, 6).Size(-12, 30).Text("", 18, TextAnchor.MiddleCenter, UIStyle.SoftInk, x => x.Wrap = false).BindText(Detail("SizeText"))))
                 .Child("Styles", s => s.Anchors(0, 1, 0, 1).Pivot(0, 1).Pos(24, -360).Size(260, 64)
                     .Horizontal(8, null, controlWidth: false, controlHeight: false, alignment: TextAnchor.MiddleLeft).Items(Detail("Styles"), StyleTemplate).BindActive(Detail("ShowStyle")))
                 .Child("Grades", g => g.Anchors(0, 1, 0, 1).Pivot(0, 1).Pos(24, -434).Size(260, 56)
                     .Horizontal(6, null, controlWidth: false, controlHeight: false, alignment: TextAnchor.MiddleLeft).Items(Detail("Grades"), GradeTemplate).BindActive(Detail("ShowGrade")))
-                .Child("Gold", g => g.Anchors(0, 1, 0, 1).Pivot(0, 1).Pos(310, -92).Size(550, 56).RoundedImage(UIStyle.Of("cream"))
+                .Child("Gold", g => g.Anchors(0, 1, 0, 1).Pivot(0, 1).Pos(304, -92).Size(496, 56).RoundedImage(UIStyle.Of("cream"))
                     .Child("Icon", i => i.Anchors(0, 0.5f, 0, 0.5f).Pivot(0, 0.5f).Pos(6, 0).Size(44, 44).AtlasPicture(UIArt.CommonIconAtlas, "gold"))
                     .Child("Amount", a => a.Stretch(56, 26, 12, 2).Text("", 22, TextAnchor.MiddleRight, UIStyle.Ink, x => x.Wrap = false).BindAmount(Detail("RequireGold")))
                     .Child("Track", t => t.Anchors(0, 0, 1, 0).Pivot(0, 0).Pos(56, 8).Size(-68, 12).RoundedImage(UIStyle.Track)
                         .Child("Fill", f => f.Stretch().Image(UIStyle.Of("gold"), configure: i => { i.Type = ImageType.Filled; i.FillMethod = FillMethod.Horizontal; })
                             .Bind<ImageFillAmountSetter>(Detail("GoldGuage")))))
-                .Child("Time", t => t.Anchors(0, 1, 0, 1).Pivot(0, 1).Pos(310, -160).Size(270, 48).RoundedImage(UIStyle.Of("cream"))
+                .Child("Time", t => t.Anchors(0, 1, 0, 1).Pivot(0, 1).Pos(304, -160).Size(240, 48).RoundedImage(UIStyle.Of("cream"))
                     .Child("Icon", i => i.Anchors(0, 0.5f, 0, 0.5f).Pivot(0, 0.5f).Pos(6, 0).Size(38, 38).AtlasPicture(UIArt.CommonIconAtlas, "craft_timer"))
                     .Child("Text", x => x.Stretch(50, 0, 12, 0).Text("", 22, TextAnchor.MiddleRight, UIStyle.Ink, y => y.Wrap = false).BindText(Detail("TimerText"))))
-                .Child("Store", s => s.Anchors(0, 1, 0, 1).Pivot(0, 1).Pos(590, -160).Size(270, 48).RoundedImage(UIStyle.Of("cream"))
+                .Child("Store", s => s.Anchors(0, 1, 0, 1).Pivot(0, 1).Pos(556, -160).Size(244, 48).RoundedImage(UIStyle.Of("cream"))
                     .Child("Name", x => x.Stretch(12, 0, 80, 0).Text("", 18, TextAnchor.MiddleLeft, UIStyle.Ink, y => y.Wrap = false).BindText(Detail("StoreName")))
                     .Child("Level", x => x.Anchors(1, 0, 1, 1).Pivot(1, 0.5f).Pos(-10, 0).Size(70, 0).Text("", 20, TextAnchor.MiddleRight, UIStyle.Ink, y => y.Wrap = false)
                         .BindText(Detail("StoreLevelText")))
                     .Child("Low", x => x.Stretch().RoundedImage(new Color(0.85f, 0.47f, 0.29f, 0.25f)).BindActive(Detail("LevelNotSatisfied"))))
-                .Child("Items", l => l.Anchors(0, 1, 0, 1).Pivot(0, 1).Pos(310, -222).Size(550, 70)
+                .Child("Items", l => l.Anchors(0, 1, 0, 1).Pivot(0, 1).Pos(304, -222).Size(496, 70)
                     .Horizontal(8, controlWidth: false, controlHeight: false, expandHeight: false).Items(Detail("RequireItems"), ItemTemplate))
-                .Child("Slot", s => s.Anchors(0, 1, 0, 1).Pivot(0, 1).Pos(310, -304).Size(550, 48).RoundedImage(UIStyle.Of("cream"))
+                .Child("Slot", s => s.Anchors(0, 1, 0, 1).Pivot(0, 1).Pos(304, -304).Size(496, 48).RoundedImage(UIStyle.Of("cream"))
                     .Button(Detail(nameof(InteriorCraftDetailPopupContext.OnClickShowCraftList)))
                     .Child("Icon", i => i.Anchors(0, 0.5f, 0, 0.5f).Pivot(0, 0.5f).Pos(6, 0).Size(38, 38).AtlasPicture(UIArt.CommonIconAtlas, "craft_slot"))
                     .Child("Text", x => x.Stretch(52, 0, 12, 0).Text("", 19, TextAnchor.MiddleLeft, UIStyle.Ink, y => y.Wrap = false).BindText(Detail("CraftSlotText")))
                     .BindActive(Detail("RequireCraftSlot")))
-                .Child("Tooltip", t => t.Anchors(0.5f, 0, 0.5f, 0).Pivot(0.5f, 0).Pos(150, 100).Size(500, 56).RoundedImage(UIStyle.Of("berry"))
+                .Child("Tooltip", t => t.Anchors(0.5f, 0, 0.5f, 0).Pivot(0.5f, 0).Pos(137, 100).Size(480, 56).RoundedImage(UIStyle.Of("berry"))
                     .Child("Text", x => x.Stretch(12, 0, 12, 0).Text("", 19, TextAnchor.MiddleCenter, Color.White).BindText(Detail("CraftTooltipText")))
                     .BindActive(Detail("ShowCraftTooltip")))
-                .Child("Craft", b => b.Anchors(0.5f, 0, 0.5f, 0).Pivot(0.5f, 0).Pos(150, 24).Size(300, 66)
+                .Child("Craft", b => b.Anchors(0.5f, 0, 0.5f, 0).Pivot(0.5f, 0).Pos(137, 24).Size(300, 66)
                     .KeyedButton(Detail(nameof(InteriorCraftDetailPopupContext.OnClickCraft)), Keys + "TextUI_Craft", UIStyle.Primary, 26, builtInKey: false))));
 
     private const string DetailClose = "DetailPopupContext." + nameof(InteriorCraftDetailPopupContext.Close);
@@ -171,7 +173,7 @@ public sealed class InteriorCraftUI : SingletonBehaviour<InteriorCraftUI>, UIBas
         UIBuilder.Node("ThemeTab", parent).Size(250, 60).Preferred(250, 60).Holder(typeof(InteriorThemeTab)).RoundedImage(UIStyle.Of("caramel"))
             .Button(nameof(InteriorThemeTab.OnClick))
             .Child("On", o => o.Stretch().RoundedImage(UIStyle.Espresso).BindActive(nameof(InteriorThemeTab.ToggleIsOn)))
-            .Child("Icon", i => i.Anchors(0, 0.5f, 0, 0.5f).Pivot(0, 0.5f).Pos(6, 0).Size(48, 48).BindAtlasSprite(UIArt.CommonIconAtlas, nameof(InteriorThemeTab.Icon)))
+            .Child("Icon", i => i.Anchors(0, 0.5f, 0, 0.5f).Pivot(0, 0.5f).Pos(6, 0).Size(48, 48).Image(Color.White, configure: x => x.PreserveAspect = true).BindAtlasSprite(UIArt.CommonIconAtlas, nameof(InteriorThemeTab.Icon)))
             .Child("Name", t => t.Stretch(60, 0, 10, 0).Text("", 20, TextAnchor.MiddleLeft, Color.White, x => x.Wrap = false).BindText(nameof(InteriorThemeTab.Name)))
             .Child("Quest", q => q.Anchors(1, 1, 1, 1).Pivot(0.5f, 0.5f).Pos(-8, -6).Size(20, 20).RoundedImage(UIStyle.Of("berry"))
                 .BindActive(nameof(InteriorThemeTab.ShowQuest)))
@@ -206,7 +208,7 @@ public sealed class InteriorCraftUI : SingletonBehaviour<InteriorCraftUI>, UIBas
         UIBuilder.Node("GradeButton", parent).Size(50, 50).Preferred(50, 50).Holder(typeof(InteriorGradeSelectContext)).Image(new Color(1, 1, 1, 0))
             .Button(nameof(InteriorGradeSelectContext.OnClickGrade))
             .Child("Selected", s => s.Stretch(-3, -3, -3, -3).RoundedImage(UIStyle.Of("deepGold")).BindActive(nameof(InteriorGradeSelectContext.Selected)))
-            .Child("Mark", m => m.Stretch(2, 2, 2, 2).BindAtlasSprite(UIArt.CommonIconAtlas, nameof(InteriorGradeSelectContext.ImageSpriteName)))
+            .Child("Mark", m => m.Stretch(2, 2, 2, 2).Image(Color.White, configure: x => x.PreserveAspect = true).BindAtlasSprite(UIArt.CommonIconAtlas, nameof(InteriorGradeSelectContext.ImageSpriteName)))
             .Child("Disabled", x => x.Stretch(2, 2, 2, 2).RoundedImage(new Color(0.35f, 0.26f, 0.2f, 0.55f)).BindActive(nameof(InteriorGradeSelectContext.IsDisable)))
             .GameObject);
 

@@ -17,11 +17,13 @@ public sealed partial class GameManager
     /// inventory). The answer gives the new item's id, which <paramref name="onSuccess"/> gets; a cost of no time is
     /// made at once. An answer without an id is logged and changes nothing.
     /// </summary>
-    public static WWWRequest<StartMakeInteriorResponse>? StartMakeInterior(string makeId, int variation, int grade, string? installInfo, Action<ulong>? onSuccess) =>
+    public static WWWRequest<StartMakeInteriorResponse>? StartMakeInterior(string makeId, int variation, int grade, string? installInfo, Action<ulong>? onSuccess,
+        Func<int, bool>? onFailure = null) =>
         Operate<StartMakeInteriorResponse>(
             (player, now) => HouseServiceV2.CheckStartMakeInterior(player, makeId, grade, installInfo, now),
             _ => new StartMakeInteriorRequest { makeId = makeId, variation = variation, grade = grade, installInfo = installInfo ?? "" },
-            (player, response) => ApplyStartMakeInterior(player, makeId, variation, grade, installInfo ?? "", response, onSuccess));
+            (player, response) => ApplyStartMakeInterior(player, makeId, variation, grade, installInfo ?? "", response, onSuccess),
+            onFailure: onFailure);
 
     private static void ApplyStartMakeInterior(UserData player, string makeId, int variation, int grade, string installInfo,
         StartMakeInteriorResponse response, Action<ulong>? onSuccess)

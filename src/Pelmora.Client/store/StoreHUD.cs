@@ -324,9 +324,11 @@ public class StoreHUD : SingletonBehaviour<StoreHUD>, UIBase, IBuildingHUD
     internal static UINode BuildEditPanel()
     {
         var screen = UIBuilder.Screen(EditPanelName, 30).Holder(typeof(StoreEditPanelContext));
-        screen.Child("Strip", s => s.Anchors(0.5f, 0, 0.5f, 0).Pivot(0.5f, 0).Pos(0, 24).Size(600, 92).RoundedImage(UIStyle.Espresso.WithAlpha(0.9f))
+        screen.Child("Strip", s => s.Anchors(0.5f, 0, 0.5f, 0).Pivot(0.5f, 0).Pos(0, 24).Size(800, 92).RoundedImage(UIStyle.Espresso.WithAlpha(0.9f))
             .Child("Turn", b => b.Anchors(0, 0.5f, 0, 0.5f).Pivot(0, 0.5f).Pos(14, 0).Size(180, 66).KeyedButton(nameof(StoreEditPanelContext.OnClickTurn), "StoreEdit/TextUI_Turn", UIStyle.Cancel, builtInKey: false))
-            .Child("Cancel", b => b.Anchors(0.5f, 0.5f, 0.5f, 0.5f).Pivot(0.5f, 0.5f).Pos(0, 0).Size(180, 66).KeyedButton(nameof(StoreEditPanelContext.OnClickCancel), "Common/TextUI_Cancel", UIStyle.Cancel, builtInKey: false))
+            .Child("GradeUp", b => b.Anchors(0, 0.5f, 0, 0.5f).Pivot(0, 0.5f).Pos(208, 0).Size(180, 66).KeyedButton(nameof(StoreEditPanelContext.OnClickGradeUp), "StoreEdit/TextUI_GradeUp", UIStyle.Goto, builtInKey: false)
+                .Bind<InteractableSetter>(nameof(StoreEditPanelContext.CanGradeUp)))
+            .Child("Cancel", b => b.Anchors(0, 0.5f, 0, 0.5f).Pivot(0, 0.5f).Pos(402, 0).Size(180, 66).KeyedButton(nameof(StoreEditPanelContext.OnClickCancel), "Common/TextUI_Cancel", UIStyle.Cancel, builtInKey: false))
             .Child("Confirm", b => b.Anchors(1, 0.5f, 1, 0.5f).Pivot(1, 0.5f).Pos(-14, 0).Size(180, 66).KeyedButton(nameof(StoreEditPanelContext.OnClickConfirm), "StoreEdit/TextUI_Confirm", UIStyle.Primary, builtInKey: false)));
         screen.Build();
         return screen;
@@ -345,15 +347,34 @@ public class StoreHUD : SingletonBehaviour<StoreHUD>, UIBase, IBuildingHUD
 /// <summary>The commands of the store's edit strip: turn, cancel and place the object under edit.</summary>
 public sealed class StoreEditPanelContext : Context
 {
+    private readonly Property<bool> canGradeUpProperty = new();
+
+    /// <summary>The object under edit is a placed interior of the player's (not a machine, not being made).</summary>
+    public bool CanGradeUp { get => canGradeUpProperty.Value; private set => canGradeUpProperty.Value = value; }
+
+    public override void Update() =>
+        CanGradeUp = GameManager.store is { selectedObject: TouchObject { Item: Pelmora.Items.UserObjectItemData { installInfo.isInstalled: true } } } store
+            && store.buildingHUD?.Context is { ShowEditButtons: true, IsUpgradableObject: true };
+
     public void OnClickTurn() => GameManager.store?.TurnSelected();
+
+    /// <summary>The grade-up popup over the store's interiors, the object under edit selected.</summary>
+    public void OnClickGradeUp()
+    {
+        Update();
+        if (CanGradeUp && GameManager.store is { selectedObject: TouchObject obj } store) store.buildingHUD?.Context?.OnClickInteriorUpgradeButton(obj);
+    }
 
     /// <summary>Puts the object back; an open edit face stays in edit mode.</summary>
     public void OnClickCancel()
     {
         if (GameManager.store is not { } store) return;
+        var craftNow = store.IsCraftNow;
         store.CancelEdit();
         if (store.buildingHUD?.Context is { ShowEditUI: true }) store.objEditType = ObjEditType.Edit;
         store.buildingHUD?.CloseInteriorEdit();
+        // A craft-now placement given up goes back to the crafting screen, its pick still open.
+        if (craftNow) store.buildingHUD?.ExitInstall(true, true);
     }
 
     public void OnClickConfirm() => GameManager.store?.ConfirmEdit();

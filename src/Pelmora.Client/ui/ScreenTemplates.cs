@@ -78,6 +78,7 @@ public static class ScreenTemplates
             Register(CommonActionInfoPopupUI.PrefabPath, CommonActionInfoPopupUI.Layout);
             Register(InteriorCraftUI.PrefabPath, InteriorCraftUI.Layout);
             Register(InteriorCraftListPopupUI.PrefabPath, InteriorCraftListPopupUI.Layout);
+            Register(Pelmora.Popup.InteriorGradeUpPopupUI.PrefabPath, Pelmora.Popup.InteriorGradeUpPopupUI.Layout);
             Register(Pelmora.Staff.BeanieUI_new.PrefabPath, Pelmora.Staff.BeanieUI_new.Layout);
             Register(Pelmora.House.ResearchDetailPopupUI.PrefabPath, Pelmora.House.ResearchDetailPopupUI.Layout);
             StoreScreenTemplates.Register(Register);

@@ -186,4 +186,21 @@ public sealed class InteriorCraftScreenTests : IDisposable
         var sent = f.Sent<StartMakeInteriorRequest>();
         Assert.Equal(("obj_table_round", 0, 1, ""), (sent.makeId, sent.variation, sent.grade, sent.installInfo));
     }
+
+    [Fact]
+    public void A_tile_entry_counts_the_tiles_of_its_id_held_but_not_those_still_being_made()
+    {
+        f.Player.invenData.AddOrUpdateTileItem(71, InventoryType.FloorTile, "floor_oak_herringbone", "");
+        f.Player.invenData.AddOrUpdateTileItem(72, InventoryType.FloorTile, "floor_oak_herringbone", "");
+        f.Player.invenData.AddOrUpdateTileItem(73, InventoryType.FloorTile, "floor_terracotta", "");
+        Making.AddActionData("72", Now, 120, 1);
+        var screen = Open();
+        Assert.Equal(1, screen.InteriorMakeContextList.Single(e => e.TargetId == "floor_oak_herringbone").Owned);
+    }
+
+    [Theory]
+    [InlineData("interiorSlotOpen")]
+    [InlineData("chargeCash")]
+    public void The_slot_purchase_asks_through_popup_rows_that_exist(string popupId) =>
+        Assert.NotNull(TableLocator.commonPopupData.Find(popupId, false));
 }

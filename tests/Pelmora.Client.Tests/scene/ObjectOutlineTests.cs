@@ -333,6 +333,31 @@ public sealed class ObjectOutlineTests : IDisposable
         Assert.Equal(number + UIText.Get(unit), status.RemainTime);
     }
 
+    [Theory]
+    [InlineData(ObjEditType.None, true)]
+    [InlineData(ObjEditType.Install, false)]
+    [InlineData(ObjEditType.Edit, false)]
+    public void The_making_status_hides_while_the_store_is_installed_or_edited(ObjEditType mode, bool shown)
+    {
+        var user = TestPlayers.New();
+        var list = new ActionList(ActionType.MakeInterior, 2);
+        list.actionDataList.Add(new ActionList.ActionData(ActionType.MakeInterior, "92", TimeUtility.Now - 10, TimeUtility.Now + 60, 0));
+        user.actionLists[ActionType.MakeInterior] = list;
+        GameManager.user = user;
+        var store = new GameObject("Store").AddComponent<Pelmora.Store.Store>();
+        store.objEditType = mode;
+        GameManager.store = store;
+        try
+        {
+            var status = new InteriorCraftObjectStatusContext(92, null);
+            Assert.Equal(shown, status.IsOn);
+        }
+        finally
+        {
+            GameManager.store = null;
+        }
+    }
+
     [Fact]
     public void A_finished_making_drops_the_status_and_the_craft_outline_and_a_picture_pauses_the_status()
     {

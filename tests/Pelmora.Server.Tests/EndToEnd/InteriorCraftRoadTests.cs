@@ -8,6 +8,7 @@ using Pelmora.Rules;
 using Pelmora.SceneObjects;
 using Pelmora.Tables;
 using Pelmora.UI;
+using Pelmora.Popup;
 using StoreBuilding = Pelmora.Store.Store;
 
 namespace Pelmora.Server.Tests.EndToEnd;
@@ -15,7 +16,8 @@ namespace Pelmora.Server.Tests.EndToEnd;
 /// <summary>
 /// Interior making against the local server on a clock the test holds: the interior-making Beanie obtained, a table
 /// crafted in the house and collected once its time is over, a craft slot bought, the table placed in the first
-/// store, its theme's grade researched and the placed table graded up in the making slots.
+/// store, a chair crafted there by placing it first, its theme's grade researched and the placed table graded up
+/// through the grade-up popup in the making slots.
 /// </summary>
 public sealed class InteriorCraftRoadTests() : ServerClientTest(["--starter-gold", "10000", "--test-hooks"])
 {
@@ -79,25 +81,60 @@ public sealed class InteriorCraftRoadTests() : ServerClientTest(["--starter-gold
         Assert.Equal(slots + 1, DataServiceV2.GetActionList(user, ActionType.MakeInterior).MaxCount);
         Assert.Equal(cashBefore - InteriorCraftSlotContext.NextSlotPrice(slots), StoredPlayer().userGameData.TotalCash);
 
-        Place(uid);
-        Assert.Equal(1, StoredPlayer().invenData.GetObjectItem(uid)!.Grade);
-
-        // The theme's next grade lets the placed table be graded up, with the wood and fabric the player gathered meanwhile.
-        At(ResearchThemeGrade(2));
-        EditStoredPlayer(p =>
+        var store = OpenFirstStore();
+        try
         {
-            p.invenData.AddStackableItem(new UserStackableItemData(910, InventoryType.Material, "item_material_wood", 2));
-            p.invenData.AddStackableItem(new UserStackableItemData(911, InventoryType.Material, "item_material_fabric", 2));
-        });
-        user = GameManager.user!;
+            var table = Place(store, uid);
+            Assert.Equal(1, StoredPlayer().invenData.GetObjectItem(uid)!.Grade);
+
+            // Craft-now in the store: the chair picked on the crafting screen is placed first, and its placement starts the craft.
+            var chair = CraftNow(store, "obj_chair_cushion");
+            var made = Assert.IsType<UserObjectItemData>(StoredPlayer().invenData.GetInteriorItem(chair.uniqueId), exactMatch: false);
+            Assert.Equal(("obj_chair_cushion", First, chair.GridPos), (made.ItemId, made.installInfo.storeId, made.installInfo.pos));
+            Assert.Equal(made.State == InteriorState.MAKING, chair.isCraftObject);
+            Assert.False(store.IsCraftNow);
+
+            // The theme's next grade lets the placed table be graded up, with the wood and fabric the player gathered meanwhile.
+            At(ResearchThemeGrade(2));
+            EditStoredPlayer(p =>
+            {
+                p.invenData.AddStackableItem(new UserStackableItemData(910, InventoryType.Material, "item_material_wood", 2));
+                p.invenData.AddStackableItem(new UserStackableItemData(911, InventoryType.Material, "item_material_fabric", 2));
+            });
+            GameManager.store = store;   // the reload replaced the player the scene reads
+            GradeUpThroughThePopup(store, table);
+        }
+        finally
+        {
+            GameManager.store = null;
+        }
+    }
+
+    /// <summary>
+    /// The edit strip's grade-up on the placed table: the popup opens with the table selected, sends the batch and
+    /// hands the table its upgraded item; the table then waits in a making slot (or is raised at once).
+    /// </summary>
+    private void GradeUpThroughThePopup(StoreBuilding store, TouchObject table)
+    {
+        var user = GameManager.user!;
+        var uid = table.uniqueId;
         Assert.Equal(1, user.invenData.GetObjectItem(uid)!.Grade);
-        Assert.NotNull(GameManager.UpgradeInterior([uid], null));
+        store.buildingHUD!.Context!.OnClickInteriorUpgradeButton(table);
+        var popup = Assert.IsType<InteriorGradeUpPopupContext>(UIManager.GetUIPrefab<InteriorGradeUpPopupUI>()?.context);
+        var line = Assert.Single(popup.InteriorList, l => l.UniqueId == uid);
+        Assert.True(line.IsSelected);
+        Assert.Equal(3, popup.GradeUpStep());
+        popup.OnClickGradeUp();
         WaitForRequests();
         var stored = StoredPlayer().invenData.GetObjectItem(uid)!;
         var item = user.invenData.GetObjectItem(uid)!;
         Assert.Equal((item.Grade, item.State), (stored.Grade, stored.State));
-        Assert.True(stored.Grade == 2 || stored.IsUpgradeState(), $"grade {stored.Grade}, state {stored.State}");
+        Assert.Equal(2, stored.Grade);
         Assert.True(stored.installInfo.isInstalled);
+        Assert.Same(item, table.Item);
+        Assert.Equal(stored.IsUpgradeState(), table.isCraftObject);
+        Assert.Equal(stored.IsUpgradeState(), DataServiceV2.GetActionList(StoredPlayer(), ActionType.MakeInterior).GetAction(uid.ToString(System.Globalization.CultureInfo.InvariantCulture)) is not null);
+        Assert.False(UIManager.GetUIPrefab<InteriorGradeUpPopupUI>()?.IsActiveAndEnabled == true);
     }
 
     /// <summary>The theme's grade research run to <paramref name="grade"/> on the server's clock; the time it ended.</summary>
@@ -122,8 +159,8 @@ public sealed class InteriorCraftRoadTests() : ServerClientTest(["--starter-gold
         TimeUtility.SetServerTime(time);
     }
 
-    /// <summary>The store HUD's interior list: the item picked, set on the first free cell and committed.</summary>
-    private void Place(ulong uid)
+    /// <summary>The first store's scene, loaded with its HUD and current.</summary>
+    private static StoreBuilding OpenFirstStore()
     {
         if (QuenloDataLoader.GetDefaultBuildingData(First) is null)
             foreach (var _ in QuenloDataLoader.ReloadAllStoreAsync()) { }
@@ -131,24 +168,49 @@ public sealed class InteriorCraftRoadTests() : ServerClientTest(["--starter-gold
         var load = store.Load(GameManager.user!.storeData.storeDataDic[First], GameManager.user.invenData);
         while (load.MoveNext()) { }
         GameManager.store = store;
-        try
-        {
-            var hud = store.buildingHUD!;
-            hud.Context!.OnEditUIButtonClicked();
-            hud.OpenInteriorList(InteriorTab.FloorObject);
-            Assert.Single(hud.Context.interiorList!.Items, c => c.uniqueId == uid).ButtonDown();
-            var table = Assert.IsAssignableFrom<TouchObject>(store.selectedObject);
-            var module = table.parentModule!;
-            var free = Enumerable.Range(0, module.width).SelectMany(x => Enumerable.Range(0, module.length).Select(z => new IntVector3(x, 0, z)))
-                .First(c => module.CanInstall(table, c, true, true, [table]));
-            table.MoveToGridPosition(free, module);
-            store.ConfirmEdit();
-            WaitForRequests();
-            Assert.True(StoredPlayer().invenData.GetObjectItem(uid)!.installInfo.isInstalled);
-        }
-        finally
-        {
-            GameManager.store = null;
-        }
+        return store;
+    }
+
+    /// <summary>The store HUD's interior list: the item picked, set on the first free cell and committed.</summary>
+    private TouchObject Place(StoreBuilding store, ulong uid)
+    {
+        var hud = store.buildingHUD!;
+        hud.Context!.OnEditUIButtonClicked();
+        hud.OpenInteriorList(InteriorTab.FloorObject);
+        Assert.Single(hud.Context.interiorList!.Items, c => c.uniqueId == uid).ButtonDown();
+        var table = Assert.IsAssignableFrom<TouchObject>(store.selectedObject);
+        MoveToFreeCell(table);
+        store.ConfirmEdit();
+        WaitForRequests();
+        Assert.True(StoredPlayer().invenData.GetObjectItem(uid)!.installInfo.isInstalled);
+        return table;
+    }
+
+    /// <summary>The crafting screen's detail popup in the store: craft-now placement, set on a free cell and confirmed.</summary>
+    private TouchObject CraftNow(StoreBuilding store, string rowId)
+    {
+        var craft = new InteriorCraftContext(rowId, InteriorTab.None);
+        craft.ActionItem = Assert.Single(craft.InteriorMakeContextList, e => e.TargetId == rowId);
+        craft.DetailPopupContext.UpdatePopup();
+        Assert.Equal(4, craft.DetailPopupContext.CraftStep());
+        craft.DetailPopupContext.OnClickCraft();
+        Assert.True(store.IsCraftNow);
+        var preview = Assert.IsAssignableFrom<TouchObject>(store.selectedObject);
+        Assert.True(preview.IsCraftPreview);
+        MoveToFreeCell(preview);
+        var goldBefore = GameManager.user!.userGameData.Gold;
+        store.ConfirmEdit();
+        WaitForRequests();
+        Assert.NotEqual(0UL, preview.uniqueId);
+        Assert.True(GameManager.user.userGameData.Gold <= goldBefore);
+        return preview;
+    }
+
+    private static void MoveToFreeCell(TouchObject obj)
+    {
+        var module = obj.parentModule!;
+        var free = Enumerable.Range(0, module.width).SelectMany(x => Enumerable.Range(0, module.length).Select(z => new IntVector3(x, 0, z)))
+            .First(c => module.CanInstall(obj, c, true, true, [obj]));
+        obj.MoveToGridPosition(free, module);
     }
 }

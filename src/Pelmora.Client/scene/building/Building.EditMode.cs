@@ -27,6 +27,19 @@ public partial class Building
 
     public ObjEditType objEditType { get; set; }
 
+    private bool isCraftNow;
+
+    /// <summary>A freshly crafted object or tile is being placed (its commit starts the craft); the HUD is told.</summary>
+    public bool IsCraftNow
+    {
+        get => isCraftNow;
+        set
+        {
+            isCraftNow = value;
+            EditHUD?.EnableCraftNow(value);
+        }
+    }
+
     /// <summary>The object under edit.</summary>
     public IStoreEditable? selectedObject { get; set; }
 
@@ -171,6 +184,7 @@ public partial class Building
     /// <summary>Drops the selection (the edit mode itself stays).</summary>
     public virtual void ResetObjEditMode()
     {
+        if (isCraftNow) IsCraftNow = false;
         var previous = selectedObject as TouchObject;
         selectedObject?.ResetEditMode();
         selectedObject = null;

@@ -57,6 +57,19 @@ public sealed class TileEditContainer : IStoreEditable
             if (itemData.UniqueID != 0 && SoundManager.Exist) SoundManager.Instance.PlayEffect("SoundEffect_Interior_Tile");
         };
         Action onFail = () => element.RevertTile();
+        if (store.IsCraftNow)
+        {
+            // Craft-now: the tile is made for this floor or wall, and goes on it as the craft starts.
+            var place = new ItemInstallInfo(storeId, moduleOrder, default, element is Wall { isRight: true }, false).ToString();
+            if (GameManager.StartMakeInterior(itemData.ItemId, 0, 0, place, _ => onSuccess(), _ =>
+                {
+                    onFail();
+                    return true;
+                }) is null) onFail();
+            store.IsCraftNow = false;
+            store.EditHUD?.RefreshEditUI();
+            return;
+        }
         var sent = element is Wall wall
             ? GameManager.ChangeWallTile(storeId, moduleOrder, itemData.UniqueID, wall.isRight, onSuccess, onFail) is not null
             : GameManager.ChangeFloorTile(storeId, moduleOrder, itemData.UniqueID, onSuccess, onFail) is not null;

@@ -457,6 +457,11 @@ public abstract partial class TouchObject : PelmoraObject, IStoreEditable
     /// </summary>
     public void ReturnToInstalledPosition(Building building)
     {
+        if (IsCraftPreview)
+        {
+            OnRemove(building);
+            return;
+        }
         var info = Item?.installInfo;
         if (info is not { isInstalled: true } && IsNecessary && building is Pelmora.Store.Store { storeManageData: { } manage } store
             && manage.Machines.TryGetValue(Desc!.Category, out var machine) && !string.IsNullOrEmpty(machine.ShortInstallInfo))
@@ -500,10 +505,44 @@ public abstract partial class TouchObject : PelmoraObject, IStoreEditable
             Log.Info("OK");
             (store as Pelmora.Store.Store)?.UpdateThemePoint();
         };
+        if (IsCraftPreview)
+        {
+            if (!store.IsCraftNow || StartCraftHere(store, module) is null) Refused(store);
+            return;
+        }
         var sent = IsNecessary
             ? GameManager.MoveNecessaryObject(module, Desc!.Category, isFlip, backSide, GridPos, onSuccess, onFailure) is not null
             : GameManager.InstallStoreObject(module, uniqueId, isFlip, backSide, GridPos, onSuccess, onFailure) is not null;
         if (!sent) Refused(store);
+    }
+
+    /// <summary>A new object nobody owns yet, placed while it is crafted: cancelling takes it out of the scene.</summary>
+    public bool IsCraftPreview => Item is null && !IsNecessary;
+
+    /// <summary>
+    /// Craft-now commit: the craft starts with the object's style, the theme's grade capped by the stored choice and
+    /// this placement; the answer's item becomes the object's, shown as being made.
+    /// </summary>
+    private Pelmora.Net.WWWRequest<Pelmora.Net.Packet.StartMakeInteriorResponse>? StartCraftHere(Building store, Module module)
+    {
+        if (Desc?.Id is not { } rowId || store.BuildingId is not { } storeId) return null;
+        var grade = Pelmora.House.ActionItemContext.CraftGrade(GameManager.user, Desc.GetTheme(0));
+        var place = new ItemInstallInfo(storeId, module.Desc.order, GridPos, isFlip, backSide).ToString();
+        return GameManager.StartMakeInterior(rowId, variation, grade, place, uid =>
+        {
+            SetItemData(GameManager.user?.invenData.GetObjectItem(uid));
+            SetPrevoiusState();
+            store.IsCraftNow = false;
+            store.EditHUD?.RefreshEditUI();
+            (store as Pelmora.Store.Store)?.UpdateThemePoint();
+        }, _ =>
+        {
+            // A refused answer: the preview leaves the scene and the player is told.
+            Refused(store);
+            store.IsCraftNow = false;
+            store.EditHUD?.RefreshEditUI();
+            return true;
+        });
     }
 
     /// <summary>The commit did not happen: back to the server's placement and a message.</summary>

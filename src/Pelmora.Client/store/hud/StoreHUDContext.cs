@@ -517,8 +517,7 @@ public sealed class StoreHUDContext : StoreHUDBaseContext
         if (parentStore is not { } store) return;
         var items = store.modules.Values.SelectMany(m => m.floorObjects.Cast<TouchObject>().Concat(m.wallObjects))
             .Where(o => o.Desc?.Category == NecessaryType.NONE).Select(o => o.Item).OfType<UserObjectItemData>().ToList();
-        var popup = UIManager.OpenUIPrefabByName("InteriorGradeUpPopupUI");
-        popup?.GetType().GetMethod("SetData")?.Invoke(popup, new object?[] { items, selectedObj, store });
+        UIManager.OpenUIPrefab<Pelmora.Popup.InteriorGradeUpPopupUI>()?.SetData(items, selectedObj, store);
     }
 
     public void OnSNSClicked() => UIManager.OpenUIPrefabByName("SNSMainUI");

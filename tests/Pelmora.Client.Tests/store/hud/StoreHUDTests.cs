@@ -494,4 +494,58 @@ public sealed class StoreHUDTests : IDisposable
         Assert.Equal(slotSix, Context.ShowThemePointArg6);
         Assert.Equal(6, Context.ThemeInfoDic!.Count);
     }
+
+    /// <summary>The crafting screen opened over the store with the interior-making Beanie, the theme at grade 1 and wood to spare.</summary>
+    private Pelmora.UI.InteriorCraftContext CraftScreenOn(string rowId)
+    {
+        f.Player.characterData[Pelmora.UI.InteriorCraftContext.InteriorBeanieId] = new Pelmora.Rules.CharacterData(Pelmora.UI.InteriorCraftContext.InteriorBeanieId, 1);
+        f.Player.userBlobData.SetThemeGrade("interior_theme_001", 1);
+        f.Player.userBlobData.SetInteriorMakingSlot(2);
+        f.Player.invenData.AddStackableItem(new UserStackableItemData(950, InventoryType.Material, "item_material_wood", 10));
+        f.Store.Level = 10;
+        var craft = new Pelmora.UI.InteriorCraftContext(rowId, InteriorTab.None);
+        craft.ActionItem = Assert.Single(craft.InteriorMakeContextList, e => e.TargetId == rowId);
+        craft.DetailPopupContext.UpdatePopup();
+        Assert.Equal(4, craft.DetailPopupContext.CraftStep());
+        return craft;
+    }
+
+    [Fact]
+    public void A_tile_crafted_in_the_store_is_offered_on_the_floors_and_its_placement_starts_the_craft_with_its_place()
+    {
+        CraftScreenOn("floor_oak_herringbone").DetailPopupContext.OnClickCraft();
+        Assert.True(store.IsCraftNow);
+        Assert.True(Context.IsCraftNow);
+        Assert.True(Context.ShowEditUI);
+        var floor = store.modules.Values.First(m => m.floor?.tileSetContext is { IsOn: true }).floor!;
+        Assert.Equal("floor_oak_herringbone", floor.tileSetContext!.DescId);
+        Assert.All(store.modules.Values.SelectMany(m => new[] { m.leftWall, m.rightWall }), w => Assert.False(w?.tileSetContext?.IsOn == true));
+
+        floor.tileSetContext.OnClickButton();
+        store.ConfirmEdit();
+        var sent = f.Sent<StartMakeInteriorRequest>();
+        Assert.Equal(("floor_oak_herringbone", 0, 0), (sent.makeId, sent.variation, sent.grade));
+        Assert.Equal($"{StoreOperationFixture.StoreId}_{floor.parent.Desc.order}_0_0_0_f_f", sent.installInfo);
+        Assert.False(store.IsCraftNow);
+        Assert.False(Context.IsCraftNow);
+    }
+
+    [Fact]
+    public void An_object_crafted_in_the_store_is_placed_first_and_giving_the_placement_up_takes_it_away_and_reopens_the_crafting_screen()
+    {
+        var craft = CraftScreenOn("obj_chair_cushion");
+        craft.DetailPopupContext.OnClickCraft();
+        var preview = Assert.IsAssignableFrom<TouchObject>(store.selectedObject);
+        Assert.True(preview.IsCraftPreview);
+        Assert.True(store.IsCraftNow);
+        Assert.Equal(("obj_chair_cushion", InteriorTab.None), (Hud.LastSelectedCraftItem, Hud.LastSelectedCraftTab));
+        Assert.Empty(f.Posted);   // nothing is made before the placement is confirmed
+
+        new StoreEditPanelContext().OnClickCancel();
+        Assert.True(preview.IsDestroyed || preview.parentModule is null);
+        Assert.Null(store.selectedObject);
+        Assert.False(store.IsCraftNow);
+        Assert.Empty(f.Posted);
+        Assert.True(UIManager.GetUIPrefab<Pelmora.UI.InteriorCraftUI>()?.IsActiveAndEnabled);
+    }
 }
