@@ -177,7 +177,7 @@ public sealed class CollectionUI : SingletonBehaviour<CollectionUI>, UIBase
     internal static UITemplate TimelineItemTemplate => UITemplates.Load(TimelineItemPath) ?? UITemplates.Register(TimelineItemPath, parent =>
         UIBuilder.Node("TimelineItem", parent).Size(1120, 176).Preferred(1120, 176).Holder(typeof(TimelineItemContext)).RoundedImage(UIStyle.Panel)
             .Child("Icon", i => i.Anchors(0, 1, 0, 1).Pivot(0, 1).Pos(16, -14).Size(64, 64).RoundedImage(UIStyle.Of("cream"))
-                .Child("Picture", p => p.Stretch(4, 4, 4, 4).Image(Color.White, configure: x => x.PreserveAspect = true).Bind<ImageSetter>("TalkerIconPath")))
+                .Child("Picture", p => p.Stretch(4, 4, 4, 4).Image(Color.White, configure: x => x.PreserveAspect = true).Bind<ImageSetter>("TalkerIconPath").With<ImageShownWithSprite>()))
             .Child("Name", t => t.Anchors(0, 1, 0, 1).Pivot(0, 1).Pos(94, -14).Size(400, 30)
                 .Text("", 22, TextAnchor.MiddleLeft, UIStyle.Ink, x => x.Wrap = false).BindText("TalkerName"))
             .Child("New", n => n.Anchors(0, 1, 0, 1).Pivot(0, 1).Pos(20, -84).Size(56, 22).NewMark("IsNewTag"))
@@ -189,10 +189,10 @@ public sealed class CollectionUI : SingletonBehaviour<CollectionUI>, UIBase
                 .Child("Liked", h => h.Anchors(0, 0.5f, 0, 0.5f).Pivot(0, 0.5f).Pos(10, 0).Size(34, 34).AtlasPicture(UIArt.CollectionAtlas, UIArt.HeartFull).BindActive("Like"))
                 .Child("Count", t => t.Stretch(52, 0, 10, 0).Text("", 22, TextAnchor.MiddleLeft, UIStyle.Ink, x => x.Wrap = false).BindAmount("LikeCount")))
             .Child("Reward", r => r.Anchors(1, 1, 1, 1).Pivot(1, 1).Pos(-16, -14).Size(160, 40).RoundedImage(UIStyle.Of("gold")).BindActive("ShowReward")
-                .Child("Icon", i => i.Anchors(0, 0.5f, 0, 0.5f).Pivot(0, 0.5f).Pos(6, 0).Size(30, 30).Image(Color.White, configure: x => x.PreserveAspect = true).Bind<ImageSetter>("RewardIconInfo"))
+                .Child("Icon", i => i.Anchors(0, 0.5f, 0, 0.5f).Pivot(0, 0.5f).Pos(6, 0).Size(30, 30).Image(Color.White, configure: x => x.PreserveAspect = true).Bind<ImageSetter>("RewardIconInfo").With<ImageShownWithSprite>())
                 .Child("Amount", t => t.Stretch(42, 0, 8, 0).Text("", 18, TextAnchor.MiddleLeft, UIStyle.Ink, x => x.Wrap = false).BindAmount("RewardCount", "+{0}")))
             .Child("Favor", r => r.Anchors(1, 1, 1, 1).Pivot(1, 1).Pos(-16, -60).Size(160, 40).RoundedImage(UIStyle.Of("blush")).BindActive("ShowFavorReward")
-                .Child("Icon", i => i.Anchors(0, 0.5f, 0, 0.5f).Pivot(0, 0.5f).Pos(6, 0).Size(30, 30).Image(Color.White, configure: x => x.PreserveAspect = true).Bind<ImageSetter>("RewardFavorIconPath"))
+                .Child("Icon", i => i.Anchors(0, 0.5f, 0, 0.5f).Pivot(0, 0.5f).Pos(6, 0).Size(30, 30).Image(Color.White, configure: x => x.PreserveAspect = true).Bind<ImageSetter>("RewardFavorIconPath").With<ImageShownWithSprite>())
                 .Child("Amount", t => t.Stretch(42, 0, 8, 0).Text("", 18, TextAnchor.MiddleLeft, UIStyle.Ink, x => x.Wrap = false).BindAmount("RewardFavorPoint", "+{0}")))
             .GameObject);
 
@@ -265,7 +265,7 @@ public sealed class CollectionUI : SingletonBehaviour<CollectionUI>, UIBase
         UIBuilder.Node("BeanieCollectionItem", parent).Size(260, 400).Preferred(260, 400).Holder(typeof(BeanieCollectionItemContext)).RoundedImage(UIStyle.PanelEdge)
             .Button(nameof(BeanieCollectionItemContext.OnSelectItem))
             .Child("Face", f => f.Stretch(4, 4, 4, 4).RoundedImage(Color.White).Bind<GraphicColorSetter>("BgColor"))
-            .Child("Picture", p => p.Anchors(0.5f, 1, 0.5f, 1).Pivot(0.5f, 1).Pos(0, -24).Size(200, 200).Image(Color.White, configure: x => x.PreserveAspect = true).Bind<ImageSetter>("BeanieImage"))
+            .Child("Picture", p => p.Anchors(0.5f, 1, 0.5f, 1).Pivot(0.5f, 1).Pos(0, -24).Size(200, 200).Image(Color.White, configure: x => x.PreserveAspect = true).Bind<ImageSetter>("BeanieImage").With<ImageShownWithSprite>())
             .Child("Name", t => t.Anchors(0, 1, 1, 1).Pivot(0.5f, 1).Pos(0, -236).Size(-24, 36).Text("", 26, TextAnchor.MiddleCenter, Color.White, x => x.Wrap = false).BindText("Title"))
             .Child("Gauge", g => g.Anchors(0, 0, 1, 0).Pivot(0.5f, 0).Pos(0, 60).Size(-40, 34).RoundedImage(UIStyle.Of("espresso"))
                 .Child("Count", t => t.Stretch().Text("", 20, TextAnchor.MiddleCenter, Color.White, x => x.Wrap = false)
