@@ -18,8 +18,8 @@ public sealed class BeanieCollectionContext : Context
     private readonly Property<StoryVoiceDetailItemContext?> SelectedVoiceItemProperty = new();
     private readonly Property<int> NewBeanieCollectionCountProperty = new();
     private readonly Property<Collection<BeanieCollectionItemContext>> BeanieStoryCollectionProperty = new(new());
-    private readonly Property<Collection<StoryVoiceDetailItemContext>?> BeanieStoryDetailCollectionProperty = new();
-    private readonly Property<Collection<CollectionIllustDetailItemContext>?> BeanieIllustDetailCollectionProperty = new();
+    private readonly Property<Collection<StoryVoiceDetailItemContext>> BeanieStoryDetailCollectionProperty = new(new());
+    private readonly Property<Collection<CollectionIllustDetailItemContext>> BeanieIllustDetailCollectionProperty = new(new());
     private readonly Property<bool> IsBeanieSelectedProperty = new();
 
     public BeanieCollectionContext()
@@ -53,8 +53,9 @@ public sealed class BeanieCollectionContext : Context
 
     public StoryVoiceDetailItemContext? SelectedVoiceItem { get => SelectedVoiceItemProperty.Value; set => SelectedVoiceItemProperty.Value = value; }
     public Collection<BeanieCollectionItemContext> BeanieStoryCollection { get => BeanieStoryCollectionProperty.Value; set => BeanieStoryCollectionProperty.Value = value; }
-    public Collection<StoryVoiceDetailItemContext>? BeanieStoryDetailCollection { get => BeanieStoryDetailCollectionProperty.Value; set => BeanieStoryDetailCollectionProperty.Value = value; }
-    public Collection<CollectionIllustDetailItemContext>? BeanieIllustDetailCollection { get => BeanieIllustDetailCollectionProperty.Value; set => BeanieIllustDetailCollectionProperty.Value = value; }
+    // One list each for the tab's life, filled again on each build (bound lists follow their changes).
+    public Collection<StoryVoiceDetailItemContext> BeanieStoryDetailCollection => BeanieStoryDetailCollectionProperty.Value;
+    public Collection<CollectionIllustDetailItemContext> BeanieIllustDetailCollection => BeanieIllustDetailCollectionProperty.Value;
 
     public int NewBeanieCollectionCount
     {
@@ -113,11 +114,12 @@ public sealed class BeanieCollectionContext : Context
     /// <summary>Builds the opened Beanie's entries of the current kind and marks the open ones seen, writing once.</summary>
     public void MakeDetailItem()
     {
-        BeanieStoryDetailCollection?.Clear();
+        BeanieStoryDetailCollection.Clear();
         if (SelectedBeanieItem is not { } beanie) return;
         if (IllustToggle)
         {
-            var illusts = new Collection<CollectionIllustDetailItemContext>();
+            var illusts = BeanieIllustDetailCollection;
+            illusts.Clear();
             var anyOpen = false;
             foreach (var row in beanie.illustList)
             {
@@ -126,13 +128,12 @@ public sealed class BeanieCollectionContext : Context
                 anyOpen |= !entry.IsLock;
                 illusts.Add(entry);
             }
-            BeanieIllustDetailCollection = illusts;
             if (anyOpen) LocalStorage.SaveLocalStorage();
             return;
         }
         var rows = StoryToggle ? beanie.storyList : beanie.voiceList;
         var kind = StoryToggle ? NewTagType.CollectionStory : NewTagType.CollectionVoice;
-        var entries = new Collection<StoryVoiceDetailItemContext>();
+        var entries = BeanieStoryDetailCollection;
         var marked = false;
         foreach (var row in rows)
         {
@@ -144,7 +145,6 @@ public sealed class BeanieCollectionContext : Context
             }
             entries.Add(entry);
         }
-        BeanieStoryDetailCollection = entries;
         if (marked) LocalStorage.SaveLocalStorage();
     }
 
@@ -156,16 +156,14 @@ public sealed class BeanieCollectionContext : Context
 
     public void OnDeSelected(bool isButtonClicked)
     {
-        if (BeanieStoryDetailCollection is { } stories)
-            foreach (var entry in stories) entry.OnDeSelected(isButtonClicked);
-        if (BeanieIllustDetailCollection is { } illusts)
-            foreach (var entry in illusts) entry.OnDeSelected(isButtonClicked);
+        foreach (var entry in BeanieStoryDetailCollection) entry.OnDeSelected(isButtonClicked);
+        foreach (var entry in BeanieIllustDetailCollection) entry.OnDeSelected(isButtonClicked);
     }
 
     public void OnBeanieStoryBackClicked()
     {
         OnDeSelected(true);
         SelectedBeanieItem = null;
-        BeanieStoryDetailCollection = null;
+        BeanieStoryDetailCollection.Clear();
     }
 }

@@ -79,7 +79,7 @@ public sealed class CollectionUI : SingletonBehaviour<CollectionUI>, UIBase
                     .Child("Timeline", page => TimelinePage(page.Stretch().BindActive("TimelineToggleOn")))
                     .Child("Story", page => StoryPage(page.Stretch().BindActive("StoryToggleOn")))
                     .Child("Beanie", page => BeaniePage(page.Stretch().BindActive("BeanieToggleOn")))))
-            .Child("Viewer", v => Viewer(v.Stretch().BindActive("SelectedIllustItem")));
+            .Child("Viewer", v => Viewer(v.Stretch().BindActive("IsViewerOpen")));
         screen.Get<CollectionUI>();
         return screen.GameObject;
     }
@@ -119,7 +119,7 @@ public sealed class CollectionUI : SingletonBehaviour<CollectionUI>, UIBase
         .Child("Main", m => m.Stretch(10, 10, 10, 64).BindActive("StoryContext.MainStoryToggleOn")
             .Child("Cards", c => c.Stretch().BindActive("StoryContext.ShowEpisodeCards")
                 .PooledScroll("StoryContext.MainStoryCollection", EpisodeCardTemplate, horizontal: true, spacing: 16))
-            .Child("Episode", e => e.Stretch().BindActive("StoryContext.SelectedMainStory")
+            .Child("Episode", e => e.Stretch().BindActive("StoryContext.ShowEpisodeCards", invert: true)
                 .Child("Back", b => b.Anchors(0, 1, 0, 1).Pivot(0, 1).Pos(0, 0).Size(130, 44)
                     .KeyedButton("StoryContext.OnMainStoryBackClicked", "Collection/TextUI_Back", UIStyle.Cancel, 20, builtInKey: false))
                 .Child("Number", t => t.Anchors(0, 1, 1, 1).Pivot(0, 1).Pos(150, 0).Size(-150, 44)
@@ -203,11 +203,17 @@ public sealed class CollectionUI : SingletonBehaviour<CollectionUI>, UIBase
             .Child("Face", f => f.Stretch(4, 4, 4, 4).RoundedImage(UIStyle.Panel))
             .Child("Picture", p => p.Anchors(0, 1, 1, 1).Pivot(0.5f, 1).Pos(0, -12).Size(-24, 224).BindTexture("BgImage"))
             .Child("Number", t => t.Anchors(0, 1, 1, 1).Pivot(0.5f, 1).Pos(0, -246).Size(-28, 30).Text("", 20, TextAnchor.MiddleLeft, UIStyle.SoftInk, x => x.Wrap = false).BindText("EpisodeText"))
-            .Child("Title", t => t.Anchors(0, 1, 1, 1).Pivot(0.5f, 1).Pos(0, -280).Size(-28, 36).Text("", 24, TextAnchor.MiddleLeft, UIStyle.Ink, x => x.Wrap = false).BindText("Title"))
+            .Child("Title", t => t.Anchors(0, 1, 1, 1).Pivot(0.5f, 1).Pos(0, -278).Size(-28, 64).Text("", 22, TextAnchor.UpperLeft, UIStyle.Ink, x =>
+            {
+                x.ResizeTextForBestFit = true;
+                x.ResizeTextMinSize = 16;
+                x.ResizeTextMaxSize = 22;
+            }).BindText("Title"))
             .Child("Count", t => t.Anchors(0, 0, 1, 0).Pivot(0.5f, 0).Pos(0, 16).Size(-28, 30).Text("", 20, TextAnchor.MiddleRight, UIStyle.Ink, x => x.Wrap = false)
                 .BindAmountOfMax("OpenStoryCount", "TotalStoryCount"))
-            .Child("Complete", c => c.Anchors(0, 0, 0, 0).Pivot(0, 0).Pos(14, 16).Size(120, 30).RoundedImage(UIStyle.Of("leaf")).BindActive("IsStoryComplete")
-                .Child("Text", t => t.Stretch().KeyedText("Collection/TextUI_Complete", 16, TextAnchor.MiddleCenter, Color.White, x => x.Wrap = false, builtIn: false)))
+            .Child("Open", o => o.Stretch().BindActive("IsStoryLock", invert: true)
+                .Child("Complete", c => c.Anchors(0, 0, 0, 0).Pivot(0, 0).Pos(14, 16).Size(120, 30).RoundedImage(UIStyle.Of("leaf")).BindActive("IsStoryComplete")
+                    .Child("Text", t => t.Stretch().KeyedText("Collection/TextUI_Complete", 16, TextAnchor.MiddleCenter, Color.White, x => x.Wrap = false, builtIn: false))))
             .Child("Lock", l => l.Stretch(4, 4, 4, 4).RoundedImage(Faint).BindActive("IsStoryLock")
                 .Child("Mark", m => m.Anchor(0.5f, 0.5f).Pos(0, 30).Size(72, 72).AtlasPicture(UIArt.CollectionAtlas, UIArt.LockMark))
                 .Child("Text", t => t.Anchors(0, 0.5f, 1, 0.5f).Pivot(0.5f, 1).Pos(0, -16).Size(-20, 30).KeyedText("Collection/TextUI_EpisodeLocked", 18, TextAnchor.MiddleCenter, Color.White, x => x.Wrap = false, builtIn: false)))

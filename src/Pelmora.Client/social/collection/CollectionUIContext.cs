@@ -34,6 +34,7 @@ public sealed class CollectionUIContext : Context
     private readonly Property<CollectionIllustDetailItemContext?> SelectedIllustItemProperty = new();
     private readonly Property<Vector2> IllustCellSizeProperty = new();
     private readonly Property<bool> HasTimelineProperty = new();
+    private readonly Property<bool> IsViewerOpenProperty = new();
 
     public CollectionUIContext() => InitData();
 
@@ -80,7 +81,8 @@ public sealed class CollectionUIContext : Context
     /// <summary>The "liked already" notice's trigger: empty, or "LikeInfo" while it shows.</summary>
     public string LikeInfoAnim { get => LikeInfoAnimProperty.Value; set => LikeInfoAnimProperty.Value = value ?? ""; }
 
-    public Collection<TimelineItemContext> TimelineCollection { get => TimelineCollectionProperty.Value; set => TimelineCollectionProperty.Value = value; }
+    /// <summary>The timeline's entries; one list for the window's life, filled again at each opening (bound lists follow its changes).</summary>
+    public Collection<TimelineItemContext> TimelineCollection => TimelineCollectionProperty.Value;
 
     /// <summary>Whether the timeline has any post (else the tab says it is empty).</summary>
     public bool HasTimeline { get => HasTimelineProperty.Value; private set => HasTimelineProperty.Value = value; }
@@ -89,7 +91,18 @@ public sealed class CollectionUIContext : Context
     public BeanieCollectionContext? BeanieStoryContext { get => BeanieStoryContextProperty.Value; set => BeanieStoryContextProperty.Value = value; }
 
     /// <summary>The illustration in the full-screen viewer; none closes it.</summary>
-    public CollectionIllustDetailItemContext? SelectedIllustItem { get => SelectedIllustItemProperty.Value; set => SelectedIllustItemProperty.Value = value; }
+    public CollectionIllustDetailItemContext? SelectedIllustItem
+    {
+        get => SelectedIllustItemProperty.Value;
+        set
+        {
+            SelectedIllustItemProperty.Value = value;
+            IsViewerOpen = value is not null;
+        }
+    }
+
+    /// <summary>Whether the full-screen viewer shows.</summary>
+    public bool IsViewerOpen { get => IsViewerOpenProperty.Value; private set => IsViewerOpenProperty.Value = value; }
 
     /// <summary>The title of the active tab; a new title first deselects everything (bubbles close, voices stop).</summary>
     public string Title
@@ -165,13 +178,13 @@ public sealed class CollectionUIContext : Context
     /// <summary>Builds the timeline (newest first) and new story and Beanie models, then refreshes the counts and clock.</summary>
     public void InitData()
     {
-        var list = new Collection<TimelineItemContext>();
+        var list = TimelineCollection;
+        list.Clear();
         var records = GameManager.user?.userAchievementData?.TimelineRecords;
         if (records is not null)
             for (var i = records.Count - 1; i >= 0; i--)
                 if (records[i] is { } record && TableLocator.timeLineData.Find(record.Id, false) is not null)
                     list.Add(new TimelineItemContext(this, record));
-        TimelineCollection = list;
         HasTimeline = list.Count > 0;
         StoryContext = new StoryCollectionContext();
         BeanieStoryContext = new BeanieCollectionContext();

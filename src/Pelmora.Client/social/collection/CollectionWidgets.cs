@@ -29,15 +29,29 @@ public sealed class TriggerShowSetter : ValueSetter
     }
 }
 
+/// <summary>Writes its rectangle's size into the bound path once connected and whenever the size changes.</summary>
+public sealed class RectSizeWriter : BindingOperator
+{
+    public DataBinding Binding { get; } = new();
+    private Vector2? written;
+
+    protected override void Init() => AddBinding(Binding);
+
+    protected override void OnConnected() => written = null;
+
+    protected override void LateUpdate()
+    {
+        var size = RectTransform.Of(GameObject).Rect.Size;
+        if (written == size || !Binding.IsConnected) return;
+        if (Binding.SetValue(size)) written = size;
+    }
+}
+
 /// <summary>Layout helpers of the collection window.</summary>
 internal static class CollectionWidgets
 {
     /// <summary>Writes this node's size into the context at <paramref name="path"/> whenever it changes.</summary>
-    public static UINode WriteSize(this UINode node, string path)
-    {
-        var tracker = node.Get<RectTransformTracker>();
-        return node.Get<RectTransformSizeGetter>(path, g => g.Source = tracker);
-    }
+    public static UINode WriteSize(this UINode node, string path) => node.With<RectSizeWriter>(w => w.Binding.Path = path);
 
     /// <summary>A texture on a raw image, drawn only while there is one.</summary>
     public static UINode BindTexture(this UINode node, string path) =>

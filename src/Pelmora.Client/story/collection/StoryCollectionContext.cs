@@ -19,7 +19,7 @@ public sealed class StoryCollectionContext : Context
     private readonly Property<bool> HaveNewStoryCollectionProperty = new();
     private readonly Property<int> NewStoryCollectionCountProperty = new();
     private readonly Property<Collection<MainStoryItemContext>> MainStoryCollectionProperty = new(new());
-    private readonly Property<Collection<StoryVoiceDetailItemContext>?> MainStoryDetailCollectionProperty = new();
+    private readonly Property<Collection<StoryVoiceDetailItemContext>> MainStoryDetailCollectionProperty = new(new());
     private readonly Property<Collection<StoryVoiceDetailItemContext>> SubStoryDetailCollectionProperty = new(new());
     private readonly Property<Collection<CollectionIllustDetailItemContext>> IllustDetailCollectionProperty = new(new());
     private readonly Property<bool> HasSubStoryProperty = new();
@@ -55,7 +55,8 @@ public sealed class StoryCollectionContext : Context
     }
     public bool HaveNewStoryCollection { get => HaveNewStoryCollectionProperty.Value; set => HaveNewStoryCollectionProperty.Value = value; }
     public Collection<MainStoryItemContext> MainStoryCollection { get => MainStoryCollectionProperty.Value; set => MainStoryCollectionProperty.Value = value; }
-    public Collection<StoryVoiceDetailItemContext>? MainStoryDetailCollection { get => MainStoryDetailCollectionProperty.Value; set => MainStoryDetailCollectionProperty.Value = value; }
+    /// <summary>The opened episode's talks (empty while none is opened); one list, filled again on each opening.</summary>
+    public Collection<StoryVoiceDetailItemContext> MainStoryDetailCollection => MainStoryDetailCollectionProperty.Value;
     public Collection<StoryVoiceDetailItemContext> SubStoryDetailCollection { get => SubStoryDetailCollectionProperty.Value; set => SubStoryDetailCollectionProperty.Value = value; }
     public Collection<CollectionIllustDetailItemContext> IllustDetailCollection { get => IllustDetailCollectionProperty.Value; set => IllustDetailCollectionProperty.Value = value; }
 
@@ -144,23 +145,22 @@ public sealed class StoryCollectionContext : Context
     {
         SelectedMainStory = item;
         if (item is null) return;
-        var list = new Collection<StoryVoiceDetailItemContext>();
+        var list = MainStoryDetailCollection;
+        list.Clear();
         foreach (var quest in item.EpisodeDesc.quests) list.AddRange(StoryVoiceDetailItemContext.QuestEntries(quest));
-        MainStoryDetailCollection = list;
     }
 
     public void OnMainStoryBackClicked()
     {
         OnDeSelected(true);
         SelectedMainStory = null;
-        MainStoryDetailCollection = null;
+        MainStoryDetailCollection.Clear();
     }
 
     public void OnDeSelected(bool isButtonClicked)
     {
         foreach (var entry in SubStoryDetailCollection) entry.OnDeSelected(isButtonClicked);
-        if (MainStoryDetailCollection is { Count: > 0 } detail)
-            foreach (var entry in detail) entry.OnDeSelected(isButtonClicked);
+        foreach (var entry in MainStoryDetailCollection) entry.OnDeSelected(isButtonClicked);
         foreach (var item in IllustDetailCollection) item.OnDeSelected(isButtonClicked);
     }
 
