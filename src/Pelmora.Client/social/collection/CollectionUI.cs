@@ -225,8 +225,10 @@ public sealed class CollectionUI : SingletonBehaviour<CollectionUI>, UIBase
             .Button(nameof(StoryVoiceDetailItemContext.OnVoiceItemSelected))
             .Child("Title", t => t.Stretch(24, 0, 420, 0).Text("", 22, TextAnchor.MiddleLeft, UIStyle.Ink, x => x.Wrap = false).BindText("Title"))
             .Child("New", n => n.Anchors(1, 0.5f, 1, 0.5f).Pivot(1, 0.5f).Pos(-340, 0).Size(56, 22).NewMark("IsNewTag"))
-            .Child("Gettable", n => n.Anchors(1, 0.5f, 1, 0.5f).Pivot(1, 0.5f).Pos(-250, 0).Size(80, 24).RoundedImage(UIStyle.Of("deepSky")).BindActive("IsGettable")
-                .Child("Text", t => t.Stretch().KeyedText("Collection/TextUI_FirstView", 13, TextAnchor.MiddleCenter, Color.White, x => x.Wrap = false, builtIn: false)))
+            // A story not collected yet plays as a first viewing; voice lines carry no such mark.
+            .Child("StoryMarks", w => w.Stretch().Bind<Pelmora.Store.EnumActiveSetter>("State", s => s.Values = [StoryVoiceDetailItemContext.StoryReady])
+                .Child("Gettable", n => n.Anchors(1, 0.5f, 1, 0.5f).Pivot(1, 0.5f).Pos(-250, 0).Size(80, 24).RoundedImage(UIStyle.Of("deepSky")).BindActive("IsGettable")
+                    .Child("Text", t => t.Stretch().KeyedText("Collection/TextUI_FirstView", 13, TextAnchor.MiddleCenter, Color.White, x => x.Wrap = false, builtIn: false))))
             .Child("States", s => States(s.Anchors(1, 0.5f, 1, 0.5f).Pivot(1, 0.5f).Pos(-14, 0).Size(220, 56)))
             .Child("Bubble", b => b.Anchors(1, 0.5f, 1, 0.5f).Pivot(1, 0).Pos(-14, 30).Size(460, 56).RoundedImage(UIStyle.Of("espresso")).BindActive("OpenRequireInfo")
                 .Child("Text", t => t.Stretch(12, 0, 12, 0).Text("", 18, TextAnchor.MiddleCenter, Color.White).BindText("RequireText")))
