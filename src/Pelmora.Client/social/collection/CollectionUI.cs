@@ -230,7 +230,9 @@ public sealed class CollectionUI : SingletonBehaviour<CollectionUI>, UIBase
                 .Child("Gettable", n => n.Anchors(1, 0.5f, 1, 0.5f).Pivot(1, 0.5f).Pos(-250, 0).Size(80, 24).RoundedImage(UIStyle.Of("deepSky")).BindActive("IsGettable")
                     .Child("Text", t => t.Stretch().KeyedText("Collection/TextUI_FirstView", 13, TextAnchor.MiddleCenter, Color.White, x => x.Wrap = false, builtIn: false))))
             .Child("States", s => States(s.Anchors(1, 0.5f, 1, 0.5f).Pivot(1, 0.5f).Pos(-14, 0).Size(220, 56)))
-            .Child("Bubble", b => b.Anchors(1, 0.5f, 1, 0.5f).Pivot(1, 0).Pos(-14, 30).Size(460, 56).RoundedImage(UIStyle.Of("espresso")).BindActive("OpenRequireInfo")
+            // The requirement bubble beside the lock, within the row; a tap on it closes it.
+            .Child("Bubble", b => b.Anchors(1, 0.5f, 1, 0.5f).Pivot(1, 0.5f).Pos(-246, 0).Size(500, 56).RoundedImage(UIStyle.Of("espresso")).BindActive("OpenRequireInfo")
+                .Button(nameof(StoryVoiceDetailItemContext.OnLockClicked))
                 .Child("Text", t => t.Stretch(12, 0, 12, 0).Text("", 18, TextAnchor.MiddleCenter, Color.White).BindText("RequireText")))
             .GameObject);
 
@@ -265,6 +267,7 @@ public sealed class CollectionUI : SingletonBehaviour<CollectionUI>, UIBase
             .Child("Lock", l => l.Stretch(3, 3, 3, 3).RoundedImage(Faint).BindActive("IsLock").Button(nameof(CollectionIllustDetailItemContext.OnLockClicked))
                 .Child("Mark", m => m.Anchor(0.5f, 0.5f).Pos(0, 10).Size(56, 56).AtlasPicture(UIArt.CollectionAtlas, UIArt.LockMark)))
             .Child("Bubble", b => b.Anchors(0, 1, 1, 1).Pivot(0.5f, 1).Pos(0, -8).Size(-12, 64).RoundedImage(UIStyle.Of("espresso")).BindActive("OpenRequireInfo")
+                .Button(nameof(CollectionIllustDetailItemContext.OnLockClicked))
                 .Child("Text", t => t.Stretch(8, 0, 8, 0).Text("", 16, TextAnchor.MiddleCenter, Color.White).BindText("RequireText")))
             .GameObject);
 
@@ -275,10 +278,14 @@ public sealed class CollectionUI : SingletonBehaviour<CollectionUI>, UIBase
             .Child("Face", f => f.Stretch(4, 4, 4, 4).RoundedImage(Color.White).Bind<GraphicColorSetter>("BgColor"))
             .Child("Picture", p => p.Anchors(0.5f, 1, 0.5f, 1).Pivot(0.5f, 1).Pos(0, -24).Size(200, 200).Image(Color.White, configure: x => x.PreserveAspect = true).Bind<ImageSetter>("BeanieImage").With<ImageShownWithSprite>())
             .Child("Name", t => t.Anchors(0, 1, 1, 1).Pivot(0.5f, 1).Pos(0, -236).Size(-24, 36).Text("", 26, TextAnchor.MiddleCenter, Color.White, x => x.Wrap = false).BindText("Title"))
-            .Child("Gauge", g => g.Anchors(0, 0, 1, 0).Pivot(0.5f, 0).Pos(0, 60).Size(-40, 34).RoundedImage(UIStyle.Of("espresso"))
+            .Child("Gauge", g => g.Anchors(0, 0, 1, 0).Pivot(0.5f, 0).Pos(0, 66).Size(-40, 34).RoundedImage(UIStyle.Of("espresso"))
                 .Child("Count", t => t.Stretch().Text("", 20, TextAnchor.MiddleCenter, Color.White, x => x.Wrap = false)
                     .BindAmountOfMax("OpenContentsCount", "TotalContentsCount").Bind<GraphicColorSetter>("GaugeFontColor")))
-            .Child("Kinds", k => k.Anchors(0, 0, 1, 0).Pivot(0.5f, 0).Pos(0, 18).Size(-40, 30)
+            .Child("KindNames", k => k.Anchors(0, 0, 1, 0).Pivot(0.5f, 0).Pos(0, 40).Size(-40, 18)
+                .Child("Story", s => s.Stretch(0, 0, 140, 0).KeyedText("Collection/TextUI_BeanieStory", 13, TextAnchor.MiddleLeft, Color.White, x => x.Wrap = false, builtIn: false))
+                .Child("Voice", s => s.Stretch(70, 0, 70, 0).KeyedText("Collection/TextUI_BeanieVoice", 13, TextAnchor.MiddleCenter, Color.White, x => x.Wrap = false, builtIn: false))
+                .Child("Illust", s => s.Stretch(140, 0, 0, 0).KeyedText("Collection/TextUI_IllustShort", 13, TextAnchor.MiddleRight, Color.White, x => x.Wrap = false, builtIn: false)))
+            .Child("Kinds", k => k.Anchors(0, 0, 1, 0).Pivot(0.5f, 0).Pos(0, 14).Size(-40, 26)
                 .Child("Story", s => s.Stretch(0, 0, 140, 0).Text("", 16, TextAnchor.MiddleLeft, Color.White, x => x.Wrap = false).BindAmountOfMax("OpenStoryCount", "TotalStoryCount"))
                 .Child("Voice", s => s.Stretch(70, 0, 70, 0).Text("", 16, TextAnchor.MiddleCenter, Color.White, x => x.Wrap = false).BindAmountOfMax("OpenVoiceCount", "TotalVoiceCount"))
                 .Child("Illust", s => s.Stretch(140, 0, 0, 0).Text("", 16, TextAnchor.MiddleRight, Color.White, x => x.Wrap = false).BindAmountOfMax("OpenIllustCount", "TotalIllustCount")))
