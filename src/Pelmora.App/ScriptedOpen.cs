@@ -21,7 +21,7 @@ public sealed class ScriptedOpen : Behaviour
 
     private int mapFrames;
 
-    /// <summary>"options", "advertise", "craft", "storeopen", "placestore", "events", "cashshop", "itemshop", "adladder", "storebuy", "inventory", "staff", "research", "quests" or "worldmap".</summary>
+    /// <summary>"options", "advertise", "craft", "storeopen", "placestore", "events", "cashshop", "itemshop", "adladder", "storebuy", "inventory", "staff", "research", "quests", "collection" or "worldmap".</summary>
     public string? Screen { get; set; }
 
     protected override void Update()
@@ -147,6 +147,14 @@ public sealed class ScriptedOpen : Behaviour
                 // The HUD's staff button, then a tap on the first staff card the player owns.
                 if (MainHUD.Current is { } hud) hud.Context.OnStaffClicked();
                 step = 8;
+                return;
+            }
+            if (Screen == "collection")
+            {
+                // The house phone, as a tap on it runs, then the window's story tab.
+                if (GameManager.house?.Context is { } phone) phone.OnClickPhone();
+                Pelmora.Social.CollectionUI.Current?.context?.SelectTab(1);
+                step = 2;
                 return;
             }
             if (Screen == "storeopen")

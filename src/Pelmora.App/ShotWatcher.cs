@@ -78,6 +78,8 @@ public sealed class ShotWatcher : Behaviour
             "events" => Pelmora.Events.EventUI.OpenHub is { context.BannerCollection.Count: > 0 } && CommonPopupUI.Current is not { IsActiveAndEnabled: true }
                 && !GameManager.isLoading,
             "tutorial" => TutorialHoleShown(),
+            "collection" => Pelmora.Social.CollectionUI.Current is { IsActiveAndEnabled: true, context.StoryToggleOn: true }
+                && CommonPopupUI.Current is not { IsActiveAndEnabled: true } && !StoryOnScreen() && !GameManager.isLoading,
             "cashshop" => Pelmora.Shop.FortuneShopUI.Current is { IsActiveAndEnabled: true, Category: Pelmora.Tables.FortuneShopCategory.Cash, context.CashShop.Items.Count: > 0 }
                 && CommonPopupUI.Current is not { IsActiveAndEnabled: true },
             "itemshop" => Pelmora.Shop.FortuneShopUI.Current is { IsActiveAndEnabled: true, Category: Pelmora.Tables.FortuneShopCategory.Item, context.ItemShop.Items.Count: > 0 }

@@ -61,6 +61,7 @@ public sealed class HousePhoneContext : Context
     private static int CountNew()
     {
         if (GameManager.user is not { } user) return 0;
+        if (Pelmora.Social.CollectionUI.ActiveContext is { } open) return open.NewTimeLine + open.NewStoryCount + open.NewBeanieCount;
         var timeline = user.userAchievementData?.TimelineRecords.Count ?? 0;
         var collections = user.collectionData?.collections.Keys.Count(id => TableLocator.collectionData.Find(id, false) is not null) ?? 0;
         return timeline - LocalStorage.GetNewTagCount(NewTagType.TimeLine)

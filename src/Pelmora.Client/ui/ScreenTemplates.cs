@@ -96,6 +96,7 @@ public static class ScreenTemplates
             Register(Pelmora.WorldMap.WorldMapStoreMoveCheckUI.PrefabPath, Pelmora.WorldMap.WorldMapStoreMoveCheckUI.Layout);
             Pelmora.WorldMap.WorldMapScreenTemplates.Register(Register);
             Pelmora.Story.StoryScreenTemplates.Register(Register);
+            Register(Pelmora.Social.CollectionUI.PrefabPath, Pelmora.Social.CollectionUI.Layout);
             // The item templates of the lists above register on first use; they are listed with their screens.
             ItemTemplate(IndicatorUI.ItemTemplatePath, () => IndicatorUI.ItemTemplate);
             ItemTemplate(InfoPopup.ColumnTemplatePath, () => InfoPopup.ColumnTemplate);
@@ -119,6 +120,7 @@ public static class ScreenTemplates
             ItemTemplate(AdvertisementUI.StoreItemTemplatePath, () => AdvertisementUI.StoreItemTemplate);
             Pelmora.Battle.WorldMapBattleLayout.RegisterItems(ItemTemplate);
             Pelmora.Story.StoryScreenTemplates.RegisterItems(ItemTemplate);
+            Pelmora.Social.CollectionUI.RegisterItems(ItemTemplate);
             registered = true;
         }
     }

@@ -19,6 +19,12 @@ public static class UIArt
     public const string UnlockIconAtlas = "UI/Atlas/UnlockIcons";
     public const string CommonIconAtlas = "UI_new/Texture/Icon/Common/CommonAtlas";
 
+    /// <summary>The collection window's marks: the like hearts and the lock.</summary>
+    public const string CollectionAtlas = "UI_new/Texture/Collection/CollectionAtlas";
+    public const string HeartEmpty = "heart_empty";
+    public const string HeartFull = "heart_full";
+    public const string LockMark = "lock";
+
     /// <summary>The menus' pictures (the food table's atlas).</summary>
     public const string FoodAtlas = "UI_new/Texture/Food/FoodAtlas";
 

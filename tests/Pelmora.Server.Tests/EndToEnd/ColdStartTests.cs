@@ -3,6 +3,7 @@ using Pelmora.Engine;
 using Pelmora.Foundation;
 using Pelmora.Net;
 using Pelmora.Platform;
+using Pelmora.Story;
 using Pelmora.Tables;
 using Pelmora.UI;
 
@@ -89,6 +90,54 @@ public sealed class ColdStartTests : IDisposable
         TickUntil("the store on the second start", InFirstStore);
         Assert.Equal(["Login", "001"], scenesLoaded);
         Assert.Equal("Tester9", GameManager.user!.userGameData.Name);
+    }
+
+    [Fact]
+    public void A_client_restarted_mid_tutorial_resumes_at_the_saved_step_and_a_tap_in_its_hole_moves_on()
+    {
+        Start();
+        TickUntil("the login buttons", () => LoginManager.AssetLoadedCount == 1 && LoginManager.Current is { LoginButtonGroup.ActiveSelf: true });
+        LoginManager.Current!.GuestLogin();
+        TickUntil("the guest question", () => PopupShown(LoginManager.GuestLoginPopup));
+        CommonPopupUI.Current!.PressButton(1);
+        TickUntil("the name panel", () => Manager() is { context.Visible: true });
+        var context = Manager()!.context;
+        context.inputField!.Text = "Tutee";
+        host!.Tick();
+        context.Confirm();
+        TickUntil("the name question", () => PopupShown(Pelmora.Social.CreateUserContext.ConfirmPopup));
+        CommonPopupUI.Current!.PressButton(1);
+
+        // The first store's tutorial (its start checked as after any server answer): its opening talk passed with a
+        // tap, the counter step is entered and saved.
+        TickUntil("the first store", () => InFirstStore() && !GameManager.IsStoryBusy);
+        CloseEventWindow();
+        TickUntil("the tutorial's talk", () => TutorialManager.PlayingTutorial && TutorialManager.CurrentStepIndex == 0
+            && TutorialManager.currentStepSatisfied && !GameManager.isConditionalStoryWaiting);
+        var tutorial = TutorialManager.TutorialId;
+        TutorialManager.OnClick(new System.Numerics.Vector2(EngineRuntime.Current.Screen.Width / 2f, EngineRuntime.Current.Screen.Height / 2f));
+        TickUntil("the counter step", () => TutorialManager.CurrentStepIndex == 1);
+
+        Start();
+        TickUntil("the store on the second start", () => InFirstStore() && !GameManager.IsStoryBusy);
+        CloseEventWindow();
+        TickUntil("the tutorial on the second start", () => TutorialManager.PlayingTutorial);
+        Assert.Equal((tutorial, 1), (TutorialManager.TutorialId, TutorialManager.CurrentStepIndex));
+        TickUntil("the counter's hole", () => TutorialManager.currentStepSatisfied && TutorialManager.Instance?.Dim is { Holes.Count: > 0 });
+        var hole = TutorialManager.Instance!.Dim!.Holes[0].Area;
+        TutorialManager.OnClick(new System.Numerics.Vector2(hole.XMax + 40, hole.YMax + 40));
+        host!.Tick(2);
+        Assert.Equal(1, TutorialManager.CurrentStepIndex);
+        TutorialManager.OnClick(hole.Center);
+        TickUntil("the next step", () => TutorialManager.CurrentStepIndex == 2);
+    }
+
+    // The event window the login offers comes up over the store; the player closes it, and the tutorial check that follows
+    // a closing screen starts the tutorial.
+    private void CloseEventWindow()
+    {
+        TickUntil("the event window or the tutorial", () => Pelmora.Events.EventUI.OpenHub is not null || TutorialManager.PlayingTutorial);
+        if (Pelmora.Events.EventUI.Current is { GameObject.ActiveInHierarchy: true } events) events.context?.OnCloseClicked();
     }
 
     private static CreateUserManager? Manager() => EngineRuntime.Current.FindObjectsOfType<CreateUserManager>().FirstOrDefault();

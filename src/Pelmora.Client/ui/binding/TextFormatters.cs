@@ -184,3 +184,13 @@ public sealed class TextKeyProvider : Formatter
         return (BuiltInTable ? TableLocator.builtInTextKeyData[key] : TableLocator.textKeyData[key]) ?? "";
     }
 }
+
+/// <summary>A Unix time as the player's local wall clock, "PM 03:07".</summary>
+public sealed class LocalClockFormatter : Formatter
+{
+    public DataBinding value { get; } = new();
+
+    protected override void Init() => AddBinding(value);
+
+    protected override object? Format() => FormatterInput.TryLong(value, out var seconds) ? StringFormatter.FormatLocalClock(seconds) : "";
+}

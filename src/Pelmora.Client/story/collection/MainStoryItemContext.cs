@@ -1,0 +1,76 @@
+using Pelmora.Engine;
+using Pelmora.Engine.Binding;
+
+namespace Pelmora.Story;
+
+/// <summary>One episode card of the story collection: its number and name, picture and how many of its talks are open.</summary>
+public sealed class MainStoryItemContext : Context
+{
+    public const string EpisodeNumberKey = "SNS_EPISODE_NUMTEXT";
+
+    private readonly Property<string> EpisodeTextProperty = new("");
+    private readonly Property<string?> TitleProperty = new();
+    private readonly Property<bool> IsStoryLockProperty = new();
+    private readonly Property<bool> IsStoryCompleteProperty = new();
+    private readonly Property<int> OpenStoryCountProperty = new();
+    private readonly Property<int> TotalStoryCountProperty = new();
+    private readonly Property<Texture2D?> BgImageProperty = new();
+
+    public readonly StoryCollectionContext? parent;
+    public readonly EpisodeDataDescriptor EpisodeDesc;
+
+    public MainStoryItemContext(StoryCollectionContext? parent, EpisodeDataDescriptor desc)
+    {
+        this.parent = parent;
+        EpisodeDesc = desc;
+        EpisodeText = Pelmora.Conditions.ConditionUtility.Fill(TableLocator.textKeyData[EpisodeNumberKey], desc.episodeNum);
+        Title = desc.episodeName;
+        BgImage = string.IsNullOrEmpty(desc.image) ? null : AssetManager.Load<Texture2D>(desc.image);
+        Refresh();
+    }
+
+    public string EpisodeText { get => EpisodeTextProperty.Value; set => EpisodeTextProperty.Value = value ?? ""; }
+    public string? Title { get => TitleProperty.Value; set => TitleProperty.Value = value; }
+    public bool IsStoryLock { get => IsStoryLockProperty.Value; set => IsStoryLockProperty.Value = value; }
+    public bool IsStoryComplete { get => IsStoryCompleteProperty.Value; set => IsStoryCompleteProperty.Value = value; }
+    public Texture2D? BgImage { get => BgImageProperty.Value; set => BgImageProperty.Value = value; }
+    public int TotalStoryCount { get => TotalStoryCountProperty.Value; set => TotalStoryCountProperty.Value = value; }
+
+    public int OpenStoryCount
+    {
+        get => OpenStoryCountProperty.Value;
+        set
+        {
+            OpenStoryCountProperty.Value = value;
+            IsStoryLock = value < 1;
+        }
+    }
+
+    public override void Update()
+    {
+        base.Update();
+        Refresh();
+    }
+
+    /// <summary>Counts the episode's talks (start, then end, of each quest in order) and those its progress has opened.</summary>
+    public void Refresh()
+    {
+        int open = 0, total = 0;
+        foreach (var quest in EpisodeDesc.quests)
+        {
+            var talks = StoryVoiceDetailItemContext.TalkCount(quest);
+            if (talks == 0) continue;
+            total += talks;
+            if (!StoryVoiceDetailItemContext.IsQuestLocked(quest)) open += talks;
+        }
+        TotalStoryCount = total;
+        OpenStoryCount = open;
+        IsStoryComplete = open >= total;
+    }
+
+    /// <summary>Opens the episode's talks; a locked card does nothing.</summary>
+    public void OnSelectItem()
+    {
+        if (OpenStoryCount > 0) parent?.SelectMainStory(this);
+    }
+}
