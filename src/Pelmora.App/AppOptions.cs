@@ -36,7 +36,7 @@ public sealed record AppOptions
     /// <summary>Once the first game scene is shown, opens this popup ("levelup": the player's next level).</summary>
     public string? Show { get; init; }
 
-    /// <summary>Once the house's main HUD shows, opens this screen ("options", "advertise", "craft", "storeopen", "placestore", "events", "cashshop", "itemshop", "adladder", "storebuy", "inventory", "staff", "research", "quests").</summary>
+    /// <summary>Once the house's main HUD shows, opens this screen ("options", "advertise", "craft", "storeopen", "placestore", "events", "cashshop", "itemshop", "adladder", "storebuy", "inventory", "staff", "research", "quests", "achievements").</summary>
     public string? OpenScreen { get; init; }
 
     /// <summary>Prints the milliseconds since start at which each start-up step was reached (bench/boot.sh).</summary>
@@ -57,7 +57,7 @@ public sealed record AppOptions
     /// <summary>Once the store shows, puts up its tile prompts (floor, wall or remove).</summary>
     public string? TilePrompt { get; init; }
 
-    public static readonly string[] ShotScreens = ["loading", "terms", "maintenance", "login", "createuser", "house", "store", "levelup", "popup", "cameraview", "latteart", "options", "advertise", "events", "inventory", "story", "tutorial", "cashshop", "itemshop", "adladder", "storebuy", "craft", "staffdetail", "research", "quests", "worldmap"];
+    public static readonly string[] ShotScreens = ["loading", "terms", "maintenance", "login", "createuser", "house", "store", "levelup", "popup", "cameraview", "latteart", "options", "advertise", "events", "inventory", "story", "tutorial", "cashshop", "itemshop", "adladder", "storebuy", "craft", "staffdetail", "research", "quests", "achievements", "worldmap"];
 
     public const string Usage = """
         Usage: Pelmora.App [options]
@@ -73,8 +73,8 @@ public sealed record AppOptions
           --create-user NAME  type NAME into the account-creation name panel and confirm it; the stories that come are read
           --visit house       once the first game scene shows, go on to the house
           --show POPUP        once the first game scene shows, open POPUP (levelup: the player's next level; storelevelup, loveup, notice, comingsoon, actioninfo, expansion, storeopen, storebattle, cameraview; latteart, influencer: the store's mini-games; battle: the battle screen; storefight: the next store's battle step, ready to fight; storemanage: the first store's management popup in the house; menuselect; rewardlist, claimall, randombox: the reward list popups; speedup: a research's speed-up popup)
-          --open SCREEN       once the house's main HUD shows, open SCREEN: options (on the sound tab), advertise (the house's advertisement screen), craft (the interior crafting screen with its first interior picked), storeopen (a tap on the first store building not owned), placestore (a tap on the first owned store off the world map, then the map's move button), events (the HUD's event button: the event window), cashshop (the HUD's shop button: the shop on its gems tab), itemshop (then its item tab's time savers), adladder (then its free-gift button: the ad ladder), storebuy (then a gem pack bought as the item popup's buy button does: the desktop store's question), inventory (the sample bag taken, then the bag button), staff (the HUD's staff button, then the first owned staff card), research (the research Beanie's screen on its research tab), quests (the HUD's quest button: the quest feed) or worldmap (the store placed amid the sample objects through the map's move button, then its truck sent to a resource spot)
-          --shot-on SCREEN    quit once SCREEN (loading, terms, maintenance, login, createuser, house, store, levelup, popup: the --show one, cameraview: its camera view drawn, latteart: its roulette turning, options, advertise, events: the event window with its banners, inventory, story: a story line with two characters, tutorial: the first tutorial's dimmed step with its arrow, cashshop, itemshop, adladder, storebuy, craft, staffdetail: the staff detail screen, research, quests, worldmap: the --open worldmap truck on its line) has shown for a moment;
+          --open SCREEN       once the house's main HUD shows, open SCREEN: options (on the sound tab), advertise (the house's advertisement screen), craft (the interior crafting screen with its first interior picked), storeopen (a tap on the first store building not owned), placestore (a tap on the first owned store off the world map, then the map's move button), events (the HUD's event button: the event window), cashshop (the HUD's shop button: the shop on its gems tab), itemshop (then its item tab's time savers), adladder (then its free-gift button: the ad ladder), storebuy (then a gem pack bought as the item popup's buy button does: the desktop store's question), inventory (the sample bag taken, then the bag button), staff (the HUD's staff button, then the first owned staff card), research (the research Beanie's screen on its research tab), quests (the HUD's quest button: the quest feed), achievements (the HUD's menu, then its achievement button) or worldmap (the store placed amid the sample objects through the map's move button, then its truck sent to a resource spot)
+          --shot-on SCREEN    quit once SCREEN (loading, terms, maintenance, login, createuser, house, store, levelup, popup: the --show one, cameraview: its camera view drawn, latteart: its roulette turning, options, advertise, events: the event window with its banners, inventory, story: a story line with two characters, tutorial: the first tutorial's dimmed step with its arrow, cashshop, itemshop, adladder, storebuy, craft, staffdetail: the staff detail screen, research, quests, achievements, worldmap: the --open worldmap truck on its line) has shown for a moment;
                               for any other screen than events the event window of the login is closed as it comes up
           --boot-times        print "BOOT_TIME STEP MS" as the start-up reaches each step
           --frame-times N     once the store (the house with --visit house) has settled on screen, measure N frames,
@@ -157,7 +157,7 @@ public sealed record AppOptions
                     break;
                 case "--open":
                     var open = Next();
-                    if (open is not ("options" or "advertise" or "craft" or "storeopen" or "placestore" or "events" or "cashshop" or "itemshop" or "adladder" or "storebuy" or "inventory" or "staff" or "research" or "quests" or "worldmap")) return (null, "--open needs one of: options, advertise, craft, storeopen, placestore, events, cashshop, itemshop, adladder, storebuy, inventory, staff, research, quests, worldmap.");
+                    if (open is not ("options" or "advertise" or "craft" or "storeopen" or "placestore" or "events" or "cashshop" or "itemshop" or "adladder" or "storebuy" or "inventory" or "staff" or "research" or "quests" or "achievements" or "worldmap")) return (null, "--open needs one of: options, advertise, craft, storeopen, placestore, events, cashshop, itemshop, adladder, storebuy, inventory, staff, research, quests, achievements, worldmap.");
                     o = o with { OpenScreen = open };
                     break;
                 case "--boot-times":

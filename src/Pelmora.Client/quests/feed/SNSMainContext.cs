@@ -135,8 +135,10 @@ public sealed class SNSMainContext : Context
         EpisodeRewardList.AddRange(QuestLines.Rewards(episode.userExp, episode.gold, QuestLines.RewardRows(episode.rewardIds)));
     }
 
+    /// <summary>Unlocked once the quest is recorded or, as the first main quest, passed by the episode progress; or while it is a sub quest whose cell was opened.</summary>
     private static bool TimeQuestUnlocked(UserQuestData quests) =>
         quests.QuestRecords.Contains(TimeQuestUnlockId)
+        || (GameManager.user is { } player && Pelmora.Rules.HouseServiceV2.IsQuestCompleted(player, TimeQuestUnlockId))
         || (quests.SubQuests.Any(q => q.Id == TimeQuestUnlockId) && LocalStorage.GetNewTagData(NewTagType.QuestStatus, TimeQuestUnlockId));
 
     public void UpdateSubQuests()
