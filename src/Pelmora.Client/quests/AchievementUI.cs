@@ -28,8 +28,8 @@ public sealed class AchievementUI : SingletonBehaviour<AchievementUI>, UIBase
 
     public void OnOpen(object?[] args)
     {
-        scrollRect ??= Utility.FindDeepChild(Transform, ListName)?.GameObject.GetComponent<ScrollRect>();
-        researchScrollRect ??= Utility.FindDeepChild(Transform, ResearchListName)?.GameObject.GetComponent<ScrollRect>();
+        scrollRect ??= ScrollOf(Transform, ListName);
+        researchScrollRect ??= ScrollOf(Transform, ResearchListName);
         var holder = GetComponent<ContextHolder>();
         if (holder is not null) holder.Context = null;
         context = new AchievementUIContext(scrollRect, researchScrollRect);
@@ -48,6 +48,9 @@ public sealed class AchievementUI : SingletonBehaviour<AchievementUI>, UIBase
     }
 
     public AchievementUIContext? GetContext() => context;
+
+    private static ScrollRect? ScrollOf(Transform root, string list) =>
+        Utility.FindDeepChild(root, list) is { } node ? Utility.FindDeepChild(node, "Scroll")?.GameObject.GetComponent<ScrollRect>() : null;
 
     internal static GameObject Layout(Transform? parent)
     {
@@ -93,24 +96,24 @@ public sealed class AchievementUI : SingletonBehaviour<AchievementUI>, UIBase
                         .Child("Dessert", b => SubTab(b, "TextUI_Dessert", nameof(AchievementUIContext.IsDessertResearchTab),
                             nameof(AchievementUIContext.OnDessertResearchCategoryClicked), nameof(AchievementUIContext.IsDessertResearchTag)))
                         .BindActive(nameof(AchievementUIContext.IsResearchTab)))
-                    .Child(ResearchListName, l => l.Stretch(8, 8, 8, 72)
-                        .PooledScroll(nameof(AchievementUIContext.AchievementItems), RowTemplate, spacing: 10, padding: new RectOffset(4, 4, 4, 4))
-                        .BindActive(nameof(AchievementUIContext.IsResearchTab)))
-                    .Child(ListName, l => l.Stretch(8, 8, 8, 8)
-                        .PooledScroll(nameof(AchievementUIContext.AchievementItems), RowTemplate, spacing: 10, padding: new RectOffset(4, 4, 4, 4))
-                        .BindActive(nameof(AchievementUIContext.IsPlainListTab)))
-                    .Child("Empty", e => e.Stretch(40, 40, 40, 80).KeyedText(Keys + "TextUI_Empty", 24, TextAnchor.MiddleCenter, UIStyle.SoftInk, builtIn: false)
+                    .Child(ResearchListName, l => l.Stretch(8, 52, 8, 72).BindActive(nameof(AchievementUIContext.IsResearchTab))
+                        .Child("Scroll", x => x.Stretch()
+                            .PooledScroll(nameof(AchievementUIContext.AchievementItems), RowTemplate, spacing: 10, padding: new RectOffset(4, 4, 4, 4))))
+                    .Child(ListName, l => l.Stretch(8, 52, 8, 8).BindActive(nameof(AchievementUIContext.IsPlainListTab))
+                        .Child("Scroll", x => x.Stretch()
+                            .PooledScroll(nameof(AchievementUIContext.AchievementItems), RowTemplate, spacing: 10, padding: new RectOffset(4, 4, 4, 4))))
+                    .Child("Empty", e => e.Stretch(40, 60, 40, 80).KeyedText(Keys + "TextUI_Empty", 24, TextAnchor.MiddleCenter, UIStyle.SoftInk, builtIn: false)
                         .BindActive(nameof(AchievementUIContext.IsListEmpty)))
-                    .Child("Info", i => Overview(i.Stretch(8, 8, 8, 8)).BindActive(nameof(AchievementUIContext.IsAchieveInfoTab))));
-                body.Child("Training", t => t.Anchors(1, 0, 1, 0).Pivot(1, 0).Pos(-20, 24).Size(420, 44).RoundedImage(UIStyle.Of("leaf"))
-                    .Child("Text", x => x.Stretch(10, 0, 10, 0).KeyedText(Keys + "TextUI_Training", 19, TextAnchor.MiddleCenter, Color.White, builtIn: false))
-                    .BindActive(nameof(AchievementUIContext.ShowTrainingLable)));
-                body.Child("Point", p => p.Anchors(0, 0, 1, 0).Pivot(0, 0).Pos(282, 24).Size(-720, 44)
-                    .KeyedText(Keys + "TextUI_PointInfo", 19, TextAnchor.MiddleLeft, UIStyle.SoftInk, builtIn: false));
+                    .Child("Info", i => Overview(i.Stretch(8, 52, 8, 8)).BindActive(nameof(AchievementUIContext.IsAchieveInfoTab)))
+                    .Child("Point", p => p.Anchors(0, 0, 1, 0).Pivot(0, 0).Pos(16, 6).Size(-460, 40)
+                        .KeyedText(Keys + "TextUI_PointInfo", 19, TextAnchor.MiddleLeft, UIStyle.SoftInk, builtIn: false))
+                    .Child("Training", t => t.Anchors(1, 0, 1, 0).Pivot(1, 0).Pos(-10, 6).Size(420, 40).RoundedImage(UIStyle.Of("leaf"))
+                        .Child("Text", x => x.Stretch(10, 0, 10, 0).KeyedText(Keys + "TextUI_Training", 19, TextAnchor.MiddleCenter, Color.White, builtIn: false))
+                        .BindActive(nameof(AchievementUIContext.ShowTrainingLable))));
             });
         var ui = screen.Get<AchievementUI>();
-        ui.scrollRect = Utility.FindDeepChild(screen.Transform, ListName)?.GameObject.GetComponent<ScrollRect>();
-        ui.researchScrollRect = Utility.FindDeepChild(screen.Transform, ResearchListName)?.GameObject.GetComponent<ScrollRect>();
+        ui.scrollRect = ScrollOf(screen.Transform, ListName);
+        ui.researchScrollRect = ScrollOf(screen.Transform, ResearchListName);
         return screen.GameObject;
     }
 

@@ -180,7 +180,7 @@ public sealed class AchievementUIContext : Context
     public int CompleteAchieveCount { get => CompleteAchieveCountProperty.Value; set => CompleteAchieveCountProperty.Value = value; }
     public bool CanGetAllReward { get => CanGetAllRewardProperty.Value; private set => CanGetAllRewardProperty.Value = value; }
     public bool IsListEmpty { get => IsListEmptyProperty.Value; private set => IsListEmptyProperty.Value = value; }
-    public Collection<AchievementItemContext> AchievementItems { get => AchievementItemsProperty.Value; set => AchievementItemsProperty.Value = value; }
+    public Collection<AchievementItemContext> AchievementItems => AchievementItemsProperty.Value;
     public bool ShowTrainingLable { get => ShowTrainingLableProperty.Value; set => ShowTrainingLableProperty.Value = value; }
 
     private bool Tag(AchievementSubCategory tab) => research[tab].Tag.Value;
@@ -193,7 +193,8 @@ public sealed class AchievementUIContext : Context
     /// <summary>Rebuilds the rows of the tab, every count and mark and the list of claimable steps from the player's records.</summary>
     public void UpdateAchievementItems(AchievementCategoryGroup category, AchievementSubCategory subCategory)
     {
-        AchievementItems = new Collection<AchievementItemContext>();
+        // The list binds the collection object itself: it is refilled in place, never replaced.
+        AchievementItems.Clear();
         requestList = new List<KeyValuePair<string, List<int>>>();
         IsResearchTag = IsStoreTag = IsMainStoreTag = false;
         ResearchClearCount = ResearchTotalCount = StoreClearCount = StoreTotalCount = MainStoreClearCount = MainStoreTotalCount = 0;
@@ -255,12 +256,10 @@ public sealed class AchievementUIContext : Context
             scroll.VerticalNormalizedPosition = 1;
             scroll.StopMovement();
         }
-        var items = new Collection<AchievementItemContext>();
-        items.AddRange(shown);
-        AchievementItems = items;
+        AchievementItems.AddRange(shown);
         SetTabFlags();
         CanGetAllReward = claimable > 0;
-        IsListEmpty = category != AchievementCategoryGroup.AchieveInfo && items.Count == 0;
+        IsListEmpty = category != AchievementCategoryGroup.AchieveInfo && shown.Count == 0;
     }
 
     /// <summary>Claimable first, then unfinished before finished; equal progress by the group's order, else larger progress first.</summary>

@@ -145,6 +145,22 @@ public sealed class AchievementScreenTests : IDisposable
         Assert.All(screen.AchievementItems, r => Assert.Equal(AchievementCategoryGroup.Store, r.Desc.Category));
     }
 
+    [Theory]
+    [InlineData(AchievementCategoryGroup.Store, AchievementUI.ListName)]
+    [InlineData(AchievementCategoryGroup.Research, AchievementUI.ResearchListName)]
+    public void The_selected_tab_draws_its_rows_in_its_own_list(AchievementCategoryGroup tab, string list)
+    {
+        var ui = UIManager.OpenUIPrefab<AchievementUI>()!;
+        ui.context!.SelectedCategory = tab;
+        f.Tick(3);
+        var view = Utility.FindDeepChild(ui.Transform, list)!;
+        Assert.True(view.GameObject.ActiveInHierarchy);
+        var shown = view.GameObject.GetComponentsInChildren<Pelmora.Engine.Binding.ContextHolder>()
+            .Where(h => h.Context is AchievementItemContext && h.GameObject.ActiveInHierarchy && h.GameObject.Name != GameObjectItemsSetter.ReuseItemName)
+            .Select(h => h.Context).ToList();
+        Assert.Equal(ui.context.AchievementItems, shown);
+    }
+
     [Fact]
     public void With_one_claimable_step_claim_all_sends_the_single_claim_and_shows_the_banner()
     {

@@ -34,7 +34,7 @@ public sealed class QuestFeedTests : IDisposable
         Assert.Equal((10, 10), (feed.MainQuestIndex, feed.MainQuestCount));
 
         feed.MainQuest.OnClickQuestItem();
-        var cards = feed.MainQuestDetailList!;
+        var cards = feed.MainQuestDetailList;
         Assert.Equal(10, cards.Count);
         Assert.All(cards.Take(9), c => Assert.False(c.IsCurrentProgress));
         var running = cards[^1];
@@ -47,6 +47,28 @@ public sealed class QuestFeedTests : IDisposable
         feed.MainQuest.OnClickQuestItem();   // a second click closes the detail
         Assert.Null(feed.SelectedQuest);
         Assert.Equal("EpisodeClose", feed.QuestDetailAnimTrigger);
+    }
+
+    [Fact]
+    public void The_selected_quests_cards_and_condition_lines_are_drawn_and_follow_a_new_selection()
+    {
+        AtLastQuestOfEpisode();
+        var ui = UIManager.OpenUIPrefab<SNSMainUI>()!;
+        var feed = ui.context!;
+        int Drawn<T>() where T : Pelmora.Engine.Binding.Context =>
+            Utility.FindDeepChild(ui.Transform, SNSMainUI.MainArea)!.GameObject.GetComponentsInChildren<Pelmora.Engine.Binding.ContextHolder>()
+                .Count(h => h.Context is T && h.GameObject.ActiveInHierarchy);
+        feed.MainQuest.OnClickQuestItem();
+        f.Tick(5);
+        Assert.Equal((10, 2), (Drawn<SNSQuestDetailItemContext>(), Drawn<SNSQuestConditionItemContext>()));
+
+        // Closing and selecting again binds the new cards, not the first ones.
+        feed.MainQuest.OnClickQuestItem();
+        feed.MainQuest.OnClickQuestItem();
+        f.Tick(5);
+        var cards = Utility.FindDeepChild(ui.Transform, SNSMainUI.MainArea)!.GameObject.GetComponentsInChildren<Pelmora.Engine.Binding.ContextHolder>()
+            .Where(h => h.Context is SNSQuestDetailItemContext && h.GameObject.ActiveInHierarchy).Select(h => h.Context).ToList();
+        Assert.Equal(feed.MainQuestDetailList, cards);
     }
 
     [Fact]

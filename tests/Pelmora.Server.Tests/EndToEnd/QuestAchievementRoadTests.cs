@@ -38,7 +38,7 @@ public sealed class QuestAchievementRoadTests : ServerClientTest
 
         var feed = UIManager.OpenUIPrefab<SNSMainUI>()!.context!;
         if (!ReferenceEquals(feed.SelectedQuest, feed.MainQuest)) feed.MainQuest.OnClickQuestItem();
-        Assert.True(feed.MainQuestDetailList![^1].ShowComplete);
+        Assert.True(feed.MainQuestDetailList[^1].ShowComplete);
         feed.OnClickCompleteQuest();
         feed.OnClickCompleteQuest();
         Assert.Equal(1, WWWClient.Instance.QueueCount);

@@ -36,8 +36,6 @@ public sealed class SNSMainContext : Context
     private readonly Property<bool> ShowEpisodeRewardDetailProperty = new();
     private readonly Property<bool> EpisodeRewardAnimBooleanProperty = new();
     private readonly Property<Collection<RewardItemContext>> EpisodeRewardListProperty = new(new());
-    private readonly Property<Collection<SNSQuestDetailItemContext>?> MainQuestDetailListProperty = new();
-    private readonly Property<Collection<SNSQuestDetailItemContext>?> SubQuestDetailListProperty = new();
     private readonly Property<int> QuestCountProperty = new();
     private readonly Property<int> MessageTabNotiProperty = new();
 
@@ -110,8 +108,11 @@ public sealed class SNSMainContext : Context
     public bool ShowEpisodeRewardDetail { get => ShowEpisodeRewardDetailProperty.Value; set => ShowEpisodeRewardDetailProperty.Value = value; }
     public bool EpisodeRewardAnimBoolean { get => EpisodeRewardAnimBooleanProperty.Value; set => EpisodeRewardAnimBooleanProperty.Value = value; }
     public Collection<RewardItemContext> EpisodeRewardList { get => EpisodeRewardListProperty.Value; set => EpisodeRewardListProperty.Value = value; }
-    public Collection<SNSQuestDetailItemContext>? MainQuestDetailList { get => MainQuestDetailListProperty.Value; set => MainQuestDetailListProperty.Value = value; }
-    public Collection<SNSQuestDetailItemContext>? SubQuestDetailList { get => SubQuestDetailListProperty.Value; set => SubQuestDetailListProperty.Value = value; }
+    /// <summary>The main quest's cards (its episode's up to it); refilled in place, as the list binds the collection object itself.</summary>
+    public Collection<SNSQuestDetailItemContext> MainQuestDetailList { get; } = new();
+
+    /// <summary>The selected sub or time quest's card; refilled in place like <see cref="MainQuestDetailList"/>.</summary>
+    public Collection<SNSQuestDetailItemContext> SubQuestDetailList { get; } = new();
     public int QuestCount { get => QuestCountProperty.Value; set => QuestCountProperty.Value = value; }
     public int MessageTabNoti { get => MessageTabNotiProperty.Value; set => MessageTabNotiProperty.Value = value; }
 
@@ -205,16 +206,16 @@ public sealed class SNSMainContext : Context
             return;
         }
         SelectedQuest = target;
-        MainQuestDetailList = null;
-        SubQuestDetailList = null;
+        MainQuestDetailList.Clear();
+        SubQuestDetailList.Clear();
         if (target.desc is not { } row) return;
-        if (row.type != QuestType.MAIN) SubQuestDetailList = new Collection<SNSQuestDetailItemContext> { new(target.questData, row, 0, 0) };
+        if (row.type != QuestType.MAIN) SubQuestDetailList.Add(new SNSQuestDetailItemContext(target.questData, row, 0, 0));
         else if (TableLocator.episodeData.Find(row.typeArg, false) is { } episode)
         {
-            var cards = new Collection<SNSQuestDetailItemContext>();
+            var cards = new List<SNSQuestDetailItemContext>();
             var last = episode.quests.IndexOf(row);
             for (var i = 0; i <= last; i++) cards.Add(new SNSQuestDetailItemContext(target.questData, episode.quests[i], i, episode.quests.Count));
-            MainQuestDetailList = cards;
+            MainQuestDetailList.AddRange(cards);
         }
         UIManager.GetUIPrefab<SNSMainUI>()?.RebuildQuestDetail();
     }
