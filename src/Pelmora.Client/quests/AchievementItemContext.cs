@@ -32,6 +32,7 @@ public sealed class AchievementItemContext : Context
     private readonly Property<Color> ItemTimeTextColorProperty = new(Color.White);
     private readonly Property<string> StepTextProperty = new("");
     private readonly Property<bool> IsInProgressProperty = new();
+    private readonly Property<bool> ShowPointIconProperty = new(true);
 
     /// <summary>A row made from its parts (the detail popup's tests and callers that already know the step).</summary>
     public AchievementItemContext(AchievementGroupDataDescriptor desc, AchievementDataDescriptor achieveDesc, string? description, bool isComplete)
@@ -97,7 +98,20 @@ public sealed class AchievementItemContext : Context
             IsInProgress = !value && !IsComplete;
         }
     }
-    public string RewardIcon { get => RewardIconProperty.Value; set => RewardIconProperty.Value = value ?? ""; }
+    public string RewardIcon
+    {
+        get => RewardIconProperty.Value;
+        set
+        {
+            RewardIconProperty.Value = value ?? "";
+            ShowPointIcon = RewardIconProperty.Value.Length == 0;
+        }
+    }
+
+    /// <summary>A step without reward rows shows the brand power it gives in the reward's place.</summary>
+    public bool ShowPointIcon { get => ShowPointIconProperty.Value; set => ShowPointIconProperty.Value = value; }
+
+    public string PointIcon => "brandPower";
     public bool ShowItemTimeText { get => ShowItemTimeTextProperty.Value; set => ShowItemTimeTextProperty.Value = value; }
     public string ItemTimeText { get => ItemTimeTextProperty.Value; set => ItemTimeTextProperty.Value = value ?? ""; }
     public Color ItemTimeTextColor { get => ItemTimeTextColorProperty.Value; set => ItemTimeTextColorProperty.Value = value; }

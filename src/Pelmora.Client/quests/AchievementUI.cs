@@ -172,6 +172,8 @@ public sealed class AchievementUI : SingletonBehaviour<AchievementUI>, UIBase
         row.Child("Reward", r => r.Anchors(0, 0.5f, 0, 0.5f).Pivot(0, 0.5f).Pos(10, 0).Size(92, 92).RoundedImage(UIStyle.Of("cream"))
                 .Child("Icon", i => i.Stretch(8, 8, 8, 8).Image(Color.White, configure: x => x.PreserveAspect = true)
                     .Bind<ImageSetter>(nameof(AchievementItemContext.RewardIcon)).With<ImageShownWithSprite>())
+                .Child("Point", i => i.Stretch(14, 14, 14, 14).Image(Color.White, configure: x => x.PreserveAspect = true)
+                    .Bind<ImageSetter>(nameof(AchievementItemContext.PointIcon)).BindActive(nameof(AchievementItemContext.ShowPointIcon)))
                 .Child("Time", t => t.Anchors(0.5f, 0, 0.5f, 0).Pivot(0.5f, 0).Pos(0, 2).Size(84, 22).RoundedImage(UIStyle.Espresso)
                     .Child("Text", x => x.Stretch(2, 0, 2, 0).Text("", 14, TextAnchor.MiddleCenter, Color.White, y => y.Wrap = false)
                         .BindText(nameof(AchievementItemContext.ItemTimeText)).Bind<GraphicColorSetter>(nameof(AchievementItemContext.ItemTimeTextColor)))
