@@ -145,7 +145,8 @@ public sealed class AchievementUI : SingletonBehaviour<AchievementUI>, UIBase
             .Child("Value", v => v.Anchors(0, 0, 1, 0).Pivot(0, 0).Pos(116, 12).Size(-132, 48)
                 .Text("", 34, TextAnchor.MiddleLeft, UIStyle.Ink, x => x.Wrap = false)
                 .BindAmountOfMax(nameof(AchievementUIContext.ClearAchievementCount), nameof(AchievementUIContext.TotalAchievementCount))));
-        node.Child("Lines", l => l.Stretch(20, 16, 20, 140).Grid(new System.Numerics.Vector2(430, 58), new System.Numerics.Vector2(16, 10))
+        // Three columns: the three categories, then the six research sub-tabs.
+        node.Child("Lines", l => l.Stretch(20, 16, 20, 144).Grid(new System.Numerics.Vector2(272, 60), new System.Numerics.Vector2(12, 12))
             .Child("Research", x => CountLine(x, "TextUI_Research", nameof(AchievementUIContext.ResearchClearCount), nameof(AchievementUIContext.ResearchTotalCount)))
             .Child("Store", x => CountLine(x, "TextUI_Store", nameof(AchievementUIContext.StoreClearCount), nameof(AchievementUIContext.StoreTotalCount)))
             .Child("MainStore", x => CountLine(x, "TextUI_MainStore", nameof(AchievementUIContext.MainStoreClearCount), nameof(AchievementUIContext.MainStoreTotalCount)))
@@ -160,8 +161,8 @@ public sealed class AchievementUI : SingletonBehaviour<AchievementUI>, UIBase
 
     private static UINode CountLine(UINode line, string label, string clear, string total) =>
         line.RoundedImage(UIStyle.Of("cream"))
-            .Child("Label", l => l.Stretch(16, 0, 140, 0).KeyedText(Keys + label, 20, TextAnchor.MiddleLeft, UIStyle.Espresso, x => x.Wrap = false, builtIn: false))
-            .Child("Value", v => v.Anchors(1, 0.5f, 1, 0.5f).Pivot(1, 0.5f).Pos(-16, 0).Size(120, 40)
+            .Child("Label", l => l.Stretch(16, 0, 96, 0).KeyedText(Keys + label, 20, TextAnchor.MiddleLeft, UIStyle.Espresso, x => x.Wrap = false, builtIn: false))
+            .Child("Value", v => v.Anchors(1, 0.5f, 1, 0.5f).Pivot(1, 0.5f).Pos(-16, 0).Size(80, 40)
                 .Text("", 21, TextAnchor.MiddleRight, UIStyle.Ink, x => x.Wrap = false).BindAmountOfMax(clear, total));
 
     /// <summary>One row: the first reward's picture, the group's name and step, the condition, the progress bar and text, and the state mark.</summary>
