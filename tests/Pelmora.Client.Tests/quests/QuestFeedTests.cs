@@ -105,6 +105,21 @@ public sealed class QuestFeedTests : IDisposable
         Assert.Equal("q_main_011", feed.MainQuest.desc!.Id);
     }
 
+    [Theory]
+    [InlineData(0, false)]
+    [InlineData(1, true)]
+    public void The_time_quests_cell_follows_the_sub_quests_once_the_first_main_quest_is_done(int passed, bool shown)
+    {
+        // The first main quest brings the time quest; its cell opens once that quest is passed.
+        var quests = f.Player.userQuestData;
+        quests.MainQuest = new QuestData(passed == 0 ? "q010001" : "q_main_002");
+        quests.EpisodeProgress = passed == 0 ? default : new KeyValuePair<int, int>(1, 0);
+        quests.TimeQuest = new TimeQuestData("q091101", TimeQuestData.NotStarted);
+        var feed = Open();
+        Assert.Equal(shown, feed.SubQuestList.Any(c => c.desc?.Id == "q091101"));
+        if (shown) Assert.Equal("q091101", feed.SubQuestList[^1].desc!.Id);
+    }
+
     [Fact]
     public void A_chain_whose_reward_popup_cannot_follow_still_ends_the_hold()
     {
