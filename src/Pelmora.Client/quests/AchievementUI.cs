@@ -82,7 +82,7 @@ public sealed class AchievementUI : SingletonBehaviour<AchievementUI>, UIBase
                         .Bind<InteractableSetter>(nameof(AchievementUIContext.CanGetAllReward))));
                 body.Child("Content", c => c.Stretch(282, 16, 16, 90).RoundedImage(UIStyle.Of("paper"))
                     .Child("SubTabs", s => s.Anchors(0, 1, 1, 1).Pivot(0.5f, 1).Pos(0, -8).Size(-16, 56)
-                        .Horizontal(6, null, controlWidth: true, controlHeight: true)
+                        .Horizontal(6, null, controlWidth: false, controlHeight: false, alignment: TextAnchor.MiddleLeft)
                         .Child("Theme", b => SubTab(b, "TextUI_Theme", nameof(AchievementUIContext.IsThemeResearchTab),
                             nameof(AchievementUIContext.OnThemeResearchCategoryClicked), nameof(AchievementUIContext.IsThemeResearchTag)))
                         .Child("Advertisement", b => SubTab(b, "TextUI_Advertisement", nameof(AchievementUIContext.IsADResearchTab),
@@ -130,7 +130,7 @@ public sealed class AchievementUI : SingletonBehaviour<AchievementUI>, UIBase
 
     /// <summary>A research sub-tab with its new mark.</summary>
     private static UINode SubTab(UINode tab, string label, string selected, string command, string tag) =>
-        tab.RoundedImage(UIStyle.Of("cream")).Button(command)
+        tab.Size(140, 52).Preferred(140, 52).RoundedImage(UIStyle.Of("cream")).Button(command)
             .Child("On", o => o.Stretch().RoundedImage(UIStyle.Of("caramel")).BindActive(selected))
             .Child("Label", l => l.Stretch(4, 2, 4, 2).KeyedText(Keys + label, 18, TextAnchor.MiddleCenter, UIStyle.Espresso, x => x.Wrap = false, builtIn: false))
             .Child("New", n => n.Anchors(1, 1, 1, 1).Pivot(1, 1).Pos(-4, -4).Size(16, 16).RoundedImage(UIStyle.Of("berry")).BindActive(tag));
