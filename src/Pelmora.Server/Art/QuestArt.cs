@@ -2,7 +2,7 @@ using Pelmora.Quests;
 
 namespace Pelmora.Server.Art;
 
-/// <summary>The quest and achievement screens' pictures: the quest-type icons of the feed and the achievement categories.</summary>
+/// <summary>The quest and achievement screens' pictures: the quest-type icons and episode banners of the feed and the achievement categories.</summary>
 public static class QuestArt
 {
     /// <summary>The atlas of the quest-type icons (the icon table's "IconQuest…" rows).</summary>
@@ -12,6 +12,9 @@ public static class QuestArt
     {
         foreach (var kind in new[] { "story", "time", "guild" })
             yield return new($"quest_{kind}.svg", 96, 96, Atlas: QuestAtlas, Sprite: kind);
+        // The episode banners under the feed's episode header, at the episode rows' image paths.
+        foreach (var episode in new[] { "ep1", "ep2" })
+            yield return new($"episode_{episode}.svg", 940, 224, Asset: $"Story/Episode/{episode}.png");
         foreach (var category in new[] { "research", "store", "mainstore", "info" })
             yield return new($"ach_{category}.svg", 96, 96, Atlas: AchievementUI.CategoryAtlas, Sprite: category);
     }

@@ -21,6 +21,7 @@ public sealed class SNSMainContext : Context
 
     private readonly Property<string> EpisodeNumTextProperty = new("");
     private readonly Property<string> MainQuestTitleProperty = new("");
+    private readonly Property<string> EpisodeImageProperty = new("");
     private readonly Property<int> MainQuestIndexProperty = new();
     private readonly Property<int> MainQuestCountProperty = new();
     private readonly Property<bool> IsEpisodeFinishedProperty = new();
@@ -54,6 +55,9 @@ public sealed class SNSMainContext : Context
 
     public string EpisodeNumText { get => EpisodeNumTextProperty.Value; set => EpisodeNumTextProperty.Value = value ?? ""; }
     public string MainQuestTitle { get => MainQuestTitleProperty.Value; set => MainQuestTitleProperty.Value = value ?? ""; }
+
+    /// <summary>The episode's banner picture (its row's image path).</summary>
+    public string EpisodeImage { get => EpisodeImageProperty.Value; set => EpisodeImageProperty.Value = value ?? ""; }
     public int MainQuestIndex { get => MainQuestIndexProperty.Value; set => MainQuestIndexProperty.Value = value; }
     public int MainQuestCount { get => MainQuestCountProperty.Value; set => MainQuestCountProperty.Value = value; }
     public bool IsEpisodeFinished { get => IsEpisodeFinishedProperty.Value; set => IsEpisodeFinishedProperty.Value = value; }
@@ -130,6 +134,7 @@ public sealed class SNSMainContext : Context
         EpisodeNumText = UIText.Format(UIText.Get("SNS_EPISODE_NUMTEXT"), episode.episodeNum);
         MainQuest.SetData(row, OnClickQuestItem);
         MainQuestTitle = episode.episodeName ?? "";
+        EpisodeImage = episode.image ?? "";
         MainQuestIndex = episode.quests.IndexOf(row) + 1;
         MainQuestCount = episode.quests.Count;
         EpisodeRewardList.Clear();
