@@ -114,6 +114,15 @@ public sealed class ScriptedOpen : Behaviour
                 step = 2;
                 return;
             }
+            if (Screen == "achievements")
+            {
+                // The HUD's menu button, then its achievement button; the screen is then shown on its store tab.
+                MainHUD.Current!.Context.OnButtonListClicked();
+                MainHUD.Current.Context.OnAchievementClicked();
+                Pelmora.Quests.AchievementUI.Current?.context?.OnStoreCategoryClicked();
+                step = 2;
+                return;
+            }
             if (Screen == "inventory")
             {
                 StartCoroutine(ScriptedItemRun.Inventory());

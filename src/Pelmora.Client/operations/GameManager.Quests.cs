@@ -86,15 +86,7 @@ public sealed partial class GameManager
         if (requestList is not { Count: > 0 }) return null;
         var sent = requestList.Select(p => new KeyValuePair<string, List<int>>(p.Key, new List<int>(p.Value ?? []))).ToList();
         return Operate<CompleteAllAchievementResponse>(
-            (player, now) =>
-            {
-                foreach (var (groupId, steps) in sent)
-                {
-                    var code = HouseServiceV2.CheckClearAllAchievement(player, now, groupId, steps);
-                    if (code != 0) return code;
-                }
-                return 0;
-            },
+            (player, now) => HouseServiceV2.CheckClearAllAchievement(player, now, sent),
             _ => new CompleteAllAchievementRequest { RequestList = sent },
             (player, response) =>
             {

@@ -124,6 +124,24 @@ public static partial class HouseServiceV2
         return collected.SequenceEqual(steps) ? 0 : Refused;
     }
 
+    /// <summary>
+    /// 0 when every pair of the claim-all list passes <see cref="CheckClearAllAchievement(UserData, int, string?, List{int}?, object?)"/>
+    /// and no group is named twice (its steps would be claimed, and rewarded, twice); 1 for an empty list or a repeated
+    /// group, else the first refusal.
+    /// </summary>
+    public static int CheckClearAllAchievement(UserData userData, int time, IReadOnlyList<KeyValuePair<string, List<int>>>? list, object? gameDB = null)
+    {
+        if (list is not { Count: > 0 }) return Refused;
+        var groups = new HashSet<string>(StringComparer.Ordinal);
+        foreach (var (groupId, steps) in list)
+        {
+            if (!groups.Add(groupId ?? "")) return Refused;
+            var code = CheckClearAllAchievement(userData, time, groupId, steps, gameDB);
+            if (code != 0) return code;
+        }
+        return 0;
+    }
+
     private static void ClaimStep(UserData userData, AchievementDataDescriptor step, int time, List<RewardInfo> rewardList)
     {
         userData.userAchievementData ??= new UserAchievementData();

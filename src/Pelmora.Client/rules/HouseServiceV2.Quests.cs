@@ -28,6 +28,10 @@ public static partial class HouseServiceV2
         return index >= 0 && ProgressPassed(data.EpisodeProgress, episode.episodeNum, index);
     }
 
+    /// <summary>Whether the quest of that id is completed (see <see cref="IsQuestCleared"/>); false for an id without a row.</summary>
+    public static bool IsQuestCompleted(UserData userData, string? questId) =>
+        TableLocator.questData.Find(questId, false) is { } quest && IsQuestCleared(userData, quest);
+
     private static bool ProgressPassed(KeyValuePair<int, int> progress, int episodeNum, int index) =>
         progress.Key > episodeNum || (progress.Key == episodeNum && progress.Value >= index);
 

@@ -53,11 +53,8 @@ internal static class QuestRoutes
     {
         var list = request.RequestList ?? [];
         if (list.Count == 0) return RuleAnswer.Refuse(0);
-        foreach (var (groupId, steps) in list)
-        {
-            var code = HouseServiceV2.CheckClearAllAchievement(call.Player, call.Now, groupId, steps);
-            if (code != 0) return RuleAnswer.Refuse(code);
-        }
+        var code = HouseServiceV2.CheckClearAllAchievement(call.Player, call.Now, list);
+        if (code != 0) return RuleAnswer.Refuse(code);
         HouseServiceV2.CompleteAllAchievement(call.Player, list, call.Now, out var rewards, out _, out var brandPower);
         var response = new CompleteAllAchievementResponse { CompleteList = list, addBrandPower = brandPower, time = call.Now };
         GrantedRewards.Grant(call.Player, rewards, response, call.Now);

@@ -94,13 +94,13 @@ public sealed class QuestProgressTests : IDisposable
     [Fact]
     public void A_time_quest_cleared_at_first_sight_shows_nothing_and_one_cleared_later_shows_one_toast()
     {
-        var seenCleared = new TimeQuestData("q_time_001", Now - 4000);
+        var seenCleared = new TimeQuestData("q091101", Now - 4000);
         GameManager.CheckQuestProgressEach(seenCleared, "");
         GameManager.CheckQuestProgressEach(seenCleared, "");
         Assert.Empty(Toasts());
 
         GameManager.questNoticeChecker.Clear();
-        var running = new TimeQuestData("q_time_001", Now - 3000);
+        var running = new TimeQuestData("q091101", Now - 3000);
         GameManager.CheckQuestProgressEach(running, "");
         TimeUtility.SetServerTime(Now + 600);
         GameManager.CheckQuestProgressEach(running, "");
@@ -152,7 +152,7 @@ public sealed class QuestProgressTests : IDisposable
         hud.UpdateQuest();
         Assert.Equal((0, "Normal", 2), (hud.SNSNoti, hud.SNSAnimTrigger, hud.SNSCount));
 
-        user.userQuestData.TimeQuest = new TimeQuestData("q_time_001", Now - 4000);
+        user.userQuestData.TimeQuest = new TimeQuestData("q091101", Now - 4000);
         hud.UpdateQuest();
         Assert.Equal((2, "Complete", 3), (hud.SNSNoti, hud.SNSAnimTrigger, hud.SNSCount));
     }

@@ -104,7 +104,7 @@ public sealed class UserQuestDataTableTests : IDisposable
     {
         var quests = new UserQuestData();
         quests.Init();
-        Assert.Equal("q_main_001", quests.MainQuest!.Id);
+        Assert.Equal("q010001", quests.MainQuest!.Id);
         Assert.Equal((long)QuestMask.MainQuest, quests.DirtyMask);
     }
 
@@ -116,10 +116,10 @@ public sealed class UserQuestDataTableTests : IDisposable
         var quests = user.userQuestData;
         var sub = TableLocator.questData.All().First(q => q.type == QuestType.SUB && q.clearConditions is { Count: > 0 });
         quests.AddSubQuest(new QuestData(sub.Id));
-        var expected = TableLocator.questData.Find("q_main_001")!.clearConditions!.Concat(sub.clearConditions!).Select(c => c.condition).ToList();
+        var expected = TableLocator.questData.Find("q010001")!.clearConditions!.Concat(sub.clearConditions!).Select(c => c.condition).ToList();
         Assert.Equal(expected, quests.GetAllConditions(user, 0, includeFinished: true));
         // Counted up to its target, a condition is cleared and left out.
-        var first = TableLocator.questData.Find("q_main_001")!.clearConditions![0];
+        var first = TableLocator.questData.Find("q010001")!.clearConditions![0];
         quests.MainQuest!.SetProgress(0, first.condition.TargetValue);
         Assert.DoesNotContain(first.condition, quests.GetAllConditions(user, 0, includeFinished: false));
     }
@@ -128,7 +128,7 @@ public sealed class UserQuestDataTableTests : IDisposable
     public void A_quest_is_found_by_its_row_type()
     {
         var quests = new UserQuestData();
-        var main = TableLocator.questData.Find("q_main_001")!;
+        var main = TableLocator.questData.Find("q010001")!;
         var sub = TableLocator.questData.All().First(q => q.type == QuestType.SUB);
         var time = TableLocator.questData.All().First(q => q.type == QuestType.TIME);
         quests.MainQuest = new QuestData(main.Id);

@@ -60,13 +60,13 @@ public sealed class QuestOperationTests : OperationFixture
     [Fact]
     public void Completing_a_main_quest_moves_to_the_servers_next_quest_calls_back_and_holds_the_level_up_popups()
     {
-        user.userQuestData.MainQuest = new QuestData("q_main_001");
+        user.userQuestData.MainQuest = new QuestData("q010001");
         user.storeData.storeDataDic["store000001"] = new StoreManageData("store000001") { StorePos = new IntVector2(3, 4) };
         CommonLevelUpPopupUI.LockPopup = false;
         var before = AttributionManager.Events.Count;
         var called = false;
-        GameManager.CompleteQuest("q_main_001", () => called = true);
-        Assert.Equal("q_main_001", Sent<CompleteQuestRequest>().questId);
+        GameManager.CompleteQuest("q010001", () => called = true);
+        Assert.Equal("q010001", Sent<CompleteQuestRequest>().questId);
         Answer(new CompleteQuestResponse { NextQuestId = "q_main_003", Time = Now });
 
         Assert.True(called);
@@ -91,9 +91,9 @@ public sealed class QuestOperationTests : OperationFixture
     [InlineData(false)]
     public void A_condition_the_server_judges_is_not_finished_by_the_client(bool clientCheck)
     {
-        user.userQuestData.MainQuest = new QuestData("q_main_001"); // its one condition is a store opening, not a client check
-        Assert.Null(GameManager.FinishQuestCondition("q_main_001", 0, clientCheck, null));
-        Assert.Null(GameManager.FinishQuestCondition("q_main_001", 5, clientCheck, null));
+        user.userQuestData.MainQuest = new QuestData("q010001"); // its one condition is a store opening, not a client check
+        Assert.Null(GameManager.FinishQuestCondition("q010001", 0, clientCheck, null));
+        Assert.Null(GameManager.FinishQuestCondition("q010001", 5, clientCheck, null));
         Assert.Empty(posted);
     }
 
@@ -102,16 +102,16 @@ public sealed class QuestOperationTests : OperationFixture
     {
         var condition = new QuestClearConditionDataDescriptor { type = RequireConditionType.ClientCheck, target = nameof(ClientCheckType.VISIT_SCENE_HOUSE), arg1 = 1 };
         condition.OnDeserialized();
-        var quest = TableLocator.questData.Find("q_main_001")!;
+        var quest = TableLocator.questData.Find("q010001")!;
         quest.clearConditions!.Add(condition);
         var index = quest.clearConditions.Count - 1;
-        user.userQuestData.MainQuest = new QuestData(new QuestDto { id = "q_main_001", progress = [.. new long[quest.clearConditions.Count]] });
+        user.userQuestData.MainQuest = new QuestData(new QuestDto { id = "q010001", progress = [.. new long[quest.clearConditions.Count]] });
 
-        Assert.Equal([("q_main_001", index)], GameManager.ClientCheckConditions(ClientCheckType.VISIT_SCENE_HOUSE));
-        Assert.Equal(0, HouseServiceV2.CheckFinishQuestCondition(user, "q_main_001", index, true, Now, out _));
+        Assert.Equal([("q010001", index)], GameManager.ClientCheckConditions(ClientCheckType.VISIT_SCENE_HOUSE));
+        Assert.Equal(0, HouseServiceV2.CheckFinishQuestCondition(user, "q010001", index, true, Now, out _));
         GameManager.FinishClientCheckCondition(ClientCheckType.VISIT_SCENE_HOUSE);
         var sent = Sent<FinishQuestConditionRequest>();
-        Assert.Equal(("q_main_001", index, true), (sent.questId, sent.index, sent.clientCheck));
+        Assert.Equal(("q010001", index, true), (sent.questId, sent.index, sent.clientCheck));
         Answer(new FinishQuestConditionResponse { ClearCash = 0 });
         Assert.Equal(1, user.userQuestData.MainQuest!.Progress[index]);
         // Met once: the same visit asks nothing more (the answer's follow-up checks post their own requests).

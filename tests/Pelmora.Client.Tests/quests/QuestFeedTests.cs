@@ -34,7 +34,7 @@ public sealed class QuestFeedTests : IDisposable
         Assert.Equal((10, 10), (feed.MainQuestIndex, feed.MainQuestCount));
 
         feed.MainQuest.OnClickQuestItem();
-        var cards = feed.MainQuestDetailList!;
+        var cards = feed.MainQuestDetailList;
         Assert.Equal(10, cards.Count);
         Assert.All(cards.Take(9), c => Assert.False(c.IsCurrentProgress));
         var running = cards[^1];
@@ -47,6 +47,28 @@ public sealed class QuestFeedTests : IDisposable
         feed.MainQuest.OnClickQuestItem();   // a second click closes the detail
         Assert.Null(feed.SelectedQuest);
         Assert.Equal("EpisodeClose", feed.QuestDetailAnimTrigger);
+    }
+
+    [Fact]
+    public void The_selected_quests_cards_and_condition_lines_are_drawn_and_follow_a_new_selection()
+    {
+        AtLastQuestOfEpisode();
+        var ui = UIManager.OpenUIPrefab<SNSMainUI>()!;
+        var feed = ui.context!;
+        int Drawn<T>() where T : Pelmora.Engine.Binding.Context =>
+            Utility.FindDeepChild(ui.Transform, SNSMainUI.MainArea)!.GameObject.GetComponentsInChildren<Pelmora.Engine.Binding.ContextHolder>()
+                .Count(h => h.Context is T && h.GameObject.ActiveInHierarchy);
+        feed.MainQuest.OnClickQuestItem();
+        f.Tick(5);
+        Assert.Equal((10, 2), (Drawn<SNSQuestDetailItemContext>(), Drawn<SNSQuestConditionItemContext>()));
+
+        // Closing and selecting again binds the new cards, not the first ones.
+        feed.MainQuest.OnClickQuestItem();
+        feed.MainQuest.OnClickQuestItem();
+        f.Tick(5);
+        var cards = Utility.FindDeepChild(ui.Transform, SNSMainUI.MainArea)!.GameObject.GetComponentsInChildren<Pelmora.Engine.Binding.ContextHolder>()
+            .Where(h => h.Context is SNSQuestDetailItemContext && h.GameObject.ActiveInHierarchy).Select(h => h.Context).ToList();
+        Assert.Equal(feed.MainQuestDetailList, cards);
     }
 
     [Fact]
@@ -81,6 +103,21 @@ public sealed class QuestFeedTests : IDisposable
         Assert.False(CommonLevelUpPopupUI.LockPopup);
         Assert.Equal(LevelUpType.UserLevel, CommonLevelUpPopupUI.ShownRequest![0]);
         Assert.Equal("q_main_011", feed.MainQuest.desc!.Id);
+    }
+
+    [Theory]
+    [InlineData(0, false)]
+    [InlineData(1, true)]
+    public void The_time_quests_cell_follows_the_sub_quests_once_the_first_main_quest_is_done(int passed, bool shown)
+    {
+        // The first main quest brings the time quest; its cell opens once that quest is passed.
+        var quests = f.Player.userQuestData;
+        quests.MainQuest = new QuestData(passed == 0 ? "q010001" : "q_main_002");
+        quests.EpisodeProgress = passed == 0 ? default : new KeyValuePair<int, int>(1, 0);
+        quests.TimeQuest = new TimeQuestData("q091101", TimeQuestData.NotStarted);
+        var feed = Open();
+        Assert.Equal(shown, feed.SubQuestList.Any(c => c.desc?.Id == "q091101"));
+        if (shown) Assert.Equal("q091101", feed.SubQuestList[^1].desc!.Id);
     }
 
     [Fact]

@@ -19,7 +19,7 @@ public sealed class QuestTablesTests : IDisposable
         Assert.Equal("ep000002", first.nextEpisode!.Id);
         Assert.Same(first, first.nextEpisode.prevEpisode);
         Assert.Null(first.nextEpisode.nextEpisode);
-        Assert.Equal(Enumerable.Range(1, 10).Select(i => $"q_main_{i:000}"), first.quests.Select(q => q.Id));
+        Assert.Equal(Enumerable.Range(2, 9).Select(i => $"q_main_{i:000}").Prepend("q010001"), first.quests.Select(q => q.Id));
         Assert.Equal(new[] { "q_main_011", "q_main_012" }, first.nextEpisode.quests.Select(q => q.Id));
     }
 

@@ -137,11 +137,16 @@ public sealed partial class SampleArtTests
                 if (!Shows(IconUtility.GetIconId(ItemType.FoodTruck, truck.Id), false)) found.Add($"food truck {truck.Id}");
             foreach (var profile in TableLocator.userProfileData.All().Where(p => !string.IsNullOrEmpty(p.Atlas)))
                 if (!Shows(profile.GetAtlasKey(), false)) found.Add($"profile {profile.Id}");
+            // Each episode's banner and the achievement screen's category icons.
+            foreach (var episode in TableLocator.episodeData.All())
+                if (!Shows(episode.image, false)) found.Add($"episode {episode.Id}'s banner");
+            foreach (var category in new[] { "research", "store", "mainstore", "info" })
+                if (!Shows(AtlasKey.Make(Pelmora.Quests.AchievementUI.CategoryAtlas, category), false)) found.Add($"achievement category {category}");
             // The bubble over an influencer guest shows the influencer's picture.
             foreach (var guest in TableLocator.storeGuestData.All().Where(g => g.spawnStoreId?.Contains(Pelmora.Store.NPCCommandManager.InfluencerSpawnWord, StringComparison.Ordinal) == true))
                 if (!Shows(Pelmora.Store.StoreNPCBubbleContext.GetIconPath(guest.Id), false)) found.Add($"influencer {guest.Id}'s bubble");
             return found;
-        });
+        }, piece => piece.Asset?.StartsWith("Story/Episode/", StringComparison.Ordinal) == true);
         Assert.True(missing.Count == 0, "icons without a picture in the art set: " + string.Join(", ", missing));
     }
 

@@ -66,30 +66,30 @@ public sealed class OperationRoadTests : ServerClientTest
         // The first quest asks for the first store on the world map; the server's copy is given both.
         EditStoredDto(dto =>
         {
-            dto.userQuestDto!.mainQuest = new QuestDto { id = "q_main_001" };
+            dto.userQuestDto!.mainQuest = new QuestDto { id = "q010001" };
             var store = dto.storeDto!.Single(s => s!.StoreID == "store000001")!;
             (store.StorePosX, store.StorePosY) = (10, 12);
         });
         ReloadPlayer();
         var user = GameManager.user!;
-        Assert.Equal(0, HouseServiceV2.CheckCompleteQuest(user, TimeUtility.Now, "q_main_001", out var next, null, -1));
+        Assert.Equal(0, HouseServiceV2.CheckCompleteQuest(user, TimeUtility.Now, "q010001", out var next, null, -1));
         var goldBefore = user.userGameData.Gold;
         var progressBefore = user.userQuestData!.EpisodeProgress;
 
         var called = false;
-        Assert.NotNull(GameManager.CompleteQuest("q_main_001", () => called = true));
+        Assert.NotNull(GameManager.CompleteQuest("q010001", () => called = true));
         TickUntil(() => called && user.userGameData.Gold > goldBefore);
 
         var stored = StoredPlayer();
         Assert.Equal(next, stored.userQuestData!.MainQuest!.Id);
         // The quest's gold, and the rolls of its reward rows, reached both sides alike.
-        Assert.True(stored.userGameData.Gold >= goldBefore + TableLocator.questData.Find("q_main_001")!.gold);
+        Assert.True(stored.userGameData.Gold >= goldBefore + TableLocator.questData.Find("q010001")!.gold);
         Assert.Equal(user.userGameData.Gold, stored.userGameData.Gold);
 
         // A client that still believes it holds the quest sends it again; the server's copy refuses and stores nothing.
-        user.userQuestData!.MainQuest = new QuestData("q_main_001");
+        user.userQuestData!.MainQuest = new QuestData("q010001");
         user.userQuestData.EpisodeProgress = progressBefore;
-        var request = new CompleteQuestRequest { questId = "q_main_001" };
+        var request = new CompleteQuestRequest { questId = "q010001" };
         Assert.True(request.CheckValid());
         var before = StoredPlayerData();
         int? refused = null;
@@ -150,12 +150,12 @@ public sealed class OperationRoadTests : ServerClientTest
     public void A_quest_story_report_is_answered_and_a_finished_one_joins_the_stored_collection()
     {
         CreatePlayer("Reader");
-        var talk = TableLocator.talkData.Find(TableLocator.questData.Find("q_main_001")!.startTalkId)!;
+        var talk = TableLocator.talkData.Find(TableLocator.questData.Find("q010001")!.startTalkId)!;
         talk.GetDefaultProgressHisotry(out var path, out var choices);
         List<string>? rewards = null;
-        GameManager.ProgressStory(StoryType.QUEST, "q_main_001", path, choices, r => rewards = r);
+        GameManager.ProgressStory(StoryType.QUEST, "q010001", path, choices, r => rewards = r);
         TickUntil(() => rewards is not null);
         var ends = talk[path[^1]]?.type is TalkSequenceType.FINISH or TalkSequenceType.END;
-        Assert.Equal(ends, StoredPlayer().collectionData.collections.ContainsKey("q_main_001"));
+        Assert.Equal(ends, StoredPlayer().collectionData.collections.ContainsKey("q010001"));
     }
 }

@@ -40,7 +40,7 @@ public sealed class PlayerRecordRoadTests : ServerClientTest
         ]);
         var quests = dto.userQuestDto ??= new UserQuestDto();
         quests.subQuests = [new QuestDto { id = "q_sub_001", progress = [0] }];
-        quests.timeQuest = new TimeQuestDto { id = "q_time_001", startTIme = now - 100 };
+        quests.timeQuest = new TimeQuestDto { id = "q091101", startTIme = now - 100 };
         quests.questRecords = ["q_main_000"];
         dto.userAchievementDto = new UserAchievementDto
         {
@@ -65,7 +65,7 @@ public sealed class PlayerRecordRoadTests : ServerClientTest
         Assert.Equal(1, user.invenData.ItemCount("obj_chair_cushion", 1, 1, 2));
         Assert.Equal((0, 1), (user.invenData.ItemCount("obj_table_round", 0, -1, 1), user.invenData.ItemCount("obj_table_round", 0, -1, 2)));
         Assert.True(user.invenData.GetObjectItem(9001)!.installInfo.isInstalled);
-        Assert.Equal("q_time_001", user.userQuestData.GetQuestData("q_time_001")!.Id);
+        Assert.Equal("q091101", user.userQuestData.GetQuestData("q091101")!.Id);
         Assert.Equal(["ach_gold_1"], user.userAchievementData.AchievementRecords.Select(r => r.Id));
 
         // The client writes back exactly the stored records, and the server, which stores what the client's own

@@ -114,8 +114,8 @@ internal static class QuestFeedLayout
                 .Child("ItemQuestList", l => l.Vertical(6, null, controlWidth: true, controlHeight: true).Fit(FitMode.Unconstrained, FitMode.PreferredSize)
                     .Items(nameof(SNSQuestDetailItemContext.ConditionList), LineTemplate))
                 .Child("RewardCaption", c => c.Size(0, 28).Preferred(-1, 28).KeyedText("SNS/TextUI_Reward", 19, TextAnchor.MiddleLeft, UIStyle.Espresso, builtIn: false))
-                .Child("Rewards", g => g.Size(0, RewardCells.Height).Preferred(-1, RewardCells.Height)
-                    .Horizontal(10, null, controlWidth: false, controlHeight: false, alignment: TextAnchor.MiddleLeft)
+                // A grid, so that a long reward list wraps within the card instead of widening it.
+                .Child("Rewards", g => g.Grid(new Vector2(RewardCells.Width, RewardCells.Height), new Vector2(10, 10))
                     .Items(nameof(SNSQuestDetailItemContext.RewardList), RewardCells.Template))
                 .Child("Complete", c => c.Size(0, 64).Preferred(-1, 64).BindActive(nameof(SNSQuestDetailItemContext.ShowComplete))
                     .Child("Button", b => b.Anchors(0.5f, 0.5f, 0.5f, 0.5f).Size(280, 60)

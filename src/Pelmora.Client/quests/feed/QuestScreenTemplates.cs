@@ -11,5 +11,8 @@ public static class QuestScreenTemplates
         register(SNSRewardPopupUI.PrefabPath, SNSRewardPopupUI.Layout);
         register(SNSEpisodeRewardPopupUI.PrefabPath, SNSEpisodeRewardPopupUI.Layout);
         QuestFeedLayout.Register(register);
+        register(AchievementUI.PrefabPath, AchievementUI.Layout);
+        register(AchievementUI.RowPath, AchievementUI.Row);
+        register(AchievementDetailPopupUI.PrefabPath, AchievementDetailPopupUI.Layout);
     }
 }

@@ -21,6 +21,7 @@ public sealed class SNSMainContext : Context
 
     private readonly Property<string> EpisodeNumTextProperty = new("");
     private readonly Property<string> MainQuestTitleProperty = new("");
+    private readonly Property<string> EpisodeImageProperty = new("");
     private readonly Property<int> MainQuestIndexProperty = new();
     private readonly Property<int> MainQuestCountProperty = new();
     private readonly Property<bool> IsEpisodeFinishedProperty = new();
@@ -36,8 +37,6 @@ public sealed class SNSMainContext : Context
     private readonly Property<bool> ShowEpisodeRewardDetailProperty = new();
     private readonly Property<bool> EpisodeRewardAnimBooleanProperty = new();
     private readonly Property<Collection<RewardItemContext>> EpisodeRewardListProperty = new(new());
-    private readonly Property<Collection<SNSQuestDetailItemContext>?> MainQuestDetailListProperty = new();
-    private readonly Property<Collection<SNSQuestDetailItemContext>?> SubQuestDetailListProperty = new();
     private readonly Property<int> QuestCountProperty = new();
     private readonly Property<int> MessageTabNotiProperty = new();
 
@@ -56,6 +55,9 @@ public sealed class SNSMainContext : Context
 
     public string EpisodeNumText { get => EpisodeNumTextProperty.Value; set => EpisodeNumTextProperty.Value = value ?? ""; }
     public string MainQuestTitle { get => MainQuestTitleProperty.Value; set => MainQuestTitleProperty.Value = value ?? ""; }
+
+    /// <summary>The episode's banner picture (its row's image path).</summary>
+    public string EpisodeImage { get => EpisodeImageProperty.Value; set => EpisodeImageProperty.Value = value ?? ""; }
     public int MainQuestIndex { get => MainQuestIndexProperty.Value; set => MainQuestIndexProperty.Value = value; }
     public int MainQuestCount { get => MainQuestCountProperty.Value; set => MainQuestCountProperty.Value = value; }
     public bool IsEpisodeFinished { get => IsEpisodeFinishedProperty.Value; set => IsEpisodeFinishedProperty.Value = value; }
@@ -110,8 +112,11 @@ public sealed class SNSMainContext : Context
     public bool ShowEpisodeRewardDetail { get => ShowEpisodeRewardDetailProperty.Value; set => ShowEpisodeRewardDetailProperty.Value = value; }
     public bool EpisodeRewardAnimBoolean { get => EpisodeRewardAnimBooleanProperty.Value; set => EpisodeRewardAnimBooleanProperty.Value = value; }
     public Collection<RewardItemContext> EpisodeRewardList { get => EpisodeRewardListProperty.Value; set => EpisodeRewardListProperty.Value = value; }
-    public Collection<SNSQuestDetailItemContext>? MainQuestDetailList { get => MainQuestDetailListProperty.Value; set => MainQuestDetailListProperty.Value = value; }
-    public Collection<SNSQuestDetailItemContext>? SubQuestDetailList { get => SubQuestDetailListProperty.Value; set => SubQuestDetailListProperty.Value = value; }
+    /// <summary>The main quest's cards (its episode's up to it); refilled in place, as the list binds the collection object itself.</summary>
+    public Collection<SNSQuestDetailItemContext> MainQuestDetailList { get; } = new();
+
+    /// <summary>The selected sub or time quest's card; refilled in place like <see cref="MainQuestDetailList"/>.</summary>
+    public Collection<SNSQuestDetailItemContext> SubQuestDetailList { get; } = new();
     public int QuestCount { get => QuestCountProperty.Value; set => QuestCountProperty.Value = value; }
     public int MessageTabNoti { get => MessageTabNotiProperty.Value; set => MessageTabNotiProperty.Value = value; }
 
@@ -129,14 +134,17 @@ public sealed class SNSMainContext : Context
         EpisodeNumText = UIText.Format(UIText.Get("SNS_EPISODE_NUMTEXT"), episode.episodeNum);
         MainQuest.SetData(row, OnClickQuestItem);
         MainQuestTitle = episode.episodeName ?? "";
+        EpisodeImage = episode.image ?? "";
         MainQuestIndex = episode.quests.IndexOf(row) + 1;
         MainQuestCount = episode.quests.Count;
         EpisodeRewardList.Clear();
         EpisodeRewardList.AddRange(QuestLines.Rewards(episode.userExp, episode.gold, QuestLines.RewardRows(episode.rewardIds)));
     }
 
+    /// <summary>Unlocked once the quest is recorded or, as the first main quest, passed by the episode progress; or while it is a sub quest whose cell was opened.</summary>
     private static bool TimeQuestUnlocked(UserQuestData quests) =>
         quests.QuestRecords.Contains(TimeQuestUnlockId)
+        || (GameManager.user is { } player && Pelmora.Rules.HouseServiceV2.IsQuestCompleted(player, TimeQuestUnlockId))
         || (quests.SubQuests.Any(q => q.Id == TimeQuestUnlockId) && LocalStorage.GetNewTagData(NewTagType.QuestStatus, TimeQuestUnlockId));
 
     public void UpdateSubQuests()
@@ -203,16 +211,16 @@ public sealed class SNSMainContext : Context
             return;
         }
         SelectedQuest = target;
-        MainQuestDetailList = null;
-        SubQuestDetailList = null;
+        MainQuestDetailList.Clear();
+        SubQuestDetailList.Clear();
         if (target.desc is not { } row) return;
-        if (row.type != QuestType.MAIN) SubQuestDetailList = new Collection<SNSQuestDetailItemContext> { new(target.questData, row, 0, 0) };
+        if (row.type != QuestType.MAIN) SubQuestDetailList.Add(new SNSQuestDetailItemContext(target.questData, row, 0, 0));
         else if (TableLocator.episodeData.Find(row.typeArg, false) is { } episode)
         {
-            var cards = new Collection<SNSQuestDetailItemContext>();
+            var cards = new List<SNSQuestDetailItemContext>();
             var last = episode.quests.IndexOf(row);
             for (var i = 0; i <= last; i++) cards.Add(new SNSQuestDetailItemContext(target.questData, episode.quests[i], i, episode.quests.Count));
-            MainQuestDetailList = cards;
+            MainQuestDetailList.AddRange(cards);
         }
         UIManager.GetUIPrefab<SNSMainUI>()?.RebuildQuestDetail();
     }

@@ -164,9 +164,17 @@ public sealed class SNSMainUI : SingletonBehaviour<SNSMainUI>, UIBase
 
     private static UINode EpisodeHeader(UINode e) =>
         e.Size(0, 112).Preferred(-1, 112).RoundedImage(UIStyle.Of("caramel")).BindActive(nameof(SNSMainContext.ShowMainQuest))
-            .Child("Number", n => n.Anchors(0, 1, 1, 1).Pivot(0, 1).Pos(16, -8).Size(-150, 28).Text("", 19, TextAnchor.MiddleLeft, Color.White, x => x.Wrap = false)
+            .Child("Banner", b => b.Stretch().Image(Color.White).Bind<ImageSetter>(nameof(SNSMainContext.EpisodeImage)).With<ImageShownWithSprite>())
+            .Child("Number", n => n.Anchors(0, 1, 1, 1).Pivot(0, 1).Pos(16, -12).Size(-150, 26).Text("", 19, TextAnchor.MiddleLeft, Color.White, x => x.Wrap = false)
                 .BindText(nameof(SNSMainContext.EpisodeNumText)))
-            .Child("Title", n => n.Anchors(0, 1, 1, 1).Pivot(0, 1).Pos(16, -36).Size(-150, 36).Text("", 26, TextAnchor.MiddleLeft, Color.White, x => x.Wrap = false)
+            .Child("Title", n => n.Anchors(0, 1, 1, 1).Pivot(0, 1).Pos(16, -36).Size(-168, 36).Text("", 26, TextAnchor.MiddleLeft, Color.White, x =>
+                {
+                    // A long episode name shrinks to fit beside the reward button.
+                    x.Wrap = false;
+                    x.ResizeTextForBestFit = true;
+                    x.ResizeTextMinSize = 14;
+                    x.ResizeTextMaxSize = 26;
+                })
                 .BindText(nameof(SNSMainContext.MainQuestTitle)))
             .Child("Bar", g => g.Anchors(0, 0, 1, 0).Pivot(0, 0).Pos(16, 14).Size(-240, 16).RoundedImage(UIStyle.Track)
                 .Child("Fill", f => f.Stretch().Image(UIStyle.Fill, UIStyle.Rounded, i =>

@@ -140,8 +140,8 @@ public class SNSQuestDetailItemContext : Context
     {
         ShowFirstDialogue = ShowUserDialogue = ShowStartDialogue = ShowEndDialogue = IsCurrentProgress = ShowComplete = false;
         FirstBeanieText = UserText = StartBeanieText = EndBeanieText = "";
-        ConditionList = new Collection<SNSQuestConditionItemContext>();
-        RewardList = new Collection<RewardItemContext>();
+        ConditionList.Clear();
+        RewardList.Clear();
     }
 
     /// <summary>A card shown again: filled from its stored quest.</summary>

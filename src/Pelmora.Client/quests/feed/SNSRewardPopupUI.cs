@@ -173,7 +173,6 @@ public sealed class SNSEpisodeRewardPopupContext : Context
     private readonly Property<string> DescriptionProperty = new("");
     private readonly Property<bool> IsEpisodeRewardProperty = new();
     private readonly Property<int> EpisodeNumProperty = new();
-    private readonly Property<Collection<RewardItemContext>> RewardListProperty = new(new());
 
     public Action? onClose;
 
@@ -181,7 +180,8 @@ public sealed class SNSEpisodeRewardPopupContext : Context
     public string Description { get => DescriptionProperty.Value; set => DescriptionProperty.Value = value ?? ""; }
     public bool IsEpisodeReward { get => IsEpisodeRewardProperty.Value; set => IsEpisodeRewardProperty.Value = value; }
     public int EpisodeNum { get => EpisodeNumProperty.Value; set => EpisodeNumProperty.Value = value; }
-    public Collection<RewardItemContext> RewardList { get => RewardListProperty.Value; set => RewardListProperty.Value = value; }
+    /// <summary>The rewards shown; refilled in place, as the list binds the collection object itself.</summary>
+    public Collection<RewardItemContext> RewardList { get; } = new();
 
     public void SetData(EpisodeDataDescriptor episode, Action? close)
     {
@@ -190,9 +190,8 @@ public sealed class SNSEpisodeRewardPopupContext : Context
         IsEpisodeReward = true;
         EpisodeNum = episode.episodeNum;
         onClose = close;
-        var list = new Collection<RewardItemContext>();
-        list.AddRange(QuestLines.Rewards(episode.userExp, episode.gold, QuestLines.RewardRows(episode.rewardIds)));
-        RewardList = list;
+        RewardList.Clear();
+        RewardList.AddRange(QuestLines.Rewards(episode.userExp, episode.gold, QuestLines.RewardRows(episode.rewardIds)));
     }
 
     public void SetData(string title, string description, IEnumerable<string> rewardTexts)
@@ -201,9 +200,8 @@ public sealed class SNSEpisodeRewardPopupContext : Context
         Description = description;
         IsEpisodeReward = false;
         onClose = null;
-        var list = new Collection<RewardItemContext>();
-        foreach (var text in rewardTexts) list.Add(new RewardItemContext(RewardInfo.StringToObj(text)));
-        RewardList = list;
+        RewardList.Clear();
+        RewardList.AddRange(rewardTexts.Select(text => new RewardItemContext(RewardInfo.StringToObj(text))));
     }
 
     public void OnClickClose()

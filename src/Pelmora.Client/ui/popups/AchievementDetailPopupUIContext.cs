@@ -12,6 +12,7 @@ public sealed class AchievementDetailPopupUIContext : Context
 {
     private readonly Property<string> TitleProperty = new("");
     private readonly Property<int> StepProperty = new();
+    private readonly Property<string> StepTextProperty = new("");
     private readonly Property<string> DescriptionProperty = new("");
     private readonly Property<bool> IsCompleteProperty = new();
     private readonly Property<Collection<RewardItemContext>> RewardsProperty = new(new());
@@ -26,6 +27,7 @@ public sealed class AchievementDetailPopupUIContext : Context
         this.parent = parent;
         Title = context.Desc.name ?? "";
         Step = context.AchieveDesc.Step;
+        StepText = UIText.Format(UIText.Get(AchievementItemContext.StepKey), Step);
         Description = context.Description;
         IsComplete = context.IsComplete;
         var rewards = new Collection<RewardItemContext>();
@@ -40,6 +42,10 @@ public sealed class AchievementDetailPopupUIContext : Context
 
     public string Title { get => TitleProperty.Value; set => TitleProperty.Value = value ?? ""; }
     public int Step { get => StepProperty.Value; set => StepProperty.Value = value; }
+    public string StepText { get => StepTextProperty.Value; set => StepTextProperty.Value = value ?? ""; }
+
+    /// <summary>The claim on its way to the server, or none: the button sends one at a time.</summary>
+    public Pelmora.Net.IWWWRequest? claiming;
     public string Description { get => DescriptionProperty.Value; set => DescriptionProperty.Value = value ?? ""; }
     public bool IsComplete { get => IsCompleteProperty.Value; set => IsCompleteProperty.Value = value; }
     public Collection<RewardItemContext> Rewards { get => RewardsProperty.Value; set => RewardsProperty.Value = value; }
@@ -51,16 +57,14 @@ public sealed class AchievementDetailPopupUIContext : Context
 
     public void OnRewardClicked()
     {
-        GameManager.CompleteAchievement(achieveItemContext.Desc.Id ?? "", achieveItemContext.AchieveDesc.Step, OnRewardCollected);
+        if (claiming is { IsDone: false }) return;
+        claiming = GameManager.CompleteAchievement(achieveItemContext.Desc.Id ?? "", achieveItemContext.AchieveDesc.Step, OnRewardCollected);
     }
 
-    /// <summary>The success step of collecting: close the detail, then the notice of what was gained (brand power only when some was added).</summary>
+    /// <summary>The success step of collecting: close the detail, rebuild the open achievement screen, then the banner of what was gained.</summary>
     public void OnRewardCollected(List<string>? rewardInfos, int addBrandPower)
     {
         OnCloseClicked();
-        var cells = new Collection<RewardItemContext>();
-        if (addBrandPower > 0) cells.Add(new RewardItemContext("brandPower", addBrandPower, UIText.Get("TEXT_BRAND_POWER"), 0));
-        foreach (var text in rewardInfos ?? []) cells.Add(new RewardItemContext(RewardInfo.StringToObj(text)));
-        UIManager.OpenUIPrefab<CommonLevelUpLableUI>(UIText.Get("ACHIEVEMENT_COMPLETE_TITLE"), cells, "", LevelUpLableType.Achieve);
+        AchievementUIContext.ShowSingleClaim(rewardInfos, addBrandPower);
     }
 }

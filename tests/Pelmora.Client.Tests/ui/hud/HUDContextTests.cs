@@ -74,6 +74,8 @@ public sealed class HUDContextTests : IDisposable
     [Fact]
     public void A_guild_count_lights_the_group_badge_except_in_the_guild_office()
     {
+        // Every achievement claimed, so that no other badge of the group is lit.
+        foreach (var step in TableLocator.achievementGroupData.All().SelectMany(g => g.list ?? [])) user.userAchievementData.CompleteAchievement(step, Now);
         var main = new MainHUDContext();
         var office = new GuildOfficeHUDContext();
         main.AddGuildNoti(1);
