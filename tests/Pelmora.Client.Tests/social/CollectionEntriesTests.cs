@@ -179,7 +179,7 @@ public sealed class CollectionEntriesTests : IDisposable
     public void A_quest_with_one_talk_is_titled_by_its_name_and_replays_from_the_ready_state()
     {
         user.userQuestData.EpisodeProgress = new KeyValuePair<int, int>(2, 0);
-        var quest = TableLocator.questData.Find("q_main_001")!;
+        var quest = TableLocator.questData.Find("q010001")!;
         var talk = Assert.Single(StoryVoiceDetailItemContext.QuestEntries(quest));
         Assert.Equal(quest.questName, talk.Title);
         Assert.Equal((StoryVoiceDetailItemContext.StoryReady, false, false), (talk.State, talk.IsNewTag, talk.IsGettable));
