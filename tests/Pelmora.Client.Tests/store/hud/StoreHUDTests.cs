@@ -144,7 +144,7 @@ public sealed class StoreHUDTests : IDisposable
         f.Store.StarPoint = 0;
         var relief = UIManager.GetUIPrefab<StoreReliefPopupUI>();
         Assert.True(relief is { IsActiveAndEnabled: true });
-        Assert.Same(f.Store, relief!.context!.storeManageData);
+        Assert.Same(f.Store, relief!.context!.StoreManageData);
     }
 
     [Fact]
