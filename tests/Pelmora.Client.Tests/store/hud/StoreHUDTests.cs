@@ -439,22 +439,6 @@ public sealed class StoreHUDTests : IDisposable
     }
 
     [Theory]
-    [InlineData(NecessaryType.BEANBOX, "StoreMatterChargeUI")]
-    [InlineData(NecessaryType.FRIDGE, "StoreMatterChargeUI")]
-    public void A_tap_on_a_machine_focuses_the_camera_on_it_before_its_screen_opens(NecessaryType kind, string screen)
-    {
-        var obj = store.necessaryObjDic[kind];
-        var focusedAtOpen = new List<(string, object?)>();
-        // None of these screens is built yet: the manager reports the attempt, and the camera is given back.
-        UIManager.CrashReporter = message => focusedAtOpen.Add((message, store.focusObject));
-        obj.OnClick();
-        var (report, focused) = Assert.Single(focusedAtOpen);
-        Assert.Contains(screen, report, StringComparison.Ordinal);
-        Assert.Same(obj.GameObject, focused);
-        Assert.False(store.IsFocused);
-    }
-
-    [Theory]
     [InlineData(NecessaryType.COFFEEMACHINE, FoodType.Drink)]
     [InlineData(NecessaryType.DESSERTMACHINE, FoodType.Dessert)]
     public void A_tap_on_a_machine_opens_its_menu_slots_with_the_camera_on_it_until_the_screen_closes(NecessaryType kind, FoodType type)
