@@ -111,16 +111,18 @@ public sealed class StoreMatterChargeUI : SingletonBehaviour<StoreMatterChargeUI
         }
     }
 
-    /// <summary>A badge shown for a while each time the bound trigger becomes "Active" (also when it already was).</summary>
+    /// <summary>A child shown for a while each time the bound trigger is set to its value (also when it already held it).</summary>
     internal sealed class TriggeredBadge : ValueSetter
     {
         public float seconds = 2.5f;
+        public string trigger = "Active";
+        public string badge = "Badge";
 
         private float left;
 
         protected override void OnValueChanged(object? value)
         {
-            if (value as string != "Active") return;
+            if (value as string != trigger) return;
             left = seconds;
             Badge(true);
         }
@@ -134,7 +136,7 @@ public sealed class StoreMatterChargeUI : SingletonBehaviour<StoreMatterChargeUI
 
         private void Badge(bool shown)
         {
-            if (Transform.Find("Badge")?.GameObject is { } badge) badge.SetActive(shown);
+            if (Transform.Find(badge)?.GameObject is { } child) child.SetActive(shown);
         }
     }
 
@@ -162,16 +164,16 @@ public sealed class StoreMatterChargeUI : SingletonBehaviour<StoreMatterChargeUI
                         .KeyedText(Keys + "TextUI_Drop", 18, TextAnchor.MiddleCenter, UIStyle.SoftInk, x => x.Wrap = false, builtIn: false))
                     .Child("Amounts", a => a.Anchors(0, 0, 1, 0).Pivot(0.5f, 0).Pos(0, 8).Size(-16, 80)
                         .Horizontal(6, null, controlWidth: false, controlHeight: false, alignment: TextAnchor.MiddleCenter)
-                        .Child("Beans", s => Stock(s, "beans", "StoreData.Bean", nameof(StoreMatterChargeContext.ShowBeanAmount), true))
-                        .Child("Fruits", s => Stock(s, "fruits", "StoreData.Fruit", nameof(StoreMatterChargeContext.ShowFruitAmount), false))
-                        .Child("Milks", s => Stock(s, "milks", "StoreData.Milk", nameof(StoreMatterChargeContext.ShowMilkAmount), false))
-                        .Child("Grains", s => Stock(s, "grains", "StoreData.Grain", nameof(StoreMatterChargeContext.ShowGrainAmount), false))))
+                        .Child("Beans", s => Stock(s, "beans", "StoreData.Bean", nameof(StoreMatterChargeContext.ShowBeanAmount), nameof(StoreMatterChargeContext.BeanIncreaseAmount), true))
+                        .Child("Fruits", s => Stock(s, "fruits", "StoreData.Fruit", nameof(StoreMatterChargeContext.ShowFruitAmount), nameof(StoreMatterChargeContext.FruitIncreaseAmount), false))
+                        .Child("Milks", s => Stock(s, "milks", "StoreData.Milk", nameof(StoreMatterChargeContext.ShowMilkAmount), nameof(StoreMatterChargeContext.MilkIncreaseAmount), false))
+                        .Child("Grains", s => Stock(s, "grains", "StoreData.Grain", nameof(StoreMatterChargeContext.ShowGrainAmount), nameof(StoreMatterChargeContext.GrainIncreaseAmount), false))))
                 .Child("Buttons", b => b.Anchors(0, 1, 1, 1).Pivot(0, 1).Pos(400, -78).Size(-420, 236)
                     .Horizontal(14, null, controlWidth: false, controlHeight: false, alignment: TextAnchor.MiddleCenter)
-                    .Child("Beans", m => Matter(m, "Beans", "beans", "Beans", "MaxBeans", true))
-                    .Child("Fruits", m => Matter(m, "Fruits", "fruits", "Fruits", "MaxFruits", false))
-                    .Child("Milks", m => Matter(m, "Milks", "milks", "Milks", "MaxMilks", false))
-                    .Child("Grains", m => Matter(m, "Grains", "grains", "Grains", "MaxGrains", false))))
+                    .Child("Beans", m => Matter(m, "Beans", "beans", "Beans", true))
+                    .Child("Fruits", m => Matter(m, "Fruits", "fruits", "Fruits", false))
+                    .Child("Milks", m => Matter(m, "Milks", "milks", "Milks", false))
+                    .Child("Grains", m => Matter(m, "Grains", "grains", "Grains", false))))
             .Child("Drag", d => d.Anchors(0, 0, 0, 0).Pivot(0.5f, 0.5f).Size(96, 96)
                 .Image(Color.White, configure: c => { c.PreserveAspect = true; c.RaycastTarget = false; })
                 .Bind<ImageSetter>(nameof(StoreMatterChargeContext.SelectedBox))
@@ -182,22 +184,26 @@ public sealed class StoreMatterChargeUI : SingletonBehaviour<StoreMatterChargeUI
     }
 
     // The store's amount of one ingredient over its capacity, with the badge a tap or a refill shows.
-    private static UINode Stock(UINode s, string icon, string resource, string trigger, bool bean) =>
+    private static UINode Stock(UINode s, string icon, string resource, string trigger, string gain, bool bean) =>
         s.Size(bean ? 200 : 108, 76).Preferred(bean ? 200 : 108, 76).RoundedImage(UIStyle.Panel)
             .Child("Icon", i => i.Anchors(0.5f, 1, 0.5f, 1).Pivot(0.5f, 1).Pos(0, -4).Size(32, 32).AtlasPicture(UIArt.CommonIconAtlas, icon))
             .Child("Value", v => v.Anchors(0, 0, 1, 0).Pivot(0.5f, 0).Pos(0, 6).Size(-6, 28)
                 .Text("", 15, TextAnchor.MiddleCenter, UIStyle.Ink, x => x.Wrap = false).BindAmountOfMax(resource + ".Current", resource + ".Max"))
             .Child("Badge", g => g.Stretch().RoundedImage(UIStyle.Of("deepGold").WithAlpha(0.35f)).Active(false))
+            .Child("Gain", g => g.Anchors(0.5f, 1, 0.5f, 1).Pivot(0.5f, 0).Pos(0, 2).Size(100, 26).RoundedImage(UIStyle.Of("leaf"))
+                .Child("Text", t => t.Stretch().Text("", 16, TextAnchor.MiddleCenter, Color.White, x => x.Wrap = false).BindAmount(gain, "+{0}"))
+                .Active(false))
             .With<TriggeredBadge>(t => t.Path = trigger)
+            .With<TriggeredBadge>(t => { t.Path = nameof(StoreMatterChargeContext.UpgradeAnim); t.trigger = bean ? "Beanbox" : "Fridge"; t.badge = "Gain"; })
             .BindActive(nameof(StoreMatterChargeContext.IsBeanBox), invert: !bean);
 
     // One ingredient button: its picture and the player's own stock; dragged onto the machine, it refills it.
-    private static UINode Matter(UINode m, string matter, string icon, string stock, string max, bool bean) =>
+    private static UINode Matter(UINode m, string matter, string icon, string stock, bool bean) =>
         m.Size(104, 200).Preferred(104, 200).AtlasPicture(UIArt.StoreMenuAtlas, UIArt.MatterButton).With<MatterButtonInput>(b => b.matter = matter)
             .Child("Icon", i => i.Anchors(0.5f, 1, 0.5f, 1).Pivot(0.5f, 1).Pos(0, -16).Size(72, 72).AtlasPicture(UIArt.CommonIconAtlas, icon))
             .Child("Mine", t => t.Anchors(0, 0, 1, 0).Pivot(0.5f, 0).Pos(0, 58).Size(-8, 22)
                 .KeyedText(Keys + "TextUI_Mine", 14, TextAnchor.MiddleCenter, UIStyle.SoftInk, x => x.Wrap = false, builtIn: false))
             .Child("Stock", v => v.Anchors(0, 0, 1, 0).Pivot(0.5f, 0).Pos(0, 20).Size(-8, 34)
-                .Text("", 17, TextAnchor.MiddleCenter, UIStyle.Ink, x => x.Wrap = false).BindAmountOfMax("myUserContext." + stock, "myUserContext." + max))
+                .Text("", 17, TextAnchor.MiddleCenter, UIStyle.Ink, x => x.Wrap = false).BindAmount("myUserContext." + stock))
             .BindActive(nameof(StoreMatterChargeContext.IsBeanBox), invert: !bean);
 }

@@ -171,6 +171,8 @@ public class StoreMenuContext : Context
         var type = drink ? NecessaryType.COFFEEMACHINE : NecessaryType.DESSERTMACHINE;
         var level = store.Machines.TryGetValue(type, out var record) ? record.Level : 0;
         OpenPrice = row.Necessaries.FirstOrDefault(n => n.category == type && n.level == level)?.reqGold ?? 0;
+        // A machine at its last level has nothing to sell: the slot stays locked without an open button.
+        if (!row.Necessaries.Any(n => n.category == type && n.level == level + 1)) CanOpen = false;
     }
 
     /// <summary>Whether the signature menu's conditions hold with the store's staff and menus.</summary>

@@ -144,13 +144,13 @@ public sealed class StoreUpgradePopupUI : SingletonBehaviour<StoreUpgradePopupUI
     internal static GameObject Layout(Transform? parent)
     {
         var screen = UIBuilder.Screen("StoreUpgradePopup", 445, parent).Holder(typeof(StoreUpgradePopupContext)).Dimmer()
-            .Framed(620, 440, body => body
+            .Framed(620, 400, body => body
                 .Child("Header", h => h.Top(80, 0).RoundedImage(UIStyle.Header)
                     .Child("Title", t => t.Stretch(20, 0, 80, 0).Text("", 28, TextAnchor.MiddleCenter, Color.White, x => x.Wrap = false)
                         .BindText(nameof(StoreUpgradePopupContext.Title)))
                     .Child("Close", c => c.Anchors(1, 0.5f, 1, 0.5f).Pivot(1, 0.5f).Pos(-12, 0).Size(54, 54)
                         .KeyedButton(nameof(StoreUpgradePopupContext.CloseUI), "Common/TextUI_CloseMark", UIStyle.Cancel, 24)))
-                .Child("Lines", s => s.Anchors(0, 1, 1, 1).Pivot(0.5f, 1).Pos(0, -100).Size(-60, 170)
+                .Child("Lines", s => s.Anchors(0, 1, 1, 1).Pivot(0.5f, 1).Pos(0, -100).Size(-60, 160)
                     .Vertical(8, null, controlWidth: true, controlHeight: false)
                     .Items(nameof(StoreUpgradePopupContext.ElementList), LineTemplate))
                 .Child("Upgrade", b => b.Anchors(0.5f, 0, 0.5f, 0).Pivot(0.5f, 0).Pos(0, 30).Size(300, 76)

@@ -101,6 +101,7 @@ public sealed class SignatureMenuPopupTests : IDisposable
         f.Player.menuDatas.MenuLevelUp(Mocha);
         var page = Target(Mocha);
         Assert.Equal(1, page.EnableRegistMenuCount);
+        Assert.Equal(TableLocator.foodData.Find(Mocha)!.GetSignatureDesc()!.conditions!.Count, page.TargetSignatureMenuConditions!.Count);
         page.OnClickTargetMenuButton();
         var request = f.Single<StoreRegistSignatureMenuResponse>();
         var sent = (StoreRegistSignatureMenuRequest)request.GetContent();
