@@ -182,7 +182,7 @@ public sealed class SignatureMenuPopupUI : SingletonBehaviour<SignatureMenuPopup
                 .Child("Name", n => n.Anchors(0, 1, 1, 1).Pivot(0, 1).Pos(150, -20).Size(-166, 34)
                     .Text("", 24, TextAnchor.MiddleLeft, UIStyle.Ink, x => x.Wrap = false).BindText(page + "TargetSignatureMenu.Name"))
                 .Child("Gold", n => n.Anchors(0, 1, 1, 1).Pivot(0, 1).Pos(150, -58).Size(-166, 28)
-                    .Text("", 19, TextAnchor.MiddleLeft, UIStyle.SoftInk, x => x.Wrap = false).BindText(page + "TargetSignatureMenu.EarnGold"))
+                    .Text("", 19, TextAnchor.MiddleLeft, UIStyle.SoftInk, x => x.Wrap = false).BindText(page + nameof(SignatureStoreContext.TargetEarnGold)))
                 .Child("Bonus", n => n.Anchors(0, 1, 1, 1).Pivot(0, 1).Pos(150, -92).Size(-166, 30)
                     .Text("", 20, TextAnchor.MiddleLeft, UIStyle.Of("deepGold"), x => x.Wrap = false).BindText(page + nameof(SignatureStoreContext.TargetEarnGoldUpText))
                     .BindActive(page + nameof(SignatureStoreContext.TargetOpenable), invert: true))

@@ -39,13 +39,13 @@ public sealed class SignatureStoreContext : Context, ISignatureMenuOwner
     private readonly Property<Collection<StaffIcon>> staffIconsProperty = new(new());
     private readonly Property<Collection<MenuIcon>> menuIconsProperty = new(new());
     private readonly Property<Collection<CategoryIconContext>> categoryIconsProperty = new(new());
-    private readonly Property<Collection<SignatureMenuContext>> registedProperty = new(new());
-    private readonly Property<Collection<SignatureMenuContext>> unregistedProperty = new(new());
+    private readonly Property<Collection<SignatureMenuContext>> registedSigMenusProperty = new(new());
+    private readonly Property<Collection<SignatureMenuContext>> unregistedSigMenusProperty = new(new());
     private readonly Property<string?> registedMenuCountProperty = new("");
     private readonly Property<string?> openedMenuCountProperty = new("");
     private readonly Property<int> enableRegistMenuCountProperty = new();
-    private readonly Property<SignatureMenuContext?> targetProperty = new();
-    private readonly Property<Collection<SignatureMenuConditionContext>?> targetConditionsProperty = new();
+    private readonly Property<SignatureMenuContext?> targetSignatureMenuProperty = new();
+    private readonly Property<Collection<SignatureMenuConditionContext>?> targetSignatureMenuConditionsProperty = new(new());
     private readonly Property<int> targetButtonTypeProperty = new(TargetKind.None);
     private readonly Property<string?> targetEarnGoldUpTextProperty = new("");
     private readonly Property<string?> targetRecipeItemIconProperty = new("");
@@ -79,23 +79,23 @@ public sealed class SignatureStoreContext : Context, ISignatureMenuOwner
     public Collection<StaffIcon> StaffIcons { get => staffIconsProperty.Value; set => staffIconsProperty.Value = value; }
     public Collection<MenuIcon> MenuIcons { get => menuIconsProperty.Value; set => menuIconsProperty.Value = value; }
     public Collection<CategoryIconContext> CategoryIcons { get => categoryIconsProperty.Value; set => categoryIconsProperty.Value = value; }
-    public Collection<SignatureMenuContext> RegistedSigMenus { get => registedProperty.Value; set => registedProperty.Value = value; }
-    public Collection<SignatureMenuContext> UnregistedSigMenus { get => unregistedProperty.Value; set => unregistedProperty.Value = value; }
+    public Collection<SignatureMenuContext> RegistedSigMenus { get => registedSigMenusProperty.Value; set => registedSigMenusProperty.Value = value; }
+    public Collection<SignatureMenuContext> UnregistedSigMenus { get => unregistedSigMenusProperty.Value; set => unregistedSigMenusProperty.Value = value; }
     public string? RegistedMenuCount { get => registedMenuCountProperty.Value; set => registedMenuCountProperty.Value = value; }
     public string? OpenedMenuCount { get => openedMenuCountProperty.Value; set => openedMenuCountProperty.Value = value; }
     public int EnableRegistMenuCount { get => enableRegistMenuCountProperty.Value; set => enableRegistMenuCountProperty.Value = value; }
 
     public SignatureMenuContext? TargetSignatureMenu
     {
-        get => targetProperty.Value;
+        get => targetSignatureMenuProperty.Value;
         set
         {
-            targetProperty.Value = value;
+            targetSignatureMenuProperty.Value = value;
             HasTarget = value is not null;
         }
     }
 
-    public Collection<SignatureMenuConditionContext>? TargetSignatureMenuConditions { get => targetConditionsProperty.Value; set => targetConditionsProperty.Value = value; }
+    public Collection<SignatureMenuConditionContext>? TargetSignatureMenuConditions { get => targetSignatureMenuConditionsProperty.Value; set => targetSignatureMenuConditionsProperty.Value = value; }
 
     public int TargetButtonType
     {
@@ -113,6 +113,10 @@ public sealed class SignatureStoreContext : Context, ISignatureMenuOwner
     }
 
     public string? TargetEarnGoldUpText { get => targetEarnGoldUpTextProperty.Value; set => targetEarnGoldUpTextProperty.Value = value; }
+
+    /// <summary>The target's gold per minute.</summary>
+    public string? TargetEarnGold { get => targetEarnGoldProperty.Value; set => targetEarnGoldProperty.Value = value; }
+    private readonly Property<string?> targetEarnGoldProperty = new("");
     public string? TargetRecipeItemIcon { get => targetRecipeItemIconProperty.Value; set => targetRecipeItemIconProperty.Value = value; }
     public string? TargetRecipeItemName { get => targetRecipeItemNameProperty.Value; set => targetRecipeItemNameProperty.Value = value; }
     public string? TargetRequireRecipeItemAmount { get => targetRequireRecipeItemAmountProperty.Value; set => targetRequireRecipeItemAmountProperty.Value = value; }
@@ -266,6 +270,7 @@ public sealed class SignatureStoreContext : Context, ISignatureMenuOwner
         TargetSignatureMenu = sigMenuContext;
         TargetOpenable = sigMenuContext.IsOpenable;
         var food = sigMenuContext.foodDesc;
+        TargetEarnGold = food is null ? "" : PerMinute(food.earnGold + food.GetPlusGold(sigMenuContext.Level));
         var signature = food?.GetSignatureDesc();
         var user = GameManager.user;
         if (sigMenuContext.IsOpenable && signature is not null)
@@ -283,10 +288,10 @@ public sealed class SignatureStoreContext : Context, ISignatureMenuOwner
             TargetNeedFruit = (food?.useFruits ?? 0) > 0;
             TargetNeedMilk = (food?.useMilks ?? 0) > 0;
             TargetNeedGrain = (food?.useGrains ?? 0) > 0;
-            TargetRequireBean = TargetNeedBean ? StringFormatter.FormatUseFinancePerMinute(food!.useBeans) : "";
-            TargetRequireFruit = TargetNeedFruit ? StringFormatter.FormatUseFinancePerMinute(food!.useFruits) : "";
-            TargetRequireMilk = TargetNeedMilk ? StringFormatter.FormatUseFinancePerMinute(food!.useMilks) : "";
-            TargetRequireGrain = TargetNeedGrain ? StringFormatter.FormatUseFinancePerMinute(food!.useGrains) : "";
+            TargetRequireBean = TargetNeedBean ? PerMinute(food!.useBeans) : "";
+            TargetRequireFruit = TargetNeedFruit ? PerMinute(food!.useFruits) : "";
+            TargetRequireMilk = TargetNeedMilk ? PerMinute(food!.useMilks) : "";
+            TargetRequireGrain = TargetNeedGrain ? PerMinute(food!.useGrains) : "";
             var conditions = new Collection<SignatureMenuConditionContext>();
             var staff = storeManageData?.StaffList.Values.Where(s => !string.IsNullOrEmpty(s)).Select(s => s!).ToList() ?? new List<string>();
             foreach (var condition in signature?.conditions ?? new List<SignatureConditionDataDescriptor>())
@@ -297,6 +302,9 @@ public sealed class SignatureStoreContext : Context, ISignatureMenuOwner
         }
         SignOutTooltipVisible = TargetButtonType == TargetKind.OnTruck;
     }
+
+    // A per-minute amount in the player's language.
+    private static string PerMinute(int amount) => StringFormatter.FormatFinance(amount) + UIText.Get("StoreMenuSlots/TextUI_PerMinute");
 
     /// <summary>The bonus as the factor the popup shows: a bonus of 35 (percent) is 1.35.</summary>
     public static float BonusFactor(int bonus) => 1 + bonus * 0.01f;

@@ -18,7 +18,7 @@ namespace Pelmora.Store;
 /// </summary>
 public sealed class StoreReliefPopupContext : Context
 {
-    private readonly Property<Live2DContext?> live2DProperty = new();
+    private readonly Property<Live2DContext?> live2DContextProperty = new();
     private readonly Property<string?> characterNameProperty = new("");
     private readonly Property<string?> characterIconProperty = new("");
     private readonly Property<bool> ballonOnProperty = new();
@@ -54,7 +54,7 @@ public sealed class StoreReliefPopupContext : Context
 
     public StoreDataContext? StoreData { get; }
 
-    public Live2DContext? Live2DContext { get => live2DProperty.Value; set => live2DProperty.Value = value; }
+    public Live2DContext? Live2DContext { get => live2DContextProperty.Value; set => live2DContextProperty.Value = value; }
     public string? CharacterName { get => characterNameProperty.Value; set => characterNameProperty.Value = value; }
 
     /// <summary>The character's portrait, shown where its model cannot be.</summary>
