@@ -76,11 +76,11 @@ public sealed class SignatureStoreContext : Context, ISignatureMenuOwner
     public int StoreLevel { get => storeLevelProperty.Value; set => storeLevelProperty.Value = value; }
     public bool IsTargetStore { get => isTargetStoreProperty.Value; set => isTargetStoreProperty.Value = value; }
     public bool IsEnableRegist { get => isEnableRegistProperty.Value; set => isEnableRegistProperty.Value = value; }
-    public Collection<StaffIcon> StaffIcons { get => staffIconsProperty.Value; set => staffIconsProperty.Value = value; }
-    public Collection<MenuIcon> MenuIcons { get => menuIconsProperty.Value; set => menuIconsProperty.Value = value; }
-    public Collection<CategoryIconContext> CategoryIcons { get => categoryIconsProperty.Value; set => categoryIconsProperty.Value = value; }
-    public Collection<SignatureMenuContext> RegistedSigMenus { get => registedSigMenusProperty.Value; set => registedSigMenusProperty.Value = value; }
-    public Collection<SignatureMenuContext> UnregistedSigMenus { get => unregistedSigMenusProperty.Value; set => unregistedSigMenusProperty.Value = value; }
+    public Collection<StaffIcon> StaffIcons { get => staffIconsProperty.Value; set => Refill(staffIconsProperty.Value, value); }
+    public Collection<MenuIcon> MenuIcons { get => menuIconsProperty.Value; set => Refill(menuIconsProperty.Value, value); }
+    public Collection<CategoryIconContext> CategoryIcons { get => categoryIconsProperty.Value; set => Refill(categoryIconsProperty.Value, value); }
+    public Collection<SignatureMenuContext> RegistedSigMenus { get => registedSigMenusProperty.Value; set => Refill(registedSigMenusProperty.Value, value); }
+    public Collection<SignatureMenuContext> UnregistedSigMenus { get => unregistedSigMenusProperty.Value; set => Refill(unregistedSigMenusProperty.Value, value); }
     public string? RegistedMenuCount { get => registedMenuCountProperty.Value; set => registedMenuCountProperty.Value = value; }
     public string? OpenedMenuCount { get => openedMenuCountProperty.Value; set => openedMenuCountProperty.Value = value; }
     public int EnableRegistMenuCount { get => enableRegistMenuCountProperty.Value; set => enableRegistMenuCountProperty.Value = value; }
@@ -95,7 +95,7 @@ public sealed class SignatureStoreContext : Context, ISignatureMenuOwner
         }
     }
 
-    public Collection<SignatureMenuConditionContext>? TargetSignatureMenuConditions { get => targetSignatureMenuConditionsProperty.Value; set => targetSignatureMenuConditionsProperty.Value = value; }
+    public Collection<SignatureMenuConditionContext>? TargetSignatureMenuConditions { get => targetSignatureMenuConditionsProperty.Value; set => Refill(targetSignatureMenuConditionsProperty.Value, value); }
 
     public int TargetButtonType
     {
@@ -153,6 +153,15 @@ public sealed class SignatureStoreContext : Context, ISignatureMenuOwner
     private readonly Property<bool> showLevelLowProperty = new();
 
     private string? StoreId => storeManageData?.Id;
+
+    // The view binds each list once, so a list is refilled in place rather than replaced.
+    private static void Refill<T>(Collection<T>? into, IEnumerable<T>? items) where T : Context
+    {
+        if (into is null || ReferenceEquals(into, items)) return;
+        var list = items?.ToList() ?? new List<T>();
+        into.Clear();
+        foreach (var item in list) into.Add(item);
+    }
 
     /// <summary>Rebuilds every part of the page for the store and clears the target.</summary>
     public void RefreshAll(string? storeId)
@@ -304,7 +313,7 @@ public sealed class SignatureStoreContext : Context, ISignatureMenuOwner
     }
 
     // A per-minute amount in the player's language.
-    private static string PerMinute(int amount) => StringFormatter.FormatFinance(amount) + UIText.Get("StoreMenuSlots/TextUI_PerMinute");
+    private static string PerMinute(int amount) => StringFormatter.FormatFinance(amount) + UIText.Label("StoreMenuSlots/TextUI_PerMinute");
 
     /// <summary>The bonus as the factor the popup shows: a bonus of 35 (percent) is 1.35.</summary>
     public static float BonusFactor(int bonus) => 1 + bonus * 0.01f;
