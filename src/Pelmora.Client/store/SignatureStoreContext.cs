@@ -289,6 +289,7 @@ public sealed class SignatureStoreContext : Context, ISignatureMenuOwner
             TargetRecipeItemName = TableLocator.itemData.Find(item, false)?.Name ?? "";
             var owned = user?.invenData.ItemCount(item) ?? 0;
             TargetRequireRecipeItemAmount = string.Format(CultureInfo.InvariantCulture, "{0}/{1}", owned, signature.amount.FirstOrDefault());
+            TargetSignatureMenuConditions = null;
             TargetButtonType = TargetKind.None;
         }
         else

@@ -168,7 +168,7 @@ public sealed class SignatureMenuPopupTests : IDisposable
         Assert.True(relief.HasCharacter);
         Assert.True(relief.BallonOn);
         var lines = TableLocator.characterData.Find("beanie000001")!.UIMessage!.Where(m => m.type == UIMessageType.RELIEF)
-            .Select(m => Pelmora.Story.PelmoraRichText.ParseNameText(m.Text, f.Player.userGameData.Name));
+            .Select(m => Pelmora.Story.PelmoraRichText.ParseNameText(UIText.Get(m.Text!), f.Player.userGameData.Name));
         Assert.Contains(relief.BallonText, lines);
     }
 }

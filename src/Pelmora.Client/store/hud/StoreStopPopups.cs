@@ -41,7 +41,7 @@ public sealed class StoreReliefPopupContext : Context
             character = beanies[this.random.Next(beanies.Count)];
             Live2DContext = new Live2DContext(character.Id, null);
             CharacterName = character.Desc?.Name ?? "";
-            CharacterIcon = character.Desc?.GetThumbnailIconPath() ?? "";
+            CharacterIcon = character.Desc?.GetIconPath() is { Length: > 0 } icon ? icon : character.Desc?.GetThumbnailIconPath() ?? "";
             HasCharacter = true;
         }
         foreach (var reward in ReliefRewards(storeManageData)) RewardCollection.Add(new RewardItemContext(reward));
@@ -80,7 +80,9 @@ public sealed class StoreReliefPopupContext : Context
         var lines = character?.Desc?.UIMessage?.Where(m => m.type == UIMessageType.RELIEF).ToList();
         if (lines is not { Count: > 0 }) return;
         var line = lines[random.Next(lines.Count)];
-        BallonText = PelmoraRichText.ParseNameText(line.Text, GameManager.user?.userGameData.Name);
+        // A line names its text key; a line without a row shows as written.
+        var text = UIText.Get(line.Text ?? "") is { Length: > 0 } keyed ? keyed : line.Text;
+        BallonText = PelmoraRichText.ParseNameText(text, GameManager.user?.userGameData.Name);
         BallonOn = true;
         if (line.Rig is [var rig, ..] && Live2DContext is { } view)
         {
@@ -124,7 +126,7 @@ public sealed class StoreReliefPopupUI : SingletonBehaviour<StoreReliefPopupUI>,
     internal static GameObject Layout(Transform? parent)
     {
         var screen = UIBuilder.Screen("StoreReliefPopup", 440, parent).Holder(typeof(StoreReliefPopupContext)).Dimmer()
-            .Framed(860, 540, body => body
+            .Framed(1040, 540, body => body
                 .Child("Header", h => h.Top(76, 0).RoundedImage(UIStyle.Header)
                     .Child("Title", t => t.Stretch(80, 0, 80, 0).KeyedText(Keys + "TextUI_Title", 30, TextAnchor.MiddleCenter, Color.White, x => x.Wrap = false, builtIn: false))
                     .Child("Close", c => c.Anchors(1, 0.5f, 1, 0.5f).Pivot(1, 0.5f).Pos(-12, 0).Size(54, 54)
