@@ -126,7 +126,7 @@ public sealed class StoreReliefPopupUI : SingletonBehaviour<StoreReliefPopupUI>,
     internal static GameObject Layout(Transform? parent)
     {
         var screen = UIBuilder.Screen("StoreReliefPopup", 440, parent).Holder(typeof(StoreReliefPopupContext)).Dimmer()
-            .Framed(1040, 540, body => body
+            .Framed(1040, 580, body => body
                 .Child("Header", h => h.Top(76, 0).RoundedImage(UIStyle.Header)
                     .Child("Title", t => t.Stretch(80, 0, 80, 0).KeyedText(Keys + "TextUI_Title", 30, TextAnchor.MiddleCenter, Color.White, x => x.Wrap = false, builtIn: false))
                     .Child("Close", c => c.Anchors(1, 0.5f, 1, 0.5f).Pivot(1, 0.5f).Pos(-12, 0).Size(54, 54)
