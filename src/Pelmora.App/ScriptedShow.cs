@@ -13,12 +13,13 @@ namespace Pelmora.App;
 /// management popup of the player's first store, once the house shows), "menuselect" (the menu selection popup of
 /// the first store's first drink slot, once the house shows), "rewardlist" (the reward list popup of the sample reward rows'
 /// rewards), "claimall" (the summary of claiming every achievement step), "randombox" (what opening two reward boxes gave),
-/// "menuslots" (the first store's drink slot screen, from a tap on its coffee machine, once the store shows) and
+/// "menuslots" (the first store's drink slot screen, from a tap on its coffee machine, once the store shows),
+/// "signature" (the signature menu popup from the main HUD's button, once the house shows) and
 /// "speedup" (the speed-up popup of a research started for it, with the sample bag's timers, once the house shows).
 /// </summary>
 public sealed class ScriptedShow : Behaviour
 {
-    public static readonly string[] Popups = ["levelup", "storelevelup", "loveup", "notice", "comingsoon", "actioninfo", "expansion", "storeopen", "storebattle", "cameraview", "latteart", "influencer", "battle", "storefight", "storemanage", "menuselect", "rewardlist", "claimall", "randombox", "speedup", "menuslots"];
+    public static readonly string[] Popups = ["levelup", "storelevelup", "loveup", "notice", "comingsoon", "actioninfo", "expansion", "storeopen", "storebattle", "cameraview", "latteart", "influencer", "battle", "storefight", "storemanage", "menuselect", "rewardlist", "claimall", "randombox", "speedup", "menuslots", "signature"];
 
     private bool shown;
 
@@ -32,7 +33,7 @@ public sealed class ScriptedShow : Behaviour
         if (shown || GameManager.user is null || GameManager.isLoading || EngineRuntime.Current.Screen.IsLoading || ShotWatcher.StoryOnScreen()) return;
         var scene = EngineRuntime.Current.Scenes.ActiveSceneName;
         var inGame = scene == GameManager.HOUSE_SCENE_NAME || (GameManager.store is { } store && scene == store.Desc?.sceneName);
-        if (!inGame || (Popup is "storemanage" or "menuselect" or "speedup" && scene != GameManager.HOUSE_SCENE_NAME)) return;
+        if (!inGame || (Popup is "storemanage" or "menuselect" or "speedup" or "signature" && scene != GameManager.HOUSE_SCENE_NAME)) return;
         if (Popup == "menuslots" && CoffeeMachineHud() is null) return;
         shown = true;
         var level = GameManager.user.userGameData.Level;
@@ -123,6 +124,11 @@ public sealed class ScriptedShow : Behaviour
                 // The machine's own tap, as a player's tap on it runs.
                 CoffeeMachineHud()?.OnClick();
                 Opened = Pelmora.Store.StoreSelectMenuUI_New.Current;
+                break;
+            case "signature":
+                // The main HUD's signature button.
+                MainHUD.Current?.Context.OnSignatureMenuClicked();
+                Opened = Pelmora.Store.SignatureMenuPopupUI.Current;
                 break;
             case "influencer":
                 Opened = UIManager.OpenUIPrefab<Pelmora.Store.StoreGameInfluencer>(Pelmora.Store.StoreGameInfluencerContext.DefaultInfluencerId, null);

@@ -141,7 +141,7 @@ public class StoreMenuContext : Context
         return row?.Id is { } id ? stores.GetValueOrDefault(id) : null;
     }
 
-    /// <summary>The slot's kind, lock, whether it is the next to open and its price (from the machine row that has the current number of slots).</summary>
+    /// <summary>The slot's kind, lock, whether it is the next to open and its price (the machine's current level row).</summary>
     public void UpdateLock()
     {
         if (parent is null)
@@ -167,10 +167,12 @@ public class StoreMenuContext : Context
             CanOpen = slotNum == store.DessertSlotCount + maxDrink;
         }
         if (!CanOpen || row is null) return;
-        var machine = row.Necessaries.FirstOrDefault(n => drink
-            ? n.category == NecessaryType.COFFEEMACHINE && n.coffeeslot == store.DrinkSlotCount
-            : n.category == NecessaryType.DESSERTMACHINE && n.dessertslot == store.DessertSlotCount);
-        if (machine is not null) OpenPrice = machine.reqGold;
+        // The next slot opens with the machine's next level, priced by the row of the level it stands at now (as the open button pays).
+        var type = drink ? NecessaryType.COFFEEMACHINE : NecessaryType.DESSERTMACHINE;
+        var level = store.Machines.TryGetValue(type, out var record) ? record.Level : 0;
+        OpenPrice = row.Necessaries.FirstOrDefault(n => n.category == type && n.level == level)?.reqGold ?? 0;
+        // A machine at its last level has nothing to sell: the slot stays locked without an open button.
+        if (!row.Necessaries.Any(n => n.category == type && n.level == level + 1)) CanOpen = false;
     }
 
     /// <summary>Whether the signature menu's conditions hold with the store's staff and menus.</summary>

@@ -74,4 +74,11 @@ public static class UIArt
     /// <summary>The art file and sprite of each profit state above 0 (index state − 1).</summary>
     public static readonly (string File, string Sprite)[] ProfitArrows =
         [("profit_up", "profit_up"), ("profit_up_best", "profit_up_best"), ("profit_down", "profit_down"), ("profit_down_worst", "profit_down_worst")];
+
+    // The machines' own popups: the refill drop marks, the ingredient button, the install cover and the signature badge.
+    public const string BeanBoxDrop = "drop_beanbox";
+    public const string FridgeDrop = "drop_fridge";
+    public const string MatterButton = "matter_button";
+    public const string MachineCover = "machine_cover";
+    public const string SignatureBadge = "signature_badge";
 }

@@ -55,7 +55,7 @@ public static class SampleArt
         "item_truck_part_wheel_gold_icon", "item_truck_prop_umbrella_icon", "item_restore_deco_icon",
         "item_guild_name_icon", "item_store_name_icon", "item_user_name_icon", "item_world_id_icon",
         "item_server_change_icon", "item_guild_server_icon", "item_move_store_icon",
-        "item_sig_remove_icon", "item_sig_recipe_mocha_icon", "item_reward_box_morning_icon",
+        "item_sig_remove_icon", "item_sig_recipe_mocha_icon", "item_sig_recipe_tart_icon", "item_reward_box_morning_icon",
         "item_charge_gold_icon", "item_charge_fruits_icon", "item_charge_grains_icon", "item_charge_power_s_icon", "item_charge_power_l_icon",
         "item_timer_research_icon", "item_timer_ad_icon", "item_timer_5m_icon",
     ];

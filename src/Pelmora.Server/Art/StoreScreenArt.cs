@@ -2,7 +2,7 @@ using Pelmora.UI;
 
 namespace Pelmora.Server.Art;
 
-/// <summary>The store's own screens: the menu slot frames, the profit arrows and the middle drop area's mark.</summary>
+/// <summary>The store's own screens: the menu slot frames, the profit arrows, the drop marks, the machine popups' pictures and the signature menus.</summary>
 public static class StoreScreenArt
 {
     public static IEnumerable<SampleArt.Piece> Pieces()
@@ -11,5 +11,13 @@ public static class StoreScreenArt
         yield return new("menu_slot_locked.svg", 160, 180, Atlas: UIArt.StoreMenuAtlas, Sprite: UIArt.SlotLocked);
         yield return new("menu_drop_area.svg", 96, 96, Atlas: UIArt.StoreMenuAtlas, Sprite: UIArt.DropArea);
         foreach (var (file, sprite) in UIArt.ProfitArrows) yield return new(file + ".svg", 64, 64, Atlas: UIArt.StoreMenuAtlas, Sprite: sprite);
+        // The machines' popups: the refill drop marks, the ingredient button, the install cover and the signature badge.
+        yield return new("store_drop_beanbox.svg", 128, 128, Atlas: UIArt.StoreMenuAtlas, Sprite: UIArt.BeanBoxDrop);
+        yield return new("store_drop_fridge.svg", 128, 128, Atlas: UIArt.StoreMenuAtlas, Sprite: UIArt.FridgeDrop);
+        yield return new("store_matter_button.svg", 104, 200, Atlas: UIArt.StoreMenuAtlas, Sprite: UIArt.MatterButton);
+        yield return new("store_machine_cover.svg", 320, 340, Atlas: UIArt.StoreMenuAtlas, Sprite: UIArt.MachineCover);
+        yield return new("store_signature_badge.svg", 64, 64, Atlas: UIArt.StoreMenuAtlas, Sprite: UIArt.SignatureBadge);
+        // The second sample signature menu.
+        yield return new("food_starlight_tart.svg", 96, 96, Atlas: UIArt.FoodAtlas, Sprite: "sfo000002");
     }
 }

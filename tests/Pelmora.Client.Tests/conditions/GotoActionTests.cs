@@ -323,7 +323,8 @@ public sealed class GotoActionTests : IDisposable
             user.userGameData.Level = 8;
             ConditionUtility.GetGotoCallBack(Row(T.StageModeClearStage, "chapter_01", 1))!(); // the house load runs later, its screen is missing
             ConditionUtility.GetGotoCallBack(Row(T.SetSignatureMenu, "ALL,sfo000001", 1))!();
-            Assert.Contains(crashes, c => c.Contains("SignatureMenuPopupUI", StringComparison.Ordinal));
+            Assert.DoesNotContain(crashes, c => c.Contains("SignatureMenuPopupUI", StringComparison.Ordinal));
+            Assert.True(UIManager.GetUIPrefab<Pelmora.Store.SignatureMenuPopupUI>() is { IsActiveAndEnabled: true });
         }
         finally
         {

@@ -99,9 +99,9 @@ public sealed class StoreLoadTests : IDisposable
         if (relief)
         {
             var offer = UIManager.GetUIPrefab<StoreReliefPopupUI>()!.context!;
-            Assert.Same(f.Store, offer.storeManageData);
+            Assert.Same(f.Store, offer.StoreManageData);
             Assert.Same(store.storeDataContext, offer.StoreData);
-            offer.OnClickAccept();
+            offer.OnReliefSuppliesClicked();
         }
         else
         {

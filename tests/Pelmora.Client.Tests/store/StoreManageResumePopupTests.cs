@@ -52,6 +52,25 @@ public sealed class StoreManageResumePopupTests : IDisposable
     }
 
     [Fact]
+    public void A_capacity_of_0_costs_nothing_of_that_ingredient_and_cash_exactly_equal_to_the_price_is_no_lack()
+    {
+        f.Store.MaxFruits = 0;
+        var context = Open(0);
+        Assert.Equal(0, context.reqFruit);
+        var cash = 3 * (Ceil(context.reqBean, C.beanPerCash) + Ceil(context.reqGrain, C.grainPerCash)
+            + Ceil(context.reqMilk, C.milkPerCash) + Ceil(context.ReqGold, C.goldPerCash));
+        Assert.Equal(cash, context.ReqCash);
+
+        f.Player.userGameData.UseCash(f.Player.userGameData.TotalCash);
+        f.Player.userGameData.AddShopCash(context.ReqCash);
+        host.Tick();
+        Assert.False(context.IsCashLack);
+        f.Player.userGameData.UseCash(1);
+        host.Tick();
+        Assert.True(context.IsCashLack);
+    }
+
+    [Fact]
     public void The_ingredient_and_gold_button_pays_the_price_shown_and_too_little_gold_opens_the_gold_refill_instead()
     {
         var context = Open(0);

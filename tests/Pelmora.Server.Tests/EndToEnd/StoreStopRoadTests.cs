@@ -44,7 +44,7 @@ public sealed class StoreStopRoadTests : ServerClientTest
         var relief = UIManager.GetUIPrefab<StoreReliefPopupUI>();
         Assert.True(relief is { IsActiveAndEnabled: true });
         Assert.Null(UIManager.GetUIPrefab<StoreManageResumePopupUI>());
-        relief!.context!.OnClickAccept();
+        relief!.context!.OnReliefSuppliesClicked();
         TickUntil(() => StoredStore(First).ReliefReceivedTime > 0);
         WaitForRequests();
         Assert.False(relief.IsActiveAndEnabled);

@@ -19,6 +19,10 @@ internal static class StoreScreenTemplates
         register(Pelmora.Store.StoreHouseAutoWorkPopupUI.PrefabPath, Pelmora.Store.StoreHouseAutoWorkPopupUI.Layout);
         register(Pelmora.Store.StoreSelectMenuPopupUI.PrefabPath, Pelmora.Store.StoreSelectMenuPopupUI.Layout);
         register(Pelmora.Store.StoreSelectMenuUI_New.PrefabPath, Pelmora.Store.StoreSelectMenuUI_New.Layout);
+        register(Pelmora.Store.StoreMatterChargeUI.PrefabPath, Pelmora.Store.StoreMatterChargeUI.Layout);
+        register(Pelmora.Store.StoreUpgradePopupUI.PrefabPath, Pelmora.Store.StoreUpgradePopupUI.Layout);
+        register(Pelmora.Store.StoreObjUncoverUI.PrefabPath, Pelmora.Store.StoreObjUncoverUI.Layout);
+        register(Pelmora.Store.SignatureMenuPopupUI.PrefabPath, Pelmora.Store.SignatureMenuPopupUI.Layout);
         register(Pelmora.SceneObjects.TouchObject.CleanHudPath, Pelmora.Store.CleanObjectContext.Layout);
         // The dirty objects of a store carry the cleaning marker.
         Pelmora.SceneObjects.ObjectHudBinders.CleanObject ??= obj => new Pelmora.Store.CleanObjectContext(obj);
@@ -38,5 +42,11 @@ internal static class StoreScreenTemplates
         register(Pelmora.Store.StoreSelectMenuUI_New.CellTemplatePath, () => Pelmora.Store.StoreSelectMenuUI_New.CellTemplate);
         register(Pelmora.Store.StoreSelectMenuUI_New.SlotTemplatePath, () => Pelmora.Store.StoreSelectMenuUI_New.SlotTemplate);
         register(Pelmora.Store.StoreSelectMenuUI_New.CellTemplatePath + "Category", () => Pelmora.Store.StoreSelectMenuUI_New.CategoryTemplate);
+        register(Pelmora.Store.StoreUpgradePopupUI.LineTemplatePath, () => Pelmora.Store.StoreUpgradePopupUI.LineTemplate);
+        register(Pelmora.Store.SignatureMenuPopupUI.TabTemplatePath, () => Pelmora.Store.SignatureMenuPopupUI.TabTemplate);
+        register(Pelmora.Store.SignatureMenuPopupUI.CellTemplatePath, () => Pelmora.Store.SignatureMenuPopupUI.CellTemplate);
+        register(Pelmora.Store.SignatureMenuPopupUI.MenuIconTemplatePath, () => Pelmora.Store.SignatureMenuPopupUI.MenuIconTemplate);
+        register(Pelmora.Store.SignatureMenuPopupUI.StaffIconTemplatePath, () => Pelmora.Store.SignatureMenuPopupUI.StaffIconTemplate);
+        register(Pelmora.Store.SignatureMenuPopupUI.ConditionTemplatePath, () => Pelmora.Store.SignatureMenuPopupUI.ConditionTemplate);
     }
 }

@@ -144,7 +144,7 @@ public sealed class StoreHUDTests : IDisposable
         f.Store.StarPoint = 0;
         var relief = UIManager.GetUIPrefab<StoreReliefPopupUI>();
         Assert.True(relief is { IsActiveAndEnabled: true });
-        Assert.Same(f.Store, relief!.context!.storeManageData);
+        Assert.Same(f.Store, relief!.context!.StoreManageData);
     }
 
     [Fact]
@@ -436,22 +436,6 @@ public sealed class StoreHUDTests : IDisposable
         Assert.True(charge is { IsActiveAndEnabled: true });
         Assert.Equal(ItemType.GOLD, charge!.context!.resourceType);
         Assert.True(Context.ShowReform);   // the panel stays open with the chosen style
-    }
-
-    [Theory]
-    [InlineData(NecessaryType.BEANBOX, "StoreMatterChargeUI")]
-    [InlineData(NecessaryType.FRIDGE, "StoreMatterChargeUI")]
-    public void A_tap_on_a_machine_focuses_the_camera_on_it_before_its_screen_opens(NecessaryType kind, string screen)
-    {
-        var obj = store.necessaryObjDic[kind];
-        var focusedAtOpen = new List<(string, object?)>();
-        // None of these screens is built yet: the manager reports the attempt, and the camera is given back.
-        UIManager.CrashReporter = message => focusedAtOpen.Add((message, store.focusObject));
-        obj.OnClick();
-        var (report, focused) = Assert.Single(focusedAtOpen);
-        Assert.Contains(screen, report, StringComparison.Ordinal);
-        Assert.Same(obj.GameObject, focused);
-        Assert.False(store.IsFocused);
     }
 
     [Theory]
