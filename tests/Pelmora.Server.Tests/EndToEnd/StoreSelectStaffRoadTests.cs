@@ -19,11 +19,11 @@ public sealed class StoreSelectStaffRoadTests : ServerClientTest
         var store = GameManager.user!.storeData.storeDataDic[StoreId];
         using var view = new StoreDataContext(store, false);
         var owner = new StoreHouseAutoWorkContext(store, view);
-        var type = StaffType.Manager;
+        var type = StaffType.Barista;   // a new store's barista slot holds the part-timer
 
         owner.SelectStaff!.OnClickStaff(type);
         var popup = Pelmora.UI.UIManager.GetUIPrefab<StoreSelectStaffPopupUI>()!.GetContext()!;
-        Assert.Equal(StarterPlayer.FirstStaffId, popup.current!.Id);
+        Assert.Same(popup.arbeit, popup.current);
         popup.ItemList.Single(c => c.Id == Dogyeom).OnClick();
         popup.OnConfirmButton();
         WaitForRequests();
