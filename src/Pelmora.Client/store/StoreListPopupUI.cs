@@ -59,7 +59,7 @@ public sealed class StoreListPopupUI : SingletonBehaviour<StoreListPopupUI>, UIB
             .Framed(820, 620, body =>
             {
                 body.Child("Header", h => h.Top(80, 0).RoundedImage(UIStyle.Header)
-                        .Child("Icon", i => i.Anchors(0, 0.5f, 0, 0.5f).Pivot(0, 0.5f).Pos(20, 0).Size(52, 52).AtlasPicture(UIArt.HudIconAtlas, "store"))
+                        .Child("Icon", i => i.Anchors(0, 0.5f, 0, 0.5f).Pivot(0, 0.5f).Pos(20, 0).Size(52, 52).AtlasPicture(UIArt.HudIconAtlas, "stores"))
                         .Child("Title", t => t.Stretch(84, 0, 300, 0).KeyedText(Keys + "TextUI_Title", 30, TextAnchor.MiddleLeft, Color.White, x => x.Wrap = false, builtIn: false)
                             .BindActive(nameof(StoreListPopupContext.IsContest), invert: true))
                         .Child("ContestTitle", t => t.Stretch(84, 0, 300, 0).KeyedText(Keys + "TextUI_ContestTitle", 30, TextAnchor.MiddleLeft, Color.White, x => x.Wrap = false, builtIn: false)

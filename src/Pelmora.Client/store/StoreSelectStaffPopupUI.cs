@@ -16,6 +16,7 @@ public sealed class StoreSelectStaffPopupUI : SingletonBehaviour<StoreSelectStaf
     public const string PrefabPath = "UI_new/Prefab/StoreSelectStaffPopup";
     internal const string CellTemplatePath = "UI_new/Prefab/StoreSelectStaffPopupCell";
     private const string Keys = "StoreSelectStaff/";
+    public const int SortingOrder = 432;
     private const string Shown = nameof(StoreSelectStaffPopupContext.StaffContext) + ".";
 
     public StoreSelectStaffPopupContext? context { get; private set; }
@@ -55,7 +56,7 @@ public sealed class StoreSelectStaffPopupUI : SingletonBehaviour<StoreSelectStaf
 
     internal static GameObject Layout(Transform? parent)
     {
-        var screen = UIBuilder.Screen("StoreSelectStaffPopup", 432, parent).Holder(typeof(StoreSelectStaffPopupContext)).Dimmer()
+        var screen = UIBuilder.Screen("StoreSelectStaffPopup", SortingOrder, parent).Holder(typeof(StoreSelectStaffPopupContext)).Dimmer()
             .Framed(1120, 650, body =>
             {
                 body.Child("Header", h => h.Top(80, 0).RoundedImage(UIStyle.Header)
