@@ -494,4 +494,17 @@ public sealed class StoreHUDTests : IDisposable
         Assert.Equal(slotSix, Context.ShowThemePointArg6);
         Assert.Equal(6, Context.ThemeInfoDic!.Count);
     }
+
+    [Fact]
+    public void The_staff_button_opens_the_staff_screen_which_hides_the_hud_until_it_closes()
+    {
+        Context.OnStaffButtonClicked();
+        var screen = UIManager.GetUIPrefab<StoreSelectStaffUI>()!;
+        Assert.Equal("WorksHide", Context.HudAnim);
+        Assert.Same(Context, screen.GetContext()!.parent);
+        Assert.Same(Context.TopHUDContext, screen.GetContext()!.CommonHUDContext);
+        Assert.True(screen.OnAndroidBackButtonClicked());
+        Assert.False(screen.GameObject.ActiveSelf);
+        Assert.Equal("WorksShow", Context.HudAnim);
+    }
 }
