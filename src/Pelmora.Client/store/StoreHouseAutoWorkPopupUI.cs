@@ -33,6 +33,8 @@ public sealed class StoreHouseAutoWorkPopupUI : SingletonBehaviour<StoreHouseAut
     public void OnClose()
     {
         context?.StoreData?.ResetPredEarnGold();
+        // The staff tab follows the house building's store view, which outlives this opening.
+        context?.SelectStaff?.Dispose();
         if (UIManager.GetUIPrefab<StoreManagePopupUI>() is { GameObject.ActiveInHierarchy: true } manage
             && manage.GetContext()?.CommonHUDContext is { } top)
         {
