@@ -154,6 +154,11 @@ public sealed class StoreSelectStaffPopupTests : IDisposable
         Assert.True(popup.arbeit!.IsCurrent && popup.arbeit.IsSelected);
         Assert.Equal(ButtonState.Cancel, popup.ButtonState);
         Assert.DoesNotContain(popup.ItemList, c => c.Id == Haram);   // no soulbeans: not hireable now
+
+        // The slot cells' portraits: the part-timer's face, and the worn (here the base) costume's icon.
+        Assert.Equal((StoreStaffContext.ArbeitImage, true), (Slot(StaffType.Barista).Portrait, Slot(StaffType.Barista).HasPortrait));
+        var worn = TableLocator.chCostumeData.Find(TableLocator.characterData.Find(Haeyun, false)!.BaseCostume, false)!;
+        Assert.Equal(worn.GetAtlasKey(), Slot(StaffType.Manager).Portrait);
     }
 
     [Fact]
