@@ -11,7 +11,8 @@ namespace Pelmora.App;
 /// next level), "storelevelup" (the first store from level 1 to 3), "loveup" (a Beanie's next favour level), "notice" (a reward notice), "comingsoon", "actioninfo" (the first
 /// research with a step left), "expansion" (the shown store's next area), "storeopen" (the next store to open), "storebattle" (its battle step), "cameraview" (a second camera over the scene, shown in a framed image), "latteart" (the store's latte-art game with a random order), "influencer" (the influencer's live broadcast), "battle" (the battle screen with a stage battle of the player's staff and menus against the first stage), "storefight" (the application or battle step of the next store to open, with the first store as the current map store when the map has not set one, so the battle can start without the map's placement screens), "storemanage" (the
 /// management popup of the player's first store, once the house shows), "menuselect" (the menu selection popup of
-/// the first store's first drink slot, once the house shows), "rewardlist" (the reward list popup of the sample reward rows'
+/// the first store's first drink slot, once the house shows), "staffselect" (its manager slot's staff selection, through the management
+/// and auto-work popups), "rewardlist" (the reward list popup of the sample reward rows'
 /// rewards), "claimall" (the summary of claiming every achievement step), "randombox" (what opening two reward boxes gave),
 /// "menuslots" (the first store's drink slot screen, from a tap on its coffee machine, once the store shows),
 /// "signature" (the signature menu popup from the main HUD's button, once the house shows) and
@@ -19,7 +20,7 @@ namespace Pelmora.App;
 /// </summary>
 public sealed class ScriptedShow : Behaviour
 {
-    public static readonly string[] Popups = ["levelup", "storelevelup", "loveup", "notice", "comingsoon", "actioninfo", "expansion", "storeopen", "storebattle", "cameraview", "latteart", "influencer", "battle", "storefight", "storemanage", "menuselect", "rewardlist", "claimall", "randombox", "speedup", "menuslots", "signature"];
+    public static readonly string[] Popups = ["levelup", "storelevelup", "loveup", "notice", "comingsoon", "actioninfo", "expansion", "storeopen", "storebattle", "cameraview", "latteart", "influencer", "battle", "storefight", "storemanage", "menuselect", "staffselect", "rewardlist", "claimall", "randombox", "speedup", "menuslots", "signature"];
 
     private bool shown;
 
@@ -33,7 +34,7 @@ public sealed class ScriptedShow : Behaviour
         if (shown || GameManager.user is null || GameManager.isLoading || EngineRuntime.Current.Screen.IsLoading || ShotWatcher.StoryOnScreen()) return;
         var scene = EngineRuntime.Current.Scenes.ActiveSceneName;
         var inGame = scene == GameManager.HOUSE_SCENE_NAME || (GameManager.store is { } store && scene == store.Desc?.sceneName);
-        if (!inGame || (Popup is "storemanage" or "menuselect" or "speedup" or "signature" && scene != GameManager.HOUSE_SCENE_NAME)) return;
+        if (!inGame || (Popup is "storemanage" or "menuselect" or "staffselect" or "speedup" or "signature" && scene != GameManager.HOUSE_SCENE_NAME)) return;
         if (Popup == "menuslots" && CoffeeMachineHud() is null) return;
         shown = true;
         var level = GameManager.user.userGameData.Level;
@@ -106,6 +107,9 @@ public sealed class ScriptedShow : Behaviour
                 break;
             case "menuselect":
                 Opened = OpenMenuSelect();
+                break;
+            case "staffselect":
+                Opened = OpenStaffSelect();
                 break;
             case "rewardlist":
                 Opened = OpenRewardList();
@@ -188,6 +192,15 @@ public sealed class ScriptedShow : Behaviour
         if (view.Menu.FirstOrDefault(m => m.Type == FoodType.Drink && !m.IsLock) is not { } slot) return null;
         var owner = new Pelmora.Store.StoreHUDBaseContext(record, view);
         return UIManager.OpenUIPrefab<Pelmora.Store.StoreSelectMenuPopupUI>(owner, slot);
+    }
+
+    /// <summary>The staff selection of the first store's manager slot, reached as a player does: management popup, staff button, slot.</summary>
+    private static Component? OpenStaffSelect()
+    {
+        if (OpenStoreManage() is not Pelmora.Store.StoreManagePopupUI { context: { } manage }) return null;
+        manage.OnClickStaff();
+        UIManager.GetUIPrefab<Pelmora.Store.StoreHouseAutoWorkPopupUI>()?.GetContext()?.SelectStaff?.OnClickStaff(StaffType.Manager);
+        return UIManager.GetUIPrefab<Pelmora.Store.StoreSelectStaffPopupUI>();
     }
 
     /// <summary>The management popup of the player's first store, the camera staying where it is.</summary>

@@ -53,7 +53,7 @@ public static class StarterPlayer
         var store = NewStore(FirstStoreId);
         // The first store opens now: its sales run from this second, not from the start of the clock.
         store.LastCalculateTime = now;
-        store.StaffInfo.Add(new UserStoreStaffDto { StaffID = FirstStaffId, StaffSlot = (byte)StaffType.Manager });
+        store.StaffInfo.Single(s => s.StaffSlot == (byte)StaffType.Manager).StaffID = FirstStaffId;
         var menus = new List<string>(TableLocator.Constant.defaultMenus);
         foreach (var menu in store.MenuInfo) if (menu.MenuID is { } id && !menus.Contains(id)) menus.Add(id);
         return new UserDtoV2
@@ -143,7 +143,7 @@ public static class StarterPlayer
 
     private static RegenLongDto Ingredient(int now) => new() { BaseValue = StarterIngredients, LastRegenTime = now };
 
-    /// <summary>A store as it opens: level 1, full stars, its row's starting stock, menus and level-1 machines, no staff.</summary>
+    /// <summary>A store as it opens: level 1, full stars, its row's starting stock, menus and level-1 machines, the part-timer in every role.</summary>
     public static UserStoreDtoV2 NewStore(string storeId)
     {
         var row = TableLocator.storeData.Find(storeId, false);
@@ -166,6 +166,9 @@ public static class StarterPlayer
             StorePosX = -1,
             StorePosY = -1,
         };
+        // Every role a store with drinks and desserts has starts with the part-timer, as a store made on the client does.
+        foreach (var role in new[] { StaffType.Manager, StaffType.Barista, StaffType.Patissier })
+            store.StaffInfo.Add(new UserStoreStaffDto { StaffID = Pelmora.Store.StoreManageDataIds.Arbeit, StaffSlot = (byte)role });
         // Drinks from the first drink slot, desserts from the first dessert slot (after every drink slot).
         int drinkSlot = 0, dessertSlot = row?.MaxDrinkSlot ?? 0;
         foreach (var menu in row?.Menus ?? new List<StoreMenuDataDescriptor>())

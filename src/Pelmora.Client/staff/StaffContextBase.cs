@@ -150,6 +150,14 @@ public class StaffContextBase : Context
         StaffResourceMidPos = new Vector3(costume?.IllustOffsetMid.x ?? 0, costume?.IllustOffsetMid.y ?? 0, 0);
     }
 
+    /// <summary>Shows the cell placed in that store (none or empty: not placed).</summary>
+    protected void SetPlacement(string? storeId)
+    {
+        IsPlaced = !string.IsNullOrEmpty(storeId);
+        PlacedStoreId = storeId ?? "";
+        PlacedShopIcon = IsPlaced ? TableLocator.storeData.Find(storeId, false)?.GetAtlasKey() ?? "" : "";
+    }
+
     /// <summary>The level cap: the player's level, limited by the cap of the grade.</summary>
     public static int LevelCap(Model.UserData? user, int grade) =>
         Math.Min(user?.userGameData.Level ?? 0, GradeCap(grade));

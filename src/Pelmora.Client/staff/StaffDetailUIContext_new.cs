@@ -246,8 +246,8 @@ public sealed class StaffDetailUIContext_new : StaffDetailContextBase
             resultUI.SetAnimTrigger("Close");
             gradeUpCloseTime = Clock() + ResultCloseSeconds;
         }
-        if (UIManager.GetUIPrefabByName("StoreSelectStaffPopupUI") is Pelmora.Engine.Behaviour { IsActiveAndEnabled: true } selection
-            && selection.GetType().GetMethod("OnPopupScreenClick") is { } refresh) refresh.Invoke(selection, null);
+        // A truck setup's staff selection under this screen follows the tap too.
+        if (StoreSelectStaffPopupUI.OpenPopup?.GetContext() is { parent: not StoreHUDBaseContext } selection) selection.OnPopupScreenClick();
     }
 
     public override void Update()

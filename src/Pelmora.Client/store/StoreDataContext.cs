@@ -451,7 +451,7 @@ public partial class StoreDataContext : Context, IDisposable
         });
 
     /// <summary>Puts a staff into a role through the server; on success the slots, prices and capacities follow.</summary>
-    public void SetStaff(StaffType staffType, string staffId, Action? onSuccess, Action<List<string>>? onResultInfoProcessed) =>
+    public Pelmora.Net.WWWRequest<Pelmora.Net.Packet.StoreSetStaffResponse>? SetStaff(StaffType staffType, string staffId, Action? onSuccess, Action<List<string>>? onResultInfoProcessed) =>
         GameManager.StoreSetStaff(StoreManageData.Id, staffType, staffId, () =>
         {
             UpdateStaff();

@@ -33,6 +33,8 @@ public sealed class StoreHouseAutoWorkPopupUI : SingletonBehaviour<StoreHouseAut
     public void OnClose()
     {
         context?.StoreData?.ResetPredEarnGold();
+        // The staff tab follows the house building's store view, which outlives this opening.
+        context?.SelectStaff?.Dispose();
         if (UIManager.GetUIPrefab<StoreManagePopupUI>() is { GameObject.ActiveInHierarchy: true } manage
             && manage.GetContext()?.CommonHUDContext is { } top)
         {
@@ -85,8 +87,10 @@ public sealed class StoreHouseAutoWorkPopupUI : SingletonBehaviour<StoreHouseAut
                         .Child("Menu", b => Tab(b, nameof(StoreHouseAutoWorkContext.OnClickMenuTab), "TextUI_MenuTab", nameof(StoreHouseAutoWorkContext.SelectMenuTab),
                             nameof(StoreHouseAutoWorkContext.NotifyMenuTab))))
                     .Child("StaffPage", p => p.Stretch(30, 30, 30, 160).RoundedImage(UIStyle.Of("paper"))
-                        .Child("Cells", c => c.Stretch(14, 14, 14, 14).Horizontal(14, null, controlWidth: false, controlHeight: false, alignment: TextAnchor.MiddleCenter)
+                        .Child("Cells", c => c.Stretch(14, 72, 14, 8).Horizontal(14, null, controlWidth: false, controlHeight: false, alignment: TextAnchor.MiddleCenter)
                             .Items(Data + nameof(StoreDataContext.Staff), StaffTemplate))
+                        .Child("Bonus", b => StoreSelectStaffUI.Bonuses(b.Anchors(0, 0, 1, 0).Pivot(0.5f, 0).Pos(0, 10).Size(-20, 56),
+                            nameof(StoreHouseAutoWorkContext.SelectStaff) + "."))
                         .BindActive(nameof(StoreHouseAutoWorkContext.SelectStaffTab)))
                     .Child("MenuPage", p => p.Stretch(30, 30, 30, 160).RoundedImage(UIStyle.Of("paper"))
                         .Child("Scroll", s => s.Stretch(8, 8, 8, 8).Image(UIStyle.ScrollBack)
@@ -104,15 +108,17 @@ public sealed class StoreHouseAutoWorkPopupUI : SingletonBehaviour<StoreHouseAut
 
     /// <summary>One staff slot: the face, the name, the level, and the role.</summary>
     internal static UITemplate StaffTemplate => UITemplates.Load(StaffTemplatePath) ?? UITemplates.Register(StaffTemplatePath, parent =>
-        UIBuilder.Node("StoreHouseAutoWorkStaffCell", parent).Size(250, 320).Preferred(250, 320).Holder(typeof(StoreStaffContext)).RoundedImage(UIStyle.Panel)
+        UIBuilder.Node("StoreHouseAutoWorkStaffCell", parent).Size(250, 290).Preferred(250, 290).Holder(typeof(StoreStaffContext)).RoundedImage(UIStyle.Panel)
+            .Button().With<StoreSelectStaffUI.StaffSlotClick>()
             .Child("Job", j => j.Anchors(0, 1, 1, 1).Pivot(0.5f, 1).Pos(0, -8).Size(-16, 34).RoundedImage(UIStyle.Of("cream"))
                 .Child("Icon", i => i.Anchors(0, 0.5f, 0, 0.5f).Pivot(0, 0.5f).Pos(4, 0).Size(28, 28).Image(Color.White, configure: c => c.PreserveAspect = true)
                     .Bind<ImageSetter>(nameof(StoreStaffContext.JobIcon)).With<ImageShownWithSprite>())
                 .Child("Name", t => t.Stretch(36, 0, 6, 0).Text("", 18, TextAnchor.MiddleLeft, UIStyle.SoftInk, x => x.Wrap = false).BindText(nameof(StoreStaffContext.SlotName))))
-            .Child("Face", f => f.Anchors(0.5f, 1, 0.5f, 1).Pivot(0.5f, 1).Pos(0, -52).Size(170, 170).RoundedImage(UIStyle.Of("cream"))
-                .Child("Default", i => i.Stretch(10, 10, 10, 10).AtlasPicture(UIArt.CommonIconAtlas, UIArt.StaffFaceDefault))
+            .Child("Face", f => f.Anchors(0.5f, 1, 0.5f, 1).Pivot(0.5f, 1).Pos(0, -48).Size(150, 150).RoundedImage(UIStyle.Of("cream"))
+                .Child("Default", i => i.Stretch(10, 10, 10, 10).AtlasPicture(UIArt.CommonIconAtlas, UIArt.StaffFaceDefault)
+                    .BindActive(nameof(StoreStaffContext.HasPortrait), invert: true))
                 .Child("Image", i => i.Stretch(6, 6, 6, 6).Image(Color.White, configure: c => c.PreserveAspect = true)
-                    .Bind<ImageSetter>(nameof(StoreStaffContext.Image)).With<ImageShownWithSprite>()))
+                    .Bind<ImageSetter>(nameof(StoreStaffContext.Portrait)).With<ImageShownWithSprite>()))
             .Child("Name", t => t.Anchors(0, 0, 1, 0).Pivot(0.5f, 0).Pos(0, 50).Size(-16, 34).Text("", 21, TextAnchor.MiddleCenter, UIStyle.Ink, x => x.Wrap = false)
                 .BindText(nameof(StoreStaffContext.Name)))
             .Child("Level", l => l.Anchors(0.5f, 0, 0.5f, 0).Pivot(0.5f, 0).Pos(0, 12).Size(110, 32).RoundedImage(UIStyle.Espresso)

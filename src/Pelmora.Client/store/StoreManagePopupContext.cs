@@ -32,7 +32,7 @@ public sealed class StoreManagePopupContext : Context
     private readonly Property<string> animProperty = new("");
     private readonly Property<bool> showGoldProperty = new();
     private readonly Property<string> goldAnimTriggerProperty = new("");
-    private readonly Property<int> goldAnimValueProperty = new();
+    private readonly Property<long> goldAnimValueProperty = new();
     private readonly Property<string> goldIconProperty = new("");
     private readonly Property<bool> showStoreExpProperty = new();
     private readonly Property<string> storeExpAnimProperty = new("");
@@ -128,7 +128,7 @@ public sealed class StoreManagePopupContext : Context
         }
     }
 
-    public int GoldAnimValue { get => goldAnimValueProperty.Value; set => goldAnimValueProperty.Value = value; }
+    public long GoldAnimValue { get => goldAnimValueProperty.Value; set => goldAnimValueProperty.Value = value; }
 
     /// <summary>The collected gold is being counted up.</summary>
     public bool IsGoldCounting { get => isGoldCountingProperty.Value; private set => isGoldCountingProperty.Value = value; }
@@ -207,8 +207,8 @@ public sealed class StoreManagePopupContext : Context
         UpdateGold();
         if (GoldAnimTrigger == "Active" && GoldAnimValue < goldTarget)
         {
-            // The count ends on the gold paid: the last frame's share may pass 1.
-            GoldAnimValue = (int)Math.Min(goldTarget, (long)(goldAnimElapsedTime / goldAnimTime * goldTarget));
+            // 64-bit, and the count ends on the gold paid: the last frame's share may pass 1.
+            GoldAnimValue = Math.Min(goldTarget, (long)((double)goldAnimElapsedTime / goldAnimTime * goldTarget));
             goldAnimElapsedTime += deltaTime;
         }
         if (StoreExpAnim.Length > 0 && storeExpElapsedTime < storeExpAnimTime) storeExpElapsedTime += deltaTime;

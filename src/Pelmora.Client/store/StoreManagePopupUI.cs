@@ -30,7 +30,7 @@ public sealed class StoreManagePopupUI : SingletonBehaviour<StoreManagePopupUI>,
     /// <summary>The gold icon of the view: where the reward icons start.</summary>
     public GameObject? goldIcon;
 
-    /// <summary>The camera's view before the first focused opening; kept afterwards.</summary>
+    /// <summary>The camera's view before a focused opening; cleared once the close has moved the camera back.</summary>
     public Vector3? lastCameraPos;
     public float? lastCameraScale;
 
@@ -118,6 +118,9 @@ public sealed class StoreManagePopupUI : SingletonBehaviour<StoreManagePopupUI>,
         }
         if (lastCameraPos is { } pos && lastCameraScale is { } scale && CameraManager.Current?.current is { } camera)
             camera.Lerp(pos - camera.BGPosition, scale, ReturnSeconds, null, true);
+        // Used once: a later opening without a focus must not send the camera back to this spot.
+        lastCameraPos = null;
+        lastCameraScale = null;
         ownedView?.Dispose();
         ownedView = null;
     }

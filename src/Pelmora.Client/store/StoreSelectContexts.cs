@@ -86,19 +86,3 @@ public sealed class StoreSelectMenuContext : Context
         Parent.OnMenuNotiChecked(slot.Type);
     }
 }
-
-/// <summary>The staff selection view of a store HUD: pressing a slot opens the staff choice popup.</summary>
-public sealed class StoreSelectStaffContext : Context
-{
-    public StoreSelectStaffContext(StoreHUDBaseContext parent, StoreManageData? data)
-    {
-        Parent = parent;
-        storeManageData = data;
-    }
-
-    public StoreHUDBaseContext Parent { get; }
-
-    public StoreManageData? storeManageData { get; }
-
-    public void OnClickSlot(StaffType staffType) => Parent.OpenSelectStaffPopup(staffType);
-}

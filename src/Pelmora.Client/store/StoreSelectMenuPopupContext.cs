@@ -299,6 +299,12 @@ public sealed class StoreSelectMenuPopupContext : Context
                 ReqLevel = opener.GetFoodRequireLevel(food.Id);
                 reqFound = true;
             }
+            else
+            {
+                // A menu no store opens (held back by the other signature menu) shows no store, never the previous cell's.
+                ReqCondition = "";
+                ReqLevel = 0;
+            }
             NotifyDetail();
             return;
         }

@@ -28,6 +28,8 @@ public class StoreStaffContext : Context
     private readonly Property<bool> isUnitProperty = new();
     private readonly Property<string?> imageProperty = new("");
     private readonly Property<string?> jobIconProperty = new("");
+    private readonly Property<string?> portraitProperty = new("");
+    private readonly Property<bool> hasPortraitProperty = new();
 
     public StoreStaffContext(StaffType slotType, string? staffId)
     {
@@ -60,6 +62,19 @@ public class StoreStaffContext : Context
     public string? Image { get => imageProperty.Value; set => imageProperty.Value = value; }
     public string? JobIcon { get => jobIconProperty.Value; set => jobIconProperty.Value = value; }
 
+    /// <summary>The slot's portrait as an atlas key: the worn costume's icon, or the part-timer's face.</summary>
+    public string? Portrait
+    {
+        get => portraitProperty.Value;
+        set
+        {
+            portraitProperty.Value = value;
+            HasPortrait = !string.IsNullOrEmpty(value);
+        }
+    }
+
+    public bool HasPortrait { get => hasPortraitProperty.Value; private set => hasPortraitProperty.Value = value; }
+
     /// <summary>
     /// Fills the slot from the part-timer id or a character id. The part-timer clears everything the previous
     /// character showed; an id the player does not own leaves the rest as it was.
@@ -82,6 +97,7 @@ public class StoreStaffContext : Context
             LastLevelExp = 0;
             IsUnit = false;
             Image = ArbeitImage;
+            Portrait = ArbeitImage;
             return;
         }
         SlotState = StaffSlotState.Staff;
@@ -96,7 +112,9 @@ public class StoreStaffContext : Context
         LastLevelExp = TableLocator.constantData.GetStaffLevelExp(Level - 1);
         NextLevelExp = TableLocator.constantData.GetStaffLevelExp(Level);
         IsUnit = true;
-        Image = TableLocator.chCostumeData.Find(character.EquippedCostume, false)?.Illust ?? "";
+        var costume = TableLocator.chCostumeData.Find(string.IsNullOrEmpty(character.EquippedCostume) ? character.Desc?.BaseCostume : character.EquippedCostume, false);
+        Image = costume?.Illust ?? "";
+        Portrait = costume?.GetAtlasKey() ?? "";
         JobType = character.Desc?.GetStaffDesc()?.Job ?? StaffType.None;
         JobIcon = IconUtility.GetIconId(JobType);
     }

@@ -226,6 +226,7 @@ public static class SampleArt
         new("hud_mail.svg", 96, 96, Atlas: UIArt.HudIconAtlas, Sprite: "mail"),
         new("hud_achievement.svg", 96, 96, Atlas: UIArt.HudIconAtlas, Sprite: "achievement"),
         new("hud_staff.svg", 96, 96, Atlas: UIArt.HudIconAtlas, Sprite: "staff"),
+        new("hud_stores.svg", 96, 96, Atlas: UIArt.HudIconAtlas, Sprite: "stores"),
         new("hud_guild.svg", 96, 96, Atlas: UIArt.HudIconAtlas, Sprite: "guild"),
         new("hud_event.svg", 96, 96, Atlas: UIArt.HudIconAtlas, Sprite: "event"),
         new("hud_inventory.svg", 96, 96, Atlas: UIArt.HudIconAtlas, Sprite: "inventory"),

@@ -99,8 +99,16 @@ public sealed class StoreManagePopupTests : IDisposable
         Assert.Equal(start.X, camera.Transform.Position.X, 0.5);
         Assert.Equal(start.Y, camera.Transform.Position.Y, 0.5);
 
-        Open("not a position");   // no move, and the remembered view stays
-        Assert.Equal(start, popup.lastCameraPos);
+        // The spot is used once: an opening without a focus leaves the camera where the player moved it.
+        Assert.Null(popup.lastCameraPos);
+        Assert.Null(popup.lastCameraScale);
+        Open("not a position");
+        camera.ChangeScale(700);
+        var moved = camera.Transform.Position;
+        UIManager.CloseUIPrefab<StoreManagePopupUI>();
+        host.Tick(30);
+        Assert.Equal(700f, camera.orthographicSize, 0.5);
+        Assert.Equal(moved, camera.Transform.Position);
     }
 
     [Theory]
@@ -200,6 +208,26 @@ public sealed class StoreManagePopupTests : IDisposable
         Assert.Equal((false, false, false), (popup.IsAdChargable, popup.IsStaffWork, popup.EmptyResource));
     }
 
+    [Theory]
+    [InlineData(800L, 0.3f)]
+    [InlineData(800L, 0.7f)]
+    [InlineData(5_000_000_000L, 0.3f)]
+    public void The_count_up_never_passes_the_collected_gold_and_counts_beyond_the_32_bit_range(long gold, float frame)
+    {
+        var popup = Context();
+        view.ManagingTime = 0;
+        popup.OnCollected([Reward(ItemType.GOLD, null, gold)]);
+        var seen = new List<long>();
+        for (var i = 0; i < 8; i++)
+        {
+            popup.Step(frame);
+            seen.Add(popup.GoldAnimValue);
+        }
+        Assert.All(seen, v => Assert.InRange(v, 0, gold));
+        Assert.Equal(gold, seen[^1]);
+        Assert.Equal(seen.OrderBy(v => v), seen);
+    }
+
     [Fact]
     public void The_collected_sales_count_up_over_their_time_a_reward_of_gold_shows_apart_and_a_collect_without_gold_stays_at_zero()
     {
@@ -207,7 +235,7 @@ public sealed class StoreManagePopupTests : IDisposable
         view.ManagingTime = 0;   // as the collect leaves it
         // The sales come first; the gold of a managing-time reward after them.
         popup.OnCollected([Reward(ItemType.GOLD, null, 600), Reward(ItemType.STOREEXP, f.Store.Id, 1), Reward(ItemType.GOLD, null, 200)]);
-        Assert.Equal(("Active", 0, 600L), (popup.GoldAnimTrigger, popup.GoldAnimValue, popup.goldTarget));
+        Assert.Equal(("Active", 0L, 600L), (popup.GoldAnimTrigger, popup.GoldAnimValue, popup.goldTarget));
         Assert.Equal(("ItemGet", true, 200L), (popup.ItemAnim, popup.ShowItem, popup.ItemAnimValue));
         Assert.False(popup.ShowCollect);
         popup.Step(0.4f);

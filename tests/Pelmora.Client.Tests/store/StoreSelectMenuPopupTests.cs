@@ -222,9 +222,12 @@ public sealed class StoreSelectMenuPopupTests : IDisposable
         Assert.True(Cell(popup, SecondSignature).IsLock);
         Assert.True(Cell(popup, Mocha).IsUsed);
         Assert.False(Cell(popup, Mocha).IsLock);   // the one found stays open (it shows as used)
+        Cell(popup, Americano).OnClick();   // a locked menu a store opens, shown first
+        Assert.NotEqual("", popup.ReqCondition);
         Cell(popup, SecondSignature).OnClick();
         Assert.True(popup.ShowSignatureBlocked);   // no store opens it: the other signature holds the place
         Assert.False(popup.ShowReqCondition);
+        Assert.Equal(("", 0), (popup.ReqCondition, popup.ReqLevel));   // not the americano's
 
         // The slot that holds the signature drink may exchange it for another.
         Assert.False(Cell(Open(1), SecondSignature).IsLock);

@@ -72,7 +72,8 @@ public class StoreHUDBaseContext : BaseHUDContext
         });
     }
 
-    public virtual void SetStaff(StaffType staffType, string staffId, Action? onSuccess, Action<List<string>>? onResultInfoProcessed) =>
+    /// <summary>Seats a staff member through the server; the request sent, or none when the rule check refused it.</summary>
+    public virtual Pelmora.Net.WWWRequest<Pelmora.Net.Packet.StoreSetStaffResponse>? SetStaff(StaffType staffType, string staffId, Action? onSuccess, Action<List<string>>? onResultInfoProcessed) =>
         StoreData?.SetStaff(staffType, staffId, onSuccess, onResultInfoProcessed);
 
     public virtual void OnClickHouse()
@@ -85,11 +86,11 @@ public class StoreHUDBaseContext : BaseHUDContext
     public void OpenSelectStaffPopup(StaffType staffType)
     {
         OnStaffNotiChecked();
-        UIManager.OpenUIPrefabByName("StoreSelectStaffPopupUI", this, StoreData?.Staff.FirstOrDefault(s => s.SlotType == staffType));
+        if (StoreData?.Staff.FirstOrDefault(s => s.SlotType == staffType) is { } slot) UIManager.OpenUIPrefab<StoreSelectStaffPopupUI>(this, slot);
     }
 
     /// <summary>The list from which the player enters another store.</summary>
-    public void OpenStoreList() => UIManager.OpenUIPrefabByName("StoreListPopupUI", 0, storeManageData?.Id);
+    public void OpenStoreList() => UIManager.OpenUIPrefab<StoreListPopupUI>(StoreListPopupUI.OperationType.EnterStore, storeManageData?.Id);
 
     /// <summary>The store's recognition turns red under 5 percent of its maximum, and while it is repaired.</summary>
     public void OnRecognitionChanged(int value)

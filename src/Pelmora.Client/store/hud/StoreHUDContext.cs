@@ -392,7 +392,7 @@ public sealed class StoreHUDContext : StoreHUDBaseContext
     }
 
     /// <summary>Sets the member through the server; on success the scene makes it again, and a new member greets.</summary>
-    public override void SetStaff(StaffType staffType, string staffId, Action? onSuccess, Action<List<string>>? onResultInfoProcessed) =>
+    public override Pelmora.Net.WWWRequest<Pelmora.Net.Packet.StoreSetStaffResponse>? SetStaff(StaffType staffType, string staffId, Action? onSuccess, Action<List<string>>? onResultInfoProcessed) =>
         base.SetStaff(staffType, staffId, () =>
         {
             parentStore?.npcCommandManager?.RefreshStaff(staffType, true);
@@ -417,7 +417,7 @@ public sealed class StoreHUDContext : StoreHUDBaseContext
 
     public void ToggleJobListVisible() => ShowJobList = !ShowJobList;
 
-    public void OnStaffButtonClicked() => UIManager.OpenUIPrefabByName("StoreSelectStaffUI", this, storeManageData);
+    public void OnStaffButtonClicked() => UIManager.OpenUIPrefab<StoreSelectStaffUI>(this, storeManageData);
 
     public void OnCraftButtonClicked()
     {

@@ -176,6 +176,13 @@ public sealed class StageModeTruckSettingPopupContext : Context
 
     public List<string> GetStaffIdList() => staffIdList;
 
+    /// <summary>Puts a staff member (the part-timer's id for none) into a staff slot the truck has; another slot is ignored.</summary>
+    public void OnStaffChange(int slotNum, string staffId)
+    {
+        if (slotNum < 0 || slotNum >= staffIdList.Count || string.IsNullOrEmpty(staffId)) return;
+        staffIdList[slotNum] = staffId;
+    }
+
     /// <summary>Puts a menu (the empty id: none) into a menu slot the truck has; another slot is ignored.</summary>
     public void MenuChange(int slotNum, string menuId)
     {

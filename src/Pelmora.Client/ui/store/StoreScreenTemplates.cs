@@ -18,6 +18,9 @@ internal static class StoreScreenTemplates
         register(Pelmora.Store.StoreManagePopupUI.PrefabPath, Pelmora.Store.StoreManagePopupUI.Layout);
         register(Pelmora.Store.StoreHouseAutoWorkPopupUI.PrefabPath, Pelmora.Store.StoreHouseAutoWorkPopupUI.Layout);
         register(Pelmora.Store.StoreSelectMenuPopupUI.PrefabPath, Pelmora.Store.StoreSelectMenuPopupUI.Layout);
+        register(Pelmora.Store.StoreSelectStaffUI.PrefabPath, Pelmora.Store.StoreSelectStaffUI.Layout);
+        register(Pelmora.Store.StoreSelectStaffPopupUI.PrefabPath, Pelmora.Store.StoreSelectStaffPopupUI.Layout);
+        register(Pelmora.Store.StoreListPopupUI.PrefabPath, Pelmora.Store.StoreListPopupUI.Layout);
         register(Pelmora.Store.StoreSelectMenuUI_New.PrefabPath, Pelmora.Store.StoreSelectMenuUI_New.Layout);
         register(Pelmora.Store.StoreMatterChargeUI.PrefabPath, Pelmora.Store.StoreMatterChargeUI.Layout);
         register(Pelmora.Store.StoreUpgradePopupUI.PrefabPath, Pelmora.Store.StoreUpgradePopupUI.Layout);
@@ -39,6 +42,8 @@ internal static class StoreScreenTemplates
         register(Pelmora.Store.StoreHouseAutoWorkPopupUI.MenuTemplatePath, () => Pelmora.Store.StoreHouseAutoWorkPopupUI.MenuTemplate);
         register(Pelmora.Store.StoreSelectMenuPopupUI.CellTemplatePath, () => Pelmora.Store.StoreSelectMenuPopupUI.CellTemplate);
         register(Pelmora.Store.StoreSelectMenuPopupUI.ConditionTemplatePath, () => Pelmora.Store.StoreSelectMenuPopupUI.ConditionTemplate);
+        register(Pelmora.Store.StoreSelectStaffPopupUI.CellTemplatePath, () => Pelmora.Store.StoreSelectStaffPopupUI.CellTemplate);
+        register(Pelmora.Store.StoreListPopupUI.RowTemplatePath, () => Pelmora.Store.StoreListPopupUI.RowTemplate);
         register(Pelmora.Store.StoreSelectMenuUI_New.CellTemplatePath, () => Pelmora.Store.StoreSelectMenuUI_New.CellTemplate);
         register(Pelmora.Store.StoreSelectMenuUI_New.SlotTemplatePath, () => Pelmora.Store.StoreSelectMenuUI_New.SlotTemplate);
         register(Pelmora.Store.StoreSelectMenuUI_New.CellTemplatePath + "Category", () => Pelmora.Store.StoreSelectMenuUI_New.CategoryTemplate);

@@ -532,4 +532,17 @@ public sealed class StoreHUDTests : IDisposable
         Assert.Empty(f.Posted);
         Assert.True(UIManager.GetUIPrefab<Pelmora.UI.InteriorCraftUI>()?.IsActiveAndEnabled);
     }
+
+    [Fact]
+    public void The_staff_button_opens_the_staff_screen_which_hides_the_hud_until_it_closes()
+    {
+        Context.OnStaffButtonClicked();
+        var screen = UIManager.GetUIPrefab<StoreSelectStaffUI>()!;
+        Assert.Equal("WorksHide", Context.HudAnim);
+        Assert.Same(Context, screen.GetContext()!.parent);
+        Assert.Same(Context.TopHUDContext, screen.GetContext()!.CommonHUDContext);
+        Assert.True(screen.OnAndroidBackButtonClicked());
+        Assert.False(screen.GameObject.ActiveSelf);
+        Assert.Equal("WorksShow", Context.HudAnim);
+    }
 }
