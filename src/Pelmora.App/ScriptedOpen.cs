@@ -21,7 +21,7 @@ public sealed class ScriptedOpen : Behaviour
 
     private int mapFrames;
 
-    /// <summary>"options", "advertise", "craft", "storeopen", "placestore", "events", "cashshop", "itemshop", "adladder", "storebuy", "inventory", "staff", "research", "quests" or "worldmap".</summary>
+    /// <summary>"options", "advertise", "craft", "storeopen", "placestore", "events", "cashshop", "itemshop", "adladder", "storebuy", "inventory", "beaniefavor", "staff", "research", "quests" or "worldmap".</summary>
     public string? Screen { get; set; }
 
     protected override void Update()
@@ -111,6 +111,12 @@ public sealed class ScriptedOpen : Behaviour
                 if (GameManager.user.userQuestData.MainQuest?.Id is { } mainId) Pelmora.Model.LocalStorage.AddNewTagData(Pelmora.Model.NewTagType.QuestStatus, mainId, true);
                 MainHUD.Current!.Context.OnSNSClicked();
                 Pelmora.Quests.SNSMainUI.Current?.context?.MainQuest.OnClickQuestItem();
+                step = 2;
+                return;
+            }
+            if (Screen == "beaniefavor")
+            {
+                StartCoroutine(ScriptedItemRun.BeanieFavor());
                 step = 2;
                 return;
             }
