@@ -57,6 +57,14 @@ public sealed class BeanieCollectionContext : Context
     {
         if (toggle.Value == value) return;
         OnDeSelected(true);
+        // The kind tabs are one group: the tab turned on turns the others off.
+        if (value)
+        {
+            foreach (var other in new[] { storyToggleProperty, voiceToggleProperty, illustToggleProperty })
+            {
+                if (!ReferenceEquals(other, toggle)) other.Value = false;
+            }
+        }
         toggle.Value = value;
         if (value) MakeDetailItem();
     }
