@@ -389,7 +389,9 @@ public sealed class BeanieContext_new : Context
     private void Speak(CharacterUIMessageDataDescriptor row, bool favorSpeech, bool replayVoice)
     {
         IsFavorSpeech = favorSpeech;
-        BallonText = PelmoraRichText.ParseNameText(row.Text, GameManager.user?.userGameData.Name);
+        // A message row holds a text key; a row written as plain text shows as it stands.
+        var text = UIText.Get(row.Text ?? "");
+        BallonText = PelmoraRichText.ParseNameText(string.IsNullOrEmpty(text) ? row.Text : text, GameManager.user?.userGameData.Name);
         ballonOnTime = TimeUtility.RealTimeSinceStartup();
         BallonOn = true;
         if (row.Rig is [var first, ..] && Live2DContext is { } view)

@@ -134,7 +134,7 @@ public sealed class BeanieUI_new : SingletonBehaviour<BeanieUI_new>, UIBase
                     .Child("Favorability", i => FavorPage(i.Stretch().RoundedImage(UIStyle.Of("paper"))).BindActive(nameof(BeanieContext_new.IsFavorabilityTab)))
                     .Child("Costume", i => CostumePage(i.Stretch().RoundedImage(UIStyle.Of("paper"))).BindActive(nameof(BeanieContext_new.IsCostumeTab)))
                     .Child("GradeUp", i => GradeUpPage(i.Stretch().RoundedImage(UIStyle.Of("paper"))).BindActive(nameof(BeanieContext_new.IsLevelUpTab))))
-                .Child("Research", r => ResearchPage(r.Stretch(20, 20, 20, 20).RoundedImage(UIStyle.Panel).BindActive(nameof(BeanieContext_new.IsResearchPage)))));
+                .Child("Research", r => ResearchPage(r.Stretch(8, 8, 8, 8).RoundedImage(UIStyle.Panel).BindActive(nameof(BeanieContext_new.IsResearchPage)))));
         screen.Get<BeanieUI_new>();
         return screen.GameObject;
     }
@@ -216,8 +216,8 @@ public sealed class BeanieUI_new : SingletonBehaviour<BeanieUI_new>, UIBase
             .Child("Value", t => t.Stretch(56, 0, 6, 0).Text("", 28, TextAnchor.MiddleCenter, Color.White, x => x.Wrap = false).BindAmount(F + nameof(CharacterFavorabilityContext_new.Favorability), "Lv.{0}")))
         .Child("Nickname", t => t.Anchors(0, 1, 1, 1).Pivot(0, 1).Pos(186, -18).Size(-386, 28).Text("", 21, TextAnchor.MiddleLeft, UIStyle.Ink, x => x.Wrap = false)
             .BindText(F + nameof(CharacterFavorabilityContext_new.FavorNickname)))
-        .Child("Gauge", g => g.Anchors(0, 1, 1, 1).Pivot(0, 1).Pos(186, -52).Size(-386, 26).Image(Color.White, UIStyle.Picture(GaugePicture), i => i.Type = ImageType.Sliced)
-            .Child("Fill", f => f.Stretch(3, 3, 3, 3).Image(UIStyle.Of("berry"), configure: i =>
+        .Child("Gauge", g => g.Anchors(0, 1, 0, 1).Pivot(0, 1).Pos(186, -52).Size(344, 28).Picture(GaugePicture, preserveAspect: false)
+            .Child("Fill", f => f.Stretch(4, 4, 4, 4).Image(UIStyle.Of("berry"), configure: i =>
             {
                 i.Type = ImageType.Filled;
                 i.FillMethod = FillMethod.Horizontal;
@@ -327,8 +327,8 @@ public sealed class BeanieUI_new : SingletonBehaviour<BeanieUI_new>, UIBase
     /// <summary>One memo line; a locked one reads its requirement.</summary>
     internal static UITemplate MemoTemplate => UITemplates.Load(MemoTemplatePath) ?? UITemplates.Register(MemoTemplatePath, parent =>
         UIBuilder.Node("BeanieProfileMemo", parent).Size(660, 52).Preferred(660, 52).Holder(typeof(CharacterProfileContext_new)).RoundedImage(UIStyle.Panel)
-            .Child("Title", t => t.Anchors(0, 0, 0, 1).Pivot(0, 0.5f).Pos(12, 0).Size(110, 0).Text("", 18, TextAnchor.MiddleLeft, UIStyle.SoftInk, y => y.Wrap = false).BindText(nameof(CharacterProfileContext_new.Title)))
-            .Child("Text", t => t.Stretch(130, 2, 12, 2).Text("", 18, TextAnchor.MiddleLeft, UIStyle.Ink).BindText(nameof(CharacterProfileContext_new.ProfileText)))
+            .Child("Title", t => t.Anchors(0, 0, 0, 1).Pivot(0, 0.5f).Pos(12, 0).Size(130, 0).Text("", 19, TextAnchor.MiddleLeft, UIStyle.SoftInk, y => y.Wrap = false).BindText(nameof(CharacterProfileContext_new.Title)))
+            .Child("Text", t => t.Stretch(150, 2, 12, 2).Text("", 19, TextAnchor.MiddleLeft, UIStyle.Ink).BindText(nameof(CharacterProfileContext_new.ProfileText)))
             .Child("Lock", l => l.Stretch().Image(new Color(0.35f, 0.26f, 0.2f, 0.15f)).BindActive(nameof(CharacterProfileContext_new.Locked)))
             .Child("New", n => n.Anchors(0, 1, 0, 1).Pivot(0.5f, 0.5f).Pos(4, -4).Size(14, 14).RoundedImage(UIStyle.Of("berry")).BindActive(nameof(CharacterProfileContext_new.IsNew)))
             .GameObject);
