@@ -5,7 +5,6 @@ using Pelmora.Engine.UI;
 using Pelmora.House;
 using Pelmora.UI;
 using Pelmora.Rules;
-using Pelmora.Story;
 
 namespace Pelmora.Staff;
 
@@ -144,9 +143,9 @@ public sealed class BeanieUI_new : SingletonBehaviour<BeanieUI_new>, UIBase
         .Child("Pattern", p => p.Stretch(6, 6, 6, 6).Image(Color.White, configure: c => c.PreserveAspect = false)
             .Bind<ImageSetter>(nameof(BeanieContext_new.Pattern)).With<ImageShownWithSprite>())
         .Child("Character", c => c.Anchors(0.5f, 0, 0.5f, 0).Pivot(0.5f, 0).Pos(0, 96).Size(380, 400).BindActive(nameof(BeanieContext_new.Live2DOn))
-            .Child("Rig", r => r.Stretch().With<PelmoraLive2D>().Bind<Live2DModelSetter>("Live2DContext.Model"))
             .Child("Illust", i => i.Stretch().Image(Color.White, configure: x => x.PreserveAspect = true)
                 .Bind<ImageSpriteSetter>(nameof(BeanieContext_new.Illust)).With<ImageShownWithSprite>()
+                .With<BeanieFigureMotion>().Bind<BeanieFigureHopSetter>(nameof(BeanieContext_new.BallonText))
                 .Button(nameof(BeanieContext_new.OnCharacterClicked))))
         .Child("Balloon", b => b.Anchors(0.5f, 1, 0.5f, 1).Pivot(0.5f, 1).Pos(0, -14).Size(390, 96).RoundedImage(UIStyle.Panel)
             .BindActive(nameof(BeanieContext_new.BallonOn))
@@ -216,7 +215,7 @@ public sealed class BeanieUI_new : SingletonBehaviour<BeanieUI_new>, UIBase
             .Child("Value", t => t.Stretch(56, 0, 6, 0).Text("", 28, TextAnchor.MiddleCenter, Color.White, x => x.Wrap = false).BindAmount(F + nameof(CharacterFavorabilityContext_new.Favorability), "Lv.{0}")))
         .Child("Nickname", t => t.Anchors(0, 1, 1, 1).Pivot(0, 1).Pos(186, -18).Size(-386, 28).Text("", 21, TextAnchor.MiddleLeft, UIStyle.Ink, x => x.Wrap = false)
             .BindText(F + nameof(CharacterFavorabilityContext_new.FavorNickname)))
-        .Child("Gauge", g => g.Anchors(0, 1, 0, 1).Pivot(0, 1).Pos(186, -52).Size(344, 28).Picture(GaugePicture, preserveAspect: false)
+        .Child("Gauge", g => g.Anchors(0, 1, 0, 1).Pivot(0, 1).Pos(186, -52).Size(320, 28).Picture(GaugePicture, preserveAspect: false)
             .Child("Fill", f => f.Stretch(4, 4, 4, 4).Image(UIStyle.Of("berry"), configure: i =>
             {
                 i.Type = ImageType.Filled;

@@ -27,7 +27,7 @@ public static class BeanieScreenArt
             yield return new($"beanie_ability_{beanie}.svg", 64, 64, Atlas: AbilityAtlas, Sprite: "ability_" + beanie);
         }
         yield return new("beanie_favor_heart.svg", 92, 86, Asset: BeanieUI_new.HeartPicture + ".png");
-        yield return new("beanie_favor_gauge.svg", 344, 28, Asset: BeanieUI_new.GaugePicture + ".png");
+        yield return new("beanie_favor_gauge.svg", 320, 28, Asset: BeanieUI_new.GaugePicture + ".png");
         for (var i = 0; i < Tabs.Length; i++)
             yield return new($"beanie_tab_{Tabs[i]}.svg", 64, 64, Asset: BeanieUI_new.TabIcons[i] + ".png");
         yield return new("beanie_collection_cell.svg", 200, 240, Asset: CollectionCell + ".png");
