@@ -45,7 +45,8 @@ public sealed class BeanieGradeDetailUI : SingletonBehaviour<BeanieGradeDetailUI
                 .Child("Head", h => h.Anchors(0, 1, 1, 1).Pivot(0.5f, 1).Pos(0, -88).Size(-40, 40).RoundedImage(UIStyle.Espresso)
                     .Child("Grade", t => t.Anchors(0, 0, 0, 1).Pivot(0, 0.5f).Pos(10, 0).Size(140, 0).KeyedText(Keys + "TextUI_Grade", 18, TextAnchor.MiddleCenter, Color.White, x => x.Wrap = false, builtIn: false))
                     .Child("Role1", t => t.Anchors(0, 0, 0, 1).Pivot(0, 0.5f).Pos(160, 0).Size(200, 0).Text("", 18, TextAnchor.MiddleCenter, Color.White, x => x.Wrap = false).BindText(nameof(BeanieGradeDetailContext.role1Name)))
-                    .Child("Role2", t => t.Anchors(0, 0, 0, 1).Pivot(0, 0.5f).Pos(370, 0).Size(200, 0).Text("", 18, TextAnchor.MiddleCenter, Color.White, x => x.Wrap = false).BindText(nameof(BeanieGradeDetailContext.role2Name))))
+                    .Child("Role2", t => t.Anchors(0, 0, 0, 1).Pivot(0, 0.5f).Pos(370, 0).Size(200, 0).Text("", 18, TextAnchor.MiddleCenter, Color.White, x => x.Wrap = false).BindText(nameof(BeanieGradeDetailContext.role2Name))
+                        .BindActive(nameof(BeanieGradeDetailContext.HasRole2))))
                 .Child("Rows", r => r.Stretch(20, 20, 20, 136).Image(UIStyle.ScrollBack)
                     .PooledScroll(nameof(BeanieGradeDetailContext.GradeAbilities), RowTemplate, spacing: 4)));
         screen.Get<BeanieGradeDetailUI>();
@@ -53,11 +54,12 @@ public sealed class BeanieGradeDetailUI : SingletonBehaviour<BeanieGradeDetailUI
     }
 
     internal static UITemplate RowTemplate => UITemplates.Load(RowTemplatePath) ?? UITemplates.Register(RowTemplatePath, parent =>
-        UIBuilder.Node("BeanieGradeAbilityRow", parent).Size(580, 44).Preferred(580, 44).Holder(typeof(GradeAbilityContext)).RoundedImage(UIStyle.Panel)
+        UIBuilder.Node("BeanieGradeAbilityRow", parent).Size(560, 44).Preferred(560, 44).Holder(typeof(GradeAbilityContext)).RoundedImage(UIStyle.Panel)
             .Child("Grade", t => t.Anchors(0, 0, 0, 1).Pivot(0, 0.5f).Pos(10, 0).Size(140, 0).Text("", 20, TextAnchor.MiddleCenter, UIStyle.Ink, x => x.Wrap = false)
                 .BindAmount(nameof(GradeAbilityContext.Level), "Lv.{0}"))
             .Child("Role1", t => t.Anchors(0, 0, 0, 1).Pivot(0, 0.5f).Pos(160, 0).Size(200, 0).Text("", 20, TextAnchor.MiddleCenter, UIStyle.Ink, x => x.Wrap = false).BindText(nameof(GradeAbilityContext.Role1)))
-            .Child("Role2", t => t.Anchors(0, 0, 0, 1).Pivot(0, 0.5f).Pos(370, 0).Size(200, 0).Text("", 20, TextAnchor.MiddleCenter, UIStyle.Ink, x => x.Wrap = false).BindText(nameof(GradeAbilityContext.Role2)))
+            .Child("Role2", t => t.Anchors(0, 0, 0, 1).Pivot(0, 0.5f).Pos(370, 0).Size(200, 0).Text("", 20, TextAnchor.MiddleCenter, UIStyle.Ink, x => x.Wrap = false).BindText(nameof(GradeAbilityContext.Role2))
+                .BindActive(nameof(GradeAbilityContext.HasRole2)))
             .GameObject);
 }
 
@@ -87,6 +89,9 @@ public sealed class BeanieGradeDetailContext : Context
     public int RoleNum { get => roleNumProperty.Value; private set => roleNumProperty.Value = value; }
     public string role1Name { get => role1NameProperty.Value; private set => role1NameProperty.Value = value ?? ""; }
     public string role2Name { get => role2NameProperty.Value; private set => role2NameProperty.Value = value ?? ""; }
+
+    /// <summary>The kind has a second role: its column shows.</summary>
+    public bool HasRole2 => RoleNum >= 2;
 
     /// <summary>The role names of the Beanie's kind: the text of "BEANIE_TYPE_{kind}_ROLE" split at ','.</summary>
     public static string[] RoleNames(CharacterDataDescriptor? desc)
@@ -124,4 +129,7 @@ public sealed class GradeAbilityContext : Context
     public int Level { get => levelProperty.Value; private set => levelProperty.Value = value; }
     public string Role1 { get => role1Property.Value; private set => role1Property.Value = value ?? ""; }
     public string Role2 { get => role2Property.Value; private set => role2Property.Value = value ?? ""; }
+
+    /// <summary>The row shows a second role column.</summary>
+    public bool HasRole2 => RoleCount >= 2;
 }

@@ -17,7 +17,7 @@ public sealed class GiftPopupUI : SingletonBehaviour<GiftPopupUI>, UIBase
     private const string Keys = BeanieUI_new.Keys;
 
     /// <summary>The full size of the gauge bar the view draws.</summary>
-    public static readonly Vector2 GaugeSize = new(460, 26);
+    public static readonly Vector2 GaugeSize = new(410, 26);
 
     public GiftPopupContext? context { get; private set; }
 
