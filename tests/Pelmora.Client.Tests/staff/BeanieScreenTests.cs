@@ -201,6 +201,21 @@ public sealed class BeanieScreenTests : IDisposable
         Assert.Equal("00:00:01", grains.TimeText);
     }
 
+    [Theory]
+    [InlineData(2, 1000L, false, false, "7,200", "1,000")]   // a resource Beanie: per hour, then its storage
+    [InlineData(15, 0L, true, false, "15", "0")]              // the interior Beanie: a time cut in percent
+    [InlineData(5, 0L, false, true, "5", "0")]                // a research Beanie: a time cut in percent
+    public void The_grade_detail_rows_show_each_grade_s_roles(int arg0, long arg1, bool interior, bool research, string role1, string role2)
+    {
+        var row = new CharacterGradeDataDescriptor { Grade = 3, Arg0 = arg0, Arg1 = arg1 };
+        var line = new GradeAbilityContext(2, row, interior, research);
+        var percent = interior || research;
+        Assert.Equal(3, line.Level);
+        Assert.Equal(percent ? UIText.Format(UIText.Get(GradeAbilityContext.ReducePercentKey), role1) : role1, line.Role1);
+        Assert.Equal(role2, line.Role2);
+        Assert.Equal(Beanie(Barley).Desc!.GradeDatas!.Count, new BeanieGradeDetailContext(Beanie(Barley)).GradeAbilities.Count);
+    }
+
     [Fact]
     public void A_Beanie_at_its_top_grade_has_no_next_values_no_costs_and_only_the_slot_line_and_its_grade_up_tab_gives_way()
     {
