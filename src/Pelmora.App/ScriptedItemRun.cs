@@ -45,6 +45,16 @@ public static class ScriptedItemRun
         ScriptedShow.Opened = UIManager.OpenUIPrefab<ItemSpeedPopupUI>(ActionType.Research);
     }
 
+    /// <summary>The bag coupon (its gifts among the rest), a tap on the research Beanie's house, then the favorability tab.</summary>
+    public static System.Collections.IEnumerator BeanieFavor()
+    {
+        yield return TakeSampleBag();
+        if (GameManager.user?.characterData.GetValueOrDefault("beanie000001") is not { } beanie) yield break;
+        var screen = UIManager.OpenUIPrefab<Pelmora.Staff.BeanieUI_new>(beanie, Pelmora.Staff.BeanieTab.Intro);
+        screen?.Context.OnFavorabilityClicked();
+        ScriptedShow.Opened = screen;
+    }
+
     private static System.Collections.IEnumerator TakeSampleBag()
     {
         var answered = false;

@@ -21,7 +21,7 @@ public sealed class ScriptedOpen : Behaviour
 
     private int mapFrames;
 
-    /// <summary>"options", "advertise", "craft", "storeopen", "placestore", "events", "cashshop", "itemshop", "adladder", "storebuy", "inventory", "staff", "research", "quests", "collection" or "worldmap".</summary>
+    /// <summary>"options", "advertise", "craft", "storeopen", "placestore", "events", "cashshop", "itemshop", "adladder", "storebuy", "inventory", "beaniefavor", "staff", "research", "quests", "collection" or "worldmap".</summary>
     public string? Screen { get; set; }
 
     protected override void Update()
@@ -120,6 +120,12 @@ public sealed class ScriptedOpen : Behaviour
                 MainHUD.Current!.Context.OnButtonListClicked();
                 MainHUD.Current.Context.OnAchievementClicked();
                 Pelmora.Quests.AchievementUI.Current?.context?.OnStoreCategoryClicked();
+                step = 2;
+                return;
+            }
+            if (Screen == "beaniefavor")
+            {
+                StartCoroutine(ScriptedItemRun.BeanieFavor());
                 step = 2;
                 return;
             }

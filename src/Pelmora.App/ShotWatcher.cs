@@ -87,7 +87,9 @@ public sealed class ShotWatcher : Behaviour
                 && CommonPopupUI.Current is not { IsActiveAndEnabled: true },
             "adladder" => Pelmora.Shop.InGameAdPopupUI.Current is { IsActiveAndEnabled: true, context.AdItemContextList.Count: > 0 },
             "storebuy" => Pelmora.Platform.DesktopStorePopupUI.Current is { IsActiveAndEnabled: true, context: not null },
-            "research" => Pelmora.Staff.BeanieUI_new.Current is { IsActiveAndEnabled: true, Context.IsResearchOpen: true } && CommonPopupUI.Current is not { IsActiveAndEnabled: true } && !StoryOnScreen()
+            "beaniefavor" => Pelmora.Staff.BeanieUI_new.Current is { IsActiveAndEnabled: true, Context.IsFavorabilityTab: true, Context.Favor.HaveGift: true }
+                && CommonPopupUI.Current is not { IsActiveAndEnabled: true } && !StoryOnScreen() && !GameManager.isLoading,
+            "research" => Pelmora.Staff.BeanieUI_new.Current is { IsActiveAndEnabled: true, Context.IsResearchPage: true } && CommonPopupUI.Current is not { IsActiveAndEnabled: true } && !StoryOnScreen()
                 && !GameManager.isLoading,
             _ => false,
         };

@@ -44,7 +44,7 @@ public sealed class ResearchTreeView : Behaviour
             ]),
     };
 
-    private CharacterResearchTreeContext? Tree => GetComponentInParent<ContextHolder>()?.Context is BeanieUIContext screen ? screen.Research.ResearchTreeTab : null;
+    private CharacterResearchTreeContext? Tree => GetComponentInParent<ContextHolder>()?.Context is BeanieContext_new screen ? screen.Research.ResearchTreeTab : null;
 
     protected override void Update()
     {

@@ -92,7 +92,8 @@ public static partial class DataServiceV2
                 AddOrUpdateStackableItem(userData, reward.uid, InventoryTypeUtility.GetInventoryType(id), id, amount32, now);
                 break;
             case ItemType.FAVOR:
-                if (userData.characterData.TryGetValue(id, out var beanie)) beanie.AddFavorPoint(amount, GameManager.user);
+                // Favour rewards stop at the favour maximum, as every other favour gain does.
+                if (userData.characterData.TryGetValue(id, out var beanie)) beanie.AddFavorPoint(userData, amount32);
                 break;
             case ItemType.CHARACTER:
                 if (!userData.characterData.ContainsKey(id) && TableLocator.characterData.Find(id, false) is { } characterRow)

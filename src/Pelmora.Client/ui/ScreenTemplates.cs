@@ -80,6 +80,9 @@ public static class ScreenTemplates
             Register(InteriorCraftListPopupUI.PrefabPath, InteriorCraftListPopupUI.Layout);
             Register(Pelmora.Popup.InteriorGradeUpPopupUI.PrefabPath, Pelmora.Popup.InteriorGradeUpPopupUI.Layout);
             Register(Pelmora.Staff.BeanieUI_new.PrefabPath, Pelmora.Staff.BeanieUI_new.Layout);
+            Register(Pelmora.Staff.GiftPopupUI.PrefabPath, Pelmora.Staff.GiftPopupUI.Layout);
+            Register(Pelmora.Staff.BeanieFavorRewardPopupUI.PrefabPath, Pelmora.Staff.BeanieFavorRewardPopupUI.Layout);
+            Register(Pelmora.Staff.BeanieGradeDetailUI.PrefabPath, Pelmora.Staff.BeanieGradeDetailUI.Layout);
             Register(Pelmora.House.ResearchDetailPopupUI.PrefabPath, Pelmora.House.ResearchDetailPopupUI.Layout);
             StoreScreenTemplates.Register(Register);
             Pelmora.Items.ItemScreenTemplates.Register(Register);

@@ -45,7 +45,7 @@ public static class SampleArt
     public static readonly IReadOnlyList<string> ItemIcons =
     [
         "item_costume_ticket_icon", "item_profile_ticket_icon", "item_truck_ticket_event_icon",
-        "item_material_wood_icon", "item_material_fabric_icon", "item_gift_cookie_icon", "item_gift_flower_icon",
+        "item_material_wood_icon", "item_material_fabric_icon", "item_gift_cookie_icon", "item_gift_flower_icon", "item_gift_macaron_icon",
         "item_soulbean_haeyun_icon", "item_soulbean_dogyeom_icon", "item_soulbean_seorin_icon", "item_soulbean_haram_icon", "item_soulbean_super_icon",
         "item_timer_1m_icon", "item_timer_1h_icon", "item_timer_1d_icon", "item_charge_beans_icon", "item_charge_milks_icon",
         "item_beanie_mat_icon", "item_staff_exp_icon", "item_ad_point_icon",
@@ -387,6 +387,7 @@ public static class SampleArt
         .. ShopPictures.Pieces(),
         .. InteriorCraftPieces(),
         .. StaffScreenPieces(),
+        .. BeanieScreenArt.Pieces(),
         // The event window: a banner picture per sample event and the marks of its tabs, day cells and popups.
         .. EventArtPieces(),
         // The battle screen: its backdrop and marks, the sides' default pictures, and the staff busts (the costumes' illustrations).

@@ -123,7 +123,7 @@ public sealed class ResultProcessTests : IDisposable
 
             Apply(R(ItemType.STAFFEXP, 5, "bea"), R(ItemType.FAVOR, 12, "bea"), R(ItemType.CHARACTER, 1, "bea"), R(ItemType.STAFFEXP, 5, "ghost"));
             Assert.Single(user.characterData);
-            Assert.Equal((5L, 12), (bea.Exp, bea.FavorPoint));
+            Assert.Equal((5L, 10), (bea.Exp, bea.FavorPoint));
             Assert.Equal([("bea", 2, 3)], levelUps);
         }
         finally

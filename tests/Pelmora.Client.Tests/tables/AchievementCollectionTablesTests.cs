@@ -92,8 +92,8 @@ public sealed class AchievementCollectionTablesTests : IDisposable
     [Fact]
     public void The_collection_lists_by_order_while_owner_lists_keep_file_order()
     {
-        Assert.Equal(new[] { 1, 1, 2, 3, 4, 5 }, TableLocator.collectionData.All().Select(c => c.Order));
-        Assert.Equal(new[] { 3, 1, 2, 4 }, TableLocator.collectionData.collections["beanie000001"].Select(c => c.Order));
+        Assert.Equal(new[] { 1, 1, 2, 3, 4, 5, 6 }, TableLocator.collectionData.All().Select(c => c.Order));
+        Assert.Equal(new[] { 3, 1, 2, 4, 6 }, TableLocator.collectionData.collections["beanie000001"].Select(c => c.Order));
         Assert.Single(TableLocator.collectionData.collections["StoryIllust"]);
     }
 

@@ -1,0 +1,548 @@
+using Pelmora.Conditions;
+using Pelmora.Engine;
+using Pelmora.Engine.Binding;
+using Pelmora.Items;
+using Pelmora.Model;
+using Pelmora.Rules;
+using Pelmora.Story;
+using Pelmora.UI;
+
+namespace Pelmora.Staff;
+
+/// <summary>
+/// The Beanie screen's view model: the Beanie shown with its character view and balloon, name, role and ability
+/// icons, favour and gift bubbles, arrows through the owned Beanies, and the Intro, Favorability, Research, Costume
+/// and GradeUp tabs. Every sub-context is made anew when the Beanie changes.
+/// </summary>
+public sealed class BeanieContext_new : Context
+{
+    private readonly Property<string> nameTextProperty = new("");
+    private readonly Property<string> roleNameTextProperty = new("");
+    private readonly Property<string> abilityIconPathProperty = new("");
+    private readonly Property<string?> abilityTypeIcon1PathProperty = new();
+    private readonly Property<string?> abilityTypeIcon2PathProperty = new();
+    private readonly Property<string> patternProperty = new("");
+    private readonly Property<Live2DContext?> live2DContextProperty = new();
+    private readonly Property<Sprite?> illustProperty = new();
+    private readonly Property<bool> live2DOnProperty = new();
+    private readonly Property<string> groupLive2DAnimProperty = new("");
+    private readonly Property<bool> ballonActiveProperty = new();
+    private readonly Property<bool> ballonOnProperty = new();
+    private readonly Property<string> ballonTextProperty = new("");
+    private readonly Property<bool> isFavorSpeechProperty = new();
+    private readonly Property<bool> isIntroTabProperty = new();
+    private readonly Property<bool> isFavorabilityTabProperty = new();
+    private readonly Property<bool> isCostumeTabProperty = new();
+    private readonly Property<bool> isLevelUpTabProperty = new();
+    private readonly Property<bool> isResearchPageProperty = new();
+    private readonly Property<bool> isIntroNewProperty = new();
+    private readonly Property<bool> isFavorabilityNewProperty = new();
+    private readonly Property<bool> isCostumeNewProperty = new();
+    private readonly Property<bool> isLevelUpNewProperty = new();
+    private readonly Property<bool> isMakeNewProperty = new();
+    private readonly Property<bool> showLevelUpTrainingLabelProperty = new();
+    private readonly Property<bool> isGradeMaxProperty = new();
+    private readonly Property<bool> isResearchBeanieProperty = new();
+    private readonly Property<bool> isResearchUnlockProperty = new();
+    private readonly Property<bool> isInteriorBeanieProperty = new();
+    private readonly Property<bool> hasQuickBtnProperty = new();
+    private readonly Property<bool> hasManyBeaniesProperty = new();
+    private readonly Property<CharacterProfileContext_new?> heightProfileProperty = new();
+    private readonly Property<CharacterProfileContext_new?> birthProfileProperty = new();
+    private readonly Property<CharacterProfileContext_new?> likeProfileProperty = new();
+    private readonly Property<CharacterProfileContext_new?> hateProfileProperty = new();
+    private readonly Property<Collection<CharacterProfileContext_new>> memosProperty = new(new Collection<CharacterProfileContext_new>());
+    private readonly Property<CharacterFavorabilityContext_new?> favorProperty = new();
+    private readonly Property<StaffCostumeContext?> costumeProperty = new();
+    private readonly Property<CharacterGradeUpContext_new?> gradeUpProperty = new();
+    private readonly Property<CharacterResearchMainContext> researchProperty = new(new CharacterResearchMainContext());
+    private readonly Property<BeanieFavorBubbleContext> favorBubbleContextProperty = new(new BeanieFavorBubbleContext(null));
+    private readonly Property<BeanieGiftBubbleContext> giftBubbleContextProperty = new(new BeanieGiftBubbleContext(null));
+
+    private string? previewedCostume;
+
+    public BeanieContext_new(BeanieUI_new? beanieUI, CharacterData? character)
+    {
+        this.beanieUI = beanieUI;
+        characterList = OwnedBeanies(GameManager.user);
+        HasManyBeanies = characterList.Count > 1;
+        this.character = character;
+        currentIndex = IndexOf(character);
+        SetData();
+    }
+
+    public BeanieUI_new? beanieUI { get; }
+    public CharacterData? character { get; private set; }
+    public BeanieTab CurrentTab { get; private set; } = BeanieTab.Intro;
+    public BeanieTab PrevTab { get; private set; } = BeanieTab.Intro;
+
+    /// <summary>The real-time clock when the balloon text showed; 0 while no balloon is timed.</summary>
+    public double ballonOnTime { get; private set; }
+
+    /// <summary>Every owned character with a Beanie row, by id.</summary>
+    public List<CharacterData> characterList { get; }
+
+    public int currentIndex { get; private set; }
+
+    public string NameText { get => nameTextProperty.Value; private set => nameTextProperty.Value = value ?? ""; }
+    public string RoleNameText { get => roleNameTextProperty.Value; private set => roleNameTextProperty.Value = value ?? ""; }
+    public string AbilityIconPath { get => abilityIconPathProperty.Value; private set => abilityIconPathProperty.Value = value ?? ""; }
+    public string? AbilityTypeIcon1Path { get => abilityTypeIcon1PathProperty.Value; private set => abilityTypeIcon1PathProperty.Value = value; }
+    public string? AbilityTypeIcon2Path { get => abilityTypeIcon2PathProperty.Value; private set => abilityTypeIcon2PathProperty.Value = value; }
+    public string Pattern { get => patternProperty.Value; private set => patternProperty.Value = value ?? ""; }
+    public Live2DContext? Live2DContext { get => live2DContextProperty.Value; private set => live2DContextProperty.Value = value; }
+
+    /// <summary>The costume's full illustration: what the character view shows where no model is drawn.</summary>
+    public Sprite? Illust { get => illustProperty.Value; private set => illustProperty.Value = value; }
+
+    public bool Live2DOn { get => live2DOnProperty.Value; private set => live2DOnProperty.Value = value; }
+
+    /// <summary>The character group's animation: "Default", "Costume" or "Idle"; every assignment replays.</summary>
+    public string GroupLive2DAnim
+    {
+        get => groupLive2DAnimProperty.Value;
+        private set
+        {
+            groupLive2DAnimProperty.Value = "";
+            groupLive2DAnimProperty.Value = value ?? "";
+        }
+    }
+
+    public bool BallonActive { get => ballonActiveProperty.Value; private set => ballonActiveProperty.Value = value; }
+    public bool BallonOn { get => ballonOnProperty.Value; private set => ballonOnProperty.Value = value; }
+    public string BallonText { get => ballonTextProperty.Value; private set => ballonTextProperty.Value = value ?? ""; }
+    public bool IsFavorSpeech { get => isFavorSpeechProperty.Value; private set => isFavorSpeechProperty.Value = value; }
+
+    public bool IsIntroTab { get => isIntroTabProperty.Value; set => SetTab(isIntroTabProperty, value, BeanieTab.Intro); }
+    public bool IsFavorabilityTab { get => isFavorabilityTabProperty.Value; set => SetTab(isFavorabilityTabProperty, value, BeanieTab.Favorability); }
+
+    public bool IsCostumeTab
+    {
+        get => isCostumeTabProperty.Value;
+        set
+        {
+            var leaving = isCostumeTabProperty.Value && !value;
+            SetTab(isCostumeTabProperty, value, BeanieTab.Costume);
+            if (leaving) ShowCostume(character?.EquippedCostume);
+        }
+    }
+
+    public bool IsLevelUpTab { get => isLevelUpTabProperty.Value; set => SetTab(isLevelUpTabProperty, value, BeanieTab.GradeUp); }
+    public bool IsResearchPage { get => isResearchPageProperty.Value; set => SetTab(isResearchPageProperty, value, BeanieTab.Research); }
+
+    /// <summary>The research page is shown (the name the research screens and shots read).</summary>
+    public bool IsResearchOpen => IsResearchPage;
+
+    public bool IsIntroNew { get => isIntroNewProperty.Value; private set => isIntroNewProperty.Value = value; }
+    public bool IsFavorabilityNew { get => isFavorabilityNewProperty.Value; private set => isFavorabilityNewProperty.Value = value; }
+    public bool IsCostumeNew { get => isCostumeNewProperty.Value; private set => isCostumeNewProperty.Value = value; }
+    public bool IsLevelUpNew { get => isLevelUpNewProperty.Value; private set => isLevelUpNewProperty.Value = value; }
+    public bool IsMakeNew { get => isMakeNewProperty.Value; private set => isMakeNewProperty.Value = value; }
+    public bool ShowLevelUpTrainingLabel { get => showLevelUpTrainingLabelProperty.Value; private set => showLevelUpTrainingLabelProperty.Value = value; }
+    public bool IsGradeMax { get => isGradeMaxProperty.Value; private set => isGradeMaxProperty.Value = value; }
+    public bool IsResearchBeanie { get => isResearchBeanieProperty.Value; private set => isResearchBeanieProperty.Value = value; }
+    public bool ResearchToggle => IsResearchBeanie;
+    public bool IsResearchUnlock { get => isResearchUnlockProperty.Value; private set => isResearchUnlockProperty.Value = value; }
+    public bool IsInteriorBeanie { get => isInteriorBeanieProperty.Value; private set => isInteriorBeanieProperty.Value = value; }
+
+    /// <summary>Another Beanie's research runs: the jump button shows.</summary>
+    public bool HasQuickBtn { get => hasQuickBtnProperty.Value; private set => hasQuickBtnProperty.Value = value; }
+
+    /// <summary>The player owns more than one Beanie: the arrows show.</summary>
+    public bool HasManyBeanies { get => hasManyBeaniesProperty.Value; private set => hasManyBeaniesProperty.Value = value; }
+
+    public CharacterProfileContext_new? HeightProfile { get => heightProfileProperty.Value; private set => heightProfileProperty.Value = value; }
+    public CharacterProfileContext_new? BirthProfile { get => birthProfileProperty.Value; private set => birthProfileProperty.Value = value; }
+    public CharacterProfileContext_new? LikeProfile { get => likeProfileProperty.Value; private set => likeProfileProperty.Value = value; }
+    public CharacterProfileContext_new? HateProfile { get => hateProfileProperty.Value; private set => hateProfileProperty.Value = value; }
+    public Collection<CharacterProfileContext_new> Memos { get => memosProperty.Value; private set => memosProperty.Value = value; }
+    public CharacterFavorabilityContext_new? Favor { get => favorProperty.Value; private set => favorProperty.Value = value; }
+    public StaffCostumeContext? Costume { get => costumeProperty.Value; private set => costumeProperty.Value = value; }
+    public CharacterGradeUpContext_new? GradeUp { get => gradeUpProperty.Value; private set => gradeUpProperty.Value = value; }
+
+    /// <summary>The research page; an empty one for a Beanie without research categories.</summary>
+    public CharacterResearchMainContext Research { get => researchProperty.Value; private set => researchProperty.Value = value; }
+
+    public BeanieFavorBubbleContext FavorBubbleContext { get => favorBubbleContextProperty.Value; private set => favorBubbleContextProperty.Value = value; }
+    public BeanieGiftBubbleContext GiftBubbleContext { get => giftBubbleContextProperty.Value; private set => giftBubbleContextProperty.Value = value; }
+
+    private IEnumerable<CharacterProfileContext_new> FixedProfiles =>
+        new[] { HeightProfile, BirthProfile, LikeProfile, HateProfile }.OfType<CharacterProfileContext_new>();
+
+    /// <summary>Every owned character with a Beanie row, sorted by id.</summary>
+    public static List<CharacterData> OwnedBeanies(UserData? user) =>
+        user?.characterData.Values.Where(c => c.Desc?.GetBeanieDesc() is not null).OrderBy(c => c.Id, StringComparer.Ordinal).ToList() ?? [];
+
+    private int IndexOf(CharacterData? shown) => shown is null ? -1 : characterList.FindIndex(c => c.Id == shown.Id);
+
+    public string? GetCharacterID() => character?.Id;
+
+    /// <summary>The header values and every sub-context, made for the Beanie shown.</summary>
+    public void SetData()
+    {
+        Research.Release();
+        Memos = new Collection<CharacterProfileContext_new>();
+        var desc = character?.Desc;
+        if (character is null || desc is null)
+        {
+            NameText = RoleNameText = AbilityIconPath = Pattern = "";
+            Research = new CharacterResearchMainContext();
+            return;
+        }
+        var kind = desc.GetBeanieType().ToString().ToUpperInvariant();
+        NameText = desc.Name ?? "";
+        RoleNameText = UIText.Get("BEANIE_TYPE_" + kind + "_NAME");
+        AbilityIconPath = desc.GetBeanieDesc()?.AbilityIcon ?? "";
+        AbilityTypeIcon1Path = IconKey("ROLE_TYPE_" + kind + "_1");
+        AbilityTypeIcon2Path = IconKey("ROLE_TYPE_" + kind + "_2");
+        Pattern = desc.GetBeanieDesc()?.PatternPath ?? "";
+        HeightProfile = desc.HeightProfile is { } h ? new CharacterProfileContext_new(desc, h) : null;
+        BirthProfile = desc.BirthProfile is { } b ? new CharacterProfileContext_new(desc, b) : null;
+        LikeProfile = desc.LikeProfile is { } l ? new CharacterProfileContext_new(desc, l) : null;
+        HateProfile = desc.HateProfile is { } x ? new CharacterProfileContext_new(desc, x) : null;
+        var memos = new Collection<CharacterProfileContext_new>();
+        foreach (var memo in desc.Memos) memos.Add(new CharacterProfileContext_new(desc, memo));
+        Memos = memos;
+        Favor = new CharacterFavorabilityContext_new(character);
+        Costume = new StaffCostumeContext(character.Id, character);
+        GradeUp = new CharacterGradeUpContext_new(character);
+        FavorBubbleContext = new BeanieFavorBubbleContext(character);
+        GiftBubbleContext = new BeanieGiftBubbleContext(character);
+        IsResearchBeanie = desc.IsResearchBeanie();
+        Research = IsResearchBeanie ? new CharacterResearchMainContext(character.Id) : new CharacterResearchMainContext();
+    }
+
+    private static string? IconKey(string id) => TableLocator.iconData.Find(id, false)?.GetAtlasKey(false);
+
+    /// <summary>The kind flags, the character view and the start tab.</summary>
+    public void Init(BeanieTab startTab)
+    {
+        var user = GameManager.user;
+        var desc = character?.Desc;
+        var now = TimeUtility.Now;
+        IsInteriorBeanie = desc?.IsInteriorMakeBeanie() ?? false;
+        IsMakeNew = IsInteriorBeanie && user is not null && MakeFinished(user, now);
+        IsResearchUnlock = false;
+        if (IsResearchBeanie && user is not null && character is not null)
+        {
+            foreach (var category in TableLocator.researchCategoryData.All().Where(c => c.reqBeanieID == character.Id).OrderBy(c => c.order))
+            {
+                IsResearchUnlock = ConditionUtility.ResearchCategoryConditionSatisfiedV2(user, category, now);
+                if (IsResearchUnlock) break;
+            }
+        }
+        IsGradeMax = character?.IsMaxGrade ?? false;
+        Live2DContext = character is null ? null : new Live2DContext(character.Id, null);
+        previewedCostume = null;
+        ShowCostume(character?.EquippedCostume);
+        isIntroTabProperty.Value = isFavorabilityTabProperty.Value = isCostumeTabProperty.Value = isLevelUpTabProperty.Value = isResearchPageProperty.Value = false;
+        CurrentTab = PrevTab = BeanieTab.Intro;
+        switch (startTab)
+        {
+            case BeanieTab.Favorability: IsFavorabilityTab = true; break;
+            case BeanieTab.Research: IsResearchPage = true; break;
+            case BeanieTab.Costume: IsCostumeTab = true; break;
+            case BeanieTab.GradeUp: IsLevelUpTab = true; break;
+            default: IsIntroTab = true; break;
+        }
+    }
+
+    private static bool MakeFinished(UserData user, int now) =>
+        user.actionLists.TryGetValue(ActionType.MakeInterior, out var list) && list.actionDataList.Any(a => a.EndTime < now + 1);
+
+    /// <summary>Puts a costume on the character view: its model, else its illustration.</summary>
+    private void ShowCostume(string? costumeId)
+    {
+        if (string.IsNullOrEmpty(costumeId)) costumeId = character?.Desc?.BaseCostume;
+        if (costumeId == previewedCostume) return;
+        previewedCostume = costumeId;
+        Live2DContext?.SetCostume(costumeId);
+        var row = TableLocator.chCostumeData.Find(costumeId, false);
+        Illust = string.IsNullOrEmpty(row?.Illust) ? null : AssetManager.Load<Sprite>(row.Illust);
+    }
+
+    private void SetTab(Property<bool> flag, bool value, BeanieTab tab)
+    {
+        if (flag.Value == value) return;
+        if (value)
+        {
+            foreach (var other in new[] { isIntroTabProperty, isFavorabilityTabProperty, isCostumeTabProperty, isLevelUpTabProperty, isResearchPageProperty })
+            {
+                if (!ReferenceEquals(other, flag)) other.Value = false;
+            }
+        }
+        flag.Value = value;
+        if (value) OnTabClicked(tab);
+    }
+
+    private static bool ShowsCharacter(BeanieTab tab) => tab != BeanieTab.Research;
+
+    public void OnTabClicked(BeanieTab tab)
+    {
+        CloseProfileTooltip();
+        GroupLive2DAnim = CurrentTab == BeanieTab.Costume ? "Default" : tab == BeanieTab.Costume ? "Costume" : "Idle";
+        Live2DOn = BallonActive = ShowsCharacter(tab);
+        ballonOnTime = 0;
+        BallonOn = false;
+        PrevTab = CurrentTab;
+        CurrentTab = tab;
+        if (BallonActive) OnCharacterClicked();
+        if (tab == BeanieTab.Research) Research.OnOpenResearch();
+        if (character?.Desc is null) return;
+        foreach (var entry in FixedProfiles.Concat(Memos)) entry.UpdateNewTag();
+        if (IsIntroTab)
+        {
+            foreach (var entry in FixedProfiles.Where(e => e.IsNew)) LocalStorage.AddNewTagData(NewTagType.BeanieProfile, entry.Tag, true);
+            var memos = Memos.Where(m => m.IsNew).Select(m => m.Tag).ToList();
+            if (memos.Count > 0) LocalStorage.AddNewTagData(NewTagType.BeanieProfile, memos);
+        }
+        if (IsFavorabilityNew && Favor is { } favor)
+        {
+            favor.UpdateGifts();
+            foreach (var gift in favor.Gifts)
+            {
+                if (gift.item.ItemId is { } id) LocalStorage.DeleteNewTagData(NewTagType.Inventory, id);
+            }
+        }
+        beanieUI?.OnTabChanged();
+        if (tab == BeanieTab.Favorability) CheckUnexpectedPackage();
+    }
+
+    public void OnPrevTabClicked()
+    {
+        switch (PrevTab)
+        {
+            case BeanieTab.Favorability: IsFavorabilityTab = true; break;
+            case BeanieTab.Research: IsResearchPage = true; break;
+            case BeanieTab.Costume: IsCostumeTab = true; break;
+            case BeanieTab.GradeUp when !IsGradeMax: IsLevelUpTab = true; break;
+            default: IsIntroTab = true; break;
+        }
+    }
+
+    public void OnIntroClicked() => IsIntroTab = true;
+    public void OnFavorabilityClicked() => IsFavorabilityTab = true;
+    public void OnCostumeClicked() => IsCostumeTab = true;
+
+    public void OnLevelUpClicked()
+    {
+        if (!IsGradeMax) IsLevelUpTab = true;
+    }
+
+    /// <summary>The research tab: its page opens on the first open category.</summary>
+    public void OnResearchClicked()
+    {
+        if (!IsResearchBeanie) return;
+        if (IsResearchPage) Research.OnOpenResearch();
+        else IsResearchPage = true;
+    }
+
+    /// <summary>The research tree's back button: the tab before the research page.</summary>
+    public void OnCloseResearch()
+    {
+        if (!IsResearchPage) return;
+        OnPrevTabClicked();
+        if (CurrentTab == BeanieTab.Research) IsIntroTab = true;
+        GradeUp?.RemakeProcessData();
+    }
+
+    /// <summary>Asks the guild to help the running research (the HUD's resource context sends it).</summary>
+    public void OnRequestGuildSupport() => GameManager.myUserContext?.RequestGuildSupport();
+
+    public void OnCloseButtonClicked()
+    {
+        if (beanieUI is not null) beanieUI.Close();
+        else UIManager.CloseUIPrefab<BeanieUI_new>(false);
+    }
+
+    public void OnClickClose() => OnCloseButtonClicked();
+
+    public void Release() => Research.Release();
+
+    /// <summary>A tap on the character (and the greeting of a tab or a Beanie): the next favour line of the cycle.</summary>
+    public void OnCharacterClicked()
+    {
+        CloseProfileTooltip();
+        if (character?.Desc is not { } desc || Favor is null) return;
+        var candidates = Candidates(desc, UIMessageType.FAVOR);
+        if (candidates.Count == 0) return;
+        var index = LocalStorage.GetNextBeanieUIMessageIndex(character.Id, desc.GetFavorLevel(character.FavorPoint), candidates.Count);
+        Speak(candidates[Math.Clamp(index, 0, candidates.Count - 1)], false, false);
+    }
+
+    /// <summary>A favour or gift reaction: one line of that kind at random.</summary>
+    public void PlayFavorUIMessage(UIMessageType messageType)
+    {
+        if (character?.Desc is not { } desc || Favor is null) return;
+        var candidates = Candidates(desc, messageType);
+        if (candidates.Count == 0) return;
+        Speak(candidates[Random.Shared.Next(candidates.Count)], true, true);
+        BallonActive = true;
+    }
+
+    private List<CharacterUIMessageDataDescriptor> Candidates(CharacterDataDescriptor desc, UIMessageType type)
+    {
+        var level = Favor?.Favorability ?? 0;
+        return (desc.UIMessage ?? []).Where(m => m.type == type && m.MinFav <= level && level <= m.MaxFav).ToList();
+    }
+
+    private void Speak(CharacterUIMessageDataDescriptor row, bool favorSpeech, bool replayVoice)
+    {
+        IsFavorSpeech = favorSpeech;
+        // A message row holds a text key; a row written as plain text shows as it stands.
+        var text = UIText.Get(row.Text ?? "");
+        BallonText = PelmoraRichText.ParseNameText(string.IsNullOrEmpty(text) ? row.Text : text, GameManager.user?.userGameData.Name);
+        ballonOnTime = TimeUtility.RealTimeSinceStartup();
+        BallonOn = true;
+        if (row.Rig is [var first, ..] && Live2DContext is { } view)
+        {
+            view.Motion = first.Motion;
+            view.Expression = first.Expression;
+            if (replayVoice) view.Voice = "";
+            view.Voice = first.Voice ?? "";
+        }
+    }
+
+    public void BallonOff()
+    {
+        IsFavorSpeech = false;
+        BallonOn = false;
+        ballonOnTime = 0;
+        BallonActive = ShowsCharacter(CurrentTab);
+    }
+
+    /// <summary>Shows another Beanie from the Intro tab with a greeting; nothing when it is already shown.</summary>
+    public void SetBeanie(CharacterData? characterData)
+    {
+        if (characterData is null || characterData.Id == character?.Id) return;
+        CloseProfileTooltip();
+        currentIndex = IndexOf(characterData);
+        Show(characterData);
+    }
+
+    private void Show(CharacterData shown)
+    {
+        character = shown;
+        beanieUI?.SetShownCharacter(shown);
+        SetData();
+        Init(BeanieTab.Intro);
+        OnCharacterClicked();
+    }
+
+    /// <summary>The previous Beanie, wrapping from the first to the last; a Beanie not in the list steps to the last.</summary>
+    public void OnPrevBeanieClicked()
+    {
+        CloseProfileTooltip();
+        if (characterList.Count == 0) return;
+        currentIndex = currentIndex - 1 < 0 ? characterList.Count - 1 : currentIndex - 1;
+        Show(characterList[currentIndex]);
+    }
+
+    /// <summary>The next Beanie, wrapping from the last to the first; a Beanie not in the list steps to the first.</summary>
+    public void OnNextBeanieClicked()
+    {
+        CloseProfileTooltip();
+        if (characterList.Count == 0) return;
+        currentIndex = currentIndex + 1 >= characterList.Count ? 0 : currentIndex + 1;
+        Show(characterList[currentIndex]);
+    }
+
+    /// <summary>A bubble tapped: the gift bubble first, else the favour bubble.</summary>
+    public void OnBubbleClicked()
+    {
+        CloseProfileTooltip();
+        if (GiftBubbleContext.CanReceive) GiftBubbleContext.OnBubbleClicked();
+        else if (FavorBubbleContext.CanReceive)
+        {
+            FavorBubbleContext.OnBubbleClicked();
+            PlayFavorUIMessage(UIMessageType.FAVOR_HEART);
+        }
+    }
+
+    /// <summary>Without a gift item the favorability tab may offer a time-limited package.</summary>
+    public void CheckUnexpectedPackage()
+    {
+        var inven = GameManager.user?.invenData;
+        var gifts = inven?.StackableItems.Values.Where(s => s is { Count: > 0 } && s[0].Type == InventoryType.Gift).Sum(s => s.Sum(i => (long)i.Amount)) ?? 0;
+        if (gifts > 0) return;
+        ItemPopupContext.CheckUnexpectedPackage(ClientCheckType.OPEN_BEANIE_GIFT_TAB);
+    }
+
+    public void CloseProfileTooltip()
+    {
+        foreach (var entry in FixedProfiles) entry.CloseTooltip();
+    }
+
+    public void OpenChargeGold()
+    {
+        CloseProfileTooltip();
+        UIManager.OpenUIPrefab<ItemResChargePopupUI>(ItemType.GOLD, 0L);
+    }
+
+    public void OpenChargeCash()
+    {
+        CloseProfileTooltip();
+        GameManager.myUserContext?.OpenChargeCash();
+    }
+
+    public void OnSettingClicked()
+    {
+        CloseProfileTooltip();
+        GameManager.myUserContext?.OpenOption();
+    }
+
+    public void OpenCraft()
+    {
+        beanieUI?.Close();
+        UIManager.OpenUIPrefabByName("InteriorCraftUI");
+    }
+
+    public void OnImageClicked()
+    {
+    }
+
+    public override void Update()
+    {
+        if (character is null) return;
+        IsGradeMax = character.IsMaxGrade;
+        if (IsGradeMax && CurrentTab == BeanieTab.GradeUp && !IsResearchPage) IsIntroTab = true;
+        if (character.Desc is null) return;
+        var user = GameManager.user;
+        var now = TimeUtility.Now;
+        foreach (var entry in FixedProfiles.Concat(Memos)) entry.Update();
+        Favor?.UpdateFavorability();
+        Costume?.Update();
+        if (IsResearchPage)
+        {
+            Research.Update();
+        }
+        else
+        {
+            switch (CurrentTab)
+            {
+                case BeanieTab.GradeUp: GradeUp?.Update(); break;
+                case BeanieTab.Costume:
+                    if (Costume?.SelectedCostume?.Desc.Id is { } selected) ShowCostume(selected);
+                    Live2DOn = Costume?.IsChangeRequest != true;
+                    if (Live2DOn) BallonActive = BallonOn;
+                    else BallonOff();
+                    break;
+                case BeanieTab.Favorability: Favor?.UpdateGifts(); break;
+            }
+        }
+        HasQuickBtn = IsResearchPage && Research.QuickBtnTitle is not null;
+        IsCostumeNew = Costume?.Costumes.Any(c => c.IsNew) ?? false;
+        IsIntroNew = FixedProfiles.Concat(Memos).Any(e => e.IsNew);
+        IsFavorabilityNew = Favor?.Gifts.Any(g => g.item.ItemId is { } id && LocalStorage.GetNewTagData(NewTagType.Inventory, id)) ?? false;
+        if (user is not null)
+        {
+            IsLevelUpNew = CharacterServiceV2.CheckCharacterGradeUp(user, character.Id, now) == 0;
+            if (IsInteriorBeanie) IsMakeNew = MakeFinished(user, now);
+            ShowLevelUpTrainingLabel = !IsResearchPage && ConditionUtility.HasRequireConditionTrainingEvent(user, RequireConditionType.BeanieGrade, now);
+        }
+        if (IsLevelUpTab) GradeUp?.UpdateTime();
+        FavorBubbleContext.Update();
+        GiftBubbleContext.Update();
+        if (ballonOnTime > 0 && TimeUtility.RealTimeSinceStartup() > ballonOnTime + TableLocator.Constant.uiMessageTime) BallonOff();
+    }
+}
