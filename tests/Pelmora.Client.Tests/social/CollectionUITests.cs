@@ -119,7 +119,7 @@ public sealed class CollectionUITests : IDisposable
         var beanies = context.BeanieStoryContext!;
         beanies.BeanieStoryCollection.First(b => b.beanieId == "beanie000001").OnSelectItem();
         beanies.SelectKind(1);
-        var line = Assert.Single(beanies.BeanieStoryDetailCollection!);
+        var line = beanies.BeanieStoryDetailCollection!.First(e => !e.IsLock);
         line.OnVoicePlayClicked();
         Assert.Equal(StoryVoiceDetailItemContext.VoicePlaying, line.State);
         var illust = context.StoryContext!.IllustDetailCollection[0];
@@ -177,7 +177,8 @@ public sealed class CollectionUITests : IDisposable
         Assert.True(LocalStorage.GetNewTagData(NewTagType.CollectionStory, "col_mocha_story_1"));
         beanies.SelectKind(1);
         host.Tick(2);
-        Assert.Equal(["col_mocha_voice_1"], Rows<StoryVoiceDetailItemContext>(screen).Select(e => e.desc!.Id));
+        // the best-friend voice (favour 3) is listed locked after the open one
+        Assert.Equal(["col_mocha_voice_1", "col_mocha_voice_2"], Rows<StoryVoiceDetailItemContext>(screen).Select(e => e.desc!.Id));
         context.Update();
         Assert.Equal(0, context.NewBeanieCount);
     }

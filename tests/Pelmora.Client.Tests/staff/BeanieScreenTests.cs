@@ -328,7 +328,7 @@ public sealed class BeanieScreenTests : IDisposable
         mocha.OnSelectItem();                   // the story tab shows first
         tab.Update();
         Assert.Equal((0, 1), (mocha.StoryNewCount, mocha.VoiceNewCount));
-        tab.VoiceToggle = true;
+        tab.SelectKind(1);
         tab.Update();
         Assert.False(tab.StoryToggle);
         Assert.Equal(0, mocha.VoiceNewCount);
