@@ -54,11 +54,14 @@ public partial class ActionItemContext
 
     public StoreObjectDataDescriptor? Row => TableLocator.storeObjectData.Find(TargetId, false);
 
-    /// <summary>The grade a craft of the theme gets: the smaller of the theme's grade and the stored choice (default the theme's grade).</summary>
+    /// <summary>
+    /// The grade a craft of the theme gets: the stored choice (default the theme's grade) held between 0 and the
+    /// theme's grade, so a bad stored value never reaches a cost.
+    /// </summary>
     public static int CraftGrade(UserData? user, string? themeId)
     {
-        var themeGrade = user?.userBlobData.GetThemeGrade(themeId) ?? 0;
-        return Math.Min(themeGrade, LocalStorage.GetPlayerPreReference(GradeKey + themeId, themeGrade));
+        var themeGrade = Math.Max(0, user?.userBlobData.GetThemeGrade(themeId) ?? 0);
+        return Math.Clamp(LocalStorage.GetPlayerPreReference(GradeKey + themeId, themeGrade), 0, themeGrade);
     }
 
     /// <summary>The style a craft of the theme gets: the stored choice, capped at the row's last style for objects.</summary>

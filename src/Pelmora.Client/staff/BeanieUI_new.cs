@@ -19,6 +19,7 @@ public sealed class BeanieUI_new : SingletonBehaviour<BeanieUI_new>, UIBase
     public const string PrefabPath = "UI_new/Prefab/BeanieUI_new";
     internal const string ToggleTemplatePath = "UI_new/Prefab/ResearchCategoryToggle";
     internal const string ItemTemplatePath = "UI_new/Prefab/ResearchItemCell";
+    internal const string ResearchAtlas = "UI_new/Texture/Icon/Research/ResearchAtlas";
 
     public BeanieUIContext Context { get; } = new();
 
@@ -130,7 +131,7 @@ public sealed class BeanieUI_new : SingletonBehaviour<BeanieUI_new>, UIBase
             .Child("Name", t => t.Stretch(60, 4, 8, 4).Text("", 20, TextAnchor.MiddleLeft, UIStyle.Ink, x => x.Wrap = false).BindText("Name"))
             .Child("Busy", m => m.Anchors(1, 1, 1, 1).Pivot(1, 1).Pos(-4, -4).Size(16, 16).RoundedImage(UIStyle.Of("leaf")).BindActive("IsResearching"))
             .Child("Locked", l => l.Stretch().RoundedImage(new Color(0.3f, 0.25f, 0.2f, 0.55f)).BindActive("IsNotSatisfied")
-                .Child("Lock", i => i.Anchors(1, 0.5f, 1, 0.5f).Pivot(1, 0.5f).Pos(-8, 0).Size(30, 30).RoundedImage(UIStyle.Of("espresso"))))
+                .Child("Lock", i => i.Anchors(1, 0.5f, 1, 0.5f).Pivot(1, 0.5f).Pos(-8, 0).Size(34, 34).AtlasPicture(ResearchAtlas, "lock")))
             .GameObject);
 
     /// <summary>

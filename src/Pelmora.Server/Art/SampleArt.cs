@@ -84,6 +84,7 @@ public static class SampleArt
             yield return new($"research_{category}.svg", 96, 96, Atlas: atlas, Sprite: "research_" + category);
         foreach (var mark in new[] { "menu", "truck", "mall" })
             yield return new($"research_tree_{mark}.svg", 64, 64, Atlas: atlas, Sprite: "tree_" + mark);
+        yield return new("shop_ad_step_lock.svg", 64, 64, Atlas: atlas, Sprite: "lock");
     }
 
     private static IEnumerable<Piece> RewardCellPieces()
