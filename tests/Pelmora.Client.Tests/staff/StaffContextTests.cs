@@ -62,6 +62,15 @@ public sealed class StaffContextTests : IDisposable
     }
 
     [Fact]
+    public void A_cell_of_a_staff_member_without_a_hire_price_shows_only_the_beans_held()
+    {
+        user.invenData.AddStackableItem(new UserStackableItemData(1, InventoryType.Soulbean, "item_soulbean_dogyeom", 2));
+        var cell = new StaffContext(TableLocator.characterData.Find("staff000002"));   // joins through the story
+        Assert.Equal(string.Format(StaffContext.TopGradeFormat, 2), cell.SoulbeanCountText);
+        Assert.Equal("item:item_soulbean_dogyeom", cell.SoulbeanImage);
+    }
+
+    [Fact]
     public void The_part_timer_cell_is_owned_and_stays_as_built()
     {
         var cell = new StaffContext(CharacterDataDescriptor.Arbeit);
