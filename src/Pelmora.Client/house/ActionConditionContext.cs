@@ -61,10 +61,10 @@ public sealed class ActionConditionContext : Context
         {
             var list = user is null ? null : DataServiceV2.GetActionList(user, type);
             ConditionSatisfied = list is not null && !list.IsFull;
-            var research = type == ActionType.Research;
-            Icon = ConditionSatisfied ? (research ? "researchHaveSlot" : "InteriorHaveSlot") : (research ? "research" : "interiorMake");
-            Text = Pelmora.UI.UIText.Get(ConditionSatisfied ? "CONDITION_ACTION_SLOT_FREE" : "CONDITION_ACTION_SLOT_FULL");
-            ConditionValue = ConditionSatisfied || !research || list?.GetFirstAction() is not { } first
+            Icon = QueueIcon(type, ConditionSatisfied) ?? Icon;
+            var first = list?.GetFirstAction();
+            Text = QueueText(type, ConditionSatisfied, first?.ActionId);
+            ConditionValue = ConditionSatisfied || first is null || type is not (ActionType.Research or ActionType.BeanieLevelUp)
                 ? ""
                 : StringFormatter.FormatDuration(Math.Max(1L, (long)first.EndTime - TimeUtility.Now), false);
             return;
@@ -72,6 +72,32 @@ public sealed class ActionConditionContext : Context
         Text = Pelmora.Conditions.ConditionUtility.GetRequireConditionText(null, requirement, false, null) ?? "";
         ConditionSatisfied = requirement is not null && Pelmora.Conditions.ConditionUtility.ConditionSatisfiedV2(user, requirement, TimeUtility.Now, "");
     }
+
+    /// <summary>
+    /// A queue line's text: the queue's "_PROGRESS_NONE" key while a slot is free, else its "_PROGRESSING" key with
+    /// the name of what the first slot holds (a research or a Beanie; "" when it has no row).
+    /// </summary>
+    public static string QueueText(ActionType type, bool free, string? firstActionId)
+    {
+        var name = type.ToString().ToUpperInvariant();
+        var text = Pelmora.UI.UIText.Get(string.Format("{0}{1}", name, free ? "_PROGRESS_NONE" : "_PROGRESSING"));
+        if (free) return text;
+        return type switch
+        {
+            ActionType.Research => Pelmora.UI.UIText.Format(text, TableLocator.researchData.Find(firstActionId, false)?.GetName() ?? ""),
+            ActionType.BeanieLevelUp => Pelmora.UI.UIText.Format(text, TableLocator.characterData.Find(firstActionId, false)?.Name ?? ""),
+            _ => text,
+        };
+    }
+
+    /// <summary>A queue line's icon by its queue and state; none for other queues (the line keeps its icon).</summary>
+    public static string? QueueIcon(ActionType type, bool free) => type switch
+    {
+        ActionType.MakeInterior => free ? "InteriorHaveSlot" : "interiorMake",
+        ActionType.Research => free ? "researchHaveSlot" : "research",
+        ActionType.BeanieLevelUp => free ? "levelupHaveSlot" : TableLocator.iconData.Find("beanieLevelUp", false)?.GetAtlasKey(false) ?? "beanieLevelUp",
+        _ => null,
+    };
 
     /// <summary>Tapping an unsatisfied line: the caller's callback (closing its popup), then the way to the requirement.</summary>
     public void OnClickGoto()

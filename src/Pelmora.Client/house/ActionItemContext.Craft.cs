@@ -54,11 +54,14 @@ public partial class ActionItemContext
 
     public StoreObjectDataDescriptor? Row => TableLocator.storeObjectData.Find(TargetId, false);
 
-    /// <summary>The grade a craft of the theme gets: the smaller of the theme's grade and the stored choice (default the theme's grade).</summary>
+    /// <summary>
+    /// The grade a craft of the theme gets: the stored choice (default the theme's grade) held between 0 and the
+    /// theme's grade, so a bad stored value never reaches a cost.
+    /// </summary>
     public static int CraftGrade(UserData? user, string? themeId)
     {
-        var themeGrade = user?.userBlobData.GetThemeGrade(themeId) ?? 0;
-        return Math.Min(themeGrade, LocalStorage.GetPlayerPreReference(GradeKey + themeId, themeGrade));
+        var themeGrade = Math.Max(0, user?.userBlobData.GetThemeGrade(themeId) ?? 0);
+        return Math.Clamp(LocalStorage.GetPlayerPreReference(GradeKey + themeId, themeGrade), 0, themeGrade);
     }
 
     /// <summary>The style a craft of the theme gets: the stored choice, capped at the row's last style for objects.</summary>
@@ -117,23 +120,29 @@ public partial class ActionItemContext
         RequireTime = (int)((long)(cost?.Second ?? 0) * factor / 10000);
         TimeText = RequireTime < 1 ? "" : StringFormatter.FormatTimeSpan(TimeSpan.FromSeconds(RequireTime), false, false);
         IntArg2 = ThemePoint = row?.GetThemePoint(IntArg5) ?? 0;
+        SetLook(row, IntArg4);
+        RankIconPath = row is ObjDataDescriptor ? IconUtility.GetInteriorGradeIcon(IntArg5) : "";
+        RefreshCraftTag();
+    }
+
+    /// <summary>The picture and scale of an object at a variation, or of a floor or wall tile; none for an id without a row.</summary>
+    private void SetLook(StoreObjectDataDescriptor? row, int variation)
+    {
         switch (row)
         {
             case ObjDataDescriptor obj:
-                IconPath = string.Format(CultureInfo.InvariantCulture, "{0}:{1}:{2}", "object", obj.Id, IntArg4);
-                RankIconPath = IconUtility.GetInteriorGradeIcon(IntArg5);
+                IconPath = string.Format(CultureInfo.InvariantCulture, "{0}:{1}:{2}", "object", obj.Id, variation);
                 Scaling = new Vector3(obj.ImgSize, obj.ImgSize, obj.ImgSize);
                 break;
             case TileDataDescriptor tile:
                 IconPath = string.Format(CultureInfo.InvariantCulture, "{0}:{1}", tile.Type == InventoryType.WallTile ? "walltile" : "floortile", tile.Id);
-                RankIconPath = "";
                 Scaling = Vector3.One;
                 break;
             default:
-                IconPath = RankIconPath = "";
+                IconPath = "";
+                Scaling = Vector3.One;
                 break;
         }
-        RefreshCraftTag();
     }
 
     /// <summary>A craft entry's tap: it becomes the crafting screen's pick and the slot list closes.</summary>

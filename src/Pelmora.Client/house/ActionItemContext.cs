@@ -129,6 +129,7 @@ public partial class ActionItemContext : Context
         ResearchBeanieType = BeanieType.None;
         if (actionType == ActionType.Research) SetResearch();
         else if (actionType == ActionType.MakeInterior) SetMakeInterior();
+        else if (actionType == ActionType.GuildDeco) SetGuildDeco();
         RefreshTag();
         Update();
     }
@@ -208,6 +209,7 @@ public partial class ActionItemContext : Context
 
     public override void Update()
     {
+        if (Type == ActionType.GuildDeco) UpdateGuildDeco();
         if (Type != ActionType.Research || ResearchRow is not { } row) return;
         var user = GameManager.user;
         var now = TimeUtility.Now;

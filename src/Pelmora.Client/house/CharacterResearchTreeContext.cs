@@ -12,6 +12,7 @@ public sealed class CharacterResearchTreeContext : Context
     private readonly Property<Collection<ActionItemContext>> ResearchItemsListProperty = new(new());
     private readonly Property<Vector2> ScrollPosSetProperty = new();
     private readonly Property<string> TreePrefabPathProperty = new("");
+    private readonly Property<bool> isTreeProperty = new();
 
     public CharacterResearchTreeContext(CharacterResearchMainContext parentContext, string? characterId)
     {
@@ -22,7 +23,8 @@ public sealed class CharacterResearchTreeContext : Context
     public CharacterResearchMainContext parentContext { get; }
     public string? characterId { get; }
     public string? researchCategoryId { get; private set; }
-    public bool isTree { get; private set; }
+    /// <summary>The category shows as a tree (else as a list).</summary>
+    public bool isTree { get => isTreeProperty.Value; private set => isTreeProperty.Value = value; }
 
     public IReadOnlyDictionary<string, ActionItemContext> ResearchItemsDict { get => ResearchItemsDictProperty.Value; private set => ResearchItemsDictProperty.Value = value; }
     public Collection<ActionItemContext> ResearchItemsList { get => ResearchItemsListProperty.Value; private set => ResearchItemsListProperty.Value = value; }

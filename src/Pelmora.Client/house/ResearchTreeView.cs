@@ -13,9 +13,9 @@ namespace Pelmora.House;
 /// </summary>
 public sealed class ResearchTreeView : Behaviour
 {
-    public const float CellWidth = 236;
+    public const float CellWidth = 240;
     public const float CellHeight = 84;
-    private const float ColumnStep = 276;
+    private const float ColumnStep = 270;
     private const float RowStep = 96;
 
     private IReadOnlyDictionary<string, ActionItemContext>? shown;
@@ -60,6 +60,10 @@ public sealed class ResearchTreeView : Behaviour
         foreach (var child in Transform.Children.ToList()) Destroy(child.GameObject);
         if (tree is null || items is null || !Layouts.TryGetValue(tree.TreePrefabPath, out var layout)) return;
         var spots = layout.Spots.ToDictionary(s => s.ResearchId);
+        // The layout is centred in the board: the middle of its columns and rows sits at the board's centre.
+        var middle = new Vector2((layout.Spots.Max(s => s.Column) + layout.Spots.Min(s => s.Column)) / 2f,
+            (layout.Spots.Max(s => s.Row) + layout.Spots.Min(s => s.Row)) / 2f);
+        Vector2 Center(Spot spot) => new((spot.Column - middle.X) * ColumnStep, -(spot.Row - middle.Y) * RowStep);
         foreach (var line in layout.Lines)
         {
             if (!spots.TryGetValue(line.From, out var from) || !spots.TryGetValue(line.To, out var to)) continue;
@@ -70,7 +74,7 @@ public sealed class ResearchTreeView : Behaviour
             if (!items.TryGetValue(spot.ResearchId, out var item)) continue;
             var cell = BeanieUI_new.ItemTemplate.Instantiate(Transform);
             var rect = RectTransform.Of(cell);
-            rect.AnchorMin = rect.AnchorMax = new Vector2(0, 1);
+            rect.AnchorMin = rect.AnchorMax = new Vector2(0.5f, 0.5f);
             rect.Pivot = new Vector2(0.5f, 0.5f);
             rect.AnchoredPosition = Center(spot);
             if (cell.GetComponent<ContextHolder>() is { } holder) holder.Context = item;
@@ -78,33 +82,33 @@ public sealed class ResearchTreeView : Behaviour
         }
     }
 
-    private static Vector2 Center(Spot spot) => new(20 + CellWidth / 2 + spot.Column * ColumnStep, -(20 + CellHeight / 2 + spot.Row * RowStep));
-
     /// <summary>An elbow line from the right edge of one cell to the left edge of the next: the open line over the closed one.</summary>
     private void AddLine(Line line, Vector2 from, Vector2 to)
     {
         var start = from + new Vector2(CellWidth / 2, 0);
         var end = to - new Vector2(CellWidth / 2, 0);
-        var root = UIBuilder.Node("Line_" + line.To, Transform).Anchors(0, 1, 0, 1).Pivot(0, 0).Pos(0, 0).Size(0, 0).GameObject;
-        Elbow(root, "Closed", start, end, UIStyle.Track);
+        var node = UIBuilder.Node("Line_" + line.From + "_" + line.To, Transform).Stretch();
+        var root = node.GameObject;
+        Elbow(root, "Closed", start, end, UIStyle.Of("track"));
         var open = Elbow(root, "Open", start, end, UIStyle.Of("caramel"));
         var setter = root.AddComponent<ResearchTreeLineSetter>();
         setter.requireIds = line.RequireIds;
         setter.treeLineList.Add(open);
-        setter.OnChangeResearch();
+        // Nodes are made asleep: waking the root shows the pieces and lets the setter follow the research steps.
+        node.Build();
     }
 
     private static GameObject Elbow(GameObject parent, string name, Vector2 start, Vector2 end, Color color)
     {
         const float width = 8;
         var midX = (start.X + end.X) / 2;
-        var node = UIBuilder.Node(name, parent.Transform).Anchors(0, 1, 0, 1).Pivot(0, 0).Pos(0, 0).Size(0, 0);
+        var node = UIBuilder.Node(name, parent.Transform).Stretch();
         void Piece(string piece, float x0, float y0, float x1, float y1) =>
-            node.Child(piece, p => p.Anchors(0, 1, 0, 1).Pivot(0, 0).Pos(Math.Min(x0, x1) - width / 2, Math.Min(y0, y1) - width / 2)
-                .Size(Math.Abs(x1 - x0) + width, Math.Abs(y1 - y0) + width).RoundedImage(color));
+            node.Child(piece, p => p.Anchors(0.5f, 0.5f, 0.5f, 0.5f).Pivot(0, 0).Pos(Math.Min(x0, x1) - width / 2, Math.Min(y0, y1) - width / 2)
+                .Size(Math.Abs(x1 - x0) + width, Math.Abs(y1 - y0) + width).Image(color));
         Piece("Out", start.X, start.Y, midX, start.Y);
         Piece("Across", midX, start.Y, midX, end.Y);
         Piece("In", midX, end.Y, end.X, end.Y);
-        return node.GameObject;
+        return node.Build();
     }
 }

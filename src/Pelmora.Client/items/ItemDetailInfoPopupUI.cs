@@ -55,16 +55,7 @@ public sealed class ItemDetailInfoPopupUI : SingletonBehaviour<ItemDetailInfoPop
                     .Child("Icon", i => Picture(i, "SoulBean.ItemIcon"))
                     .Child("Name", n => Name(n, "SoulBean.ItemName"))
                     .Child("Description", n => Description(n, "SoulBean.ItemDescription"))
-                    .Child("Staff", s => s.Stretch(26, 26, 26, 200).RoundedImage(UIStyle.Of("paper"))
-                        .Child("Face", f => f.Anchors(0, 0.5f, 0, 0.5f).Pivot(0, 0.5f).Pos(24, 0).Size(140, 140).Image(Color.White, configure: x => x.PreserveAspect = true)
-                            .Bind<ImageSetter>("SoulBean.StaffIcon").With<ImageShownWithSprite>())
-                        .Child("Caption", t => t.Anchors(0, 0.5f, 1, 0.5f).Pivot(0, 0).Pos(190, 10).Size(-210, 40)
-                            .KeyedText(Keys + "TextUI_SoulbeanFor", 22, TextAnchor.MiddleLeft, UIStyle.SoftInk, x => x.Wrap = false, builtIn: false))
-                        .Child("StaffName", t => t.Anchors(0, 0.5f, 1, 0.5f).Pivot(0, 1).Pos(190, 0).Size(-210, 48)
-                            .Text("", 30, TextAnchor.MiddleLeft, UIStyle.Ink, x => x.Wrap = false).BindText("SoulBean.StaffName"))
-                        .Child("Held", t => t.Anchors(1, 0, 1, 0).Pivot(1, 0).Pos(-20, 16).Size(200, 36)
-                            .Text("", 24, TextAnchor.MiddleRight, UIStyle.Ink, x => x.Wrap = false)
-                            .Bind<FinanceFormatTextSetter>("SoulBean.HaveItemCount", f => f.format = "x{0}"))));
+                    .Child("Staff", s => SoulbeanStaff(s.Stretch(26, 26, 26, 200).RoundedImage(UIStyle.Of("paper")))));
                 var ticket = body.AddChild("TruckTicket", b => b.Stretch(0, 0, 0, 74)
                     .Child("Icon", i => Picture(i, "TruckTicket.ItemIcon"))
                     .Child("Name", n => Name(n, "TruckTicket.ItemName"))
@@ -80,6 +71,33 @@ public sealed class ItemDetailInfoPopupUI : SingletonBehaviour<ItemDetailInfoPop
             });
         screen.Get<ItemDetailInfoPopupUI>();
         return screen.GameObject;
+
+        // The staff member a soul bean grades up: face, name and job, first-grade abilities, held count and skills.
+        static UINode SoulbeanStaff(UINode s) => s
+            .Child("Face", f => f.Anchors(0, 1, 0, 1).Pivot(0, 1).Pos(20, -14).Size(120, 120).Image(Color.White, configure: x => x.PreserveAspect = true)
+                .Bind<ImageSetter>("SoulBean.StaffIcon").With<ImageShownWithSprite>())
+            .Child("Caption", t => t.Anchors(0, 1, 1, 1).Pivot(0, 1).Pos(160, -10).Size(-380, 30)
+                .KeyedText(Keys + "TextUI_SoulbeanFor", 19, TextAnchor.MiddleLeft, UIStyle.SoftInk, x => x.Wrap = false, builtIn: false))
+            .Child("StaffName", t => t.Anchors(0, 1, 1, 1).Pivot(0, 1).Pos(160, -40).Size(-380, 40)
+                .Text("", 28, TextAnchor.MiddleLeft, UIStyle.Ink, x => x.Wrap = false).BindText("SoulBean.StaffName"))
+            .Child("Job", j => j.Anchors(0, 1, 1, 1).Pivot(0, 1).Pos(160, -84).Size(-380, 36)
+                .Child("Icon", i => i.Anchors(0, 0.5f, 0, 0.5f).Pivot(0, 0.5f).Pos(0, 0).Size(34, 34).Image(Color.White, configure: x => x.PreserveAspect = true)
+                    .Bind<ImageSetter>("SoulBean.StaffTypeIcon").With<ImageShownWithSprite>())
+                .Child("Text", t => t.Stretch(42, 0, 0, 0).Text("", 20, TextAnchor.MiddleLeft, UIStyle.Header, x => x.Wrap = false).BindText("SoulBean.StaffTypeText")))
+            .Child("Held", t => t.Anchors(1, 1, 1, 1).Pivot(1, 1).Pos(-18, -12).Size(160, 34)
+                .Text("", 24, TextAnchor.MiddleRight, UIStyle.Ink, x => x.Wrap = false)
+                .Bind<FinanceFormatTextSetter>("SoulBean.HaveItemCount", f => f.format = "x{0}"))
+            .Child("Abilities", a => a.Anchors(1, 1, 1, 1).Pivot(1, 1).Pos(-18, -52).Size(200, 84).RoundedImage(UIStyle.Of("cream"))
+                .Child("Barista", r => Ability(r, 0, "TextUI_Barista", "SoulBean.BaristaAbility"))
+                .Child("Patissier", r => Ability(r, 1, "TextUI_Patissier", "SoulBean.PatissierAbility"))
+                .Child("Manager", r => Ability(r, 2, "TextUI_Manager", "SoulBean.ManagerAbility")))
+            .Child("Skills", l => l.Anchors(0, 0, 1, 0).Pivot(0.5f, 0).Pos(0, 8).Size(-16, 72)
+                .PooledScroll("SoulBean.SkillList", StaffDetailUI_new.SkillTemplate, horizontal: true, spacing: 8));
+
+        static UINode Ability(UINode r, int at, string key, string path) => r.Anchors(0, 1, 1, 1).Pivot(0.5f, 1).Pos(0, -4 - at * 26).Size(-20, 26)
+            .Child("Name", t => t.Stretch(0, 0, 60, 0).KeyedText(StaffUI_new.Keys + key, 17, TextAnchor.MiddleLeft, UIStyle.SoftInk, x => x.Wrap = false, builtIn: false))
+            .Child("Value", t => t.Anchors(1, 0, 1, 1).Pivot(1, 0.5f).Pos(0, 0).Size(60, 0).Text("", 19, TextAnchor.MiddleRight, UIStyle.Ink, x => x.Wrap = false)
+                .BindText(path));
 
         static void Picture(UINode i, string path) => i.Anchors(0, 1, 0, 1).Pivot(0, 1).Pos(30, -20).Size(140, 140).RoundedImage(UIStyle.Of("cream"))
             .Child("Image", x => x.Stretch(12, 12, 12, 12).Image(Color.White, configure: y => y.PreserveAspect = true)

@@ -242,9 +242,9 @@ public sealed class ItemUsePopup : SingletonBehaviour<ItemUsePopup>, UIBase
                 .Child("Format", t => t.Anchors(0, 1, 1, 1).Pivot(0, 1).Pos(140, -52).Size(-160, 30).Text("", 19, TextAnchor.MiddleLeft, UIStyle.SoftInk, x => x.Wrap = false)
                     .BindText(nameof(ItemUseContext.ItemNameFormat)))
                 .Child("Now", t => t.Anchors(0, 0, 0.5f, 0).Pivot(0, 0).Pos(140, 14).Size(-150, 40).Text("", 24, TextAnchor.MiddleLeft, UIStyle.Ink, x => x.Wrap = false)
-                    .BindText("Staff.CurrentText"))
+                    .BindText("Staff.CurrentStateText"))
                 .Child("After", t => t.Anchors(0.5f, 0, 1, 0).Pivot(0, 0).Pos(10, 14).Size(-30, 40).Text("", 24, TextAnchor.MiddleLeft, UIStyle.Of("leaf"), x => x.Wrap = false)
-                    .BindText("Staff.AfterText")));
+                    .BindText("Staff.AfterStateText")));
             var interior = panel.AddChild("Interior", n => Band(n)
                 .Child("Grade", i => i.Anchors(0, 0.5f, 0, 0.5f).Pivot(0, 0.5f).Pos(24, 0).Size(72, 72).Image(Color.White, configure: x => x.PreserveAspect = true)
                     .Bind<ImageSetter>(nameof(ItemUseContext.InteriorGradeIcon)).With<ImageShownWithSprite>())

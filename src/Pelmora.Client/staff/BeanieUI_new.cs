@@ -23,6 +23,7 @@ public sealed class BeanieUI_new : SingletonBehaviour<BeanieUI_new>, UIBase
     internal const string MemoTemplatePath = "UI_new/Prefab/BeanieProfileMemo";
     internal const string ConditionTemplatePath = "UI_new/Prefab/BeanieGradeUpCondition";
     internal const string Keys = "Beanie/";
+    internal const string ResearchAtlas = "UI_new/Texture/Icon/Research/ResearchAtlas";
 
     /// <summary>The favour heart, the favour gauge's frame and the tab icons.</summary>
     public const string HeartPicture = "UI_new/Texture/Beanie/favor_heart";
@@ -351,8 +352,8 @@ public sealed class BeanieUI_new : SingletonBehaviour<BeanieUI_new>, UIBase
             .Child("Category", t => t.Anchors(1, 1, 1, 1).Pivot(1, 1).Pos(0, -56).Size(150, 44)
                 .Text("", 20, TextAnchor.MiddleRight, UIStyle.SoftInk, x => x.Wrap = false).BindText("Research.SelectResearchName"))
             .Child("Board", b => b.Stretch(0, 96, 0, 118).RoundedImage(UIStyle.Of("paper"))
-                .Child("Tree", t => t.Stretch(10, 10, 10, 10).With<ResearchTreeView>())
-                .Child("List", l => l.Stretch(10, 10, 10, 10).Image(UIStyle.ScrollBack)
+                .Child("Tree", t => t.Stretch(10, 10, 10, 10).BindActive("Research.ResearchTreeTab.isTree").With<ResearchTreeView>())
+                .Child("List", l => l.Stretch(10, 10, 10, 10).BindActive("Research.ResearchTreeTab.isTree", invert: true)
                     .PooledScroll("Research.ResearchTreeTab.ResearchItemsList", ItemTemplate, horizontal: true, spacing: 12)))
             .Child("Running", r => r.Anchors(0, 0, 1, 0).Pivot(0.5f, 0).Pos(0, 0).Size(0, 84).RoundedImage(UIStyle.Panel).BindActive("Research.NowResearching")
                 .Child("Label", t => t.Stretch(20, 0, 700, 0).KeyedText("Beanie/TextUI_Researching", 22, TextAnchor.MiddleLeft, UIStyle.SoftInk, x => x.Wrap = false, builtIn: false))
@@ -374,22 +375,31 @@ public sealed class BeanieUI_new : SingletonBehaviour<BeanieUI_new>, UIBase
             .Child("Name", t => t.Stretch(60, 4, 8, 4).Text("", 20, TextAnchor.MiddleLeft, UIStyle.Ink, x => x.Wrap = false).BindText("Name"))
             .Child("Busy", m => m.Anchors(1, 1, 1, 1).Pivot(1, 1).Pos(-4, -4).Size(16, 16).RoundedImage(UIStyle.Of("leaf")).BindActive("IsResearching"))
             .Child("Locked", l => l.Stretch().RoundedImage(new Color(0.3f, 0.25f, 0.2f, 0.55f)).BindActive("IsNotSatisfied")
-                .Child("Lock", i => i.Anchors(1, 0.5f, 1, 0.5f).Pivot(1, 0.5f).Pos(-8, 0).Size(30, 30).RoundedImage(UIStyle.Of("espresso"))))
+                .Child("Lock", i => i.Anchors(1, 0.5f, 1, 0.5f).Pivot(1, 0.5f).Pos(-8, 0).Size(34, 34).AtlasPicture(ResearchAtlas, "lock")))
             .GameObject);
 
-    /// <summary>One research: its icon, name, step of steps and the next step's time; dimmed while it cannot start.</summary>
+    /// <summary>
+    /// One research: its icon with the tree's mark, name, step of steps and the next step's time; dimmed while it cannot
+    /// start, marked while it runs or a quest asks for it.
+    /// </summary>
     internal static UITemplate ItemTemplate => UITemplates.Load(ItemTemplatePath) ?? UITemplates.Register(ItemTemplatePath, parent =>
         UIBuilder.Node("ResearchItemCell", parent).Size(ResearchTreeView.CellWidth, ResearchTreeView.CellHeight)
             .Preferred(ResearchTreeView.CellWidth, ResearchTreeView.CellHeight).Holder(typeof(ActionItemContext))
             .RoundedImage(UIStyle.PanelEdge).Button(nameof(ActionItemContext.OnClickAction))
-            .Child("Face", f => f.Stretch(3, 3, 3, 3).RoundedImage(UIStyle.Panel))
+            .Child("Face", f => f.Stretch(3, 3, 3, 3).RoundedImage(UIStyle.Of("cream")))
             .Child("Focus", f => f.Stretch(-4, -4, -4, -4).RoundedImage(new Color(0.93f, 0.55f, 0.24f, 0.45f)).BindActive("IsFocused"))
-            .Child("Icon", i => i.Anchors(0, 0.5f, 0, 0.5f).Pivot(0, 0.5f).Pos(10, 6).Size(64, 64).Image(Color.White, configure: c => c.PreserveAspect = true).Bind<ImageSetter>("ResearchIconPath"))
-            .Child("Name", t => t.Stretch(82, 46, 8, 8).Text("", 19, TextAnchor.MiddleLeft, UIStyle.Ink, x => x.Wrap = false).BindText("ActionNameText"))
-            .Child("Step", t => t.Stretch(82, 24, 8, 40).Text("", 18, TextAnchor.MiddleLeft, UIStyle.SoftInk, x => x.Wrap = false).BindAmountOfMax("IntArg1", "IntArg2"))
-            .Child("Time", t => t.Stretch(82, 4, 8, 60).Text("", 17, TextAnchor.MiddleLeft, UIStyle.SoftInk, x => x.Wrap = false).BindText("ResearchTimeText"))
-            .Child("Running", m => m.Anchors(1, 1, 1, 1).Pivot(1, 1).Pos(-6, -6).Size(26, 26).RoundedImage(UIStyle.Of("leaf")).BindActive("BoolArg2"))
-            .Child("Quest", m => m.Anchors(0, 1, 0, 1).Pivot(0, 1).Pos(4, -4).Size(22, 22).RoundedImage(UIStyle.Of("berry")).BindActive("ResearchQuest"))
-            .Child("Dim", d => d.Stretch(3, 3, 3, 3).RoundedImage(new Color(0.35f, 0.3f, 0.25f, 0.35f)).BindActive("IsNotiSatisfied"))
+            .Child("IconBack", i => i.Anchors(0, 0.5f, 0, 0.5f).Pivot(0, 0.5f).Pos(10, 0).Size(70, 70).RoundedImage(UIStyle.Of("paper"))
+                .Child("Icon", c => c.Stretch(5, 5, 5, 5).Image(Color.White, configure: x => x.PreserveAspect = true).Bind<ImageSetter>("ResearchIconPath").With<ImageShownWithSprite>())
+                .Child("Sub", c => c.Anchors(1, 0, 1, 0).Pivot(1, 0).Pos(6, -6).Size(32, 32).Image(Color.White, configure: x => x.PreserveAspect = true)
+                    .Bind<ImageSetter>("SubIconPath").With<ImageShownWithSprite>()))
+            .Child("Name", t => t.Stretch(90, 36, 10, 6).Text("", 18, TextAnchor.MiddleLeft, UIStyle.Ink, x => { x.Wrap = true; x.ResizeTextForBestFit = true; x.ResizeTextMaxSize = 18; x.ResizeTextMinSize = 13; })
+                .BindText("ActionNameText"))
+            .Child("Step", t => t.Anchors(0, 0, 0, 0).Pivot(0, 0).Pos(90, 8).Size(60, 26).Text("", 17, TextAnchor.MiddleLeft, UIStyle.Header, x => x.Wrap = false)
+                .BindAmountOfMax("IntArg1", "IntArg2"))
+            .Child("Time", t => t.Anchors(1, 0, 1, 0).Pivot(1, 0).Pos(-10, 8).Size(110, 26).Text("", 17, TextAnchor.MiddleRight, UIStyle.SoftInk, x => x.Wrap = false)
+                .BindText("ResearchTimeText"))
+            .Child("Dim", d => d.Stretch(3, 3, 3, 3).RoundedImage(new Color(0.45f, 0.38f, 0.32f, 0.28f)).BindActive("IsNotiSatisfied"))
+            .Child("Running", m => m.Anchors(1, 1, 1, 1).Pivot(1, 1).Pos(-6, -6).Size(22, 22).RoundedImage(UIStyle.Of("leaf")).BindActive("BoolArg2"))
+            .Child("Quest", m => m.Anchors(0, 1, 0, 1).Pivot(0, 1).Pos(4, -4).Size(20, 20).RoundedImage(UIStyle.Of("berry")).BindActive("ResearchQuest"))
             .GameObject);
 }

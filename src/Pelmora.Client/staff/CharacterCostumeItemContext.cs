@@ -32,6 +32,7 @@ public class CharacterCostumeItemContext : Context
     private readonly Property<bool> isSelectedProperty = new();
     private readonly Property<bool> isLockProperty = new();
     private readonly Property<string> descriptionProperty = new("");
+    private readonly Property<bool> isGettableProperty = new();
     private readonly Property<CostumeUniformItemBtnState> btnStateProperty = new();
     private readonly Property<string> btnGetTextProperty = new("");
     private bool lockKnown;
@@ -75,7 +76,18 @@ public class CharacterCostumeItemContext : Context
     }
 
     public string Description { get => descriptionProperty.Value; private set => descriptionProperty.Value = value ?? ""; }
-    public CostumeUniformItemBtnState BtnState { get => btnStateProperty.Value; private set => btnStateProperty.Value = value; }
+    public CostumeUniformItemBtnState BtnState
+    {
+        get => btnStateProperty.Value;
+        private set
+        {
+            btnStateProperty.Value = value;
+            isGettableProperty.Value = value == CostumeUniformItemBtnState.Gettable;
+        }
+    }
+
+    /// <summary>A locked costume with a road to get it (mail, package or event): its button shows.</summary>
+    public bool IsGettable => isGettableProperty.Value;
     public string BtnGetText { get => btnGetTextProperty.Value; private set => btnGetTextProperty.Value = value ?? ""; }
 
     private CharacterDataDescriptor? Character => TableLocator.characterData.Find(characterData.Id, false);

@@ -60,7 +60,8 @@ public sealed class StaffContext : StaffContextBase
             || (owned && (desc.CostumeData ?? []).Any(c => c.Id is { } id && LocalStorage.GetNewTagData(NewTagType.Costume, id)));
         var inventory = GameManager.user?.invenData;
         string? item;
-        if (desc.GradeDatas is { Count: > 0 } && Grade < desc.MaxGrade())
+        // A grade with no soulbean price (a staff member who joins through the story) shows the beans held only.
+        if (desc.GradeDatas is { Count: > 0 } && Grade < desc.MaxGrade() && desc.GetGradeDesc(Grade)?.GradeUp is { Item.Count: > 0 })
         {
             var cost = desc.GetGradeDesc(Grade)?.GradeUp;
             item = cost?.Item?.FirstOrDefault();

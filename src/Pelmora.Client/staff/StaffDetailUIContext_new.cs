@@ -41,6 +41,7 @@ public sealed class StaffDetailUIContext_new : StaffDetailContextBase
     private readonly Property<bool> isSkillNewTagProperty = new();
     private readonly Property<bool> isCostumeNewTagProperty = new();
     private readonly Property<bool> isSkillModeProperty = new();
+    private readonly Property<bool> isCostumeModeProperty = new();
     private readonly Property<bool> upgradePopupProperty = new();
     private readonly Property<StaffCostumeContext?> costumeProperty = new();
     private readonly Property<string> backgroundPatternImageProperty = new("");
@@ -72,7 +73,15 @@ public sealed class StaffDetailUIContext_new : StaffDetailContextBase
     public int ButtonSelect { get => buttonSelectProperty.Value; private set => buttonSelectProperty.Value = value; }
     public bool IsSkillNewTag { get => isSkillNewTagProperty.Value; private set => isSkillNewTagProperty.Value = value; }
     public bool IsCostumeNewTag { get => isCostumeNewTagProperty.Value; private set => isCostumeNewTagProperty.Value = value; }
-    public bool IsSkillMode { get => isSkillModeProperty.Value; private set => isSkillModeProperty.Value = value; }
+    public bool IsSkillMode
+    {
+        get => isSkillModeProperty.Value;
+        private set
+        {
+            isSkillModeProperty.Value = value;
+            isCostumeModeProperty.Value = !value;
+        }
+    }
     public bool UpgradePopup { get => upgradePopupProperty.Value; private set => upgradePopupProperty.Value = value; }
     public Collection<StaffSkillContext> UpgradeSkillList { get; }
     public Collection<StaffProfileContext> ProfileList { get; }
@@ -85,7 +94,8 @@ public sealed class StaffDetailUIContext_new : StaffDetailContextBase
     public bool CanHire => ButtonSelect == (int)ButtonType.HireUp;
     public bool CanGradeUpNow => ButtonSelect == (int)ButtonType.GradeUp;
     public bool IsTopGrade => ButtonSelect == (int)ButtonType.None;
-    public bool IsCostumeMode => !IsSkillMode;
+    /// <summary>The costume tab shows (the skill tab does not); bound on its own so that its views follow the switch.</summary>
+    public bool IsCostumeMode => isCostumeModeProperty.Value;
 
     public int index { get; private set; }
     public float abliityToopTipTime { get; private set; }

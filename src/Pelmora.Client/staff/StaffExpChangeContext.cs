@@ -86,7 +86,8 @@ public sealed class StaffExpChangeContext : Context
         Grade = grade;
         ShowLevel(grade, exp);
         AddExp = addExp;
-        var old = exp - addExp;
+        // A gain larger than the experience held (a bad or stale pair) starts the bar at 0, never below.
+        var old = Math.Max(0, exp - addExp);
         IsLevelUp = staff is not null && CharacterData.CalculateLevelExp(grade, old) < Level;
         ExpAnim = "";
         ExpAnim = IsLevelUp ? "LevelUp" : "Open";
@@ -113,7 +114,7 @@ public sealed class StaffExpChangeContext : Context
         if (staffLevelAnimator is not { isPlaying: true } animator) return;
         animator.Update(Grade, out _, out var level, out var exp, out var span);
         Level = level;
-        Exp = exp;
+        Exp = Math.Max(0, exp);
         NeedExpForLevelUp = span;
         ExpRatio = span > 0 ? Math.Clamp((float)exp / span, 0, 1) : 1f;
     }

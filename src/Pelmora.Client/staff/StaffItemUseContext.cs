@@ -1,3 +1,4 @@
+using System.Globalization;
 using Pelmora.Core;
 using Pelmora.Engine.Binding;
 using Pelmora.Items;
@@ -7,64 +8,80 @@ using Pelmora.UI;
 namespace Pelmora.Staff;
 
 /// <summary>
-/// The staff member the item use popup uses a soul bean or an experience item on: its face and name, its state now
-/// (the soul beans it holds, or its level and the share of the level's experience) and its state after the use.
+/// The staff member the item use popup uses a soul bean or an experience item on: the staff cell (face, name,
+/// level), its state now (the soul beans it holds, or its level and the share of the level's experience) and its
+/// state after the chosen amount (the level reached, "MAX" at the cap).
 /// </summary>
-public sealed class StaffItemUseContext : Context
+public sealed class StaffItemUseContext : StaffContextBase
 {
-    private readonly Property<string> NameProperty = new("");
-    private readonly Property<string> FaceIconProperty = new("");
-    private readonly Property<string> CurrentTextProperty = new("");
-    private readonly Property<string> AfterTextProperty = new("");
+    private readonly Property<string> CurrentStateTextProperty = new("");
+    private readonly Property<string> AfterStateTextProperty = new("");
 
-    public readonly string? staffId;
     public readonly InventoryType useItemType;
 
-    /// <summary>The staff member's character row, or none.</summary>
-    public CharacterDataDescriptor? StaffDesc { get; }
+    public StaffItemUseContext(string? staffId, InventoryType useItemType) : base(TableLocator.characterData.Find(staffId, false))
+    {
+        this.useItemType = useItemType;
+        switch (useItemType)
+        {
+            case InventoryType.Soulbean:
+                CurrentStateText = CountText(HeldSoulbeans());
+                break;
+            case InventoryType.StaffExp when StaffData is { } record:
+                CurrentStateText = LevelText(Level, record.Exp, false);
+                break;
+        }
+        CalcAfterData();
+    }
+
+    public string CurrentStateText { get => CurrentStateTextProperty.Value; private set => CurrentStateTextProperty.Value = value ?? ""; }
+    public string AfterStateText { get => AfterStateTextProperty.Value; private set => AfterStateTextProperty.Value = value ?? ""; }
 
     /// <summary>What the chosen items add: soul beans, or experience.</summary>
     public long addValue { get; private set; }
-
-    public StaffItemUseContext(string? staffId, InventoryType useItemType)
-    {
-        this.staffId = staffId;
-        this.useItemType = useItemType;
-        StaffDesc = TableLocator.characterData.Find(staffId, false);
-        Name = StaffDesc?.Name ?? "";
-        FaceIcon = StaffDesc?.GetFaceIconPath() ?? "";
-        CurrentText = StateText(0);
-        AfterText = CurrentText;
-    }
-
-    public string Name { get => NameProperty.Value; set => NameProperty.Value = value ?? ""; }
-    public string FaceIcon { get => FaceIconProperty.Value; set => FaceIconProperty.Value = value ?? ""; }
-    public string CurrentText { get => CurrentTextProperty.Value; set => CurrentTextProperty.Value = value ?? ""; }
-    public string AfterText { get => AfterTextProperty.Value; set => AfterTextProperty.Value = value ?? ""; }
 
     /// <summary>Keeps what the chosen items add and shows the state after them.</summary>
     public void ChangeAddValue(long value)
     {
         addValue = value;
-        AfterText = StateText(value);
+        CalcAfterData();
     }
 
-    /// <summary>The soul beans held plus <paramref name="add"/>, or the level and share after <paramref name="add"/> experience.</summary>
-    private string StateText(long add)
+    /// <summary>The state after <see cref="addValue"/>: the soul beans then held, or the level reached (capped) and its share.</summary>
+    public void CalcAfterData()
     {
-        var user = GameManager.user;
-        if (useItemType == InventoryType.Soulbean)
+        switch (useItemType)
         {
-            var gradeItem = StaffDesc?.GetGradeDesc(0)?.GradeUp?.Item is { Count: > 0 } items ? items[0] : null;
-            var held = user?.invenData.ItemCount(gradeItem, 0, -1, -1) ?? 0;
-            return UIText.Format(UIText.Get("TEXT_N_COUNT"), StringFormatter.FormatFinance(held + add));
+            case InventoryType.Soulbean:
+                AfterStateText = CountText(HeldSoulbeans() + addValue);
+                break;
+            case InventoryType.StaffExp when StaffData is { } record:
+                var exp = record.Exp + addValue;
+                var cap = LevelCap(GameManager.user, record.Grade);
+                var level = cap;
+                for (var l = 1; l < cap; l++)
+                {
+                    if (exp >= TableLocator.constantData.GetStaffLevelExp(l)) continue;
+                    level = l;
+                    break;
+                }
+                AfterStateText = LevelText(level, exp, level == cap);
+                break;
         }
-        if (user?.characterData.GetValueOrDefault(staffId ?? "") is not { } staff) return "";
-        var exp = staff.Exp + add;
-        var level = CharacterData.CalculateLevelExp(staff.Grade, exp);
-        var from = level > 1 ? TableLocator.constantData.GetStaffLevelExp(level - 1) : 0;
-        var to = TableLocator.constantData.GetStaffLevelExp(level);
-        var percent = to > from ? (int)Math.Clamp((exp - from) * 100 / (to - from), 0, 100) : 100;
-        return UIText.Format(UIText.Get("TEXT_LV"), level, percent);
     }
+
+    /// <summary>"Lv.n (p%)", the share of the level's span gained (0 for a level of no span), or "Lv.n (MAX)".</summary>
+    public static string LevelText(int level, long exp, bool atCap)
+    {
+        var lv = UIText.Format(UIText.Get("TEXT_LV"), level);
+        if (atCap) return string.Format(CultureInfo.InvariantCulture, "{0} ({1})", lv, "MAX");
+        var lo = TableLocator.constantData.GetStaffLevelExp(level - 1);
+        var hi = TableLocator.constantData.GetStaffLevelExp(level);
+        var percent = hi == lo ? 0 : (exp - lo) * 100 / (hi - lo);
+        return string.Format(CultureInfo.InvariantCulture, "{0} ({1}%)", lv, percent);
+    }
+
+    private static string CountText(long count) => UIText.Format(UIText.Get("TEXT_N_COUNT"), StringFormatter.FormatFinance(count));
+
+    private long HeldSoulbeans() => GameManager.user?.invenData.ItemCount(SoulbeanOf(StaffDesc), 0, -1, -1) ?? 0;
 }

@@ -76,6 +76,17 @@ public static class SampleArt
             yield return new($"staff_skill_{skill}.svg", 96, 96, Atlas: atlas, Sprite: "skill_" + skill);
     }
 
+    /// <summary>The research screen's pictures: the category icons (cells and toggles) and the tree marks of the researches.</summary>
+    private static IEnumerable<Piece> ResearchPieces()
+    {
+        const string atlas = "UI_new/Texture/Icon/Research/ResearchAtlas";
+        foreach (var category in new[] { "drink", "interior", "ad" })
+            yield return new($"research_{category}.svg", 96, 96, Atlas: atlas, Sprite: "research_" + category);
+        foreach (var mark in new[] { "menu", "truck", "mall" })
+            yield return new($"research_tree_{mark}.svg", 64, 64, Atlas: atlas, Sprite: "tree_" + mark);
+        yield return new("shop_ad_step_lock.svg", 64, 64, Atlas: atlas, Sprite: "lock");
+    }
+
     private static IEnumerable<Piece> RewardCellPieces()
     {
         for (var grade = 0; grade <= 4; grade++)
@@ -388,6 +399,7 @@ public static class SampleArt
         .. InteriorCraftPieces(),
         .. StaffScreenPieces(),
         .. BeanieScreenArt.Pieces(),
+        .. ResearchPieces(),
         // The event window: a banner picture per sample event and the marks of its tabs, day cells and popups.
         .. EventArtPieces(),
         // The battle screen: its backdrop and marks, the sides' default pictures, and the staff busts (the costumes' illustrations).

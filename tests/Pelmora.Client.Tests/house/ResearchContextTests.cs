@@ -19,8 +19,8 @@ public sealed class ResearchContextTests : IDisposable
             "{'id':'cat','f':'lead','i':[],'j':["
             + "{'id':'short','c':100,'k':[{'a':1,'b':10,'j':1},{'a':2,'b':30,'j':3601}]},"
             + "{'id':'long','c':102,'k':[{'a':1,'b':70,'j':3601},{'a':2,'b':90,'j':7200}]},"
-            + "{'id':'mall','c':201,'k':[{'a':1,'b':5,'j':60}]}]}"))
-        .Rows("Tables/CharacterData.json", RowJson.Rows("{'id':'lead','b':10,'c':{'a':0},'f':[],'g':[],'h':[],'k':[],'l':[{'a':1,'b':20}]}"));
+            + "{'id':'mall','a':'Mall','c':201,'k':[{'a':1,'b':5,'j':60}]}]}"))
+        .Rows("Tables/CharacterData.json", RowJson.Rows("{'id':'lead','a':'Lead','b':10,'c':{'a':0},'f':[],'g':[],'h':[],'k':[],'l':[{'a':1,'b':20}]}"));
 
     private readonly UserData user = TestPlayers.New();
 
@@ -51,6 +51,19 @@ public sealed class ResearchContextTests : IDisposable
     {
         ClientWorldMapInfoManager.myWorld!.SetWorldBuffData(new WorldBuffData(buff, Now + expiresIn, buffFactor));
         Assert.Equal(seconds, ActionItemContext.GetResearchTime(user, Row(id), step, Now));
+    }
+
+    [Theory]
+    [InlineData(ActionType.Research, true, null, "RESEARCH_PROGRESS_NONE", "")]
+    [InlineData(ActionType.Research, false, "mall", "RESEARCH_PROGRESSING", "Mall")]
+    [InlineData(ActionType.Research, false, "gone", "RESEARCH_PROGRESSING", "")]        // a research with no row
+    [InlineData(ActionType.MakeInterior, false, "12", "MAKEINTERIOR_PROGRESSING", null)]
+    [InlineData(ActionType.BeanieLevelUp, false, "lead", "BEANIELEVELUP_PROGRESSING", "Lead")]
+    public void A_queue_line_reads_its_queues_key_with_the_name_of_what_runs(ActionType type, bool free, string? running, string key, string? name)
+    {
+        var expected = name is null ? Pelmora.UI.UIText.Get(key) : Pelmora.UI.UIText.Format(Pelmora.UI.UIText.Get(key), name);
+        Assert.Equal(expected, ActionConditionContext.QueueText(type, free, running));
+        Assert.NotEqual(key, Pelmora.UI.UIText.Get(key));   // the key has a text
     }
 
     [Fact]

@@ -154,6 +154,23 @@ public sealed class InteriorCraftScreenTests : IDisposable
         Assert.Equal("", InteriorGradeSelectContext.GetInteriorGradeIcon(5));
     }
 
+    [Theory]
+    [InlineData(null, null, 1, 0)]     // no choice: the theme's grade and the first style
+    [InlineData("0", "1", 0, 1)]
+    [InlineData("7", "9", 1, 1)]       // above the theme's grade and past the last style
+    [InlineData("-3", "-2", 0, 0)]     // below range
+    [InlineData("two", "x", 1, 0)]     // unreadable: the defaults
+    public void Stored_style_and_grade_choices_are_held_in_range_when_read(string? grade, string? style, int craftGrade, int craftStyle)
+    {
+        if (grade is not null) LocalStorage.SetPlayerPreReference(ActionItemContext.GradeKey + Theme, grade, false);
+        if (style is not null) LocalStorage.SetPlayerPreReference(ActionItemContext.VariationKey + Theme, style, false);
+        var table = new ActionItemContext(ActionType.MakeInterior, "obj_table_round");   // two styles
+        Assert.Equal(craftGrade, table.IntArg5);
+        Assert.Equal(craftStyle, table.IntArg4);
+        Assert.True(table.RequireGold >= 0);
+        Assert.Equal(table.Row!.GetMakeCost(craftGrade)?.Gold ?? 0, table.RequireGold);
+    }
+
     [Fact]
     public void A_finished_craft_plays_the_finish_notice_once_per_craft_on_the_clock()
     {

@@ -59,6 +59,43 @@ public sealed class ResearchOperationTests : OperationFixture
     }
 
     [Fact]
+    public void A_run_out_research_is_asked_to_complete_once_over_a_hundred_frames_while_the_server_is_slow()
+    {
+        HouseServiceV2.StartResearch(user, Research, Now, 0);
+        var end = DataServiceV2.GetActionList(user, ActionType.Research).GetFirstAction()!.EndTime;
+        TimeUtility.SetServerTime(end + 1);
+        var row = new Pelmora.House.ActionListDataContext(ActionType.Research, 0);
+        for (var frame = 0; frame < 100; frame++)
+        {
+            row.Update();   // the research tab's running row
+            GameManager.CheckActionList(TimeUtility.Now);   // the once-a-second check
+        }
+        Sent<CompleteResearchRequest>();
+
+        Answer(new CompleteResearchResponse { LastCalculateTime = end + 1 });
+        for (var frame = 0; frame < 10; frame++)
+        {
+            row.Update();
+            GameManager.CheckActionList(TimeUtility.Now);
+        }
+        Assert.Single(posted, p => p.GetContent() is CompleteResearchRequest);   // the follow-up unlock checks may post too
+        Assert.Equal(1, HouseServiceV2.GetResearchStep(user, Research));
+        Assert.Equal(0, row.Type);   // the slot is free again
+    }
+
+    [Fact]
+    public void A_failed_completion_lets_the_next_frame_ask_again()
+    {
+        HouseServiceV2.StartResearch(user, Research, Now, 0);
+        TimeUtility.SetServerTime(DataServiceV2.GetActionList(user, ActionType.Research).GetFirstAction()!.EndTime);
+        GameManager.CheckActionList(TimeUtility.Now);
+        GameManager.CheckActionList(TimeUtility.Now);
+        Fail(Assert.Single(posted), 1);
+        GameManager.CheckActionList(TimeUtility.Now);
+        Assert.Equal(2, posted.Count(p => p.GetContent() is CompleteResearchRequest));
+    }
+
+    [Fact]
     public void A_research_answer_without_a_running_research_changes_nothing()
     {
         Assert.False(GameManager.ApplyResearchCompletion(user, 10, Now, null));

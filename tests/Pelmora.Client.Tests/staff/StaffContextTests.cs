@@ -32,12 +32,13 @@ public sealed class StaffContextTests : IDisposable
         return record;
     }
 
-    // Sample thresholds: level 2 ends at 100, 3 at 250, 4 at 450, 5 at 700; grade caps 10, 20, 30 ...
+    // Sample thresholds: level 1 ends at 100, 2 at 250, 3 at 450, 4 at 700 ... 8 at 2,500, 9 at 3,200; grade caps 10, 20, 30 ...
     [Theory]
-    [InlineData(1, 20, 120L, 3, 20L, 150L, 10, false)]
-    [InlineData(1, 20, 450L, 5, 0L, 250L, 10, false)]
-    [InlineData(1, 3, 300L, 4, 1L, 1L, 3, true)]      // past the player's level: a full bar
-    [InlineData(2, 40, 3000L, 10, 500L, 700L, 20, false)]
+    [InlineData(1, 20, 0L, 1, 0L, 100L, 10, false)]   // a new staff member
+    [InlineData(1, 20, 120L, 2, 20L, 150L, 10, false)]
+    [InlineData(1, 20, 450L, 4, 0L, 250L, 10, false)]
+    [InlineData(1, 3, 500L, 4, 1L, 1L, 3, true)]      // past the player's level: a full bar
+    [InlineData(2, 40, 3000L, 9, 500L, 700L, 20, false)]
     public void A_cell_shows_level_bar_and_cap_from_the_level_thresholds(int grade, int playerLevel, long exp, int level, long inLevel, long span, int cap, bool atCap)
     {
         user.userGameData.Level = playerLevel;
@@ -58,6 +59,15 @@ public sealed class StaffContextTests : IDisposable
         Assert.Equal("item:item_soulbean_haram", cell.SoulbeanImage);
         Assert.Equal("Illust/staff000004Cos01", cell.StaffResource);
         Assert.False(cell.IsNewTag);
+    }
+
+    [Fact]
+    public void A_cell_of_a_staff_member_without_a_hire_price_shows_only_the_beans_held()
+    {
+        user.invenData.AddStackableItem(new UserStackableItemData(1, InventoryType.Soulbean, "item_soulbean_dogyeom", 2));
+        var cell = new StaffContext(TableLocator.characterData.Find("staff000002"));   // joins through the story
+        Assert.Equal(string.Format(StaffContext.TopGradeFormat, 2), cell.SoulbeanCountText);
+        Assert.Equal("item:item_soulbean_dogyeom", cell.SoulbeanImage);
     }
 
     [Fact]
@@ -147,10 +157,10 @@ public sealed class StaffContextTests : IDisposable
         Assert.True(StaffUIContext_new.OwnedKey(3, 10, null) < StaffUIContext_new.OwnedKey(3, 10, new StaffDataDescriptor { Order = 2 }));
     }
 
-    // Sample thresholds: level 4 ends at 450; grade 1 caps at 10, the item gives 200 a piece (the cap's level needs 2,500).
+    // Sample thresholds: level 4 ends at 700; grade 1 caps at 10, the item gives 200 a piece (the cap's level needs 3,200).
     [Theory]
-    [InlineData(1, 5, 0L, 9, 3)]      // cap level 5: ⌈(450 − 0) ÷ 200⌉ = 3
-    [InlineData(1, 5, 100L, 9, 2)]    // ⌈350 ÷ 200⌉
+    [InlineData(1, 5, 0L, 9, 4)]      // cap level 5: ⌈(700 − 0) ÷ 200⌉ = 4
+    [InlineData(1, 5, 100L, 9, 3)]    // ⌈600 ÷ 200⌉
     [InlineData(1, 30, 0L, 4, 4)]     // the items held stay below the cap: all of them
     [InlineData(1, 5, 700L, 9, 0)]    // at the cap: none
     public void The_experience_item_list_offers_the_count_that_reaches_the_cap(int grade, int playerLevel, long exp, int held, int offered)
@@ -158,6 +168,36 @@ public sealed class StaffContextTests : IDisposable
         var staff = new CharacterData("staff000001", grade) { Exp = exp };
         var row = TableLocator.itemData.Find("item_staff_exp")!;
         Assert.Equal(offered, StaffExpItemListContext.UsableCount(staff, playerLevel, row, held));
+    }
+
+    private static string Lv(int level, string part) => Pelmora.UI.UIText.Format(Pelmora.UI.UIText.Get("TEXT_LV"), level) + " (" + part + ")";
+
+    // Sample thresholds: level 1 ends at 100, 2 at 250, 3 at 450, 4 at 700.
+    [Theory]
+    [InlineData(20, 0L, 0L, 1, "0%", 1, "0%")]
+    [InlineData(20, 150L, 0L, 2, "33%", 2, "33%")]
+    [InlineData(20, 150L, 500L, 2, "33%", 4, "80%")]      // 650 lies in level 4 (450 to 700)
+    [InlineData(3, 150L, 500L, 2, "33%", 3, "MAX")]       // the player's level caps it
+    public void The_item_use_line_shows_the_level_now_and_after_the_chosen_experience(int playerLevel, long exp, long add, int now, string nowPart, int after, string afterPart)
+    {
+        user.userGameData.Level = playerLevel;
+        Own("staff000001", 1, exp);
+        var line = new StaffItemUseContext("staff000001", InventoryType.StaffExp);
+        line.ChangeAddValue(add);
+        Assert.Equal(Lv(now, nowPart), line.CurrentStateText);
+        Assert.Equal(Lv(after, afterPart), line.AfterStateText);
+        Assert.Equal(add, line.addValue);
+    }
+
+    [Fact]
+    public void The_item_use_line_of_a_soulbean_counts_the_held_beans_and_the_added_ones()
+    {
+        user.invenData.AddStackableItem(new UserStackableItemData(1, InventoryType.Soulbean, "item_soulbean_haram", 3));
+        var line = new StaffItemUseContext("staff000004", InventoryType.Soulbean);
+        line.ChangeAddValue(2);
+        string Count(int n) => Pelmora.UI.UIText.Format(Pelmora.UI.UIText.Get("TEXT_N_COUNT"), n.ToString());
+        Assert.Equal((Count(3), Count(5)), (line.CurrentStateText, line.AfterStateText));
+        Assert.Equal("staff000004", line.Id);
     }
 
     [Theory]

@@ -480,6 +480,22 @@ public sealed class StaffExpChangeContextTests : IDisposable
         Assert.Equal(1L, within.Exp);
     }
 
+    [Fact]
+    public void A_gain_larger_than_the_experience_held_runs_the_bar_from_zero()
+    {
+        using var host = new Pelmora.Engine.HeadlessHost();   // the bar runs on the engine's clock
+        f.Player.characterData["staff000001"].Exp = 30;
+        var popup = new StaffExpChangeContext((StaffChangeExpPopupUI)null!);
+        popup.SetData("staff000001", 60);
+        for (var frame = 0; frame < 5; frame++)
+        {
+            host.Tick(1);
+            popup.Update();
+            Assert.InRange(popup.Exp, 0L, popup.NeedExpForLevelUp);
+        }
+        Assert.Equal(1, popup.Level);
+    }
+
     [Theory]
     [InlineData(null)]
     [InlineData("")]

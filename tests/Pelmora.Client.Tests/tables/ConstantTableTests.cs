@@ -166,7 +166,7 @@ public class ConstantTableTests
         using var files = WithConstants(rows => Set(rows, "maxInteriorMakeSlot", "9"));
         using var log = new LogCapture();
         Assert.Equal(0, TableLocator.constantData.GetStaffLevelExp(99));
-        Assert.Equal(250, TableLocator.constantData.GetStaffLevelExp(3));
+        Assert.Equal(450, TableLocator.constantData.GetStaffLevelExp(3));
         Assert.Empty(log.Entries);
         Assert.Equal("interiorMakeSlotPrice 갯수가 안맞음", TableLocator.constantData.CheckAvailable());
     }

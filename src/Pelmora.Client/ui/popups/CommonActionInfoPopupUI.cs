@@ -81,7 +81,9 @@ public sealed class CommonActionInfoPopupUI : SingletonBehaviour<CommonActionInf
         UIBuilder.Node("CommonActionInfoCondition", parent).Size(740, 48).Preferred(740, 48).Holder(typeof(ActionConditionContext)).RoundedImage(UIStyle.Panel)
             .Child("Mark", m => m.Anchors(0, 0.5f, 0, 0.5f).Pivot(0, 0.5f).Pos(10, 0).Size(28, 28).RoundedImage(UIStyle.Of("leaf")).BindActive("ConditionSatisfied"))
             .Child("Unmet", m => m.Anchors(0, 0.5f, 0, 0.5f).Pivot(0, 0.5f).Pos(10, 0).Size(28, 28).RoundedImage(UIStyle.Of("berry")).BindActive("ConditionSatisfied", invert: true))
-            .Child("Text", t => t.Stretch(48, 2, 120, 2).Text("", 20, TextAnchor.MiddleLeft, UIStyle.Ink, x => x.Wrap = false).BindText("Text"))
+            .Child("Text", t => t.Stretch(48, 2, 250, 2).Text("", 20, TextAnchor.MiddleLeft, UIStyle.Ink, x => x.Wrap = false).BindText("Text"))
+            .Child("Value", t => t.Anchors(1, 0, 1, 1).Pivot(1, 0.5f).Pos(-120, 0).Size(130, 0).Text("", 20, TextAnchor.MiddleRight, UIStyle.Of("deepGold"), x => x.Wrap = false)
+                .BindText("ConditionValue"))
             .Child("Goto", g => g.Anchors(1, 0.5f, 1, 0.5f).Pivot(1, 0.5f).Pos(-6, 0).Size(104, 38).BindActive("ConditionSatisfied", invert: true)
                 .KeyedButton("OnClickGoto", "ActionInfo/TextUI_Goto", UIStyle.Goto, 20, builtInKey: false))
             .GameObject);
