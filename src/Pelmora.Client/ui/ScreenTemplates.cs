@@ -82,6 +82,7 @@ public static class ScreenTemplates
             Register(Pelmora.House.ResearchDetailPopupUI.PrefabPath, Pelmora.House.ResearchDetailPopupUI.Layout);
             StoreScreenTemplates.Register(Register);
             Pelmora.Items.ItemScreenTemplates.Register(Register);
+            Pelmora.Items.MailScreenTemplates.Register(Register);
             Pelmora.Quests.QuestScreenTemplates.Register(Register);
             Pelmora.Shop.ShopScreenTemplates.Register(Register);
             Pelmora.Events.EventScreenTemplates.Register(Register);
@@ -109,6 +110,7 @@ public static class ScreenTemplates
             ItemTemplate(CommonActionInfoPopupUI.ItemTemplatePath, () => CommonActionInfoPopupUI.ItemTemplate);
             StoreScreenTemplates.RegisterItems(ItemTemplate);
             Pelmora.Items.ItemScreenTemplates.RegisterItems(ItemTemplate);
+            Pelmora.Items.MailScreenTemplates.RegisterItems(ItemTemplate);
             Pelmora.Shop.ShopScreenTemplates.RegisterItems(ItemTemplate);
             ItemTemplate(Pelmora.Staff.StaffUI_new.CellTemplatePath, () => Pelmora.Staff.StaffUI_new.CellTemplate);
             ItemTemplate(Pelmora.Staff.StaffDetailUI_new.SkillTemplatePath, () => Pelmora.Staff.StaffDetailUI_new.SkillTemplate);
