@@ -264,6 +264,8 @@ public static class SampleArt
         .. HouseHubArt.Pieces(),
         // The item popups and the inventory.
         .. ItemPopupArt.Pieces(),
+        // The mail screens.
+        .. MailArt.Pieces(),
         // The store's own screens.
         .. StoreScreenArt.Pieces(),
         // The story's cast, backgrounds, line boxes and finish page.

@@ -146,6 +146,27 @@ internal static class MailRoutes
             isParse = true,
         }, refuseWhenFull: false)!;
 
+    /// <summary>The reward row of the mail every new player finds first: a gift of gems.</summary>
+    public const string WelcomeReward = "reward_mail_welcome";
+
+    /// <summary>A new player's first mail, when the sample data has its reward row: the welcome gift, to be collected from the mailbox.</summary>
+    public static void DeliverWelcome(GameDatabase database, ulong pid, int now)
+    {
+        if (TableLocator.rewardData.Find(WelcomeReward, false) is null) return;
+        database.AddMail(pid, new PostInfoDto
+        {
+            postType = PostType.SYSTEM,
+            sendPID = TableLocator.Constant.systemMailID,
+            sendName = "Pelmora",
+            title = MailService.CreateMailString("WELCOME_MAIL_TITLE"),
+            memo = MailService.CreateMailString("WELCOME_MAIL_CONTENT"),
+            rewards = WelcomeReward,
+            postState = PostState.UNREAD | PostState.AVAILABLE_REWARD,
+            expireTime = now + MailDays * EventSchedule.Day,
+            isParse = true,
+        });
+    }
+
     /// <summary>
     /// What a mail brings: for a purchase mail the bought product's goods; otherwise a reward-table id or a JSON array
     /// of reward strings. None when the attachment does not read.
