@@ -21,7 +21,7 @@ public sealed class ScriptedOpen : Behaviour
 
     private int mapFrames;
 
-    /// <summary>"options", "advertise", "craft", "storeopen", "placestore", "events", "cashshop", "itemshop", "adladder", "storebuy", "inventory", "staff", "research", "quests" or "worldmap".</summary>
+    /// <summary>"options", "advertise", "craft", "storeopen", "placestore", "events", "cashshop", "itemshop", "adladder", "storebuy", "inventory", "staff", "research", "quests", "mail", "schedule" or "worldmap".</summary>
     public string? Screen { get; set; }
 
     protected override void Update()
@@ -111,6 +111,14 @@ public sealed class ScriptedOpen : Behaviour
                 if (GameManager.user.userQuestData.MainQuest?.Id is { } mainId) Pelmora.Model.LocalStorage.AddNewTagData(Pelmora.Model.NewTagType.QuestStatus, mainId, true);
                 MainHUD.Current!.Context.OnSNSClicked();
                 Pelmora.Quests.SNSMainUI.Current?.context?.MainQuest.OnClickQuestItem();
+                step = 2;
+                return;
+            }
+            if (Screen is "mail" or "schedule")
+            {
+                // The HUD's mail or schedule button, as a tap on it runs.
+                if (Screen == "mail") MainHUD.Current!.Context.OnMailClicked();
+                else MainHUD.Current!.Context.OnScheduleClicked();
                 step = 2;
                 return;
             }

@@ -83,6 +83,7 @@ public static class ScreenTemplates
             StoreScreenTemplates.Register(Register);
             Pelmora.Items.ItemScreenTemplates.Register(Register);
             Pelmora.Items.MailScreenTemplates.Register(Register);
+            Register(Pelmora.Quests.ScheduleMainUI.PrefabPath, Pelmora.Quests.ScheduleMainUI.Layout);
             Pelmora.Quests.QuestScreenTemplates.Register(Register);
             Pelmora.Shop.ShopScreenTemplates.Register(Register);
             Pelmora.Events.EventScreenTemplates.Register(Register);
@@ -111,6 +112,9 @@ public static class ScreenTemplates
             StoreScreenTemplates.RegisterItems(ItemTemplate);
             Pelmora.Items.ItemScreenTemplates.RegisterItems(ItemTemplate);
             Pelmora.Items.MailScreenTemplates.RegisterItems(ItemTemplate);
+            ItemTemplate(Pelmora.Quests.ScheduleMainUI.HouseRowPath, () => Pelmora.Quests.ScheduleMainUI.HouseRowTemplate);
+            ItemTemplate(Pelmora.Quests.ScheduleMainUI.StoreRowPath, () => Pelmora.Quests.ScheduleMainUI.StoreRowTemplate);
+            ItemTemplate(Pelmora.Quests.ScheduleMainUI.LogRowPath, () => Pelmora.Quests.ScheduleMainUI.LogRowTemplate);
             Pelmora.Shop.ShopScreenTemplates.RegisterItems(ItemTemplate);
             ItemTemplate(Pelmora.Staff.StaffUI_new.CellTemplatePath, () => Pelmora.Staff.StaffUI_new.CellTemplate);
             ItemTemplate(Pelmora.Staff.StaffDetailUI_new.SkillTemplatePath, () => Pelmora.Staff.StaffDetailUI_new.SkillTemplate);
