@@ -47,7 +47,7 @@ public sealed class MailContent_PopupUI : SingletonBehaviour<MailContent_PopupUI
             .Framed(980, 660, body =>
             {
                 ItemPopupLayout.Header(body, nameof(MailContent_PopupContext.Title), null, nameof(MailContent_PopupContext.OnCloseBtnClick));
-                body.Child("Kind", k => k.Anchors(0, 1, 0, 1).Pivot(0, 1).Pos(30, -90).Size(64, 64)
+                body.Child("Kind", k => k.Anchors(0, 1, 0, 1).Pivot(0, 1).Pos(30, -90).Size(64, 64).Image(Color.White, configure: x => x.PreserveAspect = true)
                         .BindAtlasSprite(MailLayout.Atlas, nameof(MailContent_PopupContext.MailTypeIconName))
                         .BindActive(nameof(MailContent_PopupContext.VisibleMailTypeIcon)))
                     .Child("Sender", s => s.Anchors(0, 1, 1, 1).Pivot(0, 1).Pos(110, -92).Size(-360, 32)

@@ -28,7 +28,7 @@ public static class MailLayout
         var row = UIBuilder.Node("MailListItem", parent).Size(960, RowHeight).Preferred(960, RowHeight)
             .Holder(typeof(ItemMailListContext)).RoundedImage(UIStyle.Panel).Button(nameof(ItemMailListContext.OnMailClicked));
         row.Child("Icon", i => i.Anchors(0, 0.5f, 0, 0.5f).Pivot(0, 0.5f).Pos(14, 0).Size(72, 72).RoundedImage(UIStyle.Of("cream"))
-                .Child("Kind", k => k.Stretch(6, 6, 6, 6).BindAtlasSprite(Atlas, nameof(ItemMailListContext.IconPath))
+                .Child("Kind", k => k.Stretch(6, 6, 6, 6).Image(Color.White, configure: x => x.PreserveAspect = true).BindAtlasSprite(Atlas, nameof(ItemMailListContext.IconPath))
                     .BindActive(nameof(ItemMailListContext.VisibleMailTypeIcon))))
             .Child("Title", t => t.Anchors(0, 0.5f, 1, 0.5f).Pivot(0, 0).Pos(104, 2).Size(-360, 40)
                 .Text("", 24, TextAnchor.MiddleLeft, UIStyle.Ink, x => x.Wrap = false).BindText(nameof(ItemMailListContext.Title)))
