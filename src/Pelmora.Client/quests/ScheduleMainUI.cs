@@ -21,7 +21,8 @@ public sealed class ScheduleMainUI : SingletonBehaviour<ScheduleMainUI>, UIBase
     public const string LogRowPath = "UI_new/Prefab/UserReportItem";
     private const string Keys = "Schedule/";
 
-    private static readonly ActionType[] Watched = [ActionType.MakeInterior, ActionType.Research, ActionType.CraftAD, ActionType.BeanieLevelUp];
+    // Truck repairs too, so a repair that starts or ends while the screen is open shows at once.
+    private static readonly ActionType[] Watched = [ActionType.MakeInterior, ActionType.Research, ActionType.CraftAD, ActionType.BeanieLevelUp, ActionType.FoodTruckRepair];
 
     public ScheduleMainUIContext? context { get; private set; }
     private readonly List<ActionList> watching = new();
