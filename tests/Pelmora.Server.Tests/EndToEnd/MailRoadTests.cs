@@ -136,4 +136,46 @@ public sealed class MailRoadTests : ServerClientTest
         var stored = Pelmora.Foundation.QuenloCommonLib.Json.QuenloJson.ToObject<PostInfoDto>((string)select.ExecuteScalar()!)!;
         Assert.Equal(PostState.READED, stored.postState);
     }
+
+    private void JoinSampleGuild()
+    {
+        UIManager.CloseUIPrefab<CommonPopupUI>();
+        List<Pelmora.Guild.GuildInfoData>? found = null;
+        GameManager.SearchGuild("Bean", 0, list => found = list);
+        Tick(() => found is not null);
+        GameManager.SendGuildJoinRequest(found!.Single().GuildID);
+        Tick(() => CommonPopupUI.Current is { IsOpen: true, CurrentPopupId: "guildJoinComplete" });
+        var joined = false;
+        GameManager.GetJoinedGuildInfo(() => joined = true);
+        Tick(() => joined);
+    }
+
+    [Fact]
+    public void A_guild_mail_reaches_the_other_members_and_a_player_outside_a_guild_cannot_send_one()
+    {
+        Player("device-member", "Member", null);
+        var member = GameManager.user!.Id;
+        JoinSampleGuild();
+        Player("device-sender", "Sender", null);
+        // Outside a guild the server refuses a guild mail.
+        var (_, refused, _) = Forge<SendUserPostResponse>(new SendUserPostRequest { Title = "Hello all", Memo = "Meeting at noon", IsGuildSend = true });
+        Assert.Equal(ResponseKey.ERROR_REQUEST_DATA, refused);
+        JoinSampleGuild();
+
+        var list = OpenMailbox();
+        Assert.True(list.VisibleGuildMailBtn);
+        list.OnWriteToAllGuildMembersBtnClick();
+        var write = MailWrite_PopupUI.Shown!;
+        write.TitleInput!.Text = "Hello all";
+        write.ContentInput!.Text = "Meeting at noon";
+        write.context!.OnSendBtnClick();
+        Tick(() => CommonPopupUI.Current is { IsOpen: true, CurrentPopupId: "sendMailSuccess" });
+
+        LogIn("device-member");
+        Assert.Equal(member, GameManager.user!.Id);
+        list = OpenMailbox();
+        list.UserMailToggleClick();
+        var row = Assert.Single(list.MailList);
+        Assert.Equal(("Hello all", "Sender", "Mail_Guild"), (row.Title, row.MailFrom, row.IconPath));
+    }
 }
