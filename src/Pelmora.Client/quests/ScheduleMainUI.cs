@@ -110,7 +110,9 @@ public sealed class ScheduleMainUI : SingletonBehaviour<ScheduleMainUI>, UIBase
                                 b.BindActive(nameof(ScheduleMainUIContext.ShowWorldMapLog));
                             }))
                         .Child("Log", l => l.Stretch(0, 0, 0, 60).RoundedImage(UIStyle.Of("paper"))
-                            .Child("Scroll", s => s.Stretch(8, 8, 8, 8).PooledScroll(nameof(ScheduleMainUIContext.UserLogCollection), LogRowTemplate, spacing: 4)))
+                            .Child("Scroll", s => s.Stretch(8, 8, 8, 8).PooledScroll(nameof(ScheduleMainUIContext.UserLogCollection), LogRowTemplate, spacing: 4))
+                            .Child("Empty", e => e.Stretch(40, 0, 40, 0).KeyedText(Keys + "TextUI_EmptyLog", 24, TextAnchor.MiddleCenter, UIStyle.SoftInk, builtIn: false)
+                                .BindActive(nameof(ScheduleMainUIContext.ShowEmptyLog))))
                         .Child("Detail", d => d.Anchors(0.5f, 0.5f, 0.5f, 0.5f).Size(640, 260).RoundedImage(UIStyle.PanelEdge)
                             .Child("Inner", i => i.Stretch(3, 3, 3, 3).RoundedImage(UIStyle.Panel))
                             .Child("Time", x => x.Top(40, 14).Text("", 20, TextAnchor.MiddleCenter, UIStyle.SoftInk).BindText(nameof(ScheduleMainUIContext.UserReportDetail) + "." + nameof(UserReportDetailItemContext.DetailTime)))

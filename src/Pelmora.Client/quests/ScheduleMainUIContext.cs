@@ -34,6 +34,8 @@ public sealed class ScheduleMainUIContext : Context
     private readonly Property<bool> IsWorldMapLogTabProperty = new();
     private readonly Property<bool> ShowWorldMapLogProperty = new();
     private readonly Property<bool> ShowDetailProperty = new();
+    private readonly Property<bool> IsReportTabProperty = new();
+    private readonly Property<bool> ShowEmptyLogProperty = new();
 
     public readonly ScheduleMainUI? parent;
 
@@ -107,13 +109,17 @@ public sealed class ScheduleMainUIContext : Context
         {
             if (IsScheduleTabProperty.Value == value) return;
             IsScheduleTabProperty.Value = value;
+            IsReportTab = !value;
             if (value) MakeScheduleCollection();
             else UserReportDetail = null;
         }
     }
 
     /// <summary>The report tab is shown (the schedule tab's opposite, for the layout).</summary>
-    public bool IsReportTab => !IsScheduleTab;
+    public bool IsReportTab { get => IsReportTabProperty.Value; private set => IsReportTabProperty.Value = value; }
+
+    /// <summary>The log shown has no entry.</summary>
+    public bool ShowEmptyLog { get => ShowEmptyLogProperty.Value; set => ShowEmptyLogProperty.Value = value; }
 
     public bool IsHouseLogTab
     {
@@ -253,6 +259,7 @@ public sealed class ScheduleMainUIContext : Context
             list.Add(new UserReportItemContext(this, record, days.Add(key)));
         }
         UserLogCollection = list;
+        ShowEmptyLog = list.Count == 0;
     }
 
     /// <summary>Shows a record's detail (reusing the detail view), or none; the entry shown before is unselected.</summary>

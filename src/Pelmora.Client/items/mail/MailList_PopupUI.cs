@@ -64,7 +64,7 @@ public sealed class MailList_PopupUI : SingletonBehaviour<MailList_PopupUI>, UIB
                             "TextUI_System", nameof(MailList_PopupContext.NewSystemMail), nameof(MailList_PopupContext.SystemMailCount)))
                         .Child("User", b => Tab(b, nameof(MailList_PopupContext.UserToggleOn), nameof(MailList_PopupContext.UserMailToggleClick),
                             "TextUI_User", nameof(MailList_PopupContext.NewUserMail), nameof(MailList_PopupContext.UserMailCount))))
-                    .Child("List", l => l.Stretch(20, 104, 20, 160).RoundedImage(UIStyle.Of("paper"))
+                    .Child("List", l => l.Stretch(20, 140, 20, 160).RoundedImage(UIStyle.Of("paper"))
                         .Child("Scroll", s => s.Stretch(8, 8, 8, 8).PooledScroll(nameof(MailList_PopupContext.MailList), MailLayout.RowTemplate, spacing: 8,
                             padding: new RectOffset(6, 6, 6, 6)))
                         .Child("Empty", e => e.Stretch(40, 20, 40, 20)
@@ -72,7 +72,7 @@ public sealed class MailList_PopupUI : SingletonBehaviour<MailList_PopupUI>, UIB
                             .Child("Text", x => x.Anchors(0, 0.5f, 1, 0.5f).Pivot(0.5f, 1).Pos(0, -48).Size(0, 60)
                                 .Text("", 24, TextAnchor.MiddleCenter, UIStyle.SoftInk).BindText(nameof(MailList_PopupContext.EmptyMailListText)))
                             .BindActive(nameof(MailList_PopupContext.ShowEmptyMailList))))
-                    .Child("Notice", n => n.Anchors(0, 0, 1, 0).Pivot(0.5f, 0).Pos(0, 96).Size(-40, 36)
+                    .Child("Notice", n => n.Anchors(0, 0, 1, 0).Pivot(0.5f, 0).Pos(0, 100).Size(-40, 36)
                         .KeyedText(Keys + "TextUI_NeedWorldId", 20, TextAnchor.MiddleCenter, UIStyle.Of("berry"), builtIn: false)
                         .BindActive(nameof(MailList_PopupContext.NeedWorldIdNoti)))
                     .Child("Buttons", b => b.Anchors(0.5f, 0, 0.5f, 0).Pivot(0.5f, 0).Pos(0, 24).Size(700, 64)
