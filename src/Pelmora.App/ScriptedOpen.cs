@@ -21,7 +21,7 @@ public sealed class ScriptedOpen : Behaviour
 
     private int mapFrames;
 
-    /// <summary>"options", "advertise", "craft", "storeopen", "placestore", "events", "cashshop", "itemshop", "adladder", "storebuy", "inventory", "beaniefavor", "staff", "research", "quests", "collection" or "worldmap".</summary>
+    /// <summary>"options", "advertise", "craft", "storeopen", "placestore", "events", "cashshop", "itemshop", "adladder", "storebuy", "inventory", "beaniefavor", "staff", "research", "quests", "collection", "mail", "schedule" or "worldmap".</summary>
     public string? Screen { get; set; }
 
     protected override void Update()
@@ -126,6 +126,14 @@ public sealed class ScriptedOpen : Behaviour
             if (Screen == "beaniefavor")
             {
                 StartCoroutine(ScriptedItemRun.BeanieFavor());
+                step = 2;
+                return;
+            }
+            if (Screen is "mail" or "schedule")
+            {
+                // The HUD's mail or schedule button, as a tap on it runs.
+                if (Screen == "mail") MainHUD.Current!.Context.OnMailClicked();
+                else MainHUD.Current!.Context.OnScheduleClicked();
                 step = 2;
                 return;
             }

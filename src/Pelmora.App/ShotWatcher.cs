@@ -69,6 +69,8 @@ public sealed class ShotWatcher : Behaviour
             "achievements" => Pelmora.Quests.AchievementUI.Current is { IsActiveAndEnabled: true, context.AchievementItems.Count: > 0 } && !StoryOnScreen(),
             "quests" => Pelmora.Quests.SNSMainUI.Current is { IsActiveAndEnabled: true, context: { ShowDetail: true, MainQuestDetailList: [.., { ConditionList.Count: > 0 }] } } && !StoryOnScreen(),
             "inventory" => Pelmora.Items.InventoryUI.Current is { IsActiveAndEnabled: true, context.HaveItem: true },
+            "mail" => Pelmora.Items.MailList_PopupUI.Shown is { context.MailList.Count: > 0 },
+            "schedule" => Pelmora.Quests.ScheduleMainUI.Current is { IsActiveAndEnabled: true, context.HouseScheduleCollection.Count: > 0 },
             "advertise" => Pelmora.UI.AdvertisementUI.Current is { IsActiveAndEnabled: true, context: not null }
                 && CommonPopupUI.Current is not { IsActiveAndEnabled: true },
             "worldmap" => ScriptedWorldMapTrip.TripShown(),

@@ -399,6 +399,7 @@ public sealed partial class WebApiHandler
         var now = Clock();
         var dto = StarterPlayer.Create(session.Pid, session.LoginId, create.UserName!, create.FcmToken, now, settings.StarterGold);
         database.SavePlayer(session.Pid, QuenloJson.ToString(dto), now);
+        Rules.MailRoutes.DeliverWelcome(database, session.Pid, now);
         return Success(session, route, new CreateUserDataResponse());
     }
 

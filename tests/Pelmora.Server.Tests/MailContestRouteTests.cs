@@ -52,6 +52,8 @@ public sealed class MailContestRouteTests : IDisposable
         var (_, _, login) = Post<LoginAccountResponse>(session, new LoginAccountRequest { LoginID = "device-" + name }, secure: true);
         (session.Token, session.Key, session.IV) = (login!.UTeamIax!, login.TeamIax!, login.FlowIax!);
         Assert.Equal(0, Post<CreateUserDataResponse>(session, new CreateUserDataRequest { UserName = name }).Result);
+        // The box starts empty: the welcome mail is taken out.
+        foreach (var mail in database.Mails(login.PID, Now)) database.DeleteMail(login.PID, mail.postNo);
         var dto = QuenloJson.ToObject<UserDtoV2>(database.LoadPlayer(login.PID)!)!;
         dto.storeDto!.Single(s => s!.StoreID == StarterPlayer.FirstStoreId)!.Level = 3;
         database.SavePlayer(login.PID, QuenloJson.ToString(dto), Now);

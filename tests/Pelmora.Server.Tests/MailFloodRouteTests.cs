@@ -47,6 +47,8 @@ public sealed class MailFloodRouteTests : IDisposable
     {
         var session = new TestWebSession(keys);
         var pid = session.CreatePlayer(api, keys, "device-" + name, name);
+        // The box starts empty: the welcome mail is taken out.
+        foreach (var mail in database.Mails(pid, clock)) database.DeleteMail(pid, mail.postNo);
         Assert.Equal(0, session.Post<SetUserWorldIdResponse>(api, keys, new SetUserWorldIdRequest { WorldId = name.ToLowerInvariant() }).Result);
         return (session, pid);
     }

@@ -20,6 +20,8 @@ public class GuildInfoData
 
     public string? GuildName => record.guildName;
 
+    public string? MasterName => record.masterName;
+
     public int CenterImage => record.centerImage;
 
     public int BackgroundImage => record.backgroundImage;

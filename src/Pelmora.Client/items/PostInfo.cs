@@ -5,6 +5,17 @@ namespace Pelmora.Items;
 /// <summary>One mail of the player's mailbox.</summary>
 public class PostInfo
 {
+    /// <summary>No mail: number 0, kind -1, no state, empty texts, expiring at the far-future time.</summary>
+    public PostInfo()
+    {
+        PostType = (PostType)(-1);
+        SendName = "";
+        Title = "";
+        Memo = "";
+        Rewards = "";
+        ExpireTime = PostInfoDto.NoExpireTime;
+    }
+
     public PostInfo(PostInfoDto dto)
     {
         ArgumentNullException.ThrowIfNull(dto);
@@ -36,6 +47,15 @@ public class PostInfo
     public bool IsParse { get; set; }
 
     public bool IsUnread => (PostState & PostState.UNREAD) != 0;
+
+    /// <summary>The mail's state (the same as <see cref="PostState"/>).</summary>
+    public PostState State => PostState;
+
+    /// <summary>Read: the read bits replaced by READED; the reward bits stay.</summary>
+    public void SetReadedState() => PostState = (PostState & ~(PostState.UNREAD | PostState.READED)) | PostState.READED;
+
+    /// <summary>Received: READED and RECEIVED_REWARD only.</summary>
+    public void SetRewardState() => PostState = PostState.READED | PostState.RECEIVED_REWARD;
 
     public PostInfoDto ToDto() => new()
     {

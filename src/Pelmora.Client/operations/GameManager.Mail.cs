@@ -25,7 +25,11 @@ public sealed partial class GameManager
         return Operate<SendUserPostResponse>(
             (_, _) => MailService.CheckValidText(title, content, out word),
             _ => new SendUserPostRequest { TargetUserName = userName, Title = title, Memo = content, IsGuildSend = isGuildSend, ToGuildMaster = toGuildMaster },
-            (_, _) => UIManager.OpenUIPrefab<CommonPopupUI>()?.SetMessagePopup("sendMailSuccess", null),
+            (_, _) =>
+            {
+                UIManager.CloseUIPrefab<MailWrite_PopupUI>();
+                UIManager.OpenUIPrefab<CommonPopupUI>()?.SetMessagePopup("sendMailSuccess", null);
+            },
             refusal: MailRefusal(() => word),
             onFailure: code =>
             {
@@ -98,6 +102,9 @@ public sealed partial class GameManager
         LocalStorage.ResetNewMailNum();
         LocalStorage.AddNewMailNum(CountUnreadMail(list, LocalStorage.GetLastCheckedMailID()));
         if (deleted) PlayEffectSound("SoundEffect_Delete");
+        // The open screens follow: a deleted mail's popup closes, and the list shows the mail's new state.
+        if (isDelete) UIManager.CloseUIPrefab<MailContent_PopupUI>();
+        MailList_PopupUI.Shown?.UpdateMailState(number, isDelete, response.State);
     }
 
     /// <summary>The unread mails from the newest down to the last seen one (not counted); every unread one without a last seen number.</summary>
@@ -159,6 +166,9 @@ public sealed partial class GameManager
             }
         }
         PlayEffectSound("SoundEffect_Reward");
+        if (MailList_PopupUI.Shown is { } list) list.UpdateMailState(mail.PostNo, false, mail.PostState);
+        else if (MailContent_PopupUI.Shown is { } shown && MailInfoList.FindIndex(m => m.PostNo == mail.PostNo) is >= 0 and var at)
+            shown.RefreshMailContent(new ItemMailListContext(MailInfoList[at]) { IsFirst = true, IsLast = MailInfoList.Count == 1 });
     }
 
     /// <summary>Plays an effect sound; tests replace it to hear what was played.</summary>

@@ -1,3 +1,4 @@
+using Pelmora.Items;
 using Pelmora.Model;
 using Pelmora.Net;
 using Pelmora.Net.Packet;
@@ -119,7 +120,7 @@ public sealed partial class GameManager
     public const int NoSuchPlayer = 1001;
 
     /// <summary>1004 when <paramref name="worldId"/> cannot be a player's world id, else 0.</summary>
-    public static int CheckSearchWorldId(string? worldId) => StringFilter.IsValidUserWorldId(worldId) ? 0 : 1004;
+    public static int CheckSearchWorldId(string? worldId) => MailService.SearchUserNameCheck(worldId);
 
     /// <summary>
     /// Looks a player up by world id (mail recipients); an invalid id shows "cannotSendToInvalidUser". The answer, with

@@ -1,3 +1,4 @@
+using Pelmora.Items;
 using Pelmora.Core;
 using Pelmora.Events;
 using Pelmora.Foundation;
@@ -45,8 +46,8 @@ public static partial class HouseServiceV2
             if (FortuneShopUI.Exist) FortuneShopUI.Instance.Close();
             GameManager.GetMailList(0, 0, () =>
             {
-                // The mail's own popup arrives with the mail screens; until then the box is only reloaded.
-                if (GameManager.MailInfoList.All(m => m.PostNo != postNo)) return;
+                var at = GameManager.MailInfoList.FindIndex(m => m.PostNo == postNo);
+                if (at >= 0) ItemMailListContext.InMailbox(at).OpenMail(false);
             });
         }, null, 0, name);
     }

@@ -86,6 +86,8 @@ public static class ScreenTemplates
             Register(Pelmora.House.ResearchDetailPopupUI.PrefabPath, Pelmora.House.ResearchDetailPopupUI.Layout);
             StoreScreenTemplates.Register(Register);
             Pelmora.Items.ItemScreenTemplates.Register(Register);
+            Pelmora.Items.MailScreenTemplates.Register(Register);
+            Register(Pelmora.Quests.ScheduleMainUI.PrefabPath, Pelmora.Quests.ScheduleMainUI.Layout);
             Pelmora.Quests.QuestScreenTemplates.Register(Register);
             Pelmora.Shop.ShopScreenTemplates.Register(Register);
             Pelmora.Events.EventScreenTemplates.Register(Register);
@@ -114,6 +116,10 @@ public static class ScreenTemplates
             ItemTemplate(CommonActionInfoPopupUI.ItemTemplatePath, () => CommonActionInfoPopupUI.ItemTemplate);
             StoreScreenTemplates.RegisterItems(ItemTemplate);
             Pelmora.Items.ItemScreenTemplates.RegisterItems(ItemTemplate);
+            Pelmora.Items.MailScreenTemplates.RegisterItems(ItemTemplate);
+            ItemTemplate(Pelmora.Quests.ScheduleMainUI.HouseRowPath, () => Pelmora.Quests.ScheduleMainUI.HouseRowTemplate);
+            ItemTemplate(Pelmora.Quests.ScheduleMainUI.StoreRowPath, () => Pelmora.Quests.ScheduleMainUI.StoreRowTemplate);
+            ItemTemplate(Pelmora.Quests.ScheduleMainUI.LogRowPath, () => Pelmora.Quests.ScheduleMainUI.LogRowTemplate);
             Pelmora.Shop.ShopScreenTemplates.RegisterItems(ItemTemplate);
             ItemTemplate(Pelmora.Staff.StaffUI_new.CellTemplatePath, () => Pelmora.Staff.StaffUI_new.CellTemplate);
             ItemTemplate(Pelmora.Staff.StaffDetailUI_new.SkillTemplatePath, () => Pelmora.Staff.StaffDetailUI_new.SkillTemplate);

@@ -278,6 +278,8 @@ public static class SampleArt
         .. ItemPopupArt.Pieces(),
         // The quest feed and the achievement screen.
         .. QuestArt.Pieces(),
+        // The mail screens.
+        .. MailArt.Pieces(),
         // The store's own screens.
         .. StoreScreenArt.Pieces(),
         // The story's cast, backgrounds, line boxes and finish page.

@@ -82,8 +82,9 @@ internal static class MailRoutes
         call.ReadOnly = true;
         var code = MailService.CheckValidText(request.Title, request.Memo, out _);
         if (code != 0) return RuleAnswer.Refuse(code);
-        // Guild mail needs the guild's members, which the guild routes keep.
-        if (request.IsGuildSend || request.ToGuildMaster) return RuleAnswer.Refuse(ResponseKey.ERROR_REQUEST_DATA);
+        if (request.IsGuildSend) return SendGuildMail(call, request);
+        // A mail to another guild's master names no guild the server could check it against.
+        if (request.ToGuildMaster) return RuleAnswer.Refuse(ResponseKey.ERROR_REQUEST_DATA);
         var target = string.IsNullOrEmpty(request.TargetUserName) ? null : call.Database.WorldIdOwner(request.TargetUserName);
         if (target is null) return RuleAnswer.Refuse(ResponseKey.ERROR_INVALID_MAIL_SERACH_USER_NAME);
         // One sender may only send so much in a day, to one player and in all.
@@ -102,6 +103,35 @@ internal static class MailRoutes
         }, refuseWhenFull: true);
         if (sent is null) return RuleAnswer.Refuse(SendLimit);
         call.Database.RecordMailSent(call.Player.Id, target.Value, call.Now);
+        return new SendUserPostResponse();
+    }
+
+    /// <summary>
+    /// A guild mail: from a member to every other member the server stores, as one of the sender's mails of the day.
+    /// A player outside a guild is refused.
+    /// </summary>
+    private static RuleAnswer SendGuildMail(RuleCall call, SendUserPostRequest request)
+    {
+        var db = call.Database;
+        if (db.GuildMember(call.Player.Id) is not { } me || me.guildID == 0) return RuleAnswer.Refuse(ResponseKey.ERROR_REQUEST_DATA);
+        var (_, inAll) = db.MailsSentSince(call.Player.Id, 0, call.Now - EventSchedule.Day + 1);
+        if (inAll >= call.Settings.MailPerSenderPerDay) return RuleAnswer.Refuse(SendLimit);
+        foreach (var member in db.GuildMembers(me.guildID))
+        {
+            if (member.userPID == call.Player.Id || db.LoadPlayer(member.userPID) is null) continue;
+            Deliver(call, member.userPID, new PostInfoDto
+            {
+                postType = PostType.GUILD,
+                sendPID = call.Player.Id,
+                sendName = call.Player.userGameData.Name ?? "",
+                title = MailService.CreateMailString("", request.Title),
+                memo = MailService.CreateMailString("", request.Memo),
+                rewards = "",
+                postState = PostState.UNREAD,
+                expireTime = call.Now + MailDays * EventSchedule.Day,
+            }, refuseWhenFull: true);
+        }
+        db.RecordMailSent(call.Player.Id, 0, call.Now);
         return new SendUserPostResponse();
     }
 
@@ -145,6 +175,27 @@ internal static class MailRoutes
             expireTime = call.Now + MailDays * EventSchedule.Day,
             isParse = true,
         }, refuseWhenFull: false)!;
+
+    /// <summary>The reward row of the mail every new player finds first: a gift of gems.</summary>
+    public const string WelcomeReward = "reward_mail_welcome";
+
+    /// <summary>A new player's first mail, when the sample data has its reward row: the welcome gift, to be collected from the mailbox.</summary>
+    public static void DeliverWelcome(GameDatabase database, ulong pid, int now)
+    {
+        if (TableLocator.rewardData.Find(WelcomeReward, false) is null) return;
+        database.AddMail(pid, new PostInfoDto
+        {
+            postType = PostType.SYSTEM,
+            sendPID = TableLocator.Constant.systemMailID,
+            sendName = "Pelmora",
+            title = MailService.CreateMailString("WELCOME_MAIL_TITLE"),
+            memo = MailService.CreateMailString("WELCOME_MAIL_CONTENT"),
+            rewards = WelcomeReward,
+            postState = PostState.UNREAD | PostState.AVAILABLE_REWARD,
+            expireTime = now + MailDays * EventSchedule.Day,
+            isParse = true,
+        });
+    }
 
     /// <summary>
     /// What a mail brings: for a purchase mail the bought product's goods; otherwise a reward-table id or a JSON array

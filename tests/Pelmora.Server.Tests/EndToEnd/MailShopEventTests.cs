@@ -162,7 +162,7 @@ public sealed class MailShopEventTests : ServerClientTest
         GameManager.GetMailList(0, 0, () => listed = true);
         Tick(() => listed);
         var tables = GameManager.user!.invenData.ItemCount("obj_table_round", 0, -1, -1); // a new cafe's own furniture
-        var collect = GameManager.RecieveMailReward(GameManager.MailInfoList.Single().PostNo)!;
+        var collect = GameManager.RecieveMailReward(GameManager.MailInfoList.Single(m => m.Rewards == "pkg_starter").PostNo)!;
         Tick(() => collect.IsDone);
         var user = GameManager.user!;
         var stored = StoredPlayer();
@@ -235,7 +235,10 @@ public sealed class MailShopEventTests : ServerClientTest
     /// <summary>Ticks until the condition holds; the purchase and mail notices may open meanwhile.</summary>
     private void Tick(Func<bool> condition) => run.TickUntil(host, condition, allowPopup: true);
 
-    private List<PostInfoDto> StoredMails()
+    /// <summary>The stored mails besides the welcome gift every new player finds first.</summary>
+    private List<PostInfoDto> StoredMails() => AllStoredMails().Where(m => m.rewards != "reward_mail_welcome").ToList();
+
+    private List<PostInfoDto> AllStoredMails()
     {
         using var connection = OpenDatabase();
         using var select = connection.CreateCommand();

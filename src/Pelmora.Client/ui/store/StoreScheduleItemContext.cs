@@ -20,10 +20,12 @@ public sealed class StoreScheduleItemContext : ScheduleItemContext
     {
         ArgumentNullException.ThrowIfNull(store);
         storeManageData = store;
-        Icon = TableLocator.storeData.Find(store.Id, false)?.GetAtlasKey() ?? "";
+        var row = TableLocator.storeData.Find(store.Id, false);
+        Icon = row?.GetAtlasKey() ?? "";
         ActiveButtonIndex = 1;
         SmallIconColorType = 1;
-        ContentTexts.Add(StringFormatter.EscapeRichText(store.Name ?? ""));
+        // A store the player has not named yet shows its row's name.
+        ContentTexts.Add(StringFormatter.EscapeRichText(string.IsNullOrEmpty(store.Name) ? row?.storeName : store.Name));
         UpdateRemainTime(TimeUtility.Now);
         UpdateState(true);
     }

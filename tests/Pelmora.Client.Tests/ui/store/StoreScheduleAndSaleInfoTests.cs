@@ -39,7 +39,9 @@ public sealed class StoreScheduleAndSaleInfoTests : IDisposable
         var row = Row();
         StoreManageService.CheckStoreClose(f.Store, out var remain, out var ratio, out var closed);
         Assert.Equal((2, false, 1, 1), (row.SchduleType, row.ActiveRecommended, row.ActiveButtonIndex, row.SmallIconColorType));
-        Assert.Equal(StringFormatter.EscapeRichText(f.Store.Name), row.ContentText);
+        // A store not named by the player shows its row's name.
+        var name = string.IsNullOrEmpty(f.Store.Name) ? TableLocator.storeData.Find(f.Store.Id)!.storeName : f.Store.Name;
+        Assert.Equal(StringFormatter.EscapeRichText(name), row.ContentText);
         Assert.Equal((remain, ratio), (row.RemainTime, row.GaugeRatio));
         Assert.Equal(closed ? 1 : 0, row.EmptyState);
         if (!closed && remain > 0) Assert.Equal(StringFormatter.FormatDuration(remain, true), row.RemainTimeText);

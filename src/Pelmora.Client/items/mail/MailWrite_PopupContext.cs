@@ -1,0 +1,159 @@
+using Pelmora.Core;
+using Pelmora.Engine.Binding;
+using Pelmora.Engine.UI;
+using Pelmora.UI;
+
+namespace Pelmora.Items;
+
+/// <summary>
+/// The view model of <see cref="MailWrite_PopupUI"/>: the three inputs, the recipient search with its result to
+/// confirm, and the send. A mail to one player is sent only to the recipient confirmed last; a new search or a
+/// refused result takes the confirmation away.
+/// </summary>
+public sealed class MailWrite_PopupContext : Context
+{
+    private readonly Property<bool> ToGuildMasterProperty = new();
+    private readonly Property<string> SendToProperty = new("");
+    private readonly Property<string> SendToGuildMaterProperty = new("");
+    private readonly Property<bool> VisibleSendToPlaceHolderProperty = new();
+    private readonly Property<string> TitleProperty = new("");
+    private readonly Property<bool> VisibleTitlePlaceHolderProperty = new();
+    private readonly Property<string> MailContentProperty = new("");
+    private readonly Property<bool> VisibleContentPlaceHolderProperty = new();
+    private readonly Property<bool> IsGuildMailProperty = new();
+    private readonly Property<bool> VisibleUserSearchResultProperty = new();
+    private readonly Property<string> SearchUserNameProperty = new("");
+    private readonly Property<string> SearchUserGuildNameProperty = new("");
+    private readonly Property<bool> ValidUserNameProperty = new();
+
+    private readonly InputField? sendToInput, titleInput, contentInput;
+
+    /// <summary>The player confirmed the found recipient.</summary>
+    public bool isCheckedUser { get; private set; }
+
+    /// <summary>The world id found by the last search (none after a search that found no one).</summary>
+    private string? foundWorldId;
+
+    public MailWrite_PopupContext(InputField? sendToInput, InputField? titleInput, InputField? contentInput, bool isUserMail, bool toGuildMaster)
+    {
+        (this.sendToInput, this.titleInput, this.contentInput) = (sendToInput, titleInput, contentInput);
+        if (isUserMail && !toGuildMaster) sendToInput?.OnEndEdit.AddListener(SearchSendToUser);
+        sendToInput?.OnValueChanged.AddListener(OnSendToChanged);
+        titleInput?.OnValueChanged.AddListener(OnTitleChanged);
+        contentInput?.OnValueChanged.AddListener(OnContentChanged);
+        IsGuildMail = !isUserMail;
+        ValidUserName = true;
+        foreach (var input in new[] { sendToInput, titleInput, contentInput }) input?.SetTextWithoutNotify("");
+        ToGuildMaster = toGuildMaster;
+        Update();
+    }
+
+    public bool ToGuildMaster { get => ToGuildMasterProperty.Value; set => ToGuildMasterProperty.Value = value; }
+    public string SendTo { get => SendToProperty.Value; set => SendToProperty.Value = value ?? ""; }
+    public string SendToGuildMater { get => SendToGuildMaterProperty.Value; set => SendToGuildMaterProperty.Value = value ?? ""; }
+    public bool VisibleSendToPlaceHolder { get => VisibleSendToPlaceHolderProperty.Value; set => VisibleSendToPlaceHolderProperty.Value = value; }
+    public string Title { get => TitleProperty.Value; set => TitleProperty.Value = value ?? ""; }
+    public bool VisibleTitlePlaceHolder { get => VisibleTitlePlaceHolderProperty.Value; set => VisibleTitlePlaceHolderProperty.Value = value; }
+    public string MailContent { get => MailContentProperty.Value; set => MailContentProperty.Value = value ?? ""; }
+    public bool VisibleContentPlaceHolder { get => VisibleContentPlaceHolderProperty.Value; set => VisibleContentPlaceHolderProperty.Value = value; }
+    public bool IsGuildMail { get => IsGuildMailProperty.Value; set => IsGuildMailProperty.Value = value; }
+    public bool VisibleUserSearchResult { get => VisibleUserSearchResultProperty.Value; set => VisibleUserSearchResultProperty.Value = value; }
+    public string SearchUserName { get => SearchUserNameProperty.Value; set => SearchUserNameProperty.Value = value ?? ""; }
+    public string SearchUserGuildName { get => SearchUserGuildNameProperty.Value; set => SearchUserGuildNameProperty.Value = value ?? ""; }
+    public bool ValidUserName { get => ValidUserNameProperty.Value; set => ValidUserNameProperty.Value = value; }
+
+    /// <summary>The recipient is typed (a mail to one player): the input shows.</summary>
+    public bool IsRecipientTyped => !IsGuildMail && !ToGuildMaster;
+
+    private void OnSendToChanged(string text) => SendTo = text;
+    private void OnTitleChanged(string text) => Title = text;
+    private void OnContentChanged(string text) => MailContent = text;
+
+    /// <summary>Searches a typed recipient of two characters or more that differs from the one found last; the last confirmation goes.</summary>
+    public void SearchSendToUser(string? userName)
+    {
+        if (string.IsNullOrEmpty(userName) || userName.Length < 2 || userName == foundWorldId) return;
+        isCheckedUser = false;
+        GameManager.SearchUserGameData(userName, response =>
+        {
+            if (response.WebResHeader.ResKey == GameManager.NoSuchPlayer) MailWrite_PopupUI.Shown?.UpdateSearchUserInfo(null, null, false, -1);
+            else MailWrite_PopupUI.Shown?.UpdateSearchUserInfo(userName, response.GuildAlias, false, response.ServerNo);
+        });
+    }
+
+    /// <summary>Shows a search result: the player found with its world and guild, or that there is none.</summary>
+    public void UpdateSearchUserInfo(string? userWorldId, string? guildAlias, int serverNo)
+    {
+        VisibleUserSearchResult = true;
+        if (!string.IsNullOrEmpty(userWorldId))
+        {
+            var server = Utility.GetFullServerName(serverNo);
+            SearchUserGuildName = string.IsNullOrEmpty(guildAlias) ? server : string.Format("{0}[{1}]", server, StringFormatter.EscapeRichText(guildAlias));
+            SearchUserName = userWorldId;
+            foundWorldId = userWorldId;
+            ValidUserName = true;
+            return;
+        }
+        SearchUserName = UIText.Get("SEARCH_USER_NOT_EXIST");
+        SearchUserGuildName = "";
+        foundWorldId = null;
+        ValidUserName = false;
+        isCheckedUser = false;
+    }
+
+    public void ApplyUserName(bool apply)
+    {
+        isCheckedUser = apply && foundWorldId is not null;
+        ValidUserName = apply;
+        VisibleUserSearchResult = false;
+    }
+
+    public void ConfirmUser() => ApplyUserName(true);
+
+    public void RejectUser() => ApplyUserName(false);
+
+    /// <summary>A guild mail, a mail to the master, or a mail to the confirmed player; anything else is not sent.</summary>
+    public void OnSendBtnClick()
+    {
+        if (IsGuildMail || ToGuildMaster)
+        {
+            GameManager.SendMail(SendTo, Title, MailContent, IsGuildMail, ToGuildMaster);
+            return;
+        }
+        if (isCheckedUser && foundWorldId is { } confirmed)
+        {
+            GameManager.SendMail(confirmed, Title, MailContent, false, false);
+            return;
+        }
+        UIManager.OpenUIPrefab<CommonPopupUI>()?.SetMessagePopup("cannotSendToInvalidUser");
+    }
+
+    public void OnCloseBtnClick()
+    {
+        foreach (var input in new[] { sendToInput, titleInput, contentInput }) input?.SetTextWithoutNotify("");
+        UIManager.CloseUIPrefab<MailWrite_PopupUI>();
+    }
+
+    /// <summary>Lets go of the inputs.</summary>
+    public void Detach()
+    {
+        sendToInput?.OnEndEdit.RemoveListener(SearchSendToUser);
+        sendToInput?.OnValueChanged.RemoveListener(OnSendToChanged);
+        titleInput?.OnValueChanged.RemoveListener(OnTitleChanged);
+        contentInput?.OnValueChanged.RemoveListener(OnContentChanged);
+    }
+
+    /// <summary>The master's name of the visited office and the placeholders.</summary>
+    public override void Update()
+    {
+        base.Update();
+        if (ToGuildMaster && SendTo.Length == 0 && GameManager.guildOffice?.guildInfoData is { } guild)
+        {
+            SendTo = guild.MasterName ?? "";
+            SendToGuildMater = string.Format("[{0}]{1}", StringFormatter.EscapeRichText(guild.GuildName), StringFormatter.EscapeRichText(SendTo));
+        }
+        VisibleSendToPlaceHolder = sendToInput is not { IsFocused: true } && SendTo.Length == 0 && !IsGuildMail;
+        VisibleTitlePlaceHolder = titleInput is not { IsFocused: true } && Title.Length == 0;
+        VisibleContentPlaceHolder = contentInput is not { IsFocused: true } && MailContent.Length == 0;
+    }
+}

@@ -1,0 +1,380 @@
+using System.Globalization;
+using Pelmora.Conditions;
+using Pelmora.Core;
+using Pelmora.Engine.Binding;
+using Pelmora.Items;
+using Pelmora.Model;
+using Pelmora.Rules;
+using Pelmora.UI;
+
+namespace Pelmora.Quests;
+
+/// <summary>
+/// The view model of <see cref="ScheduleMainUI"/>: the house rows (a running action each, or an empty row that
+/// recommends what to start), the store rows, the world-map and house logs with their new counts, and the number of
+/// rows that need attention, which the HUD shows as its schedule badge while the screen is open.
+/// </summary>
+public sealed class ScheduleMainUIContext : Context
+{
+    /// <summary>A log shows at most this many entries.</summary>
+    public const int MaxLogEntries = 300;
+
+    private readonly Property<Collection<HouseScheduleItemContext>> HouseScheduleCollectionProperty = new(new());
+    private readonly Property<Collection<StoreScheduleItemContext>> StoreScheduleCollectionProperty = new(new());
+    private readonly Property<Collection<UserReportItemContext>> UserLogCollectionProperty = new(new());
+    private readonly Property<UserReportDetailItemContext?> UserReportDetailProperty = new();
+    private readonly Property<int> NewHouseReportCountProperty = new();
+    private readonly Property<bool> HaveNewHouseReportProperty = new();
+    private readonly Property<int> NewWorldMapReportCountProperty = new();
+    private readonly Property<bool> HaveNewWorldMapReportProperty = new();
+    private readonly Property<int> CurScheduleCountProperty = new();
+    private readonly Property<bool> HaveCurrentScheduleProperty = new();
+    private readonly Property<bool> IsScheduleTabProperty = new();
+    private readonly Property<bool> IsHouseLogTabProperty = new();
+    private readonly Property<bool> IsWorldMapLogTabProperty = new();
+    private readonly Property<bool> ShowWorldMapLogProperty = new();
+    private readonly Property<bool> ShowDetailProperty = new();
+    private readonly Property<bool> IsReportTabProperty = new();
+    private readonly Property<bool> ShowEmptyLogProperty = new();
+
+    public readonly ScheduleMainUI? parent;
+
+    public ScheduleMainUIContext(ScheduleMainUI? parent)
+    {
+        this.parent = parent;
+        IsScheduleTab = true;
+        ShowWorldMapLog = !string.IsNullOrEmpty(GameManager.user?.userGameData.WorldId);
+    }
+
+    public Collection<HouseScheduleItemContext> HouseScheduleCollection { get => HouseScheduleCollectionProperty.Value; set => HouseScheduleCollectionProperty.Value = value ?? new(); }
+    public Collection<StoreScheduleItemContext> StoreScheduleCollection { get => StoreScheduleCollectionProperty.Value; set => StoreScheduleCollectionProperty.Value = value ?? new(); }
+    public Collection<UserReportItemContext> UserLogCollection { get => UserLogCollectionProperty.Value; set => UserLogCollectionProperty.Value = value ?? new(); }
+
+    public UserReportDetailItemContext? UserReportDetail
+    {
+        get => UserReportDetailProperty.Value;
+        set
+        {
+            UserReportDetailProperty.Value = value;
+            ShowDetail = value is not null;
+        }
+    }
+
+    /// <summary>A detail is shown.</summary>
+    public bool ShowDetail { get => ShowDetailProperty.Value; set => ShowDetailProperty.Value = value; }
+
+    public int NewHouseReportCount
+    {
+        get => NewHouseReportCountProperty.Value;
+        set
+        {
+            if (NewHouseReportCountProperty.Value == value) return;
+            NewHouseReportCountProperty.Value = value;
+            HaveNewHouseReport = value > 0;
+        }
+    }
+
+    public bool HaveNewHouseReport { get => HaveNewHouseReportProperty.Value; set => HaveNewHouseReportProperty.Value = value; }
+
+    public int NewWorldMapReportCount
+    {
+        get => NewWorldMapReportCountProperty.Value;
+        set
+        {
+            if (NewWorldMapReportCountProperty.Value == value) return;
+            NewWorldMapReportCountProperty.Value = value;
+            HaveNewWorldMapReport = value > 0;
+        }
+    }
+
+    public bool HaveNewWorldMapReport { get => HaveNewWorldMapReportProperty.Value; set => HaveNewWorldMapReportProperty.Value = value; }
+
+    public int CurScheduleCount
+    {
+        get => CurScheduleCountProperty.Value;
+        set
+        {
+            if (CurScheduleCountProperty.Value == value) return;
+            CurScheduleCountProperty.Value = value;
+            HaveCurrentSchedule = value > 0;
+        }
+    }
+
+    public bool HaveCurrentSchedule { get => HaveCurrentScheduleProperty.Value; set => HaveCurrentScheduleProperty.Value = value; }
+
+    public bool IsScheduleTab
+    {
+        get => IsScheduleTabProperty.Value;
+        set
+        {
+            if (IsScheduleTabProperty.Value == value) return;
+            IsScheduleTabProperty.Value = value;
+            IsReportTab = !value;
+            if (value) MakeScheduleCollection();
+            else UserReportDetail = null;
+        }
+    }
+
+    /// <summary>The report tab is shown (the schedule tab's opposite, for the layout).</summary>
+    public bool IsReportTab { get => IsReportTabProperty.Value; private set => IsReportTabProperty.Value = value; }
+
+    /// <summary>The log shown has no entry.</summary>
+    public bool ShowEmptyLog { get => ShowEmptyLogProperty.Value; set => ShowEmptyLogProperty.Value = value; }
+
+    public bool IsHouseLogTab
+    {
+        get => IsHouseLogTabProperty.Value;
+        set
+        {
+            if (IsHouseLogTabProperty.Value == value) return;
+            IsHouseLogTabProperty.Value = value;
+            if (value) MakeHouseReportList();
+        }
+    }
+
+    public bool IsWorldMapLogTab
+    {
+        get => IsWorldMapLogTabProperty.Value;
+        set
+        {
+            if (IsWorldMapLogTabProperty.Value == value) return;
+            IsWorldMapLogTabProperty.Value = value;
+            if (value) MakeWorldMapReportList();
+        }
+    }
+
+    public bool ShowWorldMapLog { get => ShowWorldMapLogProperty.Value; set => ShowWorldMapLogProperty.Value = value; }
+
+    public void OnCloseClicked() => parent?.Close();
+
+    public void CloseDetail() => SetUserReportDetail(null);
+
+    public void OnScheduleTabClicked()
+    {
+        UserReportDetail = null;
+        IsScheduleTab = true;
+    }
+
+    /// <summary>The report tab, on the house log the first time.</summary>
+    public void OnReportTabClicked()
+    {
+        IsScheduleTab = false;
+        if (!IsHouseLogTab && !IsWorldMapLogTab) OnHouseLogTabClicked();
+    }
+
+    public void OnHouseLogTabClicked()
+    {
+        IsWorldMapLogTab = false;
+        IsHouseLogTab = true;
+    }
+
+    public void OnWorldMapLogTabClicked()
+    {
+        IsHouseLogTab = false;
+        IsWorldMapLogTab = true;
+    }
+
+    public void MakeScheduleCollection()
+    {
+        if (GameManager.user is null) return;
+        MakeHouseScheduleCollection();
+        MakeStoreScheduleCollection();
+    }
+
+    public void OnFinishAction(ActionList.ActionData? actionData) => MakeScheduleCollection();
+
+    /// <summary>The house rows: Beanie grade-ups, research, advertisements (once unlocked), interior making and truck repairs.</summary>
+    public void MakeHouseScheduleCollection()
+    {
+        if (GameManager.user is not { } user) return;
+        var now = TimeUtility.Now;
+        var rows = new Collection<HouseScheduleItemContext>();
+        void Running(ActionType type)
+        {
+            foreach (var action in DataServiceV2.GetActionList(user, type).actionDataList)
+            {
+                var row = new HouseScheduleItemContext();
+                row.SetData(action);
+                rows.Add(row);
+            }
+        }
+        void Empty(ActionType type)
+        {
+            var row = new HouseScheduleItemContext();
+            row.SetData(type);
+            rows.Add(row);
+        }
+        if (DataServiceV2.GetActionList(user, ActionType.BeanieLevelUp).Count > 0) Running(ActionType.BeanieLevelUp);
+        else if (user.characterData.Values.Any(c => c.Desc is { GradeDatas.Count: > 0 } d && d.GetBeanieDesc() is not null && c.Grade < d.MaxGrade()))
+            Empty(ActionType.BeanieLevelUp);
+        if (DataServiceV2.GetActionList(user, ActionType.Research).Count > 0) Running(ActionType.Research);
+        else if (TableLocator.researchCategoryData.CanResearch(user, now, null)) Empty(ActionType.Research);
+        if (ConditionUtility.ConditionSatisfiedV2(user, now, "uiopenAD", ""))
+        {
+            if (DataServiceV2.GetActionList(user, ActionType.CraftAD).Count > 0) Running(ActionType.CraftAD);
+            else Empty(ActionType.CraftAD);
+        }
+        Running(ActionType.MakeInterior);
+        Running(ActionType.FoodTruckRepair);
+        HouseScheduleCollection = rows;
+    }
+
+    public void MakeStoreScheduleCollection()
+    {
+        if (GameManager.user is not { } user) return;
+        var rows = new Collection<StoreScheduleItemContext>();
+        foreach (var store in user.storeData.storeDataDic.Values)
+        {
+            var row = new StoreScheduleItemContext();
+            row.SetData(store);
+            rows.Add(row);
+        }
+        StoreScheduleCollection = rows;
+    }
+
+    public void MakeWorldMapReportList()
+    {
+        if (!GameManager.Exist && GameManager.user is null) return;
+        MakeLog(GameManager.UserHistoryList.Select(h => (object)h), h => ((PostUserHistory)h).HistoryTime);
+        LocalStorage.DeleteNewTagDataAll(NewTagType.SystemLog);
+    }
+
+    public void MakeHouseReportList()
+    {
+        if (!GameManager.Exist && GameManager.user is null) return;
+        MakeLog(LocalStorage.GetUserHouseLog().Select(h => (object)h), h => ((UserHouseHistory)h).historyTime);
+        LocalStorage.DeleteNewTagDataAll(NewTagType.HouseLog);
+    }
+
+    /// <summary>A log's entries in stored order, at most 300, each day's first one with its date heading.</summary>
+    private void MakeLog(IEnumerable<object> records, Func<object, int> time)
+    {
+        var list = new Collection<UserReportItemContext>();
+        var days = new HashSet<string>(StringComparer.Ordinal);
+        foreach (var record in records)
+        {
+            if (list.Count >= MaxLogEntries) break;
+            var local = DateTimeOffset.FromUnixTimeSeconds(time(record)).ToLocalTime();
+            var key = string.Format(CultureInfo.InvariantCulture, "{0}/{1}/{2}", local.Year, local.Month, local.Day);
+            list.Add(new UserReportItemContext(this, record, days.Add(key)));
+        }
+        UserLogCollection = list;
+        ShowEmptyLog = list.Count == 0;
+    }
+
+    /// <summary>Shows a record's detail (reusing the detail view), or none; the entry shown before is unselected.</summary>
+    public void SetUserReportDetail(object? history)
+    {
+        if (UserReportDetail is { } shown && !Equals(shown.GetHistory(), history))
+            UserLogCollection.FirstOrDefault(e => Equals(e.GetHistory(), shown.GetHistory()))?.OnSelected(false);
+        if (history is not null)
+        {
+            if (UserReportDetail is { } detail)
+            {
+                detail.SetData(this, history);
+                return;
+            }
+            UserReportDetail = new UserReportDetailItemContext(this, history);
+            return;
+        }
+        UserReportDetail = null;
+    }
+
+    /// <summary>The log counts and the rows that need attention (stores closed or without star points; none without any row).</summary>
+    public override void Update()
+    {
+        base.Update();
+        NewHouseReportCount = LocalStorage.GetNewTagCount(NewTagType.HouseLog);
+        NewWorldMapReportCount = LocalStorage.GetNewTagCount(NewTagType.SystemLog);
+        CurScheduleCount = HouseScheduleCollection.Count == 0 && StoreScheduleCollection.Count == 0
+            ? 0
+            : HouseScheduleCollection.Count(r => r.EmptyState > 0) + StoreScheduleCollection.Count(r => r.EmptyState > 0);
+        ShowWorldMapLog = !string.IsNullOrEmpty(GameManager.user?.userGameData.WorldId);
+    }
+}
+
+/// <summary>One log entry: the day's heading on the day's first entry, the local time, the text and the kind's icon.</summary>
+public sealed class UserReportItemContext : Context
+{
+    private readonly Property<bool> IncludeDateProperty = new();
+    private readonly Property<string> DateTextProperty = new("");
+    private readonly Property<string> TimeTextProperty = new("");
+    private readonly Property<string> LogTextProperty = new("");
+    private readonly Property<string> IconProperty = new("");
+    private readonly Property<bool> SelectedProperty = new();
+
+    private readonly ScheduleMainUIContext? parent;
+    private readonly object history;
+
+    public UserReportItemContext(ScheduleMainUIContext? parent, object history, bool includeDate)
+    {
+        this.parent = parent;
+        this.history = history ?? throw new ArgumentNullException(nameof(history));
+        IncludeDate = includeDate;
+        var (time, text, icon) = Describe(history);
+        var local = DateTimeOffset.FromUnixTimeSeconds(time).ToLocalTime();
+        DateText = UIText.Format(UIText.Get("YEAR_MONTH_DAY_TEXT"), local.Year, local.Month, local.Day);
+        TimeText = local.ToString("HH:mm", CultureInfo.InvariantCulture);
+        LogText = text;
+        Icon = icon;
+    }
+
+    /// <summary>A record's time, its text (a log line is plain text) and the icon of its kind.</summary>
+    public static (int Time, string Text, string Icon) Describe(object history) => history switch
+    {
+        UserHouseHistory h => (h.historyTime, StringFormatter.EscapeRichText(h.historyMessage), h.historyType switch
+        {
+            UserHouseHistoryType.BEANIE_GRADE_UP or UserHouseHistoryType.BEANIE_FAVOR_UP => IconUtility.GetIconId(ActionType.BeanieLevelUp) ?? "",
+            UserHouseHistoryType.RESEARCH => IconUtility.GetIconId(ActionType.Research) ?? "",
+            UserHouseHistoryType.CRAFT_AD => IconUtility.GetIconId(ActionType.CraftAD) ?? "",
+            _ => IconUtility.GetIconId(ActionType.MakeInterior) ?? "",
+        }),
+        PostUserHistory p => (p.HistoryTime, StringFormatter.EscapeRichText(MailService.GetMailText(p.History) is { Length: > 0 } t ? t : p.History), IconUtility.GetIconId(ActionType.FoodTruckRepair) ?? ""),
+        _ => (0, "", ""),
+    };
+
+    public bool IncludeDate { get => IncludeDateProperty.Value; set => IncludeDateProperty.Value = value; }
+    public string DateText { get => DateTextProperty.Value; set => DateTextProperty.Value = value ?? ""; }
+    public string TimeText { get => TimeTextProperty.Value; set => TimeTextProperty.Value = value ?? ""; }
+    public string LogText { get => LogTextProperty.Value; set => LogTextProperty.Value = value ?? ""; }
+    public string Icon { get => IconProperty.Value; set => IconProperty.Value = value ?? ""; }
+    public bool Selected { get => SelectedProperty.Value; set => SelectedProperty.Value = value; }
+
+    public object GetHistory() => history;
+
+    public void OnSelected(bool flag) => Selected = flag;
+
+    public void OnDetailClicked()
+    {
+        if (parent is null || Equals(parent.UserReportDetail?.GetHistory(), history)) return;
+        parent.SetUserReportDetail(history);
+        OnSelected(true);
+    }
+}
+
+/// <summary>The detail of a selected log entry.</summary>
+public sealed class UserReportDetailItemContext : Context
+{
+    private readonly Property<string> DetailTextProperty = new("");
+    private readonly Property<string> DetailTimeProperty = new("");
+    private ScheduleMainUIContext? parent;
+    private object? history;
+
+    public UserReportDetailItemContext(ScheduleMainUIContext? parent, object history) => SetData(parent, history);
+
+    public string DetailText { get => DetailTextProperty.Value; set => DetailTextProperty.Value = value ?? ""; }
+    public string DetailTime { get => DetailTimeProperty.Value; set => DetailTimeProperty.Value = value ?? ""; }
+
+    public object? GetHistory() => history;
+
+    public void SetData(ScheduleMainUIContext? parent, object history)
+    {
+        this.parent = parent;
+        this.history = history;
+        var (time, text, _) = UserReportItemContext.Describe(history);
+        DetailText = text;
+        DetailTime = DateTimeOffset.FromUnixTimeSeconds(time).ToLocalTime().ToString("yyyy.MM.dd HH:mm", CultureInfo.InvariantCulture);
+    }
+
+    public void OnCloseClicked() => parent?.SetUserReportDetail(null);
+}

@@ -1,0 +1,181 @@
+using Pelmora.Core;
+using Pelmora.Items;
+using Pelmora.Foundation;
+using Pelmora.Model;
+using Pelmora.Net.Packet;
+using Pelmora.Net;
+using Pelmora.Platform;
+using Pelmora.UI;
+
+namespace Pelmora.Server.Tests.EndToEnd;
+
+/// <summary>The mailbox from its popups to the local server: a system mail's gift collected, and a mail between two players.</summary>
+public sealed class MailRoadTests : ServerClientTest
+{
+    private void Tick(Func<bool> condition) => run.TickUntil(host, condition, allowPopup: true);
+
+    /// <summary>A new guest of a known device, its session started (with a world id when given).</summary>
+    private void Player(string device, string name, string? worldId)
+    {
+        FreshLogin();
+        CDNData.lastData = null;
+        CDNData.DownloadCDNData();
+        TickUntil(() => CDNData.initialize);
+        var creating = false;
+        GameManager.AccountCreationStarted += () => creating = true;
+        ClientLogin.Start(host, CType.None, null, device);
+        TickUntil(() => creating);
+        var started = false;
+        GameManager.SessionStarted += (_, _) => started = true;
+        ClientLogin.Creator(name).CreateUser();
+        TickUntil(() => started);
+        WaitForRequests();
+        if (worldId is null) return;
+        var joined = false;
+        GameManager.SetUserWorldId(worldId, () => joined = true, _ => false);
+        Tick(() => joined);
+    }
+
+    /// <summary>Logs an existing account in again.</summary>
+    private void LogIn(string device)
+    {
+        FreshLogin();
+        var started = false;
+        GameManager.SessionStarted += (_, _) => started = true;
+        ClientLogin.Start(host, CType.None, null, device);
+        Tick(() => started);
+        Tick(() => WWWClient.Instance.QueueCount == 0);
+    }
+
+    /// <summary>A login of its own for the next account, as the title screen gives after a logout.</summary>
+    private void FreshLogin()
+    {
+        UIManager.CloseUIPrefab<MailList_PopupUI>();
+        UIManager.CloseUIPrefab<MailContent_PopupUI>();
+        UIManager.CloseUIPrefab<CommonPopupUI>();
+        if (LoginManager.Current is { } login) Pelmora.Engine.EngineObject.DestroyImmediate(login.GameObject);
+        host.Tick();
+    }
+
+    private MailList_PopupContext OpenMailbox()
+    {
+        var listed = false;
+        GameManager.GetMailList(0, 0, () => listed = true);
+        Tick(() => listed);
+        return UIManager.OpenUIPrefab<MailList_PopupUI>()!.context!;
+    }
+
+    [Fact]
+    public void A_new_players_welcome_gems_are_collected_from_the_mail_popup_on_both_sides()
+    {
+        Player("device-gift", "Gifted", null);
+        var user = GameManager.user!;
+        var cash = user.userGameData.TotalCash;
+        var list = OpenMailbox();
+        var row = Assert.Single(list.MailList);
+        Assert.Equal(UIText.Get("WELCOME_MAIL_TITLE"), row.Title);
+        row.OnMailClicked();
+        var popup = MailContent_PopupUI.Shown!.context!;
+        var gems = Assert.Single(popup.RewardList).Count;
+        Tick(() => row.MailState.HasFlag(PostState.READED));   // the read report answered
+        Assert.True(popup.VisibleRecieveRewardButton);
+
+        popup.OnRecieveRewardsBtnClick();
+        Tick(() => !popup.VisibleRecieveRewardButton);
+        Assert.Equal(cash + gems, user.userGameData.TotalCash);
+        Assert.Equal(cash + gems, StoredPlayer().userGameData.TotalCash);
+        Assert.True(popup.ShowDeleteBtn);
+        // Collected once: the rule refuses a second time before anything is sent.
+        Assert.Null(GameManager.RecieveMailReward(row.MailData.PostNo));
+
+        popup.OnDeleteBtnClick();
+        Tick(() => MailContent_PopupUI.Shown is null);
+        Assert.True(list.ShowEmptyMailList);
+        Assert.Empty(GameManager.MailInfoList);
+    }
+
+    [Fact]
+    public void A_player_found_by_search_receives_a_mail_and_reads_it()
+    {
+        Player("device-reader", "Reader", "reader1");
+        var reader = GameManager.user!.Id;
+        Player("device-writer", "Writer", "writer1");
+
+        var list = OpenMailbox();
+        list.OnWriteToUserBtnClick();
+        var write = MailWrite_PopupUI.Shown!;
+        write.SendToInput!.Text = "nobody9";
+        write.context!.SearchSendToUser("nobody9");
+        Tick(() => write.context.VisibleUserSearchResult);
+        Assert.False(write.context.ValidUserName);   // no such player
+
+        write.context.SearchSendToUser("reader1");
+        Tick(() => write.context.ValidUserName);
+        write.context.ApplyUserName(true);
+        write.TitleInput!.Text = "Hello";
+        write.ContentInput!.Text = "A fine cafe";
+        write.context.OnSendBtnClick();
+        Tick(() => CommonPopupUI.Current is { IsOpen: true, CurrentPopupId: "sendMailSuccess" });
+        Assert.Null(MailWrite_PopupUI.Shown);
+
+        LogIn("device-reader");
+        Assert.Equal(reader, GameManager.user!.Id);
+        list = OpenMailbox();
+        list.UserMailToggleClick();
+        var row = Assert.Single(list.MailList);
+        Assert.Equal(("Hello", "Writer", 1), (row.Title, row.MailFrom, list.UserMailCount));
+        row.OnMailClicked();
+        var popup = MailContent_PopupUI.Shown!.context!;
+        Assert.Equal("A fine cafe", popup.MailContent);
+        Tick(() => list.UserMailCount == 0);
+        Assert.False(row.VisibleNewMailMark);
+        using var db = OpenDatabase();
+        using var select = db.CreateCommand();
+        select.CommandText = "SELECT data FROM mail WHERE pid = $p AND data LIKE '%Hello%'";
+        select.Parameters.AddWithValue("$p", (long)reader);
+        var stored = Pelmora.Foundation.QuenloCommonLib.Json.QuenloJson.ToObject<PostInfoDto>((string)select.ExecuteScalar()!)!;
+        Assert.Equal(PostState.READED, stored.postState);
+    }
+
+    private void JoinSampleGuild()
+    {
+        UIManager.CloseUIPrefab<CommonPopupUI>();
+        List<Pelmora.Guild.GuildInfoData>? found = null;
+        GameManager.SearchGuild("Bean", 0, list => found = list);
+        Tick(() => found is not null);
+        GameManager.SendGuildJoinRequest(found!.Single().GuildID);
+        Tick(() => CommonPopupUI.Current is { IsOpen: true, CurrentPopupId: "guildJoinComplete" });
+        var joined = false;
+        GameManager.GetJoinedGuildInfo(() => joined = true);
+        Tick(() => joined);
+    }
+
+    [Fact]
+    public void A_guild_mail_reaches_the_other_members_and_a_player_outside_a_guild_cannot_send_one()
+    {
+        Player("device-member", "Member", null);
+        var member = GameManager.user!.Id;
+        JoinSampleGuild();
+        Player("device-sender", "Sender", null);
+        // Outside a guild the server refuses a guild mail.
+        var (_, refused, _) = Forge<SendUserPostResponse>(new SendUserPostRequest { Title = "Hello all", Memo = "Meeting at noon", IsGuildSend = true });
+        Assert.Equal(ResponseKey.ERROR_REQUEST_DATA, refused);
+        JoinSampleGuild();
+
+        var list = OpenMailbox();
+        Assert.True(list.VisibleGuildMailBtn);
+        list.OnWriteToAllGuildMembersBtnClick();
+        var write = MailWrite_PopupUI.Shown!;
+        write.TitleInput!.Text = "Hello all";
+        write.ContentInput!.Text = "Meeting at noon";
+        write.context!.OnSendBtnClick();
+        Tick(() => CommonPopupUI.Current is { IsOpen: true, CurrentPopupId: "sendMailSuccess" });
+
+        LogIn("device-member");
+        Assert.Equal(member, GameManager.user!.Id);
+        list = OpenMailbox();
+        list.UserMailToggleClick();
+        var row = Assert.Single(list.MailList);
+        Assert.Equal(("Hello all", "Sender", "Mail_Guild"), (row.Title, row.MailFrom, row.IconPath));
+    }
+}
