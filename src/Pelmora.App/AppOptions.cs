@@ -36,7 +36,7 @@ public sealed record AppOptions
     /// <summary>Once the first game scene is shown, opens this popup ("levelup": the player's next level).</summary>
     public string? Show { get; init; }
 
-    /// <summary>Once the house's main HUD shows, opens this screen ("options", "advertise", "craft", "storeopen", "placestore", "events", "cashshop", "itemshop", "adladder", "storebuy", "inventory", "beaniefavor", "staff", "research", "beaniefavor", "quests", "achievements", "collection", "mail", "schedule").</summary>
+    /// <summary>Once the house's main HUD shows, opens this screen ("options", "advertise", "craft", "storeopen", "placestore", "events", "cashshop", "itemshop", "adladder", "storebuy", "inventory", "beaniefavor", "staff", "research", "quests", "achievements", "collection", "mail", "schedule").</summary>
     public string? OpenScreen { get; init; }
 
     /// <summary>Prints the milliseconds since start at which each start-up step was reached (bench/boot.sh).</summary>

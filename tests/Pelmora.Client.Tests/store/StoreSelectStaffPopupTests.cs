@@ -132,7 +132,8 @@ public sealed class StoreSelectStaffPopupTests : IDisposable
         Assert.Equal(new[] { Dogyeom, Seorin, Haeyun, StoreManageDataIds.Arbeit }, popup.ItemList.Select(c => c.Id));
 
         // Equal grade and level: the lower staff order first (Haeyun's row comes before Seorin's).
-        Hold(Seorin, 1, 2);
+        var haeyun = f.Player.characterData[Haeyun];
+        Hold(Seorin, haeyun.Grade, haeyun.Level);
         Assert.Equal(new[] { Dogyeom, Haeyun, Seorin }, Open(StaffType.Barista).ItemList.Take(3).Select(c => c.Id));
 
         // A staff member who can be hired now is listed after the owned ones, with the hire button.
