@@ -16,6 +16,11 @@ namespace Pelmora.Server.Tests.EndToEnd;
 public sealed class StoreSettlementTests : ServerClientTest
 {
     private const string StoreId = "store000001";
+
+    public StoreSettlementTests() : base("--test-hooks")
+    {
+    }
+
     [Fact]
     public void A_collect_is_settled_by_the_server_as_the_client_predicts()
     {
@@ -23,6 +28,10 @@ public sealed class StoreSettlementTests : ServerClientTest
 
         var user = GameManager.user!;
         var store = user.storeData.storeDataDic[StoreId];
+        // A few minutes of sales on both clocks, however fast the test runs.
+        var later = TimeUtility.Now + 180;
+        SetServerClock(later);
+        TimeUtility.SetServerTime(later);
         Assert.False(StoreManageService.CheckCollect(store, TimeUtility.Now));
 
         StoreCollectResponse? answer = null;
