@@ -57,14 +57,17 @@ public sealed partial class GameDatabase : IDisposable
         if (!File.Exists(file)) OwnerOnlyFiles.Create(file).Dispose();
         OwnerOnlyFiles.Restrict(file);
         // A request waits this long for a lock another connection on the file holds (a tool or a test reading it).
-        connection = new SqliteConnection(new SqliteConnectionStringBuilder { DataSource = file, DefaultTimeout = BusySeconds }.ToString());
+        var connectionText = new SqliteConnectionStringBuilder { DataSource = file, DefaultTimeout = BusySeconds }.ToString();
+        connection = new SqliteConnection(connectionText);
         connection.Open();
         // Readers of the file then never block the server's commits, nor its commits them. A work's commit returns
         // once the log is synced to disk, so an answered request survives a crash of the process or of the machine.
         walFile = file + "-wal";
         // A commit writes the log without waiting for the disk; the works of a batch wait for their own sync of the
         // log (see WaitSynced), which runs outside the connection, so the next batch runs while the disk writes.
-        Execute("PRAGMA journal_mode = WAL; PRAGMA synchronous = NORMAL; PRAGMA busy_timeout = "
+        // The log is copied into the file by a thread of its own (see CheckpointLoop), not by the commit that finds it
+        // full: a request never waits for that copy and its sync.
+        Execute("PRAGMA journal_mode = WAL; PRAGMA synchronous = NORMAL; PRAGMA wal_autocheckpoint = 0; PRAGMA busy_timeout = "
                 + (BusySeconds * 1000).ToString(System.Globalization.CultureInfo.InvariantCulture) + ";");
         Execute("""
             CREATE TABLE IF NOT EXISTS account (
@@ -96,6 +99,49 @@ public sealed partial class GameDatabase : IDisposable
         EnsureWorldTitleTables();
         EnsureStoreHistoryTable();
         EnsureMarketTables();
+        checkpointer = new Thread(() => CheckpointLoop(connectionText)) { IsBackground = true, Name = "database checkpoints" };
+        checkpointer.Start();
+    }
+
+    /// <summary>How often the log is copied into the database file while requests write.</summary>
+    public const int CheckpointMilliseconds = 100;
+
+    private readonly Thread checkpointer;
+    private readonly ManualResetEventSlim stopping = new();
+
+    /// <summary>
+    /// Copies the committed log into the database file on a connection of its own, whenever batches were written since
+    /// the last copy. A passive copy waits for no one; the log starts over once a copy took all of it.
+    /// </summary>
+    private void CheckpointLoop(string connectionText)
+    {
+        try
+        {
+            using var own = new SqliteConnection(connectionText);
+            own.Open();
+            using var command = own.CreateCommand();
+            command.CommandText = "PRAGMA wal_checkpoint(PASSIVE)";
+            var copied = 0L;
+            while (!stopping.Wait(CheckpointMilliseconds))
+            {
+                var written = Volatile.Read(ref writtenBatch);
+                if (written == copied) continue;
+                try
+                {
+                    command.ExecuteNonQuery();
+                    copied = written;
+                }
+                catch (SqliteException e)
+                {
+                    Pelmora.Engine.Log.Warning($"[Server] the database log could not be copied into its file yet: {e.Message}");
+                }
+            }
+        }
+        catch (Exception e) when (e is SqliteException or InvalidOperationException)
+        {
+            // Without the copier the log only grows; the file stays whole and the last connection's close copies it.
+            Pelmora.Engine.Log.Error($"[Server] the database log copier stopped: {e.Message}");
+        }
     }
 
     public sealed record Account(ulong Pid, int Channel, string LoginId, bool Withdrawn);
@@ -545,8 +591,15 @@ public sealed partial class GameDatabase : IDisposable
         }
     }
 
+    private bool disposed;
+
     public void Dispose()
     {
+        if (disposed) return;
+        disposed = true;
+        stopping.Set();
+        checkpointer.Join();
+        stopping.Dispose();
         lock (gate)
         {
             if (batch is { } open) CommitBatch(open);
