@@ -75,6 +75,7 @@ public sealed partial class GameManager
                 player.userBlobData.OneShotFlagState = flags | OneShotFlag.WORLDMAP_CREATE_HOUSE;
             }
             OnOpenStore(storeId);
+            StoreOpenPopups.ResumeAfterPlacing();
             onSuccess?.Invoke();
         });
 

@@ -72,13 +72,16 @@ public sealed class StoreOpenPVEPopupContext : Context
     }
 
     /// <summary>
-    /// To the battle: without a store of the player's on the world map, the map loads first (the popup stays);
+    /// To the battle: without a store of the player's on the world map, the map loads first for the world id and the
+    /// store's placing (the popup stays), and the placing brings this step back;
     /// otherwise the truck setting opens with the opening row and this popup closes (it stays when that screen could not open).
     /// </summary>
     public void OnPVEClicked()
     {
         if (ClientWorldMapInfoManager.currentMyStore is null)
         {
+            // The placing ends on the map with this step opened again.
+            StoreOpenPopups.LeaveBattleForPlacing(storeId);
             GameManager.LoadWorldMap(null);
             return;
         }

@@ -81,6 +81,30 @@ public static class StoreOpenPopups
     public static StoreOpenPVEPopupUI? AfterBattle(string storeId) =>
         GameManager.user is { } user ? UIManager.OpenUIPrefab<StoreOpenPVEPopupUI>(storeId, Pelmora.Rules.StoreServiceV2.GetStoreOpenState(user, storeId)) : null;
 
+    // The battle step left for the world map: the player and the store whose battle waits for a store on the map.
+    private static (ulong player, string storeId)? battleAfterPlacing;
+
+    /// <summary>
+    /// The battle of <paramref name="storeId"/> needs a store of the player's on the world map first: the battle step
+    /// opens again once a store is placed (<see cref="ResumeAfterPlacing"/>).
+    /// </summary>
+    public static void LeaveBattleForPlacing(string storeId)
+    {
+        if (GameManager.user is { } user && !string.IsNullOrEmpty(storeId)) battleAfterPlacing = (user.Id, storeId);
+    }
+
+    /// <summary>
+    /// A store now stands on the map: the battle step left for it opens again, while that store still waits for its
+    /// battle (another player's or a battle already fought opens nothing). Each leaving resumes once.
+    /// </summary>
+    public static StoreOpenPVEPopupUI? ResumeAfterPlacing()
+    {
+        if (battleAfterPlacing is not var (player, storeId) || GameManager.user is not { } user) return null;
+        battleAfterPlacing = null;
+        if (user.Id != player || Pelmora.Rules.StoreServiceV2.GetStoreOpenState(user, storeId) != 1) return null;
+        return UIManager.OpenUIPrefab<StoreOpenPVEPopupUI>(storeId, 1);
+    }
+
     /// <summary>The player's first store (in table order) that is not owned yet and has an opening row; none when all are owned.</summary>
     public static string? NextStoreToOpen() =>
         GameManager.user is { } user

@@ -156,6 +156,22 @@ public sealed class StoreOpenPopupTests : IDisposable
         Assert.Empty(reports);
     }
 
+    [Theory]
+    [InlineData(true, false, true)]    // still applied for, the same player: the battle step again
+    [InlineData(false, false, false)]  // no longer waiting for its battle: nothing
+    [InlineData(true, true, false)]    // another player's session since: nothing
+    public void A_battle_left_for_the_placing_comes_back_once_only_while_its_store_still_waits(bool stillApplied, bool otherPlayer, bool opens)
+    {
+        f.Player.userBlobData.StoreOpenState = 1 << 1;
+        StoreOpenPopups.LeaveBattleForPlacing(Second);
+        if (!stillApplied) f.Player.userBlobData.StoreOpenState = 0;
+        if (otherPlayer) f.Player.Id++;
+        var step = StoreOpenPopups.ResumeAfterPlacing();
+        Assert.Equal(opens, step is { GameObject.ActiveSelf: true });
+        if (opens) Assert.Equal((Second, 2), (step!.context!.storeId, step.context.Step));
+        Assert.Null(StoreOpenPopups.ResumeAfterPlacing());   // each leaving comes back once
+    }
+
     [Fact]
     public void The_entry_point_opens_the_popup_of_the_stores_state()
     {
