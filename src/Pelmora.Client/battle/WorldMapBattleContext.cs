@@ -239,7 +239,7 @@ public sealed partial class WorldMapBattleContext : Context
         TargetObject = new WorldMapBattleObjectInfoContext();
 
         var characters = DataCalculator.GetCharacterLevelDic(GameManager.user?.characterData);
-        var staffIds = truck.StaffList.Select(s => s.id ?? "").ToList();
+        var staffIds = truck.StaffList.Select(s => s.Id ?? "").ToList();
         var decoSkills = truck.GetDecoSkills([InventoryType.TruckProp]);
 
         var damage = DataCalculator.GetPVPDamage(truck, 0, time, true, null);

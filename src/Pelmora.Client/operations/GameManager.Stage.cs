@@ -22,8 +22,8 @@ public sealed partial class GameManager
     {
         var staff = (staffList ?? []).ToList();
         var menus = (salesMenus ?? []).ToList();
-        var staffIds = staff.Select(s => s.id).ToList();
-        var menuIds = menus.Select(m => m.id).ToList();
+        var staffIds = staff.Select(s => s.Id).ToList();
+        var menuIds = menus.Select(m => m.Id).ToList();
         var requestTime = 0;
         return Operate<StageBattleResponse>(
             // Event chapters keep no progress, so which stage they would fight is not settled: they are not fought.
@@ -111,7 +111,7 @@ public sealed partial class GameManager
         onSuccess?.Invoke(isWin);
 
         var replay = new FoodTruckData(0, truck?.TableId);
-        replay.SetMenuAndStaff(staff, menus);
+        replay.SetMenuAndStaff(staff.ToList(), menus.ToList());
         replay.SetAiAdPoint(adAmount);
         foreach (var (slot, itemId) in truck?.DecoList ?? new Dictionary<int, string>()) replay.SetDeco(slot, itemId);
 

@@ -34,9 +34,9 @@ internal static class StageRoutes
 
         var truck = player.foodTruckData.First(t => t.Id == request.FoodTruckId);
         var fighter = new FoodTruckData(truck.Id, truck.TableId);
-        fighter.SetMenuAndStaff(TruckStaff(player, staffIds), menuIds.Select(id => new FoodTruckMenuData(id, player.menuDatas.GetMenuLevel(id))));
+        fighter.SetMenuAndStaff(TruckStaff(player, staffIds).ToList(), menuIds.Select(id => new FoodTruckMenuData(id, player.menuDatas.GetMenuLevel(id))).ToList());
         foreach (var (slot, itemId) in truck.DecoList) fighter.SetDeco(slot, itemId);
-        var myDamage = DataCalculator.GetPVPDamage(fighter, 0, now, truck.AdPoint + request.AdAmount, true, null);
+        var myDamage = DataCalculator.GetPVPDamage(fighter, 0, now, truck.ADPoint + request.AdAmount, true, null);
         var enemyDamage = DataCalculator.GetPVPDamage(stage, now, null);
         var won = enemyDamage < myDamage;
 
