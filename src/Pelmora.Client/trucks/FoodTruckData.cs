@@ -291,14 +291,15 @@ public class FoodTruckData : UserBaseData
 
     /// <summary>
     /// Adds up to <paramref name="amount"/> advertisement points, as many as fit under <see cref="GetMaxADPoint"/>,
-    /// and returns what was added; nothing for an amount below 1. A truck above its capacity falls to it (a negative
-    /// result).
+    /// and returns what was added; nothing for an amount below 1, and nothing for a truck at or above its capacity
+    /// (its points stay: loading never unloads).
     /// </summary>
     public int AddADPoint(UserData userData, int amount, IGameDB? gameDB = null)
     {
         if (amount < 1) return 0;
         var max = GetMaxADPoint(userData, gameDB);
         int added = (long)adPoint + amount > max ? max - adPoint : amount;
+        if (added <= 0) return 0;
         ADPoint = adPoint + added;
         return added;
     }
