@@ -428,9 +428,9 @@ public sealed partial class WorldMapBattleContext : Context
         var chapter = TableLocator.stageChapterData.Find(stageDesc?.chapterId, false);
         var stageName = stageDesc?.stageName;
         // A chapter without progress (not a main chapter) names the stage that was fought.
-        if (chapter is { type: StageModeType.Main } && GameManager.user?.stageModeData.MainChapters.TryGetValue(chapter.Id ?? "", out var progress) == true
-            && progress.stageIdx - 1 >= 0 && progress.stageIdx - 1 < chapter.stageDatas.Count)
-            stageName = chapter.stageDatas[progress.stageIdx - 1].stageName;
+        if (chapter is { type: StageModeType.Main } && GameManager.user?.stageModeData.MainChapterDic.TryGetValue(chapter.Id ?? "", out var progress) == true
+            && progress!.StageIdx - 1 >= 0 && progress!.StageIdx - 1 < chapter.stageDatas.Count)
+            stageName = chapter.stageDatas[progress!.StageIdx - 1].stageName;
         UIManager.OpenUIPrefab<CommonLevelUpLableUI>(chapter?.title ?? "", cells, UIText.Format(UIText.Get("StageClear"), stageName ?? ""), LevelUpLableType.StageMode);
     }
 

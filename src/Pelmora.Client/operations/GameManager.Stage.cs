@@ -71,20 +71,20 @@ public sealed partial class GameManager
                 Log.Warning($"[GameManager] StageBattle: stage index {index} of '{chapterId}' is not a stage of its {stages.Count}");
                 return false;
             }
-            var chapters = player.stageModeData.MainChapters;
+            var chapters = player.stageModeData.MainChapterDic;
             int loseTime;
             if (chapters.TryGetValue(chapterId, out var progress))
             {
-                if (progress.stageIdx < 0 || progress.stageIdx >= stages.Count)
+                if (progress.StageIdx < 0 || progress.StageIdx >= stages.Count)
                 {
-                    Log.Warning($"[GameManager] StageBattle: held stage {progress.stageIdx} of '{chapterId}' is not a stage");
+                    Log.Warning($"[GameManager] StageBattle: held stage {progress.StageIdx} of '{chapterId}' is not a stage");
                     return false;
                 }
-                fought = stages[progress.stageIdx];
+                fought = stages[progress.StageIdx];
                 if (response.usedCash)
                 {
                     player.userGameData.UseCash(chapter.cash);
-                    loseTime = index == progress.stageIdx ? progress.lastLoseTime : 0;
+                    loseTime = index == progress.StageIdx ? progress.LastLoseTime : 0;
                 }
                 else
                 {
@@ -96,7 +96,7 @@ public sealed partial class GameManager
                 fought = stages[0];
                 loseTime = response.battleLoseTime;
             }
-            chapters[chapterId] = (index, loseTime);
+            player.stageModeData.SetStageProgress(chapterId, index, loseTime == 0, loseTime);
             damage = stages[damagedAt].damage;
         }
         else

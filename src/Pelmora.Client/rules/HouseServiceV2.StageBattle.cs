@@ -17,10 +17,10 @@ public static partial class HouseServiceV2
     {
         ArgumentNullException.ThrowIfNull(userData);
         if (TableLocator.stageChapterData.Find(chapterId, false) is not { } chapter) return ResponseKey.ERROR_NOT_EXIST_CHAPTER;
-        if (chapter.type == StageModeType.Main && chapterId is not null && userData.stageModeData?.MainChapters.TryGetValue(chapterId, out var progress) == true)
+        if (chapter.type == StageModeType.Main && chapterId is not null && userData.stageModeData?.MainChapterDic.TryGetValue(chapterId, out var progress) == true)
         {
-            if (progress.stageIdx == chapter.stageDatas.Count) return ResponseKey.ERROR_STAGE_ALREADY_ALL_CLEAR;
-            if (time < (long)progress.lastLoseTime + chapter.coolTime && userData.userGameData.TotalCash < chapter.cash) return ResponseKey.ERROR_USER_NOT_ENOUGH_CASH;
+            if (progress!.StageIdx == chapter.stageDatas.Count) return ResponseKey.ERROR_STAGE_ALREADY_ALL_CLEAR;
+            if (time < (long)progress.LastLoseTime + chapter.coolTime && userData.userGameData.TotalCash < chapter.cash) return ResponseKey.ERROR_USER_NOT_ENOUGH_CASH;
         }
         Pelmora.Trucks.FoodTruckData? truck = null;
         foreach (var each in userData.foodTruckData)

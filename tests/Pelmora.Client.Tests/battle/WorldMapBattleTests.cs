@@ -383,7 +383,7 @@ public sealed class WorldMapBattleTests : IDisposable
     public void Only_a_freshly_won_stage_battle_shows_the_stage_clear_popup()
     {
         var stage = TableLocator.stageData.Find("stage_01_01", false)!;
-        f.Player.stageModeData.MainChapters["chapter_01"] = (1, 0);
+        f.Player.stageModeData.SetStageProgress("chapter_01", 1, (0) == 0, 0);
         var rewards = new List<string> { new RewardInfo { itemType = ItemType.GOLD, amount = 100 }.ObjToString() };
 
         // A replay of the same won battle: no popup.
