@@ -78,12 +78,23 @@ public sealed partial class WorldMapBattleContext : Context
     {
     }
 
-    public WorldMapBattleContext(FoodTruckData truckData, StageDataDescriptor desc, List<string>? rewardList, int time, Behaviour? runner)
+    /// <summary>
+    /// A stage battle on the device. With the server's <paramref name="answer"/> (its two damages) the shown damages
+    /// and the outcome are the answer's; the device's own computation then only fills the panels and turns.
+    /// </summary>
+    public WorldMapBattleContext(FoodTruckData truckData, StageDataDescriptor desc, List<string>? rewardList, int time, Behaviour? runner,
+        (int MyDamage, int EnemyDamage)? answer = null)
     {
         ArgumentNullException.ThrowIfNull(truckData);
         ArgumentNullException.ThrowIfNull(desc);
         this.runner = runner;
         ComputeStageBattle(truckData, desc, rewardList, time);
+        if (answer is { } fought)
+        {
+            myPvpDamage = fought.MyDamage;
+            targetPvpDamage = fought.EnemyDamage;
+            IsWin = fought.EnemyDamage < fought.MyDamage;
+        }
         StartSequence();
     }
 

@@ -40,9 +40,11 @@ public sealed partial class GameManager
             },
             (player, response) =>
             {
-                // The battle screen shows the battle just fought, computed from the truck as it fought and the stage.
+                // The battle screen shows the battle just fought: panels and turns from the truck as it fought and the
+                // stage, damages and outcome from the answer.
                 if (ApplyStageBattle(player, chapterId, truckId, staffIds, menuIds, adAmount, staff, menus, response, onSuccess) && LastStageReplay is { } replay)
-                    Pelmora.UI.UIManager.OpenUIPrefab<Pelmora.Battle.WorldMapBattleUI>(replay.Truck, replay.Stage, new List<string>(replay.Rewards), requestTime);
+                    Pelmora.UI.UIManager.OpenUIPrefab<Pelmora.Battle.WorldMapBattleUI>(replay.Truck, replay.Stage, new List<string>(replay.Rewards), requestTime,
+                        replay.MyDamage, replay.EnemyDamage);
             });
     }
 
@@ -120,12 +122,12 @@ public sealed partial class GameManager
         var text = record.ObjToString();
         LocalStorage.CreateUserHistoryLocalLog((int)UserHistoryType.STAGE_MODE_RESULT, text, response.resultTime);
         AddUserHistoryList(UserHistoryType.STAGE_MODE_RESULT, text, response.resultTime, 0);
-        LastStageReplay = (replay, fought, new List<string>(response.ResultInfoList));
+        LastStageReplay = (replay, fought, new List<string>(response.ResultInfoList), response.myDamage, response.enemyDamage);
         return true;
     }
 
     /// <summary>The last stage battle to replay: the player's truck as it fought, the stage and the rewards. None before one.</summary>
-    public static (FoodTruckData Truck, StageDataDescriptor Stage, List<string> Rewards)? LastStageReplay
+    public static (FoodTruckData Truck, StageDataDescriptor Stage, List<string> Rewards, int MyDamage, int EnemyDamage)? LastStageReplay
     {
         get => historySessionState.LastStageReplay;
         private set => historySessionState.LastStageReplay = value;
@@ -219,7 +221,7 @@ public sealed partial class GameManager
 
     private sealed class HistorySessionState
     {
-        public (FoodTruckData, StageDataDescriptor, List<string>)? LastStageReplay;
+        public (FoodTruckData, StageDataDescriptor, List<string>, int, int)? LastStageReplay;
     }
 
     private static HistorySessionState historySessionState => GameSession.Current.Get<HistorySessionState>();

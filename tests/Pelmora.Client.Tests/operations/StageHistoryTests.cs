@@ -44,7 +44,7 @@ public sealed class StageHistoryTests : OperationFixture
     [Fact]
     public void A_lost_battle_keeps_the_stage_and_a_lost_cash_retry_keeps_the_first_lose_time()
     {
-        user.stageModeData.SetStageProgress(Chapter, 1, (0) == 0, 0);
+        user.stageModeData.SetStageProgress(Chapter, 1, true, 0);
         Assert.True(Apply(new StageBattleResponse { stageIndex = 1, battleLoseTime = Now, myDamage = 5, enemyDamage = 5, resultTime = Now }));
         Assert.Equal((1, Now), (user.stageModeData.MainChapterDic[Chapter].StageIdx, user.stageModeData.MainChapterDic[Chapter].LastLoseTime));
         Assert.Equal(Math.Max(0, 100 - Stages[1].damage), truck.Durability);

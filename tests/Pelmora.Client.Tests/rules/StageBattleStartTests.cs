@@ -54,7 +54,7 @@ public sealed class StageBattleStartTests : IDisposable
     [InlineData(1, 60, 0)]
     public void A_main_chapter_checks_its_progress_and_retry_cash(int stageIdx, int sinceLoss, int code)
     {
-        user.stageModeData.SetStageProgress("ch", stageIdx, (Now - sinceLoss) == 0, Now - sinceLoss);
+        user.stageModeData.SetStageProgress("ch", stageIdx, false, Now - sinceLoss);
         Assert.Equal(code, Start());
     }
 
