@@ -396,8 +396,12 @@ public sealed partial class WorldMapBattleContext : Context
         }
         SetWinnerDamage(winnerDamage);
         WinnerDamageRatio = ratio;
+        ResultCounted = true;
         PlayEffect(IsWin ? "SoundEffect_Pvp_Win" : "SoundEffect_Pvp_Lose");
     }
+
+    /// <summary>The result's count-up has ended: both damages and the share stand at their final values.</summary>
+    public bool ResultCounted { get; private set; }
 
     private void SetWinnerDamage(int value)
     {
