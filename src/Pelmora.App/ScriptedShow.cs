@@ -9,7 +9,7 @@ namespace Pelmora.App;
 /// <summary>
 /// A scripted run that, once the first game scene shows, opens a celebration or notice popup: "levelup" (the player's
 /// next level), "storelevelup" (the first store from level 1 to 3), "loveup" (a Beanie's next favour level), "notice" (a reward notice), "comingsoon", "actioninfo" (the first
-/// research with a step left), "expansion" (the shown store's next area), "storeopen" (the next store to open), "storebattle" (its battle step), "cameraview" (a second camera over the scene, shown in a framed image), "latteart" (the store's latte-art game with a random order), "influencer" (the influencer's live broadcast), "battle" (the battle screen with a stage battle of the player's staff and menus against the first stage), "pvpbattle" (the battle screen replaying a sample record of the player's truck attacking a rival cafe), "storefight" (the application or battle step of the next store to open, with the first store as the current map store when the map has not set one, so the battle can start without the map's placement screens), "storemanage" (the
+/// research with a step left), "expansion" (the shown store's next area), "storeopen" (the next store to open), "storebattle" (its battle step), "cameraview" (a second camera over the scene, shown in a framed image), "latteart" (the store's latte-art game with a random order), "influencer" (the influencer's live broadcast), "battle" (the battle screen with a stage battle of the player's staff and menus against the first stage), "pvpbattle" (in the house, the battle screen replaying a sample record of the player's truck attacking a rival cafe), "storefight" (the application or battle step of the next store to open, with the first store as the current map store when the map has not set one, so the battle can start without the map's placement screens), "storemanage" (the
 /// management popup of the player's first store, once the house shows), "menuselect" (the menu selection popup of
 /// the first store's first drink slot, once the house shows), "rewardlist" (the reward list popup of the sample reward rows'
 /// rewards), "claimall" (the summary of claiming every achievement step), "randombox" (what opening two reward boxes gave),
@@ -32,7 +32,7 @@ public sealed class ScriptedShow : Behaviour
         if (shown || GameManager.user is null || GameManager.isLoading || EngineRuntime.Current.Screen.IsLoading || ShotWatcher.StoryOnScreen()) return;
         var scene = EngineRuntime.Current.Scenes.ActiveSceneName;
         var inGame = scene == GameManager.HOUSE_SCENE_NAME || (GameManager.store is { } store && scene == store.Desc?.sceneName);
-        if (!inGame || (Popup is "storemanage" or "menuselect" or "speedup" && scene != GameManager.HOUSE_SCENE_NAME)) return;
+        if (!inGame || (Popup is "storemanage" or "menuselect" or "speedup" or "pvpbattle" && scene != GameManager.HOUSE_SCENE_NAME)) return;
         if (Popup == "menuslots" && CoffeeMachineHud() is null) return;
         shown = true;
         var level = GameManager.user.userGameData.Level;
