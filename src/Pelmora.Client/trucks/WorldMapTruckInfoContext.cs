@@ -198,7 +198,7 @@ public sealed class WorldMapTruckInfoContext : Context
         {
             if (IsMyTruck && GameManager.user is { } user && store.userId == user.Id)
                 return user.storeData.storeDataDic.GetValueOrDefault(WorldMapFunction.GetHouseID(store.type))?.StoreSignName ?? StoreName;
-            return store.worldId ?? "";
+            return StringFormatter.EscapeRichText(store.worldId);
         }
         return LocalizationHelper.LocalizeDescriptor(TableLocator.worldMapData.Find(obj.type)?.name ?? "");
     }

@@ -166,9 +166,9 @@ public sealed class WorldMapTruckUIContext : Context
             _ => null,
         };
         if (id is null) return;
-        var guild = string.IsNullOrEmpty(source.guildAlias) ? "" : $"[{source.guildAlias}]";
+        var guild = string.IsNullOrEmpty(source.guildAlias) ? "" : $"[{StringFormatter.EscapeRichText(source.guildAlias)}]";
         LocalStorage.AddNewTagData(NewTagType.Notified, key, true);
-        UIManager.ShowIndicator(id, guild, source.worldId ?? "");
+        UIManager.ShowIndicator(id, guild, StringFormatter.EscapeRichText(source.worldId));
     }
 
     /// <summary>Opens the truck-info popup on the player's trucks, unless the list reports itself disabled.</summary>

@@ -115,9 +115,10 @@ public sealed class WorldMapTruckListTests : IDisposable
         for (var pass = 0; pass < 20; pass++) list.Update();
 
         var row = Assert.Single(list.EnemyTruckItems);
-        Assert.Equal((51L, false, false, "Raider<b>"), (row.targetEvent.eventUId, row.ShowReturn, row.ShowDetailInfo, row.StoreName));
+        Assert.Equal((51L, false, false, StringFormatter.EscapeRichText("Raider<b>")), (row.targetEvent.eventUId, row.ShowReturn, row.ShowDetailInfo, row.StoreName));
         var toast = Assert.Single(UIManager.Toasts);
-        Assert.Equal(("BeingAttacked", "[KN]", "Raider<b>"), (toast.Id, toast.Args[0], toast.Args[1]));
+        Assert.Equal(("BeingAttacked", "[KN]", StringFormatter.EscapeRichText("Raider<b>")), (toast.Id, toast.Args[0], toast.Args[1]));
+        Assert.DoesNotContain("<b>", row.StoreName);
 
         now += 101;
         list.Update();
