@@ -9,7 +9,7 @@ namespace Pelmora.App;
 /// <summary>
 /// A scripted run that, once the first game scene shows, opens a celebration or notice popup: "levelup" (the player's
 /// next level), "storelevelup" (the first store from level 1 to 3), "loveup" (a Beanie's next favour level), "notice" (a reward notice), "comingsoon", "actioninfo" (the first
-/// research with a step left), "expansion" (the shown store's next area), "storeopen" (the next store to open), "storebattle" (its battle step), "cameraview" (a second camera over the scene, shown in a framed image), "latteart" (the store's latte-art game with a random order), "influencer" (the influencer's live broadcast), "battle" (the battle screen with a stage battle of the player's staff and menus against the first stage), "storefight" (the application or battle step of the next store to open, with the first store as the current map store when the map has not set one, so the battle can start without the map's placement screens), "storemanage" (the
+/// research with a step left), "expansion" (the shown store's next area), "storeopen" (the next store to open), "storebattle" (its battle step), "cameraview" (a second camera over the scene, shown in a framed image), "latteart" (the store's latte-art game with a random order), "influencer" (the influencer's live broadcast), "battle" (the battle screen with a stage battle of the player's staff and menus against the first stage), "pvpbattle" (in the house, the battle screen replaying a sample record of the player's truck attacking a rival cafe), "storefight" (the application or battle step of the next store to open, with the first store as the current map store when the map has not set one, so the battle can start without the map's placement screens), "storemanage" (the
 /// management popup of the player's first store, once the house shows), "menuselect" (the menu selection popup of
 /// the first store's first drink slot, once the house shows), "staffselect" (its manager slot's staff selection, through the management
 /// and auto-work popups), "rewardlist" (the reward list popup of the sample reward rows'
@@ -20,7 +20,7 @@ namespace Pelmora.App;
 /// </summary>
 public sealed class ScriptedShow : Behaviour
 {
-    public static readonly string[] Popups = ["levelup", "storelevelup", "loveup", "notice", "comingsoon", "actioninfo", "expansion", "storeopen", "storebattle", "cameraview", "latteart", "influencer", "battle", "storefight", "storemanage", "menuselect", "staffselect", "rewardlist", "claimall", "randombox", "speedup", "menuslots", "signature"];
+    public static readonly string[] Popups = ["levelup", "storelevelup", "loveup", "notice", "comingsoon", "actioninfo", "expansion", "storeopen", "storebattle", "cameraview", "latteart", "influencer", "battle", "pvpbattle", "storefight", "storemanage", "menuselect", "staffselect", "rewardlist", "claimall", "randombox", "speedup", "menuslots", "signature"];
 
     private bool shown;
 
@@ -34,7 +34,7 @@ public sealed class ScriptedShow : Behaviour
         if (shown || GameManager.user is null || GameManager.isLoading || EngineRuntime.Current.Screen.IsLoading || ShotWatcher.StoryOnScreen()) return;
         var scene = EngineRuntime.Current.Scenes.ActiveSceneName;
         var inGame = scene == GameManager.HOUSE_SCENE_NAME || (GameManager.store is { } store && scene == store.Desc?.sceneName);
-        if (!inGame || (Popup is "storemanage" or "menuselect" or "staffselect" or "speedup" or "signature" && scene != GameManager.HOUSE_SCENE_NAME)) return;
+        if (!inGame || (Popup is "storemanage" or "menuselect" or "staffselect" or "speedup" or "signature" or "pvpbattle" && scene != GameManager.HOUSE_SCENE_NAME)) return;
         if (Popup == "menuslots" && CoffeeMachineHud() is null) return;
         shown = true;
         var level = GameManager.user.userGameData.Level;
@@ -101,6 +101,9 @@ public sealed class ScriptedShow : Behaviour
                 break;
             case "battle":
                 Opened = OpenBattle();
+                break;
+            case "pvpbattle":
+                Opened = OpenPvpBattle();
                 break;
             case "storemanage":
                 Opened = OpenStoreManage();
@@ -182,6 +185,31 @@ public sealed class ScriptedShow : Behaviour
         truck.SetMenuAndStaff(staff, menus);
         truck.SetAiAdPoint(user.userGameData.ADPoint);
         return UIManager.OpenUIPrefab<Pelmora.Battle.WorldMapBattleUI>(truck, stage, new List<string>(), TimeUtility.Now);
+    }
+
+    /// <summary>A sample record of the player's truck attacking a rival cafe, replayed on the battle screen.</summary>
+    private static Component? OpenPvpBattle()
+    {
+        if (GameManager.user is not { } user) return null;
+        var staff = user.characterData.Values.Where(c => c.Desc?.StaffData is not null).Take(3).ToList();
+        var record = new Pelmora.WorldMap.WorldMapPVPResult
+        {
+            atkWin = true, atkUserPID = user.Id, atkUserWorldId = user.userGameData.Name, atkUserLevel = user.userGameData.Level, atkObjectType = Pelmora.WorldMap.WorldMapObject.House_1,
+            atkStoreLevel = 3, atkAds = 120, atkPvpDamage = 1840, atkBrandPower = user.userGameData.BrandPower,
+            atkTruckDescId = user.foodTruckData.FirstOrDefault()?.TableId ?? "truck000001",
+            defUserPID = 77, defUserWorldId = "Maple & Moss", defUserLevel = 6, defObjectType = Pelmora.WorldMap.WorldMapObject.House_2, defStoreLevel = 4, defAds = 60,
+            defPvpDamage = 1210, defBrandPower = 340, defMainTheme = new("interior_theme_001", 140), resultTime = TimeUtility.Now,
+        };
+        for (var i = 0; i < staff.Count; i++) record.atkStaffDic[(StaffType)i] = new(staff[i].Id, $"{staff[i].Grade},{staff[i].Level}");
+        var rivals = Pelmora.Tables.TableLocator.characterData.All().Where(c => c.GetStaffDesc() is not null).Skip(3).Take(3).ToList();
+        for (var i = 0; i < rivals.Count; i++) record.defStaffDic[(StaffType)i] = new(rivals[i].Id ?? "", "2,4");
+        foreach (var id in user.menuDatas.menuDic.Keys.Take(4)) record.atkMenuDic[id] = user.menuDatas.GetMenuLevel(id);
+        foreach (var food in Pelmora.Tables.TableLocator.foodData.All().Take(4)) record.defMenuDic[food.Id ?? ""] = 2;
+        var entry = new Pelmora.Items.PostUserHistory(new Pelmora.Model.PostUserHistoryDto
+        {
+            historyNo = 1, historyType = UserHistoryType.PVP_RESULT, historyTime = TimeUtility.Now, history = Pelmora.Foundation.QuenloCommonLib.Json.QuenloJson.ToString(record),
+        });
+        return UIManager.OpenUIPrefab<Pelmora.Battle.WorldMapBattleUI>(entry, false);
     }
 
     /// <summary>The menu selection popup of the first store's first drink slot, owned by a HUD of that store.</summary>

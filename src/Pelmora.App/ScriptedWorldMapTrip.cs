@@ -90,9 +90,9 @@ public sealed class ScriptedWorldMapTrip : Behaviour
                 step = Step.Sent;
                 return;
             case Step.Sent:
-                if (user.foodTruckData.FirstOrDefault(t => t.WorldmapEventUID != 0) is { } working)
+                if (user.foodTruckData.FirstOrDefault(t => t.WorldMapEventUID != 0) is { } working)
                 {
-                    SentEvent = working.WorldmapEventUID;
+                    SentEvent = working.WorldMapEventUID;
                     step = Step.Done;
                 }
                 return;

@@ -74,6 +74,8 @@ public sealed class ShotWatcher : Behaviour
             "advertise" => Pelmora.UI.AdvertisementUI.Current is { IsActiveAndEnabled: true, context: not null }
                 && CommonPopupUI.Current is not { IsActiveAndEnabled: true },
             "worldmap" => ScriptedWorldMapTrip.TripShown(),
+            "battleturn" => Pelmora.Battle.WorldMapBattleUI.Current is { IsActiveAndEnabled: true, context: { TargetStaffAnimation: > 0, ShowResult: false } } && !StoryOnScreen() && !GameManager.isLoading,
+            "battleresult" => Pelmora.Battle.WorldMapBattleUI.Current is { IsActiveAndEnabled: true, context.ResultCounted: true } && !StoryOnScreen() && !GameManager.isLoading,
             "craft" => InteriorCraftUI.Current is { IsActiveAndEnabled: true, context.ItemSelected: true }
                 && CommonPopupUI.Current is not { IsActiveAndEnabled: true },
             "staffdetail" => Pelmora.Staff.StaffDetailUI_new.Current is { IsActiveAndEnabled: true, context.StaffContext: not null }

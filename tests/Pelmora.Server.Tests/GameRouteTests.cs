@@ -151,7 +151,7 @@ public sealed class GameRouteTests : InProcessRouteTest
         Assert.Equal(0, result);
         var stored = Stored(pid);
         var won = answer!.enemyDamage < answer.myDamage;
-        Assert.Equal(won ? (1, 0) : (0, Now), stored.stageModeData.MainChapters["chapter_01"]);
+        Assert.Equal(won ? (1, 0) : (0, Now), (stored.stageModeData.MainChapterDic["chapter_01"].StageIdx, stored.stageModeData.MainChapterDic["chapter_01"].LastLoseTime));
         Assert.Equal((won ? 1 : 0, won ? 0 : Now), (answer.stageIndex, answer.battleLoseTime));
         Assert.Equal(0, stored.userGameData.ADPoint);
         var stage = TableLocator.stageChapterData.Find("chapter_01")!.stageDatas[0];

@@ -124,7 +124,7 @@ public sealed class WorldRouteTests : IDisposable
             ResourceId = spot.Uid, FoodTruckId = Truck, StartStoreId = Store, AdAmount = 20, StaffList = [], MenuList = [],
         });
         Assert.Equal(0, started);
-        Assert.Equal((TruckState.Work, 20, 10), (StoredTruck().State, StoredTruck().AdPoint, Stored().userGameData.ADPoint));
+        Assert.Equal((TruckState.Work, 20, 10), (StoredTruck().State, StoredTruck().ADPoint, Stored().userGameData.ADPoint));
         Assert.Equal(pid, database.WorldObjectById(spot.Uid)!.OwnerPid);
 
         // The spot is taken while the truck collects there, and its end cannot be asked for early.
@@ -144,7 +144,7 @@ public sealed class WorldRouteTests : IDisposable
         Assert.True(end!.CollectCount > 0);
         Assert.Equal((20, MatterType.Beans), (end.RemainAdPoint, end.ResourceType));
         Assert.Equal(beans + end.CollectCount, Stored().userGameData.GetBeans(now));
-        Assert.Equal((TruckState.Ready, 0, 30), (StoredTruck().State, StoredTruck().AdPoint, Stored().userGameData.ADPoint));
+        Assert.Equal((TruckState.Ready, 0, 30), (StoredTruck().State, StoredTruck().ADPoint, Stored().userGameData.ADPoint));
         Assert.Equal(0UL, database.WorldObjectById(spot.Uid)!.OwnerPid);
 
         var (_, _, again) = Post<EndResourceCollectResponse>(new EndResourceCollectRequest { ResourceId = spot.Uid, StoreId = Store });
@@ -176,7 +176,7 @@ public sealed class WorldRouteTests : IDisposable
         var (_, _, home) = Post<ClearFoodTruckResponse>(new ClearFoodTruckRequest { StoreId = Store });
         Assert.Equal(20 - WorldVisitRoutesCost, home!.RemainAdPoint);
         // AD points are conserved but for what the battle used.
-        Assert.Equal((TruckState.Ready, 0, 30 - WorldVisitRoutesCost), (StoredTruck().State, StoredTruck().AdPoint, Stored().userGameData.ADPoint));
+        Assert.Equal((TruckState.Ready, 0, 30 - WorldVisitRoutesCost), (StoredTruck().State, StoredTruck().ADPoint, Stored().userGameData.ADPoint));
     }
 
     private const int WorldVisitRoutesCost = 10;

@@ -76,10 +76,10 @@ public sealed class StageModeBattleResult
         var aiTruck = stage.aiTruckData;
         var position = 0;
         foreach (var staff in aiTruck?.StaffList ?? [])
-            enemyStaffDic[(StaffType)position++] = new KeyValuePair<string, string>(staff.id ?? "", GradeLevel(staff.grade, staff.level));
+            enemyStaffDic[(StaffType)position++] = new KeyValuePair<string, string>(staff.Id ?? "", GradeLevel(staff.Grade, staff.Level));
         foreach (var menu in aiTruck?.SalesMenus ?? [])
         {
-            if (menu.id is { } id) enemyMenuDic.TryAdd(id, menu.level);
+            if (menu.Id is { } id) enemyMenuDic.TryAdd(id, menu.Level);
         }
         enemyTruckId = stage.truckId;
         enemyTruckDecoList = DecoList(aiTruck);

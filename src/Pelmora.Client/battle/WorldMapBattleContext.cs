@@ -78,12 +78,23 @@ public sealed partial class WorldMapBattleContext : Context
     {
     }
 
-    public WorldMapBattleContext(FoodTruckData truckData, StageDataDescriptor desc, List<string>? rewardList, int time, Behaviour? runner)
+    /// <summary>
+    /// A stage battle on the device. With the server's <paramref name="answer"/> (its two damages) the shown damages
+    /// and the outcome are the answer's; the device's own computation then only fills the panels and turns.
+    /// </summary>
+    public WorldMapBattleContext(FoodTruckData truckData, StageDataDescriptor desc, List<string>? rewardList, int time, Behaviour? runner,
+        (int MyDamage, int EnemyDamage)? answer = null)
     {
         ArgumentNullException.ThrowIfNull(truckData);
         ArgumentNullException.ThrowIfNull(desc);
         this.runner = runner;
         ComputeStageBattle(truckData, desc, rewardList, time);
+        if (answer is { } fought)
+        {
+            myPvpDamage = fought.MyDamage;
+            targetPvpDamage = fought.EnemyDamage;
+            IsWin = fought.EnemyDamage < fought.MyDamage;
+        }
         StartSequence();
     }
 
@@ -239,7 +250,7 @@ public sealed partial class WorldMapBattleContext : Context
         TargetObject = new WorldMapBattleObjectInfoContext();
 
         var characters = DataCalculator.GetCharacterLevelDic(GameManager.user?.characterData);
-        var staffIds = truck.StaffList.Select(s => s.id ?? "").ToList();
+        var staffIds = truck.StaffList.Select(s => s.Id ?? "").ToList();
         var decoSkills = truck.GetDecoSkills([InventoryType.TruckProp]);
 
         var damage = DataCalculator.GetPVPDamage(truck, 0, time, true, null);
@@ -385,8 +396,12 @@ public sealed partial class WorldMapBattleContext : Context
         }
         SetWinnerDamage(winnerDamage);
         WinnerDamageRatio = ratio;
+        ResultCounted = true;
         PlayEffect(IsWin ? "SoundEffect_Pvp_Win" : "SoundEffect_Pvp_Lose");
     }
+
+    /// <summary>The result's count-up has ended: both damages and the share stand at their final values.</summary>
+    public bool ResultCounted { get; private set; }
 
     private void SetWinnerDamage(int value)
     {
@@ -428,9 +443,9 @@ public sealed partial class WorldMapBattleContext : Context
         var chapter = TableLocator.stageChapterData.Find(stageDesc?.chapterId, false);
         var stageName = stageDesc?.stageName;
         // A chapter without progress (not a main chapter) names the stage that was fought.
-        if (chapter is { type: StageModeType.Main } && GameManager.user?.stageModeData.MainChapters.TryGetValue(chapter.Id ?? "", out var progress) == true
-            && progress.stageIdx - 1 >= 0 && progress.stageIdx - 1 < chapter.stageDatas.Count)
-            stageName = chapter.stageDatas[progress.stageIdx - 1].stageName;
+        if (chapter is { type: StageModeType.Main } && GameManager.user?.stageModeData.MainChapterDic.TryGetValue(chapter.Id ?? "", out var progress) == true
+            && progress!.StageIdx - 1 >= 0 && progress!.StageIdx - 1 < chapter.stageDatas.Count)
+            stageName = chapter.stageDatas[progress!.StageIdx - 1].stageName;
         UIManager.OpenUIPrefab<CommonLevelUpLableUI>(chapter?.title ?? "", cells, UIText.Format(UIText.Get("StageClear"), stageName ?? ""), LevelUpLableType.StageMode);
     }
 

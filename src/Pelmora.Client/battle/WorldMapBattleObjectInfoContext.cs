@@ -145,12 +145,12 @@ public sealed class WorldMapBattleObjectInfoContext : Context
         var menus = new Dictionary<string, int>(StringComparer.Ordinal);
         foreach (var menu in truckData.SalesMenus)
         {
-            if (menu.id is { } id) menus[id] = menu.level;
+            if (menu.Id is { } id) menus[id] = menu.Level;
         }
         var staff = new List<(string?, string?)>();
-        foreach (var s in truckData.StaffList) staff.Add((s.id, GradeLevel(s.grade, s.level)));
+        foreach (var s in truckData.StaffList) staff.Add((s.Id, GradeLevel(s.Grade, s.Level)));
         var game = GameManager.user?.userGameData;
-        SetTruckData(game?.Name, game?.Level ?? 0, WorldMapObject.None, game?.Level ?? 0, game?.BrandPower ?? 0, truckData.AdPoint, menus, staff,
+        SetTruckData(game?.Name, game?.Level ?? 0, WorldMapObject.None, game?.Level ?? 0, game?.BrandPower ?? 0, truckData.ADPoint, menus, staff,
             truckData.TableId, NumberedDecoList(truckData), true, false);
     }
 

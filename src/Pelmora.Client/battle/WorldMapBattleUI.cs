@@ -25,12 +25,14 @@ public sealed partial class WorldMapBattleUI : SingletonBehaviour<WorldMapBattle
             // Not left shown: without a view model its close control would do nothing.
             context = null;
             GameObject.SetActive(false);
-            throw new NotImplementedException("WorldMapBattleUI opens with a battle history entry and the close flag, or a truck, a stage, its rewards and the time");
+            throw new NotImplementedException("WorldMapBattleUI opens with a battle history entry and the close flag, or a truck, a stage, its rewards, the time and optionally the answer's two damages");
         }
         context = args switch
         {
             [PostUserHistory history, bool needCloseCallback] => new WorldMapBattleContext(history, needCloseCallback, this),
             [FoodTruckData truck, StageDataDescriptor stage, var rewards, int time] => new WorldMapBattleContext(truck, stage, rewards as List<string>, time, this),
+            [FoodTruckData truck, StageDataDescriptor stage, var rewards, int time, int myDamage, int enemyDamage] =>
+                new WorldMapBattleContext(truck, stage, rewards as List<string>, time, this, (myDamage, enemyDamage)),
             _ => null,
         };
         if (GetComponent<ContextHolder>() is { } holder) holder.Context = context;
@@ -41,6 +43,7 @@ public sealed partial class WorldMapBattleUI : SingletonBehaviour<WorldMapBattle
     {
         [PostUserHistory history, bool] => EnumUtil.IsBattleHistory(history.HistoryType),
         [FoodTruckData, StageDataDescriptor, var rewards, int] => rewards is null or List<string>,
+        [FoodTruckData, StageDataDescriptor, var rewards, int, int, int] => rewards is null or List<string>,
         _ => false,
     };
 

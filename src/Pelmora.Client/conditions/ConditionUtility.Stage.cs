@@ -12,10 +12,10 @@ public static partial class ConditionUtility
     public static bool IsStageRuleSatisfied(FoodTruckData? truckData, StageRuleDataDescriptor? desc)
     {
         if (truckData is null || desc is null) return false;
-        var staff = truckData.StaffList ?? new List<FoodTruckStaffDto>();
-        var menus = truckData.SalesMenus ?? new List<FoodTruckMenuDto>();
+        var staff = truckData.StaffList;
+        var menus = truckData.SalesMenus;
         var decos = (truckData.DecoList ?? new Dictionary<int, string>()).Values.ToList();
-        StaffType? JobOf(FoodTruckStaffDto s) => TableLocator.characterData.Find(s.id, false)?.GetStaffDesc()?.Job;
+        StaffType? JobOf(FoodTruckStaffData s) => TableLocator.characterData.Find(s.Id, false)?.GetStaffDesc()?.Job;
         bool Signature(string? menuId) => TableLocator.foodData.Find(menuId, false) is { isSignature: true };
         ItemDataDescriptor? DecoRow(string id) => TableLocator.itemData.Find(id, false) is { } row && EnumUtil.IsTruckDecoItem(row.Type) ? row : null;
         bool Int(string? text, out int value) => int.TryParse(text?.Trim(), NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out value);
@@ -27,35 +27,35 @@ public static partial class ConditionUtility
                 return TryParseEnum<StaffType>(desc.Param1, out var job) && job != StaffType.None && Int(desc.Param2, out var jobCount)
                        && staff.Count(s => JobOf(s) == job) >= jobCount;
             case StageRuleType.SpecificStaffGrade:
-                return Int(desc.Param1, out var grade) && staff.Any(s => s.id == desc.Param2 && s.grade >= grade);
+                return Int(desc.Param1, out var grade) && staff.Any(s => s.Id == desc.Param2 && s.Grade >= grade);
             case StageRuleType.SpecificStaffLevel:
-                return Int(desc.Param1, out var level) && staff.Any(s => s.id == desc.Param2 && s.level >= level);
+                return Int(desc.Param1, out var level) && staff.Any(s => s.Id == desc.Param2 && s.Level >= level);
             case StageRuleType.StaffGradeLevel:
                 return Int(desc.Param1, out var g) && Int(desc.Param2, out var l) && Int(desc.Param3, out var n)
-                       && staff.Count(s => s.grade >= g && s.level >= l) >= n;
+                       && staff.Count(s => s.Grade >= g && s.Level >= l) >= n;
             case StageRuleType.ExcludeStaffType:
                 return TryParseEnum<StaffType>(desc.Param1, out var excluded) && excluded != StaffType.None
                        && staff.All(s => JobOf(s) != excluded) && staff.Any(s => JobOf(s) is not null);
             case StageRuleType.SpecificSkill:
             {
                 if (!TryParseEnum<PassiveSkillType>(desc.Param1, out var skill) || skill == PassiveSkillType.NONE || !Int(desc.Param2, out var count)) return false;
-                return staff.Count(s => TableLocator.characterData.Find(s.id, false)?.GetPassiveSkillList(s.grade, CharacterSkillApplyType.EQUIP, new[] { skill }) is { Count: > 0 }) >= count;
+                return staff.Count(s => TableLocator.characterData.Find(s.Id, false)?.GetPassiveSkillList(s.Grade, CharacterSkillApplyType.EQUIP, new[] { skill }) is { Count: > 0 }) >= count;
             }
             case StageRuleType.MenuCategory:
                 return TryParseEnum<FoodCategory>(desc.Param1, out var category) && Int(desc.Param2, out var menuCount)
-                       && menus.Count(m => TableLocator.foodData.Find(m.id, false)?.category == category) >= menuCount;
+                       && menus.Count(m => TableLocator.foodData.Find(m.Id, false)?.category == category) >= menuCount;
             case StageRuleType.ExcludeMenuCategory:
                 return TryParseEnum<FoodCategory>(desc.Param1, out var without) && menus.Count > 0
-                       && menus.All(m => TableLocator.foodData.Find(m.id, false)?.category != without);
+                       && menus.All(m => TableLocator.foodData.Find(m.Id, false)?.category != without);
             case StageRuleType.SpecificMenuLevel:
-                return Int(desc.Param2, out var menuLevel) && menus.FirstOrDefault(m => m.id == desc.Param1) is { } menu && menu.level >= menuLevel;
+                return Int(desc.Param2, out var menuLevel) && menus.FirstOrDefault(m => m.Id == desc.Param1) is { } menu && menu.Level >= menuLevel;
             case StageRuleType.ExcludeSignatre:
-                return menus.Count > 0 && !menus.Any(m => Signature(m.id));
+                return menus.Count > 0 && !menus.Any(m => Signature(m.Id));
             case StageRuleType.IncludeSignature:
-                if (Int(desc.Param1, out var signatures)) return menus.Count(m => Signature(m.id)) >= signatures;
-                return Signature(desc.Param1) && menus.Any(m => m.id == desc.Param1);
+                if (Int(desc.Param1, out var signatures)) return menus.Count(m => Signature(m.Id)) >= signatures;
+                return Signature(desc.Param1) && menus.Any(m => m.Id == desc.Param1);
             case StageRuleType.AdPoint:
-                return Int(desc.Param1, out var points) && truckData.AdPoint >= points;
+                return Int(desc.Param1, out var points) && truckData.ADPoint >= points;
             case StageRuleType.TruckDecoCount:
                 return Int(desc.Param1, out var decoCount) && decos.Count >= decoCount;
             case StageRuleType.TruckPartCount:
@@ -74,10 +74,10 @@ public static partial class ConditionUtility
             {
                 if (!Int(desc.Param1, out var least) || !Int(desc.Param2, out var count)) return false;
                 var signatureOnly = Yes(desc.Param3);
-                return menus.Count(m => m.level >= least && (!signatureOnly || Signature(m.id))) >= count;
+                return menus.Count(m => m.Level >= least && (!signatureOnly || Signature(m.Id))) >= count;
             }
             case StageRuleType.LimitAd:
-                return Int(desc.Param1, out var limit) && truckData.AdPoint > 0 && truckData.AdPoint <= limit;
+                return Int(desc.Param1, out var limit) && truckData.ADPoint > 0 && truckData.ADPoint <= limit;
             case StageRuleType.TruckdDecoGrade:
             {
                 if (!Int(desc.Param2, out var least) || !Int(desc.Param3, out var count)) return false;

@@ -147,8 +147,8 @@ public static partial class ConditionUtility
             case RequireConditionType.StageModeClearStage:
             {
                 if (TableLocator.stageChapterData.Find(target, false) is not { type: StageModeType.Main }) return -1;
-                if (userData.stageModeData?.MainChapters.TryGetValue(target!, out var chapter) != true) return -1;
-                return chapter.stageIdx >= requirement.arg1 ? chapter.stageIdx : -1;
+                if (userData.stageModeData?.MainChapterDic.TryGetValue(target!, out var chapter) != true) return -1;
+                return chapter!.StageIdx >= requirement.arg1 ? chapter.StageIdx : -1;
             }
             case RequireConditionType.PurchasePackage:
             case RequireConditionType.PurchasePackageTotal:

@@ -155,7 +155,7 @@ public sealed partial class GameManager
             if (player.foodTruckData?.FirstOrDefault(t => t.UsingStoreId == storeId) is { } truck)
             {
                 truck.SetState(TruckState.Ready);
-                if (truck.WorldmapEventUID == ClientWorldMapInfoManager.focusEventUID) ClientWorldMapInfoManager.StopFocusTruck();
+                if (truck.WorldMapEventUID == ClientWorldMapInfoManager.focusEventUID) ClientWorldMapInfoManager.StopFocusTruck();
                 truck.SetEventUID(0);
                 truck.SetUsingStoreId("");
                 truck.ClearSettingData();
@@ -203,7 +203,7 @@ public sealed partial class GameManager
     public static WWWRequest<ReturnHouseResponse>? WorldMapReturnHouse(long resourceUId, ulong truckId) =>
         Operate<ReturnHouseResponse>(null, _ => new ReturnHouseRequest { ResourceId = resourceUId, FoodTruckId = truckId }, (player, _) =>
         {
-            if (TruckOf(player, truckId) is { } truck) ClientWorldMapInfoManager.StartFocusTruck(truck.WorldmapEventUID);
+            if (TruckOf(player, truckId) is { } truck) ClientWorldMapInfoManager.StartFocusTruck(truck.WorldMapEventUID);
         });
 }
 

@@ -115,7 +115,7 @@ public sealed partial class GameManager
         {
             if (player.foodTruckData.FirstOrDefault(t => t.Id == truckId) is not { } truck) return;
             UIManager.CloseUIPrefabByName(TruckInfoScreen);
-            ClientWorldMapInfoManager.StartFocusTruck(truck.WorldmapEventUID);
+            ClientWorldMapInfoManager.StartFocusTruck(truck.WorldMapEventUID);
             return;
         }
         if (UIManager.GetUIPrefabByName(TruckMoveInfoScreen) is ITruckAccelListener panel) panel.OnEndTruckAccel(tripEnd);

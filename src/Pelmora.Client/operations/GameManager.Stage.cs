@@ -22,8 +22,8 @@ public sealed partial class GameManager
     {
         var staff = (staffList ?? []).ToList();
         var menus = (salesMenus ?? []).ToList();
-        var staffIds = staff.Select(s => s.id).ToList();
-        var menuIds = menus.Select(m => m.id).ToList();
+        var staffIds = staff.Select(s => s.Id).ToList();
+        var menuIds = menus.Select(m => m.Id).ToList();
         var requestTime = 0;
         return Operate<StageBattleResponse>(
             // Event chapters keep no progress, so which stage they would fight is not settled: they are not fought.
@@ -40,9 +40,11 @@ public sealed partial class GameManager
             },
             (player, response) =>
             {
-                // The battle screen shows the battle just fought, computed from the truck as it fought and the stage.
+                // The battle screen shows the battle just fought: panels and turns from the truck as it fought and the
+                // stage, damages and outcome from the answer.
                 if (ApplyStageBattle(player, chapterId, truckId, staffIds, menuIds, adAmount, staff, menus, response, onSuccess) && LastStageReplay is { } replay)
-                    Pelmora.UI.UIManager.OpenUIPrefab<Pelmora.Battle.WorldMapBattleUI>(replay.Truck, replay.Stage, new List<string>(replay.Rewards), requestTime);
+                    Pelmora.UI.UIManager.OpenUIPrefab<Pelmora.Battle.WorldMapBattleUI>(replay.Truck, replay.Stage, new List<string>(replay.Rewards), requestTime,
+                        replay.MyDamage, replay.EnemyDamage);
             });
     }
 
@@ -71,20 +73,20 @@ public sealed partial class GameManager
                 Log.Warning($"[GameManager] StageBattle: stage index {index} of '{chapterId}' is not a stage of its {stages.Count}");
                 return false;
             }
-            var chapters = player.stageModeData.MainChapters;
+            var chapters = player.stageModeData.MainChapterDic;
             int loseTime;
             if (chapters.TryGetValue(chapterId, out var progress))
             {
-                if (progress.stageIdx < 0 || progress.stageIdx >= stages.Count)
+                if (progress.StageIdx < 0 || progress.StageIdx >= stages.Count)
                 {
-                    Log.Warning($"[GameManager] StageBattle: held stage {progress.stageIdx} of '{chapterId}' is not a stage");
+                    Log.Warning($"[GameManager] StageBattle: held stage {progress.StageIdx} of '{chapterId}' is not a stage");
                     return false;
                 }
-                fought = stages[progress.stageIdx];
+                fought = stages[progress.StageIdx];
                 if (response.usedCash)
                 {
                     player.userGameData.UseCash(chapter.cash);
-                    loseTime = index == progress.stageIdx ? progress.lastLoseTime : 0;
+                    loseTime = index == progress.StageIdx ? progress.LastLoseTime : 0;
                 }
                 else
                 {
@@ -96,7 +98,7 @@ public sealed partial class GameManager
                 fought = stages[0];
                 loseTime = response.battleLoseTime;
             }
-            chapters[chapterId] = (index, loseTime);
+            player.stageModeData.SetStageProgress(chapterId, index, loseTime == 0, loseTime);
             damage = stages[damagedAt].damage;
         }
         else
@@ -111,7 +113,7 @@ public sealed partial class GameManager
         onSuccess?.Invoke(isWin);
 
         var replay = new FoodTruckData(0, truck?.TableId);
-        replay.SetMenuAndStaff(staff, menus);
+        replay.SetMenuAndStaff(staff.ToList(), menus.ToList());
         replay.SetAiAdPoint(adAmount);
         foreach (var (slot, itemId) in truck?.DecoList ?? new Dictionary<int, string>()) replay.SetDeco(slot, itemId);
 
@@ -120,12 +122,12 @@ public sealed partial class GameManager
         var text = record.ObjToString();
         LocalStorage.CreateUserHistoryLocalLog((int)UserHistoryType.STAGE_MODE_RESULT, text, response.resultTime);
         AddUserHistoryList(UserHistoryType.STAGE_MODE_RESULT, text, response.resultTime, 0);
-        LastStageReplay = (replay, fought, new List<string>(response.ResultInfoList));
+        LastStageReplay = (replay, fought, new List<string>(response.ResultInfoList), response.myDamage, response.enemyDamage);
         return true;
     }
 
     /// <summary>The last stage battle to replay: the player's truck as it fought, the stage and the rewards. None before one.</summary>
-    public static (FoodTruckData Truck, StageDataDescriptor Stage, List<string> Rewards)? LastStageReplay
+    public static (FoodTruckData Truck, StageDataDescriptor Stage, List<string> Rewards, int MyDamage, int EnemyDamage)? LastStageReplay
     {
         get => historySessionState.LastStageReplay;
         private set => historySessionState.LastStageReplay = value;
@@ -219,7 +221,7 @@ public sealed partial class GameManager
 
     private sealed class HistorySessionState
     {
-        public (FoodTruckData, StageDataDescriptor, List<string>)? LastStageReplay;
+        public (FoodTruckData, StageDataDescriptor, List<string>, int, int)? LastStageReplay;
     }
 
     private static HistorySessionState historySessionState => GameSession.Current.Get<HistorySessionState>();

@@ -31,9 +31,9 @@ public sealed partial class GameManager
 
     // ---- shared dispatch steps ----
 
-    private static List<string> StaffIds(IEnumerable<FoodTruckStaffData>? staff) => (staff ?? []).Select(s => s.id).ToList();
+    private static List<string> StaffIds(IEnumerable<FoodTruckStaffData>? staff) => (staff ?? []).Select(s => s.Id).ToList();
 
-    private static List<string> MenuIds(IEnumerable<FoodTruckMenuData>? menus) => (menus ?? []).Select(m => m.id).ToList();
+    private static List<string> MenuIds(IEnumerable<FoodTruckMenuData>? menus) => (menus ?? []).Select(m => m.Id).ToList();
 
     private static FoodTruckData? TruckOf(UserData player, ulong truckId) => player.foodTruckData?.FirstOrDefault(t => t.Id == truckId);
 
@@ -54,7 +54,7 @@ public sealed partial class GameManager
     {
         if (truck is null) return;
         truck.SetState(state);
-        truck.SetMenuAndStaff(staff, menus);
+        truck.SetMenuAndStaff(staff.Select(s => s.ToDto()), menus.Select(m => m.ToDto()));
         truck.SetEventUID(eventUid);
         truck.SetUsingStoreId(storeId);
         GeneralService.AddTruckAD(player, truck, adAmount);
@@ -230,7 +230,7 @@ public sealed partial class GameManager
                 {
                     truck.SetState(TruckState.Ready);
                     truck.Damaged(response.Damage);
-                    if (truck.WorldmapEventUID == ClientWorldMapInfoManager.focusEventUID) ClientWorldMapInfoManager.StopFocusTruck();
+                    if (truck.WorldMapEventUID == ClientWorldMapInfoManager.focusEventUID) ClientWorldMapInfoManager.StopFocusTruck();
                     truck.SetEventUID(0);
                     truck.SetUsingStoreId("");
                     truck.ClearSettingData();
@@ -408,8 +408,8 @@ public sealed partial class GameManager
     public static WWWRequest<StartHouseSurveyResponse>? StartHouseSurvey(long targetObjectId, ulong truckId, string startStoreId,
         List<FoodTruckStaffData> StaffList, List<FoodTruckMenuData> SalesMenus, int adAmount)
     {
-        var staff = StaffList.Select(s => new FoodTruckStaffDto { slotIdx = s.slot, id = s.id, grade = s.grade, level = s.level }).ToList();
-        var menus = SalesMenus.Select(m => new FoodTruckMenuDto { id = m.id, level = m.level }).ToList();
+        var staff = StaffList.Select(s => new FoodTruckStaffDto { slotIdx = s.SlotIdx, id = s.Id, grade = s.Grade, level = s.Level }).ToList();
+        var menus = SalesMenus.Select(m => new FoodTruckMenuDto { id = m.Id, level = m.Level }).ToList();
         return Operate<StartHouseSurveyResponse>(
             (player, _) => TruckOf(player, truckId) is { } truck ? GeneralService.CheckAddTruckAD(player, truck, adAmount) : ResponseKey.ERROR_REQUEST_DATA,
             _ => new StartHouseSurveyRequest

@@ -191,7 +191,7 @@ public static partial class DataCalculator
 
     /// <summary>The damage of one of the logged-in player's trucks, with its AD points.</summary>
     public static int GetPVPDamage(FoodTruckData foodTruckData, int feverEndTime, int time, bool isAtk, SmartDictionary<PassiveSkillType, int>? enemySkillList) =>
-        GetPVPDamage(foodTruckData, feverEndTime, time, foodTruckData.AdPoint, isAtk, enemySkillList);
+        GetPVPDamage(foodTruckData, feverEndTime, time, foodTruckData.ADPoint, isAtk, enemySkillList);
 
     /// <summary>The damage of one of the logged-in player's trucks with <paramref name="adPoint"/>: decorations and enemy skills count, full star points.</summary>
     public static int GetPVPDamage(FoodTruckData foodTruckData, int feverEndTime, int time, int adPoint, bool isAtk, SmartDictionary<PassiveSkillType, int>? enemySkillList)
@@ -262,7 +262,7 @@ public static partial class DataCalculator
     public static int GetShoppingMallSupport(FoodTruckData foodTruckData, UserGameData userGameData, MenuData? menuData,
         Dictionary<string, CharacterData>? characterData, ResearchData? researchData, BuffData? buffData, UserFactorData? factorData,
         int feverEndTime, int time, WorldMapMarketLevelDataDescriptor? desc) =>
-        PlayerMarketSupport(foodTruckData, userGameData, characterData, researchData, buffData, factorData, feverEndTime, time, desc, foodTruckData.AdPoint);
+        PlayerMarketSupport(foodTruckData, userGameData, characterData, researchData, buffData, factorData, feverEndTime, time, desc, foodTruckData.ADPoint);
 
     private static int PlayerMarketSupport(FoodTruckData foodTruckData, UserGameData userGameData, Dictionary<string, CharacterData>? characterData,
         ResearchData? researchData, BuffData? buffData, UserFactorData? factorData, int feverEndTime, int time, WorldMapMarketLevelDataDescriptor? desc,
@@ -307,7 +307,7 @@ public static partial class DataCalculator
 
     /// <summary>The theme-park support of one of the logged-in player's trucks, with its AD points.</summary>
     public static int GetThemeParkSupport(string? storeId, FoodTruckData foodTruckData, int feverEndTime, int time, string? themeParkRuleId, int guildInteriorScore) =>
-        GetThemeParkSupport(storeId, foodTruckData, feverEndTime, time, themeParkRuleId, guildInteriorScore, foodTruckData.AdPoint);
+        GetThemeParkSupport(storeId, foodTruckData, feverEndTime, time, themeParkRuleId, guildInteriorScore, foodTruckData.ADPoint);
 
     /// <summary>The theme-park support of one of the logged-in player's trucks with <paramref name="adPoint"/>.</summary>
     public static int GetThemeParkSupport(string? storeId, FoodTruckData foodTruckData, int feverEndTime, int time, string? themeParkRuleId,
@@ -373,14 +373,14 @@ public static partial class DataCalculator
     private static void Add(SmartDictionary<PassiveSkillType, int> sums, PassiveSkillType type, int value) =>
         sums[type] = unchecked(sums.GetValueOrDefault(type) + value);
 
-    private static List<string> TruckStaff(FoodTruckData truck) => truck.StaffList.Select(s => s.id).OfType<string>().ToList();
+    private static List<string> TruckStaff(FoodTruckData truck) => truck.StaffList.Select(s => s.Id).OfType<string>().ToList();
 
     private static Dictionary<string, int> TruckMenus(FoodTruckData truck)
     {
         var menus = new Dictionary<string, int>(StringComparer.Ordinal);
         foreach (var menu in truck.SalesMenus)
         {
-            if (menu.id is not null) menus[menu.id] = menu.level;
+            if (menu.Id is not null) menus[menu.Id] = menu.Level;
         }
         return menus;
     }

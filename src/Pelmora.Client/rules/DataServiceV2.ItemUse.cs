@@ -156,7 +156,7 @@ public static partial class DataServiceV2
         if (TableLocator.foodData.Find(menuId, false)?.GetSignatureDesc() is null) return ResponseKey.ERROR_REQUEST_DATA;
         if (amount != SignatureFoodUtil.GetRequireRemoveItemAmount(level)) return ResponseKey.ERROR_WRONG_SIGNATURE_UNREGIST_ITEM_AMOUNT;
         if (!store.SignatureMenus.Contains(menuId)) return ResponseKey.ERROR_SIGNATURE_UNREGIST_ITEM_TARGET_ERROR;
-        return userData.foodTruckData.Any(t => t.SalesMenus.Any(m => m.id == menuId))
+        return userData.foodTruckData.Any(t => t.SalesMenus.Any(m => m.Id == menuId))
             ? ResponseKey.ERROR_SIGNATURE_UNREGIST_ITEM_USING_ON_TRUCK : ResponseKey.SUCCESS;
     }
 

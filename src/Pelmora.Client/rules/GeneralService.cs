@@ -135,7 +135,7 @@ public static class GeneralService
     public static int CheckAddTruckAD(UserData userData, FoodTruckData foodTruckData, int addValue, IGameDB? gameDB = null)
     {
         if (addValue < 0 || userData.userGameData.ADPoint < addValue) return ResponseKey.ERROR_USER_NOT_ENOUGH_ITEM;
-        if ((long)foodTruckData.AdPoint + addValue > foodTruckData.GetMaxADPoint(userData, gameDB)) return ResponseKey.ERROR_TRUCK_ADD_OVER_MAX_OF_AD;
+        if ((long)foodTruckData.ADPoint + addValue > foodTruckData.GetMaxADPoint(userData, gameDB)) return ResponseKey.ERROR_TRUCK_ADD_OVER_MAX_OF_AD;
         return ResponseKey.SUCCESS;
     }
 

@@ -270,12 +270,12 @@ public static partial class HouseServiceV2
             foreach (var id in staff)
             {
                 if (id == ArbeitId) continue;
-                if (truck.StaffList.Any(s => s.id == id) || staff.Count(s => s == id) > 1) return TruckCodes.StaffBusy;
+                if (truck.StaffList.Any(s => s.Id == id) || staff.Count(s => s == id) > 1) return TruckCodes.StaffBusy;
             }
         }
         if (chosen is null) return TruckCodes.NotMyTruck;
         if (!isSurvey && (targetObj is not WorldMapResourceObj resource || resource.userId != 0)
-            && (long)chosen.AdPoint + addAdPoint < 1) return TruckCodes.NoADPoint;
+            && (long)chosen.ADPoint + addAdPoint < 1) return TruckCodes.NoADPoint;
         foreach (var menuId in menuList ?? new List<string?>())
         {
             if (menuId is null || userData.menuDatas?.menuDic.ContainsKey(menuId) != true) return TruckCodes.NotMyMenu;

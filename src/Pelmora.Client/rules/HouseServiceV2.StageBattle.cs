@@ -17,10 +17,10 @@ public static partial class HouseServiceV2
     {
         ArgumentNullException.ThrowIfNull(userData);
         if (TableLocator.stageChapterData.Find(chapterId, false) is not { } chapter) return ResponseKey.ERROR_NOT_EXIST_CHAPTER;
-        if (chapter.type == StageModeType.Main && chapterId is not null && userData.stageModeData?.MainChapters.TryGetValue(chapterId, out var progress) == true)
+        if (chapter.type == StageModeType.Main && chapterId is not null && userData.stageModeData?.MainChapterDic.TryGetValue(chapterId, out var progress) == true)
         {
-            if (progress.stageIdx == chapter.stageDatas.Count) return ResponseKey.ERROR_STAGE_ALREADY_ALL_CLEAR;
-            if (time < (long)progress.lastLoseTime + chapter.coolTime && userData.userGameData.TotalCash < chapter.cash) return ResponseKey.ERROR_USER_NOT_ENOUGH_CASH;
+            if (progress!.StageIdx == chapter.stageDatas.Count) return ResponseKey.ERROR_STAGE_ALREADY_ALL_CLEAR;
+            if (time < (long)progress.LastLoseTime + chapter.coolTime && userData.userGameData.TotalCash < chapter.cash) return ResponseKey.ERROR_USER_NOT_ENOUGH_CASH;
         }
         Pelmora.Trucks.FoodTruckData? truck = null;
         foreach (var each in userData.foodTruckData)
@@ -33,11 +33,11 @@ public static partial class HouseServiceV2
             foreach (var staff in staffList ?? [])
             {
                 if (staff is null || staff == StoreManageService.ArbeitId) continue;
-                if (each.StaffList.Any(s => s.id == staff)) return ResponseKey.ERROR_WORLDMAP_TRUCK_STAFF_ALREADY_WORK;
+                if (each.StaffList.Any(s => s.Id == staff)) return ResponseKey.ERROR_WORLDMAP_TRUCK_STAFF_ALREADY_WORK;
             }
         }
         if (truck is null) return ResponseKey.ERROR_FOODTRUCK_NOT_EXIST_TURCK;
-        var ad = (long)truck.AdPoint + addAdPoint;
+        var ad = (long)truck.ADPoint + addAdPoint;
         if (ad < 1) return ResponseKey.ERROR_WORLDMAP_TRUCK_AD_EMPTY;
         if (TableLocator.foodTruckData.Find(truck.TableId, false) is null) return ResponseKey.ERROR_FOODTRUCK_NOT_EXIST_DESC;
         if (ad > truck.GetMaxADPoint(userData)) return ResponseKey.ERROR_TRUCK_ADD_OVER_MAX_OF_AD;

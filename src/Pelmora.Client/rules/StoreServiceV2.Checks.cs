@@ -139,7 +139,7 @@ public static partial class StoreServiceV2
         var myStoreId = row.OpenData[0].myStore;
         if (myStoreId is null || !userData.storeData.storeDataDic.TryGetValue(myStoreId, out var myStore)) return StoreNotHeld;
         var truck = userData.foodTruckData?.FirstOrDefault(t => t.Id == truckId);
-        if ((long)adAmount + (truck?.AdPoint ?? 0) < 1) return NoAdPoint;
+        if ((long)adAmount + (truck?.ADPoint ?? 0) < 1) return NoAdPoint;
         foreach (var menuId in menus ?? new List<string>())
         {
             if (userData.menuDatas?.menuDic.ContainsKey(menuId) != true) return MenuUnknown;

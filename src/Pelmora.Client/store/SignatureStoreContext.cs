@@ -329,7 +329,7 @@ public sealed class SignatureStoreContext : Context, ISignatureMenuOwner
         if (user is null || menuId is null) return TargetKind.None;
         if (StoreManageService.CheckRegistSignatureMenu(user, StoreId, menuId) == 0) return TargetKind.Register;
         if (!user.storeData.storeDataDic.Values.Any(s => s.SignatureMenus.Contains(menuId))) return TargetKind.None;
-        if (user.foodTruckData.Any(t => t.SalesMenus.Any(m => m.id == menuId))) return TargetKind.OnTruck;
+        if (user.foodTruckData.Any(t => t.SalesMenus.Any(m => m.Id == menuId))) return TargetKind.OnTruck;
         var (required, owned, cash) = RemoveCost(user, cell.Level);
         TargetRequireRemoveItemAmount = string.Format(CultureInfo.InvariantCulture, "<color=#{0}>{1}</color>/{2}", owned < required ? ShortColor : EnoughColor, owned, required);
         if (owned >= required) return TargetKind.RemoveWithItems;

@@ -68,7 +68,7 @@ public sealed class StoreSelectStaffPopupItemContext : StaffContextBase
         string? placed = null;
         foreach (var truck in user.foodTruckData ?? Enumerable.Empty<Pelmora.Trucks.FoodTruckData>())
         {
-            if (string.IsNullOrEmpty(truck.UsingStoreId) || !truck.StaffList.Any(s => s.id == id)) continue;
+            if (string.IsNullOrEmpty(truck.UsingStoreId) || !truck.StaffList.Any(s => s.Id == id)) continue;
             if (parent.IsWorldMapMode && truck.UsingStoreId == dispatchStore) continue;
             placed = truck.UsingStoreId;
             break;

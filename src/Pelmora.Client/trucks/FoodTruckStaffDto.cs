@@ -6,7 +6,7 @@ namespace Pelmora.Trucks;
 public sealed class FoodTruckStaffDto
 {
     [JsonProperty("si")] public int slotIdx;
-    [JsonProperty("id")] public string? id;
+    [JsonProperty("id")] public string? id = "";
     [JsonProperty("gr")] public int grade;
     [JsonProperty("lv")] public int level;
 }

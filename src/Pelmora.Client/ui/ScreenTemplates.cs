@@ -128,6 +128,7 @@ public static class ScreenTemplates
             Pelmora.Events.EventScreenTemplates.RegisterItems(ItemTemplate);
             ItemTemplate(AdvertisementUI.StoreItemTemplatePath, () => AdvertisementUI.StoreItemTemplate);
             Pelmora.Battle.WorldMapBattleLayout.RegisterItems(ItemTemplate);
+            WorldMapTruckListLayout.RegisterItems(ItemTemplate);
             Pelmora.Story.StoryScreenTemplates.RegisterItems(ItemTemplate);
             Pelmora.Social.CollectionUI.RegisterItems(ItemTemplate);
             registered = true;

@@ -61,7 +61,7 @@ public static class WorldMapUserLogFunction
     public static Dictionary<string, int> FoodTruckDataToMenuData(IEnumerable<FoodTruckMenuData>? menus)
     {
         var map = new Dictionary<string, int>(StringComparer.Ordinal);
-        foreach (var menu in menus ?? []) if (menu?.id is { } id) map[id] = menu.level;
+        foreach (var menu in menus ?? []) if (menu?.Id is { } id) map[id] = menu.Level;
         return map;
     }
 
@@ -71,8 +71,8 @@ public static class WorldMapUserLogFunction
         var map = new Dictionary<string, KeyValuePair<int, int>>(StringComparer.Ordinal);
         foreach (var member in staff ?? [])
         {
-            if (member?.id is not { Length: > 0 } id || id == WorldMapSettingStaffContext.Arbeit || TableLocator.characterData.Find(id, false) is null) continue;
-            map[id] = new KeyValuePair<int, int>(member.grade, member.level);
+            if (member?.Id is not { Length: > 0 } id || id == WorldMapSettingStaffContext.Arbeit || TableLocator.characterData.Find(id, false) is null) continue;
+            map[id] = new KeyValuePair<int, int>(member.Grade, member.Level);
         }
         return map;
     }

@@ -24,26 +24,27 @@ internal static class StageRoutes
         if (chapter.type != StageModeType.Main || chapter.stageDatas.Count == 0) return RuleAnswer.Refuse(ResponseKey.ERROR_NOT_EXIST_CHAPTER);
         // The AD points the client loads come out of the player's own.
         if (request.AdAmount < 0 || request.AdAmount > player.userGameData.ADPoint) return RuleAnswer.Refuse(ResponseKey.ERROR_WORLDMAP_TRUCK_AD_EMPTY);
-        var chapters = player.stageModeData.MainChapters;
+        var chapters = player.stageModeData.MainChapterDic;
         var held = chapters.TryGetValue(request.StageChapterId!, out var progress);
-        var index = held ? progress.stageIdx : 0;
+        var index = held ? progress!.StageIdx : 0;
         if (index < 0 || index >= chapter.stageDatas.Count) return RuleAnswer.Refuse(ResponseKey.ERROR_STAGE_ALREADY_ALL_CLEAR);
         var stage = chapter.stageDatas[index];
-        var usedCash = held && progress.lastLoseTime > 0 && now < (long)progress.lastLoseTime + chapter.coolTime;
+        var usedCash = held && progress!.LastLoseTime > 0 && now < (long)progress!.LastLoseTime + chapter.coolTime;
         if (usedCash && player.userGameData.TotalCash < chapter.cash) return RuleAnswer.Refuse(ResponseKey.ERROR_USER_NOT_ENOUGH_CASH);
 
         var truck = player.foodTruckData.First(t => t.Id == request.FoodTruckId);
         var fighter = new FoodTruckData(truck.Id, truck.TableId);
-        fighter.SetMenuAndStaff(TruckStaff(player, staffIds), menuIds.Select(id => new FoodTruckMenuData(id, player.menuDatas.GetMenuLevel(id))));
+        fighter.SetMenuAndStaff(TruckStaff(player, staffIds).ToList(), menuIds.Select(id => new FoodTruckMenuData(id, player.menuDatas.GetMenuLevel(id))).ToList());
         foreach (var (slot, itemId) in truck.DecoList) fighter.SetDeco(slot, itemId);
-        var myDamage = DataCalculator.GetPVPDamage(fighter, 0, now, truck.AdPoint + request.AdAmount, true, null);
+        var myDamage = DataCalculator.GetPVPDamage(fighter, 0, now, truck.ADPoint + request.AdAmount, true, null);
         var enemyDamage = DataCalculator.GetPVPDamage(stage, now, null);
         var won = enemyDamage < myDamage;
 
         if (usedCash) player.userGameData.UseCash(chapter.cash);
         var stageIndex = won ? index + 1 : index;
         var loseTime = won ? 0 : now;
-        chapters[request.StageChapterId!] = (stageIndex, usedCash && !won && held ? progress.lastLoseTime : loseTime);
+        var keptLoseTime = usedCash && !won && held ? progress!.LastLoseTime : loseTime;
+        player.stageModeData.SetStageProgress(request.StageChapterId!, stageIndex, keptLoseTime == 0, keptLoseTime);
         truck.SetDurabilityValue(Math.Max(0, truck.Durability - stage.damage));
         player.userGameData.AddADPoint(-request.AdAmount);
         var response = new StageBattleResponse

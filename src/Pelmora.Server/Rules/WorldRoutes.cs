@@ -236,8 +236,8 @@ internal static class WorldRoutes
         string storeId, int adAmount)
     {
         truck.SetState(state);
-        truck.SetMenuAndStaff(staff.Select((id, i) => new FoodTruckStaffData(i, id ?? "", player.characterData.GetValueOrDefault(id ?? "")?.Grade ?? 0, 0)),
-            menus.Select(id => new FoodTruckMenuData(id ?? "", player.menuDatas.GetMenuLevel(id))));
+        truck.SetMenuAndStaff(staff.Select((id, i) => new FoodTruckStaffDto { slotIdx = i, id = id ?? "", grade = player.characterData.GetValueOrDefault(id ?? "")?.Grade ?? 0 }),
+            menus.Select(id => new FoodTruckMenuDto { id = id ?? "", level = player.menuDatas.GetMenuLevel(id) }));
         truck.SetEventUID(eventUid);
         truck.SetUsingStoreId(storeId);
         GeneralService.AddTruckAD(player, truck, adAmount);
@@ -267,7 +267,7 @@ internal static class WorldRoutes
         }
         if (player.foodTruckData?.FirstOrDefault(t => t.UsingStoreId == ended.StoreId) is { } truck)
         {
-            response.RemainAdPoint = truck.AdPoint;
+            response.RemainAdPoint = truck.ADPoint;
             ClearTruck(player, truck);
         }
         response.History = new PostUserHistoryDto
@@ -283,7 +283,7 @@ internal static class WorldRoutes
     /// <summary>A truck back home: ready, no trip, no staff or menus; its remaining AD points go back to the player.</summary>
     private static void ClearTruck(UserData player, FoodTruckData truck)
     {
-        var remain = truck.AdPoint;
+        var remain = truck.ADPoint;
         truck.SetState(TruckState.Ready);
         truck.SetEventUID(0);
         truck.SetUsingStoreId("");
@@ -309,7 +309,7 @@ internal static class WorldRoutes
         {
             // A market visit uses its market's AD points; a battle's were taken when its result was read.
             if (ended.Kind == UserEventStatus.MOVE_SHOPPING_MALL) truck.SubADPoint((int)Math.Clamp(ended.Param, 0, int.MaxValue));
-            response.RemainAdPoint = truck.AdPoint;
+            response.RemainAdPoint = truck.ADPoint;
             ClearTruck(player, truck);
         }
         return response;

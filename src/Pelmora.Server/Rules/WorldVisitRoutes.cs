@@ -53,7 +53,7 @@ internal static class WorldVisitRoutes
         if (check == 0 && truck.State != TruckState.Ready) check = ResponseKey.ERROR_WORLDMAP_STORE_ALREADY_WORK;
         if (check != 0) return check;
         // A battle's param is the AD points the truck sets out with.
-        if (param < 0) param = Math.Min((long)truck.AdPoint + d.AdAmount, truck.GetMaxADPoint(player));
+        if (param < 0) param = Math.Min((long)truck.ADPoint + d.AdAmount, truck.GetMaxADPoint(player));
 
         var from = new IntVector2(house.X, house.Y);
         var to = new IntVector2(found.X, found.Y);

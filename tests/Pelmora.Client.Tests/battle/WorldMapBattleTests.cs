@@ -383,7 +383,7 @@ public sealed class WorldMapBattleTests : IDisposable
     public void Only_a_freshly_won_stage_battle_shows_the_stage_clear_popup()
     {
         var stage = TableLocator.stageData.Find("stage_01_01", false)!;
-        f.Player.stageModeData.MainChapters["chapter_01"] = (1, 0);
+        f.Player.stageModeData.SetStageProgress("chapter_01", 1, true, 0);
         var rewards = new List<string> { new RewardInfo { itemType = ItemType.GOLD, amount = 100 }.ObjToString() };
 
         // A replay of the same won battle: no popup.
@@ -401,6 +401,27 @@ public sealed class WorldMapBattleTests : IDisposable
         Assert.True(fresh.IsWin, $"{fresh.myPvpDamage} against {fresh.targetPvpDamage}");
         fresh.OnCloseClicked();
         Assert.True(UIManager.GetUIPrefab<CommonLevelUpLableUI>() is { GameObject.ActiveSelf: true });
+    }
+
+    [Fact]
+    public void A_fresh_stage_battle_shows_the_answers_damages_and_outcome_over_the_devices_own()
+    {
+        var stage = TableLocator.stageData.Find("stage_01_01", false)!;
+        var rewards = new List<string> { new RewardInfo { itemType = ItemType.GOLD, amount = 100 }.ObjToString() };
+        // A rival with nothing to sell: the device alone would call the battle won.
+        stage.brandPower = 0;
+        stage.adPower = 0;
+        stage.menus.Clear();
+        stage.characterLevelDic.Clear();
+        Assert.True(new WorldMapBattleContext(StageTruck(), stage, rewards, StoreOperationFixture.Now, null).IsWin);
+
+        var lost = Open(StageTruck(), stage, rewards, StoreOperationFixture.Now, 10, 50).context!;
+        Assert.Equal((false, 10, 50), (lost.IsWin, lost.myPvpDamage, lost.targetPvpDamage));
+        lost.OnCloseClicked();
+        Assert.False(UIManager.GetUIPrefab<CommonLevelUpLableUI>() is { GameObject.ActiveSelf: true });
+
+        var won = Open(StageTruck(), stage, rewards, StoreOperationFixture.Now, 70, 20).context!;
+        Assert.Equal((true, 70, 20), (won.IsWin, won.myPvpDamage, won.targetPvpDamage));
     }
 
     [Fact]

@@ -302,8 +302,8 @@ public sealed class RequirementGateTests : IDisposable
     private static FoodTruckData Truck(int ad = 0, (string id, int grade, int level)[]? staff = null, (string id, int level)[]? menus = null, string[]? decos = null)
     {
         var truck = new FoodTruckData(1, "truck000001");
-        foreach (var s in staff ?? Array.Empty<(string, int, int)>()) truck.StaffList.Add(new FoodTruckStaffDto { id = s.id, grade = s.grade, level = s.level });
-        foreach (var m in menus ?? Array.Empty<(string, int)>()) truck.SalesMenus.Add(new FoodTruckMenuDto { id = m.id, level = m.level });
+        foreach (var s in staff ?? Array.Empty<(string, int, int)>()) truck.StaffList.Add(new FoodTruckStaffData(new FoodTruckStaffDto { id = s.id, grade = s.grade, level = s.level }));
+        foreach (var m in menus ?? Array.Empty<(string, int)>()) truck.SalesMenus.Add(new FoodTruckMenuData(new FoodTruckMenuDto { id = m.id, level = m.level }));
         var slot = 0;
         foreach (var d in decos ?? Array.Empty<string>()) truck.DecoList[slot++] = d;
         truck.SetAiAdPoint(ad);

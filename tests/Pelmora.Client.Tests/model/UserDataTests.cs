@@ -50,7 +50,7 @@ public sealed class UserDataTests
         Assert.True(user.HaveGuild);
         Assert.Equal("Anna", user.guildMemberList.Single().UserName);
         Assert.Equal(5, user.factorData.passiveSkillTypeDic[(PassiveSkillType)170]);
-        Assert.Equal(3, user.stageModeData.MainChapters["chapter01"].stageIdx);
+        Assert.Equal(3, user.stageModeData.MainChapterDic["chapter01"].StageIdx);
         Assert.Equal(2, user.userBlobData.GetThemeGrade("interior_theme_001"));
         Assert.Equal(OneShotFlag.WORLDMAP_CREATE_HOUSE | OneShotFlag.CHANNELING, user.userBlobData.OneShotFlagState);
         Assert.Single(user.shopData.GrowthPackageList);

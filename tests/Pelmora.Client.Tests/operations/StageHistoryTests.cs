@@ -32,7 +32,7 @@ public sealed class StageHistoryTests : OperationFixture
         bool? won = null;
         Assert.True(Apply(new StageBattleResponse { stageIndex = 1, myDamage = 50, enemyDamage = 10, usedAd = 5, resultTime = Now }, w => won = w));
         Assert.True(won);
-        Assert.Equal((1, 0), user.stageModeData.MainChapters[Chapter]);
+        Assert.Equal((1, 0), (user.stageModeData.MainChapterDic[Chapter].StageIdx, user.stageModeData.MainChapterDic[Chapter].LastLoseTime));
         Assert.Equal(Math.Max(0, 100 - Stages[0].damage), truck.Durability);
         var entry = GameManager.UserHistoryList.First();
         Assert.Equal(UserHistoryType.STAGE_MODE_RESULT, entry.HistoryType);
@@ -44,9 +44,9 @@ public sealed class StageHistoryTests : OperationFixture
     [Fact]
     public void A_lost_battle_keeps_the_stage_and_a_lost_cash_retry_keeps_the_first_lose_time()
     {
-        user.stageModeData.MainChapters[Chapter] = (1, 0);
+        user.stageModeData.SetStageProgress(Chapter, 1, true, 0);
         Assert.True(Apply(new StageBattleResponse { stageIndex = 1, battleLoseTime = Now, myDamage = 5, enemyDamage = 5, resultTime = Now }));
-        Assert.Equal((1, Now), user.stageModeData.MainChapters[Chapter]);
+        Assert.Equal((1, Now), (user.stageModeData.MainChapterDic[Chapter].StageIdx, user.stageModeData.MainChapterDic[Chapter].LastLoseTime));
         Assert.Equal(Math.Max(0, 100 - Stages[1].damage), truck.Durability);
         Assert.False(StageModeBattleResult.StringToObj(GameManager.UserHistoryList.First().History)!.isWin);
         Assert.DoesNotContain("isWin", GameManager.UserHistoryList.First().History); // a tie is a loss, left out of the text
@@ -54,7 +54,7 @@ public sealed class StageHistoryTests : OperationFixture
         user.userGameData.AddSystemCash(100);
         var cash = TableLocator.stageChapterData.Find(Chapter)!.cash;
         Assert.True(Apply(new StageBattleResponse { stageIndex = 1, battleLoseTime = Now + 60, usedCash = true, myDamage = 1, enemyDamage = 5, resultTime = Now + 60 }));
-        Assert.Equal((1, Now), user.stageModeData.MainChapters[Chapter]);
+        Assert.Equal((1, Now), (user.stageModeData.MainChapterDic[Chapter].StageIdx, user.stageModeData.MainChapterDic[Chapter].LastLoseTime));
         Assert.Equal(100 - cash, user.userGameData.TotalCash);
     }
 
@@ -66,7 +66,7 @@ public sealed class StageHistoryTests : OperationFixture
     {
         user.userGameData.AddADPoint(20);
         Assert.False(Apply(new StageBattleResponse { stageIndex = stageIndex, battleLoseTime = loseTime, usedAd = 5, resultTime = Now }));
-        Assert.Empty(user.stageModeData.MainChapters);
+        Assert.Empty(user.stageModeData.MainChapterDic);
         Assert.Equal(100, truck.Durability);
         Assert.Empty(GameManager.UserHistoryList);
     }

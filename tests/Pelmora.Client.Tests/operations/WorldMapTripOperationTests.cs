@@ -61,7 +61,7 @@ public sealed class WorldMapTripOperationTests : IDisposable
         Assert.Equal((5L, TruckId, StoreId, 20), (((StartResourceCollectRequest)start.GetContent()).ResourceId, ((StartResourceCollectRequest)start.GetContent()).FoodTruckId,
             ((StartResourceCollectRequest)start.GetContent()).StartStoreId, ((StartResourceCollectRequest)start.GetContent()).AdAmount));
         start.Deliver(new StartResourceCollectResponse { EventUID = 77, time = TimeUtility.Now });
-        Assert.Equal((TruckState.Work, 77L, StoreId, 20, 10), (truck.State, truck.WorldmapEventUID, truck.UsingStoreId, truck.AdPoint, player.userGameData.ADPoint));
+        Assert.Equal((TruckState.Work, 77L, StoreId, 20, 10), (truck.State, truck.WorldMapEventUID, truck.UsingStoreId, truck.ADPoint, player.userGameData.ADPoint));
         Assert.Equal(77, ClientWorldMapInfoManager.focusEventUID);
 
         var end = GameManager.EndResourceCollect(5, StoreId)!;
@@ -70,7 +70,7 @@ public sealed class WorldMapTripOperationTests : IDisposable
             RemainAdPoint = 20, CollectCount = 0, Damage = 3, time = TimeUtility.Now,
             History = new PostUserHistoryDto { historyType = UserHistoryType.RESOURCE, history = "{}", historyTime = 100 },
         });
-        Assert.Equal((TruckState.Ready, 0L, "", 0, 30), (truck.State, truck.WorldmapEventUID, truck.UsingStoreId, truck.AdPoint, player.userGameData.ADPoint));
+        Assert.Equal((TruckState.Ready, 0L, "", 0, 30), (truck.State, truck.WorldMapEventUID, truck.UsingStoreId, truck.ADPoint, player.userGameData.ADPoint));
         Assert.Equal(-1, ClientWorldMapInfoManager.focusEventUID);
         Assert.Single(GameManager.UserHistoryList);
     }
@@ -82,7 +82,7 @@ public sealed class WorldMapTripOperationTests : IDisposable
     public void A_soft_refused_collection_leaves_the_truck_at_home(int key, string message)
     {
         GameManager.StartResourceCollect(Spot(), TruckId, [], [], StoreId, 20, false)!.Deliver(WithKey(new StartResourceCollectResponse { EventUID = 77 }, key));
-        Assert.Equal((TruckState.Ready, 0, 30), (truck.State, truck.AdPoint, player.userGameData.ADPoint));
+        Assert.Equal((TruckState.Ready, 0, 30), (truck.State, truck.ADPoint, player.userGameData.ADPoint));
         Assert.Equal(message, Popup());
     }
 
@@ -113,7 +113,7 @@ public sealed class WorldMapTripOperationTests : IDisposable
         var power = player.userGameData.GetActionPower(TimeUtility.Now);
         GameManager.StartPVE(target, TruckId, [], [], StoreId, 20)!
             .Deliver(WithKey(new StartPVEResponse { EventUID = 8, ActionPower = 5, time = TimeUtility.Now }, GameManager.TripTargetShieldedKey));
-        Assert.Equal((TruckState.Ready, 0, 30), (truck.State, truck.AdPoint, player.userGameData.ADPoint));
+        Assert.Equal((TruckState.Ready, 0, 30), (truck.State, truck.ADPoint, player.userGameData.ADPoint));
         Assert.Equal(power, player.userGameData.GetActionPower(TimeUtility.Now));
         Assert.Equal("worldMapTargetHasShield", Popup());
     }
@@ -123,7 +123,7 @@ public sealed class WorldMapTripOperationTests : IDisposable
     {
         var target = new WorldMapUserObj { objectUId = 3, type = WorldMapObject.House_2, pos = new IntVector2(12, 4) };
         GameManager.StartPVP(target, TruckId, [], [], StoreId, 10)!.Deliver(new StartPVPResponse { EventUID = 8 });
-        Assert.Equal((TruckState.Hostile, 10, 20), (truck.State, truck.AdPoint, player.userGameData.ADPoint));
+        Assert.Equal((TruckState.Hostile, 10, 20), (truck.State, truck.ADPoint, player.userGameData.ADPoint));
     }
 
     [Theory]
@@ -137,7 +137,7 @@ public sealed class WorldMapTripOperationTests : IDisposable
         player.userGameData.ADPoint = 10;
         var indicators = UIManager.Toasts.Count;
         GameManager.ClearFoodTruck(StoreId)!.Deliver(new ClearFoodTruckResponse { RemainAdPoint = remain, Damage = historyTime > 0 ? 1 : 0 });
-        Assert.Equal((TruckState.Ready, "", 0, 10 + remain), (truck.State, truck.UsingStoreId, truck.AdPoint, player.userGameData.ADPoint));
+        Assert.Equal((TruckState.Ready, "", 0, 10 + remain), (truck.State, truck.UsingStoreId, truck.ADPoint, player.userGameData.ADPoint));
         Assert.Equal(indicators + expectedIndicators, UIManager.Toasts.Count);
         Assert.Null(GameManager.ClearFoodTruck(""));
     }

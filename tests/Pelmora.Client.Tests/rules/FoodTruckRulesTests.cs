@@ -328,8 +328,8 @@ public sealed class FoodTruckRulesTests : IDisposable
         user.menuDatas.SetMenuLevel("sig2", 0);
         AddTruck(user, 9);
         AddTruck(user, 7).UsingStoreId = "storeElsewhere";
-        AddTruck(user, 6).StaffList.Add(new FoodTruckStaffDto { id = "s_busy" });
-        AddTruck(user, 5).StaffList.Add(new FoodTruckStaffDto { id = "arbeit" });
+        AddTruck(user, 6).StaffList.Add(new FoodTruckStaffData(new FoodTruckStaffDto { id = "s_busy" }));
+        AddTruck(user, 5).StaffList.Add(new FoodTruckStaffData(new FoodTruckStaffDto { id = "arbeit" }));
         var target = new WorldMapMarketObj { pos = new IntVector2(2, 2), type = WorldMapObject.M_Steel };
         Assert.Equal(code, HouseServiceV2.CanStartFoodTruck(user, staff.ToList<string?>(), menus.ToList<string?>(), truckId, storeId,
             target, addAd, survey, null, out _));

@@ -170,7 +170,7 @@ public sealed class GeneralServiceTests : IDisposable
         var user = Player(50);
         var truck = Truck(truckPoints);
         GeneralService.AddTruckAD(user, truck, add);
-        Assert.Equal((truckPoints + taken, playerLeft), (truck.AdPoint, user.userGameData.ADPoint));
+        Assert.Equal((truckPoints + taken, playerLeft), (truck.ADPoint, user.userGameData.ADPoint));
     }
 
     [Fact]

@@ -265,7 +265,7 @@ public sealed class ItemUseTests : IDisposable
         if (registered) store.SignatureMenus.Add("sig");
         user.storeData.storeDataDic["s"] = store;
         var truck = new FoodTruckData(5, "t");
-        if (onTruck) truck.SalesMenus.Add(new FoodTruckMenuDto { id = "sig", level = 1 });
+        if (onTruck) truck.SalesMenus.Add(new FoodTruckMenuData(new FoodTruckMenuDto { id = "sig", level = 1 }));
         user.foodTruckData.Add(truck);
         Assert.Equal(code, DataServiceV2.CheckUseItem(user, UseItemType.None, "sigRemove", amount, Now, target, 0));
         if (code != 0) return;

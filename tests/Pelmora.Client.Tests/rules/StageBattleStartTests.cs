@@ -54,7 +54,7 @@ public sealed class StageBattleStartTests : IDisposable
     [InlineData(1, 60, 0)]
     public void A_main_chapter_checks_its_progress_and_retry_cash(int stageIdx, int sinceLoss, int code)
     {
-        user.stageModeData.MainChapters["ch"] = (stageIdx, Now - sinceLoss);
+        user.stageModeData.SetStageProgress("ch", stageIdx, false, Now - sinceLoss);
         Assert.Equal(code, Start());
     }
 
@@ -66,7 +66,7 @@ public sealed class StageBattleStartTests : IDisposable
         Assert.Equal(1306, Start());
         user.storeData.storeDataDic["shop"].SignatureMenus.Add("sig");
         var other = new FoodTruckData(8, "t1");
-        other.StaffList.Add(new FoodTruckStaffDto { id = "staffA" });
+        other.StaffList.Add(new FoodTruckStaffData(new FoodTruckStaffDto { id = "staffA" }));
         user.foodTruckData.Add(other);
         Assert.Equal(319, Start(staff: ["staffA"]));
         truck.UsingStoreId = "shop";

@@ -173,7 +173,7 @@ public sealed class WorldMapFormulaTests : IDisposable
         var user = TestPlayers.New();
         GameManager.user = user;
         var truck = FoodTruckData.CreateNew(9, "truckG");
-        truck.SalesMenus.Add(new FoodTruckMenuDto { id = "f1", level = 1 });
+        truck.SalesMenus.Add(new FoodTruckMenuData(new FoodTruckMenuDto { id = "f1", level = 1 }));
         Assert.Equal(600, DataCalculator.GetPVPDamage(truck, 0, Now, false, null));
         truck.SetDeco(1, "part_pvp");
         Assert.Equal(600, DataCalculator.GetPVPDamage(truck, 0, Now, false, null));
@@ -188,17 +188,17 @@ public sealed class WorldMapFormulaTests : IDisposable
         var player = TestPlayers.New();
         player.userGameData.BrandPower = 300;
         var truck = FoodTruckData.CreateNew(9, "truckG");
-        truck.SalesMenus.Add(new FoodTruckMenuDto { id = "f1", level = 1 });
+        truck.SalesMenus.Add(new FoodTruckMenuData(new FoodTruckMenuDto { id = "f1", level = 1 }));
         truck.SetDeco(1, "prop_pvp");
         truck.AddADPoint(player, 20);
         GameManager.user = player;
-        var logged = DataCalculator.GetShoppingMallSupport(truck, 0, Now, null, truck.AdPoint);
+        var logged = DataCalculator.GetShoppingMallSupport(truck, 0, Now, null, truck.ADPoint);
 
         GameManager.user = TestPlayers.New();   // another player is logged in: the parts decide
         var parts = DataCalculator.GetShoppingMallSupport(truck, player.userGameData, player.menuDatas, player.characterData, player.researchData,
             player.buffData, player.factorData, 0, Now, null);
         Assert.Equal(logged, parts);
-        Assert.NotEqual(DataCalculator.GetShoppingMallSupport(truck, 0, Now, null, truck.AdPoint), parts);
+        Assert.NotEqual(DataCalculator.GetShoppingMallSupport(truck, 0, Now, null, truck.ADPoint), parts);
     }
 
     [Fact]

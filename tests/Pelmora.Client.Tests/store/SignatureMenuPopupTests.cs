@@ -71,7 +71,7 @@ public sealed class SignatureMenuPopupTests : IDisposable
         if (setup == Setup.OnTruck)
         {
             var truck = new FoodTruckData(77, "truck000001");
-            truck.SalesMenus.Add(new FoodTruckMenuDto { id = Mocha, level = 1 });
+            truck.SalesMenus.Add(new FoodTruckMenuData(Mocha, 1));
             f.Player.foodTruckData.Add(truck);
         }
         if (setup == Setup.RemoveWithItems) Give(RemoveItem, 1);

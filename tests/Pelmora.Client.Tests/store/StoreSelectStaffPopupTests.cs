@@ -340,7 +340,7 @@ public sealed class StoreSelectStaffPopupTests : IDisposable
     {
         Hold(Dogyeom, 1, 2);
         var truck = new Pelmora.Trucks.FoodTruckData(7, "truck000001") { UsingStoreId = OtherStoreId };
-        truck.StaffList.Add(new Pelmora.Trucks.FoodTruckStaffDto { id = Dogyeom, slotIdx = 0 });
+        truck.StaffList.Add(new Pelmora.Trucks.FoodTruckStaffData(0, Dogyeom, 1, 2));
         f.Player.foodTruckData.Add(truck);
         var stage = new StageModeTruckSettingPopupContext(null, TableLocator.storeData.Find(OtherStoreId, false)!.OpenData[0])
         {

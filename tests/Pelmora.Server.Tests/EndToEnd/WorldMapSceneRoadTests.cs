@@ -60,8 +60,8 @@ public sealed class WorldMapSceneRoadTests() : ServerClientTest(["--trip-seconds
         var truck = user.foodTruckData.Single();
         var start = HoldServerClock();
         Assert.NotNull(GameManager.StartResourceCollect(spot, truck.Id, [], [], Store, 0, false));
-        TickUntil(() => truck.WorldmapEventUID != 0 && map.truckObjects.ContainsKey(truck.WorldmapEventUID));
-        var marker = map.truckObjects[truck.WorldmapEventUID];
+        TickUntil(() => truck.WorldMapEventUID != 0 && map.truckObjects.ContainsKey(truck.WorldMapEventUID));
+        var marker = map.truckObjects[truck.WorldMapEventUID];
         Assert.Equal((tile, spot.pos, UserEventStatus.MOVE_RESOURCE), (marker.userEvent!.sourcePos, marker.userEvent.targetPos, marker.userEvent.eventStatus));
         Assert.Equal((1, WorldMapTruck.OwnLine, 4), (marker.opponentState, marker.Line.Color, marker.Line.Vertices.Length));
         Assert.True(marker.lineObject.ActiveSelf);
@@ -74,8 +74,8 @@ public sealed class WorldMapSceneRoadTests() : ServerClientTest(["--trip-seconds
 
         // Once out and collecting, the way home starts at the spot: the marker leaves from there.
         SetServerClock(start + 61);
-        TickUntil(() => map.truckObjects.TryGetValue(truck.WorldmapEventUID, out var home) && home.userEvent is { eventStatus: UserEventStatus.RETURN_RESOURCE });
-        marker = map.truckObjects[truck.WorldmapEventUID];
+        TickUntil(() => map.truckObjects.TryGetValue(truck.WorldMapEventUID, out var home) && home.userEvent is { eventStatus: UserEventStatus.RETURN_RESOURCE });
+        marker = map.truckObjects[truck.WorldMapEventUID];
         Assert.Equal((spot.pos, tile), (marker.userEvent!.sourcePos, marker.userEvent.targetPos));
         Assert.Equal(WorldMapTruck.FacingOf(new Vector2(from.X - to.X, from.Y - to.Y)), marker.GetDir());
     }

@@ -60,8 +60,8 @@ public sealed class WorldModelRoadTests() : ServerClientTest(["--trip-seconds", 
         var spot = own.objectDatas.Values.OfType<WorldMapResourceObj>().Where(o => o.userId == 0).OrderBy(o => o.level).First();
         Assert.NotNull(GameManager.StartResourceCollect(spot, TruckUid, [], [], Store, 20, false));
         var truck = user.foodTruckData.Single(t => t.Id == TruckUid);
-        TickUntil(() => truck.WorldmapEventUID != 0);
-        var eventUid = truck.WorldmapEventUID;
+        TickUntil(() => truck.WorldMapEventUID != 0);
+        var eventUid = truck.WorldMapEventUID;
         TickUntil(() => own.userEvents.ContainsKey(eventUid));
         var trip = own.userEvents[eventUid];
         Assert.Equal((user.Id, HouseTile, spot.pos, WorldMapObject.House_1), (trip.userID, trip.sourcePos, trip.targetPos, trip.storeId));

@@ -37,8 +37,8 @@ public sealed class WorldTripTests() : ServerClientTest(["--trip-seconds", "1", 
         Assert.NotNull(GameManager.StartResourceCollect(spot, TruckUid, [], [], Store, 20, false));
         var truck = user.foodTruckData.Single(t => t.Id == TruckUid);
         TickUntil(() => truck.State == TruckState.Work);
-        Assert.Equal((Store, 20, 10), (truck.UsingStoreId, truck.AdPoint, user.userGameData.ADPoint));
-        Assert.NotEqual(0, truck.WorldmapEventUID);
+        Assert.Equal((Store, 20, 10), (truck.UsingStoreId, truck.ADPoint, user.userGameData.ADPoint));
+        Assert.NotEqual(0, truck.WorldMapEventUID);
         Assert.Equal(1, WorldValue("SELECT count(*) FROM world_trip WHERE state <> 2"));
 
         // Nothing else is asked of the client: once the legs are over, the end arrives as a world notice and its result request.
@@ -46,7 +46,7 @@ public sealed class WorldTripTests() : ServerClientTest(["--trip-seconds", "1", 
         TickUntil(() => truck.State == TruckState.Ready);
         var beansAfter = user.userGameData.GetBeans(TimeUtility.Now);
         Assert.True(beansAfter > beansBefore);
-        Assert.Equal(("", 0, 0L, 30), (truck.UsingStoreId ?? "", truck.AdPoint, truck.WorldmapEventUID, user.userGameData.ADPoint));
+        Assert.Equal(("", 0, 0L, 30), (truck.UsingStoreId ?? "", truck.ADPoint, truck.WorldMapEventUID, user.userGameData.ADPoint));
 
         // The server stored the same, once: a repeated end changes nothing.
         var stored = StoredPlayer();
@@ -91,7 +91,7 @@ public sealed class WorldTripTests() : ServerClientTest(["--trip-seconds", "1", 
         SetServerClock(start + TripSeconds);
         TickUntil(() => GameManager.UserHistoryList.Any(h => h.HistoryType == UserHistoryType.PVE_RESULT));
         TickUntil(() => truck.State == TruckState.Ready);
-        Assert.Equal(("", 0), (truck.UsingStoreId ?? "", truck.AdPoint));
+        Assert.Equal(("", 0), (truck.UsingStoreId ?? "", truck.ADPoint));
         Assert.Equal(StoredPlayer().userGameData.ADPoint, user.userGameData.ADPoint);
         Assert.Equal(30 - Pelmora.Server.Rules.WorldVisitRoutes.BattleAdCost, user.userGameData.ADPoint);
     }

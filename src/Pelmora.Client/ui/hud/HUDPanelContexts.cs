@@ -2,11 +2,6 @@ using Pelmora.Engine.Binding;
 
 namespace Pelmora.UI;
 
-/// <summary>The truck list panel of the HUD; its rows arrive with the world-map screens.</summary>
-public sealed class WorldMapTruckUIContext : Context
-{
-}
-
 /// <summary>The world buff button of the HUD: shown while the player's world has a buff.</summary>
 public sealed class BuffButtonContext : Context
 {

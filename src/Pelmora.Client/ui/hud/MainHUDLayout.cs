@@ -108,6 +108,8 @@ internal static class MainHUDLayout
             .Child("Cancel", b => b.Anchors(1, 0.5f, 1, 0.5f).Pivot(1, 0.5f).Pos(-10, 0).Size(190, 54).KeyedButton("WorldMapInfo.OnClickCancelMove", "Common/TextUI_Cancel", UIStyle.Cancel, builtInKey: false))
             .BindActive("WorldMapInfo.ShowStoreInfo")));
 
+        WorldMapTruckListLayout.Build(screen, nameof(MainHUDContext.WorldmapTruckContext));
+
         // The battle toast and the schedule notice.
         screen.Child("BattleNoti", n => n.Anchors(0.5f, 1, 0.5f, 1).Pivot(0.5f, 1).Pos(0, -150).Size(520, 56)
             .Button("OnPlayBattleClicked").RoundedImage(UIStyle.Espresso)

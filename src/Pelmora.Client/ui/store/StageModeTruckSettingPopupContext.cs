@@ -112,10 +112,10 @@ public sealed class StageModeTruckSettingPopupContext : Context
             Trucks.TruckState.Repair => TruckRepairing,
             _ => TruckAway,
         };
-        foreach (var staff in truck.StaffList.OrderBy(s => s.slotIdx)) if (!string.IsNullOrEmpty(staff.id)) staffIdList.Add(staff.id);
-        foreach (var menu in truck.SalesMenus) if (!string.IsNullOrEmpty(menu.id)) menuIdList.Add(menu.id);
+        foreach (var staff in truck.StaffList.OrderBy(s => s.SlotIdx)) if (!string.IsNullOrEmpty(staff.Id)) staffIdList.Add(staff.Id);
+        foreach (var menu in truck.SalesMenus) if (!string.IsNullOrEmpty(menu.Id)) menuIdList.Add(menu.Id);
         MaxAdAmount = truck.GetMaxADPoint(user);
-        var room = Math.Max(0L, (long)MaxAdAmount - truck.AdPoint);
+        var room = Math.Max(0L, (long)MaxAdAmount - truck.ADPoint);
         AdAmount = (int)Math.Clamp(Math.Min(user.userGameData.ADPoint, room), 0, int.MaxValue);
         AdLimitCondition = AdAmount < 1;
         StartUnavailable = AdLimitCondition || TruckState != TruckReady;

@@ -105,7 +105,7 @@ public sealed class SocketGuildNoticeTests : IDisposable
         World(SERVER_NOTIFY.PVP_RESULT, """{"atkWin":true,"changedStarPoint":true,"atkUserPID":42,"atkObjectType":2,"atkAds":4,"defUserPID":7,"defObjectType":2}""");
 
         AnswerPvpResult();
-        Assert.Equal((6, 4), (truck.AdPoint, store.StarPoint));
+        Assert.Equal((6, 4), (truck.ADPoint, store.StarPoint));
         Assert.Empty(GameManager.store.ReservedStaffTalks);
     }
 

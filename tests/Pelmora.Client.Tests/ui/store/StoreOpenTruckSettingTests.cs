@@ -94,7 +94,7 @@ public sealed class StoreOpenTruckSettingTests : IDisposable
     public void The_start_sends_the_battle_and_the_answer_brings_back_the_battle_step(bool win, int state)
     {
         var truck = Truck(40);
-        truck.StaffList.Add(new FoodTruckStaffDto { slotIdx = 0, id = "staff000001", grade = 1, level = 1 });
+        truck.StaffList.Add(new FoodTruckStaffData(new FoodTruckStaffDto { slotIdx = 0, id = "staff000001", grade = 1, level = 1 }));
         var popup = Open();
         popup.OnClickStart();
         var sent = f.Sent<StoreOpenPVERequest>();
