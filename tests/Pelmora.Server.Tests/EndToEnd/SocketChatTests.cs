@@ -49,9 +49,9 @@ public sealed class SocketChatTests : IDisposable
         manager.SendCSWorldChat("hello <b>world</b>");
         // The pushed line reaches the resource display's world chat with its sender, through the scene's screen manager.
         _ = UIManager.Instance;
-        TickUntil(() => GameManager.myUserContext!.Chat.WorldChat.Count > 0);
-        var line = GameManager.myUserContext!.Chat.WorldChat.Single();
-        Assert.Equal(("hello <b>world</b>", GameManager.user.Id, "Sock1", "Socket1", 1), (line.Message, line.UserId, line.WorldId, line.UserName, line.serverNo));
+        TickUntil(() => GameManager.myUserContext!.Chat.WorldChatList.Count > 0);
+        var line = GameManager.myUserContext!.Chat.WorldChatList.Single();
+        Assert.Equal(("hello <b>world</b>", GameManager.user.Id, "Sock1", "Socket1·", 1), (line.Message, line.UserId, line.WorldId, line.UserName, line.serverNo));
         Assert.Equal(Pelmora.Social.ChatKindType.MINE, line.ChatKindType);
 
         // Keep-alives go out and are answered, so the connection lives on.
