@@ -386,6 +386,7 @@ public sealed partial class WebApiHandler
             chatServerIp = LocalServer.Host,
             chatServerPort = settings.ChatPort,
             ServerBaseTick = settings.ServerBaseTick,
+            WorldChatBlockEndTime = WorldChatBlockEnd(session.Pid),
         });
     }
 
