@@ -1,6 +1,7 @@
 using System.Net.Sockets;
 using Pelmora.Core;
 using Pelmora.Engine;
+using Pelmora.Foundation;
 using Pelmora.Foundation.QuenloCommonLib.Codec;
 using Pelmora.Net;
 using Pelmora.Net.Packet;
@@ -65,6 +66,44 @@ public sealed class SocketChatTests : IDisposable
         Assert.Equal("maintenance at noon", UIManager.RollingNotices.Single());
     }
 
+    [Fact]
+    public void A_line_sent_in_the_chat_window_comes_back_with_its_jump_and_the_server_s_block_holds_the_world_channel()
+    {
+        LogIn();
+        var manager = SocketManager.Instance;
+        TickUntil(() => manager.mainSocket is { initialized: true });
+        var joined = false;
+        Assert.NotNull(GameManager.SetUserWorldId("Chat1", () => joined = true, null));
+        TickUntil(() => joined);
+        _ = UIManager.Instance;
+
+        var chat = GameManager.myUserContext!.Chat;
+        chat.OpenChatPopup(false);
+        var window = UIManager.GetUIPrefab<Pelmora.Social.ChatPopupUI>()!;
+        var context = window.context!;
+        window.SetInputMessage("meet me at (5,6)");
+        Assert.Equal("meet me at (5,6)", context.InputText);
+        context.OnSendMessage();
+        TickUntil(() => context.CurMessages.Count > 0);
+        var line = context.CurMessages.Single();
+        Assert.Equal(("meet me at (5,6)", Pelmora.Social.ChatKindType.MINE, "6,7"), (line.Message, line.ChatKindType, string.Join(",", line.Params)));
+        Assert.Same(line, chat.WorldChat);
+        Assert.False(chat.IsNewChatNoti); // the window was open
+
+        // The server blocks the player's world chat: the window says so, and a line sent anyway is not relayed.
+        var end = TimeUtility.Now + 3600;
+        BlockWorldChat(end);
+        TickUntil(() => GameManager.ChatBlockEndTime == end);
+        host.Tick();
+        Assert.True(context.IsNormalChatBlock);
+        Assert.Equal(UIText.Format(UIText.Get("CHAT_BLOCK_USER_PLACE_HOLDER"),
+            StringFormatter.FormatTimeSpanLocalize(TimeSpan.FromSeconds(context.RemainBlockTime), true, true, true)), context.PlaceHolderText);
+        manager.SendCSWorldChat("sneaked");
+        Push(PacketType.SCWebNotice, new SCWebNotice { ServerNotify = SERVER_NOTIFY.SYSTEM_NOTICE, NoticeString = "after" });
+        TickUntil(() => UIManager.RollingNotices.Count > 0);
+        Assert.Single(context.CurMessages);
+    }
+
     [Theory]
     [InlineData(0UL)]
     [InlineData(987654321UL)]
@@ -103,6 +142,13 @@ public sealed class SocketChatTests : IDisposable
             cutter.Feed(buffer, n, p => frame ??= p);
         }
         return frame;
+    }
+
+    private void BlockWorldChat(int end)
+    {
+        using var http = new HttpClient();
+        var url = $"http://127.0.0.1:{server.WebPort}/test/chat-block";
+        Assert.Equal("ok", http.PostAsync(url, new StringContent($"{GameManager.user!.Id} {end}")).Result.Content.ReadAsStringAsync().Result);
     }
 
     private void Push<T>(PacketType type, T message) where T : class
