@@ -151,7 +151,7 @@ public sealed class ChatPopupUI : SingletonBehaviour<ChatPopupUI>, UIBase
                 .Child("Jump", j => j.Anchors(1, 0.5f, 1, 0.5f).Pivot(1, 0.5f).Pos(0, 0).Size(48, 34).RoundedImage(UIStyle.Of("cream"))
                     .Button(nameof(ChatMessageContext.OnButtonClicked)).BindActive(nameof(ChatMessageContext.ButtonEnabled))
                     .Child("Icon", i => i.Stretch(8, 2, 8, 2).AtlasPicture(UIArt.ChatAtlas, UIArt.ChatJump))))
-            .Child("Message", m => m.Size(MessageWidth, 30).Text("", MessageFontSize, TextAnchor.UpperLeft, ChatMessageContext.ChatMessageColor)
+            .Child("Message", m => m.Size(MessageWidth, 30).Text("", MessageFontSize, TextAnchor.UpperLeft, ChatMessageContext.ChatMessageColor, x => x.Truncate = false)
                 .BindText(nameof(ChatMessageContext.ShownMessage)).Bind<GraphicColorSetter>(nameof(ChatMessageContext.MessageColor)))
             .GameObject);
 

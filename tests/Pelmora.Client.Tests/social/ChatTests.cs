@@ -315,4 +315,20 @@ public sealed class ChatTests : IDisposable
         line.OnButtonClicked();
         Assert.True(UIManager.GetUIPrefab<NameEditPopupUI>()?.GameObject.ActiveInHierarchy);
     }
+
+    [Fact]
+    public void A_line_that_arrives_while_the_window_is_open_shows_its_text_sender_and_jump()
+    {
+        userContext.Chat.OnChatStripClicked();
+        host.Tick(3);
+        userContext.AddChat([new ChatMessageContext(World(2, "hello there (1,2)", alias: "AB"))], false, false, false);
+        host.Tick(3);
+        var row = ChatPopupUI.Current!.GameObject.GetComponentsInChildren<Pelmora.Engine.Binding.ContextHolder>()
+            .Single(h => h.Context is ChatMessageContext && h.GameObject.Name != GameObjectItemsSetter.ReuseItemName).GameObject;
+        Pelmora.Engine.UI.Text Named(string name) => row.GetComponentsInChildren<Pelmora.Engine.UI.Text>().Single(t => t.GameObject.Name == name);
+        Assert.Equal("hello there (1,2)", Named("Message").Content);
+        Assert.True(Named("Message").Measure().VisibleLineCount > 0);
+        Assert.Equal("kim [AB]kim1", Named("Sender").Content);
+        Assert.True(row.Transform.Find("Head/Jump")!.GameObject.ActiveSelf);
+    }
 }
