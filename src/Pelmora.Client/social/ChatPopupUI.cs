@@ -96,7 +96,7 @@ public sealed class ChatPopupUI : SingletonBehaviour<ChatPopupUI>, UIBase
                     .Child("World", b => Tab(b, 0, nameof(ChatPopupContext.OnWorldChatClicked), nameof(ChatPopupContext.IsWorldTab), UIArt.ChatWorldTab, "Chat/TextUI_World", null))
                     .Child("Guild", b => Tab(b, 1, nameof(ChatPopupContext.OnGuildChatClicked), nameof(ChatPopupContext.IsGuildTab), UIArt.ChatGuildTab, "Chat/TextUI_Guild", nameof(ChatPopupContext.ShowGuildBtn)))
                     .Child("Support", b => Tab(b, 2, nameof(ChatPopupContext.OnGuildSupportChatClicked), nameof(ChatPopupContext.IsGuildSupportTab), UIArt.ChatSupportTab, "Chat/TextUI_Support", nameof(ChatPopupContext.ShowGuildBtn))))
-                .Child("Lines", p => p.Stretch(20, 96, 20, 134).RoundedImage(UIStyle.Espresso)
+                .Child("Lines", p => p.Stretch(20, 128, 20, 134).RoundedImage(UIStyle.Espresso)
                     .Child("List", l => l.Stretch(8, 8, 8, 8).PooledScroll(nameof(ChatPopupContext.CurMessages), LineTemplate, spacing: 6))
                     .Child("Empty", e => e.Stretch(20, 0, 20, 0).KeyedText("Chat/TextUI_Empty", 22, TextAnchor.MiddleCenter, UIStyle.Of("caramel"), builtIn: false)
                         .BindActive(nameof(ChatPopupContext.IsEmpty)))
