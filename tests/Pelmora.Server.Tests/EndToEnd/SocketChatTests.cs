@@ -102,6 +102,16 @@ public sealed class SocketChatTests : IDisposable
         Push(PacketType.SCWebNotice, new SCWebNotice { ServerNotify = SERVER_NOTIFY.SYSTEM_NOTICE, NoticeString = "after" });
         TickUntil(() => UIManager.RollingNotices.Count > 0);
         Assert.Single(context.CurMessages);
+
+        // A guild member's line pushed by the server lands on the guild tab with the guild's tag and its jump.
+        GameManager.user!.SetGuildInfo(new Pelmora.Guild.GuildInfoData(new Pelmora.Guild.GuildInfoDto { guildID = 5, guildAlias = "AB", guildName = "Beans" }));
+        context.OnGuildChatClicked();
+        Push(PacketType.SCGuildChat, new SCGuildChat { UserId = 424242, UserName = "lee", WorldId = "lee1", WorldNo = 1, Time = TimeUtility.Now, Message = "come to (7,8)" });
+        TickUntil(() => context.CurMessages.Count > 0);
+        var guildLine = context.CurMessages.Single();
+        Assert.Equal(("lee", "[Beans]lee1", Pelmora.Social.ChatKindType.ANOTHER, "8,9", true),
+            (guildLine.UserName, guildLine.GuildAndId, guildLine.ChatKindType, string.Join(",", guildLine.Params), guildLine.ButtonEnabled));
+        Assert.Equal(0, chat.NewGuildMessageCount); // its channel is the one shown
     }
 
     [Theory]
