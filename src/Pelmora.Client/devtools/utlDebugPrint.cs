@@ -150,9 +150,13 @@ public sealed class utlDebugPrint : Behaviour
 
     public void printbox(string buffer, string stackTrace, DebugLogType type) => Add(new printInfo(buffer, stackTrace, true, type));
 
+    /// <summary>The most entries kept; the oldest go first, so a chatty log cannot grow without end.</summary>
+    public const int MaxEntries = 2000;
+
     private void Add(printInfo entry)
     {
         printList.Add(entry);
+        while (printList.Count > MaxEntries) printList.RemoveAt(0);
         if (autoScroll) scrollToEnd = true;
     }
 

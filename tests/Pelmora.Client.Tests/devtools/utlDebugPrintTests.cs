@@ -21,12 +21,18 @@ public sealed class utlDebugPrintTests : IDisposable
         window.OnDebugWindowClicked();
         Assert.False(window.minimize);
 
-        Log.Warning("careful");
-        Log.Info("hello");
-        Log.Write(new LogEntry(LogLevel.Error, "broken", new InvalidOperationException("boom")));
+        // The developer log of the whole process reaches it (other tests write too, so only these are looked at).
+        Log.Info("through the log");
         host.Tick();
-        Assert.Equal(["careful", "hello", "broken"], window.Lines.TakeLast(3));
-        var entries = window.printList.TakeLast(3).ToList();
+        Assert.Contains("through the log", window.Lines);
+        window.OnClearClicked();
+        window.HandleLog(new LogEntry(LogLevel.Warning, "careful", null));
+        window.HandleLog(new LogEntry(LogLevel.Info, "hello", null));
+        window.HandleLog(new LogEntry(LogLevel.Error, "broken", new InvalidOperationException("boom")));
+        host.Tick();
+        var mine = new[] { "careful", "hello", "broken" };
+        var entries = window.printList.Where(p => mine.Contains(p.buffer)).ToList();
+        Assert.Equal(mine, entries.Select(p => p.buffer));
         Assert.Equal((DebugLogType.Warning, printInfo.Yellow), (entries[0].type, entries[0].BackColor));
         Assert.Equal((DebugLogType.Log, Color.White), (entries[1].type, entries[1].BackColor));
         Assert.Equal((DebugLogType.Exception, printInfo.Red, printInfo.Yellow), (entries[2].type, entries[2].BackColor, entries[2].ContentColor));
