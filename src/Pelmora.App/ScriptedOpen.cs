@@ -21,7 +21,7 @@ public sealed class ScriptedOpen : Behaviour
 
     private int mapFrames;
 
-    /// <summary>"options", "advertise", "craft", "storeopen", "placestore", "events", "cashshop", "itemshop", "adladder", "storebuy", "inventory", "beaniefavor", "staff", "research", "quests", "collection", "mail", "schedule" or "worldmap".</summary>
+    /// <summary>"options", "advertise", "craft", "storeopen", "placestore", "events", "cashshop", "itemshop", "adladder", "storebuy", "inventory", "beaniefavor", "staff", "research", "quests", "collection", "chat", "mail", "schedule" or "worldmap".</summary>
     public string? Screen { get; set; }
 
     protected override void Update()
@@ -170,6 +170,12 @@ public sealed class ScriptedOpen : Behaviour
                 // The HUD's staff button, then a tap on the first staff card the player owns.
                 if (MainHUD.Current is { } hud) hud.Context.OnStaffClicked();
                 step = 8;
+                return;
+            }
+            if (Screen == "chat")
+            {
+                GameObject.AddComponent<ScriptedChat>();
+                step = 2;
                 return;
             }
             if (Screen == "collection")

@@ -108,6 +108,7 @@ public sealed class LocalServer : IAsyncDisposable
         chat.WorldSections = api.WorldSections;
         chat.ThemeParkSupport = api.ThemeParkSupport;
         chat.World = api;
+        chat.MaySpeak = api.MaySpeak;
         var server = new LocalServer(app, settings, certificates, database, api, chat) { rulesReady = rulesReady };
         server.Map(Catalog(tableFiles), bundles);
         await app.StartAsync().ConfigureAwait(false);
@@ -204,6 +205,16 @@ public sealed class LocalServer : IAsyncDisposable
                 Api.Clock = () => time;
                 return Results.Text("ok");
             });
+            app.MapPost("/test/chat-block", async (HttpContext context) =>
+            {
+                if (context.Request.IsHttps) return Results.NotFound();
+                using var reader = new StreamReader(context.Request.Body);
+                var parts = (await reader.ReadToEndAsync().ConfigureAwait(false)).Split(' ', StringSplitOptions.RemoveEmptyEntries);
+                if (parts.Length != 2 || !ulong.TryParse(parts[0], out var pid) || !int.TryParse(parts[1], out var end))
+                    return Results.BadRequest("PID END-UNIX-SECONDS");
+                BlockWorldChat(pid, end);
+                return Results.Text("ok");
+            });
             app.MapPost("/test/socket-push", async (HttpContext context) =>
             {
                 if (context.Request.IsHttps) return Results.NotFound();
@@ -223,6 +234,14 @@ public sealed class LocalServer : IAsyncDisposable
                 return Results.Text(Chat.Push(pid, type, encoding).ToString(System.Globalization.CultureInfo.InvariantCulture));
             });
         }
+    }
+
+    /// <summary>Blocks a player's world chat until a time (0 lifts it) and tells the player's connections at once.</summary>
+    public void BlockWorldChat(ulong pid, int endTime)
+    {
+        Api.BlockWorldChat(pid, endTime);
+        Chat.PushMessage(pid, Pelmora.Net.PacketChat.PacketType.SCBlockWorldChat,
+            new Pelmora.Net.PacketChat.SCBlockWorldChat { StartTime = Api.Clock(), EndTime = Math.Max(0, endTime) });
     }
 
     /// <summary>A file under the content path: the configuration, a bundle file (once the bundles are made) or a table file.</summary>

@@ -145,7 +145,8 @@ public sealed class ServerSettings
           --trip-seconds N      every leg of a world-map trip lasts N seconds (a short clock for tests)
           --starter-gold N      a newly created player starts with N gold (default 1000)
           --test-hooks          serve POST /test/force (body ROUTE=RESULT, or ROUTE= to clear),
-                                POST /test/socket-push (body PID TYPE BASE64, a message's plain encoding) and
+                                POST /test/socket-push (body PID TYPE BASE64, a message's plain encoding),
+                                POST /test/chat-block (body PID END-UNIX-SECONDS: the player's world chat is blocked until then) and
                                 POST /test/clock (body UNIX-SECONDS: the clock stands at that time; empty: the real clock)
           --stdin-lifetime      stop when standard input ends (for a parent process)
           --progress            print "PELMORA_PROGRESS pictures DONE TOTAL" lines while the pictures are made (for a parent process)

@@ -61,6 +61,9 @@ public sealed class SocketChatServer : IAsyncDisposable
     /// <summary>The guild ranking of a theme park that a connection asks for; none answers nothing.</summary>
     public Func<ulong, CSThemeParkSupportData, SCThemeParkSupportData?>? ThemeParkSupport { get; set; }
 
+    /// <summary>Whether a player's line may go out on the world (true) or guild channel now; none lets every line out.</summary>
+    public Func<ulong, bool, bool>? MaySpeak { get; set; }
+
     public void Start()
     {
         listener.Start();
@@ -393,11 +396,11 @@ public sealed class SocketChatServer : IAsyncDisposable
                     (chat.UserId, chat.WorldId, chat.UserName) = (Pid, sender.WorldId, sender.UserName);
                     Broadcast(c => c.chatChannel == chatChannel, PacketType.SCChat, Copy<CSChat, SCChat>(chat));
                     break;
-                case PacketType.CSWorldChat when Read<CSWorldChat>(packet) is { } chat && worldChannel != 0 && Speakable(chat.Message) && Sender() is { } sender:
+                case PacketType.CSWorldChat when Read<CSWorldChat>(packet) is { } chat && worldChannel != 0 && Speakable(chat.Message) && Allowed(true) && Sender() is { } sender:
                     (chat.UserId, chat.WorldId, chat.UserName) = (Pid, sender.WorldId, sender.UserName);
                     Broadcast(c => c.worldChannel == worldChannel, PacketType.SCWorldChat, Copy<CSWorldChat, SCWorldChat>(chat));
                     break;
-                case PacketType.CSGuildChat when Read<CSGuildChat>(packet) is { } chat && guildChannel != 0 && Speakable(chat.Message) && StillInGuild()
+                case PacketType.CSGuildChat when Read<CSGuildChat>(packet) is { } chat && guildChannel != 0 && Speakable(chat.Message) && StillInGuild() && Allowed(false)
                                                  && Sender() is { } sender:
                     (chat.UserId, chat.WorldId, chat.UserName) = (Pid, sender.WorldId, sender.UserName);
                     var guild = guildChannel;
@@ -431,6 +434,14 @@ public sealed class SocketChatServer : IAsyncDisposable
         {
             if (Pelmora.Foundation.StringFilter.IsValidUserMessage(message)) return true;
             Log.Warning($"[Socket] chat of player {Pid} dropped: not a text a player may send");
+            return false;
+        }
+
+        /// <summary>Whether the server's chat rules let the player's line out now (the block and the cool-down).</summary>
+        private bool Allowed(bool world)
+        {
+            if (server.MaySpeak?.Invoke(Pid, world) != false) return true;
+            Log.Info($"[Socket] {(world ? "world" : "guild")} chat of player {Pid} dropped: blocked or within the cool-down");
             return false;
         }
 

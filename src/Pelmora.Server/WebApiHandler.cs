@@ -30,6 +30,9 @@ public sealed partial class WebApiHandler
     public const string LoginRoute = "/api/Login";
     public const string TimeSyncRoute = "/api/Account/TimeSync";
     public const string ServerInfoRoute = "/api/ServerInfo";
+
+    /// <summary>The routes of the developer cheats.</summary>
+    public const string CheatRoutePrefix = "/api/Cheat/";
     public const int MaxLoginIdLength = 128;
 
     // Lock order: a player's lock, then the world gate, then the database's connection, then the session gate.
@@ -255,6 +258,10 @@ public sealed partial class WebApiHandler
                 return Success(session, route, new ClientVersionResponse { LatestVersion = settings.LatestClientVersion, ConfigValue = "", ResourceUrl = "" });
             case ServerInfoRoute:
                 return Success(session, route, new ServerInfoResponse { ServerUrl = "127.0.0.1" });
+            case var cheat when cheat.StartsWith(CheatRoutePrefix, StringComparison.Ordinal):
+                // The developer cheats change a player's state outside the rules: this server serves none of them.
+                Log.Warning($"[Server] refused the developer cheat {route} of player {session.Pid}");
+                return SessionAnswer(session, route, EmptyFailure(ResponseKey.ERROR_REQUEST_TYPE), ResponseKey.ERROR_REQUEST_TYPE, -1);
             default:
                 if (RuleRoad(session, route, data) is { } ruled) return ruled;
                 Log.Warning($"[Server] {route} is not served yet");
@@ -386,6 +393,7 @@ public sealed partial class WebApiHandler
             chatServerIp = LocalServer.Host,
             chatServerPort = settings.ChatPort,
             ServerBaseTick = settings.ServerBaseTick,
+            WorldChatBlockEndTime = WorldChatBlockEnd(session.Pid),
         });
     }
 

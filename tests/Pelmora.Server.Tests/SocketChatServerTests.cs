@@ -222,6 +222,37 @@ public sealed class SocketChatServerTests : IAsyncDisposable
         Assert.Equal((int)PacketType.SCKeepAlive, outsider.Next()!.Type);
     }
     [Fact]
+    public void World_lines_reach_the_players_of_that_world_and_a_refused_speaker_reaches_nobody()
+    {
+        var port = Server().Port;
+        var refused = new HashSet<(ulong, bool)> { (3, true) };
+        server!.MaySpeak = (pid, world) => !refused.Contains((pid, world));
+        using var one = new Peer(port);
+        using var two = new Peer(port);
+        using var blocked = new Peer(port);
+        using var elsewhere = new Peer(port);
+        one.Join(1, WebSession(1));
+        two.Join(2, WebSession(2));
+        blocked.Join(3, WebSession(3));
+        elsewhere.Join(4, WebSession(4));
+        foreach (var (peer, world) in new[] { (one, 1), (two, 1), (blocked, 1), (elsewhere, 2) })
+        {
+            peer.Send(PacketType.CSJoinWorldChannel, new CSJoinWorldChannel { WorldID = world });
+            Assert.Equal(0, peer.Read<SCJoinWorldChannel>(PacketType.SCJoinWorldChannel).Result);
+        }
+
+        blocked.Send(PacketType.CSWorldChat, new CSWorldChat { Message = "shh" });
+        one.Send(PacketType.CSWorldChat, new CSWorldChat { Message = "hi (3,4)", GuildAlias = "AB" });
+        var heard = two.Read<SCWorldChat>(PacketType.SCWorldChat);
+        Assert.Equal(("hi (3,4)", 1UL, "N1", "W1", "AB"), (heard.Message, heard.UserId, heard.UserName, heard.WorldId, heard.GuildAlias));
+        Assert.Equal("hi (3,4)", one.Read<SCWorldChat>(PacketType.SCWorldChat).Message);
+        Assert.Equal("hi (3,4)", blocked.Read<SCWorldChat>(PacketType.SCWorldChat).Message);
+        // The other world heard nothing: its next frame is the answer to its keep-alive.
+        elsewhere.Send(PacketType.CSKeepAlive, new CSKeepAlive());
+        Assert.Equal((int)PacketType.SCKeepAlive, elsewhere.Next()!.Type);
+    }
+
+    [Fact]
     public void Connections_that_never_finish_their_handshake_are_closed_and_hold_no_place_of_those_that_do()
     {
         (settings.SocketHandshakeSeconds, settings.SocketMaxHandshakesPerAddress, settings.SocketMaxConnectionsPerAddress) = (1, 3, 4);

@@ -487,8 +487,7 @@ public sealed partial class C2ClientSocket
                 break;
             case SERVER_NOTIFY.THEME_PARK_NOTICE:
                 if (parts.Length > 4 && KindRow(parts[0], out _) is { } park)
-                    UIManager.AddNormalNotify(code,
-                        string.Format(CultureInfo.InvariantCulture, "월드리더 [{0}]{1} '{2}' 님께서 새로운 공지를 작성하였습니다!", parts[1], parts[2], parts[3]),
+                    UIManager.AddNormalNotify(code, Format("THEME_PARK_NOTICE_WRITTEN", parts[1], parts[2], parts[3]),
                         int.TryParse(parts[4], out var noticeTime) ? noticeTime : 0, PositionArgs(park));
                 break;
             case SERVER_NOTIFY.THEME_PARK_1RANK_BATTLE_WIN:

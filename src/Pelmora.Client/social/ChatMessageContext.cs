@@ -1,5 +1,12 @@
+using System.Globalization;
+using System.Text.RegularExpressions;
+using Pelmora.Conditions;
+using Pelmora.Engine;
 using Pelmora.Engine.Binding;
+using Pelmora.SceneObjects;
+using Pelmora.UI;
 using Pelmora.Net.PacketChat;
+using Pelmora.WorldMap;
 
 namespace Pelmora.Social;
 
@@ -12,79 +19,330 @@ public enum ChatKindType
 }
 
 /// <summary>
-/// One chat line: its text, time (unix seconds, which orders the guild log), channel and, for a line a player sent,
-/// the sender (id, name, world id, picture, server, and for world lines the guild tag and marks). Texts are kept as
-/// received; the chat screen shows player texts through <see cref="StringFormatter.EscapeRichText"/>.
+/// One chat line: its text, time, channel, sender (name, guild tag and marks, picture, server) and colours, and the
+/// world-map tile its jump button goes to: the first "(x,y)" of its text with both numbers in 0..1023, or the
+/// position a notice carries. Texts are kept as received; <see cref="ShownMessage"/> and the name are escaped for the
+/// rich-text views.
 /// </summary>
 public class ChatMessageContext : Context
 {
-    /// <summary>A system notice line.</summary>
-    public ChatMessageContext(string? message, int time, bool isGuild)
+    public static readonly Color DefaultIdColor = Color.FromBytes(0xFD, 0xDA, 0xBC);
+    public static readonly Color MineBgColor = Color.FromBytes(0x2F, 0x27, 0x21);
+    public static readonly Color AnotherBgColor = Color.FromBytes(0x61, 0x4E, 0x41);
+    public static readonly Color MasterIdColor = Color.FromBytes(0xFC, 0xB8, 0x69);
+    public static readonly Color MasterBgColor = Color.FromBytes(0x68, 0x3E, 0x27);
+    public static readonly Color ChatMessageColor = Color.FromBytes(0xF4, 0xF2, 0xEF);
+    public static readonly Color GuildNoticeColor = Color.FromBytes(0x5B, 0xEA, 0xFF);
+    public static readonly Color WorldNoticeColor = Color.FromBytes(0xFF, 0xF4, 0x4A);
+
+    /// <summary>The largest tile coordinate a jump accepts (the world is 1024 tiles a side).</summary>
+    public const int MaxTile = 1023;
+
+    private static readonly Regex Parenthesised = new(@"\(([^)]*)\)", RegexOptions.CultureInvariant);
+
+    private readonly Property<string> messageProperty = new("");
+    private readonly Property<bool> isGuildMessageProperty = new();
+    private readonly Property<ChatKindType> chatKindTypeProperty = new();
+    private readonly Property<bool> isMineMessageProperty = new();
+    private readonly Property<bool> isAnotherMessageProperty = new();
+    private readonly Property<bool> isNotiMessageProperty = new();
+    private readonly Property<string> userNameProperty = new("");
+    private readonly Property<string> guildAndIdProperty = new("");
+    private readonly Property<bool> haveGuildProperty = new();
+    private readonly Property<string> guildMarkIconProperty = new("");
+    private readonly Property<string> guildMarkBgIconProperty = new("");
+    private readonly Property<string> profileIconProperty = new("");
+    private readonly Property<string> timeTextProperty = new("");
+    private readonly Property<int> serverIdProperty = new(-1);
+    private readonly Property<string> serverNameProperty = new("");
+    private readonly Property<Color> idColorProperty = new();
+    private readonly Property<Color> messageColorProperty = new();
+    private readonly Property<Color> bgColorProperty = new();
+    private readonly Property<WorldTitleContext?> worldTitleProperty = new();
+    private readonly Property<bool> buttonEnabledProperty = new();
+    private readonly Property<bool> isGuildSupportNotiProperty = new();
+    private readonly Property<string> shownMessageProperty = new("");
+    private readonly Property<string> shownSenderProperty = new("");
+
+    /// <summary>An empty line.</summary>
+    public ChatMessageContext()
     {
-        Message = message ?? "";
-        Time = time;
-        IsGuild = isGuild;
-        ChatKindType = ChatKindType.NOTI;
     }
 
     /// <summary>A line of the normal chat channel.</summary>
     public ChatMessageContext(SCChat chat)
-        : this(chat?.Message, chat?.Time ?? 0, false)
     {
         ArgumentNullException.ThrowIfNull(chat);
-        SetSender(chat.UserId, chat.UserName, chat.WorldId, chat.ProfileImage, chat.WorldNo);
-        GuildAlias = chat.GuildAlias ?? "";
-        GuildMarkIcon = chat.GuildMarkIcon;
-        GuildMarkBg = chat.GuildMarkBg;
+        FromPlayerLine(chat.UserId, chat.WorldId, chat.UserName, chat.GuildAlias, chat.GuildMarkIcon, chat.GuildMarkBg, chat.ProfileImage, chat.Time, chat.WorldNo, chat.Message);
     }
 
     /// <summary>A line of the world chat channel.</summary>
     public ChatMessageContext(SCWorldChat chat)
-        : this(chat?.Message, chat?.Time ?? 0, false)
     {
         ArgumentNullException.ThrowIfNull(chat);
-        SetSender(chat.UserId, chat.UserName, chat.WorldId, chat.ProfileImage, chat.WorldNo);
-        GuildAlias = chat.GuildAlias ?? "";
-        GuildMarkIcon = chat.GuildMarkIcon;
-        GuildMarkBg = chat.GuildMarkBg;
+        FromPlayerLine(chat.UserId, chat.WorldId, chat.UserName, chat.GuildAlias, chat.GuildMarkIcon, chat.GuildMarkBg, chat.ProfileImage, chat.Time, chat.WorldNo, chat.Message);
     }
 
-    /// <summary>A line of the guild chat (pushed, or read back from the stored guild log).</summary>
+    /// <summary>A line of the guild chat (pushed, or read back from the stored guild log): always the player's own guild.</summary>
     public ChatMessageContext(SCGuildChat chat)
-        : this(chat?.Message, chat?.Time ?? 0, true)
     {
         ArgumentNullException.ThrowIfNull(chat);
-        SetSender(chat.UserId, chat.UserName, chat.WorldId, chat.ProfileImage, chat.WorldNo);
+        Sender(chat.UserId, chat.WorldId, chat.ProfileImage, true);
+        var guild = OwnGuild();
+        SetMarks(guild?.CenterImage ?? 0, guild?.BackgroundImage ?? 0);
+        SetTime(chat.Time);
+        HaveGuild = true;
+        UserName = chat.UserName ?? "";
+        GuildAndId = "[" + (guild?.GuildName ?? "") + "]" + WorldId;
+        ServerId = chat.WorldNo;
+        if (ServerId == PlayerServerNo) ServerId = -1;
+        else ServerName = Utility.GetFullServerName(chat.WorldNo);
+        serverNo = chat.WorldNo;
+        if (GameManager.user?.guildInfo is { } record && record.MasterID == chat.UserId && chat.UserId != 0)
+        {
+            IdColor = MasterIdColor;
+            BgColor = MasterBgColor;
+        }
+        MessageColor = ChatMessageColor;
+        ParseMessage(chat.Message);
     }
 
-    public string Message { get; }
-    public int Time { get; }
-    public bool IsGuild { get; }
-    public ChatKindType ChatKindType { get; private set; }
+    /// <summary>A system notice of the world (<paramref name="guildNotify"/> false), guild or guild-support channel.</summary>
+    public ChatMessageContext(SERVER_NOTIFY type, string? message, int time, bool guildNotify, IReadOnlyList<string>? args)
+    {
+        IsGuildMessage = guildNotify;
+        IdColor = DefaultIdColor;
+        ChatKindType = ChatKindType.NOTI;
+        NotiType = type;
+        args ??= [];
+        switch (type)
+        {
+            case SERVER_NOTIFY.THEME_PARK_BATTLE_END_SOON or SERVER_NOTIFY.THEME_PARK_NOTICE or SERVER_NOTIFY.THEME_PARK_BATTLE_DRAW
+                or SERVER_NOTIFY.START_THEME_PARK_BATTLE:
+                if (args.Count == 2 && TilePair(args[0], args[1]) is { } park) AddJump(park.X, park.Y);
+                break;
+            case SERVER_NOTIFY.GUILD_WORLDMAP_SHOPPING_MALL:
+                IsGuildSupportNoti = true;
+                if (args.Count >= 4 && TilePair(args[2], args[3]) is { } mall) AddJump(mall.X, mall.Y);
+                UserName = args.Count > 1 ? args[1] ?? "" : "";
+                if (OwnGuild() is { } guild)
+                {
+                    HaveGuild = true;
+                    SetMarks(guild.CenterImage, guild.BackgroundImage);
+                    GuildAndId = "[" + (guild.GuildAlias ?? "") + "]" + (args.Count > 4 ? args[4] : "");
+                }
+                if (args.Count > 0 && ulong.TryParse(args[0], NumberStyles.None, CultureInfo.InvariantCulture, out var sender)) WorldTitle = new WorldTitleContext(sender);
+                serverNo = args.Count >= 6 && int.TryParse(args[5], NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var no) ? no : 0;
+                break;
+        }
+        SetTime(time);
+        MessageColor = guildNotify ? GuildNoticeColor : WorldNoticeColor;
+        ParseMessage(message);
+    }
+
+    /// <summary>The notice's type; none for a player's line.</summary>
+    public SERVER_NOTIFY? NotiType { get; }
+
+    /// <summary>Unix seconds of the line.</summary>
+    public int time;
+
+    /// <summary>The server the jump switches to; 0 stays on the server being viewed.</summary>
+    public int serverNo { get; private set; }
 
     /// <summary>The sender's player id; 0 for a notice.</summary>
     public ulong UserId { get; private set; }
 
-    public string UserName { get; private set; } = "";
     public string WorldId { get; private set; } = "";
-
-    /// <summary>Index of the sender's profile picture.</summary>
     public int ProfileImage { get; private set; }
-
-    /// <summary>The sender's world server number; 0 for a notice.</summary>
-    public int serverNo { get; private set; }
-
     public string GuildAlias { get; private set; } = "";
-    public int GuildMarkIcon { get; private set; }
-    public int GuildMarkBg { get; private set; }
 
-    private void SetSender(ulong userId, string? userName, string? worldId, int profileImage, int worldNo)
+    public string Message
     {
-        UserId = userId;
-        UserName = userName ?? "";
-        WorldId = worldId ?? "";
-        ProfileImage = profileImage;
+        get => messageProperty.Value;
+        private set
+        {
+            messageProperty.Value = value;
+            ShownMessage = StringFormatter.EscapeRichText(value);
+        }
+    }
+
+    /// <summary>The text as the rich-text view shows it: markup a player typed stays text.</summary>
+    public string ShownMessage { get => shownMessageProperty.Value; private set => shownMessageProperty.Value = value; }
+
+    public bool IsGuildMessage { get => isGuildMessageProperty.Value; private set => isGuildMessageProperty.Value = value; }
+    public ChatKindType ChatKindType { get => chatKindTypeProperty.Value; private set => chatKindTypeProperty.Value = value; }
+    public bool IsMineMessage { get => isMineMessageProperty.Value; private set => isMineMessageProperty.Value = value; }
+    public bool IsAnotherMessage { get => isAnotherMessageProperty.Value; private set => isAnotherMessageProperty.Value = value; }
+    public bool IsNotiMessage { get => isNotiMessageProperty.Value; private set => isNotiMessageProperty.Value = value; }
+
+    /// <summary>The sender's name as shown (escaped), with "·" after it when the sender has no guild tag.</summary>
+    public string UserName
+    {
+        get => userNameProperty.Value;
+        private set
+        {
+            userNameProperty.Value = value;
+            ShownSender = StringFormatter.EscapeRichText((value + " " + GuildAndId).Trim());
+        }
+    }
+
+    /// <summary>"[" + guild tag + "]" + world id, or the world id alone.</summary>
+    public string GuildAndId
+    {
+        get => guildAndIdProperty.Value;
+        private set
+        {
+            guildAndIdProperty.Value = value;
+            ShownSender = StringFormatter.EscapeRichText((UserName + " " + value).Trim());
+        }
+    }
+
+    /// <summary>The sender's name and tag in one escaped text, as a row shows them.</summary>
+    public string ShownSender { get => shownSenderProperty.Value; private set => shownSenderProperty.Value = value; }
+
+    public bool HaveGuild { get => haveGuildProperty.Value; private set => haveGuildProperty.Value = value; }
+    public string GuildMarkIcon { get => guildMarkIconProperty.Value; private set => guildMarkIconProperty.Value = value; }
+    public string GuildMarkBgIcon { get => guildMarkBgIconProperty.Value; private set => guildMarkBgIconProperty.Value = value; }
+    public string ProfileIcon { get => profileIconProperty.Value; private set => profileIconProperty.Value = value; }
+    public string TimeText { get => timeTextProperty.Value; private set => timeTextProperty.Value = value; }
+    public int ServerId { get => serverIdProperty.Value; private set => serverIdProperty.Value = value; }
+    public string ServerName { get => serverNameProperty.Value; private set => serverNameProperty.Value = value; }
+    public Color IdColor { get => idColorProperty.Value; private set => idColorProperty.Value = value; }
+    public Color MessageColor { get => messageColorProperty.Value; private set => messageColorProperty.Value = value; }
+    public Color BgColor { get => bgColorProperty.Value; private set => bgColorProperty.Value = value; }
+    public WorldTitleContext? WorldTitle { get => worldTitleProperty.Value; private set => worldTitleProperty.Value = value; }
+
+    /// <summary>The jump target: the tile's x + 1 and y + 1 in decimal.</summary>
+    public Collection<string> Params { get; } = new();
+
+    public bool ButtonEnabled { get => buttonEnabledProperty.Value; private set => buttonEnabledProperty.Value = value; }
+    public bool IsGuildSupportNoti { get => isGuildSupportNotiProperty.Value; private set => isGuildSupportNotiProperty.Value = value; }
+
+    /// <summary>The 0-based tile the jump button goes to; none without a target.</summary>
+    public (int X, int Y)? JumpTile =>
+        Params.Count >= 2 && int.TryParse(Params[0], NumberStyles.Integer, CultureInfo.InvariantCulture, out var x)
+        && int.TryParse(Params[1], NumberStyles.Integer, CultureInfo.InvariantCulture, out var y) ? (x - 1, y - 1) : null;
+
+    private static int PlayerServerNo => GameManager.user?.userGameData.ServerNo ?? 0;
+
+    /// <summary>The player's guild record when the player is in a guild.</summary>
+    private static Pelmora.Guild.GuildInfoData? OwnGuild() => GameManager.user is { HaveGuild: true } user ? user.guildInfo : null;
+
+    private void FromPlayerLine(ulong userId, string? worldId, string? userName, string? alias, int markIcon, int markBg, int picture, int time, int worldNo, string? message)
+    {
+        Sender(userId, worldId, picture, false);
+        SetMarks(markIcon, markBg);
+        SetTime(time);
+        GuildAlias = alias ?? "";
+        HaveGuild = GuildAlias.Length > 0;
+        UserName = (userName ?? "") + (HaveGuild ? "" : "·");
+        GuildAndId = HaveGuild ? "[" + GuildAlias + "]" + WorldId : WorldId;
         serverNo = worldNo;
+        // Only the player's own lines carry the label of the player's own guild's theme parks; another player's
+        // line says nothing about the viewer's guild, so it shows none.
+        MessageColor = ChatMessageColor;
+        ParseMessage(message);
+    }
+
+    private void Sender(ulong userId, string? worldId, int picture, bool guild)
+    {
+        IsGuildMessage = guild;
+        IdColor = DefaultIdColor;
+        UserId = userId;
+        WorldId = worldId ?? "";
+        ProfileImage = picture;
         ChatKindType = GameManager.user is { } player && player.Id == userId ? ChatKindType.MINE : ChatKindType.ANOTHER;
+        BgColor = ChatKindType == ChatKindType.MINE ? MineBgColor : AnotherBgColor;
+        WorldTitle = new WorldTitleContext(userId);
+        ProfileIcon = TableLocator.userProfileData.Find(Math.Max(0, picture))?.GetAtlasKey() ?? "";
+    }
+
+    private void SetMarks(int center, int background)
+    {
+        GuildMarkBgIcon = TableLocator.guildMarkData.Find(GuildMarkType.Background, Math.Max(0, background))?.Icon ?? "";
+        GuildMarkIcon = TableLocator.guildMarkData.Find(GuildMarkType.CenterImage, Math.Max(0, center))?.Icon ?? "";
+    }
+
+    private void SetTime(int seconds)
+    {
+        time = seconds;
+        TimeText = FormatTime(seconds);
+    }
+
+    /// <summary>The line's time in the player's zone, written with the format of "CHAT_NOTI_DATE_TEXT".</summary>
+    public static string FormatTime(int seconds)
+    {
+        var at = TimeUtility.ToTimeZoneDateTime(DateTimeOffset.FromUnixTimeSeconds(seconds).UtcDateTime);
+        var format = UIText.Get("CHAT_NOTI_DATE_TEXT");
+        if (format.Length == 0) format = "yyyy.MM.dd HH:mm";
+        try
+        {
+            return at.ToString(format, CultureInfo.InvariantCulture);
+        }
+        catch (FormatException)
+        {
+            Log.Warning($"[Chat] the date format \"{format}\" does not format");
+            return at.ToString("yyyy.MM.dd HH:mm", CultureInfo.InvariantCulture);
+        }
+    }
+
+    private static (int X, int Y)? TilePair(string? x, string? y) =>
+        int.TryParse(x?.Trim(), NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var a)
+        && int.TryParse(y?.Trim(), NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var b) ? (a, b) : null;
+
+    private void AddJump(int x, int y)
+    {
+        Params.Add((x + 1L).ToString(CultureInfo.InvariantCulture));
+        Params.Add((y + 1L).ToString(CultureInfo.InvariantCulture));
+        ButtonEnabled = true;
+    }
+
+    /// <summary>Takes the first "(x,y)" of the text with both numbers a tile (0..1023) as the jump target, then keeps the text.</summary>
+    public void ParseMessage(string? message)
+    {
+        message ??= "";
+        foreach (Match match in Parenthesised.Matches(message))
+        {
+            var parts = match.Groups[1].Value.Split(',');
+            if (parts.Length != 2 || TilePair(parts[0], parts[1]) is not { } tile) continue;
+            if (tile.X is < 0 or > MaxTile || tile.Y is < 0 or > MaxTile) continue;
+            AddJump(tile.X, tile.Y);
+            break;
+        }
+        Message = message;
+        OnViewMessage(true);
+    }
+
+    /// <summary>Shows the row layout of the line's kind while a row shows it; hides all three when its row went back to the pool.</summary>
+    public void OnViewMessage(bool view)
+    {
+        IsMineMessage = view && ChatKindType == ChatKindType.MINE;
+        IsAnotherMessage = view && ChatKindType == ChatKindType.ANOTHER;
+        IsNotiMessage = view && ChatKindType == ChatKindType.NOTI;
+    }
+
+    /// <summary>The jump button: the world map at the line's tile (on its server), with the tile arrow on it.</summary>
+    public void OnButtonClicked()
+    {
+        if (GameManager.user is not { } user) return;
+        if (!ConditionUtility.ConditionSatisfiedV2(user, TimeUtility.Now, "uiopenEnterWorldMap", ""))
+        {
+            UIManager.OpenUIPrefab<CommonPopupUI>()?.SetMessagePopup("worldmapNotOpened");
+            return;
+        }
+        if (JumpTile is not { } tile) return;
+        var target = new IntVector2(tile.X, tile.Y);
+        if (ClientWorldMapInfoManager.IsMovingNow) ClientWorldMapInfoManager.CancelMoveHouse();
+        if (serverNo != 0 && serverNo != ClientWorldMapInfoManager.viewWorldNo)
+        {
+            if (serverNo == user.userGameData.ServerNo) GameManager.EndViewServer();
+            else GameManager.ChangeViewServer(serverNo);
+        }
+        GameManager.LoadWorldMap(() =>
+        {
+            UIManager.CloseUIPrefab<ChatPopupUI>();
+            if (CameraManager.Exist) CameraManager.Instance.SetCameraPosition(Pelmora.WorldMap.WorldMap.PosToWorld(target));
+            Pelmora.WorldMap.WorldMap.SetTileArrow(true, target);
+        });
     }
 }

@@ -102,6 +102,7 @@ public static class ScreenTemplates
             Pelmora.WorldMap.WorldMapScreenTemplates.Register(Register);
             Pelmora.Story.StoryScreenTemplates.Register(Register);
             Register(Pelmora.Social.CollectionUI.PrefabPath, Pelmora.Social.CollectionUI.Layout);
+            Register(Pelmora.Social.ChatPopupUI.PrefabPath, Pelmora.Social.ChatPopupUI.Layout);
             // The item templates of the lists above register on first use; they are listed with their screens.
             ItemTemplate(IndicatorUI.ItemTemplatePath, () => IndicatorUI.ItemTemplate);
             ItemTemplate(InfoPopup.ColumnTemplatePath, () => InfoPopup.ColumnTemplate);
@@ -131,6 +132,7 @@ public static class ScreenTemplates
             WorldMapTruckListLayout.RegisterItems(ItemTemplate);
             Pelmora.Story.StoryScreenTemplates.RegisterItems(ItemTemplate);
             Pelmora.Social.CollectionUI.RegisterItems(ItemTemplate);
+            Pelmora.Social.ChatPopupUI.RegisterItems(ItemTemplate);
             registered = true;
         }
     }

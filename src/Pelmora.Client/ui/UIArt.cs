@@ -25,6 +25,14 @@ public static class UIArt
     public const string HeartFull = "heart_full";
     public const string LockMark = "lock";
 
+    /// <summary>The chat window's channel tabs and jump button; the HUD chat button's icon.</summary>
+    public const string ChatAtlas = "UI_new/Texture/Chat/ChatAtlas";
+    public const string ChatWorldTab = "world";
+    public const string ChatGuildTab = "guild";
+    public const string ChatSupportTab = "support";
+    public const string ChatJump = "jump";
+    public const string ChatIcon = "chat";
+
     /// <summary>The menus' pictures (the food table's atlas).</summary>
     public const string FoodAtlas = "UI_new/Texture/Food/FoodAtlas";
 

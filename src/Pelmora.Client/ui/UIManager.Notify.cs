@@ -71,7 +71,7 @@ public sealed partial class UIManager
     {
         Notices.Add(new Notice("normal", code, text, time, args ?? []));
         Pelmora.Model.LocalStorage.AddWorldSystemMsg(code, text, time, args?.ToArray());
-        Queue(Messages, new ChatMessageContext(text, time, false));
+        Queue(Messages, new ChatMessageContext(code, text, time, false, args));
     }
 
     /// <summary>A guild notice: kept in the local guild system log and shown as a notice line of the guild chat.</summary>
@@ -79,7 +79,7 @@ public sealed partial class UIManager
     {
         Notices.Add(new Notice("guild", code, text, time, args ?? []));
         Pelmora.Model.LocalStorage.AddGuildSystemMsg(code, text, time, args?.ToArray());
-        Queue(GuildMessages, new ChatMessageContext(text, time, true));
+        Queue(GuildMessages, new ChatMessageContext(code, text, time, true, args));
     }
 
     /// <summary>A guild-support notice: kept in the local guild-support log and shown as a notice line of the guild-support chat.</summary>
@@ -87,7 +87,7 @@ public sealed partial class UIManager
     {
         Notices.Add(new Notice("guildSupport", code, text, time, args ?? []));
         Pelmora.Model.LocalStorage.AddGuildSupportSystemMsg(code, text, time, args?.ToArray());
-        Queue(GuildSupportMessages, new ChatMessageContext(text, time, true));
+        Queue(GuildSupportMessages, new ChatMessageContext(code, text, time, true, args));
     }
 
     /// <summary>The most recent rolling notices kept in <see cref="RollingNotices"/>.</summary>

@@ -301,7 +301,7 @@ public class UserDataContext : Context
             if (line is null) continue;
             guild.Add(new ChatMessageContext(line.ToGuildChat()));
         }
-        guild.Sort((a, b) => a.Time.CompareTo(b.Time));
+        guild = guild.OrderBy(l => l.time).ToList(); // stable: lines of one second keep their order
         var limit = GuildLogLimit();
         if (limit is { } max && guild.Count > max) guild.RemoveRange(0, guild.Count - Math.Max(0, max));
 
@@ -312,8 +312,9 @@ public class UserDataContext : Context
         AddChat(support, true, true, true);
     }
 
+    // A stored notice holds its text already formatted; its arguments are the jump's tile, not format values.
     private static ChatMessageContext SystemLine(SystemMessageData message, bool isGuild)
-        => new(message.args is { Length: > 0 } args ? string.Format(System.Globalization.CultureInfo.InvariantCulture, message.message ?? "", args) : message.message, message.time, isGuild);
+        => new(message.notiType, message.message, message.time, isGuild, message.args);
 
     private static int? GuildLogLimit()
     {

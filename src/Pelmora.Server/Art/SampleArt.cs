@@ -286,6 +286,8 @@ public static class SampleArt
         .. StoryArt.Pieces(),
         // The collection window.
         .. CollectionArt.Pieces(),
+        // The chat window and the HUD chat button.
+        .. ChatArt.Pieces(),
         new("ad_npc.svg", 320, 440, Asset: UIArt.AdNpcPicture + ".png"),
         // The house's store buildings: a front per store row, the closed and not-opened looks, and the rows' sign boards.
         new("house_store_01.svg", 600, 480, Asset: Pelmora.House.HouseStoreBuilding.FrontPicturePrefix + "01.png"),

@@ -183,18 +183,18 @@ public sealed class UserDataContextTests : IDisposable
     [Fact]
     public void Guild_chat_is_dropped_without_a_guild()
     {
-        ChatMessageContext[] lines = [new("hi", now, true)];
+        ChatMessageContext[] lines = [new(Pelmora.Net.PacketChat.SERVER_NOTIFY.GUILD_JOIN, "hi", now, true, null)];
         context.AddChat(lines, isGuild: true, isGuildSupport: false, isInit: false);
-        context.AddChat([new ChatMessageContext("world", now, false)], isGuild: false, isGuildSupport: false, isInit: false);
-        Assert.Empty(context.Chat.GuildChat);
-        Assert.Single(context.Chat.WorldChat);
+        context.AddChat([new ChatMessageContext(Pelmora.Net.PacketChat.SERVER_NOTIFY.GUILD_OUT, "world", now, false, null)], isGuild: false, isGuildSupport: false, isInit: false);
+        Assert.Empty(context.Chat.GuildChatList);
+        Assert.Single(context.Chat.WorldChatList);
 
         user.SetGuildInfo(new GuildInfoData(new GuildInfoDto { guildID = 5 }));
         context.AddChat(lines, isGuild: true, isGuildSupport: false, isInit: false);
         context.AddChat(lines, isGuild: true, isGuildSupport: true, isInit: false);
-        Assert.Equal((1, 1), (context.Chat.GuildChat.Count, context.Chat.GuildSupportChat.Count));
+        Assert.Equal((1, 1), (context.Chat.GuildChatList.Count, context.Chat.GuildSupportChatList.Count));
         context.ClearGuildChat();
-        Assert.Empty(context.Chat.GuildChat);
+        Assert.Empty(context.Chat.GuildChatList);
     }
 
     [Fact]
@@ -328,15 +328,17 @@ public sealed class UserDataContextTests : IDisposable
         TableLocator.constantData.OnMakeLink();
         GameManager.user = null; // local storage stays in memory
         LocalStorage.ClearData();
-        LocalStorage.AddWorldSystemMsg(Pelmora.Net.PacketChat.SERVER_NOTIFY.GUILD_JOIN, "world {0}", 50, ["hello"]);
+        // A stored notice keeps its finished text (braces included); its arguments are the jump's tile.
+        LocalStorage.AddWorldSystemMsg(Pelmora.Net.PacketChat.SERVER_NOTIFY.THEME_PARK_BATTLE_END_SOON, "world {0} hello", 50, ["11", "21"]);
         LocalStorage.AddGuildSystemMsg(Pelmora.Net.PacketChat.SERVER_NOTIFY.GUILD_JOIN, "joined", 20, null);
         Pelmora.Net.PacketChat.PublishGuildChat Line(int time, string text) => new(5, 9, "w", "kim", 1, time, 1, text);
         var log = new[] { Line(40, "d"), Line(10, "a"), Line(30, "c") };
 
         context.InitChat(log);
         Assert.Equal(0, context.Chat.ChatMode);
-        Assert.Equal(["world hello"], context.Chat.WorldChat.Select(m => m.Message));
-        Assert.Empty(context.Chat.GuildChat); // no guild: guild lists are dropped
+        Assert.Equal(["world {0} hello"], context.Chat.WorldChatList.Select(m => m.Message));
+        Assert.Equal((12, 22), (context.Chat.WorldChatList[0].JumpTile!.Value.X + 1, context.Chat.WorldChatList[0].JumpTile!.Value.Y + 1));
+        Assert.Empty(context.Chat.GuildChatList); // no guild: guild lists are dropped
 
         var member = new UserDataContext();
         user.SetGuildInfo(new GuildInfoData(new GuildInfoDto { guildID = 5 }));
@@ -344,10 +346,10 @@ public sealed class UserDataContextTests : IDisposable
         member.InitChat(log);
         Assert.Equal(1, member.Chat.ChatMode);
         // joined(20), a(10), c(30), d(40) sorted by time, then the oldest cut to the limit of 3.
-        Assert.Equal(["joined", "c", "d"], member.Chat.GuildChat.Select(m => m.Message));
-        Assert.All(member.Chat.GuildChat, m => Assert.True(m.IsGuild));
+        Assert.Equal(["joined", "c", "d"], member.Chat.GuildChatList.Select(m => m.Message));
+        Assert.All(member.Chat.GuildChatList, m => Assert.True(m.IsGuildMessage));
         // The stored lines keep their sender.
-        var stored = member.Chat.GuildChat.Last();
+        var stored = member.Chat.GuildChatList.Last();
         Assert.Equal((9UL, "kim", "w", 1, 1, ChatKindType.ANOTHER), (stored.UserId, stored.UserName, stored.WorldId, stored.ProfileImage, stored.serverNo, stored.ChatKindType));
     }
 
@@ -362,13 +364,13 @@ public sealed class UserDataContextTests : IDisposable
         for (var i = 0; i < 5; i++)
             UIManager.AddWorldChat(new Pelmora.Net.PacketChat.SCWorldChat { UserId = 77, UserName = "kim", WorldId = "k1", GuildAlias = "AB", ProfileImage = 2, WorldNo = 3, Time = i, Message = "m" + i });
         UIManager.AddGuildChat(new Pelmora.Net.PacketChat.SCGuildChat { UserId = user.Id, UserName = "me", WorldId = "w", Message = "mine" });
-        Assert.Empty(context.Chat.WorldChat);
+        Assert.Empty(context.Chat.WorldChatList);
         host.Tick();
         Assert.Empty(UIManager.PendingChat);
-        Assert.Equal(["m2", "m3", "m4"], context.Chat.WorldChat.Select(m => m.Message));
-        var last = context.Chat.WorldChat.Last();
+        Assert.Equal(["m2", "m3", "m4"], context.Chat.WorldChatList.Select(m => m.Message));
+        var last = context.Chat.WorldChatList.Last();
         Assert.Equal((77UL, "kim", "k1", "AB", 2, 3, ChatKindType.ANOTHER), (last.UserId, last.UserName, last.WorldId, last.GuildAlias, last.ProfileImage, last.serverNo, last.ChatKindType));
-        var mine = Assert.Single(context.Chat.GuildChat);
+        var mine = Assert.Single(context.Chat.GuildChatList);
         Assert.Equal(("mine", ChatKindType.MINE), (mine.Message, mine.ChatKindType));
         TableLocator.Constant.Reset();
     }

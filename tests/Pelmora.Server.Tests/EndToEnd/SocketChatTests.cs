@@ -1,6 +1,7 @@
 using System.Net.Sockets;
 using Pelmora.Core;
 using Pelmora.Engine;
+using Pelmora.Foundation;
 using Pelmora.Foundation.QuenloCommonLib.Codec;
 using Pelmora.Net;
 using Pelmora.Net.Packet;
@@ -49,9 +50,9 @@ public sealed class SocketChatTests : IDisposable
         manager.SendCSWorldChat("hello <b>world</b>");
         // The pushed line reaches the resource display's world chat with its sender, through the scene's screen manager.
         _ = UIManager.Instance;
-        TickUntil(() => GameManager.myUserContext!.Chat.WorldChat.Count > 0);
-        var line = GameManager.myUserContext!.Chat.WorldChat.Single();
-        Assert.Equal(("hello <b>world</b>", GameManager.user.Id, "Sock1", "Socket1", 1), (line.Message, line.UserId, line.WorldId, line.UserName, line.serverNo));
+        TickUntil(() => GameManager.myUserContext!.Chat.WorldChatList.Count > 0);
+        var line = GameManager.myUserContext!.Chat.WorldChatList.Single();
+        Assert.Equal(("hello <b>world</b>", GameManager.user.Id, "Sock1", "Socket1·", 1), (line.Message, line.UserId, line.WorldId, line.UserName, line.serverNo));
         Assert.Equal(Pelmora.Social.ChatKindType.MINE, line.ChatKindType);
 
         // Keep-alives go out and are answered, so the connection lives on.
@@ -63,6 +64,54 @@ public sealed class SocketChatTests : IDisposable
         Push(PacketType.SCWebNotice, new SCWebNotice { ServerNotify = SERVER_NOTIFY.SYSTEM_NOTICE, NoticeString = "maintenance at noon" });
         TickUntil(() => UIManager.RollingNotices.Count > 0);
         Assert.Equal("maintenance at noon", UIManager.RollingNotices.Single());
+    }
+
+    [Fact]
+    public void A_line_sent_in_the_chat_window_comes_back_with_its_jump_and_the_server_s_block_holds_the_world_channel()
+    {
+        LogIn();
+        var manager = SocketManager.Instance;
+        TickUntil(() => manager.mainSocket is { initialized: true });
+        var joined = false;
+        Assert.NotNull(GameManager.SetUserWorldId("Chat1", () => joined = true, null));
+        TickUntil(() => joined);
+        _ = UIManager.Instance;
+
+        var chat = GameManager.myUserContext!.Chat;
+        chat.OpenChatPopup(false);
+        var window = UIManager.GetUIPrefab<Pelmora.Social.ChatPopupUI>()!;
+        var context = window.context!;
+        window.SetInputMessage("meet me at (5,6)");
+        Assert.Equal("meet me at (5,6)", context.InputText);
+        context.OnSendMessage();
+        TickUntil(() => context.CurMessages.Count > 0);
+        var line = context.CurMessages.Single();
+        Assert.Equal(("meet me at (5,6)", Pelmora.Social.ChatKindType.MINE, "6,7"), (line.Message, line.ChatKindType, string.Join(",", line.Params)));
+        Assert.Same(line, chat.WorldChat);
+        Assert.False(chat.IsNewChatNoti); // the window was open
+
+        // The server blocks the player's world chat: the window says so, and a line sent anyway is not relayed.
+        var end = TimeUtility.Now + 3600;
+        BlockWorldChat(end);
+        TickUntil(() => GameManager.ChatBlockEndTime == end);
+        host.Tick();
+        Assert.True(context.IsNormalChatBlock);
+        Assert.Equal(UIText.Format(UIText.Get("CHAT_BLOCK_USER_PLACE_HOLDER"),
+            StringFormatter.FormatTimeSpanLocalize(TimeSpan.FromSeconds(context.RemainBlockTime), true, true, true)), context.PlaceHolderText);
+        manager.SendCSWorldChat("sneaked");
+        Push(PacketType.SCWebNotice, new SCWebNotice { ServerNotify = SERVER_NOTIFY.SYSTEM_NOTICE, NoticeString = "after" });
+        TickUntil(() => UIManager.RollingNotices.Count > 0);
+        Assert.Single(context.CurMessages);
+
+        // A guild member's line pushed by the server lands on the guild tab with the guild's tag and its jump.
+        GameManager.user!.SetGuildInfo(new Pelmora.Guild.GuildInfoData(new Pelmora.Guild.GuildInfoDto { guildID = 5, guildAlias = "AB", guildName = "Beans" }));
+        context.OnGuildChatClicked();
+        Push(PacketType.SCGuildChat, new SCGuildChat { UserId = 424242, UserName = "lee", WorldId = "lee1", WorldNo = 1, Time = TimeUtility.Now, Message = "come to (7,8)" });
+        TickUntil(() => context.CurMessages.Count > 0);
+        var guildLine = context.CurMessages.Single();
+        Assert.Equal(("lee", "[Beans]lee1", Pelmora.Social.ChatKindType.ANOTHER, "8,9", true),
+            (guildLine.UserName, guildLine.GuildAndId, guildLine.ChatKindType, string.Join(",", guildLine.Params), guildLine.ButtonEnabled));
+        Assert.Equal(0, chat.NewGuildMessageCount); // its channel is the one shown
     }
 
     [Theory]
@@ -103,6 +152,13 @@ public sealed class SocketChatTests : IDisposable
             cutter.Feed(buffer, n, p => frame ??= p);
         }
         return frame;
+    }
+
+    private void BlockWorldChat(int end)
+    {
+        using var http = new HttpClient();
+        var url = $"http://127.0.0.1:{server.WebPort}/test/chat-block";
+        Assert.Equal("ok", http.PostAsync(url, new StringContent($"{GameManager.user!.Id} {end}")).Result.Content.ReadAsStringAsync().Result);
     }
 
     private void Push<T>(PacketType type, T message) where T : class

@@ -541,7 +541,7 @@ public sealed class StoreHUDContext : StoreHUDBaseContext
     public void OnChatCategoryClicked()
     {
         if (!ConditionUtility.ConditionSatisfiedV2(GameManager.user, TimeUtility.Now, "uiopenEnterHouse", "") || userDataContext is null) return;
-        UIManager.OpenUIPrefabByName("ChatCategoryUI");
+        userDataContext.Chat.OnChatCategoryClicked();
     }
 
     /// <summary>The guild support list; read again from the server at most once per refresh delay.</summary>

@@ -28,6 +28,10 @@ public class MainHUDContext : BaseHUDContext
     private readonly Property<bool> isActionPowerMaxProperty = new();
     private readonly Property<string?> serverNameProperty = new("");
     private readonly Property<bool> showGuildPushBtnProperty = new();
+    private readonly Property<Pelmora.Social.ChatContext?> chatProperty = new();
+
+    /// <summary>The player's chat model, which the HUD chat strip shows.</summary>
+    public Pelmora.Social.ChatContext? Chat { get => chatProperty.Value; private set => chatProperty.Value = value; }
 
     /// <summary>The HUD's animation: shown, slid away while store management is open, or closing for a screenshot.</summary>
     public string HudAnim
@@ -123,6 +127,7 @@ public class MainHUDContext : BaseHUDContext
     public override void Update()
     {
         base.Update();
+        if (!ReferenceEquals(Chat, GameManager.myUserContext?.Chat)) Chat = GameManager.myUserContext?.Chat;
         EnableWorldMap = ClientWorldMapInfoManager.myWorld is not null;
         var ratio = UserNextExp > 0 ? Math.Clamp((float)UserCurrentExp / UserNextExp, 0f, 1f) : 0f;
         if (ratio != UserExpRatio) UserExpRatio = ratio;

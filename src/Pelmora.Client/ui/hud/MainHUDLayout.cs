@@ -115,6 +115,7 @@ internal static class MainHUDLayout
             .Button("OnPlayBattleClicked").RoundedImage(UIStyle.Espresso)
             .Child("Text", t => t.Stretch(14, 0, 14, 0).Text("", 20, TextAnchor.MiddleCenter, Color.White).BindText(nameof(MainHUDContext.BattleNotiText)))
             .BindActive(nameof(MainHUDContext.ShowBattleNoti)));
+        screen.Child("ChatStrip", c => Pelmora.Social.ChatStrip.Build(c.Anchors(0.5f, 0, 0.5f, 0).Pivot(0.5f, 0).Pos(0, 16).Size(420, 64), "Chat", "OnChatCategoryClicked"));
         screen.Child("ScheduleNoti", n => n.Anchors(0.5f, 0, 0.5f, 0).Pivot(0.5f, 0).Pos(0, 150).Size(460, 50).RoundedImage(UIStyle.Panel)
             .Child("Text", t => t.Stretch(14, 0, 14, 0).Text("", 20, TextAnchor.MiddleCenter, UIStyle.Ink).BindText(nameof(MainHUDContext.ScheduleNotiText)))
             .BindActive(nameof(MainHUDContext.ShowScheduleNoti)));

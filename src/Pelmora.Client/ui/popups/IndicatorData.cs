@@ -79,7 +79,7 @@ public sealed class IndicatorData
                 // A timed action that did not start: the text of the line or reason that stopped it.
                 text = A(0);
                 break;
-            case "FoodtruckArriveCamp" or "VoiceBundleDownloadComplete" or "FoodtruckReturn" or "DuplicateChat"
+            case "FoodtruckArriveCamp" or "VoiceBundleDownloadComplete" or "FoodtruckReturn" or "DuplicateChat" or "ChatNotSent"
                 or "AdMakeComplete" or "FoodtruckCollectResource":
                 text = format;
                 break;

@@ -169,7 +169,7 @@ public sealed class SocketHandlerTests : IDisposable
         ClientWorldMapInfoManager.SetViewWorldMapNo(9);
         Handle(frame);
         var effects = new List<string>();
-        effects.AddRange(UIManager.PendingChat.Select(c => "chat:" + (c.IsGuild ? "guild" : "normal")));
+        effects.AddRange(UIManager.PendingChat.Select(c => "chat:" + (c.IsGuildMessage ? "guild" : "normal")));
         if (GameManager.ChatBlockEndTime != 0) effects.Add("block:" + GameManager.ChatBlockEndTime);
         effects.AddRange(UIManager.RollingNotices.Select(t => "rolling:" + t));
         if (UIManager.NewMailArrived) effects.Add("mail");
