@@ -101,6 +101,7 @@ public sealed class QuestByDateScreenTests : IDisposable
         Assert.Equal([true, false], screen.QuestCondList.Select(l => l.CanRecieveReward));
         Assert.Equal([2, 1], screen.QuestCondList.Select(l => l.LineMark));
         Assert.Equal("<color=#c17d34>3</color>/3", screen.QuestCondList[0].ProgressText);
+        Assert.All(screen.QuestCondList, l => Assert.NotEmpty(l.Detail));
         Assert.True(screen.BtnList[0].ShowReward);
         Assert.Equal(("1/2", false), (screen.TodayProgressText, screen.CanRecieveTodayReward));
 
