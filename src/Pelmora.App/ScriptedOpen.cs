@@ -21,7 +21,7 @@ public sealed class ScriptedOpen : Behaviour
 
     private int mapFrames;
 
-    /// <summary>"options", "advertise", "craft", "storeopen", "placestore", "events", "cashshop", "itemshop", "adladder", "storebuy", "inventory", "beaniefavor", "staff", "research", "quests", "collection", "chat", "mail", "schedule" or "worldmap".</summary>
+    /// <summary>"options", "advertise", "craft", "storeopen", "placestore", "events", "cashshop", "itemshop", "adladder", "storebuy", "inventory", "beaniefavor", "staff", "research", "quests", "collection", "chat", "mail", "schedule", "questbydate" or "worldmap".</summary>
     public string? Screen { get; set; }
 
     protected override void Update()
@@ -165,6 +165,13 @@ public sealed class ScriptedOpen : Behaviour
                 step = 2;
                 return;
             }
+            if (Screen == "questbydate")
+            {
+                // The event list fetched, then the quest-by-date screen of the first scheduled quest-by-date event, as its banner opens it.
+                GameManager.GetEventInfo(OpenQuestByDate);
+                step = 2;
+                return;
+            }
             if (Screen == "staff")
             {
                 // The HUD's staff button, then a tap on the first staff card the player owns.
@@ -286,6 +293,14 @@ public sealed class ScriptedOpen : Behaviour
     }
 
     // Once the map shows in move mode and its camera has settled on a tile for a moment, the HUD's move button.
+    private static void OpenQuestByDate()
+    {
+        if (GameManager.user is not { } user) return;
+        var entry = user.allEventIdList.FirstOrDefault(e => TableLocator.eventBaseData.Find(e.EventId, false)?.EventType == EventIndex.QUEST_BY_DATE);
+        if (entry is not null && user.userEventListData.QuestByDateEvent.FirstOrDefault(q => q.EventNo == entry.EventNo) is { } record)
+            UIManager.OpenUIPrefabByName("Event_QuestByDateUI", record, entry);
+    }
+
     private void PressMoveButton()
     {
         if (EngineRuntime.Current.Scenes.ActiveSceneName != GameManager.WORLDMAP_SCENE_NAME || GameManager.isLoading

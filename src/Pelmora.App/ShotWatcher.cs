@@ -82,6 +82,7 @@ public sealed class ShotWatcher : Behaviour
                 && CommonPopupUI.Current is not { IsActiveAndEnabled: true } && !GameManager.isLoading,
             "events" => Pelmora.Events.EventUI.OpenHub is { context.BannerCollection.Count: > 0 } && CommonPopupUI.Current is not { IsActiveAndEnabled: true }
                 && !GameManager.isLoading,
+            "questbydate" => Pelmora.Events.Event_QuestByDateUI.Current is { IsActiveAndEnabled: true, context.BtnList.Count: > 0 } && !GameManager.isLoading,
             "tutorial" => TutorialHoleShown(),
             "collection" => Pelmora.Social.CollectionUI.Current is { IsActiveAndEnabled: true, context.StoryToggleOn: true }
                 && CommonPopupUI.Current is not { IsActiveAndEnabled: true } && !StoryOnScreen() && !GameManager.isLoading,

@@ -14,4 +14,12 @@ public static class EventArt
     public const string PerfectBox = "perfect_box";
     public const string Consent = "consent";
     public const string Clock = "clock";
+    public const string DayButton = "day_button";
+    public const string DayButtonSelected = "day_button_selected";
+    public const string TodayTag = "today_tag";
+    public const string ClaimMark = "claim_mark";
+    public const string QuestLocked = "quest_locked";
+    public const string QuestOpen = "quest_open";
+    public const string QuestReady = "quest_ready";
+    public const string QuestDone = "quest_done";
 }

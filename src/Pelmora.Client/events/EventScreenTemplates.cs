@@ -14,11 +14,14 @@ public static class EventScreenTemplates
         register(EventRewardList_PopupUI.PrefabPath, EventRewardList_PopupUI.Layout);
         register(Event_AgreePopupUI.PrefabPath, Event_AgreePopupUI.Layout);
         register(EditPhoneNumber_PopupUi.PrefabPath, EditPhoneNumber_PopupUi.Layout);
+        register(Event_QuestByDateUI.PrefabPath, Event_QuestByDateUI.Layout);
     }
 
     public static void RegisterItems(Action<string, Func<UITemplate>> itemTemplate)
     {
         itemTemplate(EventUI.BannerTemplatePath, () => EventUI.BannerTemplate);
         itemTemplate(AttendanceEvent_PopupUI.CellTemplatePath, () => AttendanceEvent_PopupUI.CellTemplate);
+        itemTemplate(Event_QuestByDateUI.DayTemplatePath, () => Event_QuestByDateUI.DayTemplate);
+        itemTemplate(Event_QuestByDateUI.LineTemplatePath, () => Event_QuestByDateUI.LineTemplate);
     }
 }

@@ -163,14 +163,18 @@ public sealed partial class GameManager
                 if (record is null) return EventRefused;
                 if (isAllCompleteReward) return EventServiceV2.CanRecieveQuestByDateTodayReward(player, record, dayIdx, now);
                 if (TableLocator.eventBaseData.Find(eventId, false) is null) return EventRefused;
+                // A quest's reward is given once.
+                if (questId is not null && record.TotalQuestList.GetValueOrDefault(dayIdx)?.CondRewardRecieved.Contains(questId) == true) return EventRefused;
                 return HouseServiceV2.CheckCompleteQuest(player, now, questId, out _, eventId, dayIdx);
             },
             _ => new CompleteTodayQuestCondRequest { EventNo = eventNo, questId = questId, dayIdx = dayIdx, isAllCompleteReward = isAllCompleteReward },
-            (player, _) =>
+            (player, response) =>
             {
                 if (player.userEventListData.FindQuestEventData(eventId) is not { } record) return;
                 if (isAllCompleteReward) EventServiceV2.SetQuestByDateTodayRewardRecieved(record, dayIdx);
                 else if (questId is not null) EventServiceV2.SetQuestByDateCondReward(record, dayIdx, questId);
+                ShowEventRewards("COMPLETE_SCHEDULE", response.ResultInfoList);
+                EventUI.RefreshOpenHub(eventId);
                 OnSuccess?.Invoke(dayIdx, record);
             });
 

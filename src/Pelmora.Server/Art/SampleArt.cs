@@ -450,6 +450,10 @@ public static class SampleArt
                      ("event_day_wait", Pelmora.Events.EventArt.DayWait, 96, 96), ("event_day_missed", Pelmora.Events.EventArt.DayMissed, 96, 96),
                      ("event_perfect_box", Pelmora.Events.EventArt.PerfectBox, 170, 150), ("event_consent", Pelmora.Events.EventArt.Consent, 200, 200),
                      ("event_clock", Pelmora.Events.EventArt.Clock, 64, 64),
+                     ("event_day_button", Pelmora.Events.EventArt.DayButton, 150, 80), ("event_day_button_selected", Pelmora.Events.EventArt.DayButtonSelected, 150, 80),
+                     ("event_today_tag", Pelmora.Events.EventArt.TodayTag, 72, 22), ("event_claim_mark", Pelmora.Events.EventArt.ClaimMark, 32, 32),
+                     ("event_quest_locked", Pelmora.Events.EventArt.QuestLocked, 56, 56), ("event_quest_open", Pelmora.Events.EventArt.QuestOpen, 56, 56),
+                     ("event_quest_ready", Pelmora.Events.EventArt.QuestReady, 56, 56), ("event_quest_done", Pelmora.Events.EventArt.QuestDone, 56, 56),
                  })
             yield return new(svg + ".svg", width, height, Atlas: Pelmora.Events.EventArt.Atlas, Sprite: sprite);
     }
