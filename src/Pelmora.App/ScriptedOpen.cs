@@ -21,7 +21,7 @@ public sealed class ScriptedOpen : Behaviour
 
     private int mapFrames;
 
-    /// <summary>"options", "advertise", "craft", "storeopen", "placestore", "events", "cashshop", "itemshop", "adladder", "storebuy", "inventory", "beaniefavor", "staff", "research", "quests", "collection", "mail", "schedule" or "worldmap".</summary>
+    /// <summary>"options", "advertise", "craft", "storeopen", "placestore", "events", "cashshop", "itemshop", "adladder", "storebuy", "inventory", "beaniefavor", "staff", "research", "quests", "collection", "mail", "schedule", "profile" or "worldmap".</summary>
     public string? Screen { get; set; }
 
     protected override void Update()
@@ -129,10 +129,11 @@ public sealed class ScriptedOpen : Behaviour
                 step = 2;
                 return;
             }
-            if (Screen is "mail" or "schedule")
+            if (Screen is "mail" or "schedule" or "profile")
             {
-                // The HUD's mail or schedule button, as a tap on it runs.
+                // The HUD's mail, schedule or profile button, as a tap on it runs.
                 if (Screen == "mail") MainHUD.Current!.Context.OnMailClicked();
+                else if (Screen == "profile") MainHUD.Current!.Context.OnProfileClicked();
                 else MainHUD.Current!.Context.OnScheduleClicked();
                 step = 2;
                 return;

@@ -87,16 +87,21 @@ public sealed class UserProfilePopup : SingletonBehaviour<UserProfilePopup>, UIB
                 Pelmora.Items.ItemPopupLayout.Header(body, null, Keys + "TextUI_Title", nameof(UserProfilePopupContext.OnCloseClicked));
                 body.Child("Tabs", t => t.Anchors(0, 1, 0, 1).Pivot(0, 1).Pos(30, -84).Size(420, 50)
                     .Horizontal(12, null, controlWidth: false, controlHeight: false, alignment: TextAnchor.MiddleLeft)
-                    .Child("Profile", x => x.Size(200, 50).Preferred(200, 50)
-                        .KeyedButton(nameof(UserProfilePopupContext.OnProfileTabClicked), Keys + "TextUI_TabProfile", UIStyle.Primary, 21, builtInKey: false))
-                    .Child("Store", x => x.Size(200, 50).Preferred(200, 50)
-                        .KeyedButton(nameof(UserProfilePopupContext.OnStoreInfoTabClicked), Keys + "TextUI_TabStore", UIStyle.Primary, 21, builtInKey: false))
+                    .Child("Profile", x => Tab(x, nameof(UserProfilePopupContext.OnProfileTabClicked), "TextUI_TabProfile", nameof(UserProfilePopupContext.ShowProfilePage)))
+                    .Child("Store", x => Tab(x, nameof(UserProfilePopupContext.OnStoreInfoTabClicked), "TextUI_TabStore", nameof(UserProfilePopupContext.ShowStorePage)))
                     .BindActive(nameof(UserProfilePopupContext.IsMyProfile)));
                 body.Child("ProfilePage", page => ProfilePage(page.Stretch(24, 24, 24, 144)).BindActive(nameof(UserProfilePopupContext.ShowProfilePage)));
                 body.Child("StorePage", page => StorePage(page.Stretch(24, 24, 24, 144)).BindActive(nameof(UserProfilePopupContext.ShowStorePage)));
             });
         screen.Get<UserProfilePopup>();
         return screen.GameObject;
+
+        // A tab button; the shown tab is marked by a bar under it.
+        static UINode Tab(UINode x, string command, string label, string shown) =>
+            x.Size(200, 50).Preferred(200, 50).KeyedButton(command, Keys + label, UIStyle.Cancel, 21, builtInKey: false)
+                .Child("Shown", m => m.Stretch().RoundedImage(UIStyle.Primary)
+                    .Child("Label", l => l.Stretch().KeyedText(Keys + label, 21, TextAnchor.MiddleCenter, Color.White, y => y.Wrap = false, builtIn: false))
+                    .BindActive(shown));
     }
 
     private static UINode ProfilePage(UINode page)
@@ -152,7 +157,7 @@ public sealed class UserProfilePopup : SingletonBehaviour<UserProfilePopup>, UIB
                         .BindActive(nameof(UserProfilePopupContext.CommentInputFieldActivate)))))
             .Child("Stores", s => s.Anchors(0, 0, 1, 1).Stretch(540, 96, 0, 0).RoundedImage(UIStyle.ScrollBack)
                 .Child("List", l => l.Stretch(8, 8, 8, 8).PooledScroll(nameof(UserProfilePopupContext.StoreInfoList), StoreRowTemplate, spacing: 8)))
-            .Child("Buttons", b => b.Anchors(0, 0, 1, 0).Pivot(0.5f, 0).Stretch(540, 0, 0, 0).Size(-540, 80).Pos(270, 0)
+            .Child("Buttons", b => b.Anchors(0, 0, 1, 0).Pivot(0.5f, 0).Size(-540, 80).Pos(270, 0)
                 .Horizontal(12, null, controlWidth: false, controlHeight: false, alignment: TextAnchor.MiddleCenter)
                 .Child("Edit", x => x.Size(150, 60).Preferred(150, 60)
                     .KeyedButton(nameof(UserProfilePopupContext.OnEditProfileClicked), Keys + "TextUI_EditImage", UIStyle.Primary, 19, builtInKey: false).BindActive(P))
@@ -229,7 +234,7 @@ public sealed class UserProfilePopup : SingletonBehaviour<UserProfilePopup>, UIB
             .Child("Level", n => n.Anchors(0, 0, 1, 0.5f).Stretch(86, 6, 110, 0).Text("", 18, TextAnchor.MiddleLeft, UIStyle.SoftInk, x => x.Wrap = false)
                 .BindActive(nameof(UserProfileStoreInfoContext.IsLock), invert: true))
             .Child("Star", n => n.Anchors(1, 0.5f, 1, 0.5f).Pivot(1, 0.5f).Pos(-12, 0).Size(90, 40).Text("", 19, TextAnchor.MiddleRight, UIStyle.Ink, x => x.Wrap = false)
-                .BindAmount(nameof(UserProfileStoreInfoContext.StarPoint), "★ {0}").BindActive(nameof(UserProfileStoreInfoContext.IsMyStore)))
+                .BindAmount(nameof(UserProfileStoreInfoContext.StarPoint), "★ {0}").BindActive(nameof(UserProfileStoreInfoContext.ShowStarPoint)))
             .Child("Lock", n => n.Stretch().RoundedImage(new Color(0.2f, 0.2f, 0.2f, 0.45f))
                 .Child("Text", t => t.Stretch(86, 0, 10, 0).KeyedText(Keys + "TextUI_StoreLocked", 21, TextAnchor.MiddleLeft, Color.White, y => y.Wrap = false, builtIn: false))
                 .BindActive(nameof(UserProfileStoreInfoContext.IsLock)));
@@ -240,8 +245,16 @@ public sealed class UserProfilePopup : SingletonBehaviour<UserProfilePopup>, UIB
 /// <summary>The templates of the profile popup.</summary>
 public static class ProfileScreenTemplates
 {
-    public static void Register(Action<string, Func<Transform?, GameObject>> register) => register(UserProfilePopup.PrefabPath, UserProfilePopup.Layout);
+    public static void Register(Action<string, Func<Transform?, GameObject>> register)
+    {
+        register(UserProfilePopup.PrefabPath, UserProfilePopup.Layout);
+        register(UserProfileChangePopup.PrefabPath, UserProfileChangePopup.Layout);
+    }
 
-    public static void RegisterItems(Action<string, Func<UITemplate>> itemTemplate) =>
+    public static void RegisterItems(Action<string, Func<UITemplate>> itemTemplate)
+    {
         itemTemplate(UserProfilePopup.StoreRowPath, () => UserProfilePopup.StoreRowTemplate);
+        itemTemplate(UserProfileChangePopup.CellPath, () => UserProfileChangePopup.CellTemplate);
+        itemTemplate(UserProfileChangePopup.SubTabPath, () => UserProfileChangePopup.SubTabTemplate);
+    }
 }

@@ -391,5 +391,7 @@ public sealed class UserProfilePopupContext : Context
         }
     }
 
-    private static string ProfileKey(int profileImage) => TableLocator.userProfileData.Find(profileImage)?.GetAtlasKey() ?? "";
+    /// <summary>The picture of a profile number; a number with no row shows the first picture of the table.</summary>
+    private static string ProfileKey(int profileImage) =>
+        (TableLocator.userProfileData.Find(profileImage) ?? TableLocator.userProfileData.All().OrderBy(r => r.Order).FirstOrDefault())?.GetAtlasKey() ?? "";
 }

@@ -66,6 +66,9 @@ public sealed class UserProfileStoreInfoContext : Context
     public string StoreName { get => StoreNameProperty.Value; set => StoreNameProperty.Value = value ?? ""; }
     public int StoreLevel { get => StoreLevelProperty.Value; set => StoreLevelProperty.Value = value; }
 
+    /// <summary>Star points are shown on the player's own opened stores.</summary>
+    public bool ShowStarPoint => IsMyStore && !IsLock && StarPoint >= 0;
+
     /// <summary>The level line of the entry.</summary>
     public string LevelText => StringFormatter.FormatLevel(StoreLevel);
     public string StoreIcon { get => StoreIconProperty.Value; set => StoreIconProperty.Value = value ?? ""; }
