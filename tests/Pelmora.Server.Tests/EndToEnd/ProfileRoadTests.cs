@@ -41,4 +41,24 @@ public sealed class ProfileRoadTests : ServerClientTest
         Assert.Equal("open late", StoredPlayer().userGameData.Comment);
         Assert.Equal("open late", card.Comment);
     }
+
+    [Fact]
+    public void A_computer_run_guild_members_card_comes_from_the_server_and_offers_mail()
+    {
+        CreatePlayer("Looker");
+        GameManager.user!.userGameData.ServerNo = 1;
+        UserProfilePopup.OpenPlayer(Pelmora.Server.Rules.GuildBook.ComputerPidBase + 1);
+        TickUntil(() => UserProfilePopup.Shown?.Context is { IsMyProfile: false });
+        var card = UserProfilePopup.Shown!.Context!;
+        Assert.Equal(("Roaster", "Roaster", "[BNC] BeanCircle", true), (card.UserName, card.UserWorldId, card.GuildName, card.GuildJoined));
+        Assert.True(card.ShowOtherGuildOfficeBtn);
+        Assert.NotEqual(UIText.Get("Default_User_Comment"), card.Comment);
+        Assert.Contains(card.StoreInfoList, e => !e.IsLock);
+
+        // An unknown player opens nothing.
+        UIManager.CloseUIPrefab<UserProfilePopup>();
+        UserProfilePopup.OpenPlayer(Pelmora.Server.Rules.GuildBook.ComputerPidBase + 999);
+        WaitForRequests();
+        Assert.Null(UserProfilePopup.Shown);
+    }
 }

@@ -63,6 +63,20 @@ public sealed class UserProfilePopup : SingletonBehaviour<UserProfilePopup>, UIB
         return true;
     }
 
+    /// <summary>
+    /// Opens another player's card: the server's record of <paramref name="userUID"/> first, then the card with it
+    /// (the openers of member lists, map panels and title holders). A player the server does not know opens nothing.
+    /// </summary>
+    public static void OpenPlayer(ulong userUID) =>
+        GameManager.GetProfileData(userUID, profile =>
+        {
+            if (profile is not null) UIManager.OpenUIPrefab<UserProfilePopup>(false, profile);
+        }, code =>
+        {
+            Log.Warning($"[UserProfilePopup] no profile of player {userUID} (code {code})");
+            return true;
+        });
+
     /// <summary>After the profile image changed or new images unlocked.</summary>
     public void UpdateUI()
     {
