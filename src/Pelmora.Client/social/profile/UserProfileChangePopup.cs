@@ -50,19 +50,19 @@ public sealed class UserProfileChangePopup : SingletonBehaviour<UserProfileChang
             .Framed(1060, 660, body =>
             {
                 Pelmora.Items.ItemPopupLayout.Header(body, nameof(UserProfileChangePopupContext.TabText), null, nameof(UserProfileChangePopupContext.OnCloseClicked));
-                body.Child("Tabs", t => t.Anchors(0, 1, 0, 1).Pivot(0, 1).Pos(30, -84).Size(640, 50)
+                body.Child("Tabs", t => t.Anchors(0, 1, 0, 1).Pivot(0, 1).Pos(30, -84).Size(590, 50)
                     .Horizontal(10, null, controlWidth: false, controlHeight: false, alignment: TextAnchor.MiddleLeft)
                     .Child("All", x => Tab(x, nameof(UserProfileChangePopupContext.OnAllTabClicked), "TextUI_TabAll", nameof(UserProfileChangePopupContext.IsAllTab)))
                     .Child("Favorite", x => Tab(x, nameof(UserProfileChangePopupContext.OnFavoriteTabClicked), "TextUI_TabFavorite", nameof(UserProfileChangePopupContext.IsFavoriteTab)))
                     .Child("Beanie", x => Tab(x, nameof(UserProfileChangePopupContext.OnBeanieTabClicked), "TextUI_TabBeanie", nameof(UserProfileChangePopupContext.IsBeanieTab)))
                     .Child("Staff", x => Tab(x, nameof(UserProfileChangePopupContext.OnStaffTabClicked), "TextUI_TabStaff", nameof(UserProfileChangePopupContext.IsStaffTab))));
-                body.Child("Count", c => c.Anchors(0, 1, 0, 1).Pivot(0, 1).Pos(690, -84).Size(120, 50)
+                body.Child("Count", c => c.Anchors(0, 1, 0, 1).Pivot(0, 1).Pos(620, -84).Size(80, 50)
                     .Text("", 22, TextAnchor.MiddleLeft, UIStyle.Ink, x => x.Wrap = false)
                     .BindAmountOfMax(nameof(UserProfileChangePopupContext.HaveCount), nameof(UserProfileChangePopupContext.TotalCount)));
                 body.Child("SubTabs", s => s.Anchors(0, 1, 0, 1).Pivot(0, 1).Pos(30, -142).Size(640, 76)
                     .PooledScroll(nameof(UserProfileChangePopupContext.SubTabCollection), SubTabTemplate, horizontal: true, spacing: 8)
                     .BindActive(nameof(UserProfileChangePopupContext.IsBeanieTab)));
-                body.Child("Grid", g => g.Anchors(0, 0, 0, 1).Pivot(0, 0.5f).Stretch(30, 24, 0, 226).Size(640, -250).Pos(30, -113).RoundedImage(UIStyle.ScrollBack)
+                body.Child("Grid", g => g.Anchors(0, 0, 0, 0).Pivot(0, 0).Pos(30, 24).Size(660, 396).RoundedImage(UIStyle.ScrollBack)
                     .Child("List", l => l.Stretch(8, 8, 8, 8).PooledScroll(nameof(UserProfileChangePopupContext.ImageCollection), CellTemplate, spacing: 10,
                         gridCell: new Vector2(140, 140))));
                 body.Child("Selected", p => p.Anchors(1, 0, 1, 1).Pivot(1, 0.5f).Pos(-30, -36).Size(320, -100).RoundedImage(UIStyle.PanelEdge)
@@ -92,7 +92,7 @@ public sealed class UserProfileChangePopup : SingletonBehaviour<UserProfileChang
         return screen.GameObject;
 
         static UINode Tab(UINode x, string command, string label, string shown) =>
-            x.Size(150, 50).Preferred(150, 50).KeyedButton(command, Keys + label, UIStyle.Cancel, 20, builtInKey: false)
+            x.Size(140, 50).Preferred(140, 50).KeyedButton(command, Keys + label, UIStyle.Cancel, 20, builtInKey: false)
                 .Child("Shown", m => m.Stretch().RoundedImage(UIStyle.Primary)
                     .Child("Label", l => l.Stretch().KeyedText(Keys + label, 20, TextAnchor.MiddleCenter, Color.White, y => y.Wrap = false, builtIn: false))
                     .BindActive(shown));

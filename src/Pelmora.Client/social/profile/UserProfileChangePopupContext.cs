@@ -21,8 +21,6 @@ public sealed class UserProfileChangePopupContext : Context
     private readonly Property<int> TotalCountProperty = new();
     private readonly Property<UserProfileSelectedContext?> SelectedItemProperty = new();
     private readonly Property<ProfileImageTabItemContext?> SelectedSubTabItemProperty = new();
-    private readonly Property<Collection<ProfileImageItemContext>> ImageCollectionProperty = new(new());
-    private readonly Property<Collection<ProfileImageTabItemContext>?> SubTabCollectionProperty = new();
 
     public readonly UserProfileChangePopup? parent;
 
@@ -37,8 +35,10 @@ public sealed class UserProfileChangePopupContext : Context
     public int TotalCount { get => TotalCountProperty.Value; private set => TotalCountProperty.Value = value; }
     public UserProfileSelectedContext? SelectedItem { get => SelectedItemProperty.Value; private set => SelectedItemProperty.Value = value; }
     public ProfileImageTabItemContext? SelectedSubTabItem { get => SelectedSubTabItemProperty.Value; private set => SelectedSubTabItemProperty.Value = value; }
-    public Collection<ProfileImageItemContext> ImageCollection { get => ImageCollectionProperty.Value; private set => ImageCollectionProperty.Value = value; }
-    public Collection<ProfileImageTabItemContext>? SubTabCollection { get => SubTabCollectionProperty.Value; private set => SubTabCollectionProperty.Value = value; }
+    /// <summary>The grid, refilled for each tab.</summary>
+    public Collection<ProfileImageItemContext> ImageCollection { get; } = new();
+    /// <summary>The Beanie sub-tabs, filled on the first visit of the Beanie tab.</summary>
+    public Collection<ProfileImageTabItemContext> SubTabCollection { get; } = new();
 
     // The tab buttons: one tab is shown at a time.
     public void OnAllTabClicked() => ShowTab(all: true);
@@ -99,9 +99,8 @@ public sealed class UserProfileChangePopupContext : Context
         var cells = rows.Select(r => new ProfileImageItemContext(r, false, this)).OrderBy(c => c.IsLock).ThenBy(c => c.desc.Order).ToList();
         HaveCount = cells.Count(c => !c.IsLock);
         TotalCount = cells.Count;
-        var grid = new Collection<ProfileImageItemContext>();
-        grid.AddRange(cells);
-        ImageCollection = grid;
+        ImageCollection.Clear();
+        ImageCollection.AddRange(cells);
         if (cells.Count == 0) return;
         SetSelected(isSelectCurrent ? cells.FirstOrDefault(c => c.IsCurrent) : cells[0]);
     }
@@ -109,16 +108,14 @@ public sealed class UserProfileChangePopupContext : Context
     /// <summary>The Beanie sub-tabs, built once.</summary>
     public void UpdateSubTab()
     {
-        if (SubTabCollection is { Count: > 0 }) return;
-        var tabs = new Collection<ProfileImageTabItemContext>();
-        foreach (var character in TableLocator.characterData.All().Where(c => c.GetBeanieDesc() is not null))
-            tabs.Add(new ProfileImageTabItemContext(character, this));
+        if (SubTabCollection.Count > 0) return;
+        var tabs = TableLocator.characterData.All().Where(c => c.GetBeanieDesc() is not null).Select(c => new ProfileImageTabItemContext(c, this)).ToList();
         if (tabs.Count > 0)
         {
             tabs[0].IsSelected = true;
             SelectedSubTabItem = tabs[0];
         }
-        SubTabCollection = tabs;
+        SubTabCollection.AddRange(tabs);
     }
 
     public void SetSubTabSelected(ProfileImageTabItemContext? item)
@@ -175,8 +172,10 @@ public sealed class UserProfileChangePopupContext : Context
         });
     }
 
-    private static UserProfileDataDescriptor? InUse() =>
-        GameManager.user is { } user ? TableLocator.userProfileData.Find(user.userGameData.ProfileImage) : null;
+    /// <summary>The picture in use; a profile number with no row shows the first picture of the table, as the card does.</summary>
+    internal static UserProfileDataDescriptor? InUse() =>
+        GameManager.user is not { } user ? null
+            : TableLocator.userProfileData.Find(user.userGameData.ProfileImage) ?? TableLocator.userProfileData.All().OrderBy(r => r.Order).FirstOrDefault();
 
     private static CharacterDataDescriptor? Character(UserProfileDataDescriptor row) =>
         string.IsNullOrEmpty(row.ReqCharacter) ? null : TableLocator.characterData.Find(row.ReqCharacter, false);
@@ -202,7 +201,7 @@ public sealed class ProfileImageItemContext : Context
         IsLock = (user?.invenData.ItemCount(desc.Id) ?? 0) < 1;
         Icon = desc.GetAtlasKey();
         IsSelected = isSelected;
-        IsCurrent = user is not null && desc.Index == user.userGameData.ProfileImage;
+        IsCurrent = user is not null && desc.Id == UserProfileChangePopupContext.InUse()?.Id;
         IsFavorite = LocalStorage.IsFavoriteProfile(desc.Index);
         if (desc.Id is not null) LocalStorage.DeleteNewTagData(NewTagType.UserProfile, desc.Id);
     }

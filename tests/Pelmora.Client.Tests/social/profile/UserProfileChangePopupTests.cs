@@ -61,6 +61,12 @@ public sealed class UserProfileChangePopupTests : IDisposable
         Assert.Equal("profile_plain", popup.SelectedItem!.desc.Id);
         Assert.True(popup.ImageCollection.Single(c => c.IsSelected).IsCurrent);
         Assert.False(LocalStorage.GetNewTagData(NewTagType.UserProfile, "profile_plain"));
+        popup.OnFavoriteTabClicked();
+        popup.OnAllTabClicked();
+        f.Tick(3);
+        var shown = UserProfileChangePopup.Shown!.GameObject.GetComponentsInChildren<Pelmora.Engine.Binding.ContextHolder>(false)
+            .Where(h => h.GameObject.Name.StartsWith("UserProfileImageCell", StringComparison.Ordinal)).Select(h => ((ProfileImageItemContext)h.Context!).desc.Id).ToArray();
+        Assert.Equal(Ids(popup), shown);
         UserProfilePopup.Shown!.UpdateUI();
         Assert.False(UserProfilePopup.Shown.Context!.IsNewProfile);
     }
@@ -115,7 +121,7 @@ public sealed class UserProfileChangePopupTests : IDisposable
         Assert.Same(first, popup.SelectedSubTabItem!.charDesc);
         Assert.Equal(first.Name, popup.TabText);
         Assert.Equal(["profile_mocha"], Ids(popup));
-        popup.SubTabCollection![1].OnSelected();
+        popup.SubTabCollection[1].OnSelected();
         Assert.Empty(Ids(popup));
         Assert.Equal((false, true), (popup.SubTabCollection[0].IsSelected, popup.SubTabCollection[1].IsSelected));
         popup.OnStaffTabClicked();
