@@ -21,7 +21,7 @@ public sealed class ScriptedOpen : Behaviour
 
     private int mapFrames;
 
-    /// <summary>"options", "advertise", "craft", "storeopen", "placestore", "events", "cashshop", "itemshop", "adladder", "storebuy", "inventory", "beaniefavor", "staff", "research", "quests", "collection", "chat", "mail", "schedule", "questbydate" or "worldmap".</summary>
+    /// <summary>"options", "advertise", "craft", "storeopen", "placestore", "events", "cashshop", "itemshop", "adladder", "storebuy", "inventory", "beaniefavor", "staff", "research", "quests", "collection", "chat", "mail", "schedule", "questbydate", "profile", "profilepicture" or "worldmap".</summary>
     public string? Screen { get; set; }
 
     protected override void Update()
@@ -129,12 +129,20 @@ public sealed class ScriptedOpen : Behaviour
                 step = 2;
                 return;
             }
-            if (Screen is "mail" or "schedule")
+            if (Screen == "profilepicture" && Pelmora.Social.UserProfilePopup.Shown?.Context is { } card)
             {
-                // The HUD's mail or schedule button, as a tap on it runs.
-                if (Screen == "mail") MainHUD.Current!.Context.OnMailClicked();
-                else MainHUD.Current!.Context.OnScheduleClicked();
+                // The card's picture button, once the card shows.
+                card.OnEditProfileClicked();
                 step = 2;
+                return;
+            }
+            if (Screen is "mail" or "schedule" or "profile" or "profilepicture")
+            {
+                // The HUD's mail, schedule or profile button, as a tap on it runs.
+                if (Screen == "mail") MainHUD.Current!.Context.OnMailClicked();
+                else if (Screen is "profile" or "profilepicture") MainHUD.Current!.Context.OnProfileClicked();
+                else MainHUD.Current!.Context.OnScheduleClicked();
+                if (Screen != "profilepicture") step = 2;
                 return;
             }
             if (Screen == "inventory")

@@ -152,6 +152,8 @@ public sealed partial class GameManager
                 added = true;
             }
             if (added) LocalStorage.SaveLocalStorage();
+            Pelmora.Social.UserProfilePopup.Shown?.UpdateUI();
+            Pelmora.Social.UserProfileChangePopup.Shown?.Context?.UpdateMainTab(true);
         });
     }
 

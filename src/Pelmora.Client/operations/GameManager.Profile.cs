@@ -13,9 +13,10 @@ public sealed partial class GameManager
     /// <summary>The comment length used when the constant table has no "UserCommentCharacterLimit".</summary>
     public const int DefaultUserCommentLimit = 50;
 
-    /// <summary>Reads another player's public profile.</summary>
-    public static WWWRequest<GetProfileDataResponse>? GetProfileData(ulong targetUID, Action<ProfileDto?>? onSuccess) =>
-        Operate<GetProfileDataResponse>(null, _ => new GetProfileDataRequest { TargetUID = targetUID }, (_, response) => onSuccess?.Invoke(response.profileData));
+    /// <summary>Reads another player's public profile; a refusal (1001, no such player) goes to <paramref name="onFail"/> (true = handled).</summary>
+    public static WWWRequest<GetProfileDataResponse>? GetProfileData(ulong targetUID, Action<ProfileDto?>? onSuccess, Func<int, bool>? onFail = null) =>
+        Operate<GetProfileDataResponse>(null, _ => new GetProfileDataRequest { TargetUID = targetUID }, (_, response) => onSuccess?.Invoke(response.profileData),
+            onFailure: onFail);
 
     /// <summary>
     /// Changes the player's comment: refused silently when longer than the constant limit or not a valid message;

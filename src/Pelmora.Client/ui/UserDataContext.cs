@@ -521,6 +521,12 @@ public class UserDataContext : Context
     private static string? MakeWorldName(GuildInfoData? guild, string? worldId) =>
         guild is null ? worldId : "[" + guild.GuildAlias + "]" + worldId;
 
+    /// <summary>Shows the player's current profile picture again (after it changed).</summary>
+    public void RefreshProfileIcon()
+    {
+        if (GameManager.user is { } player) Icon = LoadProfileIcon(player.userGameData.ProfileImage);
+    }
+
     private static Sprite? LoadProfileIcon(int profileImage)
     {
         var row = TableLocator.userProfileData.Find(profileImage);

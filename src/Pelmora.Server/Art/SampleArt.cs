@@ -280,6 +280,8 @@ public static class SampleArt
         .. QuestArt.Pieces(),
         // The mail screens.
         .. MailArt.Pieces(),
+        // The profile screens.
+        .. ProfileArt.Pieces(),
         // The store's own screens.
         .. StoreScreenArt.Pieces(),
         // The story's cast, backgrounds, line boxes and finish page.

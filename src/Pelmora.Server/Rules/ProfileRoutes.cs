@@ -5,6 +5,7 @@ using Pelmora.Model;
 using Pelmora.Net;
 using Pelmora.Net.Packet;
 using Pelmora.Rules;
+using Pelmora.Tables;
 
 namespace Pelmora.Server.Rules;
 
@@ -16,8 +17,13 @@ internal static class ProfileRoutes
     {
         call.ReadOnly = true;
         var target = request.TargetUID == call.Player.Id ? call.Player : Stored(call, request.TargetUID);
-        if (target is null) return RuleAnswer.Refuse(GameManager.NoSuchPlayer);
-        return new GetProfileDataResponse { profileData = Profile(target) };
+        if (target is not null) return new GetProfileDataResponse { profileData = Profile(target, call.Database) };
+        if (request.TargetUID >= GuildBook.ComputerPidBase)
+        {
+            GuildBook.Ready(call.Database);
+            if (ComputerProfile(call.Database, request.TargetUID) is { } computer) return new GetProfileDataResponse { profileData = computer };
+        }
+        return RuleAnswer.Refuse(GameManager.NoSuchPlayer);
     }
 
     /// <summary>The comment is checked as the client checks it, and its forbidden words are masked before it is stored.</summary>
@@ -101,15 +107,40 @@ internal static class ProfileRoutes
         return new UserData(dto);
     }
 
-    private static ProfileDto Profile(UserData player)
+    private static ProfileDto Profile(UserData player, GameDatabase database)
     {
         var game = player.userGameData;
+        var guild = player.guildInfo.GuildID != 0 ? database.Guild(player.guildInfo.GuildID) : null;
         return new ProfileDto
         {
             userName = game.Name, userWorldId = game.WorldId, userLevel = game.Level, userProfile = game.ProfileImage, userComment = game.Comment,
             guildId = player.guildInfo.GuildID, guildAlias = player.guildInfo.GuildAlias, guildName = player.guildInfo.GuildName,
             brandPower = game.BrandPower, serverNo = game.ServerNo, userUID = player.Id,
+            guildMarkBg = guild?.backgroundImage ?? player.guildInfo.BackgroundImage, guildMarkCenter = guild?.centerImage ?? player.guildInfo.CenterImage,
             storeList = player.storeData.storeDataDic.Values.Select(s => new StoreProfileDto { id = s.Id, storeName = s.Name, storeLevel = s.Level }).ToList(),
+        };
+    }
+
+    private static readonly string[] ComputerComments = ["Fresh beans every morning!", "Come try our latte art.", "Open late, see you soon."];
+
+    /// <summary>
+    /// The card of a computer-run guild member: its guild record's name, world id and guild, with a level, comment,
+    /// picture and first store drawn from its number, so each one keeps the same card.
+    /// </summary>
+    private static ProfileDto? ComputerProfile(GameDatabase database, ulong pid)
+    {
+        if (database.GuildMember(pid) is not { } member) return null;
+        var guild = database.Guild(member.guildID);
+        var n = (int)(pid - GuildBook.ComputerPidBase);
+        var pictures = TableLocator.userProfileData.All().OrderBy(r => r.Order).ToList();
+        var store = TableLocator.storeData.All().FirstOrDefault();
+        return new ProfileDto
+        {
+            userName = member.userName, userWorldId = member.userWorldId, userLevel = 5 + 3 * n, userComment = ComputerComments[n % ComputerComments.Length],
+            userProfile = pictures.Count == 0 ? 0 : pictures[n % pictures.Count].Index, brandPower = member.brandPower > 0 ? member.brandPower : 200 * n,
+            guildId = member.guildID, guildName = guild?.guildName, guildAlias = guild?.guildAlias,
+            guildMarkBg = guild?.backgroundImage ?? 0, guildMarkCenter = guild?.centerImage ?? 0, serverNo = member.serverNo, userUID = pid,
+            storeList = store?.Id is { } id ? [new StoreProfileDto { id = id, storeName = member.userName + "'s " + store.storeName, storeLevel = 2 + n }] : [],
         };
     }
 }

@@ -1,0 +1,397 @@
+using System.Globalization;
+using Pelmora.Core;
+using Pelmora.Engine.Binding;
+using Pelmora.Engine.UI;
+using Pelmora.Foundation;
+using Pelmora.Items;
+using Pelmora.Model;
+using Pelmora.Net;
+using Pelmora.Tables;
+using Pelmora.UI;
+using Pelmora.WorldMap;
+
+namespace Pelmora.Social;
+
+/// <summary>
+/// The view model of <see cref="UserProfilePopup"/>: one player's card. The own profile is read from the player's
+/// state and can be edited (comment, name, world id, the house and store tabs); another player's comes from a
+/// <see cref="ProfileDto"/> and offers mail, a guild visit and a guild invite. Texts players wrote are escaped.
+/// </summary>
+public sealed class UserProfilePopupContext : Context
+{
+    public const int ProfileTab = 0, HouseTab = 1, StoreTab = 2;
+
+    private readonly Property<bool> IsMyProfileProperty = new();
+    private readonly Property<bool> IsNewProfileProperty = new();
+    private readonly Property<bool> ShowWorldIdProperty = new();
+    private readonly Property<ulong> GuildIdProperty = new();
+    private readonly Property<string?> GuildNameProperty = new();
+    private readonly Property<string> UserNameProperty = new("");
+    private readonly Property<string> ServerTextProperty = new("");
+    private readonly Property<string> UserWorldIdProperty = new("");
+    private readonly Property<string> ProfileIconProperty = new("");
+    private readonly Property<string> CommentProperty = new("");
+    private readonly Property<bool> CommentInputFieldActivateProperty = new();
+    private readonly Property<int> UserLevelProperty = new();
+    private readonly Property<bool> IsMaxUserLevelProperty = new();
+    private readonly Property<long> UserCurrentExpProperty = new();
+    private readonly Property<long> UserNextExpProperty = new();
+    private readonly Property<int> MaxActionPowerProperty = new();
+    private readonly Property<int> CurrentActionPowerProperty = new();
+    private readonly Property<int> BrandPowerProperty = new();
+    private readonly Property<Dictionary<string, UserProfileStoreInfoContext>> StoreInfoDicProperty = new(new());
+    private readonly Property<string> GuildMarkBgProperty = new("");
+    private readonly Property<string> GuildMarkCenterProperty = new("");
+    private readonly Property<bool> GuildJoinedProperty = new();
+    private readonly Property<WorldTitleContext?> WorldTitleProperty = new();
+    private readonly Property<bool> VisibleGuildInviteProperty = new();
+    private readonly Property<int> TabProperty = new();
+    private readonly Property<UserProfileStoreDetailInfoContext?> StoreDetailInfoProperty = new();
+    private readonly Property<bool> ShowGuildOfficeBtnProperty = new();
+    private readonly Property<bool> ShowProfilePageProperty = new(true);
+    private readonly Property<bool> ShowStorePageProperty = new();
+
+    /// <summary>The store entries in table order, for the card's list.</summary>
+    public Collection<UserProfileStoreInfoContext> StoreInfoList { get; } = new();
+
+    public string? guildAlias;
+    private string rawComment = "";
+    public readonly InputField? commentInputField;
+    public int serverNo;
+    public ulong inviteUserId;
+
+    /// <summary>The own profile.</summary>
+    public UserProfilePopupContext(InputField? commentInputField) : this(commentInputField, true)
+    {
+        var user = GameManager.user ?? throw new InvalidOperationException("the own profile needs a signed-in player");
+        var game = user.userGameData;
+        var now = TimeUtility.Now;
+        SetComment(game.Comment);
+        UserName = StringFormatter.EscapeRichText(game.Name);
+        UserWorldId = game.WorldId ?? "";
+        ShowWorldId = UserWorldId.Length > 0;
+        BrandPower = game.BrandPower;
+        CurrentActionPower = game.GetActionPower(now);
+        MaxActionPower = game.MaxActionPower;
+        ProfileIcon = ProfileKey(game.ProfileImage);
+        var guild = user.guildInfo;
+        GuildJoined = guild is { GuildID: not 0 };
+        if (GuildJoined) SetGuild(guild!.GuildID, guild.GuildAlias, guild.GuildName, guild.BackgroundImage, guild.CenterImage);
+        UserLevel = game.Level;
+        var current = TableLocator.userLevelData.Find(game.Level);
+        if (TableLocator.userLevelData.Find(game.Level + 1) is { } next)
+        {
+            var from = current?.AccumExp ?? 0;
+            UserNextExp = next.AccumExp - from;
+            UserCurrentExp = game.Exp - from;
+        }
+        else
+        {
+            UserCurrentExp = UserNextExp = 1;
+            IsMaxUserLevel = true;
+        }
+        var entries = new Dictionary<string, UserProfileStoreInfoContext>(StringComparer.Ordinal);
+        foreach (var row in TableLocator.storeData.All())
+        {
+            if (row.Id is null) continue;
+            user.storeData.storeDataDic.TryGetValue(row.Id, out var store);
+            entries[row.Id] = new UserProfileStoreInfoContext(true, row.Id, store, user, now);
+        }
+        SetStores(entries);
+        ShowGuildOfficeBtn = guild is not null;
+        serverNo = game.ServerNo;
+        ServerText = serverNo != 0 ? ServerName(serverNo) : UIText.Get("UserProfile_Server_Store_Text");
+        WorldTitle = new WorldTitleContext(user.Id);
+        CheckNewProfile();
+    }
+
+    /// <summary>Another player's profile, as the server sent it.</summary>
+    public UserProfilePopupContext(InputField? commentInputField, ProfileDto profile) : this(commentInputField, false)
+    {
+        ArgumentNullException.ThrowIfNull(profile);
+        var user = GameManager.user;
+        SetComment(profile.userComment);
+        UserName = StringFormatter.EscapeRichText(profile.userName);
+        UserWorldId = profile.userWorldId ?? "";
+        ShowWorldId = UserWorldId.Length > 0;
+        UserLevel = profile.userLevel;
+        BrandPower = profile.brandPower;
+        ProfileIcon = ProfileKey(profile.userProfile);
+        GuildJoined = !string.IsNullOrEmpty(profile.guildName) && profile.guildId != 0;
+        if (GuildJoined) SetGuild(profile.guildId, profile.guildAlias, profile.guildName, profile.guildMarkBg, profile.guildMarkCenter);
+        else
+        {
+            inviteUserId = profile.userUID;
+            VisibleGuildInvite = user is not null && (user.myGuildAuthority & GuildAuthority.GUILD_INVITE) != 0
+                && user.guildInfo is { GuildID: not 0 } own && own.GuildServerNo == profile.serverNo;
+        }
+        var entries = new Dictionary<string, UserProfileStoreInfoContext>(StringComparer.Ordinal);
+        foreach (var row in TableLocator.storeData.All())
+        {
+            if (row.Id is null) continue;
+            entries[row.Id] = new UserProfileStoreInfoContext(row.Id, profile.storeList?.FirstOrDefault(s => s?.id == row.Id));
+        }
+        SetStores(entries);
+        ShowGuildOfficeBtn = !string.IsNullOrEmpty(GuildName) && profile.serverNo == (user?.userGameData.ServerNo ?? 0);
+        serverNo = profile.serverNo;
+        ServerText = ServerName(serverNo);
+        WorldTitle = new WorldTitleContext(profile.userUID);
+        CheckNewProfile();
+    }
+
+    private UserProfilePopupContext(InputField? commentInputField, bool isMyProfile)
+    {
+        IsMyProfile = isMyProfile;
+        this.commentInputField = commentInputField;
+        commentInputField?.OnEndEdit.AddListener(OnEndEditComment);
+        Tab = ProfileTab;
+    }
+
+    public bool IsMyProfile { get => IsMyProfileProperty.Value; private set => IsMyProfileProperty.Value = value; }
+    public bool IsNewProfile { get => IsNewProfileProperty.Value; private set => IsNewProfileProperty.Value = value; }
+    public bool ShowWorldId { get => ShowWorldIdProperty.Value; private set => ShowWorldIdProperty.Value = value; }
+    public ulong GuildId { get => GuildIdProperty.Value; private set => GuildIdProperty.Value = value; }
+    public string? GuildName { get => GuildNameProperty.Value; private set => GuildNameProperty.Value = value; }
+    public string UserName { get => UserNameProperty.Value; private set => UserNameProperty.Value = value ?? ""; }
+    public string ServerText { get => ServerTextProperty.Value; private set => ServerTextProperty.Value = value ?? ""; }
+    public string UserWorldId { get => UserWorldIdProperty.Value; private set => UserWorldIdProperty.Value = value ?? ""; }
+    public string ProfileIcon { get => ProfileIconProperty.Value; private set => ProfileIconProperty.Value = value ?? ""; }
+    public string Comment { get => CommentProperty.Value; private set => CommentProperty.Value = value ?? ""; }
+    public bool CommentInputFieldActivate { get => CommentInputFieldActivateProperty.Value; private set => CommentInputFieldActivateProperty.Value = value; }
+    public int UserLevel { get => UserLevelProperty.Value; private set => UserLevelProperty.Value = value; }
+    public bool IsMaxUserLevel { get => IsMaxUserLevelProperty.Value; private set => IsMaxUserLevelProperty.Value = value; }
+    public long UserCurrentExp { get => UserCurrentExpProperty.Value; private set => UserCurrentExpProperty.Value = value; }
+    public long UserNextExp { get => UserNextExpProperty.Value; private set => UserNextExpProperty.Value = value; }
+    /// <summary>The level bar's fill, 0 to 1.</summary>
+    public float UserExpRatio => UserNextExp <= 0 ? 0 : Math.Clamp((float)UserCurrentExp / UserNextExp, 0, 1);
+    public int MaxActionPower { get => MaxActionPowerProperty.Value; private set => MaxActionPowerProperty.Value = value; }
+    public int CurrentActionPower { get => CurrentActionPowerProperty.Value; private set => CurrentActionPowerProperty.Value = value; }
+    public int BrandPower { get => BrandPowerProperty.Value; private set => BrandPowerProperty.Value = value; }
+    public Dictionary<string, UserProfileStoreInfoContext> StoreInfoDic { get => StoreInfoDicProperty.Value; private set => StoreInfoDicProperty.Value = value; }
+    public string GuildMarkBg { get => GuildMarkBgProperty.Value; private set => GuildMarkBgProperty.Value = value ?? ""; }
+    public string GuildMarkCenter { get => GuildMarkCenterProperty.Value; private set => GuildMarkCenterProperty.Value = value ?? ""; }
+    public bool GuildJoined { get => GuildJoinedProperty.Value; private set => GuildJoinedProperty.Value = value; }
+    public WorldTitleContext? WorldTitle { get => WorldTitleProperty.Value; private set => WorldTitleProperty.Value = value; }
+    public bool VisibleGuildInvite { get => VisibleGuildInviteProperty.Value; private set => VisibleGuildInviteProperty.Value = value; }
+    public UserProfileStoreDetailInfoContext? StoreDetailInfo { get => StoreDetailInfoProperty.Value; private set => StoreDetailInfoProperty.Value = value; }
+    public bool ShowGuildOfficeBtn { get => ShowGuildOfficeBtnProperty.Value; private set => ShowGuildOfficeBtnProperty.Value = value; }
+
+    /// <summary>0 the profile, 2 the store details; writing the shown tab again changes nothing.</summary>
+    public int Tab
+    {
+        get => TabProperty.Value;
+        private set
+        {
+            if (TabProperty.Value == value) return;
+            TabProperty.Value = value;
+            ShowProfilePage = value == ProfileTab;
+            ShowStorePage = value == StoreTab;
+        }
+    }
+
+    public bool ShowProfilePage { get => ShowProfilePageProperty.Value; private set => ShowProfilePageProperty.Value = value; }
+    public bool ShowStorePage { get => ShowStorePageProperty.Value; private set => ShowStorePageProperty.Value = value; }
+
+    /// <summary>Another player's guild office can be visited (shown only on other players' cards).</summary>
+    public bool ShowOtherGuildOfficeBtn => !IsMyProfile && ShowGuildOfficeBtn;
+
+    /// <summary>Opens the profile image change popup.</summary>
+    public void OnEditProfileClicked()
+    {
+        if (IsMyProfile) UIManager.OpenUIPrefabByName("UserProfileChangePopup");
+    }
+
+    public void OnCloseClicked() => UIManager.CloseUIPrefab<UserProfilePopup>();
+
+    public void OnProfileTabClicked() => Tab = ProfileTab;
+
+    public void OnStoreInfoTabClicked()
+    {
+        if (!IsMyProfile) return;
+        StoreDetailInfo ??= new UserProfileStoreDetailInfoContext();
+        Tab = StoreTab;
+    }
+
+    public void OnCommentClicked()
+    {
+        CommentInputFieldActivate = true;
+        if (commentInputField is null) return;
+        commentInputField.Text = rawComment;
+        commentInputField.ActivateInputField();
+        Comment = "";
+    }
+
+    /// <summary>The end of the comment's editing: the typed text is sent; the card shows the server's comment.</summary>
+    public void OnEndEditComment(string text)
+    {
+        if (!CommentInputFieldActivate) return;
+        CommentInputFieldActivate = false;
+        if (commentInputField is not null)
+        {
+            text = commentInputField.Text;
+            commentInputField.SetTextWithoutNotify("");
+        }
+        SetComment(text);
+        GameManager.ChangeUserComment(text, () => SetComment(GameManager.user?.userGameData.Comment));
+    }
+
+    public void OnClickSetUserName()
+    {
+        var popup = UIManager.OpenUIPrefab<NameEditPopupUI>();
+        popup?.SetPopup("setUserName",
+            onOK: text =>
+            {
+                if (string.IsNullOrEmpty(text)) return false;
+                GameManager.SetUserName(text, () =>
+                {
+                    UserName = StringFormatter.EscapeRichText(GameManager.user?.userGameData.Name ?? text);
+                    popup.Close();
+                }, _ =>
+                {
+                    popup.SetWrongText(UIText.Get("CONTRACT_NAME_WRONG"));
+                    return true;
+                });
+                return false;
+            },
+            onChangeText: text =>
+            {
+                if (StringFilter.IsValidUserName(text)) return true;
+                popup.SetWrongText(UIText.Get("CONTRACT_NAME_WRONG"));
+                return false;
+            },
+            itemTableID: ItemDataTable.UserNameChange, originStr: "", tipText: UIText.Get("CONTRACT_NAME_HELP"));
+    }
+
+    public void OnClickSetUserWorldID()
+    {
+        var popup = UIManager.OpenUIPrefab<NameEditPopupUI>();
+        popup?.SetPopup("changeUserWorldId",
+            onOK: text =>
+            {
+                if (string.IsNullOrEmpty(text)) return false;
+                GameManager.SetUserWorldId(text, () =>
+                {
+                    UserWorldId = GameManager.user?.userGameData.WorldId ?? text;
+                    ShowWorldId = UserWorldId.Length > 0;
+                    popup.Close();
+                }, key =>
+                {
+                    if (key == ResponseKey.ERROR_INVALID_USERWORLDID) popup.SetWrongText(UIText.Get("WRONG_WORLDID"));
+                    else if (key == ResponseKey.ERROR_EXIST_USERWORLDID) popup.SetWrongText(UIText.Get("ALREADY_EXIST_WORLDID"));
+                    return true;
+                });
+                return false;
+            },
+            onChangeText: text =>
+            {
+                if (StringFilter.IsValidUserWorldId(text)) return true;
+                popup.SetWrongText(UIText.Get("WRONG_WORLDID"));
+                return false;
+            },
+            itemTableID: ItemDataTable.UserWorldIdChange, originStr: "", tipText: UIText.Get("WORLDID_TIP"));
+    }
+
+    public void OnActionPowerClicked() => UIManager.OpenUIPrefab<ItemEnergyPopupUI>((long)MaxActionPower, "", 0);
+
+    /// <summary>The own guild's office, or the guild creation without a guild.</summary>
+    public void OnGuildClicked()
+    {
+        if (string.IsNullOrEmpty(GuildName))
+        {
+            OnCloseClicked();
+            UIManager.OpenUIPrefabByName("GuildCreatePopupUI");
+            return;
+        }
+        GameManager.GetGuildInfo((info, _, inventory) => GameManager.LoadGuildOffice(info, inventory, null, null));
+    }
+
+    public void OnVisitGuildClicked()
+    {
+        if (GuildId == 0) return;
+        GameManager.GetTargetGuildInfo(GuildId, true, (info, _, inventory) => GameManager.LoadGuildOffice(info, inventory, null, null));
+    }
+
+    public void OnClickGuildInvite()
+    {
+        if (inviteUserId != 0) GameManager.GuildInviteUser(inviteUserId);
+    }
+
+    public void OnPostClicked()
+    {
+        var popup = UIManager.OpenUIPrefab<MailWrite_PopupUI>(true, false);
+        if (popup is null) return;
+        popup.SendToInput?.SetTextWithoutNotify(UserWorldId);
+        popup.UpdateSearchUserInfo(UserWorldId, guildAlias, true, serverNo);
+    }
+
+    /// <summary>Whether some owned profile image is still marked new.</summary>
+    public void CheckNewProfile()
+    {
+        IsNewProfile = false;
+        if (!IsMyProfile || GameManager.user is not { } user) return;
+        foreach (var row in TableLocator.userProfileData.All())
+        {
+            if (row.Id is null || user.invenData.ItemCount(row.Id) < 1) continue;
+            if (!LocalStorage.GetNewTagData(NewTagType.UserProfile, row.Id)) continue;
+            IsNewProfile = true;
+            return;
+        }
+    }
+
+    public void UpdateProfile()
+    {
+        if (IsMyProfile && GameManager.user is { } user) ProfileIcon = ProfileKey(user.userGameData.ProfileImage);
+    }
+
+    public void OnChangeResearch()
+    {
+        if (Tab == StoreTab) StoreDetailInfo?.SetStore();
+    }
+
+    public void OnChangeCharacterGrade(string? characterId) => OnChangeResearch();
+
+    public void OnChangeActionPower(FinanceType type, long value)
+    {
+        if (type == FinanceType.ActionPower && GameManager.user is { } user) CurrentActionPower = user.userGameData.GetActionPower(TimeUtility.Now);
+    }
+
+    private void SetGuild(ulong id, string? alias, string? name, int background, int center)
+    {
+        GuildId = id;
+        guildAlias = alias;
+        GuildName = string.Format(CultureInfo.InvariantCulture, "[{0}] {1}", StringFormatter.EscapeRichText(alias), StringFormatter.EscapeRichText(name));
+        GuildMarkBg = TableLocator.guildMarkData.Find(GuildMarkType.Background, background)?.Icon ?? "";
+        GuildMarkCenter = TableLocator.guildMarkData.Find(GuildMarkType.CenterImage, center)?.Icon ?? "";
+    }
+
+    private void SetStores(Dictionary<string, UserProfileStoreInfoContext> entries)
+    {
+        StoreInfoDic = entries;
+        StoreInfoList.Clear();
+        StoreInfoList.AddRange(entries.Values);
+    }
+
+    /// <summary>The comment as typed (what the field edits), shown escaped, or the default line when empty.</summary>
+    private void SetComment(string? comment)
+    {
+        rawComment = comment ?? "";
+        Comment = rawComment.Length == 0 ? UIText.Get("Default_User_Comment") : StringFormatter.EscapeRichText(rawComment);
+    }
+
+    private static string ServerName(int serverNo)
+    {
+        var name = Utility.GetFullServerName(serverNo);
+        try
+        {
+            return string.Format(CultureInfo.CurrentCulture, UIText.Get("UserProfile_Server_Text"), name);
+        }
+        catch (FormatException)
+        {
+            return name;
+        }
+    }
+
+    /// <summary>The picture of a profile number; a number with no row shows the first picture of the table.</summary>
+    private static string ProfileKey(int profileImage) =>
+        (TableLocator.userProfileData.Find(profileImage) ?? TableLocator.userProfileData.All().OrderBy(r => r.Order).FirstOrDefault())?.GetAtlasKey() ?? "";
+}
