@@ -256,7 +256,7 @@ internal static class ShopLayout
                 }).BindText(nameof(ItemPackageList.Name)))
             .Child("Picture", p => p.Anchors(0.5f, 1, 0.5f, 1).Pivot(0.5f, 1).Pos(0, -72).Size(120, 96).Image(Color.White, configure: x => x.PreserveAspect = true)
                 .Bind<ImageSetter>(nameof(ItemPackageList.ItemIconPath)).With<ImageShownWithSprite>())
-            .Child("Amount", a => a.Anchors(0.5f, 1, 0.5f, 1).Pivot(0.5f, 1).Pos(70, -142).Size(90, 26)
+            .Child("Amount", a => a.Anchors(0.5f, 1, 0.5f, 1).Pivot(0.5f, 1).Pos(100, -142).Size(90, 26)
                 .Text("", 19, TextAnchor.MiddleLeft, UIStyle.Espresso, x => x.Wrap = false).BindText(nameof(ItemPackageList.ItemAmountText)))
             .Child("Membership", m => m.Anchors(0, 1, 1, 1).Pivot(0.5f, 1).Pos(0, -172).Size(-20, 24).BindActive(nameof(ItemPackageList.ShowGroupTermCount))
                 .Child("Days", d => d.Stretch(0, 0, 150, 0).Text("", 17, TextAnchor.MiddleLeft, UIStyle.SoftInk, x => x.Wrap = false)

@@ -168,7 +168,7 @@ public sealed class PackageShopTests : IDisposable
         Assert.False(cell.ShowRemainTime || cell.ShowPurchaseCount);
         Assert.Equal(("23/2/2026 00:00", "24/4/2026 00:00"), (cell.StartTime, cell.EndTime));
         Assert.Equal("50d left", cell.RemainTime);
-        Assert.Equal("30 days a purchase", cell.MembershipDateText);
+        Assert.Equal("30-day pass", cell.MembershipDateText);
 
         // Sixty days after that midnight the membership has ended.
         TimeUtility.SetServerTime(Now + 50 * Day);
