@@ -360,6 +360,53 @@ internal static class ShopLayout
         return cell.GameObject;
     });
 
+    // ---- the package popup ----
+
+    internal const string ConditionLinePath = "UI_new/Prefab/Shop/PackageConditionLine";
+
+    public static GameObject PackageInfo(Transform? parent)
+    {
+        const string item = nameof(PackageInfoPopupContext.PackageItem) + ".";
+        var screen = UIBuilder.Screen("PackageInfoPopupUI", 420, parent).Holder(typeof(PackageInfoPopupContext)).Dimmer()
+            .Framed(940, 620, body => body
+                .Child("Header", h => h.Top(72, 0).RoundedImage(UIStyle.Header)
+                    .Child("Title", t => t.Stretch(80, 0, 80, 0).Text("", 28, TextAnchor.MiddleCenter, Color.White, x => x.Wrap = false).BindText(item + nameof(ItemPackageList.Name)))
+                    .Child("Close", c => c.Anchors(1, 0.5f, 1, 0.5f).Pivot(1, 0.5f).Pos(-10, 0).Size(52, 48)
+                        .KeyedButton(nameof(PackageInfoPopupContext.OnCloseClick), "Common/TextUI_CloseMark", UIStyle.Cancel, 24)))
+                .Child("Summary", s => s.Anchors(0, 0, 0, 1).Pivot(0, 1).Pos(24, -90).Size(280, -200).RoundedImage(UIStyle.Of("cream"))
+                    .Child("Picture", p => p.Anchors(0.5f, 1, 0.5f, 1).Pivot(0.5f, 1).Pos(0, -16).Size(150, 120).Image(Color.White, configure: x => x.PreserveAspect = true)
+                        .Bind<ImageSetter>(item + nameof(ItemPackageList.ItemIconPath)).With<ImageShownWithSprite>())
+                    .Child("Description", d => d.Stretch(14, 150, 14, 130).Text("", 19, TextAnchor.UpperCenter, UIStyle.Ink).BindText(item + nameof(ItemPackageList.Description)))
+                    .Child("Remain", r => r.Anchors(0, 0, 1, 0).Pivot(0.5f, 0).Pos(0, 96).Size(-20, 24).BindActive(item + nameof(ItemPackageList.ShowRemainTime))
+                        .Child("Caption", c => c.Stretch(0, 0, 110, 0).KeyedText(Keys + "TextUI_SaleEnds", 16, TextAnchor.MiddleLeft, UIStyle.SoftInk, x => x.Wrap = false, builtIn: false))
+                        .Child("Time", t => t.Anchors(1, 0, 1, 1).Pivot(1, 0.5f).Pos(0, 0).Size(110, 0)
+                            .Text("", 17, TextAnchor.MiddleRight, UIStyle.Of("berry"), x => x.Wrap = false).BindText(item + nameof(ItemPackageList.RemainTime))))
+                    .Child("Membership", m => m.Anchors(0, 0, 1, 0).Pivot(0.5f, 0).Pos(0, 96).Size(-20, 24).BindActive(item + nameof(ItemPackageList.JoinShopMembership))
+                        .Text("", 17, TextAnchor.MiddleCenter, UIStyle.Of("leaf"), x => x.Wrap = false).BindText(item + nameof(ItemPackageList.RemainTime)))
+                    .Child("Conditions", c => c.Anchors(0, 0, 1, 0).Pivot(0.5f, 0).Pos(0, 14).Size(-20, 76).BindActive(nameof(PackageInfoPopupContext.ShowConditionCategory))
+                        .PooledScroll(nameof(PackageInfoPopupContext.CondList), ConditionLine, spacing: 4)))
+                .Child("Rewards", r => r.Stretch(320, 110, 24, 90)
+                    .Child("Caption", c => c.Top(30, 0).KeyedText(Keys + "TextUI_PackageNow", 20, TextAnchor.MiddleLeft, UIStyle.SoftInk, x => x.Wrap = false, builtIn: false))
+                    .Child("Now", n => RewardListLayout.Grid(n.Stretch(0, 0, 0, 34), nameof(PackageInfoPopupContext.InstantlyList))))
+                .Child("Daily", d => d.Anchors(0, 0, 1, 0).Pivot(0, 0).Pos(320, 0).Size(-344, 0).BindActive(nameof(PackageInfoPopupContext.ShowLaterItemList))
+                    .Child("Text", t => t.Anchors(0, 0, 1, 0).Pivot(0, 0).Pos(0, 96).Size(0, 40).Text("", 18, TextAnchor.MiddleLeft, UIStyle.Of("leaf"))
+                        .BindText(nameof(PackageInfoPopupContext.LaterRewardText))))
+                .Child("Prev", p => p.Anchors(0, 0.5f, 0, 0.5f).Pivot(0, 0.5f).Pos(-30, 0).Size(52, 72).BindActive(nameof(PackageInfoPopupContext.IsUnexpectedPopup), invert: true)
+                    .KeyedButton(nameof(PackageInfoPopupContext.OnPrevClick), Keys + "TextUI_PrevMark", UIStyle.Goto, 28, builtInKey: false))
+                .Child("Next", p => p.Anchors(1, 0.5f, 1, 0.5f).Pivot(1, 0.5f).Pos(30, 0).Size(52, 72).BindActive(nameof(PackageInfoPopupContext.IsUnexpectedPopup), invert: true)
+                    .KeyedButton(nameof(PackageInfoPopupContext.OnNextClick), Keys + "TextUI_NextMark", UIStyle.Goto, 28, builtInKey: false))
+                .Child("Terms", t => t.Anchors(0, 0, 0, 0).Pivot(0, 0).Pos(24, 24).Size(280, 48)
+                    .KeyedButton(nameof(PackageInfoPopupContext.OnTermsClick), Keys + "TextUI_Terms", UIStyle.Cancel, 18, builtInKey: false))
+                .Child("Buy", b => b.Anchors(1, 0, 1, 0).Pivot(1, 0).Pos(-24, 24).Size(320, 56).RoundedImage(UIStyle.Goto).Button(nameof(PackageInfoPopupContext.OnBuyPackageClick))
+                    .Child("Text", t => t.Stretch(6, 0, 6, 0).Text("", 26, TextAnchor.MiddleCenter, Color.White, x => x.Wrap = false).BindText(item + nameof(ItemPackageList.PriceText)))));
+        screen.Get<PackageInfoPopupUI>();
+        return screen.GameObject;
+    }
+
+    internal static UITemplate ConditionLine => UITemplates.Load(ConditionLinePath) ?? UITemplates.Register(ConditionLinePath, parent =>
+        UIBuilder.Node("PackageConditionLine", parent).Size(240, 24).Preferred(240, 24).Holder(typeof(PackageConditionContext))
+            .Text("", 17, TextAnchor.MiddleLeft, UIStyle.Espresso, x => x.Wrap = false).BindText(nameof(PackageConditionContext.CondText)).GameObject);
+
     // ---- the membership question ----
 
     public static GameObject Membership(Transform? parent)
@@ -463,6 +510,7 @@ public static class ShopScreenTemplates
     {
         register(FortuneShopUI.PrefabPath, FortuneShopUI.Layout);
         register(ItemMembershipPopupUI.PrefabPath, ItemMembershipPopupUI.Layout);
+        register(PackageInfoPopupUI.PrefabPath, PackageInfoPopupUI.Layout);
         register(InGameAdPopupUI.PrefabPath, InGameAdPopupUI.Layout);
         register(InGameAdRewardPopupUI.PrefabPath, InGameAdRewardPopupUI.Layout);
         register(DesktopStorePopupUI.PrefabPath, DesktopStorePopupUI.Layout);
@@ -473,6 +521,7 @@ public static class ShopScreenTemplates
         itemTemplate(ShopLayout.ItemCellPath, () => ShopLayout.ItemCell);
         itemTemplate(ShopLayout.CashCellPath, () => ShopLayout.CashCell);
         itemTemplate(ShopLayout.PackageCellPath, () => ShopLayout.PackageCell);
+        itemTemplate(ShopLayout.ConditionLinePath, () => ShopLayout.ConditionLine);
         itemTemplate(InGameAdPopupUI.StepTemplatePath, () => ShopLayout.AdStep);
     }
 }

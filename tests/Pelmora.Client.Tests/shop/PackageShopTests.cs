@@ -176,3 +176,114 @@ public sealed class PackageShopTests : IDisposable
         Assert.Equal((false, 0, ""), (ended.JoinShopMembership, ended.limitTime, ended.EndTime));
     }
 }
+
+/// <summary>The package popup: paging, rewards, conditions and the buy button's checks.</summary>
+public sealed class PackageInfoPopupTests : IDisposable
+{
+    private const int Now = 1_772_668_800;
+
+    private readonly SampleTables tables = new();
+    private readonly HeadlessHost host = new();
+    private readonly bool english = TextLanguage.English;
+    private readonly UserData user;
+    private readonly List<string> reports = new();
+
+    public PackageInfoPopupTests()
+    {
+        TextLanguage.English = true;
+        TestPopups.StubRows();
+        TimeUtility.SetServerTime(Now);
+        user = TestPlayers.New(7);
+        GameManager.user = user;
+        GameManager.Poster = _ => { };
+        UIManager.CrashReporter = reports.Add;
+    }
+
+    public void Dispose()
+    {
+        GameManager.Poster = null;
+        GameManager.user = null;
+        TextLanguage.English = english;
+        host.Dispose();
+        tables.Dispose();
+    }
+
+    private static PackageShopDataDescriptor Find(string id) => TableLocator.packageShopData.Find(id)!;
+
+    [Theory]
+    [InlineData(3, 0, 1, 2)]
+    [InlineData(3, 2, 0, 1)]
+    [InlineData(1, 0, 0, 0)]
+    public void The_arrows_page_with_wrap_around(int count, int start, int next, int prev)
+    {
+        var rows = new[] { "pkg_starter", "pkg_limit_box", "pkg_daily_cash" }.Take(count).Select(Find).ToList();
+        var popup = UIManager.OpenUIPrefab<PackageInfoPopupUI>(rows)!.context!;
+        Assert.Equal(count < 2, popup.IsUnexpectedPopup);
+        for (var i = 0; i < start; i++) popup.OnNextClick();
+        var at = popup.packageList.IndexOf(popup.PackageItem!);
+        Assert.Equal(start, at);
+        popup.OnNextClick();
+        Assert.Equal(next, popup.packageList.IndexOf(popup.PackageItem!));
+        popup.OnPrevClick();
+        popup.OnPrevClick();
+        Assert.Equal(prev, popup.packageList.IndexOf(popup.PackageItem!));
+    }
+
+    [Fact]
+    public void Rewards_split_into_instant_and_daily_and_only_a_limited_count_has_a_condition_line()
+    {
+        var rows = new[] { "pkg_daily_cash", "pkg_limit_box", "pkg_starter" }.Select(Find).ToList();
+        var popup = UIManager.OpenUIPrefab<PackageInfoPopupUI>(rows)!.context!;
+        Assert.True(popup.ShowLaterItemList);
+        Assert.Equal(rows[0].PackageItemList!.Count(p => p.Payment != 0), popup.LaterList.Count);
+        Assert.Equal(UIText.Format(UIText.Get("FLAT_RATE_DESCRIPTION"), rows[0].LimitValue), popup.LaterRewardText);
+        Assert.False(popup.ShowConditionCategory);
+
+        popup.OnNextClick();
+        Assert.Equal(PackageType.LIMIT_COUNT, popup.PackageItem!.Desc!.PackageType);
+        Assert.Equal(UIText.Format(UIText.Get("PACKAGE_LIMIT_COUNT"), rows[1].LimitValue), Assert.Single(popup.CondList).CondText);
+        Assert.Contains("purchases", popup.CondList[0].CondText);
+        // No text is left from the membership before.
+        Assert.Equal(("", false), (popup.LaterRewardText, popup.ShowLaterItemList));
+        Assert.Equal(rows[1].PackageItemList!.Count, popup.InstantlyList.Count);
+
+        popup.OnNextClick();
+        Assert.Empty(popup.CondList);
+        Assert.Equal(rows[2].PackageItemList!.Count, popup.InstantlyList.Count);
+    }
+
+    [Fact]
+    public void An_empty_list_shows_nothing_and_its_buttons_do_nothing_and_the_back_key_is_always_handled()
+    {
+        var screen = UIManager.OpenUIPrefab<PackageInfoPopupUI>(new List<PackageShopDataDescriptor>())!;
+        var popup = screen.context!;
+        popup.OnNextClick();
+        popup.OnBuyPackageClick();
+        Assert.Null(popup.PackageItem);
+        Assert.True(screen.IsActiveAndEnabled);
+        Assert.True(screen.OnAndroidBackButtonClicked());
+        Assert.False(screen.IsActiveAndEnabled);
+        Assert.True(new PackageInfoPopupUI().OnAndroidBackButtonClicked());
+        Assert.Throws<NotImplementedException>(() => new PackageInfoPopupUI().OnOpen(["pkg_starter"]));
+    }
+
+    [Fact]
+    public void Buying_a_time_sale_at_its_end_says_so_and_closes_and_a_running_membership_asks_to_renew_first()
+    {
+        var sale = Find("pkg_surprise_once");
+        LocalStorage.SetPackagePurchaseEndTime(sale.Id!, Now);
+        var screen = UIManager.OpenUIPrefab<PackageInfoPopupUI>(new List<PackageShopDataDescriptor> { sale })!;
+        screen.context!.OnBuyPackageClick();
+        Assert.Equal("packageBuyTimeOver", CommonPopupUI.Current?.CurrentPopupId);
+        Assert.False(screen.IsActiveAndEnabled);
+        UIManager.CloseUIPrefab<CommonPopupUI>();
+
+        var member = Find("pkg_daily_cash");
+        user.shopData.ShopPurchaseInfoList.Add(new ShopPurchaseInfo { ShopPackageId = member.Id, PurchaseCount = 1, InsertTime = Now - 3600, UpdateTime = Now - 3600 });
+        member.LimitValue = Math.Max(2, member.LimitValue);
+        screen = UIManager.OpenUIPrefab<PackageInfoPopupUI>(new List<PackageShopDataDescriptor> { member })!;
+        screen.context!.OnBuyPackageClick();
+        Assert.False(screen.IsActiveAndEnabled);
+        Assert.True(ItemMembershipPopupUI.Current is { IsActiveAndEnabled: true, context.btnAction: not null });
+    }
+}
