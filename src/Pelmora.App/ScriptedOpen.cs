@@ -21,7 +21,7 @@ public sealed class ScriptedOpen : Behaviour
 
     private int mapFrames;
 
-    /// <summary>"options", "advertise", "craft", "storeopen", "placestore", "events", "cashshop", "packageshop", "itemshop", "adladder", "storebuy", "inventory", "beaniefavor", "staff", "research", "quests", "collection", "mail", "schedule" or "worldmap".</summary>
+    /// <summary>"options", "advertise", "craft", "storeopen", "placestore", "events", "cashshop", "packageshop", "packageinfo", "itemshop", "adladder", "storebuy", "inventory", "beaniefavor", "staff", "research", "quests", "collection", "mail", "schedule" or "worldmap".</summary>
     public string? Screen { get; set; }
 
     protected override void Update()
@@ -143,7 +143,7 @@ public sealed class ScriptedOpen : Behaviour
                 step = 2;
                 return;
             }
-            if (Screen is "cashshop" or "itemshop" or "adladder" or "storebuy" or "packageshop")
+            if (Screen is "cashshop" or "itemshop" or "adladder" or "storebuy" or "packageshop" or "packageinfo")
             {
                 // The HUD's shop button, as a tap on it runs: the shop opens on the first tab it offers.
                 MainHUD.Current!.Context.OnItemShopClicked();
@@ -211,6 +211,10 @@ public sealed class ScriptedOpen : Behaviour
                 break;
             case "packageshop":
                 shop.OnPackageTabClick();
+                break;
+            case "packageinfo":
+                shop.OnPackageTabClick();
+                shop.PackageShop.Items.FirstOrDefault()?.OnPackageClick();
                 break;
             case "itemshop":
                 shop.OnItemTabClick();
