@@ -21,7 +21,7 @@ public sealed class ScriptedOpen : Behaviour
 
     private int mapFrames;
 
-    /// <summary>"options", "advertise", "craft", "storeopen", "placestore", "events", "cashshop", "itemshop", "adladder", "storebuy", "inventory", "beaniefavor", "staff", "research", "quests", "collection", "chat", "mail", "schedule", "questbydate", "profile", "profilepicture" or "worldmap".</summary>
+    /// <summary>"options", "advertise", "craft", "storeopen", "placestore", "events", "cashshop", "packageshop", "packageinfo", "itemshop", "adladder", "storebuy", "inventory", "beaniefavor", "staff", "research", "quests", "collection", "chat", "mail", "schedule", "questbydate", "profile", "profilepicture" or "worldmap".</summary>
     public string? Screen { get; set; }
 
     protected override void Update()
@@ -151,11 +151,11 @@ public sealed class ScriptedOpen : Behaviour
                 step = 2;
                 return;
             }
-            if (Screen is "cashshop" or "itemshop" or "adladder" or "storebuy")
+            if (Screen is "cashshop" or "itemshop" or "adladder" or "storebuy" or "packageshop" or "packageinfo")
             {
-                // The HUD's shop button, as a tap on it runs: the shop opens on the first tab it offers, the gems.
+                // The HUD's shop button, as a tap on it runs: the shop opens on the first tab it offers.
                 MainHUD.Current!.Context.OnItemShopClicked();
-                step = Screen == "cashshop" ? 2 : 6;
+                step = 6;
                 return;
             }
             if (Screen == "research")
@@ -220,13 +220,23 @@ public sealed class ScriptedOpen : Behaviour
         }
     }
 
-    // Once the shop shows: the item tab with its time savers, the free-gift button, or a gem pack's purchase.
+    // Once the shop shows: the gems tab, the package tab, the item tab with its time savers, the free-gift button, or a gem pack's purchase.
     private void ActInShop()
     {
         if (Pelmora.Shop.FortuneShopUI.Current is not { IsOpen: true, context: { } shop }) return;
         step = 2;
         switch (Screen)
         {
+            case "cashshop":
+                shop.OnCashTabClick();
+                break;
+            case "packageshop":
+                shop.OnPackageTabClick();
+                break;
+            case "packageinfo":
+                shop.OnPackageTabClick();
+                shop.PackageShop.Items.FirstOrDefault()?.OnPackageClick();
+                break;
             case "itemshop":
                 shop.OnItemTabClick();
                 shop.ItemShop.OnTimeReducerClick();
@@ -234,7 +244,9 @@ public sealed class ScriptedOpen : Behaviour
             case "adladder":
                 shop.OnClickIngameAD();
                 break;
-            case "storebuy" when shop.CashShop.Items.FirstOrDefault()?.itemDesc?.Id is { } pack:
+            case "storebuy":
+                shop.OnCashTabClick();
+                if (shop.CashShop.Items.FirstOrDefault()?.itemDesc?.Id is not { } pack) break;
                 GameManager.BuyCash(pack, Pelmora.WorldMap.WorldMapObject.None, "", Pelmora.Shop.ShopType.NormalShop, null);
                 break;
         }

@@ -92,6 +92,10 @@ public sealed class ShotWatcher : Behaviour
                 && CommonPopupUI.Current is not { IsActiveAndEnabled: true } && !StoryOnScreen() && !GameManager.isLoading,
             "cashshop" => Pelmora.Shop.FortuneShopUI.Current is { IsActiveAndEnabled: true, Category: Pelmora.Tables.FortuneShopCategory.Cash, context.CashShop.Items.Count: > 0 }
                 && CommonPopupUI.Current is not { IsActiveAndEnabled: true },
+            "packageshop" => Pelmora.Shop.FortuneShopUI.Current is { IsActiveAndEnabled: true, Category: Pelmora.Tables.FortuneShopCategory.Package, context.PackageShop.Items.Count: > 0 }
+                && CommonPopupUI.Current is not { IsActiveAndEnabled: true },
+            "packageinfo" => Pelmora.Shop.PackageInfoPopupUI.Current is { IsActiveAndEnabled: true, context.PackageItem: not null }
+                && CommonPopupUI.Current is not { IsActiveAndEnabled: true },
             "itemshop" => Pelmora.Shop.FortuneShopUI.Current is { IsActiveAndEnabled: true, Category: Pelmora.Tables.FortuneShopCategory.Item, context.ItemShop.Items.Count: > 0 }
                 && CommonPopupUI.Current is not { IsActiveAndEnabled: true },
             "adladder" => Pelmora.Shop.InGameAdPopupUI.Current is { IsActiveAndEnabled: true, context.AdItemContextList.Count: > 0 },

@@ -117,6 +117,7 @@ public sealed partial class GameManager
                 if (response.firstPurchaseEventNo != 0)
                     EventServiceV2.SetFirstPurchaseTime(response.updateTime, response.firstPurchaseEventNo, player.userEventListData.FirstPurchaseEvent);
                 HouseServiceV2.PostShopPurchase(response.postNo, tableId, 0, ShopType.NormalShop);
+                if (FortuneShopUI.Current is { IsOpen: true } shop) shop.RefreshPackageList();
                 PlayEffectSound("SoundEffect_SNS_Complete");
                 OnSuccess?.Invoke();
             }, onFailure: onFailure);

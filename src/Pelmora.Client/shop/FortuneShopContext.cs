@@ -1,5 +1,6 @@
 using Pelmora.Engine.Binding;
 using Pelmora.Platform;
+using Pelmora.Rules;
 using Pelmora.UI;
 
 namespace Pelmora.Shop;
@@ -21,13 +22,13 @@ public sealed class FortuneShopContext : Context
         FortuneShopCategory.Cash, FortuneShopCategory.Item, FortuneShopCategory.GrowUp,
     ];
 
-    private readonly Property<bool> IsCashTabProperty = new();
-    private readonly Property<bool> IsItemTabProperty = new();
+    private readonly Property<bool> IsCashTabProperty = new(), IsItemTabProperty = new(), IsPackageTabProperty = new(), IsPackage1000tabProperty = new();
+    private readonly Property<bool> IsSpecialPackageTabProperty = new(), IsMembershipTabProperty = new();
     private readonly Property<FortuneShopCategory> CurTabProperty = new(FortuneShopCategory.Defult);
-    private readonly Property<bool> ShowCashTabProperty = new();
-    private readonly Property<bool> ShowItemTabProperty = new();
-    private readonly Property<bool> IsNewCashProperty = new();
-    private readonly Property<bool> IsNewItemProperty = new();
+    private readonly Property<bool> ShowCashTabProperty = new(), ShowItemTabProperty = new(), ShowPackageTabProperty = new(), ShowPackage1000TabProperty = new();
+    private readonly Property<bool> ShowSpecialPackageTabProperty = new(), ShowMembershipTabProperty = new();
+    private readonly Property<bool> IsNewCashProperty = new(), IsNewItemProperty = new(), IsNewPackageProperty = new(), IsNewPackage1000Property = new();
+    private readonly Property<bool> IsNewSpecialPackageProperty = new(), IsNewMembershipProperty = new(), IsEmptyItemProperty = new();
     private readonly Property<CashShopContext> CashShopProperty;
     private readonly Property<ItemShopContext> ItemShopProperty;
     private readonly Property<bool> ShowAccumulatePurchasePointProperty = new();
@@ -56,6 +57,12 @@ public sealed class FortuneShopContext : Context
             var first = Enum.GetValues<ItemShopCategory>().OrderBy(c => (int)c).Where(c => c != category).FirstOrDefault(c => ItemShopContext.ValidCategoryCheck(c, ""));
             if (ItemShopContext.ValidCategoryCheck(first, "")) category = first;
         }
+        var windows = GameManager.user?.PackageInfoList ?? new List<PackageInfoData>();
+        foreach (var shop in new[] { Package1000Shop, SpecialPackageShop, PackageShop, MembershipShop })
+        {
+            shop.SetInfoList(windows);
+            SetNew(shop.category, shop.IsNew());
+        }
         CashShopProperty = new Property<CashShopContext>(new CashShopContext { refreshCashList = RefreshCashList });
         IsNewCash = CashShop.HaveNewItem;
         ItemShopProperty = new Property<ItemShopContext>(new ItemShopContext(this, selectedItem, category));
@@ -64,30 +71,79 @@ public sealed class FortuneShopContext : Context
         UpdateInamgeAd();
     }
 
-    public bool IsCashTab
+    public PackageShopContext PackageShop { get; } = new(FortuneShopCategory.Package);
+    public PackageShopContext Package1000Shop { get; } = new(FortuneShopCategory.Package_1000);
+    public PackageShopContext SpecialPackageShop { get; } = new(FortuneShopCategory.Package_Special);
+    public PackageShopContext MembershipShop { get; } = new(FortuneShopCategory.Membership);
+
+    /// <summary>The package shop of a package tab, or none.</summary>
+    public PackageShopContext? PackageShopOf(FortuneShopCategory tab) => tab switch
     {
-        get => IsCashTabProperty.Value;
-        set
+        FortuneShopCategory.Package => PackageShop,
+        FortuneShopCategory.Package_1000 => Package1000Shop,
+        FortuneShopCategory.Package_Special => SpecialPackageShop,
+        FortuneShopCategory.Membership => MembershipShop,
+        _ => null,
+    };
+
+    // The toggles, availability and new badges of the seven tabs (the growth tab has none yet).
+    private Property<bool>? ToggleOf(FortuneShopCategory tab) => tab switch
+    {
+        FortuneShopCategory.Cash => IsCashTabProperty,
+        FortuneShopCategory.Item => IsItemTabProperty,
+        FortuneShopCategory.Package => IsPackageTabProperty,
+        FortuneShopCategory.Package_1000 => IsPackage1000tabProperty,
+        FortuneShopCategory.Package_Special => IsSpecialPackageTabProperty,
+        FortuneShopCategory.Membership => IsMembershipTabProperty,
+        _ => null,
+    };
+
+    private void SetNew(FortuneShopCategory tab, bool value)
+    {
+        switch (tab)
         {
-            var was = IsCashTabProperty.Value;
-            IsCashTabProperty.Value = value;
-            if (value) OnTabClick(FortuneShopCategory.Cash, !was);
+            case FortuneShopCategory.Cash: IsNewCash = value; break;
+            case FortuneShopCategory.Item: IsNewItem = value; break;
+            case FortuneShopCategory.Package: IsNewPackage = value; break;
+            case FortuneShopCategory.Package_1000: IsNewPackage1000 = value; break;
+            case FortuneShopCategory.Package_Special: IsNewSpecialPackage = value; break;
+            case FortuneShopCategory.Membership: IsNewMembership = value; break;
         }
     }
 
-    /// <summary>The item tab; turned on while the cash tab is on it is ignored.</summary>
-    public bool IsItemTab
+    /// <summary>
+    /// A tab toggle written by the layout: turning one on switches to its tab and turns the others off, so the switch
+    /// holds whatever order the toggles are written in; turning one off changes nothing more.
+    /// </summary>
+    private void SetToggle(FortuneShopCategory tab, bool value)
     {
-        get => IsItemTabProperty.Value;
-        set
-        {
-            var was = IsItemTabProperty.Value;
-            IsItemTabProperty.Value = value;
-            if (!value || IsCashTab) return;
-            OnTabClick(FortuneShopCategory.Item, !was);
-            if (!selectedItem) ItemShop.OnShowCategoryClick();
-        }
+        var toggle = ToggleOf(tab)!;
+        var was = toggle.Value;
+        toggle.Value = value;
+        if (!value) return;
+        foreach (var other in FallbackOrder)
+            if (other != tab && ToggleOf(other) is { } off) off.Value = false;
+        OnTabClick(tab, !was);
+        if (tab == FortuneShopCategory.Item && !selectedItem) ItemShop.OnShowCategoryClick();
     }
+
+    public bool IsCashTab { get => IsCashTabProperty.Value; set => SetToggle(FortuneShopCategory.Cash, value); }
+    public bool IsItemTab { get => IsItemTabProperty.Value; set => SetToggle(FortuneShopCategory.Item, value); }
+    public bool IsPackageTab { get => IsPackageTabProperty.Value; set => SetToggle(FortuneShopCategory.Package, value); }
+    public bool IsPackage1000tab { get => IsPackage1000tabProperty.Value; set => SetToggle(FortuneShopCategory.Package_1000, value); }
+    public bool IsSpecialPackageTab { get => IsSpecialPackageTabProperty.Value; set => SetToggle(FortuneShopCategory.Package_Special, value); }
+    public bool IsMembershipTab { get => IsMembershipTabProperty.Value; set => SetToggle(FortuneShopCategory.Membership, value); }
+    public bool ShowPackageTab { get => ShowPackageTabProperty.Value; set => ShowPackageTabProperty.Value = value; }
+    public bool ShowPackage1000Tab { get => ShowPackage1000TabProperty.Value; set => ShowPackage1000TabProperty.Value = value; }
+    public bool ShowSpecialPackageTab { get => ShowSpecialPackageTabProperty.Value; set => ShowSpecialPackageTabProperty.Value = value; }
+    public bool ShowMembershipTab { get => ShowMembershipTabProperty.Value; set => ShowMembershipTabProperty.Value = value; }
+    public bool IsNewPackage { get => IsNewPackageProperty.Value; set => IsNewPackageProperty.Value = value; }
+    public bool IsNewPackage1000 { get => IsNewPackage1000Property.Value; set => IsNewPackage1000Property.Value = value; }
+    public bool IsNewSpecialPackage { get => IsNewSpecialPackageProperty.Value; set => IsNewSpecialPackageProperty.Value = value; }
+    public bool IsNewMembership { get => IsNewMembershipProperty.Value; set => IsNewMembershipProperty.Value = value; }
+
+    /// <summary>The current package list is empty (the three package tabs set it).</summary>
+    public bool IsEmptyItem { get => IsEmptyItemProperty.Value; set => IsEmptyItemProperty.Value = value; }
 
     public FortuneShopCategory CurTab { get => CurTabProperty.Value; private set => CurTabProperty.Value = value; }
     public bool ShowCashTab { get => ShowCashTabProperty.Value; set => ShowCashTabProperty.Value = value; }
@@ -100,45 +156,90 @@ public sealed class FortuneShopContext : Context
     public bool ShowIngameAd { get => ShowIngameAdProperty.Value; set => ShowIngameAdProperty.Value = value; }
     public string ShowIngameAdIcon { get => ShowIngameAdIconProperty.Value; set => ShowIngameAdIconProperty.Value = value ?? ""; }
 
-    /// <summary>Whether the shop has a tab of the kind with something on sale (the tabs this screen hosts).</summary>
+    private static bool IsPackageCategory(FortuneShopCategory tab) =>
+        tab is FortuneShopCategory.Package or FortuneShopCategory.Package_1000 or FortuneShopCategory.Package_Special or FortuneShopCategory.Membership;
+
+    /// <summary>Whether the tables hold something on sale for the tab (the tabs this screen hosts).</summary>
     public static bool Offers(FortuneShopCategory tab) => tab switch
     {
         FortuneShopCategory.Cash => TableLocator.cashShopData.All().Any(r => r.Sellable),
         FortuneShopCategory.Item => TableLocator.itemShopData.All().Any(r => r.Sellable),
+        _ when IsPackageCategory(tab) => TableLocator.packageShopData.All().Any(r => r is not null && r.Sellable && r.ShopTab == tab),
         _ => false,
     };
 
+    /// <summary>Whether the tab is shown now: a package tab when the player may buy one of its rows now, the others by <see cref="Offers"/>.</summary>
+    public static bool Shows(FortuneShopCategory tab)
+    {
+        if (!IsPackageCategory(tab)) return Offers(tab);
+        var user = GameManager.user;
+        var now = TimeUtility.Now;
+        return TableLocator.packageShopData.All().Any(r => r is not null && r.Sellable && r.ShopTab == tab
+            && UserServiceV2.CanBuyPackage(user, r, user?.PackageInfoList.FirstOrDefault(i => i?.ShopId == r.Id), now) == 0);
+    }
+
     /// <summary>
-    /// The tab an opening asks for, as the shop offers it: the tab itself, else (the item id dropped for the item tab)
-    /// the first tab offered in <see cref="FallbackOrder"/>; Defult when none is.
+    /// The tab an opening asks for, as the tables offer it: the tab itself, else a package tab falls back to the cash
+    /// tab, the cash tab to the package tab, the item tab (its item id dropped) to the package then the cash tab, each
+    /// then to the item tab; no particular tab takes the first offered in <see cref="FallbackOrder"/>; Defult when none is.
     /// </summary>
     public static FortuneShopCategory Resolve(FortuneShopCategory requested, ref string? itemId)
     {
         if (Offers(requested)) return requested;
-        if (requested is FortuneShopCategory.Item or FortuneShopCategory.GrowUp) itemId = "";
-        return FallbackOrder.FirstOrDefault(Offers, FortuneShopCategory.Defult);
+        FortuneShopCategory[] next;
+        switch (requested)
+        {
+            case FortuneShopCategory.Cash: next = [FortuneShopCategory.Package, FortuneShopCategory.Item]; break;
+            case FortuneShopCategory.Item:
+                itemId = "";
+                next = [FortuneShopCategory.Package, FortuneShopCategory.Cash];
+                break;
+            case FortuneShopCategory.GrowUp:
+                itemId = "";
+                next = [FortuneShopCategory.Cash, FortuneShopCategory.Item];
+                break;
+            case var tab when IsPackageCategory(tab): next = [FortuneShopCategory.Cash, FortuneShopCategory.Item]; break;
+            default: return FallbackOrder.FirstOrDefault(Offers, FortuneShopCategory.Defult);
+        }
+        return next.FirstOrDefault(Offers, next[^1]);
     }
 
-    /// <summary>Finds the tabs offered and switches to <paramref name="category"/>, or to the first tab offered when it is not.</summary>
+    /// <summary>Finds the tabs shown and switches to <paramref name="category"/>, or to the first tab shown when it is not.</summary>
     public void CheckTabList(FortuneShopCategory category)
     {
+        ShowPackage1000Tab = Shows(FortuneShopCategory.Package_1000);
+        ShowSpecialPackageTab = Shows(FortuneShopCategory.Package_Special);
+        ShowPackageTab = Shows(FortuneShopCategory.Package);
+        ShowMembershipTab = Shows(FortuneShopCategory.Membership);
         ShowCashTab = Offers(FortuneShopCategory.Cash);
         ShowItemTab = Offers(FortuneShopCategory.Item);
-        if (!ShowCashTab && !ShowItemTab)
+        if (!FallbackOrder.Any(IsShown))
         {
             Pelmora.Engine.Log.Error("FortuneShopContext : sellable of All category is false");
             return;
         }
-        if (FallbackOrder.Contains(category) && !Offers(category)) category = FallbackOrder.FirstOrDefault(Offers, category);
+        if (FallbackOrder.Contains(category) && !IsShown(category)) category = FallbackOrder.FirstOrDefault(IsShown, category);
         if (category == CurTab) return;
-        IsCashTab = category == FortuneShopCategory.Cash;
-        IsItemTab = category == FortuneShopCategory.Item;
+        foreach (var tab in FallbackOrder)
+            if (ToggleOf(tab) is not null) SetToggle(tab, tab == category);
     }
+
+    /// <summary>Whether the tab is shown now.</summary>
+    public bool IsShown(FortuneShopCategory tab) => tab switch
+    {
+        FortuneShopCategory.Cash => ShowCashTab,
+        FortuneShopCategory.Item => ShowItemTab,
+        FortuneShopCategory.Package => ShowPackageTab,
+        FortuneShopCategory.Package_1000 => ShowPackage1000Tab,
+        FortuneShopCategory.Package_Special => ShowSpecialPackageTab,
+        FortuneShopCategory.Membership => ShowMembershipTab,
+        _ => false,
+    };
 
     /// <summary>Makes <paramref name="tab"/> current and rebuilds its list.</summary>
     public void OnTabClick(FortuneShopCategory tab, bool isChange)
     {
-        if (!ShowCashTab && !ShowItemTab) return;
+        if (!FallbackOrder.Any(IsShown)) return;
         var changed = isChange || tab != CurTab;
         if (selectedItem && changed && CurTab == FortuneShopCategory.Item) selectedItem = false;
         CurTab = tab;
@@ -151,7 +252,28 @@ public sealed class FortuneShopContext : Context
             case FortuneShopCategory.Item:
                 IsNewItem = ItemShop.HasNewItem();
                 break;
+            case var package when PackageShopOf(package) is { } shop:
+                shop.MakeList(ShowAccumulatePurchasePoint);
+                SetNew(package, shop.HaveNewItem);
+                if (package != FortuneShopCategory.Membership) IsEmptyItem = shop.Items.Count == 0;
+                break;
         }
+    }
+
+    public void OnPackageTabClick() => IsPackageTab = true;
+    public void OnPackage1000TabClick() => IsPackage1000tab = true;
+    public void OnSpecialPackageTabClick() => IsSpecialPackageTab = true;
+    public void OnMembershipTabClick() => IsMembershipTab = true;
+
+    /// <summary>Rebuilds the four package lists, then checks the tabs again with the current one.</summary>
+    public void RefreshPackageList()
+    {
+        foreach (var shop in new[] { PackageShop, Package1000Shop, SpecialPackageShop, MembershipShop })
+        {
+            shop.SetInfoList(GameManager.user?.PackageInfoList);
+            shop.MakeList(ShowAccumulatePurchasePoint);
+        }
+        RefreshTabList();
     }
 
     public void OnCashTabClick()
@@ -166,7 +288,11 @@ public sealed class FortuneShopContext : Context
         IsItemTab = true;
     }
 
-    public override void Update() => CashShop.Update();
+    public override void Update()
+    {
+        CashShop.Update();
+        PackageShopOf(CurTab)?.Update();
+    }
 
     public void OnCloseBtnClick() => UIManager.CloseUIPrefab<FortuneShopUI>();
 

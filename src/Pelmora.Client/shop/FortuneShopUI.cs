@@ -6,7 +6,7 @@ using Pelmora.UI;
 namespace Pelmora.Shop;
 
 /// <summary>
-/// The main shop: the cash and item tabs with the rewarded-ad button and the purchase terms. Opened with nothing, [tab],
+/// The main shop: the four package tabs, the cash and item tabs with the rewarded-ad button and the purchase terms. Opened with nothing, [tab],
 /// [tab, item id], [tab, flag] or [tab, item id, flag] (the flag asks for the purchase-bonus announcement); the tab is
 /// a <see cref="FortuneShopCategory"/>, its name or its number. A tab the shop does not offer falls back to the first it
 /// offers.
@@ -41,7 +41,7 @@ public sealed class FortuneShopUI : SingletonBehaviour<FortuneShopUI>, UIBase
             [_, _, bool flag] => flag,
             _ => true,
         };
-        if (!FortuneShopContext.Offers(FortuneShopCategory.Cash) && !FortuneShopContext.Offers(FortuneShopCategory.Item))
+        if (!FortuneShopContext.FallbackOrder.Any(FortuneShopContext.Offers))
         {
             Log.Error("FortuneShopUI : sellable of All category is false");
             context = null;
@@ -51,6 +51,14 @@ public sealed class FortuneShopUI : SingletonBehaviour<FortuneShopUI>, UIBase
             context = new FortuneShopContext(FortuneShopContext.Resolve(requested, ref itemId), itemId);
         }
         if (GetComponent<ContextHolder>() is { } holder) holder.Context = context;
+        // The server's sale windows: the package lists are built again with them when they arrive.
+        if (context is not null) GameManager.GetShopAdminInfo(_ => RefreshPackageList());
+    }
+
+    /// <summary>After a package purchase or new sale windows: the four package lists again, then the tabs.</summary>
+    public void RefreshPackageList()
+    {
+        if (IsActiveAndEnabled) context?.RefreshPackageList();
     }
 
     /// <summary>A tab argument: the category itself, its name or its number; anything else asks for no particular tab.</summary>

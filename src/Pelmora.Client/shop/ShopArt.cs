@@ -7,6 +7,10 @@ public static class ShopArt
 
     public const string CashTab = "tab_cash";
     public const string ItemTab = "tab_item";
+    public const string PackageTab = "tab_package";
+    public const string Package1000Tab = "tab_package1000";
+    public const string SpecialPackageTab = "tab_special";
+    public const string MembershipTab = "tab_membership";
 
     /// <summary>The rewarded-ad button's mark.</summary>
     public const string AdButton = "ad_play";

@@ -35,14 +35,20 @@ internal static class ShopLayout
                         .Child("Label", l => l.Stretch(52, 0, 56, 0).KeyedText(Keys + "TextUI_FreeGift", 20, TextAnchor.MiddleCenter, Color.White, x => x.Wrap = false, builtIn: false)))
                     .Child("Close", c => c.Anchors(1, 0.5f, 1, 0.5f).Pivot(1, 0.5f).Pos(-14, 0).Size(56, 50)
                         .KeyedButton(nameof(FortuneShopContext.OnCloseBtnClick), "Common/TextUI_CloseMark", UIStyle.Cancel, 24)))
-                .Child("Tabs", r => r.Anchors(0, 0, 0, 1).Pivot(0, 0).Pos(16, 16).Size(190, -108)
-                    .Child("Cash", t => Tab(t, 0, nameof(FortuneShopContext.OnCashTabClick), ShopArt.CashTab, Keys + "TextUI_TabCash",
-                        nameof(FortuneShopContext.IsCashTab), nameof(FortuneShopContext.IsNewCash), nameof(FortuneShopContext.ShowCashTab)))
-                    .Child("Item", t => Tab(t, -124, nameof(FortuneShopContext.OnItemTabClick), ShopArt.ItemTab, Keys + "TextUI_TabItem",
-                        nameof(FortuneShopContext.IsItemTab), nameof(FortuneShopContext.IsNewItem), nameof(FortuneShopContext.ShowItemTab)))
+                .Child("Tabs", r =>
+                {
+                    r.Anchors(0, 0, 0, 1).Pivot(0, 1).Pos(16, -92).Size(190, -160).Vertical(8, controlWidth: true, controlHeight: false);
+                    foreach (var (name, command, icon, current, isNew, shown) in Tabs)
+                        r.Child(name, t => Tab(t, command, icon, Keys + "TextUI_Tab" + name, current, isNew, shown));
+                })
+                .Child("TabsFoot", r => r.Anchors(0, 0, 0, 0).Pivot(0, 0).Pos(16, 16).Size(190, 48)
                     .Child("Terms", t => t.Anchors(0, 0, 1, 0).Pivot(0.5f, 0).Pos(0, 0).Size(0, 48)
                         .KeyedButton(nameof(FortuneShopContext.OnTermsClick), Keys + "TextUI_Terms", UIStyle.Cancel, 18, builtInKey: false)))
                 .Child("Content", c => c.Stretch(222, 16, 16, 92)
+                    .Child("Package", p => PackagePanel(p, nameof(FortuneShopContext.PackageShop), nameof(FortuneShopContext.IsPackageTab)))
+                    .Child("Package_1000", p => PackagePanel(p, nameof(FortuneShopContext.Package1000Shop), nameof(FortuneShopContext.IsPackage1000tab)))
+                    .Child("Package_Special", p => PackagePanel(p, nameof(FortuneShopContext.SpecialPackageShop), nameof(FortuneShopContext.IsSpecialPackageTab)))
+                    .Child("Membership", p => PackagePanel(p, nameof(FortuneShopContext.MembershipShop), nameof(FortuneShopContext.IsMembershipTab)))
                     .Child("Cash", CashPanel)
                     .Child("Item", ItemPanel)));
         screen.Get<FortuneShopUI>();
@@ -62,14 +68,49 @@ internal static class ShopLayout
                     .Bind<FinanceFormatTextSetter>(path)));
     }
 
+    private const float TabHeight = 80;
+
+    // The rail's tabs, top to bottom: name (also of its label key), command, picture, toggle, new badge, shown flag.
+    private static readonly (string Name, string Command, string Icon, string Current, string IsNew, string Shown)[] Tabs =
+    [
+        ("Package1000", nameof(FortuneShopContext.OnPackage1000TabClick), ShopArt.Package1000Tab, nameof(FortuneShopContext.IsPackage1000tab),
+            nameof(FortuneShopContext.IsNewPackage1000), nameof(FortuneShopContext.ShowPackage1000Tab)),
+        ("SpecialPackage", nameof(FortuneShopContext.OnSpecialPackageTabClick), ShopArt.SpecialPackageTab, nameof(FortuneShopContext.IsSpecialPackageTab),
+            nameof(FortuneShopContext.IsNewSpecialPackage), nameof(FortuneShopContext.ShowSpecialPackageTab)),
+        ("Package", nameof(FortuneShopContext.OnPackageTabClick), ShopArt.PackageTab, nameof(FortuneShopContext.IsPackageTab),
+            nameof(FortuneShopContext.IsNewPackage), nameof(FortuneShopContext.ShowPackageTab)),
+        ("Membership", nameof(FortuneShopContext.OnMembershipTabClick), ShopArt.MembershipTab, nameof(FortuneShopContext.IsMembershipTab),
+            nameof(FortuneShopContext.IsNewMembership), nameof(FortuneShopContext.ShowMembershipTab)),
+        ("Cash", nameof(FortuneShopContext.OnCashTabClick), ShopArt.CashTab, nameof(FortuneShopContext.IsCashTab),
+            nameof(FortuneShopContext.IsNewCash), nameof(FortuneShopContext.ShowCashTab)),
+        ("Item", nameof(FortuneShopContext.OnItemTabClick), ShopArt.ItemTab, nameof(FortuneShopContext.IsItemTab),
+            nameof(FortuneShopContext.IsNewItem), nameof(FortuneShopContext.ShowItemTab)),
+    ];
+
     // A tab of the left rail: its picture and name, its colour while it is current, its new badge; hidden when not offered.
-    private static void Tab(UINode tab, float y, string command, string icon, string label, string current, string isNew, string shown) =>
-        tab.Anchors(0, 1, 1, 1).Pivot(0.5f, 1).Pos(0, y).Size(0, 112).BindActive(shown)
+    private static void Tab(UINode tab, string command, string icon, string label, string current, string isNew, string shown) =>
+        tab.Size(190, TabHeight).Preferred(190, TabHeight).BindActive(shown)
             .RoundedImage(Unselected).Bind<BinarySelectiveColorSetter>(current, s => (s.trueColor, s.falseColor) = (Selected, Unselected)).Button(command)
-            .Child("Icon", i => i.Anchors(0.5f, 1, 0.5f, 1).Pivot(0.5f, 1).Pos(0, -8).Size(64, 64).AtlasPicture(ShopArt.Atlas, icon))
-            .Child("Label", l => l.Anchors(0, 0, 1, 0).Pivot(0.5f, 0).Pos(0, 6).Size(-12, 30)
-                .KeyedText(label, 22, TextAnchor.MiddleCenter, UIStyle.Ink, x => x.Wrap = false, builtIn: false))
-            .Child("New", n => NewBadge(n).Anchors(1, 1, 1, 1).Pivot(1, 1).Pos(-6, -6).BindActive(isNew));
+            .Child("Icon", i => i.Anchors(0, 0.5f, 0, 0.5f).Pivot(0, 0.5f).Pos(8, 0).Size(60, 60).AtlasPicture(ShopArt.Atlas, icon))
+            .Child("Label", l => l.Stretch(72, 0, 6, 0)
+                .KeyedText(label, 21, TextAnchor.MiddleLeft, UIStyle.Ink, x =>
+                {
+                    x.ResizeTextForBestFit = true;
+                    x.ResizeTextMinSize = 14;
+                    x.ResizeTextMaxSize = 21;
+                }, builtIn: false))
+            .Child("New", n => NewBadge(n).Anchors(1, 1, 1, 1).Pivot(1, 1).Pos(-4, -4).BindActive(isNew));
+
+    // A package tab: its packages in a grid, or a note when it has none.
+    private static void PackagePanel(UINode panel, string shop, string current)
+    {
+        panel.Stretch().BindActive(current)
+            .Child("List", l => l.Stretch().RoundedImage(UIStyle.Of("paper"))
+                .Child("Scroll", s => s.Stretch(10, 10, 10, 10).PooledScroll(shop + "." + nameof(PackageShopContext.Items), PackageCell, spacing: 14,
+                    gridCell: new Vector2(PackageCellWidth, PackageCellHeight), padding: new RectOffset(4, 4, 6, 6))))
+            .Child("Empty", e => e.Stretch().BindActive(nameof(FortuneShopContext.IsEmptyItem))
+                .KeyedText(Keys + "TextUI_PackageEmpty", 24, TextAnchor.MiddleCenter, UIStyle.SoftInk, builtIn: false));
+    }
 
     private static UINode NewBadge(UINode badge) => badge.Size(48, 24).RoundedImage(UIStyle.Of("berry"))
         .Child("Text", t => t.Stretch().KeyedText(Keys + "TextUI_New", 14, TextAnchor.MiddleCenter, Color.White, x => x.Wrap = false, builtIn: false));
@@ -196,6 +237,76 @@ internal static class ShopLayout
                     .Bind<FinanceFormatTextSetter>(nameof(ItemShopListItemContext.Cost))))
             .GameObject);
 
+    internal const string PackageCellPath = "UI_new/Prefab/Shop/ItemPackageList";
+    private const float PackageCellWidth = 308, PackageCellHeight = 300;
+
+    // One package (ItemPackageList): badges, picture with its first item, name, period, purchases left, membership, price.
+    internal static UITemplate PackageCell => UITemplates.Load(PackageCellPath) ?? UITemplates.Register(PackageCellPath, parent =>
+    {
+        var cell = UIBuilder.Node("ItemPackageList", parent).Size(PackageCellWidth, PackageCellHeight).Preferred(PackageCellWidth, PackageCellHeight)
+            .Holder(typeof(ItemPackageList)).RoundedImage(UIStyle.PanelEdge).Button(nameof(ItemPackageList.OnPackageClick))
+            .Child("Inner", i => i.Stretch(3, 3, 3, 3).RoundedImage(UIStyle.Panel).With<Image>(x => x.RaycastTarget = false))
+            .Child("Name", n => n.Anchors(0, 1, 1, 1).Pivot(0.5f, 1).Pos(0, -38).Size(-20, 30)
+                .Text("", 21, TextAnchor.MiddleCenter, UIStyle.Ink, x =>
+                {
+                    x.Wrap = false;
+                    x.ResizeTextForBestFit = true;
+                    x.ResizeTextMinSize = 14;
+                    x.ResizeTextMaxSize = 21;
+                }).BindText(nameof(ItemPackageList.Name)))
+            .Child("Picture", p => p.Anchors(0.5f, 1, 0.5f, 1).Pivot(0.5f, 1).Pos(0, -72).Size(120, 96).Image(Color.White, configure: x => x.PreserveAspect = true)
+                .Bind<ImageSetter>(nameof(ItemPackageList.ItemIconPath)).With<ImageShownWithSprite>())
+            .Child("Amount", a => a.Anchors(0.5f, 1, 0.5f, 1).Pivot(0.5f, 1).Pos(100, -142).Size(90, 26)
+                .Text("", 19, TextAnchor.MiddleLeft, UIStyle.Espresso, x => x.Wrap = false).BindText(nameof(ItemPackageList.ItemAmountText)))
+            .Child("Membership", m => m.Anchors(0, 1, 1, 1).Pivot(0.5f, 1).Pos(0, -172).Size(-20, 24).BindActive(nameof(ItemPackageList.ShowGroupTermCount))
+                .Child("Days", d => d.Stretch(0, 0, 150, 0).Text("", 17, TextAnchor.MiddleLeft, UIStyle.SoftInk, x => x.Wrap = false)
+                    .BindText(nameof(ItemPackageList.MembershipDateText)))
+                .Child("Joined", j => j.Anchors(1, 0, 1, 1).Pivot(1, 0.5f).Pos(0, 0).Size(150, 0).BindActive(nameof(ItemPackageList.JoinShopMembership))
+                    .Text("", 17, TextAnchor.MiddleRight, UIStyle.Of("leaf"), x => x.Wrap = false).BindText(nameof(ItemPackageList.RemainTime))))
+            .Child("Remain", r => r.Anchors(0, 1, 1, 1).Pivot(0.5f, 1).Pos(0, -172).Size(-20, 24).BindActive(nameof(ItemPackageList.ShowRemainTime))
+                .Child("Caption", c => c.Stretch(0, 0, 120, 0).KeyedText(Keys + "TextUI_SaleEnds", 16, TextAnchor.MiddleLeft, UIStyle.SoftInk, x => x.Wrap = false, builtIn: false))
+                .Child("Time", t => t.Anchors(1, 0, 1, 1).Pivot(1, 0.5f).Pos(0, 0).Size(120, 0)
+                    .Text("", 17, TextAnchor.MiddleRight, UIStyle.Of("berry"), x => x.Wrap = false).BindText(nameof(ItemPackageList.RemainTime))))
+            .Child("Count", c => c.Anchors(0, 1, 1, 1).Pivot(0.5f, 1).Pos(0, -198).Size(-20, 24).BindActive(nameof(ItemPackageList.ShowPurchaseCount))
+                .Child("Caption", x => x.Stretch(0, 0, 80, 0).KeyedText(Keys + "TextUI_PurchasesLeft", 16, TextAnchor.MiddleLeft, UIStyle.SoftInk, y => y.Wrap = false, builtIn: false))
+                .Child("Value", v => v.Anchors(1, 0, 1, 1).Pivot(1, 0.5f).Pos(0, 0).Size(80, 0)
+                    .Text("", 17, TextAnchor.MiddleRight, UIStyle.Ink, y => y.Wrap = false).BindText(nameof(ItemPackageList.RemainPurchaseText))))
+            .Child("Points", p => p.Anchors(0, 1, 1, 1).Pivot(0.5f, 1).Pos(0, -222).Size(-20, 20).BindActive(nameof(ItemPackageList.ShowAccumulatePurchasePoint))
+                .Child("Caption", c => c.Stretch(0, 0, 60, 0).KeyedText(Keys + "TextUI_Points", 15, TextAnchor.MiddleLeft, UIStyle.SoftInk, x => x.Wrap = false, builtIn: false))
+                .Child("Value", v => v.Anchors(1, 0, 1, 1).Pivot(1, 0.5f).Pos(0, 0).Size(60, 0).Text("", 15, TextAnchor.MiddleRight, UIStyle.Ink, x => x.Wrap = false)
+                    .Bind<FinanceFormatTextSetter>(nameof(ItemPackageList.AccumulatePurchasePoint), s => s.format = "+{0}")))
+            .Child("Badges", b =>
+            {
+                b.Anchors(0, 1, 1, 1).Pivot(0, 1).Pos(8, -8).Size(-16, 24).Horizontal(4, controlWidth: false, controlHeight: false, alignment: TextAnchor.MiddleLeft);
+                foreach (var (path, key, colour) in new[]
+                {
+                    (nameof(ItemPackageList.NewMark), "TextUI_New", "berry"),
+                    (nameof(ItemPackageList.HotMark), "TextUI_Hot", "primary"),
+                    (nameof(ItemPackageList.SaleMark), "TextUI_Sale", "leaf"),
+                    (nameof(ItemPackageList.RecommandMark), "TextUI_Best", "deepSky"),
+                    (nameof(ItemPackageList.EventMark), "TextUI_Event", "deepGold"),
+                    (nameof(ItemPackageList.LimitedMark), "TextUI_Limited", "espresso"),
+                    (nameof(ItemPackageList.FirstLimited), "TextUI_FirstLimited", "espresso"),
+                    (nameof(ItemPackageList.FirstBonusMark), "TextUI_FirstBonus", "gold"),
+                })
+                    b.Child(path, x => x.Size(58, 22).Preferred(58, 22).RoundedImage(UIStyle.Of(colour)).BindActive(path)
+                        .Child("Text", t => t.Stretch(2, 0, 2, 0).KeyedText(Keys + key, 13, TextAnchor.MiddleCenter, Color.White, y =>
+                        {
+                            y.Wrap = false;
+                            y.ResizeTextForBestFit = true;
+                            y.ResizeTextMinSize = 9;
+                            y.ResizeTextMaxSize = 13;
+                        }, builtIn: false)));
+            })
+            .Child("XGain", g => g.Anchors(1, 1, 1, 1).Pivot(1, 1).Pos(-8, -72).Size(64, 30).RoundedImage(UIStyle.Of("gold")).BindActive(nameof(ItemPackageList.ShowXGain))
+                .Child("Text", t => t.Stretch(2, 0, 2, 0).Text("", 17, TextAnchor.MiddleCenter, UIStyle.Espresso, x => x.Wrap = false).BindText(nameof(ItemPackageList.XGain))))
+            .Child("Price", p => p.Anchors(0, 0, 1, 0).Pivot(0.5f, 0).Pos(0, 10).Size(-20, 46).RoundedImage(UIStyle.Goto)
+                .Button(nameof(ItemPackageList.OnPackageClick))
+                .Child("Text", t => t.Stretch(6, 0, 6, 0).Text("", 23, TextAnchor.MiddleCenter, Color.White, x => x.Wrap = false)
+                    .BindText(nameof(ItemPackageList.PriceText))));
+        return cell.GameObject;
+    });
+
     // One cash product (ItemShopCashListContext): badges, bonus ribbon, picture, amount with bonus, points, price.
     internal static UITemplate CashCell => UITemplates.Load(CashCellPath) ?? UITemplates.Register(CashCellPath, parent =>
     {
@@ -248,6 +359,53 @@ internal static class ShopLayout
                     .BindText(nameof(ItemShopCashListContext.PriceText))));
         return cell.GameObject;
     });
+
+    // ---- the package popup ----
+
+    internal const string ConditionLinePath = "UI_new/Prefab/Shop/PackageConditionLine";
+
+    public static GameObject PackageInfo(Transform? parent)
+    {
+        const string item = nameof(PackageInfoPopupContext.PackageItem) + ".";
+        var screen = UIBuilder.Screen("PackageInfoPopupUI", 420, parent).Holder(typeof(PackageInfoPopupContext)).Dimmer()
+            .Framed(940, 620, body => body
+                .Child("Header", h => h.Top(72, 0).RoundedImage(UIStyle.Header)
+                    .Child("Title", t => t.Stretch(80, 0, 80, 0).Text("", 28, TextAnchor.MiddleCenter, Color.White, x => x.Wrap = false).BindText(item + nameof(ItemPackageList.Name)))
+                    .Child("Close", c => c.Anchors(1, 0.5f, 1, 0.5f).Pivot(1, 0.5f).Pos(-10, 0).Size(52, 48)
+                        .KeyedButton(nameof(PackageInfoPopupContext.OnCloseClick), "Common/TextUI_CloseMark", UIStyle.Cancel, 24)))
+                .Child("Summary", s => s.Anchors(0, 0, 0, 1).Pivot(0, 1).Pos(24, -90).Size(280, -200).RoundedImage(UIStyle.Of("cream"))
+                    .Child("Picture", p => p.Anchors(0.5f, 1, 0.5f, 1).Pivot(0.5f, 1).Pos(0, -16).Size(150, 120).Image(Color.White, configure: x => x.PreserveAspect = true)
+                        .Bind<ImageSetter>(item + nameof(ItemPackageList.ItemIconPath)).With<ImageShownWithSprite>())
+                    .Child("Description", d => d.Stretch(14, 150, 14, 130).Text("", 19, TextAnchor.UpperCenter, UIStyle.Ink).BindText(item + nameof(ItemPackageList.Description)))
+                    .Child("Remain", r => r.Anchors(0, 0, 1, 0).Pivot(0.5f, 0).Pos(0, 96).Size(-20, 24).BindActive(item + nameof(ItemPackageList.ShowRemainTime))
+                        .Child("Caption", c => c.Stretch(0, 0, 110, 0).KeyedText(Keys + "TextUI_SaleEnds", 16, TextAnchor.MiddleLeft, UIStyle.SoftInk, x => x.Wrap = false, builtIn: false))
+                        .Child("Time", t => t.Anchors(1, 0, 1, 1).Pivot(1, 0.5f).Pos(0, 0).Size(110, 0)
+                            .Text("", 17, TextAnchor.MiddleRight, UIStyle.Of("berry"), x => x.Wrap = false).BindText(item + nameof(ItemPackageList.RemainTime))))
+                    .Child("Membership", m => m.Anchors(0, 0, 1, 0).Pivot(0.5f, 0).Pos(0, 96).Size(-20, 24).BindActive(item + nameof(ItemPackageList.JoinShopMembership))
+                        .Text("", 17, TextAnchor.MiddleCenter, UIStyle.Of("leaf"), x => x.Wrap = false).BindText(item + nameof(ItemPackageList.RemainTime)))
+                    .Child("Conditions", c => c.Anchors(0, 0, 1, 0).Pivot(0.5f, 0).Pos(0, 14).Size(-20, 76).BindActive(nameof(PackageInfoPopupContext.ShowConditionCategory))
+                        .PooledScroll(nameof(PackageInfoPopupContext.CondList), ConditionLine, spacing: 4)))
+                .Child("Rewards", r => r.Stretch(320, 110, 24, 90)
+                    .Child("Caption", c => c.Top(30, 0).KeyedText(Keys + "TextUI_PackageNow", 20, TextAnchor.MiddleLeft, UIStyle.SoftInk, x => x.Wrap = false, builtIn: false))
+                    .Child("Now", n => RewardListLayout.Grid(n.Stretch(0, 0, 0, 34), nameof(PackageInfoPopupContext.InstantlyList))))
+                .Child("Daily", d => d.Anchors(0, 0, 1, 0).Pivot(0, 0).Pos(320, 0).Size(-344, 0).BindActive(nameof(PackageInfoPopupContext.ShowLaterItemList))
+                    .Child("Text", t => t.Anchors(0, 0, 1, 0).Pivot(0, 0).Pos(0, 96).Size(0, 40).Text("", 18, TextAnchor.MiddleLeft, UIStyle.Of("leaf"))
+                        .BindText(nameof(PackageInfoPopupContext.LaterRewardText))))
+                .Child("Prev", p => p.Anchors(0, 0.5f, 0, 0.5f).Pivot(0, 0.5f).Pos(-30, 0).Size(52, 72).BindActive(nameof(PackageInfoPopupContext.IsUnexpectedPopup), invert: true)
+                    .KeyedButton(nameof(PackageInfoPopupContext.OnPrevClick), Keys + "TextUI_PrevMark", UIStyle.Goto, 28, builtInKey: false))
+                .Child("Next", p => p.Anchors(1, 0.5f, 1, 0.5f).Pivot(1, 0.5f).Pos(30, 0).Size(52, 72).BindActive(nameof(PackageInfoPopupContext.IsUnexpectedPopup), invert: true)
+                    .KeyedButton(nameof(PackageInfoPopupContext.OnNextClick), Keys + "TextUI_NextMark", UIStyle.Goto, 28, builtInKey: false))
+                .Child("Terms", t => t.Anchors(0, 0, 0, 0).Pivot(0, 0).Pos(24, 24).Size(280, 48)
+                    .KeyedButton(nameof(PackageInfoPopupContext.OnTermsClick), Keys + "TextUI_Terms", UIStyle.Cancel, 18, builtInKey: false))
+                .Child("Buy", b => b.Anchors(1, 0, 1, 0).Pivot(1, 0).Pos(-24, 24).Size(320, 56).RoundedImage(UIStyle.Goto).Button(nameof(PackageInfoPopupContext.OnBuyPackageClick))
+                    .Child("Text", t => t.Stretch(6, 0, 6, 0).Text("", 26, TextAnchor.MiddleCenter, Color.White, x => x.Wrap = false).BindText(item + nameof(ItemPackageList.PriceText)))));
+        screen.Get<PackageInfoPopupUI>();
+        return screen.GameObject;
+    }
+
+    internal static UITemplate ConditionLine => UITemplates.Load(ConditionLinePath) ?? UITemplates.Register(ConditionLinePath, parent =>
+        UIBuilder.Node("PackageConditionLine", parent).Size(240, 24).Preferred(240, 24).Holder(typeof(PackageConditionContext))
+            .Text("", 17, TextAnchor.MiddleLeft, UIStyle.Espresso, x => x.Wrap = false).BindText(nameof(PackageConditionContext.CondText)).GameObject);
 
     // ---- the membership question ----
 
@@ -352,6 +510,7 @@ public static class ShopScreenTemplates
     {
         register(FortuneShopUI.PrefabPath, FortuneShopUI.Layout);
         register(ItemMembershipPopupUI.PrefabPath, ItemMembershipPopupUI.Layout);
+        register(PackageInfoPopupUI.PrefabPath, PackageInfoPopupUI.Layout);
         register(InGameAdPopupUI.PrefabPath, InGameAdPopupUI.Layout);
         register(InGameAdRewardPopupUI.PrefabPath, InGameAdRewardPopupUI.Layout);
         register(DesktopStorePopupUI.PrefabPath, DesktopStorePopupUI.Layout);
@@ -361,6 +520,8 @@ public static class ShopScreenTemplates
     {
         itemTemplate(ShopLayout.ItemCellPath, () => ShopLayout.ItemCell);
         itemTemplate(ShopLayout.CashCellPath, () => ShopLayout.CashCell);
+        itemTemplate(ShopLayout.PackageCellPath, () => ShopLayout.PackageCell);
+        itemTemplate(ShopLayout.ConditionLinePath, () => ShopLayout.ConditionLine);
         itemTemplate(InGameAdPopupUI.StepTemplatePath, () => ShopLayout.AdStep);
     }
 }

@@ -63,18 +63,23 @@ public sealed class ShopScreenTests : IDisposable
     }
 
     [Theory]
-    [InlineData(new object[0], FortuneShopCategory.Cash)]
+    [InlineData(new object[0], FortuneShopCategory.Package_1000)]
     [InlineData(new object[] { FortuneShopCategory.Item }, FortuneShopCategory.Item)]
     [InlineData(new object[] { "2" }, FortuneShopCategory.Item)]
     [InlineData(new object[] { "Cash", false }, FortuneShopCategory.Cash)]
-    [InlineData(new object[] { FortuneShopCategory.Package }, FortuneShopCategory.Cash)]
+    [InlineData(new object[] { FortuneShopCategory.Package }, FortuneShopCategory.Package)]
+    [InlineData(new object[] { "5", "", false }, FortuneShopCategory.Package_Special)]
+    [InlineData(new object[] { FortuneShopCategory.Membership }, FortuneShopCategory.Cash)]
     [InlineData(new object[] { FortuneShopCategory.GrowUp, "item_timer_1h", true }, FortuneShopCategory.Cash)]
     public void The_shop_opens_on_the_tab_asked_for_or_the_first_it_offers(object[] args, FortuneShopCategory tab)
     {
         var shop = Open(args);
         Assert.Equal(tab, shop.CurTab);
-        Assert.Equal((tab == FortuneShopCategory.Cash, tab == FortuneShopCategory.Item), (shop.IsCashTab, shop.IsItemTab));
-        Assert.True(shop.ShowCashTab && shop.ShowItemTab);
+        Assert.Equal(
+            (tab == FortuneShopCategory.Cash, tab == FortuneShopCategory.Item, tab == FortuneShopCategory.Package, tab == FortuneShopCategory.Package_1000, tab == FortuneShopCategory.Package_Special),
+            (shop.IsCashTab, shop.IsItemTab, shop.IsPackageTab, shop.IsPackage1000tab, shop.IsSpecialPackageTab));
+        Assert.True(shop.ShowCashTab && shop.ShowItemTab && shop.ShowPackageTab && shop.ShowPackage1000Tab && shop.ShowSpecialPackageTab);
+        Assert.False(shop.ShowMembershipTab);
         Assert.Throws<NotImplementedException>(() => new FortuneShopUI().OnOpen([1, 2, 3, 4]));
     }
 
@@ -113,7 +118,7 @@ public sealed class ShopScreenTests : IDisposable
     [Fact]
     public void The_open_shop_shows_the_rows_of_each_list_as_it_is_rebuilt()
     {
-        var shop = UIManager.OpenUIPrefab<FortuneShopUI>()!;
+        var shop = UIManager.OpenUIPrefab<FortuneShopUI>(FortuneShopCategory.Cash)!;
         host.Tick(2);
         List<Context?> Shown<T>() where T : Context
         {
@@ -207,7 +212,7 @@ public sealed class ShopScreenTests : IDisposable
     {
         var record = RunBonusEvent();
         record.PurchaseCounts["cash_pack_60"] = Now - 10;
-        var shop = Open();
+        var shop = Open(FortuneShopCategory.Cash);
         var cash = shop.CashShop;
         Assert.True(cash.ShowCashEvent);
         Assert.Equal((0, false), (cash.Items.Single(i => i.itemDesc!.Id == "cash_pack_60").FirstBonusRate, cash.Items.Single(i => i.itemDesc!.Id == "cash_pack_60").FirstBonusMark));
@@ -228,7 +233,7 @@ public sealed class ShopScreenTests : IDisposable
     public void A_cash_product_is_new_until_the_cash_tab_has_listed_it_and_a_tap_opens_the_popup_in_its_money_form()
     {
         Assert.True(CashShopContext.IsNew());
-        var first = Open();
+        var first = Open(FortuneShopCategory.Cash);
         Assert.All(first.CashShop.Items, i => Assert.True(i.NewMark));
         Assert.False(first.IsNewCash);
         Assert.False(CashShopContext.IsNew());

@@ -136,6 +136,26 @@ public sealed class MailShopEventTests : ServerClientTest
     }
 
     [Fact]
+    public void A_package_bought_from_its_shop_tab_and_popup_through_the_desktop_store_is_recorded_and_relisted()
+    {
+        CreatePlayer("Packager");
+        var store = Store();
+        var shop = UIManager.OpenUIPrefab<FortuneShopUI>(FortuneShopCategory.Package)!;
+        Tick(() => WWWClient.Instance.QueueCount == 0);
+        var cell = shop.context!.PackageShop.Items.Single(i => i.Desc!.Id == "pkg_starter");
+        cell.OnPackageClick();
+        var popup = PackageInfoPopupUI.Current!;
+        Assert.Same(cell, popup.context!.PackageItem);
+        popup.context.OnBuyPackageClick();
+        Assert.False(popup.IsActiveAndEnabled);
+        Tick(() => StoredMails().Count == 1 && store.Pending.Count == 0);
+        Assert.Equal("pkg_starter", Assert.Single(StoredMails()).rewards);
+        Assert.Equal(1, GameManager.user!.shopData.ShopPurchaseInfoList.Single(p => p.ShopPackageId == "pkg_starter").PurchaseCount);
+        // The confirmed purchase rebuilt the package list: the cell now counts the purchase.
+        Assert.Equal("0/1", shop.context.PackageShop.Items.Single(i => i.Desc!.Id == "pkg_starter").RemainPurchaseText);
+    }
+
+    [Fact]
     public void A_purchase_left_unconfirmed_before_a_restart_is_granted_once_at_the_next_start()
     {
         CreatePlayer("Pending");
