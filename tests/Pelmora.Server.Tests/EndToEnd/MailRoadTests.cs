@@ -53,6 +53,9 @@ public sealed class MailRoadTests : ServerClientTest
         UIManager.CloseUIPrefab<MailList_PopupUI>();
         UIManager.CloseUIPrefab<MailContent_PopupUI>();
         UIManager.CloseUIPrefab<CommonPopupUI>();
+        // As a logout leaves it: none of the last session's requests in flight, its sockets closed.
+        Tick(() => WWWClient.Instance.QueueCount == 0);
+        SocketHooks.CloseAllSocket();
         if (LoginManager.Current is { } login) Pelmora.Engine.EngineObject.DestroyImmediate(login.GameObject);
         host.Tick();
     }
