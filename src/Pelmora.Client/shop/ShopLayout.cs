@@ -275,11 +275,7 @@ internal static class ShopLayout
                 .Child("Caption", c => c.Stretch(0, 0, 60, 0).KeyedText(Keys + "TextUI_Points", 15, TextAnchor.MiddleLeft, UIStyle.SoftInk, x => x.Wrap = false, builtIn: false))
                 .Child("Value", v => v.Anchors(1, 0, 1, 1).Pivot(1, 0.5f).Pos(0, 0).Size(60, 0).Text("", 15, TextAnchor.MiddleRight, UIStyle.Ink, x => x.Wrap = false)
                     .Bind<FinanceFormatTextSetter>(nameof(ItemPackageList.AccumulatePurchasePoint), s => s.format = "+{0}")))
-            .Child("Badges", b =>
-            {
-                b.Anchors(0, 1, 1, 1).Pivot(0, 1).Pos(8, -8).Size(-16, 24).Horizontal(4, controlWidth: false, controlHeight: false, alignment: TextAnchor.MiddleLeft);
-                foreach (var (path, key, colour) in new[]
-                {
+            .Child("Badges", b => BadgeRow(b, -16,
                     (nameof(ItemPackageList.NewMark), "TextUI_New", "berry"),
                     (nameof(ItemPackageList.HotMark), "TextUI_Hot", "primary"),
                     (nameof(ItemPackageList.SaleMark), "TextUI_Sale", "leaf"),
@@ -287,17 +283,7 @@ internal static class ShopLayout
                     (nameof(ItemPackageList.EventMark), "TextUI_Event", "deepGold"),
                     (nameof(ItemPackageList.LimitedMark), "TextUI_Limited", "espresso"),
                     (nameof(ItemPackageList.FirstLimited), "TextUI_FirstLimited", "espresso"),
-                    (nameof(ItemPackageList.FirstBonusMark), "TextUI_FirstBonus", "gold"),
-                })
-                    b.Child(path, x => x.Size(58, 22).Preferred(58, 22).RoundedImage(UIStyle.Of(colour)).BindActive(path)
-                        .Child("Text", t => t.Stretch(2, 0, 2, 0).KeyedText(Keys + key, 13, TextAnchor.MiddleCenter, Color.White, y =>
-                        {
-                            y.Wrap = false;
-                            y.ResizeTextForBestFit = true;
-                            y.ResizeTextMinSize = 9;
-                            y.ResizeTextMaxSize = 13;
-                        }, builtIn: false)));
-            })
+                    (nameof(ItemPackageList.FirstBonusMark), "TextUI_FirstBonus", "gold")))
             .Child("XGain", g => g.Anchors(1, 1, 1, 1).Pivot(1, 1).Pos(-8, -72).Size(64, 30).RoundedImage(UIStyle.Of("gold")).BindActive(nameof(ItemPackageList.ShowXGain))
                 .Child("Text", t => t.Stretch(2, 0, 2, 0).Text("", 17, TextAnchor.MiddleCenter, UIStyle.Espresso, x => x.Wrap = false).BindText(nameof(ItemPackageList.XGain))))
             .Child("Price", p => p.Anchors(0, 0, 1, 0).Pivot(0.5f, 0).Pos(0, 10).Size(-20, 46).RoundedImage(UIStyle.Goto)
@@ -307,6 +293,21 @@ internal static class ShopLayout
         return cell.GameObject;
     });
 
+    /// <summary>A cell's row of badges along its top: one coloured tag per (bound flag, text key, colour), shown while its flag is.</summary>
+    private static void BadgeRow(UINode row, float widthInset, params (string Path, string Key, string Colour)[] badges)
+    {
+        row.Anchors(0, 1, 1, 1).Pivot(0, 1).Pos(8, -8).Size(widthInset, 24).Horizontal(4, controlWidth: false, controlHeight: false, alignment: TextAnchor.MiddleLeft);
+        foreach (var (path, key, colour) in badges)
+            row.Child(path, x => x.Size(58, 22).Preferred(58, 22).RoundedImage(UIStyle.Of(colour)).BindActive(path)
+                .Child("Text", t => t.Stretch(2, 0, 2, 0).KeyedText(Keys + key, 13, TextAnchor.MiddleCenter, Color.White, y =>
+                {
+                    y.Wrap = false;
+                    y.ResizeTextForBestFit = true;
+                    y.ResizeTextMinSize = 9;
+                    y.ResizeTextMaxSize = 13;
+                }, builtIn: false)));
+    }
+
     // One cash product (ItemShopCashListContext): badges, bonus ribbon, picture, amount with bonus, points, price.
     internal static UITemplate CashCell => UITemplates.Load(CashCellPath) ?? UITemplates.Register(CashCellPath, parent =>
     {
@@ -315,28 +316,14 @@ internal static class ShopLayout
             .Child("Inner", i => i.Stretch(3, 3, 3, 3).RoundedImage(UIStyle.Panel).With<Image>(x => x.RaycastTarget = false))
             .Child("Picture", p => p.Anchors(0.5f, 1, 0.5f, 1).Pivot(0.5f, 1).Pos(0, -36).Size(180, 130).Image(Color.White, configure: x => x.PreserveAspect = true)
                 .Bind<ImageSetter>(nameof(ItemShopCashListContext.IconPath)).With<ImageShownWithSprite>())
-            .Child("Badges", b =>
-            {
-                b.Anchors(0, 1, 1, 1).Pivot(0, 1).Pos(8, -8).Size(-90, 24).Horizontal(4, controlWidth: false, controlHeight: false, alignment: TextAnchor.MiddleLeft);
-                foreach (var (path, key, colour) in new[]
-                {
+            .Child("Badges", b => BadgeRow(b, -90,
                     (nameof(ItemShopCashListContext.NewMark), "TextUI_New", "berry"),
                     (nameof(ItemShopCashListContext.HotMark), "TextUI_Hot", "primary"),
                     (nameof(ItemShopCashListContext.SaleMark), "TextUI_Sale", "leaf"),
                     (nameof(ItemShopCashListContext.RecommandMark), "TextUI_Best", "deepSky"),
                     (nameof(ItemShopCashListContext.EventMark), "TextUI_Event", "deepGold"),
                     (nameof(ItemShopCashListContext.LimitedMark), "TextUI_Limited", "espresso"),
-                    (nameof(ItemShopCashListContext.FirstLimited), "TextUI_FirstLimited", "espresso"),
-                })
-                    b.Child(path, x => x.Size(58, 22).Preferred(58, 22).RoundedImage(UIStyle.Of(colour)).BindActive(path)
-                        .Child("Text", t => t.Stretch(2, 0, 2, 0).KeyedText(Keys + key, 13, TextAnchor.MiddleCenter, Color.White, y =>
-                        {
-                            y.Wrap = false;
-                            y.ResizeTextForBestFit = true;
-                            y.ResizeTextMinSize = 9;
-                            y.ResizeTextMaxSize = 13;
-                        }, builtIn: false)));
-            })
+                    (nameof(ItemShopCashListContext.FirstLimited), "TextUI_FirstLimited", "espresso")))
             .Child("Bonus", b => b.Anchors(1, 1, 1, 1).Pivot(1, 1).Pos(-6, -6).Size(78, 30).RoundedImage(UIStyle.Of("gold"))
                 .BindActive(nameof(ItemShopCashListContext.FirstBonusMark))
                 .Child("Text", t => t.Stretch(2, 0, 2, 0).Text("", 18, TextAnchor.MiddleCenter, UIStyle.Espresso, x => x.Wrap = false)
