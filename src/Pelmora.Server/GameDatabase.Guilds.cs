@@ -181,6 +181,17 @@ public sealed partial class GameDatabase
         update.ExecuteNonQuery();
     }
 
+    /// <summary>The masters of the guilds whose master has this name or world id.</summary>
+    public List<ulong> GuildMastersNamed(string name)
+    {
+        using var select = Command("SELECT DISTINCT json_extract(info, '$.mid') FROM guild WHERE json_extract(info, '$.mn') = $n OR json_extract(info, '$.mwi') = $n",
+            ("$n", name));
+        using var reader = select.ExecuteReader();
+        var list = new List<ulong>();
+        while (reader.Read()) if (!reader.IsDBNull(0)) list.Add((ulong)reader.GetInt64(0));
+        return list;
+    }
+
     /// <summary>The player's membership; none when the player is in no guild.</summary>
     public GuildMemberInfoDto? GuildMember(ulong pid)
     {

@@ -122,6 +122,31 @@ public sealed class GuildRouteTests : IDisposable
         Assert.Equal((-1, ResponseKey.ERROR_ALREADY_GUILD_JOINED), Code(Post<GuildCreateResonse>(founder, new GuildCreateRequest { GuildName = "Second", GuildAlias = "SC" })));
     }
 
+    [Fact]
+    public void A_mail_to_a_guild_master_reaches_the_master_and_is_refused_for_anyone_else()
+    {
+        var master = NewPlayer("Anna", founder: true);
+        var guild = Found(master, privacy: 2);
+        var member = NewPlayer("Cleo");
+        Assert.Equal((0, 0), Code(Post<GuildJoinResonse>(member, new GuildJoinRequest { GuildUID = guild.guildID })));
+        Assert.Equal(guild.guildID, database.GuildMember(member.Pid)?.guildID);
+        var writer = NewPlayer("Ben");
+
+        var sent = Post<SendUserPostResponse>(writer, new SendUserPostRequest { TargetUserName = "Anna", Title = "Hello", Memo = "May I join?", ToGuildMaster = true });
+        Assert.Equal((0, 0), Code(sent));
+        var mail = Assert.Single(database.Mails(master.Pid, Now), m => m.postType == PostType.TO_GUILD_MASTER);
+        Assert.Equal((writer.Pid, "Ben"), (mail.sendPID, mail.sendName));
+
+        // A member or a player outside any guild is no master; nothing is delivered.
+        foreach (var name in new[] { "Cleo", "Ben" })
+        {
+            var refused = Post<SendUserPostResponse>(master, new SendUserPostRequest { TargetUserName = name, Title = "Hi", Memo = "Hi", ToGuildMaster = true });
+            Assert.Equal((-1, ResponseKey.ERROR_REQUEST_DATA), Code(refused));
+        }
+        Assert.DoesNotContain(database.Mails(member.Pid, Now), m => m.postType == PostType.TO_GUILD_MASTER);
+        Assert.DoesNotContain(database.Mails(writer.Pid, Now), m => m.postType == PostType.TO_GUILD_MASTER);
+    }
+
     [Theory]
     [InlineData("A", "AB", 902)]          // a name of one letter
     [InlineData("Good", "A_", 903)]       // initials of Latin letters and digits only

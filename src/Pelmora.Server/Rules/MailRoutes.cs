@@ -83,16 +83,16 @@ internal static class MailRoutes
         var code = MailService.CheckValidText(request.Title, request.Memo, out _);
         if (code != 0) return RuleAnswer.Refuse(code);
         if (request.IsGuildSend) return SendGuildMail(call, request);
-        // A mail to another guild's master names no guild the server could check it against.
-        if (request.ToGuildMaster) return RuleAnswer.Refuse(ResponseKey.ERROR_REQUEST_DATA);
-        var target = string.IsNullOrEmpty(request.TargetUserName) ? null : call.Database.WorldIdOwner(request.TargetUserName);
-        if (target is null) return RuleAnswer.Refuse(ResponseKey.ERROR_INVALID_MAIL_SERACH_USER_NAME);
+        var target = string.IsNullOrEmpty(request.TargetUserName) ? null
+            : request.ToGuildMaster ? GuildMasterNamed(call.Database, request.TargetUserName)
+            : call.Database.WorldIdOwner(request.TargetUserName);
+        if (target is null) return RuleAnswer.Refuse(request.ToGuildMaster ? ResponseKey.ERROR_REQUEST_DATA : ResponseKey.ERROR_INVALID_MAIL_SERACH_USER_NAME);
         // One sender may only send so much in a day, to one player and in all.
         var (toRecipient, inAll) = call.Database.MailsSentSince(call.Player.Id, target.Value, call.Now - EventSchedule.Day + 1);
         if (toRecipient >= call.Settings.MailPerRecipientPerDay || inAll >= call.Settings.MailPerSenderPerDay) return RuleAnswer.Refuse(SendLimit);
         var sent = Deliver(call, target.Value, new PostInfoDto
         {
-            postType = PostType.USER_SEND,
+            postType = request.ToGuildMaster ? PostType.TO_GUILD_MASTER : PostType.USER_SEND,
             sendPID = call.Player.Id,
             sendName = call.Player.userGameData.Name ?? "",
             title = MailService.CreateMailString("", request.Title),
@@ -105,6 +105,14 @@ internal static class MailRoutes
         call.Database.RecordMailSent(call.Player.Id, target.Value, call.Now);
         return new SendUserPostResponse();
     }
+
+    /// <summary>
+    /// The one guild master the client names (the office's master name, or a world id); none when no guild's master
+    /// has it, or when several masters share the name.
+    /// </summary>
+    private static ulong? GuildMasterNamed(GameDatabase db, string name) =>
+        db.GuildMastersNamed(name) is [var master] && db.GuildMember(master) is { guildID: not 0 } member
+        && db.Guild(member.guildID) is { } guild && guild.masterID == master ? master : null;
 
     /// <summary>
     /// A guild mail: from a member to every other member the server stores, as one of the sender's mails of the day.
