@@ -143,7 +143,7 @@ public static class StarterPlayer
 
     private static RegenLongDto Ingredient(int now) => new() { BaseValue = StarterIngredients, LastRegenTime = now };
 
-    /// <summary>A store as it opens: level 1, full stars, its row's starting stock, menus and level-1 machines, the part-timer in every role.</summary>
+    /// <summary>A store as it opens: level 1, full stars, its row's starting stock, menus and machines at their starting levels, the part-timer in every role a machine serves.</summary>
     public static UserStoreDtoV2 NewStore(string storeId)
     {
         var row = TableLocator.storeData.Find(storeId, false);
@@ -177,12 +177,23 @@ public static class StarterPlayer
             var dessert = TableLocator.foodData.Find(menu.MenuId, false)?.type == FoodType.Dessert;
             store.MenuInfo.Add(new UserStoreMenuDto { Slot = (byte)(dessert ? dessertSlot++ : drinkSlot++), MenuID = menu.MenuId });
         }
-        foreach (var machine in (row?.Necessaries ?? new List<StoreNecessariesDataDescriptor>()).Where(m => m.level == 1))
+        // Each machine starts at its row's lowest level: a machine whose row starts at level 0 stands covered until installed.
+        foreach (var (category, level) in row?.defaultNecessaryLevel ?? new Dictionary<NecessaryType, int>())
         {
-            if (store.MachineInfo.Any(m => m.NecessaryType == machine.category)) continue;
-            var place = Layout(storeId)?.necessaries?.FirstOrDefault(n => n.type == machine.category);
+            var place = Layout(storeId)?.necessaries?.FirstOrDefault(n => n.type == category);
             var installInfo = place is null ? "" : $"{place.moduleOrder}_{place.pos.x}_{place.pos.y}_{place.pos.z}_{(place.isFlip ? "t" : "f")}_{(place.isBack ? "t" : "f")}";
-            store.MachineInfo.Add(new UserStoreMachineDto { NecessaryType = machine.category, Level = 1, InstallInfo = installInfo });
+            store.MachineInfo.Add(new UserStoreMachineDto { NecessaryType = category, Level = level, InstallInfo = installInfo });
+        }
+        // A covered machine has no slots and no staff yet; installing it opens its slots and seats the part-timer.
+        if (store.MachineInfo.Any(m => m.NecessaryType == NecessaryType.COFFEEMACHINE && m.Level == 0))
+        {
+            store.DrinkSlotCount = 0;
+            store.StaffInfo.RemoveAll(s => s.StaffSlot == (byte)StaffType.Barista);
+        }
+        if (store.MachineInfo.Any(m => m.NecessaryType == NecessaryType.DESSERTMACHINE && m.Level == 0))
+        {
+            store.DessertSlotCount = 0;
+            store.StaffInfo.RemoveAll(s => s.StaffSlot == (byte)StaffType.Patissier);
         }
         return store;
     }

@@ -69,4 +69,48 @@ public sealed class StoreOpenBattleScreenTests : ServerClientTest
         Assert.Equal(wins ? 3 : 2, step.context!.Step);
         Assert.Equal(wins, step.context.IsOpened);
     }
+
+    [Fact]
+    public void A_won_store_opens_with_its_covered_machine_and_installing_it_pays_the_cover_and_opens_its_slots()
+    {
+        CreatePlayer("Opener");
+        EditStoredPlayer(p =>
+        {
+            p.userGameData.Gold = 20_000;
+            p.storeData.storeDataDic[First].SetLevel(3);
+            p.storeData.storeDataDic[First].Exp = TableLocator.storeData.Find(First, false)!.GetLevelupExp(2);
+            p.storeData.storeDataDic[First].StorePos = new IntVector2(4, 4);
+            p.foodTruckData.Add(new FoodTruckData(TruckId, "truck000001"));
+            p.userGameData.AddADPoint(100);
+        });
+        Assert.NotNull(UIManager.OpenUIPrefab<MainHUD>());
+        var application = Assert.IsType<StoreOpenPopupUI>(StoreOpenPopups.OpenFor(Second));
+        application.context!.Update();
+        application.context.OnClickOKButton();
+        TickUntil(() => UIManager.GetUIPrefab<StoreOpenPVEPopupUI>() is { GameObject.ActiveSelf: true });
+        ClientWorldMapInfoManager.SetCurrentStore(GameManager.user!.storeData.storeDataDic[First]);
+        UIManager.GetUIPrefab<StoreOpenPVEPopupUI>()!.context!.OnPVEClicked();
+        UIManager.GetUIPrefab<StageModeTruckSettingPopupUI>()!.context!.OnClickStart();
+        TickUntil(() => GameManager.user!.storeData.storeDataDic.ContainsKey(Second));
+
+        // The dessert oven stands covered: no dessert slot and no patissier until it is installed.
+        var store = GameManager.user!.storeData.storeDataDic[Second];
+        Assert.Equal(0, store.Machines[NecessaryType.DESSERTMACHINE].Level);
+        Assert.Equal(1, store.Machines[NecessaryType.COFFEEMACHINE].Level);
+        Assert.Equal(0, store.DessertSlotCount);
+        Assert.False(store.StaffList.ContainsKey(StaffType.Patissier));
+        var cover = TableLocator.storeData.Find(Second, false)!.Necessaries.Single(n => n.category == NecessaryType.DESSERTMACHINE && n.level == 0);
+        var gold = GameManager.user.userGameData.Gold;
+
+        var installed = false;
+        GameManager.StoreUpgradeObject(Second, NecessaryType.DESSERTMACHINE, 1, () => installed = true);
+        TickUntil(() => installed);
+        WaitForRequests();
+        Assert.Equal(gold - cover.reqGold, GameManager.user.userGameData.Gold);
+        var stored = StoredPlayerDto().storeDto!.Single(s => s!.StoreID == Second)!;
+        Assert.Equal(1, stored.MachineInfo.Single(m => m.NecessaryType == NecessaryType.DESSERTMACHINE).Level);
+        Assert.Equal(TableLocator.storeData.Find(Second, false)!.Necessaries.Single(n => n.category == NecessaryType.DESSERTMACHINE && n.level == 1).dessertslot,
+            stored.DessertSlotCount);
+        Assert.Contains(stored.StaffInfo, s => s.StaffSlot == (byte)StaffType.Patissier);
+    }
 }
