@@ -89,8 +89,8 @@ public sealed class ResearchTreeView : Behaviour
         var end = to - new Vector2(CellWidth / 2, 0);
         var node = UIBuilder.Node("Line_" + line.From + "_" + line.To, Transform).Stretch();
         var root = node.GameObject;
-        Elbow(root, "Closed", start, end, UIStyle.Of("track"));
-        var open = Elbow(root, "Open", start, end, UIStyle.Of("caramel"));
+        Elbow(root, "Closed", start, end, "off");
+        var open = Elbow(root, "Open", start, end, "on");
         var setter = root.AddComponent<ResearchTreeLineSetter>();
         setter.requireIds = line.RequireIds;
         setter.treeLineList.Add(open);
@@ -98,14 +98,18 @@ public sealed class ResearchTreeView : Behaviour
         node.Build();
     }
 
-    private static GameObject Elbow(GameObject parent, string name, Vector2 start, Vector2 end, Color color)
+    /// <summary>Three pieces of the open ("on") or closed ("off") line art: out, across and in, each stretched along its length.</summary>
+    private static GameObject Elbow(GameObject parent, string name, Vector2 start, Vector2 end, string state)
     {
-        const float width = 8;
+        const float width = 12;
         var midX = (start.X + end.X) / 2;
         var node = UIBuilder.Node(name, parent.Transform).Stretch();
-        void Piece(string piece, float x0, float y0, float x1, float y1) =>
+        void Piece(string piece, float x0, float y0, float x1, float y1)
+        {
+            var sprite = UIStyle.AtlasPicture(BeanieUI_new.ResearchAtlas, $"tree_line_{state}_{(y0 == y1 ? "h" : "v")}");
             node.Child(piece, p => p.Anchors(0.5f, 0.5f, 0.5f, 0.5f).Pivot(0, 0).Pos(Math.Min(x0, x1) - width / 2, Math.Min(y0, y1) - width / 2)
-                .Size(Math.Abs(x1 - x0) + width, Math.Abs(y1 - y0) + width).Image(color));
+                .Size(Math.Abs(x1 - x0) + width, Math.Abs(y1 - y0) + width).Image(Color.White, sprite));
+        }
         Piece("Out", start.X, start.Y, midX, start.Y);
         Piece("Across", midX, start.Y, midX, end.Y);
         Piece("In", midX, end.Y, end.X, end.Y);

@@ -76,7 +76,7 @@ public static class SampleArt
             yield return new($"staff_skill_{skill}.svg", 96, 96, Atlas: atlas, Sprite: "skill_" + skill);
     }
 
-    /// <summary>The research screen's pictures: the category icons (cells and toggles) and the tree marks of the researches.</summary>
+    /// <summary>The research screen's pictures: the category icons (cells and toggles), the tree marks of the researches and the tree's line pieces.</summary>
     private static IEnumerable<Piece> ResearchPieces()
     {
         const string atlas = "UI_new/Texture/Icon/Research/ResearchAtlas";
@@ -84,6 +84,8 @@ public static class SampleArt
             yield return new($"research_{category}.svg", 96, 96, Atlas: atlas, Sprite: "research_" + category);
         foreach (var mark in new[] { "menu", "truck", "mall" })
             yield return new($"research_tree_{mark}.svg", 64, 64, Atlas: atlas, Sprite: "tree_" + mark);
+        foreach (var line in new[] { "on_h", "on_v", "off_h", "off_v" })
+            yield return new($"research_tree_line_{line}.svg", line.EndsWith("_h") ? 32 : 12, line.EndsWith("_h") ? 12 : 32, Atlas: atlas, Sprite: "tree_line_" + line);
         yield return new("shop_ad_step_lock.svg", 64, 64, Atlas: atlas, Sprite: "lock");
     }
 
