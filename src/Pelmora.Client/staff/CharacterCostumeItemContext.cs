@@ -171,7 +171,7 @@ public class CharacterCostumeItemContext : Context
     {
         foreach (var mail in GameManager.MailInfoList)
         {
-            if (HouseServiceV2.CanReceiveMailReward(mail) != 0 || !MailGives(mail.Rewards, itemId)) continue;
+            if (HouseServiceV2.CanReceiveMailReward(mail) != 0 || !Pelmora.Items.ItemSources.MailGives(mail.Rewards, itemId)) continue;
             gotoType = 1;
             break;
         }
@@ -206,14 +206,6 @@ public class CharacterCostumeItemContext : Context
             gotoEventData = events[0];
         }
         else BtnGetText = UIText.Get("UNGETTABLE_STATE_TEXT");
-    }
-
-    private static bool MailGives(string? rewards, string itemId)
-    {
-        if (string.IsNullOrEmpty(rewards)) return false;
-        if (rewards == itemId) return true;
-        if (TableLocator.rewardData.Find(rewards, false)?.rewardItems?.Any(r => r.rewardId == itemId) ?? false) return true;
-        return TableLocator.packageShopData.Find(rewards, false)?.PackageItemList?.Any(e => e.ItemId == itemId) ?? false;
     }
 
     /// <summary>The road to the costume: the mailbox, the package in the shop, or the event that gives it.</summary>

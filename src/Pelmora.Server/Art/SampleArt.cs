@@ -149,6 +149,7 @@ public static class SampleArt
         yield return new("staff_portrait_1_cos1.svg", 128, 128, Atlas: "UI_new/Texture/Profile/ProfileAtlas", Sprite: "profile_haeyun");
         yield return new("profile_mocha.svg", 128, 128, Atlas: "UI_new/Texture/Profile/ProfileAtlas", Sprite: "profile_mocha");
         yield return new("profile_plain.svg", 128, 128, Atlas: "UI_new/Texture/Profile/ProfileAtlas", Sprite: "profile_plain");
+        yield return new("staff_portrait_2_cos1.svg", 128, 128, Atlas: "UI_new/Texture/Profile/ProfileAtlas", Sprite: "profile_dogyeom");
         // The Beanies' icons and their costumes' icons, from their standing mini figures.
         for (var beanie = 1; beanie <= 3; beanie++)
         {

@@ -1,5 +1,6 @@
 using Pelmora.Core;
 using Pelmora.Engine.Binding;
+using Pelmora.Foundation;
 using Pelmora.Model;
 using Pelmora.Tables;
 using Pelmora.UI;
@@ -237,30 +238,147 @@ public sealed class ProfileImageTabItemContext : Context
     public void OnSelected() => parent?.SetSubTabSelected(this);
 }
 
-/// <summary>The selected picture's panel: its name, lock and favourite mark.</summary>
+/// <summary>
+/// The selected picture's panel: its name, picture and favourite mark, and one button. A held picture is put on
+/// (<see cref="BtnState"/> 0; 2 when it is in use). For one not held the first unmet requirement is shown, and when
+/// that is an item the button guides to a mail, a package or an event that gives it (1), else it stays disabled (2).
+/// A picture not held whose requirements all hold is asked of the server.
+/// </summary>
 public sealed class UserProfileSelectedContext : Context
 {
+    public const int BtnUse = 0, BtnGoto = 1, BtnDisabled = 2;
+    public const int GotoNone = 0, GotoMail = 1, GotoPackage = 2, GotoEvent = 3;
+
+    private readonly Property<string> IconNameProperty = new("");
+    private readonly Property<string> IconProperty = new("");
     private readonly Property<bool> IsFavoriteProperty = new();
+    private readonly Property<int> BtnStateProperty = new();
+    private readonly Property<string> BtnTextProperty = new("");
+    private readonly Property<bool> IsLockProperty = new();
+    private readonly Property<string> UnlockDescriptionProperty = new("");
 
     public readonly UserProfileDataDescriptor desc;
+    public int gotoType;
+    public string? gotoPackageId;
+    public (int EventNo, string EventId) gotoEventData = (-1, "");
 
     public UserProfileSelectedContext(ProfileImageItemContext item)
     {
         desc = item.desc;
-        Icon = item.Icon;
-        IsLock = item.IsLock;
+        IconName = desc.Name ?? "";
+        Icon = desc.GetAtlasKey();
+        IsFavorite = LocalStorage.IsFavoriteProfile(desc.Index);
         IsCurrent = item.IsCurrent;
-        Name = desc.Name ?? "";
-        IsFavorite = item.IsFavorite;
+        BtnState = IsCurrent ? BtnDisabled : BtnUse;
+        if (GameManager.user is not { } user) return;
+        IsLock = user.invenData.ItemCount(desc.Id) < 1;
+        if (!IsLock) return;
+
+        var now = TimeUtility.Now;
+        var unmet = false;
+        var requirements = desc.ReqConditions;
+        for (var i = 0; i < requirements.Count; i++)
+        {
+            var reqId = desc.ReqIds is { } ids && i < ids.Count ? ids[i] : requirements[i]?.Id;
+            if (Pelmora.Conditions.ConditionUtility.ConditionSatisfiedV2(user, now, reqId, "")) continue;
+            unmet = true;
+            UnlockDescription = Pelmora.Conditions.ConditionUtility.GetRequireConditionText(reqId, 0) ?? "";
+            if (requirements[i] is not { type: RequireConditionType.ItemHaveCount } requirement)
+            {
+                BtnState = BtnDisabled;
+                break;
+            }
+            if (TableLocator.itemData.Find(requirement.target, false) is null)
+            {
+                BtnState = BtnDisabled;
+                continue;
+            }
+            SearchSource(requirement.target!);
+            break;
+        }
+        IsLock = unmet;
+        if (!unmet && desc.Id is { } id) GameManager.UserProfileUnlock([id]);
     }
 
-    public string Icon { get; }
-    public string Name { get; }
-    public bool IsLock { get; }
+    public string IconName { get => IconNameProperty.Value; private set => IconNameProperty.Value = value ?? ""; }
+    public string Icon { get => IconProperty.Value; private set => IconProperty.Value = value ?? ""; }
+    public bool IsFavorite { get => IsFavoriteProperty.Value; set => IsFavoriteProperty.Value = value; }
+    public int BtnState { get => BtnStateProperty.Value; private set => BtnStateProperty.Value = value; }
+    public string BtnText { get => BtnTextProperty.Value; private set => BtnTextProperty.Value = value ?? ""; }
+    public bool IsLock { get => IsLockProperty.Value; private set => IsLockProperty.Value = value; }
+    public string UnlockDescription { get => UnlockDescriptionProperty.Value; private set => UnlockDescriptionProperty.Value = value ?? ""; }
+
+    /// <summary>The picture is the one in use.</summary>
     public bool IsCurrent { get; }
 
     /// <summary>The picture can be put on: held and not already in use.</summary>
-    public bool CanUse => !IsLock && !IsCurrent;
+    public bool CanUse => !IsLock && BtnState == BtnUse;
 
-    public bool IsFavorite { get => IsFavoriteProperty.Value; set => IsFavoriteProperty.Value = value; }
+    /// <summary>The button guides to where the missing item is got.</summary>
+    public bool CanGoto => BtnState == BtnGoto;
+
+    /// <summary>A picture not held with nowhere to get it shows the locked note in place of the button.</summary>
+    public bool ShowLockedNote => IsLock && BtnState != BtnGoto;
+
+    /// <summary>Mail first, then the package with the greatest id, then an event that still gives the item.</summary>
+    private void SearchSource(string itemId)
+    {
+        if (GameManager.MailInfoList.Any(mail => Pelmora.Items.ItemSources.MailGives(mail.Rewards, itemId)))
+        {
+            (gotoType, BtnState, BtnText) = (GotoMail, BtnGoto, UIText.Get("GOTO_GET_TEXT"));
+            return;
+        }
+        var package = TableLocator.packageShopData.All().Where(p => p.PackageItemList?.Any(e => e.ItemId == itemId) ?? false)
+            .OrderByDescending(p => p.Id, StringComparer.Ordinal).FirstOrDefault();
+        if (package is not null)
+        {
+            (gotoType, BtnState, BtnText, gotoPackageId) = (GotoPackage, BtnGoto, UIText.Get("GOTO_BUY_TEXT"), package.Id);
+            return;
+        }
+        BtnState = BtnDisabled;
+        var events = Pelmora.Rules.EventService.GetableRewardEventList(itemId);
+        if (events.Count == 0) return;
+        var first = events.OrderByDescending(e => e.Value, StringComparer.Ordinal).First();
+        gotoEventData = (first.Key, first.Value ?? "");
+        (gotoType, BtnState, BtnText) = (GotoEvent, BtnGoto, UIText.Get("GOTO_GET_TEXT"));
+    }
+
+    /// <summary>The guide: the mailbox, the package in the shop, or the event that gives the item.</summary>
+    public void OnGotoClicked()
+    {
+        if (BtnState != BtnGoto) return;
+        switch (gotoType)
+        {
+            case GotoMail:
+                GameManager.GetMailList(0, 0, () =>
+                {
+                    CloseProfiles();
+                    UIManager.OpenUIPrefabByName("MailList_PopupUI");
+                });
+                LocalStorage.ResetNewMailNum();
+                break;
+            case GotoPackage:
+                if (TableLocator.packageShopData.Find(gotoPackageId, false) is not { } package) return;
+                // The shop draws under the profile popups: they make way for it.
+                CloseProfiles();
+                UIManager.OpenUIPrefabByName("FortuneShopUI", FortuneShopCategory.Package);
+                UIManager.OpenUIPrefabByName("PackageInfoPopupUI", new List<PackageShopDataDescriptor> { package });
+                break;
+            default:
+                var eventNo = gotoEventData.EventNo;
+                GameManager.GetEventInfo(() =>
+                {
+                    if (GameManager.user?.userEventListData.IsExistEvent() != true) return;
+                    CloseProfiles();
+                    (UIManager.OpenUIPrefab<Pelmora.Events.EventUI>() as Pelmora.Events.EventUI)?.OpenEventPopup(eventNo);
+                });
+                break;
+        }
+    }
+
+    private static void CloseProfiles()
+    {
+        UIManager.CloseUIPrefab<UserProfilePopup>();
+        UIManager.CloseUIPrefab<UserProfileChangePopup>();
+    }
 }

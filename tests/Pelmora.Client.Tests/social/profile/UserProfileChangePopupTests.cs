@@ -56,8 +56,8 @@ public sealed class UserProfileChangePopupTests : IDisposable
         var popup = Open();
         Assert.Empty(f.Reports);
         Assert.True(popup.IsAllTab);
-        Assert.Equal(["profile_default", "profile_plain", "profile_haeyun", "profile_mocha"], Ids(popup));
-        Assert.Equal((2, 4), (popup.HaveCount, popup.TotalCount));
+        Assert.Equal(["profile_default", "profile_plain", "profile_haeyun", "profile_mocha", "profile_dogyeom"], Ids(popup));
+        Assert.Equal((2, 5), (popup.HaveCount, popup.TotalCount));
         Assert.Equal("profile_plain", popup.SelectedItem!.desc.Id);
         Assert.True(popup.ImageCollection.Single(c => c.IsSelected).IsCurrent);
         Assert.False(LocalStorage.GetNewTagData(NewTagType.UserProfile, "profile_plain"));
@@ -125,7 +125,7 @@ public sealed class UserProfileChangePopupTests : IDisposable
         Assert.Empty(Ids(popup));
         Assert.Equal((false, true), (popup.SubTabCollection[0].IsSelected, popup.SubTabCollection[1].IsSelected));
         popup.OnStaffTabClicked();
-        Assert.Equal(["profile_haeyun"], Ids(popup));
+        Assert.Equal(["profile_haeyun", "profile_dogyeom"], Ids(popup));
     }
 
     [Fact]
@@ -150,5 +150,68 @@ public sealed class UserProfileChangePopupTests : IDisposable
         Assert.Equal(3, popup.HaveCount);
         Assert.False(popup.ImageCollection.Single(c => c.desc.Id == "profile_haeyun").IsLock);
         Assert.Equal("profile_plain", popup.SelectedItem!.desc.Id);
+    }
+
+    /// <summary>Taps a picture; a picture already selected is left first (a second tap goes back to the one in use).</summary>
+    private UserProfileSelectedContext Select(UserProfileChangePopupContext popup, string id)
+    {
+        if (popup.SelectedItem?.desc.Id == id) popup.ImageCollection.Single(c => c.desc.Id == "profile_default").OnSelectClicked();
+        popup.ImageCollection.Single(c => c.desc.Id == id).OnSelectClicked();
+        return popup.SelectedItem!;
+    }
+
+    [Fact]
+    public void The_panel_puts_on_a_held_picture_and_shows_the_first_unmet_requirement_of_one_not_held()
+    {
+        Own("profile_default", "profile_plain");
+        f.Player.userGameData.SetProfile(Row("profile_default").Index);
+        var popup = Open();
+        Assert.Equal((UserProfileSelectedContext.BtnDisabled, false), (popup.SelectedItem!.BtnState, popup.SelectedItem.IsLock));   // in use
+        var plain = Select(popup, "profile_plain");
+        Assert.Equal((UserProfileSelectedContext.BtnUse, true), (plain.BtnState, plain.CanUse));
+
+        // Level 5 is no item: the button stays disabled under the requirement's text.
+        var haeyun = Select(popup, "profile_haeyun");
+        Assert.Equal((true, UserProfileSelectedContext.BtnDisabled, true), (haeyun.IsLock, haeyun.BtnState, haeyun.ShowLockedNote));
+        Assert.Equal(Pelmora.Conditions.ConditionUtility.GetRequireConditionText("req_user_level_5", 0), haeyun.UnlockDescription);
+        haeyun.OnGotoClicked();
+        Assert.Empty(f.Posted);
+    }
+
+    [Fact]
+    public void A_picture_whose_requirements_all_hold_is_asked_for_once()
+    {
+        Own("profile_default", "profile_plain");
+        f.Player.userGameData.SetProfile(Row("profile_default").Index);
+        f.Player.userGameData.SetLevel(5);
+        var popup = Open();
+        var haeyun = Select(popup, "profile_haeyun");
+        Assert.False(haeyun.IsLock);
+        Select(popup, "profile_plain");
+        Select(popup, "profile_haeyun");
+        Assert.Equal(["profile_haeyun"], Assert.Single(f.Posted.Select(p => p.GetContent()).OfType<UserProfileUnlockRequest>()).ProfileIdList!);
+    }
+
+    [Fact]
+    public void A_missing_item_is_sought_in_the_mail_before_the_package_with_the_greatest_id()
+    {
+        Own("profile_default");
+        f.Player.userGameData.SetProfile(Row("profile_default").Index);
+        var popup = Open();
+        var dogyeom = Select(popup, "profile_dogyeom");
+        // Three packages hold the training notes: the greatest id is offered.
+        Assert.Equal((true, UserProfileSelectedContext.BtnGoto, UserProfileSelectedContext.GotoPackage), (dogyeom.IsLock, dogyeom.BtnState, dogyeom.gotoType));
+        Assert.Equal(("pkg_rot_staff_haeyun_2", UIText.Get("GOTO_BUY_TEXT")), (dogyeom.gotoPackageId, dogyeom.BtnText));
+        Assert.False(dogyeom.ShowLockedNote);
+
+        // A mail only counts when its rewards name the item; then it comes first.
+        Pelmora.Core.GameManager.MailInfoList.Add(new PostInfo(new PostInfoDto { postNo = 1, postType = PostType.SYSTEM, rewards = "item_timer_1h" }));
+        Assert.Equal(UserProfileSelectedContext.GotoPackage, Select(popup, "profile_dogyeom").gotoType);
+        Pelmora.Core.GameManager.MailInfoList.Add(new PostInfo(new PostInfoDto { postNo = 2, postType = PostType.SYSTEM, rewards = "item_staff_exp" }));
+        dogyeom = Select(popup, "profile_dogyeom");
+        Assert.Equal((UserProfileSelectedContext.GotoMail, UIText.Get("GOTO_GET_TEXT")), (dogyeom.gotoType, dogyeom.BtnText));
+        dogyeom.OnGotoClicked();
+        Assert.NotNull(f.Sent<PostInfoListRequest>());
+        Pelmora.Core.GameManager.MailInfoList.Clear();
     }
 }
