@@ -33,6 +33,9 @@ public sealed partial class GameDatabase
     /// <summary>When above 0, every leg of a trip lasts this many seconds (the server's short test clock).</summary>
     public int WorldTripSeconds { get; set; }
 
+    /// <summary>The worlds hold the test players of the world-map test driver (a server with its cheat switch on).</summary>
+    public bool WorldTestPlayers { get; set; }
+
     private bool worldTables;
 
     private void EnsureWorldTables()

@@ -136,6 +136,7 @@ public sealed partial class GameDatabase
     /// <summary>The world id a player holds; none without one.</summary>
     public string? WorldIdOf(ulong pid)
     {
+        if (WorldTestPlayers && Rules.WorldTestPlayers.WorldIdOf(pid) is { } test) return test;
         using var select = Command("SELECT world_id FROM world_id WHERE pid = $p", ("$p", (long)pid));
         return select.ExecuteScalar() as string;
     }

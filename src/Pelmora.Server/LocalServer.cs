@@ -78,7 +78,7 @@ public sealed class LocalServer : IAsyncDisposable
         Pelmora.Platform.OwnerOnlyFiles.EnsureFolder(settings.DataFolder);
         // Making the certificates at a first start (key generation) and opening the database run beside the web host's set-up.
         var makingCertificates = Task.Run(() => ServerCertificates.LoadOrCreate(settings.DataFolder));
-        var openingDatabase = Task.Run(() => new GameDatabase(settings.DataFolder) { WorldTripSeconds = settings.TripSeconds });
+        var openingDatabase = Task.Run(() => new GameDatabase(settings.DataFolder) { WorldTripSeconds = settings.TripSeconds, WorldTestPlayers = settings.Cheats });
         var builder = WebApplication.CreateSlimBuilder();
         builder.Logging.ClearProviders();
         // A stop waits this long for the requests in hand.

@@ -105,6 +105,12 @@ public sealed class ServerSettings
     /// <summary>Serve POST /test/force (a forced result), /test/socket-push and /test/clock (the server clock) at run time.</summary>
     public bool TestHooks { get; set; }
 
+    /// <summary>
+    /// The developer cheat switch: the worlds hold the world-map test driver's test players and "/api/Cheat/AIWorldEvent"
+    /// starts their events; every other cheat is refused all the same.
+    /// </summary>
+    public bool Cheats { get; set; }
+
     /// <summary>When above 0, every leg of a world-map trip (going, working, coming back) lasts this many seconds (a short test clock).</summary>
     public int TripSeconds { get; set; }
 
@@ -144,6 +150,8 @@ public sealed class ServerSettings
                                 maintenance, full or a result key
           --trip-seconds N      every leg of a world-map trip lasts N seconds (a short clock for tests)
           --starter-gold N      a newly created player starts with N gold (default 1000)
+          --cheats              the worlds hold test players (world ids "perf..."), whose events the world-map test driver starts
+                                with /api/Cheat/AIWorldEvent; every other cheat is refused all the same
           --test-hooks          serve POST /test/force (body ROUTE=RESULT, or ROUTE= to clear),
                                 POST /test/socket-push (body PID TYPE BASE64, a message's plain encoding),
                                 POST /test/chat-block (body PID END-UNIX-SECONDS: the player's world chat is blocked until then) and
@@ -176,6 +184,7 @@ public sealed class ServerSettings
                 case "--chat-port": settings.ChatPort = Port(Next()); break;
                 case "--settings": i++; break;
                 case "--test-hooks": settings.TestHooks = true; break;
+                case "--cheats": settings.Cheats = true; break;
                 case "--trip-seconds":
                     settings.TripSeconds = int.TryParse(Next(), System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out var seconds)
                         ? seconds : throw new ArgumentException("--trip-seconds needs a number of seconds");

@@ -258,8 +258,11 @@ public sealed partial class WebApiHandler
                 return Success(session, route, new ClientVersionResponse { LatestVersion = settings.LatestClientVersion, ConfigValue = "", ResourceUrl = "" });
             case ServerInfoRoute:
                 return Success(session, route, new ServerInfoResponse { ServerUrl = "127.0.0.1" });
+            case Rules.WorldTestPlayers.AIWorldEventRoute when settings.Cheats && Rules.WorldTestPlayers.Served:
+                return RuleRoad(session, route, data)!;
             case var cheat when cheat.StartsWith(CheatRoutePrefix, StringComparison.Ordinal):
-                // The developer cheats change a player's state outside the rules: this server serves none of them.
+                // The developer cheats change a player's state outside the rules: this server serves none of them, but
+                // the test driver's world events with its cheat switch on.
                 Log.Warning($"[Server] refused the developer cheat {route} of player {session.Pid}");
                 return SessionAnswer(session, route, EmptyFailure(ResponseKey.ERROR_REQUEST_TYPE), ResponseKey.ERROR_REQUEST_TYPE, -1);
             default:

@@ -36,6 +36,7 @@ internal static class WorldRoutes
     /// <summary>Seeds a world's map the first time it is used.</summary>
     public static void EnsureWorld(GameDatabase db, int serverNo)
     {
+        if (db.WorldTestPlayers) WorldTestPlayers.EnsureTestPlayers(db, serverNo);
         if (!db.MarkWorldSeeded(serverNo)) return;
         var tile = 0;
         foreach (var row in TableLocator.worldMapData.All())
@@ -338,6 +339,13 @@ internal static class WorldRoutes
         foreach (var visit in db.DueArrivals(now)) WorldVisitRoutes.Arrive(db, visit, now);
         foreach (var trip in db.DueTrips(now))
         {
+            // A test player's trip only shows on the map: it frees its spot, reports to no one and is settled at once.
+            if (WorldTestPlayers.IsTestPlayer(trip.Pid))
+            {
+                db.SetTripState(trip.EventUid, GameDatabase.TripState.Settled);
+                if (db.WorldObjectById(trip.TargetUid) is { } spot && spot.OwnerPid == trip.Pid) db.SetWorldObjectOwner(spot.Uid, 0);
+                continue;
+            }
             db.SetTripState(trip.EventUid, GameDatabase.TripState.Ended);
             if (db.WorldObjectById(trip.TargetUid) is { } target && EnumUtil.IsResourceType(target.Type) && target.OwnerPid == trip.Pid)
                 db.SetWorldObjectOwner(target.Uid, 0);
