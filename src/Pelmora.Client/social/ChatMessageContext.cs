@@ -59,6 +59,7 @@ public class ChatMessageContext : Context
     private readonly Property<Color> messageColorProperty = new();
     private readonly Property<Color> bgColorProperty = new();
     private readonly Property<WorldTitleContext?> worldTitleProperty = new();
+    private readonly Property<Pelmora.ThemePark.ThemeParkLableContext> themeParkLableProperty = new(new Pelmora.ThemePark.ThemeParkLableContext());
     private readonly Property<bool> buttonEnabledProperty = new();
     private readonly Property<bool> isGuildSupportNotiProperty = new();
     private readonly Property<string> shownMessageProperty = new("");
@@ -103,6 +104,7 @@ public class ChatMessageContext : Context
             IdColor = MasterIdColor;
             BgColor = MasterBgColor;
         }
+        ThemeParkLable = new Pelmora.ThemePark.ThemeParkLableContext(OwnGuildId);
         MessageColor = ChatMessageColor;
         ParseMessage(chat.Message);
     }
@@ -130,6 +132,7 @@ public class ChatMessageContext : Context
                     HaveGuild = true;
                     SetMarks(guild.CenterImage, guild.BackgroundImage);
                     GuildAndId = "[" + (guild.GuildAlias ?? "") + "]" + (args.Count > 4 ? args[4] : "");
+                    ThemeParkLable = new Pelmora.ThemePark.ThemeParkLableContext(guild.GuildID);
                 }
                 if (args.Count > 0 && ulong.TryParse(args[0], NumberStyles.None, CultureInfo.InvariantCulture, out var sender)) WorldTitle = new WorldTitleContext(sender);
                 serverNo = args.Count >= 6 && int.TryParse(args[5], NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var no) ? no : 0;
@@ -212,6 +215,11 @@ public class ChatMessageContext : Context
     public Color BgColor { get => bgColorProperty.Value; private set => bgColorProperty.Value = value; }
     public WorldTitleContext? WorldTitle { get => worldTitleProperty.Value; private set => worldTitleProperty.Value = value; }
 
+    /// <summary>The theme-park label of the player's own guild, shown on the player's own and guild lines only.</summary>
+    public Pelmora.ThemePark.ThemeParkLableContext ThemeParkLable { get => themeParkLableProperty.Value; private set => themeParkLableProperty.Value = value; }
+
+    private static ulong OwnGuildId => OwnGuild()?.GuildID ?? 0;
+
     /// <summary>The jump target: the tile's x + 1 and y + 1 in decimal.</summary>
     public Collection<string> Params { get; } = new();
 
@@ -240,6 +248,7 @@ public class ChatMessageContext : Context
         serverNo = worldNo;
         // Only the player's own lines carry the label of the player's own guild's theme parks; another player's
         // line says nothing about the viewer's guild, so it shows none.
+        ThemeParkLable = new Pelmora.ThemePark.ThemeParkLableContext(ChatKindType == ChatKindType.MINE ? OwnGuildId : 0);
         MessageColor = ChatMessageColor;
         ParseMessage(message);
     }

@@ -132,6 +132,8 @@ public sealed class ChatPopupUI : SingletonBehaviour<ChatPopupUI>, UIBase
         if (shownPath is not null) b.BindActive(shownPath);
     }
 
+    private const string ParkLabel = nameof(ChatMessageContext.ThemeParkLable) + ".";
+
     // One line: the sender's picture, name and tag (or nothing for a notice), its time and jump button, and the text
     // wrapped under them; the row grows with the text.
     internal static UITemplate LineTemplate => UITemplates.Load(LineItemPath) ?? UITemplates.Register(LineItemPath, parent =>
@@ -142,8 +144,13 @@ public sealed class ChatPopupUI : SingletonBehaviour<ChatPopupUI>, UIBase
             .Child("Head", h => h.Size(0, 32).Preferred(-1, 32)
                 .Child("Picture", p => p.Anchors(0, 0.5f, 0, 0.5f).Pivot(0, 0.5f).Pos(0, 0).Size(30, 30)
                     .Image(Color.White, configure: x => x.PreserveAspect = true).Bind<ImageSetter>(nameof(ChatMessageContext.ProfileIcon)).With<ImageShownWithSprite>())
-                .Child("Sender", s => s.Stretch(38, 0, 300, 0).Text("", 20, TextAnchor.MiddleLeft, ChatMessageContext.DefaultIdColor, x => x.Wrap = false)
+                .Child("Sender", s => s.Stretch(38, 0, 500, 0).Text("", 20, TextAnchor.MiddleLeft, ChatMessageContext.DefaultIdColor, x => x.Wrap = false)
                     .BindText(nameof(ChatMessageContext.ShownSender)).Bind<GraphicColorSetter>(nameof(ChatMessageContext.IdColor)))
+                .Child("ParkLabel", l => l.Anchors(1, 0.5f, 1, 0.5f).Pivot(1, 0.5f).Pos(-376, 0).Size(120, 28)
+                    .Image(Color.White).Bind<ImageSetter>(ParkLabel + nameof(Pelmora.ThemePark.ThemeParkLableContext.GuildMarkBgPath))
+                    .Child("Text", t => t.Stretch(6, 0, 6, 0).Text("", 14, TextAnchor.MiddleCenter, Color.White, x => x.Wrap = false)
+                        .BindText(ParkLabel + nameof(Pelmora.ThemePark.ThemeParkLableContext.LableText)))
+                    .BindActive(ParkLabel + nameof(Pelmora.ThemePark.ThemeParkLableContext.ShowLable)))
                 .Child("Server", s => s.Anchors(1, 0.5f, 1, 0.5f).Pivot(1, 0.5f).Pos(-250, 0).Size(120, 30)
                     .Text("", 18, TextAnchor.MiddleRight, UIStyle.Of("caramel"), x => x.Wrap = false).BindText(nameof(ChatMessageContext.ServerName)))
                 .Child("Time", t => t.Anchors(1, 0.5f, 1, 0.5f).Pivot(1, 0.5f).Pos(-60, 0).Size(190, 30)
