@@ -38,7 +38,7 @@ public sealed class SocketChatServerTests : IAsyncDisposable
     }
 
     /// <summary>One raw client connection.</summary>
-    private sealed class Peer : IDisposable
+    internal sealed class Peer : IDisposable
     {
         private static readonly SocketSettings Boot = new();
         private readonly SocketFrameCutter cutter = new(1 << 20);

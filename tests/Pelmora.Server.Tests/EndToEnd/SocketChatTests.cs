@@ -114,6 +114,73 @@ public sealed class SocketChatTests : IDisposable
         Assert.Equal(0, chat.NewGuildMessageCount); // its channel is the one shown
     }
 
+    [Fact]
+    public void A_second_clients_guild_line_reaches_the_guild_tab_with_its_tag_and_its_jump()
+    {
+        // The second player makes its account and joins the open sample guild; its web session outlives the next login.
+        LogIn("Lee");
+        var lee = GameManager.user!.Id;
+        SetWorldId("lee1");
+        var guild = JoinSampleGuild();
+        var leeWeb = (WWWClient.Instance.CreeperID.ToArray(), WWWClient.Instance.SlotFiller.ToArray());
+
+        // The client logs in as a new player, who joins the same guild and its channel.
+        WaitForQuiet();
+        SocketHooks.CloseAllSocket();
+        if (LoginManager.Current is { } login) EngineObject.DestroyImmediate(login.GameObject);
+        host.Tick();
+        LogIn("Socket2");
+        SetWorldId("sock2");
+        Assert.Equal(guild, JoinSampleGuild());
+        var manager = SocketManager.Instance;
+        TickUntil(() => manager.mainSocket is { ConnectGuildChat: true });
+        _ = UIManager.Instance;
+        var chat = GameManager.myUserContext!.Chat;
+        chat.OpenChatPopup(false);
+        var context = UIManager.GetUIPrefab<Pelmora.Social.ChatPopupUI>()!.context!;
+        context.OnGuildChatClicked();
+
+        // The second client, on a socket of its own, speaks on the guild channel.
+        using var second = new SocketChatServerTests.Peer(server.ChatPort);
+        second.Join(lee, leeWeb);
+        second.Send(PacketType.CSJoinGuildChannel, new CSJoinGuildChannel { GuildID = guild });
+        while (second.Next() is { } frame && frame.Type != (int)PacketType.SCJoinGuildChannel) { }
+        second.Send(PacketType.CSGuildChat, new CSGuildChat { Message = "come to (7,8)" });
+
+        // The guild's join notices come first; the line follows them.
+        TickUntil(() => context.CurMessages.Any(m => m.ChatKindType != Pelmora.Social.ChatKindType.NOTI));
+        var line = context.CurMessages.Single(m => m.ChatKindType != Pelmora.Social.ChatKindType.NOTI);
+        var guildName = GameManager.user!.guildInfo!.GuildName;
+        Assert.Equal(("Lee", "[" + guildName + "]lee1", Pelmora.Social.ChatKindType.ANOTHER, "8,9", true),
+            (line.UserName, line.GuildAndId, line.ChatKindType, string.Join(",", line.Params), line.ButtonEnabled));
+        Assert.Equal(lee, line.UserId);
+    }
+
+    private void SetWorldId(string worldId)
+    {
+        var joined = false;
+        Assert.NotNull(GameManager.SetUserWorldId(worldId, () => joined = true, null));
+        TickUntil(() => joined);
+    }
+
+    /// <summary>Joins the open sample guild, which takes a new player in at once; its id.</summary>
+    private ulong JoinSampleGuild()
+    {
+        List<Pelmora.Guild.GuildInfoData>? found = null;
+        GameManager.SearchGuild("Bean", 0, list => found = list);
+        TickUntil(() => found is not null);
+        var id = found!.Single().GuildID;
+        GameManager.SendGuildJoinRequest(id);
+        TickUntil(() => CommonPopupUI.Current is { IsOpen: true, CurrentPopupId: "guildJoinComplete" });
+        UIManager.CloseUIPrefab<CommonPopupUI>();
+        var joined = false;
+        GameManager.GetJoinedGuildInfo(() => joined = true);
+        TickUntil(() => joined);
+        return id;
+    }
+
+    private void WaitForQuiet() => TickUntil(() => WWWClient.Instance.QueueCount == 0);
+
     [Theory]
     [InlineData(0UL)]
     [InlineData(987654321UL)]
@@ -170,7 +237,7 @@ public sealed class SocketChatTests : IDisposable
         Assert.Equal("1", reached);
     }
 
-    private void LogIn()
+    private void LogIn(string name = "Socket1")
     {
         CDNData.lastData = null;
         CDNData.DownloadCDNData();
@@ -180,7 +247,7 @@ public sealed class SocketChatTests : IDisposable
         ClientLogin.Start(host, CType.None, null, "device-" + Guid.NewGuid().ToString("N"));
         TickUntil(() => creationStarted);
         var loaded = false;
-        ClientLogin.Creator("Socket1", () => loaded = true).CreateUser();
+        ClientLogin.Creator(name, () => loaded = true).CreateUser();
         TickUntil(() => loaded);
         loaded = false;
         GameManager.SessionStarted += (_, _) => loaded = true;
