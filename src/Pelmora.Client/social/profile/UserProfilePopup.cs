@@ -99,13 +99,15 @@ public sealed class UserProfilePopup : SingletonBehaviour<UserProfilePopup>, UIB
             .Framed(1060, 660, body =>
             {
                 Pelmora.Items.ItemPopupLayout.Header(body, null, Keys + "TextUI_Title", nameof(UserProfilePopupContext.OnCloseClicked));
-                body.Child("Tabs", t => t.Anchors(0, 1, 0, 1).Pivot(0, 1).Pos(30, -84).Size(420, 50)
+                body.Child("Tabs", t => t.Anchors(0, 1, 0, 1).Pivot(0, 1).Pos(30, -84).Size(640, 50)
                     .Horizontal(12, null, controlWidth: false, controlHeight: false, alignment: TextAnchor.MiddleLeft)
                     .Child("Profile", x => Tab(x, nameof(UserProfilePopupContext.OnProfileTabClicked), "TextUI_TabProfile", nameof(UserProfilePopupContext.ShowProfilePage)))
+                    .Child("House", x => Tab(x, nameof(UserProfilePopupContext.OnHouseInfoTabClicked), "TextUI_TabHouse", nameof(UserProfilePopupContext.ShowHousePage)))
                     .Child("Store", x => Tab(x, nameof(UserProfilePopupContext.OnStoreInfoTabClicked), "TextUI_TabStore", nameof(UserProfilePopupContext.ShowStorePage)))
                     .BindActive(nameof(UserProfilePopupContext.IsMyProfile)));
                 body.Child("ProfilePage", page => ProfilePage(page.Stretch(24, 24, 24, 144)).BindActive(nameof(UserProfilePopupContext.ShowProfilePage)));
                 body.Child("StorePage", page => StorePage(page.Stretch(24, 24, 24, 144)).BindActive(nameof(UserProfilePopupContext.ShowStorePage)));
+                body.Child("HousePage", page => HousePage(page.Stretch(24, 24, 24, 144)).BindActive(nameof(UserProfilePopupContext.ShowHousePage)));
             });
         screen.Get<UserProfilePopup>();
         return screen.GameObject;
@@ -192,6 +194,116 @@ public sealed class UserProfilePopup : SingletonBehaviour<UserProfilePopup>, UIB
                     .KeyedText(Keys + label, 20, TextAnchor.MiddleLeft, UIStyle.SoftInk, x => x.Wrap = false, builtIn: false));
     }
 
+    public const string BuffRowPath = "UI_new/Prefab/UserProfileBuffRow";
+
+    /// <summary>The house tab: four sections (buffs, house, trucks, world map), each folded under its header until tapped.</summary>
+    private static UINode HousePage(UINode page)
+    {
+        const string H = nameof(UserProfilePopupContext.HouseDetailInfo) + ".";
+        const string R = H + nameof(UserProfileHouseDetailInfoContext.ResourceInfoDic) + ".";
+        return page.RoundedImage(UIStyle.PanelEdge)
+            .Child("Inner", i => i.Stretch(3, 3, 3, 3).RoundedImage(UIStyle.Of("cream")))
+            .Child("Scroll", s => s.Stretch(12, 12, 12, 12).Image(new Color(1, 1, 1, 0)).ScrollView(c =>
+            {
+                c.Vertical(8, new RectOffset(4, 4, 4, 4), controlWidth: true, controlHeight: true);
+                Section(c, "Buffs", "TextUI_HouseBuffs", H + nameof(UserProfileHouseDetailInfoContext.IsBuffFold), H + nameof(UserProfileHouseDetailInfoContext.OnBuffInfoClicked),
+                    body => body.Child("List", l => l.Vertical(4, null, controlWidth: true, controlHeight: true).Fit(FitMode.Unconstrained, FitMode.PreferredSize)
+                        .Items(H + nameof(UserProfileHouseDetailInfoContext.BuffInfoCollection), BuffRowTemplate))
+                        .Child("None", n => n.Size(0, 34).Preferred(-1, 34)
+                            .KeyedText(Keys + "TextUI_NoBuff", 19, TextAnchor.MiddleLeft, UIStyle.SoftInk, builtIn: false)
+                            .BindActive(H + nameof(UserProfileHouseDetailInfoContext.NoBuff))),
+                    H + nameof(UserProfileHouseDetailInfoContext.BuffCount));
+                Section(c, "House", "TextUI_HouseInfo", H + nameof(UserProfileHouseDetailInfoContext.IsHouseInfoFold), H + nameof(UserProfileHouseDetailInfoContext.OnHouseInfoClicked),
+                    body =>
+                    {
+                        Line(body, "BrandPower", "TextUI_BrandPower", null).Child("Value", v => Value(v).BindAmount(H + nameof(UserProfileHouseDetailInfoContext.BrandPower)));
+                        foreach (var key in new[] { "Bean", "Fruit", "Milk", "Grain" })
+                        {
+                            Resource(body, key + "Inc", R + key + "." + nameof(UserProfileResourceInfoContext.IncText), R + key + "." + nameof(UserProfileResourceInfoContext.IncBonus), "+{0}");
+                            Resource(body, key + "Max", R + key + "." + nameof(UserProfileResourceInfoContext.MaxText), R + key + "." + nameof(UserProfileResourceInfoContext.MaxBonus), "{0}");
+                        }
+                    }, null);
+                Section(c, "Trucks", "TextUI_HouseTrucks", H + nameof(UserProfileHouseDetailInfoContext.IsTruckInfoFold), H + nameof(UserProfileHouseDetailInfoContext.OnTruckInfoClicked),
+                    body =>
+                    {
+                        foreach (var name in new[]
+                                 {
+                                     nameof(UserProfileHouseDetailInfoContext.BeansCollectBonus), nameof(UserProfileHouseDetailInfoContext.FruitsCollectBonus),
+                                     nameof(UserProfileHouseDetailInfoContext.MilksCollectBonus), nameof(UserProfileHouseDetailInfoContext.GrainsCollectBonus),
+                                     nameof(UserProfileHouseDetailInfoContext.CollectSpeedBonus), nameof(UserProfileHouseDetailInfoContext.FoodTruckStorageBonus),
+                                     nameof(UserProfileHouseDetailInfoContext.FoodTruckSpeed), nameof(UserProfileHouseDetailInfoContext.FoodTruckDurabilityBonus),
+                                     nameof(UserProfileHouseDetailInfoContext.FoodTruckIncomeBonus), nameof(UserProfileHouseDetailInfoContext.FoodTruckFixTimeBonus),
+                                 })
+                            Line(body, name, "TextUI_" + name, H + name);
+                    }, null);
+                Section(c, "WorldMap", "TextUI_HouseWorldMap", H + nameof(UserProfileHouseDetailInfoContext.IsWorldMapInfoFold), H + nameof(UserProfileHouseDetailInfoContext.OnWorldMapInfoClicked),
+                    body =>
+                    {
+                        foreach (var name in new[]
+                                 {
+                                     nameof(UserProfileHouseDetailInfoContext.MaxActionPowerBonus), nameof(UserProfileHouseDetailInfoContext.ActionPowerRegenBonus),
+                                     nameof(UserProfileHouseDetailInfoContext.ActionPowerConsumeBonus), nameof(UserProfileHouseDetailInfoContext.BrandPowerPvPBonus),
+                                     nameof(UserProfileHouseDetailInfoContext.ThemePvPBonus), nameof(UserProfileHouseDetailInfoContext.FoodIncomePvPBonus),
+                                     nameof(UserProfileHouseDetailInfoContext.BrandPowerShoppingMallBonus), nameof(UserProfileHouseDetailInfoContext.FoodIncomeShoppingMallBonus),
+                                     nameof(UserProfileHouseDetailInfoContext.ShoppingMallEarnBonus), nameof(UserProfileHouseDetailInfoContext.ShoppingMallRewardBonus),
+                                 })
+                            Line(body, name, "TextUI_" + name, H + name);
+                    }, null);
+            }, spacing: 8));
+
+        // A header bar that folds and unfolds the body under it.
+        static void Section(UINode c, string name, string title, string foldPath, string command, Action<UINode> body, string? countPath) =>
+            c.Child(name, sec => sec.Vertical(4, null, controlWidth: true, controlHeight: true).Fit(FitMode.Unconstrained, FitMode.PreferredSize)
+                .Child("Header", h =>
+                {
+                    h.Size(0, 44).Preferred(-1, 44).RoundedImage(UIStyle.Header).Button(command)
+                        .Child("Title", t => t.Stretch(16, 0, 120, 0).KeyedText(Keys + title, 22, TextAnchor.MiddleLeft, Color.White, x => x.Wrap = false, builtIn: false))
+                        .Child("Folded", f => f.Anchors(1, 0.5f, 1, 0.5f).Pivot(1, 0.5f).Pos(-14, 0).Size(40, 40)
+                            .KeyedText(Keys + "TextUI_Unfold", 22, TextAnchor.MiddleCenter, Color.White, builtIn: false).BindActive(foldPath))
+                        .Child("Open", f => f.Anchors(1, 0.5f, 1, 0.5f).Pivot(1, 0.5f).Pos(-14, 0).Size(40, 40)
+                            .KeyedText(Keys + "TextUI_Fold", 22, TextAnchor.MiddleCenter, Color.White, builtIn: false).BindActive(foldPath, invert: true));
+                    if (countPath is not null)
+                        h.Child("Count", n => n.Anchors(1, 0.5f, 1, 0.5f).Pivot(1, 0.5f).Pos(-64, 0).Size(60, 40)
+                            .Text("", 21, TextAnchor.MiddleRight, Color.White, x => x.Wrap = false).BindAmount(countPath));
+                })
+                .Child("Body", b =>
+                {
+                    b.Vertical(4, new RectOffset(8, 8, 2, 4), controlWidth: true, controlHeight: true).Fit(FitMode.Unconstrained, FitMode.PreferredSize)
+                        .BindActive(foldPath, invert: true);
+                    body(b);
+                }));
+
+        static UINode Value(UINode v) => v.Anchors(0, 0, 1, 1).Stretch(400, 0, 12, 0).Text("", 20, TextAnchor.MiddleRight, UIStyle.Ink, x => x.Wrap = false);
+
+        static UINode Line(UINode body, string name, string label, string? text)
+        {
+            UINode? line = null;
+            body.Child(name, x =>
+            {
+                line = x.Size(0, 34).Preferred(-1, 34).RoundedImage(Color.White)
+                    .Child("Label", l => l.Stretch(12, 0, 300, 0).KeyedText(Keys + label, 19, TextAnchor.MiddleLeft, UIStyle.SoftInk, y => y.Wrap = false, builtIn: false));
+                if (text is not null) x.Child("Value", v => Value(v).BindText(text));
+            });
+            return line!;
+        }
+
+        static void Resource(UINode body, string name, string labelPath, string valuePath, string format) =>
+            body.Child(name, x => x.Size(0, 34).Preferred(-1, 34).RoundedImage(Color.White)
+                .Child("Label", l => l.Stretch(12, 0, 300, 0).Text("", 19, TextAnchor.MiddleLeft, UIStyle.SoftInk, y => y.Wrap = false).BindText(labelPath))
+                .Child("Value", v => Value(v).BindAmount(valuePath, format)));
+    }
+
+    public static UITemplate BuffRowTemplate => UITemplates.Load(BuffRowPath) ?? UITemplates.Register(BuffRowPath, BuffRow);
+
+    /// <summary>One active buff: its name and the time it has left.</summary>
+    private static GameObject BuffRow(Transform? parent) =>
+        UIBuilder.Node("UserProfileBuffRow", parent).Size(0, 34).Preferred(-1, 34).Holder(typeof(Pelmora.WorldMap.BuffInfoContext)).RoundedImage(Color.White)
+            .Child("Title", t => t.Stretch(12, 0, 300, 0).Text("", 19, TextAnchor.MiddleLeft, UIStyle.Ink, x => x.Wrap = false)
+                .BindText(nameof(Pelmora.WorldMap.BuffInfoContext.Title)))
+            .Child("Left", t => t.Anchors(0, 0, 1, 1).Stretch(400, 0, 12, 0).Text("", 19, TextAnchor.MiddleRight, UIStyle.SoftInk, x => x.Wrap = false)
+                .BindText(nameof(Pelmora.WorldMap.BuffInfoContext.RemainTimeText)))
+            .GameObject;
+
     private static UINode StorePage(UINode page)
     {
         const string D = nameof(UserProfilePopupContext.StoreDetailInfo) + ".";
@@ -268,6 +380,7 @@ public static class ProfileScreenTemplates
     public static void RegisterItems(Action<string, Func<UITemplate>> itemTemplate)
     {
         itemTemplate(UserProfilePopup.StoreRowPath, () => UserProfilePopup.StoreRowTemplate);
+        itemTemplate(UserProfilePopup.BuffRowPath, () => UserProfilePopup.BuffRowTemplate);
         itemTemplate(UserProfileChangePopup.CellPath, () => UserProfileChangePopup.CellTemplate);
         itemTemplate(UserProfileChangePopup.SubTabPath, () => UserProfileChangePopup.SubTabTemplate);
     }

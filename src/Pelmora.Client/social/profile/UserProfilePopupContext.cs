@@ -47,9 +47,11 @@ public sealed class UserProfilePopupContext : Context
     private readonly Property<bool> VisibleGuildInviteProperty = new();
     private readonly Property<int> TabProperty = new();
     private readonly Property<UserProfileStoreDetailInfoContext?> StoreDetailInfoProperty = new();
+    private readonly Property<UserProfileHouseDetailInfoContext?> HouseDetailInfoProperty = new();
     private readonly Property<bool> ShowGuildOfficeBtnProperty = new();
     private readonly Property<bool> ShowProfilePageProperty = new(true);
     private readonly Property<bool> ShowStorePageProperty = new();
+    private readonly Property<bool> ShowHousePageProperty = new();
 
     /// <summary>The store entries in table order, for the card's list.</summary>
     public Collection<UserProfileStoreInfoContext> StoreInfoList { get; } = new();
@@ -174,9 +176,10 @@ public sealed class UserProfilePopupContext : Context
     public WorldTitleContext? WorldTitle { get => WorldTitleProperty.Value; private set => WorldTitleProperty.Value = value; }
     public bool VisibleGuildInvite { get => VisibleGuildInviteProperty.Value; private set => VisibleGuildInviteProperty.Value = value; }
     public UserProfileStoreDetailInfoContext? StoreDetailInfo { get => StoreDetailInfoProperty.Value; private set => StoreDetailInfoProperty.Value = value; }
+    public UserProfileHouseDetailInfoContext? HouseDetailInfo { get => HouseDetailInfoProperty.Value; private set => HouseDetailInfoProperty.Value = value; }
     public bool ShowGuildOfficeBtn { get => ShowGuildOfficeBtnProperty.Value; private set => ShowGuildOfficeBtnProperty.Value = value; }
 
-    /// <summary>0 the profile, 2 the store details; writing the shown tab again changes nothing.</summary>
+    /// <summary>0 the profile, 1 the house details, 2 the store details; writing the shown tab again changes nothing.</summary>
     public int Tab
     {
         get => TabProperty.Value;
@@ -186,11 +189,13 @@ public sealed class UserProfilePopupContext : Context
             TabProperty.Value = value;
             ShowProfilePage = value == ProfileTab;
             ShowStorePage = value == StoreTab;
+            ShowHousePage = value == HouseTab;
         }
     }
 
     public bool ShowProfilePage { get => ShowProfilePageProperty.Value; private set => ShowProfilePageProperty.Value = value; }
     public bool ShowStorePage { get => ShowStorePageProperty.Value; private set => ShowStorePageProperty.Value = value; }
+    public bool ShowHousePage { get => ShowHousePageProperty.Value; private set => ShowHousePageProperty.Value = value; }
 
     /// <summary>Another player's guild office can be visited (shown only on other players' cards).</summary>
     public bool ShowOtherGuildOfficeBtn => !IsMyProfile && ShowGuildOfficeBtn;
@@ -204,6 +209,13 @@ public sealed class UserProfilePopupContext : Context
     public void OnCloseClicked() => UIManager.CloseUIPrefab<UserProfilePopup>();
 
     public void OnProfileTabClicked() => Tab = ProfileTab;
+
+    public void OnHouseInfoTabClicked()
+    {
+        if (!IsMyProfile) return;
+        HouseDetailInfo ??= new UserProfileHouseDetailInfoContext();
+        Tab = HouseTab;
+    }
 
     public void OnStoreInfoTabClicked()
     {
@@ -345,10 +357,31 @@ public sealed class UserProfilePopupContext : Context
 
     public void OnChangeResearch()
     {
-        if (Tab == StoreTab) StoreDetailInfo?.SetStore();
+        if (Tab == HouseTab && HouseDetailInfo is { } house)
+        {
+            house.UpdateFoodTruckInfo();
+            house.UpdateWorldMapInfo();
+        }
+        else if (Tab == StoreTab) StoreDetailInfo?.SetStore();
     }
 
-    public void OnChangeCharacterGrade(string? characterId) => OnChangeResearch();
+    public void OnChangeCharacterGrade(string? characterId)
+    {
+        if (Tab == HouseTab && HouseDetailInfo is { } house)
+        {
+            house.UpdateHouseInfo();
+            house.UpdateFoodTruckInfo();
+            house.UpdateWorldMapInfo();
+        }
+        else if (Tab == StoreTab) StoreDetailInfo?.SetStore();
+    }
+
+    /// <summary>On the own house tab the buff list drops expired buffs and counts down every frame.</summary>
+    public override void Update()
+    {
+        base.Update();
+        if (IsMyProfile && Tab == HouseTab) HouseDetailInfo?.UpdateBuffInfo();
+    }
 
     public void OnChangeActionPower(FinanceType type, long value)
     {
