@@ -15,6 +15,7 @@ public static class EventScreenTemplates
         register(Event_AgreePopupUI.PrefabPath, Event_AgreePopupUI.Layout);
         register(EditPhoneNumber_PopupUi.PrefabPath, EditPhoneNumber_PopupUi.Layout);
         register(Event_QuestByDateUI.PrefabPath, Event_QuestByDateUI.Layout);
+        register(EventMissionUI.PrefabPath, EventMissionUI.Layout);
     }
 
     public static void RegisterItems(Action<string, Func<UITemplate>> itemTemplate)

@@ -227,8 +227,8 @@ internal static class EventRoutes
             var code = EventServiceV2.CanRecieveMissionEventAllClearReward(player, mission, entry, now);
             if (code != 0) return RuleAnswer.Refuse(code);
             info.RewardRecieved = true;
-            // The mission's own quest row carries the all-clear reward.
-            rewardIds = TableLocator.questData.Find(TableLocator.eventBaseData.Find(entry.EventId, false)?.MissionEventDesc?.QuestId, false)?.rewardIds;
+            // The all-clear reward is the event row's final reward, as the screen's preview shows it.
+            rewardIds = TableLocator.eventBaseData.Find(entry.EventId, false)?.FinalReward;
         }
         else
         {
