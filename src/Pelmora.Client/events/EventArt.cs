@@ -22,4 +22,8 @@ public static class EventArt
     public const string QuestOpen = "quest_open";
     public const string QuestReady = "quest_ready";
     public const string QuestDone = "quest_done";
+    public const string TrainingBar = "training_bar";
+    public const string TrainingFill = "training_fill";
+    public const string GoalMark = "goal_mark";
+    public const string GoalMarkDone = "goal_mark_done";
 }

@@ -51,13 +51,13 @@ public sealed class EventMissionUI : SingletonBehaviour<EventMissionUI>, UIBase
                     .Child("Quests", q => q.Stretch(424, 104, 24, 124).RoundedImage(UIStyle.Of("paper"))
                         .Child("Scroll", s => s.Stretch(8, 8, 8, 8)
                             .PooledScroll(nameof(EventMissionContext.QuestCondList), Event_QuestByDateUI.LineTemplate, spacing: 8)))
-                    .Child("Count", c => c.Anchors(0, 0, 0, 0).Pivot(0, 0).Pos(424, 30).Size(260, 56).RoundedImage(UIStyle.Of("cream"))
-                        .Child("Caption", x => x.Stretch(14, 0, 110, 0).KeyedText(Keys + "TextUI_Cleared", 21, TextAnchor.MiddleLeft, UIStyle.Ink, y => y.Wrap = false, builtIn: false))
+                    .Child("Count", c => c.Anchors(0, 0, 0, 0).Pivot(0, 0).Pos(424, 30).Size(190, 56).RoundedImage(UIStyle.Of("cream"))
+                        .Child("Caption", x => x.Stretch(14, 0, 70, 0).KeyedText(Keys + "TextUI_Cleared", 21, TextAnchor.MiddleLeft, UIStyle.Ink, y => y.Wrap = false, builtIn: false))
                         .Child("Value", x => x.Stretch(110, 0, 14, 0).Text("", 26, TextAnchor.MiddleRight, UIStyle.Ink, y => y.Wrap = false)
                             .BindText(nameof(EventMissionContext.ClearCountText))))
                     .Child("Action", a =>
                     {
-                        a.Anchors(1, 0, 1, 0).Pivot(1, 0).Pos(-304, 28).Size(260, 60)
+                        a.Anchors(1, 0, 1, 0).Pivot(1, 0).Pos(-300, 28).Size(250, 60)
                             .Button(nameof(EventMissionContext.OnRewardActionClick)).RoundedImage(UIStyle.Goto)
                             .Child("Text", t => t.Stretch(8, 0, 8, 0).Text("", 21, TextAnchor.MiddleCenter, Color.White, x => x.Wrap = false)
                                 .BindText(nameof(EventMissionContext.RewardActionText)))
