@@ -21,7 +21,7 @@ public sealed class ScriptedOpen : Behaviour
 
     private int mapFrames;
 
-    /// <summary>"options", "advertise", "craft", "storeopen", "placestore", "events", "cashshop", "packageshop", "packageinfo", "itemshop", "adladder", "storebuy", "inventory", "beaniefavor", "staff", "research", "quests", "collection", "chat", "mail", "schedule", "questbydate", "training", "mission", "profile", "profilepicture" or "worldmap".</summary>
+    /// <summary>"options", "advertise", "craft", "storeopen", "placestore", "events", "cashshop", "packageshop", "packageinfo", "itemshop", "adladder", "storebuy", "inventory", "beaniefavor", "staff", "research", "quests", "collection", "chat", "mail", "schedule", "questbydate", "training", "mission", "accumpurchase", "profile", "profilepicture" or "worldmap".</summary>
     public string? Screen { get; set; }
 
     protected override void Update()
@@ -180,10 +180,10 @@ public sealed class ScriptedOpen : Behaviour
                 step = 2;
                 return;
             }
-            if (Screen is "training" or "mission")
+            if (Screen is "training" or "mission" or "accumpurchase")
             {
                 // The event list fetched, then the first scheduled event of the kind opened from its banner in the event window.
-                var kind = Screen == "training" ? EventIndex.TRANING : EventIndex.MISSION;
+                var kind = Screen switch { "training" => EventIndex.TRANING, "mission" => EventIndex.MISSION, _ => EventIndex.ACCUMULATE_PURCHASE };
                 GameManager.GetEventInfo(() => OpenFirstBanner(kind));
                 step = 2;
                 return;

@@ -26,4 +26,8 @@ public static class EventArt
     public const string TrainingFill = "training_fill";
     public const string GoalMark = "goal_mark";
     public const string GoalMarkDone = "goal_mark_done";
+    public const string GoalCard = "goal_card";
+    public const string GoalCardLast = "goal_card_last";
+    public const string GoalArrow = "goal_arrow";
+    public const string GoalArrowReached = "goal_arrow_reached";
 }

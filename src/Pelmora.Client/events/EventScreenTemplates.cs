@@ -18,6 +18,7 @@ public static class EventScreenTemplates
         register(EventMissionUI.PrefabPath, EventMissionUI.Layout);
         register(Event_TrainingUI.PrefabPath, Event_TrainingUI.Layout);
         register(TrainingEventScoreInfoUI.PrefabPath, TrainingEventScoreInfoUI.Layout);
+        register(EventAccumulatePurchaseUI.PrefabPath, EventAccumulatePurchaseUI.Layout);
     }
 
     public static void RegisterItems(Action<string, Func<UITemplate>> itemTemplate)
@@ -31,5 +32,7 @@ public static class EventScreenTemplates
         itemTemplate(Event_TrainingUI.MarkTemplatePath, () => Event_TrainingUI.MarkTemplate);
         itemTemplate(TrainingEventScoreInfoUI.CategoryTemplatePath, () => TrainingEventScoreInfoUI.CategoryTemplate);
         itemTemplate(TrainingEventScoreInfoUI.LabelTemplatePath, () => TrainingEventScoreInfoUI.LabelTemplate);
+        itemTemplate(EventAccumulatePurchaseUI.GoalTemplatePath, () => EventAccumulatePurchaseUI.GoalTemplate);
+        itemTemplate(EventAccumulatePurchaseUI.ArrowTemplatePath, () => EventAccumulatePurchaseUI.ArrowTemplate);
     }
 }
