@@ -21,7 +21,7 @@ public sealed class ScriptedOpen : Behaviour
 
     private int mapFrames;
 
-    /// <summary>"options", "advertise", "craft", "storeopen", "placestore", "events", "cashshop", "packageshop", "packageinfo", "itemshop", "adladder", "storebuy", "inventory", "beaniefavor", "staff", "research", "quests", "collection", "chat", "mail", "schedule", "questbydate", "training", "mission", "accumpurchase", "profile", "profilepicture" or "worldmap".</summary>
+    /// <summary>"options", "advertise", "craft", "storeopen", "placestore", "events", "cashshop", "packageshop", "packageinfo", "itemshop", "adladder", "storebuy", "inventory", "beaniefavor", "staff", "research", "quests", "collection", "chat", "mail", "schedule", "questbydate", "training", "mission", "accumpurchase", "cashbonus", "firstpurchase", "profile", "profilepicture" or "worldmap".</summary>
     public string? Screen { get; set; }
 
     protected override void Update()
@@ -180,10 +180,17 @@ public sealed class ScriptedOpen : Behaviour
                 step = 2;
                 return;
             }
-            if (Screen is "training" or "mission" or "accumpurchase")
+            if (Screen is "training" or "mission" or "accumpurchase" or "cashbonus" or "firstpurchase")
             {
                 // The event list fetched, then the first scheduled event of the kind opened from its banner in the event window.
-                var kind = Screen switch { "training" => EventIndex.TRANING, "mission" => EventIndex.MISSION, _ => EventIndex.ACCUMULATE_PURCHASE };
+                var kind = Screen switch
+                {
+                    "training" => EventIndex.TRANING,
+                    "mission" => EventIndex.MISSION,
+                    "cashbonus" => EventIndex.PURCHASE_BONUS,
+                    "firstpurchase" => EventIndex.FIRST_PURCHASE,
+                    _ => EventIndex.ACCUMULATE_PURCHASE,
+                };
                 GameManager.GetEventInfo(() => OpenFirstBanner(kind));
                 step = 2;
                 return;

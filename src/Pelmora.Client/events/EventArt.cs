@@ -30,4 +30,6 @@ public static class EventArt
     public const string GoalCardLast = "goal_card_last";
     public const string GoalArrow = "goal_arrow";
     public const string GoalArrowReached = "goal_arrow_reached";
+    public const string PromoBonus = "promo_bonus";
+    public const string PromoFirstPurchase = "promo_first_purchase";
 }

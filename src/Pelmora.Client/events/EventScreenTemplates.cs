@@ -19,6 +19,8 @@ public static class EventScreenTemplates
         register(Event_TrainingUI.PrefabPath, Event_TrainingUI.Layout);
         register(TrainingEventScoreInfoUI.PrefabPath, TrainingEventScoreInfoUI.Layout);
         register(EventAccumulatePurchaseUI.PrefabPath, EventAccumulatePurchaseUI.Layout);
+        register(Event_CashPurchasePopupUI.PrefabPath, Event_CashPurchasePopupUI.Layout);
+        register(EventFirstPurchaseUI.PrefabPath, EventFirstPurchaseUI.Layout);
     }
 
     public static void RegisterItems(Action<string, Func<UITemplate>> itemTemplate)

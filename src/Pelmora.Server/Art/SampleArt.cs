@@ -460,6 +460,7 @@ public static class SampleArt
                      ("event_goal_mark", Pelmora.Events.EventArt.GoalMark, 44, 44), ("event_goal_mark_done", Pelmora.Events.EventArt.GoalMarkDone, 44, 44),
                      ("event_goal_card", Pelmora.Events.EventArt.GoalCard, 360, 240), ("event_goal_card_last", Pelmora.Events.EventArt.GoalCardLast, 360, 240),
                      ("event_goal_arrow", Pelmora.Events.EventArt.GoalArrow, 34, 34), ("event_goal_arrow_reached", Pelmora.Events.EventArt.GoalArrowReached, 34, 34),
+                     ("event_promo_bonus", Pelmora.Events.EventArt.PromoBonus, 680, 200), ("event_promo_first_purchase", Pelmora.Events.EventArt.PromoFirstPurchase, 360, 240),
                  })
             yield return new(svg + ".svg", width, height, Atlas: Pelmora.Events.EventArt.Atlas, Sprite: sprite);
     }

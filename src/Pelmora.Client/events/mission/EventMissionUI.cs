@@ -41,7 +41,7 @@ public sealed class EventMissionUI : SingletonBehaviour<EventMissionUI>, UIBase
 
     internal static GameObject Layout(Transform? parent)
     {
-        var screen = UIBuilder.Screen("EventMission", 440, parent).Holder(typeof(EventMissionContext)).Dimmer()
+        var screen = UIBuilder.Screen("EventMission", 350, parent).Holder(typeof(EventMissionContext)).Dimmer()
             .Framed(1180, 660, body =>
             {
                 EventLayout.Header(body, null, nameof(EventMissionContext.EventName), nameof(EventMissionContext.OnCloseClick));

@@ -54,7 +54,7 @@ public sealed class EventAccumulatePurchaseUI : SingletonBehaviour<EventAccumula
 
     internal static GameObject Layout(Transform? parent)
     {
-        var screen = UIBuilder.Screen("EventAccumulatePurchase", 440, parent).Holder(typeof(EventAccumulatePurchaseContext)).Dimmer()
+        var screen = UIBuilder.Screen("EventAccumulatePurchase", 350, parent).Holder(typeof(EventAccumulatePurchaseContext)).Dimmer()
             .Framed(1180, 660, body =>
             {
                 EventLayout.Header(body, null, nameof(EventAccumulatePurchaseContext.EventName), nameof(EventAccumulatePurchaseContext.OnCloseButtonClicked));

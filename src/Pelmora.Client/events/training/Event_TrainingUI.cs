@@ -50,7 +50,7 @@ public sealed class Event_TrainingUI : SingletonBehaviour<Event_TrainingUI>, UIB
 
     internal static GameObject Layout(Transform? parent)
     {
-        var screen = UIBuilder.Screen("Event_Training", 440, parent).Holder(typeof(Event_TrainingContext)).Dimmer()
+        var screen = UIBuilder.Screen("Event_Training", 350, parent).Holder(typeof(Event_TrainingContext)).Dimmer()
             .Framed(1180, 660, body =>
             {
                 EventLayout.Header(body, null, nameof(Event_TrainingContext.EventName), nameof(Event_TrainingContext.OnCloseClick));
