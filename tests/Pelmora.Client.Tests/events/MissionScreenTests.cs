@@ -133,6 +133,21 @@ public sealed class MissionScreenTests : IDisposable
     }
 
     [Fact]
+    public void Without_a_number_a_phone_number_missions_banner_leads_to_the_consent_popup_first()
+    {
+        Desc.UsePhoneNumber = true;
+        var banner = new EventBannerItemContext(TableLocator.eventBaseData.Find(Mission, false)!, f.Player.allEventIdList[0], EventNo);
+        banner.OpenEventPopup();
+        Assert.True(Event_AgreePopupUI.Current is { IsActiveAndEnabled: true });
+        Assert.False(EventMissionUI.Current?.IsActiveAndEnabled ?? false);
+
+        UIManager.CloseUIPrefab<Event_AgreePopupUI>();
+        record.PhoneNumber = 1012345678;
+        banner.OpenEventPopup();
+        Assert.True(EventMissionUI.Current is { IsActiveAndEnabled: true });
+    }
+
+    [Fact]
     public void A_phone_number_mission_reports_its_all_clear_once_when_the_last_condition_is_met()
     {
         Desc.UsePhoneNumber = true;
