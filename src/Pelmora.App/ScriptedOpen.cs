@@ -21,7 +21,7 @@ public sealed class ScriptedOpen : Behaviour
 
     private int mapFrames;
 
-    /// <summary>"options", "advertise", "craft", "storeopen", "placestore", "events", "cashshop", "packageshop", "packageinfo", "itemshop", "adladder", "storebuy", "inventory", "beaniefavor", "staff", "research", "quests", "collection", "chat", "mail", "schedule", "questbydate", "profile", "profilepicture" or "worldmap".</summary>
+    /// <summary>"options", "advertise", "craft", "storeopen", "placestore", "events", "cashshop", "packageshop", "packageinfo", "itemshop", "adladder", "storebuy", "inventory", "beaniefavor", "staff", "research", "quests", "collection", "chat", "mail", "schedule", "questbydate", "training", "mission", "accumpurchase", "cashbonus", "firstpurchase", "profile", "profilepicture" or "worldmap".</summary>
     public string? Screen { get; set; }
 
     protected override void Update()
@@ -180,6 +180,21 @@ public sealed class ScriptedOpen : Behaviour
                 step = 2;
                 return;
             }
+            if (Screen is "training" or "mission" or "accumpurchase" or "cashbonus" or "firstpurchase")
+            {
+                // The event list fetched, then the first scheduled event of the kind opened from its banner in the event window.
+                var kind = Screen switch
+                {
+                    "training" => EventIndex.TRANING,
+                    "mission" => EventIndex.MISSION,
+                    "cashbonus" => EventIndex.PURCHASE_BONUS,
+                    "firstpurchase" => EventIndex.FIRST_PURCHASE,
+                    _ => EventIndex.ACCUMULATE_PURCHASE,
+                };
+                GameManager.GetEventInfo(() => OpenFirstBanner(kind));
+                step = 2;
+                return;
+            }
             if (Screen == "staff")
             {
                 // The HUD's staff button, then a tap on the first staff card the player owns.
@@ -313,6 +328,15 @@ public sealed class ScriptedOpen : Behaviour
     }
 
     // Once the map shows in move mode and its camera has settled on a tile for a moment, the HUD's move button.
+    /// <summary>Opens the first scheduled event of <paramref name="kind"/> as its banner does.</summary>
+    private static void OpenFirstBanner(EventIndex kind)
+    {
+        if (GameManager.user is not { } user) return;
+        var entry = user.allEventIdList.FirstOrDefault(e => TableLocator.eventBaseData.Find(e.EventId, false)?.EventType == kind);
+        if (entry is not null && TableLocator.eventBaseData.Find(entry.EventId, false) is { } row)
+            new Pelmora.Events.EventBannerItemContext(row, entry, entry.EventNo).OpenEventPopup();
+    }
+
     private static void OpenQuestByDate()
     {
         if (GameManager.user is not { } user) return;

@@ -85,6 +85,11 @@ public sealed class ShotWatcher : Behaviour
             "events" => Pelmora.Events.EventUI.OpenHub is { context.BannerCollection.Count: > 0 } && CommonPopupUI.Current is not { IsActiveAndEnabled: true }
                 && !GameManager.isLoading,
             "questbydate" => Pelmora.Events.Event_QuestByDateUI.Current is { IsActiveAndEnabled: true, context.BtnList.Count: > 0 } && !GameManager.isLoading,
+            "training" => Pelmora.Events.Event_TrainingUI.Current is { IsActiveAndEnabled: true, context.GoalMark.Count: > 0 } && !GameManager.isLoading,
+            "mission" => Pelmora.Events.EventMissionUI.Current is { IsActiveAndEnabled: true, context.QuestCondList.Count: > 0 } && !GameManager.isLoading,
+            "accumpurchase" => Pelmora.Events.EventAccumulatePurchaseUI.Current is { IsActiveAndEnabled: true, context.GoalList.Count: > 0 } && !GameManager.isLoading,
+            "cashbonus" => Pelmora.Events.Event_CashPurchasePopupUI.Current is { IsActiveAndEnabled: true, context.BonusRate: > 0 } && !GameManager.isLoading,
+            "firstpurchase" => Pelmora.Events.EventFirstPurchaseUI.Current is { IsActiveAndEnabled: true, context.RewardItemList.Count: > 0 } && !GameManager.isLoading,
             "tutorial" => TutorialHoleShown(),
             "collection" => Pelmora.Social.CollectionUI.Current is { IsActiveAndEnabled: true, context.StoryToggleOn: true }
                 && CommonPopupUI.Current is not { IsActiveAndEnabled: true } && !StoryOnScreen() && !GameManager.isLoading,

@@ -22,4 +22,14 @@ public static class EventArt
     public const string QuestOpen = "quest_open";
     public const string QuestReady = "quest_ready";
     public const string QuestDone = "quest_done";
+    public const string TrainingBar = "training_bar";
+    public const string TrainingFill = "training_fill";
+    public const string GoalMark = "goal_mark";
+    public const string GoalMarkDone = "goal_mark_done";
+    public const string GoalCard = "goal_card";
+    public const string GoalCardLast = "goal_card_last";
+    public const string GoalArrow = "goal_arrow";
+    public const string GoalArrowReached = "goal_arrow_reached";
+    public const string PromoBonus = "promo_bonus";
+    public const string PromoFirstPurchase = "promo_first_purchase";
 }

@@ -15,6 +15,12 @@ public static class EventScreenTemplates
         register(Event_AgreePopupUI.PrefabPath, Event_AgreePopupUI.Layout);
         register(EditPhoneNumber_PopupUi.PrefabPath, EditPhoneNumber_PopupUi.Layout);
         register(Event_QuestByDateUI.PrefabPath, Event_QuestByDateUI.Layout);
+        register(EventMissionUI.PrefabPath, EventMissionUI.Layout);
+        register(Event_TrainingUI.PrefabPath, Event_TrainingUI.Layout);
+        register(TrainingEventScoreInfoUI.PrefabPath, TrainingEventScoreInfoUI.Layout);
+        register(EventAccumulatePurchaseUI.PrefabPath, EventAccumulatePurchaseUI.Layout);
+        register(Event_CashPurchasePopupUI.PrefabPath, Event_CashPurchasePopupUI.Layout);
+        register(EventFirstPurchaseUI.PrefabPath, EventFirstPurchaseUI.Layout);
     }
 
     public static void RegisterItems(Action<string, Func<UITemplate>> itemTemplate)
@@ -23,5 +29,12 @@ public static class EventScreenTemplates
         itemTemplate(AttendanceEvent_PopupUI.CellTemplatePath, () => AttendanceEvent_PopupUI.CellTemplate);
         itemTemplate(Event_QuestByDateUI.DayTemplatePath, () => Event_QuestByDateUI.DayTemplate);
         itemTemplate(Event_QuestByDateUI.LineTemplatePath, () => Event_QuestByDateUI.LineTemplate);
+        itemTemplate(Event_TrainingUI.ConditionTemplatePath, () => Event_TrainingUI.ConditionTemplate);
+        itemTemplate(Event_TrainingUI.GoalTemplatePath, () => Event_TrainingUI.GoalTemplate);
+        itemTemplate(Event_TrainingUI.MarkTemplatePath, () => Event_TrainingUI.MarkTemplate);
+        itemTemplate(TrainingEventScoreInfoUI.CategoryTemplatePath, () => TrainingEventScoreInfoUI.CategoryTemplate);
+        itemTemplate(TrainingEventScoreInfoUI.LabelTemplatePath, () => TrainingEventScoreInfoUI.LabelTemplate);
+        itemTemplate(EventAccumulatePurchaseUI.GoalTemplatePath, () => EventAccumulatePurchaseUI.GoalTemplate);
+        itemTemplate(EventAccumulatePurchaseUI.ArrowTemplatePath, () => EventAccumulatePurchaseUI.ArrowTemplate);
     }
 }

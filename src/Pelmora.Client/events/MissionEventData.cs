@@ -17,18 +17,46 @@ public sealed class MissionEventData : UserBaseData
         ArgumentNullException.ThrowIfNull(dto);
         EventNo = dto.eventNo;
         EventId = dto.eventId;
-        PhoneNumber = dto.phoneNumber;
-        MissionComplete = dto.missionComplete;
-        EventStartTime = dto.eventStartTime;
-        QuestInfo = dto.questInfo is null ? null : new QuestByDateData(dto.questInfo);
+        phoneNumber = dto.phoneNumber;
+        missionComplete = dto.missionComplete;
+        eventStartTime = dto.eventStartTime;
+        questInfo = dto.questInfo is null ? null : new QuestByDateData(dto.questInfo);
     }
+
+    private int phoneNumber;
+    private bool missionComplete;
+    private int eventStartTime;
+    private QuestByDateData? questInfo;
 
     public int EventNo { get; }
     public string? EventId { get; }
-    public int PhoneNumber { get; set; }
-    public bool MissionComplete { get; set; }
-    public int EventStartTime { get; }
-    public QuestByDateData? QuestInfo { get; set; }
+
+    /// <summary>The registered mobile number without its leading zero; 0 when none.</summary>
+    public int PhoneNumber
+    {
+        get => phoneNumber;
+        set { if (phoneNumber != value) { phoneNumber = value; MarkDirty(0); } }
+    }
+
+    /// <summary>The server was told that every condition is met.</summary>
+    public bool MissionComplete
+    {
+        get => missionComplete;
+        set { if (missionComplete != value) { missionComplete = value; MarkDirty(0); } }
+    }
+
+    public int EventStartTime
+    {
+        get => eventStartTime;
+        set { if (eventStartTime != value) { eventStartTime = value; MarkDirty(0); } }
+    }
+
+    /// <summary>The mission's quests; setting it always marks the record changed.</summary>
+    public QuestByDateData? QuestInfo
+    {
+        get => questInfo;
+        set { questInfo = value; MarkDirty(0); }
+    }
 
     public override bool IsDirty => _isDirty || (QuestInfo?.IsDirty ?? false);
 

@@ -9,14 +9,28 @@ public sealed class TrainingEventData : UserBaseData
     {
         EventNo = dto.eventNo;
         EventId = dto.eventId;
-        TrainingPoint = dto.trainingPoint;
-        EventStartTime = dto.eventStartTime;
+        trainingPoint = dto.trainingPoint;
+        eventStartTime = dto.eventStartTime;
     }
+
+    private int trainingPoint;
+    private int eventStartTime;
 
     public int EventNo { get; }
     public string? EventId { get; }
-    public int TrainingPoint { get; set; }
-    public int EventStartTime { get; }
+
+    /// <summary>Points collected; a change marks the record.</summary>
+    public int TrainingPoint
+    {
+        get => trainingPoint;
+        set { if (trainingPoint != value) { trainingPoint = value; MarkDirty(0); } }
+    }
+
+    public int EventStartTime
+    {
+        get => eventStartTime;
+        set { if (eventStartTime != value) { eventStartTime = value; MarkDirty(0); } }
+    }
 
     public TrainingEventDto ToDto() => new() { eventNo = EventNo, eventId = EventId, trainingPoint = TrainingPoint, eventStartTime = EventStartTime };
 }

@@ -149,7 +149,7 @@ public static partial class StringFormatter
         if (timeDelta < 0) return "";
         var span = TimeSpan.FromSeconds(timeDelta);
         if (span.TotalDays < 1) return FormatTimeSpan(span, ignoreSecond, false);
-        return F(LocalizationHelper.Localize("{0:0}일"), span.Days);
+        return F(LocalizationHelper.LocalizeDescriptor("{0:0}일"), span.Days);
     }
 
     public static string FormatRemainingBattleTime(int timeDelta) => FormatTimeSpan(TimeSpan.FromSeconds(timeDelta), true, false);

@@ -194,16 +194,20 @@ public sealed partial class GameManager
                 if (timeRefused) return EventRefused;
                 mission = player.userEventListData.MissionEvent.FirstOrDefault(m => m.EventNo == eventNo);
                 if (isAllClear) return EventServiceV2.CanRecieveMissionEventAllClearReward(player, mission, entry, now);
+                // A quest's reward is given once.
+                if (questId is not null && mission?.QuestInfo?.CondRewardRecieved.Contains(questId) == true) return EventRefused;
                 return HouseServiceV2.CheckCompleteQuest(player, now, questId, out _, entry!.EventId, -1);
             },
             _ => new CompleteMissionEventQuestRequest { EventNo = eventNo, QuestId = questId, IsAllClear = isAllClear },
-            (_, _) =>
+            (_, response) =>
             {
                 if (mission?.QuestInfo is { } info)
                 {
                     if (isAllClear) info.RewardRecieved = true;
                     else if (questId is not null) info.AddCondReward(questId);
                 }
+                ShowEventRewards("COMPLETE_MISSION", response.ResultInfoList);
+                EventUI.RefreshOpenHub(mission?.EventId);
                 OnSuccess?.Invoke();
             },
             refusal: Refusal.Custom((_, _) =>

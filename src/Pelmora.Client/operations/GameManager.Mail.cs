@@ -1,4 +1,5 @@
 using Pelmora.Engine;
+using Pelmora.Events;
 using Pelmora.Items;
 using Pelmora.Model;
 using Pelmora.Net;
@@ -163,6 +164,7 @@ public sealed partial class GameManager
             {
                 EventServiceV2.AddAccumulatePurchaseScore(player.userEventListData.AccumulatePurchaseEvent, response.accumulatePurchaseEventNo,
                     points, out _, out _);
+                if (EventAccumulatePurchaseUI.Current is { IsActiveAndEnabled: true } accumulate) accumulate.RefreshUI();
             }
         }
         PlayEffectSound("SoundEffect_Reward");

@@ -459,6 +459,11 @@ public static class SampleArt
                      ("event_today_tag", Pelmora.Events.EventArt.TodayTag, 72, 22), ("event_claim_mark", Pelmora.Events.EventArt.ClaimMark, 32, 32),
                      ("event_quest_locked", Pelmora.Events.EventArt.QuestLocked, 56, 56), ("event_quest_open", Pelmora.Events.EventArt.QuestOpen, 56, 56),
                      ("event_quest_ready", Pelmora.Events.EventArt.QuestReady, 56, 56), ("event_quest_done", Pelmora.Events.EventArt.QuestDone, 56, 56),
+                     ("event_training_bar", Pelmora.Events.EventArt.TrainingBar, 760, 28), ("event_training_fill", Pelmora.Events.EventArt.TrainingFill, 752, 20),
+                     ("event_goal_mark", Pelmora.Events.EventArt.GoalMark, 44, 44), ("event_goal_mark_done", Pelmora.Events.EventArt.GoalMarkDone, 44, 44),
+                     ("event_goal_card", Pelmora.Events.EventArt.GoalCard, 360, 240), ("event_goal_card_last", Pelmora.Events.EventArt.GoalCardLast, 360, 240),
+                     ("event_goal_arrow", Pelmora.Events.EventArt.GoalArrow, 34, 34), ("event_goal_arrow_reached", Pelmora.Events.EventArt.GoalArrowReached, 34, 34),
+                     ("event_promo_bonus", Pelmora.Events.EventArt.PromoBonus, 680, 200), ("event_promo_first_purchase", Pelmora.Events.EventArt.PromoFirstPurchase, 360, 240),
                  })
             yield return new(svg + ".svg", width, height, Atlas: Pelmora.Events.EventArt.Atlas, Sprite: sprite);
     }

@@ -58,7 +58,7 @@ public static class EventSchedule
 internal static class EventRoutes
 {
     /// <summary>
-    /// The schedule with the player's records. Running contests, purchase, quest-by-date and mission events show their record from the start;
+    /// The schedule with the player's records. Running contests, purchase, training, quest-by-date and mission events show their record from the start;
     /// it is stored by the first route that changes it (the list itself stores nothing).
     /// </summary>
     [RuleRoute("/api/ClientConfig/EventInfo")]
@@ -118,6 +118,9 @@ internal static class EventRoutes
                     break;
                 case EventIndex.ACCUMULATE_PURCHASE when events.AccumulatePurchaseEvent.All(e => e.EventNo != entry.EventNo):
                     events.AccumulatePurchaseEvent.Add(new AccumulatePurchaseEventData(new AccumulatePurchaseEventDto { eventNo = entry.EventNo, eventId = entry.EventId, eventStartTime = entry.StartTime }));
+                    break;
+                case EventIndex.TRANING when events.TrainingEvent.All(e => e.EventNo != entry.EventNo):
+                    events.TrainingEvent.Add(new TrainingEventData(new TrainingEventDto { eventNo = entry.EventNo, eventId = entry.EventId, eventStartTime = entry.StartTime }));
                     break;
                 case EventIndex.QUEST_BY_DATE when events.QuestByDateEvent.All(e => e.EventNo != entry.EventNo):
                     events.QuestByDateEvent.Add(new QuestByDateEventData(QuestByDateRecord(entry)));
@@ -227,8 +230,8 @@ internal static class EventRoutes
             var code = EventServiceV2.CanRecieveMissionEventAllClearReward(player, mission, entry, now);
             if (code != 0) return RuleAnswer.Refuse(code);
             info.RewardRecieved = true;
-            // The mission's own quest row carries the all-clear reward.
-            rewardIds = TableLocator.questData.Find(TableLocator.eventBaseData.Find(entry.EventId, false)?.MissionEventDesc?.QuestId, false)?.rewardIds;
+            // The all-clear reward is the event row's final reward, as the screen's preview shows it.
+            rewardIds = TableLocator.eventBaseData.Find(entry.EventId, false)?.FinalReward;
         }
         else
         {

@@ -358,10 +358,10 @@ public sealed class RequirementGateTests : IDisposable
     }
 
     [Theory]
-    [InlineData(0, T.MenuSoldTime, true)]
+    [InlineData(0, T.BeanieGrade, true)]
     [InlineData(0, T.UserLevel, false)]
     [InlineData(299, T.Research, true)]
-    [InlineData(300, T.MenuSoldTime, false)]
+    [InlineData(300, T.BeanieGrade, false)]
     public void The_training_label_shows_while_a_running_event_scores_the_type_and_has_goals_left(int points, T type, bool shown)
     {
         var user = Player();

@@ -169,7 +169,7 @@ public sealed class EventWindowTests : IDisposable
     }
 
     [Fact]
-    public void A_tap_opens_its_kinds_screen_marks_the_event_seen_and_a_kind_built_later_is_reported_by_name()
+    public void A_tap_opens_its_kinds_screen_and_marks_the_event_seen()
     {
         var dated = Schedule(Entry("attend100001", T0, T0 - Day, T0 + 20 * Day));
         var mission = Schedule(Entry("mission100014", T0, T0, T0 + Day));
@@ -186,7 +186,8 @@ public sealed class EventWindowTests : IDisposable
         Assert.Equal(("attend100001", TimeUtility.ToTimeZoneDateTime(dated.StartTime)), (attendance.desc!.Id, attendance.startTime));
 
         hub.OpenEventPopup(mission.EventNo);
-        Assert.Contains(reports, r => r.Contains("EventMissionUI", StringComparison.Ordinal));
+        Assert.Equal(mission.EventNo, EventMissionUI.Current?.context?.eventData?.EventNo);
+        Assert.DoesNotContain(reports, r => r.Contains("EventMissionUI", StringComparison.Ordinal));
 
         // An advertising banner before its start opens nothing, but is seen.
         var advert = hub.BannerCollection.Single(b => b.EventNo == early.EventNo);

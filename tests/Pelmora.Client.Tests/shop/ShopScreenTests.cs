@@ -221,7 +221,8 @@ public sealed class ShopScreenTests : IDisposable
         Assert.NotEmpty(cash.CashEventRemainTimeText);
 
         cash.OnBannerClick();
-        Assert.Contains(reports, r => r.Contains(CashShopContext.CashPurchaseEventPopup, StringComparison.Ordinal));
+        Assert.True(Pelmora.Events.Event_CashPurchasePopupUI.Current is { IsActiveAndEnabled: true, context.BonusRate: 20 });
+        Assert.DoesNotContain(reports, r => r.Contains(CashShopContext.CashPurchaseEventPopup, StringComparison.Ordinal));
 
         TimeUtility.SetServerTime(Now + 3601);
         host.Tick(2);

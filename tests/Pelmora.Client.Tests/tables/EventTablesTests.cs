@@ -63,7 +63,7 @@ public sealed class EventTablesTests : IDisposable
         var mission = TableLocator.eventBaseData.Find(EventIndex.MISSION)!.MissionEventDesc!;
         Assert.False(mission.ErrorCheck());
         mission.OnMakeLink();
-        Assert.Equal(new[] { "q_mission_001" }, mission.quests.Select(q => q.Id));
+        Assert.Equal(new[] { "q_mission_001", "q_mission_002", "q_mission_003" }, mission.quests.Select(q => q.Id));
         var twice = new MissionWorldObjItemData
         {
             ObjType = WorldMapObject.R_Bean,

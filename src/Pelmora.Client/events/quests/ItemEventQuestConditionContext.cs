@@ -111,6 +111,8 @@ public sealed class ItemEventQuestConditionContext : SNSQuestConditionItemContex
     {
         if (parent is Event_QuestByDateContext dated)
             GameManager.CompleteTodayQuestCond(eventNo, eventId, dayIdx, questDesc.Id, false, dated.RefreshQuestCond);
+        else if (parent is EventMissionContext mission)
+            GameManager.MissionQuestComplete(eventNo, questDesc.Id, false, () => mission.RefreshQuestCond(null));
     }
 
     /// <summary>Every reward of the quest, under the line's text.</summary>

@@ -1,0 +1,272 @@
+using System.Globalization;
+using Pelmora.Core;
+using Pelmora.Engine;
+using Pelmora.Engine.Binding;
+using Pelmora.Items;
+using Pelmora.Quests;
+using Pelmora.Rules;
+using Pelmora.UI;
+
+namespace Pelmora.Events;
+
+/// <summary>
+/// The mission screen's view model: the mission's quest lines (claimable first, then open, then rewarded), the
+/// cleared count and the all-clear reward, the collected item, the registered phone number (masked behind 010) and
+/// the reward action that leads to interior crafting. Built from the player's record and the server's entry.
+/// </summary>
+public class EventMissionContext : Context
+{
+    private readonly Property<string> EventNameProperty = new("");
+    private readonly Property<string> PeriodProperty = new("");
+    private readonly Property<int> TotalCountProperty = new();
+    private readonly Property<int> ClearCountProperty = new();
+    private readonly Property<EventRewardButtonState> ButtonStateProperty = new();
+    private readonly Property<bool> ShowRewardActionProperty = new();
+    private readonly Property<string> BgImgPathProperty = new("");
+    private readonly Property<string> RewardActionTextProperty = new("");
+    private readonly Property<Color> BgColorProperty = new(ParseColor(MissionEventDataDescriptor.defaultBgColor));
+    private readonly Property<bool> IsCompleteMissionProperty = new();
+    private readonly Property<bool> IsCollectItemProperty = new();
+    private readonly Property<string> EventItemIconPathProperty = new("");
+    private readonly Property<int> EventItemAmountProperty = new();
+    private readonly Property<bool> ShowEventItemDetailInfoProperty = new();
+    private readonly Property<bool> NeedPhoneNumberProperty = new();
+    private readonly Property<string> PhoneNumberTextProperty = new("");
+    private readonly Property<bool> CanResetProperty = new();
+    private readonly Property<int> ResetCostProperty = new();
+    private readonly Property<string> ResetRemainTimeTextProperty = new("");
+    private readonly Property<bool> UseResetProperty = new();
+    private readonly Property<bool> ShowFinalRewardProperty = new();
+    private readonly Property<string> EventDescriptionProperty = new("");
+    private readonly Property<string> ClearCountTextProperty = new("");
+    private readonly Property<bool> CanClaimAllClearProperty = new();
+
+    public MissionEventData? eventData;
+    public readonly EventInfoDto? infoDto;
+    public MissionRewardActoinType rewardActionType;
+
+    /// <summary>The registered number when the screen opened (0 when none); never written to a log.</summary>
+    public int phoneNumber;
+
+    public int IndividuallyEndTime;
+
+    public EventMissionContext(MissionEventData? eventData, EventInfoDto? infoDto)
+    {
+        this.eventData = eventData;
+        this.infoDto = infoDto;
+        if (Row() is not { MissionEventDesc: { } desc } row) return;
+        EventDescription = desc.EventDescription ?? "";
+        BgImgPath = row.ImgPath ?? "";
+        rewardActionType = desc.RewardActionType;
+        BgColor = ParseColor(desc.BgColor);
+        RefreshCollectItem(desc);
+
+        phoneNumber = eventData?.PhoneNumber ?? 0;
+        NeedPhoneNumber = desc.UsePhoneNumber;
+        if (NeedPhoneNumber && phoneNumber != 0) PhoneNumberText = MaskedNumber(phoneNumber);
+
+        ShowRewardAction = rewardActionType != MissionRewardActoinType.None;
+        if (rewardActionType == MissionRewardActoinType.MakeInterior) RewardActionText = UIText.Get("MISSION_REWARD_ACTION_TYPE_INTERIOR");
+        UseReset = false;
+
+        EventName = infoDto?.EventName is { Length: > 0 } name ? name : row.Name ?? "";
+        if (infoDto is not null && GameManager.user is { } user)
+        {
+            var now = TimeUtility.Now;
+            if (row.Individually && now >= infoDto.StartTime)
+            {
+                IndividuallyEndTime = EventServiceV2.GetEventEndTime(user, infoDto);
+                Period = RemainText(IndividuallyEndTime - (long)now);
+            }
+            else Period = UIText.Format("{0} ~ {1}", DateText(infoDto.StartTime), DateText(infoDto.EndTime));
+        }
+        ShowFinalReward = row.finalRewardDataList.Count > 0 && !string.IsNullOrEmpty(row.finalRewardDataList[0]?.Id);
+        RefreshQuestCond(null);
+    }
+
+    public string EventName { get => EventNameProperty.Value; set => EventNameProperty.Value = value ?? ""; }
+    public string Period { get => PeriodProperty.Value; set => PeriodProperty.Value = value ?? ""; }
+    public Collection<ItemEventQuestConditionContext> QuestCondList { get; } = new();
+    public int TotalCount { get => TotalCountProperty.Value; set => TotalCountProperty.Value = value; }
+    public int ClearCount { get => ClearCountProperty.Value; set => ClearCountProperty.Value = value; }
+    public EventRewardButtonState ButtonState { get => ButtonStateProperty.Value; set => ButtonStateProperty.Value = value; }
+    public bool ShowRewardAction { get => ShowRewardActionProperty.Value; set => ShowRewardActionProperty.Value = value; }
+    public string BgImgPath { get => BgImgPathProperty.Value; set => BgImgPathProperty.Value = value ?? ""; }
+    public string RewardActionText { get => RewardActionTextProperty.Value; set => RewardActionTextProperty.Value = value ?? ""; }
+    public Color BgColor { get => BgColorProperty.Value; set => BgColorProperty.Value = value; }
+    public bool IsCompleteMission { get => IsCompleteMissionProperty.Value; set => IsCompleteMissionProperty.Value = value; }
+    public bool IsCollectItem { get => IsCollectItemProperty.Value; set => IsCollectItemProperty.Value = value; }
+    public string EventItemIconPath { get => EventItemIconPathProperty.Value; set => EventItemIconPathProperty.Value = value ?? ""; }
+    public int EventItemAmount { get => EventItemAmountProperty.Value; set => EventItemAmountProperty.Value = value; }
+    public bool ShowEventItemDetailInfo { get => ShowEventItemDetailInfoProperty.Value; set => ShowEventItemDetailInfoProperty.Value = value; }
+    public bool NeedPhoneNumber { get => NeedPhoneNumberProperty.Value; set => NeedPhoneNumberProperty.Value = value; }
+    public string PhoneNumberText { get => PhoneNumberTextProperty.Value; set => PhoneNumberTextProperty.Value = value ?? ""; }
+    public bool CanReset { get => CanResetProperty.Value; set => CanResetProperty.Value = value; }
+    public int ResetCost { get => ResetCostProperty.Value; set => ResetCostProperty.Value = value; }
+    public string ResetRemainTimeText { get => ResetRemainTimeTextProperty.Value; set => ResetRemainTimeTextProperty.Value = value ?? ""; }
+    public bool UseReset { get => UseResetProperty.Value; set => UseResetProperty.Value = value; }
+    public bool ShowFinalReward { get => ShowFinalRewardProperty.Value; set => ShowFinalRewardProperty.Value = value; }
+    public string EventDescription { get => EventDescriptionProperty.Value; set => EventDescriptionProperty.Value = value ?? ""; }
+
+    /// <summary>The all-clear reward can be claimed now.</summary>
+    public bool CanClaimAllClear { get => CanClaimAllClearProperty.Value; private set => CanClaimAllClearProperty.Value = value; }
+
+    /// <summary>"cleared/total", as the counter line shows it.</summary>
+    public string ClearCountText { get => ClearCountTextProperty.Value; private set => ClearCountTextProperty.Value = value ?? ""; }
+
+    private EventBaseDataDescriptor? Row() => TableLocator.eventBaseData.Find(eventData?.EventId, false);
+
+    private static Color ParseColor(string? html) =>
+        Color.TryParseHtml(html, out var c) ? c : Color.TryParseHtml(MissionEventDataDescriptor.defaultBgColor, out var d) ? d : Color.Black;
+
+    private static string DateText(int unix) =>
+        TimeUtility.ToTimeZoneDateTime(TimeUtility.UnixTimeToDateTime(unix)).ToString("MM.dd", CultureInfo.InvariantCulture);
+
+    private static string RemainText(long seconds) =>
+        UIText.Format(UIText.Get("TEXT_REMAIN"), StringFormatter.FormatTimeSpanLocalize(TimeSpan.FromSeconds(Math.Max(0, seconds)), true, true, true));
+
+    /// <summary>
+    /// The stored number for display: its last eight digits in two groups of four, padded with zeros, behind the fixed
+    /// 010 prefix; empty for 0.
+    /// </summary>
+    public static string MaskedNumber(int number)
+    {
+        if (number == 0) return "";
+        var rest = Math.Abs((long)number) % 100_000_000;
+        return string.Format(CultureInfo.InvariantCulture, "010-{0,4:D4}-{1,4:D4}", rest / 10_000, rest % 10_000);
+    }
+
+    /// <summary>The collected item: its icon and detail flag from its row (kept when the row is missing) and the amount held.</summary>
+    private void RefreshCollectItem(MissionEventDataDescriptor desc)
+    {
+        IsCollectItem = desc.IsCollectItem && !string.IsNullOrEmpty(desc.CollectItemId);
+        if (!IsCollectItem) return;
+        if (TableLocator.itemData.Find(desc.CollectItemId, false) is { } item)
+        {
+            EventItemIconPath = item.GetAtlasKey();
+            ShowEventItemDetailInfo = EnumUtil.IsDetailinfoType(item.Type, item.Id);
+        }
+        EventItemAmount = GameManager.user?.invenData?.ItemCount(desc.CollectItemId) ?? 0;
+    }
+
+    /// <summary>
+    /// Rebuilds the quest lines and the counters (from <paramref name="newEventData"/> when given). A quest without a
+    /// row stops the rebuild and keeps the previous list.
+    /// </summary>
+    public virtual void RefreshQuestCond(MissionEventData? newEventData)
+    {
+        if (newEventData is not null) eventData = newEventData;
+        if (eventData?.QuestInfo is not { } info || Row()?.MissionEventDesc is null) return;
+        var now = TimeUtility.Now;
+        var firstDay = FirstDay(now);
+        var lines = new List<(ItemEventQuestConditionContext line, int order)>();
+        for (var i = 0; i < info.QuestList.Count; i++)
+        {
+            var quest = info.QuestList[i];
+            if (TableLocator.questData.Find(quest.Id, false) is not { } row) return;
+            if (row.GetClearCondition(0) is not { } condition) continue;
+            lines.Add((new ItemEventQuestConditionContext(this, quest, row, condition, firstDay, now,
+                quest.Id is not null && info.CondRewardRecieved.Contains(quest.Id), eventData.EventNo, eventData.EventId), i));
+        }
+        QuestCondList.Clear();
+        foreach (var (line, _) in lines.OrderBy(l => l.line.CanRecieveReward ? 0 : 1).ThenBy(l => l.line.Cleared ? 1 : 0).ThenBy(l => l.order))
+            QuestCondList.Add(line);
+
+        TotalCount = info.QuestList.Count;
+        ClearCount = GameManager.user is { } user ? (int)info.GetTotalProgress(user, now) : 0;
+        ButtonState = TotalCount < 1 ? EventRewardButtonState.Disable
+            : info.RewardRecieved ? EventRewardButtonState.Recieved
+            : ClearCount == TotalCount ? EventRewardButtonState.Recievable
+            : EventRewardButtonState.Normal;
+        IsCompleteMission = info.RewardRecieved && info.CondRewardRecieved.Count == TotalCount;
+        ClearCountText = $"{ClearCount}/{TotalCount}";
+        CanClaimAllClear = ButtonState == EventRewardButtonState.Recievable;
+    }
+
+    /// <summary>The start of the mission's first day (midnight of the entry's start in the game time zone); now without an entry.</summary>
+    private int FirstDay(int now)
+    {
+        if (infoDto is null) return now;
+        var zoned = TimeUtility.ToTimeZoneDateTime(TimeUtility.UnixTimeToDateTime(infoDto.StartTime));
+        return (int)(infoDto.StartTime - (long)(zoned - zoned.Date).TotalSeconds);
+    }
+
+    /// <summary>The collected item, and for an own run the time left; at its end the screen closes and the event window refreshes.</summary>
+    public override void Update()
+    {
+        base.Update();
+        if (Row() is not { MissionEventDesc: { } desc } row) return;
+        RefreshCollectItem(desc);
+        if (infoDto is null || !row.Individually) return;
+        var now = TimeUtility.Now;
+        if (now < infoDto.StartTime) return;
+        if (now < IndividuallyEndTime) Period = RemainText(IndividuallyEndTime - (long)now);
+        else
+        {
+            OnCloseClick();
+            EventUI.RefreshOpenHub();
+        }
+    }
+
+    public void OnCloseClick() => UIManager.CloseUIPrefab<EventMissionUI>();
+
+    /// <summary>Claims the all-clear reward; on success the event's reward list opens and the lines are rebuilt.</summary>
+    public void OnRewardClick()
+    {
+        if (eventData is not { } data) return;
+        var eventId = data.EventId;
+        GameManager.EventPerfectReward(data.EventNo, eventId, () =>
+        {
+            if (eventId is not null) UIManager.OpenUIPrefab<EventRewardList_PopupUI>(eventId);
+            RefreshQuestCond(null);
+        });
+    }
+
+    /// <summary>The all-clear reward's preview, whose claim answers only while the reward can be claimed.</summary>
+    public void OnRewardInfoPopupClick()
+    {
+        if (Row() is { } row) UIManager.OpenUIPrefab<CommonRewardList_PopupUI>(row, ButtonState == EventRewardButtonState.Recievable, (Action)OnRewardClick);
+    }
+
+    /// <summary>The help pages of an event whose reward leads to interior crafting.</summary>
+    public void OnInfoClick()
+    {
+        if (rewardActionType == MissionRewardActoinType.MakeInterior) UIManager.OpenUIPrefab<InfoPopup>("GeneralEventInfo");
+    }
+
+    /// <summary>
+    /// The reward action: interior crafting on the first event theme, over every screen but the bottom one; the house
+    /// loads first when neither a cafe nor the house is shown. Nothing without an event theme.
+    /// </summary>
+    public void OnRewardActionClick()
+    {
+        if (rewardActionType != MissionRewardActoinType.MakeInterior) return;
+        if (TableLocator.interiorMakeData.All().FirstOrDefault(r => r.store == InteriorMakeDataDescriptor.EVENT_THEME) is not { } theme) return;
+        var themeId = theme.Id;
+        void Open()
+        {
+            UIManager.CloseAllUIExceptFirst();
+            UIManager.OpenUIPrefab<InteriorCraftUI>(themeId);
+        }
+        var scene = EngineRuntime.HasCurrent ? EngineRuntime.Current.Scenes.ActiveSceneName : "";
+        if (GameManager.store is null && !string.Equals(scene, GameManager.HOUSE_SCENE_NAME, StringComparison.Ordinal)) GameManager.LoadHouse(Open);
+        else Open();
+    }
+
+    /// <summary>The consent popup, where the number can be registered or changed.</summary>
+    public void OnPhoneNumberPopupClick()
+    {
+        if (eventData is { } data) UIManager.OpenUIPrefab<Event_AgreePopupUI>(Event_AgreePopupContext.MissionPopup, phoneNumber, data.EventNo, data.EventId);
+    }
+
+    /// <summary>No quest reset exists.</summary>
+    public void OnQeustResetClick()
+    {
+    }
+
+    public void OnItemDetailInfoClicked()
+    {
+        var id = Row()?.MissionEventDesc?.CollectItemId;
+        if (ShowEventItemDetailInfo && TableLocator.itemData.Find(id, false) is not null) UIManager.OpenUIPrefab<ItemDetailInfoPopupUI>(id);
+    }
+}

@@ -1,0 +1,201 @@
+using System.Globalization;
+using System.Numerics;
+using Pelmora.Core;
+using Pelmora.Engine.Binding;
+using Pelmora.Items;
+using Pelmora.Rules;
+using Pelmora.Shop;
+using Pelmora.UI;
+
+namespace Pelmora.Events;
+
+/// <summary>
+/// The accumulate-purchase screen's view model: the score from the player's purchases, a card per goal (reached once
+/// the score is there; there is nothing to claim), an arrow on the score bar per goal but the last, the last goal's
+/// featured reward and the way to the shop. Opens before the start with its dated period and switches by itself.
+/// </summary>
+public sealed class EventAccumulatePurchaseContext : Context
+{
+    /// <summary>Height of the goal arrows above the bar's origin.</summary>
+    public const float ArrowHeight = 12.5f;
+
+    private readonly Property<bool> IsOpenProperty = new();
+    private readonly Property<string> EventNameProperty = new("");
+    private readonly Property<string> EventPeriodTextProperty = new("");
+    private readonly Property<int> TotalScoreProperty = new();
+    private readonly Property<int> LastGoalScoreProperty = new();
+    private readonly Property<int> NextGoalScoreProperty = new();
+    private readonly Property<string> RemainTimeTextProperty = new("");
+    private readonly Property<float> ScoreRatioProperty = new();
+    private readonly Property<string> BannerImageProperty = new("");
+    private readonly Property<RewardItemContext?> LastGoalMainrewardProperty = new();
+    private readonly Property<string> LastGoalScoreTextProperty = new("");
+    private readonly Property<bool> IsReceivedAllRewardsProperty = new();
+
+    /// <summary>The score bar's size (width, height), as the screen lays it out.</summary>
+    public readonly Vector2 GoalArrowGroupRect;
+    public readonly AccumulatePurchaseEventData? eventData;
+    public readonly EventInfoDto? eventInfo;
+
+    public EventAccumulatePurchaseContext(Vector2 barSize, AccumulatePurchaseEventData? eventData, EventInfoDto? eventInfo)
+    {
+        GoalArrowGroupRect = barSize;
+        this.eventData = eventData;
+        this.eventInfo = eventInfo;
+        var row = Row();
+        // The entry's name when it has one; the local server names no entry, so the row's name in the player's language.
+        EventName = eventInfo?.EventName is { Length: > 0 } name ? name : row?.Name ?? "";
+        IsOpen = eventInfo is not null && eventInfo.StartTime < TimeUtility.Now;
+        TotalScore = eventData?.Score ?? 0;
+        if (row?.AccumulatePurchaseEvent is not { } plan) return;
+        BannerImage = row.ImgPath ?? "";
+        LastGoalScore = plan.LastGoalPoint;
+        LastGoalScoreText = UIText.Format(UIText.Get("ACCUM_PURCHASE_LAST_GOAL_POINT_TEXT"), StringFormatter.FormatFinance(LastGoalScore));
+        var goals = plan.Goals ?? [];
+        for (var i = 0; i < goals.Count; i++)
+        {
+            var goal = goals[i];
+            var last = i == goals.Count - 1;
+            GoalList.Add(new AccumulatePurchaseGoalItemContext(goal, TotalScore >= goal.Goalpoint, last));
+            if (!last)
+                GoalArrowList.Add(new AccumulatePurchaseGoalArrowContext(goal.Goalpoint, TotalScore >= goal.Goalpoint,
+                    new Vector3(LastGoalScore == 0 ? 0 : (float)goal.Goalpoint / LastGoalScore * barSize.X, ArrowHeight, 0)));
+        }
+        NextGoalScore = goals.FirstOrDefault(g => g.Goalpoint > TotalScore)?.Goalpoint ?? 0;
+        UpdateTotals();
+        LastGoalMainreward = new RewardItemContext(new RewardInfo { itemType = plan.LastGoalMainRewardItemType, id = plan.LastGoalMainRewardId, amount = 0, grade = 0 });
+    }
+
+    /// <summary>The event has started; setting it writes the period text (dates only when open, dates and times before).</summary>
+    public bool IsOpen
+    {
+        get => IsOpenProperty.Value;
+        set
+        {
+            IsOpenProperty.Value = value;
+            WritePeriod();
+        }
+    }
+
+    public string EventName { get => EventNameProperty.Value; set => EventNameProperty.Value = value ?? ""; }
+    public string EventPeriodText { get => EventPeriodTextProperty.Value; set => EventPeriodTextProperty.Value = value ?? ""; }
+    public int TotalScore { get => TotalScoreProperty.Value; set => TotalScoreProperty.Value = value; }
+    public int LastGoalScore { get => LastGoalScoreProperty.Value; set => LastGoalScoreProperty.Value = value; }
+    public int NextGoalScore { get => NextGoalScoreProperty.Value; set => NextGoalScoreProperty.Value = value; }
+    public string RemainTimeText { get => RemainTimeTextProperty.Value; set => RemainTimeTextProperty.Value = value ?? ""; }
+    public float ScoreRatio { get => ScoreRatioProperty.Value; set => ScoreRatioProperty.Value = value; }
+    public Collection<AccumulatePurchaseGoalItemContext> GoalList { get; } = new();
+    public Collection<AccumulatePurchaseGoalArrowContext> GoalArrowList { get; } = new();
+    public string BannerImage { get => BannerImageProperty.Value; set => BannerImageProperty.Value = value ?? ""; }
+    public RewardItemContext? LastGoalMainreward { get => LastGoalMainrewardProperty.Value; set => LastGoalMainrewardProperty.Value = value; }
+    public string LastGoalScoreText { get => LastGoalScoreTextProperty.Value; set => LastGoalScoreTextProperty.Value = value ?? ""; }
+    public bool IsReceivedAllRewards { get => IsReceivedAllRewardsProperty.Value; set => IsReceivedAllRewardsProperty.Value = value; }
+
+    private EventBaseDataDescriptor? Row() => TableLocator.eventBaseData.Find(eventData?.EventId, false);
+
+    private int EndTime() => eventInfo is not null && GameManager.user is { } user ? EventServiceV2.GetEventEndTime(user, eventInfo) : 0;
+
+    private void WritePeriod()
+    {
+        if (eventInfo is null) return;
+        var start = TimeUtility.ToTimeZoneDateTime(TimeUtility.UnixTimeToDateTime(eventInfo.StartTime));
+        var end = TimeUtility.ToTimeZoneDateTime(TimeUtility.UnixTimeToDateTime(EndTime()));
+        EventPeriodText = IsOpen
+            ? string.Format(CultureInfo.InvariantCulture, "{0:MM.dd} ~ {1:MM.dd}", start, end)
+            : string.Format(CultureInfo.InvariantCulture, "{0:MM.dd (HH:mm)} ~ {1:MM.dd (HH:mm)}", start, end);
+    }
+
+    private void UpdateTotals()
+    {
+        IsReceivedAllRewards = GoalList.Count > 0 && GoalList[^1].IsRewardReceived;
+        ScoreRatio = LastGoalScore == 0 ? 0 : (float)TotalScore / LastGoalScore;
+    }
+
+    /// <summary>The time left while open (the screen closes after the end); the switch to open at the start.</summary>
+    public override void Update()
+    {
+        base.Update();
+        if (eventInfo is null) return;
+        var now = TimeUtility.Now;
+        if (IsOpen)
+        {
+            var left = EndTime() - (long)now;
+            if (left < 0)
+            {
+                OnCloseButtonClicked();
+                return;
+            }
+            RemainTimeText = UIText.Format(UIText.Get("TEXT_ENDTIME"), StringFormatter.FormatTimeSpanLocalize(TimeSpan.FromSeconds(left), false, false, true));
+        }
+        else if (eventInfo.StartTime < now) IsOpen = true;
+    }
+
+    /// <summary>The score read again from the record: cards, arrows and totals follow; nothing is rebuilt.</summary>
+    public void RefreshUI()
+    {
+        TotalScore = eventData?.Score ?? 0;
+        if (Row() is not { AccumulatePurchaseEvent: not null } row) return;
+        BannerImage = row.ImgPath ?? "";
+        foreach (var card in GoalList) card.IsRewardReceived = TotalScore >= card.GoalScore;
+        foreach (var arrow in GoalArrowList) arrow.IsRewardReceived = TotalScore >= arrow.GoalScore;
+        NextGoalScore = GoalList.FirstOrDefault(c => c.GoalScore > TotalScore)?.GoalScore ?? 0;
+        UpdateTotals();
+    }
+
+    public void OnCloseButtonClicked() => UIManager.CloseUIPrefab<EventAccumulatePurchaseUI>();
+
+    /// <summary>Closes the screen and opens the main shop.</summary>
+    public void OnPurchaseButtonClicked()
+    {
+        OnCloseButtonClicked();
+        UIManager.OpenUIPrefab<FortuneShopUI>();
+    }
+}
+
+/// <summary>One goal card: its score, its fixed rewards and whether the score reached it.</summary>
+public sealed class AccumulatePurchaseGoalItemContext : Context
+{
+    private readonly Property<bool> IsRewardReceivedProperty = new();
+    private readonly Property<string> GoalScoreTextProperty = new("");
+    private readonly Property<bool> IsLastGoalProperty = new();
+
+    public readonly int GoalScore;
+
+    public AccumulatePurchaseGoalItemContext(AccumulatePurchaseEventGoalDescriptor goal, bool reached, bool isLast)
+    {
+        GoalScore = goal.Goalpoint;
+        GoalScoreText = UIText.Format(UIText.Get("TEXT_ACHIEVE_SCORE"), StringFormatter.FormatFinance(goal.Goalpoint));
+        IsRewardReceived = reached;
+        IsLastGoal = isLast;
+        foreach (var id in goal.RewardIds ?? [])
+        {
+            if (TableLocator.rewardData.Find(id, false) is not { probType: ProbType.Fixed } reward) continue;
+            foreach (var item in reward.rewardItems ?? [])
+                RewardList.Add(new RewardItemContext(new RewardInfo { itemType = item.rewardType, id = item.rewardId, amount = item.min }));
+        }
+    }
+
+    public Collection<RewardItemContext> RewardList { get; } = new();
+    public bool IsRewardReceived { get => IsRewardReceivedProperty.Value; set => IsRewardReceivedProperty.Value = value; }
+    public string GoalScoreText { get => GoalScoreTextProperty.Value; set => GoalScoreTextProperty.Value = value ?? ""; }
+    public bool IsLastGoal { get => IsLastGoalProperty.Value; set => IsLastGoalProperty.Value = value; }
+}
+
+/// <summary>A goal's arrow on the score bar, at its score's share of the bar's width.</summary>
+public sealed class AccumulatePurchaseGoalArrowContext : Context
+{
+    private readonly Property<Vector3> AnchorPositionProperty = new();
+    private readonly Property<bool> IsRewardReceivedProperty = new();
+
+    public readonly int GoalScore;
+
+    public AccumulatePurchaseGoalArrowContext(int goalScore, bool reached, Vector3 position)
+    {
+        GoalScore = goalScore;
+        IsRewardReceived = reached;
+        AnchorPosition = position;
+    }
+
+    public Vector3 AnchorPosition { get => AnchorPositionProperty.Value; set => AnchorPositionProperty.Value = value; }
+    public bool IsRewardReceived { get => IsRewardReceivedProperty.Value; set => IsRewardReceivedProperty.Value = value; }
+}

@@ -1,0 +1,132 @@
+using Pelmora.Core;
+using Pelmora.Events;
+using Pelmora.Net;
+using Pelmora.Net.Packet;
+using Pelmora.Platform;
+using Pelmora.Foundation;
+using Pelmora.Items;
+using Pelmora.Quests;
+using Pelmora.Server.Rules;
+using Pelmora.UI;
+
+namespace Pelmora.Server.Tests.EndToEnd;
+
+/// <summary>
+/// The mission screen against the local server: opened from its banner in the event window, each cleared quest
+/// claimed from its line, then the all-clear reward; each claim is stored once and a repeated one is refused.
+/// </summary>
+public sealed class MissionRoadTests : ServerClientTest
+{
+    private const string Mission = "mission100014";
+
+    public MissionRoadTests() : base("--test-hooks")
+    {
+    }
+
+    [Fact]
+    public void The_missions_quests_and_then_its_all_clear_reward_are_claimed_from_the_screen_and_stored_once()
+    {
+        CreatePlayer("Explorer");
+        PlaceholderScenes.Register(host.Runtime);
+        TickUntil(() => !GameManager.isLoading);
+        GameManager.LoadHouse(null);
+        TickUntil(() => host.Runtime.Scenes.ActiveSceneName == GameManager.HOUSE_SCENE_NAME && EventUI.OpenHub is not null);
+        TickUntil(() => !GameManager.IsTimeSyncRunning);
+        // An hour into the next schedule period: a new mission run with a record of its own.
+        const int period = EventSchedule.PeriodDays * EventSchedule.Day;
+        SetClocks((int)((DateTimeOffset.UtcNow.ToUnixTimeSeconds() / period + 1) * period + 3600));
+        OpenFromTheBanner().OnCloseClick();
+        var eventNo = GameManager.user!.allEventIdList.Single(e => e.EventId == Mission).EventNo;
+        var record = GameManager.user.userEventListData.MissionEvent.Single(e => e.EventNo == eventNo);
+        var quests = record.QuestInfo!.QuestList.Select(q => q.Id!).ToList();
+        Assert.Equal(3, quests.Count);
+
+        // Every quest cleared in the stored record (the record itself is stored by its first claim); the records of the
+        // last period's run are dropped, as the claim rule looks the mission up by the event's row.
+        var cleared = record.ToDto();
+        foreach (var quest in cleared.questInfo!.questList) quest.progress = [99];
+        WaitForRequests();
+        EditStoredDto(dto =>
+        {
+            dto.userEventListDto!.missionEvent.RemoveAll(e => e.eventId == Mission);
+            dto.userEventListDto.missionEvent.Add(cleared);
+        });
+        ReloadPlayer();
+        WaitForRequests();
+
+        var screen = OpenFromTheBanner();
+        Assert.All(screen.QuestCondList, l => Assert.True(l.CanRecieveReward));
+        // Every quest cleared: the all-clear can be claimed before the quests' own rewards.
+        Assert.Equal(EventRewardButtonState.Recievable, screen.ButtonState);
+
+        foreach (var questId in quests)
+        {
+            var line = screen.QuestCondList.Single(l => l.questDesc.Id == questId);
+            line.OnRecieveRewardClick();
+            TickUntil(() => WWWClient.Instance.QueueCount == 0 && screen.QuestCondList.Single(l => l.questDesc.Id == questId).QuestStateValue == QuestState.Success);
+            Assert.True(CommonLevelUpLableUI.Current is { IsActiveAndEnabled: true });
+            CommonLevelUpLableUI.Current.Close();
+            // A rewarded line goes to the end of the list.
+            Assert.Equal(questId, screen.QuestCondList[^1].questDesc.Id);
+        }
+        Assert.Equal(quests, StoredMission(eventNo).questInfo!.condRewardRecieved);
+
+        screen.OnRewardInfoPopupClick();
+        Assert.True(CommonRewardList_PopupUI.Current is { IsActiveAndEnabled: true });
+        screen.OnRewardClick();
+        TickUntil(() => WWWClient.Instance.QueueCount == 0 && screen.ButtonState == EventRewardButtonState.Recieved);
+        Assert.True(StoredMission(eventNo).questInfo!.rewardRecieved);
+        Assert.True(screen.IsCompleteMission);
+        Assert.True(EventRewardList_PopupUI.Current is { IsActiveAndEnabled: true });
+        Assert.True(CommonLevelUpLableUI.Current is { IsActiveAndEnabled: true });
+
+        // Again: the client sends nothing, the server refuses a forged claim and stores nothing more.
+        Assert.Null(GameManager.MissionQuestComplete(eventNo, "", true, null));
+        Assert.Null(GameManager.MissionQuestComplete(eventNo, quests[0], false, null));
+        Assert.NotEqual(0, Forge(new CompleteMissionEventQuestRequest { EventNo = eventNo, QuestId = "", IsAllClear = true }));
+        Assert.NotEqual(0, Forge(new CompleteMissionEventQuestRequest { EventNo = eventNo, QuestId = quests[0], IsAllClear = false }));
+        Assert.Equal(quests, StoredMission(eventNo).questInfo!.condRewardRecieved);
+
+        screen.OnCloseClick();
+        Assert.False(EventMissionUI.Current!.IsActiveAndEnabled);
+    }
+
+    private MissionEventDto StoredMission(int eventNo) => StoredPlayerDto().userEventListDto!.missionEvent.Single(e => e.eventNo == eventNo);
+
+    /// <summary>From the HUD's event button: the window, its event tab and the mission's banner; the screen it opened.</summary>
+    private EventMissionContext OpenFromTheBanner()
+    {
+        EventUI.OpenHub?.context?.OnCloseClicked();
+        GameManager.hudContext!.OnEventButtonClick();
+        TickUntil(() => EventUI.OpenHub is not null && WWWClient.Instance.QueueCount == 0);
+        var hub = EventUI.OpenHub!.context!;
+        hub.OnTabEventClicked();
+        hub.BannerCollection!.Single(b => b.EventDesc.Id == Mission).OnItemClicked();
+        Assert.True(EventMissionUI.Current is { IsActiveAndEnabled: true });
+        return EventMissionUI.Current.context!;
+    }
+
+    /// <summary>Both clocks at <paramref name="time"/>; the client's stays there until set again.</summary>
+    private void SetClocks(int time)
+    {
+        using var http = new HttpClient();
+        var answer = http.PostAsync($"http://127.0.0.1:{server.WebPort}/test/clock",
+            new StringContent(time.ToString(System.Globalization.CultureInfo.InvariantCulture))).Result;
+        Assert.True(answer.IsSuccessStatusCode);
+        TimeUtility.RealTimeSinceStartup = static () => 0;
+        TimeUtility.SetServerTime(time);
+    }
+
+    /// <summary>A claim sent straight to the server, past the client's rule; its refusal key (0 when granted).</summary>
+    private int Forge(CompleteMissionEventQuestRequest request)
+    {
+        int? key = null;
+        WWWClient.Instance.PostRequest<CompleteMissionEventQuestRequest, CompleteMissionEventQuestResponse>(request, _ => key = 0, refused =>
+        {
+            key = refused;
+            return true;
+        });
+        TickUntil(() => key is not null);
+        return key!.Value;
+    }
+}
