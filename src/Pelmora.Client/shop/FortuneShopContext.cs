@@ -1,14 +1,18 @@
 using Pelmora.Engine.Binding;
+using Pelmora.Model;
 using Pelmora.Platform;
 using Pelmora.Rules;
+using Pelmora.Staff;
+using Pelmora.Story;
 using Pelmora.UI;
 
 namespace Pelmora.Shop;
 
 /// <summary>
 /// The view model of the main shop: which of its tabs are offered and current, their new badges, the shops they host
-/// (the cash shop and the item shop), the rewarded-ad button with the icon of its next reward, and the
-/// accumulate-purchase flag handed to the hosted lists.
+/// (the package, cash and item shops), the shopkeeper beside the tabs (her figure, customer grade, talk balloon and
+/// gift bubble), the rewarded-ad button with the icon of its next reward, and the accumulate-purchase flag handed to
+/// the hosted lists.
 /// </summary>
 public sealed class FortuneShopContext : Context
 {
@@ -34,6 +38,24 @@ public sealed class FortuneShopContext : Context
     private readonly Property<bool> ShowAccumulatePurchasePointProperty = new();
     private readonly Property<bool> ShowIngameAdProperty = new();
     private readonly Property<string> ShowIngameAdIconProperty = new("");
+    private readonly Property<Live2DContext?> Live2DContextProperty = new();
+    private readonly Property<bool> Live2DOnProperty = new(), BallonActiveProperty = new(), BallonOnProperty = new();
+    private readonly Property<string> BallonTextProperty = new(""), CustomerGradeNameProperty = new("");
+    private readonly Property<int> FortuneFavorLevelProperty = new(), CurFavorPointProperty = new(), NeedFavorPointProperty = new();
+    private readonly Property<CharacterFavorabilityContext_new?> FavorProperty = new();
+    private readonly Property<BeanieGiftBubbleContext> GiftBubbleContextProperty;
+
+    /// <summary>The shopkeeper's character row id.</summary>
+    public const string ShopkeeperId = CharacterDataDescriptor.fortuneID;
+
+    /// <summary>The text key of a customer grade, formatted with the shopkeeper's favour level.</summary>
+    public const string CustomerGradeKey = "customerGradeName{0}";
+
+    /// <summary>The player's record of the shopkeeper; none when the account has no such character.</summary>
+    public CharacterData? fortuneData { get; }
+
+    /// <summary>The real time since start-up when the balloon appeared; 0 while it is not timed.</summary>
+    public double ballonOnTime { get; private set; }
 
     /// <summary>The screen was opened on an item-shop item and the player has not left the item tab since.</summary>
     public bool selectedItem;
@@ -41,6 +63,16 @@ public sealed class FortuneShopContext : Context
     /// <summary>The shop opened on <paramref name="tab"/> (already resolved to one it offers), on an item-shop item when <paramref name="itemId"/> names one.</summary>
     public FortuneShopContext(FortuneShopCategory tab, string? itemId)
     {
+        fortuneData = GameManager.user?.characterData.GetValueOrDefault(ShopkeeperId);
+        if (TableLocator.characterData.Find(ShopkeeperId, false) is not null) Live2DContext = new Live2DContext(ShopkeeperId, null);
+        if (fortuneData is not null)
+        {
+            Favor = new CharacterFavorabilityContext_new(fortuneData);
+            // A shopkeeper who never gave a gift has one ready.
+            if (fortuneData.GiftTime == CharacterServiceV2.NeverGivenGiftTime) fortuneData.GiftTime = 0;
+        }
+        GiftBubbleContextProperty = new Property<BeanieGiftBubbleContext>(new BeanieGiftBubbleContext(fortuneData));
+        UpdateFavor();
         ItemShopCategory category;
         if (!string.IsNullOrEmpty(itemId) && TableLocator.itemShopData.Find(itemId, false) is { } row)
         {
@@ -156,6 +188,18 @@ public sealed class FortuneShopContext : Context
     public bool ShowIngameAd { get => ShowIngameAdProperty.Value; set => ShowIngameAdProperty.Value = value; }
     public string ShowIngameAdIcon { get => ShowIngameAdIconProperty.Value; set => ShowIngameAdIconProperty.Value = value ?? ""; }
 
+    public Live2DContext? Live2DContext { get => Live2DContextProperty.Value; private set => Live2DContextProperty.Value = value; }
+    public bool Live2DOn { get => Live2DOnProperty.Value; set => Live2DOnProperty.Value = value; }
+    public CharacterFavorabilityContext_new? Favor { get => FavorProperty.Value; private set => FavorProperty.Value = value; }
+    public int FortuneFavorLevel { get => FortuneFavorLevelProperty.Value; private set => FortuneFavorLevelProperty.Value = value; }
+    public string CustomerGradeName { get => CustomerGradeNameProperty.Value; private set => CustomerGradeNameProperty.Value = value ?? ""; }
+    public int CurFavorPoint { get => CurFavorPointProperty.Value; private set => CurFavorPointProperty.Value = value; }
+    public int NeedFavorPoint { get => NeedFavorPointProperty.Value; private set => NeedFavorPointProperty.Value = value; }
+    public string BallonText { get => BallonTextProperty.Value; private set => BallonTextProperty.Value = value ?? ""; }
+    public bool BallonActive { get => BallonActiveProperty.Value; set => BallonActiveProperty.Value = value; }
+    public bool BallonOn { get => BallonOnProperty.Value; private set => BallonOnProperty.Value = value; }
+    public BeanieGiftBubbleContext GiftBubbleContext => GiftBubbleContextProperty.Value;
+
     private static bool IsPackageCategory(FortuneShopCategory tab) =>
         tab is FortuneShopCategory.Package or FortuneShopCategory.Package_1000 or FortuneShopCategory.Package_Special or FortuneShopCategory.Membership;
 
@@ -258,7 +302,61 @@ public sealed class FortuneShopContext : Context
                 if (package != FortuneShopCategory.Membership) IsEmptyItem = shop.Items.Count == 0;
                 break;
         }
+        Live2DOn = true;
+        BallonActive = true;
+        ballonOnTime = 0;
+        if (changed) OnCharacterClicked();
     }
+
+    /// <summary>The shopkeeper's favour level, customer grade and the points of her current level.</summary>
+    public void UpdateFavor()
+    {
+        if (fortuneData?.Desc is not { } desc) return;
+        FortuneFavorLevel = desc.GetFavorLevel(fortuneData.FavorPoint);
+        CustomerGradeName = UIText.Get(string.Format(System.Globalization.CultureInfo.InvariantCulture, CustomerGradeKey, FortuneFavorLevel));
+        var next = desc.GetFavorDesc(fortuneData.FavorPoint, out var before);
+        var from = before?.Point ?? 0;
+        CurFavorPoint = fortuneData.FavorPoint - from;
+        NeedFavorPoint = (next?.Point ?? 0) - from;
+    }
+
+    /// <summary>The shopkeeper says the next line of her favour level, in the balloon, with the line's motion.</summary>
+    public void OnCharacterClicked()
+    {
+        if (fortuneData?.Desc is not { } desc) return;
+        var level = Favor?.Favorability ?? 0;
+        var lines = (desc.UIMessage ?? []).Where(m => m is not null && m.type == UIMessageType.FAVOR && m.MinFav <= level && level <= m.MaxFav).ToList();
+        if (lines.Count == 0) return;
+        var index = LocalStorage.GetNextBeanieUIMessageIndex(fortuneData.Id, desc.GetFavorLevel(fortuneData.FavorPoint), lines.Count);
+        var line = lines[Math.Clamp(index, 0, lines.Count - 1)];
+        // A line holds a text key; a line written as plain text shows as it stands.
+        var text = UIText.Get(line.Text ?? "");
+        BallonText = PelmoraRichText.ParseNameText(string.IsNullOrEmpty(text) ? line.Text : text, GameManager.user?.userGameData.Name);
+        ballonOnTime = TimeUtility.RealTimeSinceStartup();
+        BallonOn = true;
+        if (line.Rig is [var first, ..] && Live2DContext is { } view)
+        {
+            view.Motion = first.Motion;
+            view.Expression = first.Expression;
+            view.Voice = first.Voice ?? "";
+        }
+    }
+
+    /// <summary>Hides the balloon now.</summary>
+    public void BallonOff(object? sender = null)
+    {
+        BallonOn = false;
+        ballonOnTime = 0;
+    }
+
+    /// <summary>Takes the shopkeeper's gift when it is ready; its answer opens the gift popup.</summary>
+    public void OnBubbleClicked()
+    {
+        if (GiftBubbleContext.CanReceive) GiftBubbleContext.OnBubbleClicked();
+    }
+
+    /// <summary>The options screen.</summary>
+    public void OnSettingClicked() => UIManager.OpenUIPrefab<GameOptionHUD>()?.Open();
 
     public void OnPackageTabClick() => IsPackageTab = true;
     public void OnPackage1000TabClick() => IsPackage1000tab = true;
@@ -290,6 +388,12 @@ public sealed class FortuneShopContext : Context
 
     public override void Update()
     {
+        if (fortuneData?.Desc is not null)
+        {
+            Favor?.UpdateFavorability();
+            GiftBubbleContext.Update();
+            if (ballonOnTime > 0 && TimeUtility.RealTimeSinceStartup() > ballonOnTime + TableLocator.Constant.uiMessageTime) BallonOff();
+        }
         CashShop.Update();
         PackageShopOf(CurTab)?.Update();
     }
