@@ -27,7 +27,9 @@ public sealed class FortuneShopContext : Context
     ];
 
     private readonly Property<bool> IsCashTabProperty = new(), IsItemTabProperty = new(), IsPackageTabProperty = new(), IsPackage1000tabProperty = new();
-    private readonly Property<bool> IsSpecialPackageTabProperty = new(), IsMembershipTabProperty = new();
+    private readonly Property<bool> IsSpecialPackageTabProperty = new(), IsMembershipTabProperty = new(), IsGrowUpTabProperty = new();
+    private readonly Property<bool> ShowGrowUpTabProperty = new(), IsNewGrowUpProperty = new();
+    private readonly Property<GrowthPackageContext> GrowthPackageShopProperty;
     private readonly Property<FortuneShopCategory> CurTabProperty = new(FortuneShopCategory.Defult);
     private readonly Property<bool> ShowCashTabProperty = new(), ShowItemTabProperty = new(), ShowPackageTabProperty = new(), ShowPackage1000TabProperty = new();
     private readonly Property<bool> ShowSpecialPackageTabProperty = new(), ShowMembershipTabProperty = new();
@@ -99,6 +101,7 @@ public sealed class FortuneShopContext : Context
         IsNewCash = CashShop.HaveNewItem;
         ItemShopProperty = new Property<ItemShopContext>(new ItemShopContext(this, selectedItem, category));
         IsNewItem = ItemShop.HasNewItem();
+        GrowthPackageShopProperty = new Property<GrowthPackageContext>(new GrowthPackageContext(this));
         CheckTabList(tab);
         UpdateInamgeAd();
     }
@@ -127,6 +130,7 @@ public sealed class FortuneShopContext : Context
         FortuneShopCategory.Package_1000 => IsPackage1000tabProperty,
         FortuneShopCategory.Package_Special => IsSpecialPackageTabProperty,
         FortuneShopCategory.Membership => IsMembershipTabProperty,
+        FortuneShopCategory.GrowUp => IsGrowUpTabProperty,
         _ => null,
     };
 
@@ -165,6 +169,13 @@ public sealed class FortuneShopContext : Context
     public bool IsPackage1000tab { get => IsPackage1000tabProperty.Value; set => SetToggle(FortuneShopCategory.Package_1000, value); }
     public bool IsSpecialPackageTab { get => IsSpecialPackageTabProperty.Value; set => SetToggle(FortuneShopCategory.Package_Special, value); }
     public bool IsMembershipTab { get => IsMembershipTabProperty.Value; set => SetToggle(FortuneShopCategory.Membership, value); }
+    public bool IsGrowUpTab { get => IsGrowUpTabProperty.Value; set => SetToggle(FortuneShopCategory.GrowUp, value); }
+    public bool ShowGrowUpTab { get => ShowGrowUpTabProperty.Value; set => ShowGrowUpTabProperty.Value = value; }
+
+    /// <summary>The growth tab's mark: the base reward or a step waits (the growth tab sets it).</summary>
+    public bool IsNewGrowUp { get => IsNewGrowUpProperty.Value; set => IsNewGrowUpProperty.Value = value; }
+
+    public GrowthPackageContext GrowthPackageShop => GrowthPackageShopProperty.Value;
     public bool ShowPackageTab { get => ShowPackageTabProperty.Value; set => ShowPackageTabProperty.Value = value; }
     public bool ShowPackage1000Tab { get => ShowPackage1000TabProperty.Value; set => ShowPackage1000TabProperty.Value = value; }
     public bool ShowSpecialPackageTab { get => ShowSpecialPackageTabProperty.Value; set => ShowSpecialPackageTabProperty.Value = value; }
@@ -209,6 +220,7 @@ public sealed class FortuneShopContext : Context
         FortuneShopCategory.Cash => TableLocator.cashShopData.All().Any(r => r.Sellable),
         FortuneShopCategory.Item => TableLocator.itemShopData.All().Any(r => r.Sellable),
         _ when IsPackageCategory(tab) => TableLocator.packageShopData.All().Any(r => r is not null && r.Sellable && r.ShopTab == tab),
+        FortuneShopCategory.GrowUp => TableLocator.growthPacakageData.All().Any(r => r is not null),
         _ => false,
     };
 
@@ -257,7 +269,8 @@ public sealed class FortuneShopContext : Context
         ShowMembershipTab = Shows(FortuneShopCategory.Membership);
         ShowCashTab = Offers(FortuneShopCategory.Cash);
         ShowItemTab = Offers(FortuneShopCategory.Item);
-        if (!FallbackOrder.Any(IsShown))
+        ShowGrowUpTab = Offers(FortuneShopCategory.GrowUp);
+        if (!FallbackOrder.Any(t => t != FortuneShopCategory.GrowUp && IsShown(t)))
         {
             Pelmora.Engine.Log.Error("FortuneShopContext : sellable of All category is false");
             return;
@@ -277,6 +290,7 @@ public sealed class FortuneShopContext : Context
         FortuneShopCategory.Package_1000 => ShowPackage1000Tab,
         FortuneShopCategory.Package_Special => ShowSpecialPackageTab,
         FortuneShopCategory.Membership => ShowMembershipTab,
+        FortuneShopCategory.GrowUp => ShowGrowUpTab,
         _ => false,
     };
 
@@ -362,6 +376,10 @@ public sealed class FortuneShopContext : Context
     public void OnPackage1000TabClick() => IsPackage1000tab = true;
     public void OnSpecialPackageTabClick() => IsSpecialPackageTab = true;
     public void OnMembershipTabClick() => IsMembershipTab = true;
+    public void OnGrowUpTabClick() => IsGrowUpTab = true;
+
+    /// <summary>After a growth package purchase: the growth tab counted again.</summary>
+    public void RefreshGrowthPackage() => GrowthPackageShop.UpdateInfo();
 
     /// <summary>Rebuilds the four package lists, then checks the tabs again with the current one.</summary>
     public void RefreshPackageList()

@@ -6,7 +6,7 @@ using Pelmora.UI;
 namespace Pelmora.Shop;
 
 /// <summary>
-/// The main shop: the four package tabs, the cash and item tabs with the rewarded-ad button and the purchase terms. Opened with nothing, [tab],
+/// The main shop: the four package tabs, the cash, item and growth tabs, the shopkeeper, the rewarded-ad button and the purchase terms. Opened with nothing, [tab],
 /// [tab, item id], [tab, flag] or [tab, item id, flag] (the flag asks for the purchase-bonus announcement); the tab is
 /// a <see cref="FortuneShopCategory"/>, its name or its number. A tab the shop does not offer falls back to the first it
 /// offers.
@@ -90,6 +90,9 @@ public sealed class FortuneShopUI : SingletonBehaviour<FortuneShopUI>, UIBase
     public void AddAmount(string? itemID, int amount) => context?.AddAmount(itemID, amount);
 
     public void UpdateInamgeAd() => context?.UpdateInamgeAd();
+
+    /// <summary>After a growth package purchase: the growth tab counted again.</summary>
+    public void RefreshGrowthPackage() => context?.RefreshGrowthPackage();
 
     /// <summary>After a cash purchase: the cash list again (the bought product no longer shows the bonus), then the tabs.</summary>
     public void RefreshCashList()

@@ -13,6 +13,9 @@ public static class ShopArt
     public const string MembershipTab = "tab_membership";
     public const string GrowUpTab = "tab_growup";
 
+    /// <summary>The growth tab's picture and the growth steps' icons (also their icon rows).</summary>
+    public const string GrowthHeader = "growth_header", GrowthBase = "growth_base", GrowthStep = "growth_step";
+
     /// <summary>The shopkeeper's gift bubble.</summary>
     public const string GiftBubble = "gift_bubble";
 

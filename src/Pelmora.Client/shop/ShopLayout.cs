@@ -53,7 +53,8 @@ internal static class ShopLayout
                     .Child("Package_Special", p => PackagePanel(p, nameof(FortuneShopContext.SpecialPackageShop), nameof(FortuneShopContext.IsSpecialPackageTab)))
                     .Child("Membership", p => PackagePanel(p, nameof(FortuneShopContext.MembershipShop), nameof(FortuneShopContext.IsMembershipTab)))
                     .Child("Cash", CashPanel)
-                    .Child("Item", ItemPanel)));
+                    .Child("Item", ItemPanel)
+                    .Child("GrowUp", GrowthPanel)));
         screen.Get<FortuneShopUI>();
         return screen.GameObject;
     }
@@ -142,7 +143,57 @@ internal static class ShopLayout
             nameof(FortuneShopContext.IsNewCash), nameof(FortuneShopContext.ShowCashTab)),
         ("Item", nameof(FortuneShopContext.OnItemTabClick), ShopArt.ItemTab, nameof(FortuneShopContext.IsItemTab),
             nameof(FortuneShopContext.IsNewItem), nameof(FortuneShopContext.ShowItemTab)),
+        ("GrowUp", nameof(FortuneShopContext.OnGrowUpTabClick), ShopArt.GrowUpTab, nameof(FortuneShopContext.IsGrowUpTab),
+            nameof(FortuneShopContext.IsNewGrowUp), nameof(FortuneShopContext.ShowGrowUpTab)),
     ];
+
+    // The growth tab: the package's picture, name and text, its price and the cash it pays back, and its buttons:
+    // buy (not owned), take the purchase reward (owned, not taken) and the step list with the claimable count.
+    private static void GrowthPanel(UINode panel)
+    {
+        const string g = nameof(FortuneShopContext.GrowthPackageShop) + ".";
+        panel.Stretch().BindActive(nameof(FortuneShopContext.IsGrowUpTab)).RoundedImage(UIStyle.Of("paper"))
+            .Child("Picture", p => p.Anchors(0, 1, 0, 1).Pivot(0, 1).Pos(28, -28).Size(240, 160).AtlasPicture(ShopArt.Atlas, ShopArt.GrowthHeader))
+            .Child("Name", t => t.Anchors(0, 1, 1, 1).Pivot(0, 1).Pos(296, -34).Size(-320, 44)
+                .Text("", 30, TextAnchor.MiddleLeft, UIStyle.Ink, x => x.Wrap = false).BindText(g + nameof(GrowthPackageContext.Name)))
+            .Child("Description", t => t.Anchors(0, 1, 1, 1).Pivot(0, 1).Pos(296, -84).Size(-320, 60)
+                .Text("", 21, TextAnchor.UpperLeft, UIStyle.SoftInk).BindText(g + nameof(GrowthPackageContext.Description)))
+            .Child("Owned", o => o.Anchors(0, 1, 0, 1).Pivot(0, 1).Pos(296, -148).Size(150, 36).RoundedImage(UIStyle.Of("leaf"))
+                .BindActive(g + nameof(GrowthPackageContext.IsMemberShip))
+                .Child("Text", t => t.Stretch().KeyedText(Keys + "TextUI_GrowthOwned", 18, TextAnchor.MiddleCenter, Color.White, x => x.Wrap = false, builtIn: false)))
+            .Child("AllReceived", o => o.Anchors(0, 1, 0, 1).Pivot(0, 1).Pos(456, -148).Size(180, 36).RoundedImage(UIStyle.Of("stone"))
+                .BindActive(g + nameof(GrowthPackageContext.TotalReward))
+                .Child("Text", t => t.Stretch().KeyedText(Keys + "TextUI_GrowthAllReceived", 18, TextAnchor.MiddleCenter, Color.White, x => x.Wrap = false, builtIn: false)))
+            .Child("Lines", l =>
+            {
+                l.Anchors(0, 1, 1, 1).Pivot(0.5f, 1).Pos(0, -212).Size(-56, 196).RoundedImage(UIStyle.Panel);
+                foreach (var (name, key, path, at) in new[]
+                         {
+                             ("Base", "TextUI_GrowthBase", nameof(GrowthPackageContext.BaseAmount), 0),
+                             ("Total", "TextUI_GrowthTotal", nameof(GrowthPackageContext.TotalAmount), 1),
+                         })
+                    l.Child(name, r => r.Anchors(0, 1, 1, 1).Pivot(0.5f, 1).Pos(0, -16 - at * 58).Size(-32, 50)
+                        .Child("Label", t => t.Stretch(0, 0, 260, 0).KeyedText(Keys + key, 22, TextAnchor.MiddleLeft, UIStyle.Ink, x => x.Wrap = false, builtIn: false))
+                        .Child("Icon", i => i.Anchors(1, 0.5f, 1, 0.5f).Pivot(1, 0.5f).Pos(-200, 0).Size(40, 40).AtlasPicture(UIArt.ResourceIconAtlas, UIArt.CashIcon))
+                        .Child("Value", t => t.Anchors(1, 0, 1, 1).Pivot(1, 0.5f).Pos(0, 0).Size(190, 0)
+                            .Text("", 26, TextAnchor.MiddleRight, UIStyle.Ink, x => x.Wrap = false).BindAmount(g + path)));
+                l.Child("Points", r => r.Anchors(0, 1, 1, 1).Pivot(0.5f, 1).Pos(0, -132).Size(-32, 44).BindActive(g + nameof(GrowthPackageContext.ShowAccumulatePurchasePoint))
+                    .Child("Label", t => t.Stretch(0, 0, 200, 0).KeyedText(Keys + "TextUI_AccumulatePoint", 20, TextAnchor.MiddleLeft, UIStyle.SoftInk, x => x.Wrap = false, builtIn: false))
+                    .Child("Value", t => t.Anchors(1, 0, 1, 1).Pivot(1, 0.5f).Pos(0, 0).Size(190, 0)
+                        .Text("", 22, TextAnchor.MiddleRight, UIStyle.Of("deepGold"), x => x.Wrap = false).BindAmount(g + nameof(GrowthPackageContext.AccumulatePurchasePoint), "+{0}")));
+            })
+            .Child("Buy", b => b.Anchors(0, 0, 0, 0).Pivot(0, 0).Pos(28, 28).Size(300, 72).RoundedImage(UIStyle.Goto)
+                .BindActive(g + nameof(GrowthPackageContext.IsMemberShip), invert: true).Button(g + nameof(GrowthPackageContext.OnJoinMemberShip))
+                .Child("Text", t => t.Stretch(6, 0, 6, 0).Text("", 26, TextAnchor.MiddleCenter, Color.White, x => x.Wrap = false)
+                    .BindText(g + nameof(GrowthPackageContext.PriceText))))
+            .Child("Claim", b => b.Anchors(0, 0, 0, 0).Pivot(0, 0).Pos(28, 28).Size(300, 72).BindActive(g + nameof(GrowthPackageContext.CanTakeBaseReward))
+                .KeyedButton(g + nameof(GrowthPackageContext.OnClickGetReward), Keys + "TextUI_GrowthTakeBase", UIStyle.Primary, 22, builtInKey: false))
+            .Child("Steps", b => b.Anchors(1, 0, 1, 0).Pivot(1, 0).Pos(-28, 28).Size(300, 72)
+                .KeyedButton(g + nameof(GrowthPackageContext.OnClickShowRewardPopup), Keys + "TextUI_GrowthSteps", UIStyle.Header, 22, builtInKey: false)
+                .Child("Count", c => c.Anchors(1, 1, 1, 1).Pivot(0.5f, 0.5f).Pos(-6, -6).Size(40, 40).RoundedImage(UIStyle.Of("berry"))
+                    .BindActive(g + nameof(GrowthPackageContext.ShowRewardCount))
+                    .Child("Text", t => t.Stretch().Text("", 20, TextAnchor.MiddleCenter, Color.White, x => x.Wrap = false).BindAmount(g + nameof(GrowthPackageContext.RewardCount)))));
+    }
 
     // A tab of the left rail: its picture and name, its colour while it is current, its new badge; hidden when not offered.
     private static void Tab(UINode tab, string command, string icon, string label, string current, string isNew, string shown) =>
@@ -559,6 +610,7 @@ public static class ShopScreenTemplates
         register(InGameAdRewardPopupUI.PrefabPath, InGameAdRewardPopupUI.Layout);
         register(DesktopStorePopupUI.PrefabPath, DesktopStorePopupUI.Layout);
         register(FortuneGiftPopupUI.PrefabPath, FortuneGiftPopupUI.Layout);
+        register(EventGrowthPackagePopupUI.PrefabPath, EventGrowthPackagePopupUI.Layout);
     }
 
     public static void RegisterItems(Action<string, Func<UITemplate>> itemTemplate)

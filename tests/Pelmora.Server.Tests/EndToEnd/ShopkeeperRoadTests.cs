@@ -1,5 +1,7 @@
 using Pelmora.Core;
 using Pelmora.Net;
+using Pelmora.Net.Packet;
+using Pelmora.Platform;
 using Pelmora.Shop;
 using Pelmora.Tables;
 using Pelmora.UI;
@@ -39,5 +41,40 @@ public sealed class ShopkeeperRoadTests : ServerClientTest
         host.Tick();
         Assert.False(shop.context.GiftBubbleContext.CanReceive);
         Assert.Null(GameManager.GetBeanieGiftBubble(Fortune, null));
+    }
+
+    [Fact]
+    public void The_growth_package_is_bought_through_the_desktop_store_from_its_tab_and_its_purchase_reward_claimed_once_in_order()
+    {
+        CreatePlayer("Grower");
+        IAPManager.Store = new DesktopPurchaseStore(dataFolder) { Ask = (_, _, reply) => reply(DesktopPurchaseStore.Answer.Buy) };
+        IAPManager.InitIAP();
+        var shop = UIManager.OpenUIPrefab<FortuneShopUI>(FortuneShopCategory.GrowUp, false)!;
+        Tick(() => WWWClient.Instance.QueueCount == 0);
+        var growth = shop.context!.GrowthPackageShop;
+        var id = growth.growthPackage!.Id;
+        Assert.Equal((FortuneShopCategory.GrowUp, false), (shop.Category, growth.IsMemberShip));
+
+        growth.OnJoinMemberShip();
+        Tick(() => growth.IsMemberShip && new DesktopPurchaseStore(dataFolder).Pending.Count == 0);
+        Assert.True(shop.context.IsNewGrowUp);
+        Assert.Single(StoredPlayer().shopData.GrowthPackageList, g => g.GrowthPackageId == id);
+
+        growth.OnClickGetReward();
+        Tick(() => growth.BaseReward && WWWClient.Instance.QueueCount == 0);
+        var stored = StoredPlayer().shopData.GrowthPackageList.Single(g => g.GrowthPackageId == id);
+        Assert.Equal(1, stored.GetProgress(GrowthProgressType.StoreBasic));
+        Assert.Equal(0, stored.GetProgress(GrowthProgressType.Store1));
+        Assert.Contains(AllStoredMails(), m => m.rewards == id && m.postType == Pelmora.Model.PostType.SHOP);
+        Assert.False(growth.CanTakeBaseReward);
+
+        // The server keeps the track's order by the client's rule: the second step of a track is not paid before the first.
+        int? refused = null;
+        WWWClient.Instance.PostRequest<GetGrowthPackageRewardRequest, GrowthPackageProgressResponse>(
+            new GetGrowthPackageRewardRequest { GrowthPackageID = id, GrowthProgressType = GrowthProgressType.Store1, Progress = 2 }, _ => { })
+            .OnAnyFailure = key => refused = key;
+        Tick(() => refused is not null);
+        Assert.Equal(ResponseKey.ERROR_NOT_GROW_REWARD, refused);
+        Assert.Equal(0, StoredPlayer().shopData.GrowthPackageList.Single(g => g.GrowthPackageId == id).GetProgress(GrowthProgressType.Store1));
     }
 }
