@@ -1,4 +1,5 @@
 using Pelmora.Engine.Binding;
+using Pelmora.Events;
 using Pelmora.Model;
 using Pelmora.Platform;
 using Pelmora.Rules;
@@ -37,7 +38,8 @@ public sealed class FortuneShopContext : Context
     private readonly Property<bool> IsNewSpecialPackageProperty = new(), IsNewMembershipProperty = new(), IsEmptyItemProperty = new();
     private readonly Property<CashShopContext> CashShopProperty;
     private readonly Property<ItemShopContext> ItemShopProperty;
-    private readonly Property<bool> ShowAccumulatePurchasePointProperty = new();
+    private readonly Property<bool> ShowAccumulatePurchasePointProperty = new(), AccumulatePurchaseCompleteProperty = new();
+    private readonly Property<int> CurAccumulatePurchasePointProperty = new(), MaxAccumulatePurchasePointProperty = new();
     private readonly Property<bool> ShowIngameAdProperty = new();
     private readonly Property<string> ShowIngameAdIconProperty = new("");
     private readonly Property<Live2DContext?> Live2DContextProperty = new();
@@ -55,6 +57,10 @@ public sealed class FortuneShopContext : Context
 
     /// <summary>The player's record of the shopkeeper; none when the account has no such character.</summary>
     public CharacterData? fortuneData { get; }
+
+    /// <summary>The running accumulate-purchase event's schedule record and the player's record of it, while one runs.</summary>
+    public EventInfoDto? tempAccumPurchaseEventInfo { get; private set; }
+    public AccumulatePurchaseEventData? tempAccumPurchaseEventData { get; private set; }
 
     /// <summary>The real time since start-up when the balloon appeared; 0 while it is not timed.</summary>
     public double ballonOnTime { get; private set; }
@@ -196,6 +202,11 @@ public sealed class FortuneShopContext : Context
     public CashShopContext CashShop => CashShopProperty.Value;
     public ItemShopContext ItemShop => ItemShopProperty.Value;
     public bool ShowAccumulatePurchasePoint { get => ShowAccumulatePurchasePointProperty.Value; set => ShowAccumulatePurchasePointProperty.Value = value; }
+
+    /// <summary>The running accumulate-purchase event's score, its last goal, and whether the score reached it.</summary>
+    public int CurAccumulatePurchasePoint { get => CurAccumulatePurchasePointProperty.Value; private set => CurAccumulatePurchasePointProperty.Value = value; }
+    public int MaxAccumulatePurchasePoint { get => MaxAccumulatePurchasePointProperty.Value; private set => MaxAccumulatePurchasePointProperty.Value = value; }
+    public bool AccumulatePurchaseComplete { get => AccumulatePurchaseCompleteProperty.Value; private set => AccumulatePurchaseCompleteProperty.Value = value; }
     public bool ShowIngameAd { get => ShowIngameAdProperty.Value; set => ShowIngameAdProperty.Value = value; }
     public string ShowIngameAdIcon { get => ShowIngameAdIconProperty.Value; set => ShowIngameAdIconProperty.Value = value ?? ""; }
 
@@ -326,6 +337,7 @@ public sealed class FortuneShopContext : Context
     public void UpdateFavor()
     {
         if (fortuneData?.Desc is not { } desc) return;
+        shownFavorPoint = fortuneData.FavorPoint;
         FortuneFavorLevel = desc.GetFavorLevel(fortuneData.FavorPoint);
         CustomerGradeName = UIText.Get(string.Format(System.Globalization.CultureInfo.InvariantCulture, CustomerGradeKey, FortuneFavorLevel));
         var next = desc.GetFavorDesc(fortuneData.FavorPoint, out var before);
@@ -408,13 +420,83 @@ public sealed class FortuneShopContext : Context
     {
         if (fortuneData?.Desc is not null)
         {
+            if (fortuneData.FavorPoint != shownFavorPoint) UpdateFavor();
             Favor?.UpdateFavorability();
             GiftBubbleContext.Update();
             if (ballonOnTime > 0 && TimeUtility.RealTimeSinceStartup() > ballonOnTime + TableLocator.Constant.uiMessageTime) BallonOff();
         }
         CashShop.Update();
         PackageShopOf(CurTab)?.Update();
+        UpdateAccumulatePurchase();
     }
+
+    /// <summary>
+    /// The purchase-bonus event of the current tab (the running one of the lowest order; for the cash tab one with a
+    /// product not bought during it), announced once per event: remembered only once its popup opened.
+    /// </summary>
+    public void AnnouncePurchaseBonus()
+    {
+        if (GameManager.user is not { } user) return;
+        var events = user.userEventListData.PurchaseBonusEvent;
+        if (EventServiceV2.CanReceivePurchaseEventBonus(user, TimeUtility.Now, (int)CurTab, events, user.allEventIdList) is not { } info) return;
+        var eventId = events.FirstOrDefault(e => e.EventNo == info.EventNo)?.EventId;
+        if (string.IsNullOrEmpty(eventId) || LocalStorage.IsCheckedEvent(eventId, info.EventNo)) return;
+        if (UIManager.OpenUIPrefabByName(CashShopContext.CashPurchaseEventPopup, info.EventNo) is not null) LocalStorage.SetEventInfoCheck(eventId, info.EventNo);
+    }
+
+    /// <summary>
+    /// The running accumulate-purchase event (started before now, ending after now), kept until it ends: its points
+    /// shown, and the flag handed to the cash, package and 1000-value package lists and the growth tab.
+    /// </summary>
+    public void UpdateAccumulatePurchase()
+    {
+        var now = TimeUtility.Now;
+        var user = GameManager.user;
+        bool Running(EventInfoDto? info) => user is not null && info is not null && info.StartTime < now && EventServiceV2.GetEventEndTime(user, info) > now;
+        if (tempAccumPurchaseEventInfo is not null && !Running(tempAccumPurchaseEventInfo))
+        {
+            tempAccumPurchaseEventInfo = null;
+            tempAccumPurchaseEventData = null;
+        }
+        if (tempAccumPurchaseEventInfo is null && user is not null)
+        {
+            foreach (var record in user.userEventListData.AccumulatePurchaseEvent)
+            {
+                var info = user.allEventIdList.FirstOrDefault(e => e?.EventNo == record.EventNo && e.EventId == record.EventId);
+                if (!Running(info)) continue;
+                tempAccumPurchaseEventInfo = info;
+                tempAccumPurchaseEventData = record;
+                break;
+            }
+        }
+        var running = tempAccumPurchaseEventInfo is not null;
+        if (running != ShowAccumulatePurchasePoint || !accumulateFlagHanded)
+        {
+            accumulateFlagHanded = true;
+            ShowAccumulatePurchasePoint = running;
+            CashShop.UpdateAccumulatePurchase(running);
+            PackageShop.UpdateAccumulatePurchase(running);
+            Package1000Shop.UpdateAccumulatePurchase(running);
+            GrowthPackageShop.UpdateAccumulatePurchase(running);
+        }
+        if (running && TableLocator.eventBaseData.Find(tempAccumPurchaseEventData!.EventId, false)?.AccumulatePurchaseEvent is { } part)
+        {
+            CurAccumulatePurchasePoint = tempAccumPurchaseEventData.Score;
+            MaxAccumulatePurchasePoint = part.LastGoalPoint;
+            AccumulatePurchaseComplete = CurAccumulatePurchasePoint >= MaxAccumulatePurchasePoint;
+        }
+    }
+
+    private bool accumulateFlagHanded;
+    private int shownFavorPoint = -1;
+
+    /// <summary>The running accumulate-purchase event's screen, with the player's record of it.</summary>
+    public void OnClickAccumulatePurchaseEventButton()
+    {
+        if (tempAccumPurchaseEventData is { } record) UIManager.OpenUIPrefabByName(AccumulatePurchaseEventScreen, record);
+    }
+
+    public const string AccumulatePurchaseEventScreen = "EventAccumulatePurchaseUI";
 
     public void OnCloseBtnClick() => UIManager.CloseUIPrefab<FortuneShopUI>();
 
@@ -433,7 +515,11 @@ public sealed class FortuneShopContext : Context
     public void RefreshTabList() => CheckTabList(CurTab);
 
     /// <summary>Raises the owned count shown for an item after a purchase.</summary>
-    public void AddAmount(string? itemID, int amount) => ItemShop.AddAmount(itemID, amount);
+    public void AddAmount(string? itemID, int amount)
+    {
+        UpdateFavor();
+        ItemShop.AddAmount(itemID, amount);
+    }
 
     /// <summary>The ad button: shown while the ad's rewards are available and no tutorial plays, with its next reward's icon.</summary>
     public void UpdateInamgeAd()

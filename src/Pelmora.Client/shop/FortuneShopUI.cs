@@ -52,7 +52,17 @@ public sealed class FortuneShopUI : SingletonBehaviour<FortuneShopUI>, UIBase
         }
         if (GetComponent<ContextHolder>() is { } holder) holder.Context = context;
         // The server's sale windows: the package lists are built again with them when they arrive.
-        if (context is not null) GameManager.GetShopAdminInfo(_ => RefreshPackageList());
+        if (context is not null) GameManager.GetShopAdminInfo(_ => OnSaleWindows());
+    }
+
+    // The sale windows came: the lists again, the purchase-bonus announcement when asked for, the event points and the ad button.
+    private void OnSaleWindows()
+    {
+        if (!IsActiveAndEnabled || context is null) return;
+        context.RefreshPackageList();
+        if (ShowPurchaseBonusPopup) context.AnnouncePurchaseBonus();
+        context.UpdateAccumulatePurchase();
+        context.UpdateInamgeAd();
     }
 
     /// <summary>After a package purchase or new sale windows: the four package lists again, then the tabs.</summary>
@@ -90,6 +100,10 @@ public sealed class FortuneShopUI : SingletonBehaviour<FortuneShopUI>, UIBase
     public void AddAmount(string? itemID, int amount) => context?.AddAmount(itemID, amount);
 
     public void UpdateInamgeAd() => context?.UpdateInamgeAd();
+
+    public void UpdateAccumulatePurchase() => context?.UpdateAccumulatePurchase();
+
+    public void UpdateFavor() => context?.UpdateFavor();
 
     /// <summary>After a growth package purchase: the growth tab counted again.</summary>
     public void RefreshGrowthPackage() => context?.RefreshGrowthPackage();

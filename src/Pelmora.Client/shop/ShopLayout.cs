@@ -121,6 +121,13 @@ internal static class ShopLayout
                     x.ResizeTextMinSize = 12;
                     x.ResizeTextMaxSize = 17;
                 }).BindText(nameof(FortuneShopContext.BallonText))))
+            .Child("AccumulatePurchase", a => a.Anchors(0, 0, 1, 0).Pivot(0.5f, 0).Pos(0, 6).Size(-12, 50).RoundedImage(UIStyle.Of("deepGold"))
+                .BindActive(nameof(FortuneShopContext.ShowAccumulatePurchasePoint)).Button(nameof(FortuneShopContext.OnClickAccumulatePurchaseEventButton))
+                .Child("Label", t => t.Stretch(8, 24, 8, 2).KeyedText(Keys + "TextUI_AccumulatePoint", 14, TextAnchor.MiddleCenter, Color.White, x => x.Wrap = false, builtIn: false))
+                .Child("Points", t => t.Stretch(8, 2, 8, 24).Text("", 18, TextAnchor.MiddleCenter, Color.White, x => x.Wrap = false)
+                    .BindAmountOfMax(nameof(FortuneShopContext.CurAccumulatePurchasePoint), nameof(FortuneShopContext.MaxAccumulatePurchasePoint)))
+                .Child("Complete", c => c.Anchors(1, 1, 1, 1).Pivot(0.5f, 0.5f).Pos(-6, -4).Size(22, 22).RoundedImage(UIStyle.Of("leaf"))
+                    .BindActive(nameof(FortuneShopContext.AccumulatePurchaseComplete))))
             .Child("GiftBubble", g => g.Anchors(0, 0.5f, 0, 0.5f).Pivot(0, 0.5f).Pos(4, 30).Size(64, 70).AtlasPicture(ShopArt.Atlas, ShopArt.GiftBubble)
                 .Button(nameof(FortuneShopContext.OnBubbleClicked)).BindActive(nameof(FortuneShopContext.GiftBubbleContext) + "." + nameof(Pelmora.Staff.BeanieGiftBubbleContext.CanReceive)));
     }
