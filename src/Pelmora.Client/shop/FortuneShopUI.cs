@@ -23,6 +23,11 @@ public sealed class FortuneShopUI : SingletonBehaviour<FortuneShopUI>, UIBase
 
     public bool IsOpen => IsActiveAndEnabled && context is not null;
 
+    /// <summary>The server second of the last rotation check.</summary>
+    public int lastRotationCheckTick { get; private set; }
+
+    private Pelmora.Net.IWWWRequest? rotationRequest;
+
     /// <summary>The tab asked for at the last opening (Defult when none was), before falling back to one the shop offers.</summary>
     public FortuneShopCategory RequestedTab { get; private set; }
 
@@ -88,7 +93,23 @@ public sealed class FortuneShopUI : SingletonBehaviour<FortuneShopUI>, UIBase
 
     public void Close() => UIManager.CloseUIPrefab<FortuneShopUI>();
 
-    public void OnClose() => GameManager.house?.CheckShopNew();
+    /// <summary>The store-management resume popup, hidden to open the shop, shows again; the house's shop badge is counted again.</summary>
+    public void OnClose()
+    {
+        if (Pelmora.Store.StoreManageResumePopupUI.Current is { context: not null } resume && !resume.GameObject.ActiveSelf) resume.GameObject.SetActive(true);
+        GameManager.house?.CheckShopNew();
+    }
+
+    // Once a server second: new rotation packages once the current ones belong to an earlier term (one request at a time).
+    protected override void Update()
+    {
+        if (context is null || GameManager.user is not { } user) return;
+        var tick = TimeUtility.Now;
+        if (tick == lastRotationCheckTick) return;
+        lastRotationCheckTick = tick;
+        if (rotationRequest is { IsDone: false }) return;
+        if (Pelmora.Rules.UserServiceV2.CheckUpdateShopRotationPackage(user, tick) == 0) rotationRequest = GameManager.UpdateShopRotationPackage(null);
+    }
 
     public bool OnAndroidBackButtonClicked()
     {

@@ -124,4 +124,29 @@ public sealed class ShopEventTests : IDisposable
         shop.OnClickAccumulatePurchaseEventButton();
         Assert.Single(reports, r => r.Contains(FortuneShopContext.AccumulatePurchaseEventScreen, StringComparison.Ordinal));
     }
+
+    [Fact]
+    public void Once_a_rotation_term_is_over_the_open_shop_asks_for_new_rotation_packages_one_request_at_a_time()
+    {
+        Assert.Equal(0, Pelmora.Rules.UserServiceV2.CheckUpdateShopRotationPackage(user, Now));
+        Open();
+        List<WWWRequest<UpdateShopRotationPackageResponse>> Asked() => posted.OfType<WWWRequest<UpdateShopRotationPackageResponse>>().ToList();
+        var first = Assert.Single(Asked());
+        host.Tick();
+        TimeUtility.SetServerTime(Now + 1);
+        host.Tick();
+        Assert.Single(Asked());   // the first is still on its way
+        Assert.Equal(Now + 1, FortuneShopUI.Current!.lastRotationCheckTick);
+    }
+
+    [Fact]
+    public void Closing_the_shop_shows_the_store_resume_popup_it_was_opened_from_again()
+    {
+        var resume = UIManager.OpenUIPrefab<Pelmora.Store.StoreManageResumePopupUI>(new Pelmora.Store.StoreManageData("store000001"), null)!;
+        Assert.NotNull(resume.context);
+        resume.GameObject.SetActive(false);   // as it hides itself to open the cash tab
+        Open(FortuneShopCategory.Cash);
+        UIManager.CloseUIPrefab<FortuneShopUI>();
+        Assert.True(resume.GameObject.ActiveSelf);
+    }
 }
