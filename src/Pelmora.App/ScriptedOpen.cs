@@ -21,7 +21,7 @@ public sealed class ScriptedOpen : Behaviour
 
     private int mapFrames;
 
-    /// <summary>"options", "advertise", "craft", "storeopen", "placestore", "events", "cashshop", "packageshop", "packageinfo", "itemshop", "adladder", "storebuy", "inventory", "beaniefavor", "staff", "research", "quests", "collection", "chat", "mail", "schedule", "questbydate", "training", "mission", "accumpurchase", "cashbonus", "firstpurchase", "profile", "profilepicture" or "worldmap".</summary>
+    /// <summary>"options", "advertise", "craft", "storeopen", "placestore", "events", "cashshop", "packageshop", "packageinfo", "itemshop", "adladder", "storebuy", "shopkeeper", "growthshop", "inventory", "beaniefavor", "staff", "research", "quests", "collection", "chat", "mail", "schedule", "questbydate", "training", "mission", "accumpurchase", "cashbonus", "firstpurchase", "profile", "profilepicture" or "worldmap".</summary>
     public string? Screen { get; set; }
 
     protected override void Update()
@@ -151,7 +151,7 @@ public sealed class ScriptedOpen : Behaviour
                 step = 2;
                 return;
             }
-            if (Screen is "cashshop" or "itemshop" or "adladder" or "storebuy" or "packageshop" or "packageinfo")
+            if (Screen is "cashshop" or "itemshop" or "adladder" or "storebuy" or "packageshop" or "packageinfo" or "shopkeeper" or "growthshop")
             {
                 // The HUD's shop button, as a tap on it runs: the shop opens on the first tab it offers.
                 MainHUD.Current!.Context.OnItemShopClicked();
@@ -247,6 +247,12 @@ public sealed class ScriptedOpen : Behaviour
                 break;
             case "packageshop":
                 shop.OnPackageTabClick();
+                break;
+            case "shopkeeper":
+                shop.OnCharacterClicked();
+                break;
+            case "growthshop":
+                shop.OnGrowUpTabClick();
                 break;
             case "packageinfo":
                 shop.OnPackageTabClick();

@@ -99,6 +99,10 @@ public sealed class ShotWatcher : Behaviour
                 && CommonPopupUI.Current is not { IsActiveAndEnabled: true },
             "packageshop" => Pelmora.Shop.FortuneShopUI.Current is { IsActiveAndEnabled: true, Category: Pelmora.Tables.FortuneShopCategory.Package, context.PackageShop.Items.Count: > 0 }
                 && CommonPopupUI.Current is not { IsActiveAndEnabled: true },
+            "shopkeeper" => Pelmora.Shop.FortuneShopUI.Current is { IsActiveAndEnabled: true, context: { BallonOn: true, GiftBubbleContext.CanReceive: true, Live2DOn: true } }
+                && CommonPopupUI.Current is not { IsActiveAndEnabled: true },
+            "growthshop" => Pelmora.Shop.FortuneShopUI.Current is { IsActiveAndEnabled: true, Category: Pelmora.Tables.FortuneShopCategory.GrowUp }
+                && CommonPopupUI.Current is not { IsActiveAndEnabled: true },
             "packageinfo" => Pelmora.Shop.PackageInfoPopupUI.Current is { IsActiveAndEnabled: true, context.PackageItem: not null }
                 && CommonPopupUI.Current is not { IsActiveAndEnabled: true },
             "itemshop" => Pelmora.Shop.FortuneShopUI.Current is { IsActiveAndEnabled: true, Category: Pelmora.Tables.FortuneShopCategory.Item, context.ItemShop.Items.Count: > 0 }

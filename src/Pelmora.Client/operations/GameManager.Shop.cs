@@ -136,6 +136,7 @@ public sealed partial class GameManager
                 if (response.firstPurchaseEventNo != 0)
                     EventServiceV2.SetFirstPurchaseTime(response.updateTime, response.firstPurchaseEventNo, player.userEventListData.FirstPurchaseEvent);
                 UIManager.OpenUIPrefab<CommonPopupUI>()?.SetMessagePopup("joinGrowthPackage", null);
+                if (FortuneShopUI.Current is { IsOpen: true } shop) shop.RefreshGrowthPackage();
                 OnSuccess?.Invoke();
             }, onFailure: onFailure);
 

@@ -47,9 +47,12 @@ public static partial class CharacterServiceV2
         beanie.AddFavorPoint(GameManager.user ?? userData, favorPoint);
     }
 
+    /// <summary>The gift time of a character that was never given a gift.</summary>
+    public const int NeverGivenGiftTime = int.MaxValue;
+
     /// <summary>
     /// 504 when not owned, 503 when neither a Beanie nor the fortune character, 1 for a Beanie below the gift favour
-    /// level or before the gift time, else 0.
+    /// level or before the gift time, else 0. The fortune character's <see cref="NeverGivenGiftTime"/> counts as 0.
     /// </summary>
     public static int CheckBeanieGiftBubble(UserData userData, string? beanieId, int time, object? gameDB = null)
     {
@@ -59,7 +62,9 @@ public static partial class CharacterServiceV2
         var isFortune = row?.Type == CharacterType.Fortune;
         if (!isBeanie && !isFortune) return NotBeanie;
         if (isBeanie && !isFortune && row!.GetFavorLevel(character.FavorPoint) < ConstantInt("minFavorLevelForBeanieGift")) return Fail;
-        return time < character.GiftTime ? Fail : Ok;
+        // The fortune character's first gift: a record that was never given one holds the largest time.
+        var giftTime = isFortune && character.GiftTime == NeverGivenGiftTime ? 0 : character.GiftTime;
+        return time < giftTime ? Fail : Ok;
     }
 
     /// <summary>The next gift time: <paramref name="time"/> plus a random cool-down of the fortune or Beanie range; -1 when none applies.</summary>

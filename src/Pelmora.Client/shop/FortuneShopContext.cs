@@ -1,14 +1,19 @@
 using Pelmora.Engine.Binding;
+using Pelmora.Events;
+using Pelmora.Model;
 using Pelmora.Platform;
 using Pelmora.Rules;
+using Pelmora.Staff;
+using Pelmora.Story;
 using Pelmora.UI;
 
 namespace Pelmora.Shop;
 
 /// <summary>
 /// The view model of the main shop: which of its tabs are offered and current, their new badges, the shops they host
-/// (the cash shop and the item shop), the rewarded-ad button with the icon of its next reward, and the
-/// accumulate-purchase flag handed to the hosted lists.
+/// (the package, cash and item shops), the shopkeeper beside the tabs (her figure, customer grade, talk balloon and
+/// gift bubble), the rewarded-ad button with the icon of its next reward, and the accumulate-purchase flag handed to
+/// the hosted lists.
 /// </summary>
 public sealed class FortuneShopContext : Context
 {
@@ -23,7 +28,9 @@ public sealed class FortuneShopContext : Context
     ];
 
     private readonly Property<bool> IsCashTabProperty = new(), IsItemTabProperty = new(), IsPackageTabProperty = new(), IsPackage1000tabProperty = new();
-    private readonly Property<bool> IsSpecialPackageTabProperty = new(), IsMembershipTabProperty = new();
+    private readonly Property<bool> IsSpecialPackageTabProperty = new(), IsMembershipTabProperty = new(), IsGrowUpTabProperty = new();
+    private readonly Property<bool> ShowGrowUpTabProperty = new(), IsNewGrowUpProperty = new();
+    private readonly Property<GrowthPackageContext> GrowthPackageShopProperty;
     private readonly Property<FortuneShopCategory> CurTabProperty = new(FortuneShopCategory.Defult);
     private readonly Property<bool> ShowCashTabProperty = new(), ShowItemTabProperty = new(), ShowPackageTabProperty = new(), ShowPackage1000TabProperty = new();
     private readonly Property<bool> ShowSpecialPackageTabProperty = new(), ShowMembershipTabProperty = new();
@@ -31,9 +38,32 @@ public sealed class FortuneShopContext : Context
     private readonly Property<bool> IsNewSpecialPackageProperty = new(), IsNewMembershipProperty = new(), IsEmptyItemProperty = new();
     private readonly Property<CashShopContext> CashShopProperty;
     private readonly Property<ItemShopContext> ItemShopProperty;
-    private readonly Property<bool> ShowAccumulatePurchasePointProperty = new();
+    private readonly Property<bool> ShowAccumulatePurchasePointProperty = new(), AccumulatePurchaseCompleteProperty = new();
+    private readonly Property<int> CurAccumulatePurchasePointProperty = new(), MaxAccumulatePurchasePointProperty = new();
     private readonly Property<bool> ShowIngameAdProperty = new();
     private readonly Property<string> ShowIngameAdIconProperty = new("");
+    private readonly Property<Live2DContext?> Live2DContextProperty = new();
+    private readonly Property<bool> Live2DOnProperty = new(), BallonActiveProperty = new(), BallonOnProperty = new();
+    private readonly Property<string> BallonTextProperty = new(""), CustomerGradeNameProperty = new("");
+    private readonly Property<int> FortuneFavorLevelProperty = new(), CurFavorPointProperty = new(), NeedFavorPointProperty = new();
+    private readonly Property<CharacterFavorabilityContext_new?> FavorProperty = new();
+    private readonly Property<BeanieGiftBubbleContext> GiftBubbleContextProperty;
+
+    /// <summary>The shopkeeper's character row id.</summary>
+    public const string ShopkeeperId = CharacterDataDescriptor.fortuneID;
+
+    /// <summary>The text key of a customer grade, formatted with the shopkeeper's favour level.</summary>
+    public const string CustomerGradeKey = "customerGradeName{0}";
+
+    /// <summary>The player's record of the shopkeeper; none when the account has no such character.</summary>
+    public CharacterData? fortuneData { get; }
+
+    /// <summary>The running accumulate-purchase event's schedule record and the player's record of it, while one runs.</summary>
+    public EventInfoDto? tempAccumPurchaseEventInfo { get; private set; }
+    public AccumulatePurchaseEventData? tempAccumPurchaseEventData { get; private set; }
+
+    /// <summary>The real time since start-up when the balloon appeared; 0 while it is not timed.</summary>
+    public double ballonOnTime { get; private set; }
 
     /// <summary>The screen was opened on an item-shop item and the player has not left the item tab since.</summary>
     public bool selectedItem;
@@ -41,6 +71,16 @@ public sealed class FortuneShopContext : Context
     /// <summary>The shop opened on <paramref name="tab"/> (already resolved to one it offers), on an item-shop item when <paramref name="itemId"/> names one.</summary>
     public FortuneShopContext(FortuneShopCategory tab, string? itemId)
     {
+        fortuneData = GameManager.user?.characterData.GetValueOrDefault(ShopkeeperId);
+        if (TableLocator.characterData.Find(ShopkeeperId, false) is not null) Live2DContext = new Live2DContext(ShopkeeperId, null);
+        if (fortuneData is not null)
+        {
+            Favor = new CharacterFavorabilityContext_new(fortuneData);
+            // A shopkeeper who never gave a gift has one ready.
+            if (fortuneData.GiftTime == CharacterServiceV2.NeverGivenGiftTime) fortuneData.GiftTime = 0;
+        }
+        GiftBubbleContextProperty = new Property<BeanieGiftBubbleContext>(new BeanieGiftBubbleContext(fortuneData));
+        UpdateFavor();
         ItemShopCategory category;
         if (!string.IsNullOrEmpty(itemId) && TableLocator.itemShopData.Find(itemId, false) is { } row)
         {
@@ -67,6 +107,7 @@ public sealed class FortuneShopContext : Context
         IsNewCash = CashShop.HaveNewItem;
         ItemShopProperty = new Property<ItemShopContext>(new ItemShopContext(this, selectedItem, category));
         IsNewItem = ItemShop.HasNewItem();
+        GrowthPackageShopProperty = new Property<GrowthPackageContext>(new GrowthPackageContext(this));
         CheckTabList(tab);
         UpdateInamgeAd();
     }
@@ -95,6 +136,7 @@ public sealed class FortuneShopContext : Context
         FortuneShopCategory.Package_1000 => IsPackage1000tabProperty,
         FortuneShopCategory.Package_Special => IsSpecialPackageTabProperty,
         FortuneShopCategory.Membership => IsMembershipTabProperty,
+        FortuneShopCategory.GrowUp => IsGrowUpTabProperty,
         _ => null,
     };
 
@@ -133,6 +175,13 @@ public sealed class FortuneShopContext : Context
     public bool IsPackage1000tab { get => IsPackage1000tabProperty.Value; set => SetToggle(FortuneShopCategory.Package_1000, value); }
     public bool IsSpecialPackageTab { get => IsSpecialPackageTabProperty.Value; set => SetToggle(FortuneShopCategory.Package_Special, value); }
     public bool IsMembershipTab { get => IsMembershipTabProperty.Value; set => SetToggle(FortuneShopCategory.Membership, value); }
+    public bool IsGrowUpTab { get => IsGrowUpTabProperty.Value; set => SetToggle(FortuneShopCategory.GrowUp, value); }
+    public bool ShowGrowUpTab { get => ShowGrowUpTabProperty.Value; set => ShowGrowUpTabProperty.Value = value; }
+
+    /// <summary>The growth tab's mark: the base reward or a step waits (the growth tab sets it).</summary>
+    public bool IsNewGrowUp { get => IsNewGrowUpProperty.Value; set => IsNewGrowUpProperty.Value = value; }
+
+    public GrowthPackageContext GrowthPackageShop => GrowthPackageShopProperty.Value;
     public bool ShowPackageTab { get => ShowPackageTabProperty.Value; set => ShowPackageTabProperty.Value = value; }
     public bool ShowPackage1000Tab { get => ShowPackage1000TabProperty.Value; set => ShowPackage1000TabProperty.Value = value; }
     public bool ShowSpecialPackageTab { get => ShowSpecialPackageTabProperty.Value; set => ShowSpecialPackageTabProperty.Value = value; }
@@ -153,8 +202,25 @@ public sealed class FortuneShopContext : Context
     public CashShopContext CashShop => CashShopProperty.Value;
     public ItemShopContext ItemShop => ItemShopProperty.Value;
     public bool ShowAccumulatePurchasePoint { get => ShowAccumulatePurchasePointProperty.Value; set => ShowAccumulatePurchasePointProperty.Value = value; }
+
+    /// <summary>The running accumulate-purchase event's score, its last goal, and whether the score reached it.</summary>
+    public int CurAccumulatePurchasePoint { get => CurAccumulatePurchasePointProperty.Value; private set => CurAccumulatePurchasePointProperty.Value = value; }
+    public int MaxAccumulatePurchasePoint { get => MaxAccumulatePurchasePointProperty.Value; private set => MaxAccumulatePurchasePointProperty.Value = value; }
+    public bool AccumulatePurchaseComplete { get => AccumulatePurchaseCompleteProperty.Value; private set => AccumulatePurchaseCompleteProperty.Value = value; }
     public bool ShowIngameAd { get => ShowIngameAdProperty.Value; set => ShowIngameAdProperty.Value = value; }
     public string ShowIngameAdIcon { get => ShowIngameAdIconProperty.Value; set => ShowIngameAdIconProperty.Value = value ?? ""; }
+
+    public Live2DContext? Live2DContext { get => Live2DContextProperty.Value; private set => Live2DContextProperty.Value = value; }
+    public bool Live2DOn { get => Live2DOnProperty.Value; set => Live2DOnProperty.Value = value; }
+    public CharacterFavorabilityContext_new? Favor { get => FavorProperty.Value; private set => FavorProperty.Value = value; }
+    public int FortuneFavorLevel { get => FortuneFavorLevelProperty.Value; private set => FortuneFavorLevelProperty.Value = value; }
+    public string CustomerGradeName { get => CustomerGradeNameProperty.Value; private set => CustomerGradeNameProperty.Value = value ?? ""; }
+    public int CurFavorPoint { get => CurFavorPointProperty.Value; private set => CurFavorPointProperty.Value = value; }
+    public int NeedFavorPoint { get => NeedFavorPointProperty.Value; private set => NeedFavorPointProperty.Value = value; }
+    public string BallonText { get => BallonTextProperty.Value; private set => BallonTextProperty.Value = value ?? ""; }
+    public bool BallonActive { get => BallonActiveProperty.Value; set => BallonActiveProperty.Value = value; }
+    public bool BallonOn { get => BallonOnProperty.Value; private set => BallonOnProperty.Value = value; }
+    public BeanieGiftBubbleContext GiftBubbleContext => GiftBubbleContextProperty.Value;
 
     private static bool IsPackageCategory(FortuneShopCategory tab) =>
         tab is FortuneShopCategory.Package or FortuneShopCategory.Package_1000 or FortuneShopCategory.Package_Special or FortuneShopCategory.Membership;
@@ -165,6 +231,7 @@ public sealed class FortuneShopContext : Context
         FortuneShopCategory.Cash => TableLocator.cashShopData.All().Any(r => r.Sellable),
         FortuneShopCategory.Item => TableLocator.itemShopData.All().Any(r => r.Sellable),
         _ when IsPackageCategory(tab) => TableLocator.packageShopData.All().Any(r => r is not null && r.Sellable && r.ShopTab == tab),
+        FortuneShopCategory.GrowUp => TableLocator.growthPacakageData.All().Any(r => r is not null),
         _ => false,
     };
 
@@ -213,7 +280,8 @@ public sealed class FortuneShopContext : Context
         ShowMembershipTab = Shows(FortuneShopCategory.Membership);
         ShowCashTab = Offers(FortuneShopCategory.Cash);
         ShowItemTab = Offers(FortuneShopCategory.Item);
-        if (!FallbackOrder.Any(IsShown))
+        ShowGrowUpTab = Offers(FortuneShopCategory.GrowUp);
+        if (!FallbackOrder.Any(t => t != FortuneShopCategory.GrowUp && IsShown(t)))
         {
             Pelmora.Engine.Log.Error("FortuneShopContext : sellable of All category is false");
             return;
@@ -233,6 +301,7 @@ public sealed class FortuneShopContext : Context
         FortuneShopCategory.Package_1000 => ShowPackage1000Tab,
         FortuneShopCategory.Package_Special => ShowSpecialPackageTab,
         FortuneShopCategory.Membership => ShowMembershipTab,
+        FortuneShopCategory.GrowUp => ShowGrowUpTab,
         _ => false,
     };
 
@@ -258,12 +327,71 @@ public sealed class FortuneShopContext : Context
                 if (package != FortuneShopCategory.Membership) IsEmptyItem = shop.Items.Count == 0;
                 break;
         }
+        Live2DOn = true;
+        BallonActive = true;
+        ballonOnTime = 0;
+        if (changed) OnCharacterClicked();
     }
+
+    /// <summary>The shopkeeper's favour level, customer grade and the points of her current level.</summary>
+    public void UpdateFavor()
+    {
+        if (fortuneData?.Desc is not { } desc) return;
+        shownFavorPoint = fortuneData.FavorPoint;
+        FortuneFavorLevel = desc.GetFavorLevel(fortuneData.FavorPoint);
+        CustomerGradeName = UIText.Get(string.Format(System.Globalization.CultureInfo.InvariantCulture, CustomerGradeKey, FortuneFavorLevel));
+        var next = desc.GetFavorDesc(fortuneData.FavorPoint, out var before);
+        var from = before?.Point ?? 0;
+        CurFavorPoint = fortuneData.FavorPoint - from;
+        NeedFavorPoint = (next?.Point ?? 0) - from;
+    }
+
+    /// <summary>The shopkeeper says the next line of her favour level, in the balloon, with the line's motion.</summary>
+    public void OnCharacterClicked()
+    {
+        if (fortuneData?.Desc is not { } desc) return;
+        var level = Favor?.Favorability ?? 0;
+        var lines = (desc.UIMessage ?? []).Where(m => m is not null && m.type == UIMessageType.FAVOR && m.MinFav <= level && level <= m.MaxFav).ToList();
+        if (lines.Count == 0) return;
+        var index = LocalStorage.GetNextBeanieUIMessageIndex(fortuneData.Id, desc.GetFavorLevel(fortuneData.FavorPoint), lines.Count);
+        var line = lines[Math.Clamp(index, 0, lines.Count - 1)];
+        // A line holds a text key; a line written as plain text shows as it stands.
+        var text = UIText.Get(line.Text ?? "");
+        BallonText = PelmoraRichText.ParseNameText(string.IsNullOrEmpty(text) ? line.Text : text, GameManager.user?.userGameData.Name);
+        ballonOnTime = TimeUtility.RealTimeSinceStartup();
+        BallonOn = true;
+        if (line.Rig is [var first, ..] && Live2DContext is { } view)
+        {
+            view.Motion = first.Motion;
+            view.Expression = first.Expression;
+            view.Voice = first.Voice ?? "";
+        }
+    }
+
+    /// <summary>Hides the balloon now.</summary>
+    public void BallonOff(object? sender = null)
+    {
+        BallonOn = false;
+        ballonOnTime = 0;
+    }
+
+    /// <summary>Takes the shopkeeper's gift when it is ready; its answer opens the gift popup.</summary>
+    public void OnBubbleClicked()
+    {
+        if (GiftBubbleContext.CanReceive) GiftBubbleContext.OnBubbleClicked();
+    }
+
+    /// <summary>The options screen.</summary>
+    public void OnSettingClicked() => UIManager.OpenUIPrefab<GameOptionHUD>()?.Open();
 
     public void OnPackageTabClick() => IsPackageTab = true;
     public void OnPackage1000TabClick() => IsPackage1000tab = true;
     public void OnSpecialPackageTabClick() => IsSpecialPackageTab = true;
     public void OnMembershipTabClick() => IsMembershipTab = true;
+    public void OnGrowUpTabClick() => IsGrowUpTab = true;
+
+    /// <summary>After a growth package purchase: the growth tab counted again.</summary>
+    public void RefreshGrowthPackage() => GrowthPackageShop.UpdateInfo();
 
     /// <summary>Rebuilds the four package lists, then checks the tabs again with the current one.</summary>
     public void RefreshPackageList()
@@ -290,9 +418,85 @@ public sealed class FortuneShopContext : Context
 
     public override void Update()
     {
+        if (fortuneData?.Desc is not null)
+        {
+            if (fortuneData.FavorPoint != shownFavorPoint) UpdateFavor();
+            Favor?.UpdateFavorability();
+            GiftBubbleContext.Update();
+            if (ballonOnTime > 0 && TimeUtility.RealTimeSinceStartup() > ballonOnTime + TableLocator.Constant.uiMessageTime) BallonOff();
+        }
         CashShop.Update();
         PackageShopOf(CurTab)?.Update();
+        UpdateAccumulatePurchase();
     }
+
+    /// <summary>
+    /// The purchase-bonus event of the current tab (the running one of the lowest order; for the cash tab one with a
+    /// product not bought during it), announced once per event: remembered only once its popup opened.
+    /// </summary>
+    public void AnnouncePurchaseBonus()
+    {
+        if (GameManager.user is not { } user) return;
+        var events = user.userEventListData.PurchaseBonusEvent;
+        if (EventServiceV2.CanReceivePurchaseEventBonus(user, TimeUtility.Now, (int)CurTab, events, user.allEventIdList) is not { } info) return;
+        var eventId = events.FirstOrDefault(e => e.EventNo == info.EventNo)?.EventId;
+        if (string.IsNullOrEmpty(eventId) || LocalStorage.IsCheckedEvent(eventId, info.EventNo)) return;
+        if (UIManager.OpenUIPrefabByName(CashShopContext.CashPurchaseEventPopup, info.EventNo) is not null) LocalStorage.SetEventInfoCheck(eventId, info.EventNo);
+    }
+
+    /// <summary>
+    /// The running accumulate-purchase event (started before now, ending after now), kept until it ends: its points
+    /// shown, and the flag handed to the cash, package and 1000-value package lists and the growth tab.
+    /// </summary>
+    public void UpdateAccumulatePurchase()
+    {
+        var now = TimeUtility.Now;
+        var user = GameManager.user;
+        bool Running(EventInfoDto? info) => user is not null && info is not null && info.StartTime < now && EventServiceV2.GetEventEndTime(user, info) > now;
+        if (tempAccumPurchaseEventInfo is not null && !Running(tempAccumPurchaseEventInfo))
+        {
+            tempAccumPurchaseEventInfo = null;
+            tempAccumPurchaseEventData = null;
+        }
+        if (tempAccumPurchaseEventInfo is null && user is not null)
+        {
+            foreach (var record in user.userEventListData.AccumulatePurchaseEvent)
+            {
+                var info = user.allEventIdList.FirstOrDefault(e => e?.EventNo == record.EventNo && e.EventId == record.EventId);
+                if (!Running(info)) continue;
+                tempAccumPurchaseEventInfo = info;
+                tempAccumPurchaseEventData = record;
+                break;
+            }
+        }
+        var running = tempAccumPurchaseEventInfo is not null;
+        if (running != ShowAccumulatePurchasePoint || !accumulateFlagHanded)
+        {
+            accumulateFlagHanded = true;
+            ShowAccumulatePurchasePoint = running;
+            CashShop.UpdateAccumulatePurchase(running);
+            PackageShop.UpdateAccumulatePurchase(running);
+            Package1000Shop.UpdateAccumulatePurchase(running);
+            GrowthPackageShop.UpdateAccumulatePurchase(running);
+        }
+        if (running && TableLocator.eventBaseData.Find(tempAccumPurchaseEventData!.EventId, false)?.AccumulatePurchaseEvent is { } part)
+        {
+            CurAccumulatePurchasePoint = tempAccumPurchaseEventData.Score;
+            MaxAccumulatePurchasePoint = part.LastGoalPoint;
+            AccumulatePurchaseComplete = CurAccumulatePurchasePoint >= MaxAccumulatePurchasePoint;
+        }
+    }
+
+    private bool accumulateFlagHanded;
+    private int shownFavorPoint = -1;
+
+    /// <summary>The running accumulate-purchase event's screen, with the player's record of it.</summary>
+    public void OnClickAccumulatePurchaseEventButton()
+    {
+        if (tempAccumPurchaseEventData is { } record) UIManager.OpenUIPrefabByName(AccumulatePurchaseEventScreen, record);
+    }
+
+    public const string AccumulatePurchaseEventScreen = "EventAccumulatePurchaseUI";
 
     public void OnCloseBtnClick() => UIManager.CloseUIPrefab<FortuneShopUI>();
 
@@ -311,7 +515,11 @@ public sealed class FortuneShopContext : Context
     public void RefreshTabList() => CheckTabList(CurTab);
 
     /// <summary>Raises the owned count shown for an item after a purchase.</summary>
-    public void AddAmount(string? itemID, int amount) => ItemShop.AddAmount(itemID, amount);
+    public void AddAmount(string? itemID, int amount)
+    {
+        UpdateFavor();
+        ItemShop.AddAmount(itemID, amount);
+    }
 
     /// <summary>The ad button: shown while the ad's rewards are available and no tutorial plays, with its next reward's icon.</summary>
     public void UpdateInamgeAd()

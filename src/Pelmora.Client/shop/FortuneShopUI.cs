@@ -6,7 +6,7 @@ using Pelmora.UI;
 namespace Pelmora.Shop;
 
 /// <summary>
-/// The main shop: the four package tabs, the cash and item tabs with the rewarded-ad button and the purchase terms. Opened with nothing, [tab],
+/// The main shop: the four package tabs, the cash, item and growth tabs, the shopkeeper, the rewarded-ad button and the purchase terms. Opened with nothing, [tab],
 /// [tab, item id], [tab, flag] or [tab, item id, flag] (the flag asks for the purchase-bonus announcement); the tab is
 /// a <see cref="FortuneShopCategory"/>, its name or its number. A tab the shop does not offer falls back to the first it
 /// offers.
@@ -22,6 +22,11 @@ public sealed class FortuneShopUI : SingletonBehaviour<FortuneShopUI>, UIBase
     public bool ShowPurchaseBonusPopup { get; private set; }
 
     public bool IsOpen => IsActiveAndEnabled && context is not null;
+
+    /// <summary>The server second of the last rotation check.</summary>
+    public int lastRotationCheckTick { get; private set; }
+
+    private Pelmora.Net.IWWWRequest? rotationRequest;
 
     /// <summary>The tab asked for at the last opening (Defult when none was), before falling back to one the shop offers.</summary>
     public FortuneShopCategory RequestedTab { get; private set; }
@@ -52,7 +57,17 @@ public sealed class FortuneShopUI : SingletonBehaviour<FortuneShopUI>, UIBase
         }
         if (GetComponent<ContextHolder>() is { } holder) holder.Context = context;
         // The server's sale windows: the package lists are built again with them when they arrive.
-        if (context is not null) GameManager.GetShopAdminInfo(_ => RefreshPackageList());
+        if (context is not null) GameManager.GetShopAdminInfo(_ => OnSaleWindows());
+    }
+
+    // The sale windows came: the lists again, the purchase-bonus announcement when asked for, the event points and the ad button.
+    private void OnSaleWindows()
+    {
+        if (!IsActiveAndEnabled || context is null) return;
+        context.RefreshPackageList();
+        if (ShowPurchaseBonusPopup) context.AnnouncePurchaseBonus();
+        context.UpdateAccumulatePurchase();
+        context.UpdateInamgeAd();
     }
 
     /// <summary>After a package purchase or new sale windows: the four package lists again, then the tabs.</summary>
@@ -78,7 +93,23 @@ public sealed class FortuneShopUI : SingletonBehaviour<FortuneShopUI>, UIBase
 
     public void Close() => UIManager.CloseUIPrefab<FortuneShopUI>();
 
-    public void OnClose() => GameManager.house?.CheckShopNew();
+    /// <summary>The store-management resume popup, hidden to open the shop, shows again; the house's shop badge is counted again.</summary>
+    public void OnClose()
+    {
+        if (Pelmora.Store.StoreManageResumePopupUI.Current is { context: not null } resume && !resume.GameObject.ActiveSelf) resume.GameObject.SetActive(true);
+        GameManager.house?.CheckShopNew();
+    }
+
+    // Once a server second: new rotation packages once the current ones belong to an earlier term (one request at a time).
+    protected override void Update()
+    {
+        if (context is null || GameManager.user is not { } user) return;
+        var tick = TimeUtility.Now;
+        if (tick == lastRotationCheckTick) return;
+        lastRotationCheckTick = tick;
+        if (rotationRequest is { IsDone: false }) return;
+        if (Pelmora.Rules.UserServiceV2.CheckUpdateShopRotationPackage(user, tick) == 0) rotationRequest = GameManager.UpdateShopRotationPackage(null);
+    }
 
     public bool OnAndroidBackButtonClicked()
     {
@@ -90,6 +121,13 @@ public sealed class FortuneShopUI : SingletonBehaviour<FortuneShopUI>, UIBase
     public void AddAmount(string? itemID, int amount) => context?.AddAmount(itemID, amount);
 
     public void UpdateInamgeAd() => context?.UpdateInamgeAd();
+
+    public void UpdateAccumulatePurchase() => context?.UpdateAccumulatePurchase();
+
+    public void UpdateFavor() => context?.UpdateFavor();
+
+    /// <summary>After a growth package purchase: the growth tab counted again.</summary>
+    public void RefreshGrowthPackage() => context?.RefreshGrowthPackage();
 
     /// <summary>After a cash purchase: the cash list again (the bought product no longer shows the bonus), then the tabs.</summary>
     public void RefreshCashList()

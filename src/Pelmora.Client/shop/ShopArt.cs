@@ -11,6 +11,13 @@ public static class ShopArt
     public const string Package1000Tab = "tab_package1000";
     public const string SpecialPackageTab = "tab_special";
     public const string MembershipTab = "tab_membership";
+    public const string GrowUpTab = "tab_growup";
+
+    /// <summary>The growth tab's picture and the growth steps' icons (also their icon rows).</summary>
+    public const string GrowthHeader = "growth_header", GrowthBase = "growth_base", GrowthStep = "growth_step";
+
+    /// <summary>The shopkeeper's gift bubble.</summary>
+    public const string GiftBubble = "gift_bubble";
 
     /// <summary>The rewarded-ad button's mark.</summary>
     public const string AdButton = "ad_play";

@@ -33,6 +33,8 @@ internal static class ShopLayout
                         .Child("Reward", p => p.Anchors(1, 0.5f, 1, 0.5f).Pivot(1, 0.5f).Pos(-8, 0).Size(44, 44).Image(Color.White, configure: x => x.PreserveAspect = true)
                             .Bind<ImageSetter>(nameof(FortuneShopContext.ShowIngameAdIcon)).With<ImageShownWithSprite>())
                         .Child("Label", l => l.Stretch(52, 0, 56, 0).KeyedText(Keys + "TextUI_FreeGift", 20, TextAnchor.MiddleCenter, Color.White, x => x.Wrap = false, builtIn: false)))
+                    .Child("Settings", c => c.Anchors(1, 0.5f, 1, 0.5f).Pivot(1, 0.5f).Pos(-304, 0).Size(100, 50)
+                        .KeyedButton(nameof(FortuneShopContext.OnSettingClicked), Keys + "TextUI_Settings", UIStyle.Cancel, 18, builtInKey: false))
                     .Child("Close", c => c.Anchors(1, 0.5f, 1, 0.5f).Pivot(1, 0.5f).Pos(-14, 0).Size(56, 50)
                         .KeyedButton(nameof(FortuneShopContext.OnCloseBtnClick), "Common/TextUI_CloseMark", UIStyle.Cancel, 24)))
                 .Child("Tabs", r =>
@@ -44,13 +46,15 @@ internal static class ShopLayout
                 .Child("TabsFoot", r => r.Anchors(0, 0, 0, 0).Pivot(0, 0).Pos(16, 16).Size(190, 48)
                     .Child("Terms", t => t.Anchors(0, 0, 1, 0).Pivot(0.5f, 0).Pos(0, 0).Size(0, 48)
                         .KeyedButton(nameof(FortuneShopContext.OnTermsClick), Keys + "TextUI_Terms", UIStyle.Cancel, 18, builtInKey: false)))
-                .Child("Content", c => c.Stretch(222, 16, 16, 92)
+                .Child("Shopkeeper", Shopkeeper)
+                .Child("Content", c => c.Stretch(222, 16, 16 + ShopkeeperWidth + 14, 92)
                     .Child("Package", p => PackagePanel(p, nameof(FortuneShopContext.PackageShop), nameof(FortuneShopContext.IsPackageTab)))
                     .Child("Package_1000", p => PackagePanel(p, nameof(FortuneShopContext.Package1000Shop), nameof(FortuneShopContext.IsPackage1000tab)))
                     .Child("Package_Special", p => PackagePanel(p, nameof(FortuneShopContext.SpecialPackageShop), nameof(FortuneShopContext.IsSpecialPackageTab)))
                     .Child("Membership", p => PackagePanel(p, nameof(FortuneShopContext.MembershipShop), nameof(FortuneShopContext.IsMembershipTab)))
                     .Child("Cash", CashPanel)
-                    .Child("Item", ItemPanel)));
+                    .Child("Item", ItemPanel)
+                    .Child("GrowUp", GrowthPanel)));
         screen.Get<FortuneShopUI>();
         return screen.GameObject;
     }
@@ -68,7 +72,68 @@ internal static class ShopLayout
                     .Bind<FinanceFormatTextSetter>(path)));
     }
 
-    private const float TabHeight = 80;
+    private const float TabHeight = 68;
+    private const float ShopkeeperWidth = 200;
+
+    // The shopkeeper beside the tabs: her customer grade and favour gauge, her figure (a tap speaks), the talk balloon
+    // (a tap hides it) and the gift bubble.
+    private static void Shopkeeper(UINode panel)
+    {
+        const string favor = nameof(FortuneShopContext.Favor) + ".";
+        panel.Anchors(1, 0, 1, 1).Pivot(1, 0).Pos(-16, 16).Size(ShopkeeperWidth, -108).RoundedImage(UIStyle.Of("cream"))
+            .Child("Grade", g => g.Anchors(0, 1, 1, 1).Pivot(0.5f, 1).Pos(0, -6).Size(-12, 64).RoundedImage(UIStyle.Espresso)
+                .Child("Name", t => t.Stretch(8, 30, 8, 4).Text("", 18, TextAnchor.MiddleCenter, UIStyle.Of("gold"), x =>
+                {
+                    x.Wrap = false;
+                    x.ResizeTextForBestFit = true;
+                    x.ResizeTextMinSize = 12;
+                    x.ResizeTextMaxSize = 18;
+                }).BindText(nameof(FortuneShopContext.CustomerGradeName)))
+                .Child("Gauge", b => b.Anchors(0, 0, 1, 0).Pivot(0.5f, 0).Pos(0, 8).Size(-20, 20).RoundedImage(UIStyle.Track)
+                    .Child("Fill", f => f.Stretch(2, 2, 2, 2).Image(UIStyle.Of("berry"), configure: i =>
+                    {
+                        i.Type = ImageType.Filled;
+                        i.FillMethod = FillMethod.Horizontal;
+                    }).Bind<ImageFillAmountSetter>(favor + nameof(Pelmora.Staff.CharacterFavorabilityContext_new.FavorGauge)))
+                    .Child("Text", t => t.Stretch().Text("", 14, TextAnchor.MiddleCenter, UIStyle.Ink, x => { x.Wrap = false; x.RichText = true; })
+                        .BindText(favor + nameof(Pelmora.Staff.CharacterFavorabilityContext_new.FavorText)))))
+            .Child("Figure", f => f.Stretch().BindActive(nameof(FortuneShopContext.Live2DOn))
+                .Child("Display", d => d.Stretch().With<RawImage>(x => x.RaycastTarget = false).With<Pelmora.Story.PelmoraLive2DDisplayer>())
+                .Child("Stand", r =>
+                {
+                    r.Anchors(0.5f, 0, 0.5f, 0).Pivot(0.5f, 0).Pos(0, 60).Size(0, 0);
+                    r.GameObject.Layer = Pelmora.Story.PelmoraLive2DRenderTexture.Layer;
+                    r.GameObject.Transform.LocalScale = new Vector3(ShopkeeperScale, ShopkeeperScale, 1);
+                    const string view = nameof(FortuneShopContext.Live2DContext) + ".";
+                    r.With<Pelmora.Story.PelmoraLive2D>().Bind<Live2DModelSetter>(view + nameof(Pelmora.Story.Live2DContext.Model))
+                        .Bind<Live2DMotionSetter>(view + nameof(Pelmora.Story.Live2DContext.Motion))
+                        .Bind<Live2DExpressionSetter>(view + nameof(Pelmora.Story.Live2DContext.Expression))
+                        .Bind<Live2DVoiceSetter>(view + nameof(Pelmora.Story.Live2DContext.Voice));
+                })
+                .Child("Touch", t => t.Anchors(0.5f, 0, 0.5f, 0).Pivot(0.5f, 0).Pos(0, 60).Size(ShopkeeperWidth - 20, 640 * ShopkeeperScale)
+                    .Image(new Color(0, 0, 0, 0)).Button(nameof(FortuneShopContext.OnCharacterClicked))))
+            .Child("Balloon", b => b.Anchors(0, 1, 1, 1).Pivot(0.5f, 1).Pos(0, -76).Size(-12, 104).RoundedImage(UIStyle.Panel)
+                .BindActive(nameof(FortuneShopContext.BallonOn)).Button(nameof(FortuneShopContext.BallonOff))
+                .Child("Text", t => t.Stretch(10, 6, 10, 6).Text("", 17, TextAnchor.MiddleCenter, UIStyle.Ink, x =>
+                {
+                    x.RichText = true;
+                    x.ResizeTextForBestFit = true;
+                    x.ResizeTextMinSize = 12;
+                    x.ResizeTextMaxSize = 17;
+                }).BindText(nameof(FortuneShopContext.BallonText))))
+            .Child("AccumulatePurchase", a => a.Anchors(0, 0, 1, 0).Pivot(0.5f, 0).Pos(0, 6).Size(-12, 50).RoundedImage(UIStyle.Of("deepGold"))
+                .BindActive(nameof(FortuneShopContext.ShowAccumulatePurchasePoint)).Button(nameof(FortuneShopContext.OnClickAccumulatePurchaseEventButton))
+                .Child("Label", t => t.Stretch(8, 24, 8, 2).KeyedText(Keys + "TextUI_AccumulatePoint", 14, TextAnchor.MiddleCenter, Color.White, x => x.Wrap = false, builtIn: false))
+                .Child("Points", t => t.Stretch(8, 2, 8, 24).Text("", 18, TextAnchor.MiddleCenter, Color.White, x => x.Wrap = false)
+                    .BindAmountOfMax(nameof(FortuneShopContext.CurAccumulatePurchasePoint), nameof(FortuneShopContext.MaxAccumulatePurchasePoint)))
+                .Child("Complete", c => c.Anchors(1, 1, 1, 1).Pivot(0.5f, 0.5f).Pos(-6, -4).Size(22, 22).RoundedImage(UIStyle.Of("leaf"))
+                    .BindActive(nameof(FortuneShopContext.AccumulatePurchaseComplete))))
+            .Child("GiftBubble", g => g.Anchors(0, 0.5f, 0, 0.5f).Pivot(0, 0.5f).Pos(4, 30).Size(64, 70).AtlasPicture(ShopArt.Atlas, ShopArt.GiftBubble)
+                .Button(nameof(FortuneShopContext.OnBubbleClicked)).BindActive(nameof(FortuneShopContext.GiftBubbleContext) + "." + nameof(Pelmora.Staff.BeanieGiftBubbleContext.CanReceive)));
+    }
+
+    // The figure's scale: the model's 400 × 640 units drawn in the panel's width.
+    private const float ShopkeeperScale = 0.46f;
 
     // The rail's tabs, top to bottom: name (also of its label key), command, picture, toggle, new badge, shown flag.
     private static readonly (string Name, string Command, string Icon, string Current, string IsNew, string Shown)[] Tabs =
@@ -85,7 +150,57 @@ internal static class ShopLayout
             nameof(FortuneShopContext.IsNewCash), nameof(FortuneShopContext.ShowCashTab)),
         ("Item", nameof(FortuneShopContext.OnItemTabClick), ShopArt.ItemTab, nameof(FortuneShopContext.IsItemTab),
             nameof(FortuneShopContext.IsNewItem), nameof(FortuneShopContext.ShowItemTab)),
+        ("GrowUp", nameof(FortuneShopContext.OnGrowUpTabClick), ShopArt.GrowUpTab, nameof(FortuneShopContext.IsGrowUpTab),
+            nameof(FortuneShopContext.IsNewGrowUp), nameof(FortuneShopContext.ShowGrowUpTab)),
     ];
+
+    // The growth tab: the package's picture, name and text, its price and the cash it pays back, and its buttons:
+    // buy (not owned), take the purchase reward (owned, not taken) and the step list with the claimable count.
+    private static void GrowthPanel(UINode panel)
+    {
+        const string g = nameof(FortuneShopContext.GrowthPackageShop) + ".";
+        panel.Stretch().BindActive(nameof(FortuneShopContext.IsGrowUpTab)).RoundedImage(UIStyle.Of("paper"))
+            .Child("Picture", p => p.Anchors(0, 1, 0, 1).Pivot(0, 1).Pos(28, -28).Size(240, 160).AtlasPicture(ShopArt.Atlas, ShopArt.GrowthHeader))
+            .Child("Name", t => t.Anchors(0, 1, 1, 1).Pivot(0, 1).Pos(296, -34).Size(-320, 44)
+                .Text("", 30, TextAnchor.MiddleLeft, UIStyle.Ink, x => x.Wrap = false).BindText(g + nameof(GrowthPackageContext.Name)))
+            .Child("Description", t => t.Anchors(0, 1, 1, 1).Pivot(0, 1).Pos(296, -84).Size(-320, 60)
+                .Text("", 21, TextAnchor.UpperLeft, UIStyle.SoftInk).BindText(g + nameof(GrowthPackageContext.Description)))
+            .Child("Owned", o => o.Anchors(0, 1, 0, 1).Pivot(0, 1).Pos(296, -148).Size(150, 36).RoundedImage(UIStyle.Of("leaf"))
+                .BindActive(g + nameof(GrowthPackageContext.IsMemberShip))
+                .Child("Text", t => t.Stretch().KeyedText(Keys + "TextUI_GrowthOwned", 18, TextAnchor.MiddleCenter, Color.White, x => x.Wrap = false, builtIn: false)))
+            .Child("AllReceived", o => o.Anchors(0, 1, 0, 1).Pivot(0, 1).Pos(456, -148).Size(180, 36).RoundedImage(UIStyle.Of("stone"))
+                .BindActive(g + nameof(GrowthPackageContext.TotalReward))
+                .Child("Text", t => t.Stretch().KeyedText(Keys + "TextUI_GrowthAllReceived", 18, TextAnchor.MiddleCenter, Color.White, x => x.Wrap = false, builtIn: false)))
+            .Child("Lines", l =>
+            {
+                l.Anchors(0, 1, 1, 1).Pivot(0.5f, 1).Pos(0, -212).Size(-56, 196).RoundedImage(UIStyle.Panel);
+                foreach (var (name, key, path, at) in new[]
+                         {
+                             ("Base", "TextUI_GrowthBase", nameof(GrowthPackageContext.BaseAmount), 0),
+                             ("Total", "TextUI_GrowthTotal", nameof(GrowthPackageContext.TotalAmount), 1),
+                         })
+                    l.Child(name, r => r.Anchors(0, 1, 1, 1).Pivot(0.5f, 1).Pos(0, -16 - at * 58).Size(-32, 50)
+                        .Child("Label", t => t.Stretch(0, 0, 260, 0).KeyedText(Keys + key, 22, TextAnchor.MiddleLeft, UIStyle.Ink, x => x.Wrap = false, builtIn: false))
+                        .Child("Icon", i => i.Anchors(1, 0.5f, 1, 0.5f).Pivot(1, 0.5f).Pos(-200, 0).Size(40, 40).AtlasPicture(UIArt.ResourceIconAtlas, UIArt.CashIcon))
+                        .Child("Value", t => t.Anchors(1, 0, 1, 1).Pivot(1, 0.5f).Pos(0, 0).Size(190, 0)
+                            .Text("", 26, TextAnchor.MiddleRight, UIStyle.Ink, x => x.Wrap = false).BindAmount(g + path)));
+                l.Child("Points", r => r.Anchors(0, 1, 1, 1).Pivot(0.5f, 1).Pos(0, -132).Size(-32, 44).BindActive(g + nameof(GrowthPackageContext.ShowAccumulatePurchasePoint))
+                    .Child("Label", t => t.Stretch(0, 0, 200, 0).KeyedText(Keys + "TextUI_AccumulatePoint", 20, TextAnchor.MiddleLeft, UIStyle.SoftInk, x => x.Wrap = false, builtIn: false))
+                    .Child("Value", t => t.Anchors(1, 0, 1, 1).Pivot(1, 0.5f).Pos(0, 0).Size(190, 0)
+                        .Text("", 22, TextAnchor.MiddleRight, UIStyle.Of("deepGold"), x => x.Wrap = false).BindAmount(g + nameof(GrowthPackageContext.AccumulatePurchasePoint), "+{0}")));
+            })
+            .Child("Buy", b => b.Anchors(0, 0, 0, 0).Pivot(0, 0).Pos(28, 28).Size(300, 72).RoundedImage(UIStyle.Goto)
+                .BindActive(g + nameof(GrowthPackageContext.IsMemberShip), invert: true).Button(g + nameof(GrowthPackageContext.OnJoinMemberShip))
+                .Child("Text", t => t.Stretch(6, 0, 6, 0).Text("", 26, TextAnchor.MiddleCenter, Color.White, x => x.Wrap = false)
+                    .BindText(g + nameof(GrowthPackageContext.PriceText))))
+            .Child("Claim", b => b.Anchors(0, 0, 0, 0).Pivot(0, 0).Pos(28, 28).Size(300, 72).BindActive(g + nameof(GrowthPackageContext.CanTakeBaseReward))
+                .KeyedButton(g + nameof(GrowthPackageContext.OnClickGetReward), Keys + "TextUI_GrowthTakeBase", UIStyle.Primary, 22, builtInKey: false))
+            .Child("Steps", b => b.Anchors(1, 0, 1, 0).Pivot(1, 0).Pos(-28, 28).Size(300, 72)
+                .KeyedButton(g + nameof(GrowthPackageContext.OnClickShowRewardPopup), Keys + "TextUI_GrowthSteps", UIStyle.Header, 22, builtInKey: false)
+                .Child("Count", c => c.Anchors(1, 1, 1, 1).Pivot(0.5f, 0.5f).Pos(-6, -6).Size(40, 40).RoundedImage(UIStyle.Of("berry"))
+                    .BindActive(g + nameof(GrowthPackageContext.ShowRewardCount))
+                    .Child("Text", t => t.Stretch().Text("", 20, TextAnchor.MiddleCenter, Color.White, x => x.Wrap = false).BindAmount(g + nameof(GrowthPackageContext.RewardCount)))));
+    }
 
     // A tab of the left rail: its picture and name, its colour while it is current, its new badge; hidden when not offered.
     private static void Tab(UINode tab, string command, string icon, string label, string current, string isNew, string shown) =>
@@ -156,12 +271,12 @@ internal static class ShopLayout
                     .Child("Hint", h => h.Top(44, 0).KeyedText(Keys + "TextUI_ChooseCategory", 22, TextAnchor.MiddleCenter, UIStyle.SoftInk, x => x.Wrap = false, builtIn: false));
                 c.Child("Grid", g =>
                 {
-                    g.Stretch(0, 0, 0, 56).Grid(new Vector2(300, 250), new Vector2(24, 24), GridConstraint.FixedColumnCount, 3).Get<GridLayoutGroup>().ChildAlignment = TextAnchor.UpperCenter;
+                    g.Stretch(0, 0, 0, 56).Grid(new Vector2(240, 230), new Vector2(20, 20), GridConstraint.FixedColumnCount, 3).Get<GridLayoutGroup>().ChildAlignment = TextAnchor.UpperCenter;
                     foreach (var k in categories)
                         g.Child(k.Category.ToString(), b => b.BindActive(shop + k.Shown).RoundedImage(UIStyle.Panel).Button(shop + k.Command)
                             .Child("Rim", r => r.Stretch(0, 0, 0, 0).RoundedImage(UIStyle.PanelEdge).With<Image>(i => i.RaycastTarget = false)
                                 .Child("Inner", i => i.Stretch(4, 4, 4, 4).RoundedImage(UIStyle.Panel).With<Image>(x => x.RaycastTarget = false)))
-                            .Child("Icon", i => i.Anchors(0.5f, 1, 0.5f, 1).Pivot(0.5f, 1).Pos(0, -18).Size(150, 150).AtlasPicture(ShopArt.Atlas, ShopArt.CategoryIcon(k.Category)))
+                            .Child("Icon", i => i.Anchors(0.5f, 1, 0.5f, 1).Pivot(0.5f, 1).Pos(0, -14).Size(140, 140).AtlasPicture(ShopArt.Atlas, ShopArt.CategoryIcon(k.Category)))
                             .Child("Label", l => l.Anchors(0, 0, 1, 0).Pivot(0.5f, 0).Pos(0, 18).Size(-20, 44)
                                 .KeyedText(CategoryKey(k.Category), 24, TextAnchor.MiddleCenter, UIStyle.Ink, x => x.Wrap = false, builtIn: false))
                             .Child("New", n => NewBadge(n).Anchors(1, 1, 1, 1).Pivot(1, 1).Pos(-10, -10).BindActive(shop + k.New)));
@@ -501,6 +616,8 @@ public static class ShopScreenTemplates
         register(InGameAdPopupUI.PrefabPath, InGameAdPopupUI.Layout);
         register(InGameAdRewardPopupUI.PrefabPath, InGameAdRewardPopupUI.Layout);
         register(DesktopStorePopupUI.PrefabPath, DesktopStorePopupUI.Layout);
+        register(FortuneGiftPopupUI.PrefabPath, FortuneGiftPopupUI.Layout);
+        register(EventGrowthPackagePopupUI.PrefabPath, EventGrowthPackagePopupUI.Layout);
     }
 
     public static void RegisterItems(Action<string, Func<UITemplate>> itemTemplate)

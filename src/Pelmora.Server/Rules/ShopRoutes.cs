@@ -156,12 +156,10 @@ internal static class ShopRoutes
     private static RuleAnswer GetGrowthPackageReward(RuleCall call, GetGrowthPackageRewardRequest request)
     {
         var (player, now) = (call.Player, call.Now);
-        var owned = player.shopData.GrowthPackageList.FirstOrDefault(g => g.GrowthPackageId == request.GrowthPackageID);
-        if (owned is null) return RuleAnswer.Refuse(ResponseKey.ERROR_NOT_GROW_PACKAGE);
-        var step = TableLocator.growthPacakageData.Find(request.GrowthPackageID, false)?.GetGrowthProgressData(request.GrowthProgressType, request.Progress);
-        if (step is null || owned.GetProgress(request.GrowthProgressType) >= request.Progress) return RuleAnswer.Refuse(ResponseKey.ERROR_NOT_GROW_REWARD);
-        if (!string.IsNullOrEmpty(step.reqCond) && !Pelmora.Conditions.ConditionUtility.ConditionSatisfiedV2(player, now, step.reqCond, ""))
-            return RuleAnswer.Refuse(ResponseKey.ERROR_NOT_GROW_REWARD);
+        // The client's claim rule: the package held, the step the next one of its track, its requirement met.
+        var code = UserServiceV2.CheckGrowthPackageReward(player, request.GrowthPackageID, request.GrowthProgressType, request.Progress);
+        if (code != 0) return RuleAnswer.Refuse(code);
+        var owned = player.shopData.GrowthPackageList.First(g => g.GrowthPackageId == request.GrowthPackageID);
         owned.SetRewardReveivedInfo(request.GrowthProgressType, request.Progress);
         player.shopData.SetDirty(true);
         var id = request.GrowthPackageID!;

@@ -91,8 +91,8 @@ public sealed class MailOperationTests
         var score = TableLocator.cashShopData.Find("cash_pack_60")!.AccumPurchaseEventScore;
         Assert.Equal(score, f.Player.userEventListData.AccumulatePurchaseEvent.Single().Score);
         Assert.Equal(["SoundEffect_Reward"], f.Sounds);
-        // The sample fortune character has no favour levels: its favour stays capped at 0 instead of failing.
-        if (ownsFortune) Assert.Equal(0, f.Player.characterData[GameManager.FortuneCharacterId].FavorPoint);
+        // The product's favour goes to the shopkeeper.
+        if (ownsFortune) Assert.Equal(TableLocator.cashShopData.Find("cash_pack_60")!.AddFavor, f.Player.characterData[GameManager.FortuneCharacterId].FavorPoint);
     }
 
     [Theory]

@@ -70,7 +70,7 @@ public sealed class ShopScreenTests : IDisposable
     [InlineData(new object[] { FortuneShopCategory.Package }, FortuneShopCategory.Package)]
     [InlineData(new object[] { "5", "", false }, FortuneShopCategory.Package_Special)]
     [InlineData(new object[] { FortuneShopCategory.Membership }, FortuneShopCategory.Cash)]
-    [InlineData(new object[] { FortuneShopCategory.GrowUp, "item_timer_1h", true }, FortuneShopCategory.Cash)]
+    [InlineData(new object[] { FortuneShopCategory.GrowUp, "item_timer_1h", true }, FortuneShopCategory.GrowUp)]
     public void The_shop_opens_on_the_tab_asked_for_or_the_first_it_offers(object[] args, FortuneShopCategory tab)
     {
         var shop = Open(args);

@@ -222,35 +222,33 @@ public sealed class NoticePopupTests : IDisposable
     }
 
     [Fact]
-    public void The_growth_package_host_builds_nothing_for_another_shape_and_closes_through_its_context()
+    public void The_growth_step_list_builds_nothing_for_another_shape_stays_empty_for_an_unknown_package_and_closes_on_escape()
     {
         var popup = UIManager.OpenUIPrefab<ShopGrowthPackageRewardPopup>("growthpackage000001")!;
         Assert.Null(popup.context);
 
-        UIManager.OpenUIPrefab<ShopGrowthPackageRewardPopup>(new GrowthPackageContext(), "no-such-package", true);
-        Assert.Equal("no-such-package", popup.context!.PackageId);
-        Assert.True(popup.context.IsMembership);
-        Assert.Empty(popup.context.RewardItemList);
+        UIManager.OpenUIPrefab<ShopGrowthPackageRewardPopup>(new GrowthPackageContext(null), "no-such-package", true);
+        Assert.NotNull(popup.context);
+        Assert.Null(popup.context!.growthPackage);
+        Assert.Empty(popup.context.Items);
+        Assert.Null(popup.context.StoreInfo1);
         PressEscape();
         Assert.False(Shown(popup));
     }
 
     [Fact]
-    public void A_growth_milestone_shows_its_cash_with_the_games_separators_whatever_the_culture_and_none_without_cash()
+    public void A_growth_step_shows_its_cash_with_the_games_separators_whatever_the_culture()
     {
         var culture = System.Globalization.CultureInfo.CurrentCulture;
         System.Globalization.CultureInfo.CurrentCulture = new System.Globalization.CultureInfo("de-DE");
         try
         {
             var parent = Pelmora.Engine.UI.UIBuilder.Screen("Rows", 0).Build();
-            Pelmora.Engine.UI.Text Reward(int cash)
-            {
-                var row = ShopGrowthPackageRewardPopup.ItemTemplate.Instantiate(parent.Transform);
-                row.GetComponent<Pelmora.Engine.Binding.ContextHolder>()!.Context = new GrowthPackageRewardItemContext(new GrowthProgressDescriptor { rewardCash = cash });
-                return row.Transform.Find("Reward")!.GameObject.GetComponent<Pelmora.Engine.UI.Text>()!;
-            }
-            Assert.Equal("x12,000", Reward(12_000).Content);
-            Assert.False(Reward(0).GameObject.ActiveSelf);
+            var row = ShopGrowthPackageRewardPopup.ItemTemplate.Instantiate(parent.Transform);
+            row.GetComponent<Pelmora.Engine.Binding.ContextHolder>()!.Context = new GrowthRewardListData(GrowthProgressType.Store1,
+                new GrowthProgressDescriptor { type = GrowthProgressType.Store1, progress = 1, rewardCash = 12_000 }, GrowthRewardListData.GrowthRewardState.Impossible, null);
+            Assert.StartsWith("12,000 ", row.Transform.Find("Reward")!.GameObject.GetComponent<Pelmora.Engine.UI.Text>()!.Content);
+            Assert.False(row.Transform.Find("Claim")!.GameObject.ActiveSelf);
         }
         finally { System.Globalization.CultureInfo.CurrentCulture = culture; }
     }

@@ -8,7 +8,7 @@ namespace Pelmora.Server.Tests.EndToEnd;
 public sealed class HouseHubTests : ServerClientTest
 {
     [Fact]
-    public void A_new_players_house_places_its_Beanie_and_makes_a_building_context_per_store_row()
+    public void A_new_players_house_places_its_Beanie_and_the_shopkeeper_and_makes_a_building_context_per_store_row()
     {
         CreatePlayer("Tester9");
         PlaceholderScenes.Register(host.Runtime);
@@ -19,7 +19,7 @@ public sealed class HouseHubTests : ServerClientTest
 
         var house = GameManager.house!;
         Assert.Equal(GameManager.HOUSE_SCENE_NAME, host.Runtime.Scenes.ActiveSceneName);
-        Assert.Equal(["beanie000001"], house.MiniCharacterIds.ToList());
+        Assert.Equal(["beanie000001", "fortune000001"], house.MiniCharacterIds.OrderBy(id => id).ToList());
         var place = house.GetCurrentMiniCharacterPlace("beanie000001");
         Assert.NotNull(place);
         Assert.True(house.GetMiniCharacterObject("beanie000001")!.ActiveSelf);

@@ -258,17 +258,6 @@ public sealed class MailShopEventTests : ServerClientTest
     /// <summary>The stored mails besides the welcome gift every new player finds first.</summary>
     private List<PostInfoDto> StoredMails() => AllStoredMails().Where(m => m.rewards != "reward_mail_welcome").ToList();
 
-    private List<PostInfoDto> AllStoredMails()
-    {
-        using var connection = OpenDatabase();
-        using var select = connection.CreateCommand();
-        select.CommandText = "SELECT data FROM mail ORDER BY post_no";
-        using var reader = select.ExecuteReader();
-        var list = new List<PostInfoDto>();
-        while (reader.Read()) list.Add(QuenloJson.ToObject<PostInfoDto>(reader.GetString(0))!);
-        return list;
-    }
-
     private List<(string Transaction, string Answer)> StoredPurchases()
     {
         using var connection = OpenDatabase();

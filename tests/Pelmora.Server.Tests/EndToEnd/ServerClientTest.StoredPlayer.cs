@@ -102,4 +102,16 @@ public abstract partial class ServerClientTest
         dto.characterDto!.RemoveAll(c => c.ID == Pelmora.Rules.GuildService.FounderBeanieId);
         dto.characterDto.Add(new CharacterDtoV2 { ID = Pelmora.Rules.GuildService.FounderBeanieId, Grade = 5, GiftTime = int.MaxValue });
     }, pid);
+
+    /// <summary>Every stored mail, in the order of its number.</summary>
+    protected List<Pelmora.Model.PostInfoDto> AllStoredMails()
+    {
+        using var connection = OpenDatabase();
+        using var select = connection.CreateCommand();
+        select.CommandText = "SELECT data FROM mail ORDER BY post_no";
+        using var reader = select.ExecuteReader();
+        var list = new List<Pelmora.Model.PostInfoDto>();
+        while (reader.Read()) list.Add(Pelmora.Foundation.QuenloCommonLib.Json.QuenloJson.ToObject<Pelmora.Model.PostInfoDto>(reader.GetString(0))!);
+        return list;
+    }
 }

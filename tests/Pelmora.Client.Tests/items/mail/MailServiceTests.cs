@@ -50,10 +50,10 @@ public sealed class MailServiceTests : IDisposable
         var text = MailService.CreateMailString("", "a \"quoted\" line");
         Assert.Equal(["", "a \"quoted\" line"], MailService.GetMailToken(text)!);
         Assert.Null(MailService.GetMailToken(null));
-        var step = MailService.GetMailText(MailService.CreateMailString("GET_GROWTH_LEVELUP_MAIL_TITLE", "growthpackage000001", "StoreBasic", 1));
+        var step = MailService.GetMailText(MailService.CreateMailString("GET_GROWTH_LEVELUP_MAIL_TITLE", "growthpackage000001", "Store1", 1));
         Assert.EndsWith(" reached level 3", step);
         Assert.Equal(TableLocator.storeData.Find("store000001")!.storeName + " reached level 3", step);
-        Assert.Equal("", MailService.GetMailText(MailService.CreateMailString("GET_GROWTH_LEVELUP_MAIL_TITLE", "growthpackage000001", "StoreBasic", 99)));
+        Assert.Equal("", MailService.GetMailText(MailService.CreateMailString("GET_GROWTH_LEVELUP_MAIL_TITLE", "growthpackage000001", "Store1", 99)));
         // A player's text is shown as plain text: its tags do not mark it up.
         Assert.DoesNotContain("<", MailService.GetShownText(MailService.CreateMailString("", "<color=red>hi</color>")));
         Assert.Equal("<color=red>x</color>", MailService.GetMailText(MailService.CreateMailString("", "<color=red>x</color>")));
