@@ -99,6 +99,7 @@ public sealed class GarageTruckContext : Context
     private readonly Property<bool> isOutProperty = new();
     private readonly Property<bool> isRepairNowProperty = new();
     private readonly Property<bool> isRepairNeededProperty = new();
+    private readonly Property<bool> isWaitingProperty = new();
     private readonly Property<bool> showProgressProperty = new();
     private readonly Property<bool> showStoreProperty = new();
     private readonly Property<bool> showReturnProperty = new();
@@ -111,6 +112,7 @@ public sealed class GarageTruckContext : Context
     public bool IsOut { get => isOutProperty.Value; private set => isOutProperty.Value = value; }
     public bool IsRepairNow { get => isRepairNowProperty.Value; private set => isRepairNowProperty.Value = value; }
     public bool IsRepairNeeded { get => isRepairNeededProperty.Value; private set => isRepairNeededProperty.Value = value; }
+    public bool IsWaiting { get => isWaitingProperty.Value; private set => isWaitingProperty.Value = value; }
     public bool ShowProgress { get => showProgressProperty.Value; private set => showProgressProperty.Value = value; }
     public bool ShowStore { get => showStoreProperty.Value; private set => showStoreProperty.Value = value; }
 
@@ -245,6 +247,7 @@ public sealed class GarageTruckContext : Context
         IsOut = UIState is TruckUIState.Move or TruckUIState.Gathering;
         IsRepairNow = UIState == TruckUIState.RepairNow;
         IsRepairNeeded = UIState == TruckUIState.RepairNeeded;
+        IsWaiting = UIState == TruckUIState.Wait;
         ShowProgress = UIState != TruckUIState.Wait;
         ShowReturn = IsOut && ActiveReturnButton;
         StateText = UIText.Get("GARAGE_STATE_" + UIState);

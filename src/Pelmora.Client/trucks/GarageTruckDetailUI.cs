@@ -54,7 +54,8 @@ public sealed class GarageTruckDetailUI : SingletonBehaviour<GarageTruckDetailUI
                         .BindText(nameof(GarageTruckDetailContext.TruckName)))
                     .Child("Close", c => c.Anchors(1, 0.5f, 1, 0.5f).Pivot(1, 0.5f).Pos(-12, 0).Size(56, 56)
                         .KeyedButton(nameof(GarageTruckDetailContext.Close), "Common/TextUI_CloseMark", UIStyle.Cancel, 24)))
-                .Child("Truck", p => p.Anchors(0, 1, 0, 1).Pivot(0, 1).Pos(24, -96).Size(420, 250).AtlasPicture(GarageUI.Atlas, "garage_card")
+                .Child("Truck", p => p.Anchors(0, 1, 0, 1).Pivot(0, 1).Pos(24, -96).Size(420, 250).RoundedImage(UIStyle.Of("cream"))
+                    .Child("Bay", x => x.Stretch(20, 48, 20, 16).RoundedImage(UIStyle.Of("sky")))
                     .Child("Picture", x => x.Stretch(30, 50, 30, 20).Image(Color.White, configure: c => c.PreserveAspect = true)
                         .Bind<ImageSetter>(nameof(GarageTruckDetailContext.TruckImagePath)).With<ImageShownWithSprite>())
                     .Child("Store", s => s.Anchors(1, 1, 1, 1).Pivot(1, 1).Pos(-12, -12).Size(48, 48).Image(Color.White, configure: c => c.PreserveAspect = true)
@@ -116,7 +117,11 @@ public sealed class GarageTruckDetailUI : SingletonBehaviour<GarageTruckDetailUI
     internal static UITemplate StaffTemplate => UITemplates.Load(StaffTemplatePath) ?? UITemplates.Register(StaffTemplatePath, parent =>
         UIBuilder.Node("GarageTruckDetailStaff", parent).Size(84, 84).Preferred(84, 84).Holder(typeof(WorldMapSettingStaffContext)).RoundedImage(UIStyle.Of("sky"))
             .Child("Face", f => f.Stretch(6, 6, 6, 6).Image(Color.White, configure: c => c.PreserveAspect = true)
-                .Bind<ImageSetter>(nameof(WorldMapSettingStaffContext.Icon)).With<ImageShownWithSprite>())
+                .Bind<ImageSetter>(nameof(WorldMapSettingStaffContext.Icon)).With<ImageShownWithSprite>()
+                .BindActive(nameof(WorldMapSettingStaffContext.IsArbeit), invert: true))
+            .Child("PartTimer", f => f.Stretch(6, 6, 6, 6)
+                .AtlasPicture(CharacterDataDescriptor.defaultArbeitFaceAtlas, CharacterDataDescriptor.defaultArbeitFaceIcon)
+                .BindActive(nameof(WorldMapSettingStaffContext.IsArbeit)))
             .GameObject);
 
     internal static UITemplate MenuTemplate => UITemplates.Load(MenuTemplatePath) ?? UITemplates.Register(MenuTemplatePath, parent =>

@@ -100,8 +100,8 @@ public sealed class GarageUI : SingletonBehaviour<GarageUI>, UIBase
                     .BindActive(nameof(GarageContext.IsGarageView)))
                 .Child("RepairView", v => v.Stretch(20, 20, 20, 96)
                     .Child("Bay", b => b.Anchors(0, 0, 0, 1).Pivot(0, 0.5f).Pos(0, 0).Size(300, 0).AtlasPicture(Atlas, "garage_repair_bay")
-                        .Child("Caption", t => t.Anchors(0, 1, 1, 1).Pivot(0.5f, 1).Pos(0, -6).Size(-20, 30)
-                            .KeyedText(Keys + "TextUI_RepairBay", 20, TextAnchor.MiddleCenter, Color.White, x => x.Wrap = false, builtIn: false))
+                        .Child("Caption", t => t.Anchors(0.5f, 1, 0.5f, 1).Pivot(0.5f, 1).Pos(0, -5).Size(190, 30).RoundedImage(UIStyle.Espresso)
+                            .Child("Text", x => x.Stretch().KeyedText(Keys + "TextUI_RepairBay", 19, TextAnchor.MiddleCenter, Color.White, y => y.Wrap = false, builtIn: false)))
                         .Child("Card", c => c.Anchors(0.5f, 0, 0.5f, 0).Pivot(0.5f, 0).Pos(0, 8).Size(CardWidth, CardHeight)
                             .Get<GameObjectItemSetter>(nameof(GarageContext.ModifyTruckData), x => x.Prefab = CardTemplate)))
                     .Child("Damaged", d => d.Stretch(316, 0, 0, 0).RoundedImage(UIStyle.Of("paper"))
@@ -137,7 +137,8 @@ public sealed class GarageUI : SingletonBehaviour<GarageUI>, UIBase
                     .Child("Price", p => p.Stretch(56, 0, 14, 0).Text("", 24, TextAnchor.MiddleCenter, Color.White, x => x.Wrap = false).BindText(nameof(GarageTruckContext.SlotPrice))))
                 .BindActive(nameof(GarageTruckContext.IsBuySlot)))
             .Child("Bay", e => e.Stretch().AtlasPicture(Atlas, "garage_card_empty")
-                .Child("Caption", t => t.Stretch(20, 0, 20, 0).KeyedText(Keys + "TextUI_EmptyBay", 22, TextAnchor.MiddleCenter, UIStyle.SoftInk, builtIn: false))
+                .Child("Caption", t => t.Anchors(0, 0.5f, 1, 0.5f).Pivot(0.5f, 0.5f).Pos(0, -70).Size(-40, 70)
+                    .KeyedText(Keys + "TextUI_EmptyBay", 21, TextAnchor.MiddleCenter, UIStyle.SoftInk, builtIn: false))
                 .BindActive(nameof(GarageTruckContext.IsEmptyRepairBay)))
             .GameObject);
 
@@ -184,28 +185,30 @@ public sealed class GarageUI : SingletonBehaviour<GarageUI>, UIBase
                 .Text("", 19, TextAnchor.MiddleCenter, UIStyle.Ink, x => x.Wrap = false).BindText(nameof(GarageTruckContext.RemainTimeText))
                 .Bind<GraphicColorSetter>(nameof(GarageTruckContext.ProgressValueColor)))
             .BindActive(nameof(GarageTruckContext.ShowProgress)))
-        .Child("Decos", d => d.Anchors(0, 0, 1, 0).Pivot(0.5f, 0).Pos(0, 90).Size(-24, 54)
-            .Horizontal(6, null, controlWidth: false, controlHeight: false, alignment: TextAnchor.MiddleCenter)
+        .Child("Decos", d => d.Anchors(0, 0, 1, 0).Pivot(0.5f, 0).Pos(0, 90).Size(-20, 54)
+            .Horizontal(4, null, controlWidth: false, controlHeight: false, alignment: TextAnchor.MiddleCenter)
             .Items(nameof(GarageTruckContext.DecoSlots), DecoSlotTemplate))
         .Child("Equippable", n => n.Anchors(1, 0, 1, 0).Pivot(1, 0).Pos(-8, 136).Size(24, 24).AtlasPicture(Atlas, "garage_equippable")
             .BindActive(nameof(GarageTruckContext.IsEquippable)))
         .Child("Buttons", b => b.Anchors(0, 0, 1, 0).Pivot(0.5f, 0).Pos(0, 16).Size(-20, 60)
             .Horizontal(8, null, controlWidth: false, controlHeight: false, alignment: TextAnchor.MiddleCenter)
-            .Child("Setting", x => CardButton(x, nameof(GarageTruckContext.OnClickModify), "TextUI_Setting", UIStyle.Primary).BindActive(nameof(GarageTruckContext.CanModify)))
             .Child("Repair", x => CardButton(x, nameof(GarageTruckContext.OnClickRepair), "TextUI_Repair", UIStyle.Of("berry")).BindActive(nameof(GarageTruckContext.IsRepairNeeded)))
+            .Child("Setting", x => CardButton(x, nameof(GarageTruckContext.OnClickModify), "TextUI_Setting", UIStyle.Primary).BindActive(nameof(GarageTruckContext.IsRepairNeeded)))
             .Child("SpeedUp", x => CardButton(x, nameof(GarageTruckContext.OnClickAccellration), "TextUI_SpeedUp", UIStyle.Of("deepGold")).BindActive(nameof(GarageTruckContext.IsRepairNow)))
             .Child("Return", x => CardButton(x, nameof(GarageTruckContext.OnClickReturn), "TextUI_Return", UIStyle.Of("berry")).BindActive(nameof(GarageTruckContext.ShowReturn)))
             .Child("Map", x => CardButton(x, nameof(GarageTruckContext.OnClickGoto), "TextUI_Map", UIStyle.Goto).BindActive(nameof(GarageTruckContext.IsOut)))
-            .Child("Info", x => CardButton(x, nameof(GarageTruckContext.OnClickInfo), "TextUI_Info", UIStyle.Espresso)));
+            .Child("SetupToo", x => CardButton(x, nameof(GarageTruckContext.OnClickModify), "TextUI_Setting", UIStyle.Primary).BindActive(nameof(GarageTruckContext.IsWaiting))))
+        .Child("Info", b => b.Anchors(0, 1, 0, 1).Pivot(0, 0).Pos(16, -176).Size(44, 44)
+            .KeyedButton(nameof(GarageTruckContext.OnClickInfo), Keys + "TextUI_InfoMark", UIStyle.Espresso, 20, builtInKey: false));
 
     private static UINode CardButton(UINode b, string command, string key, Color color) =>
         b.Size(110, 52).Preferred(110, 52).KeyedButton(command, Keys + key, color, 19, builtInKey: false);
 
     /// <summary>One decoration slot of a card: the slot kind's frame and the fitted item's picture and grade.</summary>
     internal static UITemplate DecoSlotTemplate => UITemplates.Load(DecoSlotTemplatePath) ?? UITemplates.Register(DecoSlotTemplatePath, parent =>
-        UIBuilder.Node("GarageTruckDecoSlot", parent).Size(50, 50).Preferred(50, 50).Holder(typeof(TruckDecoSlotContext))
+        UIBuilder.Node("GarageTruckDecoSlot", parent).Size(42, 42).Preferred(42, 42).Holder(typeof(TruckDecoSlotContext))
             .Image(Color.White).BindAtlasSprite(Atlas, nameof(TruckDecoSlotContext.FrameSprite))
-            .Child("Item", i => i.Stretch(5, 5, 5, 5).Image(Color.White, configure: c => c.PreserveAspect = true)
+            .Child("Item", i => i.Stretch(4, 4, 4, 4).Image(Color.White, configure: c => c.PreserveAspect = true)
                 .Bind<ImageSetter>(nameof(TruckDecoSlotContext.ImagePath)).With<ImageShownWithSprite>()
                 .BindActive(nameof(TruckDecoSlotContext.IsEmpty), invert: true))
             .GameObject);

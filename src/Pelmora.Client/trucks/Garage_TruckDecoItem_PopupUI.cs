@@ -93,8 +93,10 @@ public sealed class Garage_TruckDecoItem_PopupUI : SingletonBehaviour<Garage_Tru
             .Text("", 24, TextAnchor.MiddleCenter, UIStyle.Ink, x => x.Wrap = false).BindText(nameof(Garage_TruckDecoItem_PopupContext.Name)))
         .Child("Grade", t => t.Anchors(0, 1, 1, 1).Pivot(0.5f, 1).Pos(0, -176).Size(-30, 26)
             .Text("", 18, TextAnchor.MiddleCenter, UIStyle.Of("deepGold"), x => x.Wrap = false).BindText(nameof(Garage_TruckDecoItem_PopupContext.GradeText)))
-        .Child("Info", t => t.Stretch(20, 150, 20, 210).Text("", 19, TextAnchor.UpperCenter, UIStyle.SoftInk)
+        .Child("Info", t => t.Stretch(20, 190, 20, 210).Text("", 19, TextAnchor.UpperCenter, UIStyle.SoftInk)
             .BindText(nameof(Garage_TruckDecoItem_PopupContext.InfoText)))
+        .Child("Effect", t => t.Anchors(0, 0, 1, 0).Pivot(0.5f, 0).Pos(0, 150).Size(-30, 30)
+            .Text("", 20, TextAnchor.MiddleCenter, UIStyle.Of("leaf"), x => x.Wrap = false).BindText(nameof(Garage_TruckDecoItem_PopupContext.EffectText)))
         .Child("Restore", r => r.Anchors(0, 0, 1, 0).Pivot(0.5f, 0).Pos(0, 90).Size(-30, 50).RoundedImage(UIStyle.Panel)
             .Child("Icon", x => x.Anchors(0, 0.5f, 0, 0.5f).Pivot(0, 0.5f).Pos(8, 0).Size(40, 40).Image(Color.White, configure: c => c.PreserveAspect = true)
                 .Bind<ImageSetter>(nameof(Garage_TruckDecoItem_PopupContext.RestoreItemIconPath)).With<ImageShownWithSprite>())
@@ -213,6 +215,7 @@ public sealed class Garage_TruckDecoItem_PopupContext : Context
     private readonly Property<string> gradeTextProperty = new("");
     private readonly Property<string> gradeFrameProperty = new("");
     private readonly Property<string> infoTextProperty = new("");
+    private readonly Property<string> effectTextProperty = new("");
     private readonly Property<bool> isEmptyListProperty = new();
     private readonly Property<string> emptyTextProperty = new("");
     private readonly Property<bool> showFilterListProperty = new();
@@ -292,6 +295,9 @@ public sealed class Garage_TruckDecoItem_PopupContext : Context
     public string GradeText { get => gradeTextProperty.Value; set => gradeTextProperty.Value = value ?? ""; }
     public string GradeFrame { get => gradeFrameProperty.Value; private set => gradeFrameProperty.Value = value ?? ""; }
     public string InfoText { get => infoTextProperty.Value; set => infoTextProperty.Value = value ?? ""; }
+
+    /// <summary>The shown decoration's effect: the skill's name and value.</summary>
+    public string EffectText { get => effectTextProperty.Value; set => effectTextProperty.Value = value ?? ""; }
     public Collection<ItemHaveDecoContext> DecoList { get; } = new();
     public bool IsEmptyList { get => isEmptyListProperty.Value; set => isEmptyListProperty.Value = value; }
     public string EmptyText { get => emptyTextProperty.Value; set => emptyTextProperty.Value = value ?? ""; }
@@ -309,6 +315,7 @@ public sealed class Garage_TruckDecoItem_PopupContext : Context
         Name = LocalizationHelper.LocalizeDescriptor(item?.Name ?? "");
         var skill = item?.Skill?.FirstOrDefault();
         InfoText = UIText.Format(LocalizationHelper.LocalizeDescriptor(item?.Description ?? ""), skill?.GetValueText() ?? "");
+        EffectText = skill is null ? "" : UIText.Get(Pelmora.Foundation.Character.EnumUtil.GetKey(skill.SkillType)) + " +" + skill.GetValueText();
         ImagePath = item?.GetAtlasKey() ?? "";
         Grade = item?.Grade ?? 0;
         GradeText = UIText.Format(UIText.Get("TEXT_GRADE"), Grade);
