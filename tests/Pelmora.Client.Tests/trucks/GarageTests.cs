@@ -3,6 +3,7 @@ using Pelmora.Model;
 using Pelmora.Net.Packet;
 using Pelmora.Trucks;
 using Pelmora.UI;
+using Pelmora.WorldMap;
 
 namespace Pelmora.Client.Tests.FoodTrucks;
 
@@ -179,6 +180,50 @@ public sealed class GarageTests : IDisposable
         Assert.Equal(Enumerable.Range(1, list.Length).Select(i => (ulong)i), cards.Select(c => c.data!.Id));
         Assert.Same(cards[next], cards[from].GetNextTruck());
         Assert.Same(cards[previous], cards[from].GetPrevTruck());
+    }
+
+    [Fact]
+    public void A_card_follows_its_trucks_trip_from_move_to_gathering_in_one_frame_and_offers_new_decorations_only_at_home()
+    {
+        ClientWorldMapInfoManager.Reset();
+        ClientWorldMapInfoManager.Socket = new Pelmora.Client.Tests.TestSupport.RecordingWorldMapSocket();
+        var world = ClientWorldMapInfoManager.myWorld!;
+        var truck = Truck(1);
+        truck.SetCustomName("<b>Mint");
+        var home = Truck(2);
+        f.Hold("item_truck_part_wheel_basic", 1);
+        LocalStorage.AddNewTagData(NewTagType.Inventory, "item_truck_part_wheel_basic", true);
+        truck.SetState(TruckState.Work);
+        truck.SetUsingStoreId(Pelmora.Client.Tests.Operations.StoreOperationFixture.StoreId);
+        truck.SetEventUID(55);
+        var tile = new IntVector2(4, 5);
+        world.AddWorldMapObject(new WorldMapResourceObj { objectUId = 9, pos = tile, type = WorldMapObject.R_Bean, level = 1, resource = 5000 });
+        var trip = new WorldMapUserEvent
+        {
+            eventUId = 55, userID = f.Player.Id, storeId = WorldMapFunction.GetHouseType(truck.UsingStoreId), eventStatus = UserEventStatus.MOVE_RESOURCE,
+            startTime = now - 10, endTime = now + 30, sourcePos = new IntVector2(1, 1), targetPos = tile, foodTruckStorage = 400,
+        };
+        world.AddUserEvent(trip, true);
+        try
+        {
+            var garage = Open();
+            f.Tick(2);
+            var card = garage.TruckCollection.Single(c => c.data == truck);
+            var idle = garage.TruckCollection.Single(c => c.data == home);
+            Assert.Equal((TruckUIState.Move, true, true, false), (card.UIState, card.IsOut, card.ShowReturn, card.IsEquippable));
+            Assert.Equal(StringFormatter.EscapeRichText("<b>Mint"), card.TruckName);   // escaped where it is shown
+            Assert.Equal(0.25f, card.ProgressValue, 3);
+            Assert.True(idle.IsEquippable);
+
+            world.AddUserEvent(new WorldMapUserEvent(trip) { eventStatus = UserEventStatus.COLLECT, endTime = now + 100 }, true);
+            f.Tick(1);
+            Assert.Equal((TruckUIState.Gathering, "UI_new/Texture/Garage/ActionGauge_Gathering"), (card.UIState, card.ProgressBg));
+            Assert.EndsWith(" / " + StringFormatter.FormatKMBFinance(400), card.ProgressValueText);
+        }
+        finally
+        {
+            ClientWorldMapInfoManager.Reset();
+        }
     }
 
     [Fact]
