@@ -21,7 +21,7 @@ public sealed class ScriptedOpen : Behaviour
 
     private int mapFrames;
 
-    /// <summary>"options", "advertise", "craft", "storeopen", "placestore", "events", "cashshop", "packageshop", "packageinfo", "itemshop", "adladder", "storebuy", "shopkeeper", "growthshop", "inventory", "beaniefavor", "staff", "research", "quests", "collection", "chat", "mail", "schedule", "questbydate", "training", "mission", "accumpurchase", "cashbonus", "firstpurchase", "profile", "profilepicture" or "worldmap".</summary>
+    /// <summary>"options", "advertise", "craft", "storeopen", "placestore", "events", "cashshop", "packageshop", "packageinfo", "itemshop", "adladder", "storebuy", "shopkeeper", "growthshop", "inventory", "beaniefavor", "staff", "research", "quests", "collection", "chat", "mail", "schedule", "questbydate", "training", "mission", "accumpurchase", "cashbonus", "firstpurchase", "profile", "profilepicture", "garage" or "worldmap".</summary>
     public string? Screen { get; set; }
 
     protected override void Update()
@@ -213,6 +213,13 @@ public sealed class ScriptedOpen : Behaviour
                 // The house phone, as a tap on it runs, then the window's story tab.
                 if (GameManager.house?.Context is { } phone) phone.OnClickPhone();
                 Pelmora.Social.CollectionUI.Current?.context?.SelectTab(1);
+                step = 2;
+                return;
+            }
+            if (Screen == "garage")
+            {
+                // The house's garage, as a tap on it runs.
+                if (GameManager.house?.Context is { } house) house.OnClickGarage();
                 step = 2;
                 return;
             }

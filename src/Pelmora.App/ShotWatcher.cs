@@ -69,6 +69,8 @@ public sealed class ShotWatcher : Behaviour
             "achievements" => Pelmora.Quests.AchievementUI.Current is { IsActiveAndEnabled: true, context.AchievementItems.Count: > 0 } && !StoryOnScreen(),
             "quests" => Pelmora.Quests.SNSMainUI.Current is { IsActiveAndEnabled: true, context: { ShowDetail: true, MainQuestDetailList: [.., { ConditionList.Count: > 0 }] } } && !StoryOnScreen(),
             "inventory" => Pelmora.Items.InventoryUI.Current is { IsActiveAndEnabled: true, context.HaveItem: true },
+            "garage" => Pelmora.Trucks.GarageUI.OpenScreen is { context.TruckCollection.Count: > 0 } && CommonPopupUI.Current is not { IsActiveAndEnabled: true }
+                && !StoryOnScreen() && !GameManager.isLoading,
             "mail" => Pelmora.Items.MailList_PopupUI.Shown is { context.MailList.Count: > 0 },
             "profile" => Pelmora.Social.UserProfilePopup.Shown is { Context: not null } && Pelmora.Social.UserProfileChangePopup.Shown is null,
             "profilepicture" => Pelmora.Social.UserProfileChangePopup.Shown is { Context.HaveCount: > 0 },

@@ -86,12 +86,12 @@ public sealed partial class GameManager
         var code = HouseServiceV2.IsValidTruckName(_name, out var invalidWord);
         if (code == TruckCodes.BadNameLength)
         {
-            ShowMessage("truckNameLength");
+            ShowMessage("truckNameLength", null, TableLocator.Constant.TruckNameLength);
             return null;
         }
         if (code == TruckCodes.ForbiddenName)
         {
-            ShowMessage("truckInvalidName", null, invalidWord);
+            ShowMessage("truckInvalidName", null, StringFormatter.EscapeRichText(invalidWord));
             return null;
         }
         if (code != 0) return null;

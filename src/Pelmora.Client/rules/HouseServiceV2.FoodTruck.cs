@@ -59,10 +59,10 @@ public static partial class HouseServiceV2
     }
 
     /// <summary>
-    /// The player's truck slot count. An absent count is the default count, so the first slot bought is priced and
+    /// The player's truck slot count. An absent (or not positive) count is the default count, so the first slot bought is priced and
     /// recorded from there.
     /// </summary>
-    public static int GetTruckSlotCount(UserData userData) => userData.userBlobData?.TruckSlotCount ?? C.defaultTruckSlotCount;
+    public static int GetTruckSlotCount(UserData userData) => userData.userBlobData?.TruckSlotCount is int count and > 0 ? count : C.defaultTruckSlotCount;
 
     /// <summary>AddTruckSlotPrice + TruckSlotAddFactor × ((count − default) / step), the division truncated.</summary>
     public static int GetAddTruckSlotPrice(UserData userData, IGameDB? gameDB = null)
@@ -115,10 +115,16 @@ public static partial class HouseServiceV2
         var truck = FindTruck(userData, foodTruckId);
         if (truck is null || GetRepairCost(userData, foodTruckId, gameDB) is not { } cost) return;
         truck.SetState(TruckState.Repair);
-        var research = userData.factorData?.researchTypeDic[ResearchType.RepairTimeDown_FoodTruck] ?? 0;
-        var duration = (int)((long)DataServiceV2.GetFoodTruckRepairTime(cost.maxDurability) * Math.Max(0, 10000 - research) / 10000);
+        var duration = GetRepairTime(userData, cost.maxDurability);
         DataServiceV2.GetActionList(userData, ActionType.FoodTruckRepair).AddActionData(foodTruckId.ToString(), time, duration, cost.maxDurability);
         userData.userGameData.Gold -= cost.gold;
+    }
+
+    /// <summary>The seconds a repair to <paramref name="maxDurability"/> takes, shortened by the repair research (at most to 0).</summary>
+    public static int GetRepairTime(UserData userData, int maxDurability)
+    {
+        var research = userData.factorData?.researchTypeDic[ResearchType.RepairTimeDown_FoodTruck] ?? 0;
+        return (int)((long)DataServiceV2.GetFoodTruckRepairTime(maxDurability) * Math.Max(0, 10000 - research) / 10000);
     }
 
     /// <summary>Ends the truck's repair: an early end counts as time reduced; pays <paramref name="cash"/>; the truck is ready with the repair's amount added.</summary>

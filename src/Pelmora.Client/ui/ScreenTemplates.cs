@@ -86,6 +86,7 @@ public static class ScreenTemplates
             Register(Pelmora.House.ResearchDetailPopupUI.PrefabPath, Pelmora.House.ResearchDetailPopupUI.Layout);
             StoreScreenTemplates.Register(Register);
             Pelmora.Items.ItemScreenTemplates.Register(Register);
+            Pelmora.Trucks.GarageScreenTemplates.Register(Register);
             Pelmora.Items.MailScreenTemplates.Register(Register);
             Pelmora.Social.ProfileScreenTemplates.Register(Register);
             Register(Pelmora.Quests.ScheduleMainUI.PrefabPath, Pelmora.Quests.ScheduleMainUI.Layout);
@@ -118,6 +119,7 @@ public static class ScreenTemplates
             ItemTemplate(CommonActionInfoPopupUI.ItemTemplatePath, () => CommonActionInfoPopupUI.ItemTemplate);
             StoreScreenTemplates.RegisterItems(ItemTemplate);
             Pelmora.Items.ItemScreenTemplates.RegisterItems(ItemTemplate);
+            Pelmora.Trucks.GarageScreenTemplates.RegisterItems(ItemTemplate);
             Pelmora.Items.MailScreenTemplates.RegisterItems(ItemTemplate);
             Pelmora.Social.ProfileScreenTemplates.RegisterItems(ItemTemplate);
             ItemTemplate(Pelmora.Quests.ScheduleMainUI.HouseRowPath, () => Pelmora.Quests.ScheduleMainUI.HouseRowTemplate);

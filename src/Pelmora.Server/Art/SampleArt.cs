@@ -52,7 +52,7 @@ public static class SampleArt
         "item_buff_shield_8h_icon", "item_buff_shield_24h_icon", "item_buff_adpvp_1h_icon", "item_buff_mall_30m_icon",
         "item_buff_interior_1d_icon", "item_buff_ad_45s_icon", "item_buff_research_2h_icon", "item_buff_levelup_2h_icon",
         "item_buff_pve_1h_icon", "item_truck_return_icon", "item_truck_accel_icon", "item_truck_part_wheel_icon",
-        "item_truck_part_wheel_gold_icon", "item_truck_prop_umbrella_icon", "item_restore_deco_icon",
+        "item_truck_part_wheel_gold_icon", "item_truck_part_wheel_basic_icon", "item_truck_prop_umbrella_icon", "item_restore_deco_icon",
         "item_guild_name_icon", "item_store_name_icon", "item_user_name_icon", "item_world_id_icon",
         "item_server_change_icon", "item_guild_server_icon", "item_move_store_icon",
         "item_sig_remove_icon", "item_sig_recipe_mocha_icon", "item_sig_recipe_tart_icon", "item_reward_box_morning_icon",
@@ -293,6 +293,8 @@ public static class SampleArt
         .. CollectionArt.Pieces(),
         // The chat window and the HUD chat button.
         .. ChatArt.Pieces(),
+        // The garage and its truck popups.
+        .. GarageArt.Pieces(),
         new("ad_npc.svg", 320, 440, Asset: UIArt.AdNpcPicture + ".png"),
         // The house's store buildings: a front per store row, the closed and not-opened looks, and the rows' sign boards.
         new("house_store_01.svg", 600, 480, Asset: Pelmora.House.HouseStoreBuilding.FrontPicturePrefix + "01.png"),
