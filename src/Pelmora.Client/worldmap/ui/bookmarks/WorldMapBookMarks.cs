@@ -17,7 +17,10 @@ public static class WorldMapBookMarks
     public const int MarkCount = 3;
 
     /// <summary>The atlas of the bookmark and info-window pictures.</summary>
-    public const string Atlas = "UI/Atlas/WorldMapInfo";
+    public const string Atlas = WorldMapInfoPictures.Atlas;
+
+    /// <summary>The picture of a tile without a bookmark.</summary>
+    public const string EmptyPicture = WorldMapInfoPictures.NoMark;
 
     /// <summary>The sprite of a mark (0, 1, 2); the first mark's for any other value.</summary>
     public static string MarkPicture(int mark) => "wm_bookmark_" + (mark is >= 0 and < MarkCount ? mark : 0).ToString(CultureInfo.InvariantCulture);
