@@ -142,11 +142,19 @@ public sealed partial class WorldMapInfoContext
         private set
         {
             remainTimeProperty.Value = value;
-            ShowRemainTime = value > 0;
+            ShowRemainTime = !endless && value > 0;
+            IsExpired = !endless && value <= 0;
         }
     }
 
     private readonly Property<bool> showRemainTimeProperty = new();
+    private readonly Property<bool> isExpiredProperty = new();
+
+    /// <summary>A market or PvE store that stays for good: it has no time left to show.</summary>
+    private bool endless;
+
+    /// <summary>The object's time is over.</summary>
+    public bool IsExpired { get => isExpiredProperty.Value; private set => isExpiredProperty.Value = value; }
     private readonly Property<bool> hasLevelProperty = new();
 
     /// <summary>Time is left (a PvE store past its end shows it is over).</summary>
@@ -246,6 +254,11 @@ public sealed partial class WorldMapInfoContext
 
     /// <summary>A resource tile held by the player, who has no guild.</summary>
     public bool ShowResourceGuildIcon { get => showResourceGuildIconProperty.Value; private set => showResourceGuildIconProperty.Value = value; }
+
+    private readonly Property<bool> isMineProperty = new();
+
+    /// <summary>The object is the player's own (<see cref="ObjectState"/> 1).</summary>
+    public bool IsMine { get => isMineProperty.Value; private set => isMineProperty.Value = value; }
 
     private readonly Property<int> supporterCountProperty = new();
     private readonly Property<string?> topSupporterProperty = new("");

@@ -309,7 +309,18 @@ public sealed partial class WorldMapInfoContext : Context
         SetMarks(detail.guildMarkBg, detail.guildMark);
         var alias = World?.ObjectAt(detail.pos) is WorldMapUserObj house ? house.guildAlias : "";
         GuildName = HaveGuild ? GuildText(alias, detail.guildName) : "";
-        if (targetData is WorldMapUserObj) TargetName = detail.storeName ?? "";
+        if (targetData is WorldMapUserObj) TargetName = ShownStoreName(detail.storeName);
+    }
+
+    /// <summary>
+    /// A store's name as the server sends it, escaped: a store its owner has not named carries its row's name in the
+    /// data set's language, shown in the player's.
+    /// </summary>
+    public static string ShownStoreName(string? name)
+    {
+        if (string.IsNullOrEmpty(name)) return "";
+        var shown = TableLocator.textKeyData.Find(name, false)?.text?.GetText() is { Length: > 0 } text ? text : name;
+        return StringFormatter.EscapeRichText(shown);
     }
 
     /// <summary>A market's supporters: how many, and the one who gave most.</summary>
@@ -378,7 +389,8 @@ public sealed partial class WorldMapInfoContext : Context
                     }
                     else RequestUserDetail(house.pos);
                 }
-                UserName = OwnerLine(HaveGuild ? house.guildAlias ?? "" : null, house.worldId);
+                // A computer-run cafe has no owner to name.
+                UserName = house.userId == 0 ? UIText.Get("WORLDMAP_USER_NAME_RIVAL") : OwnerLine(HaveGuild ? house.guildAlias ?? "" : null, house.worldId);
                 IsStoreClose = house.isStoreClose;
                 SetObjectState(Relation(house.userId, house.guildId));
                 break;
@@ -428,10 +440,12 @@ public sealed partial class WorldMapInfoContext : Context
                     HpRatio = (row.hp - market.supportPoint) / (float)row.hp;
                     HpPercentString = Percent(HpRatio);
                 }
+                endless = market.expireTime == WorldMapObjectInfoContext.NoEnd;
                 RemainTime = Math.Max(0, market.expireTime - now);
                 SetObjectState(Relation(market.userId, market.guildId));
                 break;
             case WorldMapPVEObj pve:
+                endless = pve.expireTime == WorldMapObjectInfoContext.NoEnd;
                 RemainTime = pve.expireTime - now;
                 SetObjectState(0);
                 break;
@@ -511,6 +525,7 @@ public sealed partial class WorldMapInfoContext : Context
     {
         if (objectStateProperty.Value == state) return;
         objectStateProperty.Value = state;
+        IsMine = state == 1;
         if (!objectStateChanged) return;
         UpdateResourceTileColor();
         UpdateEnemyState();

@@ -31,27 +31,26 @@ internal static class WorldMapInfoLayout
     {
         var height = kind switch
         {
-            Kind.Market => 700f,
-            Kind.PVE => 620f,
-            Kind.Tile => 400f,
-            _ => 520f,
+            Kind.Market => 600f,
+            Kind.PVE => 540f,
+            Kind.Tile => 340f,
+            Kind.Store => 360f,
+            _ => 450f,
         };
         var screen = UIBuilder.Screen(name, 420, parent).Holder(typeof(WorldMapInfoContext))
             .Child("Outside", o => o.Stretch().Image(new Color(0, 0, 0, 0)).Button(nameof(WorldMapInfoContext.OnCloseBtnClicked)))
-            .Child("Frame", f => f.Anchors(1, 0.5f, 1, 0.5f).Pivot(1, 0.5f).Pos(-24, 0).Size(Width, height).RoundedImage(UIStyle.PanelEdge)
+            .Child("Frame", f => f.Anchors(1, 1, 1, 1).Pivot(1, 1).Pos(-20, -100).Size(Width, height).RoundedImage(UIStyle.PanelEdge)
                 .Child("Body", b =>
                 {
                     b.Stretch(5, 5, 5, 5).RoundedImage(UIStyle.Panel);
                     Header(b, kind);
-                    var y = -92f;
+                    var y = -84f;
                     b.Child("Position", p => p.Anchors(0, 1, 1, 1).Pivot(0.5f, 1).Pos(0, y).Size(-40, 34)
                         .Child("Label", l => l.Stretch(0, 0, 420, 0).KeyedText(Keys + "TextUI_Position", 20, TextAnchor.MiddleLeft, UIStyle.SoftInk, x => x.Wrap = false, builtIn: false))
-                        .Child("Value", v => v.Stretch(130, 0, 0, 0).Text("", 22, TextAnchor.MiddleLeft, UIStyle.Ink, x => x.Wrap = false).BindText(nameof(WorldMapInfoContext.Position))));
-                    y -= 36;
-                    b.Child("OtherServer", s => s.Anchors(0, 1, 1, 1).Pivot(0.5f, 1).Pos(0, y).Size(-40, 30)
-                        .Text("", 19, TextAnchor.MiddleLeft, UIStyle.Of("deepSky"), x => x.Wrap = false).BindText(nameof(WorldMapInfoContext.ServerExplainText))
-                        .BindActive(nameof(WorldMapInfoContext.IsDifferentServer)));
-                    y -= 34;
+                        .Child("Value", v => v.Stretch(130, 0, 300, 0).Text("", 22, TextAnchor.MiddleLeft, UIStyle.Ink, x => x.Wrap = false).BindText(nameof(WorldMapInfoContext.Position)))
+                        .Child("OtherServer", o => o.Stretch(240, 0, 0, 0).Text("", 17, TextAnchor.MiddleRight, UIStyle.Of("deepSky"), x => x.Wrap = false)
+                            .BindText(nameof(WorldMapInfoContext.ServerExplainText)).BindActive(nameof(WorldMapInfoContext.IsDifferentServer))));
+                    y -= 40;
                     switch (kind)
                     {
                         case Kind.Tile:
@@ -77,7 +76,6 @@ internal static class WorldMapInfoLayout
                             y = DropItems(b, y, true);
                             break;
                     }
-                    if (kind is Kind.Market or Kind.PVE or Kind.Store) Cost(b);
                     Buttons(b, kind);
                 }));
         screen.Get<T>();
@@ -85,12 +83,12 @@ internal static class WorldMapInfoLayout
     }
 
     private static void Header(UINode body, Kind kind) =>
-        body.Child("Header", h => h.Top(84, 0).Image(Color.White, WorldMapInfoPictures.Sprite(WorldMapInfoPictures.Frame))
-            .Child("IconBack", i => i.Anchors(0, 0.5f, 0, 0.5f).Pivot(0, 0.5f).Pos(10, 0).Size(68, 68).RoundedImage(UIStyle.Of("cream"))
+        body.Child("Header", h => h.Top(76, 0).Image(Color.White, WorldMapInfoPictures.Sprite(WorldMapInfoPictures.Frame))
+            .Child("IconBack", i => i.Anchors(0, 0.5f, 0, 0.5f).Pivot(0, 0.5f).Pos(10, 0).Size(62, 62).RoundedImage(UIStyle.Of("cream"))
                 .Child("Icon", c => c.Stretch(4, 4, 4, 4).Image(Color.White, configure: x => x.PreserveAspect = true)
                     .Bind<ImageSetter>(nameof(WorldMapInfoContext.IconPath)).With<ImageShownWithSprite>()))
-            .Child("Name", t => t.Stretch(90, 30, 150, 6).Text("", 27, TextAnchor.MiddleLeft, Color.White, x => x.Wrap = false).BindText(nameof(WorldMapInfoContext.TargetName)))
-            .Child("Level", l => l.Stretch(90, 6, 150, 50).BindActive(nameof(WorldMapInfoContext.HasLevel))
+            .Child("Name", t => t.Stretch(84, 30, 150, 4).Text("", 26, TextAnchor.MiddleLeft, Color.White, x => x.Wrap = false).BindText(nameof(WorldMapInfoContext.TargetName)))
+            .Child("Level", l => l.Stretch(84, 6, 150, 46).BindActive(nameof(WorldMapInfoContext.HasLevel))
                 .Child("Label", x => x.Stretch(0, 0, 300, 0).KeyedText(Keys + "TextUI_Level", 19, TextAnchor.MiddleLeft, UIStyle.Of("cream"), t => t.Wrap = false, builtIn: false))
                 .Child("Value", x => x.Stretch(44, 0, 0, 0).Text("", 19, TextAnchor.MiddleLeft, Color.White, t => t.Wrap = false).BindText(nameof(WorldMapInfoContext.Level))))
             .Child("BookMark", m => m.Anchors(1, 0.5f, 1, 0.5f).Pivot(1, 0.5f).Pos(-76, 0).Size(60, 60).Button(nameof(WorldMapInfoContext.OnClickAddBookMark)).RoundedImage(UIStyle.Panel)
@@ -104,20 +102,20 @@ internal static class WorldMapInfoLayout
     // The owner: guild mark, owner line and guild, level and brand power; a waiting line until the detail is in.
     private static float Owner(UINode body, float y, bool withTitle)
     {
-        body.Child("Owner", o => o.Anchors(0, 1, 1, 1).Pivot(0.5f, 1).Pos(0, y).Size(-40, 120).RoundedImage(UIStyle.Of("paper"))
-            .Child("Mark", m => m.Anchors(0, 0.5f, 0, 0.5f).Pivot(0, 0.5f).Pos(10, 0).Size(84, 84).BindActive(nameof(WorldMapInfoContext.HaveGuild))
+        body.Child("Owner", o => o.Anchors(0, 1, 1, 1).Pivot(0.5f, 1).Pos(0, y).Size(-40, 100).RoundedImage(UIStyle.Of("paper"))
+            .Child("Mark", m => m.Anchors(0, 0.5f, 0, 0.5f).Pivot(0, 0.5f).Pos(10, 0).Size(76, 76).BindActive(nameof(WorldMapInfoContext.HaveGuild))
                 .Child("Back", x => x.Stretch().Image(Color.White, configure: i => i.PreserveAspect = true).Bind<ImageSetter>(nameof(WorldMapInfoContext.GuildMarkBgIcon))
                     .With<ImageShownWithSprite>())
                 .Child("Centre", x => x.Stretch(14, 14, 14, 14).Image(Color.White, configure: i => i.PreserveAspect = true).Bind<ImageSetter>(nameof(WorldMapInfoContext.GuildMarkIcon))
                     .With<ImageShownWithSprite>()))
-            .Child("Name", t => t.Stretch(104, 74, 12, 8).Text("", 22, TextAnchor.MiddleLeft, UIStyle.Ink, x => x.Wrap = false).BindText(nameof(WorldMapInfoContext.UserName)))
-            .Child("Guild", t => t.Stretch(104, 44, 12, 46).Text("", 19, TextAnchor.MiddleLeft, UIStyle.Of("deepSky"), x => x.Wrap = false).BindText(nameof(WorldMapInfoContext.GuildName)))
-            .Child("Stats", s => s.Stretch(104, 6, 12, 78).BindActive(nameof(WorldMapInfoContext.LoadedDetailData))
+            .Child("Name", t => t.Stretch(100, 62, 60, 6).Text("", 22, TextAnchor.MiddleLeft, UIStyle.Ink, x => x.Wrap = false).BindText(nameof(WorldMapInfoContext.UserName)))
+            .Child("Guild", t => t.Stretch(100, 36, 12, 40).Text("", 19, TextAnchor.MiddleLeft, UIStyle.Of("deepSky"), x => x.Wrap = false).BindText(nameof(WorldMapInfoContext.GuildName)))
+            .Child("Stats", s => s.Stretch(100, 6, 12, 66).BindActive(nameof(WorldMapInfoContext.LoadedDetailData))
                 .Child("LevelLabel", x => x.Stretch(0, 0, 340, 0).KeyedText(Keys + "TextUI_OwnerLevel", 18, TextAnchor.MiddleLeft, UIStyle.SoftInk, t => t.Wrap = false, builtIn: false))
                 .Child("Level", x => x.Stretch(90, 0, 280, 0).Text("", 20, TextAnchor.MiddleLeft, UIStyle.Ink, t => t.Wrap = false).BindText(nameof(WorldMapInfoContext.UserLevel)))
                 .Child("PowerLabel", x => x.Stretch(170, 0, 140, 0).KeyedText(Keys + "TextUI_BrandPower", 18, TextAnchor.MiddleLeft, UIStyle.SoftInk, t => t.Wrap = false, builtIn: false))
                 .Child("Power", x => x.Stretch(300, 0, 0, 0).Text("", 20, TextAnchor.MiddleLeft, UIStyle.Ink, t => t.Wrap = false).BindAmount(nameof(WorldMapInfoContext.BrandPower))))
-            .Child("Waiting", w => w.Stretch(104, 6, 12, 78).KeyedText(Keys + "TextUI_Loading", 18, TextAnchor.MiddleLeft, UIStyle.SoftInk, t => t.Wrap = false, builtIn: false)
+            .Child("Waiting", w => w.Stretch(100, 6, 12, 66).KeyedText(Keys + "TextUI_Loading", 18, TextAnchor.MiddleLeft, UIStyle.SoftInk, t => t.Wrap = false, builtIn: false)
                 .BindActive(nameof(WorldMapInfoContext.LoadedDetailData), invert: true))
             .Child("Title", t =>
             {
@@ -125,7 +123,7 @@ internal static class WorldMapInfoLayout
                 if (withTitle) t.BindActive("WorldTitle.ShowTitle");
                 t.Child("Icon", i => i.Stretch().Image(Color.White, null, x => x.PreserveAspect = true).Bind<ImageSetter>("WorldTitle.IconPath").With<ImageShownWithSprite>());
             }));
-        return y - 128;
+        return y - 108;
     }
 
     // A store: closed mark and how hard a battle there would be.
@@ -143,11 +141,11 @@ internal static class WorldMapInfoLayout
     // A market: how many support it and its biggest supporter.
     private static float Supporters(UINode body, float y)
     {
-        body.Child("Supporters", s => s.Anchors(0, 1, 1, 1).Pivot(0.5f, 1).Pos(0, y).Size(-40, 44).RoundedImage(UIStyle.Of("paper"))
+        body.Child("Supporters", s => s.Anchors(0, 1, 1, 1).Pivot(0.5f, 1).Pos(0, y).Size(-40, 40).RoundedImage(UIStyle.Of("paper"))
             .Child("Label", x => x.Stretch(12, 0, 380, 0).KeyedText(Keys + "TextUI_Supporters", 19, TextAnchor.MiddleLeft, UIStyle.SoftInk, t => t.Wrap = false, builtIn: false))
             .Child("Count", x => x.Stretch(160, 0, 320, 0).Text("", 21, TextAnchor.MiddleLeft, UIStyle.Ink, t => t.Wrap = false).BindAmount(nameof(WorldMapInfoContext.SupporterCount)))
             .Child("Top", x => x.Stretch(240, 0, 12, 0).Text("", 19, TextAnchor.MiddleRight, UIStyle.Of("deepSky"), t => t.Wrap = false).BindText(nameof(WorldMapInfoContext.TopSupporter))));
-        return y - 52;
+        return y - 46;
     }
 
     // The gauge with its text, and the time left.
@@ -179,7 +177,7 @@ internal static class WorldMapInfoLayout
             .Child("Value", x => x.Stretch(200, 0, 0, 0).Text("", 21, TextAnchor.MiddleRight, UIStyle.Ink, t => t.Wrap = false)
                 .Bind<TimeFormatTextSetter>(nameof(WorldMapInfoContext.RemainTime)).BindActive(nameof(WorldMapInfoContext.ShowRemainTime)))
             .Child("Over", x => x.Stretch(200, 0, 0, 0).KeyedText(Keys + "TextUI_Expired", 21, TextAnchor.MiddleRight, UIStyle.Of("berry"), t => t.Wrap = false, builtIn: false)
-                .BindActive(nameof(WorldMapInfoContext.ShowRemainTime), invert: true)));
+                .BindActive(nameof(WorldMapInfoContext.IsExpired))));
         return y - 44;
     }
 
@@ -188,33 +186,33 @@ internal static class WorldMapInfoLayout
     {
         body.Child("CategoryLabel", x => x.Anchors(0, 1, 1, 1).Pivot(0.5f, 1).Pos(0, y).Size(-40, 26)
             .KeyedText(Keys + "TextUI_BonusCategory", 19, TextAnchor.MiddleLeft, UIStyle.SoftInk, t => t.Wrap = false, builtIn: false));
-        body.Child("Categories", c => c.Anchors(0, 1, 1, 1).Pivot(0.5f, 1).Pos(0, y - 28).Size(-40, 72).RoundedImage(UIStyle.Of("paper"))
+        body.Child("Categories", c => c.Anchors(0, 1, 1, 1).Pivot(0.5f, 1).Pos(0, y - 28).Size(-40, 64).RoundedImage(UIStyle.Of("paper"))
             .Child("List", l => l.Stretch(6, 4, 6, 4).PooledScroll(nameof(WorldMapInfoContext.CategoryItems), CategoryTemplate, horizontal: true, spacing: 8)));
-        return y - 108;
+        return y - 98;
     }
 
     // The drop items: a column in the market window, a row in the PvE window; the tooltip names the tapped one.
     private static float DropItems(UINode body, float y, bool horizontal)
     {
-        var height = horizontal ? 120f : 150f;
         body.Child("DropLabel", x => x.Anchors(0, 1, 1, 1).Pivot(0.5f, 1).Pos(0, y).Size(-40, 26)
             .KeyedText(Keys + "TextUI_DropItems", 19, TextAnchor.MiddleLeft, UIStyle.SoftInk, t => t.Wrap = false, builtIn: false));
-        body.Child("DropBox", d => d.Anchors(0, 1, 1, 1).Pivot(0.5f, 1).Pos(0, y - 28).Size(-40, height).RoundedImage(UIStyle.Of("paper"))
+        // The box takes what is left down to the cost line over the buttons.
+        body.Child("DropBox", d => d.Stretch(20, 100, 20, -(y - 28)).RoundedImage(UIStyle.Of("paper"))
             .Child("DropItems", l => l.Stretch(6, 6, 6, 6).PooledScroll(nameof(WorldMapInfoContext.DropItems), DropItemTemplate, horizontal, spacing: 6,
                 gridCell: horizontal ? null : new Vector2(DropCellWidth, DropCellHeight)))
             .Child("Tooltip", t => t.Anchors(0.5f, 1, 0.5f, 1).Pivot(0.5f, 0).Pos(0, 4).Size(260, 40).RoundedImage(UIStyle.Espresso)
                 .Bind<AnchoredPositionOffsetSetter>(nameof(WorldMapInfoContext.SelectedDropItemPosition))
                 .Child("Text", x => x.Stretch(8, 0, 8, 0).Text("", 19, TextAnchor.MiddleCenter, Color.White, s => s.Wrap = false).BindText("SelectedDropItem.DropItemName"))
                 .BindActive(nameof(WorldMapInfoContext.ShowDropItemTooltip))));
-        return y - 36 - height;
+        return -1;
     }
 
-    // The action power a dispatch there costs, at the foot over the buttons.
-    private static void Cost(UINode body) =>
-        body.Child("Cost", c => c.Anchors(0, 0, 1, 0).Pivot(0.5f, 0).Pos(0, 96).Size(-40, 40)
-            .Child("Label", x => x.Stretch(0, 0, 200, 0).KeyedText(Keys + "TextUI_ActionPower", 19, TextAnchor.MiddleRight, UIStyle.SoftInk, t => t.Wrap = false, builtIn: false))
-            .Child("Icon", i => i.Anchors(1, 0.5f, 1, 0.5f).Pivot(1, 0.5f).Pos(-120, 0).Size(34, 34).AtlasPicture(UIArt.ResourceIconAtlas, UIArt.ActionPowerIcon))
-            .Child("Value", x => x.Anchors(1, 0.5f, 1, 0.5f).Pivot(1, 0.5f).Pos(0, 0).Size(110, 36).Text("", 22, TextAnchor.MiddleLeft, UIStyle.Ink, t => t.Wrap = false)
+    // The action power a dispatch there costs, first in the button row.
+    private static void Cost(UINode row) =>
+        row.Child("Cost", c => c.Size(150, 64).Preferred(150, 64)
+            .Child("Label", x => x.Anchors(0, 1, 1, 1).Pivot(0.5f, 1).Size(0, 26).KeyedText(Keys + "TextUI_ActionPower", 17, TextAnchor.MiddleCenter, UIStyle.SoftInk, t => t.Wrap = false, builtIn: false))
+            .Child("Icon", i => i.Anchors(0.5f, 0, 0.5f, 0).Pivot(1, 0).Pos(-4, 2).Size(32, 32).AtlasPicture(UIArt.ResourceIconAtlas, UIArt.ActionPowerIcon))
+            .Child("Value", x => x.Anchors(0.5f, 0, 0.5f, 0).Pivot(0, 0).Pos(0, 0).Size(70, 36).Text("", 22, TextAnchor.MiddleLeft, UIStyle.Ink, t => t.Wrap = false)
                 .BindAmount(nameof(WorldMapInfoContext.ReqActionPowerForAttack))));
 
     // An empty tile: its ground picture and whether a store may stand there.
@@ -228,23 +226,25 @@ internal static class WorldMapInfoLayout
     private static void Buttons(UINode body, Kind kind) =>
         body.Child("Buttons", row =>
         {
-            row.Anchors(0, 0, 1, 0).Pivot(0.5f, 0).Pos(0, 20).Size(-40, 68)
-                .Horizontal(14, null, controlWidth: false, controlHeight: false, alignment: TextAnchor.MiddleCenter);
+            row.Anchors(0, 0, 1, 0).Pivot(0.5f, 0).Pos(0, 18).Size(-30, 66)
+                .Horizontal(12, null, controlWidth: false, controlHeight: false, alignment: TextAnchor.MiddleCenter);
             switch (kind)
             {
                 case Kind.Farm:
                     Button(row, "Gather", nameof(WorldMapInfoContext.OnFarming), "TextUI_Gather", UIStyle.Primary, null);
                     break;
                 case Kind.Market:
+                    Cost(row);
                     Button(row, "Rewards", nameof(WorldMapInfoContext.OnClickRewardDetail), "TextUI_Rewards", UIStyle.Caramel, null);
                     Button(row, "Research", nameof(WorldMapInfoContext.OnClickShowTooltip), "TextUI_Research", UIStyle.Of("deepSky"), nameof(WorldMapInfoContext.BuildableTile), invert: true);
                     Button(row, "Support", nameof(WorldMapInfoContext.OnSupport), "TextUI_Support", UIStyle.Primary, nameof(WorldMapInfoContext.BuildableTile));
                     break;
                 case Kind.Store:
-                    Button(row, "Scout", nameof(WorldMapInfoContext.OnClickScout), "TextUI_Scout", UIStyle.Caramel, nameof(WorldMapInfoContext.IsEnemy));
-                    Button(row, "Battle", nameof(WorldMapInfoContext.OnClickPVP), "TextUI_Battle", UIStyle.Primary, nameof(WorldMapInfoContext.IsEnemy));
+                    Button(row, "Scout", nameof(WorldMapInfoContext.OnClickScout), "TextUI_Scout", UIStyle.Caramel, nameof(WorldMapInfoContext.IsMine), invert: true);
+                    Button(row, "Battle", nameof(WorldMapInfoContext.OnClickPVP), "TextUI_Battle", UIStyle.Primary, nameof(WorldMapInfoContext.IsMine), invert: true);
                     break;
                 case Kind.PVE:
+                    Cost(row);
                     Button(row, "Rewards", nameof(WorldMapInfoContext.OnClickRewardDetail), "TextUI_Rewards", UIStyle.Caramel, null);
                     Button(row, "Scout", nameof(WorldMapInfoContext.OnPVESurvey), "TextUI_Scout", UIStyle.Caramel, null);
                     Button(row, "Battle", nameof(WorldMapInfoContext.OnPVE), "TextUI_Battle", UIStyle.Primary, null);
@@ -258,11 +258,11 @@ internal static class WorldMapInfoLayout
     private static void Button(UINode row, string name, string command, string label, Color color, string? shown, bool invert = false) =>
         row.Child(name, b =>
         {
-            b.Size(170, 64).Preferred(170, 64).KeyedButton(command, Keys + label, color, 22, builtInKey: false);
+            b.Size(150, 60).Preferred(150, 60).KeyedButton(command, Keys + label, color, 22, builtInKey: false);
             if (shown is not null) b.BindActive(shown, invert);
         });
 
-    public const float DropCellWidth = 128, DropCellHeight = 132;
+    public const float DropCellWidth = 112, DropCellHeight = 118;
 
     public static UITemplate DropItemTemplate => UITemplates.Load(DropItemTemplatePath) ?? UITemplates.Register(DropItemTemplatePath, DropItem);
 
@@ -273,16 +273,16 @@ internal static class WorldMapInfoLayout
         var cell = UIBuilder.Node("WorldMapInfoDropItem", parent).Size(DropCellWidth, DropCellHeight).Preferred(DropCellWidth, DropCellHeight)
             .Holder(typeof(WorldMapInfoDropItemContext)).Image(Color.White, WorldMapInfoPictures.Sprite(WorldMapInfoPictures.DropCell)).Button(nameof(WorldMapInfoDropItemContext.OnClick))
             .With<DropItemAnchor>()
-            .Child("Icon", i => i.Anchors(0.5f, 1, 0.5f, 1).Pivot(0.5f, 1).Pos(0, -8).Size(84, 84).Image(Color.White, configure: x => x.PreserveAspect = true)
+            .Child("Icon", i => i.Anchors(0.5f, 1, 0.5f, 1).Pivot(0.5f, 1).Pos(0, -8).Size(72, 72).Image(Color.White, configure: x => x.PreserveAspect = true)
                 .Bind<ImageSetter>(nameof(WorldMapInfoDropItemContext.DropItemIcon)).With<ImageShownWithSprite>())
-            .Child("Name", t => t.Anchors(0, 0, 1, 0).Pivot(0.5f, 0).Pos(0, 6).Size(-10, 34).Text("", 16, TextAnchor.MiddleCenter, UIStyle.Ink, x => x.Wrap = false)
+            .Child("Name", t => t.Anchors(0, 0, 1, 0).Pivot(0.5f, 0).Pos(0, 6).Size(-10, 30).Text("", 15, TextAnchor.MiddleCenter, UIStyle.Ink, x => x.Wrap = false)
                 .BindText(nameof(WorldMapInfoDropItemContext.DropItemName)));
         return cell.GameObject;
     }
 
     private static GameObject Category(Transform? parent)
     {
-        var cell = UIBuilder.Node("WorldMapInfoFoodCategoryItem", parent).Size(64, 64).Preferred(64, 64)
+        var cell = UIBuilder.Node("WorldMapInfoFoodCategoryItem", parent).Size(56, 56).Preferred(56, 56)
             .Holder(typeof(WorldMapInfoFoodCategoryItemContext)).RoundedImage(UIStyle.Panel).Button(nameof(WorldMapInfoFoodCategoryItemContext.OnClickTooltip))
             .Child("Icon", i => i.Stretch(6, 6, 6, 6).Image(Color.White, configure: x => x.PreserveAspect = true)
                 .Bind<ImageSetter>(nameof(WorldMapInfoFoodCategoryItemContext.CategoryIconProperty)).With<ImageShownWithSprite>())
