@@ -18,7 +18,9 @@ public sealed class WorldMapBookMarkEditUIContext : Context
     private readonly Property<string?> posTextProperty = new("");
     private readonly Property<int> markProperty = new();
     private readonly Property<bool> isEditProperty = new();
-    private readonly Property<bool>[] markOnProperties = [new(), new(), new()];
+    private readonly Property<bool> isMark0Property = new();
+    private readonly Property<bool> isMark1Property = new();
+    private readonly Property<bool> isMark2Property = new();
 
     public readonly WorldMapBookMarkEditUI? parent;
 
@@ -119,13 +121,16 @@ public sealed class WorldMapBookMarkEditUIContext : Context
         set
         {
             markProperty.Value = value;
-            for (var i = 0; i < markOnProperties.Length; i++) markOnProperties[i].Value = i == value;
+            isMark0Property.Value = value == 0;
+            isMark1Property.Value = value == 1;
+            isMark2Property.Value = value == 2;
         }
     }
 
-    public bool IsMark0 => markOnProperties[0].Value;
-    public bool IsMark1 => markOnProperties[1].Value;
-    public bool IsMark2 => markOnProperties[2].Value;
+    /// <summary>Which mark button is lit.</summary>
+    public bool IsMark0 => isMark0Property.Value;
+    public bool IsMark1 => isMark1Property.Value;
+    public bool IsMark2 => isMark2Property.Value;
 
     public bool IsEdit { get => isEditProperty.Value; private set => isEditProperty.Value = value; }
 

@@ -10,7 +10,7 @@ namespace Pelmora.WorldMap;
 /// </summary>
 public sealed class WorldMapBookMarkUIContext : Context
 {
-    private readonly Property<Collection<WorldMapBookMarkItemContext>> bookMarkListProperty = new(new());
+
     private readonly Property<int> tabProperty = new();
     private readonly Property<bool> isAllNewProperty = new();
     private readonly Property<bool> isMark1NewProperty = new();
@@ -31,7 +31,8 @@ public sealed class WorldMapBookMarkUIContext : Context
         Build(-1);
     }
 
-    public Collection<WorldMapBookMarkItemContext> BookMarkList { get => bookMarkListProperty.Value; private set => bookMarkListProperty.Value = value; }
+    /// <summary>The shown bookmarks; refilled in place on every rebuild, so the bound rows follow it.</summary>
+    public Collection<WorldMapBookMarkItemContext> BookMarkList { get; } = new();
 
     /// <summary>0 all bookmarks; 1, 2 and 3 the bookmarks of mark 0, 1 and 2.</summary>
     public int Tab
@@ -44,7 +45,10 @@ public sealed class WorldMapBookMarkUIContext : Context
             tabProperty.Value = value;
             // A tab number past the marks shows every bookmark, as the first tab does.
             var lit = value is > 0 and <= WorldMapBookMarks.MarkCount ? value : 0;
-            for (var i = 0; i < tabOnProperties.Length; i++) tabOnProperties[i].Value = i == lit;
+            isTab0Property.Value = lit == 0;
+            isTab1Property.Value = lit == 1;
+            isTab2Property.Value = lit == 2;
+            isTab3Property.Value = lit == 3;
         }
     }
 
@@ -54,18 +58,21 @@ public sealed class WorldMapBookMarkUIContext : Context
     public bool IsMark3New { get => isMark3NewProperty.Value; private set => isMark3NewProperty.Value = value; }
     public bool IsEmpty { get => isEmptyProperty.Value; private set => isEmptyProperty.Value = value; }
 
-    private readonly Property<bool>[] tabOnProperties = [new(true), new(), new(), new()];
+    private readonly Property<bool> isTab0Property = new(true);
+    private readonly Property<bool> isTab1Property = new();
+    private readonly Property<bool> isTab2Property = new();
+    private readonly Property<bool> isTab3Property = new();
 
     /// <summary>Which tab button is lit.</summary>
-    public bool IsTab0 => tabOnProperties[0].Value;
-    public bool IsTab1 => tabOnProperties[1].Value;
-    public bool IsTab2 => tabOnProperties[2].Value;
-    public bool IsTab3 => tabOnProperties[3].Value;
+    public bool IsTab0 => isTab0Property.Value;
+    public bool IsTab1 => isTab1Property.Value;
+    public bool IsTab2 => isTab2Property.Value;
+    public bool IsTab3 => isTab3Property.Value;
 
     // Rebuilds the list with the bookmarks of mark f (any other value: all of them) and the new-flags of every tab.
     private void Build(int f)
     {
-        var list = new Collection<WorldMapBookMarkItemContext>();
+        var list = new List<WorldMapBookMarkItemContext>();
         IsAllNew = IsMark1New = IsMark2New = IsMark3New = false;
         foreach (var (key, value) in LocalStorage.GetBookMarks())
         {
@@ -84,7 +91,8 @@ public sealed class WorldMapBookMarkUIContext : Context
                 case 2: IsMark3New = true; break;
             }
         }
-        BookMarkList = list;
+        BookMarkList.Clear();
+        BookMarkList.AddRange(list);
         IsEmpty = list.Count == 0;
     }
 

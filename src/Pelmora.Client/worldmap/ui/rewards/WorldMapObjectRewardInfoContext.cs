@@ -154,17 +154,43 @@ public sealed class WorldMapObjectRewardInfoContext : Context
     }
 
     /// <summary>0 market, 1 honey market, 2 PvE store, 3 theme-park hit rewards, 4 theme-park shop and hit rewards.</summary>
-    public int TargetType { get => targetTypeProperty.Value; private set => targetTypeProperty.Value = value; }
+    public int TargetType
+    {
+        get => targetTypeProperty.Value;
+        private set
+        {
+            targetTypeProperty.Value = value;
+            isParkProperty.Value = value >= 3;
+        }
+    }
+
+    private readonly Property<bool> isParkProperty = new();
 
     public bool ShowGroup1 { get => showGroup1Property.Value; private set => showGroup1Property.Value = value; }
     public bool ShowGroup2 { get => showGroup2Property.Value; private set => showGroup2Property.Value = value; }
     public int ScrollIndex { get => scrollIndexProperty.Value; set => scrollIndexProperty.Value = value; }
 
     /// <summary>The first group; none where the form leaves it unset.</summary>
-    public Collection<WorldMapObjectRewardItemContext>? HitRewardItems { get => hitRewardItemsProperty.Value; private set => hitRewardItemsProperty.Value = value; }
+    public Collection<WorldMapObjectRewardItemContext>? HitRewardItems
+    {
+        get => hitRewardItemsProperty.Value;
+        private set
+        {
+            hitRewardItemsProperty.Value = value;
+            hitRewardItemsHasEntriesProperty.Value = value is { Count: > 0 };
+        }
+    }
 
     /// <summary>The second group; none where the form leaves it unset.</summary>
-    public Collection<WorldMapObjectRewardItemContext>? FinishRewardItems { get => finishRewardItemsProperty.Value; private set => finishRewardItemsProperty.Value = value; }
+    public Collection<WorldMapObjectRewardItemContext>? FinishRewardItems
+    {
+        get => finishRewardItemsProperty.Value;
+        private set
+        {
+            finishRewardItemsProperty.Value = value;
+            finishRewardItemsHasEntriesProperty.Value = value is { Count: > 0 };
+        }
+    }
 
     public string? ObjTitle { get => objTitleProperty.Value; private set => objTitleProperty.Value = value; }
     public string? ObjTitle2 { get => objTitle2Property.Value; private set => objTitle2Property.Value = value; }
@@ -173,12 +199,15 @@ public sealed class WorldMapObjectRewardInfoContext : Context
     public string? ObjIconPath { get => objIconPathProperty.Value; private set => objIconPathProperty.Value = value; }
     public bool ShowRewardEmpty { get => showRewardEmptyProperty.Value; private set => showRewardEmptyProperty.Value = value; }
 
+    private readonly Property<bool> hitRewardItemsHasEntriesProperty = new();
+    private readonly Property<bool> finishRewardItemsHasEntriesProperty = new();
+
     /// <summary>The groups that have entries, for the layout (an unset group has none).</summary>
-    public bool HitRewardItemsHasEntries => HitRewardItems is { Count: > 0 };
-    public bool FinishRewardItemsHasEntries => FinishRewardItems is { Count: > 0 };
+    public bool HitRewardItemsHasEntries => hitRewardItemsHasEntriesProperty.Value;
+    public bool FinishRewardItemsHasEntries => finishRewardItemsHasEntriesProperty.Value;
 
     /// <summary>A theme park's form (3 or 4).</summary>
-    public bool IsPark => TargetType >= 3;
+    public bool IsPark => isParkProperty.Value;
 
     public void OnClickClose() => UIManager.CloseUIPrefab<WorldMapObjectRewardInfoPopupUI>();
 
