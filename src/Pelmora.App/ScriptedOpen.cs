@@ -21,7 +21,7 @@ public sealed class ScriptedOpen : Behaviour
 
     private int mapFrames;
 
-    /// <summary>"options", "advertise", "craft", "storeopen", "placestore", "events", "cashshop", "packageshop", "packageinfo", "itemshop", "adladder", "storebuy", "shopkeeper", "growthshop", "inventory", "beaniefavor", "staff", "research", "quests", "collection", "chat", "mail", "schedule", "questbydate", "training", "mission", "accumpurchase", "cashbonus", "firstpurchase", "profile", "profilepicture", "garage" or "worldmap".</summary>
+    /// <summary>"options", "advertise", "craft", "storeopen", "placestore", "events", "cashshop", "packageshop", "packageinfo", "itemshop", "adladder", "storebuy", "shopkeeper", "growthshop", "inventory", "beaniefavor", "staff", "research", "quests", "collection", "chat", "mail", "schedule", "questbydate", "training", "mission", "accumpurchase", "cashbonus", "firstpurchase", "profile", "profilepicture", "garage" or "worldmap", "marketinfo" or "storeinfo".</summary>
     public string? Screen { get; set; }
 
     protected override void Update()
@@ -32,9 +32,14 @@ public sealed class ScriptedOpen : Behaviour
             PressMoveButton();
             return;
         }
-        if (step == 4 && Screen == "worldmap")
+        if (step == 4 && Screen is "worldmap" or "marketinfo" or "storeinfo")
         {
-            GameObject.AddComponent<ScriptedWorldMapTrip>();
+            GameObject.AddComponent<ScriptedWorldMapTrip>().Pick = Screen switch
+            {
+                "marketinfo" => Pelmora.WorldMap.WorldMapObject.M_Steel,
+                "storeinfo" => Pelmora.WorldMap.WorldMapObject.House_1,
+                _ => null,
+            };
             step = 2;
             return;
         }
@@ -92,7 +97,7 @@ public sealed class ScriptedOpen : Behaviour
                 step = 2;
                 return;
             }
-            if (Screen is "placestore" or "worldmap")
+            if (Screen is "placestore" or "worldmap" or "marketinfo" or "storeinfo")
             {
                 // A new player has no world yet: the player names one (as the world id popup asks) and joins it first.
                 if (string.IsNullOrEmpty(GameManager.user.userGameData.WorldId))

@@ -33,6 +33,9 @@ public sealed class ScriptedWorldMapTrip : Behaviour
     private int frames;
     private string? storeId;
 
+    /// <summary>With a kind, the store placed, the player taps the nearest object of that kind instead of sending the truck.</summary>
+    public WorldMapObject? Pick { get; set; }
+
     /// <summary>The trip sent, once the server took it.</summary>
     public static long SentEvent { get; private set; }
 
@@ -78,6 +81,12 @@ public sealed class ScriptedWorldMapTrip : Behaviour
                 return;
             case Step.Send:
                 if (++frames < 30 || !onMap || storeId is null || ClientWorldMapInfoManager.HouseOf(storeId) is not { } house) return;
+                if (Pick is { } kind)
+                {
+                    PickNearest(kind, house.pos);
+                    step = Step.Done;
+                    return;
+                }
                 var truck = user.foodTruckData.FirstOrDefault(t => t.State == TruckState.Ready && string.IsNullOrEmpty(t.UsingStoreId));
                 var spot = SpotFor(house.pos);
                 if (truck is null || spot is null)
@@ -98,6 +107,26 @@ public sealed class ScriptedWorldMapTrip : Behaviour
                 return;
         }
     }
+
+    // A tap on the nearest object of the kind (another's, for stores), with the camera on it.
+    private static void PickNearest(WorldMapObject kind, IntVector2 store)
+    {
+        var target = ClientWorldMapInfoManager.myWorld?.objectDatas.Values.Where(o => o.type == kind && o.pos != store)
+            .OrderBy(o => Math.Abs(o.pos.x - store.x) * 96 + Math.Abs(o.pos.y - store.y) * 38).FirstOrDefault();
+        if (target is null)
+        {
+            Log.Warning($"[ScriptedWorldMapTrip] no {kind} on the map to tap");
+            return;
+        }
+        // The window stands at the right: the object is kept left of the middle.
+        CameraManager.Instance.SetCameraPosition(Pelmora.WorldMap.WorldMap.PosToWorld(target.pos) + new System.Numerics.Vector3(300, 0, 0));
+        WorldMapView.PickGrid(ClientWorldMapInfoManager.myWorld, target.pos.x, target.pos.y);
+    }
+
+    /// <summary>Whether an info window is open with its owner's detail in hand and nothing over it.</summary>
+    public static bool InfoShown(IWorldMapInfoWindow? window) =>
+        window is Behaviour { IsActiveAndEnabled: true } && window.context is { LoadedDetailData: true } && CommonPopupUI.Current is not { IsActiveAndEnabled: true }
+        && !GameManager.isLoading && !ShotWatcher.StoryOnScreen();
 
     // A free resource spot on the screen around the store, the farthest one (above the store first, clear of the talk
     // box a running tutorial keeps at the bottom), so that the truck's line shows.

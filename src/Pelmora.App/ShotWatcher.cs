@@ -78,6 +78,8 @@ public sealed class ShotWatcher : Behaviour
             "advertise" => Pelmora.UI.AdvertisementUI.Current is { IsActiveAndEnabled: true, context: not null }
                 && CommonPopupUI.Current is not { IsActiveAndEnabled: true },
             "worldmap" => ScriptedWorldMapTrip.TripShown(),
+            "marketinfo" => ScriptedWorldMapTrip.InfoShown(Pelmora.WorldMap.WorldMap_Market_Info.Current),
+            "storeinfo" => ScriptedWorldMapTrip.InfoShown(Pelmora.WorldMap.WorldMap_Store_Info.Current),
             "battleturn" => Pelmora.Battle.WorldMapBattleUI.Current is { IsActiveAndEnabled: true, context: { TargetStaffAnimation: > 0, ShowResult: false } } && !StoryOnScreen() && !GameManager.isLoading,
             "battleresult" => Pelmora.Battle.WorldMapBattleUI.Current is { IsActiveAndEnabled: true, context.ResultCounted: true } && !StoryOnScreen() && !GameManager.isLoading,
             "craft" => InteriorCraftUI.Current is { IsActiveAndEnabled: true, context.ItemSelected: true }

@@ -102,6 +102,7 @@ public static class ScreenTemplates
             Pelmora.Battle.WorldMapBattleLayout.Register(Register);
             Register(Pelmora.WorldMap.WorldMapStoreMoveCheckUI.PrefabPath, Pelmora.WorldMap.WorldMapStoreMoveCheckUI.Layout);
             Pelmora.WorldMap.WorldMapScreenTemplates.Register(Register);
+            Pelmora.WorldMap.WorldMapInfoTemplates.Register(Register);
             Pelmora.Story.StoryScreenTemplates.Register(Register);
             Register(Pelmora.Social.CollectionUI.PrefabPath, Pelmora.Social.CollectionUI.Layout);
             Register(Pelmora.Social.ChatPopupUI.PrefabPath, Pelmora.Social.ChatPopupUI.Layout);
@@ -122,6 +123,7 @@ public static class ScreenTemplates
             Pelmora.Trucks.GarageScreenTemplates.RegisterItems(ItemTemplate);
             Pelmora.Items.MailScreenTemplates.RegisterItems(ItemTemplate);
             Pelmora.Social.ProfileScreenTemplates.RegisterItems(ItemTemplate);
+            Pelmora.WorldMap.WorldMapInfoTemplates.RegisterItems(ItemTemplate);
             ItemTemplate(Pelmora.Quests.ScheduleMainUI.HouseRowPath, () => Pelmora.Quests.ScheduleMainUI.HouseRowTemplate);
             ItemTemplate(Pelmora.Quests.ScheduleMainUI.StoreRowPath, () => Pelmora.Quests.ScheduleMainUI.StoreRowTemplate);
             ItemTemplate(Pelmora.Quests.ScheduleMainUI.LogRowPath, () => Pelmora.Quests.ScheduleMainUI.LogRowTemplate);

@@ -86,6 +86,8 @@ internal static class MainHUDLayout
             .Child("ServerChange", b => b.Anchors(1, 1, 1, 1).Pivot(1, 1).Pos(-8, 0).Size(44, 44).Button("WorldMapInfo.OnClickedWorldServerChange").RoundedImage(UIStyle.Panel)
                 .Child("Icon", i => i.Stretch(6, 6, 6, 6).AtlasPicture(UIArt.HudIconAtlas, "house")).BindActive("WorldMapInfo.ShowServerChange"))
             .Child("Server", t => t.Anchors(0, 1, 0, 1).Pivot(0, 1).Pos(0, 0).Size(100, 44).Text("", 20, TextAnchor.MiddleLeft, UIStyle.Ink).BindText(nameof(MainHUDContext.ServerName)))
+            .Child("BookMark", b => b.Anchors(0, 0, 0, 0).Pivot(0, 0).Pos(0, 0).Size(52, 52).Button(nameof(MainHUDContext.OnClickBookMark)).RoundedImage(UIStyle.Panel)
+                .Child("Icon", i => i.Stretch(6, 6, 6, 6).AtlasPicture(Pelmora.WorldMap.WorldMapBookMarks.Atlas, Pelmora.WorldMap.WorldMapBookMarks.MarkPicture(0))))
             .Child("Stores", st => st.Anchors(0.5f, 0, 0.5f, 0).Pivot(0.5f, 0).Pos(0, 0).Size(300, 52)
                 .Child("Prev", b => b.Anchors(0, 0.5f, 0, 0.5f).Pivot(0, 0.5f).Size(48, 48).KeyedButton("WorldMapInfo.OnClickPrevStore", "InfoPopup/TextUI_Prev", UIStyle.Caramel, 30, builtInKey: false)
                     .BindActive("WorldMapInfo.ShowStoreChange"))

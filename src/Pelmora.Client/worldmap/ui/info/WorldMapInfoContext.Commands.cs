@@ -1,0 +1,80 @@
+using Pelmora.UI;
+
+namespace Pelmora.WorldMap;
+
+// The buttons of the info windows.
+public sealed partial class WorldMapInfoContext
+{
+    /// <summary>The dispatch popup the gather, support, battle and watch buttons lead to.</summary>
+    public const string DispatchScreen = "WorldMap_Setting_Popup";
+
+    public void OnCloseBtnClicked()
+    {
+        if (parent is IWorldMapInfoWindow window) window.Close();
+    }
+
+    private void Dispatch(bool survey)
+    {
+        OnCloseBtnClicked();
+        var store = ClientWorldMapInfoManager.currentMyStore;
+        if (survey) WorldMapView.OpenScreen(DispatchScreen, store, targetData, true);
+        else WorldMapView.OpenScreen(DispatchScreen, store, targetData);
+    }
+
+    public void OnFarming() => Dispatch(false);
+    public void OnSupport() => Dispatch(false);
+    public void OnClickPVP() => Dispatch(false);
+    public void OnPVE() => Dispatch(false);
+    public void OnClickScout() => Dispatch(true);
+    public void OnPVESurvey() => Dispatch(true);
+
+    /// <summary>Moves the player's store to the tile; on another server's map, offers to change servers instead.</summary>
+    public void OnClickMove()
+    {
+        OnCloseBtnClicked();
+        if (ClientWorldMapInfoManager.isViewMode) WorldMapView.OpenScreen("WorldMapServerChangePopupUI", ClientWorldMapInfoManager.viewWorldNo);
+        else ClientWorldMapInfoManager.StartMoveHouse("", pos.x, pos.y);
+    }
+
+    /// <summary>The bookmark edit popup for the tile on the viewed server; a new one only while the store has room.</summary>
+    public void OnClickAddBookMark()
+    {
+        var key = WorldMapBookMarks.Key(pos, ClientWorldMapInfoManager.viewWorldNo);
+        if (!Model.LocalStorage.GetBookMarks().ContainsKey(key) && !WorldMapBookMarks.HasRoom())
+        {
+            UIManager.OpenUIPrefab<CommonPopupUI>()?.SetMessagePopup("bookMarkCountOver");
+            return;
+        }
+        UIManager.OpenUIPrefab<WorldMapBookMarkEditUI>(key, TargetName ?? "", (Action<int>)(mark => BookMarkIndex = mark));
+    }
+
+    /// <summary>What a market level or a PvE store pays out.</summary>
+    public void OnClickRewardDetail()
+    {
+        switch (targetData)
+        {
+            case WorldMapMarketObj market when Desc is WorldMapMarketLevelDataDescriptor level:
+                UIManager.OpenUIPrefab<WorldMapObjectRewardInfoPopupUI>(level, EnumUtil.IsHoneyMarketType(market.type));
+                break;
+            case WorldMapPVEObj pve when Desc is WorldMapPVELevelDataDescriptor level && level.GetVariation(pve.pveVariation) is { } variation:
+                UIManager.OpenUIPrefab<WorldMapObjectRewardInfoPopupUI>(variation);
+                break;
+        }
+    }
+
+    /// <summary>The research that unlocks supporting a market of this level.</summary>
+    public void OnClickShowTooltip()
+    {
+        if (targetData is not WorldMapMarketObj market) return;
+        if (TableLocator.researchData.GetUnlockShoppingMallSupportDescriptor(market.level) is { } research)
+            UIManager.OpenUIPrefab<WorldMap_Market_Research_Popup>(research, market.level);
+    }
+}
+
+/// <summary>An info window over a tile.</summary>
+public interface IWorldMapInfoWindow
+{
+    WorldMapInfoContext? context { get; }
+
+    void Close();
+}
