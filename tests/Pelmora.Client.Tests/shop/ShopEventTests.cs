@@ -63,7 +63,7 @@ public sealed class ShopEventTests : IDisposable
         return shop.context!;
     }
 
-    private List<string> Announced() => reports.Where(r => r.Contains(CashShopContext.CashPurchaseEventPopup, StringComparison.Ordinal)).ToList();
+    private static bool Shown(string screen) => UIManager.GetUIPrefabByName(screen) is Pelmora.Engine.Behaviour { GameObject.ActiveSelf: true };
 
     [Fact]
     public void The_running_bonus_event_of_the_tab_opened_is_announced_when_asked_for_and_remembered_only_once_shown()
@@ -71,14 +71,15 @@ public sealed class ShopEventTests : IDisposable
         BonusEvent(4013);
         BonusEvent(4014);
         Open(FortuneShopCategory.Cash);
-        // The popup is another screen's, asked for by name.
-        Assert.Single(Announced());
-        Assert.False(LocalStorage.IsCheckedEvent(Bonus, 4014));   // not shown, so not remembered
+        // The popup is another screen's, opened by name; once shown, its event is remembered.
+        Assert.True(Shown(CashShopContext.CashPurchaseEventPopup));
+        Assert.True(LocalStorage.IsCheckedEvent(Bonus, 4013) || LocalStorage.IsCheckedEvent(Bonus, 4014));
+        UIManager.CloseUIPrefabByName(CashShopContext.CashPurchaseEventPopup);
 
         UIManager.CloseUIPrefab<FortuneShopUI>();
         Open(FortuneShopCategory.Cash, false);
         Open(FortuneShopCategory.Item);
-        Assert.Single(Announced());
+        Assert.False(Shown(CashShopContext.CashPurchaseEventPopup));   // remembered: not announced again
     }
 
     [Fact]
@@ -87,17 +88,17 @@ public sealed class ShopEventTests : IDisposable
         LocalStorage.SetEventInfoCheck(Bonus, 4020);
         BonusEvent(4020);
         Open(FortuneShopCategory.Cash);
-        Assert.Empty(Announced());
+        Assert.False(Shown(CashShopContext.CashPurchaseEventPopup));
 
         user.userEventListData.PurchaseBonusEvent.Clear();
         BonusEvent(4021, Now - 7200, Now - 1);
         Open(FortuneShopCategory.Cash);
-        Assert.Empty(Announced());
+        Assert.False(Shown(CashShopContext.CashPurchaseEventPopup));
 
         var bought = BonusEvent(4022);
         foreach (var row in TableLocator.cashShopData.All().Where(r => r.Sellable)) bought.PurchaseCounts[row.Id!] = Now - 10;
         Open(FortuneShopCategory.Cash);
-        Assert.Empty(Announced());
+        Assert.False(Shown(CashShopContext.CashPurchaseEventPopup));
     }
 
     [Fact]
@@ -115,14 +116,15 @@ public sealed class ShopEventTests : IDisposable
         Assert.Same(record, shop.tempAccumPurchaseEventData);
 
         shop.OnClickAccumulatePurchaseEventButton();
-        Assert.Single(reports, r => r.Contains(FortuneShopContext.AccumulatePurchaseEventScreen, StringComparison.Ordinal));
+        Assert.True(Shown(FortuneShopContext.AccumulatePurchaseEventScreen));
+        UIManager.CloseUIPrefabByName(FortuneShopContext.AccumulatePurchaseEventScreen);
 
         TimeUtility.SetServerTime(Now + 50);
         host.Tick();
         Assert.Equal((false, null), (shop.ShowAccumulatePurchasePoint, shop.tempAccumPurchaseEventData));
         Assert.All(shop.CashShop.Items, i => Assert.False(i.ShowAccumulatePurchasePoint));
         shop.OnClickAccumulatePurchaseEventButton();
-        Assert.Single(reports, r => r.Contains(FortuneShopContext.AccumulatePurchaseEventScreen, StringComparison.Ordinal));
+        Assert.False(Shown(FortuneShopContext.AccumulatePurchaseEventScreen));   // ended: nothing to show
     }
 
     [Fact]
