@@ -69,6 +69,7 @@ public sealed class ShotWatcher : Behaviour
             "achievements" => Pelmora.Quests.AchievementUI.Current is { IsActiveAndEnabled: true, context.AchievementItems.Count: > 0 } && !StoryOnScreen(),
             "quests" => Pelmora.Quests.SNSMainUI.Current is { IsActiveAndEnabled: true, context: { ShowDetail: true, MainQuestDetailList: [.., { ConditionList.Count: > 0 }] } } && !StoryOnScreen(),
             "inventory" => Pelmora.Items.InventoryUI.Current is { IsActiveAndEnabled: true, context.HaveItem: true },
+            "guildoffice" => Pelmora.Guild.GuildOfficeHUD.Current is { IsActiveAndEnabled: true, guildOffice.npcCommandManager.officer: not null },
             "mail" => Pelmora.Items.MailList_PopupUI.Shown is { context.MailList.Count: > 0 },
             "profile" => Pelmora.Social.UserProfilePopup.Shown is { Context: not null } && Pelmora.Social.UserProfileChangePopup.Shown is null,
             "profilepicture" => Pelmora.Social.UserProfileChangePopup.Shown is { Context.HaveCount: > 0 },

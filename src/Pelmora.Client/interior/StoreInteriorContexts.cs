@@ -2,38 +2,62 @@ using System.Globalization;
 using System.Numerics;
 using Pelmora.Items;
 using Pelmora.UI;
+using Pelmora.Engine;
 using Pelmora.Engine.Binding;
 using Pelmora.SceneObjects;
+using Pelmora.Rules;
 
 namespace Pelmora.Interior;
 
-/// <summary>One interior theme's badge in a store: its name, icon and points, and whether it is the store's own theme.</summary>
+/// <summary>
+/// One interior theme's line in a store: its name, icon, colour and points, the part of the points the store's theme
+/// bonus added, and whether it is the store's own theme. A theme without a row reads "-" with no points.
+/// </summary>
 public sealed class InteriorThemeInfoContext : Context
 {
     private readonly Property<string?> themeIdProperty = new();
     private readonly Property<string?> nameProperty = new();
     private readonly Property<string?> iconProperty = new();
+    private readonly Property<Color> colorProperty = new(Color.White);
     private readonly Property<int> pointProperty = new();
     private readonly Property<bool> showPointProperty = new();
     private readonly Property<bool> recommendedThemeProperty = new();
+    private readonly Property<bool> haveBounsPointProperty = new();
+    private readonly Property<string?> bounsPointProperty = new("");
 
     public InteriorThemeInfoContext(string? themeId, int point, string? storeId)
     {
         ThemeId = themeId;
+        if (TableLocator.interiorMakeData.Find(themeId, false) is not { } row)
+        {
+            Name = "-";
+            Point = 0;
+            ShowPoint = false;
+            return;
+        }
+        Color = HtmlColor.TryParse(row.Color, out var colour) ? colour : default;
+        Icon = row.SubIcon;
+        Name = row.Name;
         Point = point;
-        var row = TableLocator.interiorMakeData.Find(themeId, false);
-        Name = row?.Name;
-        Icon = row?.Icon;
-        ShowPoint = point > 0;
-        RecommendedTheme = row is not null && !string.IsNullOrEmpty(storeId) && row.store == storeId;
+        var bonus = BonusPoint(point, DataCalculator.GetThemeScoreBonusRatio(row, storeId));
+        HaveBounsPoint = bonus > 0;
+        if (HaveBounsPoint) BounsPoint = StringFormatter.FormatFinance(bonus);
+        RecommendedTheme = !string.IsNullOrEmpty(storeId) && row.store == storeId;
+        ShowPoint = Point > 0;
     }
+
+    /// <summary>The part of <paramref name="point"/> a bonus ratio added: point minus point / r rounded up; 0 without a ratio.</summary>
+    public static long BonusPoint(long point, float ratio) => ratio > 0 ? point - (long)Math.Ceiling(point / (double)ratio) : 0;
 
     public string? ThemeId { get => themeIdProperty.Value; private set => themeIdProperty.Value = value; }
     public string? Name { get => nameProperty.Value; private set => nameProperty.Value = value; }
     public string? Icon { get => iconProperty.Value; private set => iconProperty.Value = value; }
+    public Color Color { get => colorProperty.Value; private set => colorProperty.Value = value; }
     public int Point { get => pointProperty.Value; set => pointProperty.Value = value; }
     public bool ShowPoint { get => showPointProperty.Value; set => showPointProperty.Value = value; }
     public bool RecommendedTheme { get => recommendedThemeProperty.Value; set => recommendedThemeProperty.Value = value; }
+    public bool HaveBounsPoint { get => haveBounsPointProperty.Value; private set => haveBounsPointProperty.Value = value; }
+    public string? BounsPoint { get => bounsPointProperty.Value; private set => bounsPointProperty.Value = value; }
 }
 
 /// <summary>
@@ -58,7 +82,7 @@ public sealed class StoreInteriorListUIContext : Context
     /// <summary>The tab has no cell.</summary>
     public bool IsEmpty { get => isEmptyProperty.Value; private set => isEmptyProperty.Value = value; }
 
-    /// <summary>The cells of the tab shown, in the order of the items' unique ids.</summary>
+    /// <summary>The cells of the tab shown, in the player's sort order.</summary>
     public Collection<StoreUIObjectItemContext> Items { get; } = new();
 
     /// <summary>How often the list was rebuilt.</summary>
@@ -98,43 +122,17 @@ public sealed class StoreInteriorListUIContext : Context
     public void OnClickTileTab() => OnClickTab(InteriorTab.Tile);
 
     /// <summary>The key that stacks items into one cell: "id:variation:grade", with "0" for both on a tile.</summary>
-    public static string StackKey(UserInteriorItemData item)
-    {
-        ArgumentNullException.ThrowIfNull(item);
-        return item is UserObjectItemData obj
-            ? string.Create(CultureInfo.InvariantCulture, $"{item.ItemId}:{obj.Variation}:{obj.Grade}")
-            : item.ItemId + ":0:0";
-    }
+    public static string StackKey(UserInteriorItemData item) => InteriorListGrouping.StackKey(item);
 
     /// <summary>
-    /// The cells of a tab: loose (not installed) items whose row belongs to the tab, objects only in their normal
-    /// state, stacked by <see cref="StackKey"/>; a cell names the first item of its stack and counts the stack.
+    /// The cells of a tab (every tab for <see cref="InteriorTab.None"/>): the stacks of <see cref="InteriorListGrouping"/>
+    /// in the player's sort order; a cell names the first item of its stack and counts the stack.
     /// </summary>
-    public static List<StoreUIObjectItemContext> BuildCells(IEnumerable<UserInteriorItemData> items, InteriorTab tab)
-    {
-        ArgumentNullException.ThrowIfNull(items);
-        var stacks = new List<(string key, StoreObjectDataDescriptor row, UserInteriorItemData first, int count)>();
-        var index = new Dictionary<string, int>(StringComparer.Ordinal);
-        foreach (var item in items.OrderBy(i => i.UniqueID))
-        {
-            if (item.installInfo.isInstalled) continue;
-            if (item is UserObjectItemData { State: not InteriorState.NORMAL }) continue;
-            if (TableLocator.storeObjectData.Find(item.ItemId, false) is not { } row || TabOf(row) != tab) continue;
-            var key = StackKey(item);
-            if (index.TryGetValue(key, out var at))
-            {
-                var stack = stacks[at];
-                stacks[at] = (stack.key, stack.row, stack.first, stack.count + 1);
-                continue;
-            }
-            index[key] = stacks.Count;
-            stacks.Add((key, row, item, 1));
-        }
-        return stacks.Select(s => s.first is UserObjectItemData obj
-                ? new StoreUIObjectItemContext(s.row, s.first.UniqueID, s.count, obj.Variation, obj.Grade, false)
-                : new StoreUIObjectItemContext(s.row, s.first.UniqueID, s.count, 0, 0, false))
+    public static List<StoreUIObjectItemContext> BuildCells(IEnumerable<UserInteriorItemData> items, InteriorTab tab, string? themeId = null) =>
+        InteriorListGrouping.Stacks(items, tab, themeId).Select(s => s.First is UserObjectItemData obj
+                ? new StoreUIObjectItemContext(s.Row, s.First.UniqueID, s.Count, obj.Variation, obj.Grade, false)
+                : new StoreUIObjectItemContext(s.Row, s.First.UniqueID, s.Count, 0, 0, false))
             .ToList();
-    }
 
     /// <summary>The tab a store-object row is listed under.</summary>
     public static InteriorTab TabOf(StoreObjectDataDescriptor row)
@@ -198,21 +196,173 @@ public abstract class InteriorEditUIContextBase : Context
     }
 }
 
-/// <summary>The edit controller of one object: closing it puts a moved object back where the server has it.</summary>
+/// <summary>
+/// The edit controller of one object: which buttons it offers (keep, turn, drag), its theme panel, and the commit,
+/// keep, turn and close of the edit. Closing puts a moved object back where the server has it.
+/// </summary>
 public sealed class StoreInteriorEditObjectUIContext : InteriorEditUIContextBase
 {
+    public const string AllThemesIcon = "UI_new/Texture/Icon/InteriorTheme/Comicon_All";
+    public const string GuildThemeIconRow = "GUILD_THEME_ICON";
+
+    private readonly Property<bool> isKeepableProperty = new();
+    private readonly Property<bool> isRotatableProperty = new();
+    private readonly Property<bool> isMovableProperty = new();
+    private readonly Property<bool> showInfoProperty = new();
+    private readonly Property<string?> themeIconProperty = new("");
+    private readonly Property<Color> themeColorProperty = new(Grey);
+    private readonly Property<string?> themeScoreProperty = new("-");
+    private readonly Property<string?> gradeIconProperty = new("");
+
+    /// <summary>The colour of an object without a theme.</summary>
+    public static readonly Color Grey = new(0.5f, 0.5f, 0.5f, 1f);
+
     public StoreInteriorEditObjectUIContext(Building building) : base(building)
     {
     }
 
+    /// <summary>The object under edit, when it is one.</summary>
+    public TouchObject? curObj => Target as TouchObject;
+
+    public bool IsKeepable { get => isKeepableProperty.Value; private set => isKeepableProperty.Value = value; }
+    public bool IsRotatable { get => isRotatableProperty.Value; private set => isRotatableProperty.Value = value; }
+    public bool IsMovable { get => isMovableProperty.Value; private set => isMovableProperty.Value = value; }
+    public bool ShowInfo { get => showInfoProperty.Value; private set => showInfoProperty.Value = value; }
+    public string? ThemeIcon { get => themeIconProperty.Value; private set => themeIconProperty.Value = value; }
+    public Color ThemeColor { get => themeColorProperty.Value; private set => themeColorProperty.Value = value; }
+    public string? ThemeScore { get => themeScoreProperty.Value; private set => themeScoreProperty.Value = value; }
+    public string? GradeIcon { get => gradeIconProperty.Value; private set => gradeIconProperty.Value = value; }
+
+    private bool InGuildOffice => Building is Pelmora.Guild.GuildOffice;
+
+    /// <summary>
+    /// Takes the object: the buttons it offers by its kind and state, its theme panel, and whether its placement may
+    /// be committed where it stands (never for a fixed office object).
+    /// </summary>
+    public override void SetTouchObject(IStoreEditable? target)
+    {
+        base.SetTouchObject(target);
+        if (curObj is not { } obj) return;
+        var category = obj.Desc?.Category ?? NecessaryType.NONE;
+        var decoration = category == NecessaryType.NONE;
+        var item = obj.Item as UserObjectItemData;
+        IsKeepable = decoration && Building.objEditType != ObjEditType.Install && item is { State: InteriorState.NORMAL };
+        IsRotatable = obj is not WallObject && (decoration || !InGuildOffice);
+        IsMovable = decoration || !InGuildOffice;
+        ShowInfo = decoration;
+        SetThemePanel(obj, item);
+        CheckPlacement(obj);
+    }
+
+    private void SetThemePanel(TouchObject obj, UserObjectItemData? item)
+    {
+        var score = 0;
+        var desc = obj.Desc;
+        if (desc is not null && TableLocator.interiorMakeData.Find(desc.GetTheme(0), false) is { } theme)
+        {
+            var grade = item is not null ? item.GetGradeBySateCheck() : Pelmora.House.ActionItemContext.CraftGrade(GameManager.user, theme.Id);
+            GradeIcon = TableLocator.iconData.Find("Rank" + grade.ToString(CultureInfo.InvariantCulture), false) is { } icon ? icon.Id : "";
+            ThemeColor = HtmlColor.TryParse(theme.Color, out var colour) ? colour : Grey;
+            ThemeIcon = theme.SubIcon;
+            score = desc.GetThemePoint(grade);
+        }
+        else if (desc is not null && TableLocator.guildDecoData.Find(desc.Id, false) is { } deco)
+        {
+            ThemeColor = TableLocator.Constant.guildThemeDecoColor;
+            ThemeIcon = TableLocator.constantData.Find(GuildThemeIconRow, false)?.value ?? "";
+            score = deco.GuildScore;
+        }
+        else
+        {
+            ThemeColor = Grey;
+            ThemeIcon = AllThemesIcon;
+        }
+        ThemeScore = score < 1 ? "-" : score.ToString(CultureInfo.InvariantCulture);
+    }
+
+    /// <summary>Install is offered where the object fits, except for a fixed object of the guild office.</summary>
+    private void CheckPlacement(TouchObject obj)
+    {
+        var fits = obj.FitsHere && !(obj.IsNecessary && InGuildOffice);
+        if (fits) Building.EditHUD?.EnableInstall();
+        else Building.EditHUD?.DisableInstall();
+        Installable = fits;
+    }
+
+    /// <summary>Commits the placement (the object itself sends it), then ends the edit.</summary>
+    public void Install()
+    {
+        if (curObj is not { } obj) return;
+        obj.Install(Building);
+        EndEdit();
+    }
+
+    /// <summary>The keep button: a placed decoration goes back into the inventory, then the edit ends.</summary>
+    public void Remove()
+    {
+        if (curObj is not { } obj || !IsKeepable) return;
+        obj.Remove(Building.objEditType == ObjEditType.Install, Building);
+        EndEdit();
+    }
+
+    /// <summary>Turns the object; a placement that still fits is remembered as the one to go back to.</summary>
+    public void Rotate()
+    {
+        if (curObj is not { } obj || !IsRotatable) return;
+        obj.ToggleFlip();
+        var fits = obj.FitsHere && !(obj.IsNecessary && InGuildOffice);
+        obj.SetBoundaryColor(fits ? TouchObject.selectOutlineColor : TouchObject.errorOutlineColor, false);
+        if (fits)
+        {
+            Building.EditHUD?.EnableInstall();
+            obj.SetPrevoiusState();
+        }
+        else Building.EditHUD?.DisableInstall();
+        Installable = fits;
+        (obj.parentModule?.parent ?? Building).UpdateBoundary(obj.parentModule, obj);
+    }
+
+    /// <summary>The drag handle: the selected object follows the finger.</summary>
+    public void TouchEditCircle()
+    {
+        if (!IsMovable || InputManager.Current?.Fingers.Values.FirstOrDefault() is not { } finger) return;
+        Building.ObjDrag(finger);
+    }
+
+    /// <summary>The edit ends: the controller goes and the building drops its selection.</summary>
+    public void EndEdit()
+    {
+        base.Close();
+        Building.ResetObjEditMode();
+    }
+
+    /// <summary>
+    /// Without a commit: a craft-now preview leaves the scene and placing ends; a new placement is removed; an
+    /// installed object goes back where it is installed.
+    /// </summary>
     public override void Close()
     {
-        if (Target is TouchObject obj && ReferenceEquals(Building.selectedObject, obj))
+        if (curObj is not { } obj)
+        {
+            base.Close();
+            return;
+        }
+        if (Building.IsCraftNow)
+        {
+            obj.Remove(true, Building);
+            Building.EditHUD?.ExitInstall(true, true);
+        }
+        else if (Building.objEditType == ObjEditType.Install || obj.IsCraftPreview)
+        {
+            obj.Remove(true, Building);
+            Building.EditHUD?.RefreshEditUI();
+        }
+        else
         {
             obj.ReturnToInstalledPosition(Building);
-            Building.ResetObjEditMode();
+            Building.EditHUD?.RefreshEditUI();
         }
-        base.Close();
+        EndEdit();
     }
 }
 
@@ -245,6 +395,9 @@ public sealed class InteriorStyleSelectContext : Context
     public bool Selected { get => selectedProperty.Value; set => selectedProperty.Value = value; }
 
     public string? Picture { get => pictureProperty.Value; private set => pictureProperty.Value = value; }
+
+    /// <summary>The style's picture as a sprite path for the image setter.</summary>
+    public string PictureSprite => string.IsNullOrEmpty(Picture) ? "" : "sprite:" + TouchObject.PictureFolder + Picture;
 
     public bool ShowAmount { get => showAmountProperty.Value; private set => showAmountProperty.Value = value; }
 

@@ -62,6 +62,7 @@ public sealed partial class GameManager
             (_, response) =>
             {
                 SetMailList(response.PostInfoList, true);
+                guildOffice?.RefreshHasNewMail();
                 onSuccess?.Invoke();
             });
 

@@ -107,7 +107,7 @@ public sealed class StoreInteriorPlacementTests : IDisposable
     {
         Hud.OnEditUIButtonClicked();
         store.buildingHUD!.OpenInteriorList(tab);
-        return List.Items[0];
+        return List.Items.FirstOrDefault(c => c.ItemId == "obj_chair_cushion") ?? List.Items[0];
     }
 
     [Fact]
@@ -115,11 +115,12 @@ public sealed class StoreInteriorPlacementTests : IDisposable
     {
         OpenTab(InteriorTab.FloorObject);
         var cells = List.Items.Select(c => (c.ItemId, c.uniqueId, c.ItemCount, c.ShowCount)).ToList();
+        // In the player's sort order of the tab (by default the table's), a stack's items in the order they came.
         Assert.Equal(
-            [("obj_chair_cushion", 31UL, 2, true), ("obj_chair_cushion", 33UL, 1, false), ("obj_table_round", 34UL, 1, false)],
+            [("obj_table_round", 34UL, 1, false), ("obj_chair_cushion", 31UL, 2, true), ("obj_chair_cushion", 33UL, 1, false)],
             cells);
         Assert.False(List.IsEmpty);
-        Assert.Equal("sprite:Object/obj_chair_cushion_v0", List.Items[0].Picture);
+        Assert.Equal("sprite:Object/obj_chair_cushion_v0", List.Items[1].Picture);
 
         List.OnClickWallTab();
         Assert.Equal([("obj_shelf_wall", 35UL)], List.Items.Select(c => (c.ItemId, c.uniqueId)).ToList());
