@@ -66,11 +66,31 @@ public sealed class InteriorThemeInfoContext : Context
 /// </summary>
 public sealed class StoreInteriorListUIContext : Context
 {
+    public const string AllThemesIcon = "UI_new/Texture/Icon/InteriorTheme/Comicon_All";
+
+    /// <summary>The colour of the theme button while all themes are listed.</summary>
+    public static readonly Color AllThemesColor = new(0.8f, 0.58431375f, 0.4f, 1f);
+
     private readonly Property<InteriorTab> categoryProperty = new(InteriorTab.FloorObject);
     private readonly Property<bool> showObjProperty = new(true);
     private readonly Property<bool> isEmptyProperty = new(true);
+    private readonly Property<int> scrollIndexProperty = new();
+    private readonly Property<bool> showThemeSelectProperty = new();
+    private readonly Property<bool> showThemeSelectButtonProperty = new(true);
+    private readonly Property<string?> themeNameProperty = new("");
+    private readonly Property<string?> themeIconProperty = new(AllThemesIcon);
+    private readonly Property<Color> themeColorProperty = new(AllThemesColor);
+    private InteriorMakeDataDescriptor? selectedTheme;
 
-    public StoreInteriorListUIContext(object? hud) => Hud = hud;
+    public StoreInteriorListUIContext(object? hud)
+    {
+        Hud = hud;
+        SelectedTheme = null;
+        InteriorThemeList.Add(new InteriorThemeContext(null, SelectInteriorTheme));
+        if (GameManager.user is { } user)
+            foreach (var theme in TableLocator.interiorMakeData.MakeOrderedData)
+                if (Pelmora.Rules.HouseServiceV2.CheckUnLockInteriorTheme(user, theme.Id)) InteriorThemeList.Add(new InteriorThemeContext(theme, SelectInteriorTheme));
+    }
 
     /// <summary>The store HUD the list belongs to.</summary>
     public object? Hud { get; }
@@ -82,6 +102,31 @@ public sealed class StoreInteriorListUIContext : Context
     /// <summary>The tab has no cell.</summary>
     public bool IsEmpty { get => isEmptyProperty.Value; private set => isEmptyProperty.Value = value; }
 
+    /// <summary>The cell the strip scrolls to: the first one a quest asks for, else the first.</summary>
+    public int ScrollIndex { get => scrollIndexProperty.Value; set => scrollIndexProperty.Value = value; }
+
+    public bool ShowThemeSelect { get => showThemeSelectProperty.Value; set => showThemeSelectProperty.Value = value; }
+    public bool ShowThemeSelectButton { get => showThemeSelectButtonProperty.Value; set => showThemeSelectButtonProperty.Value = value; }
+    public string? ThemeName { get => themeNameProperty.Value; private set => themeNameProperty.Value = value; }
+    public string? ThemeIcon { get => themeIconProperty.Value; private set => themeIconProperty.Value = value; }
+    public Color ThemeColor { get => themeColorProperty.Value; private set => themeColorProperty.Value = value; }
+
+    /// <summary>The theme choices: all themes, then every unlocked theme in making order.</summary>
+    public Collection<InteriorThemeContext> InteriorThemeList { get; } = new();
+
+    /// <summary>The theme listed; none lists every theme.</summary>
+    public InteriorMakeDataDescriptor? SelectedTheme
+    {
+        get => selectedTheme;
+        set
+        {
+            selectedTheme = value;
+            ThemeName = value?.Name ?? UIText.Get("INTERIOR_THEME_ALL");
+            ThemeIcon = value?.SubIcon ?? AllThemesIcon;
+            ThemeColor = value is null ? AllThemesColor : Color.White;
+        }
+    }
+
     /// <summary>The cells of the tab shown, in the player's sort order.</summary>
     public Collection<StoreUIObjectItemContext> Items { get; } = new();
 
@@ -92,19 +137,22 @@ public sealed class StoreInteriorListUIContext : Context
     public Building? Building => (Hud as Pelmora.Store.StoreHUD)?.store ?? GameManager.building;
 
     /// <summary>
-    /// Rebuilds the cells from the building's loose items of the tab. A cell at a position that still exists is
-    /// reused and shows its new stack; extra cells go.
+    /// Rebuilds the cells from the building's loose items of the tab and theme. A cell at a position that still
+    /// exists is reused and shows its new stack; extra cells go.
     /// </summary>
     public void Refresh()
     {
         Refreshes++;
-        var cells = BuildCells(Building?.InteriorDatas ?? Enumerable.Empty<UserInteriorItemData>(), Category);
+        var cells = BuildCells(Building?.InteriorDatas ?? Enumerable.Empty<UserInteriorItemData>(), Category, SelectedTheme?.Id);
         for (var i = 0; i < cells.Count; i++)
         {
             if (i < Items.Count) Items[i].Clone(cells[i]);
             else Items.Add(cells[i]);
         }
         while (Items.Count > cells.Count) Items.RemoveAt(Items.Count - 1);
+        ScrollIndex = -1;
+        var quest = cells.FindIndex(c => c.IsQuest || c.QuestLabel != QuestLabelType.NONE);
+        ScrollIndex = Math.Max(0, quest);
         IsEmpty = Items.Count == 0;
     }
 
@@ -115,11 +163,40 @@ public sealed class StoreInteriorListUIContext : Context
         Refresh();
     }
 
+    /// <summary>The tab number arrives as a boxed number; a tab already shown is not rebuilt.</summary>
+    public void OnClickCategory(object? value)
+    {
+        if (value is not IConvertible number) return;
+        var tab = (InteriorTab)(int)Math.Truncate(number.ToDouble(CultureInfo.InvariantCulture));
+        if (tab == Category || !Enum.IsDefined(tab)) return;
+        OnClickTab(tab);
+    }
+
+    public void OnClickAllTab() => OnClickCategory(0f);
+
     public void OnClickFloorTab() => OnClickTab(InteriorTab.FloorObject);
 
     public void OnClickWallTab() => OnClickTab(InteriorTab.WallObject);
 
     public void OnClickTileTab() => OnClickTab(InteriorTab.Tile);
+
+    public void OnClickSelectTheme() => ShowThemeSelect = !ShowThemeSelect;
+
+    /// <summary>A theme choice: that theme (none for all), every tab, and the chooser closes.</summary>
+    public void SelectInteriorTheme(InteriorThemeContext choice)
+    {
+        ArgumentNullException.ThrowIfNull(choice);
+        SelectedTheme = choice.ThemeDesc;
+        Category = InteriorTab.None;
+        Refresh();
+        ShowThemeSelect = false;
+    }
+
+    /// <summary>Every placed tile of the store that is not its default offers its removal.</summary>
+    public void OnClickUnInstall() => Building?.ShowTileSetUI(true, true, false, "", 0);
+
+    /// <summary>Back to the HUD: the list and the edit controls close.</summary>
+    public void OnBackToHUDButtonClicked() => (Hud as Pelmora.Store.StoreHUD)?.CloseInteriorList(true);
 
     /// <summary>The key that stacks items into one cell: "id:variation:grade", with "0" for both on a tile.</summary>
     public static string StackKey(UserInteriorItemData item) => InteriorListGrouping.StackKey(item);
@@ -143,6 +220,52 @@ public sealed class StoreInteriorListUIContext : Context
             return EnumUtil.IsWallObject(obj.ObjType) ? InteriorTab.WallObject : InteriorTab.FloorObject;
         return InteriorTab.None;
     }
+}
+
+/// <summary>
+/// One theme choice of the store's interior list: the theme's name, icon, grade mark and colour, or the choice of
+/// all themes; pressing it runs its action with itself.
+/// </summary>
+public sealed class InteriorThemeContext : Context
+{
+    private readonly Property<string?> themeNameProperty = new("");
+    private readonly Property<string?> storeIconPathProperty = new("");
+    private readonly Property<string?> rankProperty = new("");
+    private readonly Property<bool> showRankProperty = new();
+    private readonly Property<Color> storeColorProperty = new(Color.White);
+    private readonly Action<InteriorThemeContext>? onClick;
+
+    public InteriorThemeContext(InteriorMakeDataDescriptor? desc, Action<InteriorThemeContext>? onClick)
+    {
+        ThemeDesc = desc;
+        this.onClick = onClick;
+        if (desc is null)
+        {
+            ThemeName = UIText.Get("INTERIOR_THEME_ALL");
+            StoreIconPath = StoreInteriorListUIContext.AllThemesIcon;
+            ShowRank = false;
+            Rank = "";
+            StoreColor = new Color(119 / 255f, 82 / 255f, 62 / 255f, 1f);
+            return;
+        }
+        ThemeName = desc.Name;
+        StoreIconPath = desc.SubIcon;
+        ShowRank = true;
+        var grade = GameManager.user?.userBlobData.GetThemeGrade(desc.Id) ?? 0;
+        Rank = string.Format(CultureInfo.InvariantCulture, "{0}:{1}{2}", "icon", "Rank", grade);
+        if (HtmlColor.TryParse(desc.Color, out var colour)) StoreColor = colour;
+    }
+
+    /// <summary>The theme row; none for the choice of all themes.</summary>
+    public InteriorMakeDataDescriptor? ThemeDesc { get; }
+
+    public string? ThemeName { get => themeNameProperty.Value; private set => themeNameProperty.Value = value; }
+    public string? StoreIconPath { get => storeIconPathProperty.Value; private set => storeIconPathProperty.Value = value; }
+    public string? Rank { get => rankProperty.Value; private set => rankProperty.Value = value; }
+    public bool ShowRank { get => showRankProperty.Value; private set => showRankProperty.Value = value; }
+    public Color StoreColor { get => storeColorProperty.Value; private set => storeColorProperty.Value = value; }
+
+    public void OnClickTheme() => onClick?.Invoke(this);
 }
 
 /// <summary>

@@ -46,6 +46,7 @@ public sealed class GuildOfficeTests : IDisposable
             "{'id':'obj_plain','f':0,'g':0,'i':1,'j':1,'k':1,'h':[{'a':0,'b':'obj_plain_v0'},{'a':1,'b':'obj_plain_v1'}]}",
             "{'id':'obj_frame','f':0,'g':1,'i':1,'j':1,'k':1,'h':[{'a':0,'b':'obj_frame_v0'}]}"))
             .Rows("Tables/StoreGuestData.json", RowJson.Rows("{'id':'guildNpc000001','a':'officer','c':'','d':'Npc/GuildOfficer'}"))
+            .Rows("Tables/GuildDecoData.json", RowJson.Rows("{'id':'obj_plain','a':10,'c':5,'d':15}"))
             .Rows("Tables/CommonPopupData.json", RowJson.Rows("{'id':'lackGuildPoint','a':'short','b':'short of points','c':1,'d':'ok'}"));
         GameManager.user = player;
         GameManager.Poster = _ => { };
@@ -380,6 +381,29 @@ public sealed class GuildOfficeTests : IDisposable
         list.OnClickCategory(3f);
         Assert.True(list.IsEmpty);
         Assert.Empty(list.ObjectItems);
+    }
+
+    [Fact]
+    public void Score_marks_show_guild_points_while_scores_are_on_and_never_over_the_object_in_hand()
+    {
+        Join(9, GuildAuthority.ALL);
+        var office = LoadOffice();
+        var plain = TouchObject.CreateObject("obj_plain", new UserObjectItemData(70, InventoryType.Object, "obj_plain", "", 0, InteriorState.NORMAL, 0), 0, true)!;
+        plain.Attach(office.modules[1], new IntVector3(1, 0, 0));
+        var mark = new InteriorScoreContext(InteriorScoreContext.TargetType.OBJECT, plain);
+        Assert.Equal("15", mark.ThemeScore);
+        Assert.False(mark.IsOn);
+
+        var hud = GuildOfficeHUD.Current!;
+        hud.Context.OnEditUIButtonClicked();
+        hud.Context.OnClickShowScoreButton();
+        mark.Update();
+        Assert.True(mark.IsOn);
+
+        office.selectedObject = plain;
+        hud.OpenStoreInteriorEditUI(plain);
+        mark.Update();
+        Assert.False(mark.IsOn);
     }
 
     [Theory]

@@ -131,6 +131,32 @@ public sealed class StoreInteriorPlacementTests : IDisposable
         Assert.Equal("sprite:" + TableLocator.floorTileData.Find("floor_terracotta")!.Texture, tile.Picture);
     }
 
+    [Fact]
+    public void The_all_tab_lists_every_tab_in_order_and_a_theme_choice_filters_and_resets_the_tab()
+    {
+        OpenTab(InteriorTab.WallObject);
+        List.OnClickAllTab();
+        Assert.Equal(InteriorTab.None, List.Category);
+        // Wall objects, then floor objects, then tiles: each tab after the one before.
+        Assert.Equal(["obj_shelf_wall", "obj_table_round", "obj_chair_cushion", "obj_chair_cushion", "floor_terracotta"], List.Items.Select(c => c.ItemId));
+        var refreshes = List.Refreshes;
+        List.OnClickCategory(0f);
+        Assert.Equal(refreshes, List.Refreshes);
+
+        List.OnClickFloorTab();
+        var theme = TableLocator.storeObjectData.Find("obj_chair_cushion")!.GetTheme(0);
+        var choice = new InteriorThemeContext(TableLocator.interiorMakeData.Find(theme), List.SelectInteriorTheme);
+        choice.OnClickTheme();
+        Assert.Equal(InteriorTab.None, List.Category);
+        Assert.False(List.ShowThemeSelect);
+        Assert.All(List.Items, c => Assert.Equal(theme, TableLocator.storeObjectData.Find(c.ItemId)!.GetTheme(0)));
+        Assert.Equal(TableLocator.interiorMakeData.Find(theme)!.Name, List.ThemeName);
+
+        List.InteriorThemeList[0].OnClickTheme();
+        Assert.Null(List.SelectedTheme);
+        Assert.Equal(StoreInteriorListUIContext.AllThemesIcon, List.ThemeIcon);
+    }
+
     [Theory]
     [InlineData("obj_chair_cushion", 0, 0, "obj_chair_cushion:0:0")]
     [InlineData("obj_chair_cushion", 2, 3, "obj_chair_cushion:2:3")]
