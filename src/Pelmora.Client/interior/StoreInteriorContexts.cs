@@ -274,8 +274,59 @@ public sealed class InteriorThemeContext : Context
 /// </summary>
 public abstract class InteriorEditUIContextBase : Context
 {
+    /// <summary>The colour of an object without a theme.</summary>
+    public static readonly Color Grey = new(0.5f, 0.5f, 0.5f, 1f);
+
     private readonly Property<bool> installableProperty = new(true);
     private readonly Property<Vector3> positionProperty = new();
+    private readonly Property<bool> isKeepableProperty = new();
+    private readonly Property<bool> isRotatableProperty = new();
+    private readonly Property<bool> isMovableProperty = new();
+    private readonly Property<bool> showInfoProperty = new();
+    private readonly Property<string?> themeIconProperty = new("");
+    private readonly Property<Color> themeColorProperty = new(Grey);
+    private readonly Property<string?> themeScoreProperty = new("-");
+    private readonly Property<string?> gradeIconProperty = new("");
+
+    /// <summary>The keep button is offered.</summary>
+    public bool IsKeepable { get => isKeepableProperty.Value; protected set => isKeepableProperty.Value = value; }
+
+    /// <summary>The turn button is offered.</summary>
+    public bool IsRotatable { get => isRotatableProperty.Value; protected set => isRotatableProperty.Value = value; }
+
+    /// <summary>The drag handle works.</summary>
+    public bool IsMovable { get => isMovableProperty.Value; protected set => isMovableProperty.Value = value; }
+
+    /// <summary>The theme panel is shown.</summary>
+    public bool ShowInfo { get => showInfoProperty.Value; protected set => showInfoProperty.Value = value; }
+
+    public string? ThemeIcon { get => themeIconProperty.Value; protected set => themeIconProperty.Value = value; }
+    public Color ThemeColor { get => themeColorProperty.Value; protected set => themeColorProperty.Value = value; }
+
+    /// <summary>The theme points at the object's grade, "-" when none.</summary>
+    public string? ThemeScore { get => themeScoreProperty.Value; protected set => themeScoreProperty.Value = value; }
+
+    public string? GradeIcon { get => gradeIconProperty.Value; protected set => gradeIconProperty.Value = value; }
+
+    /// <summary>Commits the edit; nothing by default.</summary>
+    public virtual void Install()
+    {
+    }
+
+    /// <summary>The keep button; nothing by default.</summary>
+    public virtual void Remove()
+    {
+    }
+
+    /// <summary>The turn button; nothing by default.</summary>
+    public virtual void Rotate()
+    {
+    }
+
+    /// <summary>The drag handle; nothing by default.</summary>
+    public virtual void TouchEditCircle()
+    {
+    }
 
     protected InteriorEditUIContextBase(Building building) => Building = building;
 
@@ -328,33 +379,12 @@ public sealed class StoreInteriorEditObjectUIContext : InteriorEditUIContextBase
     public const string AllThemesIcon = "UI_new/Texture/Icon/InteriorTheme/Comicon_All";
     public const string GuildThemeIconRow = "GUILD_THEME_ICON";
 
-    private readonly Property<bool> isKeepableProperty = new();
-    private readonly Property<bool> isRotatableProperty = new();
-    private readonly Property<bool> isMovableProperty = new();
-    private readonly Property<bool> showInfoProperty = new();
-    private readonly Property<string?> themeIconProperty = new("");
-    private readonly Property<Color> themeColorProperty = new(Grey);
-    private readonly Property<string?> themeScoreProperty = new("-");
-    private readonly Property<string?> gradeIconProperty = new("");
-
-    /// <summary>The colour of an object without a theme.</summary>
-    public static readonly Color Grey = new(0.5f, 0.5f, 0.5f, 1f);
-
     public StoreInteriorEditObjectUIContext(Building building) : base(building)
     {
     }
 
     /// <summary>The object under edit, when it is one.</summary>
     public TouchObject? curObj => Target as TouchObject;
-
-    public bool IsKeepable { get => isKeepableProperty.Value; private set => isKeepableProperty.Value = value; }
-    public bool IsRotatable { get => isRotatableProperty.Value; private set => isRotatableProperty.Value = value; }
-    public bool IsMovable { get => isMovableProperty.Value; private set => isMovableProperty.Value = value; }
-    public bool ShowInfo { get => showInfoProperty.Value; private set => showInfoProperty.Value = value; }
-    public string? ThemeIcon { get => themeIconProperty.Value; private set => themeIconProperty.Value = value; }
-    public Color ThemeColor { get => themeColorProperty.Value; private set => themeColorProperty.Value = value; }
-    public string? ThemeScore { get => themeScoreProperty.Value; private set => themeScoreProperty.Value = value; }
-    public string? GradeIcon { get => gradeIconProperty.Value; private set => gradeIconProperty.Value = value; }
 
     private bool InGuildOffice => Building is Pelmora.Guild.GuildOffice;
 
@@ -413,7 +443,7 @@ public sealed class StoreInteriorEditObjectUIContext : InteriorEditUIContextBase
     }
 
     /// <summary>Commits the placement (the object itself sends it), then ends the edit.</summary>
-    public void Install()
+    public override void Install()
     {
         if (curObj is not { } obj) return;
         obj.Install(Building);
@@ -421,7 +451,7 @@ public sealed class StoreInteriorEditObjectUIContext : InteriorEditUIContextBase
     }
 
     /// <summary>The keep button: a placed decoration goes back into the inventory, then the edit ends.</summary>
-    public void Remove()
+    public override void Remove()
     {
         if (curObj is not { } obj || !IsKeepable) return;
         obj.Remove(Building.objEditType == ObjEditType.Install, Building);
@@ -429,7 +459,7 @@ public sealed class StoreInteriorEditObjectUIContext : InteriorEditUIContextBase
     }
 
     /// <summary>Turns the object; a placement that still fits is remembered as the one to go back to.</summary>
-    public void Rotate()
+    public override void Rotate()
     {
         if (curObj is not { } obj || !IsRotatable) return;
         obj.ToggleFlip();
@@ -446,7 +476,7 @@ public sealed class StoreInteriorEditObjectUIContext : InteriorEditUIContextBase
     }
 
     /// <summary>The drag handle: the selected object follows the finger.</summary>
-    public void TouchEditCircle()
+    public override void TouchEditCircle()
     {
         if (!IsMovable || InputManager.Current?.Fingers.Values.FirstOrDefault() is not { } finger) return;
         Building.ObjDrag(finger);
@@ -494,6 +524,14 @@ public sealed class StoreInteriorEditTileUIContext : InteriorEditUIContextBase
 {
     public StoreInteriorEditTileUIContext(Building building) : base(building)
     {
+    }
+
+    /// <summary>A tile is kept only when it is a default one (no unique id) outside a craft-now placement; it never turns.</summary>
+    public override void SetTouchObject(IStoreEditable? target)
+    {
+        base.SetTouchObject(target);
+        IsKeepable = target is TileEditContainer { itemData.UniqueID: 0 } && !Building.IsCraftNow;
+        IsRotatable = false;
     }
 
     public override void Cancel()
