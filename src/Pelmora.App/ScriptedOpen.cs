@@ -207,6 +207,12 @@ public sealed class ScriptedOpen : Behaviour
                 step = 8;
                 return;
             }
+            if (Screen == "guildoffice")
+            {
+                GameObject.AddComponent<ScriptedGuildOffice>();
+                step = 2;
+                return;
+            }
             if (Screen == "chat")
             {
                 GameObject.AddComponent<ScriptedChat>();

@@ -71,6 +71,7 @@ public sealed class ShotWatcher : Behaviour
             "inventory" => Pelmora.Items.InventoryUI.Current is { IsActiveAndEnabled: true, context.HaveItem: true },
             "garage" => Pelmora.Trucks.GarageUI.OpenScreen is { context.TruckCollection.Count: > 0 } && CommonPopupUI.Current is not { IsActiveAndEnabled: true }
                 && !StoryOnScreen() && !GameManager.isLoading,
+            "guildoffice" => Pelmora.Guild.GuildOfficeHUD.Current is { IsActiveAndEnabled: true, guildOffice.npcCommandManager.officer: not null },
             "mail" => Pelmora.Items.MailList_PopupUI.Shown is { context.MailList.Count: > 0 },
             "profile" => Pelmora.Social.UserProfilePopup.Shown is { Context: not null } && Pelmora.Social.UserProfileChangePopup.Shown is null,
             "profilepicture" => Pelmora.Social.UserProfileChangePopup.Shown is { Context.HaveCount: > 0 },

@@ -167,7 +167,7 @@ public sealed partial class GameDatabase
 
     /// <summary>A page of guilds that take join requests, with ids after <paramref name="after"/>.</summary>
     public List<GuildInfoDto> RecommendGuilds(ulong after, int limit) =>
-        Guilds("SELECT gid, info FROM guild WHERE json_extract(info, '$.pv') <> 0 AND gid > $g ORDER BY gid LIMIT $l", ("$g", (long)after), ("$l", limit));
+        Guilds("SELECT gid, info FROM guild WHERE json_extract(info, '$.privacy') <> 0 AND gid > $g ORDER BY gid LIMIT $l", ("$g", (long)after), ("$l", limit));
 
     public GuildOfficeRecord Office(ulong gid)
     {

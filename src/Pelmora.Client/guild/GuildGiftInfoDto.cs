@@ -7,12 +7,12 @@ namespace Pelmora.Guild;
 public sealed class GuildGiftInfoDto
 {
     public ulong giftUID;
-    public string? sponsorWorldId;
-    public string? sponsorName;
-    public string? giftTableId;
+    public string? sponsorWorldId = "";
+    public string? sponsorName = "";
+    public string? giftTableId = "";
     public int rewardIndex;
     public int expireTime;
-    public string? targetName;
+    public string? targetName = "";
 
     [JsonExtensionData] public IDictionary<string, JToken>? Members;
 }

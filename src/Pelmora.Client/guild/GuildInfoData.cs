@@ -7,10 +7,57 @@ public class GuildInfoData
 
     public GuildInfoData() => record = new GuildInfoDto();
 
+    /// <summary>A copy of <paramref name="dto"/>: later changes of either do not reach the other.</summary>
     public GuildInfoData(GuildInfoDto dto)
     {
         ArgumentNullException.ThrowIfNull(dto);
-        record = dto;
+        record = Copy(dto);
+    }
+
+    /// <summary>Set when a change of the record was not sent or stored yet.</summary>
+    public bool IsDirty { get; set; }
+
+    public string? MasterWorldId => record.masterWorldId;
+
+    public int MasterProfile => record.masterProfile;
+
+    /// <summary>Accumulated experience; a level-up never takes it back.</summary>
+    public long Exp => record.guildExp;
+
+    public int GuildPower => record.guildPower;
+
+    /// <summary>Not carried by the server form.</summary>
+    public DateTime CreateTime { get; } = DateTime.MinValue;
+
+    /// <summary>Overwrites the guild's own settings and marks the record dirty.</summary>
+    public void SetGuildInfo(string? guildName, string? guildAlias, int backgroundImage, int centerImage, string? notice, byte privacy, int serverNo)
+    {
+        record.guildName = guildName;
+        record.guildAlias = guildAlias;
+        record.backgroundImage = backgroundImage;
+        record.centerImage = centerImage;
+        record.notice = notice;
+        record.privacy = privacy;
+        record.guildServerNo = serverNo;
+        IsDirty = true;
+    }
+
+    public void AddExpandLevel() => record.officeExpand++;
+
+    public void SetInteriorScore(int score) => record.interiorScore = score;
+
+    /// <summary>
+    /// Adds experience and climbs the guild table while the next level's row exists and its accumulated experience is
+    /// reached (several levels at once); true when the level rose.
+    /// </summary>
+    public bool AddExp(long addExp)
+    {
+        record.guildExp += addExp;
+        var level = record.guildLevel;
+        while (TableLocator.guildData.Find(level + 1) is { } next && record.guildExp >= next.accumExp) level++;
+        if (level == record.guildLevel) return false;
+        record.guildLevel = level;
+        return true;
     }
 
     public ulong GuildID => record.guildID;
@@ -83,5 +130,17 @@ public class GuildInfoData
     /// <summary>Adds decoration points (negative to spend); never below 0.</summary>
     public void AddDecoPoint(long amount) => record.decoPoint = Math.Max(0, record.decoPoint + amount);
 
-    public GuildInfoDto ToDto() => record;
+    /// <summary>The server form: a new record with every field and new lists of the grade names and rights.</summary>
+    public GuildInfoDto ToDto() => Copy(record);
+
+    private static GuildInfoDto Copy(GuildInfoDto dto) => new()
+    {
+        guildID = dto.guildID, guildName = dto.guildName, guildServerNo = dto.guildServerNo, guildAlias = dto.guildAlias,
+        backgroundImage = dto.backgroundImage, centerImage = dto.centerImage, notice = dto.notice, privacy = dto.privacy,
+        masterID = dto.masterID, masterWorldId = dto.masterWorldId, masterName = dto.masterName, masterProfile = dto.masterProfile,
+        guildLevel = dto.guildLevel, guildExp = dto.guildExp, guildPower = dto.guildPower, memberCount = dto.memberCount,
+        decoPoint = dto.decoPoint, officeExpand = dto.officeExpand, interiorScore = dto.interiorScore,
+        memberTypeNameList = dto.memberTypeNameList is { } names ? new(names) : new(),
+        authorityList = dto.authorityList is { } rights ? new(rights) : new(),
+    };
 }

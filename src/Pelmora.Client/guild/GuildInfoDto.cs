@@ -7,25 +7,25 @@ public sealed class GuildInfoDto
 {
     public const string TableName = "TB_GD_GUILD_INFO";
 
-    [JsonProperty("gid")] public ulong guildID;
-    [JsonProperty("gn")] public string? guildName;
-    [JsonProperty("sn")] public int guildServerNo;
-    [JsonProperty("ga")] public string? guildAlias;
-    [JsonProperty("bi")] public int backgroundImage;
-    [JsonProperty("ci")] public int centerImage;
-    [JsonProperty("nt")] public string? notice;
-    [JsonProperty("pv")] public byte privacy;
-    [JsonProperty("mid")] public ulong masterID;
-    [JsonProperty("mwi")] public string? masterWorldId;
-    [JsonProperty("mn")] public string? masterName;
-    [JsonProperty("mp")] public int masterProfile;
-    [JsonProperty("lv")] public int guildLevel;
-    [JsonProperty("exp")] public long guildExp;
-    [JsonProperty("gp")] public int guildPower;
-    [JsonProperty("mc")] public int memberCount;
-    [JsonProperty("dp")] public long decoPoint;
-    [JsonProperty("oe")] public int officeExpand;
-    [JsonProperty("is")] public int interiorScore;
-    [JsonProperty("tn")] public List<KeyValuePair<GuildMemberType, string>>? memberTypeNameList;
-    [JsonProperty("at")] public List<KeyValuePair<GuildMemberType, GuildAuthority>>? authorityList;
+    [JsonProperty("guildID")] public ulong guildID;
+    [JsonProperty("guildName")] public string? guildName = "";
+    [JsonProperty("guildServerNo")] public int guildServerNo;
+    [JsonProperty("guildAlias")] public string? guildAlias = "";
+    [JsonProperty("backgroundImage")] public int backgroundImage;
+    [JsonProperty("centerImage")] public int centerImage;
+    [JsonProperty("notice")] public string? notice = "";
+    [JsonProperty("privacy")] public byte privacy;
+    [JsonProperty("masterID")] public ulong masterID;
+    [JsonProperty("masterWorldId")] public string? masterWorldId = "";
+    [JsonProperty("masterName")] public string? masterName = "";
+    [JsonProperty("masterProfile")] public int masterProfile;
+    [JsonProperty("guildLevel")] public int guildLevel;
+    [JsonProperty("guildExp")] public long guildExp;
+    [JsonProperty("guildPower")] public int guildPower;
+    [JsonProperty("memberCount")] public int memberCount;
+    [JsonProperty("decoPoint")] public long decoPoint;
+    [JsonProperty("officeExpand")] public int officeExpand;
+    [JsonProperty("interiorScore")] public int interiorScore;
+    [JsonProperty("memberTypeNameList")] public List<KeyValuePair<GuildMemberType, string>>? memberTypeNameList = new();
+    [JsonProperty("authorityList")] public List<KeyValuePair<GuildMemberType, GuildAuthority>>? authorityList = new();
 }

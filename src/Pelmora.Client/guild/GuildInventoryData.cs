@@ -18,12 +18,20 @@ public class GuildInventoryData : InventoryData
 
     public Dictionary<NecessaryType, int> necessaryVariation { get; } = new();
 
-    /// <summary>Replaces the fixed furniture's variations with <paramref name="list"/> (the later of two entries for a kind wins).</summary>
+    /// <summary>
+    /// Replaces the fixed furniture's variations with <paramref name="list"/> in order; a kind listed twice keeps its
+    /// first entry (the repeat is logged).
+    /// </summary>
     public void SetNecessaryVariation(IEnumerable<KeyValuePair<NecessaryType, int>>? list)
     {
         necessaryVariation.Clear();
-        foreach (var (type, variation) in list ?? []) necessaryVariation[type] = variation;
+        foreach (var (type, variation) in list ?? [])
+            if (!necessaryVariation.TryAdd(type, variation))
+                Pelmora.Engine.Log.Warning($"guild office: the variation of {type} is listed twice; the first ({necessaryVariation[type]}) is kept");
     }
+
+    /// <summary>The variation of a fixed office object; 0 when the guild names none for it.</summary>
+    public int NecessaryVariationOf(NecessaryType type) => necessaryVariation.GetValueOrDefault(type);
 
     public GuildInventoryDto ToGuildDto()
     {

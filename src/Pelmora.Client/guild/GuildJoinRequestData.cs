@@ -3,6 +3,10 @@ namespace Pelmora.Guild;
 /// <summary>One player's request to join the guild.</summary>
 public class GuildJoinRequestData
 {
+    public GuildJoinRequestData() : this(new GuildJoinRequestDto())
+    {
+    }
+
     public GuildJoinRequestData(GuildJoinRequestDto dto)
     {
         ArgumentNullException.ThrowIfNull(dto);
@@ -20,4 +24,9 @@ public class GuildJoinRequestData
     public string? UserName { get; }
     public int BrandPower { get; }
     public int RequestBeginTime { get; }
+
+    public GuildJoinRequestDto ToDto() => new()
+    {
+        guildID = GuildID, userPID = UserPID, userWorldId = UserWorldId, userName = UserName, brandPower = BrandPower, requestBeginTime = RequestBeginTime,
+    };
 }

@@ -5,10 +5,10 @@ namespace Pelmora.Guild;
 /// <summary>One request to join a guild.</summary>
 public sealed class GuildJoinRequestDto
 {
-    [JsonProperty("gid")] public ulong guildID;
-    [JsonProperty("pid")] public ulong userPID;
-    [JsonProperty("uwi")] public string? userWorldId;
-    [JsonProperty("un")] public string? userName;
-    [JsonProperty("bp")] public int brandPower;
-    [JsonProperty("rt")] public int requestBeginTime;
+    [JsonProperty("guildID")] public ulong guildID;
+    [JsonProperty("userPID")] public ulong userPID;
+    [JsonProperty("userWorldId")] public string? userWorldId = "";
+    [JsonProperty("userName")] public string? userName = "";
+    [JsonProperty("brandPower")] public int brandPower;
+    [JsonProperty("requestBeginTime")] public int requestBeginTime;
 }

@@ -7,14 +7,14 @@ public sealed class GuildMemberInfoDto
 {
     public const string TableName = "TB_GD_GUILD_MEMBER_INFO";
 
-    [JsonProperty("gid")] public ulong guildID;
-    [JsonProperty("pid")] public ulong userPID;
-    [JsonProperty("uwi")] public string? userWorldId;
-    [JsonProperty("un")] public string? userName;
-    [JsonProperty("up")] public int userProfile;
-    [JsonProperty("sn")] public int serverNo;
-    [JsonProperty("mt")] public int memberType;
-    [JsonProperty("c")] public int contribution;
-    [JsonProperty("bp")] public int brandPower;
-    [JsonProperty("ltt")] public int lastLoginTime;
+    [JsonProperty("guildID")] public ulong guildID;
+    [JsonProperty("userPID")] public ulong userPID;
+    [JsonProperty("userWorldId")] public string? userWorldId = "";
+    [JsonProperty("userName")] public string? userName = "";
+    [JsonProperty("userProfile")] public int userProfile;
+    [JsonProperty("serverNo")] public int serverNo;
+    [JsonProperty("memberType")] public int memberType;
+    [JsonProperty("contribution")] public int contribution;
+    [JsonProperty("brandPower")] public int brandPower;
+    [JsonProperty("lastLoginTime")] public int lastLoginTime;
 }

@@ -1,8 +1,488 @@
+using System.Numerics;
+using Pelmora.Conditions;
+using Pelmora.Engine.Binding;
+using Pelmora.Interior;
+using Pelmora.Model;
+using Pelmora.SceneObjects;
 using Pelmora.UI;
 
 namespace Pelmora.Guild;
 
-/// <summary>The guild-office HUD's context: the shared HUD badges; its guild count does not light the group badge.</summary>
+/// <summary>
+/// The view model of the guild office's HUD: the guild's name, level, experience, interior score and guild points,
+/// the common and guild buttons, and the office's edit mode with its decoration list, edit controls, tile prompt
+/// and reform panel (paid with guild points). Its guild count does not light the group badge.
+/// </summary>
 public class GuildOfficeHUDContext : BaseHUDContext
 {
+    public const float CaptureHideSeconds = 0.67f;
+
+    /// <summary>The message shown when the guild's points do not pay a reform.</summary>
+    public const string LackGuildPointPopup = "lackGuildPoint";
+
+    private readonly Property<string?> guildNameProperty = new("");
+    private readonly Property<int> guildLevelProperty = new();
+    private readonly Property<float> guildExpRatioProperty = new();
+    private readonly Property<bool> isGuildMasterProperty = new();
+    private readonly Property<int> decoPointProperty = new();
+    private readonly Property<string?> hudAnimProperty = new("Open");
+    private readonly Property<bool> showHUDMainProperty = new(true);
+    private readonly Property<bool> showEditUIProperty = new();
+    private readonly Property<InteriorEditUIContextBase?> interiorEditProperty = new();
+    private readonly Property<bool> showInteriorEditProperty = new();
+    private readonly Property<bool> showEditButtonsProperty = new();
+    private readonly Property<bool> isReformableObjectProperty = new();
+    private readonly Property<bool> showReformProperty = new();
+    private readonly Property<long> reformGoldProperty = new();
+    private readonly Property<bool> showReformFinishNotiProperty = new();
+    private readonly Property<Vector3> finishNotiPositionProperty = new();
+    private readonly Property<bool> reformGoldNotSatisfiedProperty = new();
+    private readonly Property<bool> isReformableVariationProperty = new();
+    private readonly Property<bool> showTileSelectProperty = new();
+    private readonly Property<string?> tileSelectTextProperty = new("");
+    private readonly Property<bool> showTileEditProperty = new();
+    private readonly Property<bool> showInteriorSaveNotiProperty = new();
+    private readonly Property<bool> showInteriorListProperty = new();
+    private readonly Property<bool> showInteriorListByEditProperty = new();
+    private readonly Property<bool> isCraftNowProperty = new();
+    private readonly Property<bool> showCloseButtonProperty = new(true);
+    private readonly Property<bool> showJobProperty = new();
+    private readonly Property<bool> showJobListProperty = new();
+    private readonly Property<bool> showScoresProperty = new();
+    private readonly Property<bool> showAreaProperty = new();
+    private readonly Property<string?> topResourceAnimProperty = new();
+    private readonly Property<bool> showTopResourceProperty = new();
+    private readonly Property<bool> enableWorldMapProperty = new();
+    private readonly Property<bool> showGuildPushBtnProperty = new();
+    private readonly Property<long> guildPointProperty = new();
+    private readonly Property<bool> editAdminProperty = new();
+
+    /// <summary>The selected object's variation when the reform panel opened (or after the last reform).</summary>
+    public int originalVariation;
+
+    /// <summary>A context without a screen (tests and the stand-in before the office loads).</summary>
+    public GuildOfficeHUDContext() : this(null, null)
+    {
+    }
+
+    public GuildOfficeHUDContext(GuildOfficeHUD? hud, GuildOffice? office)
+    {
+        parent = hud;
+        guildOffice = office;
+        interiorList = new GuildOfficeInteriorListUIContext(hud);
+        var user = GameManager.user;
+        var guild = OfficeGuild;
+        GuildName = DisplayName(guild);
+        IsGuildMaster = user is not null && guild.MasterID == user.Id && guild.GuildID != 0;
+        if (user is not null)
+        {
+            var flags = user.userBlobData.OneShotFlagState ?? OneShotFlag.NONE;
+            ShowGuildPushBtn = ConditionUtility.ConditionSatisfiedV2(user, TimeUtility.Now, TableLocator.Constant.guildPushCond, "")
+                               && (flags & OneShotFlag.JOIN_GUILD) == 0 && !user.HaveGuild;
+        }
+        GuildPushBtnText = $"{StringFormatter.FormatFinance(TableLocator.Constant.guildJoinReward)} {UIText.Get("TEXT_CASH")}";
+        EditAdmin = IsOwnGuildOffice(office) && user is not null && (user.myGuildAuthority & GuildAuthority.GUILD_OFFICE_MANAGE) != 0;
+        RefreshGuildFigures();
+        CheckTimeSale();
+    }
+
+    /// <summary>The screen that owns the context.</summary>
+    public GuildOfficeHUD? parent { get; }
+
+    /// <summary>The office shown.</summary>
+    public GuildOffice? guildOffice { get; }
+
+    /// <summary>The guild whose office is shown (an empty record before the office loaded).</summary>
+    public GuildInfoData OfficeGuild => guildOffice?.guildInfoData ?? new GuildInfoData();
+
+    /// <summary>The office is the player's own guild's: the player has a guild and it is the office's.</summary>
+    public static bool IsOwnGuildOffice(GuildOffice? office) =>
+        office is not null && GameManager.user is { HaveGuild: true } user && user.guildInfo.GuildID == office.guildInfoData.GuildID;
+
+    /// <summary>"[alias]name", both escaped so a tag in them is shown as typed.</summary>
+    public static string DisplayName(GuildInfoData guild) =>
+        string.Format(System.Globalization.CultureInfo.InvariantCulture, "[{0}]{1}",
+            StringFormatter.EscapeRichText(guild.GuildAlias), StringFormatter.EscapeRichText(guild.GuildName));
+
+    // ---- guild figures ----
+
+    public string? GuildName { get => guildNameProperty.Value; set => guildNameProperty.Value = value; }
+    public int GuildLevel { get => guildLevelProperty.Value; set => guildLevelProperty.Value = value; }
+    public float GuildExpRatio { get => guildExpRatioProperty.Value; set => guildExpRatioProperty.Value = value; }
+    public bool IsGuildMaster { get => isGuildMasterProperty.Value; set => isGuildMasterProperty.Value = value; }
+
+    /// <summary>The office's interior score.</summary>
+    public int DecoPoint { get => decoPointProperty.Value; set => decoPointProperty.Value = value; }
+
+    /// <summary>The guild's point balance (its decoration points).</summary>
+    public long GuildPoint { get => guildPointProperty.Value; set => guildPointProperty.Value = value; }
+
+    /// <summary>The player may edit this office: the own guild's office and the office right.</summary>
+    public bool EditAdmin { get => editAdminProperty.Value; set => editAdminProperty.Value = value; }
+
+    public bool EnableWorldMap { get => enableWorldMapProperty.Value; set => enableWorldMapProperty.Value = value; }
+
+    public override bool ShowGuildPushBtn { get => showGuildPushBtnProperty.Value; set => showGuildPushBtnProperty.Value = value; }
+
+    // ---- frame ----
+
+    /// <summary>Anything but "Close" cancels the capture's hide countdown.</summary>
+    public string? HudAnim
+    {
+        get => hudAnimProperty.Value;
+        set
+        {
+            hudAnimProperty.Value = value;
+            if (value != "Close") disableAniEndTime = -1;
+        }
+    }
+
+    public bool ShowHUDMain { get => showHUDMainProperty.Value; set => showHUDMainProperty.Value = value; }
+    public bool ShowCloseButton { get => showCloseButtonProperty.Value; set => showCloseButtonProperty.Value = value; }
+    public bool ShowJob { get => showJobProperty.Value; set => showJobProperty.Value = value; }
+    public bool ShowJobList { get => showJobListProperty.Value; set => showJobListProperty.Value = value; }
+    public string? TopResourceAnim { get => topResourceAnimProperty.Value; set => topResourceAnimProperty.Value = value; }
+    public bool ShowTopResource { get => showTopResourceProperty.Value; set => showTopResourceProperty.Value = value; }
+
+    // ---- edit ----
+
+    /// <summary>Turning edit mode off also clears the overlays and the saved notice.</summary>
+    public bool ShowEditUI
+    {
+        get => showEditUIProperty.Value;
+        set
+        {
+            showEditUIProperty.Value = value;
+            Building.SetEditMode(value);
+            if (value) return;
+            ShowScores = false;
+            ShowArea = false;
+            ShowInteriorSaveNoti = false;
+        }
+    }
+
+    public InteriorEditUIContextBase? interiorEdit { get => interiorEditProperty.Value; set => interiorEditProperty.Value = value; }
+    public bool ShowInteriorEdit { get => showInteriorEditProperty.Value; set => showInteriorEditProperty.Value = value; }
+    public bool ShowEditButtons { get => showEditButtonsProperty.Value; set => showEditButtonsProperty.Value = value; }
+    public bool IsReformableObject { get => isReformableObjectProperty.Value; set => isReformableObjectProperty.Value = value; }
+    public bool ShowTileSelect { get => showTileSelectProperty.Value; set => showTileSelectProperty.Value = value; }
+    public string? TileSelectText { get => tileSelectTextProperty.Value; set => tileSelectTextProperty.Value = value; }
+    public bool ShowTileEdit { get => showTileEditProperty.Value; set => showTileEditProperty.Value = value; }
+    public bool ShowInteriorSaveNoti { get => showInteriorSaveNotiProperty.Value; set => Retrigger(showInteriorSaveNotiProperty, value); }
+    public bool IsCraftNow { get => isCraftNowProperty.Value; set => isCraftNowProperty.Value = value; }
+
+    public GuildOfficeInteriorListUIContext interiorList { get; }
+    public bool ShowInteriorList { get => showInteriorListProperty.Value; set => showInteriorListProperty.Value = value; }
+    public bool ShowInteriorListByEdit { get => showInteriorListByEditProperty.Value; set => showInteriorListByEditProperty.Value = value; }
+
+    public bool ShowScores { get => showScoresProperty.Value; set => showScoresProperty.Value = value; }
+
+    /// <summary>The office shows or hides its theme areas with it.</summary>
+    public bool ShowArea
+    {
+        get => showAreaProperty.Value;
+        set
+        {
+            showAreaProperty.Value = value;
+            guildOffice?.ShowThemeArea(value);
+        }
+    }
+
+    // ---- reform ----
+
+    public bool ShowReform { get => showReformProperty.Value; set => showReformProperty.Value = value; }
+    public Collection<InteriorStyleSelectContext> ReformStyles { get; } = new();
+    public long ReformGold { get => reformGoldProperty.Value; set => reformGoldProperty.Value = value; }
+    public bool ReformGoldNotSatisfied { get => reformGoldNotSatisfiedProperty.Value; set => reformGoldNotSatisfiedProperty.Value = value; }
+    public bool IsReformableVariation { get => isReformableVariationProperty.Value; set => isReformableVariationProperty.Value = value; }
+    public bool ShowReformFinishNoti { get => showReformFinishNotiProperty.Value; set => Retrigger(showReformFinishNotiProperty, value); }
+    public Vector3 FinishNotiPosition { get => finishNotiPositionProperty.Value; set => finishNotiPositionProperty.Value = value; }
+
+    private static void Retrigger(Property<bool> property, bool value)
+    {
+        if (value && property.Value) property.Value = false;
+        property.Value = value;
+    }
+
+    // ---- per-second refresh ----
+
+    /// <summary>The shared HUD step, then the guild's figures; the screen runs it once a server second.</summary>
+    public void RefreshStep()
+    {
+        Update();
+        RefreshGuildFigures();
+    }
+
+    /// <summary>Level, experience bar, world-map button and (while the reform panel is open) the guild points.</summary>
+    public void RefreshGuildFigures()
+    {
+        var guild = OfficeGuild;
+        if (ShowReform)
+        {
+            ReformGoldNotSatisfied = guild.DecoPoint < ReformGold;
+        }
+        GuildPoint = guild.DecoPoint;
+        EnableWorldMap = GameManager.user is not null;
+        GuildLevel = guild.Level;
+        GuildExpRatio = ExpRatio(guild);
+    }
+
+    /// <summary>Progress from the level's accumulated experience to the next level's; 1 at the top level.</summary>
+    public static float ExpRatio(GuildInfoData guild)
+    {
+        ArgumentNullException.ThrowIfNull(guild);
+        var current = TableLocator.guildData.Find(guild.Level);
+        if (TableLocator.guildData.Find(guild.Level + 1) is not { } next) return 1f;
+        var from = current?.accumExp ?? 0;
+        var span = next.accumExp - from;
+        return span <= 0 ? 1f : Math.Clamp((float)(guild.Exp - from) / span, 0f, 1f);
+    }
+
+    public void OnGuildNameChanged() => GuildName = DisplayName(OfficeGuild);
+
+    public void SetDecoPoint(int decoPoint) => DecoPoint = decoPoint;
+
+    // ---- edit mode ----
+
+    public void EnableEditUI(bool enable)
+    {
+        var building = guildOffice;
+        if (enable)
+        {
+            ShowEditUI = true;
+            ShowHUDMain = false;
+            if (building is not null && building.objEditType == ObjEditType.None) building.objEditType = ObjEditType.Edit;
+        }
+        else
+        {
+            ShowEditUI = false;
+            ShowHUDMain = true;
+            if (building is not null) building.objEditType = ObjEditType.None;
+            ShowTileSelect = false;
+            building?.ShowTileSetUI(false, false, false, "", 0);
+            var edit = interiorEdit;
+            interiorEdit = null;
+            edit?.Close();
+            parent?.CloseInteriorList(true);
+        }
+        interiorList.ShowObj = building is null || building.objEditType == ObjEditType.None;
+        building?.OnRefreshExpandHUD();
+    }
+
+    public void ShowTileSetUI(bool enable, bool isRemove)
+    {
+        if (enable)
+        {
+            EnableEditUI(true);
+            ShowInteriorListByEdit = false;
+        }
+        ShowTileSelect = enable;
+        TileSelectText = UIText.Get(isRemove ? "INTERIOR_TILE_REMOVE" : "INTERIOR_TILE_SET");
+    }
+
+    public void HideStoreInteriorEditUI()
+    {
+        ShowInteriorEdit = false;
+        ShowTileEdit = false;
+        ShowEditButtons = false;
+        if (guildOffice is not { } building) return;
+        building.ShowBoundArea(false);
+        building.ShowThemeArea(ShowArea);
+    }
+
+    /// <summary>The building picked something: the object controls for a placed object, the tile controls for a tile.</summary>
+    public void OpenStoreInteriorEditUI(IStoreEditable? obj)
+    {
+        ShowHUDMain = false;
+        EnableEditUI(true);
+        ShowInteriorListByEdit = false;
+        if (guildOffice is not { } building) return;
+        if (obj is TouchObject touch)
+        {
+            interiorEdit = new StoreInteriorEditObjectUIContext(building);
+            ShowInteriorEdit = true;
+            building.ShowBoundArea(true);
+            touch.ShowMainObj(true);
+            ShowEditButtons = !touch.isCraftObject;
+            IsReformableObject = touch.Desc?.VariationData is { Count: > 1 };
+        }
+        else
+        {
+            interiorEdit = new StoreInteriorEditTileUIContext(building);
+            ShowTileEdit = true;
+            ShowEditButtons = false;
+        }
+        interiorEdit.SetTouchObject(obj);
+    }
+
+    public void UpdateNotiPosition()
+    {
+        if (ShowReform && ShowReformFinishNoti && interiorEdit is { } edit) FinishNotiPosition = edit.Position;
+    }
+
+    // ---- commands ----
+
+    public void OnEditUIButtonClicked()
+    {
+        if (EditAdmin) EnableEditUI(true);
+    }
+
+    public void OnEditFinishButtonClicked() => EnableEditUI(false);
+
+    /// <summary>Closes the decoration list (and the edit controls) when open, else opens it on its last tab.</summary>
+    public void OnInventoryMenuButtonClicked()
+    {
+        if (ShowInteriorList) parent?.CloseInteriorList(true);
+        else parent?.OpenInteriorList(interiorList.Category);
+    }
+
+    public void OnClickTileSelectCancel()
+    {
+        ShowTileSelect = false;
+        guildOffice?.ShowTileSetUI(false, false, false, "", 0);
+        if (guildOffice?.IsCraftNow == true) parent?.ExitInstall(true, true);
+        else parent?.RefreshEditUI();
+    }
+
+    public void OnClickShowScoreButton() => ShowScores = !ShowScores;
+
+    public void OnClickShowAreaThemeButton() => ShowArea = !ShowArea;
+
+    public void ToggleJobListVisible() => ShowJobList = !ShowJobList;
+
+    public void ToggleTopResource()
+    {
+        TopResourceAnim = null;
+        TopResourceAnim = "Toggle";
+        ShowTopResource = !ShowTopResource;
+    }
+
+    public void CloseAllPopup()
+    {
+        ShowInteriorList = false;
+        ShowInteriorListByEdit = false;
+    }
+
+    public void UnFocusObject() => guildOffice?.UnFocusObject();
+
+    public void OnBackButtonClicked() => GameManager.LoadHouse(null);
+
+    public void OnClickHouse() => GameManager.LoadHouse(null);
+
+    /// <summary>The world map; a store without a house on it yet is moved there first.</summary>
+    public void OnWorldMapButtonClicked()
+    {
+        var ids = GameManager.user?.storeData?.storeDataDic.Keys ?? Enumerable.Empty<string>();
+        if (ids.FirstOrDefault(id => Pelmora.WorldMap.ClientWorldMapInfoManager.GetMyHouseInfo(id).info is null) is { } homeless)
+            Pelmora.WorldMap.ClientWorldMapInfoManager.StartMoveHouse(homeless, -1, -1);
+        GameManager.LoadWorldMap(null);
+    }
+
+    /// <summary>The support screen; the list is read again once its refresh delay has passed.</summary>
+    public void OnGuildSupportClicked()
+    {
+        if (GuildSupportRefreshTime >= TimeUtility.Now)
+        {
+            UIManager.OpenUIPrefabByName("GuildSupportUI");
+            return;
+        }
+        GameManager.GetGuildSupportList(() => UIManager.OpenUIPrefabByName("GuildSupportUI"));
+        GuildSupportRefreshTime = TimeUtility.Now + TableLocator.Constant.guildSupportRefreshDelay;
+    }
+
+    public void OnClickGuildInfo() => UIManager.OpenUIPrefabByName("GuildInfoUI", OfficeGuild.GuildID);
+
+    /// <summary>The decoration shop, only in the own guild's office.</summary>
+    public void OnClickGuildDecoStore()
+    {
+        if (IsOwnGuildOffice(guildOffice)) UIManager.OpenUIPrefabByName("GuildDecoShopUI");
+    }
+
+    public void OnGuildPushButtonClick() => UIManager.OpenUIPrefabByName("GuildPush_PopupUI");
+
+    public void OnScheduleClicked() => UIManager.OpenUIPrefabByName("ScheduleMainUI");
+
+    public void OnSNSClicked() => UIManager.OpenUIPrefabByName("SNSMainUI");
+
+    public void OnSettingClicked() => UIManager.OpenUIPrefabByName("GameOptionHUD");
+
+    public void OnChatCategoryClicked() => GameManager.myUserContext?.Chat.OnChatCategoryClicked();
+
+    public void OpenStoreList() => UIManager.OpenUIPrefab<Pelmora.Store.StoreListPopupUI>(Pelmora.Store.StoreListPopupUI.OperationType.EnterStore, null);
+
+    public override void OnCaptureClicked()
+    {
+        disableAniEndTime = CaptureHideSeconds;
+        HudAnim = "Close";
+        UIManager.OpenUIPrefab<CommonCaptureUI>();
+    }
+
+    // ---- reform ----
+
+    private TouchObject? SelectedObject => guildOffice?.selectedObject as TouchObject;
+
+    public void OnClickReformOpen()
+    {
+        if (SelectedObject is not { } obj || !IsReformableObject) return;
+        ShowReform = true;
+        originalVariation = obj.variation;
+        BuildStyles(obj, obj.variation);
+        OnClickReformStyle(obj.variation);
+    }
+
+    private void BuildStyles(TouchObject obj, int current)
+    {
+        ReformStyles.Clear();
+        var styles = obj.Desc?.VariationData ?? new();
+        for (var i = 0; i < styles.Count; i++)
+        {
+            var entry = new InteriorStyleSelectContext();
+            entry.SetContext(obj.Desc?.Id, i, styles[i].Template, OnClickReformStyle, current, false);
+            ReformStyles.Add(entry);
+        }
+    }
+
+    public void OnClickReformStyle(int variation)
+    {
+        if (SelectedObject is not { } obj) return;
+        foreach (var entry in ReformStyles) entry.Selected = entry.variation == variation;
+        if (obj.variation != variation)
+        {
+            obj.variation = variation;
+            obj.ReloadPrefab(false);
+        }
+        IsReformableVariation = variation != originalVariation;
+        ReformGold = obj.Desc?.ReformGold ?? 0;
+        ReformGoldNotSatisfied = OfficeGuild.DecoPoint < ReformGold;
+    }
+
+    public void OnClickReformClose()
+    {
+        ShowReform = false;
+        if (SelectedObject is not { } obj || obj.variation == originalVariation) return;
+        obj.variation = originalVariation;
+        obj.ReloadPrefab(false);
+        if (guildOffice is { } office) GuildOfficeObjectHUD.Of(obj)?.Init(office, obj);
+    }
+
+    /// <summary>Pays the previewed style with guild points; short of them, the message and nothing sent.</summary>
+    public void OnClickReform()
+    {
+        if (ReformGoldNotSatisfied)
+        {
+            UIManager.OpenUIPrefab<CommonPopupUI>()?.SetMessagePopup(LackGuildPointPopup);
+            return;
+        }
+        if (SelectedObject is not { } target) return;
+        GameManager.ReformGuildInterior(target.uniqueId, target.Desc?.Category ?? NecessaryType.NONE, target.variation, () =>
+        {
+            originalVariation = target.variation;
+            IsReformableVariation = false;
+            ShowReformFinishNoti = true;
+            BuildStyles(target, target.variation);
+            ShowReform = false;
+            var edit = interiorEdit;
+            edit?.Close();
+        });
+    }
 }

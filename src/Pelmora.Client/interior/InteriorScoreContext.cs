@@ -52,14 +52,39 @@ public sealed class InteriorScoreContext : Context
 
     public override void Update() => Refresh();
 
+    /// <summary>The icon of guild decoration marks: the constant row "GUILD_THEME_ICON".</summary>
+    public string ThemeIcon { get; private set; } = "";
+
+    /// <summary>
+    /// The mark shows while the building's HUD shows scores (or its theme view is on), over an object on an open
+    /// cell that is not a removal object and not the one in the player's hand; a guild decoration shows its guild
+    /// points in the guild colour.
+    /// </summary>
     private void Refresh()
     {
-        var score = Score(Target);
+        var desc = Target.Desc;
+        int score;
+        if (desc is not null && TableLocator.guildDecoData.Find(desc.Id, false) is { } deco)
+        {
+            score = deco.GuildScore;
+            ThemeColor = TableLocator.Constant.guildThemeDecoColor with { A = 1 };
+            ThemeIcon = TableLocator.constantData.Find(StoreInteriorEditObjectUIContext.GuildThemeIconRow, false)?.value ?? "";
+        }
+        else
+        {
+            score = Score(Target);
+            var colour = Target.themeColor[0];
+            ThemeColor = colour.A <= 0 ? UIStyle.Of("stone") : colour with { A = 1 };
+            ThemeIcon = desc is null ? "" : TableLocator.interiorMakeData.Find(desc.GetTheme(0), false)?.SubIcon ?? "";
+        }
         ThemeScore = score < 1 ? "-" : score.ToString(System.Globalization.CultureInfo.InvariantCulture);
-        var colour = Target.themeColor[0];
-        ThemeColor = colour.A <= 0 ? UIStyle.Of("stone") : colour with { A = 1 };
-        IsOn = TouchObject.drawThemeArea && EngineObject.IsAlive(Target)
-            && Target.parentModule is { } module && module.IsOpenModulePoint(Target.GridPos);
+        var building = Target.parentModule?.parent;
+        var hud = building?.EditHUD;
+        var shown = hud?.IsShowScores == true || TouchObject.drawThemeArea;
+        var inHand = building is not null && building.objEditType != ObjEditType.None && hud?.IsShowInteriorEdit == true
+                     && ReferenceEquals(building.selectedObject, Target);
+        IsOn = shown && !inHand && EngineObject.IsAlive(Target) && desc is { IsRemoveObj: false }
+               && Target.parentModule is { } module && module.IsOpenModulePoint(Target.GridPos);
     }
 
     /// <summary>The badge: a small rounded plate in the theme's colour with the points in white.</summary>

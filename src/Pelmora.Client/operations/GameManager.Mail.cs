@@ -63,6 +63,7 @@ public sealed partial class GameManager
             (_, response) =>
             {
                 SetMailList(response.PostInfoList, true);
+                guildOffice?.RefreshHasNewMail();
                 onSuccess?.Invoke();
             });
 

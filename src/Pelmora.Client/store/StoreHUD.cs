@@ -329,6 +329,8 @@ public class StoreHUD : SingletonBehaviour<StoreHUD>, UIBase, IBuildingHUD
             .Child("GradeUp", b => b.Anchors(0, 0.5f, 0, 0.5f).Pivot(0, 0.5f).Pos(208, 0).Size(180, 66).KeyedButton(nameof(StoreEditPanelContext.OnClickGradeUp), "StoreEdit/TextUI_GradeUp", UIStyle.Goto, builtInKey: false)
                 .Bind<InteractableSetter>(nameof(StoreEditPanelContext.CanGradeUp)))
             .Child("Cancel", b => b.Anchors(0, 0.5f, 0, 0.5f).Pivot(0, 0.5f).Pos(402, 0).Size(180, 66).KeyedButton(nameof(StoreEditPanelContext.OnClickCancel), "Common/TextUI_Cancel", UIStyle.Cancel, builtInKey: false))
+            .Child("Keep", b => b.Anchors(0.5f, 1, 0.5f, 1).Pivot(0.5f, 0).Pos(0, 8).Size(180, 56).KeyedButton(nameof(StoreEditPanelContext.OnClickKeep), "StoreEdit/TextUI_Keep", UIStyle.Goto, builtInKey: false)
+                .BindActive(nameof(StoreEditPanelContext.CanKeep)))
             .Child("Confirm", b => b.Anchors(1, 0.5f, 1, 0.5f).Pivot(1, 0.5f).Pos(-14, 0).Size(180, 66).KeyedButton(nameof(StoreEditPanelContext.OnClickConfirm), "StoreEdit/TextUI_Confirm", UIStyle.Primary, builtInKey: false)));
         screen.Build();
         return screen;
@@ -348,13 +350,26 @@ public class StoreHUD : SingletonBehaviour<StoreHUD>, UIBase, IBuildingHUD
 public sealed class StoreEditPanelContext : Context
 {
     private readonly Property<bool> canGradeUpProperty = new();
+    private readonly Property<bool> canKeepProperty = new();
+
+    /// <summary>The object controls offer to put the object under edit back into the inventory.</summary>
+    public bool CanKeep { get => canKeepProperty.Value; private set => canKeepProperty.Value = value; }
+
+    /// <summary>The keep button: a placed decoration goes back into the inventory through the object controls.</summary>
+    public void OnClickKeep()
+    {
+        if (GameManager.store?.buildingHUD?.Context?.interiorEdit is Pelmora.Interior.StoreInteriorEditObjectUIContext { IsKeepable: true } controls) controls.Remove();
+    }
 
     /// <summary>The object under edit is a placed interior of the player's (not a machine, not being made).</summary>
     public bool CanGradeUp { get => canGradeUpProperty.Value; private set => canGradeUpProperty.Value = value; }
 
-    public override void Update() =>
+    public override void Update()
+    {
         CanGradeUp = GameManager.store is { selectedObject: TouchObject { Item: Pelmora.Items.UserObjectItemData { installInfo.isInstalled: true } } } store
             && store.buildingHUD?.Context is { ShowEditButtons: true, IsUpgradableObject: true };
+        CanKeep = GameManager.store?.buildingHUD?.Context?.interiorEdit is Pelmora.Interior.StoreInteriorEditObjectUIContext { IsKeepable: true };
+    }
 
     public void OnClickTurn() => GameManager.store?.TurnSelected();
 

@@ -56,6 +56,8 @@ public static class ScreenTemplates
             Register(InputPopupUI.PrefabPath, InputPopupUI.Layout);
             Register(NameEditPopupUI.PrefabPath, NameEditPopupUI.Layout);
             Register(Pelmora.Store.StoreHUD.PrefabPath, Pelmora.Store.StoreHUD.Layout);
+            Register(Pelmora.Guild.GuildOfficeHUD.PrefabPath, Pelmora.Guild.GuildOfficeHUD.Layout);
+            Register(Pelmora.SceneObjects.TouchObject.GuildOfficeHudPath, Pelmora.Guild.GuildOfficeObjectHUD.Layout);
             Register(Pelmora.Store.StoreReliefPopupUI.PrefabPath, Pelmora.Store.StoreReliefPopupUI.Layout);
             Register(Pelmora.Store.StoreManageResumePopupUI.PrefabPath, Pelmora.Store.StoreManageResumePopupUI.Layout);
             Register(Pelmora.Store.StoreObjectUpgradePopupUI.PrefabPath, Pelmora.Store.StoreObjectUpgradePopupUI.Layout);

@@ -39,7 +39,7 @@ public static class SampleArt
     ];
 
     /// <summary>The store's figures: the guest kinds of the sample guest rows and the three staff roles.</summary>
-    public static readonly IReadOnlyList<string> NpcFigures = ["guest001", "guest002", "guest003", NPCFigures.Manager, NPCFigures.Barista, NPCFigures.Patissier];
+    public static readonly IReadOnlyList<string> NpcFigures = ["guest001", "guest002", "guest003", NPCFigures.Manager, NPCFigures.Barista, NPCFigures.Patissier, "guildofficer"];
 
     /// <summary>The item table's icons, each drawn in the SVG of its sprite's name.</summary>
     public static readonly IReadOnlyList<string> ItemIcons =
@@ -283,6 +283,7 @@ public static class SampleArt
         .. QuestArt.Pieces(),
         // The mail screens.
         .. MailArt.Pieces(),
+        .. GuildOfficeArt.Pieces(),
         // The profile screens.
         .. ProfileArt.Pieces(),
         // The store's own screens.

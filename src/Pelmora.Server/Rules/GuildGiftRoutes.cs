@@ -127,14 +127,17 @@ internal static class GuildGiftRoutes
         return guild;
     }
 
-    /// <summary>Guild experience; each level reached adds its decoration points and is told to the members.</summary>
+    /// <summary>Guild experience by the client's level rule; each level reached adds its decoration points and is told to the members.</summary>
     private static void AddExp(RuleCall call, GuildInfoDto guild, long exp)
     {
-        guild.guildExp += Math.Max(0, exp);
-        foreach (var row in TableLocator.guildData.All().OrderBy(r => r.level))
+        var from = guild.guildLevel;
+        var record = new GuildInfoData(guild);
+        record.AddExp(Math.Max(0, exp));
+        guild.guildExp = record.Exp;
+        guild.guildLevel = record.Level;
+        for (var level = from + 1; level <= guild.guildLevel; level++)
         {
-            if (row.level <= guild.guildLevel || row.accumExp > guild.guildExp) continue;
-            guild.guildLevel = row.level;
+            if (TableLocator.guildData.Find(level) is not { } row) continue;
             guild.decoPoint += row.rewardDecoPoint;
             GuildBook.Notify(call.Database, guild.guildID, SERVER_NOTIFY.GUILD_LEVEL_UP, row.level.ToString(CultureInfo.InvariantCulture));
         }

@@ -82,7 +82,9 @@ public sealed class PlaceholderScenesTests : IDisposable
         Load(() => GameManager.LoadGuildOffice(new Pelmora.Guild.GuildInfoData(), null, null, null), "GuildOffice");
         Assert.NotNull(GameManager.guildOffice);
         Assert.NotNull(GameObject.Find(Pelmora.Store.StoreScene.CameraName)?.GetComponent<Pelmora.SceneObjects.PelmoraCamera>());
-        Assert.Contains(UIText.Label(PlaceholderScenes.CaptionKey(PlaceholderScenes.Kind.GuildOffice)), Texts());
+        // The office HUD names the guild; the scene's caption stands aside.
+        Assert.DoesNotContain(UIText.Label(PlaceholderScenes.CaptionKey(PlaceholderScenes.Kind.GuildOffice)), Texts());
+        Assert.Same(GameManager.guildOffice, UIManager.GetUIPrefab<Pelmora.Guild.GuildOfficeHUD>()!.guildOffice);
         Assert.Contains("Anna", Texts());
 
         // A real scene registered later takes the stand-in's place.

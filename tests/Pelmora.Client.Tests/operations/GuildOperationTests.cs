@@ -189,7 +189,7 @@ public sealed class GuildOperationTests : IDisposable
         InGuild();
         var office = new GuildOffice(player.guildInfo);
         GameManager.guildOffice = office;
-        var hud = UIManager.OpenUIPrefab<GuildOfficeHUD>()!.Context;
+        var hud = UIManager.OpenUIPrefab<GuildOfficeHUD>(office)!.Context;
         posted.Clear(); // the HUD's own reads (gifts)
         hud.SetGuildJoinNoti(2);
         ulong answered = 0;
@@ -460,14 +460,34 @@ public sealed class GuildOperationTests : IDisposable
     }
 
     [Fact]
-    public void Loading_the_players_own_office_reads_its_join_requests_and_gifts_and_another_guilds_reads_nothing()
+    public void Loading_the_players_own_office_reads_its_join_requests_and_mail_and_another_guilds_reads_nothing()
     {
         InGuild();
-        UIManager.OpenUIPrefab<GuildOfficeHUD>();
-        posted.Clear(); // the HUD's own reads (gifts)
-        new GuildOffice().Load(new GuildInfoData(Guild(11, master: 7)), new GuildInventoryData(), null).MoveNext();
-        Assert.Empty(posted);
-        new GuildOffice().Load(player.guildInfo, player.guildInvenData, null).MoveNext();
-        Assert.Equal(["GuildJoinListRequest", "GuildGiftInfoListRequest"], posted.Select(p => p.GetContent().GetType().Name));
+        player.myGuildAuthority = GuildAuthority.ALL;
+        // Each office with its HUD already open, so only the office's own reads are posted.
+        string[] Load(GuildInfoData guild, GuildInventoryData inventory)
+        {
+            var office = new GuildOffice();
+            UIManager.OpenUIPrefab<GuildOfficeHUD>(office);
+            posted.Clear();
+            office.Load(guild, inventory, null).MoveNext();
+            return posted.Select(p => p.GetContent().GetType().Name).ToArray();
+        }
+        Assert.Empty(Load(new GuildInfoData(Guild(11, master: 7)), new GuildInventoryData()));
+        Assert.Equal(["GuildJoinListRequest", "PostInfoListRequest"], Load(player.guildInfo, player.guildInvenData));
+
+        // Without the right to manage join requests only the mail is read.
+        player.myGuildAuthority = GuildAuthority.NORMAL_1;
+        Assert.Equal(["PostInfoListRequest"], Load(player.guildInfo, player.guildInvenData));
+    }
+
+    [Fact]
+    public void A_guildless_visitor_reads_the_own_join_requests_and_the_desk_badge_waits_until_asked()
+    {
+        posted.Clear();
+        var office = new GuildOffice();
+        office.Load(new GuildInfoData(Guild(11, master: 7)), new GuildInventoryData(), null).MoveNext();
+        Assert.Contains("GuildMyJoinListRequest", posted.Select(p => p.GetContent().GetType().Name));
+        Assert.DoesNotContain("PostInfoListRequest", posted.Select(p => p.GetContent().GetType().Name));
     }
 }

@@ -149,7 +149,7 @@ public sealed class SoundComponentTests : IDisposable
     public void The_invoker_clears_the_schedule_notice_of_every_open_HUD_and_closes_the_loading_cover()
     {
         var main = UIManager.OpenUIPrefab<MainHUD>()!;
-        var guild = UIManager.OpenUIPrefab<GuildOfficeHUD>()!;
+        var guild = UIManager.OpenUIPrefab<GuildOfficeHUD>(new GuildOffice())!;
         main.Context.ScheduleNotiAnim = "ScheduleNoti";
         main.Context.ScheduleNotiText = "SCHEDULE_NOTI_Research";
         guild.Context.ScheduleNotiAnim = "ScheduleNoti";

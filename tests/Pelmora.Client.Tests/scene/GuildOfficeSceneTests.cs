@@ -90,7 +90,7 @@ public sealed class GuildOfficeSceneTests : IDisposable
         Assert.Equal(new[] { "obj_desk", "obj_plain" }, m1.floorObjects.Select(o => o.Desc!.Id));
         Assert.Equal("obj_board", Assert.Single(m1.wallObjects).Desc!.Id);
         var desk = m1.floorObjects[0];
-        Assert.Equal(2, desk.mod);
+        Assert.Equal(0, desk.variation); // the guild names a look the row does not have: the first one
         Assert.True(desk.isFlip);
         Assert.Equal("obj_desk", Assert.Single(m2.floorObjects).Desc!.Id);
 

@@ -213,13 +213,17 @@ public partial class Building
         objEditType = ObjEditType.None;
     }
 
-    /// <summary>Turns the selected object; the confirm follows whether it still fits.</summary>
+    /// <summary>Turns the selected object; the confirm follows whether it still fits, and a fitting turn is the placement to go back to.</summary>
     public void TurnSelected()
     {
         if (selectedObject is not TouchObject obj) return;
         obj.ToggleFlip();
         var fits = obj.FitsHere;
-        if (fits) EditHUD?.EnableInstall();
+        if (fits)
+        {
+            EditHUD?.EnableInstall();
+            obj.SetPrevoiusState();
+        }
         else EditHUD?.DisableInstall();
         obj.SetBoundaryColor(fits ? TouchObject.selectOutlineColor : TouchObject.errorOutlineColor, false);
         UpdateBoundary(obj.parentModule, obj);

@@ -106,6 +106,9 @@ public class PelmoraCamera : Behaviour
         if (CameraManager.Current is { } manager) manager.RemoveCamera(this);
     }
 
+    /// <summary>The guild office's zoom before its first expansion, which has no camera row of its own.</summary>
+    public const float UnexpandedOfficeZoom = 230;
+
     public void UpdateDefault(string? tableId, int expandLevel)
     {
         this.tableId = tableId;
@@ -142,7 +145,13 @@ public class PelmoraCamera : Behaviour
                 expandLevel = 0; // the guild info carries no office expansion level yet
             }
             expand = office.GetExpandDesc(expandLevel);
-            if (expand is null) return;
+            if (expand is null)
+            {
+                // The office before its first expansion: about the middle of its background, a little closer than the scene's zoom.
+                defaultPos = new Vector2(bgSize.X / 2, -bgSize.Y / 2 - bgSize.Y / 40);
+                defaultZoom = UnexpandedOfficeZoom;
+                return;
+            }
         }
         else
         {

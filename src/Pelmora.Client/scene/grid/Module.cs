@@ -359,12 +359,20 @@ public class Module : Behaviour
             if (entry.moduleOrder != Desc.order) continue;
             if (office.Desc?.Necessaries?.FirstOrDefault(r => r.category == entry.type) is not { } necessaryRow) continue;
             if (TableLocator.objectData.Find(necessaryRow.objId, false) is not { } row) continue;
-            TouchObject? obj = EnumUtil.IsFloorObject(row.ObjType) ? new GameObject(row.Id ?? "Floor Object").AddComponent<FloorObject>()
-                : EnumUtil.IsWallObject(row.ObjType) ? new GameObject(row.Id ?? "Wall Object").AddComponent<WallObject>() : null;
-            if (obj is null) continue;
-            obj.ApplyRow(row);
-            obj.CreateBoundary(obj.BodySize);
-            obj.SetMod(office.guildInvenData?.necessaryVariation.GetValueOrDefault(entry.type) ?? 0);
+            if (!EnumUtil.IsFloorObject(row.ObjType) && !EnumUtil.IsWallObject(row.ObjType)) continue;
+            // The guild's look of the piece; a look the row does not have (or none sent) falls back to the first.
+            var variation = office.guildInvenData?.NecessaryVariationOf(entry.type) ?? 0;
+            if (row.VariationData is not { } looks || variation < 0 || variation >= looks.Count) variation = 0;
+            var obj = TouchObject.CreateObject(row.Id, null, variation, true);
+            if (obj is null)
+            {
+                // A row without any picture still stands, drawn as its placeholder.
+                obj = EnumUtil.IsFloorObject(row.ObjType) ? new GameObject(row.Id ?? "Floor Object").AddComponent<FloorObject>()
+                    : new GameObject(row.Id ?? "Wall Object").AddComponent<WallObject>();
+                obj.ApplyRow(row);
+                obj.variation = variation;
+                obj.CreateBoundary(obj.BodySize);
+            }
             obj.SetFlip(entry.isFlip);
             obj.SetBackSide(entry.isBack);
             obj.GridPos = entry.pos;

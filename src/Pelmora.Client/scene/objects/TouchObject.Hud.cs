@@ -145,12 +145,22 @@ public abstract partial class TouchObject
     /// </summary>
     public void AttachStoreNecessaryUI() => storeObjHUD = Pelmora.Store.StoreObjectHUD.Attach(this)?.GameObject;
 
-    /// <summary>The guild office HUD over the anchor; an earlier one goes back to the pool first.</summary>
+    /// <summary>
+    /// The guild office HUD over the anchor, bound by the registered binder; an earlier one goes back to the pool
+    /// first. Without a binder nothing changes.
+    /// </summary>
     public void AttachGuildOfficeNecessaryUI()
     {
+        if (ObjectHudBinders.GuildOfficeNecessary is { } binder) AttachGuildOfficeNecessaryUI(binder);
+    }
+
+    /// <summary>The guild office HUD over the anchor, bound by <paramref name="binder"/>; an earlier one goes back to the pool first.</summary>
+    public void AttachGuildOfficeNecessaryUI(Action<GameObject, TouchObject> binder)
+    {
+        ArgumentNullException.ThrowIfNull(binder);
         Release(guildOfficeObjHud);
         guildOfficeObjHud = null;
-        if (ObjectHudBinders.GuildOfficeNecessary is not { } binder || Take(GuildOfficeHudPath, AnchorTransform, Vector3.Zero) is not { } instance) return;
+        if (Take(GuildOfficeHudPath, AnchorTransform, Vector3.Zero) is not { } instance) return;
         guildOfficeObjHud = instance;
         JoinCanvas(instance);
         binder(instance, this);

@@ -487,6 +487,11 @@ public abstract partial class TouchObject : PelmoraObject, IStoreEditable
     /// </summary>
     public void Install(Building store)
     {
+        if (store is Pelmora.Guild.GuildOffice office)
+        {
+            InstallInGuildOffice(office);
+            return;
+        }
         if (parentModule is not { } module || store is not Pelmora.Store.Store) return;
         if (!FitsHere)
         {
@@ -514,6 +519,46 @@ public abstract partial class TouchObject : PelmoraObject, IStoreEditable
             ? GameManager.MoveNecessaryObject(module, Desc!.Category, isFlip, backSide, GridPos, onSuccess, onFailure) is not null
             : GameManager.InstallStoreObject(module, uniqueId, isFlip, backSide, GridPos, onSuccess, onFailure) is not null;
         if (!sent) Refused(store);
+    }
+
+    /// <summary>
+    /// The guild office's commit: a bought decoration being placed is paid and placed
+    /// (<see cref="GameManager.BuyGuildDecoItem"/>), an owned one installed or moved; the office's fixed objects stay
+    /// where the layout has them.
+    /// </summary>
+    private void InstallInGuildOffice(Pelmora.Guild.GuildOffice office)
+    {
+        if (parentModule is not { } module || IsNecessary) return;
+        if (!FitsHere)
+        {
+            Refused(office);
+            return;
+        }
+        if (IsCraftPreview)
+        {
+            if (!office.IsCraftNow || Desc?.Id is not { } rowId || office.BuildingId is not { } officeId)
+            {
+                Refused(office);
+                return;
+            }
+            var place = new ItemInstallInfo(officeId, module.Desc.order, GridPos, isFlip, backSide).ToString();
+            GameManager.BuyGuildDecoItem(rowId, variation, place, uid =>
+            {
+                SetItemData(GameManager.user?.guildInvenData.GetObjectItem(uid));
+                SetPrevoiusState();
+                office.IsCraftNow = false;
+                office.EditHUD?.RefreshEditUI();
+                office.UpdateThemePoint();
+            });
+            return;
+        }
+        GameManager.InstallGuildObject(module, uniqueId, isFlip, backSide, GridPos, () =>
+        {
+            SetPrevoiusState();
+            office.EditHUD?.RefreshEditUI();
+            office.EditHUD?.ShowInteriorSaveNoti();
+            office.UpdateThemePoint();
+        });
     }
 
     /// <summary>A new object nobody owns yet, placed while it is crafted: cancelling takes it out of the scene.</summary>
@@ -564,6 +609,16 @@ public abstract partial class TouchObject : PelmoraObject, IStoreEditable
         if (IsNecessary && !isInstall)
         {
             Log.Warning($"{Desc?.Id}: a machine cannot be taken out of the store");
+            return;
+        }
+        if (!isInstall && parentModule is not null && store is Pelmora.Guild.GuildOffice office && Item is not null)
+        {
+            GameManager.RemoveGuildObject(uniqueId, () =>
+            {
+                OnRemove(office);
+                office.EditHUD?.RefreshEditUI();
+                office.UpdateThemePoint();
+            });
             return;
         }
         if (!isInstall && parentModule is not null && store is Pelmora.Store.Store && Item is not null)

@@ -73,9 +73,20 @@ internal static class StoreHUDLayout
                 .Child("Body", b => b.Stretch(3, 3, 3, 3).RoundedImage(UIStyle.Panel)
                     .Child("Tabs", t => t.Anchors(0, 1, 1, 1).Pivot(0, 1).Pos(10, -6).Size(-20, 44)
                         .Horizontal(8, null, controlWidth: false, controlHeight: false, alignment: TextAnchor.MiddleLeft)
+                        .Child("All", b => b.Size(110, 40).Preferred(110, 40)
+                            .KeyedButton(List + nameof(StoreInteriorListUIContext.OnClickAllTab), "GuildOfficeHUD/TextUI_TabAll", UIStyle.Primary, 18, builtInKey: false))
                         .Child("Floor", b => Tab(b, nameof(StoreInteriorListUIContext.OnClickFloorTab), "TextUI_TabFloor"))
                         .Child("Wall", b => Tab(b, nameof(StoreInteriorListUIContext.OnClickWallTab), "TextUI_TabWall"))
-                        .Child("Tile", b => Tab(b, nameof(StoreInteriorListUIContext.OnClickTileTab), "TextUI_TabTile")))
+                        .Child("Tile", b => Tab(b, nameof(StoreInteriorListUIContext.OnClickTileTab), "TextUI_TabTile"))
+                        .Child("Theme", b => b.Size(170, 40).Preferred(170, 40).Button(List + nameof(StoreInteriorListUIContext.OnClickSelectTheme)).RoundedImage(UIStyle.Of("cream"))
+                            .Child("Name", t => t.Stretch(8, 0, 8, 0).Text("", 17, TextAnchor.MiddleCenter, UIStyle.Ink, x => x.Wrap = false)
+                                .BindText(List + nameof(StoreInteriorListUIContext.ThemeName)))
+                            .BindActive(List + nameof(StoreInteriorListUIContext.ShowThemeSelectButton)))
+                        .Child("Remove", b => b.Size(140, 40).Preferred(140, 40)
+                            .KeyedButton(List + nameof(StoreInteriorListUIContext.OnClickUnInstall), "GuildOfficeHUD/TextUI_TileRemove", UIStyle.Goto, 17, builtInKey: false)))
+                    .Child("Themes", t => t.Anchors(0, 1, 1, 1).Pivot(0, 0).Pos(0, 6).Size(0, 64).RoundedImage(UIStyle.PanelEdge)
+                        .Child("List", l => l.Stretch(6, 6, 6, 6).PooledScroll(List + nameof(StoreInteriorListUIContext.InteriorThemeList), ThemeChoiceTemplate, horizontal: true, spacing: 8))
+                        .BindActive(List + nameof(StoreInteriorListUIContext.ShowThemeSelect)))
                     .Child("Close", c => c.Anchors(1, 1, 1, 1).Pivot(1, 1).Pos(-8, -6).Size(110, 44)
                         .KeyedButton(nameof(StoreHUDContext.CloseAllPopup), Screen + "TextUI_ListClose", UIStyle.Cancel, 18, builtInKey: false))
                     .Child("Cells", c => c.Stretch(10, 10, 10, 58)
@@ -84,6 +95,17 @@ internal static class StoreHUDLayout
                         .BindActive(List + nameof(StoreInteriorListUIContext.IsEmpty))))
                 .BindActive(nameof(StoreHUDContext.ShowInteriorListByEdit)));
     }
+
+    internal const string ThemeChoiceTemplatePath = "UI_new/Prefab/StoreEdit/InteriorThemeChoice";
+
+    /// <summary>One theme choice: its name on its colour; a press lists that theme.</summary>
+    internal static UITemplate ThemeChoiceTemplate => UITemplates.Load(ThemeChoiceTemplatePath) ?? UITemplates.Register(ThemeChoiceTemplatePath, parent =>
+        UIBuilder.Node("InteriorThemeChoice", parent).Size(160, 52).Preferred(160, 52).Holder(typeof(InteriorThemeContext))
+            .Button(nameof(InteriorThemeContext.OnClickTheme)).RoundedImage(UIStyle.Panel)
+            .Child("Colour", c => c.Anchors(0, 0.5f, 0, 0.5f).Pivot(0, 0.5f).Pos(6, 0).Size(14, 36).RoundedImage(Color.White)
+                .Bind<GraphicColorSetter>(nameof(InteriorThemeContext.StoreColor)))
+            .Child("Name", t => t.Stretch(26, 0, 6, 0).Text("", 17, TextAnchor.MiddleLeft, UIStyle.Ink, x => x.Wrap = false).BindText(nameof(InteriorThemeContext.ThemeName)))
+            .GameObject);
 
     private static UINode Tab(UINode b, string command, string captionKey) =>
         b.Size(130, 40).Preferred(130, 40).KeyedButton(List + command, Screen + captionKey, UIStyle.Primary, 18, builtInKey: false);

@@ -245,7 +245,7 @@ public sealed class SocketGuildNoticeTests : IDisposable
     public void Guild_changes_raise_their_marks_on_the_hud()
     {
         GuildOffice.Current = new GuildOffice(new GuildInfoData());
-        var hud = UIManager.OpenUIPrefab<GuildOfficeHUD>()!.Context;
+        var hud = UIManager.OpenUIPrefab<GuildOfficeHUD>(GuildOffice.Current)!.Context;
         Assert.Same(hud, GameManager.hudContext);
         Web(SERVER_NOTIFY.GUILD_NAME_CHANGE, "New");
         Web(SERVER_NOTIFY.GUILD_ALIAS_CHANGE, "NW");

@@ -472,6 +472,9 @@ public sealed class StoreHUDTests : IDisposable
     public void Five_themes_fill_slots_one_to_four_and_six_and_a_sixth_sets_no_slot(int fifthPoints, bool slotSix)
     {
         var points = new Dictionary<string, int> { ["t1"] = 1, ["t2"] = 2, ["t3"] = 3, ["t4"] = 4, ["t5"] = fifthPoints, ["t6"] = 6 };
+        // Themes with rows (a theme without one shows no points).
+        foreach (var id in points.Keys)
+            if (TableLocator.interiorMakeData.Find(id, false) is null) TableLocator.interiorMakeData.Add(new InteriorMakeDataDescriptor { Id = id });
         Context.SetThemePoint(points);
         Assert.Equal((true, true, true, true), (Context.ShowThemePointArg1, Context.ShowThemePointArg2, Context.ShowThemePointArg3, Context.ShowThemePointArg4));
         Assert.False(Context.ShowThemePointArg5);

@@ -107,7 +107,7 @@ public sealed class StoreInteriorPlacementTests : IDisposable
     {
         Hud.OnEditUIButtonClicked();
         store.buildingHUD!.OpenInteriorList(tab);
-        return List.Items[0];
+        return List.Items.FirstOrDefault(c => c.ItemId == "obj_chair_cushion") ?? List.Items[0];
     }
 
     [Fact]
@@ -115,11 +115,12 @@ public sealed class StoreInteriorPlacementTests : IDisposable
     {
         OpenTab(InteriorTab.FloorObject);
         var cells = List.Items.Select(c => (c.ItemId, c.uniqueId, c.ItemCount, c.ShowCount)).ToList();
+        // In the player's sort order of the tab (by default the table's), a stack's items in the order they came.
         Assert.Equal(
-            [("obj_chair_cushion", 31UL, 2, true), ("obj_chair_cushion", 33UL, 1, false), ("obj_table_round", 34UL, 1, false)],
+            [("obj_table_round", 34UL, 1, false), ("obj_chair_cushion", 31UL, 2, true), ("obj_chair_cushion", 33UL, 1, false)],
             cells);
         Assert.False(List.IsEmpty);
-        Assert.Equal("sprite:Object/obj_chair_cushion_v0", List.Items[0].Picture);
+        Assert.Equal("sprite:Object/obj_chair_cushion_v0", List.Items[1].Picture);
 
         List.OnClickWallTab();
         Assert.Equal([("obj_shelf_wall", 35UL)], List.Items.Select(c => (c.ItemId, c.uniqueId)).ToList());
@@ -128,6 +129,32 @@ public sealed class StoreInteriorPlacementTests : IDisposable
         var tile = Assert.Single(List.Items);
         Assert.Equal(("floor_terracotta", 41UL, 2, true, false), (tile.ItemId, tile.uniqueId, tile.ItemCount, tile.IsTile, tile.ShowRank));
         Assert.Equal("sprite:" + TableLocator.floorTileData.Find("floor_terracotta")!.Texture, tile.Picture);
+    }
+
+    [Fact]
+    public void The_all_tab_lists_every_tab_in_order_and_a_theme_choice_filters_and_resets_the_tab()
+    {
+        OpenTab(InteriorTab.WallObject);
+        List.OnClickAllTab();
+        Assert.Equal(InteriorTab.None, List.Category);
+        // Wall objects, then floor objects, then tiles: each tab after the one before.
+        Assert.Equal(["obj_shelf_wall", "obj_table_round", "obj_chair_cushion", "obj_chair_cushion", "floor_terracotta"], List.Items.Select(c => c.ItemId));
+        var refreshes = List.Refreshes;
+        List.OnClickCategory(0f);
+        Assert.Equal(refreshes, List.Refreshes);
+
+        List.OnClickFloorTab();
+        var theme = TableLocator.storeObjectData.Find("obj_chair_cushion")!.GetTheme(0);
+        var choice = new InteriorThemeContext(TableLocator.interiorMakeData.Find(theme), List.SelectInteriorTheme);
+        choice.OnClickTheme();
+        Assert.Equal(InteriorTab.None, List.Category);
+        Assert.False(List.ShowThemeSelect);
+        Assert.All(List.Items, c => Assert.Equal(theme, TableLocator.storeObjectData.Find(c.ItemId)!.GetTheme(0)));
+        Assert.Equal(TableLocator.interiorMakeData.Find(theme)!.Name, List.ThemeName);
+
+        List.InteriorThemeList[0].OnClickTheme();
+        Assert.Null(List.SelectedTheme);
+        Assert.Equal(StoreInteriorListUIContext.AllThemesIcon, List.ThemeIcon);
     }
 
     [Theory]

@@ -1,0 +1,46 @@
+using Pelmora.Core;
+using Pelmora.Engine;
+using Pelmora.Guild;
+using Pelmora.UI;
+
+namespace Pelmora.App;
+
+/// <summary>
+/// A scripted player without a guild who joins the first recommended guild that takes members at once, confirms the
+/// welcome message and walks into the office through the house's guild office, as its tap does.
+/// </summary>
+public sealed class ScriptedGuildOffice : Behaviour
+{
+    private int step;
+
+    protected override void Update()
+    {
+        if (GameManager.user is not { } user || EngineRuntime.Current.Screen.IsLoading) return;
+        switch (step)
+        {
+            case 0 when user.HaveGuild:
+                step = 2;
+                break;
+            case 0:
+                step = 1;
+                GameManager.GetGuildRecommendList(0, guilds =>
+                {
+                    if (guilds.FirstOrDefault(g => g.Privacy == 2) is not { } open)
+                    {
+                        Log.Warning("[ScriptedGuildOffice] no guild takes members at once");
+                        step = 9;
+                        return;
+                    }
+                    GameManager.SendGuildJoinRequest(open.GuildID, _ => GameManager.GetJoinedGuildInfo(() => step = 2));
+                });
+                break;
+            case 2:
+                // The welcome message closes as its button does; the house's guild office is tapped.
+                if (UIManager.GetUIPrefab<CommonPopupUI>() is { IsActiveAndEnabled: true } popup) popup.OnAndroidBackButtonClicked();
+                if (GameManager.house?.Context is not { } house) return;
+                house.OnClickGuildOffice();
+                step = 3;
+                break;
+        }
+    }
+}
