@@ -32,6 +32,8 @@ public sealed partial class GameManager
             (player, response) =>
             {
                 LocalStorage.ResetGuildMarkList();
+                UIManager.CloseUIPrefab<GuildContractPopupUI>();
+                UIManager.CloseUIPrefab<GuildCreatePopupUI>();
                 var guild = Record(response.GuildInfo);
                 player.SetGuildInfo(guild);
                 player.myGuildAuthority = GuildAuthority.ALL;
@@ -79,7 +81,7 @@ public sealed partial class GameManager
                     if (user is not { } current) return;
                     if (current.userGameData.GuildID != 0) LoadGuildOffice(current.guildInfo, current.guildInvenData, null, null);
                     else GetJoinedGuildInfo(() => LoadGuildOffice(user?.guildInfo, user?.guildInvenData, null, null));
-                }, response.GuildName);
+                }, StringFormatter.EscapeRichText(response.GuildName));
                 onState?.Invoke(GuildJoinRequestState.AleadyJoined);
                 return;
             }
@@ -148,7 +150,9 @@ public sealed partial class GameManager
             player.SetGuildInfo(guild);
             player.myGuildAuthority = response.guildAuthority;
             player.guildInvenData = Inventory(response.GuildInventoryList, null);
-            Popup("guildJoinComplete", null, guild.GuildName);
+            GuildCreatePopupUI.Shown?.UpdateJoinRequestGuildList(null, null);
+            GuildInfo_PopupUI.Shown?.UpdateGuildInfo(guild);
+            Popup("guildJoinComplete", null, StringFormatter.EscapeRichText(guild.GuildName));
             SocketManager.Instance.ConnectGuildChatChannel(guild.GuildID);
         });
     }

@@ -87,6 +87,7 @@ public static class ScreenTemplates
             StoreScreenTemplates.Register(Register);
             Pelmora.Items.ItemScreenTemplates.Register(Register);
             Pelmora.Items.MailScreenTemplates.Register(Register);
+            Pelmora.Guild.GuildScreenTemplates.Register(Register);
             Pelmora.Social.ProfileScreenTemplates.Register(Register);
             Register(Pelmora.Quests.ScheduleMainUI.PrefabPath, Pelmora.Quests.ScheduleMainUI.Layout);
             Pelmora.Quests.QuestScreenTemplates.Register(Register);
@@ -119,6 +120,7 @@ public static class ScreenTemplates
             StoreScreenTemplates.RegisterItems(ItemTemplate);
             Pelmora.Items.ItemScreenTemplates.RegisterItems(ItemTemplate);
             Pelmora.Items.MailScreenTemplates.RegisterItems(ItemTemplate);
+            Pelmora.Guild.GuildScreenTemplates.RegisterItems(ItemTemplate);
             Pelmora.Social.ProfileScreenTemplates.RegisterItems(ItemTemplate);
             ItemTemplate(Pelmora.Quests.ScheduleMainUI.HouseRowPath, () => Pelmora.Quests.ScheduleMainUI.HouseRowTemplate);
             ItemTemplate(Pelmora.Quests.ScheduleMainUI.StoreRowPath, () => Pelmora.Quests.ScheduleMainUI.StoreRowTemplate);

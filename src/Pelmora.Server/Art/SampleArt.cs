@@ -280,6 +280,8 @@ public static class SampleArt
         .. QuestArt.Pieces(),
         // The mail screens.
         .. MailArt.Pieces(),
+        // The guild search, info and founding screens.
+        .. GuildArt.Pieces(),
         // The profile screens.
         .. ProfileArt.Pieces(),
         // The store's own screens.
