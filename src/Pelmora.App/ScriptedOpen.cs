@@ -21,7 +21,7 @@ public sealed class ScriptedOpen : Behaviour
 
     private int mapFrames;
 
-    /// <summary>"options", "advertise", "craft", "storeopen", "placestore", "events", "cashshop", "packageshop", "packageinfo", "itemshop", "adladder", "storebuy", "inventory", "beaniefavor", "staff", "research", "quests", "collection", "chat", "mail", "schedule", "questbydate", "profile", "profilepicture" or "worldmap".</summary>
+    /// <summary>"options", "advertise", "craft", "storeopen", "placestore", "events", "cashshop", "packageshop", "packageinfo", "itemshop", "adladder", "storebuy", "inventory", "beaniefavor", "staff", "research", "quests", "collection", "chat", "mail", "schedule", "questbydate", "profile", "profilepicture", "guild" or "worldmap".</summary>
     public string? Screen { get; set; }
 
     protected override void Update()
@@ -133,6 +133,13 @@ public sealed class ScriptedOpen : Behaviour
             {
                 // The card's picture button, once the card shows.
                 card.OnEditProfileClicked();
+                step = 2;
+                return;
+            }
+            if (Screen == "guild")
+            {
+                // The HUD's guild button of a player without a guild: the guild search popup.
+                MainHUD.Current!.Context.OnGuildClicked();
                 step = 2;
                 return;
             }

@@ -38,6 +38,10 @@ public sealed class GuildSearchScreenTests : IDisposable
         f.Last<GuildRecommendListResonse>().Deliver(new GuildRecommendListResonse { GuildList = [Guild(3), Guild(8)] });
         Assert.Equal([8UL, 3UL], Ids(popup));
         Assert.Equal((3UL, 2), (popup.nextSearchGuildID, popup.ListSearchState));
+        f.Tick(3);
+        var shown = UIManager.GetUIPrefab<GuildCreatePopupUI>()!.GameObject.GetComponentsInChildren<Pelmora.Engine.Binding.ContextHolder>()
+            .Where(h => h.Context is GuildListItemContext && h.GameObject.Name != GameObjectItemsSetter.ReuseItemName && h.GameObject.ActiveInHierarchy);
+        Assert.Equal(["[G8]Guild8", "[G3]Guild3"], shown.Select(h => ((GuildListItemContext)h.Context!).GuildName));
 
         popup.InputText = "abc";
         popup.OnSearchGuildClicked();

@@ -41,21 +41,20 @@ public sealed class GuildCreatePopupContext : Context
 
     public GuildCreatePopupContext(InputField? searchInputField, ScrollRect? scrollBar)
     {
-        Guilds = new Collection<GuildListItemContext>();
         SearchInputField = searchInputField ?? throw new InvalidOperationException("the guild search popup has no search field");
         guildListScrollBar = scrollBar ?? throw new InvalidOperationException("the guild search popup has no list");
         SearchInputField.SetTextWithoutNotify("");
         GuildRecommendListSetting();
         GameManager.GetJoinRequestGuildList((requests, invites) => UpdateJoinRequestGuildList(requests, invites));
         SearchPlaceHolderText = UIText.Get("GUILD_SEARCH_PLACEHOLDER");
-        ServerName = Utility.GetFullServerName(GameManager.user?.userGameData.ServerNo ?? 0);
+        ServerName = GameManager.user?.userGameData.ServerNo is > 0 and var server ? Utility.GetFullServerName(server) : UIText.Get("GUILD_SERVER_NOT_CHOSEN");
     }
 
     public string ServerName { get => ServerNameProperty.Value; set => ServerNameProperty.Value = value ?? ""; }
     public string InputText { get => InputTextProperty.Value; set => InputTextProperty.Value = value ?? ""; }
     public bool VisibleSearchPlaceHolder { get => VisibleSearchPlaceHolderProperty.Value; set => VisibleSearchPlaceHolderProperty.Value = value; }
     public bool VisibleEmptyList { get => VisibleEmptyListProperty.Value; set => VisibleEmptyListProperty.Value = value; }
-    public Collection<GuildListItemContext> Guilds { get => GuildsProperty.Value; set => GuildsProperty.Value = value ?? new(); }
+    public Collection<GuildListItemContext> Guilds => GuildsProperty.Value;
     public string SearchPlaceHolderText { get => SearchPlaceHolderTextProperty.Value; set => SearchPlaceHolderTextProperty.Value = value ?? ""; }
     public string SearchWaitText { get => SearchWaitTextProperty.Value; set => SearchWaitTextProperty.Value = value ?? ""; }
     public string SearchWaitListText { get => SearchWaitListTextProperty.Value; set => SearchWaitListTextProperty.Value = value ?? ""; }
@@ -149,7 +148,7 @@ public sealed class GuildCreatePopupContext : Context
     public void UpdateGuildSearchList(List<GuildInfoData>? guildList)
     {
         var first = nextSearchGuildID == 0;
-        if (first) Guilds = new Collection<GuildListItemContext>();
+        if (first) Guilds.Clear();
         if (guildList is null || guildList.Count == 0)
         {
             CanAdditionalSearch = false;
@@ -157,7 +156,7 @@ public sealed class GuildCreatePopupContext : Context
             return;
         }
         CanAdditionalSearch = true;
-        var rows = new Collection<GuildListItemContext>();
+        var rows = new List<GuildListItemContext>();
         var shown = new HashSet<ulong>();
         foreach (var row in Guilds)
         {
@@ -173,7 +172,9 @@ public sealed class GuildCreatePopupContext : Context
         var page = guildList.OrderByDescending(g => g.GuildID).ToList();
         foreach (var guild in page)
             if (shown.Add(guild.GuildID)) rows.Add(new GuildListItemContext(guild));
-        Guilds = rows;
+        // The list binds this one collection: it is filled again in place, so the screen redraws it.
+        Guilds.Clear();
+        foreach (var row in rows) Guilds.Add(row);
         nextSearchGuildID = page[^1].GuildID;
     }
 

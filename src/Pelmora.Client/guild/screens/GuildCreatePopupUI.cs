@@ -104,7 +104,7 @@ public sealed class GuildCreatePopupUI : SingletonBehaviour<GuildCreatePopupUI>,
     /// <summary>A guild's row: its mark, name, level and brand power; a touch opens the guild's info popup.</summary>
     private static GameObject Row(Transform? parent)
     {
-        var row = UIBuilder.Node("GuildListItem", parent).Size(920, 96).Preferred(920, 96).Holder(typeof(GuildListItemContext))
+        var row = UIBuilder.Node("GuildListItem", parent).Size(900, 96).Preferred(900, 96).Holder(typeof(GuildListItemContext))
             .AtlasPicture(GuildTexts.Atlas, GuildTexts.ListCell).Button(nameof(GuildListItemContext.ClickGuildListItem));
         row.Get<Image>().PreserveAspect = false;
         row.Get<Image>().Type = ImageType.Sliced;
