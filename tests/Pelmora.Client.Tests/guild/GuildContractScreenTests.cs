@@ -79,6 +79,20 @@ public sealed class GuildContractScreenTests : IDisposable
     }
 
     [Fact]
+    public void Typing_in_the_fields_runs_their_checks()
+    {
+        var contract = Open();
+        var fields = UIManager.GetUIPrefab<GuildContractPopupUI>()!.GameObject.GetComponentsInChildren<Pelmora.Engine.UI.InputField>(true);
+        fields.Single(x => x.GameObject.Name == "InitialName").Text = "A_";
+        fields.Single(x => x.GameObject.Name == "FullName").Text = "Bean Club";
+        f.Tick();
+        Assert.Equal(("A_", "Bean Club"), (contract.GuildInitialName, contract.GuildFullName));
+        Assert.Equal((true, true, false, false), (contract.InitialUseSymbol, contract.FullNameUseSymbol, contract.InitialConfirmable, contract.NameConfirmable));
+        Assert.Equal((UIText.Format(UIText.Get("INVALID_WORD"), "_"), UIText.Format(UIText.Get("INVALID_WORD"), " ")), (contract.InvalidWordForNick, contract.InvalidWordForName));
+        Assert.True(contract.WrongInitialName && contract.WrongFullName);
+    }
+
+    [Fact]
     public void The_contract_names_the_first_faulty_field_in_order()
     {
         var contract = Open();

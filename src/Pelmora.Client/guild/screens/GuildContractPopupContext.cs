@@ -61,6 +61,9 @@ public sealed class GuildContractPopupContext : Context
         GuildFullNameInput = name ?? throw new InvalidOperationException("the founding contract has no name field");
         GuildNoticeInput = notice ?? throw new InvalidOperationException("the founding contract has no notice field");
         GuildNoticeInput.OnEndEdit.AddListener(OnNoticeInputFieldEndEdit);
+        // The fields' bindings write the values themselves: the checks follow every change.
+        GuildFullNameProperty.Changed += () => OnFullNameValueChange(GuildFullName ?? "");
+        GuildInitialNameProperty.Changed += () => OnInInitialValueChange(GuildInitialName ?? "");
         SetGuildMark(TableLocator.guildMarkData.Find(GuildMarkType.Background, GuildMarkDataTable.defaultBgIndex),
             TableLocator.guildMarkData.Find(GuildMarkType.CenterImage, GuildMarkDataTable.defaultCenterImageIndex));
         ContractPrice = GuildTexts.Amount(C.guildCreateCash);
@@ -70,27 +73,11 @@ public sealed class GuildContractPopupContext : Context
         GuildNoticeTextTemp = GuildNoticeText;
     }
 
-    /// <summary>The full name typed; each change runs the name check.</summary>
-    public string GuildFullName
-    {
-        get => GuildFullNameProperty.Value;
-        set
-        {
-            GuildFullNameProperty.Value = value ?? "";
-            OnFullNameValueChange(GuildFullNameProperty.Value);
-        }
-    }
+    /// <summary>The full name typed; each change (from the field's binding too) runs the name check.</summary>
+    public string GuildFullName { get => GuildFullNameProperty.Value; set => GuildFullNameProperty.Value = value ?? ""; }
 
-    /// <summary>The initials typed; each change runs the initials check.</summary>
-    public string GuildInitialName
-    {
-        get => GuildInitialNameProperty.Value;
-        set
-        {
-            GuildInitialNameProperty.Value = value ?? "";
-            OnInInitialValueChange(GuildInitialNameProperty.Value);
-        }
-    }
+    /// <summary>The initials typed; each change (from the field's binding too) runs the initials check.</summary>
+    public string GuildInitialName { get => GuildInitialNameProperty.Value; set => GuildInitialNameProperty.Value = value ?? ""; }
 
     public string GuildNoticeText { get => GuildNoticeTextProperty.Value; set => GuildNoticeTextProperty.Value = value ?? ""; }
     public string GuildNoticeTextTemp { get => GuildNoticeTextTempProperty.Value; set => GuildNoticeTextTempProperty.Value = value ?? ""; }

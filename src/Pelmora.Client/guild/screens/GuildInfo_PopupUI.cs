@@ -57,8 +57,9 @@ public sealed class GuildInfo_PopupUI : SingletonBehaviour<GuildInfo_PopupUI>, U
                             .Bind<ImageSetter>(nameof(GuildInfo_PopupContext.GuildBackgroundIcon)).With<ImageShownWithSprite>())
                         .Child("Center", i => i.Stretch(28, 28, 28, 28).Image(Color.White, configure: x => x.PreserveAspect = true)
                             .Bind<ImageSetter>(nameof(GuildInfo_PopupContext.GuildCenterImageIcon)).With<ImageShownWithSprite>()))
-                    .Child("Level", t => t.Anchors(0, 1, 0, 1).Pivot(0, 1).Pos(24, -292).Size(204, 34)
-                        .Text("", 22, TextAnchor.MiddleCenter, UIStyle.Ink, x => x.Wrap = false).BindText(nameof(GuildInfo_PopupContext.GuildLevel)))
+                    .Child("Level", t => t.Anchors(0, 1, 0, 1).Pivot(0, 1).Pos(24, -290).Size(204, 36).RoundedImage(UIStyle.Espresso)
+                        .Child("Text", x => x.Stretch(6, 0, 6, 0).Text("", 21, TextAnchor.MiddleCenter, Color.White, y => y.Wrap = false)
+                            .BindText(nameof(GuildInfo_PopupContext.GuildLevel))))
                     .Child("Exp", e => e.Anchors(0, 1, 0, 1).Pivot(0, 1).Pos(24, -332).Size(204, 28).RoundedImage(UIStyle.Track)
                         .Child("Fill", f => f.Stretch(3, 3, 3, 3).Image(UIStyle.Fill, configure: i =>
                         {
@@ -69,7 +70,7 @@ public sealed class GuildInfo_PopupUI : SingletonBehaviour<GuildInfo_PopupUI>, U
                             .BindText(nameof(GuildInfo_PopupContext.ExpText))))
                     .Child("Lines", l => l.Anchors(0, 1, 1, 1).Pivot(0, 1).Pos(256, -96).Size(-284, 272).RoundedImage(UIStyle.Of("paper"))
                         .Vertical(2, new RectOffset(18, 18, 10, 10), controlHeight: false)
-                        .Child("Server", r => Line(r, "TextUI_Server", nameof(GuildInfo_PopupContext.ServerName)))
+                        .Child("Server", r => Line(r, "TextUI_GuildServer", nameof(GuildInfo_PopupContext.ServerName)))
                         .Child("Leader", r => Line(r, "TextUI_Leader", nameof(GuildInfo_PopupContext.GuildLeader))
                             .Child("Profile", p => p.Anchors(1, 0.5f, 1, 0.5f).Pivot(1, 0.5f).Size(36, 36).Image(Color.White, configure: x => x.PreserveAspect = true)
                                 .Bind<ImageSetter>(nameof(GuildInfo_PopupContext.ProfileIcon)).With<ImageShownWithSprite>()))
