@@ -52,6 +52,10 @@ public static class GuildTexts
         !string.IsNullOrEmpty(name) ? StringFormatter.EscapeRichText(name)
         : grade is >= GuildMemberType.Normal_1 and <= GuildMemberType.Master ? UIText.Get("CONSTANT_GUILDMEMBER" + ((int)grade).ToString(Invariant)) : "";
 
+    /// <summary>The guild's own name of a grade; empty when it lists none.</summary>
+    public static string? NameOf(this GuildInfoData guild, GuildMemberType grade) =>
+        guild.MemberTypeNameList.FirstOrDefault(p => p.Key == grade).Value;
+
     /// <summary>The picture of a profile number; a number with no row shows the first picture of the table.</summary>
     public static string ProfileIcon(int profile) =>
         (TableLocator.userProfileData.Find(profile) ?? TableLocator.userProfileData.All().OrderBy(r => r.Order).FirstOrDefault())?.GetAtlasKey() ?? "";
