@@ -36,7 +36,7 @@ public sealed record AppOptions
     /// <summary>Once the first game scene is shown, opens this popup ("levelup": the player's next level).</summary>
     public string? Show { get; init; }
 
-    /// <summary>Once the house's main HUD shows, opens this screen ("options", "advertise", "craft", "storeopen", "placestore", "events", "cashshop", "packageshop", "packageinfo", "itemshop", "adladder", "storebuy", "inventory", "beaniefavor", "staff", "research", "quests", "achievements", "collection", "chat", "mail", "schedule", "questbydate", "profile", "profilepicture", "guild").</summary>
+    /// <summary>Once the house's main HUD shows, opens this screen ("options", "advertise", "craft", "storeopen", "placestore", "events", "cashshop", "packageshop", "packageinfo", "itemshop", "adladder", "storebuy", "inventory", "beaniefavor", "staff", "research", "quests", "achievements", "collection", "chat", "mail", "schedule", "questbydate", "profile", "profilepicture", "guild", "guildinfo").</summary>
     public string? OpenScreen { get; init; }
 
     /// <summary>Prints the milliseconds since start at which each start-up step was reached (bench/boot.sh).</summary>
@@ -57,7 +57,7 @@ public sealed record AppOptions
     /// <summary>Once the store shows, puts up its tile prompts (floor, wall or remove).</summary>
     public string? TilePrompt { get; init; }
 
-    public static readonly string[] ShotScreens = ["loading", "terms", "maintenance", "login", "createuser", "house", "store", "levelup", "popup", "cameraview", "latteart", "options", "advertise", "events", "inventory", "story", "tutorial", "cashshop", "packageshop", "packageinfo", "itemshop", "adladder", "storebuy", "craft", "staffdetail", "research", "beaniefavor", "quests", "achievements", "collection", "chat", "worldmap", "mail", "schedule", "battleturn", "battleresult", "questbydate", "profile", "profilepicture", "guild"];
+    public static readonly string[] ShotScreens = ["loading", "terms", "maintenance", "login", "createuser", "house", "store", "levelup", "popup", "cameraview", "latteart", "options", "advertise", "events", "inventory", "story", "tutorial", "cashshop", "packageshop", "packageinfo", "itemshop", "adladder", "storebuy", "craft", "staffdetail", "research", "beaniefavor", "quests", "achievements", "collection", "chat", "worldmap", "mail", "schedule", "battleturn", "battleresult", "questbydate", "profile", "profilepicture", "guild", "guildinfo"];
 
     public const string Usage = """
         Usage: Pelmora.App [options]
@@ -157,7 +157,7 @@ public sealed record AppOptions
                     break;
                 case "--open":
                     var open = Next();
-                    if (open is not ("options" or "advertise" or "craft" or "storeopen" or "placestore" or "events" or "cashshop" or "packageshop" or "packageinfo" or "itemshop" or "adladder" or "storebuy" or "inventory" or "beaniefavor" or "staff" or "research" or "quests" or "achievements" or "collection" or "chat" or "worldmap" or "mail" or "schedule" or "questbydate" or "profile" or "profilepicture" or "guild")) return (null, "--open needs one of: options, advertise, craft, storeopen, placestore, events, cashshop, packageshop, packageinfo, itemshop, adladder, storebuy, inventory, beaniefavor, staff, research, quests, achievements, collection, chat, worldmap, mail, schedule, questbydate, profile, profilepicture, guild.");
+                    if (open is not ("options" or "advertise" or "craft" or "storeopen" or "placestore" or "events" or "cashshop" or "packageshop" or "packageinfo" or "itemshop" or "adladder" or "storebuy" or "inventory" or "beaniefavor" or "staff" or "research" or "quests" or "achievements" or "collection" or "chat" or "worldmap" or "mail" or "schedule" or "questbydate" or "profile" or "profilepicture" or "guild" or "guildinfo")) return (null, "--open needs one of: options, advertise, craft, storeopen, placestore, events, cashshop, packageshop, packageinfo, itemshop, adladder, storebuy, inventory, beaniefavor, staff, research, quests, achievements, collection, chat, worldmap, mail, schedule, questbydate, profile, profilepicture, guild, guildinfo.");
                     o = o with { OpenScreen = open };
                     break;
                 case "--boot-times":

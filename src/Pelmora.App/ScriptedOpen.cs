@@ -21,7 +21,7 @@ public sealed class ScriptedOpen : Behaviour
 
     private int mapFrames;
 
-    /// <summary>"options", "advertise", "craft", "storeopen", "placestore", "events", "cashshop", "packageshop", "packageinfo", "itemshop", "adladder", "storebuy", "inventory", "beaniefavor", "staff", "research", "quests", "collection", "chat", "mail", "schedule", "questbydate", "profile", "profilepicture", "guild" or "worldmap".</summary>
+    /// <summary>"options", "advertise", "craft", "storeopen", "placestore", "events", "cashshop", "packageshop", "packageinfo", "itemshop", "adladder", "storebuy", "inventory", "beaniefavor", "staff", "research", "quests", "collection", "chat", "mail", "schedule", "questbydate", "profile", "profilepicture", "guild", "guildinfo" or "worldmap".</summary>
     public string? Screen { get; set; }
 
     protected override void Update()
@@ -133,6 +133,23 @@ public sealed class ScriptedOpen : Behaviour
             {
                 // The card's picture button, once the card shows.
                 card.OnEditProfileClicked();
+                step = 2;
+                return;
+            }
+            if (Screen == "guildinfo")
+            {
+                // A new player joins the server's open guild (it takes everyone at once), then the guild info screen
+                // opens on its members tab as the office's guild-info button opens it.
+                GameManager.SearchGuild("BeanCircle", 0, found =>
+                {
+                    if (found.FirstOrDefault() is not { } open) return;
+                    GameManager.SendGuildJoinRequest(open.GuildID, _ => GameManager.GetJoinedGuildInfo(() =>
+                    {
+                        UIManager.CloseUIPrefab<CommonPopupUI>();
+                        UIManager.OpenUIPrefabByName("GuildInfoUI", open.GuildID);
+                        Pelmora.Guild.GuildInfoUI.Shown?.context?.OnClickTabButton(Pelmora.Guild.GuildInfoTab.MemberList);
+                    }));
+                });
                 step = 2;
                 return;
             }

@@ -143,7 +143,7 @@ public sealed class ItemGuildMemberGradeContext : Context
         set
         {
             ShowMemberListProperty.Value = value;
-            ToggleMark = value ? "−" : "+";
+            ToggleMark = value ? "-" : "+";
         }
     }
 
