@@ -36,7 +36,7 @@ public sealed record AppOptions
     /// <summary>Once the first game scene is shown, opens this popup ("levelup": the player's next level).</summary>
     public string? Show { get; init; }
 
-    /// <summary>Once the house's main HUD shows, opens this screen ("options", "advertise", "craft", "storeopen", "placestore", "events", "cashshop", "packageshop", "packageinfo", "itemshop", "adladder", "storebuy", "shopkeeper", "growthshop", "inventory", "beaniefavor", "staff", "research", "quests", "achievements", "collection", "chat", "mail", "schedule", "questbydate", "training", "mission", "accumpurchase", "cashbonus", "firstpurchase", "profile", "profilepicture", "garage").</summary>
+    /// <summary>Once the house's main HUD shows, opens this screen ("options", "advertise", "craft", "storeopen", "placestore", "events", "cashshop", "packageshop", "packageinfo", "itemshop", "adladder", "storebuy", "shopkeeper", "growthshop", "inventory", "beaniefavor", "staff", "research", "quests", "achievements", "collection", "chat", "mail", "schedule", "questbydate", "training", "mission", "accumpurchase", "cashbonus", "firstpurchase", "profile", "profilepicture", "guild", "guildinfo", "garage").</summary>
     public string? OpenScreen { get; init; }
 
     /// <summary>Prints the milliseconds since start at which each start-up step was reached (bench/boot.sh).</summary>
@@ -57,7 +57,7 @@ public sealed record AppOptions
     /// <summary>Once the store shows, puts up its tile prompts (floor, wall or remove).</summary>
     public string? TilePrompt { get; init; }
 
-    public static readonly string[] ShotScreens = ["loading", "terms", "maintenance", "login", "createuser", "house", "store", "levelup", "popup", "cameraview", "latteart", "options", "advertise", "events", "inventory", "story", "tutorial", "cashshop", "packageshop", "packageinfo", "itemshop", "adladder", "storebuy", "shopkeeper", "growthshop", "craft", "staffdetail", "research", "beaniefavor", "quests", "achievements", "collection", "chat", "worldmap", "marketinfo", "storeinfo", "mail", "schedule", "battleturn", "battleresult", "questbydate", "training", "mission", "accumpurchase", "cashbonus", "firstpurchase", "profile", "profilepicture", "guildoffice", "garage"];
+    public static readonly string[] ShotScreens = ["loading", "terms", "maintenance", "login", "createuser", "house", "store", "levelup", "popup", "cameraview", "latteart", "options", "advertise", "events", "inventory", "story", "tutorial", "cashshop", "packageshop", "packageinfo", "itemshop", "adladder", "storebuy", "shopkeeper", "growthshop", "craft", "staffdetail", "research", "beaniefavor", "quests", "achievements", "collection", "chat", "worldmap", "marketinfo", "storeinfo", "mail", "schedule", "battleturn", "battleresult", "questbydate", "training", "mission", "accumpurchase", "cashbonus", "firstpurchase", "profile", "profilepicture", "guild", "guildinfo", "guildoffice", "garage"];
 
     public const string Usage = """
         Usage: Pelmora.App [options]
@@ -157,7 +157,7 @@ public sealed record AppOptions
                     break;
                 case "--open":
                     var open = Next();
-                    if (open is not ("options" or "advertise" or "craft" or "storeopen" or "placestore" or "events" or "cashshop" or "packageshop" or "packageinfo" or "itemshop" or "adladder" or "storebuy" or "shopkeeper" or "growthshop" or "inventory" or "beaniefavor" or "staff" or "research" or "quests" or "achievements" or "collection" or "chat" or "worldmap" or "marketinfo" or "storeinfo" or "mail" or "schedule" or "questbydate" or "training" or "mission" or "accumpurchase" or "cashbonus" or "firstpurchase" or "profile" or "profilepicture" or "guildoffice" or "garage")) return (null, "--open needs one of: options, advertise, craft, storeopen, placestore, events, cashshop, packageshop, packageinfo, itemshop, adladder, storebuy, shopkeeper, growthshop, inventory, beaniefavor, staff, research, quests, achievements, collection, chat, worldmap, marketinfo, storeinfo, mail, schedule, questbydate, training, mission, accumpurchase, cashbonus, firstpurchase, profile, profilepicture, guildoffice, garage.");
+                    if (open is not ("options" or "advertise" or "craft" or "storeopen" or "placestore" or "events" or "cashshop" or "packageshop" or "packageinfo" or "itemshop" or "adladder" or "storebuy" or "shopkeeper" or "growthshop" or "inventory" or "beaniefavor" or "staff" or "research" or "quests" or "achievements" or "collection" or "chat" or "worldmap" or "marketinfo" or "storeinfo" or "mail" or "schedule" or "questbydate" or "training" or "mission" or "accumpurchase" or "cashbonus" or "firstpurchase" or "profile" or "profilepicture" or "guild" or "guildinfo" or "guildoffice" or "garage")) return (null, "--open needs one of: options, advertise, craft, storeopen, placestore, events, cashshop, packageshop, packageinfo, itemshop, adladder, storebuy, shopkeeper, growthshop, inventory, beaniefavor, staff, research, quests, achievements, collection, chat, worldmap, marketinfo, storeinfo, mail, schedule, questbydate, training, mission, accumpurchase, cashbonus, firstpurchase, profile, profilepicture, guild, guildinfo, guildoffice, garage.");
                     o = o with { OpenScreen = open };
                     break;
                 case "--boot-times":

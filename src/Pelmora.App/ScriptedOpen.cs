@@ -21,7 +21,7 @@ public sealed class ScriptedOpen : Behaviour
 
     private int mapFrames;
 
-    /// <summary>"options", "advertise", "craft", "storeopen", "placestore", "events", "cashshop", "packageshop", "packageinfo", "itemshop", "adladder", "storebuy", "shopkeeper", "growthshop", "inventory", "beaniefavor", "staff", "research", "quests", "collection", "chat", "mail", "schedule", "questbydate", "training", "mission", "accumpurchase", "cashbonus", "firstpurchase", "profile", "profilepicture", "garage" or "worldmap", "marketinfo" or "storeinfo".</summary>
+    /// <summary>"options", "advertise", "craft", "storeopen", "placestore", "events", "cashshop", "packageshop", "packageinfo", "itemshop", "adladder", "storebuy", "shopkeeper", "growthshop", "inventory", "beaniefavor", "staff", "research", "quests", "collection", "chat", "mail", "schedule", "questbydate", "training", "mission", "accumpurchase", "cashbonus", "firstpurchase", "profile", "profilepicture", "guild", "guildinfo", "garage" or "worldmap", "marketinfo" or "storeinfo".</summary>
     public string? Screen { get; set; }
 
     protected override void Update()
@@ -138,6 +138,30 @@ public sealed class ScriptedOpen : Behaviour
             {
                 // The card's picture button, once the card shows.
                 card.OnEditProfileClicked();
+                step = 2;
+                return;
+            }
+            if (Screen == "guildinfo")
+            {
+                // A new player joins the server's open guild (it takes everyone at once), then the guild info screen
+                // opens on its members tab as the office's guild-info button opens it.
+                GameManager.SearchGuild("BeanCircle", 0, found =>
+                {
+                    if (found.FirstOrDefault() is not { } open) return;
+                    GameManager.SendGuildJoinRequest(open.GuildID, _ => GameManager.GetJoinedGuildInfo(() =>
+                    {
+                        UIManager.CloseUIPrefab<CommonPopupUI>();
+                        UIManager.OpenUIPrefabByName("GuildInfoUI", open.GuildID);
+                        Pelmora.Guild.GuildInfoUI.Shown?.context?.OnClickTabButton(Pelmora.Guild.GuildInfoTab.MemberList);
+                    }));
+                });
+                step = 2;
+                return;
+            }
+            if (Screen == "guild")
+            {
+                // The HUD's guild button of a player without a guild: the guild search popup.
+                MainHUD.Current!.Context.OnGuildClicked();
                 step = 2;
                 return;
             }

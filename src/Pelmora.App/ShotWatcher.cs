@@ -73,6 +73,8 @@ public sealed class ShotWatcher : Behaviour
                 && !StoryOnScreen() && !GameManager.isLoading,
             "guildoffice" => Pelmora.Guild.GuildOfficeHUD.Current is { IsActiveAndEnabled: true, guildOffice.npcCommandManager.officer: not null },
             "mail" => Pelmora.Items.MailList_PopupUI.Shown is { context.MailList.Count: > 0 },
+            "guild" => Pelmora.Guild.GuildCreatePopupUI.Shown is { context.Guilds.Count: > 0 },
+            "guildinfo" => Pelmora.Guild.GuildInfoUI.Shown?.context?.Members?.GetGuildMemberCount() > 0 && CommonPopupUI.Current is not { IsActiveAndEnabled: true },
             "profile" => Pelmora.Social.UserProfilePopup.Shown is { Context: not null } && Pelmora.Social.UserProfileChangePopup.Shown is null,
             "profilepicture" => Pelmora.Social.UserProfileChangePopup.Shown is { Context.HaveCount: > 0 },
             "schedule" => Pelmora.Quests.ScheduleMainUI.Current is { IsActiveAndEnabled: true, context.HouseScheduleCollection.Count: > 0 },

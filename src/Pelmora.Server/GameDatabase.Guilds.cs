@@ -156,18 +156,25 @@ public sealed partial class GameDatabase
         return (long)select.ExecuteScalar()! > 0;
     }
 
-    /// <summary>A page of guilds whose name holds <paramref name="text"/> (letters taken literally), with ids after <paramref name="after"/>.</summary>
+    /// <summary>
+    /// A page of the guilds whose name or initials hold <paramref name="text"/> (letters taken literally), the newest
+    /// first: the ids below <paramref name="after"/> (0 for the first page).
+    /// </summary>
     public List<GuildInfoDto> SearchGuilds(string text, ulong after, int limit)
     {
         var pattern = "%" + text.Replace("\\", "\\\\", StringComparison.Ordinal).Replace("%", "\\%", StringComparison.Ordinal)
             .Replace("_", "\\_", StringComparison.Ordinal) + "%";
-        return Guilds("SELECT gid, info FROM guild WHERE name LIKE $p ESCAPE '\\' AND gid > $g ORDER BY gid LIMIT $l",
+        return Guilds("SELECT gid, info FROM guild WHERE (name LIKE $p ESCAPE '\\' OR alias LIKE $p ESCAPE '\\') AND ($g = 0 OR gid < $g) ORDER BY gid DESC LIMIT $l",
             ("$p", pattern), ("$g", (long)after), ("$l", limit));
     }
 
-    /// <summary>A page of guilds that take join requests, with ids after <paramref name="after"/>.</summary>
-    public List<GuildInfoDto> RecommendGuilds(ulong after, int limit) =>
-        Guilds("SELECT gid, info FROM guild WHERE json_extract(info, '$.privacy') <> 0 AND gid > $g ORDER BY gid LIMIT $l", ("$g", (long)after), ("$l", limit));
+    /// <summary>
+    /// A page of the guilds of world server <paramref name="serverNo"/> that take join requests, the newest first: the
+    /// ids below <paramref name="after"/> (0 for the first page), as the client pages by the smallest id it received.
+    /// </summary>
+    public List<GuildInfoDto> RecommendGuilds(int serverNo, ulong after, int limit) =>
+        Guilds("SELECT gid, info FROM guild WHERE json_extract(info, '$.privacy') <> 0 AND json_extract(info, '$.guildServerNo') = $s AND ($g = 0 OR gid < $g) ORDER BY gid DESC LIMIT $l",
+            ("$s", serverNo), ("$g", (long)after), ("$l", limit));
 
     public GuildOfficeRecord Office(ulong gid)
     {
@@ -184,7 +191,7 @@ public sealed partial class GameDatabase
     /// <summary>The masters of the guilds whose master has this name or world id.</summary>
     public List<ulong> GuildMastersNamed(string name)
     {
-        using var select = Command("SELECT DISTINCT json_extract(info, '$.mid') FROM guild WHERE json_extract(info, '$.mn') = $n OR json_extract(info, '$.mwi') = $n",
+        using var select = Command("SELECT DISTINCT json_extract(info, '$.masterID') FROM guild WHERE json_extract(info, '$.masterName') = $n OR json_extract(info, '$.masterWorldId') = $n",
             ("$n", name));
         using var reader = select.ExecuteReader();
         var list = new List<ulong>();

@@ -301,6 +301,37 @@ public sealed class GuildRouteTests : IDisposable
     }
 
     [Fact]
+    public void Guild_lists_page_newest_first_below_the_cursor_and_recommend_only_the_players_server()
+    {
+        var player = NewPlayer("Gil");
+        for (var i = 0; i < 11; i++) Found(NewPlayer("Cafe" + i, founder: true), "Cafe" + i, "C" + (char)('A' + i));
+        var other = Found(NewPlayer("Far", founder: true), "FarCafe", "FC");
+        var moved = database.Guild(other.guildID)!;
+        moved.guildServerNo = 2;
+        database.SaveGuild(moved);
+
+        var first = Post<GuildSearchResonse>(player, new GuildSearchRequest { GuildName = "Cafe" }).Answer!.GuildInfoList;
+        Assert.Equal(10, first.Count);
+        Assert.Equal(first.Select(g => g.guildID).OrderByDescending(id => id), first.Select(g => g.guildID));
+        var next = Post<GuildSearchResonse>(player, new GuildSearchRequest { GuildName = "Cafe", LastGuildID = first[^1].guildID }).Answer!.GuildInfoList;
+        Assert.Equal(2, next.Count);
+        Assert.All(next, g => Assert.True(g.guildID < first[^1].guildID));
+        Assert.Single(Post<GuildSearchResonse>(player, new GuildSearchRequest { GuildName = "CK" }).Answer!.GuildInfoList);   // by initials
+
+        var recommended = new List<GuildInfoDto>();
+        ulong cursor = 0;
+        for (var page = Post<GuildRecommendListResonse>(player, new GuildRecommendListRequest()).Answer!.GuildList; page.Count > 0;
+             page = Post<GuildRecommendListResonse>(player, new GuildRecommendListRequest { LastGuildID = cursor }).Answer!.GuildList)
+        {
+            recommended.AddRange(page);
+            cursor = page[^1].guildID;
+        }
+        Assert.Equal(recommended.Count, recommended.Select(g => g.guildID).Distinct().Count());
+        Assert.Equal(13, recommended.Count);   // eleven cafes and the two open computer guilds; not the closed one or the other server's
+        Assert.DoesNotContain(recommended, g => g.guildID == other.guildID || g.privacy == 0);
+    }
+
+    [Fact]
     public void The_guild_channel_is_heard_by_members_only()
     {
         var founder = NewPlayer("Anna", founder: true);

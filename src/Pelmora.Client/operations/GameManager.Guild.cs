@@ -32,6 +32,8 @@ public sealed partial class GameManager
             (player, response) =>
             {
                 LocalStorage.ResetGuildMarkList();
+                UIManager.CloseUIPrefab<GuildContractPopupUI>();
+                UIManager.CloseUIPrefab<GuildCreatePopupUI>();
                 var guild = Record(response.GuildInfo);
                 player.SetGuildInfo(guild);
                 player.myGuildAuthority = GuildAuthority.ALL;
@@ -79,7 +81,7 @@ public sealed partial class GameManager
                     if (user is not { } current) return;
                     if (current.userGameData.GuildID != 0) LoadGuildOffice(current.guildInfo, current.guildInvenData, null, null);
                     else GetJoinedGuildInfo(() => LoadGuildOffice(user?.guildInfo, user?.guildInvenData, null, null));
-                }, response.GuildName);
+                }, StringFormatter.EscapeRichText(response.GuildName));
                 onState?.Invoke(GuildJoinRequestState.AleadyJoined);
                 return;
             }
@@ -117,6 +119,7 @@ public sealed partial class GameManager
             var list = JoinRequests(response.GuildJoinRequestList);
             guildOffice?.RefreshRequestUserList(list);
             hudContext?.SetGuildJoinNoti(list.Count);
+            GuildInfoUI.Shown?.SetJoinRequestUserList(list);
             onSuccess?.Invoke(list);
         });
 
@@ -129,7 +132,14 @@ public sealed partial class GameManager
             if (acceptVal)
             {
                 if (response.ResKey == Net.ResponseKey.ERROR_ALREADY_GUILD_JOINED) Popup("alreadyGuildJoined");
-                else if (response.GuildInfo is { } info) player.SetGuildInfo(new GuildInfoData(info));
+                else if (response.GuildInfo is { } info)
+                {
+                    var guild = new GuildInfoData(info);
+                    player.SetGuildInfo(guild);
+                    var members = Members(response.MemberList);
+                    player.guildMemberList = members;
+                    GuildInfoUI.Shown?.RefreshGuildInfo(guild, members);
+                }
             }
             onSuccess?.Invoke(userID);
         });
@@ -148,7 +158,10 @@ public sealed partial class GameManager
             player.SetGuildInfo(guild);
             player.myGuildAuthority = response.guildAuthority;
             player.guildInvenData = Inventory(response.GuildInventoryList, null);
-            Popup("guildJoinComplete", null, guild.GuildName);
+            GuildInfoUI.Shown?.RefreshGuildInfo(guild, Members(response.GuildMemberInfoList));
+            GuildCreatePopupUI.Shown?.UpdateJoinRequestGuildList(null, null);
+            GuildInfo_PopupUI.Shown?.UpdateGuildInfo(guild);
+            Popup("guildJoinComplete", null, StringFormatter.EscapeRichText(guild.GuildName));
             SocketManager.Instance.ConnectGuildChatChannel(guild.GuildID);
         });
     }
@@ -166,6 +179,7 @@ public sealed partial class GameManager
             player.guildSupportDataList.Clear();
             player.guildMarketAttackDataList.Clear();
             GuildMarketPosList.Clear();
+            UIManager.CloseUIPrefab<GuildInfoUI>();
             if (guildOffice is not null) LoadHouse(null);
             LocalStorage.SetRecentGuildInfo(0, null, null, null, 0, 0);
             LocalStorage.ResetGuildMarkList();
@@ -198,6 +212,7 @@ public sealed partial class GameManager
             var own = members.FirstOrDefault(m => m.UserPID == player.Id);
             player.myGuildAuthority = own is null ? GuildAuthority.NONE : guild.AuthorityOf(own.MemberType);
             player.myGuildPoint = own?.Contribution ?? 0;
+            GuildInfoUI.Shown?.RefreshGuildInfo(guild, members);
             onSuccess?.Invoke(guild, members, inventory);
         });
 
@@ -210,7 +225,10 @@ public sealed partial class GameManager
                 Popup("guildServerNotMatch");
                 return;
             }
-            onSuccess?.Invoke(Record(response.GuildInfo), Members(response.GuildMemberInfoList), Inventory(response.GuildInventoryList, response.NecessaryList));
+            var guild = Record(response.GuildInfo);
+            var members = Members(response.GuildMemberInfoList);
+            GuildInfoUI.Shown?.RefreshGuildInfo(guild, members);
+            onSuccess?.Invoke(guild, members, Inventory(response.GuildInventoryList, response.NecessaryList));
         });
 
     /// <summary>The guild's unlocked marks.</summary>
@@ -239,6 +257,7 @@ public sealed partial class GameManager
                     GuildService.PurchaseGuildNameChangeCost(player.userGameData, player.invenData);
                 player.SetGuildInfo(guild);
                 Popup("guildInfoChanged");
+                GuildInfoUI.Shown?.RefreshGuildInfo(guild, null);
                 if (guildOffice is { } office && office.guildInfoData.GuildID == guild.GuildID) office.OnGuildInfoChanged(guild);
                 LocalStorage.SetRecentGuildInfo(guild.GuildID, guild.GuildAlias, guild.GuildName, guild.GuildNotice, guild.BackgroundImage, guild.CenterImage);
             },
@@ -248,7 +267,13 @@ public sealed partial class GameManager
     /// <summary>Renames a member grade.</summary>
     public static void SendGuildMemberGradeNamechange(GuildMemberType memberType, string text) =>
         Operate<ChangeMemberNameResonse>(null, _ => new ChangeMemberNameRequest { NewName = text, MemberType = memberType },
-            (player, response) => player.SetGuildInfo(Record(response.ResultGuildInfo)));
+            (player, response) =>
+            {
+                var guild = Record(response.ResultGuildInfo);
+                player.SetGuildInfo(guild);
+                GuildInfoUI.Shown?.RefreshGuildInfo(guild, null);
+                GuildInfoUI.Shown?.GradeNameChange(guild);
+            });
 
     /// <summary>Expels a member; the member list is handed to the caller only.</summary>
     public static void SendGuildMemberKickOut(ulong id, Action<GuildInfoData, List<GuildMemberInfoData>>? onSuccess = null) =>
@@ -273,6 +298,8 @@ public sealed partial class GameManager
             var guild = Record(response.GuildInfo);
             player.SetGuildInfo(guild);
             player.myGuildAuthority = guild.AuthorityOf(GuildMemberType.Master);
+            GuildInfoUI.Shown?.RefreshGuildInfo(guild, Members(response.MemberList));
+            UIManager.CloseUIPrefab<GuildClassAccept_PopupUI>();
         });
 
     /// <summary>Hands the master role to another member; the player's rights follow the grade the new member list gives.</summary>
@@ -281,8 +308,12 @@ public sealed partial class GameManager
         {
             var guild = Record(response.GuildInfo);
             player.SetGuildInfo(guild);
-            var own = Members(response.MemberList).FirstOrDefault(m => m.UserPID == player.Id);
+            var members = Members(response.MemberList);
+            player.guildMemberList = members;
+            var own = members.FirstOrDefault(m => m.UserPID == player.Id);
             player.myGuildAuthority = own is null ? GuildAuthority.NONE : guild.AuthorityOf(own.MemberType);
+            GuildInfoUI.Shown?.RefreshGuildInfo(guild, members);
+            UIManager.CloseUIPrefab<GuildMemberInfo_PopupUI>();
         });
 
     private static long RenamePrice() =>

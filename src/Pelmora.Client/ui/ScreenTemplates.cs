@@ -90,6 +90,7 @@ public static class ScreenTemplates
             Pelmora.Items.ItemScreenTemplates.Register(Register);
             Pelmora.Trucks.GarageScreenTemplates.Register(Register);
             Pelmora.Items.MailScreenTemplates.Register(Register);
+            Pelmora.Guild.GuildScreenTemplates.Register(Register);
             Pelmora.Social.ProfileScreenTemplates.Register(Register);
             Register(Pelmora.Quests.ScheduleMainUI.PrefabPath, Pelmora.Quests.ScheduleMainUI.Layout);
             Pelmora.Quests.QuestScreenTemplates.Register(Register);
@@ -124,6 +125,7 @@ public static class ScreenTemplates
             Pelmora.Items.ItemScreenTemplates.RegisterItems(ItemTemplate);
             Pelmora.Trucks.GarageScreenTemplates.RegisterItems(ItemTemplate);
             Pelmora.Items.MailScreenTemplates.RegisterItems(ItemTemplate);
+            Pelmora.Guild.GuildScreenTemplates.RegisterItems(ItemTemplate);
             Pelmora.Social.ProfileScreenTemplates.RegisterItems(ItemTemplate);
             Pelmora.WorldMap.WorldMapInfoTemplates.RegisterItems(ItemTemplate);
             ItemTemplate(Pelmora.Quests.ScheduleMainUI.HouseRowPath, () => Pelmora.Quests.ScheduleMainUI.HouseRowTemplate);

@@ -284,6 +284,8 @@ public static class SampleArt
         // The mail screens.
         .. MailArt.Pieces(),
         .. GuildOfficeArt.Pieces(),
+        // The guild search, info and founding screens.
+        .. GuildArt.Pieces(),
         // The profile screens.
         .. ProfileArt.Pieces(),
         // The store's own screens.

@@ -195,6 +195,7 @@ internal static class GuildBook
     {
         if (database.HasComputerGuilds()) return;
         var pid = ComputerPidBase;
+        var now = (int)DateTimeOffset.UtcNow.ToUnixTimeSeconds();
         foreach (var (name, alias, notice, privacy, names) in ComputerGuilds)
         {
             var master = ++pid;
@@ -202,6 +203,7 @@ internal static class GuildBook
             {
                 guildName = name, guildAlias = alias, notice = notice, privacy = privacy, guildServerNo = 1, guildLevel = 1, masterID = master,
                 masterName = names[0], masterWorldId = names[0], backgroundImage = 1, centerImage = 1, authorityList = DefaultAuthorities(),
+                guildPower = 2400 * names.Length, guildExp = 250 * names.Length,
                 memberTypeNameList = new(),
             };
             if (database.GuildNameTaken(name) || database.GuildAliasTaken(alias)) continue;
@@ -212,6 +214,7 @@ internal static class GuildBook
                 {
                     guildID = gid, userPID = i == 0 ? master : ++pid, userWorldId = names[i], userName = names[i], serverNo = 1,
                     memberType = i == 0 ? (int)GuildMemberType.Master : (int)GuildMemberType.Normal_1, contribution = 100 * (names.Length - i),
+                    brandPower = 2400 - 300 * i, lastLoginTime = now - 5400 * (i + 1),
                 });
             }
             if (TableLocator.guildGiftListData.All().FirstOrDefault() is { } giftRow)

@@ -29,7 +29,7 @@ internal static class GuildRoutes
         var info = new GuildInfoDto
         {
             guildName = request.GuildName, guildAlias = request.GuildAlias, notice = request.Notice ?? "", backgroundImage = request.BackgroundImage,
-            centerImage = request.CenterImage, privacy = request.Privacy, guildServerNo = player.userGameData.ServerNo, guildLevel = 1,
+            centerImage = request.CenterImage, privacy = request.Privacy, guildServerNo = WorldOf(call), guildLevel = 1,
             masterID = player.Id, masterName = player.userGameData.Name, masterWorldId = player.userGameData.WorldId,
             masterProfile = player.userGameData.ProfileImage, authorityList = GuildBook.DefaultAuthorities(), memberTypeNameList = new(),
         };
@@ -55,7 +55,7 @@ internal static class GuildRoutes
     {
         GuildBook.Ready(call.Database);
         call.ReadOnly = true;
-        return new GuildRecommendListResonse { GuildList = call.Database.RecommendGuilds(request.LastGuildID, GuildBook.PageSize) };
+        return new GuildRecommendListResonse { GuildList = call.Database.RecommendGuilds(WorldOf(call), request.LastGuildID, GuildBook.PageSize) };
     }
 
     /// <summary>
@@ -204,6 +204,9 @@ internal static class GuildRoutes
         GuildBook.NotifyPlayer(call.Database, request.TargetUserPID, SERVER_NOTIFY.GUILD_POST, guild.guildName ?? "");
         return new GuildInviteResonse();
     }
+
+    /// <summary>The caller's world server; a player who has not chosen one yet (0) belongs to the server's first world.</summary>
+    private static int WorldOf(RuleCall call) => call.Player.userGameData.ServerNo is > 0 and var n ? n : call.Settings.WorldServerNo;
 
     private static void NotifyJoin(RuleCall call, ulong gid) =>
         GuildBook.Notify(call.Database, gid, SERVER_NOTIFY.GUILD_JOIN, Line(call.Player.Id, call.Player.userGameData.Name));

@@ -1,0 +1,255 @@
+using Pelmora.Core;
+using Pelmora.Engine.Binding;
+using Pelmora.Engine.UI;
+using Pelmora.Model;
+using Pelmora.Rules;
+using Pelmora.UI;
+
+namespace Pelmora.Guild;
+
+/// <summary>The guild info screen's tabs.</summary>
+public enum GuildInfoTab
+{
+    Info = 0,
+    MemberList = 1,
+    Setting = 2,
+    JoinrequestList = 3,
+}
+
+/// <summary>
+/// The view model of <see cref="GuildInfoUI"/>: one guild in four tabs (information, members, settings, join
+/// requests); the settings and join-request tabs are offered for the player's own guild as the viewer's rights allow.
+/// </summary>
+public sealed class GuildInfoContext : Context
+{
+    private readonly Property<bool> InfoTabActiveProperty = new();
+    private readonly Property<bool> MemberListTabActiveProperty = new();
+    private readonly Property<bool> SettingTabActiveProperty = new();
+    private readonly Property<bool> JoinRequestListTabActiveProperty = new();
+    private readonly Property<GuildInfoModify> InfoModifyProperty = new();
+    private readonly Property<GuildMembers?> MembersProperty = new();
+    private readonly Property<GuildSettingInfo?> GuildSettingProperty = new();
+    private readonly Property<JoinRequestListInfo?> JoinRequestInfoProperty = new();
+    private readonly Property<bool> VisibleSettingTabProperty = new();
+    private readonly Property<bool> VisibleJoinRequestListTabProperty = new();
+    private readonly Property<bool> NewJoinRequestActivateProperty = new();
+
+    public readonly IReadOnlyList<InputField> gradeNameInputArray;
+    public GuildAuthority myAuthority;
+    public List<ulong>? joinRequestList, inviteList;
+
+    public GuildInfoContext(ulong guildId, InputField? noticeInput, IReadOnlyList<InputField> gradeNameInputs)
+    {
+        gradeNameInputArray = gradeNameInputs;
+        InfoModify = new GuildInfoModify(noticeInput, null);
+        Members = new GuildMembers();
+        OnClickTabButton(GuildInfoTab.Info);
+        if (GameManager.user is { } player && player.guildInfo is { GuildID: not 0 } mine && mine.GuildID == guildId)
+        {
+            GameManager.GetGuildInfo(null);
+            if ((player.myGuildAuthority & GuildAuthority.GUILD_MARK_MANAGE) != 0) GameManager.GetGuildMarkList(list => InfoModify.SetGuildMarkList(list));
+            if (mine.MasterID == player.Id) JoinRequestInfo = new JoinRequestListInfo();
+            else VisibleJoinRequestListTab = false;
+        }
+        else
+        {
+            GameManager.GetTargetGuildInfo(guildId, true, null);
+            VisibleJoinRequestListTab = false;
+        }
+    }
+
+    public bool InfoTabActive { get => InfoTabActiveProperty.Value; set => SelectTab(InfoTabActiveProperty, value, GuildInfoTab.Info); }
+    public bool MemberListTabActive { get => MemberListTabActiveProperty.Value; set => SelectTab(MemberListTabActiveProperty, value, GuildInfoTab.MemberList); }
+    public bool SettingTabActive { get => SettingTabActiveProperty.Value; set => SelectTab(SettingTabActiveProperty, value, GuildInfoTab.Setting); }
+    public bool JoinRequestListTabActive { get => JoinRequestListTabActiveProperty.Value; set => SelectTab(JoinRequestListTabActiveProperty, value, GuildInfoTab.JoinrequestList); }
+    public GuildInfoModify InfoModify { get => InfoModifyProperty.Value; set => InfoModifyProperty.Value = value; }
+    public GuildMembers? Members { get => MembersProperty.Value; set => MembersProperty.Value = value; }
+    public GuildSettingInfo? GuildSetting { get => GuildSettingProperty.Value; set => GuildSettingProperty.Value = value; }
+    public JoinRequestListInfo? JoinRequestInfo { get => JoinRequestInfoProperty.Value; set => JoinRequestInfoProperty.Value = value; }
+    public bool VisibleSettingTab { get => VisibleSettingTabProperty.Value; set => VisibleSettingTabProperty.Value = value; }
+    public bool VisibleJoinRequestListTab { get => VisibleJoinRequestListTabProperty.Value; set => VisibleJoinRequestListTabProperty.Value = value; }
+    public bool NewJoinRequestActivate { get => NewJoinRequestActivateProperty.Value; set => NewJoinRequestActivateProperty.Value = value; }
+
+    private void SelectTab(Property<bool> property, bool value, GuildInfoTab tab)
+    {
+        property.Value = value;
+        if (value) OnClickTabButton(tab);
+    }
+
+    public void ShowInfoTab() => OnClickTabButton(GuildInfoTab.Info);
+    public void ShowMemberTab() => OnClickTabButton(GuildInfoTab.MemberList);
+    public void ShowSettingTab() => OnClickTabButton(GuildInfoTab.Setting);
+    public void ShowJoinRequestTab() => OnClickTabButton(GuildInfoTab.JoinrequestList);
+
+    /// <summary>Shows one tab, making its view model on first need; only that tab's toggle stays on.</summary>
+    public void OnClickTabButton(GuildInfoTab tab)
+    {
+        switch (tab)
+        {
+            case GuildInfoTab.JoinrequestList:
+                JoinRequestInfo ??= new JoinRequestListInfo();
+                break;
+            case GuildInfoTab.Setting:
+                if (GuildSetting is { } setting && InfoModify.GuildData is { } shown) setting.RefreshGuildSettingInfo(shown, myAuthority);
+                else GuildSetting = new GuildSettingInfo(InfoModify.GuildData, gradeNameInputArray, myAuthority);
+                break;
+            case GuildInfoTab.MemberList:
+                Members ??= new GuildMembers();
+                break;
+        }
+        InfoTabActiveProperty.Value = tab == GuildInfoTab.Info;
+        MemberListTabActiveProperty.Value = tab == GuildInfoTab.MemberList;
+        SettingTabActiveProperty.Value = tab == GuildInfoTab.Setting;
+        JoinRequestListTabActiveProperty.Value = tab == GuildInfoTab.JoinrequestList;
+    }
+
+    /// <summary>A guild answer: the viewer's rights in it, which tabs are offered, and every tab refreshed.</summary>
+    public void RefreshInfo(GuildInfoData? data, List<GuildMemberInfoData>? memberList)
+    {
+        if (data is null || GameManager.user is not { } player) return;
+        if (memberList?.FirstOrDefault(m => m.UserPID == player.Id) is { } own)
+            myAuthority = data.AuthorityList.Where(p => p.Key == own.MemberType).Select(p => p.Value).FirstOrDefault(myAuthority);
+        var mine = player.guildInfo is { GuildID: not 0 } guild && guild.GuildID == data.GuildID;
+        VisibleSettingTab = mine;
+        VisibleJoinRequestListTab = mine && (myAuthority & GuildAuthority.GUILD_JOIN_REQUEST_MANAGE) != 0;
+        InfoModify.RefreshModifiedGuildInfo(data, myAuthority);
+        if (memberList is not null) Members?.RefreshMemberList(memberList, data, myAuthority);
+        GuildSetting?.RefreshGuildSettingInfo(data, myAuthority);
+        if (VisibleJoinRequestListTab) JoinRequestInfo ??= new JoinRequestListInfo();
+    }
+
+    public void OnClickBackButton() => UIManager.CloseUIPrefab<GuildInfoUI>();
+
+    public void RefreshMemberList(GuildMemberInfoData member) => Members?.RefreshMemberList(member, myAuthority);
+
+    public void RefreshJoinRequestUserList(List<GuildJoinRequestData>? joinUserList)
+    {
+        NewJoinRequestActivate = joinUserList is { Count: > 0 };
+        JoinRequestInfo?.RefreshJoinRequestList(joinUserList);
+    }
+
+    public void ClearLists()
+    {
+        JoinRequestInfo?.RefreshJoinRequestList(null);
+        Members?.ClearMemberList(true);
+    }
+
+    public void RefreshGradeName(GuildInfoData guildData)
+    {
+        Members?.RefreshGradeName(guildData);
+        GuildSetting?.RefreshGuildSettingInfo(guildData, myAuthority);
+    }
+
+    public void UpdateJoinRequestGuildList(List<ulong>? requestList, List<ulong>? invites)
+    {
+        (joinRequestList, inviteList) = (requestList, invites);
+        InfoModify.RefreshJoinRequestState(requestList, invites);
+    }
+
+    public void Detach()
+    {
+        InfoModify.Detach();
+        GuildSetting?.Detach();
+    }
+
+    /// <summary>The join requests' times left run while the screen is open.</summary>
+    public override void Update()
+    {
+        base.Update();
+        JoinRequestInfo?.Update();
+    }
+}
+
+/// <summary>
+/// The information tab: the guild's lines of the info popup, the notice edited by a member with the notice right,
+/// and the join controls for a player without a guild.
+/// </summary>
+public sealed class GuildInfoModify : GuildInfo_PopupContext
+{
+    private readonly Property<bool> IsMasterProperty = new();
+    private readonly Property<bool> NameAdminProperty = new();
+    private readonly Property<bool> MarkAdminProperty = new();
+    private readonly Property<bool> NoticeAdminProperty = new();
+    private readonly Property<bool> NewGuildMarkProperty = new();
+    private readonly Property<bool> ShowNewGuildMarkTagProperty = new();
+    private readonly Property<bool> NoticeInputFieldActivateProperty = new();
+    private readonly Property<bool> ActiveGroupBtnProperty = new();
+
+    public GuildInfoData? GuildData;
+    public readonly InputField? noticeInputField;
+    public List<KeyValuePair<GuildMarkType, int>> guildMarkList = new();
+
+    public GuildInfoModify(InputField? noticeInput, GuildInfoData? data) : base(null, data)
+    {
+        noticeInputField = noticeInput;
+        noticeInputField?.OnEndEdit.AddListener(OnEndEditNotice);
+    }
+
+    public bool IsMaster { get => IsMasterProperty.Value; set => IsMasterProperty.Value = value; }
+    public bool NameAdmin { get => NameAdminProperty.Value; set => NameAdminProperty.Value = value; }
+    public bool MarkAdmin { get => MarkAdminProperty.Value; set => MarkAdminProperty.Value = value; }
+    public bool NoticeAdmin { get => NoticeAdminProperty.Value; set => NoticeAdminProperty.Value = value; }
+    public bool NewGuildMark { get => NewGuildMarkProperty.Value; set => NewGuildMarkProperty.Value = value; }
+    public bool ShowNewGuildMarkTag { get => ShowNewGuildMarkTagProperty.Value; set => ShowNewGuildMarkTagProperty.Value = value; }
+    public bool NoticeInputFieldActivate { get => NoticeInputFieldActivateProperty.Value; set => NoticeInputFieldActivateProperty.Value = value; }
+    public bool ActiveGroupBtn { get => ActiveGroupBtnProperty.Value; set => ActiveGroupBtnProperty.Value = value; }
+
+    public void RefreshModifiedGuildInfo(GuildInfoData data, GuildAuthority guildAuthority)
+    {
+        GuildData = data;
+        IsMaster = GameManager.user is { } player && data.MasterID == player.Id;
+        NameAdmin = (guildAuthority & GuildAuthority.GUILD_NAME_MANAGE) != 0;
+        MarkAdmin = (guildAuthority & GuildAuthority.GUILD_MARK_MANAGE) != 0;
+        NoticeAdmin = (guildAuthority & GuildAuthority.GUILD_NOTICE_MANAGE) != 0;
+        NewGuildMark = false;
+        UpdateGuildData(data);
+        var inGuild = GameManager.user?.guildInfo is { GuildID: not 0 };
+        JoinRequestState = inGuild ? GuildJoinRequestState.AleadyJoined : GuildJoinRequestState.NotJoined;
+        if (!inGuild && data.Privacy == 0) JoinRequestState = GuildJoinRequestState.CannotRequest;
+        ActiveGroupBtn = !inGuild;
+    }
+
+    public void SetGuildMarkList(List<KeyValuePair<GuildMarkType, int>>? unlockList) => guildMarkList = unlockList ?? new();
+
+    public void RefreshJoinRequestState(List<ulong>? myJoinRequest, List<ulong>? invites)
+    {
+        var inGuild = GameManager.user?.guildInfo is { GuildID: not 0 };
+        if (inGuild) JoinRequestState = GuildJoinRequestState.AleadyJoined;
+        else if (invites?.Contains(GuildUID) == true) JoinRequestState = GuildJoinRequestState.Invited;
+        else if (myJoinRequest?.Contains(GuildUID) == true) JoinRequestState = GuildJoinRequestState.WaitApproval;
+        else JoinRequestState = GuildData?.Privacy is 0 ? GuildJoinRequestState.CannotRequest : GuildJoinRequestState.NotJoined;
+        ActiveGroupBtn = !inGuild;
+    }
+
+    public void SetJoinRequestState(GuildJoinRequestState joinRequestState) => JoinRequestState = joinRequestState;
+
+    /// <summary>The notice goes into its field for editing (with the notice right).</summary>
+    public void OnNoticeModifyBtnClicked()
+    {
+        if (!NoticeAdmin) return;
+        NoticeInputFieldActivate = true;
+        if (noticeInputField is null) return;
+        noticeInputField.SetTextWithoutNotify(GuildData?.GuildNotice ?? "");
+        noticeInputField.ActivateInputField();
+        GuildNotice = "";
+    }
+
+    /// <summary>The edited notice is sent unless it holds a forbidden word, which is named; the stored notice then shows again.</summary>
+    public void OnEndEditNotice(string text)
+    {
+        if (!NoticeInputFieldActivate || GuildData is not { } guild) return;
+        NoticeInputFieldActivate = false;
+        var notice = noticeInputField?.Text ?? text ?? "";
+        noticeInputField?.SetTextWithoutNotify("");
+        GuildNotice = StringFormatter.EscapeRichText(notice);
+        if (GuildService.isValidNotice(notice, out var word))
+        {
+            GameManager.SendGuildInfoChange(guild.GuildName ?? "", guild.GuildAlias ?? "", guild.BackgroundImage, guild.CenterImage, notice, guild.Privacy, true);
+            return;
+        }
+        UIManager.OpenUIPrefab<CommonPopupUI>()?.SetMessagePopup("invalidWord", null, null, 0, StringFormatter.EscapeRichText(word));
+        GuildNotice = StringFormatter.EscapeRichText(guild.GuildNotice);
+    }
+
+    public void Detach() => noticeInputField?.OnEndEdit.RemoveListener(OnEndEditNotice);
+}

@@ -1,0 +1,152 @@
+using System.Globalization;
+using Pelmora.Core;
+using Pelmora.Engine;
+using Pelmora.Engine.Binding;
+using Pelmora.Tables;
+using Pelmora.UI;
+using Pelmora.WorldMap;
+
+namespace Pelmora.Guild;
+
+/// <summary>
+/// The view model of <see cref="GuildInfo_PopupUI"/>: one guild's level and experience, leader, members, mark, brand
+/// power, interior score, notice, theme parks and the leader's world title, and the join control its
+/// <see cref="GuildJoinRequestState"/> offers (join, accept the invitation, waiting, closed, already in a guild).
+/// </summary>
+public class GuildInfo_PopupContext : Context
+{
+    private readonly Property<string> ServerNameProperty = new("");
+    private readonly Property<string> GuildNameProperty = new("");
+    private readonly Property<string> GuildLevelProperty = new("");
+    private readonly Property<string> ExpTextProperty = new("");
+    private readonly Property<float> CurrentExpPercentProperty = new();
+    private readonly Property<string> GuildLeaderProperty = new("");
+    private readonly Property<string> ProfileIconProperty = new("");
+    private readonly Property<string> GuildPeopleCountProperty = new("");
+    private readonly Property<string> GuildBackgroundIconProperty = new("");
+    private readonly Property<string> GuildCenterImageIconProperty = new("");
+    private readonly Property<string> BrandPowerProperty = new("");
+    private readonly Property<string> DecoPointProperty = new("");
+    private readonly Property<string> GuildNoticeProperty = new("");
+    private readonly Property<GuildJoinRequestState> JoinRequestStateProperty = new();
+    private readonly Property<bool> HaveThemaParkProperty = new();
+    private readonly Property<string> ThemeParkTextProperty = new("");
+    private readonly Property<WorldTitleContext?> WorldTitleProperty = new();
+    private readonly Property<bool> TooltipVisibleProperty = new();
+
+    /// <summary>The shown guild's id.</summary>
+    public ulong GuildUID;
+    public GuildMarkDataDescriptor? BackgroundMarkDesc, CenterImageMarkDesc;
+
+    /// <summary>The tooltip's animator, handed in by the screen.</summary>
+    public Animator? TooltipAnim;
+
+    public GuildInfo_PopupContext(Animator? tooltipAnimation, GuildInfoData? data)
+    {
+        TooltipVisible = true;
+        if (data is null) return;
+        TooltipAnim = tooltipAnimation;
+        UpdateGuildData(data);
+    }
+
+    public string ServerName { get => ServerNameProperty.Value; set => ServerNameProperty.Value = value ?? ""; }
+    public string GuildName { get => GuildNameProperty.Value; set => GuildNameProperty.Value = value ?? ""; }
+    public string GuildLevel { get => GuildLevelProperty.Value; set => GuildLevelProperty.Value = value ?? ""; }
+    public string ExpText { get => ExpTextProperty.Value; set => ExpTextProperty.Value = value ?? ""; }
+    public float CurrentExpPercent { get => CurrentExpPercentProperty.Value; set => CurrentExpPercentProperty.Value = value; }
+    public string GuildLeader { get => GuildLeaderProperty.Value; set => GuildLeaderProperty.Value = value ?? ""; }
+    public string ProfileIcon { get => ProfileIconProperty.Value; set => ProfileIconProperty.Value = value ?? ""; }
+    public string GuildPeopleCount { get => GuildPeopleCountProperty.Value; set => GuildPeopleCountProperty.Value = value ?? ""; }
+    public string GuildBackgroundIcon { get => GuildBackgroundIconProperty.Value; set => GuildBackgroundIconProperty.Value = value ?? ""; }
+    public string GuildCenterImageIcon { get => GuildCenterImageIconProperty.Value; set => GuildCenterImageIconProperty.Value = value ?? ""; }
+    public string BrandPower { get => BrandPowerProperty.Value; set => BrandPowerProperty.Value = value ?? ""; }
+    public string DecoPoint { get => DecoPointProperty.Value; set => DecoPointProperty.Value = value ?? ""; }
+    public string GuildNotice { get => GuildNoticeProperty.Value; set => GuildNoticeProperty.Value = value ?? ""; }
+    public bool HaveThemaPark { get => HaveThemaParkProperty.Value; set => HaveThemaParkProperty.Value = value; }
+    public WorldTitleContext? WorldTitle { get => WorldTitleProperty.Value; set => WorldTitleProperty.Value = value; }
+    public bool TooltipVisible { get => TooltipVisibleProperty.Value; set => TooltipVisibleProperty.Value = value; }
+
+    /// <summary>The theme parks the guild holds on the player's server, by kind.</summary>
+    public List<WorldMapObject> ThemeParkList { get; private set; } = new();
+
+    /// <summary>The line naming how many theme parks the guild holds.</summary>
+    public string ThemeParkText { get => ThemeParkTextProperty.Value; set => ThemeParkTextProperty.Value = value ?? ""; }
+
+    /// <summary>Which join control shows; the screen shows one control per state.</summary>
+    public GuildJoinRequestState JoinRequestState
+    {
+        get => JoinRequestStateProperty.Value;
+        set => JoinRequestStateProperty.Value = value;
+    }
+
+    /// <summary>Fills every line from the guild's record; the join state only while the search popup is open.</summary>
+    public void UpdateGuildData(GuildInfoData data)
+    {
+        var record = data.ToDto();
+        ServerName = Utility.GetFullServerName(data.GuildServerNo);
+        GuildUID = data.GuildID;
+        GuildLeader = StringFormatter.EscapeRichText(record.masterWorldId);
+        BrandPower = GuildTexts.Amount(record.guildPower);
+        DecoPoint = GuildTexts.Amount(data.InteriorScore);
+        GuildName = GuildTexts.DisplayName(data.GuildAlias, data.GuildName);
+        BackgroundMarkDesc = TableLocator.guildMarkData.Find(GuildMarkType.Background, data.BackgroundImage);
+        CenterImageMarkDesc = TableLocator.guildMarkData.Find(GuildMarkType.CenterImage, data.CenterImage);
+        GuildBackgroundIcon = GuildTexts.MarkIcon(BackgroundMarkDesc);
+        GuildCenterImageIcon = GuildTexts.MarkIcon(CenterImageMarkDesc);
+
+        var levels = TableLocator.guildData.All();
+        var levelRow = levels.FirstOrDefault(r => r.level == data.Level);
+        var nextRow = levels.FirstOrDefault(r => r.level == data.Level + 1);
+        var gained = record.guildExp - (levelRow?.accumExp ?? 0);
+        if (levelRow is null) gained = 0;
+        GuildPeopleCount = string.Format(CultureInfo.InvariantCulture, "<color=#c17d34>{0}</color>/{1}", data.MemberCount, levelRow?.maxGuildMember ?? 0);
+        var needed = nextRow is null ? 0 : nextRow.accumExp - (levelRow?.accumExp ?? 0);
+        ExpText = GuildTexts.Amount(gained) + "/" + GuildTexts.Amount(needed);
+        // At the highest level nothing more is needed: the bar is full and reads 100 per cent.
+        var ratio = (float)gained / needed;
+        if (float.IsNaN(ratio)) ratio = 1;
+        var percent = float.IsInfinity(ratio * 100) ? 100 : ratio * 100;
+        CurrentExpPercent = float.IsInfinity(ratio) ? 1 : ratio;
+        GuildLevel = string.Format(CultureInfo.InvariantCulture, "LV.{0}\u00B7<color=#fff9c6>{1:f2}%</color>", data.Level, percent);
+
+        GuildNotice = StringFormatter.EscapeRichText(data.GuildNotice);
+        ProfileIcon = GuildTexts.ProfileIcon(record.masterProfile);
+
+        var parks = new List<WorldMapObject>();
+        if (ClientWorldMapInfoManager.myWorld is { } world)
+            foreach (var (kind, park) in world.themeParkDic)
+                if (park.guildId != 0 && park.guildId == data.GuildID) parks.Add(kind);
+        ThemeParkList = parks;
+        HaveThemaPark = parks.Count > 0;
+        ThemeParkText = HaveThemaPark ? UIText.Format(UIText.Get("GUILD_INFO_THEMEPARK_COUNT"), parks.Count) : UIText.Get("GUILD_INFO_NO_THEMEPARK");
+        WorldTitle = new WorldTitleContext(data.MasterID);
+
+        if (GuildCreatePopupUI.Shown?.context is not { } search) return;
+        if (GameManager.user?.guildInfo is { GuildID: not 0 }) JoinRequestState = GuildJoinRequestState.AleadyJoined;
+        else if (search.IsAlreadyInvitedGuild(data.GuildID)) JoinRequestState = GuildJoinRequestState.Invited;
+        else if (search.IsAleadyJoinRequestedGuild(data.GuildID)) JoinRequestState = GuildJoinRequestState.WaitApproval;
+        else if (data.Privacy == 0) JoinRequestState = GuildJoinRequestState.CannotRequest;
+    }
+
+    public void OnClickCloseButton() => UIManager.CloseUIPrefab<GuildInfo_PopupUI>();
+
+    public void OnClickJoinBtn() =>
+        GameManager.SendGuildJoinRequest(GuildUID, state => GuildInfo_PopupUI.Shown?.SetJoinRequestState(state));
+
+    public void OnClickAcceptInviteBtn() => GameManager.GuildJoinAccept(GuildUID);
+
+    /// <summary>Leaves another server's view first, then loads the guild's office (refused when it is on another server).</summary>
+    public void OnVisitOfficeBtnClick()
+    {
+        if (ClientWorldMapInfoManager.isViewMode) GameManager.EndViewServer();
+        GameManager.GetTargetGuildInfo(GuildUID, true, (info, _, inventory) => GameManager.LoadGuildOffice(info, inventory, null, null));
+    }
+
+    /// <summary>A touch on a disabled control shows the tooltip anew.</summary>
+    public void OnDisableClick()
+    {
+        TooltipVisible = false;
+        TooltipVisible = true;
+        TooltipAnim?.SetTrigger("comTooltip_Idle");
+    }
+}

@@ -1,0 +1,27 @@
+using Pelmora.Engine;
+using Pelmora.Engine.UI;
+
+namespace Pelmora.Guild;
+
+/// <summary>The templates of the guild search, guild info and founding popups and of the guild list's row.</summary>
+public static class GuildScreenTemplates
+{
+    public static void Register(Action<string, Func<Transform?, GameObject>> register)
+    {
+        register(GuildCreatePopupUI.PrefabPath, GuildCreatePopupUI.Layout);
+        register(GuildInfo_PopupUI.PrefabPath, GuildInfo_PopupUI.Layout);
+        register(GuildContractPopupUI.PrefabPath, GuildContractPopupUI.Layout);
+        register(GuildInfoUI.PrefabPath, GuildInfoUI.Layout);
+        register(GuildMemberInfo_PopupUI.PrefabPath, GuildMemberInfo_PopupUI.Layout);
+        register(GuildClassChange_PopupUI.PrefabPath, GuildClassChange_PopupUI.Layout);
+        register(GuildClassAccept_PopupUI.PrefabPath, GuildClassAccept_PopupUI.Layout);
+    }
+
+    public static void RegisterItems(Action<string, Func<UITemplate>> itemTemplate)
+    {
+        itemTemplate(GuildCreatePopupUI.RowTemplatePath, () => GuildCreatePopupUI.RowTemplate);
+        itemTemplate(GuildInfoUI.MemberRowPath, () => GuildInfoUI.MemberRow);
+        itemTemplate(GuildInfoUI.JoinRowPath, () => GuildInfoUI.JoinRow);
+        itemTemplate(GuildClassAccept_PopupUI.RowTemplatePath, () => GuildClassAccept_PopupUI.RowTemplate);
+    }
+}

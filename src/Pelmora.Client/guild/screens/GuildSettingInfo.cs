@@ -1,0 +1,176 @@
+using Pelmora.Core;
+using Pelmora.Engine.Binding;
+using Pelmora.Engine.UI;
+using Pelmora.Rules;
+using Pelmora.UI;
+
+using C = Pelmora.Tables.TableLocator.Constant;
+
+namespace Pelmora.Guild;
+
+/// <summary>
+/// The settings tab of the guild info screen: the five grade names (editable with the grade-name right), join
+/// requests and their automatic acceptance (with the privacy right), leaving the guild and the rights grid.
+/// </summary>
+public sealed class GuildSettingInfo : Context
+{
+    private readonly Property<bool> GradeNameChangeAdminProperty = new();
+    private readonly Property<string> Grade1NameProperty = new("");
+    private readonly Property<string> Grade2NameProperty = new("");
+    private readonly Property<string> Grade3NameProperty = new("");
+    private readonly Property<string> Grade4NameProperty = new("");
+    private readonly Property<string> Grade5NameProperty = new("");
+    private readonly Property<int> ActiveGradeNameChangeInputFieldIdxProperty = new();
+    private readonly Property<bool> JoinRequestAdminProperty = new();
+    private readonly Property<bool> CanJoinRequestProperty = new();
+    private readonly Property<bool> CanAutoJoinAcceptProperty = new();
+    private readonly Property<string> JoinRequestStateTextProperty = new("");
+    private readonly Property<string> AutoJoinAcceptStateTextProperty = new("");
+
+    private readonly Action<string>?[] endEdits = new Action<string>?[5];
+
+    public bool isGuildMaster;
+    public int memberCount;
+    public readonly IReadOnlyList<InputField> gradeNameChangeInputArray;
+    public GuildInfoData? guildData;
+    public GuildAuthority myAuthority;
+
+    public GuildSettingInfo(GuildInfoData? data, IReadOnlyList<InputField>? gradeNameInputArray, GuildAuthority auth)
+    {
+        gradeNameChangeInputArray = gradeNameInputArray ?? [];
+        if (data is null || gradeNameChangeInputArray.Count != C.guildGradeNum) return;
+        ActiveGradeNameChangeInputFieldIdx = C.guildGradeNum;
+        RefreshGuildSettingInfo(data, auth);
+    }
+
+    public bool GradeNameChangeAdmin { get => GradeNameChangeAdminProperty.Value; set => GradeNameChangeAdminProperty.Value = value; }
+    public string Grade1Name { get => Grade1NameProperty.Value; set => Grade1NameProperty.Value = value ?? ""; }
+    public string Grade2Name { get => Grade2NameProperty.Value; set => Grade2NameProperty.Value = value ?? ""; }
+    public string Grade3Name { get => Grade3NameProperty.Value; set => Grade3NameProperty.Value = value ?? ""; }
+    public string Grade4Name { get => Grade4NameProperty.Value; set => Grade4NameProperty.Value = value ?? ""; }
+    public string Grade5Name { get => Grade5NameProperty.Value; set => Grade5NameProperty.Value = value ?? ""; }
+    public int ActiveGradeNameChangeInputFieldIdx { get => ActiveGradeNameChangeInputFieldIdxProperty.Value; set => ActiveGradeNameChangeInputFieldIdxProperty.Value = value; }
+    public bool JoinRequestAdmin { get => JoinRequestAdminProperty.Value; set => JoinRequestAdminProperty.Value = value; }
+    public bool CanJoinRequest { get => CanJoinRequestProperty.Value; set => CanJoinRequestProperty.Value = value; }
+    public bool CanAutoJoinAccept { get => CanAutoJoinAcceptProperty.Value; set => CanAutoJoinAcceptProperty.Value = value; }
+    public string JoinRequestStateText { get => JoinRequestStateTextProperty.Value; set => JoinRequestStateTextProperty.Value = value ?? ""; }
+    public string AutoJoinAcceptStateText { get => AutoJoinAcceptStateTextProperty.Value; set => AutoJoinAcceptStateTextProperty.Value = value ?? ""; }
+
+    public void RefreshGuildSettingInfo(GuildInfoData data, GuildAuthority auth)
+    {
+        guildData = data;
+        myAuthority = auth;
+        isGuildMaster = GameManager.user is { } viewer && data.MasterID == viewer.Id;
+        GradeNameChangeAdmin = (auth & GuildAuthority.GUILD_USER_HIERARCHY_MANAGE) != 0;
+        for (var i = 0; i < C.guildGradeNum && i < 5; i++)
+        {
+            var grade = (GuildMemberType)(i + 1);
+            var name = GuildTexts.GradeName(grade, data.NameOf(grade));
+            switch (grade)
+            {
+                case GuildMemberType.Normal_1: Grade1Name = name; break;
+                case GuildMemberType.Normal_2: Grade2Name = name; break;
+                case GuildMemberType.Normal_3: Grade3Name = name; break;
+                case GuildMemberType.Normal_4: Grade4Name = name; break;
+                default: Grade5Name = name; break;
+            }
+            if (!GradeNameChangeAdmin || i >= gradeNameChangeInputArray.Count) continue;
+            var input = gradeNameChangeInputArray[i];
+            var index = i;
+            if (endEdits[i] is { } old) input.OnEndEdit.RemoveListener(old);
+            input.SetTextWithoutNotify(data.NameOf(grade) is { Length: > 0 } own ? own : UIText.Get("CONSTANT_GUILDMEMBER" + (i + 1)));
+            // Leaving a field ends the editing of its own grade's name.
+            endEdits[i] = text =>
+            {
+                ActiveGradeNameChangeInputFieldIdx = index;
+                OnEndEditGradeName(text);
+            };
+            input.OnEndEdit.AddListener(endEdits[i]!);
+        }
+        if ((auth & GuildAuthority.GUILD_PRIVATE_MANAGE) != 0) JoinRequestAdmin = true;
+        CanJoinRequest = data.Privacy != 0;
+        CanAutoJoinAccept = data.Privacy == 2;
+        JoinRequestStateText = UIText.Get(CanJoinRequest ? "CAN_GUILD_JOIN_REQUEST" : "CANNOT_GUILD_JOIN_REQUEST");
+        AutoJoinAcceptStateText = UIText.Get(CanAutoJoinAccept ? "CAN_GUILD_AUTO_JOIN_ACCEEPT" : "CANNOT_GUILD_AUTO_JOIN_ACCEEPT");
+        memberCount = data.MemberCount;
+    }
+
+    /// <summary>Starts editing grade <paramref name="btnNum"/> + 1's name.</summary>
+    public void EditGradeName(float btnNum)
+    {
+        var i = (int)btnNum;
+        if (i < 0 || i >= gradeNameChangeInputArray.Count || !GradeNameChangeAdmin) return;
+        ActiveGradeNameChangeInputFieldIdx = i;
+        gradeNameChangeInputArray[i].ActivateInputField();
+    }
+
+    public void EditGradeName1() => EditGradeName(0);
+    public void EditGradeName2() => EditGradeName(1);
+    public void EditGradeName3() => EditGradeName(2);
+    public void EditGradeName4() => EditGradeName(3);
+    public void EditGradeName5() => EditGradeName(4);
+
+    /// <summary>A grade name typed: a valid one is sent, a wrong one is named and the stored names come back.</summary>
+    public void OnEndEditGradeName(string text)
+    {
+        var index = ActiveGradeNameChangeInputFieldIdx;
+        if (index < 0 || index >= gradeNameChangeInputArray.Count) return;
+        if (GuildService.IsValidGradeName(text))
+        {
+            GameManager.SendGuildMemberGradeNamechange((GuildMemberType)(index + 1), text);
+            ActiveGradeNameChangeInputFieldIdx = C.guildGradeNum;
+            return;
+        }
+        var length = text?.Length ?? 0;
+        UIManager.OpenUIPrefab<CommonPopupUI>()?.SetMessagePopup(length < 2 || length > C.guildGradeNameLength ? "invalidMemberGradeNameLength" : "invalidMemberGradeNameType");
+        ActiveGradeNameChangeInputFieldIdx = C.guildGradeNum;
+        if (guildData is not null) RefreshGuildSettingInfo(guildData, myAuthority);
+    }
+
+    public void OnJoinStateBtnClick(bool value)
+    {
+        if (!JoinRequestAdmin || value == CanJoinRequest || guildData is null) return;
+        CanJoinRequest = value;
+        CanAutoJoinAccept = false;
+        SendPrivacy(value ? (byte)1 : (byte)0);
+    }
+
+    public void OnAutoJoinAcceptStateBtnClick(bool value)
+    {
+        if (!JoinRequestAdmin || value == CanAutoJoinAccept || guildData is null) return;
+        CanAutoJoinAccept = value;
+        if (CanJoinRequest) SendPrivacy(value ? (byte)2 : (byte)1);
+    }
+
+    /// <summary>The switches' taps: each flips its setting.</summary>
+    public void ToggleJoinRequest() => OnJoinStateBtnClick(!CanJoinRequest);
+
+    public void ToggleAutoJoinAccept() => OnAutoJoinAcceptStateBtnClick(!CanAutoJoinAccept);
+
+    private void SendPrivacy(byte privacy) =>
+        GameManager.SendGuildInfoChange(guildData!.GuildName ?? "", guildData.GuildAlias ?? "", guildData.BackgroundImage, guildData.CenterImage, "", privacy, false);
+
+    public void SetEnableJoinRequest() => CanJoinRequest = true;
+
+    public void SetDisableJoinRequest() => CanJoinRequest = false;
+
+    /// <summary>A master with other members must hand the guild over first; anyone else confirms leaving.</summary>
+    public void WithdrawGuildBtnClick()
+    {
+        var popup = UIManager.OpenUIPrefab<CommonPopupUI>();
+        if (isGuildMaster && memberCount > 1) popup?.SetMessagePopup("guildMasterCannotWithdraw");
+        else popup?.SetMessagePopup(isGuildMaster ? "guildLeaderWithdrawQuestion" : "guildWithdrawQuestion", GameManager.SendGuildWithdrawRequest);
+    }
+
+    /// <summary>Lets go of the grade-name fields.</summary>
+    public void Detach()
+    {
+        for (var i = 0; i < endEdits.Length && i < gradeNameChangeInputArray.Count; i++)
+            if (endEdits[i] is { } handler) gradeNameChangeInputArray[i].OnEndEdit.RemoveListener(handler);
+    }
+
+    public void OpenShowPermissionPopup()
+    {
+        if (guildData is not null) UIManager.OpenUIPrefab<GuildClassAccept_PopupUI>(guildData);
+    }
+}

@@ -1,0 +1,62 @@
+using System.Globalization;
+using Pelmora.Tables;
+using Pelmora.UI;
+
+namespace Pelmora.Guild;
+
+/// <summary>
+/// What the guild screens show alike: display names with the player's own texts escaped (only the screens' own
+/// colour tags stay markup), the mark pictures, grade names and icons, and profile pictures.
+/// </summary>
+public static class GuildTexts
+{
+    /// <summary>The atlas of the guild screens' pictures: marks, grade icons, list cell and join-state buttons.</summary>
+    public const string Atlas = "UI_new/Texture/Icon/Guild/GuildAtlas";
+
+    public const string ListCell = "guild_list_cell";
+    public const string JoinButton = "guild_join_button";
+    public const string AcceptButton = "guild_accept_button";
+    public const string WaitButton = "guild_wait_button";
+    public const string ClosedButton = "guild_closed_button";
+    public const string ContractForm = "guild_contract_form";
+    public const string ContractSeal = "guild_contract_seal";
+
+    /// <summary>The icon table row of a grade's icon, "IconGuildGrade" and the grade number.</summary>
+    public const string GradeIconPrefix = "IconGuildGrade";
+
+    private static readonly CultureInfo Invariant = CultureInfo.InvariantCulture;
+
+    /// <summary>"[initials]name", both escaped.</summary>
+    public static string DisplayName(string? alias, string? name) =>
+        "[" + StringFormatter.EscapeRichText(alias) + "]" + StringFormatter.EscapeRichText(name);
+
+    /// <summary>A player's name line: the name, " · ", and the world id in its colour; the player's texts escaped.</summary>
+    public static string NameLine(string? userName, string? worldId) =>
+        StringFormatter.EscapeRichText(userName) + " · <color=#9a7e72>" + StringFormatter.EscapeRichText(worldId) + "</color>";
+
+    public static string Level(int level) => "LV." + level.ToString(Invariant);
+
+    public static string Amount(long value) => value.ToString("#,##0", Invariant);
+
+    /// <summary>The mark piece's picture; empty when the table has no row for the index.</summary>
+    public static string MarkIcon(GuildMarkType type, int index) => MarkIcon(TableLocator.guildMarkData.Find(type, index));
+
+    public static string MarkIcon(GuildMarkDataDescriptor? row) => string.IsNullOrEmpty(row?.Icon) ? "" : AtlasKey.Make(Atlas, row.Icon);
+
+    /// <summary>The icon of a grade; null when the icon table has no row for it.</summary>
+    public static string? GradeIcon(GuildMemberType grade) =>
+        TableLocator.iconData.Find(GradeIconPrefix + ((int)grade).ToString(Invariant), false)?.GetAtlasKey(false);
+
+    /// <summary>A grade's name: the guild's own (escaped), else the grade's default name.</summary>
+    public static string GradeName(GuildMemberType grade, string? name) =>
+        !string.IsNullOrEmpty(name) ? StringFormatter.EscapeRichText(name)
+        : grade is >= GuildMemberType.Normal_1 and <= GuildMemberType.Master ? UIText.Get("CONSTANT_GUILDMEMBER" + ((int)grade).ToString(Invariant)) : "";
+
+    /// <summary>The guild's own name of a grade; empty when it lists none.</summary>
+    public static string? NameOf(this GuildInfoData guild, GuildMemberType grade) =>
+        guild.MemberTypeNameList.FirstOrDefault(p => p.Key == grade).Value;
+
+    /// <summary>The picture of a profile number; a number with no row shows the first picture of the table.</summary>
+    public static string ProfileIcon(int profile) =>
+        (TableLocator.userProfileData.Find(profile) ?? TableLocator.userProfileData.All().OrderBy(r => r.Order).FirstOrDefault())?.GetAtlasKey() ?? "";
+}

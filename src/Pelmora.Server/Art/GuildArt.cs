@@ -1,0 +1,27 @@
+using Pelmora.Guild;
+
+namespace Pelmora.Server.Art;
+
+/// <summary>
+/// The guild screens' pictures: the guild mark pieces of the mark table, the search list's cell, the info popup's
+/// join-state buttons, the founding contract's sheet and seal, and the five grade icons.
+/// </summary>
+public static class GuildArt
+{
+    public static IEnumerable<SampleArt.Piece> Pieces()
+    {
+        yield return new("guild_mark_bg_round.svg", 128, 128, Atlas: GuildTexts.Atlas, Sprite: "Mark/bg_round");
+        yield return new("guild_mark_bg_shield.svg", 128, 128, Atlas: GuildTexts.Atlas, Sprite: "Mark/bg_shield");
+        yield return new("guild_mark_center_bean.svg", 128, 128, Atlas: GuildTexts.Atlas, Sprite: "Mark/center_bean");
+        yield return new("guild_mark_center_cup.svg", 128, 128, Atlas: GuildTexts.Atlas, Sprite: "Mark/center_cup");
+        yield return new("guild_list_cell.svg", 920, 96, Atlas: GuildTexts.Atlas, Sprite: GuildTexts.ListCell);
+        yield return new("guild_join_button.svg", 360, 68, Atlas: GuildTexts.Atlas, Sprite: GuildTexts.JoinButton);
+        yield return new("guild_accept_button.svg", 360, 68, Atlas: GuildTexts.Atlas, Sprite: GuildTexts.AcceptButton);
+        yield return new("guild_wait_button.svg", 360, 68, Atlas: GuildTexts.Atlas, Sprite: GuildTexts.WaitButton);
+        yield return new("guild_closed_button.svg", 360, 68, Atlas: GuildTexts.Atlas, Sprite: GuildTexts.ClosedButton);
+        yield return new("guild_contract_form.svg", 860, 480, Atlas: GuildTexts.Atlas, Sprite: GuildTexts.ContractForm);
+        yield return new("guild_contract_seal.svg", 96, 96, Atlas: GuildTexts.Atlas, Sprite: GuildTexts.ContractSeal);
+        for (var grade = 1; grade <= 5; grade++)
+            yield return new($"guild_grade_{grade}.svg", 64, 64, Atlas: GuildTexts.Atlas, Sprite: "guild_grade_" + grade);
+    }
+}

@@ -1,0 +1,163 @@
+using Pelmora.Client.Tests.Items;
+using Pelmora.Guild;
+using Pelmora.Net;
+using Pelmora.Net.Packet;
+using Pelmora.UI;
+
+namespace Pelmora.Client.Tests.Guild;
+
+/// <summary>The guild search popup and the guild info popup over a fake server the test answers.</summary>
+public sealed class GuildSearchScreenTests : IDisposable
+{
+    private readonly ItemPopupFixture f = new();
+
+    public void Dispose() => f.Dispose();
+
+    private static GuildInfoDto Guild(ulong id, string name = "", string alias = "", byte privacy = 1) =>
+        new() { guildID = id, guildName = name.Length > 0 ? name : "Guild" + id, guildAlias = alias.Length > 0 ? alias : "G" + id, privacy = privacy, guildLevel = 1 };
+
+    private GuildCreatePopupContext Open()
+    {
+        var popup = UIManager.OpenUIPrefab<GuildCreatePopupUI>()!.context!;
+        f.Last<GuildMyJoinListResonse>().Deliver(new GuildMyJoinListResonse());
+        return popup;
+    }
+
+    private static ulong[] Ids(GuildCreatePopupContext popup) => popup.Guilds.Select(r => r.ItemGuildInfo!.GuildID).ToArray();
+
+    private void At(int seconds) => TimeUtility.DeviceUtcNow = () => DateTimeOffset.FromUnixTimeSeconds(ItemPopupFixture.Now + seconds).UtcDateTime;
+
+    private int Sent<T>() => f.Posted.Select(p => p.GetContent()).OfType<T>().Count();
+
+    private T Request<T>() => f.Posted.Select(p => p.GetContent()).OfType<T>().Last();
+
+    [Fact]
+    public void A_search_puts_exact_matches_first_pages_on_without_repeats_and_an_empty_first_page_says_so()
+    {
+        var popup = Open();
+        f.Last<GuildRecommendListResonse>().Deliver(new GuildRecommendListResonse { GuildList = [Guild(3), Guild(8)] });
+        Assert.Equal([8UL, 3UL], Ids(popup));
+        Assert.Equal((3UL, 2), (popup.nextSearchGuildID, popup.ListSearchState));
+        f.Tick(3);
+        var shown = UIManager.GetUIPrefab<GuildCreatePopupUI>()!.GameObject.GetComponentsInChildren<Pelmora.Engine.Binding.ContextHolder>()
+            .Where(h => h.Context is GuildListItemContext && h.GameObject.Name != GameObjectItemsSetter.ReuseItemName && h.GameObject.ActiveInHierarchy);
+        Assert.Equal(["[G8]Guild8", "[G3]Guild3"], shown.Select(h => ((GuildListItemContext)h.Context!).GuildName));
+
+        popup.InputText = "abc";
+        popup.OnSearchGuildClicked();
+        Assert.Equal(("abc", 0UL), (Request<GuildSearchRequest>().GuildName, Request<GuildSearchRequest>().LastGuildID));
+        f.Last<GuildSearchResonse>().Deliver(new GuildSearchResonse { GuildInfoList = [Guild(5), Guild(9), Guild(7, alias: "abc")] });
+        Assert.Equal([7UL, 9UL, 5UL], Ids(popup));
+        Assert.Equal(5UL, popup.nextSearchGuildID);
+
+        // The next page asks after the cursor; a guild shown already gets no second row.
+        At(60);
+        popup.OnMoreGuildListClicked();
+        var more = Request<GuildSearchRequest>();
+        Assert.Equal(("abc", 5UL), (more.GuildName, more.LastGuildID));
+        f.Last<GuildSearchResonse>().Deliver(new GuildSearchResonse { GuildInfoList = [Guild(4), Guild(7, alias: "abc"), Guild(2)] });
+        Assert.Equal([7UL, 9UL, 5UL, 4UL, 2UL], Ids(popup));
+        f.Last<GuildSearchResonse>().Deliver(new GuildSearchResonse());
+        Assert.Equal((false, false, 0), (popup.CanAdditionalSearch, popup.VisibleEmptyList, popup.ListSearchState));
+
+        At(120);
+        popup.InputText = "none";
+        popup.OnSearchGuildClicked();
+        f.Last<GuildSearchResonse>().Deliver(new GuildSearchResonse());
+        Assert.Empty(popup.Guilds);
+        Assert.True(popup.VisibleEmptyList);
+    }
+
+    [Fact]
+    public void The_cool_down_disables_the_field_shows_the_seconds_and_an_empty_search_restarts_it_without_reloading()
+    {
+        var popup = Open();
+        var field = UIManager.GetUIPrefab<GuildCreatePopupUI>()!.GameObject.GetComponentsInChildren<Pelmora.Engine.UI.InputField>(true).Single();
+        f.Last<GuildRecommendListResonse>().Deliver(new GuildRecommendListResonse { GuildList = [Guild(3)] });
+        f.Tick();
+        Assert.True(field.Interactable);
+
+        popup.OnSearchGuildClicked();                 // an empty field: the recommended list again, and the cool-down
+        Assert.Equal(2, Sent<GuildRecommendListRequest>());
+        f.Tick();
+        var cooldown = Pelmora.Tables.TableLocator.Constant.guildSearchRequestCooltime;
+        Assert.True(popup.IsSearchWait);
+        Assert.False(field.Interactable);
+        Assert.Equal(1, popup.ListSearchState);
+        Assert.Contains(cooldown.ToString(System.Globalization.CultureInfo.InvariantCulture), popup.SearchWaitText);
+
+        At(cooldown - 1);
+        popup.OnSearchGuildClicked();                 // within the cool-down: nothing reloads, the cool-down starts anew
+        popup.InputText = "Bean";
+        popup.OnSearchGuildClicked();                 // a text during the cool-down is not sent
+        Assert.Equal((2, 0), (Sent<GuildRecommendListRequest>(), Sent<GuildSearchRequest>()));
+        At(2 * cooldown - 2);
+        f.Tick();
+        Assert.True(popup.IsSearchWait);
+        At(2 * cooldown - 1);
+        f.Tick();
+        Assert.True(field.Interactable);
+        popup.OnSearchGuildClicked();
+        Assert.Equal(1, Sent<GuildSearchRequest>());
+    }
+
+    public static TheoryData<bool, byte, bool, bool, GuildJoinRequestState> JoinStates => new()
+    {
+        { false, 1, false, false, GuildJoinRequestState.NotJoined },
+        { false, 2, false, false, GuildJoinRequestState.NotJoined },
+        { false, 0, false, false, GuildJoinRequestState.CannotRequest },
+        { false, 0, true, false, GuildJoinRequestState.Invited },
+        { false, 1, false, true, GuildJoinRequestState.WaitApproval },
+        { false, 1, true, true, GuildJoinRequestState.Invited },
+        { true, 1, true, false, GuildJoinRequestState.AleadyJoined },
+        { true, 0, false, false, GuildJoinRequestState.AleadyJoined },
+    };
+
+    [Theory, MemberData(nameof(JoinStates))]
+    public void The_info_popup_offers_the_join_control_of_its_state(bool inGuild, byte privacy, bool invited, bool requested, GuildJoinRequestState expected)
+    {
+        if (inGuild) f.Player.SetGuildInfo(new GuildInfoData(Guild(99)));
+        UIManager.OpenUIPrefab<GuildCreatePopupUI>();
+        f.Last<GuildMyJoinListResonse>().Deliver(new GuildMyJoinListResonse { MyJoinList = requested ? [7] : [], MyInviteList = invited ? [7] : [] });
+        var row = new GuildListItemContext(new GuildInfoData(Guild(7, privacy: privacy)));
+        row.ClickGuildListItem();
+        var info = GuildInfo_PopupUI.Shown!.context!;
+        Assert.Equal(expected, info.JoinRequestState);
+    }
+
+    [Fact]
+    public void The_info_popup_fills_its_lines_escapes_player_texts_and_a_join_request_turns_to_waiting()
+    {
+        var dto = Guild(7, "<b>Beans</b>", "BN");
+        (dto.notice, dto.masterWorldId, dto.guildPower, dto.interiorScore, dto.memberCount, dto.guildExp) = ("hi <color=red>all", "Roaster", 12345, 678, 3, 400);
+        UIManager.OpenUIPrefab<GuildCreatePopupUI>();
+        UIManager.OpenUIPrefab<GuildInfo_PopupUI>(new GuildInfoData(dto));
+        var info = GuildInfo_PopupUI.Shown!.context!;
+        Assert.DoesNotContain("<b>", info.GuildName);
+        Assert.DoesNotContain("<color=red>", info.GuildNotice);
+        Assert.Equal(("12,345", "678", "<color=#c17d34>3</color>/15", "400/1,000"), (info.BrandPower, info.DecoPoint, info.GuildPeopleCount, info.ExpText));
+        Assert.Equal("LV.1\u00B7<color=#fff9c6>40.00%</color>", info.GuildLevel);
+
+        info.OnClickJoinBtn();
+        Assert.Equal(7UL, Request<GuildJoinRequest>().GuildUID);
+        f.Last<GuildJoinResonse>().Deliver(new GuildJoinResonse { GuildName = dto.guildName });
+        Assert.Equal(GuildJoinRequestState.WaitApproval, info.JoinRequestState);
+        Assert.Equal("guildJoinRequestComplete", Pelmora.UI.CommonPopupUI.Current!.CurrentPopupId);
+    }
+
+    [Fact]
+    public void A_guild_at_the_highest_level_shows_a_full_bar_and_a_wrong_argument_opens_nothing()
+    {
+        var top = Pelmora.Tables.TableLocator.guildData.All().Max(r => r.level);
+        var row = Pelmora.Tables.TableLocator.guildData.All().Single(r => r.level == top);
+        var dto = Guild(7);
+        (dto.guildLevel, dto.guildExp) = (top, row.accumExp + 300);
+        var info = new GuildInfo_PopupContext(null, new GuildInfoData(dto));
+        Assert.Equal(("300/0", 1f), (info.ExpText, info.CurrentExpPercent));
+        Assert.EndsWith("100.00%</color>", info.GuildLevel);
+
+        Assert.Null(UIManager.OpenUIPrefab<GuildInfo_PopupUI>("7"));
+        Assert.Null(UIManager.OpenUIPrefab<GuildCreatePopupUI>(1));
+        Assert.Equal(2, f.Reports.Count(r => r.Contains("GuildInfo_PopupUI") || r.Contains("GuildCreatePopupUI")));
+    }
+}
