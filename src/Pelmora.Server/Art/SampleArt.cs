@@ -427,6 +427,8 @@ public static class SampleArt
         new("staff_portrait_4_cos2.svg", 160, 160, Asset: "Illust/staff000004Cos02.png"),
         // The world map: the ground's tiles and roads, the objects' models, the trucks and the floating displays' marks.
         .. WorldMapArtPieces.Pieces(),
+        // The map search: the kind groups' photos and the kinds' icons.
+        .. WorldMapSearchArt.Pieces(),
     ];
 
     /// <summary>

@@ -83,6 +83,8 @@ internal static class MainHUDLayout
                 .Child("Y", y => y.Stretch(136, 0, 12, 0).Text("", 22, TextAnchor.MiddleLeft, Color.White).BindText("WorldMapInfo.CurrentLocationY")))
             .Child("Search", b => b.Anchors(1, 1, 1, 1).Pivot(1, 1).Pos(-8, 0).Size(44, 44).Button("WorldMapInfo.SearchBtnClicked").RoundedImage(UIStyle.Panel)
                 .Child("Icon", i => i.Stretch(6, 6, 6, 6).AtlasPicture(UIArt.HudIconAtlas, "worldmap")).BindActive("WorldMapInfo.ShowTileSearch"))
+            .Child("Find", b => b.Anchors(1, 1, 1, 1).Pivot(0, 1).Pos(4, 0).Size(44, 44).Button(nameof(MainHUDContext.OnClickWorldMapSearch)).RoundedImage(UIStyle.Panel)
+                .Child("Icon", i => i.Stretch(6, 6, 6, 6).AtlasPicture(UIArt.HudIconAtlas, "search")).BindActive("WorldMapInfo.ShowTileSearch"))
             .Child("ServerChange", b => b.Anchors(1, 1, 1, 1).Pivot(1, 1).Pos(-8, 0).Size(44, 44).Button("WorldMapInfo.OnClickedWorldServerChange").RoundedImage(UIStyle.Panel)
                 .Child("Icon", i => i.Stretch(6, 6, 6, 6).AtlasPicture(UIArt.HudIconAtlas, "house")).BindActive("WorldMapInfo.ShowServerChange"))
             .Child("Server", t => t.Anchors(0, 1, 0, 1).Pivot(0, 1).Pos(0, 0).Size(100, 44).Text("", 20, TextAnchor.MiddleLeft, UIStyle.Ink).BindText(nameof(MainHUDContext.ServerName)))
