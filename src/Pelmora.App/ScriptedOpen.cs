@@ -32,9 +32,10 @@ public sealed class ScriptedOpen : Behaviour
             PressMoveButton();
             return;
         }
-        if (step == 4 && Screen == "worldmap")
+        if (step == 4 && (Screen == "worldmap" || ScriptedMapScreen.Screens.Contains(Screen)))
         {
             GameObject.AddComponent<ScriptedWorldMapTrip>();
+            if (Screen != "worldmap") GameObject.AddComponent<ScriptedMapScreen>().Screen = Screen;
             step = 2;
             return;
         }
@@ -92,7 +93,7 @@ public sealed class ScriptedOpen : Behaviour
                 step = 2;
                 return;
             }
-            if (Screen is "placestore" or "worldmap")
+            if (Screen is "placestore" or "worldmap" || ScriptedMapScreen.Screens.Contains(Screen))
             {
                 // A new player has no world yet: the player names one (as the world id popup asks) and joins it first.
                 if (string.IsNullOrEmpty(GameManager.user.userGameData.WorldId))

@@ -55,12 +55,12 @@ public sealed class WorldMapSearchDetailUI : SingletonBehaviour<WorldMapSearchDe
                         .Child("Close", c => c.Anchors(1, 0.5f, 1, 0.5f).Pivot(1, 0.5f).Pos(-12, 0).Size(56, 56).KeyedButton("OnCloseBtnClicked", "Common/TextUI_CloseMark", UIStyle.Cancel, 24)))
                     // The store the distances are measured from, with the previous and next store on the map.
                     .Child("Store", s => s.Anchors(0, 1, 1, 1).Pivot(0.5f, 1).Pos(0, -92).Size(-48, 60).RoundedImage(UIStyle.Of("paper"))
-                        .Child("Prev", b => b.Anchors(0, 0.5f, 0, 0.5f).Pivot(0, 0.5f).Pos(8, 0).Size(56, 48).KeyedButton("OnPrevStore", "InfoPopup/TextUI_Prev", UIStyle.Caramel, 24, builtInKey: false)
+                        .Child("Prev", b => b.Anchors(0, 0.5f, 0, 0.5f).Pivot(0, 0.5f).Pos(8, 0).Size(56, 48).KeyedButton("OnPrevStore", Labels + "TextUI_Prev", UIStyle.Caramel, 24, builtInKey: false)
                             .BindActive("HasOrigin"))
                         .Child("Icon", i => i.Anchors(0, 0.5f, 0, 0.5f).Pivot(0, 0.5f).Pos(76, 0).Size(52, 52).Image(Color.White, configure: c => c.PreserveAspect = true)
                             .Bind<ImageSetter>("StoreIcon").With<ImageShownWithSprite>())
                         .Child("Name", n => n.Stretch(140, 0, 80, 0).Text("", 22, TextAnchor.MiddleLeft, UIStyle.Ink, x => x.Wrap = false).BindText("SearchStoreText"))
-                        .Child("Next", b => b.Anchors(1, 0.5f, 1, 0.5f).Pivot(1, 0.5f).Pos(-8, 0).Size(56, 48).KeyedButton("OnNextStore", "InfoPopup/TextUI_Next", UIStyle.Caramel, 24, builtInKey: false)
+                        .Child("Next", b => b.Anchors(1, 0.5f, 1, 0.5f).Pivot(1, 0.5f).Pos(-8, 0).Size(56, 48).KeyedButton("OnNextStore", Labels + "TextUI_Next", UIStyle.Caramel, 24, builtInKey: false)
                             .BindActive("HasOrigin")))
                     .Child("Bands", b =>
                     {
