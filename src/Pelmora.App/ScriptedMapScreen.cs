@@ -12,7 +12,7 @@ namespace Pelmora.App;
 /// </summary>
 public sealed class ScriptedMapScreen : Behaviour
 {
-    public static readonly string[] Screens = ["mapsearch"];
+    public static readonly string[] Screens = ["mapsearch", "minimap"];
 
     public string? Screen { get; set; }
 
@@ -29,12 +29,14 @@ public sealed class ScriptedMapScreen : Behaviour
             search.OnSelectItem(WorldMapObject.M_Steel);
             search.SelectedItem?.OnSearchClicked();
         }
+        else if (Screen == "minimap") hud.Context.WorldMapInfo?.SearchBtnClicked();
     }
 
     /// <summary>The screen a shot of this run waits for has come up with its content.</summary>
     public static bool Shown(string screen) => screen switch
     {
         "mapsearch" => WorldMapSearchDetailUI.Current is { IsActiveAndEnabled: true, context.NormalResultCollection.Count: > 0 } && !GameManager.isLoading,
+        "minimap" => WorldMapMiniMapUI.Current is { IsActiveAndEnabled: true, context.ThemeParkList.Count: > 0 } && !GameManager.isLoading,
         _ => false,
     };
 }

@@ -102,6 +102,7 @@ public static class ScreenTemplates
             Register(Pelmora.WorldMap.WorldMapStoreMoveCheckUI.PrefabPath, Pelmora.WorldMap.WorldMapStoreMoveCheckUI.Layout);
             Pelmora.WorldMap.WorldMapScreenTemplates.Register(Register);
             Pelmora.WorldMap.WorldMapSearchUI.Register(Register, ItemTemplate);
+            Pelmora.WorldMap.WorldMapMiniMapUI.Register(Register, ItemTemplate);
             Pelmora.Story.StoryScreenTemplates.Register(Register);
             Register(Pelmora.Social.CollectionUI.PrefabPath, Pelmora.Social.CollectionUI.Layout);
             Register(Pelmora.Social.ChatPopupUI.PrefabPath, Pelmora.Social.ChatPopupUI.Layout);

@@ -615,6 +615,7 @@ public static class SampleArt
         var files = new Dictionary<string, byte[]>(Build(BundlePieces, artFolder ?? LocateFolder(), rasterizer, progress), StringComparer.Ordinal);
         var (path, bytes) = TemplateInfoDocument();
         files[path] = bytes;
+        files[Pelmora.WorldMap.WorldMapMiniMapUI.PicturePath + ".png"] = WorldMapMiniMapArt.Picture(Path.GetDirectoryName(Path.GetFullPath(artFolder ?? LocateFolder()))!, rasterizer);
         return new("resources/ui/art.bva", files, ["resources/ui/common.bva"]);
     }
 }
