@@ -429,6 +429,7 @@ public static class SampleArt
         .. WorldMapArtPieces.Pieces(),
         // The map search: the kind groups' photos and the kinds' icons.
         .. WorldMapSearchArt.Pieces(),
+        .. BuffArt.Pieces(),
     ];
 
     /// <summary>

@@ -45,6 +45,8 @@ internal static class MainHUDLayout
                 .BindActive(nameof(MainHUDContext.ShowEventBtn)))
             .Child("Setting", b => SideButton(b, "OnSettingClicked", "settings", "TextUI_Setting", nameof(MainHUDContext.ShowSettingNoti), null)));
 
+        BuffButtonLayout.Build(screen);
+
         // The scene buttons along the bottom left.
         screen.Child("BottomButtons", list => list.Anchors(0, 0, 0, 0).Pivot(0, 0).Pos(16, 16).Size(4 * (ButtonSize + 24), Step)
             .Horizontal(24, null, controlWidth: false, controlHeight: false, alignment: TextAnchor.LowerLeft)
