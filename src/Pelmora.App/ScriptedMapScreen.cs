@@ -8,11 +8,11 @@ namespace Pelmora.App;
 /// <summary>
 /// A scripted run's player on the world map (after <see cref="ScriptedWorldMapTrip"/> has placed the store and sent
 /// its truck) who opens one of the map's finding screens through its HUD button: "mapsearch" the map search with the
-/// steel markets found nearest first, "minimap" the minimap.
+/// steel markets found nearest first, "minimap" the minimap, "buff" the buff screen with the shield's ways to start.
 /// </summary>
 public sealed class ScriptedMapScreen : Behaviour
 {
-    public static readonly string[] Screens = ["mapsearch", "minimap"];
+    public static readonly string[] Screens = ["mapsearch", "minimap", "buff"];
 
     public string? Screen { get; set; }
 
@@ -30,6 +30,11 @@ public sealed class ScriptedMapScreen : Behaviour
             search.SelectedItem?.OnSearchClicked();
         }
         else if (Screen == "minimap") hud.Context.WorldMapInfo?.SearchBtnClicked();
+        else if (Screen == "buff")
+        {
+            hud.Context.BuffButtonContext?.OnClickBuffButton();
+            BuffUI.Current?.context?.ShieldBuff.OnClickDetail();
+        }
     }
 
     /// <summary>The screen a shot of this run waits for has come up with its content.</summary>
@@ -37,6 +42,7 @@ public sealed class ScriptedMapScreen : Behaviour
     {
         "mapsearch" => WorldMapSearchDetailUI.Current is { IsActiveAndEnabled: true, context.NormalResultCollection.Count: > 0 } && !GameManager.isLoading,
         "minimap" => WorldMapMiniMapUI.Current is { IsActiveAndEnabled: true, context.ThemeParkList.Count: > 0 } && !GameManager.isLoading,
+        "buff" => BuffUI.Current is { IsActiveAndEnabled: true, context: { BuffSelected: true, BuffItemList.Count: > 0 } } && !GameManager.isLoading,
         _ => false,
     };
 }

@@ -103,6 +103,8 @@ public static class ScreenTemplates
             Pelmora.WorldMap.WorldMapScreenTemplates.Register(Register);
             Pelmora.WorldMap.WorldMapSearchUI.Register(Register, ItemTemplate);
             Pelmora.WorldMap.WorldMapMiniMapUI.Register(Register, ItemTemplate);
+            Pelmora.WorldMap.WorldMap_ThemePark_BuffEffect_Popup.Register(Register, ItemTemplate);
+            BuffUI.Register(Register, ItemTemplate);
             Pelmora.Story.StoryScreenTemplates.Register(Register);
             Register(Pelmora.Social.CollectionUI.PrefabPath, Pelmora.Social.CollectionUI.Layout);
             Register(Pelmora.Social.ChatPopupUI.PrefabPath, Pelmora.Social.ChatPopupUI.Layout);
