@@ -32,7 +32,7 @@ public sealed class ScriptedOpen : Behaviour
             PressMoveButton();
             return;
         }
-        if (step == 4 && Screen is "worldmap" or "marketinfo" or "storeinfo")
+        if (step == 4 && (Screen is "worldmap" or "marketinfo" or "storeinfo" || ScriptedMapScreen.Screens.Contains(Screen)))
         {
             GameObject.AddComponent<ScriptedWorldMapTrip>().Pick = Screen switch
             {
@@ -40,6 +40,7 @@ public sealed class ScriptedOpen : Behaviour
                 "storeinfo" => Pelmora.WorldMap.WorldMapObject.House_1,
                 _ => null,
             };
+            if (ScriptedMapScreen.Screens.Contains(Screen)) GameObject.AddComponent<ScriptedMapScreen>().Screen = Screen;
             step = 2;
             return;
         }
@@ -97,7 +98,7 @@ public sealed class ScriptedOpen : Behaviour
                 step = 2;
                 return;
             }
-            if (Screen is "placestore" or "worldmap" or "marketinfo" or "storeinfo")
+            if (Screen is "placestore" or "worldmap" or "marketinfo" or "storeinfo" || ScriptedMapScreen.Screens.Contains(Screen))
             {
                 // A new player has no world yet: the player names one (as the world id popup asks) and joins it first.
                 if (string.IsNullOrEmpty(GameManager.user.userGameData.WorldId))

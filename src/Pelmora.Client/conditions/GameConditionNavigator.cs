@@ -54,14 +54,16 @@ public sealed class GameConditionNavigator : IConditionNavigator
         else Pelmora.Store.StoreManagePopupUI.OpenFor(storeId);
     }
 
-    public void OpenWorldMapSearch() => UIManager.OpenUIPrefabByName(WorldMapSearchUI);
+    public void OpenWorldMapSearch() => Pelmora.WorldMap.WorldMapSearchUI.OpenAtCamera();
 
     public bool IsWorldMapSearchActive => IsUIActive(WorldMapSearchUI);
 
-    public bool IsWorldMapSearchSelected(WorldMapObject type) => false;
+    public bool IsWorldMapSearchSelected(WorldMapObject type) =>
+        IsWorldMapSearchActive && Pelmora.WorldMap.WorldMapSearchUI.Current is { } screen && screen.isAlreadySelected(type);
 
     public void SelectWorldMapSearchItem(WorldMapObject type)
     {
-        if (!IsWorldMapSearchActive) Log.Info($"[ConditionUtility] world-map search for {type}: the search screen is not open");
+        if (IsWorldMapSearchActive && Pelmora.WorldMap.WorldMapSearchUI.Current is { } screen) screen.OnSelectItem(type);
+        else Log.Info($"[ConditionUtility] world-map search for {type}: the search screen is not open");
     }
 }

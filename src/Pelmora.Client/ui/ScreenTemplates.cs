@@ -106,6 +106,10 @@ public static class ScreenTemplates
             Register(Pelmora.WorldMap.WorldMapStoreMoveCheckUI.PrefabPath, Pelmora.WorldMap.WorldMapStoreMoveCheckUI.Layout);
             Pelmora.WorldMap.WorldMapScreenTemplates.Register(Register);
             Pelmora.WorldMap.WorldMapInfoTemplates.Register(Register);
+            Pelmora.WorldMap.WorldMapSearchUI.Register(Register, ItemTemplate);
+            Pelmora.WorldMap.WorldMapMiniMapUI.Register(Register, ItemTemplate);
+            Pelmora.WorldMap.WorldMap_ThemePark_BuffEffect_Popup.Register(Register, ItemTemplate);
+            BuffUI.Register(Register, ItemTemplate);
             Pelmora.Story.StoryScreenTemplates.Register(Register);
             Register(Pelmora.Social.CollectionUI.PrefabPath, Pelmora.Social.CollectionUI.Layout);
             Register(Pelmora.Social.ChatPopupUI.PrefabPath, Pelmora.Social.ChatPopupUI.Layout);

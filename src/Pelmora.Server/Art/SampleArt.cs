@@ -437,6 +437,9 @@ public static class SampleArt
         .. WorldMapArtPieces.Pieces(),
         // Bookmarks, the info windows and the reward info popup.
         .. WorldMapInfoArt.Pieces(),
+        // The map search: the kind groups' photos and the kinds' icons.
+        .. WorldMapSearchArt.Pieces(),
+        .. BuffArt.Pieces(),
     ];
 
     /// <summary>
@@ -628,6 +631,7 @@ public static class SampleArt
         var files = new Dictionary<string, byte[]>(Build(BundlePieces, artFolder ?? LocateFolder(), rasterizer, progress), StringComparer.Ordinal);
         var (path, bytes) = TemplateInfoDocument();
         files[path] = bytes;
+        files[Pelmora.WorldMap.WorldMapMiniMapUI.PicturePath + ".png"] = WorldMapMiniMapArt.Picture(Path.GetDirectoryName(Path.GetFullPath(artFolder ?? LocateFolder()))!, rasterizer);
         return new("resources/ui/art.bva", files, ["resources/ui/common.bva"]);
     }
 }

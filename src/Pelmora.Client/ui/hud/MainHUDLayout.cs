@@ -45,6 +45,8 @@ internal static class MainHUDLayout
                 .BindActive(nameof(MainHUDContext.ShowEventBtn)))
             .Child("Setting", b => SideButton(b, "OnSettingClicked", "settings", "TextUI_Setting", nameof(MainHUDContext.ShowSettingNoti), null)));
 
+        BuffButtonLayout.Build(screen);
+
         // The scene buttons along the bottom left.
         screen.Child("BottomButtons", list => list.Anchors(0, 0, 0, 0).Pivot(0, 0).Pos(16, 16).Size(4 * (ButtonSize + 24), Step)
             .Horizontal(24, null, controlWidth: false, controlHeight: false, alignment: TextAnchor.LowerLeft)
@@ -83,6 +85,8 @@ internal static class MainHUDLayout
                 .Child("Y", y => y.Stretch(136, 0, 12, 0).Text("", 22, TextAnchor.MiddleLeft, Color.White).BindText("WorldMapInfo.CurrentLocationY")))
             .Child("Search", b => b.Anchors(1, 1, 1, 1).Pivot(1, 1).Pos(-8, 0).Size(44, 44).Button("WorldMapInfo.SearchBtnClicked").RoundedImage(UIStyle.Panel)
                 .Child("Icon", i => i.Stretch(6, 6, 6, 6).AtlasPicture(UIArt.HudIconAtlas, "worldmap")).BindActive("WorldMapInfo.ShowTileSearch"))
+            .Child("Find", b => b.Anchors(1, 1, 1, 1).Pivot(0, 1).Pos(4, 0).Size(44, 44).Button(nameof(MainHUDContext.OnClickWorldMapSearch)).RoundedImage(UIStyle.Panel)
+                .Child("Icon", i => i.Stretch(6, 6, 6, 6).AtlasPicture(UIArt.HudIconAtlas, "search")).BindActive("WorldMapInfo.ShowTileSearch"))
             .Child("ServerChange", b => b.Anchors(1, 1, 1, 1).Pivot(1, 1).Pos(-8, 0).Size(44, 44).Button("WorldMapInfo.OnClickedWorldServerChange").RoundedImage(UIStyle.Panel)
                 .Child("Icon", i => i.Stretch(6, 6, 6, 6).AtlasPicture(UIArt.HudIconAtlas, "house")).BindActive("WorldMapInfo.ShowServerChange"))
             .Child("Server", t => t.Anchors(0, 1, 0, 1).Pivot(0, 1).Pos(0, 0).Size(100, 44).Text("", 20, TextAnchor.MiddleLeft, UIStyle.Ink).BindText(nameof(MainHUDContext.ServerName)))

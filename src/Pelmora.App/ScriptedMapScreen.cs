@@ -1,0 +1,48 @@
+using Pelmora.Core;
+using Pelmora.Engine;
+using Pelmora.UI;
+using Pelmora.WorldMap;
+
+namespace Pelmora.App;
+
+/// <summary>
+/// A scripted run's player on the world map (after <see cref="ScriptedWorldMapTrip"/> has placed the store and sent
+/// its truck) who opens one of the map's finding screens through its HUD button: "mapsearch" the map search with the
+/// steel markets found nearest first, "minimap" the minimap, "buff" the buff screen with the shield's ways to start.
+/// </summary>
+public sealed class ScriptedMapScreen : Behaviour
+{
+    public static readonly string[] Screens = ["mapsearch", "minimap", "buff"];
+
+    public string? Screen { get; set; }
+
+    private bool done;
+
+    protected override void Update()
+    {
+        if (done || !ScriptedWorldMapTrip.TripShown() || MainHUD.Current is not { IsActiveAndEnabled: true } hud) return;
+        done = true;
+        if (Screen == "mapsearch")
+        {
+            hud.Context.OnClickWorldMapSearch();
+            if (WorldMapSearchUI.Current?.context is not { } search) return;
+            search.OnSelectItem(WorldMapObject.M_Steel);
+            search.SelectedItem?.OnSearchClicked();
+        }
+        else if (Screen == "minimap") hud.Context.WorldMapInfo?.SearchBtnClicked();
+        else if (Screen == "buff")
+        {
+            hud.Context.BuffButtonContext?.OnClickBuffButton();
+            BuffUI.Current?.context?.ShieldBuff.OnClickDetail();
+        }
+    }
+
+    /// <summary>The screen a shot of this run waits for has come up with its content.</summary>
+    public static bool Shown(string screen) => screen switch
+    {
+        "mapsearch" => WorldMapSearchDetailUI.Current is { IsActiveAndEnabled: true, context.NormalResultCollection.Count: > 0 } && !GameManager.isLoading,
+        "minimap" => WorldMapMiniMapUI.Current is { IsActiveAndEnabled: true, context.ThemeParkList.Count: > 0 } && !GameManager.isLoading,
+        "buff" => BuffUI.Current is { IsActiveAndEnabled: true, context: { BuffSelected: true, BuffItemList.Count: > 0 } } && !GameManager.isLoading,
+        _ => false,
+    };
+}
