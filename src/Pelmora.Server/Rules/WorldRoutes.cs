@@ -127,7 +127,31 @@ internal static class WorldRoutes
             EndTime = end,
             EventStatus = status,
             StoreId = WorldMapFunction.GetHouseType(trip.StoreId),
+            FoodTruckAccelCount = (byte)Math.Clamp(trip.Accel, 0, byte.MaxValue),
+            FoodTruckSkin = string.IsNullOrEmpty(trip.Skin) ? null : trip.Skin,
         };
+    }
+
+    /// <summary>
+    /// A trip after one speed-up at <paramref name="now"/>: the leg the truck is on ends sooner by the seconds the
+    /// client's rule saves, the legs after it keep their places relative to it, and the leg's start (the client keeps
+    /// the newest start) stays. On its way out a collection trip's way home is one out-leg long, so it shortens too.
+    /// </summary>
+    public static GameDatabase.Trip SpedUp(GameDatabase.Trip trip, int now, int multiply)
+    {
+        var record = TripRecord(trip, now);
+        var saved = DataCalculator.GetTruckAccelSavedSeconds(record.EndTime - now, multiply);
+        var accel = trip.Accel + 1;
+        if (record.EventStatus == trip.Kind)
+        {
+            var end = trip.Kind == UserEventStatus.MOVE_RESOURCE ? trip.EndTime - 2 * saved : trip.EndTime - saved;
+            return trip with { ArriveTime = trip.ArriveTime - saved, EndTime = end, Accel = accel };
+        }
+        // Coming home: a collection trip's way home starts one out-leg before its end, so the out-leg's start moves on
+        // as much as the end moves back, and the way home keeps its start.
+        return trip.Kind == UserEventStatus.MOVE_RESOURCE
+            ? trip with { StartTime = trip.StartTime + saved, EndTime = trip.EndTime - saved, Accel = accel }
+            : trip with { EndTime = trip.EndTime - saved, Accel = accel };
     }
 
     [RuleRoute("/api/WorldMap/CreateHouse")]
@@ -224,7 +248,7 @@ internal static class WorldRoutes
             * DataServiceV2.GetFoodTruckStorageBonus(player, truck.Id) / 10000;
         var work = call.Database.WorldTripSeconds > 0 ? call.Database.WorldTripSeconds : (int)Math.Clamp((storage + mining - 1) / mining, 1, 3600);
         var eventUid = call.Database.AddTrip(new GameDatabase.Trip(0, player.Id, serverNo, UserEventStatus.MOVE_RESOURCE, truck.Id, storeId, spot.Uid,
-            spot.Type, spot.Level, from.x, from.y, to.x, to.y, call.Now, call.Now + leg, call.Now + leg + work + leg, Math.Max(0, storage), 0));
+            spot.Type, spot.Level, from.x, from.y, to.x, to.y, call.Now, call.Now + leg, call.Now + leg + work + leg, Math.Max(0, storage), 0) { Skin = truck.TableId ?? "" });
         call.Database.SetWorldObjectOwner(spot.Uid, player.Id);
 
         SetOut(player, truck, TruckState.Work, request.StaffList ?? [], request.MenuList ?? [], eventUid, storeId, request.AdAmount);
