@@ -9,5 +9,6 @@ public static class TruckScreenTemplates
     {
         ArgumentNullException.ThrowIfNull(register);
         register(WorldMap_Truck_Move_Info.PrefabPath, WorldMap_Truck_Move_Info.Layout);
+        register(WorldMap_Truck_Info.PrefabPath, WorldMap_Truck_Info.Layout);
     }
 }
