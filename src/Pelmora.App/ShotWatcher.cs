@@ -76,6 +76,7 @@ public sealed class ShotWatcher : Behaviour
             "advertise" => Pelmora.UI.AdvertisementUI.Current is { IsActiveAndEnabled: true, context: not null }
                 && CommonPopupUI.Current is not { IsActiveAndEnabled: true },
             "worldmap" => ScriptedWorldMapTrip.TripShown(),
+            "truckmoveinfo" => ScriptedWorldMapTrip.TripShown() && Pelmora.UI.WorldMap_Truck_Move_Info.Current is { IsActiveAndEnabled: true, context.LoadedTargetData: true },
             "battleturn" => Pelmora.Battle.WorldMapBattleUI.Current is { IsActiveAndEnabled: true, context: { TargetStaffAnimation: > 0, ShowResult: false } } && !StoryOnScreen() && !GameManager.isLoading,
             "battleresult" => Pelmora.Battle.WorldMapBattleUI.Current is { IsActiveAndEnabled: true, context.ResultCounted: true } && !StoryOnScreen() && !GameManager.isLoading,
             "craft" => InteriorCraftUI.Current is { IsActiveAndEnabled: true, context.ItemSelected: true }

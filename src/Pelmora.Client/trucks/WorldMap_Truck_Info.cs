@@ -56,7 +56,7 @@ public sealed class WorldMap_Truck_Info : SingletonBehaviour<WorldMap_Truck_Info
     }
 
     private const float RowWidth = 712;
-    private const float RowHeight = 112;
+    private const float RowHeight = 124;
 
     internal static UITemplate RowTemplate => UITemplates.Load(RowTemplatePath) ?? UITemplates.Register(RowTemplatePath, parent =>
         UIBuilder.Node("WorldMapTruckInfoPopupItem", parent).Size(RowWidth, RowHeight).Preferred(RowWidth, RowHeight).Holder(typeof(WorldMapTruckInfoContext))
@@ -67,10 +67,10 @@ public sealed class WorldMap_Truck_Info : SingletonBehaviour<WorldMap_Truck_Info
                 .Child("From", t => t.Anchors(0, 1, 0, 1).Pivot(0, 1).Pos(114, -8).Size(300, 26).Text("", 20, TextAnchor.MiddleLeft, UIStyle.SoftInk, x => x.Wrap = false).BindText("StoreName"))
                 .Child("Target", t => t.Anchors(0, 1, 0, 1).Pivot(0, 1).Pos(114, -34).Size(220, 28).Text("", 22, TextAnchor.MiddleLeft, UIStyle.Ink, x => x.Wrap = false).BindText("TargetName"))
                 .Child("Where", t => t.Anchors(0, 1, 0, 1).Pivot(0, 1).Pos(334, -34).Size(90, 28).Text("", 20, TextAnchor.MiddleLeft, UIStyle.Caramel, x => x.Wrap = false).BindText("TargetPosition"))
-                .Child("Caption", t => t.Anchors(0, 0, 0, 0).Pivot(0, 0).Pos(114, 34).Size(150, 24).Text("", 18, TextAnchor.MiddleLeft, UIStyle.SoftInk, x => x.Wrap = false).BindText("MoveText"))
-                .Child("Amount", t => t.Anchors(0, 0, 0, 0).Pivot(0, 0).Pos(114, 34).Size(200, 24).Text("", 18, TextAnchor.MiddleLeft, UIStyle.Ink, x => x.Wrap = false)
+                .Child("Caption", t => t.Anchors(0, 0, 0, 0).Pivot(0, 0).Pos(114, 32).Size(150, 24).Text("", 18, TextAnchor.MiddleLeft, UIStyle.SoftInk, x => x.Wrap = false).BindText("MoveText"))
+                .Child("Amount", t => t.Anchors(0, 0, 0, 0).Pivot(0, 0).Pos(114, 32).Size(200, 24).Text("", 18, TextAnchor.MiddleLeft, UIStyle.Ink, x => x.Wrap = false)
                     .BindText("Descripton").BindActive("IsCollect"))
-                .Child("Remain", t => t.Anchors(0, 0, 0, 0).Pivot(0, 0).Pos(314, 34).Size(110, 24).Text("", 20, TextAnchor.MiddleRight, UIStyle.Ink, x => x.Wrap = false).BindText("RemainTimeText"))
+                .Child("Remain", t => t.Anchors(0, 0, 0, 0).Pivot(0, 0).Pos(314, 32).Size(110, 24).Text("", 20, TextAnchor.MiddleRight, UIStyle.Ink, x => x.Wrap = false).BindText("RemainTimeText"))
                 .Child("Gauge", g => g.Anchors(0, 0, 0, 0).Pivot(0, 0).Pos(114, 14).Size(310, 12).RoundedImage(UIStyle.Track)
                     .Child("Fill", f => f.Stretch().Image(Color.White, UIStyle.Rounded, i =>
                     {

@@ -129,6 +129,8 @@ internal static class WorldRoutes
             StoreId = WorldMapFunction.GetHouseType(trip.StoreId),
             FoodTruckAccelCount = (byte)Math.Clamp(trip.Accel, 0, byte.MaxValue),
             FoodTruckSkin = string.IsNullOrEmpty(trip.Skin) ? null : trip.Skin,
+            // A collection trip carries what its truck can hold; the collected amount is shown against it.
+            FoodTruckStorage = trip.Kind == UserEventStatus.MOVE_RESOURCE ? (int)Math.Clamp(trip.Amount, 0, int.MaxValue) : 0,
         };
     }
 
