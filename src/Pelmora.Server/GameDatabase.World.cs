@@ -257,6 +257,15 @@ public sealed partial class GameDatabase
         update.ExecuteNonQuery();
     }
 
+    /// <summary>A trip called home on its way out: its target becomes where it turned, its visit is dropped, what it carries is gone.</summary>
+    public void RecallTrip(long eventUid, int targetX, int targetY, int arriveTime, int endTime)
+    {
+        using var update = Command("""
+            UPDATE world_trip SET tx = $x, ty = $y, arrive_time = $t1, end_time = $t2, amount = 0, param = 0, result = $r WHERE event_uid = $e
+            """, ("$x", targetX), ("$y", targetY), ("$t1", arriveTime), ("$t2", endTime), ("$r", ResultRead), ("$e", eventUid));
+        update.ExecuteNonQuery();
+    }
+
     private List<Trip> ReadTrips(string sql, params (string, object)[] parameters)
     {
         EnsureWorldTables();

@@ -383,6 +383,36 @@ public sealed class WorldRouteTests : IDisposable
     }
 
     [Fact]
+    public void A_truck_called_home_on_its_way_turns_where_it_is_skips_its_visit_and_brings_its_AD_points_back()
+    {
+        PlacedPlayerWithTruck();
+        var player = Stored();
+        player.invenData.AddStackableItem(new UserStackableItemData(9001, InventoryType.TruckReturn, "item_truck_return", 2));
+        database.SavePlayer(pid, QuenloJson.ToString(player.ToDtoV2()), now);
+        database.WorldTripSeconds = 100;
+        var cafe = First(WorldMapObject.PVE);
+        Assert.Equal(0, Post<StartPVEResponse>(new StartPVERequest
+        {
+            TargetObjectUId = cafe.Uid, FoodTruckId = Truck, StartStoreId = Store, AdAmount = 20, StaffList = [], MenuList = [],
+        }).Result);
+        Assert.Empty(Advance(40));
+
+        var callHome = new UseItemRequest { useType = UseItemType.None, itemId = "item_truck_return", amount = 1, targetId = Truck };
+        Assert.Equal(0, Post<UseItemResponse>(callHome).Result);
+        var record = WorldRoutes.TripRecord(database.OpenTrips(pid).Single(), now);
+        Assert.Equal((UserEventStatus.FOODTRUCK_RETURN_HOME, now, now + 40, 7, 7), (record.EventStatus, record.StartTime, record.EndTime, record.TargetPosX, record.TargetPosY));
+        Assert.NotEqual((cafe.X, cafe.Y), (record.SourcePosX, record.SourcePosY));
+        // On its way home it cannot be called home again; the refusal keeps the item.
+        Assert.Equal((-1, ResponseKey.ERROR_ALREADY_FINISHED_SPEEDUP), Keys(Post<UseItemResponse>(callHome)));
+        Assert.Equal(1, Stored().invenData.ItemCount("item_truck_return", 0, -1, -1));
+
+        Assert.Empty(Advance(39));
+        Assert.Equal(new[] { SERVER_NOTIFY.WORLD_MAP_FOODTRUCK_CLEAR }, Advance(1));
+        Assert.Equal(20, Post<ClearFoodTruckResponse>(new ClearFoodTruckRequest { StoreId = Store }).Answer!.RemainAdPoint);
+        Assert.Equal((TruckState.Ready, 30), (StoredTruck().State, Stored().userGameData.ADPoint));
+    }
+
+    [Fact]
     public void Truck_routes_judge_with_the_truck_rules()
     {
         PlacedPlayerWithTruck();

@@ -135,6 +135,25 @@ internal static class WorldRoutes
     }
 
     /// <summary>
+    /// Calls a truck home on its way out at <paramref name="now"/>: it turns on the tile it has reached and drives back
+    /// as long as it drove out; the visit never happens (no result, no market AD points) and a collection brings
+    /// nothing, its spot freed at once.
+    /// </summary>
+    public static void Recall(GameDatabase db, GameDatabase.Trip trip, int now)
+    {
+        var span = Math.Max(1, trip.ArriveTime - trip.StartTime);
+        var done = Math.Clamp((float)(now - trip.StartTime) / span, 0f, 1f);
+        var from = Pelmora.WorldMap.WorldMap.PosToWorld(new IntVector2(trip.SourceX, trip.SourceY));
+        var to = Pelmora.WorldMap.WorldMap.PosToWorld(new IntVector2(trip.TargetX, trip.TargetY));
+        var turn = Pelmora.WorldMap.WorldMap.WorldToPos(System.Numerics.Vector3.Lerp(from, to, done));
+        if (!WorldMapTileData.IsValidCoord(turn.x, turn.y)) turn = new IntVector2(trip.SourceX, trip.SourceY);
+        var back = Math.Max(1, now - trip.StartTime);
+        db.RecallTrip(trip.EventUid, turn.x, turn.y, now, now + back);
+        if (trip.Kind == UserEventStatus.MOVE_RESOURCE && db.WorldObjectById(trip.TargetUid) is { } spot && spot.OwnerPid == trip.Pid)
+            db.SetWorldObjectOwner(spot.Uid, 0);
+    }
+
+    /// <summary>
     /// A trip after one speed-up at <paramref name="now"/>: the leg the truck is on ends sooner by the seconds the
     /// client's rule saves, the legs after it keep their places relative to it, and the leg's start (the client keeps
     /// the newest start) stays. On its way out a collection trip's way home is one out-leg long, so it shortens too.
