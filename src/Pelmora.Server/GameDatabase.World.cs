@@ -23,7 +23,7 @@ public sealed partial class GameDatabase
     /// <summary>One truck trip: its kind (the going status), its truck and store, target, times and what it carries.</summary>
     public sealed record Trip(long EventUid, ulong Pid, int ServerNo, UserEventStatus Kind, ulong TruckId, string StoreId, long TargetUid,
         WorldMapObject TargetType, int TargetLevel, int SourceX, int SourceY, int TargetX, int TargetY, int StartTime, int ArriveTime, int EndTime,
-        long Amount, TripState State, int Result = 0, long Param = 0);
+        long Amount, TripState State, int Result = 0, long Param = 0, int Accel = 0, string Skin = "");
 
     /// <summary>A visit's result at its target: not yet reached, its notice out, or read by the player.</summary>
     public const int ResultNone = 0, ResultPushed = 1, ResultRead = 2;
@@ -111,6 +111,12 @@ public sealed partial class GameDatabase
               text TEXT NOT NULL,
               delivered INTEGER NOT NULL DEFAULT 0);
             """);
+        // Databases made before trips carried their speed-up count and truck model get those columns.
+        foreach (var (column, type) in new[] { ("accel", "INTEGER NOT NULL DEFAULT 0"), ("skin", "TEXT NOT NULL DEFAULT ''") })
+        {
+            using var has = Command("SELECT count(*) FROM pragma_table_info('world_trip') WHERE name = $c", ("$c", column));
+            if ((long)has.ExecuteScalar()! == 0) Execute($"ALTER TABLE world_trip ADD COLUMN {column} {type}");
+        }
         worldTables = true;
     }
 
@@ -202,18 +208,18 @@ public sealed partial class GameDatabase
     {
         EnsureWorldTables();
         using var insert = Command("""
-            INSERT INTO world_trip (pid, server_no, kind, truck_id, store_id, target_uid, target_type, target_level, sx, sy, tx, ty, start_time, arrive_time, end_time, amount, state, param)
-            VALUES ($p, $s, $k, $tr, $st, $tu, $tt, $tl, $sx, $sy, $tx, $ty, $t0, $t1, $t2, $a, 0, $pa)
+            INSERT INTO world_trip (pid, server_no, kind, truck_id, store_id, target_uid, target_type, target_level, sx, sy, tx, ty, start_time, arrive_time, end_time, amount, state, param, skin)
+            VALUES ($p, $s, $k, $tr, $st, $tu, $tt, $tl, $sx, $sy, $tx, $ty, $t0, $t1, $t2, $a, 0, $pa, $sk)
             """, ("$p", (long)trip.Pid), ("$s", trip.ServerNo), ("$k", (int)trip.Kind), ("$tr", (long)trip.TruckId), ("$st", trip.StoreId),
             ("$tu", trip.TargetUid), ("$tt", (int)trip.TargetType), ("$tl", trip.TargetLevel), ("$sx", trip.SourceX), ("$sy", trip.SourceY),
-            ("$tx", trip.TargetX), ("$ty", trip.TargetY), ("$t0", trip.StartTime), ("$t1", trip.ArriveTime), ("$t2", trip.EndTime), ("$a", trip.Amount), ("$pa", trip.Param));
+            ("$tx", trip.TargetX), ("$ty", trip.TargetY), ("$t0", trip.StartTime), ("$t1", trip.ArriveTime), ("$t2", trip.EndTime), ("$a", trip.Amount), ("$pa", trip.Param), ("$sk", trip.Skin ?? ""));
         insert.ExecuteNonQuery();
         using var id = Command("SELECT last_insert_rowid()");
         return (long)id.ExecuteScalar()!;
     }
 
     private const string TripColumns =
-        "event_uid, pid, server_no, kind, truck_id, store_id, target_uid, target_type, target_level, sx, sy, tx, ty, start_time, arrive_time, end_time, amount, state, result, param";
+        "event_uid, pid, server_no, kind, truck_id, store_id, target_uid, target_type, target_level, sx, sy, tx, ty, start_time, arrive_time, end_time, amount, state, result, param, accel, skin";
 
     /// <summary>The player's trips that are not settled, oldest first.</summary>
     public IReadOnlyList<Trip> OpenTrips(ulong pid) =>
@@ -246,6 +252,23 @@ public sealed partial class GameDatabase
         update.ExecuteNonQuery();
     }
 
+    /// <summary>A sped-up trip: its times and the number of speed-ups so far.</summary>
+    public void SetTripTimes(long eventUid, int startTime, int arriveTime, int endTime, int accel)
+    {
+        using var update = Command("UPDATE world_trip SET start_time = $t0, arrive_time = $t1, end_time = $t2, accel = $c WHERE event_uid = $e",
+            ("$t0", startTime), ("$t1", arriveTime), ("$t2", endTime), ("$c", accel), ("$e", eventUid));
+        update.ExecuteNonQuery();
+    }
+
+    /// <summary>A trip called home on its way out: its target becomes where it turned, its visit is dropped, what it carries is gone.</summary>
+    public void RecallTrip(long eventUid, int targetX, int targetY, int arriveTime, int endTime)
+    {
+        using var update = Command("""
+            UPDATE world_trip SET tx = $x, ty = $y, arrive_time = $t1, end_time = $t2, amount = 0, param = 0, result = $r WHERE event_uid = $e
+            """, ("$x", targetX), ("$y", targetY), ("$t1", arriveTime), ("$t2", endTime), ("$r", ResultRead), ("$e", eventUid));
+        update.ExecuteNonQuery();
+    }
+
     private List<Trip> ReadTrips(string sql, params (string, object)[] parameters)
     {
         EnsureWorldTables();
@@ -256,7 +279,7 @@ public sealed partial class GameDatabase
             list.Add(new Trip(reader.GetInt64(0), (ulong)reader.GetInt64(1), reader.GetInt32(2), (UserEventStatus)reader.GetInt32(3), (ulong)reader.GetInt64(4),
                 reader.GetString(5), reader.GetInt64(6), (WorldMapObject)reader.GetInt32(7), reader.GetInt32(8), reader.GetInt32(9), reader.GetInt32(10),
                 reader.GetInt32(11), reader.GetInt32(12), reader.GetInt32(13), reader.GetInt32(14), reader.GetInt32(15), reader.GetInt64(16),
-                (TripState)reader.GetInt32(17), reader.GetInt32(18), reader.GetInt64(19)));
+                (TripState)reader.GetInt32(17), reader.GetInt32(18), reader.GetInt64(19), reader.GetInt32(20), reader.GetString(21)));
         return list;
     }
 

@@ -126,11 +126,11 @@ public sealed partial class WebApiHandler : IWorldSocketAnswers
     }
 
     // What each running trip's owner last heard of it: the status pushed, by event uid.
-    private readonly Dictionary<long, UserEventStatus> pushedTrips = new();
+    private readonly Dictionary<long, (UserEventStatus Status, int End)> pushedTrips = new();
 
     /// <summary>
-    /// Pushes a running trip to its owner when it starts and whenever its status changes (arriving, collecting,
-    /// coming home); a trip whose push reached no connection is tried again on the next run.
+    /// Pushes a running trip to its owner when it starts and whenever its status or end changes (arriving, collecting,
+    /// coming home, sped up); a trip whose push reached no connection is tried again on the next run.
     /// </summary>
     private void PushTruckEvents(Func<ulong, SCWorldUserEvent, bool> pushEvent, int now)
     {
@@ -140,8 +140,8 @@ public sealed partial class WebApiHandler : IWorldSocketAnswers
             {
                 running.Add(trip.EventUid);
                 var record = WorldRoutes.TripRecord(trip, now);
-                if (pushedTrips.TryGetValue(trip.EventUid, out var heard) && heard == record.EventStatus) continue;
-                if (pushEvent(trip.Pid, new SCWorldUserEvent { EventData = record })) pushedTrips[trip.EventUid] = record.EventStatus;
+                if (pushedTrips.TryGetValue(trip.EventUid, out var heard) && heard == (record.EventStatus, record.EndTime)) continue;
+                if (pushEvent(trip.Pid, new SCWorldUserEvent { EventData = record })) pushedTrips[trip.EventUid] = (record.EventStatus, record.EndTime);
             }
         foreach (var gone in pushedTrips.Keys.Where(id => !running.Contains(id)).ToList()) pushedTrips.Remove(gone);
     }

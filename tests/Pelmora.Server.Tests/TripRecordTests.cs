@@ -26,4 +26,22 @@ public sealed class TripRecordTests
         var (from, to) = ((record.SourcePosX, record.SourcePosY), (record.TargetPosX, record.TargetPosY));
         Assert.Equal(homeward ? ((11, 3), (7, 7)) : ((7, 7), (11, 3)), (from, to));
     }
+
+    // With a multiplier of 200 a speed-up halves what is left of the leg.
+    [Theory]
+    [InlineData(UserEventStatus.MOVE_RESOURCE, 1220, 1020, 1000, 1040, 1180, 1100, UserEventStatus.COLLECT, 1040, 1140)]
+    [InlineData(UserEventStatus.MOVE_RESOURCE, 1220, 1180, 1020, 1060, 1200, 1190, UserEventStatus.RETURN_RESOURCE, 1160, 1200)]
+    [InlineData(UserEventStatus.MOVE_PVP, 1120, 1020, 1000, 1040, 1100, 1090, UserEventStatus.FOODTRUCK_RETURN_HOME, 1040, 1100)]
+    [InlineData(UserEventStatus.MOVE_PVP, 1120, 1080, 1000, 1060, 1100, 1070, UserEventStatus.FOODTRUCK_RETURN_HOME, 1060, 1100)]
+    public void A_speed_up_shortens_the_leg_the_truck_is_on_and_keeps_its_start(UserEventStatus kind, int end, int now, int start, int arrive, int newEnd,
+        int later, UserEventStatus laterStatus, int laterStart, int laterEnd)
+    {
+        var before = WorldRoutes.TripRecord(Trip(kind, end), now);
+        var faster = WorldRoutes.SpedUp(Trip(kind, end), now, 200);
+        Assert.Equal((start, arrive, newEnd, 1), (faster.StartTime, faster.ArriveTime, faster.EndTime, faster.Accel));
+        var record = WorldRoutes.TripRecord(faster, now);
+        Assert.Equal((before.EventStatus, before.StartTime), (record.EventStatus, record.StartTime));
+        var next = WorldRoutes.TripRecord(faster, later);
+        Assert.Equal((laterStatus, laterStart, laterEnd), (next.EventStatus, next.StartTime, next.EndTime));
+    }
 }

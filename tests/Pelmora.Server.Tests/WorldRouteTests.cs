@@ -3,12 +3,14 @@ using Newtonsoft.Json;
 using Pelmora.Core;
 using Pelmora.Foundation;
 using Pelmora.Foundation.QuenloCommonLib.Json;
+using Pelmora.Items;
 using Pelmora.Model;
 using Pelmora.Net;
 using Pelmora.Net.Packet;
 using Pelmora.Net.PacketChat;
 using Pelmora.Net.QuenloWebPacketLib;
 using Pelmora.Rules;
+using Pelmora.Server.Rules;
 using Pelmora.Tables;
 using Pelmora.Trucks;
 using Pelmora.WorldMap;
@@ -337,6 +339,77 @@ public sealed class WorldRouteTests : IDisposable
         Assert.Empty(Advance(9));
         Assert.Equal(new[] { SERVER_NOTIFY.END_RESOURCE_COLLECT }, Advance(1));
         Assert.Equal(full / 2, Post<EndResourceCollectResponse>(new EndResourceCollectRequest { ResourceId = spot.Uid, StoreId = Store }).Answer!.CollectCount);
+    }
+
+    [Fact]
+    public void A_speed_up_item_shortens_the_leg_the_truck_is_on_and_is_refused_while_it_collects()
+    {
+        PlacedPlayerWithTruck();
+        var player = Stored();
+        player.invenData.AddStackableItem(new UserStackableItemData(9000, InventoryType.TruckAccel, "item_truck_accel", 3));
+        database.SavePlayer(pid, QuenloJson.ToString(player.ToDtoV2()), now);
+        database.WorldTripSeconds = 100;
+        var cafe = First(WorldMapObject.PVE);
+        Assert.Equal(0, Post<StartPVEResponse>(new StartPVERequest
+        {
+            TargetObjectUId = cafe.Uid, FoodTruckId = Truck, StartStoreId = Store, AdAmount = 20, StaffList = [], MenuList = [],
+        }).Result);
+        var start = now;
+        Assert.Empty(Advance(20));
+
+        var speedUp = new UseItemRequest { useType = UseItemType.None, itemId = "item_truck_accel", amount = 1, targetId = Truck };
+        Assert.Equal(0, Post<UseItemResponse>(speedUp).Result);
+        var trip = database.OpenTrips(pid).Single();
+        var saved = DataCalculator.GetTruckAccelSavedSeconds(80, TableLocator.Constant.foodTruckAccelItemMultiply);
+        Assert.True(saved > 0);
+        Assert.Equal((start, start + 100 - saved, start + 200 - saved, 1), (trip.StartTime, trip.ArriveTime, trip.EndTime, trip.Accel));
+        var record = WorldRoutes.TripRecord(trip, now);
+        Assert.Equal((start, start + 100 - saved, (byte)1, "truck000001"), (record.StartTime, record.EndTime, record.FoodTruckAccelCount, record.FoodTruckSkin));
+        Assert.Equal(2, Stored().invenData.ItemCount("item_truck_accel", 0, -1, -1));
+
+        // On its way home the end comes sooner and the way home keeps its start.
+        Assert.Equal(new[] { SERVER_NOTIFY.PVE_RESULT }, Advance(100 - saved - 20));
+        var arrive = start + 100 - saved;
+        var savedHome = DataCalculator.GetTruckAccelSavedSeconds(arrive + 100 - now, TableLocator.Constant.foodTruckAccelItemMultiply);
+        Assert.Equal(0, Post<UseItemResponse>(speedUp).Result);
+        record = WorldRoutes.TripRecord(database.OpenTrips(pid).Single(), now);
+        Assert.Equal((UserEventStatus.FOODTRUCK_RETURN_HOME, arrive, arrive + 100 - savedHome, (byte)2), (record.EventStatus, record.StartTime, record.EndTime, record.FoodTruckAccelCount));
+
+        // Once the trip had its most speed-ups the item is refused and kept.
+        trip = database.OpenTrips(pid).Single();
+        database.SetTripTimes(trip.EventUid, trip.StartTime, trip.ArriveTime, trip.EndTime, TableLocator.Constant.foodTruckAccelMaxCount);
+        Assert.Equal((-1, ResponseKey.ERROR_ALREADY_FINISHED_SPEEDUP), Keys(Post<UseItemResponse>(speedUp)));
+        Assert.Equal(1, Stored().invenData.ItemCount("item_truck_accel", 0, -1, -1));
+    }
+
+    [Fact]
+    public void A_truck_called_home_on_its_way_turns_where_it_is_skips_its_visit_and_brings_its_AD_points_back()
+    {
+        PlacedPlayerWithTruck();
+        var player = Stored();
+        player.invenData.AddStackableItem(new UserStackableItemData(9001, InventoryType.TruckReturn, "item_truck_return", 2));
+        database.SavePlayer(pid, QuenloJson.ToString(player.ToDtoV2()), now);
+        database.WorldTripSeconds = 100;
+        var cafe = First(WorldMapObject.PVE);
+        Assert.Equal(0, Post<StartPVEResponse>(new StartPVERequest
+        {
+            TargetObjectUId = cafe.Uid, FoodTruckId = Truck, StartStoreId = Store, AdAmount = 20, StaffList = [], MenuList = [],
+        }).Result);
+        Assert.Empty(Advance(40));
+
+        var callHome = new UseItemRequest { useType = UseItemType.None, itemId = "item_truck_return", amount = 1, targetId = Truck };
+        Assert.Equal(0, Post<UseItemResponse>(callHome).Result);
+        var record = WorldRoutes.TripRecord(database.OpenTrips(pid).Single(), now);
+        Assert.Equal((UserEventStatus.FOODTRUCK_RETURN_HOME, now, now + 40, 7, 7), (record.EventStatus, record.StartTime, record.EndTime, record.TargetPosX, record.TargetPosY));
+        Assert.NotEqual((cafe.X, cafe.Y), (record.SourcePosX, record.SourcePosY));
+        // On its way home it cannot be called home again; the refusal keeps the item.
+        Assert.Equal((-1, ResponseKey.ERROR_ALREADY_FINISHED_SPEEDUP), Keys(Post<UseItemResponse>(callHome)));
+        Assert.Equal(1, Stored().invenData.ItemCount("item_truck_return", 0, -1, -1));
+
+        Assert.Empty(Advance(39));
+        Assert.Equal(new[] { SERVER_NOTIFY.WORLD_MAP_FOODTRUCK_CLEAR }, Advance(1));
+        Assert.Equal(20, Post<ClearFoodTruckResponse>(new ClearFoodTruckRequest { StoreId = Store }).Answer!.RemainAdPoint);
+        Assert.Equal((TruckState.Ready, 30), (StoredTruck().State, Stored().userGameData.ADPoint));
     }
 
     [Fact]

@@ -399,4 +399,16 @@ public static partial class DataCalculator
         }
         return new() { [type] = sum };
     }
+
+    /// <summary>
+    /// Seconds a truck speed-up saves of the <paramref name="remain"/> seconds its leg still had: remain × (1 − 100 /
+    /// multiply) in single precision, truncated; 0 when nothing is left or the multiplier does not shorten the leg
+    /// (100 or less, which also keeps a missing multiplier from dividing by zero).
+    /// </summary>
+    public static int GetTruckAccelSavedSeconds(int remain, int multiply)
+    {
+        if (remain <= 0 || multiply <= 100) return 0;
+        var saved = (int)(remain + remain / (multiply * -0.01f));
+        return Math.Clamp(saved, 0, remain);
+    }
 }

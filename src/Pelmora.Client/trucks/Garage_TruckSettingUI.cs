@@ -237,7 +237,7 @@ public sealed class Garage_TruckSettingContext : Context
         DecoSlots.Clear();
         DecoSlots.AddRange(DecoDic.OrderBy(e => e.Key).Where(e => e.Value.IsUsable).Select(e => new TruckSettingSlotContext(this, e.Key, e.Value)));
         DecoEffectCollection.Clear();
-        DecoEffectCollection.AddRange(ItemDecoEffect.Of(truckData));
+        DecoEffectCollection.AddRange(ItemDecoEffect.Summarize(truckData));
         IsEmptyList = DecoEffectCollection.Count == 0;
         IsFavorite = LocalStorage.IsFavoriteTruck(truckData.Id);
     }

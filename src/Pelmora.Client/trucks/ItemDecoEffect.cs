@@ -1,9 +1,12 @@
 using Pelmora.Engine.Binding;
-using Pelmora.UI;
+using Pelmora.Staff;
 
 namespace Pelmora.Trucks;
 
-/// <summary>One summed effect of a truck's decorations: a skill type, its total and the icon of the first decoration that has it.</summary>
+/// <summary>
+/// One summed effect line of a truck's decorations: one skill type, the total of every fitted decoration with that
+/// skill as its first, and the icon of the first such decoration.
+/// </summary>
 public sealed class ItemDecoEffect : Context
 {
     private readonly Property<string> skillTypeNameProperty = new("");
@@ -13,44 +16,55 @@ public sealed class ItemDecoEffect : Context
     public readonly ItemDataDescriptor? itemDesc;
     public int totalSkillValue;
 
+    /// <summary>A line started by the item <paramref name="itemId"/>: its first skill's type and value; empty values without a row or a skill.</summary>
     public ItemDecoEffect(string? itemId)
     {
-        itemDesc = TableLocator.itemData.Find(itemId, false);
-        var skill = itemDesc?.Skill?.FirstOrDefault();
-        SkillType = skill?.SkillType ?? default;
-        totalSkillValue = skill?.Value ?? 0;
+        itemDesc = string.IsNullOrEmpty(itemId) ? null : TableLocator.itemData.Find(itemId, false);
+        if (itemDesc?.Skill is not { Count: > 0 } skills) return;
+        SkillType = skills[0].SkillType;
+        totalSkillValue = skills[0].Value;
+        SkillTypeName = StaffSkillContext.SkillName(SkillType);
         TotalSkillValue = PassiveSkillDataDescriptor.GetValueText(SkillType, totalSkillValue);
-        SkillTypeName = UIText.Get(Pelmora.Foundation.Character.EnumUtil.GetKey(SkillType));
-        IconPath = itemDesc?.GetAtlasKey() ?? "";
+        IconPath = itemDesc.GetAtlasKey();
     }
 
     public PassiveSkillType SkillType { get; }
-    public string SkillTypeName { get => skillTypeNameProperty.Value; set => skillTypeNameProperty.Value = value ?? ""; }
-    public string TotalSkillValue { get => totalSkillValueProperty.Value; set => totalSkillValueProperty.Value = value ?? ""; }
-    public string IconPath { get => iconPathProperty.Value; set => iconPathProperty.Value = value ?? ""; }
+
+    /// <summary>The skill type's name in the shown language.</summary>
+    public string SkillTypeName { get => skillTypeNameProperty.Value; private set => skillTypeNameProperty.Value = value ?? ""; }
+
+    /// <summary>The display text of the total.</summary>
+    public string TotalSkillValue { get => totalSkillValueProperty.Value; private set => totalSkillValueProperty.Value = value ?? ""; }
+
+    /// <summary>Sprite key of the decoration that started the line.</summary>
+    public string IconPath { get => iconPathProperty.Value; private set => iconPathProperty.Value = value ?? ""; }
 
     public void AddSkillValue(int value)
     {
-        totalSkillValue = unchecked(totalSkillValue + value);
+        totalSkillValue = (int)Math.Clamp((long)totalSkillValue + value, int.MinValue, int.MaxValue);
         TotalSkillValue = PassiveSkillDataDescriptor.GetValueText(SkillType, totalSkillValue);
     }
 
     /// <summary>
-    /// One line per skill type over the fitted decorations in slot order (each item's first skill), the values summed;
-    /// items the table lacks or without a skill add nothing.
+    /// The effect lines of decorations given as (slot, item id) in slot order: one line per skill type of the items'
+    /// first skills, values summed, in the order the types first appear. Items the table lacks, or without a skill,
+    /// add nothing.
     /// </summary>
-    public static List<ItemDecoEffect> Sum(IEnumerable<string?> decoItemIds)
+    public static List<ItemDecoEffect> Summarize(IEnumerable<KeyValuePair<int, string>>? decoList)
     {
         var lines = new List<ItemDecoEffect>();
-        foreach (var id in decoItemIds)
+        foreach (var (_, itemId) in decoList ?? [])
         {
-            if (TableLocator.itemData.Find(id, false)?.Skill?.FirstOrDefault() is not { } skill) continue;
-            if (lines.FirstOrDefault(l => l.SkillType == skill.SkillType) is { } line) line.AddSkillValue(skill.Value);
-            else lines.Add(new ItemDecoEffect(id));
+            var row = string.IsNullOrEmpty(itemId) ? null : TableLocator.itemData.Find(itemId, false);
+            if (row?.Skill is not { Count: > 0 } skills) continue;
+            var skill = skills[0];
+            var line = lines.FirstOrDefault(l => l.SkillType == skill.SkillType);
+            if (line is not null) line.AddSkillValue(skill.Value);
+            else lines.Add(new ItemDecoEffect(itemId));
         }
         return lines;
     }
 
-    /// <summary>The effect lines of a truck's decorations, in slot order.</summary>
-    public static List<ItemDecoEffect> Of(FoodTruckData truck) => Sum(truck.DecoList.OrderBy(e => e.Key).Select(e => e.Value));
+    /// <summary>The effect lines of a truck's fitted decorations.</summary>
+    public static List<ItemDecoEffect> Summarize(FoodTruckData? truck) => Summarize(truck?.DecoList.OrderBy(e => e.Key));
 }

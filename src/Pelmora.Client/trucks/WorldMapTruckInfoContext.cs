@@ -243,6 +243,6 @@ public sealed class WorldMapTruckInfoContext : Context
     public void OnDetailClicked()
     {
         if (!IsMyTruck || GameManager.user is not { } user || !user.storeData.storeDataDic.ContainsKey(WorldMapFunction.GetHouseID(targetEvent.storeId))) return;
-        if (OwnTruck() is { } truck) UIManager.OpenUIPrefabByName("GarageTruckDetailUI", truck);
+        if (OwnTruck() is { } truck) Pelmora.WorldMap.WorldMapView.OpenScreen("GarageTruckDetailUI", truck);
     }
 }

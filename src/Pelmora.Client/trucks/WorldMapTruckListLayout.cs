@@ -11,16 +11,31 @@ internal static class WorldMapTruckListLayout
     private const float RowWidth = 300;
     private const float RowHeight = 66;
 
-    internal static void RegisterItems(Action<string, Func<UITemplate>> register) => register(RowTemplatePath, () => RowTemplate);
+    internal static void RegisterItems(Action<string, Func<UITemplate>> register)
+    {
+        register(RowTemplatePath, () => RowTemplate);
+        WorldMap_Truck_Info.RegisterItems(register);
+    }
 
-    /// <summary>The two lists under the experience bar, bound to the HUD's truck list at <paramref name="path"/>.</summary>
-    internal static void Build(UINode screen, string path) =>
-        screen.Child("TruckList", panel => panel.Anchors(0, 1, 0, 1).Pivot(0, 1).Pos(16, -120).Size(RowWidth, 6 * (RowHeight + 6))
+    /// <summary>
+    /// The two lists under the experience bar (or at <paramref name="left"/>, <paramref name="top"/> from the screen's top left), bound to the HUD's
+    /// truck list at <paramref name="path"/>; each list's header opens the truck-info popup of its kind.
+    /// </summary>
+    internal static void Build(UINode screen, string path, float top = -120, float left = 16) =>
+        screen.Child("TruckList", panel => panel.Anchors(0, 1, 0, 1).Pivot(0, 1).Pos(left, top).Size(RowWidth, 6 * (RowHeight + 6))
             .Vertical(6, null, controlWidth: false, controlHeight: false, alignment: TextAnchor.UpperLeft)
             .Child("Mine", l => l.Size(RowWidth, 0).Vertical(6, null, controlWidth: false, controlHeight: false, alignment: TextAnchor.UpperLeft)
-                .Items(path + ".TruckItems", RowTemplate).BindActive(path + ".MyTruckVisible"))
+                .Child("Header", h => Header(h, path + ".OnTruckListClicked", "TruckInfo/TextUI_MyTrucks", UIStyle.Caramel))
+                .Items(path + ".TruckItems", RowTemplate, 1).BindActive(path + ".MyTruckVisible"))
             .Child("Enemies", l => l.Size(RowWidth, 0).Vertical(6, null, controlWidth: false, controlHeight: false, alignment: TextAnchor.UpperLeft)
-                .Items(path + ".EnemyTruckItems", RowTemplate).BindActive(path + ".EnemyTruckVisible")));
+                .Child("Header", h => Header(h, path + ".OnEnemyTruckListClicked", "TruckInfo/TextUI_EnemyTrucks", UIStyle.Of("berry")))
+                .Items(path + ".EnemyTruckItems", RowTemplate, 1).BindActive(path + ".EnemyTruckVisible")));
+
+    // A tab over a list: its name and the list mark; a tap opens the list in the popup.
+    private static UINode Header(UINode node, string command, string key, Color color) =>
+        node.Size(150, 32).Preferred(150, 32).Button(command).RoundedImage(color)
+            .Child("Text", t => t.Stretch(10, 0, 30, 0).KeyedText(key, 17, TextAnchor.MiddleLeft, Color.White, x => x.Wrap = false, builtIn: false))
+            .Child("Mark", t => t.Anchors(1, 0, 1, 1).Pivot(1, 0.5f).Pos(-8, 0).Size(20, 0).KeyedText("TruckInfo/TextUI_Open", 17, TextAnchor.MiddleCenter, Color.White, builtIn: false));
 
     internal static UITemplate RowTemplate => UITemplates.Load(RowTemplatePath) ?? UITemplates.Register(RowTemplatePath, parent =>
         UIBuilder.Node("WorldMapTruckInfoItem", parent).Size(RowWidth, RowHeight).Preferred(RowWidth, RowHeight).Holder(typeof(WorldMapTruckInfoContext))

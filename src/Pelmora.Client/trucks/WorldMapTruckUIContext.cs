@@ -55,6 +55,8 @@ public sealed class WorldMapTruckUIContext : Context
         if (GameManager.user is not { } user) return;
         if (ObservingCategory is 0 or 1) MyFoodTruckUpdate(user);
         if (ObservingCategory is 0 or 2) EnemyFoodTruckUpdate(user);
+        // A popup list closes itself once it has nothing to show.
+        if (popup is not null && TruckItems.Count == 0 && EnemyTruckItems.Count == 0) OnCloseClicked();
     }
 
     /// <summary>The player's trucks: stale rows go every call; rows are found and refreshed once a server second.</summary>
@@ -172,12 +174,12 @@ public sealed class WorldMapTruckUIContext : Context
     }
 
     /// <summary>Opens the truck-info popup on the player's trucks, unless the list reports itself disabled.</summary>
-    public void OnTruckListClicked(bool isDisable)
+    public void OnTruckListClicked(bool isDisable = false)
     {
         if (!isDisable) UIManager.OpenUIPrefabByName(GameManager.TruckInfoScreen, 1);
     }
 
-    public void OnEnemyTruckListClicked(bool isDisable)
+    public void OnEnemyTruckListClicked(bool isDisable = false)
     {
         if (!isDisable) UIManager.OpenUIPrefabByName(GameManager.TruckInfoScreen, 2);
     }
@@ -185,6 +187,7 @@ public sealed class WorldMapTruckUIContext : Context
     /// <summary>Closes the owning popup; nothing for a HUD list.</summary>
     public void OnCloseClicked()
     {
-        if (popup is not null) UIManager.CloseUIPrefabByName(GameManager.TruckInfoScreen);
+        if (popup is WorldMap_Truck_Info screen) { if (Pelmora.Engine.EngineObject.IsAlive(screen)) WorldMap_Truck_Info.Close(); }
+        else if (popup is Action close) close();
     }
 }

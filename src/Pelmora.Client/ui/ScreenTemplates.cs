@@ -110,6 +110,7 @@ public static class ScreenTemplates
             Pelmora.WorldMap.WorldMapMiniMapUI.Register(Register, ItemTemplate);
             Pelmora.WorldMap.WorldMap_ThemePark_BuffEffect_Popup.Register(Register, ItemTemplate);
             BuffUI.Register(Register, ItemTemplate);
+            TruckScreenTemplates.Register(Register);
             Pelmora.Story.StoryScreenTemplates.Register(Register);
             Register(Pelmora.Social.CollectionUI.PrefabPath, Pelmora.Social.CollectionUI.Layout);
             Register(Pelmora.Social.ChatPopupUI.PrefabPath, Pelmora.Social.ChatPopupUI.Layout);

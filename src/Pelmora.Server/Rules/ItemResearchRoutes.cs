@@ -49,6 +49,12 @@ internal static class ItemResearchRoutes
         // An ad's reward comes through its own route; here only the inventory and cash pay.
         if (request.useType == UseItemType.Ad) return RuleAnswer.Refuse(ResponseKey.ERROR_USE_ITEM_ERROR);
         var code = DataServiceV2.CheckUseItem(player, request.useType, request.itemId, request.amount, now, request.target, request.targetId);
+        // A speed-up or a call home needs the truck's running trip, by the client's own trip check.
+        var kind = TableLocator.itemData.Find(request.itemId, false)?.Type;
+        var truckItem = kind is InventoryType.TruckAccel or InventoryType.TruckReturn;
+        var trip = truckItem ? call.Database.OpenTrips(player.Id).FirstOrDefault(t => t.TruckId == request.targetId && t.State == GameDatabase.TripState.Running) : null;
+        if (code == 0 && truckItem)
+            code = GameManager.CheckTruckItem(kind!.Value, trip is null ? null : new Pelmora.WorldMap.WorldMapUserEvent(WorldRoutes.TripRecord(trip, now)));
         if (code != 0) return RuleAnswer.Refuse(code);
         var response = new UseItemResponse { time = now };
         // Staff experience and a signature menu's removal change a store's earnings: its sales are settled first, and
@@ -65,6 +71,12 @@ internal static class ItemResearchRoutes
             DataServiceV2.ApplyReward(player, reward, now);
             response.ResultInfoList.Add(reward.ObjToString());
         }
+        if (trip is not null && kind == InventoryType.TruckAccel)
+        {
+            var faster = WorldRoutes.SpedUp(trip, now, TableLocator.Constant.foodTruckAccelItemMultiply);
+            call.Database.SetTripTimes(faster.EventUid, faster.StartTime, faster.ArriveTime, faster.EndTime, faster.Accel);
+        }
+        else if (trip is not null) WorldRoutes.Recall(call.Database, trip, now);
         return response;
     }
 

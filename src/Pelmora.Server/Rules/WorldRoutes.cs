@@ -128,7 +128,52 @@ internal static class WorldRoutes
             EndTime = end,
             EventStatus = status,
             StoreId = WorldMapFunction.GetHouseType(trip.StoreId),
+            FoodTruckAccelCount = (byte)Math.Clamp(trip.Accel, 0, byte.MaxValue),
+            FoodTruckSkin = string.IsNullOrEmpty(trip.Skin) ? null : trip.Skin,
+            // A collection trip carries what its truck can hold; the collected amount is shown against it.
+            FoodTruckStorage = trip.Kind == UserEventStatus.MOVE_RESOURCE ? (int)Math.Clamp(trip.Amount, 0, int.MaxValue) : 0,
         };
+    }
+
+    /// <summary>
+    /// Calls a truck home on its way out at <paramref name="now"/>: it turns on the tile it has reached and drives back
+    /// as long as it drove out; the visit never happens (no result, no market AD points) and a collection brings
+    /// nothing, its spot freed at once.
+    /// </summary>
+    public static void Recall(GameDatabase db, GameDatabase.Trip trip, int now)
+    {
+        var span = Math.Max(1, trip.ArriveTime - trip.StartTime);
+        var done = Math.Clamp((float)(now - trip.StartTime) / span, 0f, 1f);
+        var from = Pelmora.WorldMap.WorldMap.PosToWorld(new IntVector2(trip.SourceX, trip.SourceY));
+        var to = Pelmora.WorldMap.WorldMap.PosToWorld(new IntVector2(trip.TargetX, trip.TargetY));
+        var turn = Pelmora.WorldMap.WorldMap.WorldToPos(System.Numerics.Vector3.Lerp(from, to, done));
+        if (!WorldMapTileData.IsValidCoord(turn.x, turn.y)) turn = new IntVector2(trip.SourceX, trip.SourceY);
+        var back = Math.Max(1, now - trip.StartTime);
+        db.RecallTrip(trip.EventUid, turn.x, turn.y, now, now + back);
+        if (trip.Kind == UserEventStatus.MOVE_RESOURCE && db.WorldObjectById(trip.TargetUid) is { } spot && spot.OwnerPid == trip.Pid)
+            db.SetWorldObjectOwner(spot.Uid, 0);
+    }
+
+    /// <summary>
+    /// A trip after one speed-up at <paramref name="now"/>: the leg the truck is on ends sooner by the seconds the
+    /// client's rule saves, the legs after it keep their places relative to it, and the leg's start (the client keeps
+    /// the newest start) stays. On its way out a collection trip's way home is one out-leg long, so it shortens too.
+    /// </summary>
+    public static GameDatabase.Trip SpedUp(GameDatabase.Trip trip, int now, int multiply)
+    {
+        var record = TripRecord(trip, now);
+        var saved = DataCalculator.GetTruckAccelSavedSeconds(record.EndTime - now, multiply);
+        var accel = trip.Accel + 1;
+        if (record.EventStatus == trip.Kind)
+        {
+            var end = trip.Kind == UserEventStatus.MOVE_RESOURCE ? trip.EndTime - 2 * saved : trip.EndTime - saved;
+            return trip with { ArriveTime = trip.ArriveTime - saved, EndTime = end, Accel = accel };
+        }
+        // Coming home: a collection trip's way home starts one out-leg before its end, so the out-leg's start moves on
+        // as much as the end moves back, and the way home keeps its start.
+        return trip.Kind == UserEventStatus.MOVE_RESOURCE
+            ? trip with { StartTime = trip.StartTime + saved, EndTime = trip.EndTime - saved, Accel = accel }
+            : trip with { EndTime = trip.EndTime - saved, Accel = accel };
     }
 
     [RuleRoute("/api/WorldMap/CreateHouse")]
@@ -225,7 +270,7 @@ internal static class WorldRoutes
             * DataServiceV2.GetFoodTruckStorageBonus(player, truck.Id) / 10000;
         var work = call.Database.WorldTripSeconds > 0 ? call.Database.WorldTripSeconds : (int)Math.Clamp((storage + mining - 1) / mining, 1, 3600);
         var eventUid = call.Database.AddTrip(new GameDatabase.Trip(0, player.Id, serverNo, UserEventStatus.MOVE_RESOURCE, truck.Id, storeId, spot.Uid,
-            spot.Type, spot.Level, from.x, from.y, to.x, to.y, call.Now, call.Now + leg, call.Now + leg + work + leg, Math.Max(0, storage), 0));
+            spot.Type, spot.Level, from.x, from.y, to.x, to.y, call.Now, call.Now + leg, call.Now + leg + work + leg, Math.Max(0, storage), 0) { Skin = truck.TableId ?? "" });
         call.Database.SetWorldObjectOwner(spot.Uid, player.Id);
 
         SetOut(player, truck, TruckState.Work, request.StaffList ?? [], request.MenuList ?? [], eventUid, storeId, request.AdAmount);

@@ -59,7 +59,7 @@ internal static class WorldVisitRoutes
         var to = new IntVector2(found.X, found.Y);
         var leg = WorldRoutes.LegSeconds(call.Database, from, to, Math.Max(speed, 1));
         eventUid = call.Database.AddTrip(new GameDatabase.Trip(0, player.Id, serverNo, kind, truck.Id, storeId, found.Uid, found.Type, found.Level,
-            from.x, from.y, to.x, to.y, call.Now, call.Now + leg, call.Now + leg + leg, 0, GameDatabase.TripState.Running, 0, param));
+            from.x, from.y, to.x, to.y, call.Now, call.Now + leg, call.Now + leg + leg, 0, GameDatabase.TripState.Running, 0, param) { Skin = truck.TableId ?? "" });
         WorldRoutes.SetOut(player, truck, state, d.Staff, d.Menus, eventUid, storeId, d.AdAmount);
         return 0;
     }

@@ -125,4 +125,30 @@ public sealed class WorldMapTruckListTests : IDisposable
         Assert.Empty(list.EnemyTruckItems);
         Assert.False(list.EnemyTruckVisible);
     }
+
+    private static bool PopupOpen => UIManager.GetUIPrefab<WorldMap_Truck_Info>() is { IsActiveAndEnabled: true };
+
+    [Fact]
+    public void The_hud_lists_header_opens_the_popup_of_its_kind_which_closes_once_it_has_nothing_to_show()
+    {
+        var hud = new WorldMapTruckUIContext();
+        Truck(TruckState.Work);
+        World.AddUserEvent(Event(11, Me, UserEventStatus.MOVE_PVP, 100), true);
+        hud.OnTruckListClicked(isDisable: true);
+        Assert.False(PopupOpen);
+
+        hud.OnTruckListClicked();
+        var popup = UIManager.GetUIPrefab<WorldMap_Truck_Info>()!;
+        Assert.True(PopupOpen);
+        popup.context!.Update();
+        Assert.Equal((1, 11L, true), (popup.context.ObservingCategory, Assert.Single(popup.context.TruckItems).targetEvent.eventUId, popup.context.MyTruckVisible));
+        Assert.Empty(popup.context.EnemyTruckItems);
+        Assert.True(PopupOpen);
+
+        // Nobody is on the way to the player: the enemy list closes on its first frame.
+        hud.OnEnemyTruckListClicked();
+        UIManager.GetUIPrefab<WorldMap_Truck_Info>()!.context!.Update();
+        Assert.False(PopupOpen);
+        Assert.Throws<NotImplementedException>(() => popup.OnOpen(["1"]));
+    }
 }

@@ -2,6 +2,7 @@ using Pelmora.Core;
 using Pelmora.Foundation;
 using Pelmora.Model;
 using Pelmora.Rules;
+using Pelmora.Tables;
 using Pelmora.Trucks;
 using Pelmora.WorldMap;
 
@@ -42,6 +43,44 @@ public sealed class TruckListRoadTests() : ServerClientTest(["--trip-seconds", "
         SetServerClock(start + 10 * LegSeconds);
         TickUntil(() => truck.State == TruckState.Ready && list.TruckItems.Count == 0);
         Assert.Empty(list.EnemyTruckItems);
+    }
+
+    [Fact]
+    public void The_followed_trucks_panel_speeds_it_up_through_the_item_popup_and_the_server_shortens_its_leg()
+    {
+        CreatePlayer("Speedy");
+        var user = GameManager.user!;
+        JoinWorld(user, "speedy1");
+        GiveTruckAndAdPoints(user, 30);
+        var placed = false;
+        GameManager.CreateHouse(Store, new IntVector2(7, 7), () => placed = true);
+        TickUntil(() => placed);
+        var start = TimeUtility.Now;
+        SetServerClock(start);
+        Assert.NotNull(GameManager.StartResourceCollect(BeanSpot(), TruckUid, [], [], Store, 20, false));
+        var truck = user.foodTruckData.Single(t => t.Id == TruckUid);
+        TickUntil(() => truck.State == TruckState.Work && ClientWorldMapInfoManager.myWorld?.userEvents.ContainsKey(truck.WorldMapEventUID) == true);
+        var trip = ClientWorldMapInfoManager.myWorld!.userEvents[truck.WorldMapEventUID];
+        var endBefore = trip.endTime;
+
+        var panel = Pelmora.UI.UIManager.OpenUIPrefab<Pelmora.UI.WorldMap_Truck_Move_Info>(trip.eventUId)!.context!;
+        panel.Update();
+        Assert.Equal((true, true, $"{TableLocator.Constant.foodTruckAccelMaxCount}/{TableLocator.Constant.foodTruckAccelMaxCount}"),
+            (panel.EnableAccelTruck, panel.EnableReturnTruck, panel.RemainTruckAccelCountText));
+
+        // No speed-up item is held: the popup buys one for cash and uses it.
+        var cash = user.userGameData.TotalCash;
+        panel.OnClickAccellerationTruck();
+        var popup = Pelmora.UI.UIManager.GetUIPrefab<Pelmora.Items.ItemUsePopup>()!.context!;
+        popup.BuyAndUseItem();
+        TickUntil(() => ClientWorldMapInfoManager.myWorld!.userEvents[trip.eventUId] is { foodTruckAccelCount: 1 } sped && sped.endTime < endBefore);
+        var sped = ClientWorldMapInfoManager.myWorld!.userEvents[trip.eventUId];
+        var saved = DataCalculator.GetTruckAccelSavedSeconds(endBefore - start, TableLocator.Constant.foodTruckAccelItemMultiply);
+        Assert.InRange(endBefore - sped.endTime, saved - 2, saved + 2);
+        Assert.True(user.userGameData.TotalCash < cash);
+        Assert.True(panel.ShowAccelTruckTooltip);
+        panel.Update();
+        Assert.Equal($"{TableLocator.Constant.foodTruckAccelMaxCount - 1}/{TableLocator.Constant.foodTruckAccelMaxCount}", panel.RemainTruckAccelCountText);
     }
 
     private void JoinWorld(UserData user, string worldId)

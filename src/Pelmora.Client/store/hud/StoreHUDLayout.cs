@@ -21,6 +21,7 @@ internal static class StoreHUDLayout
         screen.Child("Main", main => main.Stretch()
             .Child("TopBar", TopBar)
             .Child("Figures", Figures)
+            .Child("Trucks", t => WorldMapTruckListLayout.Build(t.Stretch(), nameof(StoreHUDContext.WorldmapTruckContext), -150, 462))
             .Child("RightButtons", list => list.Anchors(1, 1, 1, 1).Pivot(1, 1).Pos(-16, -110).Size(ButtonSize, 5 * Step)
                 .Vertical(4, null, controlWidth: false, controlHeight: false, alignment: TextAnchor.UpperRight)
                 .Child("Staff", b => RoundButton(b, nameof(StoreHUDContext.OnStaffButtonClicked), "staff", "TextUI_Staff", nameof(StoreHUDContext.ShowNewNotiStaff)))

@@ -70,6 +70,7 @@ public sealed class StageHUD : SingletonBehaviour<StageHUD>, UIBase
                 .Child("AnswerDim", a => a.Stretch().BindActive("TalkContext.ButtonVisible")
                     .Child("Dim", d => d.Stretch().Image(UIStyle.Dim).BindActive("TalkContext.VisibleBg")))
                 .Child("Talk", t => t.Stretch().BindActive("TalkVisible").Child("Box", box => TalkBox(box)))
+                .Child("Trucks", t => WorldMapTruckListLayout.Build(t.Stretch(), nameof(StageHUDContext.WorldmapTruckContext), -24))
                 .Child("Answers", a => a.Stretch().BindActive("TalkContext.ButtonVisible")
                     .Child("List", list => list.Anchor(0.5f, 0.5f).Pos(0, 90).Size(660, 330)
                         .Vertical(16, controlHeight: false, expandHeight: false, alignment: TextAnchor.MiddleCenter)

@@ -32,11 +32,17 @@ public sealed class WorldMapTruckEffect : Behaviour
     /// <summary>What plays now; <see cref="Mode.None"/> when nothing does.</summary>
     public Mode Playing { get; private set; }
 
+    /// <summary>What the animation states follow: the variant by facing and the result icon.</summary>
+    public WorldMapTruckEffectContext context { get; private set; } = new();
+
     /// <summary>The survey animation is on (a survey came home): the reward step then plays the survey.</summary>
-    public bool SurveyOn { get; private set; }
+    public bool SurveyOn => context.SurveyAnimation;
 
     /// <summary>The last facing the truck had when an effect started.</summary>
     public int Direction { get; private set; } = -1;
+
+    /// <summary>Where in its animation (0 to 1) the effect playing started.</summary>
+    public float StartedAt { get; private set; }
 
     /// <summary>The picture shown now.</summary>
     public Sprite? Icon => icon.Sprite;
@@ -64,25 +70,52 @@ public sealed class WorldMapTruckEffect : Behaviour
         return root;
     }
 
+    protected override void OnEnable() => context = new WorldMapTruckEffectContext();
+
     protected override void OnDisable()
     {
         Playing = Mode.None;
-        SurveyOn = false;
+        context.ResetAnimation();
         icon.GameObject.SetActive(false);
     }
 
-    public void PlayMarketEffect(int direction, WorldMapObject market) =>
-        Start(Mode.Result, direction, WorldMapArt.Hud("fx_bag"), UIStyle.AtlasPicture(WorldMapObjectModel.SearchAtlas, WorldMapObjectModel.SignOf(market)));
+    /// <summary>The market visit in the truck's facing: the bag with the market's sign (a staff market's icon is its own).</summary>
+    public void PlayMarketEffect(int direction, WorldMapObject market)
+    {
+        context.PlayMarketEffect(direction, market);
+        StartResult(direction, WorldMapArt.Hud("fx_bag"), UIStyle.AtlasPicture(WorldMapObjectModel.SearchAtlas, WorldMapObjectModel.SignOf(market)));
+    }
 
-    public void PlayPVPEffect(int direction, bool won) => Start(Mode.Result, direction, UIStyle.Picture(won ? BattleArt.Win : BattleArt.Lose), null);
+    public void PlayPVPEffect(int direction, bool won)
+    {
+        context.PlayPVPEffect(direction, won);
+        StartResult(direction, UIStyle.Picture(won ? BattleArt.Win : BattleArt.Lose), null);
+    }
 
-    public void PlayThemeParkEffect(int direction) => Start(Mode.Result, direction, WorldMapArt.Hud("fx_park"), null);
+    public void PlayThemeParkEffect(int direction)
+    {
+        context.PlayThemeParkEffect(direction);
+        StartResult(direction, WorldMapArt.Hud("fx_park"), null);
+    }
 
     /// <summary>Resets the animation and turns the survey animation on.</summary>
     public void PlaySurveyEffect()
     {
+        context.PlaySurveyEffect();
         Playing = Mode.None;
-        SurveyOn = true;
+        icon.GameObject.SetActive(false);
+    }
+
+    // A facing outside the eight leaves the animation off (the context is reset all the same).
+    private void StartResult(int direction, Sprite picture, Sprite? mark)
+    {
+        if (context.PlayingVariant == 0)
+        {
+            Playing = Mode.None;
+            icon.GameObject.SetActive(false);
+            return;
+        }
+        Start(Mode.Result, direction, picture, mark);
     }
 
     /// <summary>
@@ -106,6 +139,7 @@ public sealed class WorldMapTruckEffect : Behaviour
         Playing = mode;
         if (direction >= 0) Direction = direction;
         clock = from;
+        StartedAt = from;
         until = to;
         icon.Sprite = picture;
         icon.Size = new Vector2(56, 56);
@@ -129,10 +163,20 @@ public sealed class WorldMapTruckEffect : Behaviour
         Place();
     }
 
-    // Rises from over the truck and fades out in its last third.
+    /// <summary>Where over the truck a variant's effect rises: over the cab of the facing (upright, side-on, and the two diagonals).</summary>
+    public static Vector3 Anchor(int variant) => variant switch
+    {
+        2 => new Vector3(26, 62, 0),
+        3 => new Vector3(-18, 70, 0),
+        4 => new Vector3(18, 66, 0),
+        _ => new Vector3(0, 70, 0),
+    };
+
+    // Rises from over the truck's front and fades out in its last third.
     private void Place()
     {
-        icon.Transform.LocalPosition = new Vector3(0, 70 + 40 * clock, 0);
+        var from = Anchor(WorldMapTruckEffectContext.Variant(Direction));
+        icon.Transform.LocalPosition = from + new Vector3(0, 40 * clock, 0);
         var alpha = clock < 0.66f ? 1 : Math.Clamp((1 - clock) / 0.34f, 0, 1);
         icon.Color = Color.White.WithAlpha(alpha);
         badge.Color = icon.Color;
