@@ -255,6 +255,21 @@ public sealed class WorldMapInfoContextTests : IDisposable
         Assert.Contains(Utility.GetFullServerName(5), other.ServerExplainText);
     }
 
+    [Theory]
+    [InlineData(0UL, 0)]
+    [InlineData(9UL, 1)]
+    public void Sharing_a_tile_opens_the_chat_on_the_guild_or_world_channel_with_its_name_and_place_from_one(ulong guild, int channel)
+    {
+        if (guild != 0) JoinGuild(guild, 1, GuildAuthority.NONE);
+        var market = Place(Market(WorldMapObject.M_Steel, 1));
+        var info = Model(market);
+        info.OnClickPosition();
+        var chat = UIManager.GetUIPrefab<Pelmora.Social.ChatPopupUI>()!;
+        Assert.Equal(channel, chat.context!.ChatMode);
+        Assert.Equal($"[{info.TargetName}] (31,31)", chat.context.InputText);
+        UIManager.CloseUIPrefab<Pelmora.Social.ChatPopupUI>();
+    }
+
     [Fact]
     public void A_drop_item_tooltip_closes_the_category_tooltips_and_a_category_toggles_alone()
     {
