@@ -253,10 +253,18 @@ public sealed class GarageTruckContext : Context
         StateText = UIText.Get("GARAGE_STATE_" + UIState);
     }
 
+    // The garage steps its cards, and a shown card's row holder steps it too: once a frame is enough.
+    private long steppedFrame = -1;
+
     public override void Update()
     {
         base.Update();
         if (SlotState != TruckSlot || data is null) return;
+        if (EngineRuntime.CurrentOrNull is { } engine)
+        {
+            if (engine.Time.FrameCount == steppedFrame) return;
+            steppedFrame = engine.Time.FrameCount;
+        }
         var state = EnumUtil.GetUIState(data, ref truckEventId);
         var world = ClientWorldMapInfoManager.myWorld;
         var truckEvent = data.WorldMapEventUID != 0 ? world?.userEvents.GetValueOrDefault(data.WorldMapEventUID) : null;
