@@ -100,6 +100,8 @@ public sealed class GarageTruckContext : Context
     private readonly Property<bool> isRepairNowProperty = new();
     private readonly Property<bool> isRepairNeededProperty = new();
     private readonly Property<bool> isWaitingProperty = new();
+    private readonly Property<int> storageProperty = new();
+    private readonly Property<int> speedProperty = new();
     private readonly Property<bool> showProgressProperty = new();
     private readonly Property<bool> showStoreProperty = new();
     private readonly Property<bool> showReturnProperty = new();
@@ -113,6 +115,10 @@ public sealed class GarageTruckContext : Context
     public bool IsRepairNow { get => isRepairNowProperty.Value; private set => isRepairNowProperty.Value = value; }
     public bool IsRepairNeeded { get => isRepairNeededProperty.Value; private set => isRepairNeededProperty.Value = value; }
     public bool IsWaiting { get => isWaitingProperty.Value; private set => isWaitingProperty.Value = value; }
+
+    /// <summary>The truck's storage and speed with the player's bonuses (what a waiting card shows).</summary>
+    public int Storage { get => storageProperty.Value; private set => storageProperty.Value = value; }
+    public int Speed { get => speedProperty.Value; private set => speedProperty.Value = value; }
     public bool ShowProgress { get => showProgressProperty.Value; private set => showProgressProperty.Value = value; }
     public bool ShowStore { get => showStoreProperty.Value; private set => showStoreProperty.Value = value; }
 
@@ -147,6 +153,11 @@ public sealed class GarageTruckContext : Context
             ShowStore = UsedStore.Length > 0;
             desc = TableLocator.foodTruckData.Find(data.TableId, false);
             if (desc is not null) TruckImage = desc.GetAtlasKey();
+            if (user is not null)
+            {
+                Storage = TruckStats.Storage(user, data);
+                Speed = TruckStats.Speed(user, data);
+            }
             SetState(EnumUtil.GetUIState(data, ref truckEventId));
             RefreshDecoList();
             var key = truckId.ToString(CultureInfo.InvariantCulture);
@@ -253,10 +264,18 @@ public sealed class GarageTruckContext : Context
         StateText = UIText.Get("GARAGE_STATE_" + UIState);
     }
 
+    // The garage steps its cards, and a shown card's row holder steps it too: once a frame is enough.
+    private long steppedFrame = -1;
+
     public override void Update()
     {
         base.Update();
         if (SlotState != TruckSlot || data is null) return;
+        if (EngineRuntime.CurrentOrNull is { } engine)
+        {
+            if (engine.Time.FrameCount == steppedFrame) return;
+            steppedFrame = engine.Time.FrameCount;
+        }
         var state = EnumUtil.GetUIState(data, ref truckEventId);
         var world = ClientWorldMapInfoManager.myWorld;
         var truckEvent = data.WorldMapEventUID != 0 ? world?.userEvents.GetValueOrDefault(data.WorldMapEventUID) : null;

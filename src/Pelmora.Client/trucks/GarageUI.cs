@@ -185,6 +185,10 @@ public sealed class GarageUI : SingletonBehaviour<GarageUI>, UIBase
                 .Text("", 19, TextAnchor.MiddleCenter, UIStyle.Ink, x => x.Wrap = false).BindText(nameof(GarageTruckContext.RemainTimeText))
                 .Bind<GraphicColorSetter>(nameof(GarageTruckContext.ProgressValueColor)))
             .BindActive(nameof(GarageTruckContext.ShowProgress)))
+        .Child("Stats", g => g.Anchors(0, 1, 1, 1).Pivot(0.5f, 1).Pos(0, -250).Size(-30, 60)
+            .Child("Storage", r => StatRow(r, 0, "garage_storage", "TextUI_Storage", nameof(GarageTruckContext.Storage)))
+            .Child("Speed", r => StatRow(r, -30, "garage_speed", "TextUI_Speed", nameof(GarageTruckContext.Speed)))
+            .BindActive(nameof(GarageTruckContext.IsWaiting)))
         .Child("Decos", d => d.Anchors(0, 0, 1, 0).Pivot(0.5f, 0).Pos(0, 90).Size(-20, 54)
             .Horizontal(4, null, controlWidth: false, controlHeight: false, alignment: TextAnchor.MiddleCenter)
             .Items(nameof(GarageTruckContext.DecoSlots), DecoSlotTemplate))
@@ -200,6 +204,11 @@ public sealed class GarageUI : SingletonBehaviour<GarageUI>, UIBase
             .Child("SetupToo", x => CardButton(x, nameof(GarageTruckContext.OnClickModify), "TextUI_Setting", UIStyle.Primary).BindActive(nameof(GarageTruckContext.IsWaiting))))
         .Child("Info", b => b.Anchors(0, 1, 0, 1).Pivot(0, 0).Pos(16, -176).Size(44, 44)
             .KeyedButton(nameof(GarageTruckContext.OnClickInfo), Keys + "TextUI_InfoMark", UIStyle.Espresso, 20, builtInKey: false));
+
+    private static UINode StatRow(UINode row, float y, string icon, string key, string value) => row.Anchors(0, 1, 1, 1).Pivot(0.5f, 1).Pos(0, y).Size(0, 28)
+        .Child("Icon", i => i.Anchors(0, 0.5f, 0, 0.5f).Pivot(0, 0.5f).Pos(0, 0).Size(26, 26).AtlasPicture(Atlas, icon))
+        .Child("Caption", c => c.Stretch(32, 0, 80, 0).KeyedText(Keys + key, 16, TextAnchor.MiddleLeft, UIStyle.SoftInk, x => x.Wrap = false, builtIn: false))
+        .Child("Value", v => v.Anchors(1, 0, 1, 1).Pivot(1, 0.5f).Pos(0, 0).Size(80, 0).Text("", 18, TextAnchor.MiddleRight, UIStyle.Ink, x => x.Wrap = false).BindAmount(value));
 
     private static UINode CardButton(UINode b, string command, string key, Color color) =>
         b.Size(110, 52).Preferred(110, 52).KeyedButton(command, Keys + key, color, 19, builtInKey: false);
