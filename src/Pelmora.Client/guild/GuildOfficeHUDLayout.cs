@@ -21,6 +21,7 @@ internal static class GuildOfficeHUDLayout
     {
         screen.Child("Main", main => main.Stretch()
             .Child("GuildBar", GuildBar)
+            .Child("Trucks", t => WorldMapTruckListLayout.Build(t.Stretch(), nameof(GuildOfficeHUDContext.WorldmapTruckContext), -226))
             .Child("RightButtons", list => list.Anchors(1, 1, 1, 1).Pivot(1, 1).Pos(-16, -110).Size(ButtonSize, 4 * Step)
                 .Vertical(4, null, controlWidth: false, controlHeight: false, alignment: TextAnchor.UpperRight)
                 .Child("GuildInfo", b => RoundButton(b, nameof(GuildOfficeHUDContext.OnClickGuildInfo), "guild", "TextUI_GuildInfo"))
