@@ -430,6 +430,15 @@ public sealed class FortuneShopContext : Context
         UpdateAccumulatePurchase();
     }
 
+    /// <summary>The payback event's agreement, once, when the account was flagged for it.</summary>
+    public void OfferPaybackAgreement()
+    {
+        if (GameManager.user?.userEventListData.PaybackEvent.FirstOrDefault(e => e.EventNo > 0) is not { } payback) return;
+        if (!LocalStorage.IsAccountPaybackPopup() || string.IsNullOrEmpty(payback.EventId)) return;
+        UIManager.OpenUIPrefab<Event_AgreePopupUI>(1, payback.PhoneNumber, payback.EventNo, payback.EventId);
+        LocalStorage.SetAccountPaybackPopup(false);
+    }
+
     /// <summary>
     /// The purchase-bonus event of the current tab (the running one of the lowest order; for the cash tab one with a
     /// product not bought during it), announced once per event: remembered only once its popup opened.

@@ -60,11 +60,12 @@ public sealed class FortuneShopUI : SingletonBehaviour<FortuneShopUI>, UIBase
         if (context is not null) GameManager.GetShopAdminInfo(_ => OnSaleWindows());
     }
 
-    // The sale windows came: the lists again, the purchase-bonus announcement when asked for, the event points and the ad button.
+    // The sale windows came: the lists again, the payback agreement, the purchase-bonus announcement when asked for, the event points and the ad button.
     private void OnSaleWindows()
     {
         if (!IsActiveAndEnabled || context is null) return;
         context.RefreshPackageList();
+        context.OfferPaybackAgreement();
         if (ShowPurchaseBonusPopup) context.AnnouncePurchaseBonus();
         context.UpdateAccumulatePurchase();
         context.UpdateInamgeAd();
