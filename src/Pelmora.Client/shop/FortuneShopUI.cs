@@ -101,10 +101,11 @@ public sealed class FortuneShopUI : SingletonBehaviour<FortuneShopUI>, UIBase
         GameManager.house?.CheckShopNew();
     }
 
-    // Once a server second: new rotation packages once the current ones belong to an earlier term (one request at a time).
+    // Whether another screen covers the shop; once a server second: new rotation packages once the current ones belong to an earlier term (one request at a time).
     protected override void Update()
     {
         if (context is null || GameManager.user is not { } user) return;
+        context.IsCovered = UIManager.GetTopUIObj() is { } top && top != GameObject;
         var tick = TimeUtility.Now;
         if (tick == lastRotationCheckTick) return;
         lastRotationCheckTick = tick;
