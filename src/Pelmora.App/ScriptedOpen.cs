@@ -292,7 +292,9 @@ public sealed class ScriptedOpen : Behaviour
                 shop.OnPackageTabClick();
                 break;
             case "shopkeeper":
-                shop.OnCharacterClicked();
+                // Taps her again whenever her balloon is gone and nothing covers the shop, until the shot is taken.
+                step = 6;
+                if (!shop.IsCovered && !shop.BallonOn) shop.OnCharacterClicked();
                 break;
             case "growthshop":
                 shop.OnGrowUpTabClick();

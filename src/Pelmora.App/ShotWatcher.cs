@@ -29,6 +29,13 @@ public sealed class ShotWatcher : Behaviour
             shownFrames = 0;
             return;
         }
+        // The payback agreement comes up once at the first shop visit; a shot of another screen closes it, as a player would.
+        if (Pelmora.Events.Event_AgreePopupUI.Current is { IsActiveAndEnabled: true })
+        {
+            UIManager.CloseUIPrefab<Pelmora.Events.Event_AgreePopupUI>();
+            shownFrames = 0;
+            return;
+        }
         var shown = IsShown(Screen) && (Screen != "loading" || bootStep == "tables");
         // Loading frames run unthrottled and are mostly not shown, so only play frames settle a screen (a loading cover
         // over it would otherwise be in the picture); the loading screen itself is a loading step.

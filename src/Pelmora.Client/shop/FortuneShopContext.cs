@@ -48,6 +48,7 @@ public sealed class FortuneShopContext : Context
     private readonly Property<int> FortuneFavorLevelProperty = new(), CurFavorPointProperty = new(), NeedFavorPointProperty = new();
     private readonly Property<CharacterFavorabilityContext_new?> FavorProperty = new();
     private readonly Property<BeanieGiftBubbleContext> GiftBubbleContextProperty;
+    private readonly Property<bool> IsCoveredProperty = new();
 
     /// <summary>The shopkeeper's character row id.</summary>
     public const string ShopkeeperId = CharacterDataDescriptor.fortuneID;
@@ -221,6 +222,9 @@ public sealed class FortuneShopContext : Context
     public bool BallonActive { get => BallonActiveProperty.Value; set => BallonActiveProperty.Value = value; }
     public bool BallonOn { get => BallonOnProperty.Value; private set => BallonOnProperty.Value = value; }
     public BeanieGiftBubbleContext GiftBubbleContext => GiftBubbleContextProperty.Value;
+
+    /// <summary>Another screen is open over the shop (the screen sets it): the shopkeeper's figure is not drawn meanwhile.</summary>
+    public bool IsCovered { get => IsCoveredProperty.Value; set => IsCoveredProperty.Value = value; }
 
     private static bool IsPackageCategory(FortuneShopCategory tab) =>
         tab is FortuneShopCategory.Package or FortuneShopCategory.Package_1000 or FortuneShopCategory.Package_Special or FortuneShopCategory.Membership;
@@ -428,6 +432,15 @@ public sealed class FortuneShopContext : Context
         CashShop.Update();
         PackageShopOf(CurTab)?.Update();
         UpdateAccumulatePurchase();
+    }
+
+    /// <summary>The payback event's agreement, once, when the account was flagged for it.</summary>
+    public void OfferPaybackAgreement()
+    {
+        if (GameManager.user?.userEventListData.PaybackEvent.FirstOrDefault(e => e.EventNo > 0) is not { } payback) return;
+        if (!LocalStorage.IsAccountPaybackPopup() || string.IsNullOrEmpty(payback.EventId)) return;
+        UIManager.OpenUIPrefab<Event_AgreePopupUI>(1, payback.PhoneNumber, payback.EventNo, payback.EventId);
+        LocalStorage.SetAccountPaybackPopup(false);
     }
 
     /// <summary>

@@ -60,11 +60,12 @@ public sealed class FortuneShopUI : SingletonBehaviour<FortuneShopUI>, UIBase
         if (context is not null) GameManager.GetShopAdminInfo(_ => OnSaleWindows());
     }
 
-    // The sale windows came: the lists again, the purchase-bonus announcement when asked for, the event points and the ad button.
+    // The sale windows came: the lists again, the payback agreement, the purchase-bonus announcement when asked for, the event points and the ad button.
     private void OnSaleWindows()
     {
         if (!IsActiveAndEnabled || context is null) return;
         context.RefreshPackageList();
+        context.OfferPaybackAgreement();
         if (ShowPurchaseBonusPopup) context.AnnouncePurchaseBonus();
         context.UpdateAccumulatePurchase();
         context.UpdateInamgeAd();
@@ -100,10 +101,11 @@ public sealed class FortuneShopUI : SingletonBehaviour<FortuneShopUI>, UIBase
         GameManager.house?.CheckShopNew();
     }
 
-    // Once a server second: new rotation packages once the current ones belong to an earlier term (one request at a time).
+    // Whether another screen covers the shop; once a server second: new rotation packages once the current ones belong to an earlier term (one request at a time).
     protected override void Update()
     {
         if (context is null || GameManager.user is not { } user) return;
+        context.IsCovered = UIManager.GetTopUIObj() is { } top && top != GameObject;
         var tick = TimeUtility.Now;
         if (tick == lastRotationCheckTick) return;
         lastRotationCheckTick = tick;

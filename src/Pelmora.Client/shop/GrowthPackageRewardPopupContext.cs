@@ -17,9 +17,12 @@ public sealed class GrowthPackageRewardPopupContext : Context
 {
     private static readonly GrowthProgressType[] Tracks = [GrowthProgressType.Store1, GrowthProgressType.Store2, GrowthProgressType.Store3, GrowthProgressType.Store4];
 
-    private readonly Property<bool>[] tabs = [new(), new(), new(), new()];
-    private readonly Property<bool>[] news = [new(), new(), new(), new()];
-    private readonly Property<GrowthTab?>[] infos = [new(), new(), new(), new()];
+    // The bound members, by the binding's naming (a member's backing property is named after it), and by track.
+    private readonly Property<bool> IsPopretroTabProperty = new(), IsProvenceTabProperty = new(), IsKstyleTabProperty = new(), IsGhouseTabProperty = new();
+    private readonly Property<bool> IsNewPopretroProperty = new(), IsNewProvenceProperty = new(), IsNewKstyleProperty = new(), IsNewGhouseProperty = new();
+    private readonly Property<GrowthTab?> StoreInfo1Property = new(), StoreInfo2Property = new(), StoreInfo3Property = new(), StoreInfo4Property = new();
+    private readonly Property<bool>[] tabs, news;
+    private readonly Property<GrowthTab?>[] infos;
     private readonly Property<string> NameProperty = new("");
     private readonly Property<Color> BgColorProperty = new(GrowthTab.NoStoreColor);
 
@@ -31,6 +34,9 @@ public sealed class GrowthPackageRewardPopupContext : Context
 
     public GrowthPackageRewardPopupContext(GrowthPackageContext? parent, string? packageId, bool isMembership)
     {
+        tabs = [IsPopretroTabProperty, IsProvenceTabProperty, IsKstyleTabProperty, IsGhouseTabProperty];
+        news = [IsNewPopretroProperty, IsNewProvenceProperty, IsNewKstyleProperty, IsNewGhouseProperty];
+        infos = [StoreInfo1Property, StoreInfo2Property, StoreInfo3Property, StoreInfo4Property];
         growthPackage = TableLocator.growthPacakageData.Find(packageId, false);
         if (growthPackage is null) return;
         parentContext = parent;

@@ -7,6 +7,7 @@ using Pelmora.Shop;
 using Pelmora.Store;
 using Pelmora.Tables;
 using Pelmora.UI;
+using Color = Pelmora.Engine.Color;
 using State = Pelmora.Shop.GrowthRewardListData.GrowthRewardState;
 
 namespace Pelmora.Client.Tests.Shop;
@@ -163,6 +164,10 @@ public sealed class GrowthPackageTests : IDisposable
 
         popup.OnProvenceTabClick();
         Assert.Equal((false, true), (popup.IsPopretroTab, popup.IsProvenceTab));
+        // The tab buttons follow the selection.
+        Color Tab(string name) => ShopGrowthPackageRewardPopup.Current!.GameObject.GetComponentsInChildren<Pelmora.Engine.UI.Image>(true)
+            .Single(i => i.GameObject.Name == name).Color;
+        Assert.Equal((UIStyle.Track, UIStyle.Primary), (Tab("Track1"), Tab("Track2")));
         Assert.Equal(3, popup.Items.Count);
         Assert.Equal(GrowthTab.NoStoreColor, popup.BgColor);   // a store without a theme row
         Assert.Equal(TableLocator.storeData.Find("store000002")!.storeName, popup.Name);

@@ -151,4 +151,20 @@ public sealed class ShopEventTests : IDisposable
         UIManager.CloseUIPrefab<FortuneShopUI>();
         Assert.True(resume.GameObject.ActiveSelf);
     }
+
+    [Fact]
+    public void A_flagged_account_is_offered_the_payback_agreement_once_on_opening()
+    {
+        user.userEventListData.PaybackEvent.Add(new PaybackEventData(new PaybackEventDto { eventNo = 81, eventId = "payback100001" }));
+        LocalStorage.SetAccountPaybackPopup(true);
+        Open();
+        var agree = Event_AgreePopupUI.Current!;
+        Assert.True(agree.IsActiveAndEnabled);
+        Assert.False(LocalStorage.IsAccountPaybackPopup());
+        UIManager.CloseUIPrefab<Event_AgreePopupUI>();
+
+        UIManager.CloseUIPrefab<FortuneShopUI>();
+        Open();
+        Assert.False(agree.IsActiveAndEnabled);
+    }
 }
