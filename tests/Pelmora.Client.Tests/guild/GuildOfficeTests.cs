@@ -25,6 +25,7 @@ public sealed class GuildOfficeTests : IDisposable
     private readonly HeadlessHost host = new();
     private readonly FixtureResources objects;
     private readonly UserData player = TestPlayers.New(Me);
+
     private readonly List<string> opened = new();
     private readonly Action<string> previousReporter;
 
@@ -404,6 +405,22 @@ public sealed class GuildOfficeTests : IDisposable
         hud.OpenStoreInteriorEditUI(plain);
         mark.Update();
         Assert.False(mark.IsOn);
+    }
+
+    [Fact]
+    public void A_tile_laid_in_the_office_is_sent_as_the_offices_own_tile_change()
+    {
+        Join(9, GuildAuthority.ALL);
+        var posted = new List<Pelmora.Net.IWWWRequest>();
+        GameManager.Poster = posted.Add;
+        var office = LoadOffice();
+        var floor = office.modules[1].floor!;
+        var tile = new TileEditContainer("floor_new", 61);
+        tile.Install(floor);
+        posted.Clear();
+        tile.Install(office);
+        var request = Assert.IsType<Pelmora.Net.Packet.GuildChangeFloorTileRequest>(Assert.Single(posted).GetContent());
+        Assert.Equal((1, 61UL), (request.moduleOrder, request.floorTileUId));
     }
 
     [Theory]

@@ -45,6 +45,11 @@ public sealed class TileEditContainer : IStoreEditable
     /// <summary>Commits the previewed tile; a refused change shows the element's tile as the server has it.</summary>
     public void Install(Building building)
     {
+        if (building is Pelmora.Guild.GuildOffice office)
+        {
+            InstallInGuildOffice(office);
+            return;
+        }
         if (selectedModuleElement is not { } element || building is not Pelmora.Store.Store store || store.BuildingId is not { } storeId) return;
         var moduleOrder = element.parent.Desc.order;
         var wasDefault = element.IsDefaultTile();
@@ -75,6 +80,33 @@ public sealed class TileEditContainer : IStoreEditable
             : GameManager.ChangeFloorTile(storeId, moduleOrder, itemData.UniqueID, onSuccess, onFail) is not null;
         if (!sent) element.RevertTile();
         store.EditHUD?.RefreshEditUI();
+    }
+
+    /// <summary>
+    /// The guild office's commit: a bought tile being placed is paid and laid (<see cref="GameManager.BuyGuildDecoItem"/>),
+    /// an owned one laid through the office's tile change; a refused change shows the tile the server has.
+    /// </summary>
+    private void InstallInGuildOffice(Pelmora.Guild.GuildOffice office)
+    {
+        if (selectedModuleElement is not { } element || office.BuildingId is not { } officeId) return;
+        var moduleOrder = element.parent.Desc.order;
+        Action onSuccess = () =>
+        {
+            element.ChangeTile(itemData.ItemId, true);
+            office.EditHUD?.ShowInteriorSaveNoti();
+            office.EditHUD?.RefreshInteriorList();
+            office.UpdateThemePoint();
+        };
+        Action onFail = () => element.RevertTile();
+        if (office.IsCraftNow)
+        {
+            var place = new ItemInstallInfo(officeId, moduleOrder, default, element is Wall { isRight: true }, false).ToString();
+            GameManager.BuyGuildDecoItem(itemData.ItemId, 0, place, _ => onSuccess());
+            office.IsCraftNow = false;
+        }
+        else if (element is Wall wall) GameManager.ChangeGuildWallTile(moduleOrder, itemData.UniqueID, wall.isRight, onSuccess, onFail);
+        else GameManager.ChangeGuildFloorTile(moduleOrder, itemData.UniqueID, onSuccess, onFail);
+        office.EditHUD?.RefreshEditUI();
     }
 
     /// <summary>Cancel: the element shows its installed tile again.</summary>
