@@ -97,6 +97,39 @@ public sealed partial class GameDatabase
           PRIMARY KEY (pid, type));
         """);
 
+    /// <summary>
+    /// Guild and member records that earlier versions stored under short member names are read and written back once
+    /// under the field names, so that the searches on their members find them.
+    /// </summary>
+    private void RewriteShortGuildNames()
+    {
+        foreach (var (table, key, column) in new[] { ("guild", "gid", "info"), ("guild_member", "pid", "data") })
+        {
+            var rows = new List<(long Key, string Json)>();
+            using (var select = Command($"SELECT {key}, {column} FROM {table} WHERE CASE WHEN json_valid({column}) THEN json_type({column}, '$.gid') IS NOT NULL ELSE 0 END"))
+            using (var reader = select.ExecuteReader())
+                while (reader.Read()) rows.Add((reader.GetInt64(0), reader.GetString(1)));
+            foreach (var (id, json) in rows)
+            {
+                string? rewritten;
+                try
+                {
+                    rewritten = table == "guild"
+                        ? QuenloJson.ToObject<GuildInfoDto>(json) is { } info ? QuenloJson.ToString(info) : null
+                        : QuenloJson.ToObject<GuildMemberInfoDto>(json) is { } member ? QuenloJson.ToString(member) : null;
+                }
+                catch (Newtonsoft.Json.JsonException e)
+                {
+                    Pelmora.Engine.Log.Warning($"[Server] {table} record {id} unreadable, left as it is: {e.Message}");
+                    continue;
+                }
+                if (rewritten is null) continue;
+                using var update = Command($"UPDATE {table} SET {column} = $j WHERE {key} = $k", ("$j", rewritten), ("$k", id));
+                update.ExecuteNonQuery();
+            }
+        }
+    }
+
     public bool HasComputerGuilds()
     {
         using var select = Command("SELECT COUNT(*) FROM guild WHERE computer = 1");

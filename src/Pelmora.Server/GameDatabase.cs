@@ -94,6 +94,7 @@ public sealed partial class GameDatabase : IDisposable
         CreateContestTables();
         CreateCouponTables();
         CreateGuildTables();
+        RewriteShortGuildNames();
         // Made here, outside any request: a table made inside a request that is taken back would go with it.
         EnsureWorldTables();
         EnsureWorldTitleTables();

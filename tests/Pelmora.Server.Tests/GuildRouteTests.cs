@@ -123,6 +123,30 @@ public sealed class GuildRouteTests : IDisposable
     }
 
     [Fact]
+    public void Guild_records_stored_under_the_earlier_short_names_are_found_again_after_a_restart()
+    {
+        var master = NewPlayer("Anna", founder: true);
+        var guild = Found(master, privacy: 2);
+        using (var write = new Microsoft.Data.Sqlite.SqliteConnection($"Data Source={Path.Combine(folder, "pelmora.db")}"))
+        {
+            write.Open();
+            using var command = write.CreateCommand();
+            command.CommandText = """
+                UPDATE guild SET info = '{"gid":' || gid || ',"gn":"Roasters","ga":"RST","pv":2,"sn":1,"mid":' || $m || ',"mn":"Anna","lv":1}';
+                UPDATE guild_member SET data = '{"gid":' || gid || ',"pid":' || pid || ',"un":"Anna","mt":5}';
+                """;
+            command.Parameters.AddWithValue("$m", (long)master.Pid);
+            command.ExecuteNonQuery();
+        }
+
+        using var reopened = new GameDatabase(folder);
+        Assert.Equal(("Roasters", master.Pid), (reopened.Guild(guild.guildID)!.guildName, reopened.Guild(guild.guildID)!.masterID));
+        Assert.Equal([master.Pid], reopened.GuildMastersNamed("Anna"));
+        Assert.Contains(reopened.RecommendGuilds(1, 0, 10), g => g.guildID == guild.guildID);
+        Assert.Equal((int)GuildMemberType.Master, reopened.GuildMember(master.Pid)!.memberType);
+    }
+
+    [Fact]
     public void A_mail_to_a_guild_master_reaches_the_master_and_is_refused_for_anyone_else()
     {
         var master = NewPlayer("Anna", founder: true);

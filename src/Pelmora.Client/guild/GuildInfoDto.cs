@@ -28,4 +28,27 @@ public sealed class GuildInfoDto
     [JsonProperty("interiorScore")] public int interiorScore;
     [JsonProperty("memberTypeNameList")] public List<KeyValuePair<GuildMemberType, string>>? memberTypeNameList = new();
     [JsonProperty("authorityList")] public List<KeyValuePair<GuildMemberType, GuildAuthority>>? authorityList = new();
+
+    // Records stored by earlier versions under short names still read; they are written back under the names above.
+    [JsonProperty("gid")] private ulong ShortGuildID { set => guildID = value; }
+    [JsonProperty("gn")] private string? ShortGuildName { set => guildName = value; }
+    [JsonProperty("sn")] private int ShortGuildServerNo { set => guildServerNo = value; }
+    [JsonProperty("ga")] private string? ShortGuildAlias { set => guildAlias = value; }
+    [JsonProperty("bi")] private int ShortBackgroundImage { set => backgroundImage = value; }
+    [JsonProperty("ci")] private int ShortCenterImage { set => centerImage = value; }
+    [JsonProperty("nt")] private string? ShortNotice { set => notice = value; }
+    [JsonProperty("pv")] private byte ShortPrivacy { set => privacy = value; }
+    [JsonProperty("mid")] private ulong ShortMasterID { set => masterID = value; }
+    [JsonProperty("mwi")] private string? ShortMasterWorldId { set => masterWorldId = value; }
+    [JsonProperty("mn")] private string? ShortMasterName { set => masterName = value; }
+    [JsonProperty("mp")] private int ShortMasterProfile { set => masterProfile = value; }
+    [JsonProperty("lv")] private int ShortGuildLevel { set => guildLevel = value; }
+    [JsonProperty("exp")] private long ShortGuildExp { set => guildExp = value; }
+    [JsonProperty("gp")] private int ShortGuildPower { set => guildPower = value; }
+    [JsonProperty("mc")] private int ShortMemberCount { set => memberCount = value; }
+    [JsonProperty("dp")] private long ShortDecoPoint { set => decoPoint = value; }
+    [JsonProperty("oe")] private int ShortOfficeExpand { set => officeExpand = value; }
+    [JsonProperty("is")] private int ShortInteriorScore { set => interiorScore = value; }
+    [JsonProperty("tn")] private List<KeyValuePair<GuildMemberType, string>>? ShortMemberTypeNameList { set => memberTypeNameList = value; }
+    [JsonProperty("at")] private List<KeyValuePair<GuildMemberType, GuildAuthority>>? ShortAuthorityList { set => authorityList = value; }
 }

@@ -36,6 +36,23 @@ public sealed class GuildRecordTests
     }
 
     [Fact]
+    public void Records_stored_under_the_earlier_short_names_still_read_and_are_written_back_under_the_field_names()
+    {
+        var guild = QuenloJson.ToObject<GuildInfoDto>("""{"gid":77,"gn":"Beans","sn":2,"ga":"BNS","pv":2,"mid":4242,"mn":"Anna","lv":3,"exp":3500,"at":[{"Key":5,"Value":32767}]}""")!;
+        Assert.Equal((77UL, "Beans", 2, "BNS", (byte)2, 4242UL, "Anna", 3, 3500L), (guild.guildID, guild.guildName, guild.guildServerNo, guild.guildAlias,
+            guild.privacy, guild.masterID, guild.masterName, guild.guildLevel, guild.guildExp));
+        Assert.Equal(GuildAuthority.ALL, Assert.Single(guild.authorityList!).Value);
+        var written = JObject.Parse(QuenloJson.ToString(guild));
+        Assert.Contains("guildID", written.Properties().Select(p => p.Name));
+        Assert.DoesNotContain("gid", written.Properties().Select(p => p.Name));
+
+        var member = QuenloJson.ToObject<GuildMemberInfoDto>("""{"gid":77,"pid":9,"un":"Ben","mt":5,"c":40}""")!;
+        Assert.Equal((77UL, 9UL, "Ben", 5, 40), (member.guildID, member.userPID, member.userName, member.memberType, member.contribution));
+        var request = QuenloJson.ToObject<GuildJoinRequestDto>("""{"gid":77,"pid":9,"rt":1000}""")!;
+        Assert.Equal((77UL, 9UL, 1000), (request.guildID, request.userPID, request.requestBeginTime));
+    }
+
+    [Fact]
     public void A_record_is_a_copy_of_its_form_and_hands_out_copies()
     {
         var dto = FullGuild();
