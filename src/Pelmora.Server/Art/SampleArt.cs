@@ -458,6 +458,7 @@ public static class SampleArt
         foreach (var phase in new[] { "stand", "battle", "end" })
             yield return Sheet($"event_themepark_{phase}.svg", 640, 160, $"Event/ThemePark/{phase}");
         yield return Sheet("event_thumb_point.svg", 640, 160, Pelmora.Events.EventBannerItemContext.FixedThumbnail);
+        yield return new Piece("info_event_mission.svg", 200, 150, Asset: "Info/event_mission.png");
         foreach (var (svg, sprite, width, height) in new[]
                  {
                      ("event_tab_event", Pelmora.Events.EventArt.TabEvent, 96, 96), ("event_tab_notice", Pelmora.Events.EventArt.TabNotice, 96, 96),

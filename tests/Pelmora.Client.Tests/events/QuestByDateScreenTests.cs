@@ -74,7 +74,7 @@ public sealed class QuestByDateScreenTests : IDisposable
             Assert.All(screen.QuestCondList, l => Assert.Equal((UIText.Get("PREAPPOINTMENT"), QuestState.None, false), (l.ProgressText, l.QuestStateValue, l.CanRecieveReward)));
             Assert.Equal(UIText.Format(UIText.Get("UPCOMING"), StringFormatter.FormatRemainingTime(-offset, false)), screen.RemainTimeText);
         }
-        if (offset >= 10 * Day) Assert.Equal(UIText.Get("SCHEDULE_END"), screen.Period);
+        if (offset >= 10 * Day) Assert.Equal((UIText.Get("SCHEDULE_END"), UIText.Get("SCHEDULE_END")), (screen.Period, screen.RemainTimeText));
     }
 
     [Fact]

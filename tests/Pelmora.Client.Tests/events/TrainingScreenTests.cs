@@ -104,8 +104,10 @@ public sealed class TrainingScreenTests : IDisposable
         var label = Assert.Single(table.RequireConditionCategoryItemList[1].RequireConditionItems);
         Assert.Equal((UIText.Get("TRAINING_EVENT_SCORE_REQ_TEXT_Research"), ""), (label.ReqConditionText, label.ReqConditionValue));
         Assert.Equal("Icon32_Research", table.RequireConditionCategoryItemList[1].Icon);
-        // Beanie grades list one label per grade.
-        Assert.NotEmpty(table.RequireConditionCategoryItemList[0].RequireConditionItems);
+        // Beanie grades list one label per grade, with the grade's points (the table's first row is a staff member).
+        var beanie = TableLocator.characterData.All().First(c => c.BeanieData is not null);
+        Assert.Equal(beanie.MaxGrade(), table.RequireConditionCategoryItemList[0].RequireConditionItems.Count);
+        Assert.Equal("+" + beanie.GetGradeDesc(2)!.EventPoint, table.RequireConditionCategoryItemList[0].RequireConditionItems[1].ReqConditionValue);
         table.RequireConditionCategoryItemList[0].OnClickDetailButton();
         Assert.True(table.RequireConditionCategoryItemList[0].ShowDetail);
     }

@@ -228,7 +228,9 @@ public sealed class Event_QuestByDateContext : Context
         }
         var zoned = TimeUtility.ToTimeZoneDateTime(start);
         var midnight = start - (long)(zoned - zoned.Date).TotalSeconds;
-        RemainTimeText = UIText.Format(UIText.Get("TEXT_ENDTIME"), Remaining(midnight + (long)plan.GetTotalEventDays() * Day - now));
+        var left = midnight + (long)plan.GetTotalEventDays() * Day - now;
+        // Past the last day the line says the schedule is over rather than an empty time.
+        RemainTimeText = left < 0 ? UIText.Get("SCHEDULE_END") : UIText.Format(UIText.Get("TEXT_ENDTIME"), Remaining(left));
     }
 
     private static string Remaining(long seconds) => StringFormatter.FormatRemainingTime((int)Math.Clamp(seconds, int.MinValue, int.MaxValue), false);

@@ -75,7 +75,8 @@ public sealed class RequireConditionLabelItemContext : Context
         switch (type)
         {
             case RequireConditionType.BeanieGrade:
-                if (TableLocator.characterData.All().FirstOrDefault() is not { } character) return;
+                // The Beanie whose grades the category lists (the table's first row may be a staff member without grade points).
+                if ((TableLocator.characterData.All().FirstOrDefault(c => c.BeanieData is not null) ?? TableLocator.characterData.All().FirstOrDefault()) is not { } character) return;
                 ReqConditionText = UIText.Format(template, first);
                 points = character.GetGradeDesc(first)?.EventPoint ?? 0;
                 break;

@@ -76,7 +76,7 @@ public sealed class TrainingEventScoreInfoUI : SingletonBehaviour<TrainingEventS
 
     private static GameObject Label(Transform? parent)
     {
-        var cell = UIBuilder.Node("RequireConditionLabelItem", parent).Holder(typeof(RequireConditionLabelItemContext)).Size(220, 72).Preferred(220, 72)
+        var cell = UIBuilder.Node("RequireConditionLabelItem", parent).Holder(typeof(RequireConditionLabelItemContext)).Size(280, 72).Preferred(280, 72)
             .RoundedImage(UIStyle.Of("cream"));
         cell.Child("Text", t => t.Stretch(8, 30, 8, 4).Text("", 17, TextAnchor.MiddleLeft, UIStyle.Ink).BindText(nameof(RequireConditionLabelItemContext.ReqConditionText)))
             .Child("Value", v => v.Anchors(0, 0, 1, 0).Pivot(0.5f, 0).Pos(0, 4).Size(-16, 26)
