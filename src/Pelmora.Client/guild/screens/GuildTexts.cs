@@ -30,9 +30,13 @@ public static class GuildTexts
     public static string DisplayName(string? alias, string? name) =>
         "[" + StringFormatter.EscapeRichText(alias) + "]" + StringFormatter.EscapeRichText(name);
 
-    /// <summary>A player's name line: the name, " · ", and the world id in its colour; the player's texts escaped.</summary>
+    /// <summary>
+    /// A player's name line: the name, " · ", and the world id in its colour (the name alone while the player has no
+    /// world id yet); the player's texts escaped.
+    /// </summary>
     public static string NameLine(string? userName, string? worldId) =>
-        StringFormatter.EscapeRichText(userName) + " · <color=#9a7e72>" + StringFormatter.EscapeRichText(worldId) + "</color>";
+        string.IsNullOrEmpty(worldId) ? StringFormatter.EscapeRichText(userName)
+        : StringFormatter.EscapeRichText(userName) + " · <color=#9a7e72>" + StringFormatter.EscapeRichText(worldId) + "</color>";
 
     public static string Level(int level) => "LV." + level.ToString(Invariant);
 
