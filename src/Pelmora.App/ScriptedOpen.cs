@@ -21,7 +21,7 @@ public sealed class ScriptedOpen : Behaviour
 
     private int mapFrames;
 
-    /// <summary>"options", "advertise", "craft", "storeopen", "placestore", "events", "cashshop", "packageshop", "packageinfo", "itemshop", "adladder", "storebuy", "shopkeeper", "growthshop", "inventory", "beaniefavor", "staff", "research", "quests", "collection", "chat", "mail", "schedule", "questbydate", "training", "mission", "accumpurchase", "cashbonus", "firstpurchase", "profile", "profilepicture", "guild", "guildinfo", "garage" or "worldmap", "marketinfo" or "storeinfo".</summary>
+    /// <summary>"options", "advertise", "craft", "storeopen", "placestore", "events", "cashshop", "packageshop", "packageinfo", "itemshop", "adladder", "storebuy", "shopkeeper", "growthshop", "inventory", "beaniefavor", "staff", "research", "quests", "collection", "chat", "mail", "schedule", "questbydate", "training", "mission", "accumpurchase", "cashbonus", "firstpurchase", "profile", "profilepicture", "guild", "guildinfo", "memberprofile", "garage" or "worldmap", "marketinfo" or "storeinfo".</summary>
     public string? Screen { get; set; }
 
     protected override void Update()
@@ -30,6 +30,17 @@ public sealed class ScriptedOpen : Behaviour
         if (step == 3)
         {
             PressMoveButton();
+            return;
+        }
+        if (step == 8)
+        {
+            // The members tab listed: the first member who is not the player opens the card, as a tap on the row does.
+            var rows = Pelmora.Guild.GuildInfoUI.Shown?.context?.Members?.Rows;
+            if (rows?.FirstOrDefault(r => r.Member is { } m && m.MemberData.UserPID != GameManager.user.Id)?.Member is { } other)
+            {
+                other.OnMemberListBtnClicked();
+                step = 2;
+            }
             return;
         }
         if (step == 4 && (Screen is "worldmap" or "marketinfo" or "storeinfo" || ScriptedMapScreen.Screens.Contains(Screen)))
@@ -142,7 +153,7 @@ public sealed class ScriptedOpen : Behaviour
                 step = 2;
                 return;
             }
-            if (Screen == "guildinfo")
+            if (Screen is "guildinfo" or "memberprofile")
             {
                 // A new player joins the server's open guild (it takes everyone at once), then the guild info screen
                 // opens on its members tab as the office's guild-info button opens it.
@@ -156,7 +167,7 @@ public sealed class ScriptedOpen : Behaviour
                         Pelmora.Guild.GuildInfoUI.Shown?.context?.OnClickTabButton(Pelmora.Guild.GuildInfoTab.MemberList);
                     }));
                 });
-                step = 2;
+                step = Screen == "memberprofile" ? 8 : 2;
                 return;
             }
             if (Screen == "guild")

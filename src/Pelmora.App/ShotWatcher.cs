@@ -82,6 +82,7 @@ public sealed class ShotWatcher : Behaviour
             "mail" => Pelmora.Items.MailList_PopupUI.Shown is { context.MailList.Count: > 0 },
             "guild" => Pelmora.Guild.GuildCreatePopupUI.Shown is { context.Guilds.Count: > 0 },
             "guildinfo" => Pelmora.Guild.GuildInfoUI.Shown?.context?.Members?.GetGuildMemberCount() > 0 && CommonPopupUI.Current is not { IsActiveAndEnabled: true },
+            "memberprofile" => Pelmora.Social.UserProfilePopup.Shown is { Context: { IsMyProfile: false } },
             "profile" => Pelmora.Social.UserProfilePopup.Shown is { Context: not null } && Pelmora.Social.UserProfileChangePopup.Shown is null,
             "profilepicture" => Pelmora.Social.UserProfileChangePopup.Shown is { Context.HaveCount: > 0 },
             "schedule" => Pelmora.Quests.ScheduleMainUI.Current is { IsActiveAndEnabled: true, context.HouseScheduleCollection.Count: > 0 },
