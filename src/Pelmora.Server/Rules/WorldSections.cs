@@ -77,13 +77,17 @@ internal static class WorldSections
         }
     }
 
+    /// <summary>The resource a spot holds: its level's.</summary>
+    public static int SpotResource(GameDatabase.WorldObject o) => Pelmora.Tables.TableLocator.worldMapData.Find(o.Type)?.GetResourceLevelData(o.Level)?.hp ?? 0;
+
     /// <summary>The socket record of a stored object, as its kind's record; none for an object of no kind.</summary>
     public static object? Record(GameDatabase db, GameDatabase.WorldObject o, ParkState park)
     {
         var b = new WorldMapBaseObjectV2 { ObjectUId = o.Uid, Level = o.Level, PosX = o.X, PosY = o.Y, ObjectType = o.Type };
         if (EnumUtil.IsHouseType(o.Type))
             return new WorldMapUserObjV2 { BaseData = b, UserId = o.OwnerPid, WorldId = o.OwnerPid == WorldRoutes.ComputerPid ? "" : db.WorldIdOf(o.OwnerPid) ?? "" };
-        if (EnumUtil.IsResourceType(o.Type)) return new WorldMapResourceObjV2 { BaseData = b, UserId = o.OwnerPid };
+        // This server never empties a spot: it always holds its level's whole resource.
+        if (EnumUtil.IsResourceType(o.Type)) return new WorldMapResourceObjV2 { BaseData = b, UserId = o.OwnerPid, Resource = SpotResource(o) };
         if (EnumUtil.IsMarketType(o.Type)) return new WorldMapMarketObjV2 { BaseData = b, ExpireTime = int.MaxValue };
         if (EnumUtil.IsPVEType(o.Type)) return new WorldMapPVEObjV2 { BaseData = b, ExpireTime = int.MaxValue };
         if (EnumUtil.IsThemeParkType(o.Type))

@@ -159,7 +159,7 @@ public sealed class WorldMapTablesTests : IDisposable
         Assert.Null(TableLocator.worldMapRuleData.GetRuleItem("rule_unused"));
         Assert.Null(TableLocator.worldMapRuleData.GetRuleItem(null));
         Assert.Equal("잔디밭", TableLocator.worldMapTileData.GetTypeName(WorldMapTile.Grass_1));
-        Assert.Equal("", TableLocator.worldMapTileData.GetTypeName(WorldMapTile.Grass_2));
+        Assert.Equal("", TableLocator.worldMapTileData.GetTypeName(WorldMapTile.M_Steel_1));
         Assert.Equal("마을 대표", TableLocator.worldMapTitleData.GetTypeName(WorldMapTitleType.Leader));
         Assert.Equal("", TableLocator.worldMapTitleData.GetTypeName(WorldMapTitleType.None));
     }

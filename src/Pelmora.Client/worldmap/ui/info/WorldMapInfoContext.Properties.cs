@@ -255,6 +255,16 @@ public sealed partial class WorldMapInfoContext
     /// <summary>A resource tile held by the player, who has no guild.</summary>
     public bool ShowResourceGuildIcon { get => showResourceGuildIconProperty.Value; private set => showResourceGuildIconProperty.Value = value; }
 
+    private readonly Property<string?> tilePictureProperty = new("");
+
+    /// <summary>The picture of the tile's ground (the empty tile window's icon).</summary>
+    public string? TilePicture { get => tilePictureProperty.Value; private set => tilePictureProperty.Value = value; }
+
+    private readonly Property<bool> showOwnerProperty = new(true);
+
+    /// <summary>Someone holds the object (a free resource tile has nobody to show).</summary>
+    public bool ShowOwner { get => showOwnerProperty.Value; private set => showOwnerProperty.Value = value; }
+
     private readonly Property<bool> isMineProperty = new();
 
     /// <summary>The object is the player's own (<see cref="ObjectState"/> 1).</summary>

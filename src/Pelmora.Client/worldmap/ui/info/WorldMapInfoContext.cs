@@ -66,6 +66,7 @@ public sealed partial class WorldMapInfoContext : Context
             SetDetailData(pos);
         }
         TileImageUV = WorldMap.GetTileUV(tileKind);
+        TilePicture = AtlasKey.Make(WorldMapArt.TileAtlas, WorldMapArt.TileSprite(tileKind));
         UpdateTargetData();
         RefreshStoreData(store, null);
         Position = string.Create(CultureInfo.InvariantCulture, $"{pos.x + 1}, {pos.y + 1}");
@@ -396,6 +397,7 @@ public sealed partial class WorldMapInfoContext : Context
                 break;
             case WorldMapResourceObj spot when EnumUtil.IsResourceType(spot.type):
                 Hp = spot.resource;
+                ShowOwner = spot.userId != 0;
                 if (spot.userId != 0)
                 {
                     HaveGuild = spot.guildId != 0;

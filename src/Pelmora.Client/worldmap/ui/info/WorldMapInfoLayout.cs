@@ -35,6 +35,7 @@ internal static class WorldMapInfoLayout
             Kind.PVE => 540f,
             Kind.Tile => 340f,
             Kind.Store => 360f,
+            Kind.Farm => 400f,
             _ => 450f,
         };
         var screen = UIBuilder.Screen(name, 420, parent).Holder(typeof(WorldMapInfoContext))
@@ -61,8 +62,9 @@ internal static class WorldMapInfoLayout
                             y = StoreBlock(b, y);
                             break;
                         case Kind.Farm:
-                            y = Owner(b, y, false);
+                            // The gauge first: a free field has no holder to show under it.
                             y = Gauge(b, y, Keys + "TextUI_Resource", true);
+                            y = Owner(b, y, false);
                             break;
                         case Kind.Market:
                             y = Supporters(b, y);
@@ -86,7 +88,7 @@ internal static class WorldMapInfoLayout
         body.Child("Header", h => h.Top(76, 0).Image(Color.White, WorldMapInfoPictures.Sprite(WorldMapInfoPictures.Frame))
             .Child("IconBack", i => i.Anchors(0, 0.5f, 0, 0.5f).Pivot(0, 0.5f).Pos(10, 0).Size(62, 62).RoundedImage(UIStyle.Of("cream"))
                 .Child("Icon", c => c.Stretch(4, 4, 4, 4).Image(Color.White, configure: x => x.PreserveAspect = true)
-                    .Bind<ImageSetter>(nameof(WorldMapInfoContext.IconPath)).With<ImageShownWithSprite>()))
+                    .Bind<ImageSetter>(kind == Kind.Tile ? nameof(WorldMapInfoContext.TilePicture) : nameof(WorldMapInfoContext.IconPath)).With<ImageShownWithSprite>()))
             .Child("Name", t => t.Stretch(84, 40, 214, 0).Text("", 25, TextAnchor.MiddleLeft, Color.White, x => x.Wrap = false).BindText(nameof(WorldMapInfoContext.TargetName)))
             .Child("Level", l => l.Stretch(84, 14, 150, 36).BindActive(nameof(WorldMapInfoContext.HasLevel))
                 .Child("Label", x => x.Stretch(0, 0, 300, 0).KeyedText(Keys + "TextUI_Level", 19, TextAnchor.MiddleLeft, UIStyle.Of("cream"), t => t.Wrap = false, builtIn: false))
@@ -105,6 +107,7 @@ internal static class WorldMapInfoLayout
     private static float Owner(UINode body, float y, bool withTitle)
     {
         body.Child("Owner", o => o.Anchors(0, 1, 1, 1).Pivot(0.5f, 1).Pos(0, y).Size(-40, 100).RoundedImage(UIStyle.Of("paper"))
+            .BindActive(nameof(WorldMapInfoContext.ShowOwner))
             .Child("Mark", m => m.Anchors(0, 0.5f, 0, 0.5f).Pivot(0, 0.5f).Pos(10, 0).Size(76, 76).BindActive(nameof(WorldMapInfoContext.HaveGuild))
                 .Child("Back", x => x.Stretch().Image(Color.White, configure: i => i.PreserveAspect = true).Bind<ImageSetter>(nameof(WorldMapInfoContext.GuildMarkBgIcon))
                     .With<ImageShownWithSprite>())
