@@ -18,10 +18,14 @@ public sealed class ScriptedMapScreen : Behaviour
 
     private bool done;
 
+    /// <summary>The screen was opened: from then on its popups are the player's to answer.</summary>
+    public static bool Acted { get; private set; }
+
     protected override void Update()
     {
         if (done || !ScriptedWorldMapTrip.TripShown() || MainHUD.Current is not { IsActiveAndEnabled: true } hud) return;
         done = true;
+        Acted = true;
         if (Screen == "mapsearch")
         {
             hud.Context.OnClickWorldMapSearch();

@@ -86,7 +86,7 @@ public sealed class BuffScreenTests : IDisposable
         Assert.Equal(1, screen.ShieldBuff.State);
         screen.ShieldBuff.OnClickDetail();
         Assert.True(screen.BuffSelected);
-        var rows = screen.BuffItemList!;
+        var rows = screen.BuffItemList;
         Assert.True(rows[0].IsAdRow);
         Assert.True(rows[0].IsActiveIngameAd);
         // The owned shield is listed once, before the shields to buy; the 24-hour one has no shop row and is not sold.
@@ -95,7 +95,20 @@ public sealed class BuffScreenTests : IDisposable
 
         screen.OnClickDeselectBuff();
         Assert.False(screen.BuffSelected);
-        Assert.Null(screen.BuffItemList);
+        Assert.Empty(screen.BuffItemList);
+    }
+
+    [Fact]
+    public void The_screen_opened_by_the_buff_button_draws_the_chosen_buffs_rows()
+    {
+        new BuffButtonContext().OnClickBuffButton();
+        var screen = UIManager.GetUIPrefab<BuffUI>()!;
+        screen.context!.ShieldBuff.OnClickDetail();
+        for (var i = 0; i < 4; i++) host.Tick();
+        var rows = screen.GameObject.GetComponentsInChildren<Pelmora.Engine.Binding.ContextHolder>()
+            .Where(h => h.Context is BuffItemContext { IsSummary: false } && h.GameObject.Name != GameObjectItemsSetter.ReuseItemName && h.GameObject.ActiveInHierarchy).ToList();
+        Assert.Equal(screen.context.BuffItemList.Count, rows.Count);
+        Assert.NotEmpty(rows);
     }
 
     [Theory]
@@ -108,7 +121,7 @@ public sealed class BuffScreenTests : IDisposable
         player.buffData.UpdateBuffInfo(Buff.SHIELD, now + shieldLeft, 0);
         var screen = new BuffUIContext(null);
         screen.ShieldBuff.OnClickDetail();
-        Assert.DoesNotContain(screen.BuffItemList!, r => r.IsAdRow);
+        Assert.DoesNotContain(screen.BuffItemList, r => r.IsAdRow);
         Assert.False(screen.ShieldBuff.IsActiveIngameAdIcon);
     }
 
@@ -119,14 +132,14 @@ public sealed class BuffScreenTests : IDisposable
         Hold("item_buff_shield_8h");
         var screen = new BuffUIContext(null);
         screen.ShieldBuff.OnClickDetail();
-        screen.BuffItemList!.Single(r => r.HaveItem && !r.IsAdRow).OnClickUse();
+        screen.BuffItemList.Single(r => r.HaveItem && !r.IsAdRow).OnClickUse();
         var sent = (UseItemRequest)Assert.Single(posted).GetContent();
         Assert.Equal(("item_buff_shield_8h", 1, UseItemType.None), (sent.itemId, sent.amount, sent.useType));
 
         posted.Clear();
         player.buffData.UpdateBuffInfo(Buff.SHIELD, now + 600, 0);
         screen.ShieldBuff.OnClickDetail();
-        screen.BuffItemList!.Single(r => r.HaveItem && !r.IsAdRow).OnClickUse();
+        screen.BuffItemList.Single(r => r.HaveItem && !r.IsAdRow).OnClickUse();
         Assert.Empty(posted);
         Assert.Equal("buffReUse", Popup()?.CurrentPopupId);
     }
@@ -139,7 +152,7 @@ public sealed class BuffScreenTests : IDisposable
         player.userGameData.SystemCash = cash;
         var screen = new BuffUIContext(null);
         screen.ShieldBuff.OnClickDetail();
-        screen.BuffItemList!.First(r => r.itemDesc!.Id == "item_buff_shield_8h" && !r.IsAdRow).OnClickUse();
+        screen.BuffItemList.First(r => r.itemDesc!.Id == "item_buff_shield_8h" && !r.IsAdRow).OnClickUse();
         Assert.Equal(popup, Popup()?.CurrentPopupId);
         Assert.Empty(posted);
     }

@@ -197,6 +197,25 @@ public sealed class WorldMapSearchTests : IDisposable
     }
 
     [Fact]
+    public void The_detail_draws_a_row_per_result_and_redraws_them_for_another_band()
+    {
+        PlaceFirstStore(10, 10);
+        Market(WorldMapObject.M_Steel, 1, 12, 10);
+        Market(WorldMapObject.M_Steel, 2, 14, 10);
+        Market(WorldMapObject.M_Steel, 2, 16, 10);
+        var screen = UIManager.OpenUIPrefab<WorldMapSearchDetailUI>(WorldMapObject.M_Steel, 1, 1)!;
+        int Rows()
+        {
+            for (var i = 0; i < 3; i++) host.Tick();
+            return screen.GameObject.GetComponentsInChildren<Pelmora.Engine.Binding.ContextHolder>()
+                .Count(h => h.Context is WorldMapSearchResultItemContext && h.GameObject.Name != GameObjectItemsSetter.ReuseItemName && h.GameObject.ActiveInHierarchy);
+        }
+        Assert.Equal(1, Rows());
+        screen.context!.OnClickToggle2();
+        Assert.Equal(2, Rows());
+    }
+
+    [Fact]
     public void Objects_at_one_truncated_distance_keep_the_worlds_order_and_the_same_tile_is_distance_zero()
     {
         PlaceFirstStore(10, 10);
@@ -290,10 +309,11 @@ public sealed class WorldMapSearchTests : IDisposable
     public void With_one_store_on_the_map_stepping_comes_back_without_searching_again()
     {
         PlaceFirstStore(10, 10);
+        Market(WorldMapObject.M_Steel, 1, 12, 12);
         var detail = Detail(WorldMapObject.M_Steel);
-        var before = detail.NormalResultCollection;
+        var before = detail.NormalResultCollection[0];
         detail.OnNextStore();
-        Assert.Same(before, detail.NormalResultCollection);
+        Assert.Same(before, Assert.Single(detail.NormalResultCollection));
     }
 
     [Fact]

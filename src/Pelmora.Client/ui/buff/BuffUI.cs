@@ -144,7 +144,8 @@ public sealed class BuffUIContext : Context
     private readonly Property<BuffItemContext?> selectedBuffProperty = new();
     private readonly Property<BuffItemContext> shieldBuffProperty;
     private readonly Property<Collection<BuffItemContext>> enhanceBuffsProperty = new(new());
-    private readonly Property<Collection<BuffItemContext>?> buffItemListProperty = new();
+    // The list binds the collection itself: it is refilled in place, empty while nothing is selected.
+    private readonly Property<Collection<BuffItemContext>> buffItemListProperty = new(new());
     private readonly Property<WorldBuffItemContext?> worldBuffItemProperty = new();
 
     public readonly BuffUI? parent;
@@ -162,7 +163,7 @@ public sealed class BuffUIContext : Context
     public BuffItemContext? SelectedBuff { get => selectedBuffProperty.Value; private set => selectedBuffProperty.Value = value; }
     public BuffItemContext ShieldBuff => shieldBuffProperty.Value;
     public Collection<BuffItemContext> EnhanceBuffs => enhanceBuffsProperty.Value;
-    public Collection<BuffItemContext>? BuffItemList { get => buffItemListProperty.Value; private set => buffItemListProperty.Value = value; }
+    public Collection<BuffItemContext> BuffItemList => buffItemListProperty.Value;
     public WorldBuffItemContext? WorldBuffItem { get => worldBuffItemProperty.Value; private set => worldBuffItemProperty.Value = value; }
 
     public override void Update()
@@ -202,7 +203,7 @@ public sealed class BuffUIContext : Context
         ArgumentNullException.ThrowIfNull(selected);
         SelectedBuff = selected;
         BuffSelected = true;
-        var list = new Collection<BuffItemContext>();
+        var list = new List<BuffItemContext>();
         var type = EnumUtil.ToInventoryType(selected.buffType);
         if (AbleToIngameAd(type) && GameManager.user is { } me
             && TableLocator.IngameAdData.Find(ShieldAdId, false)?.GetProgress(me.userBlobData.GetIngameAdReward(ShieldAdId).Key + 1) is { } step)
@@ -217,7 +218,8 @@ public sealed class BuffUIContext : Context
         }
         foreach (var row in owned.OrderBy(r => r.Order).Concat(buyable.OrderBy(r => r.Order)))
             list.Add(new BuffItemContext(row, OnClickDeselectBuff));
-        BuffItemList = list;
+        BuffItemList.Clear();
+        BuffItemList.AddRange(list);
     }
 
     /// <summary>
@@ -230,7 +232,7 @@ public sealed class BuffUIContext : Context
     {
         SelectedBuff = null;
         BuffSelected = false;
-        BuffItemList = null;
+        BuffItemList.Clear();
         ShieldBuff.UpdateData();
         foreach (var row in EnhanceBuffs) row.UpdateData();
     }

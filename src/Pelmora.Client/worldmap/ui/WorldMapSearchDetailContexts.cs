@@ -89,8 +89,9 @@ public sealed class WorldMapSearchDetailUIContext : Context
     private Property<bool> isToggle4Property => toggles[3];
     private Property<bool> isToggle5Property => toggles[4];
 
-    public Collection<WorldMapSearchResultItemContext> NormalResultCollection { get => normalResultCollectionProperty.Value; private set => normalResultCollectionProperty.Value = value; }
-    public Collection<WorldMapSearchResultThemeParkItemContext> ThemeResultCollection { get => themeResultCollectionProperty.Value; private set => themeResultCollectionProperty.Value = value; }
+    // The lists bind the collections themselves: a search refills them in place.
+    public Collection<WorldMapSearchResultItemContext> NormalResultCollection => normalResultCollectionProperty.Value;
+    public Collection<WorldMapSearchResultThemeParkItemContext> ThemeResultCollection => themeResultCollectionProperty.Value;
     public bool IsEmptyResult { get => isEmptyResultProperty.Value; private set => isEmptyResultProperty.Value = value; }
     public string? EmptyResultText { get => emptyResultTextProperty.Value; private set => emptyResultTextProperty.Value = value; }
 
@@ -156,8 +157,8 @@ public sealed class WorldMapSearchDetailUIContext : Context
         if (house is null)
         {
             // No store of the player stands on the map: nothing to measure from.
-            NormalResultCollection = new Collection<WorldMapSearchResultItemContext>();
-            ThemeResultCollection = new Collection<WorldMapSearchResultThemeParkItemContext>();
+            NormalResultCollection.Clear();
+            ThemeResultCollection.Clear();
             IsEmptyResult = true;
             EmptyResultText = UIText.Get("WORLDMAP_SEARCH_NO_STORE");
             return;
@@ -165,10 +166,9 @@ public sealed class WorldMapSearchDetailUIContext : Context
         var origin = WorldMap.PosToWorld(house.pos);
         if (IsThemePark)
         {
-            var parks = new Collection<WorldMapSearchResultThemeParkItemContext>();
-            foreach (var park in TableLocator.worldMapData.All().Where(r => EnumUtil.IsThemeParkType(r.objectType)))
-                parks.Add(new WorldMapSearchResultThemeParkItemContext(park, Distance(origin, park.fixedPos)));
-            ThemeResultCollection = parks;
+            ThemeResultCollection.Clear();
+            ThemeResultCollection.AddRange(TableLocator.worldMapData.All().Where(r => EnumUtil.IsThemeParkType(r.objectType))
+                .Select(park => new WorldMapSearchResultThemeParkItemContext(park, Distance(origin, park.fixedPos))));
         }
         else
         {
@@ -176,11 +176,9 @@ public sealed class WorldMapSearchDetailUIContext : Context
             foreach (var obj in ClientWorldMapInfoManager.myWorld?.objectDatas.Values ?? Enumerable.Empty<WorldMapBaseObject>())
                 if (obj.type == targetType && obj.level >= searchMinLevel && obj.level <= searchMaxLevel)
                     found.Add((Distance(origin, obj.pos), obj));
-            var results = new Collection<WorldMapSearchResultItemContext>();
             // OrderBy is stable: objects at one distance keep the world's order.
-            foreach (var (distance, obj) in found.OrderBy(f => f.Distance).Take(MaxResults))
-                results.Add(new WorldMapSearchResultItemContext(distance, obj));
-            NormalResultCollection = results;
+            NormalResultCollection.Clear();
+            NormalResultCollection.AddRange(found.OrderBy(f => f.Distance).Take(MaxResults).Select(f => new WorldMapSearchResultItemContext(f.Distance, f.Object)));
         }
         IsEmptyResult = NormalResultCollection.Count == 0 && ThemeResultCollection.Count == 0;
         if (!IsEmptyResult) return;
