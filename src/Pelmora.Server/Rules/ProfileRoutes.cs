@@ -140,7 +140,7 @@ internal static class ProfileRoutes
             userProfile = pictures.Count == 0 ? 0 : pictures[n % pictures.Count].Index, brandPower = member.brandPower > 0 ? member.brandPower : 200 * n,
             guildId = member.guildID, guildName = guild?.guildName, guildAlias = guild?.guildAlias,
             guildMarkBg = guild?.backgroundImage ?? 0, guildMarkCenter = guild?.centerImage ?? 0, serverNo = member.serverNo, userUID = pid,
-            storeList = store?.Id is { } id ? [new StoreProfileDto { id = id, storeName = member.userName + "'s " + store.storeName, storeLevel = 2 + n }] : [],
+            storeList = store?.Id is { } id ? [new StoreProfileDto { id = id, storeName = "", storeLevel = 2 + n }] : [],
         };
     }
 }

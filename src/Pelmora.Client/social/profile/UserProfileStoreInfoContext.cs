@@ -59,7 +59,8 @@ public sealed class UserProfileStoreInfoContext : Context
         StarPoint = -1;
         IsLock = store is null;
         if (store is null) return;
-        StoreName = StringFormatter.EscapeRichText(store.storeName);
+        // A store its owner never named shows the row's name, in the player's language.
+        StoreName = StringFormatter.EscapeRichText(string.IsNullOrEmpty(store.storeName) ? TableLocator.storeData.Find(storeId, false)?.storeName : store.storeName);
         StoreLevel = store.storeLevel;
     }
 
