@@ -24,6 +24,7 @@ public sealed class InteriorThemeInfoContext : Context
     private readonly Property<bool> recommendedThemeProperty = new();
     private readonly Property<bool> haveBounsPointProperty = new();
     private readonly Property<string?> bounsPointProperty = new("");
+    private readonly Property<string> bonusTextProperty = new("");
 
     public InteriorThemeInfoContext(string? themeId, int point, string? storeId)
     {
@@ -41,7 +42,11 @@ public sealed class InteriorThemeInfoContext : Context
         Point = point;
         var bonus = BonusPoint(point, DataCalculator.GetThemeScoreBonusRatio(row, storeId));
         HaveBounsPoint = bonus > 0;
-        if (HaveBounsPoint) BounsPoint = StringFormatter.FormatFinance(bonus);
+        if (HaveBounsPoint)
+        {
+            BounsPoint = StringFormatter.FormatFinance(bonus);
+            BonusText = "+" + BounsPoint;
+        }
         RecommendedTheme = !string.IsNullOrEmpty(storeId) && row.store == storeId;
         ShowPoint = Point > 0;
     }
@@ -58,6 +63,9 @@ public sealed class InteriorThemeInfoContext : Context
     public bool RecommendedTheme { get => recommendedThemeProperty.Value; set => recommendedThemeProperty.Value = value; }
     public bool HaveBounsPoint { get => haveBounsPointProperty.Value; private set => haveBounsPointProperty.Value = value; }
     public string? BounsPoint { get => bounsPointProperty.Value; private set => bounsPointProperty.Value = value; }
+
+    /// <summary>The bonus part as the theme line shows it ("+12"); empty without a bonus.</summary>
+    public string BonusText { get => bonusTextProperty.Value; private set => bonusTextProperty.Value = value ?? ""; }
 }
 
 /// <summary>

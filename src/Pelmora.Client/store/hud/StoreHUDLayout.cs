@@ -138,7 +138,12 @@ internal static class StoreHUDLayout
                 .Child("Theme", t => t.Anchors(1, 1, 1, 1).Pivot(1, 1).Pos(-8, -6).Size(108, 34).RoundedImage(UIStyle.Of("mint"))
                     .Child("Caption", c => c.Stretch(8, 0, 46, 0).KeyedText(Screen + "TextUI_Theme", 16, TextAnchor.MiddleLeft, UIStyle.Ink, x => x.Wrap = false, builtIn: false))
                     .Child("Value", v => v.Stretch(46, 0, 8, 0).Text("0", 20, TextAnchor.MiddleRight, UIStyle.Ink, x => x.Wrap = false)
-                        .BindAmount(Top + nameof(StoreCommonTopHUDContext.ThemeInfo) + ".Point")))
+                        .BindAmount(Top + nameof(StoreCommonTopHUDContext.ThemeInfo) + ".Point"))
+                    // The part of the points the store's own theme bonus added.
+                    .Child("Bonus", v => v.Anchors(1, 0, 1, 0).Pivot(1, 1).Pos(0, -2).Size(108, 22)
+                        .Text("", 16, TextAnchor.MiddleRight, UIStyle.Of("berry"), x => x.Wrap = false)
+                        .BindText(Top + nameof(StoreCommonTopHUDContext.ThemeInfo) + "." + nameof(Pelmora.Interior.InteriorThemeInfoContext.BonusText))
+                        .BindActive(Top + nameof(StoreCommonTopHUDContext.ThemeInfo) + "." + nameof(Pelmora.Interior.InteriorThemeInfoContext.HaveBounsPoint))))
                 .StarAndFever(Top, Data));
     }
 

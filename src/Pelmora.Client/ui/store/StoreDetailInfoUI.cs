@@ -100,5 +100,7 @@ public sealed class StoreDetailInfoUI : SingletonBehaviour<StoreDetailInfoUI>, U
                 x.ResizeTextMaxSize = 17;
             }).BindText("Name"))
             .Child("Point", t => t.Stretch(6, 4, 6, 40).Text("", 24, TextAnchor.MiddleCenter, UIStyle.Ink, x => x.Wrap = false).BindAmount("Point"))
+            .Child("Bonus", t => t.Anchors(1, 1, 1, 1).Pivot(1, 1).Pos(-6, -2).Size(70, 20).Text("", 14, TextAnchor.MiddleRight, UIStyle.Of("berry"), x => x.Wrap = false)
+                .BindText(nameof(Pelmora.Interior.InteriorThemeInfoContext.BonusText)).BindActive(nameof(Pelmora.Interior.InteriorThemeInfoContext.HaveBounsPoint)))
             .GameObject);
 }
