@@ -79,7 +79,7 @@ public class StoreGuestTalkData : DescriptorBase
             {
                 if (bestGrade < 0)
                 {
-                    name = CharacterDataDescriptor.defaultArbeitName;
+                    name = LocalizationHelper.LocalizeDescriptor(CharacterDataDescriptor.defaultArbeitName);
                     bestGrade = 0;
                 }
                 continue;

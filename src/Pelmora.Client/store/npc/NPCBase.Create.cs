@@ -23,7 +23,7 @@ public partial class NPCBase
         var isStaff = false;
         if (id == CharacterDataDescriptor.defaultArbeitId)
         {
-            name = CharacterDataDescriptor.Arbeit.Name;
+            name = LocalizationHelper.LocalizeDescriptor(CharacterDataDescriptor.defaultArbeitName);
             template = CharacterCostumeDataDescriptor.ArbeitCostume.Avatar;
             isStaff = true;
         }
