@@ -107,6 +107,8 @@ public sealed partial class GameManager
         // The open screens follow: a deleted mail's popup closes, and the list shows the mail's new state.
         if (isDelete) UIManager.CloseUIPrefab<MailContent_PopupUI>();
         MailList_PopupUI.Shown?.UpdateMailState(number, isDelete, response.State);
+        // The guild office's mail list follows too: each list changes only a row of its own.
+        Pelmora.Guild.GuildPostListUI.Current?.UpdateMailState(number, isDelete, response.State);
     }
 
     /// <summary>The unread mails from the newest down to the last seen one (not counted); every unread one without a last seen number.</summary>

@@ -181,4 +181,42 @@ public sealed class MailRoadTests : ServerClientTest
         var row = Assert.Single(list.MailList);
         Assert.Equal(("Hello all", "Sender", "Mail_Guild"), (row.Title, row.MailFrom, row.IconPath));
     }
+
+    [Fact]
+    public void A_guild_mail_written_from_the_office_mail_list_is_listed_and_read_there_by_a_member()
+    {
+        Player("device-reader", "Reader", null);
+        JoinSampleGuild();
+        Player("device-writer", "Writer", null);
+        JoinSampleGuild();
+        try
+        {
+            GameManager.guildOffice = new Pelmora.Guild.GuildOffice(GameManager.user!.guildInfo);
+            var list = ((Pelmora.Guild.GuildPostListUI)UIManager.OpenUIPrefabByName("GuildPostListUI")!).context!;
+            list.OnWriteMailBtnClick();
+            Assert.True(list.MyGuildMail);
+            var write = MailWrite_PopupUI.Shown!;
+            write.TitleInput!.Text = "Roasting day";
+            write.ContentInput!.Text = "Bring beans";
+            write.context!.OnSendBtnClick();
+            Tick(() => CommonPopupUI.Current is { IsOpen: true, CurrentPopupId: "sendMailSuccess" });
+            UIManager.CloseUIPrefab<Pelmora.Guild.GuildPostListUI>();
+
+            LogIn("device-reader");
+            var listed = false;
+            GameManager.GetMailList(0, 0, () => listed = true);
+            Tick(() => listed);
+            list = ((Pelmora.Guild.GuildPostListUI)UIManager.OpenUIPrefabByName("GuildPostListUI")!).context!;
+            var row = Assert.Single(list.MailList, r => r.Title == "Roasting day");
+            Assert.Equal(("Writer", true), (row.MailFrom, row.VisibleNewMailMark));
+            row.OnMailClicked();
+            Tick(() => !row.VisibleNewMailMark);
+            Assert.Equal(PostState.READED, GameManager.MailInfoList.Single(m => m.PostNo == row.MailData.PostNo).PostState & PostState.READED);
+        }
+        finally
+        {
+            UIManager.CloseUIPrefab<Pelmora.Guild.GuildPostListUI>();
+            GameManager.guildOffice = null;
+        }
+    }
 }

@@ -75,7 +75,7 @@ public sealed class MailWrite_PopupUI : SingletonBehaviour<MailWrite_PopupUI>, U
                         .Child("Field", f => f.Stretch(170, 0, 0, 0).RoundedImage(UIStyle.PanelEdge)
                             .Child("TitleInput", n => n.Stretch(3, 3, 3, 3).InputField("", 40, 24, x => x.LineType = InputLineType.SingleLine)
                                 .Child("Hint", h => Hint(h, "TextUI_TitleHint", TextAnchor.MiddleLeft, nameof(MailWrite_PopupContext.VisibleTitlePlaceHolder))))))
-                    .Child("Content", r => r.Stretch(40, 250, 40, 116).RoundedImage(UIStyle.PanelEdge)
+                    .Child("Content", r => r.Stretch(40, 116, 40, 250).RoundedImage(UIStyle.PanelEdge)
                         .Child("ContentInput", n => n.Stretch(3, 3, 3, 3).InputField("", 600, 22, x => x.LineType = InputLineType.MultiLineNewline)
                             .Child("Hint", h => Hint(h, "TextUI_ContentHint", TextAnchor.UpperLeft, nameof(MailWrite_PopupContext.VisibleContentPlaceHolder)))))
                     .Child("Result", r => r.Anchors(0, 1, 1, 1).Pivot(0.5f, 1).Pos(0, -160).Size(-80, 140).RoundedImage(UIStyle.PanelEdge)
