@@ -15,6 +15,7 @@ public static class GuildScreenTemplates
         register(GuildMemberInfo_PopupUI.PrefabPath, GuildMemberInfo_PopupUI.Layout);
         register(GuildClassChange_PopupUI.PrefabPath, GuildClassChange_PopupUI.Layout);
         register(GuildClassAccept_PopupUI.PrefabPath, GuildClassAccept_PopupUI.Layout);
+        register(GuildNameEdit_PopupUI.PrefabPath, GuildNameEdit_PopupUI.Layout);
     }
 
     public static void RegisterItems(Action<string, Func<UITemplate>> itemTemplate)
