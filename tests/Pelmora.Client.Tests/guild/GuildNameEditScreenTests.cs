@@ -45,6 +45,9 @@ public sealed class GuildNameEditScreenTests : IDisposable
         Assert.Equal("RST", fields.Single(x => x.GameObject.Name == "NickInputField").Text);
         Assert.Equal("Roasters", fields.Single(x => x.GameObject.Name == "NameInputField").Text);
         Assert.Equal((ItemUseBtnType.Disable, false, true, true), (edit.BtnTypeNum, edit.canRequest, edit.ValidGuildName, edit.ValidNickName));
+        Assert.Equal((UIText.Format(UIText.Get("GUILD_CONTRACT_NICK_PLACEHOLDER"), TableLocator.Constant.guildInitialLength),
+                UIText.Format(UIText.Get("GUILD_CONTRACT_PLACEHOLDER"), TableLocator.Constant.guildNameLength)),
+            (edit.InvalidWordForNick, edit.InvalidWordForName));
         f.Player.userGameData.AddSystemCash(1000);
         edit.SendNameInfo();
         Assert.Null(PopupId);

@@ -94,16 +94,16 @@ public sealed class GuildNameEdit_PopupContext : Context
 
     /// <summary>The name check: 2 to <c>guildNameLength</c> letters, digits or Hangul syllables and no filtered word.</summary>
     public void GuildNameInputValueChanged(string text) =>
-        ValidGuildName = Check(text, C.guildNameLength, GuildService.StringValidCheck, hint => InvalidWordForName = hint);
+        ValidGuildName = Check(text, C.guildNameLength, "GUILD_CONTRACT_PLACEHOLDER", GuildService.StringValidCheck, hint => InvalidWordForName = hint);
 
-    /// <summary>The initials check: 2 to <c>guildInitialLength</c> Latin letters or digits and no filtered word.</summary>
+    /// <summary>The initials check: 2 to <c>guildInitialLength</c> Latin letters or digits and no filtered word; the hint gives the initials' own rule.</summary>
     public void NickNameInputValueChanged(string text) =>
-        ValidNickName = Check(text, C.guildInitialLength, GuildService.NickValidCheck, hint => InvalidWordForNick = hint);
+        ValidNickName = Check(text, C.guildInitialLength, "GUILD_CONTRACT_NICK_PLACEHOLDER", GuildService.NickValidCheck, hint => InvalidWordForNick = hint);
 
     private delegate bool Rule(string text, out string word);
 
     /// <summary>One field's check: a wrong length only turns it invalid; otherwise the hint gives the length rule or names the offender.</summary>
-    private bool Check(string text, int limit, Rule rule, Action<string> setHint)
+    private bool Check(string text, int limit, string ruleKey, Rule rule, Action<string> setHint)
     {
         text ??= "";
         if (text.Length < 2 || text.Length > limit)
@@ -112,7 +112,7 @@ public sealed class GuildNameEdit_PopupContext : Context
             return false;
         }
         var passed = rule(text, out var word);
-        setHint(passed || word.Length == 0 ? UIText.Format(UIText.Get("GUILD_CONTRACT_PLACEHOLDER"), limit)
+        setHint(passed || word.Length == 0 ? UIText.Format(UIText.Get(ruleKey), limit)
             : UIText.Format(UIText.Get("INVALID_WORD"), StringFormatter.EscapeRichText(word)));
         BtnTypeNum = !passed || Unchanged ? ItemUseBtnType.Disable : activeTypeNum;
         return passed;
