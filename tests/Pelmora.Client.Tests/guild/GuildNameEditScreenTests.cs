@@ -76,6 +76,20 @@ public sealed class GuildNameEditScreenTests : IDisposable
     }
 
     [Fact]
+    public void Typing_in_a_field_runs_its_check_and_the_back_button_closes_the_popup()
+    {
+        f.Hold(Ticket, 1);
+        var edit = Open();
+        var popup = GuildNameEdit_PopupUI.Shown!;
+        popup.GameObject.GetComponentsInChildren<Pelmora.Engine.UI.InputField>(true).Single(x => x.GameObject.Name == "NickInputField").Text = "BNC";
+        f.Tick();
+        Assert.Equal(("BNC", ItemUseBtnType.UseItem, true), (edit.NickName, edit.BtnTypeNum, edit.canRequest));
+        Assert.True(popup.OnAndroidBackButtonClicked());
+        Assert.Null(GuildNameEdit_PopupUI.Shown);
+        Assert.Empty(Sent);
+    }
+
+    [Fact]
     public void New_initials_alone_go_with_the_unchanged_name_and_the_guilds_mark_and_privacy()
     {
         f.Hold(Ticket, 1);
