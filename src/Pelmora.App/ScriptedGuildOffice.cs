@@ -7,11 +7,15 @@ namespace Pelmora.App;
 
 /// <summary>
 /// A scripted player without a guild who joins the first recommended guild that takes members at once, confirms the
-/// welcome message and walks into the office through the house's guild office, as its tap does.
+/// welcome message and walks into the office through the house's guild office, as its tap does; with
+/// <see cref="Rename"/> it then taps the office's name sign.
 /// </summary>
 public sealed class ScriptedGuildOffice : Behaviour
 {
     private int step;
+
+    /// <summary>Once the office shows, its name sign is tapped: the guild rename popup.</summary>
+    public bool Rename { get; set; }
 
     protected override void Update()
     {
@@ -40,6 +44,10 @@ public sealed class ScriptedGuildOffice : Behaviour
                 if (GameManager.house?.Context is not { } house) return;
                 house.OnClickGuildOffice();
                 step = 3;
+                break;
+            case 3 when Rename && GameManager.guildOffice is { GuildOfficeSigns: [var sign, ..] } && GuildOfficeHUD.Current is { IsActiveAndEnabled: true }:
+                sign.OpenSetNamePopup();
+                step = 4;
                 break;
         }
     }

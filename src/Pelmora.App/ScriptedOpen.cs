@@ -243,9 +243,9 @@ public sealed class ScriptedOpen : Behaviour
                 step = 8;
                 return;
             }
-            if (Screen == "guildoffice")
+            if (Screen is "guildoffice" or "guildnameedit")
             {
-                GameObject.AddComponent<ScriptedGuildOffice>();
+                GameObject.AddComponent<ScriptedGuildOffice>().Rename = Screen == "guildnameedit";
                 step = 2;
                 return;
             }

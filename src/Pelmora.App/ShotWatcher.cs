@@ -79,6 +79,7 @@ public sealed class ShotWatcher : Behaviour
             "garage" => Pelmora.Trucks.GarageUI.OpenScreen is { context.TruckCollection.Count: > 0 } && CommonPopupUI.Current is not { IsActiveAndEnabled: true }
                 && !StoryOnScreen() && !GameManager.isLoading,
             "guildoffice" => Pelmora.Guild.GuildOfficeHUD.Current is { IsActiveAndEnabled: true, guildOffice.npcCommandManager.officer: not null },
+            "guildnameedit" => Pelmora.Guild.GuildNameEdit_PopupUI.Shown is not null && CommonPopupUI.Current is not { IsActiveAndEnabled: true },
             "mail" => Pelmora.Items.MailList_PopupUI.Shown is { context.MailList.Count: > 0 },
             "guild" => Pelmora.Guild.GuildCreatePopupUI.Shown is { context.Guilds.Count: > 0 },
             "guildinfo" => Pelmora.Guild.GuildInfoUI.Shown?.context?.Members?.GetGuildMemberCount() > 0 && CommonPopupUI.Current is not { IsActiveAndEnabled: true },

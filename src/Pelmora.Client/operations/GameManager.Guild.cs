@@ -257,6 +257,7 @@ public sealed partial class GameManager
                     GuildService.PurchaseGuildNameChangeCost(player.userGameData, player.invenData);
                 player.SetGuildInfo(guild);
                 Popup("guildInfoChanged");
+                UIManager.CloseUIPrefab<GuildNameEdit_PopupUI>();
                 GuildInfoUI.Shown?.RefreshGuildInfo(guild, null);
                 if (guildOffice is { } office && office.guildInfoData.GuildID == guild.GuildID) office.OnGuildInfoChanged(guild);
                 LocalStorage.SetRecentGuildInfo(guild.GuildID, guild.GuildAlias, guild.GuildName, guild.GuildNotice, guild.BackgroundImage, guild.CenterImage);

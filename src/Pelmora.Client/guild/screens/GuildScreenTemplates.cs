@@ -16,6 +16,7 @@ public static class GuildScreenTemplates
         register(GuildClassChange_PopupUI.PrefabPath, GuildClassChange_PopupUI.Layout);
         register(GuildClassAccept_PopupUI.PrefabPath, GuildClassAccept_PopupUI.Layout);
         register(GuildPostListUI.PrefabPath, GuildPostListUI.Layout);
+        register(GuildNameEdit_PopupUI.PrefabPath, GuildNameEdit_PopupUI.Layout);
     }
 
     public static void RegisterItems(Action<string, Func<UITemplate>> itemTemplate)
