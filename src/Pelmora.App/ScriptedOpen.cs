@@ -32,7 +32,7 @@ public sealed class ScriptedOpen : Behaviour
             PressMoveButton();
             return;
         }
-        if (step == 8)
+        if (step == 9)
         {
             // The members tab listed: the first member who is not the player opens the card, as a tap on the row does.
             var rows = Pelmora.Guild.GuildInfoUI.Shown?.context?.Members?.Rows;
@@ -167,7 +167,7 @@ public sealed class ScriptedOpen : Behaviour
                         Pelmora.Guild.GuildInfoUI.Shown?.context?.OnClickTabButton(Pelmora.Guild.GuildInfoTab.MemberList);
                     }));
                 });
-                step = Screen == "memberprofile" ? 8 : 2;
+                step = Screen == "memberprofile" ? 9 : 2;
                 return;
             }
             if (Screen == "guild")
