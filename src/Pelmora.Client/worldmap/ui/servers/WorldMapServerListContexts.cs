@@ -43,20 +43,13 @@ public sealed class WorldmapHUD_ServerList_PopupContext : Context
     public string? CurrentServerText { get => currentServerTextProperty.Value; private set => currentServerTextProperty.Value = value; }
     public bool IsInProgressServerBattle { get => isInProgressServerBattleProperty.Value; private set => isInProgressServerBattleProperty.Value = value; }
 
-    /// <summary>The search field; setting it filters the list.</summary>
-    public string? SearchInputValue
-    {
-        get => searchInputValueProperty.Value;
-        set
-        {
-            searchInputValueProperty.Value = value;
-            Search(value);
-        }
-    }
+    /// <summary>The search field; setting it (here or through the field's binding) filters the list.</summary>
+    public string? SearchInputValue { get => searchInputValueProperty.Value; set => searchInputValueProperty.Value = value; }
 
     public WorldmapHUD_ServerList_PopupContext(WorldmapHUD_ServerList_PopupUI.UIType mode, int current, Action<int>? confirm, bool check)
     {
         uiType = mode;
+        searchInputValueProperty.Changed += () => Search(searchInputValueProperty.Value);
         GameManager.GetServerList(list =>
         {
             serverInfoList = list;

@@ -84,7 +84,7 @@ public sealed class WorldmapHUD_ServerList_PopupUI : SingletonBehaviour<Worldmap
                 .Child("Label", t => t.Stretch(50, 30, 0, 0).KeyedText(Labels + "TextUI_Protected", 18, TextAnchor.MiddleLeft, UIStyle.Of("deepSky"), x => x.Wrap = false, builtIn: false))
                 .Child("Time", t => t.Stretch(50, 0, 0, 30).Text("", 17, TextAnchor.MiddleLeft, UIStyle.SoftInk, x => x.Wrap = false)
                     .BindText(nameof(ItemServerListContext.RemainProtectTime))))
-            .Child("Marks", m => m.Anchors(0, 0.5f, 0, 0.5f).Pivot(0, 0.5f).Pos(545, 0).Size(140, 80)
+            .Child("Marks", m => m.Anchors(0, 0.5f, 0, 0.5f).Pivot(0, 0.5f).Pos(548, 0).Size(126, 80)
                 .Vertical(4, null, controlWidth: false, controlHeight: false, alignment: TextAnchor.MiddleLeft)
                 .Child("Stores", b => Mark(b, "TextUI_MyStores", UIStyle.Primary, nameof(ItemServerListContext.IsCurrentServer)))
                 .Child("Guild", b => Mark(b, "TextUI_Guild", UIStyle.Of("leaf"), nameof(ItemServerListContext.IsGuildServer)))
@@ -106,7 +106,7 @@ public sealed class WorldmapHUD_ServerList_PopupUI : SingletonBehaviour<Worldmap
     private static UINode ItemButton(UINode node) => node.Anchors(1, 0.5f, 1, 0.5f).Pivot(1, 0.5f).Pos(-14, 0).Size(150, 60);
 
     private static void Mark(UINode node, string label, Color color, string shown) =>
-        node.Size(140, 24).Preferred(140, 24).RoundedImage(color).BindActive(shown)
+        node.Size(126, 24).Preferred(126, 24).RoundedImage(color).BindActive(shown)
             .Child("Text", t => t.Stretch(4, 0, 4, 0).KeyedText(Labels + label, 15, TextAnchor.MiddleCenter, Color.White, x => x.Wrap = false, builtIn: false));
 
     internal static void Register(Action<string, Func<Transform?, GameObject>> register, Action<string, Func<UITemplate>> item)
