@@ -217,6 +217,28 @@ public sealed class WorldMapServerScreenTests : IDisposable
         Assert.False(UIManager.GetUIPrefab<WorldmapHUD_ServerList_PopupUI>() is { IsActiveAndEnabled: true });
     }
 
+    [Theory]
+    [InlineData(true, 2, true)]
+    [InlineData(true, 4, false)] // the guild's own server
+    [InlineData(false, 2, false)]
+    public void The_guild_master_picks_a_server_in_the_guild_list_for_the_move_check_of_the_guild(bool master, int picked, bool check)
+    {
+        player.guildInfo = new GuildInfoData(new GuildInfoDto { guildID = 9, guildName = "Beans", guildAlias = "BN", masterID = master ? player.Id : 7 }) { GuildServerNo = 4 };
+        var info = new Pelmora.Guild.GuildInfoModify(null, null);
+        info.RefreshModifiedGuildInfo(player.guildInfo, GuildAuthority.NONE);
+        info.OnChangeGuildServerClick();
+        var list = UIManager.GetUIPrefab<WorldmapHUD_ServerList_PopupUI>() is { IsActiveAndEnabled: true, context: { } shown } ? shown : null;
+        Assert.Equal(master, list is not null);
+        if (list is null) return;
+        ((WWWRequest<ServerInfoListResponse>)Assert.Single(posted, p => p.GetContent() is ServerInfoListRequest))
+            .Deliver(new ServerInfoListResponse { ServerList = [Server(2), Server(4)] });
+        Assert.Equal((WorldmapHUD_ServerList_PopupUI.UIType.GuildServer, 4, false), (list.uiType, list.currentServerNo, list.viewCheck));
+        list.ServerList.Single(i => i.serverInfo!.serverNo == picked).OnAccessServerBtnClick();
+        var move = UIManager.GetUIPrefab<WorldMapStoreMoveCheckUI>() is { IsActiveAndEnabled: true, context: { } c } ? c : null;
+        Assert.Equal(check, move is not null);
+        if (move is not null) Assert.Equal((WorldMapStoreMoveCheckUI.UIType.GuildServerChange, picked), (move.UiType, move.newServerNo));
+    }
+
     [Fact]
     public void The_minimaps_server_list_views_the_picked_server()
     {
