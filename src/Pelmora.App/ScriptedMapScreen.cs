@@ -8,11 +8,12 @@ namespace Pelmora.App;
 /// <summary>
 /// A scripted run's player on the world map (after <see cref="ScriptedWorldMapTrip"/> has placed the store and sent
 /// its truck) who opens one of the map's finding screens through its HUD button: "mapsearch" the map search with the
-/// steel markets found nearest first, "minimap" the minimap, "buff" the buff screen with the shield's ways to start.
+/// steel markets found nearest first, "minimap" the minimap, "buff" the buff screen with the shield's ways to start,
+/// "serverlist" the minimap's server list.
 /// </summary>
 public sealed class ScriptedMapScreen : Behaviour
 {
-    public static readonly string[] Screens = ["mapsearch", "minimap", "buff"];
+    public static readonly string[] Screens = ["mapsearch", "minimap", "buff", "serverlist"];
 
     public string? Screen { get; set; }
 
@@ -34,6 +35,11 @@ public sealed class ScriptedMapScreen : Behaviour
             search.SelectedItem?.OnSearchClicked();
         }
         else if (Screen == "minimap") hud.Context.WorldMapInfo?.SearchBtnClicked();
+        else if (Screen == "serverlist")
+        {
+            hud.Context.WorldMapInfo?.SearchBtnClicked();
+            WorldMapMiniMapUI.Current?.context?.OnClickServerList();
+        }
         else if (Screen == "buff")
         {
             hud.Context.BuffButtonContext?.OnClickBuffButton();
@@ -46,6 +52,7 @@ public sealed class ScriptedMapScreen : Behaviour
     {
         "mapsearch" => WorldMapSearchDetailUI.Current is { IsActiveAndEnabled: true, context.NormalResultCollection.Count: > 0 } && !GameManager.isLoading,
         "minimap" => WorldMapMiniMapUI.Current is { IsActiveAndEnabled: true, context.ThemeParkList.Count: > 0 } && !GameManager.isLoading,
+        "serverlist" => WorldmapHUD_ServerList_PopupUI.Current is { IsActiveAndEnabled: true, context.ServerList.Count: > 0 } && !GameManager.isLoading,
         "buff" => BuffUI.Current is { IsActiveAndEnabled: true, context: { BuffSelected: true, BuffItemList.Count: > 0 } } && !GameManager.isLoading,
         _ => false,
     };

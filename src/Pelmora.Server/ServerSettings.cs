@@ -24,6 +24,27 @@ public sealed class ServerSettings
     /// <summary>How many worlds the server runs (numbered from 1); players may move between them.</summary>
     public int WorldCount { get; set; } = 3;
 
+    /// <summary>Worlds listed as full: nobody may move there (the joining world is never full).</summary>
+    public IReadOnlyList<int> FullWorlds { get; set; } = [3];
+
+    /// <summary>Worlds under protection: only players up to the constant "ServerChangeLimitLevel" may move there.</summary>
+    public IReadOnlyList<int> ProtectedWorlds { get; set; } = [2];
+
+    /// <summary>Days of one protection period; a protected world's protection ends at the end of the running one.</summary>
+    public int WorldProtectionDays { get; set; } = 7;
+
+    /// <summary>The status the server list gives a world.</summary>
+    public Pelmora.Foundation.ServerStatus WorldStatus(int serverNo) =>
+        serverNo != WorldServerNo && FullWorlds.Contains(serverNo) ? Pelmora.Foundation.ServerStatus.Full : Pelmora.Foundation.ServerStatus.Green;
+
+    /// <summary>When a world's protection ends (Unix seconds), 0 for a world without protection.</summary>
+    public int WorldShieldTime(int serverNo, int now)
+    {
+        if (!ProtectedWorlds.Contains(serverNo)) return 0;
+        var period = (long)Math.Max(1, WorldProtectionDays) * 86400;
+        return (int)Math.Min(int.MaxValue, (Math.Max(0, now) / period + 1) * period);
+    }
+
     /// <summary>The world numbers served: 1 to <see cref="WorldCount"/>, and the joining world in any case.</summary>
     public IReadOnlyList<int> Worlds() =>
         Enumerable.Range(1, Math.Max(1, WorldCount)).Append(WorldServerNo).Where(n => n > 0).Distinct().Order().ToList();

@@ -42,8 +42,10 @@ public sealed partial class GameManager
     /// <summary>
     /// Moves the player's stores to another world server: the server-change items the stores' total level asks for
     /// must be held or bought (the need-cash box otherwise, nothing without a shop row), and no truck may be out.
-    /// 311 and 313 answers show their message; otherwise the stores leave the map, the resources are reset from the
-    /// answer, the items are paid, and once the socket has joined the new world the first store is placed anew.
+    /// 311 and 313 answers show their message; only a success moves: the stores leave the map, the resources are
+    /// reset from the answer, the items are paid, and once the socket has joined the new world the first store is
+    /// placed anew. Any refusal changes nothing (stores, slots, gold, matters, items and the socket stay) and keeps
+    /// the login: the common table shows what it knows, the rest is logged.
     /// </summary>
     public static WWWRequest<ServerChangeResponse>? ServerChange(int serverNo, Action? onSuccess)
     {
@@ -66,7 +68,12 @@ public sealed partial class GameManager
         }
         return Operate<ServerChangeResponse>(null,
             _ => new ServerChangeRequest { ServerNo = serverNo },
-            (current, response) => OnServerChanged(current, serverNo, response, onSuccess));
+            (current, response) => OnServerChanged(current, serverNo, response, onSuccess),
+            onFailure: code =>
+            {
+                Pelmora.Engine.Log.Warning($"[GameManager] server change to {serverNo} refused (code {code})");
+                return true;
+            });
     }
 
     private static void OnServerChanged(Model.UserData player, int serverNo, ServerChangeResponse response, Action? onSuccess)
@@ -79,6 +86,9 @@ public sealed partial class GameManager
             case ResponseKey.ERROR_WORLDMAP_SHIELD:
                 UI.UIManager.OpenUIPrefab<UI.CommonPopupUI>()?.SetMessagePopup("protectServer", null, null, 0, Utility.GetFullServerName(serverNo),
                     Tables.TableLocator.constantData.Find("ServerChangeLimitLevel", false)?.ToInt() ?? 0);
+                return;
+            case not 0:
+                Pelmora.Engine.Log.Warning($"[GameManager] server change to {serverNo} answered {response.ResKey}; nothing changed");
                 return;
         }
         var game = player.userGameData;

@@ -108,6 +108,7 @@ public static class ScreenTemplates
             Pelmora.WorldMap.WorldMapInfoTemplates.Register(Register);
             Pelmora.WorldMap.WorldMapSearchUI.Register(Register, ItemTemplate);
             Pelmora.WorldMap.WorldMapMiniMapUI.Register(Register, ItemTemplate);
+            Pelmora.WorldMap.WorldmapHUD_ServerList_PopupUI.Register(Register, ItemTemplate);
             Pelmora.WorldMap.WorldMap_ThemePark_BuffEffect_Popup.Register(Register, ItemTemplate);
             BuffUI.Register(Register, ItemTemplate);
             TruckScreenTemplates.Register(Register);

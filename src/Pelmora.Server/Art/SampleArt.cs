@@ -437,6 +437,8 @@ public static class SampleArt
         .. WorldMapArtPieces.Pieces(),
         // Bookmarks, the info windows and the reward info popup.
         .. WorldMapInfoArt.Pieces(),
+        // The server list's status lamps and the info panel's explanation pictures.
+        .. WorldMapServerArt.Pieces(),
         // The map search: the kind groups' photos and the kinds' icons.
         .. WorldMapSearchArt.Pieces(),
         .. BuffArt.Pieces(),

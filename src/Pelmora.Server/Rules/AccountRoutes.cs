@@ -60,7 +60,8 @@ internal static class AccountRoutes
         {
             ServerList = Settings.Worlds().Select(n => new ServerInfo
             {
-                serverNo = n, serverHost = LocalServer.Host, serverPort = Settings.ChatPort, serverStatus = ServerStatus.Green,
+                serverNo = n, serverHost = LocalServer.Host, serverPort = Settings.ChatPort, serverStatus = Settings.WorldStatus(n),
+                shieldTime = Settings.WorldShieldTime(n, call.Now),
             }).ToList(),
         };
     }
@@ -84,10 +85,11 @@ internal static class AccountRoutes
     }
 
     /// <summary>
-    /// Moves the player to another world: 333 for a world this server does not run, 7 for its own or before it has one;
-    /// the server-change items the stores' total level asks for must be held or bought; a truck out is answered 311
-    /// (the client's message) and changes nothing. The stores leave the old map, gold and matters are cut to what a
-    /// move keeps, and the items are paid.
+    /// Moves the player to another world: 333 for a world this server does not run, 7 for its own or before it has one,
+    /// 332 for a full one; the server-change items the stores' total level asks for must be held or bought; a truck
+    /// out is answered 311 and a protected world 313 for a player above "ServerChangeLimitLevel" (the client's
+    /// messages), both changing nothing. The stores leave the old map, gold and matters are cut to what a move keeps,
+    /// and the items are paid.
     /// </summary>
     [RuleRoute("/api/WorldMap/ServerChange")]
     private static RuleAnswer ServerChange(RuleCall call, ServerChangeRequest request)
@@ -97,6 +99,7 @@ internal static class AccountRoutes
         var from = game.ServerNo;
         if (!Settings.Worlds().Contains(request.ServerNo)) return RuleAnswer.Refuse(ResponseKey.ERROR_WORLDMAP_SERVER_DOWN);
         if (from == 0 || from == request.ServerNo) return RuleAnswer.Refuse(ResponseKey.ERROR_REQUEST_DATA);
+        if (Settings.WorldStatus(request.ServerNo) == ServerStatus.Full) return RuleAnswer.Refuse(ResponseKey.ERROR_WORLDMAP_SERVER_FULL);
         var item = Pelmora.Tables.ItemDataTable.ServerChange;
         var needed = HouseServiceV2.GetNeedServerChangeItemCount(player.storeData.storeDataDic.Values.Sum(s => s.Level));
         var code = HouseServiceV2.CanUseAndBuyItem(player, item, needed);
@@ -105,6 +108,12 @@ internal static class AccountRoutes
         {
             call.ReadOnly = true;
             return new ServerChangeResponse { WebResHeader = { ResKey = ResponseKey.ERROR_WORLDMAP_TRUCK_IN_OUTSIDE } };
+        }
+        if (Settings.WorldShieldTime(request.ServerNo, call.Now) > call.Now
+            && game.Level > (Pelmora.Tables.TableLocator.constantData.Find("ServerChangeLimitLevel", false)?.ToInt() ?? 0))
+        {
+            call.ReadOnly = true;
+            return new ServerChangeResponse { WebResHeader = { ResKey = ResponseKey.ERROR_WORLDMAP_SHIELD } };
         }
         call.Database.RemoveHousesOf(from, player.Id);
         game.ServerNo = request.ServerNo;
@@ -130,7 +139,7 @@ internal static class AccountRoutes
     }
 
     /// <summary>
-    /// Moves the master's guild to another world: 333 for a world this server does not run, 936 for the guild's own;
+    /// Moves the master's guild to another world: 333 for a world this server does not run, 332 for a full one, 936 for the guild's own;
     /// the guild-server-change item must be held or bought. The guild book keeps the new world (the other members'
     /// records follow it at their next load) and the answer carries the changed guild.
     /// </summary>
@@ -139,6 +148,7 @@ internal static class AccountRoutes
     {
         if (!GuildBook.Master(call, out var guild, out _, out var refusal)) return refusal;
         if (!Settings.Worlds().Contains(request.ServerNo)) return RuleAnswer.Refuse(ResponseKey.ERROR_WORLDMAP_SERVER_DOWN);
+        if (Settings.WorldStatus(request.ServerNo) == ServerStatus.Full) return RuleAnswer.Refuse(ResponseKey.ERROR_WORLDMAP_SERVER_FULL);
         var code = GuildService.CanGuildServerChange(new Pelmora.Guild.GuildInfoData(guild), request.ServerNo);
         if (code == 0) code = HouseServiceV2.CanUseAndBuyItem(call.Player, Pelmora.Tables.ItemDataTable.GuildServerChange, 1);
         if (code != 0) return RuleAnswer.Refuse(code);

@@ -81,8 +81,9 @@ public sealed class WorldMapPlacementOperationTests : IDisposable
         player.foodTruckData[0].SetUsingStoreId("store000001");
         Assert.Null(GameManager.MoveHouse("store000001", new IntVector2(6, 6), 1, null));
         player.foodTruckData[0].SetUsingStoreId("");
-        Assert.Null(GameManager.MoveHouse("store000001", new IntVector2(6, 6), 1, null)); // no item and no shop row: silent
-        Assert.Null(Popup());
+        Assert.Null(GameManager.MoveHouse("store000001", new IntVector2(6, 6), 1, null)); // no item and too little cash: the cash shop is offered
+        Assert.Equal("chargeCash", Popup());
+        Assert.Empty(posted);
 
         player.invenData.AddOrUpdateStackableItem(50, InventoryType.MoveStore, ItemDataTable.MoveStore, 2, false);
         GameManager.MoveHouse("store000001", new IntVector2(6, 6), 1, null)!

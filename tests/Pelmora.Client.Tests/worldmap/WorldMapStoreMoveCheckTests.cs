@@ -33,7 +33,7 @@ public sealed class WorldMapStoreMoveCheckTests : IDisposable
         foreach (var id in new[] { "store000001", "store000002" })
             player.storeData.storeDataDic[id] = new StoreManageData(id) { StorePos = new IntVector2(-1, -1) };
         player.foodTruckData.Add(FoodTruckData.CreateNew(9, "truck000001"));
-        TableLocator.itemShopData.AddObject(new ItemShopDataDescriptor { Id = ItemDataTable.MoveStore, Cash = MovePrice });
+        TableLocator.itemShopData.Find(ItemDataTable.MoveStore)!.Cash = MovePrice;
         SetCash(1000);
         GameManager.Poster = posted.Add;
     }

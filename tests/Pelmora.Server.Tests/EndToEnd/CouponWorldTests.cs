@@ -66,7 +66,9 @@ public sealed class CouponWorldTests : ServerClientTest
         GameManager.GetServerList(list => servers = list);
         TickUntil(() => servers is not null);
         Assert.Equal([1, 2, 3], servers!.Select(s => s.serverNo));
-        Assert.All(servers!, s => Assert.Equal(ServerStatus.Green, s.serverStatus));
+        // The joining world is open, the second under protection and the third full.
+        Assert.Equal([ServerStatus.Green, ServerStatus.Green, ServerStatus.Full], servers!.Select(s => s.serverStatus));
+        Assert.Equal([false, true, false], servers!.Select(s => s.shieldTime > TimeUtility.Now));
 
         var viewed = new List<int>();
         GameManager.ViewServerChanged += viewed.Add;

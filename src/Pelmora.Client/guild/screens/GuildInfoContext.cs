@@ -252,4 +252,19 @@ public sealed class GuildInfoModify : GuildInfo_PopupContext
     }
 
     public void Detach() => noticeInputField?.OnEndEdit.RemoveListener(OnEndEditNotice);
+
+    /// <summary>The master's server move: the server list in its guild form, from the guild's server, without the view check.</summary>
+    public void OnChangeGuildServerClick()
+    {
+        if (!IsMaster) return;
+        UIManager.OpenUIPrefab<Pelmora.WorldMap.WorldmapHUD_ServerList_PopupUI>(Pelmora.WorldMap.WorldmapHUD_ServerList_PopupUI.UIType.GuildServer,
+            GameManager.user?.guildInfo?.GuildServerNo ?? 0, (Action<int>)OpenServerChangeItemUsePopup, false);
+    }
+
+    /// <summary>The picked server's move confirmation (items or cash), unless the guild is there already.</summary>
+    public void OpenServerChangeItemUsePopup(int serverNo)
+    {
+        if (GameManager.user?.guildInfo is not { } guild || GuildService.CanGuildServerChange(guild, serverNo) != 0) return;
+        UIManager.OpenUIPrefab<Pelmora.WorldMap.WorldMapStoreMoveCheckUI>(Pelmora.WorldMap.WorldMapStoreMoveCheckUI.UIType.GuildServerChange, serverNo);
+    }
 }

@@ -120,6 +120,11 @@ public sealed class GuildInfoUI : SingletonBehaviour<GuildInfoUI>, UIBase
                             .Child("NoticeInput", f => f.Stretch(3, 3, 3, 3).InputField("", Pelmora.Tables.TableLocator.Constant.guildNoticeLength, 20,
                                 x => x.LineType = InputLineType.MultiLineNewline))
                             .BindActive(I + nameof(GuildInfoModify.NoticeInputFieldActivate)));
+                    // The master moves the guild to another server from its server line.
+                    if (p.Transform.FindDeep("Lines")?.Find("Server") is { } server)
+                        UINode.Of(server.GameObject).Child("Change", c => c.Anchors(1, 0.5f, 1, 0.5f).Pivot(1, 0.5f).Size(120, 32)
+                            .KeyedButton(I + nameof(GuildInfoModify.OnChangeGuildServerClick), Keys + "TextUI_ChangeServer", UIStyle.Caramel, 17, builtInKey: false)
+                            .BindActive(I + nameof(GuildInfoModify.IsMaster)));
                     // The join controls only for a player without a guild.
                     if (p.Transform.Find("Buttons") is { } join) UINode.Of(join.GameObject).BindActive(I + nameof(GuildInfoModify.ActiveGroupBtn));
                 });

@@ -149,7 +149,7 @@ public sealed class WorldMapMiniMapContext : Context
 
     public void OnClickModeChange() => ShowResource = !ShowResource;
 
-    public void OnClickServerList() => UIManager.OpenUIPrefabByName("WorldmapHUD_ServerList_PopupUI", 0,
+    public void OnClickServerList() => UIManager.OpenUIPrefab<WorldmapHUD_ServerList_PopupUI>(WorldmapHUD_ServerList_PopupUI.UIType.WorldServer,
         GameManager.user?.userGameData.ServerNo ?? 0, (Action<int>)ServerChange, true);
 
     public void ServerChange(int serverNo) => GameManager.ChangeViewServer(serverNo);

@@ -186,7 +186,9 @@ public sealed class WorldMapStoreMoveCheckContext : Context
         var held = HeldCount(user);
         var price = (long)shop.Cash * (needItemCount - held);
         var cash = user.userGameData.TotalCash;
-        if (cash >= price)
+        // Nothing left to pay (a move of no items, or items without a price): no cash is asked for.
+        if (price <= 0) ConfirmedAction();
+        else if (cash >= price)
             UIManager.OpenUIPrefab<CommonPopupUI>()?.SetNeedCashPopup("useCash", (int)Math.Clamp(price, int.MinValue, int.MaxValue), ConfirmedAction, null);
         else
             UIManager.OpenUIPrefab<CommonPopupUI>()?.SetNeedCashPopup("chargeCash", (int)Math.Clamp(price - cash, 0, int.MaxValue),

@@ -59,7 +59,7 @@ public sealed partial class WorldMapInfoContext
         chat?.SetInputMessage(string.Format(System.Globalization.CultureInfo.InvariantCulture, "[{0}] ({1},{2})", TargetName, pos.x + 1, pos.y + 1));
     }
 
-    /// <summary>What a market level or a PvE store pays out.</summary>
+    /// <summary>What a market level, a PvE store or a theme park (from its cached detail) pays out.</summary>
     public void OnClickRewardDetail()
     {
         switch (targetData)
@@ -69,6 +69,9 @@ public sealed partial class WorldMapInfoContext
                 break;
             case WorldMapPVEObj pve when Desc is WorldMapPVELevelDataDescriptor level && level.GetVariation(pve.pveVariation) is { } variation:
                 UIManager.OpenUIPrefab<WorldMapObjectRewardInfoPopupUI>(variation);
+                break;
+            case WorldMapThemeParkObj park when ParkDetail(park) is { rewardPresetId: { } reward }:
+                UIManager.OpenUIPrefab<WorldMapObjectRewardInfoPopupUI>(reward, park.type);
                 break;
         }
     }

@@ -80,6 +80,7 @@ public sealed partial class WorldMapInfoContext : Context
         }
         UpdateResourceTileColor();
         UpdateEnemyState();
+        UpdateActions();
         objectStateChanged = true;
     }
 
@@ -366,6 +367,7 @@ public sealed partial class WorldMapInfoContext : Context
     {
         base.Update();
         UpdateTargetData();
+        UpdateActions();
         ShowTrainingLable = targetData is not null && trainingReqCondType != RequireConditionType.None && GameManager.user is { } me
             && ConditionUtility.HasRequireConditionTrainingEvent(me, trainingReqCondType, TimeUtility.Now);
     }

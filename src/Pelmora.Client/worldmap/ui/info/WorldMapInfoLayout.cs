@@ -89,10 +89,15 @@ internal static class WorldMapInfoLayout
             .Child("IconBack", i => i.Anchors(0, 0.5f, 0, 0.5f).Pivot(0, 0.5f).Pos(10, 0).Size(62, 62).RoundedImage(UIStyle.Of("cream"))
                 .Child("Icon", c => c.Stretch(4, 4, 4, 4).Image(Color.White, configure: x => x.PreserveAspect = true)
                     .Bind<ImageSetter>(kind == Kind.Tile ? nameof(WorldMapInfoContext.TilePicture) : nameof(WorldMapInfoContext.IconPath)).With<ImageShownWithSprite>()))
-            .Child("Name", t => t.Stretch(84, 40, 214, 0).Text("", 25, TextAnchor.MiddleLeft, Color.White, x => x.Wrap = false).BindText(nameof(WorldMapInfoContext.TargetName)))
+            .Child("Name", t => t.Stretch(84, 40, HasInfo(kind) ? 280 : 214, 0).Text("", 25, TextAnchor.MiddleLeft, Color.White, x => x.Wrap = false).BindText(nameof(WorldMapInfoContext.TargetName)))
             .Child("Level", l => l.Stretch(84, 14, 150, 36).BindActive(nameof(WorldMapInfoContext.HasLevel))
                 .Child("Label", x => x.Stretch(0, 0, 300, 0).KeyedText(Keys + "TextUI_Level", 19, TextAnchor.MiddleLeft, UIStyle.Of("cream"), t => t.Wrap = false, builtIn: false))
                 .Child("Value", x => x.Stretch(44, 0, 0, 0).Text("", 19, TextAnchor.MiddleLeft, Color.White, t => t.Wrap = false).BindText(nameof(WorldMapInfoContext.Level))))
+            .Child("Info", m =>
+            {
+                m.Anchors(1, 0.5f, 1, 0.5f).Pivot(1, 0.5f).Pos(-208, 0).Size(60, 60).Active(HasInfo(kind));
+                if (HasInfo(kind)) m.KeyedButton(nameof(WorldMapInfoContext.OnClickInfoButton), Keys + "TextUI_InfoMark", UIStyle.Of("deepSky"), 28, builtInKey: false);
+            })
             .Child("Share", m => m.Anchors(1, 0.5f, 1, 0.5f).Pivot(1, 0.5f).Pos(-142, 0).Size(60, 60).Button(nameof(WorldMapInfoContext.OnClickPosition)).RoundedImage(UIStyle.Panel)
                 .Child("Icon", e => e.Stretch(10, 10, 10, 10).AtlasPicture(UIArt.ChatAtlas, UIArt.ChatJump)))
             .Child("BookMark", m => m.Anchors(1, 0.5f, 1, 0.5f).Pivot(1, 0.5f).Pos(-76, 0).Size(60, 60).Button(nameof(WorldMapInfoContext.OnClickAddBookMark)).RoundedImage(UIStyle.Panel)
@@ -102,6 +107,9 @@ internal static class WorldMapInfoLayout
                     .BindAtlasSprite(WorldMapBookMarks.Atlas, nameof(WorldMapInfoContext.BookMarkIcon))))
             .Child("Close", c => c.Anchors(1, 0.5f, 1, 0.5f).Pivot(1, 0.5f).Pos(-10, 0).Size(56, 56)
                 .KeyedButton(nameof(WorldMapInfoContext.OnCloseBtnClicked), "Common/TextUI_CloseMark", UIStyle.Cancel, 24)));
+
+    // The kinds with an explanation popup.
+    private static bool HasInfo(Kind kind) => kind is Kind.Market or Kind.Store;
 
     // The owner: guild mark, owner line and guild, level and brand power; a waiting line until the detail is in.
     private static float Owner(UINode body, float y, bool withTitle)
@@ -236,6 +244,8 @@ internal static class WorldMapInfoLayout
             switch (kind)
             {
                 case Kind.Farm:
+                    Button(row, "Return", nameof(WorldMapInfoContext.OnReturnHouse), "TextUI_ReturnTruck", UIStyle.Caramel, nameof(WorldMapInfoContext.ShowReturnTruck));
+                    Button(row, "Profile", nameof(WorldMapInfoContext.OnClickProfile), "TextUI_Profile", UIStyle.Of("deepSky"), nameof(WorldMapInfoContext.ShowProfile));
                     Button(row, "Gather", nameof(WorldMapInfoContext.OnFarming), "TextUI_Gather", UIStyle.Primary, null);
                     break;
                 case Kind.Market:
@@ -245,8 +255,12 @@ internal static class WorldMapInfoLayout
                     Button(row, "Support", nameof(WorldMapInfoContext.OnSupport), "TextUI_Support", UIStyle.Primary, nameof(WorldMapInfoContext.BuildableTile));
                     break;
                 case Kind.Store:
-                    Button(row, "Scout", nameof(WorldMapInfoContext.OnClickScout), "TextUI_Scout", UIStyle.Caramel, nameof(WorldMapInfoContext.IsMine), invert: true);
-                    Button(row, "Battle", nameof(WorldMapInfoContext.OnClickPVP), "TextUI_Battle", UIStyle.Primary, nameof(WorldMapInfoContext.IsMine), invert: true);
+                    // Four at most: a rival's profile, invite, watch and battle; the own store's entry alone.
+                    Button(row, "Profile", nameof(WorldMapInfoContext.OnClickProfile), "TextUI_Profile", UIStyle.Of("deepSky"), nameof(WorldMapInfoContext.ShowProfile), width: StoreButtonWidth);
+                    Button(row, "Invite", nameof(WorldMapInfoContext.OnClickGuildInvite), "TextUI_GuildInvite", UIStyle.Of("leaf"), nameof(WorldMapInfoContext.VisibleInviteGuildButton), width: StoreButtonWidth);
+                    Button(row, "Enter", nameof(WorldMapInfoContext.OnClickEnterStore), "TextUI_EnterStore", UIStyle.Primary, nameof(WorldMapInfoContext.ShowEnterStore), width: StoreButtonWidth);
+                    Button(row, "Scout", nameof(WorldMapInfoContext.OnClickScout), "TextUI_Scout", UIStyle.Caramel, nameof(WorldMapInfoContext.IsMine), invert: true, width: StoreButtonWidth);
+                    Button(row, "Battle", nameof(WorldMapInfoContext.OnClickPVP), "TextUI_Battle", UIStyle.Primary, nameof(WorldMapInfoContext.IsMine), invert: true, width: StoreButtonWidth);
                     break;
                 case Kind.PVE:
                     Cost(row);
@@ -260,10 +274,12 @@ internal static class WorldMapInfoLayout
             }
         });
 
-    private static void Button(UINode row, string name, string command, string label, Color color, string? shown, bool invert = false) =>
+    private const float StoreButtonWidth = 128;
+
+    private static void Button(UINode row, string name, string command, string label, Color color, string? shown, bool invert = false, float width = 150) =>
         row.Child(name, b =>
         {
-            b.Size(150, 60).Preferred(150, 60).KeyedButton(command, Keys + label, color, 22, builtInKey: false);
+            b.Size(width, 60).Preferred(width, 60).KeyedButton(command, Keys + label, color, 22, builtInKey: false);
             if (shown is not null) b.BindActive(shown, invert);
         });
 
