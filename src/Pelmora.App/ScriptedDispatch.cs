@@ -11,12 +11,13 @@ namespace Pelmora.App;
 /// </summary>
 public sealed class ScriptedDispatch : Behaviour
 {
-    private bool pressed;
+    /// <summary>The gather button was pressed: from then on the popups are the player's to answer.</summary>
+    public static bool Pressed { get; private set; }
 
     protected override void Update()
     {
-        if (pressed || !ScriptedWorldMapTrip.InfoShown(WorldMap_Farm_Info.Current) || WorldMap_Farm_Info.Current?.context is not { } field) return;
-        pressed = true;
+        if (Pressed || !ScriptedWorldMapTrip.InfoShown(WorldMap_Farm_Info.Current) || WorldMap_Farm_Info.Current?.context is not { } field) return;
+        Pressed = true;
         field.OnFarming();
     }
 

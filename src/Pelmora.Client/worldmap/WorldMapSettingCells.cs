@@ -31,6 +31,8 @@ public sealed class WorldMapSettingStaffContext : Context
     private readonly Property<bool> CanAddProperty = new();
     private readonly Property<bool> IsArbeitProperty = new();
     private readonly Property<string> NameProperty = new("");
+    private readonly Property<bool> ShowJobProperty = new();
+    private readonly Property<string> JobIconProperty = new("");
 
     private string? id;
     public CharacterDataDescriptor? desc;
@@ -86,7 +88,23 @@ public sealed class WorldMapSettingStaffContext : Context
 
     public string GradeIcon { get => GradeIconProperty.Value; set => GradeIconProperty.Value = value ?? ""; }
     public bool IsWorking { get => IsWorkingProperty.Value; set => IsWorkingProperty.Value = value; }
-    public int ShowCategory { get => ShowCategoryProperty.Value; set => ShowCategoryProperty.Value = value; }
+    public int ShowCategory
+    {
+        get => ShowCategoryProperty.Value;
+        set
+        {
+            ShowCategoryProperty.Value = value;
+            ShowJob = value is >= 0 and < (int)StaffType.Max;
+            JobIcon = ShowJob ? IconUtility.GetIconId((StaffType)value) : "";
+        }
+    }
+
+    /// <summary>The job icon stands in for the face (<see cref="ShowCategory"/> names a job).</summary>
+    public bool ShowJob { get => ShowJobProperty.Value; private set => ShowJobProperty.Value = value; }
+
+    /// <summary>The icon of the job <see cref="ShowCategory"/> names; empty without one.</summary>
+    public string JobIcon { get => JobIconProperty.Value; private set => JobIconProperty.Value = value ?? ""; }
+
     public bool CanAdd { get => CanAddProperty.Value; set => CanAddProperty.Value = value; }
     public bool IsArbeit { get => IsArbeitProperty.Value; set => IsArbeitProperty.Value = value; }
 

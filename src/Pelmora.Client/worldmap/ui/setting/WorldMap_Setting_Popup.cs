@@ -19,6 +19,9 @@ public sealed class WorldMap_Setting_Popup : SingletonBehaviour<WorldMap_Setting
     public const string MenuTemplatePath = "UI_new/Prefab/WorldMap/WorldMapSettingMenuItem";
     private const string K = "WorldMapSetting/TextUI_";
 
+    /// <summary>Under the screens it opens (AD setting, repair, staff and menu choice) and over the truck's move panel.</summary>
+    public const int SortingOrder = 320;
+
     public WorldMapSettingContext? context { get; private set; }
 
     /// <summary>The start button's tooltip animation.</summary>
@@ -60,7 +63,7 @@ public sealed class WorldMap_Setting_Popup : SingletonBehaviour<WorldMap_Setting
 
     internal static GameObject Layout(Transform? parent)
     {
-        var screen = UIBuilder.Screen("WorldMap_Setting_Popup", 440, parent).Holder(typeof(WorldMapSettingContext)).Dimmer()
+        var screen = UIBuilder.Screen("WorldMap_Setting_Popup", SortingOrder, parent).Holder(typeof(WorldMapSettingContext)).Dimmer()
             .Framed(1000, 660, body =>
             {
                 body.Child("Header", h => h.Top(72, 0).RoundedImage(UIStyle.Header)
@@ -152,6 +155,8 @@ public sealed class WorldMap_Setting_Popup : SingletonBehaviour<WorldMap_Setting
         UIBuilder.Node("WorldMapSettingStaffItem", parent).Size(100, 100).Preferred(100, 100).Holder(typeof(WorldMapSettingStaffContext)).RoundedImage(UIStyle.Of("sky"))
             .Button().With<SlotClick>(c => c.Staff = true)
             .Child("Face", f => f.Stretch(8, 22, 8, 4).Image(Color.White, configure: c => c.PreserveAspect = true).Bind<ImageSetter>("FaceIcon").With<ImageShownWithSprite>())
+            .Child("Job", j => j.Stretch(8, 22, 8, 4).RoundedImage(UIStyle.Of("sky")).BindActive("ShowJob")
+                .Child("Icon", i => i.Stretch(10, 4, 10, 4).Image(Color.White, configure: c => c.PreserveAspect = true).Bind<ImageSetter>("JobIcon").With<ImageShownWithSprite>()))
             .Child("Level", t => t.Anchors(0, 0, 1, 0).Pivot(0.5f, 0).Pos(0, 2).Size(-8, 22).Text("", 15, TextAnchor.MiddleCenter, UIStyle.Ink, x => x.Wrap = false).BindText("Level"))
             .Child("Working", w => w.Stretch().RoundedImage(new Color(0.25f, 0.2f, 0.2f, 0.6f)).BindActive("IsWorking")
                 .Child("Text", x => x.Stretch(4, 4, 4, 4).KeyedText(K + "Working", 16, TextAnchor.MiddleCenter, Color.White, builtIn: false)))
@@ -163,6 +168,8 @@ public sealed class WorldMap_Setting_Popup : SingletonBehaviour<WorldMap_Setting
             .Button().With<SlotClick>()
             .Child("Icon", f => f.Stretch(6, 22, 6, 4).Image(Color.White, configure: c => c.PreserveAspect = true).Bind<ImageSetter>("MenuIcon").With<ImageShownWithSprite>()
                 .BindActive("IsEmpty", invert: true))
+            .Child("Category", j => j.Stretch(6, 22, 6, 4).RoundedImage(UIStyle.Panel).BindActive("ShowCategory")
+                .Child("Icon", i => i.Stretch(8, 4, 8, 4).Image(Color.White, configure: c => c.PreserveAspect = true).Bind<ImageSetter>("CategoryIcon").With<ImageShownWithSprite>()))
             .Child("Add", a => a.Stretch(18, 30, 18, 10).KeyedText(K + "AddMark", 30, TextAnchor.MiddleCenter, UIStyle.SoftInk, builtIn: false).BindActive("ShowAddNoti"))
             .Child("Level", t => t.Anchors(0, 0, 1, 0).Pivot(0.5f, 0).Pos(0, 2).Size(-6, 20).Text("", 14, TextAnchor.MiddleCenter, UIStyle.Ink, x => x.Wrap = false).BindText("Level").BindActive("IsEmpty", invert: true))
             .Child("Locked", w => w.Stretch().RoundedImage(new Color(0.3f, 0.3f, 0.3f, 0.6f)).BindActive("IsLockedSlot"))
