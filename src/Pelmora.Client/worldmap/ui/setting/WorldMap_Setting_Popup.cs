@@ -172,7 +172,8 @@ public sealed class WorldMap_Setting_Popup : SingletonBehaviour<WorldMap_Setting
                 .Child("Icon", i => i.Stretch(8, 4, 8, 4).Image(Color.White, configure: c => c.PreserveAspect = true).Bind<ImageSetter>("CategoryIcon").With<ImageShownWithSprite>()))
             .Child("Add", a => a.Stretch(18, 30, 18, 10).KeyedText(K + "AddMark", 30, TextAnchor.MiddleCenter, UIStyle.SoftInk, builtIn: false).BindActive("ShowAddNoti"))
             .Child("Level", t => t.Anchors(0, 0, 1, 0).Pivot(0.5f, 0).Pos(0, 2).Size(-6, 20).Text("", 14, TextAnchor.MiddleCenter, UIStyle.Ink, x => x.Wrap = false).BindText("Level").BindActive("IsEmpty", invert: true))
-            .Child("Locked", w => w.Stretch().RoundedImage(new Color(0.3f, 0.3f, 0.3f, 0.6f)).BindActive("IsLockedSlot"))
+            .Child("Locked", w => w.Stretch().RoundedImage(new Color(0.3f, 0.3f, 0.3f, 0.6f)).BindActive("IsLockedSlot")
+                .Child("Mark", m => m.Anchor(0.5f, 0.5f).Size(36, 36).AtlasPicture(UIArt.CollectionAtlas, UIArt.LockMark)))
             .Child("Unavailable", w => w.Anchors(1, 1, 1, 1).Pivot(1, 1).Pos(-2, -2).Size(22, 22).RoundedImage(UIStyle.Of("berry")).BindActive("UnavailableNoti"))
             .GameObject);
 
