@@ -119,7 +119,7 @@ public sealed class WorldMapSettingContextTests : IDisposable
         Assert.Equal((type, button, subIcon), (popup.SettingType, popup.ButtonType, popup.SubIcon));
         Assert.Equal(earnKey.Length == 0 ? "" : UIText.Get(earnKey), popup.EarnTypeText);
         Assert.Equal(watch ? GameManager.WatchGold() : 0, popup.RequireGold);
-        Assert.Equal(TruckId, popup.truckId);
+        Assert.Equal((TruckId, kind is WorldMapObject.M_Steel or WorldMapObject.PVE), (popup.truckId, popup.HasRewards));
         Assert.Equal(WorldMapFunction.GetRequiredTime(store.StorePos, popup.targetData!.pos, popup.TruckSpeed), popup.RequireTime);
     }
 
@@ -304,6 +304,24 @@ public sealed class WorldMapSettingContextTests : IDisposable
         truck.SetUsingStoreId(Store2);
         foreach (var tab in tabs.Values) tab.Update();
         Assert.Equal((WorldMapSettingStoreTabContext.StateReady, WorldMapSettingStoreTabContext.StateTruckOut), (tabs[Store1].StoreState, tabs[Store2].StoreState));
+        Assert.Equal((false, true), (tabs[Store1].ShowTruckOut, tabs[Store2].ShowTruckOut));
+        store.StarPoint = 0;
+        tabs[Store1].Update();
+        Assert.True(tabs[Store1].ShowNoStar);
+    }
+
+    [Fact]
+    public void Switching_to_another_placed_store_s_tab_starts_from_it_and_the_shown_one_s_tab_changes_nothing()
+    {
+        var second = Own(Store2, new IntVector2(20, 20));
+        var popup = Open(store, Place(Spot()));
+        var tabs = popup.StoreSelectTabList.ToDictionary(t => t.storeId);
+        var staffSlots = popup.Staff;
+        tabs[Store1].IsOnToggle = true;
+        Assert.Same(staffSlots, popup.Staff);
+        tabs[Store2].IsOnToggle = true;
+        Assert.Equal((second, second, false), (popup.storeData, ClientWorldMapInfoManager.currentMyStore, tabs[Store1].IsOnToggle));
+        Assert.Equal(WorldMapFunction.GetRequiredTime(second.StorePos, popup.targetData!.pos, popup.TruckSpeed), popup.RequireTime);
     }
 
     [Fact]

@@ -66,6 +66,7 @@ public sealed partial class WorldMapSettingContext
     private readonly Property<string> PredictionTextProperty = new("");
     private readonly Property<string> CostTextProperty = new("");
     private readonly Property<float> AdFillProperty = new();
+    private readonly Property<bool> HasRewardsProperty = new();
 
     public Collection<WorldMapSettingStoreTabContext> StoreSelectTabList { get => StoreSelectTabListProperty.Value; set => StoreSelectTabListProperty.Value = value ?? new(); }
     public int SettingType { get => SettingTypeProperty.Value; set => SettingTypeProperty.Value = value; }
@@ -141,6 +142,9 @@ public sealed partial class WorldMapSettingContext
 
     /// <summary>The AD gauge's fill, 0 to 1 (full for a truck that takes none).</summary>
     public float AdFill { get => AdFillProperty.Value; set => AdFillProperty.Value = value; }
+
+    /// <summary>The target pays out something the rewards button shows: a market, a theme park or a PvE store.</summary>
+    public bool HasRewards { get => HasRewardsProperty.Value; set => HasRewardsProperty.Value = value; }
 
     /// <summary>The staff slots in slot order, for the view's row.</summary>
     public Collection<WorldMapSettingStaffContext> StaffCells { get; } = new();

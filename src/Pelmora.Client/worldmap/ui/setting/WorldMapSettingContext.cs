@@ -109,6 +109,7 @@ public sealed partial class WorldMapSettingContext : Context, IWorldMapAdvertise
                 ShowBrandPower = true;
             }
         }
+        HasRewards = targetData is not null && (EnumUtil.IsMarketType(targetData.type) || EnumUtil.IsThemeParkType(targetData.type) || targetData.type == WorldMapObject.PVE);
         NeedActionPower = TargetInfo is { ReqActionPowerForAttack: >= 1 } && !isWatch;
         ButtonType = NeedActionPower ? 1 : 0;
         var user = GameManager.user;

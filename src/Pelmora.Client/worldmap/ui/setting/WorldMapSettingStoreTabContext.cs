@@ -18,6 +18,8 @@ public sealed class WorldMapSettingStoreTabContext : Context
     private readonly Property<bool> IsOnToggleProperty = new();
     private readonly Property<bool> ToggleEnableProperty = new();
     private readonly Property<int> StoreStateProperty = new();
+    private readonly Property<bool> ShowTruckOutProperty = new();
+    private readonly Property<bool> ShowNoStarProperty = new();
 
     public readonly WorldMapSettingContext parent;
     public readonly string storeId;
@@ -39,7 +41,22 @@ public sealed class WorldMapSettingStoreTabContext : Context
 
     public string StoreIcon { get => StoreIconProperty.Value; set => StoreIconProperty.Value = value ?? ""; }
     public bool ToggleEnable { get => ToggleEnableProperty.Value; set => ToggleEnableProperty.Value = value; }
-    public int StoreState { get => StoreStateProperty.Value; set => StoreStateProperty.Value = value; }
+    public int StoreState
+    {
+        get => StoreStateProperty.Value;
+        set
+        {
+            StoreStateProperty.Value = value;
+            ShowTruckOut = value == StateTruckOut;
+            ShowNoStar = value == StateNoStar;
+        }
+    }
+
+    /// <summary>The mark of a store whose truck is out.</summary>
+    public bool ShowTruckOut { get => ShowTruckOutProperty.Value; private set => ShowTruckOutProperty.Value = value; }
+
+    /// <summary>The mark of a store without star points.</summary>
+    public bool ShowNoStar { get => ShowNoStarProperty.Value; private set => ShowNoStarProperty.Value = value; }
 
     /// <summary>Switched on, a store other than the shown one becomes the start and the popup is recomputed for it.</summary>
     public bool IsOnToggle

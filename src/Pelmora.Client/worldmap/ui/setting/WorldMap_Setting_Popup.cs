@@ -114,7 +114,9 @@ public sealed class WorldMap_Setting_Popup : SingletonBehaviour<WorldMap_Setting
                 body.Child("Trip", r =>
                 {
                     r.Anchors(0, 0, 1, 0).Pivot(0.5f, 0).Pos(0, 104).Size(-32, 100).RoundedImage(UIStyle.Of("cream"));
-                    r.Child("Target", t => t.Anchors(0, 1, 0, 1).Pivot(0, 1).Pos(14, -8).Size(300, 28).Text("", 20, TextAnchor.MiddleLeft, UIStyle.Ink, x => x.Wrap = false)
+                    r.Child("Rewards", b => b.Anchors(0, 1, 0, 1).Pivot(0, 1).Pos(250, -6).Size(110, 30).BindActive("HasRewards")
+                        .KeyedButton("OnClickRewardDetail", K + "Rewards", UIStyle.Of("deepSky"), 16, builtInKey: false));
+                    r.Child("Target", t => t.Anchors(0, 1, 0, 1).Pivot(0, 1).Pos(14, -8).Size(230, 28).Text("", 20, TextAnchor.MiddleLeft, UIStyle.Ink, x => x.Wrap = false)
                         .BindText("TargetInfo.TargetName"));
                     r.Child("TimeCaption", c => c.Anchors(0, 1, 0, 1).Pivot(0, 1).Pos(14, -40).Size(130, 26).KeyedText(K + "Time", 18, TextAnchor.MiddleLeft, UIStyle.SoftInk, builtIn: false));
                     r.Child("Time", t => t.Anchors(0, 1, 0, 1).Pivot(0, 1).Pos(144, -40).Size(160, 26).Text("", 18, TextAnchor.MiddleLeft, UIStyle.Ink).Bind<TimeFormatTextSetter>("RequireTime"));
@@ -148,6 +150,10 @@ public sealed class WorldMap_Setting_Popup : SingletonBehaviour<WorldMap_Setting
             .Child("Back", s => s.Stretch(4, 4, 4, 4).RoundedImage(UIStyle.Panel))
             .Child("Icon", i => i.Stretch(8, 8, 8, 8).Image(Color.White, configure: c => c.PreserveAspect = true).Bind<ImageSetter>("StoreIcon").With<ImageShownWithSprite>())
             .Child("Locked", s => s.Stretch(4, 4, 4, 4).RoundedImage(new Color(0.3f, 0.3f, 0.3f, 0.55f)).BindActive("ToggleEnable", invert: true))
+            .Child("TruckOut", m => m.Anchors(0, 0, 1, 0).Pivot(0.5f, 0).Pos(0, 2).Size(-8, 20).RoundedImage(UIStyle.Of("leaf")).BindActive("ShowTruckOut")
+                .Child("Text", x => x.Stretch().KeyedText(K + "TabTruckOut", 13, TextAnchor.MiddleCenter, Color.White, y => y.Wrap = false, builtIn: false)))
+            .Child("NoStar", m => m.Anchors(0, 0, 1, 0).Pivot(0.5f, 0).Pos(0, 2).Size(-8, 20).RoundedImage(UIStyle.Of("berry")).BindActive("ShowNoStar")
+                .Child("Text", x => x.Stretch().KeyedText(K + "TabNoStar", 13, TextAnchor.MiddleCenter, Color.White, y => y.Wrap = false, builtIn: false)))
             .GameObject);
 
     /// <summary>One staff slot: the face (the part-timer's for an empty one), level and grade, the busy mark.</summary>
