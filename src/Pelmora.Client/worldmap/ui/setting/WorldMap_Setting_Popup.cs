@@ -129,9 +129,9 @@ public sealed class WorldMap_Setting_Popup : SingletonBehaviour<WorldMap_Setting
                     r.Child("AdInfo", t => t.Anchors(0, 1, 0, 1).Pivot(0, 1).Pos(380, -66).Size(300, 26).Text("", 16, TextAnchor.MiddleLeft, UIStyle.SoftInk, x => x.Wrap = false).BindText("AdInfoText"));
                     r.Child("AdButton", b => b.Anchors(1, 0.5f, 1, 0.5f).Pivot(1, 0.5f).Pos(-14, 0).Size(170, 56).KeyedButton("OnAdvertisementClicked", K + "AdSet", UIStyle.Of("leaf"), 18, builtInKey: false));
                 });
-                body.Child("Tooltip", t => t.Anchors(0.5f, 0, 0.5f, 0).Pivot(0.5f, 0).Pos(-160, 30).Size(520, 48).RoundedImage(UIStyle.Of("berry")).BindActive("ShowTruckStartTooltip")
+                body.Child("Tooltip", t => t.Anchors(0.5f, 0, 0.5f, 0).Pivot(0.5f, 0).Pos(-200, 30).Size(440, 48).RoundedImage(UIStyle.Of("berry")).BindActive("ShowTruckStartTooltip")
                     .Child("Text", x => x.Stretch(8, 2, 8, 2).Text("", 18, TextAnchor.MiddleCenter, Color.White, c => c.Wrap = false).BindText("TruckUnavailableTooltipText")));
-                body.Child("Cost", t => t.Anchors(1, 0, 1, 0).Pivot(1, 0).Pos(-300, 40).Size(160, 30).Text("", 18, TextAnchor.MiddleRight, UIStyle.Ink, x => x.Wrap = false).BindText("CostText"));
+                body.Child("Cost", t => t.Anchors(1, 0, 1, 0).Pivot(1, 0).Pos(-296, 40).Size(150, 30).Text("", 18, TextAnchor.MiddleRight, UIStyle.Ink, x => x.Wrap = false).BindText("CostText"));
                 body.Child("Start", b => b.Anchors(1, 0, 1, 0).Pivot(1, 0).Pos(-24, 22).Size(260, 70)
                     .KeyedButton("OnClickStart", K + "Start", UIStyle.Primary, builtInKey: false)
                     .Child("Unavailable", u => u.Stretch().RoundedImage(new Color(0.75f, 0.75f, 0.75f, 0.6f)).BindActive("StartUnavailable")
