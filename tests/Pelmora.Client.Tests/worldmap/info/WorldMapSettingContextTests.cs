@@ -176,6 +176,38 @@ public sealed class WorldMapSettingContextTests : IDisposable
     }
 
     [Fact]
+    public void A_target_gone_before_the_truck_arrives_is_warned_of_and_the_start_stays_open()
+    {
+        var pve = (WorldMapPVEObj)Target(WorldMapObject.PVE);
+        pve.expireTime = TimeUtility.Now + 1;
+        var popup = Open(store, Place(pve));
+        popup.AdvertisementChange(20);
+        Assert.True(popup.RequireTime > 1);
+        Assert.Equal((false, UIText.Get("TOOLTIP_TRUCK_WILL_EXPIRE_WHEN_ARRIVE")), (popup.StartUnavailable, popup.TruckUnavailableTooltipText));
+    }
+
+    [Fact]
+    public void A_theme_park_battle_during_the_support_cool_down_costs_cash_asked_for_first_and_the_form_returns_once_it_ends()
+    {
+        var now = TimeUtility.Now;
+        player.userBlobData.ThemeParkSupportTime = now;
+        var park = Place(new WorldMapThemeParkObj { objectUId = 30, level = 1, pos = new IntVector2(16, 16), type = WorldMapObject.ThemePark_1, isOnBattle = true,
+            battleEndTime = now + 3600, expireTime = int.MaxValue });
+        var popup = Open(store, park);
+        Assert.Equal((WorldMapSettingContext.TypeThemePark, 3, TableLocator.Constant.themeParkSupportCash, true), (popup.SettingType, popup.ButtonType, popup.RequireCash,
+            popup.IsThemeParkOnBattle));
+        popup.StartThemeParkBattle();
+        Assert.Equal("themeParkCashSupport", Popup());
+        UIManager.GetUIPrefab<CommonPopupUI>()!.PressButton(2);
+        Assert.DoesNotContain(posted, p => p.GetContent() is StartThemeParkRequest);
+
+        var later = DateTime.UtcNow.AddSeconds(TableLocator.Constant.themeParkSupportCoolTime + 5);
+        TimeUtility.DeviceUtcNow = () => later;
+        popup.Update();
+        Assert.Equal(1, popup.ButtonType);
+    }
+
+    [Fact]
     public void The_AD_amount_never_exceeds_the_truck_s_room_or_the_player_s_points()
     {
         var popup = Open(store, Place(Target(WorldMapObject.House_2)));
