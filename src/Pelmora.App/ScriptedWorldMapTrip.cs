@@ -44,7 +44,7 @@ public sealed class ScriptedWorldMapTrip : Behaviour
         if (GameManager.user is not { } user || EngineRuntime.Current.Screen.IsLoading || GameManager.isLoading || ShotWatcher.StoryOnScreen()) return;
         // The notices that come up over the map (the account link, the store's opening) are read and closed.
         // Once a screen was opened after the trip, the player reads its popups.
-        if (step != Step.Placing && !ScriptedMapScreen.Acted && CommonPopupUI.Current is { IsActiveAndEnabled: true }) UIManager.CloseUIPrefab<CommonPopupUI>();
+        if (step != Step.Placing && !ScriptedMapScreen.Acted && !ScriptedDispatch.Pressed && CommonPopupUI.Current is { IsActiveAndEnabled: true }) UIManager.CloseUIPrefab<CommonPopupUI>();
         var onMap = EngineRuntime.Current.Scenes.ActiveSceneName == GameManager.WORLDMAP_SCENE_NAME && WorldMapView.Current is not null;
         switch (step)
         {

@@ -457,6 +457,39 @@ public sealed class WorldRouteTests : IDisposable
     }
 
     [Theory]
+    [InlineData(true, ResponseKey.ERROR_WORLDMAP_STORE_ALREADY_WORK)]
+    [InlineData(true, ResponseKey.ERROR_WORLDMAP_TRUCK_STAFF_ALREADY_WORK)]
+    [InlineData(false, ResponseKey.ERROR_WORLDMAP_STORE_ALREADY_WORK)]
+    [InlineData(false, ResponseKey.ERROR_WORLDMAP_TRUCK_STAFF_ALREADY_WORK)]
+    public void A_survey_or_PvE_start_is_refused_for_the_store_s_truck_out_or_a_busy_staff_member(bool survey, int key)
+    {
+        PlacedPlayerWithTruck();
+        const string Busy = "staff000001";
+        var player = Stored();
+        var other = FoodTruckData.CreateNew(Truck + 1, "truck000001");
+        if (key == ResponseKey.ERROR_WORLDMAP_STORE_ALREADY_WORK) other.SetUsingStoreId(Store);
+        else other.SetMenuAndStaff([new FoodTruckStaffData(0, Busy, 1, 1)], []);
+        player.foodTruckData.Add(other);
+        database.SavePlayer(pid, QuenloJson.ToString(player.ToDtoV2()), now);
+        var stored = database.LoadPlayer(pid);
+        var target = database.WorldObjects(1).First(o => survey ? o.Type == WorldMapObject.House_1 && o.OwnerPid == Pelmora.Server.Rules.WorldRoutes.ComputerPid
+            : o.Type == WorldMapObject.PVE);
+        var answer = survey
+            ? Keys(Post<StartHouseSurveyResponse>(new StartHouseSurveyRequest
+            {
+                TargetObjectUId = target.Uid, FoodTruckId = Truck, StartStoreId = Store, AdAmount = 0,
+                StaffList = [new FoodTruckStaffDto { slotIdx = 0, id = Busy, grade = 1, level = 1 }], MenuList = [],
+            }))
+            : Keys(Post<StartPVEResponse>(new StartPVERequest
+            {
+                TargetObjectUId = target.Uid, FoodTruckId = Truck, StartStoreId = Store, AdAmount = 5, StaffList = [Busy], MenuList = [],
+            }));
+        Assert.Equal((-1, key), answer);
+        Assert.Equal(stored, database.LoadPlayer(pid));
+        Assert.Empty(database.OpenTrips(pid));
+    }
+
+    [Theory]
     [InlineData(20, true)]
     [InlineData(5, false)]
     public void A_rival_cafe_is_surveyed_for_gold_and_fought_with_AD_points(int adAmount, bool win)

@@ -283,6 +283,14 @@ public static partial class LocalStorage
     public static void SetFoodTruckID(string storeId, ulong truckId) => Change(() => foodTruckUidList[storeId] = truckId);
     public static bool IsExistTruckSetting(string storeId) => Read(() => foodTruckUidList.ContainsKey(storeId));
 
+    /// <summary>Drops one store's preset; the other stores' presets and the shared AD amount stay.</summary>
+    public static void ResetFoodTruckSettingData(string storeId) => Change(() =>
+    {
+        staffSettingData.Remove(storeId);
+        menuSettingList.Remove(storeId);
+        foodTruckUidList.Remove(storeId);
+    });
+
     public static void ResetFoodTruckSettingData() => Change(() =>
     {
         staffSettingData.Clear();

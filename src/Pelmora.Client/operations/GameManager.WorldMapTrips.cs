@@ -48,6 +48,25 @@ public sealed partial class GameManager
             adAmount, false, null, out _);
     }
 
+    /// <summary>
+    /// The message of a truck refused by the dispatch rule: the truck already out (311), the store's truck out (318), a
+    /// staff member on another truck (319); none for the other codes.
+    /// </summary>
+    public static string? TruckRefusalMessage(int code) => code switch
+    {
+        TruckCodes.TruckAlreadyOut or TruckCodes.StoreTruckOut => "worldMapTruckNowWorking",
+        TruckCodes.StaffBusy => "worldMapStaffNowWorking",
+        _ => null,
+    };
+
+    /// <summary>Shows a truck refusal of the dispatch rule, on the client's check or in the server's answer; true when it was one.</summary>
+    private static bool ShowTruckRefusal(int code)
+    {
+        if (TruckRefusalMessage(code) is not { } message) return false;
+        ShowMessage(message);
+        return true;
+    }
+
     /// <summary>An accepted dispatch: the truck sets out with its staff, menus and AD points and the map follows it.</summary>
     private static void SetOut(UserData player, FoodTruckData? truck, TruckState state, IEnumerable<FoodTruckStaffData> staff,
         IEnumerable<FoodTruckMenuData> menus, long eventUid, string? storeId, int adAmount)
@@ -200,10 +219,11 @@ public sealed partial class GameManager
             },
             onFailure: key =>
             {
-                // Only the shield question is this operation's own; every other key takes the common road.
-                if (key != ShieldOffNeededKey) return false;
-                ShowMessage("worldMapShieldOffAlert",
-                    () => StartResourceCollect(targetData, truckId, StaffList, SalesMenus, StartStoreId, adAmount, true));
+                // Every key the common table leaves is handled here, so a refused collection never ends the login.
+                if (key == ShieldOffNeededKey)
+                    ShowMessage("worldMapShieldOffAlert",
+                        () => StartResourceCollect(targetData, truckId, StaffList, SalesMenus, StartStoreId, adAmount, true));
+                else if (!ShowTruckRefusal(key)) Log.Warning($"[StartResourceCollect] refused with {key}");
                 return true;
             });
     }
@@ -401,7 +421,7 @@ public sealed partial class GameManager
                 }
                 SpendActionPower(player, response.ActionPower, response.time, "StartPVE");
                 SetOut(player, TruckOf(player, truckId), TruckState.Work, staffList, menuList, response.EventUID, startStoreId, adAmount);
-            });
+            }, Refusal.Message(TruckRefusalMessage), ShowTruckRefusal);
     }
 
     /// <summary>Sends a truck to survey a player's or a computer-run store before a fight.</summary>
@@ -411,7 +431,16 @@ public sealed partial class GameManager
         var staff = StaffList.Select(s => new FoodTruckStaffDto { slotIdx = s.SlotIdx, id = s.Id, grade = s.Grade, level = s.Level }).ToList();
         var menus = SalesMenus.Select(m => new FoodTruckMenuDto { id = m.Id, level = m.Level }).ToList();
         return Operate<StartHouseSurveyResponse>(
-            (player, _) => TruckOf(player, truckId) is { } truck ? GeneralService.CheckAddTruckAD(player, truck, adAmount) : ResponseKey.ERROR_REQUEST_DATA,
+            (player, _) =>
+            {
+                if (TruckOf(player, truckId) is not { } truck) return ResponseKey.ERROR_REQUEST_DATA;
+                var code = GeneralService.CheckAddTruckAD(player, truck, adAmount);
+                if (code != 0) return code;
+                // A survey's truck, store and staff are checked as for every other trip (its AD points are not asked for).
+                var target = FindMapObject(targetObjectId)?.Value;
+                return HouseServiceV2.CanStartFoodTruck(player, staff.Select(s => (string?)s.id).ToList(), menus.Select(m => (string?)m.id).ToList(), truckId,
+                    startStoreId, target, adAmount, true, null, out _);
+            },
             _ => new StartHouseSurveyRequest
             {
                 TargetObjectUId = targetObjectId, FoodTruckId = truckId, StartStoreId = startStoreId, AdAmount = adAmount, StaffList = staff, MenuList = menus,
@@ -441,7 +470,7 @@ public sealed partial class GameManager
                     ClientWorldMapInfoManager.StartFocusTruck(response.EventUID);
                 }
                 EndShield(player, response.ShieldTime, response.ShieldRestrictTime);
-            });
+            }, Refusal.Message(TruckRefusalMessage), ShowTruckRefusal);
     }
 
     /// <summary>The gold a survey costs (the constant "WorldMap_WatchGold"); 0 without it.</summary>

@@ -27,6 +27,7 @@ public sealed class StoreSelectMenuPopupUI : SingletonBehaviour<StoreSelectMenuP
         {
             (StoreHUDBaseContext store, { } s) => new StoreSelectMenuPopupContext(store, s),
             (StageModeTruckSettingPopupContext stage, { } s) => new StoreSelectMenuPopupContext(stage, s),
+            (Pelmora.WorldMap.WorldMapSettingContext dispatch, { } s) => new StoreSelectMenuPopupContext(dispatch, s, dispatch.storeData, dispatch.GetMenuIdList, dispatch.GetStaffIdList, dispatch.MenuChange),
             _ => null,
         };
         if (GetComponent<ContextHolder>() is { } holder) holder.Context = context;

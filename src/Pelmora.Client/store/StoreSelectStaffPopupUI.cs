@@ -33,6 +33,7 @@ public sealed class StoreSelectStaffPopupUI : SingletonBehaviour<StoreSelectStaf
         {
             StoreHUDBaseContext store => new StoreSelectStaffPopupContext(store, slot),
             StageModeTruckSettingPopupContext stage => new StoreSelectStaffPopupContext(stage, slot),
+            Pelmora.WorldMap.WorldMapSettingContext dispatch => new StoreSelectStaffPopupContext(dispatch, slot, dispatch.storeData, dispatch.GetStaffIdList, dispatch.OnStaffChange),
             _ => throw new NotImplementedException("StoreSelectStaffPopupUI opens for a store HUD or a truck setup"),
         };
         if (GetComponent<ContextHolder>() is { } holder) holder.Context = context;

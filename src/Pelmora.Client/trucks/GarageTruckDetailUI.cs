@@ -117,7 +117,7 @@ public sealed class GarageTruckDetailUI : SingletonBehaviour<GarageTruckDetailUI
     internal static UITemplate StaffTemplate => UITemplates.Load(StaffTemplatePath) ?? UITemplates.Register(StaffTemplatePath, parent =>
         UIBuilder.Node("GarageTruckDetailStaff", parent).Size(84, 84).Preferred(84, 84).Holder(typeof(WorldMapSettingStaffContext)).RoundedImage(UIStyle.Of("sky"))
             .Child("Face", f => f.Stretch(6, 6, 6, 6).Image(Color.White, configure: c => c.PreserveAspect = true)
-                .Bind<ImageSetter>(nameof(WorldMapSettingStaffContext.Icon)).With<ImageShownWithSprite>()
+                .Bind<ImageSetter>(nameof(WorldMapSettingStaffContext.FaceIcon)).With<ImageShownWithSprite>()
                 .BindActive(nameof(WorldMapSettingStaffContext.IsArbeit), invert: true))
             .Child("PartTimer", f => f.Stretch(6, 6, 6, 6)
                 .AtlasPicture(CharacterDataDescriptor.defaultArbeitFaceAtlas, CharacterDataDescriptor.defaultArbeitFaceIcon)
@@ -127,7 +127,7 @@ public sealed class GarageTruckDetailUI : SingletonBehaviour<GarageTruckDetailUI
     internal static UITemplate MenuTemplate => UITemplates.Load(MenuTemplatePath) ?? UITemplates.Register(MenuTemplatePath, parent =>
         UIBuilder.Node("GarageTruckDetailMenu", parent).Size(66, 66).Preferred(66, 66).Holder(typeof(WorldMapSettingMenuContext)).RoundedImage(UIStyle.Panel)
             .Child("Icon", f => f.Stretch(4, 4, 4, 4).Image(Color.White, configure: c => c.PreserveAspect = true)
-                .Bind<ImageSetter>(nameof(WorldMapSettingMenuContext.Icon)).With<ImageShownWithSprite>())
+                .Bind<ImageSetter>(nameof(WorldMapSettingMenuContext.MenuIcon)).With<ImageShownWithSprite>())
             .Child("Level", t => t.Anchors(1, 0, 1, 0).Pivot(1, 0).Pos(-2, 2).Size(34, 20).RoundedImage(UIStyle.Espresso)
                 .Child("Text", x => x.Stretch().Text("", 14, TextAnchor.MiddleCenter, Color.White, y => y.Wrap = false).BindText(nameof(WorldMapSettingMenuContext.Level))))
             .GameObject);
@@ -279,7 +279,7 @@ public sealed class GarageTruckDetailContext : Context
             {
                 var id = truck.SalesMenus[i].Id;
                 var level = user.menuDatas is { } menuData ? menuData.GetMenuLevel(id) : 1;
-                menus[i] = new WorldMapSettingMenuContext(id, level, null, true, FoodType.None, false, true, false);
+                menus[i] = new WorldMapSettingMenuContext(id, level, null, true, FoodType.None, false, false, false);
             }
             Menu = menus;
             MenuList.Clear();

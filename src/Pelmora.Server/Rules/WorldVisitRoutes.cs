@@ -28,7 +28,8 @@ internal static class WorldVisitRoutes
 
     /// <summary>
     /// The shared start of a visit: the target on the player's world, the start store's house, the truck and its AD
-    /// points, the dispatch rule (surveys only need a truck at home); then the trip and the truck set out.
+    /// points, the dispatch rule (the truck, the store's other truck and busy staff for every kind; surveys need no AD
+    /// points); then the trip and the truck set out.
     /// </summary>
     private static int Start(RuleCall call, Dispatch d, long targetUid, UserEventStatus kind, TruckState state, bool survey, long param,
         Func<GameDatabase.WorldObject, bool> isTarget, out long eventUid, out GameDatabase.WorldObject target)
@@ -48,8 +49,6 @@ internal static class WorldVisitRoutes
         if (code != 0) return code;
         var check = HouseServiceV2.CanStartFoodTruck(player, d.Staff.Cast<string?>().ToList(), d.Menus.Cast<string?>().ToList(), truck.Id, storeId,
             WorldRoutes.TargetOf(call.Database, found), d.AdAmount, survey, null, out var speed);
-        // A survey is not judged by the dispatch rule; its truck only has to be at home.
-        if (survey) check = string.IsNullOrEmpty(truck.UsingStoreId) ? 0 : ResponseKey.ERROR_WORLDMAP_STORE_ALREADY_WORK;
         if (check == 0 && truck.State != TruckState.Ready) check = ResponseKey.ERROR_WORLDMAP_STORE_ALREADY_WORK;
         if (check != 0) return check;
         // A battle's param is the AD points the truck sets out with.

@@ -86,16 +86,66 @@ public sealed class WorldMapTripOperationTests : IDisposable
         Assert.Equal(message, Popup());
     }
 
-    [Fact]
-    public void The_collection_failure_handler_answers_only_the_shield_question()
+    [Theory]
+    [InlineData(ResponseKey.ERROR_REQUEST_DATA, null)]
+    [InlineData(ResponseKey.ERROR_WORLDMAP_TRUCK_IN_OUTSIDE, "worldMapTruckNowWorking")]
+    [InlineData(ResponseKey.ERROR_WORLDMAP_STORE_ALREADY_WORK, "worldMapTruckNowWorking")]
+    [InlineData(ResponseKey.ERROR_WORLDMAP_TRUCK_STAFF_ALREADY_WORK, "worldMapStaffNowWorking")]
+    public void A_refused_collection_is_handled_whatever_its_key_so_the_login_goes_on(int key, string? message)
     {
         var start = GameManager.StartResourceCollect(Spot(), TruckId, [], [], StoreId, 0, false)!;
-        Assert.False(start.OnFailure!(ResponseKey.ERROR_REQUEST_DATA));
+        Assert.True(start.OnFailure!(key));
+        Assert.Equal(message, Popup());
+        Assert.Equal((TruckState.Ready, 0L), (truck.State, truck.WorldMapEventUID));
+    }
+
+    [Fact]
+    public void A_collection_refused_for_the_shield_asks_and_sends_again_once_agreed()
+    {
+        var start = GameManager.StartResourceCollect(Spot(), TruckId, [], [], StoreId, 0, false)!;
         Assert.True(start.OnFailure!(GameManager.ShieldOffNeededKey));
         Assert.Equal("worldMapShieldOffAlert", Popup());
         UIManager.GetUIPrefab<CommonPopupUI>()!.PressButton(1);
         var again = (StartResourceCollectRequest)posted[^1].GetContent();
         Assert.True(again.IsOtherUser);
+    }
+
+    [Theory]
+    [InlineData(false, ResponseKey.ERROR_WORLDMAP_TRUCK_IN_OUTSIDE, "worldMapTruckNowWorking")]
+    [InlineData(false, ResponseKey.ERROR_WORLDMAP_STORE_ALREADY_WORK, "worldMapTruckNowWorking")]
+    [InlineData(false, ResponseKey.ERROR_WORLDMAP_TRUCK_STAFF_ALREADY_WORK, "worldMapStaffNowWorking")]
+    [InlineData(true, ResponseKey.ERROR_WORLDMAP_TRUCK_IN_OUTSIDE, "worldMapTruckNowWorking")]
+    [InlineData(true, ResponseKey.ERROR_WORLDMAP_STORE_ALREADY_WORK, "worldMapTruckNowWorking")]
+    [InlineData(true, ResponseKey.ERROR_WORLDMAP_TRUCK_STAFF_ALREADY_WORK, "worldMapStaffNowWorking")]
+    public void A_survey_or_PvE_start_runs_the_truck_check_of_the_other_trips_and_shows_its_refusal(bool survey, int code, string message)
+    {
+        const string Busy = "staff000001";
+        var other = FoodTruckData.CreateNew(10, "truck000001");
+        player.foodTruckData.Add(other);
+        switch (code)
+        {
+            case ResponseKey.ERROR_WORLDMAP_TRUCK_IN_OUTSIDE: truck.SetUsingStoreId("store000002"); break;
+            case ResponseKey.ERROR_WORLDMAP_STORE_ALREADY_WORK: other.SetUsingStoreId(StoreId); break;
+            default: other.SetMenuAndStaff([new FoodTruckStaffData(0, Busy, 1, 1)], []); break;
+        }
+        var target = new WorldMapPVEObj { objectUId = 3, type = WorldMapObject.PVE, pos = new IntVector2(3, 4) };
+        List<FoodTruckStaffData> staff = [new FoodTruckStaffData(0, Busy, 1, 1)];
+        object? sent = survey ? GameManager.StartHouseSurvey(3, TruckId, StoreId, staff, [], 0) : GameManager.StartPVE(target, TruckId, staff, [], StoreId, 20);
+        Assert.Null(sent);
+        Assert.DoesNotContain(posted, p => p.GetContent() is StartPVERequest or StartHouseSurveyRequest);
+        Assert.Equal(message, Popup());
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_survey_or_PvE_start_the_server_refuses_for_its_truck_shows_why_and_the_login_goes_on(bool survey)
+    {
+        var target = new WorldMapPVEObj { objectUId = 3, type = WorldMapObject.PVE, pos = new IntVector2(3, 4) };
+        var failure = survey ? GameManager.StartHouseSurvey(3, TruckId, StoreId, [], [], 0)!.OnFailure! : GameManager.StartPVE(target, TruckId, [], [], StoreId, 20)!.OnFailure!;
+        Assert.True(failure(ResponseKey.ERROR_WORLDMAP_STORE_ALREADY_WORK));
+        Assert.Equal("worldMapTruckNowWorking", Popup());
+        Assert.False(failure(ResponseKey.ERROR_REQUEST_DATA));
     }
 
     [Fact]

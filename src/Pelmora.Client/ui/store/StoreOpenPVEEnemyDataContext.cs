@@ -34,7 +34,7 @@ public sealed class StoreOpenPVEEnemyDataContext : Context
         Staff = staff;
         foreach (var slot in staff.Keys.OrderBy(k => k)) StaffCells.Add(staff[slot]);
         foreach (var id in desc.menus.Keys)
-            Menu.Add(new WorldMapSettingMenuContext(id, desc.menus[id], null, true, FoodType.None, false, true, true));
+            Menu.Add(new WorldMapSettingMenuContext(id, desc.menus[id], null, true, FoodType.None, false, false, true));
     }
 
     public string Name { get => NameProperty.Value; set => NameProperty.Value = value ?? ""; }

@@ -81,7 +81,7 @@ public sealed class StoreOpenPVEPopupUI : SingletonBehaviour<StoreOpenPVEPopupUI
     internal static UITemplate MenuTemplate => UITemplates.Load(MenuTemplatePath) ?? UITemplates.Register(MenuTemplatePath, parent =>
         UIBuilder.Node("StoreOpenPVEMenuItem", parent).Size(130, 120).Preferred(130, 120).Holder(typeof(Pelmora.WorldMap.WorldMapSettingMenuContext)).RoundedImage(UIStyle.Panel)
             .Child("Icon", i => i.Anchors(0.5f, 1, 0.5f, 1).Pivot(0.5f, 1).Pos(0, -6).Size(70, 70).Image(Color.White, configure: c => c.PreserveAspect = true)
-                .Bind<ImageSetter>("Icon").With<ImageShownWithSprite>())
+                .Bind<ImageSetter>("MenuIcon").With<ImageShownWithSprite>())
             .Child("Name", t => t.Stretch(4, 4, 4, 84).Text("", 16, TextAnchor.MiddleCenter, UIStyle.Ink, x => x.Wrap = false).BindText("Name"))
             .GameObject);
 

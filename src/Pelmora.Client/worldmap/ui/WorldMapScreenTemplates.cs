@@ -13,6 +13,7 @@ public static class WorldMapScreenTemplates
         ArgumentNullException.ThrowIfNull(register);
         register(WorldMap_Market_Research_Popup.PrefabPath, WorldMap_Market_Research_Popup.Layout);
         register(WorldMapObjectHUD.PrefabPath, WorldMapObjectHUD.Layout);
+        register(WorldMap_Setting_Popup.PrefabPath, WorldMap_Setting_Popup.Layout);
         register(WorldMapMarketAttackResultContext.PrefabPath, WorldMapMarketAttackResultContext.Layout);
         register(ArrowPath, ArrowLayout);
         register(WorldMapTruck.EffectPath, WorldMapTruckEffect.Layout);

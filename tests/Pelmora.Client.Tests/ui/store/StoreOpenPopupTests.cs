@@ -129,10 +129,10 @@ public sealed class StoreOpenPopupTests : IDisposable
         Assert.Equal(Pelmora.Rules.DataCalculator.GetPVPDamage(open, TimeUtility.Now, null), rival.PredictionEarnGold);
         Assert.Equal(new[] { 0, 1, 2 }, rival.Staff.Keys.OrderBy(k => k));
         Assert.True(rival.Staff[0].IsArbeit);
-        Assert.Equal((WorldMapSettingStaffContext.Arbeit, 0, 0), (rival.Staff[0].StaffId, rival.Staff[0].Grade, rival.Staff[0].Level));
-        Assert.Equal((open.staff2Id, open.staff2Grade, open.staff2Level), (rival.Staff[1].StaffId, rival.Staff[1].Grade, rival.Staff[1].Level));
-        Assert.Equal(open.menus.Keys, rival.Menu.Select(m => m.MenuId));
-        Assert.Equal(open.menus.Values, rival.Menu.Select(m => m.Level));
+        Assert.Equal((false, 0), (rival.Staff[0].ShowLevel, rival.Staff[0].Grade));
+        Assert.Equal((open.staff2Id, open.staff2Grade, $"Lv.{open.staff2Level}"), (rival.Staff[1].desc?.Id, rival.Staff[1].Grade, rival.Staff[1].Level));
+        Assert.Equal(open.menus.Keys, rival.Menu.Select(m => m.GetMenuId()));
+        Assert.Equal(open.menus.Values.Select(l => $"Lv.{l}"), rival.Menu.Select(m => m.Level));
     }
 
     [Fact]

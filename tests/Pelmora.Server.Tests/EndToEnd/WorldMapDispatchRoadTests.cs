@@ -1,0 +1,68 @@
+using System.Numerics;
+using Pelmora.Core;
+using Pelmora.Foundation;
+using Pelmora.Net;
+using Pelmora.SceneObjects;
+using Pelmora.UI;
+using Pelmora.WorldMap;
+using MapCoordinates = Pelmora.WorldMap.WorldMap;
+
+namespace Pelmora.Server.Tests.EndToEnd;
+
+/// <summary>
+/// The dispatch popup against the local server: a tap on a field opens its window, its gather button the dispatch
+/// popup for the player's placed store, and its start sends the truck, which then runs on the map.
+/// </summary>
+[Collection(RealSocketsCollection.Name)]
+public sealed class WorldMapDispatchRoadTests() : ServerClientTest(["--trip-seconds", "30"])
+{
+    private const string Store = StarterPlayer.FirstStoreId;
+    private static readonly IntVector2 LookAt = new(11, 11);
+
+    [Fact]
+    public void A_gather_started_from_a_field_s_window_puts_the_truck_on_the_map()
+    {
+        CreatePlayer("Courier");
+        PlaceholderScenes.Register(host.Runtime);
+        TickUntil(() => !GameManager.isLoading);
+        var user = GameManager.user!;
+        var joined = false;
+        GameManager.SetUserWorldId("courier1", () => joined = true, _ => false);
+        TickUntil(() => joined && SocketManager.Instance.mainSocket is { initialized: true } && SocketHooks.WorldMapAvailable.Invoke());
+        GameManager.LoadWorldMap(null);
+        TickUntil(() => host.Runtime.Scenes.ActiveSceneName == GameManager.WORLDMAP_SCENE_NAME && !GameManager.isLoading && WorldMapView.Current is not null);
+        var map = WorldMapView.Current!;
+        var world = ClientWorldMapInfoManager.myWorld!;
+        CameraManager.Instance.SetCameraPosition(MapCoordinates.PosToWorld(LookAt));
+        TickUntil(() => world.timeStamps[WorldMapFunction.PosToSectionNo(LookAt)] >= 0);
+        var tile = WorldMapView.FreeTileNear(world, LookAt);
+        var placed = false;
+        GameManager.CreateHouse(Store, tile, () => placed = true);
+        TickUntil(() => placed && ClientWorldMapInfoManager.currentMyStore is not null);
+
+        // The field's window, then its gather button: the dispatch popup for the store, its truck and staff.
+        var spot = world.objectDatas.Values.OfType<WorldMapResourceObj>().Where(o => o.userId == 0)
+            .OrderBy(o => Vector3.Distance(MapCoordinates.PosToWorld(o.pos), MapCoordinates.PosToWorld(tile))).First();
+        WorldMapView.PickGrid(world, spot.pos.x, spot.pos.y);
+        TickUntil(() => WorldMap_Farm_Info.Current is { IsActiveAndEnabled: true, context: not null });
+        WorldMap_Farm_Info.Current!.context!.OnFarming();
+        TickUntil(() => WorldMap_Setting_Popup.Current is { IsActiveAndEnabled: true, context: not null });
+        var popup = WorldMap_Setting_Popup.Current!.context!;
+        var truck = user.foodTruckData.Single();
+        Assert.Equal((WorldMapSettingContext.TypeGather, Store, truck.Id), (popup.SettingType, popup.storeData!.Id, popup.truckId));
+        Assert.False(popup.StartUnavailable, popup.TruckUnavailableTooltipText);
+        Assert.Equal(WorldMapFunction.GetRequiredTime(tile, spot.pos, popup.TruckSpeed), popup.RequireTime);
+        Assert.Contains(popup.StoreSelectTabList, t => t.storeId == Store && t.IsOnToggle);
+
+        // The start (a long trip asks first): the popup closes, the server takes the trip and the truck runs to the field.
+        popup.OnClickStart();
+        if (CommonPopupUI.Current is { IsOpen: true, CurrentPopupId: "worldMapTruckTimeAlert" } ask) ask.PressButton(1);
+        Assert.False(WorldMap_Setting_Popup.Current is { IsActiveAndEnabled: true });
+        TickUntil(() => truck.WorldMapEventUID != 0 && map.truckObjects.ContainsKey(truck.WorldMapEventUID));
+        var marker = map.truckObjects[truck.WorldMapEventUID];
+        Assert.Equal((tile, spot.pos, UserEventStatus.MOVE_RESOURCE), (marker.userEvent!.sourcePos, marker.userEvent.targetPos, marker.userEvent.eventStatus));
+        Assert.True(marker.GameObject.ActiveInHierarchy);
+        Assert.Equal((Store, popup.staffIdList.Count), (truck.UsingStoreId, truck.StaffList.Count));
+        Assert.True(Model.LocalStorage.IsExistTruckSetting(Store));
+    }
+}
