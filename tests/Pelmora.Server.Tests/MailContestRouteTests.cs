@@ -7,6 +7,7 @@ using Pelmora.Model;
 using Pelmora.Net;
 using Pelmora.Net.Packet;
 using Pelmora.Net.QuenloWebPacketLib;
+using Pelmora.Server.Rules;
 using Pelmora.Tables;
 
 namespace Pelmora.Server.Tests;
@@ -101,8 +102,11 @@ public sealed class MailContestRouteTests : IDisposable
         Assert.Equal((0, Now), (voted, vote!.voteTime));
 
         var (_, _, ranking) = Post<GetShopDecoEventDataResponse>(bert, new GetShopDecoEventDataRequest { EventNo = eventNo });
-        Assert.Equal(3, ranking!.rankList.Count);
-        Assert.Equal(1, ranking.rankList.Single(e => e.ownerUid == chosen.ownerUid).likeCount);
+        // Besides the three players, the contest holds the local server's sample cafes.
+        var samples = ContestSamples.Pids(database, Now);
+        Assert.Equal(3, ranking!.rankList.Count(e => !samples.Contains(e.ownerUid)));
+        Assert.Equal(ContestSamples.Entries.Select(e => e.Name), ranking.rankList.Where(e => samples.Contains(e.ownerUid)).Select(e => e.ownerName));
+        Assert.Equal(chosen.likeCount + 1, ranking.rankList.Single(e => e.ownerUid == chosen.ownerUid).likeCount);
         var stored = QuenloJson.ToObject<UserDtoV2>(database.LoadPlayer(annaPid)!)!.userEventListDto!.shopDecorationEvent!.Single(r => r.eventNo == eventNo);
         Assert.Equal((1, 1), (stored.voteCount, stored.submitCount));
     }

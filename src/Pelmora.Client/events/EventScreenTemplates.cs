@@ -21,6 +21,9 @@ public static class EventScreenTemplates
         register(EventAccumulatePurchaseUI.PrefabPath, EventAccumulatePurchaseUI.Layout);
         register(Event_CashPurchasePopupUI.PrefabPath, Event_CashPurchasePopupUI.Layout);
         register(EventFirstPurchaseUI.PrefabPath, EventFirstPurchaseUI.Layout);
+        register(EventShopDecorationUI.PrefabPath, EventShopDecorationUI.Layout);
+        register(EventShopDecorationRewardUI.PrefabPath, EventShopDecorationRewardUI.Layout);
+        register(EventShopDecorationRewardListUI.PrefabPath, EventShopDecorationRewardListUI.Layout);
     }
 
     public static void RegisterItems(Action<string, Func<UITemplate>> itemTemplate)
@@ -36,5 +39,11 @@ public static class EventScreenTemplates
         itemTemplate(TrainingEventScoreInfoUI.LabelTemplatePath, () => TrainingEventScoreInfoUI.LabelTemplate);
         itemTemplate(EventAccumulatePurchaseUI.GoalTemplatePath, () => EventAccumulatePurchaseUI.GoalTemplate);
         itemTemplate(EventAccumulatePurchaseUI.ArrowTemplatePath, () => EventAccumulatePurchaseUI.ArrowTemplate);
+        itemTemplate(EventShopDecorationUI.ConditionTemplatePath, () => EventShopDecorationUI.ConditionTemplate);
+        itemTemplate(EventShopDecorationUI.ConditionTextTemplatePath, () => EventShopDecorationUI.ConditionTextTemplate);
+        itemTemplate(EventShopDecorationUI.RankTemplatePath, () => EventShopDecorationUI.RankTemplate);
+        itemTemplate(EventShopDecorationUI.TrophyTemplatePath, () => EventShopDecorationUI.TrophyTemplate);
+        itemTemplate(EventShopDecorationRewardUI.LineTemplatePath, () => EventShopDecorationRewardUI.LineTemplate);
+        itemTemplate(EventShopDecorationRewardListUI.GroupTemplatePath, () => EventShopDecorationRewardListUI.GroupTemplate);
     }
 }
