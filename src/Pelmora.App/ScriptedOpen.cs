@@ -21,7 +21,7 @@ public sealed class ScriptedOpen : Behaviour
 
     private int mapFrames;
 
-    /// <summary>"options", "advertise", "craft", "storeopen", "placestore", "events", "cashshop", "packageshop", "packageinfo", "itemshop", "adladder", "storebuy", "shopkeeper", "growthshop", "inventory", "beaniefavor", "staff", "research", "quests", "collection", "chat", "mail", "schedule", "questbydate", "training", "mission", "accumpurchase", "cashbonus", "firstpurchase", "profile", "profilepicture", "guild", "guildinfo", "memberprofile", "garage" or "worldmap", "marketinfo" or "storeinfo".</summary>
+    /// <summary>"options", "advertise", "craft", "storeopen", "placestore", "events", "cashshop", "packageshop", "packageinfo", "itemshop", "adladder", "storebuy", "shopkeeper", "growthshop", "inventory", "beaniefavor", "staff", "research", "quests", "collection", "chat", "mail", "schedule", "questbydate", "training", "mission", "accumpurchase", "cashbonus", "firstpurchase", "contest", "profile", "profilepicture", "guild", "guildinfo", "memberprofile", "garage" or "worldmap", "marketinfo" or "storeinfo".</summary>
     public string? Screen { get; set; }
 
     protected override void Update()
@@ -221,7 +221,7 @@ public sealed class ScriptedOpen : Behaviour
                 step = 2;
                 return;
             }
-            if (Screen is "training" or "mission" or "accumpurchase" or "cashbonus" or "firstpurchase")
+            if (Screen is "training" or "mission" or "accumpurchase" or "cashbonus" or "firstpurchase" or "contest")
             {
                 // The event list fetched, then the first scheduled event of the kind opened from its banner in the event window.
                 var kind = Screen switch
@@ -230,6 +230,7 @@ public sealed class ScriptedOpen : Behaviour
                     "mission" => EventIndex.MISSION,
                     "cashbonus" => EventIndex.PURCHASE_BONUS,
                     "firstpurchase" => EventIndex.FIRST_PURCHASE,
+                    "contest" => EventIndex.SHOP_DECORATION,
                     _ => EventIndex.ACCUMULATE_PURCHASE,
                 };
                 GameManager.GetEventInfo(() => OpenFirstBanner(kind));

@@ -62,9 +62,9 @@ public sealed class EventShopDecorationUI : SingletonBehaviour<EventShopDecorati
                 EventLayout.Header(body, null, nameof(EventShopDecrationContext.EventName), nameof(EventShopDecrationContext.OnCloseClick));
                 body.Child("Period", p => p.Anchors(0, 1, 0, 1).Pivot(0, 1).Pos(28, -86).Size(300, 32)
                         .Text("", 21, TextAnchor.MiddleLeft, UIStyle.SoftInk, x => x.Wrap = false).BindText(nameof(EventShopDecrationContext.Period)))
-                    .Child("Left", l => Left(l.Anchors(0, 0, 0, 1).Pivot(0, 0.5f).Pos(24, -52).Size(360, -150)))
-                    .Child("Ranks", r => Ranks(r.Anchors(0, 0, 1, 1).Pivot(0.5f, 0.5f).Stretch(400, 24, 400, 124)))
-                    .Child("Right", r => Right(r.Anchors(1, 0, 1, 1).Pivot(1, 0.5f).Pos(-24, -52).Size(360, -150)));
+                    .Child("Left", l => Left(l.Anchors(0, 0, 0, 1).Pivot(0, 0.5f).Pos(24, -52).Size(330, -150)))
+                    .Child("Ranks", r => Ranks(r.Anchors(0, 0, 1, 1).Pivot(0.5f, 0.5f).Stretch(368, 24, 368, 124)))
+                    .Child("Right", r => Right(r.Anchors(1, 0, 1, 1).Pivot(1, 0.5f).Pos(-24, -52).Size(330, -150)));
             });
         screen.Get<EventShopDecorationUI>();
         return screen.GameObject;
@@ -153,7 +153,7 @@ public sealed class EventShopDecorationUI : SingletonBehaviour<EventShopDecorati
         vote.RoundedImage(UIStyle.Of("cream")).BindActive(nameof(EventShopDecrationContext.IsVoteTime))
             .Child("Name", n => n.Anchors(0, 1, 0, 1).Pivot(0, 1).Pos(12, -8).Size(150, 28)
                 .Text("", 19, TextAnchor.MiddleLeft, UIStyle.SoftInk, x => x.Wrap = false).BindText(nameof(EventShopDecrationContext.VoteItemName)))
-            .Child("Count", c => c.Anchors(0, 1, 0, 1).Pivot(0, 1).Pos(160, -6).Size(150, 32).RoundedImage(UIStyle.Espresso)
+            .Child("Count", c => c.Anchors(1, 1, 1, 1).Pivot(1, 1).Pos(-10, -6).Size(130, 32).RoundedImage(UIStyle.Espresso)
                 .Child("Text", t => t.Stretch().Text("", 22, TextAnchor.MiddleCenter, Color.White, x => { x.Wrap = false; x.RichText = true; })
                     .BindText(nameof(EventShopDecrationContext.HaveVoteItemCountText))))
             .Child("Charge", c => c.Anchors(0, 1, 1, 1).Pivot(0.5f, 1).Pos(0, -42).Size(-24, 24)
@@ -184,7 +184,7 @@ public sealed class EventShopDecorationUI : SingletonBehaviour<EventShopDecorati
     /// <summary>A store that may be entered: its icon and name; a tap unfolds its requirements.</summary>
     private static GameObject Condition(Transform? parent)
     {
-        var cell = UIBuilder.Node("ItemShopDecoCondition", parent).Size(336, 150).Preferred(336, 150).Holder(typeof(ItemShopDecoConditionContext))
+        var cell = UIBuilder.Node("ItemShopDecoCondition", parent).Size(306, 150).Preferred(306, 150).Holder(typeof(ItemShopDecoConditionContext))
             .RoundedImage(UIStyle.Panel);
         cell.Child("Head", h => h.Top(64, 0).Image(new Color(1, 1, 1, 0)).Button(nameof(ItemShopDecoConditionContext.OnClickDetail))
                 .Child("Icon", i => i.Anchors(0, 0.5f, 0, 0.5f).Pivot(0, 0.5f).Pos(8, 0).Size(56, 56).Image(Color.White, configure: x => x.PreserveAspect = true)
@@ -202,25 +202,25 @@ public sealed class EventShopDecorationUI : SingletonBehaviour<EventShopDecorati
     }
 
     private static GameObject ConditionText(Transform? parent) =>
-        UIBuilder.Node("ItemShopDecoConditionText", parent).Size(310, 28).Preferred(310, 28).Holder(typeof(ItemShopDecoConditionTextContext))
+        UIBuilder.Node("ItemShopDecoConditionText", parent).Size(280, 28).Preferred(280, 28).Holder(typeof(ItemShopDecoConditionTextContext))
             .Text("", 17, TextAnchor.MiddleLeft, UIStyle.Ink, x => x.Wrap = false).BindText(nameof(ItemShopDecoConditionTextContext.ConditionText)).GameObject;
 
     /// <summary>A ranked entry: rank (the first in gold), entry number, name, likes and the button that shows its store.</summary>
     private static GameObject Rank(Transform? parent)
     {
-        var cell = UIBuilder.Node("ItemShopDecoEventRank", parent).Size(380, 58).Preferred(380, 58).Holder(typeof(ItemShopDecoEventRankContext))
+        var cell = UIBuilder.Node("ItemShopDecoEventRank", parent).Size(440, 58).Preferred(440, 58).Holder(typeof(ItemShopDecoEventRankContext))
             .RoundedImage(UIStyle.Panel);
         cell.Child("Gold", g => g.Stretch().RoundedImage(new Color(0.98f, 0.88f, 0.55f)).BindActive(nameof(ItemShopDecoEventRankContext.IsRank1))
                 .With<Image>(x => x.RaycastTarget = false))
-            .Child("Rank", r => r.Anchors(0, 0, 0, 1).Pivot(0, 0.5f).Pos(10, 0).Size(90, 0)
-                .Text("", 20, TextAnchor.MiddleLeft, UIStyle.Espresso, x => x.Wrap = false).BindText(nameof(ItemShopDecoEventRankContext.RankText)))
-            .Child("Number", r => r.Anchors(0, 0, 0, 1).Pivot(0, 0.5f).Pos(100, 0).Size(60, 0)
-                .Text("", 15, TextAnchor.MiddleLeft, UIStyle.SoftInk, x => x.Wrap = false)
+            .Child("Rank", r => r.Anchors(0, 0, 0, 1).Pivot(0, 0.5f).Pos(10, 0).Size(74, 0)
+                .Text("", 18, TextAnchor.MiddleLeft, UIStyle.Espresso, x => x.Wrap = false).BindText(nameof(ItemShopDecoEventRankContext.RankText)))
+            .Child("Number", r => r.Anchors(0, 0, 0, 1).Pivot(0, 0.5f).Pos(84, 0).Size(40, 0)
+                .Text("", 14, TextAnchor.MiddleLeft, UIStyle.SoftInk, x => x.Wrap = false)
                 .Bind<FinanceFormatTextSetter>(nameof(ItemShopDecoEventRankContext.SubmitIndex), s => s.format = "#{0}"))
-            .Child("Name", n => n.Stretch(160, 0, 150, 0).Text("", 19, TextAnchor.MiddleLeft, UIStyle.Ink, x => x.Wrap = false)
+            .Child("Name", n => n.Stretch(124, 0, 142, 0).Text("", 18, TextAnchor.MiddleLeft, UIStyle.Ink, x => x.Wrap = false)
                 .BindText(nameof(ItemShopDecoEventRankContext.UserName)))
-            .Child("Heart", h => h.Anchors(1, 0.5f, 1, 0.5f).Pivot(1, 0.5f).Pos(-112, 0).Size(26, 26).AtlasPicture(EventArt.Atlas, EventArt.ContestLike))
-            .Child("Likes", c => c.Anchors(1, 0, 1, 1).Pivot(1, 0.5f).Pos(-64, 0).Size(46, 0).Text("", 18, TextAnchor.MiddleLeft, UIStyle.Ink, x => x.Wrap = false)
+            .Child("Heart", h => h.Anchors(1, 0.5f, 1, 0.5f).Pivot(1, 0.5f).Pos(-110, 0).Size(24, 24).AtlasPicture(EventArt.Atlas, EventArt.ContestLike))
+            .Child("Likes", c => c.Anchors(1, 0, 1, 1).Pivot(1, 0.5f).Pos(-60, 0).Size(46, 0).Text("", 17, TextAnchor.MiddleLeft, UIStyle.Ink, x => x.Wrap = false)
                 .BindAmount(nameof(ItemShopDecoEventRankContext.LikeCount)))
             .Child("Show", b => b.Anchors(1, 0.5f, 1, 0.5f).Pivot(1, 0.5f).Pos(-8, 0).Size(50, 42)
                 .KeyedButton(nameof(ItemShopDecoEventRankContext.OnShowDecoClick), Keys + "TextUI_Look", UIStyle.Caramel, 16, builtInKey: false));
