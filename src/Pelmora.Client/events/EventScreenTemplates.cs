@@ -24,6 +24,10 @@ public static class EventScreenTemplates
         register(EventShopDecorationUI.PrefabPath, EventShopDecorationUI.Layout);
         register(EventShopDecorationRewardUI.PrefabPath, EventShopDecorationRewardUI.Layout);
         register(EventShopDecorationRewardListUI.PrefabPath, EventShopDecorationRewardListUI.Layout);
+        register(Pelmora.Store.InteriorContestStoreCapturePopupUI.PrefabPath, Pelmora.Store.InteriorContestStoreCapturePopupUI.Layout);
+        register(Pelmora.Store.InteriorContestCheckPopupUI.PrefabPath, Pelmora.Store.InteriorContestCheckPopupUI.Layout);
+        register(Pelmora.Store.InteriorContestViewPopupUI.PrefabPath, Pelmora.Store.InteriorContestViewPopupUI.Layout);
+        register(Pelmora.Store.InteriorContestVotePopupUI.PrefabPath, Pelmora.Store.InteriorContestVotePopupUI.Layout);
     }
 
     public static void RegisterItems(Action<string, Func<UITemplate>> itemTemplate)

@@ -21,11 +21,20 @@ internal static class ContestSamples
         ("Quiet Kettle", 3), ("Russet Roast", 1),
     ];
 
-    private static readonly Lazy<string> Layout = new(() =>
+    // The starter cafe's layout under each sample's own sign name, without a saved framing: the entries are shown in
+    // the store's default view.
+    private static readonly Lazy<ShopDecorationInstallDto> Layout = new(() =>
+        EventServiceV2.CreateShopDecorationInstallDto(new UserData(StarterPlayer.Create(1, null, "sample", null, 0)), 0, 0, 0, StarterPlayer.FirstStoreId));
+
+    private static string LayoutOf(string name)
     {
-        var player = new UserData(StarterPlayer.Create(1, null, "sample", null, 0));
-        return QuenloJson.ToString(EventServiceV2.CreateShopDecorationInstallDto(player, 0, 0, 5.5f, StarterPlayer.FirstStoreId));
-    });
+        var layout = Layout.Value;
+        return QuenloJson.ToString(new ShopDecorationInstallDto
+        {
+            storeType = layout.storeType, storeName = name, expand = layout.expand, interiorInstallInfoList = layout.interiorInstallInfoList,
+            necessaryInstallInfoList = layout.necessaryInstallInfoList, tileInstallInfoList = layout.tileInstallInfoList,
+        });
+    }
 
     /// <summary>The sample cafes' accounts, made at first need.</summary>
     public static IReadOnlyList<ulong> Pids(GameDatabase database, int now) =>
@@ -37,6 +46,6 @@ internal static class ContestSamples
         var pids = Pids(database, now);
         if (database.ContestEntries(eventNo).Any(e => pids.Contains(e.Pid))) return;
         for (var i = 0; i < Entries.Count; i++)
-            database.AddContestEntry(eventNo, pids[i], Entries[i].Name, Layout.Value, 0, Entries[i].Likes);
+            database.AddContestEntry(eventNo, pids[i], Entries[i].Name, LayoutOf(Entries[i].Name), 0, Entries[i].Likes);
     }
 }

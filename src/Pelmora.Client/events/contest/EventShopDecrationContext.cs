@@ -261,14 +261,14 @@ public sealed class EventShopDecrationContext : Context
         var data = GameManager.ContestData(eventNo);
         if (data.VoteTargetList.Count >= 2)
         {
-            UIManager.OpenUIPrefabByName(VotePopup, eventNo, data.VoteTargetList[0], data.VoteTargetList[1]);
+            UIManager.OpenUIPrefab<Pelmora.Store.InteriorContestVotePopupUI>(eventNo, data.VoteTargetList[0], data.VoteTargetList[1]);
             return;
         }
         GameManager.GetVoteTargetList(eventNo, () =>
         {
             var pair = GameManager.ContestData(eventNo).VoteTargetList;
             // The server offers a pair; an answer with fewer entries opens nothing.
-            if (pair.Count >= 2) UIManager.OpenUIPrefabByName(VotePopup, eventNo, pair[0], pair[1]);
+            if (pair.Count >= 2) UIManager.OpenUIPrefab<Pelmora.Store.InteriorContestVotePopupUI>(eventNo, pair[0], pair[1]);
             else Pelmora.Engine.Log.Warning($"[Contest] the vote pair of event {eventNo} came with {pair.Count} entries");
         });
     }
@@ -283,7 +283,7 @@ public sealed class EventShopDecrationContext : Context
     public void OnReceiveRewardClick() => OnRewardInfoClick();
 
     /// <summary>The own entry in the capture popup.</summary>
-    public void ShowMySubmitDataClick() => UIManager.OpenUIPrefabByName(CapturePopup, eventNo);
+    public void ShowMySubmitDataClick() => UIManager.OpenUIPrefab<Pelmora.Store.InteriorContestStoreCapturePopupUI>(eventNo);
 }
 
 /// <summary>A store that may be entered, with its requirements folded under it; one item of the screen unfolds at a time.</summary>
@@ -380,7 +380,7 @@ public sealed class ItemShopDecoEventRankContext : Context
 
     public void OnShowDecoClick()
     {
-        if (data?.ContestShopDecoData is { } store) UIManager.OpenUIPrefabByName("InteriorContestViewPopupUI", store);
+        if (data?.ContestShopDecoData is { } store) UIManager.OpenUIPrefab<Pelmora.Store.InteriorContestViewPopupUI>(store);
     }
 }
 
