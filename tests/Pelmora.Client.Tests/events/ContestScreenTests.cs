@@ -21,6 +21,9 @@ public sealed class ContestScreenTests
     [InlineData("obj1_2_3_4_0_7_t_f", "interior", "obj1", 3)]
     [InlineData("4_3_1_2_5_0_6_f_t", "machine", "4", 2)]
     [InlineData("tl000001_2_t", "tile", "tl000001", 2)]
+    // The sample tables' ids hold "_": the parts after the id are counted from the end.
+    [InlineData("obj_stool_oak_2_3_4_0_7_t_f", "interior", "obj_stool_oak", 3)]
+    [InlineData("tile_floor_oak_2_t", "tile", "tile_floor_oak", 2)]
     public void An_install_text_reads_and_prints_back(string text, string form, string id, int module)
     {
         switch (form)

@@ -6,16 +6,26 @@ namespace Pelmora.Events;
 
 /// <summary>
 /// The three text forms of a contest entry's placed things. Every form joins its parts with "_"; numbers are decimal
-/// integers and flags "t" or "f". A text of the wrong length, or one whose numbers do not read, clears the record:
+/// integers and flags "t" or "f"; an object or tile id comes first and may hold "_". A text of the wrong length, or
+/// one whose numbers do not read, clears the record:
 /// a cleared interior or machine points at no module (-1) and places nothing.
 /// </summary>
 internal static class ContestInstallText
 {
-    public static string[]? Parts(string? text, int count, string kind)
+    /// <summary>
+    /// The parts of a text form; with <paramref name="idFirst"/> the leading id may itself hold "_" (the sample
+    /// tables' ids do): the parts after it are counted from the end and the id is what stands before them.
+    /// </summary>
+    public static string[]? Parts(string? text, int count, string kind, bool idFirst = false)
     {
         if (string.IsNullOrEmpty(text)) return null;
         var parts = text.Split('_');
         if (parts.Length == count) return parts;
+        if (idFirst && parts.Length > count)
+        {
+            var tail = parts.Length - count + 1;
+            return [string.Join("_", parts[..tail]), .. parts[tail..]];
+        }
         Pelmora.Engine.Log.Warning($"[Contest] {kind} text '{text}' has {parts.Length} parts, not {count}; placed nowhere");
         return null;
     }
@@ -52,7 +62,7 @@ public sealed class ShopDecorationInteriorInstallInfo
     public ShopDecorationInteriorInstallInfo(string? storeContestItemInstallInfo)
     {
         Clear();
-        if (ContestInstallText.Parts(storeContestItemInstallInfo, 8, "interior") is not { } p) return;
+        if (ContestInstallText.Parts(storeContestItemInstallInfo, 8, "interior", idFirst: true) is not { } p) return;
         if (!ContestInstallText.Ints(p, 1, 5, out var n))
         {
             ContestInstallText.NotNumbers(storeContestItemInstallInfo!, "interior");
@@ -149,7 +159,7 @@ public sealed class ShopDecorationTileInstallInfo
     public ShopDecorationTileInstallInfo(string? storeContestItemInstallInfo)
     {
         Clear();
-        if (ContestInstallText.Parts(storeContestItemInstallInfo, 3, "tile") is not { } p) return;
+        if (ContestInstallText.Parts(storeContestItemInstallInfo, 3, "tile", idFirst: true) is not { } p) return;
         if (!ContestInstallText.Ints(p, 1, 1, out var n))
         {
             ContestInstallText.NotNumbers(storeContestItemInstallInfo!, "tile");

@@ -95,6 +95,8 @@ public class ContestStore : Building
         // The entrant's own name on this store's own sign.
         sign = StoreSignBoard.Create(this, StringFormatter.EscapeRichText(contestStoreData.StoreName is { Length: > 0 } name ? name : Desc.storeName));
         if (Transform.Find(Store.StopObjName)?.GameObject is { } stop) stop.SetActive(false);
+        // A picture of the entry: no object HUDs, bubbles or cleaning marks float over it.
+        ScreenShotPause();
     }
 
     /// <summary>
