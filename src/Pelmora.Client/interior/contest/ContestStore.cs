@@ -87,8 +87,8 @@ public class ContestStore : Building
             interiorDatas[id] = new UserTileItemData(id, row.Type, record.objectId!, record.GetItemInstallInfo(storeId).ToString());
         }
         SetLayout(storeId, Desc.Modules, QuenloDataLoader.GetDefaultBuildingData(storeId));
+        // The modules show the entry's expansion; no cleaning marks are put on its dirty piles.
         BuildModules();
-        OnChangeExpand(contestStoreData.Expand);
         StoreScene.Frame(this, storeId, Desc.background, Desc.bgSizeList, contestStoreData.Expand, frameMainCamera: false);
         LoadStoreNecessaryObject();
         if (sign is not null && !sign.IsDestroyed) Destroy(sign.GameObject);
