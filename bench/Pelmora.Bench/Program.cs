@@ -17,6 +17,11 @@ public static class Program
             QuickFrames.Run();
             return 0;
         }
+        if (args is ["--quick-contest"])
+        {
+            QuickFrames.RunContest();
+            return 0;
+        }
         if (args is ["--window-frames", var n])
         {
             WindowFrames.Run(int.Parse(n));

@@ -36,6 +36,16 @@ public static class QuickFrames
         }
     }
 
+    /// <summary>"--quick-contest": the vote popup's frame over the live store, and a contest store rebuilt from its entry.</summary>
+    public static void RunContest()
+    {
+        var contest = new ContestBenchmarks();
+        contest.Setup();
+        Time("vote popup frame", 50, () => contest.VotePopupFrame());
+        Time("contest store rebuilt", 5, () => contest.RebuildContestStore());
+        contest.Cleanup();
+    }
+
     private static void Time(string name, int framesPerBlock, Action frame)
     {
         // Long enough for the code to be compiled at its final tier.

@@ -21,7 +21,7 @@ public sealed class ScriptedOpen : Behaviour
 
     private int mapFrames;
 
-    /// <summary>"options", "advertise", "craft", "storeopen", "placestore", "events", "cashshop", "packageshop", "packageinfo", "itemshop", "adladder", "storebuy", "shopkeeper", "growthshop", "inventory", "beaniefavor", "staff", "research", "quests", "collection", "chat", "mail", "schedule", "questbydate", "training", "mission", "accumpurchase", "cashbonus", "firstpurchase", "profile", "profilepicture", "guild", "guildinfo", "memberprofile", "garage" or "worldmap", "marketinfo", "storeinfo" or "dispatch".</summary>
+    /// <summary>"options", "advertise", "craft", "storeopen", "placestore", "events", "cashshop", "packageshop", "packageinfo", "itemshop", "adladder", "storebuy", "shopkeeper", "growthshop", "inventory", "beaniefavor", "staff", "research", "quests", "collection", "chat", "mail", "schedule", "questbydate", "training", "mission", "accumpurchase", "cashbonus", "firstpurchase", "contest", "contestvote", "profile", "profilepicture", "guild", "guildinfo", "memberprofile", "garage" or "worldmap", "marketinfo", "storeinfo" or "dispatch".</summary>
     public string? Screen { get; set; }
 
     protected override void Update()
@@ -39,6 +39,16 @@ public sealed class ScriptedOpen : Behaviour
             if (rows?.FirstOrDefault(r => r.Member is { } m && m.MemberData.UserPID != GameManager.user.Id)?.Member is { } other)
             {
                 other.OnMemberListBtnClicked();
+                step = 2;
+            }
+            return;
+        }
+        if (step == 10)
+        {
+            // The contest screen shown: its vote button, which fetches a pair and opens the vote popup.
+            if (Pelmora.Events.EventShopDecorationUI.Current is { IsActiveAndEnabled: true, context.CanVote: true } contest && !GameManager.isLoading)
+            {
+                contest.context.OnVoteClick();
                 step = 2;
             }
             return;
@@ -223,7 +233,7 @@ public sealed class ScriptedOpen : Behaviour
                 step = 2;
                 return;
             }
-            if (Screen is "training" or "mission" or "accumpurchase" or "cashbonus" or "firstpurchase")
+            if (Screen is "training" or "mission" or "accumpurchase" or "cashbonus" or "firstpurchase" or "contest" or "contestvote")
             {
                 // The event list fetched, then the first scheduled event of the kind opened from its banner in the event window.
                 var kind = Screen switch
@@ -232,10 +242,11 @@ public sealed class ScriptedOpen : Behaviour
                     "mission" => EventIndex.MISSION,
                     "cashbonus" => EventIndex.PURCHASE_BONUS,
                     "firstpurchase" => EventIndex.FIRST_PURCHASE,
+                    "contest" or "contestvote" => EventIndex.SHOP_DECORATION,
                     _ => EventIndex.ACCUMULATE_PURCHASE,
                 };
                 GameManager.GetEventInfo(() => OpenFirstBanner(kind));
-                step = 2;
+                step = Screen == "contestvote" ? 10 : 2;
                 return;
             }
             if (Screen == "staff")

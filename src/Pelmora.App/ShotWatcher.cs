@@ -104,6 +104,8 @@ public sealed class ShotWatcher : Behaviour
             "events" => Pelmora.Events.EventUI.OpenHub is { context.BannerCollection.Count: > 0 } && CommonPopupUI.Current is not { IsActiveAndEnabled: true }
                 && !GameManager.isLoading,
             "questbydate" => Pelmora.Events.Event_QuestByDateUI.Current is { IsActiveAndEnabled: true, context.BtnList.Count: > 0 } && !GameManager.isLoading,
+            "contestvote" => Pelmora.Store.InteriorContestVotePopupUI.Current is { IsActiveAndEnabled: true, Left: not null, Right: not null } && !GameManager.isLoading,
+            "contest" => Pelmora.Events.EventShopDecorationUI.Current is { IsActiveAndEnabled: true, context.RankList.Count: > 0 } && !GameManager.isLoading,
             "training" => Pelmora.Events.Event_TrainingUI.Current is { IsActiveAndEnabled: true, context.GoalMark.Count: > 0 } && !GameManager.isLoading,
             "mission" => Pelmora.Events.EventMissionUI.Current is { IsActiveAndEnabled: true, context.QuestCondList.Count: > 0 } && !GameManager.isLoading,
             "accumpurchase" => Pelmora.Events.EventAccumulatePurchaseUI.Current is { IsActiveAndEnabled: true, context.GoalList.Count: > 0 } && !GameManager.isLoading,

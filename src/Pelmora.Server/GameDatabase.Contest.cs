@@ -18,10 +18,10 @@ public sealed partial class GameDatabase
     public sealed record ContestEntry(int SubmitNo, ulong Pid, string OwnerName, int Likes, string Decoration, ulong GuildId);
 
     /// <summary>Adds a player's entry to a contest; its submission number is the new row's.</summary>
-    public int AddContestEntry(int eventNo, ulong pid, string ownerName, string decoration, ulong guildId)
+    public int AddContestEntry(int eventNo, ulong pid, string ownerName, string decoration, ulong guildId, int likes = 0)
     {
-        using (var insert = Command("INSERT INTO contest_entry (event_no, pid, owner_name, decoration, guild_id) VALUES ($e, $p, $n, $d, $g)",
-            ("$e", eventNo), ("$p", (long)pid), ("$n", ownerName), ("$d", decoration), ("$g", (long)guildId)))
+        using (var insert = Command("INSERT INTO contest_entry (event_no, pid, owner_name, decoration, guild_id, likes) VALUES ($e, $p, $n, $d, $g, $l)",
+            ("$e", eventNo), ("$p", (long)pid), ("$n", ownerName), ("$d", decoration), ("$g", (long)guildId), ("$l", likes)))
             insert.ExecuteNonQuery();
         using var last = Command("SELECT last_insert_rowid()");
         return (int)(long)last.ExecuteScalar()!;

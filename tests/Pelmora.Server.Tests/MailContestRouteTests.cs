@@ -7,6 +7,7 @@ using Pelmora.Model;
 using Pelmora.Net;
 using Pelmora.Net.Packet;
 using Pelmora.Net.QuenloWebPacketLib;
+using Pelmora.Server.Rules;
 using Pelmora.Tables;
 
 namespace Pelmora.Server.Tests;
@@ -59,7 +60,8 @@ public sealed class MailContestRouteTests : IDisposable
         database.SavePlayer(login.PID, QuenloJson.ToString(dto), Now);
         var (result, _, events) = Post<EventInfoResponse>(session, new EventInfoRequest());
         Assert.Equal(0, result);
-        var contest = events!.EvnetInfoList.Single(e => TableLocator.eventBaseData.Find(e.EventId, false)?.EventType == EventIndex.SHOP_DECORATION);
+        // The running contest; the last period's, ended, is listed beside it.
+        var contest = events!.EvnetInfoList.Single(e => TableLocator.eventBaseData.Find(e.EventId, false)?.EventType == EventIndex.SHOP_DECORATION && Now <= e.EndTime);
         Assert.Contains(events.userEventData.shopDecorationEvent!, r => r.eventNo == contest.EventNo);
         return (session, login.PID, contest.EventNo);
     }
@@ -101,8 +103,11 @@ public sealed class MailContestRouteTests : IDisposable
         Assert.Equal((0, Now), (voted, vote!.voteTime));
 
         var (_, _, ranking) = Post<GetShopDecoEventDataResponse>(bert, new GetShopDecoEventDataRequest { EventNo = eventNo });
-        Assert.Equal(3, ranking!.rankList.Count);
-        Assert.Equal(1, ranking.rankList.Single(e => e.ownerUid == chosen.ownerUid).likeCount);
+        // Besides the three players, the contest holds the local server's sample cafes.
+        var samples = ContestSamples.Pids(database, Now);
+        Assert.Equal(3, ranking!.rankList.Count(e => !samples.Contains(e.ownerUid)));
+        Assert.Equal(ContestSamples.Entries.Select(e => e.Name), ranking.rankList.Where(e => samples.Contains(e.ownerUid)).Select(e => e.ownerName));
+        Assert.Equal(chosen.likeCount + 1, ranking.rankList.Single(e => e.ownerUid == chosen.ownerUid).likeCount);
         var stored = QuenloJson.ToObject<UserDtoV2>(database.LoadPlayer(annaPid)!)!.userEventListDto!.shopDecorationEvent!.Single(r => r.eventNo == eventNo);
         Assert.Equal((1, 1), (stored.voteCount, stored.submitCount));
     }
@@ -136,5 +141,36 @@ public sealed class MailContestRouteTests : IDisposable
         Assert.Equal(mail.postNo, Assert.Single(listed!.PostInfoList).postNo);
         var (_, _, read) = Post<UpdatePostStateResponse>(bert, new UpdatePostStateRequest { updatePost = new() { postNo = mail.postNo } });
         Assert.Equal(PostState.READED, read!.State);
+    }
+
+    [Fact]
+    public void The_ended_contest_pays_its_entrant_the_join_reward_once()
+    {
+        var (anna, annaPid, running) = Contestant("Anna");
+        var (_, _, events) = Post<EventInfoResponse>(anna, new EventInfoRequest());
+        var ended = events!.EvnetInfoList.Single(e => TableLocator.eventBaseData.Find(e.EventId, false)?.EventType == EventIndex.SHOP_DECORATION && e.EndTime < Now);
+        Assert.True(Now <= ended.CompleteTime);
+        Assert.Contains(events.userEventData.shopDecorationEvent!, r => r.eventNo == ended.EventNo);
+        // Results are asked for by players with a world server.
+        var dto = QuenloJson.ToObject<UserDtoV2>(database.LoadPlayer(annaPid)!)!;
+        dto.userGameDto!.worldMapServerNo = 1;
+        database.SavePlayer(annaPid, QuenloJson.ToString(dto), Now);
+        // Anna entered the last period's contest, where the sample cafes stand too.
+        var (_, _, ranking) = Post<GetShopDecoEventDataResponse>(anna, new GetShopDecoEventDataRequest { EventNo = ended.EventNo });
+        Assert.Equal(ContestSamples.Entries.Count, ranking!.rankList.Count);
+        database.AddContestEntry(ended.EventNo, annaPid, "Anna", "{}", 0, 12);
+
+        var (stated, _, states) = Post<GetShopDecoEventRewardStateResponse>(anna, new GetShopDecoEventRewardStateRequest { EventNo = ended.EventNo });
+        Assert.Equal(0, stated);
+        Assert.Equal((1, 1), (states!.JoinRewardState, states.ProducerRewardState));
+        // The running contest has no results yet.
+        Assert.Equal(ResponseKey.ERROR_NOT_INPROGRESS_EVENT, Post<GetShopDecoEventRewardStateResponse>(anna, new GetShopDecoEventRewardStateRequest { EventNo = running }).ResKey);
+
+        var (paid, _, reward) = Post<ShopDecoEventRewardResponse>(anna, new ShopDecoEventRewardRequest { EventNo = ended.EventNo, EventRewardType = ShopDecoEventRewardType.Join });
+        Assert.Equal(0, paid);
+        Assert.NotEmpty(reward!.ResultInfoList);
+        Assert.NotEqual(0, Post<ShopDecoEventRewardResponse>(anna, new ShopDecoEventRewardRequest { EventNo = ended.EventNo, EventRewardType = ShopDecoEventRewardType.Join }).ResKey);
+        var stored = QuenloJson.ToObject<UserDtoV2>(database.LoadPlayer(annaPid)!)!.userEventListDto!.shopDecorationEvent!.Single(r => r.eventNo == ended.EventNo);
+        Assert.Equal(ShopDecorationEventData.Received, stored.joinRewardState);
     }
 }

@@ -34,7 +34,7 @@ public sealed partial class GameManager
         var time = TimeUtility.Now;
         myUserContext?.UpdateMatterAndFinance();
         CheckQuestProgress();
-        // The contest reward-state poll (throttled to a real second) runs here with the decoration contests.
+        CheckShopDecoEventRewardState();
         ReleaseEndedDayChange(time);
         if (time != lastUpdateTime)
         {

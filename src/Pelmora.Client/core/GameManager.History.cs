@@ -36,16 +36,25 @@ public sealed partial class GameManager
         if (player.userEventListData?.ShopDecorationEvent is not { Count: > 0 } contests || !Pelmora.Engine.EngineRuntime.HasCurrent) return;
         var realTime = (float)Pelmora.Engine.Time.RealTimeSinceStart;
         if (checkShoDecoEventRewardStateTime >= 0 && realTime - checkShoDecoEventRewardStateTime < 1f) return;
+        var pending = coreSessionState.pendingRewardStates;
         foreach (var contest in contests.ToList())
         {
-            if (contest is { JoinRewardState: -1, Top100RewardState: -1, ProducerRewardState: -1, GuildRewardState: -1 })
-                GetShopDecoEventRewardState(contest.EventNo, null);
+            var eventNo = contest.EventNo;
+            if (contest is not { JoinRewardState: -1, Top100RewardState: -1, ProducerRewardState: -1, GuildRewardState: -1 } || !pending.Add(eventNo)) continue;
+            var sent = GetShopDecoEventRewardState(eventNo, () => pending.Remove(eventNo), code =>
+            {
+                // A refused poll is asked again a second later; it never ends the session.
+                pending.Remove(eventNo);
+                Pelmora.Engine.Log.Warning($"[Contest] the reward states of event {eventNo} were refused ({code})");
+                return true;
+            });
+            if (sent is null) pending.Remove(eventNo);
         }
         checkShoDecoEventRewardStateTime = realTime;
     }
 
     /// <summary>Fetches the four reward states of a finished contest into the player's contest record, then calls <paramref name="onSuccess"/>.</summary>
-    public static WWWRequest<GetShopDecoEventRewardStateResponse>? GetShopDecoEventRewardState(int eventNo, Action? onSuccess) =>
+    public static WWWRequest<GetShopDecoEventRewardStateResponse>? GetShopDecoEventRewardState(int eventNo, Action? onSuccess, Func<int, bool>? onFailure = null) =>
         Operate<GetShopDecoEventRewardStateResponse>(
             (player, now) => EventServiceV2.CheckGetShopDecoEventRewardState(player, player.allEventIdList?.FirstOrDefault(e => e?.EventNo == eventNo), now),
             _ => new GetShopDecoEventRewardStateRequest { EventNo = eventNo },
@@ -59,6 +68,6 @@ public sealed partial class GameManager
                     contest.GuildRewardState = response.GuildRewardState;
                 }
                 onSuccess?.Invoke();
-            });
-
+            },
+            onFailure: onFailure);
 }

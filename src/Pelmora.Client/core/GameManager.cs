@@ -556,6 +556,9 @@ public sealed partial class GameManager : SingletonBehaviour<GameManager>
         public long downloadedBundleBytes;
         public List<string> sentStoryList = new();
         public float checkShoDecoEventRewardStateTime = -1;
+
+        /// <summary>Contests whose reward-state poll is on its way.</summary>
+        public readonly HashSet<int> pendingRewardStates = new();
         public bool isConditionalStoryWaiting;
         public Func<string?> DeviceToken = static () => null;
         public Action<LoadUserDataResponse, bool>? SessionStarted;

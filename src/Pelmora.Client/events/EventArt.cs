@@ -32,4 +32,8 @@ public static class EventArt
     public const string GoalArrowReached = "goal_arrow_reached";
     public const string PromoBonus = "promo_bonus";
     public const string PromoFirstPurchase = "promo_first_purchase";
+    public const string ContestLike = "contest_like";
+
+    /// <summary>The contest trophies' atlas; the icon table names them "Thumb_IntriorContestTrophy_{kind}".</summary>
+    public const string ContestAtlas = "UI/Atlas/Contest";
 }

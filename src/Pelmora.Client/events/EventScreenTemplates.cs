@@ -21,6 +21,13 @@ public static class EventScreenTemplates
         register(EventAccumulatePurchaseUI.PrefabPath, EventAccumulatePurchaseUI.Layout);
         register(Event_CashPurchasePopupUI.PrefabPath, Event_CashPurchasePopupUI.Layout);
         register(EventFirstPurchaseUI.PrefabPath, EventFirstPurchaseUI.Layout);
+        register(EventShopDecorationUI.PrefabPath, EventShopDecorationUI.Layout);
+        register(EventShopDecorationRewardUI.PrefabPath, EventShopDecorationRewardUI.Layout);
+        register(EventShopDecorationRewardListUI.PrefabPath, EventShopDecorationRewardListUI.Layout);
+        register(Pelmora.Store.InteriorContestStoreCapturePopupUI.PrefabPath, Pelmora.Store.InteriorContestStoreCapturePopupUI.Layout);
+        register(Pelmora.Store.InteriorContestCheckPopupUI.PrefabPath, Pelmora.Store.InteriorContestCheckPopupUI.Layout);
+        register(Pelmora.Store.InteriorContestViewPopupUI.PrefabPath, Pelmora.Store.InteriorContestViewPopupUI.Layout);
+        register(Pelmora.Store.InteriorContestVotePopupUI.PrefabPath, Pelmora.Store.InteriorContestVotePopupUI.Layout);
     }
 
     public static void RegisterItems(Action<string, Func<UITemplate>> itemTemplate)
@@ -36,5 +43,11 @@ public static class EventScreenTemplates
         itemTemplate(TrainingEventScoreInfoUI.LabelTemplatePath, () => TrainingEventScoreInfoUI.LabelTemplate);
         itemTemplate(EventAccumulatePurchaseUI.GoalTemplatePath, () => EventAccumulatePurchaseUI.GoalTemplate);
         itemTemplate(EventAccumulatePurchaseUI.ArrowTemplatePath, () => EventAccumulatePurchaseUI.ArrowTemplate);
+        itemTemplate(EventShopDecorationUI.ConditionTemplatePath, () => EventShopDecorationUI.ConditionTemplate);
+        itemTemplate(EventShopDecorationUI.ConditionTextTemplatePath, () => EventShopDecorationUI.ConditionTextTemplate);
+        itemTemplate(EventShopDecorationUI.RankTemplatePath, () => EventShopDecorationUI.RankTemplate);
+        itemTemplate(EventShopDecorationUI.TrophyTemplatePath, () => EventShopDecorationUI.TrophyTemplate);
+        itemTemplate(EventShopDecorationRewardUI.LineTemplatePath, () => EventShopDecorationRewardUI.LineTemplate);
+        itemTemplate(EventShopDecorationRewardListUI.GroupTemplatePath, () => EventShopDecorationRewardListUI.GroupTemplate);
     }
 }

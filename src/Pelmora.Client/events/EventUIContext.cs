@@ -71,7 +71,8 @@ public sealed class EventUIContext : Context
 
     /// <summary>
     /// Whether an entry's banner may show now: not before its show time unless started, not for an individually timed
-    /// run the player never began, not after its end, and each kind's own rule.
+    /// run the player never began, not after its end (a contest's until its completion, for its rewards), and each
+    /// kind's own rule.
     /// </summary>
     public static bool CanAddBanner(EventInfoDto? entry, EventBaseDataDescriptor? row)
     {
@@ -81,7 +82,8 @@ public sealed class EventUIContext : Context
         long end = EventServiceV2.GetEventEndTime(user, entry);
         if (now < start && now < entry.ShowTime) return false;
         if (row.Individually && start > end) return false;
-        if (end < now) return false;
+        // A contest pays its rewards after its end: its banner stays until the run completes, to reach them.
+        if (end < now && !(row.EventType == EventIndex.SHOP_DECORATION && now <= entry.CompleteTime)) return false;
         switch (row.EventType)
         {
             case EventIndex.ACCUMULATE_PURCHASE:

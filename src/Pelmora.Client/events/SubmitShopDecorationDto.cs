@@ -11,7 +11,7 @@ public sealed class SubmitShopDecorationDto
     [JsonProperty("un")] public string? ownerName;
     [JsonProperty("lc")] public int likeCount;
 
-    /// <summary>The entry's store layout, kept as it came until the layout record is modelled.</summary>
+    /// <summary>The entry's captured store (a <see cref="Pelmora.Rules.ShopDecorationInstallDto"/>), read by <see cref="SubmitShopDecorationData"/>.</summary>
     [JsonProperty("sd")] public JObject? decoration;
     [JsonProperty("gi")] public ulong guildId;
 }

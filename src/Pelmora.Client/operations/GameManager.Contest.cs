@@ -127,15 +127,15 @@ public sealed partial class GameManager
     public static void ApplyContestRanking(UserData player, int eventNo, GetShopDecoEventDataResponse response, int now)
     {
         var ranking = (response.rankList ?? []).Where(e => e is not null).Select(e => new SubmitShopDecorationData(e))
-            .OrderByDescending(e => e.likeCount).ThenBy(e => e.submitNumber).ToList();
+            .OrderByDescending(e => e.LikeCount).ThenBy(e => e.SubmitNumber).ToList();
         SubmitShopDecorationData mine;
         var rank = -1;
         if (response.myData is { ownerUid: not 0 } own) mine = new SubmitShopDecorationData(own);
         else
         {
-            var index = ranking.FindIndex(e => e.userUID == player.Id);
+            var index = ranking.FindIndex(e => e.UserUID == player.Id);
             mine = index < 0 ? new SubmitShopDecorationData() : ranking[index];
-            if (index >= 0 && mine.likeCount >= TableLocator.Constant.minShopDecoRankShowVoteCount) rank = index + 1;
+            if (index >= 0 && mine.LikeCount >= TableLocator.Constant.minShopDecoRankShowVoteCount) rank = index + 1;
         }
         var data = ContestData(eventNo);
         data.IsNotEnoughUser = ranking.Count < TableLocator.Constant.minShopDecoStartUserCount;

@@ -103,7 +103,14 @@ public static class StoreScene
     }
 
     /// <summary>Frames any building (a store or the guild office) by its row's id, outside picture and background size.</summary>
-    public static void Frame(Building store, string? rowId, string? background, IReadOnlyList<float> bgSizeList, int expandLevel)
+    public static void Frame(Building store, string? rowId, string? background, IReadOnlyList<float> bgSizeList, int expandLevel) =>
+        Frame(store, rowId, background, bgSizeList, expandLevel, true);
+
+    /// <summary>
+    /// The outside and passages of a building; the scene's main camera takes the default view only with
+    /// <paramref name="frameMainCamera"/> (a store shown through a camera of its own leaves it alone).
+    /// </summary>
+    public static void Frame(Building store, string? rowId, string? background, IReadOnlyList<float> bgSizeList, int expandLevel, bool frameMainCamera)
     {
         ArgumentNullException.ThrowIfNull(store);
         ArgumentNullException.ThrowIfNull(bgSizeList);
@@ -134,7 +141,7 @@ public static class StoreScene
             }
         }
 
-        if (GameObject.Find(CameraName)?.GetComponent<PelmoraCamera>() is { } camera)
+        if (frameMainCamera && GameObject.Find(CameraName)?.GetComponent<PelmoraCamera>() is { } camera)
         {
             camera.SetBGPosition(topLeft);
             camera.UpdateDefault(rowId, expandLevel);

@@ -18,7 +18,10 @@ public sealed class StoreSignBoard : FontObject
     /// Puts the sign of <paramref name="store"/> over the middle of the first module's right wall, facing along the
     /// wall: the board and its text lie in the wall's plane as the isometric view shows it.
     /// </summary>
-    public static StoreSignBoard? Create(Store store)
+    public static StoreSignBoard? Create(Store store) => Create(store, SignText(store.storeManageData));
+
+    /// <summary>A sign board over the first normal module's wall of any store building, showing <paramref name="text"/> (already escaped).</summary>
+    public static StoreSignBoard? Create(Pelmora.SceneObjects.Building store, string text)
     {
         if (store.modules.Values.FirstOrDefault(m => m.Desc.moduleType == ModuleType.Normal) is not { } module) return null;
         var clipping = new Vector2(BoardSize.X - 20, BoardSize.Y - 8);
@@ -40,7 +43,7 @@ public sealed class StoreSignBoard : FontObject
         sign.Anchor = SignAnchor.MiddleCenter;
         sign.ClippingSize = clipping;
         sign.Color = Pelmora.UI.UIStyle.Paper;
-        sign.Text = SignText(store.storeManageData);
+        sign.Text = text;
         sign.OnRefresh();
         // The board lies in the text's plane, around the text box.
         var board = new GameObject("Board");

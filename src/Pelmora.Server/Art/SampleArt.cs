@@ -477,8 +477,12 @@ public static class SampleArt
                      ("event_goal_card", Pelmora.Events.EventArt.GoalCard, 360, 240), ("event_goal_card_last", Pelmora.Events.EventArt.GoalCardLast, 360, 240),
                      ("event_goal_arrow", Pelmora.Events.EventArt.GoalArrow, 34, 34), ("event_goal_arrow_reached", Pelmora.Events.EventArt.GoalArrowReached, 34, 34),
                      ("event_promo_bonus", Pelmora.Events.EventArt.PromoBonus, 680, 200), ("event_promo_first_purchase", Pelmora.Events.EventArt.PromoFirstPurchase, 360, 240),
+                     ("event_contest_like", Pelmora.Events.EventArt.ContestLike, 64, 64),
                  })
             yield return new(svg + ".svg", width, height, Atlas: Pelmora.Events.EventArt.Atlas, Sprite: sprite);
+        // The decoration contest's trophies, named by the icon table.
+        foreach (var kind in new[] { "join", "like", "guild", "vote" })
+            yield return new($"contest_trophy_{kind}.svg", 128, 128, Atlas: Pelmora.Events.EventArt.ContestAtlas, Sprite: "trophy_" + kind);
     }
 
     private static IEnumerable<Piece> ItemIconPieces() =>

@@ -22,6 +22,7 @@ internal static class ContestRoutes
         var entry = call.Player.allEventIdList.FirstOrDefault(e => e.EventNo == eventNo);
         var record = call.Player.userEventListData.ShopDecorationEvent.FirstOrDefault(e => e.EventNo == eventNo);
         var part = TableLocator.eventBaseData.Find(entry?.EventId, false)?.ShopDecoEventDesc;
+        if (entry is not null && part is not null) ContestSamples.Ensure(call.Database, entry.EventNo, call.Now);
         return entry is null || record is null || part is null ? null : (entry, record, part);
     }
 
@@ -107,6 +108,7 @@ internal static class ContestRoutes
         EventRoutes.Schedule(call.Player, call.Now);
         var entry = call.Player.allEventIdList.FirstOrDefault(e => e.EventNo == request.EventNo);
         if (entry is null || call.Now < entry.ShowTime || entry.CompleteTime < call.Now) return RuleAnswer.Refuse(ResponseKey.ERROR_INVALID_EVENT_INFO_DTO);
+        ContestSamples.Ensure(call.Database, entry.EventNo, call.Now);
         return new GetShopDecoEventDataResponse { rankList = call.Database.ContestEntries(entry.EventNo).Select(Dto).ToList() };
     }
 

@@ -13,8 +13,9 @@ namespace Pelmora.Server.Rules;
 /// <summary>
 /// The event schedule of the local server, made from the event table: every event runs in the same period of
 /// <see cref="PeriodDays"/> UTC days, the first day of a period being attendance day 1. Each period numbers its
-/// events anew (period × 100 + the row's place), so a new period starts with new records. The kinds the client lists
-/// from the world map and the shop (theme-park ranks, the growth package) have no entry.
+/// events anew (period × 100 + the row's place), so a new period starts with new records; the last period's contests
+/// stay listed until their rewards can no longer be taken. The kinds the client lists from the world map and the shop
+/// (theme-park ranks, the growth package) have no entry.
 /// </summary>
 public static class EventSchedule
 {
@@ -27,14 +28,30 @@ public static class EventSchedule
     public static IReadOnlyList<EventInfoDto> At(int now)
     {
         var period = Math.Max(0, now) / (PeriodDays * Day);
+        var list = Period(period);
+        // The last period's contests, whose rewards are paid after their end, stay listed (after this period's events)
+        // while those rewards may still be taken.
+        if (period > 0)
+            list.AddRange(Period(period - 1).Where(e => e.EndTime < now && now <= e.CompleteTime
+                && TableLocator.eventBaseData.Find(e.EventId, false)?.EventType == EventIndex.SHOP_DECORATION));
+        return list;
+    }
+
+    /// <summary>
+    /// The events of one period. The first contest row runs in the period; every further contest row is the last
+    /// period's contest, ended when the period begins and paying its rewards until the period ends.
+    /// </summary>
+    private static List<EventInfoDto> Period(int period)
+    {
         var periodStart = period * PeriodDays * Day;
         var list = new List<EventInfoDto>();
         var place = 0;
+        var contests = 0;
         foreach (var row in TableLocator.eventBaseData.All())
         {
             place++;
             if (!IsScheduled(row.EventType)) continue;
-            list.Add(new EventInfoDto
+            var entry = new EventInfoDto
             {
                 EventNo = period % 100000 * 100 + place,
                 EventId = row.Id,
@@ -45,7 +62,14 @@ public static class EventSchedule
                 EndTime = periodStart + PeriodDays * Day - 1,
                 CompleteTime = periodStart + (PeriodDays + CompleteDays) * Day - 1,
                 Order = place,
-            });
+            };
+            if (row.EventType == EventIndex.SHOP_DECORATION && contests++ > 0)
+            {
+                entry.ShowTime = entry.StartTime = periodStart - (PeriodDays + 1) * Day;
+                entry.EndTime = periodStart - 1;
+                entry.CompleteTime = periodStart + PeriodDays * Day - 1;
+            }
+            list.Add(entry);
         }
         return list;
     }

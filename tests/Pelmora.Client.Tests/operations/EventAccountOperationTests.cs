@@ -105,7 +105,7 @@ public sealed class EventAccountOperationTests
         };
         GameManager.ApplyContestRanking(f.Player, 4, response, 100);
         var data = GameManager.ContestData(4);
-        Assert.Equal(new[] { 2, 9, 1 }, data.RankList.Select(e => e.submitNumber));
+        Assert.Equal(new[] { 2, 9, 1 }, data.RankList.Select(e => e.SubmitNumber));
         Assert.Equal(1, data.MyRank);
         Assert.False(data.IsNotEnoughUser);
 

@@ -1,0 +1,108 @@
+using Pelmora.Client.Tests.TestSupport;
+using Pelmora.Engine;
+using Pelmora.Events;
+using Pelmora.Items;
+using Pelmora.Rules;
+using Pelmora.Store;
+using Pelmora.WorldMap;
+
+namespace Pelmora.Client.Tests.Events;
+
+/// <summary>The read-only contest store built from an entry's captured store.</summary>
+public sealed class ContestStoreTests : IDisposable
+{
+    private readonly HeadlessHost host = new();
+    private readonly SampleTables tables = new();
+
+    public ContestStoreTests() => _ = QuenloDataLoader.ReloadAllStoreAsync().ToList();
+
+    public void Dispose()
+    {
+        tables.Dispose();
+        host.Dispose();
+    }
+
+    /// <summary>
+    /// The first store as its default layout furnishes it, captured as a contest entry: its interior objects, its
+    /// machines at their first level, and the first floor tile of the tables in its first module.
+    /// </summary>
+    private static ShopDecorationInstallData Captured(string? name = null)
+    {
+        const string storeId = "store000001";
+        var layout = QuenloDataLoader.GetDefaultBuildingData(storeId)!;
+        var row = TableLocator.storeData.Find(storeId, false)!;
+        var dto = new ShopDecorationInstallDto { storeType = 1, storeName = name, expand = 0 };
+        foreach (var o in layout.objects)
+            dto.interiorInstallInfoList.Add(ShopDecorationInstallDto.InteriorEntry(o.objId, 0, o.moduleOrder, o.pos, o.isFlip, o.isBack));
+        foreach (var n in layout.necessaries ?? [])
+        {
+            var level = row.Necessaries.First(r => r.category == n.type).level;
+            dto.necessaryInstallInfoList.Add(new ShopDecorationNecessaryInstallInfo(n.type, level, 0, n.moduleOrder, n.pos, n.isFlip, n.isBack).ToString());
+        }
+        var module = row.Modules.First().order;
+        dto.tileInstallInfoList.Add(ShopDecorationInstallDto.TileEntry(TableLocator.floorTileData.All().First().Id, module, false));
+        return new ShopDecorationInstallData(dto);
+    }
+
+    private static ContestStore Build(ShopDecorationInstallData layout)
+    {
+        var store = new GameObject("ContestStore").AddComponent<ContestStore>();
+        store.Load(layout);
+        return store;
+    }
+
+    [Fact]
+    public void Interior_objects_take_the_first_ids_and_tiles_the_next_and_a_tile_without_a_row_is_skipped()
+    {
+        var layout = Captured();
+        var interiors = layout.InteriorInstallInfoList.Count;
+        layout.TileInstallInfoList.Add("tlunknown_1_f");
+        var tiles = layout.TileInstallInfoList.Count;
+        var store = Build(layout);
+        var ids = store.Items.Keys.OrderBy(k => k).ToList();
+        Assert.All(ids.Take(interiors), id => Assert.Equal(InventoryType.Object, store.Items[id].Type));
+        Assert.All(ids.Skip(interiors), id => Assert.True(id >= (ulong)interiors && id < (ulong)(interiors + tiles)));
+        // The unknown tile made no item.
+        Assert.DoesNotContain((ulong)(interiors + tiles - 1), store.Items.Keys);
+        Assert.Equal("store000001", store.BuildingId);
+        Assert.NotEmpty(store.modules);
+        Assert.NotEmpty(store.Machines);
+    }
+
+    [Fact]
+    public void A_machine_over_a_placed_interior_object_is_refused_while_the_others_stand()
+    {
+        var layout = Captured();
+        var first = Build(layout);
+        var plain = first.Machines.Count;
+        Assert.Equal(layout.NecessaryInstallInfoList.Count, plain);
+        // One more machine where an interior object of the entry stands: interior objects are placed first.
+        var placed = first.modules.Values.SelectMany(m => m.allDescTouchObject).First(o => o.Desc?.Category == Pelmora.Foundation.NecessaryType.NONE && first.Items.Values.Any(i => ReferenceEquals(i, o.Item)));
+        var machine = new ShopDecorationNecessaryInstallInfo(layout.NecessaryInstallInfoList[0]);
+        layout.NecessaryInstallInfoList.Add(new ShopDecorationNecessaryInstallInfo(machine.necessaryType, machine.level, 0, placed.parentModule!.Desc.order, placed.GridPos, false, false).ToString());
+        Assert.Equal(plain, Build(layout).Machines.Count);
+    }
+
+    [Theory]
+    [InlineData(null, true)]
+    [InlineData("<b>Maple</b>", false)]
+    public void The_sign_shows_the_entrants_name_escaped_or_the_stores_table_name(string? name, bool tableName)
+    {
+        var store = Build(Captured(name));
+        var text = store.Sign!.Text;
+        if (tableName) Assert.Equal(TableLocator.storeData.Find("store000001", false)!.storeName, text);
+        else Assert.DoesNotContain("<b>", text);
+        Assert.False(store.OnClick(null!));
+        Assert.False(store.IsMyBuilding);
+    }
+
+    [Fact]
+    public void An_entry_of_a_store_kind_without_a_row_builds_nothing()
+    {
+        var layout = Captured();
+        layout.StoreType = WorldMapObject.ThemePark_1;
+        var store = Build(layout);
+        Assert.Empty(store.modules);
+        Assert.Null(store.Sign);
+    }
+}
