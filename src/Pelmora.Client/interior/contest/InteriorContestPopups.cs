@@ -229,8 +229,8 @@ public sealed class InteriorContestCheckPopupUI : SingletonBehaviour<InteriorCon
     private static void Buttons(UINode node)
     {
         UINode Pay(string name, string key, Color color) => node.AddChild(name, b => b.Stretch()
-            .Child("Cancel", c => c.Anchors(0, 0, 0.48f, 1).KeyedButton(nameof(InteriorContestCheckPopupContext.OnClickCancel), Keys + "TextUI_Cancel", UIStyle.Cancel, 22, builtInKey: false))
-            .Child("OK", o => o.Anchors(0.52f, 0, 1, 1).RoundedImage(color).Button(nameof(InteriorContestCheckPopupContext.OnClickOK))
+            .Child("Cancel", c => c.Anchors(0, 0, 0.48f, 1).Pivot(0.5f, 0.5f).Pos(0, 0).Size(0, 0).KeyedButton(nameof(InteriorContestCheckPopupContext.OnClickCancel), Keys + "TextUI_Cancel", UIStyle.Cancel, 22, builtInKey: false))
+            .Child("OK", o => o.Anchors(0.52f, 0, 1, 1).Pivot(0.5f, 0.5f).Pos(0, 0).Size(0, 0).RoundedImage(color).Button(nameof(InteriorContestCheckPopupContext.OnClickOK))
                 .Child("Label", t => t.Stretch(10, 0, 80, 0).KeyedText(Keys + key, 21, TextAnchor.MiddleLeft, Color.White, x => x.Wrap = false, builtIn: false))
                 .Child("Price", t => t.Anchors(1, 0, 1, 1).Pivot(1, 0.5f).Pos(-10, 0).Size(76, 0).Text("", 20, TextAnchor.MiddleRight, Color.White, x => { x.Wrap = false; x.RichText = true; })
                     .BindText(nameof(InteriorContestCheckPopupContext.RequireItemCountText)))));
@@ -239,8 +239,8 @@ public sealed class InteriorContestCheckPopupUI : SingletonBehaviour<InteriorCon
         var vote = Pay("Vote", "TextUI_Vote", UIStyle.Primary);
         var buy = Pay("Buy", "TextUI_BuyVote", UIStyle.Of("berry"));
         var limit = node.AddChild("Limit", b => b.Stretch()
-            .Child("Text", t => t.Anchors(0, 0, 0.62f, 1).KeyedText(Keys + "TextUI_VoteLimit", 19, TextAnchor.MiddleCenter, UIStyle.SoftInk, x => x.Wrap = false, builtIn: false))
-            .Child("Close", c => c.Anchors(0.64f, 0, 1, 1).KeyedButton(nameof(InteriorContestCheckPopupContext.OnClickCancel), Keys + "TextUI_Close", UIStyle.Cancel, 22, builtInKey: false)));
+            .Child("Text", t => t.Anchors(0, 0, 0.62f, 1).Pivot(0.5f, 0.5f).Pos(0, 0).Size(0, 0).KeyedText(Keys + "TextUI_VoteLimit", 19, TextAnchor.MiddleCenter, UIStyle.SoftInk, x => x.Wrap = false, builtIn: false))
+            .Child("Close", c => c.Anchors(0.64f, 0, 1, 1).Pivot(0.5f, 0.5f).Pos(0, 0).Size(0, 0).KeyedButton(nameof(InteriorContestCheckPopupContext.OnClickCancel), Keys + "TextUI_Close", UIStyle.Cancel, 22, builtInKey: false)));
         node.Bind<SelectiveActiveSetter>(nameof(InteriorContestCheckPopupContext.ButtonState),
             s => s.Targets = [notice.GameObject, resubmit.GameObject, vote.GameObject, buy.GameObject, limit.GameObject]);
     }
