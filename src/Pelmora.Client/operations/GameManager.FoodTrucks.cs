@@ -32,6 +32,8 @@ public sealed partial class GameManager
             _ => new SetFoodTruckRequest { truckId = truckId, truckTableId = tableId },
             (player, _) =>
             {
+                // The truck wears the skin the server gave it, then its durability is capped by that skin's maximum.
+                if (TruckOf(player, truckId) is { } truck && TableLocator.foodTruckData.Find(tableId, false) is not null) truck.TableId = tableId;
                 HouseServiceV2.SetFoodTruck(player, truckId, tableId, false);
                 onSuccess?.Invoke();
             });

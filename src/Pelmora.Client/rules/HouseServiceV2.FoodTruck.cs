@@ -64,6 +64,9 @@ public static partial class HouseServiceV2
     /// </summary>
     public static int GetTruckSlotCount(UserData userData) => userData.userBlobData?.TruckSlotCount is int count and > 0 ? count : C.defaultTruckSlotCount;
 
+    /// <summary>Whether the player owns fewer trucks than slots (a truck can be added without buying a slot).</summary>
+    public static bool HasFreeTruckSlot(UserData userData) => (userData.foodTruckData?.Count ?? 0) < GetTruckSlotCount(userData);
+
     /// <summary>AddTruckSlotPrice + TruckSlotAddFactor × ((count − default) / step), the division truncated.</summary>
     public static int GetAddTruckSlotPrice(UserData userData, IGameDB? gameDB = null)
     {
