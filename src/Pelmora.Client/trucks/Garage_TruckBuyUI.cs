@@ -60,12 +60,12 @@ public sealed class Garage_TruckBuyUI : SingletonBehaviour<Garage_TruckBuyUI>, U
             .Framed(1220, 660, body => body
                 .Child("Header", h => h.Top(80, 0).RoundedImage(UIStyle.Header)
                     .Child("Icon", i => i.Anchors(0, 0.5f, 0, 0.5f).Pivot(0, 0.5f).Pos(18, 0).Size(60, 60).AtlasPicture(GarageUI.Atlas, "garage_icon"))
-                    .Child("Title", t => t.Stretch(90, 0, 800, 0).KeyedText(Keys + "TextUI_Title", 30, TextAnchor.MiddleLeft, Color.White, x => x.Wrap = false, builtIn: false))
-                    .Child("Owned", c => Counter(c, -330, Keys + "TextUI_Owned", nameof(Garage_TruckBuyContext.CountText)))
-                    .Child("Slots", c => Counter(c, -110, Keys + "TextUI_Slots", nameof(Garage_TruckBuyContext.SlotCountText)))
-                    .Child("Damaged", c => c.Anchors(0.5f, 0.5f, 0.5f, 0.5f).Pivot(0.5f, 0.5f).Pos(90, 0).Size(170, 48).RoundedImage(UIStyle.Of("berry"))
-                        .Child("Caption", x => x.Stretch(10, 0, 44, 0).Text("", 16, TextAnchor.MiddleLeft, Color.White, t => t.Wrap = false).BindText(nameof(Garage_TruckBuyContext.RepairText)))
-                        .Child("Value", x => x.Anchors(1, 0, 1, 1).Pivot(1, 0.5f).Pos(-10, 0).Size(40, 0).Text("", 22, TextAnchor.MiddleRight, Color.White, t => t.Wrap = false)
+                    .Child("Title", t => t.Stretch(90, 0, 820, 0).KeyedText(Keys + "TextUI_Title", 30, TextAnchor.MiddleLeft, Color.White, x => x.Wrap = false, builtIn: false))
+                    .Child("Owned", c => Counter(c, -115, Keys + "TextUI_Owned", nameof(Garage_TruckBuyContext.CountText), UIStyle.Panel, UIStyle.SoftInk, UIStyle.Ink))
+                    .Child("Slots", c => Counter(c, 70, Keys + "TextUI_Slots", nameof(Garage_TruckBuyContext.SlotCountText), UIStyle.Espresso, UIStyle.Of("cream"), UIStyle.Of("caramel")))
+                    .Child("Damaged", c => c.Anchors(0.5f, 0.5f, 0.5f, 0.5f).Pivot(0.5f, 0.5f).Pos(235, 0).Size(130, 48).RoundedImage(UIStyle.Of("berry"))
+                        .Child("Caption", x => x.Stretch(8, 0, 36, 0).Text("", 14, TextAnchor.MiddleLeft, Color.White).BindText(nameof(Garage_TruckBuyContext.RepairText)))
+                        .Child("Value", x => x.Anchors(1, 0, 1, 1).Pivot(1, 0.5f).Pos(-8, 0).Size(30, 0).Text("", 22, TextAnchor.MiddleRight, Color.White, t => t.Wrap = false)
                             .BindAmount(nameof(Garage_TruckBuyContext.NeedRepairTruckCount)))
                         .BindActive(nameof(Garage_TruckBuyContext.HasDamagedTruck)))
                     .Child("AddSlot", b => b.Anchors(1, 0.5f, 1, 0.5f).Pivot(1, 0.5f).Pos(-84, 0).Size(210, 58)
@@ -81,9 +81,10 @@ public sealed class Garage_TruckBuyUI : SingletonBehaviour<Garage_TruckBuyUI>, U
         return screen.GameObject;
     }
 
-    private static UINode Counter(UINode c, float x, string key, string value) => c.Anchors(0.5f, 0.5f, 0.5f, 0.5f).Pivot(0.5f, 0.5f).Pos(x, 0).Size(200, 48).RoundedImage(UIStyle.Panel)
-        .Child("Caption", t => t.Stretch(12, 0, 90, 0).KeyedText(key, 17, TextAnchor.MiddleLeft, UIStyle.SoftInk, y => y.Wrap = false, builtIn: false))
-        .Child("Value", t => t.Stretch(90, 0, 12, 0).Text("", 23, TextAnchor.MiddleRight, UIStyle.Ink, y => y.Wrap = false).BindText(value));
+    private static UINode Counter(UINode c, float x, string key, string value, Color back, Color caption, Color ink) =>
+        c.Anchors(0.5f, 0.5f, 0.5f, 0.5f).Pivot(0.5f, 0.5f).Pos(x, 0).Size(170, 48).RoundedImage(back)
+            .Child("Caption", t => t.Stretch(12, 0, 80, 0).KeyedText(key, 17, TextAnchor.MiddleLeft, caption, y => y.Wrap = false, builtIn: false))
+            .Child("Value", t => t.Stretch(70, 0, 12, 0).Text("", 23, TextAnchor.MiddleRight, ink, y => y.Wrap = false).BindText(value));
 
     private const float CardWidth = 260;
     private const float CardHeight = 470;
