@@ -150,8 +150,8 @@ public sealed class TruckItemContext : Context
     {
         data = truck;
         Desc = desc;
-        if (truck is not null && desc is not null) UpdateContext();
-        else IsEmptySlot = true;
+        IsEmptySlot = truck is null || desc is null;
+        if (!IsEmptySlot) UpdateContext();
         IsFavorite = isFavorite;
     }
 

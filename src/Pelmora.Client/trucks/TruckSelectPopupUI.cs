@@ -51,9 +51,12 @@ public sealed class TruckSelectPopupUI : SingletonBehaviour<TruckSelectPopupUI>,
 
     private const string G = GarageUI.Keys;
 
+    /// <summary>Above the screens that ask for a truck (the dispatch and stage setups).</summary>
+    public const int SortingOrder = 450;
+
     internal static GameObject Layout(Transform? parent)
     {
-        var screen = UIBuilder.Screen("TruckSelectPopup", 400, parent).Holder(typeof(TruckSelectPopupContext)).Dimmer()
+        var screen = UIBuilder.Screen("TruckSelectPopup", SortingOrder, parent).Holder(typeof(TruckSelectPopupContext)).Dimmer()
             .Framed(1220, 660, body => body
                 .Child("Header", h => h.Top(78, 0).RoundedImage(UIStyle.Header)
                     .Child("Title", t => t.Stretch(30, 0, 100, 0).KeyedText(Keys + "TextUI_Title", 30, TextAnchor.MiddleLeft, Color.White, x => x.Wrap = false, builtIn: false))
@@ -77,10 +80,10 @@ public sealed class TruckSelectPopupUI : SingletonBehaviour<TruckSelectPopupUI>,
                         .Child("Empty", t => t.Stretch(16, 8, 16, 36).KeyedText(G + "TextUI_NoEffects", 18, TextAnchor.MiddleCenter, UIStyle.SoftInk, builtIn: false)
                             .BindActive(nameof(TruckSelectPopupContext.IsEmptyEffectList))))
                     .Child("Buttons", b => b.Anchors(0, 0, 1, 0).Pivot(0.5f, 0).Pos(0, 0).Size(0, 70)
-                        .Child("Garage", x => x.Stretch(0, 0, 256, 0).KeyedButton(nameof(TruckSelectPopupContext.OnClickGarage), Keys + "TextUI_Garage", UIStyle.Goto, 20, builtInKey: false))
-                        .Child("Repair", x => x.Stretch(128, 0, 128, 0).KeyedButton(nameof(TruckSelectPopupContext.OnClickRepair), G + "TextUI_Repair", UIStyle.Of("berry"), 20, builtInKey: false)
+                        .Child("Garage", x => x.Stretch(0, 0, 262, 0).KeyedButton(nameof(TruckSelectPopupContext.OnClickGarage), Keys + "TextUI_Garage", UIStyle.Goto, 20, builtInKey: false))
+                        .Child("Repair", x => x.Stretch(122, 0, 150, 0).KeyedButton(nameof(TruckSelectPopupContext.OnClickRepair), G + "TextUI_Repair", UIStyle.Of("berry"), 20, builtInKey: false)
                             .Bind<InteractableSetter>(nameof(TruckSelectPopupContext.CanRepair)))
-                        .Child("Confirm", x => x.Stretch(256, 0, 0, 0).KeyedButton(nameof(TruckSelectPopupContext.OnConfirmClick), Keys + "TextUI_Confirm", UIStyle.Primary, 20, builtInKey: false)
+                        .Child("Confirm", x => x.Stretch(234, 0, 0, 0).KeyedButton(nameof(TruckSelectPopupContext.OnConfirmClick), Keys + "TextUI_Confirm", UIStyle.Primary, 20, builtInKey: false)
                             .Bind<InteractableSetter>(nameof(TruckSelectPopupContext.CanConfirm))))));
         screen.Get<TruckSelectPopupUI>();
         return screen.GameObject;
@@ -321,6 +324,7 @@ public sealed class TruckSelectPopupContext : Context
     public override void Update()
     {
         base.Update();
+        if (lowered.Count > 0 && GarageUI.OpenScreen is null) RaiseAgain();
         foreach (var row in TruckItemContextList) row.Update();
         CanRepair = SelectedTruck is { data.State: TruckState.Ready, NeedRepair: true };
     }
@@ -334,14 +338,45 @@ public sealed class TruckSelectPopupContext : Context
         OnCloseClick();
     }
 
-    /// <summary>The garage, in its repair view when the selected truck is under repair.</summary>
-    public void OnClickGarage() =>
-        UIManager.OpenUIPrefab<GarageUI>(this, SelectedTruck?.TruckState == TruckItemContext.StateRepairing ? GarageContext.RepairMode : GarageContext.GarageMode);
+    /// <summary>
+    /// The garage, in its repair view when the selected truck is under repair. The screens drawn above the garage (this
+    /// popup and the one that asked for the truck) go under it, in their order, until it closes.
+    /// </summary>
+    public void OnClickGarage()
+    {
+        var garage = UIManager.OpenUIPrefab<GarageUI>(this, SelectedTruck?.TruckState == TruckItemContext.StateRepairing ? GarageContext.RepairMode : GarageContext.GarageMode);
+        if (garage?.GetComponent<Canvas>() is not { } garageCanvas || lowered.Count > 0 || !UIManager.Exist) return;
+        var above = UIManager.Instance.BackButtonList.OfType<Component>()
+            .Where(c => !ReferenceEquals(c, garage) && !c.IsDestroyed)
+            .Select(c => c.GetComponent<Canvas>())
+            .OfType<Canvas>()
+            .Where(c => c.SortingOrder >= garageCanvas.SortingOrder)
+            .OrderBy(c => c.SortingOrder)
+            .ToList();
+        for (var i = 0; i < above.Count; i++)
+        {
+            lowered.Add((above[i], above[i].SortingOrder));
+            above[i].SortingOrder = garageCanvas.SortingOrder - above.Count + i;
+        }
+    }
+
+    private readonly List<(Canvas canvas, int order)> lowered = new();
+
+    private void RaiseAgain()
+    {
+        foreach (var (canvas, order) in lowered)
+            if (!canvas.IsDestroyed) canvas.SortingOrder = order;
+        lowered.Clear();
+    }
 
     public void OnClickRepair()
     {
         if (SelectedTruck?.data is { } truck) UIManager.OpenUIPrefab<GarageTruckRepairPopupUI>(truck);
     }
 
-    public void OnCloseClick() => UIManager.CloseUIPrefab<TruckSelectPopupUI>();
+    public void OnCloseClick()
+    {
+        RaiseAgain();
+        UIManager.CloseUIPrefab<TruckSelectPopupUI>();
+    }
 }

@@ -72,7 +72,8 @@ public sealed class TruckSelectPopupTests : IDisposable
         var popup = Open(f.Player.foodTruckData[0]);
 
         Assert.Equal(order, string.Join(" ", popup.TruckItemContextList.Select(Describe)));
-        Assert.All(popup.TruckItemContextList.Where(r => r.data is null), r => Assert.Equal((true, false), (r.IsEmptySlot, r.IsFavorite)));
+        Assert.All(popup.TruckItemContextList, r => Assert.Equal((r.data is null, r.data is not null), (r.IsEmptySlot, r.IsTruck)));
+        Assert.All(popup.TruckItemContextList.Where(r => r.data is null), r => Assert.False(r.IsFavorite));
         var origin = popup.TruckItemContextList.Single(r => r.IsOriginSelect);
         Assert.Same(origin, popup.SelectedTruck);
         Assert.Equal((1UL, true), (origin.data!.Id, origin.IsSelected));
@@ -175,14 +176,19 @@ public sealed class TruckSelectPopupTests : IDisposable
         f.Tick(1);
         var before = popup.TruckItemContextList.ToList();
 
+        var popupCanvas = UIManager.GetUIPrefab<TruckSelectPopupUI>()!.GetComponent<Pelmora.Engine.UI.Canvas>()!;
         popup.OnClickGarage();
         var garage = GarageUI.OpenScreen!.context!;
+        var garageOrder = GarageUI.OpenScreen.GetComponent<Pelmora.Engine.UI.Canvas>()!.SortingOrder;
+        Assert.True(popupCanvas.SortingOrder < garageOrder);   // the garage is drawn over the popup that opened it
         Assert.Equal((GarageContext.RepairMode, (object?)popup), (garage.BtnMode, garage.parent));
         Truck(2);
         garage.Close();   // the repair view returns to the garage view
         garage.Close();
 
         Assert.Equal("2 1", string.Join(" ", popup.TruckItemContextList.Where(r => r.data is not null).Select(Describe)));
+        f.Tick(1);
+        Assert.Equal(TruckSelectPopupUI.SortingOrder, popupCanvas.SortingOrder);
         Assert.DoesNotContain(popup.TruckItemContextList, before.Contains);
         Assert.Throws<NotImplementedException>(() => UIManager.GetUIPrefab<TruckSelectPopupUI>()!.OnOpen([truck]));
     }
