@@ -216,7 +216,11 @@ public sealed class TruckItemContext : Context
 
     public void OnSelectItem() => parentContext?.SelectTruck(data);
 
-    public void OnClickBuyTruck() => UIManager.OpenUIPrefab<Garage_TruckBuyUI>(parentContext);
+    public void OnClickBuyTruck()
+    {
+        var screen = parentContext is null ? UIManager.OpenUIPrefab<Garage_TruckBuyUI>("") : UIManager.OpenUIPrefab<Garage_TruckBuyUI>(parentContext);
+        parentContext?.StepAside.Under(screen);
+    }
 
     /// <summary>Gives the truck the row's skin; a skin less durable than the truck is now asks first.</summary>
     public void OnClickUse()

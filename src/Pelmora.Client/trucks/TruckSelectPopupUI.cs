@@ -324,7 +324,7 @@ public sealed class TruckSelectPopupContext : Context
     public override void Update()
     {
         base.Update();
-        if (lowered.Count > 0 && GarageUI.OpenScreen is null) RaiseAgain();
+        StepAside.Step();
         foreach (var row in TruckItemContextList) row.Update();
         CanRepair = SelectedTruck is { data.State: TruckState.Ready, NeedRepair: true };
     }
@@ -339,44 +339,23 @@ public sealed class TruckSelectPopupContext : Context
     }
 
     /// <summary>
-    /// The garage, in its repair view when the selected truck is under repair. The screens drawn above the garage (this
-    /// popup and the one that asked for the truck) go under it, in their order, until it closes.
+    /// The garage, in its repair view when the selected truck is under repair. Drawn lower than this popup, the garage
+    /// (like the purchase and repair popups opened from here) shows over it and the screen that asked until it closes.
     /// </summary>
-    public void OnClickGarage()
-    {
-        var garage = UIManager.OpenUIPrefab<GarageUI>(this, SelectedTruck?.TruckState == TruckItemContext.StateRepairing ? GarageContext.RepairMode : GarageContext.GarageMode);
-        if (garage?.GetComponent<Canvas>() is not { } garageCanvas || lowered.Count > 0 || !UIManager.Exist) return;
-        var above = UIManager.Instance.BackButtonList.OfType<Component>()
-            .Where(c => !ReferenceEquals(c, garage) && !c.IsDestroyed)
-            .Select(c => c.GetComponent<Canvas>())
-            .OfType<Canvas>()
-            .Where(c => c.SortingOrder >= garageCanvas.SortingOrder)
-            .OrderBy(c => c.SortingOrder)
-            .ToList();
-        for (var i = 0; i < above.Count; i++)
-        {
-            lowered.Add((above[i], above[i].SortingOrder));
-            above[i].SortingOrder = garageCanvas.SortingOrder - above.Count + i;
-        }
-    }
+    public void OnClickGarage() =>
+        StepAside.Under(UIManager.OpenUIPrefab<GarageUI>(this, SelectedTruck?.TruckState == TruckItemContext.StateRepairing ? GarageContext.RepairMode : GarageContext.GarageMode));
 
-    private readonly List<(Canvas canvas, int order)> lowered = new();
-
-    private void RaiseAgain()
-    {
-        foreach (var (canvas, order) in lowered)
-            if (!canvas.IsDestroyed) canvas.SortingOrder = order;
-        lowered.Clear();
-    }
+    /// <summary>Makes way for the screens this popup opens.</summary>
+    public ScreensStepAside StepAside { get; } = new();
 
     public void OnClickRepair()
     {
-        if (SelectedTruck?.data is { } truck) UIManager.OpenUIPrefab<GarageTruckRepairPopupUI>(truck);
+        if (SelectedTruck?.data is { } truck) StepAside.Under(UIManager.OpenUIPrefab<GarageTruckRepairPopupUI>(truck));
     }
 
     public void OnCloseClick()
     {
-        RaiseAgain();
+        StepAside.Restore();
         UIManager.CloseUIPrefab<TruckSelectPopupUI>();
     }
 }

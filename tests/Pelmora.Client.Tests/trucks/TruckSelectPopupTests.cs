@@ -192,4 +192,24 @@ public sealed class TruckSelectPopupTests : IDisposable
         Assert.DoesNotContain(popup.TruckItemContextList, before.Contains);
         Assert.Throws<NotImplementedException>(() => UIManager.GetUIPrefab<TruckSelectPopupUI>()!.OnOpen([truck]));
     }
+
+    [Fact]
+    public void An_empty_row_opens_the_purchase_over_the_popup_and_closing_it_rebuilds_the_rows()
+    {
+        var truck = Truck(1);
+        f.Player.userBlobData.TruckSlotCount = 2;
+        var popup = Open(truck);
+        var popupCanvas = UIManager.GetUIPrefab<TruckSelectPopupUI>()!.GetComponent<Pelmora.Engine.UI.Canvas>()!;
+
+        popup.TruckItemContextList.Single(r => r.IsEmptySlot).OnClickBuyTruck();
+        var buy = Garage_TruckBuyUI.OpenScreen!;
+        Assert.Same(popup, buy.context!.parent);
+        Assert.True(popupCanvas.SortingOrder < buy.GetComponent<Pelmora.Engine.UI.Canvas>()!.SortingOrder);
+        Truck(2);
+        buy.OnAndroidBackButtonClicked();
+        f.Tick(1);
+
+        Assert.Equal("2 1", string.Join(" ", popup.TruckItemContextList.Select(Describe)));
+        Assert.Equal(TruckSelectPopupUI.SortingOrder, popupCanvas.SortingOrder);
+    }
 }
