@@ -18,7 +18,7 @@ public sealed partial class GameManager
     /// <summary>Buys a truck of the food-truck row <paramref name="truckId"/> (with a ticket, gold or cash).</summary>
     public static WWWRequest<BuyFoodTruckResponse>? BuyFoodTruck(string truckId, Action? onSuccess) =>
         Operate<BuyFoodTruckResponse>(
-            (player, _) => HouseServiceV2.CheckBuyFoodTruck(player, truckId),
+            (player, _) => HouseServiceV2.CheckAddFoodTruck(player, truckId),
             _ => new BuyFoodTruckRequest { truckId = truckId },
             (player, response) =>
             {
