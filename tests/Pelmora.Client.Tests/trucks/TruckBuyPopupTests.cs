@@ -65,6 +65,11 @@ public sealed class TruckBuyPopupTests : IDisposable
         Assert.Equal((state, payment, tickets), (card.ButtonState, card.PaymentType, card.HaveTruckTicket));
         if (text.Length > 0) Assert.Equal(text, card.ButtonGetText);
         Assert.Equal(mail ? TruckBuyItemContext.GotoMail : 0, card.gotoType);
+        if (mail)
+        {
+            card.OnGotoClicked();   // to the mailbox: the mails are loaded first
+            Assert.Equal((0L, 0L), (f.Sent<PostInfoListRequest>().LastPostNo, f.Sent<PostInfoListRequest>().LastHistoryNo));
+        }
         if (state == State.Lock)
         {
             card.OnBuyClick();   // nothing to buy
