@@ -140,14 +140,20 @@ public sealed class GarageActionResultPopupContext : Context
 
     /// <summary>
     /// To the garage: away from the house the house is loaded first; a purchase card refreshes its parent, the
-    /// inventory hands over to the garage, anything else opens it. The close action does not run.
+    /// inventory hands over to the garage, anything else opens it (closing an open truck purchase over it). The close
+    /// action does not run.
     /// </summary>
     public void OnGotoGarageClick()
     {
         if (Navigator.ActiveSceneName != GameManager.HOUSE_SCENE_NAME) Navigator.LoadHouse(() => UIManager.OpenUIPrefab<GarageUI>());
         else if (parent is TruckBuyItemContext card) card.RefreshHaveCount();
         else if (parent is InventoryContext inventory) inventory.GotoGarage();
-        else UIManager.OpenUIPrefab<GarageUI>();
+        else
+        {
+            // A slot bought in the open truck purchase: it closes (refreshing its parent) so the garage shows.
+            Garage_TruckBuyUI.OpenScreen?.context?.OnCloseClick();
+            UIManager.OpenUIPrefab<GarageUI>();
+        }
         closeAction = null;
         UIManager.CloseUIPrefab<GarageActionResultPopupUI>();
     }

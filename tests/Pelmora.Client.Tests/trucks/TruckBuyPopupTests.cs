@@ -243,8 +243,11 @@ public sealed class TruckBuyPopupTests : IDisposable
     [Fact]
     public void A_result_for_an_unknown_truck_logs_and_shows_no_truck_while_a_slot_result_needs_no_truck()
     {
+        Open("text");
         var slot = UIManager.OpenUIPrefab<GarageActionResultPopupUI>(0)!.context!;
         Assert.Equal((true, "", ""), (slot.IsSlotResult, slot.ImgPath, slot.ItemIcon));
+        slot.OnGotoGarageClick();   // a slot bought in the purchase: it makes way for the garage
+        Assert.Equal((true, false), (GarageUI.OpenScreen is not null, Garage_TruckBuyUI.OpenScreen is not null));
 
         var unknown = UIManager.OpenUIPrefab<GarageActionResultPopupUI>(1, "truck999999", null)!.context!;
         Assert.Equal(("", "", ""), (unknown.NameText, unknown.ImgPath, unknown.ItemIcon));
