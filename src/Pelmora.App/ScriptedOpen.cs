@@ -21,7 +21,7 @@ public sealed class ScriptedOpen : Behaviour
 
     private int mapFrames;
 
-    /// <summary>"options", "advertise", "craft", "storeopen", "placestore", "events", "cashshop", "packageshop", "packageinfo", "itemshop", "adladder", "storebuy", "shopkeeper", "growthshop", "inventory", "beaniefavor", "staff", "research", "quests", "collection", "chat", "mail", "schedule", "questbydate", "training", "mission", "accumpurchase", "cashbonus", "firstpurchase", "contest", "contestvote", "profile", "profilepicture", "guild", "guildinfo", "memberprofile", "garage" or "worldmap", "marketinfo", "storeinfo" or "dispatch".</summary>
+    /// <summary>"options", "advertise", "craft", "storeopen", "placestore", "events", "cashshop", "packageshop", "packageinfo", "itemshop", "adladder", "storebuy", "shopkeeper", "growthshop", "inventory", "beaniefavor", "staff", "research", "quests", "collection", "chat", "mail", "schedule", "questbydate", "training", "mission", "accumpurchase", "cashbonus", "firstpurchase", "contest", "contestvote", "profile", "profilepicture", "guild", "guildinfo", "memberprofile", "garage", "truckbuy" or "worldmap", "marketinfo", "storeinfo" or "dispatch".</summary>
     public string? Screen { get; set; }
 
     protected override void Update()
@@ -276,10 +276,11 @@ public sealed class ScriptedOpen : Behaviour
                 step = 2;
                 return;
             }
-            if (Screen == "garage")
+            if (Screen is "garage" or "truckbuy")
             {
-                // The house's garage, as a tap on it runs.
+                // The house's garage, as a tap on it runs; for the truck purchase, then the garage's buy-truck button.
                 if (GameManager.house?.Context is { } house) house.OnClickGarage();
+                if (Screen == "truckbuy") Pelmora.Trucks.GarageUI.OpenScreen?.context?.OnClickBuyTruck();
                 step = 2;
                 return;
             }

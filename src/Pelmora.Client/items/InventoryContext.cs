@@ -220,9 +220,7 @@ public sealed class InventoryContext : ItemListContext
     public void ExchangeTicket(string ticketId)
     {
         if (GameManager.user is not { } user || Busy) return;
-        var slots = user.userBlobData.TruckSlotCount;
-        var limit = slots is > 0 ? slots.Value : TableLocator.Constant.defaultTruckSlotCount;
-        if (user.foodTruckData.Count < limit)
+        if (HouseServiceV2.HasFreeTruckSlot(user))
         {
             BuyTicketTruck(ticketId);
             return;
@@ -231,7 +229,7 @@ public sealed class InventoryContext : ItemListContext
         {
             if (Busy) return;
             pending = GameManager.BuyTruckSlot(() =>
-                UIManager.OpenUIPrefab<GarageActionResultPopupUI>(0, 0UL, this)?.SetOnClose(() => BuyTicketTruck(ticketId)));
+                UIManager.OpenUIPrefab<GarageActionResultPopupUI>(GarageActionResultPopupUI.SlotAdded, "", this)?.SetCloseAction(() => BuyTicketTruck(ticketId)));
         }, () => UIManager.CloseUIPrefab<CommonPopupUI>(), true);
     }
 
@@ -241,8 +239,7 @@ public sealed class InventoryContext : ItemListContext
         pending = GameManager.BuyFoodTruck(truckId, () =>
         {
             UIManager.GetUIPrefab<InventoryUI>()?.RemakeItems();
-            var bought = GameManager.user?.foodTruckData.LastOrDefault(t => t.TableId == truckId)?.Id ?? 0UL;
-            UIManager.OpenUIPrefab<GarageActionResultPopupUI>(1, bought, this);
+            UIManager.OpenUIPrefab<GarageActionResultPopupUI>(GarageActionResultPopupUI.TruckObtained, truckId, this);
         });
     }
 

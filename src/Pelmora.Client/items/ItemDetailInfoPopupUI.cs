@@ -66,7 +66,8 @@ public sealed class ItemDetailInfoPopupUI : SingletonBehaviour<ItemDetailInfoPop
                         .Child("Caption", t => t.Anchors(0, 0.5f, 1, 0.5f).Pivot(0, 0).Pos(270, 10).Size(-290, 40)
                             .KeyedText(Keys + "TextUI_TicketFor", 22, TextAnchor.MiddleLeft, UIStyle.SoftInk, x => x.Wrap = false, builtIn: false))
                         .Child("TruckName", t => t.Anchors(0, 0.5f, 1, 0.5f).Pivot(0, 1).Pos(270, 0).Size(-290, 48)
-                            .Text("", 30, TextAnchor.MiddleLeft, UIStyle.Ink, x => x.Wrap = false).BindText("TruckTicket.TruckName"))));
+                            .Text("", 30, TextAnchor.MiddleLeft, UIStyle.Ink, x => x.Wrap = false).BindText("TruckTicket.TruckName"))
+                        .Child("Truck", d => Pelmora.Trucks.TruckTicketDetailLayout.Values(d.Anchors(0, 0, 1, 0.5f).Pivot(0, 0).Pos(270, 10).Size(-290, -60), "TruckTicket."))));
                 body.Bind<SelectiveActiveSetter>(nameof(ItemDetailInfoPopupUIContext.UIType), s => s.Targets = [box.GameObject, bean.GameObject, ticket.GameObject]);
             });
         screen.Get<ItemDetailInfoPopupUI>();

@@ -18,7 +18,7 @@ public sealed partial class GameManager
     /// <summary>Buys a truck of the food-truck row <paramref name="truckId"/> (with a ticket, gold or cash).</summary>
     public static WWWRequest<BuyFoodTruckResponse>? BuyFoodTruck(string truckId, Action? onSuccess) =>
         Operate<BuyFoodTruckResponse>(
-            (player, _) => HouseServiceV2.CheckBuyFoodTruck(player, truckId),
+            (player, _) => HouseServiceV2.CheckAddFoodTruck(player, truckId),
             _ => new BuyFoodTruckRequest { truckId = truckId },
             (player, response) =>
             {
@@ -32,6 +32,8 @@ public sealed partial class GameManager
             _ => new SetFoodTruckRequest { truckId = truckId, truckTableId = tableId },
             (player, _) =>
             {
+                // The truck wears the skin the server gave it, then its durability is capped by that skin's maximum.
+                if (TruckOf(player, truckId) is { } truck && TableLocator.foodTruckData.Find(tableId, false) is not null) truck.TableId = tableId;
                 HouseServiceV2.SetFoodTruck(player, truckId, tableId, false);
                 onSuccess?.Invoke();
             });

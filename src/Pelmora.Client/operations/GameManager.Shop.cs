@@ -31,7 +31,13 @@ public sealed partial class GameManager
                 UIManager.CloseUIPrefab<ItemUsePopup>();
                 OnSuccess?.Invoke();
                 PlayEffectSound("SoundEffect_SNS_Complete");
+                if (Trucks.Garage_TruckBuyUI.OpenScreen is { } truckBuy) truckBuy.BuyAndUseTicket(BoughtId(response));
             });
+
+    private static string? BoughtId(BuyItemResponse response) =>
+        response.RetObject is { Count: > 0 } objects ? objects[0].descId
+        : response.RetTile is { Count: > 0 } tiles ? tiles[0].descId
+        : response.RetStackable?.descId;
 
     private static void OnItemBought(UserData player, BuyItemResponse response, ShopType shopType)
     {

@@ -64,6 +64,16 @@ public static partial class HouseServiceV2
     /// </summary>
     public static int GetTruckSlotCount(UserData userData) => userData.userBlobData?.TruckSlotCount is int count and > 0 ? count : C.defaultTruckSlotCount;
 
+    /// <summary>The purchase check, then 214 when every truck slot is taken (a slot is bought first).</summary>
+    public static int CheckAddFoodTruck(UserData userData, string? truckId)
+    {
+        var code = CheckBuyFoodTruck(userData, truckId);
+        return code == Ok && !HasFreeTruckSlot(userData) ? TruckCodes.OverMax : code;
+    }
+
+    /// <summary>Whether the player owns fewer trucks than slots (a truck can be added without buying a slot).</summary>
+    public static bool HasFreeTruckSlot(UserData userData) => (userData.foodTruckData?.Count ?? 0) < GetTruckSlotCount(userData);
+
     /// <summary>AddTruckSlotPrice + TruckSlotAddFactor × ((count − default) / step), the division truncated.</summary>
     public static int GetAddTruckSlotPrice(UserData userData, IGameDB? gameDB = null)
     {

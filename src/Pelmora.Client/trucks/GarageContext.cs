@@ -160,7 +160,7 @@ public sealed class GarageContext : Context
     }
 
     /// <summary>What refreshes the truck selection popup that opened the garage (built with that popup).</summary>
-    public static Action<Context?>? RefreshTruckChoice;
+    public static Action<Context?>? RefreshTruckChoice = choice => (choice as TruckSelectPopupContext)?.UpdateTruckList(true);
 
     private GarageTruckContext Card(ulong truckId, bool buySlot, bool modifyReady)
     {

@@ -13,6 +13,8 @@ public static class GarageScreenTemplates
         register(GarageTruckRepairPopupUI.PrefabPath, GarageTruckRepairPopupUI.Layout);
         register(Garage_TruckSettingUI.PrefabPath, Garage_TruckSettingUI.Layout);
         register(Garage_TruckDecoItem_PopupUI.PrefabPath, Garage_TruckDecoItem_PopupUI.Layout);
+        register(TruckSelectPopupUI.PrefabPath, TruckSelectPopupUI.Layout);
+        register(Garage_TruckBuyUI.PrefabPath, Garage_TruckBuyUI.Layout);
     }
 
     public static void RegisterItems(Action<string, Func<UITemplate>> itemTemplate)
@@ -25,5 +27,7 @@ public static class GarageScreenTemplates
         itemTemplate(Garage_TruckSettingUI.EffectTemplatePath, () => Garage_TruckSettingUI.EffectTemplate);
         itemTemplate(Garage_TruckDecoItem_PopupUI.ItemTemplatePath, () => Garage_TruckDecoItem_PopupUI.ItemTemplate);
         itemTemplate(Garage_TruckDecoItem_PopupUI.FilterTemplatePath, () => Garage_TruckDecoItem_PopupUI.FilterTemplate);
+        itemTemplate(TruckSelectPopupUI.RowTemplatePath, () => TruckSelectPopupUI.RowTemplate);
+        itemTemplate(Garage_TruckBuyUI.CardTemplatePath, () => Garage_TruckBuyUI.CardTemplate);
     }
 }

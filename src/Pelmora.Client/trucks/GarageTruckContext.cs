@@ -397,12 +397,12 @@ public sealed class GarageTruckContext : Context
     {
         DecoDic = TruckDecoSlotContext.SlotsOf(data, desc);
         DecoSlots.Clear();
-        DecoSlots.AddRange(DecoDic.OrderBy(e => e.Key).Select(e => e.Value).Where(s => s.IsUsable));
+        DecoSlots.AddRange(TruckDecoSlotContext.Usable(DecoDic));
         RefreshTruckChoices?.Invoke();
     }
 
     /// <summary>What refreshes the screens that choose trucks (the world-map and stage truck choices) after a decoration change.</summary>
-    public static Action? RefreshTruckChoices;
+    public static Action? RefreshTruckChoices = () => TruckSelectPopupUI.OpenScreen?.UpdateTruckList();
 
     /// <summary>Marks or unmarks the favourite and rebuilds the garage list (the stored list is changed by the caller).</summary>
     public void SetFavorite(bool favorite)

@@ -288,7 +288,7 @@ public sealed class GarageTruckDetailContext : Context
             EnableReturnTruck = truckEvent is not null && EnumUtil.IsTruckMoveEvent(truckEvent.eventStatus);
             DecoDic = TruckDecoSlotContext.SlotsOf(truck, row);
             DecoSlots.Clear();
-            DecoSlots.AddRange(DecoDic.OrderBy(e => e.Key).Select(e => e.Value).Where(s => s.IsUsable));
+            DecoSlots.AddRange(TruckDecoSlotContext.Usable(DecoDic));
         }
         if (truck is null) return;
         AdAmount = truck.ADPoint;

@@ -29,7 +29,7 @@ public sealed class GarageUI : SingletonBehaviour<GarageUI>, UIBase
     public static GarageUI? OpenScreen => Exist && Instance is { IsActiveAndEnabled: true } screen ? screen : null;
 
     /// <summary>What counts as the truck selection popup's view model when it opens the garage (set by that popup).</summary>
-    public static Func<object?, bool> IsTruckChoice = _ => false;
+    public static Func<object?, bool> IsTruckChoice = choice => choice is TruckSelectPopupContext;
 
     public void OnOpen(object?[] args)
     {
@@ -205,7 +205,7 @@ public sealed class GarageUI : SingletonBehaviour<GarageUI>, UIBase
         .Child("Info", b => b.Anchors(0, 1, 0, 1).Pivot(0, 0).Pos(16, -176).Size(44, 44)
             .KeyedButton(nameof(GarageTruckContext.OnClickInfo), Keys + "TextUI_InfoMark", UIStyle.Espresso, 20, builtInKey: false));
 
-    private static UINode StatRow(UINode row, float y, string icon, string key, string value) => row.Anchors(0, 1, 1, 1).Pivot(0.5f, 1).Pos(0, y).Size(0, 28)
+    internal static UINode StatRow(UINode row, float y, string icon, string key, string value) => row.Anchors(0, 1, 1, 1).Pivot(0.5f, 1).Pos(0, y).Size(0, 28)
         .Child("Icon", i => i.Anchors(0, 0.5f, 0, 0.5f).Pivot(0, 0.5f).Pos(0, 0).Size(26, 26).AtlasPicture(Atlas, icon))
         .Child("Caption", c => c.Stretch(32, 0, 80, 0).KeyedText(Keys + key, 16, TextAnchor.MiddleLeft, UIStyle.SoftInk, x => x.Wrap = false, builtIn: false))
         .Child("Value", v => v.Anchors(1, 0, 1, 1).Pivot(1, 0.5f).Pos(0, 0).Size(80, 0).Text("", 18, TextAnchor.MiddleRight, UIStyle.Ink, x => x.Wrap = false).BindAmount(value));

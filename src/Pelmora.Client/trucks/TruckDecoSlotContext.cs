@@ -41,6 +41,10 @@ public class TruckDecoSlotContext : Context
         ImagePath = item.GetAtlasKey();
     }
 
+    /// <summary>The slots that take a decoration, in slot order (what the layouts draw).</summary>
+    public static IEnumerable<TruckDecoSlotContext> Usable(Dictionary<int, TruckDecoSlotContext> slots) =>
+        slots.OrderBy(e => e.Key).Select(e => e.Value).Where(s => s.IsUsable);
+
     /// <summary>
     /// The slots 0 to <c>TruckDecoSlotCountMax</c> − 1 of a truck: the first <c>PartCount</c> take parts, the next
     /// <c>PropCount</c> props, the rest nothing; each with the item fitted in it.

@@ -28,5 +28,10 @@ public static class GarageArt
         // The gauges a card shows by the truck's state (sprite paths of their own).
         foreach (var (gauge, name) in new[] { ("move", "ActionGauge_Move"), ("gathering", "ActionGauge_Gathering"), ("repair", "ActionGauge_Reapir"), ("damage", "ActionGauge_Damage") })
             yield return new($"garage_gauge_{gauge}.svg", 220, 26, Asset: GarageTruckContext.GaugeFolder + name + ".png");
+        // The truck purchase: its cards and the lock of a truck that cannot be had; the berry truck and its ticket.
+        yield return new("garage_buy_card.svg", 260, 470, Atlas: atlas, Sprite: "garage_buy_card");
+        yield return new("collection_lock.svg", 64, 64, Atlas: atlas, Sprite: "garage_lock");
+        yield return new("truck_berry.svg", 192, 192, Atlas: "UI_new/Texture/Truck/TruckAtlas", Sprite: "truck000003");
+        yield return new("item_truck_ticket_berry_icon.svg", 96, 96, Atlas: Pelmora.UI.UIArt.ItemAtlas, Sprite: "item_truck_ticket_berry_icon");
     }
 }

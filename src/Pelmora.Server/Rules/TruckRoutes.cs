@@ -16,7 +16,8 @@ internal static class TruckRoutes
     [RuleRoute("/api/House/BuyFoodTruckSkin")]
     private static RuleAnswer BuyFoodTruck(RuleCall call, BuyFoodTruckRequest request)
     {
-        var code = HouseServiceV2.CheckBuyFoodTruck(call.Player, request.truckId);
+        // A truck needs a free slot too: with every slot taken the player buys a slot first.
+        var code = HouseServiceV2.CheckAddFoodTruck(call.Player, request.truckId);
         if (code != 0) return RuleAnswer.Refuse(code);
         var uid = (call.Player.foodTruckData ?? []).Select(t => t.Id).DefaultIfEmpty(0UL).Max() + 1;
         HouseServiceV2.BuyFoodTruck(call.Player, request.truckId, uid);

@@ -102,7 +102,7 @@ public sealed class InventoryScreenTests : IDisposable
         inventory.UseItem((StackableItemContext)inventory.Items.Single(c => Id(c) == "item_truck_ticket_event"));
         var exchange = UIManager.GetUIPrefab<GarageTruckExchangeItemUI>()!;
         Assert.Equal("truck000002", TruckTicketDetailInfoContext.TruckOf("item_truck_ticket_event")!.Id);
-        exchange.context!.OnClickExchange();
+        exchange.context!.OnExchageClick();
         Assert.False(exchange.IsActiveAndEnabled);
         var ask = UIManager.GetUIPrefab<CommonPopupUI>()!;
         Assert.Equal("addTruckSlotByTicket", ask.CurrentPopupId);
@@ -115,7 +115,7 @@ public sealed class InventoryScreenTests : IDisposable
         var result = UIManager.GetUIPrefab<GarageActionResultPopupUI>()!;
         Assert.Equal(0, result.context!.resultType);
         Assert.DoesNotContain(f.Posted, p => p.GetContent() is BuyFoodTruckRequest);
-        result.context.OnClickClose();
+        result.context.OnCloseClick();
         Assert.Equal("truck000002", ((BuyFoodTruckRequest)f.Posted.Last().GetContent()).truckId);
     }
 

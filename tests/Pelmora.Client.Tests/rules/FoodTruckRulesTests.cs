@@ -100,6 +100,22 @@ public sealed class FoodTruckRulesTests : IDisposable
         Assert.Equal(code, HouseServiceV2.CheckBuyFoodTruck(user, truckId));
     }
 
+    [Theory]
+    // trucks owned, stored slot count (0: none, read as the default of 2) → the check of adding a ticketed truck
+    [InlineData(1, 0, 0)]
+    [InlineData(2, 0, 214)]
+    [InlineData(2, 3, 0)]
+    [InlineData(3, 3, 214)]
+    public void Adding_a_truck_also_needs_a_free_slot_where_a_missing_count_is_the_default(int owned, int slots, int code)
+    {
+        var user = Player();
+        for (var i = 0; i < owned; i++) AddTruck(user, (ulong)(i + 1));
+        user.userBlobData.TruckSlotCount = slots == 0 ? null : slots;
+        Give(user, "ticketG", 1, InventoryType.TruckTicket);
+        Assert.Equal(0, HouseServiceV2.CheckBuyFoodTruck(user, "truckG"));
+        Assert.Equal(code, HouseServiceV2.CheckAddFoodTruck(user, "truckG"));
+    }
+
     [Fact]
     public void A_bought_truck_is_paid_or_ticketed_and_starts_at_its_bonus_durability()
     {
