@@ -21,7 +21,7 @@ public sealed class ScriptedOpen : Behaviour
 
     private int mapFrames;
 
-    /// <summary>"options", "advertise", "craft", "storeopen", "placestore", "events", "cashshop", "packageshop", "packageinfo", "itemshop", "adladder", "storebuy", "shopkeeper", "growthshop", "inventory", "beaniefavor", "staff", "research", "quests", "collection", "chat", "mail", "schedule", "questbydate", "training", "mission", "accumpurchase", "cashbonus", "firstpurchase", "profile", "profilepicture", "guild", "guildinfo", "memberprofile", "garage" or "worldmap", "marketinfo" or "storeinfo".</summary>
+    /// <summary>"options", "advertise", "craft", "storeopen", "placestore", "events", "cashshop", "packageshop", "packageinfo", "itemshop", "adladder", "storebuy", "shopkeeper", "growthshop", "inventory", "beaniefavor", "staff", "research", "quests", "collection", "chat", "mail", "schedule", "questbydate", "training", "mission", "accumpurchase", "cashbonus", "firstpurchase", "profile", "profilepicture", "guild", "guildinfo", "memberprofile", "guildsupport", "garage" or "worldmap", "marketinfo" or "storeinfo".</summary>
     public string? Screen { get; set; }
 
     protected override void Update()
@@ -150,6 +150,21 @@ public sealed class ScriptedOpen : Behaviour
             {
                 // The card's picture button, once the card shows.
                 card.OnEditProfileClicked();
+                step = 2;
+                return;
+            }
+            if (Screen == "guildsupport")
+            {
+                // A new player joins the server's open guild, then presses the main HUD's guild support button.
+                GameManager.SearchGuild("BeanCircle", 0, found =>
+                {
+                    if (found.FirstOrDefault() is not { } open) return;
+                    GameManager.SendGuildJoinRequest(open.GuildID, _ => GameManager.GetJoinedGuildInfo(() =>
+                    {
+                        UIManager.CloseUIPrefab<CommonPopupUI>();
+                        MainHUD.Current?.Context.OnGuildSupportClicked();
+                    }));
+                });
                 step = 2;
                 return;
             }

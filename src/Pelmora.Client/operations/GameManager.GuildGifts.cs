@@ -124,6 +124,7 @@ public sealed partial class GameManager
                         screen?.UpdateWorkList();
                     }
                     if (response.GuildDto is { } guild) player.SetGuildInfo(new GuildInfoData(guild));
+                    UIManager.OpenUIPrefab<CommonLevelUpLableUI>(UIText.Format(UIText.Get("SUPPORT_COMPLETE"), response.AddGuildExp), "", "", LevelUpLableType.Support);
                 }
                 OnSuccess?.Invoke();
             },
