@@ -19,6 +19,9 @@ public static class GuildScreenTemplates
         register(GuildNameEdit_PopupUI.PrefabPath, GuildNameEdit_PopupUI.Layout);
         register(GuildSupportUI.PrefabPath, GuildSupportUI.Layout);
         register(GuildMarketSupport_PopupUI.PrefabPath, GuildMarketSupport_PopupUI.Layout);
+        register(GuildGiftUI.PrefabPath, GuildGiftUI.Layout);
+        register(GuildGiftList_PopupUI.PrefabPath, GuildGiftList_PopupUI.Layout);
+        register(GuildTodayGiftPopupUI.PrefabPath, GuildTodayGiftPopupUI.Layout);
     }
 
     public static void RegisterItems(Action<string, Func<UITemplate>> itemTemplate)
@@ -32,5 +35,6 @@ public static class GuildScreenTemplates
         itemTemplate(GuildSupportUI.MarketRowPath, () => GuildSupportUI.MarketRow);
         itemTemplate(GuildSupportUI.ParkRowPath, () => GuildSupportUI.ParkRow);
         itemTemplate(GuildMarketSupport_PopupUI.SupporterRowPath, () => GuildMarketSupport_PopupUI.SupporterRow);
+        itemTemplate(GuildGiftList_PopupUI.RowPath, () => GuildGiftList_PopupUI.Row);
     }
 }

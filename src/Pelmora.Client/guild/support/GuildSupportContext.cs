@@ -279,5 +279,5 @@ public sealed class ItemGuildSupportListContext : Context
         GameManager.GuildAccelSupport(false, type, tableID, targetUserID, false, () => GuildSupportUI.Shown?.UpdateWorkList());
 
     public void OnShoProfileBtnClick() =>
-        UIManager.OpenUIPrefab<CommonPopupUI>()?.SetMessagePopup("notImplemented", null, null, 0, "프로필 보기");
+        UIManager.OpenUIPrefab<CommonPopupUI>()?.SetMessagePopup("notImplemented", null, null, 0, UIText.Get("GUILD_SUPPORT_PROFILE_VIEW"));
 }
