@@ -414,7 +414,10 @@ public sealed class GuildRouteTests : IDisposable
         var type = TableLocator.guildGiftListData.Find(gift.giftTableId, false)!.GiftCategory;
         Assert.Equal((-1, ResponseKey.ERROR_REQUEST_DATA), Code(Post<GuildGiftRewardResonse>(player, new GuildGiftRewardRequest { getAll = true, GiftType = type })));
         var (result, _, opened) = Post<GuildGiftRewardResonse>(player, new GuildGiftRewardRequest { uid = gift.giftUID, GiftType = type });
-        Assert.Equal((0, gift.giftUID), (result, Assert.Single(opened!.giftListUID)));
+        // Each reward comes paired with the gift's id.
+        Assert.Equal(0, result);
+        Assert.Equal([gift.giftUID], opened!.giftListUID.Distinct());
+        Assert.Equal(opened.ResultInfoList.Count, opened.giftListUID.Count);
         Assert.Empty(Post<GuildGiftInfoListResonse>(player, new GuildGiftInfoListRequest()).Answer!.GiftInfoList!);
         Assert.Equal((-1, ResponseKey.ERROR_NOT_EXIST_GUILDGIFT_UID),
             Code(Post<GuildGiftRewardResonse>(player, new GuildGiftRewardRequest { uid = gift.giftUID, GiftType = type })));

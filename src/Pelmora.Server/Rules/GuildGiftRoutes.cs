@@ -45,9 +45,13 @@ internal static class GuildGiftRoutes
             var weights = box?.BoxItem ?? [];
             var index = weights.Count == 0 ? -1 : RandomUtility.Trivial.PickWeightedRandomIndex(weights.Select(b => Math.Max(0, b.Prob)).ToArray());
             var item = index < 0 ? null : weights[index].Item;
+            // The client pairs the i-th id with the i-th reward: a gift of several rewards is listed once per reward,
+            // one of none once with an empty reward.
+            var granted = response.ResultInfoList.Count;
             if (!string.IsNullOrEmpty(item)) Grant(call, GeneralService.GetRewardItemList([item], 0f), response.ResultInfoList);
+            if (response.ResultInfoList.Count == granted) response.ResultInfoList.Add("");
             call.Database.TakeGuildGift(gift.giftUID, call.Player.Id);
-            response.giftListUID.Add(gift.giftUID);
+            for (var i = granted; i < response.ResultInfoList.Count; i++) response.giftListUID.Add(gift.giftUID);
         }
         return response;
     }

@@ -202,7 +202,8 @@ public sealed class GuildGiftList_PopupContext : Context
         if (listID is null || rewardInfo is null || listID.Count != rewardInfo.Count) return;
         for (var i = 0; i < listID.Count; i++)
         {
-            if (GiftList.FirstOrDefault(g => g.giftUID == listID[i]) is { } row) row.SetRewardInfo(RewardInfo.StringToObj(rewardInfo[i]));
+            // A gift of several rewards comes once per reward; its row shows the first.
+            if (GiftList.FirstOrDefault(g => g.giftUID == listID[i]) is { CanRecieve: true } row) row.SetRewardInfo(RewardInfo.StringToObj(rewardInfo[i]));
         }
         IsEmptyList = ListEmptyCheck();
     }
