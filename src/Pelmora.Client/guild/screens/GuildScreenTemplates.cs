@@ -22,6 +22,7 @@ public static class GuildScreenTemplates
         register(GuildGiftUI.PrefabPath, GuildGiftUI.Layout);
         register(GuildGiftList_PopupUI.PrefabPath, GuildGiftList_PopupUI.Layout);
         register(GuildTodayGiftPopupUI.PrefabPath, GuildTodayGiftPopupUI.Layout);
+        register(GuildThemeparkListPopupUI.PrefabPath, GuildThemeparkListPopupUI.Layout);
     }
 
     public static void RegisterItems(Action<string, Func<UITemplate>> itemTemplate)
@@ -36,5 +37,7 @@ public static class GuildScreenTemplates
         itemTemplate(GuildSupportUI.ParkRowPath, () => GuildSupportUI.ParkRow);
         itemTemplate(GuildMarketSupport_PopupUI.SupporterRowPath, () => GuildMarketSupport_PopupUI.SupporterRow);
         itemTemplate(GuildGiftList_PopupUI.RowPath, () => GuildGiftList_PopupUI.Row);
+        itemTemplate(GuildThemeparkListPopupUI.RowPath, () => GuildThemeparkListPopupUI.Row);
+        itemTemplate(GuildThemeparkListPopupUI.TrophyCellPath, () => GuildThemeparkListPopupUI.TrophyCell);
     }
 }

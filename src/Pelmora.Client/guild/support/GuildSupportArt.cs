@@ -23,6 +23,10 @@ public static class GuildSupportArt
     /// <summary>The gift boxes: package gifts, market gifts and the daily gift's three tiers.</summary>
     public static readonly IReadOnlyList<string> Boxes = ["gift_box_large", "gift_box_small", "gift_box_market", "gift_today_1", "gift_today_2", "gift_today_3"];
 
+    /// <summary>The theme-park trophies in kind order.</summary>
+    public static readonly IReadOnlyList<string> Trophies =
+        ["trophy_park_main", "trophy_park_concert", "trophy_park_garden", "trophy_park_waterpark", "trophy_park_resort"];
+
     public static string MarketPicture(int index) => index >= 0 && index < Markets.Count ? AtlasKey.Make(Atlas, Markets[index]) : "";
 
     public static string ParkPicture(int index) => index >= 0 && index < Parks.Count ? AtlasKey.Make(Atlas, Parks[index]) : "";
