@@ -222,7 +222,7 @@ internal static class GuildBook
                 database.AddGuildGift(gid, new GuildGiftInfoDto
                 {
                     sponsorName = names[0], sponsorWorldId = names[0], giftTableId = giftRow.Id, rewardIndex = giftRow.Boxes?.FirstOrDefault()?.Num ?? 0,
-                    expireTime = int.MaxValue, targetName = names[0],
+                    expireTime = int.MaxValue, targetName = TableLocator.packageShopData.All().FirstOrDefault()?.Name ?? "",
                 });
         }
     }

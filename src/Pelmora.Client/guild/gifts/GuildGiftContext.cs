@@ -152,6 +152,7 @@ public sealed class GuildGiftList_PopupContext : Context
         }
         CountMessage = UIText.Format(UIText.Get("GUILD_GIFT_COUNT_MESSAGE"), GiftList.Count);
         IsEmptyList = GiftList.Count == 0;
+        NoRows = GiftList.Count == 0;
         if (GiftList.Count > 0) FunctionCost = (int)Math.Min(int.MaxValue, TableLocator.constantData.Find("giftRecieveAllFunctionCost", false)?.ToLong() ?? 0);
         CanRecieveAll = GameManager.user?.userBlobData.IsEnalbeGetAllGift == true;
     }
@@ -194,6 +195,9 @@ public sealed class GuildGiftList_PopupContext : Context
     public bool ShowBuyFunction { get => ShowBuyFunctionProperty.Value; private set => ShowBuyFunctionProperty.Value = value; }
 
     /// <summary>No row is left that can still be opened.</summary>
+    /// <summary>The list has no row at all (its empty text shows).</summary>
+    public bool NoRows { get; }
+
     public bool ListEmptyCheck() => GiftList.Count == 0 || GiftList.All(g => !g.CanRecieve);
 
     /// <summary>The i-th gift id pairs with the i-th reward; lists of different lengths change no row.</summary>
@@ -242,8 +246,10 @@ public sealed class ItemGuildGiftContext : Context
         RemainTime = StringFormatter.FormatRemainingTime(box.ExpireTime, true);
         if (row.GiftCategory == GuildGiftType.Package)
         {
+            // A package named as the text table knows it shows in the player's language.
+            var package = UIText.Get(data.TargetName ?? "") is { Length: > 0 } known ? known : data.TargetName;
             ItemInfoText = UIText.Format(UIText.Get("GUILD_PACKAGE_GIFT_MESSAGE"), StringFormatter.EscapeRichText(data.SponsorWorldId),
-                StringFormatter.EscapeRichText(data.TargetName));
+                StringFormatter.EscapeRichText(package));
             return;
         }
         // A market gift names the map object's kind and a number: "kind:number".

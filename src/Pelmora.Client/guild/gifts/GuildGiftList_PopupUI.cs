@@ -58,7 +58,7 @@ public sealed class GuildGiftList_PopupUI : SingletonBehaviour<GuildGiftList_Pop
                     .Child("Rows", r => r.Stretch(8, 8, 8, 8).PooledScroll(nameof(GuildGiftList_PopupContext.GiftList), Row, spacing: 6,
                         padding: new RectOffset(4, 4, 4, 4)))
                     .Child("Empty", e => e.Stretch(20, 20, 20, 20).KeyedText(Keys + "TextUI_NoGifts", 22, TextAnchor.MiddleCenter, UIStyle.SoftInk, builtIn: false)
-                        .BindActive(nameof(GuildGiftList_PopupContext.IsEmptyList))));
+                        .BindActive(nameof(GuildGiftList_PopupContext.NoRows))));
                 body.Child("All", b => b.Anchors(0.5f, 0, 0.5f, 0).Pivot(0.5f, 0).Pos(0, 24).Size(320, 64)
                     .KeyedButton(nameof(GuildGiftList_PopupContext.OnRecieveAllBtnClick), Keys + "TextUI_ReceiveAll", UIStyle.Goto, 21, builtInKey: false)
                     .Bind<InteractableSetter>(nameof(GuildGiftList_PopupContext.HasReceivable))

@@ -54,7 +54,6 @@ public sealed class GuildSupportContext : Context
     }
 
     public int ActiveTab { get => ActiveTabProperty.Value; private set => ActiveTabProperty.Value = value; }
-    public bool ShowWorkTab => ActiveTab == 0;
     public string ServerDescriptionText { get => ServerDescriptionTextProperty.Value; set => ServerDescriptionTextProperty.Value = value ?? ""; }
 
     private void Choose(Property<bool> tab, bool value, int index)
@@ -247,8 +246,9 @@ public sealed class ItemGuildSupportListContext : Context
                 return new ItemGuildSupportListContext(request, icon ?? "", UIText.Format(UIText.Get("SUPPORT_RESEARCH"), research.GetName()));
             case ActionType.BeanieLevelUp:
                 if (TableLocator.characterData.Find(request.TableId, false) is not { } character) return null;
-                var thumbnail = character.GetThumbnailIconPath();
-                // A character without a thumbnail shows the level-up's own icon.
+                // The character's base costume icon (a thumbnail of the sample set may have no picture), else the level-up's own icon.
+                var thumbnail = TableLocator.chCostumeData.Find(character.BaseCostume, false)?.GetAtlasKey();
+                if (string.IsNullOrEmpty(thumbnail)) thumbnail = character.GetThumbnailIconPath();
                 if (string.IsNullOrEmpty(thumbnail)) thumbnail = IconUtility.GetIconId(ActionType.BeanieLevelUp) ?? "";
                 return new ItemGuildSupportListContext(request, thumbnail, UIText.Format(UIText.Get("SUPPORT_LV_UP"), character.Name));
             default:
