@@ -21,7 +21,7 @@ public sealed class ScriptedOpen : Behaviour
 
     private int mapFrames;
 
-    /// <summary>"options", "advertise", "craft", "storeopen", "placestore", "events", "cashshop", "packageshop", "packageinfo", "itemshop", "adladder", "storebuy", "shopkeeper", "growthshop", "inventory", "beaniefavor", "staff", "research", "quests", "collection", "chat", "mail", "schedule", "questbydate", "training", "mission", "accumpurchase", "cashbonus", "firstpurchase", "contest", "contestvote", "profile", "profilepicture", "guild", "guildinfo", "memberprofile", "garage", "truckbuy" or "worldmap", "marketinfo", "storeinfo" or "dispatch".</summary>
+    /// <summary>"options", "advertise", "craft", "storeopen", "placestore", "events", "cashshop", "packageshop", "packageinfo", "itemshop", "adladder", "storebuy", "shopkeeper", "growthshop", "inventory", "beaniefavor", "staff", "research", "quests", "collection", "chat", "mail", "schedule", "questbydate", "training", "mission", "accumpurchase", "cashbonus", "firstpurchase", "contest", "contestvote", "profile", "profilepicture", "guild", "guildinfo", "memberprofile", "guildsupport", "guildgift", "garage", "truckbuy" or "worldmap", "marketinfo", "storeinfo" or "dispatch".</summary>
     public string? Screen { get; set; }
 
     protected override void Update()
@@ -162,6 +162,23 @@ public sealed class ScriptedOpen : Behaviour
             {
                 // The card's picture button, once the card shows.
                 card.OnEditProfileClicked();
+                step = 2;
+                return;
+            }
+            if (Screen is "guildsupport" or "guildgift")
+            {
+                // A new player joins the server's open guild, then presses the main HUD's guild support button, or
+                // opens the guild's gifts as the office's delivery box does.
+                GameManager.SearchGuild("BeanCircle", 0, found =>
+                {
+                    if (found.FirstOrDefault() is not { } open) return;
+                    GameManager.SendGuildJoinRequest(open.GuildID, _ => GameManager.GetJoinedGuildInfo(() =>
+                    {
+                        UIManager.CloseUIPrefab<CommonPopupUI>();
+                        if (Screen == "guildsupport") MainHUD.Current?.Context.OnGuildSupportClicked();
+                        else GameManager.GetGuildGiftInfoList(gifts => UIManager.OpenUIPrefabByName("GuildGiftUI", gifts.Select(g => new Pelmora.Guild.GuildGiftInfoData(g)).ToList()));
+                    }));
+                });
                 step = 2;
                 return;
             }

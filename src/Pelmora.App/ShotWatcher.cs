@@ -84,6 +84,8 @@ public sealed class ShotWatcher : Behaviour
             "guildnameedit" => Pelmora.Guild.GuildNameEdit_PopupUI.Shown is not null && CommonPopupUI.Current is not { IsActiveAndEnabled: true },
             "mail" => Pelmora.Items.MailList_PopupUI.Shown is { context.MailList.Count: > 0 },
             "guild" => Pelmora.Guild.GuildCreatePopupUI.Shown is { context.Guilds.Count: > 0 },
+            "guildgift" => Pelmora.Guild.GuildGiftUI.Shown is { context.PackageRewardNum: > 0 } && CommonPopupUI.Current is not { IsActiveAndEnabled: true },
+            "guildsupport" => Pelmora.Guild.GuildSupportUI.Shown is { context.WorkSupport.MemberWorkCount: > 0 } && CommonPopupUI.Current is not { IsActiveAndEnabled: true },
             "guildinfo" => Pelmora.Guild.GuildInfoUI.Shown?.context?.Members?.GetGuildMemberCount() > 0 && CommonPopupUI.Current is not { IsActiveAndEnabled: true },
             "memberprofile" => Pelmora.Social.UserProfilePopup.Shown is { Context: { IsMyProfile: false } },
             "profile" => Pelmora.Social.UserProfilePopup.Shown is { Context: not null } && Pelmora.Social.UserProfileChangePopup.Shown is null,

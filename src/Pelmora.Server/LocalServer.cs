@@ -107,6 +107,7 @@ public sealed class LocalServer : IAsyncDisposable
         chat.GuildMember = api.IsGuildMember;
         chat.WorldSections = api.WorldSections;
         chat.ThemeParkSupport = api.ThemeParkSupport;
+        chat.GuildSupport = api.GuildSupport;
         chat.World = api;
         chat.MaySpeak = api.MaySpeak;
         var server = new LocalServer(app, settings, certificates, database, api, chat) { rulesReady = rulesReady };

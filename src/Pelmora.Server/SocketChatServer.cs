@@ -61,6 +61,9 @@ public sealed class SocketChatServer : IAsyncDisposable
     /// <summary>The guild ranking of a theme park that a connection asks for; none answers nothing.</summary>
     public Func<ulong, CSThemeParkSupportData, SCThemeParkSupportData?>? ThemeParkSupport { get; set; }
 
+    /// <summary>The theme-park supports of the members of a connection's guild; none answers nothing.</summary>
+    public Func<ulong, CSGuildSupportData, SCGuildSupportData?>? GuildSupport { get; set; }
+
     /// <summary>Whether a player's line may go out on the world (true) or guild channel now; none lets every line out.</summary>
     public Func<ulong, bool, bool>? MaySpeak { get; set; }
 
@@ -391,6 +394,9 @@ public sealed class SocketChatServer : IAsyncDisposable
                     break;
                 case PacketType.CSThemeParkSupportData when Read<CSThemeParkSupportData>(packet) is { } support:
                     if (server.ThemeParkSupport?.Invoke(Pid, support) is { } ranking) Send(PacketType.SCThemeParkSupportData, ranking);
+                    break;
+                case PacketType.CSGuildSupportData when Read<CSGuildSupportData>(packet) is { } guildSupport:
+                    if (server.GuildSupport?.Invoke(Pid, guildSupport) is { } supports) Send(PacketType.SCGuildSupportData, supports);
                     break;
                 case PacketType.CSChat when Read<CSChat>(packet) is { } chat && chatChannel >= 0 && Speakable(chat.Message) && Sender() is { } sender:
                     (chat.UserId, chat.WorldId, chat.UserName) = (Pid, sender.WorldId, sender.UserName);

@@ -72,6 +72,38 @@ public sealed partial class WebApiHandler : IWorldSocketAnswers
         }
     }
 
+    /// <summary>
+    /// The supports the members of the player's guild gave each theme park of the player's world in its current (or
+    /// last) battle, every park listed (an empty list for one no member supports); none for a player without a world.
+    /// </summary>
+    public SCGuildSupportData? GuildSupport(ulong pid, CSGuildSupportData request)
+    {
+        lock (worldGate)
+        {
+            using var world = Pelmora.Core.GameSession.Use(worldSession);
+            try
+            {
+                using var transaction = database.Begin();
+                var stored = database.LoadPlayer(pid);
+                var serverNo = stored is null ? 0 : QuenloJson.ToObject<Pelmora.Model.UserDtoV2>(stored)?.userGameDto?.worldMapServerNo ?? 0;
+                if (serverNo == 0) return null;
+                var answer = new SCGuildSupportData { ServerNo = serverNo, ThemeParkSupportDataList = [], MarketSupportDataList = [] };
+                for (var kind = WorldMapObject.ThemePark_1; kind <= WorldMapObject.ThemePark_5; kind++)
+                {
+                    var park = Rules.WorldTitleRoutes.ParkSupport(database, serverNo, pid, kind, Clock());
+                    answer.ThemeParkSupportDataList.Add(new GuildThemeParkSupportData { ObjectType = kind, SupportList = park.MyGuildSupportData?.SupportList ?? [] });
+                }
+                transaction.Commit();
+                return answer;
+            }
+            catch (Exception e) when (e is not OutOfMemoryException)
+            {
+                Log.Exception(e, $"[Server] the guild's theme-park supports of player {pid} could not be read");
+                return null;
+            }
+        }
+    }
+
     /// <summary>The guild ranking of a theme park of the player's world; none for a player without a world.</summary>
     public SCThemeParkSupportData? ThemeParkSupport(ulong pid, CSThemeParkSupportData request)
     {

@@ -414,7 +414,10 @@ public sealed class GuildRouteTests : IDisposable
         var type = TableLocator.guildGiftListData.Find(gift.giftTableId, false)!.GiftCategory;
         Assert.Equal((-1, ResponseKey.ERROR_REQUEST_DATA), Code(Post<GuildGiftRewardResonse>(player, new GuildGiftRewardRequest { getAll = true, GiftType = type })));
         var (result, _, opened) = Post<GuildGiftRewardResonse>(player, new GuildGiftRewardRequest { uid = gift.giftUID, GiftType = type });
-        Assert.Equal((0, gift.giftUID), (result, Assert.Single(opened!.giftListUID)));
+        // Each reward comes paired with the gift's id.
+        Assert.Equal(0, result);
+        Assert.Equal([gift.giftUID], opened!.giftListUID.Distinct());
+        Assert.Equal(opened.ResultInfoList.Count, opened.giftListUID.Count);
         Assert.Empty(Post<GuildGiftInfoListResonse>(player, new GuildGiftInfoListRequest()).Answer!.GiftInfoList!);
         Assert.Equal((-1, ResponseKey.ERROR_NOT_EXIST_GUILDGIFT_UID),
             Code(Post<GuildGiftRewardResonse>(player, new GuildGiftRewardRequest { uid = gift.giftUID, GiftType = type })));
@@ -432,23 +435,28 @@ public sealed class GuildRouteTests : IDisposable
         var guild = Found(founder, privacy: 2);
         var helper = NewPlayer("Ben");
         Post<GuildJoinResonse>(helper, new GuildJoinRequest { GuildUID = guild.guildID });
-        Edit(founder, dto => dto.actionListDto = [new ActionDtoV2 { ActionType = ActionType.Research, ActionId = "r1", StartTime = Now - 10, EndTime = Now + 3600, Amount = 1 }]);
+        var r1 = TableLocator.researchData.All().First().Id!;
+        // Only a research the table knows can be helped.
+        Edit(founder, dto => dto.actionListDto = [new ActionDtoV2 { ActionType = ActionType.Research, ActionId = "r-unknown", StartTime = Now - 10, EndTime = Now + 3600, Amount = 1 }]);
+        Assert.Equal((-1, ResponseKey.ERROR_NOT_EXIST_SUPPORT_INFO),
+            Code(Post<GuildSupportResonse>(founder, new GuildSupportRequest { IsRequest = true, type = ActionType.Research, tableId = "r-unknown" })));
+        Edit(founder, dto => dto.actionListDto = [new ActionDtoV2 { ActionType = ActionType.Research, ActionId = r1, StartTime = Now - 10, EndTime = Now + 3600, Amount = 1 }]);
 
         Assert.Equal((-1, ResponseKey.ERROR_NOT_EXIST_SUPPORT_INFO),
             Code(Post<GuildSupportResonse>(founder, new GuildSupportRequest { IsRequest = true, type = ActionType.MakeInterior })));
-        var (asked, _, request) = Post<GuildSupportResonse>(founder, new GuildSupportRequest { IsRequest = true, type = ActionType.Research, tableId = "r1" });
-        Assert.Equal((0, "r1"), (asked, Assert.Single(request!.SupportDataList!).tableId));
+        var (asked, _, request) = Post<GuildSupportResonse>(founder, new GuildSupportRequest { IsRequest = true, type = ActionType.Research, tableId = r1 });
+        Assert.Equal((0, r1), (asked, Assert.Single(request!.SupportDataList!).tableId));
         Assert.Equal((-1, ResponseKey.ERROR_ALREADY_SUPPORT_REQUEST),
-            Code(Post<GuildSupportResonse>(founder, new GuildSupportRequest { IsRequest = true, type = ActionType.Research, tableId = "r1" })));
+            Code(Post<GuildSupportResonse>(founder, new GuildSupportRequest { IsRequest = true, type = ActionType.Research, tableId = r1 })));
         Assert.Contains(notices, n => n.Pid == helper.Pid && n.Code == SERVER_NOTIFY.GUILD_SUPPORT_REQUESTED);
 
         // The requester cannot help itself; the helper helps once.
         Assert.Equal((-1, ResponseKey.ERROR_GUILD_SUPPORT_MY_WORK),
-            Code(Post<GuildSupportResonse>(founder, new GuildSupportRequest { TargetUserPID = founder.Pid, tableId = "r1" })));
-        var (helped, _, help) = Post<GuildSupportResonse>(helper, new GuildSupportRequest { TargetUserPID = founder.Pid, tableId = "r1" });
+            Code(Post<GuildSupportResonse>(founder, new GuildSupportRequest { TargetUserPID = founder.Pid, tableId = r1 })));
+        var (helped, _, help) = Post<GuildSupportResonse>(helper, new GuildSupportRequest { TargetUserPID = founder.Pid, tableId = r1 });
         Assert.Equal((0, 1, false), (helped, help!.SupportDataList!.Single().curCount, help.SupportDataList![0].isEnableSupport));
         Assert.Equal((-1, ResponseKey.ERROR_ALREADY_SUPPORTOR),
-            Code(Post<GuildSupportResonse>(helper, new GuildSupportRequest { TargetUserPID = founder.Pid, tableId = "r1" })));
+            Code(Post<GuildSupportResonse>(helper, new GuildSupportRequest { TargetUserPID = founder.Pid, tableId = r1 })));
 
         var (_, _, notice) = Post<GuildSupportNoticeResonse>(founder, new GuildSupportNoticeRequest());
         var seconds = TableLocator.constantData.Find("constantData_supportGuildTime", false)!.ToInt();

@@ -234,6 +234,24 @@ public sealed class WorldTitleRouteTests : IDisposable
         Assert.Equal(0, none.MyGuildRanking);
     }
 
+    [Fact]
+    public void The_guild_support_answer_lists_every_park_with_the_supports_of_the_players_guild_only()
+    {
+        var park = Park();
+        Guild("Roasters", "RST", leaderPid);
+        Guild("Brewers", "BRW", otherPid);
+        var battle = Rules.WorldVisitRoutes.ParkBattle(now);
+        foreach (var (pid, at) in new[] { (leaderPid, battle.Start), (leaderPid, battle.Start + 1), (otherPid, battle.Start + 2) })
+            database.AddTrip(new GameDatabase.Trip(0, pid, ServerNo, UserEventStatus.MOVE_THEME_PARK, 1, StarterPlayer.FirstStoreId,
+                park.Uid, park.Type, 1, 0, 0, park.X, park.Y, at, at + 5, at + 10, 0, GameDatabase.TripState.Settled));
+
+        var answer = api.GuildSupport(leaderPid, new CSGuildSupportData())!;
+        Assert.Equal(Enumerable.Range((int)WorldMapObject.ThemePark_1, 5), answer.ThemeParkSupportDataList!.Select(p => (int)p.ObjectType));
+        var ours = answer.ThemeParkSupportDataList!.Single(p => p.ObjectType == park.Type).SupportList!;
+        Assert.Equal([(leaderPid, 2)], ours.Select(s => (s.SupportPID, s.Support)));
+        Assert.All(answer.ThemeParkSupportDataList!.Where(p => p.ObjectType != park.Type), p => Assert.Empty(p.SupportList!));
+    }
+
     private GameDatabase.WorldObject First(WorldMapObject type)
     {
         Rules.WorldRoutes.EnsureWorld(database, ServerNo);

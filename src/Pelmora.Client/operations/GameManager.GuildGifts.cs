@@ -15,6 +15,7 @@ public sealed partial class GameManager
     public static void GetGuildTodayGift(Action? onSuccess) =>
         Operate<GuildTodayGiftResponse>(null, _ => new GuildTodayGiftRequest(), (player, response) =>
         {
+            if (response.ResultInfoList is { Count: 1 } gift) UIManager.OpenUIPrefab<GuildTodayGiftPopupUI>(gift);
             player.userBlobData.GuildTodayGiftLastTime = response.RecievedTime;
             onSuccess?.Invoke();
         });
@@ -24,6 +25,7 @@ public sealed partial class GameManager
         Operate<GuildGiftRewardResonse>(null, _ => new GuildGiftRewardRequest { uid = uid, getAll = getAll, GiftType = giftType }, (_, response) =>
         {
             if (response.ResultInfoList.Count == 0) return;
+            GuildGiftUI.Shown?.SetRewardInfo(response.giftListUID, response.ResultInfoList);
             onReward?.Invoke(response.giftListUID, response.ResultInfoList);
             SoundManager.Instance?.PlayEffect("SoundEffect_Reward", 0f);
         });
@@ -48,6 +50,7 @@ public sealed partial class GameManager
             {
                 player.userBlobData.IsEnalbeGetAllGift = true;
                 GuildService.PurchaseRecieveAllGiftFuncCost(player.userGameData);
+                GuildGiftList_PopupUI.Shown?.BuyRecieveAllGiftFunc();
             },
             Refusal.NeedCash(() => ConstantLong("giftRecieveAllFunctionCost")));
 
@@ -124,6 +127,7 @@ public sealed partial class GameManager
                         screen?.UpdateWorkList();
                     }
                     if (response.GuildDto is { } guild) player.SetGuildInfo(new GuildInfoData(guild));
+                    UIManager.OpenUIPrefab<CommonLevelUpLableUI>(UIText.Format(UIText.Get("SUPPORT_COMPLETE"), response.AddGuildExp), "", "", LevelUpLableType.Support);
                 }
                 OnSuccess?.Invoke();
             },

@@ -286,6 +286,8 @@ public static class SampleArt
         .. GuildOfficeArt.Pieces(),
         // The guild search, info and founding screens.
         .. GuildArt.Pieces(),
+        // The guild support and gift screens.
+        .. GuildSupportArtPieces.Pieces(),
         // The profile screens.
         .. ProfileArt.Pieces(),
         // The store's own screens.

@@ -217,11 +217,37 @@ internal static class GuildBook
                     brandPower = 2400 - 300 * i, lastLoginTime = now - 5400 * (i + 1),
                 });
             }
+            AddComputerRequests(database, gid, pid + 2 - (ulong)names.Length, names);
             if (TableLocator.guildGiftListData.All().FirstOrDefault() is { } giftRow)
                 database.AddGuildGift(gid, new GuildGiftInfoDto
                 {
-                    sponsorName = names[0], sponsorWorldId = names[0], giftTableId = giftRow.Id, rewardIndex = 0, expireTime = int.MaxValue,
+                    sponsorName = names[0], sponsorWorldId = names[0], giftTableId = giftRow.Id, rewardIndex = giftRow.Boxes?.FirstOrDefault()?.Num ?? 0,
+                    expireTime = int.MaxValue, targetName = TableLocator.packageShopData.All().FirstOrDefault()?.Name ?? "",
                 });
+        }
+    }
+
+    /// <summary>
+    /// The computer members after the master ask for help: the first with a research, the second with a character's
+    /// level-up, each part-way helped, so a newcomer finds requests to support.
+    /// </summary>
+    private static void AddComputerRequests(GameDatabase database, ulong gid, ulong firstMemberPid, string[] names)
+    {
+        var works = new List<(ActionType Type, string Id, int Level)>();
+        if (TableLocator.researchData.All().FirstOrDefault() is { Id: { } research }) works.Add((ActionType.Research, research, 1));
+        if (TableLocator.characterData.Find(StarterPlayer.FirstBeanieId, false) is { Id: { } beanie }) works.Add((ActionType.BeanieLevelUp, beanie, 2));
+        var max = Math.Max(1, Constant("constantData_supportGuildMax", 10));
+        for (var i = 1; i < names.Length && i <= works.Count; i++)
+        {
+            var (type, id, level) = works[i - 1];
+            database.SaveGuildSupport(gid, new GameDatabase.GuildSupportRecord
+            {
+                support = new GuildSupportDataDto
+                {
+                    userPID = firstMemberPid + (ulong)(i - 1), userWorldId = names[i], userName = names[i], memberType = (int)GuildMemberType.Normal_1,
+                    type = (int)type, tableId = id, level = level, maxCount = max, curCount = Math.Min(max - 1, i), isEnableSupport = true,
+                },
+            });
         }
     }
 

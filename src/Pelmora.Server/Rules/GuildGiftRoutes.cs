@@ -40,13 +40,18 @@ internal static class GuildGiftRoutes
         var response = new GuildGiftRewardResonse();
         foreach (var gift in gifts)
         {
-            var box = TableLocator.guildGiftListData.Find(gift.giftTableId, false)?.Boxes?.ElementAtOrDefault(gift.rewardIndex);
+            // The box is the one numbered so (as the client shows it), not the one at that place in the list.
+            var box = TableLocator.guildGiftListData.Find(gift.giftTableId, false)?[gift.rewardIndex];
             var weights = box?.BoxItem ?? [];
             var index = weights.Count == 0 ? -1 : RandomUtility.Trivial.PickWeightedRandomIndex(weights.Select(b => Math.Max(0, b.Prob)).ToArray());
             var item = index < 0 ? null : weights[index].Item;
+            // The client pairs the i-th id with the i-th reward: a gift of several rewards is listed once per reward,
+            // one of none once with an empty reward.
+            var granted = response.ResultInfoList.Count;
             if (!string.IsNullOrEmpty(item)) Grant(call, GeneralService.GetRewardItemList([item], 0f), response.ResultInfoList);
+            if (response.ResultInfoList.Count == granted) response.ResultInfoList.Add("");
             call.Database.TakeGuildGift(gift.giftUID, call.Player.Id);
-            response.giftListUID.Add(gift.giftUID);
+            for (var i = granted; i < response.ResultInfoList.Count; i++) response.giftListUID.Add(gift.giftUID);
         }
         return response;
     }
@@ -157,6 +162,14 @@ internal static class GuildGiftRoutes
             if (call.Player.actionLists?.GetValueOrDefault(request.type)?.GetFirstAction() is not { } action || action.EndTime <= call.Now
                 || (request.tableId is not null && action.ActionId != request.tableId))
                 return RuleAnswer.Refuse(ResponseKey.ERROR_NOT_EXIST_SUPPORT_INFO);
+            // Only a research or a character level-up whose table row exists can be helped.
+            var known = request.type switch
+            {
+                ActionType.Research => TableLocator.researchData.Find(action.ActionId, false) is not null,
+                ActionType.BeanieLevelUp => TableLocator.characterData.Find(action.ActionId, false) is not null,
+                _ => false,
+            };
+            if (!known) return RuleAnswer.Refuse(ResponseKey.ERROR_NOT_EXIST_SUPPORT_INFO);
             if (supports.Any(s => s.support.userPID == member.userPID && s.support.type == (int)request.type))
                 return RuleAnswer.Refuse(ResponseKey.ERROR_ALREADY_SUPPORT_REQUEST);
             var record = new GameDatabase.GuildSupportRecord
@@ -164,7 +177,8 @@ internal static class GuildGiftRoutes
                 support = new GuildSupportDataDto
                 {
                     userPID = member.userPID, userWorldId = member.userWorldId, userName = member.userName, memberType = member.memberType,
-                    type = (int)request.type, tableId = action.ActionId, maxCount = Math.Max(1, GuildBook.Constant("constantData_supportGuildMax", 10)),
+                    type = (int)request.type, tableId = action.ActionId,
+                    level = request.type == ActionType.Research ? HouseServiceV2.GetResearchStep(call.Player, action.ActionId) : 0, maxCount = Math.Max(1, GuildBook.Constant("constantData_supportGuildMax", 10)),
                     isEnableSupport = true,
                 },
             };

@@ -69,6 +69,9 @@ public class GuildInfo_PopupContext : Context
     /// <summary>The theme parks the guild holds on the player's server, by kind.</summary>
     public List<WorldMapObject> ThemeParkList { get; private set; } = new();
 
+    /// <summary>One trophy per park kind the guild holds; a touch lists them.</summary>
+    public Collection<ItemGuildThemeParkInfo> ThemeParkTrophies { get; } = new();
+
     /// <summary>The line naming how many theme parks the guild holds.</summary>
     public string ThemeParkText { get => ThemeParkTextProperty.Value; set => ThemeParkTextProperty.Value = value ?? ""; }
 
@@ -117,6 +120,8 @@ public class GuildInfo_PopupContext : Context
             foreach (var (kind, park) in world.themeParkDic)
                 if (park.guildId != 0 && park.guildId == data.GuildID) parks.Add(kind);
         ThemeParkList = parks;
+        ThemeParkTrophies.Clear();
+        foreach (var kind in parks) ThemeParkTrophies.Add(new ItemGuildThemeParkInfo(kind, data.GuildID));
         HaveThemaPark = parks.Count > 0;
         ThemeParkText = HaveThemaPark ? UIText.Format(UIText.Get("GUILD_INFO_THEMEPARK_COUNT"), parks.Count) : UIText.Get("GUILD_INFO_NO_THEMEPARK");
         WorldTitle = new WorldTitleContext(data.MasterID);

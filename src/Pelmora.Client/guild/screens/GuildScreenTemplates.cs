@@ -17,6 +17,12 @@ public static class GuildScreenTemplates
         register(GuildClassAccept_PopupUI.PrefabPath, GuildClassAccept_PopupUI.Layout);
         register(GuildPostListUI.PrefabPath, GuildPostListUI.Layout);
         register(GuildNameEdit_PopupUI.PrefabPath, GuildNameEdit_PopupUI.Layout);
+        register(GuildSupportUI.PrefabPath, GuildSupportUI.Layout);
+        register(GuildMarketSupport_PopupUI.PrefabPath, GuildMarketSupport_PopupUI.Layout);
+        register(GuildGiftUI.PrefabPath, GuildGiftUI.Layout);
+        register(GuildGiftList_PopupUI.PrefabPath, GuildGiftList_PopupUI.Layout);
+        register(GuildTodayGiftPopupUI.PrefabPath, GuildTodayGiftPopupUI.Layout);
+        register(GuildThemeparkListPopupUI.PrefabPath, GuildThemeparkListPopupUI.Layout);
     }
 
     public static void RegisterItems(Action<string, Func<UITemplate>> itemTemplate)
@@ -25,5 +31,13 @@ public static class GuildScreenTemplates
         itemTemplate(GuildInfoUI.MemberRowPath, () => GuildInfoUI.MemberRow);
         itemTemplate(GuildInfoUI.JoinRowPath, () => GuildInfoUI.JoinRow);
         itemTemplate(GuildClassAccept_PopupUI.RowTemplatePath, () => GuildClassAccept_PopupUI.RowTemplate);
+        itemTemplate(GuildSupportUI.WorkRowPath, () => GuildSupportUI.WorkRow);
+        itemTemplate(GuildSupportUI.MyWorkRowPath, () => GuildSupportUI.MyWorkRow);
+        itemTemplate(GuildSupportUI.MarketRowPath, () => GuildSupportUI.MarketRow);
+        itemTemplate(GuildSupportUI.ParkRowPath, () => GuildSupportUI.ParkRow);
+        itemTemplate(GuildMarketSupport_PopupUI.SupporterRowPath, () => GuildMarketSupport_PopupUI.SupporterRow);
+        itemTemplate(GuildGiftList_PopupUI.RowPath, () => GuildGiftList_PopupUI.Row);
+        itemTemplate(GuildThemeparkListPopupUI.RowPath, () => GuildThemeparkListPopupUI.Row);
+        itemTemplate(GuildThemeparkListPopupUI.TrophyCellPath, () => GuildThemeparkListPopupUI.TrophyCell);
     }
 }

@@ -6,6 +6,7 @@ using Pelmora.Net;
 using Pelmora.Net.Packet;
 using Pelmora.Net.PacketChat;
 using Pelmora.Store;
+using Pelmora.Tables;
 using Pelmora.Trucks;
 using Pelmora.UI;
 
@@ -183,18 +184,22 @@ public sealed class SocketGuildNoticeTests : IDisposable
     [Fact]
     public void Support_requests_are_added_once_per_member_and_kind_and_removed_when_complete()
     {
+        var research = TableLocator.researchData.All().First().Id;
+        var other = TableLocator.researchData.All().Skip(1).First().Id;
+        var beanie = TableLocator.characterData.All().First().Id;
         var screen = UIManager.OpenUIPrefab<GuildSupportUI>()!;
-        Web(SERVER_NOTIFY.GUILD_SUPPORT_REQUESTED, """{"userPID":7,"type":1,"tableId":"t1","maxCount":5}""");
-        Web(SERVER_NOTIFY.GUILD_SUPPORT_REQUESTED, """{"userPID":7,"type":1,"tableId":"t2","maxCount":5}""");
-        Web(SERVER_NOTIFY.GUILD_SUPPORT_REQUESTED, """{"userPID":7,"type":2,"tableId":"t2","maxCount":5}""");
+        Web(SERVER_NOTIFY.GUILD_SUPPORT_REQUESTED, $$"""{"userPID":7,"type":30,"tableId":"{{research}}","maxCount":5,"isEnableSupport":true}""");
+        Web(SERVER_NOTIFY.GUILD_SUPPORT_REQUESTED, $$"""{"userPID":7,"type":30,"tableId":"{{other}}","maxCount":5,"isEnableSupport":true}""");
+        Web(SERVER_NOTIFY.GUILD_SUPPORT_REQUESTED, $$"""{"userPID":7,"type":20,"tableId":"{{beanie}}","maxCount":5,"isEnableSupport":true}""");
         Web(SERVER_NOTIFY.GUILD_SUPPORT_REQUESTED, "not json");
-        Assert.Equal(new[] { "t1", "t2" }, player.guildSupportDataList.Select(r => r.TableId));
-        Assert.Equal(3, screen.WorkListUpdates);
+        Assert.Equal(new[] { research, beanie }, player.guildSupportDataList.Select(r => r.TableId));
+        // The open screen follows each change.
+        Assert.Equal(new[] { research, beanie }, screen.context!.WorkSupport.MemberWorkList.Select(r => r.tableID));
 
-        Web(SERVER_NOTIFY.GUILD_SUPPORT_COMPLETE, "7:t2");
+        Web(SERVER_NOTIFY.GUILD_SUPPORT_COMPLETE, "7:" + beanie);
         Web(SERVER_NOTIFY.GUILD_SUPPORT_COMPLETE, "7:t9");
-        Assert.Equal(new[] { "t1" }, player.guildSupportDataList.Select(r => r.TableId));
-        Assert.Equal(5, screen.WorkListUpdates);
+        Assert.Equal(new[] { research }, player.guildSupportDataList.Select(r => r.TableId));
+        Assert.Equal(new[] { research }, screen.context.WorkSupport.MemberWorkList.Select(r => r.tableID));
     }
 
     [Fact]

@@ -267,17 +267,21 @@ public sealed class SocketHandlerTests : IDisposable
     [Fact]
     public void A_removed_market_leaves_the_guild_attack_list_and_the_supported_positions()
     {
-        var attack = Newtonsoft.Json.JsonConvert.DeserializeObject<Pelmora.Guild.GuildAttackInfoDto>("""{"objectData":{"uid":31,"pos":{"x":2,"y":3},"type":9}}""")!;
+        using var tables = new SampleTables();
+        var attack = Newtonsoft.Json.JsonConvert.DeserializeObject<Pelmora.Guild.GuildAttackInfoDto>(
+            """{"objectData":{"uid":31,"lv":1,"pos":{"x":2,"y":3},"type":9,"s":40,"et":2000000000},"supportList":{"uid":31,"p":{"x":2,"y":3},"sl":[{"w":"w7","p":7,"c":5}]}}""")!;
         GameManager.user!.guildMarketAttackDataList.Add(new Pelmora.Guild.GuildAttackInfoData(attack));
+        GameManager.user.guildMemberList.Add(new Pelmora.Guild.GuildMemberInfoData(new Pelmora.Guild.GuildMemberInfoDto { userPID = 7, userWorldId = "w7" }));
         GameManager.GuildMarketPosList.Add(new IntVector2(2, 3));
         var support = UIManager.OpenUIPrefab<Pelmora.Guild.GuildSupportUI>()!;
+        Assert.Single(support.context!.MarketSupport.MarketList);
         var world = TestWorlds.Own();
         world.AddWorldMapObject(new WorldMapMarketObj { objectUId = 31, pos = new IntVector2(2, 3), type = WorldMapObject.M_Steel });
         Handshake();
         Handle(Frame(PacketType.SCWorldObjectData, new SCWorldObjectData { ObejctString = """{"uid":31,"pos":{"x":2,"y":3},"type":9}""", ObjectSettingType = 2 }));
         Assert.Empty(GameManager.user.guildMarketAttackDataList);
         Assert.Empty(GameManager.GuildMarketPosList);
-        Assert.Equal(1, support.MarketListUpdates);
+        Assert.Empty(support.context!.MarketSupport.MarketList); // the open screen's market tab was built again
         Assert.Null(world.ObjectAt(new IntVector2(2, 3)));
     }
 
