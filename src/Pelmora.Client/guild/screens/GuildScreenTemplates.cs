@@ -17,6 +17,7 @@ public static class GuildScreenTemplates
         register(GuildClassAccept_PopupUI.PrefabPath, GuildClassAccept_PopupUI.Layout);
         register(GuildPostListUI.PrefabPath, GuildPostListUI.Layout);
         register(GuildNameEdit_PopupUI.PrefabPath, GuildNameEdit_PopupUI.Layout);
+        register(GuildMarkEditPopupUI.PrefabPath, GuildMarkEditPopupUI.Layout);
     }
 
     public static void RegisterItems(Action<string, Func<UITemplate>> itemTemplate)
@@ -25,5 +26,7 @@ public static class GuildScreenTemplates
         itemTemplate(GuildInfoUI.MemberRowPath, () => GuildInfoUI.MemberRow);
         itemTemplate(GuildInfoUI.JoinRowPath, () => GuildInfoUI.JoinRow);
         itemTemplate(GuildClassAccept_PopupUI.RowTemplatePath, () => GuildClassAccept_PopupUI.RowTemplate);
+        itemTemplate(GuildMarkEditPopupUI.IconPath, () => GuildMarkEditPopupUI.IconTemplate);
+        itemTemplate(GuildMarkEditPopupUI.LinePath, () => GuildMarkEditPopupUI.LineTemplate);
     }
 }

@@ -20,6 +20,7 @@ public static class GuildTexts
     public const string ClosedButton = "guild_closed_button";
     public const string ContractForm = "guild_contract_form";
     public const string ContractSeal = "guild_contract_seal";
+    public const string LockMark = "guild_mark_lock";
 
     /// <summary>The icon table row of a grade's icon, "IconGuildGrade" and the grade number.</summary>
     public const string GradeIconPrefix = "IconGuildGrade";
