@@ -376,6 +376,10 @@ public sealed class GuildRouteTests : IDisposable
         var info = database.Guild(guild.guildID)!;
         info.decoPoint = deco.ReqGuildPoint + 5;
         database.SaveGuild(info);
+        // The first decoration is offered from guild level 2: a level-1 guild cannot buy it.
+        Assert.Equal((-1, ResponseKey.ERROR_INVALID_DECO_ITEM), Code(Post<BuyGuildDecoItemResponse>(founder, new BuyGuildDecoItemRequest { ItemID = deco.Id })));
+        info.guildLevel = 2;
+        database.SaveGuild(info);
 
         Assert.Equal((-1, NoRight), Code(Post<BuyGuildDecoItemResponse>(member, new BuyGuildDecoItemRequest { ItemID = deco.Id })));
         var (result, _, bought) = Post<BuyGuildDecoItemResponse>(founder, new BuyGuildDecoItemRequest { ItemID = deco.Id });

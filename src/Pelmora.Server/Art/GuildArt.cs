@@ -8,6 +8,15 @@ namespace Pelmora.Server.Art;
 /// </summary>
 public static class GuildArt
 {
+    /// <summary>
+    /// The guild decorations drawn among the office's own pictures: their thumbnails for the decoration shop (the
+    /// pictures themselves are the office art's).
+    /// </summary>
+    public static readonly IReadOnlyList<SampleArt.Piece> DecorationPieces =
+    [
+        new("obj_guild_noticeboard_v0.svg", 80, 136, Asset: "Object/obj_guild_noticeboard_v0.png"),
+    ];
+
     public static IEnumerable<SampleArt.Piece> Pieces()
     {
         yield return new("guild_mark_bg_round.svg", 128, 128, Atlas: GuildTexts.Atlas, Sprite: "Mark/bg_round");

@@ -46,7 +46,7 @@ public sealed class GuildInfoScreenTests : IDisposable
 
     private static IReadOnlyList<string> Lines() =>
         TableLocator.characterData.Find(CharacterDataDescriptor.guildNpcId)!.UIMessage!.Where(m => m.type == UIMessageType.GUILD_INFO)
-            .Select(m => Pelmora.Story.PelmoraRichText.ParseNameText(m.Text, GameManager.user?.userGameData?.Name)).ToList();
+            .Select(m => GuildTexts.CharacterLine(m.Text)).ToList();
 
     private List<GuildInfoChangeRequest> Sent => f.Posted.Select(p => p.GetContent()).OfType<GuildInfoChangeRequest>().ToList();
 
@@ -55,7 +55,9 @@ public sealed class GuildInfoScreenTests : IDisposable
     {
         var lines = Lines();
         Assert.Equal(3, lines.Count);
-        Assert.DoesNotContain("<name>", string.Concat(lines));
+        // The lines read in the player's language with the player's name put in.
+        Assert.Equal(UIText.Get("GUILD_NPC_INFO_1").Replace("<name>", StringFormatter.EscapeRichText(f.Player.userGameData.Name)), lines[0]);
+        Assert.DoesNotContain("GUILD_NPC", string.Concat(lines));
 
         var screen = Open(MasterPid);
         var info = screen.context!;

@@ -139,7 +139,7 @@ public sealed class GuildInfoContext : Context
         if (descArray.Count == 0) return;
         talkIdx = talkIdx + 1 >= descArray.Count ? 0 : talkIdx + 1;
         var line = descArray[talkIdx];
-        NpcTalkText = PelmoraRichText.ParseNameText(line.Text, GameManager.user?.userGameData?.Name);
+        NpcTalkText = GuildTexts.CharacterLine(line.Text);
         if (line.Rig is [var rig, ..] && CharacterView is { } view)
         {
             view.Motion = rig.Motion;

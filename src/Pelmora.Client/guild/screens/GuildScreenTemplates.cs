@@ -18,6 +18,8 @@ public static class GuildScreenTemplates
         register(GuildPostListUI.PrefabPath, GuildPostListUI.Layout);
         register(GuildNameEdit_PopupUI.PrefabPath, GuildNameEdit_PopupUI.Layout);
         register(GuildMarkEditPopupUI.PrefabPath, GuildMarkEditPopupUI.Layout);
+        register(GuildDecoShopUI.PrefabPath, GuildDecoShopUI.Layout);
+        register(GuildPointDonateUI.PrefabPath, GuildPointDonateUI.Layout);
     }
 
     public static void RegisterItems(Action<string, Func<UITemplate>> itemTemplate)
@@ -28,5 +30,7 @@ public static class GuildScreenTemplates
         itemTemplate(GuildClassAccept_PopupUI.RowTemplatePath, () => GuildClassAccept_PopupUI.RowTemplate);
         itemTemplate(GuildMarkEditPopupUI.IconPath, () => GuildMarkEditPopupUI.IconTemplate);
         itemTemplate(GuildMarkEditPopupUI.LinePath, () => GuildMarkEditPopupUI.LineTemplate);
+        itemTemplate(GuildDecoShopUI.CellPath, () => GuildDecoShopUI.CellTemplate);
+        itemTemplate(GuildPointDonateUI.RowPath, () => GuildPointDonateUI.RowTemplate);
     }
 }

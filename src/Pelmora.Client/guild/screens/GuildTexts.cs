@@ -39,6 +39,17 @@ public static class GuildTexts
         string.IsNullOrEmpty(worldId) ? StringFormatter.EscapeRichText(userName)
         : StringFormatter.EscapeRichText(userName) + " · <color=#9a7e72>" + StringFormatter.EscapeRichText(worldId) + "</color>";
 
+    /// <summary>
+    /// A character's line as it is said: a line held as a text key reads in the player's language (any other text as
+    /// it is), with every name tag replaced by the player's name.
+    /// </summary>
+    public static string CharacterLine(string? text)
+    {
+        if (string.IsNullOrEmpty(text)) return "";
+        var keyed = UIText.Get(text);
+        return Pelmora.Story.PelmoraRichText.ParseNameText(keyed.Length > 0 ? keyed : text, Pelmora.Core.GameManager.user?.userGameData?.Name);
+    }
+
     public static string Level(int level) => "LV." + level.ToString(Invariant);
 
     public static string Amount(long value) => value.ToString("#,##0", Invariant);
