@@ -21,7 +21,7 @@ public sealed class ScriptedOpen : Behaviour
 
     private int mapFrames;
 
-    /// <summary>"options", "advertise", "craft", "storeopen", "placestore", "events", "cashshop", "packageshop", "packageinfo", "itemshop", "adladder", "storebuy", "shopkeeper", "growthshop", "inventory", "beaniefavor", "staff", "research", "quests", "collection", "chat", "mail", "schedule", "questbydate", "training", "mission", "accumpurchase", "cashbonus", "firstpurchase", "profile", "profilepicture", "guild", "guildinfo", "memberprofile", "guildscreen", "guilddecoshop", "guilddonate", "garage" or "worldmap", "marketinfo" or "storeinfo".</summary>
+    /// <summary>"options", "advertise", "craft", "storeopen", "placestore", "events", "cashshop", "packageshop", "packageinfo", "itemshop", "adladder", "storebuy", "shopkeeper", "growthshop", "inventory", "beaniefavor", "staff", "research", "quests", "collection", "chat", "mail", "schedule", "questbydate", "training", "mission", "accumpurchase", "cashbonus", "firstpurchase", "profile", "profilepicture", "guild", "guildinfo", "memberprofile", "guildscreen", "guilddecoshop", "guilddonate", "guildpush", "garage" or "worldmap", "marketinfo" or "storeinfo".</summary>
     public string? Screen { get; set; }
 
     protected override void Update()
@@ -168,6 +168,13 @@ public sealed class ScriptedOpen : Behaviour
                     }));
                 });
                 step = Screen == "memberprofile" ? 9 : 2;
+                return;
+            }
+            if (Screen == "guildpush")
+            {
+                // The HUD's guild-invitation button: the receptionist's invitation.
+                MainHUD.Current!.Context.OnGuildPushButtonClick();
+                step = 2;
                 return;
             }
             if (Screen == "guild")

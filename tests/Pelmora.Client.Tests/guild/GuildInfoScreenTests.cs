@@ -225,4 +225,47 @@ public sealed class GuildInfoScreenTests : IDisposable
         editor.FinishGuildMarkEdit();
         Assert.Empty(Sent);
     }
+
+    [Fact]
+    public void The_invitation_says_lines_one_two_zero_from_opening_and_names_the_reward_with_separators()
+    {
+        var reward = TableLocator.Constant.guildJoinReward;
+        TableLocator.Constant.guildJoinReward = 1500;
+        try
+        {
+            f.Player.SetGuildInfo(new GuildInfoData(new GuildInfoDto()));
+            Assert.NotNull(UIManager.OpenUIPrefabByName("GuildPush_PopupUI"));
+            var push = GuildPush_PopupUI.Shown!.context!;
+            Assert.Equal("1,500 " + UIText.Get("TEXT_CASH"), push.JoinRewardText);
+            var lines = push.descArray.Select(l => GuildTexts.CharacterLine(l.Text)).ToList();
+            Assert.Equal(3, lines.Count);
+            Assert.False(push.BallonOn);
+            push.Talk(0.5f);
+            Assert.Equal((true, lines[1]), (push.BallonOn, push.NpcTalkText));
+            push.OnCharacterClicked();
+            Assert.Equal(lines[2], push.NpcTalkText);
+            push.Talk(push.nextBeanieTalkTime - 0.01f);
+            Assert.Equal(lines[2], push.NpcTalkText);
+            push.Talk(push.nextBeanieTalkTime + 0.01f);
+            Assert.Equal(lines[0], push.NpcTalkText);
+        }
+        finally
+        {
+            TableLocator.Constant.guildJoinReward = reward;
+        }
+    }
+
+    [Theory]
+    [InlineData(false, 0UL, true)]
+    [InlineData(true, 0UL, false)]    // joined once and left: the control only closes the popup
+    [InlineData(false, Gid, false)]
+    public void The_invitations_join_control_leads_to_the_search_only_for_a_player_who_never_joined(bool joinedOnce, ulong guild, bool search)
+    {
+        f.Player.SetGuildInfo(new GuildInfoData(new GuildInfoDto { guildID = guild }));
+        f.Player.userBlobData.OneShotFlagState = joinedOnce ? OneShotFlag.JOIN_GUILD : 0;
+        Assert.NotNull(UIManager.OpenUIPrefabByName("GuildPush_PopupUI"));
+        GuildPush_PopupUI.Shown!.context!.OnGuildJoinClick();
+        Assert.Null(GuildPush_PopupUI.Shown);
+        Assert.Equal(search, GuildCreatePopupUI.Shown is not null);
+    }
 }

@@ -20,6 +20,7 @@ public static class GuildScreenTemplates
         register(GuildMarkEditPopupUI.PrefabPath, GuildMarkEditPopupUI.Layout);
         register(GuildDecoShopUI.PrefabPath, GuildDecoShopUI.Layout);
         register(GuildPointDonateUI.PrefabPath, GuildPointDonateUI.Layout);
+        register(GuildPush_PopupUI.PrefabPath, GuildPush_PopupUI.Layout);
     }
 
     public static void RegisterItems(Action<string, Func<UITemplate>> itemTemplate)
