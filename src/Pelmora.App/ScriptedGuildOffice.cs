@@ -16,8 +16,8 @@ public sealed class ScriptedGuildOffice : Behaviour
 
     /// <summary>
     /// What is tapped once the office shows: "guildnameedit" the name sign (the rename popup), "guildscreen" the
-    /// guild-info button, "guilddecoshop" the decoration-shop button, "guilddonate" that shop's donation button;
-    /// anything else nothing.
+    /// guild-info button, "guilddecoshop" the decoration-shop button, "guilddonate" that shop's donation button,
+    /// "guildmarkedit" the mark (the mark editor); anything else nothing.
     /// </summary>
     public string Then { get; set; } = "";
 
@@ -54,6 +54,8 @@ public sealed class ScriptedGuildOffice : Behaviour
                 else if (Then == "guildscreen") hud.Context.OnClickGuildInfo();
                 else if (Then is "guilddecoshop" or "guilddonate") hud.Context.OnClickGuildDecoStore();
                 if (Then == "guilddonate") GuildDecoShopUI.Current?.context?.OnDonationBtnClick();
+                // The mark editor as the office's mark opens it for a member with the mark right.
+                if (Then == "guildmarkedit") GameManager.GetGuildMarkList(list => UIManager.OpenUIPrefabByName("GuildMarkEditPopupUI", list));
                 step = 4;
                 break;
         }

@@ -21,7 +21,7 @@ public sealed class ScriptedOpen : Behaviour
 
     private int mapFrames;
 
-    /// <summary>"options", "advertise", "craft", "storeopen", "placestore", "events", "cashshop", "packageshop", "packageinfo", "itemshop", "adladder", "storebuy", "shopkeeper", "growthshop", "inventory", "beaniefavor", "staff", "research", "quests", "collection", "chat", "mail", "schedule", "questbydate", "training", "mission", "accumpurchase", "cashbonus", "firstpurchase", "profile", "profilepicture", "guild", "guildinfo", "memberprofile", "guildscreen", "guilddecoshop", "guilddonate", "guildpush", "garage" or "worldmap", "marketinfo" or "storeinfo".</summary>
+    /// <summary>"options", "advertise", "craft", "storeopen", "placestore", "events", "cashshop", "packageshop", "packageinfo", "itemshop", "adladder", "storebuy", "shopkeeper", "growthshop", "inventory", "beaniefavor", "staff", "research", "quests", "collection", "chat", "mail", "schedule", "questbydate", "training", "mission", "accumpurchase", "cashbonus", "firstpurchase", "profile", "profilepicture", "guild", "guildinfo", "memberprofile", "guildscreen", "guilddecoshop", "guilddonate", "guildmarkedit", "guildpush", "garage" or "worldmap", "marketinfo" or "storeinfo".</summary>
     public string? Screen { get; set; }
 
     protected override void Update()
@@ -250,7 +250,7 @@ public sealed class ScriptedOpen : Behaviour
                 step = 8;
                 return;
             }
-            if (Screen is "guildoffice" or "guildnameedit" or "guildscreen" or "guilddecoshop" or "guilddonate")
+            if (Screen is "guildoffice" or "guildnameedit" or "guildscreen" or "guilddecoshop" or "guilddonate" or "guildmarkedit")
             {
                 GameObject.AddComponent<ScriptedGuildOffice>().Then = Screen;
                 step = 2;

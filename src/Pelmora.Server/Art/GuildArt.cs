@@ -24,6 +24,8 @@ public static class GuildArt
         yield return new("guild_mark_center_bean.svg", 128, 128, Atlas: GuildTexts.Atlas, Sprite: "Mark/center_bean");
         yield return new("guild_mark_center_cup.svg", 128, 128, Atlas: GuildTexts.Atlas, Sprite: "Mark/center_cup");
         yield return new("guild_mark_lock.svg", 64, 64, Atlas: GuildTexts.Atlas, Sprite: GuildTexts.LockMark);
+        foreach (var tab in GuildTexts.TabIcons)
+            yield return new(tab + ".svg", 64, 64, Atlas: GuildTexts.Atlas, Sprite: tab);
         yield return new("guild_list_cell.svg", 920, 96, Atlas: GuildTexts.Atlas, Sprite: GuildTexts.ListCell);
         yield return new("guild_join_button.svg", 360, 68, Atlas: GuildTexts.Atlas, Sprite: GuildTexts.JoinButton);
         yield return new("guild_accept_button.svg", 360, 68, Atlas: GuildTexts.Atlas, Sprite: GuildTexts.AcceptButton);

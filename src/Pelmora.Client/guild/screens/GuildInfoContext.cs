@@ -222,6 +222,8 @@ public sealed class GuildInfoModify : GuildInfo_PopupContext
     private readonly Property<bool> ShowNewGuildMarkTagProperty = new();
     private readonly Property<bool> NoticeInputFieldActivateProperty = new();
     private readonly Property<bool> ActiveGroupBtnProperty = new();
+    private readonly Property<bool> ShowServerMoveProperty = new();
+    private readonly Property<bool> ShowThemeParkListProperty = new();
 
     public GuildInfoData? GuildData;
     public readonly InputField? noticeInputField;
@@ -242,6 +244,15 @@ public sealed class GuildInfoModify : GuildInfo_PopupContext
     public bool NoticeInputFieldActivate { get => NoticeInputFieldActivateProperty.Value; set => NoticeInputFieldActivateProperty.Value = value; }
     public bool ActiveGroupBtn { get => ActiveGroupBtnProperty.Value; set => ActiveGroupBtnProperty.Value = value; }
 
+    /// <summary>The master's server-move control shows while this client has the server list it leads to.</summary>
+    public bool ShowServerMove { get => ShowServerMoveProperty.Value; set => ShowServerMoveProperty.Value = value; }
+
+    /// <summary>The theme-park list control shows for a guild holding parks, while this client has that list.</summary>
+    public bool ShowThemeParkList { get => ShowThemeParkListProperty.Value; set => ShowThemeParkListProperty.Value = value; }
+
+    public const string ServerListScreen = "WorldmapHUD_ServerList_PopupUI";
+    public const string ThemeParkListScreen = "GuildThemeparkListPopupUI";
+
     public void RefreshModifiedGuildInfo(GuildInfoData data, GuildAuthority guildAuthority)
     {
         GuildData = data;
@@ -251,6 +262,8 @@ public sealed class GuildInfoModify : GuildInfo_PopupContext
         NoticeAdmin = (guildAuthority & GuildAuthority.GUILD_NOTICE_MANAGE) != 0;
         NewGuildMark = MarkAdmin && FirstUnseenMark(emptyNeedsUnlock: false);
         UpdateGuildData(data);
+        ShowServerMove = IsMaster && UIManager.IsScreenBuilt(ServerListScreen);
+        ShowThemeParkList = HaveThemaPark && UIManager.IsScreenBuilt(ThemeParkListScreen);
         var inGuild = GameManager.user?.guildInfo is { GuildID: not 0 };
         JoinRequestState = inGuild ? GuildJoinRequestState.AleadyJoined : GuildJoinRequestState.NotJoined;
         if (!inGuild && data.Privacy == 0) JoinRequestState = GuildJoinRequestState.CannotRequest;
@@ -297,7 +310,7 @@ public sealed class GuildInfoModify : GuildInfo_PopupContext
     public void OnChangeGuildServerClick()
     {
         if (!IsMaster || GuildData is not { } guild) return;
-        UIManager.OpenUIPrefabByName("WorldmapHUD_ServerList_PopupUI", 1, guild.GuildServerNo, (Action<int>)OpenServerChangeItemUsePopup, false);
+        UIManager.OpenUIPrefabByName(ServerListScreen, 1, guild.GuildServerNo, (Action<int>)OpenServerChangeItemUsePopup, false);
     }
 
     /// <summary>A server other than the guild's own leads to the move confirmation (its item or price).</summary>
@@ -314,7 +327,7 @@ public sealed class GuildInfoModify : GuildInfo_PopupContext
         if (ClientWorldMapInfoManager.myWorld is { } world)
             foreach (var (kind, park) in world.themeParkDic)
                 if (park.guildId != 0 && park.guildId == GuildUID) kinds.Add(kind);
-        UIManager.OpenUIPrefabByName("GuildThemeparkListPopupUI", kinds);
+        UIManager.OpenUIPrefabByName(ThemeParkListScreen, kinds);
     }
 
     public void RefreshJoinRequestState(List<ulong>? myJoinRequest, List<ulong>? invites)

@@ -139,11 +139,11 @@ public sealed class GuildInfoUI : SingletonBehaviour<GuildInfoUI>, UIBase
                 var main = body.AddChild("Main", m => m.Stretch(ReceptionWidth, 0, 0, 0));
                 main.Child("Tabs", t => t.Anchors(0, 1, 1, 1).Pivot(0.5f, 1).Pos(0, -84).Size(-40, 56)
                     .Horizontal(10, null, controlWidth: false, controlHeight: false, alignment: TextAnchor.MiddleLeft)
-                    .Child("Info", b => Tab(b, "TextUI_TabInfo", nameof(GuildInfoContext.ShowInfoTab), nameof(GuildInfoContext.InfoTabActive)))
-                    .Child("Members", b => Tab(b, "TextUI_TabMembers", nameof(GuildInfoContext.ShowMemberTab), nameof(GuildInfoContext.MemberListTabActive)))
-                    .Child("Settings", b => Tab(b, "TextUI_TabSettings", nameof(GuildInfoContext.ShowSettingTab), nameof(GuildInfoContext.SettingTabActive))
+                    .Child("Info", b => Tab(b, 0, "TextUI_TabInfo", nameof(GuildInfoContext.ShowInfoTab), nameof(GuildInfoContext.InfoTabActive)))
+                    .Child("Members", b => Tab(b, 1, "TextUI_TabMembers", nameof(GuildInfoContext.ShowMemberTab), nameof(GuildInfoContext.MemberListTabActive)))
+                    .Child("Settings", b => Tab(b, 2, "TextUI_TabSettings", nameof(GuildInfoContext.ShowSettingTab), nameof(GuildInfoContext.SettingTabActive))
                         .BindActive(nameof(GuildInfoContext.VisibleSettingTab)))
-                    .Child("Requests", b => Tab(b, "TextUI_TabRequests", nameof(GuildInfoContext.ShowJoinRequestTab), nameof(GuildInfoContext.JoinRequestListTabActive))
+                    .Child("Requests", b => Tab(b, 3, "TextUI_TabRequests", nameof(GuildInfoContext.ShowJoinRequestTab), nameof(GuildInfoContext.JoinRequestListTabActive))
                         .BindActive(nameof(GuildInfoContext.VisibleJoinRequestListTab))
                         .Child("New", n => n.Anchors(1, 1, 1, 1).Pivot(1, 1).Pos(-4, -2).Size(18, 18).RoundedImage(UIStyle.Of("berry"))
                             .BindActive(nameof(GuildInfoContext.NewJoinRequestActivate)))));
@@ -167,9 +167,9 @@ public sealed class GuildInfoUI : SingletonBehaviour<GuildInfoUI>, UIBase
                                 .Child("New", n => n.Anchors(1, 1, 1, 1).Pivot(1, 1).Pos(-4, -4).Size(18, 18).RoundedImage(UIStyle.Of("berry"))
                                     .BindActive(I + nameof(GuildInfoModify.ShowNewGuildMarkTag))))
                             .Child("MoveServer", b => AdminButton(b, I + nameof(GuildInfoModify.OnChangeGuildServerClick), "TextUI_MoveServer", UIStyle.Goto)
-                                .BindActive(I + nameof(GuildInfoModify.IsMaster)))
+                                .BindActive(I + nameof(GuildInfoModify.ShowServerMove)))
                             .Child("Parks", b => AdminButton(b, I + nameof(GuildInfoModify.OnThemeParkClick), "TextUI_ThemeParkList", UIStyle.Goto)
-                                .BindActive(I + nameof(GuildInfoModify.HaveThemaPark))));
+                                .BindActive(I + nameof(GuildInfoModify.ShowThemeParkList))));
                     // The join controls only for a player without a guild.
                     if (p.Transform.Find("Buttons") is { } join) UINode.Of(join.GameObject).BindActive(I + nameof(GuildInfoModify.ActiveGroupBtn));
                 });
@@ -195,10 +195,11 @@ public sealed class GuildInfoUI : SingletonBehaviour<GuildInfoUI>, UIBase
         static UINode AdminButton(UINode b, string command, string key, Color colour) =>
             b.Size(180, 60).Preferred(180, 60).KeyedButton(command, Keys + key, colour, 20, builtInKey: false);
 
-        static UINode Tab(UINode b, string key, string command, string on) =>
+        static UINode Tab(UINode b, int icon, string key, string command, string on) =>
             b.Size(200, 52).Preferred(200, 52).RoundedImage(Color.White).Button(command)
                 .Bind<BinarySelectiveColorSetter>(on, s => (s.trueColor, s.falseColor) = (UIStyle.Primary, UIStyle.Track))
-                .Child("Label", l => l.Stretch(6, 2, 6, 2).KeyedText(Keys + key, 21, TextAnchor.MiddleCenter, UIStyle.Ink, x => x.Wrap = false, builtIn: false));
+                .Child("Icon", i => i.Anchors(0, 0.5f, 0, 0.5f).Pivot(0, 0.5f).Pos(12, 0).Size(38, 38).AtlasPicture(GuildTexts.Atlas, GuildTexts.TabIcons[icon]))
+                .Child("Label", l => l.Stretch(52, 2, 6, 2).KeyedText(Keys + key, 21, TextAnchor.MiddleCenter, UIStyle.Ink, x => x.Wrap = false, builtIn: false));
     }
 
     private const float ReceptionWidth = 270;

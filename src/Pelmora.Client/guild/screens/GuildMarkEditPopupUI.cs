@@ -86,7 +86,9 @@ public sealed class GuildMarkEditPopupUI : SingletonBehaviour<GuildMarkEditPopup
                 .Child("Inner", x => x.Stretch(5, 5, 5, 5).RoundedImage(UIStyle.Of("cream"))))
             .Child("Icon", m => m.Stretch(8, 8, 8, 8).Image(Color.White, configure: c => c.PreserveAspect = true)
                 .Bind<ImageSetter>(nameof(GuildMarkIconContext.Icon)).With<ImageShownWithSprite>())
-            .Child("Lock", l => l.Stretch(20, 20, 20, 20).AtlasPicture(GuildTexts.Atlas, GuildTexts.LockMark).BindActive(nameof(GuildMarkIconContext.IsLock)))
+            .Child("Dim", d => d.Stretch(8, 8, 8, 8).RoundedImage(new Color(1f, 0.98f, 0.94f, 0.55f)).BindActive(nameof(GuildMarkIconContext.IsLock)))
+            .Child("Lock", l => l.Anchors(1, 0, 1, 0).Pivot(1, 0).Pos(-2, 2).Size(40, 40).AtlasPicture(GuildTexts.Atlas, GuildTexts.LockMark)
+                .BindActive(nameof(GuildMarkIconContext.IsLock)))
             .GameObject);
 
     internal static UITemplate LineTemplate => UITemplates.Load(LinePath) ?? UITemplates.Register(LinePath, parent =>

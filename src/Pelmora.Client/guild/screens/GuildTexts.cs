@@ -22,6 +22,9 @@ public static class GuildTexts
     public const string ContractSeal = "guild_contract_seal";
     public const string LockMark = "guild_mark_lock";
 
+    /// <summary>The guild screen's tab icons: information, members, settings, join requests.</summary>
+    public static readonly IReadOnlyList<string> TabIcons = ["guild_tab_info", "guild_tab_members", "guild_tab_settings", "guild_tab_requests"];
+
     /// <summary>The icon table row of a grade's icon, "IconGuildGrade" and the grade number.</summary>
     public const string GradeIconPrefix = "IconGuildGrade";
 
