@@ -36,6 +36,12 @@ public sealed class ItemDonationMaterialContext : Context
         this.parent = parent;
         Type = type;
         MaxAmount = maxAmount;
+        // The slider's binding writes the position straight into its property: the amount follows it.
+        SliderValueProperty.Changed += () =>
+        {
+            var dragged = (long)Math.Clamp(SliderValueProperty.Value, 0, Math.Max(0, MaxAmount));
+            if (dragged != UseAmountProperty.Value) UseAmountProperty.Value = dragged;
+        };
         (valuePerGuildPoint, IconPath) = type switch
         {
             DonationMaterialType.Coffee => (TableLocator.Constant.beanPerGuildPoint, "48iconHouseCoffee"),
@@ -58,7 +64,7 @@ public sealed class ItemDonationMaterialContext : Context
         set
         {
             UseAmountProperty.Value = value;
-            SliderValueProperty.Value = value;
+            if ((long)SliderValueProperty.Value != value) SliderValueProperty.Value = value;
         }
     }
 
@@ -83,7 +89,7 @@ public sealed class ItemDonationMaterialContext : Context
     public float SliderValue
     {
         get => SliderValueProperty.Value;
-        set => UseAmount = (long)Math.Clamp(value, 0, MaxAmount);
+        set => SliderValueProperty.Value = value;
     }
 
     public long AddGuildPoint { get => AddGuildPointProperty.Value; set => AddGuildPointProperty.Value = value; }
