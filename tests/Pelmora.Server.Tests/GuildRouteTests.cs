@@ -509,6 +509,25 @@ public sealed class GuildRouteTests : IDisposable
     }
 
     [Fact]
+    public void A_decoration_bought_in_place_must_stand_on_a_module_of_the_office()
+    {
+        var founder = NewPlayer("Anna", founder: true);
+        var guild = Found(founder);
+        var board = TableLocator.guildDecoData.All().First(d => TableLocator.storeObjectData.Find(d.Id, false) is ObjDataDescriptor && d.ReqGuildPoint == 0
+            && TableLocator.requireConditionData.Find(d.ReqCon, false) is null);
+        var module = TableLocator.guildOfficeData.Find(Pelmora.Rules.GuildService.OfficeId, false)!.Modules!.First().order;
+        string Place(int order) => new Pelmora.Items.ItemInstallInfo(Pelmora.Rules.GuildService.OfficeId, order, new IntVector3(0, 0, 0), false, false).ToString();
+
+        int Held() => new GuildInventoryData(database.Office(guild.guildID).inventory).InteriorItems.Count;
+        var held = Held();
+        Assert.Equal(-1, Post<BuyGuildDecoItemResponse>(founder, new BuyGuildDecoItemRequest { ItemID = board.Id, InstallInfo = Place(999) }).Result);
+        Assert.Equal(held, Held());
+        var bought = Post<BuyGuildDecoItemResponse>(founder, new BuyGuildDecoItemRequest { ItemID = board.Id, InstallInfo = Place(module) });
+        Assert.Equal(0, bought.Result);
+        Assert.True(new GuildInventoryData(database.Office(guild.guildID).inventory).GetInteriorItem(bought.Answer!.MakeItemUID)!.installInfo.isInstalled);
+    }
+
+    [Fact]
     public void Office_changes_work_on_the_guild_book_and_a_reform_is_paid_with_decoration_points()
     {
         var founder = NewPlayer("Anna", founder: true);

@@ -58,6 +58,10 @@ internal static class GuildOfficeRoutes
             return RuleAnswer.Refuse(ResponseKey.ERROR_INVALID_DECO_ITEM);
         var place = new ItemInstallInfo(request.InstallInfo);
         if (place.isInstalled && place.storeId != GuildService.OfficeId) return RuleAnswer.Refuse(ResponseKey.ERROR_REQUEST_DATA);
+        // A placed object goes on a module of the office and within the floor or wall area of its size.
+        if (place.isInstalled && TableLocator.storeObjectData.Find(request.ItemID, false) is ObjDataDescriptor
+            && GuildService.CheckInstallObject(guild, inventory, place.moduleOrder, 0, request.ItemID) is var fit and not 0)
+            return RuleAnswer.Refuse(fit);
         var uid = inventory.InteriorItems.Keys.DefaultIfEmpty(0UL).Max() + 1;
         if (!GameManager.AddDecoItem(inventory, request.ItemID, request.Variation, request.InstallInfo, uid)) return RuleAnswer.Refuse(ResponseKey.ERROR_INVALID_DECO_ITEM);
         GuildService.PurchaseDecoItem(guild, inventory, request.ItemID);
