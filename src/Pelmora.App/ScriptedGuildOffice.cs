@@ -7,15 +7,19 @@ namespace Pelmora.App;
 
 /// <summary>
 /// A scripted player without a guild who joins the first recommended guild that takes members at once, confirms the
-/// welcome message and walks into the office through the house's guild office, as its tap does; with
-/// <see cref="Rename"/> it then taps the office's name sign.
+/// welcome message and walks into the office through the house's guild office, as its tap does; then, by
+/// <see cref="Then"/>, taps the office's name sign or a button of the office HUD.
 /// </summary>
 public sealed class ScriptedGuildOffice : Behaviour
 {
     private int step;
 
-    /// <summary>Once the office shows, its name sign is tapped: the guild rename popup.</summary>
-    public bool Rename { get; set; }
+    /// <summary>
+    /// What is tapped once the office shows: "guildnameedit" the name sign (the rename popup), "guildscreen" the
+    /// guild-info button, "guilddecoshop" the decoration-shop button, "guilddonate" that shop's donation button,
+    /// "guildmarkedit" the mark (the mark editor); anything else nothing.
+    /// </summary>
+    public string Then { get; set; } = "";
 
     protected override void Update()
     {
@@ -45,8 +49,13 @@ public sealed class ScriptedGuildOffice : Behaviour
                 house.OnClickGuildOffice();
                 step = 3;
                 break;
-            case 3 when Rename && GameManager.guildOffice is { GuildOfficeSigns: [var sign, ..] } && GuildOfficeHUD.Current is { IsActiveAndEnabled: true }:
-                sign.OpenSetNamePopup();
+            case 3 when GameManager.guildOffice is { GuildOfficeSigns: [var sign, ..] } && GuildOfficeHUD.Current is { IsActiveAndEnabled: true } hud:
+                if (Then == "guildnameedit") sign.OpenSetNamePopup();
+                else if (Then == "guildscreen") hud.Context.OnClickGuildInfo();
+                else if (Then is "guilddecoshop" or "guilddonate") hud.Context.OnClickGuildDecoStore();
+                if (Then == "guilddonate") GuildDecoShopUI.Current?.context?.OnDonationBtnClick();
+                // The mark editor as the office's mark opens it for a member with the mark right.
+                if (Then == "guildmarkedit") GameManager.GetGuildMarkList(list => UIManager.OpenUIPrefabByName("GuildMarkEditPopupUI", list));
                 step = 4;
                 break;
         }

@@ -21,7 +21,7 @@ public sealed class ScriptedOpen : Behaviour
 
     private int mapFrames;
 
-    /// <summary>"options", "advertise", "craft", "storeopen", "placestore", "events", "cashshop", "packageshop", "packageinfo", "itemshop", "adladder", "storebuy", "shopkeeper", "growthshop", "inventory", "beaniefavor", "staff", "research", "quests", "collection", "chat", "mail", "schedule", "questbydate", "training", "mission", "accumpurchase", "cashbonus", "firstpurchase", "contest", "contestvote", "profile", "profilepicture", "guild", "guildinfo", "memberprofile", "guildsupport", "guildgift", "garage", "truckbuy" or "worldmap", "marketinfo", "storeinfo" or "dispatch".</summary>
+    /// <summary>"options", "advertise", "craft", "storeopen", "placestore", "events", "cashshop", "packageshop", "packageinfo", "itemshop", "adladder", "storebuy", "shopkeeper", "growthshop", "inventory", "beaniefavor", "staff", "research", "quests", "collection", "chat", "mail", "schedule", "questbydate", "training", "mission", "accumpurchase", "cashbonus", "firstpurchase", "contest", "contestvote", "profile", "profilepicture", "guild", "guildinfo", "memberprofile", "guildscreen", "guilddecoshop", "guilddonate", "guildmarkedit", "guildpush", "guildsupport", "guildgift", "garage", "truckbuy" or "worldmap", "marketinfo", "storeinfo" or "dispatch".</summary>
     public string? Screen { get; set; }
 
     protected override void Update()
@@ -199,6 +199,13 @@ public sealed class ScriptedOpen : Behaviour
                 step = Screen == "memberprofile" ? 9 : 2;
                 return;
             }
+            if (Screen == "guildpush")
+            {
+                // The HUD's guild-invitation button: the receptionist's invitation.
+                MainHUD.Current!.Context.OnGuildPushButtonClick();
+                step = 2;
+                return;
+            }
             if (Screen == "guild")
             {
                 // The HUD's guild button of a player without a guild: the guild search popup.
@@ -273,9 +280,9 @@ public sealed class ScriptedOpen : Behaviour
                 step = 8;
                 return;
             }
-            if (Screen is "guildoffice" or "guildnameedit")
+            if (Screen is "guildoffice" or "guildnameedit" or "guildscreen" or "guilddecoshop" or "guilddonate" or "guildmarkedit")
             {
-                GameObject.AddComponent<ScriptedGuildOffice>().Rename = Screen == "guildnameedit";
+                GameObject.AddComponent<ScriptedGuildOffice>().Then = Screen;
                 step = 2;
                 return;
             }

@@ -82,6 +82,12 @@ public sealed class ShotWatcher : Behaviour
                 && !StoryOnScreen() && !GameManager.isLoading,
             "guildoffice" => Pelmora.Guild.GuildOfficeHUD.Current is { IsActiveAndEnabled: true, guildOffice.npcCommandManager.officer: not null },
             "guildnameedit" => Pelmora.Guild.GuildNameEdit_PopupUI.Shown is not null && CommonPopupUI.Current is not { IsActiveAndEnabled: true },
+            "guildscreen" => Pelmora.Guild.GuildInfoUI.Shown?.context is { NpcTalkText.Length: > 0, InfoModify.GuildData: not null, IsCovered: false }
+                && CommonPopupUI.Current is not { IsActiveAndEnabled: true },
+            "guilddecoshop" => Pelmora.Guild.GuildDecoShopUI.Current is { IsActiveAndEnabled: true, context.InteriorMakeContextList.Count: > 0 },
+            "guildmarkedit" => Pelmora.Guild.GuildMarkEditPopupUI.Shown is { context.BackgroundDic.Count: > 0 } && CommonPopupUI.Current is not { IsActiveAndEnabled: true },
+            "guildpush" => Pelmora.Guild.GuildPush_PopupUI.Shown?.context is { BallonOn: true },
+            "guilddonate" => Pelmora.Guild.GuildPointDonateUI.Current is { IsActiveAndEnabled: true, context: not null },
             "mail" => Pelmora.Items.MailList_PopupUI.Shown is { context.MailList.Count: > 0 },
             "guild" => Pelmora.Guild.GuildCreatePopupUI.Shown is { context.Guilds.Count: > 0 },
             "guildgift" => Pelmora.Guild.GuildGiftUI.Shown is { context.PackageRewardNum: > 0 } && CommonPopupUI.Current is not { IsActiveAndEnabled: true },

@@ -376,6 +376,10 @@ public sealed class GuildRouteTests : IDisposable
         var info = database.Guild(guild.guildID)!;
         info.decoPoint = deco.ReqGuildPoint + 5;
         database.SaveGuild(info);
+        // The first decoration is offered from guild level 2: a level-1 guild cannot buy it.
+        Assert.Equal((-1, ResponseKey.ERROR_INVALID_DECO_ITEM), Code(Post<BuyGuildDecoItemResponse>(founder, new BuyGuildDecoItemRequest { ItemID = deco.Id })));
+        info.guildLevel = 2;
+        database.SaveGuild(info);
 
         Assert.Equal((-1, NoRight), Code(Post<BuyGuildDecoItemResponse>(member, new BuyGuildDecoItemRequest { ItemID = deco.Id })));
         var (result, _, bought) = Post<BuyGuildDecoItemResponse>(founder, new BuyGuildDecoItemRequest { ItemID = deco.Id });
@@ -510,6 +514,25 @@ public sealed class GuildRouteTests : IDisposable
         Assert.Null(database.GuildMember(cid.Pid));
         Assert.Equal(0UL, Stored(cid).userGameDto!.guildID);
         Assert.Contains((cid.Pid, SERVER_NOTIFY.GUILD_OUT, $"{cid.Pid}:Cid"), notices);
+    }
+
+    [Fact]
+    public void A_decoration_bought_in_place_must_stand_on_a_module_of_the_office()
+    {
+        var founder = NewPlayer("Anna", founder: true);
+        var guild = Found(founder);
+        var board = TableLocator.guildDecoData.All().First(d => TableLocator.storeObjectData.Find(d.Id, false) is ObjDataDescriptor && d.ReqGuildPoint == 0
+            && TableLocator.requireConditionData.Find(d.ReqCon, false) is null);
+        var module = TableLocator.guildOfficeData.Find(Pelmora.Rules.GuildService.OfficeId, false)!.Modules!.First().order;
+        string Place(int order) => new Pelmora.Items.ItemInstallInfo(Pelmora.Rules.GuildService.OfficeId, order, new IntVector3(0, 0, 0), false, false).ToString();
+
+        int Held() => new GuildInventoryData(database.Office(guild.guildID).inventory).InteriorItems.Count;
+        var held = Held();
+        Assert.Equal(-1, Post<BuyGuildDecoItemResponse>(founder, new BuyGuildDecoItemRequest { ItemID = board.Id, InstallInfo = Place(999) }).Result);
+        Assert.Equal(held, Held());
+        var bought = Post<BuyGuildDecoItemResponse>(founder, new BuyGuildDecoItemRequest { ItemID = board.Id, InstallInfo = Place(module) });
+        Assert.Equal(0, bought.Result);
+        Assert.True(new GuildInventoryData(database.Office(guild.guildID).inventory).GetInteriorItem(bought.Answer!.MakeItemUID)!.installInfo.isInstalled);
     }
 
     [Fact]

@@ -226,6 +226,7 @@ public partial class ActionItemContext : Context
     public void OnClickAction()
     {
         if (Type == ActionType.MakeInterior) OnClickCraftEntry();
+        if (Type == ActionType.GuildDeco) Pelmora.Guild.GuildDecoShopUI.Current?.SetActionItem(this);
         if (Type != ActionType.Research) return;
         if (!IsRunning && IntArg1 != IntArg2)
         {

@@ -63,7 +63,7 @@ internal static class ItemPopupLayout
                 }));
 
     /// <summary>The slider's track and fill in the screens' colours and the art set's knob.</summary>
-    private static void Style(Slider slider)
+    internal static void Style(Slider slider)
     {
         if (slider.Transform.Find("Background")?.GameObject.GetComponent<Image>() is { } track)
         {

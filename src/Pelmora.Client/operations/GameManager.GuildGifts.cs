@@ -81,6 +81,7 @@ public sealed partial class GameManager
                 AfterDonation(player, response.guildDto, response.AddGuildPoint);
                 UIManager.OpenUIPrefab<CommonPopupUI>()?.SetMessagePopup("DONATE_COMPLETE");
                 onSuccess?.Invoke();
+                GuildPointDonateUI.Shown?.UpdateGuildPoint();
             });
 
     private static void AfterDonation(UserData player, GuildInfoDto? guildDto, long addGuildPoint)

@@ -34,6 +34,7 @@ public sealed partial class GameManager
                 if (!AddDecoItem(player.guildInvenData, itemID, variation, installInfo, response.MakeItemUID)) return;
                 GuildService.PurchaseDecoItem(player.guildInfo, player.guildInvenData, itemID);
                 guildOffice?.OnGuildInfoChanged(player.guildInfo);
+                GuildDecoShopUI.Current?.UpdateGuildPoint();
                 onSuccess?.Invoke(response.MakeItemUID);
             });
 

@@ -8,12 +8,24 @@ namespace Pelmora.Server.Art;
 /// </summary>
 public static class GuildArt
 {
+    /// <summary>
+    /// The guild decorations drawn among the office's own pictures: their thumbnails for the decoration shop (the
+    /// pictures themselves are the office art's).
+    /// </summary>
+    public static readonly IReadOnlyList<SampleArt.Piece> DecorationPieces =
+    [
+        new("obj_guild_noticeboard_v0.svg", 80, 136, Asset: "Object/obj_guild_noticeboard_v0.png"),
+    ];
+
     public static IEnumerable<SampleArt.Piece> Pieces()
     {
         yield return new("guild_mark_bg_round.svg", 128, 128, Atlas: GuildTexts.Atlas, Sprite: "Mark/bg_round");
         yield return new("guild_mark_bg_shield.svg", 128, 128, Atlas: GuildTexts.Atlas, Sprite: "Mark/bg_shield");
         yield return new("guild_mark_center_bean.svg", 128, 128, Atlas: GuildTexts.Atlas, Sprite: "Mark/center_bean");
         yield return new("guild_mark_center_cup.svg", 128, 128, Atlas: GuildTexts.Atlas, Sprite: "Mark/center_cup");
+        yield return new("guild_mark_lock.svg", 64, 64, Atlas: GuildTexts.Atlas, Sprite: GuildTexts.LockMark);
+        foreach (var tab in GuildTexts.TabIcons)
+            yield return new(tab + ".svg", 64, 64, Atlas: GuildTexts.Atlas, Sprite: tab);
         yield return new("guild_list_cell.svg", 920, 96, Atlas: GuildTexts.Atlas, Sprite: GuildTexts.ListCell);
         yield return new("guild_join_button.svg", 360, 68, Atlas: GuildTexts.Atlas, Sprite: GuildTexts.JoinButton);
         yield return new("guild_accept_button.svg", 360, 68, Atlas: GuildTexts.Atlas, Sprite: GuildTexts.AcceptButton);

@@ -494,7 +494,7 @@ public static class SampleArt
     private static IEnumerable<(string Id, int Variation, string Svg, int Width, int Height)> ObjectPictures()
     {
         const string folder = "Object/obj_";
-        foreach (var piece in ObjectPieces)
+        foreach (var piece in ObjectPieces.Concat(GuildArt.DecorationPieces))
         {
             if (piece.Asset is not { } asset || !asset.StartsWith(folder, StringComparison.Ordinal) || asset.EndsWith("_back.png", StringComparison.Ordinal)) continue;
             var stem = asset["Object/".Length..^".png".Length];

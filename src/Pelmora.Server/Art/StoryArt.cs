@@ -55,6 +55,7 @@ public static partial class StoryArt
         Human("Rig/staff000001Cos01", "staff000001_cos01"),
         Human("Rig/npc000001Cos01", "npc000001"),
         Human("Rig/fortune000001Cos01", "fortune000001"),
+        Human("Rig/guildNpc000001Cos01", "guildNpc000001"),
         Bean("Rig/beanie000001", "beanie000001"),
         Bean("Rig/beanie000002", "beanie000002"),
         Bean("Rig/beanie000003", "beanie000003"),

@@ -73,6 +73,8 @@ internal static class GuildAdminRoutes
         if (noticed && (!GuildService.isValidNotice(request.Notice, out _) || (request.Notice?.Length ?? 0) > GuildBook.Constant("guildNoticeLength", 200)))
             return RuleAnswer.Refuse(ResponseKey.ERROR_GUILDINFOCHANGE_NOTICE);
         if (request.Privacy > 2) return RuleAnswer.Refuse(ResponseKey.ERROR_REQUEST_DATA);
+        if (marked && !(MarkUsable(call, guild, GuildMarkType.Background, request.BackgroundImage) && MarkUsable(call, guild, GuildMarkType.CenterImage, request.CenterImage)))
+            return RuleAnswer.Refuse(ResponseKey.ERROR_REQUEST_DATA);
         if (renamed && call.Database.GuildNameTaken(request.GuildName!, guild.guildID)) return RuleAnswer.Refuse(ResponseKey.ERROR_ALREADY_EXIST_GUILD_NAME);
         if (realiased && call.Database.GuildAliasTaken(request.GuildAlias!, guild.guildID)) return RuleAnswer.Refuse(ResponseKey.ERROR_ALREADY_EXIST_GUILD_ALIAS);
         if (renamed || realiased)
@@ -95,6 +97,15 @@ internal static class GuildAdminRoutes
         if (noticed) GuildBook.Notify(call.Database, guild.guildID, SERVER_NOTIFY.GUILD_NOTICE_CHANGE, "", except);
         if (marked) GuildBook.Notify(call.Database, guild.guildID, SERVER_NOTIFY.GUILD_MARK_CHANGE, "", except);
         return new GuildInfoChangeResonse { ChangedGuildInfo = guild };
+    }
+
+    /// <summary>A mark piece the guild may wear: a row of the mark table that is free or that the guild has unlocked.</summary>
+    private static bool MarkUsable(RuleCall call, GuildInfoDto guild, GuildMarkType type, int index)
+    {
+        if (TableLocator.guildMarkData.Find(type, index) is not { } row) return false;
+        if (row.RequireCondition is not { Count: > 0 }) return true;
+        GuildService.GuildMarkUnlockCheck(new GuildInfoData(guild), GuildBook.Inventory(call.Database.Office(guild.guildID)), null, out var unlocked, WorldMapObject.None);
+        return unlocked.Contains((type, index));
     }
 
     [RuleRoute("/api/Guild/ChangeMemberName")]

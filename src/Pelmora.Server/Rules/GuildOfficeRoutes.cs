@@ -53,8 +53,15 @@ internal static class GuildOfficeRoutes
         if (!Office(call, GuildAuthority.GUILD_BUY_DECO_SHOP, out var guild, out var inventory, out var refusal)) return refusal;
         var code = GuildService.CanBuyDecoItem(guild, request.ItemID, call.Player.Id);
         if (code != 0) return RuleAnswer.Refuse(code);
+        // Only what the shop offers: a decoration whose requirement the guild (or the player) has not met is not sold.
+        if (!GuildService.IsDecoItemOffered(call.Player, guild, inventory, TableLocator.guildDecoData.Find(request.ItemID, false)!, call.Now))
+            return RuleAnswer.Refuse(ResponseKey.ERROR_INVALID_DECO_ITEM);
         var place = new ItemInstallInfo(request.InstallInfo);
         if (place.isInstalled && place.storeId != GuildService.OfficeId) return RuleAnswer.Refuse(ResponseKey.ERROR_REQUEST_DATA);
+        // A placed object goes on a module of the office and within the floor or wall area of its size.
+        if (place.isInstalled && TableLocator.storeObjectData.Find(request.ItemID, false) is ObjDataDescriptor
+            && GuildService.CheckInstallObject(guild, inventory, place.moduleOrder, 0, request.ItemID) is var fit and not 0)
+            return RuleAnswer.Refuse(fit);
         var uid = inventory.InteriorItems.Keys.DefaultIfEmpty(0UL).Max() + 1;
         if (!GameManager.AddDecoItem(inventory, request.ItemID, request.Variation, request.InstallInfo, uid)) return RuleAnswer.Refuse(ResponseKey.ERROR_INVALID_DECO_ITEM);
         GuildService.PurchaseDecoItem(guild, inventory, request.ItemID);

@@ -37,7 +37,8 @@ public sealed class GuildOfficeEditRoadTests() : ServerClientTest(["--starter-go
     {
         using var connection = OpenDatabase(write: true);
         using var command = connection.CreateCommand();
-        command.CommandText = "UPDATE guild SET info = json_set(info, '$.decoPoint', $p) WHERE gid = $g";
+        // The plant is offered from guild level 2.
+        command.CommandText = "UPDATE guild SET info = json_set(info, '$.decoPoint', $p, '$.guildLevel', 2) WHERE gid = $g";
         command.Parameters.AddWithValue("$p", points);
         command.Parameters.AddWithValue("$g", (long)gid);
         command.ExecuteNonQuery();

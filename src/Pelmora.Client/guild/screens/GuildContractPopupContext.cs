@@ -192,7 +192,11 @@ public sealed class GuildContractPopupContext : Context
     }
 
     /// <summary>The mark editor is not part of this client yet: the screen manager reports it.</summary>
-    public void OnClickGuildMarkedit() => UIManager.OpenUIPrefabByName("GuildMarkEditPopupUI");
+    /// <summary>The mark editor with no unlocked marks (only free pieces); the choice comes back through <see cref="SetGuildMark"/>.</summary>
+    public void OnClickGuildMarkedit()
+    {
+        if (UIManager.OpenUIPrefabByName("GuildMarkEditPopupUI") is GuildMarkEditPopupUI editor) editor.GetContext()?.SetParentContext(this);
+    }
 
     public void OnCloseButtonClicked()
     {

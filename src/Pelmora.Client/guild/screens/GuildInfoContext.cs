@@ -3,7 +3,9 @@ using Pelmora.Engine.Binding;
 using Pelmora.Engine.UI;
 using Pelmora.Model;
 using Pelmora.Rules;
+using Pelmora.Story;
 using Pelmora.UI;
+using Pelmora.WorldMap;
 
 namespace Pelmora.Guild;
 
@@ -33,8 +35,19 @@ public sealed class GuildInfoContext : Context
     private readonly Property<bool> VisibleSettingTabProperty = new();
     private readonly Property<bool> VisibleJoinRequestListTabProperty = new();
     private readonly Property<bool> NewJoinRequestActivateProperty = new();
+    private readonly Property<Live2DContext?> CharacterViewProperty = new();
+    private readonly Property<string> NpcTalkTextProperty = new("");
+    private readonly Property<string> StaffLevelProperty = new("");
+    private readonly Property<string> StaffNameProperty = new("");
+    private readonly Property<bool> IsCoveredProperty = new();
 
     public readonly IReadOnlyList<InputField> gradeNameInputArray;
+
+    /// <summary>The receptionist's lines of this screen, in table order; empty without the character's row.</summary>
+    public IReadOnlyList<CharacterUIMessageDataDescriptor> descArray = Array.Empty<CharacterUIMessageDataDescriptor>();
+
+    /// <summary>The index of the line said last (−1 before the first).</summary>
+    public int talkIdx = -1;
     public GuildAuthority myAuthority;
     public List<ulong>? joinRequestList, inviteList;
 
@@ -56,6 +69,10 @@ public sealed class GuildInfoContext : Context
             GameManager.GetTargetGuildInfo(guildId, true, null);
             VisibleJoinRequestListTab = false;
         }
+        var receptionist = TableLocator.characterData.Find(CharacterDataDescriptor.guildNpcId, false);
+        descArray = (receptionist?.UIMessage ?? []).Where(m => m.type == UIMessageType.GUILD_INFO).ToList();
+        CharacterView = new Live2DContext(CharacterDataDescriptor.guildNpcId, null);
+        SetBeanieTalk();
     }
 
     public bool InfoTabActive { get => InfoTabActiveProperty.Value; set => SelectTab(InfoTabActiveProperty, value, GuildInfoTab.Info); }
@@ -69,6 +86,18 @@ public sealed class GuildInfoContext : Context
     public bool VisibleSettingTab { get => VisibleSettingTabProperty.Value; set => VisibleSettingTabProperty.Value = value; }
     public bool VisibleJoinRequestListTab { get => VisibleJoinRequestListTabProperty.Value; set => VisibleJoinRequestListTabProperty.Value = value; }
     public bool NewJoinRequestActivate { get => NewJoinRequestActivateProperty.Value; set => NewJoinRequestActivateProperty.Value = value; }
+
+    /// <summary>The receptionist standing beside the tabs.</summary>
+    public Live2DContext? CharacterView { get => CharacterViewProperty.Value; set => CharacterViewProperty.Value = value; }
+
+    /// <summary>The receptionist's current line, the player's name put in.</summary>
+    public string NpcTalkText { get => NpcTalkTextProperty.Value; set => NpcTalkTextProperty.Value = value ?? ""; }
+
+    public string StaffLevel { get => StaffLevelProperty.Value; set => StaffLevelProperty.Value = value ?? ""; }
+    public string StaffName { get => StaffNameProperty.Value; set => StaffNameProperty.Value = value ?? ""; }
+
+    /// <summary>Another screen lies over this one: the character picture, drawn above every screen, is hidden.</summary>
+    public bool IsCovered { get => IsCoveredProperty.Value; set => IsCoveredProperty.Value = value; }
 
     private void SelectTab(Property<bool> property, bool value, GuildInfoTab tab)
     {
@@ -101,6 +130,23 @@ public sealed class GuildInfoContext : Context
         MemberListTabActiveProperty.Value = tab == GuildInfoTab.MemberList;
         SettingTabActiveProperty.Value = tab == GuildInfoTab.Setting;
         JoinRequestListTabActiveProperty.Value = tab == GuildInfoTab.JoinrequestList;
+        SetBeanieTalk();
+    }
+
+    /// <summary>The receptionist says the next line (after the last, the first), with its motion, expression and voice.</summary>
+    public void SetBeanieTalk()
+    {
+        if (descArray.Count == 0) return;
+        talkIdx = talkIdx + 1 >= descArray.Count ? 0 : talkIdx + 1;
+        var line = descArray[talkIdx];
+        NpcTalkText = GuildTexts.CharacterLine(line.Text);
+        if (line.Rig is [var rig, ..] && CharacterView is { } view)
+        {
+            view.Motion = rig.Motion;
+            view.Expression = rig.Expression;
+            if (!string.IsNullOrEmpty(rig.Voice)) view.Voice = rig.Voice;
+        }
+        GuildInfoUI.Shown?.SetNextBeanieTalkTime(GuildInfoUI.NextTalkTime(GuildInfoUI.Now));
     }
 
     /// <summary>A guild answer: the viewer's rights in it, which tabs are offered, and every tab refreshed.</summary>
@@ -115,6 +161,8 @@ public sealed class GuildInfoContext : Context
         InfoModify.RefreshModifiedGuildInfo(data, myAuthority);
         if (memberList is not null) Members?.RefreshMemberList(memberList, data, myAuthority);
         GuildSetting?.RefreshGuildSettingInfo(data, myAuthority);
+        StaffLevel = "LV. 1";
+        StaffName = TableLocator.characterData.Find(CharacterDataDescriptor.guildNpcId, false)?.Name ?? "";
         if (VisibleJoinRequestListTab) JoinRequestInfo ??= new JoinRequestListInfo();
     }
 
@@ -174,6 +222,8 @@ public sealed class GuildInfoModify : GuildInfo_PopupContext
     private readonly Property<bool> ShowNewGuildMarkTagProperty = new();
     private readonly Property<bool> NoticeInputFieldActivateProperty = new();
     private readonly Property<bool> ActiveGroupBtnProperty = new();
+    private readonly Property<bool> ShowServerMoveProperty = new();
+    private readonly Property<bool> ShowThemeParkListProperty = new();
 
     public GuildInfoData? GuildData;
     public readonly InputField? noticeInputField;
@@ -194,6 +244,15 @@ public sealed class GuildInfoModify : GuildInfo_PopupContext
     public bool NoticeInputFieldActivate { get => NoticeInputFieldActivateProperty.Value; set => NoticeInputFieldActivateProperty.Value = value; }
     public bool ActiveGroupBtn { get => ActiveGroupBtnProperty.Value; set => ActiveGroupBtnProperty.Value = value; }
 
+    /// <summary>The master's server-move control shows while this client has the server list it leads to.</summary>
+    public bool ShowServerMove { get => ShowServerMoveProperty.Value; set => ShowServerMoveProperty.Value = value; }
+
+    /// <summary>The theme-park list control shows for a guild holding parks, while this client has that list.</summary>
+    public bool ShowThemeParkList { get => ShowThemeParkListProperty.Value; set => ShowThemeParkListProperty.Value = value; }
+
+    public const string ServerListScreen = "WorldmapHUD_ServerList_PopupUI";
+    public const string ThemeParkListScreen = "GuildThemeparkListPopupUI";
+
     public void RefreshModifiedGuildInfo(GuildInfoData data, GuildAuthority guildAuthority)
     {
         GuildData = data;
@@ -201,15 +260,61 @@ public sealed class GuildInfoModify : GuildInfo_PopupContext
         NameAdmin = (guildAuthority & GuildAuthority.GUILD_NAME_MANAGE) != 0;
         MarkAdmin = (guildAuthority & GuildAuthority.GUILD_MARK_MANAGE) != 0;
         NoticeAdmin = (guildAuthority & GuildAuthority.GUILD_NOTICE_MANAGE) != 0;
-        NewGuildMark = false;
+        NewGuildMark = MarkAdmin && FirstUnseenMark(emptyNeedsUnlock: false);
         UpdateGuildData(data);
+        ShowServerMove = IsMaster && UIManager.IsScreenBuilt(ServerListScreen);
+        ShowThemeParkList = HaveThemaPark && UIManager.IsScreenBuilt(ThemeParkListScreen);
         var inGuild = GameManager.user?.guildInfo is { GuildID: not 0 };
         JoinRequestState = inGuild ? GuildJoinRequestState.AleadyJoined : GuildJoinRequestState.NotJoined;
         if (!inGuild && data.Privacy == 0) JoinRequestState = GuildJoinRequestState.CannotRequest;
         ActiveGroupBtn = !inGuild;
     }
 
-    public void SetGuildMarkList(List<KeyValuePair<GuildMarkType, int>>? unlockList) => guildMarkList = unlockList ?? new();
+    /// <summary>The guild's unlocked marks arrived: the new-mark tag shows while one the guild may use was not seen yet.</summary>
+    public void SetGuildMarkList(List<KeyValuePair<GuildMarkType, int>>? unlockList)
+    {
+        guildMarkList = unlockList ?? new();
+        if (FirstUnseenMark(emptyNeedsUnlock: true)) ShowNewGuildMarkTag = true;
+    }
+
+    /// <summary>
+    /// Whether a usable mark of the table has not been seen yet. A mark is usable without requirements or when the
+    /// guild unlocked it; <paramref name="emptyNeedsUnlock"/> counts an empty requirement list as one to unlock.
+    /// </summary>
+    private bool FirstUnseenMark(bool emptyNeedsUnlock)
+    {
+        foreach (var mark in TableLocator.guildMarkData.All())
+        {
+            var pair = new KeyValuePair<GuildMarkType, int>(mark.Type, mark.Index);
+            var free = mark.RequireCondition is null || (!emptyNeedsUnlock && mark.RequireCondition.Count == 0);
+            if ((free || guildMarkList.Contains(pair)) && LocalStorage.NeedNewGuildMarkTag(pair)) return true;
+        }
+        return false;
+    }
+
+    /// <summary>The rename popup, for a member with the name right.</summary>
+    public void OnNameModifyBtnClicked()
+    {
+        if (NameAdmin && GuildData is { } guild) UIManager.OpenUIPrefabByName("GuildNameEdit_PopupUI", guild);
+    }
+
+    /// <summary>The mark editor with the guild's unlocked marks, for a member with the mark right; this panel is its parent.</summary>
+    public void OnMarkModifyBtnClicked()
+    {
+        if (!MarkAdmin) return;
+        if (UIManager.OpenUIPrefabByName("GuildMarkEditPopupUI", guildMarkList) is GuildMarkEditPopupUI { } editor) editor.GetContext()?.SetParentContext(this);
+        ShowNewGuildMarkTag = false;
+    }
+
+    /// <summary>The kinds of the theme parks the shown guild holds on the player's server.</summary>
+    public void OnThemeParkClick()
+    {
+        var kinds = new List<WorldMapObject>();
+        if (ClientWorldMapInfoManager.myWorld is { } world)
+            foreach (var (kind, park) in world.themeParkDic)
+                if (park.guildId != 0 && park.guildId == GuildUID) kinds.Add(kind);
+        UIManager.OpenUIPrefabByName(ThemeParkListScreen, kinds);
+    }
 
     public void RefreshJoinRequestState(List<ulong>? myJoinRequest, List<ulong>? invites)
     {

@@ -23,6 +23,10 @@ public static class GuildScreenTemplates
         register(GuildGiftList_PopupUI.PrefabPath, GuildGiftList_PopupUI.Layout);
         register(GuildTodayGiftPopupUI.PrefabPath, GuildTodayGiftPopupUI.Layout);
         register(GuildThemeparkListPopupUI.PrefabPath, GuildThemeparkListPopupUI.Layout);
+        register(GuildMarkEditPopupUI.PrefabPath, GuildMarkEditPopupUI.Layout);
+        register(GuildDecoShopUI.PrefabPath, GuildDecoShopUI.Layout);
+        register(GuildPointDonateUI.PrefabPath, GuildPointDonateUI.Layout);
+        register(GuildPush_PopupUI.PrefabPath, GuildPush_PopupUI.Layout);
     }
 
     public static void RegisterItems(Action<string, Func<UITemplate>> itemTemplate)
@@ -39,5 +43,9 @@ public static class GuildScreenTemplates
         itemTemplate(GuildGiftList_PopupUI.RowPath, () => GuildGiftList_PopupUI.Row);
         itemTemplate(GuildThemeparkListPopupUI.RowPath, () => GuildThemeparkListPopupUI.Row);
         itemTemplate(GuildThemeparkListPopupUI.TrophyCellPath, () => GuildThemeparkListPopupUI.TrophyCell);
+        itemTemplate(GuildMarkEditPopupUI.IconPath, () => GuildMarkEditPopupUI.IconTemplate);
+        itemTemplate(GuildMarkEditPopupUI.LinePath, () => GuildMarkEditPopupUI.LineTemplate);
+        itemTemplate(GuildDecoShopUI.CellPath, () => GuildDecoShopUI.CellTemplate);
+        itemTemplate(GuildPointDonateUI.RowPath, () => GuildPointDonateUI.RowTemplate);
     }
 }

@@ -20,6 +20,10 @@ public static class GuildTexts
     public const string ClosedButton = "guild_closed_button";
     public const string ContractForm = "guild_contract_form";
     public const string ContractSeal = "guild_contract_seal";
+    public const string LockMark = "guild_mark_lock";
+
+    /// <summary>The guild screen's tab icons: information, members, settings, join requests.</summary>
+    public static readonly IReadOnlyList<string> TabIcons = ["guild_tab_info", "guild_tab_members", "guild_tab_settings", "guild_tab_requests"];
 
     /// <summary>The icon table row of a grade's icon, "IconGuildGrade" and the grade number.</summary>
     public const string GradeIconPrefix = "IconGuildGrade";
@@ -37,6 +41,17 @@ public static class GuildTexts
     public static string NameLine(string? userName, string? worldId) =>
         string.IsNullOrEmpty(worldId) ? StringFormatter.EscapeRichText(userName)
         : StringFormatter.EscapeRichText(userName) + " · <color=#9a7e72>" + StringFormatter.EscapeRichText(worldId) + "</color>";
+
+    /// <summary>
+    /// A character's line as it is said: a line held as a text key reads in the player's language (any other text as
+    /// it is), with every name tag replaced by the player's name.
+    /// </summary>
+    public static string CharacterLine(string? text)
+    {
+        if (string.IsNullOrEmpty(text)) return "";
+        var keyed = UIText.Get(text);
+        return Pelmora.Story.PelmoraRichText.ParseNameText(keyed.Length > 0 ? keyed : text, Pelmora.Core.GameManager.user?.userGameData?.Name);
+    }
 
     public static string Level(int level) => "LV." + level.ToString(Invariant);
 

@@ -1,0 +1,274 @@
+using System.Globalization;
+using System.Numerics;
+using Pelmora.Core;
+using Pelmora.Engine.Binding;
+using Pelmora.House;
+using Pelmora.Interior;
+using Pelmora.Model;
+using Pelmora.Rules;
+using Pelmora.UI;
+
+namespace Pelmora.Guild;
+
+/// <summary>
+/// The view model of <see cref="GuildDecoShopUI"/>: the guild decorations of a category with their guild-point
+/// prices, the guild's balance and the player's own contribution, and the selected row's detail panel.
+/// </summary>
+public sealed class GuildDecoShopContext : Context
+{
+    private readonly Property<long> GuildDonationPointProperty = new();
+    private readonly Property<InteriorTab> CategoryProperty = new();
+    private readonly Property<bool> ItemSelectedProperty = new();
+    private readonly Property<ActionItemContext?> ActionItemProperty = new();
+    private readonly Property<int> ScrollIndexProperty = new();
+    private readonly Property<long> CurrentMyDonationPointProperty = new();
+    private readonly Property<bool> CanDonateProperty = new();
+    private readonly Property<bool> ShowTrainingLableProperty = new();
+    private readonly Property<bool> IsAllTabProperty = new(), IsFloorTabProperty = new(), IsWallTabProperty = new(), IsTileTabProperty = new();
+
+    public GuildDecoShopContext()
+    {
+        DetailPopupContext = new GuildDecoShopItemDetailPopupContext(this);
+        Category = InteriorTab.None;
+        UpdateGuildPoint();
+        CanDonate = GameManager.user is { } player && (player.myGuildAuthority & GuildAuthority.GUILD_DECO_POINT_DONATE) != 0;
+        ScrollIndex = 0;
+        UpdateCategoryItem();
+    }
+
+    public long GuildDonationPoint { get => GuildDonationPointProperty.Value; set => GuildDonationPointProperty.Value = value; }
+
+    public InteriorTab Category
+    {
+        get => CategoryProperty.Value;
+        set
+        {
+            CategoryProperty.Value = value;
+            IsAllTab = value == InteriorTab.None;
+            IsFloorTab = value == InteriorTab.FloorObject;
+            IsWallTab = value == InteriorTab.WallObject;
+            IsTileTab = value == InteriorTab.Tile;
+        }
+    }
+
+    public bool IsAllTab { get => IsAllTabProperty.Value; private set => IsAllTabProperty.Value = value; }
+    public bool IsFloorTab { get => IsFloorTabProperty.Value; private set => IsFloorTabProperty.Value = value; }
+    public bool IsWallTab { get => IsWallTabProperty.Value; private set => IsWallTabProperty.Value = value; }
+    public bool IsTileTab { get => IsTileTabProperty.Value; private set => IsTileTabProperty.Value = value; }
+
+    public bool ItemSelected { get => ItemSelectedProperty.Value; private set => ItemSelectedProperty.Value = value; }
+
+    public GuildDecoShopItemDetailPopupContext DetailPopupContext { get; }
+
+    /// <summary>The selected row's cell: it alone is focused, and the detail panel shows it.</summary>
+    public ActionItemContext? ActionItem
+    {
+        get => ActionItemProperty.Value;
+        set
+        {
+            if (ActionItemProperty.Value is { } previous) previous.IsFocused = false;
+            ActionItemProperty.Value = value;
+            if (value is not null) value.IsFocused = true;
+            ItemSelected = value is not null;
+            if (value is not null) DetailPopupContext.UpdatePopup();
+        }
+    }
+
+    public Collection<ActionItemContext> InteriorMakeContextList { get; } = new();
+
+    public int ScrollIndex { get => ScrollIndexProperty.Value; set => ScrollIndexProperty.Value = value; }
+    public long CurrentMyDonationPoint { get => CurrentMyDonationPointProperty.Value; set => CurrentMyDonationPointProperty.Value = value; }
+    public bool CanDonate { get => CanDonateProperty.Value; set => CanDonateProperty.Value = value; }
+    public bool ShowTrainingLable { get => ShowTrainingLableProperty.Value; set => ShowTrainingLableProperty.Value = value; }
+
+    /// <summary>
+    /// The cells of the tab in table order: rows of another tab and rows whose requirement is unmet are left out (a
+    /// guild requirement is the guild's, see <see cref="GuildService.IsDecoItemOffered"/>).
+    /// </summary>
+    public void UpdateCategoryItem()
+    {
+        var list = new List<ActionItemContext>();
+        var user = GameManager.user;
+        foreach (var row in TableLocator.guildDecoData.All())
+        {
+            var tab = TableLocator.storeObjectData.Find(row.Id, false)?.GetInteriorTab() ?? InteriorTab.Tile;
+            if (Category != InteriorTab.None && tab != Category) continue;
+            if (!GuildService.IsDecoItemOffered(user, user?.guildInfo, user?.guildInvenData, row, TimeUtility.Now)) continue;
+            var cell = new ActionItemContext();
+            cell.SetContext(ActionType.GuildDeco, row.Id);
+            list.Add(cell);
+        }
+        InteriorMakeContextList.Clear();
+        foreach (var cell in list) InteriorMakeContextList.Add(cell);
+        ScrollIndex = 0;
+        ScrollIndex = Math.Max(0, list.FindIndex(c => c.BoolArg1));
+    }
+
+    public void OnCloseBtnClick() => UIManager.CloseUIPrefab<GuildDecoShopUI>();
+
+    public void OnDonationBtnClick() => UIManager.OpenUIPrefabByName("GuildPointDonateUI", this);
+
+    public void OnDonationRankBtnClick() => UIManager.OpenUIPrefab<CommonPopupUI>()?.SetMessagePopup("notImplemented", null, null, 0, UIText.Get("GUILD_DONATION_RANK"));
+
+    /// <summary>A tab number (a boxed floating-point value, truncated); another tab clears the selection.</summary>
+    public void OnClickCategory(object? value)
+    {
+        var tab = (InteriorTab)(int)Convert.ToDouble(value, CultureInfo.InvariantCulture);
+        if (tab == Category) return;
+        ActionItem = null;
+        Category = tab;
+        UpdateCategoryItem();
+    }
+
+    public void OnClickAll() => OnClickCategory(0.0);
+    public void OnClickWall() => OnClickCategory(1.0);
+    public void OnClickFloor() => OnClickCategory(2.0);
+    public void OnClickTile() => OnClickCategory(3.0);
+
+    public void SetStyle(int variation)
+    {
+        foreach (var cell in InteriorMakeContextList) cell.SetStyle(variation);
+        if (InteriorMakeContextList.Any(c => c.Type == ActionType.MakeInterior)) LocalStorage.SaveLocalStorage();
+    }
+
+    public void UpdateGuildPoint()
+    {
+        GuildDonationPoint = GameManager.user?.guildInfo.DecoPoint ?? 0;
+        CurrentMyDonationPoint = GameManager.user?.myGuildPoint ?? 0;
+    }
+
+    public override void Update()
+    {
+        base.Update();
+        DetailPopupContext.Update();
+        ShowTrainingLable = GameManager.user is { } user
+            && Pelmora.Conditions.ConditionUtility.HasRequireConditionTrainingEvent(user, RequireConditionType.GuildDonate, TimeUtility.Now);
+    }
+}
+
+/// <summary>The detail panel of the selected decoration: size, styles, the guild-point price and the buy-and-place step.</summary>
+public sealed class GuildDecoShopItemDetailPopupContext : Context
+{
+    private readonly Property<bool> IsFloorObjectProperty = new();
+    private readonly Property<string> SizeTextProperty = new("");
+    private readonly Property<int> ThumbnailTypeProperty = new();
+    private readonly Property<Vector3> ScalingProperty = new(Vector3.One);
+    private readonly Property<bool> IsTileProperty = new();
+    private readonly Property<bool> ShowStyleProperty = new();
+    private readonly Property<long> RequireGoldProperty = new();
+    private readonly Property<bool> IsMasterProperty = new();
+    private readonly Property<bool> CanPurchaseProperty = new();
+    private readonly Property<string> ItemNameProperty = new("");
+    private readonly Property<string> IconPathProperty = new("");
+
+    public readonly GuildDecoShopContext parent;
+    public readonly UserData? user;
+    public ActionList? actionList;
+    public readonly Collection<InteriorStyleSelectContext> styles = new();
+
+    public GuildDecoShopItemDetailPopupContext(GuildDecoShopContext parent)
+    {
+        this.parent = parent;
+        user = GameManager.user;
+        IsMaster = user is { } player && player.guildInfo.GuildID != 0 && player.guildInfo.MasterID == player.Id;
+    }
+
+    public bool IsFloorObject { get => IsFloorObjectProperty.Value; private set => IsFloorObjectProperty.Value = value; }
+    public string SizeText { get => SizeTextProperty.Value; private set => SizeTextProperty.Value = value ?? ""; }
+    public int ThumbnailType { get => ThumbnailTypeProperty.Value; private set => ThumbnailTypeProperty.Value = value; }
+    public Vector3 Scaling { get => ScalingProperty.Value; private set => ScalingProperty.Value = value; }
+    public bool IsTile { get => IsTileProperty.Value; private set => IsTileProperty.Value = value; }
+    public Collection<InteriorStyleSelectContext> Styles => styles;
+    public bool ShowStyle { get => ShowStyleProperty.Value; private set => ShowStyleProperty.Value = value; }
+    public long RequireGold { get => RequireGoldProperty.Value; private set => RequireGoldProperty.Value = value; }
+    public bool IsMaster { get => IsMasterProperty.Value; private set => IsMasterProperty.Value = value; }
+    public bool CanPurchase { get => CanPurchaseProperty.Value; private set => CanPurchaseProperty.Value = value; }
+
+    /// <summary>The decoration's name and picture (the selected cell's).</summary>
+    public string ItemName { get => ItemNameProperty.Value; private set => ItemNameProperty.Value = value ?? ""; }
+    public string IconPath { get => IconPathProperty.Value; private set => IconPathProperty.Value = value ?? ""; }
+
+    /// <summary>Fills the panel for the selected cell (a guild decoration row only).</summary>
+    public void UpdatePopup()
+    {
+        if (parent.ActionItem is not { Type: ActionType.GuildDeco } item || TableLocator.guildDecoData.Find(item.TargetId, false) is not { } deco) return;
+        ItemName = item.Name;
+        IconPath = item.IconPath;
+        styles.Clear();
+        switch (item.Row)
+        {
+            case ObjDataDescriptor obj:
+                IsFloorObject = Foundation.EnumUtil.IsFloorObject(obj.ObjType);
+                SizeText = IsFloorObject
+                    ? UIText.Format(UIText.Get("INTERIOR_CRAFT_SIZE"), obj.Width, obj.Length)
+                    : UIText.Format(UIText.Get("INTERIOR_CRAFT_SIZE"), obj.Length, obj.Height);
+                ThumbnailType = 0;
+                Scaling = IsFloorObject ? item.Scaling : item.Scaling with { X = -item.Scaling.X };
+                IsTile = false;
+                var variations = obj.VariationData ?? new();
+                for (var i = 0; i < variations.Count; i++)
+                {
+                    var style = new InteriorStyleSelectContext();
+                    style.SetContext(obj.Id, variations[i].Variation,
+                        string.Format(CultureInfo.InvariantCulture, "{0}:{1}:{2}", "object", obj.Id, variations[i].Variation),
+                        v => { parent.SetStyle(v); UpdatePopup(); }, -1, true);
+                    styles.Add(style);
+                }
+                ShowStyle = true;
+                break;
+            case TileDataDescriptor { Type: InventoryType.WallTile }:
+                (IsFloorObject, SizeText, ThumbnailType, Scaling, IsTile, ShowStyle) = (false, UIText.Get("INTERIOR_CRAFT_SIZE_WALL"), 1, Vector3.One, true, false);
+                break;
+            default:
+                (IsFloorObject, SizeText, ThumbnailType, Scaling, IsTile, ShowStyle) = (true, UIText.Get("INTERIOR_CRAFT_SIZE_FLOOR"), 2, Vector3.One, true, false);
+                break;
+        }
+        RequireGold = deco.ReqGuildPoint;
+        CanPurchase = parent.GuildDonationPoint >= RequireGold;
+        if (user is not null) actionList = DataServiceV2.GetActionList(user, ActionType.GuildDeco);
+    }
+
+    public override void Update()
+    {
+        if (parent.ActionItem is not { } item) return;
+        CanPurchase = parent.GuildDonationPoint >= RequireGold;
+        foreach (var style in styles) style.Selected = style.variation == item.IntArg4;
+    }
+
+    public void OnCloseBtnClick() => parent.ActionItem = null;
+
+    public void OnDonationBtnClick()
+    {
+        parent.ActionItem = null;
+        UIManager.OpenUIPrefabByName("GuildPointDonateUI", parent);
+    }
+
+    /// <summary>
+    /// The guild rule first: a player who is not the master, an unknown row or too few guild points lands in the
+    /// donation popup. Otherwise the decoration is put in the office for placing; it is paid when the placement is
+    /// committed.
+    /// </summary>
+    public void OnBuyDecoItemBtnClick()
+    {
+        if (parent.ActionItem is not { TargetId: { } id } item || user is null) return;
+        if (GuildService.CanBuyDecoItem(user.guildInfo, id, user.Id) != 0)
+        {
+            OnDonationBtnClick();
+            return;
+        }
+        if (GameManager.guildOffice is not { } office) return;
+        if (item.Row is ObjDataDescriptor)
+        {
+            if (Pelmora.SceneObjects.TouchObject.CreateObjectForCraft(id, item.IntArg4, true) is not { } preview) return;
+            UIManager.CloseUIPrefab<GuildDecoShopUI>();
+            office.SelectObject(preview);
+        }
+        else
+        {
+            office.ShowTileSetUI(true, false, item.Row is not TileDataDescriptor { Type: InventoryType.WallTile }, id, 0);
+            UIManager.CloseUIPrefab<GuildDecoShopUI>();
+        }
+        office.IsCraftNow = true;
+        office.buildingHUD?.EnableEditUI(true);
+    }
+}

@@ -1,0 +1,198 @@
+using Pelmora.Client.Tests.Items;
+using Pelmora.Guild;
+using Pelmora.House;
+using Pelmora.Model;
+using Pelmora.Net.Packet;
+using Pelmora.Tables;
+using Pelmora.UI;
+
+using C = Pelmora.Tables.TableLocator.Constant;
+
+namespace Pelmora.Client.Tests.Guild;
+
+/// <summary>The guild decoration shop and the guild point donation popup, over a fake server.</summary>
+public sealed class GuildPointsScreenTests : IDisposable
+{
+    private const ulong Gid = 72, MasterPid = 920, MemberPid = 921;
+    private const string Plant = "obj_plant_monstera", Board = "obj_guild_noticeboard", Terracotta = "floor_terracotta";
+
+    private readonly ItemPopupFixture f = new();
+    private readonly int beanRate = C.beanPerGuildPoint;
+
+    public void Dispose()
+    {
+        C.beanPerGuildPoint = beanRate;
+        f.Dispose();
+    }
+
+    private void Join(ulong viewer, long decoPoint, int level = 1)
+    {
+        f.Player.Id = viewer;
+        f.Player.SetGuildInfo(new GuildInfoData(new GuildInfoDto { guildID = Gid, guildName = "Roasters", guildAlias = "RST", masterID = MasterPid, decoPoint = decoPoint, guildLevel = level }));
+        f.Player.myGuildAuthority = viewer == MasterPid ? GuildAuthority.ALL : GuildAuthority.NORMAL_1;
+        f.Player.myGuildPoint = 40;
+    }
+
+    private GuildDecoShopContext OpenShop()
+    {
+        Assert.NotNull(UIManager.OpenUIPrefabByName("GuildDecoShopUI"));
+        return GuildDecoShopUI.Current!.context!;
+    }
+
+    private static ActionItemContext Cell(GuildDecoShopContext shop, string id) => shop.InteriorMakeContextList.Single(c => c.TargetId == id);
+
+    [Fact]
+    public void The_shop_lists_decorations_by_tab_and_hides_a_row_whose_requirement_is_unmet()
+    {
+        Join(MasterPid, 500);
+        var shop = OpenShop();
+        Assert.Equal((500L, 40L, true), (shop.GuildDonationPoint, shop.CurrentMyDonationPoint, shop.CanDonate));
+        // The plant asks for guild level 2.
+        Assert.Equal([Board, Terracotta], shop.InteriorMakeContextList.Select(c => c.TargetId));
+        shop.OnClickTile();
+        Assert.Equal([Terracotta], shop.InteriorMakeContextList.Select(c => c.TargetId));
+        UIManager.CloseUIPrefab<GuildDecoShopUI>();
+
+        Join(MasterPid, 500, level: 2);
+        shop = OpenShop();
+        Assert.Contains(Plant, shop.InteriorMakeContextList.Select(c => c.TargetId));
+        var cell = Cell(shop, Plant);
+        var deco = TableLocator.guildDecoData.Find(Plant)!;
+        Assert.Equal((deco.ReqGuildPoint, deco.GuildScore), (cell.RequireGold, cell.IntArg2));
+
+        // A tap selects the cell; another tab clears the selection.
+        cell.OnClickAction();
+        Assert.Equal((true, true), (shop.ItemSelected, cell.IsFocused));
+        Assert.Equal(deco.ReqGuildPoint, shop.DetailPopupContext.RequireGold);
+        shop.OnClickCategory(3.0);
+        Assert.Equal((false, false), (shop.ItemSelected, cell.IsFocused));
+    }
+
+    [Theory]
+    [InlineData(300, true)]
+    [InlineData(299, false)]
+    public void The_detail_can_purchase_at_the_price_and_not_one_below(long points, bool can)
+    {
+        Join(MasterPid, points, level: 2);
+        var shop = OpenShop();
+        shop.ActionItem = Cell(shop, Plant);
+        Assert.Equal(300, shop.DetailPopupContext.RequireGold);
+        Assert.Equal(can, shop.DetailPopupContext.CanPurchase);
+    }
+
+    [Fact]
+    public void A_wall_objects_thumbnail_is_mirrored_and_a_tile_shows_the_floor_picture_without_styles()
+    {
+        Join(MasterPid, 500);
+        var shop = OpenShop();
+        var detail = shop.DetailPopupContext;
+        shop.ActionItem = Cell(shop, Board);
+        var board = (ObjDataDescriptor)TableLocator.storeObjectData.Find(Board)!;
+        Assert.Equal(Pelmora.Foundation.EnumUtil.IsFloorObject(board.ObjType), detail.Scaling.X > 0);
+        Assert.Equal((0, true), (detail.ThumbnailType, detail.ShowStyle));
+        shop.ActionItem = Cell(shop, Terracotta);
+        Assert.Equal((2, true, false, 1f), (detail.ThumbnailType, detail.IsTile, detail.ShowStyle, detail.Scaling.X));
+    }
+
+    [Fact]
+    public void A_member_who_is_not_the_master_lands_in_the_donation_popup_even_with_enough_points()
+    {
+        Join(MemberPid, 10_000);
+        var shop = OpenShop();
+        Assert.False(shop.DetailPopupContext.IsMaster);
+        shop.ActionItem = Cell(shop, Board);
+        shop.DetailPopupContext.OnBuyDecoItemBtnClick();
+        Assert.False(shop.ItemSelected);
+        Assert.Same(shop, GuildPointDonateUI.Shown!.context!.parent);
+        Assert.Empty(f.Posted.Select(p => p.GetContent()).OfType<BuyGuildDecoItemRequest>());
+    }
+
+    private GuildPointDonateContext OpenDonation(long beans)
+    {
+        Join(MemberPid, 100);
+        f.Player.userGameData.SetBeans(beans, ItemPopupFixture.Now);
+        var shop = OpenShop();
+        shop.OnDonationBtnClick();
+        return GuildPointDonateUI.Shown!.context!;
+    }
+
+    private static ItemDonationMaterialContext Beans(GuildPointDonateContext d) => d.MaterialList.Single(m => m.Type == DonationMaterialType.Coffee);
+
+    [Theory]
+    [InlineData(149, 100)]
+    [InlineData(150, 100)]
+    [InlineData(151, 200)]
+    [InlineData(949, 900)]
+    [InlineData(951, 900)]   // above half of the last point, but never above what the stock pays for
+    [InlineData(40, 0)]
+    public void A_dragged_amount_settles_on_whole_points(long dragged, long settled)
+    {
+        C.beanPerGuildPoint = 100;
+        var donate = OpenDonation(950);
+        var beans = Beans(donate);
+        beans.SliderValue = dragged;
+        beans.CalcGuildPoint();
+        Assert.Equal((settled, settled / 100), (beans.UseAmount, beans.AddGuildPoint));
+        Assert.Equal(settled / 100, donate.TotalDonatioinPoint);
+    }
+
+    [Fact]
+    public void Steps_move_one_point_and_stop_at_the_stock_and_a_stock_below_one_point_keeps_zero()
+    {
+        C.beanPerGuildPoint = 100;
+        var beans = Beans(OpenDonation(950));
+        beans.AddSliderValue();
+        Assert.Equal(100, beans.UseAmount);
+        for (var i = 0; i < 10; i++) beans.AddSliderValue();
+        Assert.Equal((900L, 9L), (beans.UseAmount, beans.AddGuildPoint));
+        beans.SubtractSliderValue();
+        Assert.Equal(800, beans.UseAmount);
+        UIManager.CloseUIPrefab<GuildPointDonateUI>();
+        UIManager.CloseUIPrefab<GuildDecoShopUI>();
+
+        beans = Beans(OpenDonation(60));
+        beans.AddSliderValue();
+        Assert.Equal(0, beans.UseAmount);
+    }
+
+    [Fact]
+    public void A_donation_sends_the_amounts_and_then_both_screens_show_the_new_balance_and_contribution()
+    {
+        C.beanPerGuildPoint = 100;
+        var donate = OpenDonation(950);
+        donate.OnDonateMaterialBtnClick();
+        Assert.Empty(f.Posted.Select(p => p.GetContent()).OfType<GuildIMaterialDonationRequest>());   // nothing chosen
+
+        Beans(donate).SliderValue = 300;
+        Beans(donate).CalcGuildPoint();
+        var gold = donate.MaterialList.Single(m => m.Type == DonationMaterialType.Gold);
+        f.Player.userGameData.Gold = 1000;
+        gold.MaxAmount = DonationStock(DonationMaterialType.Gold);
+        gold.SliderValue = gold.valuePerGuildPoint * 2;
+        gold.CalcGuildPoint();
+        Assert.Equal(5, donate.TotalDonatioinPoint);
+        donate.OnDonateMaterialBtnClick();
+        var sent = f.Sent<GuildIMaterialDonationRequest>();
+        Assert.Equal((300L, 0L, gold.valuePerGuildPoint * 2L), (sent.Beanvalue, sent.MilkValue, sent.GoldValue));
+
+        var guild = new GuildInfoDto { guildID = Gid, guildName = "Roasters", guildAlias = "RST", masterID = MasterPid, decoPoint = 105 };
+        f.Last<GuildIMaterialDonationResponse>().Deliver(new GuildIMaterialDonationResponse { AddGuildPoint = 5, AddGuildExp = 5, guildDto = guild, time = ItemPopupFixture.Now });
+        Assert.Equal((105L, 45L, 0L), (donate.TotalGuildPoint, donate.AccumulatedDonationPoint, donate.TotalDonatioinPoint));
+        Assert.Equal((0L, 650L), (Beans(donate).UseAmount, Beans(donate).MaxAmount));
+        var shop = GuildDecoShopUI.Current!.context!;
+        Assert.Equal((105L, 45L), (shop.GuildDonationPoint, shop.CurrentMyDonationPoint));
+    }
+
+    private static long DonationStock(DonationMaterialType type) => GuildPointDonateContext.Stock(type);
+
+    [Fact]
+    public void The_donation_popup_opens_only_with_the_shops_view_model_and_its_ranking_says_it_is_not_ready()
+    {
+        Join(MemberPid, 100);
+        Assert.Null(UIManager.OpenUIPrefabByName("GuildPointDonateUI"));
+        var shop = OpenShop();
+        shop.OnDonationRankBtnClick();
+        Assert.Equal("notImplemented", CommonPopupUI.Current!.CurrentPopupId);
+        Assert.Contains(UIText.Get("GUILD_DONATION_RANK"), CommonPopupUI.Current.context!.ContentsText);
+    }
+}
