@@ -78,6 +78,8 @@ public sealed class ShotWatcher : Behaviour
             "inventory" => Pelmora.Items.InventoryUI.Current is { IsActiveAndEnabled: true, context.HaveItem: true },
             "garage" => Pelmora.Trucks.GarageUI.OpenScreen is { context.TruckCollection.Count: > 0 } && CommonPopupUI.Current is not { IsActiveAndEnabled: true }
                 && !StoryOnScreen() && !GameManager.isLoading,
+            "stagemode" => Pelmora.Battle.StageModeUI.OpenScreen is { context.StageList.Count: > 0 } && CommonPopupUI.Current is not { IsActiveAndEnabled: true }
+                && !StoryOnScreen() && !GameManager.isLoading,
             "guildoffice" => Pelmora.Guild.GuildOfficeHUD.Current is { IsActiveAndEnabled: true, guildOffice.npcCommandManager.officer: not null },
             "guildnameedit" => Pelmora.Guild.GuildNameEdit_PopupUI.Shown is not null && CommonPopupUI.Current is not { IsActiveAndEnabled: true },
             "mail" => Pelmora.Items.MailList_PopupUI.Shown is { context.MailList.Count: > 0 },
