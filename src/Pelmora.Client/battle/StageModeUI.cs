@@ -52,7 +52,7 @@ public sealed class StageModeUI : SingletonBehaviour<StageModeUI>, UIBase
 
     internal static GameObject Layout(Transform? parent)
     {
-        var screen = UIBuilder.Screen("StageModeUI", 380, parent).Holder(typeof(StageModeContext)).Dimmer()
+        var screen = UIBuilder.Screen("StageModeUI", 310, parent).Holder(typeof(StageModeContext)).Dimmer()
             .Framed(1220, 660, body =>
             {
                 body.Child("Header", h => h.Top(80, 0).RoundedImage(UIStyle.Header)

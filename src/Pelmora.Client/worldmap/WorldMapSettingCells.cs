@@ -6,7 +6,7 @@ namespace Pelmora.WorldMap;
 /// One staff cell of a battle setting: a character with its grade and level, or the part-timer ("arbeit", shown
 /// without a level) for an empty slot.
 /// </summary>
-public sealed class WorldMapSettingStaffContext : Context
+public class WorldMapSettingStaffContext : Context
 {
     public const string Arbeit = "arbeit";
 
@@ -37,7 +37,7 @@ public sealed class WorldMapSettingStaffContext : Context
 }
 
 /// <summary>One menu cell of a battle setting: a menu at a level with its icon and name.</summary>
-public sealed class WorldMapSettingMenuContext : Context
+public class WorldMapSettingMenuContext : Context
 {
     private readonly Property<string> MenuIdProperty = new("");
     private readonly Property<string> NameProperty = new("");

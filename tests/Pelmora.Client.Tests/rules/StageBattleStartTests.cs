@@ -23,6 +23,7 @@ public sealed class StageBattleStartTests : IDisposable
     public StageBattleStartTests()
     {
         foreach (var chapter in TableLocator.stageChapterData.All()) chapter.OnMakeLink();
+        truck.SetDurabilityValue(100);
         user.foodTruckData.Add(truck);
         user.menuDatas.SetMenuLevel("latte", 1);
         user.menuDatas.SetMenuLevel("sig", 1);
@@ -38,6 +39,16 @@ public sealed class StageBattleStartTests : IDisposable
 
     [Fact]
     public void A_ready_truck_with_open_menus_may_start() => Assert.Equal(0, Start());
+
+    [Theory]
+    [InlineData(TruckState.Ready, 0)]       // broken
+    [InlineData(TruckState.Repair, 100)]    // under repair
+    public void A_truck_that_needs_or_takes_a_repair_does_not_fight(TruckState state, int durability)
+    {
+        truck.State = state;
+        truck.SetDurabilityValue(durability);
+        Assert.Equal(Pelmora.Net.ResponseKey.ERROR_FOODTRUCK_INVALID_TRUCK_STATE, Start());
+    }
 
     [Theory]
     [InlineData("none", 7UL, 10, 1801)]
