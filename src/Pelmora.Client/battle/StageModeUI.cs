@@ -162,6 +162,7 @@ internal static class StageScreenTemplates
     internal static void Register(Action<string, Func<Transform?, GameObject>> register, Action<string, Func<UITemplate>> item)
     {
         register(StageModeUI.PrefabPath, StageModeUI.Layout);
+        register(StageInfoPopupUI.PrefabPath, StageInfoPopupUI.Layout);
         item(StageModeUI.ChapterTemplatePath, () => StageModeUI.ChapterTemplate);
         item(StageModeUI.StageTemplatePath, () => StageModeUI.StageTemplate);
         item(StageModeUI.CondTemplatePath, () => StageModeUI.CondTemplate);

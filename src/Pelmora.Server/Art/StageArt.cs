@@ -13,7 +13,8 @@ public static class StageArt
             yield return new($"stage_chapter{chapter}_item.svg", 210, 300, Asset: $"Stage/Chapter{chapter}/item.png");
         }
         const string atlas = StageModeUI.Atlas;
-        foreach (var rule in new[] { "barista", "coffee", "ad", "met", "unmet" })
+        // The rules' own icons come with the map search and unlock pictures; these are the met and unmet marks.
+        foreach (var rule in new[] { "met", "unmet" })
             yield return new($"stage_rule_{rule}.svg", 64, 64, Atlas: atlas, Sprite: "rule_" + rule);
         yield return new("stage_lock.svg", 64, 64, Atlas: atlas, Sprite: "stage_lock");
         yield return new("stage_clear.svg", 96, 96, Atlas: atlas, Sprite: "stage_clear");
