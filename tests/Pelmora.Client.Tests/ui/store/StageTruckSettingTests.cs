@@ -66,6 +66,24 @@ public sealed class StageTruckSettingTests : IDisposable
     }
 
     [Fact]
+    public void The_truck_choice_comes_back_through_the_select_parent_and_keeps_the_edits()
+    {
+        Truck();
+        var other = Truck(6, 0);
+        other.UsingStoreId = StoreOperationFixture.StoreId;   // out for a store: a stage passes it over
+        var third = Truck(8, 0);
+        Hold(Free, 1);
+        var popup = Open();
+        popup.OnStaffChange(0, Free);
+        ITruckSelectParent parent = popup;
+        parent.TruckChange(other.Id);
+        Assert.Equal(TruckId, popup.truckId);
+        parent.TruckChange(third.Id);
+        Assert.Equal((third.Id, third.Id), (popup.truckId, popup.truckData!.Id));
+        Assert.Contains(new KeyValuePair<int, string?>(0, Free), popup.staffIdList);
+    }
+
+    [Fact]
     public void Moving_a_member_to_another_slot_leaves_a_part_timer_behind()
     {
         Truck();
@@ -197,6 +215,24 @@ public sealed class StageTruckSettingTests : IDisposable
         Assert.Equal((state, tooltip is not null), (popup.TruckState, popup.StartUnavailable));
         Assert.Equal(tooltip is null ? "" : UIText.Get(tooltip), popup.TruckUnavailableTooltipText);
         Assert.Equal(tooltip is not null, popup.NeedsRepair);
+    }
+
+    [Fact]
+    public void A_repair_that_ran_its_time_is_reported_finished_once_and_a_truck_gone_shows_none()
+    {
+        var truck = Truck();
+        truck.SetDurabilityValue(0);
+        HouseServiceV2.RepairFoodTruck(f.Player, TruckId, StoreOperationFixture.Now);
+        var popup = Open();
+        Assert.Equal(StageModeTruckSettingPopupContext.TruckRepairing, popup.TruckState);
+        Set(StoreOperationFixture.Now + 100_000);
+        popup.Update();
+        popup.Update();
+        Assert.IsType<RepairFoodTruckFinishRequest>(Assert.Single(f.Posted).GetContent());
+
+        f.Player.foodTruckData.Clear();
+        popup.Update();
+        Assert.Equal((StageModeTruckSettingPopupContext.TruckAway, "", true), (popup.TruckState, popup.TruckUnavailableTooltipText, popup.StartUnavailable));
     }
 
     [Fact]
