@@ -75,5 +75,19 @@ public sealed class StageModeRoadTests : ServerClientTest
         Assert.Equal(battle.IsWin ? new[] { 2, 1, 0 } : new[] { 1, 0, 0 }, stages.Select(s => s.StageState));
         Assert.Equal(!battle.IsWin, stages[0].IsCoolTime);
         Assert.True(wins == battle.IsWin, $"{record.myDamage} vs {record.enemyDamage}, ad {setting.AdAmount}, bp {GameManager.user!.userGameData.BrandPower}");
+
+        // The next start opens the setting again: after a loss with the chapter's saved setup and the retry price.
+        stages[battle.IsWin ? 1 : 0].OnStartClick();
+        var again = StageModeTruckSettingPopupUI.OpenPopup!.context!;
+        if (wins)
+        {
+            Assert.Equal(StageModeTruckSettingPopupContext.StartNormal, again.ButtonType);
+        }
+        else
+        {
+            Assert.Equal(StageModeTruckSettingPopupContext.StartWithCash, again.ButtonType);
+            Assert.Equal(TableLocator.stageChapterData.Find(Chapter)!.cash, again.RequireCash);
+            Assert.Equal(setting.menuIdList, again.menuIdList);
+        }
     }
 }
