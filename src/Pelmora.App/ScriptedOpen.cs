@@ -21,7 +21,7 @@ public sealed class ScriptedOpen : Behaviour
 
     private int mapFrames;
 
-    /// <summary>"options", "advertise", "craft", "storeopen", "placestore", "events", "cashshop", "packageshop", "packageinfo", "itemshop", "adladder", "storebuy", "shopkeeper", "growthshop", "inventory", "beaniefavor", "staff", "research", "quests", "collection", "chat", "mail", "schedule", "questbydate", "training", "mission", "accumpurchase", "cashbonus", "firstpurchase", "contest", "contestvote", "profile", "profilepicture", "guild", "guildinfo", "memberprofile", "guildscreen", "guilddecoshop", "guilddonate", "guildmarkedit", "guildpush", "guildsupport", "guildgift", "garage", "truckbuy" or "worldmap", "marketinfo", "storeinfo" or "dispatch".</summary>
+    /// <summary>"options", "advertise", "craft", "storeopen", "placestore", "events", "cashshop", "packageshop", "packageinfo", "itemshop", "adladder", "storebuy", "shopkeeper", "growthshop", "inventory", "beaniefavor", "staff", "research", "quests", "collection", "chat", "mail", "schedule", "questbydate", "training", "mission", "accumpurchase", "cashbonus", "firstpurchase", "contest", "contestvote", "profile", "profilepicture", "guild", "guildinfo", "memberprofile", "guildscreen", "guilddecoshop", "guilddonate", "guildmarkedit", "guildpush", "guildsupport", "guildgift", "garage", "stagemode", "truckbuy" or "worldmap", "marketinfo", "storeinfo" or "dispatch".</summary>
     public string? Screen { get; set; }
 
     protected override void Update()
@@ -305,6 +305,13 @@ public sealed class ScriptedOpen : Behaviour
                 // The house's garage, as a tap on it runs; for the truck purchase, then the garage's buy-truck button.
                 if (GameManager.house?.Context is { } house) house.OnClickGarage();
                 if (Screen == "truckbuy") Pelmora.Trucks.GarageUI.OpenScreen?.context?.OnClickBuyTruck();
+                step = 2;
+                return;
+            }
+            if (Screen == "stagemode")
+            {
+                // The house's stage-mode object, as a tap on it runs.
+                if (GameManager.house?.Context is { } house) house.OnClickStageMode();
                 step = 2;
                 return;
             }

@@ -80,6 +80,8 @@ public sealed class ShotWatcher : Behaviour
                 && !StoryOnScreen() && !GameManager.isLoading,
             "truckbuy" => Pelmora.Trucks.Garage_TruckBuyUI.OpenScreen is { context.TruckList.Count: > 0 } && CommonPopupUI.Current is not { IsActiveAndEnabled: true }
                 && !StoryOnScreen() && !GameManager.isLoading,
+            "stagemode" => Pelmora.Battle.StageModeUI.OpenScreen is { context.StageList.Count: > 0 } && CommonPopupUI.Current is not { IsActiveAndEnabled: true }
+                && !StoryOnScreen() && !GameManager.isLoading,
             "guildoffice" => Pelmora.Guild.GuildOfficeHUD.Current is { IsActiveAndEnabled: true, guildOffice.npcCommandManager.officer: not null },
             "guildnameedit" => Pelmora.Guild.GuildNameEdit_PopupUI.Shown is not null && CommonPopupUI.Current is not { IsActiveAndEnabled: true },
             "guildscreen" => Pelmora.Guild.GuildInfoUI.Shown?.context is { NpcTalkText.Length: > 0, InfoModify.GuildData: not null, IsCovered: false }

@@ -256,25 +256,17 @@ public sealed partial class WorldMapBattleContext : Context
         var damage = DataCalculator.GetPVPDamage(truck, 0, time, true, null);
         if (ClientWorldMapInfoManager.myWorld?.worldBuffData is { buff: WorldBuff.WORLD_INCREASE_ATTACK_PVE } buff && buff.expireTime >= time)
             damage = Bonus(damage, buff.factor);
-        var satisfied = (desc.userBonusCond ?? []).Count(id => ConditionUtility.IsStageRuleSatisfied(truck, TableLocator.stageRuleData.Find(id, false)));
-        if (satisfied > 0) damage = Bonus(damage, desc.GetUserBuffValue(satisfied));
-        myPvpDamage = damage;
+        myPvpDamage = StageBattleRules.WithUserBonus(desc, StageBattleRules.UserRulesMet(desc, truck), damage);
         MyObject.SetStageUserData(truck, desc);
 
         var enemySkills = DataCalculator.GetPenaltySkillDic("", characters, staffIds, decoSkills);
-        var enemyDamage = DataCalculator.GetPVPDamage(desc, time, enemySkills);
-        if (desc.aiBonusCond is { } aiRules)
-        {
-            var aiSatisfied = aiRules.Count(id => ConditionUtility.IsStageRuleSatisfied(desc.aiTruckData, TableLocator.stageRuleData.Find(id, false)));
-            if (aiSatisfied > 0) enemyDamage = Bonus(enemyDamage, desc.GetAIBuffValue(aiSatisfied));
-        }
-        targetPvpDamage = enemyDamage;
+        targetPvpDamage = StageBattleRules.WithAiBonus(desc, DataCalculator.GetPVPDamage(desc, time, enemySkills));
         IsWin = myPvpDamage > targetPvpDamage;
         TargetObject.SetStageAIData(desc);
     }
 
     /// <summary>value × (bonus + 10000) / 10000 in double precision, truncated toward zero.</summary>
-    internal static int Bonus(int value, int bonus) => (int)((bonus + 10000) / 10000.0 * value);
+    internal static int Bonus(int value, int bonus) => StageBattleRules.Bonus(value, bonus);
 
     private void StartSequence()
     {

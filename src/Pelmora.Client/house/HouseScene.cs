@@ -126,7 +126,7 @@ public static class HouseScene
 
         var stage = HouseProp.Create(root, "StageMode", StagePicture, new Vector2(210, 190), StagePosition, "HOUSE_OBJECT_STAGE_MODE");
         stage.OnTap = context.OnClickStageMode;
-        stage.AddBadge(NewBadgePicture, new Vector3(86, 176, 0), new Vector2(40, 40), () => context.StageModeObjectContext is { NewTag: true } && !context.IsScreenShotPaused);
+        stage.AddBadge(NewBadgePicture, new Vector3(86, 176, 0), new Vector2(40, 40), () => context.StageModeObjectContext is { NeedTag: true } && !context.IsScreenShotPaused);
 
         var beanies = context.BeanieObjItem.Values.OrderBy(b => b.beanieId, StringComparer.Ordinal).ToList();
         for (var i = 0; i < beanies.Count; i++) BeanieHouseView.Create(root, beanies[i], BeanieHousePosition(i));

@@ -42,7 +42,9 @@ public sealed partial class GameManager
             {
                 // The battle screen shows the battle just fought: panels and turns from the truck as it fought and the
                 // stage, damages and outcome from the answer.
-                if (ApplyStageBattle(player, chapterId, truckId, staffIds, menuIds, adAmount, staff, menus, response, onSuccess) && LastStageReplay is { } replay)
+                if (!ApplyStageBattle(player, chapterId, truckId, staffIds, menuIds, adAmount, staff, menus, response, onSuccess)) return;
+                Pelmora.Battle.StageModeUI.OpenScreen?.Refresh();
+                if (LastStageReplay is { } replay)
                     Pelmora.UI.UIManager.OpenUIPrefab<Pelmora.Battle.WorldMapBattleUI>(replay.Truck, replay.Stage, new List<string>(replay.Rewards), requestTime,
                         replay.MyDamage, replay.EnemyDamage);
             });

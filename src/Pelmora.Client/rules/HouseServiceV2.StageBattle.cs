@@ -8,8 +8,8 @@ public static partial class HouseServiceV2
 {
     /// <summary>
     /// 1801 without the chapter row; for a main chapter 1802 when every stage is cleared and 204 without the cash of a
-    /// retry within the cool time; 311 when the truck is out, 319 when a chosen staff member is on a truck, 1401
-    /// without the truck, 327 with no AD points, 1407 without its row, 1406 above its capacity; per menu 1302 when it
+    /// retry within the cool time; 207 for a chapter not started whose open requirements are not met; 311 when the truck is out, 319 when a chosen staff member is on a truck, 1401
+    /// without the truck, 1402 when it is under repair or broken (durability 0), 327 with no AD points, 1407 without its row, 1406 above its capacity; per menu 1302 when it
     /// is not the player's, 13 without its row, 320 for a closed ordinary menu, 1306 for an unregistered signature menu.
     /// </summary>
     public static int CanStartStageBattle(UserData userData, string? chapterId, ulong truckId, IReadOnlyList<string?>? staffList, IReadOnlyList<string?>? menuList,
@@ -21,6 +21,11 @@ public static partial class HouseServiceV2
         {
             if (progress!.StageIdx == chapter.stageDatas.Count) return ResponseKey.ERROR_STAGE_ALREADY_ALL_CLEAR;
             if (time < (long)progress.LastLoseTime + chapter.coolTime && userData.userGameData.TotalCash < chapter.cash) return ResponseKey.ERROR_USER_NOT_ENOUGH_CASH;
+        }
+        // A chapter not started opens only with its requirements met (the chapter screen shows its stages locked otherwise).
+        else if (chapter.openReqDatas.Any(r => !Pelmora.Conditions.ConditionUtility.ConditionSatisfiedV2(userData, r, time, "")))
+        {
+            return ResponseKey.ERROR_CONDITION_UNSATISFIED;
         }
         Pelmora.Trucks.FoodTruckData? truck = null;
         foreach (var each in userData.foodTruckData)
@@ -37,6 +42,7 @@ public static partial class HouseServiceV2
             }
         }
         if (truck is null) return ResponseKey.ERROR_FOODTRUCK_NOT_EXIST_TURCK;
+        if (truck.State == Pelmora.Trucks.TruckState.Repair || truck.Durability < 1) return ResponseKey.ERROR_FOODTRUCK_INVALID_TRUCK_STATE;
         var ad = (long)truck.ADPoint + addAdPoint;
         if (ad < 1) return ResponseKey.ERROR_WORLDMAP_TRUCK_AD_EMPTY;
         if (TableLocator.foodTruckData.Find(truck.TableId, false) is null) return ResponseKey.ERROR_FOODTRUCK_NOT_EXIST_DESC;

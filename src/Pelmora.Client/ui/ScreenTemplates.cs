@@ -103,6 +103,7 @@ public static class ScreenTemplates
             Register(AdvertisementCraftUI.PrefabPath, AdvertisementCraftUI.Layout);
             Register(AdvertisementSetUI.PrefabPath, AdvertisementSetUI.Layout);
             Pelmora.Battle.WorldMapBattleLayout.Register(Register);
+            Pelmora.Battle.StageScreenTemplates.Register(Register, ItemTemplate);
             Register(Pelmora.WorldMap.WorldMapStoreMoveCheckUI.PrefabPath, Pelmora.WorldMap.WorldMapStoreMoveCheckUI.Layout);
             Pelmora.WorldMap.WorldMapScreenTemplates.Register(Register);
             Pelmora.WorldMap.WorldMapInfoTemplates.Register(Register);

@@ -13,7 +13,7 @@ namespace Pelmora.WorldMap;
 /// ("arbeit", shown without a level) or a locked slot (no id). The dispatch popup, the garage's truck detail and the
 /// store-opening rival panel show their staff with it.
 /// </summary>
-public sealed class WorldMapSettingStaffContext : Context
+public class WorldMapSettingStaffContext : Context
 {
     public const string Arbeit = "arbeit";
 
@@ -166,7 +166,7 @@ public sealed class WorldMapSettingStaffContext : Context
 /// One menu slot of a truck: the menu with its level, icon, category and signature marks, or an empty slot that is
 /// open (state 1, perhaps marked as fillable) or locked (state 2).
 /// </summary>
-public sealed class WorldMapSettingMenuContext : Context
+public class WorldMapSettingMenuContext : Context
 {
     /// <summary><see cref="MenuIconState"/>: a menu is set.</summary>
     public const int StateSet = 0;

@@ -36,8 +36,11 @@ internal static class StageRoutes
         var fighter = new FoodTruckData(truck.Id, truck.TableId);
         fighter.SetMenuAndStaff(TruckStaff(player, staffIds).ToList(), menuIds.Select(id => new FoodTruckMenuData(id, player.menuDatas.GetMenuLevel(id))).ToList());
         foreach (var (slot, itemId) in truck.DecoList) fighter.SetDeco(slot, itemId);
-        var myDamage = DataCalculator.GetPVPDamage(fighter, 0, now, truck.ADPoint + request.AdAmount, true, null);
-        var enemyDamage = DataCalculator.GetPVPDamage(stage, now, null);
+        fighter.AddADPoint(player, truck.ADPoint + request.AdAmount);
+        // Each side gains the bonus of the stage rules its truck meets, as the client predicts and replays it.
+        var myDamage = StageBattleRules.WithUserBonus(stage, StageBattleRules.UserRulesMet(stage, fighter),
+            DataCalculator.GetPVPDamage(fighter, 0, now, truck.ADPoint + request.AdAmount, true, null));
+        var enemyDamage = StageBattleRules.WithAiBonus(stage, DataCalculator.GetPVPDamage(stage, now, null));
         var won = enemyDamage < myDamage;
 
         if (usedCash) player.userGameData.UseCash(chapter.cash);

@@ -313,8 +313,8 @@ public sealed class GotoActionTests : IDisposable
         UIManager.CrashReporter = crashes.Add;
         try
         {
-            Assert.Null(UIManager.OpenUIPrefabByName("StageModeUI"));
-            Assert.Contains(crashes, c => c.Contains("StageModeUI", StringComparison.Ordinal));
+            Assert.Null(UIManager.OpenUIPrefabByName("NotBuiltScreenUI"));
+            Assert.Contains(crashes, c => c.Contains("NotBuiltScreenUI", StringComparison.Ordinal));
             var beanie = UIManager.OpenUIPrefabByName(nameof(BeanieUI_new), new CharacterData("beanie000001", 1), BeanieTab.Favorability);
             var screen = Assert.IsType<BeanieUI_new>(beanie);
             Assert.Equal(BeanieTab.Favorability, screen.Tab);

@@ -23,6 +23,7 @@ public sealed class StageBattleStartTests : IDisposable
     public StageBattleStartTests()
     {
         foreach (var chapter in TableLocator.stageChapterData.All()) chapter.OnMakeLink();
+        truck.SetDurabilityValue(100);
         user.foodTruckData.Add(truck);
         user.menuDatas.SetMenuLevel("latte", 1);
         user.menuDatas.SetMenuLevel("sig", 1);
@@ -38,6 +39,29 @@ public sealed class StageBattleStartTests : IDisposable
 
     [Fact]
     public void A_ready_truck_with_open_menus_may_start() => Assert.Equal(0, Start());
+
+    [Fact]
+    public void A_chapter_not_started_needs_its_open_requirements()
+    {
+        using var tables = new Pelmora.Client.Tests.TestSupport.SampleTables();
+        var player = Pelmora.Client.Tests.TestSupport.TestPlayers.New();
+        var own = FoodTruckData.CreateNew(7, "truck000001");
+        player.foodTruckData.Add(own);
+        Assert.Equal(Pelmora.Net.ResponseKey.ERROR_CONDITION_UNSATISFIED, HouseServiceV2.CanStartStageBattle(player, "chapter_03", 7, ["arbeit"], [], 10, Now));
+        player.stageModeData.SetStageProgress("chapter_03", 0, true, 0);   // started: its progress opens it
+        Assert.Equal(0, HouseServiceV2.CanStartStageBattle(player, "chapter_03", 7, ["arbeit"], [], 10, Now));
+        Assert.Equal(0, HouseServiceV2.CanStartStageBattle(player, "chapter_01", 7, ["arbeit"], [], 10, Now));
+    }
+
+    [Theory]
+    [InlineData(TruckState.Ready, 0)]       // broken
+    [InlineData(TruckState.Repair, 100)]    // under repair
+    public void A_truck_that_needs_or_takes_a_repair_does_not_fight(TruckState state, int durability)
+    {
+        truck.State = state;
+        truck.SetDurabilityValue(durability);
+        Assert.Equal(Pelmora.Net.ResponseKey.ERROR_FOODTRUCK_INVALID_TRUCK_STATE, Start());
+    }
 
     [Theory]
     [InlineData("none", 7UL, 10, 1801)]

@@ -287,13 +287,16 @@ public sealed class StoreServiceV2Tests : IDisposable
     [InlineData("store000002", 2, true, 1, "sig_drink", 1306)] // learned but not registered in the fighting store
     [InlineData("storeUnknown", 2, true, 1, "f_drink", 13)]
     [InlineData("storeF", 2, true, 1, "f_drink", 13)] // no opening row
-    public void CheckStoreOpenPVE_codes(string storeId, int? openState, bool ownsFighter, int adAmount, string menu, int expected)
+    [InlineData("store000002", 2, true, 1, "f_drink", 1402, 0)] // a broken truck
+    public void CheckStoreOpenPVE_codes(string storeId, int? openState, bool ownsFighter, int adAmount, string menu, int expected, int durability = 100)
     {
         User.userBlobData.StoreOpenState = openState;
         if (ownsFighter) User.storeData.storeDataDic["store000001"] = new StoreManageData("store000001");
         User.menuDatas.menuDic["f_zero"] = new MenuInfoData("f_zero", 0);
         User.foodTruckData ??= new List<FoodTruckData>();
-        User.foodTruckData.Add(new FoodTruckData(7, "truck1"));
+        var truck = new FoodTruckData(7, "truck1");
+        truck.SetDurabilityValue(durability);
+        User.foodTruckData.Add(truck);
         Assert.Equal(expected, StoreServiceV2.CheckStoreOpenPVE(User, storeId, 7, new List<string>(), new List<string> { menu }, adAmount, Now));
     }
 

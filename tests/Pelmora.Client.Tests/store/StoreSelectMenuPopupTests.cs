@@ -374,23 +374,24 @@ public sealed class StoreSelectMenuPopupTests : IDisposable
     public void The_stage_owner_takes_a_put_and_a_removal_and_the_popup_closes()
     {
         f.Store.Level = 3;
-        var stage = StageOwner([], [Blend, ""]);
-        var screen = UIManager.OpenUIPrefab<StoreSelectMenuPopupUI>(stage, new StoreMenuContext(2, 1, null))!;
+        var stage = new StageModeTruckSettingPopupContext(null, TableLocator.storeData.Find("store000002", false)!.OpenData[0]);
+        var held = new List<string>(stage.menuIdList);   // the start store's menus, slot by slot
+        var screen = UIManager.OpenUIPrefab<StoreSelectMenuPopupUI>(stage, new StoreMenuContext(stage.drinkSetNum, 0, TableLocator.foodData.Find(held[0], false)))!;
         var popup = screen.GetContext()!;
-        Assert.True(popup.IsEmpty);
         Cell(popup, Americano).OnClick();
         popup.SelectItemConfirm();
         Assert.False(screen.GameObject.ActiveSelf);
-        Assert.Equal([Blend, Americano], stage.menuIdList);
+        Assert.Equal([Americano, .. held.Skip(1)], stage.menuIdList);
         Assert.Empty(SetMenuPosts());
 
-        screen = UIManager.OpenUIPrefab<StoreSelectMenuPopupUI>(stage, new StoreMenuContext(2, 0, TableLocator.foodData.Find(Blend, false)))!;
+        screen = UIManager.OpenUIPrefab<StoreSelectMenuPopupUI>(stage, new StoreMenuContext(stage.drinkSetNum, 0, TableLocator.foodData.Find(Americano, false)))!;
         screen.GetContext()!.DeselectItem();
         Assert.False(screen.GameObject.ActiveSelf);
-        Assert.Equal(["", Americano], stage.menuIdList);
+        Assert.Equal(["", .. held.Skip(1)], stage.menuIdList);
 
-        stage.MenuChange(5, Blend);   // a slot the truck does not have
-        Assert.Equal(["", Americano], stage.menuIdList);
+        var locked = stage.Menu.First(m => m.Value is StageModeTruckMenuContext { IsLocked: true }).Key;
+        stage.MenuChange(locked, Blend);   // a slot the start store has not opened
+        Assert.Equal(["", .. held.Skip(1)], stage.menuIdList);
     }
 
     [Theory]
@@ -498,7 +499,10 @@ public sealed class StoreSelectMenuPopupTests : IDisposable
     private static StageModeTruckSettingPopupContext StageOwner(List<string> staff, List<string> menus)
     {
         var desc = TableLocator.storeData.Find("store000002", false)!.OpenData[0];
-        var stage = new StageModeTruckSettingPopupContext(null, desc) { staffIdList = staff, menuIdList = menus };
+        var stage = new StageModeTruckSettingPopupContext(null, desc)
+        {
+            staffIdList = staff.Select((id, slot) => new KeyValuePair<int, string?>(slot, id)).ToList(), menuIdList = menus,
+        };
         return stage;
     }
 }

@@ -345,7 +345,7 @@ public sealed class StoreSelectStaffPopupTests : IDisposable
         var stage = new StageModeTruckSettingPopupContext(null, TableLocator.storeData.Find(OtherStoreId, false)!.OpenData[0])
         {
             IsStoreOpenPVE = storeOpenBattle,
-            staffIdList = new List<string> { Haeyun },
+            staffIdList = [new(0, Haeyun)],
         };
         var popup = new StoreSelectStaffPopupContext(stage, new StoreStaffContext(StaffType.Manager, Haeyun));
         var candidate = Candidate(popup, Dogyeom);
@@ -355,7 +355,7 @@ public sealed class StoreSelectStaffPopupTests : IDisposable
         Assert.Equal(expected, popup.ButtonState);
 
         popup.OnConfirmButton();   // a disabled button changes nothing
-        Assert.Equal(storeOpenBattle ? Dogyeom : Haeyun, stage.staffIdList[0]);
+        Assert.Equal(storeOpenBattle ? Dogyeom : Haeyun, stage.GetStaffIdList()[0]);
         Assert.Empty(SetStaffPosts());
     }
 

@@ -62,8 +62,10 @@ public sealed class AdAndStageTablesTests : IDisposable
     {
         var chapter = TableLocator.stageChapterData.Find("chapter_01")!;
         Assert.Equal(new[] { 1, 2, 3 }, chapter.stageDatas.Select(s => s.stageNum));
-        Assert.Equal("req_user_level_5", chapter.openReqDatas[0]!.Id);
-        Assert.Null(chapter.openReqDatas[1]);
+        Assert.Empty(chapter.openReqDatas);
+        var locked = TableLocator.stageChapterData.Find("chapter_03")!;
+        Assert.Equal("req_user_level_5", locked.openReqDatas[0]!.Id);
+        Assert.Null(locked.openReqDatas[1]);
         Assert.Empty(TableLocator.stageChapterData.Find("chapter_02")!.openReqDatas);
         Assert.Equal("ATLAS|UI_new/Texture/Stage/StageAtlas|rule_ad", TableLocator.stageRuleData.Find("stage_rule_ad")!.GetAtlasKey());
     }

@@ -36,6 +36,8 @@ internal static class StoreScreenTemplates
         register(StoreExpansionPopupUI.LineTemplatePath, () => StoreExpansionPopupUI.LineTemplate);
         register(StoreOpenPVEPopupUI.MenuTemplatePath, () => StoreOpenPVEPopupUI.MenuTemplate);
         register(StoreOpenPVEPopupUI.StaffTemplatePath, () => StoreOpenPVEPopupUI.StaffTemplate);
+        register(StageModeTruckSettingPopupUI.StaffTemplatePath, () => StageModeTruckSettingPopupUI.StaffTemplate);
+        register(StageModeTruckSettingPopupUI.MenuTemplatePath, () => StageModeTruckSettingPopupUI.MenuTemplate);
         register(StoreDetailInfoUI.ThemeTemplatePath, () => StoreDetailInfoUI.ThemeTemplate);
         register(FoodTooltipUI.ConditionTemplatePath, () => FoodTooltipUI.ConditionTemplate);
         register(Pelmora.Store.StoreHouseAutoWorkPopupUI.StaffTemplatePath, () => Pelmora.Store.StoreHouseAutoWorkPopupUI.StaffTemplate);

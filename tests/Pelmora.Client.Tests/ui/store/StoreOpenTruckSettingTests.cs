@@ -71,21 +71,29 @@ public sealed class StoreOpenTruckSettingTests : IDisposable
     }
 
     [Fact]
-    public void Without_a_truck_or_with_one_away_nothing_is_sent()
+    public void Without_a_truck_the_setting_says_so_and_sends_nothing()
     {
         var popup = Open();
-        Assert.Equal((StageModeTruckSettingPopupContext.TruckAway, true), (popup.TruckState, popup.StartUnavailable));
+        Assert.Equal((StageModeTruckSettingPopupContext.TruckAway, true, false), (popup.TruckState, popup.StartUnavailable, popup.HasTruck));
         Assert.Equal(UIText.Get("TOOLTIP_TRUCK_NONE"), popup.TruckUnavailableTooltipText);
         popup.OnClickStart();
         Assert.Empty(f.Posted);
+    }
 
+    [Theory]
+    [InlineData(TruckState.Work, 1000, StageModeTruckSettingPopupContext.TruckReady, false)]        // out on the map: it still fights the opening
+    [InlineData(TruckState.Ready, 0, StageModeTruckSettingPopupContext.TruckNeedRepair, true)]      // broken
+    [InlineData(TruckState.Repair, 0, StageModeTruckSettingPopupContext.TruckRepairing, true)]
+    public void The_trucks_state_decides_the_start(TruckState state, int durability, int shown, bool unavailable)
+    {
         var truck = Truck(40);
-        truck.State = TruckState.Work;
-        popup.Refresh();
-        Assert.Equal((StageModeTruckSettingPopupContext.TruckAway, true), (popup.TruckState, popup.StartUnavailable));
-        Assert.Equal(UIText.Get("TOOLTIP_TRUCK_NOW_WORKING"), popup.TruckUnavailableTooltipText);
+        truck.State = state;
+        truck.SetDurabilityValue(durability);
+        var popup = Open();
+        Assert.Equal((shown, unavailable), (popup.TruckState, popup.StartUnavailable));
         popup.OnClickStart();
-        Assert.Empty(f.Posted);
+        if (unavailable) Assert.Empty(f.Posted);
+        else Assert.Single(f.Posted);
     }
 
     [Theory]
@@ -93,13 +101,14 @@ public sealed class StoreOpenTruckSettingTests : IDisposable
     [InlineData(false, 1)]   // lost: still the battle, step 2
     public void The_start_sends_the_battle_and_the_answer_brings_back_the_battle_step(bool win, int state)
     {
-        var truck = Truck(40);
-        truck.StaffList.Add(new FoodTruckStaffData(new FoodTruckStaffDto { slotIdx = 0, id = "staff000001", grade = 1, level = 1 }));
+        Truck(40);
         var popup = Open();
         popup.OnClickStart();
         var sent = f.Sent<StoreOpenPVERequest>();
         Assert.Equal((Second, 5ul, 40), (sent.storeId, sent.FoodTruckId, sent.AdAmount));
-        Assert.Equal(new[] { "staff000001" }, sent.StaffList);
+        // The start store's staff by slot (a part-timer where it has none) and its menus ride along.
+        Assert.Equal(new[] { "staff000001", "arbeit", "arbeit" }, sent.StaffList);
+        Assert.Equal(f.Store.Menus.Where(m => m.Length > 0), sent.MenuList);
         Assert.False(UIManager.GetUIPrefab<StageModeTruckSettingPopupUI>()!.GameObject.ActiveSelf);
 
         var response = new StoreOpenPVEResponse { StoreId = Second, IsWin = win, UsedADPoint = 40, ResultTime = StoreOperationFixture.Now };
