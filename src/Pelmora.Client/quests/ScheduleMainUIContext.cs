@@ -44,7 +44,7 @@ public sealed class ScheduleMainUIContext : Context
     {
         this.parent = parent;
         IsScheduleTab = true;
-        ShowWorldMapLog = !string.IsNullOrEmpty(GameManager.user?.userGameData.WorldId);
+        ShowWorldMapLog = HasWorldLog();
     }
 
     public Collection<HouseScheduleItemContext> HouseScheduleCollection { get => HouseScheduleCollectionProperty.Value; set => HouseScheduleCollectionProperty.Value = value ?? new(); }
@@ -145,6 +145,9 @@ public sealed class ScheduleMainUIContext : Context
     }
 
     public bool ShowWorldMapLog { get => ShowWorldMapLogProperty.Value; set => ShowWorldMapLogProperty.Value = value; }
+
+    /// <summary>The world log is offered once the player joined the world, or holds reports already (stage and store-opening battles need no world).</summary>
+    private static bool HasWorldLog() => !string.IsNullOrEmpty(GameManager.user?.userGameData.WorldId) || GameManager.UserHistoryList.Count > 0;
 
     public void OnCloseClicked() => parent?.Close();
 
@@ -290,6 +293,6 @@ public sealed class ScheduleMainUIContext : Context
         CurScheduleCount = HouseScheduleCollection.Count == 0 && StoreScheduleCollection.Count == 0
             ? 0
             : HouseScheduleCollection.Count(r => r.EmptyState > 0) + StoreScheduleCollection.Count(r => r.EmptyState > 0);
-        ShowWorldMapLog = !string.IsNullOrEmpty(GameManager.user?.userGameData.WorldId);
+        ShowWorldMapLog = HasWorldLog();
     }
 }
