@@ -112,7 +112,12 @@ public sealed class ScheduleMainUI : SingletonBehaviour<ScheduleMainUI>, UIBase
                         .Child("Log", l => l.Stretch(0, 0, 0, 60).RoundedImage(UIStyle.Of("paper"))
                             .Child("Scroll", s => s.Stretch(8, 8, 8, 8).PooledScroll(nameof(ScheduleMainUIContext.UserLogCollection), LogRowTemplate, spacing: 4))
                             .Child("Empty", e => e.Stretch(40, 0, 40, 0).KeyedText(Keys + "TextUI_EmptyLog", 24, TextAnchor.MiddleCenter, UIStyle.SoftInk, builtIn: false)
-                                .BindActive(nameof(ScheduleMainUIContext.ShowEmptyLog))))
+                                .BindActive(nameof(ScheduleMainUIContext.ShowEmptyLog)))
+                            .BindActive(nameof(ScheduleMainUIContext.ShowDetail), invert: true))
+                        // While a detail shows, the log narrows to its left, so no entry hides behind it.
+                        .Child("LogBeside", l => l.Stretch(0, 0, Reports.ReportLayout.DetailWidth + 10, 60).RoundedImage(UIStyle.Of("paper"))
+                            .Child("Scroll", s => s.Stretch(8, 8, 8, 8).PooledScroll(nameof(ScheduleMainUIContext.UserLogCollection), LogRowTemplate, spacing: 4))
+                            .BindActive(nameof(ScheduleMainUIContext.ShowDetail)))
                         .Child("Detail", d => Reports.ReportLayout.DetailPane(d.BindActive(nameof(ScheduleMainUIContext.ShowDetail))))
                         .BindActive(nameof(ScheduleMainUIContext.IsScheduleTab), invert: true));
             });

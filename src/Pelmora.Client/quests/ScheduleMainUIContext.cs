@@ -262,7 +262,9 @@ public sealed class ScheduleMainUIContext : Context
             var key = string.Format(CultureInfo.InvariantCulture, "{0}/{1}/{2}", local.Year, local.Month, local.Day);
             list.Add(new UserReportItemContext(this, record, days.Add(key)));
         }
-        UserLogCollection = list;
+        // Refilled in place: the list view stays bound to the one collection.
+        UserLogCollection.Clear();
+        UserLogCollection.AddRange(list);
         ShowEmptyLog = list.Count == 0;
     }
 

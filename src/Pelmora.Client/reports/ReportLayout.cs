@@ -51,9 +51,9 @@ public static class ReportLayout
                         .BindActive(nameof(UserReportItemContext.IsThemeLog))))
                 .Child("Time", t => t.Anchors(0, 0.5f, 0, 0.5f).Pivot(0, 0.5f).Pos(56, 0).Size(64, 30)
                     .Text("", 18, TextAnchor.MiddleLeft, UIStyle.SoftInk, x => x.Wrap = false).BindText(nameof(UserReportItemContext.LogTimeText)))
-                .Child("Text", t => t.Stretch(124, 0, 10, 0).Text("", 19, TextAnchor.MiddleLeft, UIStyle.Ink, x => x.Wrap = false)
+                .Child("Text", t => t.Stretch(124, 0, 10, 0).Text("", 17, TextAnchor.MiddleLeft, UIStyle.Ink)
                     .BindText(nameof(UserReportItemContext.LogText)).BindActive(nameof(UserReportItemContext.IsThemeLog), invert: true))
-                .Child("ThemeText", t => t.Stretch(124, 0, 10, 0).Text("", 19, TextAnchor.MiddleLeft, UIStyle.Of("berry"), x => x.Wrap = false)
+                .Child("ThemeText", t => t.Stretch(124, 0, 10, 0).Text("", 17, TextAnchor.MiddleLeft, UIStyle.Of("berry"))
                     .BindText(nameof(UserReportItemContext.ThemeLogText)).BindActive(nameof(UserReportItemContext.IsThemeLog))));
         return row.GameObject;
     }
@@ -94,7 +94,7 @@ public static class ReportLayout
                 .Child("Position", p => p.Anchors(1, 0.5f, 1, 0.5f).Pivot(1, 0.5f).Pos(0, 0).Size(150, 30)
                     .StyledButton(Detail + "." + nameof(UserReportDetailItemContext.OnPositionClicked), DetailPath("PositionText"), "", UIStyle.Goto, 17)
                     .BindActive(DetailPath(nameof(ReportDetailParentItemContext.HasPosition)))))
-            .Child("Bodies", b => b.Stretch(16, 70, 16, 82).Bind<SelectiveActiveSetter>(Detail + "." + nameof(UserReportDetailItemContext.LogType), s => s.Targets =
+            .Child("Bodies", b => b.Stretch(16, 12, 16, 82).Bind<SelectiveActiveSetter>(Detail + "." + nameof(UserReportDetailItemContext.LogType), s => s.Targets =
             [
                 Body(b, "Farm", Basic), Body(b, "Market", Basic), Body(b, "Survey", Basic),
                 Body(b, "Pvp", Pvp), Body(b, "Pve", Pve), Body(b, "ThemePark", Basic), Body(b, "Stage", Stage),
@@ -131,7 +131,7 @@ public static class ReportLayout
             d + nameof(PvPReportDetailItemContext.IsBattle));
         Side(body, false, d + "Opponent.Name", d + "Opponent.StoreName", d + "Opponent.StoreLevel", d + "Opponent.BrandPower", d + "Opponent.ADPoint", d + "Opponent.PvPDamage",
             d + "Opponent.Staff", d + "Opponent.Menu", d + nameof(PvPReportDetailItemContext.IsBattle));
-        body.Child("Lines", l => l.Anchors(0, 0, 0.7f, 0).Pivot(0, 0).Pos(0, 0).Size(0, 78)
+        body.Child("Lines", l => l.Anchors(0, 0, 0.6f, 0).Pivot(0, 0).Pos(0, 0).Size(0, 78)
             .Child("Gold", g => Line(g, 52, d + nameof(PvPReportDetailItemContext.PvpGoldRewardText), d + nameof(PvPReportDetailItemContext.CollectCount))
                 .BindActive(d + nameof(PvPReportDetailItemContext.GoldInfoVisible)))
             .Child("Resource", g => Line(g, 52, d + nameof(PvPReportDetailItemContext.PvpResourceRewardText), d + nameof(PvPReportDetailItemContext.CollectCount))
