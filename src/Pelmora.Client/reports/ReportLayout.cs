@@ -6,6 +6,7 @@ using Pelmora.Items;
 using Pelmora.Quests;
 using Pelmora.Staff;
 using Pelmora.UI;
+using Pelmora.WorldMap;
 
 namespace Pelmora.Reports;
 
@@ -96,7 +97,7 @@ public static class ReportLayout
                     .BindActive(DetailPath(nameof(ReportDetailParentItemContext.HasPosition)))))
             .Child("Bodies", b => b.Stretch(16, 12, 16, 82).Bind<SelectiveActiveSetter>(Detail + "." + nameof(UserReportDetailItemContext.LogType), s => s.Targets =
             [
-                Body(b, "Farm", Basic), Body(b, "Market", Basic), Body(b, "Survey", Basic),
+                Body(b, "Farm", Basic), Body(b, "Market", Market), Body(b, "Survey", Basic),
                 Body(b, "Pvp", Pvp), Body(b, "Pve", Pve), Body(b, "ThemePark", Basic), Body(b, "Stage", Stage),
             ]))
             .Child("Replay", r => r.Anchors(1, 0, 1, 0).Pivot(1, 0).Pos(-16, 14).Size(200, 50)
@@ -122,6 +123,40 @@ public static class ReportLayout
     /// <summary>A kind without its own pane yet: the header and the entry's sentence.</summary>
     private static void Basic(UINode body, string _) =>
         body.Child("Sentence", t => t.Stretch(10, 10, 10, 10).Text("", 21, TextAnchor.UpperLeft, UIStyle.Ink).BindText(Detail + "." + nameof(UserReportDetailItemContext.Title)));
+
+    /// <summary>A market run or completion: the market, the support points and their share, the texts, categories and rewards.</summary>
+    private static void Market(UINode body, string _)
+    {
+        const string d = Detail + "." + nameof(UserReportDetailItemContext.MarketDetail) + ".";
+        body.Child("Icon", i => i.Anchors(0, 1, 0, 1).Pivot(0, 1).Pos(0, 0).Size(96, 96).RoundedImage(UIStyle.Of("cream"))
+                .Child("Picture", p => p.Stretch(8, 8, 8, 8).Image(Color.White, configure: x => x.PreserveAspect = true)
+                    .Bind<ImageSetter>(d + nameof(MarketReportDetailItemContext.StoreIcon)).With<ImageShownWithSprite>()))
+            .Child("Support", l => l.Anchors(0, 1, 1, 1).Pivot(0, 1).Pos(110, -6).Size(-110, 28)
+                .Child("Value", v => v.Anchors(1, 0, 1, 1).Pivot(1, 0.5f).Pos(0, 0).Size(120, 0).Text("", 18, TextAnchor.MiddleRight, UIStyle.Ink)
+                    .Bind<FinanceFormatTextSetter>(d + nameof(MarketReportDetailItemContext.SupportPoint)))
+                .Child("Label", c => c.Stretch(0, 0, 240, 0).KeyedText(Keys + "TextUI_SupportPoint", 18, TextAnchor.MiddleLeft, UIStyle.SoftInk, x => x.Wrap = false, builtIn: false))
+                .Child("Rate", r => r.Anchors(1, 0, 1, 1).Pivot(1, 0.5f).Pos(-130, 0).Size(100, 0).Text("", 18, TextAnchor.MiddleRight, UIStyle.Of("berry"))
+                    .BindText(d + nameof(MarketReportDetailItemContext.SupportRateText))))
+            .Child("AD", l => l.Anchors(0, 1, 1, 1).Pivot(0, 1).Pos(110, -38).Size(-110, 28).BindActive(d + nameof(MarketReportDetailItemContext.ShowUsedADPoint))
+                .Child("Label", c => c.Stretch(0, 0, 240, 0).KeyedText(Keys + "TextUI_UsedAD", 18, TextAnchor.MiddleLeft, UIStyle.SoftInk, x => x.Wrap = false, builtIn: false))
+                .Child("Value", v => v.Anchors(1, 0, 1, 1).Pivot(1, 0.5f).Pos(0, 0).Size(120, 0).Text("", 18, TextAnchor.MiddleRight, UIStyle.Ink)
+                    .Bind<FinanceFormatTextSetter>(d + nameof(MarketReportDetailItemContext.UsedADPoint))))
+            .Child("Finish", f => f.Anchors(0, 1, 1, 1).Pivot(0.5f, 1).Pos(0, -106).Size(0, 96).BindActive(d + nameof(MarketReportDetailItemContext.IsFinish))
+                .Child("Title", t => t.Top(28, 0).Text("", 20, TextAnchor.MiddleLeft, UIStyle.Ink, x => x.Wrap = false).BindText(d + nameof(MarketReportDetailItemContext.FinishTitle)))
+                .Child("Text", t => t.Top(26, -30).Text("", 17, TextAnchor.MiddleLeft, UIStyle.SoftInk, x => x.Wrap = false).BindText(d + nameof(MarketReportDetailItemContext.FinishText)))
+                .Child("Description", t => t.Top(36, -58).Text("", 16, TextAnchor.UpperLeft, UIStyle.SoftInk).BindText(d + nameof(MarketReportDetailItemContext.FinishDescription))))
+            .Child("Notice", n => n.Anchors(0, 1, 1, 1).Pivot(0.5f, 1).Pos(0, -110).Size(0, 60).Text("", 20, TextAnchor.MiddleCenter, UIStyle.Ink)
+                .BindText(d + nameof(MarketReportDetailItemContext.NoticeText)).BindActive(d + nameof(MarketReportDetailItemContext.IsFailed)))
+            .Child("CategoryCaption", c => c.Anchors(0, 0, 1, 0).Pivot(0, 0).Pos(0, 146).Size(0, 24)
+                .KeyedText(Keys + "TextUI_BonusCategories", 16, TextAnchor.MiddleLeft, UIStyle.SoftInk, x => x.Wrap = false, builtIn: false)
+                .BindActive(d + nameof(MarketReportDetailItemContext.IsSuccess)))
+            .Child("Categories", c => c.Anchors(0, 0, 1, 0).Pivot(0, 0).Pos(0, 86).Size(0, 58)
+                .Horizontal(6, null, controlWidth: false, controlHeight: false, alignment: TextAnchor.MiddleLeft)
+                .Items(d + nameof(MarketReportDetailItemContext.CategoryItems), WorldMapInfoLayout.CategoryTemplate))
+            .Child("Rewards", r => r.Anchors(0, 0, 0.66f, 0).Pivot(0, 0).Pos(0, 14).Size(0, 56)
+                .Horizontal(4, null, controlWidth: false, controlHeight: false, alignment: TextAnchor.MiddleLeft)
+                .Items(d + nameof(MarketReportDetailItemContext.Rewards), RewardCellTemplate));
+    }
 
     private static void Pvp(UINode body, string _)
     {

@@ -165,7 +165,49 @@ public sealed class ReportTests : IDisposable
         Assert.NotNull(container.PveDetail);
         container.SetData(null, Entry(UserHistoryType.SHOPPING_MALL, Market(0)));
         Assert.Equal((UserReportDetailItemContext.MarketLog, null, false), (container.LogType, container.PveDetail, container.CanReplay));
-        Assert.Equal(Text("HISTORY_SHOPPING_MALL_LOG_TEXT", 2, Name(WorldMapObject.M_Steel)), container.Title);
+        Assert.Equal(Text("HISTORY_DETAIL_SHOPPING_MALL_TITLE", 2, Name(WorldMapObject.M_Steel)), container.Title);
+        container.SetData(null, Entry(UserHistoryType.RESOURCE, Gathering(5)));
+        Assert.Equal((UserReportDetailItemContext.FarmLog, null), (container.LogType, container.MarketDetail));
+        Assert.Equal(Text("HISTORY_WORLDMAP_RESOURCE_LOG_TEXT", 3, Name(WorldMapObject.R_Bean)), container.Title);
+    }
+
+    [Theory]
+    [InlineData(1234, 5000, 24.7)]
+    [InlineData(125, 1000, 12.5)]
+    [InlineData(3, 8, 37.5)]
+    [InlineData(5, 3, 100)]
+    [InlineData(5, 0, 0)]   // a level without hit points
+    public void The_support_share_is_rounded_to_one_decimal_and_capped(int points, int hp, double rate) =>
+        Assert.Equal(rate, MarketReportDetailItemContext.Rate(points, hp));
+
+    [Theory]
+    [InlineData("", "")]
+    [InlineData("Maple", "Maple")]
+    [InlineData("Maple:12", "Maple")]
+    [InlineData("Maple:1:2:Oat:9", "[Oat]Maple")]
+    public void The_last_attacker_reads_its_name_and_guild_from_the_colon_parts(string text, string label) =>
+        Assert.Equal(label, MarketReportDetailItemContext.AttackerLabel(text));
+
+    [Fact]
+    public void A_failed_market_run_shows_its_numbered_title_and_notice_and_a_completion_without_rewards_no_leftover_failure()
+    {
+        var history = Entry(UserHistoryType.SHOPPING_MALL, Market(2));
+        var market = new MarketReportDetailItemContext(history);
+        var name = Name(WorldMapObject.M_Steel);
+        Assert.Equal((false, true, 2), (market.IsSuccess, market.IsFailed, market.FailType));
+        Assert.Equal((Text("HISTORY_DETAIL_SHOPPING_MALL_FAIL_TITLE_2", 2, name), Text("HISTORY_DETAIL_SHOPPING_MALL_FAIL_NOTICE_2", name)), (market.Title, market.NoticeText));
+        Assert.Empty(market.Rewards);
+
+        market.SetData(Entry(UserHistoryType.SHOPPING_MALL_REWARD, new WorldMapRewardShoppingMallMsg { objectType = WorldMapObject.M_Steel, objectLevel = 2, rewardList = [] }));
+        Assert.Equal((true, false, 0, ""), (market.IsFinish, market.IsSuccess, market.FailType, market.FinishTitle));
+        Assert.Equal(UIText.Get("HISTORY_DETAIL_SHOPPING_MALL_COMPLETE_DESCRIPTION2"), market.FinishDescription);
+        Assert.Equal(Text("HISTORY_DETAIL_SHOPPING_MALL_FAIL_TITLE_0", 2, name), market.Title);
+
+        var done = new WorldMapRewardShoppingMallMsg { objectType = WorldMapObject.M_Steel, objectLevel = 2, damage = 40, lastAttackerName = "<b>Ivy</b>", rewardList = ["not a reward"] };
+        market.SetData(Entry(UserHistoryType.SHOPPING_MALL_REWARD, done));
+        Assert.Equal((true, ""), (market.IsSuccess, market.NoticeText));
+        Assert.Equal(Text("HISTORY_DETAIL_SHOPPING_MALL_COMPLETE_DESCRIPTION", "\uFF1Cb>Ivy\uFF1C/b>"), market.FinishText);
+        Assert.Single(market.Rewards);
     }
 
     [Theory]
