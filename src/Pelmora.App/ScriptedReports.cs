@@ -39,7 +39,11 @@ public static class ScriptedReports
         var samples = new (UserHistoryType Type, object Record)[]
         {
             (UserHistoryType.PVP_RESULT, pvp),
-            (UserHistoryType.PVE_RESULT, new WorldMapPVEResult { atkUserPID = user.Id, atkWin = false, atkUserWorldId = user.userGameData.Name, defObjectType = WorldMapObject.PVE, defObjectLevel = 1 }),
+            (UserHistoryType.PVE_RESULT, new WorldMapPVEResult
+            {
+                atkUserPID = user.Id, atkWin = false, atkUserWorldId = user.userGameData.Name, atkStoreType = WorldMapObject.House_1, atkStoreLevel = 3, atkDamage = 640,
+                atkStaffDic = new(pvp.atkStaffDic), atkMenuDic = new(pvp.atkMenuDic), atkAds = 30, defObjectType = WorldMapObject.PVE, defObjectLevel = 1, defDamage = 910,
+            }),
             (UserHistoryType.SHOPPING_MALL, new WorldMapEndShoppingMallMsg { objectType = WorldMapObject.M_Steel, objectLevel = 2, hitPoint = 300 }),
             (UserHistoryType.STAGE_MODE_RESULT, new StageModeBattleResult { stageId = stage, isWin = true, myNickName = user.userGameData.Name }),
             (UserHistoryType.STORE_OPEN_PVE_RESULT, new StoreOpenPVEResult { storeId = "store000002", isWin = false }),

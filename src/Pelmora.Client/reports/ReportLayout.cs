@@ -188,10 +188,10 @@ public static class ReportLayout
         Outcome(body, d + nameof(PvEReportDetailItemContext.ResultType));
         Side(body, true, d + "UserName", d + "UserStoreName", d + "UserStoreLevel", d + "UserBrandPower", d + "UserADPoint", d + "UserTruckDamage", d + "UserStaffList",
             d + "UserMenuList", null);
-        Side(body, false, d + "EnemyProfile", d + "EnemyStoreName", d + "EnemyStoreLevel", d + "EnemyBrandPower", d + "EnemyADPoint", d + "EnemyStoreDamage",
+        Side(body, false, d + "EnemyStoreName", null, d + "EnemyStoreLevel", d + "EnemyBrandPower", d + "EnemyADPoint", d + "EnemyStoreDamage",
             d + "EnemyStaffList", d + "EnemyMenuList", null);
         Bottom(body, d, d + nameof(PvEReportDetailItemContext.UsedADText), d + nameof(PvEReportDetailItemContext.UserUsedAD));
-        body.Child("Notice", n => n.Anchors(0, 0, 1, 0).Pivot(0.5f, 0).Pos(0, 64).Size(0, 30).Text("", 18, TextAnchor.MiddleLeft, UIStyle.Of("berry"), x => x.Wrap = false)
+        body.Child("Notice", n => n.Anchors(0, 0, 0.5f, 0).Pivot(0, 0).Pos(0, 84).Size(0, 30).Text("", 18, TextAnchor.MiddleLeft, UIStyle.Of("berry"), x => x.Wrap = false)
             .BindText(d + nameof(PvEReportDetailItemContext.NoticeText)));
     }
 
@@ -266,8 +266,8 @@ public static class ReportLayout
     /// <summary>The AD points used, the rewards and the four shortcuts under a PvE or stage battle.</summary>
     private static void Bottom(UINode body, string d, string usedText, string used)
     {
-        body.Child("AD", g => Line(g, 96, usedText, used).Anchors(0, 0, 0.45f, 0))
-            .Child("Rewards", r => r.Anchors(0.5f, 0, 1, 0).Pivot(1, 0).Pos(0, 64).Size(0, 56)
+        body.Child("AD", g => Line(g, 56, usedText, used).Anchors(0, 0, 0.45f, 0))
+            .Child("Rewards", r => r.Anchors(0.5f, 0, 1, 0).Pivot(1, 0).Pos(0, 56).Size(0, 56)
                 .Horizontal(4, null, controlWidth: false, controlHeight: false, alignment: TextAnchor.MiddleRight).Items(d + "Rewards", RewardCellTemplate))
             .Child("Shortcuts", s => s.Anchors(0, 0, 0.7f, 0).Pivot(0, 0).Pos(0, 0).Size(0, 44)
                 .Horizontal(6, null, controlWidth: false, controlHeight: false, alignment: TextAnchor.MiddleLeft)
@@ -278,5 +278,5 @@ public static class ReportLayout
     }
 
     private static void Shortcut(UINode button, string command, string key) =>
-        button.Size(112, 44).Preferred(112, 44).KeyedButton(command, Keys + key, UIStyle.Goto, 16, builtInKey: false);
+        button.Size(104, 44).Preferred(104, 44).KeyedButton(command, Keys + key, UIStyle.Goto, 16, builtInKey: false);
 }

@@ -15,12 +15,20 @@ public static class ReportShortcuts
 
     public static void GotoAdvertisement() => InHouse(() => UIManager.OpenUIPrefab<AdvertisementUI>());
 
-    public static void GotoGarage() => UIManager.OpenUIPrefab<GarageUI>();
+    public static void GotoGarage()
+    {
+        LeaveReport();
+        UIManager.OpenUIPrefab<GarageUI>();
+    }
 
     public static void GotoResearch() => InHouse(FocusResearch);
 
+    /// <summary>The report's schedule closes, so the screen a shortcut opens is not left under it.</summary>
+    private static void LeaveReport() => UIManager.CloseUIPrefab<Pelmora.Quests.ScheduleMainUI>();
+
     private static void InHouse(Action open)
     {
+        LeaveReport();
         if (Pelmora.Engine.EngineRuntime.Current.Scenes.ActiveSceneName != GameManager.HOUSE_SCENE_NAME) GameManager.LoadHouse(open);
         else open();
     }
