@@ -12,8 +12,8 @@ using Pelmora.WorldMap;
 namespace Pelmora.App;
 
 /// <summary>
-/// The scripted run "reports": a sample report list (a won PvP battle against a rival cafe, a lost computer-run cafe,
-/// a market support, a won stage battle and a lost store opening), then the HUD's schedule button, the report tab, the
+/// The scripted run "reports": a sample report list (a won PvP battle against a rival cafe, a lost computer-run cafe, a
+/// survey, a market support, a won stage battle and a lost store opening), then the HUD's schedule button, the report tab, the
 /// world log and the PvP entry's detail, as the player's taps run them.
 /// </summary>
 public static class ScriptedReports
@@ -43,6 +43,13 @@ public static class ScriptedReports
             {
                 atkUserPID = user.Id, atkWin = false, atkUserWorldId = user.userGameData.Name, atkStoreType = WorldMapObject.House_1, atkStoreLevel = 3, atkDamage = 640,
                 atkStaffDic = new(pvp.atkStaffDic), atkMenuDic = new(pvp.atkMenuDic), atkAds = 30, defObjectType = WorldMapObject.PVE, defObjectLevel = 1, defDamage = 910,
+            }),
+            (UserHistoryType.HOUSE_SURVEY, new WorldMapEndHouseSurveyResult
+            {
+                atkUserPID = user.Id, destinationType = WorldMapObject.House_3, destinationLevel = 5, destinationPosX = 30, destinationPosY = 12, targetUserPID = 78,
+                targetUserWorldId = "Ivy Lane", targetBrandPower = 520, targetAds = 80, targetStarPoint = 3, minPredictionGold = 900, maxPredictionGold = 1400, resultGold = 1150,
+                averageStaffLevel = 4, averageMenulevel = 3, staffs = new() { [StaffType.Manager] = CharacterDataDescriptor.defaultArbeitId, [StaffType.Barista] = "" },
+                menus = ["DefaultDrink", "", "Empty"],
             }),
             (UserHistoryType.SHOPPING_MALL, new WorldMapEndShoppingMallMsg { objectType = WorldMapObject.M_Steel, objectLevel = 2, hitPoint = 300 }),
             (UserHistoryType.STAGE_MODE_RESULT, new StageModeBattleResult { stageId = stage, isWin = true, myNickName = user.userGameData.Name }),

@@ -20,6 +20,8 @@ public static class ReportLayout
     public const string LogRowPath = "UI_new/Prefab/UserReportItem";
     public const string StaffCellPath = "UI_new/Prefab/ReportStaffItem";
     public const string RewardCellPath = "UI_new/Prefab/ReportRewardItem";
+    public const string SurveyStaffCellPath = "UI_new/Prefab/ReportSurveyStaffItem";
+    public const string SurveyMenuCellPath = "UI_new/Prefab/ReportSurveyMenuItem";
     public const float DetailWidth = 700;
     private const string Keys = "Report/";
     private const string Detail = nameof(ScheduleMainUIContext.UserReportDetail);
@@ -27,6 +29,18 @@ public static class ReportLayout
     public static UITemplate LogRowTemplate => UITemplates.Load(LogRowPath) ?? UITemplates.Register(LogRowPath, LogRow);
     public static UITemplate StaffCellTemplate => UITemplates.Load(StaffCellPath) ?? UITemplates.Register(StaffCellPath, StaffCell);
     public static UITemplate RewardCellTemplate => UITemplates.Load(RewardCellPath) ?? UITemplates.Register(RewardCellPath, RewardCell);
+    public static UITemplate SurveyStaffCellTemplate => UITemplates.Load(SurveyStaffCellPath) ?? UITemplates.Register(SurveyStaffCellPath, p => SurveyCell(p, typeof(StaffSurveyLogDataContext), "ReportSurveyStaffItem"));
+    public static UITemplate SurveyMenuCellTemplate => UITemplates.Load(SurveyMenuCellPath) ?? UITemplates.Register(SurveyMenuCellPath, p => SurveyCell(p, typeof(MenuSurveyLogDataContext), "ReportSurveyMenuItem"));
+
+    /// <summary>One slot a survey saw: its picture, a question mark where it was not revealed, a dash where it is empty.</summary>
+    private static GameObject SurveyCell(Transform? parent, Type context, string name) =>
+        UIBuilder.Node(name, parent).Size(56, 56).Preferred(56, 56).Holder(context).RoundedImage(UIStyle.Of("cream"))
+            .Child("Icon", i => i.Stretch(5, 5, 5, 5).Image(Color.White, configure: x => x.PreserveAspect = true).Bind<ImageSetter>("Icon").With<ImageShownWithSprite>())
+            .Child("Mystery", m => m.Stretch().RoundedImage(UIStyle.Track).BindActive("IsMystery")
+                .Child("Mark", t => t.Stretch().Text("?", 26, TextAnchor.MiddleCenter, UIStyle.SoftInk)))
+            .Child("Empty", e => e.Stretch().RoundedImage(UIStyle.Track).BindActive("IsEmpty")
+                .Child("Dash", d => d.Stretch(16, 22, 16, 22).RoundedImage(UIStyle.Of("cream"))))
+            .GameObject;
 
     private static GameObject LogRow(Transform? parent)
     {
@@ -97,7 +111,7 @@ public static class ReportLayout
                     .BindActive(DetailPath(nameof(ReportDetailParentItemContext.HasPosition)))))
             .Child("Bodies", b => b.Stretch(16, 12, 16, 82).Bind<SelectiveActiveSetter>(Detail + "." + nameof(UserReportDetailItemContext.LogType), s => s.Targets =
             [
-                Body(b, "Farm", Basic), Body(b, "Market", Market), Body(b, "Survey", Basic),
+                Body(b, "Farm", Basic), Body(b, "Market", Market), Body(b, "Survey", Survey),
                 Body(b, "Pvp", Pvp), Body(b, "Pve", Pve), Body(b, "ThemePark", Basic), Body(b, "Stage", Stage),
             ]))
             .Child("Replay", r => r.Anchors(1, 0, 1, 0).Pivot(1, 0).Pos(-16, 14).Size(200, 50)
@@ -156,6 +170,52 @@ public static class ReportLayout
             .Child("Rewards", r => r.Anchors(0, 0, 0.66f, 0).Pivot(0, 0).Pos(0, 14).Size(0, 56)
                 .Horizontal(4, null, controlWidth: false, controlHeight: false, alignment: TextAnchor.MiddleLeft)
                 .Items(d + nameof(MarketReportDetailItemContext.Rewards), RewardCellTemplate));
+    }
+
+    /// <summary>A survey: the owner's card, what it revealed (staff and menu kinds), the predicted gold, the text and the truck's damage.</summary>
+    private static void Survey(UINode body, string _)
+    {
+        const string d = Detail + "." + nameof(UserReportDetailItemContext.SurveyDetail) + ".";
+        body.Child("Card", side => side.Anchors(0, 1, 0, 1).Pivot(0, 1).Pos(0, 0).Size(326, 150).RoundedImage(UIStyle.Of("cream"))
+                .Child("Band", b => b.Top(30, 0).RoundedImage(UIStyle.Of("berry"))
+                    .Child("Name", t => t.Stretch(10, 0, 10, 0).Text("", 19, TextAnchor.MiddleLeft, Color.White, x => x.Wrap = false).BindText(d + "CardName")))
+                .Child("Store", t => t.Anchors(0, 1, 1, 1).Pivot(0.5f, 1).Pos(0, -32).Size(-20, 24)
+                    .Child("Name", n => n.Stretch(0, 0, 70, 0).Text("", 16, TextAnchor.MiddleLeft, UIStyle.Ink, x => x.Wrap = false).BindText(d + "TargetStoreName"))
+                    .Child("Level", n => n.Anchors(1, 0, 1, 1).Pivot(1, 0.5f).Pos(0, 0).Size(70, 0).Text("", 16, TextAnchor.MiddleRight, UIStyle.SoftInk, x => x.Wrap = false)
+                        .Bind<FinanceFormatTextSetter>(d + "TargetStoreLevel", f => f.format = "Lv.{0}")))
+                .Child("Stats", s => s.Anchors(0, 1, 1, 1).Pivot(0.5f, 1).Pos(0, -60).Size(-20, 40)
+                    .Child("Brand", c => Stat(c, 0, "TextUI_BrandPower", d + "TargetUserBrandPower"))
+                    .Child("AD", c => Stat(c, 1, "TextUI_AD", d + "TargetUserADPoint"))
+                    .Child("Theme", c => Stat(c, 2, "TextUI_ThemePoint", d + "TargetUserThemePoint")))
+                .Child("Content", t => t.Anchors(0, 0, 1, 0).Pivot(0.5f, 0).Pos(0, 6).Size(-20, 44).Text("", 16, TextAnchor.MiddleLeft, UIStyle.Ink).BindText(d + "ContentText")))
+            .Child("Revealed", side => side.Anchors(1, 1, 1, 1).Pivot(1, 1).Pos(0, 0).Size(326, 150).RoundedImage(new Color(0.98f, 0.91f, 0.93f)).BindActive(d + "Revealed")
+                .Child("StaffCaption", c => c.Top(22, -4).KeyedText(Keys + "TextUI_Staff", 15, TextAnchor.MiddleCenter, UIStyle.SoftInk, x => x.Wrap = false, builtIn: false))
+                .Child("Staff", l => l.Top(56, -24).Horizontal(6, null, controlWidth: false, controlHeight: false, alignment: TextAnchor.MiddleCenter)
+                    .Items(d + "TargetUserStaff", SurveyStaffCellTemplate))
+                .Child("MenuCaption", c => c.Top(22, -80).KeyedText(Keys + "TextUI_Menus", 15, TextAnchor.MiddleCenter, UIStyle.SoftInk, x => x.Wrap = false, builtIn: false))
+                .Child("Menus", l => l.Anchors(0, 0, 1, 0).Pivot(0.5f, 0).Pos(0, 0).Size(0, 52).Horizontal(4, null, controlWidth: false, controlHeight: false, alignment: TextAnchor.MiddleCenter)
+                    .Items(d + "TargetUserMenuCollection", SurveyMenuCellTemplate)))
+            .Child("Lines", l => l.Anchors(0, 1, 0.6f, 1).Pivot(0, 1).Pos(0, -160).Size(0, 110)
+                .Child("Predicted", g => g.Anchors(0, 1, 1, 1).Pivot(0, 1).Pos(0, 0).Size(0, 26).BindActive(d + "Revealed")
+                    .Child("Caption", c => c.Stretch(0, 0, 160, 0).KeyedText(Keys + "TextUI_PredictedGold", 17, TextAnchor.MiddleLeft, UIStyle.SoftInk, x => x.Wrap = false, builtIn: false))
+                    .Child("Min", v => v.Anchors(1, 0, 1, 1).Pivot(1, 0.5f).Pos(-84, 0).Size(76, 0).Text("", 17, TextAnchor.MiddleRight, UIStyle.Ink)
+                        .Bind<FinanceFormatTextSetter>(d + "MinPredictionGold", f => f.format = "{0} ~"))
+                    .Child("Max", v => v.Anchors(1, 0, 1, 1).Pivot(1, 0.5f).Pos(0, 0).Size(80, 0).Text("", 17, TextAnchor.MiddleRight, UIStyle.Ink)
+                        .Bind<FinanceFormatTextSetter>(d + "MaxPredictionGold")))
+                .Child("Gold", g => g.Anchors(0, 1, 1, 1).Pivot(0, 1).Pos(0, -28).Size(0, 26).BindActive(d + "Revealed")
+                    .Child("Caption", c => c.Stretch(0, 0, 120, 0).KeyedText(Keys + "TextUI_SurveyGold", 17, TextAnchor.MiddleLeft, UIStyle.SoftInk, x => x.Wrap = false, builtIn: false))
+                    .Child("Value", v => v.Anchors(1, 0, 1, 1).Pivot(1, 0.5f).Pos(0, 0).Size(120, 0).Text("", 17, TextAnchor.MiddleRight, UIStyle.Ink)
+                        .Bind<FinanceFormatTextSetter>(d + "CollectCount")))
+                .Child("Levels", g => g.Anchors(0, 1, 1, 1).Pivot(0, 1).Pos(0, -56).Size(0, 26).BindActive(d + "Revealed")
+                    .Child("Caption", c => c.Stretch(0, 0, 160, 0).KeyedText(Keys + "TextUI_AverageLevels", 17, TextAnchor.MiddleLeft, UIStyle.SoftInk, x => x.Wrap = false, builtIn: false))
+                    .Child("Staff", v => v.Anchors(1, 0, 1, 1).Pivot(1, 0.5f).Pos(-84, 0).Size(76, 0).Text("", 17, TextAnchor.MiddleRight, UIStyle.Ink)
+                        .Bind<FinanceFormatTextSetter>(d + "TargetUserStaffAvgLevel", f => f.format = "Lv.{0} /"))
+                    .Child("Menu", v => v.Anchors(1, 0, 1, 1).Pivot(1, 0.5f).Pos(0, 0).Size(80, 0).Text("", 17, TextAnchor.MiddleRight, UIStyle.Ink)
+                        .Bind<FinanceFormatTextSetter>(d + "TargetUserMenuAvgLevel", f => f.format = "Lv.{0}")))
+                .Child("Truck", g => g.Anchors(0, 1, 1, 1).Pivot(0, 1).Pos(0, -84).Size(0, 26)
+                    .Child("Caption", c => c.Stretch(0, 0, 120, 0).KeyedText(Keys + "TextUI_TruckDamage", 17, TextAnchor.MiddleLeft, UIStyle.SoftInk, x => x.Wrap = false, builtIn: false))
+                    .Child("Value", v => v.Anchors(1, 0, 1, 1).Pivot(1, 0.5f).Pos(0, 0).Size(120, 0).Text("", 17, TextAnchor.MiddleRight, UIStyle.Of("berry"))
+                        .Bind<FinanceFormatTextSetter>(d + "TruckDamage", f => f.format = "-{0}"))));
     }
 
     private static void Pvp(UINode body, string _)

@@ -9,7 +9,7 @@ namespace Pelmora.Reports;
 /// <summary>
 /// The detail of the selected world-map entry: exactly one detail of the record's kind (the others none), its title,
 /// and the battle replay for battle records. Picking another entry of the same kind refills the detail held.
-/// Kinds whose own detail is not built yet (gathering, survey, theme park) show the common header with the entry's sentence as title.
+/// Kinds whose own detail is not built yet (gathering, theme park) show the common header with the entry's sentence as title.
 /// </summary>
 public sealed class UserReportDetailItemContext : Context
 {
@@ -21,6 +21,7 @@ public sealed class UserReportDetailItemContext : Context
     private readonly Property<StageModeReportDetailItemContext?> StageDetailProperty = new();
     private readonly Property<ReportDetailParentItemContext?> BasicDetailProperty = new();
     private readonly Property<MarketReportDetailItemContext?> MarketDetailProperty = new();
+    private readonly Property<SurveyReportDetailItemContext?> SurveyDetailProperty = new();
     private readonly Property<int> LogTypeProperty = new(-1);
     private readonly Property<bool> CanReplayProperty = new();
     private readonly Property<ReportDetailParentItemContext?> DetailProperty = new();
@@ -37,7 +38,9 @@ public sealed class UserReportDetailItemContext : Context
 
     public MarketReportDetailItemContext? MarketDetail { get => MarketDetailProperty.Value; set => MarketDetailProperty.Value = value; }
 
-    /// <summary>The common header of a kind whose own detail is not built yet (gathering, survey, theme park).</summary>
+    public SurveyReportDetailItemContext? SurveyDetail { get => SurveyDetailProperty.Value; set => SurveyDetailProperty.Value = value; }
+
+    /// <summary>The common header of a kind whose own detail is not built yet (gathering, theme park).</summary>
     public ReportDetailParentItemContext? BasicDetail { get => BasicDetailProperty.Value; set => BasicDetailProperty.Value = value; }
 
     /// <summary>The pane shown: 0 gathering, 1 market, 2 survey, 3 PvP, 4 PvE, 5 theme park, 6 stage; -1 none.</summary>
@@ -121,6 +124,18 @@ public sealed class UserReportDetailItemContext : Context
                 CanReplay = false;
                 Keep(market: market);
                 break;
+            case SurveyLog:
+                var survey = SurveyDetail;
+                if (survey is null) survey = new SurveyReportDetailItemContext(history);
+                else
+                {
+                    survey.SetCommonData(history);
+                    survey.SetData(history);
+                }
+                shown = survey;
+                CanReplay = false;
+                Keep(survey: survey);
+                break;
             default:
                 var basic = new ReportDetailParentItemContext(history) { Title = new UserReportItemContext(null, history, false) is var entry ? entry.LogText ?? entry.ThemeLogText ?? "" : "" };
                 shown = basic;
@@ -136,14 +151,15 @@ public sealed class UserReportDetailItemContext : Context
 
     /// <summary>Holds the one detail given and drops the others.</summary>
     private void Keep(PvPReportDetailItemContext? pvp = null, PvEReportDetailItemContext? pve = null, StageModeReportDetailItemContext? stage = null,
-        MarketReportDetailItemContext? market = null, ReportDetailParentItemContext? basic = null)
+        MarketReportDetailItemContext? market = null, SurveyReportDetailItemContext? survey = null, ReportDetailParentItemContext? basic = null)
     {
         MarketDetail = market;
+        SurveyDetail = survey;
         PvpDetail = pvp;
         PveDetail = pve;
         StageDetail = stage;
         BasicDetail = basic;
-        Detail = (ReportDetailParentItemContext?)pvp ?? (ReportDetailParentItemContext?)pve ?? (ReportDetailParentItemContext?)stage ?? (ReportDetailParentItemContext?)market ?? basic;
+        Detail = (ReportDetailParentItemContext?)pvp ?? (ReportDetailParentItemContext?)pve ?? (ReportDetailParentItemContext?)stage ?? (ReportDetailParentItemContext?)market ?? (ReportDetailParentItemContext?)survey ?? basic;
     }
 
     public void OnCloseClicked() => parent?.SetUserReportDetail(null);

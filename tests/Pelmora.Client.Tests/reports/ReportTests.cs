@@ -264,4 +264,48 @@ public sealed class ReportTests : IDisposable
         Assert.Null(context.UserReportDetail);
         Assert.False(b.IsSelected);
     }
+
+    public static TheoryData<string> SurveyFailures => new() { "store of no kind", "store shielded", "field without truck", "pve gone" };
+
+    [Theory]
+    [MemberData(nameof(SurveyFailures))]
+    public void A_failed_survey_tells_why_by_its_kind(string name)
+    {
+        var (type, record, failType, content, title) = name switch
+        {
+            "store of no kind" => (UserHistoryType.HOUSE_SURVEY, (object)new WorldMapEndHouseSurveyResult { failType = 1, atkUserPID = Me }, 1, "HISTORY_DETAIL_SURVEY_FAIL1",
+                UIText.Get("HISTORY_DETAIL_SURVEY_FAIL_STORE_TITLE")),
+            "store shielded" => (UserHistoryType.HOUSE_SURVEY, new WorldMapEndHouseSurveyResult { failType = 3, atkUserPID = Me, destinationType = WorldMapObject.House_2, targetUserWorldId = "Ivy" },
+                2, "HISTORY_DETAIL_SURVEY_FAIL3", UIText.Get("HISTORY_DETAIL_SURVEY_FAIL_STORE_TITLE")),
+            "field without truck" => (UserHistoryType.HOUSE_SURVEY, new WorldMapEndResourceSurveyResult { failType = 1, atkUserPID = Me, destinationType = WorldMapObject.R_Milk, destinationLevel = 2 },
+                1, "HISTORY_DETAIL_SURVEY_FAIL4", Text("HISTORY_DETAIL_SURVEY_FAIL_RESOURCE_TITLE_2", 2, Name(WorldMapObject.R_Milk))),
+            _ => (UserHistoryType.PVE_SURVEY, new WorldMapEndPVESurveyResult { failType = 1, atkUserPID = Me, targetType = WorldMapObject.PVE }, 1, "HISTORY_DETAIL_SURVEY_FAIL5",
+                UIText.Get("HISTORY_DETAIL_SURVEY_FAIL_PVE_TITLE")),
+        };
+        var survey = new SurveyReportDetailItemContext(Entry(type, record));
+        Assert.Equal((SurveyReportDetailItemContext.Failed, failType, UIText.Get(content), title), (survey.ResultType.Value, survey.FailType.Value, survey.ContentText.Value, survey.Title));
+        Assert.Equal(name == "store shielded" ? "Ivy" : "", survey.TargetUserName.Value);
+    }
+
+    [Fact]
+    public void A_survey_of_the_players_store_names_the_surveyor_and_a_refill_keeps_nothing_of_it()
+    {
+        var surveyed = new WorldMapEndHouseSurveyResult { atkUserPID = Rival, atkWorldId = "<b>Ivy</b>", destinationType = WorldMapObject.House_1, destinationLevel = 3, targetStarPoint = 2 };
+        var survey = new SurveyReportDetailItemContext(Entry(UserHistoryType.HOUSE_SURVEY, surveyed));
+        Assert.Equal((SurveyReportDetailItemContext.WasSurveyed, 0, "\uFF1Cb>Ivy\uFF1C/b>"), (survey.ResultType.Value, survey.TruckDamage.Value, survey.CardName.Value));
+        Assert.Equal(Text("HISTORY_DETAIL_SURVEYED_STORE_TITLE", "\uFF1Cb>Ivy\uFF1C/b>"), survey.Title);
+        Assert.False(survey.Revealed.Value);
+
+        var mine = new WorldMapEndHouseSurveyResult
+        {
+            atkUserPID = Me, destinationType = WorldMapObject.House_2, destinationLevel = 4, targetUserWorldId = "Maple", targetAds = 90, minPredictionGold = 100, maxPredictionGold = 300,
+            staffs = new() { [StaffType.Manager] = "arbeit", [StaffType.Barista] = "" }, menus = ["", "Empty"],
+        };
+        survey.SetData(Entry(UserHistoryType.HOUSE_SURVEY, mine));
+        Assert.Equal((SurveyReportDetailItemContext.SurveyedStore, "", "Maple", TableLocator.Constant.WorldMapSurveyDamage),
+            (survey.ResultType.Value, survey.AtkUserName.Value, survey.CardName.Value, survey.TruckDamage.Value));
+        Assert.Equal([false, true], survey.TargetUserStaff.Value.Select(c => c.IsMystery));
+        Assert.Equal([(true, false), (false, true)], survey.TargetUserMenuCollection.Value.Select(c => (c.IsMystery, c.IsEmpty)));
+        Assert.Equal((100, 300, 90), (survey.MinPredictionGold.Value, survey.MaxPredictionGold.Value, survey.TargetUserADPoint.Value));
+    }
 }

@@ -36,6 +36,7 @@ public sealed class ActivityReportRoadTests : ServerClientTest
             }, ReportColors.Pink),
             (UserHistoryType.PVE_RESULT, new WorldMapPVEResult { atkUserPID = me, atkWin = false, defObjectType = WorldMapObject.PVE, defObjectLevel = 1 }, ReportColors.Red),
             (UserHistoryType.SHOPPING_MALL, new WorldMapEndShoppingMallMsg { objectType = WorldMapObject.M_Steel, objectLevel = 2 }, ReportColors.Gold),
+            (UserHistoryType.HOUSE_SURVEY, new WorldMapEndHouseSurveyResult { atkUserPID = me, destinationType = WorldMapObject.House_3, targetUserWorldId = "Ivy" }, ReportColors.Gold),
             (UserHistoryType.STAGE_MODE_RESULT, new StageModeBattleResult { stageId = stage, isWin = true, myNickName = "Reporter" }, ReportColors.Pink),
             (UserHistoryType.STORE_OPEN_PVE_RESULT, new StoreOpenPVEResult { storeId = "store000002", isWin = false }, ReportColors.Red),
         };
@@ -80,6 +81,13 @@ public sealed class ActivityReportRoadTests : ServerClientTest
         Assert.Equal((1, 1), (pvp.My.Staff.Count, pvp.Opponent.Staff.Count));
         Assert.Equal(120L, pvp.CollectCount);
         Assert.True(schedule.UserLogCollection[0].IsSelected);
+
+        // Another kind's entry holds its own detail in the same container.
+        schedule.UserLogCollection[3].OnDetailClicked();
+        Assert.Same(detail, schedule.UserReportDetail);
+        Assert.Equal(("Ivy", null), (detail.SurveyDetail!.CardName.Value, detail.PvpDetail));
+        schedule.UserLogCollection[0].OnDetailClicked();
+        Assert.False(schedule.UserLogCollection[3].IsSelected);
         detail.OnPlayBattleClicked();
         TickUntil(() => UIManager.GetUIPrefab<WorldMapBattleUI>() is { GameObject.ActiveSelf: true });
         var battle = UIManager.GetUIPrefab<WorldMapBattleUI>()!.context!;
