@@ -111,7 +111,7 @@ public static class ReportLayout
                     .BindActive(DetailPath(nameof(ReportDetailParentItemContext.HasPosition)))))
             .Child("Bodies", b => b.Stretch(16, 12, 16, 82).Bind<SelectiveActiveSetter>(Detail + "." + nameof(UserReportDetailItemContext.LogType), s => s.Targets =
             [
-                Body(b, "Farm", Basic), Body(b, "Market", Market), Body(b, "Survey", Survey),
+                Body(b, "Farm", Farm), Body(b, "Market", Market), Body(b, "Survey", Survey),
                 Body(b, "Pvp", Pvp), Body(b, "Pve", Pve), Body(b, "ThemePark", Basic), Body(b, "Stage", Stage),
             ]))
             .Child("Replay", r => r.Anchors(1, 0, 1, 0).Pivot(1, 0).Pos(-16, 14).Size(200, 50)
@@ -137,6 +137,23 @@ public static class ReportLayout
     /// <summary>A kind without its own pane yet: the header and the entry's sentence.</summary>
     private static void Basic(UINode body, string _) =>
         body.Child("Sentence", t => t.Stretch(10, 10, 10, 10).Text("", 21, TextAnchor.UpperLeft, UIStyle.Ink).BindText(Detail + "." + nameof(UserReportDetailItemContext.Title)));
+
+    /// <summary>A gathering: the field, the gathered resource as a reward cell, or the failure notice.</summary>
+    private static void Farm(UINode body, string _)
+    {
+        const string d = Detail + "." + nameof(UserReportDetailItemContext.FarmDetail) + ".";
+        body.Child("Icon", i => i.Anchors(0, 1, 0, 1).Pivot(0, 1).Pos(0, 0).Size(96, 96).RoundedImage(UIStyle.Of("cream"))
+                .Child("Picture", p => p.Stretch(8, 8, 8, 8).Image(Color.White, configure: x => x.PreserveAspect = true)
+                    .Bind<ImageSetter>(d + nameof(FarmReportDetailItemContext.Icon)).With<ImageShownWithSprite>()))
+            .Child("Caption", c => c.Anchors(0, 1, 1, 1).Pivot(0, 1).Pos(110, -6).Size(-110, 26)
+                .KeyedText(Keys + "TextUI_Gathered", 18, TextAnchor.MiddleLeft, UIStyle.SoftInk, x => x.Wrap = false, builtIn: false)
+                .BindActive(d + nameof(FarmReportDetailItemContext.IsFail), invert: true))
+            .Child("Rewards", r => r.Anchors(0, 1, 1, 1).Pivot(0, 1).Pos(110, -36).Size(-110, 56)
+                .Horizontal(4, null, controlWidth: false, controlHeight: false, alignment: TextAnchor.MiddleLeft)
+                .Items(d + nameof(FarmReportDetailItemContext.Rewards), RewardCellTemplate))
+            .Child("Notice", n => n.Anchors(0, 1, 1, 1).Pivot(0.5f, 1).Pos(0, -110).Size(0, 60).Text("", 20, TextAnchor.MiddleCenter, UIStyle.Ink)
+                .BindText(d + nameof(FarmReportDetailItemContext.NoticeText)).BindActive(d + nameof(FarmReportDetailItemContext.IsFail)));
+    }
 
     /// <summary>A market run or completion: the market, the support points and their share, the texts, categories and rewards.</summary>
     private static void Market(UINode body, string _)

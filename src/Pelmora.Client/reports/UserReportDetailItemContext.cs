@@ -9,7 +9,7 @@ namespace Pelmora.Reports;
 /// <summary>
 /// The detail of the selected world-map entry: exactly one detail of the record's kind (the others none), its title,
 /// and the battle replay for battle records. Picking another entry of the same kind refills the detail held.
-/// Kinds whose own detail is not built yet (gathering, theme park) show the common header with the entry's sentence as title.
+/// Theme-park records, whose own detail is not built yet, show the common header with the entry's sentence as title.
 /// </summary>
 public sealed class UserReportDetailItemContext : Context
 {
@@ -22,6 +22,7 @@ public sealed class UserReportDetailItemContext : Context
     private readonly Property<ReportDetailParentItemContext?> BasicDetailProperty = new();
     private readonly Property<MarketReportDetailItemContext?> MarketDetailProperty = new();
     private readonly Property<SurveyReportDetailItemContext?> SurveyDetailProperty = new();
+    private readonly Property<FarmReportDetailItemContext?> FarmDetailProperty = new();
     private readonly Property<int> LogTypeProperty = new(-1);
     private readonly Property<bool> CanReplayProperty = new();
     private readonly Property<ReportDetailParentItemContext?> DetailProperty = new();
@@ -40,7 +41,9 @@ public sealed class UserReportDetailItemContext : Context
 
     public SurveyReportDetailItemContext? SurveyDetail { get => SurveyDetailProperty.Value; set => SurveyDetailProperty.Value = value; }
 
-    /// <summary>The common header of a kind whose own detail is not built yet (gathering, theme park).</summary>
+    public FarmReportDetailItemContext? FarmDetail { get => FarmDetailProperty.Value; set => FarmDetailProperty.Value = value; }
+
+    /// <summary>The common header of a kind whose own detail is not built yet (theme park).</summary>
     public ReportDetailParentItemContext? BasicDetail { get => BasicDetailProperty.Value; set => BasicDetailProperty.Value = value; }
 
     /// <summary>The pane shown: 0 gathering, 1 market, 2 survey, 3 PvP, 4 PvE, 5 theme park, 6 stage; -1 none.</summary>
@@ -136,6 +139,18 @@ public sealed class UserReportDetailItemContext : Context
                 CanReplay = false;
                 Keep(survey: survey);
                 break;
+            case FarmLog:
+                var farm = FarmDetail;
+                if (farm is null) farm = new FarmReportDetailItemContext(history);
+                else
+                {
+                    farm.SetCommonData(history);
+                    farm.SetData(history);
+                }
+                shown = farm;
+                CanReplay = false;
+                Keep(farm: farm);
+                break;
             default:
                 var basic = new ReportDetailParentItemContext(history) { Title = new UserReportItemContext(null, history, false) is var entry ? entry.LogText ?? entry.ThemeLogText ?? "" : "" };
                 shown = basic;
@@ -151,15 +166,16 @@ public sealed class UserReportDetailItemContext : Context
 
     /// <summary>Holds the one detail given and drops the others.</summary>
     private void Keep(PvPReportDetailItemContext? pvp = null, PvEReportDetailItemContext? pve = null, StageModeReportDetailItemContext? stage = null,
-        MarketReportDetailItemContext? market = null, SurveyReportDetailItemContext? survey = null, ReportDetailParentItemContext? basic = null)
+        MarketReportDetailItemContext? market = null, SurveyReportDetailItemContext? survey = null, FarmReportDetailItemContext? farm = null, ReportDetailParentItemContext? basic = null)
     {
+        FarmDetail = farm;
         MarketDetail = market;
         SurveyDetail = survey;
         PvpDetail = pvp;
         PveDetail = pve;
         StageDetail = stage;
         BasicDetail = basic;
-        Detail = (ReportDetailParentItemContext?)pvp ?? (ReportDetailParentItemContext?)pve ?? (ReportDetailParentItemContext?)stage ?? (ReportDetailParentItemContext?)market ?? (ReportDetailParentItemContext?)survey ?? basic;
+        Detail = (ReportDetailParentItemContext?)pvp ?? (ReportDetailParentItemContext?)pve ?? (ReportDetailParentItemContext?)stage ?? (ReportDetailParentItemContext?)market ?? (ReportDetailParentItemContext?)survey ?? (ReportDetailParentItemContext?)farm ?? basic;
     }
 
     public void OnCloseClicked() => parent?.SetUserReportDetail(null);

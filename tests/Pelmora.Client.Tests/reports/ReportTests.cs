@@ -168,7 +168,33 @@ public sealed class ReportTests : IDisposable
         Assert.Equal(Text("HISTORY_DETAIL_SHOPPING_MALL_TITLE", 2, Name(WorldMapObject.M_Steel)), container.Title);
         container.SetData(null, Entry(UserHistoryType.RESOURCE, Gathering(5)));
         Assert.Equal((UserReportDetailItemContext.FarmLog, null), (container.LogType, container.MarketDetail));
-        Assert.Equal(Text("HISTORY_WORLDMAP_RESOURCE_LOG_TEXT", 3, Name(WorldMapObject.R_Bean)), container.Title);
+        Assert.Same(container.FarmDetail, container.Detail);
+        // A theme-park record shows the common header with its entry's sentence.
+        container.SetData(null, Entry(UserHistoryType.THEME_PARK_FINAL_RESULT, ParkFinal(false)));
+        Assert.Equal((UserReportDetailItemContext.ThemeParkLog, null), (container.LogType, container.FarmDetail));
+        Assert.Equal(Text("HISTORY_THEME_PARK_FINAL_RESULT_LOG_TEXT_2", Name(WorldMapObject.ThemePark_1)), container.Title);
+    }
+
+    [Theory]
+    [InlineData(0, 1, WorldMapObject.R_Bean, true, "HISTORY_DETAIL_RESOURCE_FAIL_NOTICE1")]
+    [InlineData(0, 3, WorldMapObject.R_Bean, false, "HISTORY_DETAIL_RESOURCE_FAIL_NOTICE3")]
+    [InlineData(250, 0, WorldMapObject.R_Milk, false, "")]
+    public void A_gathering_shows_the_resource_it_brought_or_why_it_brought_none(int count, int failType, WorldMapObject field, bool disappeared, string notice)
+    {
+        var record = Gathering(count, field);
+        record.failType = failType;
+        var farm = new FarmReportDetailItemContext(Entry(UserHistoryType.RESOURCE, record));
+        Assert.Equal((count < 1, disappeared, notice.Length == 0 ? "" : UIText.Get(notice)), (farm.IsFail, farm.DisappearFailType, farm.NoticeText));
+        Assert.Equal(Text(count < 1 ? "HISTORY_DETAIL_RESOURCE_FAIL_TITLE" : "HISTORY_DETAIL_RESOURCE_TITLE", 3, Name(field)), farm.Title);
+        if (count > 0) Assert.Equal((250L, IconUtility.GetIconId(ItemType.MILKS, null) ?? ""), (farm.Rewards.Single().Count, farm.Rewards.Single().IconInfo));
+        else Assert.Empty(farm.Rewards);
+    }
+
+    [Fact]
+    public void A_failed_gathering_on_a_kind_the_tables_lack_says_no_resource()
+    {
+        var farm = new FarmReportDetailItemContext(Entry(UserHistoryType.RESOURCE, Gathering(0, (WorldMapObject)99)));
+        Assert.Equal((UIText.Get("HISTORY_WORLDMAP_NO_RESOURCE_FAIL_LOG_TEXT"), ""), (farm.Title, farm.Icon));
     }
 
     [Theory]
