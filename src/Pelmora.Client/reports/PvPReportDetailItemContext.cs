@@ -311,7 +311,7 @@ public sealed class PvPReportDetailItemContext : ReportDetailParentItemContext
         var row = TableLocator.worldMapData.Find(storeType);
         var side = isMine ? My : Opponent;
         side.StoreIcon = row?.GetSatisfiedIcon(storeLevel) ?? "";
-        side.StoreName = row?.name ?? "";
+        side.StoreName = UserReportItemContext.NameOf(storeType);
         side.StoreLevel = storeLevel;
         side.PvPDamage = pvpDamage;
         side.StoreStarPoint = starPoint;

@@ -456,8 +456,12 @@ public sealed class UserReportItemContext : Context, IPooledContextData
     /// <summary>The player won: attacked and won, or defended and the attack failed.</summary>
     internal static bool PlayerWon(ulong atkUserPID, bool atkWin) => IsPlayer(atkUserPID) ? atkWin : !atkWin;
 
-    /// <summary>The name of a world-map object kind; empty when the table lacks it.</summary>
-    internal static string NameOf(WorldMapObject type) => TableLocator.worldMapData.Find(type)?.name ?? "";
+    /// <summary>
+    /// The name of a world-map object kind; a store kind the world-map table lacks takes its store's name; empty when
+    /// neither table has it.
+    /// </summary>
+    internal static string NameOf(WorldMapObject type) => TableLocator.worldMapData.Find(type)?.name
+        ?? (EnumUtil.IsHouseType(type) ? TableLocator.storeData.Find(WorldMapFunction.GetHouseID(type), false)?.storeName : null) ?? "";
 
     /// <summary>The atlas key of an icon-table row; empty when the table lacks it.</summary>
     internal static string Icon(string id) => string.IsNullOrEmpty(id) ? "" : TableLocator.iconData.Find(id, false)?.GetAtlasKey(false) ?? "";

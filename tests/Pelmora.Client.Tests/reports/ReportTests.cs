@@ -18,7 +18,9 @@ public sealed class ReportTests : IDisposable
 
     private ulong Me => f.Player.Id;
 
-    private static string Name(WorldMapObject type) => TableLocator.worldMapData.Find(type)?.name ?? "";
+    /// <summary>The kind's world-map name; the sample table lacks the second store kind, which reads as its store's name.</summary>
+    private static string Name(WorldMapObject type) =>
+        TableLocator.worldMapData.Find(type)?.name ?? (type == WorldMapObject.House_2 ? TableLocator.storeData.Find("store000002", false)!.storeName! : "");
 
     private static string Text(string key, params object?[] args) => UIText.Format(UIText.Get(key), args);
 
