@@ -213,6 +213,12 @@ public sealed class ScriptedOpen : Behaviour
                 step = 2;
                 return;
             }
+            if (Screen == "reports")
+            {
+                ScriptedReports.Open();
+                step = 2;
+                return;
+            }
             if (Screen is "mail" or "schedule" or "profile" or "profilepicture")
             {
                 // The HUD's mail, schedule or profile button, as a tap on it runs.

@@ -99,6 +99,7 @@ public sealed class ShotWatcher : Behaviour
             "profile" => Pelmora.Social.UserProfilePopup.Shown is { Context: not null } && Pelmora.Social.UserProfileChangePopup.Shown is null,
             "profilepicture" => Pelmora.Social.UserProfileChangePopup.Shown is { Context.HaveCount: > 0 },
             "schedule" => Pelmora.Quests.ScheduleMainUI.Current is { IsActiveAndEnabled: true, context.HouseScheduleCollection.Count: > 0 },
+            "reports" => Pelmora.Quests.ScheduleMainUI.Current is { IsActiveAndEnabled: true, context.UserReportDetail.PvpDetail: not null },
             "advertise" => Pelmora.UI.AdvertisementUI.Current is { IsActiveAndEnabled: true, context: not null }
                 && CommonPopupUI.Current is not { IsActiveAndEnabled: true },
             "worldmap" => ScriptedWorldMapTrip.TripShown(),

@@ -91,6 +91,7 @@ public sealed partial class GameDatabase : IDisposable
               pid INTEGER NOT NULL UNIQUE REFERENCES account(pid));
             """);
         CreateMailTables();
+        CreateUserHistoryTable();
         CreateContestTables();
         CreateCouponTables();
         CreateGuildTables();

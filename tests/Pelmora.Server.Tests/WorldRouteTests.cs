@@ -172,6 +172,12 @@ public sealed class WorldRouteTests : IDisposable
         var (_, _, result) = Post<PVEResultResponse>(new PVEResultRequest());
         Assert.Equal((Store, UserHistoryType.PVE_RESULT), (result!.StoreID, result.PostHistory.historyType));
         Assert.Equal((-1, ResponseKey.ERROR_WORLDMAP_PROCEEDED_NOTIFY), Keys(Post<PVEResultResponse>(new PVEResultRequest())));
+        // The report is kept for the player's report list once, its attacking side read from the stored player.
+        var kept = Assert.Single(database.UserHistory(pid));
+        Assert.Equal((UserHistoryType.PVE_RESULT, result.PostHistory.historyNo), (kept.historyType, kept.historyNo));
+        Assert.Equal("wren", WorldMapPVEResult.StringToObj(kept.history)!.atkUserWorldId);
+        var (_, _, list) = Post<GetHistoryResponse>(new GetHistoryRequest());
+        Assert.Equal(kept.historyNo, Assert.Single(list!.UserHistoryList!).historyNo);
 
         Assert.Equal(new[] { SERVER_NOTIFY.WORLD_MAP_FOODTRUCK_CLEAR }, Advance(1));
         Assert.Equal(WorldMapObject.House_1, ClearFoodTruck.StringToObj(pushed[^1].NoticeString)!.usingStoreType);

@@ -18,7 +18,7 @@ public sealed class ScheduleMainUI : SingletonBehaviour<ScheduleMainUI>, UIBase
     public const string PrefabPath = "UI_new/Prefab/ScheduleMainUI";
     public const string HouseRowPath = "UI_new/Prefab/ScheduleHouseItem";
     public const string StoreRowPath = "UI_new/Prefab/ScheduleStoreItem";
-    public const string LogRowPath = "UI_new/Prefab/UserReportItem";
+    public const string LogRowPath = Reports.ReportLayout.LogRowPath;
     private const string Keys = "Schedule/";
 
     // Truck repairs too, so a repair that starts or ends while the screen is open shows at once.
@@ -76,7 +76,7 @@ public sealed class ScheduleMainUI : SingletonBehaviour<ScheduleMainUI>, UIBase
 
     public static UITemplate HouseRowTemplate => UITemplates.Load(HouseRowPath) ?? UITemplates.Register(HouseRowPath, p => Row(p, typeof(HouseScheduleItemContext), "ScheduleHouseItem"));
     public static UITemplate StoreRowTemplate => UITemplates.Load(StoreRowPath) ?? UITemplates.Register(StoreRowPath, p => Row(p, typeof(StoreScheduleItemContext), "ScheduleStoreItem"));
-    public static UITemplate LogRowTemplate => UITemplates.Load(LogRowPath) ?? UITemplates.Register(LogRowPath, LogRow);
+    public static UITemplate LogRowTemplate => Reports.ReportLayout.LogRowTemplate;
 
     internal static GameObject Layout(Transform? parent)
     {
@@ -112,14 +112,13 @@ public sealed class ScheduleMainUI : SingletonBehaviour<ScheduleMainUI>, UIBase
                         .Child("Log", l => l.Stretch(0, 0, 0, 60).RoundedImage(UIStyle.Of("paper"))
                             .Child("Scroll", s => s.Stretch(8, 8, 8, 8).PooledScroll(nameof(ScheduleMainUIContext.UserLogCollection), LogRowTemplate, spacing: 4))
                             .Child("Empty", e => e.Stretch(40, 0, 40, 0).KeyedText(Keys + "TextUI_EmptyLog", 24, TextAnchor.MiddleCenter, UIStyle.SoftInk, builtIn: false)
-                                .BindActive(nameof(ScheduleMainUIContext.ShowEmptyLog))))
-                        .Child("Detail", d => d.Anchors(0.5f, 0.5f, 0.5f, 0.5f).Size(640, 260).RoundedImage(UIStyle.PanelEdge)
-                            .Child("Inner", i => i.Stretch(3, 3, 3, 3).RoundedImage(UIStyle.Panel))
-                            .Child("Time", x => x.Top(40, 14).Text("", 20, TextAnchor.MiddleCenter, UIStyle.SoftInk).BindText(nameof(ScheduleMainUIContext.UserReportDetail) + "." + nameof(UserReportDetailItemContext.DetailTime)))
-                            .Child("Text", x => x.Stretch(30, 90, 30, 60).Text("", 22, TextAnchor.UpperLeft, UIStyle.Ink).BindText(nameof(ScheduleMainUIContext.UserReportDetail) + "." + nameof(UserReportDetailItemContext.DetailText)))
-                            .Child("Close", c => c.Anchors(0.5f, 0, 0.5f, 0).Pivot(0.5f, 0).Pos(0, 16).Size(200, 56)
-                                .KeyedButton(nameof(ScheduleMainUIContext.CloseDetail), Keys + "TextUI_Close", UIStyle.Cancel, 21, builtInKey: false))
+                                .BindActive(nameof(ScheduleMainUIContext.ShowEmptyLog)))
+                            .BindActive(nameof(ScheduleMainUIContext.ShowDetail), invert: true))
+                        // While a detail shows, the log narrows to its left, so no entry hides behind it.
+                        .Child("LogBeside", l => l.Stretch(0, 0, Reports.ReportLayout.DetailWidth + 10, 60).RoundedImage(UIStyle.Of("paper"))
+                            .Child("Scroll", s => s.Stretch(8, 8, 8, 8).PooledScroll(nameof(ScheduleMainUIContext.UserLogCollection), LogRowTemplate, spacing: 4))
                             .BindActive(nameof(ScheduleMainUIContext.ShowDetail)))
+                        .Child("Detail", d => Reports.ReportLayout.DetailPane(d.BindActive(nameof(ScheduleMainUIContext.ShowDetail))))
                         .BindActive(nameof(ScheduleMainUIContext.IsScheduleTab), invert: true));
             });
         screen.Get<ScheduleMainUI>();
@@ -167,24 +166,6 @@ public sealed class ScheduleMainUI : SingletonBehaviour<ScheduleMainUI>, UIBase
                 var help = b.AddChild("Support", x => x.Stretch().KeyedButton(nameof(ScheduleItemContext.OnRequestSupportClick), Keys + "TextUI_Support", UIStyle.Of("leaf"), 20, builtInKey: false));
                 b.Bind<SelectiveActiveSetter>(nameof(ScheduleItemContext.ActiveButtonIndex), s => s.Targets = [speed.GameObject, go.GameObject, done.GameObject, help.GameObject]);
             });
-        return row.GameObject;
-    }
-
-    private static GameObject LogRow(Transform? parent)
-    {
-        var row = UIBuilder.Node("UserReportItem", parent).Size(1080, 64).Preferred(1080, 64).Holder(typeof(UserReportItemContext))
-            .Image(new Color(1, 1, 1, 0));
-        row.Child("Date", d => d.Anchors(0, 1, 0, 1).Pivot(0, 1).Pos(6, 0).Size(200, 24)
-                .Text("", 17, TextAnchor.MiddleLeft, UIStyle.Of("berry"), x => x.Wrap = false).BindText(nameof(UserReportItemContext.DateText))
-                .BindActive(nameof(UserReportItemContext.IncludeDate)))
-            .Child("Line", l => l.Anchors(0, 0, 1, 0).Pivot(0.5f, 0).Pos(0, 0).Size(0, 40).RoundedImage(UIStyle.Panel)
-                .Button(nameof(UserReportItemContext.OnDetailClicked))
-                .Child("Icon", i => i.Anchors(0, 0.5f, 0, 0.5f).Pivot(0, 0.5f).Pos(8, 0).Size(32, 32).Image(Color.White, configure: x => x.PreserveAspect = true)
-                    .Bind<ImageSetter>(nameof(UserReportItemContext.Icon)).With<ImageShownWithSprite>())
-                .Child("Time", t => t.Anchors(0, 0.5f, 0, 0.5f).Pivot(0, 0.5f).Pos(48, 0).Size(70, 30)
-                    .Text("", 18, TextAnchor.MiddleLeft, UIStyle.SoftInk, x => x.Wrap = false).BindText(nameof(UserReportItemContext.TimeText)))
-                .Child("Text", t => t.Stretch(124, 0, 10, 0).Text("", 19, TextAnchor.MiddleLeft, UIStyle.Ink, x => x.Wrap = false)
-                    .BindText(nameof(UserReportItemContext.LogText))));
         return row.GameObject;
     }
 }

@@ -4,6 +4,7 @@ using Pelmora.Core;
 using Pelmora.Engine.Binding;
 using Pelmora.Items;
 using Pelmora.Model;
+using Pelmora.Reports;
 using Pelmora.Rules;
 using Pelmora.UI;
 
@@ -43,7 +44,7 @@ public sealed class ScheduleMainUIContext : Context
     {
         this.parent = parent;
         IsScheduleTab = true;
-        ShowWorldMapLog = !string.IsNullOrEmpty(GameManager.user?.userGameData.WorldId);
+        ShowWorldMapLog = HasWorldLog();
     }
 
     public Collection<HouseScheduleItemContext> HouseScheduleCollection { get => HouseScheduleCollectionProperty.Value; set => HouseScheduleCollectionProperty.Value = value ?? new(); }
@@ -144,6 +145,9 @@ public sealed class ScheduleMainUIContext : Context
     }
 
     public bool ShowWorldMapLog { get => ShowWorldMapLogProperty.Value; set => ShowWorldMapLogProperty.Value = value; }
+
+    /// <summary>The world log is offered once the player joined the world, or holds reports already (stage and store-opening battles need no world).</summary>
+    private static bool HasWorldLog() => !string.IsNullOrEmpty(GameManager.user?.userGameData.WorldId) || GameManager.UserHistoryList.Count > 0;
 
     public void OnCloseClicked() => parent?.Close();
 
@@ -258,15 +262,17 @@ public sealed class ScheduleMainUIContext : Context
             var key = string.Format(CultureInfo.InvariantCulture, "{0}/{1}/{2}", local.Year, local.Month, local.Day);
             list.Add(new UserReportItemContext(this, record, days.Add(key)));
         }
-        UserLogCollection = list;
+        // Refilled in place: the list view stays bound to the one collection.
+        UserLogCollection.Clear();
+        UserLogCollection.AddRange(list);
         ShowEmptyLog = list.Count == 0;
     }
 
     /// <summary>Shows a record's detail (reusing the detail view), or none; the entry shown before is unselected.</summary>
-    public void SetUserReportDetail(object? history)
+    public void SetUserReportDetail(PostUserHistory? history)
     {
-        if (UserReportDetail is { } shown && !Equals(shown.GetHistory(), history))
-            UserLogCollection.FirstOrDefault(e => Equals(e.GetHistory(), shown.GetHistory()))?.OnSelected(false);
+        if (UserReportDetail is { } shown && !ReferenceEquals(shown.GetHistory(), history))
+            UserLogCollection.FirstOrDefault(e => e.GetHistory() is { } h && ReferenceEquals(h, shown.GetHistory()))?.OnSelected(false);
         if (history is not null)
         {
             if (UserReportDetail is { } detail)
@@ -289,92 +295,6 @@ public sealed class ScheduleMainUIContext : Context
         CurScheduleCount = HouseScheduleCollection.Count == 0 && StoreScheduleCollection.Count == 0
             ? 0
             : HouseScheduleCollection.Count(r => r.EmptyState > 0) + StoreScheduleCollection.Count(r => r.EmptyState > 0);
-        ShowWorldMapLog = !string.IsNullOrEmpty(GameManager.user?.userGameData.WorldId);
+        ShowWorldMapLog = HasWorldLog();
     }
-}
-
-/// <summary>One log entry: the day's heading on the day's first entry, the local time, the text and the kind's icon.</summary>
-public sealed class UserReportItemContext : Context
-{
-    private readonly Property<bool> IncludeDateProperty = new();
-    private readonly Property<string> DateTextProperty = new("");
-    private readonly Property<string> TimeTextProperty = new("");
-    private readonly Property<string> LogTextProperty = new("");
-    private readonly Property<string> IconProperty = new("");
-    private readonly Property<bool> SelectedProperty = new();
-
-    private readonly ScheduleMainUIContext? parent;
-    private readonly object history;
-
-    public UserReportItemContext(ScheduleMainUIContext? parent, object history, bool includeDate)
-    {
-        this.parent = parent;
-        this.history = history ?? throw new ArgumentNullException(nameof(history));
-        IncludeDate = includeDate;
-        var (time, text, icon) = Describe(history);
-        var local = DateTimeOffset.FromUnixTimeSeconds(time).ToLocalTime();
-        DateText = UIText.Format(UIText.Get("YEAR_MONTH_DAY_TEXT"), local.Year, local.Month, local.Day);
-        TimeText = local.ToString("HH:mm", CultureInfo.InvariantCulture);
-        LogText = text;
-        Icon = icon;
-    }
-
-    /// <summary>A record's time, its text (a log line is plain text) and the icon of its kind.</summary>
-    public static (int Time, string Text, string Icon) Describe(object history) => history switch
-    {
-        UserHouseHistory h => (h.historyTime, StringFormatter.EscapeRichText(h.historyMessage), h.historyType switch
-        {
-            UserHouseHistoryType.BEANIE_GRADE_UP or UserHouseHistoryType.BEANIE_FAVOR_UP => IconUtility.GetIconId(ActionType.BeanieLevelUp) ?? "",
-            UserHouseHistoryType.RESEARCH => IconUtility.GetIconId(ActionType.Research) ?? "",
-            UserHouseHistoryType.CRAFT_AD => IconUtility.GetIconId(ActionType.CraftAD) ?? "",
-            _ => IconUtility.GetIconId(ActionType.MakeInterior) ?? "",
-        }),
-        PostUserHistory p => (p.HistoryTime, StringFormatter.EscapeRichText(MailService.GetMailText(p.History) is { Length: > 0 } t ? t : p.History), IconUtility.GetIconId(ActionType.FoodTruckRepair) ?? ""),
-        _ => (0, "", ""),
-    };
-
-    public bool IncludeDate { get => IncludeDateProperty.Value; set => IncludeDateProperty.Value = value; }
-    public string DateText { get => DateTextProperty.Value; set => DateTextProperty.Value = value ?? ""; }
-    public string TimeText { get => TimeTextProperty.Value; set => TimeTextProperty.Value = value ?? ""; }
-    public string LogText { get => LogTextProperty.Value; set => LogTextProperty.Value = value ?? ""; }
-    public string Icon { get => IconProperty.Value; set => IconProperty.Value = value ?? ""; }
-    public bool Selected { get => SelectedProperty.Value; set => SelectedProperty.Value = value; }
-
-    public object GetHistory() => history;
-
-    public void OnSelected(bool flag) => Selected = flag;
-
-    public void OnDetailClicked()
-    {
-        if (parent is null || Equals(parent.UserReportDetail?.GetHistory(), history)) return;
-        parent.SetUserReportDetail(history);
-        OnSelected(true);
-    }
-}
-
-/// <summary>The detail of a selected log entry.</summary>
-public sealed class UserReportDetailItemContext : Context
-{
-    private readonly Property<string> DetailTextProperty = new("");
-    private readonly Property<string> DetailTimeProperty = new("");
-    private ScheduleMainUIContext? parent;
-    private object? history;
-
-    public UserReportDetailItemContext(ScheduleMainUIContext? parent, object history) => SetData(parent, history);
-
-    public string DetailText { get => DetailTextProperty.Value; set => DetailTextProperty.Value = value ?? ""; }
-    public string DetailTime { get => DetailTimeProperty.Value; set => DetailTimeProperty.Value = value ?? ""; }
-
-    public object? GetHistory() => history;
-
-    public void SetData(ScheduleMainUIContext? parent, object history)
-    {
-        this.parent = parent;
-        this.history = history;
-        var (time, text, _) = UserReportItemContext.Describe(history);
-        DetailText = text;
-        DetailTime = DateTimeOffset.FromUnixTimeSeconds(time).ToLocalTime().ToString("yyyy.MM.dd HH:mm", CultureInfo.InvariantCulture);
-    }
-
-    public void OnCloseClicked() => parent?.SetUserReportDetail(null);
 }

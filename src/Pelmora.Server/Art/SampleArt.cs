@@ -302,6 +302,8 @@ public static class SampleArt
         .. GarageArt.Pieces(),
         // Stage mode: chapter banners, stage cells, rule icons and marks.
         .. StageArt.Pieces(),
+        // The activity report's entry icons.
+        .. ReportArt.Pieces(),
         new("ad_npc.svg", 320, 440, Asset: UIArt.AdNpcPicture + ".png"),
         // The house's store buildings: a front per store row, the closed and not-opened looks, and the rows' sign boards.
         new("house_store_01.svg", 600, 480, Asset: Pelmora.House.HouseStoreBuilding.FrontPicturePrefix + "01.png"),

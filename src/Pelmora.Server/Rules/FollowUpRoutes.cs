@@ -118,12 +118,16 @@ internal static class FollowUpRoutes
         return response;
     }
 
-    /// <summary>The report entries this server keeps for the player: none yet (the client adds its own local log).</summary>
+    /// <summary>
+    /// The world-map report entries this server keeps for the player, newest first (the client adds its own local log
+    /// of stage and store-opening battles). Guild entries (a park's final result) are none: no guild holds a park here.
+    /// </summary>
     [RuleRoute("/api/Data/GetHistory")]
     private static RuleAnswer GetHistory(RuleCall call, GetHistoryRequest request)
     {
         call.ReadOnly = true;
-        return new GetHistoryResponse { UserHistoryList = new List<PostUserHistoryDto>(), GuildHistoryList = new List<PostUserHistoryDto>() };
+        var own = request.HistoryType == UserHistoryType.NONE ? call.Database.UserHistory(call.Player.Id) : new List<PostUserHistoryDto>();
+        return new GetHistoryResponse { UserHistoryList = own, GuildHistoryList = new List<PostUserHistoryDto>() };
     }
 
     /// <summary>Applies rewards to the stored player with fresh unique ids and lists them in the answer.</summary>

@@ -95,10 +95,10 @@ internal static class MarketSupport
             return RuleAnswer.Refuse(ResponseKey.ERROR_WORLDMAP_PROCEEDED_NOTIFY);
         var response = new RewardShoppingMallResponse
         {
-            History = new PostUserHistoryDto
+            History = call.Database.AddUserHistory(call.Player.Id, new PostUserHistoryDto
             {
                 historyType = UserHistoryType.SHOPPING_MALL_REWARD, history = record, historyTime = call.Now, serverNo = call.Player.userGameData.ServerNo,
-            },
+            }),
         };
         GrantedRewards.Grant(call.Player, (message.rewardList ?? []).Select(RewardInfo.StringToObj), response, call.Now);
         return response;

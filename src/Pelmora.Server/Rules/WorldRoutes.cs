@@ -316,13 +316,13 @@ internal static class WorldRoutes
             response.RemainAdPoint = truck.ADPoint;
             ClearTruck(player, truck);
         }
-        response.History = new PostUserHistoryDto
+        response.History = call.Database.AddUserHistory(player.Id, new PostUserHistoryDto
         {
             historyType = UserHistoryType.RESOURCE,
             history = EndResourceRecord(ended, call.Now),
             historyTime = call.Now,
             serverNo = ended.ServerNo,
-        };
+        });
         return response;
     }
 

@@ -155,7 +155,7 @@ internal static class WorldVisitRoutes
         {
             UserEventStatus.MOVE_SHOPPING_MALL => (SERVER_NOTIFY.END_SHOPPING_MALL, MarketSupport.Arrive(db, trip, now)),
             UserEventStatus.MOVE_PVP => (SERVER_NOTIFY.PVP_RESULT, PvpRecord(db, trip)),
-            UserEventStatus.MOVE_PVE => (SERVER_NOTIFY.PVE_RESULT, PveRecord(trip)),
+            UserEventStatus.MOVE_PVE => (SERVER_NOTIFY.PVE_RESULT, PveRecord(db, trip)),
             UserEventStatus.MOVE_HOUSE_SURVEY => (SERVER_NOTIFY.END_HOUSE_SURVEY, SurveyRecord(db, trip)),
             UserEventStatus.MOVE_PVE_SURVEY => (SERVER_NOTIFY.END_PVE_SURVEY, SurveyRecord(db, trip)),
             UserEventStatus.MOVE_THEME_PARK => (SERVER_NOTIFY.END_THEME_PARK_ATTACK, ParkRecord(trip, now)),
@@ -192,19 +192,26 @@ internal static class WorldVisitRoutes
     private static string PvpRecord(GameDatabase db, GameDatabase.Trip trip)
     {
         var defender = db.WorldObjectById(trip.TargetUid);
-        return QuenloJson.ToString(new WorldMapPVPResult
+        var record = new WorldMapPVPResult
         {
             atkWin = Won(trip), atkUserPID = trip.Pid, atkObjectType = WorldMapFunction.GetHouseType(trip.StoreId), atkAds = (int)Math.Min(trip.Param, BattleAdCost),
             defUserPID = defender?.OwnerPid ?? 0, defObjectType = trip.TargetType, defObjectPosX = trip.TargetX, defObjectPosY = trip.TargetY,
-        });
+        };
+        ReportRecords.Fill(db, record, trip.StoreId, defender?.StoreId);
+        return QuenloJson.ToString(record);
     }
 
-    private static string PveRecord(GameDatabase.Trip trip) => QuenloJson.ToString(new WorldMapPVEResult
+    private static string PveRecord(GameDatabase db, GameDatabase.Trip trip)
     {
-        failType = Won(trip) ? 0 : 1, atkUserPID = trip.Pid, atkStoreType = WorldMapFunction.GetHouseType(trip.StoreId),
-        atkAds = (int)Math.Min(trip.Param, BattleAdCost), defObjectLevel = trip.TargetLevel, defObjectType = trip.TargetType,
-        defObjectPosX = trip.TargetX, defObjectPosY = trip.TargetY,
-    });
+        var record = new WorldMapPVEResult
+        {
+            failType = Won(trip) ? 0 : 1, atkUserPID = trip.Pid, atkStoreType = WorldMapFunction.GetHouseType(trip.StoreId),
+            atkAds = (int)Math.Min(trip.Param, BattleAdCost), defObjectLevel = trip.TargetLevel, defObjectType = trip.TargetType,
+            defObjectPosX = trip.TargetX, defObjectPosY = trip.TargetY,
+        };
+        ReportRecords.Fill(db, record, trip.StoreId);
+        return QuenloJson.ToString(record);
+    }
 
     private static string SurveyRecord(GameDatabase db, GameDatabase.Trip trip) => QuenloJson.ToString(new WorldMapEndHouseSurveyResult
     {
@@ -220,8 +227,9 @@ internal static class WorldVisitRoutes
         return trip;
     }
 
-    private static PostUserHistoryDto History(UserHistoryType type, string text, int now, int serverNo) =>
-        new() { historyType = type, history = text, historyTime = now, serverNo = serverNo };
+    /// <summary>A result's report entry, kept for the player's report list as the answer carries it.</summary>
+    private static PostUserHistoryDto History(RuleCall call, UserHistoryType type, string text, int now, int serverNo) =>
+        call.Database.AddUserHistory(call.Player.Id, new() { historyType = type, history = text, historyTime = now, serverNo = serverNo });
 
     private static FoodTruckData? TruckOf(UserData player, GameDatabase.Trip trip) => player.foodTruckData?.FirstOrDefault(t => t.Id == trip.TruckId);
 
@@ -232,7 +240,7 @@ internal static class WorldVisitRoutes
         var text = MarketSupport.EndRecord(trip, call.Now);
         return new EndShoppingMallResponse
         {
-            MallType = trip.TargetType, MallLevel = trip.TargetLevel, time = call.Now, History = History(UserHistoryType.SHOPPING_MALL, text, call.Now, trip.ServerNo),
+            MallType = trip.TargetType, MallLevel = trip.TargetLevel, time = call.Now, History = History(call, UserHistoryType.SHOPPING_MALL, text, call.Now, trip.ServerNo),
         };
     }
 
@@ -245,7 +253,7 @@ internal static class WorldVisitRoutes
             var defended = call.Player.storeData.storeDataDic.GetValueOrDefault(defence.StoreId);
             return new PVPResultResponse
             {
-                PostHistory = History(UserHistoryType.PVP_RESULT, defence.Record, call.Now, call.Player.userGameData.ServerNo), ResultTime = call.Now,
+                PostHistory = History(call, UserHistoryType.PVP_RESULT, defence.Record, call.Now, call.Player.userGameData.ServerNo), ResultTime = call.Now,
                 StoreID = defence.StoreId, History = defended is null ? new List<string>() : StoreRoutes.Settle(call, defended),
             };
         }
@@ -253,7 +261,7 @@ internal static class WorldVisitRoutes
         var store = call.Player.storeData.storeDataDic.GetValueOrDefault(trip.StoreId);
         return new PVPResultResponse
         {
-            PostHistory = History(UserHistoryType.PVP_RESULT, PvpRecord(call.Database, trip), call.Now, trip.ServerNo), IsAttacker = true,
+            PostHistory = History(call, UserHistoryType.PVP_RESULT, PvpRecord(call.Database, trip), call.Now, trip.ServerNo), IsAttacker = true,
             ResultTime = call.Now, StoreID = trip.StoreId, History = store is null ? new List<string>() : StoreRoutes.Settle(call, store),
         };
     }
@@ -265,7 +273,7 @@ internal static class WorldVisitRoutes
         TruckOf(call.Player, trip)?.SubADPoint((int)Math.Min(trip.Param, BattleAdCost));
         return new PVEResultResponse
         {
-            PostHistory = History(UserHistoryType.PVE_RESULT, PveRecord(trip), call.Now, trip.ServerNo), ResultTime = call.Now, StoreID = trip.StoreId,
+            PostHistory = History(call, UserHistoryType.PVE_RESULT, PveRecord(call.Database, trip), call.Now, trip.ServerNo), ResultTime = call.Now, StoreID = trip.StoreId,
             TargetLevel = trip.TargetLevel,
         };
     }
@@ -274,14 +282,14 @@ internal static class WorldVisitRoutes
     private static RuleAnswer EndHouseSurvey(RuleCall call, EndHouseSurveyRequest _)
     {
         if (TakeResult(call, UserEventStatus.MOVE_HOUSE_SURVEY) is not { } trip) return RuleAnswer.Refuse(ResponseKey.ERROR_WORLDMAP_PROCEEDED_NOTIFY);
-        return new EndHouseSurveyResponse { History = History(UserHistoryType.HOUSE_SURVEY, SurveyRecord(call.Database, trip), call.Now, trip.ServerNo), Time = call.Now };
+        return new EndHouseSurveyResponse { History = History(call, UserHistoryType.HOUSE_SURVEY, SurveyRecord(call.Database, trip), call.Now, trip.ServerNo), Time = call.Now };
     }
 
     [RuleRoute("/api/WorldMap/EndPVESurvey")]
     private static RuleAnswer EndPVESurvey(RuleCall call, EndPVESurveyRequest _)
     {
         if (TakeResult(call, UserEventStatus.MOVE_PVE_SURVEY) is not { } trip) return RuleAnswer.Refuse(ResponseKey.ERROR_WORLDMAP_PROCEEDED_NOTIFY);
-        return new EndPVESurveyResponse { History = History(UserHistoryType.PVE_SURVEY, SurveyRecord(call.Database, trip), call.Now, trip.ServerNo), Time = call.Now };
+        return new EndPVESurveyResponse { History = History(call, UserHistoryType.PVE_SURVEY, SurveyRecord(call.Database, trip), call.Now, trip.ServerNo), Time = call.Now };
     }
 
     /// <summary>
@@ -361,7 +369,7 @@ internal static class WorldVisitRoutes
         TruckOf(call.Player, trip)?.SubADPoint(used);
         return new EndThemeParkResponse
         {
-            Time = call.Now, History = History(UserHistoryType.THEME_PARK, ParkRecord(trip, call.Now), call.Now, trip.ServerNo), UsedAd = used, TruckUId = trip.TruckId,
+            Time = call.Now, History = History(call, UserHistoryType.THEME_PARK, ParkRecord(trip, call.Now), call.Now, trip.ServerNo), UsedAd = used, TruckUId = trip.TruckId,
         };
     }
 
@@ -373,7 +381,7 @@ internal static class WorldVisitRoutes
         TruckOf(call.Player, trip)?.SubADPoint(used);
         return new EndThemeParkMallResponse
         {
-            Time = call.Now, History = History(UserHistoryType.THEME_PARK_GUILD_MALL, ParkMallRecord(trip, call.Now), call.Now, trip.ServerNo), UsedAd = used,
+            Time = call.Now, History = History(call, UserHistoryType.THEME_PARK_GUILD_MALL, ParkMallRecord(trip, call.Now), call.Now, trip.ServerNo), UsedAd = used,
             TruckUId = trip.TruckId,
         };
     }

@@ -122,26 +122,25 @@ public sealed class ScheduleTests : IDisposable
     public void A_log_gives_each_days_first_entry_its_heading_and_opening_it_clears_its_new_marks()
     {
         var day = (int)new DateTimeOffset(2026, 5, 1, 12, 0, 0, TimeZoneInfo.Local.GetUtcOffset(new DateTime(2026, 5, 1, 12, 0, 0))).ToUnixTimeSeconds();
-        LocalStorage.CreateUserHouseLog(UserHouseHistoryType.RESEARCH, "first", day);
-        LocalStorage.CreateUserHouseLog(UserHouseHistoryType.RESEARCH, "second", day + 60);
-        LocalStorage.CreateUserHouseLog(UserHouseHistoryType.RESEARCH, "next day", day + 24 * 3600);
+        var research = TableLocator.researchData.All().Take(3).ToList();
+        LocalStorage.CreateUserHouseLog(UserHouseHistoryType.RESEARCH, research[0].Id, day);
+        LocalStorage.CreateUserHouseLog(UserHouseHistoryType.RESEARCH, research[1].Id, day + 60);
+        LocalStorage.CreateUserHouseLog(UserHouseHistoryType.RESEARCH, research[2].Id, day + 24 * 3600);
         LocalStorage.AddNewTagData(NewTagType.HouseLog, "first", true);
         var context = UIManager.OpenUIPrefab<ScheduleMainUI>()!.GetContext()!;
         context.Update();
         Assert.True(context.HaveNewHouseReport);
         context.OnReportTabClicked();
         // The log keeps the newest first: the next day, then the two of the first day.
-        Assert.Equal(["next day", "second", "first"], context.UserLogCollection.Select(e => e.LogText));
+        Assert.Equal(new[] { research[2], research[1], research[0] }.Select(r => UIText.Format(UIText.Get("HISTORY_RESEARCH_LOG_TEXT"), r.name)),
+            context.UserLogCollection.Select(e => e.LogText));
         Assert.Equal([true, true, false], context.UserLogCollection.Select(e => e.IncludeDate));
         context.Update();
         Assert.False(context.HaveNewHouseReport);
 
-        // A second entry's detail replaces the first's in the same view and unselects it.
-        var (a, b) = (context.UserLogCollection[0], context.UserLogCollection[1]);
-        a.OnDetailClicked();
-        var detail = context.UserReportDetail;
-        b.OnDetailClicked();
-        Assert.Same(detail, context.UserReportDetail);
-        Assert.Equal((false, true), (a.Selected, b.Selected));
+        // A house entry offers no detail.
+        Assert.All(context.UserLogCollection, e => Assert.False(e.ButtonVisible));
+        context.UserLogCollection[0].OnDetailClicked();
+        Assert.Null(context.UserReportDetail);
     }
 }

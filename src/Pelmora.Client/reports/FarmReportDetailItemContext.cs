@@ -1,0 +1,73 @@
+using Pelmora.Engine.Binding;
+using Pelmora.Items;
+using Pelmora.UI;
+using Pelmora.WorldMap;
+
+namespace Pelmora.Reports;
+
+/// <summary>
+/// The detail of a resource-gathering report (<see cref="WorldMapEndResourceMsg"/>): the field, what was gathered as a
+/// reward cell, or why nothing was. Every fill starts clean.
+/// </summary>
+public sealed class FarmReportDetailItemContext : ReportDetailParentItemContext
+{
+    private readonly Property<string> IconProperty = new("");
+    private readonly Property<string> NoticeTextProperty = new("");
+    private readonly Property<Collection<RewardItemContext>> RewardsProperty = new(new());
+    private readonly Property<bool> IsFailProperty = new();
+    private readonly Property<bool> DisappearFailTypeProperty = new();
+
+    public FarmReportDetailItemContext(PostUserHistory history) : base(history) => SetData(history);
+
+    public string Icon { get => IconProperty.Value; set => IconProperty.Value = value ?? ""; }
+    public string NoticeText { get => NoticeTextProperty.Value; set => NoticeTextProperty.Value = value ?? ""; }
+    public Collection<RewardItemContext> Rewards { get => RewardsProperty.Value; set => RewardsProperty.Value = value ?? new(); }
+    public bool IsFail { get => IsFailProperty.Value; set => IsFailProperty.Value = value; }
+
+    /// <summary>The failure was the field's disappearing (failure 1).</summary>
+    public bool DisappearFailType { get => DisappearFailTypeProperty.Value; set => DisappearFailTypeProperty.Value = value; }
+
+    /// <summary>The item a resource field gives: beans, fruits, grains, milks; none for other kinds.</summary>
+    public static ItemType Gathered(WorldMapObject field) => field switch
+    {
+        WorldMapObject.R_Bean => ItemType.BEANS,
+        WorldMapObject.R_Fruit => ItemType.FRUITS,
+        WorldMapObject.R_Grain => ItemType.GRAINS,
+        WorldMapObject.R_Milk => ItemType.MILKS,
+        _ => 0,
+    };
+
+    public void SetData(PostUserHistory history)
+    {
+        ArgumentNullException.ThrowIfNull(history);
+        ClearHeader();
+        Icon = NoticeText = "";
+        IsFail = DisappearFailType = false;
+        Rewards = new Collection<RewardItemContext>();
+        if (WorldMapEndResourceMsg.StringToObj(history.History) is not { } record) return;
+        var row = TableLocator.worldMapData.Find(record.resourceType);
+        if (row is not null) Icon = row.icons?.FirstOrDefault()?.icon ?? "";
+        SetPositionText(record.resourcePosX, record.resourcePosY);
+        string key;
+        if (record.collectCount < 1)
+        {
+            IsFail = true;
+            DisappearFailType = record.failType == 1;
+            if (record.failType is >= 1 and <= 4) NoticeText = UIText.Get("HISTORY_DETAIL_RESOURCE_FAIL_NOTICE" + record.failType);
+            if (row is null)
+            {
+                Title = UIText.Get("HISTORY_WORLDMAP_NO_RESOURCE_FAIL_LOG_TEXT");
+                return;
+            }
+            key = "HISTORY_DETAIL_RESOURCE_FAIL_TITLE";
+        }
+        else
+        {
+            var type = Gathered(record.resourceType);
+            Rewards.Add(new RewardItemContext(IconUtility.GetIconId(type, null), record.collectCount, Utility.GetItemName(type, ""), 0));
+            key = "HISTORY_DETAIL_RESOURCE_TITLE";
+        }
+        // A field the tables lack reads with an empty name.
+        Title = UIText.Format(UIText.Get(key), record.resourceLevel, row?.name ?? "");
+    }
+}

@@ -1,0 +1,170 @@
+using System.Globalization;
+using Pelmora.Engine.Binding;
+using Pelmora.Items;
+using Pelmora.UI;
+using Pelmora.WorldMap;
+
+namespace Pelmora.Reports;
+
+/// <summary>
+/// The detail of a market report: the end of one of the player's runs (<see cref="WorldMapEndShoppingMallMsg"/>) or the
+/// reward of a completed market (<see cref="WorldMapRewardShoppingMallMsg"/>). It shows the market, the player's
+/// support points and their share of the level's hit points, the AD points used, the rewards and bonus categories,
+/// the completion texts with the last attacker, or the failure title and notice. Every fill starts clean.
+/// </summary>
+public sealed class MarketReportDetailItemContext : ReportDetailParentItemContext
+{
+    private readonly Property<int> FailTypeProperty = new();
+    private readonly Property<string> StoreIconProperty = new("");
+    private readonly Property<bool> IsSuccessProperty = new();
+    private readonly Property<bool> IsFinishProperty = new();
+    private readonly Property<string> FinishTitleProperty = new("");
+    private readonly Property<string> FinishTextProperty = new("");
+    private readonly Property<string> FinishDescriptionProperty = new("");
+    private readonly Property<Collection<WorldMapInfoFoodCategoryItemContext>> CategoryItemsProperty = new(new());
+    private readonly Property<Collection<RewardItemContext>> RewardsProperty = new(new());
+    private readonly Property<string> NoticeTextProperty = new("");
+    private readonly Property<int> SupportPointProperty = new();
+    private readonly Property<double> SupportRateProperty = new();
+    private readonly Property<string> SupportRateTextProperty = new("");
+    private readonly Property<int> UsedADPointProperty = new();
+    private readonly Property<bool> ShowUsedADPointProperty = new();
+    private readonly Property<int> BgTypeProperty = new();
+    private readonly Property<bool> IsHoneyMarketProperty = new();
+    private readonly Property<bool> IsFailedProperty = new(true);
+
+    public MarketReportDetailItemContext(PostUserHistory history) : base(history) => SetData(history);
+
+    public int FailType { get => FailTypeProperty.Value; set => FailTypeProperty.Value = value; }
+    public string StoreIcon { get => StoreIconProperty.Value; set => StoreIconProperty.Value = value ?? ""; }
+    public bool IsSuccess
+    {
+        get => IsSuccessProperty.Value;
+        set
+        {
+            IsSuccessProperty.Value = value;
+            IsFailed = !value;
+        }
+    }
+    public bool IsFinish { get => IsFinishProperty.Value; set => IsFinishProperty.Value = value; }
+    public string FinishTitle { get => FinishTitleProperty.Value; set => FinishTitleProperty.Value = value ?? ""; }
+    public string FinishText { get => FinishTextProperty.Value; set => FinishTextProperty.Value = value ?? ""; }
+    public string FinishDescription { get => FinishDescriptionProperty.Value; set => FinishDescriptionProperty.Value = value ?? ""; }
+    public Collection<WorldMapInfoFoodCategoryItemContext> CategoryItems { get => CategoryItemsProperty.Value; set => CategoryItemsProperty.Value = value ?? new(); }
+    public Collection<RewardItemContext> Rewards { get => RewardsProperty.Value; set => RewardsProperty.Value = value ?? new(); }
+    public string NoticeText { get => NoticeTextProperty.Value; set => NoticeTextProperty.Value = value ?? ""; }
+    public int SupportPoint { get => SupportPointProperty.Value; set => SupportPointProperty.Value = value; }
+
+    public double SupportRate
+    {
+        get => SupportRateProperty.Value;
+        set
+        {
+            SupportRateProperty.Value = value;
+            SupportRateText = value.ToString("0.0", CultureInfo.InvariantCulture) + "%";
+        }
+    }
+
+    /// <summary>The share as shown ("24.7%").</summary>
+    public string SupportRateText { get => SupportRateTextProperty.Value; private set => SupportRateTextProperty.Value = value ?? ""; }
+
+    public int UsedADPoint
+    {
+        get => UsedADPointProperty.Value;
+        set
+        {
+            UsedADPointProperty.Value = value;
+            ShowUsedADPoint = value > 0;
+        }
+    }
+
+    public bool ShowUsedADPoint { get => ShowUsedADPointProperty.Value; private set => ShowUsedADPointProperty.Value = value; }
+    public int BgType { get => BgTypeProperty.Value; set => BgTypeProperty.Value = value; }
+    public bool IsHoneyMarket { get => IsHoneyMarketProperty.Value; set => IsHoneyMarketProperty.Value = value; }
+
+    /// <summary>A failed run (or a reward without rewards): the layout shows the notice.</summary>
+    public bool IsFailed { get => IsFailedProperty.Value; private set => IsFailedProperty.Value = value; }
+
+    /// <summary>The support points' share of hit points, to one decimal (midpoints away from zero), at most 100; 0 without hit points.</summary>
+    public static double Rate(int supportPoint, int hp) =>
+        hp <= 0 ? 0 : Math.Min(100, Math.Round(supportPoint / (double)hp * 100, 1, MidpointRounding.AwayFromZero));
+
+    /// <summary>The last attacker as shown: one or two colon parts give the first, four or more "[part 3]part 0".</summary>
+    public static string AttackerLabel(string? name)
+    {
+        if (string.IsNullOrEmpty(name)) return "";
+        var parts = name.Split(':');
+        return parts.Length >= 4 ? "[" + parts[3] + "]" + parts[0] : parts[0];
+    }
+
+    public void SetData(PostUserHistory history)
+    {
+        ArgumentNullException.ThrowIfNull(history);
+        ClearHeader();
+        FailType = 0;
+        StoreIcon = FinishTitle = FinishText = FinishDescription = NoticeText = "";
+        IsSuccess = IsFinish = false;
+        CategoryItems = new Collection<WorldMapInfoFoodCategoryItemContext>();
+        Rewards = new Collection<RewardItemContext>();
+        SupportPoint = 0;
+        SupportRate = 0;
+        UsedADPoint = 0;
+        var name = "";
+        var level = 1;
+        var (x, y) = (0, 0);
+        List<string>? rewards = null;
+        WorldMapDataDescriptor? row = null;
+        switch (history.HistoryType)
+        {
+            case UserHistoryType.SHOPPING_MALL_REWARD when WorldMapRewardShoppingMallMsg.StringToObj(history.History) is { } reward:
+                row = TableLocator.worldMapData.Find(reward.objectType);
+                level = reward.objectLevel;
+                (x, y) = (reward.objectPosX, reward.objectPosY);
+                SupportPoint = reward.damage;
+                rewards = reward.rewardList;
+                IsFinish = true;
+                IsSuccess = rewards is { Count: > 0 };
+                name = row?.name ?? "";
+                if (IsSuccess)
+                {
+                    FinishText = UIText.Format(UIText.Get("HISTORY_DETAIL_SHOPPING_MALL_COMPLETE_DESCRIPTION"), UserReportItemContext.Escaped(AttackerLabel(reward.lastAttackerName)));
+                    FinishTitle = UIText.Format(UIText.Get("HISTORY_DETAIL_SHOPPING_MALL_COMPLETE"), name);
+                }
+                FinishDescription = UIText.Get("HISTORY_DETAIL_SHOPPING_MALL_COMPLETE_DESCRIPTION2");
+                // A completion without rewards reads as failure 0, never as the failure of a record shown before.
+                FailType = 0;
+                break;
+            case UserHistoryType.SHOPPING_MALL when WorldMapEndShoppingMallMsg.StringToObj(history.History) is { } run:
+                row = TableLocator.worldMapData.Find(run.objectType);
+                FailType = run.failType;
+                IsSuccess = run.failType == 0;
+                level = run.objectLevel;
+                (x, y) = (run.objectPosX, run.objectPosY);
+                SupportPoint = run.hitPoint;
+                rewards = run.rewardList;
+                UsedADPoint = run.usedADPoint;
+                IsFinish = false;
+                name = row?.name ?? "";
+                break;
+        }
+        StoreIcon = row?.icons?.FirstOrDefault()?.icon ?? "";
+        SupportRate = Rate(SupportPoint, row?.GetMarketLevelData(level)?.hp ?? 0);
+        if (IsSuccess)
+        {
+            Rewards = ReportSides.Rewards(rewards);
+            if (row?.marketLevels?.FirstOrDefault(l => l.level == level) is { } levelRow)
+                CategoryItems = ReportSides.Of(levelRow.bonusCategory.Select(c => new WorldMapInfoFoodCategoryItemContext(c, false, null)));
+            Title = UIText.Format(UIText.Get("HISTORY_DETAIL_SHOPPING_MALL_TITLE"), level, name);
+        }
+        else
+        {
+            var suffix = FailType.ToString(CultureInfo.InvariantCulture);
+            Title = UIText.Format(UIText.Get("HISTORY_DETAIL_SHOPPING_MALL_FAIL_TITLE_" + suffix), level, name);
+            NoticeText = UIText.Format(UIText.Get("HISTORY_DETAIL_SHOPPING_MALL_FAIL_NOTICE_" + suffix), name);
+        }
+        var kind = row?.objectType ?? WorldMapObject.None;
+        IsHoneyMarket = Foundation.EnumUtil.IsHoneyMarketType(kind);
+        BgType = kind switch { WorldMapObject.HM_Manager => 1, WorldMapObject.HM_Barista => 2, WorldMapObject.HM_Patissier => 3, _ => 0 };
+        SetPositionText(x, y);
+    }
+}

@@ -1,0 +1,425 @@
+using Pelmora.Battle;
+using Pelmora.Engine.Binding;
+using Pelmora.Interior;
+using Pelmora.Items;
+using Pelmora.Staff;
+using Pelmora.UI;
+using Pelmora.WorldMap;
+
+namespace Pelmora.Reports;
+
+/// <summary>
+/// The detail of a store PvP battle (<see cref="WorldMapPVPResult"/>) or a fight over a resource field
+/// (<see cref="WorldMapResourcePVPResult"/>): the player's side (My…) against the other party (Opponent…), the outcome
+/// or the failure notice, the gold or resources taken, the AD points used, the truck's damage and the player's
+/// star strip. Every fill starts from a clean detail, so nothing of a record shown before is left.
+/// </summary>
+public sealed class PvPReportDetailItemContext : ReportDetailParentItemContext
+{
+    public const string StarOn = "on", StarOff = "off", StarActive = "active", StarDeactive = "deactive";
+    public const string FeverDefault = "default", FeverActive = "fever_active", FeverDeactive = "fever_deactive";
+
+    private readonly Property<int> ResultTypeProperty = new();
+    private readonly Property<int> FailTypeProperty = new();
+    private readonly Property<bool> IsBattleProperty = new(true);
+    private readonly Property<string> StoreIconProperty = new("");
+    private readonly Property<int> StoreLevelProperty = new();
+    private readonly Property<string> StoreNameProperty = new("");
+    private readonly Property<long> CollectCountProperty = new();
+    private readonly Property<bool> CollectCountVisibleProperty = new();
+    private readonly Property<bool> IsResourcePlaceProperty = new();
+    private readonly Property<int> FoodTruckDamageProperty = new();
+    private readonly Property<string> ResourceIconProperty = new("");
+    private readonly Property<bool> TruckInfoVisibleProperty = new();
+    private readonly Property<bool> ResourceInfoVisibleProperty = new();
+    private readonly Property<bool> GoldInfoVisibleProperty = new();
+    private readonly Property<string> PvpGoldRewardTextProperty = new("");
+    private readonly Property<string> PvpUsedADTextProperty = new("");
+    private readonly Property<string> PvpResourceRewardTextProperty = new("");
+    private readonly Property<string> NoticeTextProperty = new("");
+    private readonly Property<int> UsedADPointProperty = new();
+    private readonly Property<bool> UsedADPointVisibleProperty = new();
+    private readonly Property<bool> IsShieldProperty = new();
+    private readonly Property<bool> IsStarPointChangeProperty = new();
+    private readonly Property<int> StarPointForAniProperty = new();
+    private readonly Property<string> FeverAnimProperty = new(FeverDefault);
+    private readonly Property<Collection<string>> StarAnimCollectionProperty = new(new());
+
+    private readonly Property<ReportSideContext> MyProperty = new(new());
+    private readonly Property<ReportSideContext> OpponentProperty = new(new());
+    private string myStoreId = "";
+
+    public PvPReportDetailItemContext(PostUserHistory history, UserHistoryType type) : base(history)
+    {
+        if (type == UserHistoryType.RESOURCE_PVP_RESULT && WorldMapResourcePVPResult.StringToObj(history.History) is { } field) SetData(field);
+        else if (type == UserHistoryType.PVP_RESULT && WorldMapPVPResult.StringToObj(history.History) is { } store) SetData(store);
+    }
+
+    public ReportSideContext My { get => MyProperty.Value; private set => MyProperty.Value = value; }
+    public ReportSideContext Opponent { get => OpponentProperty.Value; private set => OpponentProperty.Value = value; }
+
+    public int ResultType
+    {
+        get => ResultTypeProperty.Value;
+        set
+        {
+            ResultTypeProperty.Value = value;
+            IsBattle = value != 2;
+        }
+    }
+    public int FailType { get => FailTypeProperty.Value; set => FailTypeProperty.Value = value; }
+    public string StoreIcon { get => StoreIconProperty.Value; set => StoreIconProperty.Value = value ?? ""; }
+    public int StoreLevel { get => StoreLevelProperty.Value; set => StoreLevelProperty.Value = value; }
+    public string StoreName { get => StoreNameProperty.Value; set => StoreNameProperty.Value = value ?? ""; }
+
+    public long CollectCount
+    {
+        get => CollectCountProperty.Value;
+        set
+        {
+            CollectCountProperty.Value = value;
+            CollectCountVisible = value > 0;
+        }
+    }
+
+    public bool CollectCountVisible { get => CollectCountVisibleProperty.Value; private set => CollectCountVisibleProperty.Value = value; }
+    public bool IsResourcePlace { get => IsResourcePlaceProperty.Value; set => IsResourcePlaceProperty.Value = value; }
+    public int FoodTruckDamage { get => FoodTruckDamageProperty.Value; set => FoodTruckDamageProperty.Value = value; }
+    public string ResourceIcon { get => ResourceIconProperty.Value; set => ResourceIconProperty.Value = value ?? ""; }
+    public bool TruckInfoVisible { get => TruckInfoVisibleProperty.Value; set => TruckInfoVisibleProperty.Value = value; }
+    public bool ResourceInfoVisible { get => ResourceInfoVisibleProperty.Value; set => ResourceInfoVisibleProperty.Value = value; }
+    public bool GoldInfoVisible { get => GoldInfoVisibleProperty.Value; set => GoldInfoVisibleProperty.Value = value; }
+    public string PvpGoldRewardText { get => PvpGoldRewardTextProperty.Value; set => PvpGoldRewardTextProperty.Value = value ?? ""; }
+    public string PvpUsedADText { get => PvpUsedADTextProperty.Value; set => PvpUsedADTextProperty.Value = value ?? ""; }
+    public string PvpResourceRewardText { get => PvpResourceRewardTextProperty.Value; set => PvpResourceRewardTextProperty.Value = value ?? ""; }
+    public string NoticeText { get => NoticeTextProperty.Value; set => NoticeTextProperty.Value = value ?? ""; }
+
+    public int UsedADPoint
+    {
+        get => UsedADPointProperty.Value;
+        set
+        {
+            UsedADPointProperty.Value = value;
+            UsedADPointVisible = value > 0;
+        }
+    }
+
+    public bool UsedADPointVisible { get => UsedADPointVisibleProperty.Value; private set => UsedADPointVisibleProperty.Value = value; }
+    public bool IsShield { get => IsShieldProperty.Value; set => IsShieldProperty.Value = value; }
+    public bool IsStarPointChange { get => IsStarPointChangeProperty.Value; set => IsStarPointChangeProperty.Value = value; }
+    public int StarPointForAni { get => StarPointForAniProperty.Value; set => StarPointForAniProperty.Value = value; }
+    public string FeverAnim { get => FeverAnimProperty.Value; set => FeverAnimProperty.Value = value ?? FeverDefault; }
+    public Collection<string> StarAnimCollection { get => StarAnimCollectionProperty.Value; set => StarAnimCollectionProperty.Value = value ?? new(); }
+
+    /// <summary>A battle took place (the layout shows both line-ups), or the attempt failed before one.</summary>
+    public bool IsBattle { get => IsBattleProperty.Value; private set => IsBattleProperty.Value = value; }
+
+    public string MyStoreId => myStoreId;
+
+    /// <summary>Everything a record sets goes back to its default, the header's title and position included.</summary>
+    private void Clear()
+    {
+        ClearHeader();
+        My = new ReportSideContext();
+        Opponent = new ReportSideContext();
+        myStoreId = "";
+        ResultType = 0;
+        FailType = 0;
+        StoreIcon = "";
+        StoreLevel = 0;
+        StoreName = "";
+        CollectCount = 0;
+        IsResourcePlace = false;
+        FoodTruckDamage = 0;
+        ResourceIcon = "";
+        TruckInfoVisible = false;
+        ResourceInfoVisible = false;
+        GoldInfoVisible = false;
+        PvpGoldRewardText = "";
+        PvpUsedADText = "";
+        PvpResourceRewardText = "";
+        NoticeText = "";
+        UsedADPoint = 0;
+        IsShield = false;
+        IsStarPointChange = false;
+        StarPointForAni = 0;
+        FeverAnim = FeverDefault;
+        StarAnimCollection = new Collection<string>();
+    }
+
+    public void SetData(WorldMapPVPResult record)
+    {
+        ArgumentNullException.ThrowIfNull(record);
+        Clear();
+        IsResourcePlace = false;
+        var attacker = UserReportItemContext.IsPlayer(record.atkUserPID);
+        if (record.failType < 1)
+        {
+            ResultType = attacker ^ record.atkWin ? 1 : 0;
+            var (mine, theirs) = attacker ? (Attacker(record), Defender(record)) : (Defender(record), Attacker(record));
+            Fill(mine, true, withLineUp: true);
+            Fill(theirs, false, withLineUp: true);
+            if (attacker)
+            {
+                FoodTruckDamage = record.atkWin ? TableLocator.Constant.WorldMapPVPDamageWin : TableLocator.Constant.WorldMapPVPDamageLose;
+                Header(Opponent);
+                StarStrip(record.changedStarPoint);
+                if (record.atkWin && IsStarPointChange) GainedStar();
+                PvpGoldRewardText = UIText.Get(record.resultGold < 1 ? "HISTORY_DETAIL_HOUSE_PVP_ATTACK_WIN_NO_GOLD" : "HISTORY_DETAIL_HOUSE_PVP_ATTACK_WIN_GOLD");
+            }
+            else
+            {
+                Header(My);
+                StarStrip(record.changedStarPoint);
+                if (record.atkWin && record.changedStarPoint)
+                {
+                    StarPointForAni = My.StoreStarPoint + 1;
+                    LostStar();
+                }
+            }
+            CollectCount = record.resultGold;
+            UsedADPoint = attacker ? record.atkAds : record.defAds;
+            PvpUsedADText = ReportSides.UsedAdText(UsedADPoint >= 1);
+            TruckInfoVisible = FoodTruckDamage > 0;
+            GoldInfoVisible = record.resultGold > 0 || (attacker && record.atkWin);
+        }
+        else
+        {
+            ResultType = 2;
+            FailType = record.failType;
+            if (record.failType == 4) NoticeText = UIText.Get("HISTORY_DETAIL_PVP_FAIL_NOTICE5");
+            else
+            {
+                Fill(Defender(record), false, withLineUp: false);
+                IsShield = record.failType == 1;
+                Header(Opponent);
+                if (IsShield) NoticeText = UIText.Get("HISTORY_DETAIL_PVP_FAIL_NOTICE1");
+                else
+                {
+                    Fill(Attacker(record), true, withLineUp: false);
+                    NoticeText = record.failType == 3
+                        ? UIText.Format(UIText.Get("HISTORY_DETAIL_PVP_FAIL_NOTICE3"), UserReportItemContext.Escaped(record.defGuildName), UserReportItemContext.Escaped(record.defUserWorldId))
+                        : UIText.Get("HISTORY_DETAIL_PVP_FAIL_NOTICE4");
+                }
+            }
+        }
+        SetPositionText(record.defObjectPosX, record.defObjectPosY);
+        Title = record.failType == 4 ? UIText.Get("HISTORY_DETAIL_PVP_FAIL_STORE_TITLE") : OpponentTitle();
+    }
+
+    public void SetData(WorldMapResourcePVPResult record)
+    {
+        ArgumentNullException.ThrowIfNull(record);
+        Clear();
+        StarAnimCollection = ReportSides.Of(Enumerable.Repeat("", Math.Max(0, TableLocator.Constant.starPointMax)));
+        GoldInfoVisible = false;
+        IsResourcePlace = true;
+        var attacker = UserReportItemContext.IsPlayer(record.atkUserPID);
+        var atk = new SideRecord(record.atkGuildName, record.atkUserWorldId, record.atkUserLevel, record.atkBrandPower, record.atkUserProfile, record.atkRemainAdPoint,
+            default, record.atkObjectType, record.atkStoreLevel, record.atkPvpDamage, 1, record.atkStaffDic, record.atkMenuDic);
+        var def = new SideRecord(record.defGuildName, record.defUserWorldId, record.defUserLevel, record.defBrandPower, record.defUserProfile, record.defRemainAdPoint,
+            default, record.defObjectType, record.defStoreLevel, record.defPvpDamage, record.defStarPoint, record.defStaffDic, record.defMenuDic);
+        if (record.failType < 1)
+        {
+            ResultType = attacker ^ record.atkWin ? 1 : 0;
+            var icon = record.destinationType switch
+            {
+                WorldMapObject.R_Bean => "beans",
+                WorldMapObject.R_Fruit => "fruits",
+                WorldMapObject.R_Grain => "grains",
+                WorldMapObject.R_Milk => "milks",
+                _ => null,
+            };
+            if (icon is not null) ResourceIcon = UserReportItemContext.Icon(icon);
+            CollectCount = record.collectCount;
+            UsedADPoint = attacker ? record.atkAds : record.defAds;
+            PvpUsedADText = ReportSides.UsedAdText(UsedADPoint >= 1);
+            Fill(atk, attacker, withLineUp: true);
+            Fill(def, !attacker, withLineUp: true);
+            (string? text, bool damaged) line = (attacker, record.atkWin) switch
+            {
+                (true, true) => ("HISTORY_DETAIL_RESOURCE_PVP_ATTACK_WIN_TEXT", false),
+                (true, false) => (null, true),
+                (false, true) => ("HISTORY_DETAIL_RESOURCE_PVP_DEF_LOSE_TEXT", true),
+                (false, false) => ("HISTORY_DETAIL_RESOURCE_PVP_DEF_WIN_TEXT", false),
+            };
+            if (line.text is not null)
+            {
+                PvpResourceRewardText = UIText.Get(line.text);
+                ResourceInfoVisible = true;
+            }
+            if (line.damaged) FoodTruckDamage = record.truckDamage;
+        }
+        else
+        {
+            ResultType = 2;
+            FailType = record.failType;
+            Fill(def with { StarPoint = 1 }, false, withLineUp: false);
+            if (record.failType == 1) NoticeText = UIText.Get("HISTORY_DETAIL_PVP_FAIL_NOTICE2");
+            else
+            {
+                Fill(atk with { StarPoint = 0 }, true, withLineUp: false);
+                NoticeText = UIText.Get("HISTORY_DETAIL_PVP_FAIL_NOTICE4");
+            }
+        }
+        TruckInfoVisible = FoodTruckDamage > 0;
+        var row = TableLocator.worldMapData.Find(record.destinationType);
+        StoreIcon = row?.GetSatisfiedIcon(record.destinationLevel) ?? "";
+        StoreLevel = record.destinationLevel;
+        StoreName = row?.name ?? "";
+        SetPositionText(record.destinationPosX, record.destinationPosY);
+        Title = OpponentTitle();
+    }
+
+    /// <summary>The closed-store mark: the player's store.</summary>
+    public void OnStoreCloseClicked()
+    {
+        if (!string.IsNullOrEmpty(myStoreId)) GameManager.LoadStore(myStoreId, null);
+    }
+
+    private readonly record struct SideRecord(string? GuildName, string? WorldId, int Level, int BrandPower, int Profile, int AdPoint, KeyValuePair<string, int> Theme,
+        WorldMapObject StoreType, int StoreLevel, int PvpDamage, int StarPoint, Dictionary<StaffType, KeyValuePair<string, string>>? Staff, Dictionary<string, int>? Menus);
+
+    private static SideRecord Attacker(WorldMapPVPResult r) => new(r.atkGuildName, r.atkUserWorldId, r.atkUserLevel, r.atkBrandPower, r.atkUserProfile, r.atkRemainAdPoint,
+        default, r.atkObjectType, r.atkStoreLevel, r.atkPvpDamage, r.atkStarPoint, r.atkStaffDic, r.atkMenuDic);
+
+    private static SideRecord Defender(WorldMapPVPResult r) => new(r.defGuildName, r.defUserWorldId, r.defUserLevel, r.defBrandPower, r.defUserProfile, r.defRemainAdPoint,
+        r.defMainTheme, r.defObjectType, r.defStoreLevel, r.defPvpDamage, r.defStarPoint, r.defStaffDic, r.defMenuDic);
+
+    private void Fill(SideRecord side, bool isMine, bool withLineUp)
+    {
+        SetUserInfoData(side.GuildName, side.WorldId, side.Level, side.BrandPower, side.Profile, side.AdPoint, side.Theme, isMine);
+        SetStoreInfoData(side.StoreType, side.StoreLevel, side.PvpDamage, side.StarPoint, isMine);
+        if (withLineUp) SetStaffAndMenuInfoData(side.Staff, side.Menus, isMine);
+    }
+
+    public void SetUserInfoData(string? guildName, string? worldId, int level, int brandPower, int profile, int adPoint, KeyValuePair<string, int> mainTheme, bool isMine)
+    {
+        var side = isMine ? My : Opponent;
+        side.GuildName = UserReportItemContext.Escaped(guildName);
+        side.HasGuild = !string.IsNullOrEmpty(guildName);
+        side.Name = UserReportItemContext.Escaped(worldId);
+        side.Level = level;
+        side.BrandPower = brandPower;
+        side.Profile = ReportSides.Profile(profile);
+        side.ADPoint = adPoint;
+        side.MainTheme = new InteriorThemeInfoContext(mainTheme.Key ?? "", mainTheme.Value, "");
+    }
+
+    public void SetStoreInfoData(WorldMapObject storeType, int storeLevel, int pvpDamage, int starPoint, bool isMine)
+    {
+        var row = TableLocator.worldMapData.Find(storeType);
+        var side = isMine ? My : Opponent;
+        side.StoreIcon = row?.GetSatisfiedIcon(storeLevel) ?? "";
+        side.StoreName = UserReportItemContext.NameOf(storeType);
+        side.StoreLevel = storeLevel;
+        side.PvPDamage = pvpDamage;
+        side.StoreStarPoint = starPoint;
+        if (isMine) myStoreId = WorldMapFunction.GetHouseID(storeType);
+    }
+
+    public void SetStaffAndMenuInfoData(Dictionary<StaffType, KeyValuePair<string, string>>? staffDic, Dictionary<string, int>? menuDic, bool isMine)
+    {
+        var side = isMine ? My : Opponent;
+        var ids = new List<string>();
+        side.Staff = ReportSides.Staff(staffDic, ids);
+        side.Menu = ReportSides.Menus(menuDic, ids);
+    }
+
+    private void Header(ReportSideContext side)
+    {
+        StoreIcon = side.StoreIcon;
+        StoreLevel = side.StoreLevel;
+        StoreName = side.StoreName;
+    }
+
+    private string OpponentTitle() => string.IsNullOrEmpty(Opponent.GuildName)
+        ? UIText.Format(UIText.Get("HISTORY_DETAIL_PVP_TITLE"), Opponent.Level, Opponent.Name)
+        : UIText.Format(UIText.Get("HISTORY_DETAIL_PVP_GUILD_TITLE"), Opponent.Level, Opponent.GuildName, Opponent.Name);
+
+    private int StarMax => Math.Max(0, TableLocator.Constant.starPointMax);
+
+    private void StarStrip(bool changed)
+    {
+        IsStarPointChange = changed;
+        StarPointForAni = My.StoreStarPoint;
+        StarAnimCollection = ReportSides.Of(Enumerable.Range(1, StarMax).Select(i => StarPointForAni >= i ? StarOn : StarOff));
+    }
+
+    private void GainedStar()
+    {
+        if (My.StoreStarPoint >= TableLocator.Constant.starPointMax)
+        {
+            FeverAnim = FeverActive;
+            StarAnimCollection = ReportSides.Of(Enumerable.Repeat(StarOn, StarMax));
+            return;
+        }
+        StarAnimCollection = ReportSides.Of(Enumerable.Range(1, StarMax).Select(i => i < StarPointForAni ? StarOn : i == StarPointForAni ? StarActive : StarOff));
+    }
+
+    private void LostStar()
+    {
+        if (TableLocator.Constant.starPointMax == My.StoreStarPoint + 1)
+        {
+            FeverAnim = FeverDeactive;
+            StarAnimCollection = ReportSides.Of(Enumerable.Repeat(StarOn, StarMax));
+            return;
+        }
+        StarAnimCollection = ReportSides.Of(Enumerable.Range(1, StarMax).Select(i => i < StarPointForAni ? StarOn : i == StarPointForAni ? StarDeactive : StarOff));
+    }
+}
+
+/// <summary>One side of a PvP report: the user, the store and the line-up.</summary>
+public sealed class ReportSideContext : Context
+{
+    private readonly Property<bool> HasGuildProperty = new();
+    private readonly Property<string> GuildNameProperty = new("");
+    private readonly Property<string> NameProperty = new("");
+    private readonly Property<int> LevelProperty = new();
+    private readonly Property<int> BrandPowerProperty = new();
+    private readonly Property<InteriorThemeInfoContext?> MainThemeProperty = new();
+    private readonly Property<int> ADPointProperty = new();
+    private readonly Property<string> ProfileProperty = new("");
+    private readonly Property<string> StoreIconProperty = new("");
+    private readonly Property<string> StoreNameProperty = new("");
+    private readonly Property<int> StoreLevelProperty = new();
+    private readonly Property<int> PvPDamageProperty = new();
+    private readonly Property<int> StoreStarPointProperty = new();
+    private readonly Property<bool> StoreCloseProperty = new();
+    private readonly Property<bool> IsStoreStarPointMaxProperty = new();
+    private readonly Property<Collection<StaffPvpLogDataContext>> StaffProperty = new(new());
+    private readonly Property<Collection<MenuPvpLogDataContext>> MenuProperty = new(new());
+
+    public bool HasGuild { get => HasGuildProperty.Value; set => HasGuildProperty.Value = value; }
+    public string GuildName { get => GuildNameProperty.Value; set => GuildNameProperty.Value = value ?? ""; }
+
+    /// <summary>The world id, escaped.</summary>
+    public string Name { get => NameProperty.Value; set => NameProperty.Value = value ?? ""; }
+
+    public int Level { get => LevelProperty.Value; set => LevelProperty.Value = value; }
+    public int BrandPower { get => BrandPowerProperty.Value; set => BrandPowerProperty.Value = value; }
+    public InteriorThemeInfoContext? MainTheme { get => MainThemeProperty.Value; set => MainThemeProperty.Value = value; }
+    public int ADPoint { get => ADPointProperty.Value; set => ADPointProperty.Value = value; }
+    public string Profile { get => ProfileProperty.Value; set => ProfileProperty.Value = value ?? ""; }
+    public string StoreIcon { get => StoreIconProperty.Value; set => StoreIconProperty.Value = value ?? ""; }
+    public string StoreName { get => StoreNameProperty.Value; set => StoreNameProperty.Value = value ?? ""; }
+    public int StoreLevel { get => StoreLevelProperty.Value; set => StoreLevelProperty.Value = value; }
+    public int PvPDamage { get => PvPDamageProperty.Value; set => PvPDamageProperty.Value = value; }
+
+    /// <summary>The store's star point; the closed and full flags follow it.</summary>
+    public int StoreStarPoint
+    {
+        get => StoreStarPointProperty.Value;
+        set
+        {
+            StoreStarPointProperty.Value = value;
+            StoreClose = value < 1;
+            IsStoreStarPointMax = value >= TableLocator.Constant.starPointMax;
+        }
+    }
+
+    public bool StoreClose { get => StoreCloseProperty.Value; private set => StoreCloseProperty.Value = value; }
+    public bool IsStoreStarPointMax { get => IsStoreStarPointMaxProperty.Value; private set => IsStoreStarPointMaxProperty.Value = value; }
+    public Collection<StaffPvpLogDataContext> Staff { get => StaffProperty.Value; set => StaffProperty.Value = value ?? new(); }
+    public Collection<MenuPvpLogDataContext> Menu { get => MenuProperty.Value; set => MenuProperty.Value = value ?? new(); }
+}

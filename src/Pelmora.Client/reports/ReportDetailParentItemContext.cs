@@ -1,0 +1,90 @@
+using System.Globalization;
+using Pelmora.Engine.Binding;
+using Pelmora.Foundation;
+using Pelmora.Items;
+using Pelmora.Quests;
+using Pelmora.SceneObjects;
+using Pelmora.UI;
+using Pelmora.WorldMap;
+
+namespace Pelmora.Reports;
+
+/// <summary>
+/// The header every report detail shows: the record's local date and time, its server and the map tile of its
+/// target, with the jump to that tile; <see cref="Title"/> is composed by each detail.
+/// </summary>
+public class ReportDetailParentItemContext : Context
+{
+    private readonly Property<string> DateTextProperty = new("");
+    private readonly Property<string> TimeTextProperty = new("");
+    private readonly Property<string> PositionTextProperty = new("");
+    private readonly Property<string> ServerNameTextProperty = new("");
+    private readonly Property<bool> HasPositionProperty = new();
+    private readonly Property<string> WhenTextProperty = new("");
+
+    public ReportDetailParentItemContext(PostUserHistory history) => SetCommonData(history);
+
+    public string DateText { get => DateTextProperty.Value; set => DateTextProperty.Value = value ?? ""; }
+    public string TimeText { get => TimeTextProperty.Value; set => TimeTextProperty.Value = value ?? ""; }
+    public string PositionText { get => PositionTextProperty.Value; set => PositionTextProperty.Value = value ?? ""; }
+    public string ServerNameText { get => ServerNameTextProperty.Value; set => ServerNameTextProperty.Value = value ?? ""; }
+
+    /// <summary>Date, time and server in one line (for the layout).</summary>
+    public string WhenText { get => WhenTextProperty.Value; private set => WhenTextProperty.Value = value ?? ""; }
+
+    /// <summary>A position was set (the layout shows the jump only then).</summary>
+    public bool HasPosition { get => HasPositionProperty.Value; private set => HasPositionProperty.Value = value; }
+
+    public string Title { get; set; } = "";
+    public IntVector2 Position { get; set; }
+    public int ServerNo { get; set; }
+
+    /// <summary>Date, time and server of a record; title and position stay as they are.</summary>
+    public void SetCommonData(PostUserHistory history)
+    {
+        ArgumentNullException.ThrowIfNull(history);
+        var local = DateTimeOffset.FromUnixTimeSeconds(history.HistoryTime).ToLocalTime();
+        DateText = string.Format(CultureInfo.InvariantCulture, "{0}/{1}", local.Month, local.Day);
+        TimeText = string.Format(CultureInfo.InvariantCulture, "{0:00}:{1:00}", local.Hour, local.Minute);
+        ServerNo = history.ServerNo;
+        ServerNameText = ServerNo == 0 ? "" : Utility.GetFullServerName(ServerNo);
+        WhenText = string.Join("  ", new[] { DateText, TimeText, ServerNameText }.Where(t => t.Length > 0));
+    }
+
+    public void SetPositionText(int x, int y)
+    {
+        Position = new IntVector2(x, y);
+        PositionText = string.Format(CultureInfo.InvariantCulture, "{0}, {1}", x + 1, y + 1);
+        HasPosition = true;
+    }
+
+    /// <summary>No title and no position: a detail starts so before each record.</summary>
+    protected void ClearHeader()
+    {
+        Title = "";
+        Position = default;
+        PositionText = "";
+        HasPosition = false;
+    }
+
+    /// <summary>
+    /// The position's jump: the world map at the tile, with its arrow, the schedule closed. A record of another
+    /// server than the one viewed switches the view to that server first.
+    /// </summary>
+    public void OnPositionClicked()
+    {
+        if (GameManager.user is not { } user) return;
+        var target = Position;
+        if (ServerNo != 0 && ServerNo != ClientWorldMapInfoManager.viewWorldNo)
+        {
+            if (ServerNo == user.userGameData.ServerNo) GameManager.EndViewServer();
+            else GameManager.ChangeViewServer(ServerNo);
+        }
+        GameManager.LoadWorldMap(() =>
+        {
+            UIManager.CloseUIPrefab<ScheduleMainUI>();
+            if (CameraManager.Exist) CameraManager.Instance.SetCameraPosition(Pelmora.WorldMap.WorldMap.PosToWorld(target));
+            Pelmora.WorldMap.WorldMap.SetTileArrow(true, target);
+        });
+    }
+}

@@ -1,0 +1,359 @@
+using Pelmora.Battle;
+using Pelmora.Engine;
+using Pelmora.Engine.Binding;
+using Pelmora.Engine.UI;
+using Pelmora.Items;
+using Pelmora.Quests;
+using Pelmora.Staff;
+using Pelmora.UI;
+using Pelmora.WorldMap;
+
+namespace Pelmora.Reports;
+
+/// <summary>
+/// The activity report's layout: the log entry (day heading, bar in the outcome colour, icon on its coloured ground,
+/// time and sentence) and the detail pane beside the log, one pane per kind chosen by
+/// <see cref="UserReportDetailItemContext.LogType"/>.
+/// </summary>
+public static class ReportLayout
+{
+    public const string LogRowPath = "UI_new/Prefab/UserReportItem";
+    public const string StaffCellPath = "UI_new/Prefab/ReportStaffItem";
+    public const string RewardCellPath = "UI_new/Prefab/ReportRewardItem";
+    public const string SurveyStaffCellPath = "UI_new/Prefab/ReportSurveyStaffItem";
+    public const string SurveyMenuCellPath = "UI_new/Prefab/ReportSurveyMenuItem";
+    public const float DetailWidth = 700;
+    private const string Keys = "Report/";
+    private const string Detail = nameof(ScheduleMainUIContext.UserReportDetail);
+
+    public static UITemplate LogRowTemplate => UITemplates.Load(LogRowPath) ?? UITemplates.Register(LogRowPath, LogRow);
+    public static UITemplate StaffCellTemplate => UITemplates.Load(StaffCellPath) ?? UITemplates.Register(StaffCellPath, StaffCell);
+    public static UITemplate RewardCellTemplate => UITemplates.Load(RewardCellPath) ?? UITemplates.Register(RewardCellPath, RewardCell);
+    public static UITemplate SurveyStaffCellTemplate => UITemplates.Load(SurveyStaffCellPath) ?? UITemplates.Register(SurveyStaffCellPath, p => SurveyCell(p, typeof(StaffSurveyLogDataContext), "ReportSurveyStaffItem"));
+    public static UITemplate SurveyMenuCellTemplate => UITemplates.Load(SurveyMenuCellPath) ?? UITemplates.Register(SurveyMenuCellPath, p => SurveyCell(p, typeof(MenuSurveyLogDataContext), "ReportSurveyMenuItem"));
+
+    /// <summary>One slot a survey saw: its picture, a question mark where it was not revealed, a dash where it is empty.</summary>
+    private static GameObject SurveyCell(Transform? parent, Type context, string name) =>
+        UIBuilder.Node(name, parent).Size(56, 56).Preferred(56, 56).Holder(context).RoundedImage(UIStyle.Of("cream"))
+            .Child("Icon", i => i.Stretch(5, 5, 5, 5).Image(Color.White, configure: x => x.PreserveAspect = true).Bind<ImageSetter>("Icon").With<ImageShownWithSprite>())
+            .Child("Mystery", m => m.Stretch().RoundedImage(UIStyle.Track).BindActive("IsMystery")
+                .Child("Mark", t => t.Stretch().Text("?", 26, TextAnchor.MiddleCenter, UIStyle.SoftInk)))
+            .Child("Empty", e => e.Stretch().RoundedImage(UIStyle.Track).BindActive("IsEmpty")
+                .Child("Dash", d => d.Stretch(16, 22, 16, 22).RoundedImage(UIStyle.Of("cream"))))
+            .GameObject;
+
+    private static GameObject LogRow(Transform? parent)
+    {
+        var row = UIBuilder.Node("UserReportItem", parent).Size(1080, 64).Preferred(1080, 64).Holder(typeof(UserReportItemContext))
+            .Image(new Color(1, 1, 1, 0));
+        row.Child("Date", d => d.Anchors(0, 1, 0, 1).Pivot(0, 1).Pos(6, 0).Size(300, 24)
+                .Text("", 17, TextAnchor.MiddleLeft, UIStyle.Of("berry"), x => x.Wrap = false).BindText(nameof(UserReportItemContext.DateText))
+                .BindActive(nameof(UserReportItemContext.IncludeDate)))
+            .Child("Line", l => l.Anchors(0, 0, 1, 0).Pivot(0.5f, 0).Pos(0, 0).Size(0, 40).RoundedImage(UIStyle.Panel)
+                .Button(nameof(UserReportItemContext.OnDetailClicked))
+                .Child("Selected", s => s.Stretch().RoundedImage(Color.White).Bind<GraphicColorSetter>(nameof(UserReportItemContext.SelectBgColor))
+                    .BindActive(nameof(UserReportItemContext.IsSelected)))
+                .Child("Bar", b => b.Anchors(0, 0, 0, 1).Pivot(0, 0.5f).Pos(0, 0).Size(8, 0).RoundedImage(Color.White)
+                    .Bind<GraphicColorSetter>(nameof(UserReportItemContext.BarColor)))
+                .Child("IconBg", i => i.Anchors(0, 0.5f, 0, 0.5f).Pivot(0, 0.5f).Pos(14, 0).Size(34, 34).RoundedImage(Color.White)
+                    .Bind<GraphicColorSetter>(nameof(UserReportItemContext.IconBgColor))
+                    .Child("Icon", p => p.Stretch(3, 3, 3, 3).Image(Color.White, configure: x => x.PreserveAspect = true)
+                        .Bind<ImageSetter>(nameof(UserReportItemContext.LogIconPath)).With<ImageShownWithSprite>()
+                        .Bind<GraphicColorSetter>(nameof(UserReportItemContext.IconColor))
+                        .BindActive(nameof(UserReportItemContext.IsThemeLog), invert: true))
+                    .Child("ThemeIcon", p => p.Stretch(3, 3, 3, 3).Image(Color.White, configure: x => x.PreserveAspect = true)
+                        .Bind<ImageSetter>(nameof(UserReportItemContext.ThemeLogIconPath)).With<ImageShownWithSprite>()
+                        .BindActive(nameof(UserReportItemContext.IsThemeLog))))
+                .Child("Time", t => t.Anchors(0, 0.5f, 0, 0.5f).Pivot(0, 0.5f).Pos(56, 0).Size(64, 30)
+                    .Text("", 18, TextAnchor.MiddleLeft, UIStyle.SoftInk, x => x.Wrap = false).BindText(nameof(UserReportItemContext.LogTimeText)))
+                .Child("Text", t => t.Stretch(124, 0, 10, 0).Text("", 17, TextAnchor.MiddleLeft, UIStyle.Ink)
+                    .BindText(nameof(UserReportItemContext.LogText)).BindActive(nameof(UserReportItemContext.IsThemeLog), invert: true))
+                .Child("ThemeText", t => t.Stretch(124, 0, 10, 0).Text("", 17, TextAnchor.MiddleLeft, UIStyle.Of("berry"))
+                    .BindText(nameof(UserReportItemContext.ThemeLogText)).BindActive(nameof(UserReportItemContext.IsThemeLog))));
+        return row.GameObject;
+    }
+
+    /// <summary>One staff member of a line-up: portrait (a part-timer's bean figure), grade and level.</summary>
+    private static GameObject StaffCell(Transform? parent) =>
+        UIBuilder.Node("ReportStaffItem", parent).Size(60, 64).Preferred(60, 64).Holder(typeof(StaffPvpLogDataContext)).RoundedImage(UIStyle.Of("cream"))
+            .Child("Fallback", d => d.Stretch(8, 16, 8, 2).Picture(BattleArt.Arbeit).BindActive(nameof(StaffPvpLogDataContext.IsArbeit)))
+            .Child("Icon", p => p.Stretch(4, 16, 4, 2).Image(Color.White, configure: c => c.PreserveAspect = true)
+                .Bind<ImageSetter>(nameof(StaffPvpLogDataContext.Icon)).With<ImageShownWithSprite>().BindActive(nameof(StaffPvpLogDataContext.IsArbeit), invert: true))
+            .Child("Grade", g => g.Anchors(0, 1, 0, 1).Pivot(0, 1).Pos(0, 0).Size(22, 22).RoundedImage(UIStyle.Of("deepGold")).BindActive(nameof(StaffPvpLogDataContext.Grade))
+                .Child("Text", t => t.Stretch().Text("", 14, TextAnchor.MiddleCenter, Color.White).BindText(nameof(StaffPvpLogDataContext.Grade))))
+            .Child("Level", t => t.Anchors(0, 0, 1, 0).Pivot(0.5f, 0).Pos(0, 0).Size(0, 16).Text("", 13, TextAnchor.MiddleCenter, UIStyle.Ink)
+                .Bind<FinanceFormatTextSetter>(nameof(StaffPvpLogDataContext.Level), s => s.format = "Lv.{0}"))
+            .GameObject;
+
+    /// <summary>One reward of a battle: its picture and amount.</summary>
+    private static GameObject RewardCell(Transform? parent) =>
+        UIBuilder.Node("ReportRewardItem", parent).Size(56, 56).Preferred(56, 56).Holder(typeof(RewardItemContext)).RoundedImage(UIStyle.Of("cream"))
+            .Child("Icon", i => i.Stretch(4, 12, 4, 2).Image(Color.White, configure: x => x.PreserveAspect = true)
+                .Bind<ImageSetter>(nameof(RewardItemContext.IconInfo)).With<ImageShownWithSprite>())
+            .Child("Count", c => c.Anchors(0, 0, 1, 0).Pivot(0.5f, 0).Pos(0, 0).Size(-4, 16).Text("", 13, TextAnchor.MiddleRight, UIStyle.Ink, x => x.Wrap = false)
+                .Bind<FinanceFormatTextSetter>(nameof(RewardItemContext.Count), s => s.format = "x{0}"))
+            .GameObject;
+
+    /// <summary>The detail pane at the right of the report page: header, one body per kind, replay and close.</summary>
+    public static void DetailPane(UINode pane)
+    {
+        pane.Anchors(1, 0, 1, 1).Pivot(1, 0.5f).Pos(0, 0).Size(DetailWidth, 0).RoundedImage(UIStyle.PanelEdge)
+            .Child("Inner", i => i.Stretch(3, 3, 3, 3).RoundedImage(UIStyle.Panel))
+            .Child("Title", t => t.Anchors(0, 1, 1, 1).Pivot(0, 1).Pos(20, -10).Size(-90, 34)
+                .Text("", 23, TextAnchor.MiddleLeft, UIStyle.Ink, x => x.Wrap = false).BindText(Detail + "." + nameof(UserReportDetailItemContext.Title)))
+            .Child("Close", c => c.Anchors(1, 1, 1, 1).Pivot(1, 1).Pos(-10, -8).Size(44, 44)
+                .KeyedButton(nameof(ScheduleMainUIContext.CloseDetail), "Common/TextUI_CloseMark", UIStyle.Cancel, 22))
+            .Child("Header", h => h.Anchors(0, 1, 1, 1).Pivot(0, 1).Pos(20, -46).Size(-40, 30)
+                .Child("When", w => w.Stretch(0, 0, 170, 0).Text("", 17, TextAnchor.MiddleLeft, UIStyle.SoftInk, x => x.Wrap = false)
+                    .BindText(DetailPath(nameof(ReportDetailParentItemContext.WhenText))))
+                .Child("Position", p => p.Anchors(1, 0.5f, 1, 0.5f).Pivot(1, 0.5f).Pos(0, 0).Size(150, 30)
+                    .StyledButton(Detail + "." + nameof(UserReportDetailItemContext.OnPositionClicked), DetailPath("PositionText"), "", UIStyle.Goto, 17)
+                    .BindActive(DetailPath(nameof(ReportDetailParentItemContext.HasPosition)))))
+            .Child("Bodies", b => b.Stretch(16, 12, 16, 82).Bind<SelectiveActiveSetter>(Detail + "." + nameof(UserReportDetailItemContext.LogType), s => s.Targets =
+            [
+                Body(b, "Farm", Farm), Body(b, "Market", Market), Body(b, "Survey", Survey),
+                Body(b, "Pvp", Pvp), Body(b, "Pve", Pve), Body(b, "ThemePark", Basic), Body(b, "Stage", Stage),
+            ]))
+            .Child("Replay", r => r.Anchors(1, 0, 1, 0).Pivot(1, 0).Pos(-16, 14).Size(200, 50)
+                .KeyedButton(Detail + "." + nameof(UserReportDetailItemContext.OnPlayBattleClicked), Keys + "TextUI_Replay", UIStyle.Primary, 20, builtInKey: false)
+                .BindActive(Detail + "." + nameof(UserReportDetailItemContext.CanReplay)));
+    }
+
+    private static string DetailPath(string member) => Detail + "." + nameof(UserReportDetailItemContext.Detail) + "." + member;
+
+    private static GameObject Body(UINode parent, string name, Action<UINode, string> layout)
+    {
+        GameObject? made = null;
+        parent.Child(name, n => made = n.Stretch().Then(x => layout(x, name)).GameObject);
+        return made!;
+    }
+
+    private static UINode Then(this UINode node, Action<UINode> build)
+    {
+        build(node);
+        return node;
+    }
+
+    /// <summary>A kind without its own pane yet: the header and the entry's sentence.</summary>
+    private static void Basic(UINode body, string _) =>
+        body.Child("Sentence", t => t.Stretch(10, 10, 10, 10).Text("", 21, TextAnchor.UpperLeft, UIStyle.Ink).BindText(Detail + "." + nameof(UserReportDetailItemContext.Title)));
+
+    /// <summary>A gathering: the field, the gathered resource as a reward cell, or the failure notice.</summary>
+    private static void Farm(UINode body, string _)
+    {
+        const string d = Detail + "." + nameof(UserReportDetailItemContext.FarmDetail) + ".";
+        body.Child("Icon", i => i.Anchors(0, 1, 0, 1).Pivot(0, 1).Pos(0, 0).Size(96, 96).RoundedImage(UIStyle.Of("cream"))
+                .Child("Picture", p => p.Stretch(8, 8, 8, 8).Image(Color.White, configure: x => x.PreserveAspect = true)
+                    .Bind<ImageSetter>(d + nameof(FarmReportDetailItemContext.Icon)).With<ImageShownWithSprite>()))
+            .Child("Caption", c => c.Anchors(0, 1, 1, 1).Pivot(0, 1).Pos(110, -6).Size(-110, 26)
+                .KeyedText(Keys + "TextUI_Gathered", 18, TextAnchor.MiddleLeft, UIStyle.SoftInk, x => x.Wrap = false, builtIn: false)
+                .BindActive(d + nameof(FarmReportDetailItemContext.IsFail), invert: true))
+            .Child("Rewards", r => r.Anchors(0, 1, 1, 1).Pivot(0, 1).Pos(110, -36).Size(-110, 56)
+                .Horizontal(4, null, controlWidth: false, controlHeight: false, alignment: TextAnchor.MiddleLeft)
+                .Items(d + nameof(FarmReportDetailItemContext.Rewards), RewardCellTemplate))
+            .Child("Notice", n => n.Anchors(0, 1, 1, 1).Pivot(0.5f, 1).Pos(0, -110).Size(0, 60).Text("", 20, TextAnchor.MiddleCenter, UIStyle.Ink)
+                .BindText(d + nameof(FarmReportDetailItemContext.NoticeText)).BindActive(d + nameof(FarmReportDetailItemContext.IsFail)));
+    }
+
+    /// <summary>A market run or completion: the market, the support points and their share, the texts, categories and rewards.</summary>
+    private static void Market(UINode body, string _)
+    {
+        const string d = Detail + "." + nameof(UserReportDetailItemContext.MarketDetail) + ".";
+        body.Child("Icon", i => i.Anchors(0, 1, 0, 1).Pivot(0, 1).Pos(0, 0).Size(96, 96).RoundedImage(UIStyle.Of("cream"))
+                .Child("Picture", p => p.Stretch(8, 8, 8, 8).Image(Color.White, configure: x => x.PreserveAspect = true)
+                    .Bind<ImageSetter>(d + nameof(MarketReportDetailItemContext.StoreIcon)).With<ImageShownWithSprite>()))
+            .Child("Support", l => l.Anchors(0, 1, 1, 1).Pivot(0, 1).Pos(110, -6).Size(-110, 28)
+                .Child("Value", v => v.Anchors(1, 0, 1, 1).Pivot(1, 0.5f).Pos(0, 0).Size(120, 0).Text("", 18, TextAnchor.MiddleRight, UIStyle.Ink)
+                    .Bind<FinanceFormatTextSetter>(d + nameof(MarketReportDetailItemContext.SupportPoint)))
+                .Child("Label", c => c.Stretch(0, 0, 240, 0).KeyedText(Keys + "TextUI_SupportPoint", 18, TextAnchor.MiddleLeft, UIStyle.SoftInk, x => x.Wrap = false, builtIn: false))
+                .Child("Rate", r => r.Anchors(1, 0, 1, 1).Pivot(1, 0.5f).Pos(-130, 0).Size(100, 0).Text("", 18, TextAnchor.MiddleRight, UIStyle.Of("berry"))
+                    .BindText(d + nameof(MarketReportDetailItemContext.SupportRateText))))
+            .Child("AD", l => l.Anchors(0, 1, 1, 1).Pivot(0, 1).Pos(110, -38).Size(-110, 28).BindActive(d + nameof(MarketReportDetailItemContext.ShowUsedADPoint))
+                .Child("Label", c => c.Stretch(0, 0, 240, 0).KeyedText(Keys + "TextUI_UsedAD", 18, TextAnchor.MiddleLeft, UIStyle.SoftInk, x => x.Wrap = false, builtIn: false))
+                .Child("Value", v => v.Anchors(1, 0, 1, 1).Pivot(1, 0.5f).Pos(0, 0).Size(120, 0).Text("", 18, TextAnchor.MiddleRight, UIStyle.Ink)
+                    .Bind<FinanceFormatTextSetter>(d + nameof(MarketReportDetailItemContext.UsedADPoint))))
+            .Child("Finish", f => f.Anchors(0, 1, 1, 1).Pivot(0.5f, 1).Pos(0, -106).Size(0, 96).BindActive(d + nameof(MarketReportDetailItemContext.IsFinish))
+                .Child("Title", t => t.Top(28, 0).Text("", 20, TextAnchor.MiddleLeft, UIStyle.Ink, x => x.Wrap = false).BindText(d + nameof(MarketReportDetailItemContext.FinishTitle)))
+                .Child("Text", t => t.Top(26, -30).Text("", 17, TextAnchor.MiddleLeft, UIStyle.SoftInk, x => x.Wrap = false).BindText(d + nameof(MarketReportDetailItemContext.FinishText)))
+                .Child("Description", t => t.Top(36, -58).Text("", 16, TextAnchor.UpperLeft, UIStyle.SoftInk).BindText(d + nameof(MarketReportDetailItemContext.FinishDescription))))
+            .Child("Notice", n => n.Anchors(0, 1, 1, 1).Pivot(0.5f, 1).Pos(0, -110).Size(0, 60).Text("", 20, TextAnchor.MiddleCenter, UIStyle.Ink)
+                .BindText(d + nameof(MarketReportDetailItemContext.NoticeText)).BindActive(d + nameof(MarketReportDetailItemContext.IsFailed)))
+            .Child("CategoryCaption", c => c.Anchors(0, 0, 1, 0).Pivot(0, 0).Pos(0, 146).Size(0, 24)
+                .KeyedText(Keys + "TextUI_BonusCategories", 16, TextAnchor.MiddleLeft, UIStyle.SoftInk, x => x.Wrap = false, builtIn: false)
+                .BindActive(d + nameof(MarketReportDetailItemContext.IsSuccess)))
+            .Child("Categories", c => c.Anchors(0, 0, 1, 0).Pivot(0, 0).Pos(0, 86).Size(0, 58)
+                .Horizontal(6, null, controlWidth: false, controlHeight: false, alignment: TextAnchor.MiddleLeft)
+                .Items(d + nameof(MarketReportDetailItemContext.CategoryItems), WorldMapInfoLayout.CategoryTemplate))
+            .Child("Rewards", r => r.Anchors(0, 0, 0.66f, 0).Pivot(0, 0).Pos(0, 14).Size(0, 56)
+                .Horizontal(4, null, controlWidth: false, controlHeight: false, alignment: TextAnchor.MiddleLeft)
+                .Items(d + nameof(MarketReportDetailItemContext.Rewards), RewardCellTemplate));
+    }
+
+    /// <summary>A survey: the owner's card, what it revealed (staff and menu kinds), the predicted gold, the text and the truck's damage.</summary>
+    private static void Survey(UINode body, string _)
+    {
+        const string d = Detail + "." + nameof(UserReportDetailItemContext.SurveyDetail) + ".";
+        body.Child("Card", side => side.Anchors(0, 1, 0, 1).Pivot(0, 1).Pos(0, 0).Size(326, 150).RoundedImage(UIStyle.Of("cream"))
+                .Child("Band", b => b.Top(30, 0).RoundedImage(UIStyle.Of("berry"))
+                    .Child("Name", t => t.Stretch(10, 0, 10, 0).Text("", 19, TextAnchor.MiddleLeft, Color.White, x => x.Wrap = false).BindText(d + "CardName")))
+                .Child("Store", t => t.Anchors(0, 1, 1, 1).Pivot(0.5f, 1).Pos(0, -32).Size(-20, 24)
+                    .Child("Name", n => n.Stretch(0, 0, 70, 0).Text("", 16, TextAnchor.MiddleLeft, UIStyle.Ink, x => x.Wrap = false).BindText(d + "TargetStoreName"))
+                    .Child("Level", n => n.Anchors(1, 0, 1, 1).Pivot(1, 0.5f).Pos(0, 0).Size(70, 0).Text("", 16, TextAnchor.MiddleRight, UIStyle.SoftInk, x => x.Wrap = false)
+                        .Bind<FinanceFormatTextSetter>(d + "TargetStoreLevel", f => f.format = "Lv.{0}")))
+                .Child("Stats", s => s.Anchors(0, 1, 1, 1).Pivot(0.5f, 1).Pos(0, -60).Size(-20, 40)
+                    .Child("Brand", c => Stat(c, 0, "TextUI_BrandPower", d + "TargetUserBrandPower"))
+                    .Child("AD", c => Stat(c, 1, "TextUI_AD", d + "TargetUserADPoint"))
+                    .Child("Theme", c => Stat(c, 2, "TextUI_ThemePoint", d + "TargetUserThemePoint")))
+                .Child("Content", t => t.Anchors(0, 0, 1, 0).Pivot(0.5f, 0).Pos(0, 6).Size(-20, 44).Text("", 16, TextAnchor.MiddleLeft, UIStyle.Ink).BindText(d + "ContentText")))
+            .Child("Revealed", side => side.Anchors(1, 1, 1, 1).Pivot(1, 1).Pos(0, 0).Size(326, 150).RoundedImage(new Color(0.98f, 0.91f, 0.93f)).BindActive(d + "Revealed")
+                .Child("StaffCaption", c => c.Top(22, -4).KeyedText(Keys + "TextUI_Staff", 15, TextAnchor.MiddleCenter, UIStyle.SoftInk, x => x.Wrap = false, builtIn: false))
+                .Child("Staff", l => l.Top(56, -24).Horizontal(6, null, controlWidth: false, controlHeight: false, alignment: TextAnchor.MiddleCenter)
+                    .Items(d + "TargetUserStaff", SurveyStaffCellTemplate))
+                .Child("MenuCaption", c => c.Top(22, -80).KeyedText(Keys + "TextUI_Menus", 15, TextAnchor.MiddleCenter, UIStyle.SoftInk, x => x.Wrap = false, builtIn: false))
+                .Child("Menus", l => l.Anchors(0, 0, 1, 0).Pivot(0.5f, 0).Pos(0, 0).Size(0, 52).Horizontal(4, null, controlWidth: false, controlHeight: false, alignment: TextAnchor.MiddleCenter)
+                    .Items(d + "TargetUserMenuCollection", SurveyMenuCellTemplate)))
+            .Child("Lines", l => l.Anchors(0, 1, 0.6f, 1).Pivot(0, 1).Pos(0, -160).Size(0, 110)
+                .Child("Predicted", g => g.Anchors(0, 1, 1, 1).Pivot(0, 1).Pos(0, 0).Size(0, 26).BindActive(d + "Revealed")
+                    .Child("Caption", c => c.Stretch(0, 0, 160, 0).KeyedText(Keys + "TextUI_PredictedGold", 17, TextAnchor.MiddleLeft, UIStyle.SoftInk, x => x.Wrap = false, builtIn: false))
+                    .Child("Min", v => v.Anchors(1, 0, 1, 1).Pivot(1, 0.5f).Pos(-84, 0).Size(76, 0).Text("", 17, TextAnchor.MiddleRight, UIStyle.Ink)
+                        .Bind<FinanceFormatTextSetter>(d + "MinPredictionGold", f => f.format = "{0} ~"))
+                    .Child("Max", v => v.Anchors(1, 0, 1, 1).Pivot(1, 0.5f).Pos(0, 0).Size(80, 0).Text("", 17, TextAnchor.MiddleRight, UIStyle.Ink)
+                        .Bind<FinanceFormatTextSetter>(d + "MaxPredictionGold")))
+                .Child("Gold", g => g.Anchors(0, 1, 1, 1).Pivot(0, 1).Pos(0, -28).Size(0, 26).BindActive(d + "Revealed")
+                    .Child("Caption", c => c.Stretch(0, 0, 120, 0).KeyedText(Keys + "TextUI_SurveyGold", 17, TextAnchor.MiddleLeft, UIStyle.SoftInk, x => x.Wrap = false, builtIn: false))
+                    .Child("Value", v => v.Anchors(1, 0, 1, 1).Pivot(1, 0.5f).Pos(0, 0).Size(120, 0).Text("", 17, TextAnchor.MiddleRight, UIStyle.Ink)
+                        .Bind<FinanceFormatTextSetter>(d + "CollectCount")))
+                .Child("Levels", g => g.Anchors(0, 1, 1, 1).Pivot(0, 1).Pos(0, -56).Size(0, 26).BindActive(d + "Revealed")
+                    .Child("Caption", c => c.Stretch(0, 0, 160, 0).KeyedText(Keys + "TextUI_AverageLevels", 17, TextAnchor.MiddleLeft, UIStyle.SoftInk, x => x.Wrap = false, builtIn: false))
+                    .Child("Staff", v => v.Anchors(1, 0, 1, 1).Pivot(1, 0.5f).Pos(-84, 0).Size(76, 0).Text("", 17, TextAnchor.MiddleRight, UIStyle.Ink)
+                        .Bind<FinanceFormatTextSetter>(d + "TargetUserStaffAvgLevel", f => f.format = "Lv.{0} /"))
+                    .Child("Menu", v => v.Anchors(1, 0, 1, 1).Pivot(1, 0.5f).Pos(0, 0).Size(80, 0).Text("", 17, TextAnchor.MiddleRight, UIStyle.Ink)
+                        .Bind<FinanceFormatTextSetter>(d + "TargetUserMenuAvgLevel", f => f.format = "Lv.{0}")))
+                .Child("Truck", g => g.Anchors(0, 1, 1, 1).Pivot(0, 1).Pos(0, -84).Size(0, 26)
+                    .Child("Caption", c => c.Stretch(0, 0, 120, 0).KeyedText(Keys + "TextUI_TruckDamage", 17, TextAnchor.MiddleLeft, UIStyle.SoftInk, x => x.Wrap = false, builtIn: false))
+                    .Child("Value", v => v.Anchors(1, 0, 1, 1).Pivot(1, 0.5f).Pos(0, 0).Size(120, 0).Text("", 17, TextAnchor.MiddleRight, UIStyle.Of("berry"))
+                        .Bind<FinanceFormatTextSetter>(d + "TruckDamage", f => f.format = "-{0}"))));
+    }
+
+    private static void Pvp(UINode body, string _)
+    {
+        const string d = Detail + "." + nameof(UserReportDetailItemContext.PvpDetail) + ".";
+        Outcome(body, d + nameof(PvPReportDetailItemContext.ResultType));
+        Side(body, true, d + "My.Name", d + "My.StoreName", d + "My.StoreLevel", d + "My.BrandPower", d + "My.ADPoint", d + "My.PvPDamage", d + "My.Staff", d + "My.Menu",
+            d + nameof(PvPReportDetailItemContext.IsBattle));
+        Side(body, false, d + "Opponent.Name", d + "Opponent.StoreName", d + "Opponent.StoreLevel", d + "Opponent.BrandPower", d + "Opponent.ADPoint", d + "Opponent.PvPDamage",
+            d + "Opponent.Staff", d + "Opponent.Menu", d + nameof(PvPReportDetailItemContext.IsBattle));
+        body.Child("Lines", l => l.Anchors(0, 0, 0.6f, 0).Pivot(0, 0).Pos(0, 0).Size(0, 78)
+            .Child("Gold", g => Line(g, 52, d + nameof(PvPReportDetailItemContext.PvpGoldRewardText), d + nameof(PvPReportDetailItemContext.CollectCount))
+                .BindActive(d + nameof(PvPReportDetailItemContext.GoldInfoVisible)))
+            .Child("Resource", g => Line(g, 52, d + nameof(PvPReportDetailItemContext.PvpResourceRewardText), d + nameof(PvPReportDetailItemContext.CollectCount))
+                .BindActive(d + nameof(PvPReportDetailItemContext.ResourceInfoVisible)))
+            .Child("AD", g => Line(g, 26, d + nameof(PvPReportDetailItemContext.PvpUsedADText), d + nameof(PvPReportDetailItemContext.UsedADPoint))
+                .BindActive(d + nameof(PvPReportDetailItemContext.IsBattle)))
+            .Child("Truck", g => g.Anchors(0, 0, 1, 0).Pivot(0, 0).Pos(0, 0).Size(0, 26)
+                .Child("Caption", c => c.Stretch(0, 0, 120, 0).KeyedText(Keys + "TextUI_TruckDamage", 17, TextAnchor.MiddleLeft, UIStyle.SoftInk, x => x.Wrap = false, builtIn: false))
+                .Child("Value", v => v.Anchors(1, 0, 1, 1).Pivot(1, 0.5f).Pos(0, 0).Size(120, 0).Text("", 18, TextAnchor.MiddleRight, UIStyle.Of("berry"))
+                    .Bind<FinanceFormatTextSetter>(d + nameof(PvPReportDetailItemContext.FoodTruckDamage), s => s.format = "-{0}"))
+                .BindActive(d + nameof(PvPReportDetailItemContext.TruckInfoVisible))));
+        body.Child("Notice", n => n.Stretch(0, 0, 0, 56).Text("", 20, TextAnchor.MiddleCenter, UIStyle.Ink)
+            .BindText(d + nameof(PvPReportDetailItemContext.NoticeText)).BindActive(d + nameof(PvPReportDetailItemContext.IsBattle), invert: true));
+    }
+
+    private static void Pve(UINode body, string _)
+    {
+        const string d = Detail + "." + nameof(UserReportDetailItemContext.PveDetail) + ".";
+        Outcome(body, d + nameof(PvEReportDetailItemContext.ResultType));
+        Side(body, true, d + "UserName", d + "UserStoreName", d + "UserStoreLevel", d + "UserBrandPower", d + "UserADPoint", d + "UserTruckDamage", d + "UserStaffList",
+            d + "UserMenuList", null);
+        Side(body, false, d + "EnemyStoreName", null, d + "EnemyStoreLevel", d + "EnemyBrandPower", d + "EnemyADPoint", d + "EnemyStoreDamage",
+            d + "EnemyStaffList", d + "EnemyMenuList", null);
+        Bottom(body, d, d + nameof(PvEReportDetailItemContext.UsedADText), d + nameof(PvEReportDetailItemContext.UserUsedAD));
+        body.Child("Notice", n => n.Anchors(0, 0, 0.5f, 0).Pivot(0, 0).Pos(0, 84).Size(0, 30).Text("", 18, TextAnchor.MiddleLeft, UIStyle.Of("berry"), x => x.Wrap = false)
+            .BindText(d + nameof(PvEReportDetailItemContext.NoticeText)));
+    }
+
+    private static void Stage(UINode body, string _)
+    {
+        const string d = Detail + "." + nameof(UserReportDetailItemContext.StageDetail) + ".";
+        Outcome(body, d + nameof(StageModeReportDetailItemContext.ResultType));
+        Side(body, true, d + "UserName", null, d + "UserLevel", d + "UserBrandPower", d + "UserADPoint", d + "UserTruckDamage", d + "UserStaffList", d + "UserMenuList", null);
+        Side(body, false, d + "EnemyName", null, null, d + "EnemyBrandPower", d + "EnemyADPoint", d + "EnemyDamage", d + "EnemyStaffList", d + "EnemyMenuList", null);
+        Bottom(body, d, d + nameof(StageModeReportDetailItemContext.UsedADText), d + nameof(StageModeReportDetailItemContext.UserUsedAD));
+    }
+
+    /// <summary>The outcome stamp in the middle of the two sides: won, lost or failed.</summary>
+    private static void Outcome(UINode body, string resultType) =>
+        body.Child("Outcome", o => o.Anchors(0.5f, 1, 0.5f, 1).Pivot(0.5f, 1).Pos(0, 0).Size(120, 40).Bind<SelectiveActiveSetter>(resultType, s => s.Targets =
+        [
+            Stamp(o, "Won", Keys + "TextUI_Won", ReportColors.Pink),
+            Stamp(o, "Lost", Keys + "TextUI_Lost", ReportColors.Red),
+            Stamp(o, "Failed", Keys + "TextUI_Failed", ReportColors.Red),
+        ]));
+
+    private static GameObject Stamp(UINode parent, string name, string key, string colour)
+    {
+        GameObject? made = null;
+        parent.Child(name, n => made = n.Stretch().RoundedImage(ReportColors.Of(colour))
+            .Child("Text", t => t.Stretch().KeyedText(key, 20, TextAnchor.MiddleCenter, Color.White, x => x.Wrap = false, builtIn: false)).GameObject);
+        return made!;
+    }
+
+    /// <summary>One side of a battle: name, store and level, brand power, AD points and damage, the staff and the menus.</summary>
+    private static void Side(UINode body, bool mine, string name, string? store, string? level, string brand, string ad, string damage, string staff, string menus, string? shownWhen)
+    {
+        var ax = mine ? 0f : 1f;
+        var align = mine ? TextAnchor.MiddleLeft : TextAnchor.MiddleRight;
+        body.Child(mine ? "Mine" : "Theirs", side =>
+        {
+            side.Anchors(ax, 1, ax, 1).Pivot(ax, 1).Pos(0, -44).Size(326, 242).RoundedImage(mine ? UIStyle.Of("cream") : new Color(0.98f, 0.91f, 0.93f))
+                .Child("Band", b => b.Top(30, 0).RoundedImage(mine ? UIStyle.Primary : UIStyle.Of("berry"))
+                    .Child("Name", t => t.Stretch(10, 0, 10, 0).Text("", 19, align, Color.White, x => x.Wrap = false).BindText(name)))
+                .Child("Store", t => t.Anchors(0, 1, 1, 1).Pivot(0.5f, 1).Pos(0, -32).Size(-20, 24)
+                    .Child("Name", n => n.Stretch(mine ? 0 : 70, 0, mine ? 70 : 0, 0).Text("", 16, align, UIStyle.Ink, x => x.Wrap = false).Then(x =>
+                    {
+                        if (store is not null) x.BindText(store);
+                    }))
+                    .Child("Level", n => n.Anchors(1 - ax, 0, 1 - ax, 1).Pivot(1 - ax, 0.5f).Pos(0, 0).Size(70, 0)
+                        .Text("", 16, mine ? TextAnchor.MiddleRight : TextAnchor.MiddleLeft, UIStyle.SoftInk, x => x.Wrap = false).Then(x =>
+                        {
+                            if (level is not null) x.Bind<FinanceFormatTextSetter>(level, f => f.format = "Lv.{0}");
+                        })))
+                .Child("Stats", s => s.Anchors(0, 1, 1, 1).Pivot(0.5f, 1).Pos(0, -58).Size(-20, 40)
+                    .Child("Brand", c => Stat(c, 0, "TextUI_BrandPower", brand))
+                    .Child("AD", c => Stat(c, 1, "TextUI_AD", ad))
+                    .Child("Damage", c => Stat(c, 2, "TextUI_Damage", damage)))
+                .Child("Staff", l => l.Anchors(0, 1, 1, 1).Pivot(0.5f, 1).Pos(0, -100).Size(-16, 64)
+                    .Horizontal(6, null, controlWidth: false, controlHeight: false, alignment: mine ? TextAnchor.MiddleLeft : TextAnchor.MiddleRight).Items(staff, StaffCellTemplate))
+                .Child("Menus", l => l.Anchors(0, 1, 1, 1).Pivot(0.5f, 1).Pos(0, -166).Size(-6, 70)
+                    .Horizontal(1, null, controlWidth: false, controlHeight: false, alignment: TextAnchor.MiddleCenter).Items(menus, WorldMapBattleLayout.MenuTemplate));
+            if (shownWhen is not null) side.BindActive(shownWhen);
+        });
+    }
+
+    private static UINode Stat(UINode cell, int column, string key, string value) =>
+        cell.Anchors(column / 3f, 0, (column + 1) / 3f, 1).Pivot(0.5f, 0.5f).Pos(0, 0).Size(0, 0)
+            .Child("Caption", c => c.Top(18, 0).KeyedText(Keys + key, 13, TextAnchor.MiddleCenter, UIStyle.SoftInk, x => x.Wrap = false, builtIn: false))
+            .Child("Value", v => v.Stretch(0, 0, 0, 18).Text("", 17, TextAnchor.MiddleCenter, UIStyle.Ink, x => x.Wrap = false).Bind<FinanceFormatTextSetter>(value));
+
+    private static UINode Line(UINode node, float y, string caption, string value) =>
+        node.Anchors(0, 0, 1, 0).Pivot(0, 0).Pos(0, y).Size(0, 26)
+            .Child("Caption", c => c.Stretch(0, 0, 120, 0).Text("", 17, TextAnchor.MiddleLeft, UIStyle.SoftInk, x => x.Wrap = false).BindText(caption))
+            .Child("Value", v => v.Anchors(1, 0, 1, 1).Pivot(1, 0.5f).Pos(0, 0).Size(120, 0).Text("", 18, TextAnchor.MiddleRight, UIStyle.Ink).Bind<FinanceFormatTextSetter>(value));
+
+    /// <summary>The AD points used, the rewards and the four shortcuts under a PvE or stage battle.</summary>
+    private static void Bottom(UINode body, string d, string usedText, string used)
+    {
+        body.Child("AD", g => Line(g, 56, usedText, used).Anchors(0, 0, 0.45f, 0))
+            .Child("Rewards", r => r.Anchors(0.5f, 0, 1, 0).Pivot(1, 0).Pos(0, 56).Size(0, 56)
+                .Horizontal(4, null, controlWidth: false, controlHeight: false, alignment: TextAnchor.MiddleRight).Items(d + "Rewards", RewardCellTemplate))
+            .Child("Shortcuts", s => s.Anchors(0, 0, 0.7f, 0).Pivot(0, 0).Pos(0, 0).Size(0, 44)
+                .Horizontal(6, null, controlWidth: false, controlHeight: false, alignment: TextAnchor.MiddleLeft)
+                .Child("Staff", b => Shortcut(b, d + "OnClickGotoStaff", "TextUI_GotoStaff"))
+                .Child("Research", b => Shortcut(b, d + "OnClickGotoResearch", "TextUI_GotoResearch"))
+                .Child("Advertise", b => Shortcut(b, d + "OnClickGotoAdvertisement", "TextUI_GotoAdvertise"))
+                .Child("Garage", b => Shortcut(b, d + "OnClickGotoGarage", "TextUI_GotoGarage")));
+    }
+
+    private static void Shortcut(UINode button, string command, string key) =>
+        button.Size(104, 44).Preferred(104, 44).KeyedButton(command, Keys + key, UIStyle.Goto, 16, builtInKey: false);
+}

@@ -1,0 +1,191 @@
+using Pelmora.Battle;
+using Pelmora.Engine.Binding;
+using Pelmora.Items;
+using Pelmora.Quests;
+using Pelmora.UI;
+
+namespace Pelmora.Reports;
+
+/// <summary>
+/// The detail of the selected world-map entry: exactly one detail of the record's kind (the others none), its title,
+/// and the battle replay for battle records. Picking another entry of the same kind refills the detail held.
+/// Theme-park records, whose own detail is not built yet, show the common header with the entry's sentence as title.
+/// </summary>
+public sealed class UserReportDetailItemContext : Context
+{
+    public const int FarmLog = 0, MarketLog = 1, SurveyLog = 2, PvpLog = 3, PveLog = 4, ThemeParkLog = 5, StageLog = 6;
+
+    private readonly Property<string> TitleProperty = new("");
+    private readonly Property<PvPReportDetailItemContext?> PvpDetailProperty = new();
+    private readonly Property<PvEReportDetailItemContext?> PveDetailProperty = new();
+    private readonly Property<StageModeReportDetailItemContext?> StageDetailProperty = new();
+    private readonly Property<ReportDetailParentItemContext?> BasicDetailProperty = new();
+    private readonly Property<MarketReportDetailItemContext?> MarketDetailProperty = new();
+    private readonly Property<SurveyReportDetailItemContext?> SurveyDetailProperty = new();
+    private readonly Property<FarmReportDetailItemContext?> FarmDetailProperty = new();
+    private readonly Property<int> LogTypeProperty = new(-1);
+    private readonly Property<bool> CanReplayProperty = new();
+    private readonly Property<ReportDetailParentItemContext?> DetailProperty = new();
+
+    public PostUserHistory? history;
+    public ScheduleMainUIContext? parent;
+
+    public UserReportDetailItemContext(ScheduleMainUIContext? parent, PostUserHistory history) => SetData(parent, history);
+
+    public string Title { get => TitleProperty.Value; set => TitleProperty.Value = value ?? ""; }
+    public PvPReportDetailItemContext? PvpDetail { get => PvpDetailProperty.Value; set => PvpDetailProperty.Value = value; }
+    public PvEReportDetailItemContext? PveDetail { get => PveDetailProperty.Value; set => PveDetailProperty.Value = value; }
+    public StageModeReportDetailItemContext? StageDetail { get => StageDetailProperty.Value; set => StageDetailProperty.Value = value; }
+
+    public MarketReportDetailItemContext? MarketDetail { get => MarketDetailProperty.Value; set => MarketDetailProperty.Value = value; }
+
+    public SurveyReportDetailItemContext? SurveyDetail { get => SurveyDetailProperty.Value; set => SurveyDetailProperty.Value = value; }
+
+    public FarmReportDetailItemContext? FarmDetail { get => FarmDetailProperty.Value; set => FarmDetailProperty.Value = value; }
+
+    /// <summary>The common header of a kind whose own detail is not built yet (theme park).</summary>
+    public ReportDetailParentItemContext? BasicDetail { get => BasicDetailProperty.Value; set => BasicDetailProperty.Value = value; }
+
+    /// <summary>The pane shown: 0 gathering, 1 market, 2 survey, 3 PvP, 4 PvE, 5 theme park, 6 stage; -1 none.</summary>
+    public int LogType { get => LogTypeProperty.Value; set => LogTypeProperty.Value = value; }
+
+    /// <summary>A battle was fought that the replay can show.</summary>
+    public bool CanReplay { get => CanReplayProperty.Value; private set => CanReplayProperty.Value = value; }
+
+    /// <summary>The detail held, whichever kind it is.</summary>
+    public ReportDetailParentItemContext? Detail { get => DetailProperty.Value; private set => DetailProperty.Value = value; }
+
+    public PostUserHistory? GetHistory() => history;
+
+    public static int LogTypeOf(UserHistoryType type) => type switch
+    {
+        UserHistoryType.PVP_RESULT or UserHistoryType.RESOURCE_PVP_RESULT => PvpLog,
+        UserHistoryType.SHOPPING_MALL or UserHistoryType.SHOPPING_MALL_REWARD => MarketLog,
+        UserHistoryType.RESOURCE => FarmLog,
+        UserHistoryType.THEME_PARK or UserHistoryType.THEME_PARK_FINAL_RESULT or UserHistoryType.THEME_PARK_GUILD_MALL => ThemeParkLog,
+        UserHistoryType.HOUSE_SURVEY or UserHistoryType.PVE_SURVEY => SurveyLog,
+        UserHistoryType.PVE_RESULT or UserHistoryType.STORE_OPEN_PVE_RESULT => PveLog,
+        UserHistoryType.STAGE_MODE_RESULT => StageLog,
+        _ => -1,
+    };
+
+    public void SetData(ScheduleMainUIContext? parent, PostUserHistory history)
+    {
+        ArgumentNullException.ThrowIfNull(history);
+        this.parent = parent;
+        this.history = history;
+        var type = history.HistoryType;
+        if (LogTypeOf(type) is var logType && logType < 0) return;
+        LogType = logType;
+        ReportDetailParentItemContext shown;
+        switch (logType)
+        {
+            case PvpLog:
+                var pvp = PvpDetail ?? new PvPReportDetailItemContext(history, type);
+                if (ReferenceEquals(pvp, PvpDetail))
+                {
+                    pvp.SetCommonData(history);
+                    if (type == UserHistoryType.RESOURCE_PVP_RESULT && WorldMapResourcePVPResultOf(history) is { } field) pvp.SetData(field);
+                    else if (type == UserHistoryType.PVP_RESULT && Pelmora.WorldMap.WorldMapPVPResult.StringToObj(history.History) is { } store) pvp.SetData(store);
+                }
+                shown = pvp;
+                CanReplay = pvp.ResultType != 2;
+                Keep(pvp: pvp);
+                break;
+            case PveLog:
+                var pve = PveDetail ?? new PvEReportDetailItemContext(history, type);
+                if (ReferenceEquals(pve, PveDetail))
+                {
+                    pve.SetCommonData(history);
+                    if (type == UserHistoryType.STORE_OPEN_PVE_RESULT && Pelmora.Rules.StoreOpenPVEResult.StringToObj(history.History) is { } open) pve.SetData(open, history.HistoryTime);
+                    else if (type == UserHistoryType.PVE_RESULT && Pelmora.WorldMap.WorldMapPVEResult.StringToObj(history.History) is { } record) pve.SetData(record, history.HistoryTime);
+                }
+                shown = pve;
+                CanReplay = pve.ResultType != 2;
+                Keep(pve: pve);
+                break;
+            case StageLog:
+                var stage = StageDetail ?? new StageModeReportDetailItemContext(history);
+                if (ReferenceEquals(stage, StageDetail))
+                {
+                    stage.SetCommonData(history);
+                    if (StageModeBattleResult.StringToObj(history.History) is { } result) stage.SetData(result, history.HistoryTime);
+                }
+                shown = stage;
+                CanReplay = true;
+                Keep(stage: stage);
+                break;
+            case MarketLog:
+                var market = MarketDetail;
+                if (market is null) market = new MarketReportDetailItemContext(history);
+                else
+                {
+                    market.SetCommonData(history);
+                    market.SetData(history);
+                }
+                shown = market;
+                CanReplay = false;
+                Keep(market: market);
+                break;
+            case SurveyLog:
+                var survey = SurveyDetail;
+                if (survey is null) survey = new SurveyReportDetailItemContext(history);
+                else
+                {
+                    survey.SetCommonData(history);
+                    survey.SetData(history);
+                }
+                shown = survey;
+                CanReplay = false;
+                Keep(survey: survey);
+                break;
+            case FarmLog:
+                var farm = FarmDetail;
+                if (farm is null) farm = new FarmReportDetailItemContext(history);
+                else
+                {
+                    farm.SetCommonData(history);
+                    farm.SetData(history);
+                }
+                shown = farm;
+                CanReplay = false;
+                Keep(farm: farm);
+                break;
+            default:
+                var basic = new ReportDetailParentItemContext(history) { Title = new UserReportItemContext(null, history, false) is var entry ? entry.LogText ?? entry.ThemeLogText ?? "" : "" };
+                shown = basic;
+                CanReplay = false;
+                Keep(basic: basic);
+                break;
+        }
+        Title = shown.Title;
+    }
+
+    private static Pelmora.WorldMap.WorldMapResourcePVPResult? WorldMapResourcePVPResultOf(PostUserHistory history) =>
+        Pelmora.WorldMap.WorldMapResourcePVPResult.StringToObj(history.History);
+
+    /// <summary>Holds the one detail given and drops the others.</summary>
+    private void Keep(PvPReportDetailItemContext? pvp = null, PvEReportDetailItemContext? pve = null, StageModeReportDetailItemContext? stage = null,
+        MarketReportDetailItemContext? market = null, SurveyReportDetailItemContext? survey = null, FarmReportDetailItemContext? farm = null, ReportDetailParentItemContext? basic = null)
+    {
+        FarmDetail = farm;
+        MarketDetail = market;
+        SurveyDetail = survey;
+        PvpDetail = pvp;
+        PveDetail = pve;
+        StageDetail = stage;
+        BasicDetail = basic;
+        Detail = (ReportDetailParentItemContext?)pvp ?? (ReportDetailParentItemContext?)pve ?? (ReportDetailParentItemContext?)stage ?? (ReportDetailParentItemContext?)market ?? (ReportDetailParentItemContext?)survey ?? (ReportDetailParentItemContext?)farm ?? basic;
+    }
+
+    public void OnCloseClicked() => parent?.SetUserReportDetail(null);
+
+    /// <summary>The replay of the record's battle.</summary>
+    public void OnPlayBattleClicked()
+    {
+        if (history is not null && CanReplay) UIManager.OpenUIPrefab<WorldMapBattleUI>(history, false);
+    }
+
+    /// <summary>The jump to the record's tile (the header's position).</summary>
+    public void OnPositionClicked() => Detail?.OnPositionClicked();
+}

@@ -1,0 +1,64 @@
+using Pelmora.Foundation.QuenloCommonLib.Json;
+using Pelmora.Model;
+using Pelmora.Foundation;
+using Pelmora.WorldMap;
+
+namespace Pelmora.Server.Rules;
+
+/// <summary>
+/// The two sides of a battle report from the stored players: world id, level, guild, profile, brand power, the store's
+/// level, star point and line-up (its staff as character id with "grade,level", its menus with their levels). A side
+/// whose player or store is not stored (a computer-run cafe) keeps what the record holds.
+/// </summary>
+internal static class ReportRecords
+{
+    private static UserData? Player(GameDatabase db, ulong pid) =>
+        pid == 0 || pid == WorldRoutes.ComputerPid || db.LoadPlayer(pid) is not { } stored || QuenloJson.ToObject<UserDtoV2>(stored) is not { } dto ? null : new UserData(dto);
+
+    public readonly record struct Side(string? WorldId, int Level, string? GuildName, int Profile, int BrandPower, int StoreLevel, int StarPoint,
+        Dictionary<StaffType, KeyValuePair<string, string>> Staff, Dictionary<string, int> Menus);
+
+    public static Side? Of(GameDatabase db, ulong pid, string? storeId)
+    {
+        if (Player(db, pid) is not { } player) return null;
+        var game = player.userGameData;
+        var staff = new Dictionary<StaffType, KeyValuePair<string, string>>();
+        var menus = new Dictionary<string, int>(StringComparer.Ordinal);
+        var store = storeId is null ? null : player.storeData.storeDataDic.GetValueOrDefault(storeId);
+        if (store is not null)
+        {
+            foreach (var (slot, id) in store.StaffList)
+            {
+                if (string.IsNullOrEmpty(id)) continue;
+                var character = player.characterData.GetValueOrDefault(id);
+                staff[slot] = new(id, $"{character?.Grade ?? 1},{character?.Level ?? 1}");
+            }
+            foreach (var menu in store.Menus.Where(m => !string.IsNullOrEmpty(m))) menus.TryAdd(menu, Math.Max(1, player.menuDatas.GetMenuLevel(menu)));
+        }
+        var guild = player.HaveGuild ? player.guildInfo.GuildName : null;
+        return new Side(game.WorldId, game.Level, guild, game.ProfileImage, game.BrandPower, store?.Level ?? 0, store?.StarPoint ?? 0, staff, menus);
+    }
+
+    /// <summary>Both sides of a store battle: the attacker from its start store, the defender from the defending store.</summary>
+    public static void Fill(GameDatabase db, WorldMapPVPResult record, string? attackerStore, string? defenderStore)
+    {
+        if (Of(db, record.atkUserPID, attackerStore) is { } atk)
+        {
+            (record.atkUserWorldId, record.atkUserLevel, record.atkGuildName, record.atkUserProfile, record.atkBrandPower) = (atk.WorldId, atk.Level, atk.GuildName, atk.Profile, atk.BrandPower);
+            (record.atkStoreLevel, record.atkStarPoint, record.atkStaffDic, record.atkMenuDic) = (atk.StoreLevel, atk.StarPoint, atk.Staff, atk.Menus);
+        }
+        if (Of(db, record.defUserPID, defenderStore) is { } def)
+        {
+            (record.defUserWorldId, record.defUserLevel, record.defGuildName, record.defUserProfile, record.defBrandPower) = (def.WorldId, def.Level, def.GuildName, def.Profile, def.BrandPower);
+            (record.defStoreLevel, record.defStarPoint, record.defStaffDic, record.defMenuDic) = (def.StoreLevel, def.StarPoint, def.Staff, def.Menus);
+        }
+    }
+
+    /// <summary>The attacking side of a battle on a computer-run cafe.</summary>
+    public static void Fill(GameDatabase db, WorldMapPVEResult record, string? attackerStore)
+    {
+        if (Of(db, record.atkUserPID, attackerStore) is not { } atk) return;
+        (record.atkUserWorldId, record.atkUserLevel, record.atkGuildName, record.atkUserProfile, record.atkBrandPower) = (atk.WorldId, atk.Level, atk.GuildName, atk.Profile, atk.BrandPower);
+        (record.atkStoreLevel, record.atkStaffDic, record.atkMenuDic) = (atk.StoreLevel, atk.Staff, atk.Menus);
+    }
+}
