@@ -129,8 +129,14 @@ internal static class WorldSocketAnswers
 
     private static ThemeParkObjectDetailDataV2 ParkDetail(GameDatabase db, GameDatabase.WorldObject o)
     {
-        var detail = new ThemeParkObjectDetailDataV2 { ObjectUId = o.Uid, PosX = o.X, PosY = o.Y, GuildNotice = db.ParkNotice(o.Uid) ?? "" };
-        if (WorldTitleRoutes.ParkHolder(db, o.ServerNo) is not (not 0 and var gid) || db.Guild(gid) is not { } guild) return detail;
+        // Every park of this server pays the first reward preset and sells the first shop row of the data set.
+        var detail = new ThemeParkObjectDetailDataV2
+        {
+            ObjectUId = o.Uid, PosX = o.X, PosY = o.Y, GuildNotice = db.ParkNotice(o.Uid) ?? "",
+            RewardPresetId = TableLocator.themeParkMallRewardPresetData.All().FirstOrDefault()?.Id ?? "",
+            ShopPresetId = TableLocator.themeParkShopData.All().FirstOrDefault()?.Id ?? "",
+        };
+        if (WorldTitleRoutes.ParkHolder(db, o.ServerNo, o.Type) is not (not 0 and var gid) || db.Guild(gid) is not { } guild) return detail;
         detail.GuildMarkBg = guild.backgroundImage;
         detail.GuildMark = guild.centerImage;
         detail.GuildAlias = guild.guildAlias ?? "";
