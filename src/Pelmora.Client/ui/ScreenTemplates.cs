@@ -109,6 +109,7 @@ public static class ScreenTemplates
             Pelmora.WorldMap.WorldMapSearchUI.Register(Register, ItemTemplate);
             Pelmora.WorldMap.WorldMapMiniMapUI.Register(Register, ItemTemplate);
             Pelmora.WorldMap.WorldMap_ThemePark_BuffEffect_Popup.Register(Register, ItemTemplate);
+            Pelmora.ThemePark.WorldmapThemeParkUI.Register(Register, ItemTemplate);
             BuffUI.Register(Register, ItemTemplate);
             TruckScreenTemplates.Register(Register);
             Pelmora.Story.StoryScreenTemplates.Register(Register);

@@ -296,6 +296,8 @@ public static class SampleArt
         .. CollectionArt.Pieces(),
         // The chat window and the HUD chat button.
         .. ChatArt.Pieces(),
+        // The theme-park panel's trophies and rule thumbnails.
+        .. ThemeParkArt.Pieces(),
         // The garage and its truck popups.
         .. GarageArt.Pieces(),
         new("ad_npc.svg", 320, 440, Asset: UIArt.AdNpcPicture + ".png"),
