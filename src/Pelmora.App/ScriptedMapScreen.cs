@@ -1,5 +1,7 @@
 using Pelmora.Core;
 using Pelmora.Engine;
+using Pelmora.SceneObjects;
+using Pelmora.Tables;
 using Pelmora.UI;
 using Pelmora.WorldMap;
 
@@ -8,11 +10,12 @@ namespace Pelmora.App;
 /// <summary>
 /// A scripted run's player on the world map (after <see cref="ScriptedWorldMapTrip"/> has placed the store and sent
 /// its truck) who opens one of the map's finding screens through its HUD button: "mapsearch" the map search with the
-/// steel markets found nearest first, "minimap" the minimap, "buff" the buff screen with the shield's ways to start.
+/// steel markets found nearest first, "minimap" the minimap, "buff" the buff screen with the shield's ways to start,
+/// "themepark" the sample theme park's panel: the player looks over the park and taps it once its model stands.
 /// </summary>
 public sealed class ScriptedMapScreen : Behaviour
 {
-    public static readonly string[] Screens = ["mapsearch", "minimap", "buff"];
+    public static readonly string[] Screens = ["mapsearch", "minimap", "buff", "themepark"];
 
     public string? Screen { get; set; }
 
@@ -21,9 +24,16 @@ public sealed class ScriptedMapScreen : Behaviour
     /// <summary>The screen was opened: from then on its popups are the player's to answer.</summary>
     public static bool Acted { get; private set; }
 
+    private bool looked;
+
     protected override void Update()
     {
         if (done || !ScriptedWorldMapTrip.TripShown() || MainHUD.Current is not { IsActiveAndEnabled: true } hud) return;
+        if (Screen == "themepark")
+        {
+            TapThemePark();
+            return;
+        }
         done = true;
         Acted = true;
         if (Screen == "mapsearch")
@@ -41,12 +51,29 @@ public sealed class ScriptedMapScreen : Behaviour
         }
     }
 
+    // The camera goes to the sample park; once its model stands on the map the player taps it.
+    private void TapThemePark()
+    {
+        if (TableLocator.worldMapData.Find(WorldMapObject.ThemePark_1) is not { } row || !CameraManager.Exist || WorldMapView.Current is not { } map) return;
+        if (!looked)
+        {
+            CameraManager.Instance.SetCameraPosition(Pelmora.WorldMap.WorldMap.PosToWorld(row.fixedPos));
+            looked = true;
+            return;
+        }
+        if (ClientWorldMapInfoManager.viewWorld is not { } world || world.ObjectAt(row.fixedPos) is not WorldMapThemeParkObj) return;
+        done = true;
+        Acted = true;
+        map.OpenThemePark(world, row.fixedPos);
+    }
+
     /// <summary>The screen a shot of this run waits for has come up with its content.</summary>
     public static bool Shown(string screen) => screen switch
     {
         "mapsearch" => WorldMapSearchDetailUI.Current is { IsActiveAndEnabled: true, context.NormalResultCollection.Count: > 0 } && !GameManager.isLoading,
         "minimap" => WorldMapMiniMapUI.Current is { IsActiveAndEnabled: true, context.ThemeParkList.Count: > 0 } && !GameManager.isLoading,
         "buff" => BuffUI.Current is { IsActiveAndEnabled: true, context: { BuffSelected: true, BuffItemList.Count: > 0 } } && !GameManager.isLoading,
+        "themepark" => Pelmora.ThemePark.WorldmapThemeParkUI.Current is { IsActiveAndEnabled: true, context: { DetailData: not null, DropItems.Count: > 0 } } && !GameManager.isLoading,
         _ => false,
     };
 }
