@@ -11,11 +11,12 @@ namespace Pelmora.App;
 /// A scripted run's player on the world map (after <see cref="ScriptedWorldMapTrip"/> has placed the store and sent
 /// its truck) who opens one of the map's finding screens through its HUD button: "mapsearch" the map search with the
 /// steel markets found nearest first, "minimap" the minimap, "buff" the buff screen with the shield's ways to start,
-/// "themepark" the sample theme park's panel: the player looks over the park and taps it once its model stands.
+/// "themepark" the sample theme park's panel: the player looks over the park and taps it once its model stands;
+/// "themeparkshop" the park's shop opened on that park once the panel has its detail.
 /// </summary>
 public sealed class ScriptedMapScreen : Behaviour
 {
-    public static readonly string[] Screens = ["mapsearch", "minimap", "buff", "themepark"];
+    public static readonly string[] Screens = ["mapsearch", "minimap", "buff", "themepark", "themeparkshop"];
 
     public string? Screen { get; set; }
 
@@ -24,12 +25,12 @@ public sealed class ScriptedMapScreen : Behaviour
     /// <summary>The screen was opened: from then on its popups are the player's to answer.</summary>
     public static bool Acted { get; private set; }
 
-    private bool looked;
+    private bool looked, tapped;
 
     protected override void Update()
     {
         if (done || !ScriptedWorldMapTrip.TripShown() || MainHUD.Current is not { IsActiveAndEnabled: true } hud) return;
-        if (Screen == "themepark")
+        if (Screen is "themepark" or "themeparkshop")
         {
             TapThemePark();
             return;
@@ -61,10 +62,18 @@ public sealed class ScriptedMapScreen : Behaviour
             looked = true;
             return;
         }
-        if (ClientWorldMapInfoManager.viewWorld is not { } world || world.ObjectAt(row.fixedPos) is not WorldMapThemeParkObj) return;
+        if (ClientWorldMapInfoManager.viewWorld is not { } world || world.ObjectAt(row.fixedPos) is not WorldMapThemeParkObj park) return;
+        if (!tapped)
+        {
+            tapped = true;
+            Acted = true;
+            map.OpenThemePark(world, row.fixedPos);
+            done = Screen == "themepark";
+            return;
+        }
+        if (Pelmora.ThemePark.WorldmapThemeParkUI.Current?.context?.DetailData is null) return;
         done = true;
-        Acted = true;
-        map.OpenThemePark(world, row.fixedPos);
+        WorldMapView.OpenScreen(Pelmora.ThemePark.WorldmapThemeParkContext.ShopScreen, park);
     }
 
     /// <summary>The screen a shot of this run waits for has come up with its content.</summary>
@@ -74,6 +83,7 @@ public sealed class ScriptedMapScreen : Behaviour
         "minimap" => WorldMapMiniMapUI.Current is { IsActiveAndEnabled: true, context.ThemeParkList.Count: > 0 } && !GameManager.isLoading,
         "buff" => BuffUI.Current is { IsActiveAndEnabled: true, context: { BuffSelected: true, BuffItemList.Count: > 0 } } && !GameManager.isLoading,
         "themepark" => Pelmora.ThemePark.WorldmapThemeParkUI.Current is { IsActiveAndEnabled: true, context: { DetailData: not null, DropItems.Count: > 0 } } && !GameManager.isLoading,
+        "themeparkshop" => Pelmora.ThemePark.WorldMapThemeParkShopUI.Current is { IsActiveAndEnabled: true, context: { Items.Count: > 0, BallonOn: true } } && !GameManager.isLoading,
         _ => false,
     };
 }

@@ -214,6 +214,36 @@ public sealed class WorldTitleRouteTests : IDisposable
     }
 
     [Fact]
+    public void The_holding_guilds_members_buy_in_the_parks_shop_from_its_battles_end_within_the_limits_of_each_battle()
+    {
+        var park = Park();
+        Guild("Roasters", "RST", leaderPid, otherPid);
+        BuyItemRequest Buy(string item, int amount, long uid = 0) => new() { itemID = item, amount = amount, shopType = Pelmora.Shop.ShopType.ThemeParkShop, ObjUID = uid == 0 ? park.Uid : uid };
+        var window = Rules.WorldVisitRoutes.ParkBattle(now);
+        now = window.End - 1;
+        Assert.Equal(ResponseKey.ERROR_SHOP_INVALID_TIME, Refused<BuyItemResponse>(leader, Buy("item_charge_beans", 2)));
+        now = window.End;
+        Assert.Equal(ResponseKey.ERROR_THEME_PARK_GUILD, Refused<BuyItemResponse>(leader, Buy("item_charge_beans", 2, First(WorldMapObject.PVE).Uid)));
+        Assert.Equal(ResponseKey.ERROR_THEME_PARK_SHOP_NOT_SALE_ITEM, Refused<BuyItemResponse>(leader, Buy("item_buff_research_2h", 1)));
+
+        var cash = Stored(leaderPid).userGameData.TotalCash;
+        var (result, _, answer) = Post<BuyItemResponse>(leader, Buy("item_charge_beans", 2));
+        Assert.Equal((0, 2), (result, answer!.RetStackable!.amount));
+        var stored = Stored(leaderPid);
+        Assert.Equal(cash - 60, stored.userGameData.TotalCash);
+        Assert.Equal(1, stored.shopData.BuyItemInfoList.Single(b => b.ItemId == "item_charge_beans").PurchaseCount);
+
+        // The table sells once a battle: bought up, then again after the next battle's end.
+        Assert.Equal(0, Post<BuyItemResponse>(leader, Buy("obj_table_round", 1)).Result);
+        Assert.Equal(ResponseKey.ERROR_SHOP_LIMIT_COUNT, Refused<BuyItemResponse>(leader, Buy("obj_table_round", 1)));
+        now = window.End + Rules.WorldVisitRoutes.ParkCycleSeconds + 1;
+        Assert.Equal(0, Post<BuyItemResponse>(leader, Buy("obj_table_round", 1)).Result);
+        // A member who is not the master buys too; a price the player cannot pay is refused.
+        Change(otherPid, p => p.userGameData.UseCash(p.userGameData.TotalCash));
+        Assert.Equal(ResponseKey.ERROR_USER_NOT_ENOUGH_CASH, Refused<BuyItemResponse>(other, Buy("item_charge_beans", 1)));
+    }
+
+    [Fact]
     public void A_section_answer_holds_the_objects_of_the_asked_sections_and_their_trips()
     {
         Assert.Equal(0, Post<CreateHouseResponse>(leader, new CreateHouseRequest { StoreID = StarterPlayer.FirstStoreId, RequestPos = new IntVector2(41, 3) }).Result);

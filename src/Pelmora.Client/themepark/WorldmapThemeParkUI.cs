@@ -59,6 +59,7 @@ public sealed class WorldmapThemeParkUI : SingletonBehaviour<WorldmapThemeParkUI
         register(PrefabPath, Layout);
         item(ThumbTemplatePath, () => ThumbTemplate);
         WorldMap_ThemePark_Ranking_Popup.Register(register, item);
+        WorldMapThemeParkShopUI.Register(register, item);
     }
 
     private const float Width = 640, Height = 700;

@@ -127,7 +127,8 @@ internal static class WorldSocketAnswers
         return detail;
     }
 
-    private static ThemeParkObjectDetailDataV2 ParkDetail(GameDatabase db, GameDatabase.WorldObject o)
+    /// <summary>A park's detail: its holding guild and master, its notice and its reward and shop rows.</summary>
+    public static ThemeParkObjectDetailDataV2 ParkDetail(GameDatabase db, GameDatabase.WorldObject o)
     {
         // Every park of this server pays the first reward preset and sells the first shop row of the data set.
         var detail = new ThemeParkObjectDetailDataV2
