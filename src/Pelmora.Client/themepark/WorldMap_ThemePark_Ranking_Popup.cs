@@ -87,7 +87,7 @@ public sealed class WorldMap_ThemePark_Ranking_Popup : SingletonBehaviour<WorldM
                         .Child("Name", n => n.Stretch(16, 0, 360, 0).Text("", 21, TextAnchor.MiddleLeft, UIStyle.Ink, x => x.Wrap = false)
                             .BindText(nameof(WorldMapThemeParkRankingContext.MyGulidName)))
                         .Child("Text", n => Label(n.Stretch(360, 0, 16, 0), "TextUI_NotJoined", 18, TextAnchor.MiddleRight, UIStyle.SoftInk)))
-                    .Child("Impossible", j => Label(j.Stretch(16, 0, 16, 0), "TextUI_NoRanking", 19, TextAnchor.MiddleCenter, UIStyle.SoftInk)
+                    .Child("Impossible", j => Label(j.Stretch(16, 0, 16, 0), "TextUI_MyGuildNone", 19, TextAnchor.MiddleCenter, UIStyle.SoftInk)
                         .BindActive(nameof(WorldMapThemeParkRankingContext.ImpossibleBattle))))
                 .Child("List", l => l.Stretch(20, 20, 20, 190).Image(UIStyle.ScrollBack)
                     .Child("Rows", r => r.Stretch(6, 6, 6, 6).PooledScroll(nameof(WorldMapThemeParkRankingContext.RankingList), RowTemplate, spacing: 6)

@@ -79,6 +79,23 @@ internal static class WorldSocketAnswers
         return new SCWorldDetailData { ServerNo = request.ServerNo, DetailData = detail };
     }
 
+    /// <summary>A world's theme parks as a joining player first learns them: each park, its detail and its kind's next battle window.</summary>
+    public static SCThemeParkObjectData? ThemeParks(GameDatabase db, CSThemeParkObjectData request, int now)
+    {
+        if (!Served(request.ServerNo)) return null;
+        WorldRoutes.EnsureWorld(db, request.ServerNo);
+        var state = WorldSections.ParkState.Of(db, request.ServerNo, now);
+        var next = WorldVisitRoutes.ParkExpiry(state.Battle);
+        var answer = new SCThemeParkObjectData { ServerNo = request.ServerNo, ThemeParkObjectList = [], DetailDataList = [], ThemeParkNextTimeList = [] };
+        foreach (var o in db.WorldObjects(request.ServerNo).Where(o => EnumUtil.IsThemeParkType(o.Type)))
+        {
+            if (WorldSections.Record(db, o, state) is WorldMapThemeParkObjV2 park) answer.ThemeParkObjectList.Add(park);
+            answer.DetailDataList.Add(ParkDetail(db, o));
+            answer.ThemeParkNextTimeList.Add(new Pelmora.Net.PacketChat.ThemeParkTimeData { ObjectType = o.Type, StartTime = next, EndTime = next + WorldVisitRoutes.ParkBattleSeconds });
+        }
+        return answer;
+    }
+
     /// <summary>The running truck events of the followed objects: trips to one of them or from a followed house.</summary>
     public static SCJoinWorldObject Join(GameDatabase db, CSJoinWorldObject request, int now)
     {

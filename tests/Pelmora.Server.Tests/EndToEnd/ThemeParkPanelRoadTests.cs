@@ -67,6 +67,10 @@ public sealed class ThemeParkPanelRoadTests : ServerClientTest
         var me = GameManager.user!;
         var world = ClientWorldMapInfoManager.myWorld!;
         ClientWorldMapInfoManager.SetViewWorldMapNo(world.serverNo);
+        // Joining the world's channel brings its parks, their details and each kind's next battle window.
+        Tick(() => world.themeParkNextBattleTimeDic.ContainsKey(WorldMapObject.ThemePark_1) && world.themeParkDic.ContainsKey(WorldMapObject.ThemePark_1),
+            "the world's theme parks");
+        Assert.Equal(window.Start + Rules.WorldVisitRoutes.ParkCycleSeconds, world.themeParkNextBattleTimeDic[WorldMapObject.ThemePark_1].StartTime);
 
         // The sample guild holds the sample park; its master is a sample player, so the panel gives the player no notice.
         var sample = OpenPanel(world, guild => guild != 0);
@@ -76,6 +80,8 @@ public sealed class ThemeParkPanelRoadTests : ServerClientTest
         Assert.True(sample.NoAuthority);
         Assert.Contains("BeanCircle", sample.HolderText, StringComparison.Ordinal);
         Assert.NotEmpty(sample.DropItems);
+        sample.Update();
+        Assert.Equal(UIText.Format(UIText.Get("remainNextThemeParkBattle"), StringFormatter.FormatRemainingTime(sample.RemainTime, false)), sample.StateRemainTimeText);
 
         // The player leads the world alone and founds a guild: it takes the parks, the player its master.
         GameManager.CreateGuild("Roasters", "RST", "hello", 1, 2, 1);
