@@ -130,12 +130,13 @@ public sealed class WorldTitleTests : ServerClientTest, IDisposable
         TickBoth(host, () => leader.guildInfo.GuildID != 0, "the founding");
         var parkRow = TableLocator.worldMapData.All().First(r => Pelmora.Foundation.EnumUtil.IsThemeParkType(r.objectType));
         SocketManager.Instance.SendCSWorldSectionData([WorldMapFunction.PosToSectionNo(parkRow.fixedPos)], [-1], 0);
-        TickBoth(host, () => myWorld.ObjectAt(parkRow.fixedPos) is WorldMapThemeParkObj { guildId: not 0 }, "the park's section");
+        TickBoth(host, () => myWorld.ObjectAt(parkRow.fixedPos) is WorldMapThemeParkObj p && p.guildId == leader.guildInfo.GuildID, "the park's section");
         var park = (WorldMapThemeParkObj)myWorld.ObjectAt(parkRow.fixedPos)!;
         Assert.Equal((ulong)leader.guildInfo.GuildID, park.guildId);
         // The park's detail names the leader as the holding guild's master.
+        myWorld.themeParkDetailDatas.Remove(parkRow.fixedPos);
         myWorld.AddReserveThemeParkDetailAction(myWorld.serverNo, parkRow.fixedPos, _ => { });
-        TickBoth(host, () => myWorld.themeParkDetailDatas[parkRow.fixedPos].detail is { guildMasterUID: not 0 }, "the park's detail");
+        TickBoth(host, () => myWorld.themeParkDetailDatas[parkRow.fixedPos].detail is { } d && d.guildMasterUID == leader.Id, "the park's detail");
         Assert.Equal(leader.Id, myWorld.themeParkDetailDatas[parkRow.fixedPos].detail!.guildMasterUID);
         string? noticed = null;
         Assert.NotNull(GameManager.SetWorldNotice(park, "Open all day", n => noticed = n, null));
