@@ -1,5 +1,7 @@
 using Pelmora.Core;
 using Pelmora.Engine;
+using Pelmora.SceneObjects;
+using Pelmora.Tables;
 using Pelmora.UI;
 using Pelmora.WorldMap;
 
@@ -9,11 +11,12 @@ namespace Pelmora.App;
 /// A scripted run's player on the world map (after <see cref="ScriptedWorldMapTrip"/> has placed the store and sent
 /// its truck) who opens one of the map's finding screens through its HUD button: "mapsearch" the map search with the
 /// steel markets found nearest first, "minimap" the minimap, "buff" the buff screen with the shield's ways to start,
-/// "serverlist" the minimap's server list.
+/// "serverlist" the minimap's server list, "themepark" the sample theme park's panel: the player looks over the park
+/// and taps it once its model stands; "themeparkshop" the park's shop opened on that park once the panel has its detail.
 /// </summary>
 public sealed class ScriptedMapScreen : Behaviour
 {
-    public static readonly string[] Screens = ["mapsearch", "minimap", "buff", "serverlist"];
+    public static readonly string[] Screens = ["mapsearch", "minimap", "buff", "serverlist", "themepark", "themeparkshop"];
 
     public string? Screen { get; set; }
 
@@ -22,9 +25,16 @@ public sealed class ScriptedMapScreen : Behaviour
     /// <summary>The screen was opened: from then on its popups are the player's to answer.</summary>
     public static bool Acted { get; private set; }
 
+    private bool looked, tapped;
+
     protected override void Update()
     {
         if (done || !ScriptedWorldMapTrip.TripShown() || MainHUD.Current is not { IsActiveAndEnabled: true } hud) return;
+        if (Screen is "themepark" or "themeparkshop")
+        {
+            TapThemePark();
+            return;
+        }
         done = true;
         Acted = true;
         if (Screen == "mapsearch")
@@ -47,6 +57,30 @@ public sealed class ScriptedMapScreen : Behaviour
         }
     }
 
+    // The camera goes to the sample park; once its model stands on the map the player taps it.
+    private void TapThemePark()
+    {
+        if (TableLocator.worldMapData.Find(WorldMapObject.ThemePark_1) is not { } row || !CameraManager.Exist || WorldMapView.Current is not { } map) return;
+        if (!looked)
+        {
+            CameraManager.Instance.SetCameraPosition(Pelmora.WorldMap.WorldMap.PosToWorld(row.fixedPos));
+            looked = true;
+            return;
+        }
+        if (ClientWorldMapInfoManager.viewWorld is not { } world || world.ObjectAt(row.fixedPos) is not WorldMapThemeParkObj park) return;
+        if (!tapped)
+        {
+            tapped = true;
+            Acted = true;
+            map.OpenThemePark(world, row.fixedPos);
+            done = Screen == "themepark";
+            return;
+        }
+        if (Pelmora.ThemePark.WorldmapThemeParkUI.Current?.context?.DetailData is null) return;
+        done = true;
+        WorldMapView.OpenScreen(Pelmora.ThemePark.WorldmapThemeParkContext.ShopScreen, park);
+    }
+
     /// <summary>The screen a shot of this run waits for has come up with its content.</summary>
     public static bool Shown(string screen) => screen switch
     {
@@ -54,6 +88,8 @@ public sealed class ScriptedMapScreen : Behaviour
         "minimap" => WorldMapMiniMapUI.Current is { IsActiveAndEnabled: true, context.ThemeParkList.Count: > 0 } && !GameManager.isLoading,
         "serverlist" => WorldmapHUD_ServerList_PopupUI.Current is { IsActiveAndEnabled: true, context.ServerList.Count: > 0 } && !GameManager.isLoading,
         "buff" => BuffUI.Current is { IsActiveAndEnabled: true, context: { BuffSelected: true, BuffItemList.Count: > 0 } } && !GameManager.isLoading,
+        "themepark" => Pelmora.ThemePark.WorldmapThemeParkUI.Current is { IsActiveAndEnabled: true, context: { DetailData: not null, DropItems.Count: > 0 } } && !GameManager.isLoading,
+        "themeparkshop" => Pelmora.ThemePark.WorldMapThemeParkShopUI.Current is { IsActiveAndEnabled: true, context: { Items.Count: > 0, BallonOn: true } } && !GameManager.isLoading,
         _ => false,
     };
 }

@@ -12,4 +12,6 @@ public interface IWorldSocketAnswers
     SCWorldDetailData? Detail(ulong pid, CSWorldDetailData request);
 
     SCJoinWorldObject? Join(ulong pid, CSJoinWorldObject request);
+
+    SCThemeParkObjectData? ThemeParks(ulong pid, CSThemeParkObjectData request);
 }

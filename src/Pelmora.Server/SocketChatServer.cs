@@ -389,6 +389,9 @@ public sealed class SocketChatServer : IAsyncDisposable
                 case PacketType.CSWorldDetailData when Read<CSWorldDetailData>(packet) is { } asked:
                     if (server.World?.Detail(Pid, asked) is { } detail) Send(PacketType.SCWorldDetailData, detail);
                     break;
+                case PacketType.CSThemeParkObjectData when Read<CSThemeParkObjectData>(packet) is { } parks:
+                    if (server.World?.ThemeParks(Pid, parks) is { } known) Send(PacketType.SCThemeParkObjectData, known);
+                    break;
                 case PacketType.CSJoinWorldObject when Read<CSJoinWorldObject>(packet) is { } join:
                     if (server.World?.Join(Pid, join) is { } followed) Send(PacketType.SCJoinWorldObject, followed);
                     break;

@@ -51,6 +51,9 @@ public sealed partial class WebApiHandler : IWorldSocketAnswers
 
     public SCJoinWorldObject? Join(ulong pid, CSJoinWorldObject request) => InWorld(pid, "the followed trips", () => Rules.WorldSocketAnswers.Join(database, request, Clock()));
 
+    public SCThemeParkObjectData? ThemeParks(ulong pid, CSThemeParkObjectData request) =>
+        InWorld(pid, "the theme parks", () => Rules.WorldSocketAnswers.ThemeParks(database, request, Clock()));
+
     /// <summary>One socket answer read from the stored world in its own transaction (a world is seeded on first use); a failure answers nothing.</summary>
     private T? InWorld<T>(ulong pid, string what, Func<T?> read) where T : class
     {

@@ -88,11 +88,15 @@ public sealed class WorldTitleRouteTests : IDisposable
 
     private List<string> PushedTo(ulong pid, SERVER_NOTIFY code) => pushed.Where(p => p.Pid == pid && p.Code == code).Select(p => p.Text).ToList();
 
-    /// <summary>A guild with the given members, as the guild book keeps it.</summary>
+    /// <summary>A guild with the given members, the first its master, as the guild book keeps it.</summary>
     private ulong Guild(string name, string alias, params ulong[] members)
     {
-        var gid = database.CreateGuild(new GuildInfoDto { guildName = name, guildAlias = alias }, new GameDatabase.GuildOfficeRecord(), false);
-        foreach (var pid in members) database.SaveGuildMember(new GuildMemberInfoDto { guildID = gid, userPID = pid, serverNo = ServerNo });
+        var gid = database.CreateGuild(new GuildInfoDto { guildName = name, guildAlias = alias, masterID = members[0] }, new GameDatabase.GuildOfficeRecord(), false);
+        foreach (var pid in members)
+            database.SaveGuildMember(new GuildMemberInfoDto
+            {
+                guildID = gid, userPID = pid, serverNo = ServerNo, memberType = pid == members[0] ? (int)GuildMemberType.Master : (int)GuildMemberType.Normal_1,
+            });
         return gid;
     }
 
@@ -167,24 +171,76 @@ public sealed class WorldTitleRouteTests : IDisposable
     }
 
     [Fact]
-    public void The_leaders_guild_holds_the_parks_and_its_member_sets_a_notice_the_other_player_hears()
+    public void The_sample_guild_holds_the_sample_park_until_the_leaders_guild_takes_the_parks_and_its_master_sets_a_masked_notice()
     {
         var park = Park();
+        Assert.Equal(Rules.WorldTitleRoutes.SamplePark, park.Type);
+        // Before the leader has a guild the sample guild holds the sample park, its master a sample player.
+        var holder = Rules.WorldTitleRoutes.ParkHolder(database, ServerNo, park.Type);
+        var sample = database.Guild(database.GuildMember(Rules.WorldTitleRoutes.SampleParkMaster)!.guildID)!;
+        Assert.Equal((sample.guildID, Rules.WorldTitleRoutes.SampleParkMaster), (holder, sample.masterID));
+        var detail = Rules.WorldSocketAnswers.Detail(database, new CSWorldDetailData { ServerNo = ServerNo, PosX = park.X, PosY = park.Y })!.DetailData!.ThemeParkDetail!;
+        Assert.Equal((sample.guildName, sample.masterWorldId, sample.masterID), (detail.GuildName, detail.GuildMasterWorldId, detail.GuildMasterUID));
+        Assert.False(string.IsNullOrEmpty(detail.ShopPresetId));
         Assert.Equal(ResponseKey.ERROR_WORLDMAP_THEME_PARK_NOT_JOIN_GUILD, Refused<WorldNoticeSetResponse>(leader, new WorldNoticeSetRequest { TargetObjectUID = park.Uid, Notice = "hello" }));
-        var gid = Guild("Roasters", "RST", leaderPid);
-        Guild("Brewers", "BRW", otherPid);
-        Assert.Equal(ResponseKey.ERROR_WORLDMAP_NOT_MONOPOLY_GUILD, Refused<WorldNoticeSetResponse>(other, new WorldNoticeSetRequest { TargetObjectUID = park.Uid, Notice = "mine" }));
+
+        var gid = Guild("Roasters", "RST", leaderPid, otherPid);
+        Assert.Equal(gid, Rules.WorldTitleRoutes.ParkHolder(database, ServerNo, park.Type));
         Assert.Equal(ResponseKey.ERROR_REQUEST_DATA, Refused<WorldNoticeSetResponse>(leader, new WorldNoticeSetRequest { TargetObjectUID = First(WorldMapObject.PVE).Uid, Notice = "hello" }));
+        // The notice waits for the battle's end and is closed from the park's expiry on; a member who is not the master never sets it.
+        var window = Rules.WorldVisitRoutes.ParkBattle(now);
+        var expiry = Rules.WorldVisitRoutes.ParkExpiry(window);
+        now = window.End - 1;
+        Assert.Equal(ResponseKey.ERROR_INVALID_THEME_PARK_OWN_TIME, Refused<WorldNoticeSetResponse>(leader, new WorldNoticeSetRequest { TargetObjectUID = park.Uid, Notice = "early" }));
+        now = window.End;
+        Assert.Equal(ResponseKey.ERROR_NOT_MASTER, Refused<WorldNoticeSetResponse>(other, new WorldNoticeSetRequest { TargetObjectUID = park.Uid, Notice = "mine" }));
+        Assert.Equal(ResponseKey.ERROR_GUILDINFOCHANGE_NOTICE, Refused<WorldNoticeSetResponse>(leader, new WorldNoticeSetRequest { TargetObjectUID = park.Uid, Notice = "two\nlines" }));
         Assert.Null(database.ParkNotice(park.Uid));
 
-        var (result, _, answer) = Post<WorldNoticeSetResponse>(leader, new WorldNoticeSetRequest { TargetObjectUID = park.Uid, Notice = "Open all day" });
-        Assert.Equal((0, "Open all day"), (result, answer!.Notice));
+        var (result, _, answer) = Post<WorldNoticeSetResponse>(leader, new WorldNoticeSetRequest { TargetObjectUID = park.Uid, Notice = "No badword here" });
+        Assert.Equal((0, "No ******* here"), (result, answer!.Notice));
+        Assert.Equal("No ******* here", database.ParkNotice(park.Uid));
+        Assert.Equal([$"{park.Type}:RST:Roasters:Lena:{now}"], PushedTo(otherPid, SERVER_NOTIFY.THEME_PARK_NOTICE));
+        now = expiry - 1;
+        Assert.Equal(0, Post<WorldNoticeSetResponse>(leader, new WorldNoticeSetRequest { TargetObjectUID = park.Uid, Notice = "Open all day" }).Result);
+        now = expiry;
+        // The next window has begun: its battle runs, so the notice waits again.
+        Assert.Equal(ResponseKey.ERROR_INVALID_THEME_PARK_OWN_TIME, Refused<WorldNoticeSetResponse>(leader, new WorldNoticeSetRequest { TargetObjectUID = park.Uid, Notice = "late" }));
         Assert.Equal("Open all day", database.ParkNotice(park.Uid));
-        Assert.Equal([$"{park.Type}:RST:Roasters:Lena:{Start}"], PushedTo(otherPid, SERVER_NOTIFY.THEME_PARK_NOTICE));
 
         // The sections show the park as the leader's guild's.
         var section = api.WorldSections(otherPid, new CSWorldSectionData { SectionReqs = [WorldMapFunction.PosToSectionNo(new IntVector2(park.X, park.Y))] })!;
         Assert.Equal(gid, section.SectionDataList!.Single().ThemeParkObjects!.Single(p => p.BaseData!.ObjectUId == park.Uid).GuildId);
+    }
+
+    [Fact]
+    public void The_holding_guilds_members_buy_in_the_parks_shop_from_its_battles_end_within_the_limits_of_each_battle()
+    {
+        var park = Park();
+        Guild("Roasters", "RST", leaderPid, otherPid);
+        BuyItemRequest Buy(string item, int amount, long uid = 0) => new() { itemID = item, amount = amount, shopType = Pelmora.Shop.ShopType.ThemeParkShop, ObjUID = uid == 0 ? park.Uid : uid };
+        var window = Rules.WorldVisitRoutes.ParkBattle(now);
+        now = window.End - 1;
+        Assert.Equal(ResponseKey.ERROR_SHOP_INVALID_TIME, Refused<BuyItemResponse>(leader, Buy("item_charge_beans", 2)));
+        now = window.End;
+        Assert.Equal(ResponseKey.ERROR_THEME_PARK_GUILD, Refused<BuyItemResponse>(leader, Buy("item_charge_beans", 2, First(WorldMapObject.PVE).Uid)));
+        Assert.Equal(ResponseKey.ERROR_THEME_PARK_SHOP_NOT_SALE_ITEM, Refused<BuyItemResponse>(leader, Buy("item_buff_research_2h", 1)));
+
+        var cash = Stored(leaderPid).userGameData.TotalCash;
+        var (result, _, answer) = Post<BuyItemResponse>(leader, Buy("item_charge_beans", 2));
+        Assert.Equal((0, 2), (result, answer!.RetStackable!.amount));
+        var stored = Stored(leaderPid);
+        Assert.Equal(cash - 60, stored.userGameData.TotalCash);
+        Assert.Equal(1, stored.shopData.BuyItemInfoList.Single(b => b.ItemId == "item_charge_beans").PurchaseCount);
+
+        // The table sells once a battle: bought up, then again after the next battle's end.
+        Assert.Equal(0, Post<BuyItemResponse>(leader, Buy("obj_table_round", 1)).Result);
+        Assert.Equal(ResponseKey.ERROR_SHOP_LIMIT_COUNT, Refused<BuyItemResponse>(leader, Buy("obj_table_round", 1)));
+        now = window.End + Rules.WorldVisitRoutes.ParkCycleSeconds + 1;
+        Assert.Equal(0, Post<BuyItemResponse>(leader, Buy("obj_table_round", 1)).Result);
+        // A member who is not the master buys too; a price the player cannot pay is refused.
+        Change(otherPid, p => p.userGameData.UseCash(p.userGameData.TotalCash));
+        Assert.Equal(ResponseKey.ERROR_USER_NOT_ENOUGH_CASH, Refused<BuyItemResponse>(other, Buy("item_charge_beans", 1)));
     }
 
     [Fact]

@@ -17,22 +17,50 @@ namespace Pelmora.Core;
 public sealed partial class GameManager
 {
     /// <summary>
-    /// Buys an item-shop product with gold or cash. The server's items are added, the price is paid and
-    /// "buyItemComplete" names what came (not for a truck ticket). Theme-park shop purchases need the world map's
-    /// theme parks, which the client does not hold yet: nothing is sent for them, nor for any other shop type.
+    /// Buys an item-shop or theme-park shop product with gold or cash. The server's items are added, the price is paid
+    /// and "buyItemComplete" names what came (not for a truck ticket). A theme-park purchase names the park of its
+    /// kind on the player's own world (its detail must be in hand), is checked by the park shop's rule with the park's
+    /// battle end as the start of its purchase period, and is counted against it when the answer comes.
     /// </summary>
-    public static WWWRequest<BuyItemResponse>? BuyItem(string? itemID, int count, WorldMapObject objType, ShopType shopType, Action? OnSuccess) =>
-        Operate<BuyItemResponse>(
-            (player, _) => shopType == ShopType.NormalShop && DataServiceV2.CanBuyItem(player, TableLocator.itemShopData.Find(itemID, false), count) ? 0 : 1,
-            _ => new BuyItemRequest { itemID = itemID, amount = count, shopType = shopType },
+    public static WWWRequest<BuyItemResponse>? BuyItem(string? itemID, int count, WorldMapObject objType, ShopType shopType, Action? OnSuccess)
+    {
+        WorldMapThemeParkObj? park = null;
+        return Operate<BuyItemResponse>(
+            (player, now) => shopType switch
+            {
+                ShopType.NormalShop => DataServiceV2.CanBuyItem(player, TableLocator.itemShopData.Find(itemID, false), count) ? 0 : 1,
+                ShopType.ThemeParkShop => CheckThemeParkPurchase(player, itemID, count, objType, now, out park),
+                _ => 1,
+            },
+            _ => new BuyItemRequest { itemID = itemID, amount = count, shopType = shopType, ObjUID = park?.objectUId ?? 0 },
             (player, response) =>
             {
                 OnItemBought(player, response, shopType);
+                if (park is not null && itemID is not null)
+                {
+                    player.shopData.SetBuyInfo(itemID, response.UpdateTime, park.battleEndTime, objType.ToString());
+                    UIManager.GetUIPrefab<Pelmora.ThemePark.WorldMapThemeParkShopUI>()?.AddAmount(itemID, Bought(response));
+                }
                 UIManager.CloseUIPrefab<ItemUsePopup>();
                 OnSuccess?.Invoke();
                 PlayEffectSound("SoundEffect_SNS_Complete");
                 if (Trucks.Garage_TruckBuyUI.OpenScreen is { } truckBuy) truckBuy.BuyAndUseTicket(BoughtId(response));
             });
+    }
+
+    /// <summary>The park shop's check of a purchase: the park of the kind on the player's world, its detail, the shop's rule and the price.</summary>
+    private static int CheckThemeParkPurchase(UserData player, string? itemID, int count, WorldMapObject objType, int now, out WorldMapThemeParkObj? park)
+    {
+        park = EnumUtil.IsThemeParkType(objType) ? IAPManager.ThemeParkOf(objType) : null;
+        if (park is null || count < 1) return ResponseKey.ERROR_THEME_PARK_GUILD;
+        if (ClientWorldMapInfoManager.myWorld?.themeParkDetailDatas[park.pos].detail is not { } detail) return ResponseKey.ERROR_WORLDMAP_DETAIL_DATA;
+        var code = DataServiceV2.CanBuyThemeParkShopItem(player.userGameData, player.shopData, itemID, IAPManager.ParkRecord(park), detail, now);
+        if (code != 0) return code;
+        return DataServiceV2.CanBuyItem(player, TableLocator.themeParkItemData.Find(itemID, false), count) ? 0 : ResponseKey.ERROR_USER_NOT_ENOUGH_GOLD;
+    }
+
+    private static int Bought(BuyItemResponse response) =>
+        response.RetObject is { Count: > 0 } o ? o.Count : response.RetTile is { Count: > 0 } t ? t.Count : response.RetStackable?.amount ?? 0;
 
     private static string? BoughtId(BuyItemResponse response) =>
         response.RetObject is { Count: > 0 } objects ? objects[0].descId

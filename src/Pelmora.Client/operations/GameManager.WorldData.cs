@@ -2,6 +2,7 @@ using Pelmora.Items;
 using Pelmora.Net;
 using Pelmora.Net.Packet;
 using Pelmora.Net.PacketChat;
+using Pelmora.Rules;
 using Pelmora.ThemePark;
 using Pelmora.UI;
 using Pelmora.WorldMap;
@@ -38,27 +39,33 @@ public sealed partial class GameManager
                 onSucess?.Invoke();
             });
 
-    /// <summary>A member of the guild holding a theme park sets the park's notice.</summary>
+    /// <summary>
+    /// The master of the guild holding a theme park sets the park's notice, during the occupation only (the park's
+    /// detail names the master; without it nothing is sent). Refusals show their message; the answer's text, as the
+    /// server stored it, replaces the cached detail's notice.
+    /// </summary>
     public static WWWRequest<WorldNoticeSetResponse>? SetWorldNotice(WorldMapThemeParkObj themeParkObj, string notice, Action<string?>? onSuccess,
         Func<int, bool>? onFail)
     {
-        if (user is not { } player) return null;
-        if (themeParkObj.guildId == 0 || player.guildInfo is not { GuildID: not 0 } guild || (ulong)guild.GuildID != themeParkObj.guildId) return null;
-        var now = TimeUtility.Now;
-        if (now < themeParkObj.battleEndTime && now >= themeParkObj.expireTime)
-        {
-            ShowMessage("guildMallTimeEnd");
-            return null;
-        }
-        return Operate<WorldNoticeSetResponse>(null,
+        ArgumentNullException.ThrowIfNull(themeParkObj);
+        return Operate<WorldNoticeSetResponse>(
+            (player, now) => ClientWorldMapInfoManager.myWorld?.themeParkDetailDatas[themeParkObj.pos].detail is not { } detail
+                ? ResponseKey.ERROR_WORLDMAP_DETAIL_DATA
+                : ThemeParkService.CheckSetWorldNotice(player.Id, player.guildInfo.GuildID, themeParkObj.guildId, detail.guildMasterUID,
+                    themeParkObj.battleEndTime, themeParkObj.expireTime, now),
             _ => new WorldNoticeSetRequest { TargetObjectUID = themeParkObj.objectUId, Notice = notice },
             (_, response) =>
             {
-                if (ClientWorldMapInfoManager.myWorld?.themeParkDetailDatas[themeParkObj.pos].detail is { } detail)
-                    detail.guildNotice = response.Notice;
+                if (ClientWorldMapInfoManager.myWorld?.themeParkDetailDatas[themeParkObj.pos].detail is { } detail) detail.guildNotice = response.Notice;
                 onSuccess?.Invoke(response.Notice);
             },
-            onFailure: onFail);
+            Refusal.Message(code => code switch
+            {
+                ResponseKey.ERROR_INVALID_THEME_PARK_OWN_TIME => "guildMallTimeEnd",
+                ResponseKey.ERROR_WORLDMAP_DETAIL_DATA => null,
+                _ => "invalidThemeParkNotice",
+            }),
+            onFail);
     }
 
     /// <summary>Keeps the pushed supports of the player's guild's members per theme park; parks not in the message keep theirs.</summary>

@@ -44,7 +44,7 @@ public static partial class DataServiceV2
             limit = cash.LimitValue;
         }
         var record = shopData?.BuyItemInfoList.FirstOrDefault(b => b.ItemId == productId);
-        if (record is not null && limit >= 1 && record.PurchaseCount >= limit && record.UpdateTime > themeParkObj.BattleEndTime)
+        if (record is not null && limit >= 1 && record.PurchaseCount >= limit && record.UpdateTime >= themeParkObj.BattleEndTime)
             return ResponseKey.ERROR_SHOP_LIMIT_COUNT;
         if (TableLocator.themeParkItemData.Find(productId, false) is { } row)
         {

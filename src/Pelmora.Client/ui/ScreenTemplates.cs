@@ -111,6 +111,7 @@ public static class ScreenTemplates
             Pelmora.WorldMap.WorldMapMiniMapUI.Register(Register, ItemTemplate);
             Pelmora.WorldMap.WorldmapHUD_ServerList_PopupUI.Register(Register, ItemTemplate);
             Pelmora.WorldMap.WorldMap_ThemePark_BuffEffect_Popup.Register(Register, ItemTemplate);
+            Pelmora.ThemePark.WorldmapThemeParkUI.Register(Register, ItemTemplate);
             BuffUI.Register(Register, ItemTemplate);
             TruckScreenTemplates.Register(Register);
             Pelmora.Story.StoryScreenTemplates.Register(Register);

@@ -35,7 +35,7 @@ public sealed partial class UIManager : SingletonBehaviour<UIManager>
     public static Action<string>? RecordFirstOpen { get => screensSessionState.RecordFirstOpen; set => screensSessionState.RecordFirstOpen = value; }
 
     /// <summary>Screen types whose content this client does not have.</summary>
-    public static readonly HashSet<string> NotImplementedContents = new() { "WorldmapThemeParkUI" };
+    public static readonly HashSet<string> NotImplementedContents = new();
 
     public IReadOnlyList<UIBase> BackButtonList => backButtonList;
 

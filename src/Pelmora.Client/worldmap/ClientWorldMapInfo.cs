@@ -255,7 +255,7 @@ public sealed partial class ClientWorldMapInfo
     public void AddThemeParkDetailData(ThemeParkObjectDetailData detail) => Receive(themeParkDetailDatas, reserveThemeParkDetailActionList, detail.pos, detail, true);
 
     public void SetThemeParkNextTimeData(WorldMapObject kind, int start, int end) =>
-        themeParkNextBattleTimeDic[kind] = new ThemeParkTimeData { ObjectType = kind, StartTime = start, EndTime = end };
+        themeParkNextBattleTimeDic[kind] = new ThemeParkTimeData(start, end);
 
     /// <summary>
     /// Merges one section as the server sent it: its objects (replacing those on their tiles), its truck events, then

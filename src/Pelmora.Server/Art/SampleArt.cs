@@ -298,6 +298,8 @@ public static class SampleArt
         .. CollectionArt.Pieces(),
         // The chat window and the HUD chat button.
         .. ChatArt.Pieces(),
+        // The theme-park panel's trophies and rule thumbnails.
+        .. ThemeParkArt.Pieces(),
         // The garage and its truck popups.
         .. GarageArt.Pieces(),
         // Stage mode: chapter banners, stage cells, rule icons and marks.

@@ -30,15 +30,53 @@ internal static class ShopRoutes
     private static RuleAnswer BuyItem(RuleCall call, BuyItemRequest request)
     {
         var (player, now) = (call.Player, call.Now);
-        // Theme-park shop purchases need the world map's theme parks, which the server does not run yet.
+        if (request.shopType == ShopType.ThemeParkShop) return BuyThemeParkItem(call, request);
         if (request.shopType != ShopType.NormalShop) return RuleAnswer.Refuse(ResponseKey.ERROR_SHOP_INVALID_DATA);
         var row = TableLocator.itemShopData.Find(request.itemID, false);
         if (row is null || !row.Sellable || request.amount is < 1 or > 999) return RuleAnswer.Refuse(ResponseKey.ERROR_SHOP_INVALID_DATA);
         if (!DataServiceV2.CanBuyItem(player, row, request.amount)) return RuleAnswer.Refuse(row.Cash < 1 ? ResponseKey.ERROR_USER_NOT_ENOUGH_GOLD : ResponseKey.ERROR_USER_NOT_ENOUGH_CASH);
         var id = row.Id!;
-        var amount = request.amount * Math.Max(1, row.TypeAmount);
+        var response = Grant(call, id, request.amount * Math.Max(1, row.TypeAmount));
+        // Paid as the client pays on the answer: the bought id and the bought amount.
+        DataServiceV2.PurchaseBuyItem(player, id, request.amount * Math.Max(1, row.TypeAmount), ShopType.NormalShop);
+        return response;
+    }
+
+    /// <summary>
+    /// A purchase in the shop of a theme park on the player's world, checked by the park shop's rule: the player's
+    /// guild holds the park (by the guild book), from its battle's end to its expiry, the park's shop row sells the
+    /// product, its limit counts the purchases since the battle's end, and the price can be paid.
+    /// </summary>
+    private static RuleAnswer BuyThemeParkItem(RuleCall call, BuyItemRequest request)
+    {
+        var (player, now, db) = (call.Player, call.Now, call.Database);
+        var serverNo = player.userGameData.ServerNo;
+        var park = request.amount is < 1 or > 999 ? null : db.WorldObjectById(request.ObjUID);
+        if (park is null || park.ServerNo != serverNo || !Pelmora.Foundation.EnumUtil.IsThemeParkType(park.Type)) return RuleAnswer.Refuse(ResponseKey.ERROR_THEME_PARK_GUILD);
+        if (WorldSections.Record(db, park, WorldSections.ParkState.Of(db, serverNo, now)) is not Pelmora.Net.PacketChat.WorldMapThemeParkObjV2 record)
+            return RuleAnswer.Refuse(ResponseKey.ERROR_THEME_PARK_GUILD);
+        // The guild book is the truth of membership.
+        player.userGameData.GuildID = db.GuildMember(player.Id)?.guildID ?? 0;
+        var detail = new Pelmora.ThemePark.ThemeParkObjectDetailData(WorldSocketAnswers.ParkDetail(db, park));
+        var code = DataServiceV2.CanBuyThemeParkShopItem(player.userGameData, player.shopData, request.itemID, record, detail, now);
+        if (code != 0) return RuleAnswer.Refuse(code);
+        var row = TableLocator.themeParkItemData.Find(request.itemID, false);
+        if (row is null) return RuleAnswer.Refuse(ResponseKey.ERROR_INVALID_THEME_PARK_SHOP_ITEM);
+        if (!DataServiceV2.CanBuyItem(player, row, request.amount))
+            return RuleAnswer.Refuse(row.Cash < 1 ? ResponseKey.ERROR_USER_NOT_ENOUGH_GOLD : ResponseKey.ERROR_USER_NOT_ENOUGH_CASH);
+        var id = row.Id!;
+        var response = Grant(call, id, request.amount);
+        DataServiceV2.PurchaseBuyItem(player, id, request.amount, ShopType.ThemeParkShop);
+        player.shopData.SetBuyInfo(id, now, record.BattleEndTime, park.Type.ToString());
+        return response;
+    }
+
+    /// <summary>Adds <paramref name="amount"/> of a bought product to the player's inventory, as the answer lists it.</summary>
+    private static BuyItemResponse Grant(RuleCall call, string id, int amount)
+    {
+        var player = call.Player;
         var type = InventoryTypeUtility.GetInventoryType(id);
-        var response = new BuyItemResponse { UpdateTime = now };
+        var response = new BuyItemResponse { UpdateTime = call.Now };
         var uid = ItemResearchRoutes.NextUid(player);
         switch (type)
         {
@@ -61,8 +99,6 @@ internal static class ShopRoutes
                 response.RetStackable = new UserStackableItemDto { uniqueId = uid, type = type, descId = id, amount = amount };
                 break;
         }
-        // Paid as the client pays on the answer: the bought id and the bought amount.
-        DataServiceV2.PurchaseBuyItem(player, id, amount, ShopType.NormalShop);
         return response;
     }
 

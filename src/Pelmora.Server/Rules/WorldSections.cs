@@ -58,9 +58,13 @@ internal static class WorldSections
     }
 
     /// <summary>What the world's theme parks show at a time: the holding guild and the battle window.</summary>
-    public readonly record struct ParkState(ulong Guild, (int Start, int End, bool OnBattle) Battle, int Now)
+    public readonly record struct ParkState(Func<WorldMapObject, ulong> Guild, (int Start, int End, bool OnBattle) Battle, int Now)
     {
-        public static ParkState Of(GameDatabase db, int serverNo, int now) => new(WorldTitleRoutes.ParkHolder(db, serverNo), WorldVisitRoutes.ParkBattle(now), now);
+        public static ParkState Of(GameDatabase db, int serverNo, int now)
+        {
+            var held = new Dictionary<WorldMapObject, ulong>();
+            return new(kind => held.TryGetValue(kind, out var g) ? g : held[kind] = WorldTitleRoutes.ParkHolder(db, serverNo, kind), WorldVisitRoutes.ParkBattle(now), now);
+        }
     }
 
     /// <summary>Puts an object's record in its kind's list of a section; false for an object of no kind.</summary>
@@ -91,11 +95,11 @@ internal static class WorldSections
         if (EnumUtil.IsMarketType(o.Type)) return new WorldMapMarketObjV2 { BaseData = b, ExpireTime = int.MaxValue };
         if (EnumUtil.IsPVEType(o.Type)) return new WorldMapPVEObjV2 { BaseData = b, ExpireTime = int.MaxValue };
         if (EnumUtil.IsThemeParkType(o.Type))
-            // The holding lasts to the next battle, so a notice can be set at any time between battles.
+            // The holding lasts to the next battle: the occupation runs from the battle's end to the next window.
             return new WorldMapThemeParkObjV2
             {
-                BaseData = b, GuildId = park.Guild, StartTime = park.Battle.Start, BattleEndTime = park.Battle.End,
-                ExpireTime = park.Battle.Start + WorldVisitRoutes.ParkCycleSeconds, IsOnBattle = park.Battle.OnBattle, InfoUpdateTime = park.Now,
+                BaseData = b, GuildId = park.Guild(o.Type), StartTime = park.Battle.Start, BattleEndTime = park.Battle.End,
+                ExpireTime = WorldVisitRoutes.ParkExpiry(park.Battle), IsOnBattle = park.Battle.OnBattle, InfoUpdateTime = park.Now,
             };
         return null;
     }

@@ -79,6 +79,23 @@ internal static class WorldSocketAnswers
         return new SCWorldDetailData { ServerNo = request.ServerNo, DetailData = detail };
     }
 
+    /// <summary>A world's theme parks as a joining player first learns them: each park, its detail and its kind's next battle window.</summary>
+    public static SCThemeParkObjectData? ThemeParks(GameDatabase db, CSThemeParkObjectData request, int now)
+    {
+        if (!Served(request.ServerNo)) return null;
+        WorldRoutes.EnsureWorld(db, request.ServerNo);
+        var state = WorldSections.ParkState.Of(db, request.ServerNo, now);
+        var next = WorldVisitRoutes.ParkExpiry(state.Battle);
+        var answer = new SCThemeParkObjectData { ServerNo = request.ServerNo, ThemeParkObjectList = [], DetailDataList = [], ThemeParkNextTimeList = [] };
+        foreach (var o in db.WorldObjects(request.ServerNo).Where(o => EnumUtil.IsThemeParkType(o.Type)))
+        {
+            if (WorldSections.Record(db, o, state) is WorldMapThemeParkObjV2 park) answer.ThemeParkObjectList.Add(park);
+            answer.DetailDataList.Add(ParkDetail(db, o));
+            answer.ThemeParkNextTimeList.Add(new Pelmora.Net.PacketChat.ThemeParkTimeData { ObjectType = o.Type, StartTime = next, EndTime = next + WorldVisitRoutes.ParkBattleSeconds });
+        }
+        return answer;
+    }
+
     /// <summary>The running truck events of the followed objects: trips to one of them or from a followed house.</summary>
     public static SCJoinWorldObject Join(GameDatabase db, CSJoinWorldObject request, int now)
     {
@@ -127,10 +144,17 @@ internal static class WorldSocketAnswers
         return detail;
     }
 
-    private static ThemeParkObjectDetailDataV2 ParkDetail(GameDatabase db, GameDatabase.WorldObject o)
+    /// <summary>A park's detail: its holding guild and master, its notice and its reward and shop rows.</summary>
+    public static ThemeParkObjectDetailDataV2 ParkDetail(GameDatabase db, GameDatabase.WorldObject o)
     {
-        var detail = new ThemeParkObjectDetailDataV2 { ObjectUId = o.Uid, PosX = o.X, PosY = o.Y, GuildNotice = db.ParkNotice(o.Uid) ?? "" };
-        if (WorldTitleRoutes.ParkHolder(db, o.ServerNo) is not (not 0 and var gid) || db.Guild(gid) is not { } guild) return detail;
+        // Every park of this server pays the first reward preset and sells the first shop row of the data set.
+        var detail = new ThemeParkObjectDetailDataV2
+        {
+            ObjectUId = o.Uid, PosX = o.X, PosY = o.Y, GuildNotice = db.ParkNotice(o.Uid) ?? "",
+            RewardPresetId = TableLocator.themeParkMallRewardPresetData.All().FirstOrDefault()?.Id ?? "",
+            ShopPresetId = TableLocator.themeParkShopData.All().FirstOrDefault()?.Id ?? "",
+        };
+        if (WorldTitleRoutes.ParkHolder(db, o.ServerNo, o.Type) is not (not 0 and var gid) || db.Guild(gid) is not { } guild) return detail;
         detail.GuildMarkBg = guild.backgroundImage;
         detail.GuildMark = guild.centerImage;
         detail.GuildAlias = guild.guildAlias ?? "";

@@ -39,11 +39,23 @@ internal static class WorldTitleRoutes
     /// <summary>The world buff in force at <paramref name="now"/>; none when none is.</summary>
     public static WorldBuffData? Buff(GameDatabase db, int serverNo, int now) => db.WorldBuffOf(serverNo) is { } buff && now < buff.expireTime ? buff : null;
 
-    /// <summary>The guild holding a world's theme parks: the leader's (0 when the leader has none or there is no leader).</summary>
-    public static ulong ParkHolder(GameDatabase db, int serverNo)
+    /// <summary>The park kind the sample guild holds while the leader's guild does not.</summary>
+    public const WorldMapObject SamplePark = WorldMapObject.ThemePark_1;
+
+    /// <summary>The sample guild's master: the first computer-run player, master of the first computer-run guild.</summary>
+    public const ulong SampleParkMaster = GuildBook.ComputerPidBase + 1;
+
+    /// <summary>
+    /// The guild holding a world's theme park of a kind: the leader's, when the leader has one; otherwise the sample
+    /// park is held by the sample guild and the other parks by none.
+    /// </summary>
+    public static ulong ParkHolder(GameDatabase db, int serverNo, WorldMapObject kind)
     {
         var leader = Leader(db, serverNo);
-        return leader == 0 ? 0 : db.WorldPlayers(serverNo).FirstOrDefault(p => p.Pid == leader)?.GuildId ?? 0;
+        var guild = leader == 0 ? 0 : db.WorldPlayers(serverNo).FirstOrDefault(p => p.Pid == leader)?.GuildId ?? 0;
+        if (guild != 0 || kind != SamplePark) return guild;
+        GuildBook.Ready(db);
+        return db.GuildMember(SampleParkMaster)?.guildID ?? 0;
     }
 
     /// <summary>Sends a web notice to every player of the world that is connected.</summary>
@@ -106,6 +118,10 @@ internal static class WorldTitleRoutes
     public static int BuffCash(Pelmora.Tables.ItemDataDescriptor item) =>
         TableLocator.itemShopData.Find(item.Id, false) is { Cash: > 0 } shop ? shop.Cash : DefaultBuffCash;
 
+    /// <summary>
+    /// The master of the guild holding a park sets its notice during the occupation (battle end to expiry), checked
+    /// with the client's rule; forbidden words are masked before the notice is stored and pushed.
+    /// </summary>
     [RuleRoute("/api/WorldMap/WorldNoticeSet")]
     private static RuleAnswer WorldNoticeSet(RuleCall call, WorldNoticeSetRequest request)
     {
@@ -116,13 +132,13 @@ internal static class WorldTitleRoutes
             || !EnumUtil.IsThemeParkType(park.Type))
             return RuleAnswer.Refuse(ResponseKey.ERROR_REQUEST_DATA);
         var guildId = call.Database.GuildMember(player.Id)?.guildID ?? 0;
-        if (guildId == 0) return RuleAnswer.Refuse(ResponseKey.ERROR_WORLDMAP_THEME_PARK_NOT_JOIN_GUILD);
-        if (ParkHolder(call.Database, serverNo) != guildId) return RuleAnswer.Refuse(ResponseKey.ERROR_WORLDMAP_NOT_MONOPOLY_GUILD);
-        var notice = request.Notice ?? "";
-        if (!GuildService.isValidNotice(notice, out _) || notice.Length > GuildBook.Constant("guildNoticeLength", 200))
-            return RuleAnswer.Refuse(ResponseKey.ERROR_GUILDINFOCHANGE_NOTICE);
+        var holder = ParkHolder(call.Database, serverNo, park.Type);
+        var guild = holder == 0 ? null : call.Database.Guild(holder);
+        var window = WorldVisitRoutes.ParkBattle(call.Now);
+        var code = ThemeParkService.CheckSetWorldNotice(player.Id, guildId, holder, guild?.masterID ?? 0, window.End, WorldVisitRoutes.ParkExpiry(window), call.Now);
+        if (code != 0) return RuleAnswer.Refuse(code);
+        if (ThemeParkService.MaskedNotice(request.Notice) is not { } notice) return RuleAnswer.Refuse(ResponseKey.ERROR_GUILDINFOCHANGE_NOTICE);
         call.Database.SetParkNotice(park.Uid, notice, call.Now);
-        var guild = call.Database.Guild(guildId);
         Broadcast(call.Database, serverNo, SERVER_NOTIFY.THEME_PARK_NOTICE, string.Join(':', park.Type.ToString(), Plain(guild?.guildAlias),
             Plain(guild?.guildName), Plain(player.userGameData.Name), call.Now.ToString(CultureInfo.InvariantCulture)));
         return new WorldNoticeSetResponse { Notice = notice };

@@ -311,6 +311,9 @@ internal static class WorldVisitRoutes
         return (start, start + ParkBattleSeconds, now - start <= ParkBattleSeconds);
     }
 
+    /// <summary>The end of the occupation that follows a battle window: the start of the next window.</summary>
+    public static int ParkExpiry((int Start, int End, bool OnBattle) window) => window.Start + ParkCycleSeconds;
+
     [RuleRoute("/api/WorldMap/StartThemePark")]
     private static RuleAnswer StartThemePark(RuleCall call, StartThemeParkRequest request)
     {

@@ -6,6 +6,7 @@ using Pelmora.Model;
 using Pelmora.Net;
 using Pelmora.Net.Packet;
 using Pelmora.Store;
+using Pelmora.ThemePark;
 using Pelmora.Trucks;
 using Pelmora.UI;
 using Pelmora.WorldMap;
@@ -184,19 +185,39 @@ public sealed class WorldMapPlacementOperationTests : IDisposable
         Assert.Equal(99, world.worldBuffData.expireTime);
     }
 
-    [Fact]
-    public void A_park_notice_is_set_by_the_holding_guild_outside_the_closed_span()
+    // Offsets from now of the park's battle end and expiry; the player's guild and the detail's master.
+    [Theory]
+    [InlineData(-100, 50, 5UL, 42UL, null, "hi!")]           // the occupation: sent, the answer's text reported
+    [InlineData(0, 50, 5UL, 42UL, null, "hi!")]              // at the battle's end
+    [InlineData(1, 50, 5UL, 42UL, "guildMallTimeEnd", null)] // the battle window is open
+    [InlineData(-100, 0, 5UL, 42UL, "guildMallTimeEnd", null)] // from the expiry on
+    [InlineData(-100, 50, 0UL, 42UL, "invalidThemeParkNotice", null)] // no guild
+    [InlineData(-100, 50, 6UL, 42UL, "invalidThemeParkNotice", null)] // another guild's park
+    [InlineData(-100, 50, 5UL, 7UL, "invalidThemeParkNotice", null)]  // a member, not the master
+    public void A_park_notice_is_set_by_the_holding_guilds_master_in_the_occupation_only(int battleEnd, int expire, ulong guild, ulong master, string? popup, string? told)
     {
         var now = TimeUtility.Now;
-        var park = Park(now - 100, now + 50, false, guild: 5);
-        park.expireTime = now;
-        Assert.Null(GameManager.SetWorldNotice(park, "hi", null, null)); // no guild
+        var park = Park(now - 2000, now + battleEnd, false, guild: 5);
+        park.expireTime = now + expire;
+        ClientWorldMapInfoManager.myWorld!.SetThemeParkDetailData(new ThemeParkObjectDetailData { objectUId = park.objectUId, pos = park.pos, guildMasterUID = master, guildNotice = "old" });
+        player.guildInfo = new GuildInfoData(new GuildInfoDto { guildID = guild });
+        string? reported = null;
+        var request = GameManager.SetWorldNotice(park, "hi", n => reported = n, null);
+        Assert.Equal(popup, Popup());
+        Assert.Equal(told is null, request is null);
+        request?.Deliver(new WorldNoticeSetResponse { Notice = "hi!" });
+        Assert.Equal(told, reported);
+        Assert.Equal(told ?? "old", ClientWorldMapInfoManager.myWorld.themeParkDetailDatas[park.pos].detail!.guildNotice);
+    }
+
+    [Fact]
+    public void A_park_notice_waits_for_the_parks_detail()
+    {
+        var now = TimeUtility.Now;
+        var park = Park(now - 2000, now - 100, false, guild: 5);
+        park.expireTime = now + 50;
         player.guildInfo = new GuildInfoData(new GuildInfoDto { guildID = 5 });
         Assert.Null(GameManager.SetWorldNotice(park, "hi", null, null));
-        Assert.Equal("guildMallTimeEnd", Popup());
-        park.expireTime = now + 1;
-        string? told = null;
-        GameManager.SetWorldNotice(park, "hi", n => told = n, null)!.Deliver(new WorldNoticeSetResponse { Notice = "hi!" });
-        Assert.Equal("hi!", told); // no cached detail: only the callback
+        Assert.Null(Popup());
     }
 }

@@ -68,8 +68,8 @@ public sealed class WorldMapResultRecordTests
         Assert.Equal(100, WorldMapEndThemeParkGuildMallMsg.StringToObj(mallVisit.ObjToString())!.startTime);
 
         var final = WorldMapThemeParkFinalResultMsg.CreateThemeParkFinalResultMsg(true, WorldMapObject.ThemePark_1, 5, 77, "Roasters", "RST", 2, 3,
-            [new ThemeParkSupportGuildRankData { supportRank = 1, supportGuildID = 77, supportRate = 0.5, damage = 9 }],
-            [new ThemeParkSupportGuildMemberRankData { supportRank = 1, userWorldID = "lena", userID = 4, supportRate = 1, damage = 9 }]);
+            [new ThemeParkSupportGuildRankData(1, 77, "RST", "Roasters", 9, 0.5)],
+            [new ThemeParkSupportGuildMemberRankData(1, "lena", 4, 9, 1)]);
         var read = WorldMapThemeParkFinalResultMsg.StringToObj(final.ObjToString())!;
         Assert.Equal((2, 3, 0.5, "lena"), (read.guildMarkCenter, read.guildMarkBg, read.guildSupportList![0].supportRate, read.myGuildSupportList![0].userWorldID));
     }

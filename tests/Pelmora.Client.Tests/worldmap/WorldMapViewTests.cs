@@ -380,7 +380,11 @@ public sealed class WorldMapViewTests : IDisposable
         socket.Sent.Clear();
         Assert.True(map.OnClick(Finger(at)));
         Assert.False(map.IsWaitingForThemePark);
-        Assert.Empty(Details());
+        // The map waits for nothing; the panel it opened asks for the park's rewards itself.
+        Assert.True(WorldmapThemeParkUI.Current is { GameObject.ActiveSelf: true });
+        Assert.Equal([$"detail@1 ({free.pos.x},{free.pos.y})"], Details());
+        UIManager.CloseUIPrefab<WorldmapThemeParkUI>();
+        socket.Sent.Clear();
 
         var held = Park(5, 1000);
         world.AddWorldMapObject(held);

@@ -24,6 +24,10 @@ public sealed class WorldTitleTests : ServerClientTest, IDisposable
     private readonly string otherFolder = Path.Combine(Path.GetTempPath(), "pelmora-e2e-" + Guid.NewGuid().ToString("N"));
     private HeadlessHost? otherHost;
 
+    public WorldTitleTests() : base("--test-hooks")
+    {
+    }
+
     private void Tick(HeadlessHost on, Func<bool> condition, string what)
     {
         on.Runtime.MakeCurrent();
@@ -94,6 +98,9 @@ public sealed class WorldTitleTests : ServerClientTest, IDisposable
     [Fact]
     public void The_leader_sees_the_map_by_sections_and_its_buff_and_notice_reach_the_other_player()
     {
+        // The park's occupation runs: its battle has ended, so its master may set the notice.
+        var window = Rules.WorldVisitRoutes.ParkBattle(WebApiHandler.RealClock());
+        SetServerClock(window.End + 60);
         CreatePlayer("Leader");
         var leader = GameManager.user!;
         MakeStoredFounder(leader.Id);
@@ -123,9 +130,14 @@ public sealed class WorldTitleTests : ServerClientTest, IDisposable
         TickBoth(host, () => leader.guildInfo.GuildID != 0, "the founding");
         var parkRow = TableLocator.worldMapData.All().First(r => Pelmora.Foundation.EnumUtil.IsThemeParkType(r.objectType));
         SocketManager.Instance.SendCSWorldSectionData([WorldMapFunction.PosToSectionNo(parkRow.fixedPos)], [-1], 0);
-        TickBoth(host, () => myWorld.ObjectAt(parkRow.fixedPos) is WorldMapThemeParkObj { guildId: not 0 }, "the park's section");
+        TickBoth(host, () => myWorld.ObjectAt(parkRow.fixedPos) is WorldMapThemeParkObj p && p.guildId == leader.guildInfo.GuildID, "the park's section");
         var park = (WorldMapThemeParkObj)myWorld.ObjectAt(parkRow.fixedPos)!;
         Assert.Equal((ulong)leader.guildInfo.GuildID, park.guildId);
+        // The park's detail names the leader as the holding guild's master.
+        myWorld.themeParkDetailDatas.Remove(parkRow.fixedPos);
+        myWorld.AddReserveThemeParkDetailAction(myWorld.serverNo, parkRow.fixedPos, _ => { });
+        TickBoth(host, () => myWorld.themeParkDetailDatas[parkRow.fixedPos].detail is { } d && d.guildMasterUID == leader.Id, "the park's detail");
+        Assert.Equal(leader.Id, myWorld.themeParkDetailDatas[parkRow.fixedPos].detail!.guildMasterUID);
         string? noticed = null;
         Assert.NotNull(GameManager.SetWorldNotice(park, "Open all day", n => noticed = n, null));
         TickBoth(host, () => noticed is not null, "the notice");

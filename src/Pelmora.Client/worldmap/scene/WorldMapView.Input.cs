@@ -72,21 +72,28 @@ public sealed partial class WorldMapView
             var obj = world.ObjectAt(tile);
             if (obj is null || !worldMapObjects.TryGetValue(obj.objectUId, out var placed) || placed.GetComponent<WorldMapObjectModel>() is not { } model
                 || !model.Hits(p.X, p.Y)) continue;
-            if (obj is WorldMapThemeParkObj park)
-            {
-                var now = TimeUtility.Now;
-                if (park.expireTime < now || park.guildId == 0 || world.themeParkDetailDatas[tile] is ({ } _, var time) && time >= park.startTime)
-                    OpenScreen(ThemeParkScreen, tile, park);
-                else
-                {
-                    ClientWorldMapInfoManager.Socket.SendCSWorldDetailData(world.serverNo, tile);
-                    StartThemeParkWait(tile, true);
-                }
-            }
-            else StartThemeParkWait(tile, false);
+            OpenThemePark(world, tile);
             return true;
         }
         return false;
+    }
+
+    /// <summary>What a tap on a theme park's model does: the park's screen at once when its data is in hand, else after its wait.</summary>
+    public void OpenThemePark(ClientWorldMapInfo world, IntVector2 tile)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        if (world.ObjectAt(tile) is WorldMapThemeParkObj park)
+        {
+            var now = TimeUtility.Now;
+            if (park.expireTime < now || park.guildId == 0 || world.themeParkDetailDatas[tile] is ({ } _, var time) && time >= park.startTime)
+                OpenScreen(ThemeParkScreen, tile, park);
+            else
+            {
+                ClientWorldMapInfoManager.Socket.SendCSWorldDetailData(world.serverNo, tile);
+                StartThemeParkWait(tile, true);
+            }
+        }
+        else StartThemeParkWait(tile, false);
     }
 
     /// <summary>The window a pick opens for what stands on the tile; none for a kind without one.</summary>

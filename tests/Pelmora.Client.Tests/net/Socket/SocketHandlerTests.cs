@@ -121,7 +121,7 @@ public sealed class SocketHandlerTests : IDisposable
         Add("refused follow", PacketType.SCJoinWorldObject, new SCJoinWorldObject { Result = 1, EventDataList = [new WorldMapUserEventV2()] }, "");
         Add("user event", PacketType.SCWorldUserEvent, new SCWorldUserEvent { EventData = new WorldMapUserEventV2 { EventUId = 6 } }, "1:event6");
         Add("next battle", PacketType.SCThemeParkNextBattleData,
-            new SCThemeParkNextBattleData { ServerNo = 1, NextBattleData = new ThemeParkTimeData { ObjectType = WorldMapObject.ThemePark_2 } },
+            new SCThemeParkNextBattleData { ServerNo = 1, NextBattleData = new global::Pelmora.Net.PacketChat.ThemeParkTimeData { ObjectType = WorldMapObject.ThemePark_2 } },
             "1:next:ThemePark_2");
         Add("theme park details", PacketType.SCThemeParkDetailData,
             new SCThemeParkDetailData { ServerNo = 1, DetailDataList = [new ThemeParkObjectDetailDataV2()] },
@@ -138,7 +138,7 @@ public sealed class SocketHandlerTests : IDisposable
             new SCThemeParkObjectData
             {
                 ServerNo = 1, ThemeParkObjectList = [new WorldMapThemeParkObjV2 { BaseData = At(6, 8, 8, WorldMapObject.ThemePark_1) }],
-                ThemeParkNextTimeList = [new ThemeParkTimeData { ObjectType = WorldMapObject.ThemePark_1 }],
+                ThemeParkNextTimeList = [new global::Pelmora.Net.PacketChat.ThemeParkTimeData { ObjectType = WorldMapObject.ThemePark_1 }],
             },
             "1:(8,8)WorldMapThemeParkObj 1:next:ThemePark_1");
         Add("theme parks of another server", PacketType.SCThemeParkObjectData,

@@ -31,7 +31,7 @@ public static class ObjectCodecRegistry
         typeof(ResourceObjectDetailDataV2), typeof(MarketSupportDataV2), typeof(MarketObjectDetailDataV2),
         typeof(ThemeParkSupportGuildDataV2), typeof(ThemeParkObjectDetailDataV2), typeof(WorldMapSectionDataV2),
         typeof(WorldMapDetailData), typeof(WorldBuffDataV2), typeof(GuildThemeParkSupportData), typeof(GuildMarketSupportData),
-        typeof(ThemeParkTimeData), typeof(WorldMapObejctPos), typeof(WorldMapObjectData), typeof(UserNoticeData),
+        typeof(Pelmora.Net.PacketChat.ThemeParkTimeData), typeof(WorldMapObejctPos), typeof(WorldMapObjectData), typeof(UserNoticeData),
 
         typeof(CSInit), typeof(SCInit), typeof(CSKeepAlive), typeof(SCKeepAlive), typeof(CSChat), typeof(SCChat),
         typeof(CSJoinChatChannel), typeof(SCJoinChatChannel), typeof(CSGuildChat), typeof(SCGuildChat),

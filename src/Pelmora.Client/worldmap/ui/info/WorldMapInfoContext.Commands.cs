@@ -3,7 +3,7 @@ using Pelmora.UI;
 namespace Pelmora.WorldMap;
 
 // The buttons of the info windows.
-public sealed partial class WorldMapInfoContext
+public partial class WorldMapInfoContext
 {
     /// <summary>The dispatch popup the gather, support, battle and watch buttons lead to.</summary>
     public const string DispatchScreen = "WorldMap_Setting_Popup";

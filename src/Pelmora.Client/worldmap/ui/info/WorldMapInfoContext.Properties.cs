@@ -5,7 +5,7 @@ using Pelmora.Engine.Binding;
 namespace Pelmora.WorldMap;
 
 // The bindable properties of the info windows' view model.
-public sealed partial class WorldMapInfoContext
+public partial class WorldMapInfoContext
 {
     private readonly Property<int> objectStateProperty = new();
     private readonly Property<int> backgroundTypeProperty = new();
@@ -99,7 +99,7 @@ public sealed partial class WorldMapInfoContext
     public bool IsSurveyed { get => isSurveyedProperty.Value; private set => isSurveyedProperty.Value = value; }
 
     /// <summary>The owner line, every player-written part escaped.</summary>
-    public string? UserName { get => userNameProperty.Value; private set => userNameProperty.Value = value; }
+    public string? UserName { get => userNameProperty.Value; protected set => userNameProperty.Value = value; }
 
     /// <summary>A held resource tile: the holder's truck.</summary>
     public string? TruckImagePath { get => truckImagePathProperty.Value; private set => truckImagePathProperty.Value = value; }
@@ -182,10 +182,10 @@ public sealed partial class WorldMapInfoContext
     public bool VisibleInviteGuildButton { get => visibleInviteGuildButtonProperty.Value; private set => visibleInviteGuildButtonProperty.Value = value; }
 
     /// <summary>Markets: the research hint is offered.</summary>
-    public bool ShowTooltip { get => showTooltipProperty.Value; private set => showTooltipProperty.Value = value; }
+    public bool ShowTooltip { get => showTooltipProperty.Value; protected set => showTooltipProperty.Value = value; }
 
     /// <summary>Markets: the research hint.</summary>
-    public string? TooltipText { get => tooltipTextProperty.Value; private set => tooltipTextProperty.Value = value; }
+    public string? TooltipText { get => tooltipTextProperty.Value; protected set => tooltipTextProperty.Value = value; }
 
     /// <summary>The tile's bookmark mark; 3 without a bookmark.</summary>
     public int BookMarkIndex
@@ -214,7 +214,7 @@ public sealed partial class WorldMapInfoContext
     public string? ServerExplainText { get => serverExplainTextProperty.Value; private set => serverExplainTextProperty.Value = value; }
 
     /// <summary>The viewed server's full name.</summary>
-    public string? ServerName { get => serverNameProperty.Value; private set => serverNameProperty.Value = value; }
+    public string? ServerName { get => serverNameProperty.Value; protected set => serverNameProperty.Value = value; }
 
     /// <summary>The store (the object, or the player's for other objects) is closed.</summary>
     public bool IsStoreClose { get => isStoreCloseProperty.Value; private set => isStoreCloseProperty.Value = value; }

@@ -6,6 +6,7 @@ using Pelmora.Engine.Binding;
 using Pelmora.Model;
 using Pelmora.Rules;
 using Pelmora.Store;
+using Pelmora.ThemePark;
 using Pelmora.Trucks;
 using Pelmora.UI;
 
@@ -17,7 +18,7 @@ namespace Pelmora.WorldMap;
 /// tile's bookmark mark and whether the viewed server is another's. It is filled from the map object when built,
 /// again every frame (pushes into the world model show at once), and when the owner's detail arrives.
 /// </summary>
-public sealed partial class WorldMapInfoContext : Context
+public partial class WorldMapInfoContext : Context
 {
     private const string GatherColor = "#fffaae";
 
@@ -184,6 +185,33 @@ public sealed partial class WorldMapInfoContext : Context
             HpPercentString = Percent(HpRatio);
         }
         LoadedDetailData = false;
+        if (Reserve(park.pos)) World?.AddReserveThemeParkDetailAction(ViewNo, park.pos, OnThemeParkDetail);
+    }
+
+    /// <summary>A theme park's detail: its holding guild's marks and name and the reward preset's items, then the panel's own part.</summary>
+    private void OnThemeParkDetail(ThemeParkObjectDetailData detail)
+    {
+        requestDetailDataPosList.Remove(detail.pos);
+        if (targetData is null || detail.objectUId != targetData.objectUId) return;
+        LoadedDetailData = true;
+        if (!string.IsNullOrEmpty(detail.guildName))
+        {
+            SetMarks(detail.guildMarkBg, detail.guildMark);
+            GuildName = GuildText(detail.guildAlias, detail.guildName);
+        }
+        DropItems.Clear();
+        foreach (var id in TableLocator.themeParkMallRewardPresetData.Find(detail.rewardPresetId, false)?.dropItems ?? []) AddDropItem(id);
+        SetThemeParkDetailData(detail);
+    }
+
+    /// <summary>What a theme-park panel does with its park's detail, once the base has shown the guild and the rewards.</summary>
+    public virtual void SetThemeParkDetailData(ThemeParkObjectDetailData detail)
+    {
+    }
+
+    /// <summary>A theme-park panel's check of its park's state, run every frame after the object is read again.</summary>
+    public virtual void StateCheck()
+    {
     }
 
     private void BuildPVE(WorldMapPVEObj pve, WorldMapDataDescriptor? row)
@@ -368,6 +396,7 @@ public sealed partial class WorldMapInfoContext : Context
         base.Update();
         UpdateTargetData();
         UpdateActions();
+        if (targetData is WorldMapThemeParkObj) StateCheck();
         ShowTrainingLable = targetData is not null && trainingReqCondType != RequireConditionType.None && GameManager.user is { } me
             && ConditionUtility.HasRequireConditionTrainingEvent(me, trainingReqCondType, TimeUtility.Now);
     }

@@ -1,0 +1,174 @@
+using Pelmora.Client.Tests.TestSupport;
+using Pelmora.Engine;
+using Pelmora.Guild;
+using Pelmora.Net;
+using Pelmora.Net.Packet;
+using Pelmora.Shop;
+using Pelmora.Tables;
+using Pelmora.ThemePark;
+using Pelmora.UI;
+using Pelmora.WorldMap;
+
+namespace Pelmora.Client.Tests.ThemePark;
+
+/// <summary>The theme-park shop: its tabs, its count-down, its limits across a battle end, its purchases and the purchase road's checks.</summary>
+public sealed class ThemeParkShopScreenTests : IDisposable
+{
+    private readonly SampleTables tables = new();
+    private readonly HeadlessHost host = new();
+    private readonly List<IWWWRequest> posted = new();
+    private readonly ClientWorldMapInfo world;
+    private int now;
+
+    public ThemeParkShopScreenTests()
+    {
+        TestPopups.StubRows();
+        now = TimeUtility.ToUnixTime(DateTime.UtcNow);
+        TimeUtility.DeviceUtcNow = () => TimeUtility.UnixTimeToDateTime(now);
+        ClientWorldMapInfoManager.Reset();
+        GameManager.user = TestPlayers.New(42);
+        GameManager.user.userGameData.ServerNo = 1;
+        GameManager.user.guildInfo = new GuildInfoData(new GuildInfoDto { guildID = 5, masterID = 42 }) { GuildServerNo = 1 };
+        GameManager.user.userGameData.GuildID = 5;
+        world = TestWorlds.Own();
+        ClientWorldMapInfoManager.SetViewWorldMapNo(1);
+        GameManager.Poster = posted.Add;
+    }
+
+    public void Dispose()
+    {
+        GameManager.Poster = null;
+        TimeUtility.DeviceUtcNow = null!;
+        GameManager.user = null;
+        ClientWorldMapInfoManager.Reset();
+        host.Dispose();
+        tables.Dispose();
+    }
+
+    private WorldMapThemeParkObj Park(int battleEnd = -600, int expire = 1800, bool detail = true)
+    {
+        var park = new WorldMapThemeParkObj
+        {
+            objectUId = 50, type = WorldMapObject.ThemePark_1, pos = TableLocator.worldMapData.Find(WorldMapObject.ThemePark_1)!.fixedPos, guildId = 5,
+            battleEndTime = now + battleEnd, expireTime = now + expire,
+        };
+        world.AddWorldMapObject(park);
+        if (detail) world.SetThemeParkDetailData(new ThemeParkObjectDetailData { objectUId = 50, pos = park.pos, shopPresetId = "tp_shop_01", guildMasterUID = 42 });
+        return park;
+    }
+
+    private static string? Popup() => UIManager.GetUIPrefab<CommonPopupUI>() is { IsOpen: true } popup ? popup.CurrentPopupId : null;
+
+    [Fact]
+    public void The_tabs_list_sellable_item_offers_before_cash_offers_cash_alone_or_one_category()
+    {
+        var shop = new WorldMapThemeParkShopContext(null, Park());
+        Assert.True(shop.IsAllTab);
+        Assert.Equal(["item_timer_1h", "obj_table_round", "item_charge_beans", "tp_cash_small", "tp_cash_big"], shop.Items.Select(i => i.ProductId));
+        Assert.True(shop.BallonOn);
+        Assert.NotEqual("", shop.BallonText);
+        shop.OnCashTabClick();
+        Assert.Equal((false, true), (shop.IsAllTab, shop.IsCashTab));
+        Assert.Equal(["tp_cash_small", "tp_cash_big"], shop.Items.Select(i => i.ProductId));
+        shop.OnSpeedTabClick();
+        Assert.Equal(["item_timer_1h"], shop.Items.Select(i => i.ProductId));
+        shop.OnProtectTabClick();
+        Assert.True(shop.IsEmptyItem);
+        shop.OnCategoryClick(6f);
+        Assert.Equal(["obj_table_round"], shop.Items.Select(i => i.ProductId));
+        shop.OnCategoryClick(9);
+        Assert.False(shop.IsAllTab || shop.IsInteriorTab);
+    }
+
+    [Fact]
+    public void A_park_without_its_detail_shows_an_empty_shop()
+    {
+        var shop = new WorldMapThemeParkShopContext(null, Park(detail: false));
+        Assert.True(shop.IsEmptyItem);
+        Assert.Empty(shop.Items);
+    }
+
+    [Theory]
+    [InlineData(86400, "1D 00:00:00", false)]
+    [InlineData(86399, "23:59:59", true)]
+    public void The_time_left_counts_to_the_parks_expiry_with_days_from_one_day_on(int left, string text, bool imminent)
+    {
+        var shop = new WorldMapThemeParkShopContext(null, Park(expire: left));
+        shop.Update();
+        Assert.Equal((text, imminent), (shop.TextRemainTime, shop.DeadlineImminent));
+    }
+
+    [Fact]
+    public void The_shop_closes_itself_once_the_park_has_expired()
+    {
+        var screen = UIManager.OpenUIPrefab<WorldMapThemeParkShopUI>(Park(expire: 2))!;
+        host.Tick(2);
+        Assert.True(screen.GameObject.ActiveSelf);
+        now += 3;
+        host.Tick(2);
+        Assert.False(screen.GameObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void Purchases_before_the_last_battles_end_no_longer_count_against_a_limit()
+    {
+        var park = Park();
+        var shopData = GameManager.user!.shopData;
+        shopData.SetBuyInfo("item_timer_1h", park.battleEndTime - 10, 0, "ThemePark_1");
+        shopData.SetBuyInfo("item_timer_1h", park.battleEndTime - 5, 0, "ThemePark_1");
+        shopData.SetBuyInfo("item_charge_beans", park.battleEndTime + 5, 0, "ThemePark_1");
+        var shop = new WorldMapThemeParkShopContext(null, park);
+        Assert.Equal((0, 3), (shop.Items.Single(i => i.ProductId == "item_timer_1h").PurchaseCount, shop.Items.Single(i => i.ProductId == "item_timer_1h").MaxPurchaseCount));
+        Assert.Equal(1, shop.Items.Single(i => i.ProductId == "item_charge_beans").PurchaseCount);
+    }
+
+    [Fact]
+    public void A_purchase_adds_its_pieces_to_what_is_held_and_one_to_the_limit_and_an_offer_at_its_limit_is_refused()
+    {
+        var shop = new WorldMapThemeParkShopContext(null, Park());
+        var beans = shop.Items.Single(i => i.ProductId == "item_charge_beans");
+        var held = beans.HaveAmount;
+        shop.AddAmount("item_charge_beans", 5);
+        Assert.Equal((held + 5, 1), (beans.HaveAmount, beans.PurchaseCount));
+        var cash = shop.Items.Single(i => i.ProductId == "tp_cash_big");
+        shop.AddAmount("tp_cash_big", 1);
+        Assert.Equal((0, 1), (cash.HaveAmount, cash.PurchaseCount));
+        Assert.Equal((true, false), (cash.IsCashItem, beans.IsCashItem));
+        Assert.True(beans.IsCash);
+        Assert.Equal(30, beans.Cost);
+
+        var table = shop.Items.Single(i => i.ProductId == "obj_table_round");
+        shop.AddAmount("obj_table_round", 1);
+        table.OnItemClick();
+        Assert.Equal("purchaseLimitCount", Popup());
+        Assert.Null(UIManager.GetUIPrefab<Pelmora.Items.ItemUsePopup>());
+        UIManager.GetUIPrefab<CommonPopupUI>()!.Close();
+        beans.OnItemClick();
+        Assert.True(UIManager.GetUIPrefab<Pelmora.Items.ItemUsePopup>() is { GameObject.ActiveSelf: true });
+    }
+
+    [Theory]
+    [InlineData(-600, 1800, 5UL, 0)]
+    [InlineData(600, 1800, 5UL, ResponseKey.ERROR_SHOP_INVALID_TIME)]
+    [InlineData(-1800, -1, 5UL, ResponseKey.ERROR_SHOP_INVALID_TIME)]
+    [InlineData(-600, 1800, 6UL, ResponseKey.ERROR_THEME_PARK_GUILD)]
+    public void A_park_shop_purchase_names_its_park_and_is_sent_only_when_the_shop_rule_allows_it(int battleEnd, int expire, ulong guild, int refusal)
+    {
+        var park = Park(battleEnd, expire);
+        GameManager.user!.userGameData.GuildID = guild;
+        GameManager.user.userGameData.AddShopCash(1000);
+        var request = GameManager.BuyItem("item_charge_beans", 2, WorldMapObject.ThemePark_1, ShopType.ThemeParkShop, null);
+        Assert.Equal(refusal == 0, request is not null);
+        if (request is null) return;
+        var sent = (BuyItemRequest)posted.Single().GetContent();
+        Assert.Equal((park.objectUId, ShopType.ThemeParkShop, 2), (sent.ObjUID, sent.shopType, sent.amount));
+        var cash = GameManager.user.userGameData.TotalCash;
+        request.Deliver(new BuyItemResponse
+        {
+            UpdateTime = now, RetStackable = new Pelmora.Model.UserStackableItemDto { uniqueId = 9, type = Pelmora.Foundation.InventoryType.ResourceCharger, descId = "item_charge_beans", amount = 2 },
+        });
+        Assert.Equal(cash - 60, GameManager.user.userGameData.TotalCash);
+        var bought = GameManager.user.shopData.BuyItemInfoList.Single(b => b.ItemId == "item_charge_beans");
+        Assert.Equal((1, now), (bought.PurchaseCount, bought.UpdateTime));
+    }
+}
