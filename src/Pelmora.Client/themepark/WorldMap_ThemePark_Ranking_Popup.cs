@@ -257,14 +257,14 @@ public class ItemThemeParkRankingList : Context, IComparable<ItemThemeParkRankin
     }
 
     public int Rank { get => RankProperty.Value; private set => RankProperty.Value = value; }
-    public ulong GuildId { get => GuildIdProperty.Value; private set => GuildIdProperty.Value = value; }
-    public string GuildName { get => GuildNameProperty.Value; private set => GuildNameProperty.Value = value ?? ""; }
-    public int Profit { get => ProfitProperty.Value; private set => ProfitProperty.Value = value; }
+    public ulong GuildId { get => GuildIdProperty.Value; protected set => GuildIdProperty.Value = value; }
+    public string GuildName { get => GuildNameProperty.Value; protected set => GuildNameProperty.Value = value ?? ""; }
+    public int Profit { get => ProfitProperty.Value; protected set => ProfitProperty.Value = value; }
 
     public double ProfitRatio
     {
         get => ProfitRatioProperty.Value;
-        private set
+        protected set
         {
             ProfitRatioProperty.Value = value;
             ProfitRatioTextProperty.Value = RatioText(value);
@@ -274,8 +274,8 @@ public class ItemThemeParkRankingList : Context, IComparable<ItemThemeParkRankin
     /// <summary>The share as the row writes it: "12.5%".</summary>
     public string ProfitRatioText => ProfitRatioTextProperty.Value;
 
-    public bool IsMine { get => IsMineProperty.Value; private set => IsMineProperty.Value = value; }
-    public bool IsEmpty { get => IsEmptyProperty.Value; private set => IsEmptyProperty.Value = value; }
+    public bool IsMine { get => IsMineProperty.Value; protected set => IsMineProperty.Value = value; }
+    public bool IsEmpty { get => IsEmptyProperty.Value; protected set => IsEmptyProperty.Value = value; }
 
     internal static string RatioText(double ratio) => ratio.ToString("0.#", CultureInfo.InvariantCulture) + "%";
 

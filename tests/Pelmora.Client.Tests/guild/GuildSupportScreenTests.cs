@@ -330,12 +330,11 @@ public sealed class GuildThemeParkListTests : IDisposable
     public void A_report_row_marks_the_first_place_of_a_battle_that_was_won(int rank, bool draw, bool first)
     {
         var level = TableLocator.worldMapData.Find(WorldMapObject.ThemePark_1)!.GetThemeParkLevelData();
-        var row = new ItemReportThemeParkRankList(new ThemeParkSupportGuildRankData
-            { supportRank = rank, supportGuildID = 9, supportGuildAlias = "BNC", supportGuildName = "Bean", damage = 40, supportRate = 12.5 }, level, 9, draw);
+        var row = new ItemReportThemeParkRankList(new ThemeParkSupportGuildRankData(rank, 9, "BNC", "Bean", 40, 12.5), level, 9, draw);
         Assert.Equal((first, true, false, true, "[BNC]Bean", rank), (row.IsFirstItem, row.IsActive, row.IsEmpty, row.IsMine, row.GuildName, row.Rank));
         var empty = new ItemReportThemeParkRankList((ThemeParkSupportGuildRankData?)null, level, 9, draw);
         Assert.Equal((false, true), (empty.IsActive, empty.IsEmpty));
-        var member = new ItemReportThemeParkRankList(new ThemeParkSupportGuildMemberRankData { supportRank = rank, userWorldID = "w1", userID = 1, damage = 3 }, null, 9);
+        var member = new ItemReportThemeParkRankList(new ThemeParkSupportGuildMemberRankData(rank, "w1", 1, 3, 0), null, 9);
         Assert.Equal((false, true), (member.IsActive, member.IsEmpty));
     }
 }

@@ -8,7 +8,7 @@ namespace Pelmora.WorldMap;
 
 // The panel's other buttons: calling a truck home, entering the own store, the owner's profile, the guild invite,
 // the kind's explanation and the theme park's rule.
-public sealed partial class WorldMapInfoContext
+public partial class WorldMapInfoContext
 {
     /// <summary>The explanation popups of the kinds.</summary>
     public const string PvpInfo = "PVPInfo", MarketInfo = "MarketInfo", FlowerInfo = "FlowerInfo", ThemeParkInfo = "ThemeParkInfo1";
