@@ -59,8 +59,7 @@ internal static class StageRoutes
         return response;
     }
 
-    /// <summary>A battle truck's staff by slot: each id the player holds at its grade and level, a part-timer for any other.</summary>
-    internal static IEnumerable<FoodTruckStaffData> TruckStaff(UserData player, IReadOnlyList<string> staffIds)
+    private static IEnumerable<FoodTruckStaffData> TruckStaff(UserData player, IReadOnlyList<string> staffIds)
     {
         for (var slot = 0; slot < staffIds.Count; slot++)
         {

@@ -4,7 +4,6 @@ using Pelmora.Net.Packet;
 using Pelmora.Rules;
 using Pelmora.Store;
 using Pelmora.Tables;
-using Pelmora.Trucks;
 
 namespace Pelmora.Server.Rules;
 
@@ -32,10 +31,9 @@ internal static class StoreGrowthRoutes
     }
 
     /// <summary>
-    /// The opening battle for a store applied for, decided with the battle formulas the client predicts with: the
-    /// truck's damage with the staff and menus sent, its decorations and its points plus those loaded, against the
-    /// opening row's rival; the truck wins when its damage is at least the rival's. The points are used either way; a
-    /// win opens the store with its row's menus (its gold was paid with the application).
+    /// The opening battle for a store applied for. The truck's damage is the advertisement points put into the fight,
+    /// the rival's its opening row's advertisement power; the truck wins when its damage is at least the rival's. The
+    /// points are used either way; a win opens the store with its row's menus (its gold was paid with the application).
     /// </summary>
     [RuleRoute("/api/Store/OpenPVE")]
     private static RuleAnswer OpenPVE(RuleCall call, StoreOpenPVERequest request)
@@ -49,21 +47,15 @@ internal static class StoreGrowthRoutes
         code = StoreServiceV2.CheckStoreOpenPVE(player, request.storeId, request.FoodTruckId, request.StaffList, menus, request.AdAmount, call.Now);
         if (code != 0) return RuleAnswer.Refuse(code);
         var row = TableLocator.storeData.Find(request.storeId, false)!;
-        var fighter = new FoodTruckData(truck.Id, truck.TableId);
-        var staffIds = (request.StaffList ?? new List<string>()).ToList();
-        fighter.SetMenuAndStaff(StageRoutes.TruckStaff(player, staffIds).ToList(),
-            menus.Select(id => new FoodTruckMenuData(id, player.menuDatas.GetMenuLevel(id))).ToList());
-        foreach (var (slot, itemId) in truck.DecoList) fighter.SetDeco(slot, itemId);
-        var myDamage = DataCalculator.GetPVPDamage(fighter, 0, call.Now, truck.ADPoint + request.AdAmount, true, null);
-        var enemyDamage = DataCalculator.GetPVPDamage(row.OpenData[0], call.Now, null);
+        var enemyDamage = row.OpenData[0].adPoint;
         var response = new StoreOpenPVEResponse
         {
             StoreId = request.storeId,
             UsedADPoint = request.AdAmount,
-            MyDamage = myDamage,
+            MyDamage = request.AdAmount,
             EnemyDamage = enemyDamage,
             ResultTime = call.Now,
-            IsWin = myDamage >= enemyDamage,
+            IsWin = request.AdAmount >= enemyDamage,
             ObjectItems = new List<UserObjectItemDto>(),
             TileItems = new List<UserTileItemDto>(),
         };
