@@ -152,6 +152,21 @@ public sealed class WorldMapSettingContextTests : IDisposable
         Assert.Equal(shown, popup.staffIdList.Single().Value);
     }
 
+    [Fact]
+    public void The_truck_is_changed_through_the_truck_select_popup()
+    {
+        var other = FoodTruckData.CreateNew(10, "truck000001");
+        player.foodTruckData.Add(other);
+        var popup = Open(store, Place(Spot()));
+        Assert.Equal(TruckId, popup.truckId);
+        popup.OnClickSelectTruck();
+        var select = Pelmora.Trucks.TruckSelectPopupUI.OpenScreen!.context!;
+        select.TruckItemContextList.Single(r => r.data == other).OnSelectItem();
+        select.OnConfirmClick();
+        Assert.Null(Pelmora.Trucks.TruckSelectPopupUI.OpenScreen);
+        Assert.Equal(10UL, popup.truckId);
+    }
+
     [Theory]
     [InlineData("nostar")]
     [InlineData("noad")]
