@@ -602,4 +602,43 @@ public sealed class WorldRouteTests : IDisposable
         Assert.Equal(-1, Post<PVPResultResponse>(defender, new PVPResultRequest()).Result);
         Assert.Equal(0, Post<PVPResultResponse>(new PVPResultRequest()).Result); // the attacker's own report
     }
+
+    [Fact]
+    public void A_survey_of_another_player_s_store_reports_its_owner_place_and_line_up_and_one_of_a_computer_cafe_its_place()
+    {
+        PlacedPlayerWithTruck();
+        var owner = new TestWebSession(keys);
+        var (_, _, login) = Post<LoginAccountResponse>(owner, new LoginAccountRequest { LoginID = "device-surveyed" }, secure: true);
+        (owner.Token, owner.Key, owner.IV) = (login!.UTeamIax!, login.TeamIax!, login.FlowIax!);
+        Assert.Equal(0, Post<CreateUserDataResponse>(owner, new CreateUserDataRequest { UserName = "Suri" }).Result);
+        Assert.Equal(0, Post<SetUserWorldIdResponse>(owner, new SetUserWorldIdRequest { WorldId = "suri" }).Result);
+        Assert.Equal(0, Post<CreateHouseResponse>(owner, new CreateHouseRequest { StoreID = Store, RequestPos = new IntVector2(9, 13) }).Result);
+        var house = database.HouseOf(1, login.PID, Store)!;
+        var surveyed = StoredOf(login.PID);
+        var store = surveyed.storeData.storeDataDic[Store];
+
+        Assert.Equal(0, Post<StartHouseSurveyResponse>(new StartHouseSurveyRequest
+        {
+            TargetObjectUId = house.Uid, FoodTruckId = Truck, StartStoreId = Store, AdAmount = 0, StaffList = [], MenuList = [],
+        }).Result);
+        Assert.Equal(new[] { SERVER_NOTIFY.END_HOUSE_SURVEY }, Advance(1));
+        var history = Post<EndHouseSurveyResponse>(new EndHouseSurveyRequest()).Answer!.History;
+        var record = WorldMapEndHouseSurveyResult.StringToObj(history.history)!;
+        Assert.Equal((pid, "wren", login.PID, "suri", house.Type), (record.atkUserPID, record.atkWorldId, record.targetUserPID, record.targetUserWorldId, record.destinationType));
+        Assert.Equal((9, 13, 7, 7), (record.destinationPosX, record.destinationPosY, record.atkObjectPosX, record.atkObjectPosY));
+        Assert.Equal((surveyed.userGameData.BrandPower, store.StarPoint, store.Level), (record.targetBrandPower, record.targetStarPoint, record.destinationLevel));
+        Assert.Equal(store.StaffList.Where(s => !string.IsNullOrEmpty(s.Value)).Select(s => s.Key).OrderBy(k => k), record.staffs!.Keys.OrderBy(k => k));
+        Assert.Equal(store.Menus.Where(m => !string.IsNullOrEmpty(m)).Distinct().Select(m => TableLocator.foodData.Find(m, false)?.category.ToString() ?? ""), record.menus!);
+        Assert.Equal(new[] { SERVER_NOTIFY.WORLD_MAP_FOODTRUCK_CLEAR }, Advance(1));
+        Assert.Equal(0, Post<ClearFoodTruckResponse>(new ClearFoodTruckRequest { StoreId = Store }).Result);
+
+        var cafe = First(WorldMapObject.PVE);
+        Assert.Equal(0, Post<StartHouseSurveyResponse>(new StartHouseSurveyRequest
+        {
+            TargetObjectUId = cafe.Uid, FoodTruckId = Truck, StartStoreId = Store, AdAmount = 0, StaffList = [], MenuList = [],
+        }).Result);
+        Advance(60);
+        var pve = WorldMapEndPVESurveyResult.StringToObj(Post<EndPVESurveyResponse>(new EndPVESurveyRequest()).Answer!.History!.history)!;
+        Assert.Equal((cafe.Uid, WorldMapObject.PVE, cafe.Level, cafe.X, cafe.Y, pid), (pve.targetUID, pve.targetType, pve.targetLevel, pve.targetPosX, pve.targetPosY, pve.atkUserPID));
+    }
 }

@@ -1,6 +1,7 @@
 using Pelmora.Foundation.QuenloCommonLib.Json;
 using Pelmora.Model;
 using Pelmora.Foundation;
+using Pelmora.Tables;
 using Pelmora.WorldMap;
 
 namespace Pelmora.Server.Rules;
@@ -60,5 +61,23 @@ internal static class ReportRecords
         if (Of(db, record.atkUserPID, attackerStore) is not { } atk) return;
         (record.atkUserWorldId, record.atkUserLevel, record.atkGuildName, record.atkUserProfile, record.atkBrandPower) = (atk.WorldId, atk.Level, atk.GuildName, atk.Profile, atk.BrandPower);
         (record.atkStoreLevel, record.atkStaffDic, record.atkMenuDic) = (atk.StoreLevel, atk.Staff, atk.Menus);
+    }
+
+    /// <summary>
+    /// A store survey: the surveyor from its start store; the surveyed owner, its store and the line-up the survey
+    /// reveals (staff by kind, the food category of each menu, the average levels).
+    /// </summary>
+    public static void Fill(GameDatabase db, WorldMapEndHouseSurveyResult record, string? attackerStore, string? targetStore)
+    {
+        if (Of(db, record.atkUserPID, attackerStore) is { } atk)
+            (record.atkWorldId, record.atkUserLevel, record.atkGuildName, record.atkUserProfile) = (atk.WorldId, atk.Level, atk.GuildName, atk.Profile);
+        if (Of(db, record.targetUserPID, targetStore) is not { } target) return;
+        (record.targetUserWorldId, record.targetUserProfile, record.targetGuildName) = (target.WorldId, target.Profile, target.GuildName);
+        (record.targetBrandPower, record.targetStarPoint, record.destinationLevel) = (target.BrandPower, target.StarPoint, target.StoreLevel);
+        record.staffs = target.Staff.ToDictionary(s => s.Key, s => s.Value.Key);
+        record.menus = target.Menus.Keys.Select(id => TableLocator.foodData.Find(id, false)?.category.ToString() ?? "").ToList();
+        var staffLevels = target.Staff.Values.Select(s => int.TryParse(s.Value.Split(',').ElementAtOrDefault(1), out var level) ? level : 1).ToList();
+        record.averageStaffLevel = staffLevels.Count == 0 ? 0 : (int)staffLevels.Average();
+        record.averageMenulevel = target.Menus.Count == 0 ? 0 : (int)target.Menus.Values.Average();
     }
 }

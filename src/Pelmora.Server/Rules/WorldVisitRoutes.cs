@@ -213,11 +213,29 @@ internal static class WorldVisitRoutes
         return QuenloJson.ToString(record);
     }
 
-    private static string SurveyRecord(GameDatabase db, GameDatabase.Trip trip) => QuenloJson.ToString(new WorldMapEndHouseSurveyResult
+    /// <summary>
+    /// What a survey saw: of a computer-run cafe its place and level; of a store its owner, level, star point, brand
+    /// power and line-up (staff and menu kinds), each side's place and the surveyor.
+    /// </summary>
+    private static string SurveyRecord(GameDatabase db, GameDatabase.Trip trip)
     {
-        atkUserPID = trip.Pid, destinationLevel = trip.TargetLevel, destinationType = trip.TargetType,
-        targetUserPID = db.WorldObjectById(trip.TargetUid)?.OwnerPid ?? 0,
-    });
+        var source = WorldMapFunction.GetHouseType(trip.StoreId);
+        if (trip.Kind == UserEventStatus.MOVE_PVE_SURVEY)
+            return QuenloJson.ToString(new WorldMapEndPVESurveyResult
+            {
+                resultTime = trip.ArriveTime, atkUserPID = trip.Pid, atkObjectType = source, atkObjectPosX = trip.SourceX, atkObjectPosY = trip.SourceY,
+                targetUID = trip.TargetUid, targetType = trip.TargetType, targetLevel = trip.TargetLevel, targetPosX = trip.TargetX, targetPosY = trip.TargetY,
+            });
+        var target = db.WorldObjectById(trip.TargetUid);
+        var record = new WorldMapEndHouseSurveyResult
+        {
+            resultTime = trip.ArriveTime, atkUserPID = trip.Pid, atkObjectType = source, atkObjectPosX = trip.SourceX, atkObjectPosY = trip.SourceY,
+            destinationLevel = trip.TargetLevel, destinationType = trip.TargetType, destinationPosX = trip.TargetX, destinationPosY = trip.TargetY,
+            targetUserPID = target?.OwnerPid ?? 0,
+        };
+        ReportRecords.Fill(db, record, trip.StoreId, target?.StoreId);
+        return QuenloJson.ToString(record);
+    }
 
     /// <summary>The player's oldest visit of one of <paramref name="kinds"/> whose result is out and unread; it is read now.</summary>
     private static GameDatabase.Trip? TakeResult(RuleCall call, params UserEventStatus[] kinds)

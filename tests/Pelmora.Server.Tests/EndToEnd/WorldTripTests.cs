@@ -96,6 +96,38 @@ public sealed class WorldTripTests() : ServerClientTest(["--trip-seconds", "1", 
         Assert.Equal(30 - Pelmora.Server.Rules.WorldVisitRoutes.BattleAdCost, user.userGameData.ADPoint);
     }
 
+    [Fact]
+    public void A_surveyed_computer_cafe_shows_the_report_in_the_next_dispatch_popup_for_it()
+    {
+        CreatePlayer("Scout");
+        var user = GameManager.user!;
+        JoinWorld(user, "scout1");
+        GiveTruckAndAdPoints(user, 30);
+        var placed = false;
+        GameManager.CreateHouse(Store, new IntVector2(7, 7), () => placed = true);
+        TickUntil(() => placed);
+
+        var uid = WorldValue($"SELECT uid FROM world_object WHERE type = {(int)WorldMapObject.PVE} LIMIT 1");
+        var x = (int)WorldValue($"SELECT x FROM world_object WHERE uid = {uid}");
+        var y = (int)WorldValue($"SELECT y FROM world_object WHERE uid = {uid}");
+        var cafe = new WorldMapPVEObj { objectUId = uid, level = 1, pos = new IntVector2(x, y), type = WorldMapObject.PVE, expireTime = int.MaxValue };
+        var start = HoldServerClock();
+        GameManager.StartHouseSurvey(uid, TruckUid, Store, [], [], 0);
+        var truck = user.foodTruckData.Single(t => t.Id == TruckUid);
+        TickUntil(() => truck.State == TruckState.Work);
+        SetServerClock(start + TripSeconds);
+        TickUntil(() => GameManager.UserHistoryList.Any(h => h.HistoryType == UserHistoryType.PVE_SURVEY));
+        TickUntil(() => truck.State == TruckState.Ready);
+
+        var screen = Pelmora.UI.UIManager.OpenUIPrefab<WorldMap_Setting_Popup>(user.storeData.storeDataDic[Store], cafe, true)!;
+        var popup = screen.context!;
+        Assert.True(popup.HasSurvey);
+        Assert.Equal((Pelmora.Reports.SurveyReportDetailItemContext.SurveyedPve, $"{x + 1}, {y + 1}"), (popup.SurveyInfo!.ResultType.Value, popup.SurveyInfo.PositionText));
+        popup.OnShowSurveyClick();
+        host.Tick();
+        Assert.True(screen.Transform.FindDeep("SurveyReport")!.Find("Panel")!.GameObject.ActiveInHierarchy);
+    }
+
     /// <summary>More than the legs of a trip (out, work, back) of one second each.</summary>
     private const int TripSeconds = 10;
 

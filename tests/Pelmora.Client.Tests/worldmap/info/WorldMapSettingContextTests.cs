@@ -61,6 +61,7 @@ public sealed class WorldMapSettingContextTests : IDisposable
         GameManager.Poster = null;
         TimeUtility.DeviceUtcNow = null!;
         GameManager.user = null;
+        GameManager.UserHistoryList.Clear();
         LocalStorage.ClearData();
         ClientWorldMapInfoManager.Socket = null!;
         ClientWorldMapInfoManager.Reset();
@@ -379,5 +380,131 @@ public sealed class WorldMapSettingContextTests : IDisposable
         Assert.Throws<NotImplementedException>(() => screen.OnOpen([store, Spot(), "watch"]));
         screen.OnOpen([store, Place(Spot()), true]);
         Assert.Equal(WorldMapSettingContext.TypeWatch, screen.context!.SettingType);
+    }
+
+    // ---- the survey report of the target ----
+
+    /// <summary>A survey report of the player's in the report list, <paramref name="age"/> seconds old.</summary>
+    private static void Report(string kind, int age, ulong owner, WorldMapObject type, int x, int y, long uid = 0, int brand = 0, int failType = 0)
+    {
+        var now = TimeUtility.Now;
+        string text;
+        var historyType = UserHistoryType.HOUSE_SURVEY;
+        switch (kind)
+        {
+            case "store":
+                var store = WorldMapEndHouseSurveyResult.CreateEndHouseSurvey(failType, now - age, WorldMapObject.House_1, 4, 4, 42, "me", 3, 0, null, null, type, 2, x, y,
+                    owner, "rival", 0, null, null);
+                store.targetBrandPower = brand;
+                store.staffs = new() { [StaffType.Manager] = "staff000001", [StaffType.Barista] = "" };
+                store.menus = ["Empty", ""];
+                text = store.ObjToString();
+                break;
+            case "field":
+                var field = WorldMapEndResourceSurveyResult.CreateEndResourceSurvey(failType, now - age, WorldMapObject.House_1, 4, 4, 42, "me", 3, 0, null, null, type, 1, x, y,
+                    owner, "rival", 0, null, null);
+                field.targetBrandPower = brand;
+                text = field.ObjToString();
+                break;
+            case "pve":
+                var pve = WorldMapEndPVESurveyResult.CreateEndPVESurvey(failType, now - age, WorldMapObject.House_1, 4, 4, 42, "me", 0, null, type, uid, 1, 1, x, y);
+                pve.targetBrandPower = brand;
+                text = pve.ObjToString();
+                historyType = UserHistoryType.PVE_SURVEY;
+                break;
+            case "battle":
+                historyType = UserHistoryType.PVP_RESULT;
+                goto case "store";
+            default:
+                text = "{not json";
+                break;
+        }
+        if (kind == "battle") GameManager.UserHistoryList.Add(new Pelmora.Items.PostUserHistory(new PostUserHistoryDto { historyType = historyType, history = text, historyTime = now - age }));
+        else GameManager.AddUserHistoryList(historyType, text, now - age, 1);
+    }
+
+    [Theory]
+    // target, report kind, age, owner, kind, position or uid as surveyed, found
+    [InlineData(WorldMapObject.House_2, "store", 60, 7UL, WorldMapObject.House_2, 12, 9, 0L, true)]
+    [InlineData(WorldMapObject.House_2, "store", 86400, 7UL, WorldMapObject.House_2, 12, 9, 0L, true)]
+    [InlineData(WorldMapObject.House_2, "store", 86401, 7UL, WorldMapObject.House_2, 12, 9, 0L, false)]
+    [InlineData(WorldMapObject.House_2, "store", 60, 8UL, WorldMapObject.House_2, 12, 9, 0L, false)]
+    [InlineData(WorldMapObject.House_2, "store", 60, 7UL, WorldMapObject.House_3, 12, 9, 0L, false)]
+    [InlineData(WorldMapObject.House_2, "battle", 60, 7UL, WorldMapObject.House_2, 12, 9, 0L, false)]
+    [InlineData(WorldMapObject.House_2, "garbage", 60, 7UL, WorldMapObject.House_2, 12, 9, 0L, false)]
+    [InlineData(WorldMapObject.R_Bean, "field", 60, 0UL, WorldMapObject.R_Bean, 9, 9, 0L, true)]
+    [InlineData(WorldMapObject.R_Bean, "field", 60, 0UL, WorldMapObject.R_Bean, 9, 10, 0L, false)]
+    [InlineData(WorldMapObject.R_Bean, "field", 60, 3UL, WorldMapObject.R_Bean, 9, 9, 0L, false)]
+    [InlineData(WorldMapObject.R_Bean, "field", 90000, 0UL, WorldMapObject.R_Bean, 9, 9, 0L, false)]
+    [InlineData(WorldMapObject.PVE, "pve", 60, 0UL, WorldMapObject.PVE, 6, 12, 8L, true)]
+    [InlineData(WorldMapObject.PVE, "pve", 60, 0UL, WorldMapObject.PVE, 6, 12, 9L, false)]
+    [InlineData(WorldMapObject.PVE, "pve", 90000, 0UL, WorldMapObject.PVE, 6, 12, 8L, false)]
+    [InlineData(WorldMapObject.M_Steel, "store", 60, 0UL, WorldMapObject.House_2, 14, 6, 0L, false)]
+    public void The_last_fresh_survey_of_the_target_is_shown_with_its_brand_power(WorldMapObject target, string kind, int age, ulong owner, WorldMapObject surveyed,
+        int x, int y, long uid, bool found)
+    {
+        GameManager.UserHistoryList.Clear();
+        Report(kind, age, owner, surveyed, x, y, uid, brand: 4321);
+        var popup = Open(store, Place(Target(target)), watch: target != WorldMapObject.M_Steel);
+        Assert.Equal((found, found), (popup.SurveyInfo is not null, popup.HasSurvey));
+        if (found)
+        {
+            Assert.Equal((4321, 4321, false), (popup.BrandPower, popup.SurveyInfo!.TargetUserBrandPower.Value, popup.ShowBrandPower));
+            Assert.Equal(target == WorldMapObject.PVE ? 1 : target == WorldMapObject.R_Bean ? 2 : 0, popup.SurveyType);
+        }
+        else
+        {
+            Assert.Equal(popup.TargetInfo!.BrandPower, popup.BrandPower);
+            // A computer-run cafe shows its brand power only when some report of it (of any age) names it.
+            Assert.Equal(target != WorldMapObject.PVE || uid == 8, popup.ShowBrandPower);
+        }
+    }
+
+    [Fact]
+    public void The_first_matching_report_wins_and_the_report_reads_as_the_activity_report_s()
+    {
+        GameManager.UserHistoryList.Clear();
+        Report("store", 100, 7, WorldMapObject.House_2, 12, 9, brand: 111);
+        Report("store", 50, 7, WorldMapObject.House_2, 12, 9, brand: 222);
+        var first = GameManager.UserHistoryList[0];
+        var popup = Open(store, Place(Target(WorldMapObject.House_2)), watch: true);
+        var expected = new Pelmora.Reports.SurveyReportDetailItemContext(first);
+        Assert.Equal(expected.TargetUserBrandPower.Value, popup.BrandPower);
+        Assert.Equal((Pelmora.Reports.SurveyReportDetailItemContext.SurveyedStore, "rival", true), (popup.SurveyInfo!.ResultType.Value, popup.SurveyInfo.CardName.Value, popup.SurveyInfo.Revealed.Value));
+        Assert.Equal(expected.TargetUserStaff.Value.Select(c => c.IsMystery), popup.SurveyInfo.TargetUserStaff.Value.Select(c => c.IsMystery));
+        Assert.Equal(["Empty", ""], popup.SurveyInfo.TargetUserMenuCollection.Value.Select(m => m.IsEmpty ? "Empty" : ""));
+    }
+
+    [Fact]
+    public void The_report_button_opens_and_closes_the_panel_in_the_popup_and_the_panel_stays_open_across_a_store_change()
+    {
+        GameManager.UserHistoryList.Clear();
+        Report("store", 60, 7, WorldMapObject.House_2, 12, 9, brand: 4321);
+        var screen = UIManager.OpenUIPrefab<WorldMap_Setting_Popup>(store, Place(Target(WorldMapObject.House_2)), true)!;
+        host.Tick();
+        var button = screen.Transform.FindDeep("Survey")!;
+        var panel = screen.Transform.FindDeep("SurveyReport")!.Find("Panel")!;
+        Assert.True(button.GameObject.ActiveInHierarchy);
+        Assert.False(panel.GameObject.ActiveInHierarchy);
+        button.GameObject.GetComponent<Pelmora.Engine.UI.Button>()!.Press();
+        host.Tick();
+        Assert.True(screen.context!.ShowSurvey);
+        Assert.True(panel.GameObject.ActiveInHierarchy);
+        Assert.Equal("rival", panel.FindDeep("Band")!.Find("Name")!.GameObject.GetComponent<Pelmora.Engine.UI.Text>()!.Content);
+        screen.context.RefreshStoreData(Own(Store2, new IntVector2(6, 4)));
+        Assert.True(screen.context.ShowSurvey);
+        panel.FindDeep("Close")!.GameObject.GetComponent<Pelmora.Engine.UI.Button>()!.Press();
+        host.Tick();
+        Assert.False(panel.GameObject.ActiveInHierarchy);
+    }
+
+    [Fact]
+    public void Without_a_report_the_popup_shows_no_report_button()
+    {
+        GameManager.UserHistoryList.Clear();
+        var screen = UIManager.OpenUIPrefab<WorldMap_Setting_Popup>(store, Place(Target(WorldMapObject.House_2)), true)!;
+        host.Tick();
+        Assert.False(screen.Transform.FindDeep("Survey")!.GameObject.ActiveInHierarchy);
+        Assert.False(screen.Transform.FindDeep("SurveyReport")!.GameObject.ActiveInHierarchy);
     }
 }

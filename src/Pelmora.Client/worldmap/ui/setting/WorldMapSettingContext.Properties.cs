@@ -1,6 +1,7 @@
 using System.Numerics;
 using Pelmora.Engine;
 using Pelmora.Engine.Binding;
+using Pelmora.Reports;
 using Pelmora.Trucks;
 
 namespace Pelmora.WorldMap;
@@ -45,6 +46,8 @@ public sealed partial class WorldMapSettingContext
     private readonly Property<bool> StartUnavailableProperty = new(true);
     private readonly Property<bool> ShowSurveyProperty = new();
     private readonly Property<int> SurveyTypeProperty = new();
+    private readonly Property<SurveyReportDetailItemContext?> SurveyInfoProperty = new();
+    private readonly Property<bool> HasSurveyProperty = new();
     private readonly Property<Dictionary<int, TruckDecoSlotContext>> DecoDicProperty = new(new());
     private readonly Property<string> EarnTypeTextProperty = new("");
     private readonly Property<bool> ShowTruckStartTooltipProperty = new();
@@ -105,6 +108,20 @@ public sealed partial class WorldMapSettingContext
     public bool StartUnavailable { get => StartUnavailableProperty.Value; set => StartUnavailableProperty.Value = value; }
     public bool ShowSurvey { get => ShowSurveyProperty.Value; set => ShowSurveyProperty.Value = value; }
     public int SurveyType { get => SurveyTypeProperty.Value; set => SurveyTypeProperty.Value = value; }
+
+    /// <summary>The last fresh survey report of the target, or none.</summary>
+    public SurveyReportDetailItemContext? SurveyInfo
+    {
+        get => SurveyInfoProperty.Value;
+        private set
+        {
+            SurveyInfoProperty.Value = value;
+            HasSurvey = value is not null;
+        }
+    }
+
+    /// <summary>There is a survey report to show (the report button is shown).</summary>
+    public bool HasSurvey { get => HasSurveyProperty.Value; private set => HasSurveyProperty.Value = value; }
     public Dictionary<int, TruckDecoSlotContext> DecoDic { get => DecoDicProperty.Value; set => DecoDicProperty.Value = value ?? new(); }
     public string EarnTypeText { get => EarnTypeTextProperty.Value; set => EarnTypeTextProperty.Value = value ?? ""; }
     public bool ShowTruckStartTooltip { get => ShowTruckStartTooltipProperty.Value; set => ShowTruckStartTooltipProperty.Value = value; }

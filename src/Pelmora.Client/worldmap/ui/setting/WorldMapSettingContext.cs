@@ -1,8 +1,10 @@
 using System.Globalization;
 using Pelmora.Engine;
 using Pelmora.Engine.Binding;
+using Pelmora.Items;
 using Pelmora.Model;
 using Pelmora.Rules;
+using Pelmora.Reports;
 using Pelmora.Store;
 using Pelmora.Trucks;
 using Pelmora.UI;
@@ -103,7 +105,12 @@ public sealed partial class WorldMapSettingContext : Context, IWorldMapAdvertise
         {
             TargetInfo = new WorldMapInfoContext(null, targetData.pos, targetData, storeData);
             SurveyType = targetData.type == WorldMapObject.PVE ? 1 : EnumUtil.IsResourceType(targetData.type) ? 2 : 0;
-            if (targetData.type != WorldMapObject.PVE || TargetInfo.IsSurveyed)
+            if (LastSurvey(targetData, ownerId, now) is { } report)
+            {
+                SurveyInfo = new SurveyReportDetailItemContext(report);
+                BrandPower = SurveyInfo.TargetUserBrandPower.Value;
+            }
+            else if (targetData.type != WorldMapObject.PVE || TargetInfo.IsSurveyed)
             {
                 BrandPower = TargetInfo.BrandPower;
                 ShowBrandPower = true;
@@ -145,6 +152,37 @@ public sealed partial class WorldMapSettingContext : Context, IWorldMapAdvertise
         StoreSelectTabList = tabs;
         if (storeData is not null && tabs.FirstOrDefault(t => t.storeId == storeData.Id) is { ToggleEnable: true } tab) tab.IsOnToggle = true;
         else if (storeData is not null) RefreshStoreData(storeData);
+    }
+
+    /// <summary>A survey report older than this (seconds) no longer describes its target.</summary>
+    public const int SurveyFreshSeconds = 86400;
+
+    /// <summary>
+    /// The player's first fresh survey report of <paramref name="target"/> in the report list: a store survey of the
+    /// same owner and kind, a field survey of the same owner and tile, or a survey of the same computer-run cafe.
+    /// None for other targets or when no report matches.
+    /// </summary>
+    public static PostUserHistory? LastSurvey(WorldMapBaseObject target, ulong ownerId, long now)
+    {
+        ArgumentNullException.ThrowIfNull(target);
+        if (!EnumUtil.IsHouseType(target.type) && !EnumUtil.IsResourceType(target.type) && target.type != WorldMapObject.PVE) return null;
+        foreach (var history in GameManager.UserHistoryList)
+        {
+            if (history is null || history.HistoryType is not (UserHistoryType.HOUSE_SURVEY or UserHistoryType.PVE_SURVEY)) continue;
+            var fresh = now - history.HistoryTime <= SurveyFreshSeconds;
+            if (WorldMapEndHouseSurveyResult.StringToObj(history.History) is { } store && EnumUtil.IsHouseType(store.destinationType))
+            {
+                if (fresh && store.targetUserPID == ownerId && store.destinationType == target.type) return history;
+            }
+            else if (WorldMapEndResourceSurveyResult.StringToObj(history.History) is { } field && EnumUtil.IsResourceType(field.destinationType))
+            {
+                if (fresh && field.targetUserPID == ownerId && field.destinationPosX == target.pos.x && field.destinationPosY == target.pos.y) return history;
+            }
+            else if (WorldMapEndPVESurveyResult.StringToObj(history.History) is { targetType: WorldMapObject.PVE } pve
+                     && fresh && pve.targetUID == target.objectUId && pve.targetType == target.type)
+                return history;
+        }
+        return null;
     }
 
     /// <summary>The part-timer's staff id.</summary>

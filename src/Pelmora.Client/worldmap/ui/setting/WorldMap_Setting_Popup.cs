@@ -68,6 +68,8 @@ public sealed class WorldMap_Setting_Popup : SingletonBehaviour<WorldMap_Setting
             {
                 body.Child("Header", h => h.Top(72, 0).RoundedImage(UIStyle.Header)
                     .Child("Title", t => t.Stretch(24, 0, 90, 0).KeyedText(K + "Title", 28, TextAnchor.MiddleLeft, Color.White, x => x.Wrap = false, builtIn: false))
+                    .Child("Survey", c => c.Anchors(1, 0.5f, 1, 0.5f).Pivot(1, 0.5f).Pos(-74, 0).Size(190, 46).BindActive("HasSurvey")
+                        .KeyedButton("OnShowSurveyClick", K + "Survey", UIStyle.Of("deepSky"), 18, builtInKey: false))
                     .Child("Close", c => c.Anchors(1, 0.5f, 1, 0.5f).Pivot(1, 0.5f).Pos(-10, 0).Size(52, 52).KeyedButton("OnCloseBtnClicked", "Common/TextUI_CloseMark", UIStyle.Cancel, 24)));
                 body.Child("Tabs", t => t.Anchors(0, 1, 1, 1).Pivot(0.5f, 1).Pos(0, -78).Size(-32, 66)
                     .Horizontal(10, controlWidth: false, controlHeight: false, expandHeight: false).Items("StoreSelectTabList", TabTemplate));
@@ -110,6 +112,8 @@ public sealed class WorldMap_Setting_Popup : SingletonBehaviour<WorldMap_Setting
                         .Horizontal(6, controlWidth: false, controlHeight: false, expandHeight: false).Items("MenuCells", MenuTemplate));
                 });
 
+                body.Child("SurveyReport", r => SurveyPanel(r.Anchors(0, 1, 1, 1).Pivot(0, 1).Pos(328, -150).Size(-344, 290).BindActive("HasSurvey")));
+
                 // Where it goes, how long it takes, what it brings and what it costs.
                 body.Child("Trip", r =>
                 {
@@ -140,6 +144,61 @@ public sealed class WorldMap_Setting_Popup : SingletonBehaviour<WorldMap_Setting
         var popup = screen.Get<WorldMap_Setting_Popup>();
         popup.ButtonTooltip = screen.GameObject.AddComponent<Animator>();
         return screen.GameObject;
+    }
+
+    /// <summary>
+    /// The target's last survey report over the slots while it is open: who owns it, the store, brand power, AD and
+    /// theme points, the staff and menu kinds it revealed, the predicted gold, or the report's text when it failed.
+    /// </summary>
+    private static void SurveyPanel(UINode holder)
+    {
+        const string d = "SurveyInfo.";
+        const string r = "Report/TextUI_";
+        static UINode Stat(UINode cell, int column, string key, string value) =>
+            cell.Anchors(column / 3f, 0, (column + 1) / 3f, 1).Pivot(0.5f, 0.5f).Pos(0, 0).Size(0, 0)
+                .Child("Caption", c => c.Top(18, 0).KeyedText(r + key, 13, TextAnchor.MiddleCenter, UIStyle.SoftInk, x => x.Wrap = false, builtIn: false))
+                .Child("Value", v => v.Stretch(0, 0, 0, 18).Text("", 17, TextAnchor.MiddleCenter, UIStyle.Ink, x => x.Wrap = false).Bind<FinanceFormatTextSetter>(value));
+        static UINode Pair(UINode line, string key, string first, string second, string firstFormat, string secondFormat) =>
+            line.Child("Caption", c => c.Stretch(0, 0, 170, 0).KeyedText(r + key, 16, TextAnchor.MiddleLeft, UIStyle.SoftInk, x => x.Wrap = false, builtIn: false))
+                .Child("First", v => v.Anchors(1, 0, 1, 1).Pivot(1, 0.5f).Pos(-86, 0).Size(84, 0).Text("", 16, TextAnchor.MiddleRight, UIStyle.Ink, x => x.Wrap = false)
+                    .Bind<FinanceFormatTextSetter>(d + first, f => f.format = firstFormat))
+                .Child("Second", v => v.Anchors(1, 0, 1, 1).Pivot(1, 0.5f).Pos(0, 0).Size(84, 0).Text("", 16, TextAnchor.MiddleRight, UIStyle.Ink, x => x.Wrap = false)
+                    .Bind<FinanceFormatTextSetter>(d + second, f => f.format = secondFormat));
+        holder.Child("Panel", p => p.Stretch().BindActive("ShowSurvey").RoundedImage(UIStyle.Of("paper"))
+            .Child("Band", b => b.Top(34, 0).RoundedImage(UIStyle.Of("berry"))
+                .Child("Name", t => t.Stretch(12, 0, 250, 0).Text("", 19, TextAnchor.MiddleLeft, Color.White, x => x.Wrap = false).BindText(d + "CardName"))
+                .Child("Date", t => t.Anchors(1, 0, 1, 1).Pivot(1, 0.5f).Pos(-150, 0).Size(70, 0).Text("", 16, TextAnchor.MiddleRight, Color.White, x => x.Wrap = false).BindText(d + "DateText"))
+                .Child("Time", t => t.Anchors(1, 0, 1, 1).Pivot(1, 0.5f).Pos(-86, 0).Size(60, 0).Text("", 16, TextAnchor.MiddleRight, Color.White, x => x.Wrap = false).BindText(d + "TimeText"))
+                .Child("Close", c => c.Anchors(1, 0.5f, 1, 0.5f).Pivot(1, 0.5f).Pos(-4, 0).Size(76, 28).KeyedButton("OnShowSurveyClick", K + "SurveyClose", UIStyle.Cancel, 15, builtInKey: false)))
+            .Child("Card", c => c.Anchors(0, 1, 0.5f, 1).Pivot(0, 1).Pos(10, -42).Size(-15, 100).RoundedImage(UIStyle.Of("cream"))
+                .Child("Store", t => t.Anchors(0, 1, 1, 1).Pivot(0.5f, 1).Pos(0, -4).Size(-16, 24)
+                    .Child("Name", n => n.Stretch(0, 0, 64, 0).Text("", 16, TextAnchor.MiddleLeft, UIStyle.Ink, x => x.Wrap = false).BindText(d + "TargetStoreName"))
+                    .Child("Level", n => n.Anchors(1, 0, 1, 1).Pivot(1, 0.5f).Pos(0, 0).Size(64, 0).Text("", 16, TextAnchor.MiddleRight, UIStyle.SoftInk, x => x.Wrap = false)
+                        .Bind<FinanceFormatTextSetter>(d + "TargetStoreLevel", f => f.format = "Lv.{0}")))
+                .Child("Stats", s => s.Anchors(0, 0, 1, 0).Pivot(0.5f, 0).Pos(0, 8).Size(-12, 44).BindActive(d + "Revealed")
+                    .Child("Brand", x => Stat(x, 0, "BrandPower", d + "TargetUserBrandPower"))
+                    .Child("AD", x => Stat(x, 1, "AD", d + "TargetUserADPoint"))
+                    .Child("Theme", x => Stat(x, 2, "ThemePoint", d + "TargetUserThemePoint")))
+                .Child("Content", t => t.Anchors(0, 0, 1, 0).Pivot(0.5f, 0).Pos(0, 4).Size(-16, 64).Text("", 15, TextAnchor.MiddleLeft, UIStyle.Ink)
+                    .BindText(d + "ContentText").BindActive(d + "Revealed", invert: true)))
+            .Child("Lines", l => l.Anchors(0, 0, 0.5f, 0).Pivot(0, 0).Pos(10, 10).Size(-15, 126).BindActive(d + "Revealed")
+                .Child("Predicted", x => Pair(x.Anchors(0, 1, 1, 1).Pivot(0, 1).Pos(0, 0).Size(0, 28), "PredictedGold", "MinPredictionGold", "MaxPredictionGold", "{0} ~", "{0}"))
+                .Child("Gold", g => g.Anchors(0, 1, 1, 1).Pivot(0, 1).Pos(0, -32).Size(0, 28)
+                    .Child("Caption", c => c.Stretch(0, 0, 130, 0).KeyedText(r + "SurveyGold", 16, TextAnchor.MiddleLeft, UIStyle.SoftInk, x => x.Wrap = false, builtIn: false))
+                    .Child("Value", v => v.Anchors(1, 0, 1, 1).Pivot(1, 0.5f).Pos(0, 0).Size(130, 0).Text("", 16, TextAnchor.MiddleRight, UIStyle.Ink, x => x.Wrap = false)
+                        .Bind<FinanceFormatTextSetter>(d + "CollectCount")))
+                .Child("Levels", x => Pair(x.Anchors(0, 1, 1, 1).Pivot(0, 1).Pos(0, -64).Size(0, 28), "AverageLevels", "TargetUserStaffAvgLevel", "TargetUserMenuAvgLevel", "Lv.{0} /", "Lv.{0}"))
+                .Child("Truck", g => g.Anchors(0, 1, 1, 1).Pivot(0, 1).Pos(0, -96).Size(0, 28)
+                    .Child("Caption", c => c.Stretch(0, 0, 130, 0).KeyedText(r + "TruckDamage", 16, TextAnchor.MiddleLeft, UIStyle.SoftInk, x => x.Wrap = false, builtIn: false))
+                    .Child("Value", v => v.Anchors(1, 0, 1, 1).Pivot(1, 0.5f).Pos(0, 0).Size(130, 0).Text("", 16, TextAnchor.MiddleRight, UIStyle.Of("berry"), x => x.Wrap = false)
+                        .Bind<FinanceFormatTextSetter>(d + "TruckDamage", f => f.format = "-{0}"))))
+            .Child("Revealed", side => side.Anchors(0.5f, 0, 1, 1).Pivot(1, 0).Pos(-10, 10).Size(-15, -52).RoundedImage(UIStyle.Of("cream")).BindActive(d + "Revealed")
+                .Child("StaffCaption", c => c.Top(22, -6).KeyedText(r + "Staff", 15, TextAnchor.MiddleCenter, UIStyle.SoftInk, x => x.Wrap = false, builtIn: false))
+                .Child("Staff", x => x.Top(58, -30).Horizontal(6, null, controlWidth: false, controlHeight: false, alignment: TextAnchor.MiddleCenter)
+                    .Items(d + "TargetUserStaff", Pelmora.Reports.ReportLayout.SurveyStaffCellTemplate))
+                .Child("MenuCaption", c => c.Top(22, -96).KeyedText(r + "Menus", 15, TextAnchor.MiddleCenter, UIStyle.SoftInk, x => x.Wrap = false, builtIn: false))
+                .Child("Menus", x => x.Anchors(0, 0, 1, 0).Pivot(0.5f, 0).Pos(0, 8).Size(0, 58).Horizontal(4, null, controlWidth: false, controlHeight: false, alignment: TextAnchor.MiddleCenter)
+                    .Items(d + "TargetUserMenuCollection", Pelmora.Reports.ReportLayout.SurveyMenuCellTemplate))));
     }
 
     /// <summary>One store tab: its picture, dimmed when it cannot start a truck, framed when it is the start.</summary>
