@@ -270,7 +270,7 @@ public static class ReportLayout
                     .Bind<ImageSetter>(d + nameof(ThemeParkReportDetailItemContext.GuildMarkCenterPath)).With<ImageShownWithSprite>()))
             .Child("Guild", n => n.Anchors(0, 1, 1, 1).Pivot(0, 1).Pos(140, -2).Size(-140, 28)
                 .Text("", 20, TextAnchor.MiddleLeft, UIStyle.Ink, x => x.Wrap = false).BindText(d + nameof(ThemeParkReportDetailItemContext.GuildName)))
-            .Child("Next", n => n.Anchors(0, 1, 1, 1).Pivot(0, 1).Pos(140, -32).Size(-140, 26)
+            .Child("Next", n => n.Anchors(0, 1, 1, 1).Pivot(0, 1).Pos(140, -32).Size(-140, 26).BindActive(d + nameof(ThemeParkReportDetailItemContext.HasNextBattle))
                 .Child("Caption", c => c.Stretch(0, 0, 160, 0).KeyedText(Keys + "TextUI_NextParkBattle", 16, TextAnchor.MiddleLeft, UIStyle.SoftInk, x => x.Wrap = false, builtIn: false))
                 .Child("Time", t => t.Anchors(1, 0, 1, 1).Pivot(1, 0.5f).Pos(0, 0).Size(160, 0).Text("", 18, TextAnchor.MiddleRight, UIStyle.Of("berry"), x => x.Wrap = false)
                     .Bind<TimeFormatTextSetter>(d + nameof(ThemeParkReportDetailItemContext.RemainTime))))
@@ -306,15 +306,15 @@ public static class ReportLayout
     private static UINode RankColumn(UINode column, int index, string key, string list) =>
         column.Anchors(index * 0.5f, 0, (index + 1) * 0.5f, 1).Pivot(0.5f, 0.5f).Pos(0, 0).Size(-8, 0).RoundedImage(UIStyle.Track)
             .Child("Caption", c => c.Top(26, -2).KeyedText(Keys + key, 16, TextAnchor.MiddleCenter, UIStyle.SoftInk, x => x.Wrap = false, builtIn: false))
-            .Child("Rows", r => r.Stretch(4, 4, 4, 30).PooledScroll(list, ParkRankRowTemplate, spacing: 4));
+            .Child("Rows", r => r.Stretch(4, 4, 4, 30).PooledScroll(list, ParkRankRowTemplate, spacing: 3));
 
     /// <summary>A place of a final result's ranking: rank with the winner's crown, name, support and share; the player's own tinted; empty places dimmed.</summary>
     private static GameObject ParkRankRow(Transform? parent) =>
-        UIBuilder.Node("ItemReportThemeParkRankList", parent).Size(318, 40).Preferred(318, 40).Holder(typeof(Pelmora.Guild.ItemReportThemeParkRankList)).RoundedImage(UIStyle.Panel)
+        UIBuilder.Node("ItemReportThemeParkRankList", parent).Size(318, 34).Preferred(318, 34).Holder(typeof(Pelmora.Guild.ItemReportThemeParkRankList)).RoundedImage(UIStyle.Panel)
             .Child("Mine", m => m.Stretch().RoundedImage(UIStyle.Of("mint")).BindActive(nameof(ItemThemeParkRankingList.IsMine)))
-            .Child("First", f => f.Anchors(0, 0.5f, 0, 0.5f).Pivot(0, 0.5f).Pos(4, 0).Size(40, 32).RoundedImage(UIStyle.Of("deepGold"))
+            .Child("First", f => f.Anchors(0, 0.5f, 0, 0.5f).Pivot(0, 0.5f).Pos(4, 0).Size(40, 28).RoundedImage(UIStyle.Of("deepGold"))
                 .BindActive(nameof(Pelmora.Guild.ItemReportThemeParkRankList.IsFirstItem)))
-            .Child("Rank", r => r.Anchors(0, 0.5f, 0, 0.5f).Pivot(0, 0.5f).Pos(4, 0).Size(40, 32).Text("", 18, TextAnchor.MiddleCenter, UIStyle.Of("berry"), x => x.Wrap = false)
+            .Child("Rank", r => r.Anchors(0, 0.5f, 0, 0.5f).Pivot(0, 0.5f).Pos(4, 0).Size(40, 28).Text("", 18, TextAnchor.MiddleCenter, UIStyle.Of("berry"), x => x.Wrap = false)
                 .BindAmount(nameof(ItemThemeParkRankingList.Rank)))
             .Child("Name", n => n.Stretch(50, 0, 130, 0).Text("", 16, TextAnchor.MiddleLeft, UIStyle.Ink, x => x.Wrap = false).BindText(nameof(ItemThemeParkRankingList.GuildName)))
             .Child("Empty", n => n.Stretch(50, 0, 130, 0).Text("-", 16, TextAnchor.MiddleLeft, UIStyle.SoftInk, x => x.Wrap = false)

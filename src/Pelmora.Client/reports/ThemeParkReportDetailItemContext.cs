@@ -53,6 +53,7 @@ public sealed class ThemeParkReportDetailItemContext : ReportDetailParentItemCon
     private readonly Property<string> TrophyIconProperty = new("");
     private readonly Property<bool> ShowListProperty = new();
     private readonly Property<int> RemainTimeProperty = new();
+    private readonly Property<bool> HasNextBattleProperty = new();
 
     /// <summary>Start of the park's next battle window (server Unix seconds); 0 until a final result sets it.</summary>
     public int nextBattleTime;
@@ -136,7 +137,18 @@ public sealed class ThemeParkReportDetailItemContext : ReportDetailParentItemCon
     public bool ShowList { get => ShowListProperty.Value; private set => ShowListProperty.Value = value; }
 
     /// <summary>Seconds until the park's next battle window, never negative.</summary>
-    public int RemainTime { get => RemainTimeProperty.Value; private set => RemainTimeProperty.Value = value; }
+    public int RemainTime
+    {
+        get => RemainTimeProperty.Value;
+        private set
+        {
+            RemainTimeProperty.Value = value;
+            HasNextBattle = nextBattleTime > 0;
+        }
+    }
+
+    /// <summary>The park's next window is known (the layout shows the count-down only then).</summary>
+    public bool HasNextBattle { get => HasNextBattleProperty.Value; private set => HasNextBattleProperty.Value = value; }
 
     private static int Now => TimeUtility.Now;
 

@@ -155,10 +155,10 @@ public sealed class ThemeParkReportTests : IDisposable
     {
         Join(MyGuild);
         var away = new ThemeParkReportDetailItemContext(Final(true, 1, 1));
-        Assert.Equal((0, 0), (away.RemainTime, away.nextBattleTime));
+        Assert.Equal((0, 0, false), (away.RemainTime, away.nextBattleTime, away.HasNextBattle));
         Park(MyGuild, -10, 3600);
         var unknown = new ThemeParkReportDetailItemContext(Final(true, 1, 1));
-        Assert.Equal((int.MaxValue, int.MaxValue - now), (unknown.nextBattleTime, unknown.RemainTime));
+        Assert.Equal((int.MaxValue, int.MaxValue - now, true), (unknown.nextBattleTime, unknown.RemainTime, unknown.HasNextBattle));
         world.themeParkNextBattleTimeDic[WorldMapObject.ThemePark_1] = new Pelmora.ThemeParkTimeData(now + 90, now + 1890);
         var container = new UserReportDetailItemContext(null, Final(true, 1, 1));
         Assert.Equal(90, container.ThemeParkDetail!.RemainTime);
