@@ -13,7 +13,7 @@ namespace Pelmora.App;
 
 /// <summary>
 /// The scripted run "reports": a sample report list (a won PvP battle against a rival cafe, a lost computer-run cafe, a
-/// survey, a market support, a won stage battle and a lost store opening), then the HUD's schedule button, the report tab, the
+/// survey, a market support, a won stage battle, a lost store opening, a guild-mall run and a theme-park battle's result), then the HUD's schedule button, the report tab, the
 /// world log and the PvP entry's detail, as the player's taps run them.
 /// </summary>
 public static class ScriptedReports
@@ -54,6 +54,17 @@ public static class ScriptedReports
             (UserHistoryType.SHOPPING_MALL, new WorldMapEndShoppingMallMsg { objectType = WorldMapObject.M_Steel, objectLevel = 2, hitPoint = 300 }),
             (UserHistoryType.STAGE_MODE_RESULT, new StageModeBattleResult { stageId = stage, isWin = true, myNickName = user.userGameData.Name }),
             (UserHistoryType.STORE_OPEN_PVE_RESULT, new StoreOpenPVEResult { storeId = "store000002", isWin = false }),
+            (UserHistoryType.THEME_PARK_GUILD_MALL, new WorldMapEndThemeParkGuildMallMsg
+            {
+                objectType = WorldMapObject.ThemePark_1, hitPoint = 12500, usedAd = 40, ruleID = "tpr000060",
+                rewardList = [RewardInfo.MakeString(null, 800, ItemType.GOLD, 0, 0, 0), RewardInfo.MakeString(null, 20, ItemType.TEASPOON, 0, 0, 0)],
+            }),
+            (UserHistoryType.THEME_PARK_FINAL_RESULT, new WorldMapThemeParkFinalResultMsg
+            {
+                isOccupied = true, objectType = WorldMapObject.ThemePark_1, guildID = user.guildInfo?.GuildID ?? 0, guildAlias = "OC", guildName = "Oat Club",
+                guildSupportList = [new(1, 91, "OC", "Oat Club", 5200, 61.5), new(2, 92, "MM", "Maple Moss", 3250, 38.5)],
+                myGuildSupportList = [new(1, "Ivy Lane", 78, 3100, 59.6), new(2, user.userGameData.Name, user.Id, 2100, 40.4)],
+            }),
         };
         // Into the list as a fetched report list goes (a fresh result would open its battle at once).
         GameManager.SetUserHistoryList(samples.Select((s, i) => new PostUserHistoryDto

@@ -45,6 +45,7 @@ public sealed class ScheduleMainUIContext : Context
         this.parent = parent;
         IsScheduleTab = true;
         ShowWorldMapLog = HasWorldLog();
+        UserReportDetail?.Update();
     }
 
     public Collection<HouseScheduleItemContext> HouseScheduleCollection { get => HouseScheduleCollectionProperty.Value; set => HouseScheduleCollectionProperty.Value = value ?? new(); }

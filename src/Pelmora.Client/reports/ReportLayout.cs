@@ -5,6 +5,7 @@ using Pelmora.Engine.UI;
 using Pelmora.Items;
 using Pelmora.Quests;
 using Pelmora.Staff;
+using Pelmora.ThemePark;
 using Pelmora.UI;
 using Pelmora.WorldMap;
 
@@ -22,12 +23,14 @@ public static class ReportLayout
     public const string RewardCellPath = "UI_new/Prefab/ReportRewardItem";
     public const string SurveyStaffCellPath = "UI_new/Prefab/ReportSurveyStaffItem";
     public const string SurveyMenuCellPath = "UI_new/Prefab/ReportSurveyMenuItem";
+    public const string ParkRankRowPath = "UI_new/Prefab/ItemReportThemeParkRankList";
     public const float DetailWidth = 700;
     private const string Keys = "Report/";
     private const string Detail = nameof(ScheduleMainUIContext.UserReportDetail);
 
     public static UITemplate LogRowTemplate => UITemplates.Load(LogRowPath) ?? UITemplates.Register(LogRowPath, LogRow);
     public static UITemplate StaffCellTemplate => UITemplates.Load(StaffCellPath) ?? UITemplates.Register(StaffCellPath, StaffCell);
+    public static UITemplate ParkRankRowTemplate => UITemplates.Load(ParkRankRowPath) ?? UITemplates.Register(ParkRankRowPath, ParkRankRow);
     public static UITemplate RewardCellTemplate => UITemplates.Load(RewardCellPath) ?? UITemplates.Register(RewardCellPath, RewardCell);
     public static UITemplate SurveyStaffCellTemplate => UITemplates.Load(SurveyStaffCellPath) ?? UITemplates.Register(SurveyStaffCellPath, p => SurveyCell(p, typeof(StaffSurveyLogDataContext), "ReportSurveyStaffItem"));
     public static UITemplate SurveyMenuCellTemplate => UITemplates.Load(SurveyMenuCellPath) ?? UITemplates.Register(SurveyMenuCellPath, p => SurveyCell(p, typeof(MenuSurveyLogDataContext), "ReportSurveyMenuItem"));
@@ -112,7 +115,7 @@ public static class ReportLayout
             .Child("Bodies", b => b.Stretch(16, 12, 16, 82).Bind<SelectiveActiveSetter>(Detail + "." + nameof(UserReportDetailItemContext.LogType), s => s.Targets =
             [
                 Body(b, "Farm", Farm), Body(b, "Market", Market), Body(b, "Survey", Survey),
-                Body(b, "Pvp", Pvp), Body(b, "Pve", Pve), Body(b, "ThemePark", Basic), Body(b, "Stage", Stage),
+                Body(b, "Pvp", Pvp), Body(b, "Pve", Pve), Body(b, "ThemePark", ThemePark), Body(b, "Stage", Stage),
             ]))
             .Child("Replay", r => r.Anchors(1, 0, 1, 0).Pivot(1, 0).Pos(-16, 14).Size(200, 50)
                 .KeyedButton(Detail + "." + nameof(UserReportDetailItemContext.OnPlayBattleClicked), Keys + "TextUI_Replay", UIStyle.Primary, 20, builtInKey: false)
@@ -133,10 +136,6 @@ public static class ReportLayout
         build(node);
         return node;
     }
-
-    /// <summary>A kind without its own pane yet: the header and the entry's sentence.</summary>
-    private static void Basic(UINode body, string _) =>
-        body.Child("Sentence", t => t.Stretch(10, 10, 10, 10).Text("", 21, TextAnchor.UpperLeft, UIStyle.Ink).BindText(Detail + "." + nameof(UserReportDetailItemContext.Title)));
 
     /// <summary>A gathering: the field, the gathered resource as a reward cell, or the failure notice.</summary>
     private static void Farm(UINode body, string _)
@@ -234,6 +233,97 @@ public static class ReportLayout
                     .Child("Value", v => v.Anchors(1, 0, 1, 1).Pivot(1, 0.5f).Pos(0, 0).Size(120, 0).Text("", 17, TextAnchor.MiddleRight, UIStyle.Of("berry"))
                         .Bind<FinanceFormatTextSetter>(d + "TruckDamage", f => f.format = "-{0}"))));
     }
+
+    /// <summary>A theme-park report: a support run (park, support, satisfaction, AD points, mission, rewards or the notice) or a final result.</summary>
+    private static void ThemePark(UINode body, string _)
+    {
+        const string d = Detail + "." + nameof(UserReportDetailItemContext.ThemeParkDetail) + ".";
+        body.Child("Run", run => run.Stretch().BindActive(d + nameof(ThemeParkReportDetailItemContext.IsFinalResult), invert: true)
+            .Child("Icon", i => i.Anchors(0, 1, 0, 1).Pivot(0, 1).Pos(0, 0).Size(96, 96).RoundedImage(UIStyle.Of("cream"))
+                .Child("Picture", p => p.Stretch(8, 8, 8, 8).Image(Color.White, configure: x => x.PreserveAspect = true)
+                    .Bind<ImageSetter>(d + nameof(ThemeParkReportDetailItemContext.ThemeParkIcon)).With<ImageShownWithSprite>()))
+            .Child("Name", n => n.Anchors(0, 1, 1, 1).Pivot(0, 1).Pos(110, -4).Size(-110, 30)
+                .Text("", 21, TextAnchor.MiddleLeft, UIStyle.Ink, x => x.Wrap = false).BindText(d + nameof(ThemeParkReportDetailItemContext.ThemeParkName)))
+            .Child("Done", done => done.Stretch(0, 0, 0, 0).BindActive(d + nameof(ThemeParkReportDetailItemContext.IsSupportDone))
+                .Child("Support", l => ParkLine(l, -38, "TextUI_SupportPoint").Child("Value", v => v.Anchors(1, 0, 1, 1).Pivot(1, 0.5f).Pos(0, 0).Size(140, 0)
+                    .Text("", 18, TextAnchor.MiddleRight, UIStyle.Ink).Bind<FinanceFormatTextSetter>(d + nameof(ThemeParkReportDetailItemContext.SupportPoint))))
+                .Child("Satisfaction", l => ParkLine(l, -70, "TextUI_Satisfaction").Child("Value", v => v.Anchors(1, 0, 1, 1).Pivot(1, 0.5f).Pos(0, 0).Size(140, 0)
+                    .Text("", 18, TextAnchor.MiddleRight, UIStyle.Of("berry")).BindText(d + nameof(ThemeParkReportDetailItemContext.SatisfactionText))))
+                .Child("AD", l => ParkLine(l, -102, "TextUI_UsedAD").BindActive(d + nameof(ThemeParkReportDetailItemContext.IsUseADPoint))
+                    .Child("Value", v => v.Anchors(1, 0, 1, 1).Pivot(1, 0.5f).Pos(0, 0).Size(140, 0)
+                        .Text("", 18, TextAnchor.MiddleRight, UIStyle.Ink).Bind<FinanceFormatTextSetter>(d + nameof(ThemeParkReportDetailItemContext.UsedAdAmount))))
+                .Child("MissionCaption", c => c.Anchors(0, 1, 1, 1).Pivot(0, 1).Pos(0, -140).Size(0, 24)
+                    .KeyedText(Keys + "TextUI_ParkMission", 16, TextAnchor.MiddleLeft, UIStyle.SoftInk, x => x.Wrap = false, builtIn: false))
+                .Child("Mission", t => t.Anchors(0, 1, 1, 1).Pivot(0, 1).Pos(0, -166).Size(0, 64).RoundedImage(UIStyle.Of("cream"))
+                    .Child("Text", x => x.Stretch(10, 4, 10, 4).Text("", 16, TextAnchor.MiddleLeft, UIStyle.Ink).BindText(d + nameof(ThemeParkReportDetailItemContext.MissionText))))
+                .Child("Rewards", r => r.Anchors(0, 0, 1, 0).Pivot(0, 0).Pos(0, 70).Size(0, 56)
+                    .Horizontal(4, null, controlWidth: false, controlHeight: false, alignment: TextAnchor.MiddleLeft)
+                    .Items(d + nameof(ThemeParkReportDetailItemContext.Rewards), RewardCellTemplate)))
+            .Child("Notice", n => n.Anchors(0, 1, 1, 1).Pivot(0.5f, 1).Pos(0, -110).Size(0, 60).Text("", 20, TextAnchor.MiddleCenter, UIStyle.Ink)
+                .BindText(d + nameof(ThemeParkReportDetailItemContext.NoticeText)).BindActive(d + nameof(ThemeParkReportDetailItemContext.IsFailed))));
+        body.Child("Final", fin => fin.Stretch().BindActive(d + nameof(ThemeParkReportDetailItemContext.IsFinalResult))
+            .Child("Trophy", i => i.Anchors(0, 1, 0, 1).Pivot(0, 1).Pos(0, 0).Size(64, 64).Image(Color.White, configure: x => x.PreserveAspect = true)
+                .Bind<ImageSetter>(d + nameof(ThemeParkReportDetailItemContext.TrophyIcon)).With<ImageShownWithSprite>())
+            .Child("MarkBg", i => i.Anchors(0, 1, 0, 1).Pivot(0, 1).Pos(74, -4).Size(56, 56).Image(Color.White, configure: x => x.PreserveAspect = true)
+                .Bind<ImageSetter>(d + nameof(ThemeParkReportDetailItemContext.GuildMarkBGPath)).With<ImageShownWithSprite>()
+                .Child("Center", c => c.Stretch(8, 8, 8, 8).Image(Color.White, configure: x => x.PreserveAspect = true)
+                    .Bind<ImageSetter>(d + nameof(ThemeParkReportDetailItemContext.GuildMarkCenterPath)).With<ImageShownWithSprite>()))
+            .Child("Guild", n => n.Anchors(0, 1, 1, 1).Pivot(0, 1).Pos(140, -2).Size(-140, 28)
+                .Text("", 20, TextAnchor.MiddleLeft, UIStyle.Ink, x => x.Wrap = false).BindText(d + nameof(ThemeParkReportDetailItemContext.GuildName)))
+            .Child("Next", n => n.Anchors(0, 1, 1, 1).Pivot(0, 1).Pos(140, -32).Size(-140, 26).BindActive(d + nameof(ThemeParkReportDetailItemContext.HasNextBattle))
+                .Child("Caption", c => c.Stretch(0, 0, 160, 0).KeyedText(Keys + "TextUI_NextParkBattle", 16, TextAnchor.MiddleLeft, UIStyle.SoftInk, x => x.Wrap = false, builtIn: false))
+                .Child("Time", t => t.Anchors(1, 0, 1, 1).Pivot(1, 0.5f).Pos(0, 0).Size(160, 0).Text("", 18, TextAnchor.MiddleRight, UIStyle.Of("berry"), x => x.Wrap = false)
+                    .Bind<TimeFormatTextSetter>(d + nameof(ThemeParkReportDetailItemContext.RemainTime))))
+            .Child("Buttons", s => s.Anchors(0, 1, 1, 1).Pivot(0, 1).Pos(0, -72).Size(0, 40)
+                .Horizontal(8, null, controlWidth: false, controlHeight: false, alignment: TextAnchor.MiddleLeft)
+                .Child("GotoPark", b => ParkButton(b, d + nameof(ThemeParkReportDetailItemContext.OnWinGuildGotoThemeParkClick), "TextUI_GotoPark"))
+                .Child("Shop", b => ParkButton(b, d + nameof(ThemeParkReportDetailItemContext.OnThemeParkShopClick), "TextUI_ParkShop"))
+                .Child("Lists", b => ParkButton(b, d + nameof(ThemeParkReportDetailItemContext.OnShowListClick), "TextUI_ParkRankings")))
+            .Child("Rankings", r => r.Stretch(0, 52, 0, 120).BindActive(d + nameof(ThemeParkReportDetailItemContext.ShowList))
+                .Child("Guilds", g => RankColumn(g, 0, "TextUI_GuildRanking", d + nameof(ThemeParkReportDetailItemContext.GuildRankingList)))
+                .Child("Members", g => RankColumn(g, 1, "TextUI_MemberRanking", d + nameof(ThemeParkReportDetailItemContext.MemberRankingList))))
+            .Child("Mine", m => m.Anchors(0, 0, 1, 0).Pivot(0, 0).Pos(0, 0).Size(0, 46).RoundedImage(UIStyle.Of("mint"))
+                .BindActive(d + nameof(ThemeParkReportDetailItemContext.HasMySupport))
+                .Child("Profile", p => p.Anchors(0, 0.5f, 0, 0.5f).Pivot(0, 0.5f).Pos(6, 0).Size(38, 38).Image(Color.White, configure: x => x.PreserveAspect = true)
+                    .Bind<ImageSetter>(d + nameof(ThemeParkReportDetailItemContext.ProfileIcon)).With<ImageShownWithSprite>())
+                .Child("Rank", t => t.Anchors(0, 0.5f, 0, 0.5f).Pivot(0, 0.5f).Pos(50, 0).Size(50, 36).Text("", 19, TextAnchor.MiddleCenter, UIStyle.Of("berry"), x => x.Wrap = false)
+                    .BindAmount(d + "MySupport." + nameof(ItemThemeParkRankingList.Rank)))
+                .Child("Name", t => t.Stretch(104, 0, 260, 0).Text("", 18, TextAnchor.MiddleLeft, UIStyle.Ink, x => x.Wrap = false).BindText(d + nameof(ThemeParkReportDetailItemContext.MyName)))
+                .Child("Profit", t => t.Anchors(1, 0, 1, 1).Pivot(1, 0.5f).Pos(-100, 0).Size(150, 0).Text("", 18, TextAnchor.MiddleRight, UIStyle.Ink, x => x.Wrap = false)
+                    .BindAmount(d + "MySupport." + nameof(ItemThemeParkRankingList.Profit)))
+                .Child("Ratio", t => t.Anchors(1, 0, 1, 1).Pivot(1, 0.5f).Pos(-10, 0).Size(86, 0).Text("", 16, TextAnchor.MiddleRight, UIStyle.SoftInk, x => x.Wrap = false)
+                    .BindText(d + "MySupport." + nameof(ItemThemeParkRankingList.ProfitRatioText)))));
+    }
+
+    private static UINode ParkLine(UINode line, float y, string key) =>
+        line.Anchors(0, 1, 1, 1).Pivot(0, 1).Pos(110, y).Size(-110, 28)
+            .Child("Label", c => c.Stretch(0, 0, 150, 0).KeyedText(Keys + key, 18, TextAnchor.MiddleLeft, UIStyle.SoftInk, x => x.Wrap = false, builtIn: false));
+
+    private static void ParkButton(UINode button, string command, string key) =>
+        button.Size(150, 40).Preferred(150, 40).KeyedButton(command, Keys + key, UIStyle.Goto, 16, builtInKey: false);
+
+    /// <summary>One ranking of a final result: its caption and the pooled rows under it.</summary>
+    private static UINode RankColumn(UINode column, int index, string key, string list) =>
+        column.Anchors(index * 0.5f, 0, (index + 1) * 0.5f, 1).Pivot(0.5f, 0.5f).Pos(0, 0).Size(-8, 0).RoundedImage(UIStyle.Track)
+            .Child("Caption", c => c.Top(26, -2).KeyedText(Keys + key, 16, TextAnchor.MiddleCenter, UIStyle.SoftInk, x => x.Wrap = false, builtIn: false))
+            .Child("Rows", r => r.Stretch(4, 4, 4, 30).PooledScroll(list, ParkRankRowTemplate, spacing: 3));
+
+    /// <summary>A place of a final result's ranking: rank with the winner's crown, name, support and share; the player's own tinted; empty places dimmed.</summary>
+    private static GameObject ParkRankRow(Transform? parent) =>
+        UIBuilder.Node("ItemReportThemeParkRankList", parent).Size(318, 34).Preferred(318, 34).Holder(typeof(Pelmora.Guild.ItemReportThemeParkRankList)).RoundedImage(UIStyle.Panel)
+            .Child("Mine", m => m.Stretch().RoundedImage(UIStyle.Of("mint")).BindActive(nameof(ItemThemeParkRankingList.IsMine)))
+            .Child("First", f => f.Anchors(0, 0.5f, 0, 0.5f).Pivot(0, 0.5f).Pos(4, 0).Size(40, 28).RoundedImage(UIStyle.Of("deepGold"))
+                .BindActive(nameof(Pelmora.Guild.ItemReportThemeParkRankList.IsFirstItem)))
+            .Child("Rank", r => r.Anchors(0, 0.5f, 0, 0.5f).Pivot(0, 0.5f).Pos(4, 0).Size(40, 28).Text("", 18, TextAnchor.MiddleCenter, UIStyle.Of("berry"), x => x.Wrap = false)
+                .BindAmount(nameof(ItemThemeParkRankingList.Rank)))
+            .Child("Name", n => n.Stretch(50, 0, 130, 0).Text("", 16, TextAnchor.MiddleLeft, UIStyle.Ink, x => x.Wrap = false).BindText(nameof(ItemThemeParkRankingList.GuildName)))
+            .Child("Empty", n => n.Stretch(50, 0, 130, 0).Text("-", 16, TextAnchor.MiddleLeft, UIStyle.SoftInk, x => x.Wrap = false)
+                .BindActive(nameof(ItemThemeParkRankingList.IsEmpty)))
+            .Child("Profit", n => n.Anchors(1, 0, 1, 1).Pivot(1, 0.5f).Pos(-56, 0).Size(76, 0).Text("", 15, TextAnchor.MiddleRight, UIStyle.Ink, x => x.Wrap = false)
+                .BindAmount(nameof(ItemThemeParkRankingList.Profit)).BindActive(nameof(ItemThemeParkRankingList.IsEmpty), invert: true))
+            .Child("Ratio", n => n.Anchors(1, 0, 1, 1).Pivot(1, 0.5f).Pos(-4, 0).Size(50, 0).Text("", 14, TextAnchor.MiddleRight, UIStyle.SoftInk, x => x.Wrap = false)
+                .BindText(nameof(ItemThemeParkRankingList.ProfitRatioText)).BindActive(nameof(ItemThemeParkRankingList.IsEmpty), invert: true))
+            .GameObject;
 
     private static void Pvp(UINode body, string _)
     {

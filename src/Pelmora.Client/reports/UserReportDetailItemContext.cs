@@ -9,7 +9,6 @@ namespace Pelmora.Reports;
 /// <summary>
 /// The detail of the selected world-map entry: exactly one detail of the record's kind (the others none), its title,
 /// and the battle replay for battle records. Picking another entry of the same kind refills the detail held.
-/// Theme-park records, whose own detail is not built yet, show the common header with the entry's sentence as title.
 /// </summary>
 public sealed class UserReportDetailItemContext : Context
 {
@@ -19,7 +18,7 @@ public sealed class UserReportDetailItemContext : Context
     private readonly Property<PvPReportDetailItemContext?> PvpDetailProperty = new();
     private readonly Property<PvEReportDetailItemContext?> PveDetailProperty = new();
     private readonly Property<StageModeReportDetailItemContext?> StageDetailProperty = new();
-    private readonly Property<ReportDetailParentItemContext?> BasicDetailProperty = new();
+    private readonly Property<ThemeParkReportDetailItemContext?> ThemeParkDetailProperty = new();
     private readonly Property<MarketReportDetailItemContext?> MarketDetailProperty = new();
     private readonly Property<SurveyReportDetailItemContext?> SurveyDetailProperty = new();
     private readonly Property<FarmReportDetailItemContext?> FarmDetailProperty = new();
@@ -43,8 +42,7 @@ public sealed class UserReportDetailItemContext : Context
 
     public FarmReportDetailItemContext? FarmDetail { get => FarmDetailProperty.Value; set => FarmDetailProperty.Value = value; }
 
-    /// <summary>The common header of a kind whose own detail is not built yet (theme park).</summary>
-    public ReportDetailParentItemContext? BasicDetail { get => BasicDetailProperty.Value; set => BasicDetailProperty.Value = value; }
+    public ThemeParkReportDetailItemContext? ThemeParkDetail { get => ThemeParkDetailProperty.Value; set => ThemeParkDetailProperty.Value = value; }
 
     /// <summary>The pane shown: 0 gathering, 1 market, 2 survey, 3 PvP, 4 PvE, 5 theme park, 6 stage; -1 none.</summary>
     public int LogType { get => LogTypeProperty.Value; set => LogTypeProperty.Value = value; }
@@ -152,10 +150,16 @@ public sealed class UserReportDetailItemContext : Context
                 Keep(farm: farm);
                 break;
             default:
-                var basic = new ReportDetailParentItemContext(history) { Title = new UserReportItemContext(null, history, false) is var entry ? entry.LogText ?? entry.ThemeLogText ?? "" : "" };
-                shown = basic;
+                var park = ThemeParkDetail;
+                if (park is null) park = new ThemeParkReportDetailItemContext(history);
+                else
+                {
+                    park.SetCommonData(history);
+                    park.SetData(history);
+                }
+                shown = park;
                 CanReplay = false;
-                Keep(basic: basic);
+                Keep(park: park);
                 break;
         }
         Title = shown.Title;
@@ -166,7 +170,7 @@ public sealed class UserReportDetailItemContext : Context
 
     /// <summary>Holds the one detail given and drops the others.</summary>
     private void Keep(PvPReportDetailItemContext? pvp = null, PvEReportDetailItemContext? pve = null, StageModeReportDetailItemContext? stage = null,
-        MarketReportDetailItemContext? market = null, SurveyReportDetailItemContext? survey = null, FarmReportDetailItemContext? farm = null, ReportDetailParentItemContext? basic = null)
+        MarketReportDetailItemContext? market = null, SurveyReportDetailItemContext? survey = null, FarmReportDetailItemContext? farm = null, ThemeParkReportDetailItemContext? park = null)
     {
         FarmDetail = farm;
         MarketDetail = market;
@@ -174,9 +178,12 @@ public sealed class UserReportDetailItemContext : Context
         PvpDetail = pvp;
         PveDetail = pve;
         StageDetail = stage;
-        BasicDetail = basic;
-        Detail = (ReportDetailParentItemContext?)pvp ?? (ReportDetailParentItemContext?)pve ?? (ReportDetailParentItemContext?)stage ?? (ReportDetailParentItemContext?)market ?? (ReportDetailParentItemContext?)survey ?? (ReportDetailParentItemContext?)farm ?? basic;
+        ThemeParkDetail = park;
+        Detail = (ReportDetailParentItemContext?)pvp ?? (ReportDetailParentItemContext?)pve ?? (ReportDetailParentItemContext?)stage ?? (ReportDetailParentItemContext?)market ?? (ReportDetailParentItemContext?)survey ?? (ReportDetailParentItemContext?)farm ?? park;
     }
+
+    /// <summary>The held detail's per-frame step (the theme-park count-down).</summary>
+    public override void Update() => Detail?.Update();
 
     public void OnCloseClicked() => parent?.SetUserReportDetail(null);
 

@@ -160,7 +160,7 @@ public sealed class ReportTests : IDisposable
         var container = new UserReportDetailItemContext(null, Entry(UserHistoryType.PVP_RESULT, Pvp(Me, true, true)));
         Assert.Equal(UserReportDetailItemContext.PvpLog, container.LogType);
         container.SetData(null, Entry(UserHistoryType.STAGE_MODE_RESULT, Stage(false)));
-        Assert.Equal((UserReportDetailItemContext.StageLog, null, null, null), (container.LogType, container.PvpDetail, container.PveDetail, container.BasicDetail));
+        Assert.Equal((UserReportDetailItemContext.StageLog, null, null, null), (container.LogType, container.PvpDetail, container.PveDetail, container.ThemeParkDetail));
         Assert.Same(container.StageDetail, container.Detail);
         container.SetData(null, Entry(UserHistoryType.PVE_RESULT, Pve(Me, true)));
         Assert.Equal((UserReportDetailItemContext.PveLog, null), (container.LogType, container.StageDetail));
@@ -171,10 +171,10 @@ public sealed class ReportTests : IDisposable
         container.SetData(null, Entry(UserHistoryType.RESOURCE, Gathering(5)));
         Assert.Equal((UserReportDetailItemContext.FarmLog, null), (container.LogType, container.MarketDetail));
         Assert.Same(container.FarmDetail, container.Detail);
-        // A theme-park record shows the common header with its entry's sentence.
         container.SetData(null, Entry(UserHistoryType.THEME_PARK_FINAL_RESULT, ParkFinal(false)));
         Assert.Equal((UserReportDetailItemContext.ThemeParkLog, null), (container.LogType, container.FarmDetail));
-        Assert.Equal(Text("HISTORY_THEME_PARK_FINAL_RESULT_LOG_TEXT_2", Name(WorldMapObject.ThemePark_1)), container.Title);
+        Assert.Same(container.ThemeParkDetail, container.Detail);
+        Assert.Equal(Text("HISTORY_THEME_PARK_FINAL_RESULT_TITLE_2", Name(WorldMapObject.ThemePark_1)), container.Title);
     }
 
     [Theory]

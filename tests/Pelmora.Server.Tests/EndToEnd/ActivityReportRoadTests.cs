@@ -40,29 +40,7 @@ public sealed class ActivityReportRoadTests : ServerClientTest
             (UserHistoryType.STAGE_MODE_RESULT, new StageModeBattleResult { stageId = stage, isWin = true, myNickName = "Reporter" }, ReportColors.Pink),
             (UserHistoryType.STORE_OPEN_PVE_RESULT, new StoreOpenPVEResult { storeId = "store000002", isWin = false }, ReportColors.Red),
         };
-        using (var db = OpenDatabase(write: true))
-        {
-            for (var i = 0; i < records.Length; i++)
-            {
-                using var insert = db.CreateCommand();
-                insert.CommandText = "INSERT INTO user_history (pid, type, record, time, server_no) VALUES ($p, $k, $r, $t, 1)";
-                insert.Parameters.AddWithValue("$p", (long)me);
-                insert.Parameters.AddWithValue("$k", (int)records[i].Type);
-                insert.Parameters.AddWithValue("$r", QuenloJson.ToString(records[i].Record));
-                insert.Parameters.AddWithValue("$t", TimeUtility.Now - 60 * (i + 1));   // the first the newest
-                insert.ExecuteNonQuery();
-            }
-        }
-
-        GameManager.UserHistoryList.Clear();
-        GameManager.GetHistory(0, UserHistoryType.NONE, 0, true);
-        TickUntil(() => GameManager.UserHistoryList.Count(h => h.HistoryType != UserHistoryType.NONE) >= records.Length);
-        Assert.NotNull(UIManager.OpenUIPrefab<MainHUD>());
-        MainHUD.Current!.Context.OnScheduleClicked();
-        TickUntil(() => ScheduleMainUI.Current is { IsActiveAndEnabled: true });
-        var schedule = ScheduleMainUI.Current!.GetContext()!;
-        schedule.OnReportTabClicked();
-        schedule.OnWorldMapLogTabClicked();
+        var schedule = Store(me, records.Select(r => (r.Type, r.Record)).ToArray());
 
         Assert.Equal(records.Select(r => r.Type), schedule.UserLogCollection.Select(e => e.GetHistory()!.HistoryType));
         for (var i = 0; i < records.Length; i++)
@@ -93,5 +71,65 @@ public sealed class ActivityReportRoadTests : ServerClientTest
         var battle = UIManager.GetUIPrefab<WorldMapBattleUI>()!.context!;
         Assert.Same(detail.GetHistory(), battle.history);
         Assert.False(battle.needCloseCallback);
+    }
+
+    [Fact]
+    public void Kept_theme_park_records_open_the_park_detail_with_the_rankings_and_a_refill_shows_the_mall_run()
+    {
+        CreatePlayer("Reporter");
+        var me = GameManager.user!.Id;
+        var schedule = Store(me,
+        [
+            (UserHistoryType.THEME_PARK_FINAL_RESULT, new WorldMapThemeParkFinalResultMsg
+            {
+                isOccupied = true, objectType = WorldMapObject.ThemePark_1, guildAlias = "OC", guildName = "<b>Oat</b>",
+                guildSupportList = [new(1, 91, "OC", "<b>Oat</b>", 5200, 61.5), new(2, 92, "MM", "Moss", 3250, 38.5)],
+                myGuildSupportList = [new(1, "Ivy", 78, 3100, 59.6), new(2, "Reporter", me, 2100, 40.4)],
+            }),
+            (UserHistoryType.THEME_PARK_GUILD_MALL, new WorldMapEndThemeParkGuildMallMsg
+            {
+                objectType = WorldMapObject.ThemePark_1, hitPoint = 300, usedAd = 40, rewardList = [RewardInfo.MakeString(null, 800, ItemType.GOLD, 0, 0, 0)],
+            }),
+        ]);
+        var park = TableLocator.worldMapData.Find(WorldMapObject.ThemePark_1)!;
+        schedule.UserLogCollection[0].OnDetailClicked();
+        var detail = schedule.UserReportDetail!;
+        var final = detail.ThemeParkDetail!;
+        Assert.Equal((UserReportDetailItemContext.ThemeParkLog, false, true, 1), (detail.LogType, detail.CanReplay, final.IsFinalResult, final.ResultType));
+        Assert.Equal(UIText.Format(UIText.Get("HISTORY_THEME_PARK_FINAL_RESULT_TITLE_1"), park.name), detail.Title);
+        Assert.Equal((5, 5, 2100), (final.GuildRankingList.Count, final.MemberRankingList.Count, final.MySupport!.Profit));
+        Assert.DoesNotContain("<b>", final.GuildRankingList[0].GuildName);
+        Assert.Equal(park.fixedPos, final.Position);
+        schedule.UserLogCollection[1].OnDetailClicked();
+        Assert.Same(final, detail.ThemeParkDetail);
+        Assert.Equal((false, 2, 300, true, 1, 0), (final.IsFinalResult, final.ResultType, final.SupportPoint, final.IsUseADPoint, final.Rewards.Count, final.GuildRankingList.Count));
+    }
+
+    /// <summary>Keeps the records for the player on the server (the first the newest), fetches them and opens the schedule's world log.</summary>
+    private ScheduleMainUIContext Store(ulong me, (UserHistoryType Type, object Record)[] records)
+    {
+        using (var db = OpenDatabase(write: true))
+        {
+            for (var i = 0; i < records.Length; i++)
+            {
+                using var insert = db.CreateCommand();
+                insert.CommandText = "INSERT INTO user_history (pid, type, record, time, server_no) VALUES ($p, $k, $r, $t, 1)";
+                insert.Parameters.AddWithValue("$p", (long)me);
+                insert.Parameters.AddWithValue("$k", (int)records[i].Type);
+                insert.Parameters.AddWithValue("$r", QuenloJson.ToString(records[i].Record));
+                insert.Parameters.AddWithValue("$t", TimeUtility.Now - 60 * (i + 1));
+                insert.ExecuteNonQuery();
+            }
+        }
+        GameManager.UserHistoryList.Clear();
+        GameManager.GetHistory(0, UserHistoryType.NONE, 0, true);
+        TickUntil(() => GameManager.UserHistoryList.Count(h => h.HistoryType != UserHistoryType.NONE) >= records.Length);
+        Assert.NotNull(UIManager.OpenUIPrefab<MainHUD>());
+        MainHUD.Current!.Context.OnScheduleClicked();
+        TickUntil(() => ScheduleMainUI.Current is { IsActiveAndEnabled: true });
+        var schedule = ScheduleMainUI.Current!.GetContext()!;
+        schedule.OnReportTabClicked();
+        schedule.OnWorldMapLogTabClicked();
+        return schedule;
     }
 }
