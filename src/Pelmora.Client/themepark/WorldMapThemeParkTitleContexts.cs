@@ -139,9 +139,11 @@ public sealed class WorldMapThemeParkTitleContext : Context
         var world = ClientWorldMapInfoManager.myWorld;
         var slots = world?.worldTitleUserList ?? new List<ulong>();
         var rows = TableLocator.worldMapTitleData.All().ToList();
-        for (var i = 0; i < slots.Count; i++)
+        // Every title of the table has its slot, free while the world has not told its holder.
+        var count = Math.Max(slots.Count, rows.Select(r => r.index).DefaultIfEmpty(0).Max());
+        for (var i = 0; i < count; i++)
         {
-            var uid = slots[i];
+            var uid = i < slots.Count ? slots[i] : 0;
             var row = rows.FirstOrDefault(r => r.index == i + 1);
             var profile = uid != 0 && world!.worldTitleUserProfileDict.TryGetValue(uid, out var found) ? found : (0, "", "", "");
             var item = new ThemeParkTitleItemContext();

@@ -82,6 +82,12 @@ public sealed class WorldTitlePopupTests : IDisposable
         Assert.Equal(TableLocator.userProfileData.Find(2)?.GetAtlasKey() ?? "", bad.ProfileIcon);
         Assert.Equal((TitleItemType.Lock, true, false), (locked.ItemType, locked.IsLock, locked.IsHeld));
         Assert.Equal(list.TitleItemsDict.Values, list.TitleItems);
+
+        // A world that has not told its holders yet shows every title of the table free.
+        world.SetWorldTitleData([]);
+        list.Refresh();
+        Assert.Equal(["Leader", "Good", "Bad"], list.TitleItemsDict.Keys);
+        Assert.All(list.TitleItems, slot => Assert.True(slot.IsFree));
     }
 
     [Theory]
