@@ -31,6 +31,9 @@ public sealed class ThemeParkTitleItemContext : Context
     private readonly Property<bool> IsFreeProperty = new(true);
     private readonly Property<bool> IsHeldProperty = new();
     private readonly Property<bool> IsLockProperty = new();
+    private readonly Property<bool> CanGrantProperty = new();
+    private readonly Property<bool> IsFreeShownProperty = new();
+    private int slotIndex;
 
     public string titleId = "";
     public ulong userId;
@@ -60,12 +63,22 @@ public sealed class ThemeParkTitleItemContext : Context
 
     public bool IsLock => IsLockProperty.Value;
 
+    /// <summary>A free slot the player, as the world leader, can grant (the leader's own slot is never granted).</summary>
+    public bool CanGrant => CanGrantProperty.Value;
+
+    /// <summary>A free slot shown as free, without the grant button.</summary>
+    public bool IsFreeShown => IsFreeShownProperty.Value;
+
     private void Shape()
     {
-        IsFreeProperty.Value = ItemType == TitleItemType.Empty && Name.Length == 0;
+        IsFreeProperty.Value = ItemType == TitleItemType.Empty && Name.Length == 0 && userId == 0;
         IsHeldProperty.Value = ItemType != TitleItemType.Lock && Name.Length > 0;
         IsLockProperty.Value = ItemType == TitleItemType.Lock;
+        CanGrantProperty.Value = IsFree && slotIndex > 1 && IsLeader;
+        IsFreeShownProperty.Value = IsFree && !CanGrant;
     }
+
+    private static bool IsLeader => GameManager.user is { } player && ClientWorldMapInfoManager.myWorld?.GetWorldLeaderUID() == player.Id;
 
     /// <summary>Fills the slot: <paramref name="name"/> is the holder's world id, empty for a free slot.</summary>
     public void SetContext(ulong userId, WorldMapTitleDataDescriptor? titleDesc, string? name, string? guildAlias, int profileIndex)
@@ -77,6 +90,7 @@ public sealed class ThemeParkTitleItemContext : Context
         }
         titleId = titleDesc.Id ?? "";
         Title = titleDesc.name ?? "";
+        slotIndex = titleDesc.index;
         // The holder is kept even when the profile has not come yet, so a held slot never offers the grant.
         this.userId = userId;
         if (string.IsNullOrEmpty(name))
@@ -97,7 +111,7 @@ public sealed class ThemeParkTitleItemContext : Context
     public void OnAddTitleClicked()
     {
         if (GameManager.user is not { } player || ClientWorldMapInfoManager.myWorld is not { } world) return;
-        if (world.GetWorldLeaderUID() != player.Id || ItemType != TitleItemType.Empty || userId != 0 || titleId.Length == 0) return;
+        if (world.GetWorldLeaderUID() != player.Id || !IsFree || slotIndex <= 1 || titleId.Length == 0) return;
         UIManager.OpenUIPrefab<WorldMap_ThemePark_TitleAdd_Popup>(titleId);
     }
 

@@ -78,8 +78,10 @@ public sealed class WorldMap_ThemePark_Title_Popup : SingletonBehaviour<WorldMap
                     .BindText(nameof(ThemeParkTitleItemContext.GulidAlias)).BindActive(nameof(ThemeParkTitleItemContext.HaveGuild)))
                 .Child("Name", n => n.Stretch(126, 6, 14, 30).Text("", 20, TextAnchor.MiddleLeft, UIStyle.Ink, x => x.Wrap = false)
                     .BindText(nameof(ThemeParkTitleItemContext.Name))))
-            .Child("Free", f => f.Anchors(1, 0.5f, 1, 0.5f).Pivot(1, 0.5f).Pos(-12, 0).Size(200, 52).BindActive(nameof(ThemeParkTitleItemContext.IsFree))
+            .Child("Free", f => f.Anchors(1, 0.5f, 1, 0.5f).Pivot(1, 0.5f).Pos(-12, 0).Size(200, 52).BindActive(nameof(ThemeParkTitleItemContext.CanGrant))
                 .KeyedButton(nameof(ThemeParkTitleItemContext.OnAddTitleClicked), Keys + "TextUI_WorldTitleGrant", UIStyle.Primary, 19, builtInKey: false))
+            .Child("FreeText", l => Label(l.Stretch(240, 0, 24, 0), "TextUI_WorldTitleFree", 18, TextAnchor.MiddleRight, UIStyle.SoftInk)
+                .BindActive(nameof(ThemeParkTitleItemContext.IsFreeShown)))
             .Child("Lock", l => Label(l.Stretch(240, 0, 14, 0), "TextUI_WorldTitleLock", 18, TextAnchor.MiddleRight, UIStyle.SoftInk)
                 .BindActive(nameof(ThemeParkTitleItemContext.IsLock)))
             .GameObject);

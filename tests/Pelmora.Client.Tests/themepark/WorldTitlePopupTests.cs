@@ -98,7 +98,9 @@ public sealed class WorldTitlePopupTests : IDisposable
     public void A_slot_opens_the_grant_popup_only_for_the_world_leader_and_only_when_free(ulong leader, string title, bool opens)
     {
         Titles(leader, 0, Holder);
-        new WorldMapThemeParkTitleContext(null).TitleItemsDict[title].OnAddTitleClicked();
+        var slot = new WorldMapThemeParkTitleContext(null).TitleItemsDict[title];
+        Assert.Equal(opens, slot.CanGrant);
+        slot.OnAddTitleClicked();
         Assert.Equal(opens, OpenGrant() is not null);
         if (opens) Assert.Equal(("Good", TableLocator.worldMapTitleData.Find("Good")!.name), (OpenGrant()!.context!.titleDesc!.Id, OpenGrant()!.context!.GrantTitle));
     }
