@@ -12,11 +12,12 @@ namespace Pelmora.App;
 /// its truck) who opens one of the map's finding screens through its HUD button: "mapsearch" the map search with the
 /// steel markets found nearest first, "minimap" the minimap, "buff" the buff screen with the shield's ways to start,
 /// "serverlist" the minimap's server list, "themepark" the sample theme park's panel: the player looks over the park
-/// and taps it once its model stands; "themeparkshop" the park's shop opened on that park once the panel has its detail.
+/// and taps it once its model stands; "themeparkshop" the park's shop opened on that park once the panel has its detail;
+/// "worldtitles" the world's title list, with its holders' profiles, opened from that panel.
 /// </summary>
 public sealed class ScriptedMapScreen : Behaviour
 {
-    public static readonly string[] Screens = ["mapsearch", "minimap", "buff", "serverlist", "themepark", "themeparkshop"];
+    public static readonly string[] Screens = ["mapsearch", "minimap", "buff", "serverlist", "themepark", "themeparkshop", "worldtitles"];
 
     public string? Screen { get; set; }
 
@@ -30,7 +31,7 @@ public sealed class ScriptedMapScreen : Behaviour
     protected override void Update()
     {
         if (done || !ScriptedWorldMapTrip.TripShown() || MainHUD.Current is not { IsActiveAndEnabled: true } hud) return;
-        if (Screen is "themepark" or "themeparkshop")
+        if (Screen is "themepark" or "themeparkshop" or "worldtitles")
         {
             TapThemePark();
             return;
@@ -78,7 +79,10 @@ public sealed class ScriptedMapScreen : Behaviour
         }
         if (Pelmora.ThemePark.WorldmapThemeParkUI.Current?.context?.DetailData is null) return;
         done = true;
-        WorldMapView.OpenScreen(Pelmora.ThemePark.WorldmapThemeParkContext.ShopScreen, park);
+        if (Screen == "worldtitles" && ClientWorldMapInfoManager.myWorld is { } own)
+            GameManager.GetWorldTitleUserProfile(ClientWorldMapInfoManager.myWorldNo, own.worldTitleUserList.ToList(),
+                () => WorldMapView.OpenScreen(Pelmora.ThemePark.WorldmapThemeParkContext.TitleScreen), null);
+        else WorldMapView.OpenScreen(Pelmora.ThemePark.WorldmapThemeParkContext.ShopScreen, park);
     }
 
     /// <summary>The screen a shot of this run waits for has come up with its content.</summary>
@@ -90,6 +94,7 @@ public sealed class ScriptedMapScreen : Behaviour
         "buff" => BuffUI.Current is { IsActiveAndEnabled: true, context: { BuffSelected: true, BuffItemList.Count: > 0 } } && !GameManager.isLoading,
         "themepark" => Pelmora.ThemePark.WorldmapThemeParkUI.Current is { IsActiveAndEnabled: true, context: { DetailData: not null, DropItems.Count: > 0 } } && !GameManager.isLoading,
         "themeparkshop" => Pelmora.ThemePark.WorldMapThemeParkShopUI.Current is { IsActiveAndEnabled: true, context: { Items.Count: > 0, BallonOn: true } } && !GameManager.isLoading,
+        "worldtitles" => Pelmora.ThemePark.WorldMap_ThemePark_Title_Popup.Current is { IsActiveAndEnabled: true, context.TitleItems.Count: > 0 } && !GameManager.isLoading,
         _ => false,
     };
 }

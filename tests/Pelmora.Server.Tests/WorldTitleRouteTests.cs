@@ -125,6 +125,19 @@ public sealed class WorldTitleRouteTests : IDisposable
         Assert.Equal(ResponseKey.ERROR_REQUEST_DATA, Refused<WorldTitleGrantResponse>(leader, new WorldTitleGrantRequest { TitleID = "Good", UserWorldID = "otto" }));
     }
 
+    [Fact]
+    public void The_holders_profiles_carry_their_world_id_and_guild_alias_and_a_search_finds_the_player_with_its_server()
+    {
+        var gid = Guild("Ottos", "OG", otherPid);
+        Change(otherPid, p => p.guildInfo = new GuildInfoData(new GuildInfoDto { guildID = gid, guildName = "Ottos", guildAlias = "OG" }));
+        var (result, _, profiles) = Post<WorldTitleUserProfileResponse>(leader, new WorldTitleUserProfileRequest { Uids = [otherPid, 999_999] });
+        Assert.Equal(0, result);
+        var (uid, _, worldId, alias, guild, server) = Assert.Single(profiles!.ProfileInfoList!);
+        Assert.Equal((otherPid, "otto", "OG", "Ottos", ServerNo), (uid, worldId, alias, guild, server));
+        var (_, _, found) = Post<SearchUserProfileResponse>(leader, new SearchUserProfileRequest { TargetWorldId = "otto" });
+        Assert.Equal((otherPid, "OG", ServerNo), (found!.UserID, found.GuildAlias, found.ServerNo));
+    }
+
     [Theory]
     [InlineData("nobody", "Good")]
     [InlineData("lena", "Good")]

@@ -60,6 +60,7 @@ public sealed class WorldmapThemeParkUI : SingletonBehaviour<WorldmapThemeParkUI
         item(ThumbTemplatePath, () => ThumbTemplate);
         WorldMap_ThemePark_Ranking_Popup.Register(register, item);
         WorldMapThemeParkShopUI.Register(register, item);
+        WorldMap_ThemePark_Title_Popup.Register(register, item);
     }
 
     private const float Width = 640, Height = 700;

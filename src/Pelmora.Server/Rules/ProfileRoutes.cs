@@ -79,7 +79,7 @@ internal static class ProfileRoutes
         };
     }
 
-    /// <summary>The public profile texts of world-title holders: name, world id and guild name; unknown players are left out.</summary>
+    /// <summary>The public profiles of world-title holders: picture, world id, guild alias and name, server; unknown players are left out.</summary>
     [RuleRoute("/api/WorldMap/GetUserProfile")]
     private static RuleAnswer GetUserProfile(RuleCall call, WorldTitleUserProfileRequest request)
     {
@@ -90,7 +90,7 @@ internal static class ProfileRoutes
             var player = uid == call.Player.Id ? call.Player : Stored(call, uid);
             if (player is null) continue;
             var game = player.userGameData;
-            list.Add((uid, game.ProfileImage, game.Name ?? "", game.WorldId ?? "", player.guildInfo.GuildName ?? "", game.ServerNo));
+            list.Add((uid, game.ProfileImage, game.WorldId ?? "", player.guildInfo.GuildAlias ?? "", player.guildInfo.GuildName ?? "", game.ServerNo));
         }
         return new WorldTitleUserProfileResponse { ProfileInfoList = list };
     }
