@@ -152,6 +152,15 @@ public sealed class ThemeParkBattlePopupTests : IDisposable
     }
 
     [Fact]
+    public void A_held_park_in_its_battle_window_counts_its_button_down_to_the_end_not_to_a_start()
+    {
+        Park(WorldMapObject.ThemePark_1, guild: 3, battleEnd: Now + 300);
+        var button = new EventThemeparkPopupContext(1).Rank1Btn!;
+        Assert.Equal((false, UIText.Get("themeParkBattleEnd")), (button.IsBattleTime, button.StateText));
+        Assert.Equal(Text("TEXT_ENDTIME", Remaining(300)), button.RemainTime);
+    }
+
+    [Fact]
     public void A_next_window_within_the_stand_by_time_after_the_last_ended_waits_and_counts_to_its_start()
     {
         Park(WorldMapObject.ThemePark_1, guild: 3, battleEnd: Now - 100);

@@ -243,6 +243,8 @@ public sealed class EventThemeParkButtonContext : Context
             else IsBattleTime = park is not null && park.guildId == 0 && now < park.battleEndTime;
             if (park is not null)
             {
+                // A count-down to the running window's end reads as an end, also for a park a guild holds.
+                windowEnd = park.battleEndTime;
                 if (IsBattleTime) key = "onThemeParkBattle";
                 else if (endTime >= 1 && (long)endTime - TableLocator.Constant.showThemeParkBattleStandByTime < now)
                     key = park.battleEndTime < now ? "waitThemeParkBattle" : "themeParkBattleEnd";
