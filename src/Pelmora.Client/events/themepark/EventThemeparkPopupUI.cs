@@ -62,11 +62,11 @@ public sealed class EventThemeparkPopupUI : SingletonBehaviour<EventThemeparkPop
         return screen.GameObject;
     }
 
-    /// <summary>A tab button: its rank's label, state and count-down, lit while its tab shows.</summary>
+    /// <summary>A tab button: its rank's label, state and count-down, lit while its tab shows (the left one is the regular tab).</summary>
     private static void Tab(UINode b, float left, string button, string command, string labelKey) =>
         b.Anchors(left, 0, left + 0.5f, 1).Stretch(left == 0 ? 0 : 6, 0, left == 0 ? 6 : 0, 0).Anchors(left, 0, left + 0.5f, 1)
             .RoundedImage(UIStyle.Of("cream")).Button(command)
-            .Child("Lit", h => h.Stretch().RoundedImage(UIStyle.Of("gold")).Active(false).BindActive(button + "." + nameof(EventThemeParkButtonContext.IsActive))
+            .Child("Lit", h => h.Stretch().RoundedImage(UIStyle.Of("gold")).BindActive(nameof(EventThemeparkPopupContext.IsRank1Tab), invert: left > 0)
                 .With<Image>(i => i.RaycastTarget = false))
             .Child("Label", t => t.Anchors(0, 0, 0.42f, 1).Stretch(16, 0, 0, 0).Anchors(0, 0, 0.42f, 1)
                 .KeyedText(labelKey, 22, TextAnchor.MiddleLeft, UIStyle.Ink, x => x.Wrap = false, builtIn: false))
