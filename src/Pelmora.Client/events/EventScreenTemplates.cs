@@ -22,6 +22,7 @@ public static class EventScreenTemplates
         register(Event_CashPurchasePopupUI.PrefabPath, Event_CashPurchasePopupUI.Layout);
         register(EventFirstPurchaseUI.PrefabPath, EventFirstPurchaseUI.Layout);
         register(EventShopDecorationUI.PrefabPath, EventShopDecorationUI.Layout);
+        register(EventThemeparkPopupUI.PrefabPath, EventThemeparkPopupUI.Layout);
         register(EventShopDecorationRewardUI.PrefabPath, EventShopDecorationRewardUI.Layout);
         register(EventShopDecorationRewardListUI.PrefabPath, EventShopDecorationRewardListUI.Layout);
         register(Pelmora.Store.InteriorContestStoreCapturePopupUI.PrefabPath, Pelmora.Store.InteriorContestStoreCapturePopupUI.Layout);
@@ -49,5 +50,6 @@ public static class EventScreenTemplates
         itemTemplate(EventShopDecorationUI.TrophyTemplatePath, () => EventShopDecorationUI.TrophyTemplate);
         itemTemplate(EventShopDecorationRewardUI.LineTemplatePath, () => EventShopDecorationRewardUI.LineTemplate);
         itemTemplate(EventShopDecorationRewardListUI.GroupTemplatePath, () => EventShopDecorationRewardListUI.GroupTemplate);
+        itemTemplate(EventThemeparkPopupUI.RowPath, () => EventThemeparkPopupUI.Row);
     }
 }

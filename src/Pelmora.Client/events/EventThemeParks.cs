@@ -93,7 +93,7 @@ public static class EventThemeParks
         return world.ThemeParks.Where(p => p is not null && p.guildId != 0).All(p => world.HasDetailSince(p, since));
     }
 
-    /// <summary>The player's world map model: its theme-park objects; it keeps no next battles nor detail times yet.</summary>
+    /// <summary>The player's world map model: its theme-park objects, their kinds' next battles and their details' times.</summary>
     private sealed class MyWorld : IEventThemeParkWorld
     {
         public static readonly MyWorld Instance = new();
@@ -104,12 +104,13 @@ public static class EventThemeParks
         public bool TryGetNextBattle(WorldMapObject type, out int start, out int end)
         {
             start = end = 0;
-            return false;
+            if (ClientWorldMapInfoManager.myWorld?.themeParkNextBattleTimeDic.GetValueOrDefault(type) is not { } next) return false;
+            (start, end) = (next.StartTime, next.EndTime);
+            return true;
         }
 
-        /// <summary>The model keeps a park's details without their time: held details count as received.</summary>
         public bool HasDetailSince(WorldMapThemeParkObj park, int time) =>
-            ClientWorldMapInfoManager.myWorld?.themeParkDetailDatas.ContainsKey(park.pos) == true;
+            ClientWorldMapInfoManager.myWorld?.themeParkDetailDatas[park.pos] is ({ }, var received) && received >= time;
     }
 
     private sealed class SessionState
