@@ -159,7 +159,7 @@ public sealed class WorldMap_Setting_Popup : SingletonBehaviour<WorldMap_Setting
                 .Child("Caption", c => c.Top(18, 0).KeyedText(r + key, 13, TextAnchor.MiddleCenter, UIStyle.SoftInk, x => x.Wrap = false, builtIn: false))
                 .Child("Value", v => v.Stretch(0, 0, 0, 18).Text("", 17, TextAnchor.MiddleCenter, UIStyle.Ink, x => x.Wrap = false).Bind<FinanceFormatTextSetter>(value));
         static UINode Pair(UINode line, string key, string first, string second, string firstFormat, string secondFormat) =>
-            line.Child("Caption", c => c.Stretch(0, 0, 170, 0).KeyedText(r + key, 16, TextAnchor.MiddleLeft, UIStyle.SoftInk, x => x.Wrap = false, builtIn: false))
+            line.Child("Caption", c => c.Stretch(0, 0, 170, 0).KeyedText(key, 16, TextAnchor.MiddleLeft, UIStyle.SoftInk, x => x.Wrap = false, builtIn: false))
                 .Child("First", v => v.Anchors(1, 0, 1, 1).Pivot(1, 0.5f).Pos(-86, 0).Size(84, 0).Text("", 16, TextAnchor.MiddleRight, UIStyle.Ink, x => x.Wrap = false)
                     .Bind<FinanceFormatTextSetter>(d + first, f => f.format = firstFormat))
                 .Child("Second", v => v.Anchors(1, 0, 1, 1).Pivot(1, 0.5f).Pos(0, 0).Size(84, 0).Text("", 16, TextAnchor.MiddleRight, UIStyle.Ink, x => x.Wrap = false)
@@ -182,12 +182,12 @@ public sealed class WorldMap_Setting_Popup : SingletonBehaviour<WorldMap_Setting
                 .Child("Content", t => t.Anchors(0, 0, 1, 0).Pivot(0.5f, 0).Pos(0, 4).Size(-16, 64).Text("", 15, TextAnchor.MiddleLeft, UIStyle.Ink)
                     .BindText(d + "ContentText").BindActive(d + "Revealed", invert: true)))
             .Child("Lines", l => l.Anchors(0, 0, 0.5f, 0).Pivot(0, 0).Pos(10, 10).Size(-15, 126).BindActive(d + "Revealed")
-                .Child("Predicted", x => Pair(x.Anchors(0, 1, 1, 1).Pivot(0, 1).Pos(0, 0).Size(0, 28), "PredictedGold", "MinPredictionGold", "MaxPredictionGold", "{0} ~", "{0}"))
+                .Child("Predicted", x => Pair(x.Anchors(0, 1, 1, 1).Pivot(0, 1).Pos(0, 0).Size(0, 28), r + "PredictedGold", "MinPredictionGold", "MaxPredictionGold", "{0} ~", "{0}"))
                 .Child("Gold", g => g.Anchors(0, 1, 1, 1).Pivot(0, 1).Pos(0, -32).Size(0, 28)
                     .Child("Caption", c => c.Stretch(0, 0, 130, 0).KeyedText(r + "SurveyGold", 16, TextAnchor.MiddleLeft, UIStyle.SoftInk, x => x.Wrap = false, builtIn: false))
                     .Child("Value", v => v.Anchors(1, 0, 1, 1).Pivot(1, 0.5f).Pos(0, 0).Size(130, 0).Text("", 16, TextAnchor.MiddleRight, UIStyle.Ink, x => x.Wrap = false)
                         .Bind<FinanceFormatTextSetter>(d + "CollectCount")))
-                .Child("Levels", x => Pair(x.Anchors(0, 1, 1, 1).Pivot(0, 1).Pos(0, -64).Size(0, 28), "AverageLevels", "TargetUserStaffAvgLevel", "TargetUserMenuAvgLevel", "Lv.{0} /", "Lv.{0}"))
+                .Child("Levels", x => Pair(x.Anchors(0, 1, 1, 1).Pivot(0, 1).Pos(0, -64).Size(0, 28), K + "SurveyLevels", "TargetUserStaffAvgLevel", "TargetUserMenuAvgLevel", "Lv.{0} /", "Lv.{0}"))
                 .Child("Truck", g => g.Anchors(0, 1, 1, 1).Pivot(0, 1).Pos(0, -96).Size(0, 28)
                     .Child("Caption", c => c.Stretch(0, 0, 130, 0).KeyedText(r + "TruckDamage", 16, TextAnchor.MiddleLeft, UIStyle.SoftInk, x => x.Wrap = false, builtIn: false))
                     .Child("Value", v => v.Anchors(1, 0, 1, 1).Pivot(1, 0.5f).Pos(0, 0).Size(130, 0).Text("", 16, TextAnchor.MiddleRight, UIStyle.Of("berry"), x => x.Wrap = false)
