@@ -55,7 +55,8 @@ public sealed class QuestAchievementRoadTests : ServerClientTest
         Assert.True(reader.Presses > 0);
         Assert.True(Shown<SNSMainUI>());
         Assert.False(story.isDialoguePlaying);
-        Assert.True(user.userGameData.Level > level);
+        // The level comes with the completion's follow-up answer, which a slow machine may bring a few frames later.
+        TickUntil(() => user.userGameData.Level > level);
         Assert.True(CommonLevelUpPopupUI.LockPopup);
         Assert.False(Shown<CommonLevelUpPopupUI>());
         Assert.Equal("q_main_010", UIManager.GetUIPrefab<SNSRewardPopupUI>()!.context!.questId);
