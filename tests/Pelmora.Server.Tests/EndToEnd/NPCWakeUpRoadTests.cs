@@ -14,6 +14,10 @@ public sealed class NPCWakeUpRoadTests : ServerClientTest
     public void Waking_a_tired_staff_member_pays_the_server_s_reward_and_a_second_one_in_the_cool_down_wakes_without_one()
     {
         CreatePlayer("Sleepy");
+        // The clocks are held: a slow machine must not let the cool-down run out between the two taps.
+        var now = (int)DateTimeOffset.UtcNow.ToUnixTimeSeconds();
+        SetServerClock(now);
+        TimeUtility.SetServerTime(now);
         var shown = new List<RewardInfo>();
         NPCTiredUI.ShowReward = (reward, _, _) => shown.Add(reward);
         var gold = GameManager.user!.userGameData.Gold;
@@ -30,6 +34,7 @@ public sealed class NPCWakeUpRoadTests : ServerClientTest
         Assert.Equal(row?.rewardItems is { Count: > 0 } ? 1 : 0, shown.Count);
         if (shown.FirstOrDefault() is { itemType: ItemType.GOLD } reward) Assert.Equal(gold + reward.amount, GameManager.user.userGameData.Gold);
 
+        TimeUtility.SetServerTime(now + 1);
         var second = NPCTiredUI.Create(null);
         second.Init(null, false, () => woken++);
         second.GetContext()!.OnClickIcon();
