@@ -100,6 +100,7 @@ public sealed class TruckListRoadTests() : ServerClientTest(["--trip-seconds", "
 
     private void GiveTruckAndAdPoints(UserData user, int adPoints)
     {
+        WaitForRequests(); // no answer on its way may store the player over the change
         var stored = StoredPlayer();
         foreach (var player in new[] { stored, user })
         {
