@@ -280,12 +280,29 @@ public sealed partial class GameDatabase : IDisposable
         }
     }
 
+    /// <summary>Runs as a new batch is about to take the file's write lock; for tests.</summary>
+    internal Action? BeforeBatchLock { get; set; }
+
     /// <summary>The open batch, or a new one (the connection is held).</summary>
     private Batch JoinBatch()
     {
         if (batch is { } open) return open;
-        NoteExternalChanges();
-        return batch = new Batch(connection.BeginTransaction(deferred: false), ++batchCount);
+        // The write lock first, then the look for other connections' commits: one that landed between a look and the
+        // lock would go unseen, and the batch would store a player read before it over it.
+        BeforeBatchLock?.Invoke();
+        var transaction = connection.BeginTransaction(deferred: false);
+        batch = new Batch(transaction, ++batchCount);
+        try
+        {
+            NoteExternalChanges();
+        }
+        catch
+        {
+            batch = null;
+            transaction.Dispose();
+            throw;
+        }
+        return batch;
     }
 
     /// <summary>

@@ -51,6 +51,8 @@ public sealed class ServerProcess : IDisposable
             RedirectStandardError = true,
             UseShellExecute = false,
         };
+        // Its own device files too: servers started side by side by one test run would otherwise share the run's folder.
+        info.Environment["PELMORA_USER_DATA"] = Path.Combine(data, "device");
         if (defaultSignals)
             foreach (var arg in new[] { "--default-signal=INT,QUIT", "dotnet" }) info.ArgumentList.Add(arg);
         foreach (var arg in new[] { dll, "--data", data, "--web-port", "0", "--login-port", "0", "--chat-port", "0", "--stdin-lifetime" }.Concat(extraArgs))

@@ -12,13 +12,24 @@ public sealed class CreateUserManagerTests
 {
     private const ulong NewId = 281474976710656;
 
+    /// <summary>Noon of a UTC day: the test never reaches the day change, which would send a request of its own.</summary>
+    private static readonly int Noon = (int)(DateTimeOffset.UtcNow.ToUnixTimeSeconds() / 86_400 * 86_400 + 43_200);
+
+    /// <summary>The harness with the client's clock at <see cref="Noon"/>, moving with its frames.</summary>
+    private static WebClientHarness Harness(Func<FakeWebServer.Received, string> answer)
+    {
+        var web = new WebClientHarness(new FakeWebServer(answer));
+        TimeUtility.DeviceUtcNow = () => TimeUtility.UnixTimeToDateTime(Noon).AddSeconds(web.Host.Runtime.Time.RealTimeSinceStart);
+        return web;
+    }
+
     private static string Answer(FakeWebServer.Received r, int loadKey, List<string> routes, int createKey = 0)
     {
         var route = new Uri(r.Url).AbsolutePath;
         lock (routes) routes.Add(route);
         if (route.EndsWith("/CreateUserData", StringComparison.Ordinal))
             return createKey == 0 ? FakeWebServer.Answer(new CreateUserDataResponse()) : FakeWebServer.Answer(null, -1, createKey);
-        var load = new LoadUserDataResponse { userData = new UserDtoV2 { id = NewId, userGameDto = new UserGameDto { name = "Tester1", lastPlayedDayTime = TimeUtility.Now } } };
+        var load = new LoadUserDataResponse { userData = new UserDtoV2 { id = NewId, userGameDto = new UserGameDto { name = "Tester1", lastPlayedDayTime = Noon } } };
         load.WebResHeader.ResKey = loadKey;
         return FakeWebServer.Answer(load, 0, loadKey);
     }
@@ -27,7 +38,7 @@ public sealed class CreateUserManagerTests
     public void A_double_confirm_sends_one_creation_then_the_load_the_attribution_in_decimal_and_the_finish_one_second_later()
     {
         var routes = new List<string>();
-        using var web = new WebClientHarness(new FakeWebServer(r => Answer(r, 0, routes)));
+        using var web = Harness(r => Answer(r, 0, routes));
         double? finishedAt = null;
         CreateUserManager.FinishCreateUser = () => finishedAt = web.Host.Runtime.Time.TimeSinceStart;
         var manager = new Pelmora.Engine.GameObject("CreateUser").AddComponent<CreateUserManager>();
@@ -55,7 +66,7 @@ public sealed class CreateUserManagerTests
     public void A_load_answer_with_219_after_creation_stops_the_connections_and_returns_to_the_title()
     {
         var routes = new List<string>();
-        using var web = new WebClientHarness(new FakeWebServer(r => Answer(r, ResponseKey.ERROR_NO_EXIST_USERDATA, routes)));
+        using var web = Harness(r => Answer(r, ResponseKey.ERROR_NO_EXIST_USERDATA, routes));
         var finished = false;
         CreateUserManager.FinishCreateUser = () => finished = true;
         var manager = new Pelmora.Engine.GameObject("CreateUser").AddComponent<CreateUserManager>();
@@ -74,7 +85,7 @@ public sealed class CreateUserManagerTests
     {
         var routes = new List<string>();
         var createKey = ResponseKey.ERROR_INVALID_USERNAME;
-        using var web = new WebClientHarness(new FakeWebServer(r => Answer(r, 0, routes, createKey)));
+        using var web = Harness(r => Answer(r, 0, routes, createKey));
         CreateUserManager.FinishCreateUser = static () => { };
         var manager = new Pelmora.Engine.GameObject("CreateUser").AddComponent<CreateUserManager>();
         manager.context.NameText = "Tester1";

@@ -74,6 +74,8 @@ public sealed class TruckListRoadTests() : ServerClientTest(["--trip-seconds", "
         var popup = Pelmora.UI.UIManager.GetUIPrefab<Pelmora.Items.ItemUsePopup>()!.context!;
         popup.BuyAndUseItem();
         TickUntil(() => ClientWorldMapInfoManager.myWorld!.userEvents[trip.eventUId] is { foodTruckAccelCount: 1 } sped && sped.endTime < endBefore);
+        // The changed trip comes over the socket, the item's answer over the web: either may come first.
+        WaitForRequests();
         var sped = ClientWorldMapInfoManager.myWorld!.userEvents[trip.eventUId];
         var saved = DataCalculator.GetTruckAccelSavedSeconds(endBefore - start, TableLocator.Constant.foodTruckAccelItemMultiply);
         Assert.InRange(endBefore - sped.endTime, saved - 2, saved + 2);
@@ -100,6 +102,7 @@ public sealed class TruckListRoadTests() : ServerClientTest(["--trip-seconds", "
 
     private void GiveTruckAndAdPoints(UserData user, int adPoints)
     {
+        WaitForRequests(); // no answer on its way may store the player over the change
         var stored = StoredPlayer();
         foreach (var player in new[] { stored, user })
         {

@@ -93,6 +93,7 @@ public sealed class WorldModelRoadTests() : ServerClientTest(["--trip-seconds", 
     private void GiveTruck()
     {
         var user = GameManager.user!;
+        WaitForRequests(); // no answer on its way may store the player over the change
         var stored = StoredPlayer();
         foreach (var player in new[] { stored, user })
         {

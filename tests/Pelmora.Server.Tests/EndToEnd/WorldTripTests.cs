@@ -49,6 +49,7 @@ public sealed class WorldTripTests() : ServerClientTest(["--trip-seconds", "1", 
         Assert.Equal(("", 0, 0L, 30), (truck.UsingStoreId ?? "", truck.ADPoint, truck.WorldMapEventUID, user.userGameData.ADPoint));
 
         // The server stored the same, once: a repeated end changes nothing.
+        WaitForRequests(); // no answer on its way may store the player over the change
         var stored = StoredPlayer();
         var storedTruck = stored.foodTruckData.Single(t => t.Id == TruckUid);
         Assert.Equal((TruckState.Ready, 30), (storedTruck.State, stored.userGameData.ADPoint));

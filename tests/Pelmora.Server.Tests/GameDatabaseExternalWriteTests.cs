@@ -1,0 +1,68 @@
+using Microsoft.Data.Sqlite;
+
+namespace Pelmora.Server.Tests;
+
+/// <summary>A player record another connection (a tool, a test) writes is never taken for the one the server kept.</summary>
+public sealed class GameDatabaseExternalWriteTests : IDisposable
+{
+    private ulong pid;
+    private readonly string folder = Path.Combine(Path.GetTempPath(), "pelmora-external-test-" + Guid.NewGuid().ToString("N"));
+    private readonly GameDatabase database;
+
+    public GameDatabaseExternalWriteTests() => database = new GameDatabase(folder);
+
+    public void Dispose()
+    {
+        database.Dispose();
+        SqliteConnection.ClearAllPools();
+        Directory.Delete(folder, true);
+    }
+
+    private void WriteElsewhere(string data)
+    {
+        using var other = new SqliteConnection(new SqliteConnectionStringBuilder
+        {
+            DataSource = Path.Combine(folder, GameDatabase.FileName), Pooling = false,
+        }.ToString());
+        other.Open();
+        using var update = other.CreateCommand();
+        update.CommandText = "UPDATE player SET data = $d WHERE pid = $p";
+        update.Parameters.AddWithValue("$d", data);
+        update.Parameters.AddWithValue("$p", (long)pid);
+        Assert.Equal(1, update.ExecuteNonQuery());
+    }
+
+    /// <summary>The stamp a work sees as it enters, with <paramref name="beforeLock"/> run just before its batch takes the lock.</summary>
+    private (long, long) StampOnEnter(Action? beforeLock)
+    {
+        database.BeforeBatchLock = beforeLock;
+        (long, long) seen = default;
+        using var work = database.Begin();
+        work.OnEnter = () => seen = database.PlayerStamp(pid);
+        Assert.NotNull(database.LoadPlayer(pid));
+        work.Commit();
+        database.BeforeBatchLock = null;
+        return seen;
+    }
+
+    [Fact]
+    public void A_write_by_another_connection_changes_the_stamp_even_when_it_lands_just_before_the_batch_takes_the_lock()
+    {
+        using (var work = database.Begin())
+        {
+            pid = database.FindOrCreateAccount(0, "device-external", 100).Pid;
+            database.SavePlayer(pid, "{\"v\":1}", 100);
+            work.Commit();
+        }
+        var kept = database.PlayerStamp(pid);
+        Assert.Equal(kept, StampOnEnter(null));
+
+        // Between the server's last look and its lock: the batch must still see it, or it would store its kept copy over it.
+        var changed = StampOnEnter(() => WriteElsewhere("{\"v\":2}"));
+        Assert.NotEqual(kept, changed);
+        Assert.Equal("{\"v\":2}", database.LoadPlayer(pid));
+
+        WriteElsewhere("{\"v\":3}");
+        Assert.NotEqual(changed, database.PlayerStamp(pid));
+    }
+}
