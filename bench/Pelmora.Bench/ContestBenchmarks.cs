@@ -24,25 +24,7 @@ public class ContestBenchmarks
     public void Setup()
     {
         host = new HeadlessHost();
-        AssetManager.Reset();
-        ResourceHelper.TextResourceLoader = new ResourceFileLoader();
-        SampleDataSet.Locate().Install();
-        TableLocator.ClearTableData();
-        new TableLoadSequence().RunToEnd();
-        foreach (var _ in QuenloDataLoader.ReloadAllStoreAsync())
-        {
-        }
-        var user = new Pelmora.Model.UserData(1);
-        user.Init();
-        GameManager.user = user;
-        var data = new StoreManageData("store000001") { StarPoint = 3 };
-        user.storeData.storeDataDic[data.Id!] = data;
-        var store = new GameObject("Store").AddComponent<Pelmora.Store.Store>();
-        GameManager.store = store;
-        var load = store.Load(data, null);
-        while (load.MoveNext())
-        {
-        }
+        SampleStoreScene.Open();
         layout = SampleEntry();
         var left = new SubmitShopDecorationData(new SubmitShopDecorationDto { ownerUid = 2, submitNo = 1, ownerName = "Maple Brew", decoration = Newtonsoft.Json.Linq.JObject.FromObject(layout.ToDto()) });
         var right = new SubmitShopDecorationData(new SubmitShopDecorationDto { ownerUid = 3, submitNo = 2, ownerName = "Acorn Corner", decoration = Newtonsoft.Json.Linq.JObject.FromObject(layout.ToDto()) });
