@@ -3,6 +3,7 @@ using Pelmora.Engine;
 using Pelmora.Events;
 using Pelmora.Rules;
 using Pelmora.Store;
+using Pelmora.Tests.Shared;
 using Pelmora.UI;
 
 namespace Pelmora.Bench;
@@ -24,45 +25,14 @@ public class ContestBenchmarks
     public void Setup()
     {
         host = new HeadlessHost();
-        AssetManager.Reset();
-        ResourceHelper.TextResourceLoader = new ResourceFileLoader();
-        SampleDataSet.Locate().Install();
-        TableLocator.ClearTableData();
-        new TableLoadSequence().RunToEnd();
-        foreach (var _ in QuenloDataLoader.ReloadAllStoreAsync())
-        {
-        }
-        var user = new Pelmora.Model.UserData(1);
-        user.Init();
-        GameManager.user = user;
-        var data = new StoreManageData("store000001") { StarPoint = 3 };
-        user.storeData.storeDataDic[data.Id!] = data;
-        var store = new GameObject("Store").AddComponent<Pelmora.Store.Store>();
-        GameManager.store = store;
-        var load = store.Load(data, null);
-        while (load.MoveNext())
-        {
-        }
-        layout = SampleEntry();
+        SampleStoreScene.Open();
+        layout = new ShopDecorationInstallData(StarterStoreEntry.Captured("Maple Brew"));
         var left = new SubmitShopDecorationData(new SubmitShopDecorationDto { ownerUid = 2, submitNo = 1, ownerName = "Maple Brew", decoration = Newtonsoft.Json.Linq.JObject.FromObject(layout.ToDto()) });
         var right = new SubmitShopDecorationData(new SubmitShopDecorationDto { ownerUid = 3, submitNo = 2, ownerName = "Acorn Corner", decoration = Newtonsoft.Json.Linq.JObject.FromObject(layout.ToDto()) });
         UIManager.OpenUIPrefab<InteriorContestVotePopupUI>(1, left, right);
         host.Tick(30);
         var popup = InteriorContestVotePopupUI.Current!;
         Console.WriteLine($"// buildings: 3, textures: {(popup.Left?.Image?.RenderTexture is null ? 0 : 1) + (popup.Right?.Image?.RenderTexture is null ? 0 : 1)}, draw commands: {host.LastFrame.Count}");
-    }
-
-    /// <summary>The first store as its default layout furnishes it, as a contest entry captures it.</summary>
-    private static ShopDecorationInstallData SampleEntry()
-    {
-        var defaults = QuenloDataLoader.GetDefaultBuildingData("store000001")!;
-        var row = TableLocator.storeData.Find("store000001", false)!;
-        var dto = new ShopDecorationInstallDto { storeType = 1, storeName = "Maple Brew" };
-        foreach (var o in defaults.objects)
-            dto.interiorInstallInfoList.Add(ShopDecorationInstallDto.InteriorEntry(o.objId, 0, o.moduleOrder, o.pos, o.isFlip, o.isBack));
-        foreach (var n in defaults.necessaries ?? [])
-            dto.necessaryInstallInfoList.Add(new ShopDecorationNecessaryInstallInfo(n.type, row.Necessaries.First(r => r.category == n.type).level, 0, n.moduleOrder, n.pos, n.isFlip, n.isBack).ToString());
-        return new ShopDecorationInstallData(dto);
     }
 
     [GlobalCleanup]

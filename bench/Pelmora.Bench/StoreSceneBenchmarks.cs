@@ -31,30 +31,14 @@ public class StoreSceneBenchmarks
     public void Setup()
     {
         host = new HeadlessHost();
-        AssetManager.Reset();
-        ResourceHelper.TextResourceLoader = new ResourceFileLoader();
-        SampleDataSet.Locate().Install();
-        TableLocator.ClearTableData();
-        new TableLoadSequence().RunToEnd();
-        foreach (var _ in QuenloDataLoader.ReloadAllStoreAsync())
+        var store = SampleStoreScene.Open(data =>
         {
-        }
-        var user = new Pelmora.Model.UserData(1);
-        user.Init();
-        GameManager.user = user;
-        var data = new StoreManageData("store000001") { StarPoint = 3 };
-        data.Menus.AddRange(["food_house_blend", "food_butter_toast"]);
-        data.Beans = data.Milks = data.Fruits = data.Grains = 1_000_000;
-        data.StaffList[StaffType.Manager] = "staff000001";
-        data.StaffList[StaffType.Barista] = "staff000002";
-        data.StaffList[StaffType.Patissier] = "staff000003";
-        user.storeData.storeDataDic[data.Id!] = data;
-        var store = new GameObject("Store").AddComponent<Pelmora.Store.Store>();
-        GameManager.store = store;
-        var load = store.Load(data, null);
-        while (load.MoveNext())
-        {
-        }
+            data.Menus.AddRange(["food_house_blend", "food_butter_toast"]);
+            data.Beans = data.Milks = data.Fruits = data.Grains = 1_000_000;
+            data.StaffList[StaffType.Manager] = "staff000001";
+            data.StaffList[StaffType.Barista] = "staff000002";
+            data.StaffList[StaffType.Patissier] = "staff000003";
+        });
         foreach (var npc in store.modules.Values.SelectMany(m => m.NPCObjects.OfType<NPCBase>()).ToList()) npc.Disappear();
         var layout = store.DefaultData!;
         foreach (var entry in layout.necessaries ?? new())

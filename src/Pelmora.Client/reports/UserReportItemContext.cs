@@ -126,13 +126,8 @@ public sealed class UserReportItemContext : Context, IPooledContextData
         {
             case UserHistoryType.PVP_RESULT:
                 if (WorldMapPVPResult.StringToObj(text) is not { } pvp) return;
-                {
-                    var won = PlayerWon(pvp.atkUserPID, pvp.atkWin);
-                    var opponent = Escaped(IsPlayer(pvp.atkUserPID) ? pvp.defUserWorldId : pvp.atkUserWorldId);
-                    if (pvp.failType >= 1) Fill(Icon("ICON_PVP"), Sentence("HISTORY_PVP_FAIL_LOG_TEXT", opponent, NameOf(pvp.defObjectType)), ReportColors.Red);
-                    else if (won) Fill(Icon("ICON_PVP"), Sentence("HISTORY_PVP_VICTORY_LOG_TEXT", opponent, NameOf(pvp.defObjectType)), ReportColors.Pink);
-                    else Fill(Icon("ICON_FAIL"), Sentence("HISTORY_PVP_DEFEAT_LOG_TEXT", opponent, NameOf(pvp.defObjectType)), ReportColors.Red);
-                }
+                Fill(Lines[record.HistoryType].Of(pvp.failType >= 1, PlayerWon(pvp.atkUserPID, pvp.atkWin)),
+                    Escaped(IsPlayer(pvp.atkUserPID) ? pvp.defUserWorldId : pvp.atkUserWorldId), NameOf(pvp.defObjectType));
                 break;
             case UserHistoryType.SHOPPING_MALL:
                 if (WorldMapEndShoppingMallMsg.StringToObj(text) is not { } mall) return;
@@ -156,31 +151,23 @@ public sealed class UserReportItemContext : Context, IPooledContextData
                 break;
             case UserHistoryType.THEME_PARK:
                 if (WorldMapEndThemeParkMsg.StringToObj(text) is not { } park) return;
-                FillPark(park.failType, "HISTORY_THEME_PARK_FAIL_TITLE_1", "HISTORY_THEME_PARK_TITLE_1", park.objectType);
+                Fill(Lines[record.HistoryType].Of(false, park.failType == 0), NameOf(park.objectType));
                 break;
             case UserHistoryType.RESOURCE_PVP_RESULT:
                 if (WorldMapResourcePVPResult.StringToObj(text) is not { } field) return;
-                {
-                    var won = PlayerWon(field.atkUserPID, field.atkWin);
-                    var opponent = Escaped(IsPlayer(field.atkUserPID) ? field.defUserWorldId : field.atkUserWorldId);
-                    if (field.failType >= 1) Fill(Icon("ICON_FAIL"), Sentence("HISTORY_PVP_FAIL_LOG_TEXT", opponent, NameOf(field.destinationType)), ReportColors.Red);
-                    else if (won) Fill(Icon("ICON_PVP"), Sentence("HISTORY_PVP_VICTORY_LOG_TEXT", opponent, NameOf(field.destinationType)), ReportColors.Pink);
-                    else Fill(Icon("ICON_FAIL"), Sentence("HISTORY_PVP_DEFEAT_LOG_TEXT", opponent, NameOf(field.destinationType)), ReportColors.Red);
-                }
+                Fill(Lines[record.HistoryType].Of(field.failType >= 1, PlayerWon(field.atkUserPID, field.atkWin)),
+                    Escaped(IsPlayer(field.atkUserPID) ? field.defUserWorldId : field.atkUserWorldId), NameOf(field.destinationType));
                 break;
             case UserHistoryType.HOUSE_SURVEY:
                 FillHouseSurvey(text);
                 break;
             case UserHistoryType.PVE_RESULT:
                 if (WorldMapPVEResult.StringToObj(text) is not { } pve) return;
-                if (pve.failType != 0) Fill(Icon("ICON_PVP"), Sentence("HISTORY_PVE_FAIL_LOG_TEXT", NameOf(pve.defObjectType)), ReportColors.Red);
-                else if (pve.atkWin) Fill(Icon("ICON_PVP"), Sentence("HISTORY_PVE_VICTORY_LOG_TEXT", NameOf(pve.defObjectType)), ReportColors.Pink);
-                else Fill(Icon("ICON_FAIL"), Sentence("HISTORY_PVE_DEFEAT_LOG_TEXT", NameOf(pve.defObjectType)), ReportColors.Red);
+                Fill(Lines[record.HistoryType].Of(pve.failType != 0, pve.atkWin), NameOf(pve.defObjectType));
                 break;
             case UserHistoryType.PVE_SURVEY:
                 if (WorldMapEndPVESurveyResult.StringToObj(text) is not { } pveSurvey) return;
-                if (pveSurvey.failType != 0) Fill(Icon("ICON_FAIL"), Sentence("HISTORY_SURVEY_FAIL_LOG_TEXT", NameOf(pveSurvey.targetType)), ReportColors.Red);
-                else Fill(Icon("ICON_WATCH"), Sentence("HISTORY_SURVEY_LOG_TEXT", NameOf(pveSurvey.targetType)), ReportColors.Gold);
+                Fill(Lines[record.HistoryType].Of(false, pveSurvey.failType == 0), NameOf(pveSurvey.targetType));
                 break;
             case UserHistoryType.THEME_PARK_FINAL_RESULT:
                 if (WorldMapThemeParkFinalResultMsg.StringToObj(text) is not { } final) return;
@@ -204,20 +191,15 @@ public sealed class UserReportItemContext : Context, IPooledContextData
                 break;
             case UserHistoryType.THEME_PARK_GUILD_MALL:
                 if (WorldMapEndThemeParkGuildMallMsg.StringToObj(text) is not { } parkMall) return;
-                FillPark(parkMall.failType, "HISTORY_THEME_PARK_FAIL_TITLE_2", "HISTORY_THEME_PARK_TITLE_2", parkMall.objectType);
+                Fill(Lines[record.HistoryType].Of(false, parkMall.failType == 0), NameOf(parkMall.objectType));
                 break;
             case UserHistoryType.STORE_OPEN_PVE_RESULT:
                 if (StoreOpenPVEResult.StringToObj(text) is not { } open) return;
-                {
-                    var store = TableLocator.storeData.Find(open.storeId, false)?.storeName ?? "";
-                    if (open.isWin) Fill(Icon("ICON_PVP"), Sentence("HISTORY_STORE_OPEN_PVE_VICTORY_LOG_TEXT", store), ReportColors.Pink);
-                    else Fill(Icon("ICON_FAIL"), Sentence("HISTORY_STORE_OPEN_PVE_DEFEAT_LOG_TEXT", store), ReportColors.Red);
-                }
+                Fill(Lines[record.HistoryType].Of(false, open.isWin), TableLocator.storeData.Find(open.storeId, false)?.storeName ?? "");
                 break;
             case UserHistoryType.STAGE_MODE_RESULT:
                 if (StageModeBattleResult.StringToObj(text) is not { } stage) return;
-                if (stage.isWin) Fill(Icon("ICON_PVP"), UIText.Get("HISTORY_STAGE_MODE_VICTORY_LOG_TEXT"), ReportColors.Pink);
-                else Fill(Icon("ICON_FAIL"), UIText.Get("HISTORY_STAGE_MODE_DEFEAT_LOG_TEXT"), ReportColors.Red);
+                Fill(Lines[record.HistoryType].Of(false, stage.isWin));
                 break;
         }
     }
@@ -226,53 +208,74 @@ public sealed class UserReportItemContext : Context, IPooledContextData
     {
         var store = WorldMapEndHouseSurveyResult.StringToObj(text);
         var field = WorldMapEndResourceSurveyResult.StringToObj(text);
+        var lines = Lines[UserHistoryType.HOUSE_SURVEY];
         if (store is not null && EnumUtil.IsHouseType(store.destinationType))
-        {
-            if (store.failType != 0)
-                Fill(Icon("ICON_FAIL"), Sentence("HISTORY_SURVEY_FAIL_LOG_TEXT", string.IsNullOrEmpty(store.targetUserWorldId) ? NameOf(store.destinationType) : Escaped(store.targetUserWorldId)), ReportColors.Red);
-            else if (IsPlayer(store.atkUserPID)) Fill(Icon("ICON_WATCH"), Sentence("HISTORY_SURVEY_LOG_TEXT", Escaped(store.targetUserWorldId)), ReportColors.Gold);
-            else Fill(Icon("ICON_FAIL"), Sentence("HISTORY_SURVEYED_LOG_TEXT", Escaped(store.atkWorldId)), ReportColors.Red);
-            return;
-        }
-        if (field is not null && EnumUtil.IsResourceType(field.destinationType))
-        {
-            if (field.failType != 0)
-                Fill(Icon("ICON_FAIL"), Sentence("HISTORY_SURVEY_FAIL_LOG_TEXT", field.targetUserPID != 0 ? Escaped(field.targetUserWorldId) : NameOf(field.destinationType)), ReportColors.Red);
-            else if (IsPlayer(field.atkUserPID)) Fill(Icon("ICON_WATCH"), Sentence("HISTORY_SURVEY_LOG_TEXT", Escaped(field.targetUserWorldId)), ReportColors.Gold);
-            else Fill(Icon("ICON_FAIL"), Sentence("HISTORY_SURVEYED_LOG_TEXT", Escaped(field.atkWorldId)), ReportColors.Red);
-            return;
-        }
-        if (store is { failType: 1 })
-            Fill(Icon("ICON_FAIL"), Sentence("HISTORY_SURVEY_FAIL_LOG_TEXT", string.IsNullOrEmpty(store.targetUserWorldId) ? NameOf(store.destinationType) : Escaped(store.targetUserWorldId)), ReportColors.Red);
+            FillSurvey(lines, store, string.IsNullOrEmpty(store.targetUserWorldId) ? NameOf(store.destinationType) : Escaped(store.targetUserWorldId));
+        else if (field is not null && EnumUtil.IsResourceType(field.destinationType))
+            FillSurvey(lines, field, field.targetUserPID != 0 ? Escaped(field.targetUserWorldId) : NameOf(field.destinationType));
+        else if (store is { failType: 1 })
+            Fill(lines.Of(true, false), string.IsNullOrEmpty(store.targetUserWorldId) ? NameOf(store.destinationType) : Escaped(store.targetUserWorldId));
     }
 
-    private void FillPark(int failType, string failKey, string key, WorldMapObject park)
+    /// <summary>A survey: failed (of <paramref name="failedTarget"/>), made by the player, or made of the player.</summary>
+    private void FillSurvey(Outcomes lines, WorldMapSurveyResult survey, string failedTarget)
     {
-        if (failType != 0)
-        {
-            LogIconPath = Icon("ICON_FAIL");
-            LogText = Sentence(failKey, NameOf(park));
-            IconBgColor = ReportColors.Of(ReportColors.DarkRed);
-            BarColor = ReportColors.Of(ReportColors.Red);
-        }
-        else
-        {
-            LogIconPath = Icon("ICON_MARKET_SUPPORT_DEF");
-            LogText = Sentence(key, NameOf(park));
-            IconBgColor = ReportColors.Of(ReportColors.Brown);
-            BarColor = ReportColors.Of(ReportColors.Purple);
-        }
-        ButtonVisible = true;
+        var failed = survey.failType != 0;
+        var mine = IsPlayer(survey.atkUserPID);
+        Fill(lines.Of(failed, mine), failed ? failedTarget : Escaped(mine ? survey.targetUserWorldId : survey.atkWorldId));
     }
 
-    private void Fill(string icon, string text, string colour)
+    private void Fill(string icon, string text, string colour) => Fill(icon, text, colour, colour);
+
+    private void Fill(string icon, string text, string iconBg, string bar)
     {
         LogIconPath = icon;
         LogText = text;
-        IconBgColor = ReportColors.Of(colour);
-        BarColor = ReportColors.Of(colour);
+        IconBgColor = ReportColors.Of(iconBg);
+        BarColor = ReportColors.Of(bar);
         ButtonVisible = true;
     }
+
+    /// <summary>A line of the table; a line without arguments is its text as it stands.</summary>
+    private void Fill(LogLine line, params object?[] args) =>
+        Fill(Icon(line.Icon), args.Length == 0 ? UIText.Get(line.Key) : Sentence(line.Key, args), line.IconBg, line.Bar ?? line.IconBg);
+
+    /// <summary>One sentence of the log: its icon-table id, its text key, the icon backing and the bar colour (the backing's when none).</summary>
+    private readonly record struct LogLine(string Icon, string Key, string IconBg, string? Bar = null);
+
+    /// <summary>
+    /// A record kind's sentences: the run that went the player's way (won, done, or a survey the player made), the one
+    /// that did not (lost, failed, or a survey made of the player), and for kinds that tell it apart, the run that
+    /// failed to take place.
+    /// </summary>
+    private sealed record Outcomes(LogLine Won, LogLine Lost, LogLine? Failed = null)
+    {
+        public LogLine Of(bool failed, bool won) => failed && Failed is { } line ? line : won ? Won : Lost;
+    }
+
+    private static readonly LogLine PvPWon = new("ICON_PVP", "HISTORY_PVP_VICTORY_LOG_TEXT", ReportColors.Pink);
+    private static readonly LogLine PvPLost = new("ICON_FAIL", "HISTORY_PVP_DEFEAT_LOG_TEXT", ReportColors.Red);
+    private static readonly LogLine Surveyed = new("ICON_WATCH", "HISTORY_SURVEY_LOG_TEXT", ReportColors.Gold);
+    private static readonly LogLine SurveyFailed = new("ICON_FAIL", "HISTORY_SURVEY_FAIL_LOG_TEXT", ReportColors.Red);
+    private static readonly LogLine ParkDone = new("ICON_MARKET_SUPPORT_DEF", "HISTORY_THEME_PARK_TITLE_1", ReportColors.Brown, ReportColors.Purple);
+    private static readonly LogLine ParkFailed = new("ICON_FAIL", "HISTORY_THEME_PARK_FAIL_TITLE_1", ReportColors.DarkRed, ReportColors.Red);
+
+    /// <summary>The sentences of the record kinds that end one of two or three ways.</summary>
+    private static readonly Dictionary<UserHistoryType, Outcomes> Lines = new()
+    {
+        [UserHistoryType.PVP_RESULT] = new(PvPWon, PvPLost, new("ICON_PVP", "HISTORY_PVP_FAIL_LOG_TEXT", ReportColors.Red)),
+        [UserHistoryType.RESOURCE_PVP_RESULT] = new(PvPWon, PvPLost, new("ICON_FAIL", "HISTORY_PVP_FAIL_LOG_TEXT", ReportColors.Red)),
+        [UserHistoryType.PVE_RESULT] = new(new("ICON_PVP", "HISTORY_PVE_VICTORY_LOG_TEXT", ReportColors.Pink), new("ICON_FAIL", "HISTORY_PVE_DEFEAT_LOG_TEXT", ReportColors.Red),
+            new("ICON_PVP", "HISTORY_PVE_FAIL_LOG_TEXT", ReportColors.Red)),
+        [UserHistoryType.STORE_OPEN_PVE_RESULT] = new(new("ICON_PVP", "HISTORY_STORE_OPEN_PVE_VICTORY_LOG_TEXT", ReportColors.Pink),
+            new("ICON_FAIL", "HISTORY_STORE_OPEN_PVE_DEFEAT_LOG_TEXT", ReportColors.Red)),
+        [UserHistoryType.STAGE_MODE_RESULT] = new(new("ICON_PVP", "HISTORY_STAGE_MODE_VICTORY_LOG_TEXT", ReportColors.Pink),
+            new("ICON_FAIL", "HISTORY_STAGE_MODE_DEFEAT_LOG_TEXT", ReportColors.Red)),
+        [UserHistoryType.HOUSE_SURVEY] = new(Surveyed, new("ICON_FAIL", "HISTORY_SURVEYED_LOG_TEXT", ReportColors.Red), SurveyFailed),
+        [UserHistoryType.PVE_SURVEY] = new(Surveyed, SurveyFailed),
+        [UserHistoryType.THEME_PARK] = new(ParkDone, ParkFailed),
+        [UserHistoryType.THEME_PARK_GUILD_MALL] = new(ParkDone with { Key = "HISTORY_THEME_PARK_TITLE_2" }, ParkFailed with { Key = "HISTORY_THEME_PARK_FAIL_TITLE_2" }),
+    };
 
     /// <summary>0 the player's guild won the park, 1 another guild did, 2 nobody holds it.</summary>
     private static int ParkOutcome(WorldMapThemeParkFinalResultMsg final)

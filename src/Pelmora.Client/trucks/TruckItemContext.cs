@@ -218,8 +218,8 @@ public sealed class TruckItemContext : Context
 
     public void OnClickBuyTruck()
     {
-        var screen = parentContext is null ? UIManager.OpenUIPrefab<Garage_TruckBuyUI>("") : UIManager.OpenUIPrefab<Garage_TruckBuyUI>(parentContext);
-        parentContext?.StepAside.Under(screen);
+        if (parentContext is null) UIManager.OpenUIPrefab<Garage_TruckBuyUI>("");
+        else UIManager.OpenUIPrefabInFront<Garage_TruckBuyUI>(parentContext);
     }
 
     /// <summary>Gives the truck the row's skin; a skin less durable than the truck is now asks first.</summary>

@@ -324,7 +324,6 @@ public sealed class TruckSelectPopupContext : Context
     public override void Update()
     {
         base.Update();
-        StepAside.Step();
         foreach (var row in TruckItemContextList) row.Update();
         CanRepair = SelectedTruck is { data.State: TruckState.Ready, NeedRepair: true };
     }
@@ -340,22 +339,16 @@ public sealed class TruckSelectPopupContext : Context
 
     /// <summary>
     /// The garage, in its repair view when the selected truck is under repair. Drawn lower than this popup, the garage
-    /// (like the purchase and repair popups opened from here) shows over it and the screen that asked until it closes.
+    /// (like the purchase and repair popups opened from here) is brought to the front, over this popup and the screen
+    /// that asked, until it closes.
     /// </summary>
     public void OnClickGarage() =>
-        StepAside.Under(UIManager.OpenUIPrefab<GarageUI>(this, SelectedTruck?.TruckState == TruckItemContext.StateRepairing ? GarageContext.RepairMode : GarageContext.GarageMode));
-
-    /// <summary>Makes way for the screens this popup opens.</summary>
-    public ScreensStepAside StepAside { get; } = new();
+        UIManager.OpenUIPrefabInFront<GarageUI>(this, SelectedTruck?.TruckState == TruckItemContext.StateRepairing ? GarageContext.RepairMode : GarageContext.GarageMode);
 
     public void OnClickRepair()
     {
-        if (SelectedTruck?.data is { } truck) StepAside.Under(UIManager.OpenUIPrefab<GarageTruckRepairPopupUI>(truck));
+        if (SelectedTruck?.data is { } truck) UIManager.OpenUIPrefabInFront<GarageTruckRepairPopupUI>(truck);
     }
 
-    public void OnCloseClick()
-    {
-        StepAside.Restore();
-        UIManager.CloseUIPrefab<TruckSelectPopupUI>();
-    }
+    public void OnCloseClick() => UIManager.CloseUIPrefab<TruckSelectPopupUI>();
 }

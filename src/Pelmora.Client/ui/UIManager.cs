@@ -57,6 +57,7 @@ public sealed partial class UIManager : SingletonBehaviour<UIManager>
     protected override void Update()
     {
         UpdateFitting();
+        UpdateFront();
         if (Input.GetKeyUp(KeyCode.Escape)) ExecuteBackButtonEvent();
         UpdateTouches();
         FlushChat();
@@ -280,6 +281,7 @@ public sealed partial class UIManager : SingletonBehaviour<UIManager>
     public void RemoveBackButtonListItem(UIBase ui)
     {
         backButtonList.RemoveAll(u => ReferenceEquals(u, ui));
+        OnLeftStack(ui);
         SortBackButtonList();
     }
 

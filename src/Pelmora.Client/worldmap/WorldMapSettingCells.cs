@@ -192,10 +192,13 @@ public class WorldMapSettingMenuContext : Context
 
     public readonly string id;
     private readonly FoodDataDescriptor? row;
+    private readonly bool lockedWhileSet;
 
+    /// <param name="lockWhenSet">A locked slot that holds a menu is marked locked too (a setting that keeps such a menu in place).</param>
     public WorldMapSettingMenuContext(string? menuId, int level, List<FoodCategory>? bonusCategories, bool isUnlocked, FoodType foodType, bool showAddNoti,
-        bool unavailable, bool showCategory)
+        bool unavailable, bool showCategory, bool lockWhenSet = false)
     {
+        lockedWhileSet = lockWhenSet && !isUnlocked;
         id = menuId ?? "";
         row = id.Length == 0 ? null : TableLocator.foodData.Find(id, false);
         if (id.Length == 0)
@@ -231,11 +234,14 @@ public class WorldMapSettingMenuContext : Context
         set
         {
             MenuIconStateProperty.Value = value;
-            IsLockedSlot = value == StateLocked;
+            IsLockedSlot = value == StateLocked || (lockedWhileSet && value == StateSet);
         }
     }
 
-    /// <summary>The locked mark: <see cref="MenuIconState"/> is <see cref="StateLocked"/>.</summary>
+    /// <summary>
+    /// The locked mark: <see cref="MenuIconState"/> is <see cref="StateLocked"/>, or the slot is locked and holds a
+    /// menu that the setting keeps (a cell made with lockWhenSet).
+    /// </summary>
     public bool IsLockedSlot { get => IsLockedSlotProperty.Value; private set => IsLockedSlotProperty.Value = value; }
     public bool BonusMenu { get => BonusMenuProperty.Value; set => BonusMenuProperty.Value = value; }
     public bool IsSignature { get => IsSignatureProperty.Value; set => IsSignatureProperty.Value = value; }

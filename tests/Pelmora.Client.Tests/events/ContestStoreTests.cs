@@ -4,6 +4,7 @@ using Pelmora.Events;
 using Pelmora.Items;
 using Pelmora.Rules;
 using Pelmora.Store;
+using Pelmora.Tests.Shared;
 using Pelmora.WorldMap;
 
 namespace Pelmora.Client.Tests.Events;
@@ -22,24 +23,11 @@ public sealed class ContestStoreTests : IDisposable
         host.Dispose();
     }
 
-    /// <summary>
-    /// The first store as its default layout furnishes it, captured as a contest entry: its interior objects, its
-    /// machines at their first level, and the first floor tile of the tables in its first module.
-    /// </summary>
+    /// <summary>The starter store captured as a contest entry, with the first floor tile of the tables in its first module.</summary>
     private static ShopDecorationInstallData Captured(string? name = null)
     {
-        const string storeId = "store000001";
-        var layout = QuenloDataLoader.GetDefaultBuildingData(storeId)!;
-        var row = TableLocator.storeData.Find(storeId, false)!;
-        var dto = new ShopDecorationInstallDto { storeType = 1, storeName = name, expand = 0 };
-        foreach (var o in layout.objects)
-            dto.interiorInstallInfoList.Add(ShopDecorationInstallDto.InteriorEntry(o.objId, 0, o.moduleOrder, o.pos, o.isFlip, o.isBack));
-        foreach (var n in layout.necessaries ?? [])
-        {
-            var level = row.Necessaries.First(r => r.category == n.type).level;
-            dto.necessaryInstallInfoList.Add(new ShopDecorationNecessaryInstallInfo(n.type, level, 0, n.moduleOrder, n.pos, n.isFlip, n.isBack).ToString());
-        }
-        var module = row.Modules.First().order;
+        var dto = StarterStoreEntry.Captured(name);
+        var module = TableLocator.storeData.Find(StarterStoreEntry.StoreId, false)!.Modules.First().order;
         dto.tileInstallInfoList.Add(ShopDecorationInstallDto.TileEntry(TableLocator.floorTileData.All().First().Id, module, false));
         return new ShopDecorationInstallData(dto);
     }

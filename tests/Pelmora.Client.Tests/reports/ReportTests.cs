@@ -26,7 +26,12 @@ public sealed class ReportTests : IDisposable
 
     private static string IconKey(string id) => TableLocator.iconData.Find(id, false)!.GetAtlasKey(false);
 
-    public static TheoryData<string> Cases => new() { "pvp won", "pvp defended", "pvp failed", "field pvp failed", "market failed", "no resource", "survey", "pve won", "store open lost", "stage won", "park not held" };
+    public static TheoryData<string> Cases => new()
+    {
+        "pvp won", "pvp defended", "pvp failed", "pvp lost", "field pvp failed", "field pvp won", "field pvp lost", "market failed", "market done", "market reward",
+        "no resource", "gathering failed", "survey", "survey failed", "surveyed", "field survey", "field survey failed", "field surveyed", "pve survey", "pve survey failed",
+        "pve won", "pve failed", "pve lost", "store open lost", "store open won", "stage won", "stage lost", "park not held",
+    };
 
     [Theory]
     [MemberData(nameof(Cases))]
@@ -38,15 +43,44 @@ public sealed class ReportTests : IDisposable
             // The player defended and the attack failed: a victory over the attacker.
             "pvp defended" => (Entry(UserHistoryType.PVP_RESULT, Pvp(Me, false, false)), Text("HISTORY_PVP_VICTORY_LOG_TEXT", "\uFF1Cb>Maple\uFF1C/b>", Name(WorldMapObject.House_2)), "ICON_PVP", ReportColors.Pink),
             "pvp failed" => (Entry(UserHistoryType.PVP_RESULT, Pvp(Me, true, false, failType: 2)), Text("HISTORY_PVP_FAIL_LOG_TEXT", "\uFF1Cb>Maple\uFF1C/b>", Name(WorldMapObject.House_2)), "ICON_PVP", ReportColors.Red),
+            "pvp lost" => (Entry(UserHistoryType.PVP_RESULT, Pvp(Me, true, false)), Text("HISTORY_PVP_DEFEAT_LOG_TEXT", "\uFF1Cb>Maple\uFF1C/b>", Name(WorldMapObject.House_2)), "ICON_FAIL", ReportColors.Red),
             "field pvp failed" => (Entry(UserHistoryType.RESOURCE_PVP_RESULT, new WorldMapResourcePVPResult { failType = 2, atkUserPID = Me, defUserWorldId = "Ivy", destinationType = WorldMapObject.R_Milk }),
                 Text("HISTORY_PVP_FAIL_LOG_TEXT", "Ivy", Name(WorldMapObject.R_Milk)), "ICON_FAIL", ReportColors.Red),
+            // Attacked on the field: the attacker is the opponent, and the attack failing is the player's win.
+            "field pvp won" => (Entry(UserHistoryType.RESOURCE_PVP_RESULT, new WorldMapResourcePVPResult { atkUserPID = Rival, atkUserWorldId = "<i>Oak</i>", destinationType = WorldMapObject.R_Milk }),
+                Text("HISTORY_PVP_VICTORY_LOG_TEXT", "\uFF1Ci>Oak\uFF1C/i>", Name(WorldMapObject.R_Milk)), "ICON_PVP", ReportColors.Pink),
+            "field pvp lost" => (Entry(UserHistoryType.RESOURCE_PVP_RESULT, new WorldMapResourcePVPResult { atkUserPID = Me, defUserWorldId = "Ivy", destinationType = WorldMapObject.R_Milk }),
+                Text("HISTORY_PVP_DEFEAT_LOG_TEXT", "Ivy", Name(WorldMapObject.R_Milk)), "ICON_FAIL", ReportColors.Red),
             "market failed" => (Entry(UserHistoryType.SHOPPING_MALL, Market(3)), Text("HISTORY_DETAIL_SHOPPING_MALL_FAIL_TITLE_3", 2, Name(WorldMapObject.M_Steel)), "ICON_FAIL", ReportColors.Red),
+            "market done" => (Entry(UserHistoryType.SHOPPING_MALL, Market(0)), Text("HISTORY_SHOPPING_MALL_LOG_TEXT", 2, Name(WorldMapObject.M_Steel)), "ICON_MARKET_SUPPORT_DEF", ReportColors.Gold),
+            "market reward" => (Entry(UserHistoryType.SHOPPING_MALL_REWARD, new WorldMapRewardShoppingMallMsg { objectType = WorldMapObject.M_Steel, objectLevel = 2, rewardList = [] }),
+                Text("HISTORY_SHOPPING_MALL_FINISH_LOG_TEXT", 2, Name(WorldMapObject.M_Steel)), "ICON_MARKET_SUPPORT_COMPLETE", ReportColors.Gold),
             "no resource" => (Entry(UserHistoryType.RESOURCE, Gathering(0, (WorldMapObject)99)), Text("HISTORY_WORLDMAP_NO_RESOURCE_FAIL_LOG_TEXT"), "ICON_FAIL", ReportColors.Red),
+            "gathering failed" => (Entry(UserHistoryType.RESOURCE, Gathering(0)), Text("HISTORY_WORLDMAP_RESOURCE_FAIL_LOG_TEXT", 3, Name(WorldMapObject.R_Bean)), "ICON_FAIL", ReportColors.Red),
             "survey" => (Entry(UserHistoryType.HOUSE_SURVEY, Survey(Me)), Text("HISTORY_SURVEY_LOG_TEXT", "Ivy\uFF1C3"), "ICON_WATCH", ReportColors.Gold),
+            "survey failed" => (Entry(UserHistoryType.HOUSE_SURVEY, new WorldMapEndHouseSurveyResult { failType = 2, atkUserPID = Me, destinationType = WorldMapObject.House_2, targetUserWorldId = "" }),
+                Text("HISTORY_SURVEY_FAIL_LOG_TEXT", Name(WorldMapObject.House_2)), "ICON_FAIL", ReportColors.Red),
+            "surveyed" => (Entry(UserHistoryType.HOUSE_SURVEY, new WorldMapEndHouseSurveyResult { atkUserPID = Rival, atkWorldId = "<i>Oak</i>", destinationType = WorldMapObject.House_3, targetUserWorldId = "Me" }),
+                Text("HISTORY_SURVEYED_LOG_TEXT", "\uFF1Ci>Oak\uFF1C/i>"), "ICON_FAIL", ReportColors.Red),
+            "field survey" => (Entry(UserHistoryType.HOUSE_SURVEY, new WorldMapEndResourceSurveyResult { atkUserPID = Me, destinationType = WorldMapObject.R_Bean, targetUserPID = Rival, targetUserWorldId = "Ivy<3" }),
+                Text("HISTORY_SURVEY_LOG_TEXT", "Ivy\uFF1C3"), "ICON_WATCH", ReportColors.Gold),
+            "field survey failed" => (Entry(UserHistoryType.HOUSE_SURVEY, new WorldMapEndResourceSurveyResult { failType = 1, atkUserPID = Me, destinationType = WorldMapObject.R_Bean, targetUserWorldId = "Ivy" }),
+                Text("HISTORY_SURVEY_FAIL_LOG_TEXT", Name(WorldMapObject.R_Bean)), "ICON_FAIL", ReportColors.Red),
+            "field surveyed" => (Entry(UserHistoryType.HOUSE_SURVEY, new WorldMapEndResourceSurveyResult { atkUserPID = Rival, atkWorldId = "Oak", destinationType = WorldMapObject.R_Bean, targetUserPID = Me }),
+                Text("HISTORY_SURVEYED_LOG_TEXT", "Oak"), "ICON_FAIL", ReportColors.Red),
+            "pve survey" => (Entry(UserHistoryType.PVE_SURVEY, new WorldMapEndPVESurveyResult { atkUserPID = Me, targetType = WorldMapObject.PVE }),
+                Text("HISTORY_SURVEY_LOG_TEXT", Name(WorldMapObject.PVE)), "ICON_WATCH", ReportColors.Gold),
+            "pve survey failed" => (Entry(UserHistoryType.PVE_SURVEY, new WorldMapEndPVESurveyResult { failType = 1, atkUserPID = Me, targetType = WorldMapObject.PVE }),
+                Text("HISTORY_SURVEY_FAIL_LOG_TEXT", Name(WorldMapObject.PVE)), "ICON_FAIL", ReportColors.Red),
             "pve won" => (Entry(UserHistoryType.PVE_RESULT, Pve(Me, true)), Text("HISTORY_PVE_VICTORY_LOG_TEXT", Name(WorldMapObject.PVE)), "ICON_PVP", ReportColors.Pink),
+            "pve failed" => (Entry(UserHistoryType.PVE_RESULT, Pve(Me, true, failType: 1)), Text("HISTORY_PVE_FAIL_LOG_TEXT", Name(WorldMapObject.PVE)), "ICON_PVP", ReportColors.Red),
+            "pve lost" => (Entry(UserHistoryType.PVE_RESULT, Pve(Me, false)), Text("HISTORY_PVE_DEFEAT_LOG_TEXT", Name(WorldMapObject.PVE)), "ICON_FAIL", ReportColors.Red),
             "store open lost" => (Entry(UserHistoryType.STORE_OPEN_PVE_RESULT, StoreOpen(false)),
                 Text("HISTORY_STORE_OPEN_PVE_DEFEAT_LOG_TEXT", TableLocator.storeData.Find("store000002", false)!.storeName), "ICON_FAIL", ReportColors.Red),
+            "store open won" => (Entry(UserHistoryType.STORE_OPEN_PVE_RESULT, StoreOpen(true)),
+                Text("HISTORY_STORE_OPEN_PVE_VICTORY_LOG_TEXT", TableLocator.storeData.Find("store000002", false)!.storeName), "ICON_PVP", ReportColors.Pink),
             "stage won" => (Entry(UserHistoryType.STAGE_MODE_RESULT, Stage(true)), UIText.Get("HISTORY_STAGE_MODE_VICTORY_LOG_TEXT"), "ICON_PVP", ReportColors.Pink),
+            "stage lost" => (Entry(UserHistoryType.STAGE_MODE_RESULT, Stage(false)), UIText.Get("HISTORY_STAGE_MODE_DEFEAT_LOG_TEXT"), "ICON_FAIL", ReportColors.Red),
             _ => (Entry(UserHistoryType.THEME_PARK_FINAL_RESULT, ParkFinal(false)), Text("HISTORY_THEME_PARK_FINAL_RESULT_LOG_TEXT_2", Name(WorldMapObject.ThemePark_1)), "Icon_ThemePark_Main", ReportColors.Red),
         };
         var item = new UserReportItemContext(null, entry, false);
@@ -55,6 +89,23 @@ public sealed class ReportTests : IDisposable
         Assert.Equal((ReportColors.Of(colour), ReportColors.Of(colour)), (item.IconBgColor, item.BarColor));
         Assert.True(item.ButtonVisible);
         Assert.Null(item.DateText);
+    }
+
+    [Theory]
+    // guild mall, failed → sentence key, icon, icon backing, bar
+    [InlineData(false, 1, "HISTORY_THEME_PARK_FAIL_TITLE_1", "ICON_FAIL", ReportColors.DarkRed, ReportColors.Red)]
+    [InlineData(false, 0, "HISTORY_THEME_PARK_TITLE_1", "ICON_MARKET_SUPPORT_DEF", ReportColors.Brown, ReportColors.Purple)]
+    [InlineData(true, 2, "HISTORY_THEME_PARK_FAIL_TITLE_2", "ICON_FAIL", ReportColors.DarkRed, ReportColors.Red)]
+    [InlineData(true, 0, "HISTORY_THEME_PARK_TITLE_2", "ICON_MARKET_SUPPORT_DEF", ReportColors.Brown, ReportColors.Purple)]
+    public void A_park_visit_shows_its_sentence_with_the_park_colours(bool guildMall, int failType, string key, string icon, string iconBg, string bar)
+    {
+        var entry = guildMall
+            ? Entry(UserHistoryType.THEME_PARK_GUILD_MALL, new WorldMapEndThemeParkGuildMallMsg { failType = failType, objectType = WorldMapObject.ThemePark_2 })
+            : Entry(UserHistoryType.THEME_PARK, new WorldMapEndThemeParkMsg { failType = failType, objectType = WorldMapObject.ThemePark_1 });
+        var item = new UserReportItemContext(null, entry, false);
+        var park = guildMall ? WorldMapObject.ThemePark_2 : WorldMapObject.ThemePark_1;
+        Assert.Equal((Text(key, Name(park)), IconKey(icon)), (item.LogText, item.LogIconPath));
+        Assert.Equal((ReportColors.Of(iconBg), ReportColors.Of(bar), true), (item.IconBgColor, item.BarColor, item.ButtonVisible));
     }
 
     [Fact]

@@ -16,39 +16,9 @@ namespace Pelmora.Client.Tests.Reports;
 public sealed class ThemeParkReportTests : IDisposable
 {
     private const ulong Me = 42, MyGuild = 5, OtherGuild = 9;
-    private readonly string folder = Path.Combine(Path.GetTempPath(), "pelmora-park-report-" + Guid.NewGuid().ToString("N"));
-    private readonly SampleTables tables = new();
-    private readonly HeadlessHost host = new();
-    private readonly UserData player;
-    private readonly ClientWorldMapInfo world;
-    private int now;
+    private readonly OwnWorldFixture f = new(Me);
 
-    public ThemeParkReportTests()
-    {
-        Directory.CreateDirectory(folder);
-        FilePath.PersistentDataPath = folder;
-        TestPopups.StubRows();
-        now = TimeUtility.ToUnixTime(DateTime.UtcNow);
-        TimeUtility.DeviceUtcNow = () => TimeUtility.UnixTimeToDateTime(now);
-        ClientWorldMapInfoManager.Reset();
-        player = GameManager.user = TestPlayers.New(Me);
-        player.userGameData.ServerNo = 1;
-        LocalStorage.ClearData();
-        world = TestWorlds.Own();
-        ClientWorldMapInfoManager.SetViewWorldMapNo(1);
-    }
-
-    public void Dispose()
-    {
-        TimeUtility.DeviceUtcNow = null!;
-        GameManager.user = null;
-        LocalStorage.ClearData();
-        ClientWorldMapInfoManager.Reset();
-        host.Dispose();
-        tables.Dispose();
-        FilePath.PersistentDataPath = FilePath.DefaultPersistentDataPath();
-        Directory.Delete(folder, true);
-    }
+    public void Dispose() => f.Dispose();
 
     private static WorldMapDataDescriptor Row => TableLocator.worldMapData.Find(WorldMapObject.ThemePark_1)!;
     private static int Hp => Row.GetThemeParkLevelData()!.hp;
@@ -56,16 +26,16 @@ public sealed class ThemeParkReportTests : IDisposable
     private static string? Popup() => UIManager.GetUIPrefab<CommonPopupUI>() is { IsOpen: true } popup ? popup.CurrentPopupId : null;
 
     private void Join(ulong guild) =>
-        player.guildInfo = new GuildInfoData(new GuildInfoDto { guildID = guild, guildName = "Beans", guildAlias = "BN", masterID = 7 }) { GuildServerNo = 1 };
+        f.Player.guildInfo = new GuildInfoData(new GuildInfoDto { guildID = guild, guildName = "Beans", guildAlias = "BN", masterID = 7 }) { GuildServerNo = 1 };
 
     private WorldMapThemeParkObj Park(ulong guild, int battleEnd, int expire)
     {
         var park = new WorldMapThemeParkObj
         {
-            objectUId = 50, level = 1, type = WorldMapObject.ThemePark_1, pos = Row.fixedPos, guildId = guild, startTime = now + battleEnd - 1800,
-            battleEndTime = now + battleEnd, expireTime = now + expire, infoUpdateTime = now,
+            objectUId = 50, level = 1, type = WorldMapObject.ThemePark_1, pos = Row.fixedPos, guildId = guild, startTime = f.Now + battleEnd - 1800,
+            battleEndTime = f.Now + battleEnd, expireTime = f.Now + expire, infoUpdateTime = f.Now,
         };
-        world.AddWorldMapObject(park);
+        f.World.AddWorldMapObject(park);
         return park;
     }
 
@@ -158,14 +128,14 @@ public sealed class ThemeParkReportTests : IDisposable
         Assert.Equal((0, 0, false), (away.RemainTime, away.nextBattleTime, away.HasNextBattle));
         Park(MyGuild, -10, 3600);
         var unknown = new ThemeParkReportDetailItemContext(Final(true, 1, 1));
-        Assert.Equal((int.MaxValue, int.MaxValue - now, true), (unknown.nextBattleTime, unknown.RemainTime, unknown.HasNextBattle));
-        world.themeParkNextBattleTimeDic[WorldMapObject.ThemePark_1] = new Pelmora.ThemeParkTimeData(now + 90, now + 1890);
+        Assert.Equal((int.MaxValue, int.MaxValue - f.Now, true), (unknown.nextBattleTime, unknown.RemainTime, unknown.HasNextBattle));
+        f.World.themeParkNextBattleTimeDic[WorldMapObject.ThemePark_1] = new Pelmora.ThemeParkTimeData(f.Now + 90, f.Now + 1890);
         var container = new UserReportDetailItemContext(null, Final(true, 1, 1));
         Assert.Equal(90, container.ThemeParkDetail!.RemainTime);
-        now += 30;
+        f.Now += 30;
         container.Update();
         Assert.Equal(60, container.ThemeParkDetail.RemainTime);
-        now += 100;
+        f.Now += 100;
         container.Update();
         Assert.Equal(0, container.ThemeParkDetail.RemainTime);
     }

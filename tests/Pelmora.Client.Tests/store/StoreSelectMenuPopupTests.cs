@@ -389,7 +389,7 @@ public sealed class StoreSelectMenuPopupTests : IDisposable
         Assert.False(screen.GameObject.ActiveSelf);
         Assert.Equal(["", .. held.Skip(1)], stage.menuIdList);
 
-        var locked = stage.Menu.First(m => m.Value is StageModeTruckMenuContext { IsLocked: true }).Key;
+        var locked = stage.Menu.First(m => m.Value is StageModeTruckMenuContext { IsLockedSlot: true }).Key;
         stage.MenuChange(locked, Blend);   // a slot the start store has not opened
         Assert.Equal(["", .. held.Skip(1)], stage.menuIdList);
     }

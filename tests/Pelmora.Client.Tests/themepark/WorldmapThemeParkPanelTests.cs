@@ -16,45 +16,9 @@ namespace Pelmora.Client.Tests.ThemePark;
 public sealed class WorldmapThemeParkPanelTests : IDisposable
 {
     private const ulong Me = 42, MyGuild = 5;
-    private readonly string folder = Path.Combine(Path.GetTempPath(), "pelmora-park-" + Guid.NewGuid().ToString("N"));
-    private readonly SampleTables tables = new();
-    private readonly HeadlessHost host = new();
-    private readonly RecordingWorldMapSocket socket = new();
-    private readonly List<IWWWRequest> posted = new();
-    private readonly UserData player;
-    private readonly ClientWorldMapInfo world;
-    private int now;
+    private readonly OwnWorldFixture f = new(Me, keepPosts: true, recordSends: true);
 
-    public WorldmapThemeParkPanelTests()
-    {
-        Directory.CreateDirectory(folder);
-        FilePath.PersistentDataPath = folder;
-        TestPopups.StubRows();
-        now = TimeUtility.ToUnixTime(DateTime.UtcNow);
-        TimeUtility.DeviceUtcNow = () => TimeUtility.UnixTimeToDateTime(now);
-        ClientWorldMapInfoManager.Reset();
-        ClientWorldMapInfoManager.Socket = socket;
-        player = GameManager.user = TestPlayers.New(Me);
-        player.userGameData.ServerNo = 1;
-        LocalStorage.ClearData();
-        world = TestWorlds.Own();
-        ClientWorldMapInfoManager.SetViewWorldMapNo(1);
-        GameManager.Poster = posted.Add;
-    }
-
-    public void Dispose()
-    {
-        GameManager.Poster = null;
-        TimeUtility.DeviceUtcNow = null!;
-        GameManager.user = null;
-        LocalStorage.ClearData();
-        ClientWorldMapInfoManager.Socket = null!;
-        ClientWorldMapInfoManager.Reset();
-        host.Dispose();
-        tables.Dispose();
-        FilePath.PersistentDataPath = FilePath.DefaultPersistentDataPath();
-        Directory.Delete(folder, true);
-    }
+    public void Dispose() => f.Dispose();
 
     private static string? Popup() => UIManager.GetUIPrefab<CommonPopupUI>() is { IsOpen: true } popup ? popup.CurrentPopupId : null;
 
@@ -65,17 +29,17 @@ public sealed class WorldmapThemeParkPanelTests : IDisposable
     {
         var park = new WorldMapThemeParkObj
         {
-            objectUId = 50, level = 1, type = WorldMapObject.ThemePark_1, pos = Tile, guildId = guild, startTime = now + battleEnd - 1800,
-            battleEndTime = now + battleEnd, expireTime = now + expire, isOnBattle = onBattle, ruleId = rule, infoUpdateTime = now,
+            objectUId = 50, level = 1, type = WorldMapObject.ThemePark_1, pos = Tile, guildId = guild, startTime = f.Now + battleEnd - 1800,
+            battleEndTime = f.Now + battleEnd, expireTime = f.Now + expire, isOnBattle = onBattle, ruleId = rule, infoUpdateTime = f.Now,
         };
-        world.AddWorldMapObject(park);
+        f.World.AddWorldMapObject(park);
         return park;
     }
 
     private void Join(ulong guild, ulong master)
     {
-        player.guildInfo = new GuildInfoData(new GuildInfoDto { guildID = guild, guildName = "Beans", guildAlias = "BN", masterID = master }) { GuildServerNo = 1 };
-        player.userGameData.GuildID = guild;
+        f.Player.guildInfo = new GuildInfoData(new GuildInfoDto { guildID = guild, guildName = "Beans", guildAlias = "BN", masterID = master }) { GuildServerNo = 1 };
+        f.Player.userGameData.GuildID = guild;
     }
 
     private static ThemeParkObjectDetailData Detail(WorldMapThemeParkObj park, ulong master, string notice = "hello") => new()
@@ -108,7 +72,7 @@ public sealed class WorldmapThemeParkPanelTests : IDisposable
     public void A_park_after_its_battle_counts_to_the_next_window_of_its_kind()
     {
         var park = Park(0, -600, 1200, false);
-        world.SetThemeParkNextTimeData(WorldMapObject.ThemePark_1, now + 3600, now + 5400);
+        f.World.SetThemeParkNextTimeData(WorldMapObject.ThemePark_1, f.Now + 3600, f.Now + 5400);
         var panel = Panel(park);
         panel.Update();
         Assert.Equal(3600, panel.RemainTime);
@@ -122,10 +86,10 @@ public sealed class WorldmapThemeParkPanelTests : IDisposable
     {
         var screen = UIManager.OpenUIPrefab<WorldmapThemeParkUI>(Tile, Park(MyGuild, 5, 1800, true))!;
         Assert.True(screen.GameObject.ActiveSelf);
-        host.Tick(2);
+        f.Host.Tick(2);
         Assert.True(screen.GameObject.ActiveSelf);
-        now += 6;
-        host.Tick(2);
+        f.Now += 6;
+        f.Host.Tick(2);
         Assert.False(screen.GameObject.ActiveSelf);
     }
 
@@ -165,8 +129,8 @@ public sealed class WorldmapThemeParkPanelTests : IDisposable
         var park = Park(MyGuild, -600, 1200, false);
         var panel = Panel(park);
         Assert.True(panel.NoAuthority);
-        Assert.Equal([$"detail@1 ({Tile.x},{Tile.y})"], socket.Sent.Where(s => s.StartsWith("detail@", StringComparison.Ordinal)));
-        world.AddThemeParkDetailData(Detail(park, Me, "<b>hi</b>"));
+        Assert.Equal([$"detail@1 ({Tile.x},{Tile.y})"], f.Socket!.Sent.Where(s => s.StartsWith("detail@", StringComparison.Ordinal)));
+        f.World.AddThemeParkDetailData(Detail(park, Me, "<b>hi</b>"));
         Assert.False(panel.NoAuthority);
         Assert.Equal((StringFormatter.EscapeRichText("<i>boss</i>"), StringFormatter.EscapeRichText("<b>hi</b>")), (panel.UserName, panel.NoticeText));
         Assert.Equal(WorldMapInfoContext.GuildText("BN", "<b>Beans</b>"), panel.HolderText);
@@ -174,26 +138,26 @@ public sealed class WorldmapThemeParkPanelTests : IDisposable
         Assert.Equal(2, panel.DropItems.Count);
         Assert.False(panel.ShowRewardEmpty);
         // The master's own picture comes from the player's data without a request.
-        Assert.Equal(TableLocator.userProfileData.Find(player.userGameData.ProfileImage)?.GetAtlasKey() ?? "", panel.GuildMasterProfileIcon);
-        Assert.Empty(posted);
+        Assert.Equal(TableLocator.userProfileData.Find(f.Player.userGameData.ProfileImage)?.GetAtlasKey() ?? "", panel.GuildMasterProfileIcon);
+        Assert.Empty(f.Posted);
         Assert.Equal(Me, panel.GetWorldMasterUID());
     }
 
-    private string? SentNotice() => posted.Select(p => p.GetContent()).OfType<WorldNoticeSetRequest>().SingleOrDefault()?.Notice;
+    private string? SentNotice() => f.Posted.Select(p => p.GetContent()).OfType<WorldNoticeSetRequest>().SingleOrDefault()?.Notice;
 
     [Fact]
     public void The_master_edits_the_notice_in_the_occupation_and_it_is_sent_with_its_forbidden_words_masked()
     {
         Join(MyGuild, Me);
         var park = Park(MyGuild, -600, 1200, false);
-        world.SetThemeParkDetailData(Detail(park, Me));
+        f.World.SetThemeParkDetailData(Detail(park, Me));
         var panel = Panel(park);
         panel.OnNoticeClick();
         Assert.True(panel.NoticeInputActivate);
         panel.OnEndNoticeEdit("a badword b");
         Assert.False(panel.NoticeInputActivate);
         Assert.Equal("a ******* b", SentNotice());
-        ((WWWRequest<WorldNoticeSetResponse>)posted.Single()).Deliver(new WorldNoticeSetResponse { Notice = "a ******* b" });
+        ((WWWRequest<WorldNoticeSetResponse>)f.Posted.Single()).Deliver(new WorldNoticeSetResponse { Notice = "a ******* b" });
         Assert.Equal(("a ******* b", "a ******* b"), (panel.NoticeText, panel.DetailData!.guildNotice));
     }
 
@@ -204,11 +168,11 @@ public sealed class WorldmapThemeParkPanelTests : IDisposable
     {
         Join(MyGuild, Me);
         var park = Park(MyGuild, -600, 1200, false);
-        world.SetThemeParkDetailData(Detail(park, Me));
+        f.World.SetThemeParkDetailData(Detail(park, Me));
         var panel = Panel(park);
         panel.OnNoticeClick();
         panel.OnEndNoticeEdit(typed);
-        Assert.Empty(posted);
+        Assert.Empty(f.Posted);
         Assert.Equal("hello", panel.NoticeText);
     }
 
@@ -220,7 +184,7 @@ public sealed class WorldmapThemeParkPanelTests : IDisposable
     {
         Join(MyGuild, master);
         var park = Park(MyGuild, battleEnd, expire, false);
-        world.SetThemeParkDetailData(Detail(park, master));
+        f.World.SetThemeParkDetailData(Detail(park, master));
         var panel = Panel(park);
         panel.OnNoticeClick();
         Assert.Equal(message, Popup());
@@ -264,7 +228,7 @@ public sealed class WorldmapThemeParkPanelTests : IDisposable
         panel.OnShopClick();
         Assert.Equal("invalidThemeParkGuildMemeber", Popup());
         UIManager.GetUIPrefab<CommonPopupUI>()!.Close();
-        world.SetThemeParkDetailData(Detail(park, 7));
+        f.World.SetThemeParkDetailData(Detail(park, 7));
         panel.OnShopClick();
         Assert.True(UIManager.GetUIPrefab<WorldMapObjectRewardInfoPopupUI>() is { GameObject.ActiveSelf: true });
         panel.OnUserTitleClick();

@@ -58,6 +58,38 @@ public sealed class UIManagerTests : IDisposable
         Assert.Empty(host.Runtime.FindObjectsOfType<ServerMaintenanceUI>());
     }
 
+    private static int Order(Component screen) => screen.GetComponent<Pelmora.Engine.UI.Canvas>()!.SortingOrder;
+
+    [Fact]
+    public void A_screen_brought_to_the_front_draws_over_the_higher_open_screens_and_each_takes_its_order_back_as_it_closes()
+    {
+        var web = UIManager.OpenUIPrefab<CommonWebViewPopupUI>("https://example.com/a")!;
+        var coming = UIManager.OpenUIPrefab<ComingSoonPopupUI>()!;
+        var message = Message();
+        var (webOrder, comingOrder, messageOrder) = (Order(web), Order(coming), Order(message));
+        Assert.True(webOrder < comingOrder && comingOrder < messageOrder);
+
+        // The lowest screen comes to the front: the two above go just under it, in their order.
+        Assert.Same(web, UIManager.OpenUIPrefabInFront<CommonWebViewPopupUI>("https://example.com/b"));
+        Assert.Equal((webOrder - 2, webOrder - 1, webOrder), (Order(coming), Order(message), Order(web)));
+        Assert.Same(web, UIManager.Instance.FrontScreen);
+        // One that made way closes and comes back at its own order; the rest wait for the screen in front.
+        UIManager.CloseUIPrefab<ComingSoonPopupUI>();
+        Assert.Equal((comingOrder, webOrder - 1), (Order(coming), Order(message)));
+        UIManager.CloseUIPrefab<CommonWebViewPopupUI>();
+        Assert.Equal(messageOrder, Order(message));
+        Assert.Null(UIManager.Instance.FrontScreen);
+
+        // A screen in front hidden without closing gives way at the next frame; a screen opened later keeps its order.
+        UIManager.OpenUIPrefabInFront<CommonWebViewPopupUI>("https://example.com/c");
+        Assert.Equal(webOrder - 1, Order(message));
+        Assert.Equal(comingOrder, Order(UIManager.OpenUIPrefab<ComingSoonPopupUI>()!));
+        web.GameObject.SetActive(false);
+        host.Tick();
+        Assert.Equal((messageOrder, comingOrder), (Order(message), Order(coming)));
+        Assert.Null(UIManager.Instance.FrontScreen);
+    }
+
     [Fact]
     public void Escape_closes_the_top_popup_and_a_popup_that_declines_passes_it_to_the_screen_below()
     {

@@ -10,10 +10,8 @@ using Pelmora.UI;
 namespace Pelmora.Server.Tests.EndToEnd;
 
 /// <summary>The guild rename against the local server: the master opens the popup from an office sign and pays in cash.</summary>
-public sealed class GuildNameEditRoadTests : ServerClientTest
+public sealed class GuildNameEditRoadTests : GuildOfficeRoadTest
 {
-    private void Tick(Func<bool> condition, string what) => run.TickUntil(host, condition, what);
-
     private (string Name, string Alias) StoredNames(ulong gid)
     {
         using var connection = OpenDatabase();
@@ -25,32 +23,14 @@ public sealed class GuildNameEditRoadTests : ServerClientTest
         return (reader.GetString(0), reader.GetString(1));
     }
 
-    private void Confirm(string popupId)
-    {
-        Tick(() => CommonPopupUI.Current is { IsOpen: true } popup && popup.CurrentPopupId == popupId, popupId);
-        CommonPopupUI.Current!.context!.OnBtn1Clicked();
-    }
-
     [Fact]
     public void The_master_renames_the_guild_from_an_office_sign_and_the_server_holds_the_names_and_the_price()
     {
-        CreatePlayer("Master");
-        var user = GameManager.user!;
-        MakeStoredFounder(user.Id);
-        user.userGameData.AddSystemCash(1000);
-        user.characterData[GuildService.FounderBeanieId] = new CharacterData(GuildService.FounderBeanieId, 5);
-        if (QuenloDataLoader.GetDefaultBuildingData(GameManager.GuildOfficeRowId) is null)
-            foreach (var _ in QuenloDataLoader.ReloadAllStoreAsync()) { }
-        GameManager.CreateGuild("Roasters", "RST", "hello", 0, 0, 1);
-        Tick(() => user.guildInfo.GuildID != 0, "the founding");
+        var user = FoundGuild();
         var gid = user.guildInfo.GuildID;
-        var office = new GameObject("GuildOffice").AddComponent<GuildOffice>();
-        GameManager.guildOffice = office;
         try
         {
-            var load = office.Load(user.guildInfo, user.guildInvenData, TableLocator.guildOfficeData.Find(GameManager.GuildOfficeRowId));
-            while (load.MoveNext()) { }
-            WaitForRequests();
+            var office = LoadOffice(user);
             var cash = StoredPlayer().userGameData.TotalCash;
             var price = TableLocator.itemShopData.Find(ItemDataTable.GuildNameChange!)!.Cash;
 

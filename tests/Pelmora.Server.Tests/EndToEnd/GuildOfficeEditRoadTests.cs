@@ -18,20 +18,9 @@ namespace Pelmora.Server.Tests.EndToEnd;
 /// The edit controls against the local server: a decoration bought and placed in the guild office and put back into
 /// the guild's inventory, and a craft-now placement in a store committed from the object controls.
 /// </summary>
-public sealed class GuildOfficeEditRoadTests() : ServerClientTest(["--starter-gold", "10000"])
+public sealed class GuildOfficeEditRoadTests() : GuildOfficeRoadTest(["--starter-gold", "10000"])
 {
     private const string Plant = "obj_plant_monstera";
-
-    private void Tick(Func<bool> condition, string what) => run.TickUntil(host, condition, what);
-
-    private GameDatabase.GuildOfficeRecord StoredOffice(ulong gid)
-    {
-        using var connection = OpenDatabase();
-        using var command = connection.CreateCommand();
-        command.CommandText = "SELECT office FROM guild WHERE gid = $g";
-        command.Parameters.AddWithValue("$g", (long)gid);
-        return QuenloJson.ToObject<GameDatabase.GuildOfficeRecord>((string)command.ExecuteScalar()!)!;
-    }
 
     private void SetStoredDecoPoint(ulong gid, long points)
     {
@@ -44,33 +33,12 @@ public sealed class GuildOfficeEditRoadTests() : ServerClientTest(["--starter-go
         command.ExecuteNonQuery();
     }
 
-    private static void MoveToFreeCell(TouchObject obj)
-    {
-        var module = obj.parentModule!;
-        var free = Enumerable.Range(0, module.width).SelectMany(x => Enumerable.Range(0, module.length).Select(z => new IntVector3(x, 0, z)))
-            .First(c => module.CanInstall(obj, c, true, true, [obj]));
-        obj.MoveToGridPosition(free, module);
-    }
-
     [Fact]
     public void A_decoration_placed_in_the_office_and_kept_again_is_held_by_the_server_both_times()
     {
-        CreatePlayer("Master");
-        var user = GameManager.user!;
-        MakeStoredFounder(user.Id);
-        user.userGameData.AddSystemCash(1000);
-        user.characterData[GuildService.FounderBeanieId] = new CharacterData(GuildService.FounderBeanieId, 5);
-        if (QuenloDataLoader.GetDefaultBuildingData(GameManager.GuildOfficeRowId) is null)
-            foreach (var _ in QuenloDataLoader.ReloadAllStoreAsync()) { }
-
+        var user = FoundGuild();
         // The founded guild's office, built as its scene loads it.
-        GameManager.CreateGuild("Roasters", "RST", "hello", 0, 0, 1);
-        Tick(() => user.guildInfo.GuildID != 0, "the founding");
-        var office = new GameObject("GuildOffice").AddComponent<GuildOffice>();
-        GameManager.guildOffice = office;
-        var load = office.Load(user.guildInfo, user.guildInvenData, TableLocator.guildOfficeData.Find(GameManager.GuildOfficeRowId));
-        while (load.MoveNext()) { }
-        WaitForRequests();
+        var office = LoadOffice(user);
         var gid = user.guildInfo.GuildID;
         var hud = GuildOfficeHUD.Current!;
         Assert.True(hud.Context.EditAdmin);

@@ -18,11 +18,9 @@ namespace Pelmora.Server.Tests.EndToEnd;
 /// changes its mark and notice on the guild screen, donates ingredients and gold in the donation popup and buys a
 /// decoration from the shop by placing it in the office; the server holds each change.
 /// </summary>
-public sealed class GuildPointsRoadTests() : ServerClientTest(["--starter-gold", "10000"])
+public sealed class GuildPointsRoadTests() : GuildOfficeRoadTest(["--starter-gold", "10000"])
 {
     private const string Plant = "obj_plant_monstera";
-
-    private void Tick(Func<bool> condition, string what) => run.TickUntil(host, condition, what);
 
     private GuildInfoDto StoredGuild(ulong gid)
     {
@@ -31,15 +29,6 @@ public sealed class GuildPointsRoadTests() : ServerClientTest(["--starter-gold",
         command.CommandText = "SELECT info FROM guild WHERE gid = $g";
         command.Parameters.AddWithValue("$g", (long)gid);
         return QuenloJson.ToObject<GuildInfoDto>((string)command.ExecuteScalar()!)!;
-    }
-
-    private GameDatabase.GuildOfficeRecord StoredOffice(ulong gid)
-    {
-        using var connection = OpenDatabase();
-        using var command = connection.CreateCommand();
-        command.CommandText = "SELECT office FROM guild WHERE gid = $g";
-        command.Parameters.AddWithValue("$g", (long)gid);
-        return QuenloJson.ToObject<GameDatabase.GuildOfficeRecord>((string)command.ExecuteScalar()!)!;
     }
 
     private void SetStoredLevel(ulong gid, int level)
@@ -52,47 +41,21 @@ public sealed class GuildPointsRoadTests() : ServerClientTest(["--starter-gold",
         command.ExecuteNonQuery();
     }
 
-    private void Confirm(string popupId)
-    {
-        Tick(() => CommonPopupUI.Current is { IsOpen: true } popup && popup.CurrentPopupId == popupId, popupId);
-        CommonPopupUI.Current!.context!.OnBtn1Clicked();
-    }
-
     private void CloseMessage(string popupId)
     {
         Tick(() => CommonPopupUI.Current is { IsOpen: true } popup && popup.CurrentPopupId == popupId && WWWClient.Instance.QueueCount == 0, popupId);
         UIManager.CloseUIPrefab<CommonPopupUI>();
     }
 
-    private static void MoveToFreeCell(TouchObject obj)
-    {
-        var module = obj.parentModule!;
-        var free = Enumerable.Range(0, module.width).SelectMany(x => Enumerable.Range(0, module.length).Select(z => new IntVector3(x, 0, z)))
-            .First(c => module.CanInstall(obj, c, true, true, [obj]));
-        obj.MoveToGridPosition(free, module);
-    }
-
     [Fact]
     public void The_master_renames_remarks_and_renotices_the_guild_donates_and_buys_a_decoration_by_placing_it_and_the_server_holds_each()
     {
-        CreatePlayer("Master");
-        var user = GameManager.user!;
-        MakeStoredFounder(user.Id);
-        user.userGameData.AddSystemCash(1000);
-        user.characterData[GuildService.FounderBeanieId] = new CharacterData(GuildService.FounderBeanieId, 5);
-        if (QuenloDataLoader.GetDefaultBuildingData(GameManager.GuildOfficeRowId) is null)
-            foreach (var _ in QuenloDataLoader.ReloadAllStoreAsync()) { }
-        GameManager.CreateGuild("Roasters", "RST", "hello", 0, 0, 1);
-        Tick(() => user.guildInfo.GuildID != 0, "the founding");
+        var user = FoundGuild();
         var gid = user.guildInfo.GuildID;
         SetStoredLevel(gid, 2);   // the second centre picture and the plant open at level 2
-        var office = new GameObject("GuildOffice").AddComponent<GuildOffice>();
-        GameManager.guildOffice = office;
         try
         {
-            var load = office.Load(user.guildInfo, user.guildInvenData, TableLocator.guildOfficeData.Find(GameManager.GuildOfficeRowId));
-            while (load.MoveNext()) { }
-            WaitForRequests();
+            var office = LoadOffice(user);
             var hud = GuildOfficeHUD.Current!;
 
             // The guild screen from the office HUD's guild-info button, the receptionist talking.

@@ -18,51 +18,15 @@ public sealed class GuildScreenRoadTests : ServerClientTest
 {
     private void Tick(Func<bool> condition, string what) => run.TickUntil(host, condition, what);
 
-    /// <summary>A new guest of a known device with a world id, its session started.</summary>
-    private void Player(string device, string name)
-    {
-        FreshLogin();
-        CDNData.lastData = null;
-        CDNData.DownloadCDNData();
-        TickUntil(() => CDNData.initialize);
-        var creating = false;
-        GameManager.AccountCreationStarted += () => creating = true;
-        ClientLogin.Start(host, CType.None, null, device);
-        TickUntil(() => creating);
-        var started = false;
-        GameManager.SessionStarted += (_, _) => started = true;
-        ClientLogin.Creator(name).CreateUser();
-        TickUntil(() => started);
-        WaitForRequests();
-        var joined = false;
-        GameManager.SetUserWorldId(name.ToLowerInvariant(), () => joined = true, _ => false);
-        Tick(() => joined, "the world id");
-    }
+    /// <summary>A new guest of a known device, its world id its name in lower case.</summary>
+    private void Player(string device, string name) => NewPlayerOn(device, name, name.ToLowerInvariant());
 
-    /// <summary>Logs an existing account in again.</summary>
-    private void LogIn(string device)
+    protected override void CloseScreens()
     {
-        FreshLogin();
-        var started = false;
-        GameManager.SessionStarted += (_, _) => started = true;
-        ClientLogin.Start(host, CType.None, null, device);
-        Tick(() => started, "the login");
-        WaitForRequests();
-    }
-
-    /// <summary>As a logout leaves it: the screens closed, nothing of the last session in flight, its sockets closed.</summary>
-    private void FreshLogin()
-    {
-        foreach (var close in new Func<bool>[]
-                 {
-                     () => UIManager.CloseUIPrefab<GuildInfoUI>(), () => UIManager.CloseUIPrefab<GuildCreatePopupUI>(),
-                     () => UIManager.CloseUIPrefab<GuildInfo_PopupUI>(), () => UIManager.CloseUIPrefab<CommonPopupUI>(),
-                 })
-            close();
-        Tick(() => WWWClient.Instance.QueueCount == 0, "the last session's requests");
-        SocketHooks.CloseAllSocket();
-        if (LoginManager.Current is { } login) Pelmora.Engine.EngineObject.DestroyImmediate(login.GameObject);
-        host.Tick();
+        UIManager.CloseUIPrefab<GuildInfoUI>();
+        UIManager.CloseUIPrefab<GuildCreatePopupUI>();
+        UIManager.CloseUIPrefab<GuildInfo_PopupUI>();
+        UIManager.CloseUIPrefab<CommonPopupUI>();
     }
 
     /// <summary>The search popup as the guild button opens it for a player without a guild, with its first page.</summary>
@@ -137,7 +101,7 @@ public sealed class GuildScreenRoadTests : ServerClientTest
         var joinerId = joiner.Id;
 
         // The master accepts it from the join-request tab.
-        LogIn("device-founder");
+        LogInAgain("device-founder");
         var info = OpenGuildInfo(gid, 1);
         Assert.True(info.VisibleJoinRequestListTab);
         info.OnClickTabButton(GuildInfoTab.JoinrequestList);
@@ -158,7 +122,7 @@ public sealed class GuildScreenRoadTests : ServerClientTest
         Assert.Equal("1", info.Members!.GradeList.Single(g => g.GradeNum == (int)GuildMemberType.Normal_2).MemberCount);
 
         // The newcomer sees no settings button and cannot expel the master, neither from the screen nor by a forged request.
-        LogIn("device-joiner");
+        LogInAgain("device-joiner");
         joiner = GameManager.user!;
         Assert.Equal(gid, joiner.guildInfo.GuildID);
         info = OpenGuildInfo(gid, 2);

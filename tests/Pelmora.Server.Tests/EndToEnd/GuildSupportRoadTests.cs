@@ -20,50 +20,15 @@ public sealed class GuildSupportRoadTests : ServerClientTest
 {
     private void Tick(Func<bool> condition, string what) => run.TickUntil(host, condition, what);
 
-    /// <summary>A new guest of a known device with a world id, its session started.</summary>
-    private UserData Player(string device, string name)
-    {
-        FreshLogin();
-        CDNData.lastData = null;
-        CDNData.DownloadCDNData();
-        TickUntil(() => CDNData.initialize);
-        var creating = false;
-        GameManager.AccountCreationStarted += () => creating = true;
-        ClientLogin.Start(host, CType.None, null, device);
-        TickUntil(() => creating);
-        var started = false;
-        GameManager.SessionStarted += (_, _) => started = true;
-        ClientLogin.Creator(name).CreateUser();
-        TickUntil(() => started);
-        WaitForRequests();
-        var joined = false;
-        GameManager.SetUserWorldId(name.ToLowerInvariant(), () => joined = true, _ => false);
-        Tick(() => joined, "the world id");
-        return GameManager.user!;
-    }
+    /// <summary>A new guest of a known device, its world id its name in lower case.</summary>
+    private UserData Player(string device, string name) => NewPlayerOn(device, name, name.ToLowerInvariant());
 
-    private UserData LogIn(string device)
-    {
-        FreshLogin();
-        var started = false;
-        GameManager.SessionStarted += (_, _) => started = true;
-        ClientLogin.Start(host, CType.None, null, device);
-        Tick(() => started, "the login");
-        WaitForRequests();
-        return GameManager.user!;
-    }
-
-    /// <summary>As a logout leaves it: the screens closed, nothing in flight, the sockets closed.</summary>
-    private void FreshLogin()
+    protected override void CloseScreens()
     {
         UIManager.CloseUIPrefab<GuildSupportUI>();
         UIManager.CloseUIPrefab<GuildGiftList_PopupUI>();
         UIManager.CloseUIPrefab<GuildGiftUI>();
         UIManager.CloseUIPrefab<CommonPopupUI>();
-        Tick(() => WWWClient.Instance.QueueCount == 0, "the last session's requests");
-        SocketHooks.CloseAllSocket();
-        if (LoginManager.Current is { } login) Pelmora.Engine.EngineObject.DestroyImmediate(login.GameObject);
-        host.Tick();
     }
 
     /// <summary>Joins the server's open guild (it takes everyone at once) and reads its members.</summary>
@@ -151,7 +116,7 @@ public sealed class GuildSupportRoadTests : ServerClientTest
         Assert.Equal(helper.userBlobData.GuildTodayGiftLastTime, stored.userBlobData.GuildTodayGiftLastTime);
 
         // The asker's next login asks for the help received: the research ends earlier by the help's time.
-        asker = LogIn("device-asker");
+        asker = LogInAgain("device-asker");
         var action = DataServiceV2.GetActionList(asker, ActionType.Research).GetFirstAction()!;
         var seconds = TableLocator.constantData.Find("constantData_supportGuildTime", false)!.ToInt();
         Tick(() => action.EndTime < end, "the shortened research");

@@ -14,50 +14,11 @@ public sealed class MailRoadTests : ServerClientTest
 {
     private void Tick(Func<bool> condition) => run.TickUntil(host, condition, allowPopup: true);
 
-    /// <summary>A new guest of a known device, its session started (with a world id when given).</summary>
-    private void Player(string device, string name, string? worldId)
-    {
-        FreshLogin();
-        CDNData.lastData = null;
-        CDNData.DownloadCDNData();
-        TickUntil(() => CDNData.initialize);
-        var creating = false;
-        GameManager.AccountCreationStarted += () => creating = true;
-        ClientLogin.Start(host, CType.None, null, device);
-        TickUntil(() => creating);
-        var started = false;
-        GameManager.SessionStarted += (_, _) => started = true;
-        ClientLogin.Creator(name).CreateUser();
-        TickUntil(() => started);
-        WaitForRequests();
-        if (worldId is null) return;
-        var joined = false;
-        GameManager.SetUserWorldId(worldId, () => joined = true, _ => false);
-        Tick(() => joined);
-    }
-
-    /// <summary>Logs an existing account in again.</summary>
-    private void LogIn(string device)
-    {
-        FreshLogin();
-        var started = false;
-        GameManager.SessionStarted += (_, _) => started = true;
-        ClientLogin.Start(host, CType.None, null, device);
-        Tick(() => started);
-        Tick(() => WWWClient.Instance.QueueCount == 0);
-    }
-
-    /// <summary>A login of its own for the next account, as the title screen gives after a logout.</summary>
-    private void FreshLogin()
+    protected override void CloseScreens()
     {
         UIManager.CloseUIPrefab<MailList_PopupUI>();
         UIManager.CloseUIPrefab<MailContent_PopupUI>();
         UIManager.CloseUIPrefab<CommonPopupUI>();
-        // As a logout leaves it: none of the last session's requests in flight, its sockets closed.
-        Tick(() => WWWClient.Instance.QueueCount == 0);
-        SocketHooks.CloseAllSocket();
-        if (LoginManager.Current is { } login) Pelmora.Engine.EngineObject.DestroyImmediate(login.GameObject);
-        host.Tick();
     }
 
     private MailList_PopupContext OpenMailbox()
@@ -71,7 +32,7 @@ public sealed class MailRoadTests : ServerClientTest
     [Fact]
     public void A_new_players_welcome_gems_are_collected_from_the_mail_popup_on_both_sides()
     {
-        Player("device-gift", "Gifted", null);
+        NewPlayerOn("device-gift", "Gifted", null);
         var user = GameManager.user!;
         var cash = user.userGameData.TotalCash;
         var list = OpenMailbox();
@@ -100,9 +61,9 @@ public sealed class MailRoadTests : ServerClientTest
     [Fact]
     public void A_player_found_by_search_receives_a_mail_and_reads_it()
     {
-        Player("device-reader", "Reader", "reader1");
+        NewPlayerOn("device-reader", "Reader", "reader1");
         var reader = GameManager.user!.Id;
-        Player("device-writer", "Writer", "writer1");
+        NewPlayerOn("device-writer", "Writer", "writer1");
 
         var list = OpenMailbox();
         list.OnWriteToUserBtnClick();
@@ -121,7 +82,7 @@ public sealed class MailRoadTests : ServerClientTest
         Tick(() => CommonPopupUI.Current is { IsOpen: true, CurrentPopupId: "sendMailSuccess" });
         Assert.Null(MailWrite_PopupUI.Shown);
 
-        LogIn("device-reader");
+        LogInAgain("device-reader", allowPopup: true);
         Assert.Equal(reader, GameManager.user!.Id);
         list = OpenMailbox();
         list.UserMailToggleClick();
@@ -156,10 +117,10 @@ public sealed class MailRoadTests : ServerClientTest
     [Fact]
     public void A_guild_mail_reaches_the_other_members_and_a_player_outside_a_guild_cannot_send_one()
     {
-        Player("device-member", "Member", null);
+        NewPlayerOn("device-member", "Member", null);
         var member = GameManager.user!.Id;
         JoinSampleGuild();
-        Player("device-sender", "Sender", null);
+        NewPlayerOn("device-sender", "Sender", null);
         // Outside a guild the server refuses a guild mail.
         var (_, refused, _) = Forge<SendUserPostResponse>(new SendUserPostRequest { Title = "Hello all", Memo = "Meeting at noon", IsGuildSend = true });
         Assert.Equal(ResponseKey.ERROR_REQUEST_DATA, refused);
@@ -174,7 +135,7 @@ public sealed class MailRoadTests : ServerClientTest
         write.context!.OnSendBtnClick();
         Tick(() => CommonPopupUI.Current is { IsOpen: true, CurrentPopupId: "sendMailSuccess" });
 
-        LogIn("device-member");
+        LogInAgain("device-member", allowPopup: true);
         Assert.Equal(member, GameManager.user!.Id);
         list = OpenMailbox();
         list.UserMailToggleClick();
@@ -185,9 +146,9 @@ public sealed class MailRoadTests : ServerClientTest
     [Fact]
     public void A_guild_mail_written_from_the_office_mail_list_is_listed_and_read_there_by_a_member()
     {
-        Player("device-reader", "Reader", null);
+        NewPlayerOn("device-reader", "Reader", null);
         JoinSampleGuild();
-        Player("device-writer", "Writer", null);
+        NewPlayerOn("device-writer", "Writer", null);
         JoinSampleGuild();
         try
         {
@@ -202,7 +163,7 @@ public sealed class MailRoadTests : ServerClientTest
             Tick(() => CommonPopupUI.Current is { IsOpen: true, CurrentPopupId: "sendMailSuccess" });
             UIManager.CloseUIPrefab<Pelmora.Guild.GuildPostListUI>();
 
-            LogIn("device-reader");
+            LogInAgain("device-reader", allowPopup: true);
             var listed = false;
             GameManager.GetMailList(0, 0, () => listed = true);
             Tick(() => listed);

@@ -1,6 +1,7 @@
 using Pelmora.Core;
 using Pelmora.Engine;
 using Pelmora.Foundation;
+using Pelmora.Model;
 using Pelmora.Net;
 using Pelmora.Net.Packet;
 using Pelmora.Platform;
@@ -33,27 +34,37 @@ public abstract partial class ServerClientTest : IDisposable
         ClientRun.Trust(server);
     }
 
-    /// <summary>Fetches the content configuration and logs in a new guest, up to the start of its account creation.</summary>
-    protected void StartAccountCreation()
+    /// <summary>
+    /// Fetches the content configuration and logs in a new guest (of <paramref name="device"/>, else of a device of
+    /// its own), up to the start of its account creation.
+    /// </summary>
+    protected void StartAccountCreation(string? device = null)
     {
         CDNData.lastData = null;
         CDNData.DownloadCDNData();
         TickUntil(() => CDNData.initialize);
         var creationStarted = false;
         GameManager.AccountCreationStarted += () => creationStarted = true;
-        ClientLogin.Start(host, CType.None, null, "device-" + Guid.NewGuid().ToString("N"));
+        ClientLogin.Start(host, CType.None, null, device ?? "device-" + Guid.NewGuid().ToString("N"));
         TickUntil(() => creationStarted);
     }
 
-    /// <summary>A new guest with the given name, its session started.</summary>
-    protected void CreatePlayer(string name)
+    /// <summary>A new guest with the given name (of a known device when given), its session started, with a world id when given.</summary>
+    protected UserData CreatePlayer(string name, string? device = null, string? worldId = null)
     {
-        StartAccountCreation();
+        StartAccountCreation(device);
         var started = false;
         GameManager.SessionStarted += (_, _) => started = true;
         ClientLogin.Creator(name).CreateUser();
         TickUntil(() => started);
         WaitForRequests();
+        if (worldId is not null)
+        {
+            var joined = false;
+            GameManager.SetUserWorldId(worldId, () => joined = true, _ => false);
+            run.TickUntil(host, () => joined, "the world id");
+        }
+        return GameManager.user!;
     }
 
     /// <summary>Ticks until the client has no request left to send or answer (the follow-up requests included).</summary>

@@ -21,10 +21,8 @@ public sealed class TruckListRoadTests() : ServerClientTest(["--trip-seconds", "
         CreatePlayer("Rower");
         var user = GameManager.user!;
         JoinWorld(user, "rower1");
-        GiveTruckAndAdPoints(user, 30);
-        var placed = false;
-        GameManager.CreateHouse(Store, new IntVector2(7, 7), () => placed = true);
-        TickUntil(() => placed);
+        GiveTruck(user, TruckUid);
+        PlaceStore(Store, new IntVector2(7, 7));
         Assert.NotNull(Pelmora.UI.UIManager.OpenUIPrefab<Pelmora.UI.MainHUD>());
         var list = GameManager.hudContext!.WorldmapTruckContext!;
         Assert.Empty(list.TruckItems);
@@ -51,10 +49,8 @@ public sealed class TruckListRoadTests() : ServerClientTest(["--trip-seconds", "
         CreatePlayer("Speedy");
         var user = GameManager.user!;
         JoinWorld(user, "speedy1");
-        GiveTruckAndAdPoints(user, 30);
-        var placed = false;
-        GameManager.CreateHouse(Store, new IntVector2(7, 7), () => placed = true);
-        TickUntil(() => placed);
+        GiveTruck(user, TruckUid);
+        PlaceStore(Store, new IntVector2(7, 7));
         var start = TimeUtility.Now;
         SetServerClock(start);
         Assert.NotNull(GameManager.StartResourceCollect(BeanSpot(), TruckUid, [], [], Store, 20, false));
@@ -83,41 +79,5 @@ public sealed class TruckListRoadTests() : ServerClientTest(["--trip-seconds", "
         Assert.True(panel.ShowAccelTruckTooltip);
         panel.Update();
         Assert.Equal($"{TableLocator.Constant.foodTruckAccelMaxCount - 1}/{TableLocator.Constant.foodTruckAccelMaxCount}", panel.RemainTruckAccelCountText);
-    }
-
-    private void JoinWorld(UserData user, string worldId)
-    {
-        var world = Pelmora.Net.WWWClient.Instance.PostRequest<Pelmora.Net.Packet.SetUserWorldIdRequest, Pelmora.Net.Packet.SetUserWorldIdResponse>(
-            new Pelmora.Net.Packet.SetUserWorldIdRequest { WorldId = worldId }, r => user.userGameData.SetServerNo(r.ServerNo));
-        TickUntil(() => world.IsDone);
-    }
-
-    private WorldMapResourceObj BeanSpot()
-    {
-        var uid = WorldValue($"SELECT uid FROM world_object WHERE type = {(int)WorldMapObject.R_Bean} ORDER BY level, uid LIMIT 1");
-        var x = WorldValue("SELECT x FROM world_object WHERE uid = " + uid);
-        var y = WorldValue("SELECT y FROM world_object WHERE uid = " + uid);
-        return new WorldMapResourceObj { objectUId = uid, level = 1, pos = new IntVector2((int)x, (int)y), type = WorldMapObject.R_Bean };
-    }
-
-    private void GiveTruckAndAdPoints(UserData user, int adPoints)
-    {
-        WaitForRequests(); // no answer on its way may store the player over the change
-        var stored = StoredPlayer();
-        foreach (var player in new[] { stored, user })
-        {
-            player.foodTruckData.Add(FoodTruckData.CreateNew(TruckUid, "truck000001"));
-            HouseServiceV2.SetFoodTruck(player, TruckUid, null, true);
-            player.userGameData.ADPoint = adPoints;
-        }
-        WriteStoredPlayer(stored.ToDtoV2(), user.Id);
-    }
-
-    private long WorldValue(string sql)
-    {
-        using var connection = OpenDatabase();
-        using var select = connection.CreateCommand();
-        select.CommandText = sql;
-        return (long)select.ExecuteScalar()!;
     }
 }

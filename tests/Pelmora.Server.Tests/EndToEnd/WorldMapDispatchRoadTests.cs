@@ -22,23 +22,10 @@ public sealed class WorldMapDispatchRoadTests() : ServerClientTest(["--trip-seco
     [Fact]
     public void A_gather_started_from_a_field_s_window_puts_the_truck_on_the_map()
     {
-        CreatePlayer("Courier");
-        PlaceholderScenes.Register(host.Runtime);
-        TickUntil(() => !GameManager.isLoading);
-        var user = GameManager.user!;
-        var joined = false;
-        GameManager.SetUserWorldId("courier1", () => joined = true, _ => false);
-        TickUntil(() => joined && SocketManager.Instance.mainSocket is { initialized: true } && SocketHooks.WorldMapAvailable.Invoke());
-        GameManager.LoadWorldMap(null);
-        TickUntil(() => host.Runtime.Scenes.ActiveSceneName == GameManager.WORLDMAP_SCENE_NAME && !GameManager.isLoading && WorldMapView.Current is not null);
-        var map = WorldMapView.Current!;
-        var world = ClientWorldMapInfoManager.myWorld!;
-        CameraManager.Instance.SetCameraPosition(MapCoordinates.PosToWorld(LookAt));
-        TickUntil(() => world.timeStamps[WorldMapFunction.PosToSectionNo(LookAt)] >= 0);
-        var tile = WorldMapView.FreeTileNear(world, LookAt);
-        var placed = false;
-        GameManager.CreateHouse(Store, tile, () => placed = true);
-        TickUntil(() => placed && ClientWorldMapInfoManager.currentMyStore is not null);
+        var user = CreatePlayer("Courier");
+        var (map, world) = EnterWorldMap("courier1");
+        var tile = PlaceStoreNear(world, Store, LookAt);
+        TickUntil(() => ClientWorldMapInfoManager.currentMyStore is not null);
 
         // The field's window, then its gather button: the dispatch popup for the store, its truck and staff.
         var spot = world.objectDatas.Values.OfType<WorldMapResourceObj>().Where(o => o.userId == 0)

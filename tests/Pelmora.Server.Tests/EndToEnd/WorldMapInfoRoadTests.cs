@@ -24,19 +24,10 @@ public sealed class WorldMapInfoRoadTests() : ServerClientTest(["--trip-seconds"
     {
         CreatePlayer("Viewer");
         var user = GameManager.user!;
-        var joined = WWWClient.Instance.PostRequest<Net.Packet.SetUserWorldIdRequest, Net.Packet.SetUserWorldIdResponse>(
-            new Net.Packet.SetUserWorldIdRequest { WorldId = "viewer1" }, r => user.userGameData.SetServerNo(r.ServerNo));
-        TickUntil(() => joined.IsDone);
-        var placed = false;
-        GameManager.CreateHouse(Store, HouseTile, () => placed = true);
-        TickUntil(() => placed);
-        GiveTruck();
-        ClientWorldMapInfoManager.Reset();
-        var loaded = false;
-        GameManager.SessionStarted += (_, _) => loaded = true;
-        GameManager.LoadUserProcess(CType.None, "", null);
-        TickUntil(() => loaded && WWWClient.Instance.QueueCount == 0 && SocketManager.Instance.mainSocket is { initialized: true });
-        user = GameManager.user!;
+        JoinWorld(user, "viewer1");
+        PlaceStore(Store, HouseTile);
+        GiveTruck(user, TruckUid);
+        user = LoadAgainWithWorldSocket();
         var own = ClientWorldMapInfoManager.myWorld!;
         ClientWorldMapInfoManager.SetViewWorldMapNo(user.userGameData.ServerNo);
         var sections = WorldMapFunction.GetSectionList(HouseTile.x, HouseTile.y);
@@ -72,19 +63,5 @@ public sealed class WorldMapInfoRoadTests() : ServerClientTest(["--trip-seconds"
         TickUntil(() => info.LoadedDetailData);
         Assert.Equal(user.userGameData.Level.ToString(System.Globalization.CultureInfo.InvariantCulture), info.UserLevel);
         Assert.Contains("viewer1", info.UserName);
-    }
-
-    private void GiveTruck()
-    {
-        var user = GameManager.user!;
-        WaitForRequests(); // no answer on its way may store the player over the change
-        var stored = StoredPlayer();
-        foreach (var player in new[] { stored, user })
-        {
-            player.foodTruckData.Add(FoodTruckData.CreateNew(TruckUid, "truck000001"));
-            HouseServiceV2.SetFoodTruck(player, TruckUid, null, true);
-            player.userGameData.ADPoint = 30;
-        }
-        WriteStoredPlayer(stored.ToDtoV2(), user.Id);
     }
 }

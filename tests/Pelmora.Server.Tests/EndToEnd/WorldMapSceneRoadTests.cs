@@ -22,27 +22,12 @@ public sealed class WorldMapSceneRoadTests() : ServerClientTest(["--trip-seconds
     [Fact]
     public void A_placed_store_its_neighbours_and_a_truck_sent_out_stand_on_the_drawn_map()
     {
-        CreatePlayer("Carto");
-        PlaceholderScenes.Register(host.Runtime);
-        TickUntil(() => !GameManager.isLoading);
-        var user = GameManager.user!;
-        // The player names a world and joins it, as the world id popup does: its socket connects.
-        var joined = false;
-        GameManager.SetUserWorldId("carto1", () => joined = true, _ => false);
-        TickUntil(() => joined && SocketManager.Instance.mainSocket is { initialized: true } && SocketHooks.WorldMapAvailable.Invoke());
-
-        // Entering the map with a store still to place: the map shows, in placing mode.
-        GameManager.LoadWorldMap(null);
-        TickUntil(() => host.Runtime.Scenes.ActiveSceneName == GameManager.WORLDMAP_SCENE_NAME && !GameManager.isLoading && WorldMapView.Current is not null);
-        var map = WorldMapView.Current!;
+        var user = CreatePlayer("Carto");
+        // The player names a world and joins it, as the world id popup does (its socket connects), and enters the map
+        // with a store still to place: the map shows, in placing mode.
+        var (map, world) = EnterWorldMap("carto1");
         Assert.True(ClientWorldMapInfoManager.IsMovingNow);
-        var world = ClientWorldMapInfoManager.myWorld!;
-        CameraManager.Instance.SetCameraPosition(MapCoordinates.PosToWorld(LookAt));
-        TickUntil(() => world.timeStamps[WorldMapFunction.PosToSectionNo(LookAt)] >= 0);
-        var tile = WorldMapView.FreeTileNear(world, LookAt);
-        var placed = false;
-        GameManager.CreateHouse(Store, tile, () => placed = true);
-        TickUntil(() => placed);
+        var tile = PlaceStoreNear(world, Store, LookAt);
         CameraManager.Instance.SetCameraPosition(MapCoordinates.PosToWorld(tile));
         TickUntil(() => map.InfoAt(tile)?.Context is { ObjectType: 1, ObjectState: 1 });
 

@@ -27,21 +27,12 @@ public sealed class WorldModelRoadTests() : ServerClientTest(["--trip-seconds", 
     {
         CreatePlayer("Mapper");
         var user = GameManager.user!;
-        var joined = WWWClient.Instance.PostRequest<Net.Packet.SetUserWorldIdRequest, Net.Packet.SetUserWorldIdResponse>(
-            new Net.Packet.SetUserWorldIdRequest { WorldId = "mapper1" }, r => user.userGameData.SetServerNo(r.ServerNo));
-        TickUntil(() => joined.IsDone);
-        var placed = false;
-        GameManager.CreateHouse(Store, HouseTile, () => placed = true);
-        TickUntil(() => placed);
-        GiveTruck();
+        JoinWorld(user, "mapper1");
+        PlaceStore(Store, HouseTile);
+        GiveTruck(user, TruckUid);
 
         // A new start of the game: the model goes with the old session and the load builds it again.
-        ClientWorldMapInfoManager.Reset();
-        var loaded = false;
-        GameManager.SessionStarted += (_, _) => loaded = true;
-        GameManager.LoadUserProcess(CType.None, "", null);
-        TickUntil(() => loaded && WWWClient.Instance.QueueCount == 0 && SocketManager.Instance.mainSocket is { initialized: true });
-        user = GameManager.user!;
+        user = LoadAgainWithWorldSocket();
         var own = ClientWorldMapInfoManager.myWorld!;
         TickUntil(() => own.ObjectAt(HouseTile) is WorldMapUserObj);
         var house = (WorldMapUserObj)own.ObjectAt(HouseTile)!;
@@ -87,20 +78,5 @@ public sealed class WorldModelRoadTests() : ServerClientTest(["--trip-seconds", 
         Assert.False(ClientWorldMapInfoManager.isViewMode);
         Assert.Same(own, Assert.Single(ClientWorldMapInfoManager.worldMapInfos).Value);
         Assert.Null(SocketManager.Instance.viewSocket);
-    }
-
-    /// <summary>A truck and AD points for the player, on the server's stored copy and on the client's alike.</summary>
-    private void GiveTruck()
-    {
-        var user = GameManager.user!;
-        WaitForRequests(); // no answer on its way may store the player over the change
-        var stored = StoredPlayer();
-        foreach (var player in new[] { stored, user })
-        {
-            player.foodTruckData.Add(FoodTruckData.CreateNew(TruckUid, "truck000001"));
-            HouseServiceV2.SetFoodTruck(player, TruckUid, null, true);
-            player.userGameData.ADPoint = 30;
-        }
-        WriteStoredPlayer(stored.ToDtoV2(), user.Id);
     }
 }

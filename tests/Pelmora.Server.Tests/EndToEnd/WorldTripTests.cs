@@ -23,12 +23,10 @@ public sealed class WorldTripTests() : ServerClientTest(["--trip-seconds", "1", 
         CreatePlayer("Trucker");
         var user = GameManager.user!;
         JoinWorld(user, "trucker1");
-        GiveTruckAndAdPoints(user, 30);
+        GiveTruck(user, TruckUid);
 
         // The store goes on the map first: a trip leaves from its house.
-        var placed = false;
-        GameManager.CreateHouse(Store, new IntVector2(7, 7), () => placed = true);
-        TickUntil(() => placed);
+        PlaceStore(Store, new IntVector2(7, 7));
         Assert.Equal(new IntVector2(7, 7), user.storeData.storeDataDic[Store].StorePos);
 
         var spot = BeanSpot();
@@ -69,10 +67,8 @@ public sealed class WorldTripTests() : ServerClientTest(["--trip-seconds", "1", 
         CreatePlayer("Fighter");
         var user = GameManager.user!;
         JoinWorld(user, "fighter1");
-        GiveTruckAndAdPoints(user, 30);
-        var placed = false;
-        GameManager.CreateHouse(Store, new IntVector2(7, 7), () => placed = true);
-        TickUntil(() => placed);
+        GiveTruck(user, TruckUid);
+        PlaceStore(Store, new IntVector2(7, 7));
 
         var named = false;
         Assert.NotNull(GameManager.TruckNameChange(TruckUid, "Rover", () => named = true));
@@ -103,10 +99,8 @@ public sealed class WorldTripTests() : ServerClientTest(["--trip-seconds", "1", 
         CreatePlayer("Scout");
         var user = GameManager.user!;
         JoinWorld(user, "scout1");
-        GiveTruckAndAdPoints(user, 30);
-        var placed = false;
-        GameManager.CreateHouse(Store, new IntVector2(7, 7), () => placed = true);
-        TickUntil(() => placed);
+        GiveTruck(user, TruckUid);
+        PlaceStore(Store, new IntVector2(7, 7));
 
         var uid = WorldValue($"SELECT uid FROM world_object WHERE type = {(int)WorldMapObject.PVE} LIMIT 1");
         var x = (int)WorldValue($"SELECT x FROM world_object WHERE uid = {uid}");
@@ -138,43 +132,5 @@ public sealed class WorldTripTests() : ServerClientTest(["--trip-seconds", "1", 
         var now = (int)DateTimeOffset.UtcNow.ToUnixTimeSeconds();
         SetServerClock(now);
         return now;
-    }
-
-    private void JoinWorld(UserData user, string worldId)
-    {
-        var world = Pelmora.Net.WWWClient.Instance.PostRequest<Pelmora.Net.Packet.SetUserWorldIdRequest, Pelmora.Net.Packet.SetUserWorldIdResponse>(
-            new Pelmora.Net.Packet.SetUserWorldIdRequest { WorldId = worldId }, r => user.userGameData.SetServerNo(r.ServerNo));
-        TickUntil(() => world.IsDone);
-        Assert.NotEqual(0, user.userGameData.ServerNo);
-    }
-
-    /// <summary>The sample map's first bean spot, read from the server's world.</summary>
-    private WorldMapResourceObj BeanSpot()
-    {
-        var uid = WorldValue($"SELECT uid FROM world_object WHERE type = {(int)WorldMapObject.R_Bean} ORDER BY level, uid LIMIT 1");
-        var x = WorldValue("SELECT x FROM world_object WHERE uid = " + uid);
-        var y = WorldValue("SELECT y FROM world_object WHERE uid = " + uid);
-        return new WorldMapResourceObj { objectUId = uid, level = 1, pos = new IntVector2((int)x, (int)y), type = WorldMapObject.R_Bean };
-    }
-
-    /// <summary>A truck and AD points for the player, on the server's stored copy and on the client's alike.</summary>
-    private void GiveTruckAndAdPoints(UserData user, int adPoints)
-    {
-        var stored = StoredPlayer();
-        foreach (var player in new[] { stored, user })
-        {
-            player.foodTruckData.Add(FoodTruckData.CreateNew(TruckUid, "truck000001"));
-            HouseServiceV2.SetFoodTruck(player, TruckUid, null, true);
-            player.userGameData.ADPoint = adPoints;
-        }
-        WriteStoredPlayer(stored.ToDtoV2(), user.Id);
-    }
-
-    private long WorldValue(string sql)
-    {
-        using var connection = OpenDatabase();
-        using var select = connection.CreateCommand();
-        select.CommandText = sql;
-        return (long)select.ExecuteScalar()!;
     }
 }

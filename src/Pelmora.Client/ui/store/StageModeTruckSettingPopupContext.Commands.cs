@@ -142,7 +142,7 @@ public sealed partial class StageModeTruckSettingPopupContext
     public void OnChangeMenuClick(float slotNum)
     {
         var slot = (int)slotNum;
-        if (!Menu.TryGetValue(slot, out var cell) || cell is null || Locked(cell)) return;
+        if (!Menu.TryGetValue(slot, out var cell) || cell is null || cell.IsLockedSlot) return;
         UIManager.OpenUIPrefab<StoreSelectMenuPopupUI>(this, new StoreMenuContext(drinkSetNum, slot, TableLocator.foodData.Find(cell.GetMenuId(), false)));
     }
 
@@ -161,15 +161,12 @@ public sealed partial class StageModeTruckSettingPopupContext
     /// <summary>Puts a menu ("" for none) into an open slot; a locked slot or one the setup lacks ignores it.</summary>
     public void MenuChange(int slotNum, string menuId)
     {
-        if (!Menu.TryGetValue(slotNum, out var cell) || cell is null || Locked(cell) || slotNum >= menuIdList.Count) return;
+        if (!Menu.TryGetValue(slotNum, out var cell) || cell is null || cell.IsLockedSlot || slotNum >= menuIdList.Count) return;
         menuIdList[slotNum] = menuId ?? "";
         Refresh(new List<string>(menuIdList));
     }
 
     public void TruckChange(ulong truckUid) => Refresh(truckUid);
-
-    /// <summary>A menu slot locked by the stage or the store (a stage slot), or an empty locked slot.</summary>
-    private static bool Locked(WorldMapSettingMenuContext cell) => cell is StageModeTruckMenuContext stage ? stage.IsLocked : cell.IsLockedSlot;
 
     public void AdvertisementChange(int adPoint) => Refresh(adPoint);
 

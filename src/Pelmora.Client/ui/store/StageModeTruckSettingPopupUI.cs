@@ -228,6 +228,6 @@ public sealed class StageModeTruckSettingPopupUI : SingletonBehaviour<StageModeT
                 .BindActive(nameof(StageModeTruckMenuContext.IsEmpty), invert: true))
             .Child("Lock", l => l.Stretch().RoundedImage(new Color(0.25f, 0.17f, 0.11f, 0.6f))
                 .Child("Icon", i => i.Anchors(0.5f, 0.5f, 0.5f, 0.5f).Pivot(0.5f, 0.5f).Pos(0, 0).Size(36, 36).AtlasPicture(StageModeUI.Atlas, "stage_lock"))
-                .BindActive(nameof(StageModeTruckMenuContext.IsLocked)))
+                .BindActive(nameof(StageModeTruckMenuContext.IsLockedSlot)))
             .GameObject);
 }

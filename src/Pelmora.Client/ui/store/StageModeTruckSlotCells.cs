@@ -57,27 +57,26 @@ public sealed class StageModeTruckStaffContext : WorldMapSettingStaffContext
     private static int LevelOf(string? id) => id is null || id == Arbeit ? 0 : GameManager.user?.characterData.GetValueOrDefault(id)?.Level ?? 0;
 }
 
-/// <summary>One menu slot of the stage truck setting: the menu cell of a dispatch setting, its slot and the tap that opens the menu choice.</summary>
+/// <summary>
+/// One menu slot of the stage truck setting: the menu cell of a dispatch setting, its slot and the tap that opens the
+/// menu choice. A slot locked by the stage or the store is marked locked with its menu, if any, which cannot be changed.
+/// </summary>
 public sealed class StageModeTruckMenuContext : WorldMapSettingMenuContext
 {
     private readonly StageModeTruckSettingPopupContext? owner;
 
     public StageModeTruckMenuContext(StageModeTruckSettingPopupContext? owner, int slot, string? menuId, int level, bool unlocked, FoodType foodType, bool showCategory)
-        : base(menuId, level, null, unlocked, foodType, false, false, showCategory)
+        : base(menuId, level, null, unlocked, foodType, false, false, showCategory, lockWhenSet: true)
     {
         this.owner = owner;
         Slot = slot;
-        IsLocked = !unlocked;
         IsDrink = foodType == FoodType.Drink;
     }
 
     public int Slot { get; }
 
-    private readonly Property<bool> IsLockedProperty = new();
     private readonly Property<bool> IsDrinkProperty = new();
 
-    /// <summary>The slot is locked by the stage or the store: its menu, if any, cannot be changed.</summary>
-    public bool IsLocked { get => IsLockedProperty.Value; private set => IsLockedProperty.Value = value; }
     public bool IsDrink { get => IsDrinkProperty.Value; private set => IsDrinkProperty.Value = value; }
 
     public void OnSlotClick() => owner?.OnChangeMenuClick(Slot);

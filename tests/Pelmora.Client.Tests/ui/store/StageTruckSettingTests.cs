@@ -54,7 +54,7 @@ public sealed class StageTruckSettingTests : IDisposable
         // Three drink slots, then desserts; the stage locks the last.
         Assert.Equal(3, popup.drinkSetNum);
         Assert.Equal([FoodType.Drink, FoodType.Drink, FoodType.Drink, FoodType.Dessert, FoodType.Dessert], popup.Menu.OrderBy(m => m.Key).Select(m => m.Value.MenuType));
-        Assert.Equal([false, false, false, false, true], popup.Menu.OrderBy(m => m.Key).Select(m => m.Value is StageModeTruckMenuContext { IsLocked: true }));
+        Assert.Equal([false, false, false, false, true], popup.Menu.OrderBy(m => m.Key).Select(m => m.Value is StageModeTruckMenuContext { IsLockedSlot: true }));
         popup.MenuChange(4, "food_house_blend");
         Assert.All(popup.menuIdList, m => Assert.Equal("", m));
         popup.OnChangeStaffClick(2.6f);

@@ -44,6 +44,19 @@ public sealed class WorldMapSettingCellTests : IDisposable
         Assert.Equal(id == "food_hazelnut_americano" && !showCategory, slot.ShowCategory);
     }
 
+    [Theory]
+    // lock kept on a set menu, menu in the locked slot → locked mark
+    [InlineData(false, "food_house_blend", false)]
+    [InlineData(true, "food_house_blend", true)]
+    [InlineData(true, "", true)]
+    public void A_locked_slot_holding_a_menu_is_marked_locked_only_by_a_cell_that_keeps_the_lock_on_set_menus(bool lockWhenSet, string id, bool marked)
+    {
+        var slot = new WorldMapSettingMenuContext(id, 3, null, false, FoodType.Drink, false, false, false, lockWhenSet);
+        Assert.Equal((id.Length == 0 ? WorldMapSettingMenuContext.StateLocked : WorldMapSettingMenuContext.StateSet, marked), (slot.MenuIconState, slot.IsLockedSlot));
+        var open = new WorldMapSettingMenuContext(id, 3, null, true, FoodType.Drink, false, false, false, lockWhenSet);
+        Assert.False(open.IsLockedSlot);
+    }
+
     [Fact]
     public void A_menu_of_a_bonus_category_is_marked_and_a_plain_menu_never_has_its_signature_on()
     {
