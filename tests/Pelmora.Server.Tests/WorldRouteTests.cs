@@ -196,6 +196,35 @@ public sealed class WorldRouteTests : IDisposable
 
     private const int WorldVisitRoutesCost = 10;
 
+    [Theory]
+    [InlineData(4, false, true)]    // the line-up of a store at level 3 beats the level's cafe
+    [InlineData(3, false, false)]   // without the second dessert it falls short
+    [InlineData(3, true, true)]     // the world's PvE attack buff makes up for it
+    [InlineData(0, true, false)]    // no menus: no buff makes up for that
+    public void A_computer_run_cafe_is_fought_with_the_trucks_line_up_and_the_worlds_attack_buff(int menus, bool buff, bool wins)
+    {
+        PlacedPlayerWithTruck(trained: true);
+        const int Factor = 3000;
+        if (buff) database.SetWorldBuff(1, new WorldBuffData(WorldBuff.WORLD_INCREASE_ATTACK_PVE, now + 3600, Factor));
+        var cafe = First(WorldMapObject.PVE);
+        Assert.Equal(0, Post<StartPVEResponse>(new StartPVERequest
+        {
+            TargetObjectUId = cafe.Uid, FoodTruckId = Truck, StartStoreId = Store, AdAmount = 20, StaffList = BattleLineUp.StaffList,
+            MenuList = BattleLineUp.MenuList.Take(menus).ToList(),
+        }).Result);
+        Assert.Equal(new[] { SERVER_NOTIFY.PVE_RESULT }, Advance(1));
+        var record = WorldMapPVEResult.StringToObj(pushed[^1].NoticeString)!;
+        Assert.Equal((wins, 0), (record.atkWin, record.failType));
+        Assert.Equal(wins, record.atkDamage > record.defDamage);
+
+        // The report read afterwards is the one decided at the target, whatever the player changed since.
+        var player = Stored();
+        player.characterData.Remove(BattleLineUp.Staff[2]);
+        database.SavePlayer(pid, QuenloJson.ToString(player.ToDtoV2()), now);
+        var kept = WorldMapPVEResult.StringToObj(Post<PVEResultResponse>(new PVEResultRequest()).Answer!.PostHistory.history)!;
+        Assert.Equal((record.atkDamage, record.defDamage, record.atkWin), (kept.atkDamage, kept.defDamage, kept.atkWin));
+    }
+
     [Fact]
     public void Soft_refusals_and_refusals_of_dispatches_store_nothing()
     {
@@ -560,7 +589,11 @@ public sealed class WorldRouteTests : IDisposable
             TargetObjectUId = house.Uid, FoodTruckId = Truck, StartStoreId = Store, AdAmount = 20, StaffList = BattleLineUp.StaffList, MenuList = BattleLineUp.MenuList,
         }).Result);
         Assert.Equal(new[] { SERVER_NOTIFY.PVP_RESULT }, Advance(1));
-        Assert.True(WorldMapPVPResult.StringToObj(pushed[^1].NoticeString)!.atkWin, "the trained truck beats a new player's store");
+        var fought = WorldMapPVPResult.StringToObj(pushed[^1].NoticeString)!;
+        Assert.True(fought.atkWin, "the trained truck beats a new player's store");
+        // The store defends with what its owner's store screen shows as its battle power.
+        var owner = StoredOf(login.PID);
+        Assert.Equal(DataCalculator.GetPVPDamage(owner, owner.storeData.storeDataDic[Store], now), fought.defPvpDamage);
         var battleTime = now;
         now += 30;   // and half a minute after the battle
 

@@ -29,13 +29,18 @@ internal static class TruckBattle
         return fighter;
     }
 
-    /// <summary>A fighting truck's staff by slot: each id the player holds at its grade and level, a part-timer for any other.</summary>
+    /// <summary>
+    /// A fighting truck's staff by slot: each id the player holds at its grade and level, once; a part-timer for any
+    /// other id and for a member already in an earlier slot.
+    /// </summary>
     public static IEnumerable<FoodTruckStaffData> Staff(UserData player, IReadOnlyList<string?> staffIds)
     {
+        var seen = new HashSet<string>(StringComparer.Ordinal);
         for (var slot = 0; slot < staffIds.Count; slot++)
         {
             var id = staffIds[slot];
-            if (id is not null && player.characterData.TryGetValue(id, out var character)) yield return new FoodTruckStaffData(slot, id, character.Grade, character.Level);
+            if (id is not null && player.characterData.TryGetValue(id, out var character) && seen.Add(id))
+                yield return new FoodTruckStaffData(slot, id, character.Grade, character.Level);
             else yield return new FoodTruckStaffData(slot, StoreManageService.ArbeitId, 1, 1);
         }
     }
