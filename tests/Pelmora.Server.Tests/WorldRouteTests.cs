@@ -175,6 +175,8 @@ public sealed class WorldRouteTests : IDisposable
         Assert.Equal(BattleLineUp.Staff, record.atkStaffDic.OrderBy(s => s.Key).Select(s => s.Value.Key));
         var row = TableLocator.worldMapData.Find(cafe.Type)!.pveLevels!.First(l => l.level == cafe.Level).StoreDatas![0];
         Assert.Equal((DataCalculator.GetPVPDamage(row, now, null), row.variation), (record.defDamage, record.defObjectVariation));
+        // The map shows the cafe as the store that fought.
+        Assert.Equal(row.variation, Assert.IsType<WorldMapPVEObj>(WorldRoutes.TargetOf(database, cafe)).pveVariation);
         Assert.True(record.atkDamage > record.defDamage);
         var (_, _, result) = Post<PVEResultResponse>(new PVEResultRequest());
         Assert.Equal((Store, UserHistoryType.PVE_RESULT), (result!.StoreID, result.PostHistory.historyType));

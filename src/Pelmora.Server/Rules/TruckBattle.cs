@@ -4,6 +4,7 @@ using Pelmora.Model;
 using Pelmora.Rules;
 using Pelmora.Tables;
 using Pelmora.Trucks;
+using Pelmora.WorldMap;
 
 namespace Pelmora.Server.Rules;
 
@@ -77,9 +78,15 @@ internal static class TruckBattle
         return TableLocator.storeData.Find(target.StoreId, false)?.OpenData.FirstOrDefault() is { } rival ? DataCalculator.GetPVPDamage(rival, now, null) : 0;
     }
 
-    /// <summary>The store row a computer-run cafe of the trip's target level fights with: the level's first store; none without a level row.</summary>
-    public static WorldMapPVEStoreDataDescriptor? CafeRow(GameDatabase.Trip trip) =>
-        TableLocator.worldMapData.Find(trip.TargetType)?.pveLevels?.FirstOrDefault(l => l.level == trip.TargetLevel)?.StoreDatas?.FirstOrDefault();
+    /// <summary>The store row a computer-run cafe of the trip's target level fights with.</summary>
+    public static WorldMapPVEStoreDataDescriptor? CafeRow(GameDatabase.Trip trip) => CafeRow(trip.TargetType, trip.TargetLevel);
+
+    /// <summary>
+    /// The store row a computer-run cafe of <paramref name="level"/> fights with, and the map shows it as: the level's
+    /// first store; none without a level row.
+    /// </summary>
+    public static WorldMapPVEStoreDataDescriptor? CafeRow(WorldMapObject type, int level) =>
+        TableLocator.worldMapData.Find(type)?.pveLevels?.FirstOrDefault(l => l.level == level)?.StoreDatas?.FirstOrDefault();
 
     /// <summary>A fighting truck's line-up as a record carries it: staff by slot as id with "grade,level", menus with their levels.</summary>
     public static (Dictionary<StaffType, KeyValuePair<string, string>> Staff, Dictionary<string, int> Menus) LineUp(FoodTruckData fighter)
