@@ -23,7 +23,7 @@ public sealed partial class GameDatabase
     /// <summary>One truck trip: its kind (the going status), its truck and store, target, times and what it carries.</summary>
     public sealed record Trip(long EventUid, ulong Pid, int ServerNo, UserEventStatus Kind, ulong TruckId, string StoreId, long TargetUid,
         WorldMapObject TargetType, int TargetLevel, int SourceX, int SourceY, int TargetX, int TargetY, int StartTime, int ArriveTime, int EndTime,
-        long Amount, TripState State, int Result = 0, long Param = 0, int Accel = 0, string Skin = "");
+        long Amount, TripState State, int Result = 0, long Param = 0, int Accel = 0, string Skin = "", string Report = "");
 
     /// <summary>A visit's result at its target: not yet reached, its notice out, or read by the player.</summary>
     public const int ResultNone = 0, ResultPushed = 1, ResultRead = 2;
@@ -111,8 +111,8 @@ public sealed partial class GameDatabase
               text TEXT NOT NULL,
               delivered INTEGER NOT NULL DEFAULT 0);
             """);
-        // Databases made before trips carried their speed-up count and truck model get those columns.
-        foreach (var (column, type) in new[] { ("accel", "INTEGER NOT NULL DEFAULT 0"), ("skin", "TEXT NOT NULL DEFAULT ''") })
+        // Databases made before trips carried their speed-up count, truck model and battle report get those columns.
+        foreach (var (column, type) in new[] { ("accel", "INTEGER NOT NULL DEFAULT 0"), ("skin", "TEXT NOT NULL DEFAULT ''"), ("report", "TEXT NOT NULL DEFAULT ''") })
         {
             using var has = Command("SELECT count(*) FROM pragma_table_info('world_trip') WHERE name = $c", ("$c", column));
             if ((long)has.ExecuteScalar()! == 0) Execute($"ALTER TABLE world_trip ADD COLUMN {column} {type}");
@@ -219,7 +219,7 @@ public sealed partial class GameDatabase
     }
 
     private const string TripColumns =
-        "event_uid, pid, server_no, kind, truck_id, store_id, target_uid, target_type, target_level, sx, sy, tx, ty, start_time, arrive_time, end_time, amount, state, result, param, accel, skin";
+        "event_uid, pid, server_no, kind, truck_id, store_id, target_uid, target_type, target_level, sx, sy, tx, ty, start_time, arrive_time, end_time, amount, state, result, param, accel, skin, report";
 
     /// <summary>The player's trips that are not settled, oldest first.</summary>
     public IReadOnlyList<Trip> OpenTrips(ulong pid) =>
@@ -237,6 +237,13 @@ public sealed partial class GameDatabase
     public void SetTripResult(long eventUid, int result)
     {
         using var update = Command("UPDATE world_trip SET result = $r WHERE event_uid = $e", ("$r", result), ("$e", eventUid));
+        update.ExecuteNonQuery();
+    }
+
+    /// <summary>Keeps the report of a battle decided at its target, for the result request to read as it was pushed.</summary>
+    public void SetTripReport(long eventUid, string report)
+    {
+        using var update = Command("UPDATE world_trip SET report = $r WHERE event_uid = $e", ("$r", report), ("$e", eventUid));
         update.ExecuteNonQuery();
     }
 
@@ -279,7 +286,7 @@ public sealed partial class GameDatabase
             list.Add(new Trip(reader.GetInt64(0), (ulong)reader.GetInt64(1), reader.GetInt32(2), (UserEventStatus)reader.GetInt32(3), (ulong)reader.GetInt64(4),
                 reader.GetString(5), reader.GetInt64(6), (WorldMapObject)reader.GetInt32(7), reader.GetInt32(8), reader.GetInt32(9), reader.GetInt32(10),
                 reader.GetInt32(11), reader.GetInt32(12), reader.GetInt32(13), reader.GetInt32(14), reader.GetInt32(15), reader.GetInt64(16),
-                (TripState)reader.GetInt32(17), reader.GetInt32(18), reader.GetInt64(19), reader.GetInt32(20), reader.GetString(21)));
+                (TripState)reader.GetInt32(17), reader.GetInt32(18), reader.GetInt64(19), reader.GetInt32(20), reader.GetString(21), reader.GetString(22)));
         return list;
     }
 

@@ -76,8 +76,8 @@ public sealed class WorldRouteTests : IDisposable
 
     private static (int, int) Keys<T>((int Result, int ResKey, T? Answer) answer) => (answer.Result, answer.ResKey);
 
-    /// <summary>A player with a world, its first store on the map at (7, 7), a truck and 30 AD points.</summary>
-    private void PlacedPlayerWithTruck()
+    /// <summary>A player with a world, its first store on the map at (7, 7), a truck and 30 AD points; trained, with the battle line-up in that store.</summary>
+    private void PlacedPlayerWithTruck(bool trained = false)
     {
         var (_, _, login) = Post<LoginAccountResponse>(new LoginAccountRequest { LoginID = "device-world" }, secure: true);
         session.Token = login!.UTeamIax!;
@@ -89,6 +89,7 @@ public sealed class WorldRouteTests : IDisposable
         var player = Stored();
         player.foodTruckData.Add(FoodTruckData.CreateNew(Truck, "truck000001"));
         player.userGameData.ADPoint = 30;
+        if (trained) BattleLineUp.Train(player);
         database.SavePlayer(pid, QuenloJson.ToString(player.ToDtoV2()), now);
         var (placed, _, house) = Post<CreateHouseResponse>(new CreateHouseRequest { StoreID = Store, RequestPos = new IntVector2(7, 7) });
         Assert.Equal(0, placed);
@@ -157,18 +158,26 @@ public sealed class WorldRouteTests : IDisposable
     [Fact]
     public void A_battle_on_a_computer_run_cafe_pushes_its_result_at_the_target_and_the_truck_home_after()
     {
-        PlacedPlayerWithTruck();
+        PlacedPlayerWithTruck(trained: true);
         var cafe = First(WorldMapObject.PVE);
         var (started, _, start) = Post<StartPVEResponse>(new StartPVERequest
         {
-            TargetObjectUId = cafe.Uid, FoodTruckId = Truck, StartStoreId = Store, AdAmount = 20, StaffList = [], MenuList = [],
+            TargetObjectUId = cafe.Uid, FoodTruckId = Truck, StartStoreId = Store, AdAmount = 20, StaffList = BattleLineUp.StaffList, MenuList = BattleLineUp.MenuList,
         });
         Assert.Equal(0, started);
         Assert.NotEqual(0, start!.EventUID);
 
         Assert.Equal(new[] { SERVER_NOTIFY.PVE_RESULT }, Advance(1));
         var record = WorldMapPVEResult.StringToObj(pushed[^1].NoticeString)!;
-        Assert.Equal((pid, 0, WorldVisitRoutesCost), (record.atkUserPID, record.failType, record.atkAds));
+        Assert.Equal((pid, 0, WorldVisitRoutesCost, true), (record.atkUserPID, record.failType, record.atkAds, record.atkWin));
+        // The truck's line-up fought: the cafe's row of its level defended.
+        Assert.Equal(BattleLineUp.MenuList.Order(), record.atkMenuDic.Keys.Order());
+        Assert.Equal(BattleLineUp.Staff, record.atkStaffDic.OrderBy(s => s.Key).Select(s => s.Value.Key));
+        var row = TableLocator.worldMapData.Find(cafe.Type)!.pveLevels!.First(l => l.level == cafe.Level).StoreDatas![0];
+        Assert.Equal((DataCalculator.GetPVPDamage(row, now, null), row.variation), (record.defDamage, record.defObjectVariation));
+        // The map shows the cafe as the store that fought.
+        Assert.Equal(row.variation, Assert.IsType<WorldMapPVEObj>(WorldRoutes.TargetOf(database, cafe)).pveVariation);
+        Assert.True(record.atkDamage > record.defDamage);
         var (_, _, result) = Post<PVEResultResponse>(new PVEResultRequest());
         Assert.Equal((Store, UserHistoryType.PVE_RESULT), (result!.StoreID, result.PostHistory.historyType));
         Assert.Equal((-1, ResponseKey.ERROR_WORLDMAP_PROCEEDED_NOTIFY), Keys(Post<PVEResultResponse>(new PVEResultRequest())));
@@ -188,6 +197,35 @@ public sealed class WorldRouteTests : IDisposable
     }
 
     private const int WorldVisitRoutesCost = 10;
+
+    [Theory]
+    [InlineData(4, false, true)]    // the line-up of a store at level 3 beats the level's cafe
+    [InlineData(3, false, false)]   // without the second dessert it falls short
+    [InlineData(3, true, true)]     // the world's PvE attack buff makes up for it
+    [InlineData(0, true, false)]    // no menus: no buff makes up for that
+    public void A_computer_run_cafe_is_fought_with_the_trucks_line_up_and_the_worlds_attack_buff(int menus, bool buff, bool wins)
+    {
+        PlacedPlayerWithTruck(trained: true);
+        const int Factor = 3000;
+        if (buff) database.SetWorldBuff(1, new WorldBuffData(WorldBuff.WORLD_INCREASE_ATTACK_PVE, now + 3600, Factor));
+        var cafe = First(WorldMapObject.PVE);
+        Assert.Equal(0, Post<StartPVEResponse>(new StartPVERequest
+        {
+            TargetObjectUId = cafe.Uid, FoodTruckId = Truck, StartStoreId = Store, AdAmount = 20, StaffList = BattleLineUp.StaffList,
+            MenuList = BattleLineUp.MenuList.Take(menus).ToList(),
+        }).Result);
+        Assert.Equal(new[] { SERVER_NOTIFY.PVE_RESULT }, Advance(1));
+        var record = WorldMapPVEResult.StringToObj(pushed[^1].NoticeString)!;
+        Assert.Equal((wins, 0), (record.atkWin, record.failType));
+        Assert.Equal(wins, record.atkDamage > record.defDamage);
+
+        // The report read afterwards is the one decided at the target, whatever the player changed since.
+        var player = Stored();
+        player.characterData.Remove(BattleLineUp.Staff[2]);
+        database.SavePlayer(pid, QuenloJson.ToString(player.ToDtoV2()), now);
+        var kept = WorldMapPVEResult.StringToObj(Post<PVEResultResponse>(new PVEResultRequest()).Answer!.PostHistory.history)!;
+        Assert.Equal((record.atkDamage, record.defDamage, record.atkWin), (kept.atkDamage, kept.defDamage, kept.atkWin));
+    }
 
     [Fact]
     public void Soft_refusals_and_refusals_of_dispatches_store_nothing()
@@ -496,11 +534,11 @@ public sealed class WorldRouteTests : IDisposable
     }
 
     [Theory]
-    [InlineData(20, true)]
-    [InlineData(5, false)]
-    public void A_rival_cafe_is_surveyed_for_gold_and_fought_with_AD_points(int adAmount, bool win)
+    [InlineData(true, 20, true)]     // the line-up of a store at level 3 beats the rival's row
+    [InlineData(false, 5, false)]    // a truck with no staff and no menus does not
+    public void A_rival_cafe_is_surveyed_for_gold_and_fought_with_AD_points(bool trained, int adAmount, bool win)
     {
-        PlacedPlayerWithTruck();
+        PlacedPlayerWithTruck(trained);
         var rival = database.WorldObjects(1).First(o => o.Type == WorldMapObject.House_1 && o.OwnerPid == Pelmora.Server.Rules.WorldRoutes.ComputerPid);
         var gold = Stored().userGameData.Gold;
         Assert.Equal(0, Post<StartHouseSurveyResponse>(new StartHouseSurveyRequest
@@ -515,12 +553,17 @@ public sealed class WorldRouteTests : IDisposable
 
         Assert.Equal(0, Post<StartPVPResponse>(new StartPVPRequest
         {
-            TargetObjectUId = rival.Uid, FoodTruckId = Truck, StartStoreId = Store, AdAmount = adAmount, StaffList = [], MenuList = [],
+            TargetObjectUId = rival.Uid, FoodTruckId = Truck, StartStoreId = Store, AdAmount = adAmount,
+            StaffList = trained ? BattleLineUp.StaffList : [], MenuList = trained ? BattleLineUp.MenuList : [],
         }).Result);
         Assert.Equal(TruckState.Hostile, StoredTruck().State);
         Assert.Equal(new[] { SERVER_NOTIFY.PVP_RESULT }, Advance(1));
         var record = WorldMapPVPResult.StringToObj(pushed[^1].NoticeString)!;
         Assert.Equal((win, pid, 0UL, Math.Min(adAmount, 10)), (record.atkWin, record.atkUserPID, record.defUserPID, record.atkAds));
+        // The computer-run cafe defends with its kind's rival row.
+        var rivalRow = TableLocator.storeData.Find(rival.StoreId)!.OpenData[0];
+        Assert.Equal(DataCalculator.GetPVPDamage(rivalRow, now, null), record.defPvpDamage);
+        Assert.Equal(win, record.atkPvpDamage > record.defPvpDamage);
         var (_, _, result) = Post<PVPResultResponse>(new PVPResultRequest());
         Assert.Equal((Store, UserHistoryType.PVP_RESULT), (result!.StoreID, result.PostHistory.historyType));
         Assert.Equal(new[] { SERVER_NOTIFY.WORLD_MAP_FOODTRUCK_CLEAR }, Advance(1));
@@ -533,7 +576,7 @@ public sealed class WorldRouteTests : IDisposable
     [Fact]
     public void A_lost_defence_takes_the_stores_gold_in_its_settlement_and_the_report_carries_the_history_for_the_client()
     {
-        PlacedPlayerWithTruck();
+        PlacedPlayerWithTruck(trained: true);
         var defender = new TestWebSession(keys);
         var (_, _, login) = Post<LoginAccountResponse>(defender, new LoginAccountRequest { LoginID = "device-defender" }, secure: true);
         (defender.Token, defender.Key, defender.IV) = (login!.UTeamIax!, login.TeamIax!, login.FlowIax!);
@@ -545,9 +588,14 @@ public sealed class WorldRouteTests : IDisposable
         now += 600;   // the defender's store sells for ten minutes
         Assert.Equal(0, Post<StartPVPResponse>(new StartPVPRequest
         {
-            TargetObjectUId = house.Uid, FoodTruckId = Truck, StartStoreId = Store, AdAmount = 20, StaffList = [], MenuList = [],
+            TargetObjectUId = house.Uid, FoodTruckId = Truck, StartStoreId = Store, AdAmount = 20, StaffList = BattleLineUp.StaffList, MenuList = BattleLineUp.MenuList,
         }).Result);
         Assert.Equal(new[] { SERVER_NOTIFY.PVP_RESULT }, Advance(1));
+        var fought = WorldMapPVPResult.StringToObj(pushed[^1].NoticeString)!;
+        Assert.True(fought.atkWin, "the trained truck beats a new player's store");
+        // The store defends with what its owner's store screen shows as its battle power.
+        var owner = StoredOf(login.PID);
+        Assert.Equal(DataCalculator.GetPVPDamage(owner, owner.storeData.storeDataDic[Store], now), fought.defPvpDamage);
         var battleTime = now;
         now += 30;   // and half a minute after the battle
 

@@ -3,6 +3,7 @@ using Pelmora.House;
 using Pelmora.Model;
 using Pelmora.Store;
 using Pelmora.Trucks;
+using Pelmora.WorldMap;
 using CharacterEnumUtil = Pelmora.Foundation.Character.EnumUtil;
 
 using C = Pelmora.Tables.TableLocator.Constant;
@@ -172,9 +173,12 @@ public static partial class DataCalculator
     }
 
     /// <summary>The defence of one of the logged-in player's stores: no truck, no enemy skills, no research.</summary>
-    public static int GetPVPDamage(StoreManageData storeManageData, int time)
+    public static int GetPVPDamage(StoreManageData storeManageData, int time) => GetPVPDamage(GameManager.user, storeManageData, time);
+
+    /// <summary>The defence of one of <paramref name="user"/>'s stores (the server's form, for a stored player).</summary>
+    public static int GetPVPDamage(UserData? user, StoreManageData storeManageData, int time)
     {
-        var user = GameManager.user;
+        ArgumentNullException.ThrowIfNull(storeManageData);
         if (user is null) return GetPVPDamage(0, new(), null, null, null, null, null, 0, 1, null, 0, time, false);
         var staff = StaffIds(storeManageData);
         var skills = GetWorldMapSkillDic(WorldMapDamageType.PVP_STORE, user.characterData, staff, user.factorData, null, null);
@@ -194,9 +198,14 @@ public static partial class DataCalculator
         GetPVPDamage(foodTruckData, feverEndTime, time, foodTruckData.ADPoint, isAtk, enemySkillList);
 
     /// <summary>The damage of one of the logged-in player's trucks with <paramref name="adPoint"/>: decorations and enemy skills count, full star points.</summary>
-    public static int GetPVPDamage(FoodTruckData foodTruckData, int feverEndTime, int time, int adPoint, bool isAtk, SmartDictionary<PassiveSkillType, int>? enemySkillList)
+    public static int GetPVPDamage(FoodTruckData foodTruckData, int feverEndTime, int time, int adPoint, bool isAtk, SmartDictionary<PassiveSkillType, int>? enemySkillList) =>
+        GetPVPDamage(GameManager.user, foodTruckData, feverEndTime, time, adPoint, isAtk, enemySkillList);
+
+    /// <summary>The damage of one of <paramref name="user"/>'s trucks with <paramref name="adPoint"/> (the server's form, for a stored player).</summary>
+    public static int GetPVPDamage(UserData? user, FoodTruckData foodTruckData, int feverEndTime, int time, int adPoint, bool isAtk,
+        SmartDictionary<PassiveSkillType, int>? enemySkillList)
     {
-        var user = GameManager.user;
+        ArgumentNullException.ThrowIfNull(foodTruckData);
         if (user is null) return GetPVPDamage(0, new(), null, null, null, null, null, 0, 1, null, 0, time, isAtk);
         var staff = TruckStaff(foodTruckData);
         var deco = foodTruckData.GetDecoSkills([InventoryType.TruckProp]);
@@ -205,6 +214,16 @@ public static partial class DataCalculator
             GetStaffStats(user.characterData, staff, user.factorData, deco, enemySkillList), adPoint, C.starPointMax, user.buffData?.ToSummaryDic(),
             feverEndTime, time, isAtk);
     }
+
+    /// <summary>A battle is won by the side whose damage is above the other's; a tie is lost by the attacker.</summary>
+    public static bool IsBattleWon(int myDamage, int enemyDamage) => enemyDamage < myDamage;
+
+    /// <summary>
+    /// An attack on a computer-run cafe under the world buff that strengthens it, while the buff lasts (its expiry time
+    /// included): damage × (factor + 10,000) / 10,000 in double precision, truncated; otherwise the damage unchanged.
+    /// </summary>
+    public static int WithPveAttackBuff(int damage, WorldBuffData? worldBuff, int time) =>
+        worldBuff is { buff: WorldBuff.WORLD_INCREASE_ATTACK_PVE } buff && buff.expireTime >= time ? (int)(damage * (buff.factor + 10000.0) / 10000) : damage;
 
     /// <summary>The defence of a computer-run world-map store row.</summary>
     public static int GetPVPDamage(WorldMapPVEStoreDataDescriptor worldMapLevelStoreData, int time, SmartDictionary<PassiveSkillType, int>? enemySkillList) =>

@@ -13,7 +13,8 @@ namespace Pelmora.Server.Rules;
 /// </summary>
 internal static class ReportRecords
 {
-    private static UserData? Player(GameDatabase db, ulong pid) =>
+    /// <summary>The stored player <paramref name="pid"/>; none for the computer and for a player not stored.</summary>
+    public static UserData? Player(GameDatabase db, ulong pid) =>
         pid == 0 || pid == WorldRoutes.ComputerPid || db.LoadPlayer(pid) is not { } stored || QuenloJson.ToObject<UserDtoV2>(stored) is not { } dto ? null : new UserData(dto);
 
     public readonly record struct Side(string? WorldId, int Level, string? GuildName, int Profile, int BrandPower, int StoreLevel, int StarPoint,

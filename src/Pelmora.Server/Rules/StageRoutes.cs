@@ -33,15 +33,11 @@ internal static class StageRoutes
         if (usedCash && player.userGameData.TotalCash < chapter.cash) return RuleAnswer.Refuse(ResponseKey.ERROR_USER_NOT_ENOUGH_CASH);
 
         var truck = player.foodTruckData.First(t => t.Id == request.FoodTruckId);
-        var fighter = new FoodTruckData(truck.Id, truck.TableId);
-        fighter.SetMenuAndStaff(TruckStaff(player, staffIds).ToList(), menuIds.Select(id => new FoodTruckMenuData(id, player.menuDatas.GetMenuLevel(id))).ToList());
-        foreach (var (slot, itemId) in truck.DecoList) fighter.SetDeco(slot, itemId);
-        fighter.AddADPoint(player, truck.ADPoint + request.AdAmount);
+        var fighter = TruckBattle.Fighter(player, truck, staffIds, menuIds, truck.ADPoint + request.AdAmount);
         // Each side gains the bonus of the stage rules its truck meets, as the client predicts and replays it.
-        var myDamage = StageBattleRules.WithUserBonus(stage, StageBattleRules.UserRulesMet(stage, fighter),
-            DataCalculator.GetPVPDamage(fighter, 0, now, truck.ADPoint + request.AdAmount, true, null));
+        var myDamage = StageBattleRules.WithUserBonus(stage, StageBattleRules.UserRulesMet(stage, fighter), TruckBattle.Damage(player, fighter, 0, now));
         var enemyDamage = StageBattleRules.WithAiBonus(stage, DataCalculator.GetPVPDamage(stage, now, null));
-        var won = enemyDamage < myDamage;
+        var won = DataCalculator.IsBattleWon(myDamage, enemyDamage);
 
         if (usedCash) player.userGameData.UseCash(chapter.cash);
         var stageIndex = won ? index + 1 : index;
@@ -57,15 +53,5 @@ internal static class StageRoutes
         };
         if (won) GrantedRewards.Grant(player, GeneralService.GetRewardItemList(stage.rewardId, 0), response, now);
         return response;
-    }
-
-    private static IEnumerable<FoodTruckStaffData> TruckStaff(UserData player, IReadOnlyList<string> staffIds)
-    {
-        for (var slot = 0; slot < staffIds.Count; slot++)
-        {
-            var id = staffIds[slot];
-            if (id is not null && player.characterData.TryGetValue(id, out var character)) yield return new FoodTruckStaffData(slot, id, character.Grade, character.Level);
-            else yield return new FoodTruckStaffData(slot, StoreManageService.ArbeitId, 1, 1);
-        }
     }
 }

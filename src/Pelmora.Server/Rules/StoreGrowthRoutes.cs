@@ -31,9 +31,10 @@ internal static class StoreGrowthRoutes
     }
 
     /// <summary>
-    /// The opening battle for a store applied for. The truck's damage is the advertisement points put into the fight,
-    /// the rival's its opening row's advertisement power; the truck wins when its damage is at least the rival's. The
-    /// points are used either way; a win opens the store with its row's menus (its gold was paid with the application).
+    /// The opening battle for a store applied for, decided with the battle rules the truck setting predicts with: the
+    /// truck's damage with the staff and menus sent, its decorations and its points plus those loaded, against the
+    /// opening row's rival; the truck wins when its damage is above the rival's. The points are used either way; a win
+    /// opens the store with its row's menus (its gold was paid with the application).
     /// </summary>
     [RuleRoute("/api/Store/OpenPVE")]
     private static RuleAnswer OpenPVE(RuleCall call, StoreOpenPVERequest request)
@@ -47,15 +48,17 @@ internal static class StoreGrowthRoutes
         code = StoreServiceV2.CheckStoreOpenPVE(player, request.storeId, request.FoodTruckId, request.StaffList, menus, request.AdAmount, call.Now);
         if (code != 0) return RuleAnswer.Refuse(code);
         var row = TableLocator.storeData.Find(request.storeId, false)!;
-        var enemyDamage = row.OpenData[0].adPoint;
+        var fighter = TruckBattle.Fighter(player, truck, request.StaffList ?? new List<string>(), menus, truck.ADPoint + request.AdAmount);
+        var myDamage = TruckBattle.Damage(player, fighter, 0, call.Now);
+        var enemyDamage = DataCalculator.GetPVPDamage(row.OpenData[0], call.Now, null);
         var response = new StoreOpenPVEResponse
         {
             StoreId = request.storeId,
             UsedADPoint = request.AdAmount,
-            MyDamage = request.AdAmount,
+            MyDamage = myDamage,
             EnemyDamage = enemyDamage,
             ResultTime = call.Now,
-            IsWin = request.AdAmount >= enemyDamage,
+            IsWin = DataCalculator.IsBattleWon(myDamage, enemyDamage),
             ObjectItems = new List<UserObjectItemDto>(),
             TileItems = new List<UserTileItemDto>(),
         };

@@ -73,7 +73,7 @@ internal static class WorldRoutes
             };
         if (EnumUtil.IsResourceType(o.Type)) return new WorldMapResourceObj(o.Uid, o.Level, 0, pos, o.Type, o.OwnerPid, 0, 0);
         if (EnumUtil.IsMarketType(o.Type)) return new WorldMapMarketObj(o.Uid, o.Level, 0, pos, o.Type, 0, 0, 0, int.MaxValue);
-        if (EnumUtil.IsPVEType(o.Type)) return new WorldMapPVEObj(o.Uid, o.Level, 0, pos, o.Type, 0, int.MaxValue);
+        if (EnumUtil.IsPVEType(o.Type)) return new WorldMapPVEObj(o.Uid, o.Level, 0, pos, o.Type, TruckBattle.CafeRow(o.Type, o.Level)?.variation ?? 0, int.MaxValue);
         if (EnumUtil.IsThemeParkType(o.Type)) return new WorldMapThemeParkObj { objectUId = o.Uid, level = o.Level, pos = pos, type = o.Type };
         return null;
     }

@@ -93,7 +93,7 @@ internal static class WorldSections
         // This server never empties a spot: it always holds its level's whole resource.
         if (EnumUtil.IsResourceType(o.Type)) return new WorldMapResourceObjV2 { BaseData = b, UserId = o.OwnerPid, Resource = SpotResource(o) };
         if (EnumUtil.IsMarketType(o.Type)) return new WorldMapMarketObjV2 { BaseData = b, ExpireTime = int.MaxValue };
-        if (EnumUtil.IsPVEType(o.Type)) return new WorldMapPVEObjV2 { BaseData = b, ExpireTime = int.MaxValue };
+        if (EnumUtil.IsPVEType(o.Type)) return new WorldMapPVEObjV2 { BaseData = b, PveVariation = TruckBattle.CafeRow(o.Type, o.Level)?.variation ?? 0, ExpireTime = int.MaxValue };
         if (EnumUtil.IsThemeParkType(o.Type))
             // The holding lasts to the next battle: the occupation runs from the battle's end to the next window.
             return new WorldMapThemeParkObjV2

@@ -154,8 +154,8 @@ internal static class WorldVisitRoutes
         var (code, text) = trip.Kind switch
         {
             UserEventStatus.MOVE_SHOPPING_MALL => (SERVER_NOTIFY.END_SHOPPING_MALL, MarketSupport.Arrive(db, trip, now)),
-            UserEventStatus.MOVE_PVP => (SERVER_NOTIFY.PVP_RESULT, PvpRecord(db, trip)),
-            UserEventStatus.MOVE_PVE => (SERVER_NOTIFY.PVE_RESULT, PveRecord(db, trip)),
+            UserEventStatus.MOVE_PVP => (SERVER_NOTIFY.PVP_RESULT, KeepReport(db, trip, PvpRecord(db, trip, now))),
+            UserEventStatus.MOVE_PVE => (SERVER_NOTIFY.PVE_RESULT, KeepReport(db, trip, PveRecord(db, trip, now))),
             UserEventStatus.MOVE_HOUSE_SURVEY => (SERVER_NOTIFY.END_HOUSE_SURVEY, SurveyRecord(db, trip)),
             UserEventStatus.MOVE_PVE_SURVEY => (SERVER_NOTIFY.END_PVE_SURVEY, SurveyRecord(db, trip)),
             UserEventStatus.MOVE_THEME_PARK => (SERVER_NOTIFY.END_THEME_PARK_ATTACK, ParkRecord(trip, now)),
@@ -186,30 +186,65 @@ internal static class WorldVisitRoutes
         db.AddStoreHistory(defender.OwnerPid, defender.StoreId, now, entry.ObjToString());
     }
 
-    /// <summary>A battle is won by a truck that brought at least the battle's AD points.</summary>
-    private static bool Won(GameDatabase.Trip trip) => trip.Param >= BattleAdCost;
+    /// <summary>A battle's report is decided once, at the target: kept on the trip, the result request reads it as it was pushed.</summary>
+    private static string KeepReport(GameDatabase db, GameDatabase.Trip trip, string report)
+    {
+        db.SetTripReport(trip.EventUid, report);
+        return report;
+    }
 
-    private static string PvpRecord(GameDatabase db, GameDatabase.Trip trip)
+    /// <summary>The battle report of a trip whose result is read: the one kept at the target, or (a trip that reached it before reports were kept) decided now.</summary>
+    private static string ReportOf(GameDatabase db, GameDatabase.Trip trip, int now) =>
+        trip.Report.Length > 0 ? trip.Report : trip.Kind == UserEventStatus.MOVE_PVP ? PvpRecord(db, trip, now) : PveRecord(db, trip, now);
+
+    /// <summary>
+    /// A battle on a store at <paramref name="now"/>, decided with the battle rules the dispatch popup predicts with: the
+    /// truck's damage against the store's defence (a stored player's store, or a computer-run cafe's rival row); the
+    /// truck's line-up is the attacking side's.
+    /// </summary>
+    private static string PvpRecord(GameDatabase db, GameDatabase.Trip trip, int now)
     {
         var defender = db.WorldObjectById(trip.TargetUid);
+        var attack = TruckBattle.AttackOf(db, trip, now);
+        var defence = TruckBattle.StoreDefence(db, defender, now);
         var record = new WorldMapPVPResult
         {
-            atkWin = Won(trip), atkUserPID = trip.Pid, atkObjectType = WorldMapFunction.GetHouseType(trip.StoreId), atkAds = (int)Math.Min(trip.Param, BattleAdCost),
-            defUserPID = defender?.OwnerPid ?? 0, defObjectType = trip.TargetType, defObjectPosX = trip.TargetX, defObjectPosY = trip.TargetY,
+            atkWin = DataCalculator.IsBattleWon(attack.Damage, defence), resultTime = now, atkUserPID = trip.Pid, atkObjectType = WorldMapFunction.GetHouseType(trip.StoreId),
+            atkObjectPosX = trip.SourceX, atkObjectPosY = trip.SourceY, atkAds = (int)Math.Min(trip.Param, BattleAdCost), atkPvpDamage = attack.Damage,
+            defUserPID = defender?.OwnerPid ?? 0, defObjectType = trip.TargetType, defObjectPosX = trip.TargetX, defObjectPosY = trip.TargetY, defPvpDamage = defence,
         };
         ReportRecords.Fill(db, record, trip.StoreId, defender?.StoreId);
+        if (attack.Fighter is { } fighter)
+        {
+            (record.atkStaffDic, record.atkMenuDic) = TruckBattle.LineUp(fighter);
+            record.atkTruckDescId = fighter.TableId;
+        }
         return QuenloJson.ToString(record);
     }
 
-    private static string PveRecord(GameDatabase db, GameDatabase.Trip trip)
+    /// <summary>
+    /// A battle on a computer-run cafe at <paramref name="now"/>: the truck's damage (raised by the world's PvE attack buff
+    /// while it lasts) against the cafe's row of its level.
+    /// </summary>
+    private static string PveRecord(GameDatabase db, GameDatabase.Trip trip, int now)
     {
+        var attack = TruckBattle.AttackOf(db, trip, now);
+        var damage = DataCalculator.WithPveAttackBuff(attack.Damage, db.WorldBuffOf(trip.ServerNo), now);
+        var cafe = TruckBattle.CafeRow(trip);
+        var defence = cafe is null ? 0 : DataCalculator.GetPVPDamage(cafe, now, null);
+        var won = DataCalculator.IsBattleWon(damage, defence);
         var record = new WorldMapPVEResult
         {
-            failType = Won(trip) ? 0 : 1, atkUserPID = trip.Pid, atkStoreType = WorldMapFunction.GetHouseType(trip.StoreId),
-            atkAds = (int)Math.Min(trip.Param, BattleAdCost), defObjectLevel = trip.TargetLevel, defObjectType = trip.TargetType,
-            defObjectPosX = trip.TargetX, defObjectPosY = trip.TargetY,
+            atkWin = won, resultTime = now, atkUserPID = trip.Pid, atkStoreType = WorldMapFunction.GetHouseType(trip.StoreId),
+            atkAds = (int)Math.Min(trip.Param, BattleAdCost), atkDamage = damage, defObjectLevel = trip.TargetLevel, defObjectType = trip.TargetType,
+            defObjectVariation = cafe?.variation ?? 0, defObjectPosX = trip.TargetX, defObjectPosY = trip.TargetY, defDamage = defence,
         };
         ReportRecords.Fill(db, record, trip.StoreId);
+        if (attack.Fighter is { } fighter)
+        {
+            (record.atkStaffDic, record.atkMenuDic) = TruckBattle.LineUp(fighter);
+            record.atkTruckDescId = fighter.TableId;
+        }
         return QuenloJson.ToString(record);
     }
 
@@ -279,7 +314,7 @@ internal static class WorldVisitRoutes
         var store = call.Player.storeData.storeDataDic.GetValueOrDefault(trip.StoreId);
         return new PVPResultResponse
         {
-            PostHistory = History(call, UserHistoryType.PVP_RESULT, PvpRecord(call.Database, trip), call.Now, trip.ServerNo), IsAttacker = true,
+            PostHistory = History(call, UserHistoryType.PVP_RESULT, ReportOf(call.Database, trip, call.Now), call.Now, trip.ServerNo), IsAttacker = true,
             ResultTime = call.Now, StoreID = trip.StoreId, History = store is null ? new List<string>() : StoreRoutes.Settle(call, store),
         };
     }
@@ -291,7 +326,7 @@ internal static class WorldVisitRoutes
         TruckOf(call.Player, trip)?.SubADPoint((int)Math.Min(trip.Param, BattleAdCost));
         return new PVEResultResponse
         {
-            PostHistory = History(call, UserHistoryType.PVE_RESULT, PveRecord(call.Database, trip), call.Now, trip.ServerNo), ResultTime = call.Now, StoreID = trip.StoreId,
+            PostHistory = History(call, UserHistoryType.PVE_RESULT, ReportOf(call.Database, trip, call.Now), call.Now, trip.ServerNo), ResultTime = call.Now, StoreID = trip.StoreId,
             TargetLevel = trip.TargetLevel,
         };
     }

@@ -4,6 +4,7 @@ using Pelmora.Model;
 using Pelmora.Rules;
 using Pelmora.Store;
 using Pelmora.Trucks;
+using Pelmora.WorldMap;
 
 using C = Pelmora.Tables.TableLocator.Constant;
 
@@ -213,4 +214,39 @@ public sealed class WorldMapFormulaTests : IDisposable
         store.StarPoint = 3;
         Assert.Equal(600, DataCalculator.GetPVPDamage(store, Now));
     }
+
+    [Fact]
+    public void The_servers_truck_and_store_battle_forms_read_the_given_player_and_agree_with_the_logged_in_forms()
+    {
+        var player = TestPlayers.New();
+        player.userGameData.BrandPower = 300;
+        player.menuDatas.SetMenuLevel("f1", 1);
+        var truck = FoodTruckData.CreateNew(9, "truckG");
+        truck.SalesMenus.Add(new FoodTruckMenuData(new FoodTruckMenuDto { id = "f1", level = 1 }));
+        truck.SetDeco(2, "prop_pvp");
+        var store = new StoreManageData("storeW") { StarPoint = 3 };
+        store.Menus.Add("f1");
+        GameManager.user = player;
+        var (truckDamage, storeDamage) = (DataCalculator.GetPVPDamage(truck, 0, Now, 20, true, null), DataCalculator.GetPVPDamage(store, Now));
+
+        GameManager.user = TestPlayers.New();   // another player is logged in: the given player decides
+        Assert.Equal(truckDamage, DataCalculator.GetPVPDamage(player, truck, 0, Now, 20, true, null));
+        Assert.Equal(storeDamage, DataCalculator.GetPVPDamage(player, store, Now));
+        Assert.NotEqual(truckDamage, DataCalculator.GetPVPDamage(truck, 0, Now, 20, true, null));
+    }
+
+    [Theory]
+    [InlineData(101, 100, true)]
+    [InlineData(100, 100, false)]   // a tie is the defender's
+    [InlineData(0, 0, false)]
+    public void A_battle_is_won_only_above_the_other_sides_damage(int mine, int theirs, bool won) =>
+        Assert.Equal(won, DataCalculator.IsBattleWon(mine, theirs));
+
+    [Theory]
+    [InlineData(WorldBuff.WORLD_INCREASE_ATTACK_PVE, Now, 2500, 1250)]        // lasting up to its expiry second
+    [InlineData(WorldBuff.WORLD_INCREASE_ATTACK_PVE, Now - 1, 2500, 1000)]    // over
+    [InlineData(WorldBuff.WORLD_REDUCE_TIME_RESEARCH, Now, 2500, 1000)]      // another buff
+    [InlineData(WorldBuff.WORLD_INCREASE_ATTACK_PVE, Now, 3333, 1333)]        // truncated
+    public void The_worlds_pve_attack_buff_raises_an_attack_while_it_lasts(WorldBuff buff, int expireTime, int factor, int damage) =>
+        Assert.Equal(damage, DataCalculator.WithPveAttackBuff(1000, new WorldBuffData(buff, expireTime, factor), Now));
 }

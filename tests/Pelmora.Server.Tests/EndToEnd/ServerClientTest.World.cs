@@ -36,10 +36,11 @@ public abstract partial class ServerClientTest
     }
 
     /// <summary>
-    /// A truck of the first model at home and AD points for the player, on the server's stored copy and on the
-    /// client's alike; once nothing is in flight, so no answer of the server stores the player over it.
+    /// A truck of the first model at home and AD points for the player (trained: and the battle line-up), on the
+    /// server's stored copy and on the client's alike; once nothing is in flight, so no answer of the server stores
+    /// the player over it.
     /// </summary>
-    protected void GiveTruck(UserData user, ulong truckUid, int adPoints = 30)
+    protected void GiveTruck(UserData user, ulong truckUid, int adPoints = 30, bool trained = false)
     {
         WaitForRequests();
         var stored = StoredPlayer();
@@ -48,6 +49,7 @@ public abstract partial class ServerClientTest
             player.foodTruckData.Add(FoodTruckData.CreateNew(truckUid, "truck000001"));
             HouseServiceV2.SetFoodTruck(player, truckUid, null, true);
             player.userGameData.ADPoint = adPoints;
+            if (trained) BattleLineUp.Train(player);
         }
         WriteStoredPlayer(stored.ToDtoV2(), user.Id);
     }

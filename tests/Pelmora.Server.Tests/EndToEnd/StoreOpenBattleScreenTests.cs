@@ -22,9 +22,9 @@ public sealed class StoreOpenBattleScreenTests : ServerClientTest
     private const ulong TruckId = 9;
 
     [Theory]
-    [InlineData(100, true)]   // more advertisement points than the rival: won, the store opens
-    [InlineData(5, false)]    // fewer: lost, the battle step stays
-    public void The_battle_shows_on_its_screen_and_closing_it_brings_the_battle_step_back(int adPoints, bool wins)
+    [InlineData(true, 100, true)]   // the line-up of a store at level 3 beats the rival: won, the store opens
+    [InlineData(false, 5, false)]   // a new player's staff member and two menus do not: lost, the battle step stays
+    public void The_battle_shows_on_its_screen_and_closing_it_brings_the_battle_step_back(bool trained, int adPoints, bool wins)
     {
         CreatePlayer("Fighter");
         EditStoredPlayer(p =>
@@ -35,6 +35,7 @@ public sealed class StoreOpenBattleScreenTests : ServerClientTest
             p.storeData.storeDataDic[First].StorePos = new IntVector2(4, 4);
             p.foodTruckData.Add(new FoodTruckData(TruckId, "truck000001"));
             p.userGameData.AddADPoint(adPoints);
+            if (trained) BattleLineUp.Train(p);
         });
         Assert.NotNull(UIManager.OpenUIPrefab<MainHUD>());
         Assert.NotNull(GameManager.hudContext);
@@ -45,7 +46,9 @@ public sealed class StoreOpenBattleScreenTests : ServerClientTest
         TickUntil(() => UIManager.GetUIPrefab<StoreOpenPVEPopupUI>() is { GameObject.ActiveSelf: true });
         ClientWorldMapInfoManager.SetCurrentStore(GameManager.user!.storeData.storeDataDic[First]);
         UIManager.GetUIPrefab<StoreOpenPVEPopupUI>()!.context!.OnPVEClicked();
-        UIManager.GetUIPrefab<StageModeTruckSettingPopupUI>()!.context!.OnClickStart();
+        var setting = UIManager.GetUIPrefab<StageModeTruckSettingPopupUI>()!.context!;
+        var (predicted, rival) = (setting.SupportString, setting.TargetPredEarnGold);
+        setting.OnClickStart();
 
         // The answer's history entry opens the battle screen; the battle step waits for it to close.
         TickUntil(() => UIManager.GetUIPrefab<WorldMapBattleUI>() is { GameObject.ActiveSelf: true });
@@ -54,6 +57,9 @@ public sealed class StoreOpenBattleScreenTests : ServerClientTest
         Assert.True(battle.IsStoreOpenPVE);
         Assert.True(battle.needCloseCallback);
         Assert.Equal(wins, battle.IsWin);
+        // The server decided it with the damages the truck setting predicted.
+        Assert.Equal((predicted, rival), (battle.myPvpDamage.ToString("#,##0", System.Globalization.CultureInfo.InvariantCulture), battle.targetPvpDamage));
+        Assert.Equal(wins, battle.myPvpDamage > battle.targetPvpDamage);
         Assert.Equal(UserHistoryType.STORE_OPEN_PVE_RESULT, battle.history!.HistoryType);
         Assert.Equal(TableLocator.storeData.Find(Second, false)!.OpenData[0].name, battle.TargetObject.ObjectName);
         Assert.Equal("Fighter", battle.MyObject.UserName);
@@ -82,6 +88,7 @@ public sealed class StoreOpenBattleScreenTests : ServerClientTest
             p.storeData.storeDataDic[First].StorePos = new IntVector2(4, 4);
             p.foodTruckData.Add(new FoodTruckData(TruckId, "truck000001"));
             p.userGameData.AddADPoint(100);
+            BattleLineUp.Train(p);
         });
         Assert.NotNull(UIManager.OpenUIPrefab<MainHUD>());
         var application = Assert.IsType<StoreOpenPopupUI>(StoreOpenPopups.OpenFor(Second));

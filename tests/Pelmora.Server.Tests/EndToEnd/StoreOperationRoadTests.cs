@@ -89,6 +89,7 @@ public sealed class StoreOperationRoadTests : ServerClientTest
             p.storeData.storeDataDic[First].StorePos = new IntVector2(4, 4);   // placed on the world map
             p.foodTruckData.Add(new FoodTruckData(truckId, "truck000001"));
             p.userGameData.AddADPoint(100);
+            BattleLineUp.Train(p);
         });
 
         Assert.Null(GameManager.StoreOpenPVE(Second, truckId, new List<string>(), new List<string>(), 40));   // not applied for yet
@@ -98,7 +99,7 @@ public sealed class StoreOperationRoadTests : ServerClientTest
         var fee = TableLocator.storeData.Find(Second, false)!.OpenData[0].reqGold;
         Assert.Equal(20_000 - fee, StoredPlayerDto().userGameDto!.gold);
 
-        var battle = Answer(GameManager.StoreOpenPVE(Second, truckId, new List<string> { StarterPlayer.FirstStaffId }, new List<string> { "" }, 40));
+        var battle = Answer(GameManager.StoreOpenPVE(Second, truckId, BattleLineUp.StaffList, [.. BattleLineUp.MenuList, ""], 40));
         Assert.True(battle.IsWin);
         var stored = StoredPlayerDto();
         Assert.Contains(stored.storeDto!, s => s!.StoreID == Second);

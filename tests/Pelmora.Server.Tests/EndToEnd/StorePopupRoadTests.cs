@@ -41,6 +41,7 @@ public sealed class StorePopupRoadTests : ServerClientTest
             p.foodTruckData.Add(new FoodTruckData(TruckId, "truck000001"));
             p.userGameData.AddADPoint(100);
             p.invenData.AddStackableItem(new UserStackableItemData(800, InventoryType.Material, "item_material_wood", 3));
+            BattleLineUp.Train(p);
         });
         var fee = TableLocator.storeData.Find(Second, false)!.OpenData[0].reqGold;
 

@@ -123,6 +123,46 @@ public sealed class WorldTripTests() : ServerClientTest(["--trip-seconds", "1", 
         Assert.True(screen.Transform.FindDeep("SurveyReport")!.Find("Panel")!.GameObject.ActiveInHierarchy);
     }
 
+    [Fact]
+    public void The_dispatch_popups_predicted_damage_is_the_one_the_server_fights_a_computer_cafe_with_and_its_replay_shows()
+    {
+        CreatePlayer("Seer");
+        var user = GameManager.user!;
+        JoinWorld(user, "seer1");
+        GiveTruck(user, TruckUid, 30, trained: true);
+        var placed = false;
+        GameManager.CreateHouse(Store, new IntVector2(7, 7), () => placed = true);
+        TickUntil(() => placed);
+
+        var uid = WorldValue($"SELECT uid FROM world_object WHERE type = {(int)WorldMapObject.PVE} LIMIT 1");
+        var (x, y) = ((int)WorldValue($"SELECT x FROM world_object WHERE uid = {uid}"), (int)WorldValue($"SELECT y FROM world_object WHERE uid = {uid}"));
+        var cafe = new WorldMapPVEObj { objectUId = uid, level = 1, pos = new IntVector2(x, y), type = WorldMapObject.PVE, expireTime = int.MaxValue };
+        var start = HoldServerClock();
+
+        // The popup fills the truck with the store's staff and menus; the truck picked and its AD points placed, it
+        // predicts the truck's damage, and its start sends them.
+        var store = user.storeData.storeDataDic[Store];
+        var popup = Pelmora.UI.UIManager.OpenUIPrefab<WorldMap_Setting_Popup>(store, cafe)!.context!;
+        popup.RefreshStoreData(store, TruckUid, 20);
+        Assert.False(popup.StartUnavailable, popup.TruckUnavailableTooltipText);
+        var predicted = popup.PVPDamageText;
+        popup.StartTruck();
+        var truck = user.foodTruckData.Single(t => t.Id == TruckUid);
+        TickUntil(() => truck.State == TruckState.Work);
+        Assert.Equal(BattleLineUp.Staff, truck.StaffList.Select(s => s.Id));
+
+        SetServerClock(start + TripSeconds);
+        TickUntil(() => GameManager.UserHistoryList.Any(h => h.HistoryType == UserHistoryType.PVE_RESULT));
+        var entry = GameManager.UserHistoryList.First(h => h.HistoryType == UserHistoryType.PVE_RESULT);
+        var record = WorldMapPVEResult.StringToObj(entry.History)!;
+        Assert.Equal(predicted, record.atkDamage.ToString("#,##0", System.Globalization.CultureInfo.InvariantCulture));
+        Assert.True(record.atkWin);
+
+        // Its replay plays the server's damages and outcome.
+        var replay = Pelmora.UI.UIManager.OpenUIPrefab<Pelmora.Battle.WorldMapBattleUI>(entry, false)!.context!;
+        Assert.Equal((record.atkDamage, record.defDamage, true), (replay.myPvpDamage, replay.targetPvpDamage, replay.IsWin));
+    }
+
     /// <summary>More than the legs of a trip (out, work, back) of one second each.</summary>
     private const int TripSeconds = 10;
 

@@ -516,9 +516,7 @@ public sealed partial class WorldMapSettingContext : Context, IWorldMapAdvertise
             foreach (var item in Menu.Values) item.SignatureCheck(copy);
         }
         var battle = DataCalculator.GetPVPDamage(copy, store.FeverEndTime, now, true, null);
-        if (SettingType is TypeWatch or TypePVE && ClientWorldMapInfoManager.myWorld?.worldBuffData is { buff: WorldBuff.WORLD_INCREASE_ATTACK_PVE } buff
-            && buff.expireTime >= now)
-            battle = (int)(battle * (buff.factor + 10000.0) / 10000);
+        if (SettingType is TypeWatch or TypePVE) battle = DataCalculator.WithPveAttackBuff(battle, ClientWorldMapInfoManager.myWorld?.worldBuffData, now);
         PVPDamageText = battle.ToString("#,##0", CultureInfo.InvariantCulture);
         if (!string.IsNullOrEmpty(TargetInfo?.UserName)) CollectStorage = battle;
         return true;
