@@ -8,10 +8,11 @@ namespace Pelmora.Server;
 /// is prepared once (kept with the connection, see <see cref="Statement"/>).
 /// <para>One connection writes, and one thread at a time uses it (<see cref="gate"/>). Each request is one
 /// <see cref="Work"/> (<see cref="Begin"/>): it holds the connection from its first statement to its end, inside a
-/// savepoint of the batch transaction it joins, so a request that fails takes back its own writes only. The works that
-/// run while a batch commits join the next one, and a batch commits once for all of them: a work's
+/// savepoint of the batch transaction it joins, so a request that fails takes back its own writes only. A work that
+/// ends lets go of the connection at once and commits its batch unless another work is about to join it while the
+/// log's syncs are all busy (<see cref="LeaveGate"/>); it then waits for its batch without the connection. A work's
 /// <see cref="Work.Commit"/> returns once its batch is on disk (or throws if its batch could not be stored), so
-/// nothing is answered before it is durable, and many requests share one sync.</para>
+/// nothing is answered before it is durable, and requests share syncs (<see cref="WaitSynced"/>).</para>
 /// </summary>
 public sealed partial class GameDatabase : IDisposable
 {
@@ -19,6 +20,9 @@ public sealed partial class GameDatabase : IDisposable
 
     /// <summary>Works in one batch at most: a batch commits once it holds this many, whoever still waits to join.</summary>
     public const int MaxBatch = 64;
+
+    /// <summary>Syncs of the log at most at once: a batch committed while one runs starts its own beside it.</summary>
+    public const int MaxSyncs = 2;
 
     private readonly SqliteConnection connection;
     private readonly object gate = new();
@@ -34,8 +38,9 @@ public sealed partial class GameDatabase : IDisposable
     private readonly object syncGate = new();
     private long writtenBatch;
     private long syncedBatch;
-    private bool syncing;
-    private FileStream? wal;
+    private int syncing;
+    private long syncStartedUpTo;
+    private readonly Stack<FileStream> freeLogs = new();
     [ThreadStatic] private static Work? current;
 
     /// <summary>The transaction works share, and what became of it.</summary>
@@ -44,8 +49,18 @@ public sealed partial class GameDatabase : IDisposable
         public readonly SqliteTransaction Transaction = transaction;
         public readonly long Number = number;
         public int Works;
-        public bool Done;
+        public volatile bool Done;
         public Exception? Failure;
+
+        /// <summary>Marks the batch committed or taken back and wakes the works waiting for it.</summary>
+        public void End()
+        {
+            lock (this)
+            {
+                Done = true;
+                Monitor.PulseAll(this);
+            }
+        }
     }
 
     public GameDatabase(string folder)
@@ -216,8 +231,7 @@ public sealed partial class GameDatabase : IDisposable
             catch
             {
                 joined = null;
-                Monitor.PulseAll(db.gate);
-                Monitor.Exit(db.gate);
+                db.LeaveGate();
                 throw;
             }
             OnEnter?.Invoke();
@@ -243,13 +257,12 @@ public sealed partial class GameDatabase : IDisposable
             {
                 db.ExecuteEntered("RELEASE work");
                 if (DroppedHistory is { } dropped) db.SettleHistoryHolders(dropped);
-                db.WaitStored(mine);
             }
             finally
             {
-                Monitor.PulseAll(db.gate);
-                Monitor.Exit(db.gate);
+                db.LeaveGate();
             }
+            db.WaitStored(mine);
             if (mine.Failure is { } failure) throw new InvalidOperationException("the request's writes could not be stored", failure);
             db.WaitSynced(mine.Number);
         }
@@ -274,8 +287,7 @@ public sealed partial class GameDatabase : IDisposable
             }
             finally
             {
-                Monitor.PulseAll(db.gate);
-                Monitor.Exit(db.gate);
+                db.LeaveGate();
             }
         }
     }
@@ -306,20 +318,39 @@ public sealed partial class GameDatabase : IDisposable
     }
 
     /// <summary>
-    /// Waits (holding the connection between turns) until <paramref name="mine"/> is stored: works still waiting to
-    /// join it go first, then whoever finds it open commits it.
+    /// Lets go of the connection. The open batch commits here unless a work waits to enter while every sync of the log
+    /// is busy: that work joins the batch and leaves the same way after its own statements (a batch committed now could
+    /// not start its sync yet, so it waits for no one by waiting for it). A batch so never waits for a work that is
+    /// not about to enter, and nothing that waits for a batch holds the connection.
+    /// </summary>
+    private void LeaveGate()
+    {
+        try
+        {
+            if (batch is { } open && (Volatile.Read(ref waitingToEnter) == 0 || open.Works >= MaxBatch || Volatile.Read(ref syncing) < MaxSyncs))
+                CommitBatch(open);
+        }
+        finally
+        {
+            Monitor.Exit(gate);
+        }
+    }
+
+    /// <summary>
+    /// Waits, without the connection, until <paramref name="mine"/> is committed or taken back. A wait that lasts
+    /// looks at the connection itself, so a batch left open by a fault still ends.
     /// </summary>
     private void WaitStored(Batch mine)
     {
-        while (!mine.Done)
+        while (true)
         {
-            if (batch == mine && (Volatile.Read(ref waitingToEnter) == 0 || mine.Works >= MaxBatch))
+            lock (mine)
             {
-                CommitBatch(mine);
-                return;
+                if (!mine.Done) Monitor.Wait(mine, 20);
+                if (mine.Done) return;
             }
-            Monitor.PulseAll(gate);
-            Monitor.Wait(gate, 20);
+            Monitor.Enter(gate);
+            LeaveGate();
         }
     }
 
@@ -335,14 +366,15 @@ public sealed partial class GameDatabase : IDisposable
             return;
         }
         open.Transaction.Dispose();
-        open.Done = true;
         batch = null;
         Volatile.Write(ref writtenBatch, open.Number);
+        open.End();
     }
 
     /// <summary>
-    /// Returns once the log holds batch <paramref name="number"/> on disk: one sync at a time covers every batch
-    /// committed before it began, so the works of several batches share one; throws when the sync fails.
+    /// Returns once the log holds batch <paramref name="number"/> on disk: a sync covers every batch committed before
+    /// it began, so works share one; a batch committed while a sync runs starts another beside it (at most
+    /// <see cref="MaxSyncs"/>) rather than waiting for the running one to end. Throws when the sync fails.
     /// </summary>
     private void WaitSynced(long number)
     {
@@ -351,26 +383,33 @@ public sealed partial class GameDatabase : IDisposable
         {
             while (syncedBatch < number)
             {
-                if (syncing)
+                // A sync that began after the batch was written covers it; else one starts, beside those running.
+                if (syncStartedUpTo >= number || syncing >= MaxSyncs)
                 {
                     Monitor.Wait(syncGate);
                     continue;
                 }
-                syncing = true;
+                syncing++;
                 var upTo = Volatile.Read(ref writtenBatch);
+                syncStartedUpTo = Math.Max(syncStartedUpTo, upTo);
+                var log = freeLogs.Count > 0 ? freeLogs.Pop() : null;
                 Monitor.Exit(syncGate);
+                var synced = false;
                 try
                 {
-                    wal ??= new FileStream(walFile, FileMode.Open, FileAccess.ReadWrite, FileShare.ReadWrite | FileShare.Delete, bufferSize: 0);
-                    wal.Flush(flushToDisk: true);
+                    log ??= new FileStream(walFile, FileMode.Open, FileAccess.ReadWrite, FileShare.ReadWrite | FileShare.Delete, bufferSize: 0);
+                    log.Flush(flushToDisk: true);
+                    synced = true;
                 }
                 finally
                 {
                     Monitor.Enter(syncGate);
-                    syncing = false;
+                    syncing--;
+                    if (log is not null) freeLogs.Push(log);
+                    if (synced) syncedBatch = Math.Max(syncedBatch, upTo);
+                    else syncStartedUpTo = syncedBatch;
                     Monitor.PulseAll(syncGate);
                 }
-                syncedBatch = Math.Max(syncedBatch, upTo);
             }
         }
         finally
@@ -393,8 +432,8 @@ public sealed partial class GameDatabase : IDisposable
         }
         open.Transaction.Dispose();
         open.Failure = e;
-        open.Done = true;
         batch = null;
+        open.End();
         // Entries the batch dropped are back.
         try
         {
@@ -626,7 +665,8 @@ public sealed partial class GameDatabase : IDisposable
                 while (free.Count > 0) free.Pop().Dispose();
             prepared.Clear();
         }
-        lock (syncGate) wal?.Dispose();
+        lock (syncGate)
+            while (freeLogs.Count > 0) freeLogs.Pop().Dispose();
         connection.Dispose();
     }
 }

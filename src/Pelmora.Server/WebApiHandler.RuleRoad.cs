@@ -100,16 +100,18 @@ public sealed partial class WebApiHandler
             {
                 // Nothing is stored: the slot keeps the player only if the call left it as stored.
                 if (slot.Text is null || Record(player) != slot.Text) slot.Forget();
+                if (response is null) return Refuse(session, route, answer.Code != 0 ? answer.Code : ResponseKey.ERROR_REQUEST_DATA);
             }
-            else
+            // The answer and the record are made before the record is written: a call that has not read the database
+            // yet takes the connection only for the write (the answer goes out once the write is stored).
+            // A route may answer a success with a soft result key (a full guild, a changed trip target).
+            var reply = SessionAnswer(session, route, response, answer.ResultKey != 0 ? answer.ResultKey : response.ResKey, 0);
+            if (!call.ReadOnly)
             {
                 var text = Record(player);
                 slot.Keep(player, text, database.SavePlayer(session.Pid, text, now));
             }
-            if (response is null)
-                return Refuse(session, route, answer.Code != 0 ? answer.Code : ResponseKey.ERROR_REQUEST_DATA);
-            // A route may answer a success with a soft result key (a full guild, a changed trip target).
-            return SessionAnswer(session, route, response, answer.ResultKey != 0 ? answer.ResultKey : response.ResKey, 0);
+            return reply;
         }
         finally
         {

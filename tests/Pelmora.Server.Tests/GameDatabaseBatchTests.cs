@@ -1,0 +1,62 @@
+using Microsoft.Data.Sqlite;
+using Pelmora.Tests.Shared;
+
+namespace Pelmora.Server.Tests;
+
+/// <summary>Works of many threads at once share batches: each keeps or takes back its own writes, and what was kept is in the file.</summary>
+public sealed class GameDatabaseBatchTests : IDisposable
+{
+    private readonly string folder = Path.Combine(Path.GetTempPath(), "pelmora-batch-test-" + Guid.NewGuid().ToString("N"));
+
+    public void Dispose()
+    {
+        SqliteConnection.ClearAllPools();
+        Directory.Delete(folder, true);
+    }
+
+    [Theory]
+    [InlineData(1, 60)]
+    [InlineData(8, 40)]
+    [InlineData(24, 12)]
+    public void Works_committed_from_many_threads_are_stored_and_those_taken_back_leave_nothing(int threads, int works)
+    {
+        var database = new GameDatabase(folder);
+        var records = new ulong[threads];
+        var failures = new Exception?[threads];
+        using var start = new Barrier(threads);
+        var running = Enumerable.Range(0, threads).Select(t => new Thread(() =>
+        {
+            try
+            {
+                start.SignalAndWait();
+                for (var n = 0; n < works; n++)
+                {
+                    using var work = database.Begin();
+                    var account = database.FindOrCreateAccount(0, $"batch-{t}-{n}", n);
+                    if (n == 0) records[t] = account.Pid;
+                    database.SavePlayer(records[t], $"{t}:{n}", n);
+                    // Every third work fails after its writes: the dispose takes them back, alone.
+                    if (n % 3 != 2) work.Commit();
+                }
+            }
+            catch (Exception e)
+            {
+                failures[t] = e;
+            }
+        })).ToList();
+        foreach (var thread in running) thread.Start();
+        foreach (var thread in running) Assert.True(thread.Join(Hang.Bound), "a work hung");
+        Assert.All(failures, Assert.Null);
+        database.Dispose();
+
+        // A new connection on the file reads what was kept.
+        using var reopened = new GameDatabase(folder);
+        for (var t = 0; t < threads; t++)
+        {
+            var last = Enumerable.Range(0, works).Last(n => n % 3 != 2);
+            Assert.Equal($"{t}:{last}", reopened.LoadPlayer(records[t]));
+            for (var n = 0; n < works; n++)
+                Assert.Equal(n % 3 != 2, reopened.FindAccount(0, $"batch-{t}-{n}") is not null);
+        }
+    }
+}
