@@ -8,7 +8,8 @@ namespace Pelmora.Server.Tests;
 /// <summary>
 /// The line-up a player fights its first battles with, once its first store has reached level 3: three staff members
 /// at level 3 working its three posts, and on its counter the menus its first levels opened, two drinks and two
-/// desserts in the slots its machines open. A new player (one staff member, two menus) loses those battles.
+/// desserts in the slots its machines open. A new player (one staff member, two menus) only narrowly wins the second
+/// store's opening and loses the world map's battles.
 /// </summary>
 internal static class BattleLineUp
 {

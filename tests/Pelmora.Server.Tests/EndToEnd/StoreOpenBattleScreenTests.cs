@@ -22,9 +22,10 @@ public sealed class StoreOpenBattleScreenTests : ServerClientTest
     private const ulong TruckId = 9;
 
     [Theory]
-    [InlineData(true, 100, true)]   // the line-up of a store at level 3 beats the rival: won, the store opens
-    [InlineData(false, 5, false)]   // a new player's staff member and two menus do not: lost, the battle step stays
-    public void The_battle_shows_on_its_screen_and_closing_it_brings_the_battle_step_back(bool trained, int adPoints, bool wins)
+    [InlineData("trained", 100, true)]   // the line-up of a store at level 3 beats the rival: won, the store opens
+    [InlineData("starter", 5, true)]     // so do a new player's staff member and its two menus, narrowly
+    [InlineData("one menu", 5, false)]   // not with its dessert taken off: lost, the battle step stays
+    public void The_battle_shows_on_its_screen_and_closing_it_brings_the_battle_step_back(string lineUp, int adPoints, bool wins)
     {
         CreatePlayer("Fighter");
         EditStoredPlayer(p =>
@@ -35,7 +36,8 @@ public sealed class StoreOpenBattleScreenTests : ServerClientTest
             p.storeData.storeDataDic[First].StorePos = new IntVector2(4, 4);
             p.foodTruckData.Add(new FoodTruckData(TruckId, "truck000001"));
             p.userGameData.AddADPoint(adPoints);
-            if (trained) BattleLineUp.Train(p);
+            if (lineUp == "trained") BattleLineUp.Train(p);
+            if (lineUp == "one menu") p.storeData.storeDataDic[First].SetMenu(TableLocator.storeData.Find(First)!.MaxDrinkSlot, null);
         });
         Assert.NotNull(UIManager.OpenUIPrefab<MainHUD>());
         Assert.NotNull(GameManager.hudContext);

@@ -130,7 +130,7 @@ public sealed class StoreOpenPopupTests : IDisposable
         Assert.Equal(new[] { 0, 1, 2 }, rival.Staff.Keys.OrderBy(k => k));
         Assert.True(rival.Staff[0].IsArbeit);
         Assert.Equal((false, 0), (rival.Staff[0].ShowLevel, rival.Staff[0].Grade));
-        Assert.Equal((open.staff2Id, open.staff2Grade, $"Lv.{open.staff2Level}"), (rival.Staff[1].desc?.Id, rival.Staff[1].Grade, rival.Staff[1].Level));
+        Assert.Equal((open.staff3Id, open.staff3Grade, $"Lv.{open.staff3Level}"), (rival.Staff[2].desc?.Id, rival.Staff[2].Grade, rival.Staff[2].Level));
         Assert.Equal(open.menus.Keys, rival.Menu.Select(m => m.GetMenuId()));
         Assert.Equal(open.menus.Values.Select(l => $"Lv.{l}"), rival.Menu.Select(m => m.Level));
     }
