@@ -108,18 +108,18 @@ public sealed class WorldMapSettingContextTests : IDisposable
 
     [Theory]
     [InlineData(WorldMapObject.R_Bean, false, WorldMapSettingContext.TypeGather, 0, "CollectStorage", "48beans")]
-    [InlineData(WorldMapObject.R_Bean, true, WorldMapSettingContext.TypeWatch, 2, "", "48beans")]
+    [InlineData(WorldMapObject.R_Bean, true, WorldMapSettingContext.TypeWatch, 2, "PVP_PRED_EARN_GOLD", "48beans")]
     [InlineData(WorldMapObject.House_2, false, WorldMapSettingContext.TypePVP, 0, "PVP_PRED_EARN_GOLD", "")]
-    [InlineData(WorldMapObject.House_2, true, WorldMapSettingContext.TypeWatch, 2, "", "")]
+    [InlineData(WorldMapObject.House_2, true, WorldMapSettingContext.TypeWatch, 2, "PVP_PRED_EARN_GOLD", "")]
     [InlineData(WorldMapObject.PVE, false, WorldMapSettingContext.TypePVE, 1, "PVP_PRED_EARN_GOLD", "")]
-    [InlineData(WorldMapObject.PVE, true, WorldMapSettingContext.TypeWatch, 2, "", "")]
+    [InlineData(WorldMapObject.PVE, true, WorldMapSettingContext.TypeWatch, 2, "PVP_PRED_EARN_GOLD", "")]
     [InlineData(WorldMapObject.M_Steel, false, WorldMapSettingContext.TypeMarket, 1, "MARKET_PRED_EARN_GOLD", "")]
     public void The_target_and_the_watch_flag_pick_the_form_of_the_dispatch(WorldMapObject kind, bool watch, int type, int button, string earnKey, string subIcon)
     {
         var popup = Open(store, Place(Target(kind)), watch);
         Assert.Equal((type, button, subIcon), (popup.SettingType, popup.ButtonType, popup.SubIcon));
         Assert.Equal(earnKey.Length == 0 ? "" : UIText.Get(earnKey), popup.EarnTypeText);
-        Assert.Equal(watch ? GameManager.WatchGold() : 0, popup.RequireGold);
+        Assert.Equal((watch ? GameManager.WatchGold() : 0, !watch), (popup.RequireGold, popup.ShowAd));
         Assert.Equal((TruckId, kind is WorldMapObject.M_Steel or WorldMapObject.PVE), (popup.truckId, popup.HasRewards));
         Assert.Equal(WorldMapFunction.GetRequiredTime(store.StorePos, popup.targetData!.pos, popup.TruckSpeed), popup.RequireTime);
     }
@@ -178,7 +178,7 @@ public sealed class WorldMapSettingContextTests : IDisposable
         string? key = null;
         switch (why)
         {
-            case "nostar": store.StarPoint = 0; break;
+            case "nostar": store.StarPoint = 0; key = "TOOLTIP_STORE_NO_STAR_POINT"; break;
             case "noad": key = "TOOLTIP_TRUCK_AD_EMPTY"; break;
             case "repair": truck.SetDurabilityValue(0); key = "TOOLTIP_TRUCK_NEED_REPAIR"; break;
         }
