@@ -507,4 +507,55 @@ public sealed class WorldMapSettingContextTests : IDisposable
         Assert.False(screen.Transform.FindDeep("Survey")!.GameObject.ActiveInHierarchy);
         Assert.False(screen.Transform.FindDeep("SurveyReport")!.GameObject.ActiveInHierarchy);
     }
+
+    [Fact]
+    public void The_truck_detail_form_shows_the_truck_out_with_what_it_carries_keeps_to_its_store_and_closes_once_it_is_home()
+    {
+        Own(Store2, new IntVector2(20, 20));
+        var drink = TableLocator.foodData.All().First(f => f.type == FoodType.Drink && !f.isSignature).Id!;
+        var dessert = TableLocator.foodData.All().First(f => f.type == FoodType.Dessert && !f.isSignature).Id!;
+        var now = TimeUtility.Now;
+        truck.SetState(TruckState.Work);
+        truck.SetUsingStoreId(Store1);
+        truck.SetEventUID(77);
+        truck.SetMenuAndStaff([new FoodTruckStaffData(0, "staff000002", 1, 1), new FoodTruckStaffData(1, "arbeit", 1, 0)],
+            [new FoodTruckMenuData(dessert, 1), new FoodTruckMenuData(drink, 1)]);
+        var trip = world.userEvents[77] = new WorldMapUserEvent(new Pelmora.Net.PacketChat.WorldMapUserEventV2
+        {
+            UserID = 42, EventUId = 77, StoreId = WorldMapFunction.GetHouseType(Store1), EventStatus = UserEventStatus.MOVE_RESOURCE,
+            SourcePosX = 4, SourcePosY = 4, TargetPosX = 9, TargetPosY = 9, StartTime = now - 10, EndTime = now + 100, FoodTruckSkin = "truck000001",
+        });
+
+        var screen = UIManager.OpenUIPrefab<WorldMap_Setting_Popup>(store, null, truck)!;
+        host.Tick();
+        var popup = screen.context!;
+        Assert.Equal((WorldMapSettingContext.TypeTruckDetail, true, TruckId, Store1), (popup.SettingType, popup.IsTruckDetail, popup.truckId, popup.storeData!.Id));
+        Assert.Equal((true, true, true), (popup.CanFollow, popup.CanRecall, popup.CanSpeedUp));
+        Assert.Equal((UIText.Get("WORLDMAP_TRUCK_DETAIL_MOVING"), "10, 10"), (popup.DetailStateText, popup.DetailTarget));
+        Assert.InRange(popup.RequireTime, 99, 100);
+        Assert.False(screen.Transform.FindDeep("StartArea")!.GameObject.ActiveInHierarchy);
+        Assert.True(screen.Transform.FindDeep("Detail")!.GameObject.ActiveInHierarchy);
+
+        // What it carries: its staff (not marked busy elsewhere) and its menus, each in a slot of its kind, nothing to add.
+        Assert.Equal(["staff000002", "arbeit"], popup.GetStaffIdList());
+        Assert.DoesNotContain(popup.Staff.Values, s => s.IsWorking);
+        Assert.Equal(FoodType.Drink, popup.Menu.Values.Single(m => m.GetMenuId() == drink).MenuType);
+        Assert.Equal(FoodType.Dessert, popup.Menu.Values.Single(m => m.GetMenuId() == dessert).MenuType);
+        Assert.DoesNotContain(popup.Menu.Values, m => m.ShowAddNoti);
+
+        // Another store's tab does not take the form away from its truck.
+        popup.StoreSelectTabList.Single(t => t.storeId == Store2).OnClickTab();
+        Assert.Equal((Store1, TruckId), (popup.storeData!.Id, popup.truckId));
+
+        // Collecting, it can be called home but not sped up.
+        trip.eventStatus = UserEventStatus.COLLECT;
+        host.Tick();
+        Assert.Equal((true, false, UIText.Get("WORLDMAP_TRUCK_DETAIL_COLLECTING")), (popup.CanRecall, popup.CanSpeedUp, popup.DetailStateText));
+
+        // Home: the form closes.
+        truck.SetUsingStoreId("");
+        truck.SetState(TruckState.Ready);
+        host.Tick();
+        Assert.False(UIManager.GetUIPrefab<WorldMap_Setting_Popup>() is { IsActiveAndEnabled: true });
+    }
 }

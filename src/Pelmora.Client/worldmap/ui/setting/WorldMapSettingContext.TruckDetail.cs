@@ -41,7 +41,20 @@ public sealed partial class WorldMapSettingContext
     public string DetailTarget { get => DetailTargetProperty.Value; private set => DetailTargetProperty.Value = value ?? ""; }
 
     /// <summary>The speed-ups left on the trip, "left/most"; empty for a repair.</summary>
-    public string SpeedUpCountText { get => SpeedUpCountTextProperty.Value; private set => SpeedUpCountTextProperty.Value = value ?? ""; }
+    public string SpeedUpCountText
+    {
+        get => SpeedUpCountTextProperty.Value;
+        private set
+        {
+            SpeedUpCountTextProperty.Value = value ?? "";
+            HasSpeedUpCount = SpeedUpCountTextProperty.Value.Length > 0;
+        }
+    }
+
+    private readonly Property<bool> HasSpeedUpCountProperty = new();
+
+    /// <summary>The speed-up count is shown (a trip, not a repair).</summary>
+    public bool HasSpeedUpCount { get => HasSpeedUpCountProperty.Value; private set => HasSpeedUpCountProperty.Value = value; }
 
     /// <summary>
     /// Opens the dispatch popup in its truck-detail form for one of the player's trucks out on the map; nothing for a

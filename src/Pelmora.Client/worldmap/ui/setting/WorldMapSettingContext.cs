@@ -415,7 +415,8 @@ public sealed partial class WorldMapSettingContext : Context, IWorldMapAdvertise
             var level = user.menuDatas is { } menus ? menus.GetMenuLevel(id) : 1;
             if (!local && user.menuDatas is not null) appended.Add(id);
             var type = sdc.Menu[i].Type;
-            var addMark = id.Length == 0 && ((type == FoodType.Drink && seenDrinks < drinks) || (type == FoodType.Dessert && seenDesserts < desserts));
+            // The truck-detail form shows what a truck carries: nothing can be added there.
+            var addMark = detailTruckId == 0 && id.Length == 0 && ((type == FoodType.Drink && seenDrinks < drinks) || (type == FoodType.Dessert && seenDesserts < desserts));
             var unavailable = id.Length > 0 && TableLocator.foodData.Find(id, false) is { isSignature: true } && !store.SignatureMenus.Contains(id);
             if (type == FoodType.Drink) seenDrinks++;
             else if (type == FoodType.Dessert) seenDesserts++;

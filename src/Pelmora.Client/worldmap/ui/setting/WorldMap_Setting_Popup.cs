@@ -78,7 +78,7 @@ public sealed class WorldMap_Setting_Popup : SingletonBehaviour<WorldMap_Setting
                         .KeyedButton("OnShowSurveyClick", K + "Survey", UIStyle.Of("deepSky"), 18, builtInKey: false))
                     .Child("Close", c => c.Anchors(1, 0.5f, 1, 0.5f).Pivot(1, 0.5f).Pos(-10, 0).Size(52, 52).KeyedButton("OnCloseBtnClicked", "Common/TextUI_CloseMark", UIStyle.Cancel, 24)));
                 body.Child("Tabs", t => t.Anchors(0, 1, 1, 1).Pivot(0.5f, 1).Pos(0, -78).Size(-32, 66)
-                    .Horizontal(10, controlWidth: false, controlHeight: false, expandHeight: false).Items("StoreSelectTabList", TabTemplate).BindActive("IsTruckDetail", invert: true));
+                    .Horizontal(10, controlWidth: false, controlHeight: false, expandHeight: false).Items("StoreSelectTabList", TabTemplate));
 
                 // The start store and its truck.
                 body.Child("Truck", r =>
@@ -184,8 +184,8 @@ public sealed class WorldMap_Setting_Popup : SingletonBehaviour<WorldMap_Setting
             .KeyedButton("OnClickReturn", K + "Recall", UIStyle.Goto, builtInKey: false).Bind<InteractableSetter>("CanRecall"));
         holder.Child("SpeedUp", b => b.Anchors(1, 0, 1, 0).Pivot(1, 0).Pos(-24, 22).Size(210, 70)
             .KeyedButton("OnClickTruckAccel", K + "SpeedUp", UIStyle.Primary, builtInKey: false).Bind<InteractableSetter>("CanSpeedUp")
-            .Child("Count", c => c.Anchors(0.5f, 1, 0.5f, 1).Pivot(0.5f, 0).Pos(0, 4).Size(200, 22).Text("", 17, TextAnchor.MiddleCenter, UIStyle.SoftInk, x => x.Wrap = false)
-                .BindText("SpeedUpCountText")));
+            .Child("Count", c => c.Anchors(1, 1, 1, 1).Pivot(1, 0.5f).Pos(-8, 0).Size(58, 24).RoundedImage(UIStyle.Of("cream")).BindActive("HasSpeedUpCount")
+                .Child("Text", x => x.Stretch().Text("", 16, TextAnchor.MiddleCenter, UIStyle.Ink, y => y.Wrap = false).BindText("SpeedUpCountText"))));
     }
 
     /// <summary>
