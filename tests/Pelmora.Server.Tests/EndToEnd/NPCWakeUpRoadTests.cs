@@ -8,7 +8,7 @@ using Pelmora.Tables;
 namespace Pelmora.Server.Tests.EndToEnd;
 
 /// <summary>A tap on a sleeping staff member's bubble earns the wake-up reward from the local server, once per cool-down.</summary>
-public sealed class NPCWakeUpRoadTests : ServerClientTest
+public sealed class NPCWakeUpRoadTests() : ServerClientTest("--test-hooks")
 {
     [Fact]
     public void Waking_a_tired_staff_member_pays_the_server_s_reward_and_a_second_one_in_the_cool_down_wakes_without_one()
