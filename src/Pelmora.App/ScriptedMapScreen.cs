@@ -13,11 +13,12 @@ namespace Pelmora.App;
 /// steel markets found nearest first, "minimap" the minimap, "buff" the buff screen with the shield's ways to start,
 /// "serverlist" the minimap's server list, "themepark" the sample theme park's panel: the player looks over the park
 /// and taps it once its model stands; "themeparkshop" the park's shop opened on that park once the panel has its detail;
-/// "worldtitles" the world's title list, with its holders' profiles, opened from that panel.
+/// "worldtitles" the world's title list, with its holders' profiles, opened from that panel; "truckdetail" the truck's
+/// picture in the HUD's truck list: the dispatch popup's truck-detail form of the truck on its way.
 /// </summary>
 public sealed class ScriptedMapScreen : Behaviour
 {
-    public static readonly string[] Screens = ["mapsearch", "minimap", "buff", "serverlist", "themepark", "themeparkshop", "worldtitles"];
+    public static readonly string[] Screens = ["mapsearch", "minimap", "buff", "serverlist", "themepark", "themeparkshop", "worldtitles", "truckdetail"];
 
     public string? Screen { get; set; }
 
@@ -34,6 +35,14 @@ public sealed class ScriptedMapScreen : Behaviour
         if (Screen is "themepark" or "themeparkshop" or "worldtitles")
         {
             TapThemePark();
+            return;
+        }
+        if (Screen == "truckdetail")
+        {
+            // The truck's row comes with the list's next look at the trips.
+            if (hud.Context.WorldmapTruckContext?.TruckItems.FirstOrDefault(r => r.IsMyTruck) is not { } row) return;
+            done = Acted = true;
+            row.OnTruckClicked();
             return;
         }
         done = true;
@@ -95,6 +104,7 @@ public sealed class ScriptedMapScreen : Behaviour
         "themepark" => Pelmora.ThemePark.WorldmapThemeParkUI.Current is { IsActiveAndEnabled: true, context: { DetailData: not null, DropItems.Count: > 0 } } && !GameManager.isLoading,
         "themeparkshop" => Pelmora.ThemePark.WorldMapThemeParkShopUI.Current is { IsActiveAndEnabled: true, context: { Items.Count: > 0, BallonOn: true } } && !GameManager.isLoading,
         "worldtitles" => Pelmora.ThemePark.WorldMap_ThemePark_Title_Popup.Current is { IsActiveAndEnabled: true, context.TitleItems.Count: > 0 } && !GameManager.isLoading,
+        "truckdetail" => WorldMap_Setting_Popup.Current is { IsActiveAndEnabled: true, context: { IsTruckDetail: true, CanFollow: true } } && !GameManager.isLoading,
         _ => false,
     };
 }

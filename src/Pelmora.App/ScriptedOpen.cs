@@ -21,7 +21,7 @@ public sealed class ScriptedOpen : Behaviour
 
     private int mapFrames;
 
-    /// <summary>"options", "advertise", "craft", "storeopen", "placestore", "events", "cashshop", "packageshop", "packageinfo", "itemshop", "adladder", "storebuy", "shopkeeper", "growthshop", "inventory", "beaniefavor", "staff", "research", "quests", "collection", "chat", "mail", "schedule", "questbydate", "training", "mission", "accumpurchase", "cashbonus", "firstpurchase", "contest", "contestvote", "profile", "profilepicture", "guild", "guildinfo", "memberprofile", "guildscreen", "guilddecoshop", "guilddonate", "guildmarkedit", "guildpush", "guildsupport", "guildgift", "garage", "stagemode", "truckbuy" or "worldmap", "marketinfo", "storeinfo" or "dispatch".</summary>
+    /// <summary>"options", "advertise", "craft", "storeopen", "placestore", "events", "cashshop", "packageshop", "packageinfo", "itemshop", "adladder", "storebuy", "shopkeeper", "growthshop", "inventory", "beaniefavor", "staff", "research", "quests", "collection", "chat", "mail", "schedule", "questbydate", "training", "mission", "accumpurchase", "cashbonus", "firstpurchase", "contest", "contestvote", "profile", "profilepicture", "guild", "guildinfo", "memberprofile", "guildscreen", "guilddecoshop", "guilddonate", "guildmarkedit", "guildpush", "guildsupport", "guildgift", "garage", "stagemode", "truckbuy" or "worldmap", "marketinfo", "storeinfo", "dispatch" or "survey".</summary>
     public string? Screen { get; set; }
 
     protected override void Update()
@@ -53,16 +53,16 @@ public sealed class ScriptedOpen : Behaviour
             }
             return;
         }
-        if (step == 4 && (Screen is "worldmap" or "marketinfo" or "storeinfo" or "dispatch" || ScriptedMapScreen.Screens.Contains(Screen)))
+        if (step == 4 && (Screen is "worldmap" or "marketinfo" or "storeinfo" or "dispatch" or "survey" || ScriptedMapScreen.Screens.Contains(Screen)))
         {
             GameObject.AddComponent<ScriptedWorldMapTrip>().Pick = Screen switch
             {
                 "marketinfo" => Pelmora.WorldMap.WorldMapObject.M_Steel,
-                "storeinfo" => Pelmora.WorldMap.WorldMapObject.House_1,
+                "storeinfo" or "survey" => Pelmora.WorldMap.WorldMapObject.House_1,
                 "dispatch" => Pelmora.WorldMap.WorldMapObject.R_Bean,
                 _ => null,
             };
-            if (Screen == "dispatch") GameObject.AddComponent<ScriptedDispatch>();
+            if (Screen is "dispatch" or "survey") GameObject.AddComponent<ScriptedDispatch>().Survey = Screen == "survey";
             if (ScriptedMapScreen.Screens.Contains(Screen)) GameObject.AddComponent<ScriptedMapScreen>().Screen = Screen;
             step = 2;
             return;
@@ -121,7 +121,7 @@ public sealed class ScriptedOpen : Behaviour
                 step = 2;
                 return;
             }
-            if (Screen is "placestore" or "worldmap" or "marketinfo" or "storeinfo" or "dispatch" || ScriptedMapScreen.Screens.Contains(Screen))
+            if (Screen is "placestore" or "worldmap" or "marketinfo" or "storeinfo" or "dispatch" or "survey" || ScriptedMapScreen.Screens.Contains(Screen))
             {
                 // A new player has no world yet: the player names one (as the world id popup asks) and joins it first.
                 if (string.IsNullOrEmpty(GameManager.user.userGameData.WorldId))

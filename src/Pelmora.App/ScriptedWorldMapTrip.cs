@@ -32,6 +32,7 @@ public sealed class ScriptedWorldMapTrip : Behaviour
     private Step step;
     private int frames;
     private string? storeId;
+    private bool dispatching;
 
     /// <summary>With a kind, the store placed, the player taps the nearest object of that kind instead of sending the truck.</summary>
     public WorldMapObject? Pick { get; set; }
@@ -43,8 +44,10 @@ public sealed class ScriptedWorldMapTrip : Behaviour
     {
         if (GameManager.user is not { } user || EngineRuntime.Current.Screen.IsLoading || GameManager.isLoading || ShotWatcher.StoryOnScreen()) return;
         // The notices that come up over the map (the account link, the store's opening) are read and closed.
-        // Once a screen was opened after the trip, the player reads its popups.
-        if (step != Step.Placing && !ScriptedMapScreen.Acted && !ScriptedDispatch.Pressed && CommonPopupUI.Current is { IsActiveAndEnabled: true }) UIManager.CloseUIPrefab<CommonPopupUI>();
+        // Once a screen was opened after the trip, or the player opened the dispatch popup by hand, the player reads its popups.
+        if (WorldMap_Setting_Popup.Current is { IsActiveAndEnabled: true }) dispatching = true;
+        if (step != Step.Placing && !ScriptedMapScreen.Acted && !ScriptedDispatch.Pressed && !dispatching && CommonPopupUI.Current is { IsActiveAndEnabled: true })
+            UIManager.CloseUIPrefab<CommonPopupUI>();
         var onMap = EngineRuntime.Current.Scenes.ActiveSceneName == GameManager.WORLDMAP_SCENE_NAME && WorldMapView.Current is not null;
         switch (step)
         {

@@ -105,7 +105,7 @@ public sealed class ShotWatcher : Behaviour
             "worldmap" => ScriptedWorldMapTrip.TripShown(),
             "marketinfo" => ScriptedWorldMapTrip.InfoShown(Pelmora.WorldMap.WorldMap_Market_Info.Current),
             "storeinfo" => ScriptedWorldMapTrip.InfoShown(Pelmora.WorldMap.WorldMap_Store_Info.Current),
-            "dispatch" => ScriptedDispatch.Shown(),
+            "dispatch" or "survey" => ScriptedDispatch.Shown(),
             _ when ScriptedMapScreen.Screens.Contains(screen) => ScriptedMapScreen.Shown(screen),
             "truckmoveinfo" => ScriptedWorldMapTrip.TripShown() && Pelmora.UI.WorldMap_Truck_Move_Info.Current is { IsActiveAndEnabled: true, context.LoadedTargetData: true },
             "battleturn" => Pelmora.Battle.WorldMapBattleUI.Current is { IsActiveAndEnabled: true, context: { TargetStaffAnimation: > 0, ShowResult: false } } && !StoryOnScreen() && !GameManager.isLoading,

@@ -239,6 +239,13 @@ public sealed class WorldMapTruckInfoContext : Context
         if (targetEvent.eventStatus == UserEventStatus.COLLECT) parent?.OnCloseClicked();
     }
 
+    /// <summary>The truck's picture in the HUD list: the player's own truck in the dispatch popup's truck-detail form; another's is followed.</summary>
+    public void OnTruckClicked()
+    {
+        if (IsMyTruck && Pelmora.WorldMap.WorldMapSettingContext.OpenTruckDetail(OwnTruck()) is not null) return;
+        OnPositionClicked();
+    }
+
     /// <summary>The truck's detail popup, for the player's own truck of a store the player has.</summary>
     public void OnDetailClicked()
     {

@@ -41,8 +41,11 @@ internal static class WorldMapTruckListLayout
         UIBuilder.Node("WorldMapTruckInfoItem", parent).Size(RowWidth, RowHeight).Preferred(RowWidth, RowHeight).Holder(typeof(WorldMapTruckInfoContext))
             .Button("OnPositionClicked").RoundedImage(UIStyle.PanelEdge)
             .Child("Body", b => b.Stretch(2, 2, 2, 2).RoundedImage(UIStyle.Panel)
-                .Child("Truck", t => t.Anchors(0, 0.5f, 0, 0.5f).Pivot(0, 0.5f).Pos(6, 0).Size(56, 52)
-                    .Image(Color.White, configure: c => c.PreserveAspect = true).Bind<ImageSetter>("TruckImage").With<ImageShownWithSprite>())
+                // The truck's picture opens the own truck's detail (a mark says so); the rest of the row follows it.
+                .Child("Truck", t => t.Anchors(0, 0.5f, 0, 0.5f).Pivot(0, 0.5f).Pos(6, 0).Size(56, 52).Button("OnTruckClicked")
+                    .Image(Color.White, configure: c => c.PreserveAspect = true).Bind<ImageSetter>("TruckImage").With<ImageShownWithSprite>()
+                    .Child("Detail", m => m.Anchors(1, 0, 1, 0).Pivot(1, 0).Pos(4, -2).Size(22, 22).RoundedImage(UIStyle.Of("deepSky")).BindActive("ShowDetailInfo")
+                        .Child("Mark", x => x.Stretch().KeyedText("TruckInfo/TextUI_DetailMark", 15, TextAnchor.MiddleCenter, Color.White, y => y.Wrap = false, builtIn: false))))
                 .Child("Target", t => t.Stretch(68, 4, 86, 36).Text("", 17, TextAnchor.MiddleLeft, UIStyle.Ink, x => x.Wrap = false).BindText("TargetName"))
                 .Child("Where", t => t.Stretch(68, 22, 86, 20).Text("", 15, TextAnchor.MiddleLeft, UIStyle.SoftInk, x => x.Wrap = false).BindText("TargetPosition"))
                 .Child("Gauge", g => g.Stretch(68, 46, 86, 6).RoundedImage(UIStyle.Track)

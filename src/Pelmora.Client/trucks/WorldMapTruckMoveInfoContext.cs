@@ -177,6 +177,13 @@ public sealed class WorldMapTruckMoveInfoContext : Context
         GameManager.WorldMapTruckReturn(e, truck.Id);
     }
 
+    /// <summary>The player's own truck in the dispatch popup's truck-detail form.</summary>
+    public void OnClickDetail()
+    {
+        if (!IsMine || CurrentEvent is not { } e) return;
+        Pelmora.WorldMap.WorldMapSettingContext.OpenTruckDetail(OwnTruck(e));
+    }
+
     /// <summary>Stops following and looks at the target tile with its arrow.</summary>
     public void OnClickTargetPosition()
     {

@@ -73,6 +73,8 @@ public sealed class WorldMap_Truck_Move_Info : SingletonBehaviour<WorldMap_Truck
                             .Child("Text", x => x.Stretch(8, 0, 8, 0).Text("", 20, TextAnchor.MiddleCenter, Color.White, y => y.Wrap = false).BindText("TruckAccelReduceTimeText"))))
                     .Child("Return", a => ActionButton(a.Anchors(1, 0, 1, 0).Pivot(1, 0).Pos(-20, 50).Size(128, 80), "OnClickReturnTruck", "EnableReturnTruck",
                         UIStyle.Goto, "item_truck_return_icon", "TextUI_Return").BindActive("IsMine"))
+                    .Child("Detail", c => c.Anchors(1, 1, 1, 1).Pivot(1, 1).Pos(-52, -4).Size(150, 32).BindActive("IsMine")
+                        .KeyedButton("OnClickDetail", Keys + "TextUI_Detail", UIStyle.Of("deepSky"), 17, false))
                     .Child("Close", c => c.Anchors(1, 1, 1, 1).Pivot(0.5f, 0.5f).Pos(-6, -6).Size(44, 44).KeyedButton("OnClickClose", "Common/TextUI_CloseMark", UIStyle.Cancel, 22))));
         screen.Get<WorldMap_Truck_Move_Info>();
         return screen.GameObject;

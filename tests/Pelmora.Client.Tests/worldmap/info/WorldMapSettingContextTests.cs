@@ -108,18 +108,18 @@ public sealed class WorldMapSettingContextTests : IDisposable
 
     [Theory]
     [InlineData(WorldMapObject.R_Bean, false, WorldMapSettingContext.TypeGather, 0, "CollectStorage", "48beans")]
-    [InlineData(WorldMapObject.R_Bean, true, WorldMapSettingContext.TypeWatch, 2, "", "48beans")]
+    [InlineData(WorldMapObject.R_Bean, true, WorldMapSettingContext.TypeWatch, 2, "PVP_PRED_EARN_GOLD", "48beans")]
     [InlineData(WorldMapObject.House_2, false, WorldMapSettingContext.TypePVP, 0, "PVP_PRED_EARN_GOLD", "")]
-    [InlineData(WorldMapObject.House_2, true, WorldMapSettingContext.TypeWatch, 2, "", "")]
+    [InlineData(WorldMapObject.House_2, true, WorldMapSettingContext.TypeWatch, 2, "PVP_PRED_EARN_GOLD", "")]
     [InlineData(WorldMapObject.PVE, false, WorldMapSettingContext.TypePVE, 1, "PVP_PRED_EARN_GOLD", "")]
-    [InlineData(WorldMapObject.PVE, true, WorldMapSettingContext.TypeWatch, 2, "", "")]
+    [InlineData(WorldMapObject.PVE, true, WorldMapSettingContext.TypeWatch, 2, "PVP_PRED_EARN_GOLD", "")]
     [InlineData(WorldMapObject.M_Steel, false, WorldMapSettingContext.TypeMarket, 1, "MARKET_PRED_EARN_GOLD", "")]
     public void The_target_and_the_watch_flag_pick_the_form_of_the_dispatch(WorldMapObject kind, bool watch, int type, int button, string earnKey, string subIcon)
     {
         var popup = Open(store, Place(Target(kind)), watch);
         Assert.Equal((type, button, subIcon), (popup.SettingType, popup.ButtonType, popup.SubIcon));
         Assert.Equal(earnKey.Length == 0 ? "" : UIText.Get(earnKey), popup.EarnTypeText);
-        Assert.Equal(watch ? GameManager.WatchGold() : 0, popup.RequireGold);
+        Assert.Equal((watch ? GameManager.WatchGold() : 0, !watch), (popup.RequireGold, popup.ShowAd));
         Assert.Equal((TruckId, kind is WorldMapObject.M_Steel or WorldMapObject.PVE), (popup.truckId, popup.HasRewards));
         Assert.Equal(WorldMapFunction.GetRequiredTime(store.StorePos, popup.targetData!.pos, popup.TruckSpeed), popup.RequireTime);
     }
@@ -178,7 +178,7 @@ public sealed class WorldMapSettingContextTests : IDisposable
         string? key = null;
         switch (why)
         {
-            case "nostar": store.StarPoint = 0; break;
+            case "nostar": store.StarPoint = 0; key = "TOOLTIP_STORE_NO_STAR_POINT"; break;
             case "noad": key = "TOOLTIP_TRUCK_AD_EMPTY"; break;
             case "repair": truck.SetDurabilityValue(0); key = "TOOLTIP_TRUCK_NEED_REPAIR"; break;
         }
@@ -506,5 +506,56 @@ public sealed class WorldMapSettingContextTests : IDisposable
         host.Tick();
         Assert.False(screen.Transform.FindDeep("Survey")!.GameObject.ActiveInHierarchy);
         Assert.False(screen.Transform.FindDeep("SurveyReport")!.GameObject.ActiveInHierarchy);
+    }
+
+    [Fact]
+    public void The_truck_detail_form_shows_the_truck_out_with_what_it_carries_keeps_to_its_store_and_closes_once_it_is_home()
+    {
+        Own(Store2, new IntVector2(20, 20));
+        var drink = TableLocator.foodData.All().First(f => f.type == FoodType.Drink && !f.isSignature).Id!;
+        var dessert = TableLocator.foodData.All().First(f => f.type == FoodType.Dessert && !f.isSignature).Id!;
+        var now = TimeUtility.Now;
+        truck.SetState(TruckState.Work);
+        truck.SetUsingStoreId(Store1);
+        truck.SetEventUID(77);
+        truck.SetMenuAndStaff([new FoodTruckStaffData(0, "staff000002", 1, 1), new FoodTruckStaffData(1, "arbeit", 1, 0)],
+            [new FoodTruckMenuData(dessert, 1), new FoodTruckMenuData(drink, 1)]);
+        var trip = world.userEvents[77] = new WorldMapUserEvent(new Pelmora.Net.PacketChat.WorldMapUserEventV2
+        {
+            UserID = 42, EventUId = 77, StoreId = WorldMapFunction.GetHouseType(Store1), EventStatus = UserEventStatus.MOVE_RESOURCE,
+            SourcePosX = 4, SourcePosY = 4, TargetPosX = 9, TargetPosY = 9, StartTime = now - 10, EndTime = now + 100, FoodTruckSkin = "truck000001",
+        });
+
+        var screen = UIManager.OpenUIPrefab<WorldMap_Setting_Popup>(store, null, truck)!;
+        host.Tick();
+        var popup = screen.context!;
+        Assert.Equal((WorldMapSettingContext.TypeTruckDetail, true, TruckId, Store1), (popup.SettingType, popup.IsTruckDetail, popup.truckId, popup.storeData!.Id));
+        Assert.Equal((true, true, true), (popup.CanFollow, popup.CanRecall, popup.CanSpeedUp));
+        Assert.Equal((UIText.Get("WORLDMAP_TRUCK_DETAIL_MOVING"), "10, 10"), (popup.DetailStateText, popup.DetailTarget));
+        Assert.InRange(popup.RequireTime, 99, 100);
+        Assert.False(screen.Transform.FindDeep("StartArea")!.GameObject.ActiveInHierarchy);
+        Assert.True(screen.Transform.FindDeep("Detail")!.GameObject.ActiveInHierarchy);
+
+        // What it carries: its staff (not marked busy elsewhere) and its menus, each in a slot of its kind, nothing to add.
+        Assert.Equal(["staff000002", "arbeit"], popup.GetStaffIdList());
+        Assert.DoesNotContain(popup.Staff.Values, s => s.IsWorking);
+        Assert.Equal(FoodType.Drink, popup.Menu.Values.Single(m => m.GetMenuId() == drink).MenuType);
+        Assert.Equal(FoodType.Dessert, popup.Menu.Values.Single(m => m.GetMenuId() == dessert).MenuType);
+        Assert.DoesNotContain(popup.Menu.Values, m => m.ShowAddNoti);
+
+        // Another store's tab does not take the form away from its truck.
+        popup.StoreSelectTabList.Single(t => t.storeId == Store2).OnClickTab();
+        Assert.Equal((Store1, TruckId), (popup.storeData!.Id, popup.truckId));
+
+        // Collecting, it can be called home but not sped up.
+        trip.eventStatus = UserEventStatus.COLLECT;
+        host.Tick();
+        Assert.Equal((true, false, UIText.Get("WORLDMAP_TRUCK_DETAIL_COLLECTING")), (popup.CanRecall, popup.CanSpeedUp, popup.DetailStateText));
+
+        // Home: the form closes.
+        truck.SetUsingStoreId("");
+        truck.SetState(TruckState.Ready);
+        host.Tick();
+        Assert.False(UIManager.GetUIPrefab<WorldMap_Setting_Popup>() is { IsActiveAndEnabled: true });
     }
 }

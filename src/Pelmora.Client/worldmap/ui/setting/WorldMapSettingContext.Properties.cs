@@ -70,6 +70,7 @@ public sealed partial class WorldMapSettingContext
     private readonly Property<string> CostTextProperty = new("");
     private readonly Property<float> AdFillProperty = new();
     private readonly Property<bool> HasRewardsProperty = new();
+    private readonly Property<bool> ShowAdProperty = new();
 
     public Collection<WorldMapSettingStoreTabContext> StoreSelectTabList { get => StoreSelectTabListProperty.Value; set => StoreSelectTabListProperty.Value = value ?? new(); }
     public int SettingType { get => SettingTypeProperty.Value; set => SettingTypeProperty.Value = value; }
@@ -162,6 +163,9 @@ public sealed partial class WorldMapSettingContext
 
     /// <summary>The target pays out something the rewards button shows: a market, a theme park or a PvE store.</summary>
     public bool HasRewards { get => HasRewardsProperty.Value; set => HasRewardsProperty.Value = value; }
+
+    /// <summary>The trip takes AD points: every dispatch but a survey.</summary>
+    public bool ShowAd { get => ShowAdProperty.Value; set => ShowAdProperty.Value = value; }
 
     /// <summary>The staff slots in slot order, for the view's row.</summary>
     public Collection<WorldMapSettingStaffContext> StaffCells { get; } = new();

@@ -56,7 +56,8 @@ public sealed partial class WorldMapSettingContext : Context, IWorldMapAdvertise
     private readonly bool isWatch;
     private readonly ulong ownerId;
 
-    public WorldMapSettingContext(WorldMap_Setting_Popup? parent, StoreManageData? storeData, WorldMapBaseObject? targetData, bool isWatch, Animator? tooltip)
+    public WorldMapSettingContext(WorldMap_Setting_Popup? parent, StoreManageData? storeData, WorldMapBaseObject? targetData, bool isWatch, Animator? tooltip,
+        FoodTruckData? detailTruck = null)
     {
         this.parent = parent;
         this.targetData = targetData;
@@ -140,11 +141,13 @@ public sealed partial class WorldMapSettingContext : Context, IWorldMapAdvertise
         {
             TypeGather => UIText.Get(string.IsNullOrEmpty(TargetInfo?.UserName) ? "CollectStorage" : "PVP_PRED_EARN_GOLD"),
             TypeMarket => UIText.Get("MARKET_PRED_EARN_GOLD"),
-            TypePVP or TypePVE or TypeThemePark => UIText.Get("PVP_PRED_EARN_GOLD"),
+            // A survey shows the battle score its truck would bring, so the number has its caption too.
+            TypePVP or TypePVE or TypeThemePark or TypeWatch => UIText.Get("PVP_PRED_EARN_GOLD"),
             _ => "",
         };
         ShowCategoryIcon = false;
         IsLocalSetting = false;
+        ShowAd = SettingType != TypeWatch;
         // A popup opened without a store starts from the player's first store on the map.
         storeData ??= user?.storeData?.storeDataDic.Values.FirstOrDefault(s => s.StorePos.x >= 0 && s.StorePos.y >= 0);
         var tabs = new Collection<WorldMapSettingStoreTabContext>();
@@ -152,6 +155,7 @@ public sealed partial class WorldMapSettingContext : Context, IWorldMapAdvertise
         StoreSelectTabList = tabs;
         if (storeData is not null && tabs.FirstOrDefault(t => t.storeId == storeData.Id) is { ToggleEnable: true } tab) tab.IsOnToggle = true;
         else if (storeData is not null) RefreshStoreData(storeData);
+        if (SettingType == TypeTruckDetail && detailTruck is not null && storeData is not null) ShowDetailTruck(storeData, detailTruck);
     }
 
     /// <summary>A survey report older than this (seconds) no longer describes its target.</summary>
@@ -283,7 +287,8 @@ public sealed partial class WorldMapSettingContext : Context, IWorldMapAdvertise
                         id = available.Count > 0 ? available[^1] : Arbeit;
                         staffIdList[at] = new KeyValuePair<int, string?>(i, id);
                     }
-                    else working = true;
+                    // In the truck-detail form the members are on the shown truck, not busy elsewhere.
+                    else working = detailTruckId == 0;
                 }
                 staffItems[i] = new WorldMapSettingStaffContext(id, working, sdc, ShowCategoryIcon);
                 available.Remove(id);
@@ -410,7 +415,8 @@ public sealed partial class WorldMapSettingContext : Context, IWorldMapAdvertise
             var level = user.menuDatas is { } menus ? menus.GetMenuLevel(id) : 1;
             if (!local && user.menuDatas is not null) appended.Add(id);
             var type = sdc.Menu[i].Type;
-            var addMark = id.Length == 0 && ((type == FoodType.Drink && seenDrinks < drinks) || (type == FoodType.Dessert && seenDesserts < desserts));
+            // The truck-detail form shows what a truck carries: nothing can be added there.
+            var addMark = detailTruckId == 0 && id.Length == 0 && ((type == FoodType.Drink && seenDrinks < drinks) || (type == FoodType.Dessert && seenDesserts < desserts));
             var unavailable = id.Length > 0 && TableLocator.foodData.Find(id, false) is { isSignature: true } && !store.SignatureMenus.Contains(id);
             if (type == FoodType.Drink) seenDrinks++;
             else if (type == FoodType.Dessert) seenDesserts++;
@@ -542,6 +548,8 @@ public sealed partial class WorldMapSettingContext : Context, IWorldMapAdvertise
         if (IsWatchType && IsLackGold) return "TOOLTIP_LACK_GOLD";
         if (LackActionPower) return "TOOLTIP_LACK_ACTION_POWER";
         if (IsTruckMaxTime) return "TOOLTIP_TRUCK_MAX_TIME_OVER";
+        // A store without star points cannot send a truck: the start says so rather than staying silent.
+        if (StoreState == 2) return "TOOLTIP_STORE_NO_STAR_POINT";
         if (expireTime != -1 && expireTime < (long)now + RequireTime) return "TOOLTIP_TRUCK_WILL_EXPIRE_WHEN_ARRIVE";
         return null;
     }
@@ -567,6 +575,11 @@ public sealed partial class WorldMapSettingContext : Context, IWorldMapAdvertise
         var now = TimeUtility.Now;
         var truck = truckData is null ? null : user.foodTruckData?.FirstOrDefault(t => t.Id == truckData.Id);
         var eventId = 0L;
+        if (detailTruckId != 0 && (truck is null || string.IsNullOrEmpty(truck.UsingStoreId)))
+        {
+            OnCloseBtnClicked();
+            return;
+        }
         if (truck is not null)
         {
             eventId = truck.WorldMapEventUID;
@@ -577,7 +590,8 @@ public sealed partial class WorldMapSettingContext : Context, IWorldMapAdvertise
             if (state != TruckUIState || status != eventStatus)
             {
                 eventStatus = status;
-                RefreshStoreData(store, true);
+                if (detailTruckId != 0) ShowDetailTruck(store, truck);
+                else RefreshStoreData(store, true);
             }
         }
         else
@@ -596,6 +610,7 @@ public sealed partial class WorldMapSettingContext : Context, IWorldMapAdvertise
                 break;
             case TypeTruckDetail:
                 if (truckData is not null) UpdateDetailTruckInfo(truckData, eventId);
+                UpdateDetailControls(user, truck);
                 break;
             case TypeWatch:
                 if (RequireGold >= 1) IsLackGold = user.userGameData.Gold < RequireGold;

@@ -64,6 +64,8 @@ public sealed class WorldMapSettingStoreTabContext : Context
         get => IsOnToggleProperty.Value;
         set
         {
+            // The truck-detail form keeps to the store its truck went out from.
+            if (value && parent.detailTruckId != 0 && parent.storeData != store) return;
             IsOnToggleProperty.Value = value;
             if (!value || store is null || !ToggleEnable || parent.storeData == store) return;
             foreach (var other in parent.StoreSelectTabList)

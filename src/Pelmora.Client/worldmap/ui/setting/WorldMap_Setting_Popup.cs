@@ -2,13 +2,15 @@ using Pelmora.Engine;
 using Pelmora.Engine.Binding;
 using Pelmora.Engine.UI;
 using Pelmora.Store;
+using Pelmora.Trucks;
 using Pelmora.UI;
 
 namespace Pelmora.WorldMap;
 
 /// <summary>
 /// The dispatch popup: opened with [start store, target] (or [start store, target, watch]) from an info window's
-/// gather, support, battle and survey buttons; a target may be none (the truck-detail form).
+/// gather, support, battle and survey buttons; a target may be none (the truck-detail form), and [start store, none,
+/// truck] shows that truck out on the map (from the truck's move panel and the HUD's truck list).
 /// </summary>
 [Singleton(DontDestroyOnLoad: false, CreateInstance: false, prefabPath: PrefabPath)]
 public sealed class WorldMap_Setting_Popup : SingletonBehaviour<WorldMap_Setting_Popup>, UIBase
@@ -36,10 +38,11 @@ public sealed class WorldMap_Setting_Popup : SingletonBehaviour<WorldMap_Setting
             [null, WorldMapBaseObject t] => (null, t, false),
             [StoreManageData s, WorldMapBaseObject t, bool w] => (s, t, w),
             [null, WorldMapBaseObject t, bool w] => ((StoreManageData?)null, t, w),
-            _ => throw new NotImplementedException("WorldMap_Setting_Popup opens with a start store, a target and perhaps the watch flag"),
+            [StoreManageData s, null, FoodTruckData] => (s, null, false),
+            _ => throw new NotImplementedException("WorldMap_Setting_Popup opens with a start store, a target and perhaps the watch flag, or a store and its truck out"),
         };
         context?.Release();
-        context = new WorldMapSettingContext(this, store, target, watch, ButtonTooltip);
+        context = new WorldMapSettingContext(this, store, target, watch, ButtonTooltip, args is [_, null, FoodTruckData truck] ? truck : null);
         if (GetComponent<ContextHolder>() is { } holder) holder.Context = context;
     }
 
@@ -67,7 +70,10 @@ public sealed class WorldMap_Setting_Popup : SingletonBehaviour<WorldMap_Setting
             .Framed(1000, 660, body =>
             {
                 body.Child("Header", h => h.Top(72, 0).RoundedImage(UIStyle.Header)
-                    .Child("Title", t => t.Stretch(24, 0, 90, 0).KeyedText(K + "Title", 28, TextAnchor.MiddleLeft, Color.White, x => x.Wrap = false, builtIn: false))
+                    .Child("Title", t => t.Stretch(24, 0, 90, 0).KeyedText(K + "Title", 28, TextAnchor.MiddleLeft, Color.White, x => x.Wrap = false, builtIn: false)
+                        .BindActive("IsTruckDetail", invert: true))
+                    .Child("DetailTitle", t => t.Stretch(24, 0, 90, 0).KeyedText(K + "DetailTitle", 28, TextAnchor.MiddleLeft, Color.White, x => x.Wrap = false, builtIn: false)
+                        .BindActive("IsTruckDetail"))
                     .Child("Survey", c => c.Anchors(1, 0.5f, 1, 0.5f).Pivot(1, 0.5f).Pos(-74, 0).Size(190, 46).BindActive("HasSurvey")
                         .KeyedButton("OnShowSurveyClick", K + "Survey", UIStyle.Of("deepSky"), 18, builtInKey: false))
                     .Child("Close", c => c.Anchors(1, 0.5f, 1, 0.5f).Pivot(1, 0.5f).Pos(-10, 0).Size(52, 52).KeyedButton("OnCloseBtnClicked", "Common/TextUI_CloseMark", UIStyle.Cancel, 24)));
@@ -93,9 +99,9 @@ public sealed class WorldMap_Setting_Popup : SingletonBehaviour<WorldMap_Setting
                     Line(r, "Speed", "Speed", -166, v => v.Text("", 18, TextAnchor.MiddleRight, UIStyle.Ink).Bind<FinanceFormatTextSetter>("TruckSpeed"));
                     Line(r, "Storage", "Storage", -192, v => v.Text("", 18, TextAnchor.MiddleRight, UIStyle.Ink).Bind<FinanceFormatTextSetter>("TruckStorage"));
                     r.Child("SelectTruck", x => x.Anchors(0, 0, 0, 0).Pivot(0, 0).Pos(12, 12).Size(166, 46)
-                        .KeyedButton("OnClickSelectTruck", K + "SelectTruck", UIStyle.Of("leaf"), 18, builtInKey: false));
+                        .KeyedButton("OnClickSelectTruck", K + "SelectTruck", UIStyle.Of("leaf"), 18, builtInKey: false).BindActive("IsTruckDetail", invert: true));
                     r.Child("Repair", x => x.Anchors(1, 0, 1, 0).Pivot(1, 0).Pos(-12, 12).Size(100, 46)
-                        .KeyedButton("OnClickRepair", K + "Repair", UIStyle.Of("berry"), 18, builtInKey: false));
+                        .KeyedButton("OnClickRepair", K + "Repair", UIStyle.Of("berry"), 18, builtInKey: false).BindActive("IsTruckDetail", invert: true));
                 });
 
                 // The staff and menus the truck takes along.
@@ -104,7 +110,8 @@ public sealed class WorldMap_Setting_Popup : SingletonBehaviour<WorldMap_Setting
                     r.Anchors(0, 1, 1, 1).Pivot(0, 1).Pos(328, -150).Size(-344, 290).RoundedImage(UIStyle.Of("paper"));
                     r.Child("StaffCaption", c => c.Anchors(0, 1, 0, 1).Pivot(0, 1).Pos(14, -8).Size(200, 26).KeyedText(K + "Staff", 18, TextAnchor.MiddleLeft, UIStyle.SoftInk, builtIn: false));
                     r.Child("Category", c => c.Anchors(1, 1, 1, 1).Pivot(1, 1).Pos(-10, -6).Size(150, 32).KeyedButton("OnShowCategoryClick", K + "Category", UIStyle.Of("deepSky"), 16, builtInKey: false));
-                    r.Child("Reset", c => c.Anchors(1, 1, 1, 1).Pivot(1, 1).Pos(-168, -6).Size(150, 32).KeyedButton("OnResetSettingClick", K + "Preset", UIStyle.Of("deepSky"), 16, builtInKey: false));
+                    r.Child("Reset", c => c.Anchors(1, 1, 1, 1).Pivot(1, 1).Pos(-168, -6).Size(150, 32).KeyedButton("OnResetSettingClick", K + "Preset", UIStyle.Of("deepSky"), 16, builtInKey: false)
+                        .BindActive("IsTruckDetail", invert: true));
                     r.Child("Staff", l => l.Anchors(0, 1, 1, 1).Pivot(0, 1).Pos(14, -40).Size(-28, 100)
                         .Horizontal(10, controlWidth: false, controlHeight: false, expandHeight: false).Items("StaffCells", StaffTemplate));
                     r.Child("MenuCaption", c => c.Anchors(0, 1, 0, 1).Pivot(0, 1).Pos(14, -146).Size(200, 26).KeyedText(K + "Menu", 18, TextAnchor.MiddleLeft, UIStyle.SoftInk, builtIn: false));
@@ -117,7 +124,7 @@ public sealed class WorldMap_Setting_Popup : SingletonBehaviour<WorldMap_Setting
                 // Where it goes, how long it takes, what it brings and what it costs.
                 body.Child("Trip", r =>
                 {
-                    r.Anchors(0, 0, 1, 0).Pivot(0.5f, 0).Pos(0, 104).Size(-32, 100).RoundedImage(UIStyle.Of("cream"));
+                    r.Anchors(0, 0, 1, 0).Pivot(0.5f, 0).Pos(0, 104).Size(-32, 100).RoundedImage(UIStyle.Of("cream")).BindActive("IsTruckDetail", invert: true);
                     r.Child("Rewards", b => b.Anchors(0, 1, 0, 1).Pivot(0, 1).Pos(250, -6).Size(110, 30).BindActive("HasRewards")
                         .KeyedButton("OnClickRewardDetail", K + "Rewards", UIStyle.Of("deepSky"), 16, builtInKey: false));
                     r.Child("Target", t => t.Anchors(0, 1, 0, 1).Pivot(0, 1).Pos(14, -8).Size(230, 28).Text("", 20, TextAnchor.MiddleLeft, UIStyle.Ink, x => x.Wrap = false)
@@ -126,24 +133,59 @@ public sealed class WorldMap_Setting_Popup : SingletonBehaviour<WorldMap_Setting
                     r.Child("Time", t => t.Anchors(0, 1, 0, 1).Pivot(0, 1).Pos(144, -40).Size(160, 26).Text("", 18, TextAnchor.MiddleLeft, UIStyle.Ink).Bind<TimeFormatTextSetter>("RequireTime"));
                     r.Child("EarnCaption", c => c.Anchors(0, 1, 0, 1).Pivot(0, 1).Pos(14, -68).Size(180, 26).Text("", 18, TextAnchor.MiddleLeft, UIStyle.SoftInk, x => x.Wrap = false).BindText("EarnTypeText"));
                     r.Child("Earn", t => t.Anchors(0, 1, 0, 1).Pivot(0, 1).Pos(200, -68).Size(140, 26).Text("", 18, TextAnchor.MiddleLeft, UIStyle.Ink).BindText("PredictionText"));
-                    r.Child("AdCaption", c => c.Anchors(0, 1, 0, 1).Pivot(0, 1).Pos(380, -8).Size(120, 28).KeyedText(K + "Ad", 18, TextAnchor.MiddleLeft, UIStyle.SoftInk, builtIn: false));
-                    r.Child("Ad", t => t.Anchors(0, 1, 0, 1).Pivot(0, 1).Pos(500, -8).Size(160, 28).Text("", 20, TextAnchor.MiddleLeft, UIStyle.Ink).BindText("AdText"));
-                    r.Child("AdGauge", g => g.Anchors(0, 1, 0, 1).Pivot(0, 1).Pos(380, -42).Size(280, 18).RoundedImage(UIStyle.Of("paper"))
+                    r.Child("AdCaption", c => c.Anchors(0, 1, 0, 1).Pivot(0, 1).Pos(380, -8).Size(120, 28).KeyedText(K + "Ad", 18, TextAnchor.MiddleLeft, UIStyle.SoftInk, builtIn: false)
+                        .BindActive("ShowAd"));
+                    r.Child("Ad", t => t.Anchors(0, 1, 0, 1).Pivot(0, 1).Pos(500, -8).Size(160, 28).Text("", 20, TextAnchor.MiddleLeft, UIStyle.Ink).BindText("AdText").BindActive("ShowAd"));
+                    r.Child("AdGauge", g => g.Anchors(0, 1, 0, 1).Pivot(0, 1).Pos(380, -42).Size(280, 18).RoundedImage(UIStyle.Of("paper")).BindActive("ShowAd")
                         .Child("Fill", f => f.Stretch().Pivot(0, 0.5f).RoundedImage(Color.White).Bind<GraphicColorSetter>("AdGaugeColor").Bind<ProgressBarSetter>("AdFill")));
-                    r.Child("AdInfo", t => t.Anchors(0, 1, 0, 1).Pivot(0, 1).Pos(380, -66).Size(300, 26).Text("", 16, TextAnchor.MiddleLeft, UIStyle.SoftInk, x => x.Wrap = false).BindText("AdInfoText"));
-                    r.Child("AdButton", b => b.Anchors(1, 0.5f, 1, 0.5f).Pivot(1, 0.5f).Pos(-14, 0).Size(170, 56).KeyedButton("OnAdvertisementClicked", K + "AdSet", UIStyle.Of("leaf"), 18, builtInKey: false));
+                    r.Child("AdInfo", t => t.Anchors(0, 1, 0, 1).Pivot(0, 1).Pos(380, -66).Size(300, 26).Text("", 16, TextAnchor.MiddleLeft, UIStyle.SoftInk, x => x.Wrap = false).BindText("AdInfoText").BindActive("ShowAd"));
+                    r.Child("AdButton", b => b.Anchors(1, 0.5f, 1, 0.5f).Pivot(1, 0.5f).Pos(-14, 0).Size(170, 56).KeyedButton("OnAdvertisementClicked", K + "AdSet", UIStyle.Of("leaf"), 18, builtInKey: false)
+                        .BindActive("ShowAd"));
                 });
-                body.Child("Tooltip", t => t.Anchors(0.5f, 0, 0.5f, 0).Pivot(0.5f, 0).Pos(-200, 30).Size(440, 48).RoundedImage(UIStyle.Of("berry")).BindActive("ShowTruckStartTooltip")
-                    .Child("Text", x => x.Stretch(8, 2, 8, 2).Text("", 18, TextAnchor.MiddleCenter, Color.White, c => c.Wrap = false).BindText("TruckUnavailableTooltipText")));
-                body.Child("Cost", t => t.Anchors(1, 0, 1, 0).Pivot(1, 0).Pos(-296, 40).Size(150, 30).Text("", 18, TextAnchor.MiddleRight, UIStyle.Ink, x => x.Wrap = false).BindText("CostText"));
-                body.Child("Start", b => b.Anchors(1, 0, 1, 0).Pivot(1, 0).Pos(-24, 22).Size(260, 70)
-                    .KeyedButton("OnClickStart", K + "Start", UIStyle.Primary, builtInKey: false)
-                    .Child("Unavailable", u => u.Stretch().RoundedImage(new Color(0.75f, 0.75f, 0.75f, 0.6f)).BindActive("StartUnavailable")
-                        .Button("OnDisableBtnClick")));
+                // The dispatch's start: why it cannot go, what it costs, and Go!
+                body.Child("StartArea", a =>
+                {
+                    a.Stretch().BindActive("IsTruckDetail", invert: true);
+                    a.Child("Tooltip", t => t.Anchors(0.5f, 0, 0.5f, 0).Pivot(0.5f, 0).Pos(-200, 30).Size(440, 48).RoundedImage(UIStyle.Of("berry")).BindActive("ShowTruckStartTooltip")
+                        .Child("Text", x => x.Stretch(8, 2, 8, 2).Text("", 18, TextAnchor.MiddleCenter, Color.White, c => c.Wrap = false).BindText("TruckUnavailableTooltipText")));
+                    a.Child("Cost", t => t.Anchors(1, 0, 1, 0).Pivot(1, 0).Pos(-296, 40).Size(150, 30).Text("", 18, TextAnchor.MiddleRight, UIStyle.Ink, x => x.Wrap = false).BindText("CostText"));
+                    a.Child("Start", b => b.Anchors(1, 0, 1, 0).Pivot(1, 0).Pos(-24, 22).Size(260, 70)
+                        .KeyedButton("OnClickStart", K + "Start", UIStyle.Primary, builtInKey: false)
+                        .Child("Unavailable", u => u.Stretch().RoundedImage(new Color(0.75f, 0.75f, 0.75f, 0.6f)).BindActive("StartUnavailable")
+                            .Button("OnDisableBtnClick")));
+                });
+                body.Child("Detail", r => DetailPanel(r.Stretch().BindActive("IsTruckDetail")));
             });
         var popup = screen.Get<WorldMap_Setting_Popup>();
         popup.ButtonTooltip = screen.GameObject.AddComponent<Animator>();
         return screen.GameObject;
+    }
+
+    /// <summary>
+    /// The truck-detail form's lower half: where the truck goes, what it is doing, the time left with its gauge, and
+    /// the follow, call-home and speed-up buttons (the speed-ups left under the last).
+    /// </summary>
+    private static void DetailPanel(UINode holder)
+    {
+        holder.Child("Trip", r => r.Anchors(0, 0, 1, 0).Pivot(0.5f, 0).Pos(0, 104).Size(-32, 100).RoundedImage(UIStyle.Of("cream"))
+            .Child("Target", t => t.Anchors(0, 1, 0.5f, 1).Pivot(0, 1).Pos(14, -8).Size(-14, 28).Text("", 20, TextAnchor.MiddleLeft, UIStyle.Ink, x => x.Wrap = false)
+                .BindText("DetailTarget"))
+            .Child("State", t => t.Anchors(0.5f, 1, 1, 1).Pivot(1, 1).Pos(-14, -8).Size(-14, 28).Text("", 20, TextAnchor.MiddleRight, UIStyle.Caramel, x => x.Wrap = false)
+                .BindText("DetailStateText"))
+            .Child("TimeCaption", c => c.Anchors(0, 1, 0, 1).Pivot(0, 1).Pos(14, -40).Size(130, 26).KeyedText(K + "TimeLeft", 18, TextAnchor.MiddleLeft, UIStyle.SoftInk, builtIn: false))
+            .Child("Time", t => t.Anchors(0, 1, 0, 1).Pivot(0, 1).Pos(144, -40).Size(160, 26).Text("", 18, TextAnchor.MiddleLeft, UIStyle.Ink).Bind<TimeFormatTextSetter>("RequireTime"))
+            .Child("Amount", t => t.Anchors(1, 1, 1, 1).Pivot(1, 1).Pos(-14, -40).Size(300, 26).Text("", 18, TextAnchor.MiddleRight, UIStyle.Ink, x => x.Wrap = false)
+                .BindText("ProgressValueText"))
+            .Child("Gauge", g => g.Anchors(0, 0, 1, 0).Pivot(0.5f, 0).Pos(0, 12).Size(-28, 18).RoundedImage(UIStyle.Track)
+                .Child("Fill", f => f.Stretch().Pivot(0, 0.5f).RoundedImage(UIStyle.Of("gold")).Bind<ProgressBarSetter>("ProgressValue"))));
+        holder.Child("Follow", b => b.Anchors(1, 0, 1, 0).Pivot(1, 0).Pos(-468, 22).Size(210, 70)
+            .KeyedButton("OnClickGoto", K + "Follow", UIStyle.Of("deepSky"), builtInKey: false).Bind<InteractableSetter>("CanFollow"));
+        holder.Child("Recall", b => b.Anchors(1, 0, 1, 0).Pivot(1, 0).Pos(-246, 22).Size(210, 70)
+            .KeyedButton("OnClickReturn", K + "Recall", UIStyle.Goto, builtInKey: false).Bind<InteractableSetter>("CanRecall"));
+        holder.Child("SpeedUp", b => b.Anchors(1, 0, 1, 0).Pivot(1, 0).Pos(-24, 22).Size(210, 70)
+            .KeyedButton("OnClickTruckAccel", K + "SpeedUp", UIStyle.Primary, builtInKey: false).Bind<InteractableSetter>("CanSpeedUp")
+            .Child("Count", c => c.Anchors(1, 1, 1, 1).Pivot(1, 0.5f).Pos(-8, 0).Size(58, 24).RoundedImage(UIStyle.Of("cream")).BindActive("HasSpeedUpCount")
+                .Child("Text", x => x.Stretch().Text("", 16, TextAnchor.MiddleCenter, UIStyle.Ink, y => y.Wrap = false).BindText("SpeedUpCountText"))));
     }
 
     /// <summary>
