@@ -323,7 +323,7 @@ public sealed class WorldMapSearchTests : IDisposable
         var detail = Detail(WorldMapObject.ThemePark_1);
         Assert.True(detail.IsThemePark);
         var parks = TableLocator.worldMapData.All().Where(r => Pelmora.Foundation.EnumUtil.IsThemeParkType(r.objectType)).ToList();
-        Assert.Equal(parks.Select(p => (p.fixedPos.x, p.fixedPos.y)), detail.ThemeResultCollection.Select(r => (r.PositionX, r.PositionY)));
+        Assert.Equal(parks.Select(p => (p.fixedPos.x + 1, p.fixedPos.y + 1)), detail.ThemeResultCollection.Select(r => (r.PositionX, r.PositionY)));
         Assert.Equal(parks[0].themeParkLevels!.level, detail.ThemeResultCollection[0].Level);
         Assert.Equal(WorldMapSearchFarmMarketItemContext.Html("#CC97F2", 255), detail.ThemeResultCollection[0].BgColor);
         Assert.Empty(detail.NormalResultCollection);

@@ -348,8 +348,8 @@ public sealed class WorldMapSearchResultThemeParkItemContext : Context
         Icon = WorldMapSearchUIContext.FirstIcon(desc);
         Level = desc.themeParkLevels?.level ?? 0;
         Name = desc.name;
-        PositionX = desc.fixedPos.x;
-        PositionY = desc.fixedPos.y;
+        PositionX = desc.fixedPos.x + 1;
+        PositionY = desc.fixedPos.y + 1;
         DistanceText = UIText.Format(UIText.Get("WORLDMAP_SEARCH_RESULT_DISTANCE"), distance);
         if (ColorsOf(desc.objectType) is not var (bg, text, deco)) return;
         BgColor = WorldMapSearchFarmMarketItemContext.Html(bg, 255);
@@ -371,6 +371,7 @@ public sealed class WorldMapSearchResultThemeParkItemContext : Context
     public int Level { get => levelProperty.Value; private set => levelProperty.Value = value; }
     public string? Name { get => nameProperty.Value; private set => nameProperty.Value = value; }
     public string? DistanceText { get => distanceTextProperty.Value; private set => distanceTextProperty.Value = value; }
+    /// <summary>The park's tile as the map shows positions: each coordinate plus one (its jump goes to the tile itself).</summary>
     public int PositionX { get => positionXProperty.Value; private set => positionXProperty.Value = value; }
     public int PositionY { get => positionYProperty.Value; private set => positionYProperty.Value = value; }
     public Color BgColor { get => bgColorProperty.Value; private set => bgColorProperty.Value = value; }
@@ -378,5 +379,5 @@ public sealed class WorldMapSearchResultThemeParkItemContext : Context
     public Color DecoColor1 { get => decoColor1Property.Value; private set => decoColor1Property.Value = value; }
     public Color DecoColor2 { get => decoColor2Property.Value; private set => decoColor2Property.Value = value; }
 
-    public void OnGotoClicked() => WorldMapSearchDetailUIContext.GoTo(new IntVector2(PositionX, PositionY));
+    public void OnGotoClicked() => WorldMapSearchDetailUIContext.GoTo(desc.fixedPos);
 }
