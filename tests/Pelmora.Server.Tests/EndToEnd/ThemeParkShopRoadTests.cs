@@ -15,7 +15,8 @@ namespace Pelmora.Server.Tests.EndToEnd;
 /// <summary>
 /// The theme-park shop against the local server during its accumulate-purchase event: the holding guild's master
 /// opens the park's shop from its panel, the cash offers show the event points they earn, and a cash offer bought
-/// through the desktop store adds exactly those points to the player's event record once its mail is taken.
+/// through the desktop store adds exactly those points to the player's event record once its mail is taken; the server
+/// counts the purchase against the offer's limit in the battle.
 /// </summary>
 public sealed class ThemeParkShopRoadTests : ServerClientTest
 {
@@ -33,7 +34,7 @@ public sealed class ThemeParkShopRoadTests : ServerClientTest
         CreatePlayer("Keeper");
         MakeStoredFounder(GameManager.user!.Id);
         // The park shop's rule asks a cash offer's price of the player's cash as well.
-        EditStoredDto(dto => dto.userGameDto!.systemCash += 2000, GameManager.user!.Id);
+        EditStoredDto(dto => dto.userGameDto!.systemCash += 7000, GameManager.user!.Id);
         var joined = false;
         GameManager.SetUserWorldId("keeper1", () => joined = true, _ => false);
         Tick(() => joined, "the world id");
@@ -63,9 +64,9 @@ public sealed class ThemeParkShopRoadTests : ServerClientTest
         panel.context!.OnShopClick();
         var shop = WorldMapThemeParkShopUI.Current!.context!;
         host.Tick();
-        var small = shop.Items.Single(i => i.ProductId == "tp_cash_small");
-        var earned = TableLocator.themeParkCashData.Find("tp_cash_small")!.AccumPurchaseEventScore;
-        Assert.Equal((true, earned), (small.ShowAccumulatePurchasePoint, small.AccumulatePurchasePoint));
+        var big = shop.Items.Single(i => i.ProductId == "tp_cash_big");
+        var earned = TableLocator.themeParkCashData.Find("tp_cash_big")!.AccumPurchaseEventScore;
+        Assert.Equal((true, earned), (big.ShowAccumulatePurchasePoint, big.AccumulatePurchasePoint));
         Assert.All(shop.Items.Where(i => !i.IsCashItem), i => Assert.False(i.ShowAccumulatePurchasePoint));
         Assert.Equal(record.EventNo, shop.AccumulatePurchaseEvent!.EventNo);
 
@@ -73,19 +74,31 @@ public sealed class ThemeParkShopRoadTests : ServerClientTest
         var store = new DesktopPurchaseStore(dataFolder) { Ask = (_, _, reply) => reply(DesktopPurchaseStore.Answer.Buy) };
         IAPManager.Store = store;
         IAPManager.InitIAP();
-        small.OnItemClick();
+        big.OnItemClick();
         var dialog = UIManager.GetUIPrefab<ItemUsePopup>()!;
         dialog.context!.BuyItem();
         Tick(() => store.Pending.Count == 0 && WWWClient.Instance.QueueCount == 0, "the purchase");
         var listed = false;
         GameManager.GetMailList(0, 0, () => listed = true);
         Tick(() => listed, "the mailbox");
-        var mail = GameManager.MailInfoList.Single(m => m.Rewards == "tp_cash_small");
+        var mail = GameManager.MailInfoList.Single(m => m.Rewards == "tp_cash_big");
         var cash = me.userGameData.TotalCash;
         var taken = GameManager.RecieveMailReward(mail.PostNo)!;
         Tick(() => taken.IsDone, "the mail");
-        Assert.Equal(cash + TableLocator.themeParkCashData.Find("tp_cash_small")!.TypeAmount, me.userGameData.TotalCash);
+        Assert.Equal(cash + TableLocator.themeParkCashData.Find("tp_cash_big")!.TypeAmount, me.userGameData.TotalCash);
         Assert.Equal(score + earned, record.Score);
         Assert.Equal(score + earned, StoredPlayerDto().userEventListDto!.accumulatePurchaseEvent.Single(e => e.eventNo == record.EventNo).score);
+
+        // One per battle: the server counted the purchase and refuses the next before anything is paid.
+        Assert.Equal(1, StoredPlayer().shopData.BuyItemInfoList.Single(b => b.ItemId == "tp_cash_big").PurchaseCount);
+        int? refused = null;
+        WWWClient.Instance.PostRequest<InitializeIAPRequest, InitializeIAPResponse>(
+            new InitializeIAPRequest { IAPitemId = "tp_cash_big", ShopType = (int)ShopType.ThemeParkShop, ObjectUID = world.ObjectAt(tile)!.objectUId }, _ => { }, key =>
+            {
+                refused = key;
+                return true;
+            });
+        Tick(() => refused is not null, "the refusal");
+        Assert.Equal(ResponseKey.ERROR_SHOP_LIMIT_COUNT, refused);
     }
 }
