@@ -375,10 +375,11 @@ public sealed class SocketChatServer : IAsyncDisposable
                     break;
                 case PacketType.CSJoinWorldChannel when Read<CSJoinWorldChannel>(packet) is { } join:
                     worldChannel = join.WorldID;
-                    Send(PacketType.SCJoinWorldChannel, new SCJoinWorldChannel { Result = 0, WorldServerEnable = true });
-                    // A player entering a world (a new one's first, after a move) hears its title holders at once.
+                    // A player entering a world (a new one's first, after a move) hears its title holders before the
+                    // join's answer, so they are in when the join's callback runs.
                     if (server.WorldTitles?.Invoke(Pid, join.WorldID) is { } titles)
                         Send(PacketType.SCWebNotice, new SCWebNotice { ServerNotify = SERVER_NOTIFY.WORLDMAP_TITLE_INFO, NoticeString = titles });
+                    Send(PacketType.SCJoinWorldChannel, new SCJoinWorldChannel { Result = 0, WorldServerEnable = true });
                     break;
                 case PacketType.CSJoinGuildChannel when Read<CSJoinGuildChannel>(packet) is { } join:
                     // Only a member hears a guild's chat.

@@ -35,7 +35,16 @@ public sealed class WorldMapThemeParkShopContext : Context
     private readonly Property<bool> DeadlineImminentProperty = new();
     private readonly Property<Collection<ThemeParkShopListItemContext>> ItemsProperty = new(new());
     private readonly Property<bool> IsEmptyItemProperty = new(true);
-    private readonly Property<bool>[] tabs = Enumerable.Range(0, 7).Select(_ => new Property<bool>()).ToArray();
+    private readonly Property<bool> IsAllTabProperty = new();
+    private readonly Property<bool> IsCashTabProperty = new();
+    private readonly Property<bool> IsLvUpTabProperty = new();
+    private readonly Property<bool> IsSpeedTabProperty = new();
+    private readonly Property<bool> IsEnergyTabProperty = new();
+    private readonly Property<bool> IsInteriorTabProperty = new();
+    private readonly Property<bool> IsProtectTabProperty = new();
+
+    // The tab flags by category (ALL 1 … Protect 7), each under its own name so the layout's bindings hear it change.
+    private readonly Property<bool>[] tabs;
 
     // The accumulate-purchase event found running, kept while it runs.
     private EventInfoDto? tempAccumPurchaseEventInfo;
@@ -44,6 +53,7 @@ public sealed class WorldMapThemeParkShopContext : Context
     public WorldMapThemeParkShopContext(WorldMapThemeParkShopUI? parent, WorldMapThemeParkObj themeParkObj)
     {
         ArgumentNullException.ThrowIfNull(themeParkObj);
+        tabs = [IsAllTabProperty, IsCashTabProperty, IsLvUpTabProperty, IsSpeedTabProperty, IsEnergyTabProperty, IsInteriorTabProperty, IsProtectTabProperty];
         this.parent = parent;
         endTime = themeParkObj.expireTime;
         objType = themeParkObj.type;

@@ -213,4 +213,20 @@ public sealed class ThemeParkShopScreenTests : IDisposable
         shop.Update();
         Assert.All(shop.Items, i => Assert.False(i.ShowAccumulatePurchasePoint));
     }
+
+    [Fact]
+    public void A_tab_pressed_on_the_screen_lights_up_and_lists_its_offers()
+    {
+        var screen = UIManager.OpenUIPrefab<WorldMapThemeParkShopUI>(Park())!;
+        host.Tick(2);
+        Pelmora.Engine.UI.Button Tab(int n) => screen.GameObject.GetComponentsInChildren<Pelmora.Engine.UI.Button>(true).First(b => b.GameObject.Name == "Tab" + n);
+        bool Lit(int n) => Tab(n).Transform.Children.First(c => c.GameObject.Name == "On").GameObject.ActiveSelf;
+        string[] Rows() => screen.GameObject.GetComponentsInChildren<Pelmora.Engine.Binding.ContextHolder>(false)
+            .Where(h => h.GameObject.Name == "ThemeParkShopListItem" && h.GameObject.ActiveInHierarchy).Select(h => (h.Context as ThemeParkShopListItemContext)?.ProductId ?? "").ToArray();
+        Assert.Equal((true, false), (Lit(1), Lit(2)));
+        Tab(2).Press();
+        host.Tick(3);
+        Assert.Equal((false, true), (Lit(1), Lit(2)));
+        Assert.Equal(["tp_cash_small", "tp_cash_big"], Rows());
+    }
 }
