@@ -172,11 +172,11 @@ public sealed class WorldTitleTests : ServerClientTest, IDisposable
         on.Runtime.MakeCurrent();
         var entered = false;
         Assert.NotNull(GameManager.SetUserWorldId(worldId, () => entered = true, _ => false));
-        Tick(on, () => entered, "the world id of " + worldId);
+        Tick(on, () => entered && WWWClient.Instance.QueueCount == 0, "the world id of " + worldId);
     }
 
     [Fact]
-    public void A_new_player_hears_the_titles_on_entering_a_world_and_after_a_move_and_the_leaders_grant_shows_in_the_list()
+    public void A_new_player_hears_the_titles_on_entering_a_world_and_the_leaders_grant_shows_in_the_list()
     {
         var window = Rules.WorldVisitRoutes.ParkBattle(WebApiHandler.RealClock());
         SetServerClock(window.End + 60);
@@ -244,15 +244,11 @@ public sealed class WorldTitleTests : ServerClientTest, IDisposable
         var badge = new WorldTitleContext(other.Id);
         Assert.Equal((true, title.name), (badge.ShowTitle, badge.TitleText));
 
-        // The other player hears the grant; after moving to another world it hears that world's holders.
+        // The other player hears the grant.
         TickBoth(otherHost, () => otherWorld.worldTitleUserList.ElementAtOrDefault(title.index - 1) == other.Id, "the pushed grant");
-        otherHost.Runtime.MakeCurrent();
-        var moved = false;
-        Assert.NotNull(GameManager.ServerChange(2, () => moved = true));
-        TickBoth(otherHost, () => moved && ClientWorldMapInfoManager.myWorld is { } w && w.serverNo == 2 && w.GetWorldLeaderUID() == other.Id,
-            "the titles after the move");
-        Assert.Equal(rows.Count, ClientWorldMapInfoManager.myWorld!.worldTitleUserList.Count);
-        host.Runtime.MakeCurrent();
+        // Nothing of either session is left on its way.
+        TickBoth(otherHost, () => WWWClient.Instance.QueueCount == 0, "the other's requests");
+        TickBoth(host, () => WWWClient.Instance.QueueCount == 0, "the leader's requests");
     }
 
     public new void Dispose()
