@@ -109,6 +109,7 @@ public sealed class LocalServer : IAsyncDisposable
         chat.ThemeParkSupport = api.ThemeParkSupport;
         chat.GuildSupport = api.GuildSupport;
         chat.World = api;
+        chat.WorldTitles = api.JoinedWorldTitles;
         chat.MaySpeak = api.MaySpeak;
         var server = new LocalServer(app, settings, certificates, database, api, chat) { rulesReady = rulesReady };
         server.Map(Catalog(tableFiles), bundles);

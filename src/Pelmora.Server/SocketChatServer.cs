@@ -58,6 +58,12 @@ public sealed class SocketChatServer : IAsyncDisposable
     /// <summary>The world-map answers of a connection's requests (viewed sections, objects, details, followed trips); none answers nothing.</summary>
     public IWorldSocketAnswers? World { get; set; }
 
+    /// <summary>
+    /// The title holders (the text of the title notice) a player hears on joining a world's channel: only for the
+    /// player's own world; none sends nothing.
+    /// </summary>
+    public Func<ulong, int, string?>? WorldTitles { get; set; }
+
     /// <summary>The guild ranking of a theme park that a connection asks for; none answers nothing.</summary>
     public Func<ulong, CSThemeParkSupportData, SCThemeParkSupportData?>? ThemeParkSupport { get; set; }
 
@@ -369,6 +375,10 @@ public sealed class SocketChatServer : IAsyncDisposable
                     break;
                 case PacketType.CSJoinWorldChannel when Read<CSJoinWorldChannel>(packet) is { } join:
                     worldChannel = join.WorldID;
+                    // A player entering a world (a new one's first, after a move) hears its title holders before the
+                    // join's answer, so they are in when the join's callback runs.
+                    if (server.WorldTitles?.Invoke(Pid, join.WorldID) is { } titles)
+                        Send(PacketType.SCWebNotice, new SCWebNotice { ServerNotify = SERVER_NOTIFY.WORLDMAP_TITLE_INFO, NoticeString = titles });
                     Send(PacketType.SCJoinWorldChannel, new SCJoinWorldChannel { Result = 0, WorldServerEnable = true });
                     break;
                 case PacketType.CSJoinGuildChannel when Read<CSJoinGuildChannel>(packet) is { } join:

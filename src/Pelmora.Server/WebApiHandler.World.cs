@@ -54,6 +54,18 @@ public sealed partial class WebApiHandler : IWorldSocketAnswers
     public SCThemeParkObjectData? ThemeParks(ulong pid, CSThemeParkObjectData request) =>
         InWorld(pid, "the theme parks", () => Rules.WorldSocketAnswers.ThemeParks(database, request, Clock()));
 
+    /// <summary>
+    /// The title holders of <paramref name="worldNo"/> as the title notice carries them (a list of uids in slot order,
+    /// the leader brought up to date), for a player of that world joining its channel; none for any other world.
+    /// </summary>
+    public string? JoinedWorldTitles(ulong pid, int worldNo) =>
+        worldNo == 0 ? null : InWorld(pid, "the world's titles", () =>
+            StoredWorldOf(pid) == worldNo ? QuenloJson.ToString(Rules.WorldTitleRoutes.Titles(database, worldNo)) : null);
+
+    /// <summary>The world a stored player belongs to; 0 without one.</summary>
+    private int StoredWorldOf(ulong pid) =>
+        database.LoadPlayer(pid) is { } stored ? QuenloJson.ToObject<Pelmora.Model.UserDtoV2>(stored)?.userGameDto?.worldMapServerNo ?? 0 : 0;
+
     /// <summary>One socket answer read from the stored world in its own transaction (a world is seeded on first use); a failure answers nothing.</summary>
     private T? InWorld<T>(ulong pid, string what, Func<T?> read) where T : class
     {

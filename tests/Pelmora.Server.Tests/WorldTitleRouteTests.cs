@@ -126,6 +126,21 @@ public sealed class WorldTitleRouteTests : IDisposable
     }
 
     [Fact]
+    public void A_player_joining_its_worlds_channel_hears_its_holders_and_a_holder_who_left_the_world_gives_the_title_up()
+    {
+        var world = ServerNo;
+        Assert.Equal(0, Post<WorldTitleGrantResponse>(leader, new WorldTitleGrantRequest { TitleID = "Good", UserWorldID = "otto" }).Result);
+        Assert.Equal(QuenloJson.ToString(new List<ulong> { leaderPid, otherPid, 0 }), api.JoinedWorldTitles(otherPid, world));
+        // Only the player's own world is told; a player without a world hears nothing.
+        Assert.Null(api.JoinedWorldTitles(otherPid, world + 1));
+        Assert.Null(api.JoinedWorldTitles(otherPid, 0));
+
+        Change(otherPid, p => p.userGameData.ServerNo = world + 1);
+        Assert.Equal([leaderPid, 0UL, 0UL], Load(leader).WorldTitleUserList);
+        Assert.Equal(QuenloJson.ToString(new List<ulong> { otherPid, 0, 0 }), api.JoinedWorldTitles(otherPid, world + 1));
+    }
+
+    [Fact]
     public void The_holders_profiles_carry_their_world_id_and_guild_alias_and_a_search_finds_the_player_with_its_server()
     {
         var gid = Guild("Ottos", "OG", otherPid);

@@ -521,6 +521,8 @@ public sealed partial class GameManager : SingletonBehaviour<GameManager>
                 return;
             }
             game.ServerNo = res.ServerNo;
+            // The new world's model is made before its channel is joined, so the holders the join brings have a place.
+            _ = ClientWorldMapInfoManager.myWorld;
             SocketHooks.JoinWorld(res.ServerNo, res.ChatServerIp ?? "", res.ChatServerPort, () => onSuccess?.Invoke());
         }, onFailure: onFail);
     }

@@ -11,9 +11,14 @@ public abstract class SingletonBehaviour : Behaviour
     public const string DontDestroyRootName = "DontDestroyOnLoad";
 
     [ThreadStatic] private static GameObject? dontDestroyRoot;
+    [ThreadStatic] private static EngineRuntime? dontDestroyRootRuntime;
 
-    /// <summary>The object persistent singletons are parked under; made by the first one, none once destroyed.</summary>
-    public static GameObject? DontDestroyRoot => EngineObject.IsAlive(dontDestroyRoot) ? dontDestroyRoot : null;
+    /// <summary>
+    /// The object persistent singletons of the current engine are parked under; made by the first one, none once
+    /// destroyed. Each engine of a thread has its own (a root of another engine is not this one's).
+    /// </summary>
+    public static GameObject? DontDestroyRoot =>
+        EngineObject.IsAlive(dontDestroyRoot) && (!EngineRuntime.HasCurrent || ReferenceEquals(dontDestroyRootRuntime, EngineRuntime.Current)) ? dontDestroyRoot : null;
 
     /// <summary>The root, found by name or made and marked to survive scene loads.</summary>
     protected static GameObject EnsureDontDestroyRoot()
@@ -26,6 +31,7 @@ public abstract class SingletonBehaviour : Behaviour
             EngineRuntime.Current.Scenes.DontDestroyOnLoad(root);
         }
         dontDestroyRoot = root;
+        dontDestroyRootRuntime = EngineRuntime.Current;
         return root;
     }
 

@@ -475,8 +475,9 @@ public sealed partial class C2ClientSocket
                 NewMail();
                 break;
             case SERVER_NOTIFY.WORLDMAP_TITLE_INFO:
+                // Only into a loaded model of the own world: a notice during a reload must not start a model of the old session.
                 if (text.Length > 0 && QuenloJson.ToPlainObject<List<ulong>>(text) is { Count: > 0 } titleIds)
-                    ClientWorldMapInfoManager.myWorld?.SetWorldTitleData(titleIds);
+                    ClientWorldMapInfoManager.WorldOf(ClientWorldMapInfoManager.myWorldNo)?.SetWorldTitleData(titleIds);
                 break;
             case SERVER_NOTIFY.WORLD_BUFF_INFO:
                 if (text.Length > 0 && parts.Length >= 2 && Enum.TryParse<WorldBuff>(parts[0], false, out var buff))

@@ -108,6 +108,8 @@ public sealed partial class GameManager
         game.SetMilks(milks, response.Time);
         game.SetGrains(grains, response.Time);
         HouseServiceV2.PurchaseCost(game, player.invenData, response.NeedItemCount, Tables.ItemDataTable.ServerChange);
+        // The new world's model is made before its channel is joined, so the holders the join brings have a place.
+        _ = WorldMap.ClientWorldMapInfoManager.myWorld;
         onSuccess?.Invoke();
         SocketHooks.JoinWorld(serverNo, response.ChatServerHost ?? "", response.ChatServerPort, () =>
         {

@@ -37,6 +37,8 @@ public sealed class ThemeParkShopListItemContext : Context
     private readonly Property<bool> ShowItemTimeTextProperty = new();
     private readonly Property<string> ItemTimeTextProperty = new("");
     private readonly Property<bool> IsInteriorProperty = new();
+    private readonly Property<bool> ShowAccumulatePurchasePointProperty = new();
+    private readonly Property<int> AccumulatePurchasePointProperty = new();
 
     /// <summary>An item offer.</summary>
     public ThemeParkShopListItemContext(ThemeParkItemShopDataDescriptor? offer, WorldMapObject objType)
@@ -124,6 +126,24 @@ public sealed class ThemeParkShopListItemContext : Context
     public bool ShowItemTimeText { get => ShowItemTimeTextProperty.Value; private set => ShowItemTimeTextProperty.Value = value; }
     public string ItemTimeText { get => ItemTimeTextProperty.Value; private set => ItemTimeTextProperty.Value = value ?? ""; }
     public bool IsInterior { get => IsInteriorProperty.Value; private set => IsInteriorProperty.Value = value; }
+
+    /// <summary>The accumulate-purchase event mark: shown while such an event runs, on the offers that earn its points.</summary>
+    public bool ShowAccumulatePurchasePoint { get => ShowAccumulatePurchasePointProperty.Value; private set => ShowAccumulatePurchasePointProperty.Value = value; }
+
+    /// <summary>The event points a purchase of the offer earns (a cash offer's row score).</summary>
+    public int AccumulatePurchasePoint { get => AccumulatePurchasePointProperty.Value; private set => AccumulatePurchasePointProperty.Value = value; }
+
+    /// <summary>
+    /// Shows or hides the event mark. Only cash offers earn event points (their row carries the score), so an item
+    /// offer, or a cash offer whose row earns none, never shows it.
+    /// </summary>
+    public void SetShowAccumulatePurchasePoint(bool show)
+    {
+        var points = themeParkCashDesc?.AccumPurchaseEventScore ?? 0;
+        show &= points > 0;
+        if (show) AccumulatePurchasePoint = points;
+        if (ShowAccumulatePurchasePoint != show) ShowAccumulatePurchasePoint = show;
+    }
 
     internal void AddHave(int amount) => HaveAmount += amount;
 

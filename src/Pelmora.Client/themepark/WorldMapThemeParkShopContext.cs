@@ -1,7 +1,9 @@
 using Pelmora.Core;
 using Pelmora.Engine;
 using Pelmora.Engine.Binding;
+using Pelmora.Events;
 using Pelmora.Model;
+using Pelmora.Rules;
 using Pelmora.Story;
 using Pelmora.Tables;
 using Pelmora.UI;
@@ -33,11 +35,25 @@ public sealed class WorldMapThemeParkShopContext : Context
     private readonly Property<bool> DeadlineImminentProperty = new();
     private readonly Property<Collection<ThemeParkShopListItemContext>> ItemsProperty = new(new());
     private readonly Property<bool> IsEmptyItemProperty = new(true);
-    private readonly Property<bool>[] tabs = Enumerable.Range(0, 7).Select(_ => new Property<bool>()).ToArray();
+    private readonly Property<bool> IsAllTabProperty = new();
+    private readonly Property<bool> IsCashTabProperty = new();
+    private readonly Property<bool> IsLvUpTabProperty = new();
+    private readonly Property<bool> IsSpeedTabProperty = new();
+    private readonly Property<bool> IsEnergyTabProperty = new();
+    private readonly Property<bool> IsInteriorTabProperty = new();
+    private readonly Property<bool> IsProtectTabProperty = new();
+
+    // The tab flags by category (ALL 1 … Protect 7), each under its own name so the layout's bindings hear it change.
+    private readonly Property<bool>[] tabs;
+
+    // The accumulate-purchase event found running, kept while it runs.
+    private EventInfoDto? tempAccumPurchaseEventInfo;
+    private AccumulatePurchaseEventData? tempAccumPurchaseEventData;
 
     public WorldMapThemeParkShopContext(WorldMapThemeParkShopUI? parent, WorldMapThemeParkObj themeParkObj)
     {
         ArgumentNullException.ThrowIfNull(themeParkObj);
+        tabs = [IsAllTabProperty, IsCashTabProperty, IsLvUpTabProperty, IsSpeedTabProperty, IsEnergyTabProperty, IsInteriorTabProperty, IsProtectTabProperty];
         this.parent = parent;
         endTime = themeParkObj.expireTime;
         objType = themeParkObj.type;
@@ -133,8 +149,41 @@ public sealed class WorldMapThemeParkShopContext : Context
         }
         Items = list;
         IsEmptyItem = list.Count == 0;
+        UpdateAccumulatePurchase();
         OnCharacterClicked();
     }
+
+    /// <summary>The running accumulate-purchase event the marks follow; none while none runs.</summary>
+    public AccumulatePurchaseEventData? AccumulatePurchaseEvent => tempAccumPurchaseEventData;
+
+    /// <summary>
+    /// Tells every offer whether an accumulate-purchase event runs: the cached one while it runs, else the first of the
+    /// player's accumulate-purchase records whose event is listed and running now.
+    /// </summary>
+    public void UpdateAccumulatePurchase()
+    {
+        var now = TimeUtility.Now;
+        var user = GameManager.user;
+        if (tempAccumPurchaseEventInfo is { } cached && (user is null || !Runs(user, cached, now)))
+        {
+            tempAccumPurchaseEventInfo = null;
+            tempAccumPurchaseEventData = null;
+        }
+        if (tempAccumPurchaseEventInfo is null && user is not null)
+        {
+            foreach (var record in user.userEventListData.AccumulatePurchaseEvent)
+            {
+                if (record is null || user.allEventIdList.FirstOrDefault(e => e is not null && e.EventId == record.EventId && Runs(user, e, now)) is not { } info) continue;
+                tempAccumPurchaseEventInfo = info;
+                tempAccumPurchaseEventData = record;
+                break;
+            }
+        }
+        var show = tempAccumPurchaseEventInfo is not null;
+        foreach (var entry in Items) entry.SetShowAccumulatePurchasePoint(show);
+    }
+
+    private static bool Runs(UserData user, EventInfoDto info, int now) => info.StartTime < now && now < EventServiceV2.GetEventEndTime(user, info);
 
     /// <summary>The keeper says the next of her favour lines; a keeper without any greets the player with the shop's own line.</summary>
     public void OnCharacterClicked()
@@ -184,5 +233,6 @@ public sealed class WorldMapThemeParkShopContext : Context
         }
         DeadlineImminent = RemainTime < 86400;
         TextRemainTime = StringFormatter.FormatTimeSpan(TimeSpan.FromSeconds(RemainTime), false, !DeadlineImminent);
+        UpdateAccumulatePurchase();
     }
 }

@@ -136,6 +136,12 @@ public sealed class WorldMapThemeParkShopUI : SingletonBehaviour<WorldMapThemePa
                 .Child("Label", l => Label(l.Stretch(0, 0, 150, 0), "TextUI_ShopHave", 15, TextAnchor.MiddleLeft, UIStyle.SoftInk))
                 .Child("Value", v => v.Stretch(120, 0, 0, 0).Text("", 15, TextAnchor.MiddleLeft, UIStyle.Ink, x => x.Wrap = false)
                     .BindAmount(nameof(ThemeParkShopListItemContext.HaveAmount))))
+            // While an accumulate-purchase event runs, the event points a cash offer earns.
+            .Child("Points", p => p.Anchors(0, 0, 0, 0).Pivot(0, 0).Pos(120, 14).Size(260, 40).RoundedImage(UIStyle.Of("sky"))
+                .Child("Label", l => Label(l.Stretch(12, 0, 100, 0), "TextUI_ShopAccumPoint", 16, TextAnchor.MiddleLeft, UIStyle.Ink))
+                .Child("Value", v => v.Stretch(160, 0, 12, 0).Text("", 19, TextAnchor.MiddleRight, UIStyle.Ink, x => x.Wrap = false)
+                    .BindAmount(nameof(ThemeParkShopListItemContext.AccumulatePurchasePoint), "+{0}"))
+                .BindActive(nameof(ThemeParkShopListItemContext.ShowAccumulatePurchasePoint)))
             .Child("Limit", n => n.Anchors(1, 1, 1, 1).Pivot(1, 1).Pos(-14, -14).Size(270, 22).Text("", 16, TextAnchor.MiddleRight, UIStyle.Of("berry"), x => x.Wrap = false)
                 .BindText(nameof(ThemeParkShopListItemContext.LimitText)).BindActive(nameof(ThemeParkShopListItemContext.IsLimited)))
             .Child("Buy", b => b.Anchors(1, 0, 1, 0).Pivot(1, 0).Pos(-14, 14).Size(270, 52).StyledButton(nameof(ThemeParkShopListItemContext.OnItemClick), null, color: UIStyle.Goto)

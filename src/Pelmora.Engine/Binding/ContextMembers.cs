@@ -36,6 +36,7 @@ public static class ContextMembers
         if (typeof(IDictionary).IsAssignableFrom(owner)) return (ContextMemberKind.Value, null);
         const BindingFlags all = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic;
         var direct = FindMember(owner, name, BindingFlags.Instance | BindingFlags.Public, StringComparison.Ordinal);
+        if (ReplaceableCollection(owner, name, direct) is { } held) return ClassifyType(MemberType(held));
         if (direct is not null && IsBindable(MemberType(direct))) return ClassifyType(MemberType(direct));
         foreach (var suffix in new[] { "Property", "Collection" })
         {
@@ -75,6 +76,7 @@ public static class ContextMembers
     {
         const BindingFlags all = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic;
         var direct = FindMember(type, name, BindingFlags.Instance | BindingFlags.Public, StringComparison.Ordinal);
+        if (ReplaceableCollection(type, name, direct) is { } held) return o => Classify(Read(held, o));
         if (direct is not null && IsBindable(MemberType(direct))) return o => Classify(Read(direct, o));
 
         foreach (var suffix in new[] { "Property", "Collection" })
@@ -91,6 +93,21 @@ public static class ContextMembers
 
         if (direct is not null) return o => Classify(Read(direct, o));
         return static _ => (ContextMemberKind.None, null);
+    }
+
+    /// <summary>
+    /// A public property that hands out a collection held in a bindable property of its own ("Items" over
+    /// "ItemsProperty"): the holder is bound, so a collection put in its place reaches the view.
+    /// </summary>
+    private static MemberInfo? ReplaceableCollection(Type type, string name, MemberInfo? direct)
+    {
+        if (direct is not PropertyInfo || !typeof(IBindableCollection).IsAssignableFrom(MemberType(direct))) return null;
+        const BindingFlags all = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic;
+        var backing = FindMember(type, name + "Property", all, StringComparison.OrdinalIgnoreCase);
+        return backing is not null && typeof(IBindableProperty).IsAssignableFrom(MemberType(backing))
+            && MemberType(backing) is { IsGenericType: true } t && typeof(IBindableCollection).IsAssignableFrom(t.GetGenericArguments()[0])
+            ? backing
+            : null;
     }
 
     private static bool IsBindable(Type t) => typeof(IBindableProperty).IsAssignableFrom(t) || typeof(IBindableCollection).IsAssignableFrom(t);

@@ -80,7 +80,7 @@ internal static class AccountRoutes
         return new StartViewResponse
         {
             ChatServerHost = LocalServer.Host, ChatServerPort = Settings.ChatPort,
-            WorldTitleUserList = call.Database.WorldTitles(request.ServerNo).OrderBy(t => t.Key).Select(t => t.Value).ToList(),
+            WorldTitleUserList = WorldTitleRoutes.Titles(call.Database, request.ServerNo),
         };
     }
 

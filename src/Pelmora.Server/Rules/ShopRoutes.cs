@@ -49,16 +49,9 @@ internal static class ShopRoutes
     /// </summary>
     private static RuleAnswer BuyThemeParkItem(RuleCall call, BuyItemRequest request)
     {
-        var (player, now, db) = (call.Player, call.Now, call.Database);
-        var serverNo = player.userGameData.ServerNo;
-        var park = request.amount is < 1 or > 999 ? null : db.WorldObjectById(request.ObjUID);
-        if (park is null || park.ServerNo != serverNo || !Pelmora.Foundation.EnumUtil.IsThemeParkType(park.Type)) return RuleAnswer.Refuse(ResponseKey.ERROR_THEME_PARK_GUILD);
-        if (WorldSections.Record(db, park, WorldSections.ParkState.Of(db, serverNo, now)) is not Pelmora.Net.PacketChat.WorldMapThemeParkObjV2 record)
-            return RuleAnswer.Refuse(ResponseKey.ERROR_THEME_PARK_GUILD);
-        // The guild book is the truth of membership.
-        player.userGameData.GuildID = db.GuildMember(player.Id)?.guildID ?? 0;
-        var detail = new Pelmora.ThemePark.ThemeParkObjectDetailData(WorldSocketAnswers.ParkDetail(db, park));
-        var code = DataServiceV2.CanBuyThemeParkShopItem(player.userGameData, player.shopData, request.itemID, record, detail, now);
+        var (player, now) = (call.Player, call.Now);
+        if (request.amount is < 1 or > 999) return RuleAnswer.Refuse(ResponseKey.ERROR_THEME_PARK_GUILD);
+        var code = ParkShopCheck(call, request.ObjUID, request.itemID, out var park, out var record);
         if (code != 0) return RuleAnswer.Refuse(code);
         var row = TableLocator.themeParkItemData.Find(request.itemID, false);
         if (row is null) return RuleAnswer.Refuse(ResponseKey.ERROR_INVALID_THEME_PARK_SHOP_ITEM);
@@ -67,8 +60,30 @@ internal static class ShopRoutes
         var id = row.Id!;
         var response = Grant(call, id, request.amount);
         DataServiceV2.PurchaseBuyItem(player, id, request.amount, ShopType.ThemeParkShop);
-        player.shopData.SetBuyInfo(id, now, record.BattleEndTime, park.Type.ToString());
+        player.shopData.SetBuyInfo(id, now, record!.BattleEndTime, park!.Type.ToString());
         return response;
+    }
+
+    /// <summary>
+    /// The park shop's rule for a product of the park <paramref name="objUid"/> names: a theme park of the player's world
+    /// whose guild (by the guild book) is the player's, from its battle's end to its expiry, whose shop row sells the
+    /// product within its limit since the battle's end, and whose price the rule asks can be paid; 0 with the park and
+    /// its record, else the refusal.
+    /// </summary>
+    private static int ParkShopCheck(RuleCall call, long objUid, string? productId, out GameDatabase.WorldObject? park,
+        out Pelmora.Net.PacketChat.WorldMapThemeParkObjV2? record)
+    {
+        var (player, now, db) = (call.Player, call.Now, call.Database);
+        var serverNo = player.userGameData.ServerNo;
+        park = db.WorldObjectById(objUid);
+        record = null;
+        if (park is null || park.ServerNo != serverNo || !Pelmora.Foundation.EnumUtil.IsThemeParkType(park.Type)) return ResponseKey.ERROR_THEME_PARK_GUILD;
+        record = WorldSections.Record(db, park, WorldSections.ParkState.Of(db, serverNo, now)) as Pelmora.Net.PacketChat.WorldMapThemeParkObjV2;
+        if (record is null) return ResponseKey.ERROR_THEME_PARK_GUILD;
+        // The guild book is the truth of membership.
+        player.userGameData.GuildID = db.GuildMember(player.Id)?.guildID ?? 0;
+        var detail = new Pelmora.ThemePark.ThemeParkObjectDetailData(WorldSocketAnswers.ParkDetail(db, park));
+        return DataServiceV2.CanBuyThemeParkShopItem(player.userGameData, player.shopData, productId, record, detail, now);
     }
 
     /// <summary>Adds <paramref name="amount"/> of a bought product to the player's inventory, as the answer lists it.</summary>
@@ -119,7 +134,7 @@ internal static class ShopRoutes
             IAPManager.ProductTable.Package when shopType == ShopType.NormalShop => TableLocator.packageShopData.Find(id) is { Sellable: true } row
                 ? UserServiceV2.CanBuyPackage(player, row, SaleWindow(row, now), now, timeSaleEndTime: int.MaxValue)
                 : ResponseKey.ERROR_SHOP_INVALID_DATA,
-            IAPManager.ProductTable.ThemeParkCash when shopType == ShopType.ThemeParkShop => request.ObjectUID > 0 ? 0 : ResponseKey.ERROR_REQUEST_DATA,
+            IAPManager.ProductTable.ThemeParkCash when shopType == ShopType.ThemeParkShop => ParkShopCheck(call, request.ObjectUID, id, out _, out _),
             IAPManager.ProductTable.GrowthPackage when shopType == ShopType.GrowthPackage => DataServiceV2.CanBuyGrowthPackageShopItem(player.shopData, id),
             null => InvalidReceipt,
             _ => ResponseKey.ERROR_REQUEST_DATA,
@@ -149,6 +164,10 @@ internal static class ShopRoutes
                 themePark ? MailService.CreateMailString("BUY_THEMEPARK_ITEM_MAIL_CONTENT", "", id) : MailService.CreateMailString("BUY_ITEM_MAIL_CONTENT", amount, id));
             var first = FirstPurchase(player, now);
             var bonus = themePark ? 0 : PurchaseBonus(call, id, amount);
+            // A paid park offer counts against its limit in the park's current battle period, as the client records it.
+            if (themePark && call.Database.WorldObjectById(request.ObjUID) is { } park && park.ServerNo == player.userGameData.ServerNo
+                && WorldSections.Record(call.Database, park, WorldSections.ParkState.Of(call.Database, park.ServerNo, now)) is Pelmora.Net.PacketChat.WorldMapThemeParkObjV2 record)
+                player.shopData.SetBuyInfo(id, now, record.BattleEndTime, park.Type.ToString());
             return new BuyCashResponse { tableId = id, postNo = mail.postNo, bonusPostNo = bonus, firstPurchaseEventNo = first, updateTime = now };
         });
 

@@ -20,17 +20,26 @@ namespace Pelmora.Server.Rules;
 internal static class WorldTitleRoutes
 {
     /// <summary>The leader by the world's store levels, written to title slot 1 when it changed; 0 for a world without players.</summary>
-    public static ulong Leader(GameDatabase db, int serverNo)
+    public static ulong Leader(GameDatabase db, int serverNo) => Leader(db, serverNo, db.WorldPlayers(serverNo));
+
+    private static ulong Leader(GameDatabase db, int serverNo, IReadOnlyList<GameDatabase.WorldPlayer> players)
     {
-        var leader = db.WorldPlayers(serverNo).OrderByDescending(p => p.TotalStoreLevel).ThenBy(p => p.Pid).FirstOrDefault()?.Pid ?? 0;
+        var leader = players.OrderByDescending(p => p.TotalStoreLevel).ThenBy(p => p.Pid).FirstOrDefault()?.Pid ?? 0;
         if (db.WorldTitles(serverNo).GetValueOrDefault(1) != leader) db.SetWorldTitle(serverNo, 1, leader);
         return leader;
     }
 
-    /// <summary>The holder of every title row's slot, in slot order (0 for a free title), with the leader brought up to date.</summary>
+    /// <summary>
+    /// The holder of every title row's slot, in slot order (0 for a free title), with the leader brought up to date; a
+    /// holder who left the world has given the title up.
+    /// </summary>
     public static List<ulong> Titles(GameDatabase db, int serverNo)
     {
-        Leader(db, serverNo);
+        var players = db.WorldPlayers(serverNo);
+        Leader(db, serverNo, players);
+        var members = players.Select(p => p.Pid).ToHashSet();
+        foreach (var (slot, pid) in db.WorldTitles(serverNo).ToList())
+            if (!members.Contains(pid)) db.SetWorldTitle(serverNo, slot, 0);
         var held = db.WorldTitles(serverNo);
         var slots = TableLocator.worldMapTitleData.All().Select(r => r.index).DefaultIfEmpty(1).Max();
         return Enumerable.Range(1, Math.Max(1, slots)).Select(slot => held.GetValueOrDefault(slot)).ToList();

@@ -165,7 +165,9 @@ public sealed class GameManagerAccountTests
         var request = GameManager.SetUserWorldId("Cafe12", () => calls.Add("success"), null)!;
         web.TickUntil(() => request.IsDone);
 
-        Assert.Single(web.Server.Requests);
+        // A first world's model is made before its channel is joined; it asks where the player's stores stand.
+        Assert.Equal(joins ? ["/api/Account/SetUserWorldId", "/api/WorldMap/WorldMapInfo"] : ["/api/Account/SetUserWorldId"],
+            web.Server.Requests.Select(r => r.Url[r.Url.IndexOf("/api/", StringComparison.Ordinal)..]).ToArray());
         Assert.Equal(joins ? new[] { "join 2 10.0.0.1:4000", "success" } : new[] { "success" }, calls);
         Assert.Equal(("Cafe12", joins ? 2 : serverNo), (user.userGameData.WorldId, user.userGameData.ServerNo));
     }

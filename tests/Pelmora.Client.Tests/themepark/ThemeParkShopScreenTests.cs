@@ -171,4 +171,62 @@ public sealed class ThemeParkShopScreenTests : IDisposable
         var bought = GameManager.user.shopData.BuyItemInfoList.Single(b => b.ItemId == "item_charge_beans");
         Assert.Equal((1, now), (bought.PurchaseCount, bought.UpdateTime));
     }
+
+    /// <summary>Lists an accumulate-purchase event running from <paramref name="start"/> to <paramref name="end"/> (from now), with the player's record when asked.</summary>
+    private void AccumulateEvent(int start, int end, bool record = true)
+    {
+        var user = GameManager.user!;
+        user.allEventIdList = [new Pelmora.Events.EventInfoDto { EventNo = 7, EventId = "acpur100019", StartTime = now + start, EndTime = now + end, CompleteTime = now + end }];
+        if (record)
+            user.userEventListData.AccumulatePurchaseEvent.Add(new Pelmora.Events.AccumulatePurchaseEventData(
+                new Pelmora.Events.AccumulatePurchaseEventDto { eventNo = 7, eventId = "acpur100019", eventStartTime = now + start }));
+    }
+
+    private static (string?, bool, int)[] Marks(WorldMapThemeParkShopContext shop) =>
+        shop.Items.Select(i => (i.ProductId, i.ShowAccumulatePurchasePoint, i.AccumulatePurchasePoint)).ToArray();
+
+    [Fact]
+    public void While_an_accumulate_purchase_event_runs_the_cash_offers_show_the_points_they_earn_until_it_ends()
+    {
+        AccumulateEvent(-60, 120);
+        var shop = new WorldMapThemeParkShopContext(null, Park());
+        Assert.Equal([("item_timer_1h", false, 0), ("obj_table_round", false, 0), ("item_charge_beans", false, 0), ("tp_cash_small", true, 10), ("tp_cash_big", true, 60)],
+            Marks(shop));
+        Assert.Equal("acpur100019", shop.AccumulatePurchaseEvent!.EventId);
+        // A new tab's list carries the marks at once.
+        shop.OnCashTabClick();
+        Assert.All(shop.Items, i => Assert.True(i.ShowAccumulatePurchasePoint));
+        now += 120;
+        shop.Update();
+        Assert.All(shop.Items, i => Assert.False(i.ShowAccumulatePurchasePoint));
+        Assert.Null(shop.AccumulatePurchaseEvent);
+    }
+
+    [Theory]
+    [InlineData(60, 120, true)]
+    [InlineData(-120, -1, true)]
+    [InlineData(-60, 120, false)]
+    public void No_mark_shows_before_or_after_the_event_or_without_the_players_record(int start, int end, bool record)
+    {
+        AccumulateEvent(start, end, record);
+        var shop = new WorldMapThemeParkShopContext(null, Park());
+        shop.Update();
+        Assert.All(shop.Items, i => Assert.False(i.ShowAccumulatePurchasePoint));
+    }
+
+    [Fact]
+    public void A_tab_pressed_on_the_screen_lights_up_and_lists_its_offers()
+    {
+        var screen = UIManager.OpenUIPrefab<WorldMapThemeParkShopUI>(Park())!;
+        host.Tick(2);
+        Pelmora.Engine.UI.Button Tab(int n) => screen.GameObject.GetComponentsInChildren<Pelmora.Engine.UI.Button>(true).First(b => b.GameObject.Name == "Tab" + n);
+        bool Lit(int n) => Tab(n).Transform.Children.First(c => c.GameObject.Name == "On").GameObject.ActiveSelf;
+        string[] Rows() => screen.GameObject.GetComponentsInChildren<Pelmora.Engine.Binding.ContextHolder>(false)
+            .Where(h => h.GameObject.Name == "ThemeParkShopListItem" && h.GameObject.ActiveInHierarchy).Select(h => (h.Context as ThemeParkShopListItemContext)?.ProductId ?? "").ToArray();
+        Assert.Equal((true, false), (Lit(1), Lit(2)));
+        Tab(2).Press();
+        host.Tick(3);
+        Assert.Equal((false, true), (Lit(1), Lit(2)));
+        Assert.Equal(["tp_cash_small", "tp_cash_big"], Rows());
+    }
 }

@@ -80,4 +80,31 @@ public sealed class CollectionBindingTests : IDisposable
         setter.Enabled = true;
         Assert.Equal(["clear", "create:a:0", "create:b:1", "changed"], setter.Calls);
     }
+
+    /// <summary>A list whose collection is held in a bindable property and handed out by a plain one, as screens keep lists they rebuild.</summary>
+    private sealed class RebuiltListContext : Context
+    {
+        private readonly Property<Collection<ChildContext>> ItemsProperty = new(new());
+
+        public Collection<ChildContext> Items { get => ItemsProperty.Value; set => ItemsProperty.Value = value; }
+    }
+
+    [Fact]
+    public void A_collection_put_in_the_place_of_a_held_one_is_bound_in_its_stead()
+    {
+        var ctx = new RebuiltListContext();
+        ctx.Items.Add(C("a"));
+        var go = new GameObject("List");
+        go.AddComponent<ContextHolder>().Context = ctx;
+        var setter = go.AddComponent<RecordingItemsSetter>();
+        setter.Path = "Items";
+        setter.Calls.Clear();
+        var old = ctx.Items;
+        ctx.Items = new Collection<ChildContext> { C("x"), C("y") };
+        Assert.Equal(["clear", "create:x:0", "create:y:1", "changed"], setter.Calls);
+        setter.Calls.Clear();
+        old.Add(C("late"));
+        Assert.Empty(setter.Calls);
+        Assert.Equal((ContextMemberKind.Property, typeof(Collection<ChildContext>)), ContextMembers.ResolveType(typeof(RebuiltListContext), "Items"));
+    }
 }

@@ -9,6 +9,7 @@ using Pelmora.Net.PacketChat;
 using Pelmora.Platform;
 using Pelmora.Rules;
 using Pelmora.Tables;
+using Pelmora.UI;
 using Pelmora.WorldMap;
 
 namespace Pelmora.Server.Tests.EndToEnd;
@@ -163,6 +164,91 @@ public sealed class WorldTitleTests : ServerClientTest, IDisposable
         Assert.NotEqual(leader.Id, other.Id);
         Assert.Equal((WorldBuff.WORLD_REDUCE_TIME_RESEARCH, expire), (otherWorld.worldBuffData.buff, otherWorld.worldBuffData.expireTime));
         host.Runtime.MakeCurrent();
+    }
+
+    /// <summary>The world id operation as the world-id screen runs it: the answer's world becomes the player's and its channel is joined.</summary>
+    private void EnterWorld(HeadlessHost on, string worldId)
+    {
+        on.Runtime.MakeCurrent();
+        var entered = false;
+        Assert.NotNull(GameManager.SetUserWorldId(worldId, () => entered = true, _ => false));
+        Tick(on, () => entered && WWWClient.Instance.QueueCount == 0, "the world id of " + worldId);
+    }
+
+    [Fact]
+    public void A_new_player_hears_the_titles_on_entering_a_world_and_the_leaders_grant_shows_in_the_list()
+    {
+        var window = Rules.WorldVisitRoutes.ParkBattle(WebApiHandler.RealClock());
+        SetServerClock(window.End + 60);
+        CreatePlayer("Leader");
+        MakeStoredFounder(GameManager.user!.Id);
+        // Loaded before the player has a world: the load answer carries no titles, every slot is free.
+        Reload(host);
+        var leader = GameManager.user!;
+        var rows = TableLocator.worldMapTitleData.All().ToList();
+        Assert.Equal(0, leader.userGameData.ServerNo);
+        Assert.Equal(rows.Select(_ => 0UL), ClientWorldMapInfoManager.myWorld!.worldTitleUserList);
+
+        // Entering the world brings its holders without a new load: the player leads it alone.
+        EnterWorld(host, "leader2");
+        var myWorld = ClientWorldMapInfoManager.myWorld!;
+        Tick(host, () => myWorld.GetWorldLeaderUID() == leader.Id, "the titles on entering the world");
+        Assert.Equal(rows.Count, myWorld.worldTitleUserList.Count);
+        Assert.All(myWorld.worldTitleUserList.Skip(1), uid => Assert.Equal(0UL, uid));
+
+        otherHost = OtherClient("Other");
+        var other = GameManager.user!;
+        EnterWorld(otherHost, "other2");
+        var otherWorld = ClientWorldMapInfoManager.myWorld!;
+        TickBoth(otherHost, () => otherWorld.GetWorldLeaderUID() == leader.Id, "the other's titles on entering the world");
+
+        // The leader founds a guild, which takes the parks: as its master the leader opens the park's title list.
+        host.Runtime.MakeCurrent();
+        GameManager.CreateGuild("Roasters", "RST", "hello", 1, 2, 1);
+        TickBoth(host, () => leader.guildInfo.GuildID != 0 && WWWClient.Instance.QueueCount == 0, "the founding");
+        var tile = TableLocator.worldMapData.Find(WorldMapObject.ThemePark_1)!.fixedPos;
+        ClientWorldMapInfoManager.SetViewWorldMapNo(myWorld.serverNo);
+        SocketManager.Instance.SendCSWorldSectionData([WorldMapFunction.PosToSectionNo(tile)], [-1], 0);
+        TickBoth(host, () => myWorld.ObjectAt(tile) is WorldMapThemeParkObj p && p.guildId == leader.guildInfo.GuildID
+            && myWorld.themeParkDic.ContainsKey(WorldMapObject.ThemePark_1), "the park");
+        myWorld.themeParkDetailDatas.Remove(tile);
+        var panel = UIManager.OpenUIPrefab<ThemePark.WorldmapThemeParkUI>(tile, myWorld.ObjectAt(tile))!;
+        TickBoth(host, () => panel.context?.DetailData is not null, "the park's detail");
+        panel.context!.OnUserTitleClick();
+        TickBoth(host, () => ThemePark.WorldMap_ThemePark_Title_Popup.Shown is not null, "the title list");
+        var list = ThemePark.WorldMap_ThemePark_Title_Popup.Shown!.context!;
+        var grantable = list.TitleItems.Where(i => i.CanGrant).ToList();
+        Assert.Equal(rows.Count(r => r.index > 1), grantable.Count);
+        Assert.True(list.TitleItems[0].IsHeld);
+        var slot = grantable[0];
+        var title = TableLocator.worldMapTitleData.Find(slot.titleId)!;
+
+        // The grant: search the other player by world id, take the result, confirm.
+        slot.OnAddTitleClicked();
+        var add = ThemePark.WorldMap_ThemePark_TitleAdd_Popup.Shown!;
+        var input = add.FindUserToInput!;
+        input.ActivateInputField();
+        input.Text = "other2";
+        input.DeactivateInputField();
+        TickBoth(host, () => add.context!.VisibleUserSearchResult, "the search");
+        Assert.Equal(("other2", true), (add.context!.SearchUserName, add.context.ValidUserName));
+        add.context.OnAcceptClicked();
+        add.context.OnTitleGrantClicked();
+        Assert.Equal("WorldTitleGrant", CommonPopupUI.Current!.CurrentPopupId);
+        CommonPopupUI.Current.PressButton(1);
+        TickBoth(host, () => add.context.TitleComplete, "the grant");
+        var shown = list.TitleItemsDict[title.Id!];
+        Assert.Equal(("other2", true, false), (shown.Name, shown.IsHeld, shown.CanGrant));
+        Assert.Equal(other.Id, myWorld.worldTitleUserList[title.index - 1]);
+        // The title is in force during the park's occupation: the holder's badge shows it.
+        var badge = new WorldTitleContext(other.Id);
+        Assert.Equal((true, title.name), (badge.ShowTitle, badge.TitleText));
+
+        // The other player hears the grant.
+        TickBoth(otherHost, () => otherWorld.worldTitleUserList.ElementAtOrDefault(title.index - 1) == other.Id, "the pushed grant");
+        // Nothing of either session is left on its way.
+        TickBoth(otherHost, () => WWWClient.Instance.QueueCount == 0, "the other's requests");
+        TickBoth(host, () => WWWClient.Instance.QueueCount == 0, "the leader's requests");
     }
 
     public new void Dispose()
