@@ -10,11 +10,6 @@ namespace Pelmora.Server.Tests.EndToEnd;
 /// <summary>A tap on a sleeping staff member's bubble earns the wake-up reward from the local server, once per cool-down.</summary>
 public sealed class NPCWakeUpRoadTests() : ServerClientTest("--test-hooks")
 {
-    // The server's clock is held, which its test hooks allow.
-    public NPCWakeUpRoadTests() : base("--test-hooks")
-    {
-    }
-
     [Fact]
     public void Waking_a_tired_staff_member_pays_the_server_s_reward_and_a_second_one_in_the_cool_down_wakes_without_one()
     {
