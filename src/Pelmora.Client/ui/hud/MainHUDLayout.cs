@@ -108,7 +108,7 @@ internal static class MainHUDLayout
             .Child("Distance", d => d.Anchors(0.5f, 0.5f, 0.5f, 0.5f).Pivot(0.5f, 0.5f).Size(120, 36).RoundedImage(UIStyle.Panel)
                 .Child("Text", t => t.Stretch(4, 0, 4, 0).Text("", 20, TextAnchor.MiddleCenter, UIStyle.Ink).BindText("WorldMapInfo.TargetDistance")))
             .BindActive("WorldMapInfo.ShowStoreArrow"))
-        .Child("MoveStore", m => m.Anchors(0.5f, 0, 0.5f, 0).Pivot(0.5f, 0).Pos(0, 16).Size(420, 70).RoundedImage(UIStyle.Panel)
+        .Child("MoveStore", m => m.Anchors(0.5f, 0, 0.5f, 0).Pivot(0.5f, 0).Pos(0, 88).Size(420, 70).RoundedImage(UIStyle.Panel)
             .Child("Move", b => b.Anchors(0, 0.5f, 0, 0.5f).Pivot(0, 0.5f).Pos(10, 0).Size(190, 54).KeyedButton("WorldMapInfo.OnClickMoveStore", Screen + "TextUI_MoveStore", builtInKey: false)
                 .Child("Blocked", d => d.Stretch().RoundedImage(new Color(0.75f, 0.75f, 0.75f, 0.7f)).BindActive("WorldMapInfo.ShowCannotMove")))
             .Child("Cancel", b => b.Anchors(1, 0.5f, 1, 0.5f).Pivot(1, 0.5f).Pos(-10, 0).Size(190, 54).KeyedButton("WorldMapInfo.OnClickCancelMove", "Common/TextUI_Cancel", UIStyle.Cancel, builtInKey: false))

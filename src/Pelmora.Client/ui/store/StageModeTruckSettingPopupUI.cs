@@ -125,8 +125,13 @@ public sealed class StageModeTruckSettingPopupUI : SingletonBehaviour<StageModeT
         r.Child("StoreOpen", s => s.Stretch()
             .Child("Icon", i => i.Anchors(0, 1, 0, 1).Pivot(0, 1).Pos(16, -16).Size(96, 96).Image(Color.White, configure: c => c.PreserveAspect = true)
                 .Bind<ImageSetter>("StoreOpenPVEDetail.Icon").With<ImageShownWithSprite>())
-            .Child("Name", t => t.Anchors(0, 1, 1, 1).Pivot(0, 1).Pos(124, -16).Size(-140, 40).Text("", 24, TextAnchor.MiddleLeft, UIStyle.Ink, x => x.Wrap = false)
-                .BindText("StoreOpenPVEDetail.Name"))
+            .Child("Name", t => t.Anchors(0, 1, 1, 1).Pivot(0, 1).Pos(124, -16).Size(-140, 40).Text("", 24, TextAnchor.MiddleLeft, UIStyle.Ink, x =>
+            {
+                x.Wrap = false;
+                x.ResizeTextForBestFit = true;
+                x.ResizeTextMinSize = 14;
+                x.ResizeTextMaxSize = 24;
+            }).BindText("StoreOpenPVEDetail.Name"))
             .Child("LevelCaption", t => t.Anchors(0, 1, 0, 1).Pivot(0, 1).Pos(124, -60).Size(100, 30)
                 .KeyedText("StoreOpen/TextUI_Level", 20, TextAnchor.MiddleLeft, UIStyle.SoftInk, builtIn: false))
             .Child("Level", t => t.Anchors(0, 1, 0, 1).Pivot(0, 1).Pos(224, -60).Size(80, 30).Text("", 20, TextAnchor.MiddleLeft, UIStyle.Ink)

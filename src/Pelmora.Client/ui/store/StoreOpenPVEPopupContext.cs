@@ -90,7 +90,12 @@ public sealed class StoreOpenPVEPopupContext : Context
         if (UIManager.OpenUIPrefabByName(StoreScreens.StageModeTruckSettingPopup, open) is not null) parentUI?.Close();
     }
 
-    public void OnStoreOpenClicked() => GameManager.LoadWorldMap(null);
+    /// <summary>The opened store to the world map: this popup closes, so the map (already shown or loading) with the new store's placing is not left behind it.</summary>
+    public void OnStoreOpenClicked()
+    {
+        parentUI?.Close();
+        GameManager.LoadWorldMap(null);
+    }
 
     public void OnClickClose() => parentUI?.Close();
 }

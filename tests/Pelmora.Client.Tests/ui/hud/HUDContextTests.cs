@@ -187,6 +187,19 @@ public sealed class HUDContextTests : IDisposable
     }
 
     [Fact]
+    public void The_store_move_buttons_stand_clear_of_the_chat_strip()
+    {
+        var hud = UIManager.OpenUIPrefab<MainHUD>(true)!;
+        static Pelmora.Engine.Rect RectOf(Pelmora.Engine.Transform node) => node.GameObject.GetComponent<Pelmora.Engine.UI.RectTransform>()!.ScreenRect;
+        var chat = RectOf(hud.Transform.FindDeep("ChatStrip")!);
+        foreach (var button in new[] { "Move", "Cancel" })
+        {
+            var rect = RectOf(hud.Transform.FindDeep("MoveStore")!.Find(button)!);
+            Assert.False(rect.Overlaps(chat), $"{button} {rect} under the chat strip {chat}");
+        }
+    }
+
+    [Fact]
     public void The_experience_bar_shows_the_gain_against_the_span_with_separators()
     {
         var ui = UIManager.OpenUIPrefab<MainHUD>(false)!;

@@ -107,6 +107,16 @@ public sealed class StoreOpenPopupTests : IDisposable
     }
 
     [Fact]
+    public void The_world_map_button_of_an_opened_store_closes_the_battle_step()
+    {
+        var popup = UIManager.OpenUIPrefab<StoreOpenPVEPopupUI>(Second, 2)!;
+        Assert.True(popup.context!.IsOpened);
+        popup.context.OnStoreOpenClicked();
+        Assert.False(popup.GameObject.ActiveSelf);
+        Assert.Empty(reports);
+    }
+
+    [Fact]
     public void The_back_key_first_closes_the_detail_panel_and_then_the_popup()
     {
         var popup = UIManager.OpenUIPrefab<StoreOpenPVEPopupUI>(Second, 1)!;

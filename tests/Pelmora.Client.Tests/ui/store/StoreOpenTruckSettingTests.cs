@@ -42,6 +42,18 @@ public sealed class StoreOpenTruckSettingTests : IDisposable
 
     private static StageModeTruckSettingPopupContext Open() => UIManager.OpenUIPrefab<StageModeTruckSettingPopupUI>(Opening())!.context!;
 
+    [Fact]
+    public void The_rivals_name_fits_its_panel()
+    {
+        Truck(5);
+        Opening().name = "Cafe Next to the Fruit Shop";   // the sample rival's English name
+        var popup = UIManager.OpenUIPrefab<StageModeTruckSettingPopupUI>(Opening())!;
+        host.Tick();
+        var name = popup.Transform.FindDeep("StoreOpen")!.Find("Name")!.GameObject.GetComponent<Pelmora.Engine.UI.Text>()!;
+        Assert.Equal("Cafe Next to the Fruit Shop", name.Content);
+        Assert.True(name.Measure().Width <= name.RectTransform.Width, $"{name.Content} is {name.Measure().Width} wide in {name.RectTransform.Width}");
+    }
+
     [Theory]
     [InlineData(40, 40, false)]      // all the player holds fits
     [InlineData(5000, 100, false)]   // the truck's room bounds it
