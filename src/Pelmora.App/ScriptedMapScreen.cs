@@ -45,6 +45,15 @@ public sealed class ScriptedMapScreen : Behaviour
             row.OnTruckClicked();
             return;
         }
+        if (Screen == "buff")
+        {
+            // The buff screen first, then, once it stands, its shield row.
+            Acted = true;
+            if (BuffUI.Current is not { IsActiveAndEnabled: true, context: { } buff }) hud.Context.BuffButtonContext?.OnClickBuffButton();
+            else if (!buff.BuffSelected) buff.ShieldBuff.OnClickDetail();
+            else done = true;
+            return;
+        }
         done = true;
         Acted = true;
         if (Screen == "mapsearch")
@@ -59,11 +68,6 @@ public sealed class ScriptedMapScreen : Behaviour
         {
             hud.Context.WorldMapInfo?.SearchBtnClicked();
             WorldMapMiniMapUI.Current?.context?.OnClickServerList();
-        }
-        else if (Screen == "buff")
-        {
-            hud.Context.BuffButtonContext?.OnClickBuffButton();
-            BuffUI.Current?.context?.ShieldBuff.OnClickDetail();
         }
     }
 
