@@ -180,7 +180,9 @@ public sealed class WorldRouteTests : IDisposable
         Assert.True(record.atkDamage > record.defDamage);
         // The win drew one of the row's rewards at the target; the result pays it, once.
         var drawn = RewardInfo.StringToObj(Assert.Single(record.rewardList!));
-        Assert.Contains(row.mainRewards.Concat(row.subRewards), e => e.rewardType == drawn.itemType && (e.rewardId ?? "") == (drawn.id ?? "") && e.min == drawn.amount);
+        // (A kind without an id, such as gold, reads back with its kind's name as the id.)
+        Assert.Contains(row.mainRewards.Concat(row.subRewards), e => e.rewardType == drawn.itemType && e.min == drawn.amount
+            && (RewardInfo.PartCount(drawn.itemType) == 2 || e.rewardId == drawn.id));
         long Held() => DataServiceV2.ItemCount(drawn.itemType, drawn.id, Stored().userGameData, Stored().invenData, now);
         var before = Held();
         var (_, _, result) = Post<PVEResultResponse>(new PVEResultRequest());
