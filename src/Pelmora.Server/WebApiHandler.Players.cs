@@ -31,6 +31,12 @@ public sealed partial class WebApiHandler
 
         public (long Epoch, long Version) Stamp;
 
+        /// <summary>
+        /// Set by a route whose answer is large and needs nothing more from the database: it is built once the
+        /// request's work is stored and the database gate is left, still under this slot's lock.
+        /// </summary>
+        public Func<string>? AnswerAfterWork;
+
         public void Keep(UserData player, string? text, (long, long) stamp)
         {
             Player = player;

@@ -190,6 +190,7 @@ public sealed partial class WebApiHandler
         try
         {
             answer = InTransaction(() => Route(session, route, data));
+            if (slot.AnswerAfterWork is { } build) answer = build();
         }
         catch
         {
@@ -199,6 +200,7 @@ public sealed partial class WebApiHandler
         }
         finally
         {
+            slot.AnswerAfterWork = null;
             requestSlot = null;
         }
         if (advances)
@@ -383,21 +385,31 @@ public sealed partial class WebApiHandler
         if (dto is null) return SessionAnswer(session, route, EmptyFailure(ResponseKey.ERROR_LOAD_USERDATA), ResponseKey.ERROR_LOAD_USERDATA, -1);
         Rules.GuildBook.Refresh(database, dto, session.Pid);
         var world = dto.userGameDto?.worldMapServerNo ?? 0;
-        // The records of the running events come with the player (not stored until a route changes them).
-        var player = new UserData(dto);
-        Rules.EventRoutes.Schedule(player, Clock());
-        return Success(session, route, new LoadUserDataResponse
+        var now = Clock();
+        // What the answer reads from the database is read here; the player's records and the enciphered answer, the
+        // bulk of the work, are built after the gate is left.
+        var response = new LoadUserDataResponse
         {
             WorldTitleUserList = world == 0 ? null : Rules.WorldTitleRoutes.Titles(database, world),
-            WorldBuff = world == 0 ? null : Rules.WorldTitleRoutes.Buff(database, world, Clock()),
-            userData = player.ToDtoV2(),
-            postInfoList = database.Mails(session.Pid, Clock(), settings.MailboxMax),
-            EventInfoList = Rules.EventSchedule.At(Clock()).ToList(),
+            WorldBuff = world == 0 ? null : Rules.WorldTitleRoutes.Buff(database, world, now),
+            postInfoList = database.Mails(session.Pid, now, settings.MailboxMax),
             chatServerIp = LocalServer.Host,
             chatServerPort = settings.ChatPort,
             ServerBaseTick = settings.ServerBaseTick,
             WorldChatBlockEndTime = WorldChatBlockEnd(session.Pid),
-        });
+        };
+        string Build()
+        {
+            // The records of the running events come with the player (not stored until a route changes them).
+            var player = new UserData(dto);
+            Rules.EventRoutes.Schedule(player, now);
+            response.userData = player.ToDtoV2();
+            response.EventInfoList = Rules.EventSchedule.At(now).ToList();
+            return Success(session, route, response);
+        }
+        if (requestSlot is not { } slot) return Build();
+        slot.AnswerAfterWork = Build;
+        return "";
     }
 
     private string CreateUserData(ServerSession session, CreateUserDataRequest create)

@@ -144,6 +144,7 @@ public sealed class GameRouteTests : InProcessRouteTest
             StageChapterId = "chapter_01", FoodTruckId = 77, AdAmount = max, StaffList = [], MenuList = [],
         }))); // more AD points than the player holds
 
+        var gold = Stored(pid).userGameData.Gold;
         var (result, _, answer) = Post<StageBattleResponse>(new StageBattleRequest
         {
             StageChapterId = "chapter_01", FoodTruckId = 77, AdAmount = max - 1, StaffList = [StarterPlayer.FirstStaffId], MenuList = [],
@@ -156,6 +157,10 @@ public sealed class GameRouteTests : InProcessRouteTest
         Assert.Equal(0, stored.userGameData.ADPoint);
         var stage = TableLocator.stageChapterData.Find("chapter_01")!.stageDatas[0];
         Assert.Equal(1000 - stage.damage, stored.foodTruckData.Single(t => t.Id == 77).Durability);
+        // A win pays the stage's reward bundle: its gold and its timer.
+        var paid = answer.ResultInfoList.Select(RewardInfo.StringToObj).ToList();
+        Assert.Equal(won ? [ItemType.GOLD, ItemType.ITEM] : [], paid.Select(r => r.itemType));
+        Assert.Equal(gold + (won ? 1000 : 0), stored.userGameData.Gold);
         Assert.Equal((-1, 1801), Take(Post<StageBattleResponse>(new StageBattleRequest { StageChapterId = "chapter_02", FoodTruckId = 77, AdAmount = 1, StaffList = [], MenuList = [] })));
     }
 

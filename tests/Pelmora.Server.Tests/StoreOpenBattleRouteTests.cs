@@ -73,6 +73,33 @@ public sealed class StoreOpenBattleRouteTests : InProcessRouteTest
     }
 
     [Fact]
+    public void A_staff_member_out_on_a_truck_is_refused_and_nothing_is_stored()
+    {
+        var pid = Applicant();
+        var player = Stored(pid);
+        var away = new FoodTruckData(Truck + 1, "truck000001") { UsingStoreId = First };
+        away.SetMenuAndStaff([new FoodTruckStaffData(0, BattleLineUp.Staff[1], 1, BattleLineUp.StaffLevel)], []);
+        player.foodTruckData.Add(away);
+        database.SavePlayer(pid, QuenloJson.ToString(player.ToDtoV2()), clock);
+        var before = database.LoadPlayer(pid);
+
+        var (result, key, _) = Post<StoreOpenPVEResponse>(new StoreOpenPVERequest
+        {
+            storeId = Second, FoodTruckId = Truck, AdAmount = 20, StaffList = BattleLineUp.StaffList, MenuList = BattleLineUp.MenuList,
+        });
+        Assert.NotEqual(0, result);
+        Assert.Equal(Net.ResponseKey.ERROR_WORLDMAP_TRUCK_STAFF_ALREADY_WORK, key);
+        Assert.Equal(before, database.LoadPlayer(pid));
+
+        // Without him (a part-timer in his slot) the same battle is fought.
+        var (_, _, answer) = Post<StoreOpenPVEResponse>(new StoreOpenPVERequest
+        {
+            storeId = Second, FoodTruckId = Truck, AdAmount = 20, StaffList = [BattleLineUp.Staff[0], "arbeit", BattleLineUp.Staff[2]], MenuList = BattleLineUp.MenuList,
+        });
+        Assert.True(answer!.IsWin);
+    }
+
+    [Fact]
     public void A_staff_member_sent_twice_or_one_the_player_does_not_hold_fights_as_a_part_timer()
     {
         Applicant();

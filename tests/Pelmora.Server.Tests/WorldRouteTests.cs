@@ -178,9 +178,21 @@ public sealed class WorldRouteTests : IDisposable
         // The map shows the cafe as the store that fought.
         Assert.Equal(row.variation, Assert.IsType<WorldMapPVEObj>(WorldRoutes.TargetOf(database, cafe)).pveVariation);
         Assert.True(record.atkDamage > record.defDamage);
+        // The win drew one of the row's rewards at the target; the result pays it, once.
+        var drawn = RewardInfo.StringToObj(Assert.Single(record.rewardList!));
+        // (A kind without an id, such as gold, reads back with its kind's name as the id.)
+        Assert.Contains(row.mainRewards.Concat(row.subRewards), e => e.rewardType == drawn.itemType && e.min == drawn.amount
+            && (RewardInfo.PartCount(drawn.itemType) == 2 || e.rewardId == drawn.id));
+        long Held() => DataServiceV2.ItemCount(drawn.itemType, drawn.id, Stored().userGameData, Stored().invenData, now);
+        var before = Held();
         var (_, _, result) = Post<PVEResultResponse>(new PVEResultRequest());
         Assert.Equal((Store, UserHistoryType.PVE_RESULT), (result!.StoreID, result.PostHistory.historyType));
+        var paid = RewardInfo.StringToObj(Assert.Single(result.ResultInfoList));
+        Assert.Equal((drawn.itemType, drawn.id, drawn.amount), (paid.itemType, paid.id, paid.amount));
+        Assert.Equal(record.rewardList, WorldMapPVEResult.StringToObj(result.PostHistory.history)!.rewardList);
+        Assert.Equal(before + drawn.amount, Held());
         Assert.Equal((-1, ResponseKey.ERROR_WORLDMAP_PROCEEDED_NOTIFY), Keys(Post<PVEResultResponse>(new PVEResultRequest())));
+        Assert.Equal(before + drawn.amount, Held());
         // The report is kept for the player's report list once, its attacking side read from the stored player.
         var kept = Assert.Single(database.UserHistory(pid));
         Assert.Equal((UserHistoryType.PVE_RESULT, result.PostHistory.historyNo), (kept.historyType, kept.historyNo));
@@ -223,8 +235,12 @@ public sealed class WorldRouteTests : IDisposable
         var player = Stored();
         player.characterData.Remove(BattleLineUp.Staff[2]);
         database.SavePlayer(pid, QuenloJson.ToString(player.ToDtoV2()), now);
-        var kept = WorldMapPVEResult.StringToObj(Post<PVEResultResponse>(new PVEResultRequest()).Answer!.PostHistory.history)!;
+        var answer = Post<PVEResultResponse>(new PVEResultRequest()).Answer!;
+        var kept = WorldMapPVEResult.StringToObj(answer.PostHistory.history)!;
         Assert.Equal((record.atkDamage, record.defDamage, record.atkWin), (kept.atkDamage, kept.defDamage, kept.atkWin));
+        // Only a win pays.
+        Assert.Equal(wins ? 1 : 0, answer.ResultInfoList.Count);
+        Assert.Equal(wins, kept.rewardList is { Count: 1 });
     }
 
     [Fact]

@@ -106,7 +106,8 @@ public sealed partial class GameManager
     /// <summary>
     /// Fights for a store applied for with a food truck carrying <paramref name="adAmount"/> advertisement points. A
     /// won battle adds the store with its objects, tiles and menus (its gold was paid with the application) and
-    /// starts placing it on the world map; won or lost, the points used are taken and the battle is recorded.
+    /// starts placing it on the world map; won or lost, the points used are taken and the battle is recorded. A staff
+    /// member out on a truck is refused, by the check or in the answer, with the busy-staff message.
     /// Empty menu ids are left out of the request; the caller's list is not changed. <paramref name="onResult"/> hears
     /// whether the battle was won, after the player was changed.
     /// </summary>
@@ -142,7 +143,7 @@ public sealed partial class GameManager
                 LocalStorage.CreateUserHistoryLocalLog((int)UserHistoryType.STORE_OPEN_PVE_RESULT, text, response.ResultTime);
                 AddUserHistoryList(UserHistoryType.STORE_OPEN_PVE_RESULT, text, response.ResultTime, 0);
                 onResult?.Invoke(response.IsWin);
-            });
+            }, Refusal.Message(TruckRefusalMessage), ShowTruckRefusal);
     }
 
     /// <summary>

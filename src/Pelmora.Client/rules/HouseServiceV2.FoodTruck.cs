@@ -14,6 +14,15 @@ public static partial class HouseServiceV2
     public const string ArbeitId = "arbeit";
 
     /// <summary>
+    /// Whether <paramref name="staffId"/> rides one of the player's trucks: a truck out on a trip carries its staff
+    /// until it is home again. A part-timer (or no id) is never busy. Every battle and dispatch that sends staff
+    /// refuses a busy member, and every setup that offers staff leaves them out.
+    /// </summary>
+    public static bool IsStaffOnTruck(UserData userData, string? staffId) =>
+        !string.IsNullOrEmpty(staffId) && staffId != ArbeitId
+        && (userData.foodTruckData ?? []).Any(truck => truck.StaffList.Any(s => s.Id == staffId));
+
+    /// <summary>
     /// 1 without the row; 214 with <c>MaxTruckSlotCount</c> trucks or more; 0 with the truck's ticket; 1 for a truck
     /// that is not of the normal kind; then 213 or 204 when the gold or cash price is not covered.
     /// </summary>

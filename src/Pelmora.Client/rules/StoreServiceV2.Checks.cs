@@ -128,7 +128,7 @@ public static partial class StoreServiceV2
         return ConditionsHold(userData, open.reqCondition?.Split(','), time, gameDB) ? Ok : Fail;
     }
 
-    /// <summary>The opening battle: 13, 1 (unnumbered or not applied), 803 (fighting store not owned), 1402 (truck under repair or broken), 327 (no AD points), then per menu 1302, 13, 320, 1306.</summary>
+    /// <summary>The opening battle: 13, 1 (unnumbered or not applied), 803 (fighting store not owned), 1402 (truck under repair or broken), 327 (no AD points), 319 (a staff member sent rides a truck), then per menu 1302, 13, 320, 1306.</summary>
     public static int CheckStoreOpenPVE(UserData userData, string? storeId, ulong truckId, List<string>? staffs, List<string>? menus, int adAmount, int time)
     {
         var row = storeId is null ? null : TableLocator.storeData.Find(storeId, false);
@@ -142,6 +142,7 @@ public static partial class StoreServiceV2
         // A truck under repair or broken does not fight; one out on the map does.
         if (truck is not null && (truck.State == Pelmora.Trucks.TruckState.Repair || truck.Durability < 1)) return Pelmora.Net.ResponseKey.ERROR_FOODTRUCK_INVALID_TRUCK_STATE;
         if ((long)adAmount + (truck?.ADPoint ?? 0) < 1) return NoAdPoint;
+        if (staffs?.Any(id => HouseServiceV2.IsStaffOnTruck(userData, id)) == true) return TruckCodes.StaffBusy;
         foreach (var menuId in menus ?? new List<string>())
         {
             if (userData.menuDatas?.menuDic.ContainsKey(menuId) != true) return MenuUnknown;

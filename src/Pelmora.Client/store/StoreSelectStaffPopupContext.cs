@@ -57,22 +57,21 @@ public sealed class StoreSelectStaffPopupContext : StaffDetailContextBase, IDisp
     private readonly StoreManageData? truckStartStore;
     private readonly Func<List<string>>? truckStaff;
     private readonly Action<int, string>? truckStaffChange;
-    private readonly Func<bool>? storeOpenBattle;
     private bool disposed;
 
     /// <summary>The scene clock the hire result's close is timed by.</summary>
     public static Func<float> Clock { get; set; } = () => NPCSceneClock.Now;
 
     /// <summary>A store's slot (the store screen's HUD or the house auto-work popup): seats through the server.</summary>
-    public StoreSelectStaffPopupContext(StoreHUDBaseContext owner, StoreStaffContext slot) : this((object)owner, slot, Mode.Store, null, null, null, null)
+    public StoreSelectStaffPopupContext(StoreHUDBaseContext owner, StoreStaffContext slot) : this((object)owner, slot, Mode.Store, null, null, null)
     {
         if (owner.StoreData is { } data) data.onStaffChanged += RefreshShown;
         Init();
     }
 
-    /// <summary>A stage-mode truck's slot: the setup takes the change; a store-opening battle may take placed staff.</summary>
+    /// <summary>A stage-mode truck's slot (a stage or a store-opening battle): the setup takes the change; staff out on a truck are not taken.</summary>
     public StoreSelectStaffPopupContext(StageModeTruckSettingPopupContext owner, StoreStaffContext slot)
-        : this(owner, slot, Mode.Stage, null, owner.GetStaffIdList, owner.OnStaffChange, () => owner.IsStoreOpenPVE)
+        : this(owner, slot, Mode.Stage, null, owner.GetStaffIdList, owner.OnStaffChange)
     {
         Init();
     }
@@ -82,13 +81,13 @@ public sealed class StoreSelectStaffPopupContext : StaffDetailContextBase, IDisp
     /// dispatch setup calls this with its own store, list and change.
     /// </summary>
     public StoreSelectStaffPopupContext(object owner, StoreStaffContext slot, StoreManageData? startStore, Func<List<string>> staff, Action<int, string> staffChange)
-        : this(owner, slot, Mode.WorldMap, startStore, staff, staffChange, null)
+        : this(owner, slot, Mode.WorldMap, startStore, staff, staffChange)
     {
         Init();
     }
 
     private StoreSelectStaffPopupContext(object owner, StoreStaffContext slot, Mode mode, StoreManageData? startStore, Func<List<string>>? staff,
-        Action<int, string>? staffChange, Func<bool>? storeOpenBattle) : base(null)
+        Action<int, string>? staffChange) : base(null)
     {
         ArgumentNullException.ThrowIfNull(owner);
         ArgumentNullException.ThrowIfNull(slot);
@@ -98,7 +97,6 @@ public sealed class StoreSelectStaffPopupContext : StaffDetailContextBase, IDisp
         truckStartStore = startStore;
         truckStaff = staff;
         truckStaffChange = staffChange;
-        this.storeOpenBattle = storeOpenBattle;
     }
 
     public Collection<StoreSelectStaffPopupItemContext> ItemList { get => itemListProperty.Value; set => itemListProperty.Value = value; }
@@ -236,7 +234,7 @@ public sealed class StoreSelectStaffPopupContext : StaffDetailContextBase, IDisp
         return mode switch
         {
             Mode.WorldMap => selected.PlacedStoreId.Length > 0 ? SelectButtonState.Disable : SelectButtonState.Select,
-            Mode.Stage => storeOpenBattle?.Invoke() != true && selected.PlacedStoreId.Length > 0 ? SelectButtonState.Disable : SelectButtonState.Select,
+            Mode.Stage => selected.PlacedStoreId.Length > 0 ? SelectButtonState.Disable : SelectButtonState.Select,
             _ => SelectButtonState.Select,
         };
     }
@@ -318,7 +316,7 @@ public sealed class StoreSelectStaffPopupContext : StaffDetailContextBase, IDisp
         {
             var blocked = mode == Mode.WorldMap
                 ? candidate.IsPlaced && candidate.PlacedStoreId != TruckStartStoreId
-                : storeOpenBattle?.Invoke() != true && candidate.IsPlaced;
+                : candidate.IsPlaced;
             if (blocked)
             {
                 UIManager.OpenUIPrefab<CommonPopupUI>()?.SetMessagePopup(TruckUsedStaffMessage);

@@ -1,6 +1,7 @@
 using Pelmora.Core;
 using Pelmora.Foundation;
 using Pelmora.Foundation.QuenloCommonLib.Json;
+using Pelmora.Items;
 using Pelmora.Model;
 using Pelmora.Net;
 using Pelmora.Net.Packet;
@@ -224,7 +225,8 @@ internal static class WorldVisitRoutes
 
     /// <summary>
     /// A battle on a computer-run cafe at <paramref name="now"/>: the truck's damage (raised by the world's PvE attack buff
-    /// while it lasts) against the cafe's row of its level.
+    /// while it lasts) against the cafe's row of its level. A win draws the row's rewards here, once: the report names
+    /// them and the result request pays what it names.
     /// </summary>
     private static string PveRecord(GameDatabase db, GameDatabase.Trip trip, int now)
     {
@@ -238,6 +240,9 @@ internal static class WorldVisitRoutes
             atkWin = won, resultTime = now, atkUserPID = trip.Pid, atkStoreType = WorldMapFunction.GetHouseType(trip.StoreId),
             atkAds = (int)Math.Min(trip.Param, BattleAdCost), atkDamage = damage, defObjectLevel = trip.TargetLevel, defObjectType = trip.TargetType,
             defObjectVariation = cafe?.variation ?? 0, defObjectPosX = trip.TargetX, defObjectPosY = trip.TargetY, defDamage = defence,
+            rewardList = won && cafe is not null
+                ? GeneralService.GetRewardItemList(cafe.rewardId, 0).Where(r => !r.IsEmpty).Select(r => r.ObjToString()).ToList()
+                : null,
         };
         ReportRecords.Fill(db, record, trip.StoreId);
         if (attack.Fighter is { } fighter)
@@ -324,11 +329,16 @@ internal static class WorldVisitRoutes
     {
         if (TakeResult(call, UserEventStatus.MOVE_PVE) is not { } trip) return RuleAnswer.Refuse(ResponseKey.ERROR_WORLDMAP_PROCEEDED_NOTIFY);
         TruckOf(call.Player, trip)?.SubADPoint((int)Math.Min(trip.Param, BattleAdCost));
-        return new PVEResultResponse
+        var report = ReportOf(call.Database, trip, call.Now);
+        var response = new PVEResultResponse
         {
-            PostHistory = History(call, UserHistoryType.PVE_RESULT, ReportOf(call.Database, trip, call.Now), call.Now, trip.ServerNo), ResultTime = call.Now, StoreID = trip.StoreId,
+            PostHistory = History(call, UserHistoryType.PVE_RESULT, report, call.Now, trip.ServerNo), ResultTime = call.Now, StoreID = trip.StoreId,
             TargetLevel = trip.TargetLevel,
         };
+        // The result is read once (the trip is marked read above), so a won battle pays its report's rewards once.
+        if (WorldMapPVEResult.StringToObj(report) is { atkWin: true, rewardList: { } rewards })
+            GrantedRewards.Grant(call.Player, rewards.Select(RewardInfo.StringToObj), response, call.Now);
+        return response;
     }
 
     [RuleRoute("/api/WorldMap/EndHouseSurvey")]

@@ -5,6 +5,7 @@ using Pelmora.Net.Packet;
 using Pelmora.Rules;
 using Pelmora.Store;
 using Pelmora.Trucks;
+using Pelmora.UI;
 
 namespace Pelmora.Client.Tests.Operations;
 
@@ -114,6 +115,28 @@ public sealed class StoreGrowthOperationTests : IDisposable
         Assert.True(StoreOpenPVEResult.StringToObj(history.history)!.isWin);
         var report = Assert.Single(GameManager.UserHistoryList);
         Assert.Equal((UserHistoryType.STORE_OPEN_PVE_RESULT, history.history), (report.HistoryType, report.History));
+    }
+
+    [Fact]
+    public void An_opening_battle_with_a_staff_member_out_on_a_truck_shows_the_busy_message_on_the_check_and_on_the_answer()
+    {
+        using var host = new Pelmora.Engine.HeadlessHost();
+        TestPopups.StubRows();
+        Truck();
+        var away = new FoodTruckData(6, "truck000001") { UsingStoreId = StoreOperationFixture.StoreId };
+        away.SetMenuAndStaff([new FoodTruckStaffData(0, "staff000001", 1, 1)], []);
+        f.Player.foodTruckData.Add(away);
+        static string? Popup() => UIManager.GetUIPrefab<CommonPopupUI>() is { IsOpen: true } popup ? popup.CurrentPopupId : null;
+
+        Assert.Null(GameManager.StoreOpenPVE(Second, 5, ["staff000001"], ["food_house_blend"], 10));
+        Assert.Empty(f.Posted);
+        Assert.Equal("worldMapStaffNowWorking", Popup());
+
+        // A refusal the server finds (its player ahead of this one) shows the same and the login goes on.
+        UIManager.CloseUIPrefab<CommonPopupUI>();
+        var queued = GameManager.StoreOpenPVE(Second, 5, ["arbeit"], ["food_house_blend"], 10)!;
+        Assert.True(queued.OnFailure!(Pelmora.Net.ResponseKey.ERROR_WORLDMAP_TRUCK_STAFF_ALREADY_WORK));
+        Assert.Equal("worldMapStaffNowWorking", Popup());
     }
 
     [Fact]

@@ -300,6 +300,24 @@ public sealed class StoreServiceV2Tests : IDisposable
         Assert.Equal(expected, StoreServiceV2.CheckStoreOpenPVE(User, storeId, 7, new List<string>(), new List<string> { menu }, adAmount, Now));
     }
 
+    [Theory]
+    [InlineData("s_rider", 319)]    // out on the other truck
+    [InlineData("s_home", 0)]       // works in a store only
+    [InlineData("arbeit", 0)]       // part-timers ride every truck
+    public void CheckStoreOpenPVE_refuses_a_staff_member_out_on_a_truck(string sent, int expected)
+    {
+        User.userBlobData.StoreOpenState = 2;
+        User.storeData.storeDataDic["store000001"] = new StoreManageData("store000001");
+        User.foodTruckData ??= new List<FoodTruckData>();
+        var fighter = new FoodTruckData(7, "truck1");
+        fighter.SetDurabilityValue(100);
+        var away = new FoodTruckData(8, "truck1") { UsingStoreId = "store000001" };
+        away.SetMenuAndStaff([new FoodTruckStaffData(0, "s_rider", 1, 1), new FoodTruckStaffData(1, "arbeit", 1, 0)], []);
+        User.foodTruckData.AddRange([fighter, away]);
+        Assert.Equal(expected, StoreServiceV2.CheckStoreOpenPVE(User, "store000002", 7, ["arbeit", sent], ["f_drink"], 1, Now));
+        Assert.Equal(expected != 0, HouseServiceV2.IsStaffOnTruck(User, sent));
+    }
+
     // ---- Level and expansion ----
 
     [Theory]

@@ -334,9 +334,9 @@ public sealed class StoreSelectStaffPopupTests : IDisposable
     }
 
     [Theory]
-    [InlineData(false, ButtonState.Disable)]
-    [InlineData(true, ButtonState.Select)]
-    public void On_the_stage_a_staff_member_on_a_truck_is_disabled_unless_the_battle_opens_a_store(bool storeOpenBattle, ButtonState expected)
+    [InlineData(false)]   // a stage battle
+    [InlineData(true)]    // a store-opening battle
+    public void On_the_stage_a_staff_member_on_a_truck_is_disabled_in_every_battle(bool storeOpenBattle)
     {
         Hold(Dogyeom, 1, 2);
         var truck = new Pelmora.Trucks.FoodTruckData(7, "truck000001") { UsingStoreId = OtherStoreId };
@@ -352,10 +352,10 @@ public sealed class StoreSelectStaffPopupTests : IDisposable
         Assert.True(candidate.IsPlaced);
         Assert.Equal(OtherStoreId, candidate.PlacedStoreId);
         candidate.OnClick();
-        Assert.Equal(expected, popup.ButtonState);
+        Assert.Equal(ButtonState.Disable, popup.ButtonState);
 
         popup.OnConfirmButton();   // a disabled button changes nothing
-        Assert.Equal(storeOpenBattle ? Dogyeom : Haeyun, stage.GetStaffIdList()[0]);
+        Assert.Equal(Haeyun, stage.GetStaffIdList()[0]);
         Assert.Empty(SetStaffPosts());
     }
 

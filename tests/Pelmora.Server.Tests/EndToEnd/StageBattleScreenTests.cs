@@ -42,5 +42,8 @@ public sealed class StageBattleScreenTests : ServerClientTest
         Assert.Equal(record.enemyDamage < record.myDamage, battle.IsWin);
         Assert.Equal(battle.IsWin, reported);
         Assert.Equal(battle.IsWin ? 1 : 0, stored.StageIdx);
+        // A win's rewards come with the screen's reward popup and the record.
+        Assert.Equal(battle.IsWin ? 2 : 0, battle.rewardList.Count);
+        Assert.Equal(battle.rewardList, record.rewardList);
     }
 }

@@ -4,6 +4,7 @@ using Pelmora.Foundation;
 using Pelmora.Items;
 using Pelmora.Model;
 using Pelmora.Platform;
+using Pelmora.Rules;
 using Pelmora.Tables;
 using Pelmora.Trucks;
 using Pelmora.UI;
@@ -76,6 +77,50 @@ public sealed class StoreOpenBattleScreenTests : ServerClientTest
         Assert.True(step.GameObject.ActiveSelf);
         Assert.Equal(wins ? 3 : 2, step.context!.Step);
         Assert.Equal(wins, step.context.IsOpened);
+    }
+
+    [Fact]
+    public void A_staff_member_out_on_a_truck_is_not_offered_for_the_battle_and_a_forged_battle_with_him_is_refused()
+    {
+        CreatePlayer("Rider");
+        EditStoredPlayer(p =>
+        {
+            p.userGameData.Gold = 20_000;
+            p.storeData.storeDataDic[First].SetLevel(3);
+            p.storeData.storeDataDic[First].Exp = TableLocator.storeData.Find(First, false)!.GetLevelupExp(2);
+            p.storeData.storeDataDic[First].StorePos = new IntVector2(4, 4);
+            p.foodTruckData.Add(new FoodTruckData(TruckId, "truck000001"));
+            p.userGameData.AddADPoint(100);
+            BattleLineUp.Train(p);
+            // The barista is out on the map with a second truck.
+            var away = new FoodTruckData(TruckId + 1, "truck000001") { UsingStoreId = First };
+            away.SetMenuAndStaff([new FoodTruckStaffData(0, BattleLineUp.Staff[1], 1, BattleLineUp.StaffLevel)], []);
+            p.foodTruckData.Add(away);
+        });
+        Assert.NotNull(UIManager.OpenUIPrefab<MainHUD>());
+        var application = Assert.IsType<StoreOpenPopupUI>(StoreOpenPopups.OpenFor(Second));
+        application.context!.Update();
+        application.context.OnClickOKButton();
+        TickUntil(() => UIManager.GetUIPrefab<StoreOpenPVEPopupUI>() is { GameObject.ActiveSelf: true });
+        ClientWorldMapInfoManager.SetCurrentStore(GameManager.user!.storeData.storeDataDic[First]);
+        UIManager.GetUIPrefab<StoreOpenPVEPopupUI>()!.context!.OnPVEClicked();
+        var setting = UIManager.GetUIPrefab<StageModeTruckSettingPopupUI>()!.context!;
+
+        // The store's barista rides the other truck: a part-timer takes his slot.
+        Assert.Equal([BattleLineUp.Staff[0], "arbeit", BattleLineUp.Staff[2]], setting.GetStaffIdList());
+        Assert.Equal(Pelmora.Net.ResponseKey.ERROR_WORLDMAP_TRUCK_STAFF_ALREADY_WORK, ForgedRefusal<Pelmora.Net.Packet.StoreOpenPVEResponse>(
+            new Pelmora.Net.Packet.StoreOpenPVERequest
+            {
+                storeId = Second, FoodTruckId = TruckId, AdAmount = 20, StaffList = BattleLineUp.StaffList, MenuList = BattleLineUp.MenuList,
+            }));
+
+        setting.OnClickStart();
+        TickUntil(() => UIManager.GetUIPrefab<WorldMapBattleUI>() is { GameObject.ActiveSelf: true });
+        var battle = UIManager.GetUIPrefab<WorldMapBattleUI>()!.context!;
+        Assert.True(battle.IsWin);
+        Assert.True(GameManager.user!.storeData.storeDataDic.ContainsKey(Second));
+        var fought = StoreOpenPVEResult.StringToObj(battle.history!.History)!;
+        Assert.Equal("arbeit", fought.myStaffDic[StaffType.Barista].Key);
     }
 
     [Fact]

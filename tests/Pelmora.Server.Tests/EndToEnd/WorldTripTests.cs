@@ -150,6 +150,8 @@ public sealed class WorldTripTests() : ServerClientTest(["--trip-seconds", "1", 
         var truck = user.foodTruckData.Single(t => t.Id == TruckUid);
         TickUntil(() => truck.State == TruckState.Work);
         Assert.Equal(BattleLineUp.Staff, truck.StaffList.Select(s => s.Id));
+        WaitForRequests();
+        var before = StoredPlayer();
 
         SetServerClock(start + TripSeconds);
         TickUntil(() => GameManager.UserHistoryList.Any(h => h.HistoryType == UserHistoryType.PVE_RESULT));
@@ -157,6 +159,15 @@ public sealed class WorldTripTests() : ServerClientTest(["--trip-seconds", "1", 
         var record = WorldMapPVEResult.StringToObj(entry.History)!;
         Assert.Equal(predicted, record.atkDamage.ToString("#,##0", System.Globalization.CultureInfo.InvariantCulture));
         Assert.True(record.atkWin);
+
+        // The win's reward is the player's on both sides, and its report lists it.
+        WaitForRequests();
+        var reward = Pelmora.Items.RewardInfo.StringToObj(Assert.Single(record.rewardList!));
+        long Held(Pelmora.Model.UserData p) => Pelmora.Rules.DataServiceV2.ItemCount(reward.itemType, reward.id, p.userGameData, p.invenData, 0);
+        Assert.Equal(Held(before) + reward.amount, Held(user));
+        Assert.Equal(Held(user), Held(StoredPlayer()));
+        var detail = new Pelmora.Reports.PvEReportDetailItemContext(entry, UserHistoryType.PVE_RESULT);
+        Assert.Equal(reward.amount, Assert.Single(detail.Rewards).Count);
 
         // Its replay plays the server's damages and outcome.
         var replay = Pelmora.UI.UIManager.OpenUIPrefab<Pelmora.Battle.WorldMapBattleUI>(entry, false)!.context!;

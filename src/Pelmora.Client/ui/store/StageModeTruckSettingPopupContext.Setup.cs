@@ -170,9 +170,8 @@ public sealed partial class StageModeTruckSettingPopupContext
     /// <summary>Free staff for a stage: the player's staff characters on no truck, by grade then level, lowest first.</summary>
     private static List<string> FreeStaff(UserData user)
     {
-        var riding = user.foodTruckData.SelectMany(t => t.StaffList).Select(s => s.Id).ToHashSet(StringComparer.Ordinal);
         return user.characterData.Values
-            .Where(c => c.Desc?.Type == CharacterType.Staff && !riding.Contains(c.Id))
+            .Where(c => c.Desc?.Type == CharacterType.Staff && !HouseServiceV2.IsStaffOnTruck(user, c.Id))
             .OrderBy(c => c.Grade).ThenBy(c => c.Level)
             .Select(c => c.Id).ToList();
     }
@@ -243,7 +242,8 @@ public sealed partial class StageModeTruckSettingPopupContext
             string? id = useLocalData
                 ? staffIdList.FirstOrDefault(e => e.Key == i).Value
                 : start?.StaffList.GetValueOrDefault((StaffType)i);
-            if (string.IsNullOrEmpty(id)) id = StoreManageService.ArbeitId;
+            // A member out on a truck cannot fight here: a part-timer takes the slot.
+            if (string.IsNullOrEmpty(id) || (user is not null && HouseServiceV2.IsStaffOnTruck(user, id))) id = StoreManageService.ArbeitId;
             staff.Add(new(i, id));
             cells[i] = new StageModeTruckStaffContext(this, i, id, ShowCategoryIcon, false);
         }
