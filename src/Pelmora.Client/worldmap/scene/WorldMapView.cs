@@ -160,7 +160,7 @@ public sealed partial class WorldMapView : Behaviour
     /// <summary>The nearest tile (in rings of growing distance) a store may stand on; the tile itself when none is found.</summary>
     public static IntVector2 FreeTileNear(ClientWorldMapInfo world, IntVector2 from)
     {
-        var p = new IntVector2(from.x, (from.x & 1) == (from.y & 1) ? from.y : from.y + 1);
+        var p = WorldMapFunction.NearestTile(from);
         if (CanStand(world, p)) return p;
         for (var r = 1; r < 64; r++)
             for (var dy = -2 * r; dy <= 2 * r; dy++)
