@@ -179,7 +179,7 @@ public sealed partial class WorldMapBattleContext : Context
                 var (pvpAttacker, pvpDefender) = Sides(pvp.atkUserPID == me, pvp.atkWin, pvp.atkPvpDamage, pvp.defPvpDamage);
                 pvpAttacker.SetTruckData(pvp.atkUserWorldId, pvp.atkUserLevel, pvp.atkObjectType, pvp.atkStoreLevel, pvp.atkBrandPower, pvp.atkAds,
                     pvp.atkMenuDic, pvp.atkStaffDic, pvp.atkTruckDescId, pvp.atkTruckDecoList, false, false);
-                pvpDefender.SetStoreData(pvp.defUserWorldId, pvp.defUserLevel, pvp.defObjectType, pvp.defStoreLevel, pvp.defBrandPower, pvp.defAds,
+                pvpDefender.SetStoreData(WorldMapOwnerName.Of(pvp.defUserPID, pvp.defUserWorldId), pvp.defUserLevel, pvp.defObjectType, pvp.defStoreLevel, pvp.defBrandPower, pvp.defAds,
                     pvp.defMenuDic, pvp.defStaffDic, pvp.defMainTheme);
                 break;
             case UserHistoryType.RESOURCE_PVP_RESULT:

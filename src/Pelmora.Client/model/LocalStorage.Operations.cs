@@ -398,7 +398,7 @@ public static partial class LocalStorage
         {
             case UserHistoryType.PVP_RESULT:
                 if (WorldMapPVPResult.StringToObj(text) is { failType: 0 } pvp && pvp.atkUserPID == me)
-                    UIManager.ShowIndicator("FoodtruckPvPStore", pvp.defGuildName ?? "", pvp.defUserWorldId ?? "");
+                    UIManager.ShowIndicator("FoodtruckPvPStore", pvp.defGuildName ?? "", WorldMapOwnerName.Of(pvp.defUserPID, pvp.defUserWorldId));
                 break;
             case UserHistoryType.SHOPPING_MALL:
                 if (WorldMapEndShoppingMallMsg.StringToObj(text) is { failType: 0 } mall)
@@ -416,7 +416,7 @@ public static partial class LocalStorage
             case UserHistoryType.HOUSE_SURVEY:
                 if (WorldMapEndHouseSurveyResult.StringToObj(text) is { failType: 0 } house && EnumUtil.IsHouseType(house.destinationType))
                 {
-                    if (house.atkUserPID == me) UIManager.ShowIndicator("FoodtruckSurveyStore", house.targetGuildAlias ?? "", house.targetUserWorldId ?? "");
+                    if (house.atkUserPID == me) UIManager.ShowIndicator("FoodtruckSurveyStore", house.targetGuildAlias ?? "", WorldMapOwnerName.Of(house.targetUserPID, house.targetUserWorldId));
                 }
                 else if (WorldMapEndResourceSurveyResult.StringToObj(text) is { failType: 0 } res && EnumUtil.IsResourceType(res.destinationType)
                          && res.atkUserPID == me)

@@ -198,7 +198,7 @@ public sealed class PvPReportDetailItemContext : ReportDetailParentItemContext
                 {
                     Fill(Attacker(record), true, withLineUp: false);
                     NoticeText = record.failType == 3
-                        ? UIText.Format(UIText.Get("HISTORY_DETAIL_PVP_FAIL_NOTICE3"), UserReportItemContext.Escaped(record.defGuildName), UserReportItemContext.Escaped(record.defUserWorldId))
+                        ? UIText.Format(UIText.Get("HISTORY_DETAIL_PVP_FAIL_NOTICE3"), UserReportItemContext.Escaped(record.defGuildName), UserReportItemContext.Escaped(WorldMapOwnerName.Of(record.defUserPID, record.defUserWorldId)))
                         : UIText.Get("HISTORY_DETAIL_PVP_FAIL_NOTICE4");
                 }
             }
@@ -283,7 +283,7 @@ public sealed class PvPReportDetailItemContext : ReportDetailParentItemContext
     private static SideRecord Attacker(WorldMapPVPResult r) => new(r.atkGuildName, r.atkUserWorldId, r.atkUserLevel, r.atkBrandPower, r.atkUserProfile, r.atkRemainAdPoint,
         default, r.atkObjectType, r.atkStoreLevel, r.atkPvpDamage, r.atkStarPoint, r.atkStaffDic, r.atkMenuDic);
 
-    private static SideRecord Defender(WorldMapPVPResult r) => new(r.defGuildName, r.defUserWorldId, r.defUserLevel, r.defBrandPower, r.defUserProfile, r.defRemainAdPoint,
+    private static SideRecord Defender(WorldMapPVPResult r) => new(r.defGuildName, WorldMapOwnerName.Of(r.defUserPID, r.defUserWorldId), r.defUserLevel, r.defBrandPower, r.defUserProfile, r.defRemainAdPoint,
         r.defMainTheme, r.defObjectType, r.defStoreLevel, r.defPvpDamage, r.defStarPoint, r.defStaffDic, r.defMenuDic);
 
     private void Fill(SideRecord side, bool isMine, bool withLineUp)

@@ -126,7 +126,7 @@ public sealed class SurveyReportDetailItemContext : ReportDetailParentItemContex
             ResultType.Value = Failed;
             FailType.Value = info.failType == 1 ? 1 : 2;
             if (info.failType != 1)
-                SetUserInfo(info.targetUserWorldId, info.destinationLevel, info.targetBrandPower, info.targetUserProfile, info.targetGuildAlias, info.targetGuildName);
+                SetUserInfo(WorldMapOwnerName.Of(info.targetUserPID, info.targetUserWorldId), info.destinationLevel, info.targetBrandPower, info.targetUserProfile, info.targetGuildAlias, info.targetGuildName);
             Title = UIText.Get("HISTORY_DETAIL_SURVEY_FAIL_STORE_TITLE");
             ContentText.Value = FailKey(info.failType);
         }
@@ -145,7 +145,7 @@ public sealed class SurveyReportDetailItemContext : ReportDetailParentItemContex
         {
             ResultType.Value = SurveyedStore;
             TargetUserADPoint.Value = info.targetAds;
-            SetUserInfo(info.targetUserWorldId, info.destinationLevel, info.targetBrandPower, info.targetUserProfile, info.targetGuildAlias, info.targetGuildName);
+            SetUserInfo(WorldMapOwnerName.Of(info.targetUserPID, info.targetUserWorldId), info.destinationLevel, info.targetBrandPower, info.targetUserProfile, info.targetGuildAlias, info.targetGuildName);
             Title = UIText.Format(UIText.Get("HISTORY_DETAIL_SURVEY_TITLE"), TargetUserLevel.Value, TargetUserName.Value);
             MinPredictionGold.Value = info.minPredictionGold;
             MaxPredictionGold.Value = info.maxPredictionGold;

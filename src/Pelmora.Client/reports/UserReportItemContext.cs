@@ -127,7 +127,7 @@ public sealed class UserReportItemContext : Context, IPooledContextData
             case UserHistoryType.PVP_RESULT:
                 if (WorldMapPVPResult.StringToObj(text) is not { } pvp) return;
                 Fill(Lines[record.HistoryType].Of(pvp.failType >= 1, PlayerWon(pvp.atkUserPID, pvp.atkWin)),
-                    Escaped(IsPlayer(pvp.atkUserPID) ? pvp.defUserWorldId : pvp.atkUserWorldId), NameOf(pvp.defObjectType));
+                    Escaped(IsPlayer(pvp.atkUserPID) ? WorldMapOwnerName.Of(pvp.defUserPID, pvp.defUserWorldId) : pvp.atkUserWorldId), NameOf(pvp.defObjectType));
                 break;
             case UserHistoryType.SHOPPING_MALL:
                 if (WorldMapEndShoppingMallMsg.StringToObj(text) is not { } mall) return;
@@ -222,7 +222,8 @@ public sealed class UserReportItemContext : Context, IPooledContextData
     {
         var failed = survey.failType != 0;
         var mine = IsPlayer(survey.atkUserPID);
-        Fill(lines.Of(failed, mine), failed ? failedTarget : Escaped(mine ? survey.targetUserWorldId : survey.atkWorldId));
+        var target = survey is WorldMapEndHouseSurveyResult house ? WorldMapOwnerName.Of(house.targetUserPID, house.targetUserWorldId) : survey.targetUserWorldId;
+        Fill(lines.Of(failed, mine), failed ? failedTarget : Escaped(mine ? target : survey.atkWorldId));
     }
 
     private void Fill(string icon, string text, string colour) => Fill(icon, text, colour, colour);

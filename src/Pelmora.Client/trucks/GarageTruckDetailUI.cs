@@ -301,7 +301,7 @@ public sealed class GarageTruckDetailContext : Context
         if (target is WorldMapUserObj house)
             name = house.userId == user.Id && user.storeData.storeDataDic.GetValueOrDefault(WorldMapFunction.GetHouseID(house.type)) is { } own
                 ? own.StoreSignName
-                : house.worldId ?? "";
+                : WorldMapOwnerName.Of(house.userId, house.worldId);
         else name = LocalizationHelper.LocalizeDescriptor(TableLocator.worldMapData.Find(target.type)?.name ?? "");
         return UIText.Format(UIText.Get("GARAGE_TARGET"), StringFormatter.EscapeRichText(name), target.level,
             string.Format(CultureInfo.InvariantCulture, "{0}, {1}", e.targetPos.x + 1, e.targetPos.y + 1));

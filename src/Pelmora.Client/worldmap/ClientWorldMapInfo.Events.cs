@@ -55,7 +55,7 @@ public sealed partial class ClientWorldMapInfo
                 string? guild = null, name = null;
                 if (userEvent.eventStatus == UserEventStatus.MOVE_PVP)
                 {
-                    if (target is WorldMapUserObj store && store.userId != me) (guild, name) = (Bracket(store.guildAlias), store.worldId ?? "");
+                    if (target is WorldMapUserObj store && store.userId != me) (guild, name) = (Bracket(store.guildAlias), WorldMapOwnerName.Of(store.userId, store.worldId));
                 }
                 else
                 {

@@ -74,6 +74,20 @@ public static class WorldMapFunction
     public static bool CanBuildAt(WorldMapTileData? grid, IntVector2 pos) =>
         WorldMapTileData.IsValidCoord(pos.x, pos.y) && IsBuildable(grid is { } tiles ? tiles[pos.x, pos.y] : WorldMapTile.Land_1);
 
+    /// <summary>
+    /// The tile of the map nearest a position: each axis clamped to the grid, then, off the lattice (x and y of
+    /// different parity), the row below (y + 1, where the scene point of such a position falls), or the row above on
+    /// the grid's last row.
+    /// </summary>
+    public static IntVector2 NearestTile(IntVector2 pos)
+    {
+        var last = WorldMapTileData.Size - 1;
+        var x = Math.Clamp(pos.x, 0, last);
+        var y = Math.Clamp(pos.y, 0, last);
+        if ((x & 1) != (y & 1)) y = y < last ? y + 1 : y - 1;
+        return new IntVector2(x, y);
+    }
+
     /// <summary>The tile picture of an object kind: House_1 for every store, the kind's own first picture otherwise; None for no kind.</summary>
     public static WorldMapTile ToTileType(WorldMapObject kind) => kind switch
     {

@@ -88,6 +88,15 @@ public sealed class WorldMapBattleTests : IDisposable
     }
 
     [Fact]
+    public void A_battle_on_a_computer_run_cafe_names_it_as_the_rival_cafe()
+    {
+        var record = new WorldMapPVPResult { atkWin = true, atkUserPID = f.Player.Id, atkUserWorldId = "Me", atkObjectType = WorldMapObject.House_1, defObjectType = WorldMapObject.House_2 };
+        var context = new WorldMapBattleContext(Entry(UserHistoryType.PVP_RESULT, record), false, null);
+        Assert.Equal(UIText.Get(WorldMapOwnerName.ComputerRunKey), context.TargetObject.UserName);
+        Assert.NotEqual("", context.TargetObject.UserName);
+    }
+
+    [Fact]
     public void A_resource_and_a_pve_record_fill_trucks_and_the_world_cafe()
     {
         var resource = new WorldMapResourcePVPResult

@@ -366,6 +366,25 @@ public sealed class ReportTests : IDisposable
         Assert.Equal(name == "store shielded" ? "Ivy" : "", survey.TargetUserName.Value);
     }
 
+    // The sample world's computer-run cafes have no owner (id 0) and no world id.
+    [Fact]
+    public void A_survey_and_a_battle_of_a_computer_run_cafe_name_it_as_the_rival_cafe()
+    {
+        var rival = UIText.Get(WorldMapOwnerName.ComputerRunKey);
+        Assert.False(string.IsNullOrEmpty(rival));
+        var surveyed = Entry(UserHistoryType.HOUSE_SURVEY, new WorldMapEndHouseSurveyResult { atkUserPID = Me, destinationType = WorldMapObject.House_1, destinationLevel = 2 });
+        Assert.Equal(Text("HISTORY_SURVEY_LOG_TEXT", rival), new UserReportItemContext(null, surveyed, false).LogText);
+        var survey = new SurveyReportDetailItemContext(surveyed);
+        Assert.Equal((rival, rival), (survey.TargetUserName.Value, survey.CardName.Value));
+        Assert.Equal(Text("HISTORY_DETAIL_SURVEY_TITLE", survey.TargetUserLevel.Value, rival), survey.Title);
+
+        var battle = Pvp(Me, true, true);
+        (battle.defUserPID, battle.defUserWorldId) = (0, null);
+        Assert.Equal(Text("HISTORY_PVP_VICTORY_LOG_TEXT", rival, Name(WorldMapObject.House_2)), new UserReportItemContext(null, Entry(UserHistoryType.PVP_RESULT, battle), false).LogText);
+        // A player's store keeps its owner's world id.
+        Assert.Equal(("Ivy", "Ivy"), (WorldMapOwnerName.Of(Rival, "Ivy"), WorldMapOwnerName.Of(0, "Ivy")));
+    }
+
     [Fact]
     public void A_survey_of_the_players_store_names_the_surveyor_and_a_refill_keeps_nothing_of_it()
     {

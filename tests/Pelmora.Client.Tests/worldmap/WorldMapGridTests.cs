@@ -24,6 +24,21 @@ public sealed class WorldMapGridTests
     }
 
     [Theory]
+    [InlineData(6, 8, 6, 8)]         // a tile stays
+    [InlineData(11, 14, 11, 15)]     // off the lattice: the row below, where its scene point falls
+    [InlineData(0, 1023, 0, 1022)]   // the last row has no row below
+    [InlineData(2000, 4, 1023, 5)]
+    [InlineData(1024, 1024, 1023, 1023)]
+    [InlineData(-5, -1, 0, 0)]
+    public void The_nearest_tile_of_a_position_is_on_the_lattice_and_the_map(int x, int y, int tx, int ty)
+    {
+        var tile = WorldMapFunction.NearestTile(new IntVector2(x, y));
+        Assert.Equal(new IntVector2(tx, ty), tile);
+        Assert.True(WorldMapTileData.IsValidCoord(tile.x, tile.y));
+        if (x is >= 0 and < 1024 && y is >= 0 and < 1023) Assert.Equal(tile, Pelmora.WorldMap.WorldMap.WorldToPos(Pelmora.WorldMap.WorldMap.PosToWorld(new IntVector2(x, y))));
+    }
+
+    [Theory]
     [InlineData(0, 0, 0)]
     [InlineData(2, 0, 1)]
     [InlineData(1, 1, 512)]

@@ -105,6 +105,33 @@ public sealed class WorldMapMiniMapTests : IDisposable
         AssertJumpedTo(new IntVector2(tile, tile));
     }
 
+    // Typed from 1; a pair off the lattice lands on the tile beside it, the one the view shows under the camera.
+    [Theory]
+    [InlineData("12", "15", 11, 15)]
+    [InlineData("1", "1024", 0, 1022)]
+    [InlineData("1024", "1", 1023, 1)]
+    [InlineData("2000", "6", 1023, 5)]
+    public void Typed_coordinates_off_the_lattice_go_to_a_tile_of_the_map(string typedX, string typedY, int x, int y)
+    {
+        ShowMap();
+        var map = Open("10, 10");
+        map.InputXText = typedX;
+        map.InputYText = typedY;
+        map.OnClickGo();
+        AssertJumpedTo(new IntVector2(x, y));
+        Assert.True(WorldMapTileData.IsValidCoord(x, y));
+    }
+
+    [Fact]
+    public void A_touch_between_two_tiles_jumps_to_a_tile_of_the_lattice()
+    {
+        ShowMap();
+        var map = Open("10, 10");
+        // 512 across, 257 up: x even, y odd.
+        map.OnTouchMiniMapAt(new Vector2(Map.X / 2, Map.Y * 257.5f / 1024));
+        AssertJumpedTo(new IntVector2(512, 258));
+    }
+
     [Fact]
     public void A_touch_at_the_upper_right_corner_jumps_to_the_last_tile_and_closes()
     {

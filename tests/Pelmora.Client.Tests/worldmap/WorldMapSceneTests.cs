@@ -105,6 +105,30 @@ public sealed class WorldMapSceneTests : IDisposable
         Assert.Equal(new IntVector2(300, 200), WorldMapView.StartTile(world));
     }
 
+    private sealed class Drawn(int value) : IRandom
+    {
+        public int CalledCount { get; private set; }
+        public int Next() => value;
+        public int Next(int maxValue) => value;
+        public int Next(int minValue, int maxValue) { CalledCount++; return value; }
+        public double NextDouble() => 0;
+        public void SetRecord(RandomRecord record) { }
+        public RandomRecord? GetRecord() => null;
+        public bool HasUnusedRecord() => false;
+    }
+
+    [Fact]
+    public void With_several_level_one_sections_the_placing_starts_in_the_one_drawn()
+    {
+        var world = ClientWorldMapInfoManager.myWorld!;
+        var grid = ClientWorldMapInfoManager.defaultTileData;
+        var first = TableLocator.worldMapSectionInfoData.All().First(r => r.level == 1).sectionNo;
+        var other = TableLocator.worldMapSectionInfoData.All().First(r => r.level != 1 && !WorldMapFunction.IsWater(grid[WorldMapFunction.NoToPos(r.sectionNo).x, WorldMapFunction.NoToPos(r.sectionNo).y]));
+        other.level = 1;
+        var drawn = new[] { 0, 1 }.Select(i => WorldMapFunction.PosToSectionNo(WorldMapView.StartTile(world, new Drawn(i)))).ToList();
+        Assert.Equal(new[] { first, other.sectionNo }.Order(), drawn.Order());
+    }
+
     [Fact]
     public void A_player_who_got_a_world_after_the_login_sees_the_own_world_on_the_map()
     {

@@ -280,6 +280,50 @@ public sealed partial class SampleArtTests
         Assert.Equal(Enumerable.Range(1, 5).Select(i => $"levelbg_park_{i}"), badges);
     }
 
+    // Two straight strokes of one path, "M x y L x y M x y L x y".
+    [GeneratedRegex(@"M\s*(-?\d+)\s+(-?\d+)\s*L\s*(-?\d+)\s+(-?\d+)\s*M\s*(-?\d+)\s+(-?\d+)\s*L\s*(-?\d+)\s+(-?\d+)")]
+    private static partial Regex TwoStrokes();
+
+    /// <summary>Whether a drawing draws a cross: two diagonal strokes of opposite slant over each other.</summary>
+    private static bool DrawsCross(string svg) => TwoStrokes().Matches(svg).Any(m =>
+    {
+        var v = m.Groups.Values.Skip(1).Select(g => int.Parse(g.Value, System.Globalization.CultureInfo.InvariantCulture)).ToArray();
+        var (ax, ay, bx, by, cx, cy, dx, dy) = (v[0], v[1], v[2], v[3], v[4], v[5], v[6], v[7]);
+        if (ax == bx || ay == by || cx == dx || cy == dy || Math.Sign((bx - ax) * (by - ay)) == Math.Sign((dx - cx) * (dy - cy))) return false;
+        static long Side(int px, int py, int qx, int qy, int rx, int ry) => Math.Sign((long)(qx - px) * (ry - py) - (long)(qy - py) * (rx - px));
+        return Side(ax, ay, bx, by, cx, cy) != Side(ax, ay, bx, by, dx, dy) && Side(cx, cy, dx, dy, ax, ay) != Side(cx, cy, dx, dy, bx, by);
+    });
+
+    [Fact]
+    public void A_rivals_portrait_carries_no_cross_the_close_fail_and_missed_mark()
+    {
+        // The mark itself, as the close button and a missed day draw it.
+        Assert.True(DrawsCross(File.ReadAllText(Path.Combine(Folder, "guild_edit_cancel.svg"))));
+        Assert.True(DrawsCross(File.ReadAllText(Path.Combine(Folder, "event_day_missed.svg"))));
+        AssetManager.Reset();
+        TableLocator.ClearTableData();
+        try
+        {
+            SampleDataSet.Locate().Install();
+            new TableLoadSequence().RunToEnd();
+            var pieces = SampleArt.BuiltInPieces.Concat(SampleArt.BundlePieces).ToList();
+            var rivals = TableLocator.storeData.All().SelectMany(s => s.OpenData).Select(o => o.icon).Distinct().ToList();
+            Assert.NotEmpty(rivals);
+            foreach (var icon in rivals)
+            {
+                var row = TableLocator.iconData.Find(icon, false);
+                Assert.NotNull(row);
+                var piece = pieces.First(p => p.Atlas == row.defaultAtlas && p.Sprite == row.defaultImage);
+                Assert.False(DrawsCross(File.ReadAllText(Path.Combine(Folder, piece.Svg))), $"the rival portrait {icon} ({piece.Svg}) draws a cross");
+            }
+        }
+        finally
+        {
+            AssetManager.Reset();
+            TableLocator.ClearTableData();
+        }
+    }
+
     private static bool Shows(string? iconId, bool big) => IconUtility.GetIconImage(iconId, big, out _, out _) is { Texture: not null };
 
     /// <summary>Runs <paramref name="check"/> with the sample tables loaded and the downloaded art's atlases in place.</summary>

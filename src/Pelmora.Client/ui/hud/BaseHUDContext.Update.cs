@@ -275,7 +275,7 @@ public partial class BaseHUDContext
         {
             case UserHistoryType.PVP_RESULT:
                 if (WorldMapPVPResult.StringToObj(history.History) is { failType: 0 } pvp)
-                    text = pvp.atkUserPID == me ? pvp.defUserWorldId ?? "" : pvp.atkUserWorldId ?? "";
+                    text = pvp.atkUserPID == me ? WorldMapOwnerName.Of(pvp.defUserPID, pvp.defUserWorldId) : pvp.atkUserWorldId ?? "";
                 break;
             case UserHistoryType.RESOURCE_PVP_RESULT:
                 if (WorldMapResourcePVPResult.StringToObj(history.History) is { failType: 0 } resource)

@@ -130,24 +130,22 @@ public sealed partial class WorldMapView : Behaviour
 
     /// <summary>
     /// Where the camera starts: the store being moved or the current store where it stands; else a free tile near the
-    /// origin of a level-1 section that is not water (the first such section in table order), else near the centre.
+    /// origin of one of the level-1 sections whose origin is not water, drawn at random, else near the centre.
     /// </summary>
-    public static IntVector2 StartTile(ClientWorldMapInfo? world)
+    public static IntVector2 StartTile(ClientWorldMapInfo? world, IRandom? random = null)
     {
         var stores = GameManager.user?.storeData.storeDataDic;
         var moving = ClientWorldMapInfoManager.movingStoreId is { } id ? stores?.GetValueOrDefault(id) : null;
         foreach (var store in new[] { moving, ClientWorldMapInfoManager.currentMyStore })
             if (store is { StorePos: { x: >= 0, y: >= 0 } pos }) return pos;
         var grid = ClientWorldMapInfoManager.defaultTileData;
-        var start = new IntVector2(WorldMapTileData.Size / 2, WorldMapTileData.Size / 2);
-        foreach (var row in TableLocator.worldMapSectionInfoData.All())
-        {
-            if (row.level != 1) continue;
-            var origin = WorldMapFunction.NoToPos(row.sectionNo);
-            if (WorldMapFunction.IsWater(grid[origin.x, origin.y])) continue;
-            start = origin;
-            break;
-        }
+        var origins = TableLocator.worldMapSectionInfoData.All().Where(row => row.level == 1)
+            .Select(row => WorldMapFunction.NoToPos(row.sectionNo))
+            .Where(origin => !WorldMapFunction.IsWater(grid[origin.x, origin.y]))
+            .ToList();
+        var start = origins.Count == 0
+            ? new IntVector2(WorldMapTileData.Size / 2, WorldMapTileData.Size / 2)
+            : origins[Math.Clamp((random ?? RandomUtility.Trivial.Random).Next(0, origins.Count), 0, origins.Count - 1)];
         // The section's origin lies on its edge: a few tiles in, so the view shows the section around it.
         start = new IntVector2(Math.Min(start.x + 4, WorldMapTileData.Size - 1), Math.Min(start.y + 6, WorldMapTileData.Size - 1));
         return world is null ? start : FreeTileNear(world, start);
@@ -160,7 +158,7 @@ public sealed partial class WorldMapView : Behaviour
     /// <summary>The nearest tile (in rings of growing distance) a store may stand on; the tile itself when none is found.</summary>
     public static IntVector2 FreeTileNear(ClientWorldMapInfo world, IntVector2 from)
     {
-        var p = new IntVector2(from.x, (from.x & 1) == (from.y & 1) ? from.y : from.y + 1);
+        var p = WorldMapFunction.NearestTile(from);
         if (CanStand(world, p)) return p;
         for (var r = 1; r < 64; r++)
             for (var dy = -2 * r; dy <= 2 * r; dy++)

@@ -105,9 +105,6 @@ public sealed class WorldMapMiniMapContext : Context
         size.X > 0 ? (int)Math.Clamp(point.X / size.X * Size, 0, Size) : 0,
         size.Y > 0 ? (int)Math.Clamp(point.Y / size.Y * Size, 0, Size) : 0);
 
-    /// <summary>The tile the view moves to: inside the grid (a touch or typed value at the upper edge gives its last tile).</summary>
-    public static IntVector2 InsideGrid(IntVector2 tile) => new(Math.Clamp(tile.x, 0, Size - 1), Math.Clamp(tile.y, 0, Size - 1));
-
     public override void Update()
     {
         // The fields write their text straight into the text properties.
@@ -122,10 +119,13 @@ public sealed class WorldMapMiniMapContext : Context
     private static int? Typed(string? text) =>
         int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var value) ? value : null;
 
-    /// <summary>Moves the view to a tile with its arrow and closes the minimap.</summary>
+    /// <summary>
+    /// Moves the view to a tile with its arrow and closes the minimap. A touch or typed value names a tile of the map:
+    /// the upper edge gives its last tile, a position off the lattice the tile beside it.
+    /// </summary>
     public void JumpTo(IntVector2 tile)
     {
-        tile = InsideGrid(tile);
+        tile = WorldMapFunction.NearestTile(tile);
         if (CameraManager.Exist) CameraManager.Instance.SetCameraPosition(WorldMap.PosToWorld(tile));
         WorldMap.SetTileArrow(true, tile);
         OnClickClose();

@@ -183,7 +183,7 @@ public sealed class WorldMapObjectInfoContext : Context
         {
             case WorldMapUserObj store:
                 ObjectType = 1;
-                (ownerId, guildId, prefix, owner) = (store.userId, store.guildId, store.guildAlias ?? "", store.worldId ?? "");
+                (ownerId, guildId, prefix, owner) = (store.userId, store.guildId, store.guildAlias ?? "", WorldMapOwnerName.Of(store.userId, store.worldId));
                 IsStoreClose = store.isStoreClose;
                 if (WorldTitle is { } title) title.Update();
                 else WorldTitle = new WorldTitleContext(store.userId);

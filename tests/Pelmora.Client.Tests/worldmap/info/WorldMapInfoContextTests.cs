@@ -271,6 +271,23 @@ public sealed class WorldMapInfoContextTests : IDisposable
     }
 
     [Fact]
+    public void The_chat_a_store_window_shares_into_draws_above_it_and_the_window_takes_its_order_back_when_the_chat_closes()
+    {
+        var store = Place(House(7, 0, "", "rival"));
+        var window = UIManager.OpenUIPrefab<WorldMap_Store_Info>(store.pos, store, new GameObject("TileSelect"))!;
+        static int Order(Component screen) => screen.GetComponent<Pelmora.Engine.UI.Canvas>()!.SortingOrder;
+        var windowOrder = Order(window);
+        window.context!.OnClickPosition();
+        var chat = UIManager.GetUIPrefab<Pelmora.Social.ChatPopupUI>()!;
+        Assert.True(chat.IsActiveAndEnabled);
+        Assert.True(Order(chat) > Order(window), $"chat {Order(chat)} under the window {Order(window)}");
+        Assert.True(window.IsActiveAndEnabled);
+        UIManager.CloseUIPrefab<Pelmora.Social.ChatPopupUI>();
+        Assert.Equal(windowOrder, Order(window));
+        window.Close();
+    }
+
+    [Fact]
     public void A_drop_item_tooltip_closes_the_category_tooltips_and_a_category_toggles_alone()
     {
         var info = Model(Place(Market(WorldMapObject.M_Steel, 1)));

@@ -97,7 +97,7 @@ public sealed class WorldMapSettingContextTests : IDisposable
 
     private static string? Popup() => UIManager.GetUIPrefab<CommonPopupUI>() is { IsOpen: true } popup ? popup.CurrentPopupId : null;
 
-    // The start, with the long-trip question answered (the sample data asks from 10 s on).
+    // The start, with the long-trip question answered when it comes.
     private static void Start(WorldMapSettingContext popup)
     {
         popup.OnClickStart();
@@ -278,6 +278,21 @@ public sealed class WorldMapSettingContextTests : IDisposable
         popup.OnClickStart();
         Assert.Equal("worldMapTruckTimeAlert", Popup());
         Assert.DoesNotContain(posted, p => p.GetContent() is StartResourceCollectRequest);
+    }
+
+    // Trips across the sample map take seconds to some minutes: none of them is a long trip.
+    [Theory]
+    [InlineData(3)]
+    [InlineData(10)]
+    [InlineData(30)]
+    [InlineData(600)]
+    public void An_ordinary_trip_of_the_sample_data_starts_at_once(int seconds)
+    {
+        var popup = Open(store, Place(Spot()));
+        popup.RequireTime = seconds;
+        popup.OnClickStart();
+        Assert.Null(Popup());
+        Assert.Contains(posted, p => p.GetContent() is StartResourceCollectRequest);
     }
 
     [Fact]

@@ -50,12 +50,12 @@ public partial class WorldMapInfoContext
 
     /// <summary>
     /// Shares the tile in the chat: the guild channel for a player in a guild, else the world one, its input pre-filled
-    /// with "[name] (x,y)" (the tile counted from 1). The window stays open.
+    /// with "[name] (x,y)" (the tile counted from 1). The window stays open, under the chat until the chat closes.
     /// </summary>
     public void OnClickPosition()
     {
         var chatMode = Pelmora.Core.GameManager.user?.guildInfo is { GuildID: not 0 } ? 1 : 0;
-        var chat = UIManager.OpenUIPrefab<Pelmora.Social.ChatPopupUI>(chatMode);
+        var chat = UIManager.OpenUIPrefabInFront<Pelmora.Social.ChatPopupUI>(chatMode);
         chat?.SetInputMessage(string.Format(System.Globalization.CultureInfo.InvariantCulture, "[{0}] ({1},{2})", TargetName, pos.x + 1, pos.y + 1));
     }
 

@@ -421,8 +421,7 @@ public partial class WorldMapInfoContext : Context
                     }
                     else RequestUserDetail(house.pos);
                 }
-                // A computer-run cafe has no owner to name.
-                UserName = house.userId == 0 ? UIText.Get("WORLDMAP_USER_NAME_RIVAL") : OwnerLine(HaveGuild ? house.guildAlias ?? "" : null, house.worldId);
+                UserName = house.userId == 0 ? WorldMapOwnerName.Of(house.userId, house.worldId) : OwnerLine(HaveGuild ? house.guildAlias ?? "" : null, house.worldId);
                 IsStoreClose = house.isStoreClose;
                 SetObjectState(Relation(house.userId, house.guildId));
                 break;
