@@ -143,6 +143,23 @@ public sealed class QuestProgressTests : IDisposable
         Assert.True(silent.Count == 0, "conditions without a line: " + string.Join(", ", silent));
     }
 
+    [Theory]
+    [InlineData("0<color=#ffffff>/1</color>")]
+    [InlineData("")]
+    public void A_toast_line_leaves_the_room_of_its_value(string value)
+    {
+        UIManager.OpenIndicatorUI()!.EnqueueData(new IndicatorData(GameManager.EventQuestToastId, "[Beans]" + new string('x', 60), value));
+        host.Tick(3);
+        var item = UIManager.GetUIPrefab<IndicatorUI>()!.Transform.FindDeep("IndicatorItem")!;
+        static Rect RectOf(Transform node) => node.GameObject.GetComponent<Pelmora.Engine.UI.RectTransform>()!.ScreenRect;
+        var lines = new[] { "Text", "TextBesideValue" }.Select(n => item.FindDeep(n)!).Where(n => n.GameObject.ActiveInHierarchy).ToList();
+        var line = Assert.Single(lines);
+        var valueNode = item.FindDeep("Value")!;
+        Assert.Equal(value.Length > 0, valueNode.GameObject.ActiveInHierarchy);
+        if (value.Length > 0) Assert.False(RectOf(line).Overlaps(RectOf(valueNode)), $"{RectOf(line)} under the value {RectOf(valueNode)}");
+        else Assert.Equal("Text", line.GameObject.Name);
+    }
+
     [Fact]
     public void A_time_quest_cleared_at_first_sight_shows_nothing_and_one_cleared_later_shows_one_toast()
     {
