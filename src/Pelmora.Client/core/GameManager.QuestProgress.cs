@@ -37,9 +37,10 @@ public sealed partial class GameManager
         foreach (var mission in events.MissionEvent)
         {
             if (mission.QuestInfo is not { } info) continue;
-            var name = player.allEventIdList.FirstOrDefault(e => e.EventNo == mission.EventNo)?.EventName
-                ?? TableLocator.eventBaseData.Find(mission.EventId, false)?.Name
-                ?? "";
+            // The server's entry names an event only when it has a name of its own; else the row's name shows.
+            var name = player.allEventIdList.FirstOrDefault(e => e.EventNo == mission.EventNo)?.EventName is { Length: > 0 } own
+                ? own
+                : TableLocator.eventBaseData.Find(mission.EventId, false)?.Name ?? "";
             foreach (var quest in info.QuestList) CheckQuestProgressEach(quest, name);
         }
     }
@@ -120,9 +121,13 @@ public sealed partial class GameManager
             : string.Format(CultureInfo.InvariantCulture, "{0}<color=#ffffff>/{1}</color>", shown, limit);
     }
 
+    /// <summary>
+    /// Queues a quest toast: the condition's line (an event quest's after its event name in brackets), or the quest's
+    /// name when the condition has no line of its own.
+    /// </summary>
     private static void QueueQuestToast(QuestDataDescriptor row, string eventName, QuestClearConditionDataDescriptor? condition, string second)
     {
-        var description = condition?.Description ?? "";
+        var description = condition?.Description is { Length: > 0 } line ? line : row.questName ?? "";
         var toast = row.type == QuestType.EVENT
             ? new IndicatorData(EventQuestToastId, string.Format(CultureInfo.InvariantCulture, "[{0}]{1}", eventName, description), second)
             : new IndicatorData(QuestToastId, description, second);

@@ -50,12 +50,23 @@ public sealed partial class GameManager
                 if (Instance is { } manager) manager.StartCoroutine(ConditionalStoryCoroutine(desc));
                 return;
             }
-            var played = new List<int>();
-            var selections = new List<int>();
-            TableLocator.talkData.Find(desc.talkId, false)?.GetDefaultProgressHisotry(out played, out selections);
-            sentStoryList.Add(id);
-            ProgressStory(StoryType.CONDITIONAL, id, played, selections, _ => sentStoryList.Remove(id));
+            ReportPlayedStory(desc);
         }
+    }
+
+    /// <summary>
+    /// Reports a conditional story played to its end on this device that the server has not confirmed, with its
+    /// talk's default path; once until answered (a failed report is not sent again in this login).
+    /// </summary>
+    public static void ReportPlayedStory(ConditionalStoryDataDescriptor desc)
+    {
+        ArgumentNullException.ThrowIfNull(desc);
+        if (desc.Id is not { } id || sentStoryList.Contains(id)) return;
+        var played = new List<int>();
+        var selections = new List<int>();
+        TableLocator.talkData.Find(desc.talkId, false)?.GetDefaultProgressHisotry(out played, out selections);
+        sentStoryList.Add(id);
+        ProgressStory(StoryType.CONDITIONAL, id, played, selections, _ => sentStoryList.Remove(id));
     }
 
     /// <summary>The delayed start of one conditional story; touches are blocked while it waits.</summary>

@@ -380,12 +380,20 @@ public sealed partial class GameManager : SingletonBehaviour<GameManager>
 
     /// <summary>
     /// Finishes account creation: sends the device's push consent when it differs, then plays the closing story and
-    /// enters the game at its end. Without a dialogue player or without the story row the game is entered at once.
+    /// enters the game at its end. Without a dialogue player or without the story row the game is entered at once. A
+    /// closing story already read to its end on this device, whose report the server never got (the game stopped
+    /// before the answer), is not played as new: its report is sent again and the game is entered.
     /// </summary>
     public static void FinishCreateUser()
     {
         if (PushNotificationManager.Exist) PushNotificationManager.Instance.SetCurrentUserServerPushSettingToDeviceSetting();
         var story = TableLocator.conditionalStoryData.Find(CreateUserClosingStoryId, false);
+        if (story?.Id is { } id && LocalStorage.GetNewTagData(NewTagType.ConditionalStoryEnd, id))
+        {
+            if (user?.collectionData.collections.TryGetValue(id, out var entry) != true || !entry!.IsComplete) ReportPlayedStory(story);
+            LogInProcess();
+            return;
+        }
         if (story is not null && EngineObject.IsAlive(dialoguePlayer))
         {
             dialoguePlayer!.PlayConditionalStory(story, false, LogInProcess);

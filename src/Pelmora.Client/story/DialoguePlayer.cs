@@ -529,8 +529,10 @@ public class DialoguePlayer : Behaviour
 
     /// <summary>
     /// The progress report of a finished story: its path is checked with the story rule (before the player exists,
-    /// the path alone), then sent; the story's seen mark is kept once the server has accepted it, and the answer's
-    /// rewards show on the finish page (or in the reward banner when the story has closed meanwhile).
+    /// the path alone); the story's seen mark is kept before the report is sent, so a report lost on its way (the game
+    /// stopped, the answer failed) is sent again by the story check instead of the story playing as new; the answer's
+    /// rewards, what the server paid, show on the finish page (or in the reward banner when the story has closed
+    /// meanwhile).
     /// </summary>
     public void FinishProgress(StoryType storyType, string? storyId)
     {
@@ -548,9 +550,9 @@ public class DialoguePlayer : Behaviour
             Log.Info($"[DialoguePlayer] the path of '{storyId}' is refused: nothing is reported");
             return;
         }
+        LocalStorage.AddNewTagData(storyType == StoryType.CONDITIONAL ? NewTagType.ConditionalStoryEnd : NewTagType.CollectionStory, storyId, true);
         GameManager.ProgressStory(storyType, storyId, played, selections, rewards =>
         {
-            LocalStorage.AddNewTagData(storyType == StoryType.CONDITIONAL ? NewTagType.ConditionalStoryEnd : NewTagType.CollectionStory, storyId, true);
             if (EngineObject.IsAlive(StageHUD) && ReferenceEquals(HUDContext, hud) && hud is not null)
             {
                 if (latestPlayedDialogue == latest) hud.ExitAble = true;

@@ -126,7 +126,7 @@ public static class SampleArt
         }
         foreach (var resource in new[] { "beans", "grains", "milks" })
             yield return new($"reward_{resource}.svg", 192, 192, Atlas: "UI_new/Texture/Icon/Common/CommonBigAtlas", Sprite: resource + "_big");
-        foreach (var mark in new[] { "indicator_signature", "indicator_attack", "indicator_research", "notice_truck", "notice_interior" })
+        foreach (var mark in new[] { "indicator_signature", "indicator_attack", "indicator_research", "indicator_event", "notice_truck", "notice_interior" })
             yield return new(mark + ".svg", 96, 96, Atlas: UIArt.CommonIconAtlas, Sprite: mark);
         yield return new("timeline_bean_news.svg", 96, 96, Atlas: "UI_new/Texture/Icon/Timeline/TimelineAtlas", Sprite: "bean_news");
         foreach (var find in new[] { "common", "hm_manager", "hm_barista", "hm_patissier", "m_steel", "m_stone", "m_wood" })

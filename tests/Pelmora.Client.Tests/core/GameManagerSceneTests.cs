@@ -22,7 +22,9 @@ public sealed class GameManagerSceneTests : IDisposable
     public GameManagerSceneTests()
     {
         // The game manager's first time-sync sample gets a plain answer.
-        web = new WebClientHarness(new FakeWebServer(_ => FakeWebServer.PreLoginAnswer(new TimeSyncResponse { ServerTime = TimeUtility.Now })));
+        web = new WebClientHarness(new FakeWebServer(r => r.Url.EndsWith("/ProgressStory", StringComparison.Ordinal)
+            ? FakeWebServer.Answer(new ProgressStoryResponse { storyId = GameManager.CreateUserClosingStoryId, talkId = "t_close", time = 100 })
+            : FakeWebServer.PreLoginAnswer(new TimeSyncResponse { ServerTime = TimeUtility.Now })));
         Directory.CreateDirectory(folder);
         FilePath.PersistentDataPath = folder;
         LocalStorage.ClearData();
@@ -267,6 +269,26 @@ public sealed class GameManagerSceneTests : IDisposable
 
         GameManager.FinishCreateUser();
         TickUntil(() => Scenes.ActiveSceneName == "House_new");
+    }
+
+    [Fact]
+    public void A_closing_story_read_on_this_device_but_never_stored_is_reported_again_and_not_played_as_new()
+    {
+        Rows(("Tables/RequireConditionData.json", [new { id = "uiopenAfterHouse", a = 600, c = 1 }]),
+            ("Tables/ConditionalStoryData.json", [new { id = GameManager.CreateUserClosingStoryId, a = 99, f = "t_close" }]),
+            ("Tables/TalkData.json", [new { id = "t_close", a = new object[] { new { a = 1, b = "", c = "hi", d = 10 }, new { a = 2, b = "", c = "bye", d = 9900 } } }]));
+        TableLocator.talkData.OnMakeLink();
+        Player();
+        var dialogue = GameManager.dialoguePlayer = new GameObject("DialoguePlayer").AddComponent<Pelmora.Story.DialoguePlayer>();
+        // Read to its finish page before the game stopped; the report never reached the server.
+        LocalStorage.AddNewTagData(NewTagType.ConditionalStoryEnd, GameManager.CreateUserClosingStoryId, true);
+
+        GameManager.FinishCreateUser();
+        Assert.False(dialogue.isDialoguePlaying);
+        TickUntil(() => Scenes.ActiveSceneName == "House_new"
+            && GameManager.user!.collectionData.collections.TryGetValue(GameManager.CreateUserClosingStoryId, out var entry) && entry.IsComplete);
+        var report = Assert.Single(web.Server.Requests, r => r.Url.EndsWith("/ProgressStory", StringComparison.Ordinal));
+        Assert.Equal([1, 2], Newtonsoft.Json.Linq.JObject.Parse(report.DataJson)["playedDialogues"]!.ToObject<int[]>()!);
     }
 
     [Theory]

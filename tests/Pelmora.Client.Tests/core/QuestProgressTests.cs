@@ -91,6 +91,75 @@ public sealed class QuestProgressTests : IDisposable
         Assert.Equal("[Spring]" + (quest.Desc!.clearConditions![0].Description ?? ""), toast.text);
     }
 
+    [Theory]
+    [InlineData("", false)]
+    [InlineData(null, false)]
+    [InlineData("Beans Week", true)]
+    public void A_mission_quest_toast_names_the_server_event_else_its_row(string? serverName, bool serverNamed)
+    {
+        const int eventNo = 14;
+        var row = TableLocator.eventBaseData.Find("mission100014")!;
+        user.allEventIdList.Add(new EventInfoDto { EventNo = eventNo, EventId = row.Id, EventName = serverName });
+        var quest = new QuestData("q_mission_002");
+        user.userEventListData.MissionEvent.Add(new MissionEventData(new MissionEventDto
+        {
+            eventNo = eventNo, eventId = row.Id, questInfo = new QuestByDateDto(),
+        }));
+        user.userEventListData.MissionEvent[^1].QuestInfo!.QuestList.Add(quest);
+        GameManager.CheckEventQuestProgress();
+        quest.SetProgress(0, 1);
+        GameManager.CheckEventQuestProgress();
+
+        var toast = Assert.Single(Toasts());
+        var name = serverNamed ? serverName! : row.Name!;
+        Assert.NotEmpty(name);
+        Assert.Equal($"[{name}]{quest.Desc!.clearConditions![0].Description}", toast.text);
+    }
+
+    [Fact]
+    public void A_condition_without_a_line_of_its_own_shows_the_quests_name()
+    {
+        var row = TableLocator.questData.Find("q_event_day0_1")!;
+        row.clearConditions![0].description = null;
+        row.clearConditions[0].type = RequireConditionType.SetMenu;
+        row.clearConditions[0].target = "no pair";
+        row.clearConditions[0].OnDeserialized();
+        Assert.True(string.IsNullOrEmpty(row.clearConditions[0].Description));
+        var quest = new QuestData(row.Id!);
+        GameManager.CheckQuestProgressEach(quest, "Spring");
+        quest.SetProgress(0, 2);
+        GameManager.CheckQuestProgressEach(quest, "Spring");
+        Assert.Equal("[Spring]" + row.questName, Assert.Single(Toasts()).text);
+    }
+
+    [Fact]
+    public void Every_clear_condition_of_the_sample_quests_has_a_line_for_its_toast_and_cell()
+    {
+        var silent = TableLocator.questData.All()
+            .SelectMany(q => (q.clearConditions ?? []).Select((c, i) => (q.Id, i, c)))
+            .Where(x => string.IsNullOrEmpty(x.c.Description))
+            .Select(x => $"{x.Id}[{x.i}] {x.c.type} {x.c.target}")
+            .ToList();
+        Assert.True(silent.Count == 0, "conditions without a line: " + string.Join(", ", silent));
+    }
+
+    [Theory]
+    [InlineData("0<color=#ffffff>/1</color>")]
+    [InlineData("")]
+    public void A_toast_line_leaves_the_room_of_its_value(string value)
+    {
+        UIManager.OpenIndicatorUI()!.EnqueueData(new IndicatorData(GameManager.EventQuestToastId, "[Beans]" + new string('x', 60), value));
+        host.Tick(3);
+        var item = UIManager.GetUIPrefab<IndicatorUI>()!.Transform.FindDeep("IndicatorItem")!;
+        static Rect RectOf(Transform node) => node.GameObject.GetComponent<Pelmora.Engine.UI.RectTransform>()!.ScreenRect;
+        var lines = new[] { "Text", "TextBesideValue" }.Select(n => item.FindDeep(n)!).Where(n => n.GameObject.ActiveInHierarchy).ToList();
+        var line = Assert.Single(lines);
+        var valueNode = item.FindDeep("Value")!;
+        Assert.Equal(value.Length > 0, valueNode.GameObject.ActiveInHierarchy);
+        if (value.Length > 0) Assert.False(RectOf(line).Overlaps(RectOf(valueNode)), $"{RectOf(line)} under the value {RectOf(valueNode)}");
+        else Assert.Equal("Text", line.GameObject.Name);
+    }
+
     [Fact]
     public void A_time_quest_cleared_at_first_sight_shows_nothing_and_one_cleared_later_shows_one_toast()
     {

@@ -22,6 +22,9 @@ public sealed class ScreenChecksTests : IDisposable
         LocalStorage.Reset();
         web = new WebClientHarness(new FakeWebServer(r => r.Url.EndsWith("/TimeSync", StringComparison.Ordinal)
             ? FakeWebServer.PreLoginAnswer(new TimeSyncResponse { ServerTime = TimeUtility.Now })
+            // A report lost on its way ends as a failure the web client handles quietly.
+            : r.Url.EndsWith("/ProgressStory", StringComparison.Ordinal) && loseReports-- > 0
+            ? FakeWebServer.Answer(new ProgressStoryResponse(), result: -1, resKey: Pelmora.Net.ResponseKey.ERROR_REQUEST_LIMIT)
             : FakeWebServer.Answer(new ProgressStoryResponse
             {
                 storyId = Field(r.DataJson, "storyId"),
@@ -50,7 +53,11 @@ public sealed class ScreenChecksTests : IDisposable
         Directory.Delete(folder, true);
     }
 
+    private int loseReports;
+
     private SceneManager Scenes => web.Host.Runtime.Scenes;
+
+    private int Reports => web.Server.Requests.Count(r => r.Url.EndsWith("/ProgressStory", StringComparison.Ordinal));
 
     private static string? Field(string json, string name) => Newtonsoft.Json.Linq.JObject.Parse(json)[name]?.ToString();
 
@@ -94,6 +101,26 @@ public sealed class ScreenChecksTests : IDisposable
         GameManager.CheckConditionalStory();
         web.TickUntil(() => !GameManager.sentStoryList.Contains("cstory000001"));
         Assert.Single(web.Server.Requests, r => r.Url.EndsWith("/ProgressStory", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void A_story_read_to_its_end_whose_report_is_lost_is_reported_again_and_not_played_again()
+    {
+        loseReports = 1;
+        var player = Player();
+        new GameObject("Reader").AddComponent<Pelmora.Devtools.StoryReader>().TapSeconds = 0.05f;
+        GameManager.CheckConditionalStory();
+        web.TickUntil(() => Reports == 1 && !player.isDialoguePlaying && web.Client.QueueCount == 0);
+        Assert.Null(CommonLevelUpLableUI.Current);
+
+        // The next check (after any answer, or a scene load) sends the report again and plays nothing.
+        GameManager.CheckConditionalStory();
+        Assert.False(GameManager.isConditionalStoryWaiting || player.isDialoguePlaying);
+        web.TickUntil(() => GameManager.user!.collectionData.collections.TryGetValue("cstory000001", out var entry) && entry.IsComplete);
+        GameManager.CheckConditionalStory();
+        web.Host.Tick(30);
+        Assert.False(GameManager.isConditionalStoryWaiting || player.isDialoguePlaying);
+        Assert.Equal(2, Reports);
     }
 
     [Fact]

@@ -293,20 +293,20 @@ public sealed class DialoguePlayerTests : IDisposable
     }
 
     [Fact]
-    public void A_refused_report_keeps_no_seen_mark_so_the_story_is_played_and_reported_again()
+    public void A_lost_report_keeps_the_seen_mark_and_shows_no_reward_the_server_did_not_pay()
     {
         refuseReports = 1;
         Player.PlayConditionalStory(Story("cs_report"), false, null);
         TapUntil<DialogueFinishSequence>();
+        // Kept as the report leaves: the story check sends a lost report again instead of the story playing as new.
+        Assert.True(LocalStorage.GetNewTagData(NewTagType.ConditionalStoryEnd, "cs_report"));
         web.TickUntil(() => reports.Count == 1 && web.Client.QueueCount == 0);
-        Assert.False(LocalStorage.GetNewTagData(NewTagType.ConditionalStoryEnd, "cs_report"));
+        Assert.Empty(Stage.RewardContext.RewardItem);
+        Assert.False(Stage.ExitAble);
         Stage.FinishStage();
         web.TickUntil(() => !Player.isDialoguePlaying);
-
-        Player.PlayConditionalStory(Story("cs_report"), false, null);
-        TapUntil<DialogueFinishSequence>();
-        web.TickUntil(() => LocalStorage.GetNewTagData(NewTagType.ConditionalStoryEnd, "cs_report"));
-        Assert.Equal(2, reports.Count);
+        Assert.Null(CommonLevelUpLableUI.Current);
+        Assert.Single(reports);
     }
 
     [Fact]

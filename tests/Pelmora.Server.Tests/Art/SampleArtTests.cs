@@ -142,6 +142,9 @@ public sealed partial class SampleArtTests
                 if (!Shows(episode.image, false)) found.Add($"episode {episode.Id}'s banner");
             foreach (var category in new[] { "research", "store", "mainstore", "info" })
                 if (!Shows(AtlasKey.Make(Pelmora.Quests.AchievementUI.CategoryAtlas, category), false)) found.Add($"achievement category {category}");
+            // Each toast's icon.
+            foreach (var toast in TableLocator.indicatorData.All())
+                if (!Shows(new Pelmora.UI.IndicatorData(toast.Id!).iconId, false)) found.Add($"toast {toast.Id}: {toast.icon}");
             // The bubble over an influencer guest shows the influencer's picture.
             foreach (var guest in TableLocator.storeGuestData.All().Where(g => g.spawnStoreId?.Contains(Pelmora.Store.NPCCommandManager.InfluencerSpawnWord, StringComparison.Ordinal) == true))
                 if (!Shows(Pelmora.Store.StoreNPCBubbleContext.GetIconPath(guest.Id), false)) found.Add($"influencer {guest.Id}'s bubble");

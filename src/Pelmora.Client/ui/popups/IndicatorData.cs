@@ -105,10 +105,12 @@ public sealed class IndicatorData
         return TableLocator.storeData.Find(storeId, false)?.storeName ?? "";
     }
 
-    private static string EventName(string eventNo) =>
-        int.TryParse(eventNo, NumberStyles.Integer, CultureInfo.InvariantCulture, out var no)
-            ? GameManager.user?.allEventIdList.FirstOrDefault(e => e is not null && e.EventNo == no)?.EventName ?? ""
-            : "";
+    private static string EventName(string eventNo)
+    {
+        if (!int.TryParse(eventNo, NumberStyles.Integer, CultureInfo.InvariantCulture, out var no)) return "";
+        var entry = GameManager.user?.allEventIdList.FirstOrDefault(e => e is not null && e.EventNo == no);
+        return entry?.EventName is { Length: > 0 } own ? own : TableLocator.eventBaseData.Find(entry?.EventId, false)?.Name ?? "";
+    }
 
     /// <summary>{0} the research's name, {1} its new level ("Lv.n") or grade, by the research's kind.</summary>
     private static string ResearchText(string format, string researchId)

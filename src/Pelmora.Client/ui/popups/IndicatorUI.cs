@@ -100,7 +100,9 @@ public sealed class IndicatorUI : SingletonBehaviour<IndicatorUI>, UIBase
             .RoundedImage(new Color(0.2f, 0.13f, 0.08f, 0.88f)).BindActive("AnimationState")
             .Child("Icon", i => i.Anchors(0, 0.5f, 0, 0.5f).Pivot(0, 0.5f).Pos(14, 0).Size(52, 52).RoundedImage(UIStyle.Primary)
                 .Child("Picture", p => p.Stretch(4, 4, 4, 4).Image(Color.White).Bind<ImageSetter>("IconInfo")))
-            .Child("Text", t => t.Stretch(80, 0, 16, 0).Text("", 23, TextAnchor.MiddleLeft, Color.White).BindText("Text"))
+            // The line takes the width the value line leaves it.
+            .Child("Text", t => t.Stretch(80, 0, 16, 0).Text("", 23, TextAnchor.MiddleLeft, Color.White).BindText("Text").BindActive("ShowValue", invert: true))
+            .Child("TextBesideValue", t => t.Stretch(80, 0, 164, 0).Text("", 23, TextAnchor.MiddleLeft, Color.White).BindText("Text").BindActive("ShowValue"))
             .Child("Value", v => v.Anchors(1, 0.5f, 1, 0.5f).Pivot(1, 0.5f).Pos(-16, 0).Size(140, 40)
                 .Text("", 22, TextAnchor.MiddleRight, new Color(1f, 0.85f, 0.5f)).BindText("ValueText").BindActive("ShowValue"))
             .GameObject);
