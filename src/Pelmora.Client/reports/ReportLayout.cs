@@ -161,16 +161,12 @@ public static class ReportLayout
         body.Child("Icon", i => i.Anchors(0, 1, 0, 1).Pivot(0, 1).Pos(0, 0).Size(96, 96).RoundedImage(UIStyle.Of("cream"))
                 .Child("Picture", p => p.Stretch(8, 8, 8, 8).Image(Color.White, configure: x => x.PreserveAspect = true)
                     .Bind<ImageSetter>(d + nameof(MarketReportDetailItemContext.StoreIcon)).With<ImageShownWithSprite>()))
-            .Child("Support", l => l.Anchors(0, 1, 1, 1).Pivot(0, 1).Pos(110, -6).Size(-110, 28)
-                .Child("Value", v => v.Anchors(1, 0, 1, 1).Pivot(1, 0.5f).Pos(0, 0).Size(120, 0).Text("", 18, TextAnchor.MiddleRight, UIStyle.Ink)
-                    .Bind<FinanceFormatTextSetter>(d + nameof(MarketReportDetailItemContext.SupportPoint)))
-                .Child("Label", c => c.Stretch(0, 0, 240, 0).KeyedText(Keys + "TextUI_SupportPoint", 18, TextAnchor.MiddleLeft, UIStyle.SoftInk, x => x.Wrap = false, builtIn: false))
+            .Child("Support", l => KeyedLine(l.Anchors(0, 1, 1, 1).Pivot(0, 1).Pos(110, -6).Size(-110, 28), "TextUI_SupportPoint", 240, 18,
+                    d + nameof(MarketReportDetailItemContext.SupportPoint), UIStyle.Ink)
                 .Child("Rate", r => r.Anchors(1, 0, 1, 1).Pivot(1, 0.5f).Pos(-130, 0).Size(100, 0).Text("", 18, TextAnchor.MiddleRight, UIStyle.Of("berry"))
                     .BindText(d + nameof(MarketReportDetailItemContext.SupportRateText))))
-            .Child("AD", l => l.Anchors(0, 1, 1, 1).Pivot(0, 1).Pos(110, -38).Size(-110, 28).BindActive(d + nameof(MarketReportDetailItemContext.ShowUsedADPoint))
-                .Child("Label", c => c.Stretch(0, 0, 240, 0).KeyedText(Keys + "TextUI_UsedAD", 18, TextAnchor.MiddleLeft, UIStyle.SoftInk, x => x.Wrap = false, builtIn: false))
-                .Child("Value", v => v.Anchors(1, 0, 1, 1).Pivot(1, 0.5f).Pos(0, 0).Size(120, 0).Text("", 18, TextAnchor.MiddleRight, UIStyle.Ink)
-                    .Bind<FinanceFormatTextSetter>(d + nameof(MarketReportDetailItemContext.UsedADPoint))))
+            .Child("AD", l => KeyedLine(l.Anchors(0, 1, 1, 1).Pivot(0, 1).Pos(110, -38).Size(-110, 28).BindActive(d + nameof(MarketReportDetailItemContext.ShowUsedADPoint)),
+                "TextUI_UsedAD", 240, 18, d + nameof(MarketReportDetailItemContext.UsedADPoint), UIStyle.Ink))
             .Child("Finish", f => f.Anchors(0, 1, 1, 1).Pivot(0.5f, 1).Pos(0, -106).Size(0, 96).BindActive(d + nameof(MarketReportDetailItemContext.IsFinish))
                 .Child("Title", t => t.Top(28, 0).Text("", 20, TextAnchor.MiddleLeft, UIStyle.Ink, x => x.Wrap = false).BindText(d + nameof(MarketReportDetailItemContext.FinishTitle)))
                 .Child("Text", t => t.Top(26, -30).Text("", 17, TextAnchor.MiddleLeft, UIStyle.SoftInk, x => x.Wrap = false).BindText(d + nameof(MarketReportDetailItemContext.FinishText)))
@@ -340,10 +336,8 @@ public static class ReportLayout
                 .BindActive(d + nameof(PvPReportDetailItemContext.ResourceInfoVisible)))
             .Child("AD", g => Line(g, 26, d + nameof(PvPReportDetailItemContext.PvpUsedADText), d + nameof(PvPReportDetailItemContext.UsedADPoint))
                 .BindActive(d + nameof(PvPReportDetailItemContext.IsBattle)))
-            .Child("Truck", g => g.Anchors(0, 0, 1, 0).Pivot(0, 0).Pos(0, 0).Size(0, 26)
-                .Child("Caption", c => c.Stretch(0, 0, 120, 0).KeyedText(Keys + "TextUI_TruckDamage", 17, TextAnchor.MiddleLeft, UIStyle.SoftInk, x => x.Wrap = false, builtIn: false))
-                .Child("Value", v => v.Anchors(1, 0, 1, 1).Pivot(1, 0.5f).Pos(0, 0).Size(120, 0).Text("", 18, TextAnchor.MiddleRight, UIStyle.Of("berry"))
-                    .Bind<FinanceFormatTextSetter>(d + nameof(PvPReportDetailItemContext.FoodTruckDamage), s => s.format = "-{0}"))
+            .Child("Truck", g => KeyedLine(g.Anchors(0, 0, 1, 0).Pivot(0, 0).Pos(0, 0).Size(0, 26), "TextUI_TruckDamage", 120, 17,
+                    d + nameof(PvPReportDetailItemContext.FoodTruckDamage), UIStyle.Of("berry"), "-{0}")
                 .BindActive(d + nameof(PvPReportDetailItemContext.TruckInfoVisible))));
         body.Child("Notice", n => n.Stretch(0, 0, 0, 56).Text("", 20, TextAnchor.MiddleCenter, UIStyle.Ink)
             .BindText(d + nameof(PvPReportDetailItemContext.NoticeText)).BindActive(d + nameof(PvPReportDetailItemContext.IsBattle), invert: true));
@@ -425,10 +419,20 @@ public static class ReportLayout
             .Child("Caption", c => c.Top(18, 0).KeyedText(Keys + key, 13, TextAnchor.MiddleCenter, UIStyle.SoftInk, x => x.Wrap = false, builtIn: false))
             .Child("Value", v => v.Stretch(0, 0, 0, 18).Text("", 17, TextAnchor.MiddleCenter, UIStyle.Ink, x => x.Wrap = false).Bind<FinanceFormatTextSetter>(value));
 
+    /// <summary>A line of a bound caption and an amount at its right, <paramref name="y"/> from the bottom.</summary>
     private static UINode Line(UINode node, float y, string caption, string value) =>
-        node.Anchors(0, 0, 1, 0).Pivot(0, 0).Pos(0, y).Size(0, 26)
-            .Child("Caption", c => c.Stretch(0, 0, 120, 0).Text("", 17, TextAnchor.MiddleLeft, UIStyle.SoftInk, x => x.Wrap = false).BindText(caption))
-            .Child("Value", v => v.Anchors(1, 0, 1, 1).Pivot(1, 0.5f).Pos(0, 0).Size(120, 0).Text("", 18, TextAnchor.MiddleRight, UIStyle.Ink).Bind<FinanceFormatTextSetter>(value));
+        Amount(node.Anchors(0, 0, 1, 0).Pivot(0, 0).Pos(0, y).Size(0, 26)
+            .Child("Caption", c => c.Stretch(0, 0, 120, 0).Text("", 17, TextAnchor.MiddleLeft, UIStyle.SoftInk, x => x.Wrap = false).BindText(caption)), value, UIStyle.Ink);
+
+    /// <summary>A line of a keyed caption, clear of the line's right <paramref name="captionRoom"/>, and an amount at its right.</summary>
+    private static UINode KeyedLine(UINode line, string key, float captionRoom, int captionSize, string value, Color colour, string? format = null) =>
+        Amount(line.Child("Caption", c => c.Stretch(0, 0, captionRoom, 0)
+            .KeyedText(Keys + key, captionSize, TextAnchor.MiddleLeft, UIStyle.SoftInk, x => x.Wrap = false, builtIn: false)), value, colour, format);
+
+    /// <summary>An amount at the right end of a line, through the finance formatter (in <paramref name="format"/> when given).</summary>
+    private static UINode Amount(UINode line, string value, Color colour, string? format = null) =>
+        line.Child("Value", v => v.Anchors(1, 0, 1, 1).Pivot(1, 0.5f).Pos(0, 0).Size(120, 0).Text("", 18, TextAnchor.MiddleRight, colour)
+            .Bind<FinanceFormatTextSetter>(value, format is null ? null : s => s.format = format));
 
     /// <summary>The AD points used, the rewards and the four shortcuts under a PvE or stage battle.</summary>
     private static void Bottom(UINode body, string d, string usedText, string used)
