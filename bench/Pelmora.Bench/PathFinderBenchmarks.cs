@@ -20,14 +20,7 @@ public class PathFinderBenchmarks
     [GlobalSetup]
     public void Setup()
     {
-        AssetManager.Reset();
-        ResourceHelper.TextResourceLoader = new ResourceFileLoader();
-        SampleDataSet.Locate().Install();
-        TableLocator.ClearTableData();
-        new TableLoadSequence().RunToEnd();
-        foreach (var _ in QuenloDataLoader.ReloadAllStoreAsync())
-        {
-        }
+        SampleStoreScene.LoadTables();
         room = Furnished("store000001", 0).modules[1];
         var third = Furnished("store000003", 3);
         street = third.modules[2];

@@ -13,14 +13,7 @@ internal static class SampleStoreScene
 
     public static Pelmora.Store.Store Open(Action<StoreManageData>? furnish = null)
     {
-        AssetManager.Reset();
-        ResourceHelper.TextResourceLoader = new ResourceFileLoader();
-        SampleDataSet.Locate().Install();
-        TableLocator.ClearTableData();
-        new TableLoadSequence().RunToEnd();
-        foreach (var _ in QuenloDataLoader.ReloadAllStoreAsync())
-        {
-        }
+        LoadTables();
         var user = new Pelmora.Model.UserData(1);
         user.Init();
         GameManager.user = user;
@@ -34,5 +27,18 @@ internal static class SampleStoreScene
         {
         }
         return store;
+    }
+
+    /// <summary>The sample tables loaded afresh, with every store's default building data.</summary>
+    public static void LoadTables()
+    {
+        AssetManager.Reset();
+        ResourceHelper.TextResourceLoader = new ResourceFileLoader();
+        SampleDataSet.Locate().Install();
+        TableLocator.ClearTableData();
+        new TableLoadSequence().RunToEnd();
+        foreach (var _ in QuenloDataLoader.ReloadAllStoreAsync())
+        {
+        }
     }
 }

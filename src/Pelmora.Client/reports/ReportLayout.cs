@@ -161,16 +161,12 @@ public static class ReportLayout
         body.Child("Icon", i => i.Anchors(0, 1, 0, 1).Pivot(0, 1).Pos(0, 0).Size(96, 96).RoundedImage(UIStyle.Of("cream"))
                 .Child("Picture", p => p.Stretch(8, 8, 8, 8).Image(Color.White, configure: x => x.PreserveAspect = true)
                     .Bind<ImageSetter>(d + nameof(MarketReportDetailItemContext.StoreIcon)).With<ImageShownWithSprite>()))
-            .Child("Support", l => l.Anchors(0, 1, 1, 1).Pivot(0, 1).Pos(110, -6).Size(-110, 28)
-                .Child("Value", v => v.Anchors(1, 0, 1, 1).Pivot(1, 0.5f).Pos(0, 0).Size(120, 0).Text("", 18, TextAnchor.MiddleRight, UIStyle.Ink)
-                    .Bind<FinanceFormatTextSetter>(d + nameof(MarketReportDetailItemContext.SupportPoint)))
-                .Child("Label", c => c.Stretch(0, 0, 240, 0).KeyedText(Keys + "TextUI_SupportPoint", 18, TextAnchor.MiddleLeft, UIStyle.SoftInk, x => x.Wrap = false, builtIn: false))
+            .Child("Support", l => KeyedLine(l.Anchors(0, 1, 1, 1).Pivot(0, 1).Pos(110, -6).Size(-110, 28), "TextUI_SupportPoint", 240, 18,
+                    d + nameof(MarketReportDetailItemContext.SupportPoint), UIStyle.Ink)
                 .Child("Rate", r => r.Anchors(1, 0, 1, 1).Pivot(1, 0.5f).Pos(-130, 0).Size(100, 0).Text("", 18, TextAnchor.MiddleRight, UIStyle.Of("berry"))
                     .BindText(d + nameof(MarketReportDetailItemContext.SupportRateText))))
-            .Child("AD", l => l.Anchors(0, 1, 1, 1).Pivot(0, 1).Pos(110, -38).Size(-110, 28).BindActive(d + nameof(MarketReportDetailItemContext.ShowUsedADPoint))
-                .Child("Label", c => c.Stretch(0, 0, 240, 0).KeyedText(Keys + "TextUI_UsedAD", 18, TextAnchor.MiddleLeft, UIStyle.SoftInk, x => x.Wrap = false, builtIn: false))
-                .Child("Value", v => v.Anchors(1, 0, 1, 1).Pivot(1, 0.5f).Pos(0, 0).Size(120, 0).Text("", 18, TextAnchor.MiddleRight, UIStyle.Ink)
-                    .Bind<FinanceFormatTextSetter>(d + nameof(MarketReportDetailItemContext.UsedADPoint))))
+            .Child("AD", l => KeyedLine(l.Anchors(0, 1, 1, 1).Pivot(0, 1).Pos(110, -38).Size(-110, 28).BindActive(d + nameof(MarketReportDetailItemContext.ShowUsedADPoint)),
+                "TextUI_UsedAD", 240, 18, d + nameof(MarketReportDetailItemContext.UsedADPoint), UIStyle.Ink))
             .Child("Finish", f => f.Anchors(0, 1, 1, 1).Pivot(0.5f, 1).Pos(0, -106).Size(0, 96).BindActive(d + nameof(MarketReportDetailItemContext.IsFinish))
                 .Child("Title", t => t.Top(28, 0).Text("", 20, TextAnchor.MiddleLeft, UIStyle.Ink, x => x.Wrap = false).BindText(d + nameof(MarketReportDetailItemContext.FinishTitle)))
                 .Child("Text", t => t.Top(26, -30).Text("", 17, TextAnchor.MiddleLeft, UIStyle.SoftInk, x => x.Wrap = false).BindText(d + nameof(MarketReportDetailItemContext.FinishText)))
@@ -192,17 +188,9 @@ public static class ReportLayout
     private static void Survey(UINode body, string _)
     {
         const string d = Detail + "." + nameof(UserReportDetailItemContext.SurveyDetail) + ".";
-        body.Child("Card", side => side.Anchors(0, 1, 0, 1).Pivot(0, 1).Pos(0, 0).Size(326, 150).RoundedImage(UIStyle.Of("cream"))
-                .Child("Band", b => b.Top(30, 0).RoundedImage(UIStyle.Of("berry"))
-                    .Child("Name", t => t.Stretch(10, 0, 10, 0).Text("", 19, TextAnchor.MiddleLeft, Color.White, x => x.Wrap = false).BindText(d + "CardName")))
-                .Child("Store", t => t.Anchors(0, 1, 1, 1).Pivot(0.5f, 1).Pos(0, -32).Size(-20, 24)
-                    .Child("Name", n => n.Stretch(0, 0, 70, 0).Text("", 16, TextAnchor.MiddleLeft, UIStyle.Ink, x => x.Wrap = false).BindText(d + "TargetStoreName"))
-                    .Child("Level", n => n.Anchors(1, 0, 1, 1).Pivot(1, 0.5f).Pos(0, 0).Size(70, 0).Text("", 16, TextAnchor.MiddleRight, UIStyle.SoftInk, x => x.Wrap = false)
-                        .Bind<FinanceFormatTextSetter>(d + "TargetStoreLevel", f => f.format = "Lv.{0}")))
-                .Child("Stats", s => s.Anchors(0, 1, 1, 1).Pivot(0.5f, 1).Pos(0, -60).Size(-20, 40)
-                    .Child("Brand", c => Stat(c, 0, "TextUI_BrandPower", d + "TargetUserBrandPower"))
-                    .Child("AD", c => Stat(c, 1, "TextUI_AD", d + "TargetUserADPoint"))
-                    .Child("Theme", c => Stat(c, 2, "TextUI_ThemePoint", d + "TargetUserThemePoint")))
+        body.Child("Card", side => CardHead(side.Anchors(0, 1, 0, 1).Pivot(0, 1).Pos(0, 0).Size(326, 150).RoundedImage(UIStyle.Of("cream")), true,
+                    UIStyle.Of("berry"), d + "CardName", d + "TargetStoreName", d + "TargetStoreLevel", -60, d + "TargetUserBrandPower", d + "TargetUserADPoint",
+                    ("Theme", "TextUI_ThemePoint", d + "TargetUserThemePoint"))
                 .Child("Content", t => t.Anchors(0, 0, 1, 0).Pivot(0.5f, 0).Pos(0, 6).Size(-20, 44).Text("", 16, TextAnchor.MiddleLeft, UIStyle.Ink).BindText(d + "ContentText")))
             .Child("Revealed", side => side.Anchors(1, 1, 1, 1).Pivot(1, 1).Pos(0, 0).Size(326, 150).RoundedImage(new Color(0.98f, 0.91f, 0.93f)).BindActive(d + "Revealed")
                 .Child("StaffCaption", c => c.Top(22, -4).KeyedText(Keys + "TextUI_Staff", 15, TextAnchor.MiddleCenter, UIStyle.SoftInk, x => x.Wrap = false, builtIn: false))
@@ -340,10 +328,8 @@ public static class ReportLayout
                 .BindActive(d + nameof(PvPReportDetailItemContext.ResourceInfoVisible)))
             .Child("AD", g => Line(g, 26, d + nameof(PvPReportDetailItemContext.PvpUsedADText), d + nameof(PvPReportDetailItemContext.UsedADPoint))
                 .BindActive(d + nameof(PvPReportDetailItemContext.IsBattle)))
-            .Child("Truck", g => g.Anchors(0, 0, 1, 0).Pivot(0, 0).Pos(0, 0).Size(0, 26)
-                .Child("Caption", c => c.Stretch(0, 0, 120, 0).KeyedText(Keys + "TextUI_TruckDamage", 17, TextAnchor.MiddleLeft, UIStyle.SoftInk, x => x.Wrap = false, builtIn: false))
-                .Child("Value", v => v.Anchors(1, 0, 1, 1).Pivot(1, 0.5f).Pos(0, 0).Size(120, 0).Text("", 18, TextAnchor.MiddleRight, UIStyle.Of("berry"))
-                    .Bind<FinanceFormatTextSetter>(d + nameof(PvPReportDetailItemContext.FoodTruckDamage), s => s.format = "-{0}"))
+            .Child("Truck", g => KeyedLine(g.Anchors(0, 0, 1, 0).Pivot(0, 0).Pos(0, 0).Size(0, 26), "TextUI_TruckDamage", 120, 17,
+                    d + nameof(PvPReportDetailItemContext.FoodTruckDamage), UIStyle.Of("berry"), "-{0}")
                 .BindActive(d + nameof(PvPReportDetailItemContext.TruckInfoVisible))));
         body.Child("Notice", n => n.Stretch(0, 0, 0, 56).Text("", 20, TextAnchor.MiddleCenter, UIStyle.Ink)
             .BindText(d + nameof(PvPReportDetailItemContext.NoticeText)).BindActive(d + nameof(PvPReportDetailItemContext.IsBattle), invert: true));
@@ -395,29 +381,41 @@ public static class ReportLayout
         var align = mine ? TextAnchor.MiddleLeft : TextAnchor.MiddleRight;
         body.Child(mine ? "Mine" : "Theirs", side =>
         {
-            side.Anchors(ax, 1, ax, 1).Pivot(ax, 1).Pos(0, -44).Size(326, 242).RoundedImage(mine ? UIStyle.Of("cream") : new Color(0.98f, 0.91f, 0.93f))
-                .Child("Band", b => b.Top(30, 0).RoundedImage(mine ? UIStyle.Primary : UIStyle.Of("berry"))
-                    .Child("Name", t => t.Stretch(10, 0, 10, 0).Text("", 19, align, Color.White, x => x.Wrap = false).BindText(name)))
-                .Child("Store", t => t.Anchors(0, 1, 1, 1).Pivot(0.5f, 1).Pos(0, -32).Size(-20, 24)
-                    .Child("Name", n => n.Stretch(mine ? 0 : 70, 0, mine ? 70 : 0, 0).Text("", 16, align, UIStyle.Ink, x => x.Wrap = false).Then(x =>
-                    {
-                        if (store is not null) x.BindText(store);
-                    }))
-                    .Child("Level", n => n.Anchors(1 - ax, 0, 1 - ax, 1).Pivot(1 - ax, 0.5f).Pos(0, 0).Size(70, 0)
-                        .Text("", 16, mine ? TextAnchor.MiddleRight : TextAnchor.MiddleLeft, UIStyle.SoftInk, x => x.Wrap = false).Then(x =>
-                        {
-                            if (level is not null) x.Bind<FinanceFormatTextSetter>(level, f => f.format = "Lv.{0}");
-                        })))
-                .Child("Stats", s => s.Anchors(0, 1, 1, 1).Pivot(0.5f, 1).Pos(0, -58).Size(-20, 40)
-                    .Child("Brand", c => Stat(c, 0, "TextUI_BrandPower", brand))
-                    .Child("AD", c => Stat(c, 1, "TextUI_AD", ad))
-                    .Child("Damage", c => Stat(c, 2, "TextUI_Damage", damage)))
+            CardHead(side.Anchors(ax, 1, ax, 1).Pivot(ax, 1).Pos(0, -44).Size(326, 242).RoundedImage(mine ? UIStyle.Of("cream") : new Color(0.98f, 0.91f, 0.93f)), mine,
+                    mine ? UIStyle.Primary : UIStyle.Of("berry"), name, store, level, -58, brand, ad, ("Damage", "TextUI_Damage", damage))
                 .Child("Staff", l => l.Anchors(0, 1, 1, 1).Pivot(0.5f, 1).Pos(0, -100).Size(-16, 64)
-                    .Horizontal(6, null, controlWidth: false, controlHeight: false, alignment: mine ? TextAnchor.MiddleLeft : TextAnchor.MiddleRight).Items(staff, StaffCellTemplate))
+                    .Horizontal(6, null, controlWidth: false, controlHeight: false, alignment: align).Items(staff, StaffCellTemplate))
                 .Child("Menus", l => l.Anchors(0, 1, 1, 1).Pivot(0.5f, 1).Pos(0, -166).Size(-6, 70)
                     .Horizontal(1, null, controlWidth: false, controlHeight: false, alignment: TextAnchor.MiddleCenter).Items(menus, WorldMapBattleLayout.MenuTemplate));
             if (shownWhen is not null) side.BindActive(shownWhen);
         });
+    }
+
+    /// <summary>
+    /// The head of a card, read from its left or its right: the name on a band in <paramref name="band"/>, the store's
+    /// name and level, and three stats (brand power, AD points and <paramref name="third"/>) <paramref name="statsY"/> down.
+    /// </summary>
+    private static UINode CardHead(UINode card, bool left, Color band, string name, string? store, string? level, float statsY, string brand, string ad,
+        (string Node, string Key, string Value) third)
+    {
+        var ax = left ? 0f : 1f;
+        var align = left ? TextAnchor.MiddleLeft : TextAnchor.MiddleRight;
+        return card.Child("Band", b => b.Top(30, 0).RoundedImage(band)
+                .Child("Name", t => t.Stretch(10, 0, 10, 0).Text("", 19, align, Color.White, x => x.Wrap = false).BindText(name)))
+            .Child("Store", t => t.Anchors(0, 1, 1, 1).Pivot(0.5f, 1).Pos(0, -32).Size(-20, 24)
+                .Child("Name", n => n.Stretch(left ? 0 : 70, 0, left ? 70 : 0, 0).Text("", 16, align, UIStyle.Ink, x => x.Wrap = false).Then(x =>
+                {
+                    if (store is not null) x.BindText(store);
+                }))
+                .Child("Level", n => n.Anchors(1 - ax, 0, 1 - ax, 1).Pivot(1 - ax, 0.5f).Pos(0, 0).Size(70, 0)
+                    .Text("", 16, left ? TextAnchor.MiddleRight : TextAnchor.MiddleLeft, UIStyle.SoftInk, x => x.Wrap = false).Then(x =>
+                    {
+                        if (level is not null) x.Bind<FinanceFormatTextSetter>(level, f => f.format = "Lv.{0}");
+                    })))
+            .Child("Stats", s => s.Anchors(0, 1, 1, 1).Pivot(0.5f, 1).Pos(0, statsY).Size(-20, 40)
+                .Child("Brand", c => Stat(c, 0, "TextUI_BrandPower", brand))
+                .Child("AD", c => Stat(c, 1, "TextUI_AD", ad))
+                .Child(third.Node, c => Stat(c, 2, third.Key, third.Value)));
     }
 
     private static UINode Stat(UINode cell, int column, string key, string value) =>
@@ -425,10 +423,20 @@ public static class ReportLayout
             .Child("Caption", c => c.Top(18, 0).KeyedText(Keys + key, 13, TextAnchor.MiddleCenter, UIStyle.SoftInk, x => x.Wrap = false, builtIn: false))
             .Child("Value", v => v.Stretch(0, 0, 0, 18).Text("", 17, TextAnchor.MiddleCenter, UIStyle.Ink, x => x.Wrap = false).Bind<FinanceFormatTextSetter>(value));
 
+    /// <summary>A line of a bound caption and an amount at its right, <paramref name="y"/> from the bottom.</summary>
     private static UINode Line(UINode node, float y, string caption, string value) =>
-        node.Anchors(0, 0, 1, 0).Pivot(0, 0).Pos(0, y).Size(0, 26)
-            .Child("Caption", c => c.Stretch(0, 0, 120, 0).Text("", 17, TextAnchor.MiddleLeft, UIStyle.SoftInk, x => x.Wrap = false).BindText(caption))
-            .Child("Value", v => v.Anchors(1, 0, 1, 1).Pivot(1, 0.5f).Pos(0, 0).Size(120, 0).Text("", 18, TextAnchor.MiddleRight, UIStyle.Ink).Bind<FinanceFormatTextSetter>(value));
+        Amount(node.Anchors(0, 0, 1, 0).Pivot(0, 0).Pos(0, y).Size(0, 26)
+            .Child("Caption", c => c.Stretch(0, 0, 120, 0).Text("", 17, TextAnchor.MiddleLeft, UIStyle.SoftInk, x => x.Wrap = false).BindText(caption)), value, UIStyle.Ink);
+
+    /// <summary>A line of a keyed caption, clear of the line's right <paramref name="captionRoom"/>, and an amount at its right.</summary>
+    private static UINode KeyedLine(UINode line, string key, float captionRoom, int captionSize, string value, Color colour, string? format = null) =>
+        Amount(line.Child("Caption", c => c.Stretch(0, 0, captionRoom, 0)
+            .KeyedText(Keys + key, captionSize, TextAnchor.MiddleLeft, UIStyle.SoftInk, x => x.Wrap = false, builtIn: false)), value, colour, format);
+
+    /// <summary>An amount at the right end of a line, through the finance formatter (in <paramref name="format"/> when given).</summary>
+    private static UINode Amount(UINode line, string value, Color colour, string? format = null) =>
+        line.Child("Value", v => v.Anchors(1, 0, 1, 1).Pivot(1, 0.5f).Pos(0, 0).Size(120, 0).Text("", 18, TextAnchor.MiddleRight, colour)
+            .Bind<FinanceFormatTextSetter>(value, format is null ? null : s => s.format = format));
 
     /// <summary>The AD points used, the rewards and the four shortcuts under a PvE or stage battle.</summary>
     private static void Bottom(UINode body, string d, string usedText, string used)

@@ -342,89 +342,79 @@ public sealed class UserReportItemContext : Context, IPooledContextData
 
     // ---- selection ----
 
-    private enum Outcome { None, Gold, Pink, Red, ParkFailed, ParkDone, ParkResult }
+    private enum Outcome { None, Gold, Pink, Red, ParkFailed, ParkDone, ParkWon, ParkLost }
+
+    /// <summary>An outcome's colours: the icon backing unselected, and the row's backing and the icon's when selected.</summary>
+    private readonly record struct Shade(string Unselected, string SelectBg, string IconBg);
+
+    /// <summary>The colours of each outcome; a final result's selected colours tell whether the player's guild won.</summary>
+    private static readonly Dictionary<Outcome, Shade> Shades = new()
+    {
+        [Outcome.Gold] = new(ReportColors.Gold, ReportColors.Gold, ReportColors.GoldPressed),
+        [Outcome.Pink] = new(ReportColors.Pink, ReportColors.Pink, ReportColors.PinkPressed),
+        [Outcome.Red] = new(ReportColors.Red, ReportColors.Red, ReportColors.RedPressed),
+        [Outcome.ParkFailed] = new(ReportColors.DarkRed, ReportColors.Red, ReportColors.RedPressed),
+        [Outcome.ParkDone] = new(ReportColors.Brown, ReportColors.Purple, ReportColors.PurplePressed),
+        [Outcome.ParkWon] = new(ReportColors.Gold, ReportColors.Pink, ReportColors.Pink),
+        [Outcome.ParkLost] = new(ReportColors.Gold, ReportColors.Red, ReportColors.Red),
+    };
 
     /// <summary>Colours the entry for its selected or unselected state.</summary>
     public void OnSelected(bool selected)
     {
-        var (outcome, parkWon) = history is null ? (Outcome.None, false) : Classify(history);
-        switch (outcome)
+        if (history is not null && Shades.TryGetValue(Classify(history), out var shade))
         {
-            case Outcome.Gold:
-                Colour(selected, ReportColors.Gold, ReportColors.Gold, ReportColors.GoldPressed);
-                break;
-            case Outcome.Pink:
-                Colour(selected, ReportColors.Pink, ReportColors.Pink, ReportColors.PinkPressed);
-                break;
-            case Outcome.Red:
-                Colour(selected, ReportColors.Red, ReportColors.Red, ReportColors.RedPressed);
-                break;
-            case Outcome.ParkFailed:
-                Colour(selected, ReportColors.DarkRed, ReportColors.Red, ReportColors.RedPressed);
-                break;
-            case Outcome.ParkDone:
-                Colour(selected, ReportColors.Brown, ReportColors.Purple, ReportColors.PurplePressed);
-                break;
-            case Outcome.ParkResult:
-                var both = parkWon ? ReportColors.Pink : ReportColors.Red;
-                Colour(selected, ReportColors.Gold, both, both);
-                break;
+            if (selected)
+            {
+                SelectBgColor = ReportColors.Of(shade.SelectBg);
+                IconBgColor = ReportColors.Of(shade.IconBg);
+            }
+            else IconBgColor = ReportColors.Of(shade.Unselected);
         }
         IsSelected = selected;
     }
 
-    private void Colour(bool selected, string unselected, string selectBg, string iconBg)
-    {
-        if (!selected)
-        {
-            IconBgColor = ReportColors.Of(unselected);
-            return;
-        }
-        SelectBgColor = ReportColors.Of(selectBg);
-        IconBgColor = ReportColors.Of(iconBg);
-    }
-
-    private static (Outcome, bool) Classify(PostUserHistory record)
+    private static Outcome Classify(PostUserHistory record)
     {
         var text = record.History;
         switch (record.HistoryType)
         {
             case UserHistoryType.PVP_RESULT:
-                return WorldMapPVPResult.StringToObj(text) is { failType: < 1 } pvp && PlayerWon(pvp.atkUserPID, pvp.atkWin) ? (Outcome.Pink, false) : (Outcome.Red, false);
+                return WorldMapPVPResult.StringToObj(text) is { failType: < 1 } pvp && PlayerWon(pvp.atkUserPID, pvp.atkWin) ? Outcome.Pink : Outcome.Red;
             case UserHistoryType.SHOPPING_MALL:
-                return WorldMapEndShoppingMallMsg.StringToObj(text) is { failType: 0 } ? (Outcome.Gold, false) : (Outcome.Red, false);
+                return WorldMapEndShoppingMallMsg.StringToObj(text) is { failType: 0 } ? Outcome.Gold : Outcome.Red;
             case UserHistoryType.SHOPPING_MALL_REWARD:
-                return (Outcome.Gold, false);
+                return Outcome.Gold;
             case UserHistoryType.RESOURCE:
-                return WorldMapEndResourceMsg.StringToObj(text) is { collectCount: >= 1 } ? (Outcome.Gold, false) : (Outcome.Red, false);
+                return WorldMapEndResourceMsg.StringToObj(text) is { collectCount: >= 1 } ? Outcome.Gold : Outcome.Red;
             case UserHistoryType.RESOURCE_PVP_RESULT:
-                return WorldMapResourcePVPResult.StringToObj(text) is { } field && field.failType != 1 && PlayerWon(field.atkUserPID, field.atkWin) ? (Outcome.Pink, false) : (Outcome.Red, false);
+                return WorldMapResourcePVPResult.StringToObj(text) is { } field && field.failType != 1 && PlayerWon(field.atkUserPID, field.atkWin) ? Outcome.Pink : Outcome.Red;
             case UserHistoryType.HOUSE_SURVEY:
                 {
                     var store = WorldMapEndHouseSurveyResult.StringToObj(text);
                     if (store is not null && EnumUtil.IsHouseType(store.destinationType))
-                        return store.failType == 0 && IsPlayer(store.atkUserPID) ? (Outcome.Gold, false) : (Outcome.Red, false);
+                        return store.failType == 0 && IsPlayer(store.atkUserPID) ? Outcome.Gold : Outcome.Red;
                     var surveyed = WorldMapEndResourceSurveyResult.StringToObj(text);
                     if (surveyed is not null && EnumUtil.IsResourceType(surveyed.destinationType))
-                        return surveyed.failType == 0 && IsPlayer(surveyed.atkUserPID) ? (Outcome.Gold, false) : (Outcome.Red, false);
-                    return (Outcome.Red, false);
+                        return surveyed.failType == 0 && IsPlayer(surveyed.atkUserPID) ? Outcome.Gold : Outcome.Red;
+                    return Outcome.Red;
                 }
             case UserHistoryType.PVE_RESULT:
-                return WorldMapPVEResult.StringToObj(text) is { failType: < 1 } pve && PlayerWon(pve.atkUserPID, pve.atkWin) ? (Outcome.Pink, false) : (Outcome.Red, false);
+                return WorldMapPVEResult.StringToObj(text) is { failType: < 1 } pve && PlayerWon(pve.atkUserPID, pve.atkWin) ? Outcome.Pink : Outcome.Red;
             case UserHistoryType.PVE_SURVEY:
-                return WorldMapEndPVESurveyResult.StringToObj(text) is { failType: 0 } survey && IsPlayer(survey.atkUserPID) ? (Outcome.Gold, false) : (Outcome.Red, false);
+                return WorldMapEndPVESurveyResult.StringToObj(text) is { failType: 0 } survey && IsPlayer(survey.atkUserPID) ? Outcome.Gold : Outcome.Red;
             case UserHistoryType.THEME_PARK:
-                return WorldMapEndThemeParkMsg.StringToObj(text) is { failType: 0 } ? (Outcome.ParkDone, false) : (Outcome.ParkFailed, false);
+                return WorldMapEndThemeParkMsg.StringToObj(text) is { failType: 0 } ? Outcome.ParkDone : Outcome.ParkFailed;
             case UserHistoryType.THEME_PARK_GUILD_MALL:
-                return WorldMapEndThemeParkGuildMallMsg.StringToObj(text) is { failType: 0 } ? (Outcome.ParkDone, false) : (Outcome.ParkFailed, false);
+                return WorldMapEndThemeParkGuildMallMsg.StringToObj(text) is { failType: 0 } ? Outcome.ParkDone : Outcome.ParkFailed;
             case UserHistoryType.THEME_PARK_FINAL_RESULT:
-                return (Outcome.ParkResult, WorldMapThemeParkFinalResultMsg.StringToObj(text) is { } final && ParkOutcome(final) == 0);
+                return WorldMapThemeParkFinalResultMsg.StringToObj(text) is { } final && ParkOutcome(final) == 0 ? Outcome.ParkWon : Outcome.ParkLost;
             case UserHistoryType.STORE_OPEN_PVE_RESULT:
-                return StoreOpenPVEResult.StringToObj(text) is { isWin: true } ? (Outcome.Pink, false) : (Outcome.Red, false);
+                return StoreOpenPVEResult.StringToObj(text) is { isWin: true } ? Outcome.Pink : Outcome.Red;
             case UserHistoryType.STAGE_MODE_RESULT:
-                return StageModeBattleResult.StringToObj(text) is { isWin: true } ? (Outcome.Pink, false) : (Outcome.Red, false);
+                return StageModeBattleResult.StringToObj(text) is { isWin: true } ? Outcome.Pink : Outcome.Red;
             default:
-                return (Outcome.None, false);
+                return Outcome.None;
         }
     }
 

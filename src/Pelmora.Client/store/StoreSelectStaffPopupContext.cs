@@ -400,9 +400,7 @@ public sealed class StoreSelectStaffPopupContext : StaffDetailContextBase, IDisp
     {
         if (selected is null) return;
         // The detail screen sits below this popup by default; opened from here it shows above it.
-        if (UIManager.OpenUIPrefab<StaffDetailUI_new>(new List<StaffContextBase> { selected }, (StaffContextBase)selected) is Pelmora.Engine.Component detail
-            && detail.GetComponent<Pelmora.Engine.UI.Canvas>() is { } canvas && canvas.SortingOrder <= StoreSelectStaffPopupUI.SortingOrder)
-            canvas.SortingOrder = StoreSelectStaffPopupUI.SortingOrder + 1;
+        UIManager.OpenUIPrefabInFront<StaffDetailUI_new>(new List<StaffContextBase> { selected }, (StaffContextBase)selected);
     }
 
     /// <summary>The experience items for the shown staff member; nothing for one not held (or the part-timer).</summary>

@@ -55,6 +55,25 @@ public sealed class StoreOperationFixture : IDisposable
         GameManager.Poster = Posted.Add;
     }
 
+    /// <summary>
+    /// The player's store loaded to its end in a store scene's shell as the game's store, with the screens' templates
+    /// registered and the stores' default layouts read; one frame of <paramref name="host"/> run, the requests of the load dropped.
+    /// </summary>
+    public Pelmora.Store.Store LoadScene(Pelmora.Engine.HeadlessHost host)
+    {
+        Pelmora.UI.ScreenTemplates.EnsureRegistered();
+        if (QuenloDataLoader.GetDefaultBuildingData(StoreId) is null)
+            foreach (var _ in QuenloDataLoader.ReloadAllStoreAsync()) { }
+        Pelmora.Store.Store? built = null;
+        StoreScene.BuildShell(root => built = root.AddComponent<Pelmora.Store.Store>(), "Store", null, "caption");
+        var load = built!.Load(Store, Player.invenData);
+        while (load.MoveNext()) { }
+        GameManager.store = built;
+        host.Tick();
+        Posted.Clear();
+        return built;
+    }
+
     /// <summary>The one request posted, as its typed queued request.</summary>
     public WWWRequest<T> Single<T>() where T : class => (WWWRequest<T>)Assert.Single(Posted);
 

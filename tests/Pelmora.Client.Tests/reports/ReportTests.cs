@@ -125,6 +125,47 @@ public sealed class ReportTests : IDisposable
         Assert.NotNull(won.DateText);
     }
 
+    public static TheoryData<string, string?, string?, string?> SelectionShades => new()
+    {
+        // record → the icon backing unselected, then the row's and the icon's backings selected (none: colours left as they were)
+        { "pvp won", ReportColors.Pink, ReportColors.Pink, ReportColors.PinkPressed },
+        { "pvp lost", ReportColors.Red, ReportColors.Red, ReportColors.RedPressed },
+        { "market done", ReportColors.Gold, ReportColors.Gold, ReportColors.GoldPressed },
+        { "market failed", ReportColors.Red, ReportColors.Red, ReportColors.RedPressed },
+        { "park failed", ReportColors.DarkRed, ReportColors.Red, ReportColors.RedPressed },
+        { "park done", ReportColors.Brown, ReportColors.Purple, ReportColors.PurplePressed },
+        { "park won", ReportColors.Gold, ReportColors.Pink, ReportColors.Pink },
+        { "park lost", ReportColors.Gold, ReportColors.Red, ReportColors.Red },
+        { "none", null, null, null },
+    };
+
+    [Theory]
+    [MemberData(nameof(SelectionShades))]
+    public void Each_outcome_has_its_selected_and_unselected_colours(string name, string? unselected, string? selectBg, string? iconBg)
+    {
+        f.Player.guildInfo = new Pelmora.Guild.GuildInfoData(new Pelmora.Guild.GuildInfoDto { guildID = 5 }) { GuildServerNo = 1 };
+        var entry = name switch
+        {
+            "pvp won" => Entry(UserHistoryType.PVP_RESULT, Pvp(Me, true, true)),
+            "pvp lost" => Entry(UserHistoryType.PVP_RESULT, Pvp(Me, false, true)),
+            "market done" => Entry(UserHistoryType.SHOPPING_MALL, new WorldMapEndShoppingMallMsg { failType = 0 }),
+            "market failed" => Entry(UserHistoryType.SHOPPING_MALL, new WorldMapEndShoppingMallMsg { failType = 2 }),
+            "park failed" => Entry(UserHistoryType.THEME_PARK, new WorldMapEndThemeParkMsg { failType = 1 }),
+            "park done" => Entry(UserHistoryType.THEME_PARK_GUILD_MALL, new WorldMapEndThemeParkGuildMallMsg { failType = 0 }),
+            "park won" => Entry(UserHistoryType.THEME_PARK_FINAL_RESULT, new WorldMapThemeParkFinalResultMsg
+                { isOccupied = true, objectType = WorldMapObject.ThemePark_1, guildSupportList = [new Pelmora.ThemePark.ThemeParkSupportGuildRankData(1, 5, "BN", "Beans", 900, 50)] }),
+            "park lost" => Entry(UserHistoryType.THEME_PARK_FINAL_RESULT, ParkFinal(true)),
+            _ => Entry(UserHistoryType.NONE, new object()),
+        };
+        var item = new UserReportItemContext(null, entry, false);
+        var (rowBefore, iconBefore) = (item.SelectBgColor, item.IconBgColor);
+        item.OnSelected(true);
+        Assert.Equal((true, selectBg is null ? rowBefore : ReportColors.Of(selectBg), iconBg is null ? iconBefore : ReportColors.Of(iconBg)),
+            (item.IsSelected, item.SelectBgColor, item.IconBgColor));
+        item.OnSelected(false);
+        Assert.Equal((false, unselected is null ? iconBefore : ReportColors.Of(unselected)), (item.IsSelected, item.IconBgColor));
+    }
+
     [Fact]
     public void A_record_of_no_kind_shows_only_its_time()
     {

@@ -36,48 +36,21 @@ public sealed class StoreEditTests : IDisposable
             builtIn.Add("Object/obj_chair_cushion_v0.png", PngImage.Encode(8, 8, (_, _) => 0xED8C3DFF));
             builtIn.Add("Object/obj_chair_cushion_v0_back.png", PngImage.Encode(8, 8, (_, _) => 0x9E663DFF));
         }
-        if (QuenloDataLoader.GetDefaultBuildingData(StoreId) is null)
-            foreach (var _ in QuenloDataLoader.ReloadAllStoreAsync()) { }
-        GameManager.InitUser(new UserDtoV2
+        SampleStorePlayer.LogIn(new UserInventoryDtoV2
         {
-            id = 5,
-            userGameDto = new UserGameDto { name = "Mina", level = 3 },
-            storeDto =
+            objectItems =
             [
-                new UserStoreDtoV2
-                {
-                    StoreID = StoreId, Level = 1, StarPoint = 3, StorePosX = -1, StorePosY = -1,
-                    MachineInfo =
-                    [
-                        new UserStoreMachineDto { NecessaryType = NecessaryType.COUNTER, Level = 1, InstallInfo = "1_2_0_2_f_f" },
-                        new UserStoreMachineDto { NecessaryType = NecessaryType.FRIDGE, Level = 1, InstallInfo = "" },   // the layout's place
-                    ],
-                },
+                Item(TableUid, "obj_table_round", "store000001_1_6_0_3_f_f"),
+                Item(ChairUid, "obj_chair_cushion", "store000001_1_5_0_3_f_f"),
             ],
-            userBlobListDto =
-            [
-                new UserBlobDataDto
-                {
-                    VlaueType = UserBlobDataKey.StoreRewardTime,
-                    BlobData = System.Text.Encoding.UTF8.GetBytes(Pelmora.Foundation.QuenloCommonLib.Json.QuenloJson.ToString(new StoreRewardBlob())),
-                },
-            ],
-            invenDto = new UserInventoryDtoV2
-            {
-                objectItems =
-                [
-                    Item(TableUid, "obj_table_round", "store000001_1_6_0_3_f_f"),
-                    Item(ChairUid, "obj_chair_cushion", "store000001_1_5_0_3_f_f"),
-                ],
-            },
-        });
-        GameManager.Poster = posted.Add;
-        store = new GameObject("Store").AddComponent<StoreBuilding>();
-        var load = store.Load(GameManager.user!.storeData.storeDataDic[StoreId], GameManager.user.invenData);
-        while (load.MoveNext()) { }
-        GameManager.store = store;
+        }, machines:
+        [
+            new UserStoreMachineDto { NecessaryType = NecessaryType.COUNTER, Level = 1, InstallInfo = "1_2_0_2_f_f" },
+            new UserStoreMachineDto { NecessaryType = NecessaryType.FRIDGE, Level = 1, InstallInfo = "" },   // the layout's place
+        ]);
+        // The store HUD's own reads (the event list) are dropped.
+        store = SampleStorePlayer.Load(posted);
         foreach (var module in store.modules.Values) module.RefreshObjectOrder();
-        posted.Clear(); // the store HUD's own reads (the event list)
     }
 
     public void Dispose()

@@ -21,17 +21,7 @@ public sealed class StoreMachinePopupsTests : IDisposable
 
     public StoreMachinePopupsTests()
     {
-        ScreenTemplates.EnsureRegistered();
-        if (QuenloDataLoader.GetDefaultBuildingData(StoreOperationFixture.StoreId) is null)
-            foreach (var _ in QuenloDataLoader.ReloadAllStoreAsync()) { }
-        Pelmora.Store.Store? built = null;
-        StoreScene.BuildShell(root => built = root.AddComponent<Pelmora.Store.Store>(), "Store", null, "caption");
-        store = built!;
-        var load = store.Load(f.Store, f.Player.invenData);
-        while (load.MoveNext()) { }
-        GameManager.store = store;
-        host.Tick();
-        f.Posted.Clear();
+        store = f.LoadScene(host);
     }
 
     public void Dispose()

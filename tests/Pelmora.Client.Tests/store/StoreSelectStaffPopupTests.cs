@@ -374,4 +374,24 @@ public sealed class StoreSelectStaffPopupTests : IDisposable
         Assert.Equal(2, reports.Count);
         Assert.NotNull(UIManager.OpenUIPrefab<StoreSelectStaffUI>(owner, f.Store)?.GetContext());
     }
+
+    [Fact]
+    public void The_detail_button_shows_the_shown_staff_members_detail_above_the_popup_while_it_is_open()
+    {
+        var screen = UIManager.OpenUIPrefab<StoreSelectStaffPopupUI>(owner, Slot(StaffType.Manager))!;
+        var popup = screen.GetContext()!;
+        Candidate(popup, Haeyun).OnClick();
+        popup.onDetailButton();
+        var detail = UIManager.GetUIPrefab<StaffDetailUI_new>()!;
+        static int Order(Pelmora.Engine.Component c) => c.GetComponent<Pelmora.Engine.UI.Canvas>()!.SortingOrder;
+        Assert.True(detail.GameObject.ActiveSelf);
+        Assert.Equal(Haeyun, detail.context!.StaffContext!.Id);
+        Assert.True(Order(detail) > Order(screen));
+
+        // Closed, the detail leaves the popup drawn as before.
+        UIManager.CloseUIPrefab<StaffDetailUI_new>();
+        Assert.True(screen.GameObject.ActiveSelf);
+        Assert.Equal(StoreSelectStaffPopupUI.SortingOrder, Order(screen));
+        Assert.Empty(reports);
+    }
 }

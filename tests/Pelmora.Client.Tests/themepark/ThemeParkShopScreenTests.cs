@@ -14,46 +14,25 @@ namespace Pelmora.Client.Tests.ThemePark;
 /// <summary>The theme-park shop: its tabs, its count-down, its limits across a battle end, its purchases and the purchase road's checks.</summary>
 public sealed class ThemeParkShopScreenTests : IDisposable
 {
-    private readonly SampleTables tables = new();
-    private readonly HeadlessHost host = new();
-    private readonly List<IWWWRequest> posted = new();
-    private readonly ClientWorldMapInfo world;
-    private int now;
+    private readonly OwnWorldFixture f = new(42, keepPosts: true);
 
     public ThemeParkShopScreenTests()
     {
-        TestPopups.StubRows();
-        now = TimeUtility.ToUnixTime(DateTime.UtcNow);
-        TimeUtility.DeviceUtcNow = () => TimeUtility.UnixTimeToDateTime(now);
-        ClientWorldMapInfoManager.Reset();
-        GameManager.user = TestPlayers.New(42);
-        GameManager.user.userGameData.ServerNo = 1;
-        GameManager.user.guildInfo = new GuildInfoData(new GuildInfoDto { guildID = 5, masterID = 42 }) { GuildServerNo = 1 };
-        GameManager.user.userGameData.GuildID = 5;
-        world = TestWorlds.Own();
-        ClientWorldMapInfoManager.SetViewWorldMapNo(1);
-        GameManager.Poster = posted.Add;
+        f.Player.guildInfo = new GuildInfoData(new GuildInfoDto { guildID = 5, masterID = 42 }) { GuildServerNo = 1 };
+        f.Player.userGameData.GuildID = 5;
     }
 
-    public void Dispose()
-    {
-        GameManager.Poster = null;
-        TimeUtility.DeviceUtcNow = null!;
-        GameManager.user = null;
-        ClientWorldMapInfoManager.Reset();
-        host.Dispose();
-        tables.Dispose();
-    }
+    public void Dispose() => f.Dispose();
 
     private WorldMapThemeParkObj Park(int battleEnd = -600, int expire = 1800, bool detail = true)
     {
         var park = new WorldMapThemeParkObj
         {
             objectUId = 50, type = WorldMapObject.ThemePark_1, pos = TableLocator.worldMapData.Find(WorldMapObject.ThemePark_1)!.fixedPos, guildId = 5,
-            battleEndTime = now + battleEnd, expireTime = now + expire,
+            battleEndTime = f.Now + battleEnd, expireTime = f.Now + expire,
         };
-        world.AddWorldMapObject(park);
-        if (detail) world.SetThemeParkDetailData(new ThemeParkObjectDetailData { objectUId = 50, pos = park.pos, shopPresetId = "tp_shop_01", guildMasterUID = 42 });
+        f.World.AddWorldMapObject(park);
+        if (detail) f.World.SetThemeParkDetailData(new ThemeParkObjectDetailData { objectUId = 50, pos = park.pos, shopPresetId = "tp_shop_01", guildMasterUID = 42 });
         return park;
     }
 
@@ -102,10 +81,10 @@ public sealed class ThemeParkShopScreenTests : IDisposable
     public void The_shop_closes_itself_once_the_park_has_expired()
     {
         var screen = UIManager.OpenUIPrefab<WorldMapThemeParkShopUI>(Park(expire: 2))!;
-        host.Tick(2);
+        f.Host.Tick(2);
         Assert.True(screen.GameObject.ActiveSelf);
-        now += 3;
-        host.Tick(2);
+        f.Now += 3;
+        f.Host.Tick(2);
         Assert.False(screen.GameObject.ActiveSelf);
     }
 
@@ -160,26 +139,26 @@ public sealed class ThemeParkShopScreenTests : IDisposable
         var request = GameManager.BuyItem("item_charge_beans", 2, WorldMapObject.ThemePark_1, ShopType.ThemeParkShop, null);
         Assert.Equal(refusal == 0, request is not null);
         if (request is null) return;
-        var sent = (BuyItemRequest)posted.Single().GetContent();
+        var sent = (BuyItemRequest)f.Posted.Single().GetContent();
         Assert.Equal((park.objectUId, ShopType.ThemeParkShop, 2), (sent.ObjUID, sent.shopType, sent.amount));
         var cash = GameManager.user.userGameData.TotalCash;
         request.Deliver(new BuyItemResponse
         {
-            UpdateTime = now, RetStackable = new Pelmora.Model.UserStackableItemDto { uniqueId = 9, type = Pelmora.Foundation.InventoryType.ResourceCharger, descId = "item_charge_beans", amount = 2 },
+            UpdateTime = f.Now, RetStackable = new Pelmora.Model.UserStackableItemDto { uniqueId = 9, type = Pelmora.Foundation.InventoryType.ResourceCharger, descId = "item_charge_beans", amount = 2 },
         });
         Assert.Equal(cash - 60, GameManager.user.userGameData.TotalCash);
         var bought = GameManager.user.shopData.BuyItemInfoList.Single(b => b.ItemId == "item_charge_beans");
-        Assert.Equal((1, now), (bought.PurchaseCount, bought.UpdateTime));
+        Assert.Equal((1, f.Now), (bought.PurchaseCount, bought.UpdateTime));
     }
 
     /// <summary>Lists an accumulate-purchase event running from <paramref name="start"/> to <paramref name="end"/> (from now), with the player's record when asked.</summary>
     private void AccumulateEvent(int start, int end, bool record = true)
     {
         var user = GameManager.user!;
-        user.allEventIdList = [new Pelmora.Events.EventInfoDto { EventNo = 7, EventId = "acpur100019", StartTime = now + start, EndTime = now + end, CompleteTime = now + end }];
+        user.allEventIdList = [new Pelmora.Events.EventInfoDto { EventNo = 7, EventId = "acpur100019", StartTime = f.Now + start, EndTime = f.Now + end, CompleteTime = f.Now + end }];
         if (record)
             user.userEventListData.AccumulatePurchaseEvent.Add(new Pelmora.Events.AccumulatePurchaseEventData(
-                new Pelmora.Events.AccumulatePurchaseEventDto { eventNo = 7, eventId = "acpur100019", eventStartTime = now + start }));
+                new Pelmora.Events.AccumulatePurchaseEventDto { eventNo = 7, eventId = "acpur100019", eventStartTime = f.Now + start }));
     }
 
     private static (string?, bool, int)[] Marks(WorldMapThemeParkShopContext shop) =>
@@ -196,7 +175,7 @@ public sealed class ThemeParkShopScreenTests : IDisposable
         // A new tab's list carries the marks at once.
         shop.OnCashTabClick();
         Assert.All(shop.Items, i => Assert.True(i.ShowAccumulatePurchasePoint));
-        now += 120;
+        f.Now += 120;
         shop.Update();
         Assert.All(shop.Items, i => Assert.False(i.ShowAccumulatePurchasePoint));
         Assert.Null(shop.AccumulatePurchaseEvent);
@@ -218,14 +197,14 @@ public sealed class ThemeParkShopScreenTests : IDisposable
     public void A_tab_pressed_on_the_screen_lights_up_and_lists_its_offers()
     {
         var screen = UIManager.OpenUIPrefab<WorldMapThemeParkShopUI>(Park())!;
-        host.Tick(2);
+        f.Host.Tick(2);
         Pelmora.Engine.UI.Button Tab(int n) => screen.GameObject.GetComponentsInChildren<Pelmora.Engine.UI.Button>(true).First(b => b.GameObject.Name == "Tab" + n);
         bool Lit(int n) => Tab(n).Transform.Children.First(c => c.GameObject.Name == "On").GameObject.ActiveSelf;
         string[] Rows() => screen.GameObject.GetComponentsInChildren<Pelmora.Engine.Binding.ContextHolder>(false)
             .Where(h => h.GameObject.Name == "ThemeParkShopListItem" && h.GameObject.ActiveInHierarchy).Select(h => (h.Context as ThemeParkShopListItemContext)?.ProductId ?? "").ToArray();
         Assert.Equal((true, false), (Lit(1), Lit(2)));
         Tab(2).Press();
-        host.Tick(3);
+        f.Host.Tick(3);
         Assert.Equal((false, true), (Lit(1), Lit(2)));
         Assert.Equal(["tp_cash_small", "tp_cash_big"], Rows());
     }

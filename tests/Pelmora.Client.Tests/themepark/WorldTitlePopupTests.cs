@@ -17,40 +17,9 @@ namespace Pelmora.Client.Tests.ThemePark;
 public sealed class WorldTitlePopupTests : IDisposable
 {
     private const ulong Me = 42, Holder = 77, Found = 90;
-    private readonly string folder = Path.Combine(Path.GetTempPath(), "pelmora-titles-" + Guid.NewGuid().ToString("N"));
-    private readonly SampleTables tables = new();
-    private readonly HeadlessHost host = new();
-    private readonly List<IWWWRequest> posted = new();
-    private readonly UserData player;
-    private readonly ClientWorldMapInfo world;
-    private int now;
+    private readonly OwnWorldFixture f = new(Me, keepPosts: true);
 
-    public WorldTitlePopupTests()
-    {
-        Directory.CreateDirectory(folder);
-        FilePath.PersistentDataPath = folder;
-        TestPopups.StubRows();
-        now = TimeUtility.ToUnixTime(DateTime.UtcNow);
-        TimeUtility.DeviceUtcNow = () => TimeUtility.UnixTimeToDateTime(now);
-        ClientWorldMapInfoManager.Reset();
-        player = GameManager.user = TestPlayers.New(Me);
-        player.userGameData.ServerNo = 1;
-        world = TestWorlds.Own();
-        ClientWorldMapInfoManager.SetViewWorldMapNo(1);
-        GameManager.Poster = posted.Add;
-    }
-
-    public void Dispose()
-    {
-        GameManager.Poster = null;
-        TimeUtility.DeviceUtcNow = null!;
-        GameManager.user = null;
-        ClientWorldMapInfoManager.Reset();
-        host.Dispose();
-        tables.Dispose();
-        FilePath.PersistentDataPath = FilePath.DefaultPersistentDataPath();
-        Directory.Delete(folder, true);
-    }
+    public void Dispose() => f.Dispose();
 
     private static string? Popup() => UIManager.GetUIPrefab<CommonPopupUI>() is { IsOpen: true } popup ? popup.CurrentPopupId : null;
 
@@ -59,8 +28,8 @@ public sealed class WorldTitlePopupTests : IDisposable
     /// <summary>The world's slots: the leader, then the table's other titles, held as given.</summary>
     private void Titles(ulong leader, params ulong[] others)
     {
-        world.SetWorldTitleData([leader, .. others]);
-        world.AddWorldUserTitleProfile([(Me, 1, "me", "", "", 1), (Holder, 2, "<b>hol</b>", "<i>HG</i>", "Holders", 1)]);
+        f.World.SetWorldTitleData([leader, .. others]);
+        f.World.AddWorldUserTitleProfile([(Me, 1, "me", "", "", 1), (Holder, 2, "<b>hol</b>", "<i>HG</i>", "Holders", 1)]);
     }
 
     private static WorldMap_ThemePark_Title_Popup? OpenList() => UIManager.GetUIPrefab<WorldMap_ThemePark_Title_Popup>() is { GameObject.ActiveSelf: true } open ? open : null;
@@ -84,7 +53,7 @@ public sealed class WorldTitlePopupTests : IDisposable
         Assert.Equal(list.TitleItemsDict.Values, list.TitleItems);
 
         // A world that has not told its holders yet shows every title of the table free.
-        world.SetWorldTitleData([]);
+        f.World.SetWorldTitleData([]);
         list.Refresh();
         Assert.Equal(["Leader", "Good", "Bad"], list.TitleItemsDict.Keys);
         Assert.All(list.TitleItems, slot => Assert.True(slot.IsFree));
@@ -112,10 +81,10 @@ public sealed class WorldTitlePopupTests : IDisposable
         return OpenGrant()!.context!;
     }
 
-    private List<SearchUserProfileRequest> Searches() => posted.Select(p => p.GetContent()).OfType<SearchUserProfileRequest>().ToList();
+    private List<SearchUserProfileRequest> Searches() => f.Posted.Select(p => p.GetContent()).OfType<SearchUserProfileRequest>().ToList();
 
     private void AnswerSearch(SearchUserProfileResponse response) =>
-        ((WWWRequest<SearchUserProfileResponse>)posted.Last(p => p.GetContent() is SearchUserProfileRequest)).Deliver(response);
+        ((WWWRequest<SearchUserProfileResponse>)f.Posted.Last(p => p.GetContent() is SearchUserProfileRequest)).Deliver(response);
 
     [Fact]
     public void A_search_is_sent_from_two_characters_and_not_again_for_the_result_shown_an_invalid_id_is_refused()
@@ -155,7 +124,7 @@ public sealed class WorldTitlePopupTests : IDisposable
         grant.ApplyUserName(true);
         grant.OnTitleGrantClicked();
         Assert.Null(Popup());
-        Assert.DoesNotContain(posted, p => p.GetContent() is WorldTitleGrantRequest);
+        Assert.DoesNotContain(f.Posted, p => p.GetContent() is WorldTitleGrantRequest);
     }
 
     [Fact]
@@ -186,13 +155,13 @@ public sealed class WorldTitlePopupTests : IDisposable
         Assert.Equal("WorldTitleGrant", Popup());
         Assert.Equal(["otto", grant.GrantTitle], UIManager.GetUIPrefab<CommonPopupUI>()!.Args);
         UIManager.GetUIPrefab<CommonPopupUI>()!.PressButton(1);
-        var sent = posted.Select(p => p.GetContent()).OfType<WorldTitleGrantRequest>().Single();
+        var sent = f.Posted.Select(p => p.GetContent()).OfType<WorldTitleGrantRequest>().Single();
         Assert.Equal(("Good", "otto"), (sent.TitleID, sent.UserWorldID));
-        ((WWWRequest<WorldTitleGrantResponse>)posted.Last()).Deliver(new WorldTitleGrantResponse { TitleID = "Good", UserPID = Found });
+        ((WWWRequest<WorldTitleGrantResponse>)f.Posted.Last()).Deliver(new WorldTitleGrantResponse { TitleID = "Good", UserPID = Found });
 
-        Assert.Equal([Me, Found, Holder], world.worldTitleUserList);
+        Assert.Equal([Me, Found, Holder], f.World.worldTitleUserList);
         Assert.True(grant.TitleComplete);
-        Assert.Equal((3, "otto", "OG"), (world.worldTitleUserProfileDict[Found].profile, world.worldTitleUserProfileDict[Found].userName, world.worldTitleUserProfileDict[Found].guildAlias));
+        Assert.Equal((3, "otto", "OG"), (f.World.worldTitleUserProfileDict[Found].profile, f.World.worldTitleUserProfileDict[Found].userName, f.World.worldTitleUserProfileDict[Found].guildAlias));
         var row = OpenList()!.context!.TitleItemsDict["Good"];
         Assert.Equal((TitleItemType.Good, "otto", Found, "OG"), (row.ItemType, row.Name, row.userId, row.GulidAlias));
         Assert.True(OpenGrant()!.OnAndroidBackButtonClicked());
@@ -215,21 +184,21 @@ public sealed class WorldTitlePopupTests : IDisposable
     [Fact]
     public void The_parks_titles_button_opens_the_list_for_its_master_in_the_occupation()
     {
-        player.guildInfo = new GuildInfoData(new GuildInfoDto { guildID = 5, guildName = "Beans", guildAlias = "BN", masterID = Me }) { GuildServerNo = 1 };
-        player.userGameData.GuildID = 5;
+        f.Player.guildInfo = new GuildInfoData(new GuildInfoDto { guildID = 5, guildName = "Beans", guildAlias = "BN", masterID = Me }) { GuildServerNo = 1 };
+        f.Player.userGameData.GuildID = 5;
         var park = new WorldMapThemeParkObj
         {
             objectUId = 50, level = 1, type = WorldMapObject.ThemePark_1, pos = TableLocator.worldMapData.Find(WorldMapObject.ThemePark_1)!.fixedPos, guildId = 5,
-            startTime = now - 2400, battleEndTime = now - 600, expireTime = now + 1200, infoUpdateTime = now,
+            startTime = f.Now - 2400, battleEndTime = f.Now - 600, expireTime = f.Now + 1200, infoUpdateTime = f.Now,
         };
-        world.AddWorldMapObject(park);
+        f.World.AddWorldMapObject(park);
         Titles(Me, 0, Holder);
-        world.SetThemeParkDetailData(new ThemeParkObjectDetailData { objectUId = 50, pos = park.pos, guildMasterUID = Me, guildMasterWorldId = "me" });
+        f.World.SetThemeParkDetailData(new ThemeParkObjectDetailData { objectUId = 50, pos = park.pos, guildMasterUID = Me, guildMasterWorldId = "me" });
         var panel = (WorldmapThemeParkUI)WorldMapView.OpenScreen(WorldMapView.ThemeParkScreen, park.pos, park)!;
         panel.context!.OnUserTitleClick();
         Assert.Null(Popup());
         // The holders' profiles are asked first; the list opens with them.
-        var ask = posted.OfType<WWWRequest<WorldTitleUserProfileResponse>>().Single();
+        var ask = f.Posted.OfType<WWWRequest<WorldTitleUserProfileResponse>>().Single();
         Assert.Null(OpenList());
         ask.Deliver(new WorldTitleUserProfileResponse { ProfileInfoList = [(Holder, 2, "hol", "HG", "Holders", 1)] });
         Assert.NotNull(OpenList());

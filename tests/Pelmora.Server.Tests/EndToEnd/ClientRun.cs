@@ -1,3 +1,4 @@
+using Pelmora.Core;
 using Pelmora.Engine;
 using Pelmora.Foundation;
 using Pelmora.Net;
@@ -57,6 +58,15 @@ public sealed class ClientRun : IDisposable
         FilePath.PersistentDataPath = FilePath.DefaultPersistentDataPath();
         PlayerPrefs.StorePath = PlayerPrefs.DefaultPath();
         try { if (Directory.Exists(folder)) Directory.Delete(folder, true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
+    }
+
+    /// <summary>As a logout leaves the client: none of the last session's requests in flight, its sockets closed, its login screen gone.</summary>
+    public void LogOut(HeadlessHost host)
+    {
+        TickUntil(host, () => WWWClient.Instance.QueueCount == 0, "the last session's requests");
+        SocketHooks.CloseAllSocket();
+        if (LoginManager.Current is { } login) EngineObject.DestroyImmediate(login.GameObject);
+        host.Tick();
     }
 
     /// <summary>

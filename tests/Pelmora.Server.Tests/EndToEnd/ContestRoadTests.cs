@@ -25,11 +25,7 @@ public sealed class ContestRoadTests : ServerClientTest
     [Fact]
     public void A_store_is_entered_a_pair_voted_on_and_the_ended_contests_join_reward_collected()
     {
-        CreatePlayer("Decor");
-        PlaceholderScenes.Register(host.Runtime);
-        TickUntil(() => !GameManager.isLoading);
-        GameManager.LoadHouse(null);
-        TickUntil(() => host.Runtime.Scenes.ActiveSceneName == GameManager.HOUSE_SCENE_NAME && EventUI.OpenHub is not null);
+        EnterHouse("Decor");
         var pid = GameManager.user!.Id;
         // The player took part in the last period's contest.
         var ended = GameManager.user.allEventIdList.Single(e => e.EventId == Ended).EventNo;
@@ -102,12 +98,7 @@ public sealed class ContestRoadTests : ServerClientTest
     /// <summary>From the HUD's event button: the window, its event tab and the contest's banner; the screen it opened.</summary>
     private EventShopDecrationContext OpenFromTheBanner(string eventId)
     {
-        EventUI.OpenHub?.context?.OnCloseClicked();
-        GameManager.hudContext!.OnEventButtonClick();
-        TickUntil(() => EventUI.OpenHub is not null && WWWClient.Instance.QueueCount == 0);
-        var hub = EventUI.OpenHub!.context!;
-        hub.OnTabEventClicked();
-        hub.BannerCollection!.Single(b => b.EventDesc.Id == eventId).OnItemClicked();
+        EventBanner(eventId).OnItemClicked();
         TickUntil(() => EventShopDecorationUI.Current is { IsActiveAndEnabled: true, context: { } c } && c.info?.EventId == eventId && WWWClient.Instance.QueueCount == 0);
         return EventShopDecorationUI.Current!.context!;
     }

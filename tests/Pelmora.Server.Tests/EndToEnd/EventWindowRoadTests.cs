@@ -26,19 +26,15 @@ public sealed class EventWindowRoadTests : ServerClientTest
     [Fact]
     public void Todays_dated_attendance_and_the_next_accumulated_one_are_claimed_from_the_window_and_a_second_claim_of_the_day_is_refused()
     {
-        CreatePlayer("Stamper");
-        PlaceholderScenes.Register(host.Runtime);
-        TickUntil(() => !GameManager.isLoading);
-        GameManager.LoadHouse(null);
         // The window of the login comes up once the house is loaded.
-        TickUntil(() => host.Runtime.Scenes.ActiveSceneName == GameManager.HOUSE_SCENE_NAME && EventUI.OpenHub is not null);
+        EnterHouse("Stamper");
         TickUntil(() => !GameManager.IsTimeSyncRunning);
 
         // 16:00 UTC: already the next day in the game's time zone.
         var now = DateTimeOffset.UtcNow.ToUnixTimeSeconds() + 600;
         var t = (int)(now / 86_400 * 86_400 + 16 * 3600);
         if (t < now) t += 86_400;
-        SetClocks(t);
+        HoldClocks(t);
         var user = GameManager.user!;
 
         var dated = ClaimToday(DatedMonth);
@@ -68,31 +64,19 @@ public sealed class EventWindowRoadTests : ServerClientTest
         var counted = ClaimToday(CountedWeek);
         Assert.Equal(1, user.userEventListData.AccumulateEvent[counted.eventNo].count);
         AttendanceEvent_PopupUI.OpenFor(counted.eventNo)!.context!.OnCloseClick();
-        SetClocks(t + 86_399);
+        HoldClocks(t + 86_399);
         Assert.Null(GameManager.AttendanceReward(counted.eventNo, CountedWeek));
-        SetClocks(t + 86_400);
+        HoldClocks(t + 86_400);
         var next = ClaimToday(CountedWeek);
         Assert.Equal(2, next.desc!.AddDayNum);
         Assert.Equal(2, user.userEventListData.AccumulateEvent[counted.eventNo].count);
         Assert.Equal(2, StoredPlayerDto().userEventListDto!.accumulateEvent!.Single(e => e.eventNo == counted.eventNo).count);
     }
 
-    /// <summary>The HUD's event button: the list fetched again, then the window.</summary>
-    private void ReopenFromTheHudButton()
-    {
-        Assert.NotNull(GameManager.hudContext);
-        GameManager.hudContext!.OnEventButtonClick();
-        TickUntil(() => EventUI.OpenHub is not null && WWWClient.Instance.QueueCount == 0);
-    }
-
     /// <summary>From the HUD's event button, taps the event's banner, then its claimable cell, and waits for the answer; the cell it claimed.</summary>
     private ItemDayCheckEventContext ClaimToday(string eventId)
     {
-        EventUI.OpenHub?.context?.OnCloseClicked();
-        ReopenFromTheHudButton();
-        var hub = EventUI.OpenHub!.context!;
-        hub.OnTabEventClicked();
-        var banner = hub.BannerCollection!.Single(b => b.EventDesc.Id == eventId);
+        var banner = EventBanner(eventId);
         Assert.True(banner.IsGettable);
         banner.OnItemClicked();
         var popup = AttendanceEvent_PopupUI.OpenFor(banner.EventNo)!.context!;
@@ -105,26 +89,5 @@ public sealed class EventWindowRoadTests : ServerClientTest
     }
 
     /// <summary>A claim sent straight to the server, past the client's rule; its refusal key (0 when granted).</summary>
-    private int Forge(int eventNo)
-    {
-        int? key = null;
-        WWWClient.Instance.PostRequest<AttendanceRewardRequest, AttendanceRewardResponse>(new AttendanceRewardRequest { EventNo = eventNo }, _ => key = 0, refused =>
-        {
-            key = refused;
-            return true;
-        });
-        TickUntil(() => key is not null);
-        return key!.Value;
-    }
-
-    /// <summary>Both clocks at <paramref name="time"/>; the client's stays there until set again.</summary>
-    private void SetClocks(int time)
-    {
-        using var http = new HttpClient();
-        var answer = http.PostAsync($"http://127.0.0.1:{server.WebPort}/test/clock",
-            new StringContent(time.ToString(System.Globalization.CultureInfo.InvariantCulture))).Result;
-        Assert.True(answer.IsSuccessStatusCode);
-        TimeUtility.RealTimeSinceStartup = static () => 0;
-        TimeUtility.SetServerTime(time);
-    }
+    private int Forge(int eventNo) => RefusalKey<AttendanceRewardRequest, AttendanceRewardResponse>(new AttendanceRewardRequest { EventNo = eventNo });
 }

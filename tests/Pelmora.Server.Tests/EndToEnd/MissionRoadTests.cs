@@ -26,15 +26,10 @@ public sealed class MissionRoadTests : ServerClientTest
     [Fact]
     public void The_missions_quests_and_then_its_all_clear_reward_are_claimed_from_the_screen_and_stored_once()
     {
-        CreatePlayer("Explorer");
-        PlaceholderScenes.Register(host.Runtime);
-        TickUntil(() => !GameManager.isLoading);
-        GameManager.LoadHouse(null);
-        TickUntil(() => host.Runtime.Scenes.ActiveSceneName == GameManager.HOUSE_SCENE_NAME && EventUI.OpenHub is not null);
+        EnterHouse("Explorer");
         TickUntil(() => !GameManager.IsTimeSyncRunning);
         // An hour into the next schedule period: a new mission run with a record of its own.
-        const int period = EventSchedule.PeriodDays * EventSchedule.Day;
-        SetClocks((int)((DateTimeOffset.UtcNow.ToUnixTimeSeconds() / period + 1) * period + 3600));
+        HoldClocksInTheNextPeriod();
         OpenFromTheBanner().OnCloseClick();
         var eventNo = GameManager.user!.allEventIdList.Single(e => e.EventId == Mission).EventNo;
         var record = GameManager.user.userEventListData.MissionEvent.Single(e => e.EventNo == eventNo);
@@ -45,14 +40,11 @@ public sealed class MissionRoadTests : ServerClientTest
         // last period's run are dropped, as the claim rule looks the mission up by the event's row.
         var cleared = record.ToDto();
         foreach (var quest in cleared.questInfo!.questList) quest.progress = [99];
-        WaitForRequests();
-        EditStoredDto(dto =>
+        EditStoredDtoAndReload(dto =>
         {
             dto.userEventListDto!.missionEvent.RemoveAll(e => e.eventId == Mission);
             dto.userEventListDto.missionEvent.Add(cleared);
         });
-        ReloadPlayer();
-        WaitForRequests();
 
         var screen = OpenFromTheBanner();
         Assert.All(screen.QuestCondList, l => Assert.True(l.CanRecieveReward));
@@ -83,8 +75,8 @@ public sealed class MissionRoadTests : ServerClientTest
         // Again: the client sends nothing, the server refuses a forged claim and stores nothing more.
         Assert.Null(GameManager.MissionQuestComplete(eventNo, "", true, null));
         Assert.Null(GameManager.MissionQuestComplete(eventNo, quests[0], false, null));
-        Assert.NotEqual(0, Forge(new CompleteMissionEventQuestRequest { EventNo = eventNo, QuestId = "", IsAllClear = true }));
-        Assert.NotEqual(0, Forge(new CompleteMissionEventQuestRequest { EventNo = eventNo, QuestId = quests[0], IsAllClear = false }));
+        Assert.NotEqual(0, RefusalKey<CompleteMissionEventQuestRequest, CompleteMissionEventQuestResponse>(new CompleteMissionEventQuestRequest { EventNo = eventNo, QuestId = "", IsAllClear = true }));
+        Assert.NotEqual(0, RefusalKey<CompleteMissionEventQuestRequest, CompleteMissionEventQuestResponse>(new CompleteMissionEventQuestRequest { EventNo = eventNo, QuestId = quests[0], IsAllClear = false }));
         Assert.Equal(quests, StoredMission(eventNo).questInfo!.condRewardRecieved);
 
         screen.OnCloseClick();
@@ -96,37 +88,8 @@ public sealed class MissionRoadTests : ServerClientTest
     /// <summary>From the HUD's event button: the window, its event tab and the mission's banner; the screen it opened.</summary>
     private EventMissionContext OpenFromTheBanner()
     {
-        EventUI.OpenHub?.context?.OnCloseClicked();
-        GameManager.hudContext!.OnEventButtonClick();
-        TickUntil(() => EventUI.OpenHub is not null && WWWClient.Instance.QueueCount == 0);
-        var hub = EventUI.OpenHub!.context!;
-        hub.OnTabEventClicked();
-        hub.BannerCollection!.Single(b => b.EventDesc.Id == Mission).OnItemClicked();
+        EventBanner(Mission).OnItemClicked();
         Assert.True(EventMissionUI.Current is { IsActiveAndEnabled: true });
         return EventMissionUI.Current.context!;
-    }
-
-    /// <summary>Both clocks at <paramref name="time"/>; the client's stays there until set again.</summary>
-    private void SetClocks(int time)
-    {
-        using var http = new HttpClient();
-        var answer = http.PostAsync($"http://127.0.0.1:{server.WebPort}/test/clock",
-            new StringContent(time.ToString(System.Globalization.CultureInfo.InvariantCulture))).Result;
-        Assert.True(answer.IsSuccessStatusCode);
-        TimeUtility.RealTimeSinceStartup = static () => 0;
-        TimeUtility.SetServerTime(time);
-    }
-
-    /// <summary>A claim sent straight to the server, past the client's rule; its refusal key (0 when granted).</summary>
-    private int Forge(CompleteMissionEventQuestRequest request)
-    {
-        int? key = null;
-        WWWClient.Instance.PostRequest<CompleteMissionEventQuestRequest, CompleteMissionEventQuestResponse>(request, _ => key = 0, refused =>
-        {
-            key = refused;
-            return true;
-        });
-        TickUntil(() => key is not null);
-        return key!.Value;
     }
 }

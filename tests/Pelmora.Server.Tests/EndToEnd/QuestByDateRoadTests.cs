@@ -25,15 +25,10 @@ public sealed class QuestByDateRoadTests : ServerClientTest
     [Fact]
     public void The_first_days_quests_and_then_its_reward_are_claimed_from_the_screen_and_stored_once()
     {
-        CreatePlayer("Diarist");
-        PlaceholderScenes.Register(host.Runtime);
-        TickUntil(() => !GameManager.isLoading);
-        GameManager.LoadHouse(null);
-        TickUntil(() => host.Runtime.Scenes.ActiveSceneName == GameManager.HOUSE_SCENE_NAME && EventUI.OpenHub is not null);
+        EnterHouse("Diarist");
         TickUntil(() => !GameManager.IsTimeSyncRunning);
         // An hour into the next schedule period: the diary (from a day before the period) is on its second day.
-        const int period = EventSchedule.PeriodDays * EventSchedule.Day;
-        SetClocks((int)((DateTimeOffset.UtcNow.ToUnixTimeSeconds() / period + 1) * period + 3600));
+        HoldClocksInTheNextPeriod();
         OpenFromTheBanner().OnCloseClick();
         var eventNo = GameManager.user!.allEventIdList.Single(e => e.EventId == Diary).EventNo;
         var record = GameManager.user.userEventListData.QuestByDateEvent.Single(e => e.EventNo == eventNo);
@@ -42,14 +37,11 @@ public sealed class QuestByDateRoadTests : ServerClientTest
         // records of the last period's run are dropped, as the client looks the record up by the event's row.
         var cleared = record.ToDto();
         foreach (var quest in cleared.totalQuestList[0].questList) quest.progress = [99];
-        WaitForRequests();
-        EditStoredDto(dto =>
+        EditStoredDtoAndReload(dto =>
         {
             dto.userEventListDto!.questByDateEvent.RemoveAll(e => e.eventId == Diary);
             dto.userEventListDto.questByDateEvent.Add(cleared);
         });
-        ReloadPlayer();
-        WaitForRequests();
 
         var screen = OpenFromTheBanner(gettable: true);
         Assert.Equal(1, screen.curBtnIndex);
@@ -85,8 +77,8 @@ public sealed class QuestByDateRoadTests : ServerClientTest
         // Again: the client sends nothing, the server refuses a forged claim and stores nothing more.
         Assert.Null(GameManager.CompleteTodayQuestCond(eventNo, Diary, 0, "", true, null));
         Assert.Null(GameManager.CompleteTodayQuestCond(eventNo, Diary, 0, quests[0], false, null));
-        Assert.NotEqual(0, Forge(new CompleteTodayQuestCondRequest { EventNo = eventNo, questId = "", dayIdx = 0, isAllCompleteReward = true }));
-        Assert.NotEqual(0, Forge(new CompleteTodayQuestCondRequest { EventNo = eventNo, questId = quests[0], dayIdx = 0, isAllCompleteReward = false }));
+        Assert.NotEqual(0, RefusalKey<CompleteTodayQuestCondRequest, CompleteTodayQuestCondResponse>(new CompleteTodayQuestCondRequest { EventNo = eventNo, questId = "", dayIdx = 0, isAllCompleteReward = true }));
+        Assert.NotEqual(0, RefusalKey<CompleteTodayQuestCondRequest, CompleteTodayQuestCondResponse>(new CompleteTodayQuestCondRequest { EventNo = eventNo, questId = quests[0], dayIdx = 0, isAllCompleteReward = false }));
         Assert.Equal(quests, StoredDay().condRewardRecieved);
 
         screen.OnCloseClick();
@@ -98,39 +90,10 @@ public sealed class QuestByDateRoadTests : ServerClientTest
     /// <summary>From the HUD's event button: the window, its event tab and the diary's banner; the screen it opened.</summary>
     private Event_QuestByDateContext OpenFromTheBanner(bool gettable = false)
     {
-        EventUI.OpenHub?.context?.OnCloseClicked();
-        GameManager.hudContext!.OnEventButtonClick();
-        TickUntil(() => EventUI.OpenHub is not null && WWWClient.Instance.QueueCount == 0);
-        var hub = EventUI.OpenHub!.context!;
-        hub.OnTabEventClicked();
-        var banner = hub.BannerCollection!.Single(b => b.EventDesc.Id == Diary);
+        var banner = EventBanner(Diary);
         Assert.Equal(gettable, banner.IsGettable);
         banner.OnItemClicked();
         Assert.True(Event_QuestByDateUI.Current is { IsActiveAndEnabled: true });
         return Event_QuestByDateUI.Current.context!;
-    }
-
-    /// <summary>Both clocks at <paramref name="time"/>; the client's stays there until set again.</summary>
-    private void SetClocks(int time)
-    {
-        using var http = new HttpClient();
-        var answer = http.PostAsync($"http://127.0.0.1:{server.WebPort}/test/clock",
-            new StringContent(time.ToString(System.Globalization.CultureInfo.InvariantCulture))).Result;
-        Assert.True(answer.IsSuccessStatusCode);
-        TimeUtility.RealTimeSinceStartup = static () => 0;
-        TimeUtility.SetServerTime(time);
-    }
-
-    /// <summary>A claim sent straight to the server, past the client's rule; its refusal key (0 when granted).</summary>
-    private int Forge(CompleteTodayQuestCondRequest request)
-    {
-        int? key = null;
-        WWWClient.Instance.PostRequest<CompleteTodayQuestCondRequest, CompleteTodayQuestCondResponse>(request, _ => key = 0, refused =>
-        {
-            key = refused;
-            return true;
-        });
-        TickUntil(() => key is not null);
-        return key!.Value;
     }
 }

@@ -19,10 +19,7 @@ public abstract partial class ServerClientTest
     protected void LogOut()
     {
         CloseScreens();
-        run.TickUntil(host, () => WWWClient.Instance.QueueCount == 0, "the last session's requests");
-        SocketHooks.CloseAllSocket();
-        if (LoginManager.Current is { } login) EngineObject.DestroyImmediate(login.GameObject);
-        host.Tick();
+        run.LogOut(host);
     }
 
     /// <summary>After a logout, a new guest of a known device with the given name, its session started, with a world id when given.</summary>

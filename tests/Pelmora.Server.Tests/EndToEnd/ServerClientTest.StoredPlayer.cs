@@ -85,6 +85,15 @@ public abstract partial class ServerClientTest
         WaitForRequests();
     }
 
+    /// <summary>Changes the logged-in player's stored record (see <see cref="EditStoredDto"/>), then loads it again into the client.</summary>
+    protected void EditStoredDtoAndReload(Action<UserDtoV2> change)
+    {
+        WaitForRequests(); // no answer on its way may store the player over the edit
+        EditStoredDto(change);
+        ReloadPlayer();
+        WaitForRequests();
+    }
+
     /// <summary>Loads the player again from the server, as a login does; the load's answer.</summary>
     protected LoadUserDataResponse ReloadPlayer()
     {

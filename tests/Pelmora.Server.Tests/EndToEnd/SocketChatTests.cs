@@ -125,10 +125,7 @@ public sealed class SocketChatTests : IDisposable
         var leeWeb = (WWWClient.Instance.CreeperID.ToArray(), WWWClient.Instance.SlotFiller.ToArray());
 
         // The client logs in as a new player, who joins the same guild and its channel.
-        WaitForQuiet();
-        SocketHooks.CloseAllSocket();
-        if (LoginManager.Current is { } login) EngineObject.DestroyImmediate(login.GameObject);
-        host.Tick();
+        run.LogOut(host);
         LogIn("Socket2");
         SetWorldId("sock2");
         Assert.Equal(guild, JoinSampleGuild());
@@ -178,8 +175,6 @@ public sealed class SocketChatTests : IDisposable
         TickUntil(() => joined);
         return id;
     }
-
-    private void WaitForQuiet() => TickUntil(() => WWWClient.Instance.QueueCount == 0);
 
     [Theory]
     [InlineData(0UL)]

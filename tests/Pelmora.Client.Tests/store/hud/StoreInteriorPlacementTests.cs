@@ -31,58 +31,30 @@ public sealed class StoreInteriorPlacementTests : IDisposable
 
     public StoreInteriorPlacementTests()
     {
-        if (QuenloDataLoader.GetDefaultBuildingData(StoreId) is null)
-            foreach (var _ in QuenloDataLoader.ReloadAllStoreAsync()) { }
-        GameManager.InitUser(new UserDtoV2
+        SampleStorePlayer.LogIn(new UserInventoryDtoV2
         {
-            id = 5,
-            userGameDto = new UserGameDto { name = "Mina", level = 3, gold = 100000 },
-            storeDto =
+            objectItems =
             [
-                new UserStoreDtoV2
-                {
-                    StoreID = StoreId, Level = 1, StarPoint = 3, StorePosX = -1, StorePosY = -1,
-                    MachineInfo =
-                    [
-                        new UserStoreMachineDto { NecessaryType = NecessaryType.COUNTER, Level = 1, InstallInfo = "1_2_0_2_f_f" },
-                        new UserStoreMachineDto { NecessaryType = NecessaryType.FRIDGE, Level = 1, InstallInfo = "" },
-                        new UserStoreMachineDto { NecessaryType = NecessaryType.COFFEEMACHINE, Level = 1, InstallInfo = "" },
-                    ],
-                },
+                Item(TableUid, "obj_table_round", "store000001_1_6_0_3_f_f"),
+                Item(31, "obj_chair_cushion", ""),
+                Item(32, "obj_chair_cushion", ""),
+                Item(33, "obj_chair_cushion", "", grade: 1),
+                Item(34, "obj_table_round", ""),
+                Item(35, "obj_shelf_wall", ""),
+                Item(36, "obj_chair_cushion", "", state: InteriorState.MAKING),
             ],
-            userBlobListDto =
+            tileItems =
             [
-                new UserBlobDataDto
-                {
-                    VlaueType = UserBlobDataKey.StoreRewardTime,
-                    BlobData = System.Text.Encoding.UTF8.GetBytes(Pelmora.Foundation.QuenloCommonLib.Json.QuenloJson.ToString(new StoreRewardBlob())),
-                },
+                new UserTileItemDtoV2 { UniqueID = 41, Type = InventoryType.FloorTile, DescID = "floor_terracotta" },
+                new UserTileItemDtoV2 { UniqueID = 42, Type = InventoryType.FloorTile, DescID = "floor_terracotta" },
             ],
-            invenDto = new UserInventoryDtoV2
-            {
-                objectItems =
-                [
-                    Item(TableUid, "obj_table_round", "store000001_1_6_0_3_f_f"),
-                    Item(31, "obj_chair_cushion", ""),
-                    Item(32, "obj_chair_cushion", ""),
-                    Item(33, "obj_chair_cushion", "", grade: 1),
-                    Item(34, "obj_table_round", ""),
-                    Item(35, "obj_shelf_wall", ""),
-                    Item(36, "obj_chair_cushion", "", state: InteriorState.MAKING),
-                ],
-                tileItems =
-                [
-                    new UserTileItemDtoV2 { UniqueID = 41, Type = InventoryType.FloorTile, DescID = "floor_terracotta" },
-                    new UserTileItemDtoV2 { UniqueID = 42, Type = InventoryType.FloorTile, DescID = "floor_terracotta" },
-                ],
-            },
-        });
-        GameManager.Poster = posted.Add;
-        store = new GameObject("Store").AddComponent<StoreBuilding>();
-        var load = store.Load(GameManager.user!.storeData.storeDataDic[StoreId], GameManager.user.invenData);
-        while (load.MoveNext()) { }
-        GameManager.store = store;
-        posted.Clear();
+        }, 100000,
+        [
+            new UserStoreMachineDto { NecessaryType = NecessaryType.COUNTER, Level = 1, InstallInfo = "1_2_0_2_f_f" },
+            new UserStoreMachineDto { NecessaryType = NecessaryType.FRIDGE, Level = 1, InstallInfo = "" },
+            new UserStoreMachineDto { NecessaryType = NecessaryType.COFFEEMACHINE, Level = 1, InstallInfo = "" },
+        ]);
+        store = SampleStorePlayer.Load(posted);
     }
 
     public void Dispose()

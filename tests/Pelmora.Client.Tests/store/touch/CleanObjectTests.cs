@@ -28,36 +28,15 @@ public sealed class CleanObjectTests : IDisposable
 
     public CleanObjectTests()
     {
-        if (QuenloDataLoader.GetDefaultBuildingData(StoreId) is null)
-            foreach (var _ in QuenloDataLoader.ReloadAllStoreAsync()) { }
-        GameManager.InitUser(new UserDtoV2
+        SampleStorePlayer.LogIn(new UserInventoryDtoV2
         {
-            id = 5,
-            userGameDto = new UserGameDto { name = "Mina", level = 3, gold = 1000 },
-            storeDto = [new UserStoreDtoV2 { StoreID = StoreId, Level = 1, StarPoint = 3, StorePosX = -1, StorePosY = -1 }],
-            userBlobListDto =
+            objectItems =
             [
-                new UserBlobDataDto
-                {
-                    VlaueType = UserBlobDataKey.StoreRewardTime,
-                    BlobData = System.Text.Encoding.UTF8.GetBytes(Pelmora.Foundation.QuenloCommonLib.Json.QuenloJson.ToString(new StoreRewardBlob())),
-                },
+                Pile(FirstPile, "store000001_1_7_0_0_f_f"),
+                Pile(SecondPile, "store000001_1_0_0_4_f_f"),
             ],
-            invenDto = new UserInventoryDtoV2
-            {
-                objectItems =
-                [
-                    Pile(FirstPile, "store000001_1_7_0_0_f_f"),
-                    Pile(SecondPile, "store000001_1_0_0_4_f_f"),
-                ],
-            },
-        });
-        GameManager.Poster = posted.Add;
-        store = new GameObject("Store").AddComponent<StoreBuilding>();
-        var load = store.Load(GameManager.user!.storeData.storeDataDic[StoreId], GameManager.user.invenData);
-        while (load.MoveNext()) { }
-        GameManager.store = store;
-        posted.Clear();
+        }, 1000);
+        store = SampleStorePlayer.Load(posted);
     }
 
     public void Dispose()

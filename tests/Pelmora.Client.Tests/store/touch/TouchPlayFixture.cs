@@ -26,42 +26,12 @@ internal sealed class TouchPlayFixture : IDisposable
     {
         // The server clock moves with the frames the test ticks, never with the time a busy machine takes to tick them.
         TimeUtility.SetServerTime((int)DateTimeOffset.UtcNow.ToUnixTimeSeconds());
-        if (QuenloDataLoader.GetDefaultBuildingData(StoreId) is null)
-            foreach (var _ in QuenloDataLoader.ReloadAllStoreAsync()) { }
-        GameManager.InitUser(new UserDtoV2
-        {
-            id = 5,
-            userGameDto = new UserGameDto { name = "Mina", level = 3, gold = 1000 },
-            storeDto =
-            [
-                new UserStoreDtoV2
-                {
-                    StoreID = StoreId, Level = 1, StarPoint = 3, StorePosX = -1, StorePosY = -1,
-                    MachineInfo =
-                    [
-                        new UserStoreMachineDto { NecessaryType = NecessaryType.COUNTER, Level = 1, InstallInfo = "1_2_0_2_f_f" },
-                        new UserStoreMachineDto { NecessaryType = NecessaryType.FRIDGE, Level = fridgeLevel, InstallInfo = "" },
-                    ],
-                },
-            ],
-            userBlobListDto = rewardRecord
-                ?
-                [
-                    new UserBlobDataDto
-                    {
-                        VlaueType = UserBlobDataKey.StoreRewardTime,
-                        BlobData = System.Text.Encoding.UTF8.GetBytes(Pelmora.Foundation.QuenloCommonLib.Json.QuenloJson.ToString(new StoreRewardBlob())),
-                    },
-                ]
-                : [],
-            invenDto = new UserInventoryDtoV2(),
-        });
-        GameManager.Poster = posted.Add;
-        store = new GameObject("Store").AddComponent<StoreBuilding>();
-        var load = store.Load(GameManager.user!.storeData.storeDataDic[StoreId], GameManager.user.invenData);
-        while (load.MoveNext()) { }
-        GameManager.store = store;
-        posted.Clear();
+        SampleStorePlayer.LogIn(new UserInventoryDtoV2(), 1000,
+        [
+            new UserStoreMachineDto { NecessaryType = NecessaryType.COUNTER, Level = 1, InstallInfo = "1_2_0_2_f_f" },
+            new UserStoreMachineDto { NecessaryType = NecessaryType.FRIDGE, Level = fridgeLevel, InstallInfo = "" },
+        ], rewardRecord);
+        store = SampleStorePlayer.Load(posted);
     }
 
     public Pelmora.Store.StoreTouchPlay Play => store.TouchPlay!;
