@@ -128,8 +128,9 @@ public sealed class WorldmapThemeParkUI : SingletonBehaviour<WorldmapThemeParkUI
                     .With<ImageShownWithSprite>()))
             .Child("Guild", t => t.Stretch(76, 36, 12, 30).Text("", 21, TextAnchor.MiddleLeft, UIStyle.Ink, x => x.Wrap = false).BindText(nameof(WorldmapThemeParkContext.HolderText)))
             .Child("Master", m => m.Stretch(76, 4, 12, 60).BindActive(nameof(WorldmapThemeParkContext.NoGuild), invert: true)
-                .Child("Picture", p => p.Anchors(0, 0.5f, 0, 0.5f).Pivot(0, 0.5f).Size(32, 32).RoundedImage(UIStyle.Of("cream"))
-                    .Child("Icon", i => i.Stretch(2, 2, 2, 2).Image(Color.White, configure: x => x.PreserveAspect = true)
+                // The master's picture once it is known; no empty frame before.
+                .Child("Picture", p => p.Anchors(0, 0.5f, 0, 0.5f).Pivot(0, 0.5f).Size(32, 32)
+                    .Child("Icon", i => i.Stretch().Image(Color.White, configure: x => x.PreserveAspect = true)
                         .Bind<ImageSetter>(nameof(WorldmapThemeParkContext.GuildMasterProfileIcon)).With<ImageShownWithSprite>()))
                 .Child("Label", l => Label(l.Stretch(40, 0, 330, 0), "TextUI_Master", 17, TextAnchor.MiddleLeft, UIStyle.SoftInk))
                 .Child("Name", n => n.Stretch(120, 0, 150, 0).Text("", 19, TextAnchor.MiddleLeft, UIStyle.Of("deepSky"), x => x.Wrap = false).BindText(nameof(WorldMapInfoContext.UserName)))
