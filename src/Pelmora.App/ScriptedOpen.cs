@@ -21,7 +21,7 @@ public sealed class ScriptedOpen : Behaviour
 
     private int mapFrames;
 
-    /// <summary>"options", "advertise", "craft", "storeopen", "placestore", "events", "cashshop", "packageshop", "packageinfo", "itemshop", "adladder", "storebuy", "shopkeeper", "growthshop", "inventory", "beaniefavor", "staff", "research", "quests", "collection", "chat", "mail", "schedule", "questbydate", "training", "mission", "accumpurchase", "cashbonus", "firstpurchase", "contest", "contestvote", "profile", "profilepicture", "guild", "guildinfo", "memberprofile", "guildscreen", "guilddecoshop", "guilddonate", "guildmarkedit", "guildpush", "guildsupport", "guildgift", "garage", "stagemode", "truckbuy" or "worldmap", "marketinfo", "storeinfo", "dispatch" or "survey".</summary>
+    /// <summary>"options", "advertise", "craft", "storeopen", "placestore", "events", "cashshop", "packageshop", "packageinfo", "itemshop", "adladder", "storebuy", "shopkeeper", "growthshop", "inventory", "beaniefavor", "staff", "research", "quests", "collection", "chat", "mail", "schedule", "questbydate", "training", "mission", "accumpurchase", "cashbonus", "firstpurchase", "contest", "contestvote", "attendance", "profile", "profilepicture", "guild", "guildinfo", "memberprofile", "guildscreen", "guilddecoshop", "guilddonate", "guildmarkedit", "guildpush", "guildsupport", "guildgift", "garage", "stagemode", "truckbuy" or "worldmap", "marketinfo", "storeinfo", "dispatch" or "survey".</summary>
     public string? Screen { get; set; }
 
     protected override void Update()
@@ -49,6 +49,17 @@ public sealed class ScriptedOpen : Behaviour
             if (Pelmora.Events.EventShopDecorationUI.Current is { IsActiveAndEnabled: true, context.CanVote: true } contest && !GameManager.isLoading)
             {
                 contest.context.OnVoteClick();
+                step = 2;
+            }
+            return;
+        }
+        if (step == 11)
+        {
+            // The attendance popup shown: its claimable day, as a tap on the cell claims it.
+            if (Pelmora.Events.AttendanceEvent_PopupUI.Current is { IsActiveAndEnabled: true, context: { } days } && !GameManager.isLoading
+                && days.Items.FirstOrDefault(d => d.CanRecieve) is { } today)
+            {
+                today.OnItemClicked();
                 step = 2;
             }
             return;
@@ -263,7 +274,7 @@ public sealed class ScriptedOpen : Behaviour
                 step = 2;
                 return;
             }
-            if (Screen is "training" or "mission" or "accumpurchase" or "cashbonus" or "firstpurchase" or "contest" or "contestvote")
+            if (Screen is "training" or "mission" or "accumpurchase" or "cashbonus" or "firstpurchase" or "contest" or "contestvote" or "attendance")
             {
                 // The event list fetched, then the first scheduled event of the kind opened from its banner in the event window.
                 var kind = Screen switch
@@ -273,10 +284,11 @@ public sealed class ScriptedOpen : Behaviour
                     "cashbonus" => EventIndex.PURCHASE_BONUS,
                     "firstpurchase" => EventIndex.FIRST_PURCHASE,
                     "contest" or "contestvote" => EventIndex.SHOP_DECORATION,
+                    "attendance" => EventIndex.ACCUMULATE_7,
                     _ => EventIndex.ACCUMULATE_PURCHASE,
                 };
                 GameManager.GetEventInfo(() => OpenFirstBanner(kind));
-                step = Screen == "contestvote" ? 10 : 2;
+                step = Screen switch { "contestvote" => 10, "attendance" => 11, _ => 2 };
                 return;
             }
             if (Screen == "staff")

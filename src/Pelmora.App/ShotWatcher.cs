@@ -118,6 +118,9 @@ public sealed class ShotWatcher : Behaviour
                 && !GameManager.isLoading,
             "questbydate" => Pelmora.Events.Event_QuestByDateUI.Current is { IsActiveAndEnabled: true, context.BtnList.Count: > 0 } && !GameManager.isLoading,
             "contestvote" => Pelmora.Store.InteriorContestVotePopupUI.Current is { IsActiveAndEnabled: true, Left: not null, Right: not null } && !GameManager.isLoading,
+            "attendance" => Pelmora.Events.AttendanceEvent_PopupUI.Current is { IsActiveAndEnabled: true, context: { } days }
+                && days.Items.Any(d => d.CheckState == Pelmora.Events.AttendanceState.Wait) && CommonLevelUpLableUI.Current is not { IsActiveAndEnabled: true }
+                && !GameManager.isLoading,
             "contest" => Pelmora.Events.EventShopDecorationUI.Current is { IsActiveAndEnabled: true, context.RankList.Count: > 0 } && !GameManager.isLoading,
             "training" => Pelmora.Events.Event_TrainingUI.Current is { IsActiveAndEnabled: true, context.GoalMark.Count: > 0 } && !GameManager.isLoading,
             "mission" => Pelmora.Events.EventMissionUI.Current is { IsActiveAndEnabled: true, context.QuestCondList.Count: > 0 } && !GameManager.isLoading,

@@ -188,7 +188,8 @@ public sealed class WorldMapBattleObjectInfoContext : Context
     {
         UserName = userName ?? "";
         UserLevel = userLevel;
-        ObjectName = objectType != WorldMapObject.None ? TextOf(TableLocator.worldMapData.Find(objectType)?.name) : userName ?? "";
+        // A store kind the world-map table lacks is named by its store, as the report of the battle names it.
+        ObjectName = objectType != WorldMapObject.None ? TextOf(Pelmora.Reports.UserReportItemContext.NameOf(objectType)) : userName ?? "";
         ObjectLevel = objectLevel;
         BrandPower = brandPower;
         AD = ad;

@@ -98,7 +98,7 @@ public sealed class AttendanceEvent_PopupUI : SingletonBehaviour<AttendanceEvent
         // The veils leave the date band readable.
         var claimed = cell.AddChild("Claimed", n => n.Stretch(3, 3, 3, 40).RoundedImage(new Color(0.25f, 0.17f, 0.11f, 0.3f))
             .With<Image>(x => x.RaycastTarget = false)
-            .Child("Stamp", s => s.Anchor(0.5f, 0.5f).Pos(0, 10).Size(88, 88).AtlasPicture(EventArt.Atlas, EventArt.DayClaimed)));
+            .Child("Stamp", s => s.Anchor(0.5f, 0.5f).Pos(0, 24).Size(70, 70).AtlasPicture(EventArt.Atlas, EventArt.DayClaimed)));
         var today = cell.AddChild("Today", n => n.Stretch(-6, -6, -6, -6).AtlasPicture(EventArt.Atlas, EventArt.DayToday)
             .With<Image>(x =>
             {
@@ -106,8 +106,9 @@ public sealed class AttendanceEvent_PopupUI : SingletonBehaviour<AttendanceEvent
                 x.RaycastTarget = false;
             }));
         var wait = cell.AddChild("Wait", n => n.Stretch(3, 3, 3, 40).RoundedImage(new Color(1f, 0.98f, 0.94f, 0.85f)).With<Image>(x => x.RaycastTarget = false)
-            .Child("Clock", c => c.Anchor(0.5f, 0.5f).Pos(0, 22).Size(48, 48).AtlasPicture(EventArt.Atlas, EventArt.DayWait))
-            .Child("Remain", r => r.Anchor(0.5f, 0.5f).Pos(0, -16).Size(110, 24)
+            // Clock and time over the veiled picture, clear of the day's reward name under them.
+            .Child("Clock", c => c.Anchor(0.5f, 0.5f).Pos(0, 30).Size(44, 44).AtlasPicture(EventArt.Atlas, EventArt.DayWait))
+            .Child("Remain", r => r.Anchor(0.5f, 0.5f).Pos(0, -4).Size(110, 24)
                 .Text("", 17, TextAnchor.MiddleCenter, UIStyle.Espresso, x => x.Wrap = false).BindText(nameof(ItemDayCheckEventContext.RemainTime))));
         cell.Bind<SelectiveActiveSetter>(nameof(ItemDayCheckEventContext.CheckState), s => s.Targets = [none.GameObject, claimed.GameObject, today.GameObject, wait.GameObject]);
         cell.Child("Missed", m => m.Stretch(3, 3, 3, 40).RoundedImage(new Color(0.62f, 0.58f, 0.55f, 0.45f)).With<Image>(x => x.RaycastTarget = false)

@@ -124,8 +124,9 @@ public sealed class ScheduleMainUI : SingletonBehaviour<ScheduleMainUI>, UIBase
         screen.Get<ScheduleMainUI>();
         return screen.GameObject;
 
+        // Tabs narrow enough that the second log tab stays clear of a report's detail beside the log.
         static void Tab(UINode tab, string flag, string command, string label, string badge, string count) =>
-            Items.ItemPopupLayout.Tab(tab.Size(220, 58).Preferred(220, 58), flag, command, Keys + label)
+            Items.ItemPopupLayout.Tab(tab.Size(200, 58).Preferred(200, 58), flag, command, Keys + label)
                 .Child("Badge", n => n.Anchors(1, 1, 1, 1).Pivot(1, 1).Pos(-4, -2).Size(34, 28).RoundedImage(UIStyle.Of("berry"))
                     .Child("Count", c => c.Stretch().Text("", 17, TextAnchor.MiddleCenter, Color.White, x => x.Wrap = false).BindText(count))
                     .BindActive(badge));

@@ -15,6 +15,7 @@ public sealed class WorldmapThemeParkUI : SingletonBehaviour<WorldmapThemeParkUI
 {
     public const string PrefabPath = "UI_new/Prefab/WorldMap/WorldmapThemeParkUI";
     internal const string ThumbTemplatePath = "UI_new/Prefab/WorldMap/ItemThemeParkMissionThumb";
+    internal const string RewardTemplatePath = "UI_new/Prefab/WorldMap/ItemThemeParkReward";
     internal const string Keys = "ThemePark/";
 
     public WorldmapThemeParkContext? context { get; private set; }
@@ -58,6 +59,7 @@ public sealed class WorldmapThemeParkUI : SingletonBehaviour<WorldmapThemeParkUI
     {
         register(PrefabPath, Layout);
         item(ThumbTemplatePath, () => ThumbTemplate);
+        item(RewardTemplatePath, () => RewardTemplate);
         WorldMap_ThemePark_Ranking_Popup.Register(register, item);
         WorldMapThemeParkShopUI.Register(register, item);
         WorldMap_ThemePark_Title_Popup.Register(register, item);
@@ -118,7 +120,7 @@ public sealed class WorldmapThemeParkUI : SingletonBehaviour<WorldmapThemeParkUI
         body.Child("Holder", o => o.Anchors(0, 1, 1, 1).Pivot(0.5f, 1).Pos(0, -148).Size(-40, 92).RoundedImage(UIStyle.Of("paper"))
             .Child("Label", l => l.Anchors(0, 1, 0, 1).Pivot(0, 1).Pos(8, -6).Size(200, 26).Image(Color.White, configure: x => x.Type = ImageType.Simple)
                 .Bind<ImageSetter>(nameof(WorldmapThemeParkContext.GuildMarkLablePath)).With<ImageShownWithSprite>()
-                .Child("Text", t => Label(t.Stretch(34, 0, 12, 0), "TextUI_Holder", 16, TextAnchor.MiddleLeft, Color.White)))
+                .Child("Text", t => Label(t.Stretch(44, 0, 12, 0), "TextUI_Holder", 16, TextAnchor.MiddleLeft, Color.White)))
             .Child("Mark", m => m.Anchors(0, 0, 0, 0).Pivot(0, 0).Pos(10, 6).Size(54, 54).BindActive(nameof(WorldmapThemeParkContext.NoGuild), invert: true)
                 .Child("Back", x => x.Stretch().Image(Color.White, configure: i => i.PreserveAspect = true).Bind<ImageSetter>(nameof(WorldMapInfoContext.GuildMarkBgIcon))
                     .With<ImageShownWithSprite>())
@@ -126,8 +128,9 @@ public sealed class WorldmapThemeParkUI : SingletonBehaviour<WorldmapThemeParkUI
                     .With<ImageShownWithSprite>()))
             .Child("Guild", t => t.Stretch(76, 36, 12, 30).Text("", 21, TextAnchor.MiddleLeft, UIStyle.Ink, x => x.Wrap = false).BindText(nameof(WorldmapThemeParkContext.HolderText)))
             .Child("Master", m => m.Stretch(76, 4, 12, 60).BindActive(nameof(WorldmapThemeParkContext.NoGuild), invert: true)
-                .Child("Picture", p => p.Anchors(0, 0.5f, 0, 0.5f).Pivot(0, 0.5f).Size(32, 32).RoundedImage(UIStyle.Of("cream"))
-                    .Child("Icon", i => i.Stretch(2, 2, 2, 2).Image(Color.White, configure: x => x.PreserveAspect = true)
+                // The master's picture once it is known; no empty frame before.
+                .Child("Picture", p => p.Anchors(0, 0.5f, 0, 0.5f).Pivot(0, 0.5f).Size(32, 32)
+                    .Child("Icon", i => i.Stretch().Image(Color.White, configure: x => x.PreserveAspect = true)
                         .Bind<ImageSetter>(nameof(WorldmapThemeParkContext.GuildMasterProfileIcon)).With<ImageShownWithSprite>()))
                 .Child("Label", l => Label(l.Stretch(40, 0, 330, 0), "TextUI_Master", 17, TextAnchor.MiddleLeft, UIStyle.SoftInk))
                 .Child("Name", n => n.Stretch(120, 0, 150, 0).Text("", 19, TextAnchor.MiddleLeft, UIStyle.Of("deepSky"), x => x.Wrap = false).BindText(nameof(WorldMapInfoContext.UserName)))
@@ -150,7 +153,7 @@ public sealed class WorldmapThemeParkUI : SingletonBehaviour<WorldmapThemeParkUI
             .Child("Title", t => t.Anchors(0, 1, 1, 1).Pivot(0, 1).Pos(0, 0).Size(0, 24).Text("", 17, TextAnchor.MiddleLeft, UIStyle.SoftInk, x => x.Wrap = false)
                 .BindText(nameof(WorldmapThemeParkContext.RewardListTitle)))
             .Child("Box", d => d.Stretch(0, 0, 0, 24).RoundedImage(UIStyle.Of("paper"))
-                .Child("DropItems", l => l.Stretch(6, 4, 6, 4).PooledScroll(nameof(WorldMapInfoContext.DropItems), WorldMapInfoLayout.DropItemTemplate, true, spacing: 24))
+                .Child("DropItems", l => l.Stretch(6, 4, 6, 4).PooledScroll(nameof(WorldMapInfoContext.DropItems), RewardTemplate, true, spacing: 8))
                 .Child("Empty", e => Label(e.Stretch(), "TextUI_NoReward", 18, TextAnchor.MiddleCenter, UIStyle.SoftInk).BindActive(nameof(WorldmapThemeParkContext.ShowRewardEmpty)))));
 
     // The master's notice: shown escaped; the master taps it to edit it in the input.
@@ -196,6 +199,23 @@ public sealed class WorldmapThemeParkUI : SingletonBehaviour<WorldmapThemeParkUI
 
     private static UINode Button(UINode node, int column, int line, string command, string key, Color color) =>
         node.Anchors(0, 0, 0, 0).Pivot(0, 0).Pos(column * 200, line * 58).Size(190, 50).KeyedButton(command, Keys + key, color, 19, builtInKey: false);
+
+    /// <summary>A reward of the park: its picture over its name, low enough for the panel's one row.</summary>
+    internal static UITemplate RewardTemplate => UITemplates.Load(RewardTemplatePath) ?? UITemplates.Register(RewardTemplatePath, parent =>
+        UIBuilder.Node("ItemThemeParkReward", parent).Size(RewardWidth, RewardHeight).Preferred(RewardWidth, RewardHeight).Holder(typeof(WorldMapInfoDropItemContext))
+            .RoundedImage(UIStyle.Panel).Button(nameof(WorldMapInfoDropItemContext.OnClick))
+            .Child("Icon", i => i.Anchors(0.5f, 1, 0.5f, 1).Pivot(0.5f, 1).Pos(0, -3).Size(52, 52).Image(Color.White, configure: x => x.PreserveAspect = true)
+                .Bind<ImageSetter>(nameof(WorldMapInfoDropItemContext.DropItemIcon)).With<ImageShownWithSprite>())
+            .Child("Name", t => t.Anchors(0, 0, 1, 0).Pivot(0.5f, 0).Pos(0, 2).Size(-8, 22).Text("", 14, TextAnchor.MiddleCenter, UIStyle.Ink, x =>
+                {
+                    x.Wrap = false;
+                    x.ResizeTextForBestFit = true;
+                    x.ResizeTextMinSize = 10;
+                    x.ResizeTextMaxSize = 14;
+                }).BindText(nameof(WorldMapInfoDropItemContext.DropItemName)))
+            .GameObject);
+
+    internal const float RewardWidth = 150, RewardHeight = 80;
 
     /// <summary>A rule thumbnail: the staff value as text, or the icon of what the rule names (signature menus marked).</summary>
     internal static UITemplate ThumbTemplate => UITemplates.Load(ThumbTemplatePath) ?? UITemplates.Register(ThumbTemplatePath, parent =>

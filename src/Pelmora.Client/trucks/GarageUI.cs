@@ -23,6 +23,15 @@ public sealed class GarageUI : SingletonBehaviour<GarageUI>, UIBase
     /// <summary>The atlas of the garage's own pictures.</summary>
     public const string Atlas = "UI_new/Texture/Garage/GarageAtlas";
 
+    /// <summary>A truck's name on a card: one line that shrinks to fit a long name rather than run past the card.</summary>
+    internal static void TruckNameFit(Text text)
+    {
+        text.Wrap = false;
+        text.ResizeTextForBestFit = true;
+        text.ResizeTextMinSize = 13;
+        text.ResizeTextMaxSize = 21;
+    }
+
     public GarageContext? context { get; private set; }
 
     /// <summary>The open garage, else none.</summary>
@@ -150,7 +159,7 @@ public sealed class GarageUI : SingletonBehaviour<GarageUI>, UIBase
         .Child("Favorite", f => f.Anchors(0, 1, 0, 1).Pivot(0, 1).Pos(10, -10).Size(40, 40).AtlasPicture(Atlas, "garage_favorite")
             .BindActive(nameof(GarageTruckContext.IsFavorite)))
         .Child("Name", t => t.Anchors(0, 1, 1, 1).Pivot(0.5f, 1).Pos(0, -12).Size(-110, 34)
-            .Text("", 21, TextAnchor.MiddleCenter, UIStyle.Ink, x => x.Wrap = false).BindText(nameof(GarageTruckContext.TruckName)))
+            .Text("", 21, TextAnchor.MiddleCenter, UIStyle.Ink, TruckNameFit).BindText(nameof(GarageTruckContext.TruckName)))
         .Child("Picture", p => p.Anchors(0.5f, 1, 0.5f, 1).Pivot(0.5f, 1).Pos(0, -48).Size(200, 130)
             .Image(Color.White, configure: c => c.PreserveAspect = true)
             .Bind<ImageSetter>(nameof(GarageTruckContext.TruckImage)).With<ImageShownWithSprite>()

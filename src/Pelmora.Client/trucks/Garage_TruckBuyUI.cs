@@ -94,7 +94,7 @@ public sealed class Garage_TruckBuyUI : SingletonBehaviour<Garage_TruckBuyUI>, U
         UIBuilder.Node("Garage_TruckBuyCard", parent).Size(CardWidth, CardHeight).Preferred(CardWidth, CardHeight).Holder(typeof(TruckBuyItemContext))
             .AtlasPicture(GarageUI.Atlas, "garage_buy_card")
             .Child("Name", t => t.Anchors(0, 1, 1, 1).Pivot(0.5f, 1).Pos(0, -10).Size(-30, 34)
-                .Text("", 21, TextAnchor.MiddleCenter, UIStyle.Ink, x => x.Wrap = false).BindText(nameof(TruckBuyItemContext.TruckName)))
+                .Text("", 21, TextAnchor.MiddleCenter, UIStyle.Ink, GarageUI.TruckNameFit).BindText(nameof(TruckBuyItemContext.TruckName)))
             .Child("Picture", p => p.Anchors(0.5f, 1, 0.5f, 1).Pivot(0.5f, 1).Pos(0, -48).Size(200, 130)
                 .Image(Color.White, configure: c => c.PreserveAspect = true)
                 .Bind<ImageSetter>(nameof(TruckBuyItemContext.ImagePath)).With<ImageShownWithSprite>())

@@ -97,6 +97,20 @@ public sealed class WorldMapBattleTests : IDisposable
     }
 
     [Fact]
+    public void A_defending_store_the_world_map_table_lacks_is_named_by_its_store()
+    {
+        Assert.Null(TableLocator.worldMapData.Find(WorldMapObject.House_2));
+        var record = new WorldMapPVPResult
+        {
+            atkWin = true, atkUserPID = f.Player.Id, defUserPID = 77, atkUserWorldId = "Me", defUserWorldId = "Keeper",
+            atkObjectType = WorldMapObject.House_1, defObjectType = WorldMapObject.House_2, atkTruckDescId = "truck000001",
+        };
+        var context = new WorldMapBattleContext(Entry(UserHistoryType.PVP_RESULT, record), false, null);
+        var store = TableLocator.storeData.Find("store000002")!.storeName!;
+        Assert.Equal(UIText.Get(store) is { Length: > 0 } text ? text : store, context.TargetObject.ObjectName);
+    }
+
+    [Fact]
     public void A_resource_and_a_pve_record_fill_trucks_and_the_world_cafe()
     {
         var resource = new WorldMapResourcePVPResult

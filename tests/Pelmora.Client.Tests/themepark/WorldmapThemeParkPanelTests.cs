@@ -143,6 +143,19 @@ public sealed class WorldmapThemeParkPanelTests : IDisposable
         Assert.Equal(Me, panel.GetWorldMasterUID());
     }
 
+    [Fact]
+    public void The_holding_guilds_marks_are_the_pictures_of_the_guild_atlas()
+    {
+        var park = Park(MyGuild, -600, 1200, false);
+        var panel = Panel(park);
+        var detail = Detail(park, 7);
+        (detail.guildMarkBg, detail.guildMark) = (1, 0);
+        f.World.AddThemeParkDetailData(detail);
+        Assert.True(Pelmora.Foundation.Utility.AtlasKeyToPath(panel.GuildMarkBgIcon, out var atlas, out var back), panel.GuildMarkBgIcon);
+        Assert.True(Pelmora.Foundation.Utility.AtlasKeyToPath(panel.GuildMarkIcon, out var centreAtlas, out var centre), panel.GuildMarkIcon);
+        Assert.Equal((GuildTexts.Atlas, "Mark/bg_shield", GuildTexts.Atlas, "Mark/center_bean"), (atlas, back, centreAtlas, centre));
+    }
+
     private string? SentNotice() => f.Posted.Select(p => p.GetContent()).OfType<WorldNoticeSetRequest>().SingleOrDefault()?.Notice;
 
     [Fact]

@@ -140,9 +140,14 @@ public sealed class CommonPopupTests : IDisposable
             var context = popup.context!;
             Assert.Equal((id, id), (asked, popup.CurrentPopupId));
             Assert.Equal(("+1", price, "icon:cash", 2), (context.AddSlotNumText, context.Btn1Text, context.Btn1Icon, context.ItemType));
+            // The price button shows what it is paid in.
+            Assert.True(popup.Transform.FindDeep("PriceIcon")!.GameObject.ActiveSelf);
             context.OnBtn1Clicked();
             Assert.Equal(1, bought);
             Assert.False(popup.IsOpen);
+            // A plain message on the same popup shows no currency.
+            UIManager.OpenUIPrefab<CommonPopupUI>()!.SetMessagePopup(id);
+            Assert.False(popup.Transform.FindDeep("PriceIcon")!.GameObject.ActiveSelf);
         }
         finally
         {

@@ -31,6 +31,14 @@ internal static class CommonPopupLayout
                 var row = b.AddChild("Buttons", r => r.Anchors(0, 0, 1, 0).Pivot(0.5f, 0).Pos(0, 24).Size(-48, 66)
                     .Horizontal(18, controlWidth: true, controlHeight: true, expandWidth: true, expandHeight: true, alignment: TextAnchor.MiddleCenter));
                 var b1 = row.AddChild("Btn1", n => n.StyledButton("OnBtn1Clicked", "Btn1Text").Bind<SelectiveColorSetter>("Btn1Type", s => s.Targets = ButtonColors));
+                // A price on the first button (the truck-slot purchase) shows the currency it is paid in beside it.
+                var price = b1.AddChild("PriceIcon", i => i.Anchors(0, 0.5f, 0, 0.5f).Pivot(0, 0.5f).Pos(16, 0).Size(36, 36)
+                    .Image(Color.White, configure: x =>
+                    {
+                        x.PreserveAspect = true;
+                        x.RaycastTarget = false;
+                    }).Bind<ImageSetter>("Btn1Icon").With<ImageShownWithSprite>());
+                b.Child("PriceIconSwitch", n => n.Size(0, 0).Bind<SelectiveActiveSetter>("ItemType", s => s.Targets = [null, null, price.GameObject]));
                 var b2 = row.AddChild("Btn2", n => n.StyledButton("OnBtn2Clicked", "Btn2Text").Bind<SelectiveColorSetter>("Btn2Type", s => s.Targets = ButtonColors));
                 row.Bind<SelectiveActiveSetter>("Btn1Type", s => s.Targets = [null, b1.GameObject, b1.GameObject, b1.GameObject, b1.GameObject]);
                 b.Child("Btn2Switch", n => n.Size(0, 0).Bind<SelectiveActiveSetter>("Btn2Type", s => s.Targets = [null, b2.GameObject, b2.GameObject, b2.GameObject, b2.GameObject]));

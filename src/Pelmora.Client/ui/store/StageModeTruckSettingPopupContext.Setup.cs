@@ -337,8 +337,7 @@ public sealed partial class StageModeTruckSettingPopupContext
 
     private void SetAdTexts()
     {
-        AdText = string.Format(CultureInfo.InvariantCulture, "<color=#fef788>{0}</color>/{1}",
-            StringFormatter.FormatFinance(AdAmount), StringFormatter.FormatFinance(MaxAdAmount));
+        AdText = FormatAdText(AdAmount, MaxAdAmount);
         var key = AdBandKey(AdAmount, MaxAdAmount);
         AdInfoText = UIText.Get(key);
         AdGaugeColor = key switch
@@ -350,6 +349,14 @@ public sealed partial class StageModeTruckSettingPopupContext
         };
         AdGaugeFill = MaxAdAmount > 0 ? Math.Clamp((float)AdAmount / MaxAdAmount, 0, 1) : 0;
     }
+
+    /// <summary>
+    /// The gauge's "carried/capacity" text: the carried amount stands out in espresso, which reads on the light track
+    /// and on every band colour of the fill under it.
+    /// </summary>
+    public static string FormatAdText(int amount, int max) =>
+        string.Format(CultureInfo.InvariantCulture, "<color={0}>{1}</color>/{2}", UIStyle.Palette["espresso"],
+            StringFormatter.FormatFinance(amount), StringFormatter.FormatFinance(max));
 
     /// <summary>The text key of the gauge band of <paramref name="amount"/> out of <paramref name="max"/>; a capacity of 0 is the top band.</summary>
     public static string AdBandKey(int amount, int max)

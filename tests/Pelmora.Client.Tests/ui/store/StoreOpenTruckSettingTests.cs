@@ -147,4 +147,28 @@ public sealed class StoreOpenTruckSettingTests : IDisposable
     [InlineData(0, 0, "WORLDMAP_SETTING_AD_UPPER_75_TEXT")]
     public void The_gauge_band_follows_the_share_of_the_capacity(int amount, int max, string key) =>
         Assert.Equal(key, StageModeTruckSettingPopupContext.AdBandKey(amount, max));
+
+    // The gauge text sits in the middle of the track, over the fill once half or more is carried.
+    [Theory]
+    [InlineData("#DECCB8")]
+    [InlineData("#E0A040")]
+    [InlineData("#D0D040")]
+    [InlineData("#40C040")]
+    public void The_carried_amount_reads_on_the_track_and_the_fill_under_it(string background)
+    {
+        var text = StageModeTruckSettingPopupContext.FormatAdText(1234, 5000);
+        var match = System.Text.RegularExpressions.Regex.Match(text, "^<color=(#[0-9A-Fa-f]{6})>1,234</color>/5,000$");
+        Assert.True(match.Success, text);
+        Assert.True(Color.TryParseHtml(match.Groups[1].Value, out var amount));
+        Assert.True(Color.TryParseHtml(background, out var back));
+        Assert.True(Contrast(amount, back) >= 3, $"{match.Groups[1].Value} on {background}: {Contrast(amount, back):F2}");
+    }
+
+    private static double Contrast(Color a, Color b)
+    {
+        static double Channel(float c) => c <= 0.03928 ? c / 12.92 : Math.Pow((c + 0.055) / 1.055, 2.4);
+        static double Luminance(Color c) => 0.2126 * Channel(c.R) + 0.7152 * Channel(c.G) + 0.0722 * Channel(c.B);
+        double la = Luminance(a), lb = Luminance(b);
+        return (Math.Max(la, lb) + 0.05) / (Math.Min(la, lb) + 0.05);
+    }
 }

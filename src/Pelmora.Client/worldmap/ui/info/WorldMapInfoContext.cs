@@ -367,8 +367,8 @@ public partial class WorldMapInfoContext : Context
 
     private void SetMarks(int background, int center)
     {
-        GuildMarkBgIcon = TableLocator.guildMarkData.Find(GuildMarkType.Background, background)?.Icon ?? "";
-        GuildMarkIcon = TableLocator.guildMarkData.Find(GuildMarkType.CenterImage, center)?.Icon ?? "";
+        GuildMarkBgIcon = Pelmora.Guild.GuildTexts.MarkIcon(GuildMarkType.Background, background);
+        GuildMarkIcon = Pelmora.Guild.GuildTexts.MarkIcon(GuildMarkType.CenterImage, center);
     }
 
     /// <summary>"[alias]name" of a guild, both parts escaped (players write them).</summary>

@@ -53,7 +53,8 @@ public sealed class WorldMapObjectRewardInfoPopupUI : SingletonBehaviour<WorldMa
                 ItemPopupLayout.Header(body, null, Keys + "TextUI_Title", nameof(WorldMapObjectRewardInfoContext.OnClickClose));
                 body.Child("ObjTitle", t => t.Anchors(0, 1, 1, 1).Pivot(0.5f, 1).Pos(0, -84).Size(-200, 40)
                         .Text("", 24, TextAnchor.MiddleCenter, UIStyle.Ink, x => x.Wrap = false).BindText(nameof(WorldMapObjectRewardInfoContext.ObjTitle)))
-                    .Child("Icon", i => i.Anchors(0, 1, 0, 1).Pivot(0, 1).Pos(24, -84).Size(72, 72).Image(Color.White, configure: x => x.PreserveAspect = true)
+                    // Beside the title and above the first group's caption.
+                    .Child("Icon", i => i.Anchors(0, 1, 0, 1).Pivot(0, 1).Pos(24, -82).Size(44, 44).Image(Color.White, configure: x => x.PreserveAspect = true)
                         .Bind<ImageSetter>(nameof(WorldMapObjectRewardInfoContext.ObjIconPath)).With<ImageShownWithSprite>())
                     .Child("Group1", g => Group(g, -130, nameof(WorldMapObjectRewardInfoContext.ObjSubTitle), nameof(WorldMapObjectRewardInfoContext.HitRewardItems)))
                     .Child("Group2", g => Group(g, -340, nameof(WorldMapObjectRewardInfoContext.ObjSubTitle2), nameof(WorldMapObjectRewardInfoContext.FinishRewardItems)))

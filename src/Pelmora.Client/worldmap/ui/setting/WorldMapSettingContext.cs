@@ -508,8 +508,7 @@ public sealed partial class WorldMapSettingContext : Context, IWorldMapAdvertise
         }
         if (!IsWatchType)
         {
-            AdText = string.Format(CultureInfo.InvariantCulture, "<color=#fef788>{0}</color>/{1}",
-                StringFormatter.FormatFinance(AdAmount), StringFormatter.FormatFinance(MaxAdAmount));
+            AdText = StageModeTruckSettingPopupContext.FormatAdText(AdAmount, MaxAdAmount);
             var band = StageModeTruckSettingPopupContext.AdBandKey(AdAmount, MaxAdAmount);
             AdInfoText = UIText.Get(band);
             AdGaugeColor = band switch
