@@ -116,6 +116,30 @@ public sealed class StoreDetailInfoTests : IDisposable
         Assert.Empty(f.Posted);
     }
 
+    [Theory]
+    [InlineData(2, 5, 0, true, false)]      // below three stars: the recovery
+    [InlineData(3, 5, 0, false, false)]     // three of five: neither
+    [InlineData(5, 5, 0, false, true)]      // full: the fever
+    [InlineData(5, 5, 600, false, false)]   // full, in a fever: no second fever
+    public void The_star_point_and_fever_buttons_are_live_only_where_they_lead_somewhere(int stars, int max, int feverLeft, bool recover, bool fever)
+    {
+        TableLocator.Constant.starPointMax = max;
+        f.Store.StarPoint = stars;
+        f.Store.FeverEndTime = feverLeft > 0 ? StoreOperationFixture.Now + feverLeft : 0;
+        var popup = Open();
+        Assert.Equal((recover, fever), (popup.CanRecoverStars, popup.CanStartFever));
+
+        // The view greys the buttons that would do nothing.
+        var screen = UIManager.GetUIPrefab<StoreDetailInfoUI>()!.GameObject;
+        host.Tick();
+        Assert.Equal(recover, Button(screen, "Recover").IsInteractable());
+        Assert.Equal(fever, Button(screen, "FeverStart").IsInteractable());
+        Assert.Equal(popup.IsAdChargable, Button(screen, "Ad").IsInteractable());
+    }
+
+    private static Pelmora.Engine.UI.Button Button(GameObject screen, string name) =>
+        screen.GetComponentsInChildren<Pelmora.Engine.UI.Button>(true).Single(b => b.GameObject.Name == name);
+
     [Fact]
     public void Theme_points_are_listed_per_theme_with_their_sum()
     {
