@@ -168,8 +168,8 @@ public sealed class StoreDetailInfoTests : IDisposable
     [Fact]
     public void Without_a_ticket_exactly_the_price_in_cash_asks_to_use_it_and_one_short_offers_the_charge_for_one()
     {
-        var shop = new ItemShopDataDescriptor { Id = ItemDataTable.StoreNameChange, Cash = f.Player.userGameData.TotalCash };
-        TableLocator.itemShopData.AddObject(shop);
+        var shop = TableLocator.itemShopData.Find(ItemDataTable.StoreNameChange)!;   // the ticket's gem price
+        shop.Cash = f.Player.userGameData.TotalCash;
         var popup = Open();
         Assert.True(popup.AcceptName("Bloom"));
         Assert.Equal("useCash", UIManager.GetUIPrefab<CommonPopupUI>()!.CurrentPopupId);
@@ -188,7 +188,8 @@ public sealed class StoreDetailInfoTests : IDisposable
     {
         var popup = Open();
         Assert.False(popup.AcceptName(""));
-        Assert.False(popup.AcceptName("Bloom"));   // the sample ticket has no shop row
+        Assert.True(TableLocator.itemShopData.Remove(ItemDataTable.StoreNameChange!));
+        Assert.False(popup.AcceptName("Bloom"));   // a ticket the shop does not sell
         Assert.Empty(f.Posted);
     }
 
