@@ -141,6 +141,16 @@ public sealed class StoreDetailInfoTests : IDisposable
         screen.GetComponentsInChildren<Pelmora.Engine.UI.Button>(true).Single(b => b.GameObject.Name == name);
 
     [Fact]
+    public void The_star_point_help_opens_its_page_of_three_columns()
+    {
+        Open().OnClickStarPointInfo();
+        var info = UIManager.GetUIPrefab<InfoPopup>()!;
+        Assert.True(info.IsOpen);
+        Assert.Equal(3, info.context!.InfoPage!.ColumnList.Count);
+        Assert.Null(UIManager.GetUIPrefab<CommonPopupUI>());   // not the message of a missing page
+    }
+
+    [Fact]
     public void Theme_points_are_listed_per_theme_with_their_sum()
     {
         var popup = Open();
