@@ -137,6 +137,17 @@ public sealed class StoreOperationRouteTests : InProcessRouteTest
     }
 
     [Fact]
+    public void Without_a_rename_ticket_a_store_is_renamed_for_the_tickets_price_in_gems()
+    {
+        var pid = CreatePlayer();
+        var price = TableLocator.itemShopData.Find(ItemDataTable.StoreNameChange!)!.Cash;
+        Assert.Equal(0, Post<SetStoreNameResponse>(new SetStoreNameRequest { storeId = StarterPlayer.FirstStoreId, storeName = "Bloom" }).Result);
+        var stored = Stored(pid);
+        Assert.Equal("Bloom", stored.storeDto!.Single(s => s.StoreID == StarterPlayer.FirstStoreId).StoreName);
+        Assert.Equal(StarterPlayer.StarterCash - price, stored.userGameDto!.systemCash);
+    }
+
+    [Fact]
     public void A_tile_crafted_finished_for_cash_and_collected_is_stored_at_each_step()
     {
         var pid = CreatePlayer();

@@ -113,10 +113,13 @@ internal static class ItemPopupLayout
         return b;
     }
 
-    /// <summary>A tab: the art set's tab picture, lit while the bound flag holds; a tap sets the flag.</summary>
+    /// <summary>
+    /// A tab: the art set's tab picture, lit while the bound flag holds; a tap sets the flag. The lit picture fills the
+    /// tab as the unlit one does, whatever the tab's width.
+    /// </summary>
     public static UINode Tab(UINode tab, string flagPath, string command, string labelKey) =>
         tab.Image(Color.White, UIStyle.AtlasPicture(UIArt.ItemPopupAtlas, UIArt.TabOff)).Button(command)
-            .Child("On", o => o.Stretch().AtlasPicture(UIArt.ItemPopupAtlas, UIArt.TabOn).BindActive(flagPath))
+            .Child("On", o => o.Stretch().Image(Color.White, UIStyle.AtlasPicture(UIArt.ItemPopupAtlas, UIArt.TabOn)).BindActive(flagPath))
             .Child("Label", l => l.Stretch(6, 4, 6, 0).KeyedText(labelKey, 20, TextAnchor.MiddleCenter, UIStyle.Ink, x => x.Wrap = false, builtIn: false));
 
     /// <summary>A framed, scrolling grid of item cells of the collection at <paramref name="path"/>, its scroll position bound at <paramref name="positionPath"/>.</summary>

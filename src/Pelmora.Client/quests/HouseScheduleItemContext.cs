@@ -257,17 +257,23 @@ public sealed class HouseScheduleItemContext : ScheduleItemContext
         switch (recommendationType)
         {
             case RecommendationType.CraftAD:
+                LeaveSchedule();
                 UIManager.OpenUIPrefab<AdvertisementUI>();
                 GameManager.PlayEffectSound("SoundEffect_Object");
                 break;
             case RecommendationType.Research when user.characterData.TryGetValue(recommendID, out var owner):
+                LeaveSchedule();
                 UIManager.OpenUIPrefab<BeanieUI_new>(owner, BeanieTab.Research)?.TryFocusResearch(recommendFocusID);
                 break;
             case RecommendationType.BeanieLevelUp when user.characterData.TryGetValue(recommendID, out var beanie):
+                LeaveSchedule();
                 UIManager.OpenUIPrefab<BeanieUI_new>(beanie, BeanieTab.GradeUp);
                 break;
         }
     }
+
+    // A recommendation goes to a screen that lies below the schedule's layer: the schedule closes so that it shows.
+    private static void LeaveSchedule() => UIManager.CloseUIPrefab<ScheduleMainUI>();
 
     public override void OnRequestSupportClick()
     {

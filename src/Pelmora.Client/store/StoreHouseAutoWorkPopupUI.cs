@@ -77,7 +77,9 @@ public sealed class StoreHouseAutoWorkPopupUI : SingletonBehaviour<StoreHouseAut
                             .Child("Value", v => v.Stretch(48, 0, 90, 0).Text("", 22, TextAnchor.MiddleRight, UIStyle.Ink, x => x.Wrap = false).BindAmount(Data + nameof(StoreDataContext.StarPoint)))
                             .Child("Fever", f => f.Anchors(1, 0.5f, 1, 0.5f).Pivot(1, 0.5f).Pos(-6, 0).Size(80, 36)
                                 .KeyedButton(nameof(StoreHouseAutoWorkContext.CommonHUDContext) + "." + nameof(StoreCommonTopHUDContext.OnFeverStartClicked),
-                                    Screen + "TextUI_Fever", UIStyle.Primary, 17, builtInKey: false)))
+                                    Screen + "TextUI_Fever", UIStyle.Primary, 17, builtInKey: false)
+                                // A fever starts only on full star points: below them the button is greyed.
+                                .Bind<InteractableSetter>(nameof(StoreHouseAutoWorkContext.CommonHUDContext) + "." + nameof(StoreCommonTopHUDContext.IsStarPointMax))))
                         .Child("Close", c => c.Anchors(1, 0.5f, 1, 0.5f).Pivot(1, 0.5f).Pos(-12, 0).Size(56, 56)
                             .KeyedButton(nameof(StoreHouseAutoWorkContext.OnClickHouse), "Common/TextUI_CloseMark", UIStyle.Cancel, 24)))
                     .Child("Tabs", t => t.Anchors(0, 1, 1, 1).Pivot(0.5f, 1).Pos(0, -92).Size(-60, 52)

@@ -60,6 +60,9 @@ public class GeneralTable<T> : GeneralTable where T : DescriptorBase
 
     public override void AddObject(object desc) => Add((T)desc);
 
+    /// <summary>Drops the row of <paramref name="id"/> (tests that need a row the sample data has to be absent).</summary>
+    internal bool Remove(string id) => descriptorTable.Remove(id);
+
     /// <summary>The row with that id (exact comparison), or null; logs a miss when <paramref name="logError"/> is set.</summary>
     public T? Find(string? id, bool logError = true)
     {

@@ -2,7 +2,7 @@ using Pelmora.UI;
 
 namespace Pelmora.Server.Art;
 
-/// <summary>The store's own screens: the menu slot frames, the profit arrows, the drop marks, the machine popups' pictures and the signature menus.</summary>
+/// <summary>The store's own screens: the menu slot frames, the profit arrows, the drop marks, the machine popups' pictures, the signature menus and the star-point help.</summary>
 public static class StoreScreenArt
 {
     public static IEnumerable<SampleArt.Piece> Pieces()
@@ -19,5 +19,9 @@ public static class StoreScreenArt
         yield return new("store_signature_badge.svg", 64, 64, Atlas: UIArt.StoreMenuAtlas, Sprite: UIArt.SignatureBadge);
         // The second sample signature menu.
         yield return new("food_starlight_tart.svg", 96, 96, Atlas: UIArt.FoodAtlas, Sprite: "sfo000002");
+        // The star-point help of the store detail popup: a star, the fever and a closed cafe.
+        yield return new("hud_star.svg", 200, 150, Asset: "Info/store_star.png");
+        yield return new("hud_fever.svg", 200, 150, Asset: "Info/store_fever.png");
+        yield return new("house_store_closed.svg", 200, 150, Asset: "Info/store_closed.png");
     }
 }

@@ -88,11 +88,25 @@ public sealed class ScheduleTests : IDisposable
     [Fact]
     public void An_empty_advertisement_row_has_no_text_but_its_button_opens_the_advertisement_screen()
     {
+        UIManager.OpenUIPrefab<ScheduleMainUI>();
         var row = new HouseScheduleItemContext();
         row.SetData(ActionType.CraftAD);
         Assert.Equal(("", 1, "CraftAD"), (row.RecommendedText, row.ActiveButtonIndex, row.recommendID));
         row.OnButtonClicked();
         Assert.True(UIManager.GetUIPrefab<AdvertisementUI>() is { IsActiveAndEnabled: true });
+        Assert.False(UIManager.GetUIPrefab<ScheduleMainUI>() is { IsActiveAndEnabled: true });   // the screen below it shows
+    }
+
+    [Fact]
+    public void A_beanie_recommendation_leaves_the_schedule_for_the_beanie_screen_on_its_level_up_tab()
+    {
+        f.Player.characterData["beanie000001"] = new CharacterData("beanie000001", 1);
+        UIManager.OpenUIPrefab<ScheduleMainUI>();
+        var row = new HouseScheduleItemContext();
+        row.SetData(ActionType.BeanieLevelUp);
+        row.OnButtonClicked();
+        Assert.True(UIManager.GetUIPrefab<Pelmora.Staff.BeanieUI_new>() is { IsActiveAndEnabled: true });
+        Assert.False(UIManager.GetUIPrefab<ScheduleMainUI>() is { IsActiveAndEnabled: true });
     }
 
     [Fact]

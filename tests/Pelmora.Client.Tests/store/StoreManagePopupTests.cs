@@ -410,6 +410,21 @@ public sealed class StoreManagePopupTests : IDisposable
     }
 
     [Fact]
+    public void The_auto_work_popups_fever_button_is_greyed_until_the_star_points_are_full()
+    {
+        TableLocator.Constant.starPointMax = 5;
+        f.Store.StarPoint = 3;
+        var work = UIManager.OpenUIPrefab<StoreHouseAutoWorkPopupUI>(f.Store, view)!;
+        var fever = work.GameObject.GetComponentsInChildren<Pelmora.Engine.UI.Button>(true).Single(b => b.GameObject.Name == "Fever");
+        host.Tick();
+        Assert.False(fever.IsInteractable());
+
+        f.Store.StarPoint = 5;
+        host.Tick();
+        Assert.True(fever.IsInteractable());
+    }
+
+    [Fact]
     public void Closing_the_auto_work_popup_while_the_management_popup_is_hidden_leaves_its_top_bar_hidden()
     {
         var manage = Open();

@@ -121,15 +121,17 @@ public sealed partial class SampleArtTests
                 foreach (var step in store.OpenData)
                     if (!Shows(step.icon, false)) found.Add($"store {store.Id}'s rival: {step.icon}");
             }
-            // Each staff member's icon, thumbnail, face and photo, and each of their costumes' icons.
+            // Each staff member's icon, thumbnail, face and photo.
             foreach (var staff in TableLocator.characterData.All().Where(c => c.Type == CharacterType.Staff))
             {
                 var ui = staff.UIDatas;
                 foreach (var key in new[] { ui?.GetIconAtlasKey(), ui?.GetThumbnailAtlasKey(), ui?.GetFaceAtlasKey(), ui?.GetPhotoAtlasKey() })
                     if (!Shows(key, false)) found.Add($"staff {staff.Id}: {key}");
-                foreach (var costume in staff.CostumeData ?? [])
-                    if (!Shows(AtlasKey.Make(costume.IconAtlas, costume.IconImage), false)) found.Add($"costume {costume.Id}");
             }
+            // The costumes of every character a player can hold (staff, Beanies, the fortune teller) show their icons: the bag lists them.
+            foreach (var character in TableLocator.characterData.All().Where(c => c.Type is CharacterType.Staff or CharacterType.Beanie or CharacterType.Fortune))
+                foreach (var costume in character.CostumeData ?? [])
+                    if (!Shows(AtlasKey.Make(costume.IconAtlas, costume.IconImage), false)) found.Add($"costume {costume.Id}");
             // Each menu's picture, each food truck's and each profile picture that names an atlas.
             foreach (var food in TableLocator.foodData.All())
                 if (!Shows(food.GetAtlasKey(), false)) found.Add($"food {food.Id}");

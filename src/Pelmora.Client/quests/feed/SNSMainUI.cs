@@ -165,6 +165,8 @@ public sealed class SNSMainUI : SingletonBehaviour<SNSMainUI>, UIBase
     private static UINode EpisodeHeader(UINode e) =>
         e.Size(0, 112).Preferred(-1, 112).RoundedImage(UIStyle.Of("caramel")).BindActive(nameof(SNSMainContext.ShowMainQuest))
             .Child("Banner", b => b.Stretch().Image(Color.White).Bind<ImageSetter>(nameof(SNSMainContext.EpisodeImage)).With<ImageShownWithSprite>())
+            // A shade over the picture keeps the white texts on it legible whatever the picture's colours.
+            .Child("Shade", b => b.Stretch().Image(UIStyle.Espresso.WithAlpha(0.45f)))
             .Child("Number", n => n.Anchors(0, 1, 1, 1).Pivot(0, 1).Pos(16, -12).Size(-150, 26).Text("", 19, TextAnchor.MiddleLeft, Color.White, x => x.Wrap = false)
                 .BindText(nameof(SNSMainContext.EpisodeNumText)))
             .Child("Title", n => n.Anchors(0, 1, 1, 1).Pivot(0, 1).Pos(16, -36).Size(-168, 36).Text("", 26, TextAnchor.MiddleLeft, Color.White, x =>

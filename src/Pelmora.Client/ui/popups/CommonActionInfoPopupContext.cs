@@ -254,17 +254,25 @@ public sealed class CommonActionInfoPopupContext : Context
         Close();
     }
 
-    /// <summary>A refused step: the shortage the player can act on (gold, matter or items), else a plain notice.</summary>
+    /// <summary>
+    /// A refused step: the shortage the player can act on (gold, matter or items), a menu research whose menu is not
+    /// learned yet, else a plain notice.
+    /// </summary>
     private void TellWhyNotStarted()
     {
         string reason;
         if (GoldGuage < 1) reason = "ACTION_NOT_STARTED_GOLD";
         else if (BeanGuage < 1 || MilkGuage < 1 || FruitGuage < 1 || GrainGuage < 1) reason = "ACTION_NOT_STARTED_MATTER";
         else if (RequireItems.Any(i => !i.ConditionSatisfied)) reason = "ACTION_NOT_STARTED_ITEM";
+        else if (MenuNotLearned()) reason = "ACTION_NOT_STARTED_MENU";
         else reason = "ACTION_NOT_STARTED";
         LastRefusal = reason;
         UIManager.OpenIndicatorUI()?.EnqueueData(new IndicatorData(ActionItem?.Type == ActionType.MakeInterior ? "interiorMake" : "research", UIText.Get(reason), null));
     }
+
+    private bool MenuNotLearned() =>
+        ActionItem is { Type: ActionType.Research } item && user is not null
+        && TableLocator.researchData.Find(item.TargetId, false)?.FoodResearch is { } food && user.menuDatas.GetMenuLevel(food.foodId) == 0;
 
     /// <summary>The text key of the last reason given for a step that did not start.</summary>
     public string? LastRefusal { get; private set; }

@@ -25,6 +25,8 @@ public sealed class StoreDetailInfoContext : Context
     private readonly Property<bool> IsAdMaxProperty = new();
     private readonly Property<bool> IsAdChargableProperty = new();
     private readonly Property<bool> IsCloseProperty = new();
+    private readonly Property<bool> CanRecoverStarsProperty = new();
+    private readonly Property<bool> CanStartFeverProperty = new();
 
     public StoreDetailInfoUI? parent;
 
@@ -58,6 +60,12 @@ public sealed class StoreDetailInfoContext : Context
     public bool IsAdChargable { get => IsAdChargableProperty.Value; set => IsAdChargableProperty.Value = value; }
     public bool IsClose { get => IsCloseProperty.Value; set => IsCloseProperty.Value = value; }
 
+    /// <summary>The star-point button leads somewhere: the store has fewer than <see cref="FullStarPoints"/>.</summary>
+    public bool CanRecoverStars { get => CanRecoverStarsProperty.Value; private set => CanRecoverStarsProperty.Value = value; }
+
+    /// <summary>The fever button starts a fever: the star points are full and no fever runs.</summary>
+    public bool CanStartFever { get => CanStartFeverProperty.Value; private set => CanStartFeverProperty.Value = value; }
+
     /// <summary>Appends one entry per interior theme with the store's points, and their sum.</summary>
     public void SetThemePoint(StoreDataDescriptor? desc)
     {
@@ -81,6 +89,8 @@ public sealed class StoreDetailInfoContext : Context
         var remain = StoreManageData.FeverEndTime - TimeUtility.Now;
         IsFever = remain > 0;
         if (IsFever) FeverRemainTimeText = StringFormatter.FormatTimeSpan(TimeUtility.UnixTimeDeltaToTimeSpan(remain), false, false);
+        CanRecoverStars = StarPoints < FullStarPoints;
+        CanStartFever = IsStarPointMax && !IsFever;
         if (GameManager.user is not { } user) return;
         IsAdMax = StoreManageData.ADPoint >= StoreManageData.GetMaxADPoint(user);
         IsAdChargable = StoreManageData.StarPoint >= 1 && user.userGameData.ADPoint >= 1 && !IsAdMax;

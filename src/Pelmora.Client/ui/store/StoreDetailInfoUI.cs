@@ -72,15 +72,20 @@ public sealed class StoreDetailInfoUI : SingletonBehaviour<StoreDetailInfoUI>, U
                 Row(body, "Expand", -96, "StoreDetail/TextUI_MaxExpand", v => v.Stretch(300, 2, 16, 2).Text("", 22, TextAnchor.MiddleRight, UIStyle.Ink).BindText("MaxExpandLevel"));
                 Row(body, "Brand", -152, "StoreDetail/TextUI_BrandPower", v => v.Stretch(300, 2, 16, 2).Text("", 22, TextAnchor.MiddleRight, UIStyle.Ink).BindAmount("BrandPower"));
                 Row(body, "Stars", -208, "StoreDetail/TextUI_StarPoint", v => v.Stretch(300, 2, 16, 2).Text("", 22, TextAnchor.MiddleRight, UIStyle.Ink).BindAmount("StoreData.StarPoint"));
-                Row(body, "Fever", -264, "StoreDetail/TextUI_Fever", v => v.Stretch(300, 2, 16, 2).Text("", 22, TextAnchor.MiddleRight, UIStyle.Ink).BindText("FeverRemainTimeText").BindActive("IsFever"));
+                Row(body, "Fever", -264, "StoreDetail/TextUI_Fever", v => v.Stretch(300, 2, 16, 2)
+                    .Child("Time", t => t.Stretch().Text("", 22, TextAnchor.MiddleRight, UIStyle.Ink).BindText("FeverRemainTimeText").BindActive("IsFever"))
+                    .Child("None", t => t.Stretch().Text("-", 22, TextAnchor.MiddleRight, UIStyle.SoftInk).BindActive("IsFever", invert: true)));
                 Row(body, "Theme", -320, "StoreDetail/TextUI_ThemeTotal", v => v.Stretch(300, 2, 16, 2).Text("", 22, TextAnchor.MiddleRight, UIStyle.Ink).BindAmount("ThemeTotalScore"));
                 body.Child("Themes", l => l.Anchors(0, 1, 1, 1).Pivot(0.5f, 1).Pos(0, -374).Size(-60, 88).RoundedImage(UIStyle.Of("cream"))
                         .PooledScroll("ThemeScoreCollection", ThemeTemplate, horizontal: true, spacing: 8, padding: new RectOffset(4, 4, 0, 0)))
                     .Child("Buttons", b => b.Anchors(0, 0, 1, 0).Pivot(0.5f, 0).Pos(0, 100).Size(-60, 60)
                         .Horizontal(10, controlWidth: false, controlHeight: false, expandHeight: false)
-                        .Child("Recover", x => x.Size(180, 60).Preferred(180, 60).KeyedButton("ChargeFeverPoint", "StoreDetail/TextUI_Recover", UIStyle.Caramel, 22, builtInKey: false))
-                        .Child("FeverStart", x => x.Size(180, 60).Preferred(180, 60).KeyedButton("OnFeverStartClicked", "StoreDetail/TextUI_FeverStart", UIStyle.Primary, 22, builtInKey: false))
-                        .Child("Ad", x => x.Size(180, 60).Preferred(180, 60).KeyedButton("OnClickAd", "StoreDetail/TextUI_Ad", UIStyle.Goto, 22, builtInKey: false))
+                        .Child("Recover", x => x.Size(180, 60).Preferred(180, 60).KeyedButton("ChargeFeverPoint", "StoreDetail/TextUI_Recover", UIStyle.Caramel, 22, builtInKey: false)
+                            .Bind<InteractableSetter>(nameof(StoreDetailInfoContext.CanRecoverStars)))
+                        .Child("FeverStart", x => x.Size(180, 60).Preferred(180, 60).KeyedButton("OnFeverStartClicked", "StoreDetail/TextUI_FeverStart", UIStyle.Primary, 22, builtInKey: false)
+                            .Bind<InteractableSetter>(nameof(StoreDetailInfoContext.CanStartFever)))
+                        .Child("Ad", x => x.Size(180, 60).Preferred(180, 60).KeyedButton("OnClickAd", "StoreDetail/TextUI_Ad", UIStyle.Goto, 22, builtInKey: false)
+                            .Bind<InteractableSetter>(nameof(StoreDetailInfoContext.IsAdChargable)))
                         .Child("Rename", x => x.Size(180, 60).Preferred(180, 60).KeyedButton("OnClickStoreNameChange", "StoreDetail/TextUI_Rename", UIStyle.Caramel, 22, builtInKey: false)))
                     .Child("Help", b => b.Anchors(0, 0, 0, 0).Pivot(0, 0).Pos(30, 24).Size(240, 60).KeyedButton("OnClickStarPointInfo", "StoreDetail/TextUI_StarHelp", UIStyle.Cancel, 22, builtInKey: false))
                     .Child("Sales", b => b.Anchors(1, 0, 1, 0).Pivot(1, 0).Pos(-30, 24).Size(240, 60).KeyedButton("OnClickOpenTooltipPopup", "StoreDetail/TextUI_Sales", UIStyle.Primary, 22, builtInKey: false));

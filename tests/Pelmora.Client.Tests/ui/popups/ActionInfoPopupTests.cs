@@ -87,6 +87,20 @@ public sealed class ActionInfoPopupTests : IDisposable
     }
 
     [Fact]
+    public void A_menu_research_of_a_menu_not_learned_yet_says_so()
+    {
+        var menu = TableLocator.researchData.All().First(r => r.FoodResearch is not null && r.parentCategory is not null);
+        menu.parentCategory!.reqConds = [];
+        menu.Steps = [new ResearchStepDataDescriptor { step = 1, value = 5, useGold = 0 }];
+        Assert.Equal(0, user.menuDatas.GetMenuLevel(menu.FoodResearch!.foodId));
+        var context = Open(new ActionItemContext(ActionType.Research, menu.Id) { IntArg1 = 0, IntArg2 = 1 });
+        context.OnBtn1Clicked();
+        Assert.Empty(started);
+        Assert.Equal("ACTION_NOT_STARTED_MENU", context.LastRefusal);
+        Assert.Contains(Toasts(), t => t.Id == "research" && t.text == "Unlock this menu first to research it");
+    }
+
+    [Fact]
     public void A_step_that_passes_its_check_starts()
     {
         user.userGameData.SetMilks(500, Now);

@@ -116,6 +116,40 @@ public sealed class StoreDetailInfoTests : IDisposable
         Assert.Empty(f.Posted);
     }
 
+    [Theory]
+    [InlineData(2, 5, 0, true, false)]      // below three stars: the recovery
+    [InlineData(3, 5, 0, false, false)]     // three of five: neither
+    [InlineData(5, 5, 0, false, true)]      // full: the fever
+    [InlineData(5, 5, 600, false, false)]   // full, in a fever: no second fever
+    public void The_star_point_and_fever_buttons_are_live_only_where_they_lead_somewhere(int stars, int max, int feverLeft, bool recover, bool fever)
+    {
+        TableLocator.Constant.starPointMax = max;
+        f.Store.StarPoint = stars;
+        f.Store.FeverEndTime = feverLeft > 0 ? StoreOperationFixture.Now + feverLeft : 0;
+        var popup = Open();
+        Assert.Equal((recover, fever), (popup.CanRecoverStars, popup.CanStartFever));
+
+        // The view greys the buttons that would do nothing.
+        var screen = UIManager.GetUIPrefab<StoreDetailInfoUI>()!.GameObject;
+        host.Tick();
+        Assert.Equal(recover, Button(screen, "Recover").IsInteractable());
+        Assert.Equal(fever, Button(screen, "FeverStart").IsInteractable());
+        Assert.Equal(popup.IsAdChargable, Button(screen, "Ad").IsInteractable());
+    }
+
+    private static Pelmora.Engine.UI.Button Button(GameObject screen, string name) =>
+        screen.GetComponentsInChildren<Pelmora.Engine.UI.Button>(true).Single(b => b.GameObject.Name == name);
+
+    [Fact]
+    public void The_star_point_help_opens_its_page_of_three_columns()
+    {
+        Open().OnClickStarPointInfo();
+        var info = UIManager.GetUIPrefab<InfoPopup>()!;
+        Assert.True(info.IsOpen);
+        Assert.Equal(3, info.context!.InfoPage!.ColumnList.Count);
+        Assert.Null(UIManager.GetUIPrefab<CommonPopupUI>());   // not the message of a missing page
+    }
+
     [Fact]
     public void Theme_points_are_listed_per_theme_with_their_sum()
     {
@@ -144,8 +178,8 @@ public sealed class StoreDetailInfoTests : IDisposable
     [Fact]
     public void Without_a_ticket_exactly_the_price_in_cash_asks_to_use_it_and_one_short_offers_the_charge_for_one()
     {
-        var shop = new ItemShopDataDescriptor { Id = ItemDataTable.StoreNameChange, Cash = f.Player.userGameData.TotalCash };
-        TableLocator.itemShopData.AddObject(shop);
+        var shop = TableLocator.itemShopData.Find(ItemDataTable.StoreNameChange)!;   // the ticket's gem price
+        shop.Cash = f.Player.userGameData.TotalCash;
         var popup = Open();
         Assert.True(popup.AcceptName("Bloom"));
         Assert.Equal("useCash", UIManager.GetUIPrefab<CommonPopupUI>()!.CurrentPopupId);
@@ -164,7 +198,8 @@ public sealed class StoreDetailInfoTests : IDisposable
     {
         var popup = Open();
         Assert.False(popup.AcceptName(""));
-        Assert.False(popup.AcceptName("Bloom"));   // the sample ticket has no shop row
+        Assert.True(TableLocator.itemShopData.Remove(ItemDataTable.StoreNameChange!));
+        Assert.False(popup.AcceptName("Bloom"));   // a ticket the shop does not sell
         Assert.Empty(f.Posted);
     }
 
