@@ -386,7 +386,8 @@ public class UserDataContext : Context
             UIManager.OpenUIPrefab<CommonPopupUI>()?.SetMessagePopup("mainHouseNotOpend");
             return;
         }
-        UIManager.OpenUIPrefab<FortuneShopUI>(FortuneShopCategory.Cash);
+        // Reached from popups drawn above the shop (a need-cash message over a guild contract): the shop shows on top.
+        UIManager.OpenUIPrefabInFront<FortuneShopUI>(FortuneShopCategory.Cash);
     }
 
     public void OpenChargeActionPower() => UIManager.OpenUIPrefab<ItemEnergyPopupUI>((long)MaxActionPower, "", 0);
