@@ -369,6 +369,9 @@ public class UserDataContext : Context
     public void OpenChargeMilk() => OpenResCharge(ItemType.MILKS);
     public void OpenChargeGrain() => OpenResCharge(ItemType.GRAINS);
 
+    /// <summary>The player's own profile card, as the HUD's name shows it when tapped.</summary>
+    public void OpenProfile() => UIManager.OpenUIPrefabByName("UserProfilePopup", true);
+
     public void OpenChargeGold()
     {
         UIManager.CloseUIPrefab<ItemSpeedPopupUI>();
