@@ -236,6 +236,13 @@ public sealed class ChatTests : IDisposable
         window.OnChangeText("xxbadwordxx");
         window.OnSendMessage();
         Assert.Equal("DuplicateChat", UIManager.Toasts[^1].Id);
+
+        // The input takes Return as a new line: a message of two lines leaves as typed.
+        TimeUtility.SetServerTime(Now + 60);
+        window.CheckChatBlock();
+        window.OnChangeText("two\nlines");
+        window.OnSendMessage();
+        Assert.Equal((true, "two\nlines"), channels.Sent[^1]);
     }
 
     [Fact]
