@@ -17,7 +17,7 @@ public sealed class ScriptedGuildOffice : Behaviour
     /// <summary>
     /// What is tapped once the office shows: "guildnameedit" the name sign (the rename popup), "guildscreen" the
     /// guild-info button, "guilddecoshop" the decoration-shop button, "guilddonate" that shop's donation button,
-    /// "guildmarkedit" the mark (the mark editor); anything else nothing.
+    /// "guildmarkedit" the mark (the mark editor, its first locked piece touched); anything else nothing.
     /// </summary>
     public string Then { get; set; } = "";
 
@@ -54,8 +54,15 @@ public sealed class ScriptedGuildOffice : Behaviour
                 else if (Then == "guildscreen") hud.Context.OnClickGuildInfo();
                 else if (Then is "guilddecoshop" or "guilddonate") hud.Context.OnClickGuildDecoStore();
                 if (Then == "guilddonate") GuildDecoShopUI.Current?.context?.OnDonationBtnClick();
-                // The mark editor as the office's mark opens it for a member with the mark right.
-                if (Then == "guildmarkedit") GameManager.GetGuildMarkList(list => UIManager.OpenUIPrefabByName("GuildMarkEditPopupUI", list));
+                // The mark editor as the office's mark opens it for a member with the mark right; then a touch on the
+                // first locked piece, which shows its conditions.
+                if (Then == "guildmarkedit")
+                    GameManager.GetGuildMarkList(list =>
+                    {
+                        UIManager.OpenUIPrefabByName("GuildMarkEditPopupUI", list);
+                        if (Pelmora.Guild.GuildMarkEditPopupUI.Shown?.context is { } editor)
+                            editor.BackgroundDic.Concat(editor.CenterImageDic).FirstOrDefault(i => i.IsLock)?.OnClickSelectButton();
+                    });
                 step = 4;
                 break;
         }

@@ -101,14 +101,15 @@ public static class StringFilter
         && IsPlainText(storeName) && CheckFilteringText(storeName, out _, out _);
 
     /// <summary>
-    /// At most 50 printable characters (no control or direction character; a chat line is shown escaped, so angle
-    /// brackets stay text); forbidden words are masked by the chat screen, not refused here.
+    /// At most 50 printable characters (no control character but the line feed of a chat message's lines, no direction
+    /// character; a chat line is shown escaped, so angle brackets stay text); forbidden words are masked by the chat
+    /// screen, not refused here.
     /// </summary>
     public static bool IsValidUserMessage(string? message)
     {
         if (message is null) return false;
         if (message.Length == 0) return true;
-        return UserMessagePattern.IsMatch(message) && message.Length <= kMaxUserMessageLength && IsPrintable(message, false, out _, out _);
+        return UserMessagePattern.IsMatch(message) && message.Length <= kMaxUserMessageLength && IsPrintable(message, true, out _, out _);
     }
 
     /// <summary>Checks the pattern and that the text is plain only; the caller applies its own limit and masks words.</summary>

@@ -161,7 +161,7 @@ public sealed class ItemUsePopup : SingletonBehaviour<ItemUsePopup>, UIBase
                             nameof(ItemUseContext.AddSliderValue), nameof(ItemUseContext.SubtractSliderValue),
                             nameof(ItemUseContext.AvailableAddSlider), nameof(ItemUseContext.AvailableSubtractSlider))
                         .BindActive(nameof(ItemUseContext.HasSlider)))
-                    .Child("Terms", t => t.Anchors(0, 0, 0, 0).Pivot(0, 0).Pos(36, 40).Size(200, 40)
+                    .Child("Terms", t => t.Anchors(0, 0, 0, 0).Pivot(0, 0).Pos(36, 40).Size(170, 40)
                         .KeyedButton(nameof(ItemUseContext.OnTermsClick), Keys + "TextUI_Terms", UIStyle.Cancel, 18, builtInKey: false)
                         .BindActive(nameof(ItemUseContext.ShowTerms)))
                     .Child("Buttons", b => Buttons(b.Anchors(0.5f, 0, 0.5f, 0).Pivot(0.5f, 0).Pos(90, 28).Size(560, 68)));

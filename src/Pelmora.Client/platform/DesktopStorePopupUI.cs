@@ -8,7 +8,7 @@ namespace Pelmora.Platform;
 
 /// <summary>
 /// The desktop store's own purchase question, drawn above every screen and cover as a platform store's dialog is:
-/// "Buy {id} for {price}?" with Buy, Cancel and Fail (the store reports the payment failed). Opened with (product
+/// "Buy {product} for {price}?" (the product as the shop names it) with Buy, Cancel and Fail (the store reports the payment failed). Opened with (product
 /// id, price text, answer); the answer runs once, and closing it any other way (the back key included) cancels.
 /// </summary>
 [Singleton(DontDestroyOnLoad: false, CreateInstance: false, prefabPath: PrefabPath)]
@@ -97,7 +97,7 @@ public sealed class DesktopStorePopupContext : Context
     {
         this.screen = screen;
         var format = UIText.Label("StoreStandIn/TextUI_Question");
-        Question = UIText.Format(format.Length > 0 ? format : "{0} {1}", productId, price);
+        Question = UIText.Format(format.Length > 0 ? format : "{0} {1}", Pelmora.Shop.IAPManager.ProductTitle(productId), price);
     }
 
     public string Question { get => QuestionProperty.Value; set => QuestionProperty.Value = value ?? ""; }

@@ -58,6 +58,21 @@ public sealed class IAPManager : SingletonBehaviour<IAPManager>
     }
 
     /// <summary>
+    /// What a product is called where the shop shows it ("60 Gems", a package's name); the product id when no shop row
+    /// names it.
+    /// </summary>
+    public static string ProductTitle(string productId)
+    {
+        if (TableLocator.cashShopData.Find(productId, false) is { } pack)
+            return UIText.Format("{0} {1}", StringFormatter.FormatFinance(pack.TypeAmount), UIText.Get("TEXT_CASH"));
+        if (TableLocator.packageShopData.Find(productId, false) is { Name.Length: > 0 } package) return package.Name;
+        if (TableLocator.themeParkCashData.Find(productId, false) is { } parkCash)
+            return UIText.Format(UIText.Get("TEXT_THEMEPARK_CASH"), StringFormatter.FormatFinance(parkCash.TypeAmount));
+        if (TableLocator.growthPacakageData.Find(productId, false) is { Name.Length: > 0 } growth) return growth.Name;
+        return productId;
+    }
+
+    /// <summary>
     /// Registers the products (cash shop and package shop rows on sale, every theme-park cash row and growth package, in
     /// table order) and initialises the store. Transactions already pending stay pending; the store delivers again what
     /// it never had confirmed.

@@ -263,7 +263,7 @@ public class ChatMessageContext : Context
         ChatKindType = GameManager.user is { } player && player.Id == userId ? ChatKindType.MINE : ChatKindType.ANOTHER;
         BgColor = ChatKindType == ChatKindType.MINE ? MineBgColor : AnotherBgColor;
         WorldTitle = new WorldTitleContext(userId);
-        ProfileIcon = TableLocator.userProfileData.Find(Math.Max(0, picture))?.GetAtlasKey() ?? "";
+        ProfileIcon = UserProfilePopupContext.ProfileKey(Math.Max(0, picture));
     }
 
     private void SetMarks(int center, int background)

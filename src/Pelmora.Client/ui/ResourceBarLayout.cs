@@ -17,7 +17,7 @@ public static class ResourceBarLayout
         bar.Anchors(0, 1, 1, 1).Pivot(0.5f, 1).Pos(0, -8).Size(-16, Height).Holder(typeof(UserDataContext));
         bar.Get<UserContextBinder>();
         bar.Horizontal(10, new RectOffset(8, 8, 6, 6), controlWidth: false, alignment: TextAnchor.MiddleLeft)
-            .Child("Name", c => Cell(c, 260, "Name", null, null, Shown.Text))
+            .Child("Name", c => Cell(c, 260, "Name", null, null, Shown.Text, nameof(UserDataContext.OpenProfile)))
             .Child("Level", c => Cell(c, 130, "Level", "ResourceBar/TextUI_Level", null, Shown.Text))
             .Child("Gold", c => Cell(c, 210, nameof(UserDataContext.ShownGold), null, UIArt.GoldIcon, Shown.Money, nameof(UserDataContext.OpenChargeGold)))
             .Child("Cash", c => Cell(c, 210, nameof(UserDataContext.ShownCash), null, UIArt.CashIcon, Shown.Money))

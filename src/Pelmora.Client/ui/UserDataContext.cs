@@ -369,6 +369,9 @@ public class UserDataContext : Context
     public void OpenChargeMilk() => OpenResCharge(ItemType.MILKS);
     public void OpenChargeGrain() => OpenResCharge(ItemType.GRAINS);
 
+    /// <summary>The player's own profile card, as the HUD's name shows it when tapped.</summary>
+    public void OpenProfile() => UIManager.OpenUIPrefabByName("UserProfilePopup", true);
+
     public void OpenChargeGold()
     {
         UIManager.CloseUIPrefab<ItemSpeedPopupUI>();
@@ -386,7 +389,8 @@ public class UserDataContext : Context
             UIManager.OpenUIPrefab<CommonPopupUI>()?.SetMessagePopup("mainHouseNotOpend");
             return;
         }
-        UIManager.OpenUIPrefab<FortuneShopUI>(FortuneShopCategory.Cash);
+        // Reached from popups drawn above the shop (a need-cash message over a guild contract): the shop shows on top.
+        UIManager.OpenUIPrefabInFront<FortuneShopUI>(FortuneShopCategory.Cash);
     }
 
     public void OpenChargeActionPower() => UIManager.OpenUIPrefab<ItemEnergyPopupUI>((long)MaxActionPower, "", 0);

@@ -93,6 +93,16 @@ public sealed class GuildContractScreenTests : IDisposable
     }
 
     [Fact]
+    public void The_empty_fields_show_their_length_rules_which_an_empty_fields_refusal_points_at()
+    {
+        var contract = Open();
+        Assert.Equal((UIText.Format(UIText.Get("GUILD_CONTRACT_NICK_PLACEHOLDER"), C.guildInitialLength), UIText.Format(UIText.Get("GUILD_CONTRACT_PLACEHOLDER"), C.guildNameLength)),
+            (contract.InvalidWordForNick, contract.InvalidWordForName));
+        contract.GuildInitialName = "RS";
+        Assert.Equal(UIText.Format(UIText.Get("GUILD_CONTRACT_NICK_PLACEHOLDER"), C.guildInitialLength), contract.InvalidWordForNick);
+    }
+
+    [Fact]
     public void The_contract_names_the_first_faulty_field_in_order()
     {
         var contract = Open();

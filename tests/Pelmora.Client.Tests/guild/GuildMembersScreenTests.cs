@@ -105,6 +105,16 @@ public sealed class GuildMembersScreenTests : IDisposable
     }
 
     [Fact]
+    public void A_mail_to_a_member_comes_with_the_recipient_filled_in_and_its_hint_hidden()
+    {
+        var info = OpenInfo(MemberPid);
+        Row(info, MasterPid).OnSendMailBtnClicked();
+        var mail = Pelmora.Items.MailWrite_PopupUI.Shown!;
+        mail.context!.Update();
+        Assert.Equal(("roaster", "roaster", false), (mail.SendToInput!.Text, mail.context.SendTo, mail.context.VisibleSendToPlaceHolder));
+    }
+
+    [Fact]
     public void The_member_popup_hides_the_masters_expulsion_and_sends_nothing_the_viewer_may_not_do()
     {
         var info = OpenInfo(OfficerPid);   // the fourth grade may expel and change grades, not hand over the master

@@ -254,6 +254,9 @@ public sealed class PurchaseRoadTests : IDisposable
         // The window's question: answered once, and closing it any other way cancels.
         DesktopStorePopupUI.Ask("cash_pack_60", "₩1,200", a => reply = a);
         var popup = UIManager.GetUIPrefab<DesktopStorePopupUI>()!;
+        // The question names the product as the shop does, never by its id.
+        Assert.Contains("60 " + UIText.Get("TEXT_CASH"), popup.context!.Question);
+        Assert.DoesNotContain("cash_pack_60", popup.context.Question);
         Assert.True(popup.OnAndroidBackButtonClicked());
         Assert.Equal(DesktopPurchaseStore.Answer.Cancel, reply);
         var answers = new List<DesktopPurchaseStore.Answer>();

@@ -268,4 +268,23 @@ public sealed class ShopScreenTests : IDisposable
         Assert.True(FortuneShopUI.Current.IsOpen, CommonPopupUI.Current?.CurrentPopupId + " " + string.Join(";", reports));
         Assert.Equal((true, FortuneShopCategory.Cash), (FortuneShopUI.Current.IsOpen, FortuneShopUI.Current.Category));
     }
+
+    [Fact]
+    public void The_need_cash_road_from_a_popup_draws_the_shop_over_that_popup()
+    {
+        user.userGameData.Level = 1;
+        var resources = new UserDataContext();
+        resources.InitUser(user);
+        var contract = UIManager.OpenUIPrefab<Pelmora.Guild.GuildContractPopupUI>()!;
+        var contractOrder = Order(contract);
+        resources.OpenChargeCash();
+        var shop = FortuneShopUI.Current!;
+        Assert.True(shop.IsOpen);
+        Assert.True(Order(shop) > Order(contract), $"shop {Order(shop)} under the contract {Order(contract)}");
+        // The popup that made way takes its own order back once the shop closes.
+        UIManager.CloseUIPrefab<FortuneShopUI>();
+        Assert.Equal(contractOrder, Order(contract));
+    }
+
+    private static int Order(Pelmora.Engine.Component screen) => screen.GetComponent<Pelmora.Engine.UI.Canvas>()!.SortingOrder;
 }

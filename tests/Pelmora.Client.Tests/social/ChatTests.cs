@@ -62,6 +62,18 @@ public sealed class ChatTests : IDisposable
     }
 
     [Theory]
+    [InlineData(2, "profile_haeyun")]
+    [InlineData(0, "profile_cup")]
+    [InlineData(-3, "profile_cup")]
+    [InlineData(999, "profile_cup")]
+    public void A_line_shows_its_senders_picture_or_the_first_picture_for_a_number_with_no_row(int picture, string icon)
+    {
+        var chat = World(1, "hi");
+        chat.ProfileImage = picture;
+        Assert.EndsWith("|" + icon, new ChatMessageContext(chat).ProfileIcon);
+    }
+
+    [Theory]
     [InlineData(SERVER_NOTIFY.THEME_PARK_BATTLE_END_SOON, new[] { "4", "9" }, "the park", "5,10")]
     [InlineData(SERVER_NOTIFY.THEME_PARK_BATTLE_END_SOON, new[] { "4" }, "the park", "")]
     [InlineData(SERVER_NOTIFY.THEME_PARK_BATTLE_END_SOON, new[] { "4" }, "the park (2,3)", "3,4")]
@@ -224,6 +236,13 @@ public sealed class ChatTests : IDisposable
         window.OnChangeText("xxbadwordxx");
         window.OnSendMessage();
         Assert.Equal("DuplicateChat", UIManager.Toasts[^1].Id);
+
+        // The input takes Return as a new line: a message of two lines leaves as typed.
+        TimeUtility.SetServerTime(Now + 60);
+        window.CheckChatBlock();
+        window.OnChangeText("two\nlines");
+        window.OnSendMessage();
+        Assert.Equal((true, "two\nlines"), channels.Sent[^1]);
     }
 
     [Fact]

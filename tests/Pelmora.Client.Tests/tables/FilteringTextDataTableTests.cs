@@ -122,12 +122,14 @@ public sealed class StringFilterTests : IDisposable
         Assert.True(StringFilter.IsValidUserMessage("this holds a badword, masked later"));
         Assert.True(StringFilter.IsValidUserComment("coffee & cake <3"));
         // Control characters and direction marks are refused, as in a name; a comment takes no tag either, while a
-        // chat line (shown escaped) keeps its angle brackets as text.
-        foreach (var text in new[] { "line one\nline two", "abc\u202Edcba", "zero\u200Bwidth", "bell\a", "half\uD83D" })
+        // chat line (shown escaped) keeps its angle brackets as text. A chat message may hold lines, a comment not.
+        foreach (var text in new[] { "abc\u202Edcba", "zero\u200Bwidth", "bell\a", "half\uD83D", "cr\rline" })
         {
             Assert.False(StringFilter.IsValidUserComment(text), text);
             Assert.False(StringFilter.IsValidUserMessage(text), text);
         }
+        Assert.False(StringFilter.IsValidUserComment("line one\nline two"));
+        Assert.True(StringFilter.IsValidUserMessage("line one\nline two"));
         Assert.False(StringFilter.IsValidUserComment("bold <b>me</b>"));
         Assert.False(StringFilter.IsValidUserComment("<color=red>red"));
         Assert.True(StringFilter.IsValidUserMessage("hello <b>world</b>"));

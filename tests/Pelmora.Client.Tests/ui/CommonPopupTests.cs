@@ -68,6 +68,21 @@ public sealed class CommonPopupTests : IDisposable
     }
 
     [Fact]
+    public void The_need_cash_message_shows_the_missing_amount_and_a_later_message_hides_it()
+    {
+        var row = Row();
+        CommonPopupUI.FindRow = (_, _) => row;
+        var popup = UIManager.OpenUIPrefab<CommonPopupUI>()!.SetNeedCashPopup("row", 12_345, null, null)!;
+        host.Tick();
+        var need = popup.Transform.Find("Frame/Body/NeedCash")!.GameObject;
+        Assert.True(need.ActiveInHierarchy);
+        Assert.Equal("12,345", need.Transform.Find("Value")!.GameObject.GetComponent<Pelmora.Engine.UI.Text>()!.Content);
+        popup.SetMessagePopup("row");
+        host.Tick();
+        Assert.False(need.ActiveInHierarchy);
+    }
+
+    [Fact]
     public void A_missing_row_closes_the_popup_and_yields_nothing()
     {
         CommonPopupUI.FindRow = (_, _) => null;

@@ -66,6 +66,9 @@ public sealed class GuildContractPopupContext : Context
         GuildInitialNameProperty.Changed += () => OnInInitialValueChange(GuildInitialName ?? "");
         SetGuildMark(TableLocator.guildMarkData.Find(GuildMarkType.Background, GuildMarkDataTable.defaultBgIndex),
             TableLocator.guildMarkData.Find(GuildMarkType.CenterImage, GuildMarkDataTable.defaultCenterImageIndex));
+        // The length rules stand under the empty fields from the start: the refusals of an empty field point at them.
+        InvalidWordForNick = UIText.Format(UIText.Get("GUILD_CONTRACT_NICK_PLACEHOLDER"), C.guildInitialLength);
+        InvalidWordForName = UIText.Format(UIText.Get("GUILD_CONTRACT_PLACEHOLDER"), C.guildNameLength);
         ContractPrice = GuildTexts.Amount(C.guildCreateCash);
         NoticeConfirmable = true;
         SetGuildAutoJoinRequestAccept(false);

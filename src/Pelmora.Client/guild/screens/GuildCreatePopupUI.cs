@@ -74,7 +74,7 @@ public sealed class GuildCreatePopupUI : SingletonBehaviour<GuildCreatePopupUI>,
                                 .Bind<InputFieldTextSetter>(nameof(GuildCreatePopupContext.InputText)).Get<InputFieldTextGetter>(nameof(GuildCreatePopupContext.InputText))
                                 .Child("Hint", h => h.Stretch(14, 6, 8, 6).Text("", 21, TextAnchor.MiddleLeft, UIStyle.SoftInk, x => x.Wrap = false)
                                     .BindText(nameof(GuildCreatePopupContext.SearchPlaceHolderText)).BindActive(nameof(GuildCreatePopupContext.VisibleSearchPlaceHolder)))
-                                .Child("Wait", h => h.Stretch(14, 6, 8, 6).Text("", 21, TextAnchor.MiddleRight, UIStyle.Of("berry"), x => x.Wrap = false)
+                                .Child("Wait", h => h.Stretch(14, 6, 28, 6).Text("", 21, TextAnchor.MiddleRight, UIStyle.Of("berry"), x => x.Wrap = false)
                                     .BindText(nameof(GuildCreatePopupContext.SearchWaitText)).BindActive(nameof(GuildCreatePopupContext.IsSearchWait)))))
                         .Child("SearchButton", b => b.Anchors(1, 0, 1, 1).Pivot(1, 0.5f).Size(184, 0)
                             .KeyedButton(nameof(GuildCreatePopupContext.OnSearchGuildClicked), Keys + "TextUI_Search", UIStyle.Primary, 22, builtInKey: false)))

@@ -57,7 +57,8 @@ public sealed class GuildMarkEditPopupUI : SingletonBehaviour<GuildMarkEditPopup
                         .Bind<ImageSetter>(nameof(GuildMarkEditPopupContext.CenterImageIcon)).With<ImageShownWithSprite>()));
                 body.Child("Backgrounds", g => Grid(g, -96, "TextUI_MarkBackgrounds", nameof(GuildMarkEditPopupContext.BackgroundDic)))
                     .Child("Centers", g => Grid(g, -250, "TextUI_MarkCenters", nameof(GuildMarkEditPopupContext.CenterImageDic)));
-                body.Child("Tooltip", t => t.Anchors(0, 0, 1, 0).Pivot(0.5f, 0).Pos(0, 116).Size(-60, 90).RoundedImage(UIStyle.Espresso)
+                // Under the two grids, as wide as they are, clear of the centre pictures and of the buttons.
+                body.Child("Tooltip", t => t.Anchors(0, 0, 1, 0).Pivot(0, 0).Pos(300, 104).Size(-330, 72).RoundedImage(UIStyle.Espresso)
                     .Vertical(2, new RectOffset(16, 16, 8, 8), controlHeight: false)
                     .Items(nameof(GuildMarkEditPopupContext.TooltipReqList), LineTemplate)
                     .BindActive(nameof(GuildMarkEditPopupContext.ShowTooltip)));

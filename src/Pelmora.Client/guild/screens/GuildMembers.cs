@@ -267,6 +267,8 @@ internal static class GuildMemberActions
     {
         if (UIManager.OpenUIPrefab<MailWrite_PopupUI>(true, false) is not { } popup) return;
         popup.SendToInput?.SetTextWithoutNotify(member.UserWorldId ?? "");
+        // The field was filled without its change event: the form takes the recipient too, so its hint gives way.
+        if (popup.context is { } form) form.SendTo = member.UserWorldId ?? "";
         var alias = GuildInfoUI.Shown?.GetGuildInfoData()?.GuildAlias ?? "";
         popup.UpdateSearchUserInfo(member.UserWorldId, alias, true, member.ServerNo);
     }

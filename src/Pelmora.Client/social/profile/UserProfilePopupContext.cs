@@ -425,6 +425,6 @@ public sealed class UserProfilePopupContext : Context
     }
 
     /// <summary>The picture of a profile number; a number with no row shows the first picture of the table.</summary>
-    private static string ProfileKey(int profileImage) =>
+    internal static string ProfileKey(int profileImage) =>
         (TableLocator.userProfileData.Find(profileImage) ?? TableLocator.userProfileData.All().OrderBy(r => r.Order).FirstOrDefault())?.GetAtlasKey() ?? "";
 }

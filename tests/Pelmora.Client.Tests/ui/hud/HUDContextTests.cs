@@ -200,6 +200,25 @@ public sealed class HUDContextTests : IDisposable
     }
 
     [Fact]
+    public void A_tap_on_the_name_opens_the_players_own_profile()
+    {
+        var resources = new UserDataContext();
+        resources.InitUser(user);
+        GameManager.myUserContext = resources;
+        try
+        {
+            var ui = UIManager.OpenUIPrefab<MainHUD>(false)!;
+            host.Tick();
+            ui.Transform.Find("ResourceBar/Name")!.GameObject.GetComponent<Pelmora.Engine.UI.Button>()!.Press();
+            Assert.True(UIManager.GetUIPrefab<Pelmora.Social.UserProfilePopup>() is { IsActiveAndEnabled: true, Context: not null });
+        }
+        finally
+        {
+            GameManager.myUserContext = null;
+        }
+    }
+
+    [Fact]
     public void The_experience_bar_shows_the_gain_against_the_span_with_separators()
     {
         var ui = UIManager.OpenUIPrefab<MainHUD>(false)!;
