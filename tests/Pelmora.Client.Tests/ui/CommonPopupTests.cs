@@ -170,20 +170,4 @@ public sealed class CommonPopupTests : IDisposable
             GameManager.user = null;
         }
     }
-
-    [Fact]
-    public void A_need_cash_popup_shows_its_gem_price_and_a_plain_message_after_it_does_not()
-    {
-        CommonPopupUI.FindRow = (rowId, _) => new CommonPopupDataDescriptor { Id = rowId, textFormat = "use gems?", btn1Type = ButtonType.GENERAL };
-        var popup = UIManager.OpenUIPrefab<CommonPopupUI>()!.SetNeedCashPopup("useCash", 1_500, null, null)!;
-        host.Tick();
-        var price = popup.GameObject.GetComponentsInChildren<Pelmora.Engine.UI.Text>(true).Single(t => t.GameObject.Name == "Amount");
-        Assert.True(price.GameObject.ActiveInHierarchy);
-        Assert.Equal("1,500", price.Content);
-
-        popup.Close();
-        UIManager.OpenUIPrefab<CommonPopupUI>()!.SetMessagePopup("plain");
-        host.Tick();
-        Assert.False(price.GameObject.ActiveInHierarchy);
-    }
 }

@@ -28,11 +28,6 @@ internal static class CommonPopupLayout
                         .Child("Box", x => x.Anchors(0, 0.5f, 0, 0.5f).Pivot(0, 0.5f).Size(30, 30).RoundedImage(Color.White)
                             .Child("Mark", m => m.Stretch(6, 6, 6, 6).RoundedImage(UIStyle.Goto).BindActive("IsIgnore")))
                         .Child("Label", l => l.Stretch(40, 0, 0, 0).Text("", 20, TextAnchor.MiddleLeft, UIStyle.SoftInk, x => x.Wrap = false).BindText("IgnoreText")));
-                // The gem price of a need-cash popup (item type 1), above the buttons.
-                var price = b.AddChild("Price", p => p.Anchors(0.5f, 0, 0.5f, 0).Pivot(0.5f, 0).Pos(0, 104).Size(220, 42).RoundedImage(UIStyle.Of("cream"))
-                    .Child("Icon", i => i.Anchors(0, 0.5f, 0, 0.5f).Pivot(0, 0.5f).Pos(10, 0).Size(32, 32).AtlasPicture(UIArt.CommonIconAtlas, UIArt.CashIcon))
-                    .Child("Amount", t => t.Stretch(50, 0, 14, 0).Text("", 23, TextAnchor.MiddleCenter, UIStyle.Ink, x => x.Wrap = false).BindText("Cash")));
-                b.Child("PriceSwitch", n => n.Size(0, 0).Bind<SelectiveActiveSetter>("ItemType", s => s.Targets = [null, price.GameObject]));
                 var row = b.AddChild("Buttons", r => r.Anchors(0, 0, 1, 0).Pivot(0.5f, 0).Pos(0, 24).Size(-48, 66)
                     .Horizontal(18, controlWidth: true, controlHeight: true, expandWidth: true, expandHeight: true, alignment: TextAnchor.MiddleCenter));
                 var b1 = row.AddChild("Btn1", n => n.StyledButton("OnBtn1Clicked", "Btn1Text").Bind<SelectiveColorSetter>("Btn1Type", s => s.Targets = ButtonColors));
