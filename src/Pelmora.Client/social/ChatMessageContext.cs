@@ -268,8 +268,8 @@ public class ChatMessageContext : Context
 
     private void SetMarks(int center, int background)
     {
-        GuildMarkBgIcon = TableLocator.guildMarkData.Find(GuildMarkType.Background, Math.Max(0, background))?.Icon ?? "";
-        GuildMarkIcon = TableLocator.guildMarkData.Find(GuildMarkType.CenterImage, Math.Max(0, center))?.Icon ?? "";
+        GuildMarkBgIcon = Pelmora.Guild.GuildTexts.MarkIcon(GuildMarkType.Background, Math.Max(0, background));
+        GuildMarkIcon = Pelmora.Guild.GuildTexts.MarkIcon(GuildMarkType.CenterImage, Math.Max(0, center));
     }
 
     private void SetTime(int seconds)

@@ -73,6 +73,33 @@ public sealed class ChatTests : IDisposable
         Assert.EndsWith("|" + icon, new ChatMessageContext(chat).ProfileIcon);
     }
 
+    private static string MarkPicture(string key)
+    {
+        Assert.True(Pelmora.Foundation.Utility.AtlasKeyToPath(key, out var atlas, out var picture), key);
+        Assert.Equal(GuildTexts.Atlas, atlas);
+        return picture;
+    }
+
+    [Theory]
+    [InlineData(0, 1, "Mark/center_bean", "Mark/bg_shield")]
+    [InlineData(1, 0, "Mark/center_cup", "Mark/bg_round")]
+    [InlineData(-1, -1, "Mark/center_bean", "Mark/bg_round")]
+    public void A_players_line_shows_the_guild_atlas_pictures_of_its_marks(int centre, int background, string centrePicture, string backPicture)
+    {
+        var chat = World(2, "hi", alias: "AB");
+        (chat.GuildMarkIcon, chat.GuildMarkBg) = (centre, background);
+        var line = new ChatMessageContext(chat);
+        Assert.Equal((centrePicture, backPicture), (MarkPicture(line.GuildMarkIcon), MarkPicture(line.GuildMarkBgIcon)));
+    }
+
+    [Fact]
+    public void A_guild_line_shows_the_pictures_of_the_players_own_guild_marks()
+    {
+        user.SetGuildInfo(new GuildInfoData(new GuildInfoDto { guildID = 5, guildAlias = "AB", guildName = "Beans", backgroundImage = 1, centerImage = 1 }));
+        var line = new ChatMessageContext(new SCGuildChat { UserId = 2, UserName = "kim", WorldId = "kim", WorldNo = 1, Time = Now, Message = "hello" });
+        Assert.Equal(("Mark/center_cup", "Mark/bg_shield"), (MarkPicture(line.GuildMarkIcon), MarkPicture(line.GuildMarkBgIcon)));
+    }
+
     [Theory]
     [InlineData(SERVER_NOTIFY.THEME_PARK_BATTLE_END_SOON, new[] { "4", "9" }, "the park", "5,10")]
     [InlineData(SERVER_NOTIFY.THEME_PARK_BATTLE_END_SOON, new[] { "4" }, "the park", "")]
@@ -348,6 +375,7 @@ public sealed class ChatTests : IDisposable
         Assert.Equal("hello there (1,2)", Named("Message").Content);
         Assert.True(Named("Message").Measure().VisibleLineCount > 0);
         Assert.Equal("kim [AB]kim1", Named("Sender").Content);
+        Assert.True(row.Transform.Find("Head/Who/Mark")!.GameObject.ActiveSelf);
         Assert.True(row.Transform.Find("Head/Jump")!.GameObject.ActiveSelf);
     }
 }

@@ -133,6 +133,22 @@ public sealed class UIManagerTests : IDisposable
         Assert.Equal([hud], UIManager.Instance.BackButtonList.Cast<object>());
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Escape_on_the_main_HUD_folds_its_open_button_list_before_it_asks_to_quit(bool worldMap)
+    {
+        var hud = UIManager.OpenUIPrefab<MainHUD>(worldMap)!;
+        hud.Context.OnButtonListClicked();
+        Assert.True(hud.Context.ShowRightButtons);
+        PressEscape();
+        Assert.False(hud.Context.ShowRightButtons);
+        Assert.Null(UIManager.GetUIPrefab<ExitGamePopupUI>());
+        Assert.Equal([hud], UIManager.Instance.BackButtonList.Cast<object>());
+        PressEscape();
+        Assert.True(UIManager.GetUIPrefab<ExitGamePopupUI>() is { IsActiveAndEnabled: true });
+    }
+
     [Fact]
     public void Escape_does_nothing_while_a_cover_is_up()
     {

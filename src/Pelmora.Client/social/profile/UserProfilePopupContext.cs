@@ -393,8 +393,8 @@ public sealed class UserProfilePopupContext : Context
         GuildId = id;
         guildAlias = alias;
         GuildName = string.Format(CultureInfo.InvariantCulture, "[{0}] {1}", StringFormatter.EscapeRichText(alias), StringFormatter.EscapeRichText(name));
-        GuildMarkBg = TableLocator.guildMarkData.Find(GuildMarkType.Background, background)?.Icon ?? "";
-        GuildMarkCenter = TableLocator.guildMarkData.Find(GuildMarkType.CenterImage, center)?.Icon ?? "";
+        GuildMarkBg = Pelmora.Guild.GuildTexts.MarkIcon(GuildMarkType.Background, background);
+        GuildMarkCenter = Pelmora.Guild.GuildTexts.MarkIcon(GuildMarkType.CenterImage, center);
     }
 
     private void SetStores(Dictionary<string, UserProfileStoreInfoContext> entries)

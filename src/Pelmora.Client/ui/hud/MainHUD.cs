@@ -82,10 +82,11 @@ public sealed class MainHUD : SingletonBehaviour<MainHUD>, UIBase
         base.OnDestroy();
     }
 
-    /// <summary>The back key on the main screen asks whether to quit the game.</summary>
+    /// <summary>The back key folds an expanded button list first; otherwise it asks whether to quit the game.</summary>
     public bool OnAndroidBackButtonClicked()
     {
-        UIManager.OpenUIPrefab<ExitGamePopupUI>();
+        if (context is { ShowRightButtons: true } open) open.ShowRightButtons = false;
+        else UIManager.OpenUIPrefab<ExitGamePopupUI>();
         return true;
     }
 

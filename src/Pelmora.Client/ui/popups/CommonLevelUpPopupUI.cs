@@ -166,10 +166,11 @@ public sealed class CommonLevelUpPopupUI : SingletonBehaviour<CommonLevelUpPopup
         UIBuilder.Node("CommonLevelUpEnableItem", parent).Size(640, 56).Preferred(640, 56).Holder(typeof(CommonLevelUpEnableItemContext)).RoundedImage(UIStyle.Panel)
             .Child("Icon", i => i.Anchors(0, 0.5f, 0, 0.5f).Pivot(0, 0.5f).Pos(8, 0).Size(46, 46).Image(Color.White, configure: x => x.PreserveAspect = true).Bind<ImageSetter>("IconPath").With<ImageShownWithSprite>())
             .Child("Description", d => d.Stretch(66, 4, 150, 4).Text("", 22, TextAnchor.MiddleLeft, UIStyle.Ink).BindText("Description"))
+            // The old value, an arrow and the new value, each in its own third of the box.
             .Child("Values", v => v.Anchors(1, 0.5f, 1, 0.5f).Pivot(1, 0.5f).Pos(-10, 0).Size(140, 40).BindActive("HasValues")
-                .Child("Prev", p => p.Anchors(0, 0, 0.4f, 1).Text("", 22, TextAnchor.MiddleRight, UIStyle.SoftInk, x => x.Wrap = false).BindText("PrevLevelValue"))
-                .Child("Arrow", p => p.Anchors(0.4f, 0, 0.6f, 1).Text("›", 24, TextAnchor.MiddleCenter, UIStyle.Of("deepGold"), x => x.Wrap = false))
-                .Child("New", p => p.Anchors(0.6f, 0, 1, 1).Text("", 24, TextAnchor.MiddleLeft, UIStyle.Of("leaf"), x => x.Wrap = false).BindText("NewLevelValue")))
+                .Child("Prev", p => p.Anchors(0, 0, 0.4f, 1).Size(0, 0).Text("", 22, TextAnchor.MiddleRight, UIStyle.SoftInk, x => x.Wrap = false).BindText("PrevLevelValue"))
+                .Child("Arrow", p => p.Anchors(0.4f, 0, 0.6f, 1).Size(0, 0).Text("›", 24, TextAnchor.MiddleCenter, UIStyle.Of("deepGold"), x => x.Wrap = false))
+                .Child("New", p => p.Anchors(0.6f, 0, 1, 1).Size(0, 0).Text("", 24, TextAnchor.MiddleLeft, UIStyle.Of("leaf"), x => x.Wrap = false).BindText("NewLevelValue")))
             .GameObject);
 
     /// <summary>One reward cell: picture, amount and, for an interior object, its grade badge.</summary>

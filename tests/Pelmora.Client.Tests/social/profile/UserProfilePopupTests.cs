@@ -173,6 +173,26 @@ public sealed class UserProfilePopupTests : IDisposable
         if (joined) Assert.Equal("[RB] Roasters", card.GuildName);
     }
 
+    private static (string Atlas, string Picture) Picture(string key)
+    {
+        Assert.True(Pelmora.Foundation.Utility.AtlasKeyToPath(key, out var atlas, out var picture), key);
+        return (atlas, picture);
+    }
+
+    [Fact]
+    public void Both_cards_show_the_guild_marks_as_pictures_of_the_guild_atlas()
+    {
+        var other = Other(7, "Roasters");
+        (other.guildMarkBg, other.guildMarkCenter) = (1, 0);
+        var card = OpenOther(other);
+        Assert.Equal(((GuildTexts.Atlas, "Mark/bg_shield"), (GuildTexts.Atlas, "Mark/center_bean")), (Picture(card.GuildMarkBg), Picture(card.GuildMarkCenter)));
+        UIManager.CloseUIPrefab<UserProfilePopup>();
+
+        f.Player.guildInfo = new GuildInfoData(new GuildInfoDto { guildID = 40, guildName = "Beans", guildAlias = "BN", backgroundImage = 0, centerImage = 1 });
+        var own = OpenOwn();
+        Assert.Equal(((GuildTexts.Atlas, "Mark/bg_round"), (GuildTexts.Atlas, "Mark/center_cup")), (Picture(own.GuildMarkBg), Picture(own.GuildMarkCenter)));
+    }
+
     [Fact]
     public void A_wrong_argument_list_opens_nothing()
     {

@@ -230,6 +230,24 @@ public sealed class LevelUpPopupTests : IDisposable
     }
 
     [Fact]
+    public void The_advertisement_row_reads_the_old_value_then_the_arrow_then_the_new_value()
+    {
+        var context = new CommonLevelUpPopupContext(Store("store000001", 1, 2));
+        var ad = context.LevelUpEnableItemList.Single(e => e.Type == LevelUpEnableType.STORE_LEVEL_UP_INCREASE_AD_CAPACITY);
+        var store = TableLocator.storeData.Find("store000001")!;
+        Assert.Equal((store.GetLevelDesc(1)!.maxAD.ToString(), store.GetLevelDesc(2)!.maxAD.ToString()), (ad.PrevLevelValue, ad.NewLevelValue));
+
+        var parent = new GameObject("Parent");
+        Pelmora.Engine.UI.RectTransform.Of(parent).SizeDelta = new System.Numerics.Vector2(640, 56);
+        var row = CommonLevelUpPopupUI.EnableItemTemplate.Instantiate(parent.Transform);
+        row.GetComponent<Pelmora.Engine.Binding.ContextHolder>()!.Context = ad;
+        host.Tick();
+        Pelmora.Engine.Rect RectOf(string name) => row.Transform.FindDeep(name)!.GameObject.GetComponent<Pelmora.Engine.UI.RectTransform>()!.ScreenRect;
+        var (prev, arrow, next) = (RectOf("Prev"), RectOf("Arrow"), RectOf("New"));
+        Assert.True(prev.XMax <= arrow.XMin && arrow.XMax <= next.XMin, $"{prev} {arrow} {next}");
+    }
+
+    [Fact]
     public void The_popup_on_screen_shows_its_rows_with_pictures()
     {
         CommonLevelUpPopupUI.ReserveCommonLevelUpPopup(User(1, 2));
