@@ -37,13 +37,13 @@ internal static class CommonPopupLayout
                     .Horizontal(18, controlWidth: true, controlHeight: true, expandWidth: true, expandHeight: true, alignment: TextAnchor.MiddleCenter));
                 var b1 = row.AddChild("Btn1", n => n.StyledButton("OnBtn1Clicked", "Btn1Text").Bind<SelectiveColorSetter>("Btn1Type", s => s.Targets = ButtonColors));
                 // A price on the first button (the truck-slot purchase) shows the currency it is paid in beside it.
-                var price = b1.AddChild("PriceIcon", i => i.Anchors(0, 0.5f, 0, 0.5f).Pivot(0, 0.5f).Pos(16, 0).Size(36, 36)
+                var priceIcon = b1.AddChild("PriceIcon", i => i.Anchors(0, 0.5f, 0, 0.5f).Pivot(0, 0.5f).Pos(16, 0).Size(36, 36)
                     .Image(Color.White, configure: x =>
                     {
                         x.PreserveAspect = true;
                         x.RaycastTarget = false;
                     }).Bind<ImageSetter>("Btn1Icon").With<ImageShownWithSprite>());
-                b.Child("PriceIconSwitch", n => n.Size(0, 0).Bind<SelectiveActiveSetter>("ItemType", s => s.Targets = [null, null, price.GameObject]));
+                b.Child("PriceIconSwitch", n => n.Size(0, 0).Bind<SelectiveActiveSetter>("ItemType", s => s.Targets = [null, null, priceIcon.GameObject]));
                 var b2 = row.AddChild("Btn2", n => n.StyledButton("OnBtn2Clicked", "Btn2Text").Bind<SelectiveColorSetter>("Btn2Type", s => s.Targets = ButtonColors));
                 row.Bind<SelectiveActiveSetter>("Btn1Type", s => s.Targets = [null, b1.GameObject, b1.GameObject, b1.GameObject, b1.GameObject]);
                 b.Child("Btn2Switch", n => n.Size(0, 0).Bind<SelectiveActiveSetter>("Btn2Type", s => s.Targets = [null, b2.GameObject, b2.GameObject, b2.GameObject, b2.GameObject]));
