@@ -98,7 +98,8 @@ public sealed class GameOptionHUD : SingletonBehaviour<GameOptionHUD>, UIBase
                 .Child("Main", m => m.Stretch(40, 70, 40, 100).BindActive("ShowMain")
                     .Child("Sound", b => MenuButton(b, 0, "OnSoundMenuClicked", "Option/TextUI_Sound"))
                     .Child("Account", b => MenuButton(b, -80, "OnUserAccountMenuClicked", "Option/TextUI_Account")
-                        .Child("Noti", d => d.Anchors(1, 1, 1, 1).Pivot(0.5f, 0.5f).Pos(-6, -6).Size(20, 20).Image(new Color(0.86f, 0.24f, 0.2f)).BindActive("ShowSettingNoti")))
+                        // The HUD's notice dot, on the button's corner so it stands out of the button's colour.
+                        .Child("Noti", d => MainHUDLayout.Badge(d, null).Pos(-1, -1).BindActive("ShowSettingNoti")))
                     .Child("Service", b => MenuButton(b, -160, "OnServiceMenuClicked", "Option/TextUI_Service"))
                     .Child("Alarm", b => MenuButton(b, 0, "OnPushAlarmMenuClicked", "Option/TextUI_Alarm").Pos(240, 0))
                     .Child("Coupon", b => MenuButton(b, -80, "OnOpenCouponPopupButtonClicked", "Option/TextUI_Coupon").Pos(240, -80).BindActive("EnableUseCoupon"))
@@ -174,16 +175,22 @@ public sealed class GameOptionHUD : SingletonBehaviour<GameOptionHUD>, UIBase
                     .Child("Policy", b => MenuButton(b, -160, "ServiceMenu.OnClickSeePolicy", "Option/TextUI_Policy"))
                     .Child("Support", b => MenuButton(b, 0, "ServiceMenu.OnClickServiceCenter", "Option/TextUI_Support").Pos(240, 0))
                     .Child("Faq", b => MenuButton(b, -80, "ServiceMenu.OnClickFAQMail", "Option/TextUI_Faq").Pos(240, -80)))
-                .Child("CouponPopup", w => w.Stretch(120, 120, 120, 100).RoundedImage(UIStyle.Panel).BindActive("ActiveCouponPopup")
-                    .Child("Title", t => t.Top(50, -12).KeyedText("Option/TextUI_CouponTitle", 26, TextAnchor.MiddleCenter, UIStyle.Ink, builtIn: false))
-                    .Child("Input", f => f.Anchors(0, 1, 1, 1).Pivot(0.5f, 1).Pos(0, -80).Size(-80, 52).InputField("", 40, 24)
-                        .Bind<InputFieldTextSetter>("CouponPopup.CouponNumber").Get<InputFieldTextGetter>("CouponPopup.CouponNumber"))
-                    .Child("State", t => t.Anchors(0, 1, 1, 1).Pivot(0.5f, 1).Pos(0, -140).Size(-80, 36).Text("", 20, TextAnchor.MiddleCenter, UIStyle.Of("berry")).BindText("CouponPopup.CouponNumberStateText"))
-                    .Child("Cancel", b => b.Anchors(0.5f, 0, 0.5f, 0).Pivot(1, 0).Pos(-12, 18).Size(200, 56)
-                        .KeyedButton("OnCloseCouponPopupButtonClicked", "Common/TextUI_Cancel", UIStyle.Cancel, 22, builtInKey: false))
-                    .Child("Ok", b => b.Anchors(0.5f, 0, 0.5f, 0).Pivot(0, 0).Pos(12, 18).Size(200, 56)
-                        .KeyedButton("CouponPopup.OnOKButtonClicked", "Common/TextUI_OK", UIStyle.Primary, 22, builtInKey: false)))
-                .Child("Version", v => v.Anchors(0, 0, 1, 0).Pivot(0.5f, 0).Pos(0, 20).Size(-80, 36).Text("", 20, TextAnchor.MiddleRight, UIStyle.SoftInk).BindText("VersionText")));
+                .Child("Version", v => v.Anchors(0, 0, 1, 0).Pivot(0.5f, 0).Pos(0, 20).Size(-80, 36).Text("", 20, TextAnchor.MiddleRight, UIStyle.SoftInk).BindText("VersionText")))
+            // The coupon popup over the whole screen, in the look of the game's popups: a dim that takes the touches
+            // under it, a framed panel with its header, the framed number field, its refusal line and the buttons.
+            .Child("CouponPopup", c => c.Stretch().BindActive("ActiveCouponPopup").Dimmer()
+                .Framed(640, 380, body => body
+                    .Child("Header", h => h.Top(72, 0).RoundedImage(UIStyle.Header)
+                        .Child("Title", t => t.Stretch(20, 0, 20, 0).KeyedText("Option/TextUI_CouponTitle", 28, TextAnchor.MiddleCenter, Color.White, x => x.Wrap = false, builtIn: false)))
+                    .Child("Field", f => f.Anchors(0, 1, 1, 1).Pivot(0.5f, 1).Pos(0, -110).Size(-100, 60).RoundedImage(UIStyle.PanelEdge)
+                        .Child("Box", b => b.Stretch(3, 3, 3, 3).InputField("", 40, 26, x => x.LineType = InputLineType.SingleLine)
+                            .Bind<InputFieldTextSetter>("CouponPopup.CouponNumber").Get<InputFieldTextGetter>("CouponPopup.CouponNumber")))
+                    .Child("State", t => t.Anchors(0, 1, 1, 1).Pivot(0.5f, 1).Pos(0, -180).Size(-100, 36)
+                        .Text("", 20, TextAnchor.MiddleCenter, UIStyle.Of("berry")).BindText("CouponPopup.CouponNumberStateText"))
+                    .Child("Cancel", b => b.Anchors(0.5f, 0, 0.5f, 0).Pivot(1, 0).Pos(-12, 26).Size(220, 64)
+                        .KeyedButton("OnCloseCouponPopupButtonClicked", "Common/TextUI_Cancel", UIStyle.Cancel, builtInKey: false))
+                    .Child("Ok", b => b.Anchors(0.5f, 0, 0.5f, 0).Pivot(0, 0).Pos(12, 26).Size(220, 64)
+                        .KeyedButton("CouponPopup.OnOKButtonClicked", "Common/TextUI_OK", UIStyle.Primary, builtInKey: false))));
         screen.Get<GameOptionHUD>();
         return screen.GameObject;
     }
