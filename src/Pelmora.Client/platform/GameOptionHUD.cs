@@ -160,15 +160,7 @@ public sealed class GameOptionHUD : SingletonBehaviour<GameOptionHUD>, UIBase
                     .Child("Games", b => MenuButton(b, -140, "UserAccountMenu.PlatformServiceLogin", "Option/TextUI_LinkGames").Pos(480, -140))
                     .Child("Logout", b => MenuButton(b, -230, "UserAccountMenu.Logout", "Option/TextUI_Logout"))
                     .Child("Withdraw", b => b.Anchors(0, 1, 0, 1).Pivot(0, 1).Pos(240, -230).Size(220, 60)
-                        .KeyedButton("UserAccountMenu.OnWithdrawAccountButtonClicked", "Option/TextUI_Withdraw", UIStyle.Cancel, 24, builtInKey: false))
-                    .Child("WithdrawPopup", w => w.Stretch(0, 0, 0, 300).RoundedImage(UIStyle.Track).BindActive("UserAccountMenu.ActiveWithdrawAccountPopup")
-                        .Child("Text", t => t.Top(40, -10).KeyedText("Option/TextUI_WithdrawTypeAgree", 22, TextAnchor.MiddleCenter, UIStyle.Ink, builtIn: false))
-                        .Child("Input", f => f.Anchors(0, 1, 1, 1).Pivot(0.5f, 1).Pos(0, -56).Size(-60, 48).InputField("", 40, 22)
-                            .Get<InputFieldTextGetter>("UserAccountMenu.WithdrawAgreeText"))
-                        .Child("Cancel", b => b.Anchors(0.5f, 0, 0.5f, 0).Pivot(1, 0).Pos(-12, 14).Size(200, 56)
-                            .KeyedButton("UserAccountMenu.OnWithdrawAccountPopupCloseButtonClicked", "Common/TextUI_Cancel", UIStyle.Cancel, 22, builtInKey: false))
-                        .Child("Ok", b => b.Anchors(0.5f, 0, 0.5f, 0).Pivot(0, 0).Pos(12, 14).Size(200, 56)
-                            .KeyedButton("UserAccountMenu.WithdrawAccount", "Option/TextUI_Withdraw", UIStyle.Primary, 22, builtInKey: false))))
+                        .KeyedButton("UserAccountMenu.OnWithdrawAccountButtonClicked", "Option/TextUI_Withdraw", UIStyle.Cancel, 24, builtInKey: false)))
                 .Child("ServiceMenu", m => m.Stretch(40, 70, 40, 100).BindActive("ShowService")
                     .Child("Terms", b => MenuButton(b, 0, "ServiceMenu.OnClickSeeGameTermsOfService", "Option/TextUI_Terms"))
                     .Child("Privacy", b => MenuButton(b, -80, "ServiceMenu.OnClickSeePrivacyInfoHandling", "Option/TextUI_Privacy"))
@@ -190,7 +182,25 @@ public sealed class GameOptionHUD : SingletonBehaviour<GameOptionHUD>, UIBase
                     .Child("Cancel", b => b.Anchors(0.5f, 0, 0.5f, 0).Pivot(1, 0).Pos(-12, 26).Size(220, 64)
                         .KeyedButton("OnCloseCouponPopupButtonClicked", "Common/TextUI_Cancel", UIStyle.Cancel, builtInKey: false))
                     .Child("Ok", b => b.Anchors(0.5f, 0, 0.5f, 0).Pivot(0, 0).Pos(12, 26).Size(220, 64)
-                        .KeyedButton("CouponPopup.OnOKButtonClicked", "Common/TextUI_OK", UIStyle.Primary, builtInKey: false))));
+                        .KeyedButton("CouponPopup.OnOKButtonClicked", "Common/TextUI_OK", UIStyle.Primary, builtInKey: false))))
+            // The withdrawal question in the same look: the confirmation text to type, shown, then its field and the buttons.
+            // It belongs to the account tab: the other tabs have no account menu to bind it to.
+            .Child("WithdrawLayer", l => l.Stretch().BindActive("ShowAccount")
+                .Child("WithdrawPopup", c => c.Stretch().BindActive("UserAccountMenu.ActiveWithdrawAccountPopup").Dimmer()
+                .Framed(700, 420, body => body
+                    .Child("Header", h => h.Top(72, 0).RoundedImage(UIStyle.Header)
+                        .Child("Title", t => t.Stretch(20, 0, 20, 0).KeyedText("Option/TextUI_Withdraw", 28, TextAnchor.MiddleCenter, Color.White, x => x.Wrap = false, builtIn: false)))
+                    .Child("Text", t => t.Anchors(0, 1, 1, 1).Pivot(0.5f, 1).Pos(0, -92).Size(-80, 36)
+                        .KeyedText("Option/TextUI_WithdrawTypeAgree", 22, TextAnchor.MiddleCenter, UIStyle.Ink, builtIn: false))
+                    .Child("Agree", t => t.Anchors(0, 1, 1, 1).Pivot(0.5f, 1).Pos(0, -132).Size(-80, 40).RoundedImage(UIStyle.Of("cream"))
+                        .Child("Value", v => v.Stretch(12, 0, 12, 0).Text("", 24, TextAnchor.MiddleCenter, UIStyle.Espresso, x => x.Wrap = false).BindText("UserAccountMenu.AgreeText")))
+                    .Child("Field", f => f.Anchors(0, 1, 1, 1).Pivot(0.5f, 1).Pos(0, -190).Size(-100, 60).RoundedImage(UIStyle.PanelEdge)
+                        .Child("Box", b => b.Stretch(3, 3, 3, 3).InputField("", 40, 24, x => x.LineType = InputLineType.SingleLine)
+                            .Bind<InputFieldTextSetter>("UserAccountMenu.WithdrawAgreeText").Get<InputFieldTextGetter>("UserAccountMenu.WithdrawAgreeText")))
+                    .Child("Cancel", b => b.Anchors(0.5f, 0, 0.5f, 0).Pivot(1, 0).Pos(-12, 26).Size(220, 64)
+                        .KeyedButton("UserAccountMenu.OnWithdrawAccountPopupCloseButtonClicked", "Common/TextUI_Cancel", UIStyle.Cancel, builtInKey: false))
+                    .Child("Ok", b => b.Anchors(0.5f, 0, 0.5f, 0).Pivot(0, 0).Pos(12, 26).Size(220, 64)
+                        .KeyedButton("UserAccountMenu.WithdrawAccount", "Option/TextUI_Withdraw", UIStyle.Primary, builtInKey: false)))));
         screen.Get<GameOptionHUD>();
         return screen.GameObject;
     }
