@@ -8,7 +8,7 @@ namespace Pelmora.App;
 
 /// <summary>
 /// A scripted run's player who, once the main HUD shows in the house, opens the options (as its settings button does)
-/// on the sound tab, taps the house's advertisement spot, presses the event button, presses the staff button and taps the first owned staff card, takes the sample bag and presses the bag
+/// on the sound tab (or on its main menu with the coupon popup), taps the house's advertisement spot, presses the event button, presses the staff button and taps the first owned staff card, takes the sample bag and presses the bag
 /// button, or taps the first store building
 /// of a store not owned; or taps the first owned store off the world map, and once the map shows in move mode, runs
 /// the HUD's move button; or presses the HUD's shop button and, once the shop shows, lists the item tab's time
@@ -21,7 +21,7 @@ public sealed class ScriptedOpen : Behaviour
 
     private int mapFrames;
 
-    /// <summary>"options", "advertise", "craft", "storeopen", "placestore", "events", "cashshop", "packageshop", "packageinfo", "itemshop", "adladder", "storebuy", "shopkeeper", "growthshop", "inventory", "beaniefavor", "staff", "research", "quests", "collection", "chat", "mail", "schedule", "questbydate", "training", "mission", "accumpurchase", "cashbonus", "firstpurchase", "contest", "contestvote", "attendance", "profile", "profilepicture", "guild", "guildinfo", "memberprofile", "guildscreen", "guilddecoshop", "guilddonate", "guildmarkedit", "guildpush", "guildsupport", "guildgift", "garage", "stagemode", "truckbuy" or "worldmap", "marketinfo", "storeinfo", "dispatch" or "survey".</summary>
+    /// <summary>"options", "coupon", "advertise", "craft", "storeopen", "placestore", "events", "cashshop", "packageshop", "packageinfo", "itemshop", "adladder", "storebuy", "shopkeeper", "growthshop", "inventory", "beaniefavor", "staff", "research", "quests", "collection", "chat", "mail", "schedule", "questbydate", "training", "mission", "accumpurchase", "cashbonus", "firstpurchase", "contest", "contestvote", "attendance", "profile", "profilepicture", "guild", "guildinfo", "memberprofile", "guildscreen", "guilddecoshop", "guilddonate", "guildmarkedit", "guildpush", "guildsupport", "guildgift", "garage", "stagemode", "truckbuy" or "worldmap", "marketinfo", "storeinfo", "dispatch" or "survey".</summary>
     public string? Screen { get; set; }
 
     protected override void Update()
@@ -347,7 +347,8 @@ public sealed class ScriptedOpen : Behaviour
         if (CommonPopupUI.Current is { IsActiveAndEnabled: true }) UIManager.CloseUIPrefab<CommonPopupUI>();
         if (GameOptionHUD.Current is { context: { } options })
         {
-            options.OnSoundMenuClicked();
+            if (Screen == "coupon") options.OnOpenCouponPopupButtonClicked();
+            else options.OnSoundMenuClicked();
             step = 2;
         }
     }

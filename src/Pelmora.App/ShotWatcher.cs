@@ -73,6 +73,8 @@ public sealed class ShotWatcher : Behaviour
                 && !GameManager.isLoading,
             "options" => Pelmora.Platform.GameOptionHUD.Current is { IsActiveAndEnabled: true, context.ShowSound: true }
                 && CommonPopupUI.Current is not { IsActiveAndEnabled: true },
+            "coupon" => Pelmora.Platform.GameOptionHUD.Current is { IsActiveAndEnabled: true, context: { ShowMain: true, ActiveCouponPopup: true } }
+                && CommonPopupUI.Current is not { IsActiveAndEnabled: true },
             "achievements" => Pelmora.Quests.AchievementUI.Current is { IsActiveAndEnabled: true, context.AchievementItems.Count: > 0 } && !StoryOnScreen(),
             "quests" => Pelmora.Quests.SNSMainUI.Current is { IsActiveAndEnabled: true, context: { ShowDetail: true, MainQuestDetailList: [.., { ConditionList.Count: > 0 }] } } && !StoryOnScreen(),
             "inventory" => Pelmora.Items.InventoryUI.Current is { IsActiveAndEnabled: true, context.HaveItem: true },

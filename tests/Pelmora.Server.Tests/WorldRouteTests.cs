@@ -563,7 +563,14 @@ public sealed class WorldRouteTests : IDisposable
         }).Result);
         Assert.Equal(gold - GameManager.WatchGold(), Stored().userGameData.Gold);
         Assert.Equal(new[] { SERVER_NOTIFY.END_HOUSE_SURVEY }, Advance(1));
-        Assert.Equal(UserHistoryType.HOUSE_SURVEY, Post<EndHouseSurveyResponse>(new EndHouseSurveyRequest()).Answer!.History.historyType);
+        var history = Post<EndHouseSurveyResponse>(new EndHouseSurveyRequest()).Answer!.History;
+        Assert.Equal(UserHistoryType.HOUSE_SURVEY, history.historyType);
+        // The survey sees the rival row the cafe defends with below: its brand power, AD points, theme and line-up.
+        var rivalRow = TableLocator.storeData.Find(rival.StoreId)!.OpenData[0];
+        var survey = WorldMapEndHouseSurveyResult.StringToObj(history.history)!;
+        Assert.Equal((rivalRow.brandPower, rivalRow.adPoint, rivalRow.theme, rivalRow.themeScore), (survey.targetBrandPower, survey.targetAds, survey.targetTheme.Key, survey.targetTheme.Value));
+        Assert.Equal(new[] { rivalRow.staff1Id, rivalRow.staff2Id, rivalRow.staff3Id }, new[] { StaffType.Manager, StaffType.Barista, StaffType.Patissier }.Select(k => survey.staffs![k]));
+        Assert.Equal(rivalRow.menus.Keys.Select(id => TableLocator.foodData.Find(id)!.category.ToString()), survey.menus!);
         Assert.Equal(new[] { SERVER_NOTIFY.WORLD_MAP_FOODTRUCK_CLEAR }, Advance(1));
         Assert.Equal(0, Post<ClearFoodTruckResponse>(new ClearFoodTruckRequest { StoreId = Store }).Result);
 
@@ -577,7 +584,6 @@ public sealed class WorldRouteTests : IDisposable
         var record = WorldMapPVPResult.StringToObj(pushed[^1].NoticeString)!;
         Assert.Equal((win, pid, 0UL, Math.Min(adAmount, 10)), (record.atkWin, record.atkUserPID, record.defUserPID, record.atkAds));
         // The computer-run cafe defends with its kind's rival row.
-        var rivalRow = TableLocator.storeData.Find(rival.StoreId)!.OpenData[0];
         Assert.Equal(DataCalculator.GetPVPDamage(rivalRow, now, null), record.defPvpDamage);
         Assert.Equal(win, record.atkPvpDamage > record.defPvpDamage);
         var (_, _, result) = Post<PVPResultResponse>(new PVPResultRequest());

@@ -20,6 +20,7 @@ public sealed class GameOptionUserAccountMenuContext : Context
     private readonly Property<bool> GamePlatformAuthenticatedProperty = new(false);
     private readonly Property<bool> ShowCopyLabelProperty = new(false);
     private readonly Property<string> WithdrawAgreeTextProperty = new("");
+    private readonly Property<string> AgreeTextProperty = new("");
 
     public GameOptionUserAccountMenuContext()
     {
@@ -43,6 +44,9 @@ public sealed class GameOptionUserAccountMenuContext : Context
 
     /// <summary>What the player typed into the withdrawal confirmation field.</summary>
     public string WithdrawAgreeText { get => WithdrawAgreeTextProperty.Value; set => WithdrawAgreeTextProperty.Value = value ?? ""; }
+
+    /// <summary>The confirmation text the withdrawal popup shows, which the player types to withdraw.</summary>
+    public string AgreeText { get => AgreeTextProperty.Value; private set => AgreeTextProperty.Value = value ?? ""; }
 
     public override void Update() => EnableWithdrawAgree = string.Equals(WithdrawAgreeText, UIText.Get("POPUP_WITHDRAW_ACCOUNT_AGREE_TEXT"), StringComparison.Ordinal);
 
@@ -107,6 +111,7 @@ public sealed class GameOptionUserAccountMenuContext : Context
     public void OnWithdrawAccountButtonClicked()
     {
         WithdrawAgreeText = "";
+        AgreeText = UIText.Get("POPUP_WITHDRAW_ACCOUNT_AGREE_TEXT");
         ActiveWithdrawAccountPopup = true;
     }
 

@@ -75,10 +75,51 @@ internal static class ReportRecords
         if (Of(db, record.targetUserPID, targetStore) is not { } target) return;
         (record.targetUserWorldId, record.targetUserProfile, record.targetGuildName) = (target.WorldId, target.Profile, target.GuildName);
         (record.targetBrandPower, record.targetStarPoint, record.destinationLevel) = (target.BrandPower, target.StarPoint, target.StoreLevel);
-        record.staffs = target.Staff.ToDictionary(s => s.Key, s => s.Value.Key);
-        record.menus = target.Menus.Keys.Select(id => TableLocator.foodData.Find(id, false)?.category.ToString() ?? "").ToList();
-        var staffLevels = target.Staff.Values.Select(s => int.TryParse(s.Value.Split(',').ElementAtOrDefault(1), out var level) ? level : 1).ToList();
-        record.averageStaffLevel = staffLevels.Count == 0 ? 0 : (int)staffLevels.Average();
-        record.averageMenulevel = target.Menus.Count == 0 ? 0 : (int)target.Menus.Values.Average();
+        var staff = target.Staff.Select(s => (s.Key, (string?)s.Value.Key, int.TryParse(s.Value.Value.Split(',').ElementAtOrDefault(1), out var level) ? level : 1));
+        (record.staffs, record.menus, record.averageStaffLevel, record.averageMenulevel) = Reveal(staff, target.Menus);
+    }
+
+    /// <summary>
+    /// A survey of a computer-run cafe on the map: what the rival row it defends with shows (brand power, AD points,
+    /// theme and line-up).
+    /// </summary>
+    public static void Fill(WorldMapEndHouseSurveyResult record, StoreOpenDataDescriptor rival)
+    {
+        (record.targetBrandPower, record.targetAds, record.targetTheme) = (rival.brandPower, rival.adPoint, Theme(rival.theme, rival.themeScore));
+        var staff = new[] { (rival.staff1Id, rival.staff1Level), (rival.staff2Id, rival.staff2Level), (rival.staff3Id, rival.staff3Level) };
+        (record.staffs, record.menus, record.averageStaffLevel, record.averageMenulevel) = Reveal(BySlot(staff), rival.menus);
+    }
+
+    /// <summary>A survey of a computer-run cafe of a PvE level: what the level's store row it fights with shows.</summary>
+    public static void Fill(WorldMapEndPVESurveyResult record, WorldMapPVEStoreDataDescriptor cafe)
+    {
+        (record.targetVariation, record.targetBrandPower, record.targetAds) = (cafe.variation, cafe.brandPower, cafe.adPower);
+        record.targetTheme = Theme(cafe.theme, cafe.themeScore);
+        var staff = new[] { (cafe.staff1Id, cafe.staff1Level), (cafe.staff2Id, cafe.staff2Level), (cafe.staff3Id, cafe.staff3Level) };
+        (record.staffs, record.menus, record.averageStaffLevel, record.averageMenulevel) = Reveal(BySlot(staff), cafe.menus);
+    }
+
+    private static KeyValuePair<string, int> Theme(string? theme, int score) => string.IsNullOrEmpty(theme) ? default : new(theme, score);
+
+    /// <summary>A row's three staff slots as kinds (manager, barista, patissier); an empty or repeated id is left out, as the battle leaves it out.</summary>
+    private static IEnumerable<(StaffType Slot, string? Id, int Level)> BySlot((string? Id, int Level)[] slots)
+    {
+        var seen = new HashSet<string>(StringComparer.Ordinal);
+        for (var slot = 0; slot < slots.Length; slot++)
+        {
+            if (!string.IsNullOrEmpty(slots[slot].Id) && seen.Add(slots[slot].Id!)) yield return ((StaffType)slot, slots[slot].Id, slots[slot].Level);
+        }
+    }
+
+    /// <summary>The line-up a survey reveals: staff ids by kind, the food category of each menu, the average staff and menu levels.</summary>
+    private static (Dictionary<StaffType, string> Staffs, List<string> Menus, int StaffLevel, int MenuLevel) Reveal(
+        IEnumerable<(StaffType Slot, string? Id, int Level)> staff, IReadOnlyDictionary<string, int> menus)
+    {
+        var members = staff.ToList();
+        var staffs = members.ToDictionary(s => s.Slot, s => s.Id ?? "");
+        var categories = menus.Keys.Select(id => TableLocator.foodData.Find(id, false)?.category.ToString() ?? "").ToList();
+        var staffLevel = members.Count == 0 ? 0 : (int)members.Average(s => s.Level);
+        var menuLevel = menus.Count == 0 ? 0 : (int)menus.Values.Average();
+        return (staffs, categories, staffLevel, menuLevel);
     }
 }

@@ -75,7 +75,17 @@ internal static class TruckBattle
         if (target is null) return 0;
         if (ReportRecords.Player(db, target.OwnerPid) is { } owner && owner.storeData.storeDataDic.GetValueOrDefault(target.StoreId) is { } store)
             return DataCalculator.GetPVPDamage(owner, store, now);
-        return TableLocator.storeData.Find(target.StoreId, false)?.OpenData.FirstOrDefault() is { } rival ? DataCalculator.GetPVPDamage(rival, now, null) : 0;
+        return RivalRow(db, target) is { } rival ? DataCalculator.GetPVPDamage(rival, now, null) : 0;
+    }
+
+    /// <summary>
+    /// The rival row a store on the map no stored player holds (a computer-run cafe) defends with: the first opening
+    /// rival of its kind's store row; none for a stored player's store and for a kind without one.
+    /// </summary>
+    public static StoreOpenDataDescriptor? RivalRow(GameDatabase db, GameDatabase.WorldObject target)
+    {
+        if (ReportRecords.Player(db, target.OwnerPid) is { } owner && owner.storeData.storeDataDic.ContainsKey(target.StoreId)) return null;
+        return TableLocator.storeData.Find(target.StoreId, false)?.OpenData.FirstOrDefault();
     }
 
     /// <summary>The store row a computer-run cafe of the trip's target level fights with.</summary>

@@ -254,18 +254,22 @@ internal static class WorldVisitRoutes
     }
 
     /// <summary>
-    /// What a survey saw: of a computer-run cafe its place and level; of a store its owner, level, star point, brand
-    /// power and line-up (staff and menu kinds), each side's place and the surveyor.
+    /// What a survey saw: each side's place and the surveyor; of a stored player's store its owner, level, star point,
+    /// brand power and line-up (staff and menu kinds); of a computer-run cafe what the row it fights with shows.
     /// </summary>
     private static string SurveyRecord(GameDatabase db, GameDatabase.Trip trip)
     {
         var source = WorldMapFunction.GetHouseType(trip.StoreId);
         if (trip.Kind == UserEventStatus.MOVE_PVE_SURVEY)
-            return QuenloJson.ToString(new WorldMapEndPVESurveyResult
+        {
+            var pve = new WorldMapEndPVESurveyResult
             {
                 resultTime = trip.ArriveTime, atkUserPID = trip.Pid, atkObjectType = source, atkObjectPosX = trip.SourceX, atkObjectPosY = trip.SourceY,
                 targetUID = trip.TargetUid, targetType = trip.TargetType, targetLevel = trip.TargetLevel, targetPosX = trip.TargetX, targetPosY = trip.TargetY,
-            });
+            };
+            if (TruckBattle.CafeRow(trip) is { } cafe) ReportRecords.Fill(pve, cafe);
+            return QuenloJson.ToString(pve);
+        }
         var target = db.WorldObjectById(trip.TargetUid);
         var record = new WorldMapEndHouseSurveyResult
         {
@@ -274,6 +278,8 @@ internal static class WorldVisitRoutes
             targetUserPID = target?.OwnerPid ?? 0,
         };
         ReportRecords.Fill(db, record, trip.StoreId, target?.StoreId);
+        // A computer-run cafe shows the rival row it would defend with.
+        if (target is not null && TruckBattle.RivalRow(db, target) is { } rival) ReportRecords.Fill(record, rival);
         return QuenloJson.ToString(record);
     }
 

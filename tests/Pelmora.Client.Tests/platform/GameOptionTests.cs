@@ -144,6 +144,33 @@ public sealed class GameOptionTests : IDisposable
     }
 
     [Fact]
+    public void The_withdrawal_popup_shows_only_on_the_account_tab_with_the_text_to_type_and_opens_again_with_an_empty_field()
+    {
+        var screen = UIManager.OpenUIPrefab<GameOptionHUD>()!;
+        UIManager.CloseUIPrefab<CommonPopupUI>();
+        host.Tick();
+        Assert.False(screen.Transform.FindDeep("WithdrawPopup")!.GameObject.ActiveInHierarchy);
+        screen.context!.OnUserAccountMenuClicked();
+        var menu = screen.context.UserAccountMenu!;
+        menu.OnWithdrawAccountButtonClicked();
+        host.Tick();
+        var popup = screen.Transform.FindDeep("WithdrawPopup")!;
+        Assert.True(popup.GameObject.ActiveInHierarchy);
+        Assert.Equal(UIText.Get("POPUP_WITHDRAW_ACCOUNT_AGREE_TEXT"), popup.FindDeep("Agree")!.GetComponentInChildren<Text>()!.Content);
+        var field = popup.GetComponentInChildren<InputField>()!;
+        field.Text = "I agree";
+        host.Tick();
+        Assert.Equal("I agree", menu.WithdrawAgreeText);
+
+        menu.OnWithdrawAccountPopupCloseButtonClicked();
+        host.Tick();
+        Assert.False(popup.GameObject.ActiveInHierarchy);
+        menu.OnWithdrawAccountButtonClicked();
+        host.Tick();
+        Assert.Equal(("", ""), (field.Text, menu.WithdrawAgreeText));
+    }
+
+    [Fact]
     public void Logging_out_asks_then_forgets_the_login_and_ends_the_session()
     {
         DevicePreferences.SetInt(DevicePreferences.LastLoginType, (int)CType.Google);

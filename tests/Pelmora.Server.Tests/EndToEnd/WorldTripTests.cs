@@ -3,6 +3,7 @@ using Pelmora.Foundation;
 using Pelmora.Foundation.QuenloCommonLib.Json;
 using Pelmora.Model;
 using Pelmora.Rules;
+using Pelmora.Tables;
 using Pelmora.Trucks;
 using Pelmora.WorldMap;
 
@@ -121,6 +122,48 @@ public sealed class WorldTripTests() : ServerClientTest(["--trip-seconds", "1", 
         popup.OnShowSurveyClick();
         host.Tick();
         Assert.True(screen.Transform.FindDeep("SurveyReport")!.Find("Panel")!.GameObject.ActiveInHierarchy);
+    }
+
+    [Theory]
+    [InlineData(WorldMapObject.House_1)] // a rival cafe on the map: its kind's opening rival row
+    [InlineData(WorldMapObject.PVE)]     // a computer-run cafe of a PvE level: the level's store row
+    public void A_survey_of_a_computer_run_cafe_shows_the_brand_power_ad_points_and_line_up_of_the_row_it_fights_with(WorldMapObject kind)
+    {
+        CreatePlayer("Spy");
+        var user = GameManager.user!;
+        JoinWorld(user, "spy1");
+        GiveTruck(user, TruckUid);
+        PlaceStore(Store, new IntVector2(7, 7));
+
+        var uid = WorldValue($"SELECT uid FROM world_object WHERE type = {(int)kind} AND owner_pid = 0 LIMIT 1");
+        var pos = new IntVector2((int)WorldValue($"SELECT x FROM world_object WHERE uid = {uid}"), (int)WorldValue($"SELECT y FROM world_object WHERE uid = {uid}"));
+        WorldMapBaseObject target = kind == WorldMapObject.PVE
+            ? new WorldMapPVEObj { objectUId = uid, level = 1, pos = pos, type = kind, expireTime = int.MaxValue }
+            : new WorldMapUserObj { objectUId = uid, level = 1, pos = pos, type = kind, userId = 0, worldId = "" };
+        var (brandPower, ads, staff, menus) = kind == WorldMapObject.PVE
+            ? TableLocator.worldMapData.Find(kind)!.pveLevels!.First(l => l.level == 1).StoreDatas!.First() is var cafe
+                ? (cafe.brandPower, cafe.adPower, cafe.characterLevelDic, cafe.menus) : default
+            : TableLocator.storeData.Find(WorldMapFunction.GetHouseID(kind))!.OpenData[0] is var rival
+                ? (rival.brandPower, rival.adPoint, rival.characterLevelDic, rival.menus) : default;
+        Assert.True(brandPower > 0 && staff.Count > 0 && menus.Count > 0);
+
+        var start = HoldServerClock();
+        GameManager.StartHouseSurvey(uid, TruckUid, Store, [], [], 0);
+        var truck = user.foodTruckData.Single(t => t.Id == TruckUid);
+        TickUntil(() => truck.State == TruckState.Work);
+        SetServerClock(start + TripSeconds);
+        var type = kind == WorldMapObject.PVE ? UserHistoryType.PVE_SURVEY : UserHistoryType.HOUSE_SURVEY;
+        TickUntil(() => GameManager.UserHistoryList.Any(h => h.HistoryType == type));
+        TickUntil(() => truck.State == TruckState.Ready);
+
+        // The dispatch popup for the cafe holds the survey's detail, with what the cafe would fight with.
+        var popup = Pelmora.UI.UIManager.OpenUIPrefab<WorldMap_Setting_Popup>(user.storeData.storeDataDic[Store], target, true)!.context!;
+        var survey = popup.SurveyInfo!;
+        Assert.True(survey.Revealed.Value);
+        Assert.Equal((brandPower, ads, brandPower), (survey.TargetUserBrandPower.Value, survey.TargetUserADPoint.Value, popup.BrandPower));
+        Assert.Equal(staff.Count, survey.TargetUserStaff.Value.Count(s => !s.IsMystery && !s.IsEmpty));
+        Assert.Equal(menus.Count, survey.TargetUserMenuCollection.Value.Count(m => !m.IsMystery && !m.IsEmpty && m.Icon.Length > 0));
+        Assert.Equal(((int)staff.Values.Average(s => s.level), (int)menus.Values.Average()), (survey.TargetUserStaffAvgLevel.Value, survey.TargetUserMenuAvgLevel.Value));
     }
 
     [Fact]

@@ -140,7 +140,8 @@ internal static class MainHUDLayout
         return b;
     }
 
-    private static UINode Badge(UINode n, string? countPath)
+    /// <summary>A notice badge at a button's top right: a dot, or a count when <paramref name="countPath"/> names one.</summary>
+    internal static UINode Badge(UINode n, string? countPath)
     {
         n.Anchors(1, 1, 1, 1).Pivot(0.5f, 0.5f).Pos(-8, -8).Size(countPath is null ? 22 : 34, countPath is null ? 22 : 30).RoundedImage(UIStyle.Of("berry"));
         if (countPath is not null) n.Child("Count", t => t.Stretch(2, 0, 2, 0).Text("", 17, TextAnchor.MiddleCenter, Color.White).BindText(countPath));
