@@ -21,5 +21,15 @@ public class StoreBuilding : Pelmora.SceneObjects.Building
     /// <summary>Reserves a staff talk of the condition for the next chance the staff has to speak.</summary>
     public virtual void ReserveStaffTalk(StoreStaffTalkConditionType condition) => ReservedStaffTalks.Add(condition);
 
-    public bool HasPlacedObject(string? rowId) => rowId is not null && PlacedObjectIds.Contains(rowId);
+    /// <summary>Whether an object of the row is placed: listed, or standing alive in one of the modules.</summary>
+    public bool HasPlacedObject(string? rowId) => rowId is not null && (PlacedObjectIds.Contains(rowId) || FindPlacedObject(rowId) is not null);
+
+    /// <summary>The first live object of the row standing in the modules, or none.</summary>
+    public Pelmora.SceneObjects.TouchObject? FindPlacedObject(string rowId)
+    {
+        foreach (var module in modules.Values)
+            foreach (var obj in module.allDescTouchObject)
+                if (Pelmora.Engine.EngineObject.IsAlive(obj) && obj.Desc?.Id == rowId) return obj;
+        return null;
+    }
 }

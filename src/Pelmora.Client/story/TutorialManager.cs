@@ -56,6 +56,12 @@ public sealed class TutorialManager : SingletonBehaviour<TutorialManager>
     /// <summary>Every requirement of the current step held at the last late-frame step.</summary>
     public static bool currentStepSatisfied => S.satisfied;
 
+    /// <summary>
+    /// A tutorial plays with its step placed but hidden, its requirements failing (a screen the player opened lies
+    /// over the scene): what is on screen is that screen, which takes the back key.
+    /// </summary>
+    public static bool StepHidden => PlayingTutorial && S.stepShown && !S.satisfied;
+
     public static IReadOnlyList<TutorialObject> tutorialArrows => S.arrows;
 
     public static TutorialObject? tutorialEffect => S.effect;

@@ -44,7 +44,7 @@ public static class TutorialTargets
         var store = GameManager.store;
         if (store is not null && EngineObject.IsAlive(store) && TableLocator.objectData.Find(path, false) is not null)
         {
-            if (PlacedObject(store, path) is { } placed) return placed.GameObject;
+            if (store.FindPlacedObject(path) is { } placed) return placed.GameObject;
         }
         else if (store is not null && EngineObject.IsAlive(store) && Enum.TryParse<NecessaryType>(path, false, out var kind) && Enum.IsDefined(kind)
                  && !int.TryParse(path, NumberStyles.Integer, CultureInfo.InvariantCulture, out _))
@@ -53,14 +53,6 @@ public static class TutorialTargets
         }
         else if (QuestItem(path) is { } item) return item;
         return GameObject.Find(path) is { ActiveInHierarchy: true } shown ? shown : null;
-    }
-
-    private static TouchObject? PlacedObject(Pelmora.Store.Store store, string id)
-    {
-        foreach (var module in store.modules.Values)
-            foreach (var obj in module.allDescTouchObject)
-                if (EngineObject.IsAlive(obj) && obj.Desc?.Id == id) return obj;
-        return null;
     }
 
     /// <summary>Item n of the quest screen's list, when the screen is shown and the list holds that many.</summary>

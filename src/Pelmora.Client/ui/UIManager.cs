@@ -296,10 +296,10 @@ public sealed partial class UIManager : SingletonBehaviour<UIManager>
 
     private static int SiblingOf(UIBase ui) => ui is Component c && !c.IsDestroyed ? c.Transform.SiblingIndex : -1;
 
-    /// <summary>Offers the back key to the screens from the top down until one handles it.</summary>
+    /// <summary>Offers the back key to the screens from the top down until one handles it; a tutorial on screen holds it.</summary>
     public void ExecuteBackButtonEvent()
     {
-        while (!ScreenCover.CheckScreenCoverActive() && !PlayingTutorial() && backButtonList.Count > 0)
+        while (!ScreenCover.CheckScreenCoverActive() && !(PlayingTutorial() && !Pelmora.Story.TutorialManager.StepHidden) && backButtonList.Count > 0)
         {
             var top = backButtonList[^1];
             if (top.OnAndroidBackButtonClicked()) return;

@@ -123,6 +123,52 @@ public sealed class TutorialManagerTests : IDisposable
         Assert.Equal(3, TutorialManager.CurrentStepIndex);
     }
 
+    [Theory]
+    [InlineData(1, true)]
+    [InlineData(2, false)]
+    public void A_step_that_wants_the_scene_on_top_gives_way_to_a_popup_the_player_opens(int checkpoint, bool resumesAfter)
+    {
+        var scene = UIManager.OpenUIPrefab<CommonWebViewPopupUI>("https://example.com/a")!.GameObject;
+        var onTop = new { a = 20, b = scene.Name };
+        object[] steps = resumesAfter
+            ? [new { a = new[] { onTop }, w = checkpoint, t = "" }, Step(reqs: [10])]
+            : [new { a = new[] { onTop }, w = checkpoint, t = "" }];
+        TutorialManager.SetTutorial(Tutorial(steps));
+        host.Tick();
+        Assert.True(TutorialManager.currentStepSatisfied);
+        Assert.False(TutorialManager.StepHidden);
+
+        var popup = UIManager.OpenUIPrefab<CommonPopupUI>()!.SetMessagePopup("anything")!;
+        host.Tick();
+        // A middle step hides and waits; a last step carrying its Next checkpoint is passed over.
+        Assert.Equal(resumesAfter, TutorialManager.PlayingTutorial);
+        Assert.Equal(resumesAfter, TutorialManager.StepHidden);
+
+        host.Input.SetKey(KeyCode.Escape, true);
+        host.Tick();
+        host.Input.SetKey(KeyCode.Escape, false);
+        Assert.True(host.TickUntil(() => !popup.GameObject.ActiveSelf, 60));
+        host.Tick();
+        Assert.Equal(resumesAfter, TutorialManager.PlayingTutorial && TutorialManager.currentStepSatisfied);
+        Assert.False(TutorialManager.StepHidden);
+    }
+
+    [Fact]
+    public void The_back_key_stays_with_a_tutorial_on_screen()
+    {
+        var scene = UIManager.OpenUIPrefab<CommonWebViewPopupUI>("https://example.com/a")!.GameObject;
+        TutorialManager.SetTutorial(Tutorial(Step(), Step(reqs: [10])));
+        host.Tick();
+
+        host.Input.SetKey(KeyCode.Escape, true);
+        host.Tick();
+        host.Input.SetKey(KeyCode.Escape, false);
+        host.Tick();
+        host.Tick();
+
+        Assert.True(scene.ActiveSelf);
+    }
+
     [Fact]
     public void The_camera_lock_holds_only_while_the_step_holds()
     {

@@ -63,6 +63,24 @@ public sealed class TutorialTablesTests : IDisposable
         Assert.Equal(("COUNTER", "COUNTER"), (tutorial.Steps[1].arrowTargetPath, tutorial.Steps[1].Dims![0].path));
     }
 
+    [Fact]
+    public void The_first_tutorials_last_step_points_at_what_its_clear_condition_waits_for_and_every_step_gives_way_to_a_screen()
+    {
+        var tutorial = TableLocator.tutorialData.Find("tutorial_first_store")!;
+        var clear = TableLocator.requireConditionData.Find(tutorial.clearConds!.Single())!;
+        Assert.Equal((RequireConditionType.CleanStore, "store000001"), (clear.type, clear.target));
+
+        // Cleaning the store means removing its removable objects: the last step points at one and holds only while it stands.
+        var last = tutorial.Steps![^1];
+        Assert.True(TableLocator.objectData.Find(last.arrowTargetPath, false) is { IsRemoveObj: true });
+        Assert.Equal(last.arrowTargetPath, last.effectTargetPath);
+        Assert.Contains(last.Reqs!, r => (r.currentStepCheckType, r.checkArg) == (CurrentStepCheckType.StoreObjIdExist, last.arrowTargetPath));
+
+        // A screen opened over the store's own screen hides (or passes over) the step, so its talk never covers that screen.
+        Assert.All(tutorial.Steps, step =>
+            Assert.Contains(step.Reqs!, r => (r.currentStepCheckType, r.checkArg) == (CurrentStepCheckType.UITopActive, nameof(StoreHUD))));
+    }
+
     [Theory]
     [InlineData("q_sub_001/clear", true)]
     [InlineData("q_sub_001/notClear", false)]
@@ -115,6 +133,26 @@ public sealed class TutorialTablesTests : IDisposable
         GameManager.store.NecessaryObjects[NecessaryType.COUNTER] = new object();
         Assert.True(Req(CurrentStepCheckType.NecessaryObjExist, "COUNTER", user));
         Assert.False(Req(CurrentStepCheckType.NecessaryObjExist, "not_a_kind", user));
+    }
+
+    [Fact]
+    public void A_store_object_requirement_sees_the_objects_standing_in_the_stores_modules()
+    {
+        var user = Player();
+        using var host = new HeadlessHost();
+        var store = new GameObject("Store").AddComponent<Pelmora.Store.Store>();
+        store.SetLayout("store000001", TableLocator.storeData.Find("store000001")!.Modules, QuenloDataLoader.GetDefaultBuildingData("store000001"));
+        GameManager.store = store;
+        Assert.True(Req(CurrentStepCheckType.StoreObjIdNotExist, "obj_box_pile", user));
+
+        var pile = Pelmora.SceneObjects.TouchObject.CreateObject("obj_box_pile", null, 0, true)!;
+        pile.Attach(store.modules[1], new IntVector3(7, 0, 0));
+        Assert.True(Req(CurrentStepCheckType.StoreObjIdExist, "obj_box_pile", user));
+        Assert.False(Req(CurrentStepCheckType.StoreObjIdNotExist, "obj_box_pile", user));
+
+        Pelmora.Engine.EngineObject.Destroy(pile.GameObject);
+        host.Tick();
+        Assert.False(Req(CurrentStepCheckType.StoreObjIdExist, "obj_box_pile", user));
     }
 
     [Fact]

@@ -6,7 +6,7 @@ namespace Pelmora.Store;
 /// <summary>
 /// Draws an NPC's name from its name view model. Names that would cover one another are not drawn on top of each
 /// other: once a frame the shown names are laid out front to back (the lower on screen, the nearer), and a name that
-/// would overlap a nearer one stays hidden until it is clear again.
+/// would overlap a nearer one, or a control of the scene such as the expansion tag, stays hidden until it is clear again.
 /// </summary>
 public sealed class StoreNPCHudView : Behaviour
 {
@@ -40,7 +40,7 @@ public sealed class StoreNPCHudView : Behaviour
         if (state.arrangedFrame != frame)
         {
             state.arrangedFrame = frame;
-            Arrange(Views);
+            Arrange(Views, KeepClearAreas());
         }
         Refresh();
     }
@@ -64,10 +64,27 @@ public sealed class StoreNPCHudView : Behaviour
         return (new Vector2(at.X - width / 2, at.Y - height), new Vector2(at.X + width / 2, at.Y));
     }
 
-    /// <summary>Hides every name that would overlap one nearer the viewer (lower on screen; the one shown first among equals).</summary>
-    public static void Arrange(IEnumerable<StoreNPCHudView> views)
+    /// <summary>
+    /// The scene's own controls the names keep clear of: the store's expansion tag (drawn under the names, it would
+    /// be covered by them).
+    /// </summary>
+    private static IEnumerable<(Vector2 Min, Vector2 Max)> KeepClearAreas()
     {
-        var shown = new List<(Vector2 Min, Vector2 Max)>();
+        if (GameManager.store is not { } store || !EngineObject.IsAlive(store)) yield break;
+        if (store.storeExpandIconObj is not { IsDestroyed: false, ActiveInHierarchy: true } tag || tag.GetComponent<Pelmora.Engine.UI.RectTransform>() is not { } rect) yield break;
+        var corners = new Vector3[4];
+        rect.GetWorldCorners(corners);
+        yield return (new Vector2(MathF.Min(corners[0].X, corners[2].X), MathF.Min(corners[0].Y, corners[2].Y)),
+            new Vector2(MathF.Max(corners[0].X, corners[2].X), MathF.Max(corners[0].Y, corners[2].Y)));
+    }
+
+    /// <summary>
+    /// Hides every name that would overlap one nearer the viewer (lower on screen; the one shown first among equals)
+    /// or one of the areas kept clear.
+    /// </summary>
+    public static void Arrange(IEnumerable<StoreNPCHudView> views, IEnumerable<(Vector2 Min, Vector2 Max)>? keepClear = null)
+    {
+        var shown = new List<(Vector2 Min, Vector2 Max)>(keepClear ?? []);
         var placed = views.Select(v => (View: v, Area: v.Area()))
             .OrderBy(p => p.Area?.Max.Y ?? float.MaxValue).ToList();
         foreach (var (view, area) in placed)

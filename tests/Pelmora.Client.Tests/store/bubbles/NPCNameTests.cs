@@ -1,4 +1,5 @@
 using System.Numerics;
+using Pelmora.Client.Tests.TestSupport;
 using Pelmora.Engine;
 using Pelmora.Store;
 
@@ -9,7 +10,13 @@ public sealed class NPCNameTests : IDisposable
 {
     private readonly HeadlessHost host = new();
 
-    public void Dispose() => host.Dispose();
+    public void Dispose()
+    {
+        GameManager.Poster = null;
+        GameManager.store = null;
+        GameManager.user = null;
+        host.Dispose();
+    }
 
     private static (TextRenderer Label, StoreNPCHudContext Context) Name(string name, float x, float y)
     {
@@ -41,5 +48,25 @@ public sealed class NPCNameTests : IDisposable
         front.Context.Show = false;
         host.Tick();
         Assert.Equal(["", "Grandma on a Stroll"], new[] { front.Label.Text, behind.Label.Text });
+    }
+
+    [Fact]
+    public void A_name_keeps_clear_of_the_stores_expansion_tag()
+    {
+        using var tables = new SampleTables();
+        SampleStorePlayer.LogIn(new Pelmora.Model.UserInventoryDtoV2());
+        var store = SampleStorePlayer.Load([]);
+        store.SetExpandIcon(store.modules[1].floor, 2, Vector3.Zero);
+        var corners = new Vector3[4];
+        Pelmora.Engine.UI.RectTransform.Of(store.storeExpandIconObj!).GetWorldCorners(corners);
+        var middle = (corners[0] + corners[2]) / 2;
+
+        var over = Name("Local Painter", middle.X, middle.Y);
+        host.Tick();
+        Assert.Equal("", over.Label.Text);
+
+        over.Label.Transform.Position = middle + new Vector3(0, 200, 0);
+        host.Tick();
+        Assert.Equal("Local Painter", over.Label.Text);
     }
 }
