@@ -22,6 +22,29 @@ public sealed class StoreOpenBattleScreenTests : ServerClientTest
     private const string Second = "store000002";
     private const ulong TruckId = 9;
 
+    /// <summary>The first store at level 3 on the map, gold for the application, a truck and AD points.</summary>
+    private static void ReadyForTheOpening(UserData p, int adPoints)
+    {
+        p.userGameData.Gold = 20_000;
+        p.storeData.storeDataDic[First].SetLevel(3);
+        p.storeData.storeDataDic[First].Exp = TableLocator.storeData.Find(First, false)!.GetLevelupExp(2);
+        p.storeData.storeDataDic[First].StorePos = new IntVector2(4, 4);
+        p.foodTruckData.Add(new FoodTruckData(TruckId, "truck000001"));
+        p.userGameData.AddADPoint(adPoints);
+    }
+
+    /// <summary>Applies for the second store and opens its battle step's truck setting.</summary>
+    private StageModeTruckSettingPopupContext OpenTheBattleSetting()
+    {
+        var application = Assert.IsType<StoreOpenPopupUI>(StoreOpenPopups.OpenFor(Second));
+        application.context!.Update();
+        application.context.OnClickOKButton();
+        TickUntil(() => UIManager.GetUIPrefab<StoreOpenPVEPopupUI>() is { GameObject.ActiveSelf: true });
+        ClientWorldMapInfoManager.SetCurrentStore(GameManager.user!.storeData.storeDataDic[First]);
+        UIManager.GetUIPrefab<StoreOpenPVEPopupUI>()!.context!.OnPVEClicked();
+        return UIManager.GetUIPrefab<StageModeTruckSettingPopupUI>()!.context!;
+    }
+
     [Theory]
     [InlineData("trained", 100, true)]   // the line-up of a store at level 3 beats the rival: won, the store opens
     [InlineData("starter", 5, true)]     // so do a new player's staff member and its two menus, narrowly
@@ -31,25 +54,14 @@ public sealed class StoreOpenBattleScreenTests : ServerClientTest
         CreatePlayer("Fighter");
         EditStoredPlayer(p =>
         {
-            p.userGameData.Gold = 20_000;
-            p.storeData.storeDataDic[First].SetLevel(3);
-            p.storeData.storeDataDic[First].Exp = TableLocator.storeData.Find(First, false)!.GetLevelupExp(2);
-            p.storeData.storeDataDic[First].StorePos = new IntVector2(4, 4);
-            p.foodTruckData.Add(new FoodTruckData(TruckId, "truck000001"));
-            p.userGameData.AddADPoint(adPoints);
+            ReadyForTheOpening(p, adPoints);
             if (lineUp == "trained") BattleLineUp.Train(p);
             if (lineUp == "one menu") p.storeData.storeDataDic[First].SetMenu(TableLocator.storeData.Find(First)!.MaxDrinkSlot, null);
         });
         Assert.NotNull(UIManager.OpenUIPrefab<MainHUD>());
         Assert.NotNull(GameManager.hudContext);
 
-        var application = Assert.IsType<StoreOpenPopupUI>(StoreOpenPopups.OpenFor(Second));
-        application.context!.Update();
-        application.context.OnClickOKButton();
-        TickUntil(() => UIManager.GetUIPrefab<StoreOpenPVEPopupUI>() is { GameObject.ActiveSelf: true });
-        ClientWorldMapInfoManager.SetCurrentStore(GameManager.user!.storeData.storeDataDic[First]);
-        UIManager.GetUIPrefab<StoreOpenPVEPopupUI>()!.context!.OnPVEClicked();
-        var setting = UIManager.GetUIPrefab<StageModeTruckSettingPopupUI>()!.context!;
+        var setting = OpenTheBattleSetting();
         var (predicted, rival) = (setting.SupportString, setting.TargetPredEarnGold);
         setting.OnClickStart();
 
@@ -85,12 +97,7 @@ public sealed class StoreOpenBattleScreenTests : ServerClientTest
         CreatePlayer("Rider");
         EditStoredPlayer(p =>
         {
-            p.userGameData.Gold = 20_000;
-            p.storeData.storeDataDic[First].SetLevel(3);
-            p.storeData.storeDataDic[First].Exp = TableLocator.storeData.Find(First, false)!.GetLevelupExp(2);
-            p.storeData.storeDataDic[First].StorePos = new IntVector2(4, 4);
-            p.foodTruckData.Add(new FoodTruckData(TruckId, "truck000001"));
-            p.userGameData.AddADPoint(100);
+            ReadyForTheOpening(p, 100);
             BattleLineUp.Train(p);
             // The barista is out on the map with a second truck.
             var away = new FoodTruckData(TruckId + 1, "truck000001") { UsingStoreId = First };
@@ -98,13 +105,7 @@ public sealed class StoreOpenBattleScreenTests : ServerClientTest
             p.foodTruckData.Add(away);
         });
         Assert.NotNull(UIManager.OpenUIPrefab<MainHUD>());
-        var application = Assert.IsType<StoreOpenPopupUI>(StoreOpenPopups.OpenFor(Second));
-        application.context!.Update();
-        application.context.OnClickOKButton();
-        TickUntil(() => UIManager.GetUIPrefab<StoreOpenPVEPopupUI>() is { GameObject.ActiveSelf: true });
-        ClientWorldMapInfoManager.SetCurrentStore(GameManager.user!.storeData.storeDataDic[First]);
-        UIManager.GetUIPrefab<StoreOpenPVEPopupUI>()!.context!.OnPVEClicked();
-        var setting = UIManager.GetUIPrefab<StageModeTruckSettingPopupUI>()!.context!;
+        var setting = OpenTheBattleSetting();
 
         // The store's barista rides the other truck: a part-timer takes his slot.
         Assert.Equal([BattleLineUp.Staff[0], "arbeit", BattleLineUp.Staff[2]], setting.GetStaffIdList());
@@ -129,22 +130,11 @@ public sealed class StoreOpenBattleScreenTests : ServerClientTest
         CreatePlayer("Opener");
         EditStoredPlayer(p =>
         {
-            p.userGameData.Gold = 20_000;
-            p.storeData.storeDataDic[First].SetLevel(3);
-            p.storeData.storeDataDic[First].Exp = TableLocator.storeData.Find(First, false)!.GetLevelupExp(2);
-            p.storeData.storeDataDic[First].StorePos = new IntVector2(4, 4);
-            p.foodTruckData.Add(new FoodTruckData(TruckId, "truck000001"));
-            p.userGameData.AddADPoint(100);
+            ReadyForTheOpening(p, 100);
             BattleLineUp.Train(p);
         });
         Assert.NotNull(UIManager.OpenUIPrefab<MainHUD>());
-        var application = Assert.IsType<StoreOpenPopupUI>(StoreOpenPopups.OpenFor(Second));
-        application.context!.Update();
-        application.context.OnClickOKButton();
-        TickUntil(() => UIManager.GetUIPrefab<StoreOpenPVEPopupUI>() is { GameObject.ActiveSelf: true });
-        ClientWorldMapInfoManager.SetCurrentStore(GameManager.user!.storeData.storeDataDic[First]);
-        UIManager.GetUIPrefab<StoreOpenPVEPopupUI>()!.context!.OnPVEClicked();
-        UIManager.GetUIPrefab<StageModeTruckSettingPopupUI>()!.context!.OnClickStart();
+        OpenTheBattleSetting().OnClickStart();
         TickUntil(() => GameManager.user!.storeData.storeDataDic.ContainsKey(Second));
 
         // The dessert oven stands covered: no dessert slot and no patissier until it is installed.
