@@ -164,18 +164,6 @@ public sealed class WorldMapTablesTests : IDisposable
         Assert.Equal("", TableLocator.worldMapTitleData.GetTypeName(WorldMapTitleType.None));
     }
 
-    private sealed class FixedRandom(int value) : IRandom
-    {
-        public int CalledCount { get; private set; }
-        public int Next() => value;
-        public int Next(int maxValue) => value;
-        public int Next(int minValue, int maxValue) { CalledCount++; return value; }
-        public double NextDouble() => 0;
-        public void SetRecord(RandomRecord record) { }
-        public RandomRecord? GetRecord() => null;
-        public bool HasUnusedRecord() => false;
-    }
-
     [Theory]
     [InlineData(30, 4)]
     [InlineData(31, 1)]

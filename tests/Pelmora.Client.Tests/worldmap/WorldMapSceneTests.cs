@@ -105,18 +105,6 @@ public sealed class WorldMapSceneTests : IDisposable
         Assert.Equal(new IntVector2(300, 200), WorldMapView.StartTile(world));
     }
 
-    private sealed class Drawn(int value) : IRandom
-    {
-        public int CalledCount { get; private set; }
-        public int Next() => value;
-        public int Next(int maxValue) => value;
-        public int Next(int minValue, int maxValue) { CalledCount++; return value; }
-        public double NextDouble() => 0;
-        public void SetRecord(RandomRecord record) { }
-        public RandomRecord? GetRecord() => null;
-        public bool HasUnusedRecord() => false;
-    }
-
     [Fact]
     public void With_several_level_one_sections_the_placing_starts_in_the_one_drawn()
     {
@@ -125,7 +113,7 @@ public sealed class WorldMapSceneTests : IDisposable
         var first = TableLocator.worldMapSectionInfoData.All().First(r => r.level == 1).sectionNo;
         var other = TableLocator.worldMapSectionInfoData.All().First(r => r.level != 1 && !WorldMapFunction.IsWater(grid[WorldMapFunction.NoToPos(r.sectionNo).x, WorldMapFunction.NoToPos(r.sectionNo).y]));
         other.level = 1;
-        var drawn = new[] { 0, 1 }.Select(i => WorldMapFunction.PosToSectionNo(WorldMapView.StartTile(world, new Drawn(i)))).ToList();
+        var drawn = new[] { 0, 1 }.Select(i => WorldMapFunction.PosToSectionNo(WorldMapView.StartTile(world, new FixedRandom(i)))).ToList();
         Assert.Equal(new[] { first, other.sectionNo }.Order(), drawn.Order());
     }
 
