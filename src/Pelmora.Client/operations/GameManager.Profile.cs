@@ -52,33 +52,6 @@ public sealed partial class GameManager
         }
     }
 
-    /// <summary>
-    /// Masks every forbidden word with '*', one character each, in one scan from the left: each position is tried once
-    /// and a hit moves on past its end (at least one character), so the masking ends for any word list, also for a hit
-    /// of no length or a word made of '*'.
-    /// </summary>
-    public static string MaskForbiddenWords(string text)
-    {
-        ArgumentNullException.ThrowIfNull(text);
-        if (text.Length == 0) return text;
-        var root = TableLocator.filteringTextData.FilteringCheckDictionary;
-        var chars = text.ToCharArray();
-        var i = 0;
-        while (i < text.Length)
-        {
-            var end = i;
-            if (root.CheckFilter(text, ref end))
-            {
-                i++;
-                continue;
-            }
-            end = Math.Clamp(end, i, text.Length);
-            for (var k = i; k < end; k++) chars[k] = '*';
-            i = Math.Max(i + 1, end);
-        }
-        return new string(chars);
-    }
-
     /// <summary>Shows one of the player's profile pictures; the player's guild member entry follows when the server says so.</summary>
     public static WWWRequest<ChangeUserProfileResponse>? ChangeUserProfile(string? profileId, Action? onSuccess) =>
         Operate<ChangeUserProfileResponse>(
@@ -121,7 +94,10 @@ public sealed partial class GameManager
     public const int NoSuchPlayer = 1001;
 
     /// <summary>1004 when <paramref name="worldId"/> cannot be a player's world id, else 0.</summary>
-    public static int CheckSearchWorldId(string? worldId) => MailService.SearchUserNameCheck(worldId);
+    public static int CheckSearchWorldId(string? worldId) => ProfileRules.CheckSearchWorldId(worldId);
+
+    /// <summary>See <see cref="ProfileRules.MaskForbiddenWords"/>.</summary>
+    public static string MaskForbiddenWords(string text) => ProfileRules.MaskForbiddenWords(text);
 
     /// <summary>
     /// Looks a player up by world id (mail recipients); an invalid id shows "cannotSendToInvalidUser". The answer, with
