@@ -1,4 +1,6 @@
-namespace Pelmora.Events;
+using Pelmora.Events;
+
+namespace Pelmora.Core;
 
 /// <summary>What the event screen reads beside the player's event records: the theme parks shown in the player's world.</summary>
 public static class UserEventListDataScreens

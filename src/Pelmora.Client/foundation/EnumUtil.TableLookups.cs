@@ -22,7 +22,7 @@ public static class EnumUtilTableLookups
         }
 
         /// <summary>The rewards shown for a world-map search result: pairs of icon atlas key and text.</summary>
-        public static List<(string icon, string text)> EnumUtil.GetSearchRewardList(WorldMapObject type)
+        public static List<(string icon, string text)> GetSearchRewardList(WorldMapObject type)
         {
             (string, string) Row(string key) => (TableLocator.iconData.Find(key, false)?.GetAtlasKey(false) ?? "", EnumUtil.Text(key));
 

@@ -1,3 +1,4 @@
+using Pelmora.Events;
 using Pelmora.Items;
 using Pelmora.Model;
 using Pelmora.Shop;

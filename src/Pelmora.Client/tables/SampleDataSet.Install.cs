@@ -1,8 +1,9 @@
 using Pelmora.Platform;
+using Pelmora.Tables;
 
-namespace Pelmora.Tables;
+namespace Pelmora;
 
-/// <summary>Puts the sample data set where the client's asset manager reads tables.</summary>
+/// <summary>Puts the sample data set where the client's asset manager reads tables (seen from every Pelmora namespace).</summary>
 public static class SampleDataSetInstall
 {
     extension(SampleDataSet set)

@@ -82,7 +82,7 @@ public static partial class ConditionUtility
         return (storeTalkData ?? new List<StoreGuestTalkData>()).Where(row => TalkHolds(userData, store, row, time)).ToList();
     }
 
-    private static StoreManageData? Owned(UserData? userData, string? storeId) =>
+    internal static StoreManageData? Owned(UserData? userData, string? storeId) =>
         storeId is not null && userData?.storeData?.storeDataDic.TryGetValue(storeId, out var store) == true ? store : null;
 
     private static bool TalkHolds(UserData userData, StoreManageData store, StoreGuestTalkData? row, int time)

@@ -167,15 +167,15 @@ public static partial class ConditionUtility
         return GetCurrentConditionValueV2(userData, requirement, time, missionId, gameDB) >= requirement.TargetValue;
     }
 
-    private static readonly IntVector2 NotPlaced = new(-1, -1);
+    internal static readonly IntVector2 NotPlaced = new(-1, -1);
 
-    private static CharacterData? Character(UserData userData, string? id) =>
+    internal static CharacterData? Character(UserData userData, string? id) =>
         id is not null && userData.characterData?.TryGetValue(id, out var c) == true ? c : null;
 
     private static IEnumerable<CharacterData> StaffCharacters(UserData userData) =>
         (userData.characterData?.Values ?? Enumerable.Empty<CharacterData>()).Where(c => c.Desc?.Type == CharacterType.Staff);
 
-    private static IEnumerable<StoreManageData> AllStores(UserData userData) =>
+    internal static IEnumerable<StoreManageData> AllStores(UserData userData) =>
         userData.storeData?.storeDataDic.Values ?? Enumerable.Empty<StoreManageData>();
 
     private static int InteriorHaveValue(InventoryData? inventory, string? target, int leastGrade)

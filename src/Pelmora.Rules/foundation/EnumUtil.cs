@@ -168,5 +168,5 @@ public static partial class EnumUtil
         _ => 9999,
     };
 
-    private static string Text(string key) => TableLocator.textKeyData[key] ?? "";
+    internal static string Text(string key) => TableLocator.textKeyData[key] ?? "";
 }
