@@ -11,7 +11,10 @@ namespace Pelmora.Core;
 public sealed partial class GameManager
 {
     /// <summary>The comment length used when the constant table has no "UserCommentCharacterLimit".</summary>
-    public const int DefaultUserCommentLimit = 50;
+    public const int DefaultUserCommentLimit = ProfileRules.DefaultUserCommentLimit;
+
+    /// <summary>See <see cref="ProfileRules.UserCommentLimit"/>.</summary>
+    public static int UserCommentLimit => ProfileRules.UserCommentLimit;
 
     /// <summary>Reads another player's public profile; a refusal (1001, no such player) goes to <paramref name="onFail"/> (true = handled).</summary>
     public static WWWRequest<GetProfileDataResponse>? GetProfileData(ulong targetUID, Action<ProfileDto?>? onSuccess, Func<int, bool>? onFail = null) =>
@@ -34,22 +37,6 @@ public sealed partial class GameManager
                 player.userGameData.SetComment(response.comment);
                 onSuccess?.Invoke();
             });
-    }
-
-    /// <summary>The constant comment limit in UTF-16 units.</summary>
-    public static int UserCommentLimit
-    {
-        get
-        {
-            try
-            {
-                return TableLocator.constantData.Find("UserCommentCharacterLimit", false)?.ToInt() ?? DefaultUserCommentLimit;
-            }
-            catch (Exception e) when (e is FormatException or OverflowException)
-            {
-                return DefaultUserCommentLimit;
-            }
-        }
     }
 
     /// <summary>Shows one of the player's profile pictures; the player's guild member entry follows when the server says so.</summary>
@@ -91,7 +78,7 @@ public sealed partial class GameManager
     }
 
     /// <summary>Result key of a world-id search that found no player.</summary>
-    public const int NoSuchPlayer = 1001;
+    public const int NoSuchPlayer = ProfileRules.NoSuchPlayer;
 
     /// <summary>1004 when <paramref name="worldId"/> cannot be a player's world id, else 0.</summary>
     public static int CheckSearchWorldId(string? worldId) => ProfileRules.CheckSearchWorldId(worldId);

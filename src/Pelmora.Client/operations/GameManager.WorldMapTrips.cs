@@ -19,15 +19,15 @@ public sealed partial class GameManager
 {
     /// <summary>Soft refusals of a dispatch: a successful answer carrying one of these keys sends no truck.</summary>
     public const int TripLimitKey = WorldTripRules.TripLimitKey;
+    public const int TripTargetGoneKey = WorldTripRules.TripTargetGoneKey;
+    public const int TripTargetChangedKey = WorldTripRules.TripTargetChangedKey;
+    public const int TripTargetShieldedKey = WorldTripRules.TripTargetShieldedKey;
 
     /// <summary>See <see cref="WorldTripRules.TripActionPower"/>.</summary>
     public static int TripActionPower(UserData player, ulong truckId, string storeId, int required) => WorldTripRules.TripActionPower(player, truckId, storeId, required);
 
     /// <summary>See <see cref="WorldTripRules.WatchGold"/>.</summary>
     public static int WatchGold() => WorldTripRules.WatchGold();
-    public const int TripTargetGoneKey = 302;
-    public const int TripTargetChangedKey = 303;
-    public const int TripTargetShieldedKey = 306;
 
     /// <summary>The effect a battle's result sets on its target's floating display.</summary>
     public const int BattleEffect = 2;

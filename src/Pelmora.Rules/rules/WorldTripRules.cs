@@ -2,11 +2,14 @@ using Pelmora.Model;
 
 namespace Pelmora.Rules;
 
-/// <summary>The world-map trip rules both sides judge with: the trip limit answer, a trip's action power, a survey's gold.</summary>
+/// <summary>The world-map trip rules both sides judge with: the soft refusals, a trip's action power, a survey's gold.</summary>
 public static class WorldTripRules
 {
-    /// <summary>The answer key of a trip refused for the day's limit.</summary>
+    /// <summary>Soft refusals of a dispatch: a successful answer carrying one of these keys sends no truck.</summary>
     public const int TripLimitKey = 301;
+    public const int TripTargetGoneKey = 302;
+    public const int TripTargetChangedKey = 303;
+    public const int TripTargetShieldedKey = 306;
 
     /// <summary>
     /// The action power a market or theme-park trip needs: <paramref name="required"/> × the truck's and staff's

@@ -81,8 +81,11 @@ public class TutorialDataDescriptor : DescriptorBase
         }
     }
 
-    /// <summary>Whether the tutorial may start now: open, not cleared, and its start condition holds.</summary>
-    public bool CheckStartCondition(UserData user)
+    /// <summary>
+    /// Whether the tutorial may start now: open, not cleared, and its start condition holds; a scene visit counts in
+    /// <paramref name="activeSceneName"/>, the scene on show (none without one).
+    /// </summary>
+    public bool CheckStartCondition(UserData user, string? activeSceneName)
     {
         if (!CheckOpenCondition(user) || CheckClearCondition(user)) return false;
         switch (startCondType)
@@ -92,7 +95,7 @@ public class TutorialDataDescriptor : DescriptorBase
             case StoryStartCondition.BEANIE_SUMMON:
                 return arg1 is not null && user.characterData.TryGetValue(arg1, out var beanie) && beanie.Grade == 1;
             case StoryStartCondition.VISIT_SCENE:
-                if (!EngineRuntime.HasCurrent || EngineRuntime.Current.Scenes.ActiveSceneName != arg1) return false;
+                if (activeSceneName is null || activeSceneName != arg1) return false;
                 return arg1 is not null && DeviceStore.Current.GetNewTagData(NewTagType.VISIT_SCENE, arg1);
             case StoryStartCondition.OPEN_UI:
                 return arg1 is not null && DeviceStore.Current.GetNewTagData(NewTagType.OPEN_UI, arg1);
