@@ -99,7 +99,7 @@ public sealed class LocalServer : IAsyncDisposable
         var certificates = await makingCertificates.ConfigureAwait(false);
         var database = await openingDatabase.ConfigureAwait(false);
         var api = new WebApiHandler(settings, database, new WebSettings());
-        var chat = new SocketChatServer(settings, api.LiveSessionPair, api.ChatIdentity);
+        var chat = new SocketChatServer(settings, api.LiveSessionPair, api.ChatIdentity) { Clock = () => api.Clock() };
         chat.Start();
         settings.ChatPort = chat.Port;
         database.GuildNotice = (pid, code, text) => chat.Push(pid, (int)Pelmora.Net.PacketChat.PacketType.SCWebNotice,

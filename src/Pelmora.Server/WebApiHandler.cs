@@ -74,12 +74,18 @@ public sealed partial class WebApiHandler
         lock (sessionGate) return sessionOfPlayer.TryGetValue(pid, out var token) && sessions.TryGetValue(token, out var s) && !IsIdle(s, UseClock()) ? (s.Key, s.IV) : null;
     }
 
-    /// <summary>The world id and name the stored player shows in chat; none when the player is not stored or does not read.</summary>
-    public (string WorldId, string UserName)? ChatIdentity(ulong pid)
+    /// <summary>
+    /// What the stored player shows with its chat lines: world id, name, profile picture and world from its record, the
+    /// guild tag and marks of the guild the guild book has it in; none when the player is not stored or does not read.
+    /// </summary>
+    public ChatSender? ChatIdentity(ulong pid)
     {
         var stored = database.LoadPlayer(pid);
         var game = stored is null ? null : QuenloJson.ToObject<UserDtoV2>(stored)?.userGameDto;
-        return game is null ? null : (game.worldId ?? "", game.name ?? "");
+        if (game is null) return null;
+        var guild = database.GuildMember(pid) is { guildID: not 0 } member ? database.Guild(member.guildID) : null;
+        return new ChatSender(game.worldId ?? "", game.name ?? "", guild?.guildAlias ?? "",
+            guild?.centerImage ?? ChatSender.NoGuildMark, guild?.backgroundImage ?? ChatSender.NoGuildMark, game.profileImage, game.worldMapServerNo);
     }
 
     /// <summary>The real clock in Unix seconds.</summary>

@@ -317,12 +317,18 @@ public sealed class WebApiHandlerTests : IDisposable
     }
 
     [Fact]
-    public void The_chat_identity_is_the_stored_world_id_and_name()
+    public void The_chat_identity_is_the_stored_world_id_name_picture_and_world()
     {
         var pid = NewPlayer("device-1", "Anna").PID;
         Assert.Equal(0, Post<SetUserWorldIdResponse>(new SetUserWorldIdRequest { WorldId = "Cafe12" }).Header.Result);
-        Assert.Equal(("Cafe12", "Anna"), api.ChatIdentity(pid));
+        Assert.Equal(new ChatSender("Cafe12", "Anna", "", ChatSender.NoGuildMark, ChatSender.NoGuildMark, 0, 1), api.ChatIdentity(pid));
         Assert.Null(api.ChatIdentity(pid + 1000));
+
+        // A member shows its guild's tag and marks as the guild book has them.
+        var guild = new Pelmora.Guild.GuildInfoDto { guildName = "Roasters", guildAlias = "RST", centerImage = 4, backgroundImage = 7, masterID = pid };
+        var gid = database.CreateGuild(guild, new GameDatabase.GuildOfficeRecord(), false);
+        database.SaveGuildMember(new Pelmora.Guild.GuildMemberInfoDto { guildID = gid, userPID = pid, memberType = 5 });
+        Assert.Equal(new ChatSender("Cafe12", "Anna", "RST", 4, 7, 0, 1), api.ChatIdentity(pid));
     }
 
     [Fact]

@@ -142,6 +142,9 @@ public sealed class ChatTests : IDisposable
         Assert.Equal("<b>big</b>", markup.Message);
         Assert.DoesNotContain("<b>", markup.ShownMessage);
         Assert.DoesNotContain("<i>", markup.ShownSender);
+        var tag = new ChatMessageContext(World(4, "hi", alias: "<color=#ff0000>GM</color>"));
+        Assert.DoesNotContain("<color", tag.ShownSender);
+        Assert.Contains("GM", tag.ShownSender);
     }
 
     [Fact]
