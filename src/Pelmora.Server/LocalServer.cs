@@ -166,7 +166,8 @@ public sealed class LocalServer : IAsyncDisposable
                 Interlocked.Increment(ref routesWaiting);
                 await rulesReady.ConfigureAwait(false);
             }
-            var answer = Api.Handle("/api/" + route, body ?? Array.Empty<byte>(), context.Request.IsHttps);
+            var answer = Api.Handle("/api/" + route, body ?? Array.Empty<byte>(), context.Request.IsHttps,
+                context.Connection.RemoteIpAddress?.ToString() ?? "");
             await Results.Text(answer, "application/json").ExecuteAsync(context).ConfigureAwait(false);
         };
         app.MapPost("/api/{**route}", gameRoutes);
