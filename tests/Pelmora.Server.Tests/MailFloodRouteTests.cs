@@ -26,7 +26,7 @@ public sealed class MailFloodRouteTests : IDisposable
     {
         AssetManager.Reset();
         Tables.TableLocator.ClearTableData();
-        Tables.SampleDataSet.Locate().Install();
+        PackedSampleData.Install();
         new Tables.TableLoadSequence().RunToEnd();
         settings = new ServerSettings { DataFolder = folder, MailboxMax = 5, MailPerRecipientPerDay = 3, MailPerSenderPerDay = 5 };
         database = new GameDatabase(folder);

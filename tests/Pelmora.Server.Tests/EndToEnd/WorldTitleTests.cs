@@ -79,7 +79,7 @@ public sealed class WorldTitleTests : ServerClientTest, IDisposable
         FilePath.PersistentDataPath = otherFolder;
         AssetManager.Reset();
         TableLocator.ClearTableData();
-        SampleDataSet.Locate().Install();
+        PackedSampleData.Install();
         new TableLoadSequence().RunToEnd();
         ClientRun.Trust(server);
         CDNData.lastData = null;
