@@ -72,12 +72,17 @@ public sealed class FrameDamage
         var commands = list.Commands;
         var count = commands.Count;
         if (boxes.Length < count) boxes = new PixelBox[Math.Max(count, boxes.Length * 2)];
-        for (var i = 0; i < count; i++) boxes[i] = Box(list, commands[i]);
         var frame = (list.ScreenWidth, list.ScreenHeight, list.Camera, list.Background);
         var screen = new PixelBox(0, 0, list.ScreenWidth, list.ScreenHeight);
         regions.Clear();
         Full = !hasLast || frame != lastFrame;
-        if (!Full) Full = !FindChanges(commands, count, screen);
+        // Under the same view a command kept from the last frame covers the box it covered then: only the others are
+        // measured (FindChanges fills in the boxes).
+        if (Full)
+        {
+            for (var i = 0; i < count; i++) boxes[i] = Box(list, commands[i]);
+        }
+        else Full = !FindChanges(list, commands, count, screen);
         Keep(commands, count);
         lastFrame = frame;
         hasLast = true;
@@ -92,8 +97,11 @@ public sealed class FrameDamage
         lastIndex.Clear();
     }
 
-    /// <summary>Collects the changed boxes into <see cref="regions"/>; false when they are too many to be worth it.</summary>
-    private bool FindChanges(IReadOnlyList<DrawCommand> commands, int count, PixelBox screen)
+    /// <summary>
+    /// Fills in every command's box and collects the changed ones into <see cref="regions"/>; false when they are too
+    /// many to be worth it.
+    /// </summary>
+    private bool FindChanges(DrawList list, IReadOnlyList<DrawCommand> commands, int count, PixelBox screen)
     {
         changed.Clear();
         if (matched.Length < lastCount) matched = new bool[Math.Max(lastCount, matched.Length * 2)];
@@ -105,11 +113,16 @@ public sealed class FrameDamage
             if (!IsLive(c) && lastIndex.TryGetValue(c, out var was) && !matched[was])
             {
                 matched[was] = true;
+                boxes[i] = lastBoxes[was];
                 // Drawn after a command it was drawn before: where the two overlap, the other one may now be on top.
                 if (was < latest) changed.Add(boxes[i]);
                 latest = Math.Max(latest, was);
             }
-            else changed.Add(boxes[i]);
+            else
+            {
+                boxes[i] = Box(list, c);
+                changed.Add(boxes[i]);
+            }
         }
         for (var j = 0; j < lastCount; j++)
         {
