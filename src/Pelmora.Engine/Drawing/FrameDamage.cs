@@ -37,7 +37,7 @@ public sealed class FrameDamage
     /// <summary>Above this share of the screen the frame is simply drawn again whole.</summary>
     public const float FullFraction = 0.5f;
 
-    /// <summary>At most this many regions are kept apart; more are joined into their common box.</summary>
+    /// <summary>At most this many regions are kept apart; past it the closest are joined (see <see cref="JoinClosestPair"/>).</summary>
     public const int MaxRegions = 12;
 
     // Pixels added around every box: a placeholder's outline and the rounding of a rasteriser's edges.
@@ -134,17 +134,35 @@ public sealed class FrameDamage
             var inside = b.Intersect(screen);
             if (!inside.IsEmpty) Merge(inside);
         }
-        if (regions.Count > MaxRegions)
-        {
-            var all = regions[0];
-            for (var k = 1; k < regions.Count; k++) all = all.Union(regions[k]);
-            regions.Clear();
-            regions.Add(all);
-        }
+        // Too many regions: the two whose common box adds the fewest pixels are joined, again and again, so that
+        // scattered changes (people walking about) stay apart in tight boxes rather than in one box over them all.
+        while (regions.Count > MaxRegions) JoinClosestPair();
         foreach (var r in regions) area += r.Area;
         if (area <= FullFraction * screen.Area) return true;
         regions.Clear();
         return false;
+    }
+
+    private void JoinClosestPair()
+    {
+        int bestA = 0, bestB = 1;
+        var bestWaste = long.MaxValue;
+        for (var a = 0; a < regions.Count; a++)
+        {
+            for (var b = a + 1; b < regions.Count; b++)
+            {
+                var waste = regions[a].Union(regions[b]).Area - regions[a].Area - regions[b].Area;
+                if (waste >= bestWaste) continue;
+                bestWaste = waste;
+                bestA = a;
+                bestB = b;
+            }
+        }
+        var joined = regions[bestA].Union(regions[bestB]);
+        regions.RemoveAt(bestB);
+        regions.RemoveAt(bestA);
+        // The joined box may now meet others: Merge joins those too.
+        Merge(joined);
     }
 
     /// <summary>Adds a box to the regions, joining every region it meets (and what the joined box then meets).</summary>
