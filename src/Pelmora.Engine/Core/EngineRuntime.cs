@@ -269,8 +269,52 @@ public sealed partial class EngineRuntime : IDisposable
         return null;
     }
 
+    // The registered components of each exact type, and a stamp that moves whenever a type comes or goes: a search
+    // for a type none of whose components lives in this runtime is answered without walking the scene.
+    private readonly Dictionary<Type, int> registeredTypes = new();
+    private readonly Dictionary<Type, (int Stamp, bool Any)> typeAnswers = new();
+    private int typesStamp;
+
+    /// <summary>
+    /// Whether a component of type <paramref name="type"/> (or a type derived from it) is registered in this runtime,
+    /// active or not; a scene search for a type that has none can end at once. Answered again only after a type of
+    /// component came or went.
+    /// </summary>
+    public bool HasComponentOf(Type type)
+    {
+        if (typeAnswers.TryGetValue(type, out var answer) && answer.Stamp == typesStamp) return answer.Any;
+        var any = false;
+        foreach (var registered in registeredTypes.Keys)
+        {
+            if (!type.IsAssignableFrom(registered)) continue;
+            any = true;
+            break;
+        }
+        typeAnswers[type] = (typesStamp, any);
+        return any;
+    }
+
+    private void CountType(Component component, int change)
+    {
+        if (component.Counted == (change > 0)) return;
+        component.Counted = change > 0;
+        var type = component.GetType();
+        var count = registeredTypes.GetValueOrDefault(type) + change;
+        if (count > 0)
+        {
+            if (count == 1 && change > 0) typesStamp++;
+            registeredTypes[type] = count;
+        }
+        else
+        {
+            registeredTypes.Remove(type);
+            typesStamp++;
+        }
+    }
+
     internal void Register(Component component)
     {
+        CountType(component, +1);
         if (component is Behaviour b)
         {
             b.Registered = true;
@@ -422,6 +466,7 @@ public sealed partial class EngineRuntime : IDisposable
 
     private void Unregister(Component c)
     {
+        CountType(c, -1);
         c.OnRemoved();
         if (c is Behaviour b)
         {
