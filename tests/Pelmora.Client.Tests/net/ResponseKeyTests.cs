@@ -67,6 +67,14 @@ public sealed class ResponseKeyTests : IDisposable
     public void Other_keys_are_left_to_the_caller(int key) => Assert.False(WWWRequest<CreateUserDataResponse>.HandlePelmoraErrorCode(key));
 
     [Fact]
+    public void A_request_sent_before_any_login_that_has_no_session_is_left_to_its_caller()
+    {
+        WWWClient.Instance.SaveRandK = "";
+        Assert.False(WWWRequest<CreateUserDataResponse>.HandlePelmoraErrorCode(ResponseKey.ERROR_SESSION));
+        Assert.Null(UIManager.GetUIPrefab<CommonPopupUI>());
+    }
+
+    [Fact]
     public void An_ended_session_stops_the_connections_and_leads_back_to_the_title()
     {
         var request = new WWWRequest<CreateUserDataResponse>(new CreateUserDataRequest(), null, null, _ => true, null, true);
