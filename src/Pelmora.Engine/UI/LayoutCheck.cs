@@ -110,6 +110,7 @@ public static class LayoutCheck
                 var b = pieces[j];
                 // Labels in the world are judged among themselves and against the display (see WorldLabels).
                 if (a.World != b.World || (a.World && a.Owner != b.Owner)) continue;
+                if (a.Owner != b.Owner && (a.Is(LayoutIntents.Overlay) || b.Is(LayoutIntents.Overlay))) continue;
                 if (a.Kind == PieceKind.Icon && b.Kind == PieceKind.Icon) continue;
                 if (Overlap(a, b) is not { } message) continue;
                 var meet = a.Ink.Intersect(b.Ink);
@@ -182,7 +183,7 @@ public static class LayoutCheck
             if (box.Width < 4 || box.Height < 4) continue;
             // Under a full-screen layer (a dim, a screen of its own) a control is meant to be out of reach.
             if (frame.Pieces.Any(p => p.First > piece.First && IsSeparator(frame, p))) continue;
-            var covers = frame.Pieces.Where(p => p.First > piece.Last && p.Alpha >= SeenAlpha && !p.Is(LayoutIntents.Badge) && p.Box.Overlaps(box)
+            var covers = frame.Pieces.Where(p => p.First > piece.Last && p.Alpha >= SeenAlpha && !p.Is(LayoutIntents.Badge | LayoutIntents.Overlay) && p.Box.Overlaps(box)
                 && !p.Object.Transform.IsChildOf(selectable.Transform) && !(p.World && !piece.World)).ToList();
             if (covers.Count == 0) continue;
             const int n = 10;
@@ -242,7 +243,7 @@ public static class LayoutCheck
         // Behind a full-screen layer the world is meant to be out of sight.
         if (frame.Pieces.Any(p => IsSeparator(frame, p))) return;
         var labels = frame.Pieces.Where(p => p.World && p.Alpha >= SeenAlpha && p.Ink.Overlaps(frame.Screen) && !p.Is(LayoutIntents.Badge)).ToList();
-        var hud = frame.Pieces.Where(p => !p.World && p.Alpha >= SeenAlpha).ToList();
+        var hud = frame.Pieces.Where(p => !p.World && p.Alpha >= SeenAlpha && p.Is(LayoutIntents.Hud)).ToList();
         var pairs = new HashSet<(Transform, Transform)>();
         foreach (var label in labels.Where(l => l.Kind == PieceKind.Text))
         {

@@ -21,7 +21,7 @@ public enum LayoutIntents
     /// <summary>The texts below are fitted on purpose (they may be cut, at a scroll or a marquee).</summary>
     Fitted = 16,
 
-    /// <summary>A layer meant to lie over the screen below, though it leaves parts of it bare (a tutorial's cover).</summary>
+    /// <summary>A layer meant to pass over the screens below: a toast shown for a moment, a tutorial's cover.</summary>
     Overlay = 32,
 }
 

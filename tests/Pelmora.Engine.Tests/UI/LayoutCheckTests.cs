@@ -159,6 +159,16 @@ public sealed class LayoutCheckTests : IDisposable
     }
 
     [Fact]
+    public void A_toast_passing_over_a_button_does_not_cover_it()
+    {
+        ButtonScreen("S", 0).Build();
+        UIBuilder.Screen("Toast", 5).Intent(LayoutIntents.Overlay)
+            .Child("Item", p => p.Anchor(0.5f, 0.5f).Size(400, 70).Image(Color.Black).Child("Text", t => t.Stretch().Text("Quest done", 20, TextAnchor.MiddleCenter, Color.White)))
+            .Build();
+        Assert.Empty(Check());
+    }
+
+    [Fact]
     public void A_piece_partly_off_the_screen_is_a_finding_but_a_background_across_it_is_not()
     {
         UIBuilder.Screen("S")
