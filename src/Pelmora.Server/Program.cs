@@ -8,6 +8,9 @@ namespace Pelmora.Server;
 /// </summary>
 public static class Program
 {
+    /// <summary>The exit code of a server that found its database written by a newer version and did not start.</summary>
+    public const int NewerDataExitCode = 3;
+
     public static async Task<int> Main(string[] args)
     {
         if (args.Contains("--help"))
@@ -39,7 +42,18 @@ public static class Program
             Console.Error.WriteLine($"[Server] the sample data could not be loaded: {t.Exception?.GetBaseException().Message}");
             Environment.Exit(1);
         }, TaskContinuationOptions.OnlyOnFaulted);
-        await using var server = await LocalServer.StartAsync(settings, packed, loaded, bundles).ConfigureAwait(false);
+        LocalServer started;
+        try
+        {
+            started = await LocalServer.StartAsync(settings, packed, loaded, bundles).ConfigureAwait(false);
+        }
+        catch (NewerDatabaseException e)
+        {
+            // Nothing was written: the data stays for the newer server it came from.
+            Console.Error.WriteLine($"[Server] not started: {e.Message}");
+            return NewerDataExitCode;
+        }
+        await using var server = started;
         Console.WriteLine(server.ReadyLine);
         Console.Out.Flush();
 
