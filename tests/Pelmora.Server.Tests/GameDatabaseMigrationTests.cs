@@ -136,6 +136,38 @@ public sealed class GameDatabaseMigrationTests : IDisposable
     }
 
     [Fact]
+    public async Task The_server_does_not_start_on_a_newer_database_and_says_why()
+    {
+        UpgradeFixtures.UnpackDatabase(UpgradeFixtures.BeforeQuestRename, folder);
+        using (var connection = Open())
+        using (var command = connection.CreateCommand())
+        {
+            command.CommandText = $"PRAGMA user_version = {GameDatabase.SchemaVersion + 1}";
+            command.ExecuteNonQuery();
+        }
+        var hash = SHA256.HashData(System.IO.File.ReadAllBytes(File));
+        var info = new System.Diagnostics.ProcessStartInfo("dotnet")
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            RedirectStandardInput = true,
+            UseShellExecute = false,
+        };
+        info.Environment["PELMORA_USER_DATA"] = Path.Combine(folder, "device");
+        foreach (var arg in new[] { Path.Combine(AppContext.BaseDirectory, "Pelmora.Server.dll"), "--data", folder, "--web-port", "0", "--login-port", "0", "--chat-port", "0", "--stdin-lifetime" })
+            info.ArgumentList.Add(arg);
+        using var process = System.Diagnostics.Process.Start(info)!;
+        var output = process.StandardOutput.ReadToEndAsync();
+        var errors = process.StandardError.ReadToEndAsync();
+        Assert.True(process.WaitForExit((int)Hang.Bound.TotalMilliseconds), "the server did not stop");
+
+        Assert.Equal(Program.NewerDataExitCode, process.ExitCode);
+        Assert.DoesNotContain("PELMORA_SERVER", await output, StringComparison.Ordinal);
+        Assert.Contains($"[Server] not started: {File} was written by a newer version of the server", await errors, StringComparison.Ordinal);
+        Assert.Equal(hash, SHA256.HashData(System.IO.File.ReadAllBytes(File)));
+    }
+
+    [Fact]
     public void A_migration_that_fails_takes_back_every_migration_before_it()
     {
         UpgradeFixtures.UnpackDatabase(UpgradeFixtures.BeforeQuestRename, folder);

@@ -33,17 +33,21 @@ public sealed class ServerProcess : IDisposable
 
     public static ServerProcess Start(params string[] extraArgs) => Start(false, extraArgs);
 
+    /// <summary>The server on a data folder <paramref name="seed"/> fills first (with the stored forms of an earlier version, say).</summary>
+    public static ServerProcess StartOn(Action<string> seed, params string[] extraArgs) => Start(false, extraArgs, seed);
+
     /// <summary>
     /// The server with the default handling of SIGINT and SIGQUIT, whatever the test run inherited: a run started in
     /// the background of a shell has them ignored, and its children too.
     /// </summary>
     public static ServerProcess StartWithDefaultSignals() => Start(true, []);
 
-    private static ServerProcess Start(bool defaultSignals, string[] extraArgs)
+    private static ServerProcess Start(bool defaultSignals, string[] extraArgs, Action<string>? seed = null)
     {
         var dll = Path.Combine(AppContext.BaseDirectory, "Pelmora.Server.dll");
         Assert.True(File.Exists(dll), $"server not built at {dll}");
         var data = Path.Combine(Path.GetTempPath(), "pelmora-server-test-" + Guid.NewGuid().ToString("N"));
+        seed?.Invoke(data);
         var info = new ProcessStartInfo(defaultSignals ? "env" : "dotnet")
         {
             RedirectStandardInput = true,
