@@ -85,8 +85,11 @@ public static partial class EventServiceV2
             return dto?.accumulateEvent?.FirstOrDefault(e => e.eventNo == eventNo) is { } acc && acc.count >= items && !acc.isGetPerfectReward;
         return row.EventType switch
         {
-            EventIndex.QUEST_BY_DATE => user.userEventListData.QuestByDateEvent.FirstOrDefault(e => e.EventNo == eventNo) is { IsGetPerfectReward: false },
-            EventIndex.MISSION => user.userEventListData.MissionEvent.FirstOrDefault(e => e.EventNo == eventNo) is { MissionComplete: false },
+            EventIndex.QUEST_BY_DATE => user.userEventListData.QuestByDateEvent.FirstOrDefault(e => e.EventNo == eventNo) is { } dated
+                                        && CanReceiveQuestByDateFinalReward(dated),
+            // A phone-number mission reported complete still takes its all-clear reward, once.
+            EventIndex.MISSION => CanRecieveMissionEventAllClearReward(user, user.userEventListData.MissionEvent.FirstOrDefault(e => e.EventNo == eventNo),
+                user.allEventIdList.FirstOrDefault(e => e.EventNo == eventNo), now) == Ok,
             _ => false,
         };
     }
@@ -158,7 +161,6 @@ public static partial class EventServiceV2
         if (TableLocator.eventBaseData.Find(questData.EventId, false)?.QuestByDateEventDesc is not { } desc) return false;
         var cur = GetCurEventDayIdx(questData, TimeUtility.Now);
         if (cur >= desc.GetTotalEventDays()) return false;
-        var rewardedDays = 0;
         foreach (var (key, day) in questData.TotalQuestList)
         {
             if (key > cur) continue;
@@ -169,10 +171,16 @@ public static partial class EventServiceV2
                 else if (quest.IsClearedV2(userData, time, gameDB)) return true;
             }
             if (taken == day.QuestList.Count && !day.RewardRecieved) return true;
-            if (day.RewardRecieved) rewardedDays++;
         }
-        return rewardedDays == questData.TotalQuestList.Count && !questData.IsGetPerfectReward;
+        return CanReceiveQuestByDateFinalReward(questData);
     }
+
+    /// <summary>
+    /// The completion reward of a quest-by-date event waits once every day's reward is taken (a record without days
+    /// has none) and until it is taken itself.
+    /// </summary>
+    public static bool CanReceiveQuestByDateFinalReward(QuestByDateEventData questData) =>
+        !questData.IsGetPerfectReward && questData.TotalQuestList.Count > 0 && questData.TotalQuestList.Values.All(d => d is { RewardRecieved: true });
 
     /// <summary>Whether the HUD's event button shows a reward mark.</summary>
     public static bool IsExistEventReward()
