@@ -75,7 +75,7 @@ public sealed partial class GameDatabase
             foreach (var migration in Migrations)
             {
                 if (migration.Version <= version) continue;
-                done.Add($"[Server] database migration {migration.Version} ({migration.Name}): {migration.Apply(this)}");
+                done.Add($"[Server] database {file} migration {migration.Version} ({migration.Name}): {migration.Apply(this)}");
             }
             Execute($"PRAGMA user_version = {SchemaVersion.ToString(System.Globalization.CultureInfo.InvariantCulture)}");
             Execute("COMMIT");

@@ -53,7 +53,8 @@ public sealed class GameDatabaseMigrationTests : IDisposable
 
     private List<string> MigrationLines()
     {
-        lock (log) return log.Where(l => l.StartsWith("[Server] database migration ", StringComparison.Ordinal)).ToList();
+        // Tests beside this one open databases of their own: only this test's file counts.
+        lock (log) return log.Where(l => l.StartsWith($"[Server] database {File} migration ", StringComparison.Ordinal)).ToList();
     }
 
     private static void OpenAndClose(string folder)

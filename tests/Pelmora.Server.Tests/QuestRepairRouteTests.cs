@@ -79,9 +79,11 @@ public sealed class QuestRepairRouteTests : InProcessRouteTest
         Assert.Equal(["q091101"], quests.questRecords);
         // The first time quest was finished under its old id: it is not given again.
         Assert.Equal("", quests.timeQuest!.id);
+        // Tests beside this one log too: this player's line is the one naming its quests.
+        bool Mine(string l) => l.Contains($"player {pid}'s quests mended at load", StringComparison.Ordinal) && l.Contains("q_sub_gone", StringComparison.Ordinal);
         lock (log)
         {
-            var line = Assert.Single(log, l => l.Contains("quests mended at load", StringComparison.Ordinal));
+            var line = Assert.Single(log, Mine);
             Assert.Contains("main quest q_main_001 is now q010001", line, StringComparison.Ordinal);
             Assert.Contains("sub quest q_sub_gone has no row: dropped", line, StringComparison.Ordinal);
         }
@@ -90,7 +92,7 @@ public sealed class QuestRepairRouteTests : InProcessRouteTest
         var stamp = database.PlayerStamp(pid);
         Assert.Equal(0, Post<LoadUserDataResponse>(new LoadUserDataRequest()).Result);
         Assert.Equal(stamp, database.PlayerStamp(pid));
-        lock (log) Assert.Single(log, l => l.Contains("quests mended at load", StringComparison.Ordinal));
+        lock (log) Assert.Single(log, Mine);
     }
 
     [Fact]

@@ -83,10 +83,10 @@ public sealed class StoredFileVersionTests : IDisposable
         var written = JObject.Parse(File.ReadAllText(file));
         Assert.Equal(LocalStorage.FileVersion, (int)written[StoredForms.VersionMember]!);
         Assert.Equal(["q010001", "q_sub_001"], written["newTagData"]![nameof(NewTagType.QuestStatus)]!.Values<string>());
-        Assert.Single(log.Warnings, w => w.Contains("migrated from version 1 to 2: 1 quest marks", StringComparison.Ordinal));
+        Assert.Single(log.Warnings, w => w.Contains($"{file} migrated from version 1 to 2: 1 quest marks", StringComparison.Ordinal));
         LocalStorage.ClearData();
         Assert.True(LocalStorage.GetNewTagData(NewTagType.QuestStatus, "q010001"));
-        Assert.Single(log.Warnings, w => w.Contains("migrated from version", StringComparison.Ordinal));
+        Assert.Single(log.Warnings, w => w.Contains($"{file} migrated from version", StringComparison.Ordinal));
     }
 
     public static TheoryData<string, string> NewerFiles => new()
