@@ -62,13 +62,32 @@ public sealed partial class GameDatabase
         if (version > SchemaVersion) throw new NewerDatabaseException(file, version, SchemaVersion);
     }
 
-    /// <summary>Runs the migrations the file lacks, in one transaction, then logs what each did.</summary>
+    /// <summary>Every table, index and trigger the code makes today, each made only when missing.</summary>
+    private void CreateTodaysTables()
+    {
+        CreatePlayerTables();
+        CreateMailTables();
+        CreateUserHistoryTable();
+        CreateContestTables();
+        CreateCouponTables();
+        CreateGuildTables();
+        (worldTables, worldTitleTables, storeHistoryTable, marketTables) = (false, false, false, false);
+        EnsureWorldTables();
+        EnsureWorldTitleTables();
+        EnsureStoreHistoryTable();
+        EnsureMarketTables();
+    }
+
+    /// <summary>
+    /// Runs the migrations the file lacks, then makes what today's code makes and no migration did (a table added to
+    /// a creation above since the last migration), all in one transaction; then logs what each did.
+    /// </summary>
     private void Migrate(string file)
     {
         var version = StoredVersion();
-        if (version >= SchemaVersion) return;
         var fresh = version == 0 && TableNames().Count == 0;
         var done = new List<string>();
+        string late;
         Execute("BEGIN IMMEDIATE");
         try
         {
@@ -77,7 +96,8 @@ public sealed partial class GameDatabase
                 if (migration.Version <= version) continue;
                 done.Add($"[Server] database {file} migration {migration.Version} ({migration.Name}): {migration.Apply(this)}");
             }
-            Execute($"PRAGMA user_version = {SchemaVersion.ToString(System.Globalization.CultureInfo.InvariantCulture)}");
+            late = MadeTables(CreateTodaysTables);
+            if (version < SchemaVersion) Execute($"PRAGMA user_version = {SchemaVersion.ToString(System.Globalization.CultureInfo.InvariantCulture)}");
             Execute("COMMIT");
         }
         catch
@@ -92,9 +112,12 @@ public sealed partial class GameDatabase
             Pelmora.Engine.Log.Info($"[Server] new database {file} made at version {SchemaVersion}");
             return;
         }
-        Pelmora.Engine.Log.Warning($"[Server] database {file} migrated from version {version} to {SchemaVersion}");
+        if (done.Count > 0) Pelmora.Engine.Log.Warning($"[Server] database {file} migrated from version {version} to {SchemaVersion}");
         foreach (var line in done) Pelmora.Engine.Log.Warning(line);
+        if (late != NothingMade) Pelmora.Engine.Log.Warning($"[Server] database {file}: {late} (tables of today's code that no migration made)");
     }
+
+    private const string NothingMade = "all there already";
 
     private HashSet<string> TableNames()
     {
@@ -111,7 +134,7 @@ public sealed partial class GameDatabase
         var before = TableNames();
         create();
         var made = TableNames().Where(n => !before.Contains(n)).Order(StringComparer.Ordinal).ToList();
-        return made.Count == 0 ? "all there already" : "made " + string.Join(", ", made);
+        return made.Count == 0 ? NothingMade : "made " + string.Join(", ", made);
     }
 
     private void CreatePlayerTables() => Execute("""
@@ -148,7 +171,7 @@ public sealed partial class GameDatabase
         }
         using var count = Command("SELECT count(*) FROM world_trip");
         var trips = (long)count.ExecuteScalar()!;
-        return added.Count == 0 ? "all there already" : $"added world_trip.{string.Join(", world_trip.", added)} to {trips} trips";
+        return added.Count == 0 ? NothingMade : $"added world_trip.{string.Join(", world_trip.", added)} to {trips} trips";
     }
 
     /// <summary>Maps the renamed quest ids of every stored player to today's (<see cref="StoredIdRenames"/>).</summary>

@@ -98,10 +98,28 @@ public sealed class GameDatabaseMigrationTests : IDisposable
         if (version == UpgradeFixtures.BeforeQuestRename)
             Assert.Contains(lines, l => l.Contains("migration 6 (market support and rewards): made table world_market_reward, table world_market_support", StringComparison.Ordinal));
         else
-            Assert.All(lines.Where(l => !l.Contains("migration 7", StringComparison.Ordinal) && !l.Contains("migration 8", StringComparison.Ordinal)),
-                l => Assert.EndsWith("all there already", l));
+            Assert.Contains(lines, l => l.Contains("migration 3 (trips carry their speed-up count, truck model and battle report): all there already", StringComparison.Ordinal));
         lock (log) log.Clear();
         OpenAndClose(folder);
+        Assert.Empty(MigrationLines());
+    }
+
+    [Fact]
+    public void A_table_of_todays_code_that_a_database_of_todays_version_lacks_is_made_and_logged_once()
+    {
+        OpenAndClose(folder);
+        using (var connection = Open())
+        using (var command = connection.CreateCommand())
+        {
+            // As if a later creation had added the market tables after this version was set.
+            command.CommandText = "DROP TABLE world_market_support; DROP TABLE world_market_reward;";
+            command.ExecuteNonQuery();
+        }
+        OpenAndClose(folder);
+        OpenAndClose(folder);
+        Assert.Contains("table world_market_support", Schema().Select(s => string.Join(' ', s.Split(' ').Take(2))));
+        lock (log)
+            Assert.Single(log, l => l.Contains($"database {File}: made table world_market_reward, table world_market_support (tables of today's code that no migration made)", StringComparison.Ordinal));
         Assert.Empty(MigrationLines());
     }
 
