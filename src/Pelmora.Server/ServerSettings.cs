@@ -184,6 +184,8 @@ public sealed class ServerSettings
                                 POST /test/chat-block (body PID END-UNIX-SECONDS: the player's world chat is blocked until then) and
                                 POST /test/clock (body UNIX-SECONDS: the clock stands at that time; empty: the real clock)
           --stdin-lifetime      stop when standard input ends (for a parent process)
+          --test-restarts       serve one server after another: each line on standard input (a JSON array of these
+                                options, or "stop") stops the running server and starts the next (for a test run)
           --progress            print "PELMORA_PROGRESS pictures DONE TOTAL" lines while the pictures are made (for a parent process)
           --help                this text
         A stop (SIGINT, SIGTERM) finishes the request in hand and ends within a second.

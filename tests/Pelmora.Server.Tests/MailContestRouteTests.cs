@@ -27,7 +27,7 @@ public sealed class MailContestRouteTests : IDisposable
         // The contest's rules read the sample tables, loaded into this test's own session.
         AssetManager.Reset();
         TableLocator.ClearTableData();
-        SampleDataSet.Locate().Install();
+        PackedSampleData.Install();
         new TableLoadSequence().RunToEnd();
         database = new GameDatabase(folder);
         api = new WebApiHandler(new ServerSettings { DataFolder = folder }, database, keys) { Clock = () => Now };

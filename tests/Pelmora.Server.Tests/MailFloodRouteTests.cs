@@ -27,7 +27,7 @@ public sealed class MailFloodRouteTests : IDisposable
     {
         AssetManager.Reset();
         Tables.TableLocator.ClearTableData();
-        Tables.SampleDataSet.Locate().Install();
+        PackedSampleData.Install();
         new Tables.TableLoadSequence().RunToEnd();
         settings = new ServerSettings { DataFolder = folder, MailboxMax = 5, MailPerRecipientPerDay = 3, MailPerSenderPerDay = 5, MailFromStrangersPerDay = 50 };
         database = new GameDatabase(folder);
