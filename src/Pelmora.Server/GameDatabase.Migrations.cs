@@ -23,7 +23,7 @@ public sealed class NewerDatabaseException(string file, long version, long suppo
 public sealed partial class GameDatabase
 {
     /// <summary>The version this server writes; a migration added below raises it.</summary>
-    public const int SchemaVersion = 9;
+    public const int SchemaVersion = 10;
 
     private readonly record struct Migration(int Version, string Name, Func<GameDatabase, string> Apply);
 
@@ -46,7 +46,8 @@ public sealed partial class GameDatabase
         new(6, "market support and rewards", db => db.MadeTables(db.EnsureMarketTables)),
         new(7, "guild and member records under their field names", db => $"{db.RewriteShortGuildNames()} records rewritten"),
         new(8, "renamed quest ids in stored players", db => db.RenameStoredQuests()),
-        new(9, "the contests' vote pairs and the mail players take from strangers", db => db.MadeTables(() =>
+        new(9, "world players in rows of their own", db => db.CreateWorldPlayerRows()),
+        new(10, "the contests' vote pairs and the mail players take from strangers", db => db.MadeTables(() =>
         {
             db.CreateVotePairTable();
             db.CreateStrangerMailTable();
@@ -83,6 +84,7 @@ public sealed partial class GameDatabase
         EnsureWorldTitleTables();
         EnsureStoreHistoryTable();
         EnsureMarketTables();
+        CreateWorldPlayerTable();
     }
 
     /// <summary>
