@@ -21,6 +21,8 @@ public sealed class InteriorGradeUpCompleteTests : IDisposable
         TestPopups.StubRows();
         f.Player.userBlobData.SetThemeGrade("interior_theme_001", 2);
         f.Player.userBlobData.SetInteriorMakingSlot(2);
+        DataServiceV2.GetActionList(f.Player, ActionType.MakeInterior);
+        _ = UIManager.Instance;
         f.Player.invenData.AddStackableItem(new UserStackableItemData(900, InventoryType.Material, "item_material_wood", 20));
         f.Player.invenData.AddStackableItem(new UserStackableItemData(901, InventoryType.Material, "item_material_fabric", 20));
     }
