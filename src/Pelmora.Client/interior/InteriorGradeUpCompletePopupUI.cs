@@ -94,7 +94,14 @@ public sealed class InteriorGradeUpCompletePopupUI : SingletonBehaviour<Interior
                 .Bind<ImageSetter>(nameof(StoreUIObjectItemContext.Picture)).With<ImageShownWithSprite>())
             .Child("Rank", r => r.Anchors(0, 1, 0, 1).Pivot(0, 1).Pos(6, -6).Size(38, 38).Image(Color.White, configure: x => x.PreserveAspect = true)
                 .Bind<ImageSetter>(nameof(StoreUIObjectItemContext.RankImage)).With<ImageShownWithSprite>().BindActive(nameof(StoreUIObjectItemContext.ShowRank)))
-            .Child("Name", t => t.Anchors(0, 0, 1, 0).Pivot(0.5f, 0).Pos(0, 34).Size(-10, 26).Text("", 16, TextAnchor.MiddleCenter, UIStyle.Ink, x => x.Wrap = false)
+            .Child("Name", t => t.Anchors(0, 0, 1, 0).Pivot(0.5f, 0).Pos(0, 34).Size(-10, 26).Text("", 16, TextAnchor.MiddleCenter, UIStyle.Ink, x =>
+                {
+                    // A long object name shrinks to fit the cell.
+                    x.Wrap = false;
+                    x.ResizeTextForBestFit = true;
+                    x.ResizeTextMinSize = 11;
+                    x.ResizeTextMaxSize = 16;
+                })
                 .BindText(nameof(UIObjectItemContext.Name)))
             .Child("Score", s => s.Anchors(0.5f, 0, 0.5f, 0).Pivot(0.5f, 0).Pos(0, 6).Size(96, 26).RoundedImage(UIStyle.Of("cream"))
                 .Child("Theme", i => i.Anchors(0, 0.5f, 0, 0.5f).Pivot(0, 0.5f).Pos(4, 0).Size(22, 22).Image(Color.White, configure: x => x.PreserveAspect = true)

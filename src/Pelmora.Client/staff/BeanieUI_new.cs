@@ -58,6 +58,16 @@ public sealed class BeanieUI_new : SingletonBehaviour<BeanieUI_new>, UIBase
         // The research page's mini Beanie is made by its figure slot; the context hears of each one made.
         if (Utility.FindDeepChild(Transform, MiniBeanieSlot)?.GameObject.GetComponent<PrefabSetter>() is { } slot)
             slot.Placed += figure => context.OnAwakeBeanieCharacter(figure);
+        costumePlace = Utility.FindDeepChild(Transform, CostumePlaceSlot)?.GameObject.GetComponent<PrefabSetter>();
+        if (costumePlace is not null) costumePlace.Placed += BindPlace;
+    }
+
+    private PrefabSetter? costumePlace;
+
+    // The costume's place binds to this screen's view model.
+    private void BindPlace(GameObject copy)
+    {
+        if (copy.GetComponent<ContextHolder>() is { } placeHolder) placeHolder.Context = context;
     }
 
     /// <summary>Another screen over this one: the character's picture, drawn over every screen, gives way.</summary>
@@ -71,6 +81,7 @@ public sealed class BeanieUI_new : SingletonBehaviour<BeanieUI_new>, UIBase
         context = new BeanieContext_new(this, character);
         IsOpen = true;
         if (GetComponent<ContextHolder>() is { } holder) holder.Context = context;
+        if (costumePlace?.PlacedObject is { } place) BindPlace(place);
         context.Init(tab);
     }
 
@@ -259,13 +270,18 @@ public sealed class BeanieUI_new : SingletonBehaviour<BeanieUI_new>, UIBase
         .Child("Back", b => b.Stretch(4, 4, 4, 4).With<RawImage>(x => x.RaycastTarget = false).Bind<RawImagePathSetter>(Co + "SelectedCostume." + nameof(BeanieCostumeItemContext.BeanieBgPath)))
         .Child("Illust", i => i.Anchors(0.5f, 1, 0.5f, 1).Pivot(0.5f, 1).Pos(0, -110).Size(304, 320)
             .With<RawImage>(x => x.RaycastTarget = false).Bind<Pelmora.Story.StoryBackgroundSetter>(Co + "SelectedCostume." + nameof(BeanieCostumeItemContext.Illust)))
-        .Child("Place", p => p.Anchors(0.5f, 0, 0.5f, 0).Pivot(0.5f, 0).Pos(0, 92).Size(200, 170).Bind<PrefabSetter>(Co + nameof(BeanieCostumeContext.CharacterCostumePlacePath)))
+        .Child(CostumePlaceSlot, p => p.Anchors(0.5f, 0, 0.5f, 0).Pivot(0.5f, 0).Pos(0, 92).Size(200, 170).Bind<PrefabSetter>(Co + nameof(BeanieCostumeContext.CharacterCostumePlacePath)))
         .Child("Full", b => b.Anchors(1, 1, 1, 1).Pivot(1, 1).Pos(-10, -12).Size(150, 44)
             .KeyedButton(Co + nameof(BeanieCostumeContext.OnFullScreenClicked), Keys + "TextUI_FullScreen", UIStyle.Goto, 18, builtInKey: false));
 
-    /// <summary>Where the small Beanie stands before its costume's illustration: a round rug and the figure in the selected costume.</summary>
+    internal const string CostumePlaceSlot = "CostumePlace";
+
+    /// <summary>
+    /// Where the small Beanie stands before its costume's illustration: a round rug and the figure in the selected
+    /// costume. The screen gives each placed copy its view model.
+    /// </summary>
     internal static UITemplate CostumePlaceTemplate => UITemplates.Load(CostumePlacePath) ?? UITemplates.Register(CostumePlacePath, parent =>
-        UIBuilder.Node("BeanieCostumePlace", parent).Size(200, 170)
+        UIBuilder.Node("BeanieCostumePlace", parent).Size(200, 170).Holder(typeof(BeanieContext_new))
             .Child("Rug", r => r.Anchors(0.5f, 0, 0.5f, 0).Pivot(0.5f, 0.5f).Pos(0, 14).Size(170, 34).RoundedImage(new Color(0.22f, 0.15f, 0.11f, 0.45f)))
             .Child("Figure", f => f.Anchors(0.5f, 0, 0.5f, 0).Pivot(0.5f, 0).Pos(0, 10).Size(126, 156)
                 .Bind<PrefabSetter>(Co + "SelectedCostume." + nameof(CharacterCostumeItemContext.CostumeObjPath)))

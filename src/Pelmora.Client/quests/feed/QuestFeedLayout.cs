@@ -79,7 +79,7 @@ internal static class QuestFeedLayout
                 .Bind<ImageSetter>(P(nameof(SNSQuestItemContext.QuestIcon))).With<ImageShownWithSprite>().BindActive(P(nameof(SNSQuestItemContext.ShowIcon))))
             .Child("Name", n => n.Anchors(0, 1, 1, 1).Pivot(0, 1).Pos(112, -8).Size(-190, 32).Text("", 22, TextAnchor.MiddleLeft, UIStyle.Espresso, x => x.Wrap = false)
                 .BindText(P(nameof(SNSQuestItemContext.BeanieName))))
-            .Child("Line", l => l.Stretch(112, 50, 16, 42).Text("", 19, TextAnchor.UpperLeft, UIStyle.SoftInk, x => x.Wrap = false).BindText(P(nameof(SNSQuestItemContext.BeanieText))))
+            .Child("Line", l => l.Stretch(112, 47, 16, 40).Text("", 19, TextAnchor.UpperLeft, UIStyle.SoftInk, x => x.Wrap = false).BindText(P(nameof(SNSQuestItemContext.BeanieText))))
             .Child("Goal", g => Goal(g.Anchors(0, 0, 1, 0).Pivot(0, 0).Pos(112, 24).Size(-128, 24), P(nameof(SNSQuestItemContext.Goal) + ".")))
             .Child("Progress", g => g.Anchors(0, 0, 1, 0).Pivot(0, 0).Pos(112, 10).Size(-128, 10).RoundedImage(UIStyle.Track)
                 .Child("Fill", f => f.Stretch().Image(UIStyle.Fill, UIStyle.Rounded, i =>
