@@ -209,12 +209,12 @@ internal static class WorldVisitRoutes
         var defender = db.WorldObjectById(trip.TargetUid);
         var attack = TruckBattle.AttackOf(db, trip, now);
         var defence = TruckBattle.StoreDefence(db, defender, now);
-        var record = new WorldMapPVPResult
-        {
-            atkWin = DataCalculator.IsBattleWon(attack.Damage, defence), resultTime = now, atkUserPID = trip.Pid, atkObjectType = WorldMapFunction.GetHouseType(trip.StoreId),
-            atkObjectPosX = trip.SourceX, atkObjectPosY = trip.SourceY, atkAds = (int)Math.Min(trip.Param, BattleAdCost), atkPvpDamage = attack.Damage,
-            defUserPID = defender?.OwnerPid ?? 0, defObjectType = trip.TargetType, defObjectPosX = trip.TargetX, defObjectPosY = trip.TargetY, defPvpDamage = defence,
-        };
+        var record = WorldMapPVPResult.CreatePvpResult(0, 0, now);
+        record.atkWin = DataCalculator.IsBattleWon(attack.Damage, defence);
+        (record.atkUserPID, record.atkObjectType, record.atkObjectPosX, record.atkObjectPosY) = (trip.Pid, WorldMapFunction.GetHouseType(trip.StoreId), trip.SourceX, trip.SourceY);
+        (record.atkAds, record.atkPvpDamage) = ((int)Math.Min(trip.Param, BattleAdCost), attack.Damage);
+        (record.defUserPID, record.defObjectType, record.defObjectPosX, record.defObjectPosY) = (defender?.OwnerPid ?? 0, trip.TargetType, trip.TargetX, trip.TargetY);
+        record.defPvpDamage = defence;
         ReportRecords.Fill(db, record, trip.StoreId, defender?.StoreId);
         if (attack.Fighter is { } fighter)
         {
@@ -263,21 +263,14 @@ internal static class WorldVisitRoutes
         var source = WorldMapFunction.GetHouseType(trip.StoreId);
         if (trip.Kind == UserEventStatus.MOVE_PVE_SURVEY)
         {
-            var pve = new WorldMapEndPVESurveyResult
-            {
-                resultTime = trip.ArriveTime, atkUserPID = trip.Pid, atkObjectType = source, atkObjectPosX = trip.SourceX, atkObjectPosY = trip.SourceY,
-                targetUID = trip.TargetUid, targetType = trip.TargetType, targetLevel = trip.TargetLevel, targetPosX = trip.TargetX, targetPosY = trip.TargetY,
-            };
+            var pve = WorldMapEndPVESurveyResult.CreateEndPVESurvey(0, trip.ArriveTime, source, trip.SourceX, trip.SourceY, trip.Pid, null, 0, null,
+                trip.TargetType, trip.TargetUid, trip.TargetLevel, 0, trip.TargetX, trip.TargetY);
             if (TruckBattle.CafeRow(trip) is { } cafe) ReportRecords.Fill(pve, cafe);
             return QuenloJson.ToString(pve);
         }
         var target = db.WorldObjectById(trip.TargetUid);
-        var record = new WorldMapEndHouseSurveyResult
-        {
-            resultTime = trip.ArriveTime, atkUserPID = trip.Pid, atkObjectType = source, atkObjectPosX = trip.SourceX, atkObjectPosY = trip.SourceY,
-            destinationLevel = trip.TargetLevel, destinationType = trip.TargetType, destinationPosX = trip.TargetX, destinationPosY = trip.TargetY,
-            targetUserPID = target?.OwnerPid ?? 0,
-        };
+        var record = WorldMapEndHouseSurveyResult.CreateEndHouseSurvey(0, trip.ArriveTime, source, trip.SourceX, trip.SourceY, trip.Pid, null, 0, 0, null, null,
+            trip.TargetType, trip.TargetLevel, trip.TargetX, trip.TargetY, target?.OwnerPid ?? 0, null, 0, null, null);
         ReportRecords.Fill(db, record, trip.StoreId, target?.StoreId);
         // A computer-run cafe shows the rival row it would defend with.
         if (target is not null && TruckBattle.RivalRow(db, target) is { } rival) ReportRecords.Fill(record, rival);
